@@ -83,10 +83,16 @@ sealed class AtlasBuilder
         var (name, drawing, _, area) = cutout;
         var (frame, pivot) = (drawing.Frame, drawing.Pivot);
         return new AtlasFile.Sprite(
-            name, page, position.X, position.Y, area.Width, area.Height,
+            name,
+            page,
+            position.X,
+            position.Y,
+            area.Width,
+            area.Height,
             Left: frame.Left + area.Left / m_PixelsPerUnit - pivot.X,
             Bottom: pivot.Y - (frame.Top + area.Bottom / m_PixelsPerUnit),
-            frame.Width, frame.Height,
+            frame.Width,
+            frame.Height,
             FullLeft: frame.Left - pivot.X,
             FullBottom: pivot.Y - frame.Bottom,
             drawing.Slice

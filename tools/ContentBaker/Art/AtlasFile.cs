@@ -18,7 +18,18 @@ public sealed record AtlasFile(float PixelsPerUnit, List<string> Pages, List<Atl
 
     /// <summary>X to Height are page pixels with y down; the rest are world units from the pivot with y up.</summary>
     public sealed record Sprite(
-        string Name, int Page, int X, int Y, int Width, int Height, float Left, float Bottom,
-        float FullWidth, float FullHeight, float FullLeft, float FullBottom, float[]? Slice
+        string Name,
+        int Page,
+        int X,
+        int Y,
+        int Width,
+        int Height,
+        float Left,
+        float Bottom,
+        float FullWidth,
+        float FullHeight,
+        float FullLeft,
+        float FullBottom,
+        float[]? Slice
     );
 }

@@ -23,7 +23,10 @@ public sealed class Drawing
         Frame = ReadFrame(element);
         Pivot = element.Numbers("data-pivot", 2) is [var x, var y] ? new(x, y) : new(Frame.MidX, Frame.MidY);
         Slice = element.Numbers("data-slice", 4);
-        if (Slice is [var left, var bottom, var right, var top] && (left + right > Frame.Width || bottom + top > Frame.Height))
+        if (
+            Slice is [var left, var bottom, var right, var top]
+            && (left + right > Frame.Width || bottom + top > Frame.Height)
+        )
             throw Fault("The slice borders are wider than the sprite.");
     }
 

@@ -7,7 +7,15 @@ namespace ContentBaker.Art;
 /// <summary>Turns SVG text into outlines of the game's typeface, so that art does not depend on installed fonts.</summary>
 public sealed class Lettering(TypefacePackage package)
 {
-    static readonly HashSet<string> TextAttributes = ["x", "y", "font-size", "font-weight", "font-family", "text-anchor"];
+    static readonly HashSet<string> TextAttributes =
+    [
+        "x",
+        "y",
+        "font-size",
+        "font-weight",
+        "font-family",
+        "text-anchor",
+    ];
 
     public IReadOnlyList<string> Files => package.Files;
 

@@ -25,7 +25,10 @@ sealed class PagePacker(int width, int maxHeight)
         if (best is { } place)
         {
             m_Depths.AsSpan(place.X, size.Width).Fill(place.Y + size.Height);
-            UsedSize = new(Math.Max(UsedSize.Width, place.X + size.Width), Math.Max(UsedSize.Height, place.Y + size.Height));
+            UsedSize = new(
+                Math.Max(UsedSize.Width, place.X + size.Width),
+                Math.Max(UsedSize.Height, place.Y + size.Height)
+            );
         }
         return best;
     }

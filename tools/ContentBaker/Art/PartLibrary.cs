@@ -27,7 +27,9 @@ public sealed partial class PartLibrary
             .. sources
                 .SharedFiles(".", ".svg")
                 .Select(file => (File: file, Home: HomeOf(sources, file)))
-                .Where(shared => (folder + Path.DirectorySeparatorChar).StartsWith(shared.Home, StringComparison.Ordinal))
+                .Where(shared =>
+                    (folder + Path.DirectorySeparatorChar).StartsWith(shared.Home, StringComparison.Ordinal)
+                )
                 .OrderBy(shared => shared.Home.Length)
                 .Select(shared => shared.File),
         ];

@@ -37,7 +37,10 @@ public sealed class Raster(int width, int height)
     /// <summary>What is visible, with one clear pixel around it so that filtering keeps its edge soft.</summary>
     public SKRectI VisibleArea()
     {
-        int left = width, top = height, right = -1, bottom = -1;
+        int left = width,
+            top = height,
+            right = -1,
+            bottom = -1;
         for (var y = 0; y < height; y++)
         {
             var row = m_Pixels.AsSpan(y * width, width);

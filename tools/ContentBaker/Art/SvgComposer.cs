@@ -12,7 +12,17 @@ sealed partial class SvgComposer(PartLibrary library, Lettering lettering)
     // Drawn only where something refers to them.
     static readonly HashSet<string> Definitions =
     [
-        "defs", "symbol", "style", "title", "desc", "linearGradient", "radialGradient", "pattern", "clipPath", "mask", "filter",
+        "defs",
+        "symbol",
+        "style",
+        "title",
+        "desc",
+        "linearGradient",
+        "radialGradient",
+        "pattern",
+        "clipPath",
+        "mask",
+        "filter",
     ];
 
     static readonly HashSet<string> FrameAttributes = ["viewBox", "width", "height", "x", "y"];
@@ -162,13 +172,16 @@ sealed partial class SvgComposer(PartLibrary library, Lettering lettering)
         }
 
         var classes = source.Text("class")?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [];
-        var rules = classes.Select(name => library.Rule("." + name) ?? throw source.Fault($"There is no class '{name}'."));
+        var rules = classes.Select(name =>
+            library.Rule("." + name) ?? throw source.Fault($"There is no class '{name}'.")
+        );
         foreach (var (name, value) in rules.Append(source.Text("style")).SelectMany(Declarations))
             properties[name] = value;
         return properties;
     }
 
-    static bool IsVariable(KeyValuePair<string, string> property) => property.Key.StartsWith("--", StringComparison.Ordinal);
+    static bool IsVariable(KeyValuePair<string, string> property) =>
+        property.Key.StartsWith("--", StringComparison.Ordinal);
 
     static IEnumerable<(string Name, string Value)> Declarations(string? style) =>
         (style ?? "")

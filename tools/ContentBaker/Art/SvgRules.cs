@@ -37,6 +37,8 @@ static partial class SvgRules
         return path is not null;
     }
 
-    [GeneratedRegex(@"^(#([0-9a-fA-F]{3,4}|[0-9a-fA-F]{6}|[0-9a-fA-F]{8})|none|inherit|currentColor|(url|rgba?|hsla?)\(.+\))$")]
+    [GeneratedRegex(
+        @"^(#([0-9a-fA-F]{3,4}|[0-9a-fA-F]{6}|[0-9a-fA-F]{8})|none|inherit|currentColor|(url|rgba?|hsla?)\(.+\))$"
+    )]
     private static partial Regex PaintPattern();
 }

@@ -34,7 +34,8 @@ public sealed class SourceTree
 
     IEnumerable<string> Below(string folder, string extension)
     {
-        var prefix = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder + "/", Root)) + Path.DirectorySeparatorChar;
+        var prefix =
+            Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder + "/", Root)) + Path.DirectorySeparatorChar;
         return m_Files.Where(file =>
             file.StartsWith(prefix, StringComparison.Ordinal) && file.EndsWith(extension, StringComparison.Ordinal)
         );

@@ -12,5 +12,9 @@ public sealed class CopyStep : IBakeStep
             .Concat(sources.Files("shaders"))
             // Shaders include their shared parts when the game loads them.
             .Concat(sources.SharedFiles("shaders"))
-            .Select(file => new BakeJob(file, [file], output => output.Write(sources.Relative(file), File.ReadAllBytes(file))));
+            .Select(file => new BakeJob(
+                file,
+                [file],
+                output => output.Write(sources.Relative(file), File.ReadAllBytes(file))
+            ));
 }
