@@ -1,0 +1,16 @@
+namespace Engine;
+
+/// <summary>What the host knows of the machine. The defaults describe the one that tests run on.</summary>
+public sealed record DeviceFacts
+{
+    /// <summary>The same in every run, and at least 10 ASCII characters long.</summary>
+    public string UniqueIdentifier { get; init; } = "0123456789abcdef0123456789abcdef";
+
+    /// <summary>The user's language as a tag such as "en-US".</summary>
+    public string LanguageTag { get; init; } = "en-US";
+
+    public string Model { get; init; } = "Desktop";
+    public string OperatingSystem { get; init; } = "Android OS 10 / API-29";
+    public int MemoryMegabytes { get; init; } = 4096;
+    public int ProcessorCount { get; init; } = 4;
+}

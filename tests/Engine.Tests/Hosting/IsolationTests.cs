@@ -1,0 +1,51 @@
+using System.Runtime.Loader;
+
+namespace Engine.Tests;
+
+public class IsolationTests
+{
+    public static TheoryData<Touch> Touches => [new Touch(3, Vector2.One, TouchPhase.Moved)];
+
+    [IsolatedTheory]
+    [InlineData(TouchPhase.Began, 1)]
+    [InlineData(TouchPhase.Ended, 2.5)]
+    public void EveryCaseFindsStaticStateNew(TouchPhase phase, float number, string optional = "default")
+    {
+        Assert.True(Input.MultiTouchEnabled);
+        Input.MultiTouchEnabled = false;
+        Assert.Equal((phase == TouchPhase.Began ? 1f : 2.5f, "default"), (number, optional));
+    }
+
+    [IsolatedTheory]
+    [MemberData(nameof(Touches))]
+    public void RowsMayHoldEngineTypes(Touch touch) => Assert.Equal(3, touch.FingerId);
+
+    [IsolatedFact]
+    public void ANestedContextSharesOnlyCapturedLocals()
+    {
+        Input.MultiTouchEnabled = false;
+        var text = "in";
+        FreshContext.Run(() => text += $" {Input.MultiTouchEnabled}");
+        Assert.Equal("in True", text);
+        Assert.Throws<IOException>(() => FreshContext.Run(() => throw new IOException()));
+    }
+
+    [Fact]
+    public void AFinishedContextIsReleased()
+    {
+        WeakReference? context = null;
+        FreshContext.Run(() =>
+        {
+            context = new(AssemblyLoadContext.GetLoadContext(typeof(Input).Assembly), trackResurrection: true);
+            Assert.Equal([TouchPhase.Began], new List<TouchPhase> { TouchPhase.Began });
+        });
+
+        Assert.NotNull(context);
+        for (var attempt = 0; attempt < 20 && context.IsAlive; attempt++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(context.IsAlive);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.Loader;
+using System.Threading;
+
+namespace Playtest;
+
+/// <summary>A new copy of our own assemblies, in which every static field has its first value again.</summary>
+public sealed class FreshContext : AssemblyLoadContext, IDisposable
+{
+    const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    const int UnloadsPerCollection = 8;
+
+    // The assertion library caches every type that it compares, which would keep each context alive if it were shared.
+    static readonly string[] s_Copied = ["Engine", "Fennikins", "LocalServices", "Desktop", "Playtest", "xunit.assert"];
+    static int s_Unloads;
+
+    /// <param name="unloadable">False keeps the copy for good, and lets its code run as fast as the real game's.</param>
+    public FreshContext(bool unloadable = true)
+        : base(nameof(FreshContext), unloadable) { }
+
+    /// <summary>Whether the calling code is such a copy.</summary>
+    public static bool IsInside => GetLoadContext(typeof(FreshContext).Assembly) != Default;
+
+    /// <summary>
+    /// Runs the body as a newly started program would. It may read and write captured locals of .NET's own types.
+    /// </summary>
+    public static void Run(Action body, bool unloadable = true)
+    {
+        using var context = new FreshContext(unloadable);
+        var method = context.CopyOf(body.Method);
+        var captured = body.Target;
+        var copy = captured is null ? null : RuntimeHelpers.GetUninitializedObject(context.CopyOf(captured.GetType()));
+        CopySharedFields(captured, copy);
+        try
+        {
+            method.Invoke(copy, BindingFlags.DoNotWrapExceptions, null, null, null);
+        }
+        finally
+        {
+            CopySharedFields(copy, captured);
+        }
+    }
+
+    public Type CopyOf(Type type) =>
+        LoadFromAssemblyName(type.Assembly.GetName()).GetType(type.FullName ?? type.Name, throwOnError: true)!;
+
+    public MethodInfo CopyOf(MethodInfo method) =>
+        (MethodInfo)
+            LoadFromAssemblyName(method.Module.Assembly.GetName()).ManifestModule.ResolveMethod(method.MetadataToken)!;
+
+    public void Dispose()
+    {
+        if (!IsCollectible)
+            return;
+        Unload();
+
+        // Compiled code is invisible to the collector's budget, so nothing else would hurry its release.
+        if (Interlocked.Increment(ref s_Unloads) % UnloadsPerCollection == 0)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+    }
+
+    protected override Assembly? Load(AssemblyName assembly) =>
+        assembly.Name is { } name && (s_Copied.Contains(name) || name.EndsWith(".Tests", StringComparison.Ordinal))
+            ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, name + ".dll"))
+            : null;
+
+    static void CopySharedFields(object? from, object? to)
+    {
+        if (from is null || to is null)
+            return;
+        foreach (var source in from.GetType().GetFields(AnyInstance))
+        {
+            if (to.GetType().GetField(source.Name, AnyInstance) is { } target && target.FieldType == source.FieldType)
+                target.SetValue(to, source.GetValue(from));
+        }
+    }
+}
