@@ -1,0 +1,35 @@
+namespace Engine;
+
+/// <summary>A file of baked content.</summary>
+/// <param name="FullPath">Where it lies on disk.</param>
+/// <param name="RelativePath">Its path in the content folder, with "/": the name that errors give.</param>
+public sealed record ContentFile(string FullPath, string RelativePath)
+{
+    ContentNode? m_Yaml;
+
+    /// <summary>The file's name without its extension.</summary>
+    public string Name => Path.GetFileNameWithoutExtension(RelativePath);
+
+    public string Extension => Path.GetExtension(RelativePath);
+
+    public byte[] ReadBytes() => File.ReadAllBytes(FullPath);
+
+    public string ReadText() => File.ReadAllText(FullPath);
+
+    public ContentNode ReadYaml() => m_Yaml ??= YamlReader.Parse(ReadText(), RelativePath);
+
+    /// <summary>Another file of the same folder, if it exists.</summary>
+    public ContentFile? Sibling(string fileName)
+    {
+        string path = Path.Combine(Path.GetDirectoryName(FullPath)!, fileName);
+        return File.Exists(path)
+            ? new ContentFile(path, RelativePath[..(RelativePath.LastIndexOf('/') + 1)] + fileName)
+            : null;
+    }
+
+    public ContentException Error(string message, int line = 1) => new($"{RelativePath}:{line}: {message}");
+
+    public bool Equals(ContentFile? other) => FullPath == other?.FullPath;
+
+    public override int GetHashCode() => StableHash.Of(FullPath);
+}

@@ -1,0 +1,20 @@
+namespace Engine;
+
+/// <summary>The one <see cref="RandomGenerator"/> that all game code shares and re-seeds.</summary>
+public static class Rng
+{
+    static readonly RandomGenerator Shared = new();
+
+    /// <inheritdoc cref="RandomGenerator.Value"/>
+    public static float Value => Shared.Value;
+
+    public static Vector2 InsideUnitCircle => Shared.InsideUnitCircle;
+
+    public static void Seed(int seed) => Shared.Seed(seed);
+
+    /// <inheritdoc cref="RandomGenerator.Range(float, float)"/>
+    public static float Range(float min, float max) => Shared.Range(min, max);
+
+    /// <inheritdoc cref="RandomGenerator.Range(int, int)"/>
+    public static int Range(int min, int max) => Shared.Range(min, max);
+}

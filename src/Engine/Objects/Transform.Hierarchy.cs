@@ -1,0 +1,110 @@
+namespace Engine;
+
+public sealed partial class Transform
+{
+    readonly List<Transform> m_Children = [];
+    Transform? m_Parent;
+
+    /// <summary>Setting it keeps the place in the world.</summary>
+    public Transform? Parent
+    {
+        get => Read(m_Parent);
+        set => SetParent(value);
+    }
+
+    public Transform Root => m_Parent?.Root ?? this;
+
+    /// <summary>The live list: walk a copy when children come or go on the way.</summary>
+    public IReadOnlyList<Transform> Children => m_Children;
+
+    public int ChildCount => m_Children.Count;
+
+    /// <summary>The place among the parent's children; 0 for a root.</summary>
+    public int SiblingIndex
+    {
+        get => m_Parent?.m_Children.IndexOf(this) ?? 0;
+        set
+        {
+            if (m_Parent?.m_Children is not { } siblings)
+                return;
+            siblings.Remove(this);
+            siblings.Insert(Maths.Clamp(value, 0, siblings.Count), this);
+            HierarchyVersion++;
+        }
+    }
+
+    /// <summary>Differs whenever any object has changed its parent or its place among its siblings.</summary>
+    internal static int HierarchyVersion { get; private set; }
+
+    public Transform GetChild(int index) => m_Children[index];
+
+    /// <summary>Follows a path of child names, active or not; "." and ".." work as in a file system.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? at = this;
+        foreach (Range part in path.AsSpan().Split('/'))
+        {
+            at = path.AsSpan(part) switch
+            {
+                "" or "." => at,
+                ".." => at?.m_Parent,
+                var name => at?.ChildNamed(name),
+            };
+        }
+        return at;
+    }
+
+    /// <summary>Also true for the transform itself.</summary>
+    public bool IsChildOf(Transform ancestor) => this == ancestor || (m_Parent?.IsChildOf(ancestor) ?? false);
+
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        parent = parent.OrNull();
+        if (parent == Parent)
+            return;
+        if (parent is not null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"'{SceneObject.Path}' cannot become its own descendant.");
+
+        SceneObject.BecomeRootOf(parent is null ? SceneObject.Scene : null);
+        if (keepWorldPose)
+            LinkAt(parent, Position, Rotation, WorldScale);
+        else
+            Link(parent);
+        SceneObject.RefreshActivity();
+    }
+
+    internal void LinkAt(Transform? parent, Vector3 position, Quaternion rotation, Vector3 worldScale)
+    {
+        Link(parent);
+        Position = position;
+        Rotation = rotation;
+
+        // No local scale undoes a parent's 0, so such an axis keeps what it had.
+        Vector3 above = parent?.WorldScale ?? Vector3.One;
+        LocalScale = Vector3.ConditionalSelect(
+            Vector3.Equals(above, Vector3.Zero),
+            m_Scale,
+            Unscale(worldScale, above)
+        );
+    }
+
+    /// <summary>Changes the parent and nothing else: no hooks, no scene lists.</summary>
+    internal void Link(Transform? parent)
+    {
+        m_Parent?.m_Children.Remove(this);
+        m_Parent = parent;
+        parent?.m_Children.Add(this);
+        HierarchyVersion++;
+        Invalidate();
+    }
+
+    Transform? ChildNamed(ReadOnlySpan<char> name)
+    {
+        foreach (Transform child in m_Children)
+        {
+            if (name.SequenceEqual(child.Name))
+                return child;
+        }
+        return null;
+    }
+}

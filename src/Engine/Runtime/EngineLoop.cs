@@ -1,0 +1,111 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Starts, steps and stops the engine. Its state is class-wide, so it runs once in a load context.</summary>
+public static class EngineLoop
+{
+    static readonly ConcurrentQueue<Action> Posted = [];
+    static IHost? s_Host;
+    static int s_MainThreadId;
+
+    public static IHost Host => s_Host ?? throw new InvalidOperationException("The engine has not been started.");
+
+    public static bool IsStarted => s_Host is not null;
+
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == s_MainThreadId;
+
+    public static bool HasFocus { get; private set; } = true;
+
+    public static bool IsPaused { get; private set; }
+
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>Brings the engine up with one empty scene.</summary>
+    public static void Start(IHost host)
+    {
+        s_Host = host;
+        s_MainThreadId = Environment.CurrentManagedThreadId;
+        Rng.Seed(host.Seed);
+        TypeRegistry.Use(host.GameAssemblies);
+        ContentStore.Use(host.ContentFolders);
+    }
+
+    /// <summary>Runs the load hooks around the loading of the game's first scene.</summary>
+    public static void Launch(string firstScene)
+    {
+        ILoadHook[] hooks =
+        [
+            .. TypeRegistry
+                .Concrete<ILoadHook>()
+                .OrderBy(type => type.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0)
+                .Select(type => (ILoadHook)AuthoredType.Of(type).Create()),
+        ];
+        foreach (ILoadHook hook in hooks)
+            Log.Guard(hook.BeforeFirstScene);
+        if (SceneManager.Find(firstScene) is null)
+            SceneManager.Load(firstScene);
+        foreach (ILoadHook hook in hooks)
+            Log.Guard(hook.AfterFirstScene);
+    }
+
+    /// <summary>Advances the game by one frame of <see cref="Time.Step"/>.</summary>
+    public static void Step()
+    {
+        BeginFrame();
+        FrameHooks.Run(Hook.FixedStep);
+        RoutineScheduler.Run(RoutinePhase.FixedStep);
+        FrameHooks.Run(Hook.Frame);
+        RoutineScheduler.Run(RoutinePhase.Frame);
+        FrameHooks.Run(Hook.AfterFrame);
+        EngineObject.DestroyDue();
+        RoutineScheduler.Run(RoutinePhase.EndOfFrame);
+        EngineObject.DestroyDue();
+    }
+
+    /// <summary>Runs an action on the main thread at the start of the next frame. Any thread may call this.</summary>
+    public static void Post(Action action) => Posted.Enqueue(action);
+
+    public static void SetFocus(bool focused)
+    {
+        if (HasFocus == focused)
+            return;
+        HasFocus = focused;
+        Broadcast(Hook.Focused, focused);
+    }
+
+    public static void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+        IsPaused = paused;
+        Broadcast(Hook.Paused, paused);
+    }
+
+    /// <summary>Raises the quit hook, then destroys every object.</summary>
+    public static void Stop()
+    {
+        if (IsQuitting)
+            return;
+        IsQuitting = true;
+        Broadcast(Hook.Quitting, state: true);
+        SceneManager.DestroyEverything();
+    }
+
+    static void BeginFrame()
+    {
+        Time.Advance();
+        for (int waiting = Posted.Count; waiting > 0 && Posted.TryDequeue(out Action? action); waiting--)
+            Log.Guard(action);
+    }
+
+    static void Broadcast(Hook hook, bool state)
+    {
+        foreach (Component component in SceneManager.FindAll<Component>())
+        {
+            if (component.IsAlive())
+                component.Run(hook, state);
+        }
+    }
+}

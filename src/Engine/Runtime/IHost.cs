@@ -1,0 +1,22 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Everything the engine takes from the outside world.</summary>
+public interface IHost
+{
+    /// <summary>Folders of baked content; a later one lies over the earlier ones.</summary>
+    IReadOnlyList<string> ContentFolders { get; }
+
+    /// <summary>Where the classes named in content, and the load hooks, are looked for besides the engine.</summary>
+    IReadOnlyList<Assembly> GameAssemblies { get; }
+
+    /// <summary>The device's clock, which its owner can change.</summary>
+    DateTime UtcNow { get; }
+
+    /// <summary>Seconds since start-up that never go back, and go on while the frames are halted.</summary>
+    double RealSeconds { get; }
+
+    /// <summary>The first seed of <see cref="Rng"/>.</summary>
+    int Seed { get; }
+}

@@ -1,0 +1,24 @@
+namespace Engine;
+
+/// <summary>The game's own time. Every frame is one fixed step, and there is no time scale.</summary>
+public static class Time
+{
+    public const int FramesPerSecond = 60;
+    public const float Step = 1f / FramesPerSecond;
+
+    /// <summary>The length of a frame, and of a fixed step.</summary>
+    public static float DeltaTime => Step;
+
+    public static int FrameCount { get; private set; }
+
+    /// <summary>Seconds of frames since start-up.</summary>
+    public static float Elapsed => (float)ElapsedExact;
+
+    /// <inheritdoc cref="Elapsed"/>
+    public static double ElapsedExact => (double)FrameCount / FramesPerSecond;
+
+    /// <inheritdoc cref="IHost.RealSeconds"/>
+    public static double RealSeconds => EngineLoop.Host.RealSeconds;
+
+    internal static void Advance() => FrameCount++;
+}

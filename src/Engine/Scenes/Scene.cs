@@ -1,0 +1,17 @@
+namespace Engine;
+
+/// <summary>A group of root objects that are loaded and unloaded together.</summary>
+public sealed class Scene
+{
+    internal Scene(string name) => Name = name;
+
+    public string Name { get; }
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    public IReadOnlyList<SceneObject> Roots => RootList;
+
+    internal List<SceneObject> RootList { get; } = [];
+
+    internal bool IsUnloading { get; set; }
+}

@@ -1,0 +1,142 @@
+namespace Engine;
+
+public enum LoadMode
+{
+    /// <summary>Unloads every other scene first.</summary>
+    Single,
+    Additive,
+}
+
+/// <summary>The loaded scenes, oldest first. Two of one name may be loaded at a time.</summary>
+public static class SceneManager
+{
+    static readonly List<Scene> Loaded = [];
+    static readonly Scene Kept = new("Kept");
+    static Scene? s_Active;
+
+    public static event Action<Scene>? SceneLoaded;
+
+    public static event Action<Scene>? SceneUnloaded;
+
+    public static IReadOnlyList<Scene> Scenes => Loaded;
+
+    /// <summary>The scene that new objects join.</summary>
+    public static Scene ActiveScene
+    {
+        get => s_Active ??= Loaded.Find(scene => !scene.IsUnloading) ?? CreateEmpty("Untitled");
+        set => s_Active = value.IsLoaded ? value : throw new ArgumentException($"'{value.Name}' is not loaded.");
+    }
+
+    /// <summary>The roots of every scene in load order, after those that are kept across loads.</summary>
+    public static SceneObject[] AllRoots => [.. Kept.Roots, .. Loaded.SelectMany(scene => scene.Roots)];
+
+    public static bool Exists(string name) => ContentStore.SceneFile(name) is not null;
+
+    /// <summary>The oldest loaded scene of this name.</summary>
+    public static Scene? Find(string name) => Loaded.Find(scene => scene.Name == name);
+
+    public static Scene CreateEmpty(string name)
+    {
+        var scene = new Scene(name);
+        Loaded.Add(scene);
+        return scene;
+    }
+
+    /// <summary>Loads inside the call: the creation and enable hooks have run when it returns.</summary>
+    public static Scene Load(string name, LoadMode mode = LoadMode.Single)
+    {
+        ContentFile file = ContentStore.SceneFile(name) ?? throw new ContentException($"There is no scene '{name}'.");
+        SceneObject[] roots = ObjectBuilder.BuildScene(file);
+        if (mode == LoadMode.Single)
+            UnloadAll();
+
+        Scene scene = CreateEmpty(name);
+        if (mode == LoadMode.Single)
+            s_Active = scene;
+        foreach (SceneObject root in roots)
+            root.BecomeRootOf(scene);
+        SceneObject.RefreshActivity(roots);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    public static AsyncOperation LoadAsync(string name, LoadMode mode = LoadMode.Single) =>
+        AsyncOperation.NextFrame(() => Load(name, mode));
+
+    /// <summary>Unloads the oldest scene of this name; none when there is no such scene.</summary>
+    public static AsyncOperation? UnloadAsync(string name) =>
+        Loaded.Find(scene => scene.Name == name && !scene.IsUnloading) is { } found ? UnloadAsync(found) : null;
+
+    public static AsyncOperation UnloadAsync(Scene scene)
+    {
+        scene.IsUnloading = true;
+        return AsyncOperation.NextFrame(() => Unload(scene));
+    }
+
+    /// <summary>Lets a root object outlive its scene. An object with a parent shares that parent's fate.</summary>
+    public static void KeepAcrossLoads(SceneObject root)
+    {
+        if (root.RootOf is not null && root.RootOf != Kept)
+            root.BecomeRootOf(Kept);
+    }
+
+    public static void MoveToScene(SceneObject target, Scene scene)
+    {
+        target.Transform.SetParent(null);
+        target.EnterScene(scene);
+    }
+
+    public static T? FindFirst<T>(bool includeInactive = false)
+        where T : class =>
+        SearchedRoots(includeInactive)
+            .Select(root => root.GetComponentInChildren<T>(includeInactive))
+            .FirstOrDefault(found => found is not null);
+
+    /// <summary>Components of a class or interface, in the order of <see cref="AllRoots"/> and depth first.</summary>
+    public static T[] FindAll<T>(bool includeInactive = false)
+        where T : class
+    {
+        using var found = ScratchList<T>.Rent();
+        foreach (SceneObject root in SearchedRoots(includeInactive))
+            root.CollectComponents(found.Items, includeInactive);
+        return [.. found.Items];
+    }
+
+    internal static void DestroyEverything()
+    {
+        UnloadAll();
+        DestroyRoots(Kept);
+    }
+
+    static IEnumerable<SceneObject> SearchedRoots(bool includeInactive) =>
+        AllRoots.Where(root => includeInactive || root.ActiveInHierarchy);
+
+    static void UnloadAll()
+    {
+        foreach (Scene scene in Loaded.ToArray())
+            Unload(scene);
+    }
+
+    static void Unload(Scene scene)
+    {
+        if (!scene.IsLoaded)
+            return;
+        scene.IsUnloading = true;
+        scene.IsLoaded = false;
+        if (s_Active == scene)
+            s_Active = null;
+        DestroyRoots(scene);
+        Loaded.Remove(scene);
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    static void DestroyRoots(Scene scene)
+    {
+        foreach (SceneObject root in scene.Roots.ToArray())
+        {
+            // An earlier root's hooks may have rescued this one.
+            if (root.RootOf == scene)
+                EngineObject.DestroyImmediate(root);
+        }
+    }
+}
