@@ -1,10 +1,12 @@
 using ContentBaker;
+using ContentBaker.Sound;
 
 const string Usage = """
     Run from the repository's root:
       bake                              bring artifacts/content and artifacts/test-content up to date
       sheet OUT.png PATH... [OPTIONS]   draw a contact sheet of SVG files, or of whole folders of them
       sprite OUT.png PATH [OPTIONS]     the same with large cells
+      measure PATH...                   print the peak, loudness and loop seam of baked sounds
     Options: --only NAME,PATTERN*  --cell PIXELS  --columns COUNT  --background COLOUR
     """;
 
@@ -21,6 +23,8 @@ try
         case ["sprite", _, _, ..]:
             project.DrawSheet(args[1..], defaultCell: 880);
             return 0;
+        case ["measure", _, ..]:
+            return MeasureCommand.Run(args[1..]) ? 0 : 1;
         default:
             Console.Error.WriteLine(Usage);
             return 2;

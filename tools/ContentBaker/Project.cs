@@ -2,7 +2,9 @@ using System.Diagnostics;
 using ContentBaker.Art;
 using ContentBaker.Copying;
 using ContentBaker.Preview;
+using ContentBaker.Sound;
 using ContentBaker.Typeface;
+using ContentBaker.Video;
 
 namespace ContentBaker;
 
@@ -29,7 +31,15 @@ sealed class Project(string root)
     IBakeStep[] Steps()
     {
         var lettering = new Lettering(m_Typeface);
-        return [new AtlasStep(lettering), new TextureStep(lettering), new CopyStep()];
+        return
+        [
+            new AtlasStep(lettering),
+            new TextureStep(lettering),
+            new CopyStep(),
+            new SoundStep(),
+            new VoiceStep(),
+            new VideoStep(lettering),
+        ];
     }
 
     bool Bake(string sources, string name, IBakeStep[] steps)
