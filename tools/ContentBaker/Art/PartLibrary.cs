@@ -71,7 +71,9 @@ public sealed partial class PartLibrary
             var selector = rule.Groups[1].Value.Trim();
             if (!SelectorPattern().IsMatch(selector))
                 throw style.Fault($"Only ':root' and '.class' can be styled, not '{selector}'.");
-            m_Rules[selector] = $"{Rule(selector)};{rule.Groups[2].Value}";
+            // Every file adds its defaults to the root, but a class is replaced whole, like a part.
+            var declarations = rule.Groups[2].Value;
+            m_Rules[selector] = selector == ":root" ? $"{Rule(selector)};{declarations}" : declarations;
         }
     }
 
