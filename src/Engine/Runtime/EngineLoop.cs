@@ -83,7 +83,7 @@ public static class EngineLoop
         Broadcast(Hook.Paused, paused);
     }
 
-    /// <summary>Raises the quit hook, then destroys every object.</summary>
+    /// <summary>Raises the quit hook, destroys every object and saves the preferences.</summary>
     public static void Stop()
     {
         if (IsQuitting)
@@ -91,11 +91,13 @@ public static class EngineLoop
         IsQuitting = true;
         Broadcast(Hook.Quitting, state: true);
         SceneManager.DestroyEverything();
+        Preferences.Save();
     }
 
     static void BeginFrame()
     {
         Time.Advance();
+        Input.BeginFrame(Host.Input, Time.Step);
         for (int waiting = Posted.Count; waiting > 0 && Posted.TryDequeue(out Action? action); waiting--)
             Log.Guard(action);
     }

@@ -1,3 +1,4 @@
+using System.Net.Http;
 using System.Reflection;
 
 namespace Engine;
@@ -19,4 +20,24 @@ public interface IHost
 
     /// <summary>The first seed of <see cref="Rng"/>.</summary>
     int Seed { get; }
+
+    /// <summary>The player's own folder, which exists and can be written to.</summary>
+    string DataFolder { get; }
+
+    DeviceFacts Device { get; }
+
+    InputQueue Input { get; }
+
+    BridgeAnswers Bridge { get; }
+
+    NetworkReachability Reachability { get; }
+
+    /// <summary>Carries every <see cref="WebRequest"/>.</summary>
+    HttpMessageHandler Web { get; }
+
+    /// <summary>How long the game may stand still for a reply. Above zero, replies arrive on the same frame in every run.</summary>
+    TimeSpan WebPatience { get; }
+
+    /// <summary>Shows a web page or a new mail outside the game.</summary>
+    void OpenUrl(Uri url);
 }

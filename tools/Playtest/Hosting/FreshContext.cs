@@ -12,7 +12,7 @@ public sealed class FreshContext : AssemblyLoadContext, IDisposable
     const int UnloadsPerCollection = 8;
 
     // The assertion library caches every type that it compares, which would keep each context alive if it were shared.
-    static readonly string[] s_Copied = ["Engine", "Fennikins", "LocalServices", "Desktop", "Playtest", "xunit.assert"];
+    static readonly string[] Copied = ["Engine", "Fennikins", "LocalServices", "Desktop", "Playtest", "xunit.assert"];
     static int s_Unloads;
 
     /// <param name="unloadable">False keeps the copy for good, and lets its code run as fast as the real game's.</param>
@@ -63,10 +63,14 @@ public sealed class FreshContext : AssemblyLoadContext, IDisposable
         }
     }
 
+    internal static bool IsTests(Assembly assembly) => IsTests(assembly.GetName().Name);
+
     protected override Assembly? Load(AssemblyName assembly) =>
-        assembly.Name is { } name && (s_Copied.Contains(name) || name.EndsWith(".Tests", StringComparison.Ordinal))
+        assembly.Name is { } name && (Copied.Contains(name) || IsTests(name))
             ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, name + ".dll"))
             : null;
+
+    static bool IsTests(string? name) => name?.EndsWith(".Tests", StringComparison.Ordinal) ?? false;
 
     static void CopySharedFields(object? from, object? to)
     {

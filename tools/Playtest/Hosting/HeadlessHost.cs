@@ -1,0 +1,53 @@
+using System.Reflection;
+using System.Runtime.Loader;
+using Desktop;
+
+namespace Playtest;
+
+/// <summary>A host with no window, whose time passes only as frames are stepped.</summary>
+public sealed class HeadlessHost : GameHost
+{
+    readonly PlayOptions m_Options;
+    readonly TemporaryFolder? m_OwnFolder;
+
+    public HeadlessHost(PlayOptions options)
+    {
+        m_Options = options;
+        DataFolder = Directory.CreateDirectory(options.DataFolder ?? (m_OwnFolder = new()).Path).FullName;
+        WebPatience = TimeSpan.FromSeconds(10);
+    }
+
+    public override IReadOnlyList<string> ContentFolders =>
+        [
+            .. base.ContentFolders,
+            FindBaked("test-content"),
+            .. m_Options.ExtraContent is { } extra ? [extra] : Array.Empty<string>(),
+        ];
+
+    public override IReadOnlyList<Assembly> GameAssemblies =>
+        [.. base.GameAssemblies, typeof(HeadlessHost).Assembly, .. TestAssemblies];
+    public override DateTime UtcNow => m_Options.StartUtc + TimeSpan.FromSeconds(RealSeconds) + ClockOffset;
+    public override double RealSeconds => Time.ElapsedExact + TimeAway.TotalSeconds;
+    public override int Seed => m_Options.Seed;
+    public override string DataFolder { get; }
+    public override DeviceFacts Device => m_Options.Device;
+
+    /// <summary>How far the device's owner has set its clock forward.</summary>
+    public TimeSpan ClockOffset { get; set; }
+
+    /// <summary>Real time that has passed without frames.</summary>
+    public TimeSpan TimeAway { get; set; }
+
+    public List<Uri> OpenedUrls { get; } = [];
+
+    static IEnumerable<Assembly> TestAssemblies =>
+        AssemblyLoadContext.GetLoadContext(typeof(HeadlessHost).Assembly)?.Assemblies.Where(FreshContext.IsTests) ?? [];
+
+    public override void OpenUrl(Uri url) => OpenedUrls.Add(url);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        m_OwnFolder?.Dispose();
+    }
+}

@@ -1,0 +1,33 @@
+using Desktop;
+
+namespace Playtest;
+
+/// <summary>The real game, started as a player would start it.</summary>
+public sealed partial class Playthrough : TestEngine
+{
+    Playthrough(PlayOptions options)
+        : base(options) { }
+
+    public static new Playthrough Start(PlayOptions? options = null) => Start(save: null, options);
+
+    /// <summary>Starts the game for a player who has played before.</summary>
+    public static Playthrough Start(SavedGame? save, PlayOptions? options = null)
+    {
+        var game = Prepare(options ?? new());
+        game.Launch(save);
+        return game;
+    }
+
+    /// <summary>Waits until the flow shows this view.</summary>
+    public void WaitForView(string view) => WaitFor("/" + view);
+
+    /// <summary>The engine alone; <see cref="Launch"/> starts the game on it.</summary>
+    internal static Playthrough Prepare(PlayOptions options) => new(options);
+
+    internal void Launch(SavedGame? save)
+    {
+        save?.WriteTo(Host.DataFolder);
+        EngineLoop.Launch(GameHost.FirstScene);
+        FailOnLoggedException();
+    }
+}

@@ -1,0 +1,24 @@
+using System.Runtime.CompilerServices;
+
+namespace Playtest;
+
+/// <summary>A player's past, told as what happened in an earlier run of the game. Each is a property of <see cref="Saves"/>.</summary>
+public sealed class SavedGame(Action<Playthrough> past, [CallerMemberName] string name = "")
+{
+    public static SavedGame Named(string name) =>
+        typeof(Saves).GetProperty(name)?.GetValue(null) as SavedGame
+        ?? throw new PlaytestException($"There is no saved game '{name}'.");
+
+    /// <summary>Lives through the past in a game of its own, so the files are the ones that the game really writes.</summary>
+    public void WriteTo(string dataFolder)
+    {
+        var ownName = name;
+        FreshContext.Run(() => Named(ownName).Play(dataFolder));
+    }
+
+    void Play(string dataFolder)
+    {
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = dataFolder });
+        past(game);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Runtime.CompilerServices;
+
+namespace Playtest;
+
+/// <summary>The engine with all content but no scene, stepped by hand. A logged exception fails the run.</summary>
+public partial class TestEngine : IDisposable
+{
+    /// <summary>How long a wait lasts before it fails: a minute of game time.</summary>
+    public const int PatienceFrames = 60 * Time.FramesPerSecond;
+
+    readonly List<LogEntry> m_Log = [];
+    int m_CheckedEntries;
+
+    protected TestEngine(PlayOptions options)
+    {
+        if (!FreshContext.IsInside || EngineLoop.IsStarted)
+            throw new PlaytestException(
+                "The engine starts once in a fresh context: use [IsolatedFact] or FreshContext.Run."
+            );
+        Host = new(options);
+        options.SetUp?.Invoke(Host);
+        Engine.Log.Written += Record;
+        EngineLoop.Start(Host);
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>Set it when the test provokes exceptions in hooks or routines, and reads them from <see cref="Log"/>.</summary>
+    public bool ExpectsExceptions { get; set; }
+
+    /// <summary>Everything logged so far.</summary>
+    public IReadOnlyList<LogEntry> Log
+    {
+        get
+        {
+            lock (m_Log)
+                return [.. m_Log];
+        }
+    }
+
+    public static TestEngine Start(PlayOptions? options = null) => new(options ?? new());
+
+    public IReadOnlyList<string> Logged(LogLevel level) =>
+        [.. Log.Where(entry => entry.Level == level).Select(entry => entry.Message)];
+
+    public void Step(int frames = 1)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            EngineLoop.Step();
+            FailOnLoggedException();
+        }
+    }
+
+    public void StepSeconds(double seconds) => Step((int)Math.Round(seconds * Time.FramesPerSecond));
+
+    /// <summary>Steps until the condition holds, which may be at once.</summary>
+    public void WaitUntil(
+        Func<bool> condition,
+        int mostFrames = PatienceFrames,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        for (var frame = 0; !condition(); frame++)
+        {
+            if (frame == mostFrames)
+                throw new PlaytestException($"Waited {mostFrames} frames in vain for: {what}{DescribeSituation()}");
+            Step();
+        }
+    }
+
+    /// <summary>Waits for an active object. The path may start at any ancestor, or at a root with "/".</summary>
+    public SceneObject WaitFor(string path)
+    {
+        SceneObject? found = null;
+        WaitUntil(() => (found = SceneObject.Find(path)) is not null, what: path);
+        return found!;
+    }
+
+    public void WaitUntilGone(string path) => WaitUntil(() => SceneObject.Find(path) is null, what: $"{path} to go");
+
+    /// <summary>Sets the device's clock forward or back, as its owner could. No real time passes.</summary>
+    public void MoveClock(TimeSpan amount) => Host.ClockOffset += amount;
+
+    /// <summary>Leaves the window for a while, during which time passes and frames do not, and comes back.</summary>
+    public void Leave(TimeSpan duration, bool minimise = false)
+    {
+        Host.LoseFocus();
+        EngineLoop.SetPaused(minimise);
+        Host.TimeAway += duration;
+        EngineLoop.SetPaused(false);
+        EngineLoop.SetFocus(true);
+        FailOnLoggedException();
+    }
+
+    /// <summary>Quits as a closed window does.</summary>
+    public void Dispose()
+    {
+        EngineLoop.Stop();
+        Engine.Log.Written -= Record;
+        Host.Dispose();
+        FailOnLoggedException();
+    }
+
+    protected void FailOnLoggedException()
+    {
+        lock (m_Log)
+        {
+            var index = m_Log.FindIndex(m_CheckedEntries, static entry => entry.Level == LogLevel.Exception);
+            m_CheckedEntries = m_Log.Count;
+            if (index >= 0 && !ExpectsExceptions)
+                throw new PlaytestException($"Frame {Time.FrameCount}: {m_Log[index].Message}", m_Log[index].Exception);
+        }
+    }
+
+    string DescribeSituation()
+    {
+        var complaints = Log.Where(entry => entry.Level != LogLevel.Info).TakeLast(10).Select(entry => $"\n{entry}");
+        return $"\nScenes: {string.Join(", ", SceneManager.Scenes.Select(scene => scene.Name))}{string.Concat(complaints)}";
+    }
+
+    void Record(LogEntry entry)
+    {
+        lock (m_Log)
+            m_Log.Add(entry);
+    }
+}
