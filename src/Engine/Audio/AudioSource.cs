@@ -114,7 +114,8 @@ public sealed class AudioSource : Component
     public void PlayDelayed(float seconds) => Start(() => Mixer.SampleAt(seconds));
 
     /// <summary>Starts at a time on <see cref="Mixer.Clock"/>.</summary>
-    public void PlayScheduled(double clockTime) => Start(() => Math.Max(0, Mixer.SampleAt(clockTime) - Mixer.SampleClock));
+    public void PlayScheduled(double clockTime) =>
+        Start(() => Math.Max(0, Mixer.SampleAt(clockTime) - Mixer.SampleClock));
 
     /// <summary>Ends the playing clip at a time on <see cref="Mixer.Clock"/>; the largest double means never.</summary>
     public void SetScheduledEnd(double clockTime)

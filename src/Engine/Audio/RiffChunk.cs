@@ -20,11 +20,17 @@ readonly record struct RiffChunk(string Name, long Start, int Size)
         for (long place = Start; place + 8 <= Start + Size; )
         {
             byte[] header = new RiffChunk("", place, 8).Read(file);
-            var chunk = new RiffChunk(Encoding.ASCII.GetString(header, 0, 4), place + 8, BitConverter.ToInt32(header, 4));
+            var chunk = new RiffChunk(
+                Encoding.ASCII.GetString(header, 0, 4),
+                place + 8,
+                BitConverter.ToInt32(header, 4)
+            );
             bool isList = chunk.Name is "RIFF" or "LIST";
             if (chunk.Size < (isList ? 4 : 0) || chunk.Start + chunk.Size > Start + Size)
                 throw new InvalidDataException("the file is cut short or of another kind");
-            yield return isList ? new((chunk with { Size = 4 }).ReadText(file), chunk.Start + 4, chunk.Size - 4) : chunk;
+            yield return isList
+                ? new((chunk with { Size = 4 }).ReadText(file), chunk.Start + 4, chunk.Size - 4)
+                : chunk;
             place = chunk.Start + chunk.Size + chunk.Size % 2;
         }
     }

@@ -62,6 +62,7 @@ public static class EngineLoop
         EngineObject.DestroyDue();
         RoutineScheduler.Run(RoutinePhase.EndOfFrame);
         EngineObject.DestroyDue();
+        Mixer.Step();
     }
 
     /// <summary>Runs an action on the main thread at the start of the next frame. Any thread may call this.</summary>

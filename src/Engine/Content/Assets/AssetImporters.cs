@@ -8,6 +8,7 @@ static class AssetImporters
         [".json"] = TextAsset.Import,
         [".xml"] = TextAsset.Import,
         [".txt"] = TextAsset.Import,
+        [".wav"] = AudioClip.Import,
     };
 
     public static bool Knows(ContentFile file) => IsYaml(file) || ByExtension.ContainsKey(file.Extension);
