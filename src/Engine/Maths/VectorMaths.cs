@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>What the game needs of vectors beyond System.Numerics.</summary>
-public static class VectorExtensions
+public static class VectorMaths
 {
     const float NearSquared = 1e-10f;
 

@@ -1,0 +1,110 @@
+namespace Tovan.Initialization;
+
+/// <summary>Starts the modules, one a frame, then the game initializer, then the actions that follow start-up.</summary>
+/// <remarks>It waits only for the last module's report, so list order is what satisfies dependencies.</remarks>
+public sealed class AppInitializer : Component
+{
+    const string GAME_INITIALIZER_PATH = "Initialization/GameInitializer";
+
+    static InitializationScreen? m_InitializationScreen;
+
+    [Authored]
+    ModuleInitializer?[] m_ModuleInitializers = [];
+
+    [Authored]
+    ScriptableAction?[] m_PostInitializationActions = [];
+
+    ModuleInitializer? m_CurrentInitializer;
+    Queue<ModuleInitializer?>? m_QueuedInitializers;
+
+    /// <summary>Shows a copy of the template until the game has been initialized.</summary>
+    public static void Show(InitializationScreen template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        m_InitializationScreen = Instantiate(template);
+        m_InitializationScreen.Hidden += OnHidden;
+        m_InitializationScreen.Show();
+    }
+
+    public static void Invoke<T>(IReadOnlyList<T?> actions)
+        where T : class, IInvocable
+    {
+        ArgumentNullException.ThrowIfNull(actions);
+        for (int i = 0; i < actions.Count; i++)
+            actions[i].OrNull()?.Invoke();
+    }
+
+    protected override void WhenCreated() => m_QueuedInitializers = new(m_ModuleInitializers);
+
+    protected override void EachFrame()
+    {
+        if (m_QueuedInitializers == null)
+            return;
+
+        if (m_QueuedInitializers.TryDequeue(out var next))
+            Process(next);
+        else if (!m_CurrentInitializer.IsAlive())
+        {
+            m_QueuedInitializers = null;
+            InitializeGame();
+        }
+    }
+
+    static void OnHidden(InitializationScreen screen)
+    {
+        screen.Hidden -= OnHidden;
+        screen.Destroy();
+    }
+
+    void Process(ModuleInitializer? initializer)
+    {
+        m_CurrentInitializer = initializer;
+        if (!initializer.IsAlive())
+            return;
+
+        initializer.Failed -= OnFailed;
+        initializer.Failed += OnFailed;
+        initializer.Succeeded -= OnSucceeded;
+        initializer.Succeeded += OnSucceeded;
+        initializer.Initialize();
+
+        if (initializer.IsSilent)
+            m_CurrentInitializer = null;
+    }
+
+    void OnSucceeded(ScriptableInitializer initializer) => m_CurrentInitializer = null;
+
+    void OnFailed(ScriptableInitializer initializer)
+    {
+        if (!initializer.HaltOnFailure)
+            m_CurrentInitializer = null;
+    }
+
+    void InitializeGame()
+    {
+        try
+        {
+            if (Resources.Load<GameInitializer>(GAME_INITIALIZER_PATH) is { } game)
+            {
+                game.Succeeded -= OnGameInitializerSuccess;
+                game.Succeeded += OnGameInitializerSuccess;
+                game.Initialize();
+            }
+            else
+            {
+                Log.Warning($"Missing GameInitializer (\"Resources/{GAME_INITIALIZER_PATH}\").");
+                OnGameInitializerSuccess(null);
+            }
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+        }
+    }
+
+    void OnGameInitializerSuccess(ScriptableInitializer? initializer)
+    {
+        m_InitializationScreen.OrNull()?.Hide();
+        Invoke(m_PostInitializationActions);
+    }
+}

@@ -1,0 +1,23 @@
+namespace TovanStudios.Utilities.Serializable;
+
+/// <summary>A key and a value that content can set.</summary>
+public class SerializableKeyValuePair<TKey, TValue>
+{
+    [Authored]
+    TKey? m_Key;
+
+    [Authored]
+    TValue? m_Value;
+
+    public TKey? Key
+    {
+        get => m_Key;
+        set => m_Key = value;
+    }
+
+    public TValue? Value
+    {
+        get => m_Value;
+        set => m_Value = value;
+    }
+}

@@ -1,0 +1,34 @@
+namespace Tovan;
+
+/// <summary>Works out the frame rate, over the last half second and over the whole run.</summary>
+public sealed class ShowFPS : Component
+{
+    const float UPDATE_INTERVAL = 0.5f;
+
+    [Authored]
+    bool m_ShowFPS;
+
+    float m_AccumulatedTime;
+    float m_TimeLeft = UPDATE_INTERVAL;
+    float m_TotalAccumulated;
+    int m_Frames;
+    int m_TotalFrames;
+    string m_OutputText = "";
+
+    /// <summary>What an overlay should show; empty while it is switched off.</summary>
+    public string OutputText => m_ShowFPS ? m_OutputText : "";
+
+    protected override void EachFrame()
+    {
+        m_TimeLeft -= Time.DeltaTime;
+        m_AccumulatedTime += 1f / Time.DeltaTime;
+        m_TotalAccumulated += 1f / Time.DeltaTime;
+        m_Frames++;
+        m_TotalFrames++;
+        if (m_TimeLeft > 0f)
+            return;
+
+        m_OutputText = $"{m_AccumulatedTime / m_Frames:F2} fps {m_TotalAccumulated / m_TotalFrames:F2} avg fps";
+        (m_AccumulatedTime, m_TimeLeft, m_Frames) = (0f, UPDATE_INTERVAL, 0);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
+namespace Tovan;
+
+/// <summary>The strict reader of tables: a member that cannot be converted throws.</summary>
+public static class HashtableExtensions
+{
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public static T? GetValue<T>(this JsonTable table, string? key, T? defaultValue = default) =>
+        table.GetValue(key, CultureInfo.InvariantCulture, defaultValue);
+
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public static T? GetValue<T>(this JsonTable table, string? key, IFormatProvider provider, T? defaultValue = default)
+    {
+        if (key == null || !table.TryGetValue(key, out var stored))
+            return defaultValue;
+        if (!typeof(T).IsValueType)
+            return (T?)stored ?? defaultValue;
+        return stored is not "" && StoredValue.ConvertTo(stored, provider, out T? value) ? value ?? defaultValue : defaultValue;
+    }
+
+    public static Dictionary<string, TValue> ToDictionary<TValue>(this JsonTable table, Func<object?, TValue> converter)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        return table.ToDictionary(member => member.Key, member => converter(member.Value));
+    }
+}

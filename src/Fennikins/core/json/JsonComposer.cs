@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Text;
+using static System.Globalization.CultureInfo;
+
+namespace Tovan;
+
+/// <summary>The writing half of <see cref="TovanJson"/>. Save files are signed over this text, so its form is fixed.</summary>
+sealed class JsonComposer(bool sortKeys)
+{
+    const int BUILDER_CAPACITY = 2000;
+
+    readonly StringBuilder m_Text = new(BUILDER_CAPACITY);
+
+    public string Text => m_Text.ToString();
+
+    /// <summary>False when the value cannot be written.</summary>
+    public bool serializeValue(object? value, int depth) =>
+        value switch
+        {
+            null => Append("null"),
+            Array array => serializeArray(array, depth),
+            string text => serializeString(text),
+            char letter => serializeString(letter.ToString()),
+            decimal amount => serializeString(amount.ToString(InvariantCulture)),
+            Enum member => serializeNumber(Convert.ToInt32(member, InvariantCulture)),
+            IDictionary<string, object?> table => serializeObject(table, depth),
+            IDictionary<string, string?> texts => serializeObject(texts, depth),
+            List<KeyValuePair<string, object?>> pairs => serializeList(pairs, depth),
+            HashSet<string> or IList => serializeArray((IEnumerable)value, depth),
+            bool flag => Append(flag ? "true" : "false"),
+            IConvertible number when number.GetType().IsPrimitive => serializeNumber(number.ToDouble(InvariantCulture)),
+            _ => false,
+        };
+
+    bool serializeList(List<KeyValuePair<string, object?>> pairs, int depth)
+    {
+        if (sortKeys)
+            pairs.StableSort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return serializeObject(pairs, depth);
+    }
+
+    bool serializeObject<T>(IEnumerable<KeyValuePair<string, T>> members, int depth)
+    {
+        if (sortKeys)
+            members = members.OrderBy(member => member.Key, StringComparer.Ordinal);
+
+        return depth < TovanJson.MAX_DEPTH
+            && Append("{")
+            && Join(members, member => serializeString(member.Key) && Append(":") && serializeValue(member.Value, depth + 1))
+            && Append("}");
+    }
+
+    bool serializeArray(IEnumerable elements, int depth) =>
+        depth < TovanJson.MAX_DEPTH
+        && Append("[")
+        && Join(elements.Cast<object?>(), element => serializeValue(element, depth + 1))
+        && Append("]");
+
+    bool Join<T>(IEnumerable<T> items, Func<T, bool> write)
+    {
+        string separator = "";
+        foreach (var item in items)
+        {
+            m_Text.Append(separator);
+            separator = ", ";
+            if (!write(item))
+                return false;
+        }
+        return true;
+    }
+
+    bool serializeString(string text)
+    {
+        m_Text.Append('"');
+        foreach (char c in text)
+        {
+            int known = "\"\\\b\t\n\f\r".IndexOf(c);
+            if (known >= 0)
+                m_Text.Append('\\').Append("\"\\btnfr"[known]);
+            else if (c is >= ' ' and <= '~')
+                m_Text.Append(c);
+            else
+                m_Text.Append(InvariantCulture, $"\\u{(int)c:x4}");
+        }
+        return Append("\"");
+    }
+
+    bool serializeNumber(double number)
+    {
+        if (!double.IsFinite(number))
+            return false;
+        string brief = number.ToString("G15", InvariantCulture);
+        return Append(double.Parse(brief, InvariantCulture) == number ? brief : number.ToString("G17", InvariantCulture));
+    }
+
+    bool Append(string text)
+    {
+        m_Text.Append(text);
+        return true;
+    }
+}

@@ -1,0 +1,59 @@
+namespace Tovan;
+
+/// <summary>The names and versions of the framework's modules, as telemetry and the data server are told them.</summary>
+[ResourcePath("Metadata/ProjectMetadata")]
+public sealed class ProjectMetadata : ScriptableSingleton<ProjectMetadata>
+{
+    [Authored] ModuleMetadata[]? m_ModulesMetadata;
+
+    public static string ExternalModulesPath => Path.Combine(AppContext.BaseDirectory, "ExternalModules");
+
+    public ModuleMetadata[]? ModulesMetadata => m_ModulesMetadata;
+
+    /// <summary>Reads every "version.xml" below <see cref="ExternalModulesPath"/>; null when there is no such folder.</summary>
+    public static ModuleMetadata[]? GetModulesMetadata() =>
+        FindFilePaths(ExternalModulesPath, "version.xml")?.Select(LoadMetadata).ToArray();
+
+    public static string[]? FindFilePaths(string path, string pattern)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(pattern);
+        try
+        {
+            return Directory.GetFiles(path, pattern, SearchOption.AllDirectories);
+        }
+        catch (DirectoryNotFoundException error)
+        {
+            Detovan.LogError(error.Message);
+            return null;
+        }
+    }
+
+    public static ModuleMetadata GetMetadata(VersionXmlFile file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+
+        var sdkVersion = string.IsNullOrEmpty(file.SdkVersion) ? null : file.SdkVersion;
+        return new ModuleMetadata(
+            file.Name ?? "",
+            SerializableVersion.Parse(file.Version ?? throw new ArgumentNullException("value"), sdkVersion != null),
+            sdkVersion == null ? null : SerializableVersion.Parse(sdkVersion, ignoreSdkVersion: false)
+        );
+    }
+
+    public ModuleMetadata? GetModuleMetadata(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+            throw new ArgumentException("Parameter \"name\" is null or empty.");
+        return m_ModulesMetadata?.FirstOrDefault(module => name.Equals(module.Name, StringComparison.OrdinalIgnoreCase));
+    }
+
+    public void UpdateProjectMetadataInfo() => m_ModulesMetadata = GetModulesMetadata();
+
+    static ModuleMetadata LoadMetadata(string path)
+    {
+        var file = new VersionXmlFile();
+        file.Load(path);
+        return GetMetadata(file);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Tovan;
+
+/// <summary>Names a variant of the build, which then reads its own variants of the built-in documents.</summary>
+public sealed class UniqueProjectIdentifier : DataAsset
+{
+    const string RESOURCE_PATH = "ProjectNaming/UniqueProjectIdentifier";
+
+    [Authored] string? m_UniqueIdentifier;
+
+    /// <summary>Empty when the build has no identifier, as the ordinary one has not.</summary>
+    public static string GlobalIdentifier => Resources.Load<UniqueProjectIdentifier>(RESOURCE_PATH)?.Identifier ?? "";
+
+    public string Identifier => m_UniqueIdentifier ?? "";
+}

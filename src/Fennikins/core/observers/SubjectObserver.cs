@@ -1,0 +1,21 @@
+namespace Tovan;
+
+/// <summary>A subject that also observes the subjects listed in its scene.</summary>
+/// <remarks>It stays registered when destroyed: a subclass that may die before its subjects unregisters itself.</remarks>
+public class SubjectObserver : Subject, IObserver
+{
+    [Authored]
+    protected List<Subject?> m_SubjectsList = [];
+
+    public virtual void OnNotify(ISubject subject, object? args) { }
+
+    protected virtual void RegisterSubjectsList() => RegisterWithAll(m_SubjectsList, this);
+
+    protected override void BeforeFirstFrame() => RegisterSubjectsList();
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_SubjectsList.Clear();
+    }
+}

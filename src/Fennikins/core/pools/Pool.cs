@@ -1,0 +1,67 @@
+namespace Tovan;
+
+/// <summary>Keeps released instances for reuse, and makes new ones when it runs out.</summary>
+public class Pool<T>(
+    Func<T> factory,
+    Action<T>? actionOnCreate = null,
+    Action<T>? actionOnGet = null,
+    Action<T>? actionOnRelease = null
+)
+    where T : class
+{
+    readonly Stack<T> m_Instances = new();
+
+    public event Action<T>? ActionOnCreate = actionOnCreate;
+    public event Action<T>? ActionOnGet = actionOnGet;
+    public event Action<T>? ActionOnRelease = actionOnRelease;
+
+    /// <summary>How many instances the pool has ever made.</summary>
+    public int CountAll { get; private set; }
+
+    public int CountInactive => m_Instances.Count;
+
+    public int CountActive => CountAll - CountInactive;
+
+    public void Create()
+    {
+        var instance = factory();
+        m_Instances.Push(instance);
+        CountAll++;
+        ActionOnCreate?.Invoke(instance);
+    }
+
+    public T Get()
+    {
+        if (m_Instances.Count == 0)
+            Create();
+
+        var instance = m_Instances.Pop();
+        ActionOnGet?.Invoke(instance);
+        return instance;
+    }
+
+    public T[] Get(int count) => [.. Enumerable.Range(0, Math.Max(count, 0)).Select(_ => Get()).OfType<T>()];
+
+    public void Release(T? instance)
+    {
+        if (instance == null)
+            return;
+        if (m_Instances.TryPeek(out var top) && top == instance)
+            throw new InvalidOperationException("Attempted to release an object that is already released to Pool.");
+
+        ActionOnRelease?.Invoke(instance);
+        m_Instances.Push(instance);
+    }
+
+    public void Release(IEnumerable<T?> instances)
+    {
+        foreach (var instance in instances)
+            Release(instance);
+    }
+
+    /// <summary>Makes sure that at least this many instances are free.</summary>
+    public void Fill(int count) => Release(Get(count));
+
+    /// <summary>Forgets the free instances without destroying them.</summary>
+    public void Clear() => m_Instances.Clear();
+}

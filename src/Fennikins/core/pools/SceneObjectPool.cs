@@ -1,0 +1,133 @@
+namespace Tovan;
+
+/// <summary>Pools copies of a template. Free copies wait inactive under a container; taken ones are active roots.</summary>
+public class SceneObjectPool : Component
+{
+    const string CLONE_TAG = "(Clone)";
+
+    readonly Pool<SceneObject> m_Pool;
+    readonly Timer m_TemporalFillTimer = new();
+
+    [Authored]
+    SceneObject? m_Template;
+
+    SceneObject? m_Container;
+    int m_TemporalFillTargetCount;
+
+    public SceneObjectPool() => m_Pool = new Pool<SceneObject>(CreateInstance, OnCreate, OnGet, OnRelease);
+
+    public event Action<SceneObject> ActionOnCreate
+    {
+        add => m_Pool.ActionOnCreate += value;
+        remove => m_Pool.ActionOnCreate -= value;
+    }
+
+    public event Action<SceneObject> ActionOnGet
+    {
+        add => m_Pool.ActionOnGet += value;
+        remove => m_Pool.ActionOnGet -= value;
+    }
+
+    public event Action<SceneObject> ActionOnRelease
+    {
+        add => m_Pool.ActionOnRelease += value;
+        remove => m_Pool.ActionOnRelease -= value;
+    }
+
+    /// <summary>Without one, the copies are empty objects.</summary>
+    public SceneObject? Template
+    {
+        get => m_Template;
+        set => m_Template = value;
+    }
+
+    public string? ContainerName
+    {
+        get => m_Container.OrNull()?.Name;
+        set
+        {
+            if (m_Container.IsAlive() && value != null)
+                m_Container.Name = value;
+        }
+    }
+
+    public int CountAll => m_Pool.CountAll;
+    public int CountActive => m_Pool.CountActive;
+    public int CountInactive => m_Pool.CountInactive;
+
+    public void Create() => m_Pool.Create();
+
+    public void Fill(int count) => m_Pool.Fill(count);
+
+    public SceneObject Get() => m_Pool.Get();
+
+    public SceneObject[] Get(int count) => m_Pool.Get(count);
+
+    public void Release(SceneObject? element) => m_Pool.Release(element.OrNull());
+
+    public void Release(IEnumerable<SceneObject?> elements) => elements.ForEach(Release);
+
+    /// <summary>Destroys the free copies. Those that are out can still be released later.</summary>
+    public void Clear()
+    {
+        while (CountInactive > 0)
+            Destroy(Get());
+    }
+
+    /// <summary>Makes one copy per interval until there are this many, to spread the cost over frames.</summary>
+    public void TemporalFill(int count, float interval)
+    {
+        m_TemporalFillTargetCount = Math.Max(m_TemporalFillTargetCount, count);
+        m_TemporalFillTimer.m_OnDone = OnTemporalFillIntervalElapsed;
+        m_TemporalFillTimer.Start(interval);
+    }
+
+    public void UpdateTemporalFillTimer() => m_TemporalFillTimer.Update();
+
+    protected override void WhenCreated()
+    {
+        m_Container = CreateSceneObject(nameof(SceneObjectPool));
+        m_Container.Transform.SetParent(Transform, keepWorldPose: false);
+    }
+
+    protected override void EachFrame() => UpdateTemporalFillTimer();
+
+    SceneObject CreateSceneObject(string name) => new(name);
+
+    SceneObject CreateInstance()
+    {
+        if (!m_Template.IsAlive())
+            return CreateSceneObject(nameof(SceneObject));
+
+        var copy = Instantiate(m_Template, Vector3.Zero, Quaternion.Identity);
+        copy.Name = copy.Name.Replace(CLONE_TAG, "");
+        return copy;
+    }
+
+    void OnCreate(SceneObject copy)
+    {
+        copy.OrNull()?.AddComponent<SceneObjectPoolTag>().Pool = this;
+        OnRelease(copy);
+    }
+
+    void OnRelease(SceneObject copy) => Place(copy, active: false);
+
+    void OnGet(SceneObject copy) => Place(copy, active: true);
+
+    void Place(SceneObject copy, bool active)
+    {
+        if (!copy.IsAlive())
+            return;
+
+        copy.SetActive(active);
+        if (m_Container.IsAlive())
+            copy.Transform.SetParent(active ? null : m_Container.Transform, keepWorldPose: false);
+    }
+
+    void OnTemporalFillIntervalElapsed()
+    {
+        Create();
+        if (CountAll < m_TemporalFillTargetCount)
+            m_TemporalFillTimer.Start();
+    }
+}

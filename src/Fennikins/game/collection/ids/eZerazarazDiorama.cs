@@ -1,0 +1,85 @@
+namespace Fennikins;
+
+/// <summary>The dioramas of the collection: who lives in each, which are shown, and which the player has seen.</summary>
+public sealed class eZerazarazDiorama : TypeSafeEnum
+{
+    public const string REVEALED_DIORAMA_SAVE_FORMAT = "DIORAMA_REVEAL_{0}";
+    public const string REVEALED_DIORAMAS_SAVE_KEY = "REVEALED_DIORAMAS";
+
+    const int INITIALLY_REVEALED = 10;
+
+    public static readonly eZerazarazDiorama BAKERY = new();
+    public static readonly eZerazarazDiorama STARGAZERS = new();
+    public static readonly eZerazarazDiorama WELL_DIVERS = new();
+    public static readonly eZerazarazDiorama DATE_PICKERS = new();
+    public static readonly eZerazarazDiorama MARCHING_BAND = new();
+    public static readonly eZerazarazDiorama TINKERERS = new();
+    public static readonly eZerazarazDiorama LIBRARY = new();
+    public static readonly eZerazarazDiorama ACROBATS = new();
+    public static readonly eZerazarazDiorama KITE_RACERS = new();
+    public static readonly eZerazarazDiorama CACTUS_GARDEN = new();
+    public static readonly eZerazarazDiorama FROSTMERRY = new();
+    public static readonly eZerazarazDiorama RETRO_ARCADE = new();
+    public static readonly eZerazarazDiorama NONE = new();
+
+    public static readonly HashSet<eZerazarazDiorama> THEMED_DIORAMAS = [];
+
+    /// <summary>The names of the dioramas that are shown, in order. Empty until the first refresh.</summary>
+    public static readonly List<string> DioramaOrderList = [];
+
+    public static readonly OrderedDictionary<eZerazarazDiorama, List<eFennikinId>> DIORAMA_CONTENT = new()
+    {
+        [BAKERY] = [eFennikinId.PEPPIN, eFennikinId.SUGARPIP, eFennikinId.WHIFF, eFennikinId.DRIZZLE, eFennikinId.MINTLE, eFennikinId.TINPOT],
+        [STARGAZERS] = [eFennikinId.SQUINT, eFennikinId.ORBIE, eFennikinId.ZOOMET, eFennikinId.LULLA],
+        [WELL_DIVERS] = [eFennikinId.BLUB, eFennikinId.DUNK, eFennikinId.LILYHOP, eFennikinId.PEARLA],
+        [DATE_PICKERS] = [eFennikinId.TOFFLE, eFennikinId.THUMP, eFennikinId.SHIMMY, eFennikinId.FROND],
+        [MARCHING_BAND] = [eFennikinId.TING, eFennikinId.TISH, eFennikinId.BOOMBA, eFennikinId.PARP, eFennikinId.TOOTLE, eFennikinId.STRUT],
+        [TINKERERS] = [eFennikinId.BONK, eFennikinId.COGGY, eFennikinId.FIZZLE, eFennikinId.WHIRR, eFennikinId.TINKA],
+        [LIBRARY] = [eFennikinId.BLOT, eFennikinId.SHUSH, eFennikinId.FABLE, eFennikinId.RIDDLE],
+        [ACROBATS] = [eFennikinId.JUMBLE, eFennikinId.TOPSY, eFennikinId.HOOPLA, eFennikinId.HUP, eFennikinId.TEETER, eFennikinId.TWIRLA, eFennikinId.EMBERLY],
+        [KITE_RACERS] = [eFennikinId.ZIPPA, eFennikinId.SWOOP, eFennikinId.SCORCH, eFennikinId.ZEPHRA],
+        [CACTUS_GARDEN] = [eFennikinId.PRICKLE, eFennikinId.DEWDROP, eFennikinId.POTTLE, eFennikinId.BARROW, eFennikinId.MARIGOLD, eFennikinId.THORNA],
+        [FROSTMERRY] = [eFennikinId.WINTER_COCOA, eFennikinId.WINTER_FLURRY, eFennikinId.WINTER_SKID, eFennikinId.WINTER_JINGLE],
+        [RETRO_ARCADE] = [.. eFennikinId.RETRO_FENNIKS],
+    };
+
+    /// <summary>The built-in order.</summary>
+    public static readonly IReadOnlyList<string> DIORAMA_ORDER_LIST = [.. DIORAMA_CONTENT.Keys.Select(diorama => diorama.Value)];
+
+    static OrderedDictionary<eZerazarazDiorama, bool> m_RevealedDioramaMap = InitialFlags();
+
+    eZerazarazDiorama() { }
+
+    public static implicit operator eZerazarazDiorama(string text) => CastedImplicitOperator<eZerazarazDiorama>(text);
+
+    public static void Initialize() => Refresh();
+
+    public static void Refresh() => Refresh(NONE);
+
+    /// <summary>Rebuilds the active order.</summary>
+    /// <param name="unlockedDiorama">A themed diorama to show even though the player owns none of its fenniks yet.</param>
+    public static void Refresh(eZerazarazDiorama unlockedDiorama)
+    {
+        DioramaOrderList.Clear();
+        DioramaOrderList.AddRange(DIORAMA_ORDER_LIST);
+        eFennikinId.Initialize();
+    }
+
+    public static void SaveDioramaRevealed(IEnumerable<eZerazarazDiorama> dioramas, bool isRevealed)
+    {
+        foreach (var diorama in dioramas.Where(m_RevealedDioramaMap.ContainsKey))
+            m_RevealedDioramaMap[diorama] = isRevealed;
+    }
+
+    public static List<eZerazarazDiorama> GetUnrevealedDioramas() =>
+        [.. DioramaOrderList.Select(name => (eZerazarazDiorama)name).Where(diorama => !m_RevealedDioramaMap.GetValueOrDefault(diorama, true))];
+
+    /// <summary>Puts back the flags of a new game, without saving them.</summary>
+    public static void ResetUnrevealedDioramas() => m_RevealedDioramaMap = InitialFlags();
+
+    /// <summary>By the active order; inactive dioramas come after it.</summary>
+    public static int Compare(eZerazarazDiorama? x, eZerazarazDiorama? y) => PriorityOrder.Compare(DioramaOrderList, x?.Value, y?.Value);
+
+    static OrderedDictionary<eZerazarazDiorama, bool> InitialFlags() =>
+        new(DIORAMA_CONTENT.Keys.Select((diorama, index) => KeyValuePair.Create(diorama, index < INITIALLY_REVEALED)));
+}
