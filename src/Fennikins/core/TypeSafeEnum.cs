@@ -78,7 +78,8 @@ public abstract class TypeSafeEnum
             return m_Values.GetValueOrDefault(type, []);
     }
 
-    static InvalidCastException NoSuchValue(Type type, string? text) => new($"\"{text}\" is not a value of {type.Name}.");
+    static InvalidCastException NoSuchValue(Type type, string? text) =>
+        new($"\"{text}\" is not a value of {type.Name}.");
 
     string? FindFieldName() =>
         GetType()

@@ -6,7 +6,9 @@ public static class InitializerUtility
     /// <summary>A copy of a resource; null when the path is empty or leads nowhere.</summary>
     public static T? CreateResourceInstance<T>(string? path)
         where T : EngineObject =>
-        !string.IsNullOrEmpty(path) && Resources.Load<T>(path) is { } resource ? EngineObject.Instantiate(resource) : null;
+        !string.IsNullOrEmpty(path) && Resources.Load<T>(path) is { } resource
+            ? EngineObject.Instantiate(resource)
+            : null;
 
     public static T[] Instantiate<T>(IEnumerable<T?>? targets)
         where T : EngineObject => [.. Present(targets).Select(target => EngineObject.Instantiate(target))];

@@ -21,7 +21,8 @@ public abstract class ModuleInitializer : ScriptableInitializer
     public static List<ModuleInitializer> GetUninitialized(IEnumerable<ModuleInitializer?>? initializers) =>
         [.. Present(initializers).Where(initializer => !initializer.IsInitialized)];
 
-    public static bool IsInitializationComplete(IEnumerable<ModuleInitializer?>? initializers) => GetUninitialized(initializers).Count == 0;
+    public static bool IsInitializationComplete(IEnumerable<ModuleInitializer?>? initializers) =>
+        GetUninitialized(initializers).Count == 0;
 
     /// <summary>Never throws: an error is logged and reported as a failure.</summary>
     public override void Initialize()

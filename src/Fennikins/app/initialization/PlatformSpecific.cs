@@ -18,15 +18,35 @@ public class PlatformSpecific<T>()
     public PlatformSpecific(T value)
         : this() => m_Amazon = m_Apple = m_GooglePlay = m_Standalone = value;
 
-    public T? Amazon { get => m_Amazon; set => m_Amazon = value; }
+    public T? Amazon
+    {
+        get => m_Amazon;
+        set => m_Amazon = value;
+    }
 
-    public T? Apple { get => m_Apple; set => m_Apple = value; }
+    public T? Apple
+    {
+        get => m_Apple;
+        set => m_Apple = value;
+    }
 
-    public T? GooglePlay { get => m_GooglePlay; set => m_GooglePlay = value; }
+    public T? GooglePlay
+    {
+        get => m_GooglePlay;
+        set => m_GooglePlay = value;
+    }
 
-    public T? Standalone { get => m_Standalone; set => m_Standalone = value; }
+    public T? Standalone
+    {
+        get => m_Standalone;
+        set => m_Standalone = value;
+    }
 
-    public T? Value { get => GetValue(); set => SetValue(value); }
+    public T? Value
+    {
+        get => GetValue();
+        set => SetValue(value);
+    }
 
     public T? GetValue() => m_GooglePlay;
 

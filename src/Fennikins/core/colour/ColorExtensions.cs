@@ -7,13 +7,17 @@ public static class ColorExtensions
 {
     const float divisor = 255f;
 
-    public static Color Lighten(this Color color, float amount) => Shade(color, hsl => hsl with { l = hsl.l + (1f - hsl.l) * amount });
+    public static Color Lighten(this Color color, float amount) =>
+        Shade(color, hsl => hsl with { l = hsl.l + (1f - hsl.l) * amount });
 
-    public static Color Darken(this Color color, float amount) => Shade(color, hsl => hsl with { l = hsl.l - hsl.l * amount });
+    public static Color Darken(this Color color, float amount) =>
+        Shade(color, hsl => hsl with { l = hsl.l - hsl.l * amount });
 
-    public static Color Saturate(this Color color, float amount) => Shade(color, hsl => hsl with { s = hsl.s + (1f - hsl.s) * amount });
+    public static Color Saturate(this Color color, float amount) =>
+        Shade(color, hsl => hsl with { s = hsl.s + (1f - hsl.s) * amount });
 
-    public static Color Desaturate(this Color color, float amount) => Shade(color, hsl => hsl with { s = hsl.s - hsl.s * amount });
+    public static Color Desaturate(this Color color, float amount) =>
+        Shade(color, hsl => hsl with { s = hsl.s - hsl.s * amount });
 
     public static Color32 Lighten(this Color32 color, float amount) => Truncate(((Color)color).Lighten(amount));
 
@@ -26,7 +30,8 @@ public static class ColorExtensions
     }
 
     /// <summary>Six digits, without a prefix or the alpha.</summary>
-    public static string ToHex(this Color color) => Convert.ToHexString([Truncate(color.R), Truncate(color.G), Truncate(color.B)]);
+    public static string ToHex(this Color color) =>
+        Convert.ToHexString([Truncate(color.R), Truncate(color.G), Truncate(color.B)]);
 
     /// <summary>Reads exactly six digits, without a prefix.</summary>
     public static Color FromHex(string hex, float alpha = 1f)
@@ -52,11 +57,13 @@ public static class ColorExtensions
         return Color.White;
     }
 
-    static float? ParseChannel(string text) => float.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out float value) ? value : null;
+    static float? ParseChannel(string text) =>
+        float.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out float value) ? value : null;
 
     static Color Shade(Color color, Func<HSLColor, HSLColor> change) => change(color);
 
-    static Color32 Truncate(Color color) => new(Truncate(color.R), Truncate(color.G), Truncate(color.B), Truncate(color.A));
+    static Color32 Truncate(Color color) =>
+        new(Truncate(color.R), Truncate(color.G), Truncate(color.B), Truncate(color.A));
 
     static byte Truncate(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * divisor);
 }

@@ -7,13 +7,29 @@ public struct HSLColor
 
     public HSLColor(Color color) => this = FromRGBA(color);
 
-    public float h { readonly get; set => field = Math.Clamp(value, 0f, 360f); }
+    public float h
+    {
+        readonly get;
+        set => field = Math.Clamp(value, 0f, 360f);
+    }
 
-    public float s { readonly get; set => field = Math.Clamp(value, 0f, 1f); }
+    public float s
+    {
+        readonly get;
+        set => field = Math.Clamp(value, 0f, 1f);
+    }
 
-    public float l { readonly get; set => field = Math.Clamp(value, 0f, 1f); }
+    public float l
+    {
+        readonly get;
+        set => field = Math.Clamp(value, 0f, 1f);
+    }
 
-    public float a { readonly get; set => field = Math.Clamp(value, 0f, 1f); }
+    public float a
+    {
+        readonly get;
+        set => field = Math.Clamp(value, 0f, 1f);
+    }
 
     public static implicit operator HSLColor(Color color) => FromRGBA(color);
 

@@ -7,7 +7,12 @@ public static class HSLUtility
     public static HSLColor Average(HSLColor from, HSLColor to, float t)
     {
         float turn = HSLColor.WrapHue(to.h - from.h + 180f) - 180f;
-        return new HSLColor(HSLColor.WrapHue(from.h + turn * t), float.Lerp(from.s, to.s, t), float.Lerp(from.l, to.l, t), float.Lerp(from.a, to.a, t));
+        return new HSLColor(
+            HSLColor.WrapHue(from.h + turn * t),
+            float.Lerp(from.s, to.s, t),
+            float.Lerp(from.l, to.l, t),
+            float.Lerp(from.a, to.a, t)
+        );
     }
 
     public static Color AverageColor(Color from, Color to, float t) => Average(from, to, t);

@@ -18,7 +18,8 @@ public static class WWWTranscoder
 
     public static string URLEncode(string text, Encoding? encoding = null) => EncodeText(text, encoding, URLEncode);
 
-    public static byte[] URLEncode(byte[] bytes) => Encode(bytes, urlEscapeChar, urlSpace, urlForbidden, uppercase: false);
+    public static byte[] URLEncode(byte[] bytes) =>
+        Encode(bytes, urlEscapeChar, urlSpace, urlForbidden, uppercase: false);
 
     public static string URLDecode(string text, Encoding? encoding = null) => DecodeText(text, encoding, URLDecode);
 
@@ -63,7 +64,8 @@ public static class WWWTranscoder
         return [.. output];
     }
 
-    public static bool SevenBitClean(string text, Encoding? encoding = null) => SevenBitClean((encoding ?? Encoding.UTF8).GetBytes(text));
+    public static bool SevenBitClean(string text, Encoding? encoding = null) =>
+        SevenBitClean((encoding ?? Encoding.UTF8).GetBytes(text));
 
     public static bool SevenBitClean(byte[] bytes) => bytes.All(IsPrintable);
 
@@ -76,11 +78,14 @@ public static class WWWTranscoder
 
     public static byte[] Byte2Hex(byte value, byte[] hexChars) => [hexChars[value >> 4], hexChars[value & 15]];
 
-    static int Nibble(byte digit) => Math.Max(ucHexChars.IndexOf(digit), lcHexChars.IndexOf(digit)) is >= 0 and var value ? value : digit;
+    static int Nibble(byte digit) =>
+        Math.Max(ucHexChars.IndexOf(digit), lcHexChars.IndexOf(digit)) is >= 0 and var value ? value : digit;
 
     static bool IsPrintable(byte b) => b is >= 32 and <= 126;
 
-    static string EncodeText(string text, Encoding? encoding, Func<byte[], byte[]> encode) => Encoding.ASCII.GetString(encode((encoding ?? Encoding.UTF8).GetBytes(text)));
+    static string EncodeText(string text, Encoding? encoding, Func<byte[], byte[]> encode) =>
+        Encoding.ASCII.GetString(encode((encoding ?? Encoding.UTF8).GetBytes(text)));
 
-    static string DecodeText(string text, Encoding? encoding, Func<byte[], byte[]> decode) => (encoding ?? Encoding.UTF8).GetString(decode(Encoding.ASCII.GetBytes(text)));
+    static string DecodeText(string text, Encoding? encoding, Func<byte[], byte[]> decode) =>
+        (encoding ?? Encoding.UTF8).GetString(decode(Encoding.ASCII.GetBytes(text)));
 }

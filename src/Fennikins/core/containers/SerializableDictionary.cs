@@ -42,7 +42,8 @@ public class SerializableDictionary<TKey, TValue> : IDictionary<TKey, TValue>, I
 
     public bool ContainsKey(TKey key) => m_Dictionary.ContainsKey(key);
 
-    public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value) => m_Dictionary.TryGetValue(key, out value);
+    public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value) =>
+        m_Dictionary.TryGetValue(key, out value);
 
     public void Add(TKey key, TValue value) => m_Dictionary.Add(key, value);
 

@@ -32,19 +32,22 @@ public static class Detovan
 
     public static void Log(string tags, string message) => CheckForTags(tags, message, Engine.Log.Info);
 
-    public static void LogFormat(string tags, string format, params object?[] args) => Log(tags, string.Format(format, args));
+    public static void LogFormat(string tags, string format, params object?[] args) =>
+        Log(tags, string.Format(format, args));
 
     public static void LogWarning(string message) => LogWarning(DEFAULT_TAG, message);
 
     public static void LogWarning(string tags, string message) => CheckForTags(tags, message, Engine.Log.Warning);
 
-    public static void LogWarningFormat(string tags, string format, params object?[] args) => LogWarning(tags, string.Format(format, args));
+    public static void LogWarningFormat(string tags, string format, params object?[] args) =>
+        LogWarning(tags, string.Format(format, args));
 
     public static void LogError(string message) => LogError(DEFAULT_TAG, message);
 
     public static void LogError(string tags, string message) => CheckForTags(tags, message, Engine.Log.Error);
 
-    public static void LogErrorFormat(string tags, string format, params object?[] args) => LogError(tags, string.Format(format, args));
+    public static void LogErrorFormat(string tags, string format, params object?[] args) =>
+        LogError(tags, string.Format(format, args));
 
     public static void LogException(string message) => LogException(DEFAULT_TAG, message);
 
@@ -52,9 +55,11 @@ public static class Detovan
 
     public static void LogException(Exception error) => LogException(DEFAULT_TAG, error);
 
-    public static void LogException(string tags, Exception error) => CheckForTags(tags, error.Message, _ => Engine.Log.Exception(error));
+    public static void LogException(string tags, Exception error) =>
+        CheckForTags(tags, error.Message, _ => Engine.Log.Exception(error));
 
-    public static void LogExceptionFormat(string tags, string format, params object?[] args) => LogException(tags, string.Format(format, args));
+    public static void LogExceptionFormat(string tags, string format, params object?[] args) =>
+        LogException(tags, string.Format(format, args));
 
     public static List<string> Deserialize(string tags) =>
         [.. tags.Split([' ', ',', ';'], StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)];

@@ -38,7 +38,8 @@ public sealed class Line
         return a + along * (Vector2.Dot(p - a, along) / along.LengthSquared());
     }
 
-    public static Vector2 GetIntersection(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => GetIntersection(new Line(a, b), new Line(c, d));
+    public static Vector2 GetIntersection(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        GetIntersection(new Line(a, b), new Line(c, d));
 
     /// <summary>Parallel lines give NaN.</summary>
     public static Vector2 GetIntersection(Line line1, Line line2) =>
@@ -51,7 +52,8 @@ public sealed class Line
         };
 
     /// <summary>The cosine of the angle between the lines.</summary>
-    public static float Dot(Line line1, Line line2) => Vector2.Dot((line1.P2 - line1.P1).Normalized(), (line2.P2 - line2.P1).Normalized());
+    public static float Dot(Line line1, Line line2) =>
+        Vector2.Dot((line1.P2 - line1.P1).Normalized(), (line2.P2 - line2.P1).Normalized());
 
     public float GetY(float x)
     {

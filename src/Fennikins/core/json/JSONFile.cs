@@ -46,7 +46,8 @@ public class JSONFile : DataAsset
     {
         string marker = hexadecimal ? "&#x" : "&#";
         string[] pieces = source.Split(marker);
-        return pieces[0] + string.Concat(pieces.Skip(1).Select(piece => DecodeReference(piece, hexadecimal) ?? marker + piece));
+        return pieces[0]
+            + string.Concat(pieces.Skip(1).Select(piece => DecodeReference(piece, hexadecimal) ?? marker + piece));
     }
 
     /// <summary>Replaces the existing values at a dotted path, converting the new value to their kind.</summary>
@@ -60,7 +61,8 @@ public class JSONFile : DataAsset
 
     public static void LogWarning(string message) => Detovan.LogWarning(DETOVAN_TAG, message);
 
-    public static void LogWarningFormat(string format, params object?[] args) => Detovan.LogWarningFormat(DETOVAN_TAG, format, args);
+    public static void LogWarningFormat(string format, params object?[] args) =>
+        Detovan.LogWarningFormat(DETOVAN_TAG, format, args);
 
     /// <summary>Loads a resource when the path starts with "Configs/", and a file otherwise.</summary>
     public void Initialize(string? filePath)
@@ -86,7 +88,8 @@ public class JSONFile : DataAsset
     /// <summary>Replaces the table, with an empty one when the text is not a well-formed object.</summary>
     public void ParseData(string jsonData) => m_Values = DecodeChars(jsonData).hashtableFromJson();
 
-    public string DecodeChars(string source) => DecodeHtmlChars(DecodeHtmlChars(source, hexadecimal: false), hexadecimal: true);
+    public string DecodeChars(string source) =>
+        DecodeHtmlChars(DecodeHtmlChars(source, hexadecimal: false), hexadecimal: true);
 
     /// <summary>A member that is null gives null, not the default.</summary>
     public string? GetStringValue(string key, string? defaultValue = "") => (string?)GetObjectValue(key, defaultValue);
@@ -100,7 +103,8 @@ public class JSONFile : DataAsset
 
     public bool GetBoolValue(string key, bool defaultValue = false) => Unbox(key, defaultValue);
 
-    public object? GetObjectValue(string key, object? defaultValue = null) => ContainsKey(key) ? m_Values[key] : defaultValue;
+    public object? GetObjectValue(string key, object? defaultValue = null) =>
+        ContainsKey(key) ? m_Values[key] : defaultValue;
 
     public List<string> GetAllKeys() => m_Values == null ? [] : [.. m_Values.Keys];
 
@@ -108,7 +112,8 @@ public class JSONFile : DataAsset
     public bool ContainsKey(string key) => m_Values != null && m_Values.ContainsKey(key);
 
     /// <summary>Empty when nothing was loaded, and null when a member has no JSON form.</summary>
-    public string? ToJson(bool sortKeysAlphabetically = false) => m_Values == null ? "" : m_Values.toJson(sortKeysAlphabetically);
+    public string? ToJson(bool sortKeysAlphabetically = false) =>
+        m_Values == null ? "" : m_Values.toJson(sortKeysAlphabetically);
 
     public string GetHash() => GetStringValue(HASH_KEY) ?? "";
 
@@ -131,12 +136,16 @@ public class JSONFile : DataAsset
             return null;
 
         var style = hexadecimal ? NumberStyles.AllowHexSpecifier : NumberStyles.AllowLeadingSign;
-        return int.TryParse(piece.AsSpan(0, end), style, CultureInfo.InvariantCulture, out int code) ? (char)code + piece[(end + 1)..] : null;
+        return int.TryParse(piece.AsSpan(0, end), style, CultureInfo.InvariantCulture, out int code)
+            ? (char)code + piece[(end + 1)..]
+            : null;
     }
 
     T Unbox<T>(string key, T defaultValue)
         where T : struct =>
-        GetObjectValue(key, defaultValue) is T value ? value : throw new InvalidCastException($"\"{key}\" of \"{FileKey}\" is not a {typeof(T).Name}.");
+        GetObjectValue(key, defaultValue) is T value
+            ? value
+            : throw new InvalidCastException($"\"{key}\" of \"{FileKey}\" is not a {typeof(T).Name}.");
 
     void ParseDataFromResources()
     {

@@ -49,7 +49,9 @@ public static class JSONFileExtensions
 
         string text =
             TovanJson.jsonEncode(document.Values, humanReadable: true)
-            ?? throw new InvalidDataException($"The document \"{document.FileKey}\" holds a value that has no JSON form.");
+            ?? throw new InvalidDataException(
+                $"The document \"{document.FileKey}\" holds a value that has no JSON form."
+            );
         new FileInfo(path).Directory?.Create();
         File.WriteAllText(path, text);
     }

@@ -46,7 +46,10 @@ sealed class JsonComposer(bool sortKeys)
 
         return depth < TovanJson.MAX_DEPTH
             && Append("{")
-            && Join(members, member => serializeString(member.Key) && Append(":") && serializeValue(member.Value, depth + 1))
+            && Join(
+                members,
+                member => serializeString(member.Key) && Append(":") && serializeValue(member.Value, depth + 1)
+            )
             && Append("}");
     }
 
@@ -90,7 +93,9 @@ sealed class JsonComposer(bool sortKeys)
         if (!double.IsFinite(number))
             return false;
         string brief = number.ToString("G15", InvariantCulture);
-        return Append(double.Parse(brief, InvariantCulture) == number ? brief : number.ToString("G17", InvariantCulture));
+        return Append(
+            double.Parse(brief, InvariantCulture) == number ? brief : number.ToString("G17", InvariantCulture)
+        );
     }
 
     bool Append(string text)

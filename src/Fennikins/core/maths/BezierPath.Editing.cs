@@ -7,15 +7,22 @@ public partial class BezierPath
     Vector3 HandleOffset => new(m_ExtendOffset, 0f, 0f);
 
     /// <summary>The control points of the two halves of a cubic curve.</summary>
-    public static (Vector3[] First, Vector3[] Second) SplitBezier(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t) =>
-        (FirstHalf(p0, p1, p2, p3, t), [.. FirstHalf(p3, p2, p1, p0, 1f - t).Reverse()]);
+    public static (Vector3[] First, Vector3[] Second) SplitBezier(
+        Vector3 p0,
+        Vector3 p1,
+        Vector3 p2,
+        Vector3 p3,
+        float t
+    ) => (FirstHalf(p0, p1, p2, p3, t), [.. FirstHalf(p3, p2, p1, p0, 1f - t).Reverse()]);
 
     /// <summary>Makes the path one arc between two nodes, or from the first of three to the last, bent towards the second.</summary>
     public void GenerateFourPointBezier(IReadOnlyList<Vector3> nodes, float apexHeight, Space space)
     {
         if (nodes.Count < 2)
         {
-            Log.Error("There are not enough nodes in the list to generate a bezier curve (minimum of 2 nodes required).");
+            Log.Error(
+                "There are not enough nodes in the list to generate a bezier curve (minimum of 2 nodes required)."
+            );
             return;
         }
         if (nodes.Count > 3)

@@ -33,15 +33,32 @@ public partial class BezierPath : Component
 
     public Action? m_OnBezierUpdated;
 
-    [Authored] public eCurveType m_CurveType;
-    [Authored] public eCurveDefinition m_CurveDefinition;
-    [Authored] public int m_SegmentCount = SEGMENT_COUNT;
-    [Authored] public float m_PointDistance = DEFAULT_DISTANCE;
-    [Authored] float m_ExtendOffset = EXTEND_OFFSET;
-    [Authored] List<Vector3> m_Points = [];
-    [Authored] List<Vector3> m_PathPoints = [];
-    [Authored] float m_Length;
-    [Authored] int m_Precision = LENGTH_CALCULATION_SEGMENTS;
+    [Authored]
+    public eCurveType m_CurveType;
+
+    [Authored]
+    public eCurveDefinition m_CurveDefinition;
+
+    [Authored]
+    public int m_SegmentCount = SEGMENT_COUNT;
+
+    [Authored]
+    public float m_PointDistance = DEFAULT_DISTANCE;
+
+    [Authored]
+    float m_ExtendOffset = EXTEND_OFFSET;
+
+    [Authored]
+    List<Vector3> m_Points = [];
+
+    [Authored]
+    List<Vector3> m_PathPoints = [];
+
+    [Authored]
+    float m_Length;
+
+    [Authored]
+    int m_Precision = LENGTH_CALCULATION_SEGMENTS;
 
     /// <param name="Index">The first control point of the sample's segment.</param>
     /// <param name="T">The curve parameter within that segment.</param>
@@ -105,7 +122,9 @@ public partial class BezierPath : Component
         return Ratios(ratioIncrement)
             .Skip(1)
             .TakeWhile(r => r <= ratio)
-            .Sum(r => Vector3.Distance(GetPointOnPath(r - RATIO_INCREMENT, Space.World), GetPointOnPath(r, Space.World)));
+            .Sum(r =>
+                Vector3.Distance(GetPointOnPath(r - RATIO_INCREMENT, Space.World), GetPointOnPath(r, Space.World))
+            );
     }
 
     protected override void WhenCreated() => CreateDefaultControlPoints();
@@ -123,11 +142,14 @@ public partial class BezierPath : Component
     }
 
     /// <summary>The fine polyline of the whole path, without its last point.</summary>
-    protected virtual List<Vector3> GeneratePointsForPerDistance() => [.. SegmentStarts(0, m_Points.Count - 1).SelectMany(FinePoints)];
+    protected virtual List<Vector3> GeneratePointsForPerDistance() =>
+        [.. SegmentStarts(0, m_Points.Count - 1).SelectMany(FinePoints)];
 
     /// <summary>Leaves out the last chord of each segment, so it is about one per cent short.</summary>
     protected float GetSegmentLength(int startIndex, int endIndex) =>
-        SegmentStarts(startIndex, endIndex).Select(FinePoints).Sum(points => points.Zip(points.Skip(1), Vector3.Distance).Sum());
+        SegmentStarts(startIndex, endIndex)
+            .Select(FinePoints)
+            .Sum(points => points.Zip(points.Skip(1), Vector3.Distance).Sum());
 
     static IEnumerable<float> Ratios(float increment) => Enumerable.InfiniteSequence(0f, increment);
 
@@ -137,9 +159,11 @@ public partial class BezierPath : Component
             yield return start;
     }
 
-    Vector3 Evaluate(int start, float t) => Bezier.Cubic(t, m_Points[start], m_Points[start + 1], m_Points[start + 2], m_Points[start + 3]);
+    Vector3 Evaluate(int start, float t) =>
+        Bezier.Cubic(t, m_Points[start], m_Points[start + 1], m_Points[start + 2], m_Points[start + 3]);
 
-    Vector3[] FinePoints(int start) => [.. Enumerable.Range(0, m_Precision).Select(i => Evaluate(start, (float)i / m_Precision))];
+    Vector3[] FinePoints(int start) =>
+        [.. Enumerable.Range(0, m_Precision).Select(i => Evaluate(start, (float)i / m_Precision))];
 
     Vector3 PointAtDistance(float target)
     {
@@ -193,7 +217,11 @@ public partial class BezierPath : Component
             {
                 float along = (float)(next / chord);
                 var (segment, step) = Math.DivRem(j, m_Precision);
-                yield return new sSample(Maths.Lerp(line[j], line[j + 1], along), segment * BEZIER_INCREMENT, (step + along) / m_Precision);
+                yield return new sSample(
+                    Maths.Lerp(line[j], line[j + 1], along),
+                    segment * BEZIER_INCREMENT,
+                    (step + along) / m_Precision
+                );
             }
             next -= chord;
         }

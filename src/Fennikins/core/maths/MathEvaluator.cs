@@ -67,7 +67,8 @@ public static class MathEvaluator
     static float EvaluatePostFix(List<string> tokens)
     {
         var values = new Stack<float>();
-        float Pop() => values.TryPop(out float value) ? value : throw new FormatException("The equation lacks an operand.");
+        float Pop() =>
+            values.TryPop(out float value) ? value : throw new FormatException("The equation lacks an operand.");
 
         foreach (string token in tokens)
         {

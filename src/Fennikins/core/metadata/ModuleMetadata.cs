@@ -3,9 +3,14 @@ namespace Tovan;
 /// <summary>The name and version of one module of the framework.</summary>
 public sealed class ModuleMetadata()
 {
-    [Authored] string m_Name = "";
-    [Authored] SerializableVersion m_Version = new();
-    [Authored] SerializableVersion? m_SdkVersion;
+    [Authored]
+    string m_Name = "";
+
+    [Authored]
+    SerializableVersion m_Version = new();
+
+    [Authored]
+    SerializableVersion? m_SdkVersion;
 
     public ModuleMetadata(string name, SerializableVersion version, SerializableVersion? sdkVersion)
         : this() => (m_Name, m_Version, m_SdkVersion) = (name, version, sdkVersion);

@@ -20,5 +20,6 @@ public static class ModuleUtility
         return 0;
     }
 
-    static bool TryParse(string piece, out int number) => int.TryParse(piece, NumberStyles.Any, CultureInfo.InvariantCulture, out number);
+    static bool TryParse(string piece, out int number) =>
+        int.TryParse(piece, NumberStyles.Any, CultureInfo.InvariantCulture, out number);
 }

@@ -4,7 +4,8 @@ namespace Tovan;
 [ResourcePath("Metadata/ProjectMetadata")]
 public sealed class ProjectMetadata : ScriptableSingleton<ProjectMetadata>
 {
-    [Authored] ModuleMetadata[]? m_ModulesMetadata;
+    [Authored]
+    ModuleMetadata[]? m_ModulesMetadata;
 
     public static string ExternalModulesPath => Path.Combine(AppContext.BaseDirectory, "ExternalModules");
 
@@ -45,7 +46,9 @@ public sealed class ProjectMetadata : ScriptableSingleton<ProjectMetadata>
     {
         if (string.IsNullOrEmpty(name))
             throw new ArgumentException("Parameter \"name\" is null or empty.");
-        return m_ModulesMetadata?.FirstOrDefault(module => name.Equals(module.Name, StringComparison.OrdinalIgnoreCase));
+        return m_ModulesMetadata?.FirstOrDefault(module =>
+            name.Equals(module.Name, StringComparison.OrdinalIgnoreCase)
+        );
     }
 
     public void UpdateProjectMetadataInfo() => m_ModulesMetadata = GetModulesMetadata();

@@ -9,8 +9,11 @@ public sealed class SerializableVersion
 
     static string m_ReleaseVersion = "";
 
-    [Authored] string m_Value = "";
-    [Authored] bool m_IsDev;
+    [Authored]
+    string m_Value = "";
+
+    [Authored]
+    bool m_IsDev;
 
     public SerializableVersion() { }
 
@@ -47,7 +50,8 @@ public sealed class SerializableVersion
         string[] pieces = value.Split('_', '-');
         m_ReleaseVersion = ignoreSdkVersion && pieces is [_, { Length: > 0 } second, ..] ? second : pieces[0];
 
-        string candidate = pieces.Length < 2 ? pieces[0] : pieces.Select(WithDecimals).LastOrDefault(IsNumeric, pieces[0]);
+        string candidate =
+            pieces.Length < 2 ? pieces[0] : pieces.Select(WithDecimals).LastOrDefault(IsNumeric, pieces[0]);
         return new SerializableVersion(Version.TryParse(candidate, out var version) ? version : new Version(0, 0))
         {
             IsDev = value.EndsWith(DEV_SUFFIX, StringComparison.Ordinal),
@@ -57,7 +61,9 @@ public sealed class SerializableVersion
     public override string ToString() => m_IsDev ? m_Value + DEV_SUFFIX : m_Value;
 
     static string WithDecimals(string piece) =>
-        int.TryParse(piece, NumberStyles.Any, CultureInfo.InvariantCulture, out int whole) ? whole.ToString("F2", CultureInfo.InvariantCulture) : piece;
+        int.TryParse(piece, NumberStyles.Any, CultureInfo.InvariantCulture, out int whole)
+            ? whole.ToString("F2", CultureInfo.InvariantCulture)
+            : piece;
 
     static bool IsNumeric(string piece) => piece.All(c => c == '.' || char.IsDigit(c));
 }

@@ -5,7 +5,8 @@ public sealed class UniqueProjectIdentifier : DataAsset
 {
     const string RESOURCE_PATH = "ProjectNaming/UniqueProjectIdentifier";
 
-    [Authored] string? m_UniqueIdentifier;
+    [Authored]
+    string? m_UniqueIdentifier;
 
     /// <summary>Empty when the build has no identifier, as the ordinary one has not.</summary>
     public static string GlobalIdentifier => Resources.Load<UniqueProjectIdentifier>(RESOURCE_PATH)?.Identifier ?? "";

@@ -17,7 +17,9 @@ public sealed class PausableComponent
     {
         m_PausableObj =
             owner as IPausable
-            ?? throw new ArgumentException("SceneObject must implement a PausableInterface to use a PausableComponent.");
+            ?? throw new ArgumentException(
+                "SceneObject must implement a PausableInterface to use a PausableComponent."
+            );
         m_isPaused = false;
         PauseManager.Instance.RegisterListener(this);
     }

@@ -34,7 +34,8 @@ public static class DelayCall
 
     public static bool CancelWithID(int id) => Cancel(PendingCalls().Where(call => call.ID == id).Take(1));
 
-    public static bool CancelWithTag(string? tag) => !string.IsNullOrEmpty(tag) && Cancel(PendingCalls().Where(call => call.Tag == tag));
+    public static bool CancelWithTag(string? tag) =>
+        !string.IsNullOrEmpty(tag) && Cancel(PendingCalls().Where(call => call.Tag == tag));
 
     static IEnumerable<TimeDelayedCall> PendingCalls() => m_TimeDelayedCalls.Where(call => !call.IsComplete);
 
@@ -72,7 +73,8 @@ public static class DelayCall
         }
         catch (DestroyedObjectException error)
         {
-            const string ADVICE = "has been destroyed. Make sure you cancel any requests that you don't need before cleaning up";
+            const string ADVICE =
+                "has been destroyed. Make sure you cancel any requests that you don't need before cleaning up";
             Detovan.LogError(
                 batch.Method.DeclaringType is { } owner
                     ? $"The engine Object assigned to the callback'{owner.Name}:{batch.Method.Name}' Delayed call {ADVICE}"

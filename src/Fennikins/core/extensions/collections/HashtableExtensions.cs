@@ -17,7 +17,9 @@ public static class HashtableExtensions
             return defaultValue;
         if (!typeof(T).IsValueType)
             return (T?)stored ?? defaultValue;
-        return stored is not "" && StoredValue.ConvertTo(stored, provider, out T? value) ? value ?? defaultValue : defaultValue;
+        return stored is not "" && StoredValue.ConvertTo(stored, provider, out T? value)
+            ? value ?? defaultValue
+            : defaultValue;
     }
 
     public static Dictionary<string, TValue> ToDictionary<TValue>(this JsonTable table, Func<object?, TValue> converter)

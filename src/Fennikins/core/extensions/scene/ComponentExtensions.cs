@@ -9,5 +9,9 @@ public static class ComponentExtensions
     public static T? GetComponentInParent<T>(Component self)
         where T : Component => SceneObjectExtensions.GetComponentInParent<T>(self.SceneObject);
 
-    public static StoppableRoutine StartStoppableRoutine(this Component self, IEnumerator steps, bool isPausable = true) => new(self, steps, isPausable);
+    public static StoppableRoutine StartStoppableRoutine(
+        this Component self,
+        IEnumerator steps,
+        bool isPausable = true
+    ) => new(self, steps, isPausable);
 }

@@ -9,15 +9,21 @@ public static class SceneObjectExtensions
         where T : Component
     {
         T? found = null;
-        for (var parent = self.Transform.Parent; parent != null && found is not { Enabled: true }; parent = parent.Parent)
+        for (
+            var parent = self.Transform.Parent;
+            parent != null && found is not { Enabled: true };
+            parent = parent.Parent
+        )
             found = parent.GetComponent<T>();
         return found;
     }
 
     public static T GetOrAddComponent<T>(SceneObject? self)
-        where T : Component => self.IsAlive() ? self.GetOrAddComponent<T>() : throw new ArgumentNullException(nameof(self));
+        where T : Component =>
+        self.IsAlive() ? self.GetOrAddComponent<T>() : throw new ArgumentNullException(nameof(self));
 
-    public static void ChangeLayersRecursively(this SceneObject self, string layerName) => self.ChangeLayersRecursively(Layers.IndexOf(layerName));
+    public static void ChangeLayersRecursively(this SceneObject self, string layerName) =>
+        self.ChangeLayersRecursively(Layers.IndexOf(layerName));
 
     public static void ChangeLayersRecursively(this SceneObject self, int layer)
     {

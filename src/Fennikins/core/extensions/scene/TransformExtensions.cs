@@ -15,7 +15,12 @@ public static class TransformExtensions
     }
 
     /// <summary>Adds the transform and its descendants whose names contain the text, depth first.</summary>
-    public static void FindChildrenByName(this Transform transform, List<Transform> results, string name, bool ignoreCase = false)
+    public static void FindChildrenByName(
+        this Transform transform,
+        List<Transform> results,
+        string name,
+        bool ignoreCase = false
+    )
     {
         var comparison = ignoreCase ? StringComparison.InvariantCultureIgnoreCase : StringComparison.InvariantCulture;
         if (transform.Name.Contains(name, comparison))

@@ -22,7 +22,8 @@ public static class VectorExtensions
 
     public static bool IsNaN(this Vector2 v) => v.WithZ().IsNaN();
 
-    public static bool IsInfinity(this Vector3 v) => float.IsInfinity(v.X) || float.IsInfinity(v.Y) || float.IsInfinity(v.Z);
+    public static bool IsInfinity(this Vector3 v) =>
+        float.IsInfinity(v.X) || float.IsInfinity(v.Y) || float.IsInfinity(v.Z);
 
     public static bool IsInfinity(this Vector2 v) => v.WithZ().IsInfinity();
 
@@ -55,7 +56,12 @@ public static class VectorExtensions
 
     static T?[] Numbers<T>(string text)
         where T : struct, INumber<T> =>
-        [.. text.Split(',').Select(piece => T.TryParse(piece, NumberStyles.Any, CultureInfo.InvariantCulture, out T number) ? number : (T?)null)];
+        [
+            .. text.Split(',')
+                .Select(piece =>
+                    T.TryParse(piece, NumberStyles.Any, CultureInfo.InvariantCulture, out T number) ? number : (T?)null
+                ),
+        ];
 
     static void WarnUnparsable(string text) => Log.Warning($"Cannot parse vectorString: {text}");
 }

@@ -21,7 +21,11 @@ public static class GameEvents
 
     public static void Unregister(GameEvent gameEvent, IGameEventListener? listener)
     {
-        if (listener == null || !m_Chains.TryGetValue(gameEvent, out var chain) || FindHandler(gameEvent, listener) == null)
+        if (
+            listener == null
+            || !m_Chains.TryGetValue(gameEvent, out var chain)
+            || FindHandler(gameEvent, listener) == null
+        )
             return;
 
         int last = Array.FindLastIndex(chain, binding => binding.Listener == listener);

@@ -61,7 +61,17 @@ public sealed class eElementId : TypeSafeEnum
         [NONE] = [new(0, 70, 105, 255)],
     };
 
-    public static readonly List<eElementId> COLOR_RAMP_ELEMENT_ORDER = [PROTECT, PUSH, POISON, HOLD, POWER, HEAL, NEUTRAL, NONE];
+    public static readonly List<eElementId> COLOR_RAMP_ELEMENT_ORDER =
+    [
+        PROTECT,
+        PUSH,
+        POISON,
+        HOLD,
+        POWER,
+        HEAL,
+        NEUTRAL,
+        NONE,
+    ];
     public static readonly float COLOR_RAMP_CENTRE_OFFSET = RampBands.CentreOffset(COLOR_RAMP_ELEMENT_ORDER.Count);
 
     eElementId() { }

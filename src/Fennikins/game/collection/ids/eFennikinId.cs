@@ -91,7 +91,16 @@ public sealed class eFennikinId : TypeSafeEnum
     public static readonly List<eFennikinId> ALL_AVAILABLE = [];
 
     public static readonly HashSet<eFennikinId> ALL_CLASSIC = [.. Declared<eFennikinId>().Where(id => id != NONE)];
-    public static readonly HashSet<eFennikinId> RETRO_FENNIKS = [RETRO_BLIP, RETRO_STACKS, RETRO_GLITCH, RETRO_ROLLO, RETRO_BOOGIE, RETRO_PIXEL, RETRO_VROOM];
+    public static readonly HashSet<eFennikinId> RETRO_FENNIKS =
+    [
+        RETRO_BLIP,
+        RETRO_STACKS,
+        RETRO_GLITCH,
+        RETRO_ROLLO,
+        RETRO_BOOGIE,
+        RETRO_PIXEL,
+        RETRO_VROOM,
+    ];
 
     static List<eFennikinId>? m_AllUnfiltered;
 

@@ -29,22 +29,64 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
 
     public static readonly OrderedDictionary<eZerazarazDiorama, List<eFennikinId>> DIORAMA_CONTENT = new()
     {
-        [BAKERY] = [eFennikinId.PEPPIN, eFennikinId.SUGARPIP, eFennikinId.WHIFF, eFennikinId.DRIZZLE, eFennikinId.MINTLE, eFennikinId.TINPOT],
+        [BAKERY] =
+        [
+            eFennikinId.PEPPIN,
+            eFennikinId.SUGARPIP,
+            eFennikinId.WHIFF,
+            eFennikinId.DRIZZLE,
+            eFennikinId.MINTLE,
+            eFennikinId.TINPOT,
+        ],
         [STARGAZERS] = [eFennikinId.SQUINT, eFennikinId.ORBIE, eFennikinId.ZOOMET, eFennikinId.LULLA],
         [WELL_DIVERS] = [eFennikinId.BLUB, eFennikinId.DUNK, eFennikinId.LILYHOP, eFennikinId.PEARLA],
         [DATE_PICKERS] = [eFennikinId.TOFFLE, eFennikinId.THUMP, eFennikinId.SHIMMY, eFennikinId.FROND],
-        [MARCHING_BAND] = [eFennikinId.TING, eFennikinId.TISH, eFennikinId.BOOMBA, eFennikinId.PARP, eFennikinId.TOOTLE, eFennikinId.STRUT],
+        [MARCHING_BAND] =
+        [
+            eFennikinId.TING,
+            eFennikinId.TISH,
+            eFennikinId.BOOMBA,
+            eFennikinId.PARP,
+            eFennikinId.TOOTLE,
+            eFennikinId.STRUT,
+        ],
         [TINKERERS] = [eFennikinId.BONK, eFennikinId.COGGY, eFennikinId.FIZZLE, eFennikinId.WHIRR, eFennikinId.TINKA],
         [LIBRARY] = [eFennikinId.BLOT, eFennikinId.SHUSH, eFennikinId.FABLE, eFennikinId.RIDDLE],
-        [ACROBATS] = [eFennikinId.JUMBLE, eFennikinId.TOPSY, eFennikinId.HOOPLA, eFennikinId.HUP, eFennikinId.TEETER, eFennikinId.TWIRLA, eFennikinId.EMBERLY],
+        [ACROBATS] =
+        [
+            eFennikinId.JUMBLE,
+            eFennikinId.TOPSY,
+            eFennikinId.HOOPLA,
+            eFennikinId.HUP,
+            eFennikinId.TEETER,
+            eFennikinId.TWIRLA,
+            eFennikinId.EMBERLY,
+        ],
         [KITE_RACERS] = [eFennikinId.ZIPPA, eFennikinId.SWOOP, eFennikinId.SCORCH, eFennikinId.ZEPHRA],
-        [CACTUS_GARDEN] = [eFennikinId.PRICKLE, eFennikinId.DEWDROP, eFennikinId.POTTLE, eFennikinId.BARROW, eFennikinId.MARIGOLD, eFennikinId.THORNA],
-        [FROSTMERRY] = [eFennikinId.WINTER_COCOA, eFennikinId.WINTER_FLURRY, eFennikinId.WINTER_SKID, eFennikinId.WINTER_JINGLE],
+        [CACTUS_GARDEN] =
+        [
+            eFennikinId.PRICKLE,
+            eFennikinId.DEWDROP,
+            eFennikinId.POTTLE,
+            eFennikinId.BARROW,
+            eFennikinId.MARIGOLD,
+            eFennikinId.THORNA,
+        ],
+        [FROSTMERRY] =
+        [
+            eFennikinId.WINTER_COCOA,
+            eFennikinId.WINTER_FLURRY,
+            eFennikinId.WINTER_SKID,
+            eFennikinId.WINTER_JINGLE,
+        ],
         [RETRO_ARCADE] = [.. eFennikinId.RETRO_FENNIKS],
     };
 
     /// <summary>The built-in order.</summary>
-    public static readonly IReadOnlyList<string> DIORAMA_ORDER_LIST = [.. DIORAMA_CONTENT.Keys.Select(diorama => diorama.Value)];
+    public static readonly IReadOnlyList<string> DIORAMA_ORDER_LIST =
+    [
+        .. DIORAMA_CONTENT.Keys.Select(diorama => diorama.Value),
+    ];
 
     static OrderedDictionary<eZerazarazDiorama, bool> m_RevealedDioramaMap = InitialFlags();
 
@@ -72,13 +114,18 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
     }
 
     public static List<eZerazarazDiorama> GetUnrevealedDioramas() =>
-        [.. DioramaOrderList.Select(name => (eZerazarazDiorama)name).Where(diorama => !m_RevealedDioramaMap.GetValueOrDefault(diorama, true))];
+        [
+            .. DioramaOrderList
+                .Select(name => (eZerazarazDiorama)name)
+                .Where(diorama => !m_RevealedDioramaMap.GetValueOrDefault(diorama, true)),
+        ];
 
     /// <summary>Puts back the flags of a new game, without saving them.</summary>
     public static void ResetUnrevealedDioramas() => m_RevealedDioramaMap = InitialFlags();
 
     /// <summary>By the active order; inactive dioramas come after it.</summary>
-    public static int Compare(eZerazarazDiorama? x, eZerazarazDiorama? y) => PriorityOrder.Compare(DioramaOrderList, x?.Value, y?.Value);
+    public static int Compare(eZerazarazDiorama? x, eZerazarazDiorama? y) =>
+        PriorityOrder.Compare(DioramaOrderList, x?.Value, y?.Value);
 
     static OrderedDictionary<eZerazarazDiorama, bool> InitialFlags() =>
         new(DIORAMA_CONTENT.Keys.Select((diorama, index) => KeyValuePair.Create(diorama, index < INITIALLY_REVEALED)));

@@ -37,7 +37,21 @@ public sealed class eLocationId : TypeSafeEnum
         [WILLOW_HUT] = FOREST_PATH,
     };
 
-    public static readonly List<eLocationId> ALL = [HALLWAY_1, COURTYARD, THEATRE, THEATRE_BACKSTAGE, CLASSROOM_1, CLASSROOM_2, FOREST_PATH, BRAMBLE_CLASSROOM, THISTLE_CLASSROOM, MARIGOLD_CLASSROOM, CLUB_HOUSE, WILLOW_HUT];
+    public static readonly List<eLocationId> ALL =
+    [
+        HALLWAY_1,
+        COURTYARD,
+        THEATRE,
+        THEATRE_BACKSTAGE,
+        CLASSROOM_1,
+        CLASSROOM_2,
+        FOREST_PATH,
+        BRAMBLE_CLASSROOM,
+        THISTLE_CLASSROOM,
+        MARIGOLD_CLASSROOM,
+        CLUB_HOUSE,
+        WILLOW_HUT,
+    ];
 
     public static readonly HashSet<eLocationId> HUB_LOCATIONS = [HALLWAY_1, COURTYARD, THEATRE, FOREST_PATH];
     public static readonly HashSet<eLocationId> ROOM_LOCATIONS = [.. ALL.Except(HUB_LOCATIONS)];

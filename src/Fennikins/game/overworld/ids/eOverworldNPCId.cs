@@ -31,7 +31,10 @@ public sealed class eOverworldNPCId : TypeSafeEnum
     /// <summary>A master whom the player has not met yet.</summary>
     public static readonly eOverworldNPCId QUESTION_MARK = new();
 
-    public static readonly List<string> ALL = [.. Declared<eOverworldNPCId>().Except([NONE, QUESTION_MARK]).Select(id => id.Value)];
+    public static readonly List<string> ALL =
+    [
+        .. Declared<eOverworldNPCId>().Except([NONE, QUESTION_MARK]).Select(id => id.Value),
+    ];
 
     public static readonly List<string> MASTERS = [MARIGOLD, THISTLE, BRAMBLE, WILLOW];
 
