@@ -34,6 +34,8 @@ public sealed class AppInitializer : Component
             actions[i].OrNull()?.Invoke();
     }
 
+    public void Quit() => Application.Quit();
+
     protected override void WhenCreated() => m_QueuedInitializers = new(m_ModuleInitializers);
 
     protected override void EachFrame()

@@ -1,0 +1,30 @@
+namespace Tovan.Initialization;
+
+/// <summary>Adds the start scene when the game was launched in another one, so that the modules still come up.</summary>
+public static class InitializationSceneLoader
+{
+    public const string INITIALIZATION_SCENE = "Initialization";
+
+    public static bool IsEnabled
+    {
+        get => Preferences.GetInt(PlayerPrefsKeys.IS_ENABLED, 1) == 1;
+        set => Preferences.SetInt(PlayerPrefsKeys.IS_ENABLED, value ? 1 : 0);
+    }
+
+    public static void InitializeOnLoad()
+    {
+        if (IsEnabled && SceneManager.Find(INITIALIZATION_SCENE) == null)
+            SceneManager.Load(INITIALIZATION_SCENE, LoadMode.Additive);
+    }
+
+    public static class PlayerPrefsKeys
+    {
+        public const string IS_ENABLED = "Initialization.SceneLoader.IsEnabled";
+    }
+
+    // Any earlier, and loading the first scene would unload this one again.
+    sealed class LoadHook : ILoadHook
+    {
+        public void AfterFirstScene() => InitializeOnLoad();
+    }
+}

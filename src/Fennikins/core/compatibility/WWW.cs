@@ -1,0 +1,63 @@
+using System.Collections;
+
+namespace TovanStudios.Core.Compatibility.LegacyWrappers;
+
+/// <summary>The older download object: it starts when it is made, and a routine can yield it. New code uses <see cref="WebRequest"/>.</summary>
+public sealed partial class WWW : IEnumerator, IDisposable
+{
+    WebRequest? m_WebRequest;
+
+    /// <summary>Posts the data, or gets when there is none. Reserved headers are left out.</summary>
+    public WWW(string url, byte[]? postData = null, IEnumerable<KeyValuePair<string, string>>? headers = null)
+    {
+        m_WebRequest = postData == null ? WebRequest.Get(url) : WebRequest.Post(url, postData);
+        foreach (var (key, value) in headers ?? [])
+        {
+            if (!forbiddenHeaderKeys.Contains(key))
+                m_WebRequest.SetRequestHeader(key, value);
+        }
+        m_WebRequest.Send();
+    }
+
+    public bool isDone => m_WebRequest?.IsDone ?? true;
+
+    public byte[]? bytes => isDone ? m_WebRequest?.Data : null;
+
+    public int size => bytes?.Length ?? 0;
+
+    public string text =>
+        isDone
+            ? GetTextEncoding().GetString(bytes ?? [])
+            : throw new InvalidOperationException("WWW is not ready downloading yet");
+
+    public string data => text;
+
+    public float progress => m_WebRequest?.Progress ?? 0f;
+
+    public float uploadProgress => m_WebRequest?.UploadProgress ?? 0f;
+
+    public long bytesDownloaded => m_WebRequest?.DownloadedBytes ?? 0;
+
+    public string? error => m_WebRequest == null ? "" : m_WebRequest.Error;
+
+    public string url => m_WebRequest?.Url ?? "";
+
+    object? IEnumerator.Current => null;
+
+    /// <summary>There is no cache: the version and the checksum are ignored.</summary>
+    public static WWW LoadFromCacheOrDownload(string url, int version, uint crc = 0) => new(url);
+
+    public bool MoveNext() => !isDone;
+
+    public void Reset() { }
+
+    public void Dispose() => DestroyWWW(cancel: true);
+
+    /// <summary>Forgets the request, which runs on unless it is cancelled.</summary>
+    public void DestroyWWW(bool cancel)
+    {
+        if (cancel)
+            m_WebRequest?.Abort();
+        m_WebRequest = null;
+    }
+}

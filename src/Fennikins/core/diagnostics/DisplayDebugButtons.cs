@@ -1,0 +1,22 @@
+namespace Tovan;
+
+/// <summary>Where the on-screen debug buttons stand, in fractions of the screen, and whether they are shown at all.</summary>
+public class DisplayDebugButtons : Component
+{
+    const string SAVE_KEY = "ShowDebug";
+
+    [Authored]
+    public Vector2 m_ScreenSpacePosition = new(0.75f, 0f);
+
+    [Authored]
+    public Vector2 m_ScreenPercentageSize = new(0.25f, 0.1f);
+
+    [Authored]
+    public float m_FontSize = 0.02f;
+
+    public static bool DisplayDebugButton
+    {
+        get => Preferences.GetInt(SAVE_KEY, 1) == 1;
+        set => Preferences.SetInt(SAVE_KEY, value ? 1 : 0);
+    }
+}
