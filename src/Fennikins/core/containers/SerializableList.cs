@@ -1,6 +1,6 @@
 namespace Tovan;
 
-/// <summary>A list that content stores as its <c>elements</c>.</summary>
+/// <summary>A list that is copied with its object through a stored mirror of its elements.</summary>
 public class SerializableList<T> : List<T>, IStoreCallbacks
 {
     [Authored]

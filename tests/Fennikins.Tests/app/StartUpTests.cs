@@ -1,0 +1,134 @@
+using Tovan;
+using Tovan.Initialization;
+
+namespace Fennikins.Tests;
+
+public class StartUpTests
+{
+    static readonly List<string> Steps = [];
+
+    [IsolatedTheory]
+    [InlineData("", "game@1")]
+    [InlineData("Quick, Quick, Quick", "start@1 game@4")]
+    [InlineData("Slow, Quick", "start@1 start@2 game@3")]
+    [InlineData("Quick, Slow", "start@1 start@2 game@9")]
+    [InlineData("Needy, Quick", "start@2 game@3")]
+    [InlineData("Quick, Needy", "start@1 start@2 game@3")]
+    [InlineData("Needy", "")]
+    [InlineData("Slow, ~", "start@1 game@3")]
+    [InlineData("Off", "game@2")]
+    [InlineData("Initialization/Modules/StartupScreen", "game@2")]
+    public void ModulesStartOneAFrameAndTheGameFollowsTheLastReport(string modules, string expected)
+    {
+        using var content = Content(modules);
+        using var engine = content.StartEngine();
+        engine.ExpectsExceptions = true;
+        SceneManager.Load("Start");
+        engine.Step(8);
+        Resources.Require<ScriptedModule>("Slow").Report();
+        engine.Step(8);
+
+        Assert.Equal(expected, string.Join(' ', Steps.Where(step => step != "action")));
+        Assert.Equal(expected != "", Steps.Contains("action"));
+        Assert.False(Resources.Require<ModuleInitializer>("Off").IsInitialized);
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheScreenGoesAndTheActionsRunOnlyWhenTheGameInitializes(bool gameFails)
+    {
+        using var content = Content("Initialization/Modules/StartupScreen, Quick", gameFails);
+        using var engine = content.StartEngine();
+        engine.ExpectsExceptions = gameFails;
+        engine.Open("Start");
+        Assert.NotNull(SceneManager.FindFirst<InitializationScreen>());
+
+        engine.Step(8);
+        Assert.Equal(gameFails, SceneManager.FindFirst<InitializationScreen>() != null);
+        Assert.Equal(!gameFails, Steps.Contains("action"));
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStartSceneJoinsAnotherUnlessSwitchedOff(bool enabled)
+    {
+        using var content = new LooseContent(("scenes/Other.yaml", "name: Other"));
+        using var engine = content.StartEngine();
+        InitializationSceneLoader.IsEnabled = enabled;
+        EngineLoop.Launch("Other");
+
+        Assert.NotNull(SceneManager.Find("Other"));
+        Assert.Equal(enabled, SceneManager.FindFirst<AppInitializer>() != null);
+    }
+
+    static LooseContent Content(string modules, bool gameFails = false) =>
+        new(
+            (
+                "scenes/Start.yaml",
+                $$"""
+                components:
+                  AppInitializer: { m_ModuleInitializers: [{{modules}}], m_PostInitializationActions: [{ asset: ScriptedAction }] }
+                """
+            ),
+            (
+                "resources/Initialization/FrameworkSettings.yaml",
+                """
+                asset: FrameworkSettings
+                m_Settings:
+                  - { asset: InitializationSettings, m_InitializationScreen: "res:Cover" }
+                  - { asset: SwitchedOffSettings, m_IsEnabled: false }
+                """
+            ),
+            (
+                "resources/Initialization/GameInitializer.yaml",
+                $"{{ asset: ScriptedGame, Fails: {(gameFails ? "true" : "false")} }}"
+            ),
+            ("resources/Cover.yaml", "components: { InitializationScreen: {} }"),
+            ("resources/Quick.yaml", "asset: ScriptedModule"),
+            ("resources/Slow.yaml", "{ asset: ScriptedModule, ReportsLater: true }"),
+            ("resources/Needy.yaml", "{ asset: ScriptedModule, m_Dependencies: [Quick], m_HaltOnFailure: true }"),
+            ("resources/Off.yaml", "asset: SwitchedOffModule")
+        );
+
+    sealed class ScriptedModule : ModuleInitializer
+    {
+        [Authored]
+        public bool ReportsLater;
+
+        public void Report() => OnSuccess();
+
+        protected override void InitializeModule()
+        {
+            Steps.Add($"start@{Time.FrameCount}");
+            if (!ReportsLater)
+                Report();
+        }
+
+        protected override bool IsModuleInitialized() => true;
+    }
+
+    sealed class SwitchedOffSettings : ModuleSettings;
+
+    sealed class SwitchedOffModule : ModuleInitializer<SwitchedOffSettings>
+    {
+        protected override void InitializeModule() => OnSuccess();
+
+        protected override bool IsModuleInitialized() => true;
+    }
+
+    sealed class ScriptedGame : GameInitializer
+    {
+        [Authored]
+        public bool Fails;
+
+        protected override void InitializeGame() =>
+            Steps.Add(Fails ? throw new IOException() : $"game@{Time.FrameCount}");
+    }
+
+    sealed class ScriptedAction : ScriptableAction
+    {
+        public override void Invoke() => Steps.Add("action");
+    }
+}

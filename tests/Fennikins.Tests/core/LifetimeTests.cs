@@ -1,0 +1,160 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class LifetimeTests
+{
+    [IsolatedFact]
+    public void ASingletonIsReachableWhileItInitializesAndIsRemadeAfterClear()
+    {
+        var first = PlainManager.Instance;
+        Assert.Same(first, first.SeenInInitialize);
+
+        first.Clear();
+        Assert.True(PlainManager.IsInstanceNull);
+        Assert.NotSame(first, PlainManager.Instance);
+    }
+
+    [IsolatedFact]
+    public void TheNewestComponentIsTheInstanceAndAMadeOneOutlivesScenes()
+    {
+        using var content = new LooseContent(("scenes/Bare.yaml", "name: Bare"));
+        using var engine = content.StartEngine();
+        var older = new SceneObject().AddComponent<PlacedManager>();
+        var newer = new SceneObject().AddComponent<PlacedManager>();
+
+        EngineObject.DestroyImmediate(older);
+        Assert.Same(newer, PlacedManager.Instance);
+        SceneManager.Load("Bare");
+        Assert.True(PlacedManager.IsInstanceNull);
+
+        var named = new SceneObject(nameof(PlacedManager));
+        PlacedManager.PrewarmInstance();
+        SceneManager.Load("Bare");
+        Assert.Same(named, PlacedManager.Instance.SceneObject);
+    }
+
+    [Fact]
+    public void ServicesAreFoundByTheirExactKey()
+    {
+        var services = new ServiceLocator();
+        var subject = new BaseSubject();
+        services.Set<ISubject>(subject);
+        services.Set(typeof(ISubject), "not a subject");
+
+        Assert.Same(subject, services.Get<ISubject>());
+        Assert.Null(services.Get<BaseSubject>());
+        services.Set<ISubject>(null);
+        Assert.Null(services.Get<ISubject>());
+    }
+
+    [Fact]
+    public void AnObserverThatLeavesDuringAPassSkipsItsSuccessorOnce()
+    {
+        var subject = new BaseSubject();
+        string heard = "";
+        var second = new Watcher(_ => heard += "b");
+        subject.RegisterObserver(new Watcher(subject.UnregisterObserver));
+        subject.RegisterObserver(second);
+        subject.RegisterObserver(second);
+        subject.RegisterObserver(new Watcher(_ => heard += "c"));
+
+        subject.NotifyObservers(null);
+        subject.NotifyObservers(null);
+        Assert.Equal("cbc", heard);
+    }
+
+    [IsolatedFact]
+    public void AuthoredSubjectsIdsAndContainersSurviveACopy()
+    {
+        using var content = new LooseContent(
+            (
+                "resources/Holder.yaml",
+                """
+                components:
+                  AuthoredHolder:
+                    m_SubjectsList: [~, Child]
+                    Element: POWER
+                    Table: { keys: [a, b], values: [1, 2] }
+                    List: [3, 4]
+                children:
+                  - { name: Child, components: { Subject: {} } }
+                """
+            )
+        );
+        using var engine = content.StartEngine();
+        var holder = engine.Place("Holder").RequireComponent<AuthoredHolder>();
+        holder.Transform.GetChild(0).RequireComponent<Subject>().NotifyObservers("hello");
+
+        Assert.Equal("hello", holder.Heard);
+        Assert.Same(eElementId.POWER, holder.Element);
+        Assert.Equal(2, holder.Table["b"]);
+        Assert.Equal([3, 4], holder.List);
+    }
+
+    [IsolatedFact]
+    public void APoolFillsGraduallyAndClearsOnlyItsFreeCopies()
+    {
+        using var engine = TestEngine.Start();
+        var pool = new SceneObject().AddComponent<SceneObjectPool>();
+        pool.Template = new SceneObject("Coin");
+        pool.TemporalFill(3, 0.5f);
+        pool.TemporalFill(1, 0.5f);
+        engine.StepSeconds(0.6);
+        Assert.Equal(1, pool.CountAll);
+        engine.StepSeconds(3);
+
+        var (taken, returned) = (pool.Get(), pool.Get());
+        returned.RequireComponent<SceneObjectPoolTag>().Release();
+        Assert.Equal(("Coin", true, false), (taken.Path, taken.ActiveSelf, returned.ActiveSelf));
+        Assert.Throws<InvalidOperationException>(() => pool.Release(returned));
+
+        pool.Clear();
+        engine.Step();
+        Assert.Equal((3, true, false), (pool.CountAll, taken.IsAlive(), returned.IsAlive()));
+    }
+
+    [IsolatedFact]
+    public void SubscribersGetSplitTagsAndTheLogGetsTheBareMessage()
+    {
+        using var engine = TestEngine.Start();
+        var heard = new List<string>();
+        Detovan.DetovanLog subscriber = (tags, message, _) => heard.Add(Detovan.Serialize(tags) + message);
+        Detovan.DetovanLogger += subscriber;
+        Detovan.DetovanLogger += subscriber;
+
+        Detovan.LogWarningFormat("A, B;C", "{0}!", 1);
+        Assert.Equal(["A,B,C,1!"], heard);
+        Assert.Equal(["1!"], engine.Logged(LogLevel.Warning));
+    }
+
+    sealed class PlainManager : Singleton<PlainManager>
+    {
+        public PlainManager? SeenInInitialize;
+
+        public override void Initialize() => SeenInInitialize = Instance;
+    }
+
+    sealed class PlacedManager : SingletonComponent<PlacedManager>;
+
+    sealed class Watcher(Action<IObserver> react) : IObserver
+    {
+        public void OnNotify(ISubject subject, object? args) => react(this);
+    }
+
+    sealed class AuthoredHolder : SubjectObserver
+    {
+        [Authored]
+        public eElementId? Element;
+
+        [Authored]
+        public SerializableDictionary<string, int> Table = [];
+
+        [Authored]
+        public SerializableList<int> List = [];
+
+        public object? Heard;
+
+        public override void OnNotify(ISubject subject, object? args) => Heard = args;
+    }
+}

@@ -1,0 +1,99 @@
+using Tovan;
+using Tovan.Geometry;
+
+namespace Fennikins.Tests;
+
+public class MathsTests
+{
+    [Theory]
+    [InlineData("2 * (3 + 4) ^ 2", 98)]
+    [InlineData("2 ^ 3 ^ 2", 64)]
+    [InlineData("7 - 2 - 1", 4)]
+    [InlineData("-3 * -2 - -1", 7)]
+    [InlineData("1,5 + x1 2", 13.5)]
+    [InlineData("4 / 0 + 1", 0)]
+    [InlineData("(2)-1", 1)]
+    [InlineData("(1 + 2) - (-1", 4)]
+    public void EquationsEvaluate(string equation, float expected) =>
+        Assert.Equal(expected, MathEvaluator.EvaluateEquation(equation));
+
+    [Theory]
+    [InlineData(4, 1, 3, 1)]
+    [InlineData(1, 4, 1, 7)]
+    [InlineData(2, 2, 5, 5)]
+    public void ThePerpendicularHasAFootOnEveryLine(float bx, float by, float footX, float footY) =>
+        Assert.Equal(new Vector2(footX, footY), Line.GetNormalIntersectOnLine(Vector2.One, new(bx, by), new(3, 7)));
+
+    [Fact]
+    public void LinesMeetUnlessParallel()
+    {
+        var diagonal = new Line(Vector2.Zero, Vector2.One);
+        Assert.Equal(new Vector2(3, 3), Line.GetIntersection(diagonal, new Line(new(3, 0), new(3, 5))));
+        Assert.Equal(Vector2.One, Line.GetIntersection(diagonal, new Line(new(0, 2), new(2, 0))));
+        Assert.True(Line.GetIntersection(diagonal, new Line(new(0, 1), new(1, 2))).IsNaN());
+    }
+
+    [IsolatedFact]
+    public void APathIsSampledByParameterOrByDistance()
+    {
+        using var engine = TestEngine.Start();
+        var path = new SceneObject().AddComponent<BezierPath>();
+        path.Extend();
+        path.PreCalculatePoints();
+        Assert.Equal(100, path.PathPoints.Count);
+
+        path.GenerateFourPointBezier([Vector3.Zero, new(10, 0, 0)], 0f, Space.Self);
+        path.m_CurveDefinition = BezierPath.eCurveDefinition.DISTANCE;
+        path.PreCalculatePoints();
+        Assert.Equal(
+            Enumerable.Range(0, 11).Select(x => (float)x),
+            path.PathPoints.Select(point => MathF.Round(point.X, 3))
+        );
+
+        path.Transform.Position = new(100, 0, 0);
+        Assert.Equal(104.95f, path.GetPointOnPath(0.5f, Space.World).X, 0.001f);
+        Assert.Equal(0.75f, path.GetNearestPoint(new(7, 3, 0), 0.25f, Space.Self));
+    }
+
+    [IsolatedFact]
+    public void AnAddedAnchorKeepsTheArc()
+    {
+        using var engine = TestEngine.Start();
+        var path = new SceneObject().AddComponent<BezierPath>();
+        path.GenerateFourPointBezier([Vector3.Zero, new(4, 0, 0)], 3f, Space.Self);
+        path.Add(new(2, 9, 0));
+
+        var p = path.Points;
+        Assert.Equal(7, p.Count);
+        Assert.True(
+            Bezier
+                .Cubic(0.5f, p[3], p[4], p[5], p[6])
+                .IsNear(Bezier.Quadratic(0.75f, Vector3.Zero, new(2, 3, 0), new(4, 0, 0)))
+        );
+    }
+
+    [Theory]
+    [InlineData("FF8000", 30, 1f)]
+    [InlineData("0000FF", 240, 1f)]
+    [InlineData("CC3366", 340, 0.6f)]
+    [InlineData("808080", 0, 0f)]
+    public void ColoursSurviveTheTripThroughHsl(string hex, float hue, float saturation)
+    {
+        var color = ColorExtensions.FromHex(hex);
+        HSLColor hsl = color;
+
+        Assert.Equal(hue, hsl.h, 0.2f);
+        Assert.Equal(saturation, hsl.s, 0.001f);
+        Assert.InRange((hsl.ToRGBA() - color).ToVector4().Length(), 0f, 1e-5f);
+    }
+
+    [Fact]
+    public void ColoursShadeAverageAndParse()
+    {
+        Assert.Equal((Color.Gray, Color.Gray), (Color.Black.Lighten(0.5f), Color.White.Darken(0.5f)));
+        Assert.Equal("FF7F00", Color.Clear.Parse("RGBA(1, 0.5, 0, 1)").ToHex());
+        Assert.Equal(Color.White, Color.Clear.Parse("RGB(1, 0.5, 0)"));
+        Assert.Equal(5f, HSLUtility.Average([new(350, 1, 0.5f), new(20, 1, 0.5f)]).h, 0.01f);
+        Assert.Equal(5f, HSLUtility.Average(new(350, 1, 0.5f), new(20, 1, 0.5f), 0.5f).h, 0.01f);
+    }
+}

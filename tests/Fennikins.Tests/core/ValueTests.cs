@@ -1,0 +1,86 @@
+using System.Xml;
+using Tovan;
+using Tovan.Core.Extensions;
+using TovanStudios.Core.Compatibility.LegacyWrappers;
+
+namespace Fennikins.Tests;
+
+public class ValueTests
+{
+    [Theory]
+    [InlineData("FOO_BAR", "FooBar")]
+    [InlineData("LEVEL_22", "Level22")]
+    public void IdsAndAssetNamesConvertBothWays(string id, string asset) =>
+        Assert.Equal((asset, id), (id.EnumToAssetName(), asset.AssetNameToEnum()));
+
+    [Theory]
+    [InlineData("hELLO 1st wORLD", ' ', "Hello 1st World")]
+    [InlineData("a-b c", '-', "A-B c")]
+    [InlineData("", ' ', null)]
+    public void TitleCaseStartsWordsAtTheDelimiter(string text, char delimiter, string? expected) =>
+        Assert.Equal(expected, text.ToTitleCaseInvariant(delimiter));
+
+    [Fact]
+    public void VectorsParseOrFallBackToZero()
+    {
+        Assert.Equal("(1, 2.5, -3)", Vector3.Zero.Parse("(1, 2.5, -3, ignored)").ToInvariantString());
+        Assert.Equal(Vector3.Zero, Vector3.One.Parse("1,2"));
+        Assert.Equal(new Vector2Int(4, 5), Vector2Int.Zero.Parse("(4, 5)"));
+        Assert.Equal(Vector2Int.Zero, Vector2Int.Zero.Parse("(4, 5, 6)"));
+    }
+
+    [Fact]
+    public void PathsJoinWithOneSlash() =>
+        Assert.Equal(("a/b/c", "/b"), (PathHelper.Combine("a", "", "b/", "c"), PathHelper.Combine("a", "/b")));
+
+    [Theory]
+    [InlineData(1, 4, true)]
+    [InlineData(1, 3, false)]
+    [InlineData(1, 5, false)]
+    [InlineData(4, 4, false)]
+    public void ContainsWithinIncludesBothEndsOfAProperRange(int start, int end, bool expected) =>
+        Assert.Equal(expected, new List<int> { 0, 1, 2, 3, 4 }.ContainsWithin(4, start, end));
+
+    [Theory]
+    [InlineData("1.2.3", false, "1.2.3")]
+    [InlineData("2.1_4.5.6-dev", true, "4.5.6-dev")]
+    [InlineData("1.0_5", false, "5.0")]
+    [InlineData("abc", false, "0.0")]
+    public void VersionsKeepTheirLastNumericPiece(string text, bool ignoreSdk, string expected) =>
+        Assert.Equal(expected, SerializableVersion.Parse(text, ignoreSdk).ToString());
+
+    [Theory]
+    [InlineData("1.2", "1.2.0", 0)]
+    [InlineData("1.10", "1.9", 1)]
+    [InlineData("1.x.3", "1.2_4", -1)]
+    public void VersionsCompareByNumber(string a, string b, int expected) =>
+        Assert.Equal(expected, ModuleUtility.CompareVersion(a, b));
+
+    [IsolatedFact]
+    public void TheShippedMetadataIsFoundInAnyCase()
+    {
+        using var engine = TestEngine.Start();
+        Assert.Equal("Core", ProjectMetadata.Instance?.GetModuleMetadata("CORE")?.Name);
+        Assert.Equal("", UniqueProjectIdentifier.GlobalIdentifier);
+    }
+
+    [Fact]
+    public void PropertyListsNest()
+    {
+        var document = new XmlDocument();
+        var (outer, inner) = (new PlistDictionary(document), new PlistDictionary(document));
+        inner.Add("b", new PlistString(document, "<"));
+        outer.Add("a", inner);
+
+        Assert.Equal("<dict><key>a</key><dict><key>b</key><string>&lt;</string></dict></dict>", outer.ToString());
+        Assert.True(outer.Contains("b"));
+    }
+
+    [Fact]
+    public void UrlsAndQuotedPrintableEscapeDifferently()
+    {
+        Assert.Equal("a+b%26%c3%bc", WWW.EscapeURL("a b&ü"));
+        Assert.Equal("a b&ü?%4", WWW.UnEscapeURL("a+b%26%C3%bc%zz%4"));
+        Assert.Equal("a_b=3Dc", WWWTranscoder.QPEncode("a b=c"));
+    }
+}

@@ -1,0 +1,98 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class SharedIdTests
+{
+    [IsolatedFact]
+    public void AnUnusedClassConvertsAndAStateIdPrefersItsOwnValues()
+    {
+        Assert.Equal("HP", ((eBoostType)"HP").Value);
+        Assert.Throws<InvalidCastException>(() => (eFennikinId)"VERSION");
+
+        var own = eCharacterStateId.IDLE_STATE;
+        var later = eLaterStateId.IDLE_STATE;
+        Assert.Same(later, TypeSafeEnum.ImplicitOperator("IDLE_STATE"));
+        Assert.Same(own, (eCharacterStateId?)"IDLE_STATE");
+        Assert.Null((eCharacterStateId?)"HP");
+        Assert.Throws<InvalidCastException>(() => (eCharacterStateId?)"NOWHERE");
+    }
+
+    [IsolatedFact]
+    public void EveryFennikLivesInOneDioramaAndTheLastTwoStartHidden()
+    {
+        using var engine = TestEngine.Start();
+        eZerazarazDiorama.Initialize();
+        eZerazarazDiorama.Refresh();
+
+        Assert.Equal(61, eFennikinId.ALL.Count);
+        Assert.Equal(eFennikinId.ALL, eFennikinId.ALL_AVAILABLE);
+        Assert.Equal(
+            [4, 4, 4, 4, 4, 4, 5, 6, 6, 6, 7, 7],
+            eZerazarazDiorama.DIORAMA_CONTENT.Values.Select(members => members.Count).Order()
+        );
+        Assert.Equal(
+            [eZerazarazDiorama.FROSTMERRY, eZerazarazDiorama.RETRO_ARCADE],
+            eZerazarazDiorama.GetUnrevealedDioramas()
+        );
+    }
+
+    [IsolatedFact]
+    public void OnlyHubsCanBeRevealed()
+    {
+        using var engine = TestEngine.Start();
+        Assert.Equal([eLocationId.FOREST_PATH], eLocationId.GetUnrevealedAreas());
+        eLocationId.SaveLocationRevealed([eLocationId.THEATRE, eLocationId.CLASSROOM_1], false);
+        Assert.Equal([eLocationId.THEATRE, eLocationId.FOREST_PATH], eLocationId.GetUnrevealedAreas());
+    }
+
+    [Theory]
+    [InlineData("LEGENDARY", "COMMON", -1)]
+    [InlineData("WINTER", "RARE", 1)]
+    [InlineData("WINTER", "RAINBOW", 0)]
+    public void UnrankedRaritiesSortLast(string x, string y, int expected) =>
+        Assert.Equal(expected, eFennikinRarity.Compare(x, y));
+
+    [Theory]
+    [InlineData("PROTECT", 15)]
+    [InlineData("HEAL", 5)]
+    [InlineData("BOMB", 1)]
+    public void AnElementPicksTheCentreOfItsRampBand(string element, int sixteenths)
+    {
+        var color = Color.Red;
+        eElementId.SetMultiRampColor(element, ref color);
+        Assert.Equal(Color.Red with { G = sixteenths / 16f }, color);
+    }
+
+    [Fact]
+    public void SeedsAreTheSameInEveryRunOnADevice()
+    {
+        int[] seeds = SeedsOfARun("a");
+
+        Assert.Distinct(seeds);
+        Assert.Equal(seeds, SeedsOfARun("a"));
+        Assert.NotEqual(seeds[0], SeedsOfARun("b")[0]);
+    }
+
+    static int[] SeedsOfARun(string device)
+    {
+        int[] seeds = [];
+        FreshContext.Run(() =>
+        {
+            using var engine = TestEngine.Start(new PlayOptions { Device = new() { UniqueIdentifier = device } });
+            seeds =
+            [
+                GameSeed.GetSeed(0),
+                GameSeed.GetSeed(1),
+                (int)GameSeed.GetRandParticleSeed("x"),
+                (int)GameSeed.GetRandParticleSeed("x"),
+            ];
+        });
+        return seeds;
+    }
+
+    sealed class eLaterStateId : TypeSafeEnum
+    {
+        public static readonly eLaterStateId IDLE_STATE = new();
+    }
+}
