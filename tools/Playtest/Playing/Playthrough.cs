@@ -1,4 +1,5 @@
 using Desktop;
+using Tovan;
 
 namespace Playtest;
 
@@ -19,7 +20,12 @@ public sealed partial class Playthrough : TestEngine
     }
 
     /// <summary>Waits until the flow shows this view.</summary>
-    public void WaitForView(string view) => WaitFor("/" + view);
+    public void WaitForView(string view) =>
+        WaitUntil(() =>
+            !FlowManager.IsInstanceNull
+            && FlowManager.Instance is { IsBusy: false } flow
+            && flow.CurrentView?.Key == view
+        );
 
     /// <summary>The engine alone; <see cref="Launch"/> starts the game on it.</summary>
     internal static Playthrough Prepare(PlayOptions options) => new(options);

@@ -1,0 +1,45 @@
+namespace Tovan;
+
+public sealed partial class FlowManager
+{
+    BackButtonPressed? m_OnBackButtonPressed;
+
+    public delegate void BackButtonPressed();
+
+    public bool IsAndroidBackButtonEnabled { get; set; } = true;
+
+    /// <summary>While set, the back key runs this and nothing else. Setting a callback that is in it changes nothing.</summary>
+    public BackButtonPressed? OnBackButtonPressed
+    {
+        get => m_OnBackButtonPressed;
+        set => m_OnBackButtonPressed = Replace(m_OnBackButtonPressed, value);
+    }
+
+    public void OnAndroidBackButton()
+    {
+        if (CurrentViewNode is not { } node || !m_IsHandlingTouches)
+            return;
+        if (m_OnBackButtonPressed is not null)
+            m_OnBackButtonPressed();
+        else
+            TriggerDefaultAction(node);
+    }
+
+    public void OnAppleTVBackButton() => TriggerDefaultAction(CurrentViewNode);
+
+    protected override void EachFrame()
+    {
+        if (IsAndroidBackButtonEnabled && Input.WasBackKeyReleased)
+            OnAndroidBackButton();
+    }
+
+    static T? Replace<T>(T? present, T? offered)
+        where T : Delegate =>
+        offered is not null && present?.GetInvocationList().Contains(offered) == true ? present : offered;
+
+    void TriggerDefaultAction(ViewNode? node)
+    {
+        if (!string.IsNullOrEmpty(node?.DefaultAction))
+            TriggerAction(node.DefaultAction);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Collections;
+
+namespace Tovan;
+
+public sealed partial class FlowManager
+{
+    LoadingScreen? m_LoadingScreen;
+    SceneObject? m_OverlayInstance;
+
+    public event Action? OnLoadingScreenShown;
+
+    public event Action? OnLoadingScreenHidden;
+
+    public LoadingScreen? LoadingScreenTemplate { get; set; }
+
+    /// <summary>The template of the dimming between a popup and what lies under it.</summary>
+    public SceneObject? OverlayTemplate { get; set; }
+
+    public LoadingScreen? LoadingScreen
+    {
+        get => m_LoadingScreen.OrNull();
+        set
+        {
+            if (m_LoadingScreen.IsAlive() && m_LoadingScreen != value)
+            {
+                Log.Warning("Tried to set a new loading screen while the previous was not destroyed");
+                Destroy(m_LoadingScreen.SceneObject);
+            }
+            m_LoadingScreen = value;
+        }
+    }
+
+    public void ShowLoading(Action? show, FlowParameters? parameters)
+    {
+        if (LoadingScreen is null && LoadingScreenTemplate.IsAlive())
+            m_LoadingScreen = Instantiate(LoadingScreenTemplate);
+        if (LoadingScreen is not { } screen)
+            return;
+        screen.Transform.SetParent(Transform);
+        screen.Transform.LocalPosition = new Vector3(0f, 0f, m_LoadingDepth);
+        screen.Show(show, parameters);
+    }
+
+    public void HideLoading(Action? hide) => LoadingScreen?.Hide(hide);
+
+    public IEnumerator HideLoadingScreen()
+    {
+        bool destroyAfter = LoadingScreen?.DestroyOnHidden ?? false;
+        HideLoading(OnLoadingScreenHidden);
+        yield return Wait.While(IsLoadingScreenBusy);
+        if (!destroyAfter)
+            yield break;
+        m_LoadingScreen = null;
+        yield return Resources.UnloadUnused();
+    }
+
+    public void RefreshOverlay(ActionNode action, ViewNode? viewNode)
+    {
+        float? offset = viewNode?.OverlayOffset ?? (m_HasOverlayOffset ? m_OverlayOffset : null);
+        float depth = MathF.Min(CurrentView?.Transform.LocalPosition.Z + offset ?? m_OverlayDepth, m_OverlayDepth);
+        m_OverlayInstance = RefreshWidget(action, m_OverlayInstance, OverlayTemplate, depth, m_OverlayStack);
+    }
+
+    public SceneObject? RefreshWidget(
+        ActionNode action,
+        SceneObject? instance,
+        SceneObject? template,
+        float depth,
+        Stack<bool> stack
+    )
+    {
+        bool wanted = stack.Contains(true) || (action.Popup && action.Overlay);
+        if (wanted && !instance.IsAlive() && template.IsAlive())
+            instance = Instantiate(template, Transform);
+        if (!instance.IsAlive())
+            return null;
+        if (wanted)
+            instance.Transform.LocalPosition = new Vector3(0f, 0f, depth);
+        instance.SetActiveRecursivelyPre4(wanted);
+        return instance;
+    }
+
+    bool IsLoadingScreenBusy() => LoadingScreen is { IsBusy: true };
+}

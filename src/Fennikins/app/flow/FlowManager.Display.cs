@@ -1,0 +1,218 @@
+using System.Collections;
+
+namespace Tovan;
+
+public sealed partial class FlowManager
+{
+    readonly ViewStack m_ViewToPopStack = [];
+
+    /// <summary>For each stacked view, whether it wants the overlay.</summary>
+    readonly Stack<bool> m_OverlayStack = [];
+
+    public void PopView(bool destroyNow)
+    {
+        m_OverlayStack.TryPop(out _);
+        if (m_ViewStack.Pop() is not { } view)
+            return;
+        if (destroyNow)
+            Unload(view);
+        else
+            m_ViewToPopStack.Push(view);
+    }
+
+    public void DestroyViewToPop()
+    {
+        while (m_ViewToPopStack.Pop() is { } view)
+            Unload(view);
+    }
+
+    static void Unload(View view)
+    {
+        if (!view.IsAlive())
+            return;
+        view.SceneObject.SetActiveRecursivelyPre4(false);
+        SceneManager.UnloadAsync(view.Name);
+    }
+
+    void StartDisplay(ActionNode action, FlowParameters? parameters, OnViewDisplayed? callback, LoadMode mode)
+    {
+        if (!m_IsLoading)
+            StartRoutine(Display(action, parameters ?? [], callback, mode));
+    }
+
+    IEnumerator Display(ActionNode action, FlowParameters parameters, OnViewDisplayed? callback, LoadMode mode)
+    {
+        m_IsLoading = true;
+        ViewNode? target = NodeOf(action.View);
+        LastActiveViewKey = CurrentViewNode?.Key ?? LastActiveViewKey;
+        if (action.Loading)
+        {
+            ShowLoading(OnLoadingScreenShown, parameters);
+            yield return Wait.While(IsLoadingScreenBusy);
+        }
+
+        int stacked = m_ViewStack.Count;
+        yield return Unstack(action, target);
+        bool uncovered = m_ViewStack.Count < stacked;
+        bool loads = target is not null && (action.Reload || CurrentView?.Key != target.Key);
+        if (target is not null && loads)
+            yield return LoadView(action, target, parameters, mode);
+
+        ReleasePoppedViews(action, target);
+        m_IsTriggeringAction = false;
+        m_IsLoading = false;
+        yield return Present(action, parameters, callback, loads, uncovered);
+        CheckForQueuedActions();
+    }
+
+    IEnumerator Unstack(ActionNode action, ViewNode? target)
+    {
+        if (target is null)
+        {
+            PopView(destroyNow: false);
+            RefreshOverlay(action, null);
+            yield break;
+        }
+        if (CurrentView is null)
+            yield break;
+
+        PopTowards(action, target);
+        if (!action.Loading)
+            yield break;
+
+        // The old screen's memory is freed while the loading screen hides the stall.
+        RefreshOverlay(action, target);
+        yield return Resources.UnloadUnused();
+        GC.Collect();
+    }
+
+    void PopTowards(ActionNode action, ViewNode target)
+    {
+        int index = m_ViewStack.IndexOf(target.Key);
+        int staying = action switch
+        {
+            _ when index >= 0 => action.Reload ? index : index + 1,
+            { Popup: false } => 0,
+            { UnstackAllPopup: true } => 1,
+            { UnstackPreviousPopup: true } => Math.Max(m_ViewStack.Count - 1, 1),
+            _ => m_ViewStack.Count,
+        };
+        bool replacesPopups = index < 0 && action.Popup && m_ViewStack.Count > staying;
+        while (m_ViewStack.Count > staying)
+            PopView(destroyNow: action.Loading);
+        if (replacesPopups)
+            RefreshOverlay(action, target);
+    }
+
+    IEnumerator LoadView(ActionNode action, ViewNode node, FlowParameters parameters, LoadMode mode)
+    {
+        if (m_ViewStack.Count > 0 || action.Loading)
+        {
+            yield return SceneManager.LoadAsync(node.Name, mode);
+        }
+        else
+        {
+            LoadNow(node.Name, mode);
+            yield return null;
+        }
+
+        View? view = SceneManager
+            .FindAll<View>()
+            .LastOrDefault(each =>
+                each.Name == node.Name && !m_ViewStack.Contains(each) && !m_ViewToPopStack.Contains(each)
+            );
+        if (view is null)
+        {
+            Log.Info(
+                $"No scene object named {node.Name} was found. A view's name must match that of its scene object."
+            );
+            yield break;
+        }
+
+        view.Key = node.Key;
+        view.OnViewLoading(parameters);
+        yield return Wait.While(() => view.IsLoading);
+        if (action.Reposition)
+            view.Transform.LocalPosition = new Vector3(
+                0f,
+                0f,
+                action.Popup ? m_PopupDepth + m_PopupDepthOffset * m_ViewStack.Count : 0f
+            );
+        m_ViewStack.Push(view);
+        m_OverlayStack.Push(action.Popup && action.Overlay);
+    }
+
+    /// <summary>A scene that fails to load must not end the routine, or the flow would stay busy for good.</summary>
+    static void LoadNow(string scene, LoadMode mode)
+    {
+        try
+        {
+            SceneManager.Load(scene, mode);
+        }
+        catch (ContentException error)
+        {
+            Log.Exception(error);
+        }
+    }
+
+    void ReleasePoppedViews(ActionNode action, ViewNode? target)
+    {
+        DestroyViewToPop();
+        if (action.Loading)
+            return;
+        RefreshOverlay(action, target);
+        Resources.UnloadUnused();
+    }
+
+    IEnumerator Present(
+        ActionNode action,
+        FlowParameters parameters,
+        OnViewDisplayed? callback,
+        bool loaded,
+        bool uncovered
+    )
+    {
+        if (CurrentView is not { } view || (!string.IsNullOrEmpty(action.View) && view.Key != action.View))
+        {
+            if (action.Loading)
+                yield return HideLoadingScreen();
+            SetTouchHandling(true);
+            yield break;
+        }
+
+        FlowParameters table = DisplayTable(parameters);
+        if (loaded)
+            view.OnViewLoaded(table);
+        if (action.Loading)
+            yield return HideLoadingScreen();
+
+        if (loaded || uncovered)
+            Open(view, table, loaded);
+        else
+            HandOver(view, action, table, callback);
+        NotifyObservers(table);
+    }
+
+    FlowParameters DisplayTable(FlowParameters parameters)
+    {
+        FlowParameters table = new() { [ActionNode.FROM_PARAM] = LastActiveViewKey };
+        AddParameters(table, parameters);
+        AddParameters(table, CurrentViewNode?.Parameters);
+        return table;
+    }
+
+    void Open(View view, FlowParameters table, bool isNew)
+    {
+        m_NbOpeningViews++;
+        if (isNew)
+            view.OpenView(table);
+        else
+            view.GainFocus(table);
+    }
+
+    void HandOver(View view, ActionNode action, FlowParameters table, OnViewDisplayed? callback)
+    {
+        view.HandleAction(action.Key ?? "", table);
+        OnLoadingSequenceCompleted(callback);
+    }
+}

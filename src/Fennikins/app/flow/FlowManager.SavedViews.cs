@@ -1,0 +1,29 @@
+namespace Tovan;
+
+public sealed partial class FlowManager
+{
+    public const string SCREENSHOT_TRANSITION_START = "SCREENSHOT_START";
+    public const string SCREENSHOT_TRANSITION_END = "SCREENSHOT_END";
+
+    string m_ZerazarazStoreFromView = "";
+
+    /// <summary>The parameters with which a <see cref="SavedView"/> reopens.</summary>
+    public FlowParameters SavedParameters { get; set; } = [];
+
+    /// <summary>The action that leads back to the saved view.</summary>
+    public string SavedBackAction { get; set; } = "";
+
+    public bool ReturningFromCharacterDialog { get; set; }
+
+    /// <summary>The key of the view to which the collection and store screens return.</summary>
+    public string ZerazarazFromView
+    {
+        get
+        {
+            if (m_ZerazarazStoreFromView == "" || LastActiveViewKey == FlowConstants.SETTINGS_VIEW_KEY)
+                m_ZerazarazStoreFromView = LastActiveViewKey;
+            return m_ZerazarazStoreFromView;
+        }
+        set => m_ZerazarazStoreFromView = value;
+    }
+}

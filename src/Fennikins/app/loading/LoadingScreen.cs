@@ -1,0 +1,71 @@
+namespace Tovan;
+
+/// <summary>Covers a change of screen. This one shows and hides at once; variants animate between the steps.</summary>
+public class LoadingScreen : Component
+{
+    [Authored]
+    protected bool m_DestroyOnHidden;
+
+    [Authored]
+    protected bool m_DeactivateAfterLoading = true;
+
+    protected FlowParameters? m_FlowParameters;
+
+    Action? m_ShowDelegate;
+    Action? m_HideDelegate;
+
+    public bool DestroyOnHidden => m_DestroyOnHidden;
+
+    /// <summary>True while a show or hide sequence runs; the flow waits for it.</summary>
+    public virtual bool IsBusy { get; set; }
+
+    public virtual void Show(Action? show, FlowParameters? parameters)
+    {
+        m_FlowParameters = parameters;
+        m_ShowDelegate += show;
+        SceneObject.SetActive(true);
+        IsBusy = true;
+        StartShowSequence();
+    }
+
+    public virtual void Hide(Action? hide)
+    {
+        m_HideDelegate += hide;
+        IsBusy = true;
+        StartHideSequence();
+    }
+
+    protected virtual void StartShowSequence() => OnShowSequenceStarted();
+
+    protected virtual void OnShowSequenceStarted() => OnShown();
+
+    protected virtual void StartHideSequence() => OnHidingSequenceStarted();
+
+    protected virtual void OnHidingSequenceStarted() => OnHidden();
+
+    protected virtual void OnShown()
+    {
+        IsBusy = false;
+        m_ShowDelegate?.Invoke();
+        m_ShowDelegate = null;
+    }
+
+    protected virtual void OnHidden()
+    {
+        m_HideDelegate?.Invoke();
+        m_HideDelegate = null;
+        IsBusy = false;
+        if (m_DeactivateAfterLoading)
+            SceneObject.SetActive(false);
+        if (m_DestroyOnHidden)
+            DestroyLoadingScreen();
+    }
+
+    protected virtual void DestroyLoadingScreen() => Destroy(SceneObject);
+
+    protected override void WhenDestroyed()
+    {
+        m_ShowDelegate = null;
+        m_HideDelegate = null;
+    }
+}

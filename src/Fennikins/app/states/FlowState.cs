@@ -1,0 +1,15 @@
+namespace Tovan;
+
+/// <summary>A state of a <see cref="FlowContext"/>, which hears of its screen's focus and closing.</summary>
+public class FlowState : State
+{
+    public virtual void LoseFocus(FlowParameters parameters) { }
+
+    public virtual void OnFocusLost() { }
+
+    public virtual void GainFocus(FlowParameters parameters) { }
+
+    public virtual void OnFocusGain() { }
+
+    public virtual void CloseView(FlowParameters parameters) { }
+}

@@ -1,0 +1,181 @@
+namespace Tovan;
+
+/// <summary>
+/// One screen, which the <see cref="FlowManager"/> drives through its lifecycle. A view that animates overrides a
+/// sequence and calls the base when the animation is over; the flow waits until then.
+/// </summary>
+public class View : SubjectObserver
+{
+    protected readonly List<ViewComponent> m_ViewComponents = [];
+    protected eStateId m_StateId = eStateId.CLOSED;
+
+    /// <summary>The table of the last lifecycle call, shared with the flow manager.</summary>
+    protected FlowParameters m_Parameters = [];
+
+    public enum eStateId
+    {
+        LOADED,
+        OPENING,
+        OPENED,
+        CLOSING,
+        CLOSED,
+        FOCUS_LOSING,
+        FOCUS_LOST,
+    }
+
+    /// <summary>The view's key in the flow file.</summary>
+    public string Key { get; set; } = "";
+
+    /// <summary>While true, the flow manager holds the freshly loaded view back.</summary>
+    public bool IsLoading { get; set; }
+
+    public eStateId State => m_StateId;
+
+    public string FromViewKey { get; private set; } = "";
+
+    public string FromActionKey { get; private set; } = "";
+
+    public virtual bool HandlesQueuedActions => true;
+
+    protected virtual bool InitialLoadingState => false;
+
+    public void StartLoading() => IsLoading = true;
+
+    public void StopLoading() => IsLoading = false;
+
+    public object? GetParameter(string key) => m_Parameters.GetValueOrDefault(key);
+
+    public void InitViewComponents()
+    {
+        m_ViewComponents.Clear();
+        SceneObject.CollectComponents(m_ViewComponents, includeInactive: true);
+        foreach (ViewComponent component in m_ViewComponents)
+            component.CurrentView = this;
+    }
+
+    public virtual void OnViewLoading(FlowParameters parameters) => Forward(each => each.OnViewLoading(parameters));
+
+    public virtual void OnViewLoaded(FlowParameters parameters)
+    {
+        Enter(eStateId.LOADED, parameters);
+        Forward(each => each.OnViewLoaded(parameters));
+        FromViewKey = FlowManager.Instance.LastActiveViewKey;
+        FromActionKey = FlowManager.Instance.LastUsedActionKey ?? "";
+    }
+
+    public virtual void OpenView(FlowParameters parameters)
+    {
+        Enter(eStateId.OPENING, parameters);
+        Forward(each => each.OpenView(parameters));
+        StartOpeningSequence();
+    }
+
+    public virtual void GainFocus(FlowParameters parameters)
+    {
+        Enter(eStateId.OPENING, parameters);
+        Forward(each => each.GainFocus(parameters));
+        StartFocusGainingSequence();
+    }
+
+    public virtual void CloseView(FlowParameters parameters)
+    {
+        Enter(eStateId.CLOSING, parameters);
+        Forward(each => each.CloseView(parameters));
+        StartClosingSequence();
+    }
+
+    public virtual void LoseFocus(FlowParameters parameters)
+    {
+        Enter(eStateId.FOCUS_LOSING, parameters);
+        Forward(each => each.LoseFocus(parameters));
+        StartFocusLosingSequence();
+    }
+
+    /// <summary>An action has led to this view while it was on top already.</summary>
+    public virtual void HandleAction(string action, FlowParameters parameters) =>
+        Forward(each => each.HandleAction(action, parameters));
+
+    /// <summary>False cancels the action. Every component is asked, also after one has refused.</summary>
+    public virtual bool OnTriggerAction(string action, FlowParameters parameters)
+    {
+        bool allowed = true;
+        Forward(each => allowed &= each.OnTriggerAction(action, parameters));
+        return allowed;
+    }
+
+    protected override void WhenCreated()
+    {
+        m_StateId = eStateId.CLOSED;
+        IsLoading = InitialLoadingState;
+        InitViewComponents();
+    }
+
+    protected virtual void StartOpeningSequence()
+    {
+        Forward(each => each.StartOpeningSequence());
+        OnViewOpened();
+    }
+
+    protected virtual void StartFocusGainingSequence()
+    {
+        Forward(each => each.StartFocusGainingSequence());
+        OnFocusGain();
+    }
+
+    protected virtual void StartClosingSequence()
+    {
+        Forward(each => each.StartClosingSequence());
+        OnViewClosed();
+    }
+
+    protected virtual void StartFocusLosingSequence()
+    {
+        Forward(each => each.StartFocusLosingSequence());
+        OnFocusLost();
+    }
+
+    protected virtual void OnViewOpened()
+    {
+        Enter(eStateId.OPENED, m_Parameters);
+        FlowManager.Instance.OnViewOpenedOrFocusGained();
+        Forward(each => each.OnViewOpened());
+    }
+
+    protected virtual void OnFocusGain()
+    {
+        Enter(eStateId.OPENED, m_Parameters);
+        FlowManager.Instance.OnViewOpenedOrFocusGained();
+        Forward(each => each.OnFocusGain());
+    }
+
+    protected virtual void OnViewClosed()
+    {
+        Enter(eStateId.CLOSED, m_Parameters);
+        if (!FlowManager.IsInstanceNull)
+            FlowManager.Instance.OnViewClosedOrFocusLost(m_Parameters);
+        Forward(each => each.OnViewClosed());
+    }
+
+    protected virtual void OnFocusLost()
+    {
+        Enter(eStateId.FOCUS_LOST, m_Parameters);
+        FlowManager.Instance.OnViewClosedOrFocusLost(m_Parameters);
+        Forward(each => each.OnFocusLost());
+    }
+
+    void Enter(eStateId state, FlowParameters parameters)
+    {
+        m_Parameters = parameters;
+        m_StateId = state;
+        NotifyObservers(parameters);
+    }
+
+    void Forward(Action<ViewComponent> call)
+    {
+        foreach (ViewComponent component in m_ViewComponents.ToArray())
+        {
+            if (component.IsAlive())
+                call(component);
+        }
+    }
+}

@@ -1,0 +1,46 @@
+namespace Tovan;
+
+/// <summary>A part of a screen that gets the same lifecycle calls as the <see cref="View"/> above it.</summary>
+public class ViewComponent : SubjectObserver
+{
+    public View? CurrentView { get; set; }
+
+    /// <summary>False cancels the action.</summary>
+    public virtual bool OnTriggerAction(string action, FlowParameters parameters) => true;
+
+    public virtual void HandleAction(string action, FlowParameters parameters) { }
+
+    public virtual void OnViewLoading(FlowParameters parameters) { }
+
+    public virtual void OnViewLoaded(FlowParameters parameters) { }
+
+    public virtual void OpenView(FlowParameters parameters) { }
+
+    public virtual void StartOpeningSequence() { }
+
+    public virtual void OnViewOpened() { }
+
+    public virtual void LoseFocus(FlowParameters parameters) { }
+
+    public virtual void StartFocusLosingSequence() { }
+
+    public virtual void OnFocusLost() { }
+
+    public virtual void GainFocus(FlowParameters parameters) { }
+
+    public virtual void StartFocusGainingSequence() { }
+
+    public virtual void OnFocusGain() { }
+
+    public virtual void CloseView(FlowParameters parameters) { }
+
+    public virtual void StartClosingSequence() { }
+
+    public virtual void OnViewClosed() { }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        CurrentView = null;
+    }
+}

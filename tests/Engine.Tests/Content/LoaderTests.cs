@@ -1,0 +1,99 @@
+using Playtest;
+
+namespace Engine.Tests;
+
+public sealed class LoaderTests : IDisposable
+{
+    const string Button = """
+        layer: GUI
+        components:
+          Probe: { Number: 1, Target: Label }
+          Probe#spare: { Number: 2 }
+        children:
+          - name: Label
+            position: [0, 0, -1]
+            components: { Probe: { Target: / } }
+        """;
+
+    readonly TemporaryFolder m_Folder = new();
+
+    public void Dispose() => m_Folder.Dispose();
+
+    [IsolatedFact]
+    public void ATemplateIsOverriddenWhereItStands()
+    {
+        using var engine = Start(
+            """
+            components:
+              Probe: { Other: Ok/Label, Rows: [{ Owner: "res:Button", Tint: "#ff000080" }] }
+            children:
+              - name: Ok
+                template: Button
+                components: { Probe: { Number: 5 }, Probe#spare: remove }
+                set:
+                  Label: { position: [3, 4] }
+                  Label.Probe: { Other: / }
+            """
+        );
+        Probe screen = Resources.Require<Probe>("Screen");
+        Assert.Empty(Probe.Calls);
+
+        Probe label = screen.Other!;
+        Probe button = Assert.Single(screen.Transform.GetChild(0).GetComponents<Probe>());
+        Assert.Equal((5, label.Transform), (button.Number, button.Target));
+        Assert.Equal((button.Transform, screen), (label.Target, label.Other));
+        Assert.Equal(
+            (new Vector3(3, 4, -1), Layers.IndexOf("GUI")),
+            (label.Transform.LocalPosition, label.SceneObject.Layer)
+        );
+        Assert.Same(Resources.Load("Button"), screen.Rows[0].Owner);
+    }
+
+    [IsolatedTheory]
+    [InlineData("components: { Probe: { Numbr: 1 } }", "no authored field 'Numbr'")]
+    [InlineData("components: { Prob: }", "no Component class 'Prob'")]
+    [InlineData("components: { Probe: { Target: Nobody } }", "'Nobody' leads nowhere")]
+    [InlineData("components: { Probe: { Number: many } }", "expected a whole number")]
+    [InlineData("components: { Probe: { Rows: [{ Tint: \"#000000\" }] } }", "Row needs Owner")]
+    [InlineData("children: [{ template: Screen }]", "contains itself")]
+    [InlineData("children: [{ template: ../../secret }]", "leaves the content folder")]
+    [InlineData("layer: Nowhere", "no layer 'Nowhere'")]
+    [InlineData("postion: [1, 2]", "unknown key 'postion'")]
+    [InlineData("name: Twice", "given twice")]
+    public void BadContentGivesOneErrorThatNamesThePlace(string line, string complaint)
+    {
+        using var engine = Start($"name: Screen\n{line}\n");
+
+        string message = Assert.Throws<ContentException>(() => Resources.Load("Screen")).Message;
+        Assert.StartsWith("resources/Screen.yaml:2: ", message);
+        Assert.Contains(complaint, message);
+    }
+
+    [IsolatedFact]
+    public void UnloadingTakesTheOlderOfTwoScenesOfOneName()
+    {
+        Write("scenes/Twin.yaml", "components: { Probe: }");
+        using var engine = Start("");
+        SceneManager.Load("Twin", LoadMode.Additive);
+        Scene newer = SceneManager.Load("Twin", LoadMode.Additive);
+
+        SceneManager.UnloadAsync("Twin");
+        engine.Step(1);
+
+        Assert.Same(newer, Assert.Single(SceneManager.FindAll<Probe>()).SceneObject.Scene);
+    }
+
+    TestEngine Start(string screen)
+    {
+        Write("resources/Button.yaml", Button);
+        Write("resources/Screen.yaml", screen);
+        return TestEngine.Start(new PlayOptions { ExtraContent = m_Folder.Path });
+    }
+
+    void Write(string path, string text)
+    {
+        string file = Path.Combine(m_Folder.Path, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+}

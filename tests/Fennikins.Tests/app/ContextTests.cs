@@ -1,0 +1,30 @@
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class ContextTests
+{
+    [IsolatedFact]
+    public void ADoneStateHandsOverInTheNextUnpausedFrame()
+    {
+        using var engine = TestEngine.Start();
+        Context context = engine.Place("Flow/TwoStates").RequireComponent<Context>();
+        int endings = 0;
+        context.SetCurrentState("FIRST");
+        context.CurrentState!.OnStateDone = () => endings++;
+        context.CurrentState.IsDone = true;
+
+        PauseManager.Instance.Pause();
+        engine.Step(3);
+        Assert.Equal("FIRST", context.CurrentState.StateId);
+
+        PauseManager.Instance.Resume();
+        engine.Step(1);
+        Assert.Equal(("SECOND", "FIRST", 1), (context.CurrentState.StateId, context.PreviousStateId, endings));
+
+        context.CurrentState.IsDone = true;
+        engine.Step(1);
+        Assert.Null(context.CurrentState);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Xml.Linq;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class FlowFileTests
+{
+    [IsolatedFact]
+    public void AViewInheritsWhatItDoesNotSayItself()
+    {
+        var (views, _) = FlowManager.Read(
+            XElement.Parse(
+                """
+                <flow>
+                  <view key="CHILD" base="BASE" exitsOnBack="">
+                    <action key="GO" view="CHILD" />
+                    <parameter key="Count" type="int">(5)</parameter>
+                  </view>
+                  <view key="BASE" name="Base" exitsOnBack="true" overlayOffset="3" trackTelemetry="false">
+                    <action key="GO" view="BASE" />
+                    <action key="STAY" />
+                    <parameter key="Odd" type="colour">red</parameter>
+                  </view>
+                  <view key="LOUD" name="Loud" exitsOnBack="True" />
+                </flow>
+                """
+            )
+        );
+
+        ViewNode child = views["CHILD"];
+        Assert.Equal(
+            ("Base", "Base", true, 1f, true),
+            (child.Name, child.ContextName, child.ExitsOnBack, child.OverlayOffset, child.TrackTelemetry)
+        );
+        Assert.Equal(["CHILD", null], child.Actions.Values.Select(action => action.View));
+        Assert.Equal(new FlowParameters { ["Count"] = -5, ["Odd"] = null }, child.Parameters);
+        Assert.False(views["LOUD"].ExitsOnBack);
+    }
+
+    [IsolatedTheory]
+    [InlineData("""<view key="X" base="Y" /><view key="Y" base="X" />""")]
+    [InlineData("""<view key="OK" name="Again" />""")]
+    public void ViewsThatCannotBeAddedAreReportedAndTheRestKept(string faulty)
+    {
+        using var engine = TestEngine.Start();
+        var (views, _) = FlowManager.Read(XElement.Parse($"""<flow><view key="OK" name="First" />{faulty}</flow>"""));
+
+        Assert.Equal("First", Assert.Single(views).Value.Name);
+        Assert.Single(engine.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void AMissingFileGivesEmptyTables()
+    {
+        using var engine = TestEngine.Start();
+        Assert.Empty(FlowManager.Load("XML/Absent").views);
+        Assert.Single(engine.Logged(LogLevel.Error));
+    }
+}

@@ -1,0 +1,120 @@
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class FlowManagerTests : IDisposable
+{
+    readonly TestEngine m_Engine = TestEngine.Start();
+    readonly FlowManager m_Flow = FlowManager.Instance;
+
+    public FlowManagerTests()
+    {
+        m_Flow.OverlayTemplate = new SceneObject("Dimmer");
+        m_Flow.Launch("XML/TestFlow", "HOME");
+        Settle();
+    }
+
+    static string LoadedScreens => string.Join(' ', SceneManager.FindAll<View>().Select(view => view.Key));
+
+    float? OverlayDepth => m_Flow.Transform.Children.FirstOrDefault(child => child.SceneObject.ActiveSelf)?.Position.Z;
+
+    public void Dispose() => m_Engine.Dispose();
+
+    [IsolatedTheory]
+    [InlineData("TO_FIELD", "FIELD", null)]
+    [InlineData("LOAD_FIELD", "FIELD", null)]
+    [InlineData("OPEN_A", "HOME A", -99f)]
+    [InlineData("OPEN_A OPEN_B", "HOME A B", -189f)]
+    [InlineData("OPEN_A OPEN_B CLOSE", "HOME A", -99f)]
+    [InlineData("OPEN_A OPEN_B OPEN_A", "HOME A", -99f)]
+    [InlineData("OPEN_A SWAP_TO_B", "HOME B", -99f)]
+    [InlineData("OPEN_A OPEN_B TO_HOME", "HOME", null)]
+    [InlineData("OPEN_A OPEN_B TO_FIELD", "FIELD", null)]
+    public void ActionsShapeTheStack(string actions, string screens, float? overlayDepth)
+    {
+        foreach (string action in actions.Split(' '))
+            Go(action);
+
+        Assert.Equal((screens, overlayDepth), (LoadedScreens, OverlayDepth));
+        Assert.Equal(View.eStateId.OPENED, m_Flow.CurrentView?.State);
+    }
+
+    [IsolatedFact]
+    public void APopupTakesTheFocusAndGivesItBack()
+    {
+        View home = m_Flow.CurrentView!;
+        Go("OPEN_A", new() { ["FROM"] = "forged", ["Mine"] = 1 });
+        View popup = m_Flow.CurrentView!;
+        Assert.Equal(View.eStateId.FOCUS_LOST, home.State);
+        Assert.Equal(
+            ["HOME", "OPEN_A", 1000, 1],
+            new[] { "FROM", "ACTION", "Size", "Mine" }.Select(popup.GetParameter)
+        );
+
+        m_Engine.PressBack();
+        Settle();
+        Assert.Equal((View.eStateId.OPENED, "A"), (home.State, home.GetParameter("FROM")));
+        Assert.False(popup.IsAlive());
+    }
+
+    [IsolatedFact]
+    public void ABusyFlowKeepsOnlyActionsMarkedToQueue()
+    {
+        m_Flow.TriggerAction("OPEN_A");
+        Assert.False(m_Flow.TriggerAction("TO_FIELD"));
+        Assert.False(m_Flow.TriggerAction("QUEUE_B"));
+        Settle();
+        Assert.Equal("HOME A B", LoadedScreens);
+    }
+
+    [IsolatedFact]
+    public void AReloadKeepsTheNewCopy()
+    {
+        View first = m_Flow.CurrentView!;
+        Go("RELOAD_HOME");
+        Assert.False(first.IsAlive());
+        Assert.Equal("HOME", LoadedScreens);
+    }
+
+    [IsolatedFact]
+    public void EveryComponentIsAskedAndOneRefusalCancels()
+    {
+        View home = m_Flow.CurrentView!;
+        Doorman[] doormen = [home.SceneObject.AddComponent<Doorman>(), home.SceneObject.AddComponent<Doorman>()];
+        home.InitViewComponents();
+
+        Assert.False(m_Flow.TriggerAction("TO_FIELD"));
+        Assert.All(doormen, doorman => Assert.True(doorman.WasAsked));
+        Assert.False(m_Flow.IsBusy);
+    }
+
+    [IsolatedFact]
+    public void ASceneWithoutItsViewLeavesTheGamePlayable()
+    {
+        Go("TO_EMPTY");
+        bool heard = false;
+        m_Flow.OnBackButtonPressed = () => heard = true;
+        m_Engine.PressBack();
+        m_Engine.WaitUntil(() => heard);
+    }
+
+    void Go(string action, FlowParameters? parameters = null)
+    {
+        Assert.True(m_Flow.TriggerAction(action, parameters));
+        Settle();
+    }
+
+    void Settle()
+    {
+        m_Engine.WaitUntil(() => !m_Flow.IsBusy);
+        m_Engine.Step(2);
+    }
+
+    sealed class Doorman : ViewComponent
+    {
+        public bool WasAsked { get; private set; }
+
+        public override bool OnTriggerAction(string action, FlowParameters parameters) => !(WasAsked = true);
+    }
+}
