@@ -1,0 +1,79 @@
+namespace Tovan;
+
+// The two single-source channels: button sounds, and spoken clips that are played directly.
+public sealed partial class AudioManager
+{
+    bool m_IsPausedUISFX;
+    bool m_IsPausedVOSFX;
+    bool m_UseLocalizedVO;
+
+    public delegate void VOSFXCompleteDelegate();
+
+    /// <summary>Called whenever the voice-over effect channel is stopped, but not when a clip runs out.</summary>
+    public VOSFXCompleteDelegate? voSFXCompleteDelegate { get; set; }
+
+    public bool IsUISFXPlaying => m_UISFXAudioSource.IsPlaying;
+
+    public bool IsVOSFXPlaying => m_VOSFXAudioSource.IsPlaying;
+
+    public bool IsVOSFXPaused => m_IsPausedVOSFX;
+
+    public bool UseLocalizedVO
+    {
+        get => m_UseLocalizedVO;
+        set => m_UseLocalizedVO = value;
+    }
+
+    public void PlayUISFX(string? path) => PlayUISFX(FindSFX(path), playOneShot: true);
+
+    public void PlayUISFX(AudioClip? clip, bool playOneShot)
+    {
+        if (!clip.IsAlive())
+            return;
+        m_UISFXAudioSource.Clip = clip;
+        if (playOneShot)
+            m_UISFXAudioSource.PlayOneShot(clip);
+        else
+            m_UISFXAudioSource.Play();
+    }
+
+    public void StopUISFX() => StopAndClear(m_UISFXAudioSource);
+
+    public void PauseUISFX() => SetPaused(m_UISFXAudioSource, ref m_IsPausedUISFX, true);
+
+    public void ResumeUISFX() => SetPaused(m_UISFXAudioSource, ref m_IsPausedUISFX, false);
+
+    public void PlayVOSFX(string? path) => PlayVOSFX(FindVO(path, m_UseLocalizedVO));
+
+    public void PlayVOSFX(AudioClip? clip, float aPercentVolumeAdjustment = 1f)
+    {
+        if (!clip.IsAlive() || m_IsPausedVOSFX || !m_IsVOEnabled)
+            return;
+        StopVOSFX();
+        m_VOSFXAudioSource.Clip = clip;
+        m_VOSFXAudioSource.Volume = m_VOSFXVolume * aPercentVolumeAdjustment;
+        m_VOSFXAudioSource.Play();
+    }
+
+    /// <param name="fadeOut">Has no effect.</param>
+    public void StopVOSFX(bool fadeOut = false)
+    {
+        StopAndClear(m_VOSFXAudioSource);
+        voSFXCompleteDelegate?.Invoke();
+    }
+
+    public void PauseVOSFX() => SetPaused(m_VOSFXAudioSource, ref m_IsPausedVOSFX, true);
+
+    public void ResumeVOSFX() => SetPaused(m_VOSFXAudioSource, ref m_IsPausedVOSFX, false);
+
+    static void SetPaused(AudioSource channel, ref bool isPaused, bool pause)
+    {
+        if (isPaused == pause)
+            return;
+        isPaused = pause;
+        if (pause)
+            channel.Pause();
+        else
+            channel.Unpause();
+    }
+}

@@ -1,0 +1,36 @@
+namespace Tovan;
+
+// Finding clips. A path that names none gives none, and nothing is logged.
+public sealed partial class AudioManager
+{
+    /// <summary>The ids of the current locale and its fallbacks, in the order in which to try them.</summary>
+    public static List<string> GetFallbackLocaleIdentifiers() => [];
+
+    /// <param name="pathFormat">A resource path with {0} in place of the locale's id.</param>
+    public static T? LoadLocalizedResource<T>(string pathFormat)
+        where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(pathFormat);
+        return GetFallbackLocaleIdentifiers()
+            .Where(id => id != "")
+            .Select(id => Resources.Load<T>(pathFormat.Replace("{0}", id)))
+            .FirstOrDefault(resource => resource is not null);
+    }
+
+    public AudioClip? FindSFX(string? path) => FindClip(DEFAULT_SFX_PATH, path);
+
+    public AudioClip? LoadSFXClip(string? path, bool isLocalized) => FindClip(DEFAULT_SFX_PATH, path, isLocalized);
+
+    public AudioClip? FindVO(string? path, bool isLocalized) => FindClip(DEFAULT_VO_PATH, path, isLocalized);
+
+    static AudioClip? FindMusic(string? path) => FindClip(DEFAULT_MUSIC_PATH, path);
+
+    static AudioClip? FindClip(string folder, string? path, bool isLocalized = false)
+    {
+        if (string.IsNullOrEmpty(path))
+            return null;
+        return (isLocalized ? LoadLocalizedResource<AudioClip>(folder + "{0}/" + path) : null)
+            ?? Resources.Load<AudioClip>(folder + path)
+            ?? Resources.Load<AudioClip>(path);
+    }
+}

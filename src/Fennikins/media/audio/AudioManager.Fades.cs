@@ -1,0 +1,121 @@
+using System.Collections;
+
+namespace Tovan;
+
+// The linear fades that music and looping effects share.
+public sealed partial class AudioManager
+{
+    const float m_defaultFadeTime = 1f;
+
+    readonly FadeSlot m_MusicFadeIn = new();
+    readonly FadeSlot m_MusicFadeOut = new();
+    readonly FadeSlot m_UIMusicFadeIn = new();
+    readonly FadeSlot m_UIMusicFadeOut = new();
+    float m_FadeTime = m_defaultFadeTime;
+
+    /// <summary>The seconds that each later fade takes. Only a value above 0 is accepted.</summary>
+    public float FadeTime
+    {
+        get => m_FadeTime;
+        set
+        {
+            if (value > 0f)
+                m_FadeTime = value;
+        }
+    }
+
+    public void ResetFadeTime() => m_FadeTime = m_defaultFadeTime;
+
+    /// <summary>Starts the playing track again, fading between two volumes.</summary>
+    public void FadeMusicVolume(float initialVolume, float fadeVolume)
+    {
+        if (!m_IsMusicMuted)
+            FadeInMusic(m_MusicFadeIn, new(null, PlayingMusicAudioSource, initialVolume, fadeVolume, StopOnEnd: false));
+    }
+
+    /// <summary>A routine, not yet started, that plays the source and fades it.</summary>
+    public IEnumerator FadeIn(AudioFadeParams fade)
+    {
+        if (fade.Source.OrNull() is not { Clip: { } clip } source)
+            yield break;
+        SetFadedVolume(source, fade.InitialVolume);
+        if (fade.StopOnEnd)
+            source.PlayOneShot(clip);
+        else
+            source.Play();
+
+        for (var ramp = Ramp(source, fade); ramp.MoveNext(); )
+            yield return null;
+        DropLoopingRoutine(fade.Tag);
+    }
+
+    /// <summary>A routine, not yet started, that fades the source and then stops or pauses it.</summary>
+    public IEnumerator FadeOut(AudioFadeParams fade)
+    {
+        if (fade.Source.OrNull() is not { Clip: not null } source)
+            yield break;
+        if (fade.Tag is not null)
+            m_FadingSFXs.Add(fade.Tag);
+
+        for (var ramp = Ramp(source, fade); ramp.MoveNext(); )
+            yield return null;
+        if (fade.StopOnEnd)
+            StopAndClear(source);
+        else
+            source.Pause();
+
+        if (fade.Tag is null)
+            yield break;
+        if (fade.StopOnEnd)
+            RemoveLoopingSFX(fade.Tag);
+        m_FadingSFXs.Remove(fade.Tag);
+        DropLoopingRoutine(fade.Tag);
+    }
+
+    /// <summary>Its callers step it by hand: a yielded routine would escape the wrapper that pauses and stops them.</summary>
+    IEnumerator Ramp(AudioSource source, AudioFadeParams fade)
+    {
+        float fadeTime = m_FadeTime;
+        for (float timer = Time.DeltaTime; timer < fadeTime && source.IsAlive(); timer += Time.DeltaTime)
+        {
+            SetFadedVolume(source, Maths.Lerp(fade.InitialVolume, fade.EndVolume, timer / fadeTime));
+            yield return null;
+        }
+        SetFadedVolume(source, fade.EndVolume);
+    }
+
+    /// <summary>A fade runs on while its channel is muted, but must not be heard.</summary>
+    void SetFadedVolume(AudioSource source, float volume)
+    {
+        bool isMusic = source == m_MusicAudioSource1 || source == m_MusicAudioSource2 || source == m_UIMusicAudioSource;
+        source.Volume = (isMusic ? m_IsMusicMuted : m_IsSFXMuted) ? 0f : volume;
+    }
+
+    void FadeInMusic(FadeSlot slot, AudioFadeParams fade) => FadeMusic(FadeIn, slot, fade);
+
+    void FadeOutMusic(FadeSlot slot, AudioFadeParams fade) => FadeMusic(FadeOut, slot, fade);
+
+    void FadeMusic(Func<AudioFadeParams, IEnumerator> routine, FadeSlot slot, AudioFadeParams fade)
+    {
+        StopRoutine(slot.Routine);
+        slot.Params = fade;
+        slot.Routine = StartRoutine(routine(fade));
+    }
+
+    /// <summary>The fade-out of an earlier track must not take a new one on the same source with it.</summary>
+    void CancelFadeOut(FadeSlot slot, AudioSource source)
+    {
+        if (slot.Routine is not { IsDone: false } || slot.Params.Source != source)
+            return;
+        StopRoutine(slot.Routine);
+        SetFadedVolume(source, slot.Params.InitialVolume);
+    }
+
+    /// <summary>The last fade of one kind.</summary>
+    sealed class FadeSlot
+    {
+        public Routine? Routine { get; set; }
+
+        public AudioFadeParams Params { get; set; }
+    }
+}

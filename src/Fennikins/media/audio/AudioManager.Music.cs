@@ -1,0 +1,237 @@
+namespace Tovan;
+
+// Music plays on two sources, so that one track can fade into another, over a third that loops: the UI music.
+public sealed partial class AudioManager
+{
+    public const string LOCATION_MUSIC_PREFIX = "HRMFK_Music_";
+    public const string OVERWORLD_MUSIC_NAME = "HRMFK_Music_OW";
+
+    static readonly Dictionary<eLocationId, string> LOCATION_MUSIC_SUFFIXES = new()
+    {
+        [eLocationId.HALLWAY_1] = "Hallway",
+        [eLocationId.COURTYARD] = "Courtyard",
+        [eLocationId.THEATRE] = "Theater",
+        [eLocationId.FOREST_PATH] = "Courtyard",
+    };
+
+    float m_CustomMusicVolume;
+    bool m_IsPlayingCustomMusicVolume;
+    bool m_IsMusicPaused;
+
+    public AudioSource PlayingMusicAudioSource =>
+        m_MusicAudioSource2.IsPlaying ? m_MusicAudioSource2 : m_MusicAudioSource1;
+
+    public AudioClip? PlayingMusicClip => PlayingMusicAudioSource.Clip;
+
+    public string PlayingMusicClipName => PlayingMusicClip?.Name ?? "";
+
+    public bool IsPlayingMusic => m_MusicAudioSource1.IsPlaying || m_MusicAudioSource2.IsPlaying;
+
+    /// <summary>Setting it changes no source.</summary>
+    public bool MusicPaused
+    {
+        get => m_IsMusicPaused;
+        set => m_IsMusicPaused = value;
+    }
+
+    /// <summary>The volume that the last track was started with.</summary>
+    float RequestedMusicVolume => m_IsPlayingCustomMusicVolume ? m_CustomMusicVolume : m_MusicVolume;
+
+    AudioSource[] MusicSources => [m_MusicAudioSource1, m_MusicAudioSource2];
+
+    /// <summary>The source that a fade takes out, and the one that is free for the next track.</summary>
+    (AudioSource Old, AudioSource Next) MusicRoles =>
+        m_MusicAudioSource1.IsPlaying && !m_MusicAudioSource2.IsPlaying
+            ? (m_MusicAudioSource1, m_MusicAudioSource2)
+            : (m_MusicAudioSource2, m_MusicAudioSource1);
+
+    public void PlayMusic(string? path, bool crossFade = true) => PlayMusic(FindMusic(path), crossFade);
+
+    public void PlayMusic(string? path, float volume) => PlayMusic(FindMusic(path), volume);
+
+    public void PlayMusic(string? path, bool crossFade, float volume) => PlayMusic(FindMusic(path), crossFade, volume);
+
+    public void PlayMusic(AudioClip? clip, bool crossFade = true) => PlayMusic(clip, crossFade, m_MusicVolume);
+
+    public void PlayMusic(AudioClip? clip, float volume) => PlayMusic(clip, crossFade: true, volume);
+
+    /// <summary>A track that plays already is left alone, unless it is being faded out.</summary>
+    public void PlayMusic(AudioClip? clip, bool crossFade, float volume, bool playOneShot = false, int timeSamples = 0)
+    {
+        if (!clip.IsAlive())
+            return;
+        float previousVolume = RequestedMusicVolume;
+        m_IsPlayingCustomMusicVolume = volume != m_MusicVolume;
+        if (m_IsPlayingCustomMusicVolume)
+            m_CustomMusicVolume = volume;
+
+        bool playsAlready = MusicSources.Any(source => source.IsPlaying && source.Clip == clip);
+        if (playsAlready && m_MusicFadeOut.Params.Source?.Clip != clip)
+            return;
+        if (crossFade && !m_IsMusicPaused && !m_IsMusicMuted)
+            CrossFadeTo(clip, previousVolume, volume, playOneShot, timeSamples);
+        else
+            CutTo(clip, volume, playOneShot, timeSamples);
+    }
+
+    /// <summary>Continues paused music.</summary>
+    public void PlayMusic()
+    {
+        (m_MusicAudioSource2.Clip is not null ? m_MusicAudioSource2 : m_MusicAudioSource1).Unpause();
+        m_IsMusicPaused = false;
+    }
+
+    public void PlayMusicAtTime(string? path, float time) => PlayMusicAtTime(FindMusic(path), time);
+
+    public void PlayMusicAtTime(AudioClip? clip, float time)
+    {
+        if (clip.IsAlive())
+            PlayMusic(clip, crossFade: false, volume: 1f, timeSamples: (int)(clip.Frequency * time));
+    }
+
+    /// <summary>Changes the track and keeps the position.</summary>
+    public void PlayMusicInSync(AudioClip? clip, bool crossFade)
+    {
+        lock (Mixer.Gate)
+        {
+            float time = MusicSources.FirstOrDefault(source => source.IsPlaying)?.Time ?? 0f;
+            PlayMusic(clip, crossFade);
+            foreach (var source in MusicSources.Where(source => source.Clip?.Length >= time))
+                source.Time = time;
+        }
+    }
+
+    public void SyncMusicTrackToUIMusic(AudioClip? clip, bool attemptCrossfade)
+    {
+        if (m_UIMusicAudioSource.Clip is null)
+            PlayMusic(clip, attemptCrossfade);
+        else
+            PlayInStepWithUIMusic(clip);
+    }
+
+    /// <summary>Plays the base track as UI music, and the track of the location's hub in step with it.</summary>
+    public void PlayOverworldMusic(eLocationId locationId)
+    {
+        if (
+            !eLocationId.LocationToHUB.TryGetValue(locationId, out string? hub)
+            || !LOCATION_MUSIC_SUFFIXES.TryGetValue(hub, out string? suffix)
+        )
+            return;
+        PlayUIMusic(OVERWORLD_MUSIC_NAME);
+        PlayInStepWithUIMusic(FindMusic(LOCATION_MUSIC_PREFIX + suffix));
+        SetMusicAsLooping(true);
+    }
+
+    public void SetMusicAsLooping(bool loop) => m_MusicAudioSource1.Loop = m_MusicAudioSource2.Loop = loop;
+
+    public void SetMusicVolume(float volume)
+    {
+        if (!m_IsMusicMuted)
+            PlayingMusicAudioSource.Volume = volume;
+    }
+
+    public void PauseMusic()
+    {
+        if (PlayingMusicClip is not null)
+            PlayingMusicAudioSource.Pause();
+        m_IsMusicPaused = true;
+    }
+
+    public void StopMusic(bool fadeOut = true)
+    {
+        if (!fadeOut || m_IsMusicMuted)
+        {
+            StopAndClear(m_MusicAudioSource1);
+            StopAndClear(m_MusicAudioSource2);
+            StopRoutine(m_MusicFadeIn.Routine);
+            StopRoutine(m_MusicFadeOut.Routine);
+            return;
+        }
+        var (fading, other) = MusicRoles;
+        other.Clip = null;
+        if (IsPlayingMusic)
+            FadeOutMusic(m_MusicFadeOut, new(null, fading, fading.Volume, 0f, StopOnEnd: true));
+    }
+
+    public void PlayUIMusic(string? path, bool fadeIn = true) => PlayUIMusic(FindMusic(path), fadeIn);
+
+    public void PlayUIMusic(AudioClip? clip, bool fadeIn = true)
+    {
+        if (!clip.IsAlive())
+            return;
+        CancelFadeOut(m_UIMusicFadeOut, m_UIMusicAudioSource);
+        if (m_UIMusicAudioSource.Clip?.Name != clip.Name)
+        {
+            m_UIMusicAudioSource.Clip = clip;
+            if (fadeIn && !m_IsMusicMuted)
+                FadeInMusic(m_UIMusicFadeIn, new(null, m_UIMusicAudioSource, 0f, m_UIMusicVolume, StopOnEnd: false));
+        }
+        PlayUIMusic();
+    }
+
+    /// <summary>Plays or continues the UI music that is set.</summary>
+    public void PlayUIMusic()
+    {
+        if (!m_UIMusicAudioSource.IsPlaying)
+            m_UIMusicAudioSource.Play();
+    }
+
+    public void PauseUIMusic() => m_UIMusicAudioSource.Pause();
+
+    public void StopUIMusic(bool fadeOut = true)
+    {
+        if (fadeOut)
+            FadeOutMusic(
+                m_UIMusicFadeOut,
+                new(null, m_UIMusicAudioSource, m_UIMusicAudioSource.Volume, 0f, StopOnEnd: true)
+            );
+        else
+            StopAndClear(m_UIMusicAudioSource);
+    }
+
+    public void SetUIMusicVolume(float volume)
+    {
+        if (!m_IsMusicMuted)
+            m_UIMusicAudioSource.Volume = volume;
+    }
+
+    void PlayInStepWithUIMusic(AudioClip? clip)
+    {
+        lock (Mixer.Gate)
+            PlayMusicAtTime(clip, m_UIMusicAudioSource.Time);
+    }
+
+    void CutTo(AudioClip clip, float volume, bool playOneShot, int timeSamples)
+    {
+        var source = m_MusicAudioSource1;
+        CancelFadeOut(m_MusicFadeOut, source);
+        if (!m_IsMusicMuted)
+            source.Volume = volume;
+        source.Stop();
+        source.Clip = clip;
+        StopAndClear(m_MusicAudioSource2);
+        if (m_IsMusicPaused)
+            return;
+        if (playOneShot)
+            source.PlayOneShot(clip);
+        else
+        {
+            source.TimeSamples = timeSamples;
+            source.Play();
+        }
+    }
+
+    void CrossFadeTo(AudioClip clip, float previousVolume, float volume, bool playOneShot, int timeSamples)
+    {
+        var (old, next) = MusicRoles;
+        CancelFadeOut(m_MusicFadeOut, next);
+        next.Stop();
+        next.Clip = clip;
+        next.TimeSamples = playOneShot ? 0 : timeSamples;
+        if (IsPlayingMusic)
+            FadeOutMusic(m_MusicFadeOut, new(null, old, previousVolume, 0f, StopOnEnd: true));
+        else
+            old.Clip = null;
+        FadeInMusic(m_MusicFadeIn, new(null, next, 0f, volume, StopOnEnd: playOneShot));
+    }
+}

@@ -1,0 +1,19 @@
+using Tovan.AudioManagement;
+
+namespace Tovan;
+
+/// <summary>Creates the mixer at start-up and makes it follow the global pause.</summary>
+public sealed class AudioManagerInitializer : ModuleInitializer<AudioManagerSettings>
+{
+    protected override void InitializeModule()
+    {
+        var manager = AudioManager.Instance;
+        if (manager is null)
+            Fail("The audio manager has been destroyed.");
+        manager.UseLocalizedVO = Settings.IsVoiceoverLocalized;
+        manager.SceneObject.GetOrAddComponent<AudioManagerPauseHandler>();
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => !AudioManager.IsInstanceNull;
+}

@@ -1,0 +1,58 @@
+namespace Tovan;
+
+/// <summary>The sources of one looping effect: the loop, and the clips that may open and close it.</summary>
+public sealed class LoopingSFX(string tag, AudioSource? begin, AudioSource loop, AudioSource? end, float volume)
+{
+    public string Tag => tag;
+
+    public AudioSource? BeginAudioSource => begin;
+
+    public AudioSource LoopAudioSource => loop;
+
+    public AudioSource? EndAudioSource => end;
+
+    /// <summary>The effect's own volume, which comes back after muting or pausing.</summary>
+    public float Volume { get; set; } = volume;
+
+    public List<AudioSource> Sources { get; } = [.. new[] { begin, loop, end }.OfType<AudioSource>()];
+
+    public void Play()
+    {
+        if (begin?.Clip is not { } opening)
+            loop.Play();
+        else if (!begin.IsPlaying && !loop.IsPlaying)
+        {
+            lock (Mixer.Gate)
+            {
+                begin.Play();
+                loop.PlayDelayed(opening.Length);
+            }
+        }
+    }
+
+    public void Pause() => Sources.ForEach(source => source.Pause());
+
+    /// <summary>Also continues a loop that was still waiting for its opening clip to end.</summary>
+    public void Resume() => Sources.ForEach(source => source.Unpause());
+
+    /// <summary>Ends the loop, paused or not, and plays the closing clip.</summary>
+    public void Stop()
+    {
+        begin?.Stop();
+        loop.Stop();
+        if (end is { IsPlaying: false })
+            end.Play();
+    }
+
+    public void Kill() => Sources.ForEach(source => source.Stop());
+
+    public void RestoreVolume() => SetVolume(Volume);
+
+    public void Mute() => SetVolume(0f);
+
+    void SetVolume(float level)
+    {
+        foreach (var source in Sources)
+            source.Volume = level;
+    }
+}
