@@ -58,6 +58,7 @@ public static class EngineLoop
         RoutineScheduler.Run(RoutinePhase.FixedStep);
         FrameHooks.Run(Hook.Frame);
         RoutineScheduler.Run(RoutinePhase.Frame);
+        AnimationSystem.Step();
         FrameHooks.Run(Hook.AfterFrame);
         EngineObject.DestroyDue();
         RoutineScheduler.Run(RoutinePhase.EndOfFrame);

@@ -1,0 +1,119 @@
+namespace Tovan;
+
+/// <summary>Takes a vector through a list of eased steps after a delay. Subclasses say which vector.</summary>
+public abstract class BounceComponent : Component
+{
+    readonly Timer m_Timer = new(0f);
+
+    [Authored]
+    protected float m_DefaultDelay;
+
+    [Authored]
+    protected bool m_IsHandlingPauseManager = true;
+
+    Action? m_OnBounceStart;
+    Action? m_OnBounceDone;
+    float m_Time;
+
+    public float DefaultDelay => m_DefaultDelay;
+    public bool IsUpdating { get; private set; }
+
+    /// <summary>The length of all steps, without the delay.</summary>
+    public float TotalTime => Steps.Sum(step => step.TimeToBounce);
+
+    protected bool IsHeldByPause => m_IsHandlingPauseManager && PauseManager.Instance.IsPaused;
+    protected abstract Vector3 StartValue { get; }
+    protected abstract IReadOnlyList<BounceStep> Steps { get; }
+
+    public virtual void StartBounce(Action? onBounceDone = null, Action? onBounceStart = null) =>
+        StartBounce(m_DefaultDelay, onBounceDone, onBounceStart);
+
+    public virtual void StartBounce(float delay, Action? onBounceDone = null, Action? onBounceStart = null)
+    {
+        m_OnBounceDone = onBounceDone;
+        m_OnBounceStart = onBounceStart;
+        Show(StartValue);
+        if (delay <= 0f)
+        {
+            DoStartBounce();
+            return;
+        }
+
+        m_Timer.m_OnDone = DoStartBounce;
+        m_Timer.Start(delay);
+    }
+
+    public virtual void DoStartBounce()
+    {
+        m_OnBounceStart?.Invoke();
+        m_Time = 0f;
+        IsUpdating = true;
+    }
+
+    /// <summary>Stops without calling either callback.</summary>
+    public void StopBounce(bool forceToFinalValue)
+    {
+        m_Timer.Stop();
+        IsUpdating = false;
+        m_OnBounceStart = null;
+        m_OnBounceDone = null;
+        if (forceToFinalValue)
+            ShowFinalValue();
+    }
+
+    protected abstract void Show(Vector3 value);
+
+    protected override void EachFrame()
+    {
+        if (IsHeldByPause)
+            return;
+
+        m_Timer.Update();
+        if (!IsUpdating)
+            return;
+
+        m_Time += Time.DeltaTime;
+        if (!ShowCurrentStep())
+            OnBounceDone();
+    }
+
+    protected void OnBounceDone()
+    {
+        ShowFinalValue();
+        IsUpdating = false;
+        OnArrived();
+    }
+
+    protected virtual void OnArrived()
+    {
+        var onDone = m_OnBounceDone;
+        m_OnBounceDone = null;
+        onDone?.Invoke();
+    }
+
+    bool ShowCurrentStep()
+    {
+        var previous = StartValue;
+        var stepStart = 0f;
+        for (var i = 0; i < Steps.Count; i++)
+        {
+            var step = Steps[i];
+            if (m_Time < stepStart + step.TimeToBounce)
+            {
+                var ratio = InterpolateValue.GetValue(step.Easing, (m_Time - stepStart) / step.TimeToBounce);
+                Show(Maths.Lerp(previous, step.Target, ratio));
+                return true;
+            }
+
+            previous = step.Target;
+            stepStart += step.TimeToBounce;
+        }
+        return false;
+    }
+
+    void ShowFinalValue()
+    {
+        if (Steps.Count > 0)
+            Show(Steps[^1].Target);
+    }
+}

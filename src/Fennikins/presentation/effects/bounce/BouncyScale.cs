@@ -1,0 +1,58 @@
+namespace Tovan;
+
+/// <summary>Bounces the local scale of an object, by default its own, through a list of eased steps.</summary>
+public class BouncyScale : BounceComponent
+{
+    [Authored]
+    SceneObject? m_ItemToScale;
+
+    /// <summary>Stands in for the start scale and the steps.</summary>
+    [Authored]
+    BouncePreset? m_Preset;
+
+    [Authored]
+    Vector3 m_StartScale;
+
+    [Authored]
+    List<BounceValue> m_BounceValues = [];
+
+    [Authored]
+    bool m_Is2D = true;
+
+    public SceneObject ItemToScale
+    {
+        get => m_ItemToScale ?? SceneObject;
+        set => m_ItemToScale = value;
+    }
+
+    public Vector3 StartScale => m_Preset?.StartScale ?? m_StartScale;
+
+    protected override Vector3 StartValue => StartScale;
+    protected override IReadOnlyList<BounceStep> Steps => m_Preset?.Steps ?? m_BounceValues;
+
+    public virtual void Initialize(bool initializeScale = false)
+    {
+        if (m_Is2D)
+        {
+            m_StartScale.Z = 1f;
+            m_BounceValues.ForEach(step => step.Scale.Z = 1f);
+        }
+
+        if (initializeScale)
+            Show(StartScale);
+    }
+
+    protected override void Show(Vector3 value)
+    {
+        if (ItemToScale.IsAlive())
+            ItemToScale.Transform.LocalScale = value;
+    }
+
+    public class BounceValue : BounceStep
+    {
+        [Authored]
+        public Vector3 Scale;
+
+        public override Vector3 Target => Scale;
+    }
+}

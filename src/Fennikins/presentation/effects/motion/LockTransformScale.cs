@@ -1,0 +1,47 @@
+namespace Tovan;
+
+/// <summary>Holds chosen axes of its object's world position and scale, whatever its parents do.</summary>
+public class LockTransformScale : Component
+{
+    [Authored]
+    bool m_LockXScale;
+
+    [Authored]
+    bool m_LockYScale;
+
+    [Authored]
+    bool m_LockZScale;
+
+    [Authored]
+    bool m_LockXPosition;
+
+    [Authored]
+    bool m_LockYPosition;
+
+    [Authored]
+    bool m_LockZPosition;
+
+    Vector3 m_InitialScale;
+    Vector3 m_InitialPosition;
+
+    protected override void WhenCreated()
+    {
+        m_InitialPosition = Transform.Position;
+        m_InitialScale = Transform.WorldScale;
+    }
+
+    protected override void EachFrame()
+    {
+        Transform.Position = Locked(
+            Transform.Position,
+            m_InitialPosition,
+            m_LockXPosition,
+            m_LockYPosition,
+            m_LockZPosition
+        );
+        Transform.SetLossyScale(Locked(Transform.WorldScale, m_InitialScale, m_LockXScale, m_LockYScale, m_LockZScale));
+    }
+
+    static Vector3 Locked(Vector3 current, Vector3 initial, bool x, bool y, bool z) =>
+        new(x ? initial.X : current.X, y ? initial.Y : current.Y, z ? initial.Z : current.Z);
+}

@@ -1,0 +1,79 @@
+namespace Tovan;
+
+/// <summary>Rocks its object's rotation on a sine per axis.</summary>
+public class RotateSinUpdate : Component
+{
+    [Authored]
+    bool m_InitOnCreate = true;
+
+    [Authored]
+    bool m_UpdateOnCreate = true;
+
+    [Authored]
+    bool m_IsLocal;
+
+    [Authored]
+    float m_TimeOffset;
+
+    [Authored]
+    Vector3 m_Amplitude;
+
+    [Authored]
+    Vector3 m_Frequency = Vector3.One;
+
+    [Authored]
+    bool m_IsHandlingPauseManager = true;
+
+    bool m_CanUpdate;
+    float m_Time;
+    Quaternion m_StartRotation = Quaternion.Identity;
+
+    /// <summary>Degrees.</summary>
+    public Vector3 Amplitude
+    {
+        get => m_Amplitude;
+        set => m_Amplitude = value;
+    }
+
+    public Vector3 Frequency
+    {
+        get => m_Frequency;
+        set => m_Frequency = value;
+    }
+
+    /// <summary>Takes the present rotation as the one to rock about.</summary>
+    public void InitPosition()
+    {
+        m_StartRotation = Transform.GetRotation(m_IsLocal);
+        UpdateRotattion();
+    }
+
+    public void StartUpdate() => m_CanUpdate = true;
+
+    public void Reset()
+    {
+        m_CanUpdate = false;
+        Transform.SetRotation(m_IsLocal, m_StartRotation);
+    }
+
+    protected override void WhenCreated()
+    {
+        if (m_InitOnCreate)
+            InitPosition();
+        if (m_UpdateOnCreate)
+            StartUpdate();
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_CanUpdate && !(m_IsHandlingPauseManager && PauseManager.Instance.IsPaused))
+            UpdateRotattion();
+    }
+
+    void UpdateRotattion()
+    {
+        m_Time += Time.DeltaTime;
+        var angles = Vector3.Sin(m_Frequency * (m_Time - m_TimeOffset * MathF.Tau)) * m_Amplitude;
+        Transform.SetRotation(m_IsLocal, m_StartRotation * Euler.ToRotation(angles));
+    }
+}

@@ -1,0 +1,41 @@
+namespace Tovan;
+
+/// <summary>Swings its object's position on a sine per axis.</summary>
+public class SinUpdate : Component
+{
+    [Authored]
+    bool m_IsLocal;
+
+    [Authored]
+    Vector3 m_Amplitude;
+
+    [Authored]
+    Vector3 m_Frequency = Vector3.One;
+
+    float m_Time;
+    Vector3 m_StartPosition;
+
+    public Vector3 Amplitude
+    {
+        get => m_Amplitude;
+        set => m_Amplitude = value;
+    }
+
+    /// <summary>Radians a second.</summary>
+    public Vector3 Frequency
+    {
+        get => m_Frequency;
+        set => m_Frequency = value;
+    }
+
+    protected override void WhenCreated() => m_StartPosition = Transform.GetPosition(m_IsLocal);
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused)
+            return;
+
+        m_Time += Time.DeltaTime;
+        Transform.SetPosition(m_IsLocal, m_StartPosition + Vector3.Sin(m_Time * m_Frequency) * m_Amplitude);
+    }
+}

@@ -1,0 +1,38 @@
+namespace Tovan;
+
+/// <summary>Reports the ends of two frame ranges, and no progress.</summary>
+public class DualCallbackEvent : CallbackEvent
+{
+    [Authored]
+    MinMaxInt m_SecondEventFrames = new(0, 1);
+
+    float m_SecondFrameCounter;
+
+    public event Action? OnSecondEventTriggered;
+
+    public void OnSecondDone() => OnSecondEventTriggered?.Invoke();
+
+    public override void RefreshFrameCounter(float time)
+    {
+        base.RefreshFrameCounter(time);
+        m_SecondFrameCounter = m_FrameRate * time;
+    }
+
+    public override void OnTimelineUpdated(float time)
+    {
+        base.OnTimelineUpdated(time);
+        if (
+            m_SecondEventFrames.Follow(ref m_SecondFrameCounter, m_FrameRate * time)
+            && m_SecondFrameCounter >= m_SecondEventFrames.Max
+        )
+            OnSecondDone();
+    }
+
+    protected override void Initialize()
+    {
+        m_SecondEventFrames = m_SecondEventFrames.Normalized();
+        m_SecondFrameCounter = 0f;
+    }
+
+    protected override void OnUpdate(float ratio) { }
+}

@@ -1,0 +1,119 @@
+namespace Tovan;
+
+/// <summary>An effect that owns a range of a timeline's frames. A driver resets it before a play and then feeds it the time.</summary>
+public abstract class TimelineBaseEvent : Component, IComparable<TimelineBaseEvent>
+{
+    public const float DEFAULT_TIMELINE_FPS = 30f;
+
+    [Authored]
+    protected AudioClip? m_BeginSFX;
+
+    [Authored]
+    protected AudioClip? m_LoopSFX;
+
+    [Authored]
+    protected AudioClip? m_EndSFX;
+
+    [Authored]
+    protected bool m_FadeInOutSFX;
+
+    [Authored]
+    protected MinMaxInt m_Frames = new(0, 1);
+
+    [Authored]
+    protected float m_FrameRate = DEFAULT_TIMELINE_FPS;
+
+    protected float m_FrameCounter;
+    protected float m_Ratio;
+
+    // The ratio alone cannot tell, because it is still 0 after an update that lands exactly on the first frame.
+    bool m_HasStarted;
+    bool m_IsMarkedForDestroy;
+
+    public float FirstFrameTime => m_Frames.Min / m_FrameRate;
+    public float LastFrameTime => m_Frames.Max / m_FrameRate;
+
+    /// <summary>Setting this destroys the component. It cannot be taken back.</summary>
+    public bool IsMarkedForDestroy
+    {
+        get => m_IsMarkedForDestroy;
+        set
+        {
+            if (!value || m_IsMarkedForDestroy)
+                return;
+
+            m_IsMarkedForDestroy = true;
+            Destroy(this);
+        }
+    }
+
+    string LoopTag => InstanceId.ToString();
+
+    public virtual int CompareTo(TimelineBaseEvent? other) =>
+        other.IsAlive() ? FirstFrameTime.CompareTo(other.FirstFrameTime) : -1;
+
+    public void SetTimeFrame(float totalTime, float startTime) =>
+        m_Frames = FrameRanges.FromSeconds(m_FrameRate, totalTime, startTime);
+
+    public void OnTimelineStarted()
+    {
+        m_Frames = m_Frames.Normalized();
+        m_FrameCounter = 0f;
+        m_Ratio = 0f;
+        m_HasStarted = false;
+        Initialize();
+    }
+
+    /// <summary>Places the event at a time after a seek, without running any of its steps.</summary>
+    public virtual void RefreshFrameCounter(float time)
+    {
+        m_FrameCounter = m_FrameRate * time;
+        m_Ratio = m_Frames.RatioAt(m_FrameCounter);
+        m_HasStarted = m_Ratio > 0f;
+    }
+
+    public virtual void OnTimelineUpdated(float time)
+    {
+        if (!SceneObject.ActiveSelf || !m_Frames.Follow(ref m_FrameCounter, m_FrameRate * time))
+            return;
+
+        if (!m_HasStarted)
+        {
+            m_HasStarted = true;
+            OnStart();
+        }
+
+        m_Ratio = m_Frames.RatioAt(m_FrameCounter);
+        OnUpdate(m_Ratio);
+        if (m_FrameCounter >= m_Frames.Max)
+            OnDone();
+    }
+
+    public virtual void Pause() { }
+
+    public virtual void Resume() { }
+
+    /// <summary>The first component of a kind on or below this object, active or not.</summary>
+    protected T RequireInChildren<T>()
+        where T : class => GetComponentInChildren<T>(includeInactive: true) ?? RequireComponent<T>();
+
+    protected virtual void Initialize() { }
+
+    protected virtual void OnStart()
+    {
+        if (m_LoopSFX.IsAlive())
+            AudioManager.Instance?.PlayLoopingSFX(LoopTag, m_BeginSFX, m_LoopSFX, m_EndSFX, 1f, m_FadeInOutSFX);
+        else if (m_BeginSFX.IsAlive())
+            AudioManager.Instance?.PlaySFX(m_BeginSFX);
+    }
+
+    protected abstract void OnUpdate(float ratio);
+
+    protected virtual void OnDone()
+    {
+        if (m_LoopSFX.IsAlive())
+            AudioManager.Instance?.StopLoopingSFX(LoopTag, m_FadeInOutSFX);
+        else if (m_EndSFX.IsAlive())
+            AudioManager.Instance?.PlaySFX(m_EndSFX);
+    }
+}

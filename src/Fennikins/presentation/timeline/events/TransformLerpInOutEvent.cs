@@ -1,0 +1,37 @@
+namespace Tovan;
+
+/// <summary>Moves to the final pose over the first range and back over the second.</summary>
+public class TransformLerpInOutEvent : TransformLerpEvent
+{
+    [Authored]
+    MinMaxInt m_SecondFadeFrames = new(0, 1);
+
+    float m_SecondFrameCounter;
+
+    public override void RefreshFrameCounter(float time)
+    {
+        base.RefreshFrameCounter(time);
+        m_SecondFrameCounter = m_FrameRate * time;
+    }
+
+    public override void OnTimelineUpdated(float time)
+    {
+        base.OnTimelineUpdated(time);
+        if (!m_SecondFadeFrames.Follow(ref m_SecondFrameCounter, m_FrameRate * time))
+            return;
+
+        OnUpdate(1f - m_SecondFadeFrames.RatioAt(m_SecondFrameCounter));
+        if (m_SecondFrameCounter >= m_SecondFadeFrames.Max)
+            base.OnDone();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        m_SecondFadeFrames = m_SecondFadeFrames.Normalized();
+        m_SecondFrameCounter = 0f;
+    }
+
+    // The sound runs on until the way back has ended.
+    protected override void OnDone() { }
+}
