@@ -1,0 +1,237 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Silk.NET.OpenGL;
+
+namespace Engine;
+
+/// <summary>Draws with OpenGL 3.3 core, in the context that is current on the calling thread.</summary>
+public sealed unsafe class OpenGLDevice : IGraphicsDevice
+{
+    // Smaller copies of an atlas page mix neighbouring sprites, so only the first two are made. The bias keeps the
+    // full page in use down to half its size, which is how a 768 by 1024 window shows it.
+    const int SMALLEST_LEVEL = 2;
+    const float LEVEL_BIAS = -0.75f;
+
+    readonly GL m_GL;
+    readonly List<OpenGLProgram> m_Programs = [];
+    readonly Dictionary<int, uint> m_Framebuffers = [];
+    readonly Dictionary<int, TextureSampling> m_Textures = [];
+    readonly uint m_VertexArray;
+    readonly uint[] m_Buffers;
+    int m_Target;
+    PixelRect m_Viewport;
+    Matrix3x2 m_View;
+    long m_DriverTicks;
+
+    /// <param name="getProcAddress">Finds an OpenGL function by name.</param>
+    public OpenGLDevice(Func<string, nint> getProcAddress)
+    {
+        m_GL = GL.GetApi(getProcAddress);
+        m_VertexArray = m_GL.GenVertexArray();
+        m_Buffers = [m_GL.GenBuffer(), m_GL.GenBuffer()];
+        m_GL.BindVertexArray(m_VertexArray);
+        m_GL.BindBuffer(BufferTargetARB.ArrayBuffer, m_Buffers[0]);
+        m_GL.BindBuffer(BufferTargetARB.ElementArrayBuffer, m_Buffers[1]);
+        DeclareAttribute(0, nameof(Vertex.Position), 2, VertexAttribPointerType.Float);
+        DeclareAttribute(1, nameof(Vertex.Uv), 2, VertexAttribPointerType.Float);
+        DeclareAttribute(2, nameof(Vertex.Color), 4, VertexAttribPointerType.UnsignedByte);
+        DeclareAttribute(3, nameof(Vertex.Extra), 3, VertexAttribPointerType.Float);
+        DeclareAttribute(4, nameof(Vertex.Across), 2, VertexAttribPointerType.Float);
+        m_GL.Enable(EnableCap.ScissorTest);
+        m_GL.Disable(EnableCap.Dither);
+    }
+
+    public bool HasPixels => true;
+
+    public TimeSpan DriverTime => Stopwatch.GetElapsedTime(0, m_DriverTicks);
+
+    public int CreateTexture(int width, int height, TextureSampling sampling, bool hasAlpha)
+    {
+        using var timing = new DriverTiming(this);
+        int texture = (int)m_GL.GenTexture();
+        m_Textures[texture] = sampling;
+        BindTexture(0, texture);
+        var format = hasAlpha ? InternalFormat.Rgba8 : InternalFormat.Rgb8;
+        m_GL.TexImage2D(TextureTarget.Texture2D, 0, format, (uint)width, (uint)height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        ApplySampling(sampling);
+        return texture;
+    }
+
+    public void WriteTexture(int texture, PixelRect area, ReadOnlySpan<Color32> pixels)
+    {
+        using var timing = new DriverTiming(this);
+        BindTexture(0, texture);
+        m_GL.TexSubImage2D(TextureTarget.Texture2D, 0, area.X, area.Y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        if (m_Textures[texture].HasFlag(TextureSampling.Shrinkable))
+            m_GL.GenerateMipmap(TextureTarget.Texture2D);
+    }
+
+    public void ClearTexture(int texture)
+    {
+        using var timing = new DriverTiming(this);
+        m_GL.BindFramebuffer(FramebufferTarget.Framebuffer, FramebufferOf(texture));
+        m_GL.Disable(EnableCap.ScissorTest);
+        m_GL.ClearColor(0, 0, 0, 0);
+        m_GL.Clear(ClearBufferMask.ColorBufferBit);
+        m_GL.Enable(EnableCap.ScissorTest);
+        BindTarget();
+    }
+
+    public void DeleteTexture(int texture)
+    {
+        using var timing = new DriverTiming(this);
+        if (m_Target == texture)
+            m_Target = 0;
+        if (m_Framebuffers.Remove(texture, out uint framebuffer))
+            m_GL.DeleteFramebuffer(framebuffer);
+        if (m_Textures.Remove(texture))
+            m_GL.DeleteTexture((uint)texture);
+    }
+
+    public int CreateProgram(string vertexSource, string fragmentSource, IReadOnlyList<ShaderProperty> properties)
+    {
+        using var timing = new DriverTiming(this);
+        m_Programs.Add(new OpenGLProgram(m_GL, vertexSource, fragmentSource, properties));
+        return m_Programs.Count;
+    }
+
+    public void SetTarget(int texture, PixelRect viewport, Matrix3x2 worldToView)
+    {
+        using var timing = new DriverTiming(this);
+        (m_Target, m_Viewport, m_View) = (texture, viewport, worldToView);
+        BindTarget();
+        m_GL.Viewport(viewport.X, viewport.Y, (uint)viewport.Width, (uint)viewport.Height);
+    }
+
+    public void Clear(Color color)
+    {
+        using var timing = new DriverTiming(this);
+        SetScissor(m_Viewport);
+        m_GL.ClearColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
+        m_GL.Clear(ClearBufferMask.ColorBufferBit);
+    }
+
+    public void SetGeometry(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    {
+        using var timing = new DriverTiming(this);
+        m_GL.BufferData(BufferTargetARB.ArrayBuffer, vertices, BufferUsageARB.StreamDraw);
+        m_GL.BufferData(BufferTargetARB.ElementArrayBuffer, indices, BufferUsageARB.StreamDraw);
+    }
+
+    public void Draw(in DrawCall call)
+    {
+        using var timing = new DriverTiming(this);
+        m_Programs[call.Program - 1].Use(m_View, call.Values);
+        for (int unit = 0; unit < call.Textures.Length; unit++)
+            BindTexture(unit, call.Textures[unit]);
+        SetBlend(call.Blend);
+        SetScissor(call.Clip?.Intersect(m_Viewport) ?? m_Viewport);
+        m_GL.DrawElements(PrimitiveType.Triangles, (uint)call.IndexCount, DrawElementsType.UnsignedInt, (void*)(call.FirstIndex * sizeof(int)));
+    }
+
+    public void Copy(int source, PixelRect sourceArea, int destination, PixelRect destinationArea)
+    {
+        using var timing = new DriverTiming(this);
+        var (from, to) = (sourceArea, destinationArea);
+        var (reading, drawing) = (FramebufferOf(source), FramebufferOf(destination));
+        bool isStretched = from.Width != to.Width || from.Height != to.Height;
+        m_GL.BindFramebuffer(FramebufferTarget.ReadFramebuffer, reading);
+        m_GL.BindFramebuffer(FramebufferTarget.DrawFramebuffer, drawing);
+        SetScissor(to);
+        m_GL.BlitFramebuffer(from.X, from.Y, from.X + from.Width, from.Y + from.Height, to.X, to.Y, to.X + to.Width, to.Y + to.Height, ClearBufferMask.ColorBufferBit, isStretched ? BlitFramebufferFilter.Linear : BlitFramebufferFilter.Nearest);
+        BindTarget();
+    }
+
+    public void ReadPixels(int texture, PixelRect area, Span<Color32> pixels)
+    {
+        using var timing = new DriverTiming(this);
+        m_GL.BindFramebuffer(FramebufferTarget.Framebuffer, FramebufferOf(texture));
+        m_GL.ReadPixels(area.X, area.Y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels[..(area.Width * area.Height)]);
+        BindTarget();
+    }
+
+    public void Finish()
+    {
+        using var timing = new DriverTiming(this);
+        m_GL.Finish();
+    }
+
+    public void Dispose()
+    {
+        foreach (int texture in m_Textures.Keys.ToArray())
+            DeleteTexture(texture);
+        foreach (var program in m_Programs)
+            m_GL.DeleteProgram(program.Handle);
+        m_GL.DeleteBuffers(m_Buffers);
+        m_GL.DeleteVertexArray(m_VertexArray);
+        m_GL.Dispose();
+    }
+
+    void DeclareAttribute(uint location, string field, int size, VertexAttribPointerType type)
+    {
+        m_GL.EnableVertexAttribArray(location);
+        bool isNormalised = type == VertexAttribPointerType.UnsignedByte;
+        m_GL.VertexAttribPointer(location, size, type, isNormalised, (uint)sizeof(Vertex), (void*)Marshal.OffsetOf<Vertex>(field));
+    }
+
+    void ApplySampling(TextureSampling sampling)
+    {
+        var wrap = sampling.HasFlag(TextureSampling.Repeat) ? GLEnum.Repeat : GLEnum.ClampToEdge;
+        var filter = sampling.HasFlag(TextureSampling.Point) ? GLEnum.Nearest : GLEnum.Linear;
+        bool isShrinkable = sampling.HasFlag(TextureSampling.Shrinkable);
+        Set(GLEnum.TextureWrapS, (int)wrap);
+        Set(GLEnum.TextureWrapT, (int)wrap);
+        Set(GLEnum.TextureMagFilter, (int)filter);
+        Set(GLEnum.TextureMinFilter, (int)(isShrinkable ? GLEnum.LinearMipmapNearest : filter));
+        Set(GLEnum.TextureMaxLevel, isShrinkable ? SMALLEST_LEVEL : 0);
+        if (isShrinkable)
+            m_GL.TexParameter(GLEnum.Texture2D, GLEnum.TextureLodBias, LEVEL_BIAS);
+
+        void Set(GLEnum name, int value) => m_GL.TexParameter(GLEnum.Texture2D, name, value);
+    }
+
+    void BindTexture(int unit, int texture)
+    {
+        m_GL.ActiveTexture(TextureUnit.Texture0 + unit);
+        m_GL.BindTexture(TextureTarget.Texture2D, (uint)texture);
+    }
+
+    void BindTarget() => m_GL.BindFramebuffer(FramebufferTarget.Framebuffer, FramebufferOf(m_Target));
+
+    uint FramebufferOf(int texture)
+    {
+        if (texture == 0)
+            return 0;
+        if (m_Framebuffers.TryGetValue(texture, out uint framebuffer))
+            return framebuffer;
+
+        framebuffer = m_Framebuffers[texture] = m_GL.GenFramebuffer();
+        m_GL.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        m_GL.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, (uint)texture, 0);
+        return framebuffer;
+    }
+
+    void SetScissor(PixelRect area) => m_GL.Scissor(area.X, area.Y, (uint)area.Width, (uint)area.Height);
+
+    void SetBlend(BlendMode blend)
+    {
+        if (blend == BlendMode.Replace)
+        {
+            m_GL.Disable(EnableCap.Blend);
+            return;
+        }
+
+        m_GL.Enable(EnableCap.Blend);
+        if (blend == BlendMode.Multiply)
+            m_GL.BlendFuncSeparate(GLEnum.DstColor, GLEnum.OneMinusSrcAlpha, GLEnum.Zero, GLEnum.One);
+        else
+            m_GL.BlendFunc(GLEnum.One, GLEnum.OneMinusSrcAlpha);
+    }
+
+    readonly ref struct DriverTiming(OpenGLDevice device)
+    {
+        readonly long m_Start = Stopwatch.GetTimestamp();
+
+        public void Dispose() => device.m_DriverTicks += Stopwatch.GetTimestamp() - m_Start;
+    }
+}

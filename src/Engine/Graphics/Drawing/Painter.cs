@@ -1,0 +1,152 @@
+using System.Diagnostics;
+
+namespace Engine;
+
+/// <summary>Draws cameras and full-picture passes on the device, and counts what that costs.</summary>
+internal sealed class Painter(IGraphicsDevice device)
+{
+    readonly DepthSorter m_Sorter = new();
+    readonly Batcher m_Batcher = new();
+    readonly Geometry m_WholePicture = WholePicture();
+    readonly List<CameraEffect> m_Effects = [];
+    int m_DrawCalls;
+    int m_Renderers;
+    int m_Vertices;
+    TimeSpan m_EngineTime;
+    TimeSpan m_DriverTimeBefore = device.DriverTime;
+
+    /// <summary>Draws into the camera's share of <paramref name="area"/> of a device texture, 0 being the window.</summary>
+    public void Paint(Camera camera, int target, PixelRect area)
+    {
+        var viewport = area.Portion(camera.Viewport).Intersect(area);
+        if (viewport.IsEmpty)
+            return;
+
+        long start = Stopwatch.GetTimestamp();
+        var driverTime = device.DriverTime;
+        PaintRenderers(camera, target, viewport);
+        ApplyEffects(camera, target, viewport);
+        m_EngineTime += Stopwatch.GetElapsedTime(start) - (device.DriverTime - driverTime);
+    }
+
+    public void Blit(Texture source, RenderTexture destination, Material material)
+    {
+        var storage = destination.Storage;
+        device.SetTarget(storage.Handle, storage.Area, Matrix3x2.Identity);
+        if (material.Shader.Blend != BlendMode.Replace)
+            device.Clear(Color.Clear);
+        device.SetGeometry(m_WholePicture.Vertices, m_WholePicture.Indices);
+        Draw(material.State, source, null, 0, m_WholePicture.Indices.Length, null);
+    }
+
+    /// <summary>Returns the figures since the last call.</summary>
+    public FrameStatistics TakeStatistics()
+    {
+        var statistics = new FrameStatistics(m_DrawCalls, m_Renderers, m_Vertices, m_EngineTime, device.DriverTime - m_DriverTimeBefore);
+        (m_DrawCalls, m_Renderers, m_Vertices, m_EngineTime) = (0, 0, 0, TimeSpan.Zero);
+        m_DriverTimeBefore = device.DriverTime;
+        return statistics;
+    }
+
+    static Geometry WholePicture()
+    {
+        var geometry = new Geometry();
+        geometry.Begin();
+        geometry.AddQuad(new Rect(-1, -1, 2, 2), new Rect(0, 0, 1, 1), Color.White);
+        geometry.End();
+        return geometry;
+    }
+
+    static PixelRect? ToPixels(Rect? clip, Matrix3x2 worldToView, PixelRect viewport)
+    {
+        if (clip is not { } rect)
+            return null;
+        var a = Share(new Vector2(rect.X, rect.Y));
+        var b = Share(new Vector2(rect.XMax, rect.YMax));
+        return viewport.Portion(new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)));
+
+        Vector2 Share(Vector2 point) =>
+            Vector2.Clamp((Vector2.Transform(point, worldToView) + Vector2.One) / 2, Vector2.Zero, Vector2.One);
+    }
+
+    void PaintRenderers(Camera camera, int target, PixelRect viewport)
+    {
+        var renderers = m_Sorter.Sort(camera);
+        m_Batcher.Build(renderers);
+        m_Renderers += renderers.Length;
+        m_Vertices += m_Batcher.Vertices.Length;
+
+        // Pictures that are new on screen are decoded side by side, not one after the other.
+        foreach (ref readonly var batch in m_Batcher.Batches)
+            (batch.Texture as Texture2D)?.BeginDecoding();
+
+        var worldToView = camera.WorldToView;
+        device.SetTarget(target, viewport, worldToView);
+        if (camera.Clear == CameraClear.Color)
+            device.Clear(camera.BackgroundColor);
+        if (m_Batcher.Batches.IsEmpty)
+            return;
+
+        device.SetGeometry(m_Batcher.Vertices, m_Batcher.Indices);
+        foreach (ref readonly var batch in m_Batcher.Batches)
+        {
+            // A capture may see the quad that shows it, and a texture cannot be read while it is drawn into.
+            if (batch.Texture is RenderTexture shown && shown.IsStoredIn(target))
+                continue;
+
+            var frame = batch.State.Shader.ReadsFrame ? Snapshot(target, viewport) : null;
+            Draw(batch.State, batch.Texture, frame, batch.FirstIndex, batch.IndexCount, ToPixels(batch.Clip, worldToView, viewport));
+            frame?.ReturnTemporary();
+        }
+    }
+
+    void Draw(MaterialState state, Texture? main, Texture? frame, int firstIndex, int indexCount, PixelRect? clip)
+    {
+        Span<int> textures = stackalloc int[state.Textures.Length];
+        for (int i = 0; i < textures.Length; i++)
+        {
+            var texture = state.Shader.TextureNames[i] switch
+            {
+                Material.MAIN_TEXTURE => main,
+                Shader.FRAME_TEXTURE => frame,
+                _ => state.Textures[i],
+            };
+            textures[i] = (texture.IsAlive() ? texture : Texture2D.White).Storage.Handle;
+        }
+
+        m_DrawCalls++;
+        device.Draw(
+            new DrawCall
+            {
+                Program = state.Variant.Program,
+                Blend = state.Shader.Blend,
+                Values = state.Values,
+                Textures = textures,
+                FirstIndex = firstIndex,
+                IndexCount = indexCount,
+                Clip = clip,
+            }
+        );
+    }
+
+    void ApplyEffects(Camera camera, int target, PixelRect viewport)
+    {
+        camera.GetEnabledEffects(m_Effects);
+        foreach (var effect in m_Effects)
+        {
+            var source = Snapshot(target, viewport);
+            var result = RenderTexture.GetTemporary(viewport.Width, viewport.Height);
+            effect.Apply(source, result);
+            device.Copy(result.Storage.Handle, result.Storage.Area, target, viewport);
+            source.ReturnTemporary();
+            result.ReturnTemporary();
+        }
+    }
+
+    RenderTexture Snapshot(int target, PixelRect viewport)
+    {
+        var copy = RenderTexture.GetTemporary(viewport.Width, viewport.Height);
+        device.Copy(target, viewport, copy.Storage.Handle, copy.Storage.Area);
+        return copy;
+    }
+}

@@ -1,0 +1,64 @@
+namespace Engine;
+
+/// <summary>Draws one sprite: the easy way to place a decoration, a panel or a backdrop.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    [Authored]
+    public Sprite? Sprite
+    {
+        get;
+        set => SetAndInvalidate(ref field, value);
+    }
+
+    /// <summary>The size to fill, about the pivot. A side left at 0 is the sprite's own.</summary>
+    [Authored]
+    public Vector2 Size
+    {
+        get;
+        set => SetAndInvalidate(ref field, value);
+    }
+
+    [Authored]
+    public SpriteFill Fill
+    {
+        get;
+        set => SetAndInvalidate(ref field, value);
+    }
+
+    [Authored]
+    public Color Color
+    {
+        get;
+        set => SetAndInvalidate(ref field, value);
+    } = Color.White;
+
+    [Authored]
+    public bool FlipX
+    {
+        get;
+        set => SetAndInvalidate(ref field, value);
+    }
+
+    [Authored]
+    public bool FlipY
+    {
+        get;
+        set => SetAndInvalidate(ref field, value);
+    }
+
+    protected override Material? DefaultMaterial => Sprite?.Material ?? base.DefaultMaterial;
+
+    protected override void BuildGeometry(Geometry geometry)
+    {
+        if (Sprite is null)
+            return;
+
+        var size = new Vector2(Size.X > 0 ? Size.X : Sprite.Size.X, Size.Y > 0 ? Size.Y : Sprite.Size.Y);
+        var corner = new Vector2(Sprite.FullRect.X, Sprite.FullRect.Y) * size / Sprite.Size;
+        Sprite.AddTo(geometry, new Rect(corner.X, corner.Y, size.X, size.Y), Color, Fill);
+
+        var mirror = new Vector3(FlipX ? -1 : 1, FlipY ? -1 : 1, 1);
+        foreach (ref var vertex in geometry.Vertices)
+            vertex.Position *= mirror;
+    }
+}

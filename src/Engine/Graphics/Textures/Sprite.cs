@@ -1,0 +1,133 @@
+namespace Engine;
+
+/// <summary>One named picture on an atlas page. Its rectangles are in world units, about its pivot.</summary>
+public sealed class Sprite : EngineObject
+{
+    const int MOST_TILES = 128;
+
+    static readonly List<Strip> s_Columns = [];
+    static readonly List<Strip> s_Rows = [];
+
+    /// <summary>A sprite that shows a whole texture, centred.</summary>
+    public Sprite(Texture texture, float pixelsPerUnit)
+    {
+        var size = new Vector2(texture.Width, texture.Height) / pixelsPerUnit;
+        Name = texture.Name;
+        Texture = texture;
+        Material = new Material(Material.Default) { MainTexture = texture };
+        Uv = new Rect(0, 0, 1, 1);
+        Rect = FullRect = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y);
+    }
+
+    internal Sprite(Texture texture, Material material) => (Texture, Material) = (texture, material);
+
+    /// <summary>None for a sprite made from a whole texture.</summary>
+    public SpriteAtlas? Atlas { get; internal init; }
+
+    public Texture Texture { get; }
+
+    /// <summary>The plain material that all sprites of the page share.</summary>
+    public Material Material { get; }
+
+    /// <summary>Where <see cref="Rect"/> lies on the page.</summary>
+    public Rect Uv { get; internal init; }
+
+    /// <summary>The part that has pixels.</summary>
+    public Rect Rect { get; internal init; }
+
+    /// <summary>The picture as it was drawn, empty margins included.</summary>
+    public Rect FullRect { get; internal init; }
+
+    /// <summary>The left, bottom, right and top borders that never stretch.</summary>
+    public Vector4 Border { get; internal init; }
+
+    public Vector2 Size => new(FullRect.Width, FullRect.Height);
+
+    /// <summary>Adds the sprite with its <see cref="FullRect"/> fitted to an area.</summary>
+    public void AddTo(Geometry geometry, Rect area, Color32 color, SpriteFill fill = SpriteFill.Slice)
+    {
+        var border = fill == SpriteFill.Stretch ? Vector4.Zero : Border;
+        var across = new Axis(FullRect.X, FullRect.Width, Rect.X, Rect.Width, Uv.X, Uv.Width, 1f / Texture.Width);
+        var up = new Axis(FullRect.Y, FullRect.Height, Rect.Y, Rect.Height, Uv.Y, Uv.Height, 1f / Texture.Height);
+        across.Cut(s_Columns, area.X, area.Width, border.X, border.Z, fill == SpriteFill.Tile);
+        up.Cut(s_Rows, area.Y, area.Height, border.Y, border.W, fill == SpriteFill.Tile);
+
+        geometry.Use(Texture);
+        foreach (var row in s_Rows)
+        {
+            foreach (var column in s_Columns)
+            {
+                geometry.AddQuad(
+                    new Vertex(new Vector3(column.From, row.From, 0), new Vector2(column.UvFrom, row.UvFrom), color),
+                    new Vertex(new Vector3(column.From, row.To, 0), new Vector2(column.UvFrom, row.UvTo), color),
+                    new Vertex(new Vector3(column.To, row.To, 0), new Vector2(column.UvTo, row.UvTo), color),
+                    new Vertex(new Vector3(column.To, row.From, 0), new Vector2(column.UvTo, row.UvFrom), color)
+                );
+            }
+        }
+    }
+
+    /// <summary>Lets content name a plain texture where a sprite is wanted.</summary>
+    [AssetConverter]
+    static Sprite FromTexture(Texture2D texture) => new(texture, Texture2D.BAKED_PIXELS_PER_UNIT);
+
+    readonly record struct Strip(float From, float To, float UvFrom, float UvTo);
+
+    /// <summary>The sprite seen along x or y.</summary>
+    readonly record struct Axis(float FullStart, float FullLength, float Start, float Length, float UvStart, float UvLength, float Texel)
+    {
+        public void Cut(List<Strip> strips, float start, float length, float before, float after, bool isTiled)
+        {
+            strips.Clear();
+            if (length <= 0)
+                return;
+
+            float squeeze = before + after > length ? length / (before + after) : 1;
+            float from = start + before * squeeze;
+            float to = start + length - after * squeeze;
+            float middle = FullLength - before - after;
+
+            Add(strips, start, from, 0, before, 0);
+            if (isTiled && middle > 0)
+                AddTiles(strips, from, to, before, middle);
+            else
+                Add(strips, from, to, before, before + middle, 0);
+            Add(strips, to, start + length, FullLength - after, FullLength, 0);
+        }
+
+        void AddTiles(List<Strip> strips, float from, float to, float source, float sourceLength)
+        {
+            // Half a texel is left out at each end, or the page's padding would show as seams.
+            float tile = MathF.Max(sourceLength, (to - from) / MOST_TILES);
+            for (int i = 0; i < MOST_TILES && from + i * tile < to; i++)
+            {
+                float start = from + i * tile;
+                float end = MathF.Min(from + (i + 1) * tile, to);
+                Add(strips, start, end, source, source + sourceLength * (end - start) / tile, Texel / 2);
+            }
+        }
+
+        /// <summary>Shows a stretch of the full picture between two places, less what was trimmed away.</summary>
+        void Add(List<Strip> strips, float from, float to, float sourceFrom, float sourceTo, float uvInset)
+        {
+            if (to <= from || sourceTo < sourceFrom || Length <= 0)
+                return;
+
+            float trimmed = Start - FullStart;
+            float first = MathF.Max(sourceFrom, trimmed);
+            float last = MathF.Min(sourceTo, trimmed + Length);
+            if (last < first)
+                return;
+
+            float scale = sourceTo > sourceFrom ? (to - from) / (sourceTo - sourceFrom) : 0;
+            strips.Add(
+                new Strip(
+                    from + (first - sourceFrom) * scale,
+                    to - (sourceTo - last) * scale,
+                    UvStart + (first - trimmed) / Length * UvLength + uvInset,
+                    UvStart + (last - trimmed) / Length * UvLength - uvInset
+                )
+            );
+        }
+    }
+}

@@ -1,0 +1,175 @@
+namespace Engine;
+
+/// <summary>A texture from an image file or from pixels set by code. A file is decoded only when it is first drawn.</summary>
+public sealed class Texture2D : Texture
+{
+    /// <summary>How fine baked art is.</summary>
+    public const float BAKED_PIXELS_PER_UNIT = 2;
+
+    // A file that has not been drawn for this long gives up its device memory; it is decoded again when needed.
+    const int IDLE_FRAMES_BEFORE_EVICTION = 60 * 60;
+
+    static readonly List<Texture2D> s_StoredFiles = [];
+    static Texture2D? s_White;
+    static int s_Frame;
+
+    Func<byte[]>? m_ReadFile;
+    Task<Color32[]>? m_Decoding;
+    Color32[]? m_Pixels;
+    int m_FirstChangedRow;
+    int m_EndOfChangedRows;
+    int m_LastDrawnFrame;
+
+    /// <summary>A transparent texture.</summary>
+    public Texture2D(int width, int height, TextureSampling sampling = TextureSampling.Smooth)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        (Width, Height, Sampling) = (width, height, sampling);
+    }
+
+    Texture2D(int width, int height, TextureSampling sampling, Func<byte[]> readFile)
+        : this(width, height, sampling) => m_ReadFile = readFile;
+
+    /// <summary>One white pixel: what a shader reads where no texture is set.</summary>
+    public static Texture2D White
+    {
+        get
+        {
+            if (!s_White.IsAlive())
+            {
+                s_White = new Texture2D(1, 1) { Name = "White" };
+                s_White.SetPixels([Color.White]);
+            }
+            return s_White;
+        }
+    }
+
+    public TextureSampling Sampling
+    {
+        get;
+        set
+        {
+            if (field != value)
+                HeldStorage = null;
+            field = value;
+        }
+    }
+
+    internal override DeviceTexture Storage
+    {
+        get
+        {
+            m_LastDrawnFrame = s_Frame;
+            var storage = HeldStorage;
+            if (storage is null)
+            {
+                HeldStorage = storage = new DeviceTexture(Width, Height, Sampling, hasAlpha: true);
+                MarkChanged(0, Height);
+            }
+            if (m_EndOfChangedRows > m_FirstChangedRow)
+                Upload(storage);
+            return storage;
+        }
+    }
+
+    /// <summary>Takes the picture and size of a PNG or JPEG file. False, with nothing changed, when it is not one.</summary>
+    public bool LoadImage(byte[] file)
+    {
+        if (Images.Measure(file) is not var (width, height))
+            return false;
+        if (width != Width || height != Height)
+            HeldStorage = null;
+        (Width, Height) = (width, height);
+        (m_ReadFile, m_Decoding, m_Pixels) = (() => file, null, null);
+        MarkChanged(0, Height);
+        return true;
+    }
+
+    /// <summary>Replaces all pixels. They have straight alpha and run row by row from the bottom.</summary>
+    public void SetPixels(ReadOnlySpan<Color32> pixels) => SetPixels(new PixelRect(0, 0, Width, Height), pixels);
+
+    /// <summary>Replaces the pixels of an area. They have straight alpha and run row by row from the bottom.</summary>
+    public void SetPixels(PixelRect area, ReadOnlySpan<Color32> pixels)
+    {
+        if (area.Intersect(new PixelRect(0, 0, Width, Height)) != area || pixels.Length != area.Width * area.Height)
+            throw new ArgumentException($"{pixels.Length} pixels at {area} do not fit a texture of {Width} by {Height}.");
+
+        m_Pixels = ReadPremultiplied();
+        (m_ReadFile, m_Decoding) = (null, null);
+        for (int row = 0; row < area.Height; row++)
+        {
+            var target = m_Pixels.AsSpan((area.Y + row) * Width + area.X, area.Width);
+            for (int x = 0; x < target.Length; x++)
+                target[x] = Images.Premultiply(pixels[row * area.Width + x]);
+        }
+        MarkChanged(area.Y, area.Y + area.Height);
+    }
+
+    internal static Texture2D Import(ContentFile file)
+    {
+        string words = file.Sibling($"{file.Name}.sampling")?.ReadText() ?? "";
+        var repeat = words.Contains("repeat") ? TextureSampling.Repeat : TextureSampling.Smooth;
+        return Import(file, repeat | (words.Contains("point") ? TextureSampling.Point : TextureSampling.Smooth));
+    }
+
+    internal static Texture2D Import(ContentFile png, TextureSampling sampling)
+    {
+        var (width, height) = Images.MeasurePng(png.FullPath) ?? throw png.Error("this is not a PNG image");
+        return new Texture2D(width, height, sampling, png.ReadBytes) { Name = png.Name };
+    }
+
+    internal static void EndFrame()
+    {
+        s_Frame++;
+        for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
+        {
+            var texture = s_StoredFiles[i];
+            if (s_Frame - texture.m_LastDrawnFrame < IDLE_FRAMES_BEFORE_EVICTION && texture.HeldStorage is not null)
+                continue;
+            s_StoredFiles.RemoveAt(i);
+            texture.HeldStorage = null;
+        }
+    }
+
+    /// <summary>Starts decoding on another thread when the file is about to be needed.</summary>
+    internal void BeginDecoding()
+    {
+        if (m_ReadFile is not null && m_Decoding is null && HeldStorage is null)
+            m_Decoding = DecodeInBackground(m_ReadFile, Width, Height);
+    }
+
+    private protected override Color32[] ReadPremultiplied()
+    {
+        if (m_ReadFile is null)
+            return m_Pixels ??= new Color32[Width * Height];
+        return m_Decoding?.GetAwaiter().GetResult() ?? Decode(m_ReadFile, Width, Height);
+    }
+
+    static Task<Color32[]> DecodeInBackground(Func<byte[]> readFile, int width, int height) =>
+        Task.Run(() => Decode(readFile, width, height));
+
+    static Color32[] Decode(Func<byte[]> readFile, int width, int height)
+    {
+        var pixels = new Color32[width * height];
+        Images.Decode(readFile(), width, height, pixels);
+        return pixels;
+    }
+
+    void MarkChanged(int firstRow, int endRow)
+    {
+        bool hadChanges = m_EndOfChangedRows > m_FirstChangedRow;
+        m_FirstChangedRow = hadChanges ? Math.Min(m_FirstChangedRow, firstRow) : firstRow;
+        m_EndOfChangedRows = Math.Min(Height, hadChanges ? Math.Max(m_EndOfChangedRows, endRow) : endRow);
+    }
+
+    void Upload(DeviceTexture storage)
+    {
+        var rows = new PixelRect(0, m_FirstChangedRow, Width, m_EndOfChangedRows - m_FirstChangedRow);
+        m_FirstChangedRow = m_EndOfChangedRows = 0;
+        Graphics.Device.WriteTexture(storage.Handle, rows, ReadPremultiplied().AsSpan(rows.Y * Width, rows.Height * Width));
+        m_Decoding = null;
+        if (m_ReadFile is not null && !s_StoredFiles.Contains(this))
+            s_StoredFiles.Add(this);
+    }
+}
