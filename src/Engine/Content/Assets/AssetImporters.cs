@@ -9,6 +9,8 @@ static class AssetImporters
         [".xml"] = TextAsset.Import,
         [".txt"] = TextAsset.Import,
         [".wav"] = AudioClip.Import,
+        [".png"] = Texture2D.Import,
+        [".atlas"] = SpriteAtlas.Import,
     };
 
     public static bool Knows(ContentFile file) => IsYaml(file) || ByExtension.ContainsKey(file.Extension);

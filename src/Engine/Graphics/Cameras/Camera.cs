@@ -77,7 +77,10 @@ public sealed class Camera : Component
         get
         {
             var size = Roll == 0 ? Vector2.Abs(VisibleSize) : new Vector2(VisibleSize.Length());
-            return new Bounds(Transform.Position + new Vector3(0, 0, (NearClip + FarClip) / 2), new Vector3(size, FarClip - NearClip));
+            return new Bounds(
+                Transform.Position + new Vector3(0, 0, (NearClip + FarClip) / 2),
+                new Vector3(size, FarClip - NearClip)
+            );
         }
     }
 

@@ -52,7 +52,17 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         m_Textures[texture] = sampling;
         BindTexture(0, texture);
         var format = hasAlpha ? InternalFormat.Rgba8 : InternalFormat.Rgb8;
-        m_GL.TexImage2D(TextureTarget.Texture2D, 0, format, (uint)width, (uint)height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        m_GL.TexImage2D(
+            TextureTarget.Texture2D,
+            0,
+            format,
+            (uint)width,
+            (uint)height,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            null
+        );
         ApplySampling(sampling);
         return texture;
     }
@@ -61,7 +71,17 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     {
         using var timing = new DriverTiming(this);
         BindTexture(0, texture);
-        m_GL.TexSubImage2D(TextureTarget.Texture2D, 0, area.X, area.Y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        m_GL.TexSubImage2D(
+            TextureTarget.Texture2D,
+            0,
+            area.X,
+            area.Y,
+            (uint)area.Width,
+            (uint)area.Height,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            pixels
+        );
         if (m_Textures[texture].HasFlag(TextureSampling.Shrinkable))
             m_GL.GenerateMipmap(TextureTarget.Texture2D);
     }
@@ -126,7 +146,12 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
             BindTexture(unit, call.Textures[unit]);
         SetBlend(call.Blend);
         SetScissor(call.Clip?.Intersect(m_Viewport) ?? m_Viewport);
-        m_GL.DrawElements(PrimitiveType.Triangles, (uint)call.IndexCount, DrawElementsType.UnsignedInt, (void*)(call.FirstIndex * sizeof(int)));
+        m_GL.DrawElements(
+            PrimitiveType.Triangles,
+            (uint)call.IndexCount,
+            DrawElementsType.UnsignedInt,
+            (void*)(call.FirstIndex * sizeof(int))
+        );
     }
 
     public void Copy(int source, PixelRect sourceArea, int destination, PixelRect destinationArea)
@@ -138,7 +163,18 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         m_GL.BindFramebuffer(FramebufferTarget.ReadFramebuffer, reading);
         m_GL.BindFramebuffer(FramebufferTarget.DrawFramebuffer, drawing);
         SetScissor(to);
-        m_GL.BlitFramebuffer(from.X, from.Y, from.X + from.Width, from.Y + from.Height, to.X, to.Y, to.X + to.Width, to.Y + to.Height, ClearBufferMask.ColorBufferBit, isStretched ? BlitFramebufferFilter.Linear : BlitFramebufferFilter.Nearest);
+        m_GL.BlitFramebuffer(
+            from.X,
+            from.Y,
+            from.X + from.Width,
+            from.Y + from.Height,
+            to.X,
+            to.Y,
+            to.X + to.Width,
+            to.Y + to.Height,
+            ClearBufferMask.ColorBufferBit,
+            isStretched ? BlitFramebufferFilter.Linear : BlitFramebufferFilter.Nearest
+        );
         BindTarget();
     }
 
@@ -146,7 +182,15 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     {
         using var timing = new DriverTiming(this);
         m_GL.BindFramebuffer(FramebufferTarget.Framebuffer, FramebufferOf(texture));
-        m_GL.ReadPixels(area.X, area.Y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels[..(area.Width * area.Height)]);
+        m_GL.ReadPixels(
+            area.X,
+            area.Y,
+            (uint)area.Width,
+            (uint)area.Height,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            pixels[..(area.Width * area.Height)]
+        );
         BindTarget();
     }
 
@@ -171,7 +215,14 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     {
         m_GL.EnableVertexAttribArray(location);
         bool isNormalised = type == VertexAttribPointerType.UnsignedByte;
-        m_GL.VertexAttribPointer(location, size, type, isNormalised, (uint)sizeof(Vertex), (void*)Marshal.OffsetOf<Vertex>(field));
+        m_GL.VertexAttribPointer(
+            location,
+            size,
+            type,
+            isNormalised,
+            (uint)sizeof(Vertex),
+            (void*)Marshal.OffsetOf<Vertex>(field)
+        );
     }
 
     void ApplySampling(TextureSampling sampling)
@@ -207,7 +258,13 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
 
         framebuffer = m_Framebuffers[texture] = m_GL.GenFramebuffer();
         m_GL.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        m_GL.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, (uint)texture, 0);
+        m_GL.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer,
+            FramebufferAttachment.ColorAttachment0,
+            TextureTarget.Texture2D,
+            (uint)texture,
+            0
+        );
         return framebuffer;
     }
 

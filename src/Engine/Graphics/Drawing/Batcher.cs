@@ -80,7 +80,14 @@ internal sealed class Batcher
         int index = FindBatch(material, texture, clip, area);
         if (index < 0)
         {
-            m_Batches.Add(new Batch(material, texture, clip) { FirstPiece = piece, LastPiece = piece, Area = area });
+            m_Batches.Add(
+                new Batch(material, texture, clip)
+                {
+                    FirstPiece = piece,
+                    LastPiece = piece,
+                    Area = area,
+                }
+            );
             return;
         }
 
@@ -160,7 +167,12 @@ internal sealed class Batcher
             Left < other.Right && other.Left < Right && Bottom < other.Top && other.Bottom < Top;
 
         public Area Union(Area other) =>
-            new(float.MinNative(Left, other.Left), float.MinNative(Bottom, other.Bottom), float.MaxNative(Right, other.Right), float.MaxNative(Top, other.Top));
+            new(
+                float.MinNative(Left, other.Left),
+                float.MinNative(Bottom, other.Bottom),
+                float.MaxNative(Right, other.Right),
+                float.MaxNative(Top, other.Top)
+            );
     }
 
     record struct Piece(Geometry Geometry, int Section, int IndexShift, Area Area)

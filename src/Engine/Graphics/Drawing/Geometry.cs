@@ -83,10 +83,14 @@ public sealed class Geometry
     }
 
     internal ReadOnlySpan<Vertex> VerticesOf(int section) =>
-        Vertices[m_Sections[section].FirstVertex..(IsLast(section) ? m_Vertices.Count : m_Sections[section + 1].FirstVertex)];
+        Vertices[
+            m_Sections[section].FirstVertex..(IsLast(section) ? m_Vertices.Count : m_Sections[section + 1].FirstVertex)
+        ];
 
     internal ReadOnlySpan<int> IndicesOf(int section) =>
-        Indices[m_Sections[section].FirstIndex..(IsLast(section) ? m_Indices.Count : m_Sections[section + 1].FirstIndex)];
+        Indices[
+            m_Sections[section].FirstIndex..(IsLast(section) ? m_Indices.Count : m_Sections[section + 1].FirstIndex)
+        ];
 
     bool IsLast(int section) => section == m_Sections.Count - 1;
 

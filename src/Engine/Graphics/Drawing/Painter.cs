@@ -42,7 +42,13 @@ internal sealed class Painter(IGraphicsDevice device)
     /// <summary>Returns the figures since the last call.</summary>
     public FrameStatistics TakeStatistics()
     {
-        var statistics = new FrameStatistics(m_DrawCalls, m_Renderers, m_Vertices, m_EngineTime, device.DriverTime - m_DriverTimeBefore);
+        var statistics = new FrameStatistics(
+            m_DrawCalls,
+            m_Renderers,
+            m_Vertices,
+            m_EngineTime,
+            device.DriverTime - m_DriverTimeBefore
+        );
         (m_DrawCalls, m_Renderers, m_Vertices, m_EngineTime) = (0, 0, 0, TimeSpan.Zero);
         m_DriverTimeBefore = device.DriverTime;
         return statistics;
@@ -63,7 +69,9 @@ internal sealed class Painter(IGraphicsDevice device)
             return null;
         var a = Share(new Vector2(rect.X, rect.Y));
         var b = Share(new Vector2(rect.XMax, rect.YMax));
-        return viewport.Portion(new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)));
+        return viewport.Portion(
+            new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y))
+        );
 
         Vector2 Share(Vector2 point) =>
             Vector2.Clamp((Vector2.Transform(point, worldToView) + Vector2.One) / 2, Vector2.Zero, Vector2.One);
@@ -95,7 +103,14 @@ internal sealed class Painter(IGraphicsDevice device)
                 continue;
 
             var frame = batch.State.Shader.ReadsFrame ? Snapshot(target, viewport) : null;
-            Draw(batch.State, batch.Texture, frame, batch.FirstIndex, batch.IndexCount, ToPixels(batch.Clip, worldToView, viewport));
+            Draw(
+                batch.State,
+                batch.Texture,
+                frame,
+                batch.FirstIndex,
+                batch.IndexCount,
+                ToPixels(batch.Clip, worldToView, viewport)
+            );
             frame?.ReturnTemporary();
         }
     }

@@ -77,20 +77,40 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
 
     // Each of these tables takes in what it is given, so that an asset can add to its base's values.
     [Authored]
-    Dictionary<string, float> Floats { get; set => Merge(field, value); } = [];
+    Dictionary<string, float> Floats
+    {
+        get;
+        set => Merge(field, value);
+    } = [];
 
     [Authored]
-    Dictionary<string, Color> Colors { get; set => Merge(field, value); } = [];
+    Dictionary<string, Color> Colors
+    {
+        get;
+        set => Merge(field, value);
+    } = [];
 
     [Authored]
-    Dictionary<string, Vector4> Vectors { get; set => Merge(field, value); } = [];
+    Dictionary<string, Vector4> Vectors
+    {
+        get;
+        set => Merge(field, value);
+    } = [];
 
     [Authored]
-    Dictionary<string, Texture?> Textures { get; set => Merge(field, value); } = [];
+    Dictionary<string, Texture?> Textures
+    {
+        get;
+        set => Merge(field, value);
+    } = [];
 
     /// <summary>For each texture its scale (x, y) and offset (z, w).</summary>
     [Authored]
-    Dictionary<string, Vector4> Tilings { get; set => Merge(field, value); } = [];
+    Dictionary<string, Vector4> Tilings
+    {
+        get;
+        set => Merge(field, value);
+    } = [];
 
     [Authored]
     List<string> Keywords { get; set; } = [];
@@ -120,11 +140,13 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
 
     public void SetVector(string name, Vector2 value) => SetVector(name, new Vector4(value, 0, 0));
 
-    public Matrix4x4 GetMatrix(string name) => m_Matrices?.GetValueOrDefault(name, Matrix4x4.Identity) ?? Matrix4x4.Identity;
+    public Matrix4x4 GetMatrix(string name) =>
+        m_Matrices?.GetValueOrDefault(name, Matrix4x4.Identity) ?? Matrix4x4.Identity;
 
     public void SetMatrix(string name, Matrix4x4 value) => Store(m_Matrices ??= [], name, value);
 
-    public Texture? GetTexture(string name) => (name == MAIN_TEXTURE ? MainTexture : Textures.GetValueOrDefault(name)).OrNull();
+    public Texture? GetTexture(string name) =>
+        (name == MAIN_TEXTURE ? MainTexture : Textures.GetValueOrDefault(name)).OrNull();
 
     public void SetTexture(string name, Texture? texture)
     {
@@ -136,11 +158,13 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
 
     public Vector2 GetTextureScale(string name) => TilingOf(name).AsVector2();
 
-    public void SetTextureScale(string name, Vector2 scale) => Store(Tilings, name, TilingOf(name) with { X = scale.X, Y = scale.Y });
+    public void SetTextureScale(string name, Vector2 scale) =>
+        Store(Tilings, name, TilingOf(name) with { X = scale.X, Y = scale.Y });
 
     public Vector2 GetTextureOffset(string name) => new(TilingOf(name).Z, TilingOf(name).W);
 
-    public void SetTextureOffset(string name, Vector2 offset) => Store(Tilings, name, TilingOf(name) with { Z = offset.X, W = offset.Y });
+    public void SetTextureOffset(string name, Vector2 offset) =>
+        Store(Tilings, name, TilingOf(name) with { Z = offset.X, W = offset.Y });
 
     public bool IsKeywordEnabled(string keyword) => Keywords.Contains(keyword);
 
@@ -159,7 +183,13 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
     /// <summary>Takes every value and keyword that the other has been given, and keeps its own shader.</summary>
     public void CopyFrom(Material source)
     {
-        (Floats, Colors, Vectors, Textures, Tilings) = (source.Floats, source.Colors, source.Vectors, source.Textures, source.Tilings);
+        (Floats, Colors, Vectors, Textures, Tilings) = (
+            source.Floats,
+            source.Colors,
+            source.Vectors,
+            source.Textures,
+            source.Tilings
+        );
         MainTexture = source.MainTexture;
         Keywords = [.. source.Keywords];
         m_Matrices = source.m_Matrices is null ? null : new(source.m_Matrices);
@@ -195,7 +225,9 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
     IEnumerable<string> Unknown(IEnumerable<string> names, ShaderPropertyKind kind) =>
         names
             .Where(name => Shader.FindProperty(name)?.Kind != kind)
-            .Select(name => $"the shader '{Shader.Name}' has no {kind} '{name}'; it has {string.Join(", ", Shader.Properties.Select(p => p.Name))}");
+            .Select(name =>
+                $"the shader '{Shader.Name}' has no {kind} '{name}'; it has {string.Join(", ", Shader.Properties.Select(p => p.Name))}"
+            );
 
     Vector4 DefaultOf(string name) => Shader.FindProperty(name)?.Default ?? Vector4.Zero;
 

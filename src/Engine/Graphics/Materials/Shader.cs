@@ -98,7 +98,10 @@ public sealed partial class Shader
             "mat4" => ShaderPropertyKind.Matrix,
             _ => ShaderPropertyKind.Texture,
         };
-        float[] numbers = [.. uniform.Groups["value"].Value.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(float.Parse)];
+        float[] numbers =
+        [
+            .. uniform.Groups["value"].Value.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(float.Parse),
+        ];
         var value = numbers switch
         {
             [var only] => new Vector4(only),
@@ -108,7 +111,10 @@ public sealed partial class Shader
         return new ShaderProperty(uniform.Groups["name"].Value, kind, value);
     }
 
-    [GeneratedRegex(@"^uniform (?<type>float|vec4|mat4|sampler2D) (?<name>\w+)(?<!_Tiling)(?: = (?:vec4\()?(?<value>[-\d., ]+)\)?)?;", RegexOptions.Multiline)]
+    [GeneratedRegex(
+        @"^uniform (?<type>float|vec4|mat4|sampler2D) (?<name>\w+)(?<!_Tiling)(?: = (?:vec4\()?(?<value>[-\d., ]+)\)?)?;",
+        RegexOptions.Multiline
+    )]
     private static partial Regex UniformPattern();
 
     [GeneratedRegex(@"#ifn?def (\w+)")]

@@ -49,9 +49,13 @@ internal static partial class ShaderLibrary
             string place = $"{file}:{index + 1}";
             var match = EntryPattern().Match(line);
             if (!match.Success)
-                throw new ContentException($"{place}: expected 'Name: step step', then perhaps '| multiply' or '| replace'");
+                throw new ContentException(
+                    $"{place}: expected 'Name: step step', then perhaps '| multiply' or '| replace'"
+                );
 
-            var blend = match.Groups["blend"] is { Success: true } word ? Enum.Parse<BlendMode>(word.Value, ignoreCase: true) : BlendMode.Alpha;
+            var blend = match.Groups["blend"] is { Success: true } word
+                ? Enum.Parse<BlendMode>(word.Value, ignoreCase: true)
+                : BlendMode.Alpha;
             string[] steps = [.. match.Groups["step"].Captures.Select(capture => capture.Value)];
             if (!s_Entries.TryAdd(match.Groups["name"].Value, new Entry(steps, blend, place)))
                 throw new ContentException($"{place}: there is already a shader '{match.Groups["name"].Value}'");
@@ -81,7 +85,8 @@ internal static partial class ShaderLibrary
             ReadBuiltIn(file)
             ?? ContentStore.Find($"{FOLDER}/{file}")?.ReadText()
             ?? throw new ContentException($"{place}: there is no {FOLDER}/{file}");
-        return IncludePattern().Replace(text, match => Include(match.Groups[1].Value, included, $"{FOLDER}/{file}")) + "\n";
+        return IncludePattern().Replace(text, match => Include(match.Groups[1].Value, included, $"{FOLDER}/{file}"))
+            + "\n";
     }
 
     static string? ReadBuiltIn(string file)

@@ -46,5 +46,6 @@ public sealed class LineRenderer : RibbonRenderer
         InvalidateGeometry();
     }
 
-    protected override void BuildGeometry(Geometry geometry) => AddRibbon(geometry, CollectionsMarshal.AsSpan(m_Points));
+    protected override void BuildGeometry(Geometry geometry) =>
+        AddRibbon(geometry, CollectionsMarshal.AsSpan(m_Points));
 }

@@ -46,7 +46,8 @@ public sealed class TrailRenderer : RibbonRenderer
         Clear();
     }
 
-    protected override void BuildGeometry(Geometry geometry) => AddRibbon(geometry, CollectionsMarshal.AsSpan(m_Points));
+    protected override void BuildGeometry(Geometry geometry) =>
+        AddRibbon(geometry, CollectionsMarshal.AsSpan(m_Points));
 
     void Follow(Vector3 position)
     {

@@ -57,7 +57,12 @@ public sealed class RenderTexture : Texture
         if (HeldStorage is { } held && held.Area.Width == Width * density)
             return held;
 
-        var storage = new DeviceTexture(Width * density, Height * density, TextureSampling.Smooth, Format == RenderTextureFormat.Transparent);
+        var storage = new DeviceTexture(
+            Width * density,
+            Height * density,
+            TextureSampling.Smooth,
+            Format == RenderTextureFormat.Transparent
+        );
         Graphics.Device.ClearTexture(storage.Handle);
         HeldStorage = storage;
         return storage;

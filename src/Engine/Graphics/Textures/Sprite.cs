@@ -74,7 +74,15 @@ public sealed class Sprite : EngineObject
     readonly record struct Strip(float From, float To, float UvFrom, float UvTo);
 
     /// <summary>The sprite seen along x or y.</summary>
-    readonly record struct Axis(float FullStart, float FullLength, float Start, float Length, float UvStart, float UvLength, float Texel)
+    readonly record struct Axis(
+        float FullStart,
+        float FullLength,
+        float Start,
+        float Length,
+        float UvStart,
+        float UvLength,
+        float Texel
+    )
     {
         public void Cut(List<Strip> strips, float start, float length, float before, float after, bool isTiled)
         {

@@ -32,8 +32,14 @@ public sealed class SpriteAtlas : EngineObject, IAssetContainer
     {
         using var document = JsonDocument.Parse(file.ReadBytes());
         var root = document.RootElement;
-        Texture2D[] textures = [.. root.GetProperty("pages").EnumerateArray().Select(page => ImportPage(file, page.ToString()))];
-        Material[] pages = [.. textures.Select((texture, index) => new Material { Name = $"@{index}", MainTexture = texture })];
+        Texture2D[] textures =
+        [
+            .. root.GetProperty("pages").EnumerateArray().Select(page => ImportPage(file, page.ToString())),
+        ];
+        Material[] pages =
+        [
+            .. textures.Select((texture, index) => new Material { Name = $"@{index}", MainTexture = texture }),
+        ];
 
         string path = file.RelativePath[(file.RelativePath.IndexOf('/') + 1)..^file.Extension.Length];
         var atlas = new SpriteAtlas(path, pages, root.GetProperty("pixelsPerUnit").GetSingle());
@@ -47,7 +53,10 @@ public sealed class SpriteAtlas : EngineObject, IAssetContainer
     }
 
     static Texture2D ImportPage(ContentFile atlas, string name) =>
-        Texture2D.Import(atlas.Sibling(name) ?? throw atlas.Error($"the page '{name}' is missing"), TextureSampling.Shrinkable);
+        Texture2D.Import(
+            atlas.Sibling(name) ?? throw atlas.Error($"the page '{name}' is missing"),
+            TextureSampling.Shrinkable
+        );
 
     Sprite ReadSprite(JsonElement record, Texture2D page, Material material)
     {
@@ -62,7 +71,9 @@ public sealed class SpriteAtlas : EngineObject, IAssetContainer
             Uv = new Rect(new Vector2(topLeft.X, page.Height - topLeft.Y - size.Y) / pageSize, size / pageSize),
             Rect = new Rect(Pair("left", "bottom"), size / PixelsPerUnit),
             FullRect = new Rect(Pair("fullLeft", "fullBottom"), Pair("fullWidth", "fullHeight")),
-            Border = isSliced ? new Vector4([.. slice.EnumerateArray().Select(side => side.GetSingle())]) : Vector4.Zero,
+            Border = isSliced
+                ? new Vector4([.. slice.EnumerateArray().Select(side => side.GetSingle())])
+                : Vector4.Zero,
         };
 
         Vector2 Pair(string x, string y) => new(record.GetProperty(x).GetSingle(), record.GetProperty(y).GetSingle());

@@ -1,3 +1,5 @@
+using System.Threading.Tasks;
+
 namespace Engine;
 
 /// <summary>A texture from an image file or from pixels set by code. A file is decoded only when it is first drawn.</summary>
@@ -93,7 +95,9 @@ public sealed class Texture2D : Texture
     public void SetPixels(PixelRect area, ReadOnlySpan<Color32> pixels)
     {
         if (area.Intersect(new PixelRect(0, 0, Width, Height)) != area || pixels.Length != area.Width * area.Height)
-            throw new ArgumentException($"{pixels.Length} pixels at {area} do not fit a texture of {Width} by {Height}.");
+            throw new ArgumentException(
+                $"{pixels.Length} pixels at {area} do not fit a texture of {Width} by {Height}."
+            );
 
         m_Pixels = ReadPremultiplied();
         (m_ReadFile, m_Decoding) = (null, null);
@@ -167,7 +171,11 @@ public sealed class Texture2D : Texture
     {
         var rows = new PixelRect(0, m_FirstChangedRow, Width, m_EndOfChangedRows - m_FirstChangedRow);
         m_FirstChangedRow = m_EndOfChangedRows = 0;
-        Graphics.Device.WriteTexture(storage.Handle, rows, ReadPremultiplied().AsSpan(rows.Y * Width, rows.Height * Width));
+        Graphics.Device.WriteTexture(
+            storage.Handle,
+            rows,
+            ReadPremultiplied().AsSpan(rows.Y * Width, rows.Height * Width)
+        );
         m_Decoding = null;
         if (m_ReadFile is not null && !s_StoredFiles.Contains(this))
             s_StoredFiles.Add(this);
