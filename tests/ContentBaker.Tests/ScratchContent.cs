@@ -1,5 +1,6 @@
 using ContentBaker.Art;
 using ContentBaker.Copying;
+using ContentBaker.Fenniks;
 using ContentBaker.Typeface;
 using SkiaSharp;
 
@@ -30,7 +31,7 @@ sealed class ScratchContent : IDisposable
         return Baker.Bake(
             Source(""),
             Baked(""),
-            [new AtlasStep(lettering), new TextureStep(lettering), new CopyStep()]
+            [new AtlasStep(lettering), new TextureStep(lettering), new FennikStep(lettering), new CopyStep()]
         );
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using ContentBaker.Art;
 using ContentBaker.Copying;
+using ContentBaker.Fenniks;
 using ContentBaker.Preview;
 using ContentBaker.Sound;
 using ContentBaker.Typeface;
@@ -35,6 +36,7 @@ sealed class Project(string root)
         [
             new AtlasStep(lettering),
             new TextureStep(lettering),
+ new FennikStep(lettering),
             new CopyStep(),
             new SoundStep(),
             new VoiceStep(),

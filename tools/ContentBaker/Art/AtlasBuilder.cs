@@ -11,9 +11,11 @@ sealed class AtlasBuilder
     readonly float m_PixelsPerUnit;
     readonly List<Cutout> m_Cutouts = [];
 
+    public AtlasBuilder(float pixelsPerUnit) => m_PixelsPerUnit = pixelsPerUnit;
+
     public AtlasBuilder(IReadOnlyList<Drawing> drawings)
+        : this(drawings.Max(drawing => drawing.PixelsPerUnit) ?? Drawing.DefaultPixelsPerUnit)
     {
-        m_PixelsPerUnit = drawings.Max(drawing => drawing.PixelsPerUnit) ?? Drawing.DefaultPixelsPerUnit;
         foreach (var drawing in drawings)
         {
             var raster = drawing.Render(m_PixelsPerUnit);
@@ -37,7 +39,8 @@ sealed class AtlasBuilder
         output.Write(path + ".atlas", atlas.ToJson());
     }
 
-    void Add(string name, Drawing drawing, Raster raster)
+    /// <summary>Adds a picture that covers the drawing's frame at the atlas's density.</summary>
+    public void Add(string name, Drawing drawing, Raster raster)
     {
         if (m_Cutouts.Any(other => other.Name == name))
             throw drawing.Fault($"The atlas already has a sprite '{name}'.");

@@ -14,13 +14,13 @@ public sealed class Drawing
     readonly PartLibrary m_Library;
     readonly Lettering m_Lettering;
 
-    Drawing(string name, XElement element, PartLibrary library, Lettering lettering)
+    Drawing(string name, XElement element, PartLibrary library, Lettering lettering, SKRect? frame = null)
     {
         Name = name;
         m_Element = element;
         m_Library = library;
         m_Lettering = lettering;
-        Frame = ReadFrame(element);
+        Frame = frame ?? ReadFrame(element);
         Pivot = element.Numbers("data-pivot", 2) is [var x, var y] ? new(x, y) : new(Frame.MidX, Frame.MidY);
         Slice = element.Numbers("data-slice", 4);
         if (
@@ -54,6 +54,15 @@ public sealed class Drawing
             return [new Drawing(Path.GetFileNameWithoutExtension(file), root, library, lettering)];
         return [.. sprites.Select(sprite => new Drawing(NameOf(sprite), sprite, library, lettering))];
     }
+
+    /// <summary>One group of this drawing alone, where and as it stands in the whole.</summary>
+    public Drawing Detail(string id)
+    {
+        var group = m_Element.Descendants().FirstOrDefault(element => element.Text("id") == id);
+        return new(Name, group ?? throw Fault($"The drawing needs a group with the id '{id}'."), m_Library, m_Lettering, Frame);
+    }
+
+    public Drawing Reframed(SKRect frame) => new(Name, m_Element, m_Library, m_Lettering, frame);
 
     public BakeException Fault(string problem) => m_Element.Fault(problem);
 

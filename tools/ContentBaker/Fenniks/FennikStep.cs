@@ -1,0 +1,83 @@
+using System.Globalization;
+using ContentBaker.Art;
+using SkiaSharp;
+
+namespace ContentBaker.Fenniks;
+
+/// <summary>Bakes each drawing below "fenniks" into its figure, mask and special icon, where the game looks for them.</summary>
+public sealed class FennikStep(Lettering lettering) : IBakeStep
+{
+    const string Folder = "fenniks";
+    const string EmblemId = "emblem";
+
+    // Sharp in a full-screen reveal, yet light enough for a shelf that shows the whole collection.
+    const float FigurePixelsPerUnit = 1.5f;
+
+    public IReadOnlyList<string> CodeFolders => ["Art", "Fenniks"];
+
+    public IEnumerable<BakeJob> Plan(SourceTree sources)
+    {
+        var files = sources.Files(Folder, ".svg").ToList();
+        if (files.Count == 0)
+            yield break;
+
+        var folder = Path.Combine(sources.Root, Folder);
+        var shared = PartLibrary.FilesFor(sources, folder);
+        foreach (var file in files)
+            yield return Job(file, [file], shared, BakeFigures);
+        yield return Job(folder, files, shared, BakeIcons);
+    }
+
+    BakeJob Job(string source, List<string> files, List<string> shared, Action<List<Drawing>, BakeOutput> bake) =>
+        new(
+            source,
+            [.. files, .. shared, .. lettering.Files],
+            output =>
+            {
+                var library = new PartLibrary(shared);
+                bake([.. files.SelectMany(file => Drawing.Load(file, library, lettering))], output);
+            }
+        );
+
+    static void BakeFigures(List<Drawing> fenniks, BakeOutput output)
+    {
+        foreach (var fennik in fenniks)
+        {
+            var figure = fennik.Render(FigurePixelsPerUnit);
+            if (IsCutOff(figure))
+                throw fennik.Fault("The figure runs over the edge of its frame.");
+
+            var atlas = new AtlasBuilder(FigurePixelsPerUnit);
+            atlas.Add($"{AssetName(fennik)}_Front", fennik, figure);
+            atlas.Add($"{AssetName(fennik)}_Mask", fennik, figure.Silhouette());
+            var id = fennik.Name;
+            atlas.Write(output, $"resources/SpriteAtlases/Scenes/MysteryBoxSequence/Fennikins/{id}_Atlas/{id}_AtlasData");
+        }
+    }
+
+    static void BakeIcons(List<Drawing> fenniks, BakeOutput output)
+    {
+        var coloured = new AtlasBuilder(SpecialIcon.PixelsPerUnit);
+        foreach (var fennik in fenniks)
+        {
+            var name = AssetName(fennik);
+            var icon = new SpecialIcon(fennik.Detail(EmblemId));
+            coloured.Add($"SpecialIcon_{name}", icon.Layout, icon.InColour);
+
+            var grey = new AtlasBuilder(SpecialIcon.PixelsPerUnit);
+            grey.Add($"SpecialIcon_{name}", icon.Layout, icon.InGreys);
+            grey.Write(output, $"resources/SpriteAtlases/InGame/Fennikins/InGame_{name}_Atlas/InGame_{name}_AtlasData");
+        }
+        coloured.Write(output, "resources/Fenniks/SpecialIcons");
+    }
+
+    static bool IsCutOff(Raster figure)
+    {
+        var inside = new SKRectI(1, 1, figure.Width - 1, figure.Height - 1);
+        return !inside.Contains(figure.VisibleArea());
+    }
+
+    /// <summary>RETRO_BLIP gives RetroBlip.</summary>
+    static string AssetName(Drawing fennik) =>
+        CultureInfo.InvariantCulture.TextInfo.ToTitleCase(fennik.Name.ToLowerInvariant()).Replace("_", "");
+}
