@@ -36,7 +36,7 @@ sealed class Project(string root)
         [
             new AtlasStep(lettering),
             new TextureStep(lettering),
- new FennikStep(lettering),
+            new FennikStep(lettering),
             new CopyStep(),
             new SoundStep(),
             new VoiceStep(),

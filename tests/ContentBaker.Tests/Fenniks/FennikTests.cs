@@ -18,7 +18,9 @@ public sealed class FennikTests : IDisposable
         m_Content.Draw("fenniks/Arcade/RETRO_BLIP.svg", Body + Emblem, Frame);
         Assert.Empty(m_Content.Bake().Errors);
 
-        var figure = m_Content.Atlas("SpriteAtlases/Scenes/MysteryBoxSequence/Fennikins/RETRO_BLIP_Atlas/RETRO_BLIP_AtlasData");
+        var figure = m_Content.Atlas(
+            "SpriteAtlases/Scenes/MysteryBoxSequence/Fennikins/RETRO_BLIP_Atlas/RETRO_BLIP_AtlasData"
+        );
         Assert.Equal(["RetroBlip_Front", "RetroBlip_Mask"], figure.Sprites.Select(sprite => sprite.Name));
         Assert.All(figure.Sprites, sprite => Assert.InRange(sprite.Bottom, -1, 0));
 

@@ -59,7 +59,13 @@ public sealed class Drawing
     public Drawing Detail(string id)
     {
         var group = m_Element.Descendants().FirstOrDefault(element => element.Text("id") == id);
-        return new(Name, group ?? throw Fault($"The drawing needs a group with the id '{id}'."), m_Library, m_Lettering, Frame);
+        return new(
+            Name,
+            group ?? throw Fault($"The drawing needs a group with the id '{id}'."),
+            m_Library,
+            m_Lettering,
+            Frame
+        );
     }
 
     public Drawing Reframed(SKRect frame) => new(Name, m_Element, m_Library, m_Lettering, frame);

@@ -51,7 +51,10 @@ public sealed class FennikStep(Lettering lettering) : IBakeStep
             atlas.Add($"{AssetName(fennik)}_Front", fennik, figure);
             atlas.Add($"{AssetName(fennik)}_Mask", fennik, figure.Silhouette());
             var id = fennik.Name;
-            atlas.Write(output, $"resources/SpriteAtlases/Scenes/MysteryBoxSequence/Fennikins/{id}_Atlas/{id}_AtlasData");
+            atlas.Write(
+                output,
+                $"resources/SpriteAtlases/Scenes/MysteryBoxSequence/Fennikins/{id}_Atlas/{id}_AtlasData"
+            );
         }
     }
 
