@@ -61,6 +61,7 @@ public static class EngineLoop
         AnimationSystem.Step();
         FrameHooks.Run(Hook.AfterFrame);
         EngineObject.DestroyDue();
+        Log.Guard(UI.CanvasUpdates.Run);
         RoutineScheduler.Run(RoutinePhase.EndOfFrame);
         EngineObject.DestroyDue();
         Mixer.Step();

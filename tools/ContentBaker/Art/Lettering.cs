@@ -17,7 +17,7 @@ public sealed class Lettering(TypefacePackage package)
         "text-anchor",
     ];
 
-    public IReadOnlyList<string> Files => package.Files;
+    public IReadOnlyList<string> Files => [.. package.Files.Where(File.Exists)];
 
     internal XElement Outline(XElement text, string words)
     {

@@ -22,8 +22,8 @@ public sealed class TypefacePackage(string folder)
         ["LICENSE_FONT"] = Licence,
     };
 
-    /// <summary>The fonts and their licence; none while the package is not restored.</summary>
-    public IReadOnlyList<string> Files => Directory.Exists(folder) ? [.. NamesByEntry.Values.Select(PathOf)] : [];
+    /// <summary>Where the fonts and their licence lie once the package is restored.</summary>
+    public IReadOnlyList<string> Files => [.. NamesByEntry.Values.Select(PathOf)];
 
     /// <summary>The font nearest to a CSS weight, if the package is restored.</summary>
     public string? FontFile(int weight)

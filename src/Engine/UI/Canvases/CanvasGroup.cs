@@ -1,0 +1,25 @@
+namespace Engine.UI;
+
+/// <summary>Fades, locks or lets touches through everything on and below its object.</summary>
+public sealed class CanvasGroup : Component
+{
+    [Authored]
+    public float Alpha { get; set; } = 1;
+
+    [Authored]
+    public bool Interactable { get; set; } = true;
+
+    [Authored]
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>Whether every enabled group on and above the transform passes the test.</summary>
+    internal static bool AllAbove(Transform? transform, Func<CanvasGroup, bool> test)
+    {
+        for (; transform != null; transform = transform.Parent)
+        {
+            if (transform.GetComponent<CanvasGroup>() is { Enabled: true } group && !test(group))
+                return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,75 @@
+namespace Engine.UI;
+
+/// <summary>A value that is chosen by dragging from left to right. Fill and handle move within their parents.</summary>
+public class Slider : Selectable, IDragHandler
+{
+    [Authored]
+    float m_Value;
+
+    public event Action<float>? ValueChanged;
+
+    [Authored]
+    public RectTransform? FillRect { get; set; }
+
+    [Authored]
+    public RectTransform? HandleRect { get; set; }
+
+    [Authored]
+    public float MinValue { get; set; }
+
+    [Authored]
+    public float MaxValue { get; set; } = 1;
+
+    public float Value
+    {
+        get => m_Value;
+        set
+        {
+            value = Math.Clamp(value, MinValue, MathF.Max(MinValue, MaxValue));
+            if (value == m_Value)
+                return;
+            m_Value = value;
+            ShowValue();
+            ValueChanged?.Invoke(value);
+        }
+    }
+
+    public float NormalizedValue
+    {
+        get => MaxValue > MinValue ? (Value - MinValue) / (MaxValue - MinValue) : 0;
+        set => Value = float.Lerp(MinValue, MaxValue, value);
+    }
+
+    bool IDragHandler.UsesDragThreshold => false;
+
+    public override void OnPointerDown(PointerEventData pointer)
+    {
+        base.OnPointerDown(pointer);
+        OnDrag(pointer);
+    }
+
+    public virtual void OnBeginDrag(PointerEventData pointer) { }
+
+    public void OnDrag(PointerEventData pointer)
+    {
+        var track = (HandleRect ?? FillRect)?.Parent ?? RectTransform;
+        if (IsInteractable && track.Size.X > 0)
+            NormalizedValue = (pointer.PositionIn(track).X - track.Rect.Min.X) / track.Size.X;
+    }
+
+    public virtual void OnEndDrag(PointerEventData pointer) { }
+
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        ShowValue();
+    }
+
+    void ShowValue()
+    {
+        FillRect?.AnchorMin = Vector2.Zero;
+        FillRect?.AnchorMax = new Vector2(NormalizedValue, 1);
+        HandleRect?.AnchorMin = HandleRect.AnchorMin with { X = NormalizedValue };
+        HandleRect?.AnchorMax = HandleRect.AnchorMax with { X = NormalizedValue };
+    }
+}

@@ -1,0 +1,34 @@
+namespace Engine.UI;
+
+/// <summary>Keeps its rectangle at a ratio of width to height.</summary>
+public class AspectRatioFitter : LayoutFitter
+{
+    public enum AspectMode
+    {
+        WidthControlsHeight,
+        HeightControlsWidth,
+        FitInParent,
+        EnvelopeParent,
+    }
+
+    [Authored]
+    public AspectMode Mode { get; set; }
+
+    [Authored]
+    public float AspectRatio { get; set; } = 1;
+
+    internal override void Fit(int axis)
+    {
+        var size = RectTransform.Size;
+        var room = RectTransform.Parent?.Size ?? size;
+        float width = Mode switch
+        {
+            AspectMode.WidthControlsHeight => size.X,
+            AspectMode.HeightControlsWidth => size.Y * AspectRatio,
+            AspectMode.FitInParent => MathF.Min(room.X, room.Y * AspectRatio),
+            _ => MathF.Max(room.X, room.Y * AspectRatio),
+        };
+        if (AspectRatio > 0)
+            RectTransform.SetSize(axis, axis == 0 ? width : width / AspectRatio);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Engine.UI;
+
+/// <summary>Inner margins of a rectangle.</summary>
+public record struct Padding(
+    [property: Authored] float Left,
+    [property: Authored] float Right,
+    [property: Authored] float Top,
+    [property: Authored] float Bottom
+)
+{
+    /// <summary>The left or the top margin.</summary>
+    public readonly float Before(int axis) => axis == 0 ? Left : Top;
+
+    public readonly float Total(int axis) => axis == 0 ? Left + Right : Top + Bottom;
+}
