@@ -8,6 +8,9 @@ public static class Application
 
     public static string Version { get; } = typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "";
 
+    /// <summary>The desktop answers as an Android device does.</summary>
+    public static RuntimePlatform Platform => RuntimePlatform.Android;
+
     public static DeviceFacts Device => EngineLoop.Host.Device;
 
     /// <summary>The player's own folder, kept between runs.</summary>

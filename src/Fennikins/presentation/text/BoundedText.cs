@@ -1,0 +1,123 @@
+namespace Tovan;
+
+/// <summary>Keeps the text mesh on its object inside the object's box collider, by wrapping and then shrinking it.</summary>
+public class BoundedText : Component
+{
+    [Authored]
+    public float m_CharacterSizeMin = 0.02f;
+
+    [Authored]
+    protected bool m_IsMultiline;
+
+    [Authored]
+    float m_MultilineCharacterSizeStep = 0.5f;
+
+    [Authored]
+    Color m_TextColor = Color.Black;
+
+    [Authored]
+    bool m_IgnoreTextColor;
+
+    TextSizeCalculator? m_TextSizeCalculator;
+    bool m_IsInitialized;
+
+    /// <summary>Raised after every fitting.</summary>
+    public event Action? OnTextRefreshed;
+
+    /// <summary>The size from which each new text is fitted: at first the mesh's own.</summary>
+    public float DefaultCharacterSize { get; set; }
+
+    /// <summary>The mesh's text after the last fitting, with its line breaks.</summary>
+    public string CurrentText { get; private set; } = "";
+
+    public TextMesh TextMesh => field ??= RequireComponent<TextMesh>();
+
+    // Box and text share one transform, so fitting in their own space also works while a popup is scaled to nothing.
+    TextSizeCalculator Calculator => m_TextSizeCalculator ??= new(TextMesh, inWorldUnits: false);
+
+    public void Initialize()
+    {
+        if (m_IsInitialized)
+            return;
+        DefaultCharacterSize = TextMesh.CharacterSize;
+        m_IsInitialized = true;
+        Refresh();
+        if (!m_IgnoreTextColor)
+            SetTextColor(m_TextColor, useMaterialColor: true);
+    }
+
+    public virtual void UpdateText(string? text)
+    {
+        Initialize();
+        if (text == TextMesh.Text)
+            return;
+        TextMesh.Text = text;
+        RefitFromDefaultSize();
+    }
+
+    /// <summary>A hook for subclasses that rewrite texts.</summary>
+    public virtual string ParseAndReplaceText(string text) => text;
+
+    public void SetTextColor(Color color, bool useMaterialColor = false)
+    {
+        Initialize();
+        m_TextColor = color;
+        if (useMaterialColor)
+            TextMesh.OwnMaterial.Color = color;
+        else
+            TextMesh.Color = color;
+    }
+
+    public void ForceRefresh()
+    {
+        if (m_IsInitialized)
+            Refresh();
+    }
+
+    protected override void BeforeFirstFrame() => Initialize();
+
+    protected override void AfterFrame()
+    {
+        if (m_IsInitialized && TextMesh.Text != CurrentText)
+            RefitFromDefaultSize();
+    }
+
+    protected override void WhenDestroyed() => m_TextSizeCalculator = null;
+
+    void RefitFromDefaultSize()
+    {
+        TextMesh.CharacterSize = DefaultCharacterSize;
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        if (GetComponent<BoxCollider>() is { } box)
+            Fit(Vector2.Abs(box.Size.XY()));
+        CurrentText = TextMesh.Text;
+        OnTextRefreshed?.Invoke();
+    }
+
+    void Fit(Vector2 box)
+    {
+        string unwrapped = TextMesh.Text;
+        TextMesh.Text = m_IsMultiline ? Wrapped() : Wrapped().Replace('\n', ' ');
+        while (
+            m_IsMultiline
+            && box.Y < Calculator.Height
+            && TextMesh.CharacterSize > m_CharacterSizeMin
+            && m_MultilineCharacterSizeStep > 0
+        )
+        {
+            ShrinkTo(TextMesh.CharacterSize - m_MultilineCharacterSizeStep);
+            TextMesh.Text = Wrapped();
+        }
+        if (Calculator.Width is var width && width > box.X)
+            ShrinkTo(TextMesh.CharacterSize * box.X / width);
+
+        string Wrapped() => LocalizedTextUtility.FormatMultiline(unwrapped, box.X, Calculator.GetTextWidth);
+    }
+
+    void ShrinkTo(float size) =>
+        TextMesh.CharacterSize = MathF.Min(TextMesh.CharacterSize, MathF.Max(size, m_CharacterSizeMin));
+}

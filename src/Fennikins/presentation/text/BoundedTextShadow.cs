@@ -1,0 +1,50 @@
+namespace Tovan;
+
+/// <summary>A bounded text with a copy of itself as its shadow.</summary>
+public class BoundedTextShadow : BoundedText
+{
+    /// <summary>At the default character size; it shrinks with the text.</summary>
+    [Authored]
+    Vector3 m_Offset;
+
+    [Authored]
+    Color m_ShadowColor = Color.Black;
+
+    [Authored]
+    TextMesh? m_ShadowText;
+
+    public TextMesh OriginalText => TextMesh;
+
+    public override void UpdateText(string? text)
+    {
+        base.UpdateText(text);
+        SetShadow();
+    }
+
+    public void SetShadowColor(Color color)
+    {
+        m_ShadowColor = color;
+        UpdateText(OriginalText.Text);
+    }
+
+    public void SetShadow()
+    {
+        Initialize();
+        var shadow = m_ShadowText = m_ShadowText.OrNull() ?? CreateShadow();
+        shadow.Color = m_ShadowColor;
+        shadow.CopyTextFrom(OriginalText);
+        shadow.Transform.LocalPosition = m_Offset * (OriginalText.CharacterSize / DefaultCharacterSize);
+        shadow.Transform.Rotation = Transform.Rotation;
+    }
+
+    TextMesh CreateShadow()
+    {
+        var shadow = Instantiate(OriginalText, Transform);
+        DestroyImmediate(shadow.GetComponent<BoundedTextShadow>());
+        shadow.Transform.LocalScale = Vector3.One;
+
+        // The text's own material carries the text's colour.
+        shadow.SharedMaterial = new Material(OriginalText.SharedMaterial ?? Font.Material) { Color = Color.White };
+        return shadow;
+    }
+}

@@ -1,0 +1,207 @@
+namespace Tovan;
+
+/// <summary>
+/// Lays a paragraph out word by word. A word that starts with "/" breaks the line, "^" indents it, "@" is bold, and
+/// "#" with a digit places that one of the inline objects.
+/// </summary>
+public class TextArea : Component
+{
+    const int INDENT_IN_SPACES = 4;
+
+    [Authored]
+    protected string defaultText = "";
+
+    [Authored]
+    float m_CharacterSize = 1;
+
+    [Authored]
+    Color m_LetterColor = Color.Black;
+
+    [Authored]
+    float m_LineHeight = 50;
+
+    [Authored]
+    Vector3 boldTextOffset;
+
+    [Authored]
+    List<SceneObject> m_TextObjects = [];
+
+    [Authored]
+    bool m_AlignCenter;
+
+    [Authored]
+    float m_TextObjectOffsetY;
+
+    [Authored]
+    Shader? m_ClippingTextMeshShader;
+
+    [Authored]
+    Shader? m_ClippingImageShader;
+
+    [Authored]
+    Transform? m_ClippingShaderTop;
+
+    [Authored]
+    Transform? m_ClippingShaderBottom;
+
+    [Authored]
+    TextMesh m_NormalTextTemplate = null!;
+
+    [Authored]
+    TextMesh m_BoldTextTemplate = null!;
+
+    [Authored]
+    BoxCollider m_TextBounds = null!;
+
+    protected string m_Text = "";
+
+    readonly List<Transform> m_Lines = [];
+    float m_WordSpacing = 1;
+    float m_Indentation;
+    float m_Advance;
+
+    float WrapWidth => m_TextBounds.Bounds.Size.X;
+
+    float LineY => -m_LineHeight * (m_Lines.Count - 1);
+
+    public void SetText(string newText)
+    {
+        m_Text = newText;
+        Build();
+    }
+
+    public float GetFlowTextHeight() => m_LineHeight * (m_Lines.Count + 1);
+
+    protected override void WhenCreated()
+    {
+        Destroy(GetComponent<Renderer>());
+        m_WordSpacing =
+            m_NormalTextTemplate.Measure(" ").X
+            * MathF.Abs(m_NormalTextTemplate.Transform.LocalScale.X * Transform.WorldScale.X);
+        LoadDefaultText();
+        Build();
+        FitCollider();
+    }
+
+    protected virtual string ParseAndReplaceText(string text) => text;
+
+    protected virtual void LoadDefaultText() => m_Text = defaultText;
+
+    /// <summary>Where a wrapped line starts.</summary>
+    protected virtual float GetLineBreakIndentation() => 0;
+
+    protected virtual void Build()
+    {
+        m_Text = ParseAndReplaceText(m_Text);
+        DiscardLines();
+        NewLine(indentation: 0);
+        foreach (string word in m_Text.Split(' ', '\n'))
+            Place(word);
+        if (m_AlignCenter)
+            AlignCenter();
+    }
+
+    static float WidthOf(Transform item) => item.GetComponent<Renderer>()?.Bounds.Size.X ?? 0;
+
+    void DiscardLines()
+    {
+        foreach (var inline in m_TextObjects.Where(inline => m_Lines.Any(line => line == inline.Transform.Parent)))
+            inline.Transform.SetParent(Transform);
+        foreach (var line in m_Lines)
+        {
+            line.SetParent(null);
+            Destroy(line.SceneObject);
+        }
+        m_Lines.Clear();
+    }
+
+    void NewLine(float indentation)
+    {
+        var line = new SceneObject($"Line{-m_Lines.Count}") { Layer = SceneObject.Layer }.Transform;
+        line.SetParent(Transform, keepWorldPose: false);
+        line.LocalPosition = new Vector3(-WrapWidth / 2, 0, 0);
+        m_Lines.Add(line);
+        (m_Indentation, m_Advance) = (indentation, 0);
+    }
+
+    void Place(string word)
+    {
+        if (word.StartsWith('/'))
+        {
+            NewLine(indentation: 0);
+            return;
+        }
+        if (word.StartsWith('^'))
+            (word, m_Indentation) = (word[1..], INDENT_IN_SPACES * m_WordSpacing);
+
+        if (word is ['#', >= '0' and <= '9' and var digit, ..] && digit - '0' < m_TextObjects.Count)
+            PlaceInlineObject(m_TextObjects[digit - '0'].Transform);
+        else if (word.StartsWith('@'))
+            PlaceWord(m_BoldTextTemplate, word[1..], boldTextOffset);
+        else
+            PlaceWord(m_NormalTextTemplate, word, Vector3.Zero);
+    }
+
+    void PlaceWord(TextMesh template, string text, Vector3 offset)
+    {
+        var word = Instantiate(template, m_Lines[^1]);
+        word.SceneObject.Layer = SceneObject.Layer;
+        word.OwnMaterial.Color = m_LetterColor;
+        word.Transform.LocalScale = new Vector3(m_CharacterSize);
+        word.Text = text;
+
+        float advance = m_WordSpacing + WidthOf(word.Transform);
+        if (m_Indentation + m_Advance + advance > WrapWidth)
+        {
+            NewLine(GetLineBreakIndentation());
+            word.Transform.SetParent(m_Lines[^1], keepWorldPose: false);
+        }
+        word.Transform.LocalPosition = new Vector3(m_Indentation + m_Advance, LineY, 0) + offset;
+        m_Advance += advance + offset.X;
+        Clip(word, m_ClippingTextMeshShader);
+    }
+
+    void PlaceInlineObject(Transform inline)
+    {
+        inline.SetParent(m_Lines[^1]);
+        float width = WidthOf(inline);
+        inline.LocalPosition = new Vector3(m_Indentation + m_Advance + width / 2, LineY + m_TextObjectOffsetY, 0);
+        m_Advance += m_WordSpacing + width;
+        foreach (var renderer in inline.GetComponentsInChildren<Renderer>())
+            Clip(renderer, m_ClippingImageShader);
+    }
+
+    void Clip(Renderer renderer, Shader? shader)
+    {
+        if (shader == null || renderer.SharedMaterial == null)
+            return;
+        var material = renderer.OwnMaterial;
+        material.Shader = shader;
+        if (m_ClippingShaderTop.IsAlive())
+            material.SetFloat("_PositionTop", m_ClippingShaderTop.Position.Y);
+        if (m_ClippingShaderBottom.IsAlive())
+            material.SetFloat("_PositionBottom", m_ClippingShaderBottom.Position.Y);
+    }
+
+    /// <summary>Centres every line on the left edge of the text bounds.</summary>
+    void AlignCenter()
+    {
+        foreach (var line in m_Lines)
+        {
+            Bounds[] items = [.. line.Children.Select(item => item.GetComponent<Renderer>()?.Bounds).OfType<Bounds>()];
+            if (items.Length == 0)
+                continue;
+            float middle = (items.Min(item => item.Min.X) + items.Max(item => item.Max.X)) / 2;
+            line.Position += new Vector3(Transform.Position.X - WrapWidth / 2 - middle, 0, 0);
+        }
+    }
+
+    void FitCollider()
+    {
+        if (GetComponent<BoxCollider>() is not { } collider)
+            return;
+        float height = GetFlowTextHeight();
+        collider.Size = new Vector3(WrapWidth, height, collider.Size.Z);
+        collider.Center = collider.Center with { Y = m_LineHeight - height / 2 };
+    }
+}

@@ -1,0 +1,30 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>Keeps the line under a canvas text as wide as the text.</summary>
+public class UnderlineResizer : Widget
+{
+    const float OVERHANG = 1.15f;
+
+    [Authored]
+    TNUIText m_Text = null!;
+
+    [Authored]
+    LineRenderer? m_UnderlineRenderer;
+
+    public void Resize()
+    {
+        float half = GetWidth() / 2;
+        m_UnderlineRenderer?.SetPoints([new Vector3(-half, 5, -1), new Vector3(half, 5, -1)]);
+    }
+
+    public float GetWidth() => MathF.Min(m_Text.RectTransform.Size.X, OVERHANG * CalculateWidth());
+
+    public float CalculateWidth() =>
+        m_Text.Text.Sum(character => m_Text.Font.AdvanceOf(character, m_Text.FontSize, m_Text.FontStyle));
+
+    protected override void BeforeFirstFrame() => Resize();
+
+    protected override void WhenResized() => Resize();
+}

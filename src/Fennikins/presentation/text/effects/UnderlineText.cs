@@ -1,0 +1,45 @@
+namespace Tovan;
+
+/// <summary>Draws the line renderer on its object under the text mesh there, and follows the text.</summary>
+public class UnderlineText : Component
+{
+    [Authored]
+    Color m_LineColor;
+
+    [Authored]
+    float m_SpaceBetweenLineAndText;
+
+    [Authored]
+    float m_LineWidth;
+
+    string? m_CurrentText;
+    Material? m_LineMaterial;
+
+    TextMesh Text => field ??= RequireComponent<TextMesh>();
+
+    public void SetLine()
+    {
+        m_CurrentText = Text.Text;
+        m_LineMaterial ??= new Material(Shader.Get("Tovan Studios/Unlit Transparent"));
+        m_LineMaterial.Color = m_LineColor;
+
+        var bounds = Text.Bounds;
+        float y = bounds.Min.Y - m_SpaceBetweenLineAndText;
+        var line = RequireComponent<LineRenderer>();
+        line.SharedMaterial = m_LineMaterial;
+        line.StartWidth = line.EndWidth = m_LineWidth;
+        line.UseWorldSpace = false;
+        line.SetPoints([
+            Transform.InverseTransformPoint(bounds.Min with { Y = y }),
+            Transform.InverseTransformPoint(bounds.Max with { Y = y }),
+        ]);
+    }
+
+    protected override void EachFrame()
+    {
+        if (Text.Text != m_CurrentText)
+            SetLine();
+    }
+
+    protected override void WhenDestroyed() => Destroy(m_LineMaterial);
+}

@@ -1,0 +1,38 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>Puts a canvas before the interface camera and switches its touches on and off.</summary>
+public class TNUICanvas : Component, ITNUIElement
+{
+    [Authored]
+    RenderMode m_RenderModeOnEnable = RenderMode.WorldSpace;
+
+    Canvas? m_Canvas;
+    CanvasGroup? m_CanvasGroup;
+
+    public bool IsTouchable
+    {
+        get => m_CanvasGroup?.BlocksRaycasts ?? true;
+        set => m_CanvasGroup?.BlocksRaycasts = value;
+    }
+
+    /// <summary>None before the camera manager exists; the canvas then takes the camera that sees it.</summary>
+    public static Camera? GetCamera() => null;
+
+    public void SetDepth(float depth) =>
+        m_Canvas?.Transform.LocalPosition = m_Canvas.Transform.LocalPosition with { Z = depth };
+
+    protected override void WhenCreated()
+    {
+        m_Canvas = GetComponent<Canvas>();
+        m_CanvasGroup = GetComponent<CanvasGroup>();
+        m_Canvas?.Camera = GetCamera();
+    }
+
+    protected override void WhenEnabled()
+    {
+        m_Canvas?.RenderMode = m_RenderModeOnEnable;
+        SetDepth(0);
+    }
+}

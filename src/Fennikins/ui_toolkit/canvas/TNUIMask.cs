@@ -1,0 +1,6 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>The toolkit's mask.</summary>
+public class TNUIMask : Mask, ITNUIElement;

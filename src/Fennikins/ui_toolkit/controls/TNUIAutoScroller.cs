@@ -1,0 +1,64 @@
+namespace Tovan;
+
+/// <summary>Scrolls a list so that its selected control stays on screen.</summary>
+public class TNUIAutoScroller : Component
+{
+    const int BOTTOM_LEFT_CORNER_INDEX = 0;
+    const float SCROLLER_HEIGHT_SCALER = 0.75f;
+
+    [Authored]
+    Ease m_EaseType = Ease.OutQuad;
+
+    [Authored]
+    float m_AnimationDuration = 0.5f;
+
+    [Authored]
+    float m_EdgePadding = 100;
+
+    readonly Vector3[] m_ScrollerWorldCorners = new Vector3[4];
+    TNUIScrollRect? m_Scroller;
+    ITNUIButton[] m_SelectableElements = [];
+
+    public void ScrollToPosition(Transform target)
+    {
+        if (m_Scroller.IsAlive())
+            this.ReplaceTween(
+                m_Scroller.VerticalNormalizedPosition,
+                GetVerticalNormalizedPosition(target),
+                m_AnimationDuration,
+                m_EaseType,
+                OnScrollUpdate
+            );
+    }
+
+    public float GetVerticalNormalizedPosition(Transform target)
+    {
+        if (!m_Scroller.IsAlive() || m_Scroller.Content.Size.Y <= 0)
+            return 0;
+        m_Scroller.Content.GetWorldCorners(m_ScrollerWorldCorners);
+        float aboveBottom = target.Position.Y - m_ScrollerWorldCorners[BOTTOM_LEFT_CORNER_INDEX].Y;
+        return Math.Clamp(aboveBottom / (m_Scroller.Content.Size.Y * SCROLLER_HEIGHT_SCALER), 0, 1);
+    }
+
+    protected override void WhenCreated()
+    {
+        m_Scroller = GetComponentInChildren<TNUIScrollRect>();
+        m_SelectableElements = [.. GetComponentsInChildren<ITNUIButton>(includeInactive: true)];
+        foreach (var element in m_SelectableElements)
+            element.Selected += OnElementSelected;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        foreach (var element in m_SelectableElements)
+            element.Selected -= OnElementSelected;
+    }
+
+    void OnElementSelected(ITNUIButton button)
+    {
+        if (button is Component control && !ScreenUtility.IsPointOnScreen(control.Transform.Position, -m_EdgePadding))
+            ScrollToPosition(control.Transform);
+    }
+
+    void OnScrollUpdate(float position) => m_Scroller?.VerticalNormalizedPosition = position;
+}

@@ -1,0 +1,31 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>An event system whose drag threshold is given in inches.</summary>
+public class TNUIEventSystem : EventSystem
+{
+    [Authored]
+    Canvas? m_Canvas;
+
+    [Authored]
+    float m_ThresholdInches = 0.5f;
+
+    /// <summary>Selects an object in the current event system; null clears the selection.</summary>
+    public static void SetSelectedObject(SceneObject? target) => Current?.Select(target);
+
+    public static int InchesToPixels(float orthographicSize, float inches) =>
+        (int)(orthographicSize * (inches / (Screen.Height / Screen.Dpi)));
+
+    public void SetPhysicalDragThreshold(Canvas? canvas, float inches)
+    {
+        if (canvas.IsAlive() && canvas.Camera.IsAlive())
+            PixelDragThreshold = InchesToPixels(canvas.Camera.OrthographicSize, inches);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        SetPhysicalDragThreshold(m_Canvas, m_ThresholdInches);
+    }
+}

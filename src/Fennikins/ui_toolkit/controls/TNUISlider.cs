@@ -1,0 +1,50 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>A slider that reports its drags and whose pictures can be replaced.</summary>
+public class TNUISlider : Slider
+{
+    [Authored]
+    Image? m_Background;
+
+    [Authored]
+    Image? m_Handle;
+
+    [Authored]
+    Image? m_Fill;
+
+    public event Action<PointerEventData>? DragStarted;
+    public event Action<PointerEventData>? DragEnded;
+    public event Action<float>? ValueUpdated;
+
+    public void SetHandleImage(Sprite? sprite) => SetImage(m_Handle, sprite);
+
+    public void SetBackgroundImage(Sprite? sprite) => SetImage(m_Background, sprite);
+
+    public void SetFillImage(Sprite? sprite) => SetImage(m_Fill, sprite);
+
+    public override void OnBeginDrag(PointerEventData pointer) => DragStarted?.Invoke(pointer);
+
+    public override void OnEndDrag(PointerEventData pointer) => DragEnded?.Invoke(pointer);
+
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        ValueChanged += OnValueChanged;
+    }
+
+    protected override void WhenDisabled()
+    {
+        base.WhenDisabled();
+        ValueChanged -= OnValueChanged;
+    }
+
+    static void SetImage(Image? image, Sprite? sprite)
+    {
+        if (sprite != null)
+            image?.Sprite = sprite;
+    }
+
+    void OnValueChanged(float value) => ValueUpdated?.Invoke(value);
+}

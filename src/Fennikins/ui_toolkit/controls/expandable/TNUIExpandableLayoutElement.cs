@@ -1,0 +1,142 @@
+using Engine.UI;
+using TovanStudios.TovanUI.Utilities;
+
+namespace Tovan;
+
+/// <summary>A layout element that animates between a closed and an opened size.</summary>
+public class TNUIExpandableLayoutElement : TNUILayoutElement
+{
+    /// <summary>In megabytes.</summary>
+    const int RAM_THRESHOLD_FOR_ANIMATIONS = 1024;
+
+    [Authored]
+    bool m_MatchContentWidth;
+
+    [Authored]
+    bool m_MatchContentHeight;
+
+    [Authored]
+    Ease m_CloseEaseType = Ease.InQuad;
+
+    [Authored]
+    float m_CloseDuration = 0.25f;
+
+    [Authored]
+    float m_ClosedHeight;
+
+    [Authored]
+    float m_ClosedWidth = 300;
+
+    [Authored]
+    Ease m_OpenEaseType = Ease.OutQuad;
+
+    [Authored]
+    float m_OpenDuration = 0.25f;
+
+    [Authored]
+    float m_OpenedWidth = 300;
+
+    [Authored]
+    float m_OpenedHeight = 300;
+
+    [Authored]
+    SceneObject?[] m_ToggleObjects = [];
+
+    CanvasElementEvents? m_CanvasElementEvents;
+    bool m_WasLayoutRebuilt;
+
+    public event Action? OpenStarted;
+    public event Action? Opened;
+
+    /// <summary>Also raised after each reported layout pass that finds the element closed.</summary>
+    public event Action? Closed;
+
+    public bool IsOpen => PreferredHeight > 0 && PreferredHeight == m_OpenedHeight;
+
+    public bool IsClosed => PreferredHeight == -1 || PreferredHeight == m_ClosedHeight;
+
+    public static Vector2 GetMaxPreferredSize(IEnumerable<RectTransform> rectangles, RectTransform root)
+    {
+        Layout.RebuildNow(root);
+        return rectangles
+            .Select(rect => new Vector2(Layout.SizesOf(rect, 0).Preferred, Layout.SizesOf(rect, 1).Preferred))
+            .Aggregate(Vector2.Zero, Vector2.Max);
+    }
+
+    public void Open()
+    {
+        OpenStarted?.Invoke();
+        SetToggleObjectsActive(true);
+        UpdateConstraints();
+        this.ReplaceTween(0, 1, m_OpenDuration, m_OpenEaseType, UpdateInterpolation, () => Opened?.Invoke());
+    }
+
+    public void Close() =>
+        this.ReplaceTween(1, 0, m_CloseDuration, m_CloseEaseType, UpdateInterpolation, OnCloseCompleted);
+
+    /// <summary>Measures again; call it after changing the content.</summary>
+    public void UpdateConstraints()
+    {
+        bool wasOpen = IsOpen;
+        PreferredHeight = -1;
+        if (m_MatchContentWidth || m_MatchContentHeight)
+        {
+            var content = GetMaxPreferredSize(GetComponentsInChildren<RectTransform>(), RectTransform);
+            m_OpenedWidth = m_MatchContentWidth ? content.X : m_OpenedWidth;
+            m_OpenedHeight = m_MatchContentHeight ? content.Y : m_OpenedHeight;
+        }
+        (m_ClosedWidth, m_ClosedHeight) = (MathF.Max(m_ClosedWidth, 0), MathF.Max(m_ClosedHeight, 0));
+        (m_OpenedWidth, m_OpenedHeight) = (MathF.Max(m_OpenedWidth, 0), MathF.Max(m_OpenedHeight, 0));
+        if (wasOpen)
+            UpdateInterpolation(1);
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_CanvasElementEvents = GetComponent<CanvasElementEvents>();
+        if (Application.Device.MemoryMegabytes < RAM_THRESHOLD_FOR_ANIMATIONS)
+            m_OpenDuration = m_CloseDuration = 0;
+    }
+
+    protected override void WhenEnabled() => m_CanvasElementEvents?.LayoutCompleted += OnLayoutCompleted;
+
+    protected override void WhenDisabled() => m_CanvasElementEvents?.LayoutCompleted -= OnLayoutCompleted;
+
+    protected override void AfterFrame() => ProcessLayoutRebuilds();
+
+    void OnLayoutCompleted() => m_WasLayoutRebuilt = true;
+
+    void ProcessLayoutRebuilds()
+    {
+        if (!m_WasLayoutRebuilt)
+            return;
+        m_WasLayoutRebuilt = false;
+        if (IsClosed)
+            OnCloseCompleted();
+    }
+
+    void UpdateInterpolation(float ratio)
+    {
+        // This form of blending lands exactly on both ends, which IsOpen and IsClosed compare with.
+        ratio = Math.Clamp(ratio, 0, 1);
+        PreferredHeight = m_ClosedHeight * (1 - ratio) + m_OpenedHeight * ratio;
+        PreferredWidth = m_ClosedWidth * (1 - ratio) + m_OpenedWidth * ratio;
+    }
+
+    void OnCloseCompleted()
+    {
+        SetToggleObjectsActive(false);
+        TNUIEventSystem.SetSelectedObject(null);
+        Closed?.Invoke();
+    }
+
+    void SetToggleObjectsActive(bool active)
+    {
+        foreach (var toggleObject in m_ToggleObjects)
+        {
+            if (toggleObject.IsAlive())
+                toggleObject.SetActive(active);
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>A toggle group that reports which of its toggles is on.</summary>
+public class TNUIToggleGroup : ToggleGroup
+{
+    readonly List<Toggle> m_Toggles = [];
+    Toggle? m_SelectedToggle;
+
+    public event Action<Toggle?>? ActiveToggleChanged;
+
+    /// <summary>Listens to the toggle. It becomes exclusive only when the caller also sets its group.</summary>
+    public void AddToggle(Toggle? toggle)
+    {
+        if (toggle == null || m_Toggles.Contains(toggle))
+            return;
+        Register(toggle);
+        toggle.Toggled += OnToggleValueChanged;
+        m_Toggles.Add(toggle);
+    }
+
+    public void RemoveToggle(Toggle? toggle)
+    {
+        if (toggle == null || !m_Toggles.Remove(toggle))
+            return;
+        Unregister(toggle);
+        toggle.Toggled -= OnToggleValueChanged;
+    }
+
+    public Toggle? GetActiveToggle() => ActiveToggles.FirstOrDefault();
+
+    void OnToggleValueChanged(bool isOn)
+    {
+        var active = GetActiveToggle();
+        if (active == m_SelectedToggle)
+            return;
+        m_SelectedToggle = active;
+        ActiveToggleChanged?.Invoke(active);
+    }
+}

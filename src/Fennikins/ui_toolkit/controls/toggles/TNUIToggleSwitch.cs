@@ -1,0 +1,108 @@
+using Engine.UI;
+using TovanStudios.TovanUI.Styles;
+using static TovanStudios.TovanUI.Styles.TNUIStyleResource;
+
+namespace Tovan;
+
+/// <summary>A toggle drawn as a knob that slides along a track.</summary>
+public class TNUIToggleSwitch : TNUIToggle
+{
+    [Authored]
+    TNUIImage? m_Background;
+
+    [Authored]
+    TNUIImage? m_Foreground;
+
+    [Authored]
+    RectTransform? m_OffPositionAnchor;
+
+    [Authored]
+    RectTransform? m_OnPositionAnchor;
+
+    [Authored]
+    RectTransform? m_StateIndicator;
+
+    [Authored]
+    Ease m_EaseType = Ease.InQuad;
+
+    [Authored]
+    float m_AnimationDuration;
+
+    [Authored]
+    Color m_BackgroundColorActive;
+
+    [Authored]
+    Color m_BackgroundColorInactive;
+
+    bool m_IsInitialized;
+    bool m_WasOnAtCreation;
+
+    public override void SetStyle(TNUIStyleResource? style)
+    {
+        base.SetStyle(style);
+        if (style == null || !ShouldStyleBackground(m_ActiveStyleMask))
+            return;
+        m_BackgroundColorActive = style.ToggleSwitchColors.NormalColor;
+        m_BackgroundColorInactive = style.ToggleSwitchColors.DisabledColor;
+        m_Foreground?.Color = style.NeutralColor;
+        UpdateBackgroundColor();
+    }
+
+    public Vector3 GetTargetPosition() =>
+        (IsOn ? m_OnPositionAnchor : m_OffPositionAnchor)?.Transform.Position ?? Vector3.Zero;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_WasOnAtCreation = IsOn;
+        GetComponent<ToggleGroup>()?.AllowSwitchOff = true;
+        InitializeStateIndicator();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        m_IsInitialized = IsOn == m_WasOnAtCreation;
+    }
+
+    protected override void OnValueChanged(bool isOn)
+    {
+        base.OnValueChanged(isOn);
+        SetIndicatorPosition(GetTargetPosition(), instant: !m_IsInitialized);
+        m_IsInitialized = true;
+    }
+
+    void InitializeStateIndicator() => SetIndicatorPosition(GetTargetPosition(), instant: true);
+
+    void SetIndicatorPosition(Vector3 position, bool instant)
+    {
+        if (!m_StateIndicator.IsAlive())
+            return;
+        if (instant)
+        {
+            m_StateIndicator.Transform.Position = position;
+            UpdateBackgroundColor();
+            return;
+        }
+        this.ReplaceTween(IsOn ? 0 : 1, IsOn ? 1 : 0, m_AnimationDuration, m_EaseType, UpdateInterpolation);
+    }
+
+    void UpdateInterpolation(float ratio)
+    {
+        BlendBackground(ratio);
+        if (m_StateIndicator.IsAlive() && m_OffPositionAnchor.IsAlive() && m_OnPositionAnchor.IsAlive())
+            m_StateIndicator.Transform.Position = Maths.Lerp(
+                m_OffPositionAnchor.Transform.Position,
+                m_OnPositionAnchor.Transform.Position,
+                ratio
+            );
+    }
+
+    void UpdateBackgroundColor() => BlendBackground(IsOn ? 1 : 0);
+
+    void BlendBackground(float ratio)
+    {
+        if (ShouldStyleBackground(m_ActiveStyleMask))
+            m_Background?.Color = Color.Lerp(m_BackgroundColorInactive, m_BackgroundColorActive, ratio);
+    }
+}

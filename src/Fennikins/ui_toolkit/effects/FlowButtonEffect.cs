@@ -1,0 +1,39 @@
+using TovanStudios.TovanUI.Configurations;
+using TovanStudios.TovanUI.Views.Dialogs;
+
+namespace Tovan;
+
+/// <summary>Triggers a flow action when the button is released.</summary>
+public class FlowButtonEffect : TNUIButtonEffect
+{
+    [Authored]
+    string? m_Action;
+
+    [Authored]
+    SerializeableKeyValuePair[] m_Parameters = [];
+
+    public string? Action
+    {
+        get => m_Action;
+        set => m_Action = value;
+    }
+
+    public static void TriggerFlowAction(string? action, IReadOnlyList<SerializeableKeyValuePair>? parameters) =>
+        DialogBuilder.TriggerFlowAction(action, ToDictionary(parameters));
+
+    /// <summary>None for an empty list. Of two pairs with one key, the later holds.</summary>
+    public static FlowParameters? ToDictionary(IReadOnlyList<SerializeableKeyValuePair>? pairs)
+    {
+        if (pairs is null or [])
+            return null;
+        var parameters = new FlowParameters();
+        foreach (var pair in pairs)
+            parameters[pair.Key] = pair.Value;
+        return parameters;
+    }
+
+    protected override void OnButtonReleased(ITNUIButton button) => TriggerFlowAction(m_Action, m_Parameters);
+
+    /// <summary>One parameter of the action.</summary>
+    public record struct SerializeableKeyValuePair([property: Authored] string Key, [property: Authored] string Value);
+}

@@ -1,0 +1,31 @@
+namespace Tovan;
+
+/// <summary>Lightens a black image while the button is pressed. Other colours are left alone.</summary>
+public class PressedButtonEffect : TNUIButtonEffect
+{
+    [Authored]
+    TNUIImage? m_TNUIImage;
+
+    [Authored]
+    Color32 m_HighlightedColor = new(53, 53, 53);
+
+    bool m_WasBlack;
+
+    protected override void OnButtonPressed(ITNUIButton button)
+    {
+        if (m_TNUIImage == null || (m_TNUIImage.Color - Color.Black).ToVector4().Length() > 1e-5f)
+            return;
+        m_WasBlack = true;
+        m_TNUIImage.Color = m_HighlightedColor;
+    }
+
+    protected override void OnButtonReleased(ITNUIButton button) => Restore();
+
+    protected override void OnButtonDeselected(ITNUIButton button) => Restore();
+
+    void Restore()
+    {
+        if (m_WasBlack)
+            m_TNUIImage?.Color = Color.Black;
+    }
+}

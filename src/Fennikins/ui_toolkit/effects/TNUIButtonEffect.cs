@@ -1,0 +1,40 @@
+namespace Tovan;
+
+/// <summary>Reacts to the toolkit button or toggle on its object. Overrides of its lifetime hooks must call the base.</summary>
+public abstract class TNUIButtonEffect : Component
+{
+    /// <summary>The key of this effect's entry in the toolkit's configuration.</summary>
+    [Authored]
+    protected string m_ConfigID = "";
+
+    protected ITNUIButton? m_Button;
+
+    protected override void WhenCreated()
+    {
+        m_Button = GetComponent<ITNUIButton>();
+    }
+
+    protected override void WhenEnabled()
+    {
+        m_Button?.Deselected += OnButtonDeselected;
+        m_Button?.Pressed += OnButtonPressed;
+        m_Button?.Released += OnButtonReleased;
+        m_Button?.Selected += OnButtonSelected;
+    }
+
+    protected override void WhenDisabled()
+    {
+        m_Button?.Deselected -= OnButtonDeselected;
+        m_Button?.Pressed -= OnButtonPressed;
+        m_Button?.Released -= OnButtonReleased;
+        m_Button?.Selected -= OnButtonSelected;
+    }
+
+    protected virtual void OnButtonDeselected(ITNUIButton button) { }
+
+    protected virtual void OnButtonPressed(ITNUIButton button) { }
+
+    protected virtual void OnButtonReleased(ITNUIButton button) { }
+
+    protected virtual void OnButtonSelected(ITNUIButton button) { }
+}

@@ -1,0 +1,36 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>Cycles an image through a list of sprites.</summary>
+public class SpriteSwapper : Component
+{
+    [Authored]
+    Image? m_Image;
+
+    [Authored]
+    Sprite?[] m_Sprites = [];
+
+    [Authored]
+    int m_Index;
+
+    public static int Modulo(int x, int n) => (x % n + n) % n;
+
+    public void Next() => Step(1);
+
+    public void Previous() => Step(-1);
+
+    public void UpdateImage()
+    {
+        if (m_Sprites.ElementAtOrDefault(m_Index) is { } sprite)
+            m_Image?.Sprite = sprite;
+    }
+
+    void Step(int direction)
+    {
+        if (m_Sprites.Length == 0)
+            return;
+        m_Index = Modulo(m_Index + direction, m_Sprites.Length);
+        UpdateImage();
+    }
+}

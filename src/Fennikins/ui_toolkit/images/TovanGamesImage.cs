@@ -1,0 +1,13 @@
+namespace Tovan;
+
+/// <summary>Names the picture that builds of the games label show in place of an image's own.</summary>
+public class TovanGamesImage : Component
+{
+    [Authored]
+    public TNUIImage? m_Image;
+
+    [Authored]
+    public Texture2D? m_Texture;
+
+    public static void SetTexture(TNUIImage? image, Texture? texture) => image?.SetTexture(texture);
+}

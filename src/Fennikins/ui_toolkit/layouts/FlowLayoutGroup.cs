@@ -1,0 +1,116 @@
+using Engine.UI;
+
+namespace TovanStudios.TovanUI.Layouts;
+
+/// <summary>Places its children like words in a paragraph: left to right, wrapping into rows.</summary>
+public class FlowLayoutGroup : LayoutGroup
+{
+    [Authored]
+    Vector2 m_Spacing;
+
+    [Authored]
+    bool m_ExpandHorizontalSpacing;
+
+    [Authored]
+    bool m_ChildForceExpandWidth;
+
+    [Authored]
+    bool m_ChildForceExpandHeight;
+
+    readonly List<RectTransform> m_RowList = [];
+    float m_LayoutHeight;
+
+    bool IsMiddleAligned => ChildAlignment.Fractions().Y == 0.5f;
+
+    /// <summary>Rows are then filled from the bottom, starting with the last child.</summary>
+    bool IsLowerAligned => ChildAlignment.Fractions().Y == 1;
+
+    public override void CalculateLayoutInputHorizontal()
+    {
+        base.CalculateLayoutInputHorizontal();
+        SetSizes(0, LayoutSizes.Unset with { Min = GetMaxMinChildWidth() + Padding.Total(0) });
+    }
+
+    public override void CalculateLayoutInputVertical()
+    {
+        m_LayoutHeight = SetLayout(axis: 1, layoutInput: true);
+        SetSizes(1, new LayoutSizes(m_LayoutHeight, m_LayoutHeight, -1));
+    }
+
+    public override void SetLayoutHorizontal() => SetLayout(axis: 0, layoutInput: false);
+
+    public override void SetLayoutVertical() => SetLayout(axis: 1, layoutInput: false);
+
+    static float Preferred(RectTransform child, int axis) => Layout.SizesOf(child, axis).Preferred;
+
+    float GetMaxMinChildWidth() => LayoutChildren.Select(child => Layout.SizesOf(child, 0).Min).DefaultIfEmpty().Max();
+
+    /// <summary>Walks the rows, placing them unless only measuring, and returns the total height.</summary>
+    float SetLayout(int axis, bool layoutInput)
+    {
+        float usable = InnerSize(0);
+        float y = IsLowerAligned ? Padding.Bottom : Padding.Top;
+        var row = Vector2.Zero;
+        int count = LayoutChildren.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var child = LayoutChildren[IsLowerAligned ? count - 1 - i : i];
+            float width = MathF.Min(Preferred(child, 0), usable);
+            if (row.X + width > usable)
+            {
+                FinishRow(usable);
+                y += row.Y + m_Spacing.Y;
+                row = Vector2.Zero;
+            }
+            m_RowList.Add(child);
+            row = new Vector2(row.X + width + (i < count - 1 ? m_Spacing.X : 0), MathF.Max(row.Y, Preferred(child, 1)));
+        }
+        FinishRow(usable - (m_RowList.Count > 1 ? m_Spacing.X : 0));
+        return y + row.Y + (IsLowerAligned ? Padding.Top : Padding.Bottom);
+
+        void FinishRow(float maxWidth)
+        {
+            if (!layoutInput)
+                LayoutRow(
+                    row.X - m_Spacing.X,
+                    row.Y,
+                    maxWidth,
+                    Padding.Left,
+                    CalculateRowVerticalOffset(RectTransform.Size.Y, y, row.Y),
+                    axis
+                );
+            m_RowList.Clear();
+        }
+    }
+
+    float CalculateRowVerticalOffset(float groupHeight, float yOffset, float rowHeight) =>
+        IsLowerAligned ? groupHeight - yOffset - rowHeight
+        : IsMiddleAligned ? yOffset + (groupHeight - m_LayoutHeight) / 2
+        : yOffset;
+
+    void LayoutRow(float rowWidth, float rowHeight, float maxWidth, float x, float top, int axis)
+    {
+        int count = m_RowList.Count;
+        float free = maxWidth - rowWidth;
+        var alignment = ChildAlignment.Fractions();
+        var (extraWidth, gap) = (0f, m_Spacing.X);
+        if (m_ChildForceExpandWidth)
+            extraWidth = free / count;
+        else if (m_ExpandHorizontalSpacing && count > 1)
+            gap += free / (count - 1);
+        else
+            x += free * alignment.X;
+
+        for (int i = 0; i < count; i++)
+        {
+            var child = m_RowList[IsLowerAligned ? count - 1 - i : i];
+            float width = MathF.Min(Preferred(child, 0) + extraWidth, maxWidth);
+            float height = m_ChildForceExpandHeight ? rowHeight : Preferred(child, 1);
+            if (axis == 0)
+                child.SetInset(0, x, width);
+            else
+                child.SetInset(1, top + (rowHeight - height) * alignment.Y, height);
+            x += width + gap;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>Sizes the square cells of a fixed-column grid to the width of a parent.</summary>
+public class GridLayoutGroupScaler : Widget
+{
+    [Authored]
+    RectTransform? m_ParentRectTransform;
+
+    [Authored]
+    Vector2 m_InitialCellSize;
+
+    [Authored]
+    Vector2 m_InitialSpacing;
+
+    GridLayoutGroup? m_LayoutGroup;
+
+    public void UpdateCellSize()
+    {
+        if (
+            !m_ParentRectTransform.IsAlive()
+            || m_LayoutGroup
+                is not {
+                    Constraint: GridLayoutGroup.GridConstraint.FixedColumnCount,
+                    ConstraintCount: > 0 and var columns
+                }
+        )
+            return;
+        float cell = m_ParentRectTransform.Size.X / columns - m_LayoutGroup.Spacing.X * columns / 2;
+        m_LayoutGroup.CellSize = new Vector2(cell);
+        if (m_InitialCellSize.X > 0)
+            m_LayoutGroup.Spacing = m_InitialSpacing * (cell / m_InitialCellSize.X);
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_LayoutGroup = GetComponent<GridLayoutGroup>();
+    }
+
+    protected override void WhenEnabled() => BackupInitialValues();
+
+    protected override void WhenDisabled() => RestoreInitialValues();
+
+    protected override void WhenResized() => UpdateCellSize();
+
+    void BackupInitialValues()
+    {
+        if (m_LayoutGroup == null)
+            return;
+        if (m_InitialCellSize == Vector2.Zero)
+            m_InitialCellSize = m_LayoutGroup.CellSize;
+        if (m_InitialSpacing == Vector2.Zero)
+            m_InitialSpacing = m_LayoutGroup.Spacing;
+    }
+
+    void RestoreInitialValues()
+    {
+        m_LayoutGroup?.CellSize = m_InitialCellSize;
+        m_LayoutGroup?.Spacing = m_InitialSpacing;
+    }
+}

@@ -1,0 +1,69 @@
+using Engine.UI;
+using TovanStudios.TovanUI.Utilities;
+
+namespace TovanStudios.TovanUI.Layouts;
+
+/// <summary>Switches layout components off once they have done their work.</summary>
+public class LayoutFinalizer : Widget
+{
+    [Flags]
+    public enum eComponentMask
+    {
+        AspectRatioFitter = 1,
+        CanvasScalar = 2,
+        ContentSizeFitter = 4,
+        LayoutElement = 8,
+        LayoutGroup = 16,
+        Default = int.MaxValue,
+    }
+
+    [Authored]
+    eComponentMask m_ComponentsMask = eComponentMask.Default;
+
+    [Authored]
+    bool m_IncludeChildren;
+
+    [Authored]
+    bool m_IncludeSelf = true;
+
+    CanvasElementEvents? m_CanvasElementEvents;
+
+    public static void SetBehavioursEnabled<T>(SceneObject root, bool enabled, bool includeChildren, bool includeSelf)
+        where T : Component
+    {
+        foreach (
+            var behaviour in includeChildren
+                ? root.GetComponentsInChildren<T>(includeInactive: true)
+                : root.GetComponents<T>()
+        )
+        {
+            if (includeSelf || behaviour.SceneObject != root)
+                behaviour.Enabled = enabled;
+        }
+    }
+
+    public void FinalizeLayout()
+    {
+        Disable<AspectRatioFitter>(eComponentMask.AspectRatioFitter);
+        Disable<ContentSizeFitter>(eComponentMask.ContentSizeFitter);
+        Disable<LayoutElement>(eComponentMask.LayoutElement);
+        Disable<LayoutGroup>(eComponentMask.LayoutGroup);
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_CanvasElementEvents = SceneObject.GetOrAddComponent<CanvasElementEvents>();
+    }
+
+    protected override void WhenEnabled() => m_CanvasElementEvents?.LayoutCompleted += FinalizeLayout;
+
+    protected override void WhenDisabled() => m_CanvasElementEvents?.LayoutCompleted -= FinalizeLayout;
+
+    void Disable<T>(eComponentMask flag)
+        where T : Component
+    {
+        if (m_ComponentsMask.HasFlag(flag))
+            SetBehavioursEnabled<T>(SceneObject, false, m_IncludeChildren, m_IncludeSelf);
+    }
+}

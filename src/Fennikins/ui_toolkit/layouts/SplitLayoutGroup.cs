@@ -1,0 +1,109 @@
+using Engine.UI;
+using TovanStudios.TovanUI.Layouts.Extensions;
+
+namespace TovanStudios.TovanUI.Layouts;
+
+/// <summary>Splits a row between an image of fixed shape on the left and the rest on the right.</summary>
+public class SplitLayoutGroup : HorizontalLayoutGroup
+{
+    [Authored]
+    Image? m_Image;
+
+    [Authored]
+    RectTransform? m_ParentRectTransform;
+
+    [Authored]
+    RectTransform? m_LeftTransform;
+
+    [Authored]
+    RectTransform? m_RightTransform;
+
+    [Authored]
+    List<RectTransform> m_LeftChildren = [];
+
+    [Authored]
+    List<RectTransform> m_RightChildren = [];
+
+    [Authored]
+    float m_WidthRatio = 0.75f;
+
+    [Authored]
+    float m_DefaultInverseRatio;
+
+    LayoutElement? m_LayoutElement;
+    Vector2 m_ImageSize;
+    Vector2 m_RemainderSize;
+    float m_ImageAspectRatio;
+
+    /// <summary>The height of the image's sprite over its width.</summary>
+    public static float GetNativeImageInverseAspectRatio(Image? image, float defaultRatio) =>
+        image?.Sprite is { } sprite ? sprite.Size.Y / sprite.Size.X : defaultRatio;
+
+    public override void CalculateLayoutInputVertical()
+    {
+        RecalculateContainerSize();
+        m_LayoutElement?.PreferredHeight = m_ImageSize.Y;
+        base.CalculateLayoutInputVertical();
+    }
+
+    public override void SetLayoutHorizontal()
+    {
+        base.SetLayoutHorizontal();
+        UpdateTransformSizes();
+    }
+
+    public override void SetLayoutVertical()
+    {
+        base.SetLayoutVertical();
+        UpdateTransformSizes();
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_ImageAspectRatio = GetNativeImageInverseAspectRatio(m_Image, m_DefaultInverseRatio);
+        m_LayoutElement = GetComponent<LayoutElement>();
+    }
+
+    protected override void WhenResized() => RecalculateContainerSize();
+
+    static int GetActiveChildrenCount(List<RectTransform> children) =>
+        children.Count(child => child.IsAlive() && child.SceneObject.ActiveInHierarchy);
+
+    void RecalculateContainerSize()
+    {
+        if (!m_ParentRectTransform.IsAlive())
+            return;
+        float usable = m_ParentRectTransform.Size.X - Spacing;
+        m_ImageSize = usable * m_WidthRatio * new Vector2(1, m_ImageAspectRatio);
+        m_RemainderSize = m_ImageSize with { X = usable - m_ImageSize.X };
+    }
+
+    void UpdateTransformSizes()
+    {
+        int left = GetActiveChildrenCount(m_LeftChildren);
+        int right = GetActiveChildrenCount(m_RightChildren);
+        bool areAllActive = left == m_LeftChildren.Count && right == m_RightChildren.Count;
+        if (!areAllActive)
+            AdaptWidthRatio(left, right);
+        RecalculateContainerSize();
+
+        bool isShared = areAllActive || (left > 0 && right > 0);
+        m_LeftTransform.SetSize(isShared ? m_ImageSize : SizeAlone(left));
+        m_RightTransform.SetSize(isShared ? m_RemainderSize : SizeAlone(right));
+    }
+
+    Vector2 SizeAlone(int activeChildren) =>
+        m_ImageSize with
+        {
+            X = activeChildren > 0 ? m_ParentRectTransform?.Size.X ?? 0 : 0,
+        };
+
+    void AdaptWidthRatio(int left, int right)
+    {
+        if (left == 0 && m_RightChildren.Count > 0)
+            m_WidthRatio = (float)right / (m_RightChildren.Count * m_RightChildren.Count);
+        else if (left > 0 && right == 0)
+            m_WidthRatio = (float)left / (m_LeftChildren.Count * m_LeftChildren.Count);
+    }
+}

@@ -1,0 +1,27 @@
+using Engine.UI;
+
+namespace TovanStudios.TovanUI.Views.Dialogs;
+
+/// <summary>Links a dialog's buttons with each other, and all of them with the close button above.</summary>
+public class DialogNavigationLayout : NavigationLayout
+{
+    [Authored]
+    NavigationGroup? m_ButtonNavigationGroup;
+
+    [Authored]
+    Selectable? m_CloseButton;
+
+    public override void UpdateNavigationLinks()
+    {
+        m_ButtonNavigationGroup?.UpdateNavigationLinks();
+        if (m_ButtonNavigationGroup?.Selectables is not { } buttons || m_CloseButton == null)
+            return;
+        m_CloseButton.Navigation = m_CloseButton.Navigation with
+        {
+            Mode = NavigationMode.Explicit,
+            Down = m_CloseButton.FindNearestSelectable(buttons),
+        };
+        foreach (var button in buttons)
+            button.Navigation = button.Navigation with { Up = m_CloseButton };
+    }
+}

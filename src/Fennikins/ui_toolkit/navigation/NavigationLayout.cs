@@ -1,0 +1,40 @@
+using TovanStudios.TovanUI.Utilities;
+
+namespace TovanStudios.TovanUI;
+
+/// <summary>Keeps a screen's navigation links up to date with its layout.</summary>
+public abstract class NavigationLayout : Component
+{
+    [Authored]
+    CanvasElementEvents? m_CanvasElementEvents;
+
+    public abstract void UpdateNavigationLinks();
+
+    public virtual void Initialize(CanvasElementEvents? events)
+    {
+        ClearCanvasElementEvents();
+        m_CanvasElementEvents = events;
+        UpdateNavigationLinks();
+        SetupCanvasElementEvents();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        if (m_CanvasElementEvents.IsAlive())
+            Initialize(m_CanvasElementEvents);
+    }
+
+    protected override void WhenDestroyed() => ClearCanvasElementEvents();
+
+    void SetupCanvasElementEvents()
+    {
+        m_CanvasElementEvents?.LayoutCompleted += UpdateNavigationLinks;
+        m_CanvasElementEvents?.Rebuilt += UpdateNavigationLinks;
+    }
+
+    void ClearCanvasElementEvents()
+    {
+        m_CanvasElementEvents?.LayoutCompleted -= UpdateNavigationLinks;
+        m_CanvasElementEvents?.Rebuilt -= UpdateNavigationLinks;
+    }
+}

@@ -1,0 +1,31 @@
+namespace TovanStudios.TovanUI.Styles;
+
+/// <summary>Gives a button the style's button colours.</summary>
+public class ButtonStyler : Component, ITNUIStylable<TNUIStyleResource>
+{
+    [Authored]
+    TNUIButton? m_Button;
+
+    [Authored]
+    bool m_IsBackgroundStyled = true;
+
+    [Authored]
+    bool m_IsForegroundStyled = true;
+
+    public TNUIStyleResource? Style
+    {
+        set => SetStyle(value);
+    }
+
+    public void Reset() => m_Button = GetComponent<TNUIButton>();
+
+    public void SetStyle(TNUIStyleResource? style)
+    {
+        if (!m_Button.IsAlive() || style == null || !TNUIStyleResource.ShouldStyleBackground(m_Button.ActiveStyleMask))
+            return;
+        if (m_IsBackgroundStyled)
+            m_Button.BackgroundColors = style.ButtonColors;
+        if (m_IsForegroundStyled)
+            m_Button.ForegroundColors = style.ButtonTextColors;
+    }
+}

@@ -1,0 +1,47 @@
+using Engine.UI;
+using TovanStudios.TovanUI.Extensions;
+
+namespace TovanStudios.TovanUI.Styles;
+
+/// <summary>Gives a graphic one of the style's colours.</summary>
+public class GraphicColorStyler : Component, ITNUIStylable<TNUIStyleResource>
+{
+    public enum eColorType
+    {
+        DEFAULT,
+        NEUTRAL,
+        NEUTRAL_INVERTED,
+        PRIMARY,
+        PRIMARY_INVERTED,
+        TEXT,
+        TEXT_INVERTED,
+    }
+
+    [Authored]
+    Graphic? m_Target;
+
+    [Authored]
+    eColorType m_ColorType;
+
+    public TNUIStyleResource? Style
+    {
+        set => SetStyle(value);
+    }
+
+    public static Color GetColor(TNUIStyleResource style, eColorType colorType) =>
+        colorType switch
+        {
+            eColorType.NEUTRAL => style.NeutralColor,
+            eColorType.NEUTRAL_INVERTED => style.NeutralColor.Invert(),
+            eColorType.PRIMARY => style.PrimaryColor,
+            eColorType.PRIMARY_INVERTED => style.PrimaryColor.Invert(),
+            eColorType.TEXT_INVERTED => style.TextColor.Invert(),
+            _ => style.TextColor,
+        };
+
+    public void SetStyle(TNUIStyleResource? style)
+    {
+        if (style != null)
+            m_Target?.Color = GetColor(style, m_ColorType);
+    }
+}

@@ -1,0 +1,11 @@
+namespace TovanStudios.TovanUI.Styles;
+
+/// <summary>The colours that replace the middle grey, the white and the black of a grayscale image.</summary>
+public record struct GrayscaleColorBlock(
+    [property: Authored] Color32 BaseColor,
+    [property: Authored] Color32 HighlightColor,
+    [property: Authored] Color32 OutlineColor
+)
+{
+    public static GrayscaleColorBlock DefaultColorBlock => new(Color.White, Color.White, Color.White);
+}

@@ -1,0 +1,24 @@
+namespace TovanStudios.TovanUI.Styles;
+
+/// <summary>Gives a text and the image behind it the style's text and neutral colours.</summary>
+public class TextFieldStyler : Component, ITNUIStylable<TNUIStyleResource>
+{
+    [Authored]
+    TNUIImage? m_Background;
+
+    [Authored]
+    TNUIText? m_Text;
+
+    public TNUIStyleResource? Style
+    {
+        set => SetStyle(value);
+    }
+
+    public void SetStyle(TNUIStyleResource? style)
+    {
+        if (style == null)
+            return;
+        m_Background?.Color = style.NeutralColor;
+        m_Text?.Color = style.TextColor;
+    }
+}

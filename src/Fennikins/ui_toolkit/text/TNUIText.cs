@@ -1,0 +1,83 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>The toolkit's canvas text: it shows the text of a key and follows the locale's font and line rules.</summary>
+public class TNUIText : Label, ITNUIElement
+{
+    [Authored]
+    string? m_LocalizationKey;
+
+    FontStyle m_FontStyle;
+    string m_DefaultValue = "";
+    bool _requiresReformating;
+
+    public bool IsLocalized => !string.IsNullOrEmpty(m_LocalizationKey);
+
+    public string? LocalizationKey
+    {
+        get => m_LocalizationKey;
+        set => SetLocalizationKey(value);
+    }
+
+    public string Value
+    {
+        get => Text;
+        set => SetValue(value);
+    }
+
+    /// <summary>Reads the style shown, which is always plain in Chinese, Japanese and Korean.</summary>
+    public new FontStyle FontStyle
+    {
+        get => base.FontStyle;
+        set
+        {
+            if (value != base.FontStyle)
+                base.FontStyle = m_FontStyle = value;
+        }
+    }
+
+    public static string? GetLocalizedText(string key, string? defaultValue) =>
+        LocalizedTextUtility.GetLocalizedText(key, defaultValue);
+
+    public void SetLocalizationKey(string? key)
+    {
+        m_LocalizationKey = key;
+        UpdateLocalization();
+    }
+
+    public void SetValue(string? value)
+    {
+        bool dropsSpaces = !string.IsNullOrEmpty(value) && LocalizedTextUtility.IsLocaleWithoutSpaces;
+        _requiresReformating |= dropsSpaces;
+        Text =
+            value?.Replace(LocalizedTextUtility.ZERO_WIDTH_SPACE, dropsSpaces ? "" : LocalizedTextUtility.SPACE) ?? "";
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_FontStyle = base.FontStyle;
+        m_DefaultValue = Text;
+    }
+
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        SetLocalizationKey(m_LocalizationKey);
+    }
+
+    protected override void AfterFrame()
+    {
+        if (!_requiresReformating)
+            return;
+        _requiresReformating = false;
+        TextLineBreakFormatter.FormatText(this);
+    }
+
+    void UpdateLocalization()
+    {
+        if (m_LocalizationKey is { Length: > 0 } key && GetLocalizedText(key, null) is { Length: > 0 } text)
+            SetValue(text == key ? m_DefaultValue : text);
+    }
+}

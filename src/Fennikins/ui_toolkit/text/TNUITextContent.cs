@@ -1,0 +1,105 @@
+using System.Text.RegularExpressions;
+using Engine.UI;
+using TovanStudios.TovanUI.Extensions;
+using TovanStudios.TovanUI.Utilities;
+
+namespace Tovan;
+
+/// <summary>A long text of lines and pictures. A line that holds <c>&lt;img src="path"/&gt;</c> becomes that picture.</summary>
+public partial class TNUITextContent : Component
+{
+    [Authored]
+    TextAnchor m_TextAlignment = TextAnchor.MiddleCenter;
+
+    [Authored]
+    FontData m_FontData = new();
+
+    [Authored]
+    TNUIImagePool m_ImagePool = null!;
+
+    [Authored]
+    TNUITextPool m_TextPool = null!;
+
+    CanvasElementEvents? m_CanvasElementEvents;
+
+    public event Action? LayoutCompleted;
+
+    public string? Value
+    {
+        set => SetContent(value);
+    }
+
+    [GeneratedRegex("""<img src=["'](?<src>[^"']*)["']\s*/>""", RegexOptions.IgnoreCase)]
+    private static partial Regex ImageTag { get; }
+
+    public static Sprite? LoadSprite(string? path) => LoadTexture(path).ToSprite();
+
+    public static Texture2D? LoadTexture(string? path)
+    {
+        if (Path.GetFileName(path) is not { Length: > 0 } file || path == null)
+            return null;
+        string name = Path.GetFileNameWithoutExtension(file);
+        var texture = Resources.Load<Texture2D>(path.Replace(file, name));
+        texture?.Name = name;
+        return texture;
+    }
+
+    public void SetContent(string? value)
+    {
+        ClearExistingContent();
+        foreach (string line in string.IsNullOrEmpty(value) ? [] : value.Split('\n'))
+        {
+            if (ImageTag.Match(line) is { Success: true } tag)
+                AddChildImage(Transform, LoadSprite(tag.Groups["src"].Value));
+            else
+                AddChildText(Transform, line);
+        }
+        ForceLayoutRebuild();
+    }
+
+    public void SetFontData(FontData fontData)
+    {
+        fontData.Alignment = m_TextAlignment;
+        m_TextPool.FontData = m_FontData;
+    }
+
+    public void ClearExistingContent()
+    {
+        foreach (var tag in GetComponentsInChildren<SceneObjectPoolTag>(includeInactive: true))
+            tag.Release();
+    }
+
+    public void ForceLayoutRebuild() => m_CanvasElementEvents?.ForceRebuild();
+
+    protected override void WhenCreated()
+    {
+        m_CanvasElementEvents = SceneObject.GetOrAddComponent<CanvasElementEvents>();
+        SetFontData(m_FontData);
+    }
+
+    protected override void WhenEnabled() => m_CanvasElementEvents?.LayoutCompleted += OnLayoutCompleted;
+
+    protected override void WhenDisabled() => m_CanvasElementEvents?.LayoutCompleted -= OnLayoutCompleted;
+
+    static SceneObject TakeLine(SceneObjectPool pool, Transform parent)
+    {
+        var line = pool.Get();
+        line.Transform.SetParent(parent, keepWorldPose: false);
+        line.Layer = parent.SceneObject.Layer;
+        return line;
+    }
+
+    void AddChildImage(Transform parent, Sprite? sprite)
+    {
+        if (sprite == null)
+            return;
+        var line = TakeLine(m_ImagePool, parent);
+        line.Name = sprite.Name;
+        line.GetComponent<TNUIImage>()?.Sprite = sprite;
+    }
+
+    void AddChildText(Transform parent, string text) =>
+        TakeLine(m_TextPool, parent).GetComponent<TNUIText>()?.SetValue(text);
+
+    void OnLayoutCompleted() => LayoutCompleted?.Invoke();
+}

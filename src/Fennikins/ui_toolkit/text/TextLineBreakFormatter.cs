@@ -1,0 +1,47 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>Breaks Chinese text so that no line begins with closing punctuation.</summary>
+public static class TextLineBreakFormatter
+{
+    const string _avoidAtStartOfLine = "，,。！？：;」』］｝＞》〉－⋯）（、";
+
+    public static void FormatText(Label? label)
+    {
+        if (!label.IsAlive())
+        {
+            Detovan.LogWarning("Cannot find text to reformat.");
+            return;
+        }
+        CanvasUpdates.Run();
+        string before;
+        do
+        {
+            before = label.Text;
+            label.Text = BreakBeforePunctuation(before, label.Layout.LineStarts);
+        } while (label.Text != before);
+    }
+
+    static string BreakBeforePunctuation(string text, IReadOnlyList<int> lineStarts)
+    {
+        int shift = 0;
+        foreach (int lineStart in lineStarts.Where(start => start < text.Length && IsAvoided(text[start])).ToList())
+        {
+            int searchStart = shift + lineStart - 1;
+            if (searchStart < 0 || searchStart >= text.Length)
+                continue;
+            int lastAllowed = text.AsSpan(0, searchStart + 1).LastIndexOfAnyExcept(_avoidAtStartOfLine);
+            int insertion = lastAllowed < 0 ? searchStart : lastAllowed;
+
+            // A line feed beside another moves nothing down, and would be inserted again on every pass.
+            if (text[insertion] == '\n' || (insertion > 0 && text[insertion - 1] == '\n'))
+                continue;
+            text = text.Insert(insertion, "\n");
+            shift += 1 + searchStart - insertion;
+        }
+        return text;
+    }
+
+    static bool IsAvoided(char character) => _avoidAtStartOfLine.Contains(character);
+}

@@ -1,0 +1,220 @@
+using Engine.UI;
+using TovanStudios.TovanUI.Styles;
+
+namespace TovanStudios.TovanUI.Views.Dialogs;
+
+/// <summary>The screen of every prompt dialog, set up entirely from the parameters of a <see cref="DialogBuilder"/>.</summary>
+public partial class DialogPromptView : TNUIView
+{
+    const string NO_INTERNET_POPUP_MSG_KEY = "NO_INTERNET_POPUP_MSG";
+    const float OFFLINE_CLOSE_BUTTON_SCALE = 1.25f;
+
+    [Authored]
+    TNUIButton? m_BackgroundButton;
+
+    [Authored]
+    TNUIButton? m_CancelButton;
+
+    [Authored]
+    TNUIButton? m_CloseButton;
+
+    [Authored]
+    TNUIButton? m_ConfirmButton;
+
+    [Authored]
+    TNUIText? m_Message;
+
+    [Authored]
+    TNUITextContent? m_ScrollableMessage;
+
+    [Authored]
+    TNUIText? m_Title;
+
+    [Authored]
+    RectTransform? m_ButtonsContainer;
+
+    [Authored]
+    RectTransform? m_MessageContainer;
+
+    [Authored]
+    RectTransform? m_ScrollableMessageContainer;
+
+    [Authored]
+    RectTransform? m_TitleContainer;
+
+    [Authored]
+    SceneObject? m_Overlay;
+
+    [Authored]
+    bool m_ShouldCloseOnFocusGain = true;
+
+    Action? m_Cancelled;
+    Action? m_Closed;
+    Action? m_Confirmed;
+    Action? m_Opened;
+
+    bool IsLocalized => m_Parameters.Get<bool>(FlowParameterKeys.IS_LOCALIZED);
+
+    /// <summary>Empty unless the value is a text. A backslash and an n stand for a line break.</summary>
+    public static string GetFlowParameterText(FlowParameters? parameters, string key) =>
+        parameters?.Get<string>(key)?.Replace("\\n", "\n") ?? "";
+
+    public static void CloseView() => DialogBuilder.TriggerFlowAction(DialogBuilder.FlowActionKeys.CLOSE, null);
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        m_Cancelled += parameters.Get<Action>(FlowParameterKeys.Actions.CANCELLED);
+        m_Closed += parameters.Get<Action>(FlowParameterKeys.Actions.CLOSED);
+        m_Confirmed = parameters.Get<Action>(FlowParameterKeys.Actions.CONFIRMED);
+        m_Opened = parameters.Get<Action>(FlowParameterKeys.Actions.OPENED);
+        SetUpButtons();
+        SetUpContent();
+    }
+
+    public void OnInternetStatusChanged(bool reachable)
+    {
+        string message = Localized(TextOf(FlowParameterKeys.Text.MESSAGE)) ?? "";
+        m_Message?.Value = reachable
+            ? message
+            : $"{TNUIText.GetLocalizedText(NO_INTERNET_POPUP_MSG_KEY, null)}\n\n{message}";
+        if (TextOf(FlowParameterKeys.Text.CONFIRM_BUTTON) != "")
+            m_ConfirmButton?.Interactable = reachable;
+        float scale = reachable ? 1 : OFFLINE_CLOSE_BUTTON_SCALE;
+        if (Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE))
+            m_CloseButton?.TargetGraphic?.Transform.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        ClearAllText();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        m_Opened?.Invoke();
+    }
+
+    protected override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        if (m_ShouldCloseOnFocusGain && FlowManager.Instance.LastActiveViewKey != FromViewKey)
+            CloseView();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        m_Closed?.Invoke();
+    }
+
+    protected virtual void OnCloseButtonReleased(ITNUIButton button) => CloseView();
+
+    static void Show(Component? part, bool isShown) => part?.SceneObject.SetActive(isShown);
+
+    static void ListenOnce(TNUIButton? button, Action<ITNUIButton> handler)
+    {
+        button?.Released -= handler;
+        button?.Released += handler;
+    }
+
+    bool Flag(string key) => GetParameterValue<bool>(key);
+
+    string TextOf(string key) => GetFlowParameterText(m_Parameters, key);
+
+    string? Localized(string text) => IsLocalized && text != "" ? TNUIText.GetLocalizedText(text, null) : text;
+
+    void OnCancelButtonReleased(ITNUIButton button) => m_Cancelled?.Invoke();
+
+    void OnConfirmButtonReleased(ITNUIButton button) => m_Confirmed?.Invoke();
+
+    void ClearAllText()
+    {
+        foreach (var text in (TNUIText?[])[m_CancelButton?.Text, m_ConfirmButton?.Text, m_Message, m_Title])
+            text?.Value = "";
+    }
+
+    void SetText(TNUIText? text, string value)
+    {
+        if (IsLocalized)
+            text?.LocalizationKey = value;
+        else
+            text?.Value = value;
+    }
+
+    /// <summary>Shows a text parameter, unless it is empty. Tablets keep the sizes of the scene.</summary>
+    bool TrySetSizedText(TNUIText? text, string key)
+    {
+        if (TextOf(key) is not { Length: > 0 } value)
+            return false;
+        SetText(text, value);
+        return true;
+    }
+
+    void SetUpButtons()
+    {
+        m_BackgroundButton?.Enabled = Flag(FlowParameterKeys.IS_BACKGROUND_BUTTON_ENABLED);
+        bool canCancel = Flag(FlowParameterKeys.IS_CANCEL_BUTTON_ENABLED);
+        bool canConfirm = Flag(FlowParameterKeys.IS_CONFIRM_BUTTON_ENABLED);
+        var extraButtons =
+            GetParameterValue<IReadOnlyDictionary<string, Action>>(FlowParameterKeys.DYNAMIC_BUTTONS)?.ToList() ?? [];
+        if (!canCancel && !canConfirm && extraButtons.Count == 0)
+            Show(m_ButtonsContainer, false);
+
+        foreach (var (text, callback) in extraButtons)
+            CreateButton(text, callback);
+        SetUpButton(m_CancelButton, canCancel, FlowParameterKeys.Text.CANCEL_BUTTON, OnCancelButtonReleased);
+        SetUpButton(m_ConfirmButton, canConfirm, FlowParameterKeys.Text.CONFIRM_BUTTON, OnConfirmButtonReleased);
+
+        Show(m_CloseButton, Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE));
+        ListenOnce(m_CloseButton, OnCloseButtonReleased);
+    }
+
+    void SetUpButton(TNUIButton? button, bool isEnabled, string labelKey, Action<ITNUIButton> handler)
+    {
+        Show(button, isEnabled);
+        if (!isEnabled)
+            return;
+        TrySetSizedText(button?.Text, labelKey);
+        ListenOnce(button, handler);
+    }
+
+    void CreateButton(string text, Action? callback)
+    {
+        if (text == "" || callback == null || m_ConfirmButton == null)
+            return;
+        var button = Instantiate(m_ConfirmButton, m_ConfirmButton.Transform.Parent);
+        button.Name = $"{text}Button";
+        button.Released += _ => callback();
+        SetText(button.Text, text);
+    }
+
+    void SetUpContent()
+    {
+        var extraContent =
+            GetParameterValue<IEnumerable<RectTransform>>(FlowParameterKeys.DYNAMIC_CONTENT)
+                ?.Where(item => item.IsAlive())
+                .ToList()
+            ?? [];
+        Show(m_MessageContainer, TrySetSizedText(m_Message, FlowParameterKeys.Text.MESSAGE) || extraContent.Count > 0);
+        Show(m_TitleContainer, TrySetSizedText(m_Title, FlowParameterKeys.Text.TITLE));
+
+        string scrollable = TextOf(FlowParameterKeys.Text.SCROLLABLE_MESSAGE);
+        Show(m_ScrollableMessageContainer, scrollable != "");
+        m_ScrollableMessage?.Value = Localized(scrollable);
+
+        foreach (var item in extraContent)
+            AddContent(item);
+        m_Overlay?.SetActive(Flag(FlowParameterKeys.IS_OVERLAY_ENABLED));
+    }
+
+    void AddContent(RectTransform item)
+    {
+        if (m_MessageContainer != null)
+            item.Transform.SetParent(m_MessageContainer.Transform, keepWorldPose: false);
+        foreach (var stylable in item.GetComponentsInChildren<ITNUIStylable<TNUIStyleResource>>())
+            stylable.Style = m_Style;
+    }
+}

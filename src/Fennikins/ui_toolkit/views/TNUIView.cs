@@ -1,0 +1,99 @@
+using TovanStudios.TovanUI.Styles;
+
+namespace TovanStudios.TovanUI.Views;
+
+/// <summary>A canvas screen. It styles its components, and takes touches only while it is open and has the focus.</summary>
+public class TNUIView : View
+{
+    public const string DEBUG_TAG = "TovanUI";
+    public const string STYLE_RESOURCE_PATH = "UI/Styles";
+    public const string DEFAULT_STYLE_RESOURCE_PATH = STYLE_RESOURCE_PATH + "/DefaultStyle";
+
+    [Authored]
+    protected TNUICanvas? m_Canvas;
+
+    [Authored]
+    protected TNUIEventSystem? m_EventSystem;
+
+    protected TNUIStyleResource? m_Style;
+
+    public TNUIStyleResource? Style
+    {
+        set => SetStyle(value);
+    }
+
+    /// <summary>The style that a value is or names; failing that the application's, and then the default one.</summary>
+    public static TNUIStyleResource? ParseStyleResource(object? value)
+    {
+        var style = value as TNUIStyleResource;
+        if (value is string { Length: > 0 } path && (style = Resources.Load<TNUIStyleResource>(path)) == null)
+            Detovan.LogWarningFormat(DEBUG_TAG, "Failed to load TNUIResource: \"{0}\".", path);
+        return style ?? TNUIStyle.Instance?.Style ?? Resources.Load<TNUIStyleResource>(DEFAULT_STYLE_RESOURCE_PATH);
+    }
+
+    public static void SetCanvasTouchable(TNUICanvas? canvas, bool touchable) =>
+        canvas.OrNull()?.IsTouchable = touchable;
+
+    public static void SetEventSystemActive(TNUIEventSystem? eventSystem, bool active) =>
+        eventSystem.OrNull()?.SceneObject.SetActive(active);
+
+    /// <summary>The default for an empty or missing key.</summary>
+    /// <exception cref="InvalidCastException">The value is of another type.</exception>
+    public T? GetParameterValue<T>(string? key) =>
+        !string.IsNullOrEmpty(key) && GetParameter(key) is { } value ? (T)value : default;
+
+    public void SetStyle(TNUIStyleResource? style)
+    {
+        if (style == null)
+            return;
+        foreach (var stylable in GetComponentsInChildren<ITNUIStylable<TNUIStyleResource>>(includeInactive: true))
+        {
+            if (!ReferenceEquals(stylable, this))
+                stylable.Style = style;
+        }
+    }
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        m_Style = ParseStyleResource(GetParameterValue<object>(FlowParameterKeys.STYLE));
+        SetStyle(m_Style);
+    }
+
+    protected override void WhenCreated()
+    {
+        SetEventSystemActive(m_EventSystem, false);
+        base.WhenCreated();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+
+        // The flow may have put a queued screen over this one already.
+        SetInputActive(State == eStateId.OPENED);
+    }
+
+    protected override void OnFocusGain()
+    {
+        SetInputActive(true);
+        base.OnFocusGain();
+    }
+
+    protected override void OnFocusLost()
+    {
+        SetInputActive(false);
+        base.OnFocusLost();
+    }
+
+    protected void SetInputActive(bool active)
+    {
+        SetCanvasTouchable(m_Canvas, active);
+        SetEventSystemActive(m_EventSystem, active);
+    }
+
+    public static class FlowParameterKeys
+    {
+        public const string STYLE = "STYLE";
+    }
+}
