@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>A component whose picture a <c>sprite</c> track switches by name.</summary>
+public interface INamedSprite
+{
+    string SpriteName { get; set; }
+
+    bool HasSprite(string name);
+}

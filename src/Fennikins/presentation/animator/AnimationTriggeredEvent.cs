@@ -1,0 +1,34 @@
+namespace Tovan;
+
+/// <summary>An effect tied to a moment of a clip of the animator on or below its object.</summary>
+public abstract class AnimationTriggeredEvent : Component
+{
+    [Authored] string m_TargetAnimation = "";
+    [Authored] float m_TriggerTime;
+
+    protected int m_EventId;
+    AnimationClip? m_TargetClip;
+    AnimationEventWrapper? m_EventWrapper;
+
+    /// <summary>Called for every event of the animator; only <see cref="m_EventId"/> is this component's.</summary>
+    protected abstract void TriggerEvent(int eventId);
+
+    protected override void BeforeFirstFrame()
+    {
+        if (GetComponentInChildren<TovanAnimator>(includeInactive: true) is not { } animator)
+            return;
+
+        m_TargetClip = animator.GetAnimationClip(m_TargetAnimation, inChildren: true) ?? animator.DefaultAnimations.FirstOrDefault();
+        if (m_TargetClip is null)
+            return;
+
+        m_EventWrapper = animator.SceneObject.GetOrAddComponent<AnimationEventWrapper>();
+        m_EventId = m_EventWrapper.CreateEvent(m_TargetClip, m_TriggerTime, TriggerEvent);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (m_TargetClip is not null)
+            m_EventWrapper?.RemoveEvent(m_TargetClip, m_EventId, TriggerEvent);
+    }
+}

@@ -1,0 +1,28 @@
+namespace Tovan;
+
+/// <summary>Plays one animation again and again, with a random wait before each time.</summary>
+public class RandomDelayIdleAnimation : Component
+{
+    readonly Timer m_RandomTimer = new(0f);
+
+    [Authored] TovanAnimator? m_Animator;
+    [Authored] string m_AnimationName = "";
+    [Authored] float m_MinRandomTime;
+    [Authored] float m_MaxRandomTime = 1f;
+
+    protected override void BeforeFirstFrame()
+    {
+        m_RandomTimer.m_OnDone += PlayAnimation;
+        StartWait();
+    }
+
+    protected override void EachFrame() => m_RandomTimer.Update();
+
+    void StartWait() => m_RandomTimer.Start(Rng.Range(m_MinRandomTime, m_MaxRandomTime));
+
+    void PlayAnimation()
+    {
+        if (m_Animator.IsAlive())
+            m_Animator.Play(m_AnimationName, new() { [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.ClampForever, [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = (string _) => StartWait() });
+    }
+}

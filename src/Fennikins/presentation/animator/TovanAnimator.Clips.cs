@@ -1,0 +1,86 @@
+using Parameters = System.Collections.Generic.Dictionary<Tovan.TovanAnimator.eAnimationParameters, object>;
+
+namespace Tovan;
+
+// The clips: the authored ones, and those given at run time, which each take a numbered slot and go by its name.
+public partial class TovanAnimator
+{
+    public const string RUNTIME_CLIP_NAME_PREFIX = "Custom";
+    public const string RUNTIME_CLIP_NAME_FORMAT = RUNTIME_CLIP_NAME_PREFIX + "{0:D3}";
+
+    readonly OrderedDictionary<string, AnimationClip> m_RuntimeOverrideAnimationClips = [];
+    readonly Dictionary<string, string> m_RuntimeOverrideTriggers = [];
+
+    [Authored] int m_CustomAnimationCount = 16;
+
+    public AnimationClip[] AllAnimations => [.. Animator?.Clips?.Clips ?? [], .. m_RuntimeOverrideAnimationClips.Values];
+
+    public bool HasAnimation(string animationName) => GetAnimationClip(animationName, inChildren: false) is not null;
+
+    public bool HasAnimationClip(AnimationClip? clip) => clip is not null && HasAnimation(clip.Name);
+
+    public AnimationClip? GetAnimationClip(string animationClipName, bool inChildren = false)
+    {
+        if (!RequireController())
+            return null;
+        if (FindClip(animationClipName) is { } clip)
+            return clip;
+
+        var others = inChildren ? Animator?.GetComponentsInChildren<TovanAnimator>() : null;
+        return others?.Where(other => other != this).Select(other => other.GetAnimationClip(animationClipName)).FirstOrDefault(found => found is not null);
+    }
+
+    public AnimationClip[]? GetAnimationClips() => RequireController() && AllAnimations is { Length: > 0 } clips ? clips : null;
+
+    /// <summary>In seconds; 0 for a clip that is missing.</summary>
+    public float GetAnimationClipLength(string animationName) => FindClip(animationName)?.Length ?? 0f;
+
+    /// <summary>Plays at once, leaving the queue as it is.</summary>
+    public void PlayAnimationClip(AnimationClip? clip, Parameters? parameters = null, bool autoAddMissingClips = true)
+    {
+        if (clip is null)
+            return;
+        if (autoAddMissingClips && !HasAnimationClip(clip))
+            AddAnimationClip(clip);
+        if (HasAnimationClip(clip))
+            PlayNow(clip.Name, parameters);
+    }
+
+    public void AddAnimationClip(AnimationClip? clip)
+    {
+        if (clip is null || Animator is not { } animator || m_RuntimeOverrideTriggers.ContainsKey(clip.Name))
+            return;
+
+        var slots = Enumerable.Range(0, m_CustomAnimationCount).Select(number => string.Format(RUNTIME_CLIP_NAME_FORMAT, number));
+        if (slots.Except(m_RuntimeOverrideTriggers.Values).FirstOrDefault() is not { } slot)
+        {
+            Log.Warning($"All runtime AnimationClip slots are full (>= {m_CustomAnimationCount}). Please remove some unused runtime AnimationClips (or reimport with a larger \"Custom Animation Count\" value).");
+            return;
+        }
+
+        m_RuntimeOverrideAnimationClips[clip.Name] = clip;
+        m_RuntimeOverrideTriggers[clip.Name] = slot;
+        animator.SetState(slot, clip);
+        animator.Rebind();
+    }
+
+    public void RemoveAnimationClip(string? clipName)
+    {
+        if (clipName is null || !m_RuntimeOverrideTriggers.Remove(clipName, out var slot))
+            return;
+
+        m_RuntimeOverrideAnimationClips.Remove(clipName);
+        Animator?.SetState(slot, null);
+        Animator?.Rebind();
+    }
+
+    AnimationClip? FindClip(string name) => m_RuntimeOverrideAnimationClips.GetValueOrDefault(name) ?? Animator?.Clips?.Find(name);
+
+    bool RequireController()
+    {
+        Initialize();
+        if (IsRuntimeControllerNull)
+            Log.Error("RuntimeAnimatorController is null.");
+        return !IsRuntimeControllerNull;
+    }
+}

@@ -1,0 +1,186 @@
+using Parameters = System.Collections.Generic.Dictionary<Tovan.TovanAnimator.eAnimationParameters, object>;
+
+namespace Tovan;
+
+/// <summary>
+/// Plays the clips of the <see cref="Animator"/> on or below its object by name, with a queue, idle clips and wrap
+/// modes, and tells its observers what starts and ends.
+/// </summary>
+public partial class TovanAnimator : Subject, IContentCheck
+{
+    public const string ROOT_NAME = "Root";
+    public const string ON_PLAY_ANIMATION = "ON_PLAY_ANIMATION";
+    public const string ON_ANIMATION_ENDED = "ON_ANIMATION_ENDED";
+    public const string ON_ANIMATION_DESTROYED = "ON_ANIMATION_DESTROYED";
+
+    /// <summary>The idle clips, by name.</summary>
+    [Authored] string[] m_DefaultAnimations = [];
+    [Authored] bool m_PlayDefaultAtRandom;
+    [Authored] WrapMode m_WrapMode;
+    [Authored] bool m_PlayAutomatically = true;
+    [Authored] string? m_OnEnabledAnimation;
+    [Authored] float m_CrossFadeDuration = 0.1f;
+    [Authored] float m_Speed = 1f;
+
+    Animator? m_Animator;
+    SceneObject? m_RootTransform;
+    string[] m_DefaultAnimationNames = [];
+    int m_DefaultAnimationIndex;
+    WrapMode m_InitialWrapMode;
+    bool m_IsInitialized;
+
+    /// <summary>The keys of a play's parameter table.</summary>
+    public enum eAnimationParameters
+    {
+        /// <summary>A bool: blend into the animation.</summary>
+        CROSSFADE,
+
+        /// <summary>A float, in seconds.</summary>
+        CROSSFADE_DURATION,
+
+        /// <summary>A bool: wait for the animations before it.</summary>
+        QUEUE,
+
+        /// <summary>A float, which later plays inherit.</summary>
+        SPEED,
+
+        /// <summary>A <see cref="WrapMode"/>.</summary>
+        WRAP_MODE,
+
+        /// <summary>A bool: false keeps the queue.</summary>
+        CLEAR_QUEUE,
+
+        /// <summary>An <see cref="Action{T}"/> that takes the name of the animation when it ends.</summary>
+        CLIP_ENDED_CALLBACK,
+
+        /// <summary>A string, filled in by <see cref="Play"/>.</summary>
+        LAST_ANIMATION_NAME,
+    }
+
+    public AnimationClip[] DefaultAnimations
+    {
+        get => [.. m_DefaultAnimations.Select(FindClip).OfType<AnimationClip>()];
+        set => m_DefaultAnimationNames = m_DefaultAnimations = [.. value.Select(clip => clip.Name)];
+    }
+
+    public AnimationClip? OnEnabledAnimation
+    {
+        get => m_OnEnabledAnimation is null ? null : FindClip(m_OnEnabledAnimation);
+        set => m_OnEnabledAnimation = value?.Name;
+    }
+
+    /// <summary>Plays an idle clip when enabled and whenever the queue runs dry.</summary>
+    public bool PlayAutomatically { get => m_PlayAutomatically; set => m_PlayAutomatically = value; }
+
+    public WrapMode CurrentWrapMode { get => m_WrapMode; set => m_WrapMode = value; }
+
+    /// <summary>Setting it also sets the speed that later plays start from.</summary>
+    public float Speed
+    {
+        get => m_Animator?.Speed ?? m_Speed;
+        set
+        {
+            m_Speed = value;
+            m_Animator?.Speed = value;
+        }
+    }
+
+    public bool IsRootActive => !m_RootTransform.IsAlive() || m_RootTransform.ActiveSelf;
+
+    public bool IsRuntimeControllerNull => m_Animator?.Clips is null;
+
+    Animator? Animator
+    {
+        get
+        {
+            Initialize();
+            return m_Animator.OrNull();
+        }
+    }
+
+    public void SetIdleAnimations(AnimationClip[] clips, Parameters? parameters = null) => DefaultAnimations = clips;
+
+    public void SetIdleAnimations(string[] names, Parameters? parameters = null)
+    {
+        Initialize();
+        m_DefaultAnimationNames = names;
+    }
+
+    public void SetAnimationController(ClipSet? controller) => Animator?.Clips = controller;
+
+    public void PauseAnimation() => Animator?.Enabled = false;
+
+    public void ResumeAnimation() => Animator?.Enabled = true;
+
+    public void ToggleRoot(bool isActive)
+    {
+        if (!m_RootTransform.IsAlive())
+            FindRoot();
+        m_RootTransform?.SetActive(isActive);
+    }
+
+    public IEnumerable<string> FindContentFaults()
+    {
+        var clips = GetComponentInChildren<Animator>(includeInactive: true)?.Clips;
+        return m_DefaultAnimations
+            .Append(m_OnEnabledAnimation)
+            .Where(name => name is not null && clips?.Find(name) is null)
+            .Select(name => $"its Animator has no clip '{name}'");
+    }
+
+    protected override void WhenEnabled()
+    {
+        Initialize();
+        if (OnEnabledAnimation is not null)
+            PlayOnEnableAnimation();
+        else if (m_PlayAutomatically)
+            PlayDefaultAnimation();
+    }
+
+    protected override void WhenDisabled()
+    {
+        Notify(ON_ANIMATION_ENDED, CurrentAnimation);
+        Stop();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        Notify(ON_ANIMATION_DESTROYED, CurrentAnimation);
+        m_Animator?.ReachedStart -= OnAnimationClipStart;
+        m_Animator?.ReachedEnd -= OnAnimationClipEnd;
+        base.WhenDestroyed();
+    }
+
+    void Initialize()
+    {
+        if (m_IsInitialized)
+            return;
+
+        m_IsInitialized = true;
+        m_Animator = GetComponentInChildren<Animator>(includeInactive: true);
+        m_Animator?.ReachedStart += OnAnimationClipStart;
+        m_Animator?.ReachedEnd += OnAnimationClipEnd;
+        if (IsRuntimeControllerNull)
+            Log.Warning("There are no AnimationControllers on " + Name);
+
+        m_DefaultAnimationNames = m_DefaultAnimations;
+        m_InitialWrapMode = m_WrapMode;
+        Speed = m_Speed;
+        FindRoot();
+    }
+
+    void FindRoot()
+    {
+        m_RootTransform = Array
+            .Find(GetComponentsInChildren<Transform>(includeInactive: true), each => each.Name.Equals(ROOT_NAME, StringComparison.OrdinalIgnoreCase))
+            ?.SceneObject;
+        if (m_RootTransform is null)
+            Log.Warning("Could not find root. TovanAnimators expecting root transform named Root");
+    }
+
+    void Notify(string key, string? animationName)
+    {
+        if (!string.IsNullOrEmpty(animationName))
+            NotifyObservers(new sNotification(key, SceneObject, animationName));
+    }
+}

@@ -1,0 +1,81 @@
+namespace Tovan;
+
+/// <summary>Mirrors its object with a half turn about y, keeping the drawing order of its parts.</summary>
+public class Flipper : Component
+{
+    const float HalfTurn = 180f;
+    const float AngleTolerance = 0.01f;
+
+    readonly Dictionary<Transform, float> m_NewPositionDepth = [];
+
+    [Authored] bool m_InitializeOnCreate = true;
+    [Authored] bool m_InitializeFlipped;
+
+    float m_InitialRotation;
+    Renderer[]? m_Renderers;
+
+    /// <summary>Takes the way the object faces now as the original one.</summary>
+    public void Initialize()
+    {
+        m_InitialRotation = Transform.EulerAngles.Y;
+        Refresh();
+    }
+
+    /// <summary>Collects the parts again.</summary>
+    public void Refresh()
+    {
+        m_Renderers = [.. GetComponentsInChildren<Renderer>(includeInactive: true)];
+        if (!IsFacing(m_InitialRotation))
+            UpdateRendererDepths(m_Renderers);
+    }
+
+    public void FlipToOriginal() => Flip(m_InitialRotation);
+
+    public void FlipToReverse() => Flip(m_InitialRotation + HalfTurn);
+
+    public void InitAndFlip()
+    {
+        Initialize();
+        FlipToReverse();
+    }
+
+    public void Flip(float rotation)
+    {
+        if (m_Renderers is null || IsFacing(rotation))
+            return;
+
+        Transform.EulerAngles = Transform.EulerAngles with { Y = rotation };
+        UpdateRendererDepths(m_Renderers);
+    }
+
+    protected override void WhenCreated()
+    {
+        if (!m_InitializeOnCreate)
+            return;
+
+        Initialize();
+        if (m_InitializeFlipped)
+            FlipToReverse();
+    }
+
+    bool IsFacing(float rotation) => MathF.Abs(MathF.IEEERemainder(Transform.EulerAngles.Y - rotation, 360f)) < AngleTolerance;
+
+    // The half turn mirrored every depth about the object's own; mirroring once more puts them back.
+    void UpdateRendererDepths(Renderer[] renderers)
+    {
+        m_NewPositionDepth.Clear();
+        foreach (var renderer in renderers.Where(renderer => renderer.IsAlive()))
+            m_NewPositionDepth[renderer.Transform] = 2f * Transform.Position.Z - renderer.Transform.Position.Z;
+        ApplyDepthOnChildren(Transform);
+    }
+
+    void ApplyDepthOnChildren(Transform parent)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (m_NewPositionDepth.TryGetValue(child, out var depth))
+                child.Position = child.Position with { Z = depth };
+            ApplyDepthOnChildren(child);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Tovan;
+
+/// <summary>Gives its object's particle system a new start colour from a list each frame.</summary>
+public class SetRandomParticleColor : Component
+{
+    [Authored] Color[] m_Colors = [];
+
+    ParticleSystem? m_ParticleSystem;
+
+    protected override void WhenCreated() => m_ParticleSystem = GetComponent<ParticleSystem>();
+
+    protected override void EachFrame()
+    {
+        if (m_ParticleSystem.IsAlive() && m_Colors.Length > 0)
+            m_ParticleSystem.SetStartColor(m_Colors[Rng.Range(0, m_Colors.Length)]);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Collections;
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>Fades a canvas image in, closing a share of the remaining gap each frame.</summary>
+public class UIImageAlpha : Component
+{
+    [Authored] Image? m_TargetImage;
+    [Authored] float m_StartAlpha;
+    [Authored] float m_EndAlpha = 1f;
+
+    /// <summary>A larger value is slower.</summary>
+    [Authored] float m_Speed = 3f;
+
+    Color m_StartColor;
+
+    public void StartFadeIn()
+    {
+        if (!m_TargetImage.IsAlive())
+            return;
+
+        m_StartColor = m_TargetImage.Color;
+        StartRoutine(FadeIn(m_TargetImage));
+    }
+
+    protected override void WhenCreated()
+    {
+        if (m_TargetImage.IsAlive())
+            m_StartColor = m_TargetImage.Color;
+    }
+
+    protected override void WhenDisabled()
+    {
+        if (m_TargetImage.IsAlive())
+            m_TargetImage.Color = m_StartColor;
+    }
+
+    IEnumerator FadeIn(Image image)
+    {
+        var color = image.Color with { A = m_StartAlpha };
+        while (color.A < m_EndAlpha)
+        {
+            color = color with { A = Maths.Lerp(color.A, m_EndAlpha, MathF.Sin(Time.DeltaTime / m_Speed)) };
+            image.Color = color;
+            yield return null;
+        }
+        yield return null;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Tovan;
+
+/// <summary>Blends renderers toward one flat colour.</summary>
+public class TimelineFadeShaderColor : TimelineBaseFadeEvent
+{
+    [Authored] List<Renderer> m_Renderers = [];
+    [Authored] Shader m_Shader = null!;
+    [Authored] Color m_Color = Color.White;
+    [Authored] float m_MaxRatio = 1f;
+    [Authored] float m_MinRatio;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        foreach (var renderer in m_Renderers.Where(renderer => renderer.IsAlive()))
+        {
+            renderer.OwnMaterial.Shader = m_Shader;
+            renderer.OwnMaterial.Color = m_Color;
+        }
+        OnUpdate(0f);
+    }
+
+    protected override void OnFadeUpdate(float alpha)
+    {
+        try
+        {
+            foreach (var renderer in m_Renderers)
+                renderer.OwnMaterial.SetFloat("_Ratio", Maths.Clamp(alpha, m_MinRatio, m_MaxRatio));
+        }
+        catch (DestroyedObjectException error)
+        {
+            Detovan.LogWarning("Warning, we are trying to fade something that doesn't exist anymore. Error message: " + error.Message);
+        }
+    }
+}

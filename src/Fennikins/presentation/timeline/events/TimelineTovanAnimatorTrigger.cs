@@ -1,0 +1,68 @@
+namespace Tovan;
+
+/// <summary>Keeps an animator idle or hidden until the end of its range, then plays an effect on it.</summary>
+[ExecutionOrder(-1)] // Before the animator is enabled and starts an idle clip by itself.
+public class TimelineTovanAnimatorTrigger : TimelineBaseEvent, IObserver
+{
+    [Authored] string m_IdleAnimation = "";
+    [Authored] string m_EffectAnimation = "";
+    [Authored] bool m_DisableOnEffectDone;
+
+    TovanAnimator Animator => field ??= RequireInChildren<TovanAnimator>();
+
+    public override void Pause()
+    {
+        if (Animator.IsPlaying())
+            Animator.PauseAnimation();
+    }
+
+    public override void Resume()
+    {
+        if (Animator.IsPlaying())
+            Animator.ResumeAnimation();
+    }
+
+    public void OnNotify(ISubject subject, object? args)
+    {
+        if (
+            m_DisableOnEffectDone
+            && subject is TovanAnimator
+            && args is sNotification { Key: TovanAnimator.ON_ANIMATION_ENDED, args: [SceneObject owner, string ended] }
+            && owner == Animator.SceneObject
+            && (m_EffectAnimation == "" || m_EffectAnimation == ended)
+        )
+            Animator.ToggleRoot(false);
+    }
+
+    protected override void WhenCreated()
+    {
+        Animator.PlayAutomatically = false;
+        Animator.RegisterObserver(this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (Animator.IsAlive())
+            Animator.UnregisterObserver(this);
+    }
+
+    protected override void Initialize()
+    {
+        if (m_IdleAnimation == "")
+            Animator.ToggleRoot(false);
+        else
+            Animator.Play(m_IdleAnimation);
+    }
+
+    protected override void OnUpdate(float ratio) { }
+
+    protected override void OnDone()
+    {
+        base.OnDone();
+        Animator.ToggleRoot(true);
+        if (m_EffectAnimation == "")
+            Animator.PlayDefaultAnimation();
+        else
+            Animator.Play(m_EffectAnimation);
+    }
+}

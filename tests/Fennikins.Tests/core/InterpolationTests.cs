@@ -1,0 +1,74 @@
+namespace Fennikins.Tests;
+
+public sealed class InterpolationTests
+{
+    [Theory]
+    [InlineData(EaseType.QuadInOut, 0.75f, 0.875f)]
+    [InlineData(EaseType.CubeInOut, 0.25f, 0.0625f)]
+    [InlineData(EaseType.CircOut, 0.4f, 0.8f)]
+    [InlineData(EaseType.ExpoIn, 0f, 1f / 1024f)]
+    [InlineData(EaseType.ExpoInOut, 0.55f, 0.75f)]
+    [InlineData(EaseType.SinInOut, 1f / 3f, 0.25f)]
+    [InlineData(EaseType.QuadPlateau, 0.5f, 1f)]
+    [InlineData(EaseType.CubePlateau, 0.75f, 0.875f)]
+    [InlineData(EaseType.ExpoPlateau, 0.95f, 0.5f)]
+    [InlineData(EaseType.RubberBand, 0.65f, 0f)]
+    [InlineData(EaseType.RubberBand, 0.75f, 0.4989f)]
+    [InlineData(EaseType.Linear, 2f, 2f)]
+    [InlineData((EaseType)20, 0.5f, 0f)]
+    public void CurvesPassThroughTheirKnownPoints(EaseType kind, float ratio, float expected) =>
+        Assert.Equal(expected, InterpolateValue.GetValue(kind, ratio), 1e-4f);
+
+    [Fact]
+    public void AnInterpolatorMovesOnWithEachReadAndCanBeRetargeted()
+    {
+        var value = new InterpolateValue { TimeScale = 30f };
+        float[] Reads(int count) => [.. Enumerable.Range(0, count).Select(_ => MathF.Round(value.GetValue(), 3))];
+
+        value.StartDurationInterpolation(1f, 3f, 2f);
+        Assert.Equal([1.5f, 2f, 2.5f, 3f, 3f], Reads(5));
+
+        value.StartSpeedInterpolation(0f, 10f, 5f);
+        Reads(2);
+        value.ModifyDurationInterpolation(20f, 2f);
+        Assert.Equal([10f, 15f, 20f], Reads(3));
+
+        value.StartSpeedInterpolation(0f, 5f, 10f, EaseType.QuadPlateau);
+        Assert.Equal([5f, 0f], Reads(2));
+        Assert.False(value.IsInterpolating);
+    }
+
+    [IsolatedFact]
+    public void AnObjectTurnsTheShortWayWaitsOutThePauseAndReportsOnce()
+    {
+        using var stage = Stage.Of("rotation: 350");
+        var (mover, arrivals) = (stage.Root.Transform, 0);
+        var animation = InterpolationAnimation.InterpolateObject(stage.Root, new(60, 0, 0), new(0, 0, 10), Vector3.One, 1f, EaseInOutType.Linear, _ => arrivals++);
+        animation.StartAnimation();
+
+        stage.Step(45);
+        PauseManager.Instance.Pause();
+        stage.Step(100);
+        Assert.Equal(45f, mover.LocalPosition.X, 0.01f);
+        Assert.Equal(5f, mover.LocalEulerAngles.Z, 0.01f);
+
+        PauseManager.Instance.Resume();
+        stage.Step(18);
+        Assert.Equal((60f, 1, 0), (mover.LocalPosition.X, arrivals, mover.ChildCount));
+    }
+
+    [IsolatedFact]
+    public void AStoppedCameraStaysWhereItIs()
+    {
+        using var stage = Stage.Of("components: { Camera: { OrthographicSize: 100 } }");
+        var animation = InterpolationAnimation.InterpolateCamera(stage.Get<Camera>(), default, default, 200f, 1f, EaseInOutType.Expo, _ => Assert.Fail("called back"));
+        animation.StartAnimation();
+
+        stage.Step(30);
+        animation.StopAnimation(callCompleteDelegate: false);
+        stage.Step(60);
+
+        Assert.Equal(125f, stage.Get<Camera>().OrthographicSize, 0.01f);
+        Assert.False(animation.IsAlive());
+    }
+}

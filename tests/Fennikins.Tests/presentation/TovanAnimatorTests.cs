@@ -1,0 +1,137 @@
+using static Tovan.TovanAnimator.eAnimationParameters;
+
+namespace Fennikins.Tests;
+
+public sealed class TovanAnimatorTests : IObserver
+{
+    readonly List<string> m_Heard = [];
+
+    public void OnNotify(ISubject subject, object? args)
+    {
+        if (args is sNotification { args: [_, string name] } note)
+            m_Heard.Add((note.Key == TovanAnimator.ON_PLAY_ANIMATION ? "+" : "-") + name);
+    }
+
+    string Heard => string.Join(' ', m_Heard);
+
+    [IsolatedFact]
+    public void IdlesTakeTurnsAndComeBackAfterAClip()
+    {
+        using var stage = Start("m_DefaultAnimations: [A, B]", out var animator);
+        stage.Step(130);
+
+        animator.Play("Hop");
+        animator.Play("Hop", new() { [QUEUE] = true });
+        stage.Step(125);
+
+        Assert.Equal("-A +B -B +A -A +Hop -Hop +B", Heard);
+    }
+
+    [IsolatedFact]
+    public void QueuedClipsWaitAndEachEndIsCalledBackOnce()
+    {
+        using var stage = Start("m_PlayAutomatically: false", out var animator);
+
+        animator.Play("A", new() { [SPEED] = 2f, [CLIP_ENDED_CALLBACK] = (string name) => m_Heard.Add($"!{name}") });
+        animator.Play("B", new() { [QUEUE] = true });
+        stage.Step(29);
+        Assert.Equal("+A", Heard);
+        stage.Step(31);
+
+        Assert.Equal("+A !A -A +B -B", Heard);
+        Assert.Equal((false, ""), (animator.IsPlaying(), animator.CurrentAnimation));
+    }
+
+    [IsolatedTheory]
+    [InlineData(WrapMode.Loop, 80, 20)]
+    [InlineData(WrapMode.PingPong, 80, 40)]
+    [InlineData(WrapMode.PingPong, 130, 10)]
+    [InlineData(WrapMode.ClampForever, 200, 60)]
+    public void TheWrapModeDecidesWhatFollowsTheEnd(WrapMode mode, int frames, float height)
+    {
+        using var stage = Start("m_DefaultAnimations: [A]", out var animator);
+
+        animator.Play("Hop", new() { [WRAP_MODE] = mode });
+        stage.Step(frames);
+
+        Assert.Equal(height, stage["Root"].LocalPosition.Y, 0.01f);
+    }
+
+    [IsolatedFact]
+    public void AClipThatInterruptsAWayBackPlaysForward()
+    {
+        using var stage = Start("m_PlayAutomatically: false", out var animator);
+        animator.Play("A", new() { [WRAP_MODE] = WrapMode.PingPong });
+        stage.Step(80);
+
+        animator.Play("Hop");
+        stage.Step(60);
+
+        Assert.Equal("+A -A +Hop -Hop", Heard);
+    }
+
+    [IsolatedFact]
+    public void ARuntimeClipTakesTheFirstFreeSlot()
+    {
+        using var stage = Start("m_PlayAutomatically: false, m_CustomAnimationCount: 2", out var animator);
+        AnimationClip[] clips = [.. "XYZW".Select(name => new AnimationClip { Name = $"{name}" })];
+
+        animator.AddAnimationClip(clips[0]);
+        animator.AddAnimationClip(clips[1]);
+        animator.RemoveAnimationClip("X");
+        animator.PlayAnimationClip(clips[2]);
+        animator.Play("Y");
+        animator.PlayAnimationClip(clips[3]);
+
+        Assert.Equal("+Custom000 -Custom000 +Custom001", Heard);
+        Assert.Contains("slots are full (>= 2)", Assert.Single(stage.Logged(LogLevel.Warning)));
+    }
+
+    [IsolatedFact]
+    public void TwoObjectsThatShareAClipKeepTheirEventsApart()
+    {
+        using var stage = Start("m_DefaultAnimations: [A]", out _, "Counter: { m_TargetAnimation: Missing, m_TriggerTime: 0.5 }");
+        var twin = EngineObject.Instantiate(stage.Root).RequireComponent<Counter>();
+
+        stage.Step(60);
+        Assert.Equal((1, 1), (stage.Get<Counter>().Count, twin.Count));
+
+        EngineObject.Destroy(twin.SceneObject);
+        stage.Step(60);
+        Assert.Equal(2, stage.Get<Counter>().Count);
+    }
+
+    [IsolatedFact]
+    public void ARandomIdleWaitsBetweenItsPlays()
+    {
+        using var stage = Start("m_PlayAutomatically: false", out _, "RandomDelayIdleAnimation: { m_Animator: ., m_AnimationName: Hop, m_MinRandomTime: 1, m_MaxRandomTime: 1 }");
+
+        stage.StepSeconds(3.5);
+
+        Assert.Equal("+Hop -Hop +Hop", Heard);
+    }
+
+    Stage Start(string settings, out TovanAnimator animator, string component = "")
+    {
+        var stage = Stage.Of(
+            $$"""
+            children: [{ name: Root }]
+            components:
+              Animator:
+                Clips: { A: { length: 1 }, B: { length: 1 }, Hop: { Root.y: { 0: 0, 1: 60 } } }
+              TovanAnimator: { {{settings}} }
+              {{component}}
+            """
+        );
+        animator = stage.Get<TovanAnimator>();
+        animator.RegisterObserver(this);
+        return stage;
+    }
+
+    sealed class Counter : AnimationTriggeredEvent
+    {
+        public int Count { get; private set; }
+
+        protected override void TriggerEvent(int eventId) => Count += eventId == m_EventId ? 1 : 0;
+    }
+}

@@ -1,0 +1,37 @@
+using Engine;
+
+namespace Playtest;
+
+/// <summary>A test engine that shows one template, written in the test itself as the file Stage.yaml.</summary>
+public sealed class Stage : TestEngine
+{
+    Stage(PlayOptions options)
+        : base(options) => Root = Place("Stage");
+
+    public SceneObject Root { get; }
+
+    public Transform this[string path] => Root.Transform.Find(path) ?? throw new ArgumentException($"The stage has no '{path}'.");
+
+    public static Stage Of(string yaml)
+    {
+        using var folder = new TemporaryFolder();
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(folder.Path, "resources")).FullName, "Stage.yaml"), yaml);
+        return new Stage(new PlayOptions { ExtraContent = folder.Path });
+    }
+
+    /// <summary>The first component of a kind, active or not.</summary>
+    public T Get<T>()
+        where T : class => Root.GetComponentInChildren<T>(includeInactive: true) ?? Root.RequireComponent<T>();
+
+    /// <summary>The bytes that an action allocates once it has been run a few times.</summary>
+    public static long AllocatedWhenWarm(Action action)
+    {
+        for (var i = 0; i < 200; i++)
+            action();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+            action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
