@@ -7,7 +7,9 @@ public readonly record struct Burst(int Count, float Time = 0f, int Cycles = 1, 
 
     /// <summary>How many particles have been due from the start of a run up to a time, that time included.</summary>
     internal int DueBy(float time) =>
-        time + ClipTimes.Tolerance < Time ? 0 : Count * (int)MathF.Min(Cycles, 1f + (time + ClipTimes.Tolerance - Time) / MathF.Max(Interval, 1e-6f));
+        time + ClipTimes.Tolerance < Time
+            ? 0
+            : Count * (int)MathF.Min(Cycles, 1f + (time + ClipTimes.Tolerance - Time) / MathF.Max(Interval, 1e-6f));
 
     /// <summary>A count, or a map of <c>Count</c>, <c>Time</c>, <c>Cycles</c> and <c>Interval</c>.</summary>
     [ContentReader]
@@ -17,6 +19,11 @@ public readonly record struct Burst(int Count, float Time = 0f, int Cycles = 1, 
             return new Burst(node.AsInt());
 
         node.AllowOnly(nameof(Count), nameof(Time), nameof(Cycles), nameof(Interval));
-        return new Burst(node.Require(nameof(Count)).AsInt(), node[nameof(Time)]?.AsFloat() ?? 0f, node[nameof(Cycles)]?.AsInt() ?? 1, node[nameof(Interval)]?.AsFloat() ?? 0.1f);
+        return new Burst(
+            node.Require(nameof(Count)).AsInt(),
+            node[nameof(Time)]?.AsFloat() ?? 0f,
+            node[nameof(Cycles)]?.AsInt() ?? 1,
+            node[nameof(Interval)]?.AsFloat() ?? 0.1f
+        );
     }
 }

@@ -10,7 +10,8 @@ public sealed class ParticleRenderer : Renderer
     [Authored]
     public Material? TrailMaterial { get; set; }
 
-    protected override Material? DefaultMaterial => Source.Material ?? (Source.Sprite ?? Source.Sprites.FirstOrDefault())?.Material ?? base.DefaultMaterial;
+    protected override Material? DefaultMaterial =>
+        Source.Material ?? (Source.Sprite ?? Source.Sprites.FirstOrDefault())?.Material ?? base.DefaultMaterial;
 
     protected override bool IsGeometryInWorldSpace => Source.WorldSpace;
 
@@ -39,20 +40,48 @@ public sealed class ParticleRenderer : Renderer
         float turn = particle.Rotation * Maths.DegreesToRadians + (Source.FaceMotion ? HeadingOf(particle) : 0f);
         float size = SizeOf(particle);
         float flatness = Source.Tumble == 0f ? 1f : Wave(particle, Source.Tumble);
-        AddSprite(geometry, particle, PlaceOf(particle), turn, new Vector2(size, size * flatness), ColorOf(particle), material: null);
+        AddSprite(
+            geometry,
+            particle,
+            PlaceOf(particle),
+            turn,
+            new Vector2(size, size * flatness),
+            ColorOf(particle),
+            material: null
+        );
     }
 
     void AddStreak(Geometry geometry, in Particle particle)
     {
-        Vector3 streak = particle.Velocity * MathF.Min(Source.Trail, particle.StartLifetime - particle.RemainingLifetime);
+        Vector3 streak =
+            particle.Velocity * MathF.Min(Source.Trail, particle.StartLifetime - particle.RemainingLifetime);
         Color color = ColorOf(particle);
         var size = new Vector2(streak.Length(), SizeOf(particle) / 2f);
-        AddSprite(geometry, particle, PlaceOf(particle) - streak / 2f, HeadingOf(particle), size, color.WithAlpha(color.A / 2f), TrailMaterial);
+        AddSprite(
+            geometry,
+            particle,
+            PlaceOf(particle) - streak / 2f,
+            HeadingOf(particle),
+            size,
+            color.WithAlpha(color.A / 2f),
+            TrailMaterial
+        );
     }
 
-    void AddSprite(Geometry geometry, in Particle particle, Vector3 place, float turn, Vector2 size, Color32 color, Material? material)
+    void AddSprite(
+        Geometry geometry,
+        in Particle particle,
+        Vector3 place,
+        float turn,
+        Vector2 size,
+        Color32 color,
+        Material? material
+    )
     {
-        if ((Source.Sprites is [] ? Source.Sprite : Source.Sprites[particle.Seed % Source.Sprites.Length]) is not { } sprite)
+        if (
+            (Source.Sprites is [] ? Source.Sprite : Source.Sprites[particle.Seed % Source.Sprites.Length])
+            is not { } sprite
+        )
             return;
 
         var (sin, cos) = MathF.SinCos(turn);
@@ -77,5 +106,6 @@ public sealed class ParticleRenderer : Renderer
         return color.WithAlpha(color.A * (Source.AlphaOverLife?.Evaluate(particle.Age) ?? 1f));
     }
 
-    static float Wave(in Particle particle, float perSecond) => MathF.Sin(particle.Seed % 1024 * GoldenAngle + particle.RemainingLifetime * perSecond * MathF.Tau);
+    static float Wave(in Particle particle, float perSecond) =>
+        MathF.Sin(particle.Seed % 1024 * GoldenAngle + particle.RemainingLifetime * perSecond * MathF.Tau);
 }

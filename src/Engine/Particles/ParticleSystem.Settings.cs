@@ -4,88 +4,120 @@ namespace Engine;
 public sealed partial class ParticleSystem
 {
     /// <summary>The picture of every particle, unless <see cref="Sprites"/> gives several to choose from.</summary>
-    [Authored] public Sprite? Sprite { get; set; }
+    [Authored]
+    public Sprite? Sprite { get; set; }
 
-    [Authored] public Sprite[] Sprites { get; set; } = [];
+    [Authored]
+    public Sprite[] Sprites { get; set; } = [];
 
     /// <summary>What the renderer draws with when it has no material of its own.</summary>
-    [Authored] public Material? Material { get; set; }
+    [Authored]
+    public Material? Material { get; set; }
 
     /// <summary>Starts whenever the object becomes active.</summary>
-    [Authored] public bool AutoPlay { get; set; }
+    [Authored]
+    public bool AutoPlay { get; set; }
 
-    [Authored] public bool Loop { get; set; }
+    [Authored]
+    public bool Loop { get; set; }
 
     /// <summary>The seconds that one run emits for. A burst that repeats for longer is still finished.</summary>
-    [Authored] public float Duration { get; set; } = 1f;
+    [Authored]
+    public float Duration { get; set; } = 1f;
 
-    [Authored] public float StartDelay { get; set; }
+    [Authored]
+    public float StartDelay { get; set; }
 
     /// <summary>A looping system starts as if it had been running for a lifetime already.</summary>
-    [Authored] public bool Prewarm { get; set; }
+    [Authored]
+    public bool Prewarm { get; set; }
 
     /// <summary>Particles stay where they are when the object moves on.</summary>
-    [Authored] public bool WorldSpace { get; set; }
+    [Authored]
+    public bool WorldSpace { get; set; }
 
-    [Authored] public int MaxParticles { get; set; } = 200;
+    [Authored]
+    public int MaxParticles { get; set; } = 200;
 
     /// <summary>Without it the rate and the burst rest, and only <c>Emit</c> makes particles.</summary>
-    [Authored] public bool EmissionEnabled { get; set; } = true;
+    [Authored]
+    public bool EmissionEnabled { get; set; } = true;
 
     /// <summary>Particles a second.</summary>
-    [Authored] public float Rate { get; set; }
+    [Authored]
+    public float Rate { get; set; }
 
-    [Authored] public Burst Burst { get; set; }
+    [Authored]
+    public Burst Burst { get; set; }
 
-    [Authored] public EmitterShape Shape { get; set; }
+    [Authored]
+    public EmitterShape Shape { get; set; }
 
     /// <summary>The full width and height of the shape; zero is a point.</summary>
-    [Authored] public Vector2 ShapeSize { get; set; }
+    [Authored]
+    public Vector2 ShapeSize { get; set; }
 
     /// <summary>The heading in degrees, anticlockwise from the right.</summary>
-    [Authored] public Spread Direction { get; set; } = new(0f, 360f);
+    [Authored]
+    public Spread Direction { get; set; } = new(0f, 360f);
 
-    [Authored] public Spread Speed { get; set; }
+    [Authored]
+    public Spread Speed { get; set; }
 
-    [Authored] public Spread Lifetime { get; set; } = 1f;
+    [Authored]
+    public Spread Lifetime { get; set; } = 1f;
 
     /// <summary>The longer side of a particle, in world units.</summary>
-    [Authored] public Spread Size { get; set; } = 32f;
+    [Authored]
+    public Spread Size { get; set; } = 32f;
 
-    [Authored] public Spread Rotation { get; set; }
+    [Authored]
+    public Spread Rotation { get; set; }
 
     /// <summary>Degrees a second.</summary>
-    [Authored] public Spread Spin { get; set; }
+    [Authored]
+    public Spread Spin { get; set; }
 
     /// <summary>Each particle takes a random place along it.</summary>
-    [Authored] public Gradient StartColor { get; set; } = new();
+    [Authored]
+    public Gradient StartColor { get; set; } = new();
 
     /// <summary>When given, each particle takes one of these in place of <see cref="StartColor"/>.</summary>
-    [Authored] public Color[] Palette { get; set; } = [];
+    [Authored]
+    public Color[] Palette { get; set; } = [];
 
     /// <summary>Downward, in units a second squared; negative rises.</summary>
-    [Authored] public float Gravity { get; set; }
+    [Authored]
+    public float Gravity { get; set; }
 
     /// <summary>The share of its speed that a particle loses in a second, compounded.</summary>
-    [Authored] public float Drag { get; set; }
+    [Authored]
+    public float Drag { get; set; }
 
     /// <summary>How far a particle drifts from side to side, once a second.</summary>
-    [Authored] public float Sway { get; set; }
+    [Authored]
+    public float Sway { get; set; }
 
     /// <summary>Turns a second about a particle's own horizontal axis, as confetti does.</summary>
-    [Authored] public float Tumble { get; set; }
+    [Authored]
+    public float Tumble { get; set; }
 
     /// <summary>Points each particle's right-hand side along its motion.</summary>
-    [Authored] public bool FaceMotion { get; set; }
+    [Authored]
+    public bool FaceMotion { get; set; }
 
     /// <summary>The seconds of motion that a streak behind each particle covers.</summary>
-    [Authored] public float Trail { get; set; }
+    [Authored]
+    public float Trail { get; set; }
 
-    [Authored] public Keyframes? SizeOverLife { get; set; }
+    [Authored]
+    public Keyframes? SizeOverLife { get; set; }
 
-    [Authored] public Keyframes? AlphaOverLife { get; set; }
+    [Authored]
+    public Keyframes? AlphaOverLife { get; set; }
 
-    [Authored] public Gradient? ColorOverLife { get; set; }
+    [Authored]
+    public Gradient? ColorOverLife { get; set; }
 
     public void SetStartColor(Color color)
     {

@@ -78,14 +78,20 @@ public sealed partial class ParticleSystem
             Add(
                 new Particle
                 {
-                    Position = WorldSpace ? origin + Transform.TransformVector(place) : Transform.InverseTransformPoint(origin) + place,
+                    Position = WorldSpace
+                        ? origin + Transform.TransformVector(place)
+                        : Transform.InverseTransformPoint(origin) + place,
                     Velocity = WorldSpace ? Transform.TransformVector(velocity) : velocity,
                     Rotation = Rotation.Draw(Random),
                     AngularVelocity = Spin.Draw(Random),
                     RemainingLifetime = lifetime,
                     StartLifetime = lifetime,
                     StartSize = Size.Draw(Random) * (WorldSpace ? MathF.Abs(Transform.WorldScale.Y) : 1f),
-                    StartColor = color ?? (Palette is [] ? StartColor.Evaluate(Random.Value) : Palette[Random.Range(0, Palette.Length)]),
+                    StartColor =
+                        color
+                        ?? (
+                            Palette is [] ? StartColor.Evaluate(Random.Value) : Palette[Random.Range(0, Palette.Length)]
+                        ),
                     Seed = ++m_LastSeed,
                 }
             );
@@ -93,7 +99,9 @@ public sealed partial class ParticleSystem
     }
 
     Vector2 PlaceInShape(Vector2 heading) =>
-        ShapeSize / 2f * Shape switch
+        ShapeSize
+        / 2f
+        * Shape switch
         {
             EmitterShape.Box => new Vector2(Random.Range(-1f, 1f), Random.Range(-1f, 1f)),
             EmitterShape.Ring => heading,

@@ -50,7 +50,8 @@ public sealed partial class ParticleSystem : AnimatedComponent, IStoreCallbacks,
     /// <summary>Goes on after a pause; otherwise starts a new run, unless it is in the middle of a steady emission.</summary>
     public void Play(bool withChildren = true) => ForEach(withChildren, static system => system.PlayOwn());
 
-    public void Pause(bool withChildren = true) => ForEach(withChildren, static system => system.IsPaused = system.m_IsRunning);
+    public void Pause(bool withChildren = true) =>
+        ForEach(withChildren, static system => system.IsPaused = system.m_IsRunning);
 
     /// <summary>Ends the emission; the particles live out their time.</summary>
     public void Stop(bool withChildren = true) => ForEach(withChildren, static system => system.StopOwn());
@@ -83,7 +84,13 @@ public sealed partial class ParticleSystem : AnimatedComponent, IStoreCallbacks,
     {
         int count = Math.Min(buffer.Length, Live.Length);
         for (int i = 0; i < count; i++)
-            buffer[i] = WorldSpace ? m_Particles[i] : m_Particles[i] with { Position = Transform.TransformPoint(m_Particles[i].Position), Velocity = Transform.TransformVector(m_Particles[i].Velocity) };
+            buffer[i] = WorldSpace
+                ? m_Particles[i]
+                : m_Particles[i] with
+                {
+                    Position = Transform.TransformPoint(m_Particles[i].Position),
+                    Velocity = Transform.TransformVector(m_Particles[i].Velocity),
+                };
         return count;
     }
 
@@ -95,7 +102,15 @@ public sealed partial class ParticleSystem : AnimatedComponent, IStoreCallbacks,
         foreach (Particle particle in particles)
         {
             if (particle.RemainingLifetime > 0f)
-                Add(WorldSpace ? particle : particle with { Position = Transform.InverseTransformPoint(particle.Position), Velocity = Transform.InverseTransformVector(particle.Velocity) });
+                Add(
+                    WorldSpace
+                        ? particle
+                        : particle with
+                        {
+                            Position = Transform.InverseTransformPoint(particle.Position),
+                            Velocity = Transform.InverseTransformVector(particle.Velocity),
+                        }
+                );
         }
         m_IsRunning = IsEmitting || m_Count > 0;
     }

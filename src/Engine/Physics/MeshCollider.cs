@@ -6,7 +6,9 @@ public sealed class MeshCollider : Collider
     public Mesh? SharedMesh { get; set; }
 
     private protected override Bounds WorldBounds =>
-        SharedMesh is null or { VertexCount: 0 } ? new Bounds(Transform.Position, Vector3.Zero) : BoundsOf(SharedMesh.Vertices).Transformed(Transform.LocalToWorld);
+        SharedMesh is null or { VertexCount: 0 }
+            ? new Bounds(Transform.Position, Vector3.Zero)
+            : BoundsOf(SharedMesh.Vertices).Transformed(Transform.LocalToWorld);
 
     public override bool Raycast(Ray ray, out float distance)
     {

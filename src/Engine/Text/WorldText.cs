@@ -3,7 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Engine;
 
 /// <summary>A text that stands in the world. Its bounds are its lines' box, without outline and shadow.</summary>
-public abstract class WorldText : Renderer
+public abstract class WorldText : Renderer, ITinted
 {
     static readonly TextLayout s_Measuring = new();
 

@@ -31,7 +31,10 @@ public sealed class ClipTests
                   - { name: Hat, rotation: 30, components: { SpriteRenderer: { Color: [1, 1, 1, 0.5] } } }
             """
         );
-        var (body, hat) = (stage["Body"].RequireComponent<SpriteRenderer>(), stage["Body/Hat"].RequireComponent<SpriteRenderer>());
+        var (body, hat) = (
+            stage["Body"].RequireComponent<SpriteRenderer>(),
+            stage["Body/Hat"].RequireComponent<SpriteRenderer>()
+        );
 
         stage.Step(29);
         Assert.Equal(("Dot", false), (body.Sprite?.Name, hat.SceneObject.ActiveSelf));
@@ -40,7 +43,13 @@ public sealed class ClipTests
         Assert.Equal(("Star", true), (body.Sprite?.Name, hat.SceneObject.ActiveSelf));
         Assert.Equal([25f, 26f, -3f, 3f, 4f, 1f], Rounded(body.Transform.LocalPosition, body.Transform.LocalScale));
         Assert.Equal(30f, hat.Transform.LocalEulerAngles.Z, 0.01f);
-        Assert.Equal([0.5f, 0.5f, 0.25f, 0.5f, 3f, 0f], Rounded(new(body.Color.R, body.Color.A, hat.Color.A), new(hat.OwnMaterial.Color.R, stage.Get<Listener>().Level, 0f)));
+        Assert.Equal(
+            [0.5f, 0.5f, 0.25f, 0.5f, 3f, 0f],
+            Rounded(
+                new(body.Color.R, body.Color.A, hat.Color.A),
+                new(hat.OwnMaterial.Color.R, stage.Get<Listener>().Level, 0f)
+            )
+        );
         Assert.Equal(Color.White, Material.Default.Color);
 
         stage.Step(30);
@@ -146,7 +155,9 @@ public sealed class ClipTests
     {
         foreach (Ease ease in Enum.GetValues<Ease>().Except([Ease.Step]))
         {
-            float widestGap = Enumerable.Range(0, 1000).Max(i => MathF.Abs(ease.At((i + 1) / 1000f) - ease.At(i / 1000f)));
+            float widestGap = Enumerable
+                .Range(0, 1000)
+                .Max(i => MathF.Abs(ease.At((i + 1) / 1000f) - ease.At(i / 1000f)));
             Assert.True(widestGap < 0.02f, $"{ease} jumps by {widestGap}");
         }
     }
@@ -158,7 +169,15 @@ public sealed class ClipTests
         List<string> steps = [];
         var doomed = new SceneObject();
         void Start(object owner, string name, float duration) =>
-            Tweens.Start(owner, 0f, 8f, duration, Ease.InQuad, value => steps.Add($"{name}{value}"), () => steps.Add($"{name}!"));
+            Tweens.Start(
+                owner,
+                0f,
+                8f,
+                duration,
+                Ease.InQuad,
+                value => steps.Add($"{name}{value}"),
+                () => steps.Add($"{name}!")
+            );
         Start(this, "a", 2f / 60f);
         Start(this, "b", 0f);
         Start(steps, "killed", 0f);
@@ -176,11 +195,13 @@ public sealed class ClipTests
         Assert.Equal(["a8", "a!"], steps[3..]);
     }
 
-    static float[] Rounded(params Vector3[] vectors) => [.. vectors.SelectMany(v => new[] { v.X, v.Y, v.Z }).Select(value => MathF.Round(value, 2))];
+    static float[] Rounded(params Vector3[] vectors) =>
+        [.. vectors.SelectMany(v => new[] { v.X, v.Y, v.Z }).Select(value => MathF.Round(value, 2))];
 
     sealed class Listener : Component
     {
-        [Authored] public float Level;
+        [Authored]
+        public float Level;
 
         public List<int> Heard { get; } = [];
 

@@ -75,7 +75,9 @@ public sealed class ParticleTests
     [IsolatedFact]
     public void AFullSystemAllocatesNothingAndLeavesTheSharedGeneratorAlone()
     {
-        using var stage = StageWith("AutoPlay: true, Loop: true, Rate: 900, MaxParticles: 300, Speed: [1, 90], Trail: 0.1, SizeOverLife: { 0: 1, 1: 0 }");
+        using var stage = StageWith(
+            "AutoPlay: true, Loop: true, Rate: 900, MaxParticles: 300, Speed: [1, 90], Trail: 0.1, SizeOverLife: { 0: 1, 1: 0 }"
+        );
         var renderer = stage.Get<ParticleRenderer>();
         Rng.Seed(5);
 
@@ -89,7 +91,8 @@ public sealed class ParticleTests
         Assert.Equal(new RandomGenerator(5).Value, Rng.Value);
     }
 
-    static Stage StageWith(string settings) => Stage.Of($"components: {{ ParticleSystem: {{ Sprite: UI/Particles#Dot, {settings} }} }}");
+    static Stage StageWith(string settings) =>
+        Stage.Of($"components: {{ ParticleSystem: {{ Sprite: UI/Particles#Dot, {settings} }} }}");
 
     static Particle[] Read(ParticleSystem system)
     {

@@ -79,7 +79,12 @@ public sealed class ColliderTests
     [InlineData(120, 5, 1, 0)]
     [InlineData(205, 90, 1, 0)]
     [InlineData(285, 20, -0.6f, 0.8f)]
-    public void ACastOfNoLengthGivesTheTrueNormalFromOutsideInsideOrOnTheSurface(float x, float y, float normalX, float normalY)
+    public void ACastOfNoLengthGivesTheTrueNormalFromOutsideInsideOrOnTheSurface(
+        float x,
+        float y,
+        float normalX,
+        float normalY
+    )
     {
         using var stage = Stage.Of(Field);
         var hits = new CastHit2D[5];

@@ -1,3 +1,5 @@
+using Tovan;
+
 namespace Fennikins.Tests;
 
 public sealed class InterpolationTests
@@ -43,7 +45,15 @@ public sealed class InterpolationTests
     {
         using var stage = Stage.Of("rotation: 350");
         var (mover, arrivals) = (stage.Root.Transform, 0);
-        var animation = InterpolationAnimation.InterpolateObject(stage.Root, new(60, 0, 0), new(0, 0, 10), Vector3.One, 1f, EaseInOutType.Linear, _ => arrivals++);
+        var animation = InterpolationAnimation.InterpolateObject(
+            stage.Root,
+            new(60, 0, 0),
+            new(0, 0, 10),
+            Vector3.One,
+            1f,
+            EaseInOutType.Linear,
+            _ => arrivals++
+        );
         animation.StartAnimation();
 
         stage.Step(45);
@@ -61,7 +71,15 @@ public sealed class InterpolationTests
     public void AStoppedCameraStaysWhereItIs()
     {
         using var stage = Stage.Of("components: { Camera: { OrthographicSize: 100 } }");
-        var animation = InterpolationAnimation.InterpolateCamera(stage.Get<Camera>(), default, default, 200f, 1f, EaseInOutType.Expo, _ => Assert.Fail("called back"));
+        var animation = InterpolationAnimation.InterpolateCamera(
+            stage.Get<Camera>(),
+            default,
+            default,
+            200f,
+            1f,
+            EaseInOutType.Expo,
+            _ => Assert.Fail("called back")
+        );
         animation.StartAnimation();
 
         stage.Step(30);

@@ -1,3 +1,5 @@
+using Tovan;
+
 namespace Fennikins.Tests;
 
 public sealed class MotionEffectTests
@@ -38,7 +40,9 @@ public sealed class MotionEffectTests
     [IsolatedFact]
     public void ALoopingPositionBounceNeverReports()
     {
-        using var stage = Stage.Of("components: { TransformBounce: { m_Loop: true, m_BounceValues: [{ Position: [0, 100], TimeToBounce: 0.5 }] } }");
+        using var stage = Stage.Of(
+            "components: { TransformBounce: { m_Loop: true, m_BounceValues: [{ Position: [0, 100], TimeToBounce: 0.5 }] } }"
+        );
         var bounce = stage.Get<TransformBounce>();
         bounce.Initialize(new Vector3(0, -100, 0), adjustFirstBounceTime: true);
         bounce.StartBounce(() => Assert.Fail("reported"));
@@ -68,7 +72,9 @@ public sealed class MotionEffectTests
     [IsolatedFact]
     public void APulseWithAWaitRepeatsItsRuns()
     {
-        using var stage = Stage.Of("components: { Pulse: { m_Speed: 6, m_NumCycles: 1, m_TimeBetweenPulseCycles: 2 } }");
+        using var stage = Stage.Of(
+            "components: { Pulse: { m_Speed: 6, m_NumCycles: 1, m_TimeBetweenPulseCycles: 2 } }"
+        );
         var pulse = stage.Get<Pulse>();
 
         stage.StepSeconds(2);
@@ -121,13 +127,11 @@ public sealed class MotionEffectTests
     [InlineData("RotateSinUpdate: { m_Amplitude: [0, 0, 9] }", true)]
     [InlineData("RotateUpdate: { m_TurnSpeed: [0, 0, 9] }", true)]
     [InlineData("ConstantSwingRotation: { m_MaxEulerAngles: [0, 0, 9] }", true)]
-    [InlineData("ClipPlayer: { Clip: { .x: { 0: 0, 9: 9 } } }", true)]
     [InlineData("FloatingEffect: {}", false)]
     [InlineData("LightRotationEffect: {}", false)]
     public void TheGlobalPauseHoldsOnlyThoseThatHonourIt(string component, bool isHeld)
     {
         using var stage = Stage.Of($"components: {{ {component} }}");
-        new AnimationPauseHandler().BeforeFirstScene();
         bool Moves()
         {
             var before = stage.Root.Transform.LocalToWorld;

@@ -1,3 +1,5 @@
+using Tovan;
+
 namespace Fennikins.Tests;
 
 public sealed class TimelineEventTests

@@ -1,3 +1,4 @@
+using Tovan;
 using static Tovan.TovanAnimator.eAnimationParameters;
 
 namespace Fennikins.Tests;
@@ -90,7 +91,11 @@ public sealed class TovanAnimatorTests : IObserver
     [IsolatedFact]
     public void TwoObjectsThatShareAClipKeepTheirEventsApart()
     {
-        using var stage = Start("m_DefaultAnimations: [A]", out _, "Counter: { m_TargetAnimation: Missing, m_TriggerTime: 0.5 }");
+        using var stage = Start(
+            "m_DefaultAnimations: [A]",
+            out _,
+            "Counter: { m_TargetAnimation: Missing, m_TriggerTime: 0.5 }"
+        );
         var twin = EngineObject.Instantiate(stage.Root).RequireComponent<Counter>();
 
         stage.Step(60);
@@ -104,7 +109,11 @@ public sealed class TovanAnimatorTests : IObserver
     [IsolatedFact]
     public void ARandomIdleWaitsBetweenItsPlays()
     {
-        using var stage = Start("m_PlayAutomatically: false", out _, "RandomDelayIdleAnimation: { m_Animator: ., m_AnimationName: Hop, m_MinRandomTime: 1, m_MaxRandomTime: 1 }");
+        using var stage = Start(
+            "m_PlayAutomatically: false",
+            out _,
+            "RandomDelayIdleAnimation: { m_Animator: ., m_AnimationName: Hop, m_MinRandomTime: 1, m_MaxRandomTime: 1 }"
+        );
 
         stage.StepSeconds(3.5);
 

@@ -6,13 +6,34 @@ namespace Engine;
 static class Channels
 {
     public static IEnumerable<Channel> Position(SceneObject target) =>
-        [OfVector(target, nameof(Position), () => target.Transform.LocalPosition, value => target.Transform.LocalPosition = value)];
+        [
+            OfVector(
+                target,
+                nameof(Position),
+                () => target.Transform.LocalPosition,
+                value => target.Transform.LocalPosition = value
+            ),
+        ];
 
     public static IEnumerable<Channel> Rotation(SceneObject target) =>
-        [OfVector(target, nameof(Rotation), () => Signed(target.Transform.LocalEulerAngles), value => target.Transform.LocalEulerAngles = value)];
+        [
+            OfVector(
+                target,
+                nameof(Rotation),
+                () => Signed(target.Transform.LocalEulerAngles),
+                value => target.Transform.LocalEulerAngles = value
+            ),
+        ];
 
     public static IEnumerable<Channel> Scale(SceneObject target) =>
-        [OfVector(target, nameof(Scale), () => target.Transform.LocalScale, value => target.Transform.LocalScale = value)];
+        [
+            OfVector(
+                target,
+                nameof(Scale),
+                () => target.Transform.LocalScale,
+                value => target.Transform.LocalScale = value
+            ),
+        ];
 
     public static IEnumerable<Channel> Active(SceneObject target) =>
         [new(target, nameof(Active), () => TrackValue.Of(target.ActiveSelf), value => target.SetActive(value.Flag))];
@@ -20,7 +41,15 @@ static class Channels
     /// <summary>The colour of whatever the object shows, or failing that of its material.</summary>
     public static IEnumerable<Channel> Tint(SceneObject target) =>
         target.GetComponent<ITinted>() is { } tinted
-            ? [new((Component)tinted, nameof(Tint), () => new(tinted.Color.ToVector4()), value => tinted.Color = Color.From(value.Numbers))]
+            ?
+            [
+                new(
+                    (Component)tinted,
+                    nameof(Tint),
+                    () => new(tinted.Color.ToVector4()),
+                    value => tinted.Color = Color.From(value.Numbers)
+                ),
+            ]
             : MaterialValue(target, "_Color", width: 4);
 
     public static IEnumerable<Channel> TintsBelow(SceneObject target) =>
@@ -31,18 +60,43 @@ static class Channels
         if (keys.Kind == ValueKind.Sprite)
             return Member(target, nameof(SpriteRenderer), nameof(SpriteRenderer.Sprite), keys);
 
-        return target.GetComponent<INamedSprite>() is { } sprite && keys.Values.All(value => sprite.HasSprite($"{value.Item}"))
-            ? [new((Component)sprite, nameof(Sprite), () => new(default, sprite.SpriteName), value => sprite.SpriteName = $"{value.Item}")]
+        return
+            target.GetComponent<INamedSprite>() is { } sprite
+            && keys.Values.All(value => sprite.HasSprite($"{value.Item}"))
+            ?
+            [
+                new(
+                    (Component)sprite,
+                    nameof(Sprite),
+                    () => new(default, sprite.SpriteName),
+                    value => sprite.SpriteName = $"{value.Item}"
+                ),
+            ]
             : [];
     }
 
     public static IEnumerable<Channel> MaterialValue(SceneObject target, string property, int width) =>
         width == 1
-            ? OfMaterial(target, property, material => new Vector4(material.GetFloat(property)), (material, value) => material.SetFloat(property, value.X))
-            : OfMaterial(target, property, material => material.GetVector(property), (material, value) => material.SetVector(property, value));
+            ? OfMaterial(
+                target,
+                property,
+                material => new Vector4(material.GetFloat(property)),
+                (material, value) => material.SetFloat(property, value.X)
+            )
+            : OfMaterial(
+                target,
+                property,
+                material => material.GetVector(property),
+                (material, value) => material.SetVector(property, value)
+            );
 
     public static IEnumerable<Channel> TextureOffset(SceneObject target, string texture) =>
-        OfMaterial(target, texture, material => material.GetTextureOffset(texture).AsVector4(), (material, value) => material.SetTextureOffset(texture, value.AsVector2()));
+        OfMaterial(
+            target,
+            texture,
+            material => material.GetTextureOffset(texture).AsVector4(),
+            (material, value) => material.SetTextureOffset(texture, value.AsVector2())
+        );
 
     /// <summary>An authored member of the component that answers to "Class" or "Class#label".</summary>
     public static IEnumerable<Channel> Member(SceneObject target, string selector, string name, Keyframes keys)
@@ -50,18 +104,40 @@ static class Channels
         Component? component = target.Components.FirstOrDefault(each => ObjectReference.Matches(each, selector));
         if (component?.Kind.Authored.Find(name) is not { } member || KindOf(member.Type) != keys.Kind)
             return [];
-        return [new(component, name, () => Pack(member.Get(component)), value => member.Set(component, Unpack(value, member.Type)))];
+        return
+        [
+            new(
+                component,
+                name,
+                () => Pack(member.Get(component)),
+                value => member.Set(component, Unpack(value, member.Type))
+            ),
+        ];
     }
 
     static Channel OfVector(SceneObject target, string name, Func<Vector3> read, Action<Vector3> write) =>
         new(target, name, () => TrackValue.Of(read()), value => write(value.Numbers.AsVector3()));
 
-    static IEnumerable<Channel> OfMaterial(SceneObject target, string property, Func<Material, Vector4> read, Action<Material, Vector4> write) =>
+    static IEnumerable<Channel> OfMaterial(
+        SceneObject target,
+        string property,
+        Func<Material, Vector4> read,
+        Action<Material, Vector4> write
+    ) =>
         target.GetComponent<Renderer>() is { SharedMaterial: { } shared } renderer && shared.HasProperty(property)
-            ? [new(renderer, property, () => new(read(renderer.SharedMaterial ?? shared)), value => write(renderer.OwnMaterial, value.Numbers))]
+            ?
+            [
+                new(
+                    renderer,
+                    property,
+                    () => new(read(renderer.SharedMaterial ?? shared)),
+                    value => write(renderer.OwnMaterial, value.Numbers)
+                ),
+            ]
             : [];
 
-    static Vector3 Signed(Vector3 angles) => new(Maths.DeltaAngle(0f, angles.X), Maths.DeltaAngle(0f, angles.Y), Maths.DeltaAngle(0f, angles.Z));
+    static Vector3 Signed(Vector3 angles) =>
+        new(Maths.DeltaAngle(0f, angles.X), Maths.DeltaAngle(0f, angles.Y), Maths.DeltaAngle(0f, angles.Z));
 
     static ValueKind? KindOf(Type type) =>
         Unpack(default, type) switch

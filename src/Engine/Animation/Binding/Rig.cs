@@ -19,10 +19,16 @@ sealed class Rig(Transform root)
             if (TargetOf(track, root) is not { } target)
                 yield return track.Place.Error($"'{track.Path}' leads nowhere").Message;
             else if (!track.Property.Find(target).Any())
-                yield return track.Place.Error($"'{target.Path}' has nothing that fits the track '{track.Place.Text}' and its keys").Message;
+                yield return track
+                    .Place.Error($"'{target.Path}' has nothing that fits the track '{track.Place.Text}' and its keys")
+                    .Message;
         }
 
-        foreach (AnimationEvent unheard in clip.Events.Where(each => each.IsAuthored && !each.HasReceiverOn(root.SceneObject)))
+        foreach (
+            AnimationEvent unheard in clip.Events.Where(each =>
+                each.IsAuthored && !each.HasReceiverOn(root.SceneObject)
+            )
+        )
             yield return $"no component has a public method '{unheard.FunctionName}' for the event of clip '{clip.Name}'";
     }
 
@@ -65,7 +71,8 @@ sealed class Rig(Transform root)
         DriveTracks(keepOthers: true);
     }
 
-    static SceneObject? TargetOf(Track track, Transform root) => (track.Path == "" ? root : root.Find(track.Path))?.SceneObject;
+    static SceneObject? TargetOf(Track track, Transform root) =>
+        (track.Path == "" ? root : root.Find(track.Path))?.SceneObject;
 
     void DriveTracks(bool keepOthers)
     {
@@ -89,7 +96,9 @@ sealed class Rig(Transform root)
     Channel[] Bind(Track track)
     {
         if (!m_Bindings.TryGetValue(track, out Channel[]? channels))
-            m_Bindings[track] = channels = TargetOf(track, root) is { } target ? [.. track.Property.Find(target).Select(Shared)] : [];
+            m_Bindings[track] = channels = TargetOf(track, root) is { } target
+                ? [.. track.Property.Find(target).Select(Shared)]
+                : [];
         return channels;
     }
 

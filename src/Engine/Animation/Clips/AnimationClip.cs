@@ -41,11 +41,22 @@ public class AnimationClip : DataAsset
     /// <summary>This clip, or a twin of it when it already has another name.</summary>
     internal AnimationClip Named(string name)
     {
-        AnimationClip named = Name == "" || Name == name ? this : new AnimationClip { Length = Length, Speed = Speed, WrapMode = WrapMode, Tracks = Tracks, m_Events = m_Events };
+        AnimationClip named =
+            Name == "" || Name == name
+                ? this
+                : new AnimationClip
+                {
+                    Length = Length,
+                    Speed = Speed,
+                    WrapMode = WrapMode,
+                    Tracks = Tracks,
+                    m_Events = m_Events,
+                };
         named.Name = name;
         return named;
     }
 
     [ContentReader]
-    static AnimationClip Read(ContentNode node, ContentContext context, Type type) => new ClipReader(node, context).Read(type);
+    static AnimationClip Read(ContentNode node, ContentContext context, Type type) =>
+        new ClipReader(node, context).Read(type);
 }

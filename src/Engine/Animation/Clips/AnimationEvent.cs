@@ -10,7 +10,8 @@ public readonly record struct AnimationEvent(float Time, string FunctionName, in
     /// <summary>Written in content, and so checked against the objects that play its clip.</summary>
     internal bool IsAuthored { get; init; }
 
-    internal bool HasReceiverOn(SceneObject target) => target.Components.Select(MethodOf).Any(method => method is not null);
+    internal bool HasReceiverOn(SceneObject target) =>
+        target.Components.Select(MethodOf).Any(method => method is not null);
 
     internal void SendTo(SceneObject target)
     {
@@ -18,7 +19,13 @@ public readonly record struct AnimationEvent(float Time, string FunctionName, in
         foreach (Component component in components)
         {
             if (component.IsAlive() && MethodOf(component) is { } method)
-                method.Invoke(component, BindingFlags.DoNotWrapExceptions, null, method.GetParameters() is [] ? [] : [Argument], null);
+                method.Invoke(
+                    component,
+                    BindingFlags.DoNotWrapExceptions,
+                    null,
+                    method.GetParameters() is [] ? [] : [Argument],
+                    null
+                );
         }
     }
 
@@ -26,7 +33,8 @@ public readonly record struct AnimationEvent(float Time, string FunctionName, in
     {
         Type type = component.GetType();
         if (!Methods.TryGetValue((type, FunctionName), out MethodInfo? method))
-            Methods[(type, FunctionName)] = method = type.GetMethod(FunctionName, [typeof(int)]) ?? type.GetMethod(FunctionName, []);
+            Methods[(type, FunctionName)] = method =
+                type.GetMethod(FunctionName, [typeof(int)]) ?? type.GetMethod(FunctionName, []);
         return method;
     }
 }

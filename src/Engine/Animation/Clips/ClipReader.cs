@@ -30,7 +30,8 @@ sealed class ClipReader(ContentNode node, ContentContext context)
         clip.Tracks = [.. m_Tracks];
         clip.Length = m_GivenLength ?? ClipTimes.OnFrame(m_LastTime);
         clip.Speed = node["speed"]?.AsFloat() ?? 1f;
-        clip.WrapMode = node["loop"] is not { } loop ? WrapMode.Once
+        clip.WrapMode =
+            node["loop"] is not { } loop ? WrapMode.Once
             : loop.Text == "pingPong" ? WrapMode.PingPong
             : loop.AsBool() ? WrapMode.Loop
             : WrapMode.Once;
@@ -62,11 +63,14 @@ sealed class ClipReader(ContentNode node, ContentContext context)
             throw wave.Error("say what this wave is 'around', or use offset, dx, dy, turn or stretch");
 
         float phase = wave["phase"]?.AsFloat() ?? 0f;
-        Vector4 middle = wave["around"] is { } around ? Keyframes.Read(around, context, m_Ease).At(0f).Numbers
+        Vector4 middle =
+            wave["around"] is { } around ? Keyframes.Read(around, context, m_Ease).At(0f).Numbers
             : property.Mode == TrackMode.Multiply ? Vector4.One
             : Vector4.Zero;
         LastsUntil(period);
-        return time => new TrackValue(middle + amplitude.At(time).Numbers * MathF.Sin(MathF.Tau * (time / period + phase)));
+        return time => new TrackValue(
+            middle + amplitude.At(time).Numbers * MathF.Sin(MathF.Tau * (time / period + phase))
+        );
     }
 
     void ReadEvents(ContentNode events, AnimationClip clip)
@@ -75,11 +79,11 @@ sealed class ClipReader(ContentNode node, ContentContext context)
         {
             float time = ClipTimes.Read(key);
             AnimationEvent written = call.ItemsOrSelf switch
-                {
-                    [var function] => new AnimationEvent(time, function.Text),
-                    [var function, var argument] => new AnimationEvent(time, function.Text, argument.AsInt()),
-                    _ => throw call.Error("expected a method's name, or [name, whole number]"),
-                };
+            {
+                [var function] => new AnimationEvent(time, function.Text),
+                [var function, var argument] => new AnimationEvent(time, function.Text, argument.AsInt()),
+                _ => throw call.Error("expected a method's name, or [name, whole number]"),
+            };
             clip.AddEvent(written with { IsAuthored = true });
             LastsUntil(time);
         }
@@ -96,7 +100,9 @@ sealed class ClipReader(ContentNode node, ContentContext context)
         foreach (Track track in clip.Tracks)
         {
             Func<float, TrackValue?> valueAt = time =>
-                time < start - ClipTimes.Tolerance || time > end ? null : track.ValueAt(Wrapped(clip, (time - start) * clip.Speed));
+                time < start - ClipTimes.Tolerance || time > end
+                    ? null
+                    : track.ValueAt(Wrapped(clip, (time - start) * clip.Speed));
             m_Tracks.Add(track with { Path = $"{target}/{track.Path}".Trim('/'), Output = target, ValueAt = valueAt });
         }
         LastsUntil(end ?? start + clip.Length / clip.Speed);

@@ -21,6 +21,11 @@ public sealed class ClipSet : DataAsset
         {
             Clips = node.IsList
                 ? context.Read<AnimationClip[]>(node)
-                : [.. node.Entries.Where(entry => entry.Key.Text != "asset").Select(entry => context.Read<AnimationClip>(entry.Value).Named(entry.Key.Text))],
+                :
+                [
+                    .. node
+                        .Entries.Where(entry => entry.Key.Text != "asset")
+                        .Select(entry => context.Read<AnimationClip>(entry.Value).Named(entry.Key.Text)),
+                ],
         };
 }

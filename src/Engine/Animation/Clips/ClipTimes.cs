@@ -9,7 +9,11 @@ static class ClipTimes
     public static float Read(ContentNode node)
     {
         bool inFrames = node.Text.EndsWith('f');
-        if (!float.TryParse(inFrames ? node.Text[..^1] : node.Text, out float number) || number < 0f || !float.IsFinite(number))
+        if (
+            !float.TryParse(inFrames ? node.Text[..^1] : node.Text, out float number)
+            || number < 0f
+            || !float.IsFinite(number)
+        )
             throw node.Error($"expected a time in seconds, or in frames such as 12f, not '{node.Text}'");
         return OnFrame(inFrames ? number / AnimationClip.FrameRate : number);
     }

@@ -45,7 +45,11 @@ public sealed class Keyframes
     internal static Keyframes Read(ContentNode node, ContentContext context, Ease defaultEase)
     {
         List<Key> keys = [];
-        foreach (var (time, value) in node.IsMap ? node.Entries.Select(entry => (ClipTimes.Read(entry.Key), entry.Value)) : [(0f, node)])
+        foreach (
+            var (time, value) in node.IsMap
+                ? node.Entries.Select(entry => (ClipTimes.Read(entry.Key), entry.Value))
+                : [(0f, node)]
+        )
         {
             Key key = ReadKey(time, value, context, defaultEase);
             if (keys is [.., var last] && last.Time >= time)
@@ -56,24 +60,32 @@ public sealed class Keyframes
                 throw value.Error("the keys of one track must all have as many numbers");
             keys.Add(key);
         }
-        return keys is [] ? throw node.Error("at least one key is needed") : new Keyframes([.. keys], keys[0].Kind, keys.Max(key => key.Width));
+        return keys is []
+            ? throw node.Error("at least one key is needed")
+            : new Keyframes([.. keys], keys[0].Kind, keys.Max(key => key.Width));
     }
 
     internal static Ease ReadEase(string name, ContentNode place) =>
         char.IsLetter(name.FirstOrDefault()) && Enum.TryParse(name, ignoreCase: true, out Ease ease)
             ? ease
-            : throw place.Error($"there is no ease '{name}'; expected one of {string.Join(", ", Enum.GetNames<Ease>().Select(each => char.ToLower(each[0]) + each[1..]))}");
+            : throw place.Error(
+                $"there is no ease '{name}'; expected one of {string.Join(", ", Enum.GetNames<Ease>().Select(each => char.ToLower(each[0]) + each[1..]))}"
+            );
 
     [ContentReader]
     static Keyframes ReadNumbers(ContentNode node, ContentContext context) =>
-        Read(node, context, Ease.Linear) is { Kind: ValueKind.Numbers, Width: 1 } keys ? keys : throw node.Error("expected single numbers");
+        Read(node, context, Ease.Linear) is { Kind: ValueKind.Numbers, Width: 1 } keys
+            ? keys
+            : throw node.Error("expected single numbers");
 
     static Key ReadKey(float time, ContentNode node, ContentContext context, Ease ease)
     {
         if (node.IsNull)
             throw node.Error("a value is needed here (a colour needs quotes)");
 
-        string[] words = node.IsList ? [.. node.Items.Select(item => item.Text)] : node.Text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        string[] words = node.IsList
+            ? [.. node.Items.Select(item => item.Text)]
+            : node.Text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (words is [])
             throw node.Error("a value is needed here");
         if (node.IsScalar && bool.TryParse(node.Text, out bool flag))

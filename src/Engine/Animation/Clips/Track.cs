@@ -3,7 +3,13 @@ namespace Engine;
 /// <summary>One animated property of one object.</summary>
 /// <param name="Path">From the player to the object.</param>
 /// <param name="ValueAt">The value at a time of the clip; none while the track has no say.</param>
-sealed record Track(string Path, TrackProperty Property, Keyframes Keys, Func<float, TrackValue?> ValueAt, ContentNode Place)
+sealed record Track(
+    string Path,
+    TrackProperty Property,
+    Keyframes Keys,
+    Func<float, TrackValue?> ValueAt,
+    ContentNode Place
+)
 {
     /// <summary>The object may be missing.</summary>
     public bool IsOptional { get; init; }

@@ -6,7 +6,8 @@ namespace Engine;
 /// <param name="Find">The channels that it drives on an object; none when the object has no such thing.</param>
 sealed record TrackProperty(Func<SceneObject, IEnumerable<Channel>> Find, Lanes Lanes, TrackMode Mode = TrackMode.Set)
 {
-    const string Known = "position, x, y, z, offset, dx, dy, rotation, turn, scale, scaleX, scaleY, stretch, active, color, alpha, fade, sprite, material._Name or Class.Field";
+    const string Known =
+        "position, x, y, z, offset, dx, dy, rotation, turn, scale, scaleX, scaleY, stretch, active, color, alpha, fade, sprite, material._Name or Class.Field";
 
     public static TrackProperty Read(string name, Keyframes keys, ContentNode place)
     {
@@ -30,15 +31,38 @@ sealed record TrackProperty(Func<SceneObject, IEnumerable<Channel>> Find, Lanes 
             ["alpha"] => Numbers(Channels.Tint, Lanes.W, TrackMode.Set, 1),
             ["fade"] => Numbers(Channels.TintsBelow, Lanes.W, TrackMode.Multiply, 1),
             ["active"] => keys.Kind == ValueKind.Flag ? new(Channels.Active, Lanes.All) : throw Needs("true or false"),
-            ["sprite"] => keys.Kind is ValueKind.Name or ValueKind.Sprite ? new(target => Channels.Sprite(target, keys), Lanes.All) : throw Needs("sprite names"),
-            ["material", var texture, "offset"] => Numbers(target => Channels.TextureOffset(target, texture), Lanes.XY, TrackMode.Set, 1, 2),
-            ["material", var property] => Numbers(target => Channels.MaterialValue(target, property, keys.Width), Lanes.All, TrackMode.Set, 1, 2, 3, 4),
+            ["sprite"] => keys.Kind is ValueKind.Name or ValueKind.Sprite
+                ? new(target => Channels.Sprite(target, keys), Lanes.All)
+                : throw Needs("sprite names"),
+            ["material", var texture, "offset"] => Numbers(
+                target => Channels.TextureOffset(target, texture),
+                Lanes.XY,
+                TrackMode.Set,
+                1,
+                2
+            ),
+            ["material", var property] => Numbers(
+                target => Channels.MaterialValue(target, property, keys.Width),
+                Lanes.All,
+                TrackMode.Set,
+                1,
+                2,
+                3,
+                4
+            ),
             [var selector, var member] => new(target => Channels.Member(target, selector, member, keys), written),
             _ => throw place.Error($"'{name}' cannot be animated; expected {Known}"),
         };
 
-        TrackProperty Numbers(Func<SceneObject, IEnumerable<Channel>> find, Lanes lanes, TrackMode mode, params int[] widths) =>
-            keys.Kind == ValueKind.Numbers && widths.Contains(keys.Width) ? new(find, lanes, mode) : throw Needs($"{string.Join(" or ", widths)} number(s) a key");
+        TrackProperty Numbers(
+            Func<SceneObject, IEnumerable<Channel>> find,
+            Lanes lanes,
+            TrackMode mode,
+            params int[] widths
+        ) =>
+            keys.Kind == ValueKind.Numbers && widths.Contains(keys.Width)
+                ? new(find, lanes, mode)
+                : throw Needs($"{string.Join(" or ", widths)} number(s) a key");
 
         ContentException Needs(string what) => place.Error($"'{name}' needs {what}");
     }

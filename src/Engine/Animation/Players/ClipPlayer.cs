@@ -14,7 +14,8 @@ public sealed class ClipPlayer : ClipRunner
     /// <summary>Starts a clip from its first frame. False when there is none of that name.</summary>
     public bool Play(string name) => Play(GetClip(name));
 
-    private protected override IEnumerable<AnimationClip> AuthoredClips => Clip is null ? base.AuthoredClips : base.AuthoredClips.Append(Clip);
+    private protected override IEnumerable<AnimationClip> AuthoredClips =>
+        Clip is null ? base.AuthoredClips : base.AuthoredClips.Append(Clip);
 
     private protected override void WhenActivated()
     {

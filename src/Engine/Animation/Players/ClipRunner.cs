@@ -29,7 +29,8 @@ public abstract class ClipRunner : AnimatedComponent, IContentCheck
     public float Speed { get; set; } = 1f;
 
     /// <summary>False once a clip that does not loop has come to rest on its last frame.</summary>
-    private protected bool IsMoving => m_Clip is not null && (m_IsAtOutset || Loops(m_Clip) || m_Time != EndAhead(m_Clip));
+    private protected bool IsMoving =>
+        m_Clip is not null && (m_IsAtOutset || Loops(m_Clip) || m_Time != EndAhead(m_Clip));
 
     private protected virtual IEnumerable<AnimationClip> AuthoredClips => Clips?.Clips ?? [];
 

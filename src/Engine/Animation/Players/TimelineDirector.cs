@@ -79,7 +79,10 @@ public sealed class TimelineDirector : AnimatedComponent, IContentCheck
         if (m_BoundTimeline != Timeline)
         {
             m_BoundTimeline = Timeline;
-            m_Rig.Use([.. Timeline.Tracks.Where(track => !m_ClearedOutputs.Contains(track.Output))], restoreOthers: false);
+            m_Rig.Use(
+                [.. Timeline.Tracks.Where(track => !m_ClearedOutputs.Contains(track.Output))],
+                restoreOthers: false
+            );
         }
 
         IsStarted = m_IsShown = true;

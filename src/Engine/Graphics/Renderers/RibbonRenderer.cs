@@ -19,6 +19,14 @@ public abstract class RibbonRenderer : Renderer
         set => SetAndInvalidate(ref field, value);
     } = 1;
 
+    /// <summary>Multiplies the width, from 0 at the start of the band to 1 at its end.</summary>
+    [Authored]
+    public Curve? WidthCurve
+    {
+        get;
+        set => SetAndInvalidate(ref field, value);
+    }
+
     [Authored]
     public Color StartColor
     {
@@ -55,7 +63,8 @@ public abstract class RibbonRenderer : Renderer
             travelled += Step(points, i).Length();
             float share = travelled / length;
             float u = TileLength > 0 ? travelled / TileLength : share;
-            var side = new Vector3(Side(points, i) * float.Lerp(StartWidth, EndWidth, share) / 2, 0);
+            float width = float.Lerp(StartWidth, EndWidth, share) * (WidthCurve?.Evaluate(share) ?? 1);
+            var side = new Vector3(Side(points, i) * width / 2, 0);
             Color32 color = Color.Lerp(StartColor, EndColor, share);
 
             int right = geometry.AddVertex(new Vertex(points[i] - side, new Vector2(u, 0), color));

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Draws one sprite: the easy way to place a decoration, a panel or a backdrop.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ITinted
 {
     [Authored]
     public Sprite? Sprite

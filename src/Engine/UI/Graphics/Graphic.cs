@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>What a canvas draws and lets be touched. On its own it is an invisible place to touch.</summary>
-public class Graphic : Renderer
+public class Graphic : Renderer, ITinted
 {
     Rect m_ShownRect;
     Color m_ShownTint = Color.White;

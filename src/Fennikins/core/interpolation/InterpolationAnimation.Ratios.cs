@@ -4,7 +4,12 @@ namespace Tovan;
 public partial class InterpolationAnimation
 {
     /// <summary>The eased share of the way from start to end. With no way to go it is 1.</summary>
-    public static float GetInterpolationRatio(float startValue, float endValue, float currentValue, EaseInOutType easeType)
+    public static float GetInterpolationRatio(
+        float startValue,
+        float endValue,
+        float currentValue,
+        EaseInOutType easeType
+    )
     {
         var ratio = endValue > startValue ? Maths.Clamp01((currentValue - startValue) / (endValue - startValue)) : 1f;
         return Maths.Clamp01(
@@ -19,9 +24,11 @@ public partial class InterpolationAnimation
         );
     }
 
-    public static float GetInterpolationFloat(float oldValue, float newValue, float ratio) => Maths.Lerp(oldValue, newValue, ratio);
+    public static float GetInterpolationFloat(float oldValue, float newValue, float ratio) =>
+        Maths.Lerp(oldValue, newValue, ratio);
 
-    public static Vector3 GetInterpolationVector3(Vector3 oldValue, Vector3 newValue, float ratio) => Maths.Lerp(oldValue, newValue, ratio);
+    public static Vector3 GetInterpolationVector3(Vector3 oldValue, Vector3 newValue, float ratio) =>
+        Maths.Lerp(oldValue, newValue, ratio);
 
     /// <summary>Wraps an angle once toward 0..360.</summary>
     public static float GetUniversalAngle(float angle) =>
@@ -32,7 +39,8 @@ public partial class InterpolationAnimation
             _ => angle,
         };
 
-    public static Vector3 GetUniversalAngles(Vector3 angles) => new(GetUniversalAngle(angles.X), GetUniversalAngle(angles.Y), GetUniversalAngle(angles.Z));
+    public static Vector3 GetUniversalAngles(Vector3 angles) =>
+        new(GetUniversalAngle(angles.X), GetUniversalAngle(angles.Y), GetUniversalAngle(angles.Z));
 
     /// <summary>The current angle, written so that a blend toward the other takes the shorter way round.</summary>
     public static float GetUniversalAngle(float currentAngle, float otherAngle)
@@ -42,5 +50,9 @@ public partial class InterpolationAnimation
     }
 
     public static Vector3 GetUniversalAngles(Vector3 currentAngles, Vector3 otherAngles) =>
-        new(GetUniversalAngle(currentAngles.X, otherAngles.X), GetUniversalAngle(currentAngles.Y, otherAngles.Y), GetUniversalAngle(currentAngles.Z, otherAngles.Z));
+        new(
+            GetUniversalAngle(currentAngles.X, otherAngles.X),
+            GetUniversalAngle(currentAngles.Y, otherAngles.Y),
+            GetUniversalAngle(currentAngles.Z, otherAngles.Z)
+        );
 }

@@ -25,7 +25,17 @@ public partial class InterpolationAnimation : Component
 
     /// <summary>Makes an animation of an object, which waits for <see cref="StartAnimation"/>.</summary>
     /// <param name="useUnscaledTime">Makes no difference while the engine has no time scale.</param>
-    public static InterpolationAnimation InterpolateObject(SceneObject animatedObject, Vector3 newPosition, Vector3 newAngle, Vector3 newScale, float duration, EaseInOutType easeType, InterpolationCompleteDelegate? onComplete = null, bool canPause = true, bool useUnscaledTime = false)
+    public static InterpolationAnimation InterpolateObject(
+        SceneObject animatedObject,
+        Vector3 newPosition,
+        Vector3 newAngle,
+        Vector3 newScale,
+        float duration,
+        EaseInOutType easeType,
+        InterpolationCompleteDelegate? onComplete = null,
+        bool canPause = true,
+        bool useUnscaledTime = false
+    )
     {
         var animation = Create(animatedObject, newPosition, newAngle, duration, easeType, onComplete, canPause);
         animation._AnimatedObj = animatedObject;
@@ -34,7 +44,16 @@ public partial class InterpolationAnimation : Component
     }
 
     /// <summary>Makes an animation of a camera, which waits for <see cref="StartAnimation"/>.</summary>
-    public static InterpolationAnimation InterpolateCamera(Camera camera, Vector3 newPosition, Vector3 newAngle, float newSize, float duration, EaseInOutType easeType, InterpolationCompleteDelegate? onComplete = null, bool canPause = true)
+    public static InterpolationAnimation InterpolateCamera(
+        Camera camera,
+        Vector3 newPosition,
+        Vector3 newAngle,
+        float newSize,
+        float duration,
+        EaseInOutType easeType,
+        InterpolationCompleteDelegate? onComplete = null,
+        bool canPause = true
+    )
     {
         var animation = Create(camera.SceneObject, newPosition, newAngle, duration, easeType, onComplete, canPause);
         animation._AnimatedCamera = camera;
@@ -78,7 +97,15 @@ public partial class InterpolationAnimation : Component
 
     protected override void WhenDestroyed() => LetGo();
 
-    static InterpolationAnimation Create(SceneObject animated, Vector3 position, Vector3 angle, float duration, EaseInOutType easeType, InterpolationCompleteDelegate? onComplete, bool canPause)
+    static InterpolationAnimation Create(
+        SceneObject animated,
+        Vector3 position,
+        Vector3 angle,
+        float duration,
+        EaseInOutType easeType,
+        InterpolationCompleteDelegate? onComplete,
+        bool canPause
+    )
     {
         var carrier = new SceneObject(animated.Name + "_interpolation");
         carrier.Transform.SetParent(animated.Transform);
@@ -137,7 +164,10 @@ public partial class InterpolationAnimation : Component
     }
 
     (Vector3 Position, Vector3 Angles) StartPose(Transform target) =>
-        (target.GetPosition(_IsLocal), GetUniversalAngles(_IsLocal ? target.LocalEulerAngles : target.EulerAngles, _NewAngle));
+        (
+            target.GetPosition(_IsLocal),
+            GetUniversalAngles(_IsLocal ? target.LocalEulerAngles : target.EulerAngles, _NewAngle)
+        );
 
     bool IsTargetPose(Vector3 position, Vector3 angles) => position.IsNear(_NewPosition) && angles.IsNear(_NewAngle);
 

@@ -20,7 +20,9 @@ public class AnimationEventWrapper : Component
     public void RemoveEvent(AnimationClip clip, int eventId, Action<int> callback)
     {
         m_IntCallback -= callback;
-        clip.RemoveEvents(clipEvent => clipEvent.FunctionName == nameof(OnEventTriggered) && clipEvent.Argument == eventId);
+        clip.RemoveEvents(clipEvent =>
+            clipEvent.FunctionName == nameof(OnEventTriggered) && clipEvent.Argument == eventId
+        );
     }
 
     public void OnEventTriggered(int eventId) => m_IntCallback?.Invoke(eventId);

@@ -3,8 +3,11 @@ namespace Tovan;
 /// <summary>An effect tied to a moment of a clip of the animator on or below its object.</summary>
 public abstract class AnimationTriggeredEvent : Component
 {
-    [Authored] string m_TargetAnimation = "";
-    [Authored] float m_TriggerTime;
+    [Authored]
+    string m_TargetAnimation = "";
+
+    [Authored]
+    float m_TriggerTime;
 
     protected int m_EventId;
     AnimationClip? m_TargetClip;
@@ -18,7 +21,9 @@ public abstract class AnimationTriggeredEvent : Component
         if (GetComponentInChildren<TovanAnimator>(includeInactive: true) is not { } animator)
             return;
 
-        m_TargetClip = animator.GetAnimationClip(m_TargetAnimation, inChildren: true) ?? animator.DefaultAnimations.FirstOrDefault();
+        m_TargetClip =
+            animator.GetAnimationClip(m_TargetAnimation, inChildren: true)
+            ?? animator.DefaultAnimations.FirstOrDefault();
         if (m_TargetClip is null)
             return;
 

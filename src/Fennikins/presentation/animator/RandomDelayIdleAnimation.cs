@@ -5,10 +5,17 @@ public class RandomDelayIdleAnimation : Component
 {
     readonly Timer m_RandomTimer = new(0f);
 
-    [Authored] TovanAnimator? m_Animator;
-    [Authored] string m_AnimationName = "";
-    [Authored] float m_MinRandomTime;
-    [Authored] float m_MaxRandomTime = 1f;
+    [Authored]
+    TovanAnimator? m_Animator;
+
+    [Authored]
+    string m_AnimationName = "";
+
+    [Authored]
+    float m_MinRandomTime;
+
+    [Authored]
+    float m_MaxRandomTime = 1f;
 
     protected override void BeforeFirstFrame()
     {
@@ -23,6 +30,13 @@ public class RandomDelayIdleAnimation : Component
     void PlayAnimation()
     {
         if (m_Animator.IsAlive())
-            m_Animator.Play(m_AnimationName, new() { [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.ClampForever, [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = (string _) => StartWait() });
+            m_Animator.Play(
+                m_AnimationName,
+                new()
+                {
+                    [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.ClampForever,
+                    [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = (string _) => StartWait(),
+                }
+            );
     }
 }

@@ -11,9 +11,11 @@ public partial class TovanAnimator
     readonly OrderedDictionary<string, AnimationClip> m_RuntimeOverrideAnimationClips = [];
     readonly Dictionary<string, string> m_RuntimeOverrideTriggers = [];
 
-    [Authored] int m_CustomAnimationCount = 16;
+    [Authored]
+    int m_CustomAnimationCount = 16;
 
-    public AnimationClip[] AllAnimations => [.. Animator?.Clips?.Clips ?? [], .. m_RuntimeOverrideAnimationClips.Values];
+    public AnimationClip[] AllAnimations =>
+        [.. Animator?.Clips?.Clips ?? [], .. m_RuntimeOverrideAnimationClips.Values];
 
     public bool HasAnimation(string animationName) => GetAnimationClip(animationName, inChildren: false) is not null;
 
@@ -27,10 +29,14 @@ public partial class TovanAnimator
             return clip;
 
         var others = inChildren ? Animator?.GetComponentsInChildren<TovanAnimator>() : null;
-        return others?.Where(other => other != this).Select(other => other.GetAnimationClip(animationClipName)).FirstOrDefault(found => found is not null);
+        return others
+            ?.Where(other => other != this)
+            .Select(other => other.GetAnimationClip(animationClipName))
+            .FirstOrDefault(found => found is not null);
     }
 
-    public AnimationClip[]? GetAnimationClips() => RequireController() && AllAnimations is { Length: > 0 } clips ? clips : null;
+    public AnimationClip[]? GetAnimationClips() =>
+        RequireController() && AllAnimations is { Length: > 0 } clips ? clips : null;
 
     /// <summary>In seconds; 0 for a clip that is missing.</summary>
     public float GetAnimationClipLength(string animationName) => FindClip(animationName)?.Length ?? 0f;
@@ -51,10 +57,14 @@ public partial class TovanAnimator
         if (clip is null || Animator is not { } animator || m_RuntimeOverrideTriggers.ContainsKey(clip.Name))
             return;
 
-        var slots = Enumerable.Range(0, m_CustomAnimationCount).Select(number => string.Format(RUNTIME_CLIP_NAME_FORMAT, number));
+        var slots = Enumerable
+            .Range(0, m_CustomAnimationCount)
+            .Select(number => string.Format(RUNTIME_CLIP_NAME_FORMAT, number));
         if (slots.Except(m_RuntimeOverrideTriggers.Values).FirstOrDefault() is not { } slot)
         {
-            Log.Warning($"All runtime AnimationClip slots are full (>= {m_CustomAnimationCount}). Please remove some unused runtime AnimationClips (or reimport with a larger \"Custom Animation Count\" value).");
+            Log.Warning(
+                $"All runtime AnimationClip slots are full (>= {m_CustomAnimationCount}). Please remove some unused runtime AnimationClips (or reimport with a larger \"Custom Animation Count\" value)."
+            );
             return;
         }
 
@@ -74,7 +84,8 @@ public partial class TovanAnimator
         Animator?.Rebind();
     }
 
-    AnimationClip? FindClip(string name) => m_RuntimeOverrideAnimationClips.GetValueOrDefault(name) ?? Animator?.Clips?.Find(name);
+    AnimationClip? FindClip(string name) =>
+        m_RuntimeOverrideAnimationClips.GetValueOrDefault(name) ?? Animator?.Clips?.Find(name);
 
     bool RequireController()
     {

@@ -56,7 +56,15 @@ public partial class TovanAnimator
             return;
 
         ResetPlayback();
-        Play(NextDefaultName(), new() { [QUEUE] = true, [SPEED] = Speed, [WRAP_MODE] = m_WrapMode });
+        Play(
+            NextDefaultName(),
+            new()
+            {
+                [QUEUE] = true,
+                [SPEED] = Speed,
+                [WRAP_MODE] = m_WrapMode,
+            }
+        );
     }
 
     public void PlayOnEnableAnimation()
@@ -100,7 +108,12 @@ public partial class TovanAnimator
 
         if (CurrentAnimation != state)
         {
-            Notify(ON_ANIMATION_ENDED, parameters?.GetValueOrDefault(LAST_ANIMATION_NAME) is string { Length: > 0 } ended ? ended : CurrentAnimation);
+            Notify(
+                ON_ANIMATION_ENDED,
+                parameters?.GetValueOrDefault(LAST_ANIMATION_NAME) is string { Length: > 0 } ended
+                    ? ended
+                    : CurrentAnimation
+            );
             Notify(ON_PLAY_ANIMATION, state);
         }
 

@@ -14,13 +14,26 @@ public partial class TovanAnimator : Subject, IContentCheck
     public const string ON_ANIMATION_DESTROYED = "ON_ANIMATION_DESTROYED";
 
     /// <summary>The idle clips, by name.</summary>
-    [Authored] string[] m_DefaultAnimations = [];
-    [Authored] bool m_PlayDefaultAtRandom;
-    [Authored] WrapMode m_WrapMode;
-    [Authored] bool m_PlayAutomatically = true;
-    [Authored] string? m_OnEnabledAnimation;
-    [Authored] float m_CrossFadeDuration = 0.1f;
-    [Authored] float m_Speed = 1f;
+    [Authored]
+    string[] m_DefaultAnimations = [];
+
+    [Authored]
+    bool m_PlayDefaultAtRandom;
+
+    [Authored]
+    WrapMode m_WrapMode;
+
+    [Authored]
+    bool m_PlayAutomatically = true;
+
+    [Authored]
+    string? m_OnEnabledAnimation;
+
+    [Authored]
+    float m_CrossFadeDuration = 0.1f;
+
+    [Authored]
+    float m_Speed = 1f;
 
     Animator? m_Animator;
     SceneObject? m_RootTransform;
@@ -70,9 +83,17 @@ public partial class TovanAnimator : Subject, IContentCheck
     }
 
     /// <summary>Plays an idle clip when enabled and whenever the queue runs dry.</summary>
-    public bool PlayAutomatically { get => m_PlayAutomatically; set => m_PlayAutomatically = value; }
+    public bool PlayAutomatically
+    {
+        get => m_PlayAutomatically;
+        set => m_PlayAutomatically = value;
+    }
 
-    public WrapMode CurrentWrapMode { get => m_WrapMode; set => m_WrapMode = value; }
+    public WrapMode CurrentWrapMode
+    {
+        get => m_WrapMode;
+        set => m_WrapMode = value;
+    }
 
     /// <summary>Setting it also sets the speed that later plays start from.</summary>
     public float Speed
@@ -172,7 +193,10 @@ public partial class TovanAnimator : Subject, IContentCheck
     void FindRoot()
     {
         m_RootTransform = Array
-            .Find(GetComponentsInChildren<Transform>(includeInactive: true), each => each.Name.Equals(ROOT_NAME, StringComparison.OrdinalIgnoreCase))
+            .Find(
+                GetComponentsInChildren<Transform>(includeInactive: true),
+                each => each.Name.Equals(ROOT_NAME, StringComparison.OrdinalIgnoreCase)
+            )
             ?.SceneObject;
         if (m_RootTransform is null)
             Log.Warning("Could not find root. TovanAnimators expecting root transform named Root");

@@ -3,7 +3,8 @@ namespace Tovan;
 /// <summary>A timeline that remembers the scale it was laid out for.</summary>
 public class ScaledTimelineAsset : Timeline
 {
-    [Authored] float m_Scale = 1f;
+    [Authored]
+    float m_Scale = 1f;
 
     public float Scale => m_Scale;
 

@@ -5,12 +5,23 @@ public class TimelineAnimationStarter : Component, IPausable
 {
     const int NoCall = -1;
 
-    [Authored] bool m_PlayOnStart;
-    [Authored] float m_PlayDelay;
-    [Authored] bool m_Loop;
-    [Authored] bool m_GetChildEvents = true;
-    [Authored] List<TimelineBaseEvent> m_ExtraEvents = [];
-    [Authored] bool m_IsHandlingPauseManager = true;
+    [Authored]
+    bool m_PlayOnStart;
+
+    [Authored]
+    float m_PlayDelay;
+
+    [Authored]
+    bool m_Loop;
+
+    [Authored]
+    bool m_GetChildEvents = true;
+
+    [Authored]
+    List<TimelineBaseEvent> m_ExtraEvents = [];
+
+    [Authored]
+    bool m_IsHandlingPauseManager = true;
 
     TimelineDirector? m_Director;
     List<TimelineBaseEvent> m_Events = [];
@@ -148,7 +159,12 @@ public class TimelineAnimationStarter : Component, IPausable
 
     protected override void EachFrame()
     {
-        if (!IsPlaying || m_IsPaused || !m_Director.IsAlive() || (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused))
+        if (
+            !IsPlaying
+            || m_IsPaused
+            || !m_Director.IsAlive()
+            || (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused)
+        )
             return;
 
         // An event's callback may seek or add events, so both are read afresh for each.

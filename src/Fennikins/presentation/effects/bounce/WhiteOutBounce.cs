@@ -8,8 +8,11 @@ public class WhiteOutBounce : Component
 
     readonly Timer m_StartDelay = new(0f);
 
-    [Authored] Renderer m_ObjectToScale = null!;
-    [Authored] Vector3 m_TargetScale;
+    [Authored]
+    Renderer m_ObjectToScale = null!;
+
+    [Authored]
+    Vector3 m_TargetScale;
 
     bool m_ScalingUp;
     Vector3 m_InitialScale;

@@ -8,8 +8,11 @@ public class Flipper : Component
 
     readonly Dictionary<Transform, float> m_NewPositionDepth = [];
 
-    [Authored] bool m_InitializeOnCreate = true;
-    [Authored] bool m_InitializeFlipped;
+    [Authored]
+    bool m_InitializeOnCreate = true;
+
+    [Authored]
+    bool m_InitializeFlipped;
 
     float m_InitialRotation;
     Renderer[]? m_Renderers;
@@ -58,7 +61,8 @@ public class Flipper : Component
             FlipToReverse();
     }
 
-    bool IsFacing(float rotation) => MathF.Abs(MathF.IEEERemainder(Transform.EulerAngles.Y - rotation, 360f)) < AngleTolerance;
+    bool IsFacing(float rotation) =>
+        MathF.Abs(MathF.IEEERemainder(Transform.EulerAngles.Y - rotation, 360f)) < AngleTolerance;
 
     // The half turn mirrored every depth about the object's own; mirroring once more puts them back.
     void UpdateRendererDepths(Renderer[] renderers)

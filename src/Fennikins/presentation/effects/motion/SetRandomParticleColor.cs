@@ -3,7 +3,8 @@ namespace Tovan;
 /// <summary>Gives its object's particle system a new start colour from a list each frame.</summary>
 public class SetRandomParticleColor : Component
 {
-    [Authored] Color[] m_Colors = [];
+    [Authored]
+    Color[] m_Colors = [];
 
     ParticleSystem? m_ParticleSystem;
 

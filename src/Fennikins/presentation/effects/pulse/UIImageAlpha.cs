@@ -6,12 +6,18 @@ namespace Tovan;
 /// <summary>Fades a canvas image in, closing a share of the remaining gap each frame.</summary>
 public class UIImageAlpha : Component
 {
-    [Authored] Image? m_TargetImage;
-    [Authored] float m_StartAlpha;
-    [Authored] float m_EndAlpha = 1f;
+    [Authored]
+    Image? m_TargetImage;
+
+    [Authored]
+    float m_StartAlpha;
+
+    [Authored]
+    float m_EndAlpha = 1f;
 
     /// <summary>A larger value is slower.</summary>
-    [Authored] float m_Speed = 3f;
+    [Authored]
+    float m_Speed = 3f;
 
     Color m_StartColor;
 

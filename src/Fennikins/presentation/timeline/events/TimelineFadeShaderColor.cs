@@ -3,11 +3,20 @@ namespace Tovan;
 /// <summary>Blends renderers toward one flat colour.</summary>
 public class TimelineFadeShaderColor : TimelineBaseFadeEvent
 {
-    [Authored] List<Renderer> m_Renderers = [];
-    [Authored] Shader m_Shader = null!;
-    [Authored] Color m_Color = Color.White;
-    [Authored] float m_MaxRatio = 1f;
-    [Authored] float m_MinRatio;
+    [Authored]
+    List<Renderer> m_Renderers = [];
+
+    [Authored]
+    Shader m_Shader = null!;
+
+    [Authored]
+    Color m_Color = Color.White;
+
+    [Authored]
+    float m_MaxRatio = 1f;
+
+    [Authored]
+    float m_MinRatio;
 
     protected override void Initialize()
     {
@@ -29,7 +38,9 @@ public class TimelineFadeShaderColor : TimelineBaseFadeEvent
         }
         catch (DestroyedObjectException error)
         {
-            Detovan.LogWarning("Warning, we are trying to fade something that doesn't exist anymore. Error message: " + error.Message);
+            Detovan.LogWarning(
+                "Warning, we are trying to fade something that doesn't exist anymore. Error message: " + error.Message
+            );
         }
     }
 }

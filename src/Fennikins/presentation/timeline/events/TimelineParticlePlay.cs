@@ -3,10 +3,17 @@ namespace Tovan;
 /// <summary>Sets off particles at the end of its range, or keeps them playing throughout it.</summary>
 public class TimelineParticlePlay : TimelineBaseEvent
 {
-    [Authored] bool m_PlayDuringFrames;
-    [Authored] bool m_PlayChildren;
-    [Authored] int m_EmissionCount = 1;
-    [Authored] ParticleSystem? m_Particles;
+    [Authored]
+    bool m_PlayDuringFrames;
+
+    [Authored]
+    bool m_PlayChildren;
+
+    [Authored]
+    int m_EmissionCount = 1;
+
+    [Authored]
+    ParticleSystem? m_Particles;
 
     ParticleSystem Particles => m_Particles ??= RequireComponent<ParticleSystem>();
 

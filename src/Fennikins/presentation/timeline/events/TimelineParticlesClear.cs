@@ -3,9 +3,14 @@ namespace Tovan;
 /// <summary>Wipes particles and trails in every frame of its range.</summary>
 public class TimelineParticlesClear : TimelineBaseEvent
 {
-    [Authored] bool m_GetAllChildSystems;
-    [Authored] List<ParticleSystem> m_ParticlesSystems = [];
-    [Authored] List<TrailRenderer> m_Trails = [];
+    [Authored]
+    bool m_GetAllChildSystems;
+
+    [Authored]
+    List<ParticleSystem> m_ParticlesSystems = [];
+
+    [Authored]
+    List<TrailRenderer> m_Trails = [];
 
     bool m_RequiresClear;
 

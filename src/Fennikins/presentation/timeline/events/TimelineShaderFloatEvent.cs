@@ -3,11 +3,20 @@ namespace Tovan;
 /// <summary>Runs a float of a renderer's material through a range.</summary>
 public class TimelineShaderFloatEvent : TimelineBaseEvent
 {
-    [Authored] string m_ShaderName = "";
-    [Authored] string m_PropertyName = "";
-    [Authored] MinMaxFloat m_ShaderValues = new(0f, 1f);
-    [Authored] Renderer? m_Renderer;
-    [Authored] bool m_UseSharedMaterial;
+    [Authored]
+    string m_ShaderName = "";
+
+    [Authored]
+    string m_PropertyName = "";
+
+    [Authored]
+    MinMaxFloat m_ShaderValues = new(0f, 1f);
+
+    [Authored]
+    Renderer? m_Renderer;
+
+    [Authored]
+    bool m_UseSharedMaterial;
 
     bool m_CanUpdate;
 

@@ -3,8 +3,11 @@ namespace Tovan;
 /// <summary>Runs a material's float either way through its range, and optionally back over a second range of frames.</summary>
 public class TimelineShaderFloatInOutEvent : TimelineShaderFloatEvent
 {
-    [Authored] eFadeType m_FadeType;
-    [Authored] MinMaxInt m_SecondFadeFrames = new(0, 1);
+    [Authored]
+    eFadeType m_FadeType;
+
+    [Authored]
+    MinMaxInt m_SecondFadeFrames = new(0, 1);
 
     float m_SecondFrameCounter;
 
@@ -25,7 +28,10 @@ public class TimelineShaderFloatInOutEvent : TimelineShaderFloatEvent
     public override void OnTimelineUpdated(float time)
     {
         base.OnTimelineUpdated(time);
-        if (m_FadeType is eFadeType.FADE_IN_OUT or eFadeType.FADE_OUT_IN && m_SecondFadeFrames.Follow(ref m_SecondFrameCounter, m_FrameRate * time))
+        if (
+            m_FadeType is eFadeType.FADE_IN_OUT or eFadeType.FADE_OUT_IN
+            && m_SecondFadeFrames.Follow(ref m_SecondFrameCounter, m_FrameRate * time)
+        )
             OnUpdate(1f - m_SecondFadeFrames.RatioAt(m_SecondFrameCounter));
     }
 
@@ -36,5 +42,6 @@ public class TimelineShaderFloatInOutEvent : TimelineShaderFloatEvent
         m_SecondFrameCounter = 0f;
     }
 
-    protected override void OnUpdate(float ratio) => SetValueAt(m_FadeType is eFadeType.FADE_IN or eFadeType.FADE_IN_OUT ? ratio : 1f - ratio);
+    protected override void OnUpdate(float ratio) =>
+        SetValueAt(m_FadeType is eFadeType.FADE_IN or eFadeType.FADE_IN_OUT ? ratio : 1f - ratio);
 }

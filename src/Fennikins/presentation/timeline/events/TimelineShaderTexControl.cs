@@ -3,13 +3,26 @@ namespace Tovan;
 /// <summary>Slides and scales one texture of a renderer's material.</summary>
 public class TimelineShaderTexControl : TimelineBaseEvent
 {
-    [Authored] Renderer? m_Renderer;
-    [Authored] bool m_UseSharedMaterial;
-    [Authored] string m_TextureProperty = "";
-    [Authored] Vector3 m_InitialScale = Vector3.One;
-    [Authored] Vector3 m_TargetScale = Vector3.One;
-    [Authored] Vector3 m_InitialOffset;
-    [Authored] Vector3 m_TargetOffset;
+    [Authored]
+    Renderer? m_Renderer;
+
+    [Authored]
+    bool m_UseSharedMaterial;
+
+    [Authored]
+    string m_TextureProperty = "";
+
+    [Authored]
+    Vector3 m_InitialScale = Vector3.One;
+
+    [Authored]
+    Vector3 m_TargetScale = Vector3.One;
+
+    [Authored]
+    Vector3 m_InitialOffset;
+
+    [Authored]
+    Vector3 m_TargetOffset;
 
     bool m_CanUpdate;
 
@@ -24,7 +37,13 @@ public class TimelineShaderTexControl : TimelineBaseEvent
         if (!m_CanUpdate || m_Renderer?.GetMaterial(m_UseSharedMaterial) is not { } material)
             return;
 
-        material.SetTextureScale(m_TextureProperty, Maths.LerpUnclamped(m_InitialScale, m_TargetScale, ratio).AsVector2());
-        material.SetTextureOffset(m_TextureProperty, Maths.LerpUnclamped(m_InitialOffset, m_TargetOffset, ratio).AsVector2());
+        material.SetTextureScale(
+            m_TextureProperty,
+            Maths.LerpUnclamped(m_InitialScale, m_TargetScale, ratio).AsVector2()
+        );
+        material.SetTextureOffset(
+            m_TextureProperty,
+            Maths.LerpUnclamped(m_InitialOffset, m_TargetOffset, ratio).AsVector2()
+        );
     }
 }

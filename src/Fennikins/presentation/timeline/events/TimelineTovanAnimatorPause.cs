@@ -3,7 +3,8 @@ namespace Tovan;
 /// <summary>Freezes an animator at the start of its range and lets it go on at the start of a second one.</summary>
 public class TimelineTovanAnimatorPause : TimelineBaseEvent
 {
-    [Authored] MinMaxInt m_ResumeAnimationFrames = new(0, 1);
+    [Authored]
+    MinMaxInt m_ResumeAnimationFrames = new(0, 1);
 
     float m_SecondFrameCounter;
 

@@ -4,9 +4,14 @@ namespace Tovan;
 [ExecutionOrder(-1)] // Before the animator is enabled and starts an idle clip by itself.
 public class TimelineTovanAnimatorTrigger : TimelineBaseEvent, IObserver
 {
-    [Authored] string m_IdleAnimation = "";
-    [Authored] string m_EffectAnimation = "";
-    [Authored] bool m_DisableOnEffectDone;
+    [Authored]
+    string m_IdleAnimation = "";
+
+    [Authored]
+    string m_EffectAnimation = "";
+
+    [Authored]
+    bool m_DisableOnEffectDone;
 
     TovanAnimator Animator => field ??= RequireInChildren<TovanAnimator>();
 

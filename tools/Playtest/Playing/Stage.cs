@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Playtest;
 
 /// <summary>A test engine that shows one template, written in the test itself as the file Stage.yaml.</summary>
@@ -10,12 +8,16 @@ public sealed class Stage : TestEngine
 
     public SceneObject Root { get; }
 
-    public Transform this[string path] => Root.Transform.Find(path) ?? throw new ArgumentException($"The stage has no '{path}'.");
+    public Transform this[string path] =>
+        Root.Transform.Find(path) ?? throw new ArgumentException($"The stage has no '{path}'.");
 
     public static Stage Of(string yaml)
     {
         using var folder = new TemporaryFolder();
-        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(folder.Path, "resources")).FullName, "Stage.yaml"), yaml);
+        File.WriteAllText(
+            Path.Combine(Directory.CreateDirectory(Path.Combine(folder.Path, "resources")).FullName, "Stage.yaml"),
+            yaml
+        );
         return new Stage(new PlayOptions { ExtraContent = folder.Path });
     }
 
