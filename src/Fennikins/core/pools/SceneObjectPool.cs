@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Tovan;
 
 /// <summary>Pools copies of a template. Free copies wait inactive under a container; taken ones are active roots.</summary>
@@ -92,7 +94,13 @@ public class SceneObjectPool : Component
 
     protected override void EachFrame() => UpdateTemporalFillTimer();
 
-    SceneObject CreateSceneObject(string name) => new(name);
+    SceneObject CreateSceneObject(string name)
+    {
+        var created = new SceneObject(name);
+        if (TryGetComponent<RectTransform>(out _))
+            created.AddComponent<RectTransform>();
+        return created;
+    }
 
     SceneObject CreateInstance()
     {

@@ -31,4 +31,25 @@ public static class SceneObjectExtensions
         foreach (var child in self.Transform.Children)
             child.SceneObject.ChangeLayersRecursively(layer);
     }
+
+    public static void ReplaceShader(this SceneObject self, Shader shaderToReplace, Shader newShader) =>
+        OwnMaterials(self)
+            .Where(material => material.Shader == shaderToReplace)
+            .ForEach(material => material.Shader = newShader);
+
+    public static void ChangeShaderMainColor(this SceneObject self, Color color) =>
+        TintedMaterials(self).ForEach(material => material.Color = color);
+
+    public static void ChangeShaderMainColorAlpha(this SceneObject self, float alpha) =>
+        TintedMaterials(self).ForEach(material => material.Color = material.Color.WithAlpha(alpha));
+
+    public static void ChangeShaderTextureAt(this SceneObject self, string propertyName, Texture? texture) =>
+        OwnMaterials(self).ForEach(material => material.SetTexture(propertyName, texture));
+
+    static IEnumerable<Material> TintedMaterials(SceneObject root) =>
+        OwnMaterials(root).Where(material => material.HasProperty(Material.COLOR));
+
+    /// <summary>Gives each renderer its own copy of its material, so that shared ones stay as they are.</summary>
+    static IEnumerable<Material> OwnMaterials(SceneObject root) =>
+        root.GetComponentsInChildren<Renderer>(includeInactive: true).Select(renderer => renderer.OwnMaterial);
 }

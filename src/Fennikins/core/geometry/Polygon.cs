@@ -1,0 +1,148 @@
+namespace Tovan.Geometry;
+
+/// <summary>Turns an outline into a mesh and a collider, and answers questions about its area.</summary>
+public sealed partial class Polygon : Component
+{
+    [Authored]
+    bool m_StretchUV;
+
+    [Authored]
+    bool m_InvertU;
+
+    [Authored]
+    bool m_InvertV;
+
+    [Authored]
+    List<Vector3> m_Vertices = [new(1f, 0f, 0f), new(-0.5f, 0.8660254f, 0f), new(-0.5f, -0.8660254f, 0f)];
+
+    [Authored]
+    PlaneType m_ProjectedPlane;
+
+    [Authored]
+    bool m_Render;
+
+    [Authored]
+    bool m_UseColliderDepth;
+
+    [Authored]
+    float m_ColliderDepth = 1f;
+
+    int[]? m_TriangulationIndices;
+    Vector2[] m_ProjectedVertices = [];
+    Mesh? m_Mesh;
+    Mesh? m_ColliderMesh;
+
+    /// <summary>The world length of the outline, without the edge that closes it.</summary>
+    public float Length => GetWorldSpaceVertices().Zip(GetWorldSpaceVertices().Skip(1), Vector3.Distance).Sum();
+
+    public bool IsValid => m_TriangulationIndices != null;
+
+    public bool Render
+    {
+        get => m_Render;
+        set
+        {
+            if (value && !m_Render)
+                Refresh();
+            Renderer.Enabled = m_Render = value;
+        }
+    }
+
+    MeshRenderer Renderer => SceneObject.GetOrAddComponent<MeshRenderer>();
+
+    public void Refresh()
+    {
+        Triangulate();
+        CreateMesh();
+    }
+
+    public void Triangulate()
+    {
+        m_ProjectedVertices = ProjectVertices();
+        m_TriangulationIndices = Triangulate([.. m_Vertices.Select(vertex => vertex.XY())]);
+    }
+
+    public void CreateMesh()
+    {
+        if (m_TriangulationIndices is not { } triangles)
+            return;
+
+        var mesh = Refill(ref m_Mesh, [.. m_Vertices], triangles);
+        mesh.Uvs = ComputeUvs();
+        Renderer.Mesh = mesh;
+        Renderer.Enabled = m_Render;
+        SceneObject.GetOrAddComponent<MeshCollider>().SharedMesh = m_UseColliderDepth ? CreatePrism(triangles) : mesh;
+    }
+
+    /// <summary>Drops the z. Nothing is rebuilt until <see cref="Refresh"/>.</summary>
+    public void SetVertice(int index, Vector3 vertex) => SetVertice(index, vertex.XY());
+
+    public void SetVertice(int index, Vector2 vertex)
+    {
+        if (index >= 0 && index < m_Vertices.Count)
+            m_Vertices[index] = vertex.WithZ();
+    }
+
+    public bool IsInside(Vector3 worldPosition)
+    {
+        var corners = ProjectVertices();
+        return (m_TriangulationIndices ?? [])
+            .Chunk(3)
+            .Any(t => Triangle.IsInside(corners[t[2]], corners[t[1]], corners[t[0]], ToVector2(worldPosition)));
+    }
+
+    /// <summary>A point of the polygon where it stood when it was last triangulated.</summary>
+    public Vector2 GetRandomPoint() => GetRandomPoint(m_ProjectedVertices, m_TriangulationIndices);
+
+    public Vector2 ToVector2(Vector3 point) => Plane.ToVector2(point, m_ProjectedPlane);
+
+    public Vector3[] GetWorldSpaceVertices() => [.. m_Vertices.Select(vertex => ToWorldSpaceVertice(vertex))];
+
+    public Vector3 ToWorldSpaceVertice(int index) => ToWorldSpaceVertice(m_Vertices[index]);
+
+    public Vector3 ToWorldSpaceVertice(Vector3 vertex) => Transform.TransformPoint(vertex);
+
+    public Vector3 ToLocalSpaceVertice(Vector3 point) => Transform.InverseTransformPoint(point);
+
+    protected override void WhenCreated() => Refresh();
+
+    static Mesh Refill(ref Mesh? mesh, Vector3[] vertices, int[] triangles)
+    {
+        mesh = mesh.OrNull() ?? new Mesh();
+        mesh.Clear();
+        mesh.Vertices = vertices;
+        mesh.Triangles = triangles;
+        return mesh;
+    }
+
+    Vector2[] ProjectVertices() => [.. GetWorldSpaceVertices().Select(ToVector2)];
+
+    Vector2[] ComputeUvs()
+    {
+        var points = m_Vertices.Select(vertex => vertex.XY()).ToArray();
+        var min = points.Aggregate(Vector2.Min);
+        var size = points.Aggregate(Vector2.Max) - min;
+        if (!m_StretchUV)
+            size = new Vector2(Math.Min(size.X, size.Y));
+
+        return
+        [
+            .. points
+                .Select(point => (point - min) / size)
+                .Select(uv => new Vector2(m_InvertU ? 1f - uv.X : uv.X, m_InvertV ? 1f - uv.Y : uv.Y)),
+        ];
+    }
+
+    Mesh CreatePrism(int[] face)
+    {
+        int count = m_Vertices.Count;
+        var halfDepth = new Vector3(0f, 0f, m_ColliderDepth / 2f);
+        int[] Side(int i) => [i, i + count, (i + 1) % count + count, i, (i + 1) % count + count, (i + 1) % count];
+
+        return Refill(
+            ref m_ColliderMesh,
+            [.. m_Vertices.Select(vertex => vertex - halfDepth), .. m_Vertices.Select(vertex => vertex + halfDepth)],
+            [.. face, .. face.Reverse().Select(index => index + count), .. Enumerable.Range(0, count).SelectMany(Side)]
+        );
+    }
+}

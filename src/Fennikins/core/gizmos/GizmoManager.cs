@@ -1,0 +1,11 @@
+namespace Tovan;
+
+/// <summary>Where code asks for debug shapes. The game has no view that shows them, so it makes none.</summary>
+public sealed class GizmoManager : SingletonComponent<GizmoManager>
+{
+    public GizmoDot? DrawGizmoDot(Vector3 position, float radius, Color color, bool isAutoDestroy, float delay) => null;
+
+    public GizmoLine? DrawGizmoLine(Vector3 begin, Vector3 end, Color color, bool isAutoDestroy, float delay) => null;
+
+    public GizmoPolygon? DrawPolygon(PolygonCollider2D polygon, Color color, bool isAutoDestroy, float delay) => null;
+}
