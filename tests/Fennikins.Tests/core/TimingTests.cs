@@ -1,5 +1,6 @@
 using System.Collections;
 using Tovan;
+using Tovan.Initialization;
 
 namespace Fennikins.Tests;
 
@@ -134,6 +135,36 @@ public class TimingTests
         routine.Stop();
         engine.Step(5);
         Assert.Equal(["went on"], m_Calls);
+    }
+
+    [IsolatedFact]
+    public void ThePauseHoldsClipsAndTweensWhichThenGoOn()
+    {
+        using var content = new LooseContent(
+            (
+                "scenes/Moving.yaml",
+                """
+                components: { ClipPlayer: { Clip: { Body.position: { 0: [0, 0], 2: [100, 0] } } } }
+                children: [{ name: Body }]
+                """
+            )
+        );
+        using var engine = content.StartEngine();
+        InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch("Moving");
+        var body = engine.WaitFor("Body").Transform;
+        float tweened = 0f;
+        Tweens.Start(this, 0f, 100f, 2f, Ease.Linear, value => tweened = value);
+
+        engine.StepSeconds(1);
+        var before = (body.Position.X, tweened);
+        PauseManager.Instance.Pause();
+        engine.StepSeconds(3);
+        Assert.Equal(before, (body.Position.X, tweened));
+
+        PauseManager.Instance.Resume();
+        engine.StepSeconds(1.1);
+        Assert.Equal((100f, 100f), (body.Position.X, tweened));
     }
 
     static TestEngine StartWithRunner()
