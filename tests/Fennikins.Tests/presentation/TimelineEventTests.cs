@@ -61,6 +61,7 @@ public sealed class TimelineEventTests
 
         stage.Step(25);
         var time = starter.DirectorCurrentTime;
+        Assert.InRange(time, 0.3f, 0.4f);
         PauseManager.Instance.Pause();
         stage.Step(10);
         starter.Pause();
@@ -98,8 +99,9 @@ public sealed class TimelineEventTests
         Assert.False(stage.Get<TimelineAnimationStarter>().IsPlaying);
     }
 
-    static Stage Show(string starter) =>
-        Stage.Of(
+    static Stage Show(string starter)
+    {
+        var stage = Stage.Of(
             $$"""
             components:
               TimelineDirector: { Timeline: { Hero.x: { 0: -50, 104f: 50 } } }
@@ -107,6 +109,9 @@ public sealed class TimelineEventTests
             children: [{ name: Hero, components: { Recorder: { m_Frames: [103, 104] } } }]
             """
         );
+        UpdateRunner.CreateInstance();
+        return stage;
+    }
 
     sealed class Recorder : TimelineBaseEvent
     {

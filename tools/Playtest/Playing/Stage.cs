@@ -4,7 +4,7 @@ namespace Playtest;
 public sealed class Stage : TestEngine
 {
     Stage(PlayOptions options)
-        : base(options) => Root = Place("Stage");
+        : base(options) => Root = EngineObject.Instantiate(Resources.Require<SceneObject>("Stage"));
 
     public SceneObject Root { get; }
 

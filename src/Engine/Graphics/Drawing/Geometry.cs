@@ -37,14 +37,14 @@ public sealed class Geometry
         return m_Vertices.Count - 1;
     }
 
-    public void AddTriangle(int a, int b, int c) => m_Indices.AddRange([a, b, c]);
+    public void AddTriangle(int a, int b, int c) => Append(m_Indices, [a, b, c]);
 
     /// <summary>Adds four corners, given in order round the quad.</summary>
     public void AddQuad(in Vertex a, in Vertex b, in Vertex c, in Vertex d)
     {
         int first = m_Vertices.Count;
-        m_Vertices.AddRange([a, b, c, d]);
-        m_Indices.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);
+        Append(m_Vertices, [a, b, c, d]);
+        Append(m_Indices, [first, first + 1, first + 2, first + 2, first + 3, first]);
     }
 
     public void AddQuad(Rect area, Rect uv, Color32 color) =>
@@ -91,6 +91,9 @@ public sealed class Geometry
         Indices[
             m_Sections[section].FirstIndex..(IsLast(section) ? m_Indices.Count : m_Sections[section + 1].FirstIndex)
         ];
+
+    // Given straight to AddRange, a collection expression would become an enumerable on the heap.
+    static void Append<T>(List<T> list, ReadOnlySpan<T> items) => list.AddRange(items);
 
     bool IsLast(int section) => section == m_Sections.Count - 1;
 
