@@ -87,7 +87,7 @@ static class Channels
                 target,
                 property,
                 material => material.GetVector(property),
-                (material, value) => material.SetVector(property, value)
+                (material, value) => material.SetColor(property, Color.From(value))
             );
 
     public static IEnumerable<Channel> TextureOffset(SceneObject target, string texture) =>
