@@ -3,10 +3,6 @@ namespace Engine;
 /// <summary>The door to drawing: the device in use, the frame, and copies between textures.</summary>
 public static class Graphics
 {
-    /// <summary>The screen that the game sees, whatever the window's size.</summary>
-    public const int VIRTUAL_WIDTH = 768;
-    public const int VIRTUAL_HEIGHT = 1024;
-
     static readonly List<Camera> s_Cameras = [];
 
     /// <summary>The host sets it before the first frame. Until then nothing is drawn.</summary>
@@ -34,9 +30,9 @@ public static class Graphics
     /// <summary>The largest centred area of a window that has the game's shape.</summary>
     public static PixelRect Letterbox(int windowWidth, int windowHeight)
     {
-        float scale = MathF.Min((float)windowWidth / VIRTUAL_WIDTH, (float)windowHeight / VIRTUAL_HEIGHT);
-        int width = (int)MathF.Round(VIRTUAL_WIDTH * scale);
-        int height = (int)MathF.Round(VIRTUAL_HEIGHT * scale);
+        float scale = MathF.Min((float)windowWidth / Screen.Width, (float)windowHeight / Screen.Height);
+        int width = (int)MathF.Round(Screen.Width * scale);
+        int height = (int)MathF.Round(Screen.Height * scale);
         return new PixelRect((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
 
@@ -52,9 +48,9 @@ public static class Graphics
     }
 
     /// <summary>The frame as a window of this size would show it. The caller releases the texture.</summary>
-    public static RenderTexture CaptureFrame(int width = VIRTUAL_WIDTH, int height = VIRTUAL_HEIGHT)
+    public static RenderTexture CaptureFrame(int? width = null, int? height = null)
     {
-        var picture = new RenderTexture(width, height, RenderTextureFormat.Opaque);
+        var picture = new RenderTexture(width ?? Screen.Width, height ?? Screen.Height, RenderTextureFormat.Opaque);
         RenderFrame(picture);
         return picture;
     }

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Engine;
 
 /// <summary>
@@ -142,6 +144,8 @@ sealed class ObjectBuilder
             { } known
         )
             return known;
+        if (type.GetCustomAttribute<RequiresComponentAttribute>()?.Type is { } needed && target.GetComponent(needed) is null)
+            target.AttachComponent(ComponentType.Of(needed));
         Component added = target.AttachComponent(ComponentType.Of(type));
         ObjectReference.SetLabel(added, label);
         return added;

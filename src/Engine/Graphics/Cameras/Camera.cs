@@ -14,7 +14,7 @@ public sealed class Camera : Component
 
     /// <summary>Half the visible height, in world units.</summary>
     [Authored]
-    public float OrthographicSize { get; set; } = Graphics.VIRTUAL_HEIGHT / 2f;
+    public float OrthographicSize { get; set; } = Screen.Height / 2f;
 
     /// <summary>Visible width over height. Until it is set, it follows the shape that the camera draws into.</summary>
     public float Aspect
@@ -60,7 +60,7 @@ public sealed class Camera : Component
         {
             var (width, height) = TargetTexture.IsAlive()
                 ? (TargetTexture.Width, TargetTexture.Height)
-                : (Graphics.VIRTUAL_WIDTH, Graphics.VIRTUAL_HEIGHT);
+                : (Screen.Width, Screen.Height);
             return new Rect(Viewport.X * width, Viewport.Y * height, Viewport.Width * width, Viewport.Height * height);
         }
     }

@@ -5,6 +5,7 @@ namespace Engine;
 /// <summary>A triangle list for a <see cref="MeshRenderer"/>. Setters copy, and a channel left out reads as white or zero.</summary>
 public sealed class Mesh : EngineObject
 {
+    static readonly Geometry s_Scratch = new();
     static Mesh? s_Quad;
 
     readonly List<Vector3> m_Vertices = [];
@@ -86,6 +87,21 @@ public sealed class Mesh : EngineObject
         Triangles = [];
         Colors = [];
         Extras = [];
+    }
+
+    /// <summary>Takes the vertices, coordinates and triangles of a sprite that is sliced to fill an area.</summary>
+    public void SetSprite(Sprite sprite, Rect area)
+    {
+        s_Scratch.Begin();
+        sprite.AddTo(s_Scratch, area, Color.White);
+        Vertices = [];
+        Uvs = [];
+        Triangles = s_Scratch.Indices;
+        foreach (ref var vertex in s_Scratch.Vertices)
+        {
+            m_Vertices.Add(vertex.Position);
+            m_Uvs.Add(vertex.Uv);
+        }
     }
 
     internal void AddTo(Geometry geometry)

@@ -53,10 +53,7 @@ public sealed class SpriteRenderer : Renderer, ITinted
         if (Sprite is null)
             return;
 
-        var size = new Vector2(Size.X > 0 ? Size.X : Sprite.Size.X, Size.Y > 0 ? Size.Y : Sprite.Size.Y);
-        var corner = new Vector2(Sprite.FullRect.X, Sprite.FullRect.Y) * size / Sprite.Size;
-        Sprite.AddTo(geometry, new Rect(corner.X, corner.Y, size.X, size.Y), Color, Fill);
-
+        Sprite.AddTo(geometry, Sprite.AreaFor(Size), Color, Fill);
         var mirror = new Vector3(FlipX ? -1 : 1, FlipY ? -1 : 1, 1);
         foreach (ref var vertex in geometry.Vertices)
             vertex.Position *= mirror;

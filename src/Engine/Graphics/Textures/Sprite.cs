@@ -43,6 +43,13 @@ public sealed class Sprite : EngineObject
 
     public Vector2 Size => new(FullRect.Width, FullRect.Height);
 
+    /// <summary>The <see cref="FullRect"/> grown about the pivot to a size. A side given as 0 stays as it is.</summary>
+    public Rect AreaFor(Vector2 size)
+    {
+        size = new Vector2(size.X > 0 ? size.X : Size.X, size.Y > 0 ? size.Y : Size.Y);
+        return new Rect(FullRect.Min * size / Size, size);
+    }
+
     /// <summary>Adds the sprite with its <see cref="FullRect"/> fitted to an area.</summary>
     public void AddTo(Geometry geometry, Rect area, Color32 color, SpriteFill fill = SpriteFill.Slice)
     {

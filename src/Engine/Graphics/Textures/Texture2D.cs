@@ -110,6 +110,9 @@ public sealed class Texture2D : Texture
         MarkChanged(area.Y, area.Y + area.Height);
     }
 
+    /// <summary>Frees the device's copy, which is made again if the texture is drawn again.</summary>
+    public void Unload() => HeldStorage = null;
+
     internal static Texture2D Import(ContentFile file)
     {
         string words = file.Sibling($"{file.Name}.sampling")?.ReadText() ?? "";

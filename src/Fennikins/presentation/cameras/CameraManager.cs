@@ -1,0 +1,120 @@
+namespace Tovan;
+
+/// <summary>Owns the main and GUI cameras for the whole run, knows cameras by name and fits them to the screen.</summary>
+public sealed class CameraManager : Component
+{
+    public const string MAIN_CAMERA_PATH = "Prefabs/Cameras/MainCamera";
+    public const string GUI_CAMERA_PATH = "Prefabs/Cameras/GUICamera";
+
+    const string MAIN_CAMERA = "MainCamera";
+    const string GUI_CAMERA = "GUICamera";
+
+    static CameraManager? m_Instance;
+
+    readonly OrderedDictionary<string, Camera> m_Cameras = [];
+    readonly CameraSizeCalculator m_CameraResizer = new();
+    Camera? m_MainCamera;
+
+    public static event Action? OnOrthograpicCameraSizeChanged;
+
+    /// <summary>Creates the manager when there is none.</summary>
+    public static CameraManager Instance => m_Instance ?? Create();
+
+    public static bool IsInstanceNull => m_Instance is null;
+
+    public Camera MainCamera => m_MainCamera ?? throw new InvalidOperationException("This camera manager has no cameras.");
+
+    public Camera GUICamera => this[GUI_CAMERA] ?? throw new InvalidOperationException("The GUI camera is gone.");
+
+    public List<string> RegisteredKeys => [.. m_Cameras.Keys];
+
+    public SceneCameraSetup? CameraSetup { get; set; }
+
+    public Camera? this[string cameraName]
+    {
+        get
+        {
+            if (m_Cameras.TryGetValue(cameraName, out var camera) && camera.IsAlive())
+                return camera;
+            Log.Error("Camera is not registered");
+            return null;
+        }
+    }
+
+    public static void Init() => _ = Instance;
+
+    public void RegisterCamera(string cameraName, Camera cam, bool applyAspect)
+    {
+        if (!m_Cameras.TryAdd(cameraName, cam))
+            Log.Error("Camera with this name already exists!");
+        else if (applyAspect)
+            ApplyAspect(cam);
+    }
+
+    public void UnregisterCamera(string cameraName)
+    {
+        if (!m_Cameras.Remove(cameraName))
+            Log.Warning("Camera already removed!");
+    }
+
+    public void ApplyAspect(Camera cam) => m_CameraResizer.ApplyAspect(cam);
+
+    public void RecalculateAspect()
+    {
+        m_CameraResizer.CalculateAspect();
+        foreach (var camera in m_Cameras.Values)
+            ApplyAspect(camera);
+    }
+
+    /// <summary>Changes only the main and GUI cameras; one registered later still gets the calculated size.</summary>
+    public void ChangeOrthographicSize(float orthographicSize)
+    {
+        MainCamera.OrthographicSize = GUICamera.OrthographicSize = orthographicSize;
+        OnOrthograpicCameraSizeChanged?.Invoke();
+    }
+
+    public void SetAllCamerasEnabled(bool isEnabled, IReadOnlyCollection<string>? excludedKeys = null)
+    {
+        foreach (var (name, camera) in m_Cameras)
+        {
+            if (camera.IsAlive() && excludedKeys?.Contains(name) != true)
+                camera.Enabled = isEnabled;
+        }
+    }
+
+    protected override void WhenCreated()
+    {
+        if (m_Instance is not null)
+        {
+            Log.Warning("CameraManager has already been initialized.");
+            return;
+        }
+
+        m_Instance = this;
+        CameraSetup = SceneCameraSetup.GetCameraSetup();
+        m_CameraResizer.CalculateAspect();
+        m_MainCamera = CreateCamera(MAIN_CAMERA, MAIN_CAMERA_PATH);
+        CreateCamera(GUI_CAMERA, GUI_CAMERA_PATH);
+        RecalculateAspect();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (m_Instance == this)
+            m_Instance = null;
+    }
+
+    static CameraManager Create()
+    {
+        var holder = new SceneObject(nameof(CameraManager));
+        SceneManager.KeepAcrossLoads(holder);
+        return holder.AddComponent<CameraManager>();
+    }
+
+    Camera CreateCamera(string name, string path)
+    {
+        var camera = m_Cameras[name] = Instantiate(Resources.Require<Camera>(path));
+        SceneManager.KeepAcrossLoads(camera.SceneObject);
+        return camera;
+    }
+}

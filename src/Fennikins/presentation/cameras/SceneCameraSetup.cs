@@ -1,0 +1,31 @@
+namespace Tovan;
+
+/// <summary>Gives listed views a camera size of their own. The game ships without one: all its views share a size.</summary>
+public sealed class SceneCameraSetup : DataAsset
+{
+    public const string PATH = "Prefabs/Cameras/SceneCameraSetup";
+
+    [Authored] bool m_RespectSafeAreas = true;
+    [Authored] float m_DefaultCameraOrthographicSize = 384f;
+    [Authored] float m_MinSupportAspectRatio = 4f / 3f;
+    [Authored] float m_OrthographicSize = 320f;
+    [Authored] List<string> m_SceneKeys = [];
+
+    public static SceneCameraSetup? GetCameraSetup() => Resources.Load<SceneCameraSetup>(PATH);
+
+    public void RefreshCamerasForScene(string sceneKey)
+    {
+        if (!ShouldApplyCameraChanges())
+            return;
+        if (ContainsKeyForScene(sceneKey))
+            CameraManager.Instance.ChangeOrthographicSize(m_OrthographicSize);
+        else
+            ReloadDefaults();
+    }
+
+    public bool ShouldApplyCameraChanges() => m_RespectSafeAreas && Screen.Size.X / Screen.Size.Y != m_MinSupportAspectRatio;
+
+    public bool ContainsKeyForScene(string sceneKey) => m_SceneKeys.Contains(sceneKey);
+
+    public void ReloadDefaults() => CameraManager.Instance.ChangeOrthographicSize(m_DefaultCameraOrthographicSize);
+}

@@ -1,0 +1,46 @@
+namespace Tovan;
+
+/// <summary>A sprite that writes one more colour into its mesh's second channel, for shaders that tint with it.</summary>
+public class ExtendedTovanSprite : TovanSprite
+{
+    public static readonly Vector3 DEFAULT_ADDITIVE_COLOR = Vector3.One;
+
+    [Authored] protected Vector3 m_AdditiveColor = DEFAULT_ADDITIVE_COLOR;
+    Vector3[]? m_MeshNormals;
+
+    public Vector3 additiveColor
+    {
+        get => m_AdditiveColor;
+        set
+        {
+            if (m_AdditiveColor == value)
+                return;
+            m_AdditiveColor = value;
+            UpdateNormals();
+        }
+    }
+
+    public override void Build(bool checkForOriginalMaterial)
+    {
+        base.Build(checkForOriginalMaterial);
+        UpdateNormals();
+    }
+
+    public override void Clean()
+    {
+        base.Clean();
+        m_MeshNormals = null;
+    }
+
+    public virtual void UpdateNormals() => UpdateNormals(m_AdditiveColor);
+
+    public void UpdateNormals(Vector3 value)
+    {
+        if (SpriteMesh is not { } mesh)
+            return;
+        if (m_MeshNormals?.Length != mesh.VertexCount)
+            m_MeshNormals = new Vector3[mesh.VertexCount];
+        Array.Fill(m_MeshNormals, value);
+        mesh.Extras = m_MeshNormals;
+    }
+}

@@ -1,0 +1,294 @@
+namespace Tovan;
+
+/// <summary>
+/// Shows one sprite of an atlas through its object's mesh renderer, and lets code switch, tint and fade it. Content
+/// places it as <c>TovanSprite: { Sprite: Path#Name }</c>.
+/// </summary>
+[RequiresComponent(typeof(MeshRenderer))]
+[ExecutionOrder(BEFORE_THOSE_THAT_MEASURE_IT)]
+public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck
+{
+    public const float DEFAULT_DPI = 132f;
+    public const float DEFAULT_SCREEN_SCALE = 1f;
+
+    const int BEFORE_THOSE_THAT_MEASURE_IT = -1000;
+    const int NO_LEGACY_ID = -1;
+
+    static float m_CustomScreenScale = -1f;
+
+    [Authored] protected TovanSpriteAtlasData? m_AtlasData;
+    [Authored] protected Color m_Color = Color.White;
+    [Authored] protected float m_Alpha = 1f;
+    [Authored] protected string m_CurrentSprite = "";
+    [Authored] bool m_UseVertexColor = true;
+    [Authored] int m_SpriteId = NO_LEGACY_ID;
+
+    SpriteData? m_CurrentSpriteData;
+    AtlasDataResolution? m_Resolution;
+    Mesh? m_Mesh;
+    Color[]? m_MeshColors;
+    MeshRenderer? m_MeshRenderer;
+
+    /// <summary>Decides which resolution sprites take. Setting it refreshes all that are active.</summary>
+    public static float ScreenScale
+    {
+        get =>
+            m_CustomScreenScale > 0 ? m_CustomScreenScale
+            : EngineLoop.Host.Device.Model.Contains("iPhone4", StringComparison.OrdinalIgnoreCase) ? DEFAULT_SCREEN_SCALE
+            : Screen.Dpi / DEFAULT_DPI;
+        set
+        {
+            if (value is not > 0 || value == m_CustomScreenScale)
+                return;
+            m_CustomScreenScale = value;
+            foreach (var sprite in SceneManager.FindAll<TovanSprite>())
+                sprite.Refresh(true);
+        }
+    }
+
+    public TovanSpriteAtlasData? AtlasData
+    {
+        get => m_AtlasData;
+        set
+        {
+            if (m_AtlasData == value)
+                return;
+            m_AtlasData = value;
+            m_Resolution = null;
+            Build(true);
+        }
+    }
+
+    public string CurrentSprite
+    {
+        get => m_CurrentSprite;
+        set
+        {
+            if (m_CurrentSprite == value)
+                return;
+            m_CurrentSprite = value;
+            Refresh(false);
+        }
+    }
+
+    public int SpriteId
+    {
+        get => GetSpriteIdFromName(m_CurrentSprite);
+        set
+        {
+            if (m_AtlasData.IsAlive() && value >= 0 && value < m_AtlasData.SpriteCount)
+                CurrentSprite = m_AtlasData.Sprites[value];
+        }
+    }
+
+    public List<SpriteData> SpriteDataList => m_AtlasData?.SpriteDataList ?? [];
+
+    [Authored]
+    public Color color
+    {
+        get => m_Color;
+        set
+        {
+            if (m_Color == value)
+                return;
+            (m_Color, m_Alpha) = (value, value.A);
+            UpdateColors();
+        }
+    }
+
+    public float Alpha
+    {
+        get => m_Alpha;
+        set
+        {
+            m_Alpha = value;
+            SetAlpha(value);
+        }
+    }
+
+    /// <summary>The size that each sprite shown is sliced or stretched to. A side left at 0 is the sprite's own.</summary>
+    [Authored]
+    public Vector2 Size
+    {
+        get;
+        set
+        {
+            field = value;
+            if (m_Mesh is not null)
+                Build(false);
+        }
+    }
+
+    public MeshRenderer MeshRenderer =>
+        m_MeshRenderer.IsAlive() ? m_MeshRenderer : m_MeshRenderer = SceneObject.GetOrAddComponent<MeshRenderer>();
+
+    public bool UseVertexColor
+    {
+        get => m_UseVertexColor;
+        set
+        {
+            if (m_UseVertexColor == value)
+                return;
+            m_UseVertexColor = value;
+            Clean();
+            Build(true);
+        }
+    }
+
+    /// <summary>None until the sprite has been built.</summary>
+    protected Mesh? SpriteMesh => m_Mesh;
+
+    // Content's short way to give the atlas and the name at once. Copies take those two, so it reads as none.
+    [Authored]
+    Sprite? Sprite
+    {
+        get => null;
+        set
+        {
+            if (value is not null)
+                (m_AtlasData, m_CurrentSprite) = (TovanSpriteAtlasData.Of(value), value.Name);
+        }
+    }
+
+    public virtual void Refresh(bool checkForOriginalMaterial)
+    {
+        m_Resolution = null;
+        Build(checkForOriginalMaterial);
+    }
+
+    /// <summary>A name that the atlas lacks shows its first sprite.</summary>
+    public virtual void SwitchSprite(string name) => SpriteId = GetSpriteIdFromName(name);
+
+    public int GetSpriteIdFromName(string name) => m_AtlasData.IsAlive() ? Math.Max(0, m_AtlasData.Sprites.IndexOf(name)) : 0;
+
+    /// <summary>Does not build: the caller sets a sprite next.</summary>
+    public virtual void SwitchCollection(TovanSpriteAtlasData? newAtlas)
+    {
+        if (m_AtlasData != newAtlas)
+            (m_AtlasData, m_CurrentSprite, m_Resolution, m_SpriteId) = (newAtlas, "", null, NO_LEGACY_ID);
+        SourceBundle = newAtlas?.SourceBundle;
+    }
+
+    public void SwitchCollectionAndSprite(TovanSpriteAtlasData? atlas, int newSpriteId)
+    {
+        SwitchCollection(atlas);
+        SpriteId = newSpriteId;
+    }
+
+    public void SwitchCollectionAndSprite(TovanSpriteAtlasData? atlas, string newSpriteName)
+    {
+        SwitchCollection(atlas);
+        SpriteId = GetSpriteIdFromName(newSpriteName);
+    }
+
+    public AtlasDataResolution? GetResolution(bool getDefaultResolution)
+    {
+        if (!m_AtlasData.IsAlive() || m_AtlasData.Resolutions.Count == 0)
+            return null;
+        return getDefaultResolution ? m_AtlasData.Resolutions[^1] : m_AtlasData.Resolutions[m_AtlasData.ChooseResolution(m_CurrentSprite)];
+    }
+
+    /// <summary>Lets go of the atlas. The mesh stays.</summary>
+    public virtual void Unload(bool resourceUnload)
+    {
+        if (resourceUnload)
+            (m_CurrentMaterial?.MainTexture as Texture2D)?.Unload();
+        (m_AtlasData, m_Resolution, m_CurrentSpriteData) = (null, null, null);
+        (m_CurrentMaterial, m_CurrentMaterialPath) = (null, null);
+    }
+
+    public virtual void Clean()
+    {
+        DestroyImmediate(m_Mesh);
+        (m_Mesh, m_MeshColors, m_Resolution) = (null, null, null);
+        MeshRenderer.Mesh = null;
+        MeshRenderer.SharedMaterial = null;
+    }
+
+    public virtual void Build(bool checkForOriginalMaterial)
+    {
+        if (m_SpriteId != NO_LEGACY_ID)
+            return;
+        PreBuild();
+        if (!m_AtlasData.IsAlive() || m_CurrentSpriteData?.vertices is null)
+            return;
+
+        var mesh = m_Mesh ??= MeshRenderer.Mesh = new Mesh();
+        FillMesh(mesh, m_CurrentSpriteData);
+        if (m_UseVertexColor && m_MeshColors?.Length != mesh.VertexCount)
+            m_MeshColors = new Color[mesh.VertexCount];
+        UpdateColors();
+
+        // Content leaves the renderer's material out when it means the atlas's own.
+        if (checkForOriginalMaterial)
+            m_UsingOriginalMaterial = MeshRenderer.SharedMaterial is null || IsCurrentMaterialOriginal();
+        UpdateMaterial();
+    }
+
+    public virtual void SetAlpha(float alpha)
+    {
+        m_Color.A = alpha;
+        UpdateColors();
+    }
+
+    /// <summary>Turns the sprite index of old data into a name.</summary>
+    public virtual void BeforeStore()
+    {
+        if (m_SpriteId < 0 || !m_AtlasData.IsAlive() || m_AtlasData.CreatedVersion == "")
+            return;
+        m_CurrentSprite = m_AtlasData.GetSpriteDataByIndex(m_SpriteId).name;
+        m_SpriteId = NO_LEGACY_ID;
+    }
+
+    public virtual IEnumerable<string> FindContentFaults()
+    {
+        if (m_AtlasData is not null && m_CurrentSprite != "" && !m_AtlasData.Sprites.Contains(m_CurrentSprite))
+            yield return $"the atlas '{m_AtlasData.Name}' has no sprite '{m_CurrentSprite}'";
+    }
+
+    protected virtual void PreBuild()
+    {
+        if (!m_AtlasData.IsAlive())
+            return;
+        if (m_AtlasData.SpriteCount > 0 && !m_AtlasData.Sprites.Contains(m_CurrentSprite))
+            m_CurrentSprite = m_AtlasData.Sprites[0];
+        m_Resolution ??= GetResolution(false);
+        m_CurrentSpriteData = m_Resolution?.Find(m_CurrentSprite);
+    }
+
+    protected virtual void UpdateColors()
+    {
+        if (m_Mesh is null || m_MeshColors is null)
+            return;
+        Array.Fill(m_MeshColors, m_Color);
+        m_Mesh.Colors = m_MeshColors;
+    }
+
+    protected override void WhenCreated()
+    {
+        if (m_Mesh is not null)
+            return;
+
+        // Until there is a sprite, the renderer must not show its starting quad or the mesh of a copy's original.
+        MeshRenderer.Mesh = null;
+        Build(true);
+    }
+
+    protected override void WhenDestroyed() =>
+        (m_AtlasData, m_CurrentMaterialPath, m_MeshColors, m_Resolution, m_Mesh) = (null, null, null, null, null);
+
+    void FillMesh(Mesh mesh, SpriteData record)
+    {
+        if (Size != Vector2.Zero && record.Source is { } source)
+        {
+            mesh.SetSprite(source, source.AreaFor(Size));
+            return;
+        }
+
+        if (mesh.VertexCount != record.vertices?.Length)
+            mesh.Clear();
+        mesh.Vertices = record.vertices;
+        mesh.Uvs = record.uvs;
+        mesh.Triangles = record.indices;
+    }
+}

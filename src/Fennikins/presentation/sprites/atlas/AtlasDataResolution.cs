@@ -1,0 +1,25 @@
+namespace Tovan;
+
+/// <summary>The sprite records of an atlas for one screen scale.</summary>
+public sealed class AtlasDataResolution(float scale)
+{
+    [Authored] float m_Scale = scale;
+    [Authored] DictionaryStringSpriteData m_SpriteDataList = new();
+
+    AtlasDataResolution() : this(1f) { }
+
+    public float Scale
+    {
+        get => m_Scale;
+        set => m_Scale = value;
+    }
+
+    public DictionaryStringSpriteData SpriteDataList => m_SpriteDataList;
+
+    public SpriteData? Find(string spriteName) =>
+        m_SpriteDataList.TovanSpriteDictionaryData.TryGetValue(spriteName, out var record) ? record : null;
+
+    public void ClearData() => m_SpriteDataList.Clear();
+
+    public override string ToString() => FormattableString.Invariant($"@{m_Scale}x");
+}

@@ -1,0 +1,94 @@
+namespace Tovan;
+
+/// <summary>The atlas of a <see cref="TovanSprite"/>. Load it at the path of any baked atlas.</summary>
+public class TovanSpriteAtlasData : DataAsset
+{
+    public const int INVALID_RESOLITION_INDEX = -1;
+
+    const string BAKED_VERSION = "1";
+
+    [Authored] List<AtlasDataResolution> m_Resolutions = [];
+    [Authored] List<string> m_Sprites = [];
+    [Authored] string m_CreatedVersion = "";
+    [Authored] string m_GeneratedVersion = "";
+    int m_CurrentResolutionIndex = INVALID_RESOLITION_INDEX;
+
+    [Authored] public string AtlasName { get; set; } = "";
+
+    public AssetBundle? SourceBundle { get; set; }
+
+    [Authored] public List<LegacySpriteData> LegacySpriteDataList { get; set; } = [];
+
+    public string CreatedVersion => m_CreatedVersion;
+
+    public string GeneratedVersion => m_GeneratedVersion;
+
+    /// <summary>From the largest scale to the smallest, which is the default.</summary>
+    public List<AtlasDataResolution> Resolutions => m_Resolutions;
+
+    /// <summary>A sprite's index is its place in this list.</summary>
+    public List<string> Sprites => m_Sprites;
+
+    public int SpriteCount => m_Sprites.Count;
+
+    public List<SpriteData> SpriteDataList => GetCurrentResolutionSpriteDatas();
+
+    /// <summary>The atlas that a baked sprite belongs to.</summary>
+    public static TovanSpriteAtlasData Of(Sprite sprite) =>
+        Resources.Require<TovanSpriteAtlasData>(sprite.Atlas?.Path ?? throw new ArgumentException($"'{sprite.Name}' is not in an atlas."));
+
+    public SpriteData GetSpriteDataByIndex(int index) => GetSpriteDataByIndex(m_Resolutions.Count - 1, index);
+
+    public SpriteData GetSpriteDataByIndex(int resolution, int index) =>
+        m_Resolutions.Count == 0 ? new SpriteData() : m_Resolutions[resolution].SpriteDataList[m_Sprites[index]];
+
+    /// <summary>The resolution is chosen at the first call and kept, whatever the screen scale does later.</summary>
+    public virtual SpriteData GetCurrentResolutionSpriteDataByIndex(int index)
+    {
+        if (m_CurrentResolutionIndex == INVALID_RESOLITION_INDEX)
+            m_CurrentResolutionIndex = GetCurrentResolutionIndex();
+        return GetSpriteDataByIndex(m_CurrentResolutionIndex, index);
+    }
+
+    public virtual List<SpriteData> GetCurrentResolutionSpriteDatas() =>
+        m_Resolutions.Count == 0 ? [] : [.. m_Resolutions[GetCurrentResolutionIndex()].SpriteDataList.TovanSpriteDictionaryData.Values];
+
+    public virtual int GetCurrentResolutionIndex() => ChooseResolution(spriteName: null);
+
+    /// <summary>
+    /// The index of the largest scale that the screen reaches, else of the default. With a sprite name, resolutions that
+    /// cannot draw that sprite are passed over.
+    /// </summary>
+    internal int ChooseResolution(string? spriteName)
+    {
+        int chosen = m_Resolutions.Count - 1;
+        float screenScale = TovanSprite.ScreenScale;
+        for (int i = chosen; i >= 0; i--)
+        {
+            if (spriteName is not null && string.IsNullOrEmpty(m_Resolutions[i].Find(spriteName)?.material))
+                continue;
+            if (m_Resolutions[i].Scale > screenScale)
+                break;
+            chosen = i;
+        }
+        return chosen;
+    }
+
+    [AssetConverter]
+    static TovanSpriteAtlasData FromBakedAtlas(SpriteAtlas atlas)
+    {
+        var resolution = new AtlasDataResolution(atlas.PixelsPerUnit);
+        foreach (var sprite in atlas.Sprites)
+            resolution.SpriteDataList.Add(sprite.Name, SpriteData.From(sprite, atlas.MaterialPathOf(sprite)));
+        resolution.SpriteDataList.BeforeStore();
+
+        return new TovanSpriteAtlasData
+        {
+            AtlasName = atlas.Name,
+            m_Resolutions = [resolution],
+            m_Sprites = [.. resolution.SpriteDataList.Keys],
+            m_CreatedVersion = BAKED_VERSION,
+            m_GeneratedVersion = BAKED_VERSION,
+        };
+    }
+}

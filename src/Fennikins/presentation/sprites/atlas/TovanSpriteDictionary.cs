@@ -1,0 +1,46 @@
+namespace Tovan;
+
+/// <summary>A map that is stored as two lists, which mirror it as of the last load or store.</summary>
+public class TovanSpriteDictionary<TKey, TValue> : IStoreCallbacks
+    where TKey : notnull
+{
+    [Authored] List<TKey> m_Keys = [];
+    [Authored] List<TValue> m_Values = [];
+    readonly OrderedDictionary<TKey, TValue> m_Dictionary = [];
+
+    public OrderedDictionary<TKey, TValue> TovanSpriteDictionaryData => m_Dictionary;
+
+    public List<TKey> Keys => m_Keys;
+
+    public List<TValue> Values => m_Values;
+
+    public TValue this[TKey key]
+    {
+        get => m_Dictionary[key];
+        set => m_Dictionary[key] = value;
+    }
+
+    public void Add(TKey key, TValue value) => m_Dictionary.Add(key, value);
+
+    public void Clear() => m_Dictionary.Clear();
+
+    public void BeforeStore()
+    {
+        m_Keys = [.. m_Dictionary.Keys];
+        m_Values = [.. m_Dictionary.Values];
+    }
+
+    public void AfterLoad()
+    {
+        m_Dictionary.Clear();
+        if (m_Keys.Count != m_Values.Count)
+        {
+            throw new InvalidDataException(
+                $"There are {m_Keys.Count} keys and {m_Values.Count} values after deserialization. Make sure that both key and value types are serializable."
+            );
+        }
+
+        for (int i = 0; i < m_Keys.Count; i++)
+            m_Dictionary.Add(m_Keys[i], m_Values[i]);
+    }
+}
