@@ -144,7 +144,10 @@ sealed class ObjectBuilder
             { } known
         )
             return known;
-        if (type.GetCustomAttribute<RequiresComponentAttribute>()?.Type is { } needed && target.GetComponent(needed) is null)
+        if (
+            type.GetCustomAttribute<RequiresComponentAttribute>()?.Type is { } needed
+            && target.GetComponent(needed) is null
+        )
             target.AttachComponent(ComponentType.Of(needed));
         Component added = target.AttachComponent(ComponentType.Of(type));
         ObjectReference.SetLabel(added, label);

@@ -180,6 +180,7 @@ public sealed partial class FlowManager
             yield break;
         }
 
+        CameraManager.Instance.CameraSetup?.RefreshCamerasForScene(view.Key);
         FlowParameters table = DisplayTable(parameters);
         if (loaded)
             view.OnViewLoaded(table);

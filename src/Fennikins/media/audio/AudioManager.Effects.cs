@@ -130,7 +130,7 @@ public sealed partial class AudioManager
                 source.Pause();
             else
                 source.Unpause();
-            float listener = 0f;
+            float listener = CameraManager.Instance.MainCamera.Transform.Position.X;
             source.Volume = UnlessSFXMuted(Nearness(listener, source.Transform.Position.X, maxDistance) * m_SFXVolume);
         }
     }

@@ -5,13 +5,26 @@ public sealed class CameraAspect : DataAsset
 {
     public const float DEFAULT_CAMERA_WIDTH = 768f;
 
-    [Authored] bool m_ChangeOrthographicSize = true;
-    [Authored] Vector2 m_ScreenSizeTallest = Vector2.One;
-    [Authored] Vector2 m_ScreenSizeWidest = Vector2.One;
-    [Authored] eDimension m_FitTo;
-    [Authored] float m_FixedCameraWidth = DEFAULT_CAMERA_WIDTH;
+    [Authored]
+    bool m_ChangeOrthographicSize = true;
 
-    public enum eDimension { WIDTH, HEIGHT }
+    [Authored]
+    Vector2 m_ScreenSizeTallest = Vector2.One;
+
+    [Authored]
+    Vector2 m_ScreenSizeWidest = Vector2.One;
+
+    [Authored]
+    eDimension m_FitTo;
+
+    [Authored]
+    float m_FixedCameraWidth = DEFAULT_CAMERA_WIDTH;
+
+    public enum eDimension
+    {
+        WIDTH,
+        HEIGHT,
+    }
 
     public eDimension FitTo => m_FitTo;
 

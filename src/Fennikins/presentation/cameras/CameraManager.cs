@@ -22,7 +22,8 @@ public sealed class CameraManager : Component
 
     public static bool IsInstanceNull => m_Instance is null;
 
-    public Camera MainCamera => m_MainCamera ?? throw new InvalidOperationException("This camera manager has no cameras.");
+    public Camera MainCamera =>
+        m_MainCamera ?? throw new InvalidOperationException("This camera manager has no cameras.");
 
     public Camera GUICamera => this[GUI_CAMERA] ?? throw new InvalidOperationException("The GUI camera is gone.");
 

@@ -11,7 +11,7 @@ public sealed class CameraManagerInitializer : ModuleInitializer<CameraManagerSe
             foreach (var overlay in InitializerUtility.Instantiate(Settings.OverlayTemplates))
                 SceneManager.KeepAcrossLoads(overlay);
         }
-        OnSuccess?.Invoke(this);
+        OnSuccess();
     }
 
     protected override bool IsModuleInitialized() => !CameraManager.IsInstanceNull;

@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>Keeps its object's camera registered with the camera manager, fitted to the screen.</summary>
 public sealed class ManagedCamera : Component
 {
-    [Authored] string m_CameraName = null!;
+    [Authored]
+    string m_CameraName = null!;
 
-    protected override void WhenCreated() => CameraManager.Instance.RegisterCamera(m_CameraName, RequireComponent<Camera>(), applyAspect: true);
+    protected override void WhenCreated() =>
+        CameraManager.Instance.RegisterCamera(m_CameraName, RequireComponent<Camera>(), applyAspect: true);
 
     protected override void WhenDestroyed()
     {

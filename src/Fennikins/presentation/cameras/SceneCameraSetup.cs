@@ -5,11 +5,20 @@ public sealed class SceneCameraSetup : DataAsset
 {
     public const string PATH = "Prefabs/Cameras/SceneCameraSetup";
 
-    [Authored] bool m_RespectSafeAreas = true;
-    [Authored] float m_DefaultCameraOrthographicSize = 384f;
-    [Authored] float m_MinSupportAspectRatio = 4f / 3f;
-    [Authored] float m_OrthographicSize = 320f;
-    [Authored] List<string> m_SceneKeys = [];
+    [Authored]
+    bool m_RespectSafeAreas = true;
+
+    [Authored]
+    float m_DefaultCameraOrthographicSize = 384f;
+
+    [Authored]
+    float m_MinSupportAspectRatio = 4f / 3f;
+
+    [Authored]
+    float m_OrthographicSize = 320f;
+
+    [Authored]
+    List<string> m_SceneKeys = [];
 
     public static SceneCameraSetup? GetCameraSetup() => Resources.Load<SceneCameraSetup>(PATH);
 
@@ -23,7 +32,8 @@ public sealed class SceneCameraSetup : DataAsset
             ReloadDefaults();
     }
 
-    public bool ShouldApplyCameraChanges() => m_RespectSafeAreas && Screen.Size.X / Screen.Size.Y != m_MinSupportAspectRatio;
+    public bool ShouldApplyCameraChanges() =>
+        m_RespectSafeAreas && Screen.Size.X / Screen.Size.Y != m_MinSupportAspectRatio;
 
     public bool ContainsKeyForScene(string sceneKey) => m_SceneKeys.Contains(sceneKey);
 

@@ -3,8 +3,11 @@ namespace Tovan;
 /// <summary>A sprite that shows its additive colour and another alpha only while it is disabled.</summary>
 public class DisabledTovanSprite : ExtendedTovanSprite
 {
-    [Authored] float m_DisabledAlpha = 1f;
-    [Authored] bool m_IsDisabled;
+    [Authored]
+    float m_DisabledAlpha = 1f;
+
+    [Authored]
+    bool m_IsDisabled;
 
     public float DisabledAlpha
     {

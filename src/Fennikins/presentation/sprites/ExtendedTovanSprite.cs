@@ -5,7 +5,8 @@ public class ExtendedTovanSprite : TovanSprite
 {
     public static readonly Vector3 DEFAULT_ADDITIVE_COLOR = Vector3.One;
 
-    [Authored] protected Vector3 m_AdditiveColor = DEFAULT_ADDITIVE_COLOR;
+    [Authored]
+    protected Vector3 m_AdditiveColor = DEFAULT_ADDITIVE_COLOR;
     Vector3[]? m_MeshNormals;
 
     public Vector3 additiveColor

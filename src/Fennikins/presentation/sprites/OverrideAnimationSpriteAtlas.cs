@@ -5,7 +5,8 @@ public sealed class OverrideAnimationSpriteAtlas : Component
 {
     public const string ANIMATION_SPRITE_SUFFIX = "_child";
 
-    [Authored] List<sAtlasWrapper> m_AtlasWrappers = [];
+    [Authored]
+    List<sAtlasWrapper> m_AtlasWrappers = [];
     TovanSprite[] m_Sprites = [];
 
     public void Apply()
@@ -41,10 +42,17 @@ public sealed class OverrideAnimationSpriteAtlas : Component
     /// <summary>An atlas, and the ramp row for its sprites.</summary>
     public struct sAtlasWrapper
     {
-        [Authored] public TovanSpriteAtlasData? Atlas;
-        [Authored] public bool IsColorRamped;
-        [Authored] public int m_ColorRampCount;
-        [Authored] public int m_ColorRampIndex;
+        [Authored]
+        public TovanSpriteAtlasData? Atlas;
+
+        [Authored]
+        public bool IsColorRamped;
+
+        [Authored]
+        public int m_ColorRampCount;
+
+        [Authored]
+        public int m_ColorRampIndex;
 
         /// <summary>The middle of the row, with rows counted from the top of the ramp texture.</summary>
         public readonly float GetColorRampId() => 1f - Maths.Clamp01((m_ColorRampIndex + 0.5f) / m_ColorRampCount);

@@ -17,7 +17,10 @@ public partial class TovanSprite
 
     public virtual bool IsCurrentMaterialOriginal() =>
         !m_AtlasData.IsAlive()
-        || (GetResolution(true)?.Find(m_CurrentSprite) is { } record && MeshRenderer.SharedMaterial == GetMaterial(record.material));
+        || (
+            GetResolution(true)?.Find(m_CurrentSprite) is { } record
+            && MeshRenderer.SharedMaterial == GetMaterial(record.material)
+        );
 
     /// <summary>A material that another component put on the renderer stays, and only follows the atlas page.</summary>
     protected virtual void UpdateMaterial()

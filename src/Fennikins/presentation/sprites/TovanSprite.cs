@@ -16,12 +16,23 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck
 
     static float m_CustomScreenScale = -1f;
 
-    [Authored] protected TovanSpriteAtlasData? m_AtlasData;
-    [Authored] protected Color m_Color = Color.White;
-    [Authored] protected float m_Alpha = 1f;
-    [Authored] protected string m_CurrentSprite = "";
-    [Authored] bool m_UseVertexColor = true;
-    [Authored] int m_SpriteId = NO_LEGACY_ID;
+    [Authored]
+    protected TovanSpriteAtlasData? m_AtlasData;
+
+    [Authored]
+    protected Color m_Color = Color.White;
+
+    [Authored]
+    protected float m_Alpha = 1f;
+
+    [Authored]
+    protected string m_CurrentSprite = "";
+
+    [Authored]
+    bool m_UseVertexColor = true;
+
+    [Authored]
+    int m_SpriteId = NO_LEGACY_ID;
 
     SpriteData? m_CurrentSpriteData;
     AtlasDataResolution? m_Resolution;
@@ -34,7 +45,8 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck
     {
         get =>
             m_CustomScreenScale > 0 ? m_CustomScreenScale
-            : EngineLoop.Host.Device.Model.Contains("iPhone4", StringComparison.OrdinalIgnoreCase) ? DEFAULT_SCREEN_SCALE
+            : EngineLoop.Host.Device.Model.Contains("iPhone4", StringComparison.OrdinalIgnoreCase)
+                ? DEFAULT_SCREEN_SCALE
             : Screen.Dpi / DEFAULT_DPI;
         set
         {
@@ -159,7 +171,8 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck
     /// <summary>A name that the atlas lacks shows its first sprite.</summary>
     public virtual void SwitchSprite(string name) => SpriteId = GetSpriteIdFromName(name);
 
-    public int GetSpriteIdFromName(string name) => m_AtlasData.IsAlive() ? Math.Max(0, m_AtlasData.Sprites.IndexOf(name)) : 0;
+    public int GetSpriteIdFromName(string name) =>
+        m_AtlasData.IsAlive() ? Math.Max(0, m_AtlasData.Sprites.IndexOf(name)) : 0;
 
     /// <summary>Does not build: the caller sets a sprite next.</summary>
     public virtual void SwitchCollection(TovanSpriteAtlasData? newAtlas)
@@ -185,7 +198,9 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck
     {
         if (!m_AtlasData.IsAlive() || m_AtlasData.Resolutions.Count == 0)
             return null;
-        return getDefaultResolution ? m_AtlasData.Resolutions[^1] : m_AtlasData.Resolutions[m_AtlasData.ChooseResolution(m_CurrentSprite)];
+        return getDefaultResolution
+            ? m_AtlasData.Resolutions[^1]
+            : m_AtlasData.Resolutions[m_AtlasData.ChooseResolution(m_CurrentSprite)];
     }
 
     /// <summary>Lets go of the atlas. The mesh stays.</summary>

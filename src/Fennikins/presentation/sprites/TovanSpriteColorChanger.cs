@@ -3,8 +3,11 @@ namespace Tovan;
 /// <summary>Gives one colour to the sprites below it, but for those whose object's name holds a word.</summary>
 public sealed class TovanSpriteColorChanger : Component
 {
-    [Authored] Color m_FinalColor;
-    [Authored] string m_IgnoreWord = "";
+    [Authored]
+    Color m_FinalColor;
+
+    [Authored]
+    string m_IgnoreWord = "";
 
     public void SetColor()
     {

@@ -11,16 +11,28 @@ public class TovanAnimatedSprite : TovanSprite
     /// <summary>Also raised, at once, for a clip that cannot be played.</summary>
     public AnimationCompletedDelegate? m_AnimationCompleteDelegate;
 
-    [Authored] TovanSpriteAnimationData? m_AnimationData;
-    [Authored] int m_ClipId;
-    [Authored] bool m_PlayAutomaticallyOnStart;
-    [Authored] bool m_PlayReverseOnStart;
+    [Authored]
+    TovanSpriteAnimationData? m_AnimationData;
+
+    [Authored]
+    int m_ClipId;
+
+    [Authored]
+    bool m_PlayAutomaticallyOnStart;
+
+    [Authored]
+    bool m_PlayReverseOnStart;
     TovanSpriteAnimationBehaviour? m_CurrentBehaviour;
     int m_ClipsStarted;
 
     public delegate void AnimationStartedDelegate(TovanAnimatedSprite sprite, int clipId);
 
-    public delegate void AnimationEventDelegate(TovanAnimatedSprite sprite, TovanSpriteAnimationClip clip, TovanSpriteAnimationFrame frame, int frameIndex);
+    public delegate void AnimationEventDelegate(
+        TovanAnimatedSprite sprite,
+        TovanSpriteAnimationClip clip,
+        TovanSpriteAnimationFrame frame,
+        int frameIndex
+    );
 
     public delegate void AnimationCompletedDelegate(TovanAnimatedSprite sprite, int clipId);
 
@@ -48,9 +60,17 @@ public class TovanAnimatedSprite : TovanSprite
         }
     }
 
-    public bool PlayAutomaticallyOnStart { get => m_PlayAutomaticallyOnStart; set => m_PlayAutomaticallyOnStart = value; }
+    public bool PlayAutomaticallyOnStart
+    {
+        get => m_PlayAutomaticallyOnStart;
+        set => m_PlayAutomaticallyOnStart = value;
+    }
 
-    public bool PlayReverseOnStart { get => m_PlayReverseOnStart; set => m_PlayReverseOnStart = value; }
+    public bool PlayReverseOnStart
+    {
+        get => m_PlayReverseOnStart;
+        set => m_PlayReverseOnStart = value;
+    }
 
     public TovanSpriteAnimationClip? CurrentClip { get; private set; }
 
@@ -112,7 +132,8 @@ public class TovanAnimatedSprite : TovanSprite
             CurrentClip = null;
     }
 
-    internal void ShowFrame(TovanSpriteAnimationFrame frame) => SwitchCollectionAndSprite(frame.SpriteAtlas, frame.SpriteId);
+    internal void ShowFrame(TovanSpriteAnimationFrame frame) =>
+        SwitchCollectionAndSprite(frame.SpriteAtlas, frame.SpriteId);
 
     protected void Play(int clipId, int frame, bool playInReverse)
     {
@@ -126,7 +147,10 @@ public class TovanAnimatedSprite : TovanSprite
 
         CurrentClip = clip;
         m_ClipsStarted++;
-        if (m_CurrentBehaviour is null || (!IsUsingCustomBehaviour && m_CurrentBehaviour.BehaviourName != Enum.GetName(clip.WrapMode)))
+        if (
+            m_CurrentBehaviour is null
+            || (!IsUsingCustomBehaviour && m_CurrentBehaviour.BehaviourName != Enum.GetName(clip.WrapMode))
+        )
             m_CurrentBehaviour = GetBehaviour(clip.WrapMode);
         m_CurrentBehaviour.Play(frame, playInReverse);
     }

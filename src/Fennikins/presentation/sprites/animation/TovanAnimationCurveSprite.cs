@@ -3,19 +3,42 @@ namespace Tovan;
 /// <summary>A sprite whose index, alpha and visibility are plain numbers that keyframed animation writes.</summary>
 public class TovanAnimationCurveSprite : TovanSprite
 {
-    [Authored] float m_EnabledThreshold = 0.5f;
-    [Authored] bool m_IsAnimatingSpriteId;
-    [Authored] float m_AnimationSpriteId;
-    [Authored] bool m_IsAnimatingAlpha;
-    [Authored] bool m_IsAnimatingRenderer;
-    [Authored] float m_IsRendererEnabled = 1f;
+    [Authored]
+    float m_EnabledThreshold = 0.5f;
+
+    [Authored]
+    bool m_IsAnimatingSpriteId;
+
+    [Authored]
+    float m_AnimationSpriteId;
+
+    [Authored]
+    bool m_IsAnimatingAlpha;
+
+    [Authored]
+    bool m_IsAnimatingRenderer;
+
+    [Authored]
+    float m_IsRendererEnabled = 1f;
     float m_PrevAlpha = float.NaN;
 
-    public bool IsAnimatingSpriteId { get => m_IsAnimatingSpriteId; set => m_IsAnimatingSpriteId = value; }
+    public bool IsAnimatingSpriteId
+    {
+        get => m_IsAnimatingSpriteId;
+        set => m_IsAnimatingSpriteId = value;
+    }
 
-    public bool IsAnimatingAlpha { get => m_IsAnimatingAlpha; set => m_IsAnimatingAlpha = value; }
+    public bool IsAnimatingAlpha
+    {
+        get => m_IsAnimatingAlpha;
+        set => m_IsAnimatingAlpha = value;
+    }
 
-    public bool IsAnimatingRenderer { get => m_IsAnimatingRenderer; set => m_IsAnimatingRenderer = value; }
+    public bool IsAnimatingRenderer
+    {
+        get => m_IsAnimatingRenderer;
+        set => m_IsAnimatingRenderer = value;
+    }
 
     public float AnimationSpriteId
     {

@@ -3,7 +3,8 @@ namespace Tovan;
 /// <summary>A set of flip-book clips.</summary>
 public sealed class TovanSpriteAnimationData : Component
 {
-    [Authored] List<TovanSpriteAnimationClip> m_AnimationClips = [];
+    [Authored]
+    List<TovanSpriteAnimationClip> m_AnimationClips = [];
 
     public List<TovanSpriteAnimationClip> AnimationClips => m_AnimationClips;
 

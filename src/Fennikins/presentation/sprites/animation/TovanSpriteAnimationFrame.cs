@@ -5,12 +5,23 @@ public sealed class TovanSpriteAnimationFrame : IContentCheck
 {
     const string SPRITE_KEY = "Sprite";
 
-    [Authored] TovanSpriteAtlasData? m_SpriteAtlas;
-    [Authored] string m_SpriteName = "";
-    [Authored] bool m_TriggerEvent;
-    [Authored] string m_EventInfo = "";
-    [Authored] int m_EventInt;
-    [Authored] float m_EventFloat;
+    [Authored]
+    TovanSpriteAtlasData? m_SpriteAtlas;
+
+    [Authored]
+    string m_SpriteName = "";
+
+    [Authored]
+    bool m_TriggerEvent;
+
+    [Authored]
+    string m_EventInfo = "";
+
+    [Authored]
+    int m_EventInt;
+
+    [Authored]
+    float m_EventFloat;
 
     public TovanSpriteAnimationFrame(TovanSpriteAtlasData? atlas, int spriteId)
     {
@@ -22,15 +33,35 @@ public sealed class TovanSpriteAnimationFrame : IContentCheck
 
     TovanSpriteAnimationFrame() { }
 
-    public TovanSpriteAtlasData? SpriteAtlas { get => m_SpriteAtlas; set => m_SpriteAtlas = value; }
+    public TovanSpriteAtlasData? SpriteAtlas
+    {
+        get => m_SpriteAtlas;
+        set => m_SpriteAtlas = value;
+    }
 
-    public bool TriggerEvent { get => m_TriggerEvent; set => m_TriggerEvent = value; }
+    public bool TriggerEvent
+    {
+        get => m_TriggerEvent;
+        set => m_TriggerEvent = value;
+    }
 
-    public string EventInfo { get => m_EventInfo; set => m_EventInfo = value; }
+    public string EventInfo
+    {
+        get => m_EventInfo;
+        set => m_EventInfo = value;
+    }
 
-    public int EventInt { get => m_EventInt; set => m_EventInt = value; }
+    public int EventInt
+    {
+        get => m_EventInt;
+        set => m_EventInt = value;
+    }
 
-    public float EventFloat { get => m_EventFloat; set => m_EventFloat = value; }
+    public float EventFloat
+    {
+        get => m_EventFloat;
+        set => m_EventFloat = value;
+    }
 
     public int SpriteId
     {
@@ -44,12 +75,18 @@ public sealed class TovanSpriteAnimationFrame : IContentCheck
 
     public void CopyFrom(TovanSpriteAnimationFrame source)
     {
-        (m_SpriteAtlas, m_SpriteName, m_TriggerEvent) = (source.m_SpriteAtlas, source.m_SpriteName, source.m_TriggerEvent);
+        (m_SpriteAtlas, m_SpriteName, m_TriggerEvent) = (
+            source.m_SpriteAtlas,
+            source.m_SpriteName,
+            source.m_TriggerEvent
+        );
         (m_EventInfo, m_EventInt, m_EventFloat) = (source.m_EventInfo, source.m_EventInt, source.m_EventFloat);
     }
 
     IEnumerable<string> IContentCheck.FindContentFaults() =>
-        m_SpriteAtlas?.Sprites.Contains(m_SpriteName) == true ? [] : [$"there is no sprite '{m_SpriteName}' in its atlas"];
+        m_SpriteAtlas?.Sprites.Contains(m_SpriteName) == true
+            ? []
+            : [$"there is no sprite '{m_SpriteName}' in its atlas"];
 
     /// <summary>A frame is "Path#Name", or a map with that under "Sprite" beside the event's fields.</summary>
     [ContentReader]

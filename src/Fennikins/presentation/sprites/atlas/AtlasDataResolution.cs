@@ -3,10 +3,14 @@ namespace Tovan;
 /// <summary>The sprite records of an atlas for one screen scale.</summary>
 public sealed class AtlasDataResolution(float scale)
 {
-    [Authored] float m_Scale = scale;
-    [Authored] DictionaryStringSpriteData m_SpriteDataList = new();
+    [Authored]
+    float m_Scale = scale;
 
-    AtlasDataResolution() : this(1f) { }
+    [Authored]
+    DictionaryStringSpriteData m_SpriteDataList = new();
+
+    AtlasDataResolution()
+        : this(1f) { }
 
     public float Scale
     {

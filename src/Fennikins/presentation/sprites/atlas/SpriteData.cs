@@ -3,18 +3,31 @@ namespace Tovan;
 /// <summary>The mesh of one sprite at one resolution.</summary>
 public sealed class SpriteData
 {
-    [Authored] public string name = "";
-    [Authored] public Vector3[]? vertices;
-    [Authored] public Vector2[]? uvs;
-    [Authored] public int[] indices = [0, 3, 1, 2, 3, 0];
+    [Authored]
+    public string name = "";
+
+    [Authored]
+    public Vector3[]? vertices;
+
+    [Authored]
+    public Vector2[]? uvs;
+
+    [Authored]
+    public int[] indices = [0, 3, 1, 2, 3, 0];
 
     /// <summary>A resource path; with an asset bundle, its file name names the material there.</summary>
-    [Authored] public string material = "";
-    [Authored] public string sourceTextureGUID = "";
-    [Authored] public int anchor;
+    [Authored]
+    public string material = "";
+
+    [Authored]
+    public string sourceTextureGUID = "";
+
+    [Authored]
+    public int anchor;
 
     /// <summary>The baked sprite that the record was made from, which knows its slicing.</summary>
-    [Authored] public Sprite? Source { get; private set; }
+    [Authored]
+    public Sprite? Source { get; private set; }
 
     public static SpriteData From(Sprite sprite, string materialPath) =>
         new()

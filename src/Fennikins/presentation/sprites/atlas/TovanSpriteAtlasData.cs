@@ -7,17 +7,26 @@ public class TovanSpriteAtlasData : DataAsset
 
     const string BAKED_VERSION = "1";
 
-    [Authored] List<AtlasDataResolution> m_Resolutions = [];
-    [Authored] List<string> m_Sprites = [];
-    [Authored] string m_CreatedVersion = "";
-    [Authored] string m_GeneratedVersion = "";
+    [Authored]
+    List<AtlasDataResolution> m_Resolutions = [];
+
+    [Authored]
+    List<string> m_Sprites = [];
+
+    [Authored]
+    string m_CreatedVersion = "";
+
+    [Authored]
+    string m_GeneratedVersion = "";
     int m_CurrentResolutionIndex = INVALID_RESOLITION_INDEX;
 
-    [Authored] public string AtlasName { get; set; } = "";
+    [Authored]
+    public string AtlasName { get; set; } = "";
 
     public AssetBundle? SourceBundle { get; set; }
 
-    [Authored] public List<LegacySpriteData> LegacySpriteDataList { get; set; } = [];
+    [Authored]
+    public List<LegacySpriteData> LegacySpriteDataList { get; set; } = [];
 
     public string CreatedVersion => m_CreatedVersion;
 
@@ -35,7 +44,9 @@ public class TovanSpriteAtlasData : DataAsset
 
     /// <summary>The atlas that a baked sprite belongs to.</summary>
     public static TovanSpriteAtlasData Of(Sprite sprite) =>
-        Resources.Require<TovanSpriteAtlasData>(sprite.Atlas?.Path ?? throw new ArgumentException($"'{sprite.Name}' is not in an atlas."));
+        Resources.Require<TovanSpriteAtlasData>(
+            sprite.Atlas?.Path ?? throw new ArgumentException($"'{sprite.Name}' is not in an atlas.")
+        );
 
     public SpriteData GetSpriteDataByIndex(int index) => GetSpriteDataByIndex(m_Resolutions.Count - 1, index);
 
@@ -51,7 +62,9 @@ public class TovanSpriteAtlasData : DataAsset
     }
 
     public virtual List<SpriteData> GetCurrentResolutionSpriteDatas() =>
-        m_Resolutions.Count == 0 ? [] : [.. m_Resolutions[GetCurrentResolutionIndex()].SpriteDataList.TovanSpriteDictionaryData.Values];
+        m_Resolutions.Count == 0
+            ? []
+            : [.. m_Resolutions[GetCurrentResolutionIndex()].SpriteDataList.TovanSpriteDictionaryData.Values];
 
     public virtual int GetCurrentResolutionIndex() => ChooseResolution(spriteName: null);
 

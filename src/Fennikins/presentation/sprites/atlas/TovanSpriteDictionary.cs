@@ -4,8 +4,11 @@ namespace Tovan;
 public class TovanSpriteDictionary<TKey, TValue> : IStoreCallbacks
     where TKey : notnull
 {
-    [Authored] List<TKey> m_Keys = [];
-    [Authored] List<TValue> m_Values = [];
+    [Authored]
+    List<TKey> m_Keys = [];
+
+    [Authored]
+    List<TValue> m_Values = [];
     readonly OrderedDictionary<TKey, TValue> m_Dictionary = [];
 
     public OrderedDictionary<TKey, TValue> TovanSpriteDictionaryData => m_Dictionary;
