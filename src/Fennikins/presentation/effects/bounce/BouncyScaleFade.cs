@@ -1,0 +1,67 @@
+namespace Tovan;
+
+/// <summary>A bounce over a fading screenshot, so that a composed object fades as one piece.</summary>
+public class BouncyScaleFade : BouncyScale
+{
+    const string RENDER_TEX_NAME = "BounceFadeRender";
+    const string LAYER_NAME = "Screenshot";
+
+    readonly Timer m_FadeTimer = new(0f);
+
+    [Authored] MinMaxFloat m_AlphaRange;
+    [Authored] float m_FadeTime;
+    [Authored] EaseType m_FadeEasing = EaseType.QuadIn;
+    [Authored] Transform? m_ScreenshotAnchor;
+    [Authored] bool m_ReactivateAnchorOnDone;
+    [Authored] Renderer? m_ScreenshotRenderer;
+    [Authored] Camera? m_ScreenshotCamera;
+
+    RenderTexture? m_RenderTexture;
+
+    public RenderTexture? RenderTexture => m_RenderTexture;
+
+    public override void Initialize(bool initializeScale = false)
+    {
+        if (m_ScreenshotAnchor.IsAlive() && m_ScreenshotRenderer.IsAlive() && m_ScreenshotCamera.IsAlive())
+        {
+            CameraUtilities.TakeScreenshot(m_ScreenshotCamera, m_ScreenshotAnchor, m_ScreenshotRenderer, ref m_RenderTexture, RENDER_TEX_NAME, LAYER_NAME);
+            m_ScreenshotAnchor.SceneObject.SetActive(false);
+            m_ScreenshotRenderer.SceneObject.SetActive(true);
+            FadeUtilities.SetRendererAlpha(m_ScreenshotRenderer, m_AlphaRange.Min);
+        }
+        base.Initialize(initializeScale);
+    }
+
+    public override void DoStartBounce()
+    {
+        base.DoStartBounce();
+        if (!m_ScreenshotRenderer.IsAlive())
+            return;
+
+        m_FadeTimer.m_OnDone = OnFadeTimerDone;
+        m_FadeTimer.Start(m_FadeTime);
+    }
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        if (IsHeldByPause)
+            return;
+
+        m_FadeTimer.Update();
+        if (m_FadeTimer.IsStarted)
+            FadeUtilities.SetRendererAlpha(m_ScreenshotRenderer, m_AlphaRange.Lerp(InterpolateValue.GetValue(m_FadeEasing, m_FadeTimer.Ratio)));
+    }
+
+    protected override void WhenDestroyed() => CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+
+    void OnFadeTimerDone()
+    {
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+        if (!m_ScreenshotAnchor.IsAlive() || !m_ScreenshotRenderer.IsAlive())
+            return;
+
+        m_ScreenshotRenderer.SceneObject.SetActive(false);
+        m_ScreenshotAnchor.SceneObject.SetActive(m_ReactivateAnchorOnDone);
+    }
+}

@@ -1,0 +1,104 @@
+namespace Tovan;
+
+/// <summary>Captures groups of renderers into textures, so that a composed picture can be treated as one piece.</summary>
+public static class CameraUtilities
+{
+    public const float MAIN_CAMERA_DEFAULT_ORTHO_SIZE = 512f;
+    public const string SHADER_PROPERTY_MAIN_TEXTURE = Material.MAIN_TEXTURE;
+    public static readonly Vector3 MAIN_CAMERA_DEFAULT_POSITION = new(0f, 0f, -500f);
+
+    const string RT_FORMAT = "RenderTexture_{0}";
+
+    public enum ePowerOfTwo
+    {
+        CLOSEST,
+        HIGHER,
+    }
+
+    /// <summary>Makes sure that the reference holds a texture of this size and format.</summary>
+    public static void AssignRenderTexture([System.Diagnostics.CodeAnalysis.NotNull] ref RenderTexture? renderTexture, string label, int width, int height, RenderTextureFormat format = RenderTextureFormat.Transparent)
+    {
+        if (!renderTexture.IsAlive() || (renderTexture.Width, renderTexture.Height, renderTexture.Format) != (width, height, format))
+        {
+            ReleaseRenderTexture(ref renderTexture);
+            renderTexture = new RenderTexture(width, height, format);
+        }
+        renderTexture.Name = string.Format(RT_FORMAT, label);
+    }
+
+    public static void ReleaseRenderTexture(ref RenderTexture? renderTexture)
+    {
+        renderTexture.OrNull()?.Release();
+        renderTexture = null;
+    }
+
+    /// <summary>Puts the main camera back at its usual framing, which ends any shake.</summary>
+    public static void ResetCamera()
+    {
+        var camera = CameraManager.Instance.MainCamera;
+        camera.Transform.Position = MAIN_CAMERA_DEFAULT_POSITION;
+        camera.OrthographicSize = MAIN_CAMERA_DEFAULT_ORTHO_SIZE;
+        camera.GetComponent<CameraShake2D>()?.Reset(MAIN_CAMERA_DEFAULT_POSITION, true);
+    }
+
+    /// <summary>Captures all renderers on and below a root, inactive ones included.</summary>
+    public static void TakeScreenshot(Camera camera, Transform root, Renderer targetRenderer, ref RenderTexture? renderTexture, string renderTextureName, CaptureLayer layer = default, ePowerOfTwo powerOfTwo = ePowerOfTwo.CLOSEST, string textureProperty = SHADER_PROPERTY_MAIN_TEXTURE, float scaleMultiplier = 1f, Vector3? boundsCentre = null, RenderTextureFormat format = RenderTextureFormat.Transparent) =>
+        TakeScreenshot(camera, root.GetComponentsInChildren<Renderer>(includeInactive: true), targetRenderer, ref renderTexture, renderTextureName, layer, powerOfTwo, textureProperty, scaleMultiplier, boundsCentre, format);
+
+    /// <summary>Renders now, and fits the target, a unit quad, over the captured area to show the picture.</summary>
+    /// <param name="renderTexture">One that is already held is used as it is. The holder releases it.</param>
+    /// <param name="layer">The name or number of a layer that the renderers are put on for the moment.</param>
+    /// <param name="boundsCentre">Makes the captured area symmetric about this point.</param>
+    public static void TakeScreenshot(Camera camera, IEnumerable<Renderer> renderers, Renderer targetRenderer, ref RenderTexture? renderTexture, string renderTextureName, CaptureLayer layer = default, ePowerOfTwo powerOfTwo = ePowerOfTwo.CLOSEST, string textureProperty = SHADER_PROPERTY_MAIN_TEXTURE, float scaleMultiplier = 1f, Vector3? boundsCentre = null, RenderTextureFormat format = RenderTextureFormat.Transparent)
+    {
+        Renderer[] subjects = [.. renderers];
+        var bounds = BoundsAround(subjects, boundsCentre);
+        var (width, height) = (Pixels(bounds.Size.X, powerOfTwo), Pixels(bounds.Size.Y, powerOfTwo));
+        if (width < 1 || height < 1)
+        {
+            Log.Error("Width or Height of rendertexture is 0. Aborting.");
+            return;
+        }
+
+        if (!renderTexture.IsAlive())
+            AssignRenderTexture(ref renderTexture, renderTextureName, width, height, format);
+        camera.TargetTexture = renderTexture;
+        var material = targetRenderer.OwnMaterial;
+        material.SetTexture(material.HasProperty(textureProperty) ? textureProperty : SHADER_PROPERTY_MAIN_TEXTURE, renderTexture);
+
+        Frame(bounds, scaleMultiplier, camera, targetRenderer.Transform);
+        RenderOn(layer, camera, subjects);
+    }
+
+    static int Pixels(float size, ePowerOfTwo powerOfTwo) =>
+        powerOfTwo == ePowerOfTwo.HIGHER ? Maths.NextPowerOfTwo((int)size) : Maths.ClosestPowerOfTwo((int)size);
+
+    static Bounds BoundsAround(Renderer[] renderers, Vector3? centre)
+    {
+        // A renderer with nothing to show would otherwise stretch the box to wherever its object happens to be.
+        Bounds[] boxes = [.. renderers.Select(renderer => renderer.Bounds).Where(box => box.Size != Vector3.Zero)];
+        var bounds = boxes.FirstOrDefault();
+        foreach (var box in boxes)
+            bounds.Encapsulate(box);
+        return centre is { } middle ? new Bounds(middle, 2f * Vector3.Max(Vector3.Abs(bounds.Min - middle), Vector3.Abs(bounds.Max - middle))) : bounds;
+    }
+
+    static void Frame(Bounds bounds, float scaleMultiplier, Camera camera, Transform quad)
+    {
+        camera.OrthographicSize = bounds.Extents.Y * scaleMultiplier;
+        camera.Aspect = bounds.Size.X / bounds.Size.Y * scaleMultiplier;
+        camera.Transform.Position = bounds.Center with { Z = camera.Transform.Position.Z };
+        quad.LocalScale = camera.VisibleSize.WithZ(1f) / (quad.Parent?.WorldScale.Y ?? 1f);
+        quad.Position = bounds.Center with { Z = quad.Position.Z };
+    }
+
+    static void RenderOn(CaptureLayer layer, Camera camera, Renderer[] renderers)
+    {
+        (SceneObject Owner, int Layer)[] recorded = [.. renderers.Select(renderer => (renderer.SceneObject, renderer.SceneObject.Layer))];
+        foreach (var (owner, ownLayer) in recorded)
+            owner.Layer = layer.Number ?? ownLayer;
+        camera.Render();
+        foreach (var (owner, ownLayer) in recorded)
+            owner.Layer = ownLayer;
+    }
+}

@@ -1,0 +1,34 @@
+namespace Tovan;
+
+/// <summary>Keeps a camera that renders a mask lined up with the main camera.</summary>
+public class MaskCameraController : Component
+{
+    [Authored] Camera? m_Camera;
+    [Authored] Camera? m_MainCamera;
+    [Authored] RenderTexture? m_MaskRenderTexture;
+
+    public Camera Camera => m_Camera ??= RequireComponent<Camera>();
+
+    public void UpdateCamera()
+    {
+        if (!m_MainCamera.IsAlive())
+            return;
+
+        Camera.Aspect = m_MainCamera.Aspect;
+        Camera.OrthographicSize = m_MainCamera.OrthographicSize;
+        Camera.Transform.Position = m_MainCamera.Transform.Position;
+    }
+
+    protected override void WhenCreated()
+    {
+        m_MainCamera ??= CameraManager.Instance.MainCamera;
+        Camera.TargetTexture = m_MaskRenderTexture;
+        UpdateCamera();
+    }
+
+    protected override void AfterFrame()
+    {
+        if (m_Camera.IsAlive() && m_MainCamera.IsAlive())
+            m_Camera.Transform.Position = m_MainCamera.Transform.Position;
+    }
+}

@@ -1,0 +1,74 @@
+namespace Tovan;
+
+/// <summary>A tinted quad over the whole screen that shows what a camera captured, and fades in and out.</summary>
+public class MaskedOverlay : Component
+{
+    [Authored] Camera m_ScreenshotCamera = null!;
+    [Authored] Color m_OverlayColor = Color.Black;
+
+    RenderTexture? m_RenderTexture;
+    Action? m_OnFadeDone;
+
+    Renderer Overlay => RequireComponent<Renderer>();
+
+    public void TakeScreenshot()
+    {
+        Initialize();
+        m_ScreenshotCamera.TargetTexture = m_RenderTexture;
+        m_ScreenshotCamera.Render();
+        m_ScreenshotCamera.TargetTexture = null;
+    }
+
+    /// <param name="objects">Shown for the capture only.</param>
+    public void Show(IEnumerable<SceneObject> objects, float fadeTime, float delay = 0f, Action? onDone = null)
+    {
+        List<SceneObject> captured = [.. objects];
+        Overlay.Enabled = false;
+        captured.ForEach(each => each.SetActive(true));
+        TakeScreenshot();
+        captured.ForEach(each => each.SetActive(false));
+
+        Overlay.Enabled = true;
+        Overlay.OwnMaterial.Color = m_OverlayColor.WithAlpha(0f);
+        m_OnFadeDone = onDone;
+        this.StartStoppableRoutine(FadeUtilities.FadeRenderer(Overlay, m_OverlayColor.A, fadeTime, OnFadeDone, delay));
+    }
+
+    public void Hide(float fadeTime, float delay = 0f, Action? onDone = null)
+    {
+        m_OnFadeDone = onDone;
+        this.StartStoppableRoutine(FadeUtilities.FadeRenderer(Overlay, 0f, fadeTime, OnFadedOut, delay));
+    }
+
+    protected override void BeforeFirstFrame() => Initialize();
+
+    protected override void WhenDestroyed() => CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+
+    void Initialize()
+    {
+        if (m_RenderTexture is not null)
+            return;
+
+        var screen = CameraManager.Instance.GUICamera;
+        var size = screen.VisibleSize;
+        m_ScreenshotCamera.OrthographicSize = screen.OrthographicSize;
+        m_ScreenshotCamera.Aspect = screen.Aspect;
+        CameraUtilities.AssignRenderTexture(ref m_RenderTexture, "ScreenOverlay", Maths.ClosestPowerOfTwo((int)size.X), Maths.ClosestPowerOfTwo((int)size.Y), RenderTextureFormat.Opaque);
+        Transform.LocalScale = size.WithZ(1f);
+        Overlay.OwnMaterial.MainTexture = m_RenderTexture;
+        Overlay.Enabled = false;
+    }
+
+    void OnFadedOut()
+    {
+        Overlay.Enabled = false;
+        OnFadeDone();
+    }
+
+    void OnFadeDone()
+    {
+        var onDone = m_OnFadeDone;
+        m_OnFadeDone = null;
+        onDone?.Invoke();
+    }
+}

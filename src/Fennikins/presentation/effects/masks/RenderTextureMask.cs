@@ -1,0 +1,43 @@
+namespace Tovan;
+
+/// <summary>A mask that is a picture of the objects below a camera, taken when asked for.</summary>
+public class RenderTextureMask : WorldSpaceMask
+{
+    const string SCREENSHOT_LAYER = "Screenshot";
+    const string RT_NAME = "Mask";
+    const int FewestPixels = 32;
+
+    [Authored] protected Camera m_ScreenshotCamera = null!;
+
+    RenderTexture? m_RenderTexture;
+
+    public virtual string RenderTextureName => RT_NAME;
+
+    public void CreateMask()
+    {
+        var size = Vector2.Abs(m_TextureSize * m_MaskAnchor.WorldScale.XY());
+        if (!m_RenderTexture.IsAlive())
+            CameraUtilities.AssignRenderTexture(ref m_RenderTexture, RenderTextureName, Pixels(size.X), Pixels(size.Y));
+
+        var studio = m_ScreenshotCamera.SceneObject;
+        var layer = studio.Layer;
+        studio.ChangeLayersRecursively(SCREENSHOT_LAYER);
+        m_ScreenshotCamera.OrthographicSize = size.Y / 2f;
+        m_ScreenshotCamera.Aspect = size.X / size.Y;
+        m_ScreenshotCamera.CullingMask = LayerMask.Of(SCREENSHOT_LAYER);
+        m_ScreenshotCamera.TargetTexture = m_RenderTexture;
+        m_ScreenshotCamera.Render();
+        m_ScreenshotCamera.TargetTexture = null;
+        studio.ChangeLayersRecursively(layer);
+
+        UpdateMaskTexture(m_RenderTexture);
+    }
+
+    public override void Clean()
+    {
+        base.Clean();
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+    }
+
+    static int Pixels(float size) => Math.Max(FewestPixels, Maths.ClosestPowerOfTwo((int)size));
+}

@@ -1,0 +1,32 @@
+namespace Tovan;
+
+/// <summary>Clips all renderers on and below its object to one mask, through one shared material.</summary>
+public class SharedWorldSpaceMask : Component
+{
+    [Authored] Transform m_MaskAnchor = null!;
+    [Authored] Texture? m_MaskTexture;
+
+    Material? m_SharedMaterial;
+
+    public void UpdateMask()
+    {
+        if (m_SharedMaterial.IsAlive() && m_MaskTexture.IsAlive())
+            MaskMaterials.Place(m_SharedMaterial, m_MaskAnchor, MaskMaterials.PixelSize(m_MaskTexture));
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        var renderers = GetComponentsInChildren<Renderer>(includeInactive: true);
+        if (renderers is not [{ SharedMaterial: { } source }, ..])
+            return;
+
+        m_SharedMaterial = MaskMaterials.Create(source, m_MaskTexture);
+        foreach (var renderer in renderers)
+            renderer.SharedMaterial = m_SharedMaterial;
+        UpdateMask();
+    }
+
+    protected override void EachFrame() => UpdateMask();
+
+    protected override void WhenDestroyed() => Destroy(m_SharedMaterial);
+}

@@ -1,0 +1,95 @@
+namespace Tovan;
+
+/// <summary>Clips the first renderer on or below its object to a mask picture that lies on an anchor.</summary>
+public class WorldSpaceMask : Component
+{
+    [Authored] protected Transform m_MaskAnchor = null!;
+    [Authored] protected Texture? m_MaskTexture;
+
+    /// <summary>Follows the anchor every frame.</summary>
+    [Authored] protected bool m_UpdateWorldSpaceMask;
+
+    /// <summary>The mask is <see cref="m_TextureSize"/> large, rather than a world unit for each pixel.</summary>
+    [Authored] protected bool m_OverrideTextureSize;
+    [Authored] protected Vector2 m_TextureSize = Vector2.One;
+
+    protected Renderer? m_Renderer;
+    protected Material? m_RendererMaterial;
+    protected bool m_IsInitialized;
+
+    public bool HasMaskTexture => m_MaskTexture.IsAlive();
+
+    public virtual void Initialize()
+    {
+        if (m_IsInitialized)
+            return;
+
+        m_Renderer = GetComponentInChildren<Renderer>();
+        CreateRendererMaterial();
+        UpdateMask();
+        m_IsInitialized = true;
+    }
+
+    public void Refresh()
+    {
+        Initialize();
+        UpdateMask();
+    }
+
+    public void UpdateMask()
+    {
+        if (m_RendererMaterial is null || !m_MaskTexture.IsAlive())
+            return;
+        if (m_Renderer?.SharedMaterial != m_RendererMaterial)
+            CreateRendererMaterial();
+        if (m_RendererMaterial is not null)
+            MaskMaterials.Place(m_RendererMaterial, m_MaskAnchor, m_OverrideTextureSize ? m_TextureSize : MaskMaterials.PixelSize(m_MaskTexture));
+    }
+
+    public void UpdateMaskTexture(Texture? texture)
+    {
+        Initialize();
+        m_MaskTexture = texture;
+        m_RendererMaterial?.SetTexture(MaskMaterials.MASK_TEXTURE, texture);
+        UpdateMask();
+    }
+
+    public bool CreateRendererMaterial()
+    {
+        var source = m_Renderer.OrNull()?.SharedMaterial;
+        CleanRendererMaterial();
+        if (source is null)
+            return false;
+
+        m_Renderer?.OwnMaterial = m_RendererMaterial = MaskMaterials.Create(source, m_MaskTexture);
+        return true;
+    }
+
+    public void CleanRendererMaterial()
+    {
+        Destroy(m_RendererMaterial);
+        m_RendererMaterial = null;
+    }
+
+    public virtual void Clean()
+    {
+        m_MaskTexture = null;
+        if (m_Renderer.IsAlive())
+        {
+            // With no material of its own, the renderer would show its picture unmasked.
+            m_Renderer.SharedMaterial = null;
+            m_Renderer.Enabled = false;
+        }
+        CleanRendererMaterial();
+    }
+
+    protected override void BeforeFirstFrame() => Initialize();
+
+    protected override void AfterFrame()
+    {
+        if (m_UpdateWorldSpaceMask && !PauseManager.Instance.IsPaused)
+            Refresh();
+    }
+
+    protected override void WhenDestroyed() => Clean();
+}

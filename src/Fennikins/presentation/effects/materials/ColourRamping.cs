@@ -1,0 +1,57 @@
+namespace Tovan;
+
+/// <summary>Makes materials that colour grey sprites through a ramp, and points sprites at an element's row of it.</summary>
+public static class ColourRamping
+{
+    public const string COLOUR_RAMP_SHADER_NAME = "Fennikins/Color Ramp Alpha Multi";
+    public const string COLOUR_RAMP_SHADER_USING_NORMALS = COLOUR_RAMP_SHADER_NAME + " With Normals";
+    public const string COLOUR_RAMP_SHADER_USING_BLEND_OPERATION = COLOUR_RAMP_SHADER_NAME + " OP";
+    public const string COLOUR_RAMP_SHADER_USING_GRADIENT = COLOUR_RAMP_SHADER_NAME + " Gradient";
+    public const string RAMP_TEXTURE_PROPERTY = "_RampTex";
+
+    /// <summary>The tag of the parts that take the element's colour.</summary>
+    public const string COLOUR_RAMP_TAG = "Element";
+
+    public enum eRampingShader
+    {
+        REGULAR,
+        NORMALS,
+        BLEND_OP,
+        GRADIENT,
+    }
+
+    /// <summary>A copy of the source on a ramp shader, which the caller owns.</summary>
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(source))]
+    public static Material? CreateMaterial(Material? source, Texture? colourRamp, eRampingShader shader = eRampingShader.REGULAR)
+    {
+        if (source is null)
+            return null;
+
+        var material = new Material(source) { Shader = Shader.Get(ShaderName(shader)) };
+        if (colourRamp.IsAlive())
+            material.SetTexture(RAMP_TEXTURE_PROPERTY, colourRamp);
+        return material;
+    }
+
+    public static void SetSpriteElementColour(TovanSprite sprite, eElementId elementId)
+    {
+        var color = sprite.color;
+        eElementId.SetMultiRampColor(sprite.SceneObject.Tag == COLOUR_RAMP_TAG ? elementId : eElementId.NONE, ref color);
+        sprite.color = color;
+    }
+
+    public static void SetSpriteElementColour(IEnumerable<TovanSprite> sprites, eElementId elementId)
+    {
+        foreach (var sprite in sprites)
+            SetSpriteElementColour(sprite, elementId);
+    }
+
+    static string ShaderName(eRampingShader shader) =>
+        shader switch
+        {
+            eRampingShader.NORMALS => COLOUR_RAMP_SHADER_USING_NORMALS,
+            eRampingShader.BLEND_OP => COLOUR_RAMP_SHADER_USING_BLEND_OPERATION,
+            eRampingShader.GRADIENT => COLOUR_RAMP_SHADER_USING_GRADIENT,
+            _ => COLOUR_RAMP_SHADER_NAME,
+        };
+}

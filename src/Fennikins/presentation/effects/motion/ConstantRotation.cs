@@ -1,0 +1,71 @@
+namespace Tovan;
+
+/// <summary>Turns its object steadily while switched on, and can fade what it shows in and out with the switch.</summary>
+public class ConstantRotation : Component
+{
+    readonly List<TovanSprite> m_Sprites = [];
+    readonly List<Renderer> m_Renderers = [];
+
+    [Authored] bool m_PlayOnCreate;
+
+    /// <summary>Degrees a second about each axis.</summary>
+    [Authored] Vector3 m_Speed;
+    [Authored] bool m_FadeAssets;
+    [Authored] float m_FadeTime;
+
+    bool m_IsEnabled;
+    StoppableRoutine? m_SpriteFadeRoutine;
+    StoppableRoutine? m_RendererFadeRoutine;
+
+    public void SetActive(bool isActive)
+    {
+        if (isActive == m_IsEnabled)
+            return;
+
+        if (isActive || !m_FadeAssets)
+            m_IsEnabled = isActive;
+        if (m_FadeAssets)
+            FadeTo(isActive ? 1f : 0f, m_FadeTime, onBothDone: isActive ? null : () => m_IsEnabled = false);
+    }
+
+    protected override void WhenCreated()
+    {
+        foreach (var renderer in GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            if (renderer.GetComponent<TovanSprite>() is { } sprite)
+                m_Sprites.Add(sprite);
+            else
+                m_Renderers.Add(renderer);
+        }
+
+        if (m_FadeAssets && !m_PlayOnCreate)
+            FadeTo(0f, 0f, onBothDone: null);
+        m_IsEnabled = m_PlayOnCreate;
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_IsEnabled && !PauseManager.Instance.IsPaused)
+            Transform.LocalRotation = Quaternion.Normalize(Transform.LocalRotation * Euler.ToRotation(m_Speed * Time.DeltaTime));
+    }
+
+    protected override void WhenDestroyed()
+    {
+        m_SpriteFadeRoutine?.Stop();
+        m_RendererFadeRoutine?.Stop();
+    }
+
+    // The fades are counted rather than told by their handles, because one with nothing to do ends before it has a handle.
+    void FadeTo(float alpha, float time, Action? onBothDone)
+    {
+        var running = 2;
+        m_SpriteFadeRoutine = this.StartStoppableRoutine(FadeUtilities.FadeTovanSprites(m_Sprites, time, alpha, OnFadeDone), isPausable: true);
+        m_RendererFadeRoutine = this.StartStoppableRoutine(FadeUtilities.FadeRenderer(m_Renderers, alpha, time, OnFadeDone), isPausable: true);
+
+        void OnFadeDone()
+        {
+            if (--running == 0)
+                onBothDone?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,37 @@
+namespace Tovan;
+
+/// <summary>Fades a button's lit overlay in and out for ever, while its caption breathes along.</summary>
+public class ButtonPulse : Component
+{
+    const float UnlitCaptionScale = 0.9f;
+
+    [Authored] TovanSprite m_LitSprite = null!;
+    [Authored] float m_FadeTarget = 1f;
+    [Authored] float m_FadeSpeed = 1f;
+    [Authored] Transform m_ButtonText = null!;
+
+    StoppableRoutine? m_FadeRoutine;
+
+    protected override void WhenCreated() => FadeEnd();
+
+    protected override void EachFrame()
+    {
+        var scale = Maths.Lerp(UnlitCaptionScale, 1f, m_LitSprite.Alpha);
+
+        // On top of the engine's own step, so the fade runs at twice its nominal speed.
+        m_FadeRoutine?.MoveNext();
+        m_ButtonText.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    protected override void WhenDestroyed() => m_FadeRoutine?.Stop();
+
+    void FadeEnd()
+    {
+        if (m_FadeRoutine is not null)
+        {
+            m_FadeRoutine.Stop();
+            m_FadeTarget = 1f - m_FadeTarget;
+        }
+        m_FadeRoutine = this.StartStoppableRoutine(FadeUtilities.FadeTovanSprite(m_LitSprite, m_FadeSpeed, m_FadeTarget, FadeEnd), isPausable: true);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Tovan;
+
+/// <summary>A shine across a picture that is rendered the first time it is needed.</summary>
+public class TimelineRenderTextureShine : TimelineShine<RenderTextureMask>
+{
+    bool m_HasTexture;
+
+    protected override void PrepareMask()
+    {
+        if (!m_HasTexture)
+            Mask.CreateMask();
+        m_HasTexture = true;
+    }
+
+    protected override void WhenDestroyed() => m_Mask.OrNull()?.Clean();
+}
