@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>Emits and moves particles, which a <see cref="ParticleRenderer"/> that it adds to its object draws.</summary>
-public sealed partial class ParticleSystem : AnimatedComponent, IStoreCallbacks, IContentCheck
+[RequiresComponent(typeof(ParticleRenderer))]
+public sealed partial class ParticleSystem : AnimatedComponent, IContentCheck
 {
     Particle[] m_Particles = [];
     int m_Count;
@@ -115,8 +116,6 @@ public sealed partial class ParticleSystem : AnimatedComponent, IStoreCallbacks,
         m_IsRunning = IsEmitting || m_Count > 0;
     }
 
-    void IStoreCallbacks.AfterLoad() => SceneObject.GetOrAddComponent<ParticleRenderer>();
-
     IEnumerable<string> IContentCheck.FindContentFaults()
     {
         if (Duration <= 0f || Lifetime.Min <= 0f || Lifetime.Max <= 0f)
@@ -134,8 +133,6 @@ public sealed partial class ParticleSystem : AnimatedComponent, IStoreCallbacks,
         Simulate(Engine.Time.DeltaTime);
         m_IsRunning = IsEmitting || m_Count > 0;
     }
-
-    protected override void WhenCreated() => SceneObject.GetOrAddComponent<ParticleRenderer>();
 
     private protected override void WhenActivated()
     {

@@ -10,9 +10,17 @@ public static class TransformUtilities
         list.AddRange(Subtree(parent).Where(node => node.Name.Contains(name) && node.Name.Contains("_child")));
 
     /// <summary>Finds the last match that lies below no other, and leaves <paramref name="found"/> alone when there is none.</summary>
-    public static void FindTransformContainingName(string transformName, Transform currentTransform, ref Transform? found, bool exactMatch = false, bool ignoreCase = false)
+    public static void FindTransformContainingName(
+        string transformName,
+        Transform currentTransform,
+        ref Transform? found,
+        bool exactMatch = false,
+        bool ignoreCase = false
+    )
     {
-        var (name, wanted) = exactMatch ? (currentTransform.Name.Trim(), transformName.Trim()) : (currentTransform.Name, transformName);
+        var (name, wanted) = exactMatch
+            ? (currentTransform.Name.Trim(), transformName.Trim())
+            : (currentTransform.Name, transformName);
         if (Matches(name, wanted, exactMatch, ignoreCase))
         {
             found = currentTransform;
@@ -23,8 +31,16 @@ public static class TransformUtilities
             FindTransformContainingName(transformName, child, ref found, exactMatch, ignoreCase);
     }
 
-    public static void FindAllTransformsContainingName(string transformName, Transform currentTransform, [NotNull] ref List<Transform>? list, bool exactMatch = false, bool ignoreCase = false) =>
-        (list ??= []).AddRange(Subtree(currentTransform).Where(node => Matches(node.Name, transformName, exactMatch, ignoreCase)));
+    public static void FindAllTransformsContainingName(
+        string transformName,
+        Transform currentTransform,
+        [NotNull] ref List<Transform>? list,
+        bool exactMatch = false,
+        bool ignoreCase = false
+    ) =>
+        (list ??= []).AddRange(
+            Subtree(currentTransform).Where(node => Matches(node.Name, transformName, exactMatch, ignoreCase))
+        );
 
     static Transform[] Subtree(Transform root) => root.GetComponentsInChildren<Transform>(includeInactive: true);
 

@@ -68,8 +68,8 @@ static class Channels
                 new(
                     (Component)sprite,
                     nameof(Sprite),
-                    () => new(default, sprite.SpriteName),
-                    value => sprite.SpriteName = $"{value.Item}"
+                    () => new(default, sprite.CurrentSprite),
+                    value => sprite.CurrentSprite = $"{value.Item}"
                 ),
             ]
             : [];

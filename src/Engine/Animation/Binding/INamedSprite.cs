@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>A component whose picture a <c>sprite</c> track switches by name.</summary>
 public interface INamedSprite
 {
-    string SpriteName { get; set; }
+    string CurrentSprite { get; set; }
 
     bool HasSprite(string name);
 }

@@ -6,7 +6,7 @@ namespace Tovan;
 /// </summary>
 [RequiresComponent(typeof(MeshRenderer))]
 [ExecutionOrder(BEFORE_THOSE_THAT_MEASURE_IT)]
-public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck
+public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, ITinted, INamedSprite
 {
     public const float DEFAULT_DPI = 132f;
     public const float DEFAULT_SCREEN_SCALE = 1f;
@@ -161,6 +161,14 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck
                 (m_AtlasData, m_CurrentSprite) = (TovanSpriteAtlasData.Of(value), value.Name);
         }
     }
+
+    Color ITinted.Color
+    {
+        get => color;
+        set => color = value;
+    }
+
+    bool INamedSprite.HasSprite(string name) => m_AtlasData.IsAlive() && m_AtlasData.Sprites.Contains(name);
 
     public virtual void Refresh(bool checkForOriginalMaterial)
     {

@@ -5,17 +5,33 @@ public class TimelineAssetFade : TimelineBaseFadeEvent
 {
     readonly List<Faded> m_Faded = [];
 
-    [Authored] bool m_SetAlphaOnFirstInitialize = true;
+    [Authored]
+    bool m_SetAlphaOnFirstInitialize = true;
 
     /// <summary>Fills the lists from the renderers on and below the object.</summary>
-    [Authored] bool m_GetAllChildAssets;
-    [Authored] bool m_GetChildAssetsOnce = true;
-    [Authored] bool m_IgnoreDisabled;
-    [Authored] List<TovanSprite> m_Sprites = [];
-    [Authored] List<TextMesh> m_NormalTexts = [];
-    [Authored] List<RichTextLabel> m_RichTexts = [];
-    [Authored] List<TrailRenderer> m_Trails = [];
-    [Authored] List<Renderer> m_Other = [];
+    [Authored]
+    bool m_GetAllChildAssets;
+
+    [Authored]
+    bool m_GetChildAssetsOnce = true;
+
+    [Authored]
+    bool m_IgnoreDisabled;
+
+    [Authored]
+    List<TovanSprite> m_Sprites = [];
+
+    [Authored]
+    List<TextMesh> m_NormalTexts = [];
+
+    [Authored]
+    List<RichTextLabel> m_RichTexts = [];
+
+    [Authored]
+    List<TrailRenderer> m_Trails = [];
+
+    [Authored]
+    List<Renderer> m_Other = [];
 
     bool m_IsInitialized;
 
@@ -40,7 +56,10 @@ public class TimelineAssetFade : TimelineBaseFadeEvent
         {
             if (!target.IsAlive())
             {
-                Detovan.LogWarning("Warning, we are trying to fade something that doesn't exist anymore. Error Message: " + new DestroyedObjectException(target).Message);
+                Detovan.LogWarning(
+                    "Warning, we are trying to fade something that doesn't exist anymore. Error Message: "
+                        + new DestroyedObjectException(target).Message
+                );
                 break;
             }
             show(alpha);
@@ -52,7 +71,10 @@ public class TimelineAssetFade : TimelineBaseFadeEvent
     {
         m_GetAllChildAssets = !m_GetChildAssetsOnce;
         (m_Sprites, m_NormalTexts, m_RichTexts, m_Trails, m_Other) = ([], [], [], [], []);
-        foreach (var renderer in GetComponentsInChildren<Renderer>(includeInactive: true).Where(each => each.Enabled || !m_IgnoreDisabled))
+        foreach (
+            var renderer in GetComponentsInChildren<Renderer>(includeInactive: true)
+                .Where(each => each.Enabled || !m_IgnoreDisabled)
+        )
         {
             if (renderer.GetComponent<TovanSprite>() is { } sprite)
                 m_Sprites.Add(sprite);
@@ -71,10 +93,20 @@ public class TimelineAssetFade : TimelineBaseFadeEvent
     void RecordAlphas()
     {
         m_Faded.Clear();
-        Record(m_Sprites, sprite => sprite.Alpha, (sprite, alpha) => sprite.Alpha = alpha, sprite => sprite.MeshRenderer);
+        Record(
+            m_Sprites,
+            sprite => sprite.Alpha,
+            (sprite, alpha) => sprite.Alpha = alpha,
+            sprite => sprite.MeshRenderer
+        );
         Record(m_Other, MaterialAlpha, SetMaterialAlpha, renderer => renderer);
         Record(m_Trails, MaterialAlpha, SetMaterialAlpha, _ => null);
-        Record(m_NormalTexts.Concat<WorldText>(m_RichTexts), text => text.Color.A, (text, alpha) => text.Color = text.Color.WithAlpha(alpha), text => text);
+        Record(
+            m_NormalTexts.Concat<WorldText>(m_RichTexts),
+            text => text.Color.A,
+            (text, alpha) => text.Color = text.Color.WithAlpha(alpha),
+            text => text
+        );
 
         static float MaterialAlpha(Renderer renderer) => renderer.OwnMaterial.Color.A;
         static void SetMaterialAlpha(Renderer renderer, float alpha) => FadeUtilities.SetRendererAlpha(renderer, alpha);

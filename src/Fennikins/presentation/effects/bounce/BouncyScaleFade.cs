@@ -8,13 +8,26 @@ public class BouncyScaleFade : BouncyScale
 
     readonly Timer m_FadeTimer = new(0f);
 
-    [Authored] MinMaxFloat m_AlphaRange;
-    [Authored] float m_FadeTime;
-    [Authored] EaseType m_FadeEasing = EaseType.QuadIn;
-    [Authored] Transform? m_ScreenshotAnchor;
-    [Authored] bool m_ReactivateAnchorOnDone;
-    [Authored] Renderer? m_ScreenshotRenderer;
-    [Authored] Camera? m_ScreenshotCamera;
+    [Authored]
+    MinMaxFloat m_AlphaRange;
+
+    [Authored]
+    float m_FadeTime;
+
+    [Authored]
+    EaseType m_FadeEasing = EaseType.QuadIn;
+
+    [Authored]
+    Transform? m_ScreenshotAnchor;
+
+    [Authored]
+    bool m_ReactivateAnchorOnDone;
+
+    [Authored]
+    Renderer? m_ScreenshotRenderer;
+
+    [Authored]
+    Camera? m_ScreenshotCamera;
 
     RenderTexture? m_RenderTexture;
 
@@ -24,7 +37,14 @@ public class BouncyScaleFade : BouncyScale
     {
         if (m_ScreenshotAnchor.IsAlive() && m_ScreenshotRenderer.IsAlive() && m_ScreenshotCamera.IsAlive())
         {
-            CameraUtilities.TakeScreenshot(m_ScreenshotCamera, m_ScreenshotAnchor, m_ScreenshotRenderer, ref m_RenderTexture, RENDER_TEX_NAME, LAYER_NAME);
+            CameraUtilities.TakeScreenshot(
+                m_ScreenshotCamera,
+                m_ScreenshotAnchor,
+                m_ScreenshotRenderer,
+                ref m_RenderTexture,
+                RENDER_TEX_NAME,
+                LAYER_NAME
+            );
             m_ScreenshotAnchor.SceneObject.SetActive(false);
             m_ScreenshotRenderer.SceneObject.SetActive(true);
             FadeUtilities.SetRendererAlpha(m_ScreenshotRenderer, m_AlphaRange.Min);
@@ -50,7 +70,10 @@ public class BouncyScaleFade : BouncyScale
 
         m_FadeTimer.Update();
         if (m_FadeTimer.IsStarted)
-            FadeUtilities.SetRendererAlpha(m_ScreenshotRenderer, m_AlphaRange.Lerp(InterpolateValue.GetValue(m_FadeEasing, m_FadeTimer.Ratio)));
+            FadeUtilities.SetRendererAlpha(
+                m_ScreenshotRenderer,
+                m_AlphaRange.Lerp(InterpolateValue.GetValue(m_FadeEasing, m_FadeTimer.Ratio))
+            );
     }
 
     protected override void WhenDestroyed() => CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);

@@ -7,12 +7,23 @@ public class WhiteOut : Component
     const string WhiteProperty = "_LerpRatio";
 
     /// <summary>The flash only starts when the material has this property.</summary>
-    [Authored] string m_TexturePropertyName = WhiteProperty;
-    [Authored] Transform m_ScreenshotRoot = null!;
-    [Authored] Camera m_ScreenshotCamera = null!;
-    [Authored] string m_RenderTextureName = nameof(WhiteOut);
-    [Authored] string m_LayerName = "Screenshot";
-    [Authored] float m_TimeToComplete;
+    [Authored]
+    string m_TexturePropertyName = WhiteProperty;
+
+    [Authored]
+    Transform m_ScreenshotRoot = null!;
+
+    [Authored]
+    Camera m_ScreenshotCamera = null!;
+
+    [Authored]
+    string m_RenderTextureName = nameof(WhiteOut);
+
+    [Authored]
+    string m_LayerName = "Screenshot";
+
+    [Authored]
+    float m_TimeToComplete;
 
     StoppableRoutine? m_FadeRoutine;
     RenderTexture? m_RenderTexture;
@@ -23,7 +34,11 @@ public class WhiteOut : Component
     /// <summary>Raised at full white, before the fade, and then cleared.</summary>
     public event Action? OnDoneCallback;
 
-    public float TimeToComplete { get => m_TimeToComplete; set => m_TimeToComplete = value; }
+    public float TimeToComplete
+    {
+        get => m_TimeToComplete;
+        set => m_TimeToComplete = value;
+    }
 
     Renderer Renderer => RequireComponent<Renderer>();
 
@@ -33,7 +48,14 @@ public class WhiteOut : Component
         m_FadeRoutine?.Stop();
         FadeUtilities.SetRendererAlpha(Renderer, m_FullAlpha ??= Renderer.OwnMaterial.Color.A);
 
-        CameraUtilities.TakeScreenshot(m_ScreenshotCamera, m_ScreenshotRoot, Renderer, ref m_RenderTexture, m_RenderTextureName, m_LayerName);
+        CameraUtilities.TakeScreenshot(
+            m_ScreenshotCamera,
+            m_ScreenshotRoot,
+            Renderer,
+            ref m_RenderTexture,
+            m_RenderTextureName,
+            m_LayerName
+        );
         if (Renderer.OwnMaterial.HasProperty(m_TexturePropertyName))
         {
             m_IsUpdating = true;

@@ -16,9 +16,18 @@ public static class CameraUtilities
     }
 
     /// <summary>Makes sure that the reference holds a texture of this size and format.</summary>
-    public static void AssignRenderTexture([System.Diagnostics.CodeAnalysis.NotNull] ref RenderTexture? renderTexture, string label, int width, int height, RenderTextureFormat format = RenderTextureFormat.Transparent)
+    public static void AssignRenderTexture(
+        [System.Diagnostics.CodeAnalysis.NotNull] ref RenderTexture? renderTexture,
+        string label,
+        int width,
+        int height,
+        RenderTextureFormat format = RenderTextureFormat.Transparent
+    )
     {
-        if (!renderTexture.IsAlive() || (renderTexture.Width, renderTexture.Height, renderTexture.Format) != (width, height, format))
+        if (
+            !renderTexture.IsAlive()
+            || (renderTexture.Width, renderTexture.Height, renderTexture.Format) != (width, height, format)
+        )
         {
             ReleaseRenderTexture(ref renderTexture);
             renderTexture = new RenderTexture(width, height, format);
@@ -38,18 +47,53 @@ public static class CameraUtilities
         var camera = CameraManager.Instance.MainCamera;
         camera.Transform.Position = MAIN_CAMERA_DEFAULT_POSITION;
         camera.OrthographicSize = MAIN_CAMERA_DEFAULT_ORTHO_SIZE;
-        camera.GetComponent<CameraShake2D>()?.Reset(MAIN_CAMERA_DEFAULT_POSITION, true);
     }
 
     /// <summary>Captures all renderers on and below a root, inactive ones included.</summary>
-    public static void TakeScreenshot(Camera camera, Transform root, Renderer targetRenderer, ref RenderTexture? renderTexture, string renderTextureName, CaptureLayer layer = default, ePowerOfTwo powerOfTwo = ePowerOfTwo.CLOSEST, string textureProperty = SHADER_PROPERTY_MAIN_TEXTURE, float scaleMultiplier = 1f, Vector3? boundsCentre = null, RenderTextureFormat format = RenderTextureFormat.Transparent) =>
-        TakeScreenshot(camera, root.GetComponentsInChildren<Renderer>(includeInactive: true), targetRenderer, ref renderTexture, renderTextureName, layer, powerOfTwo, textureProperty, scaleMultiplier, boundsCentre, format);
+    public static void TakeScreenshot(
+        Camera camera,
+        Transform root,
+        Renderer targetRenderer,
+        ref RenderTexture? renderTexture,
+        string renderTextureName,
+        CaptureLayer layer = default,
+        ePowerOfTwo powerOfTwo = ePowerOfTwo.CLOSEST,
+        string textureProperty = SHADER_PROPERTY_MAIN_TEXTURE,
+        float scaleMultiplier = 1f,
+        Vector3? boundsCentre = null,
+        RenderTextureFormat format = RenderTextureFormat.Transparent
+    ) =>
+        TakeScreenshot(
+            camera,
+            root.GetComponentsInChildren<Renderer>(includeInactive: true),
+            targetRenderer,
+            ref renderTexture,
+            renderTextureName,
+            layer,
+            powerOfTwo,
+            textureProperty,
+            scaleMultiplier,
+            boundsCentre,
+            format
+        );
 
     /// <summary>Renders now, and fits the target, a unit quad, over the captured area to show the picture.</summary>
     /// <param name="renderTexture">One that is already held is used as it is. The holder releases it.</param>
     /// <param name="layer">The name or number of a layer that the renderers are put on for the moment.</param>
     /// <param name="boundsCentre">Makes the captured area symmetric about this point.</param>
-    public static void TakeScreenshot(Camera camera, IEnumerable<Renderer> renderers, Renderer targetRenderer, ref RenderTexture? renderTexture, string renderTextureName, CaptureLayer layer = default, ePowerOfTwo powerOfTwo = ePowerOfTwo.CLOSEST, string textureProperty = SHADER_PROPERTY_MAIN_TEXTURE, float scaleMultiplier = 1f, Vector3? boundsCentre = null, RenderTextureFormat format = RenderTextureFormat.Transparent)
+    public static void TakeScreenshot(
+        Camera camera,
+        IEnumerable<Renderer> renderers,
+        Renderer targetRenderer,
+        ref RenderTexture? renderTexture,
+        string renderTextureName,
+        CaptureLayer layer = default,
+        ePowerOfTwo powerOfTwo = ePowerOfTwo.CLOSEST,
+        string textureProperty = SHADER_PROPERTY_MAIN_TEXTURE,
+        float scaleMultiplier = 1f,
+        Vector3? boundsCentre = null,
+        RenderTextureFormat format = RenderTextureFormat.Transparent
+    )
     {
         Renderer[] subjects = [.. renderers];
         var bounds = BoundsAround(subjects, boundsCentre);
@@ -64,7 +108,10 @@ public static class CameraUtilities
             AssignRenderTexture(ref renderTexture, renderTextureName, width, height, format);
         camera.TargetTexture = renderTexture;
         var material = targetRenderer.OwnMaterial;
-        material.SetTexture(material.HasProperty(textureProperty) ? textureProperty : SHADER_PROPERTY_MAIN_TEXTURE, renderTexture);
+        material.SetTexture(
+            material.HasProperty(textureProperty) ? textureProperty : SHADER_PROPERTY_MAIN_TEXTURE,
+            renderTexture
+        );
 
         Frame(bounds, scaleMultiplier, camera, targetRenderer.Transform);
         RenderOn(layer, camera, subjects);
@@ -80,7 +127,9 @@ public static class CameraUtilities
         var bounds = boxes.FirstOrDefault();
         foreach (var box in boxes)
             bounds.Encapsulate(box);
-        return centre is { } middle ? new Bounds(middle, 2f * Vector3.Max(Vector3.Abs(bounds.Min - middle), Vector3.Abs(bounds.Max - middle))) : bounds;
+        return centre is { } middle
+            ? new Bounds(middle, 2f * Vector3.Max(Vector3.Abs(bounds.Min - middle), Vector3.Abs(bounds.Max - middle)))
+            : bounds;
     }
 
     static void Frame(Bounds bounds, float scaleMultiplier, Camera camera, Transform quad)
@@ -94,7 +143,10 @@ public static class CameraUtilities
 
     static void RenderOn(CaptureLayer layer, Camera camera, Renderer[] renderers)
     {
-        (SceneObject Owner, int Layer)[] recorded = [.. renderers.Select(renderer => (renderer.SceneObject, renderer.SceneObject.Layer))];
+        (SceneObject Owner, int Layer)[] recorded =
+        [
+            .. renderers.Select(renderer => (renderer.SceneObject, renderer.SceneObject.Layer)),
+        ];
         foreach (var (owner, ownLayer) in recorded)
             owner.Layer = layer.Number ?? ownLayer;
         camera.Render();

@@ -5,15 +5,34 @@ namespace Tovan;
 // Sprites. With nothing to fade, these call back at once.
 public static partial class FadeUtilities
 {
-    public static IEnumerator FadeTovanSprite(TovanSprite? sprite, float time, float targetAlpha, Action? onFadeComplete = null, float delay = 0f) =>
-        Fade(() => sprite.IsAlive(), callBackIfEmpty: true, delay, time, onFadeComplete, () =>
-        {
-            var from = sprite.OrNull()?.color ?? default;
-            return ratio => sprite.OrNull()?.color = Faded(from, targetAlpha, ratio);
-        });
+    public static IEnumerator FadeTovanSprite(
+        TovanSprite? sprite,
+        float time,
+        float targetAlpha,
+        Action? onFadeComplete = null,
+        float delay = 0f
+    ) =>
+        Fade(
+            () => sprite.IsAlive(),
+            callBackIfEmpty: true,
+            delay,
+            time,
+            onFadeComplete,
+            () =>
+            {
+                var from = sprite.OrNull()?.color ?? default;
+                return ratio => sprite.OrNull()?.color = Faded(from, targetAlpha, ratio);
+            }
+        );
 
     /// <summary>Takes the start colours before the delay, unlike the other fades.</summary>
-    public static IEnumerator FadeTovanSprites(IEnumerable<TovanSprite?>? sprites, float time, float targetAlpha, Action? onFadeComplete = null, float delay = 0f)
+    public static IEnumerator FadeTovanSprites(
+        IEnumerable<TovanSprite?>? sprites,
+        float time,
+        float targetAlpha,
+        Action? onFadeComplete = null,
+        float delay = 0f
+    )
     {
         (TovanSprite Sprite, Color Color)[] recorded = [];
         return Fade(Record, callBackIfEmpty: true, delay, time, onFadeComplete, () => Show);
@@ -27,7 +46,9 @@ public static partial class FadeUtilities
         void Show(float ratio)
         {
             foreach (var (sprite, from) in recorded)
-                sprite.OrNull()?.color = Between(from, (ratio < 1f ? sprite.color : from).WithAlpha(targetAlpha), ratio);
+                sprite
+                    .OrNull()
+                    ?.color = Between(from, (ratio < 1f ? sprite.color : from).WithAlpha(targetAlpha), ratio);
         }
     }
 }

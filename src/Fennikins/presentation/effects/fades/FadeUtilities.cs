@@ -11,22 +11,83 @@ public static partial class FadeUtilities
     public const string SHADER_PROPERTY_UNDERLAY_COLOR = "_UnderlayColor";
 
     /// <summary>A renderer that is missing or has no colour ends the fade without the callback.</summary>
-    public static IEnumerator FadeRenderer(Renderer? renderer, float targetAlpha, float timeForFade, Action? onFadeComplete = null, float delay = 0f) =>
-        Fade(() => HasColor(renderer), callBackIfEmpty: false, delay, timeForFade, onFadeComplete, () => Blend(MaterialsOf([renderer]), color => (color, color.WithAlpha(targetAlpha))));
+    public static IEnumerator FadeRenderer(
+        Renderer? renderer,
+        float targetAlpha,
+        float timeForFade,
+        Action? onFadeComplete = null,
+        float delay = 0f
+    ) =>
+        Fade(
+            () => HasColor(renderer),
+            callBackIfEmpty: false,
+            delay,
+            timeForFade,
+            onFadeComplete,
+            () => Blend(MaterialsOf([renderer]), color => (color, color.WithAlpha(targetAlpha)))
+        );
 
-    public static IEnumerator FadeRenderer(IEnumerable<Renderer?>? renderers, float targetAlpha, float timeForFade, Action? onFadeComplete = null, float delay = 0f) =>
-        Fade(() => renderers?.Any() == true, callBackIfEmpty: true, delay, timeForFade, onFadeComplete, () => Blend(MaterialsOf(renderers, withTrails: true), color => (color, color.WithAlpha(targetAlpha))));
+    public static IEnumerator FadeRenderer(
+        IEnumerable<Renderer?>? renderers,
+        float targetAlpha,
+        float timeForFade,
+        Action? onFadeComplete = null,
+        float delay = 0f
+    ) =>
+        Fade(
+            () => renderers?.Any() == true,
+            callBackIfEmpty: true,
+            delay,
+            timeForFade,
+            onFadeComplete,
+            () => Blend(MaterialsOf(renderers, withTrails: true), color => (color, color.WithAlpha(targetAlpha)))
+        );
 
     /// <summary>From transparent up to the colours that the renderers have now.</summary>
-    public static IEnumerator FadeInRenderer(IEnumerable<Renderer?>? renderers, float timeForFade, Action? onFadeComplete = null) =>
-        Fade(() => renderers?.Any() == true, callBackIfEmpty: true, delay: 0f, timeForFade, onFadeComplete, () => Blend(MaterialsOf(renderers, withTrails: true), color => (color.WithAlpha(0f), color)));
+    public static IEnumerator FadeInRenderer(
+        IEnumerable<Renderer?>? renderers,
+        float timeForFade,
+        Action? onFadeComplete = null
+    ) =>
+        Fade(
+            () => renderers?.Any() == true,
+            callBackIfEmpty: true,
+            delay: 0f,
+            timeForFade,
+            onFadeComplete,
+            () => Blend(MaterialsOf(renderers, withTrails: true), color => (color.WithAlpha(0f), color))
+        );
 
     /// <summary>A renderer that is missing or has no colour ends the fade without the callback.</summary>
-    public static IEnumerator ColorSwap(Renderer? renderer, Color targetColor, float timeForSwap, Action? onColorSwapComplete = null) =>
-        Fade(() => HasColor(renderer), callBackIfEmpty: false, delay: 0f, timeForSwap, onColorSwapComplete, () => Blend(MaterialsOf([renderer]), color => (color, targetColor)));
+    public static IEnumerator ColorSwap(
+        Renderer? renderer,
+        Color targetColor,
+        float timeForSwap,
+        Action? onColorSwapComplete = null
+    ) =>
+        Fade(
+            () => HasColor(renderer),
+            callBackIfEmpty: false,
+            delay: 0f,
+            timeForSwap,
+            onColorSwapComplete,
+            () => Blend(MaterialsOf([renderer]), color => (color, targetColor))
+        );
 
-    public static IEnumerator ColorSwap(IEnumerable<Renderer?>? renderers, Color targetColor, float timeForSwap, Action? onColorSwapComplete = null) =>
-        Fade(() => renderers?.Any() == true, callBackIfEmpty: true, delay: 0f, timeForSwap, onColorSwapComplete, () => Blend(MaterialsOf(renderers), color => (color, targetColor)));
+    public static IEnumerator ColorSwap(
+        IEnumerable<Renderer?>? renderers,
+        Color targetColor,
+        float timeForSwap,
+        Action? onColorSwapComplete = null
+    ) =>
+        Fade(
+            () => renderers?.Any() == true,
+            callBackIfEmpty: true,
+            delay: 0f,
+            timeForSwap,
+            onColorSwapComplete,
+            () => Blend(MaterialsOf(renderers), color => (color, targetColor))
+        );
 
     public static void SetRendererAlpha(Renderer? renderer, float targetAlpha, bool useSharedMaterial = false)
     {
@@ -34,17 +95,27 @@ public static partial class FadeUtilities
             material.Color = material.Color.WithAlpha(targetAlpha);
     }
 
-    public static void SetRendererAlpha(IEnumerable<Renderer?> renderers, float targetAlpha, bool useSharedMaterial = false)
+    public static void SetRendererAlpha(
+        IEnumerable<Renderer?> renderers,
+        float targetAlpha,
+        bool useSharedMaterial = false
+    )
     {
         foreach (var renderer in renderers)
             SetRendererAlpha(renderer, targetAlpha, useSharedMaterial);
     }
 
-    public static void AdjustColor(Material? material, Color from, Color to, float ratio) => material.OrNull()?.Color = Between(from, to, ratio);
+    public static void AdjustColor(Material? material, Color from, Color to, float ratio) =>
+        material.OrNull()?.Color = Between(from, to, ratio);
 
-    public static void AdjustColor(Material? material, (Color From, Color To) colors, float ratio) => AdjustColor(material, colors.From, colors.To, ratio);
+    public static void AdjustColor(Material? material, (Color From, Color To) colors, float ratio) =>
+        AdjustColor(material, colors.From, colors.To, ratio);
 
-    public static void AdjustColor(List<Material> materials, Dictionary<Material, (Color From, Color To)> colors, float ratio)
+    public static void AdjustColor(
+        List<Material> materials,
+        Dictionary<Material, (Color From, Color To)> colors,
+        float ratio
+    )
     {
         foreach (var material in materials)
             AdjustColor(material, colors[material], ratio);
@@ -52,7 +123,14 @@ public static partial class FadeUtilities
 
     /// <summary>The course of every fade.</summary>
     /// <param name="begin">Runs after the delay: takes the start values, and gives the step that shows a ratio.</param>
-    static IEnumerator Fade(Func<bool> hasTarget, bool callBackIfEmpty, float delay, float duration, Action? onDone, Func<Action<float>> begin)
+    static IEnumerator Fade(
+        Func<bool> hasTarget,
+        bool callBackIfEmpty,
+        float delay,
+        float duration,
+        Action? onDone,
+        Func<Action<float>> begin
+    )
     {
         if (!hasTarget())
         {
@@ -84,7 +162,9 @@ public static partial class FadeUtilities
     static List<Material> MaterialsOf(IEnumerable<Renderer?>? renderers, bool withTrails = false) =>
         [
             .. Alive(renderers)
-                .SelectMany(renderer => new[] { renderer.OwnMaterial, withTrails ? (renderer as ParticleRenderer)?.TrailMaterial : null })
+                .SelectMany(renderer =>
+                    new[] { renderer.OwnMaterial, withTrails ? (renderer as ParticleRenderer)?.TrailMaterial : null }
+                )
                 .OfType<Material>()
                 .Where(material => material.HasProperty(Material.COLOR))
                 .Distinct(),
@@ -93,7 +173,8 @@ public static partial class FadeUtilities
     static IEnumerable<T> Alive<T>(IEnumerable<T?>? items)
         where T : EngineObject => (items ?? []).OfType<T>().Where(item => item.IsAlive()).Distinct();
 
-    static bool HasColor(Renderer? renderer) => renderer.IsAlive() && renderer.SharedMaterial?.HasProperty(Material.COLOR) == true;
+    static bool HasColor(Renderer? renderer) =>
+        renderer.IsAlive() && renderer.SharedMaterial?.HasProperty(Material.COLOR) == true;
 
     // Rounding must not keep the last step from the target.
     static Color Between(Color from, Color to, float ratio) => ratio >= 1f ? to : Color.Lerp(from, to, ratio);

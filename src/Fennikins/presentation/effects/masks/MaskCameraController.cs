@@ -3,9 +3,14 @@ namespace Tovan;
 /// <summary>Keeps a camera that renders a mask lined up with the main camera.</summary>
 public class MaskCameraController : Component
 {
-    [Authored] Camera? m_Camera;
-    [Authored] Camera? m_MainCamera;
-    [Authored] RenderTexture? m_MaskRenderTexture;
+    [Authored]
+    Camera? m_Camera;
+
+    [Authored]
+    Camera? m_MainCamera;
+
+    [Authored]
+    RenderTexture? m_MaskRenderTexture;
 
     public Camera Camera => m_Camera ??= RequireComponent<Camera>();
 

@@ -3,8 +3,11 @@ namespace Tovan;
 /// <summary>A tinted quad over the whole screen that shows what a camera captured, and fades in and out.</summary>
 public class MaskedOverlay : Component
 {
-    [Authored] Camera m_ScreenshotCamera = null!;
-    [Authored] Color m_OverlayColor = Color.Black;
+    [Authored]
+    Camera m_ScreenshotCamera = null!;
+
+    [Authored]
+    Color m_OverlayColor = Color.Black;
 
     RenderTexture? m_RenderTexture;
     Action? m_OnFadeDone;
@@ -53,7 +56,13 @@ public class MaskedOverlay : Component
         var size = screen.VisibleSize;
         m_ScreenshotCamera.OrthographicSize = screen.OrthographicSize;
         m_ScreenshotCamera.Aspect = screen.Aspect;
-        CameraUtilities.AssignRenderTexture(ref m_RenderTexture, "ScreenOverlay", Maths.ClosestPowerOfTwo((int)size.X), Maths.ClosestPowerOfTwo((int)size.Y), RenderTextureFormat.Opaque);
+        CameraUtilities.AssignRenderTexture(
+            ref m_RenderTexture,
+            "ScreenOverlay",
+            Maths.ClosestPowerOfTwo((int)size.X),
+            Maths.ClosestPowerOfTwo((int)size.Y),
+            RenderTextureFormat.Opaque
+        );
         Transform.LocalScale = size.WithZ(1f);
         Overlay.OwnMaterial.MainTexture = m_RenderTexture;
         Overlay.Enabled = false;

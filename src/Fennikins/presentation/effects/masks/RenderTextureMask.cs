@@ -7,7 +7,8 @@ public class RenderTextureMask : WorldSpaceMask
     const string RT_NAME = "Mask";
     const int FewestPixels = 32;
 
-    [Authored] protected Camera m_ScreenshotCamera = null!;
+    [Authored]
+    protected Camera m_ScreenshotCamera = null!;
 
     RenderTexture? m_RenderTexture;
 

@@ -8,6 +8,8 @@ public class RendererMask : WorldSpaceMask
         if (HasMaskTexture)
             Refresh();
         else
-            UpdateMaskTexture(m_MaskAnchor.GetComponentInChildren<Renderer>(includeInactive: true)?.SharedMaterial?.MainTexture);
+            UpdateMaskTexture(
+                m_MaskAnchor.GetComponentInChildren<Renderer>(includeInactive: true)?.SharedMaterial?.MainTexture
+            );
     }
 }

@@ -3,8 +3,11 @@ namespace Tovan;
 /// <summary>Clips all renderers on and below its object to one mask, through one shared material.</summary>
 public class SharedWorldSpaceMask : Component
 {
-    [Authored] Transform m_MaskAnchor = null!;
-    [Authored] Texture? m_MaskTexture;
+    [Authored]
+    Transform m_MaskAnchor = null!;
+
+    [Authored]
+    Texture? m_MaskTexture;
 
     Material? m_SharedMaterial;
 

@@ -3,15 +3,22 @@ namespace Tovan;
 /// <summary>Clips the first renderer on or below its object to a mask picture that lies on an anchor.</summary>
 public class WorldSpaceMask : Component
 {
-    [Authored] protected Transform m_MaskAnchor = null!;
-    [Authored] protected Texture? m_MaskTexture;
+    [Authored]
+    protected Transform m_MaskAnchor = null!;
+
+    [Authored]
+    protected Texture? m_MaskTexture;
 
     /// <summary>Follows the anchor every frame.</summary>
-    [Authored] protected bool m_UpdateWorldSpaceMask;
+    [Authored]
+    protected bool m_UpdateWorldSpaceMask;
 
     /// <summary>The mask is <see cref="m_TextureSize"/> large, rather than a world unit for each pixel.</summary>
-    [Authored] protected bool m_OverrideTextureSize;
-    [Authored] protected Vector2 m_TextureSize = Vector2.One;
+    [Authored]
+    protected bool m_OverrideTextureSize;
+
+    [Authored]
+    protected Vector2 m_TextureSize = Vector2.One;
 
     protected Renderer? m_Renderer;
     protected Material? m_RendererMaterial;
@@ -43,7 +50,11 @@ public class WorldSpaceMask : Component
         if (m_Renderer?.SharedMaterial != m_RendererMaterial)
             CreateRendererMaterial();
         if (m_RendererMaterial is not null)
-            MaskMaterials.Place(m_RendererMaterial, m_MaskAnchor, m_OverrideTextureSize ? m_TextureSize : MaskMaterials.PixelSize(m_MaskTexture));
+            MaskMaterials.Place(
+                m_RendererMaterial,
+                m_MaskAnchor,
+                m_OverrideTextureSize ? m_TextureSize : MaskMaterials.PixelSize(m_MaskTexture)
+            );
     }
 
     public void UpdateMaskTexture(Texture? texture)

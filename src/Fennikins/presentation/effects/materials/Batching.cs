@@ -10,7 +10,10 @@ public static class Batching
     {
         if (!m_BatchedMaterials.TryGetValue(materialId, out var counters))
             m_BatchedMaterials[materialId] = counters = [];
-        if (renderer.SharedMaterial is not { } source || counters.Exists(counter => counter.IsMatchingInstance(renderer)))
+        if (
+            renderer.SharedMaterial is not { } source
+            || counters.Exists(counter => counter.IsMatchingInstance(renderer))
+        )
             return;
 
         var group = counters.Find(counter => counter.Source == source);
@@ -34,7 +37,10 @@ public static class Batching
     /// <summary>Gives back a renderer's share. The instance goes with the last one.</summary>
     public static void CleanMaterialInstances(Renderer renderer, string materialId)
     {
-        if (!m_BatchedMaterials.TryGetValue(materialId, out var counters) || counters.Find(counter => counter.IsMatchingInstance(renderer)) is not { } group)
+        if (
+            !m_BatchedMaterials.TryGetValue(materialId, out var counters)
+            || counters.Find(counter => counter.IsMatchingInstance(renderer)) is not { } group
+        )
             return;
 
         group.DecreaseCounter();
@@ -47,7 +53,9 @@ public static class Batching
 
     sealed class MaterialCounter(Material source, Texture? colorRamp)
     {
-        readonly Material m_MaterialInstance = colorRamp.IsAlive() ? ColourRamping.CreateMaterial(source, colorRamp) : new Material(source);
+        readonly Material m_MaterialInstance = colorRamp.IsAlive()
+            ? ColourRamping.CreateMaterial(source, colorRamp)
+            : new Material(source);
         int m_InstanceCounter;
 
         public Material Source => source;

@@ -22,7 +22,11 @@ public static class ColourRamping
 
     /// <summary>A copy of the source on a ramp shader, which the caller owns.</summary>
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(source))]
-    public static Material? CreateMaterial(Material? source, Texture? colourRamp, eRampingShader shader = eRampingShader.REGULAR)
+    public static Material? CreateMaterial(
+        Material? source,
+        Texture? colourRamp,
+        eRampingShader shader = eRampingShader.REGULAR
+    )
     {
         if (source is null)
             return null;
@@ -36,7 +40,10 @@ public static class ColourRamping
     public static void SetSpriteElementColour(TovanSprite sprite, eElementId elementId)
     {
         var color = sprite.color;
-        eElementId.SetMultiRampColor(sprite.SceneObject.Tag == COLOUR_RAMP_TAG ? elementId : eElementId.NONE, ref color);
+        eElementId.SetMultiRampColor(
+            sprite.SceneObject.Tag == COLOUR_RAMP_TAG ? elementId : eElementId.NONE,
+            ref color
+        );
         sprite.color = color;
     }
 

@@ -6,12 +6,18 @@ public class ConstantRotation : Component
     readonly List<TovanSprite> m_Sprites = [];
     readonly List<Renderer> m_Renderers = [];
 
-    [Authored] bool m_PlayOnCreate;
+    [Authored]
+    bool m_PlayOnCreate;
 
     /// <summary>Degrees a second about each axis.</summary>
-    [Authored] Vector3 m_Speed;
-    [Authored] bool m_FadeAssets;
-    [Authored] float m_FadeTime;
+    [Authored]
+    Vector3 m_Speed;
+
+    [Authored]
+    bool m_FadeAssets;
+
+    [Authored]
+    float m_FadeTime;
 
     bool m_IsEnabled;
     StoppableRoutine? m_SpriteFadeRoutine;
@@ -46,7 +52,9 @@ public class ConstantRotation : Component
     protected override void EachFrame()
     {
         if (m_IsEnabled && !PauseManager.Instance.IsPaused)
-            Transform.LocalRotation = Quaternion.Normalize(Transform.LocalRotation * Euler.ToRotation(m_Speed * Time.DeltaTime));
+            Transform.LocalRotation = Quaternion.Normalize(
+                Transform.LocalRotation * Euler.ToRotation(m_Speed * Time.DeltaTime)
+            );
     }
 
     protected override void WhenDestroyed()
@@ -59,8 +67,14 @@ public class ConstantRotation : Component
     void FadeTo(float alpha, float time, Action? onBothDone)
     {
         var running = 2;
-        m_SpriteFadeRoutine = this.StartStoppableRoutine(FadeUtilities.FadeTovanSprites(m_Sprites, time, alpha, OnFadeDone), isPausable: true);
-        m_RendererFadeRoutine = this.StartStoppableRoutine(FadeUtilities.FadeRenderer(m_Renderers, alpha, time, OnFadeDone), isPausable: true);
+        m_SpriteFadeRoutine = this.StartStoppableRoutine(
+            FadeUtilities.FadeTovanSprites(m_Sprites, time, alpha, OnFadeDone),
+            isPausable: true
+        );
+        m_RendererFadeRoutine = this.StartStoppableRoutine(
+            FadeUtilities.FadeRenderer(m_Renderers, alpha, time, OnFadeDone),
+            isPausable: true
+        );
 
         void OnFadeDone()
         {

@@ -5,10 +5,17 @@ public class ButtonPulse : Component
 {
     const float UnlitCaptionScale = 0.9f;
 
-    [Authored] TovanSprite m_LitSprite = null!;
-    [Authored] float m_FadeTarget = 1f;
-    [Authored] float m_FadeSpeed = 1f;
-    [Authored] Transform m_ButtonText = null!;
+    [Authored]
+    TovanSprite m_LitSprite = null!;
+
+    [Authored]
+    float m_FadeTarget = 1f;
+
+    [Authored]
+    float m_FadeSpeed = 1f;
+
+    [Authored]
+    Transform m_ButtonText = null!;
 
     StoppableRoutine? m_FadeRoutine;
 
@@ -32,6 +39,9 @@ public class ButtonPulse : Component
             m_FadeRoutine.Stop();
             m_FadeTarget = 1f - m_FadeTarget;
         }
-        m_FadeRoutine = this.StartStoppableRoutine(FadeUtilities.FadeTovanSprite(m_LitSprite, m_FadeSpeed, m_FadeTarget, FadeEnd), isPausable: true);
+        m_FadeRoutine = this.StartStoppableRoutine(
+            FadeUtilities.FadeTovanSprite(m_LitSprite, m_FadeSpeed, m_FadeTarget, FadeEnd),
+            isPausable: true
+        );
     }
 }

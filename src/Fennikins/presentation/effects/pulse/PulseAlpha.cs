@@ -3,15 +3,27 @@ namespace Tovan;
 /// <summary>Pulses the alpha of the first sprite on or below its object, or failing that of the first renderer.</summary>
 public class PulseAlpha : Component
 {
-    [Authored] bool m_PlayOnCreate;
-    [Authored] bool m_UseSharedMaterial;
-    [Authored] float m_DisabledAlpha;
-    [Authored] float m_MinAlpha;
-    [Authored] float m_MaxAlpha = 1f;
-    [Authored] float m_Speed = 1f;
+    [Authored]
+    bool m_PlayOnCreate;
+
+    [Authored]
+    bool m_UseSharedMaterial;
+
+    [Authored]
+    float m_DisabledAlpha;
+
+    [Authored]
+    float m_MinAlpha;
+
+    [Authored]
+    float m_MaxAlpha = 1f;
+
+    [Authored]
+    float m_Speed = 1f;
 
     /// <summary>In whole cycles.</summary>
-    [Authored] float m_TimeOffset;
+    [Authored]
+    float m_TimeOffset;
 
     TovanSprite? m_Sprite;
     Renderer? m_Renderer;
@@ -34,11 +46,31 @@ public class PulseAlpha : Component
     }
 
     public bool IsPaused { get; set; }
-    public bool UseSharedMaterial { get => m_UseSharedMaterial; set => m_UseSharedMaterial = value; }
-    public float DisabledAlpha { get => m_DisabledAlpha; set => m_DisabledAlpha = value; }
-    public float MinAlpha { get => m_MinAlpha; set => m_MinAlpha = value; }
-    public float MaxAlpha { get => m_MaxAlpha; set => m_MaxAlpha = value; }
-    public float Speed { get => m_Speed; set => m_Speed = value; }
+    public bool UseSharedMaterial
+    {
+        get => m_UseSharedMaterial;
+        set => m_UseSharedMaterial = value;
+    }
+    public float DisabledAlpha
+    {
+        get => m_DisabledAlpha;
+        set => m_DisabledAlpha = value;
+    }
+    public float MinAlpha
+    {
+        get => m_MinAlpha;
+        set => m_MinAlpha = value;
+    }
+    public float MaxAlpha
+    {
+        get => m_MaxAlpha;
+        set => m_MaxAlpha = value;
+    }
+    public float Speed
+    {
+        get => m_Speed;
+        set => m_Speed = value;
+    }
 
     float PulsingAlpha => Maths.Lerp(m_MinAlpha, m_MaxAlpha, CalculateAlphaRatio());
     Material? Material => m_Renderer.IsAlive() ? m_Renderer.GetMaterial(m_UseSharedMaterial) : null;

@@ -3,7 +3,8 @@ namespace Tovan;
 /// <summary>An alpha pulse that rests at both ends and ramps between them.</summary>
 public class SmoothstepAlpha : PulseAlpha
 {
-    [Authored] MinMaxFloat m_StepValues;
+    [Authored]
+    MinMaxFloat m_StepValues;
 
     protected override float CalculateAlphaRatio()
     {

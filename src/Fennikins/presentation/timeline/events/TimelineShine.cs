@@ -4,7 +4,8 @@ namespace Tovan;
 public abstract class TimelineShine<TMask> : TransformLerpEvent
     where TMask : WorldSpaceMask
 {
-    [Authored] bool m_HideOnDone = true;
+    [Authored]
+    bool m_HideOnDone = true;
 
     protected TMask? m_Mask;
 

@@ -3,13 +3,14 @@ namespace Tovan;
 /// <summary>Runs a flip-book from the start of the timeline until the end of its range.</summary>
 public class TimelineTovanAnimatedSpriteTrigger : TimelineBaseEvent
 {
-    [Authored] string m_EffectAnimation = "";
+    [Authored]
+    string m_EffectAnimation = "";
 
     TovanAnimatedSprite AnimatedSprite => field ??= RequireInChildren<TovanAnimatedSprite>();
 
     public override void Pause()
     {
-        if (AnimatedSprite.IsPlaying())
+        if (AnimatedSprite.IsPlaying)
             AnimatedSprite.Pause();
     }
 

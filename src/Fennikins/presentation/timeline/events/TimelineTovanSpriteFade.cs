@@ -3,7 +3,8 @@ namespace Tovan;
 /// <summary>Fades one sprite, by default that of its own object.</summary>
 public class TimelineTovanSpriteFade : TimelineBaseFadeEvent
 {
-    [Authored] TovanSprite? m_Sprite;
+    [Authored]
+    TovanSprite? m_Sprite;
 
     protected override void Initialize()
     {

@@ -3,8 +3,11 @@ namespace Tovan;
 /// <summary>Switches a sprite through a list of pictures at given frames, and back to the first at the end.</summary>
 public class TimelineTovanSpriteSwap : TimelineBaseEvent
 {
-    [Authored] List<TovanSpriteSwap> m_TovanSprites = null!;
-    [Authored] TovanSprite? m_Sprite;
+    [Authored]
+    List<TovanSpriteSwap> m_TovanSprites = null!;
+
+    [Authored]
+    TovanSprite? m_Sprite;
 
     bool m_HasReset;
 
@@ -50,8 +53,11 @@ public class TimelineTovanSpriteSwap : TimelineBaseEvent
 
     public class TovanSpriteSwap
     {
-        [Authored] public MinMaxInt SwitchFrame = new(0, 1);
-        [Authored] public string SpriteName = "";
+        [Authored]
+        public MinMaxInt SwitchFrame = new(0, 1);
+
+        [Authored]
+        public string SpriteName = "";
 
         public bool HasSwapped;
     }
