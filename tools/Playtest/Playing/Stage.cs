@@ -11,14 +11,14 @@ public sealed class Stage : TestEngine
     public Transform this[string path] =>
         Root.Transform.Find(path) ?? throw new ArgumentException($"The stage has no '{path}'.");
 
-    public static Stage Of(string yaml)
+    public static Stage Of(string yaml, bool pixels = false)
     {
         using var folder = new TemporaryFolder();
         File.WriteAllText(
             Path.Combine(Directory.CreateDirectory(Path.Combine(folder.Path, "resources")).FullName, "Stage.yaml"),
             yaml
         );
-        return new Stage(new PlayOptions { ExtraContent = folder.Path });
+        return new Stage(new PlayOptions { ExtraContent = folder.Path, Pixels = pixels });
     }
 
     /// <summary>The first component of a kind, active or not.</summary>

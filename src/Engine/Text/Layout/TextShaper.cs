@@ -9,6 +9,9 @@ internal static class TextShaper
     /// <summary>How far bold strokes grow on each side, in ems.</summary>
     public const float BoldGrowth = 0.016f;
 
+    /// <summary>Added to every blank, in ems, so that outlines do not run words together.</summary>
+    const float WordGap = 0.05f;
+
     const int BlanksPerTab = 4;
 
     /// <summary>The glyphs in reading order. Their positions are only their offsets from the pen.</summary>
@@ -38,7 +41,7 @@ internal static class TextShaper
             length = isBlank ? 1 : MeasureWord(rest, settings.Font, out face);
             foreach (var glyph in face.Shape(isBlank ? " " : rest[..length]))
             {
-                float advance = isBlank ? glyph.Advance * BlanksIn(rest[0]) : glyph.Advance;
+                float advance = isBlank ? (glyph.Advance + WordGap) * BlanksIn(rest[0]) : glyph.Advance;
                 advance += advance > 0 ? 2 * growth : 0;
                 var offset = (glyph.Offset + new Vector2(growth, 0)) * size;
                 glyphs.Add(new(face, glyph.Id, start + glyph.Cluster, offset, advance * size, size, style, span.Color));

@@ -110,14 +110,6 @@ public sealed class RectTransform : Component
 
     public bool Contains(Vector2 worldPoint) => Rect.Contains(ToLocal(worldPoint));
 
-    /// <summary>This rectangle in the space of another that is turned the same way.</summary>
-    public Rect RectIn(RectTransform other)
-    {
-        var a = other.Transform.InverseTransformPoint(Transform.TransformPoint(new Vector3(Rect.Min, 0))).XY();
-        var b = other.Transform.InverseTransformPoint(Transform.TransformPoint(new Vector3(Rect.Max, 0))).XY();
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-    }
-
     protected override void WhenCreated() => FollowAnchors();
 
     /// <summary>Moves the object with its anchors; a new size is passed on to its widgets and children.</summary>

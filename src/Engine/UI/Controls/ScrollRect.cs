@@ -44,15 +44,18 @@ public class ScrollRect : Widget, IDragHandler
 
     Vector2 Axes => new(Horizontal ? 1 : 0, Vertical ? 1 : 0);
 
+    /// <summary>In the viewport's space.</summary>
+    Rect ContentRect => new(Content.Rect.Min + Content.Transform.LocalPosition.XY(), Content.Size);
+
     /// <summary>How much of the content does not fit.</summary>
-    Vector2 Hidden => Vector2.Max(Content.RectIn(Viewport).Size - Viewport.Size, Vector2.Zero);
+    Vector2 Hidden => Vector2.Max(ContentRect.Size - Viewport.Size, Vector2.Zero);
 
     /// <summary>How much of the content lies left of and below the viewport. Short content rests on its pivot's side.</summary>
     Vector2 Scrolled
     {
         get
         {
-            var content = Content.RectIn(Viewport);
+            var content = ContentRect;
             var spare = Vector2.Max(Viewport.Size - content.Size, Vector2.Zero);
             return Viewport.Rect.Min - content.Min + spare * Content.Pivot;
         }

@@ -18,7 +18,7 @@ public class TNUICanvas : Component, ITNUIElement
     }
 
     /// <summary>None before the camera manager exists; the canvas then takes the camera that sees it.</summary>
-    public static Camera? GetCamera() => null;
+    public static Camera? GetCamera() => CameraManager.IsInstanceNull ? null : CameraManager.Instance.GUICamera;
 
     public void SetDepth(float depth) =>
         m_Canvas?.Transform.LocalPosition = m_Canvas.Transform.LocalPosition with { Z = depth };

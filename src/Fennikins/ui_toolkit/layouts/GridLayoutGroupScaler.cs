@@ -39,7 +39,11 @@ public class GridLayoutGroupScaler : Widget
         m_LayoutGroup = GetComponent<GridLayoutGroup>();
     }
 
-    protected override void WhenEnabled() => BackupInitialValues();
+    protected override void WhenEnabled()
+    {
+        BackupInitialValues();
+        UpdateCellSize();
+    }
 
     protected override void WhenDisabled() => RestoreInitialValues();
 

@@ -20,7 +20,8 @@ public abstract class TNUIGraphicPool(string defaultInstanceName) : SceneObjectP
         base.WhenCreated();
         ContainerName = GetType().Name;
         ActionOnCreate += OnObjectCreated;
-        TemporalFill(m_FillCount, m_FillInterval);
+        if (m_FillCount > 0)
+            TemporalFill(m_FillCount, m_FillInterval);
     }
 
     protected override void WhenDestroyed()

@@ -10,9 +10,9 @@ public static class ScreenUtility
     public static float HalfScreenWidth => ScreenWidth * 0.5f;
     public static float HalfScreenHeight => ScreenHeight * 0.5f;
 
-    static Vector2 Size => s_Size ??= Screen.Size;
+    static Vector2 Size => s_Size ??= CameraManager.Instance.GUICamera.VisibleSize;
 
-    public static void UpdateDimensions() => s_Size = Screen.Size;
+    public static void UpdateDimensions() => s_Size = CameraManager.Instance.GUICamera.VisibleSize;
 
     /// <summary>A negative buffer demands a margin inside the edges. The camera is taken to look at the origin.</summary>
     public static bool IsPointOnScreen(Vector3 point, float edgeBuffer = 0) =>

@@ -46,6 +46,9 @@ public partial class DialogPromptView : TNUIView
     SceneObject? m_Overlay;
 
     [Authored]
+    BouncyScale? m_BounceIn;
+
+    [Authored]
     bool m_ShouldCloseOnFocusGain = true;
 
     Action? m_Cancelled;
@@ -89,6 +92,13 @@ public partial class DialogPromptView : TNUIView
     {
         base.WhenCreated();
         ClearAllText();
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        m_BounceIn?.Initialize(initializeScale: true);
+        m_BounceIn?.StartBounce();
+        base.StartOpeningSequence();
     }
 
     protected override void OnViewOpened()

@@ -1,0 +1,108 @@
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class BoundedTextTests
+{
+    [IsolatedTheory]
+    [InlineData("aa bb cc dd", 7, "aa bb|cc dd")]
+    [InlineData("aa bb (cc dd", 8, "aa bb (|cc dd")]
+    [InlineData("aa bb {0} #1", 7, "aa bb|{0}|#1")]
+    [InlineData("aaaaaaaaa b", 4, "aaaaaaaaa|b")]
+    [InlineData("aa\u200bbb  cc\n\ndd", 7, "aa bb|cc||dd")]
+    public void LinesAreBrokenBetweenTokens(string text, float width, string expected) =>
+        Assert.Equal(
+            expected,
+            LocalizedTextUtility.FormatMultiline(text, width, piece => piece.Length).Replace('\n', '|')
+        );
+
+    [IsolatedTheory]
+    [InlineData(false, 1)]
+    [InlineData(true, 1)]
+    [InlineData(true, 0)]
+    public void ALongTextShrinksIntoItsBoxAndAShortOneGrowsBack(bool isMultiline, float scale)
+    {
+        using var stage = Stage.Of(
+            $$"""
+            scale: {{scale}}
+            components: { TextMesh: , BoxCollider: { Size: [200, 80, 0] }, BoundedText: { m_IsMultiline: {{isMultiline.ToString().ToLower()}} } }
+            """
+        );
+        var (bounded, mesh) = (stage.Get<BoundedText>(), stage.Get<TextMesh>());
+        stage.Step();
+        int fittings = 0;
+        bounded.OnTextRefreshed += () => fittings++;
+
+        bounded.UpdateText("The flitterbugs are drinking the light of our lanterns");
+        Assert.InRange(mesh.LocalBounds.Size.X, 140, 200.5f);
+        Assert.InRange(mesh.LocalBounds.Size.Y, 1, 80);
+        Assert.Equal(isMultiline, bounded.CurrentText.Contains('\n'));
+
+        mesh.Text = "Hi";
+        stage.Step();
+        bounded.UpdateText("Hi");
+        Assert.Equal((10, 2), (mesh.CharacterSize, fittings));
+    }
+
+    [IsolatedFact]
+    public void TheShadowIsMadeOnceAndShrinksWithTheText()
+    {
+        using var stage = Stage.Of(
+            "components: { TextMesh: , BoxCollider: { Size: [50, 80, 0] }, BoundedTextShadow: { m_Offset: [4, -4, 1] } }"
+        );
+        var text = stage.Get<BoundedTextShadow>();
+        text.UpdateText("Flitterbug");
+        text.SetShadowColor(Color.Red);
+        stage.Step(2);
+
+        var shadow = Assert.Single(text.Transform.Children).RequireComponent<TextMesh>();
+        Assert.Equal(("Flitterbug", Color.Red), (shadow.Text, shadow.Color * shadow.OwnMaterial.Color));
+        Assert.InRange(shadow.CharacterSize, 1, 5);
+        Assert.Equal(0.4f * shadow.CharacterSize, shadow.Transform.LocalPosition.X, 0.001f);
+    }
+
+    [IsolatedFact]
+    public void TheCalculatorTakesTheWidestLineWithoutTags()
+    {
+        using var stage = Stage.Of(
+            "children: [{ name: Hidden, active: false, scale: 2, children: [{ name: Text, components: { TextMesh: } }] }]"
+        );
+        var mesh = stage.Get<TextMesh>();
+
+        Assert.Equal(2 * mesh.Measure("o o").X, new TextSizeCalculator(mesh).GetTextWidth("o\n<b>o o</b>\noo"), 0.01f);
+    }
+
+    [IsolatedFact]
+    public void ATextAreaReadsItsMarkupAndReplacesItsLines()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Word, components: { TextMesh: { Anchor: MiddleLeft } } }
+              - { name: Bold, components: { TextMesh: { Anchor: MiddleLeft, FontStyle: Bold } } }
+              - name: Area
+                components:
+                  BoxCollider: { Size: [240, 1, 0] }
+                  TextArea: { defaultText: "#0 old", m_NormalTextTemplate: ../Word, m_BoldTextTemplate: ../Bold, m_TextBounds: ., m_TextObjects: [Coin] }
+                children: [{ name: Coin, components: { SpriteRenderer: { Sprite: UI/Kit#Coin } } }]
+            """
+        );
+        var area = stage.Get<TextArea>();
+        area.SetText("^@Title / #0 lantern lantern");
+        stage.Step();
+
+        Assert.Equal(
+            ["Line0:Title", "Line-1:Coin,lantern", "Line-2:lantern"],
+            area.Transform.Children.Select(Describe)
+        );
+        Assert.Equal(200, area.GetFlowTextHeight());
+        Assert.Equal(-120, stage["Area/Line-1/Coin"].RequireComponent<Renderer>().Bounds.Min.X, 1f);
+        var title = stage["Area/Line0"].GetChild(0).RequireComponent<TextMesh>();
+        Assert.Equal(FontStyle.Bold, title.FontStyle);
+        Assert.Equal(4 * stage.Get<TextMesh>().Measure(" ").X - 120, title.Bounds.Min.X, 0.01f);
+
+        static string Describe(Transform line) =>
+            $"{line.Name}:{string.Join(',', line.Children.Select(item => item.GetComponent<TextMesh>()?.Text ?? item.Name))}";
+    }
+}

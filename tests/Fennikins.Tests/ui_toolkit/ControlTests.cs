@@ -1,0 +1,192 @@
+using Engine.UI;
+using Playtest;
+using Tovan;
+using TovanStudios.TovanUI.Styles;
+using static Fennikins.Tests.CanvasStage;
+
+namespace Fennikins.Tests;
+
+public sealed class ControlTests
+{
+    [IsolatedTheory]
+    [InlineData(0, true, "Pressed Released")]
+    [InlineData(60, true, "Pressed Released")]
+    [InlineData(200, true, "Pressed")]
+    [InlineData(0, false, "")]
+    public void AButtonIsReleasedOnceWhenTheFingerLiftsOnIt(float slide, bool isInteractable, string expected)
+    {
+        using var stage = Of("- { name: Button, template: Prefabs/Canvas/Button }");
+        var button = stage.Get<TNUIButton>();
+        var events = new List<string>();
+        button.Pressed += _ => events.Add("Pressed");
+        button.Released += _ => events.Add("Released");
+        button.Interactable = isInteractable;
+
+        stage.Press(Middle);
+        Assert.EndsWith(isInteractable ? "_DOWN" : "_UP", stage.Get<TNUIImage>().Sprite?.Name);
+        stage.MoveTo(Middle + new Vector2(slide, 0));
+        stage.Release(Middle + new Vector2(slide, 0));
+
+        Assert.Equal(expected, string.Join(' ', events));
+        Assert.EndsWith("_UP", stage.Get<TNUIImage>().Sprite?.Name);
+        Assert.Equal(7, stage["Button/Label"].LocalPosition.Y);
+        Assert.Null(EventSystem.Current?.SelectedObject);
+        Assert.Equal(33, EventSystem.Current?.PixelDragThreshold);
+    }
+
+    [IsolatedTheory]
+    [InlineData("m_DefaultStyleMask: Default", true)]
+    [InlineData("m_DefaultStyleMask: Text", false)]
+    [InlineData("m_PlatformSpecificStyleMasks: { Android: Text }", false)]
+    public void AStyleReachesAButtonOnlyThroughItsMask(string mask, bool isStyled)
+    {
+        using var stage = Of($"- {{ template: Prefabs/Canvas/Button, components: {{ TNUIButton: {{ {mask} }} }} }}");
+        var style = Resources.Require<TNUIStyleResource>("UI/Styles/DefaultStyle");
+        stage.Get<ButtonStyler>().Style = style;
+        stage.Get<CanvasGroup>().Interactable = false;
+        stage.StepSeconds(0.2);
+
+        Assert.Equal(isStyled, stage.Get<TNUIText>().Tint == style.ButtonTextColors.DisabledColor);
+    }
+
+    [IsolatedFact]
+    public void AColourSchemeIsDerivedFromThePrimaryAndNeutralColours()
+    {
+        using var engine = TestEngine.Start();
+        var style = Resources.Require<TNUIStyleResource>("UI/Styles/DefaultStyle");
+        style.GenerateColorSchemeFromPrimaryColor();
+
+        Assert.Equal(new Color32(0, 5, 15), style.TextColor);
+        Assert.Equal(
+            (style.PrimaryColor, (Color)style.PrimaryColor),
+            (style.BackgroundColor, style.ButtonTextColors.PressedColor)
+        );
+        Assert.Equal(0.1f, style.ButtonColors.FadeDuration);
+        Assert.True(style.GrayscaleMaterial?.IsKeywordEnabled("USE_GRAYSCALE_COLORING"));
+    }
+
+    [IsolatedFact]
+    public void ASwitchFlipsAfterItsReleaseAndSlides()
+    {
+        using var stage = Of("- { name: Switch, template: Prefabs/Canvas/Switch }");
+        var toggle = stage.Get<TNUIToggleSwitch>();
+        bool? valueAtRelease = null;
+        toggle.Released += _ => valueAtRelease = toggle.IsOn;
+        Assert.Equal(-30, stage["Switch/Knob"].Position.X);
+
+        stage.Tap(Middle);
+        Assert.Equal((false, true), (valueAtRelease, toggle.IsOn));
+        Assert.InRange(stage["Switch/Knob"].Position.X, -29.9f, 29);
+        stage.StepSeconds(0.2);
+        Assert.Equal(30, stage["Switch/Knob"].Position.X);
+    }
+
+    [IsolatedFact]
+    public void AGroupReportsEachChangeOfItsActiveToggleOnce()
+    {
+        using var stage = Of(
+            "- { name: Group, components: { TNUIToggleGroup: }, children: [{ name: A, components: { TNUIToggle: } }, { name: B, components: { TNUIToggle: } }] }"
+        );
+        var group = stage.Get<TNUIToggleGroup>();
+        var toggles = group.GetComponentsInChildren<Toggle>();
+        var reports = new List<string?>();
+        group.ActiveToggleChanged += toggle => reports.Add(toggle?.Name);
+        foreach (var toggle in toggles.Concat(toggles))
+        {
+            toggle.Group = group;
+            group.AddToggle(toggle);
+        }
+
+        (toggles[0].IsOn, toggles[1].IsOn, toggles[1].IsOn) = (true, true, false);
+        Assert.True(toggles[1].IsOn);
+        (group.AllowSwitchOff, toggles[1].IsOn) = (true, false);
+        Assert.Equal(["A", "B", null], reports);
+    }
+
+    [IsolatedFact]
+    public void ASectionOpensToItsContentAndHidesItWhenClosed()
+    {
+        using var stage = Of(
+            """
+            - name: Section
+              template: Prefabs/Canvas/Section
+              components: { ContentSizeFitter: { VerticalFit: PreferredSize }, RectTransform: { Pivot: [0.5, 1] } }
+              set: { Fold/Body: { children: [{ name: Row, components: { LayoutElement: { PreferredHeight: 426 } } }] } }
+            """
+        );
+        var fold = stage.Get<TNUIExpandableLayoutElement>();
+        var body = stage["Section/Fold/Body"].SceneObject;
+        stage.Step();
+        Assert.False(body.ActiveSelf);
+
+        stage.Tap(Middle - new Vector2(0, 40));
+        stage.WaitUntil(() => fold.IsOpen);
+        Assert.Equal((true, 530), (body.ActiveSelf, stage.Rect("Section").Size.Y));
+
+        stage.Tap(Middle - new Vector2(0, 40));
+        stage.WaitUntil(() => !body.ActiveSelf);
+        Assert.Equal((true, 80), (fold.IsClosed, stage.Rect("Section").Size.Y));
+    }
+
+    [IsolatedFact]
+    public void ASliderReportsItsDragAndStopsAtItsEnd()
+    {
+        using var stage = Of("- { template: Prefabs/Canvas/Slider }");
+        var slider = stage.Get<TNUISlider>();
+        var events = new List<string>();
+        slider.DragStarted += _ => events.Add("start");
+        slider.DragEnded += _ => events.Add("end");
+        slider.ValueUpdated += value => events.Add($"{value}");
+
+        stage.Drag(Middle, Middle + new Vector2(340, 0), frames: 2);
+        Assert.Equal(["0.5", "start", "1", "end"], events);
+    }
+
+    [IsolatedFact]
+    public void AFadeOutTakesOverFromAFadeInAndLeavesTouchesOff()
+    {
+        using var stage = Of(
+            "- { name: A, components: { TNUIImage: , GraphicFader: { m_TargetGraphics: [.], m_IsVisibleOnCreate: false } } }"
+        );
+        var (fader, image) = (stage.Get<GraphicFader>(), stage.Get<Image>());
+        fader.FadeIn();
+        stage.Step(10);
+        fader.FadeOut();
+        stage.Step(8);
+        Assert.InRange(image.Color.A, 0.01f, 0.4f);
+        Assert.False(image.RaycastTarget);
+
+        fader.FadeIn();
+        stage.Step(16);
+        Assert.Equal((1, true), (image.Color.A, image.RaycastTarget));
+    }
+
+    [IsolatedTheory]
+    [InlineData("[]", null)]
+    [InlineData("[UI/Kit#Coin, UI/Kit#Gem, UI/Kit#Heart]", "Heart")]
+    public void TheSwapperWrapsAroundItsSprites(string sprites, string? expected)
+    {
+        using var stage = Of(
+            $"- {{ name: A, components: {{ TNUIImage: , SpriteSwapper: {{ m_Image: ., m_Sprites: {sprites} }} }} }}"
+        );
+        stage.Get<SpriteSwapper>().Previous();
+
+        Assert.Equal(expected, stage.Get<Image>().Sprite?.Name);
+    }
+
+    [IsolatedTheory]
+    [InlineData("oo\n;o", 9, "oo\n;o")]
+    [InlineData(";oo", 9, ";oo")]
+    [InlineData("ooo;o", 3, "oo\no;o")]
+    [InlineData("oo;", 1, "o\no;")]
+    public void ReflowKeepsPunctuationOffLineStartsAndAlwaysEnds(string text, int lettersPerLine, string expected)
+    {
+        using var stage = Of("- { name: A, components: { TNUIText: } }");
+        var label = stage.Get<TNUIText>();
+        label.RectTransform.SetSize(0, lettersPerLine * label.Font.AdvanceOf('o', label.FontSize) + 1);
+        label.Value = text;
+        TextLineBreakFormatter.FormatText(label);
+
+        Assert.Equal(expected, label.Value);
+    }
+}

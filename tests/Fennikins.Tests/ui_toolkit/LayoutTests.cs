@@ -1,0 +1,96 @@
+using Engine.UI;
+using Playtest;
+using Tovan;
+using TovanStudios.TovanUI;
+using static Fennikins.Tests.CanvasStage;
+
+namespace Fennikins.Tests;
+
+public sealed class LayoutTests
+{
+    /// <summary>Each child is "left,top,width" in a group of 300 by 100.</summary>
+    [IsolatedTheory]
+    [InlineData("ChildAlignment: UpperLeft", "0,0,100 110,0,100 0,45,100")]
+    [InlineData("ChildAlignment: UpperCenter", "45,0,100 155,0,100 105,45,100")]
+    [InlineData("ChildAlignment: LowerLeft", "0,15,100 0,60,100 110,80,100")]
+    [InlineData("m_ExpandHorizontalSpacing: true", "0,0,100 200,0,100 0,45,100")]
+    [InlineData("m_ChildForceExpandWidth: true", "0,0,145 155,0,145 0,45,300")]
+    public void AFlowWrapsItsChildrenIntoRows(string setting, string expected)
+    {
+        using var stage = Of(
+            $$"""
+            - name: Flow
+              components: { RectTransform: { SizeDelta: [300, 100], Pivot: [0, 1] }, FlowLayoutGroup: { m_Spacing: [10, 5], {{setting}} } }
+              children:
+                - { name: A, components: { LayoutElement: { PreferredWidth: 100, PreferredHeight: 40 } } }
+                - { name: B, components: { LayoutElement: { PreferredWidth: 100, PreferredHeight: 40 } } }
+                - { name: C, components: { LayoutElement: { PreferredWidth: 100, PreferredHeight: 20 } } }
+            """
+        );
+        var places = "ABC"
+            .Select(name => stage.Rect($"Flow/{name}").WorldRect)
+            .Select(rect => $"{rect.X},{0 - rect.YMax},{rect.Width}");
+
+        Assert.Equal(expected, string.Join(' ', places));
+        Assert.Equal(setting.Contains("Lower") ? 85 : 65, Layout.SizesOf(stage.Rect("Flow"), 1).Preferred);
+    }
+
+    [IsolatedTheory]
+    [InlineData("true", "[Right, Right]", 300, 100, 150)]
+    [InlineData("false", "[Right, Right]", 0, 420, 100)]
+    [InlineData("false", "[]", 0, 0, 150)]
+    public void ASplitSharesItsWidthBetweenTheActiveSides(
+        string isLeftActive,
+        string rightChildren,
+        float left,
+        float right,
+        float height
+    )
+    {
+        using var stage = Of(
+            $$"""
+            - name: Split
+              components:
+                RectTransform: { SizeDelta: [420, 200] }
+                SplitLayoutGroup: { Spacing: 20, m_DefaultInverseRatio: 0.5, m_ParentRectTransform: ., m_LeftTransform: Left, m_RightTransform: Right, m_LeftChildren: [Left], m_RightChildren: {{rightChildren}} }
+              children:
+                - { name: Left, active: {{isLeftActive}}, components: { RectTransform: } }
+                - { name: Right, components: { RectTransform: } }
+            """
+        );
+
+        Assert.Equal(
+            (new Vector2(left, height), new Vector2(right, height)),
+            (stage.Rect("Split/Left").Size, stage.Rect("Split/Right").Size)
+        );
+    }
+
+    [IsolatedFact]
+    public void AScaledGridIsLinkedForNavigationAndThenFrozen()
+    {
+        using var stage = Of(
+            """
+            - name: Grid
+              components:
+                RectTransform: { SizeDelta: [400, 400] }
+                GridLayoutGroup: { Constraint: FixedColumnCount, Spacing: [20, 20] }
+                GridLayoutGroupScaler: { m_ParentRectTransform: . }
+                NavigationGroup:
+                LayoutFinalizer:
+              children:
+                - { name: A, components: { Button: } }
+                - { name: B, components: { Button: { Navigation: { Mode: None } } } }
+                - { name: C, components: { Button: } }
+                - { name: D, components: { Button: } }
+            """
+        );
+        stage.Get<NavigationGroup>().UpdateNavigationLinks();
+        var links = stage["Grid/C"].RequireComponent<Button>().Navigation;
+        Assert.Equal(("A", "D", null, null), (links.Up?.Name, links.Right?.Name, links.Down, links.Left));
+        Assert.Equal(NavigationMode.None, stage["Grid/B"].RequireComponent<Button>().Navigation.Mode);
+
+        var grid = stage.Get<GridLayoutGroup>();
+        Assert.False(grid.Enabled);
+        Assert.Equal((new Vector2(180), new Vector2(36)), (grid.CellSize, grid.Spacing));
+    }
+}
