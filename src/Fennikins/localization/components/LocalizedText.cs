@@ -1,0 +1,34 @@
+namespace Tovan;
+
+/// <summary>A bounded text that shows the text of a key. It does not follow locale changes by itself.</summary>
+public class LocalizedText : BoundedText
+{
+    /// <summary>Shown when the key has no text.</summary>
+    [Authored]
+    protected string m_DefaultText = "";
+
+    [Authored]
+    protected string m_LocalizedKey = "";
+
+    [Authored]
+    protected bool m_RefreshTextOnStart = true;
+
+    public virtual void SetKey(string key)
+    {
+        m_LocalizedKey = key;
+        RefreshText();
+    }
+
+    public virtual void RefreshText()
+    {
+        string text = LocalizedTextUtility.GetLocalizedText(m_LocalizedKey, m_LocalizedKey);
+        UpdateText(text == "" || text == m_LocalizedKey ? m_DefaultText : text);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        if (m_RefreshTextOnStart)
+            RefreshText();
+    }
+}

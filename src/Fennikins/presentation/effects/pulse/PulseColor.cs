@@ -1,0 +1,55 @@
+namespace Tovan;
+
+/// <summary>A pulse that can also pull sprites and outlined texts toward a colour, in step with the scale.</summary>
+public class PulseColor : Pulse
+{
+    readonly Dictionary<TovanSprite, Color> m_TovanSprites = [];
+    readonly List<TextOutlineColors> m_TextOutlines = [];
+
+    [Authored]
+    Color m_PulseColor;
+
+    [Authored]
+    List<TovanSprite> m_Sprites = [];
+
+    [Authored]
+    List<TextOutline> m_Texts = [];
+
+    public bool CanPulseColor
+    {
+        get;
+        set
+        {
+            SetColors();
+            field = value;
+        }
+    }
+
+    protected override void UpdatePulse()
+    {
+        base.UpdatePulse();
+        if (!CanPulseColor)
+            return;
+
+        foreach (var (sprite, color) in m_TovanSprites)
+            sprite.color = Pulled(color);
+        foreach (var (text, textColor, outlineColor) in m_TextOutlines)
+        {
+            text.Text.Color = Pulled(textColor);
+            text.OutlineColor = Pulled(outlineColor);
+        }
+    }
+
+    Color Pulled(Color color) => Color.Lerp(color, m_PulseColor, PulseRatio);
+
+    // Only the first recording counts: later ones would catch the colours in mid-pulse.
+    void SetColors()
+    {
+        foreach (var sprite in m_Sprites)
+            m_TovanSprites.TryAdd(sprite, sprite.color);
+        foreach (var text in m_Texts.Where(text => m_TextOutlines.All(recorded => recorded.m_Text != text)))
+            m_TextOutlines.Add(new TextOutlineColors(text, text.Text.Color, text.OutlineColor));
+    }
+
+    readonly record struct TextOutlineColors(TextOutline m_Text, Color m_TextColor, Color m_OutlineColor);
+}

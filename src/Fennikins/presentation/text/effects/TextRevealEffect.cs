@@ -1,0 +1,109 @@
+using System.Collections;
+
+namespace Tovan;
+
+/// <summary>Bounces and fades an outlined title in and out. Its owner initializes it, which hides the title.</summary>
+public class TextRevealEffect : Component
+{
+    const float FRAME_RATE = 30;
+    const float FADE_IN_TIME = 5 / FRAME_RATE;
+    const float FADE_OUT_DELAY = 3 / FRAME_RATE;
+    const float FADE_OUT_TIME = 4 / FRAME_RATE;
+
+    [Authored]
+    BouncyScale m_BounceIn = null!;
+
+    [Authored]
+    BouncyScale m_BounceOut = null!;
+
+    /// <summary>The outline's material and all others under the title, with their colours at full alpha.</summary>
+    readonly OrderedDictionary<Material, Color> m_Materials = [];
+
+    TextOutline? m_TextOutline;
+    Color m_TextColor = Color.White;
+    bool m_IsInitialized;
+    float m_Ratio;
+    StoppableRoutine? m_FadingEffect;
+
+    public void Initialize()
+    {
+        if (m_IsInitialized)
+            return;
+        m_IsInitialized = true;
+        m_TextOutline = GetComponentInChildren<TextOutline>();
+        m_TextColor = m_TextOutline?.Text.Color ?? Color.White;
+        if (m_TextOutline is { OutlineMaterial: null })
+            m_TextOutline.CreateOutline();
+
+        var others = GetComponentsInChildren<Renderer>()
+            .Where(renderer => renderer.Enabled && renderer != m_TextOutline?.TextRenderer);
+        foreach (
+            var material in others
+                .Select(renderer => renderer.SharedMaterial)
+                .Append(m_TextOutline?.OutlineMaterial)
+                .OfType<Material>()
+        )
+            m_Materials.TryAdd(material, material.Color);
+
+        ForceRefresh(0);
+        m_BounceOut.Initialize(initializeScale: false);
+        m_BounceIn.Initialize(initializeScale: true);
+    }
+
+    public void Reveal(float delay)
+    {
+        m_BounceOut.StopBounce(forceToFinalValue: true);
+        m_BounceIn.StartBounce(delay);
+        ForceRefresh(0);
+        m_FadingEffect = new StoppableRoutine(this, FadeIn(delay));
+    }
+
+    /// <summary>Fades out from wherever a reveal has got to.</summary>
+    public void Hide(float delay)
+    {
+        m_BounceIn.StopBounce(forceToFinalValue: true);
+        m_BounceOut.StartBounce(delay);
+        StopFade();
+        m_FadingEffect = new StoppableRoutine(this, FadeOut(delay + FADE_OUT_DELAY));
+    }
+
+    public void ForceRefresh(float ratio)
+    {
+        StopFade();
+        m_Ratio = ratio;
+        UpdateAssetAlpha();
+    }
+
+    public void UpdateAssetAlpha()
+    {
+        m_TextOutline?.Text.Color = m_TextColor.WithAlpha(m_TextColor.A * m_Ratio);
+        foreach (var (material, color) in m_Materials)
+            material.Color = color.WithAlpha(color.A * m_Ratio);
+    }
+
+    protected override void WhenDestroyed() => StopFade();
+
+    IEnumerator FadeIn(float delay) => Fade(delay, target: 1, FADE_IN_TIME);
+
+    IEnumerator FadeOut(float delay) => Fade(delay, target: 0, FADE_OUT_TIME);
+
+    IEnumerator Fade(float delay, float target, float duration)
+    {
+        for (float waited = 0; waited < delay; waited += Time.DeltaTime)
+            yield return null;
+        while (m_Ratio != target)
+        {
+            UpdateAssetAlpha();
+            m_Ratio = Maths.MoveTowards(m_Ratio, target, Time.DeltaTime / duration);
+            yield return null;
+        }
+        UpdateAssetAlpha();
+        m_FadingEffect = null;
+    }
+
+    void StopFade()
+    {
+        m_FadingEffect?.Stop();
+        m_FadingEffect = null;
+    }
+}

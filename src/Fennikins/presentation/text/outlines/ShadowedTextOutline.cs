@@ -1,0 +1,26 @@
+namespace Tovan;
+
+/// <summary>An outlined text with one shadow.</summary>
+public class ShadowedTextOutline : MultiShadowTextOutline
+{
+    [Authored]
+    Color m_ShadowColor = Color.Black;
+
+    [Authored]
+    Vector3 m_ShadowOffset = new(0, 0, 0.002f);
+
+    [Authored]
+    Vector3 m_ShadowScale = Vector3.One;
+
+    /// <summary>Authored so that the copy of a live text does not add the shadow again.</summary>
+    [Authored]
+    bool m_HasAddedShadow;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (!m_HasAddedShadow)
+            ShadowComponents.Add(new TextShadow(m_ShadowColor, m_ShadowOffset, m_ShadowScale));
+        m_HasAddedShadow = true;
+    }
+}

@@ -1,0 +1,204 @@
+namespace Tovan;
+
+/// <summary>
+/// A localized text whose outline is a blurred picture of it on a quad behind it, taken anew whenever the text changes.
+/// Where nothing needs that quad, the text mesh's own outline is much cheaper.
+/// </summary>
+public class TextOutline : LocalizedText
+{
+    const string TEXT_OUTLINE_LAYER_NAME = "TextOutline";
+    const float CAMERA_FAR_CLIPPING = 10;
+    const int BLUR_DOWNSAMPLE = 0;
+    const float BLUR_SIZE = 2;
+    const int BLUR_ITERATIONS = 1;
+    const float DEFAULT_FONT_SIZE = 48;
+    const float DEFAULT_CHAR_SIZE = 10;
+    const float DEFAULT_RT_SIZE = 512;
+    const int MIN_RT_SIZE = 128;
+
+    static readonly Vector3 CAMERA_OFFSET = new(0, 0, -5);
+    static readonly Vector3 RENDERER_OFFSET = new(0, 0, 0.001f);
+
+    [Authored]
+    protected MeshRenderer? m_OutlineRenderer;
+
+    [Authored]
+    Color m_OutlineColor = Color.White;
+
+    [Authored]
+    Camera m_OutlineCamera = null!;
+
+    [Authored]
+    float m_Padding = 0.1f;
+
+    [Authored]
+    Vector3 m_RendererOffset = RENDERER_OFFSET;
+
+    [Authored]
+    bool m_KeepLocalBlurValues;
+
+    /// <summary>How much the letters are thickened for the picture, as a share of their size.</summary>
+    [Authored]
+    float m_OutlineWidth;
+
+    RenderTexture? m_RenderTexture;
+    Mesh? m_OutlineMesh;
+    bool m_IsWaitingToBeSeen;
+
+    public TextMesh Text => TextMesh;
+
+    public Renderer TextRenderer => TextMesh;
+
+    /// <summary>The quad's own material, once there is an outline.</summary>
+    public Material? OutlineMaterial { get; private set; }
+
+    public BlurEffect? Blur => field ??= GetComponentInChildren<BlurEffect>(includeInactive: true);
+
+    public Color OutlineColor
+    {
+        get => m_OutlineColor;
+        set
+        {
+            m_OutlineColor = value;
+            UpdateOutlineColor();
+        }
+    }
+
+    public void SetOutlineProperties(Color textColor, Color outlineColor)
+    {
+        Text.Color = textColor;
+        OutlineColor = outlineColor;
+    }
+
+    /// <summary>The padding takes effect when the text next changes.</summary>
+    public void SetOutlineProperties(Color textColor, Color outlineColor, float padding)
+    {
+        SetOutlineProperties(textColor, outlineColor);
+        m_Padding = padding;
+    }
+
+    public override void UpdateText(string? text)
+    {
+        base.UpdateText(text);
+        CreateOutline();
+    }
+
+    public virtual void CreateOutline()
+    {
+        if (!m_OutlineRenderer.IsAlive())
+            return;
+        Text.FontStyle = FontStyle.Normal;
+        var bounds = Text.Bounds;
+        bool isSeen = bounds.Size.X > 0 && bounds.Size.Y > 0;
+        m_IsWaitingToBeSeen = !isSeen && Text.Text.Length > 0;
+        if (!isSeen)
+            return;
+
+        var size = PaddedSize(bounds.Size.XY());
+        CameraUtilities.AssignRenderTexture(
+            ref m_RenderTexture,
+            nameof(TextOutline),
+            TextureSide(bounds.Size.X),
+            TextureSide(bounds.Size.Y)
+        );
+        PrepareQuad(m_OutlineRenderer, bounds.Center, size, m_RenderTexture);
+        AimCamera(bounds.Center, size);
+        UpdateBlurValues(Text.CharacterSize, Text.FontSize, m_RenderTexture.Width);
+        TakePicture(m_RenderTexture);
+    }
+
+    public virtual void Clean()
+    {
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+        Destroy(OutlineMaterial);
+        Destroy(m_OutlineMesh);
+        (OutlineMaterial, m_OutlineMesh) = (null, null);
+        m_OutlineRenderer?.SharedMaterial = null;
+        m_OutlineRenderer?.Mesh = null;
+    }
+
+    public void UpdateBlurValues(float characterSize, int fontSize, int rtWidth)
+    {
+        if (m_KeepLocalBlurValues || Blur is not { } blur)
+            return;
+        blur.Downsample = BLUR_DOWNSAMPLE;
+        blur.Size = characterSize / DEFAULT_CHAR_SIZE * (fontSize / DEFAULT_FONT_SIZE * BLUR_SIZE);
+        blur.Iterations = (int)MathF.Ceiling(rtWidth / DEFAULT_RT_SIZE * BLUR_ITERATIONS);
+    }
+
+    public void UpdateOutlineColor() => Paint(m_OutlineMesh, m_OutlineColor);
+
+    protected static void Paint(Mesh? mesh, Color color) =>
+        mesh?.Colors = Enumerable.Repeat(color, mesh.VertexCount).ToArray();
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_OutlineCamera.TargetTexture = null;
+
+        // Until its first picture, the quad would be a plain dot.
+        m_OutlineRenderer?.Mesh = null;
+    }
+
+    protected override void AfterFrame()
+    {
+        base.AfterFrame();
+
+        // A text that was set while hidden, or scaled to nothing, gets its outline once it shows.
+        if (m_IsWaitingToBeSeen)
+            CreateOutline();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        Clean();
+    }
+
+    static int TextureSide(float length) => Math.Max(Maths.ClosestPowerOfTwo((int)length), MIN_RT_SIZE);
+
+    /// <summary>A share of a short text is too little room for a thick outline, so that sets a lower limit.</summary>
+    Vector2 PaddedSize(Vector2 size)
+    {
+        float letterSize = Text.FontSize * Text.CharacterSize / TextMesh.UnitCharacterSize;
+        var thickness = m_OutlineWidth * letterSize * Vector2.Abs(Transform.WorldScale.XY());
+        return Vector2.Max(size * (1 + m_Padding), size + 3 * thickness);
+    }
+
+    void PrepareQuad(MeshRenderer quad, Vector3 center, Vector2 size, Texture texture)
+    {
+        OutlineMaterial ??= quad.OwnMaterial;
+        OutlineMaterial.MainTexture = texture;
+        quad.Transform.Position = center + m_RendererOffset;
+        quad.Transform.SetLossyScale(new Vector3(size, 1));
+        quad.Mesh = m_OutlineMesh ??= new Mesh(Mesh.Quad);
+        UpdateOutlineColor();
+    }
+
+    void AimCamera(Vector3 center, Vector2 size)
+    {
+        m_OutlineCamera.Transform.Position = center + CAMERA_OFFSET;
+        m_OutlineCamera.FarClip = CAMERA_FAR_CLIPPING;
+        m_OutlineCamera.OrthographicSize = size.Y / 2;
+        m_OutlineCamera.Aspect = size.X / size.Y;
+        m_OutlineCamera.CullingMask = LayerMask.Of(TEXT_OUTLINE_LAYER_NAME);
+        m_OutlineCamera.BackgroundColor = Color.Clear;
+    }
+
+    /// <summary>The picture is of the solid, unclipped letters, however faded they are just now.</summary>
+    void TakePicture(RenderTexture texture)
+    {
+        var before = (SceneObject.Layer, Text.SharedMaterial, Text.Color, Text.OutlineColor, Text.OutlineWidth);
+        SceneObject.Layer = Layers.IndexOf(TEXT_OUTLINE_LAYER_NAME);
+        (Text.SharedMaterial, Text.Color, Text.OutlineColor, Text.OutlineWidth) = (
+            null,
+            Color.White,
+            Color.White,
+            m_OutlineWidth
+        );
+        m_OutlineCamera.TargetTexture = texture;
+        m_OutlineCamera.Render();
+        m_OutlineCamera.TargetTexture = null;
+        (SceneObject.Layer, Text.SharedMaterial, Text.Color, Text.OutlineColor, Text.OutlineWidth) = before;
+    }
+}
