@@ -17,4 +17,11 @@ static class RampBands
         Log.Warning($"{kind} {id} is missing from {orderName} list.");
         return offset;
     }
+
+    /// <summary>Puts sprites on a band, leaving the other channels of their tints.</summary>
+    public static void Apply(float green, IEnumerable<TovanSprite> sprites)
+    {
+        foreach (var sprite in sprites)
+            sprite.color = sprite.color with { G = green };
+    }
 }

@@ -87,4 +87,17 @@ public sealed class eElementId : TypeSafeEnum
         color = color with { G = RampBands.Green(COLOR_RAMP_ELEMENT_ORDER, element, "ElementId", "ELEMENT_ORDER") };
 
     public static void SetMultiRampColor(ref Color color) => SetMultiRampColor(NONE, ref color);
+
+    public static void SetMultiRampColor(eElementId element, TovanSprite sprite) => SetMultiRampColor(element, [sprite]);
+
+    public static void SetMultiRampColor(eElementId element, IEnumerable<TovanSprite> sprites)
+    {
+        var band = Color.White;
+        SetMultiRampColor(element, ref band);
+        RampBands.Apply(band.G, sprites);
+    }
+
+    public static void SetMultiRampColor(TovanSprite sprite) => SetMultiRampColor(NONE, sprite);
+
+    public static void SetMultiRampColor(IEnumerable<TovanSprite> sprites) => SetMultiRampColor(NONE, sprites);
 }

@@ -44,4 +44,13 @@ public sealed class eFennikinRarity : TypeSafeEnum, IComparable<eFennikinRarity>
     /// <summary>Sets the green channel, which the ramp shader reads as a band of its texture.</summary>
     public static void SetMultiRampColor(eFennikinRarity rarity, ref Color color) =>
         color = color with { G = RampBands.Green(COLOR_RAMP_RARITY_ORDER, rarity, "Rarity", "RARITY_ORDER") };
+
+    public static void SetMultiRampColor(eFennikinRarity rarity, TovanSprite sprite) => SetMultiRampColor(rarity, [sprite]);
+
+    public static void SetMultiRampColor(eFennikinRarity rarity, IEnumerable<TovanSprite> sprites)
+    {
+        var band = Color.White;
+        SetMultiRampColor(rarity, ref band);
+        RampBands.Apply(band.G, sprites);
+    }
 }

@@ -39,4 +39,13 @@ public sealed class eMysteryBoxType : TypeSafeEnum
     /// <summary>Sets the green channel, which the ramp shader reads as a band of its texture.</summary>
     public static void SetMultiRampColor(eMysteryBoxType boxType, ref Color color) =>
         color = color with { G = RampBands.Green(COLOR_RAMP_RARITY_ORDER, boxType, "Rarity", "RARITY_ORDER") };
+
+    public static void SetMultiRampColor(eMysteryBoxType boxType, TovanSprite sprite) => SetMultiRampColor(boxType, [sprite]);
+
+    public static void SetMultiRampColor(eMysteryBoxType boxType, IEnumerable<TovanSprite> sprites)
+    {
+        var band = Color.White;
+        SetMultiRampColor(boxType, ref band);
+        RampBands.Apply(band.G, sprites);
+    }
 }

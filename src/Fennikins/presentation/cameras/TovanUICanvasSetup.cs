@@ -1,0 +1,19 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>Attaches its object's canvas to one of the camera manager's cameras.</summary>
+public sealed class TovanUICanvasSetup : Component
+{
+    [Authored] eCameraTypes m_CameraToAttachTo;
+
+    public enum eCameraTypes { MAIN, GUI }
+
+    protected override void WhenEnabled()
+    {
+        var canvas = RequireComponent<Canvas>();
+        var cameras = CameraManager.Instance;
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.Camera = m_CameraToAttachTo == eCameraTypes.GUI ? cameras.GUICamera : cameras.MainCamera;
+    }
+}

@@ -1,0 +1,33 @@
+namespace TovanStudios.Cameras.DebugTools.GrayscaleContrast;
+
+/// <summary>Switches the whole screen to light and dark, for judging whether it reads without its hues.</summary>
+public static class GrayscaleContrastRendering
+{
+    public const string CAMERA_TEMPLATE_PATH = "Prefabs/Cameras/GrayscaleContrastCamera";
+
+    static Camera? m_CameraTemplate;
+    static Camera? m_ValueContrastCamera;
+
+    public static void Activate()
+    {
+        m_CameraTemplate ??= Resources.Load<Camera>(CAMERA_TEMPLATE_PATH);
+        if (m_CameraTemplate is null || m_ValueContrastCamera.IsAlive())
+            return;
+        m_ValueContrastCamera = EngineObject.Instantiate(m_CameraTemplate);
+        SceneManager.KeepAcrossLoads(m_ValueContrastCamera.SceneObject);
+    }
+
+    public static void Deactivate()
+    {
+        EngineObject.Destroy(m_ValueContrastCamera.OrNull()?.SceneObject);
+        m_ValueContrastCamera = null;
+    }
+
+    public static void Toggle()
+    {
+        if (m_ValueContrastCamera.IsAlive())
+            Deactivate();
+        else
+            Activate();
+    }
+}

@@ -1,0 +1,101 @@
+namespace Tovan;
+
+/// <summary>Shakes its object by a trauma level that each request raises and time lowers. It should rest at x = y = 0.</summary>
+public sealed class CameraShake2D : Component
+{
+    public const float INITIAL_TRAUMA_LEVEL = 1f;
+
+    [Authored] float m_Amplitutde = 2f;
+    [Authored] float m_Recovery = 1f;
+    [Authored] float m_SmoothStep;
+    [Authored] eShakeDimensions m_ShakeDimensions;
+    float m_TraumaLevel;
+    float m_Duration;
+    Vector3 m_InitialPosition;
+    Vector3 m_Position;
+
+    public enum eShakeDimensions { X_AND_Y, X_ONLY, Y_ONLY }
+
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Without values, the settings in force are used.</summary>
+    public void StartShake(CameraShakeWrapper? shakeValues)
+    {
+        if (shakeValues is not null)
+        {
+            if (shakeValues.ResetInitialPosition)
+                m_InitialPosition = Transform.LocalPosition;
+            m_Duration += shakeValues.Duration;
+            (m_Amplitutde, m_Recovery) = (shakeValues.Amplitude, shakeValues.Recovery);
+            (m_SmoothStep, m_ShakeDimensions) = (shakeValues.SmoothStep, shakeValues.ShakeDimensions);
+        }
+
+        IsRunning = true;
+        m_TraumaLevel += INITIAL_TRAUMA_LEVEL;
+    }
+
+    public void Reset() => Reset(m_InitialPosition, false);
+
+    public void Reset(Vector3 position, bool updateInitialPos)
+    {
+        Transform.LocalPosition = position;
+        if (updateInitialPos)
+            m_InitialPosition = position;
+        m_TraumaLevel = 0f;
+        IsRunning = false;
+    }
+
+    protected override void WhenCreated() => m_InitialPosition = Transform.LocalPosition;
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused)
+            return;
+
+        if (m_TraumaLevel > 0f)
+        {
+            Shake();
+            Recover();
+        }
+        else if (IsRunning)
+        {
+            Reset();
+        }
+    }
+
+    void Shake()
+    {
+        float reach = m_TraumaLevel * m_Amplitutde;
+        var place = m_ShakeDimensions switch
+        {
+            eShakeDimensions.X_AND_Y => Rng.InsideUnitCircle * reach,
+            eShakeDimensions.X_ONLY => new Vector2(m_InitialPosition.X + Rng.Value * reach, 0f),
+            eShakeDimensions.Y_ONLY => new Vector2(0f, m_InitialPosition.Y + Rng.Value * reach),
+            _ => m_Position.AsVector2(),
+        };
+        m_Position = new Vector3(place, m_InitialPosition.Z);
+        Transform.LocalPosition = m_SmoothStep > 0f ? Maths.Lerp(Transform.LocalPosition, m_Position, Time.DeltaTime * m_SmoothStep) : m_Position;
+    }
+
+    void Recover()
+    {
+        float recovered = m_TraumaLevel - m_Recovery * Time.DeltaTime;
+        if (m_Duration <= 0f)
+            m_TraumaLevel = Maths.Clamp01(recovered);
+        else if (m_TraumaLevel > INITIAL_TRAUMA_LEVEL)
+            m_TraumaLevel = MathF.Max(recovered, INITIAL_TRAUMA_LEVEL);
+        m_Duration = MathF.Max(0f, m_Duration - Time.DeltaTime);
+    }
+
+    /// <summary>The settings of one shake request.</summary>
+    public sealed class CameraShakeWrapper
+    {
+        /// <summary>Seconds at full strength. Those of successive requests add up.</summary>
+        [Authored] public float Duration;
+        [Authored] public float Amplitude = 2f;
+        [Authored] public float Recovery = 1f;
+        [Authored] public float SmoothStep;
+        [Authored] public eShakeDimensions ShakeDimensions;
+        [Authored] public bool ResetInitialPosition;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Tovan;
+
+/// <summary>A timeline event that asks for a camera shake at its start, and for more at fixed intervals.</summary>
+public sealed class CameraShakeEvent : TimelineBaseEvent
+{
+    readonly Timer m_Timer = new();
+
+    [Authored] CameraShake2D.CameraShakeWrapper m_CameraShakeValues = new();
+    [Authored] int m_AdditionalShakes;
+    [Authored] float m_TimeBetweenShakes;
+    int m_ShakeCount;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        m_Timer.IsHandlingPauseManager = true;
+        m_Timer.m_OnDone = OnTimerDone;
+    }
+
+    protected override void EachFrame() => m_Timer.Update();
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        m_ShakeCount = 0;
+        OnTimerDone();
+    }
+
+    protected override void OnUpdate(float ratio) { }
+
+    void OnTimerDone()
+    {
+        GameEvents.Fire(GameEvent.TriggerCameraShake, this, m_CameraShakeValues);
+        if (m_ShakeCount >= m_AdditionalShakes)
+            return;
+        m_ShakeCount++;
+        m_Timer.Start(m_TimeBetweenShakes);
+    }
+}

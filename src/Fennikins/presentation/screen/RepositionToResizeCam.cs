@@ -1,0 +1,93 @@
+namespace Tovan;
+
+/// <summary>Keeps its object's place relative to the edges of a camera's view, whatever that view's size.</summary>
+public class RepositionToResizeCam : Component
+{
+    /// <summary>The GUI camera when left empty.</summary>
+    [Authored] protected Camera? m_Camera;
+    [Authored] protected eAxis m_RepositionAxis;
+
+    /// <summary>The visible size at which the object stays where it was placed. Our screen is [768, 1024].</summary>
+    [Authored] protected Vector2 m_DefaultSize = new(1024, 768);
+    [Authored] protected float m_TweakOffset;
+    [Authored] protected bool m_UseAbsolutePosition;
+    [Authored] protected bool m_RespectSafeArea;
+    protected float m_SafeAreaRatioX = 1f;
+    protected float m_SafeAreaRatioY = 1f;
+    protected float m_ScreenHeight;
+    protected float m_ScreenWidth;
+    protected Vector3 m_StartPosition;
+    bool m_Initialized;
+
+    public event Action? PositionUpdated;
+
+    public enum eAxis { X_AND_Y, X_ONLY, Y_ONLY }
+
+    Camera MeasuredCamera => m_Camera = m_Camera.OrNull() ?? CameraManager.Instance.GUICamera;
+
+    /// <summary>The safe area's share of the screen, with the larger inset of each axis taken on both sides.</summary>
+    public static Vector2 GetSafeAreaRatiosForSymmetricInsets() =>
+        Vector2.One - 2 * Vector2.Max(Screen.SafeArea.Min, Screen.Size - Screen.SafeArea.Max) / Screen.Size;
+
+    public virtual void Refresh() => Refresh(false);
+
+    public virtual void Refresh(bool forceReposition)
+    {
+        if (!m_Camera.IsAlive() || !m_Initialized)
+            Setup();
+
+        var size = MeasuredCamera.VisibleSize;
+        if (m_RespectSafeArea)
+        {
+            var ratios = GetSafeAreaRatiosForSymmetricInsets();
+            (m_SafeAreaRatioX, m_SafeAreaRatioY) = (ratios.X, ratios.Y);
+            size *= ratios;
+        }
+
+        if ((!forceReposition && size == new Vector2(m_ScreenWidth, m_ScreenHeight)) || !ShouldReposition())
+            return;
+        (m_ScreenWidth, m_ScreenHeight) = (size.X, size.Y);
+        Reposition();
+    }
+
+    public void ForceRefresh() => Refresh(true);
+
+    public void Reposition()
+    {
+        Transform.LocalPosition = GetNewPosition(m_ScreenWidth, m_ScreenHeight);
+        PositionUpdated?.Invoke();
+    }
+
+    public virtual void Setup()
+    {
+        var size = MeasuredCamera.VisibleSize;
+        (m_ScreenWidth, m_ScreenHeight) = (size.X, size.Y);
+        if (!m_Initialized)
+            m_StartPosition = Transform.LocalPosition;
+        m_Initialized = true;
+    }
+
+    public virtual Vector3 GetNewPosition(float screenWidth, float screenHeight) =>
+        m_StartPosition
+        + new Vector3(
+            m_RepositionAxis == eAxis.Y_ONLY ? 0f : Shift(screenWidth, m_DefaultSize.X, m_StartPosition.X),
+            m_RepositionAxis == eAxis.X_ONLY ? 0f : Shift(screenHeight, m_DefaultSize.Y, m_StartPosition.Y),
+            0f
+        );
+
+    public virtual bool ShouldReposition() => true;
+
+    protected override void WhenCreated()
+    {
+        Setup();
+        Reposition();
+        CameraManager.OnOrthograpicCameraSizeChanged += Refresh;
+    }
+
+    protected override void EachFrame() => Refresh();
+
+    protected override void WhenDestroyed() => CameraManager.OnOrthograpicCameraSizeChanged -= Refresh;
+
+    float Shift(float visible, float reference, float start) =>
+        m_UseAbsolutePosition ? (visible - reference) * (start < 0 ? -0.5f : 0.5f) : (visible / reference - 1) * (start + m_TweakOffset);
+}

@@ -1,0 +1,44 @@
+namespace Tovan;
+
+/// <summary>Multiplies its object's scale by the ratio authored for the screen's shape, again at every call.</summary>
+public sealed class ScaleByDeviceAspect : Component
+{
+    public const int DECIMAL_PRECISION = 100;
+
+    [Authored] ScreenAspectData[] m_AspectDatas = [];
+    [Authored] bool m_ScaleX = true;
+    [Authored] bool m_ScaleY = true;
+    [Authored] bool m_ScaleZ;
+
+    /// <summary>The ratio of the widest entry that the main camera reaches (the last of equals), else of the narrowest.</summary>
+    public static float GetScaleRatio(IReadOnlyList<ScreenAspectData>? aspectDatas)
+    {
+        if (aspectDatas is null or [])
+            return 1f;
+
+        int camera = (int)MathF.Floor(CameraManager.Instance.MainCamera.Aspect * DECIMAL_PRECISION);
+        var rising = aspectDatas.OrderBy(data => data.GetAspect()).ToList();
+        int chosen = rising.FindLastIndex(data => data.GetAspect() <= camera);
+        return rising[chosen >= 0 && rising[chosen].m_ScaleRatio >= 0f ? chosen : 0].m_ScaleRatio;
+    }
+
+    public void Resize() => UpdateScale();
+
+    public void UpdateScale()
+    {
+        float ratio = GetScaleRatio(m_AspectDatas);
+        Transform.LocalScale *= new Vector3(m_ScaleX ? ratio : 1f, m_ScaleY ? ratio : 1f, m_ScaleZ ? ratio : 1f);
+    }
+
+    protected override void BeforeFirstFrame() => UpdateScale();
+
+    /// <summary>A screen shape, as width and height, and the scale for it.</summary>
+    public struct ScreenAspectData
+    {
+        [Authored] public Vector2 m_AspectRatio;
+        [Authored] public float m_ScaleRatio;
+
+        /// <summary>In whole hundredths.</summary>
+        public readonly int GetAspect() => (int)MathF.Floor(m_AspectRatio.X / m_AspectRatio.Y * DECIMAL_PRECISION);
+    }
+}

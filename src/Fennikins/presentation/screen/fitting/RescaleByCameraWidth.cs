@@ -1,0 +1,13 @@
+namespace Tovan;
+
+/// <summary>Grows or shrinks its object with the width that the GUI camera shows.</summary>
+public sealed class RescaleByCameraWidth : Component
+{
+    public const float DEFAULT_CAMERA_WIDTH = 768f;
+
+    [Authored] float m_DefaultCameraWidth = DEFAULT_CAMERA_WIDTH;
+
+    public static float GetScale(Camera camera, float defaultCameraWidth = DEFAULT_CAMERA_WIDTH) => camera.VisibleSize.X / defaultCameraWidth;
+
+    protected override void BeforeFirstFrame() => Transform.LocalScale *= GetScale(CameraManager.Instance.GUICamera, m_DefaultCameraWidth);
+}

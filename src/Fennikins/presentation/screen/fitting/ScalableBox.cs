@@ -1,0 +1,56 @@
+namespace Tovan;
+
+/// <summary>A box of two end pieces and a middle one that is tiled or stretched until the content fits.</summary>
+public sealed class ScalableBox : Component
+{
+    [Authored] float m_ExtraPct = 0.2f;
+    [Authored] float m_DefaultSize;
+    [Authored] SceneObject m_LeftPiece = null!;
+    [Authored] SceneObject m_MiddlePiece = null!;
+    [Authored] SceneObject m_RightPiece = null!;
+
+    /// <summary>Where the growing side's end piece goes; it moves with the middle piece.</summary>
+    [Authored] Transform m_ExpendAnchor = null!;
+    [Authored] bool m_IsExpendingRight = true;
+    [Authored] bool m_StretchTexture;
+    [Authored] bool m_ExpandVertically;
+    float m_InitialSize;
+    float m_MiddleSize;
+
+    public void UpdateBoxSize(float contentSize)
+    {
+        Measure();
+        float missing = (1 + m_ExtraPct) * contentSize - m_InitialSize;
+        float middles = missing > 0f ? missing / m_MiddleSize : 0f;
+        if (middles > 0f && !m_StretchTexture)
+        {
+            middles = MathF.Ceiling(middles);
+            var material = RendererOf(m_MiddlePiece).OwnMaterial;
+            material.MainTextureScale = material.MainTextureScale with { X = middles };
+        }
+
+        m_MiddlePiece.Transform.LocalScale = m_MiddlePiece.Transform.LocalScale with { X = middles };
+        (m_IsExpendingRight ? m_RightPiece : m_LeftPiece).Transform.Position = m_ExpendAnchor.Position;
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        Measure();
+        if (m_DefaultSize > 0f)
+            UpdateBoxSize(m_DefaultSize);
+    }
+
+    static Renderer RendererOf(SceneObject piece) =>
+        piece.GetComponentInChildren<Renderer>() ?? throw new InvalidOperationException($"'{piece.Path}' has no renderer.");
+
+    /// <summary>Once, before the middle piece is first scaled, even when that is before the first frame.</summary>
+    void Measure()
+    {
+        if (m_MiddleSize > 0f)
+            return;
+        m_InitialSize = SizeOf(m_LeftPiece) + SizeOf(m_RightPiece);
+        m_MiddleSize = SizeOf(m_MiddlePiece);
+    }
+
+    float SizeOf(SceneObject piece) => RendererOf(piece).Bounds.Size[m_ExpandVertically ? 1 : 0];
+}

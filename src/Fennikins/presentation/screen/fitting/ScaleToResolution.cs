@@ -1,0 +1,35 @@
+namespace Tovan;
+
+/// <summary>Enlarges its object by how far the screen's shape is from a reference one, keeping one side in place.</summary>
+public sealed class ScaleToResolution : Component
+{
+    [Authored] Vector2 m_DefaultSize = new(1024, 768);
+    [Authored] AnchorPos m_Anchor;
+    [Authored] ScaleType m_ScaleType;
+
+    /// <summary>The GUI camera when left empty.</summary>
+    [Authored] Camera? m_CameraToUse;
+
+    public enum AnchorPos { NONE, LEFT, RIGHT, BOTTOM, TOP }
+
+    public enum ScaleType { ALL, WIDTH_ONLY, HEIGHT_ONLY }
+
+    Vector3 AwayFromAnchor =>
+        m_Anchor switch
+        {
+            AnchorPos.LEFT => Vector3.UnitX,
+            AnchorPos.RIGHT => -Vector3.UnitX,
+            AnchorPos.BOTTOM => Vector3.UnitY,
+            AnchorPos.TOP => -Vector3.UnitY,
+            _ => Vector3.Zero,
+        };
+
+    protected override void WhenCreated()
+    {
+        var ratios = m_DefaultSize / Screen.Size;
+        float ratio = MathF.Max(ratios.X, ratios.Y) / MathF.Min(ratios.X, ratios.Y);
+        var camera = m_CameraToUse.OrNull() ?? CameraManager.Instance.GUICamera;
+        Transform.LocalPosition += AwayFromAnchor * camera.OrthographicSize * (ratio - 1);
+        Transform.LocalScale *= new Vector3(m_ScaleType == ScaleType.HEIGHT_ONLY ? 1f : ratio, m_ScaleType == ScaleType.WIDTH_ONLY ? 1f : ratio, 1f);
+    }
+}
