@@ -8,20 +8,43 @@ public class AssetResolution : IComparable<AssetResolution>
     public const int DEFAULT_TEXTURE_MAXIMUM_SIZE = 1024;
     public const int DEFAULT_DICING_SIZE = 64;
 
-    [Authored] float m_Scale = 1f;
-    [Authored] int m_MaxAtlasSize = DEFAULT_TEXTURE_MAXIMUM_SIZE;
-    [Authored] int m_DicingSize = DEFAULT_DICING_SIZE;
-    [Authored] bool m_IsEnabled = true;
+    [Authored]
+    float m_Scale = 1f;
+
+    [Authored]
+    int m_MaxAtlasSize = DEFAULT_TEXTURE_MAXIMUM_SIZE;
+
+    [Authored]
+    int m_DicingSize = DEFAULT_DICING_SIZE;
+
+    [Authored]
+    bool m_IsEnabled = true;
 
     /// <summary>A value of 0 or less is ignored.</summary>
-    public float Scale { get => m_Scale; set => m_Scale = value > 0f ? value : m_Scale; }
+    public float Scale
+    {
+        get => m_Scale;
+        set => m_Scale = value > 0f ? value : m_Scale;
+    }
 
-    public int MaxAtlasSize { get => m_MaxAtlasSize; set => m_MaxAtlasSize = value; }
+    public int MaxAtlasSize
+    {
+        get => m_MaxAtlasSize;
+        set => m_MaxAtlasSize = value;
+    }
 
     /// <summary>A value of 1 or less is ignored.</summary>
-    public int DicingSize { get => m_DicingSize; set => m_DicingSize = value > 1 ? value : m_DicingSize; }
+    public int DicingSize
+    {
+        get => m_DicingSize;
+        set => m_DicingSize = value > 1 ? value : m_DicingSize;
+    }
 
-    public bool IsEnabled { get => m_IsEnabled; set => m_IsEnabled = value; }
+    public bool IsEnabled
+    {
+        get => m_IsEnabled;
+        set => m_IsEnabled = value;
+    }
 
     public static bool operator ==(AssetResolution? a, AssetResolution? b) => a?.m_Scale == b?.m_Scale;
 

@@ -5,9 +5,14 @@ namespace Tovan;
 /// <summary>Attaches its object's canvas to one of the camera manager's cameras.</summary>
 public sealed class TovanUICanvasSetup : Component
 {
-    [Authored] eCameraTypes m_CameraToAttachTo;
+    [Authored]
+    eCameraTypes m_CameraToAttachTo;
 
-    public enum eCameraTypes { MAIN, GUI }
+    public enum eCameraTypes
+    {
+        MAIN,
+        GUI,
+    }
 
     protected override void WhenEnabled()
     {

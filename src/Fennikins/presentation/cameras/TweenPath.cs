@@ -3,16 +3,34 @@ namespace Tovan;
 /// <summary>A named list of points for objects that follow an authored path.</summary>
 public sealed class TweenPath : Component
 {
-    [Authored] List<Vector3> m_PathPoints = [];
-    [Authored] bool m_IsLocal;
-    [Authored] string m_PathName = "";
+    [Authored]
+    List<Vector3> m_PathPoints = [];
+
+    [Authored]
+    bool m_IsLocal;
+
+    [Authored]
+    string m_PathName = "";
 
     /// <summary>Reading and writing both copy.</summary>
-    public Vector3[] PathPoints { get => [.. m_PathPoints]; set => m_PathPoints = [.. value]; }
+    public Vector3[] PathPoints
+    {
+        get => [.. m_PathPoints];
+        set => m_PathPoints = [.. value];
+    }
 
-    public bool IsLocal { get => m_IsLocal; set => m_IsLocal = value; }
+    public bool IsLocal
+    {
+        get => m_IsLocal;
+        set => m_IsLocal = value;
+    }
 
-    public string PathName { get => m_PathName; set => m_PathName = value; }
+    public string PathName
+    {
+        get => m_PathName;
+        set => m_PathName = value;
+    }
 
-    public Vector3[] GetWorldSpaceNodes() => m_IsLocal ? [.. m_PathPoints.Select(Transform.TransformPoint)] : PathPoints;
+    public Vector3[] GetWorldSpaceNodes() =>
+        m_IsLocal ? [.. m_PathPoints.Select(Transform.TransformPoint)] : PathPoints;
 }

@@ -3,15 +3,32 @@ namespace Tovan;
 /// <summary>Pins its object to a side or corner of what another renderer draws.</summary>
 public sealed class AlignToRenderer : Component
 {
-    [Authored] bool m_AlignOnStart;
-    [Authored] Renderer? m_Reference;
-    [Authored] ePosition m_Anchor;
+    [Authored]
+    bool m_AlignOnStart;
+
+    [Authored]
+    Renderer? m_Reference;
+
+    [Authored]
+    ePosition m_Anchor;
 
     /// <summary>In world units, at the scale that the object had when it was created.</summary>
-    [Authored] Vector3 m_HardOffset;
+    [Authored]
+    Vector3 m_HardOffset;
     Vector3 m_InitialScale;
 
-    public enum ePosition { CENTRE, TOP, BOTTOM, LEFT, RIGHT, UPPER_LEFT, UPPER_RIGHT, LOWER_LEFT, LOWER_RIGHT }
+    public enum ePosition
+    {
+        CENTRE,
+        TOP,
+        BOTTOM,
+        LEFT,
+        RIGHT,
+        UPPER_LEFT,
+        UPPER_RIGHT,
+        LOWER_LEFT,
+        LOWER_RIGHT,
+    }
 
     Vector3 AnchorDirection =>
         m_Anchor switch
@@ -33,7 +50,11 @@ public sealed class AlignToRenderer : Component
             return;
 
         // An object created at scale 0, or not created yet, has no scale to compare with.
-        var growth = Vector3.ConditionalSelect(Vector3.IsZero(m_InitialScale), Vector3.One, Transform.WorldScale / m_InitialScale);
+        var growth = Vector3.ConditionalSelect(
+            Vector3.IsZero(m_InitialScale),
+            Vector3.One,
+            Transform.WorldScale / m_InitialScale
+        );
         var bounds = m_Reference.Bounds;
         Transform.Position = bounds.Center + AnchorDirection * bounds.Extents + m_HardOffset * growth;
     }

@@ -7,10 +7,20 @@ public sealed class OrientationSetup : Component
 {
     const float SECONDS_BEFORE_AUTO_ROTATION = 2f;
 
-    [Authored] Orientation m_AllowedOrientation;
+    [Authored]
+    Orientation m_AllowedOrientation;
     Routine? m_AutoRotationTimeout;
 
-    public enum Orientation { LandscapeBoth, PortraitBoth, All, LandscapeLeft, LandscapeRight, Portrait, PortraitUpsideDown }
+    public enum Orientation
+    {
+        LandscapeBoth,
+        PortraitBoth,
+        All,
+        LandscapeLeft,
+        LandscapeRight,
+        Portrait,
+        PortraitUpsideDown,
+    }
 
     public void SetAllowedOrientation(Orientation orientation)
     {
@@ -46,7 +56,10 @@ public sealed class OrientationSetup : Component
         var held = Screen.DeviceOrientation;
         var shown = Screen.Orientation == ScreenOrientation.AutoRotation ? held : Screen.Orientation;
         Screen.AutoRotations = allowed;
-        Screen.Orientation = allowed.Contains(shown) ? ScreenOrientation.AutoRotation : allowed.Contains(held) ? held : allowed[0];
+        Screen.Orientation =
+            allowed.Contains(shown) ? ScreenOrientation.AutoRotation
+            : allowed.Contains(held) ? held
+            : allowed[0];
         m_AutoRotationTimeout = StartRoutine(ResumeAutoRotation());
     }
 }

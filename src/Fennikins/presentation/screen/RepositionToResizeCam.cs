@@ -4,14 +4,24 @@ namespace Tovan;
 public class RepositionToResizeCam : Component
 {
     /// <summary>The GUI camera when left empty.</summary>
-    [Authored] protected Camera? m_Camera;
-    [Authored] protected eAxis m_RepositionAxis;
+    [Authored]
+    protected Camera? m_Camera;
+
+    [Authored]
+    protected eAxis m_RepositionAxis;
 
     /// <summary>The visible size at which the object stays where it was placed. Our screen is [768, 1024].</summary>
-    [Authored] protected Vector2 m_DefaultSize = new(1024, 768);
-    [Authored] protected float m_TweakOffset;
-    [Authored] protected bool m_UseAbsolutePosition;
-    [Authored] protected bool m_RespectSafeArea;
+    [Authored]
+    protected Vector2 m_DefaultSize = new(1024, 768);
+
+    [Authored]
+    protected float m_TweakOffset;
+
+    [Authored]
+    protected bool m_UseAbsolutePosition;
+
+    [Authored]
+    protected bool m_RespectSafeArea;
     protected float m_SafeAreaRatioX = 1f;
     protected float m_SafeAreaRatioY = 1f;
     protected float m_ScreenHeight;
@@ -21,7 +31,12 @@ public class RepositionToResizeCam : Component
 
     public event Action? PositionUpdated;
 
-    public enum eAxis { X_AND_Y, X_ONLY, Y_ONLY }
+    public enum eAxis
+    {
+        X_AND_Y,
+        X_ONLY,
+        Y_ONLY,
+    }
 
     Camera MeasuredCamera => m_Camera = m_Camera.OrNull() ?? CameraManager.Instance.GUICamera;
 
@@ -89,5 +104,7 @@ public class RepositionToResizeCam : Component
     protected override void WhenDestroyed() => CameraManager.OnOrthograpicCameraSizeChanged -= Refresh;
 
     float Shift(float visible, float reference, float start) =>
-        m_UseAbsolutePosition ? (visible - reference) * (start < 0 ? -0.5f : 0.5f) : (visible / reference - 1) * (start + m_TweakOffset);
+        m_UseAbsolutePosition
+            ? (visible - reference) * (start < 0 ? -0.5f : 0.5f)
+            : (visible / reference - 1) * (start + m_TweakOffset);
 }

@@ -88,7 +88,8 @@ public sealed class eElementId : TypeSafeEnum
 
     public static void SetMultiRampColor(ref Color color) => SetMultiRampColor(NONE, ref color);
 
-    public static void SetMultiRampColor(eElementId element, TovanSprite sprite) => SetMultiRampColor(element, [sprite]);
+    public static void SetMultiRampColor(eElementId element, TovanSprite sprite) =>
+        SetMultiRampColor(element, [sprite]);
 
     public static void SetMultiRampColor(eElementId element, IEnumerable<TovanSprite> sprites)
     {

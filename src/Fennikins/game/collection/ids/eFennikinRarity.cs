@@ -45,7 +45,8 @@ public sealed class eFennikinRarity : TypeSafeEnum, IComparable<eFennikinRarity>
     public static void SetMultiRampColor(eFennikinRarity rarity, ref Color color) =>
         color = color with { G = RampBands.Green(COLOR_RAMP_RARITY_ORDER, rarity, "Rarity", "RARITY_ORDER") };
 
-    public static void SetMultiRampColor(eFennikinRarity rarity, TovanSprite sprite) => SetMultiRampColor(rarity, [sprite]);
+    public static void SetMultiRampColor(eFennikinRarity rarity, TovanSprite sprite) =>
+        SetMultiRampColor(rarity, [sprite]);
 
     public static void SetMultiRampColor(eFennikinRarity rarity, IEnumerable<TovanSprite> sprites)
     {

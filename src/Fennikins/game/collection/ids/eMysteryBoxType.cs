@@ -40,7 +40,8 @@ public sealed class eMysteryBoxType : TypeSafeEnum
     public static void SetMultiRampColor(eMysteryBoxType boxType, ref Color color) =>
         color = color with { G = RampBands.Green(COLOR_RAMP_RARITY_ORDER, boxType, "Rarity", "RARITY_ORDER") };
 
-    public static void SetMultiRampColor(eMysteryBoxType boxType, TovanSprite sprite) => SetMultiRampColor(boxType, [sprite]);
+    public static void SetMultiRampColor(eMysteryBoxType boxType, TovanSprite sprite) =>
+        SetMultiRampColor(boxType, [sprite]);
 
     public static void SetMultiRampColor(eMysteryBoxType boxType, IEnumerable<TovanSprite> sprites)
     {

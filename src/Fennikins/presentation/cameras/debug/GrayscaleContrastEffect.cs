@@ -5,10 +5,12 @@ public sealed class GrayscaleContrastEffect : CameraEffect
 {
     public const string VALUE_CONTRAST_SHADER = "Tovan Studios/Value Contrast";
 
-    [Authored] Shader? m_Shader;
+    [Authored]
+    Shader? m_Shader;
     Material? m_Material;
 
-    public override void Apply(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination, m_Material);
+    public override void Apply(RenderTexture source, RenderTexture destination) =>
+        Graphics.Blit(source, destination, m_Material);
 
     protected override void WhenEnabled()
     {

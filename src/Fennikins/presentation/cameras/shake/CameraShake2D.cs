@@ -5,16 +5,28 @@ public sealed class CameraShake2D : Component
 {
     public const float INITIAL_TRAUMA_LEVEL = 1f;
 
-    [Authored] float m_Amplitutde = 2f;
-    [Authored] float m_Recovery = 1f;
-    [Authored] float m_SmoothStep;
-    [Authored] eShakeDimensions m_ShakeDimensions;
+    [Authored]
+    float m_Amplitutde = 2f;
+
+    [Authored]
+    float m_Recovery = 1f;
+
+    [Authored]
+    float m_SmoothStep;
+
+    [Authored]
+    eShakeDimensions m_ShakeDimensions;
     float m_TraumaLevel;
     float m_Duration;
     Vector3 m_InitialPosition;
     Vector3 m_Position;
 
-    public enum eShakeDimensions { X_AND_Y, X_ONLY, Y_ONLY }
+    public enum eShakeDimensions
+    {
+        X_AND_Y,
+        X_ONLY,
+        Y_ONLY,
+    }
 
     public bool IsRunning { get; private set; }
 
@@ -74,7 +86,10 @@ public sealed class CameraShake2D : Component
             _ => m_Position.AsVector2(),
         };
         m_Position = new Vector3(place, m_InitialPosition.Z);
-        Transform.LocalPosition = m_SmoothStep > 0f ? Maths.Lerp(Transform.LocalPosition, m_Position, Time.DeltaTime * m_SmoothStep) : m_Position;
+        Transform.LocalPosition =
+            m_SmoothStep > 0f
+                ? Maths.Lerp(Transform.LocalPosition, m_Position, Time.DeltaTime * m_SmoothStep)
+                : m_Position;
     }
 
     void Recover()
@@ -91,11 +106,22 @@ public sealed class CameraShake2D : Component
     public sealed class CameraShakeWrapper
     {
         /// <summary>Seconds at full strength. Those of successive requests add up.</summary>
-        [Authored] public float Duration;
-        [Authored] public float Amplitude = 2f;
-        [Authored] public float Recovery = 1f;
-        [Authored] public float SmoothStep;
-        [Authored] public eShakeDimensions ShakeDimensions;
-        [Authored] public bool ResetInitialPosition;
+        [Authored]
+        public float Duration;
+
+        [Authored]
+        public float Amplitude = 2f;
+
+        [Authored]
+        public float Recovery = 1f;
+
+        [Authored]
+        public float SmoothStep;
+
+        [Authored]
+        public eShakeDimensions ShakeDimensions;
+
+        [Authored]
+        public bool ResetInitialPosition;
     }
 }

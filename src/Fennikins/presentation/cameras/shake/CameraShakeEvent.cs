@@ -5,9 +5,14 @@ public sealed class CameraShakeEvent : TimelineBaseEvent
 {
     readonly Timer m_Timer = new();
 
-    [Authored] CameraShake2D.CameraShakeWrapper m_CameraShakeValues = new();
-    [Authored] int m_AdditionalShakes;
-    [Authored] float m_TimeBetweenShakes;
+    [Authored]
+    CameraShake2D.CameraShakeWrapper m_CameraShakeValues = new();
+
+    [Authored]
+    int m_AdditionalShakes;
+
+    [Authored]
+    float m_TimeBetweenShakes;
     int m_ShakeCount;
 
     protected override void Initialize()

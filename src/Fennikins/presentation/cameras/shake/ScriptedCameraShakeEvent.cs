@@ -3,7 +3,8 @@ namespace Tovan;
 /// <summary>A timeline event that moves the main camera along authored offsets, then puts it back.</summary>
 public sealed class ScriptedCameraShakeEvent : TimelineBaseEvent
 {
-    [Authored] List<Vector3> m_CameraOffsets = [];
+    [Authored]
+    List<Vector3> m_CameraOffsets = [];
     Vector3 m_CameraOriginalPosition;
 
     static Transform MainCamera => CameraManager.Instance.MainCamera.Transform;

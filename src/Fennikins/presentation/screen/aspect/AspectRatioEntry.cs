@@ -4,5 +4,6 @@ namespace Tovan;
 public abstract class AspectRatioEntry
 {
     /// <summary>Width to height.</summary>
-    [Authored] public Vector2Int AspectRatio;
+    [Authored]
+    public Vector2Int AspectRatio;
 }

@@ -9,7 +9,8 @@ public abstract class ByAspectRatio<TEntry> : Component
     public static readonly Vector2Int IPAD_ASPECT = new(3, 4);
     public static readonly Vector2Int IPHONE4_ASPECT = new(2, 3);
 
-    [Authored] protected List<TEntry> m_AspectRatioLists = [];
+    [Authored]
+    protected List<TEntry> m_AspectRatioLists = [];
 
     protected abstract void Apply(TEntry entry);
 
@@ -18,7 +19,10 @@ public abstract class ByAspectRatio<TEntry> : Component
         AddIfMissing(IPAD_ASPECT);
         AddIfMissing(IPHONE4_ASPECT);
         float camera = Cut(CameraManager.Instance.MainCamera.Aspect);
-        Apply(m_AspectRatioLists.Where(entry => AspectOf(entry) <= camera).MaxBy(AspectOf) ?? m_AspectRatioLists.OrderBy(AspectOf).First());
+        Apply(
+            m_AspectRatioLists.Where(entry => AspectOf(entry) <= camera).MaxBy(AspectOf)
+                ?? m_AspectRatioLists.OrderBy(AspectOf).First()
+        );
     }
 
     static float AspectOf(TEntry entry) => Cut((float)entry.AspectRatio.X / entry.AspectRatio.Y);

@@ -12,13 +12,17 @@ public sealed class PositionByAspectRatio : ByAspectRatio<PositionByAspectRatio.
     /// <summary>The places for one shape.</summary>
     public sealed class AspectRatioList : AspectRatioEntry
     {
-        [Authored] public List<SceneObjectPosition> ObjectPositions = [];
+        [Authored]
+        public List<SceneObjectPosition> ObjectPositions = [];
     }
 
     /// <summary>An object and its local position.</summary>
     public sealed class SceneObjectPosition
     {
-        [Authored] public SceneObject? ObjectToScale;
-        [Authored] public Vector3 Position;
+        [Authored]
+        public SceneObject? ObjectToScale;
+
+        [Authored]
+        public Vector3 Position;
     }
 }

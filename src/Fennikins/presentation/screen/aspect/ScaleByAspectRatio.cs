@@ -12,13 +12,17 @@ public sealed class ScaleByAspectRatio : ByAspectRatio<ScaleByAspectRatio.Aspect
     /// <summary>The scales for one shape.</summary>
     public sealed class AspectRatioList : AspectRatioEntry
     {
-        [Authored] public List<SceneObjectScale> ObjectScales = [];
+        [Authored]
+        public List<SceneObjectScale> ObjectScales = [];
     }
 
     /// <summary>An object and its local scale.</summary>
     public sealed class SceneObjectScale
     {
-        [Authored] public SceneObject? ObjectToScale;
-        [Authored] public Vector3 Scale;
+        [Authored]
+        public SceneObject? ObjectToScale;
+
+        [Authored]
+        public Vector3 Scale;
     }
 }

@@ -5,10 +5,17 @@ public sealed class ScaleByDeviceAspect : Component
 {
     public const int DECIMAL_PRECISION = 100;
 
-    [Authored] ScreenAspectData[] m_AspectDatas = [];
-    [Authored] bool m_ScaleX = true;
-    [Authored] bool m_ScaleY = true;
-    [Authored] bool m_ScaleZ;
+    [Authored]
+    ScreenAspectData[] m_AspectDatas = [];
+
+    [Authored]
+    bool m_ScaleX = true;
+
+    [Authored]
+    bool m_ScaleY = true;
+
+    [Authored]
+    bool m_ScaleZ;
 
     /// <summary>The ratio of the widest entry that the main camera reaches (the last of equals), else of the narrowest.</summary>
     public static float GetScaleRatio(IReadOnlyList<ScreenAspectData>? aspectDatas)
@@ -35,8 +42,11 @@ public sealed class ScaleByDeviceAspect : Component
     /// <summary>A screen shape, as width and height, and the scale for it.</summary>
     public struct ScreenAspectData
     {
-        [Authored] public Vector2 m_AspectRatio;
-        [Authored] public float m_ScaleRatio;
+        [Authored]
+        public Vector2 m_AspectRatio;
+
+        [Authored]
+        public float m_ScaleRatio;
 
         /// <summary>In whole hundredths.</summary>
         public readonly int GetAspect() => (int)MathF.Floor(m_AspectRatio.X / m_AspectRatio.Y * DECIMAL_PRECISION);

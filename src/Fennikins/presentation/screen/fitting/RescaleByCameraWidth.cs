@@ -5,9 +5,12 @@ public sealed class RescaleByCameraWidth : Component
 {
     public const float DEFAULT_CAMERA_WIDTH = 768f;
 
-    [Authored] float m_DefaultCameraWidth = DEFAULT_CAMERA_WIDTH;
+    [Authored]
+    float m_DefaultCameraWidth = DEFAULT_CAMERA_WIDTH;
 
-    public static float GetScale(Camera camera, float defaultCameraWidth = DEFAULT_CAMERA_WIDTH) => camera.VisibleSize.X / defaultCameraWidth;
+    public static float GetScale(Camera camera, float defaultCameraWidth = DEFAULT_CAMERA_WIDTH) =>
+        camera.VisibleSize.X / defaultCameraWidth;
 
-    protected override void BeforeFirstFrame() => Transform.LocalScale *= GetScale(CameraManager.Instance.GUICamera, m_DefaultCameraWidth);
+    protected override void BeforeFirstFrame() =>
+        Transform.LocalScale *= GetScale(CameraManager.Instance.GUICamera, m_DefaultCameraWidth);
 }

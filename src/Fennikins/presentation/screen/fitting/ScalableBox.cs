@@ -3,17 +3,33 @@ namespace Tovan;
 /// <summary>A box of two end pieces and a middle one that is tiled or stretched until the content fits.</summary>
 public sealed class ScalableBox : Component
 {
-    [Authored] float m_ExtraPct = 0.2f;
-    [Authored] float m_DefaultSize;
-    [Authored] SceneObject m_LeftPiece = null!;
-    [Authored] SceneObject m_MiddlePiece = null!;
-    [Authored] SceneObject m_RightPiece = null!;
+    [Authored]
+    float m_ExtraPct = 0.2f;
+
+    [Authored]
+    float m_DefaultSize;
+
+    [Authored]
+    SceneObject m_LeftPiece = null!;
+
+    [Authored]
+    SceneObject m_MiddlePiece = null!;
+
+    [Authored]
+    SceneObject m_RightPiece = null!;
 
     /// <summary>Where the growing side's end piece goes; it moves with the middle piece.</summary>
-    [Authored] Transform m_ExpendAnchor = null!;
-    [Authored] bool m_IsExpendingRight = true;
-    [Authored] bool m_StretchTexture;
-    [Authored] bool m_ExpandVertically;
+    [Authored]
+    Transform m_ExpendAnchor = null!;
+
+    [Authored]
+    bool m_IsExpendingRight = true;
+
+    [Authored]
+    bool m_StretchTexture;
+
+    [Authored]
+    bool m_ExpandVertically;
     float m_InitialSize;
     float m_MiddleSize;
 
@@ -41,7 +57,8 @@ public sealed class ScalableBox : Component
     }
 
     static Renderer RendererOf(SceneObject piece) =>
-        piece.GetComponentInChildren<Renderer>() ?? throw new InvalidOperationException($"'{piece.Path}' has no renderer.");
+        piece.GetComponentInChildren<Renderer>()
+        ?? throw new InvalidOperationException($"'{piece.Path}' has no renderer.");
 
     /// <summary>Once, before the middle piece is first scaled, even when that is before the first frame.</summary>
     void Measure()

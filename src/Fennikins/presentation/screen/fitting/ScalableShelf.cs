@@ -3,13 +3,26 @@ namespace Tovan;
 /// <summary>A row of shelves whose separators are resized when the row is wider than the screen.</summary>
 public sealed class ScalableShelf : Component
 {
-    [Authored] Transform m_LeftLimit = null!;
-    [Authored] Transform m_RightLimit = null!;
-    [Authored] List<Transform> m_ScalableSeperators = [];
-    [Authored] List<TovanSprite> m_ShelfSprites = [];
-    [Authored] List<TovanSprite> m_SeperatorSprites = [];
-    [Authored] float m_SeperatorScaleFactor = 1f;
-    [Authored] List<AlignToRenderer> m_OrderedAlignments = [];
+    [Authored]
+    Transform m_LeftLimit = null!;
+
+    [Authored]
+    Transform m_RightLimit = null!;
+
+    [Authored]
+    List<Transform> m_ScalableSeperators = [];
+
+    [Authored]
+    List<TovanSprite> m_ShelfSprites = [];
+
+    [Authored]
+    List<TovanSprite> m_SeperatorSprites = [];
+
+    [Authored]
+    float m_SeperatorScaleFactor = 1f;
+
+    [Authored]
+    List<AlignToRenderer> m_OrderedAlignments = [];
 
     float ShelfWidth => m_ShelfSprites[0].MeshRenderer.Bounds.Size.X;
 
@@ -27,11 +40,14 @@ public sealed class ScalableShelf : Component
             alignment.Realign();
     }
 
-    public bool DoesFitToScreen(float screenWidth) => Vector3.Distance(m_LeftLimit.Position, m_RightLimit.Position) < screenWidth;
+    public bool DoesFitToScreen(float screenWidth) =>
+        Vector3.Distance(m_LeftLimit.Position, m_RightLimit.Position) < screenWidth;
 
     public float GetShelfScaleFactor(float screenWidth)
     {
         float rest = screenWidth - ShelfWidth * m_ShelfSprites.Count;
-        return rest > 0f && m_SeperatorSprites.Count > 0 ? rest / m_SeperatorSprites.Count / m_SeperatorScaleFactor : 0f;
+        return rest > 0f && m_SeperatorSprites.Count > 0
+            ? rest / m_SeperatorSprites.Count / m_SeperatorScaleFactor
+            : 0f;
     }
 }

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>Scales its object by the screen's physical size, so that it stays large enough on small devices.</summary>
 public class ScaleByDeviceScreenSize : Component
 {
-    [Authored] bool m_ApplyOnAwake = true;
+    [Authored]
+    bool m_ApplyOnAwake = true;
 
     /// <summary>By rising limit: the first that the screen stays below counts.</summary>
-    [Authored] protected ScaleByDeviceScreenSizeData[] m_ScreenSizeData = [];
+    [Authored]
+    protected ScaleByDeviceScreenSizeData[] m_ScreenSizeData = [];
 
-    protected float ScaleRatio => Array.Find(m_ScreenSizeData, data => GetPhysicalScreenSize() < data.m_ScreenSizeLowerThan)?.m_ScaleRatio ?? 1f;
+    protected float ScaleRatio =>
+        Array.Find(m_ScreenSizeData, data => GetPhysicalScreenSize() < data.m_ScreenSizeLowerThan)?.m_ScaleRatio ?? 1f;
 
     /// <summary>The diagonal in inches.</summary>
     public static float GetPhysicalScreenSize() => Screen.Size.Length() / Screen.Dpi;

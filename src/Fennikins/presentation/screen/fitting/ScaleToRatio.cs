@@ -5,7 +5,10 @@ public sealed class ScaleToRatio : Component
 {
     protected override void BeforeFirstFrame()
     {
-        if (GetComponent<Renderer>()?.SharedMaterial?.MainTexture.OrNull() is not { Width: var width, Height: var height })
+        if (
+            GetComponent<Renderer>()?.SharedMaterial?.MainTexture.OrNull()
+            is not { Width: var width, Height: var height }
+        )
             return;
 
         var scale = Transform.LocalScale;

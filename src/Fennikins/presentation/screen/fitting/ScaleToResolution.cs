@@ -3,16 +3,34 @@ namespace Tovan;
 /// <summary>Enlarges its object by how far the screen's shape is from a reference one, keeping one side in place.</summary>
 public sealed class ScaleToResolution : Component
 {
-    [Authored] Vector2 m_DefaultSize = new(1024, 768);
-    [Authored] AnchorPos m_Anchor;
-    [Authored] ScaleType m_ScaleType;
+    [Authored]
+    Vector2 m_DefaultSize = new(1024, 768);
+
+    [Authored]
+    AnchorPos m_Anchor;
+
+    [Authored]
+    ScaleType m_ScaleType;
 
     /// <summary>The GUI camera when left empty.</summary>
-    [Authored] Camera? m_CameraToUse;
+    [Authored]
+    Camera? m_CameraToUse;
 
-    public enum AnchorPos { NONE, LEFT, RIGHT, BOTTOM, TOP }
+    public enum AnchorPos
+    {
+        NONE,
+        LEFT,
+        RIGHT,
+        BOTTOM,
+        TOP,
+    }
 
-    public enum ScaleType { ALL, WIDTH_ONLY, HEIGHT_ONLY }
+    public enum ScaleType
+    {
+        ALL,
+        WIDTH_ONLY,
+        HEIGHT_ONLY,
+    }
 
     Vector3 AwayFromAnchor =>
         m_Anchor switch
@@ -30,6 +48,10 @@ public sealed class ScaleToResolution : Component
         float ratio = MathF.Max(ratios.X, ratios.Y) / MathF.Min(ratios.X, ratios.Y);
         var camera = m_CameraToUse.OrNull() ?? CameraManager.Instance.GUICamera;
         Transform.LocalPosition += AwayFromAnchor * camera.OrthographicSize * (ratio - 1);
-        Transform.LocalScale *= new Vector3(m_ScaleType == ScaleType.HEIGHT_ONLY ? 1f : ratio, m_ScaleType == ScaleType.WIDTH_ONLY ? 1f : ratio, 1f);
+        Transform.LocalScale *= new Vector3(
+            m_ScaleType == ScaleType.HEIGHT_ONLY ? 1f : ratio,
+            m_ScaleType == ScaleType.WIDTH_ONLY ? 1f : ratio,
+            1f
+        );
     }
 }

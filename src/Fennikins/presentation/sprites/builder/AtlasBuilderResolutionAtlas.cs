@@ -3,11 +3,17 @@ namespace Tovan;
 /// <summary>The size of one built page, and the percentage of it that is empty.</summary>
 public sealed class AtlasBuilderResolutionAtlas(float wastage, int width, int height)
 {
-    [Authored] float m_Wastage = wastage;
-    [Authored] int m_Width = width;
-    [Authored] int m_Height = height;
+    [Authored]
+    float m_Wastage = wastage;
 
-    AtlasBuilderResolutionAtlas() : this(0f, 0, 0) { }
+    [Authored]
+    int m_Width = width;
+
+    [Authored]
+    int m_Height = height;
+
+    AtlasBuilderResolutionAtlas()
+        : this(0f, 0, 0) { }
 
     public float Wastage => m_Wastage;
 
@@ -15,5 +21,6 @@ public sealed class AtlasBuilderResolutionAtlas(float wastage, int width, int he
 
     public int Height => m_Height;
 
-    public override string ToString() => FormattableString.Invariant($"{m_Width} x {m_Height}, {m_Wastage:F2}% of wastage");
+    public override string ToString() =>
+        FormattableString.Invariant($"{m_Width} x {m_Height}, {m_Wastage:F2}% of wastage");
 }

@@ -9,59 +9,161 @@ public sealed class TovanSpriteAtlasBuilder : Component, IStoreCallbacks
     public const float DEFAULT_ALPHA_TOLERANCE = 0.05f;
     public const int DEFAULT_TEXTURE_MAXIMUM_SIZE = AssetResolution.DEFAULT_TEXTURE_MAXIMUM_SIZE;
 
-    [Authored] TovanSpriteAtlasBuilderTextureListContainer m_TextureInfoContainer = new();
-    [Authored] List<TovanSpriteAtlasBuilderTextureListContainer> m_TextureGroupInfoContainers = [new()];
-    [Authored] List<AtlasBuilderResolution> m_Resolutions = [];
-    [Authored] TovanSpriteAtlasBuildSettings m_Settings = new();
-    [Authored] int m_FinalAtlasWidth;
-    [Authored] int m_FinalAtlasHeight;
-    [Authored] float m_FinalAtlasWastage;
-    [Authored] TovanSpriteAtlasData? m_AtlasData;
-    [Authored] public Material[]? m_AtlasMaterials;
-    [Authored] public Texture2D[]? m_AtlasTextures;
+    [Authored]
+    TovanSpriteAtlasBuilderTextureListContainer m_TextureInfoContainer = new();
+
+    [Authored]
+    List<TovanSpriteAtlasBuilderTextureListContainer> m_TextureGroupInfoContainers = [new()];
+
+    [Authored]
+    List<AtlasBuilderResolution> m_Resolutions = [];
+
+    [Authored]
+    TovanSpriteAtlasBuildSettings m_Settings = new();
+
+    [Authored]
+    int m_FinalAtlasWidth;
+
+    [Authored]
+    int m_FinalAtlasHeight;
+
+    [Authored]
+    float m_FinalAtlasWastage;
+
+    [Authored]
+    TovanSpriteAtlasData? m_AtlasData;
+
+    [Authored]
+    public Material[]? m_AtlasMaterials;
+
+    [Authored]
+    public Texture2D[]? m_AtlasTextures;
 
     // From here on, the older form of the settings.
-    [Authored] eShaderType m_ShaderType = eShaderType.BLEND_ALPHA;
-    [Authored] Shader? m_CustomShader;
-    [Authored] bool m_FixBilinearFiltering = true;
-    [Authored] int m_BilinearFilteringPassCount = 1;
-    [Authored] float m_ScaleFactor = 1f;
-    [Authored] ePackingAlgorithm m_PackAlgorithms = ePackingAlgorithm.BOTTOM_LEFT_RULE;
-    [Authored] bool m_UsePVRTC_ExtraPadding;
-    [Authored] int m_PVRTC_ExtraPadding = DEFAULT_PVRTC_EXTRA_PADDING;
-    [Authored] bool m_UseDicing;
-    [Authored] bool m_NormalizeVertices;
-    [Authored] int m_MaxVerticesCount = DEFAULT_MAX_VERTICES_COUNT;
-    [Authored] bool m_DetectIdentical;
-    [Authored] float m_ColorTolerance = DEFAULT_COLOR_TOLERANCE;
-    [Authored] float m_AlphaTolerance = DEFAULT_ALPHA_TOLERANCE;
-    [Authored] bool m_CanCreateMultipleAtlases = true;
-    [Authored] eTextureCompression m_AtlasCompression;
-    [Authored] bool m_AutoSyncFiles = true;
-    [Authored] bool m_UseResolutionInName = true;
+    [Authored]
+    eShaderType m_ShaderType = eShaderType.BLEND_ALPHA;
 
-    public enum eShaderType { PRE_MULTIPLIED_ALPHA, BLEND_ALPHA, CUSTOM }
+    [Authored]
+    Shader? m_CustomShader;
 
-    public enum eTextureCompression { UNCOMPRESSED, REDUCED_16BIT, COMPRESSED }
+    [Authored]
+    bool m_FixBilinearFiltering = true;
+
+    [Authored]
+    int m_BilinearFilteringPassCount = 1;
+
+    [Authored]
+    float m_ScaleFactor = 1f;
+
+    [Authored]
+    ePackingAlgorithm m_PackAlgorithms = ePackingAlgorithm.BOTTOM_LEFT_RULE;
+
+    [Authored]
+    bool m_UsePVRTC_ExtraPadding;
+
+    [Authored]
+    int m_PVRTC_ExtraPadding = DEFAULT_PVRTC_EXTRA_PADDING;
+
+    [Authored]
+    bool m_UseDicing;
+
+    [Authored]
+    bool m_NormalizeVertices;
+
+    [Authored]
+    int m_MaxVerticesCount = DEFAULT_MAX_VERTICES_COUNT;
+
+    [Authored]
+    bool m_DetectIdentical;
+
+    [Authored]
+    float m_ColorTolerance = DEFAULT_COLOR_TOLERANCE;
+
+    [Authored]
+    float m_AlphaTolerance = DEFAULT_ALPHA_TOLERANCE;
+
+    [Authored]
+    bool m_CanCreateMultipleAtlases = true;
+
+    [Authored]
+    eTextureCompression m_AtlasCompression;
+
+    [Authored]
+    bool m_AutoSyncFiles = true;
+
+    [Authored]
+    bool m_UseResolutionInName = true;
+
+    public enum eShaderType
+    {
+        PRE_MULTIPLIED_ALPHA,
+        BLEND_ALPHA,
+        CUSTOM,
+    }
+
+    public enum eTextureCompression
+    {
+        UNCOMPRESSED,
+        REDUCED_16BIT,
+        COMPRESSED,
+    }
 
     [Flags]
-    public enum ePackingAlgorithm { BEST_AREA_FIT = 1, BEST_LONG_SIDE_FIT = 2, BEST_SHORT_SIDE_FIT = 4, BOTTOM_LEFT_RULE = 8 }
+    public enum ePackingAlgorithm
+    {
+        BEST_AREA_FIT = 1,
+        BEST_LONG_SIDE_FIT = 2,
+        BEST_SHORT_SIDE_FIT = 4,
+        BOTTOM_LEFT_RULE = 8,
+    }
 
-    public TovanSpriteAtlasBuilderTextureListContainer TextureInfoContainer { get => m_TextureInfoContainer; set => m_TextureInfoContainer = value; }
+    public TovanSpriteAtlasBuilderTextureListContainer TextureInfoContainer
+    {
+        get => m_TextureInfoContainer;
+        set => m_TextureInfoContainer = value;
+    }
 
-    public List<TovanSpriteAtlasBuilderTextureListContainer> TextureGroupInfoContainers { get => m_TextureGroupInfoContainers; set => m_TextureGroupInfoContainers = value; }
+    public List<TovanSpriteAtlasBuilderTextureListContainer> TextureGroupInfoContainers
+    {
+        get => m_TextureGroupInfoContainers;
+        set => m_TextureGroupInfoContainers = value;
+    }
 
-    public List<AtlasBuilderResolution> Resolutions { get => m_Resolutions; set => m_Resolutions = value; }
+    public List<AtlasBuilderResolution> Resolutions
+    {
+        get => m_Resolutions;
+        set => m_Resolutions = value;
+    }
 
-    public TovanSpriteAtlasBuildSettings Settings { get => m_Settings; set => m_Settings = value; }
+    public TovanSpriteAtlasBuildSettings Settings
+    {
+        get => m_Settings;
+        set => m_Settings = value;
+    }
 
-    public int FinalAtlasWidth { get => m_FinalAtlasWidth; set => m_FinalAtlasWidth = value; }
+    public int FinalAtlasWidth
+    {
+        get => m_FinalAtlasWidth;
+        set => m_FinalAtlasWidth = value;
+    }
 
-    public int FinalAtlasHeight { get => m_FinalAtlasHeight; set => m_FinalAtlasHeight = value; }
+    public int FinalAtlasHeight
+    {
+        get => m_FinalAtlasHeight;
+        set => m_FinalAtlasHeight = value;
+    }
 
-    public float FinalAtlasWastage { get => m_FinalAtlasWastage; set => m_FinalAtlasWastage = value; }
+    public float FinalAtlasWastage
+    {
+        get => m_FinalAtlasWastage;
+        set => m_FinalAtlasWastage = value;
+    }
 
-    public TovanSpriteAtlasData? AtlasData { get => m_AtlasData; set => m_AtlasData = value; }
+    public TovanSpriteAtlasData? AtlasData
+    {
+        get => m_AtlasData;
+        set => m_AtlasData = value;
+    }
 
     public int NumberOfAtlases => m_AtlasTextures?.Length ?? 0;
 

@@ -7,14 +7,19 @@ namespace Tovan;
 /// <summary>A list of an atlas's source textures.</summary>
 public sealed partial class TovanSpriteAtlasBuilderTextureListContainer
 {
-    [Authored] List<TextureInfo> m_TextureInfos = [];
+    [Authored]
+    List<TextureInfo> m_TextureInfos = [];
 
     public int Count => m_TextureInfos.Count;
 
     [GeneratedRegex(@"\d+|\D+")]
     private static partial Regex Runs { get; }
 
-    public TextureInfo this[int index] { get => m_TextureInfos[index]; set => m_TextureInfos[index] = value; }
+    public TextureInfo this[int index]
+    {
+        get => m_TextureInfos[index];
+        set => m_TextureInfos[index] = value;
+    }
 
     /// <summary>Entries without a name come first.</summary>
     public static int CompareTextureName(TextureInfo? a, TextureInfo? b) =>
@@ -32,7 +37,10 @@ public sealed partial class TovanSpriteAtlasBuilderTextureListContainer
         int longest = Runs.Matches(a).Concat(Runs.Matches(b)).Max(run => run.Length);
         return string.Compare(Runs.Replace(a, Pad), Runs.Replace(b, Pad), StringComparison.InvariantCulture);
 
-        string Pad(Match run) => int.TryParse(run.Value, CultureInfo.InvariantCulture, out int number) ? number.ToString($"D{longest}") : run.Value;
+        string Pad(Match run) =>
+            int.TryParse(run.Value, CultureInfo.InvariantCulture, out int number)
+                ? number.ToString($"D{longest}")
+                : run.Value;
     }
 
     public void Add(string path) => AddTextureInfo(new TextureInfo(path));

@@ -5,16 +5,33 @@ public sealed class ColorRampResource : DataAsset, IContentCheck
 {
     const int LARGEST_SIDE = 2048;
 
-    [Authored] Gradient? m_Gradient;
-    [Authored] int m_TextureWidth = 256;
-    [Authored] int m_TextureHeight = 1;
+    [Authored]
+    Gradient? m_Gradient;
+
+    [Authored]
+    int m_TextureWidth = 256;
+
+    [Authored]
+    int m_TextureHeight = 1;
     Texture2D? m_Texture;
 
-    public Gradient? Gradient { get => m_Gradient; set => m_Gradient = value; }
+    public Gradient? Gradient
+    {
+        get => m_Gradient;
+        set => m_Gradient = value;
+    }
 
-    public int Width { get => m_TextureWidth; set => m_TextureWidth = value; }
+    public int Width
+    {
+        get => m_TextureWidth;
+        set => m_TextureWidth = value;
+    }
 
-    public int Height { get => m_TextureHeight; set => m_TextureHeight = value; }
+    public int Height
+    {
+        get => m_TextureHeight;
+        set => m_TextureHeight = value;
+    }
 
     /// <summary>Every read bakes again, into the same texture for as long as the size stays.</summary>
     public Texture2D? Texture
@@ -47,8 +64,11 @@ public sealed class ColorRampResource : DataAsset, IContentCheck
         return colors;
     }
 
-    public static Color[] ExtrudeColors(Color[] colors, int height) => [.. Enumerable.Repeat(colors, height).SelectMany(row => row)];
+    public static Color[] ExtrudeColors(Color[] colors, int height) =>
+        [.. Enumerable.Repeat(colors, height).SelectMany(row => row)];
 
     IEnumerable<string> IContentCheck.FindContentFaults() =>
-        Width is >= 2 and <= LARGEST_SIDE && Height is >= 1 and <= LARGEST_SIDE ? [] : [$"a ramp is 2 to {LARGEST_SIDE} pixels wide and 1 to {LARGEST_SIDE} high"];
+        Width is >= 2 and <= LARGEST_SIDE && Height is >= 1 and <= LARGEST_SIDE
+            ? []
+            : [$"a ramp is 2 to {LARGEST_SIDE} pixels wide and 1 to {LARGEST_SIDE} high"];
 }

@@ -3,14 +3,22 @@ namespace Tovan;
 /// <summary>Gives a renderer a private material with a baked ramp in it, from its creation until it is disabled.</summary>
 public sealed class DynamicColorRamp : Component
 {
-    [Authored] ColorRampResource? m_Resource;
-    [Authored] string m_TexturePropertyName = "_RampTex";
+    [Authored]
+    ColorRampResource? m_Resource;
+
+    [Authored]
+    string m_TexturePropertyName = "_RampTex";
 
     /// <summary>The object's own when left empty.</summary>
-    [Authored] Renderer? m_Renderer;
+    [Authored]
+    Renderer? m_Renderer;
     Material? m_SourceMaterial;
 
-    public ColorRampResource? Resource { get => m_Resource; set => m_Resource = value; }
+    public ColorRampResource? Resource
+    {
+        get => m_Resource;
+        set => m_Resource = value;
+    }
 
     public Texture2D? Texture => m_Resource.OrNull()?.Texture;
 
