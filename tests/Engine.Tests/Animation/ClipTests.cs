@@ -10,6 +10,7 @@ public sealed class ClipTests
             components:
               ClipPlayer:
                 Clip:
+                  length: 1
                   Body.x: { 0: 0, 1: 100 inQuad }
                   Body.dy: { wave: 6, period: 2 }
                   Body.stretch: { 0: 1, 30f: [2, 3] }

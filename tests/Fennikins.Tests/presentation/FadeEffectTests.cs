@@ -98,6 +98,24 @@ public sealed class FadeEffectTests
     }
 
     [IsolatedFact]
+    public void AColourPulseSwitchedOnTwiceKeepsTheFirstColours()
+    {
+        using var stage = Stage.Of(
+            "components: { TovanSprite: { Sprite: UI/Kit#Coin }, PulseColor: { m_PlayOnCreate: true, m_Sprites: [.], m_PulseColor: '#ff0000' } }"
+        );
+        var pulse = stage.Get<PulseColor>();
+
+        pulse.CanPulseColor = true;
+        stage.Step();
+        Assert.Equal(0.5f, stage.Get<TovanSprite>().color.G, 0.05f);
+        pulse.CanPulseColor = true;
+        pulse.Play(-MathF.PI / 2f);
+        stage.Step();
+
+        Assert.Equal(1f, stage.Get<TovanSprite>().color.G, 0.01f);
+    }
+
+    [IsolatedFact]
     public void AButtonPulseFadesUpAndDownAtDoubleSpeed()
     {
         using var stage = Stage.Of(
@@ -127,7 +145,7 @@ public sealed class FadeEffectTests
     [IsolatedFact]
     public void ABatchedMaterialIsSharedByIdAndGoesWithItsLastUser()
     {
-        using var stage = Stage.Of("components: { MeshRenderer#a: {}, MeshRenderer#b: {}, MeshRenderer#c: {} }");
+        using var stage = Stage.Of("components: { SpriteRenderer#a: {}, SpriteRenderer#b: {}, SpriteRenderer#c: {} }");
         var renderers = stage.Root.GetComponents<Renderer>();
         Batching.SetMaterialInstance("one", null, [renderers[0], renderers[1], renderers[1]]);
         Batching.SetMaterialInstance(renderers[2], "other");
