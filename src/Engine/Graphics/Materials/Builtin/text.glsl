@@ -8,8 +8,8 @@ vec4 text(vec4 color) {
     float depth = texture(_MainTex, uv).a;
     vec2 texels = uv * vec2(textureSize(_MainTex, 0));
     float texelsPerPixel = 0.5 * (length(dFdx(texels)) + length(dFdy(texels)));
-    // A field runs from 0 to 1 over 30 texels.
-    float softness = min(texelsPerPixel / 30.0, 2.0 * extra.x);
+    // A field runs from 0 to 1 over 30 texels. The added share hides its 256 steps in very large letters.
+    float softness = min((texelsPerPixel + 0.15) / 30.0, 2.0 * extra.x);
     float coverage = saturate((depth - extra.x) / max(softness, 0.0001) + 0.5);
 
     vec4 paint = tint * (extra.y < 0.5 ? _Color : vec4(1.0, 1.0, 1.0, _Color.a * _Color.a));
