@@ -99,6 +99,60 @@ public sealed class TimelineEventTests
         Assert.False(stage.Get<TimelineAnimationStarter>().IsPlaying);
     }
 
+    [IsolatedFact]
+    public void TheConcreteEventsDriveTheirTargets()
+    {
+        using var stage = Stage.Of(
+            """
+            components:
+              TimelineDirector: { Timeline: { length: 2 } }
+              TimelineAnimationStarter: { m_PlayOnStart: true }
+            children:
+              - name: Sprite
+                components:
+                  TovanSprite: { Sprite: UI/Kit#Coin }
+                  TimelineTovanSpriteFade: { m_Frames: [0, 30], m_FadeType: FADE_OUT }
+                  TimelineTovanSpriteSwap:
+                    m_Frames: [0, 45]
+                    m_TovanSprites: [{ SpriteName: Coin }, { SpriteName: Gem, SwitchFrame: [10, 40] }]
+              - name: Quad
+                components:
+                  MeshRenderer: { Material: { Shader: Sprite } }
+                  TimelineShaderFloatInOutEvent:
+                    { m_Frames: [0, 30], m_SecondFadeFrames: [40, 50], m_FadeType: FADE_IN_OUT, m_Renderer: ., m_ShaderName: Fennikins/Fennik VFX, m_PropertyName: _LerpRatio }
+                  TimelineShaderTexControl: { m_Frames: [0, 30], m_Renderer: ., m_TextureProperty: _MainTex, m_TargetOffset: [2, 0] }
+              - name: Text
+                components: { TextMesh: { Text: Hi }, TimelineTextColorFade: { m_Frames: [0, 30], m_TargetColor: "#000000" } }
+              - name: Trail
+                components: { TrailRenderer: {}, TimelineTrailRenderer: { m_Frames: [0, 30], m_StartCurve: 1, m_EndCurve: 3 } }
+              - name: Sparks
+                components:
+                  ParticleSystem: { Sprite: UI/Particles#Dot, EmissionEnabled: false, Lifetime: 9 }
+                  TimelineParticlePlay: { m_EmissionCount: 3 }
+                  TimelineParticlesClear: { m_Frames: [40, 41], m_GetAllChildSystems: true }
+              - name: Rig
+                children: [{ name: Root }]
+                components:
+                  Animator: { Clips: { Flash: { length: 1 } } }
+                  TovanAnimator: {}
+                  TimelineTovanAnimatorTrigger: { m_Frames: [4, 5], m_EffectAnimation: Flash, m_DisableOnEffectDone: true }
+                  TimelineTovanAnimatorPause: { m_Frames: [10, 11], m_ResumeAnimationFrames: [20, 21] }
+            """
+        );
+        var (sprite, quad) = (stage.Get<TovanSprite>(), stage["Quad"].RequireComponent<Renderer>());
+        string After(int frames)
+        {
+            stage.Step(frames);
+            return $"{sprite.CurrentSprite} {sprite.Alpha:0.0}, quad {quad.OwnMaterial.GetFloat("_LerpRatio"):0.0} {quad.OwnMaterial.MainTextureOffset.X:0.0}, "
+                + $"text {stage.Get<TextMesh>().Color.R:0.0}, trail {stage.Get<TrailRenderer>().WidthCurve?.Evaluate(0f):0.0}, "
+                + $"sparks {stage.Get<ParticleSystem>().ParticleCount}, rig {stage.Get<TovanAnimator>().IsRootActive} {stage.Get<Animator>().Enabled}";
+        }
+
+        Assert.Equal("Coin 1.0, quad 0.0 0.0, text 1.0, trail 1.0, sparks 0, rig False True", After(1));
+        Assert.Equal("Gem 0.5, quad 0.5 1.0, text 0.5, trail 2.0, sparks 3, rig True False", After(30));
+        Assert.Equal("Coin 0.0, quad 0.0 2.0, text 0.0, trail 3.0, sparks 0, rig False True", After(100));
+    }
+
     static Stage Show(string starter)
     {
         var stage = Stage.Of(

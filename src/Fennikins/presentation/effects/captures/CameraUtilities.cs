@@ -47,6 +47,7 @@ public static class CameraUtilities
         var camera = CameraManager.Instance.MainCamera;
         camera.Transform.Position = MAIN_CAMERA_DEFAULT_POSITION;
         camera.OrthographicSize = MAIN_CAMERA_DEFAULT_ORTHO_SIZE;
+        camera.GetComponent<CameraShake2D>()?.Reset(MAIN_CAMERA_DEFAULT_POSITION, true);
     }
 
     /// <summary>Captures all renderers on and below a root, inactive ones included.</summary>

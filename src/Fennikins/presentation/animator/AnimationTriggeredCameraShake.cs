@@ -1,0 +1,14 @@
+namespace Tovan;
+
+/// <summary>Shakes the camera when a clip passes a moment.</summary>
+public class AnimationTriggeredCameraShake : AnimationTriggeredEvent
+{
+    [Authored]
+    CameraShake2D.CameraShakeWrapper m_CameraShakeValues = new();
+
+    protected override void TriggerEvent(int eventId)
+    {
+        if (eventId == m_EventId)
+            GameEvents.Fire(GameEvent.TriggerCameraShake, this, m_CameraShakeValues);
+    }
+}
