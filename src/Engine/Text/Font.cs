@@ -21,7 +21,7 @@ public sealed class Font : EngineObject
     }
 
     /// <summary>The one material that draws all fonts, with their outlines and shadows.</summary>
-    public static Material Material => field = field.OrNull() ?? new Material(Shader.Get("Text")) { Name = "Text" };
+    public static Material Material => field = field.OrNull() ?? CreateMaterial();
 
     internal FontFace Face { get; }
 
@@ -34,4 +34,11 @@ public sealed class Font : EngineObject
 
     internal FontFace FaceFor(int codePoint) =>
         Face.Has(codePoint) ? Face : SystemFonts.WithCharacter(codePoint) ?? Face;
+
+    static Material CreateMaterial()
+    {
+        var material = new Material(Shader.Get("Text")) { Name = "Text" };
+        material.EnableKeyword("DISTANCE_FIELD");
+        return material;
+    }
 }

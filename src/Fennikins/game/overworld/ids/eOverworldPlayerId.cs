@@ -21,4 +21,20 @@ public sealed class eOverworldPlayerId : TypeSafeEnum
     eOverworldPlayerId() { }
 
     public static implicit operator eOverworldPlayerId(string text) => CastedImplicitOperator<eOverworldPlayerId>(text);
+
+    /// <summary>Puts the sprites tagged "Element" on the avatar's band, and the others on that of NONE.</summary>
+    public static void SetMultiRampColor(eOverworldPlayerId avatarId, IEnumerable<TovanSprite> sprites)
+    {
+        float green = RampBands.Green<string>(
+            AVATAR_COLOR_RAMP_ORDER,
+            avatarId,
+            "AvatarID",
+            nameof(AVATAR_COLOR_RAMP_ORDER)
+        );
+        foreach (var sprite in sprites)
+            RampBands.Apply(
+                sprite.SceneObject.Tag == ColourRamping.COLOUR_RAMP_TAG ? green : COLOR_RAMP_CENTRE_OFFSET,
+                [sprite]
+            );
+    }
 }

@@ -1,0 +1,85 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class CameraTests
+{
+    [IsolatedTheory]
+    [InlineData("WIDTH", 600, 600, 288, 1f, 0.75f)]
+    [InlineData("WIDTH", 960, 540, 216, 1f, 1f)]
+    [InlineData("WIDTH", 960, 405, 512, 0.914f, 1f)]
+    [InlineData("HEIGHT", 600, 600, 288, 1f, 0.75f)]
+    [InlineData("HEIGHT", 960, 540, 512, 1f, 1f)]
+    public void CamerasAreFittedToTheScreen(string fitTo, int width, int height, float size, float across, float up)
+    {
+        string limits =
+            $"{{ asset: CameraAspect, m_ScreenSizeTallest: [4, 3], m_ScreenSizeWidest: [13, 6], m_FitTo: {fitTo} }}";
+        using var content = new LooseContent(("resources/Prefabs/Cameras/CameraAspect.yaml", limits));
+        using var engine = content.StartEngine();
+        var camera = new SceneObject().AddComponent<Camera>();
+        var calculator = new CameraSizeCalculator();
+        calculator.CalculateAspect(new Vector2(width, height));
+        calculator.ApplyAspect(camera);
+
+        Assert.Equal(size, camera.OrthographicSize, 0.01);
+        Assert.True(Vector2.Distance(new(across, up), camera.Viewport.Size) < 0.001f);
+        Assert.True(Vector2.Distance(new(0.5f), camera.Viewport.Center) < 0.001f);
+    }
+
+    [IsolatedFact]
+    public void AShakeHoldsForItsDurationAndThePauseThenComesToRest()
+    {
+        using var engine = TestEngine.Start();
+        var shake = CameraManager.Instance.MainCamera.SceneObject.GetOrAddComponent<CameraShake2D>();
+        shake.StartShake(new() { Duration = 3 });
+        engine.StepSeconds(3.9);
+        PauseManager.Instance.Pause();
+        engine.StepSeconds(1);
+        Assert.NotEqual(new Vector3(0, 0, -500), shake.Transform.Position);
+
+        PauseManager.Instance.Resume();
+        engine.StepSeconds(0.2);
+        Assert.Equal((false, new Vector3(0, 0, -500)), (shake.IsRunning, shake.Transform.Position));
+    }
+
+    [IsolatedTheory]
+    [InlineData("RepositionToResizeCam: { m_RepositionAxis: X_ONLY }", 150, 1)]
+    [InlineData("RepositionToResizeCam: { m_UseAbsolutePosition: true }", 72, 1)]
+    [InlineData(
+        "PositionByAspectRatio: { m_AspectRatioLists: [{ AspectRatio: [3, 4], ObjectPositions: [{ ObjectToScale: ., Position: [7, 0] }] }] }",
+        7,
+        1
+    )]
+    [InlineData(
+        "ScaleByAspectRatio: { m_AspectRatioLists: [{ AspectRatio: [9, 16], ObjectScales: [{ ObjectToScale: ., Scale: 3 }] }] }",
+        200,
+        1
+    )]
+    [InlineData(
+        "ScaleByDeviceAspect: { m_AspectDatas: [{ m_AspectRatio: [2, 3], m_ScaleRatio: 2 }, { m_AspectRatio: [2, 3], m_ScaleRatio: 3 }] }",
+        200,
+        3
+    )]
+    [InlineData(
+        "ScaleByDeviceScreenSize: { m_ScreenSizeData: [{ m_ScreenSizeLowerThan: 8, m_ScaleRatio: 2 }, { m_ScreenSizeLowerThan: 11, m_ScaleRatio: 3 }] }",
+        200,
+        3
+    )]
+    [InlineData("ScaleToResolution: { m_DefaultSize: [768, 512], m_Anchor: LEFT }", 712, 2)]
+    [InlineData("ScaleToScreen: {}", 200, 768)]
+    [InlineData(
+        "MeshRenderer: {}, AlignToRenderer: { m_AlignOnStart: true, m_Reference: ., m_Anchor: RIGHT, m_HardOffset: [10, 0] }",
+        210.5f,
+        1
+    )]
+    public void ObjectsAdaptToTheScreen(string components, float x, float scale)
+    {
+        using var content = new LooseContent(
+            ("resources/Thing.yaml", $"position: [200, 0]\ncomponents: {{ {components} }}")
+        );
+        using var engine = content.StartEngine();
+        var thing = engine.Place("Thing").Transform;
+        engine.Step(2);
+        Assert.Equal((x, scale), (thing.LocalPosition.X, thing.LocalScale.X));
+    }
+}

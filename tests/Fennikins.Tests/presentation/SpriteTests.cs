@@ -1,0 +1,149 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class SpriteTests
+{
+    [IsolatedFact]
+    public void ASpriteSwitchesAtlasAndKeepsACustomMaterial()
+    {
+        using var content = Content("TovanSprite: { Sprite: UI/Kit#ButtonGreen_UP, Size: [300, 0] }");
+        using var engine = content.StartEngine();
+        var sprite = engine.Place("Thing").RequireComponent<TovanSprite>();
+        Assert.Equal(300, sprite.MeshRenderer.Bounds.Size.X, 0.01);
+
+        sprite.Alpha = 0.5f;
+        sprite.MeshRenderer.OwnMaterial.Shader = Shader.Get("Additive");
+        sprite.CheckForOriginalMaterial();
+        var glow = Resources.Require<Sprite>("UI/Particles#Glow");
+        sprite.SwitchCollectionAndSprite(TovanSpriteAtlasData.Of(glow), "Glow");
+        Assert.Equal("Additive", sprite.MeshRenderer.SharedMaterial?.Shader.Name);
+        Assert.Same(glow.Texture, sprite.MeshRenderer.SharedMaterial?.MainTexture);
+        Assert.Equal(0.5f, sprite.MeshRenderer.Mesh?.Colors[0].A);
+
+        sprite.SwitchSprite("Missing");
+        Assert.Equal(sprite.AtlasData?.Sprites[0], sprite.CurrentSprite);
+    }
+
+    [IsolatedTheory]
+    [InlineData("TovanSprite: { Sprite: UI/Kit#Pannel }", "Pannel")]
+    [InlineData("TovanSprite: { m_AtlasData: UI/Kit, m_CurrentSprite: Pannel }", "Pannel")]
+    [InlineData("MeshRenderer: { Material: { Shader: Sprit } }", "Sprit")]
+    [InlineData("MeshRenderer: { Material: { Floats: { _Ratoi: 1 } } }", "_Ratoi")]
+    public void AMisspeltNameIsAContentError(string component, string name)
+    {
+        using var content = Content(component);
+        using var engine = content.StartEngine();
+        Assert.Matches(
+            $@"Thing\.yaml:2: .*{name}",
+            Assert.Throws<ContentException>(() => engine.Place("Thing")).Message
+        );
+    }
+
+    [IsolatedTheory]
+    [InlineData(0.3f, 0.5f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(3f, 2f)]
+    public void TheLargestResolutionThatTheScreenReachesIsChosen(float screenScale, float expected)
+    {
+        using var engine = TestEngine.Start();
+        var atlas = DataAsset.Create<TovanSpriteAtlasData>();
+        atlas.Resolutions.AddRange(new(2f), new(1f), new(0.5f));
+        TovanSprite.ScreenScale = screenScale;
+        Assert.Equal(expected, atlas.Resolutions[atlas.GetCurrentResolutionIndex()].Scale);
+    }
+
+    [IsolatedTheory]
+    [InlineData("LOOP", false, "012301230", true)]
+    [InlineData("ONCE", false, "012333333", false)]
+    [InlineData("ONCE", true, "021000000", false)]
+    [InlineData("PING_PONG", false, "012321012", true)]
+    [InlineData("PING_PONG_ONCE", false, "012321000", false)]
+    [InlineData("SINGLE", false, "000000000", false)]
+    public void AClipShowsItsFramesInOrder(string wrapMode, bool isReversed, string frames, bool isStillPlaying)
+    {
+        using var content = FlipBook(wrapMode);
+        using var engine = content.StartEngine();
+        var sprite = engine.Place("Thing").RequireComponent<TovanAnimatedSprite>();
+        sprite.Play("Clip", isReversed);
+        foreach (char frame in frames)
+        {
+            Assert.Equal(Frames[frame - '0'], sprite.CurrentSprite);
+            engine.Step();
+        }
+        Assert.Equal(isStillPlaying, sprite.IsPlaying);
+    }
+
+    [IsolatedTheory]
+    [InlineData("Clip")]
+    [InlineData("Missing")]
+    public void AClipStartedFromTheCompletedCallbackStaysCurrentAndPauses(string first)
+    {
+        using var content = FlipBook("ONCE");
+        using var engine = content.StartEngine();
+        var sprite = engine.Place("Thing").RequireComponent<TovanAnimatedSprite>();
+        bool hasCompleted = false;
+        sprite.m_AnimationCompleteDelegate += (_, _) =>
+        {
+            hasCompleted = true;
+            sprite.Play("Clip");
+        };
+        sprite.Play(first);
+        engine.WaitUntil(() => hasCompleted);
+        Assert.True(sprite.IsPlaying);
+
+        PauseManager.Instance.Pause();
+        engine.Step(2);
+        Assert.Equal(0, sprite.ClipTime);
+        PauseManager.Instance.Resume();
+        Assert.True(sprite.IsPlaying);
+    }
+
+    [IsolatedFact]
+    public void BuilderDataSortsNaturallyAndCopiesThroughJson()
+    {
+        var textures = new TovanSpriteAtlasBuilderTextureListContainer();
+        Array.ForEach(["a/frame10.png", "frame9", ""], textures.Add);
+        textures.SortByName();
+        Assert.Equal(["", "frame9", "frame10"], Enumerable.Range(0, 3).Select(index => textures[index].Name));
+
+        var copy = new TovanSpriteAtlasBuildSettings();
+        copy.CopyFrom(
+            new()
+            {
+                ScaleFactor = 2,
+                DiscardColor = new(1, 2, 3, 4),
+                CustomShader = Shader.Get("Blur"),
+            }
+        );
+        Assert.Equal(
+            (2f, new Color32(1, 2, 3, 4), "Blur"),
+            (copy.ScaleFactor, copy.DiscardColor, copy.CustomShader?.Name)
+        );
+    }
+
+    [IsolatedFact]
+    public void ARampNeverReachesTheEndOfItsGradient()
+    {
+        var ramp = DataAsset.Create<ColorRampResource>();
+        (ramp.Gradient, ramp.Width, ramp.Height) = (Gradient.Of(Color.Black, Color.White), 4, 2);
+        Assert.Equal([0, 63, 127, 191, 0, 63, 127, 191], ramp.Texture?.GetPixels().Select(pixel => (int)pixel.R));
+    }
+
+    static string[] Frames => ["Coin", "Gem", "Heart", "Bag"];
+
+    static LooseContent Content(string components) => new(("resources/Thing.yaml", $"components:\n  {components}"));
+
+    static LooseContent FlipBook(string wrapMode) =>
+        Content(
+            $$"""
+            TovanAnimatedSprite: { m_AnimationData: . }
+              TovanSpriteAnimationData:
+                m_AnimationClips:
+                  - { m_ClipName: Clip, m_FPS: 60, m_WrapMode: {{wrapMode}}, m_ClipFrames: [UI/Kit#{{string.Join(
+                ", UI/Kit#",
+                Frames
+            )}}] }
+            """
+        );
+}
