@@ -30,6 +30,7 @@ public static class EngineLoop
         Rng.Seed(host.Seed);
         TypeRegistry.Use(host.GameAssemblies);
         ContentStore.Use(host.ContentFolders);
+        SavedState.Recover();
     }
 
     /// <summary>Runs the load hooks around the loading of the game's first scene.</summary>
@@ -65,6 +66,7 @@ public static class EngineLoop
         RoutineScheduler.Run(RoutinePhase.EndOfFrame);
         EngineObject.DestroyDue();
         Mixer.Step();
+        SavedState.Step();
     }
 
     /// <summary>Runs an action on the main thread at the start of the next frame. Any thread may call this.</summary>

@@ -67,11 +67,12 @@ public sealed class WebRequest(string method, string url, byte[]? body = null) :
         if (m_Exchange is not null)
             throw new InvalidOperationException("A request can be sent only once.");
         var host = EngineLoop.Host;
+        var web = host.Web;
         m_SentAt = Time.RealSeconds;
         m_Exchange =
             host.Reachability == NetworkReachability.NotReachable
                 ? Task.FromResult(WebReply.Failed("Cannot connect to destination host"))
-                : Task.Run(() => m_Transfer.Run(host.Web, BuildMessage, m_Abort.Token));
+                : Task.Run(() => m_Transfer.Run(web, BuildMessage, m_Abort.Token));
         m_Exchange.Wait(host.WebPatience);
         EngineLoop.Post(Poll);
         return this;

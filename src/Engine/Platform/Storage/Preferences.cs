@@ -13,10 +13,16 @@ public static class Preferences
     public static bool HasUnsavedChanges { get; private set; }
     public static IReadOnlyList<string> Keys => [.. Values.Keys];
 
+    internal static ISavedState State { get; } = new PreferencesState();
+
     static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+    static string BackupPath => FilePath + ".backup";
     static OrderedDictionary<string, object> Values => s_Values ??= Load();
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    /// <summary>An int, a float, a text, or null for an unknown key.</summary>
+    public static object? GetValue(string key) => Values.GetValueOrDefault(key);
 
     public static int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
 
@@ -38,23 +44,8 @@ public static class Preferences
         Values.Clear();
     }
 
-    /// <summary>Writes the file if anything changed. A failure is logged and leaves the changes for the next try.</summary>
-    public static bool Save()
-    {
-        if (!HasUnsavedChanges)
-            return true;
-        try
-        {
-            AtomicFile.Write(FilePath, Encode());
-            HasUnsavedChanges = false;
-            return true;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The preferences could not be saved: {error.Message}");
-            return false;
-        }
-    }
+    /// <summary>Writes the file if anything changed, together with the rest of the <see cref="SavedState"/>.</summary>
+    public static bool Save() => SavedState.Write();
 
     static T Get<T>(string key, T defaultValue) => Values.GetValueOrDefault(key) is T value ? value : defaultValue;
 
@@ -95,24 +86,47 @@ public static class Preferences
             _ => throw new FormatException("A value has no type."),
         };
 
-    static OrderedDictionary<string, object> Load()
+    static OrderedDictionary<string, object> Load() => Read(FilePath) ?? Read(BackupPath) ?? [];
+
+    static OrderedDictionary<string, object>? Read(string path)
     {
-        OrderedDictionary<string, object> values = [];
-        if (!File.Exists(FilePath))
-            return values;
+        if (!File.Exists(path))
+            return null;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            OrderedDictionary<string, object> values = [];
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
             foreach (var entry in document.RootElement.EnumerateObject())
                 values[entry.Name] = DecodeValue(entry.Value.GetString());
+            return values;
         }
         catch (Exception error)
             when (error is JsonException or FormatException or OverflowException or InvalidOperationException)
         {
-            Log.Error($"{FileName} is damaged and was set aside: {error.Message}");
-            File.Move(FilePath, FilePath + ".damaged", overwrite: true);
+            Log.Error($"{Path.GetFileName(path)} is damaged and was set aside: {error.Message}");
+            File.Move(path, path + ".damaged", overwrite: true);
             HasUnsavedChanges = true;
+            return null;
         }
-        return values;
+    }
+
+    sealed class PreferencesState : ISavedState
+    {
+        bool ISavedState.HasUnsavedChanges => HasUnsavedChanges;
+
+        public IReadOnlyList<FileImage> Capture()
+        {
+            var content = Encode();
+            HasUnsavedChanges = false;
+            return [new(FilePath, content), new(BackupPath, content)];
+        }
+
+        public void OnWriteEnded(Exception? failure)
+        {
+            if (failure is null)
+                return;
+            HasUnsavedChanges = true;
+            Log.Error($"The preferences could not be saved: {failure.Message}");
+        }
     }
 }

@@ -1,0 +1,134 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
+using System.Text;
+using TovanStudios.SaveManagerModule.Telemetry;
+using static TovanStudios.SaveManagerModule.Telemetry.SaveManagerTelemetry;
+
+namespace Tovan;
+
+/// <summary>The save file of earlier releases: plain JSON despite its name. The game only reads and deletes it.</summary>
+public class EncryptedSaveFile(string filePath, string filename) : ISaveFile
+{
+    public const string FILE_PATH = "AppSaveFile";
+    public const string FILE_EXTENSION = ".tvesf";
+    public const string HASH_EXTENSION = ".sfh";
+    public const string LOG_TYPE = "EncryptedSaveFile";
+
+    /// <summary>Null after a load that failed, which must not be mistaken for an empty file.</summary>
+    JsonTable? m_Hashtable = [];
+    string? m_ExternalFilePath;
+
+    public EncryptedSaveFile(string filename)
+        : this(FILE_PATH, filename) { }
+
+    public string FilePath => Path.Combine(Folder, filename + FILE_EXTENSION);
+    public bool UseUniqueIdentifier { get; } = SaveManager.m_UseUniqueIdentifierInEncryption;
+
+    string HashPath => Path.Combine(Folder, filename + HASH_EXTENSION);
+    string Folder => m_ExternalFilePath ?? Path.Combine(SaveManager.FilesFolder, filePath);
+
+    public static bool HashesAreEqual(byte[]? a, byte[]? b) => a is null || b is null ? a == b : a.SequenceEqual(b);
+
+    public static string BytesToString(byte[] bytes) => BitConverter.ToString(bytes).Replace('-', ' ');
+
+    /// <summary>The hash file is never consulted.</summary>
+    public static bool SaveDataIsValid(string text) => true;
+
+    public virtual string GetDeviceUniqueIdentifier() => Application.Device.UniqueIdentifier;
+
+    public JsonTable? CopyData() => m_Hashtable is null ? null : new(m_Hashtable);
+
+    public bool ContainsKey(string key) => m_Hashtable?.ContainsKey(key) ?? false;
+
+    /// <exception cref="InvalidDataException">The file holds something other than a JSON object.</exception>
+    public void Load()
+    {
+        m_Hashtable = null;
+        if (ReadSaveData() is not { } text)
+            return;
+        m_Hashtable = string.IsNullOrWhiteSpace(text)
+            ? []
+            : TovanJson.jsonDecode(text) as JsonTable ?? throw new InvalidDataException($"{FilePath} holds no table.");
+    }
+
+    public float Load(string key, float defaultValue) => NumberText.Parse(Load(key, null), defaultValue);
+
+    public int Load(string key, int defaultValue) => NumberText.Parse(Load(key, null), defaultValue);
+
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? Load(string key, string? defaultValue) => NumberText.Of(m_Hashtable?[key]) ?? defaultValue;
+
+    public void Save(string key, object? value)
+    {
+        (m_Hashtable ??= [])[key] = value;
+        Save();
+    }
+
+    public void Remove(string key)
+    {
+        m_Hashtable?.Remove(key);
+        Save();
+    }
+
+    public bool Save() =>
+        filename.Length > 0
+        && m_Hashtable is { Count: > 0 }
+        && m_Hashtable.toJson() is { } text
+        && Write(FilePath, Encoding.UTF8.GetBytes(text), eEventType.SAVE_FILE_WRITE_EXCEPTION);
+
+    public void Delete()
+    {
+        File.Delete(FilePath);
+        File.Delete(HashPath);
+        m_Hashtable = [];
+    }
+
+    public byte[] CreateHashFromString(string text)
+    {
+        string device = UseUniqueIdentifier ? GetDeviceUniqueIdentifier() : "";
+        return SHA256.HashData(Encoding.Unicode.GetBytes(SaltTokens.PREFIX + device + text + SaltTokens.SUFFIX));
+    }
+
+    public bool WriteHashData(string text) => Write(HashPath, CreateHashFromString(text), eEventType.HASH_WRITE_EXCEPTION);
+
+    public byte[]? ReadHashData() =>
+        File.Exists(HashPath) ? Attempt(() => File.ReadAllBytes(HashPath), eEventType.HASH_READ_EXCEPTION) : null;
+
+    static T? Attempt<T>(Func<T> work, eEventType failure)
+    {
+        try
+        {
+            return work();
+        }
+        catch (Exception error) when (AtomicFile.IsDiskError(error))
+        {
+            SendException(LOG_TYPE, failure, error);
+            return default;
+        }
+    }
+
+    bool Write(string path, byte[] bytes, eEventType failure) =>
+        Attempt(
+            () =>
+            {
+                Directory.CreateDirectory(Folder);
+                AtomicFile.Write(path, bytes);
+                return true;
+            },
+            failure
+        );
+
+    /// <summary>The internal file's text, or the external one's when that is missing or empty. Null when unreadable.</summary>
+    string? ReadSaveData()
+    {
+        m_ExternalFilePath = null;
+        bool isInternalEmpty = !File.Exists(FilePath) || new FileInfo(FilePath).Length == 0;
+        if (isInternalEmpty && AndroidFileStorage.ExternalFilesPath is { } external)
+        {
+            string folder = Path.Combine(external, filePath);
+            if (File.Exists(Path.Combine(folder, filename + FILE_EXTENSION)))
+                m_ExternalFilePath = folder;
+        }
+        return Attempt(() => File.ReadAllText(FilePath), eEventType.SAVE_FILE_READ_EXCEPTION);
+    }
+}

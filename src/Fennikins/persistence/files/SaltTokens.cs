@@ -1,0 +1,8 @@
+namespace Tovan;
+
+/// <summary>The texts that open and close the hash input of a save file. Under other values no saved file verifies.</summary>
+public static class SaltTokens
+{
+    public static string PREFIX => LocalSettings.Get("SaveFileSaltPrefix");
+    public static string SUFFIX => LocalSettings.Get("SaveFileSaltSuffix");
+}

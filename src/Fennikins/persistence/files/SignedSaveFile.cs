@@ -1,0 +1,229 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tovan;
+
+/// <summary>The protected values, as one JSON document signed for this device. Only <see cref="Save()"/> writes it.</summary>
+public sealed class SignedSaveFile : ISaveFile
+{
+    const int UNVERIFIED_VERSION = 1;
+
+    static readonly Encoding m_CharacterEncoding = Encoding.UTF8;
+
+    readonly IReadOnlyList<string?> m_Salts;
+    JsonTable m_Content;
+
+    public SignedSaveFile(string filePath, IReadOnlyList<string?> salts)
+    {
+        (FilePath, m_Salts) = (filePath, salts);
+        m_Content = new()
+        {
+            [Format.Signed.KEY] = new JsonTable
+            {
+                [Format.Signed.Data.KEY] = new JsonTable(),
+                [Format.Signed.Version.KEY] = Format.Signed.Version.VALUE,
+            },
+        };
+        SetSignature();
+    }
+
+    public event Action<SignedSaveFile>? FileLoaded;
+    public event Action<SignedSaveFile>? FileSaved;
+    public event Action<SignedSaveFile, string>? KeyRemoved;
+    public event Action<SignedSaveFile, string>? ValueSet;
+
+    public string FilePath { get; }
+
+    /// <summary>The document came from a file that verified, or its last write succeeded.</summary>
+    public bool IsTrusted { get; private set; }
+
+    /// <summary>True until the first write too, so that every run renews the backup.</summary>
+    public bool HasUnsavedChanges { get; private set; } = true;
+
+    public int Version => GetVersion(m_Content);
+
+    /// <summary>A copy of the stored values.</summary>
+    public JsonTable SignedData => new(Data);
+
+    JsonTable Signed => (JsonTable)(m_Content[Format.Signed.KEY] ??= new JsonTable());
+    JsonTable Data => (JsonTable)(Signed[Format.Signed.Data.KEY] ??= new JsonTable());
+
+    /// <summary>0 when the signed part names none, and -1 without a signed part.</summary>
+    public static int GetVersion(JsonTable? document) =>
+        document?[Format.Signed.KEY] is JsonTable signed
+            ? IDictionaryExtensions.GetValue(signed, Format.Signed.Version.KEY, 0)
+            : -1;
+
+    public static string PrepareHashInput(JsonTable document, IEnumerable<string?> salts)
+    {
+        var input = new StringBuilder(SaltTokens.PREFIX);
+        if (document[Format.Signed.KEY] is JsonTable)
+            input.Append(CultureInfo.InvariantCulture, $"{GetVersion(document)}");
+        foreach (var (key, value) in (DataOf(document) ?? []).OrderBy(entry => entry.Key, SaveKeyOrder.Instance))
+            input.Append(key).Append(TextOf(value));
+        return input.AppendJoin("", salts).Append(SaltTokens.SUFFIX).ToString();
+    }
+
+    public bool ContainsKey(string key) => Data.ContainsKey(key);
+
+    public float Load(string key, float defaultValue) => Load<float>(key, defaultValue);
+
+    public int Load(string key, int defaultValue) => Load<int>(key, defaultValue);
+
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? Load(string key, string? defaultValue) => Load<string>(key, defaultValue);
+
+    /// <summary>A value of another kind raises a conversion error.</summary>
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public T? Load<T>(string key, T? defaultValue) => Data.GetValue(key, defaultValue);
+
+    public void Save(string key, object? value)
+    {
+        value = value is float narrow ? (double)narrow : value;
+        HasUnsavedChanges |= !ContainsKey(key) || !Equals(Data[key], value);
+        Data[key] = value;
+        ValueSet?.Invoke(this, key);
+    }
+
+    public void Remove(string key)
+    {
+        if (!Data.Remove(key))
+            return;
+        HasUnsavedChanges = true;
+        KeyRemoved?.Invoke(this, key);
+    }
+
+    public void Clear() => SetSignedData([]);
+
+    public void SetSignedData(JsonTable data)
+    {
+        Signed[Format.Signed.Data.KEY] = new JsonTable(data);
+        HasUnsavedChanges = true;
+    }
+
+    /// <summary>A missing file, or one that is no JSON object, changes nothing.</summary>
+    /// <exception cref="InvalidSignatureException">The file was edited, or signed on another device.</exception>
+    public void Load()
+    {
+        if (!File.Exists(FilePath) || TovanJson.jsonDecode(ReadContent()) is not JsonTable document)
+            return;
+
+        IsTrusted = IsSignatureValid(document);
+        if (IsTrusted)
+        {
+            m_Content = document;
+            FileLoaded?.Invoke(this);
+        }
+        else if (!UpgradeFormat(document))
+        {
+            var signedData = DataOf(document)?.toJson();
+            throw new InvalidSignatureException(ComputeSignature(document), SignatureOf(document), signedData);
+        }
+    }
+
+    /// <exception cref="IOException">Nothing was written, and the file is as it was.</exception>
+    public bool Save()
+    {
+        try
+        {
+            byte[] content = Capture();
+            new FileInfo(FilePath).Directory?.Create();
+            AtomicFile.Write(FilePath, content);
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidDataException || AtomicFile.IsDiskError(error))
+        {
+            OnWriteEnded(succeeded: false);
+            throw WriteError(error);
+        }
+        OnWriteEnded(succeeded: true);
+        return true;
+    }
+
+    /// <summary>Signs the document and gives the file's bytes, for a writer that then calls <see cref="OnWriteEnded"/>.</summary>
+    /// <exception cref="InvalidDataException">A value, such as an infinite number, could not be read back.</exception>
+    internal byte[] Capture()
+    {
+        SetSignature();
+        string text = m_Content.toJson() ?? throw new InvalidDataException("A saved value has no JSON form.");
+        HasUnsavedChanges = false;
+        return [.. m_CharacterEncoding.Preamble, .. m_CharacterEncoding.GetBytes(text)];
+    }
+
+    internal void OnWriteEnded(bool succeeded)
+    {
+        IsTrusted = succeeded;
+        HasUnsavedChanges |= !succeeded;
+        if (succeeded)
+            FileSaved?.Invoke(this);
+    }
+
+    internal IOException WriteError(Exception cause) => new($"Failed to write content to file (\"{FilePath}\")", cause);
+
+    static JsonTable? DataOf(JsonTable document) =>
+        (document[Format.Signed.KEY] as JsonTable)?[Format.Signed.Data.KEY] as JsonTable;
+
+    static string? TextOf(object? value) =>
+        value is double ? TovanJson.jsonEncode(value) : Convert.ToString(value, CultureInfo.InvariantCulture);
+
+    static byte[]? SignatureOf(JsonTable document) =>
+        document[Format.Signature.KEY] is string text && System.Buffers.Text.Base64.IsValid(text)
+            ? Convert.FromBase64String(text)
+            : null;
+
+    byte[] ComputeSignature(JsonTable document) =>
+        SHA256.HashData(m_CharacterEncoding.GetBytes(PrepareHashInput(document, m_Salts)));
+
+    void SetSignature() => m_Content[Format.Signature.KEY] = Convert.ToBase64String(ComputeSignature(m_Content));
+
+    bool IsSignatureValid(JsonTable document) =>
+        SignatureOf(document) is { } stored && stored.SequenceEqual(ComputeSignature(document));
+
+    // The first version signed numbers in a form that cannot be reproduced, so its files are taken on trust.
+    bool UpgradeFormat(JsonTable document)
+    {
+        if (GetVersion(document) != UNVERIFIED_VERSION || DataOf(document)?.Values.OfType<double>().Any() != true)
+            return false;
+        m_Content = document;
+        Signed[Format.Signed.Version.KEY] = Format.Signed.Version.VALUE;
+        return Save();
+    }
+
+    string ReadContent()
+    {
+        try
+        {
+            return File.ReadAllText(FilePath, m_CharacterEncoding);
+        }
+        catch (Exception error) when (AtomicFile.IsDiskError(error))
+        {
+            throw new IOException($"Failed to read content from file (\"{FilePath}\")", error);
+        }
+    }
+
+    /// <summary>The members of the document.</summary>
+    public static class Format
+    {
+        public static class Signature
+        {
+            public const string KEY = "Signature";
+        }
+
+        public static class Signed
+        {
+            public const string KEY = "Signed";
+
+            public static class Data
+            {
+                public const string KEY = "Data";
+            }
+
+            public static class Version
+            {
+                public const string KEY = "Version";
+                public const int VALUE = 2;
+            }
+        }
+    }
+}

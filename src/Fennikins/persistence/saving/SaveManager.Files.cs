@@ -1,0 +1,177 @@
+using static TovanStudios.SaveManagerModule.Telemetry.SaveManagerTelemetry;
+
+namespace Tovan;
+
+// The signed file: loading it, falling back on its backup, taking over the older file, and writing.
+public sealed partial class SaveManager : ISavedState
+{
+    public const string SIGNED_SAVE_FILE_DEBUG_TAG = nameof(SignedSaveFile);
+
+    const string FOLDER = "SaveManager";
+    const string FILE_NAME = "appSaveFile";
+    const string SIGNED_EXTENSION = ".ssf";
+    const string BACKUP_EXTENSION = ".ssfbackup";
+
+    /// <summary>The file, while its content is part of the write under way.</summary>
+    SignedSaveFile? m_FileBeingWritten;
+
+    public static string SignedFilePath => Path.Combine(FilesFolder, FOLDER, FILE_NAME + SIGNED_EXTENSION);
+    public static string BackupFilePath => Path.ChangeExtension(SignedFilePath, BACKUP_EXTENSION);
+
+    internal static string FilesFolder =>
+        AndroidFileStorage.InternalFilesPath ?? Path.Combine(Application.PersistentDataPath, "files");
+
+    bool ISavedState.HasUnsavedChanges => m_SecureSaveFile is { HasUnsavedChanges: true };
+
+    /// <summary>Writes the signed file, its backup and the preferences together, and waits for the disk.</summary>
+    public void Save() => WriteFiles(() => SavedState.Write());
+
+    /// <summary>The same without waiting.</summary>
+    public void SaveInBackground() => WriteFiles(SavedState.WriteInBackground);
+
+    IReadOnlyList<FileImage> ISavedState.Capture()
+    {
+        if (m_SecureSaveFile is not { } file)
+            return [];
+        try
+        {
+            byte[] content = file.Capture();
+            m_FileBeingWritten = file;
+            return [new(file.FilePath, content), new(BackupFilePath, content)];
+        }
+        catch (InvalidDataException error)
+        {
+            EndWrite(file, error);
+            return [];
+        }
+    }
+
+    void ISavedState.OnWriteEnded(Exception? failure)
+    {
+        if (m_FileBeingWritten is not { } file)
+            return;
+        m_FileBeingWritten = null;
+        EndWrite(file, failure);
+    }
+
+    static void EndWrite(SignedSaveFile file, Exception? failure)
+    {
+        file.OnWriteEnded(succeeded: failure is null);
+        if (failure is not null)
+            SendException(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.SAVE_FILE_WRITE_EXCEPTION, file.WriteError(failure));
+    }
+
+    void WriteFiles(Action write)
+    {
+        if (m_IsLoading || m_IsSaving)
+            return;
+        m_IsSaving = true;
+        try
+        {
+            for (int waiting = m_SaveQueue.Count; waiting > 0; waiting--)
+                SaveNextQueued();
+            m_SecureSaveFile ??= LoadSecureSaveFile();
+            if (m_SecureSaveFile is null)
+                SendEvent(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.SAVE_FILE_WRITE_EXCEPTION);
+            write();
+        }
+        finally
+        {
+            m_IsSaving = false;
+        }
+    }
+
+    static SignedSaveFile? LoadSecureSaveFile()
+    {
+        var file = OpenSignedFile();
+        if (file is not { IsTrusted: true })
+        {
+            RestoreBackup();
+            file = OpenSignedFile();
+        }
+        if (LoadLegacyFile() is { } legacy)
+            AttemptFileFormatUpgrade(legacy, file);
+        return file;
+    }
+
+    static SignedSaveFile? OpenSignedFile()
+    {
+        var file = new SignedSaveFile(SignedFilePath, [Application.Device.UniqueIdentifier]);
+        if (!TryLoad(file, SIGNED_SAVE_FILE_DEBUG_TAG))
+            return null;
+        if (!file.IsTrusted && File.Exists(file.FilePath))
+            Detovan.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"{file.FilePath} is damaged.");
+        return file;
+    }
+
+    static bool TryLoad(ISaveFile file, string tag)
+    {
+        try
+        {
+            file.Load();
+            return true;
+        }
+        catch (InvalidSignatureException error)
+        {
+            SendException(tag, error);
+        }
+        catch (Exception error)
+        {
+            SendException(tag, eEventType.SAVE_FILE_READ_EXCEPTION, error);
+        }
+        return false;
+    }
+
+    static void RestoreBackup()
+    {
+        if (!File.Exists(BackupFilePath))
+            return;
+        try
+        {
+            AtomicFile.Write(SignedFilePath, File.ReadAllBytes(BackupFilePath));
+        }
+        catch (Exception error) when (AtomicFile.IsDiskError(error))
+        {
+            Detovan.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"The backup could not be restored: {error.Message}");
+        }
+    }
+
+    static EncryptedSaveFile? LoadLegacyFile()
+    {
+        string?[] folders = [FilesFolder, AndroidFileStorage.ExternalFilesPath];
+        string name = Path.Combine(FOLDER, FILE_NAME + EncryptedSaveFile.FILE_EXTENSION);
+        if (!folders.OfType<string>().Any(folder => AndroidFileStorage.FileExists(Path.Combine(folder, name))))
+            return null;
+        var legacy = new EncryptedSaveFile(FOLDER, FILE_NAME);
+        TryLoad(legacy, EncryptedSaveFile.LOG_TYPE);
+        return legacy;
+    }
+
+    static void AttemptFileFormatUpgrade(EncryptedSaveFile legacy, SignedSaveFile? file)
+    {
+        try
+        {
+            if (file is not null && legacy.CopyData() is { } entries && Merge(entries, file))
+            {
+                legacy.Delete();
+                SendEvent(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_SUCCESS);
+                return;
+            }
+        }
+        catch (Exception error)
+        {
+            SendException(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_FAILURE, error);
+        }
+        SendEvent(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_FAILURE);
+    }
+
+    // What the signed file holds is newer than anything in the older file.
+    static bool Merge(JsonTable entries, SignedSaveFile file)
+    {
+        entries.AddRange(file.SignedData, true);
+        file.SetSignedData(entries);
+        file.Save();
+        file.Load();
+        return entries.Keys.All(file.ContainsKey);
+    }
+}

@@ -1,0 +1,79 @@
+namespace Tovan;
+
+// Puts the tutorials back to the start, or past their end.
+public sealed partial class SaveManager
+{
+    public void ResetMap()
+    {
+        UnlockedMapLocation = 0;
+        IsMapFTUXComplete = false;
+        HasMapProgressionResetBeenShown = false;
+    }
+
+    public void ResetFTUX()
+    {
+        Hallway1FTUX = true;
+        LumafrostPostChallengeFTUX = true;
+        LumafrostChallengeDialogFTUX = true;
+        ChallengePrepBoostFTUX = true;
+        ChallengePrepSpecialInfoFTUX = true;
+        HasCollectedFTUXHiddenItem = false;
+        FirstTimeFennikinLevelUp = true;
+        HasSeenDioramaFennikRevealFTUX = false;
+        HasSeenMasterPanelFTUX = false;
+        HasSeenRankUpPayoff = false;
+        HasSeenLastNpcDialogFTUX = false;
+        FirstTimeMasterMissionUnlocked = true;
+        GrindingFTUXCount = 0;
+        HasSeenPostGrindFTUX = false;
+        HasSeenFennikShortcutFTUX = false;
+        HasSeenQuestsMapFtux = false;
+        HasSeenQuestsCollectFtux = false;
+        HasSeenFirstDuplicateFennik = false;
+        DuplicateFennikExplained = false;
+        HasSeenVexloFtuxPopup = false;
+        HasSeenVexloBitsButton = false;
+        HasSeenVexloChallengeIcon = false;
+        HasSeenVexloNavIcon = false;
+        HasSeenVexloEnemyTally = false;
+        HasSeenVexloTimerFTUX = false;
+        HasSeenWheelSpinner = false;
+        HasSeenVexloReplayFTUX = false;
+        FirstTimeDioramaComplete = true;
+        HasSeenDioramaChestFTUX = false;
+        HasCompletedFaintFtux = false;
+        HasSeenDailyBonusFTUX = false;
+        ResetMap();
+        ClearIds(m_PlayedStatVOs, PLAYED_STAT_VO_KEY);
+    }
+
+    public void ResetChallengeFTUX()
+    {
+        ClearIds(m_ExplainedGamePieces, EXPLAINED_PIECES_KEY);
+        HasCompletedEnemyElementFTUX = false;
+        HasCompletedFrontLineAttackFTUX = false;
+        HasCompleted2ndFennikFTUX = false;
+        HasCompletedLevelingFTUX = false;
+        HasPlayedBombFTUX = false;
+    }
+
+    public void ResetDoorRevealStates()
+    {
+        foreach (string door in NEW_OVERWORLD_DOOR_REVEAL_KEYS.Keys)
+            SaveDoorReveal(door, false);
+    }
+
+    public void SkipLumafrostFTUX()
+    {
+        Hallway1FTUX = false;
+        LumafrostPostChallengeFTUX = false;
+        LumafrostChallengeDialogFTUX = false;
+        HasCollectedFTUXHiddenItem = true;
+        HasSeenDioramaFennikRevealFTUX = true;
+        ChallengePrepSpecialInfoFTUX = false;
+        HasCompletedEnemyElementFTUX = true;
+        FirstTimeFennikinLevelUp = false;
+        HasCompletedLevelingFTUX = true;
+        HasSeenRankUpPayoff = true;
+    }
+}

@@ -1,0 +1,233 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using TovanStudios.SaveManagerModule;
+using TovanStudios.SaveManagerModule.Telemetry;
+
+namespace Tovan;
+
+/// <summary>The one store of persistent values. Keys marked as encrypted live in the signed file, the rest in the preferences.</summary>
+public sealed partial class SaveManager : SingletonComponent<SaveManager>
+{
+    internal static readonly bool m_UseUniqueIdentifierInEncryption = true;
+
+    static bool m_Loaded;
+
+    readonly HashSet<string> m_SecureKeys = [];
+    readonly ConcurrentQueue<(string Key, object? Value)> m_SaveQueue = [];
+    SignedSaveFile? m_SecureSaveFile;
+    SaveManagerConfiguration? m_Configuration;
+    Action? m_OnLoad;
+    bool m_IsLoading;
+    bool m_IsSaving;
+
+    /// <summary>Raised at the end of the start-up load.</summary>
+    public event Action? OnLoad
+    {
+        add => m_OnLoad = m_OnLoad - value + value;
+        remove => m_OnLoad -= value;
+    }
+
+    /// <summary>True for the whole of the first run.</summary>
+    public bool IsFirstLaunch { get; private set; } = true;
+
+    static ICloudSaving? CloudSaving => CoreServices.Get<ICloudSaving>();
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        SavedState.Include(this);
+        Load();
+        IsFirstLaunch = Load(SaveManagerTelemetry.FIRST_LAUNCH, true);
+        SaveManagerTelemetry.SendFirstLaunchEvent();
+        LoadGameValues();
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+
+        // Others may have saved since this component's own turn to quit.
+        SavedState.Write();
+        SavedState.Exclude(this);
+        m_SecureKeys.Clear();
+        m_SecureSaveFile = null;
+    }
+
+    /// <summary>The start-up load. It runs once in a process.</summary>
+    public void Load()
+    {
+        if (m_IsLoading || m_IsSaving || m_Loaded)
+            return;
+        m_IsLoading = true;
+        try
+        {
+            LoadConfiguration();
+            m_SecureSaveFile ??= LoadSecureSaveFile();
+            LoadGameValues();
+            m_Loaded = true;
+            m_OnLoad?.Invoke();
+        }
+        finally
+        {
+            m_IsLoading = false;
+        }
+    }
+
+    public bool Load(string key, bool defaultValue) => Load(key, defaultValue ? 1 : 0) > 0;
+
+    public int Load(string key, int defaultValue) => LoadNumber(key, defaultValue, Preferences.GetInt);
+
+    public float Load(string key, float defaultValue) => LoadNumber(key, defaultValue, Preferences.GetFloat);
+
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? Load(string key, string? defaultValue)
+    {
+        if (TryGetOverride(key, out string? overridden))
+            return overridden;
+        if (!IsSecure(key))
+            return Preferences.GetValue(key) as string ?? defaultValue;
+        return m_SecureSaveFile is { } file ? file.Load(key, defaultValue) : EncryptedPlayerPrefs.GetValue(key) ?? defaultValue;
+    }
+
+    public void Save(string key, bool value) => Save(key, value ? 1 : 0);
+
+    /// <summary>Changes memory only. Cloud saving decides by itself what it mirrors, so the flag has no effect.</summary>
+    public void Save(string key, int value, bool allowCloud = true)
+    {
+        bool isEncrypted = SaveLocally(key, value, Preferences.SetInt);
+        CloudSaving?.Save(key, value, isEncrypted);
+    }
+
+    /// <inheritdoc cref="Save(string, int, bool)"/>
+    public void Save(string key, float value, bool allowCloud = true)
+    {
+        bool isEncrypted = SaveLocally(key, value, Preferences.SetFloat);
+        CloudSaving?.Save(key, value, isEncrypted);
+    }
+
+    /// <inheritdoc cref="Save(string, int, bool)"/>
+    public void Save(string key, string? value, bool allowCloud = true)
+    {
+        bool isEncrypted = SaveLocally(key, value, Preferences.SetString);
+        CloudSaving?.Save(key, value, isEncrypted);
+    }
+
+    /// <summary>Queues an int, float, bool or text from any thread. One is saved each frame.</summary>
+    public void SaveThreadSafe(string key, object? value) => m_SaveQueue.Enqueue((key, value));
+
+    /// <summary>True for every key marked as encrypted, whether or not it has a value.</summary>
+    public bool ContainsKey(string key) => m_SecureKeys.Contains(key) || Preferences.HasKey(key);
+
+    public bool ContainsEncryptedKey(string key) => m_SecureSaveFile?.ContainsKey(key) ?? false;
+
+    public void Remove(string key)
+    {
+        if (!m_SecureKeys.Remove(key))
+            Preferences.DeleteKey(key);
+        else if (m_SecureSaveFile is { } file)
+            file.Remove(key);
+        else
+            EncryptedPlayerPrefs.RemoveKey(key);
+    }
+
+    /// <summary>Keeps the key in the signed file. Marks are not saved: mark a key in every run before saving it.</summary>
+    public void AddEncryptedKey(string key)
+    {
+        m_SecureKeys.Add(key);
+        if (m_SecureSaveFile is null || Preferences.GetValue(key) is not { } value)
+            return;
+        m_SecureSaveFile.Save(key, value);
+        Preferences.DeleteKey(key);
+    }
+
+    public void AddCloudKey(string key, bool useEncryption)
+    {
+        if (useEncryption)
+            AddEncryptedKey(key);
+    }
+
+    protected override void EachFrame() => SaveNextQueued();
+
+    protected override void WhenPaused(bool paused)
+    {
+        if (paused)
+            Save();
+    }
+
+    protected override void WhenFocused(bool focused)
+    {
+        if (!focused)
+            Save();
+    }
+
+    protected override void WhenQuitting() => Save();
+
+    void LoadConfiguration()
+    {
+        if (m_Configuration is not null)
+            return;
+        m_Configuration = DynamicConfiguration.Create<SaveManagerConfiguration>();
+        m_Configuration.Load();
+    }
+
+    bool IsSecure(string key) => m_SecureKeys.Contains(key) || ContainsEncryptedKey(key);
+
+    T LoadNumber<T>(string key, T defaultValue, Func<string, T, T> getPreference)
+        where T : struct, INumber<T>
+    {
+        if (TryGetOverride(key, out T overridden))
+            return overridden;
+        if (!IsSecure(key))
+            return getPreference(key, defaultValue);
+        return m_SecureSaveFile?.Load(key, defaultValue) ?? NumberText.Parse(EncryptedPlayerPrefs.GetValue(key), defaultValue);
+    }
+
+    bool TryGetOverride<T>(string key, out T? value)
+    {
+        value = default;
+        if (m_Configuration is null || !m_Configuration.Overrides.TryGetValue(key, out var stored))
+            return false;
+        if (StoredValue.TryConvertTo(stored, out value) && value is not (float.PositiveInfinity or float.NegativeInfinity))
+            return true;
+        Detovan.LogWarningFormat(nameof(SaveManager), "Override {0} is invalid!", key);
+        return false;
+    }
+
+    /// <returns>Whether the key is marked as encrypted.</returns>
+    bool SaveLocally<T>(string key, T value, Action<string, T> setPreference)
+    {
+        bool isEncrypted = m_SecureKeys.Contains(key);
+        if (!isEncrypted)
+            setPreference(key, value);
+        else if (m_SecureSaveFile is { } file)
+            file.Save(key, value);
+        else
+            EncryptedPlayerPrefs.SetValue(key, NumberText.Of(value));
+        return isEncrypted;
+    }
+
+    void SaveNextQueued()
+    {
+        if (m_SaveQueue.TryDequeue(out var next))
+            SaveByType(next.Key, next.Value);
+    }
+
+    void SaveByType(string key, object? value)
+    {
+        switch (value)
+        {
+            case int number:
+                Save(key, number);
+                break;
+            case float number:
+                Save(key, number);
+                break;
+            case bool flag:
+                Save(key, flag);
+                break;
+            case string text:
+                Save(key, text);
+                break;
+        }
+    }
+}

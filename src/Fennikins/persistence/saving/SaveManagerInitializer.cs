@@ -1,0 +1,15 @@
+namespace Tovan;
+
+/// <summary>Loads the saved state, and has it written after every change of screen.</summary>
+public sealed class SaveManagerInitializer : ModuleInitializer<SaveManagerSettings>
+{
+    protected override bool IsModuleInitialized() => !SaveManager.IsInstanceNull;
+
+    protected override void InitializeModule()
+    {
+        var saves = SaveManager.Instance;
+        saves.Load();
+        saves.SceneObject.GetOrAddComponent<ScreenChangeSaver>();
+        OnSuccess();
+    }
+}

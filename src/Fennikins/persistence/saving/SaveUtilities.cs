@@ -1,0 +1,56 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+
+namespace Fennikins.Utilities;
+
+/// <summary>The text forms in which saved records hold lists and vectors.</summary>
+public static partial class SaveUtilities
+{
+    public const char SEPARATOR = ':';
+
+    const string FLOAT_FORMAT = "F4";
+
+    /// <summary>Keeps empty parts, so the empty text gives one.</summary>
+    public static List<string> StringToList(string text) => [.. text.Split(SEPARATOR)];
+
+    /// <summary>Drops empty parts.</summary>
+    public static string[] StringToArray(string text) => text.Split(SEPARATOR, StringSplitOptions.RemoveEmptyEntries);
+
+    public static string ListToString<T>(IEnumerable<T> list) => string.Join(SEPARATOR, list.Select(item => NumberText.Of(item)));
+
+    public static string ConcatToString(params object?[] items) => ListToString(items);
+
+    public static string ArrayToString<T>(T[] array) => ListToString(array.Select(FormatArrayEntry));
+
+    public static string FormatArrayEntry<T>(T item) =>
+        item is float number ? number.ToString(FLOAT_FORMAT, CultureInfo.InvariantCulture) : NumberText.Of(item) ?? "";
+
+    public static List<string> ArrayListToList(IEnumerable list) => [.. list.Cast<object?>().Select(item => NumberText.Of(item) ?? "")];
+
+    public static string CreateVector3String(float x, float y, float z) => ArrayToString([x, y, z]);
+
+    /// <summary>A part that is no number gives 0, and a missing one the default's.</summary>
+    public static Vector3 ParseVector3(string? text, Vector3 defaultValue)
+    {
+        string[] parts = string.IsNullOrEmpty(text) ? [] : text.Split(SEPARATOR);
+        for (int axis = 0; axis < Math.Min(parts.Length, 3); axis++)
+            defaultValue[axis] = NumberText.Parse(parts[axis], 0f);
+        return defaultValue;
+    }
+
+    public static string Encode(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
+
+    public static string Decode(string text)
+    {
+        try
+        {
+            return Encoding.UTF8.GetString(Convert.FromBase64String(text));
+        }
+        catch (FormatException error)
+        {
+            Log.Error($"Could not decode byte string. {error}");
+            return "";
+        }
+    }
+}
