@@ -1,4 +1,5 @@
 global using Engine;
 global using Fennikins;
+global using Fennikins.Utilities;
 global using Tovan;
 global using Tovan.Initialization;

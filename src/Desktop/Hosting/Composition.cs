@@ -1,11 +1,30 @@
 using System.Net.Http;
+using LocalServices;
+using Tovan;
 
 namespace Desktop;
 
 /// <summary>The one place where the game is joined to its platform classes and its servers, in a window or not.</summary>
 static class Composition
 {
-    public static BridgeAnswers CreateBridge(GameHost host) => new();
+    public static BridgeAnswers CreateBridge(GameHost host)
+    {
+        BridgeAnswers bridge = new();
+        FileStorageAnswers.AddTo(bridge, host);
+        bridge.Add("com.NativeUtilities.NetworkReachability.NetworkReachability", new ReachabilityWatcher(host));
+        bridge.Add("com.tovan.LocalDataServer", "GetPublicKey", _ => host.ServerKey.PublicKey);
+        return bridge;
+    }
 
-    public static HttpMessageHandler CreateWebHandler(GameHost host) => new LoopbackOnlyHandler(new NetworkHandler());
+    public static HttpMessageHandler CreateWebHandler(GameHost host)
+    {
+        ILocalService[] services = [new DataServer(ReadDocument, host.ServerKey, CountryOf(host.Device))];
+        var network = new LoopbackOnlyHandler(new NetworkHandler(), () => LocalSettings.NamesRealServers);
+        return new LocalServicesHandler(services, network);
+    }
+
+    static string? ReadDocument(string resourcePath) => ContentStore.Find($"resources/{resourcePath}.json")?.ReadText();
+
+    // A server on this machine cannot tell where the player is, but the user's language tag gives a fair guess.
+    static string? CountryOf(DeviceFacts device) => device.LanguageTag.Split('-') is [_, .., { Length: 2 } country] ? country : null;
 }

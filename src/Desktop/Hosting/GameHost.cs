@@ -1,5 +1,6 @@
 using System.Net.Http;
 using System.Reflection;
+using LocalServices;
 
 namespace Desktop;
 
@@ -11,6 +12,8 @@ public abstract class GameHost : IHost, IDisposable
     HttpMessageHandler? m_Web;
     BridgeAnswers? m_Bridge;
 
+    public event Action? ReachabilityChanged;
+
     public virtual IReadOnlyList<string> ContentFolders => [FindBaked("content")];
     public virtual IReadOnlyList<Assembly> GameAssemblies => [Assembly.Load("Fennikins")];
     public abstract DateTime UtcNow { get; }
@@ -20,8 +23,22 @@ public abstract class GameHost : IHost, IDisposable
     public abstract DeviceFacts Device { get; }
     public InputQueue Input { get; } = new();
     public BridgeAnswers Bridge => m_Bridge ??= Composition.CreateBridge(this);
-    public NetworkReachability Reachability { get; set; } = NetworkReachability.LocalNetwork;
     public TimeSpan WebPatience { get; set; }
+
+    /// <summary>The local data server's key pair.</summary>
+    public SigningKey ServerKey => field ??= new(ServerKeyFile);
+
+    protected virtual string ServerKeyFile => Path.Combine(DataFolder, "LocalServices", "data-server.key");
+
+    public NetworkReachability Reachability
+    {
+        get;
+        set
+        {
+            field = value;
+            ReachabilityChanged?.Invoke();
+        }
+    } = NetworkReachability.LocalNetwork;
 
     public HttpMessageHandler Web
     {

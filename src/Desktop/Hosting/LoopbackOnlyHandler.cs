@@ -4,14 +4,14 @@ using System.Threading.Tasks;
 
 namespace Desktop;
 
-/// <summary>Fails every request that would leave this machine.</summary>
-public sealed class LoopbackOnlyHandler(HttpMessageHandler network) : DelegatingHandler(network)
+/// <summary>Fails every request that would leave this machine, unless that is allowed.</summary>
+public sealed class LoopbackOnlyHandler(HttpMessageHandler network, Func<bool>? mayLeave = null) : DelegatingHandler(network)
 {
     protected override Task<HttpResponseMessage> SendAsync(
         HttpRequestMessage request,
         CancellationToken cancellation
     ) =>
-        request.RequestUri is { IsLoopback: true }
+        request.RequestUri is { IsLoopback: true } || mayLeave?.Invoke() == true
             ? base.SendAsync(request, cancellation)
             : throw new HttpRequestException("Cannot resolve destination host");
 }

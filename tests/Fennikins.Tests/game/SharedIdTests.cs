@@ -22,6 +22,7 @@ public class SharedIdTests
     public void EveryFennikLivesInOneDioramaAndTheLastTwoStartHidden()
     {
         using var engine = TestEngine.Start();
+        using var engine = TestEngine.Start();
         eZerazarazDiorama.Initialize();
         eZerazarazDiorama.Refresh();
 
@@ -40,6 +41,7 @@ public class SharedIdTests
     [IsolatedFact]
     public void OnlyHubsCanBeRevealed()
     {
+        using var engine = TestEngine.Start();
         using var engine = TestEngine.Start();
         Assert.Equal([eLocationId.FOREST_PATH], eLocationId.GetUnrevealedAreas());
         eLocationId.SaveLocationRevealed([eLocationId.THEATRE, eLocationId.CLASSROOM_1], false);

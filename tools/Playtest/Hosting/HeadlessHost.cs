@@ -40,6 +40,9 @@ public sealed class HeadlessHost : GameHost
 
     public List<Uri> OpenedUrls { get; } = [];
 
+    // Making a key pair is slow, so all runs share one.
+    protected override string ServerKeyFile => Path.Combine(FindBaked("playtest"), "data-server.key");
+
     static IEnumerable<Assembly> TestAssemblies =>
         AssemblyLoadContext.GetLoadContext(typeof(HeadlessHost).Assembly)?.Assemblies.Where(FreshContext.IsTests) ?? [];
 

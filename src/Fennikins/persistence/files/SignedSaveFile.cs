@@ -1,3 +1,4 @@
+using Tovan.Core.Extensions;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;

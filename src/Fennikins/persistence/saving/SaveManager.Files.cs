@@ -1,3 +1,4 @@
+using Tovan.Core.Extensions;
 using static TovanStudios.SaveManagerModule.Telemetry.SaveManagerTelemetry;
 
 namespace Tovan;

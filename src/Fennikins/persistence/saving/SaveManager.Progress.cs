@@ -1,3 +1,4 @@
+using Tovan.Core.Extensions;
 using System.Globalization;
 
 namespace Tovan;

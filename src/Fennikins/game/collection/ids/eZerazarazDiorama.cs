@@ -94,7 +94,12 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
 
     public static implicit operator eZerazarazDiorama(string text) => CastedImplicitOperator<eZerazarazDiorama>(text);
 
-    public static void Initialize() => Refresh();
+    /// <summary>Refreshes now, and once more at the next update of the configuration.</summary>
+    public static void Initialize()
+    {
+        Refresh();
+        ConfigurationManager.OnConfigManagerInitialized += Refresh;
+    }
 
     public static void Refresh() => Refresh(NONE);
 
@@ -103,14 +108,19 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
     public static void Refresh(eZerazarazDiorama unlockedDiorama)
     {
         DioramaOrderList.Clear();
-        DioramaOrderList.AddRange(DIORAMA_ORDER_LIST);
+        ConfigurationManager.OnConfigManagerInitialized -= Refresh;
+        DioramaOrderList.AddRange(ConfiguredOrder());
+        if (DioramaOrderList.Count == 0)
+            DioramaOrderList.AddRange(DIORAMA_ORDER_LIST);
         eFennikinId.Initialize();
+        LoadRevealedDioramas();
     }
 
     public static void SaveDioramaRevealed(IEnumerable<eZerazarazDiorama> dioramas, bool isRevealed)
     {
         foreach (var diorama in dioramas.Where(m_RevealedDioramaMap.ContainsKey))
             m_RevealedDioramaMap[diorama] = isRevealed;
+        SaveRevealedDioramas();
     }
 
     public static List<eZerazarazDiorama> GetUnrevealedDioramas() =>
@@ -126,6 +136,21 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
     /// <summary>By the active order; inactive dioramas come after it.</summary>
     public static int Compare(eZerazarazDiorama? x, eZerazarazDiorama? y) =>
         PriorityOrder.Compare(DioramaOrderList, x?.Value, y?.Value);
+
+    static IEnumerable<string> ConfiguredOrder()
+    {
+        foreach (var entry in ConfigurationManager.Instance.GetObjectValue("ActiveDioramaList") as JsonList ?? [])
+        {
+            if (TryGetCastedValue($"{entry}", out eZerazarazDiorama? diorama))
+                yield return diorama.Value;
+            else
+                Log.Error($"Invalid diorama name {entry}");
+        }
+    }
+
+    static void LoadRevealedDioramas() => RevealFlags.Load(m_RevealedDioramaMap, DioramaOrderList.Select(name => (eZerazarazDiorama)name), REVEALED_DIORAMAS_SAVE_KEY, REVEALED_DIORAMA_SAVE_FORMAT);
+
+    static void SaveRevealedDioramas() => RevealFlags.Save(m_RevealedDioramaMap, REVEALED_DIORAMAS_SAVE_KEY, REVEALED_DIORAMA_SAVE_FORMAT);
 
     static OrderedDictionary<eZerazarazDiorama, bool> InitialFlags() =>
         new(DIORAMA_CONTENT.Keys.Select((diorama, index) => KeyValuePair.Create(diorama, index < INITIALLY_REVEALED)));

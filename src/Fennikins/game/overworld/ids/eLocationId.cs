@@ -69,7 +69,12 @@ public sealed class eLocationId : TypeSafeEnum
     {
         foreach (var hub in locations.Where(m_RevealedAreaMap.ContainsKey))
             m_RevealedAreaMap[hub] = isRevealed;
+        SaveRevealedAreas();
     }
+
+    public static void SaveRevealedAreas() => RevealFlags.Save(m_RevealedAreaMap, REVEALED_LOCATION_SAVE_KEY, REVEALED_LOCATION_SAVE_FORMAT);
+
+    public static void LoadRevealedAreas() => RevealFlags.Load(m_RevealedAreaMap, HUB_LOCATIONS, REVEALED_LOCATION_SAVE_KEY, REVEALED_LOCATION_SAVE_FORMAT);
 
     /// <summary>Puts back the flags of a new game, without saving them.</summary>
     public static void ResetUnrevealedLocations() => m_RevealedAreaMap = InitialFlags();

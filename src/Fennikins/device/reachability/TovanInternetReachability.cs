@@ -1,0 +1,42 @@
+namespace Tovan;
+
+/// <summary>Whether the game's services can be reached, as the platform's watcher last reported. False until it has.</summary>
+public sealed class TovanInternetReachability : SingletonComponent<TovanInternetReachability>
+{
+    public delegate void OnReacheabiltyChanged(bool isReachable);
+
+    const string WATCHER_CLASS = "com.NativeUtilities.NetworkReachability.NetworkReachability";
+
+    public event OnReacheabiltyChanged? m_ReachabilityChangedEvents;
+
+    public bool IsInternetReachable { get; private set; }
+    public NetworkReachability NetworkReachability => Application.InternetReachability;
+
+    public override void Initialize()
+    {
+        if (IsInstanceNull)
+            base.Initialize();
+        SceneManager.KeepAcrossLoads(Instance.SceneObject);
+        new PlatformClass(WATCHER_CLASS).Call("InitializeReachabilityWrapper", SceneObject.Name);
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        m_ReachabilityChangedEvents = null;
+    }
+
+    /// <summary>A callback is held once, however often it is registered.</summary>
+    public void RegisterCallback(OnReacheabiltyChanged callback) => m_ReachabilityChangedEvents = m_ReachabilityChangedEvents - callback + callback;
+
+    public void UnRegisterCallback(OnReacheabiltyChanged callback) => m_ReachabilityChangedEvents -= callback;
+
+    /// <summary>The watcher's message.</summary>
+    public void InternetIsReachableCallback(string isReachable)
+    {
+        if (IsInternetReachable == (isReachable == "true"))
+            return;
+        IsInternetReachable = !IsInternetReachable;
+        m_ReachabilityChangedEvents?.Invoke(IsInternetReachable);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Tovan.ABTest;
+
+/// <summary>Tells the data server what kind of player this is, and keeps the test group that it assigns.</summary>
+public static class ABTest
+{
+    public const string PARAMETER_URI = "ab";
+    public const string DETAILS_SENT_TELEMETRY = "ABTest_DetailsSent";
+
+    public static bool IsInitialized { get; private set; }
+    public static ABTestConfiguration? Configuration { get; private set; }
+    public static bool IsAbInformationAvailable => Configuration?.IsAbInformationAvailable ?? false;
+
+    public static void Initialize()
+    {
+        if (IsInitialized)
+            return;
+        Configuration = DynamicConfiguration.Create<ABTestConfiguration>();
+        Configuration.Name = nameof(ABTestConfiguration);
+        Configuration.ServerResponseReceived += ServerResponseReceived;
+        Configuration.SetLocalValues();
+        Configuration.Load();
+        IsInitialized = true;
+    }
+
+    public static void SetIsUserEligible(bool isEligible) => Configuration?.IsUserEligible = isEligible;
+
+    public static string ParameterURIContent(bool humanReadable, bool keysAlphabetical) =>
+        Uri.EscapeDataString(ParameterJsonContent(humanReadable, keysAlphabetical));
+
+    /// <summary>The state that goes with a query. Each call reports it to telemetry too.</summary>
+    public static string ParameterJsonContent(bool humanReadable, bool keysAlphabetical)
+    {
+        if (Configuration is null)
+            return "";
+        var group = Configuration.UserGroups.FirstOrDefault() ?? new();
+        var state = Configuration.DescribePlayer();
+        ReportDetails(state, group);
+        state[ABTestConfiguration.Keys.USER_GROUPS] = group.IsComplete ? new JsonList { group.ToTable() } : [];
+        return TovanJson.jsonEncode(state, humanReadable, keysAlphabetical) ?? "";
+    }
+
+    static void ReportDetails(JsonTable player, ABTestUserGroup group)
+    {
+        var details = player.ToDictionary(value => $"{value}");
+        details["UserGroupName"] = group.Name;
+        details["UserGroupVariant"] = group.Variant;
+        details["ConfigsAffected"] = group.JoinedConfigs;
+        PersistenceReports.LogEvent(DETAILS_SENT_TELEMETRY, details);
+    }
+
+    static void ServerResponseReceived(DynamicConfiguration configuration)
+    {
+        Configuration?.InitialDataServerRequestReceived = true;
+        configuration.ServerResponseReceived -= ServerResponseReceived;
+    }
+}

@@ -1,0 +1,198 @@
+using Property = Tovan.ABTest.ABTestConfiguration.TelemetryUserPropertyKeys;
+
+namespace Tovan.ABTest;
+
+/// <summary>What is known of the player for A/B tests, and the server's answer to it.</summary>
+public sealed class ABTestConfiguration : FilterableConfiguration
+{
+    public const string FILENAME = "ABTest";
+    public const string IS_USER_NEW_SAVE_KEY = "ABTestIsUserNew";
+    public const string IS_USER_ELIGIBLE_SAVE_KEY = "ABTestIsUserEligible";
+    public const string NOT_APPLICABLE_FOR_REINSTALL = "N/A";
+
+    const string UNKNOWN = "XX";
+    const string DETAILS_UPDATED = "ABTest_DetailsUpdated";
+
+    static readonly string[] RESET_PROPERTIES_ON_REINSTALL =
+    [
+        Property.DEVICE_LOCATION, Property.IS_INTERNAL, Property.IS_USER_ELIGIBLE, Property.IS_USER_NEW, Property.IS_USER_REINSTALL,
+        Property.LANGUAGE, Property.TEST_NAME, Property.STORE_LOCATION, Property.VARIANT_NAME, Property.AFFECTED_CONFIGS,
+    ];
+
+    readonly List<ABTestUserGroup> m_UserGroups = [];
+    readonly Dictionary<string, eLocation> m_AffectedConfigsLocation = [];
+    bool m_IsLocalValuesSet;
+    bool m_IsInternalSet;
+    bool m_IsStoreLocationSet;
+
+    public override string Key => FILENAME;
+    public override bool IsCacheEnabled => false;
+    public IReadOnlyList<ABTestUserGroup> UserGroups => m_UserGroups;
+    public bool InitialDataServerRequestReceived { get; set; }
+    public bool IsAbInformationAvailable => m_IsLocalValuesSet && m_IsInternalSet && m_IsStoreLocationSet;
+
+    /// <summary>The store's currency code.</summary>
+    public string StoreLocation { get; set => field = Reported(Property.STORE_LOCATION, value); } = UNKNOWN;
+
+    public string Language { get; set => field = Reported(Property.LANGUAGE, value); } = UNKNOWN;
+
+    public bool IsUserNew { get; set => SaveManager.Instance.Save(IS_USER_NEW_SAVE_KEY, field = Reported(Property.IS_USER_NEW, value)); } = true;
+
+    public bool IsUserEligible { get; set => SaveManager.Instance.Save(IS_USER_ELIGIBLE_SAVE_KEY, field = Reported(Property.IS_USER_ELIGIBLE, value)); } = true;
+
+    public bool IsInternal { get; set => field = Reported(Property.IS_INTERNAL, value); }
+
+    public bool IsUserReinstall { get; set => field = Reported(Property.IS_USER_REINSTALL, value); }
+
+    /// <summary>True only when the table gives a value other than the default.</summary>
+    public static bool GetValue<T>(JsonTable table, string key, out T value, T defaultValue)
+        where T : notnull
+    {
+        value = table.GetValue(key, defaultValue);
+        return !value.Equals(defaultValue);
+    }
+
+    public static void SetTelemetryUserProperty(string key, string value) => PersistenceReports.SetUserProperty(key, value);
+
+    public void SetLocalValues()
+    {
+        IsUserNew = LoadEncrypted(IS_USER_NEW_SAVE_KEY, true);
+        IsUserEligible = LoadEncrypted(IS_USER_ELIGIBLE_SAVE_KEY, true);
+        if (ABTestUserGroup.HasExistingData)
+        {
+            var saved = new ABTestUserGroup();
+            saved.Load();
+            m_UserGroups.Clear();
+            Join(saved);
+        }
+        m_IsLocalValuesSet = true;
+    }
+
+    public override void LoadFromJsonFile(JSONFile document)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        SetTelemetryUserProperty(Property.DEVICE_LOCATION, DataServerClient.ClientCountryCode);
+        var before = DescribePlayer();
+        ReadPlayer(document.Values);
+        if (document.Values[Keys.USER_GROUPS] is JsonList groups)
+            ReadGroups(groups);
+        else if (m_UserGroups.Count > 0 && !before.IsEqualByValue(DescribePlayer()))
+            PersistenceReports.LogEvent(DETAILS_UPDATED);
+
+        if (!IsUserNew && m_UserGroups.Count == 0)
+            Array.ForEach(RESET_PROPERTIES_ON_REINSTALL, key => SetTelemetryUserProperty(key, NOT_APPLICABLE_FOR_REINSTALL));
+    }
+
+    public void ClearSavedData()
+    {
+        m_UserGroups.ForEach(group => group.ClearSavedData());
+        m_UserGroups.Clear();
+        SaveManager.Instance.Remove(IS_USER_NEW_SAVE_KEY);
+        SaveManager.Instance.Remove(IS_USER_ELIGIBLE_SAVE_KEY);
+    }
+
+    internal JsonTable DescribePlayer() =>
+        new()
+        {
+            [Keys.STORE_LOCATION] = StoreLocation,
+            [Keys.LANGUAGE] = Language,
+            [Keys.IS_USER_NEW] = IsUserNew,
+            [Keys.IS_USER_ELIGIBLE] = IsUserEligible,
+            [Keys.IS_INTERNAL] = IsInternal,
+            [Keys.IS_USER_REINSTALL] = IsUserReinstall,
+        };
+
+    // A player who began without the server's answer has seen the usual values, and would blur any test.
+    protected override void OnServerResponseError(DataServerRequest request)
+    {
+        if (!InitialDataServerRequestReceived)
+            IsUserEligible = false;
+    }
+
+    static T Reported<T>(string property, T value)
+    {
+        SetTelemetryUserProperty(property, $"{value}");
+        return value;
+    }
+
+    static bool LoadEncrypted(string key, bool defaultValue)
+    {
+        SaveManager.Instance.AddEncryptedKey(key);
+        return SaveManager.Instance.Load(key, defaultValue);
+    }
+
+    // The server can take eligibility away and mark a device as internal, but never the reverse.
+    void ReadPlayer(JsonTable values)
+    {
+        if (GetValue(values, Keys.STORE_LOCATION, out var storeLocation, UNKNOWN))
+            StoreLocation = storeLocation;
+        if (values.ContainsKey(Keys.LANGUAGE))
+            Language = values.GetValue(Keys.LANGUAGE, UNKNOWN);
+        if (values.ContainsKey(Keys.IS_USER_NEW))
+            IsUserNew = values.GetValue(Keys.IS_USER_NEW, true);
+        if (GetValue(values, Keys.IS_USER_ELIGIBLE, out var isEligible, true))
+            IsUserEligible = isEligible;
+        if (GetValue(values, Keys.IS_INTERNAL, out var isInternal, false))
+            IsInternal = isInternal;
+    }
+
+    void ReadGroups(JsonList groups)
+    {
+        bool hadGroup = m_UserGroups.Count > 0;
+        m_UserGroups.Clear();
+        foreach (var group in groups.OfType<JsonTable>().Select(ABTestUserGroup.FromTable).Where(group => group.IsComplete))
+        {
+            group.Save();
+            Join(group);
+            ReportAffectedConfigs(group);
+        }
+        if (hadGroup || m_UserGroups.Count == 0)
+            return;
+        if (!IsUserEligible)
+            PersistenceReports.LogEvent("ABTest_JoinedWhileNotEligible");
+        PersistenceReports.LogEvent(DETAILS_UPDATED);
+    }
+
+    void Join(ABTestUserGroup group)
+    {
+        m_UserGroups.Add(group);
+        SetTelemetryUserProperty(Property.TEST_NAME, group.Name);
+        SetTelemetryUserProperty(Property.VARIANT_NAME, group.Variant);
+        SetTelemetryUserProperty(Property.AFFECTED_CONFIGS, group.JoinedConfigs);
+    }
+
+    void ReportAffectedConfigs(ABTestUserGroup group)
+    {
+        foreach (string property in group.ConfigsAffected.Select(LocationPropertyOf))
+        {
+            if (m_AffectedConfigsLocation.TryAdd(property, eLocation.ABTest))
+                SetTelemetryUserProperty(property, LocationMap[eLocation.ABTest]);
+        }
+    }
+
+    public static class Keys
+    {
+        public const string STORE_LOCATION = "StoreLocation";
+        public const string LANGUAGE = "Language";
+        public const string IS_USER_NEW = "IsUserNew";
+        public const string IS_USER_ELIGIBLE = "IsUserEligible";
+        public const string IS_USER_REINSTALL = "IsUserReinstall";
+        public const string IS_INTERNAL = "IsInternal";
+        public const string USER_GROUPS = "UserGroups";
+    }
+
+    public static class TelemetryUserPropertyKeys
+    {
+        public const string AB_TEST_PREFIX = "ABTEST_";
+        public const string STORE_LOCATION = AB_TEST_PREFIX + "STORE_LOCATION";
+        public const string LANGUAGE = AB_TEST_PREFIX + "LANGUAGE";
+        public const string IS_USER_NEW = AB_TEST_PREFIX + "IS_USER_NEW";
+        public const string IS_USER_ELIGIBLE = AB_TEST_PREFIX + "IS_USER_ELIGIBLE";
+        public const string IS_INTERNAL = AB_TEST_PREFIX + "IS_INTERNAL";
+        public const string IS_USER_REINSTALL = AB_TEST_PREFIX + "IS_USER_REINSTALL";
+        public const string TEST_NAME = AB_TEST_PREFIX + "NAME";
+        public const string VARIANT_NAME = AB_TEST_PREFIX + "VARIANT";
+        public const string AFFECTED_CONFIGS = AB_TEST_PREFIX + "AFFECTED_CONFIGS";
+        public const string DEVICE_LOCATION = AB_TEST_PREFIX + "DEVICE_LOCATION";
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+
+namespace Tovan;
+
+/// <summary>The game's clock. Once a time server has answered, moving the device's clock gains the player nothing.</summary>
+public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
+{
+    const string DEBUG_TAG = nameof(ValidatedTime);
+    const string SECONDS_KEY = nameof(SecondsSinceServerResponse);
+    const string SERVER_TIME_KEY = nameof(UtcServerTime);
+    const float NTP_TIMEOUT = 1f;
+
+    static readonly NtpClient NtpClient = new();
+    static ValidatedTimeConfiguration? m_Configuration;
+    static bool m_HasReceivedServerResponse;
+    static DateTime? m_ReferenceTime;
+    static double m_ReferenceTimestamp;
+
+    long m_LastCheckedSecond = -1;
+
+    public static event Action<bool>? TrustChanged;
+
+    /// <summary>The device's time until the clock is first set.</summary>
+    public static DateTime UtcTime
+    {
+        get => m_ReferenceTime?.AddSeconds(Time.RealSeconds - m_ReferenceTimestamp) ?? Clock.UtcNow;
+        set => (m_ReferenceTime, m_ReferenceTimestamp) = (DateTime.SpecifyKind(value, DateTimeKind.Utc), Time.RealSeconds);
+    }
+
+    public static DateTime LocalTime => UtcTime.ToLocalTime();
+
+    public static bool IsTrusted => IsClientTimeTrusted(UtcTime, UtcServerTime, SecondsSinceServerResponse, m_Configuration);
+
+    public static DateTime UtcServerTime
+    {
+        get => DateTime.TryParse(Load(SERVER_TIME_KEY), CultureInfo.InvariantCulture, out var time) ? time : DateTime.MinValue;
+        set => Save(SERVER_TIME_KEY, value);
+    }
+
+    public static int SecondsSinceServerResponse
+    {
+        get => NumberText.Parse(Load(SECONDS_KEY), 0);
+        set => Save(SECONDS_KEY, value);
+    }
+
+    public static bool IsClientTimeTrusted(DateTime clientTime, DateTime serverTime, int secondsSinceResponse, ValidatedTimeConfiguration? configuration) =>
+        configuration is { ErrorMargin: var margin } && ApproximatelyEquals(clientTime, serverTime, margin) && margin.TotalSeconds > secondsSinceResponse;
+
+    public static bool ApproximatelyEquals(DateTime a, DateTime b, TimeSpan margin) => a == b || (a - b).Duration() <= margin;
+
+    public static void Refresh()
+    {
+        if (!m_HasReceivedServerResponse)
+            UtcTime = Clock.UtcNow;
+        if (TovanInternetReachability.Instance.IsInternetReachable)
+            NtpClient.RequestInternetTime(OnNtpTimeReceived, null, NTP_TIMEOUT);
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_Configuration = DynamicConfiguration.Create<ValidatedTimeConfiguration>();
+        if (!SaveManager.IsInstanceNull)
+            Array.ForEach([SECONDS_KEY, SERVER_TIME_KEY], SaveManager.Instance.AddEncryptedKey);
+        Refresh();
+    }
+
+    public override string ToString() => $"IsTrusted=\"{IsTrusted}\", LocalTime=\"{LocalTime}\", UtcTime=\"{UtcTime}\"";
+
+    protected override void WhenEnabled() => TovanInternetReachability.Instance.RegisterCallback(RefreshIf);
+
+    protected override void WhenDisabled()
+    {
+        if (!TovanInternetReachability.IsInstanceNull)
+            TovanInternetReachability.Instance.UnRegisterCallback(RefreshIf);
+    }
+
+    protected override void WhenPaused(bool paused) => RefreshIf(!paused);
+
+    // A desktop sleeps without pausing the game, and its count of real seconds may stand still meanwhile.
+    protected override void WhenFocused(bool focused) => RefreshIf(focused);
+
+    protected override void EachFrame()
+    {
+        if (m_Configuration is not { RefreshInterval: var interval } || !IsCheckDue(interval))
+            return;
+        SecondsSinceServerResponse += interval;
+        RefreshIf(!IsTrusted);
+    }
+
+    static void RefreshIf(bool condition)
+    {
+        if (condition)
+            Refresh();
+    }
+
+    static void OnNtpTimeReceived(DateTime time)
+    {
+        Detovan.LogFormat(DEBUG_TAG, "NTP Time Received: {0}", NumberText.Of(time));
+        if (time <= UtcServerTime)
+            return;
+        bool wasTrusted = IsTrusted;
+        m_HasReceivedServerResponse = true;
+        SecondsSinceServerResponse = 0;
+        UtcServerTime = time;
+        UtcTime = time;
+
+        // The stored values are still in the save queue, so they cannot be read back yet.
+        bool isTrusted = IsClientTimeTrusted(time, time, 0, m_Configuration);
+        if (isTrusted != wasTrusted)
+            TrustChanged?.Invoke(isTrusted);
+    }
+
+    static string? Load(string key)
+    {
+        try
+        {
+            return SaveManager.IsInstanceNull ? null : SaveManager.Instance.Load(key, null);
+        }
+        catch (InvalidCastException)
+        {
+            return null;
+        }
+    }
+
+    static void Save(string key, object value)
+    {
+        if (!SaveManager.IsInstanceNull)
+            SaveManager.Instance.SaveThreadSafe(key, NumberText.Of(value));
+    }
+
+    bool IsCheckDue(int interval)
+    {
+        (long previous, m_LastCheckedSecond) = (m_LastCheckedSecond, (long)Time.RealSeconds);
+        return interval == 0 || (m_LastCheckedSecond != previous && m_LastCheckedSecond % interval == 0);
+    }
+
+    sealed class LoadHook : ILoadHook
+    {
+        public void AfterFirstScene()
+        {
+            // Without the save manager the clock's keys would never be marked as encrypted.
+            SaveManager.PrewarmInstance();
+            PrewarmInstance();
+        }
+    }
+}

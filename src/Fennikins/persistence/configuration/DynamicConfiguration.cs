@@ -1,0 +1,146 @@
+namespace Tovan;
+
+/// <summary>A module's settings document: filled at once from the cache or the built-in copy, then by the data server.</summary>
+/// <remarks>Make one with <c>Create&lt;T&gt;()</c>, then call <see cref="Load()"/>.</remarks>
+public abstract class DynamicConfiguration : DataAsset
+{
+    public enum eLocation
+    {
+        None = 0,
+        Local = 1,
+        DataServer = 2,
+        Swrve = 4,
+        SwrveAndDataServer = 6,
+        ABTest = 8,
+    }
+
+    /// <summary>What telemetry calls each origin of values.</summary>
+    public static readonly IReadOnlyDictionary<eLocation, string> LocationMap = new Dictionary<eLocation, string>
+    {
+        [eLocation.Local] = "local",
+        [eLocation.DataServer] = "dataServer",
+        [eLocation.Swrve] = "swrveOnly",
+        [eLocation.SwrveAndDataServer] = "dataServerAndSwrve",
+        [eLocation.ABTest] = "abTest",
+    };
+
+    protected readonly Metadata m_Metadata = new();
+    protected JSONFile? m_Configuration;
+
+    eLocation m_Location = eLocation.Local;
+    eLocation m_PreviousLocation = eLocation.None;
+
+    /// <summary>Raised when a document differs by value from the one before.</summary>
+    public event Action<DynamicConfiguration>? Updated;
+
+    /// <summary>Raised for every answer without an error, after its document is in force.</summary>
+    public event Action<DynamicConfiguration>? ServerResponseReceived;
+
+    public abstract string Key { get; }
+
+    /// <summary>Without a cache the built-in copy is ignored too, and only the server gives values.</summary>
+    public virtual bool IsCacheEnabled => true;
+
+    /// <summary>The server has answered, with an error or without.</summary>
+    public bool DidReceiveServerResponse { get; private set; }
+
+    public string Location => m_Location.ToString();
+
+    public static string LocationPropertyOf(string key) => $"CONFIG_{key.ToUpperInvariant()}";
+
+    public virtual void Load() => Load(Key);
+
+    public virtual void Load(string key)
+    {
+        if (!IsCacheEnabled)
+            DataServerClient.DeleteFromCache(key);
+        if (DataServerClient.IsInstanceNull && IsCacheEnabled && DataServerClient.GetLocalFilePath(key) is { } path)
+            Reload(DataServerClient.ReadDocument(path));
+        else
+            AskServer();
+    }
+
+    /// <summary>Reads the class's fields. It may run more than once for one document.</summary>
+    public abstract void LoadFromJsonFile(JSONFile document);
+
+    public void LoadFromJsonString(string? json)
+    {
+        var document = new JSONFile { FileKey = Key };
+        document.ParseFromString(json);
+        Reload(document);
+    }
+
+    public virtual void Reload(JSONFile? document)
+    {
+        if (document is not { Values.Count: > 0 })
+            return;
+        Preprocess(document);
+        ReportLocation();
+        if (document.IsEqualByValue(m_Configuration))
+            return;
+
+        m_Configuration = document;
+        m_Metadata.Load(document.Values);
+        LoadFromJsonFile(document);
+        Detovan.LogFormat(nameof(DynamicConfiguration), "Updated configuration: \"{0}\".", Key);
+        InvokeUpdatedEvent(this);
+    }
+
+    public virtual void OnDataServerResponse(DataServerRequest? request)
+    {
+        if (request is null)
+            return;
+        DidReceiveServerResponse = true;
+        if (request.DidError)
+        {
+            OnServerResponseError(request);
+            return;
+        }
+        SetLocation(eLocation.DataServer);
+        LoadFromJsonString(request.Data);
+        ServerResponseReceived?.Invoke(this);
+    }
+
+    public virtual void OnFieldsModified() => InvokeUpdatedEvent(this);
+
+    public void InvokeUpdatedEvent(DynamicConfiguration configuration) => Updated?.Invoke(configuration);
+
+    public void SetLocation(eLocation location) =>
+        m_Location = (m_Location, location) is (eLocation.Swrve, eLocation.DataServer) or (eLocation.DataServer, eLocation.Swrve)
+            ? eLocation.SwrveAndDataServer
+            : location;
+
+    protected override void WhenEnabled()
+    {
+        DataServerClient.OnDataServerInitialized += AskServer;
+        m_Metadata.VersionChanged += OnVersionChanged;
+    }
+
+    protected override void WhenDisabled()
+    {
+        DataServerClient.OnDataServerInitialized -= AskServer;
+        m_Metadata.VersionChanged -= OnVersionChanged;
+    }
+
+    protected virtual void OnVersionChanged(Version previous, Version current) { }
+
+    protected virtual void Preprocess(JSONFile document) { }
+
+    protected virtual void OnServerResponseError(DataServerRequest request) { }
+
+    void AskServer()
+    {
+        var local = DataServerClient.GetJSONFileForKey(Key, OnDataServerResponse);
+        if (IsCacheEnabled)
+            Reload(local);
+    }
+
+    void ReportLocation()
+    {
+        if (m_Location == m_PreviousLocation)
+            return;
+        m_PreviousLocation = m_Location;
+        if (LocationMap.TryGetValue(m_Location, out var text))
+            PersistenceReports.SetUserProperty(LocationPropertyOf(Key), text);
+    }
+}

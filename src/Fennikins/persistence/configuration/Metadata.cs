@@ -1,0 +1,66 @@
+namespace Tovan;
+
+/// <summary>The version of a configuration document.</summary>
+public sealed class Metadata
+{
+    public static readonly Version DefaultVersion = new(0, 0);
+
+    const string KEY = "Metadata";
+    const string VERSION = "Version";
+
+    static readonly Dictionary<string, string> TYPE_TO_MODULE_NAME = new()
+    {
+        ["ABTestConfiguration"] = "ABTest",
+        ["BlackListedStringsConfiguration"] = "ConfigurationManager",
+        ["ConfigurationManagerConfiguration"] = "ConfigurationManager",
+        ["DataServerClientConfiguration"] = "DataServerClient",
+        ["SaveManagerConfiguration"] = "SaveManager",
+        ["ValidatedTimeConfiguration"] = "Core",
+    };
+
+    Version m_Version = DefaultVersion;
+
+    /// <summary>Given the previous version and the new one. The first version is no change.</summary>
+    public event Action<Version, Version>? VersionChanged;
+
+    public Version Version
+    {
+        get => m_Version;
+        set => SetVersion(value);
+    }
+
+    /// <summary>The "Metadata" object for a document of this configuration class.</summary>
+    public static JsonTable CreateHashtable(Type type)
+    {
+        if (!type.IsSubclassOf(typeof(DynamicConfiguration)))
+            throw new ArgumentException($"{type.Name} is not a subclass of {nameof(DynamicConfiguration)}.");
+        var module = ModuleOf(type);
+        JsonTable table = [];
+        if (module?.SdkVersion?.ToString() is { Length: > 0 } sdkVersion)
+            table["SdkVersion"] = sdkVersion;
+        table[VERSION] = module?.Version.ToString() is { Length: > 0 } version ? version : "0";
+        return table;
+    }
+
+    public void Load(JsonTable? values)
+    {
+        if ((values?[KEY] as JsonTable)?[VERSION] is string { Length: > 0 } text)
+            SetVersion(Version.TryParse(text, out var version) ? version : new(0, 0, 0));
+    }
+
+    public void SetVersion(Version version)
+    {
+        ArgumentNullException.ThrowIfNull(version);
+        (var previous, m_Version) = (m_Version, version);
+        if (previous != version && previous != DefaultVersion)
+            VersionChanged?.Invoke(previous, version);
+    }
+
+    static ModuleMetadata? ModuleOf(Type type)
+    {
+        if (TYPE_TO_MODULE_NAME.TryGetValue(type.Name, out var name))
+            return ProjectMetadata.Instance?.GetModuleMetadata(name);
+        Detovan.LogErrorFormat(KEY, "Unable to locate module name \"{0}\" in the type-to-module-name-map.", type.Name);
+        return null;
+    }
+}

@@ -1,0 +1,78 @@
+namespace Tovan;
+
+// Reading a reply. Only the payloads in it are signed; everything else is untrusted.
+public sealed partial class DataServerClient
+{
+    const string UNCHANGED = ":hash:same";
+
+    void ProcessReply(string text, List<DataServerRequest> batch)
+    {
+        if (TovanJson.jsonDecode(text) is not JsonTable reply)
+        {
+            FailAll(eRequestError.SERVER_ERROR, "Invalid data received from server");
+            return;
+        }
+        m_IsProcessingQueue = true;
+        try
+        {
+            ReadLocation(reply);
+            foreach (string key in ((reply["query"] as JsonTable)?["s"] as JsonList ?? []).OfType<string>().Distinct())
+                Answer(key, reply[key]);
+
+            // A request left waiting would turn every later one for its key into a duplicate.
+            foreach (var request in batch.Where(request => request.IsSent && m_Requests.ContainsValue(request)))
+                Answer(request.Key, null);
+        }
+        finally
+        {
+            m_IsProcessingQueue = false;
+        }
+    }
+
+    static void ReadLocation(JsonTable reply)
+    {
+        var location = reply["IPLocationInfo"] as JsonTable;
+        if ((location is null ? reply["ClientCountryCode"] : location["country_iso_code"]) is string { Length: > 0 } country)
+        {
+            m_Locale.CountryCode = country;
+            m_Locale.RegionCode = location?["subdivision_1_name"] as string ?? "";
+        }
+        PersistenceReports.SetUserProperty("DATA_SERVER_COUNTRY", ClientCountryCode);
+        PersistenceReports.SetUserProperty("DATA_SERVER_REGION", ClientRegionCode);
+    }
+
+    void Answer(string key, object? answer)
+    {
+        if (!m_Requests.Remove(key, out var request))
+            return;
+        request.SetError(eRequestError.OK, "");
+        ReadAnswer(request, answer);
+        request.IsGdprComplianceRequired = IsGdprComplianceRequired(key);
+        Complete(request);
+    }
+
+    static void ReadAnswer(DataServerRequest request, object? answer)
+    {
+        switch (answer)
+        {
+            case UNCHANGED:
+                request.Data = Cache.Read(request.Key);
+                break;
+            case string text when SignedText.IsValid(text):
+                if (request.WriteToDisk)
+                    Cache.Write(request.Key, text);
+                request.Data = text;
+                break;
+            case string:
+                request.SetError(eRequestError.VERIFICATION_ERROR, $"DataServerClient: Could not verify data for Key: {request.Key}");
+                break;
+            case JsonTable failure:
+                if (failure["error"] is string { Length: > 0 } message)
+                    request.SetError(eRequestError.INVALID, message);
+                break;
+            default:
+                request.SetError(eRequestError.INVALID, $"DataServerClient: No answer for Key: {request.Key}");
+                break;
+        }
+    }
+}

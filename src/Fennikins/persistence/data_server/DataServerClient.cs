@@ -1,0 +1,216 @@
+using System.Collections;
+
+namespace Tovan;
+
+/// <summary>Fetches signed documents by key, many in one query, and keeps them in a cache.</summary>
+public sealed partial class DataServerClient : SingletonComponent<DataServerClient>
+{
+    const float BATCH_DELAY = 1f;
+    const int MAX_KEYS_PER_QUERY = 200;
+    const int TIMEOUT = 10;
+    const float ABANDON_AFTER = 120f;
+    const string VERSION_KEY = "CONFIG_VERSION";
+
+    static Action? m_OnDataServerInitialized;
+
+    readonly OrderedDictionary<string, string> m_Parameters = [];
+    readonly OrderedDictionary<string, DataServerRequest> m_Requests = [];
+
+    /// <summary>Queries that are neither answered nor timed out.</summary>
+    readonly HashSet<WebRequest> m_WaitingQueries = [];
+    DataServerClientConfiguration? m_Configuration;
+    eDataServerCallbackMode m_CallbackMode;
+    string m_ServerUrl = "";
+    bool m_IsInternetReachable = true;
+    bool m_IsProcessingQueue;
+    bool m_IsInitialized;
+    double? m_BatchTime;
+    double m_TimeoutTime;
+
+    /// <summary>Raised at the end of every initialization.</summary>
+    public static event Action? OnDataServerInitialized
+    {
+        add => m_OnDataServerInitialized = m_OnDataServerInitialized - value + value;
+        remove => m_OnDataServerInitialized -= value;
+    }
+
+    IEnumerable<DataServerRequest> Unsent => m_Requests.Values.Where(request => !request.IsSent);
+
+    public void Initialize(DataServerClientSettings settings, string? url, eDataServerCallbackMode callbackMode)
+    {
+        LoadConfiguration();
+        if (!string.IsNullOrEmpty(url))
+            m_ServerUrl = url;
+        m_Parameters["v"] = Application.Version;
+        m_Parameters["b"] = settings.BrandName;
+        m_Parameters["a"] = settings.AppName;
+        m_Parameters["p"] = "GooglePlay" + UniqueProjectIdentifier.GlobalIdentifier;
+        TovanInternetReachability.Instance.RegisterCallback(OnReachabilityChanged);
+        DropCacheOfOtherVersion();
+        (m_CallbackMode, m_IsInitialized) = (callbackMode, true);
+        m_OnDataServerInitialized?.Invoke();
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        AbandonQueries();
+        m_Requests.Clear();
+        if (!TovanInternetReachability.IsInstanceNull)
+            TovanInternetReachability.Instance.UnRegisterCallback(OnReachabilityChanged);
+        SignedText.ReleaseVerifier();
+        m_OnDataServerInitialized = null;
+    }
+
+    public void Request(DataServerRequest request)
+    {
+        if (!m_Requests.TryGetValue(request.Key, out var queued))
+            m_Requests.Add(request.Key, request);
+        else if (m_CallbackMode == eDataServerCallbackMode.Additive)
+            queued.dataServerRequestCallback += request.dataServerRequestCallback;
+        else
+            Fail(request, eRequestError.DUPLICATE, $"Duplicate Request Already in Queue: {request.Key}");
+        ArmBatchTimer();
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_WaitingQueries.Count > 0 && Time.ElapsedExact > m_TimeoutTime)
+            FailAll(eRequestError.UNKNOWN, $"Request timeout:{TIMEOUT}");
+        if (Time.ElapsedExact >= m_BatchTime)
+            Dispatch();
+    }
+
+    static void DropCacheOfOtherVersion()
+    {
+        if (Preferences.GetString(VERSION_KEY) == Application.Version)
+            return;
+        Cache.Delete();
+        Preferences.SetString(VERSION_KEY, Application.Version);
+        SavedState.WriteInBackground();
+    }
+
+    static void Fail(DataServerRequest request, eRequestError type, string message)
+    {
+        request.SetError(type, $"{nameof(DataServerClient)}: {message}");
+        Complete(request);
+    }
+
+    // One caller's fault must not keep the others from their answers.
+    static void Complete(DataServerRequest request)
+    {
+        try
+        {
+            request.RequestComplete();
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+        }
+    }
+
+    void LoadConfiguration()
+    {
+        if (m_Configuration is not null)
+            return;
+        var configuration = m_Configuration = DynamicConfiguration.Create<DataServerClientConfiguration>();
+        configuration.Updated += _ => m_ServerUrl = configuration.ProductionURL;
+        configuration.Load();
+        m_ServerUrl = configuration.ProductionURL;
+    }
+
+    void OnReachabilityChanged(bool isReachable)
+    {
+        m_IsInternetReachable = isReachable;
+        if (isReachable && m_IsInitialized)
+            Dispatch();
+    }
+
+    void ArmBatchTimer()
+    {
+        if (m_IsInitialized && Unsent.Any())
+            m_BatchTime = Time.ElapsedExact + BATCH_DELAY;
+    }
+
+    void Dispatch()
+    {
+        m_BatchTime = null;
+        if (!Unsent.Any())
+            return;
+        if (!m_IsInternetReachable)
+        {
+            AbandonQueries();
+            FailAll(eRequestError.NO_INTERNET, "No Internet");
+        }
+        else if (ABTest.ABTest.IsInitialized && !m_IsProcessingQueue)
+        {
+            RemoveCanceled();
+            RequestDataForKeys([.. Unsent.Take(MAX_KEYS_PER_QUERY)]);
+        }
+        ArmBatchTimer();
+    }
+
+    void RequestDataForKeys(List<DataServerRequest> batch)
+    {
+        if (batch.Count == 0)
+        {
+            Detovan.Log(nameof(DataServerClient), "RequestDataForKeys: Keys list is null or empty");
+            return;
+        }
+        batch.ForEach(request => request.IsSent = true);
+        StartRoutine(Query(batch));
+    }
+
+    string BuildUrl(List<DataServerRequest> batch)
+    {
+        JsonList keys = [.. batch.Select(request => request.Hash.Length > 0 ? $"{request.Key}:{request.Hash}" : request.Key)];
+        List<string> parameters = [.. m_Parameters.Select(item => $"{item.Key}={Uri.EscapeDataString(item.Value)}")];
+        parameters.Add($"s={Uri.EscapeDataString(TovanJson.jsonEncode(keys)?.Replace(" ", "") ?? "")}");
+        if (ABTest.ABTest.ParameterURIContent(false, false) is { Length: > 0 } testState)
+            parameters.Add($"{ABTest.ABTest.PARAMETER_URI}={testState}");
+        parameters.Add("uuid=");
+        return $"{m_ServerUrl}query?{string.Join('&', parameters)}";
+    }
+
+    IEnumerator Query(List<DataServerRequest> batch)
+    {
+        using var query = WebRequest.Get(BuildUrl(batch));
+        query.TimeoutSeconds = ABANDON_AFTER;
+        m_WaitingQueries.Add(query);
+        m_TimeoutTime = Time.ElapsedExact + TIMEOUT;
+        yield return query.Send();
+
+        // A late answer is still welcome, but a late failure has been reported already.
+        bool isInTime = m_WaitingQueries.Remove(query);
+        if (query.Error is null)
+            ProcessReply(query.Text, isInTime ? batch : []);
+        else if (isInTime)
+            FailAll(eRequestError.SERVER_ERROR, $"Received error response from Data Server: {query.Error}");
+    }
+
+    void AbandonQueries()
+    {
+        StopAllRoutines();
+        foreach (var query in m_WaitingQueries)
+            query.Abort();
+    }
+
+    /// <summary>Requests with a callback stay queued, and go out again with the next dispatch.</summary>
+    void FailAll(eRequestError type, string message)
+    {
+        RemoveCanceled();
+        foreach (var request in m_Requests.Values.ToArray())
+        {
+            request.Reset();
+            Fail(request, type, message);
+        }
+        m_WaitingQueries.Clear();
+        RemoveCanceled();
+    }
+
+    void RemoveCanceled()
+    {
+        foreach (var (key, _) in m_Requests.Where(entry => entry.Value.IsCanceled).ToArray())
+            m_Requests.Remove(key);
+    }
+}

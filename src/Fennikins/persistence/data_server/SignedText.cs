@@ -1,0 +1,40 @@
+using System.Security.Cryptography;
+
+namespace Tovan;
+
+/// <summary>Verifies what the data server sends: a payload, a NUL and the payload's signature.</summary>
+static class SignedText
+{
+    static RSA? m_Verifier;
+
+    public static bool IsValid(string text)
+    {
+        if (text.Split('\0') is not [var payload, var signature])
+            return false;
+        try
+        {
+            byte[] signed = [.. payload.Select(c => char.IsAscii(c) ? (byte)c : (byte)'?')];
+            m_Verifier ??= CreateVerifier();
+            return m_Verifier.VerifyData(signed, Convert.FromBase64String(signature), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        }
+        catch (Exception error) when (error is FormatException or CryptographicException)
+        {
+            return false;
+        }
+    }
+
+    public static void ReleaseVerifier()
+    {
+        m_Verifier?.Dispose();
+        m_Verifier = null;
+    }
+
+    // Built on first use, by which time the local server has made its key in the background.
+    static RSA CreateVerifier()
+    {
+        string key = LocalSettings.Get("DataServerPublicKey");
+        var verifier = RSA.Create();
+        verifier.FromXmlString(key.Length > 0 ? key : new PlatformClass("com.tovan.LocalDataServer").Call<string>("GetPublicKey"));
+        return verifier;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Tovan.Filters;
+
+/// <summary>Matches while saved values equal the expected ones.</summary>
+public sealed class SaveManagerFilter() : AnyAllFilter("AnyKeyValuePairs", "AllKeyValuePairs")
+{
+    const string EXPECTED_VALUE = "ExpectedValue";
+
+    enum eValueType
+    {
+        INT,
+        FLOAT,
+        BOOL,
+        STRING,
+    }
+
+    protected override bool Passes(object element)
+    {
+        var saves = SaveManager.Instance;
+        if (element is not JsonTable condition || condition["Key"] is not string key)
+            return false;
+        try
+        {
+            return (saves.ContainsKey(key) || saves.ContainsEncryptedKey(key)) && IsMet(condition, saves, key);
+        }
+        catch (Exception error) when (StoredValue.IsConversionError(error))
+        {
+            return false;
+        }
+    }
+
+    static bool IsMet(JsonTable condition, SaveManager saves, string key) =>
+        condition.GetValue("ValueType", eValueType.INT) switch
+        {
+            eValueType.INT => saves.Load(key, 0) == condition.GetValue(EXPECTED_VALUE, 0),
+            eValueType.FLOAT => saves.Load(key, 0f) == condition.GetValue(EXPECTED_VALUE, 0f),
+            eValueType.BOOL => saves.Load(key, false) == condition.GetValue(EXPECTED_VALUE, false),
+            _ => condition[EXPECTED_VALUE] is string expected && saves.Load(key, "") == expected,
+        };
+}

@@ -1,0 +1,13 @@
+namespace Tovan;
+
+/// <summary>Puts the tuning values in force.</summary>
+public sealed class ConfigurationInitializer : ModuleInitializer<ConfigurationSettings>
+{
+    protected override bool IsModuleInitialized() => !ConfigurationManager.IsInstanceNull;
+
+    protected override void InitializeModule()
+    {
+        ConfigurationManager.Instance.Initialize();
+        OnSuccess();
+    }
+}

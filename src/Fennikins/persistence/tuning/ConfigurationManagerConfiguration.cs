@@ -1,0 +1,19 @@
+namespace TovanStudios.ConfigurationManagerModule;
+
+/// <summary>The one flat document of tuning values.</summary>
+public sealed class ConfigurationManagerConfiguration : FilterableConfiguration
+{
+    public const string CONFIG_FILENAME = "Configurations";
+
+    // Apart from the base's document, which must stay the old one until the two have been compared.
+    JSONFile? m_Document;
+
+    public override string Key => CONFIG_FILENAME;
+    public JsonTable? Values => m_Document?.Values;
+
+    public override void LoadFromJsonFile(JSONFile? document) => m_Document = document ?? m_Document;
+
+    public void FromJsonString(string? json) => m_Document?.ParseFromString(json);
+
+    public string? ToJsonString() => m_Document?.ToJson();
+}

@@ -1,0 +1,14 @@
+namespace Fennikins.Utilities;
+
+/// <summary>The version of the tuning document, and how its built-in copy is authored.</summary>
+public static class FennikinConfigurationManager
+{
+    public const string JSON_FILE_NAME = "Configurations";
+    public const string JSON_FULL_PATH_FORMAT = "content/resources/Configs/Configurations.json";
+    public const bool IS_HUMAN_READABLE = true;
+    public const bool SORT_ALPHABETICALLY = true;
+    public const string JSON_VERSION_KEY = "VERSION";
+    public const int SERIALIZATION_VERSION = 0;
+
+    public static int LoadedVersion => ConfigurationManager.Instance.GetIntValue(JSON_VERSION_KEY, 0);
+}

@@ -1,0 +1,70 @@
+using System.Security.Cryptography;
+using System.Threading;
+
+namespace LocalServices;
+
+/// <summary>The data server's key pair, made when it is first needed and kept in a file that only its owner can read.</summary>
+public sealed class SigningKey(string path)
+{
+    const int Bits = 2048;
+
+    readonly Lock m_Lock = new();
+    RSA? m_Pair;
+
+    /// <summary>In the XML form that the client's settings use.</summary>
+    public string PublicKey => Use(pair => pair.ToXmlString(includePrivateParameters: false));
+
+    /// <summary>Gives the payload, a NUL and the signature. A character outside ASCII is signed as "?".</summary>
+    public string Sign(string payload)
+    {
+        byte[] bytes = [.. payload.Select(c => char.IsAscii(c) ? (byte)c : (byte)'?')];
+        var signature = Use(pair => pair.SignData(bytes, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1));
+        return $"{payload}\0{Convert.ToBase64String(signature)}";
+    }
+
+    T Use<T>(Func<RSA, T> work)
+    {
+        lock (m_Lock)
+            return work(m_Pair ??= Read() ?? Make());
+    }
+
+    RSA? Read()
+    {
+        try
+        {
+            var pair = RSA.Create();
+            pair.ImportRSAPrivateKey(File.ReadAllBytes(path), out _);
+            return pair;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or CryptographicException)
+        {
+            return null;
+        }
+    }
+
+    RSA Make()
+    {
+        var pair = RSA.Create(Bits);
+        try
+        {
+            Store(pair.ExportRSAPrivateKey());
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The pair still serves this run. The next one makes another, and its client fetches every document anew.
+        }
+        return pair;
+    }
+
+    void Store(byte[] key)
+    {
+        new FileInfo(path).Directory?.Create();
+        var temporary = $"{path}.{Path.GetRandomFileName()}";
+        FileStreamOptions options = new() { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var file = new FileStream(temporary, options))
+            file.Write(key);
+        File.Move(temporary, path, overwrite: true);
+    }
+}

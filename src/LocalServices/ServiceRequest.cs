@@ -1,0 +1,11 @@
+using System.Collections.Specialized;
+using System.Web;
+
+namespace LocalServices;
+
+/// <summary>What a client asks of a service.</summary>
+public sealed record ServiceRequest(string Method, Uri Address, string Body)
+{
+    public string Path => Address.AbsolutePath;
+    public NameValueCollection Query { get; } = HttpUtility.ParseQueryString(Address.Query);
+}
