@@ -26,5 +26,6 @@ static class Composition
     static string? ReadDocument(string resourcePath) => ContentStore.Find($"resources/{resourcePath}.json")?.ReadText();
 
     // A server on this machine cannot tell where the player is, but the user's language tag gives a fair guess.
-    static string? CountryOf(DeviceFacts device) => device.LanguageTag.Split('-') is [_, .., { Length: 2 } country] ? country : null;
+    static string? CountryOf(DeviceFacts device) =>
+        device.LanguageTag.Split('-') is [_, .., { Length: 2 } country] ? country : null;
 }

@@ -5,7 +5,8 @@ using System.Threading.Tasks;
 namespace Desktop;
 
 /// <summary>Fails every request that would leave this machine, unless that is allowed.</summary>
-public sealed class LoopbackOnlyHandler(HttpMessageHandler network, Func<bool>? mayLeave = null) : DelegatingHandler(network)
+public sealed class LoopbackOnlyHandler(HttpMessageHandler network, Func<bool>? mayLeave = null)
+    : DelegatingHandler(network)
 {
     protected override Task<HttpResponseMessage> SendAsync(
         HttpRequestMessage request,

@@ -33,7 +33,9 @@ public static class LocalSettings
             return document.RootElement.EnumerateObject().ToDictionary(item => item.Name, item => $"{item.Value}");
         }
         catch (Exception error)
-            when (error is JsonException or InvalidOperationException or ArgumentException || AtomicFile.IsDiskError(error))
+            when (error is JsonException or InvalidOperationException or ArgumentException
+                || AtomicFile.IsDiskError(error)
+            )
         {
             Log.Error($"{path} cannot be read and is ignored: {error.Message}");
             return [];

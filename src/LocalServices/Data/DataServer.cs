@@ -29,7 +29,11 @@ public sealed class DataServer(Func<string, string?> readDocument, SigningKey ke
             return Replies.Text("\"s\" must list the keys.", HttpStatusCode.BadRequest);
 
         var tests = Parse(readDocument(TestsDocument)) as JsonObject ?? [];
-        var group = TestGroup.Choose(tests, Parse(request.Query["ab"]) as JsonObject ?? [], request.Query["uuid"] ?? "");
+        var group = TestGroup.Choose(
+            tests,
+            Parse(request.Query["ab"]) as JsonObject ?? [],
+            request.Query["uuid"] ?? ""
+        );
         JsonObject reply = [];
         JsonArray answered = [];
         foreach (var parts in wanted.Select(entry => $"{entry}".Split(':', 2)))
@@ -47,7 +51,9 @@ public sealed class DataServer(Func<string, string?> readDocument, SigningKey ke
     {
         try
         {
-            return json is null ? null : JsonNode.Parse(json, null, new() { AllowTrailingCommas = true, AllowDuplicateProperties = false });
+            return json is null
+                ? null
+                : JsonNode.Parse(json, null, new() { AllowTrailingCommas = true, AllowDuplicateProperties = false });
         }
         catch (JsonException)
         {
@@ -71,5 +77,9 @@ public sealed class DataServer(Func<string, string?> readDocument, SigningKey ke
     }
 
     JsonObject? FindDocument(string name, string? platform) =>
-        Parse(readDocument($"Server/{name}") ?? readDocument($"Configs/{name}_{platform}") ?? readDocument($"Configs/{name}")) as JsonObject;
+        Parse(
+            readDocument($"Server/{name}")
+                ?? readDocument($"Configs/{name}_{platform}")
+                ?? readDocument($"Configs/{name}")
+        ) as JsonObject;
 }

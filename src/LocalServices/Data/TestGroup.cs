@@ -17,7 +17,11 @@ sealed record TestGroup(string Name, string Variant, JsonObject Overrides)
         if (!IsSet(player["IsUserNew"]) || !IsSet(player["IsUserEligible"]))
             return null;
 
-        var places = tests.SelectMany(test => (test.Value as JsonObject ?? []).Select(variant => (Test: test.Key, Variant: variant.Key))).ToList();
+        var places = tests
+            .SelectMany(test =>
+                (test.Value as JsonObject ?? []).Select(variant => (Test: test.Key, Variant: variant.Key))
+            )
+            .ToList();
         if (places.Count == 0)
             return null;
         var draw = BitConverter.ToUInt16(SHA256.HashData(Encoding.UTF8.GetBytes(userId)));
@@ -26,7 +30,12 @@ sealed record TestGroup(string Name, string Variant, JsonObject Overrides)
     }
 
     public JsonObject Describe() =>
-        new() { ["Name"] = Name, ["Variant"] = Variant, ["Configs"] = new JsonArray([.. Overrides.Select(config => JsonValue.Create(config.Key))]) };
+        new()
+        {
+            ["Name"] = Name,
+            ["Variant"] = Variant,
+            ["Configs"] = new JsonArray([.. Overrides.Select(config => JsonValue.Create(config.Key))]),
+        };
 
     public void ApplyTo(string key, JsonObject document)
     {

@@ -22,7 +22,6 @@ public class SharedIdTests
     public void EveryFennikLivesInOneDioramaAndTheLastTwoStartHidden()
     {
         using var engine = TestEngine.Start();
-        using var engine = TestEngine.Start();
         eZerazarazDiorama.Initialize();
         eZerazarazDiorama.Refresh();
 
@@ -41,7 +40,6 @@ public class SharedIdTests
     [IsolatedFact]
     public void OnlyHubsCanBeRevealed()
     {
-        using var engine = TestEngine.Start();
         using var engine = TestEngine.Start();
         Assert.Equal([eLocationId.FOREST_PATH], eLocationId.GetUnrevealedAreas());
         eLocationId.SaveLocationRevealed([eLocationId.THEATRE, eLocationId.CLASSROOM_1], false);

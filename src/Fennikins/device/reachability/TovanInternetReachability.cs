@@ -27,7 +27,8 @@ public sealed class TovanInternetReachability : SingletonComponent<TovanInternet
     }
 
     /// <summary>A callback is held once, however often it is registered.</summary>
-    public void RegisterCallback(OnReacheabiltyChanged callback) => m_ReachabilityChangedEvents = m_ReachabilityChangedEvents - callback + callback;
+    public void RegisterCallback(OnReacheabiltyChanged callback) =>
+        m_ReachabilityChangedEvents = m_ReachabilityChangedEvents - callback + callback;
 
     public void UnRegisterCallback(OnReacheabiltyChanged callback) => m_ReachabilityChangedEvents -= callback;
 

@@ -15,8 +15,16 @@ public sealed class ABTestConfiguration : FilterableConfiguration
 
     static readonly string[] RESET_PROPERTIES_ON_REINSTALL =
     [
-        Property.DEVICE_LOCATION, Property.IS_INTERNAL, Property.IS_USER_ELIGIBLE, Property.IS_USER_NEW, Property.IS_USER_REINSTALL,
-        Property.LANGUAGE, Property.TEST_NAME, Property.STORE_LOCATION, Property.VARIANT_NAME, Property.AFFECTED_CONFIGS,
+        Property.DEVICE_LOCATION,
+        Property.IS_INTERNAL,
+        Property.IS_USER_ELIGIBLE,
+        Property.IS_USER_NEW,
+        Property.IS_USER_REINSTALL,
+        Property.LANGUAGE,
+        Property.TEST_NAME,
+        Property.STORE_LOCATION,
+        Property.VARIANT_NAME,
+        Property.AFFECTED_CONFIGS,
     ];
 
     readonly List<ABTestUserGroup> m_UserGroups = [];
@@ -32,17 +40,41 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     public bool IsAbInformationAvailable => m_IsLocalValuesSet && m_IsInternalSet && m_IsStoreLocationSet;
 
     /// <summary>The store's currency code.</summary>
-    public string StoreLocation { get; set => field = Reported(Property.STORE_LOCATION, value); } = UNKNOWN;
+    public string StoreLocation
+    {
+        get;
+        set => field = Reported(Property.STORE_LOCATION, value);
+    } = UNKNOWN;
 
-    public string Language { get; set => field = Reported(Property.LANGUAGE, value); } = UNKNOWN;
+    public string Language
+    {
+        get;
+        set => field = Reported(Property.LANGUAGE, value);
+    } = UNKNOWN;
 
-    public bool IsUserNew { get; set => SaveManager.Instance.Save(IS_USER_NEW_SAVE_KEY, field = Reported(Property.IS_USER_NEW, value)); } = true;
+    public bool IsUserNew
+    {
+        get;
+        set => SaveManager.Instance.Save(IS_USER_NEW_SAVE_KEY, field = Reported(Property.IS_USER_NEW, value));
+    } = true;
 
-    public bool IsUserEligible { get; set => SaveManager.Instance.Save(IS_USER_ELIGIBLE_SAVE_KEY, field = Reported(Property.IS_USER_ELIGIBLE, value)); } = true;
+    public bool IsUserEligible
+    {
+        get;
+        set => SaveManager.Instance.Save(IS_USER_ELIGIBLE_SAVE_KEY, field = Reported(Property.IS_USER_ELIGIBLE, value));
+    } = true;
 
-    public bool IsInternal { get; set => field = Reported(Property.IS_INTERNAL, value); }
+    public bool IsInternal
+    {
+        get;
+        set => field = Reported(Property.IS_INTERNAL, value);
+    }
 
-    public bool IsUserReinstall { get; set => field = Reported(Property.IS_USER_REINSTALL, value); }
+    public bool IsUserReinstall
+    {
+        get;
+        set => field = Reported(Property.IS_USER_REINSTALL, value);
+    }
 
     /// <summary>True only when the table gives a value other than the default.</summary>
     public static bool GetValue<T>(JsonTable table, string key, out T value, T defaultValue)
@@ -52,7 +84,8 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         return !value.Equals(defaultValue);
     }
 
-    public static void SetTelemetryUserProperty(string key, string value) => PersistenceReports.SetUserProperty(key, value);
+    public static void SetTelemetryUserProperty(string key, string value) =>
+        PersistenceReports.SetUserProperty(key, value);
 
     public void SetLocalValues()
     {
@@ -80,7 +113,10 @@ public sealed class ABTestConfiguration : FilterableConfiguration
             PersistenceReports.LogEvent(DETAILS_UPDATED);
 
         if (!IsUserNew && m_UserGroups.Count == 0)
-            Array.ForEach(RESET_PROPERTIES_ON_REINSTALL, key => SetTelemetryUserProperty(key, NOT_APPLICABLE_FOR_REINSTALL));
+            Array.ForEach(
+                RESET_PROPERTIES_ON_REINSTALL,
+                key => SetTelemetryUserProperty(key, NOT_APPLICABLE_FOR_REINSTALL)
+            );
     }
 
     public void ClearSavedData()
@@ -140,7 +176,9 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     {
         bool hadGroup = m_UserGroups.Count > 0;
         m_UserGroups.Clear();
-        foreach (var group in groups.OfType<JsonTable>().Select(ABTestUserGroup.FromTable).Where(group => group.IsComplete))
+        foreach (
+            var group in groups.OfType<JsonTable>().Select(ABTestUserGroup.FromTable).Where(group => group.IsComplete)
+        )
         {
             group.Save();
             Join(group);

@@ -50,7 +50,13 @@ public sealed class ABTestUserGroup
             [.. (table[Keys.CONFIGS_AFFECTED] as JsonList ?? []).OfType<string>()]
         );
 
-    internal JsonTable ToTable() => new() { [Keys.NAME] = Name, [Keys.VARIANT] = Variant, [Keys.CONFIGS_AFFECTED] = new JsonList(ConfigsAffected) };
+    internal JsonTable ToTable() =>
+        new()
+        {
+            [Keys.NAME] = Name,
+            [Keys.VARIANT] = Variant,
+            [Keys.CONFIGS_AFFECTED] = new JsonList(ConfigsAffected),
+        };
 
     public static class Keys
     {

@@ -104,7 +104,11 @@ public sealed class NtpClientRequest(string hostName, int port)
 
     async Task<DateTime?> Exchange(IPAddress address, CancellationToken stop)
     {
-        var datagram = new NtpDatagram(NtpDatagram.eMode.CLIENT, NtpDatagram.eVersion.V4, NtpDatagram.eLeapIndicator.NO_WARNING);
+        var datagram = new NtpDatagram(
+            NtpDatagram.eMode.CLIENT,
+            NtpDatagram.eVersion.V4,
+            NtpDatagram.eLeapIndicator.NO_WARNING
+        );
         using var socket = new Socket(address.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
         await socket.ConnectAsync(address, port, stop);
         await socket.SendAsync(datagram.Bytes, stop);

@@ -5,11 +5,34 @@ namespace Tovan;
 /// <summary>The 48-byte packet of RFC 5905. Its timestamps are milliseconds since 1900.</summary>
 public readonly struct NtpDatagram
 {
-    public enum eLeapIndicator { NO_WARNING, PLUS_ONE_SECOND, MINUS_ONE_SECOND, RESERVED }
+    public enum eLeapIndicator
+    {
+        NO_WARNING,
+        PLUS_ONE_SECOND,
+        MINUS_ONE_SECOND,
+        RESERVED,
+    }
 
-    public enum eVersion { UNSPECIFIED, V1, V2, V3, V4 }
+    public enum eVersion
+    {
+        UNSPECIFIED,
+        V1,
+        V2,
+        V3,
+        V4,
+    }
 
-    public enum eMode { RESERVED, SYMMETRIC_ACTIVE, SYMMETRIC_PASSIVE, CLIENT, SERVER, BROADCAST, NTP_CONTROL_MESSAGE, RESERVED_FOR_PRIVATE_USE }
+    public enum eMode
+    {
+        RESERVED,
+        SYMMETRIC_ACTIVE,
+        SYMMETRIC_PASSIVE,
+        CLIENT,
+        SERVER,
+        BROADCAST,
+        NTP_CONTROL_MESSAGE,
+        RESERVED_FOR_PRIVATE_USE,
+    }
 
     public const int SIZE = 48;
 
@@ -17,15 +40,29 @@ public readonly struct NtpDatagram
         : this(new byte[SIZE]) => (LeapIndicator, Mode, Version) = (leapIndicator, mode, version);
 
     public NtpDatagram(byte[] bytes) =>
-        Bytes = bytes is { Length: SIZE } ? bytes : throw new ArgumentException($"A datagram has {SIZE} bytes.", nameof(bytes));
+        Bytes = bytes is { Length: SIZE }
+            ? bytes
+            : throw new ArgumentException($"A datagram has {SIZE} bytes.", nameof(bytes));
 
     public byte[] Bytes { get; }
 
-    public eLeapIndicator LeapIndicator { get => (eLeapIndicator)GetBits(6, 0b11); set => SetBits(6, 0b11, (int)value); }
+    public eLeapIndicator LeapIndicator
+    {
+        get => (eLeapIndicator)GetBits(6, 0b11);
+        set => SetBits(6, 0b11, (int)value);
+    }
 
-    public eVersion Version { get => (eVersion)GetBits(3, 0b111); set => SetBits(3, 0b111, (int)value); }
+    public eVersion Version
+    {
+        get => (eVersion)GetBits(3, 0b111);
+        set => SetBits(3, 0b111, (int)value);
+    }
 
-    public eMode Mode { get => (eMode)GetBits(0, 0b111); set => SetBits(0, 0b111, (int)value); }
+    public eMode Mode
+    {
+        get => (eMode)GetBits(0, 0b111);
+        set => SetBits(0, 0b111, (int)value);
+    }
 
     public ref byte Stratum => ref Bytes[1];
     public ref byte Poll => ref Bytes[2];
@@ -48,5 +85,6 @@ public readonly struct NtpDatagram
 
     int GetBits(int shift, int mask) => (Bytes[0] >> shift) & mask;
 
-    void SetBits(int shift, int mask, int value) => Bytes[0] = (byte)((Bytes[0] & ~(mask << shift)) | ((value & mask) << shift));
+    void SetBits(int shift, int mask, int value) =>
+        Bytes[0] = (byte)((Bytes[0] & ~(mask << shift)) | ((value & mask) << shift));
 }

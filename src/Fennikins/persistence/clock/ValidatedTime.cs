@@ -24,16 +24,21 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
     public static DateTime UtcTime
     {
         get => m_ReferenceTime?.AddSeconds(Time.RealSeconds - m_ReferenceTimestamp) ?? Clock.UtcNow;
-        set => (m_ReferenceTime, m_ReferenceTimestamp) = (DateTime.SpecifyKind(value, DateTimeKind.Utc), Time.RealSeconds);
+        set =>
+            (m_ReferenceTime, m_ReferenceTimestamp) = (DateTime.SpecifyKind(value, DateTimeKind.Utc), Time.RealSeconds);
     }
 
     public static DateTime LocalTime => UtcTime.ToLocalTime();
 
-    public static bool IsTrusted => IsClientTimeTrusted(UtcTime, UtcServerTime, SecondsSinceServerResponse, m_Configuration);
+    public static bool IsTrusted =>
+        IsClientTimeTrusted(UtcTime, UtcServerTime, SecondsSinceServerResponse, m_Configuration);
 
     public static DateTime UtcServerTime
     {
-        get => DateTime.TryParse(Load(SERVER_TIME_KEY), CultureInfo.InvariantCulture, out var time) ? time : DateTime.MinValue;
+        get =>
+            DateTime.TryParse(Load(SERVER_TIME_KEY), CultureInfo.InvariantCulture, out var time)
+                ? time
+                : DateTime.MinValue;
         set => Save(SERVER_TIME_KEY, value);
     }
 
@@ -43,10 +48,18 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         set => Save(SECONDS_KEY, value);
     }
 
-    public static bool IsClientTimeTrusted(DateTime clientTime, DateTime serverTime, int secondsSinceResponse, ValidatedTimeConfiguration? configuration) =>
-        configuration is { ErrorMargin: var margin } && ApproximatelyEquals(clientTime, serverTime, margin) && margin.TotalSeconds > secondsSinceResponse;
+    public static bool IsClientTimeTrusted(
+        DateTime clientTime,
+        DateTime serverTime,
+        int secondsSinceResponse,
+        ValidatedTimeConfiguration? configuration
+    ) =>
+        configuration is { ErrorMargin: var margin }
+        && ApproximatelyEquals(clientTime, serverTime, margin)
+        && margin.TotalSeconds > secondsSinceResponse;
 
-    public static bool ApproximatelyEquals(DateTime a, DateTime b, TimeSpan margin) => a == b || (a - b).Duration() <= margin;
+    public static bool ApproximatelyEquals(DateTime a, DateTime b, TimeSpan margin) =>
+        a == b || (a - b).Duration() <= margin;
 
     public static void Refresh()
     {

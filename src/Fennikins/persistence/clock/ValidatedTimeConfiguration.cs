@@ -12,7 +12,12 @@ public sealed class ValidatedTimeConfiguration : SwrveDynamicConfiguration
     public static TimeSpan ToTimeSpan(JsonTable? table, TimeSpan defaultValue) =>
         table is null
             ? defaultValue
-            : new(table.GetValue("Days", 0), table.GetValue("Hours", 0), table.GetValue("Minutes", 0), table.GetValue("Seconds", 0));
+            : new(
+                table.GetValue("Days", 0),
+                table.GetValue("Hours", 0),
+                table.GetValue("Minutes", 0),
+                table.GetValue("Seconds", 0)
+            );
 
     public override void LoadFromJsonFile(JSONFile? document)
     {

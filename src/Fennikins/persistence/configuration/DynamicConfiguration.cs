@@ -106,7 +106,11 @@ public abstract class DynamicConfiguration : DataAsset
     public void InvokeUpdatedEvent(DynamicConfiguration configuration) => Updated?.Invoke(configuration);
 
     public void SetLocation(eLocation location) =>
-        m_Location = (m_Location, location) is (eLocation.Swrve, eLocation.DataServer) or (eLocation.DataServer, eLocation.Swrve)
+        m_Location = (m_Location, location)
+            is
+                (eLocation.Swrve, eLocation.DataServer)
+                or
+                (eLocation.DataServer, eLocation.Swrve)
             ? eLocation.SwrveAndDataServer
             : location;
 

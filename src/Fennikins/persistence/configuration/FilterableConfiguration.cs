@@ -24,7 +24,8 @@ public abstract class FilterableConfiguration : DynamicConfiguration
         return null;
     }
 
-    public static T? GetRootObject<T>(JSONFile? document, string? key) => document is null ? default : document.Values.GetValue<T>(key);
+    public static T? GetRootObject<T>(JSONFile? document, string? key) =>
+        document is null ? default : document.Values.GetValue<T>(key);
 
     public void SetOverrides(JsonTable? overrides) => m_Overrides.AddRange(overrides ?? [], true);
 

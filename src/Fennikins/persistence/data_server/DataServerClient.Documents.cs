@@ -44,7 +44,8 @@ public sealed partial class DataServerClient
     public static string? GetDebugFilePath(string key) => Path.ChangeExtension(Cache.GetFilePath(key), ".debug.json");
 
     /// <summary>The cached copy, whose signature is not checked again, or else the built-in one.</summary>
-    public static JSONFile? CachedJSONFileForKey(string key) => GetLocalFilePath(key) is { } path ? ReadDocument(path) : null;
+    public static JSONFile? CachedJSONFileForKey(string key) =>
+        GetLocalFilePath(key) is { } path ? ReadDocument(path) : null;
 
     public static void DeleteFromCache(string key) => Cache.Delete(key);
 

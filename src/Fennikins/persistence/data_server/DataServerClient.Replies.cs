@@ -32,7 +32,12 @@ public sealed partial class DataServerClient
     static void ReadLocation(JsonTable reply)
     {
         var location = reply["IPLocationInfo"] as JsonTable;
-        if ((location is null ? reply["ClientCountryCode"] : location["country_iso_code"]) is string { Length: > 0 } country)
+        if (
+            (location is null ? reply["ClientCountryCode"] : location["country_iso_code"]) is string
+            {
+                Length: > 0
+            } country
+        )
         {
             m_Locale.CountryCode = country;
             m_Locale.RegionCode = location?["subdivision_1_name"] as string ?? "";
@@ -64,7 +69,10 @@ public sealed partial class DataServerClient
                 request.Data = text;
                 break;
             case string:
-                request.SetError(eRequestError.VERIFICATION_ERROR, $"DataServerClient: Could not verify data for Key: {request.Key}");
+                request.SetError(
+                    eRequestError.VERIFICATION_ERROR,
+                    $"DataServerClient: Could not verify data for Key: {request.Key}"
+                );
                 break;
             case JsonTable failure:
                 if (failure["error"] is string { Length: > 0 } message)

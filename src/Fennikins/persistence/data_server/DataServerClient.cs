@@ -163,7 +163,10 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
 
     string BuildUrl(List<DataServerRequest> batch)
     {
-        JsonList keys = [.. batch.Select(request => request.Hash.Length > 0 ? $"{request.Key}:{request.Hash}" : request.Key)];
+        JsonList keys =
+        [
+            .. batch.Select(request => request.Hash.Length > 0 ? $"{request.Key}:{request.Hash}" : request.Key),
+        ];
         List<string> parameters = [.. m_Parameters.Select(item => $"{item.Key}={Uri.EscapeDataString(item.Value)}")];
         parameters.Add($"s={Uri.EscapeDataString(TovanJson.jsonEncode(keys)?.Replace(" ", "") ?? "")}");
         if (ABTest.ABTest.ParameterURIContent(false, false) is { Length: > 0 } testState)

@@ -51,7 +51,10 @@ public sealed class DataServerClientCache
     public void Delete(string key)
     {
         if (GetFilePath(key) is { } path)
-            Attempt("Unable to delete config from disk: {0}", () => Array.ForEach([GetLegacyFilePath(key), path], DeleteIfPresent));
+            Attempt(
+                "Unable to delete config from disk: {0}",
+                () => Array.ForEach([GetLegacyFilePath(key), path], DeleteIfPresent)
+            );
         else
             Detovan.LogErrorFormat(DEBUG_TAG, "Unable to delete config from disk. Key: {0}", key);
     }
@@ -78,7 +81,9 @@ public sealed class DataServerClientCache
 
     // The codes come from the unsigned part of a reply, so they must not lead out of the cache.
     static string FolderName(string code) =>
-        code is "." or ".." || Path.IsPathRooted(code) || code.AsSpan().ContainsAny('/', '\\', '\0') ? CountryCodes.UNKNOWN : code;
+        code is "." or ".." || Path.IsPathRooted(code) || code.AsSpan().ContainsAny('/', '\\', '\0')
+            ? CountryCodes.UNKNOWN
+            : code;
 
     static void DeleteIfPresent(string path)
     {
@@ -101,5 +106,10 @@ public sealed class DataServerClientCache
     string FolderOf(string key) => Path.Combine(m_Path, Application.Version, key);
 
     string FilePathOf(string key) =>
-        Path.Combine(FolderOf(key), FolderName(m_Locale.CountryCode), FolderName(m_Locale.RegionCode), Path.ChangeExtension(key, EXTENSION));
+        Path.Combine(
+            FolderOf(key),
+            FolderName(m_Locale.CountryCode),
+            FolderName(m_Locale.RegionCode),
+            Path.ChangeExtension(key, EXTENSION)
+        );
 }

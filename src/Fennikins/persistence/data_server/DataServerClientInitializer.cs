@@ -9,7 +9,9 @@ public sealed class DataServerClientInitializer : ModuleInitializer<DataServerCl
     {
         if (!Settings.HasAppKeys)
         {
-            Log.Error("No app keys exist for the current platform. The data server client's settings must contain them.");
+            Log.Error(
+                "No app keys exist for the current platform. The data server client's settings must contain them."
+            );
             OnFailure();
             return;
         }

@@ -21,7 +21,8 @@ public sealed class DataServerClientLocale
         set => Set(ref m_RegionCode, REGION_KEY, value);
     }
 
-    public static bool IsGdprComplianceRequired(IEnumerable<string?>? codes) => codes?.Any(IsGdprComplianceRequired) ?? false;
+    public static bool IsGdprComplianceRequired(IEnumerable<string?>? codes) =>
+        codes?.Any(IsGdprComplianceRequired) ?? false;
 
     public static bool IsGdprComplianceRequired(string? code) => code is not null && CountryCodes.GDPR.Contains(code);
 

@@ -15,7 +15,12 @@ static class SignedText
         {
             byte[] signed = [.. payload.Select(c => char.IsAscii(c) ? (byte)c : (byte)'?')];
             m_Verifier ??= CreateVerifier();
-            return m_Verifier.VerifyData(signed, Convert.FromBase64String(signature), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+            return m_Verifier.VerifyData(
+                signed,
+                Convert.FromBase64String(signature),
+                HashAlgorithmName.SHA256,
+                RSASignaturePadding.Pkcs1
+            );
         }
         catch (Exception error) when (error is FormatException or CryptographicException)
         {
@@ -34,7 +39,9 @@ static class SignedText
     {
         string key = LocalSettings.Get("DataServerPublicKey");
         var verifier = RSA.Create();
-        verifier.FromXmlString(key.Length > 0 ? key : new PlatformClass("com.tovan.LocalDataServer").Call<string>("GetPublicKey"));
+        verifier.FromXmlString(
+            key.Length > 0 ? key : new PlatformClass("com.tovan.LocalDataServer").Call<string>("GetPublicKey")
+        );
         return verifier;
     }
 }

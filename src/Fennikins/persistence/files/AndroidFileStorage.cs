@@ -13,7 +13,8 @@ public static class AndroidFileStorage
     public static string? PreferredFilesPath => GetPreferredFilesPath();
     public static bool IsExternalStorageWritable => IsPermissionGranted(Permissions.WRITE_EXTERNAL_STORAGE);
 
-    public static string? GetInternalFilesPath() => GetDataDirectoryPath() is { } data ? Path.Combine(data, "files") : null;
+    public static string? GetInternalFilesPath() =>
+        GetDataDirectoryPath() is { } data ? Path.Combine(data, "files") : null;
 
     public static string? GetDataDirectoryPath() => Ask<string>("android.content.pm.ApplicationInfo", "dataDir");
 

@@ -89,7 +89,8 @@ public class EncryptedSaveFile(string filePath, string filename) : ISaveFile
         return SHA256.HashData(Encoding.Unicode.GetBytes(SaltTokens.PREFIX + device + text + SaltTokens.SUFFIX));
     }
 
-    public bool WriteHashData(string text) => Write(HashPath, CreateHashFromString(text), eEventType.HASH_WRITE_EXCEPTION);
+    public bool WriteHashData(string text) =>
+        Write(HashPath, CreateHashFromString(text), eEventType.HASH_WRITE_EXCEPTION);
 
     public byte[]? ReadHashData() =>
         File.Exists(HashPath) ? Attempt(() => File.ReadAllBytes(HashPath), eEventType.HASH_READ_EXCEPTION) : null;

@@ -12,5 +12,6 @@ static class NumberText
             ? number
             : defaultValue;
 
-    public static string? Of(object? value) => value is null ? null : Convert.ToString(value, CultureInfo.InvariantCulture);
+    public static string? Of(object? value) =>
+        value is null ? null : Convert.ToString(value, CultureInfo.InvariantCulture);
 }

@@ -1,8 +1,8 @@
-using Tovan.Core.Extensions;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Tovan.Core.Extensions;
 
 namespace Tovan;
 
@@ -133,7 +133,8 @@ public sealed class SignedSaveFile : ISaveFile
             new FileInfo(FilePath).Directory?.Create();
             AtomicFile.Write(FilePath, content);
         }
-        catch (Exception error) when (error is ArgumentException or InvalidDataException || AtomicFile.IsDiskError(error))
+        catch (Exception error)
+            when (error is ArgumentException or InvalidDataException || AtomicFile.IsDiskError(error))
         {
             OnWriteEnded(succeeded: false);
             throw WriteError(error);

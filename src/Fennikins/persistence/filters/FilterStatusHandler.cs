@@ -5,7 +5,8 @@ public static class FilterStatusHandler
 {
     static Action? m_OnFiltersReloadRequired;
 
-    public static void RegisterCallback(Action? callback) => m_OnFiltersReloadRequired = m_OnFiltersReloadRequired - callback + callback;
+    public static void RegisterCallback(Action? callback) =>
+        m_OnFiltersReloadRequired = m_OnFiltersReloadRequired - callback + callback;
 
     public static void DeregisterCallback(Action? callback) => m_OnFiltersReloadRequired -= callback;
 

@@ -9,9 +9,15 @@ public sealed class RegionFilter : ConfigurationFilter
             return false;
         string country = DataServerClient.ClientCountryCode;
         return countries.Contains(CountryCodes.WILDCARD)
-            || (country != CountryCodes.UNKNOWN && countries.Contains(country) && HasRegion(entry["Regions"] as JsonList));
+            || (
+                country != CountryCodes.UNKNOWN
+                && countries.Contains(country)
+                && HasRegion(entry["Regions"] as JsonList)
+            );
     }
 
     static bool HasRegion(JsonList? regions) =>
-        regions is null or [] || regions.Contains(DataServerClient.ClientRegionCode) || regions.Contains(CountryCodes.WILDCARD);
+        regions is null or []
+        || regions.Contains(DataServerClient.ClientRegionCode)
+        || regions.Contains(CountryCodes.WILDCARD);
 }

@@ -1,5 +1,5 @@
-using Tovan.Core.Extensions;
 using System.Globalization;
+using Tovan.Core.Extensions;
 
 namespace Tovan;
 
@@ -48,7 +48,8 @@ public sealed partial class SaveManager
     public void SetGrindingFTUXStep(eGrindingFTUXSteps step) => GrindingFTUXCount = (int)step;
 
     public bool IsLocationInFTUX(eLocationId? location) =>
-        location == eLocationId.HALLWAY_1 && (Hallway1FTUX || LumafrostChallengeDialogFTUX || LumafrostPostChallengeFTUX);
+        location == eLocationId.HALLWAY_1
+        && (Hallway1FTUX || LumafrostChallengeDialogFTUX || LumafrostPostChallengeFTUX);
 
     public bool ShowMissionsForLocation(eLocationId? location) => location != eLocationId.HALLWAY_1 || !Hallway1FTUX;
 
@@ -58,7 +59,8 @@ public sealed partial class SaveManager
 
     public bool HasSeenEnemyFTUX(string gamePieceId) => m_ExplainedGamePieces.Contains(gamePieceId);
 
-    public void CompleteNewGamepieceFTUX(string gamePieceId) => AddId(m_ExplainedGamePieces, EXPLAINED_PIECES_KEY, gamePieceId);
+    public void CompleteNewGamepieceFTUX(string gamePieceId) =>
+        AddId(m_ExplainedGamePieces, EXPLAINED_PIECES_KEY, gamePieceId);
 
     /// <summary>A door that has no reveal counts as revealed.</summary>
     public bool HasCompletedDoorReveal(string doorId) => m_DoorRevealStates.GetValueOrDefault(doorId, true);
@@ -67,7 +69,9 @@ public sealed partial class SaveManager
     {
         if (!NEW_OVERWORLD_DOOR_REVEAL_KEYS.TryGetValue(doorId, out var key))
         {
-            Log.Warning($"{doorId} does not have a save key.  Please add a save key if you wish to save this door's state");
+            Log.Warning(
+                $"{doorId} does not have a save key.  Please add a save key if you wish to save this door's state"
+            );
             return;
         }
         m_DoorRevealStates[doorId] = isRevealed;
@@ -121,15 +125,18 @@ public sealed partial class SaveManager
         var now = ValidatedTime.LocalTime;
         var lastView = ParseDate(Load(ONE_TIME_LAST_VIEW_KEY, "")) ?? now;
         string configured = ConfigurationManager.Instance.GetStringValue("OneTimeOfferCooldown", "");
-        return !TimeSpan.TryParse(configured, CultureInfo.InvariantCulture, out var cooldown) || now - lastView < cooldown;
+        return !TimeSpan.TryParse(configured, CultureInfo.InvariantCulture, out var cooldown)
+            || now - lastView < cooldown;
     }
 
-    public void SaveOneTimeLastView(DateTime time) => Save(ONE_TIME_LAST_VIEW_KEY, time.ToString(CultureInfo.InvariantCulture));
+    public void SaveOneTimeLastView(DateTime time) =>
+        Save(ONE_TIME_LAST_VIEW_KEY, time.ToString(CultureInfo.InvariantCulture));
 
     static eFennikinId FennikNamed(object? name) =>
         TypeSafeEnum.TryGetCastedValue(name as string, out eFennikinId? id) ? id : eFennikinId.NONE;
 
-    static DateTime? ParseDate(string? text) => DateTime.TryParse(text, CultureInfo.InvariantCulture, out var date) ? date : null;
+    static DateTime? ParseDate(string? text) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, out var date) ? date : null;
 
     void LoadGameValues()
     {
@@ -140,7 +147,8 @@ public sealed partial class SaveManager
             m_DoorRevealStates[door] = Load(key, false);
     }
 
-    void LoadIds(List<string> ids, string key) => ids.AddRange([.. SaveUtilities.StringToArray(Load(key, "")).Except(ids)]);
+    void LoadIds(List<string> ids, string key) =>
+        ids.AddRange([.. SaveUtilities.StringToArray(Load(key, "")).Except(ids)]);
 
     void AddId(List<string> ids, string key, string id)
     {

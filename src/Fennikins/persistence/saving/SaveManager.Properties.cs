@@ -47,9 +47,17 @@ public sealed partial class SaveManager
         [nameof(HasCompletedEnemyElementFTUX)] = new("FTUXEnemyElements", false, SavesOnlyChanges: true),
         [nameof(HasCompletedFrontLineAttackFTUX)] = new("FTUXFrontLineAttack", false, SavesOnlyChanges: true),
         [nameof(HasCompletedLevelingFTUX)] = new("FTUXLeveling", false, SavesOnlyChanges: true),
-        [nameof(HasSeenInitialSlotUpsell)] = new("SAVE_KEY_HAS_SEEN_INITIAL_SLOT_UPSELL", false, SavesOnlyChanges: true),
+        [nameof(HasSeenInitialSlotUpsell)] = new(
+            "SAVE_KEY_HAS_SEEN_INITIAL_SLOT_UPSELL",
+            false,
+            SavesOnlyChanges: true
+        ),
         [nameof(NonGrindGameLoopsCompleted)] = new("SAVE_KEY_NON_GRIND_PLAY_LOOPS_COMPLETED", 0),
-        [nameof(TriggerOneTimeUpsellOnRelaunch)] = new("TRIGGER_ONE_TIME_UPSELL_ON_RELAUNCH", false, SavesOnlyChanges: true),
+        [nameof(TriggerOneTimeUpsellOnRelaunch)] = new(
+            "TRIGGER_ONE_TIME_UPSELL_ON_RELAUNCH",
+            false,
+            SavesOnlyChanges: true
+        ),
         [nameof(CanFennikUpsell)] = new("SAVE_KEY_CAN_FENNIK_UPSELL", true),
         [nameof(IsInitialLaunch)] = new("IS_INITIAL_LAUNCH_SAVE_KEY", true),
         [nameof(HasSeenLumafrostReveal)] = new("LUMAFROST_REVEAL_SAVE_KEY", false),
@@ -57,106 +65,297 @@ public sealed partial class SaveManager
         [nameof(PurchasedFennik)] = new("PURCHASED_FENNIK", ""),
     };
 
-    readonly Dictionary<string, object> m_CachedValues = CACHED_PROPERTIES.ToDictionary(row => row.Key, row => row.Value.Default);
+    readonly Dictionary<string, object> m_CachedValues = CACHED_PROPERTIES.ToDictionary(
+        row => row.Key,
+        row => row.Value.Default
+    );
 
     /// <summary>True while this tutorial is still to come.</summary>
-    public bool Hallway1FTUX { get => Cached<bool>(); set => Store(value); }
+    public bool Hallway1FTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
     /// <summary>True while this tutorial is still to come.</summary>
-    public bool LumafrostPostChallengeFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool LumafrostPostChallengeFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
     /// <summary>True while this tutorial is still to come.</summary>
-    public bool LumafrostChallengeDialogFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool LumafrostChallengeDialogFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenLastNpcDialogFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenLastNpcDialogFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public int GrindingFTUXCount { get => Cached<int>(); set => Store(value); }
+    public int GrindingFTUXCount
+    {
+        get => Cached<int>();
+        set => Store(value);
+    }
 
-    public bool HasSeenPostGrindFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenPostGrindFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenMasterPanelFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenMasterPanelFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool FirstTimeMasterMissionUnlocked { get => Cached<bool>(); set => Store(value); }
+    public bool FirstTimeMasterMissionUnlocked
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
     /// <summary>True while this tutorial is still to come.</summary>
-    public bool ChallengePrepBoostFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool ChallengePrepBoostFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
     /// <summary>True while this tutorial is still to come.</summary>
-    public bool ChallengePrepSpecialInfoFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool ChallengePrepSpecialInfoFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenRankUpPayoff { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenRankUpPayoff
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool FirstTimeFennikinLevelUp { get => Cached<bool>(); set => Store(value); }
+    public bool FirstTimeFennikinLevelUp
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenDioramaFennikRevealFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenDioramaFennikRevealFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool FirstTimeDioramaComplete { get => Cached<bool>(); set => Store(value); }
+    public bool FirstTimeDioramaComplete
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenDioramaChestFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenDioramaChestFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenQuestsMapFtux { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenQuestsMapFtux
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenQuestsCollectFtux { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenQuestsCollectFtux
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenFirstDuplicateFennik { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenFirstDuplicateFennik
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool DuplicateFennikExplained { get => Cached<bool>(); set => Store(value); }
+    public bool DuplicateFennikExplained
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasCollectedFTUXHiddenItem { get => Cached<bool>(); set => Store(value); }
+    public bool HasCollectedFTUXHiddenItem
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenFennikShortcutFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenFennikShortcutFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasCompletedFaintFtux { get => Cached<bool>(); set => Store(value); }
+    public bool HasCompletedFaintFtux
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenVexloFtuxPopup { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenVexloFtuxPopup
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenVexloBitsButton { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenVexloBitsButton
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenVexloChallengeIcon { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenVexloChallengeIcon
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenVexloNavIcon { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenVexloNavIcon
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenVexloEnemyTally { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenVexloEnemyTally
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenVexloTimerFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenVexloTimerFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenWheelSpinner { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenWheelSpinner
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenVexloReplayFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenVexloReplayFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenDailyBonusFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenDailyBonusFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public int UnlockedMapLocation { get => Cached<int>(); set => Store(value); }
+    public int UnlockedMapLocation
+    {
+        get => Cached<int>();
+        set => Store(value);
+    }
 
-    public bool IsMapFTUXComplete { get => Cached<bool>(); set => Store(value); }
+    public bool IsMapFTUXComplete
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasMapProgressionResetBeenShown { get => Cached<bool>(); set => Store(value); }
+    public bool HasMapProgressionResetBeenShown
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasCompleted2ndFennikFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasCompleted2ndFennikFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasPlayedBombFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasPlayedBombFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasCompletedEnemyElementFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasCompletedEnemyElementFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasCompletedFrontLineAttackFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasCompletedFrontLineAttackFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasCompletedLevelingFTUX { get => Cached<bool>(); set => Store(value); }
+    public bool HasCompletedLevelingFTUX
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenInitialSlotUpsell { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenInitialSlotUpsell
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public int NonGrindGameLoopsCompleted { get => Cached<int>(); set => Store(value); }
+    public int NonGrindGameLoopsCompleted
+    {
+        get => Cached<int>();
+        set => Store(value);
+    }
 
-    public bool TriggerOneTimeUpsellOnRelaunch { get => Cached<bool>(); set => Store(value); }
+    public bool TriggerOneTimeUpsellOnRelaunch
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool CanFennikUpsell { get => Cached<bool>() && ConfigurationManager.Instance.GetBoolValue("Upsell_FennikUpsellEnabled", true); set => Store(value); }
+    public bool CanFennikUpsell
+    {
+        get => Cached<bool>() && ConfigurationManager.Instance.GetBoolValue("Upsell_FennikUpsellEnabled", true);
+        set => Store(value);
+    }
 
-    public bool IsInitialLaunch { get => Cached<bool>(); set => Store(value); }
+    public bool IsInitialLaunch
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenLumafrostReveal { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenLumafrostReveal
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public bool HasSeenMasterPayoff { get => Cached<bool>(); set => Store(value); }
+    public bool HasSeenMasterPayoff
+    {
+        get => Cached<bool>();
+        set => Store(value);
+    }
 
-    public string PurchasedFennik { get => Cached<string>(); set => Store(value); }
+    public string PurchasedFennik
+    {
+        get => Cached<string>();
+        set => Store(value);
+    }
 
     T Cached<T>([CallerMemberName] string property = "") => (T)m_CachedValues[property];
 

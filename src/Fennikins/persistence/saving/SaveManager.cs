@@ -86,7 +86,9 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
             return overridden;
         if (!IsSecure(key))
             return Preferences.GetValue(key) as string ?? defaultValue;
-        return m_SecureSaveFile is { } file ? file.Load(key, defaultValue) : EncryptedPlayerPrefs.GetValue(key) ?? defaultValue;
+        return m_SecureSaveFile is { } file
+            ? file.Load(key, defaultValue)
+            : EncryptedPlayerPrefs.GetValue(key) ?? defaultValue;
     }
 
     public void Save(string key, bool value) => Save(key, value ? 1 : 0);
@@ -179,7 +181,8 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
             return overridden;
         if (!IsSecure(key))
             return getPreference(key, defaultValue);
-        return m_SecureSaveFile?.Load(key, defaultValue) ?? NumberText.Parse(EncryptedPlayerPrefs.GetValue(key), defaultValue);
+        return m_SecureSaveFile?.Load(key, defaultValue)
+            ?? NumberText.Parse(EncryptedPlayerPrefs.GetValue(key), defaultValue);
     }
 
     bool TryGetOverride<T>(string key, out T? value)
@@ -187,7 +190,10 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
         value = default;
         if (m_Configuration is null || !m_Configuration.Overrides.TryGetValue(key, out var stored))
             return false;
-        if (StoredValue.TryConvertTo(stored, out value) && value is not (float.PositiveInfinity or float.NegativeInfinity))
+        if (
+            StoredValue.TryConvertTo(stored, out value)
+            && value is not (float.PositiveInfinity or float.NegativeInfinity)
+        )
             return true;
         Detovan.LogWarningFormat(nameof(SaveManager), "Override {0} is invalid!", key);
         return false;

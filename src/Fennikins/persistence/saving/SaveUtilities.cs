@@ -17,7 +17,8 @@ public static partial class SaveUtilities
     /// <summary>Drops empty parts.</summary>
     public static string[] StringToArray(string text) => text.Split(SEPARATOR, StringSplitOptions.RemoveEmptyEntries);
 
-    public static string ListToString<T>(IEnumerable<T> list) => string.Join(SEPARATOR, list.Select(item => NumberText.Of(item)));
+    public static string ListToString<T>(IEnumerable<T> list) =>
+        string.Join(SEPARATOR, list.Select(item => NumberText.Of(item)));
 
     public static string ConcatToString(params object?[] items) => ListToString(items);
 
@@ -26,7 +27,8 @@ public static partial class SaveUtilities
     public static string FormatArrayEntry<T>(T item) =>
         item is float number ? number.ToString(FLOAT_FORMAT, CultureInfo.InvariantCulture) : NumberText.Of(item) ?? "";
 
-    public static List<string> ArrayListToList(IEnumerable list) => [.. list.Cast<object?>().Select(item => NumberText.Of(item) ?? "")];
+    public static List<string> ArrayListToList(IEnumerable list) =>
+        [.. list.Cast<object?>().Select(item => NumberText.Of(item) ?? "")];
 
     public static string CreateVector3String(float x, float y, float z) => ArrayToString([x, y, z]);
 

@@ -51,7 +51,8 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
         CurrentConfiguration?.Values is { } values ? values.GetValue(key, defaultValue) : defaultValue;
 
     /// <summary>The custom copy is for developers, and serves until the next update.</summary>
-    public void UseCustomConfigFile(bool useCustom) => CurrentConfiguration = useCustom ? m_CustomConfiguration : m_Configuration;
+    public void UseCustomConfigFile(bool useCustom) =>
+        CurrentConfiguration = useCustom ? m_CustomConfiguration : m_Configuration;
 
     /// <summary>Rewrites, in memory, whichever copy is current.</summary>
     public void UpdateCustomFile(string? json) => CurrentConfiguration?.FromJsonString(json);

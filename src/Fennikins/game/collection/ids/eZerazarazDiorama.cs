@@ -148,9 +148,16 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
         }
     }
 
-    static void LoadRevealedDioramas() => RevealFlags.Load(m_RevealedDioramaMap, DioramaOrderList.Select(name => (eZerazarazDiorama)name), REVEALED_DIORAMAS_SAVE_KEY, REVEALED_DIORAMA_SAVE_FORMAT);
+    static void LoadRevealedDioramas() =>
+        RevealFlags.Load(
+            m_RevealedDioramaMap,
+            DioramaOrderList.Select(name => (eZerazarazDiorama)name),
+            REVEALED_DIORAMAS_SAVE_KEY,
+            REVEALED_DIORAMA_SAVE_FORMAT
+        );
 
-    static void SaveRevealedDioramas() => RevealFlags.Save(m_RevealedDioramaMap, REVEALED_DIORAMAS_SAVE_KEY, REVEALED_DIORAMA_SAVE_FORMAT);
+    static void SaveRevealedDioramas() =>
+        RevealFlags.Save(m_RevealedDioramaMap, REVEALED_DIORAMAS_SAVE_KEY, REVEALED_DIORAMA_SAVE_FORMAT);
 
     static OrderedDictionary<eZerazarazDiorama, bool> InitialFlags() =>
         new(DIORAMA_CONTENT.Keys.Select((diorama, index) => KeyValuePair.Create(diorama, index < INITIALLY_REVEALED)));

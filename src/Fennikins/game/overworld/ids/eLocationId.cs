@@ -72,9 +72,11 @@ public sealed class eLocationId : TypeSafeEnum
         SaveRevealedAreas();
     }
 
-    public static void SaveRevealedAreas() => RevealFlags.Save(m_RevealedAreaMap, REVEALED_LOCATION_SAVE_KEY, REVEALED_LOCATION_SAVE_FORMAT);
+    public static void SaveRevealedAreas() =>
+        RevealFlags.Save(m_RevealedAreaMap, REVEALED_LOCATION_SAVE_KEY, REVEALED_LOCATION_SAVE_FORMAT);
 
-    public static void LoadRevealedAreas() => RevealFlags.Load(m_RevealedAreaMap, HUB_LOCATIONS, REVEALED_LOCATION_SAVE_KEY, REVEALED_LOCATION_SAVE_FORMAT);
+    public static void LoadRevealedAreas() =>
+        RevealFlags.Load(m_RevealedAreaMap, HUB_LOCATIONS, REVEALED_LOCATION_SAVE_KEY, REVEALED_LOCATION_SAVE_FORMAT);
 
     /// <summary>Puts back the flags of a new game, without saving them.</summary>
     public static void ResetUnrevealedLocations() => m_RevealedAreaMap = InitialFlags();
