@@ -34,6 +34,12 @@ public class FlowButtonEffect : TNUIButtonEffect
 
     protected override void OnButtonReleased(ITNUIButton button) => TriggerFlowAction(m_Action, m_Parameters);
 
+    protected override void OnConfigurationUpdated(TovanUIConfiguration? configuration)
+    {
+        if (configuration?.ButtonEffectsSettings.GetValueOrDefault(m_ConfigID) is { FlowAction: not "" } settings)
+            m_Action = settings.FlowAction;
+    }
+
     /// <summary>One parameter of the action.</summary>
     public record struct SerializeableKeyValuePair([property: Authored] string Key, [property: Authored] string Value);
 }

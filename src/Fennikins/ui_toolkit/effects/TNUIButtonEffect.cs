@@ -1,3 +1,6 @@
+using TovanStudios.TovanUI.Configurations;
+using TovanStudios.TovanUI.Initialization;
+
 namespace Tovan;
 
 /// <summary>Reacts to the toolkit button or toggle on its object. Overrides of its lifetime hooks must call the base.</summary>
@@ -12,6 +15,9 @@ public abstract class TNUIButtonEffect : Component
     protected override void WhenCreated()
     {
         m_Button = GetComponent<ITNUIButton>();
+        TNUIInitializer.ConfigurationUpdated += OnConfigurationUpdated;
+        if (TNUIInitializer.Configuration is { } configuration)
+            OnConfigurationUpdated(configuration);
     }
 
     protected override void WhenEnabled()
@@ -30,6 +36,8 @@ public abstract class TNUIButtonEffect : Component
         m_Button?.Selected -= OnButtonSelected;
     }
 
+    protected override void WhenDestroyed() => TNUIInitializer.ConfigurationUpdated -= OnConfigurationUpdated;
+
     protected virtual void OnButtonDeselected(ITNUIButton button) { }
 
     protected virtual void OnButtonPressed(ITNUIButton button) { }
@@ -37,4 +45,6 @@ public abstract class TNUIButtonEffect : Component
     protected virtual void OnButtonReleased(ITNUIButton button) { }
 
     protected virtual void OnButtonSelected(ITNUIButton button) { }
+
+    protected virtual void OnConfigurationUpdated(TovanUIConfiguration? configuration) { }
 }

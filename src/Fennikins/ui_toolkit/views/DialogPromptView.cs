@@ -73,6 +73,8 @@ public partial class DialogPromptView : TNUIView
         m_Opened = parameters.Get<Action>(FlowParameterKeys.Actions.OPENED);
         SetUpButtons();
         SetUpContent();
+        if (Flag(FlowParameterKeys.IS_INTERNET_ENABLED))
+            TovanInternetReachability.Instance.RegisterCallback(OnInternetStatusChanged);
     }
 
     public void OnInternetStatusChanged(bool reachable)
@@ -118,6 +120,8 @@ public partial class DialogPromptView : TNUIView
     {
         base.OnViewClosed();
         m_Closed?.Invoke();
+        if (Flag(FlowParameterKeys.IS_INTERNET_ENABLED))
+            TovanInternetReachability.Instance.UnRegisterCallback(OnInternetStatusChanged);
     }
 
     protected virtual void OnCloseButtonReleased(ITNUIButton button) => CloseView();

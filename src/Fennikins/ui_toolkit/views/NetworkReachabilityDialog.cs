@@ -1,0 +1,39 @@
+namespace TovanStudios.TovanUI.Views.Dialogs;
+
+/// <summary>Runs something that needs the internet, or tells the player that there is none.</summary>
+public static class NetworkReachabilityDialog
+{
+    public static bool IsNetworkReachable => TovanInternetReachability.Instance.IsInternetReachable;
+
+    /// <param name="onNetworkUnreachable">Runs when the notice has closed.</param>
+    public static bool EvaluateConnectivity(Action? onNetworkReachable, Action? onNetworkUnreachable = null)
+    {
+        bool isReachable = IsNetworkReachable;
+        if (isReachable)
+            onNetworkReachable?.Invoke();
+        else
+            ShowNetworkUnreachable(onNetworkUnreachable);
+        return isReachable;
+    }
+
+    public static void ShowNetworkUnreachable(Action? onClosed = null)
+    {
+        var dialog = new DialogBuilder
+        {
+            IsLocalized = true,
+            TitleText = LocalizationKeys.NETWORK_UNREACHABLE_DIALOG_TITLE,
+            MessageText = LocalizationKeys.NETWORK_UNREACHABLE_DIALOG_MESSAGE,
+            ConfirmButtonText = LocalizationKeys.DIALOG_CONFIRM_BUTTON,
+        };
+        dialog.Confirmed += DialogPromptView.CloseView;
+        dialog.Closed += onClosed;
+        dialog.ShowDialog();
+    }
+
+    static class LocalizationKeys
+    {
+        public const string DIALOG_CONFIRM_BUTTON = "CONFIRM_BUTTON_MSG";
+        public const string NETWORK_UNREACHABLE_DIALOG_MESSAGE = "NO_INTERNET2_POPUP_MSG_2";
+        public const string NETWORK_UNREACHABLE_DIALOG_TITLE = "NO_INTERNET2_POPUP_MSG";
+    }
+}

@@ -1,0 +1,126 @@
+using Engine.UI;
+using Playtest;
+using Tovan;
+using TovanStudios.TovanUI.Views.Dialogs;
+
+namespace Fennikins.Tests;
+
+public sealed class DialogPromptTests : IDisposable
+{
+    const string Panel = "DialogPrompt/Canvas/Panel";
+
+    readonly Playthrough m_Game = Playthrough.Start();
+    readonly DialogBuilder m_Dialog = new() { MessageText = "Leave\\nnow?" };
+    readonly List<string> m_Events = [];
+
+    public DialogPromptTests()
+    {
+        m_Game.WaitUntil(() =>
+            !FlowManager.IsInstanceNull && FlowManager.Instance is { IsBusy: false, CurrentView: not null }
+        );
+        m_Dialog.Opened += () => m_Events.Add("Opened");
+        m_Dialog.Closed += () => m_Events.Add("Closed");
+    }
+
+    public void Dispose() => m_Game.Dispose();
+
+    [IsolatedFact]
+    public void ButtonsReportToTheBuilderAndOnlyTheCloseButtonCloses()
+    {
+        m_Dialog.Confirmed += () => m_Events.Add("Confirmed");
+        m_Dialog.Cancelled += () => m_Events.Add("Cancelled");
+        m_Dialog.AddButton("Later", () => m_Events.Add("Later"));
+        m_Dialog.AddButton("Later", () => m_Events.Add("Never"));
+        Show();
+
+        foreach (string button in (string[])["Buttons/Confirm", "Buttons/Cancel", "Buttons/LaterButton", "Close"])
+            Tap(button);
+        m_Game.WaitUntilGone("DialogPrompt");
+
+        Assert.Equal(["Opened", "Confirmed", "Cancelled", "Later", "Closed"], m_Events);
+    }
+
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABareMessageHidesTheRestAndMayCloseFromOutside(bool isBackgroundEnabled)
+    {
+        m_Dialog.IsBackgroundButtonEnabled = isBackgroundEnabled;
+        Show();
+        var shown = m_Game.WaitFor(Panel).GetComponentsInChildren<TNUIText>();
+        Assert.Equal("Leave\nnow?", Assert.Single(shown).Value);
+
+        Tap("Messages");
+        Assert.DoesNotContain("Closed", m_Events);
+        m_Game.Tap(new Vector2(20, 20));
+        m_Game.Step(5);
+        Assert.Equal(isBackgroundEnabled, m_Events.Contains("Closed"));
+    }
+
+    [IsolatedFact]
+    public void ALongMessageIsMadeOfPooledLinesAndPictures()
+    {
+        m_Dialog.ScrollMessageText =
+            "One\n<IMG src='UI/WindowIcon.png' />\n<img src=\"../Missing\"/>\n<img src='open'>\n";
+        m_Dialog.FlowParameters["STYLE"] = "UI/Styles/Missing";
+        Show();
+        var content = m_Game.WaitFor($"{Panel}/LongMessage/Viewport/Content");
+        Assert.Equal(["One", "WindowIcon", "<img src='open'>", ""], Lines());
+        Assert.Contains(
+            m_Game.Logged(LogLevel.Warning),
+            line => line.Contains("Failed to load TNUIResource: \"UI/Styles/Missing\".")
+        );
+
+        content.RequireComponent<TNUITextContent>().Value = "Two";
+        Assert.Equal(["Two"], Lines());
+        Assert.Equal(3, m_Game.WaitFor("DialogPrompt/Pools").RequireComponent<TNUITextPool>().CountAll);
+
+        IEnumerable<string> Lines() =>
+            content.Transform.Children.Select(line => line.GetComponent<Label>()?.Text ?? line.Name);
+    }
+
+    [IsolatedFact]
+    public void ADialogThatNeedsTheInternetCannotBeConfirmedOffline()
+    {
+        (m_Dialog.IsInternetEnabled, m_Dialog.ConfirmButtonText) = (true, "Buy");
+        Show();
+        var confirm = m_Game.WaitFor($"{Panel}/Buttons/Confirm").RequireComponent<TNUIButton>();
+        var message = m_Game.WaitFor($"{Panel}/Messages/Message").RequireComponent<TNUIText>();
+
+        TovanInternetReachability.Instance.InternetIsReachableCallback("true");
+        TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        Assert.False(confirm.Interactable);
+        Assert.EndsWith("\n\nLeave\nnow?", message.Value);
+        TovanInternetReachability.Instance.InternetIsReachableCallback("true");
+        Assert.Equal((true, "Leave\nnow?"), (confirm.Interactable, message.Value));
+    }
+
+    [IsolatedFact]
+    public void TheOfflineNoticeCallsBackOnlyWhenItHasClosed()
+    {
+        TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        Assert.False(
+            NetworkReachabilityDialog.EvaluateConnectivity(() => m_Events.Add("Online"), () => m_Events.Add("Offline"))
+        );
+        WaitUntilShown();
+        Assert.Empty(m_Events);
+
+        Tap("Buttons/Confirm");
+        m_Game.WaitUntilGone("DialogPrompt");
+        Assert.Equal(["Offline"], m_Events);
+    }
+
+    void Tap(string path) => m_Game.Tap(m_Game.WaitFor($"{Panel}/{path}").Transform.Position.XY() + Screen.Size / 2);
+
+    void Show()
+    {
+        m_Dialog.ShowDialog();
+        WaitUntilShown();
+    }
+
+    void WaitUntilShown()
+    {
+        m_Game.WaitForView("DIALOG_PROMPT");
+        m_Game.WaitUntil(() => !m_Game.WaitFor(Panel).RequireComponent<BouncyScale>().IsUpdating);
+    }
+}

@@ -1,0 +1,40 @@
+using Playtest;
+using Tovan;
+using TovanStudios.TovanUI.Configurations;
+using TovanStudios.TovanUI.Initialization;
+
+namespace Fennikins.Tests;
+
+public sealed class ToolkitConfigurationTests
+{
+    [IsolatedTheory]
+    [InlineData("""{ "ButtonEffects": { "A": { "FlowAction": "GO" }, "": {} } }""", "A")]
+    [InlineData("""{ "Other": 1 }""", "Old")]
+    [InlineData("""{ "ButtonEffects": [] }""", "")]
+    [InlineData("""{ "ButtonEffects": { "A": null, "B": { "UseAgeGate": "yes" }, "C": {} } }""", "A")]
+    public void ADocumentReplacesTheEntriesOnlyWhenItHasTheSection(string document, string expected)
+    {
+        using var engine = TestEngine.Start();
+        var configuration = DataAsset.Create<TovanUIConfiguration>();
+        configuration.LoadFromJsonString("""{ "ButtonEffects": { "Old": {} } }""");
+        configuration.LoadFromJsonString(document);
+
+        Assert.Equal(expected, string.Join(' ', configuration.ButtonEffectsSettings.Keys));
+    }
+
+    [IsolatedFact]
+    public void AnUpdateRetargetsAFlowButtonUnlessItsActionIsEmpty()
+    {
+        using var stage = CanvasStage.Of(
+            "- { name: A, components: { FlowButtonEffect: { m_ConfigID: Shop, m_Action: GO_TO_MAP } } }"
+        );
+        new TNUIInitializer().BeforeFirstScene();
+        var configuration = TNUIInitializer.Configuration!;
+        foreach (string action in (string[])["GO_TO_STORE", ""])
+        {
+            configuration.LoadFromJsonString($$"""{ "ButtonEffects": { "Shop": { "FlowAction": "{{action}}" } } }""");
+            configuration.OnFieldsModified();
+            Assert.Equal("GO_TO_STORE", stage.Get<FlowButtonEffect>().Action);
+        }
+    }
+}
