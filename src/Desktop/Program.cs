@@ -1,1 +1,20 @@
-return 0;
+using Desktop;
+using SDL;
+
+try
+{
+    using var folder = new DataFolder(DataFolder.UsualPath);
+    using var log = new LogFile(folder.Path, echoesAll: args.Contains("--trace"));
+    using var game = new WindowedGame(folder, tracesInput: args.Contains("--trace"));
+    game.Run();
+    return 0;
+}
+catch (StartupException problem)
+{
+    Console.Error.WriteLine(problem.Message);
+    unsafe
+    {
+        SDL3.SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Application.ProductName, problem.Message, null);
+    }
+    return 1;
+}

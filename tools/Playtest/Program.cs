@@ -1,1 +1,5 @@
-return 0;
+using Playtest;
+
+var exitCode = 0;
+FreshContext.Run(() => exitCode = CommandLine.Run(args), unloadable: false);
+return exitCode;

@@ -28,6 +28,11 @@ public partial class TestEngine
         Release(point);
     }
 
+    /// <summary>Waits for the object and taps its middle. Whatever lies in front of it gets the tap instead.</summary>
+    public void Tap(string path) => Tap(PointOf(path));
+
+    public Vector2 PointOf(string path) => ScreenPoints.MiddleOf(WaitFor(path));
+
     /// <summary>Presses, moves at an even speed and lets go while still moving, so a short drag is a fling.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 12)
     {

@@ -21,6 +21,8 @@ public partial class TestEngine : IDisposable
         options.SetUp?.Invoke(Host);
         Engine.Log.Written += Record;
         EngineLoop.Start(Host);
+        if (options.Pixels)
+            StartDrawing();
     }
 
     public HeadlessHost Host { get; }
@@ -98,6 +100,7 @@ public partial class TestEngine : IDisposable
     {
         EngineLoop.Stop();
         Engine.Log.Written -= Record;
+        StopDrawing();
         Host.Dispose();
         FailOnLoggedException();
     }

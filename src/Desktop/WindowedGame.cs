@@ -1,0 +1,119 @@
+using SDL;
+using static SDL.SDL_EventType;
+using static SDL.SDL3;
+
+namespace Desktop;
+
+/// <summary>Runs the game in a window until the player, the game or the system ends it.</summary>
+sealed unsafe class WindowedGame : IDisposable
+{
+    const int HaltedPollMilliseconds = 100;
+
+    readonly QuitSignals m_Signals = new();
+    readonly GameWindow m_Window = new();
+    readonly FramePacer m_Pacer = new();
+    readonly WindowHost m_Host;
+    readonly WindowInput m_Input;
+    int m_StepsSinceDrawing;
+
+    public WindowedGame(DataFolder folder, bool tracesInput)
+    {
+        m_Host = new(folder);
+        m_Input = new(m_Window, m_Host.Input);
+        EngineLoop.Start(m_Host);
+        if (!SceneManager.Exists(GameHost.FirstScene))
+            throw new StartupException($"The files of Fennikins are missing from {Application.PackagedDataPath}.");
+        Graphics.Device = new OpenGLDevice(OpenGLWindow.GetProcAddress);
+        if (tracesInput)
+            InputTrace.Begin();
+    }
+
+    static bool IsHalted => !EngineLoop.HasFocus || EngineLoop.IsPaused;
+
+    public void Run()
+    {
+        m_Window.Show();
+        using var sound = new SoundOutput();
+        try
+        {
+            EngineLoop.Launch(GameHost.FirstScene);
+            while (!Application.IsQuitRequested && !m_Signals.WasRaised)
+            {
+                TakeEvents();
+                if (IsHalted)
+                    SDL_WaitEventTimeout(null, HaltedPollMilliseconds);
+                else
+                    Advance();
+            }
+        }
+        finally
+        {
+            EngineLoop.Stop();
+        }
+    }
+
+    public void Dispose()
+    {
+        m_Host.Dispose();
+        Graphics.Device.Dispose();
+        m_Window.Dispose();
+        SDL_Quit();
+        m_Signals.Dispose();
+    }
+
+    void Advance()
+    {
+        var steps = m_Pacer.TakeSteps(m_Host.RealSeconds);
+        if (steps == 0)
+        {
+            SDL_DelayNS((ulong)(m_Pacer.SecondsUntilNextStep(m_Host.RealSeconds) * 1e9));
+            return;
+        }
+        for (var step = 0; step < steps; step++)
+            EngineLoop.Step();
+
+        m_StepsSinceDrawing += steps;
+        if (Application.TargetFrameRate > 0 && m_StepsSinceDrawing * Application.TargetFrameRate < Time.FramesPerSecond)
+            return;
+        m_StepsSinceDrawing = 0;
+        m_Window.Draw();
+    }
+
+    void TakeEvents()
+    {
+        SDL_Event happened;
+        while (SDL_PollEvent(&happened))
+            Take(happened);
+    }
+
+    void Take(in SDL_Event happened)
+    {
+        switch (happened.Type)
+        {
+            case SDL_EVENT_QUIT or SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                Application.Quit();
+                break;
+            case SDL_EVENT_WINDOW_FOCUS_LOST:
+                m_Host.LoseFocus();
+                break;
+            case SDL_EVENT_WINDOW_FOCUS_GAINED:
+                EngineLoop.SetPaused(false);
+                EngineLoop.SetFocus(true);
+                break;
+            case SDL_EVENT_WINDOW_MINIMIZED:
+                m_Host.LoseFocus();
+                EngineLoop.SetPaused(true);
+                break;
+            case SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
+                EngineLoop.SetPaused(false);
+                break;
+            case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED when IsHalted:
+                m_Window.Draw();
+                break;
+            default:
+                if (!IsHalted)
+                    m_Input.Take(happened);
+                break;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using SDL;
+using static SDL.SDL_EventType;
+
+namespace Desktop;
+
+/// <summary>Turns the window's mouse, fingers and Escape key into the engine's input.</summary>
+sealed class WindowInput(GameWindow window, InputQueue input)
+{
+    public void Take(in SDL_Event happened)
+    {
+        switch (happened.Type)
+        {
+            case SDL_EVENT_MOUSE_BUTTON_DOWN when happened.button.Button == SDLButton.SDL_BUTTON_LEFT:
+                input.Press(InputQueue.Mouse, window.PointToScreen(happened.button.x, happened.button.y));
+                break;
+            case SDL_EVENT_MOUSE_MOTION:
+                input.Move(InputQueue.Mouse, window.PointToScreen(happened.motion.x, happened.motion.y));
+                break;
+            case SDL_EVENT_MOUSE_BUTTON_UP when happened.button.Button == SDLButton.SDL_BUTTON_LEFT:
+                input.Release(InputQueue.Mouse, window.PointToScreen(happened.button.x, happened.button.y));
+                break;
+            case SDL_EVENT_FINGER_DOWN or SDL_EVENT_FINGER_MOTION or SDL_EVENT_FINGER_UP or SDL_EVENT_FINGER_CANCELED:
+                TakeFinger(happened.tfinger);
+                break;
+            case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP when happened.key.key is SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK:
+                input.SetBackKey(happened.Type == SDL_EVENT_KEY_DOWN);
+                break;
+        }
+    }
+
+    void TakeFinger(in SDL_TouchFingerEvent finger)
+    {
+        // A laptop's touch pad reports fingers too, but they are not on the picture.
+        if (SDL3.SDL_GetTouchDeviceType(finger.touchID) != SDL_TouchDeviceType.SDL_TOUCH_DEVICE_DIRECT)
+            return;
+        var pointer = (long)finger.fingerID & long.MaxValue;
+        var position = window.ShareToScreen(finger.x, finger.y);
+        if (finger.type == SDL_EVENT_FINGER_DOWN)
+            input.Press(pointer, position);
+        else if (finger.type == SDL_EVENT_FINGER_MOTION)
+            input.Move(pointer, position);
+        else if (finger.type == SDL_EVENT_FINGER_UP)
+            input.Release(pointer, position);
+        else
+            input.Cancel(pointer);
+    }
+}

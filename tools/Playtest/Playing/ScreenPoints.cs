@@ -1,0 +1,24 @@
+namespace Playtest;
+
+/// <summary>Where on the screen a player would touch an object.</summary>
+public static class ScreenPoints
+{
+    public static Vector2 MiddleOf(SceneObject target)
+    {
+        var seen = CameraOf(target).WorldToScreen(WorldMiddleOf(target));
+        var point = new Vector2(seen.X, seen.Y);
+        return Screen.SafeArea.Contains(point) ? point : throw new PlaytestException($"{target.Path} is off the screen, at {point}.");
+    }
+
+    static Vector3 WorldMiddleOf(SceneObject target) =>
+        target.GetComponent<Collider>()?.Bounds.Center
+        ?? target.GetComponent<Collider2D>()?.Bounds.Center
+        ?? target.GetComponent<Renderer>()?.Bounds.Center
+        ?? target.Transform.Position;
+
+    static Camera CameraOf(SceneObject target) =>
+        SceneManager.FindAll<Camera>()
+            .Where(camera => camera.Enabled && !camera.TargetTexture.IsAlive() && camera.CullingMask.Contains(target.Layer))
+            .MaxBy(camera => camera.Depth)
+        ?? throw new PlaytestException($"No camera sees {target.Path}.");
+}

@@ -1,0 +1,14 @@
+namespace Playtest;
+
+/// <summary>What the steps of a script act on.</summary>
+sealed class ScriptRun(Playthrough game, string outputFolder)
+{
+    public Playthrough Game => game;
+    public int Screenshots { get; private set; }
+
+    public void SaveScreenshot(string name, int width, int height)
+    {
+        game.Capture(width, height).Save(Path.Combine(outputFolder, name.EndsWith(".png", StringComparison.Ordinal) ? name : name + ".png"));
+        Screenshots++;
+    }
+}

@@ -1,0 +1,63 @@
+namespace Playtest;
+
+/// <summary>The steps that put something on the screen, let time pass and look at the result.</summary>
+static class StageSteps
+{
+    [ScriptStep("launch")]
+    static void Launch(ScriptRun run, string? save = null) => run.Game.Launch(save is null ? null : SavedGame.Named(save));
+
+    [ScriptStep("open")]
+    static void Open(ScriptRun run, string scene) => run.Game.Open(scene);
+
+    [ScriptStep("place")]
+    static void Place(ScriptRun run, string template) => run.Game.Place(template);
+
+    [ScriptStep("place")]
+    static void Place(ScriptRun run, string template, float x, float y, float z = 0) => run.Game.Place(template, new(x, y, z));
+
+    [ScriptStep("backdrop")]
+    static void Backdrop(ScriptRun run, string color) => run.Game.Backdrop = Color.FromHex(color);
+
+    [ScriptStep("wait-view")]
+    static void WaitForView(ScriptRun run, string view) => run.Game.WaitForView(view);
+
+    [ScriptStep("wait-for")]
+    static void WaitFor(ScriptRun run, string path) => run.Game.WaitFor(path);
+
+    [ScriptStep("wait-gone")]
+    static void WaitUntilGone(ScriptRun run, string path) => run.Game.WaitUntilGone(path);
+
+    [ScriptStep("frames")]
+    static void Frames(ScriptRun run, int count) => run.Game.Step(count);
+
+    [ScriptStep("seconds")]
+    static void Seconds(ScriptRun run, double count) => run.Game.StepSeconds(count);
+
+    [ScriptStep("clock")]
+    static void MoveClock(ScriptRun run, TimeSpan span) => run.Game.MoveClock(span);
+
+    [ScriptStep("screenshot")]
+    static void Screenshot(ScriptRun run, string name) => run.SaveScreenshot(name, Screen.Width, Screen.Height);
+
+    [ScriptStep("screenshot")]
+    static void Screenshot(ScriptRun run, string name, int width, int height) => run.SaveScreenshot(name, width, height);
+
+    [ScriptStep("log")]
+    static void PrintLog(ScriptRun run) => Console.WriteLine(string.Join('\n', run.Game.Log));
+
+    [ScriptStep("tree")]
+    static void PrintTree(ScriptRun run, string? path = null)
+    {
+        foreach (var root in path is null ? SceneManager.AllRoots : [run.Game.WaitFor(path)])
+            Print(root, depth: 0);
+    }
+
+    static void Print(SceneObject item, int depth)
+    {
+        var components = item.Components.Where(component => component is not Transform).Select(component => component.GetType().Name);
+        var state = item.ActiveSelf ? "" : " (inactive)";
+        Console.WriteLine($"{new string(' ', 2 * depth)}{item.Name}{state} {item.Transform.Position:0.##} {string.Join(' ', components)}");
+        foreach (var child in item.Transform.Children)
+            Print(child.SceneObject, depth + 1);
+    }
+}
