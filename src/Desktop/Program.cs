@@ -14,7 +14,12 @@ catch (StartupException problem)
     Console.Error.WriteLine(problem.Message);
     unsafe
     {
-        SDL3.SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Application.ProductName, problem.Message, null);
+        SDL3.SDL_ShowSimpleMessageBox(
+            SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR,
+            Application.ProductName,
+            problem.Message,
+            null
+        );
     }
     return 1;
 }

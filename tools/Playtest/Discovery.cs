@@ -4,7 +4,8 @@ namespace Playtest;
 static class Discovery
 {
     public static IEnumerable<T> All<T>() =>
-        typeof(Discovery).Assembly.GetTypes()
+        typeof(Discovery)
+            .Assembly.GetTypes()
             .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(T)))
             .OrderBy(type => type.Name, StringComparer.Ordinal)
             .Select(Activator.CreateInstance)

@@ -39,6 +39,8 @@ sealed class WindowHost(DataFolder folder) : GameHost
         var language = count > 0 ? PtrToStringUTF8(locales[0]->language) : null;
         var country = count > 0 ? PtrToStringUTF8(locales[0]->country) : null;
         SDL_free(locales);
-        return language is not { Length: 2 or 3 } ? null : country is null ? language : $"{language}-{country}";
+        return language is not { Length: 2 or 3 } ? null
+            : country is null ? language
+            : $"{language}-{country}";
     }
 }

@@ -22,7 +22,11 @@ sealed unsafe class GameWindow : IDisposable
         OpenGLWindow.StartVideo();
 
         var height = FirstHeight();
-        m_Window = new(WidthFor(height), height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+        m_Window = new(
+            WidthFor(height),
+            height,
+            SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+        );
         SDL_SetWindowMinimumSize(m_Window.Handle, WidthFor(SmallestHeight), SmallestHeight);
         SDL_GL_SetSwapInterval(1);
     }
@@ -31,7 +35,8 @@ sealed unsafe class GameWindow : IDisposable
     {
         get
         {
-            int width, height;
+            int width,
+                height;
             SDL_GetWindowSizeInPixels(m_Window.Handle, &width, &height);
             return (Math.Max(width, 1), Math.Max(height, 1));
         }
@@ -52,7 +57,8 @@ sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>From a mouse position, in the system's own units, to the game's screen.</summary>
-    public Vector2 PointToScreen(float x, float y) => PixelToScreen(new Vector2(x, y) * SDL_GetWindowPixelDensity(m_Window.Handle));
+    public Vector2 PointToScreen(float x, float y) =>
+        PixelToScreen(new Vector2(x, y) * SDL_GetWindowPixelDensity(m_Window.Handle));
 
     /// <summary>From a finger's position, 0 to 1 across the window, to the game's screen.</summary>
     public Vector2 ShareToScreen(float x, float y) => PixelToScreen(new(x * PixelSize.Width, y * PixelSize.Height));
@@ -66,7 +72,9 @@ sealed unsafe class GameWindow : IDisposable
         SDL_Rect usable;
         var display = SDL_GetPrimaryDisplay();
         var wanted = Screen.Height * Math.Max(1, SDL_GetDisplayContentScale(display));
-        return (int)(SDL_GetDisplayUsableBounds(display, &usable) ? Math.Min(wanted, usable.h * ShareOfDisplay) : wanted);
+        return (int)(
+            SDL_GetDisplayUsableBounds(display, &usable) ? Math.Min(wanted, usable.h * ShareOfDisplay) : wanted
+        );
     }
 
     // The window counts y downwards. Points on the bars come out beyond the screen's edges.
@@ -74,14 +82,25 @@ sealed unsafe class GameWindow : IDisposable
     {
         var (width, height) = PixelSize;
         var picture = Graphics.Letterbox(width, height);
-        return new Vector2(pixel.X - picture.X, height - pixel.Y - picture.Y) * Screen.Size / new Vector2(picture.Width, picture.Height);
+        return new Vector2(pixel.X - picture.X, height - pixel.Y - picture.Y)
+            * Screen.Size
+            / new Vector2(picture.Width, picture.Height);
     }
 
     void SetIcon(string file)
     {
         var size = SKBitmap.DecodeBounds(file);
-        using var picture = SKBitmap.Decode(file, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        var surface = SDL_CreateSurfaceFrom(size.Width, size.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, picture.GetPixels(), picture.RowBytes);
+        using var picture = SKBitmap.Decode(
+            file,
+            new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul)
+        );
+        var surface = SDL_CreateSurfaceFrom(
+            size.Width,
+            size.Height,
+            SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
+            picture.GetPixels(),
+            picture.RowBytes
+        );
         SDL_SetWindowIcon(m_Window.Handle, surface);
         SDL_DestroySurface(surface);
     }

@@ -3,7 +3,8 @@ namespace Desktop;
 /// <summary>Logs what reaches the game from the window. It exists only when the program is started with --trace.</summary>
 sealed class InputTrace : Component
 {
-    public static void Begin() => SceneManager.KeepAcrossLoads(new SceneObject(nameof(InputTrace)).AddComponent<InputTrace>().SceneObject);
+    public static void Begin() =>
+        SceneManager.KeepAcrossLoads(new SceneObject(nameof(InputTrace)).AddComponent<InputTrace>().SceneObject);
 
     protected override void BeforeFirstFrame() => Trace("first frame");
 

@@ -14,7 +14,12 @@ sealed unsafe class SoundOutput : IDisposable
 
     public SoundOutput()
     {
-        var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = Mixer.Channels, freq = Mixer.SampleRate };
+        var format = new SDL_AudioSpec
+        {
+            format = SDL_AUDIO_F32,
+            channels = Mixer.Channels,
+            freq = Mixer.SampleRate,
+        };
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             m_Stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Supply, 0);
         if (m_Stream is null || !SDL_ResumeAudioStreamDevice(m_Stream))

@@ -22,7 +22,8 @@ sealed class WindowInput(GameWindow window, InputQueue input)
             case SDL_EVENT_FINGER_DOWN or SDL_EVENT_FINGER_MOTION or SDL_EVENT_FINGER_UP or SDL_EVENT_FINGER_CANCELED:
                 TakeFinger(happened.tfinger);
                 break;
-            case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP when happened.key.key is SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK:
+            case SDL_EVENT_KEY_DOWN
+            or SDL_EVENT_KEY_UP when happened.key.key is SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK:
                 input.SetBackKey(happened.Type == SDL_EVENT_KEY_DOWN);
                 break;
         }

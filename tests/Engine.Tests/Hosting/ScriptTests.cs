@@ -8,7 +8,10 @@ public class ScriptTests
     [InlineData("frames many # a comment", "test:1: 'many' does not fit frames COUNT")]
     [InlineData("frames 1\nwait-for \"No Such/Thing\"", "test:2: Waited 3600 frames in vain for: No Such/Thing")]
     public void AFaultNamesItsLine(string text, string message) =>
-        Assert.StartsWith(message, Assert.Throws<PlaytestException>(() => new Script("test", text).Play(new(), ".")).Message);
+        Assert.StartsWith(
+            message,
+            Assert.Throws<PlaytestException>(() => new Script("test", text).Play(new(), ".")).Message
+        );
 
     [IsolatedFact]
     public void AnExceptionInAHookFailsTheRun()

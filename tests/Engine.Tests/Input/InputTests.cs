@@ -20,7 +20,10 @@ public class InputTests
         input.Release(Mouse, There);
 
         Assert.Equal(["0 Began", "0 Ended", "0 Began", "0 Moved"], Frames(engine, 4));
-        Assert.Equal((There, There - Here, 2), (Input.MousePosition, Input.GetTouch(0).DeltaPosition, Input.GetTouch(0).TapCount));
+        Assert.Equal(
+            (There, There - Here, 2),
+            (Input.MousePosition, Input.GetTouch(0).DeltaPosition, Input.GetTouch(0).TapCount)
+        );
         Assert.Equal(["0 Ended", ""], Frames(engine, 2));
     }
 
@@ -56,11 +59,13 @@ public class InputTests
     }
 
     static List<string> Frames(TestEngine engine, int count) =>
-    [
-        .. Enumerable.Range(0, count).Select(_ =>
-        {
-            engine.Step();
-            return string.Join(", ", Input.Touches.Select(touch => $"{touch.FingerId} {touch.Phase}"));
-        }),
-    ];
+        [
+            .. Enumerable
+                .Range(0, count)
+                .Select(_ =>
+                {
+                    engine.Step();
+                    return string.Join(", ", Input.Touches.Select(touch => $"{touch.FingerId} {touch.Phase}"));
+                }),
+        ];
 }

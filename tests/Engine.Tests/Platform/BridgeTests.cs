@@ -33,9 +33,21 @@ public class BridgeTests
     public void OnlyWebAndMailLinksAreOpened()
     {
         using var engine = TestEngine.Start();
-        string?[] links = ["https://example.org/a", "/bin/sh", "file:///bin/sh", "mailto:a@example.org", "ssh://host", "", null];
+        string?[] links =
+        [
+            "https://example.org/a",
+            "/bin/sh",
+            "file:///bin/sh",
+            "mailto:a@example.org",
+            "ssh://host",
+            "",
+            null,
+        ];
         Array.ForEach(links, Application.OpenUrl);
-        Assert.Equal(["https://example.org/a", "mailto:a@example.org"], engine.Host.OpenedUrls.Select(url => url.AbsoluteUri));
+        Assert.Equal(
+            ["https://example.org/a", "mailto:a@example.org"],
+            engine.Host.OpenedUrls.Select(url => url.AbsoluteUri)
+        );
     }
 
     sealed class Answers

@@ -20,9 +20,15 @@ public class PreferencesTests
 
         using var engine = TestEngine.Start(new() { DataFolder = path });
         Assert.Equal(["int", "whole", "nan", "text"], Preferences.Keys);
-        Assert.Equal((int.MinValue, 3f, float.NaN), (Preferences.GetInt("int"), Preferences.GetFloat("whole"), Preferences.GetFloat("nan")));
+        Assert.Equal(
+            (int.MinValue, 3f, float.NaN),
+            (Preferences.GetInt("int"), Preferences.GetFloat("whole"), Preferences.GetFloat("nan"))
+        );
         Assert.Equal("int:5 \"é\"\n", Preferences.GetString("text"));
-        Assert.Equal((-1, -1f, "none"), (Preferences.GetInt("whole", -1), Preferences.GetFloat("int", -1), Preferences.GetString("int", "none")));
+        Assert.Equal(
+            (-1, -1f, "none"),
+            (Preferences.GetInt("whole", -1), Preferences.GetFloat("int", -1), Preferences.GetString("int", "none"))
+        );
     }
 
     [IsolatedTheory]

@@ -33,7 +33,10 @@ public sealed class WebRequestTests : IDisposable
 
         Assert.True(request.IsDone);
         Assert.Matches("(?s)^PUT /path .*Content-Type: application/json.*body$", served.Result);
-        Assert.Equal((code, isNetworkError, code >= 400), (request.ResponseCode, request.IsNetworkError, request.IsHttpError));
+        Assert.Equal(
+            (code, isNetworkError, code >= 400),
+            (request.ResponseCode, request.IsNetworkError, request.IsHttpError)
+        );
         Assert.Contains(error ?? "none", request.Error ?? "none");
         Assert.Equal(isNetworkError ? ("", null) : ("hi", "test"), (request.Text, request.GetResponseHeader("x-kind")));
     }
@@ -71,7 +74,10 @@ public sealed class WebRequestTests : IDisposable
     {
         using var engine = TestEngine.Start();
         using var key = ECDsa.Create();
-        using var certificate = new CertificateRequest("CN=test", key, HashAlgorithmName.SHA256).CreateSelfSigned(DateTimeOffset.UnixEpoch, DateTimeOffset.UnixEpoch.AddYears(200));
+        using var certificate = new CertificateRequest("CN=test", key, HashAlgorithmName.SHA256).CreateSelfSigned(
+            DateTimeOffset.UnixEpoch,
+            DateTimeOffset.UnixEpoch.AddYears(200)
+        );
         Task.Run(() => Serve("HTTP/1.1 200 OK\r\nContent-Length: 0\r\n\r\n", certificate));
         var request = WebRequest.Put($"https://{Address}", "body");
         if (verdict is { } trusts)

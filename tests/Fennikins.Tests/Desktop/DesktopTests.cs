@@ -9,7 +9,10 @@ public class DesktopTests
     {
         using var temporary = new TemporaryFolder();
         var first = new DataFolder(temporary.Path);
-        Assert.Contains("already running", Assert.Throws<StartupException>(() => new DataFolder(temporary.Path)).Message);
+        Assert.Contains(
+            "already running",
+            Assert.Throws<StartupException>(() => new DataFolder(temporary.Path)).Message
+        );
         first.Dispose();
 
         using var second = new DataFolder(temporary.Path);
@@ -23,7 +26,10 @@ public class DesktopTests
     public void TheGameTakesSixtyStepsASecondOnAnyDisplay(int hertz, int mostAtOnce)
     {
         var pacer = new FramePacer();
-        var steps = Enumerable.Range(0, 10 * hertz).Select(frame => pacer.TakeSteps((double)frame / hertz + (frame % 3 - 1) * 0.002)).ToList();
+        var steps = Enumerable
+            .Range(0, 10 * hertz)
+            .Select(frame => pacer.TakeSteps((double)frame / hertz + (frame % 3 - 1) * 0.002))
+            .ToList();
         Assert.InRange(steps.Sum(), 598, 602);
         Assert.Equal(mostAtOnce, steps.Max());
         Assert.Equal(1, pacer.TakeSteps(3600));

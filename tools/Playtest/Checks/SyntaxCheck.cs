@@ -14,7 +14,9 @@ sealed class SyntaxCheck : IDocumentCheck
         try
         {
             if (Path.GetExtension(file.FullPath) == ".json")
-                JsonDocument.Parse(File.ReadAllText(file.FullPath), new() { AllowDuplicateProperties = false }).Dispose();
+                JsonDocument
+                    .Parse(File.ReadAllText(file.FullPath), new() { AllowDuplicateProperties = false })
+                    .Dispose();
             else if (Path.GetExtension(file.FullPath) == ".xml")
                 XDocument.Load(file.FullPath);
             return null;

@@ -7,7 +7,9 @@ public static class ScreenPoints
     {
         var seen = CameraOf(target).WorldToScreen(WorldMiddleOf(target));
         var point = new Vector2(seen.X, seen.Y);
-        return Screen.SafeArea.Contains(point) ? point : throw new PlaytestException($"{target.Path} is off the screen, at {point}.");
+        return Screen.SafeArea.Contains(point)
+            ? point
+            : throw new PlaytestException($"{target.Path} is off the screen, at {point}.");
     }
 
     static Vector3 WorldMiddleOf(SceneObject target) =>
@@ -17,8 +19,11 @@ public static class ScreenPoints
         ?? target.Transform.Position;
 
     static Camera CameraOf(SceneObject target) =>
-        SceneManager.FindAll<Camera>()
-            .Where(camera => camera.Enabled && !camera.TargetTexture.IsAlive() && camera.CullingMask.Contains(target.Layer))
+        SceneManager
+            .FindAll<Camera>()
+            .Where(camera =>
+                camera.Enabled && !camera.TargetTexture.IsAlive() && camera.CullingMask.Contains(target.Layer)
+            )
             .MaxBy(camera => camera.Depth)
         ?? throw new PlaytestException($"No camera sees {target.Path}.");
 }

@@ -9,7 +9,11 @@ public partial class TestEngine
     public Color Backdrop
     {
         get;
-        set { field = value; m_StageCamera?.BackgroundColor = value; }
+        set
+        {
+            field = value;
+            m_StageCamera?.BackgroundColor = value;
+        }
     } = new(0.42f, 0.66f, 0.84f, 1);
 
     public Scene Open(string scene) => Show(() => SceneManager.Load(scene, LoadMode.Additive));
@@ -19,7 +23,11 @@ public partial class TestEngine
         Show(() =>
         {
             var original = Resources.Require<SceneObject>(template);
-            var copy = EngineObject.Instantiate(original, position ?? original.Transform.Position, original.Transform.Rotation);
+            var copy = EngineObject.Instantiate(
+                original,
+                position ?? original.Transform.Position,
+                original.Transform.Rotation
+            );
             copy.Name = original.Name;
             return copy;
         });

@@ -22,10 +22,12 @@ static class PlayerSteps
     static void Release(ScriptRun run) => run.Game.Release(Input.MousePosition);
 
     [ScriptStep("drag")]
-    static void Drag(ScriptRun run, string from, string to, int frames = 12) => run.Game.Drag(run.Game.PointOf(from), run.Game.PointOf(to), frames);
+    static void Drag(ScriptRun run, string from, string to, int frames = 12) =>
+        run.Game.Drag(run.Game.PointOf(from), run.Game.PointOf(to), frames);
 
     [ScriptStep("drag")]
-    static void Drag(ScriptRun run, float x1, float y1, float x2, float y2, int frames = 12) => run.Game.Drag(new(x1, y1), new(x2, y2), frames);
+    static void Drag(ScriptRun run, float x1, float y1, float x2, float y2, int frames = 12) =>
+        run.Game.Drag(new(x1, y1), new(x2, y2), frames);
 
     [ScriptStep("back")]
     static void PressBack(ScriptRun run) => run.Game.PressBack();

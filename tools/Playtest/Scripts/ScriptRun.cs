@@ -8,7 +8,8 @@ sealed class ScriptRun(Playthrough game, string outputFolder)
 
     public void SaveScreenshot(string name, int width, int height)
     {
-        game.Capture(width, height).Save(Path.Combine(outputFolder, name.EndsWith(".png", StringComparison.Ordinal) ? name : name + ".png"));
+        game.Capture(width, height)
+            .Save(Path.Combine(outputFolder, name.EndsWith(".png", StringComparison.Ordinal) ? name : name + ".png"));
         Screenshots++;
     }
 }

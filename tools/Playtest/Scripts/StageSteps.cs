@@ -4,7 +4,8 @@ namespace Playtest;
 static class StageSteps
 {
     [ScriptStep("launch")]
-    static void Launch(ScriptRun run, string? save = null) => run.Game.Launch(save is null ? null : SavedGame.Named(save));
+    static void Launch(ScriptRun run, string? save = null) =>
+        run.Game.Launch(save is null ? null : SavedGame.Named(save));
 
     [ScriptStep("open")]
     static void Open(ScriptRun run, string scene) => run.Game.Open(scene);
@@ -13,7 +14,8 @@ static class StageSteps
     static void Place(ScriptRun run, string template) => run.Game.Place(template);
 
     [ScriptStep("place")]
-    static void Place(ScriptRun run, string template, float x, float y, float z = 0) => run.Game.Place(template, new(x, y, z));
+    static void Place(ScriptRun run, string template, float x, float y, float z = 0) =>
+        run.Game.Place(template, new(x, y, z));
 
     [ScriptStep("backdrop")]
     static void Backdrop(ScriptRun run, string color) => run.Game.Backdrop = Color.FromHex(color);
@@ -40,7 +42,8 @@ static class StageSteps
     static void Screenshot(ScriptRun run, string name) => run.SaveScreenshot(name, Screen.Width, Screen.Height);
 
     [ScriptStep("screenshot")]
-    static void Screenshot(ScriptRun run, string name, int width, int height) => run.SaveScreenshot(name, width, height);
+    static void Screenshot(ScriptRun run, string name, int width, int height) =>
+        run.SaveScreenshot(name, width, height);
 
     [ScriptStep("log")]
     static void PrintLog(ScriptRun run) => Console.WriteLine(string.Join('\n', run.Game.Log));
@@ -54,9 +57,13 @@ static class StageSteps
 
     static void Print(SceneObject item, int depth)
     {
-        var components = item.Components.Where(component => component is not Transform).Select(component => component.GetType().Name);
+        var components = item
+            .Components.Where(component => component is not Transform)
+            .Select(component => component.GetType().Name);
         var state = item.ActiveSelf ? "" : " (inactive)";
-        Console.WriteLine($"{new string(' ', 2 * depth)}{item.Name}{state} {item.Transform.Position:0.##} {string.Join(' ', components)}");
+        Console.WriteLine(
+            $"{new string(' ', 2 * depth)}{item.Name}{state} {item.Transform.Position:0.##} {string.Join(' ', components)}"
+        );
         foreach (var child in item.Transform.Children)
             Print(child.SceneObject, depth + 1);
     }

@@ -25,7 +25,8 @@ sealed class Arguments
 
     public string? Optional(int index) => m_Plain.ElementAtOrDefault(index);
 
-    public string Required(int index, string name) => Optional(index) ?? throw new PlaytestException($"{name} is missing.");
+    public string Required(int index, string name) =>
+        Optional(index) ?? throw new PlaytestException($"{name} is missing.");
 
     public string? Option(string name) => m_Options.GetValueOrDefault(name);
 

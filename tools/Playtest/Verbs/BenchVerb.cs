@@ -3,12 +3,14 @@ namespace Playtest;
 sealed class BenchVerb : IVerb
 {
     public string Usage => "bench [NAME]";
-    public string Summary => "Measures every case, or those whose name holds NAME, against its targets. Use a Release build.";
+    public string Summary =>
+        "Measures every case, or those whose name holds NAME, against its targets. Use a Release build.";
 
     public bool Run(Arguments arguments)
     {
         var only = arguments.Optional(0) ?? "";
-        var figures = Discovery.All<IBenchCase>()
+        var figures = Discovery
+            .All<IBenchCase>()
             .Select(bench => bench.GetType().Name)
             .Where(name => name.Contains(only, StringComparison.OrdinalIgnoreCase))
             .SelectMany(Measure)
@@ -29,7 +31,8 @@ sealed class BenchVerb : IVerb
                 var bench = Discovery.All<IBenchCase>().Single(bench => bench.GetType().Name == name);
                 figures.AddRange(bench.Measure().Select(figure => (figure.ToString(), figure.IsMet)));
             },
-            unloadable: false);
+            unloadable: false
+        );
         return figures;
     }
 }

@@ -9,7 +9,11 @@ sealed class CheckVerb : IVerb
     {
         using var engine = TestEngine.Start();
         var (files, faultsOfLoading) = ContentCheck.Run();
-        List<string> faults = [.. faultsOfLoading, .. Discovery.All<IDocumentCheck>().SelectMany(check => check.FindFaults())];
+        List<string> faults =
+        [
+            .. faultsOfLoading,
+            .. Discovery.All<IDocumentCheck>().SelectMany(check => check.FindFaults()),
+        ];
         if (files == 0)
             faults.Add($"There is no content in {Application.PackagedDataPath}.");
         faults.ForEach(Console.WriteLine);

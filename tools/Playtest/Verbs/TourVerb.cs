@@ -22,7 +22,9 @@ sealed class TourVerb : IVerb
 
         var faults = visits.Select(visit => visit.Fault).OfType<string>().ToList();
         faults.ForEach(Console.WriteLine);
-        Console.WriteLine($"{visits.Count} stops, {visits.Sum(visit => visit.Screenshots)} screenshots, {faults.Count} faults");
+        Console.WriteLine(
+            $"{visits.Count} stops, {visits.Sum(visit => visit.Screenshots)} screenshots, {faults.Count} faults"
+        );
         return visits.Count > 0 && faults.Count == 0;
     }
 
