@@ -18,7 +18,10 @@ static class StageSteps
         run.Game.Place(template, new(x, y, z));
 
     [ScriptStep("backdrop")]
-    static void Backdrop(ScriptRun run, string color) => run.Game.Backdrop = Color.FromHex(color);
+    static void Backdrop(ScriptRun run, string color) =>
+        run.Game.Backdrop = Color.TryParse(color, out var parsed)
+            ? parsed
+            : throw new PlaytestException($"{color} is no colour such as #3b2f7a.");
 
     [ScriptStep("wait-view")]
     static void WaitForView(ScriptRun run, string view) => run.Game.WaitForView(view);
