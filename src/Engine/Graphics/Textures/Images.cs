@@ -5,7 +5,7 @@ using SkiaSharp;
 namespace Engine;
 
 /// <summary>Converts between image files and the engine's pixels, which are premultiplied and run from the bottom up.</summary>
-internal static unsafe class Images
+public static unsafe class Images
 {
     /// <summary>Reads only the header. None when the data is not an image.</summary>
     public static (int Width, int Height)? Measure(byte[] file)
