@@ -1,0 +1,145 @@
+namespace Engine.Tests;
+
+public class PixelTests
+{
+    [IsolatedFact]
+    public void EveryShaderCompiles()
+    {
+        using var engine = Start(out _);
+        Assert.Contains("Fennikins/World Space Mask", Shader.AllNames);
+        Assert.All(Shader.AllNames, name => Shader.Get(name).Compile());
+    }
+
+    [IsolatedFact]
+    public void NearerCoversFartherAndOnlyClearPiecesJoinAnEarlierBatch()
+    {
+        using var engine = Start(out _);
+        var front = Square(Color.Red, z: -0.01f);
+        Square(Color.Green, z: 0, x: 20);
+        Square(Color.Red, z: 0.01f, x: 40);
+        var picture = engine.Capture();
+        Assert.Equal<Color32>([Color.Red, Color.Green, Color.Red], [At(picture, 0), At(picture, 60), At(picture, 80)]);
+        Assert.Equal(3, Graphics.Statistics.DrawCalls);
+
+        front.Transform.Position = new(-200, 0, -0.01f);
+        Assert.Equal(2, engine.Draw().DrawCalls);
+    }
+
+    [IsolatedFact]
+    public void AGroupDrawsInHierarchyOrderAndClipsCutInWorldUnits()
+    {
+        using var engine = Start(out _);
+        var parent = Square(Color.Red, z: -5);
+        var child = Square(Color.Green, z: 5);
+        child.Transform.SetParent(parent.Transform);
+        parent.SceneObject.AddComponent<SortingGroup>();
+        child.ClipRect = new Rect(10, -100, 200, 200);
+
+        var picture = engine.Capture();
+        Assert.Equal<Color32>([Color.Red, Color.Green], [At(picture, 9), At(picture, 10)]);
+    }
+
+    [IsolatedFact]
+    public void ACaptureKeepsAlphaAndLooksLikeWhatItCaptured()
+    {
+        using var engine = Start(out var camera);
+        Renderer[] layers = [Square(Color.Red.WithAlpha(0.5f), z: 1), Square(Color.Green.WithAlpha(0.5f), z: 0)];
+        var live = At(engine.Capture(), 0);
+
+        var capture = Capture(camera);
+        var pixels = capture.GetPixels();
+        AssertNear(new Color32(85, 170, 0, 191), pixels[64 * 128 + 64]);
+        Assert.Equal(0, pixels[0].A);
+
+        Array.ForEach(layers, layer => layer.Enabled = false);
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = capture;
+        AssertNear(live, At(engine.Capture(), 0));
+    }
+
+    [IsolatedFact]
+    public void BlurSpreadsCoverageWithoutDarkeningIt()
+    {
+        using var engine = Start(out var camera);
+        Square(Color.Red, z: 0);
+        camera.SceneObject.AddComponent<BlurEffect>();
+
+        var outside = Capture(camera).GetPixels()[64 * 128 + 64 + 52];
+        Assert.InRange(outside.A, 20, 128);
+        AssertNear(new Color32(255, 0, 0, outside.A), outside);
+    }
+
+    [IsolatedFact]
+    public void AWideWindowGetsBarsAndPicturesStayUpright()
+    {
+        using var engine = Start(out _);
+        var source = new Texture2D(1, 2);
+        source.SetPixels([Color.Red, Color.Green]);
+        var loaded = new Texture2D(1, 1, TextureSampling.Point);
+        Assert.False(loaded.LoadImage([1, 2, 3]));
+        Assert.True(loaded.LoadImage(source.EncodeToPng()));
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = loaded;
+
+        var picture = engine.Capture(1000, 512);
+        AssertNear(Graphics.BarColor, picture[307, 256]);
+        Assert.Equal<Color32>([Color.Blue, Color.Red, Color.Green], [picture[308, 256], picture[500, 240], picture[500, 270]]);
+    }
+
+    [IsolatedFact]
+    public void ATrailFollowsItsObjectAndRunsOut()
+    {
+        using var engine = Start(out _);
+        var trail = new SceneObject().AddComponent<TrailRenderer>();
+        trail.StartWidth = trail.EndWidth = 20;
+        for (int frame = 0; frame < 10; frame++)
+        {
+            trail.Transform.Position += new Vector3(10, 0, 0);
+            engine.Step();
+        }
+        Assert.Equal<Color32>(Color.White, At(engine.Capture(), 50));
+        engine.StepSeconds(0.5);
+        Assert.Equal<Color32>(Color.Blue, At(engine.Capture(), 50));
+    }
+
+    [IsolatedFact]
+    public void TextLooksTheSameUnderASpriteShader()
+    {
+        using var engine = Start(out _);
+        var text = new SceneObject().AddComponent<TextMesh>();
+        text.Text = "Fennik";
+        var before = engine.Capture().Pixels;
+        text.OwnMaterial.Shader = Shader.Get("Fennikins/World Space Mask");
+        Assert.Contains<Color32>(Color.White, before);
+        Assert.Equal(before, engine.Capture().Pixels);
+    }
+
+    static TestEngine Start(out Camera camera)
+    {
+        var engine = TestEngine.Start(new PlayOptions { Pixels = true });
+        camera = new SceneObject().AddComponent<Camera>();
+        camera.Transform.Position = new(0, 0, -500);
+        camera.BackgroundColor = Color.Blue;
+        return engine;
+    }
+
+    static MeshRenderer Square(Color color, float z, float x = 0)
+    {
+        var square = new SceneObject().AddComponent<MeshRenderer>();
+        square.OwnMaterial.Color = color;
+        (square.Transform.Position, square.Transform.LocalScale) = (new(x, 0, z), new(100, 100, 1));
+        return square;
+    }
+
+    static RenderTexture Capture(Camera camera)
+    {
+        var capture = new RenderTexture(128, 128);
+        (camera.TargetTexture, camera.OrthographicSize, camera.BackgroundColor) = (capture, 64, Color.Clear);
+        camera.Render();
+        (camera.TargetTexture, camera.OrthographicSize, camera.BackgroundColor) = (null, 512, Color.Blue);
+        return capture;
+    }
+
+    static Color32 At(Picture picture, int x) => picture[384 + x, 512];
+
+    static void AssertNear(Color expected, Color actual) =>
+        Assert.True(Vector4.Distance(expected.ToVector4(), actual.ToVector4()) < 0.02f, $"{actual} is not {expected}");
+}
