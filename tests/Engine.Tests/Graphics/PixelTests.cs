@@ -81,7 +81,10 @@ public class PixelTests
 
         var picture = engine.Capture(1000, 512);
         AssertNear(Graphics.BarColor, picture[307, 256]);
-        Assert.Equal<Color32>([Color.Blue, Color.Red, Color.Green], [picture[308, 256], picture[500, 240], picture[500, 270]]);
+        Assert.Equal<Color32>(
+            [Color.Blue, Color.Red, Color.Green],
+            [picture[308, 256], picture[500, 240], picture[500, 270]]
+        );
     }
 
     [IsolatedFact]

@@ -1,0 +1,120 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class CaptureEffectTests
+{
+    const string Screen =
+        "{ name: Screen, position: [0, 0, -500], components: { Camera: { BackgroundColor: '#000000' } } }";
+
+    // A red bar, 300 by 100, about (100, 50).
+    const string Bar =
+        "{ name: Bar, position: [100, 50], components: { SpriteRenderer: { Sprite: UI/Kit#White, Size: [300, 100], Color: '#ff0000' } } }";
+
+    static readonly Color32 Black = Color.Black;
+    static readonly Color32 Red = Color.Red;
+
+    [IsolatedTheory]
+    [InlineData(CameraUtilities.ePowerOfTwo.CLOSEST, 256)]
+    [InlineData(CameraUtilities.ePowerOfTwo.HIGHER, 512)]
+    public void ACaptureCoversItsSubjectExactly(CameraUtilities.ePowerOfTwo rounding, int width)
+    {
+        using var stage = Stage.Of(
+            $"children: [{Screen}, {Bar}, {{ template: Prefabs/Effects/Capture, scale: 2, position: [-30, 0, 400] }}]",
+            pixels: true
+        );
+        RenderTexture? texture = null;
+
+        CameraUtilities.TakeScreenshot(
+            stage["Capture/Camera"].RequireComponent<Camera>(),
+            stage["Bar"],
+            stage["Capture/Quad"].RequireComponent<Renderer>(),
+            ref texture,
+            "Test",
+            "Screenshot",
+            rounding
+        );
+        stage["Bar"].SceneObject.SetActive(false);
+
+        Assert.Equal((width, 128, Layers.Default), (texture?.Width, texture?.Height, stage["Bar"].SceneObject.Layer));
+        Assert.Equal([Red, Red, Black, Black], Sample(stage, (-45, 5), (245, 95), (-55, 50), (100, 105)));
+    }
+
+    [IsolatedFact]
+    public void ABounceFadeHandsOverFromThePictureToTheObject()
+    {
+        using var stage = Staged("BounceFadeIn");
+        var bounce = stage.Get<BouncyScaleFade>();
+
+        bounce.Initialize();
+        bounce.StartBounce();
+        stage.Step(10);
+        Assert.InRange(Sample(stage, (100, 50))[0].R, 150, 220);
+
+        stage.Step(30);
+        Assert.Equal([Red], Sample(stage, (100, 50)));
+        Assert.Null(bounce.RenderTexture);
+    }
+
+    [IsolatedFact]
+    public void ASecondWhiteOutIsNotCleanedAwayByTheFirst()
+    {
+        using var stage = Staged("WhiteOut");
+        var (flash, done) = (stage.Get<WhiteOut>(), 0);
+
+        for (var flashes = 1; flashes <= 2; flashes++)
+        {
+            flash.BeginWhiteOut(() => done++);
+            stage.WaitUntil(() => done == flashes);
+            Assert.InRange(Sample(stage, (100, 50))[0].G, 240, 255);
+            stage.Step(25);
+        }
+
+        stage.Step(10);
+        Assert.Equal([Red], Sample(stage, (100, 50)));
+    }
+
+    [IsolatedFact]
+    public void AShineShowsOnlyInsideItsMaskAndItsFrames()
+    {
+        using var stage = Stage.Of(
+            $$"""
+            components: { TimelineRenderTextureShine: { m_Frames: [30, 60], m_Target: Bar, m_FinalPosition: [40, 0] } }
+            children:
+              - {{Screen}}
+              - name: Studio
+                position: [0, 2000, -100]
+                components: { Camera: { Enabled: false } }
+                children: [{ position: [0, 0, 10], name: Shape, components: { SpriteRenderer: { Sprite: UI/Kit#Disc, Size: 100 } } }]
+              - name: Bar
+                components:
+                  SpriteRenderer: { Sprite: UI/Kit#White, Size: [300, 100], Color: "#ff0000" }
+                  RenderTextureMask: { m_MaskAnchor: /, m_OverrideTextureSize: true, m_TextureSize: 100, m_ScreenshotCamera: ../Studio }
+            """,
+            pixels: true
+        );
+        var shine = stage.Get<TimelineRenderTextureShine>();
+        shine.OnTimelineStarted();
+        Color32[] At(float time)
+        {
+            shine.OnTimelineUpdated(time);
+            return Sample(stage, (0, 0), (45, 45), (100, 0));
+        }
+
+        Assert.Equal([Black, Black, Black], At(0.5f));
+        Assert.Equal([Red, Black, Black], At(1.5f));
+        Assert.Equal([Black, Black, Black], At(2f));
+    }
+
+    static Stage Staged(string effect) =>
+        Stage.Of(
+            $"children: [{Screen}, {{ template: Prefabs/Effects/{effect}, set: {{ Content: {{ children: [{Bar}] }} }} }}]",
+            pixels: true
+        );
+
+    static Color32[] Sample(Stage stage, params (int X, int Y)[] places)
+    {
+        var picture = stage.Capture(768, 1024);
+        return [.. places.Select(place => picture[384 + place.X, 512 + place.Y])];
+    }
+}
