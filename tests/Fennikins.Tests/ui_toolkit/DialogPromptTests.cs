@@ -110,7 +110,7 @@ public sealed class DialogPromptTests : IDisposable
         Assert.Equal(["Offline"], m_Events);
     }
 
-    void Tap(string path) => m_Game.Tap(m_Game.WaitFor($"{Panel}/{path}").Transform.Position.XY() + Screen.Size / 2);
+    void Tap(string path) => m_Game.Tap($"{Panel}/{path}");
 
     void Show()
     {

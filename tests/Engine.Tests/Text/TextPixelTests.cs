@@ -1,0 +1,89 @@
+using Playtest;
+
+namespace Engine.Tests;
+
+public sealed class TextPixelTests
+{
+    const string Scene = """
+        children:
+          - { name: Camera, position: [0, 0, -500], components: { Camera: { Clear: Color, BackgroundColor: "#000000" } } }
+        """;
+
+    [IsolatedFact]
+    public void LettersFillTheirBoundsAndTheOutlineSurroundsThem()
+    {
+        using var stage = Stage.Of(
+            Scene
+                + "\n  - { name: Text, position: [40, 100], components: { TextMesh: { Text: HIH, FontSize: 100, Color: \"#ff0000\" } } }",
+            pixels: true
+        );
+        var text = stage.Get<TextMesh>();
+        var face = Covered(stage.Capture(), pixel => pixel.R > 128);
+
+        Assert.True(Vector2.Distance(text.Bounds.Center.XY(), face.Center) < 3);
+        Assert.InRange(face.Width, text.Bounds.Size.X - 25, text.Bounds.Size.X);
+
+        (text.OutlineColor, text.OutlineWidth) = (Color.Green, 0.1f);
+        var picture = stage.Capture();
+        var outline = Covered(picture, pixel => pixel.G > 128);
+        Assert.Equal(face, Covered(picture, pixel => pixel.R > 128));
+        Assert.InRange(outline.Width - face.Width, 18, 22);
+        Assert.InRange(outline.Height - face.Height, 18, 22);
+    }
+
+    [IsolatedFact]
+    public void TextsOfAnyFontAndColourShareOneDrawCall()
+    {
+        using var stage = Stage.Of(
+            Scene
+                + """
+
+                  - { name: A, components: { TextMesh: { Text: One, OutlineColor: "#ff0000", ShadowColor: "#00ff00" } } }
+                  - { name: B, components: { RichTextLabel: { Text: <b>Two</b>, Font: Fonts/Baloo2-Regular, OutlineColor: "#0000ff" } } }
+                """,
+            pixels: true
+        );
+        stage.Capture();
+
+        Assert.Equal(1, Graphics.Statistics.DrawCalls);
+    }
+
+    [IsolatedFact]
+    public void NestedMasksClipImagesAndLabels()
+    {
+        using var stage = Stage.Of(
+            Scene
+                + """
+
+                  - name: Canvas
+                    components: { Canvas: , RectTransform: { SizeDelta: [200, 20] }, RectMask: }
+                    children:
+                      - name: Inner
+                        position: [100, 0]
+                        components: { RectTransform: { SizeDelta: [100, 400] }, Image: { Color: "#0000ff" }, Mask: { ShowMaskGraphic: false } }
+                        children:
+                          - { name: Image, components: { RectTransform: { SizeDelta: [60, 600] }, Image: { Color: "#ff0000" } } }
+                          - { name: Label, components: { Label: { Text: HHHHHHHHHH, FontSize: 60, Wraps: false, Color: "#00ff00" } } }
+                """,
+            pixels: true
+        );
+        stage.Step();
+        var picture = stage.Capture();
+
+        var all = Covered(picture, pixel => pixel.R > 0 || pixel.G > 0);
+        Assert.Equal((-10, 10, 100), (all.Y, all.YMax, all.XMax));
+        Assert.InRange(all.X, 50, 69);
+        Assert.DoesNotContain(picture.Pixels, pixel => pixel.B > 0);
+    }
+
+    /// <summary>The world rectangle around the pixels that pass the test; there must be some.</summary>
+    static Rect Covered(Picture picture, Func<Color32, bool> test)
+    {
+        var points = picture
+            .Pixels.Index()
+            .Where(pixel => test(pixel.Item))
+            .Select(pixel => new Vector2(pixel.Index % picture.Width, pixel.Index / picture.Width) - Screen.Size / 2)
+            .ToList();
+        return Rect.FromMinMax(points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max) + Vector2.One);
+    }
+}
