@@ -1,0 +1,75 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Threading;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class ClockTests : IDisposable
+{
+    readonly TemporaryFolder m_Folder = new();
+    readonly UdpClient m_Server = new(new IPEndPoint(IPAddress.Loopback, 0));
+
+    public ClockTests()
+    {
+        var port = ((IPEndPoint)m_Server.Client.LocalEndPoint!).Port;
+        File.WriteAllText(Path.Combine(m_Folder.Path, LocalSettings.FILE_NAME), $$"""{"NtpHost":"127.0.0.1","NtpPort":{{port}}}""");
+        m_Server.Client.ReceiveTimeout = 20_000;
+    }
+
+    public void Dispose()
+    {
+        m_Server.Dispose();
+        m_Folder.Dispose();
+    }
+
+    [IsolatedTheory]
+    [InlineData("ED00378080000000", "2026-01-01 00:00:00.500")]
+    [InlineData("00000001FFFFFFFF", "2036-02-07 06:28:17.999")]
+    public void AnAnswerSetsTheClockWhateverTheDeviceSays(string timestamp, string expected)
+    {
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = m_Folder.Path });
+        List<(bool, string)> changes = [];
+        ValidatedTime.TrustChanged += trust => changes.Add((trust, $"{ValidatedTime.UtcTime:yyyy-MM-dd HH:mm:ss.fff}"));
+        game.Step(2);
+        Assert.False(ValidatedTime.IsTrusted);
+
+        IPEndPoint? client = null;
+        Assert.Equal([0x23, .. new byte[47]], m_Server.Receive(ref client));
+        m_Server.Send([.. new byte[40], .. Convert.FromHexString(timestamp)], client);
+        game.WaitUntil(() => Slowly(changes.Count > 0));
+        Assert.Equal([(true, expected)], changes);
+
+        game.Step(3);
+        game.MoveClock(TimeSpan.FromDays(2));
+        game.Leave(TimeSpan.FromMinutes(1));
+        Assert.True(ValidatedTime.IsTrusted && SaveManager.Instance.ContainsEncryptedKey("UtcServerTime"));
+        Assert.Equal(DateTime.Parse(expected).AddMinutes(1), ValidatedTime.UtcTime, TimeSpan.FromSeconds(1));
+    }
+
+    [IsolatedFact]
+    public void ASilentServerIsAskedFiveTimesForAllWhoWait()
+    {
+        using var engine = TestEngine.Start(new() { DataFolder = m_Folder.Path });
+        var failures = 0;
+        var client = new NtpClient();
+        Action count = () => failures++;
+        client.RequestInternetTime(null, count, 1);
+        client.RequestInternetTime(null, count, 1);
+        IPEndPoint? sender = null;
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            Assert.Equal(0, failures);
+            m_Server.Receive(ref sender);
+            engine.WaitUntil(() => Slowly(m_Server.Available > 0 || failures > 0));
+        }
+        Assert.Equal((1, 0), (failures, m_Server.Available));
+    }
+
+    // Real sockets need real time, which frames alone do not give them.
+    static bool Slowly(bool condition)
+    {
+        Thread.Sleep(2);
+        return condition;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Net;
+using System.Net.Http;
+using System.Text.Json;
+using LocalServices;
+using Tovan;
+using Tovan.ABTest;
+
+namespace Fennikins.Tests;
+
+public sealed class DataServerTests
+{
+    static int Version => ConfigurationManager.Instance.GetIntValue("VERSION");
+    static DynamicConfiguration Tuning => ConfigurationManager.Instance.CurrentConfiguration!;
+
+    [IsolatedFact]
+    public void TheLocalServerAnswersOutOfTheBoxAndThenOnlyConfirms()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => Tuning.Location == "DataServer");
+        Assert.Equal(("US", true), (DataServerClient.ClientCountryCode, ABTest.Configuration!.IsUserEligible));
+
+        DataServerRequest? known = null, unknown = null;
+        var written = File.GetLastWriteTimeUtc(DataServerClient.Cache.GetFilePath("Configurations")!);
+        DataServerClient.GetJSONFileForKey("Configurations", request => known = request);
+        DataServerClient.GetJSONFileForKey("Nothing", request => unknown = request);
+        game.WaitUntil(() => known is not null);
+        Assert.Equal((known!.Hash, false), (known.ProcessedJSONFile.GetHash(), known.IsGdprComplianceRequired));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(DataServerClient.Cache.GetFilePath("Configurations")!));
+        Assert.Equal(eRequestError.INVALID, unknown!.ErrorType);
+    }
+
+    [IsolatedTheory]
+    [InlineData("sound", eRequestError.OK)]
+    [InlineData("escaping country", eRequestError.OK)]
+    [InlineData("forged", eRequestError.VERIFICATION_ERROR)]
+    [InlineData("truncated", eRequestError.SERVER_ERROR)]
+    [InlineData("garbage", eRequestError.SERVER_ERROR)]
+    [InlineData("500", eRequestError.SERVER_ERROR)]
+    [InlineData("empty", eRequestError.INVALID)]
+    [InlineData("silent", eRequestError.UNKNOWN)]
+    public void OnlyASoundReplyOverRealHttpReplacesTheBuiltInValues(string kind, eRequestError outcome)
+    {
+        using var folder = new TemporaryFolder();
+        DataServer? server = null;
+        using var listener = new LoopbackServer(request => Spoil(kind, server!.Answer(request).Content.ReadAsStringAsync().Result));
+        WriteSettings(folder.Path, listener.Url);
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = folder.Path });
+        server = new(_ => """{"VERSION":777,"Word":"é"}""", game.Host.ServerKey, kind == "escaping country" ? "../../../.." : "DE");
+        if (kind == "silent")
+            game.Host.WebPatience = TimeSpan.Zero;
+
+        DataServerRequest? probe = null;
+        DataServerClient.GetJSONFileForKey("Probe", request => probe = request);
+        game.WaitForView("SPLASH");
+        Assert.Null(probe);
+        var builtIn = Version;
+        game.WaitUntil(() => probe is not null);
+        Assert.Equal((outcome, outcome == eRequestError.OK ? 777 : builtIn), (probe!.ErrorType, Version));
+        Assert.Equal(outcome == eRequestError.OK ? 1 : 0, DataServerClient.Cache.GetAllFilePaths("Probe").Count);
+        Assert.Equal(kind == "sound", DataServerClient.Cache.GetUsedCountryCodes("Probe").Contains("DE"));
+    }
+
+    [IsolatedFact]
+    public void ATestGroupAndItsValuesOutliveTheServer()
+    {
+        using var folder = new TemporaryFolder();
+        var path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var content = new TemporaryFolder();
+            var tests = Directory.CreateDirectory(Path.Combine(content.Path, "resources/Server")).FullName;
+            File.WriteAllText(Path.Combine(tests, "RunningTests.json"), """{"Hints":{"B":{"Configurations":{"VERSION":777}}}}""");
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path, ExtraContent = content.Path });
+            game.WaitUntil(() => Version == 777);
+        });
+
+        using var failing = new LoopbackServer(_ => Spoil("500", ""));
+        WriteSettings(path, failing.Url);
+        using var again = Playthrough.Start(new PlayOptions { DataFolder = path });
+        again.WaitForView("SPLASH");
+        again.WaitUntil(() => !ABTest.Configuration!.IsUserEligible);
+        var group = Assert.Single(ABTest.Configuration!.UserGroups);
+        Assert.Equal((777, "Hints", "B"), (Version, group.Name, group.Variant));
+    }
+
+    [IsolatedFact]
+    public void RequestsWaitOutAnOutageAndGoInBatches()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        game.StepSeconds(3);
+        game.Host.Reachability = NetworkReachability.NotReachable;
+        List<(eRequestError Error, int Frame)> heard = [];
+        foreach (var index in Enumerable.Range(0, 450).Append(0))
+            DataServerClient.GetJSONFileForKey($"Key{index}", request => heard.Add((request.ErrorType, Time.FrameCount)));
+        game.StepSeconds(1.5);
+        game.Host.Reachability = NetworkReachability.LocalNetwork;
+        game.StepSeconds(4);
+        Assert.Equal(
+            ["DUPLICATE 1", "NO_INTERNET 450", "INVALID 200", "INVALID 200", "INVALID 50"],
+            heard.CountBy(answer => answer).Select(batch => $"{batch.Key.Error} {batch.Value}")
+        );
+    }
+
+    [IsolatedTheory]
+    [InlineData("""{"DateTimeFilter":[{"EndTime":"12/31/2030 23:59:59","Overrides":{"VERSION":2}}]}""", 2)]
+    [InlineData("""{"DateTimeFilter":[{"EndTime":"12/31/2020 23:59:59","Overrides":{"VERSION":2}},"odd"]}""", 1)]
+    [InlineData("""{"RegionFilter":{"Content":[{"Countries":["XX"],"Overrides":{"VERSION":2}}]}}""", 1)]
+    [InlineData("""{"SaveManagerFilter":[{"AllKeyValuePairs":[{"Key":"Won","ValueType":"BOOL","ExpectedValue":true}],"Overrides":{"VERSION":2}}]}""", 2)]
+    [InlineData("""{"SaveManagerFilter":[{"AnyKeyValuePairs":[{"Key":"Won","ExpectedValue":[]},{"Key":"Lost"}],"Overrides":{"VERSION":2}}]}""", 1)]
+    [InlineData("""{"RegionFilter":{"Priority":3,"Content":[{"Countries":["*"],"Overrides":{"VERSION":2}}]},"DateTimeFilter":{"Priority":3,"Content":[{"Overrides":{"VERSION":3}}]}}""", 2)]
+    public void FiltersOverrideValuesAndAnEqualDocumentIsNoUpdate(string filters, int expected)
+    {
+        using var engine = TestEngine.Start();
+        SaveManager.Instance.Save("Won", true);
+        ConfigurationManager.Instance.Initialize();
+        var updates = 0;
+        ConfigurationManager.OnConfigManagerInitialized += () => updates++;
+        Tuning.LoadFromJsonString($$"""{"VERSION":1,"Filters":{{filters}}}""");
+        Tuning.LoadFromJsonString($$"""{"VERSION":1,"Filters":{{filters}}}""");
+        Assert.Equal((expected, 1), (Version, updates));
+    }
+
+    static void WriteSettings(string folder, string url) =>
+        File.WriteAllText(Path.Combine(folder, LocalSettings.FILE_NAME), JsonSerializer.Serialize(new { DataServerUrl = url }));
+
+    static HttpResponseMessage? Spoil(string kind, string reply) =>
+        kind switch
+        {
+            "forged" => Replies.Text(reply.Replace(":777", ":778")),
+            "truncated" => Replies.Text(reply[..(reply.Length / 2)]),
+            "garbage" => Replies.Text("<html>\0ÿ"),
+            "500" => Replies.Text(reply, HttpStatusCode.InternalServerError),
+            "empty" => Replies.Text("{}"),
+            "silent" => null,
+            _ => Replies.Text(reply),
+        };
+}

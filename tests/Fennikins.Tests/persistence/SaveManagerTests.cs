@@ -1,0 +1,181 @@
+using System.Globalization;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class SaveManagerTests
+{
+    const string SignedFile = "files/SaveManager/appSaveFile.ssf";
+    const string LegacyFile = "SaveManager/appSaveFile.tvesf";
+
+    static SaveManager Saves => SaveManager.Instance;
+
+    [IsolatedFact]
+    public void ProgressSurvivesAChangeOfLanguageCultureAndTimeZone()
+    {
+        using var folder = new TemporaryFolder();
+        var path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            var odd = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+            (odd.NumberFormat.NumberDecimalSeparator, odd.NumberFormat.NegativeSign) = (",", "~");
+            odd.DateTimeFormat.ShortDatePattern = "dd.MM.yyyy";
+            CultureInfo.CurrentCulture = odd;
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path, Device = new() { LanguageTag = "tr-TR" } });
+            game.WaitForView("SPLASH");
+            Array.ForEach(["Ratio", "Debt", "Name"], Saves.AddEncryptedKey);
+            Saves.Save("Ratio", 0.1f);
+            Saves.Save("Debt", -5);
+            Saves.SaveThreadSafe("Name", "Zoë");
+            Saves.Hallway1FTUX = false;
+            Saves.CompleteNewGamepieceFTUX("BOMB");
+            Saves.SaveFennikUpsell("BLUB", "NOBODY", 2, new(2026, 1, 2, 3, 4, 5), 9, 999);
+            Assert.True(Saves.IsFirstLaunch);
+        });
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+        using var again = Playthrough.Start(new PlayOptions { DataFolder = path });
+        Assert.Equal((0.1f, -5, "Zoë"), (Saves.Load("Ratio", 0f), Saves.Load("Debt", 0), Saves.Load("Name", "")));
+        Assert.Equal((false, false, true), (Saves.IsFirstLaunch, Saves.Hallway1FTUX, Saves.HasSeenEnemyFTUX("BOMB")));
+        var (current, last, grind, end, banner, discount) = (eFennikinId.NONE, eFennikinId.BLUB, 0, DateTime.MinValue, 1, 0);
+        Saves.LoadFennikUpsell(ref current, ref last, ref grind, ref end, ref banner, ref discount);
+        Assert.Equal((eFennikinId.BLUB, eFennikinId.NONE, 2, new DateTime(2026, 1, 2, 3, 4, 5), 1, 999), (current, last, grind, end, banner, discount));
+    }
+
+    [IsolatedFact]
+    public void TheHashInputHasAFixedForm()
+    {
+        using var engine = TestEngine.Start();
+        var document = """{"Signed":{"Version":2,"Data":{"B":5.0,"AB":1e-5,"a":true,"A":null,"A_B":0.10000000149011612}}}""";
+        Assert.Equal(
+            $"{SaltTokens.PREFIX}2aTrueAA_B0.10000000149011612AB1E-05B5id{SaltTokens.SUFFIX}",
+            SignedSaveFile.PrepareHashInput(document.hashtableFromJson(), ["id", null])
+        );
+    }
+
+    [IsolatedTheory]
+    [InlineData(SignedFile, "\"Gems\":70", "\"Gems\":99", "MISMATCHED_HASH")]
+    [InlineData(SignedFile, "}", "", "is damaged")]
+    [InlineData(Preferences.FileName, "}", "", "is damaged")]
+    public void ADamagedFileGivesWayToItsBackup(string file, string from, string to, string complaint)
+    {
+        using var folder = new TemporaryFolder();
+        SaveInEarlierRun(folder.Path, 70);
+        var path = Path.Combine(folder.Path, file);
+        File.WriteAllText(path, File.ReadAllText(path).Replace(from, to));
+
+        using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+        Assert.Equal((70, 70), Both());
+        Assert.Contains(engine.Log, entry => entry.Message.Contains(complaint));
+    }
+
+    [IsolatedFact]
+    public void OnAnotherDeviceProtectedValuesGoToEncipheredPreferences()
+    {
+        using var folder = new TemporaryFolder();
+        SaveInEarlierRun(folder.Path, 70);
+        var refused = File.ReadAllText(Path.Combine(folder.Path, SignedFile));
+
+        using var engine = TestEngine.Start(new() { DataFolder = folder.Path, Device = new() { UniqueIdentifier = "another-device" } });
+        Saves.AddEncryptedKey("Name");
+        Saves.Save("Name", "Zoë");
+        Saves.Save();
+        Assert.Equal((0, "Zoë", false), (Saves.Load("Gems", 0), Saves.Load("Name", ""), Preferences.HasKey("Name")));
+        Assert.Equal(refused, File.ReadAllText(SaveManager.SignedFilePath));
+    }
+
+    [IsolatedFact]
+    public void AFullDiskChangesNoFileAndTheNextWriteCatchesUp()
+    {
+        using var engine = TestEngine.Start();
+        SaveBoth(1);
+        Saves.Save();
+        string[] files = [SaveManager.SignedFilePath, SaveManager.BackupFilePath, Path.Combine(engine.Host.DataFolder, Preferences.FileName)];
+        var before = files.Select(File.ReadAllText).ToList();
+        var staged = SaveManager.BackupFilePath + ".tmp";
+        if (OperatingSystem.IsLinux())
+            File.CreateSymbolicLink(staged, "/dev/full");
+        else
+            File.Create(staged).Dispose();
+        using (OperatingSystem.IsLinux() ? null : File.OpenWrite(staged))
+        {
+            SaveBoth(2);
+            Saves.Save();
+        }
+        Assert.Equal(before, files.Select(File.ReadAllText));
+        Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains("SAVE_FILE_WRITE_EXCEPTION"));
+
+        File.Delete(staged);
+        Saves.Save();
+        Assert.All(files, file => Assert.DoesNotContain(File.ReadAllText(file), before));
+    }
+
+    [IsolatedFact]
+    public void ANumberWithoutAJsonFormLeavesTheSignedFilesAlone()
+    {
+        using var engine = TestEngine.Start();
+        SaveBoth(1);
+        Saves.Save();
+        var before = File.ReadAllText(SaveManager.SignedFilePath);
+        Saves.Save("Gems", float.NaN);
+        Saves.Save();
+        Assert.Equal((before, before), (File.ReadAllText(SaveManager.SignedFilePath), File.ReadAllText(SaveManager.BackupFilePath)));
+        Assert.Throws<IOException>(() => new SignedSaveFile("", []).Save());
+    }
+
+    [IsolatedFact]
+    public void AChangeOfScreenWritesBothFiles()
+    {
+        using var game = Playthrough.Start();
+        SaveBoth(70);
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => !Preferences.HasUnsavedChanges && !SavedState.IsWriting, 10_000_000);
+        Assert.Contains("\"Gems\":70", File.ReadAllText(SaveManager.SignedFilePath));
+        Assert.Contains("int:70", File.ReadAllText(Path.Combine(game.Host.DataFolder, Preferences.FileName)));
+    }
+
+    [IsolatedTheory]
+    [InlineData("files", """{"Gems":1,"Old":120}""", 120, false)]
+    [InlineData("external", """{"Old":120}""", 120, false)]
+    [InlineData("files", "", 0, false)]
+    [InlineData("files", """{"Old":1""", 0, true)]
+    [InlineData("files", "[1]", 0, true)]
+    public void AnOlderFileIsMergedOrKept(string place, string content, int expected, bool isKept)
+    {
+        using var folder = new TemporaryFolder();
+        SaveInEarlierRun(folder.Path, 70);
+        var legacy = new FileInfo(Path.Combine(folder.Path, place, LegacyFile));
+        legacy.Directory?.Create();
+        File.WriteAllText(legacy.FullName, content);
+
+        using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+        Assert.Equal((70, expected, isKept), (Saves.Load("Gems", 0), Saves.Load("Old", 0), File.Exists(legacy.FullName)));
+        Assert.Contains(engine.Log, entry => entry.Message.Contains(isKept ? "UPDATE_FAILURE" : "UPDATE_SUCCESS"));
+    }
+
+    [IsolatedFact]
+    public void AValidOverrideWinsOverTheSavedValue()
+    {
+        using var content = new LooseContent(("resources/Configs/SaveManager.json", """{"SaveManagerOverrides":{"Gems":2.5,"Level":"abc"}}"""));
+        using var engine = content.StartEngine();
+        SaveBoth(70);
+        Assert.Equal((70, 2), Both());
+        Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains("Override Level is invalid!"));
+    }
+
+    static (int Plain, int Signed) Both() => (Saves.Load("Level", 0), Saves.Load("Gems", 0));
+
+    static void SaveBoth(int value)
+    {
+        Saves.AddEncryptedKey("Gems");
+        Saves.Save("Gems", value);
+        Saves.Save("Level", value);
+    }
+
+    static void SaveInEarlierRun(string folder, int value) =>
+        FreshContext.Run(() =>
+        {
+            using var engine = TestEngine.Start(new() { DataFolder = folder });
+            SaveBoth(value);
+        });
+}

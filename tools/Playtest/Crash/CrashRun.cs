@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Threading;
+
+namespace Playtest;
+
+/// <summary>Kills one saving process after another on the same data folder, and judges what each next one finds.</summary>
+sealed class CrashRun(int seed)
+{
+    const int LongestLifeMilliseconds = 400;
+
+    readonly Random m_Moments = new(seed);
+    int m_LastCompleted;
+
+    public List<string> Faults { get; } = [];
+    public int KilledWhileWriting { get; private set; }
+    public int KilledAfterCommitting { get; private set; }
+
+    public void Run(int kills)
+    {
+        using var folder = new TemporaryFolder();
+
+        // One start more than kills, to see what the last kill left.
+        for (var start = 0; start <= kills; start++)
+        {
+            if (Directory.EnumerateFiles(folder.Path, "*.tmp", SearchOption.AllDirectories).Any())
+                KilledWhileWriting++;
+            if (File.Exists(Path.Combine(folder.Path, FileTransaction.JournalName)))
+                KilledAfterCommitting++;
+            StartAndKill(folder.Path);
+        }
+    }
+
+    void StartAndKill(string folder)
+    {
+        ProcessStartInfo command = new(Path.Combine(AppContext.BaseDirectory, nameof(Playtest)), ["crash", "--victim", folder])
+        {
+            RedirectStandardOutput = true,
+        };
+        using var victim = Process.Start(command) ?? throw new PlaytestException("The saving process did not start.");
+        Judge(victim.StandardOutput.ReadLine());
+        Thread.Sleep(m_Moments.Next(LongestLifeMilliseconds));
+        if (victim.HasExited)
+            Faults.Add($"The saving process ended by itself with code {victim.ExitCode}.");
+        victim.Kill();
+        while (victim.StandardOutput.ReadLine() is { } line)
+            m_LastCompleted = int.Parse(line[SavingProcess.Saved.Length..]);
+        victim.WaitForExit();
+    }
+
+    // The save that was under way may have been committed before the process could say so.
+    void Judge(string? report)
+    {
+        if (report == Sound(m_LastCompleted + 1))
+            m_LastCompleted++;
+        else if (report != Sound(m_LastCompleted))
+            Faults.Add($"After save {m_LastCompleted}: {report ?? "no start"}");
+    }
+
+    static string Sound(int count) => SavingProcess.Found + SavingProcess.Describe(count, count, complaints: 0);
+}
