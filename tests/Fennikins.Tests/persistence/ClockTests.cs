@@ -13,7 +13,10 @@ public sealed class ClockTests : IDisposable
     public ClockTests()
     {
         var port = ((IPEndPoint)m_Server.Client.LocalEndPoint!).Port;
-        File.WriteAllText(Path.Combine(m_Folder.Path, LocalSettings.FILE_NAME), $$"""{"NtpHost":"127.0.0.1","NtpPort":{{port}}}""");
+        File.WriteAllText(
+            Path.Combine(m_Folder.Path, LocalSettings.FILE_NAME),
+            $$"""{"NtpHost":"127.0.0.1","NtpPort":{{port}}}"""
+        );
         m_Server.Client.ReceiveTimeout = 20_000;
     }
 

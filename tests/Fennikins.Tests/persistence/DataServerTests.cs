@@ -20,7 +20,8 @@ public sealed class DataServerTests
         game.WaitUntil(() => Tuning.Location == "DataServer");
         Assert.Equal(("US", true), (DataServerClient.ClientCountryCode, ABTest.Configuration!.IsUserEligible));
 
-        DataServerRequest? known = null, unknown = null;
+        DataServerRequest? known = null,
+            unknown = null;
         var written = File.GetLastWriteTimeUtc(DataServerClient.Cache.GetFilePath("Configurations")!);
         DataServerClient.GetJSONFileForKey("Configurations", request => known = request);
         DataServerClient.GetJSONFileForKey("Nothing", request => unknown = request);
@@ -43,10 +44,16 @@ public sealed class DataServerTests
     {
         using var folder = new TemporaryFolder();
         DataServer? server = null;
-        using var listener = new LoopbackServer(request => Spoil(kind, server!.Answer(request).Content.ReadAsStringAsync().Result));
+        using var listener = new LoopbackServer(request =>
+            Spoil(kind, server!.Answer(request).Content.ReadAsStringAsync().Result)
+        );
         WriteSettings(folder.Path, listener.Url);
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder.Path });
-        server = new(_ => """{"VERSION":777,"Word":"é"}""", game.Host.ServerKey, kind == "escaping country" ? "../../../.." : "DE");
+        server = new(
+            _ => """{"VERSION":777,"Word":"é"}""",
+            game.Host.ServerKey,
+            kind == "escaping country" ? "../../../.." : "DE"
+        );
         if (kind == "silent")
             game.Host.WebPatience = TimeSpan.Zero;
 
@@ -70,7 +77,10 @@ public sealed class DataServerTests
         {
             using var content = new TemporaryFolder();
             var tests = Directory.CreateDirectory(Path.Combine(content.Path, "resources/Server")).FullName;
-            File.WriteAllText(Path.Combine(tests, "RunningTests.json"), """{"Hints":{"B":{"Configurations":{"VERSION":777}}}}""");
+            File.WriteAllText(
+                Path.Combine(tests, "RunningTests.json"),
+                """{"Hints":{"B":{"Configurations":{"VERSION":777}}}}"""
+            );
             using var game = Playthrough.Start(new PlayOptions { DataFolder = path, ExtraContent = content.Path });
             game.WaitUntil(() => Version == 777);
         });
@@ -93,7 +103,10 @@ public sealed class DataServerTests
         game.Host.Reachability = NetworkReachability.NotReachable;
         List<(eRequestError Error, int Frame)> heard = [];
         foreach (var index in Enumerable.Range(0, 450).Append(0))
-            DataServerClient.GetJSONFileForKey($"Key{index}", request => heard.Add((request.ErrorType, Time.FrameCount)));
+            DataServerClient.GetJSONFileForKey(
+                $"Key{index}",
+                request => heard.Add((request.ErrorType, Time.FrameCount))
+            );
         game.StepSeconds(1.5);
         game.Host.Reachability = NetworkReachability.LocalNetwork;
         game.StepSeconds(4);
@@ -107,9 +120,18 @@ public sealed class DataServerTests
     [InlineData("""{"DateTimeFilter":[{"EndTime":"12/31/2030 23:59:59","Overrides":{"VERSION":2}}]}""", 2)]
     [InlineData("""{"DateTimeFilter":[{"EndTime":"12/31/2020 23:59:59","Overrides":{"VERSION":2}},"odd"]}""", 1)]
     [InlineData("""{"RegionFilter":{"Content":[{"Countries":["XX"],"Overrides":{"VERSION":2}}]}}""", 1)]
-    [InlineData("""{"SaveManagerFilter":[{"AllKeyValuePairs":[{"Key":"Won","ValueType":"BOOL","ExpectedValue":true}],"Overrides":{"VERSION":2}}]}""", 2)]
-    [InlineData("""{"SaveManagerFilter":[{"AnyKeyValuePairs":[{"Key":"Won","ExpectedValue":[]},{"Key":"Lost"}],"Overrides":{"VERSION":2}}]}""", 1)]
-    [InlineData("""{"RegionFilter":{"Priority":3,"Content":[{"Countries":["*"],"Overrides":{"VERSION":2}}]},"DateTimeFilter":{"Priority":3,"Content":[{"Overrides":{"VERSION":3}}]}}""", 2)]
+    [InlineData(
+        """{"SaveManagerFilter":[{"AllKeyValuePairs":[{"Key":"Won","ValueType":"BOOL","ExpectedValue":true}],"Overrides":{"VERSION":2}}]}""",
+        2
+    )]
+    [InlineData(
+        """{"SaveManagerFilter":[{"AnyKeyValuePairs":[{"Key":"Won","ExpectedValue":[]},{"Key":"Lost"}],"Overrides":{"VERSION":2}}]}""",
+        1
+    )]
+    [InlineData(
+        """{"RegionFilter":{"Priority":3,"Content":[{"Countries":["*"],"Overrides":{"VERSION":2}}]},"DateTimeFilter":{"Priority":3,"Content":[{"Overrides":{"VERSION":3}}]}}""",
+        2
+    )]
     public void FiltersOverrideValuesAndAnEqualDocumentIsNoUpdate(string filters, int expected)
     {
         using var engine = TestEngine.Start();
@@ -123,7 +145,10 @@ public sealed class DataServerTests
     }
 
     static void WriteSettings(string folder, string url) =>
-        File.WriteAllText(Path.Combine(folder, LocalSettings.FILE_NAME), JsonSerializer.Serialize(new { DataServerUrl = url }));
+        File.WriteAllText(
+            Path.Combine(folder, LocalSettings.FILE_NAME),
+            JsonSerializer.Serialize(new { DataServerUrl = url })
+        );
 
     static HttpResponseMessage? Spoil(string kind, string reply) =>
         kind switch

@@ -11,7 +11,7 @@ public sealed class SaveManagerTests
     static SaveManager Saves => SaveManager.Instance;
 
     [IsolatedFact]
-    public void ProgressSurvivesAChangeOfLanguageCultureAndTimeZone()
+    public void ProgressSurvivesAChangeOfLanguageAndCulture()
     {
         using var folder = new TemporaryFolder();
         var path = folder.Path;
@@ -21,7 +21,13 @@ public sealed class SaveManagerTests
             (odd.NumberFormat.NumberDecimalSeparator, odd.NumberFormat.NegativeSign) = (",", "~");
             odd.DateTimeFormat.ShortDatePattern = "dd.MM.yyyy";
             CultureInfo.CurrentCulture = odd;
-            using var game = Playthrough.Start(new PlayOptions { DataFolder = path, Device = new() { LanguageTag = "tr-TR" } });
+            using var game = Playthrough.Start(
+                new PlayOptions
+                {
+                    DataFolder = path,
+                    Device = new() { LanguageTag = "tr-TR" },
+                }
+            );
             game.WaitForView("SPLASH");
             Array.ForEach(["Ratio", "Debt", "Name"], Saves.AddEncryptedKey);
             Saves.Save("Ratio", 0.1f);
@@ -37,16 +43,27 @@ public sealed class SaveManagerTests
         using var again = Playthrough.Start(new PlayOptions { DataFolder = path });
         Assert.Equal((0.1f, -5, "Zoë"), (Saves.Load("Ratio", 0f), Saves.Load("Debt", 0), Saves.Load("Name", "")));
         Assert.Equal((false, false, true), (Saves.IsFirstLaunch, Saves.Hallway1FTUX, Saves.HasSeenEnemyFTUX("BOMB")));
-        var (current, last, grind, end, banner, discount) = (eFennikinId.NONE, eFennikinId.BLUB, 0, DateTime.MinValue, 1, 0);
+        var (current, last, grind, end, banner, discount) = (
+            eFennikinId.NONE,
+            eFennikinId.BLUB,
+            0,
+            DateTime.MinValue,
+            1,
+            0
+        );
         Saves.LoadFennikUpsell(ref current, ref last, ref grind, ref end, ref banner, ref discount);
-        Assert.Equal((eFennikinId.BLUB, eFennikinId.NONE, 2, new DateTime(2026, 1, 2, 3, 4, 5), 1, 999), (current, last, grind, end, banner, discount));
+        Assert.Equal(
+            (eFennikinId.BLUB, eFennikinId.NONE, 2, new DateTime(2026, 1, 2, 3, 4, 5), 1, 999),
+            (current, last, grind, end, banner, discount)
+        );
     }
 
     [IsolatedFact]
     public void TheHashInputHasAFixedForm()
     {
         using var engine = TestEngine.Start();
-        var document = """{"Signed":{"Version":2,"Data":{"B":5.0,"AB":1e-5,"a":true,"A":null,"A_B":0.10000000149011612}}}""";
+        var document =
+            """{"Signed":{"Version":2,"Data":{"B":5.0,"AB":1e-5,"a":true,"A":null,"A_B":0.10000000149011612}}}""";
         Assert.Equal(
             $"{SaltTokens.PREFIX}2aTrueAA_B0.10000000149011612AB1E-05B5id{SaltTokens.SUFFIX}",
             SignedSaveFile.PrepareHashInput(document.hashtableFromJson(), ["id", null])
@@ -76,7 +93,13 @@ public sealed class SaveManagerTests
         SaveInEarlierRun(folder.Path, 70);
         var refused = File.ReadAllText(Path.Combine(folder.Path, SignedFile));
 
-        using var engine = TestEngine.Start(new() { DataFolder = folder.Path, Device = new() { UniqueIdentifier = "another-device" } });
+        using var engine = TestEngine.Start(
+            new()
+            {
+                DataFolder = folder.Path,
+                Device = new() { UniqueIdentifier = "another-device" },
+            }
+        );
         Saves.AddEncryptedKey("Name");
         Saves.Save("Name", "Zoë");
         Saves.Save();
@@ -90,7 +113,12 @@ public sealed class SaveManagerTests
         using var engine = TestEngine.Start();
         SaveBoth(1);
         Saves.Save();
-        string[] files = [SaveManager.SignedFilePath, SaveManager.BackupFilePath, Path.Combine(engine.Host.DataFolder, Preferences.FileName)];
+        string[] files =
+        [
+            SaveManager.SignedFilePath,
+            SaveManager.BackupFilePath,
+            Path.Combine(engine.Host.DataFolder, Preferences.FileName),
+        ];
         var before = files.Select(File.ReadAllText).ToList();
         var staged = SaveManager.BackupFilePath + ".tmp";
         if (OperatingSystem.IsLinux())
@@ -119,7 +147,10 @@ public sealed class SaveManagerTests
         var before = File.ReadAllText(SaveManager.SignedFilePath);
         Saves.Save("Gems", float.NaN);
         Saves.Save();
-        Assert.Equal((before, before), (File.ReadAllText(SaveManager.SignedFilePath), File.ReadAllText(SaveManager.BackupFilePath)));
+        Assert.Equal(
+            (before, before),
+            (File.ReadAllText(SaveManager.SignedFilePath), File.ReadAllText(SaveManager.BackupFilePath))
+        );
         Assert.Throws<IOException>(() => new SignedSaveFile("", []).Save());
     }
 
@@ -149,14 +180,19 @@ public sealed class SaveManagerTests
         File.WriteAllText(legacy.FullName, content);
 
         using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
-        Assert.Equal((70, expected, isKept), (Saves.Load("Gems", 0), Saves.Load("Old", 0), File.Exists(legacy.FullName)));
+        Assert.Equal(
+            (70, expected, isKept),
+            (Saves.Load("Gems", 0), Saves.Load("Old", 0), File.Exists(legacy.FullName))
+        );
         Assert.Contains(engine.Log, entry => entry.Message.Contains(isKept ? "UPDATE_FAILURE" : "UPDATE_SUCCESS"));
     }
 
     [IsolatedFact]
     public void AValidOverrideWinsOverTheSavedValue()
     {
-        using var content = new LooseContent(("resources/Configs/SaveManager.json", """{"SaveManagerOverrides":{"Gems":2.5,"Level":"abc"}}"""));
+        using var content = new LooseContent(
+            ("resources/Configs/SaveManager.json", """{"SaveManagerOverrides":{"Gems":2.5,"Level":"abc"}}""")
+        );
         using var engine = content.StartEngine();
         SaveBoth(70);
         Assert.Equal((70, 2), Both());

@@ -8,6 +8,14 @@ sealed class CrashRun(int seed)
 {
     const int LongestLifeMilliseconds = 400;
 
+    // A save must also survive the player's travels, so each start takes place in one of these.
+    static readonly (string Zone, string Locale)[] Places =
+    [
+        ("UTC", "en_US.UTF-8"),
+        ("Pacific/Auckland", "de_DE.UTF-8"),
+        ("America/Los_Angeles", "tr_TR.UTF-8"),
+    ];
+
     readonly Random m_Moments = new(seed);
     int m_LastCompleted;
 
@@ -32,10 +40,14 @@ sealed class CrashRun(int seed)
 
     void StartAndKill(string folder)
     {
-        ProcessStartInfo command = new(Path.Combine(AppContext.BaseDirectory, nameof(Playtest)), ["crash", "--victim", folder])
+        ProcessStartInfo command = new(
+            Path.Combine(AppContext.BaseDirectory, nameof(Playtest)),
+            ["crash", "--victim", folder]
+        )
         {
             RedirectStandardOutput = true,
         };
+        (command.Environment["TZ"], command.Environment["LC_ALL"]) = Places[m_Moments.Next(Places.Length)];
         using var victim = Process.Start(command) ?? throw new PlaytestException("The saving process did not start.");
         Judge(victim.StandardOutput.ReadLine());
         Thread.Sleep(m_Moments.Next(LongestLifeMilliseconds));

@@ -35,5 +35,6 @@ static class SavingProcess
         }
     }
 
-    public static string Describe(int plain, int signed, int complaints) => $"preferences {plain}, signed {signed}, {complaints} complaints";
+    public static string Describe(int plain, int signed, int complaints) =>
+        $"preferences {plain}, signed {signed}, {complaints} complaints";
 }

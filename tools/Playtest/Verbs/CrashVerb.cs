@@ -7,7 +7,8 @@ sealed class CrashVerb : IVerb
     const int Folders = 4;
 
     public string Usage => "crash [--runs N] [--victim FOLDER]";
-    public string Summary => "Kills a saving process at random moments, and checks what each next start finds. With --victim it is that process.";
+    public string Summary =>
+        "Kills a saving process at random moments, and checks what each next start finds. With --victim it is that process.";
 
     public bool Run(Arguments arguments)
     {
