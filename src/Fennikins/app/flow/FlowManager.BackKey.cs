@@ -17,7 +17,7 @@ public sealed partial class FlowManager
 
     public void OnAndroidBackButton()
     {
-        if (CurrentViewNode is not { } node || !m_IsHandlingTouches)
+        if (CurrentViewNode is not { } node || !TouchManager.Instance.IsHandlingTouches)
             return;
         if (m_OnBackButtonPressed is not null)
             m_OnBackButtonPressed();

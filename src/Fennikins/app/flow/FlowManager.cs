@@ -117,10 +117,8 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
     void SetTouchHandling(bool on)
     {
         if (IsIgnoringTouches)
-            m_IsHandlingTouches = on;
+            TouchManager.Instance.IsHandlingTouches = on;
     }
-
-    bool m_IsHandlingTouches = true;
 
     ViewNode? NodeOf(string? key) => key is null ? null : m_Views.GetValueOrDefault(key);
 

@@ -1,0 +1,89 @@
+namespace Tovan;
+
+/// <summary>A button with a second sprite that follows the press.</summary>
+public class TwoSpriteUIButton : UIButton
+{
+    [Authored]
+    protected bool m_UseAction;
+
+    [Authored]
+    protected TovanSprite? m_SecondarySprite;
+
+    [Authored]
+    protected string m_ButtonUpName = "";
+
+    [Authored]
+    protected string m_ButtonDownName = "";
+
+    [Authored]
+    protected string m_ButtonDisableName = "";
+
+    [Authored]
+    protected bool m_UseSafeMaterial;
+
+    public string SecondSpriteButtonUpName
+    {
+        get => m_ButtonUpName;
+        set => m_ButtonUpName = value;
+    }
+
+    public string SecondSpriteButtonDownName
+    {
+        get => m_ButtonDownName;
+        set => m_ButtonDownName = value;
+    }
+
+    public override void SwitchSprite(string? name) => Switch(m_Sprite, name);
+
+    public override void SwitchIconSprite(string? name) => Switch(m_IconSprite, name);
+
+    public virtual void SetSecondarySprite(string? name) => Switch(m_SecondarySprite, name);
+
+    public override void SetEnabled(bool isEnabled)
+    {
+        base.SetEnabled(isEnabled);
+        SetSecondarySprite(isEnabled ? m_ButtonUpName : m_ButtonDisableName);
+    }
+
+    public override void RefreshVisualStartState()
+    {
+        base.RefreshVisualStartState();
+        SetSecondarySprite(m_ButtonUpName);
+    }
+
+    public override bool OnButtonDown()
+    {
+        bool accepted = base.OnButtonDown();
+        if (accepted)
+            SetSecondarySprite(m_ButtonDownName);
+        return accepted;
+    }
+
+    public override void OnButtonUp()
+    {
+        SetSecondarySprite(m_ButtonUpName);
+        base.OnButtonUp();
+    }
+
+    public override void OnButtonCancel()
+    {
+        SetSecondarySprite(m_ButtonUpName);
+        base.OnButtonCancel();
+    }
+
+    public override void OnButtonFire()
+    {
+        SetSecondarySprite(m_ButtonUpName);
+        base.OnButtonFire();
+        if (m_UseAction)
+            TriggerActionKey();
+    }
+
+    void Switch(TovanSprite? sprite, string? name)
+    {
+        if (m_UseSafeMaterial)
+            SafeMaterialUIButton.SafeMaterialSwitch(sprite, name);
+        else
+            sprite.SwitchIfNamed(name);
+    }
+}

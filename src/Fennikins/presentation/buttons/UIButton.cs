@@ -1,0 +1,269 @@
+using ButtonState = Tovan.ButtonComponent.ButtonState;
+
+namespace Tovan;
+
+/// <summary>The button of world-space screens. It reports each step through its events and then to its observers.</summary>
+public class UIButton : BaseTouchable, IButton
+{
+    [Authored]
+    public TovanSprite? m_Sprite;
+
+    [Authored]
+    public TovanSprite? m_IconSprite;
+
+    [Authored]
+    public Transform? m_IconObject;
+
+    [Authored]
+    public bool m_IsEnabled = true;
+
+    [Authored]
+    public int m_UIButtonID;
+
+    [Authored]
+    public AudioClip? m_ButtonFireSFX;
+
+    /// <summary>Sounds again at every move of the finger over the button.</summary>
+    [Authored]
+    public AudioClip? m_ButtonDownSFX;
+
+    [Authored]
+    public bool m_IsPlaySFXOneShot = true;
+
+    [Authored]
+    public bool m_TelemetryEnabled;
+
+    [Authored]
+    public bool m_MuteSFX;
+
+    [Authored]
+    public string m_ButtonUpSpriteName = "";
+
+    [Authored]
+    public string m_ButtonDownSpriteName = "";
+
+    [Authored]
+    public string m_ButtonDisableSpriteName = "";
+
+    [Authored]
+    public string m_IconEnableSpriteName = "";
+
+    [Authored]
+    public string m_IconDisableSpriteName = "";
+
+    [Authored]
+    public Vector3 m_IconObjectDownOffset;
+
+    /// <summary>The flow action of the subclasses that trigger one.</summary>
+    [Authored]
+    public string? m_ActionKey;
+
+    [Authored]
+    protected TouchHandler.Priority m_TouchPriority = TouchHandler.DEFAULT_PRIORITY;
+
+    [Authored]
+    protected bool m_SwallowsTouches = true;
+
+    [Authored]
+    protected bool m_UseMultiTouches = true;
+
+    [Authored]
+    protected bool m_CancelPreviousTouches;
+
+    [Authored]
+    protected float m_CancelThreshold;
+
+    protected ButtonComponent? buttonCtrl;
+    protected Vector3 m_IconObjectInitialPosition;
+
+    public delegate void UIButtonResponse();
+
+    public event UIButtonResponse? ButtonDownResponse;
+
+    public event UIButtonResponse? ButtonUpResponse;
+
+    public event UIButtonResponse? ButtonFiredResponse;
+
+    public event UIButtonResponse? ButtonCancelResponse;
+
+    /// <summary>The step that is being reported; idle between reports.</summary>
+    public ButtonState State => buttonCtrl?.m_ButtonState ?? ButtonState.ButtonIdle;
+
+    /// <summary>None until the button's object has been active.</summary>
+    public TouchHandler? TouchHandler => buttonCtrl?.getTouchHandler();
+
+    public TouchHandler.Priority TouchPriority
+    {
+        get => m_TouchPriority;
+        set => SetTouchPriority(value);
+    }
+
+    public float CancelThreshold
+    {
+        get => m_CancelThreshold;
+        set
+        {
+            m_CancelThreshold = value;
+            buttonCtrl?.m_CancelThreshold = value;
+        }
+    }
+
+    bool IButton.CanFire => m_IsEnabled;
+
+    public void SetTouchPriority(TouchHandler.Priority priority)
+    {
+        m_TouchPriority = priority;
+        TouchHandler?.priority = priority;
+    }
+
+    public void SetSwallowsTouches(bool swallows)
+    {
+        m_SwallowsTouches = swallows;
+        TouchHandler?.m_swallowsTouches = swallows;
+    }
+
+    public bool IsFired(ISubject subject, object? args) => subject == this && args is ButtonState.ButtonFire;
+
+    public bool IsDown(ISubject subject, object? args) => subject == this && args is ButtonState.ButtonDown;
+
+    public bool IsUp(ISubject subject, object? args) => subject == this && args is ButtonState.ButtonUp;
+
+    public bool IsCanceled(ISubject subject, object? args) => subject == this && args is ButtonState.ButtonCancel;
+
+    public virtual void SwitchSprite(string? name) => m_Sprite.SwitchIfNamed(name);
+
+    public virtual void SwitchIconSprite(string? name) => m_IconSprite.SwitchIfNamed(name);
+
+    public virtual void SetEnabled(bool isEnabled)
+    {
+        m_IsEnabled = isEnabled;
+        ShowRestingSprites();
+    }
+
+    public virtual void RefreshVisualStartState()
+    {
+        m_Sprite = m_Sprite.OrNull() ?? GetComponentInChildren<TovanSprite>();
+        ShowRestingSprites();
+    }
+
+    public virtual bool OnButtonDown()
+    {
+        if (!IsActive() || !m_IsEnabled)
+            return false;
+        buttonCtrl?.m_ButtonState = ButtonState.ButtonDown;
+        m_State = BaseTouchableState.isActive;
+        SwitchSprite(m_ButtonDownSpriteName);
+        Play(m_ButtonDownSFX);
+        ButtonDownResponse?.Invoke();
+        NotifyObservers(null);
+        MoveIcon(m_IconObjectDownOffset);
+        return true;
+    }
+
+    public virtual void OnButtonUp()
+    {
+        buttonCtrl?.m_ButtonState = ButtonState.ButtonUp;
+        if (m_IsEnabled)
+            SwitchSprite(m_ButtonUpSpriteName);
+        ButtonUpResponse?.Invoke();
+        MoveIcon(Vector3.Zero);
+        NotifyObservers(null);
+    }
+
+    public virtual void OnButtonFire()
+    {
+        SwitchSprite(m_ButtonUpSpriteName);
+        if (buttonCtrl is not null)
+        {
+            buttonCtrl.m_ButtonState = ButtonState.ButtonFire;
+            m_State = BaseTouchableState.isDeactive;
+            ButtonFiredResponse?.Invoke();
+
+            // A handler that changes the screen cancels this very finger on the way, which must not eat the fire.
+            buttonCtrl?.m_ButtonState = ButtonState.ButtonFire;
+            NotifyObservers(null);
+        }
+        PlayButtonFireSFX();
+        MoveIcon(Vector3.Zero);
+    }
+
+    public virtual void OnButtonCancel()
+    {
+        buttonCtrl?.m_ButtonState = ButtonState.ButtonCancel;
+        m_State = BaseTouchableState.isDeactive;
+        if (m_IsEnabled)
+            SwitchSprite(m_ButtonUpSpriteName);
+        ButtonCancelResponse?.Invoke();
+        MoveIcon(Vector3.Zero);
+        NotifyObservers(null);
+    }
+
+    public virtual void PlayButtonFireSFX() => Play(m_ButtonFireSFX);
+
+    /// <summary>Ends a press at once; its finger no longer reaches the button.</summary>
+    public void CancelButton()
+    {
+        if (TouchHandler is not { } handler)
+            return;
+        handler.m_claimedTouches.Clear();
+        OnButtonCancel();
+    }
+
+    /// <summary>Without an argument of another kind, the observers get the current <see cref="State"/>.</summary>
+    public override void NotifyObservers(object? args)
+    {
+        if (args is not (null or ButtonState))
+        {
+            base.NotifyObservers(args);
+        }
+        else if (buttonCtrl is { } controller)
+        {
+            base.NotifyObservers(controller.m_ButtonState);
+            controller.m_ButtonState = ButtonState.ButtonIdle;
+        }
+    }
+
+    protected void TriggerActionKey(FlowParameters? parameters = null)
+    {
+        if (!string.IsNullOrEmpty(m_ActionKey))
+            FlowManager.Instance.TriggerAction(m_ActionKey, parameters);
+    }
+
+    protected override void WhenCreated()
+    {
+        buttonCtrl = new ButtonComponent(this) { m_CancelThreshold = m_CancelThreshold };
+        buttonCtrl.RegisterTouchComponent(m_TouchPriority);
+        TouchHandler handler = buttonCtrl.getTouchHandler();
+        handler.m_swallowsTouches = m_SwallowsTouches;
+        handler.m_HandleMultipleTouch = m_UseMultiTouches;
+        handler.m_CancelPreviousTouches = m_CancelPreviousTouches;
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        if (m_IconObject.IsAlive())
+            m_IconObjectInitialPosition = m_IconObject.LocalPosition;
+        RefreshVisualStartState();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        buttonCtrl?.UnregisterTouchComponent();
+        buttonCtrl = null;
+    }
+
+    void ShowRestingSprites()
+    {
+        SwitchSprite(m_IsEnabled ? m_ButtonUpSpriteName : m_ButtonDisableSpriteName);
+        SwitchIconSprite(m_IsEnabled ? m_IconEnableSpriteName : m_IconDisableSpriteName);
+    }
+
+    void MoveIcon(Vector3 offset) => m_IconObject.OrNull()?.LocalPosition = m_IconObjectInitialPosition + offset;
+
+    void Play(AudioClip? clip)
+    {
+        if (clip.IsAlive() && !m_MuteSFX)
+            AudioManager.Instance?.PlayUISFX(clip, m_IsPlaySFXOneShot);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Tovan;
+
+/// <summary>Makes toggles one choice, and tells its observers the id of the chosen one.</summary>
+public class ToggleButtonGroup : SubjectObserver
+{
+    [Authored]
+    List<UIToggleButton> m_ToggleBtnList = [];
+
+    [Authored]
+    public int Priority { get; set; }
+
+    public virtual void SetActiveButton(int id)
+    {
+        foreach (UIToggleButton toggle in m_ToggleBtnList.Where(toggle => toggle.IsAlive()))
+            toggle.SetButtonOn(toggle.m_UIButtonID == id);
+    }
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        if (subject is not UIToggleButton toggle || args is not ButtonComponent.ButtonState.ButtonFire)
+            return;
+        SetActiveButton(toggle.m_UIButtonID);
+        NotifyObservers(toggle.m_UIButtonID);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        m_SubjectsList.AddRange(m_ToggleBtnList.Except(m_SubjectsList));
+        base.BeforeFirstFrame();
+    }
+}

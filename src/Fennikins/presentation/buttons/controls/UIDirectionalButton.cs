@@ -1,0 +1,90 @@
+namespace Tovan;
+
+/// <summary>Two halves, left and right. It presses the button of the half under the finger and reports that direction.</summary>
+public sealed class UIDirectionalButton : BaseTouchable, ITouchable
+{
+    [Authored]
+    TouchHandler.Priority m_TouchPriority;
+
+    [Authored]
+    bool m_SwallowsTouches = true;
+
+    [Authored]
+    bool m_UseMultiTouches = true;
+
+    [Authored]
+    UIButton m_ButtonLeft = null!;
+
+    [Authored]
+    UIButton m_ButtonRight = null!;
+
+    TouchableComponent? m_TouchableComponent;
+
+    public enum eDirection
+    {
+        NONE,
+        LEFT,
+        RIGHT,
+    }
+
+    public eDirection Direction { get; private set; }
+
+    public bool OnTouchBegan(TouchEvent touch)
+    {
+        OnTouchMoved(touch);
+        return true;
+    }
+
+    public void OnTouchMoved(TouchEvent touch)
+    {
+        eDirection direction = DirectionAt(CameraManager.Instance.GUICamera.ScreenToWorld(touch.position));
+        Log.Info("Dir: " + direction);
+        if (direction == Direction)
+            return;
+        Show(m_ButtonLeft, pressed: direction == eDirection.LEFT);
+        Show(m_ButtonRight, pressed: direction == eDirection.RIGHT);
+        Report(direction);
+    }
+
+    public void OnTouchEnded(TouchEvent touch)
+    {
+        if (Direction != eDirection.NONE)
+            Show(Direction == eDirection.LEFT ? m_ButtonLeft : m_ButtonRight, pressed: false);
+        Report(eDirection.NONE);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        m_TouchableComponent = new TouchableComponent(this, m_SwallowsTouches);
+        m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
+        m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = m_UseMultiTouches;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_TouchableComponent?.UnregisterTouchComponent();
+    }
+
+    static void Show(UIButton button, bool pressed)
+    {
+        if (pressed)
+            button.OnButtonDown();
+        else
+            button.OnButtonCancel();
+    }
+
+    eDirection DirectionAt(Vector3 point)
+    {
+        Bounds bounds = RequireComponent<Collider>().Bounds;
+        if (!bounds.Contains(point with { Z = bounds.Center.Z }))
+            return eDirection.NONE;
+        return point.X < bounds.Center.X ? eDirection.LEFT : eDirection.RIGHT;
+    }
+
+    void Report(eDirection direction)
+    {
+        Direction = direction;
+        NotifyObservers(direction);
+    }
+}

@@ -1,0 +1,114 @@
+namespace Tovan;
+
+/// <summary>A thumb that is dragged, or nudged by two buttons, between two bounds. Observers get its value.</summary>
+public class UISlider : SubjectObserver, ITouchable
+{
+    [Authored]
+    UIButton? m_MinButton;
+
+    [Authored]
+    Transform m_MinBound = null!;
+
+    [Authored]
+    float m_MinValue;
+
+    [Authored]
+    UIButton? m_MaxButton;
+
+    [Authored]
+    Transform m_MaxBound = null!;
+
+    [Authored]
+    float m_MaxValue = 1f;
+
+    [Authored]
+    float m_ValueVelocity = 0.4f;
+
+    [Authored]
+    Transform m_Slider = null!;
+
+    [Authored]
+    TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Interface6;
+
+    [Authored]
+    bool m_SwallowsTouches = true;
+
+    [Authored]
+    Camera? m_Camera;
+
+    [Authored]
+    float m_InitialRatio = 0.5f;
+
+    [Authored]
+    bool m_IsHorizontal = true;
+
+    [Authored]
+    bool m_UseMultiTouches = true;
+
+    TouchableComponent? m_TouchableComponent;
+    float m_Ratio;
+    Vector3 m_MinLocalPosition;
+    Vector3 m_MaxLocalPosition;
+
+    public float Ratio
+    {
+        get => m_Ratio;
+        set => SetRatio(value);
+    }
+
+    public float CurrentValue
+    {
+        get => Maths.Lerp(m_MinValue, m_MaxValue, m_Ratio);
+        set => SetRatio(Maths.InverseLerp(m_MinValue, m_MaxValue, value));
+    }
+
+    int Axis => m_IsHorizontal ? 0 : 1;
+
+    public virtual void SetRatio(float ratio)
+    {
+        m_Ratio = Maths.Clamp01(ratio);
+        var local = new Vector3(0f, 0f, m_Slider.LocalPosition.Z);
+        local[Axis] = Maths.Lerp(m_MinLocalPosition[Axis], m_MaxLocalPosition[Axis], m_Ratio);
+        m_Slider.Position = Transform.TransformPoint(local);
+        NotifyObservers(CurrentValue);
+    }
+
+    public virtual bool OnTouchBegan(TouchEvent touch)
+    {
+        UpdateRatio(touch);
+        return true;
+    }
+
+    public virtual void OnTouchMoved(TouchEvent touch) => UpdateRatio(touch);
+
+    public virtual void OnTouchEnded(TouchEvent touch) { }
+
+    protected virtual void UpdateRatio(TouchEvent touch)
+    {
+        Camera camera = m_Camera.OrNull() ?? CameraManager.Instance.GUICamera;
+        Vector3 local = Transform.InverseTransformPoint(camera.ScreenToWorld(touch.position));
+        SetRatio(Maths.InverseLerp(m_MinLocalPosition[Axis], m_MaxLocalPosition[Axis], local[Axis]));
+    }
+
+    protected override void WhenCreated()
+    {
+        m_TouchableComponent = new TouchableComponent(this, m_SwallowsTouches);
+        m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
+        m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = m_UseMultiTouches;
+        if (m_MinButton.IsAlive() && m_MaxButton.IsAlive())
+        {
+            m_MinButton.ButtonDownResponse += () => Ratio -= m_ValueVelocity * Time.DeltaTime;
+            m_MaxButton.ButtonDownResponse += () => Ratio += m_ValueVelocity * Time.DeltaTime;
+            m_SubjectsList.AddRange(m_MinButton, m_MaxButton);
+        }
+        m_MinLocalPosition = Transform.InverseTransformPoint(m_MinBound.Position);
+        m_MaxLocalPosition = Transform.InverseTransformPoint(m_MaxBound.Position);
+        SetRatio(m_InitialRatio);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_TouchableComponent?.UnregisterTouchComponent();
+    }
+}

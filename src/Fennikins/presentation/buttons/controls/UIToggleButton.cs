@@ -1,0 +1,165 @@
+using ButtonState = Tovan.ButtonComponent.ButtonState;
+
+namespace Tovan;
+
+/// <summary>An on/off button that flips at each tap. Its looks are sprite names, or clips of an animated sprite.</summary>
+public class UIToggleButton : BaseTouchable, IButton
+{
+    [Authored]
+    public int m_UIButtonID;
+
+    [Authored]
+    public bool m_ButtonOn = true;
+
+    [Authored]
+    AudioClip? m_ButtonFireSFX;
+
+    [Authored]
+    AudioClip? m_ButtonIsDownSFX;
+
+    [Authored]
+    int m_ButtonOnAnimationId;
+
+    [Authored]
+    int m_ButtonOffAnimationId = 1;
+
+    [Authored]
+    string m_ButtonOnSpriteName = "";
+
+    [Authored]
+    string m_ButtonOffSpriteName = "";
+
+    [Authored]
+    TouchHandler.Priority m_TouchPriority = TouchHandler.DEFAULT_PRIORITY;
+
+    [Authored]
+    bool m_SwallowsTouches = true;
+
+    [Authored]
+    bool m_UseMultiTouches = true;
+
+    [Authored]
+    TovanSprite? m_IconSprite;
+
+    [Authored]
+    string m_ButtonOnIconSpriteName = "";
+
+    [Authored]
+    string m_ButtonOffIconSpriteName = "";
+
+    /// <summary>An off toggle shows its on look while it is pressed.</summary>
+    [Authored]
+    bool m_UseButtonPressState = true;
+
+    [Authored]
+    bool m_SwitchIconOnButtonPress;
+
+    [Authored]
+    TovanSprite? m_Sprite;
+
+    ButtonComponent? buttonCtrl;
+    TovanAnimatedSprite? m_AnimatedSprite;
+    bool m_Initialized;
+
+    public virtual void SetButtonOn(bool on)
+    {
+        if (!m_Initialized)
+            Initialize();
+        m_ButtonOn = on;
+        ShowLook(on, withIcon: true);
+    }
+
+    public virtual void CancelButton()
+    {
+        if (buttonCtrl is null)
+            return;
+        buttonCtrl.getTouchHandler().m_claimedTouches.Clear();
+        OnButtonCancel();
+    }
+
+    public virtual bool OnButtonDown()
+    {
+        if (!IsActive())
+            return false;
+        ShowPress(pressed: true);
+        IsTouchLocked = true;
+        Report(ButtonState.ButtonDown);
+        return true;
+    }
+
+    public virtual void OnButtonUp()
+    {
+        ShowPress(pressed: false);
+        Report(ButtonState.ButtonUp);
+    }
+
+    public virtual void OnButtonCancel()
+    {
+        ShowPress(pressed: false);
+        IsTouchLocked = false;
+        Report(ButtonState.ButtonCancel);
+    }
+
+    public virtual void OnButtonFire()
+    {
+        if ((m_ButtonOn ? m_ButtonIsDownSFX : m_ButtonFireSFX) is { } sound)
+            AudioManager.Instance?.PlayUISFX(sound, playOneShot: true);
+        SetButtonOn(!m_ButtonOn);
+        IsTouchLocked = false;
+        Report(ButtonState.ButtonFire);
+    }
+
+    public override void NotifyObservers(object? args)
+    {
+        base.NotifyObservers(args);
+        buttonCtrl?.m_ButtonState = ButtonState.ButtonIdle;
+    }
+
+    protected virtual void Initialize()
+    {
+        m_Initialized = true;
+        buttonCtrl = new ButtonComponent(this);
+        buttonCtrl.RegisterTouchComponent(m_TouchPriority);
+        buttonCtrl.getTouchHandler().m_swallowsTouches = m_SwallowsTouches;
+        buttonCtrl.getTouchHandler().m_HandleMultipleTouch = m_UseMultiTouches;
+        m_AnimatedSprite = GetComponent<TovanAnimatedSprite>();
+        m_Sprite ??= GetComponent<TovanSprite>();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        if (!m_Initialized)
+            SetButtonOn(m_ButtonOn);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        buttonCtrl?.UnregisterTouchComponent();
+        buttonCtrl = null;
+    }
+
+    void ShowPress(bool pressed)
+    {
+        if (m_UseButtonPressState && !m_ButtonOn)
+            ShowLook(on: pressed, withIcon: m_SwitchIconOnButtonPress);
+    }
+
+    void ShowLook(bool on, bool withIcon)
+    {
+        if (m_AnimatedSprite.IsAlive())
+            m_AnimatedSprite.Play(on ? m_ButtonOnAnimationId : m_ButtonOffAnimationId);
+        else
+            m_Sprite.SwitchIfNamed(on ? m_ButtonOnSpriteName : m_ButtonOffSpriteName);
+        if (withIcon)
+            m_IconSprite.SwitchIfNamed(on ? m_ButtonOnIconSpriteName : m_ButtonOffIconSpriteName);
+    }
+
+    void Report(ButtonState state)
+    {
+        if (buttonCtrl is null)
+            return;
+        buttonCtrl.m_ButtonState = state;
+        NotifyObservers(state);
+    }
+}

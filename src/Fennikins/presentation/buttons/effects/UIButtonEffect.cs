@@ -1,0 +1,42 @@
+namespace Tovan;
+
+/// <summary>Changes the look of an object while the <see cref="UIButton"/> beside it is held.</summary>
+public abstract class UIButtonEffect : Component
+{
+    /// <summary>The effect's own object when unset.</summary>
+    [Authored]
+    protected SceneObject? m_SceneObjectToEffect;
+
+    protected UIButton? m_Button;
+
+    protected Transform Target => m_SceneObjectToEffect.OrNull()?.Transform ?? Transform;
+
+    public void ResetSize() => OnButtonUp();
+
+    protected abstract void OnButtonDown();
+
+    protected abstract void OnButtonUp();
+
+    protected virtual void OnButtonFire() => OnButtonUp();
+
+    protected virtual void OnButtonCancel() => OnButtonUp();
+
+    protected override void WhenCreated()
+    {
+        m_Button = RequireComponent<UIButton>();
+        m_Button.ButtonCancelResponse += OnButtonCancel;
+        m_Button.ButtonUpResponse += OnButtonUp;
+        m_Button.ButtonDownResponse += OnButtonDown;
+        m_Button.ButtonFiredResponse += OnButtonFire;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (m_Button is null)
+            return;
+        m_Button.ButtonCancelResponse -= OnButtonCancel;
+        m_Button.ButtonUpResponse -= OnButtonUp;
+        m_Button.ButtonDownResponse -= OnButtonDown;
+        m_Button.ButtonFiredResponse -= OnButtonFire;
+    }
+}

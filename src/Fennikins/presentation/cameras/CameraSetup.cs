@@ -1,0 +1,20 @@
+namespace Tovan;
+
+/// <summary>Lets what its camera sees be touched.</summary>
+public sealed class CameraSetup : Component
+{
+    [Authored]
+    bool m_AddToTouchManager;
+
+    protected override void BeforeFirstFrame()
+    {
+        if (m_AddToTouchManager)
+            TouchManager.Instance.AddCamera(RequireComponent<Camera>());
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (m_AddToTouchManager && !TouchManager.IsInstanceNull && TryGetComponent(out Camera? camera))
+            TouchManager.Instance.RemoveCamera(camera);
+    }
+}

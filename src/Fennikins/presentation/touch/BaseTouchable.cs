@@ -1,0 +1,48 @@
+namespace Tovan;
+
+/// <summary>The observable base of world-space widgets that answer touches.</summary>
+public class BaseTouchable : Subject
+{
+    [Authored]
+    protected bool m_IsActive = true;
+
+    [Authored]
+    protected int m_objKey = -1;
+
+    [Authored]
+    protected int m_groupKey = -1;
+
+    protected BaseTouchableState m_State;
+
+    bool m_activeStateOverride;
+
+    public enum BaseTouchableState
+    {
+        isActive,
+        isDeactive,
+    }
+
+    /// <summary>For widgets that ignore touches while they animate.</summary>
+    public bool IsTouchLocked { get; set; }
+
+    public bool IsActive() => m_IsActive;
+
+    /// <summary>Whether the widget reacts. No effect while the override is set.</summary>
+    public void SetActive(bool active)
+    {
+        if (!m_activeStateOverride)
+            m_IsActive = active;
+    }
+
+    public bool IsActiveStateOverride() => m_activeStateOverride;
+
+    public void SetActiveStateOverride(bool isOverridden) => m_activeStateOverride = isOverridden;
+
+    public int GetObjKey() => m_objKey;
+
+    public void SetObjKey(int key) => m_objKey = key;
+
+    public int GetGroupKey() => m_groupKey;
+
+    public void SetGroupKey(int key) => m_groupKey = key;
+}

@@ -1,0 +1,11 @@
+namespace Tovan;
+
+/// <summary>One finger in one frame, in screen pixels. The pressed mouse is a finger too.</summary>
+public record struct TouchEvent(
+    int fingerId,
+    Vector2 position,
+    Vector2 deltaPosition,
+    float deltaTime,
+    int tapCount,
+    TouchPhase phase
+);

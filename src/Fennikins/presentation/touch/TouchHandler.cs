@@ -1,0 +1,87 @@
+namespace Tovan;
+
+/// <summary>One object's registration with the <see cref="TouchManager"/>, and the fingers that it holds.</summary>
+public sealed class TouchHandler
+{
+    public const Priority DEFAULT_PRIORITY = Priority.Lowest;
+    public const Priority HIGHEST_PRIORITY = Priority.Critical;
+
+    /// <summary>A finger that this handler claims is not offered to the objects behind it.</summary>
+    public bool m_swallowsTouches;
+    public bool m_IsEnabled = true;
+    public ITouchHandler? m_delegate;
+    public bool m_HandleMultipleTouch;
+
+    /// <summary>With multiple touch, a new finger cancels those already held.</summary>
+    public bool m_CancelPreviousTouches;
+
+    /// <summary>The earlier in this list, the sooner a handler is offered a finger, whatever its depth.</summary>
+    public enum Priority
+    {
+        Critical,
+        Interface1,
+        Interface2,
+        Interface3,
+        Interface4,
+        Interface5,
+        Interface6,
+        High,
+        High2,
+        Medium,
+        Low,
+        Low2,
+        Lowest,
+    }
+
+    public Priority priority { get; set; } = DEFAULT_PRIORITY;
+
+    /// <summary>The fingers held, each with the event that began it.</summary>
+    public OrderedDictionary<int, TouchEvent> m_claimedTouches { get; } = [];
+
+    public bool TouchBegan(TouchEvent touch)
+    {
+        if (!m_IsEnabled || !(m_HandleMultipleTouch || IsOnlyFinger()))
+            return false;
+        if (m_HandleMultipleTouch && m_CancelPreviousTouches)
+            CancelPreviousTouches(touch);
+        return m_delegate?.FingerBegin(touch) ?? false;
+    }
+
+    public void TouchMoved(TouchEvent touch) => m_delegate?.FingerMove(touch);
+
+    public void TouchEnded(TouchEvent touch) => m_delegate?.FingerEnd(touch);
+
+    public void TouchCanceled(TouchEvent touch) => m_delegate?.FingerCancel(touch);
+
+    public void CancelAllTouches() => Cancel(exceptFinger: null);
+
+    public void CancelPreviousTouches(TouchEvent current) => Cancel(current.fingerId);
+
+    public override string ToString()
+    {
+        SceneObject? owner = m_delegate?.Owner.OrNull();
+        return string.Format(
+            "[TouchHandler: priority={0}, owner={1}, depth={2}]",
+            priority,
+            owner?.Name ?? "NULL",
+            owner?.Transform.Position.Z ?? float.NaN
+        );
+    }
+
+    /// <summary>Also true for a finger that replaces another within one frame.</summary>
+    static bool IsOnlyFinger() =>
+        Input.Touches
+            is { Count: < 2 }
+                or [{ Phase: TouchPhase.Began }, { IsDown: false }]
+                or [{ IsDown: false }, { Phase: TouchPhase.Began }];
+
+    void Cancel(int? exceptFinger)
+    {
+        foreach (var (finger, began) in m_claimedTouches.ToArray())
+        {
+            if (finger != exceptFinger && m_claimedTouches.ContainsKey(finger))
+                TouchCanceled(began with { phase = TouchPhase.Canceled });
+        }
+        m_claimedTouches.Clear();
+    }
+}

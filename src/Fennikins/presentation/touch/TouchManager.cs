@@ -1,0 +1,219 @@
+namespace Tovan;
+
+/// <summary>
+/// Routes the fingers on world-space objects. A new finger is offered to the handlers under it, by priority and then
+/// depth, and its later phases go to those that claimed it.
+/// </summary>
+[ExecutionOrder(-100)]
+public partial class TouchManager : SingletonComponent<TouchManager>
+{
+    public const string DETOVAN_TAG = "TOUCHMANAGER";
+
+    readonly List<TouchHandler> m_TouchHandlers = [];
+    readonly Dictionary<SceneObject, TouchHandler> m_ObjectTouchHandlerMap = [];
+    readonly List<TouchHandler> m_ActiveTouchHandlers = [];
+    readonly List<TouchHandler> m_ActiveTouchHandlersToRemove = [];
+    readonly List<TouchHandler> m_AllowedTouchHandlers = [];
+    bool m_IsHandlingTouches = true;
+
+    public event Action<TouchEvent>? OnTouchBegan;
+
+    public event Action<TouchEvent>? OnTouchMoved;
+
+    public event Action<TouchEvent>? OnTouchEnded;
+
+    /// <summary>Switching it off cancels every claimed finger.</summary>
+    public bool IsHandlingTouches
+    {
+        get => m_IsHandlingTouches;
+        set => SetIsHandlingTouches(value);
+    }
+
+    public int MaxTouchesCount { get; set; } = 5;
+
+    public ITouchManagerSorter? TouchManagerSorter { get; set; }
+
+    public IReadOnlyList<TouchHandler> TouchHandlers => m_TouchHandlers;
+
+    public void SetIsHandlingTouches(bool isHandling)
+    {
+        if (m_IsHandlingTouches && !isHandling)
+            CancelAllTouches();
+        m_IsHandlingTouches = isHandling;
+    }
+
+    public void AddTouchHandler(TouchHandler handler)
+    {
+        SceneObject? owner = handler.m_delegate?.Owner;
+        if (owner is not null && !m_TouchHandlers.Contains(handler) && m_ObjectTouchHandlerMap.TryAdd(owner, handler))
+            m_TouchHandlers.Add(handler);
+        else
+            Detovan.LogWarning(
+                DETOVAN_TAG,
+                $"The touch handler of {owner?.Name} was not added: it is already registered."
+            );
+    }
+
+    /// <summary>The handler's fingers are not cancelled, and it still gets the rest of this frame's events.</summary>
+    public void RemoveTouchHandler(TouchHandler handler)
+    {
+        m_TouchHandlers.Remove(handler);
+        if (handler.m_delegate is { } receiver)
+            m_ObjectTouchHandlerMap.Remove(receiver.Owner);
+        if (m_ActiveTouchHandlers.Contains(handler))
+            AddOnce(m_ActiveTouchHandlersToRemove, handler);
+        m_AllowedTouchHandlers.Remove(handler);
+    }
+
+    public void CancelAllTouches()
+    {
+        foreach (TouchHandler handler in m_TouchHandlers.ToArray())
+            handler.CancelAllTouches();
+    }
+
+    /// <summary>While any handler is listed, only listed handlers can claim new fingers.</summary>
+    public void AddToAllowableTouches(params IEnumerable<TouchHandler?> handlers)
+    {
+        foreach (TouchHandler handler in handlers.OfType<TouchHandler>())
+            AddOnce(m_AllowedTouchHandlers, handler);
+    }
+
+    public void RemoveFromAllowableTouches(params IEnumerable<TouchHandler?> handlers) =>
+        m_AllowedTouchHandlers.RemoveAll(handlers.Contains);
+
+    public void ClearAllowableTouches() => m_AllowedTouchHandlers.Clear();
+
+    public bool IsAllowed(TouchHandler handler) =>
+        m_AllowedTouchHandlers.Count == 0 || m_AllowedTouchHandlers.Contains(handler);
+
+    public void UpdateTouchInput(Func<TouchEvent, TouchEvent>? modifier = null)
+    {
+        for (int i = 0; i < Math.Min(Input.TouchCount, MaxTouchesCount); i++)
+        {
+            TouchEvent touch = ToEvent(Input.GetTouch(i));
+            HandleTouchEvent(modifier?.Invoke(touch) ?? touch);
+        }
+        foreach (TouchHandler handler in m_ActiveTouchHandlersToRemove)
+            m_ActiveTouchHandlers.Remove(handler);
+        m_ActiveTouchHandlersToRemove.Clear();
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (m_Cameras.Count == 0 && !CameraManager.IsInstanceNull)
+            AddCamera(CameraManager.Instance.MainCamera);
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        m_TouchHandlers.Clear();
+        m_ActiveTouchHandlers.Clear();
+        m_ActiveTouchHandlersToRemove.Clear();
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_IsHandlingTouches)
+            UpdateTouchInput();
+    }
+
+    protected virtual List<sTouchHit> SortTouchHitsToBeProcessed(List<sTouchHit> hits) =>
+        TouchManagerSorter?.SortTouchHitsToBeProcessed(hits) ?? hits;
+
+    static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item))
+            list.Add(item);
+    }
+
+    TouchEvent ToEvent(Touch touch)
+    {
+        bool beganOutside = touch.Phase == TouchPhase.Began && !IsSeenByACamera(touch.Position);
+        TouchPhase phase = beganOutside ? TouchPhase.Canceled : touch.Phase;
+        return new TouchEvent(
+            touch.FingerId,
+            touch.Position,
+            touch.DeltaPosition,
+            touch.DeltaTime,
+            touch.TapCount,
+            phase
+        );
+    }
+
+    void HandleTouchEvent(TouchEvent touch)
+    {
+        switch (touch.phase)
+        {
+            case TouchPhase.Began:
+                OnTouchBegan?.Invoke(touch);
+                Offer(touch);
+                return;
+            case TouchPhase.Stationary:
+                return;
+            case TouchPhase.Moved:
+                OnTouchMoved?.Invoke(touch);
+                break;
+            case TouchPhase.Ended:
+                OnTouchEnded?.Invoke(touch);
+                break;
+        }
+
+        using var active = ScratchList<TouchHandler>.CopyOf(m_ActiveTouchHandlers);
+        active.Items.Reverse();
+        foreach (TouchHandler handler in active)
+        {
+            bool isGone = !handler.m_delegate!.Owner.IsAlive();
+            if (!isGone && handler.m_claimedTouches.ContainsKey(touch.fingerId))
+                Deliver(handler, touch);
+        }
+    }
+
+    void Offer(TouchEvent touch)
+    {
+        List<sTouchHit> hits = RefreshHits(touch);
+        foreach (sTouchHit hit in hits.Count > 0 ? SortTouchHitsToBeProcessed(hits) : hits)
+        {
+            if (HandlerOf(hit.ColliderTransform) is not { } handler || !IsAllowed(handler))
+                continue;
+            if (handler.m_claimedTouches.ContainsKey(touch.fingerId) || !handler.TouchBegan(touch))
+                continue;
+
+            // A handler that switched touches off on the way would never hear this finger lift, and so hold it for good.
+            if (!m_IsHandlingTouches)
+                return;
+            handler.m_claimedTouches[touch.fingerId] = touch;
+            AddOnce(m_ActiveTouchHandlers, handler);
+            if (handler.m_swallowsTouches)
+                return;
+        }
+    }
+
+    void Deliver(TouchHandler handler, TouchEvent touch)
+    {
+        if (touch.phase == TouchPhase.Moved)
+        {
+            RefreshHits(touch);
+            handler.TouchMoved(touch);
+            return;
+        }
+
+        try
+        {
+            if (touch.phase == TouchPhase.Ended)
+                handler.TouchEnded(touch);
+            else
+                handler.TouchCanceled(touch);
+        }
+        finally
+        {
+            handler.m_claimedTouches.Remove(touch.fingerId);
+            if (handler.m_claimedTouches.Count == 0)
+                m_ActiveTouchHandlers.Remove(handler);
+        }
+    }
+
+    TouchHandler? HandlerOf(Component part) =>
+        part.IsAlive() ? m_ObjectTouchHandlerMap.GetValueOrDefault(part.SceneObject) : null;
+}

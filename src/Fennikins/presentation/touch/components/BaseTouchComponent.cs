@@ -1,0 +1,43 @@
+namespace Tovan;
+
+/// <summary>Turns finger phases into the calls that a widget understands. Its owner registers and unregisters it.</summary>
+public abstract class BaseTouchComponent : ITouchHandler
+{
+    protected readonly TouchHandler m_TouchHandler;
+
+    protected BaseTouchComponent(Component owner, bool swallowsTouches = true)
+    {
+        Owner = owner.SceneObject;
+        m_TouchHandler = new TouchHandler { m_delegate = this, m_swallowsTouches = swallowsTouches };
+    }
+
+    public virtual SceneObject Owner { get; }
+
+    public TouchHandler getTouchHandler() => m_TouchHandler;
+
+    /// <summary>Does nothing while there is no touch manager.</summary>
+    public void RegisterTouchComponent(TouchHandler.Priority priority = TouchHandler.DEFAULT_PRIORITY)
+    {
+        m_TouchHandler.priority = priority;
+        if (!TouchManager.IsInstanceNull)
+            TouchManager.Instance.AddTouchHandler(m_TouchHandler);
+    }
+
+    public void UnregisterTouchComponent()
+    {
+        if (!TouchManager.IsInstanceNull)
+            TouchManager.Instance.RemoveTouchHandler(m_TouchHandler);
+    }
+
+    public abstract bool FingerBegin(TouchEvent touch);
+
+    public virtual void FingerMove(TouchEvent touch) { }
+
+    public virtual void FingerEnd(TouchEvent touch) { }
+
+    public virtual void FingerCancel(TouchEvent touch) { }
+
+    protected static T As<T>(Component owner)
+        where T : class =>
+        owner as T ?? throw new ArgumentException($"The owner must implement {typeof(T).Name}: {owner}", nameof(owner));
+}

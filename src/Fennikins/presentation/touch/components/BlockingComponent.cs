@@ -1,0 +1,10 @@
+namespace Tovan;
+
+/// <summary>Claims and swallows every finger.</summary>
+public sealed class BlockingComponent : BaseTouchComponent
+{
+    public BlockingComponent(Component owner)
+        : base(owner) => m_TouchHandler.m_HandleMultipleTouch = true;
+
+    public override bool FingerBegin(TouchEvent touch) => true;
+}

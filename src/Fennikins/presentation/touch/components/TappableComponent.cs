@@ -1,0 +1,9 @@
+namespace Tovan;
+
+/// <summary>Reports a tap as soon as the finger comes down.</summary>
+public sealed class TappableComponent(Component owner) : BaseTouchComponent(owner)
+{
+    readonly ITappable m_TappableObj = As<ITappable>(owner);
+
+    public override bool FingerBegin(TouchEvent touch) => m_TappableObj.OnTapped(touch);
+}
