@@ -1,3 +1,5 @@
+using Tovan.Settings.Configurations;
+
 namespace Tovan;
 
 /// <summary>The game's one mixer: it owns every audio source, and the mute and pause state of each channel.</summary>
@@ -105,7 +107,13 @@ public sealed partial class AudioManager : Component
     }
 
     /// <summary>Sets flags only; no source changes and no event is raised.</summary>
-    public void Initialize() => m_UseLocalizedVO = true;
+    public void Initialize()
+    {
+        m_UseLocalizedVO = true;
+        m_IsMusicMuted = !UserPreferences.MusicEnabled;
+        m_IsSFXMuted = !UserPreferences.SoundEffectsEnabled;
+        m_IsVOEnabled = UserPreferences.VoiceoversEnabled;
+    }
 
     public void StopAllAudio()
     {

@@ -1,0 +1,4 @@
+namespace Tovan;
+
+/// <summary>Switches the settings module on or off.</summary>
+public sealed class SettingsModuleSettings : ModuleSettings;

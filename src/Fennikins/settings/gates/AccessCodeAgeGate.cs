@@ -1,0 +1,9 @@
+namespace Tovan;
+
+/// <summary>The settings of the parental gate that asks for a code written out in words.</summary>
+[ResourcePath("Security/AccessCodeAgeGate")]
+public sealed class AccessCodeAgeGate : ScriptableSingleton<AccessCodeAgeGate>
+{
+    [Authored]
+    public int CodeLength { get; private set; } = 3;
+}
