@@ -1,0 +1,38 @@
+namespace Tovan;
+
+/// <summary>Gives everything on and below its object another shader and colour, and holds them against changes.</summary>
+public class ShaderSwitcher : Component
+{
+    [Authored]
+    string m_OriginalShaderName = "";
+
+    [Authored]
+    string m_NewShaderName = "";
+
+    [Authored]
+    Color m_MainColor = Color.White;
+
+    Renderer? m_Renderer;
+
+    public void SwitchShader()
+    {
+        if (Shader.Find(m_OriginalShaderName) is { } original && Shader.Find(m_NewShaderName) is { } replacement)
+            SceneObject.ReplaceShader(original, replacement);
+        SceneObject.ChangeShaderMainColor(m_MainColor);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        m_Renderer = GetComponent<Renderer>();
+        SwitchShader();
+    }
+
+    protected override void AfterFrame()
+    {
+        if (
+            m_Renderer.OrNull()?.SharedMaterial is { } material
+            && (material.Shader.Name != m_NewShaderName || material.Color != m_MainColor)
+        )
+            SwitchShader();
+    }
+}

@@ -1,0 +1,73 @@
+namespace Tovan;
+
+/// <summary>A quad that slides down over the screen to cover it, and back up to uncover it.</summary>
+public class ScreenWipe : Component
+{
+    [Authored]
+    MeshRenderer m_ScreenWipeQuad = null!;
+
+    [Authored]
+    RepositionToResizeCam m_TopAnchor = null!;
+
+    [Authored]
+    RepositionToResizeCam m_BottomAnchor = null!;
+
+    bool m_canWipe;
+    eWipeTransitionState m_State = eWipeTransitionState.Hide;
+    Action? m_OnDone;
+    float m_Time;
+    float m_TimeToTarget;
+    Vector3 m_TargetPosition;
+
+    /// <summary>What happens to the screen, not to the quad.</summary>
+    public enum eWipeTransitionState
+    {
+        Show,
+        Hide,
+    }
+
+    public void Initialize()
+    {
+        m_TopAnchor.Refresh();
+        m_BottomAnchor.Refresh();
+        m_ScreenWipeQuad.Enabled = false;
+    }
+
+    /// <summary>A wipe that interrupts another inherits its elapsed time, and so lands sooner.</summary>
+    public void WipeTransition(eWipeTransitionState transitionState, float wipeTime, Action? onDone)
+    {
+        (m_State, m_TimeToTarget, m_OnDone) = (transitionState, wipeTime, onDone);
+        m_ScreenWipeQuad.Enabled = true;
+        m_canWipe = true;
+
+        var edge = (m_State == eWipeTransitionState.Show ? m_TopAnchor : m_BottomAnchor).Transform.Position;
+        m_TargetPosition = new(
+            edge.X,
+            edge.Y + m_ScreenWipeQuad.Bounds.Extents.Y,
+            m_ScreenWipeQuad.Transform.Position.Z
+        );
+    }
+
+    protected override void EachFrame()
+    {
+        if (!m_canWipe)
+            return;
+
+        m_Time += Time.DeltaTime;
+        var quad = m_ScreenWipeQuad.Transform;
+        quad.Position = Maths.Lerp(quad.Position, m_TargetPosition, m_Time / m_TimeToTarget);
+
+        // Under an offset or scaled parent, rounding can keep the two positions a hair apart for ever.
+        if (quad.Position.IsNear(m_TargetPosition) || m_Time >= m_TimeToTarget)
+            Finish();
+    }
+
+    void Finish()
+    {
+        (m_Time, m_canWipe) = (0f, false);
+        m_ScreenWipeQuad.Enabled = m_State == eWipeTransitionState.Hide;
+        var onDone = m_OnDone;
+        m_OnDone = null;
+        onDone?.Invoke();
+    }
+}

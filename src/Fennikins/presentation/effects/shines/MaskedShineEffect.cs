@@ -1,0 +1,144 @@
+namespace Tovan;
+
+/// <summary>Moves a band of light across a silhouette, once or again and again, with an optional sparkle.</summary>
+public class MaskedShineEffect : RenderTextureMask
+{
+    public const float DEFAULT_START_DELAY = 2f;
+    const float SCREENSHOT_BUFFER = 5f;
+    const float SCALE_BUFFER_FACTOR = 1.5f;
+    const string RT_NAME = "ShineMask";
+
+    readonly Timer m_DelayTimer = new();
+
+    [Authored]
+    Vector3 m_StartPos;
+
+    [Authored]
+    Vector3 m_EndPos;
+
+    [Authored]
+    float m_TimeToShine = 1f;
+
+    /// <summary>The pause between the sweeps of a loop.</summary>
+    [Authored]
+    MinMaxFloat m_ShineDelay = new(0f, 1f);
+
+    [Authored]
+    ParticleSystem? m_Sparkle;
+
+    [Authored]
+    float m_SparkleRatio = 0.8f;
+
+    [Authored]
+    bool m_IsHandlingPauseManager = true;
+
+    bool m_HasSparklePlayed;
+    float m_ShineTimer;
+    bool m_CanPlay;
+    bool m_IsOneShot;
+    bool m_UseWorldPosition;
+    Action? m_OnShineDone;
+
+    public override string RenderTextureName => RT_NAME;
+
+    public Vector3 ShineStartPosition
+    {
+        get => m_StartPos;
+        set => m_StartPos = value;
+    }
+
+    public Vector3 ShineEndPosition
+    {
+        get => m_EndPos;
+        set => m_EndPos = value;
+    }
+
+    /// <summary>Fits the band, its way and the mask to a sprite.</summary>
+    public void Initialize(TovanSprite spriteTarget, Transform maskAnchor, bool loopShine, bool useWorldPosition)
+    {
+        var bounds = spriteTarget.MeshRenderer.Bounds;
+        Transform.LocalScale = bounds.Size * SCALE_BUFFER_FACTOR;
+
+        var halfWidth = Transform.LocalScale.X / 2f;
+        var inFront = spriteTarget.Transform.Position - Vector3.UnitZ;
+        m_StartPos = inFront with { X = bounds.Min.X - halfWidth };
+        m_EndPos = inFront with { X = bounds.Max.X + halfWidth };
+
+        m_MaskAnchor = maskAnchor;
+        m_OverrideTextureSize = true;
+        m_TextureSize = bounds.Size.XY() + new Vector2(SCREENSHOT_BUFFER);
+        Initialize(loopShine, useWorldPosition);
+    }
+
+    public void Initialize(
+        bool loopShine,
+        bool useWorldPosition = false,
+        float startDelay = DEFAULT_START_DELAY,
+        bool updateWorldSpaceMask = false,
+        bool createMask = true
+    )
+    {
+        if (createMask)
+            CreateMask();
+        else
+            Refresh();
+
+        (m_UseWorldPosition, m_UpdateWorldSpaceMask) = (useWorldPosition, updateWorldSpaceMask);
+        MoveTo(m_StartPos);
+        if (loopShine)
+            Play(isOneShot: false, startDelay);
+    }
+
+    /// <param name="onDone">Called after every sweep.</param>
+    public void Play(bool isOneShot = true, float startDelay = 0f, Action? onDone = null)
+    {
+        (m_OnShineDone, m_CanPlay, m_IsOneShot) = (onDone, true, isOneShot);
+        MoveTo(m_StartPos);
+        m_DelayTimer.m_OnDone = StartSweep;
+        m_DelayTimer.Start(startDelay);
+    }
+
+    protected override void WhenCreated() => m_ShineTimer = m_TimeToShine;
+
+    protected override void EachFrame()
+    {
+        if (!m_CanPlay || (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused))
+            return;
+
+        m_DelayTimer.Update();
+        if (m_ShineTimer < m_TimeToShine)
+            Sweep();
+    }
+
+    void StartSweep() => (m_ShineTimer, m_HasSparklePlayed) = (0f, false);
+
+    void Sweep()
+    {
+        m_ShineTimer += Time.DeltaTime;
+        var ratio = Maths.Clamp01(m_ShineTimer / m_TimeToShine);
+        MoveTo(Maths.Lerp(m_StartPos, m_EndPos, ratio));
+
+        if (m_Sparkle.IsAlive() && !m_HasSparklePlayed && ratio >= m_SparkleRatio)
+        {
+            m_HasSparklePlayed = true;
+            m_Sparkle.Play();
+        }
+
+        if (m_ShineTimer < m_TimeToShine)
+            return;
+
+        if (m_IsOneShot)
+            m_CanPlay = false;
+        else
+            m_DelayTimer.Start(m_ShineDelay.GetRandomValue());
+        m_OnShineDone?.Invoke();
+    }
+
+    void MoveTo(Vector3 position)
+    {
+        if (m_UseWorldPosition)
+            Transform.Position = position;
+        else
+            Transform.LocalPosition = position;
+    }
+}
