@@ -1,7 +1,9 @@
 using ContentBaker.Art;
 using ContentBaker.Copying;
 using ContentBaker.Fenniks;
+using ContentBaker.Sound;
 using ContentBaker.Typeface;
+using ContentBaker.Video;
 using SkiaSharp;
 
 namespace ContentBaker.Tests;
@@ -31,7 +33,15 @@ sealed class ScratchContent : IDisposable
         return Baker.Bake(
             Source(""),
             Baked(""),
-            [new AtlasStep(lettering), new TextureStep(lettering), new FennikStep(lettering), new CopyStep()]
+            [
+                new AtlasStep(lettering),
+                new TextureStep(lettering),
+                new FennikStep(lettering),
+                new CopyStep(),
+                new SoundStep(),
+                new VoiceStep(),
+                new VideoStep(lettering),
+            ]
         );
     }
 

@@ -9,6 +9,7 @@ static class AssetImporters
         [".xml"] = TextAsset.Import,
         [".txt"] = TextAsset.Import,
         [".wav"] = AudioClip.Import,
+        [".avi"] = VideoClip.Import,
         [".ttf"] = Font.Import,
         [".png"] = Texture2D.Import,
         [".atlas"] = SpriteAtlas.Import,

@@ -48,7 +48,12 @@ internal sealed class Batcher
             if (!TryAddVertices(geometry.VerticesOf(i), toWorld, out var area))
                 continue;
             m_Pieces.Add(new Piece(geometry, i, shift, area));
-            Place(material, section.Texture ?? material.MainTexture, renderer.ClipRect, area);
+            Place(
+                material,
+                renderer.TextureOverride.OrNull() ?? section.Texture ?? material.MainTexture,
+                renderer.ClipRect,
+                area
+            );
         }
     }
 

@@ -26,7 +26,10 @@ internal sealed class DepthSorter
 
         foreach (var renderer in Renderer.Active)
         {
-            if (!renderer.TakeGroupClaim() && renderer.IsSeen(camera.CullingMask, view, out float depth))
+            var sole = renderer.SoleCamera;
+            if (renderer.TakeGroupClaim() || sole is not null && sole != camera)
+                continue;
+            if (renderer.IsSeen(sole is null ? camera.CullingMask : LayerMask.Everything, view, out float depth))
                 AddUnit(renderer, depth);
         }
 

@@ -49,6 +49,12 @@ public abstract class Renderer : Component
 
     internal static List<Renderer> Active => s_Active;
 
+    /// <summary>When set, this camera alone sees the renderer, whatever its layer.</summary>
+    internal virtual Camera? SoleCamera => null;
+
+    /// <summary>Drawn in place of the geometry's own textures.</summary>
+    internal Texture? TextureOverride { get; set; }
+
     internal bool IsDrawing => m_ActiveIndex >= 0;
 
     internal Matrix4x4 GeometryToWorld => IsGeometryInWorldSpace ? Matrix4x4.Identity : Transform.LocalToWorld;

@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>Where a video's sound goes.</summary>
+public enum VideoAudioOutput
+{
+    None,
+    AudioSource,
+    Direct,
+}

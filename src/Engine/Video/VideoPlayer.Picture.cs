@@ -1,0 +1,85 @@
+namespace Engine;
+
+// Where the picture goes.
+public sealed partial class VideoPlayer
+{
+    VideoPlane? m_Plane;
+
+    [Authored]
+    public VideoRenderMode RenderMode { get; set; }
+
+    /// <summary>For the camera planes. A render texture or a material gets the whole picture.</summary>
+    [Authored]
+    public VideoAspect Aspect { get; set; } = VideoAspect.FitInside;
+
+    [Authored]
+    public Camera? TargetCamera { get; set; }
+
+    [Authored]
+    public float TargetCameraAlpha { get; set; } = 1f;
+
+    [Authored]
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>A sprite renderer keeps its sprite's corners, so that sprite should be a whole texture.</summary>
+    [Authored]
+    public Renderer? TargetRenderer { get; set; }
+
+    [Authored]
+    public string TargetMaterialProperty { get; set; } = Material.MAIN_TEXTURE;
+
+    /// <summary>The picture last shown; none before the first.</summary>
+    public Texture2D? Texture { get; private set; }
+
+    protected override void WhenDestroyed()
+    {
+        Destroy(Texture);
+        Destroy(m_Plane);
+    }
+
+    void ShowFrame()
+    {
+        if (m_Open is not { } clip)
+            return;
+        int frame = (int)Math.Min(m_Time * clip.FrameRate + 1e-6, clip.FrameCount - 1);
+        bool isNew = frame != Frame;
+        bool hasDropped = Frame >= 0 && frame > Frame + 1 && !m_IsSeeking;
+        try
+        {
+            Texture ??= new Texture2D(clip.Width, clip.Height) { Name = "Video" };
+            if (isNew && !Texture.LoadImage(clip.ReadFrame(frame)))
+                throw new InvalidDataException($"frame {frame} is damaged");
+        }
+        catch (Exception fault) when (IsFileFault(fault))
+        {
+            Fail(fault);
+            return;
+        }
+
+        Frame = frame;
+        Deliver(Texture, isNew);
+        if (hasDropped)
+            FrameDropped?.Invoke();
+        if (isNew && SendFrameReadyEvents)
+            FrameReady?.Invoke(frame);
+    }
+
+    void Deliver(Texture2D picture, bool isNew)
+    {
+        bool isOnCamera = RenderMode is VideoRenderMode.CameraFarPlane or VideoRenderMode.CameraNearPlane;
+        if (isOnCamera && !m_Plane.IsAlive())
+        {
+            m_Plane = SceneObject.AddComponent<VideoPlane>();
+            m_Plane.Player = this;
+        }
+        m_Plane.OrNull()?.Enabled = isOnCamera;
+
+        if (RenderMode == VideoRenderMode.RenderTexture && isNew && TargetTexture.IsAlive())
+            Graphics.Blit(picture, TargetTexture);
+        if (RenderMode != VideoRenderMode.MaterialOverride || !TargetRenderer.IsAlive())
+            return;
+        TargetRenderer.OwnMaterial.SetTexture(TargetMaterialProperty, picture);
+        if (TargetMaterialProperty == Material.MAIN_TEXTURE)
+            TargetRenderer.TextureOverride = picture;
+    }
+}

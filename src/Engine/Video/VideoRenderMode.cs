@@ -1,0 +1,10 @@
+namespace Engine;
+
+/// <summary>Where a video's picture goes.</summary>
+public enum VideoRenderMode
+{
+    CameraFarPlane,
+    CameraNearPlane,
+    RenderTexture,
+    MaterialOverride,
+}
