@@ -20,9 +20,9 @@ public class BridgeTests
     public void MessagesReachPrivateMethodsOfBaseClasses()
     {
         using var engine = TestEngine.Start();
-        var listener = new SceneObject("Listener").AddComponent<DerivedListener>();
-        Messages.Post("Listener", "Hear", "later");
-        Messages.Send("Listener", "Hear", "now");
+        var listener = new SceneObject("Receiver").AddComponent<DerivedReceiver>();
+        Messages.Post("Receiver", "Hear", "later");
+        Messages.Send("Receiver", "Hear", "now");
         Messages.Send("Nobody", "Hear", "lost");
         engine.Step();
         Assert.Equal(["now", "later"], listener.Heard);
@@ -55,12 +55,12 @@ public class BridgeTests
         public string Repeat(char letter, int count) => new(letter, count);
     }
 
-    class Listener : Component
+    class Receiver : Component
     {
         public List<string> Heard { get; } = [];
 
         void Hear(string text) => Heard.Add(text);
     }
 
-    sealed class DerivedListener : Listener;
+    sealed class DerivedReceiver : Receiver;
 }

@@ -61,11 +61,11 @@ public sealed class FlowManagerTests : IDisposable
     [IsolatedFact]
     public void ABusyFlowKeepsOnlyActionsMarkedToQueue()
     {
-        m_Flow.TriggerAction("OPEN_A");
+        m_Flow.TriggerAction("OPEN_B");
         Assert.False(m_Flow.TriggerAction("TO_FIELD"));
-        Assert.False(m_Flow.TriggerAction("QUEUE_B"));
+        Assert.False(m_Flow.TriggerAction("QUEUE_A"));
         Settle();
-        Assert.Equal("HOME A B", LoadedScreens);
+        Assert.Equal("HOME B A", LoadedScreens);
     }
 
     [IsolatedFact]

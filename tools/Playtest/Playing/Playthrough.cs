@@ -27,6 +27,14 @@ public sealed partial class Playthrough : TestEngine
             && flow.CurrentView?.Key == view
         );
 
+    /// <summary>Replaces the game's flow by another file's, such as one of the tests'.</summary>
+    public void UseFlow(string path, string firstView)
+    {
+        FlowManager.Instance.PopView(destroyNow: true);
+        FlowManager.Instance.Launch(path, firstView);
+        WaitForView(firstView);
+    }
+
     /// <summary>The engine alone; <see cref="Launch"/> starts the game on it.</summary>
     internal static Playthrough Prepare(PlayOptions options) => new(options);
 

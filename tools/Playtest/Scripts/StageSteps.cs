@@ -10,6 +10,12 @@ static class StageSteps
     [ScriptStep("open")]
     static void Open(ScriptRun run, string scene) => run.Game.Open(scene);
 
+    [ScriptStep("flow")]
+    static void UseFlow(ScriptRun run, string path, string firstView) => run.Game.UseFlow(path, firstView);
+
+    [ScriptStep("action")]
+    static void Trigger(ScriptRun run, string action) => Tovan.FlowManager.Instance.TriggerAction(action);
+
     [ScriptStep("place")]
     static void Place(ScriptRun run, string template) => run.Game.Place(template);
 

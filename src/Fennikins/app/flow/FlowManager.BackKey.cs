@@ -21,6 +21,8 @@ public sealed partial class FlowManager
             return;
         if (m_OnBackButtonPressed is not null)
             m_OnBackButtonPressed();
+        else if (node.ExitsOnBack)
+            ShowExitPrompt();
         else
             TriggerDefaultAction(node);
     }

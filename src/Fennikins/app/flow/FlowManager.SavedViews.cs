@@ -2,9 +2,6 @@ namespace Tovan;
 
 public sealed partial class FlowManager
 {
-    public const string SCREENSHOT_TRANSITION_START = "SCREENSHOT_START";
-    public const string SCREENSHOT_TRANSITION_END = "SCREENSHOT_END";
-
     string m_ZerazarazStoreFromView = "";
 
     /// <summary>The parameters with which a <see cref="SavedView"/> reopens.</summary>

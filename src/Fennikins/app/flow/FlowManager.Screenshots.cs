@@ -1,0 +1,39 @@
+namespace Tovan;
+
+public sealed partial class FlowManager
+{
+    public const string SCREENSHOT_TRANSITION_START = "SCREENSHOT_START";
+    public const string SCREENSHOT_TRANSITION_END = "SCREENSHOT_END";
+
+    readonly Dictionary<string, Texture> m_SavedScreenShots = [];
+
+    /// <summary>The pictures that screens leave behind for the next one to draw as its backdrop.</summary>
+    public IReadOnlyDictionary<string, Texture> SavedScreenshots => m_SavedScreenShots;
+
+    /// <summary>Keeps an opaque copy, then has the original released.</summary>
+    public void SaveScreenshot(string key, RenderTexture? screenShot, Action? screenshotReleaseAction = null)
+    {
+        if (!screenShot.IsAlive())
+            return;
+        ReleaseScreenShot(key);
+        var copy = new RenderTexture(screenShot.Width, screenShot.Height, RenderTextureFormat.Opaque);
+        Graphics.Blit(screenShot, copy);
+        m_SavedScreenShots[key] = copy;
+        if (screenshotReleaseAction is null)
+            CameraUtilities.ReleaseRenderTexture(ref screenShot);
+        else
+            screenshotReleaseAction();
+    }
+
+    public void ReleaseScreenShot(string key)
+    {
+        if (m_SavedScreenShots.Remove(key, out Texture? saved))
+            Destroy(saved);
+    }
+
+    public void ReleaseAllScreenShots()
+    {
+        foreach (string key in m_SavedScreenShots.Keys.ToArray())
+            ReleaseScreenShot(key);
+    }
+}

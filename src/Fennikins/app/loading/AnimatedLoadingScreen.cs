@@ -1,0 +1,95 @@
+using System.Collections;
+
+namespace Tovan;
+
+/// <summary>A loading screen that plays a show clip, loops another and ends with a hide clip. A missing clip is skipped.</summary>
+public class AnimatedLoadingScreen : LoadingScreen
+{
+    [Authored]
+    string m_ShowAnimation = "Start";
+
+    [Authored]
+    string m_HideAnimation = "End";
+
+    [Authored]
+    string m_LoopingAnimation = "Cycle";
+
+    [Authored]
+    int m_MinimumLoops = 1;
+
+    readonly Timer m_AnimationTimer = new() { IsHandlingPauseManager = true };
+    ClipPlayer? m_Animation;
+    string m_CurrentAnimation = "";
+    int m_NumberOfLoops;
+
+    protected override void WhenCreated()
+    {
+        m_Animation = GetComponentInChildren<ClipPlayer>();
+        if (m_Animation is null)
+            Log.Warning("The loading screen's hierarchy needs a ClipPlayer; an Animator is not supported.");
+        m_AnimationTimer.m_OnDone = OnAnimationTimerDone;
+    }
+
+    protected override void EachFrame() => m_AnimationTimer.Update();
+
+    protected override void StartShowSequence()
+    {
+        m_NumberOfLoops = 0;
+        base.StartShowSequence();
+    }
+
+    protected override void OnShowSequenceStarted()
+    {
+        if (!PlayAnimation(m_ShowAnimation))
+            OnShown();
+    }
+
+    protected override void OnShown()
+    {
+        base.OnShown();
+        PlayAnimation(m_LoopingAnimation);
+    }
+
+    protected override void StartHideSequence() => StartRoutine(HideAfterLoops());
+
+    protected override void OnHidingSequenceStarted()
+    {
+        if (!PlayAnimation(m_HideAnimation))
+            OnHidden();
+    }
+
+    /// <summary>False when there is no such clip.</summary>
+    protected virtual bool PlayAnimation(string name)
+    {
+        m_AnimationTimer.Stop();
+        m_CurrentAnimation = "";
+        if (m_Animation?.GetClip(name) is not { } clip)
+            return false;
+        m_Animation.Play(name);
+        m_CurrentAnimation = name;
+        m_AnimationTimer.Start(clip.Length / clip.Speed);
+        return true;
+    }
+
+    protected virtual void OnAnimationTimerDone()
+    {
+        if (m_CurrentAnimation == m_ShowAnimation)
+            OnShown();
+        else if (m_CurrentAnimation == m_HideAnimation)
+            OnHidden();
+        else if (m_CurrentAnimation == m_LoopingAnimation)
+            OnCycle();
+    }
+
+    protected virtual void OnCycle()
+    {
+        m_NumberOfLoops++;
+        m_AnimationTimer.Restart();
+    }
+
+    IEnumerator HideAfterLoops()
+    {
+        yield return Wait.While(() => m_CurrentAnimation == m_LoopingAnimation && m_NumberOfLoops < m_MinimumLoops);
+        OnHidingSequenceStarted();
+    }
+}

@@ -1,0 +1,78 @@
+namespace Fennikins;
+
+/// <summary>The game's loading screen: a message followed by a growing row of dots.</summary>
+public sealed class FennikinsLoadingScreen : LoadingScreen
+{
+    const float INTERVAL_TIME = 0.3f;
+    const float DEPTH = -492f;
+    const string LOADING_SUFFIX = " .";
+
+    [Authored]
+    LocalizedText m_LocalizedText = null!;
+
+    [Authored]
+    int m_LoadingPointCount = 3;
+
+    readonly List<string> m_LoadingStrings = [];
+    int m_CurrentIndex;
+    float m_CurrentTime;
+    bool m_IsActive;
+    float m_DefaultCharSize;
+    float m_DefaultLineSpacing;
+    Vector3 m_DefaultPosition;
+    string? m_Message;
+
+    TextMesh Text => m_LocalizedText.TextMesh;
+
+    public override void Show(Action? show, FlowParameters? parameters)
+    {
+        // The locale may have changed since the last time.
+        m_LocalizedText.RefreshText();
+        if (m_LocalizedText.CurrentText != m_Message)
+            RestoreTextLayout();
+        m_Message = m_LocalizedText.CurrentText;
+
+        m_LoadingStrings.Clear();
+        for (int dots = 1; dots <= Math.Max(m_LoadingPointCount, 1); dots++)
+            m_LoadingStrings.Add(m_Message + string.Concat(Enumerable.Repeat(LOADING_SUFFIX, dots)));
+        base.Show(show, parameters);
+    }
+
+    protected override void WhenCreated()
+    {
+        m_DefaultCharSize = Text.CharacterSize;
+        m_DefaultLineSpacing = Text.LineSpacing;
+        m_DefaultPosition = Text.Transform.LocalPosition;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnShown()
+    {
+        base.OnShown();
+        (m_CurrentIndex, m_CurrentTime, m_IsActive) = (0, 0f, true);
+        Transform.Position = Transform.Position with { Z = DEPTH };
+        m_LocalizedText.UpdateText(m_LoadingStrings[0]);
+    }
+
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        m_IsActive = false;
+    }
+
+    protected override void EachFrame()
+    {
+        if (!m_IsActive || (m_CurrentTime += Time.DeltaTime) < INTERVAL_TIME)
+            return;
+        m_CurrentTime %= INTERVAL_TIME;
+        m_CurrentIndex = (m_CurrentIndex + 1) % m_LoadingStrings.Count;
+        m_LocalizedText.UpdateText(m_LoadingStrings[m_CurrentIndex]);
+    }
+
+    void RestoreTextLayout()
+    {
+        Text.CharacterSize = m_DefaultCharSize;
+        Text.LineSpacing = m_DefaultLineSpacing;
+        Text.Transform.LocalPosition = m_DefaultPosition;
+    }
+}

@@ -1,0 +1,88 @@
+namespace Tovan;
+
+/// <summary>A loading screen that freezes the last picture of the game.</summary>
+public sealed class ScreenBufferLoadingScreen : LoadingScreen
+{
+    const CameraClear CLEAR_FLAGS = CameraClear.Nothing;
+    const int CULLING_MASK = 0;
+    const float MAX_DEPTH = 100f;
+
+    readonly List<Camera> m_StoppedCameras = [];
+    Camera? m_Camera;
+    FrozenFrame? m_Frame;
+
+    public enum eMode
+    {
+        /// <summary>Stops the other cameras meanwhile, and freezes the picture at the screen's size.</summary>
+        CAMERA,
+
+        /// <summary>Lets them run on, under a picture of <see cref="TextureSize"/>.</summary>
+        RENDER_TEXTURE,
+    }
+
+    [Authored]
+    public eMode Mode { get; set; }
+
+    [Authored]
+    public RenderTextureFormat TextureFormat { get; set; }
+
+    [Authored]
+    public Vector2 TextureSize { get; set; } = new(1024f);
+
+    public override void Show(Action? show, FlowParameters? parameters)
+    {
+        IsBusy = true;
+
+        // A window's back buffer does not keep the last frame, so both modes redraw a copy of it.
+        Vector2 size = Mode == eMode.CAMERA ? new(Screen.Width, Screen.Height) : TextureSize;
+        RenderTexture picture = new((int)size.X, (int)size.Y, TextureFormat);
+        Graphics.RenderFrame(picture);
+        m_Frame?.Picture = picture;
+        m_Camera?.Enabled = true;
+        DelayCall.ByOneFrame(() => base.Show(show, parameters));
+    }
+
+    public override void Hide(Action? hide)
+    {
+        m_Camera?.Enabled = false;
+        Destroy(m_Frame?.Picture);
+        base.Hide(hide);
+    }
+
+    protected override void WhenCreated()
+    {
+        (m_DestroyOnHidden, m_DeactivateAfterLoading) = (false, false);
+        m_Camera = SceneObject.AddComponent<Camera>();
+        (m_Camera.Clear, m_Camera.Depth, m_Camera.CullingMask, m_Camera.Enabled) = (
+            CLEAR_FLAGS,
+            MAX_DEPTH,
+            CULLING_MASK,
+            false
+        );
+        m_Frame = SceneObject.AddComponent<FrozenFrame>();
+    }
+
+    protected override void OnShown()
+    {
+        base.OnShown();
+        if (Mode != eMode.CAMERA)
+            return;
+        m_StoppedCameras.AddRange(SceneManager.FindAll<Camera>().Where(camera => camera.Enabled && camera != m_Camera));
+        m_StoppedCameras.ForEach(camera => camera.Enabled = false);
+    }
+
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        m_StoppedCameras.ForEach(camera => camera.OrNull()?.Enabled = true);
+        m_StoppedCameras.Clear();
+    }
+
+    sealed class FrozenFrame : CameraEffect
+    {
+        public RenderTexture? Picture { get; set; }
+
+        public override void Apply(RenderTexture source, RenderTexture destination) =>
+            Graphics.Blit(Picture.OrNull() ?? source, destination);
+    }
+}

@@ -1,0 +1,180 @@
+namespace Fennikins;
+
+/// <summary>A full-screen overlay with one or two round holes, which shrink to cover the screen and grow to uncover it.</summary>
+public sealed partial class CircleTransitionManager : SingletonComponent<CircleTransitionManager>
+{
+    const string CircleShader = "Tovan Studios/Circle Transition Android";
+    const float SCALE_BUFFER = 10f;
+
+    [Authored]
+    SceneObject m_Overlay = null!;
+
+    [Authored]
+    EaseType m_FadeInEaseType = EaseType.QuadIn;
+
+    [Authored]
+    EaseType m_FadeOutEaseType = EaseType.QuadOut;
+
+    [Authored]
+    float m_EdgeFuzzRatio = 0.1f;
+
+    [Authored]
+    AudioClip? m_TransitionOutOfScene;
+
+    [Authored]
+    AudioClip? m_TransitionIntoScene;
+
+    Material m_OverlayMaterial = null!;
+    Vector3 m_StartPosition;
+    float m_TotalFadeTime = Parameters.DefaultFadeTime;
+    float m_CurrentFadeTime;
+    Action? m_OnDone;
+
+    public enum eTransitionState
+    {
+        /// <summary>The screen is covered.</summary>
+        FADED_IN,
+        FADING_IN,
+
+        /// <summary>The screen is visible.</summary>
+        FADED_OUT,
+        FADING_OUT,
+    }
+
+    public eTransitionState State { get; set; } = eTransitionState.FADED_OUT;
+
+    public bool InTransition => State is eTransitionState.FADING_IN or eTransitionState.FADING_OUT;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        SceneManager.KeepAcrossLoads(SceneObject);
+        m_OverlayMaterial = m_Overlay.RequireComponent<Renderer>().OwnMaterial;
+        m_OverlayMaterial.Shader = Shader.Find(CircleShader) ?? m_OverlayMaterial.Shader;
+        SetOverlayColor(m_StartColor);
+        m_StartPosition = m_Overlay.Transform.Position;
+        m_Overlay.SetActive(false);
+    }
+
+    public void HideScreen(Action? onDone) => HideScreen(new Parameters(), onDone);
+
+    /// <summary>A callback that is still pending is dropped.</summary>
+    public void HideScreen(Parameters parameters, Action? onDone)
+    {
+        m_Overlay.SetActive(true);
+        m_OnDone = onDone;
+        if (State == eTransitionState.FADED_IN && !parameters.PlaySecondCircle)
+        {
+            RunCallback();
+            return;
+        }
+
+        m_TotalFadeTime = parameters.TotalFadeTime;
+        PlanCovering(parameters);
+        BeginFade(parameters, eTransitionState.FADING_IN, m_TransitionOutOfScene);
+        SetOverlayTransparency(m_StartAlpha);
+    }
+
+    public void ShowScreen(Action? onDone) => ShowScreen(new Parameters(), onDone);
+
+    /// <summary>Takes as long as the last covering did.</summary>
+    public void ShowScreen(Parameters parameters, Action? onDone)
+    {
+        m_OnDone = onDone;
+        if (State == eTransitionState.FADED_OUT)
+        {
+            ShowScreenImmediate();
+            return;
+        }
+
+        PlanUncovering(parameters);
+        BeginFade(parameters, eTransitionState.FADING_OUT, m_TransitionIntoScene);
+        SetOverlayTransparency(parameters.Alpha);
+    }
+
+    public void ShowScreenImmediate()
+    {
+        m_Overlay.SetActive(false);
+        State = eTransitionState.FADED_OUT;
+        RunCallback();
+
+        // Play has just begun, so the collector is asked to work in the background rather than stall the frame.
+        Resources.UnloadUnused().Completed += _ =>
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+    }
+
+    public void HideScreenImmediate()
+    {
+        m_Overlay.SetActive(true);
+        State = eTransitionState.FADED_IN;
+        RunCallback();
+    }
+
+    public void UpdateOrigin(Vector2 origin, Vector2 secondOrigin = default, bool updateSecond = false)
+    {
+        m_First.Origin = origin;
+        m_Second.Origin = updateSecond ? secondOrigin : origin;
+        ShowOrigins(share: 1f);
+    }
+
+    public void SetStartColor(Color color) => SetOverlayColor(m_StartColor = color);
+
+    /// <summary>The overlay keeps its alpha.</summary>
+    public void SetOverlayColor(Color color) => m_OverlayMaterial.Color = color.WithAlpha(m_OverlayMaterial.Color.A);
+
+    public void SetOverlayTransparency(float alpha) =>
+        m_OverlayMaterial.Color = m_OverlayMaterial.Color.WithAlpha(alpha);
+
+    protected override void EachFrame()
+    {
+        if (!InTransition)
+            return;
+        if (m_CurrentFadeTime >= m_TotalFadeTime)
+        {
+            EndFade();
+            return;
+        }
+        if (m_CurrentFadeTime > 0f)
+            ShowProgress(m_CurrentFadeTime / m_TotalFadeTime);
+        m_CurrentFadeTime = MathF.Min(m_CurrentFadeTime + Time.DeltaTime, m_TotalFadeTime);
+    }
+
+    void EndFade()
+    {
+        if (State == eTransitionState.FADING_OUT)
+        {
+            ShowScreenImmediate();
+            return;
+        }
+        ShowProgress(1f);
+        HideScreenImmediate();
+    }
+
+    void RunCallback()
+    {
+        Action? callback = m_OnDone;
+        m_OnDone = null;
+        callback?.Invoke();
+    }
+
+    /// <summary>One fade. Origins and radii are in the GUI camera's units, from the middle of the screen.</summary>
+    public sealed class Parameters
+    {
+        public const float DefaultFadeTime = 0.75f;
+
+        public Vector2 Origin { get; set; }
+        public float Radius { get; set; }
+        public Vector2 SecondOrigin { get; set; }
+        public float SecondRadius { get; set; }
+        public float Alpha { get; set; } = 1f;
+        public Color Color { get; set; } = Color.Black;
+        public bool FadeToAlpha { get; set; }
+        public bool FadeToColor { get; set; }
+
+        /// <summary>Goes on from the holes as they are now.</summary>
+        public bool Continue { get; set; }
+        public float TotalFadeTime { get; set; } = DefaultFadeTime;
+        public Vector3? Position { get; set; }
+        public bool PlaySecondCircle { get; set; }
+    }
+}

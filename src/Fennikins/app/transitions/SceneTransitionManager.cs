@@ -1,0 +1,175 @@
+namespace Fennikins;
+
+/// <summary>
+/// Covers the screen by a fade, a wipe, a circle or a door, and uncovers it the same way. While one of them is set,
+/// another covering is refused: it answers false, and its callback never runs.
+/// </summary>
+public sealed partial class SceneTransitionManager : SingletonComponent<SceneTransitionManager>
+{
+    public const float DEFAULT_FADE_TIME = 0.75f;
+    public const float SCREEN_WIPE_TIME = 1f;
+
+    const string TemplateFolder = "Prefabs/Utilities/SceneTransitionManager/";
+
+    MeshRenderer m_FadeToColorQuad = null!;
+    ScreenWipe m_ScreenWipe = null!;
+    Routine? m_Fade;
+    float m_TimeForFade = DEFAULT_FADE_TIME;
+    Color m_FadeColor = Color.White;
+    eTransition m_CurrentTransition = eTransition.NONE;
+
+    /// <summary>Those who wait for the running reveal; none while no reveal runs.</summary>
+    List<Action?>? m_RevealCallbacks;
+
+    public enum eTransition
+    {
+        CIRCLE,
+        WIPE,
+        FADE,
+        DOOR,
+        NONE,
+    }
+
+    public eTransition CurrentTransition => m_CurrentTransition;
+
+    /// <summary>Whether a reveal is running.</summary>
+    public bool IsInTransition => m_RevealCallbacks is not null;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        SceneManager.KeepAcrossLoads(SceneObject);
+        SceneObject parts = Instantiate(
+            Resources.Require<SceneObject>(TemplateFolder + "SceneTransitionManagerPrefab"),
+            Transform
+        );
+        m_ScreenshotCamera = parts.GetComponentsInChildren<Camera>()[0];
+        m_ScreenWipe = parts.GetComponentsInChildren<ScreenWipe>()[0];
+        m_ScreenWipe.Initialize();
+        m_FadeToColorQuad = Instantiate(Resources.Require<MeshRenderer>(TemplateFolder + "FadeToColorQuad"), Transform);
+        m_FadeToColorQuad.SceneObject.SetActive(false);
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        ReleaseScreenShot();
+    }
+
+    public bool HideScreen(Action? onDone)
+    {
+        if (!TrySet(eTransition.FADE))
+            return false;
+        m_FadeToColorQuad.SceneObject.SetActive(true);
+        FadeUtilities.SetRendererAlpha(m_FadeToColorQuad, 0f);
+        Fade(m_FadeColor.A, onDone);
+        return true;
+    }
+
+    public bool HideScreen(Color color, float time, Action? onDone)
+    {
+        if (m_CurrentTransition == eTransition.NONE)
+            SetFadeParameters(color, time, hideScreen: false);
+        return HideScreen(onDone);
+    }
+
+    public bool ScreenWipeHide(Action? onDone)
+    {
+        if (!TrySet(eTransition.WIPE))
+            return false;
+        m_ScreenWipe.WipeTransition(ScreenWipe.eWipeTransitionState.Hide, SCREEN_WIPE_TIME, onDone);
+        return true;
+    }
+
+    public bool CircleTransitionHideScreen(Action? onDone) => CircleTransitionHideScreen(new(), onDone);
+
+    public bool CircleTransitionHideScreen(CircleTransitionManager.Parameters parameters, Action? onDone)
+    {
+        if (!TrySet(eTransition.CIRCLE))
+            return false;
+        CircleTransitionManager.Instance.HideScreen(parameters, onDone);
+        return true;
+    }
+
+    /// <summary>The callback runs once: when the screen is uncovered, or with <paramref name="immediate"/> at once.</summary>
+    public void ShowScreen(Action? onDone = null, bool immediate = false)
+    {
+        eTransition covering = m_CurrentTransition;
+        m_CurrentTransition = eTransition.NONE;
+        if (covering == eTransition.CIRCLE && immediate)
+            CircleTransitionManager.Instance.ShowScreenImmediate();
+        else if (covering is not (eTransition.DOOR or eTransition.NONE))
+            BeginReveal(covering);
+
+        if (m_RevealCallbacks is null || (immediate && covering != eTransition.NONE))
+            onDone?.Invoke();
+        else
+            m_RevealCallbacks.Add(onDone);
+    }
+
+    public void SetFadeTime(float time) => m_TimeForFade = time;
+
+    public void SetFadeColour(bool hideScreen) => SetFadeColour(Color.White, hideScreen);
+
+    /// <param name="hideScreen">Covers the screen in that colour at once.</param>
+    public void SetFadeColour(Color color, bool hideScreen)
+    {
+        m_FadeToColorQuad.OwnMaterial.Color = m_FadeColor = color;
+        if (!hideScreen || !TrySet(eTransition.FADE))
+            return;
+        StopRoutine(m_Fade);
+        m_FadeToColorQuad.SceneObject.SetActive(true);
+    }
+
+    public void SetFadeParameters(float time, bool hideScreen) => SetFadeParameters(Color.White, time, hideScreen);
+
+    public void SetFadeParameters(Color color, float time, bool hideScreen)
+    {
+        SetFadeTime(time);
+        SetFadeColour(color, hideScreen);
+    }
+
+    bool TrySet(eTransition transition)
+    {
+        if (m_CurrentTransition != eTransition.NONE)
+        {
+            Detovan.LogWarning("Another transition has already started.");
+            return false;
+        }
+        m_CurrentTransition = transition;
+
+        // A covering takes over the very parts that a running reveal moves, so that reveal would never report.
+        EndReveal();
+        return true;
+    }
+
+    void BeginReveal(eTransition covering)
+    {
+        m_RevealCallbacks ??= [];
+        if (covering == eTransition.FADE)
+            Fade(0f, EndFadeReveal);
+        else if (covering == eTransition.WIPE)
+            m_ScreenWipe.WipeTransition(ScreenWipe.eWipeTransitionState.Show, SCREEN_WIPE_TIME, EndReveal);
+        else
+            CircleTransitionManager.Instance.ShowScreen(EndReveal);
+    }
+
+    void EndFadeReveal()
+    {
+        m_FadeToColorQuad.SceneObject.SetActive(false);
+        EndReveal();
+    }
+
+    void EndReveal()
+    {
+        List<Action?> waiting = m_RevealCallbacks ?? [];
+        m_RevealCallbacks = null;
+        waiting.ForEach(callback => callback?.Invoke());
+    }
+
+    void Fade(float alpha, Action? onDone)
+    {
+        StopRoutine(m_Fade);
+        m_Fade = StartRoutine(FadeUtilities.FadeRenderer(m_FadeToColorQuad, alpha, m_TimeForFade, onDone));
+    }
+}

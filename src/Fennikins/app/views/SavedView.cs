@@ -1,0 +1,58 @@
+namespace Fennikins;
+
+/// <summary>A screen that the collection and store screens can return to, with the parameters it had.</summary>
+public class SavedView : View
+{
+    /// <summary>The parameter with the world position of a tapped tally, on which the closing circle centres.</summary>
+    public const string TALLY_CIRCLE_TRANSITION_KEY = "TopHUDTallyCircleTransitionKey";
+
+    protected string m_CurrentViewKey = "";
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        FlowManager flow = FlowManager.Instance;
+        flow.SavedBackAction = "";
+        m_CurrentViewKey = flow.CurrentView?.Key ?? Key;
+        if (flow.SavedParameters.Count == 0)
+            flow.SavedParameters = m_Parameters;
+        else
+            m_Parameters = flow.SavedParameters;
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        FlowManager flow = FlowManager.Instance;
+        bool toCollection = flow.LastUsedActionKey is FlowConstants.GO_TO_FENNIKS or FlowConstants.GO_TO_STORE;
+        if (toCollection || flow.LastUsedActionKey is "GO_TO_QUESTS" or "GO_TO_FENNIK_STATS" or "GO_TO_SETTINGS")
+        {
+            flow.ZerazarazFromView = m_CurrentViewKey;
+            flow.SavedBackAction = BackAction(toCollection) ?? flow.SavedBackAction;
+        }
+        if (!toCollection)
+            flow.SavedParameters = [];
+        base.CloseView(parameters);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        bool waitsForCircle =
+            GetParameter(TALLY_CIRCLE_TRANSITION_KEY) is Vector3 tally
+            && SceneTransitionManager.Instance.CircleTransitionHideScreen(
+                new() { Origin = tally.XY() },
+                base.StartClosingSequence
+            );
+        if (!waitsForCircle)
+            base.StartClosingSequence();
+    }
+
+    string? BackAction(bool toCollection) =>
+        m_CurrentViewKey switch
+        {
+            FlowConstants.CHALLENGE_PREP_VIEW_KEY => FlowConstants.GO_TO_CHALLENGE_PREP_MID_HIGH_END,
+            FlowConstants.OVERWORLD_VIEW_KEY => FlowConstants.GO_TO_OVERWORLD,
+            FlowConstants.DIALOG_VIEW_KEY when toCollection || SaveManager.Instance.Hallway1FTUX =>
+                FlowConstants.GO_TO_CHARACTER_DIALOG,
+            _ => null,
+        };
+}

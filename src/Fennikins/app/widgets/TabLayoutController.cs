@@ -1,0 +1,67 @@
+namespace Fennikins;
+
+/// <summary>A row of tabs, of which at most one shows as selected.</summary>
+public sealed class TabLayoutController : Component
+{
+    [Authored]
+    List<Tab> m_Tabs = [];
+
+    public enum eTabNames
+    {
+        FENNIKS_TAB,
+        MAP_TAB,
+        STORE_TAB,
+        QUEST_TAB,
+        NONE,
+    }
+
+    public bool IsInitialized { get; private set; }
+
+    public void Initialize()
+    {
+        foreach (Tab tab in m_Tabs)
+        {
+            tab.m_Panel.PanelAnimationComplete = HideUnselectedLabels;
+            tab.m_Panel.Initialize();
+            tab.m_Label.SetActive(true);
+        }
+        IsInitialized = true;
+    }
+
+    public void ShowTab(eTabNames name)
+    {
+        foreach (Tab tab in m_Tabs)
+        {
+            bool selected = tab.m_TabName == name;
+            tab.m_Panel.Toggle(selected);
+            tab.m_Button.SetEnabled(!selected);
+            tab.m_Label.SetActive(selected);
+        }
+    }
+
+    public UIButton? GetTabButton(eTabNames name) => m_Tabs.Find(tab => tab.m_TabName == name)?.m_Button;
+
+    public void ToggleTabButtons(bool enabled) => m_Tabs.ForEach(tab => tab.m_Button.SetEnabled(enabled));
+
+    void HideUnselectedLabels(bool hidden)
+    {
+        foreach (Tab tab in m_Tabs.Where(tab => hidden && tab.m_Button.m_IsEnabled))
+            tab.m_Label.SetActive(false);
+    }
+
+    /// <summary>The parts of one tab.</summary>
+    public sealed class Tab
+    {
+        [Authored]
+        public eTabNames m_TabName;
+
+        [Authored]
+        public UIPanel m_Panel = null!;
+
+        [Authored]
+        public UIButton m_Button = null!;
+
+        [Authored]
+        public SceneObject m_Label = null!;
+    }
+}

@@ -1,0 +1,136 @@
+namespace Tovan;
+
+/// <summary>Slides between where it is displayed and a hidden place at an offset from there.</summary>
+public class UIPanel : Observer
+{
+    [Authored]
+    protected Vector3 m_HiddenPositionDiff;
+
+    [Authored]
+    protected float m_AnimationDuration = 0.3f;
+
+    [Authored]
+    protected bool m_IsLocal = true;
+
+    [Authored]
+    protected bool m_HideOnStart;
+
+    /// <summary>The scene has the panel at its hidden place.</summary>
+    [Authored]
+    protected bool m_HiddenAtStart;
+
+    [Authored]
+    protected AudioClip? m_SFXShow;
+
+    [Authored]
+    protected AudioClip? m_SFXHide;
+
+    [Authored]
+    protected EaseInOutType m_EaseType = EaseInOutType.Quad;
+
+    protected Vector3 m_DisplayedPosition;
+    protected bool m_IsHidden;
+
+    InterpolationAnimation? m_CurrentAnimation;
+    bool m_IsInitialized;
+
+    public delegate void PanelAnimationCompleteDelegate(bool hidden);
+
+    /// <summary>Runs at the end of a slide, also of one that another slide cuts short.</summary>
+    public PanelAnimationCompleteDelegate? PanelAnimationComplete { get; set; }
+
+    public bool IsHidden => m_IsHidden;
+
+    protected Vector3 Place
+    {
+        get => m_IsLocal ? Transform.LocalPosition : Transform.Position;
+        set => _ = m_IsLocal ? Transform.LocalPosition = value : Transform.Position = value;
+    }
+
+    public virtual void Initialize()
+    {
+        if (m_IsInitialized)
+            return;
+        m_IsInitialized = true;
+        m_DisplayedPosition = m_HiddenAtStart ? Place - m_HiddenPositionDiff : Place;
+        m_IsHidden = m_HiddenAtStart;
+        if (!m_HiddenAtStart && m_HideOnStart)
+            Hide(duration: 0f, playSound: false);
+    }
+
+    public virtual void Show(bool playSound = true, bool canPause = true, bool useUnscaledTime = false)
+    {
+        Initialize();
+        if (playSound)
+            AudioManager.Instance?.PlaySFX(m_SFXShow);
+        m_IsHidden = false;
+        Slide(m_DisplayedPosition, m_AnimationDuration, canPause, useUnscaledTime);
+    }
+
+    public virtual void Hide(bool playSound = true, bool canPause = true, bool useUnscaledTime = false) =>
+        Hide(m_AnimationDuration, playSound, canPause, useUnscaledTime);
+
+    public virtual void Hide(float duration, bool playSound = true, bool canPause = true, bool useUnscaledTime = false)
+    {
+        Initialize();
+        if (playSound)
+            AudioManager.Instance?.PlaySFX(m_SFXHide);
+        m_IsHidden = true;
+        Slide(m_DisplayedPosition + m_HiddenPositionDiff, duration, canPause, useUnscaledTime);
+    }
+
+    public virtual void HideImmediate(bool stopAnimation = false)
+    {
+        Initialize();
+        if (stopAnimation)
+            StopSlide();
+        Place = m_DisplayedPosition + m_HiddenPositionDiff;
+        m_IsHidden = true;
+    }
+
+    public void Toggle(bool display)
+    {
+        if (display)
+            Show();
+        else
+            Hide();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        Initialize();
+    }
+
+    protected virtual void InterpolationCompleteDelegate(SceneObject animatedObject)
+    {
+        m_CurrentAnimation = null;
+        PanelAnimationComplete?.Invoke(m_IsHidden);
+    }
+
+    void StopSlide() => m_CurrentAnimation.OrNull()?.StopAnimation(callCompleteDelegate: true);
+
+    void Slide(Vector3 target, float duration, bool canPause, bool useUnscaledTime)
+    {
+        StopSlide();
+        if (duration <= 0f)
+        {
+            Place = target;
+            return;
+        }
+
+        Vector3 local = m_IsLocal ? target : Transform.Parent?.InverseTransformPoint(target) ?? target;
+        m_CurrentAnimation = InterpolationAnimation.InterpolateObject(
+            SceneObject,
+            local,
+            Transform.LocalEulerAngles,
+            Transform.LocalScale,
+            duration,
+            m_EaseType,
+            InterpolationCompleteDelegate,
+            canPause,
+            useUnscaledTime
+        );
+        m_CurrentAnimation.StartAnimation();
+    }
+}

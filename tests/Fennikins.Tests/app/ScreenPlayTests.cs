@@ -1,0 +1,80 @@
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class ScreenPlayTests : IDisposable
+{
+    readonly Playthrough m_Game = Playthrough.Start();
+
+    public ScreenPlayTests() => m_Game.WaitForView("SPLASH");
+
+    public void Dispose() => m_Game.Dispose();
+
+    [IsolatedFact]
+    public void PopupsStackUnderTapsAndTheOverlayShieldsWhatIsBelow()
+    {
+        m_Game.UseFlow("XML/TestFlow", "HOME");
+        int homeTaps = 0;
+        m_Game.WaitFor("FlowHome/Open").RequireComponent<UIButton>().ButtonFiredResponse += () => homeTaps++;
+
+        m_Game.Tap("FlowHome/Open");
+        m_Game.WaitForView("A");
+        m_Game.Tap("FlowHome/Open");
+        m_Game.Tap("Body/More");
+        m_Game.WaitForView("B");
+        m_Game.PressBack();
+        m_Game.WaitForView("A");
+        m_Game.Tap("Body/Close");
+        m_Game.WaitForView("HOME");
+
+        Assert.Equal(1, homeTaps);
+    }
+
+    [IsolatedFact]
+    public void TheLoadingScreenCoversALoadingAction()
+    {
+        m_Game.UseFlow("XML/TestFlow", "HOME");
+        FlowManager flow = FlowManager.Instance;
+        flow.TriggerAction("LOAD_FIELD");
+        Assert.Equal("Loading .", flow.LoadingScreen?.GetComponentInChildren<LocalizedText>()?.CurrentText);
+
+        m_Game.WaitForView("FIELD");
+        Assert.False(flow.LoadingScreen?.SceneObject.ActiveSelf);
+    }
+
+    [IsolatedTheory]
+    [InlineData(typeof(AnimatedLoadingScreen))]
+    [InlineData(typeof(ScreenBufferLoadingScreen))]
+    public void OtherLoadingScreensLetTheFlowGoOnEvenWithoutClips(Type kind)
+    {
+        m_Game.UseFlow("XML/TestFlow", "HOME");
+        FlowManager.Instance.LoadingScreen = (LoadingScreen)new SceneObject().AddComponent(kind);
+        FlowManager.Instance.TriggerAction("LOAD_FIELD");
+
+        m_Game.WaitForView("FIELD");
+        Assert.True(CameraManager.Instance.GUICamera.Enabled);
+    }
+
+    [IsolatedFact]
+    public void TheBackKeyAsksBeforeQuitting()
+    {
+        m_Game.PressBack();
+        m_Game.WaitForView("DIALOG_PROMPT");
+        m_Game.Tap("Buttons/Cancel");
+        m_Game.WaitForView("SPLASH");
+        Assert.False(Application.IsQuitRequested);
+
+        m_Game.PressBack();
+        m_Game.WaitForView("DIALOG_PROMPT");
+        m_Game.Tap("Buttons/Confirm");
+        m_Game.WaitUntil(() => Application.IsQuitRequested);
+    }
+
+    [IsolatedFact]
+    public void TheFlowCheckFindsWhatLeadsNowhere()
+    {
+        Assert.Empty(new FlowCheck().FindFaults());
+        Assert.Contains("FlowEmpty", Assert.Single(new FlowCheck("XML/TestFlow").FindFaults()));
+    }
+}

@@ -1,0 +1,115 @@
+using Playtest;
+
+namespace Fennikins.Tests;
+
+public sealed class TransitionTests : IDisposable
+{
+    readonly Playthrough m_Game = Playthrough.Start(new PlayOptions { Pixels = true });
+    int m_Calls;
+
+    public TransitionTests() => m_Game.WaitForView("SPLASH");
+
+    static SceneTransitionManager Transitions => SceneTransitionManager.Instance;
+
+    public void Dispose() => m_Game.Dispose();
+
+    [IsolatedTheory]
+    [InlineData("fade", false)]
+    [InlineData("fade", true)]
+    [InlineData("wipe", false)]
+    [InlineData("wipe", true)]
+    [InlineData("circle", false)]
+    [InlineData("circle", true)]
+    public void ACoveringHidesTheScreenAndEachCallbackRunsOnce(string kind, bool immediate)
+    {
+        Func<Action?, bool> cover = kind switch
+        {
+            "fade" => Transitions.HideScreen,
+            "wipe" => Transitions.ScreenWipeHide,
+            _ => Transitions.CircleTransitionHideScreen,
+        };
+        Color32 open = Sand();
+
+        Assert.True(cover(Count));
+        Assert.False(cover(Count));
+        m_Game.WaitUntil(() => m_Calls == 1);
+        Assert.NotEqual(open, Sand());
+
+        Transitions.ShowScreen(Count, immediate);
+        Assert.Equal(immediate ? 2 : 1, m_Calls);
+        Transitions.ShowScreen(Count);
+        m_Game.StepSeconds(2);
+        Assert.Equal((3, open), (m_Calls, Sand()));
+    }
+
+    [IsolatedFact]
+    public void AClosedCircleLeavesNoHole()
+    {
+        Transitions.CircleTransitionHideScreen(Count);
+        m_Game.WaitUntil(() => m_Calls == 1);
+        Assert.Single(m_Game.Capture().Pixels.Distinct());
+    }
+
+    [IsolatedTheory]
+    [InlineData(150f, false, "straight", true)]
+    [InlineData(250f, false, "curve", false)]
+    [InlineData(150f, true, "straight", false)]
+    public void ADoorClosesTheCircleAtTheRightPointOfTheWalk(
+        float distance,
+        bool offScreen,
+        string walk,
+        bool closesAtOnce
+    )
+    {
+        Walker walker = new SceneObject().AddComponent<Walker>();
+        Transitions.DoorTransitionHideScreen(walker, new Door(new Vector3(distance, 0f, 0f), offScreen), Count);
+        Assert.Equal((walk, closesAtOnce), (walker.Walk, CircleTransitionManager.Instance.InTransition));
+        walker.Arrive();
+        m_Game.WaitUntil(() => m_Calls == 1);
+
+        Transitions.DoorTransitionShowScreen(walker, Vector3.Zero, Vector3.Zero, Count);
+        m_Game.WaitUntil(() => !CircleTransitionManager.Instance.InTransition);
+        Assert.Equal(1, m_Calls);
+        walker.Arrive();
+        Assert.Equal(2, m_Calls);
+    }
+
+    [IsolatedFact]
+    public void ASavedViewClosesAlthoughItsCircleIsRefused()
+    {
+        SavedView view = new SceneObject().AddComponent<SavedView>();
+        Transitions.HideScreen(null);
+        view.CloseView(new() { [SavedView.TALLY_CIRCLE_TRANSITION_KEY] = Vector3.Zero });
+        Assert.Equal(Tovan.View.eStateId.CLOSED, view.State);
+    }
+
+    void Count() => m_Calls++;
+
+    Color32 Sand() => m_Game.Capture(96, 128)[4, 124];
+
+    sealed record Door(Vector3 TransitionEndTargetPosition, bool WalkOffScreenBeforeCircleTransition) : ITransitionDoor
+    {
+        public Vector3 CircleTransitionOrigin => TransitionEndTargetPosition;
+        public Vector3 TransitionStartTargetPosition => TransitionEndTargetPosition;
+    }
+
+    sealed class Walker : Component, IDoorWalker
+    {
+        public event Action? OnWalkEnd;
+        public event Action? OnMidCurve;
+
+        public string Walk { get; private set; } = "";
+
+        public void Stop() => Walk = "";
+
+        public void MoveTo(Vector3 target, float speed) => Walk = "straight";
+
+        public void MoveToDoor(Vector3 through, Vector3 target, float speed) => Walk = "curve";
+
+        public void Arrive()
+        {
+            OnMidCurve?.Invoke();
+            OnWalkEnd?.Invoke();
+        }
+    }
+}

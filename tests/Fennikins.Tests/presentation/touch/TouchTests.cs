@@ -1,0 +1,121 @@
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class TouchTests : IDisposable
+{
+    static readonly Vector2 Middle = new(384f, 512f);
+    static readonly Vector2 Outside = new(40f, 40f);
+
+    readonly TestEngine m_Engine = TestEngine.Start();
+    readonly List<string> m_Heard = [];
+
+    public TouchTests()
+    {
+        CameraManager.Init();
+        m_Engine.Step();
+    }
+
+    string Heard => string.Join(' ', m_Heard);
+
+    public void Dispose() => m_Engine.Dispose();
+
+    [IsolatedTheory]
+    [InlineData(TouchHandler.Priority.Interface6, true, "near.fire")]
+    [InlineData(TouchHandler.Priority.Lowest, true, "far.fire")]
+    [InlineData(TouchHandler.Priority.Interface6, false, "far.fire near.fire")]
+    public void PriorityBeatsDepthAndSwallowingStopsTheOffer(
+        TouchHandler.Priority nearPriority,
+        bool swallows,
+        string fired
+    )
+    {
+        Button("far", z: 0f);
+        UIButton near = Button("near", z: -5f);
+        near.TouchPriority = nearPriority;
+        near.SetSwallowsTouches(swallows);
+
+        m_Engine.Tap(Middle);
+        Assert.Equal(fired, string.Join(' ', m_Heard.Where(step => step.EndsWith("fire"))));
+    }
+
+    [IsolatedFact]
+    public void ADisabledOrUnlistedButtonLetsTheFingerThrough()
+    {
+        UIButton far = Button("far", z: 0f);
+        Button("unlisted", z: -1f);
+        UIButton disabled = Button("disabled", z: -2f);
+        disabled.SetEnabled(false);
+        TouchManager.Instance.AddToAllowableTouches(far.TouchHandler, disabled.TouchHandler);
+
+        m_Engine.Tap(Middle);
+        Assert.Equal("far.down far.fire", Heard);
+    }
+
+    [IsolatedTheory]
+    [InlineData("slides off", "b.down b.up b.cancel")]
+    [InlineData("slides back", "b.down b.up b.down b.fire")]
+    [InlineData("passes the threshold", "b.down b.cancel b.up")]
+    [InlineData("is disabled", "b.down b.cancel")]
+    [InlineData("loses touches", "b.down b.cancel")]
+    [InlineData("is destroyed", "b.down")]
+    public void APressEndsAsItShould(string meanwhile, string steps)
+    {
+        UIButton button = Button("b", z: 0f);
+        Vector2 at = Middle;
+        m_Engine.Press(at);
+        if (meanwhile == "passes the threshold")
+            button.CancelThreshold = 20f;
+        if (meanwhile is "slides off" or "slides back" or "passes the threshold")
+            m_Engine.MoveTo(at = Outside);
+        if (meanwhile == "slides back")
+            m_Engine.MoveTo(at = Middle);
+        if (meanwhile == "is destroyed")
+            EngineObject.DestroyImmediate(button.SceneObject);
+        else
+            button.SetEnabled(meanwhile != "is disabled");
+        TouchManager.Instance.IsHandlingTouches = meanwhile != "loses touches";
+
+        m_Engine.Release(at);
+        Assert.Equal(steps, Heard);
+    }
+
+    [IsolatedFact]
+    public void OfTwoFingersOnAButtonTheLastFiresIt()
+    {
+        Button("b", z: 0f);
+        m_Engine.Press(Middle, finger: 1);
+        m_Engine.Press(Middle, finger: 2);
+        m_Engine.Release(Middle, finger: 1);
+        Assert.Equal("b.down b.down", Heard);
+        m_Engine.Release(Middle, finger: 2);
+        Assert.Equal("b.down b.down b.fire", Heard);
+    }
+
+    [IsolatedFact]
+    public void ASliderFollowsTheFingerAndAToggleFlips()
+    {
+        UISlider slider = m_Engine.Place("Prefabs/Common/Slider").RequireComponent<UISlider>();
+        UIToggleButton toggle = m_Engine
+            .Place("Prefabs/Common/Toggle", new(0f, 200f, 0f))
+            .RequireComponent<UIToggleButton>();
+        m_Engine.Step();
+
+        m_Engine.Drag(Middle, Middle + new Vector2(80f, 0f));
+        m_Engine.Tap(Middle + new Vector2(0f, 200f));
+        Assert.Equal(0.75f, slider.Ratio, 0.001f);
+        Assert.False(toggle.m_ButtonOn);
+    }
+
+    UIButton Button(string name, float z)
+    {
+        UIButton button = m_Engine.Place("Prefabs/Common/RoundButton", new(0f, 0f, z)).RequireComponent<UIButton>();
+        button.ButtonDownResponse += () => m_Heard.Add($"{name}.down");
+        button.ButtonUpResponse += () => m_Heard.Add($"{name}.up");
+        button.ButtonFiredResponse += () => m_Heard.Add($"{name}.fire");
+        button.ButtonCancelResponse += () => m_Heard.Add($"{name}.cancel");
+        m_Engine.Step();
+        return button;
+    }
+}
