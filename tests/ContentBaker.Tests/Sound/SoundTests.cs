@@ -18,7 +18,9 @@ public sealed class SoundTests : IDisposable
         Assert.All(sounds, each => Assert.InRange(Meter.Peak(each.Sound), 0.01, Samples.Gain(Meter.Ceiling + 0.1)));
         Assert.All(sounds, each => Assert.InRange(Meter.Seam(each.Sound), 0, MeasureCommand.SmoothSeam));
 
-        var music = sounds.Where(each => each.Name.StartsWith("HRMFK_Music_")).ToDictionary(each => each.Name[12..], each => each.Sound);
+        var music = sounds
+            .Where(each => each.Name.StartsWith("HRMFK_Music_"))
+            .ToDictionary(each => each.Name[12..], each => each.Sound);
         var loudness = music.Values.Select(Meter.Loudness).ToList();
         Assert.InRange(loudness.Max() - loudness.Min(), 0, 3);
         Assert.All(["Title", "Map", "MasterChallenge", "OW"], name => Assert.True(music[name].Seconds >= 45));
@@ -29,7 +31,10 @@ public sealed class SoundTests : IDisposable
     public void TheMeterAgreesWithTheStandardAndFindsAClick()
     {
         static Recording Sine(double cycles) =>
-            new(32000, [.. Enumerable.Range(0, 32000).Select(i => 0.1f * (float)Math.Sin(Math.Tau * cycles * i / 32000))]);
+            new(
+                32000,
+                [.. Enumerable.Range(0, 32000).Select(i => 0.1f * (float)Math.Sin(Math.Tau * cycles * i / 32000))]
+            );
 
         Assert.Equal(-20, Meter.Loudness(Sine(997)), 0.15);
         Assert.InRange(Meter.Seam(Sine(200)), 0, 1);
@@ -39,13 +44,16 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void PhrasesFillTheirSectionsAndFollowTheChords()
     {
-        const string source = "let walk = bass step=1: 1 - 3 .\nsound S\ntempo 120\nloop\nsection C | Dm\n$walk\nflute at=6: F#5";
+        const string source =
+            "let walk = bass step=1: 1 - 3 .\nsound S\ntempo 120\nloop\nsection C | Dm\n$walk\nflute at=6: F#5";
         var score = Assert.Single(ScoreReader.Read(SourceLine.Read("S.sound", source)));
 
         Assert.Equal(4, score.LoopSeconds);
         Assert.Equal(
             [(0, 36, 1), (1, 40, 0.5f), (2, 38, 1), (3, 41, 0.5f), (3, 78, 0.25f)],
-            score.Strokes.Select(stroke => (Math.Round(stroke.Time, 1), MathF.Round(Pitch.KeyOf(stroke.Note.From)), stroke.Note.Seconds))
+            score.Strokes.Select(stroke =>
+                (Math.Round(stroke.Time, 1), MathF.Round(Pitch.KeyOf(stroke.Note.From)), stroke.Note.Seconds)
+            )
         );
     }
 
@@ -60,7 +68,8 @@ public sealed class SoundTests : IDisposable
         );
         Assert.Empty(m_Content.Bake().Errors);
 
-        double Seconds(string name) => Recording.FromWav(File.ReadAllBytes(m_Content.Baked($"resources/Audio/VO/{name}.wav"))).Seconds;
+        double Seconds(string name) =>
+            Recording.FromWav(File.ReadAllBytes(m_Content.Baked($"resources/Audio/VO/{name}.wav"))).Seconds;
         Assert.InRange(Seconds("OWL_HI"), 0.4, 1.3);
         Assert.InRange(Seconds("OWL_ASK"), 3, 5);
         Assert.True(File.Exists(m_Content.Baked("resources/Voiceovers/OWL_HI.yaml")));

@@ -93,13 +93,21 @@ public sealed class VideoPlayerTests
 
         var screen = Graphics.CaptureFrame().GetPixels();
         Color32 At(int x, int y) => screen[(512 + y) * 768 + 384 + x];
-        Assert.All([At(-240, 144), At(-75, -355), target.GetPixels()[9 * 16 + 3]], red => Assert.True(red is { R: > 200, B: < 60 }));
-        Assert.All([At(-240, -144), At(-75, -445), target.GetPixels()[3 * 16 + 3]], blue => Assert.True(blue is { R: < 60, B: > 200 }));
+        Assert.All(
+            [At(-240, 144), At(-75, -355), target.GetPixels()[9 * 16 + 3]],
+            red => Assert.True(red is { R: > 200, B: < 60 })
+        );
+        Assert.All(
+            [At(-240, -144), At(-75, -445), target.GetPixels()[3 * 16 + 3]],
+            blue => Assert.True(blue is { R: < 60, B: > 200 })
+        );
         Assert.Equal(0x7a, At(0, 400).B);
     }
 
     static string TestCardFile(TestEngine engine) =>
-        engine.Host.ContentFolders.Select(folder => Path.Combine(folder, "resources", "TestCard.avi")).First(File.Exists);
+        engine
+            .Host.ContentFolders.Select(folder => Path.Combine(folder, "resources", "TestCard.avi"))
+            .First(File.Exists);
 
     VideoPlayer NewPlayer()
     {
