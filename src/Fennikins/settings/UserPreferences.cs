@@ -37,6 +37,7 @@ public static class UserPreferences
         audio.MuteMusic(!MusicEnabled);
         audio.MuteSFX(!SoundEffectsEnabled);
         audio.EnableVO(VoiceoversEnabled);
+        VoiceoverManager.Instance.IsEnabled = VoiceoversEnabled;
     }
 
     static bool Load(string key) => SaveManager.Instance.Load(key, true);

@@ -1,0 +1,32 @@
+namespace Tovan;
+
+/// <summary>The media files that came with the program. Only the platform can tell whether one is there.</summary>
+public static class PackagedFiles
+{
+    public static string Folder => Path.Combine(Application.PackagedDataPath, "resources");
+
+    /// <summary>A platform class that fails is logged, and counts as a missing file.</summary>
+    public static bool Exists(string platformClass, string uri)
+    {
+        ArgumentNullException.ThrowIfNull(uri);
+        try
+        {
+            return new PlatformClass(platformClass).Call<bool>("fileExistsInStreamingAssets", uri);
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+            return false;
+        }
+    }
+
+    /// <summary>The full path of a downloaded file, or else of the packaged one, or none.</summary>
+    public static string? FindDownloadedOrPackaged(string relativePath, Func<string, bool> isPackaged)
+    {
+        string downloaded = Path.Combine(Application.PersistentDataPath, relativePath);
+        if (Path.Exists(downloaded))
+            return downloaded;
+        string packaged = Path.Combine(Folder, relativePath);
+        return isPackaged(packaged) ? packaged : null;
+    }
+}

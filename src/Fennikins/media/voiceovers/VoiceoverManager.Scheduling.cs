@@ -1,0 +1,193 @@
+namespace TovanStudios.Voiceovers;
+
+// A request's way from pending to ended. Time is the audio clock's, so that it stays in step with what is heard.
+public sealed partial class VoiceoverManager
+{
+    double m_PreviousDspTime;
+    float m_PostPlaybackDelay;
+    int m_PreviousQueuedVoiceoversCount;
+
+    protected override void EachFrame()
+    {
+        double now = Mixer.Clock;
+        float delta = (float)(now - m_PreviousDspTime);
+        m_PreviousDspTime = now;
+        if (IsPaused)
+            return;
+        AdvanceActive(delta);
+        AdvanceDisabled(delta);
+        AdvancePending(delta);
+    }
+
+    /// <summary>Walks a copy, since callbacks change the list, and leaves out what they took away.</summary>
+    static IEnumerable<ManagedVoiceover> Walk(List<ManagedVoiceover> records) =>
+        records.Count == 0
+            ? []
+            : records.ToArray().Where(record => records.Contains(record, ReferenceEqualityComparer.Instance));
+
+    void AdvanceActive(float delta)
+    {
+        foreach (var record in Walk(m_ActiveVoiceovers))
+        {
+            record.PlaybackTime += delta;
+            if (!IsEnabled || record.PlaybackTime >= record.PlaybackDuration)
+                End(record, wasStopped: false);
+        }
+    }
+
+    void AdvanceDisabled(float delta)
+    {
+        foreach (var record in Walk(m_DisabledVoiceovers))
+        {
+            record.DisableTime += delta;
+            if (IsEnabled && record.DisableTime < record.PlaybackDuration + record.DisableDuration + delta)
+                continue;
+            m_DisabledVoiceovers.Remove(record);
+            m_CachedVoiceovers.Remove(record.Resource);
+        }
+    }
+
+    void AdvancePending(float delta)
+    {
+        m_PostPlaybackDelay = Math.Max(0f, m_PostPlaybackDelay - delta);
+        if (m_PostPlaybackDelay > 0f)
+            return;
+        foreach (var record in Walk(m_PendingVoiceovers))
+        {
+            record.DelayTime += delta;
+            if (IsEnabled && record.DelayTime < record.DelayDuration + delta)
+                continue;
+            m_PendingVoiceovers.Remove(record);
+            Process(record);
+        }
+    }
+
+    void Process(ManagedVoiceover record)
+    {
+        if (m_DisabledVoiceovers.Contains(record))
+            Ignore(record);
+        else if (m_CurrentVoiceover is not { IsPlaying: true } current)
+            Start(record);
+        else if (record == current)
+            Ignore(record);
+        else if (record.Resource.IsQueueable)
+            Enqueue(record);
+        else if (record.IsForced || record.Resource.Priority > current.Resource.Priority)
+            Interrupt(current, record);
+        else
+            Ignore(record);
+    }
+
+    void Enqueue(ManagedVoiceover record)
+    {
+        m_QueuedVoiceovers.Add(record);
+        m_PreviousQueuedVoiceoversCount = m_QueuedVoiceovers.Count;
+    }
+
+    void Interrupt(ManagedVoiceover current, ManagedVoiceover record)
+    {
+        current.OnInterrupted();
+        StopCurrent();
+        m_CurrentVoiceover = record;
+        Start(record);
+    }
+
+    void Ignore(ManagedVoiceover record)
+    {
+        record.OnIgnored();
+        ReportStart(record);
+        End(record, wasStopped: false);
+    }
+
+    void Start(ManagedVoiceover record)
+    {
+        if (record.Resource is RandomVoiceover random)
+            random.Current = random.Next;
+        if (record.Resource.AudioClip is null)
+        {
+            Ignore(record);
+            return;
+        }
+        m_CurrentVoiceover = record;
+        AddOnce(m_ActiveVoiceovers, record);
+        record.Reset();
+        if (IsEnabled)
+            record.Play();
+        ReportStart(record);
+    }
+
+    void ReportStart(ManagedVoiceover record)
+    {
+        VoiceoverStarted?.Invoke(record);
+        record.OnStarted();
+        if (record.DisableDuration > 0f)
+            Disable(record);
+    }
+
+    void Disable(ManagedVoiceover record)
+    {
+        if (record.Resource is RandomVoiceover { DisableMode: RandomVoiceover.eDisableMode.INDIVIDUAL } random)
+        {
+            if (random.Current is not { } member)
+                return;
+            record = CreateRecord(member);
+        }
+        AddOnce(m_DisabledVoiceovers, record);
+        m_CachedVoiceovers.TryAdd(record.Resource, record);
+    }
+
+    void StopVoiceover(ManagedVoiceover? record)
+    {
+        if (record is null)
+            return;
+        record.Stop();
+        End(record, wasStopped: true);
+    }
+
+    void End(ManagedVoiceover record, bool wasStopped)
+    {
+        m_PostPlaybackDelay = record.PostPlaybackDelayDuration;
+        m_ActiveVoiceovers.Remove(record);
+        m_PendingVoiceovers.Remove(record);
+        m_QueuedVoiceovers.Remove(record);
+        if (!IsCached(record))
+            record.Reset();
+        if (record == m_CurrentVoiceover)
+            m_CurrentVoiceover = null;
+
+        VoiceoverEnded?.Invoke(record);
+        record.OnEnded();
+
+        if (record.Resource is VoiceoverSequence sequence && MoveOn(sequence, wasStopped))
+            Process(record);
+        else
+            AdvanceQueue();
+    }
+
+    /// <returns>Whether another member is to play. If not, the sequence is back at its beginning.</returns>
+    bool MoveOn(VoiceoverSequence sequence, bool wasStopped)
+    {
+        if (sequence.IsCurrentLast)
+            m_CachedVoiceovers.Remove(sequence);
+        else if (!wasStopped && sequence.Advance())
+            return true;
+        sequence.Reset();
+        return false;
+    }
+
+    void AdvanceQueue()
+    {
+        if (m_QueuedVoiceovers is [var next, ..])
+        {
+            if (IsPlaying)
+                return;
+            m_QueuedVoiceovers.RemoveAt(0);
+            Start(next);
+        }
+        else if (m_PreviousQueuedVoiceoversCount > 0)
+        {
+            m_PreviousQueuedVoiceoversCount = 0;
+            OnQueueEmpty?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>One row of a developer's list of lines: it plays its line, and is ticked once the game has played it.</summary>
+public sealed class VOElement : Component
+{
+    [Authored]
+    Label m_Text = null!;
+
+    [Authored]
+    Image m_FillImage = null!;
+
+    [Authored]
+    Label? m_Checkmark;
+
+    VoiceoverResource? m_VOResource;
+    AudioSource? m_NarratorAudioSource;
+    string? m_LanguageOverride;
+    bool m_IsPlaying;
+    bool m_InitiatedPlay;
+
+    public void Setup(VoiceoverResource resource, bool wasHeard)
+    {
+        m_VOResource = resource;
+        SetChecked(wasHeard);
+        UpdateText();
+        SceneObject.SetActive(true);
+    }
+
+    public void SetChecked(bool isChecked) => m_Checkmark.OrNull()?.SceneObject.SetActive(isChecked);
+
+    public void LanguageChanged(string localeId) => m_LanguageOverride = localeId;
+
+    public void UpdateText() => UpdateText(m_VOResource);
+
+    public void UpdateText(VoiceoverResource? resource)
+    {
+        string? label = resource is { Name: "" } ? resource.AssetName : resource?.Name;
+        if (!string.IsNullOrEmpty(label))
+            SceneObject.Name = m_Text.Text = label;
+    }
+
+    public void OnButtonPress()
+    {
+        if (m_VOResource is null)
+            return;
+        m_InitiatedPlay = true;
+        VoiceoverManager.Instance.Play(
+            m_VOResource,
+            OnStart,
+            OnEnd,
+            onInterrupt: OnEnd,
+            localeOverride: m_LanguageOverride
+        );
+    }
+
+    protected override void WhenCreated()
+    {
+        VoiceoverManager.VoiceoverStarted += OnVoiceoverStarted;
+        m_NarratorAudioSource = AudioManager.Instance?.NarratorAudioSource;
+        if (m_FillImage.Sprite is not null)
+            return;
+        m_FillImage.Sprite = new Sprite(Texture2D.White, pixelsPerUnit: 1f);
+        m_FillImage.FillAmount = 0f;
+    }
+
+    protected override void WhenDestroyed() => VoiceoverManager.VoiceoverStarted -= OnVoiceoverStarted;
+
+    protected override void EachFrame()
+    {
+        if (m_IsPlaying && m_NarratorAudioSource is { Clip: { } clip } source)
+            m_FillImage.FillAmount = source.Time / clip.Length;
+    }
+
+    void OnVoiceoverStarted(ManagedVoiceover record)
+    {
+        if (!m_InitiatedPlay && record.Resource.Name == m_VOResource?.Name)
+            SetChecked(true);
+    }
+
+    void OnStart(VoiceoverResource resource) => m_IsPlaying = true;
+
+    void OnEnd(VoiceoverResource resource)
+    {
+        m_FillImage.FillAmount = 0f;
+        m_InitiatedPlay = m_IsPlaying = false;
+    }
+}

@@ -1,0 +1,69 @@
+using TovanStudios.Voiceovers.Initialization;
+
+namespace TovanStudios.Voiceovers.VoiceoverResources;
+
+/// <summary>A line whose clip lies in the voice-over bundle of the current locale. All such lines share one open bundle.</summary>
+public sealed class AssetBundleVoiceover : VoiceoverResource
+{
+    public const string PLATFORM_CLASS = "com.tovan.voiceovers.Voiceovers";
+
+    static AssetBundle? m_AssetBundle;
+    static string? m_LocaleID;
+
+    AudioClip? m_AudioClip;
+
+    public static List<string> GetFallbackLocaleIdentifiers() => AudioManager.GetFallbackLocaleIdentifiers();
+
+    public static string? GetActiveLocaleID() => GetFallbackLocaleIdentifiers().FirstOrDefault();
+
+    public static AssetBundleSettings? GetSettings() =>
+        FrameworkSettings.IsInstanceNull
+            ? null
+            : FrameworkSettings.Instance?.Get<VoiceOverSettings>()?.AssetBundleSettings;
+
+    /// <summary>The bundle of the earliest locale in the fallback chain that has one.</summary>
+    public static string? GetAssetBundlePath(AssetBundleSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        string folder = Path.Combine(settings.RelativePath, PlatformDirectoryResolver.GetPlatformName());
+        return GetFallbackLocaleIdentifiers()
+            .Where(id => id != "")
+            .Select(id => Path.Combine(folder, settings.FileNameFor(id)))
+            .Select(file => PackagedFiles.FindDownloadedOrPackaged(file, FileExistsInStreamingAssets))
+            .FirstOrDefault(path => path is not null);
+    }
+
+    public static bool FileExistsInStreamingAssets(string uri) => PackagedFiles.Exists(PLATFORM_CLASS, uri);
+
+    public static string? ConvertLegacyLocaleID(string? id) =>
+        id?.ToUpperInvariant() switch
+        {
+            null => null,
+            "ES_LA" => "es-419",
+            "PT_BR" => "pt",
+            _ => id.Replace('_', '-').ToLowerInvariant(),
+        };
+
+    public override AudioClip? GetAudioClip()
+    {
+        var bundle = OpenBundleOfActiveLocale();
+        if (!m_AudioClip.IsAlive())
+            m_AudioClip = bundle?.LoadAsset<AudioClip>(AssetName);
+        return m_AudioClip;
+    }
+
+    public override void OnStarted() { }
+
+    public override void OnEnded() => m_AudioClip?.ReleaseData();
+
+    static AssetBundle? OpenBundleOfActiveLocale()
+    {
+        string? locale = GetActiveLocaleID();
+        if (locale != m_LocaleID)
+            m_AssetBundle.OrNull()?.Unload(destroyLoadedAssets: true);
+        m_LocaleID = locale;
+        if (!m_AssetBundle.IsAlive() && GetSettings() is { } settings && GetAssetBundlePath(settings) is { } path)
+            m_AssetBundle = AssetBundle.Open(path);
+        return m_AssetBundle.OrNull();
+    }
+}

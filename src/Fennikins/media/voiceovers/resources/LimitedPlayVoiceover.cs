@@ -1,0 +1,49 @@
+namespace TovanStudios.Voiceovers.VoiceoverResources;
+
+/// <summary>A line that is heard on only some of its plays. The counts start again at every launch.</summary>
+public sealed class LimitedPlayVoiceover : BundledVoiceover
+{
+    static readonly Dictionary<string, int> m_PlayAttempts = [];
+
+    [Authored]
+    eFrequencyType m_FrequencyType;
+
+    [Authored]
+    int m_Frequency = 1;
+
+    int m_CurrentAttempt;
+    string m_AttemptId = "";
+
+    public enum eFrequencyType
+    {
+        /// <summary>Heard on the first so many plays.</summary>
+        FIXED_COUNT,
+
+        /// <summary>Heard on the first play, and then once in so many.</summary>
+        RECURRING,
+    }
+
+    bool IsAudible =>
+        m_FrequencyType == eFrequencyType.RECURRING
+            ? m_CurrentAttempt % m_Frequency == 0
+            : m_CurrentAttempt < m_Frequency;
+
+    public override void Reset()
+    {
+        base.Reset();
+        if (m_AttemptId != Name && m_PlayAttempts.Remove(m_AttemptId, out int countUnderOldName))
+            m_PlayAttempts.TryAdd(Name, countUnderOldName);
+        m_AttemptId = Name;
+        m_CurrentAttempt = m_PlayAttempts.GetValueOrDefault(m_AttemptId);
+    }
+
+    public override void OnEnded()
+    {
+        base.OnEnded();
+        m_CurrentAttempt = m_PlayAttempts[m_AttemptId] = m_PlayAttempts.GetValueOrDefault(m_AttemptId) + 1;
+    }
+
+    public override AudioClip? GetAudioClip() => IsAudible ? base.GetAudioClip() : null;
+
+    protected override void WhenCreated() => Reset();
+}

@@ -1,0 +1,97 @@
+namespace TovanStudios.Voiceovers.VoiceoverResources;
+
+/// <summary>Draws one of its members at every start.</summary>
+public sealed class RandomVoiceover : VoiceoverResourceCollection
+{
+    readonly List<VoiceoverResource?> m_RandomPool = [];
+
+    [Authored]
+    eDisableMode m_DisableMode;
+
+    [Authored]
+    eRandomMode m_RandomMode;
+
+    VoiceoverResource? m_PreviousVoiceover;
+
+    /// <summary>What the disable duration blocks: the whole group, or the member that played.</summary>
+    public enum eDisableMode
+    {
+        DEFAULT = 0,
+        ALL = DEFAULT,
+        INDIVIDUAL = 1,
+    }
+
+    public enum eRandomMode
+    {
+        DEFAULT = 0,
+
+        /// <summary>Every member plays before any repeats.</summary>
+        EXHAUSTIVE = DEFAULT,
+        PREVIOUS_EXCLUDED = 1,
+        PREVIOUS_INCLUDED = 2,
+    }
+
+    public eDisableMode DisableMode
+    {
+        get => m_DisableMode;
+        set => m_DisableMode = value;
+    }
+
+    public eRandomMode RandomMode
+    {
+        get => m_RandomMode;
+        set => m_RandomMode = value;
+    }
+
+    public override bool Equals(object? obj) =>
+        obj is RandomVoiceover other
+        && base.Equals(other)
+        && m_DisableMode == other.m_DisableMode
+        && m_RandomMode == other.m_RandomMode;
+
+    public override int GetHashCode() => base.GetHashCode();
+
+    public override void Reset()
+    {
+        base.Reset();
+        m_PreviousVoiceover = null;
+        m_RandomPool.Clear();
+    }
+
+    public override AudioClip? GetAudioClip() => (Current ?? Next)?.AudioClip;
+
+    public override float GetPlaybackDuration() => (Current ?? Next)?.PlaybackDuration ?? 0f;
+
+    /// <summary>Draws, and makes the drawn member current.</summary>
+    public override VoiceoverResource? GetNextVoiceover()
+    {
+        m_PreviousVoiceover = Current;
+        if (m_Voiceovers is [var only])
+            return Current = only;
+
+        if (m_RandomMode == eRandomMode.EXHAUSTIVE)
+            RemovePreviousFromPool();
+        if (m_RandomPool.Count == 0 || m_RandomMode == eRandomMode.PREVIOUS_EXCLUDED)
+        {
+            m_RandomPool.Clear();
+            m_RandomPool.AddRange(m_Voiceovers);
+        }
+        if (m_RandomMode != eRandomMode.PREVIOUS_INCLUDED)
+            RemovePreviousFromPool();
+
+        int index = Rng.Range(0, m_RandomPool.Count);
+        return m_RandomPool.Count == 0 ? null : Current = m_RandomPool[index];
+    }
+
+    public override VoiceoverResource? GetPreviousVoiceover() => m_PreviousVoiceover;
+
+    public override void OnStarted() => Current?.OnStarted();
+
+    public override void OnEnded() => Current?.OnEnded();
+
+    void RemovePreviousFromPool()
+    {
+        if (m_PreviousVoiceover is not null)
+            m_RandomPool.Remove(m_PreviousVoiceover);
+    }
+}

@@ -1,0 +1,127 @@
+namespace TovanStudios.Voiceovers.VoiceoverResources;
+
+/// <summary>A narrated line, or a group of lines, and the rules for scheduling it. Equality is by value.</summary>
+public abstract class VoiceoverResource : DataAsset
+{
+    [Authored]
+    float m_DelayDuration;
+
+    [Authored]
+    float m_DisableDuration;
+
+    [Authored]
+    float m_PostPlaybackDelayDuration;
+
+    [Authored]
+    bool m_IsForced;
+
+    [Authored]
+    bool m_IsQueueable;
+
+    [Authored]
+    ePriority m_Priority;
+
+    [Authored]
+    string m_ResourceName = "";
+
+    float m_PlaybackDuration;
+
+    public enum ePriority
+    {
+        DEFAULT = 0,
+        VERY_LOW = -2000,
+        LOW = -1000,
+        MEDIUM = DEFAULT,
+        HIGH = 1000,
+        VERY_HIGH = 2000,
+    }
+
+    /// <summary>What the resource is compared by: its <see cref="AssetName"/> as of the last reset.</summary>
+    public new string Name
+    {
+        get => m_ResourceName;
+        set => m_ResourceName = value;
+    }
+
+    public string AssetName
+    {
+        get => base.Name;
+        set => base.Name = value;
+    }
+
+    /// <summary>A locale id that is tried before the current locale's.</summary>
+    public string? LocaleOverride { get; set; }
+
+    public virtual ePriority Priority
+    {
+        get => m_Priority;
+        set => m_Priority = value;
+    }
+
+    /// <summary>Interrupts the line in play, whatever the priorities.</summary>
+    public virtual bool IsForced
+    {
+        get => m_IsForced;
+        set => m_IsForced = value;
+    }
+
+    /// <summary>Waits for the line in play instead of competing with it.</summary>
+    public virtual bool IsQueueable
+    {
+        get => m_IsQueueable;
+        set => m_IsQueueable = value;
+    }
+
+    /// <summary>Seconds between the request and the start.</summary>
+    public virtual float DelayDuration
+    {
+        get => m_DelayDuration;
+        set => m_DelayDuration = value;
+    }
+
+    /// <summary>Seconds after its end in which the line is not repeated.</summary>
+    public virtual float DisableDuration
+    {
+        get => m_DisableDuration;
+        set => m_DisableDuration = value;
+    }
+
+    /// <summary>Seconds after its end in which no new line starts.</summary>
+    public virtual float PostPlaybackDelayDuration
+    {
+        get => m_PostPlaybackDelayDuration;
+        set => m_PostPlaybackDelayDuration = value;
+    }
+
+    public virtual AudioClip? AudioClip => GetAudioClip();
+
+    public virtual float PlaybackDuration => GetPlaybackDuration();
+
+    public static bool operator ==(VoiceoverResource? left, VoiceoverResource? right) => Equals(left, right);
+
+    public static bool operator !=(VoiceoverResource? left, VoiceoverResource? right) => !Equals(left, right);
+
+    public override bool Equals(object? obj) => obj is VoiceoverResource other && Identity == other.Identity;
+
+    public override int GetHashCode() => Identity.GetHashCode();
+
+    public virtual void Reset() => m_ResourceName = AssetName;
+
+    public virtual void OnValidate() => m_ResourceName = AssetName;
+
+    public virtual float GetPlaybackDuration()
+    {
+        if (m_PlaybackDuration == 0f && GetAudioClip() is { } clip)
+            m_PlaybackDuration = clip.Length;
+        return m_PlaybackDuration;
+    }
+
+    public abstract void OnEnded();
+
+    public abstract void OnStarted();
+
+    public abstract AudioClip? GetAudioClip();
+
+    (string, float, float, bool, ePriority) Identity =>
+        (m_ResourceName, m_DelayDuration, m_DisableDuration, m_IsQueueable, m_Priority);
+}

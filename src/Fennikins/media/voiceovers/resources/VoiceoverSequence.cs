@@ -1,0 +1,77 @@
+namespace TovanStudios.Voiceovers.VoiceoverResources;
+
+/// <summary>Plays its members one after the other. Its position is an index, so a member may appear twice.</summary>
+public sealed class VoiceoverSequence : VoiceoverResourceCollection
+{
+    [Authored]
+    bool m_IsLooping;
+
+    int m_CurrentIndex;
+
+    public override VoiceoverResource? Current
+    {
+        get => m_Voiceovers.ElementAtOrDefault(m_CurrentIndex);
+        set
+        {
+            if (value is not null && m_Voiceovers.IndexOf(value) is >= 0 and int index)
+                m_CurrentIndex = index;
+        }
+    }
+
+    public VoiceoverResource? First => m_Voiceovers.FirstOrDefault();
+
+    public VoiceoverResource? Last => m_Voiceovers.LastOrDefault();
+
+    public bool IsCurrentFirst => m_CurrentIndex == 0;
+
+    public bool IsCurrentLast => m_CurrentIndex >= m_Voiceovers.Count - 1;
+
+    /// <summary>Only <c>Next</c> and <c>Previous</c> wrap; a run always ends at the last member.</summary>
+    public bool IsLooping
+    {
+        get => m_IsLooping;
+        set => m_IsLooping = value;
+    }
+
+    public static T? GetNextItem<T>(IReadOnlyList<T?>? list, int index, bool isLooping)
+        where T : class =>
+        list is null || list.Count == 0 || index >= list.Count
+            ? null
+            : list.ElementAtOrDefault(isLooping ? (index + 1) % list.Count : index + 1);
+
+    public static T? GetPreviousItem<T>(IReadOnlyList<T?>? list, int index, bool isLooping)
+        where T : class => list?.ElementAtOrDefault(isLooping && index == 0 ? list.Count - 1 : index - 1);
+
+    /// <summary>Moves on to the next member, if there is one.</summary>
+    public bool Advance()
+    {
+        if (Next is null)
+            return false;
+        m_CurrentIndex = (m_CurrentIndex + 1) % m_Voiceovers.Count;
+        return true;
+    }
+
+    public override bool Equals(object? obj) =>
+        obj is VoiceoverSequence other && base.Equals(other) && m_IsLooping == other.m_IsLooping;
+
+    public override int GetHashCode() => base.GetHashCode();
+
+    public override void Reset()
+    {
+        base.Reset();
+        m_CurrentIndex = 0;
+    }
+
+    public override VoiceoverResource? GetNextVoiceover() => GetNextItem(m_Voiceovers, m_CurrentIndex, m_IsLooping);
+
+    public override VoiceoverResource? GetPreviousVoiceover() =>
+        GetPreviousItem(m_Voiceovers, m_CurrentIndex, m_IsLooping);
+
+    public override AudioClip? GetAudioClip() => Current?.AudioClip;
+
+    public override float GetPlaybackDuration() => Current?.PlaybackDuration ?? 0f;
+
+    public override void OnStarted() { }
+
+    public override void OnEnded() { }
+}
