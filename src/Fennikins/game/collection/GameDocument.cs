@@ -1,0 +1,52 @@
+namespace Fennikins;
+
+/// <summary>A document of game data: the local copy at once, the server's when it comes, and never an unreadable one.</summary>
+/// <param name="use">Puts a document in force, or throws <see cref="InvalidCastException"/> before changing anything.</param>
+public sealed class GameDocument(string key, Action<JSONFile> use)
+{
+    public const string JSON_VERSION_KEY = "VERSION";
+
+    /// <summary>The built-in document to read when the key itself has none, such as that of a new A/B group.</summary>
+    public string? FallbackKey { get; init; }
+
+    public static JSONFile BuiltIn(string key) => DataServerClient.ReadDocument(JSONFile.DefaultPathWithKey(key));
+
+    public void Load()
+    {
+        if (!DataServerClient.IsInstanceNull && TryUse(DataServerClient.GetJSONFileForKey(key, OnResponse)))
+            return;
+        if (!TryUse(BuiltIn(key)) && !(FallbackKey is not null && TryUse(BuiltIn(FallbackKey))))
+            use(new JSONFile());
+    }
+
+    public void LoadFromJsonString(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+        var document = new JSONFile { FileKey = key };
+        document.ParseFromString(text);
+        TryUse(document);
+    }
+
+    public void OnResponse(DataServerRequest? request)
+    {
+        if (request is { DidError: false })
+            LoadFromJsonString(request.Data);
+    }
+
+    bool TryUse(JSONFile document)
+    {
+        try
+        {
+            if (document.Values.Count == 0)
+                throw new InvalidCastException("It is no JSON object.");
+            use(document);
+            return true;
+        }
+        catch (InvalidCastException error)
+        {
+            Log.Warning($"Ignored an unreadable copy of \"{key}\". {error.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Fennikins;
+
+/// <summary>Whether a screen shows the rainbow variants. Saved for each screen that can.</summary>
+public static class RainbowMode
+{
+    public enum eLocation { CHALLENGE_PREP = 0, DIORAMA = 1 }
+
+    const string SAVE_KEY_RAINBOW_TOGGLE = "IsRainbowMode_{0}";
+
+    public static bool IsEnabled(eLocation location) => SaveManager.Instance.Load(KeyOf(location), false);
+
+    public static void ToggleMode(eLocation location) => ToggleMode(location, !IsEnabled(location));
+
+    public static void ToggleMode(eLocation location, bool isOn)
+    {
+        if (IsEnabled(location) != isOn)
+            SaveManager.Instance.Save(KeyOf(location), isOn);
+    }
+
+    public static void Reset()
+    {
+        foreach (var location in Enum.GetValues<eLocation>())
+            ToggleMode(location, false);
+    }
+
+    static string KeyOf(eLocation location) => string.Format(SAVE_KEY_RAINBOW_TOGGLE, location);
+}

@@ -1,0 +1,14 @@
+namespace Fennikins;
+
+/// <summary>Reads a record that is saved as JSON text.</summary>
+static class SavedRecord
+{
+    /// <summary>An unreadable record is logged, and is empty.</summary>
+    public static JsonTable Parse(string key, string text)
+    {
+        var record = text.hashtableFromJson();
+        if (record.Count == 0)
+            Log.Warning($"The saved record \"{key}\" is unreadable.");
+        return record;
+    }
+}

@@ -1,0 +1,113 @@
+namespace Fennikins.MysteryBoxes.Probabilities;
+
+/// <summary>Decides which fennik a box holds. The draw is seeded by the number of boxes opened, so a restart does not redraw.</summary>
+public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxProbabilityManager>
+{
+    const int FTUX_REWARD_COUNTER = 1;
+
+    readonly OrderedDictionary<eMysteryBoxType, int> m_PurchaseCount = [];
+    int m_MysteryBoxAttemptCount;
+    int m_RankingRewards;
+    int m_RewardCounter;
+    int m_PendingPurchases;
+    eFennikinId m_LastFennikIdUnboxed = eFennikinId.NONE;
+
+    public int MysteryBoxAttemptCount => m_MysteryBoxAttemptCount;
+
+    /// <summary>True until the second box has been drawn.</summary>
+    public bool IsCollectionInFTUX => m_RewardCounter <= FTUX_REWARD_COUNTER;
+
+    int CurrentRank => m_MysteryBoxAttemptCount + 1;
+
+    public void SetNextRewardAsRanking()
+    {
+        m_RankingRewards++;
+        SaveProgression();
+    }
+
+    public void SetAsPendingPurchase(int count)
+    {
+        if (count <= 0)
+            return;
+        m_PendingPurchases += count;
+        SaveProgression();
+    }
+
+    /// <summary>Draws without committing. Null when no active fennik comes in such a box.</summary>
+    public FennikinData? GetNextReward(eMysteryBoxType boxType)
+    {
+        Rng.Seed(GameSeed.GetSeed(m_MysteryBoxAttemptCount));
+        if (FennikinDataManager.Instance.GetFenniksForBoxType(boxType) is not { } found)
+            return null;
+
+        List<FennikinData> candidates = [.. found];
+        var preferred = PreferredOf(candidates, boxType);
+        m_RewardCounter = m_MysteryBoxAttemptCount + 1;
+        if (preferred.Count > 0)
+            return Pick(preferred);
+
+        if (candidates.Count > 1)
+            candidates.RemoveAll(data => data.FennikId == m_LastFennikIdUnboxed);
+        var pick = Pick(candidates);
+        m_LastFennikIdUnboxed = pick.FennikId;
+        return pick;
+    }
+
+    /// <summary>Commits the box that was drawn last.</summary>
+    public void OnRewardGiven(eMysteryBoxType boxType)
+    {
+        if (m_RankingRewards > 0)
+            m_RankingRewards--;
+        if (m_PendingPurchases > 0)
+        {
+            m_PendingPurchases--;
+            m_PurchaseCount[boxType] = m_PurchaseCount.GetValueOrDefault(boxType) + 1;
+        }
+        m_MysteryBoxAttemptCount++;
+        if (SaveManager.Instance.PurchasedFennik.Length > 0)
+            SaveManager.Instance.PurchasedFennik = "";
+        SaveProgression();
+    }
+
+    /// <summary>What a fennik that the player owns already pays, by currency. More at the level cap.</summary>
+    public IReadOnlyDictionary<Type, int>? GetDuplicateRewards(eMysteryBoxType boxType, eFennikinId id)
+    {
+        if (!m_DuplicateRewards.TryGetValue(boxType, out var rewards))
+            return null;
+        return FennikinLevellingManager.Instance.IsFennikMaxLevel(id)
+            ? rewards.ToDictionary(reward => reward.Key, reward => (int)(reward.Value * m_DuplicateRewardMultiplier))
+            : rewards;
+    }
+
+    public void Reset()
+    {
+        m_MysteryBoxAttemptCount = m_RankingRewards = m_RewardCounter = m_PendingPurchases = 0;
+        m_PurchaseCount.Clear();
+        SaveProgression();
+    }
+
+    static FennikinData Pick(List<FennikinData> candidates) => candidates[Rng.Range(0, candidates.Count)];
+
+    // Empty when neither the rank's rule nor the promise made for bought boxes narrows the choice.
+    List<FennikinData> PreferredOf(List<FennikinData> candidates, eMysteryBoxType boxType)
+    {
+        if (m_RankingRewards > 0 && m_Attempts.TryGetValue(CurrentRank, out var rule))
+        {
+            rule.FilterAvailableFenniks(ref candidates);
+            return WarnIfEmpty(candidates, "There are no fenniks which meet the attempt requirement");
+        }
+        if (m_PendingPurchases > 0 && m_PurchaseCount.GetValueOrDefault(boxType) < m_PreventDuplicates.GetValueOrDefault(boxType))
+        {
+            var locked = candidates.FindAll(data => !StoreUtilities.IsFennikUnlocked(data.FennikId));
+            return WarnIfEmpty(locked, "There are no unique fenniks left to prevent purchasing duplicates");
+        }
+        return [];
+
+        static List<FennikinData> WarnIfEmpty(List<FennikinData> left, string reason)
+        {
+            if (left.Count == 0)
+                Log.Warning($"{reason}; returning random fennik of expected rarity.");
+            return left;
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using Fennikins.MysteryBoxes.Probabilities;
+
+namespace Fennikins.MysteryBoxes;
+
+/// <summary>Carries the opening of boxes from screen to screen: the next box, and the fenniks still to be shown their dioramas.</summary>
+public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewardManager>
+{
+    public static readonly Vector3 OFFSCREEN_POSITION = new(-3000f, 0f, 0f);
+
+    readonly List<eFennikinId> m_FennikRewardKeys = [];
+    eFennikinId m_FirstFennikToReveal = eFennikinId.NONE;
+
+    public eMysteryBoxType MysteryBoxToReveal { get; private set; } = eMysteryBoxType.NONE;
+    public FennikinData? MysteryBoxFennikData { get; private set; }
+
+    /// <summary>The fenniks waiting for their reveal, each with the object that shows it once it has one.</summary>
+    public OrderedDictionary<eFennikinId, Component?> FennikRewards { get; } = [];
+    public int RewardIndex { get; set; }
+
+    /// <summary>The reward assigned last came with an object to show it.</summary>
+    public bool IsSmoothTransition { get; private set; }
+
+    public bool HasFennikRewards => FennikRewards.Count > 0;
+    public eFennikinId LastRewardToReveal => m_FennikRewardKeys.LastOrDefault(eFennikinId.NONE);
+    public eFennikinId CurrentRewardId => m_FennikRewardKeys.ElementAtOrDefault(RewardIndex) ?? eFennikinId.NONE;
+    public Component? CurrentReward => FennikRewards.GetValueOrDefault(CurrentRewardId);
+    public int RemainingRewardReveals => m_FennikRewardKeys.Count - RewardIndex;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        Transform.Position = OFFSCREEN_POSITION;
+    }
+
+    public bool HasReward(eFennikinId id) => FennikRewards.ContainsKey(id);
+
+    /// <summary>Prepares the plainest box that the player has.</summary>
+    /// <param name="boughtFennik">What it holds, in place of a draw.</param>
+    public void SetupMysteryBox(eFennikinId? boughtFennik = null)
+    {
+        MysteryBoxFennikData = null;
+        MysteryBoxToReveal = eMysteryBoxType.ALL.FirstOrDefault(kind => MysteryBoxCurrencyManager.GetFundsAmount(kind) > 0, eMysteryBoxType.NONE);
+        if (MysteryBoxToReveal == eMysteryBoxType.NONE)
+            return;
+
+        MysteryBoxFennikData =
+            boughtFennik is not null && boughtFennik != eFennikinId.NONE
+                ? FennikinDataManager.Instance.GetFennikData(boughtFennik)
+                : MysteryBoxProbabilityManager.Instance.GetNextReward(MysteryBoxToReveal);
+        if (MysteryBoxFennikData is null)
+            Log.Error("Could not find random fennik data.");
+        else
+            FennikRewards.TryAdd(MysteryBoxFennikData.FennikId, null);
+        SetRainbowMode(MysteryBoxToReveal == eMysteryBoxType.RAINBOW);
+    }
+
+    public void SetupFTUXMysteryBox()
+    {
+        MysteryBoxToReveal = eMysteryBoxType.COMMON;
+        MysteryBoxFennikData = MysteryBoxProbabilityManager.Instance.GetNextReward(MysteryBoxToReveal);
+    }
+
+    /// <summary>Takes over the object that shows a fennik, so that it outlives its screen.</summary>
+    public void AssignReward(eFennikinId id, Component? reward, bool keepWorldPosition)
+    {
+        IsSmoothTransition = reward.IsAlive();
+        if (!reward.IsAlive() || !HasReward(id))
+            return;
+        FennikRewards[id] = reward;
+        reward.Transform.SetParent(Transform, keepWorldPosition);
+        m_FirstFennikToReveal = id;
+    }
+
+    /// <summary>Orders the reveals: the fennik unboxed last, the others of its diorama, then diorama by diorama.</summary>
+    public void InitializeRewardReveals()
+    {
+        ForgetBox();
+        foreach (var (id, reward) in FennikRewards.ToList())
+        {
+            if (!reward.IsAlive())
+                FennikRewards.Remove(id);
+            else if (!eZerazarazDiorama.DioramaOrderList.Contains(DioramaOf(id).Value))
+                eZerazarazDiorama.Refresh(DioramaOf(id));
+        }
+
+        var firstDiorama = HasReward(m_FirstFennikToReveal) ? DioramaOf(m_FirstFennikToReveal) : null;
+        var groups = FennikRewards.Keys.Where(id => id != m_FirstFennikToReveal).GroupBy(DioramaOf);
+        m_FennikRewardKeys.Add(m_FirstFennikToReveal);
+        m_FennikRewardKeys.AddRange(groups.OrderBy(group => group.Key != firstDiorama).SelectMany(group => group));
+    }
+
+    /// <summary>Grants the prepared box's fennik without a reveal, and without committing the draw.</summary>
+    public void ForceUnlockFennik()
+    {
+        if (MysteryBoxFennikData is not { FennikId: var id })
+            return;
+        StoreUtilities.UnlockFennik(id);
+        MysteryBoxCurrencyManager.SpendFunds(id.Value, 1, 1, MysteryBoxToReveal);
+        m_FennikRewardKeys.Remove(id);
+        FennikRewards.Remove(id);
+        ForgetBox();
+    }
+
+    /// <summary>Ends the opening, and hands the objects back.</summary>
+    public List<Component> ClearRewards()
+    {
+        RewardIndex = 0;
+        m_FirstFennikToReveal = eFennikinId.NONE;
+        List<Component> rewards = [.. FennikRewards.Values.OfType<Component>()];
+        FennikRewards.Clear();
+        m_FennikRewardKeys.Clear();
+        return rewards;
+    }
+
+    static eZerazarazDiorama DioramaOf(eFennikinId id) => FennikinDataManager.Instance.GetDioramaForFennik(id).DioramaId;
+
+    static void SetRainbowMode(bool isOn)
+    {
+        if (RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA) == isOn)
+            return;
+        RainbowMode.ToggleMode(RainbowMode.eLocation.DIORAMA, isOn);
+        FennikinProgressionManager.Instance.UpdateFennikOrderList(isOn);
+    }
+
+    void ForgetBox() => (MysteryBoxToReveal, MysteryBoxFennikData) = (eMysteryBoxType.NONE, null);
+}

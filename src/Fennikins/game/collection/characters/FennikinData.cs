@@ -1,0 +1,91 @@
+using Tovan.Core.Extensions;
+
+namespace Fennikins;
+
+/// <summary>What never changes about a fennik: base stats, element, rarity and price.</summary>
+public sealed class FennikinData : ISerializable, IComparable<FennikinData>
+{
+    const string HP_KEY = "HP";
+    const string POWER_KEY = "Power";
+    const string NUM_OF_PROJECTILE_KEY = "NumberOfProjectiles";
+    const string ELEMENT_KEY = "Element";
+    const string RARITY_LOCALIZED_KEY = "Rarity";
+    const string COST_KEY = "Cost";
+    const string CURRENCY_TYPE_KEY = "CurrencyType";
+
+    int m_HP = 1;
+    int m_Power = 1;
+    int m_NumberOfProjectiles = 1;
+    eFennikinRarity m_Rarity = eFennikinRarity.NONE;
+    int m_Cost;
+
+    public FennikinData(eFennikinId id, FennikinData? template = null)
+    {
+        FennikId = id;
+        if (template is not null)
+        {
+            Deserialize(template.Serialize(), 0);
+            m_Cost = template.Cost;
+        }
+        if (eFennikinId.ALL_RAINBOW.Contains(id))
+            m_Rarity = eFennikinRarity.RAINBOW;
+        Rarity = m_Rarity.GetRarityEquivalency();
+    }
+
+    public FennikinData(eFennikinId id, JsonTable? data, int version)
+    {
+        FennikId = id;
+        Deserialize(data, version);
+        Rarity = m_Rarity.GetRarityEquivalency();
+    }
+
+    public eFennikinId FennikId { get; }
+    public int HP => m_HP;
+    public int Power => m_Power;
+    public int NumberOfProjectiles => m_NumberOfProjectiles;
+    public eElementId Element { get; private set; } = eElementId.NONE;
+    public string CurrencyType { get; private set; } = nameof(BitCurrency);
+
+    /// <summary>The rarity that it levels as: a WINTER fennik counts as RARE.</summary>
+    public eFennikinRarity Rarity { get; set; }
+
+    /// <summary>The box that it comes from: a WINTER fennik has its own.</summary>
+    public eMysteryBoxType MysteryBoxRarity => m_Rarity.Value;
+
+    public int Cost => FennikinDataManager.Instance.RequiresMysteryBoxPurchase ? 0 : m_Cost;
+
+    public JsonTable Serialize() =>
+        new()
+        {
+            [HP_KEY] = m_HP,
+            [POWER_KEY] = m_Power,
+            [NUM_OF_PROJECTILE_KEY] = m_NumberOfProjectiles,
+            [ELEMENT_KEY] = Element.Value,
+            [RARITY_LOCALIZED_KEY] = m_Rarity.Value,
+            [COST_KEY] = m_Cost,
+            [CURRENCY_TYPE_KEY] = CurrencyType,
+        };
+
+    /// <exception cref="InvalidCastException">The element or the rarity is unknown.</exception>
+    public void Deserialize(JsonTable? data, int version)
+    {
+        if (data is null)
+            return;
+        data.TryGetValue(HP_KEY, ref m_HP);
+        data.TryGetValue(POWER_KEY, ref m_Power);
+        data.TryGetValue(NUM_OF_PROJECTILE_KEY, ref m_NumberOfProjectiles);
+        data.TryGetValue(COST_KEY, ref m_Cost);
+        Element = $"{data[ELEMENT_KEY] ?? Element}";
+        m_Rarity = $"{data[RARITY_LOCALIZED_KEY] ?? m_Rarity}";
+        CurrencyType = $"{data[CURRENCY_TYPE_KEY] ?? CurrencyType}";
+    }
+
+    /// <summary>The order of offers: those for bits first, then the cheaper.</summary>
+    public int CompareTo(FennikinData? other)
+    {
+        var currency = CurrencyTypes.Named(CurrencyType);
+        if (other is null || currency != CurrencyTypes.Named(other.CurrencyType))
+            return currency == typeof(BitCurrency) ? -1 : 1;
+        return m_Cost.CompareTo(other.m_Cost);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Collections.ObjectModel;
+
+namespace Fennikins;
+
+/// <summary>The data of every fennik, indexed by box, element and diorama.</summary>
+public sealed class FennikinDataManager : Singleton<FennikinDataManager>
+{
+    public const string JSON_FILE_NAME = "FennikinsData";
+    public const string DEFAULT_GROUP = "A";
+
+    const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_FennikinsData";
+    const string CONFIG_KEY_PURCHASE_OPTION = "PurchaseOption_UseMysteryBoxes";
+    const bool DEFAULT_PURCHASING = true;
+
+    readonly Dictionary<eFennikinId, sFennikDioramaWrapper> m_FennikinDiorama = [];
+    OrderedDictionary<eFennikinId, FennikinData> m_FenniksData = [];
+    Dictionary<eMysteryBoxType, List<FennikinData>> m_RarityDictionary = [];
+    Dictionary<eElementId, List<FennikinData>> m_ElementDictionary = [];
+    string m_ABGroup = DEFAULT_GROUP;
+
+    /// <summary>Fenniks come from boxes only, and so have no price.</summary>
+    public bool RequiresMysteryBoxPurchase { get; private set; } = DEFAULT_PURCHASING;
+
+    GameDocument Document => new(JSON_FILE_NAME + m_ABGroup, Use) { FallbackKey = JSON_FILE_NAME + DEFAULT_GROUP };
+
+    public static OrderedDictionary<eFennikinId, FennikinData> LoadImmediate(string group) =>
+        LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME + group));
+
+    /// <summary>Skips bad entries. Every fennik of the roster gets a record all the same.</summary>
+    public static OrderedDictionary<eFennikinId, FennikinData> LoadFromJsonFile(JSONFile document)
+    {
+        int version = document.GetIntValue(GameDocument.JSON_VERSION_KEY);
+        OrderedDictionary<eFennikinId, FennikinData> records = [];
+        foreach (var (key, value) in document.Values)
+        {
+            if (!TypeSafeEnum.TryGetCastedValue(key, out eFennikinId? id))
+                continue;
+            try
+            {
+                records[id] = new FennikinData(id, (JsonTable?)value, version);
+            }
+            catch (InvalidCastException error)
+            {
+                Log.Warning($"Skipped the data of {id}. {error.Message}");
+            }
+        }
+        foreach (var id in eFennikinId.ALL.Where(id => !records.ContainsKey(id)))
+            records[id] = new FennikinData(id, records.GetValueOrDefault((eFennikinId)id.StrippedFennikId));
+        return records;
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        var configuration = ConfigurationManager.Instance;
+        RequiresMysteryBoxPurchase = configuration.GetBoolValue(CONFIG_KEY_PURCHASE_OPTION, DEFAULT_PURCHASING);
+        m_ABGroup = configuration.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
+        LoadAllFenniks();
+    }
+
+    public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
+
+    public FennikinData? GetFennikData(eFennikinId id) => m_FenniksData.GetValueOrDefault(id);
+
+    /// <summary>The rarity that a fennik levels as; NONE without a record.</summary>
+    public eFennikinRarity RarityOf(eFennikinId id) => GetFennikData(id)?.Rarity ?? eFennikinRarity.NONE;
+
+    public ReadOnlyCollection<FennikinData>? GetFenniksForBoxType(eMysteryBoxType boxType) =>
+        CopyOrWarn(m_RarityDictionary.GetValueOrDefault(boxType), "No fennikins for rarity selected");
+
+    public ReadOnlyCollection<FennikinData>? GetFenniksForElement(eElementId element) =>
+        CopyOrWarn(m_ElementDictionary.GetValueOrDefault(element), "No fennikins for element selected");
+
+    public List<eFennikinId> GetAllFenniksFromDiorama(eZerazarazDiorama diorama) =>
+        [.. eZerazarazDiorama.DIORAMA_CONTENT.GetValueOrDefault(diorama) ?? []];
+
+    public List<eFennikinId> GetFenniksFromDiorama(eZerazarazDiorama diorama) =>
+        GetAllFenniksFromDiorama(diorama).FindAll(id => !IsRainbow(id));
+
+    public List<eFennikinId> GetRainbowFenniksFromDiorama(eZerazarazDiorama diorama) =>
+        GetAllFenniksFromDiorama(diorama).FindAll(IsRainbow);
+
+    public sFennikDioramaWrapper GetDioramaForFennik(eFennikinId id)
+    {
+        if (m_FennikinDiorama.TryGetValue(id, out var place))
+            return place;
+        return m_FennikinDiorama[id] = eZerazarazDiorama
+            .DIORAMA_CONTENT.Select(entry => new sFennikDioramaWrapper(entry.Key, entry.Value.IndexOf(id)))
+            .LastOrDefault(found => found.OrderIndex >= 0, new(eZerazarazDiorama.NONE, -1));
+    }
+
+    /// <summary>Of the owned fenniks, rounded down.</summary>
+    public int GetAverageFennikLevel()
+    {
+        var levels = m_FenniksData
+            .Keys.Where(StoreUtilities.IsFennikUnlocked)
+            .Select(FennikinProgressionManager.Instance.GetFennikProgression)
+            .OfType<FennikinProgression>()
+            .Select(progression => progression.Level)
+            .ToList();
+        return levels.Count == 0 ? 0 : levels.Sum() / levels.Count;
+    }
+
+    public bool IsDioramaCompleted(eZerazarazDiorama diorama) =>
+        GetFenniksFromDiorama(diorama).TrueForAll(StoreUtilities.IsFennikUnlocked);
+
+    public bool IsRainbowDioramaCompleted(eZerazarazDiorama diorama) =>
+        GetRainbowFenniksFromDiorama(diorama).TrueForAll(StoreUtilities.IsFennikUnlocked);
+
+    public bool IsDioramaCompleted(eFennikinId id)
+    {
+        var diorama = GetDioramaForFennik(id).DioramaId;
+        return IsRainbow(id) ? IsRainbowDioramaCompleted(diorama) : IsDioramaCompleted(diorama);
+    }
+
+    public int GetNbFenniksUnlockedForDiorama(eZerazarazDiorama diorama) =>
+        GetFenniksFromDiorama(diorama).Count(StoreUtilities.IsFennikUnlocked);
+
+    public int GetNbFenniksUnlockedForDiorama(eFennikinId id) =>
+        GetNbFenniksUnlockedForDiorama(GetDioramaForFennik(id).DioramaId);
+
+    /// <summary>Raises health, power and projectiles in <paramref name="stats"/> to the rarity's best base values.</summary>
+    public void GetMaxStartingStats(eFennikinRarity rarity, int[] stats)
+    {
+        foreach (var data in m_FenniksData.Values.Where(data => data.Rarity == rarity))
+        {
+            stats[0] = Math.Max(stats[0], data.HP);
+            stats[1] = Math.Max(stats[1], data.Power);
+            stats[2] = Math.Max(stats[2], data.NumberOfProjectiles);
+        }
+    }
+
+    static ReadOnlyCollection<FennikinData>? CopyOrWarn(List<FennikinData>? records, string warning)
+    {
+        if (records is not null)
+            return new([.. records]);
+        Log.Warning(warning);
+        return null;
+    }
+
+    bool IsRainbow(eFennikinId id) => RarityOf(id) == eFennikinRarity.RAINBOW;
+
+    void LoadAllFenniks() => Document.Load();
+
+    void Use(JSONFile document)
+    {
+        m_FenniksData = LoadFromJsonFile(document);
+        InitializeFennikDictionaries();
+    }
+
+    void InitializeFennikDictionaries()
+    {
+        var active = m_FenniksData.Values.Where(data => eFennikinId.ALL_AVAILABLE.Contains(data.FennikId)).ToList();
+        m_ElementDictionary = active.GroupBy(data => data.Element).ToDictionary(g => g.Key, g => g.ToList());
+        m_RarityDictionary = active.GroupBy(data => data.MysteryBoxRarity).ToDictionary(g => g.Key, g => g.ToList());
+    }
+}
+
+/// <summary>A fennik's diorama and its place there; NONE and -1 when it has none.</summary>
+public readonly record struct sFennikDioramaWrapper(eZerazarazDiorama DioramaId, int OrderIndex);

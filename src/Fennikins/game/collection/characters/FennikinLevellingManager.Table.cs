@@ -1,0 +1,83 @@
+namespace Fennikins;
+
+public sealed partial class FennikinLevellingManager
+{
+    public const string JSON_FILE_NAME = "FennikinsProgression";
+
+    const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_FennikinsProgression";
+    const string JSON_MAIN_KEY = "ORDERED_LIST";
+    const string DEFAULT_GROUP = FennikinDataManager.DEFAULT_GROUP;
+
+    readonly Dictionary<eFennikinRarity, (int Start, int Cap)> m_LevelRange = [];
+    readonly Dictionary<eFennikinRarity, int[]> m_MaxStats = [];
+    List<FennikinLevelProgression> m_OrderedLevelling = [];
+    string m_ABGroup = DEFAULT_GROUP;
+
+    GameDocument Document => new(JSON_FILE_NAME + m_ABGroup, Use) { FallbackKey = JSON_FILE_NAME + DEFAULT_GROUP };
+
+    public static List<FennikinLevelProgression> LoadImmediate(string group) =>
+        LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME + group));
+
+    public static List<FennikinLevelProgression> LoadFromJsonFile(JSONFile document) =>
+        ParseLevelList(document.Values[JSON_MAIN_KEY] as JsonList, document.GetIntValue(GameDocument.JSON_VERSION_KEY));
+
+    /// <summary>The table always has a row that needs no experience.</summary>
+    /// <exception cref="InvalidCastException">A row is not an object.</exception>
+    public static List<FennikinLevelProgression> ParseLevelList(JsonList? list, int version)
+    {
+        var rows = (list ?? [])
+            .OfType<object>()
+            .Select((row, index) => new FennikinLevelProgression(index + 1, (JsonTable)row, version))
+            .ToList();
+        if (rows is not [{ RequiredTotalXP: 0 }, ..])
+            rows.Insert(0, new FennikinLevelProgression());
+        rows.StableSort(FennikinLevelProgression.CompareLevels);
+        return rows;
+    }
+
+    /// <summary>For each row, how many fenniks use it. Meant for balancing.</summary>
+    public static int[] GetFennikMaxLevelCount(
+        OrderedDictionary<eFennikinId, FennikinData>? data = null,
+        List<FennikinLevelProgression>? rows = null
+    )
+    {
+        data ??= FennikinDataManager.LoadImmediate(DEFAULT_GROUP);
+        rows ??= LoadImmediate(DEFAULT_GROUP);
+        return [.. rows.Select(row => data.Values.Count(fennik => row.ContainsRarityForLevel(fennik.Rarity)))];
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_ABGroup = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
+        LoadAllLevelStats();
+    }
+
+    public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
+
+    void LoadAllLevelStats() => Document.Load();
+
+    void Use(JSONFile document)
+    {
+        m_OrderedLevelling = LoadFromJsonFile(document);
+        InitializeLevelCap();
+    }
+
+    void InitializeLevelCap()
+    {
+        m_LevelRange.Clear();
+        m_MaxStats.Clear();
+        foreach (var rarity in eFennikinRarity.ALL)
+        {
+            var rows = m_OrderedLevelling.FindAll(row => row.ContainsRarityForLevel(rarity));
+            if (rows.Count == 0)
+                continue;
+            m_LevelRange[rarity] = (rows[0].Level, rows.Max(row => row.Level));
+            int[] stats = m_MaxStats[rarity] = new int[3];
+            FennikinDataManager.Instance.GetMaxStartingStats(rarity, stats);
+            stats[0] += rows.Sum(row => row.AddedHealth);
+            stats[1] += rows.Sum(row => row.AddedPower);
+            stats[2] += rows.Sum(row => row.AddedProjectiles);
+        }
+    }
+}

@@ -1,0 +1,220 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Tovan.Core.Extensions;
+
+namespace Fennikins;
+
+/// <summary>The saved progress of one fennik: experience, level, and resting after it has fainted.</summary>
+public sealed class FennikinProgression : IComparable<FennikinProgression>, ISerializable
+{
+    const string SAVE_KEY_FORMAT = "{0}_PROGRESS";
+    const string SAVE_KEY_XP = "XP";
+    const string SAVE_KEY_LEVEL = "Level";
+    const string SAVE_KEY_HAS_BEEN_SELECTED = "IsSelected";
+    const string SAVE_KEY_IS_FATIGUED = "IsFatigued";
+    const string SAVE_KEY_FATIGUE_TIME = "FatigueTime";
+    const string SAVE_KEY_EQUIPPED_TIME = "EquippedTime";
+    const string SAVE_KEY_SERIALIZATION = "Ver";
+    const int SERIALIZATION_VERSION = 2;
+
+    readonly bool m_IsTemp;
+    InternetTimer m_FatigueTimer = new();
+    bool m_HasBeenSelected;
+    bool m_IsFatigued;
+    bool m_DidForceLevel;
+
+    internal FennikinProgression(eFennikinId id)
+    {
+        FennikId = id;
+        Load();
+    }
+
+    /// <summary>A record with exactly these values. Screens make temporary ones to show earlier states.</summary>
+    public FennikinProgression(eFennikinId id, int xp, int level, bool earnsDoubleXP, bool isTemp) =>
+        (FennikId, TotalExp, Level, EarnsDoubleXP, m_IsTemp) = (id, xp, level, earnsDoubleXP, isTemp);
+
+    public eFennikinId FennikId { get; }
+    public int TotalExp { get; private set; }
+    public int Level { get; private set; } = 1;
+    public DateTime LastEquipped { get; private set; }
+    public bool EarnsDoubleXP { get; set; }
+
+    /// <summary>Shows the fennik fainted until its revive animation has played. Never saved.</summary>
+    public bool ForceFatigue { get; set; }
+
+    public TimeSpan FatigueTimeLeft => m_FatigueTimer.TimeLeft;
+
+    public bool IsFatigued => m_IsFatigued || ForceFatigue || (m_FatigueTimer.IsStarted && FatigueTimeLeft > TimeSpan.Zero);
+
+    public bool HasBeenSelected
+    {
+        get => m_HasBeenSelected;
+        set
+        {
+            if (m_HasBeenSelected == value)
+                return;
+            m_HasBeenSelected = value;
+            Save();
+        }
+    }
+
+    static FennikinLevellingManager Levels => FennikinLevellingManager.Instance;
+
+    string SaveKey => string.Format(SAVE_KEY_FORMAT, FennikId);
+
+    public static FennikinProgression? GetProgressionBeforeLevelUp(eFennikinId id) =>
+        GetProgressionBeforeLevelUp(FennikinProgressionManager.Instance.GetFennikProgression(id));
+
+    /// <summary>A temporary copy one level lower, with the experience it had then.</summary>
+    [return: NotNullIfNotNull(nameof(now))]
+    public static FennikinProgression? GetProgressionBeforeLevelUp(FennikinProgression? now)
+    {
+        if (now is null)
+            return null;
+        int granted = now.m_DidForceLevel ? Levels.GetXpForLevel(now.Level) - Levels.GetXpForLevel(now.Level - 1) : 0;
+        return new(now.FennikId, now.TotalExp - granted, now.Level - 1, now.EarnsDoubleXP, isTemp: true)
+        {
+            m_HasBeenSelected = now.m_HasBeenSelected,
+            m_IsFatigued = now.m_IsFatigued,
+            m_DidForceLevel = now.m_DidForceLevel,
+            m_FatigueTimer = now.m_FatigueTimer,
+            ForceFatigue = now.ForceFatigue,
+        };
+    }
+
+    /// <summary>The caller saves.</summary>
+    public void AddExp(int amount) => TotalExp += amount;
+
+    /// <summary>The caller saves.</summary>
+    public void SetExp(int total) => TotalExp = total;
+
+    /// <summary>Raises the experience to what the level needs, where it falls short. The caller saves.</summary>
+    public void SetLevel(int level, int carriedXp = 0)
+    {
+        Level = level;
+        int required = Levels.GetXpForLevel(FennikId, level);
+        m_DidForceLevel = TotalExp < required;
+        if (m_DidForceLevel)
+            TotalExp = required + carriedXp;
+    }
+
+    public void SetAsEquipped()
+    {
+        LastEquipped = Clock.Now;
+        Save();
+    }
+
+    /// <summary>The fennik has fainted. Its rest begins only when the challenge is over.</summary>
+    public void SetFatigue()
+    {
+        m_IsFatigued = true;
+        Save();
+    }
+
+    /// <summary>Begins the rest, unless one is under way.</summary>
+    public void SetFatigue(TimeSpan duration)
+    {
+        if (!StoreUtilities.IsFennikUnlocked(FennikId))
+        {
+            ResetFatigue();
+            return;
+        }
+        m_IsFatigued = false;
+        if (!IsFatigued || !m_FatigueTimer.IsStarted)
+            m_FatigueTimer.StartCooldown(duration, ValidatedTime.LocalTime);
+        Save();
+    }
+
+    public void ResetFatigue()
+    {
+        m_FatigueTimer.StopCooldown();
+        m_IsFatigued = false;
+        Save();
+    }
+
+    public void Reset()
+    {
+        Level = Math.Max(1, GetFennikStartingLevel());
+        TotalExp = Levels.GetXpForLevel(Level);
+        m_HasBeenSelected = false;
+        EarnsDoubleXP = false;
+        ResetFatigue();
+    }
+
+    public int GetFennikStartingLevel() => Levels.GetStartLevelForRarity(FennikinDataManager.Instance.RarityOf(FennikId));
+
+    public int CompareTo(FennikinProgression? other) =>
+        other is null ? 1 : (Level, TotalExp).CompareTo((other.Level, other.TotalExp));
+
+    public void Save()
+    {
+        if (m_IsTemp)
+            Log.Warning("QZ Progression is marked as TEMP; saving is prohibited!");
+        else
+            SaveManager.Instance.Save(SaveKey, Serialize().toJson());
+    }
+
+    public JsonTable Serialize() =>
+        new()
+        {
+            [SAVE_KEY_SERIALIZATION] = SERIALIZATION_VERSION,
+            [SAVE_KEY_XP] = TotalExp,
+            [SAVE_KEY_LEVEL] = Level,
+            [SAVE_KEY_HAS_BEEN_SELECTED] = m_HasBeenSelected,
+            [SAVE_KEY_IS_FATIGUED] = m_IsFatigued,
+            [SAVE_KEY_FATIGUE_TIME] = TimeText(m_FatigueTimer.IsStarted ? m_FatigueTimer.CooldownStartTime : default),
+            [SAVE_KEY_EQUIPPED_TIME] = TimeText(LastEquipped),
+        };
+
+    public void Deserialize(JsonTable data)
+    {
+        int version = IDictionaryExtensions.GetValue(data, SAVE_KEY_SERIALIZATION, 0);
+        Deserialize(data, version);
+        ClampCurrentLevel();
+        if (version > 0)
+            return;
+        Level = Levels.GetLevelForXp(FennikId, TotalExp);
+        Save();
+    }
+
+    public void Deserialize(JsonTable? data, int version)
+    {
+        if (data is null)
+            return;
+        TotalExp = IDictionaryExtensions.GetValue(data, SAVE_KEY_XP, TotalExp);
+        Level = IDictionaryExtensions.GetValue(data, SAVE_KEY_LEVEL, Level);
+        data.TryGetValue(SAVE_KEY_HAS_BEEN_SELECTED, ref m_HasBeenSelected);
+        data.TryGetValue(SAVE_KEY_IS_FATIGUED, ref m_IsFatigued);
+        m_FatigueTimer.StartCooldown(Levels.GetReviveTimeForProgression(this), ParseTime(data[SAVE_KEY_FATIGUE_TIME]));
+        LastEquipped = ParseTime(data[SAVE_KEY_EQUIPPED_TIME]);
+    }
+
+    static string TimeText(DateTime time) => time.ToString(CultureInfo.InvariantCulture);
+
+    static DateTime ParseTime(object? text) =>
+        DateTime.TryParse(text as string, CultureInfo.InvariantCulture, out var time) ? time : DateTime.MinValue;
+
+    void Load()
+    {
+        SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: false);
+        if (SaveManager.Instance.Load(SaveKey, "") is { Length: > 0 } text)
+            Deserialize(SavedRecord.Parse(SaveKey, text));
+        ClampCurrentLevel();
+
+        var fenniks = FennikinDataManager.Instance;
+        EarnsDoubleXP = fenniks.IsDioramaCompleted(fenniks.GetDioramaForFennik(FennikId).DioramaId);
+        if (IsFatigued)
+            SetFatigue(Levels.GetReviveTimeForProgression(this));
+    }
+
+    void ClampCurrentLevel()
+    {
+        if (FennikinDataManager.Instance.GetFennikData(FennikId) is not { Rarity: var rarity })
+            return;
+        int level = Math.Clamp(Level, Levels.GetStartLevelForRarity(rarity), Levels.GetLevelCapForRarity(rarity));
+        if (level == Level)
+            return;
+        TotalExp = 0;
+        SetLevel(level);
+    }
+}

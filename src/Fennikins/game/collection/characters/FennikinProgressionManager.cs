@@ -1,0 +1,114 @@
+namespace Fennikins;
+
+/// <summary>Holds every fennik's progress, and the order in which the collection is listed.</summary>
+public sealed class FennikinProgressionManager : Singleton<FennikinProgressionManager>
+{
+    public enum eSortOption { RARITY, LEVEL_HIGHEST, LEVEL_LOWEST, COLOR, STATUS, RECENT }
+
+    const string LOCALIZED_KEY_SORTING = "SORT_{0}";
+
+    readonly OrderedDictionary<eFennikinId, FennikinProgression> m_Progression = [];
+    readonly List<eFennikinId> m_OrderedFenniks = [];
+    eSortOption m_CurrentSorting = eSortOption.RARITY;
+
+    /// <summary>A switch of the debug menu.</summary>
+    public static bool AlphabeticalSorting { get; set; }
+
+    /// <summary>Sorts the list anew. It is always the same list.</summary>
+    public List<eFennikinId> SortedFenniks
+    {
+        get
+        {
+            m_OrderedFenniks.StableSort(Compare);
+            return m_OrderedFenniks;
+        }
+    }
+
+    public int SortedFennikCount => m_OrderedFenniks.Count;
+
+    public string CurrentSortingKey => string.Format(LOCALIZED_KEY_SORTING, m_CurrentSorting);
+
+    static FennikinDataManager Fenniks => FennikinDataManager.Instance;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        foreach (var id in eFennikinId.ALL_AVAILABLE.ToList())
+            RecordOf(id);
+        UpdateFennikOrderList(isRainbowMode: false);
+        m_OrderedFenniks.StableSort(Compare_Rarity);
+    }
+
+    /// <summary>Null only for NONE.</summary>
+    public FennikinProgression? GetFennikProgression(eFennikinId id)
+    {
+        if (id != eFennikinId.NONE)
+            return RecordOf(id);
+        Log.Warning("Trying to retrieve a qz progression for NONE!");
+        return null;
+    }
+
+    public List<FennikinProgression> GetFaintedFenniks() => [.. m_Progression.Values.Where(record => record.IsFatigued)];
+
+    public bool HasMaxLevelFennik() => m_Progression.Keys.Any(FennikinLevellingManager.Instance.IsFennikMaxLevel);
+
+    public void UpdateFennikOrderList(bool isRainbowMode)
+    {
+        var shown = isRainbowMode ? eFennikinId.ALL_RAINBOW : eFennikinId.ALL_CLASSIC;
+        m_OrderedFenniks.Clear();
+        m_OrderedFenniks.AddRange(eFennikinId.ALL_AVAILABLE.Where(shown.Contains));
+    }
+
+    public void CycleSorting() =>
+        m_CurrentSorting = m_CurrentSorting == eSortOption.RECENT ? eSortOption.RARITY : m_CurrentSorting + 1;
+
+    /// <summary>Owned fenniks first, by the chosen option; then by rarity and by name.</summary>
+    public int Compare(eFennikinId x, eFennikinId y)
+    {
+        bool isOwned = StoreUtilities.IsFennikUnlocked(x);
+        if (isOwned != StoreUtilities.IsFennikUnlocked(y))
+            return isOwned ? -1 : 1;
+
+        int order = isOwned ? CompareByOption(x, y) : 0;
+        if (order == 0)
+            order = Compare_Rarity(x, y);
+        return order != 0 ? order : string.Compare(x.Value, y.Value, StringComparison.InvariantCulture);
+    }
+
+    static int Compare_Rarity(eFennikinId x, eFennikinId y) =>
+        eFennikinRarity.Compare(Fenniks.RarityOf(x.StrippedFennikId), Fenniks.RarityOf(y.StrippedFennikId));
+
+    static int Compare_Color(eFennikinId x, eFennikinId y) =>
+        eElementId.Compare(Fenniks.GetFennikData(x)?.Element, Fenniks.GetFennikData(y)?.Element);
+
+    int CompareByOption(eFennikinId x, eFennikinId y) =>
+        m_CurrentSorting switch
+        {
+            eSortOption.LEVEL_HIGHEST => Compare_LevelDes(x, y),
+            eSortOption.LEVEL_LOWEST => Compare_LevelAsc(x, y),
+            eSortOption.COLOR => Compare_Color(x, y),
+            eSortOption.STATUS => Compare_Status(x, y),
+            eSortOption.RECENT => Compare_RecentlyUsed(x, y),
+            _ => 0,
+        };
+
+    int Compare_LevelAsc(eFennikinId x, eFennikinId y) => RecordOf(x).CompareTo(RecordOf(y));
+
+    int Compare_LevelDes(eFennikinId x, eFennikinId y) => Compare_LevelAsc(y, x);
+
+    int Compare_RecentlyUsed(eFennikinId x, eFennikinId y) => RecordOf(y).LastEquipped.CompareTo(RecordOf(x).LastEquipped);
+
+    int Compare_Status(eFennikinId x, eFennikinId y) => StatusRank(x).CompareTo(StatusRank(y));
+
+    // Ready to level up, then fainted, then the rest.
+    int StatusRank(eFennikinId id)
+    {
+        var record = RecordOf(id);
+        if (record.IsFatigued)
+            return 1;
+        return FennikinLevellingManager.Instance.IsReadyToLevel(Fenniks.RarityOf(id), record) ? 0 : 2;
+    }
+
+    FennikinProgression RecordOf(eFennikinId id) =>
+        m_Progression.TryGetValue(id, out var record) ? record : m_Progression[id] = new FennikinProgression(id);
+}

@@ -1,0 +1,124 @@
+using Fennikins.MysteryBoxes.Probabilities;
+using static Fennikins.FennikinCurrencyManager;
+
+namespace Fennikins.Utilities;
+
+/// <summary>Which fenniks the player owns, and what completed dioramas and purchases pay.</summary>
+public static partial class StoreUtilities
+{
+    const string IS_FENNIK_UNBOXED = "{0}_IsUnboxed";
+    const string FTUX_FENNIKS = "FTUX";
+
+    static readonly Dictionary<eFennikinId, bool> m_FennikUnlockedState = [];
+
+    // While the tutorial runs, only the fenniks that it has handed out count as owned.
+    static List<string> m_UnlockedFTUXFenniks = [];
+
+    static SaveManager Saves => SaveManager.Instance;
+    static MysteryBoxProbabilityManager Boxes => MysteryBoxProbabilityManager.Instance;
+
+    /// <summary>Ignores the saved flags while the game counts as new. Screens want <see cref="ReloadLockStates"/>.</summary>
+    public static void InitializeFennikLockState()
+    {
+        m_FennikUnlockedState.Clear();
+        foreach (var id in eFennikinId.ALL)
+        {
+            Saves.AddCloudKey(KeyOf(id.Value), useEncryption: true);
+            m_FennikUnlockedState[id] =
+                (!Saves.IsNewGame && Saves.Load(KeyOf(id.Value), false))
+                || (eFennikinId.ALL_CLASSIC.Contains(id) && IsFennikPurchased(id));
+        }
+        Saves.AddCloudKey(KeyOf(FTUX_FENNIKS), useEncryption: false);
+        m_UnlockedFTUXFenniks = [.. SaveUtilities.StringToArray(Saves.Load(KeyOf(FTUX_FENNIKS), ""))];
+    }
+
+    public static void ReloadLockStates()
+    {
+        foreach (var id in eFennikinId.ALL)
+            SetFennikUnboxed(id, Saves.Load(KeyOf(id.Value), false) || IsFennikPurchased(id));
+    }
+
+    public static void Reset()
+    {
+        m_UnlockedFTUXFenniks.Clear();
+        SaveFTUXFenniks();
+        InitializeFennikLockState();
+    }
+
+    public static bool IsFennikUnlocked(eFennikinId id) =>
+        Boxes.IsCollectionInFTUX ? m_UnlockedFTUXFenniks.Contains(id.Value) : IsFennikUnboxed(id);
+
+    public static List<eFennikinId> GetUnlockedFenniks() => eFennikinId.ALL_AVAILABLE.FindAll(IsFennikUnlocked);
+
+    public static List<eFennikinId> GetLockedUpsellFenniks() =>
+        eFennikinId.ALL_AVAILABLE.FindAll(id => !eFennikinId.UpsellExclusionList.Contains(id) && !IsFennikUnlocked(id));
+
+    /// <summary>Pays the diorama's reward when this is the fennik that completes it.</summary>
+    public static void UnlockFennik(eFennikinId id, bool isPurchased = false)
+    {
+        var fenniks = FennikinDataManager.Instance;
+        var diorama = fenniks.GetDioramaForFennik(id).DioramaId;
+        bool wasComplete = fenniks.IsDioramaCompleted(diorama);
+
+        if (!isPurchased && Boxes.IsCollectionInFTUX && !m_UnlockedFTUXFenniks.Contains(id.Value))
+        {
+            m_UnlockedFTUXFenniks.Add(id.Value);
+            SaveFTUXFenniks();
+        }
+        SetFennikUnboxed(id, true);
+
+        UpdateActiveDioramas(diorama);
+        if (!wasComplete && fenniks.IsDioramaCompleted(diorama))
+            PayCompletedDiorama(diorama);
+    }
+
+    /// <summary>Grants a rank's reward outright, without a box to open.</summary>
+    public static void UnlockNextRewardFennik(eMysteryBoxType boxType)
+    {
+        Boxes.SetNextRewardAsRanking();
+        if (Boxes.GetNextReward(boxType) is { } reward)
+            UnlockFennik(reward.FennikId);
+        Boxes.OnRewardGiven(boxType);
+    }
+
+    public static void LockFennik(eFennikinId id) => SetFennikUnboxed(id, false);
+
+    public static void DEBUG_UnlockFennik(eFennikinId id) => SetFennikUnboxed(id, true);
+
+    static string KeyOf(string name) => string.Format(IS_FENNIK_UNBOXED, name);
+
+    static bool IsFennikUnboxed(eFennikinId id) => m_FennikUnlockedState.GetValueOrDefault(id);
+
+    static void SetFennikUnboxed(eFennikinId id, bool isUnboxed)
+    {
+        m_FennikUnlockedState[id] = isUnboxed;
+        Saves.Save(KeyOf(id.Value), isUnboxed);
+    }
+
+    static void SaveFTUXFenniks() => Saves.Save(KeyOf(FTUX_FENNIKS), SaveUtilities.ListToString(m_UnlockedFTUXFenniks));
+
+    static void UpdateActiveDioramas(eZerazarazDiorama diorama)
+    {
+        if (eZerazarazDiorama.THEMED_DIORAMAS.Contains(diorama) && !eZerazarazDiorama.DioramaOrderList.Contains(diorama.Value))
+            eZerazarazDiorama.Refresh(diorama);
+    }
+
+    static void PayCompletedDiorama(eZerazarazDiorama diorama)
+    {
+        FennikinLevellingManager.Instance.GiveCompletedDioramaFennikRewards(diorama);
+
+        var members = FennikinDataManager.Instance.GetFenniksFromDiorama(diorama);
+        int gemsEach = ConfigurationManager.Instance.GetIntValue("CompletedDioramaGemsPerFennik", 2);
+        int bitsEach = ConfigurationManager.Instance.GetIntValue("CompletedDioramaBitsPerFennik", 40);
+        GemCurrencyManager.GiveFunds(eCurrencyLocation.DioramaReward, members.Count * gemsEach);
+        BitCurrencyManager.GiveFunds(eCurrencyLocation.DioramaReward, members.Count * bitsEach);
+
+        foreach (var id in members)
+        {
+            if (FennikinProgressionManager.Instance.GetFennikProgression(id) is not { IsFatigued: true } fainted)
+                continue;
+            fainted.ResetFatigue();
+            fainted.ForceFatigue = true;
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using static Fennikins.FennikinCurrencyManager;
+
+namespace Fennikins;
+
+/// <summary>Shows a balance, counts it up and down, and draws coins in from where they were earned.</summary>
+public class CurrencyUIController : Component
+{
+    const float TALLY_TIME = 1f;
+    const int MAX_PARTICLES = 10;
+    const int MAX_OVERLAPPED_PARTICLES = 4;
+    const float SHINE_DELAY = 0.15f;
+    static readonly Vector3 EXTRA_PARTICLES_OFFSET = new(0f, 0f, -1f);
+
+    static readonly List<CurrencyUIController> m_Counters = [];
+
+    [Authored] BoundedText m_CurrencyDisplay = null!;
+    [Authored] SteeredParticles m_CurrencyStackedBurstParticles = null!;
+    [Authored] SteeredParticles m_CurrencyCircleBurstParticles = null!;
+    [Authored] ParticleSystem m_CurrencyExtraParticles = null!;
+    [Authored] Transform m_CurrencyParticlesTarget = null!;
+    [Authored] Transform m_SingleCurrencyBounceAnchor = null!;
+    [Authored] BouncyScale m_SingleCurrencyBounce = null!;
+    [Authored] MaskedShineEffect m_SingleCurrencyShine = null!;
+
+    Vector3 m_AdjustedSpawnPos;
+    Vector3 m_AdjustedTargetPosition;
+    int m_AmountToSpawn;
+    int m_TargetCurrency;
+    float m_CurrentCurrency;
+    int m_StartCurrency;
+    float m_CurrentTallyTime;
+    bool m_CanUpdate;
+
+    /// <summary>Raised each time a count reaches its target.</summary>
+    public event Action? OnTallyComplete;
+
+    public Transform CurrencyParticlesTarget => m_CurrencyParticlesTarget;
+
+    protected virtual string GIVE_CURRENCY_SFX => "";
+    protected virtual Type? CurrencyType => null;
+
+    /// <summary>The counter of a currency that was initialized last: the top bar's. Null when there is none.</summary>
+    public static CurrencyUIController? Showing(Type currencyType) =>
+        m_Counters.FindLast(counter => counter.IsAlive() && counter.CurrencyType == currencyType);
+
+    public void Initialize()
+    {
+        m_Counters.RemoveAll(counter => counter == this || !counter.IsAlive());
+        m_Counters.Add(this);
+        m_CurrencyCircleBurstParticles.Initialize(m_CurrencyParticlesTarget.Position, false, OnTallyStarted);
+        m_CurrencyStackedBurstParticles.Initialize(m_CurrencyParticlesTarget.Position, false, OnTallyStarted);
+        SetCurrencyAmount(FennikinCurrencyManager.Instance.GetFundsAmount(CurrencyType), tally: false);
+    }
+
+    public void SetCurrencyAmount(int amount, bool tally)
+    {
+        AimAt(amount);
+        m_CanUpdate = tally;
+        if (!tally)
+            Show(amount);
+    }
+
+    /// <summary>Gives what a pack holds of this currency, from a place in the main camera's view.</summary>
+    public void GiveCurrency(eCurrencyLocation location, string packName, bool addCurrency, Vector3 position, bool adjustPosition = true) =>
+        GiveCurrency(location, FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, CurrencyType), addCurrency, position, true);
+
+    public void GiveCurrency(eCurrencyLocation location, int amount, bool addCurrency, Vector3 position, bool adjustPosition = true) =>
+        GiveCurrency(location, amount, GIVE_CURRENCY_SFX, addCurrency, position, adjustPosition);
+
+    /// <summary>The count starts when the first coin arrives.</summary>
+    /// <param name="addCurrency">False when the fund has the amount already.</param>
+    /// <param name="adjustPosition">The position is one in the main camera's view.</param>
+    public void GiveCurrency(eCurrencyLocation location, int amount, string giveCurrencySFX, bool addCurrency, Vector3 position, bool adjustPosition)
+    {
+        if (addCurrency)
+            FennikinCurrencyManager.Instance.GiveFunds(location, amount, CurrencyType);
+        ModifyCurrencyAmount(amount);
+
+        // No coin would ever arrive to start the count of nothing, and screens wait for its end.
+        m_CanUpdate = amount <= 0;
+        if (amount <= 0)
+            return;
+        LaunchParticles(amount, adjustPosition ? CameraManager.Instance.GUICamera.ScreenToWorld(CameraManager.Instance.MainCamera.WorldToScreen(position)).AsVector2() : position.AsVector2());
+        AudioManager.Instance?.PlaySFX(giveCurrencySFX);
+    }
+
+    public void GiveCurrencyNoParticles(eCurrencyLocation location, int amount, bool modifyAmount)
+    {
+        FennikinCurrencyManager.Instance.GiveFunds(location, amount, CurrencyType);
+        if (modifyAmount)
+            ModifyCurrencyAmount(amount);
+        m_CanUpdate = true;
+    }
+
+    /// <param name="modifyAmount">Also debit the fund. The caller has tested the balance.</param>
+    public void SpendCurrency(string itemPurchased, int amountSpent, int quantityOfItemPurchased, bool modifyAmount)
+    {
+        if (modifyAmount)
+            FennikinCurrencyManager.Instance.SpendFunds(itemPurchased, amountSpent, quantityOfItemPurchased, CurrencyType);
+        ModifyCurrencyAmount(-amountSpent);
+        m_CanUpdate = true;
+    }
+
+    protected override void EachFrame()
+    {
+        if (!m_CanUpdate)
+            return;
+        m_CurrentTallyTime += Time.DeltaTime;
+        float shown = Maths.Lerp(m_StartCurrency, m_TargetCurrency, m_CurrentTallyTime / TALLY_TIME);
+        m_CanUpdate = m_CurrentTallyTime < TALLY_TIME && shown != m_TargetCurrency;
+        Show(m_CanUpdate ? shown : m_TargetCurrency);
+        if (!m_CanUpdate)
+            OnTallyComplete?.Invoke();
+    }
+
+    void Show(float amount)
+    {
+        m_CurrentCurrency = amount;
+        m_CurrencyDisplay.UpdateText($"{(int)MathF.Floor(amount)}");
+    }
+
+    void AimAt(int target) => (m_StartCurrency, m_TargetCurrency, m_CurrentTallyTime) = ((int)m_CurrentCurrency, target, 0f);
+
+    void ModifyCurrencyAmount(int amount) => AimAt(m_TargetCurrency + amount);
+
+    void OnTallyStarted(object?[] parameters) => m_CanUpdate = true;
+
+    void LaunchParticles(int amount, Vector2 from)
+    {
+        float depth = m_CurrencyDisplay.Transform.Position.Z - 1f;
+        Vector3 start = new(from, depth);
+        m_AdjustedTargetPosition = m_CurrencyParticlesTarget.Position with { Z = depth };
+        if (amount > MAX_OVERLAPPED_PARTICLES)
+        {
+            m_CurrencyCircleBurstParticles.SetTarget(m_AdjustedTargetPosition);
+            m_CurrencyCircleBurstParticles.Emit(start, Math.Min(amount, MAX_PARTICLES));
+        }
+        else
+        {
+            (m_AmountToSpawn, m_AdjustedSpawnPos) = (amount, start);
+            m_SingleCurrencyBounceAnchor.Position = start;
+            m_SingleCurrencyBounce.Initialize(initializeScale: true);
+            m_SingleCurrencyBounce.SceneObject.SetActive(true);
+            m_SingleCurrencyBounce.StartBounce(SingleCurrencyBounceDone);
+        }
+        m_CurrencyExtraParticles.Stop();
+        m_CurrencyExtraParticles.Transform.Position = start + EXTRA_PARTICLES_OFFSET;
+        m_CurrencyExtraParticles.Play();
+    }
+
+    void SingleCurrencyBounceDone()
+    {
+        m_SingleCurrencyShine.Initialize(loopShine: false, useWorldPosition: true);
+        m_SingleCurrencyShine.SceneObject.SetActive(true);
+        m_SingleCurrencyShine.Play(isOneShot: true, SHINE_DELAY, SingleCurrencyShineDone);
+    }
+
+    void SingleCurrencyShineDone()
+    {
+        m_SingleCurrencyShine.SceneObject.SetActive(false);
+        m_SingleCurrencyBounce.SceneObject.SetActive(false);
+        m_CurrencyStackedBurstParticles.SetTarget(m_AdjustedTargetPosition);
+        m_CurrencyStackedBurstParticles.Emit(m_AdjustedSpawnPos, m_AmountToSpawn, useCycles: true);
+    }
+}

@@ -1,0 +1,176 @@
+namespace Fennikins;
+
+/// <summary>Lets the particles of the system beside it fly free for a moment, then draws them into a target.</summary>
+[RequiresComponent(typeof(ParticleSystem))]
+public sealed class SteeredParticles : Component
+{
+    public delegate void OnEventComplete(object?[] parameters);
+
+    const float ABSORB_DURATION = 0.1f;
+    const float ABSORB_RATIO = 0.65f;
+    const float MAX_ABSORB_SPEED = 100f;
+    const float START_SPEED = 10f;
+    const float ACCELERATION = 40f;
+    const float RESET_ROTATION_SPEED = 18f;
+    const float STACKED_BURST_REPEAT_INTERVAL = 0.15f;
+
+    [Authored] bool m_IsPausable = true;
+
+    readonly List<uint> m_PreviousParticleSeeds = [];
+    Particle[] m_Particles = [];
+    Vector2[] m_InitialParticleVelocities = [];
+    float[] m_ParticleLerpRatio = [];
+    object?[] m_Parameters = [];
+    OnEventComplete? m_OnFirstParticleTargetReached;
+    OnEventComplete? m_OnSingleParticleAbsorbed;
+    OnEventComplete? m_OnAllParticlesAbsorbed;
+    Vector3 m_Target;
+    float m_MoveToTargetSpeed;
+    bool m_DeactivateOnComplete;
+    bool m_IsInitialized;
+    bool m_IsDoneStearing;
+    bool m_IsDoneAbsorbing;
+    bool m_HasStartedEmission;
+
+    public bool IsPlayingEffect { get; private set; }
+
+    ParticleSystem Emitter => field ??= RequireComponent<ParticleSystem>();
+
+    bool IsHeld => (m_IsPausable && PauseManager.Instance.IsPaused) || (m_IsDoneStearing && m_IsDoneAbsorbing) || !m_IsInitialized;
+
+    /// <param name="deactivateOnComplete">The object is active only while particles fly.</param>
+    /// <param name="parameters">Passed to every callback.</param>
+    public void Initialize(
+        Vector3 target,
+        bool deactivateOnComplete = false,
+        OnEventComplete? onFirstParticleTargetReached = null,
+        OnEventComplete? onSingleParticleAbsorbed = null,
+        OnEventComplete? onAllParticlesAbsorbed = null,
+        params object?[] parameters
+    )
+    {
+        m_Target = target;
+        m_DeactivateOnComplete = deactivateOnComplete;
+        m_OnFirstParticleTargetReached = onFirstParticleTargetReached;
+        m_OnSingleParticleAbsorbed = onSingleParticleAbsorbed;
+        m_OnAllParticlesAbsorbed = onAllParticlesAbsorbed;
+        m_Parameters = parameters;
+        m_IsInitialized = true;
+    }
+
+    public void SetTarget(Vector3 target) => m_Target = target;
+
+    /// <param name="useCycles">One particle after another, not all at once.</param>
+    public void Emit(Vector3 position, int count, bool useCycles = false)
+    {
+        // Sized for all that the system can hold: those of an earlier emission may still be flying.
+        m_Particles = new Particle[Emitter.MaxParticles];
+        m_InitialParticleVelocities = new Vector2[Emitter.MaxParticles];
+        m_ParticleLerpRatio = new float[Emitter.MaxParticles];
+
+        if (m_DeactivateOnComplete)
+            SceneObject.SetActive(true);
+        Transform.Position = position;
+        if (useCycles)
+        {
+            Emitter.Stop();
+            Emitter.Burst = new Burst(1, 0f, count, STACKED_BURST_REPEAT_INTERVAL);
+            Emitter.Play();
+        }
+        else
+            Emitter.Emit(count);
+
+        m_IsDoneStearing = m_IsDoneAbsorbing = m_HasStartedEmission = false;
+        m_MoveToTargetSpeed = START_SPEED;
+        IsPlayingEffect = true;
+    }
+
+    public void Reset()
+    {
+        m_Parameters = [];
+        m_OnFirstParticleTargetReached = m_OnSingleParticleAbsorbed = m_OnAllParticlesAbsorbed = null;
+        m_PreviousParticleSeeds.Clear();
+    }
+
+    protected override void WhenDestroyed() => Reset();
+
+    protected override void EachFrame()
+    {
+        if (IsHeld)
+        {
+            if (!Emitter.IsPaused)
+                Emitter.Pause();
+            return;
+        }
+        if (Emitter.IsPaused)
+            Emitter.Play();
+
+        var live = m_Particles.AsSpan(0, Emitter.GetParticles(m_Particles));
+        m_HasStartedEmission |= !live.IsEmpty;
+        if (!m_HasStartedEmission)
+            return;
+
+        if (m_OnSingleParticleAbsorbed is not null)
+            ReportAbsorbed(live);
+        if (!live.IsEmpty)
+            SteerAll(live);
+        else if (!m_IsDoneAbsorbing)
+            Finish();
+    }
+
+    void ReportAbsorbed(Span<Particle> live)
+    {
+        foreach (var particle in live)
+            m_PreviousParticleSeeds.Remove(particle.Seed);
+        int absorbed = m_PreviousParticleSeeds.Count;
+        m_PreviousParticleSeeds.Clear();
+        foreach (var particle in live)
+            m_PreviousParticleSeeds.Add(particle.Seed);
+        for (int i = 0; i < absorbed; i++)
+            m_OnSingleParticleAbsorbed?.Invoke(m_Parameters);
+    }
+
+    void SteerAll(Span<Particle> live)
+    {
+        bool hasArrived = false;
+        for (int slot = 0; slot < live.Length; slot++)
+        {
+            ref var particle = ref live[slot];
+            if (particle.RemainingLifetime >= particle.StartLifetime * ABSORB_RATIO)
+                continue;
+            Steer(ref particle, slot);
+            hasArrived |= particle.RemainingLifetime < ABSORB_DURATION;
+        }
+        Emitter.SetParticles(live);
+        m_MoveToTargetSpeed += Time.DeltaTime * ACCELERATION;
+
+        // Told last, since a listener may emit again.
+        if (!hasArrived || m_IsDoneStearing)
+            return;
+        m_IsDoneStearing = true;
+        m_OnFirstParticleTargetReached?.Invoke(m_Parameters);
+    }
+
+    void Steer(ref Particle particle, int slot)
+    {
+        if (m_InitialParticleVelocities[slot] == Vector2.Zero)
+        {
+            m_InitialParticleVelocities[slot] = particle.Velocity.AsVector2();
+            particle.AngularVelocity = 0f;
+        }
+        float progress = Maths.Clamp01(m_ParticleLerpRatio[slot] + Time.DeltaTime);
+        float blend = m_ParticleLerpRatio[slot] = 0.5f - 0.5f * MathF.Cos(MathF.PI * progress);
+        particle.Velocity = Maths.Lerp(new Vector3(m_InitialParticleVelocities[slot], 0f), new Vector3(MAX_ABSORB_SPEED), blend);
+        particle.Position = Maths.MoveTowards(particle.Position, m_Target, m_MoveToTargetSpeed) with { Z = m_Target.Z };
+        particle.Rotation = Maths.MoveTowards(particle.Rotation, 0f, RESET_ROTATION_SPEED);
+    }
+
+    void Finish()
+    {
+        IsPlayingEffect = false;
+        m_IsDoneAbsorbing = true;
+        m_OnAllParticlesAbsorbed?.Invoke(m_Parameters);
+        if (m_DeactivateOnComplete && !IsPlayingEffect)
+            SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,28 @@
+using static Fennikins.FennikinCurrencyManager;
+
+namespace Fennikins;
+
+/// <summary>The player's bits.</summary>
+public static class BitCurrencyManager
+{
+    static readonly Purse m_Purse = new(typeof(BitCurrency));
+
+    /// <summary>How many bits a pack gives.</summary>
+    public static int GetPackAmountCost(string packName) => FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, typeof(BitCurrency));
+
+    public static int GetCurrencyCost(string packName, Type currencyTypeToSpend) =>
+        FennikinCurrencyManager.Instance.GetCurrencyCost(packName, typeof(BitCurrency), currencyTypeToSpend);
+
+    /// <inheritdoc cref="Purse.TrySpend"/>
+    public static bool SpendFunds(string itemPurchased, int amountSpent, int quantityOfItemPurchased = 1) =>
+        m_Purse.TrySpend(itemPurchased, amountSpent, quantityOfItemPurchased);
+
+    /// <inheritdoc cref="Purse.Give"/>
+    public static void GiveFunds(eCurrencyLocation giveLocation, int amount, bool temporary = false) =>
+        m_Purse.Give(giveLocation, amount, temporary);
+
+    /// <inheritdoc cref="Purse.Amount"/>
+    public static int GetFundsAmount() => m_Purse.Amount;
+
+    public static void ReleaseTemporaryFunds() => m_Purse.Release();
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+
+namespace Fennikins;
+
+/// <summary>Owns the saved fund of every currency. A type without a fund holds nothing and takes nothing.</summary>
+public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
+{
+    /// <summary>Where a gift came from. The names are part of analytics events.</summary>
+    public enum eCurrencyLocation
+    {
+        AdRewardBoost, AdRewardFailPayoff, AdRewardSuccessPayoff, DailyReward, ReviveFTUX, FennikFTUX, FennikPurchase, STORE,
+        PowerLevelFTUX, CallForBackup, HiddenItem, QuestReward, DioramaReward, Challenge, Payoff, DuplicateFennik,
+        VexloChallengePanel, VexloChallengeReward, ThemedEventQuestReward, DEBUGGING,
+    }
+
+    public const int MAX_AMOUNT = 999999999;
+    public const int MIN_AMOUNT = 0;
+    public const string PURCHASE_COST_KEY_FORMAT = "PurchaseCost_{0}_{1}";
+    public const string AMOUNT_SPENT_KEY_SUFFIX = "Spent";
+
+    readonly List<IFunds> m_AllFunds = [];
+
+    public IReadOnlyList<IFunds> AllFunds => m_AllFunds;
+
+    public static IFunds CreateFunds<T>(string saveKey)
+        where T : ICurrency
+    {
+        SaveManager.Instance.AddCloudKey($"{saveKey}.{typeof(T).Name}", useEncryption: false);
+        SaveManager.Instance.AddCloudKey($"{saveKey}.{AMOUNT_SPENT_KEY_SUFFIX}", useEncryption: false);
+        return new Funds<T>(saveKey, AMOUNT_SPENT_KEY_SUFFIX) { MaxAmount = MAX_AMOUNT, MinAmount = MIN_AMOUNT };
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        CreateAllFunds();
+        if (m_AllFunds.Count == 0)
+            Log.Error("No funds created.");
+    }
+
+    /// <summary>How much of a currency an item holds.</summary>
+    public int GetCurrencyAmount(string? itemToPurchase, Type? currencyType) =>
+        ProductExchange.ValueOf(itemToPurchase, currencyType);
+
+    /// <summary>The price of an item that holds one currency, paid in another.</summary>
+    public int GetCurrencyCost(string? itemToPurchase, Type? currencyTypeToPurchase, Type? currencyTypeToSpend) =>
+        ProductExchange.ValueOf(
+            string.Format(PURCHASE_COST_KEY_FORMAT, itemToPurchase, currencyTypeToPurchase?.Name),
+            currencyTypeToSpend
+        );
+
+    public int GetFundsAmount(Type? currencyType) => (int)(FundOf(currencyType)?.GetAmount() ?? 0f);
+
+    public void SetTotalFunds(int amount, Type? currencyType) => FundOf(currencyType)?.SetAmount(amount);
+
+    /// <summary>Does not test the balance, which stops at zero.</summary>
+    public void SpendFunds(string? itemPurchased, int amountSpent, int quantityOfItemPurchased, Type? currencyType)
+    {
+        FundOf(currencyType)?.SpendCurrency(itemPurchased, amountSpent, quantityOfItemPurchased);
+        FlowManager.Instance.StartRoutine(SyncValuesAtEndOfFrame());
+    }
+
+    public void GiveFunds(eCurrencyLocation giveLocation, int amountGiven, Type? currencyType)
+    {
+        FundOf(currencyType)?.GiveCurrency(giveLocation.ToString(), amountGiven);
+        FlowManager.Instance.StartRoutine(SyncValuesAtEndOfFrame());
+    }
+
+    public void ResetFunds()
+    {
+        ReleaseTemporaryFunds();
+        foreach (var fund in m_AllFunds)
+            fund.SetAmount(0f);
+    }
+
+    public void ReleaseTemporaryFunds()
+    {
+        GemCurrencyManager.ReleaseTemporaryFunds();
+        BitCurrencyManager.ReleaseTemporaryFunds();
+    }
+
+    protected virtual void CreateAllFunds() =>
+        m_AllFunds.AddRange(
+            CreateFunds<HpCurrency>(eBoostType.HP.Value),
+            CreateFunds<ProjectileCurrency>(eBoostType.PROJECTILE.Value),
+            CreateFunds<PowerCurrency>(eBoostType.POWER.Value),
+            CreateFunds<MysteryBoxCommonCurrency>(eMysteryBoxType.COMMON.Value),
+            CreateFunds<MysteryBoxRareCurrency>(eMysteryBoxType.RARE.Value),
+            CreateFunds<MysteryBoxUltraRareCurrency>(eMysteryBoxType.ULTRA_RARE.Value),
+            CreateFunds<MysteryBoxLegendaryCurrency>(eMysteryBoxType.LEGENDARY.Value),
+            CreateFunds<MysteryBoxRainbowCurrency>(eMysteryBoxType.RAINBOW.Value),
+            CreateFunds<MysteryBoxWinterCurrency>(eMysteryBoxType.WINTER.Value),
+            CreateFunds<BitCurrency>("BITS"),
+            CreateFunds<XPCurrency>("XP"),
+            CreateFunds<GemCurrency>("Gems")
+        );
+
+    static IEnumerator SyncValuesAtEndOfFrame()
+    {
+        yield return Wait.EndOfFrame;
+        // The cloud copy is to be synchronised here.
+    }
+
+    IFunds? FundOf(Type? currencyType) => m_AllFunds.Find(fund => fund.CurrencyType == currencyType);
+}

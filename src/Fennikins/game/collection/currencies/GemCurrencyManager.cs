@@ -1,0 +1,28 @@
+using static Fennikins.FennikinCurrencyManager;
+
+namespace Fennikins;
+
+/// <summary>The player's gems.</summary>
+public static class GemCurrencyManager
+{
+    static readonly Purse m_Purse = new(typeof(GemCurrency));
+
+    /// <summary>How many gems a pack gives.</summary>
+    public static int GetPackAmountCost(string packName) => FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, typeof(GemCurrency));
+
+    public static int GetCurrencyCost(string packName, Type currencyTypeToSpend) =>
+        FennikinCurrencyManager.Instance.GetCurrencyCost(packName, typeof(GemCurrency), currencyTypeToSpend);
+
+    /// <inheritdoc cref="Purse.TrySpend"/>
+    public static bool SpendFunds(string itemPurchased, int amountSpent, int quantityOfItemPurchased = 1) =>
+        m_Purse.TrySpend(itemPurchased, amountSpent, quantityOfItemPurchased);
+
+    /// <inheritdoc cref="Purse.Give"/>
+    public static void GiveFunds(eCurrencyLocation giveLocation, int amount, bool temporary = false) =>
+        m_Purse.Give(giveLocation, amount, temporary);
+
+    /// <inheritdoc cref="Purse.Amount"/>
+    public static int GetFundsAmount() => m_Purse.Amount;
+
+    public static void ReleaseTemporaryFunds() => m_Purse.Release();
+}

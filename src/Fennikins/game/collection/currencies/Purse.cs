@@ -1,0 +1,42 @@
+using static Fennikins.FennikinCurrencyManager;
+
+namespace Fennikins;
+
+/// <summary>A spendable currency, with the gifts that are shown already but not yet saved.</summary>
+sealed class Purse(Type currencyType)
+{
+    readonly OrderedDictionary<eCurrencyLocation, int> m_TempFunds = [];
+
+    /// <summary>The balance, temporary gifts included.</summary>
+    public int Amount => FennikinCurrencyManager.Instance.GetFundsAmount(currencyType) + TotalTempFunds;
+
+    int TotalTempFunds => m_TempFunds.Values.Sum();
+
+    /// <summary>Spends nothing and answers false when the balance is short.</summary>
+    public bool TrySpend(string item, int price, int quantity)
+    {
+        Release();
+        if (Amount < (long)price * quantity)
+            return false;
+        FennikinCurrencyManager.Instance.SpendFunds(item, price, quantity, currencyType);
+        return true;
+    }
+
+    /// <summary>A temporary gift is lost at the end of the run unless it is released.</summary>
+    public void Give(eCurrencyLocation location, int amount, bool temporary)
+    {
+        if (temporary)
+            m_TempFunds[location] = m_TempFunds.GetValueOrDefault(location) + amount;
+        else
+            FennikinCurrencyManager.Instance.GiveFunds(location, amount, currencyType);
+    }
+
+    public void Release()
+    {
+        // Emptied first, so that a listener of the fund never sees a gift twice.
+        var pending = m_TempFunds.ToList();
+        m_TempFunds.Clear();
+        foreach (var (location, amount) in pending)
+            Give(location, amount, temporary: false);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Fennikins;
+
+/// <summary>Values products in a currency.</summary>
+public static class ProductExchange
+{
+    /// <summary>A new, unsaved fund that holds the product's worth.</summary>
+    public static IFunds GetValue<T>(string? productID)
+        where T : ICurrency
+    {
+        var fund = new Funds<T>();
+        fund.SetAmount(ValueOf(productID, typeof(T)));
+        return fund;
+    }
+
+    internal static int ValueOf(string? productID, Type? currencyType) =>
+        string.IsNullOrEmpty(productID)
+            ? 0
+            : VirtualCurrenciesInitializer.ProductValuationConfiguration?.GetValue(currencyType, productID) ?? 0;
+}

@@ -1,0 +1,34 @@
+namespace Fennikins;
+
+/// <summary>Answers the screens that ask whether to offer something. Fenniks are never offered: all are won by playing.</summary>
+public sealed class UpsellUtilities : Singleton<UpsellUtilities>
+{
+    /// <summary>Where an offer is made. The names are part of save and configuration keys.</summary>
+    public enum eLocation
+    {
+        ChallengePrep_Boost = 0,
+        SuccessPayoff_FennikPack = 3,
+        SuccessPayoff_BitsAndXp = 4,
+        FennikUpsell_Frequency = 7,
+        None = 999,
+    }
+
+    public eFennikinId CurrentUpsellFennik => eFennikinId.NONE;
+    public bool HasDiscount => false;
+    public bool CanShowSlotUpsell => false;
+    public eUpsellType UpsellType => eUpsellType.BUY_NOW;
+    public bool DisplayLockedVisual => ConfigurationManager.Instance.GetBoolValue("DisplayLockedVisualDuringUpsell");
+
+    /// <summary>True at every so-many-th encounter of a location. A frequency of zero means never.</summary>
+    public bool IsPushingUpsell(eLocation location, bool countEncounter, int defaultFrequency)
+    {
+        int frequency = ConfigurationManager.Instance.GetIntValue($"UpsellFrequency_{location}", defaultFrequency);
+        if (frequency <= 0)
+            return false;
+        string key = $"UpsellEncounterCount_{location}";
+        int count = SaveManager.Instance.Load(key, 0);
+        if (countEncounter)
+            SaveManager.Instance.Save(key, ++count % frequency);
+        return count % frequency == 0;
+    }
+}
