@@ -3,7 +3,11 @@ namespace Fennikins;
 /// <summary>Whether a screen shows the rainbow variants. Saved for each screen that can.</summary>
 public static class RainbowMode
 {
-    public enum eLocation { CHALLENGE_PREP = 0, DIORAMA = 1 }
+    public enum eLocation
+    {
+        CHALLENGE_PREP = 0,
+        DIORAMA = 1,
+    }
 
     const string SAVE_KEY_RAINBOW_TOGGLE = "IsRainbowMode_{0}";
 

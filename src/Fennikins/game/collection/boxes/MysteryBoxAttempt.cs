@@ -58,5 +58,6 @@ public sealed class MysteryBoxAttempt : ISerializable, IComparable<MysteryBoxAtt
             candidates = locked.Exists(HasAllowedElement) ? locked.FindAll(HasAllowedElement) : locked;
     }
 
-    bool HasAllowedElement(FennikinData data) => m_AllowedElements.Length == 0 || m_AllowedElements.Contains(data.Element.Value);
+    bool HasAllowedElement(FennikinData data) =>
+        m_AllowedElements.Length == 0 || m_AllowedElements.Contains(data.Element.Value);
 }

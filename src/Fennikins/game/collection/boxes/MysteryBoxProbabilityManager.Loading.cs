@@ -103,7 +103,9 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
     void LoadDuplicateCaps()
     {
         m_PreventDuplicates.Clear();
-        foreach (var entry in ConfigurationManager.Instance.GetObjectValue(CONFIG_KEY_DUPLICATE_PURCHASES) as JsonList ?? [])
+        foreach (
+            var entry in ConfigurationManager.Instance.GetObjectValue(CONFIG_KEY_DUPLICATE_PURCHASES) as JsonList ?? []
+        )
         {
             if (
                 SaveUtilities.StringToArray($"{entry}") is [var name, var number, ..]

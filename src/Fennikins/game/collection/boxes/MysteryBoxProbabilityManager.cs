@@ -96,7 +96,10 @@ public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxP
             rule.FilterAvailableFenniks(ref candidates);
             return WarnIfEmpty(candidates, "There are no fenniks which meet the attempt requirement");
         }
-        if (m_PendingPurchases > 0 && m_PurchaseCount.GetValueOrDefault(boxType) < m_PreventDuplicates.GetValueOrDefault(boxType))
+        if (
+            m_PendingPurchases > 0
+            && m_PurchaseCount.GetValueOrDefault(boxType) < m_PreventDuplicates.GetValueOrDefault(boxType)
+        )
         {
             var locked = candidates.FindAll(data => !StoreUtilities.IsFennikUnlocked(data.FennikId));
             return WarnIfEmpty(locked, "There are no unique fenniks left to prevent purchasing duplicates");

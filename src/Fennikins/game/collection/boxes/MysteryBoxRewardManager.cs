@@ -39,7 +39,10 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
     public void SetupMysteryBox(eFennikinId? boughtFennik = null)
     {
         MysteryBoxFennikData = null;
-        MysteryBoxToReveal = eMysteryBoxType.ALL.FirstOrDefault(kind => MysteryBoxCurrencyManager.GetFundsAmount(kind) > 0, eMysteryBoxType.NONE);
+        MysteryBoxToReveal = eMysteryBoxType.ALL.FirstOrDefault(
+            kind => MysteryBoxCurrencyManager.GetFundsAmount(kind) > 0,
+            eMysteryBoxType.NONE
+        );
         if (MysteryBoxToReveal == eMysteryBoxType.NONE)
             return;
 
@@ -112,7 +115,8 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
         return rewards;
     }
 
-    static eZerazarazDiorama DioramaOf(eFennikinId id) => FennikinDataManager.Instance.GetDioramaForFennik(id).DioramaId;
+    static eZerazarazDiorama DioramaOf(eFennikinId id) =>
+        FennikinDataManager.Instance.GetDioramaForFennik(id).DioramaId;
 
     static void SetRainbowMode(bool isOn)
     {

@@ -20,7 +20,11 @@ public sealed class FennikinLevelProgression : ISerializable
 
     public static readonly IReadOnlyList<eFennikinRarity> LEVELLING_RARITIES =
     [
-        eFennikinRarity.COMMON, eFennikinRarity.RARE, eFennikinRarity.ULTRA_RARE, eFennikinRarity.LEGENDARY, eFennikinRarity.RAINBOW,
+        eFennikinRarity.COMMON,
+        eFennikinRarity.RARE,
+        eFennikinRarity.ULTRA_RARE,
+        eFennikinRarity.LEGENDARY,
+        eFennikinRarity.RAINBOW,
     ];
 
     List<eFennikinRarity> m_RarityAssociation;

@@ -15,7 +15,8 @@ public sealed partial class FennikinLevellingManager : Singleton<FennikinLevelli
         GetFennikOrderedLevelling(RarityOf(id));
 
     /// <summary>The best health, power and projectile count within reach of the rarity.</summary>
-    public IReadOnlyList<int> GetMaxStats(eFennikinRarity rarity) => m_MaxStats.GetValueOrDefault(rarity, DEFAULT_MAX_STATS);
+    public IReadOnlyList<int> GetMaxStats(eFennikinRarity rarity) =>
+        m_MaxStats.GetValueOrDefault(rarity, DEFAULT_MAX_STATS);
 
     public int GetStartLevelForRarity(eFennikinRarity rarity) => BandOf(rarity).Start;
 
@@ -30,7 +31,9 @@ public sealed partial class FennikinLevellingManager : Singleton<FennikinLevelli
     public int GetXpForLevel(int level) => RowOf(level)?.RequiredTotalXP ?? 0;
 
     public int GetXpForLevel(eFennikinRarity rarity, int level) =>
-        level <= 1 ? 0 : GetFennikOrderedLevelling(rarity).FirstOrDefault(row => row.Level == level)?.RequiredTotalXP ?? 0;
+        level <= 1
+            ? 0
+            : GetFennikOrderedLevelling(rarity).FirstOrDefault(row => row.Level == level)?.RequiredTotalXP ?? 0;
 
     public int GetXpForLevel(eFennikinId id, int level) => GetXpForLevel(RarityOf(id), level);
 
@@ -42,7 +45,11 @@ public sealed partial class FennikinLevellingManager : Singleton<FennikinLevelli
     /// <summary>Zero at the cap, and in any currency but bits and gems.</summary>
     public int GetCostToLevelUp(eFennikinId id, Type? currencyType)
     {
-        if (ProgressionOf(id) is not { } progression || IsFennikMaxLevel(id) || RowOf(progression.Level + 1) is not { } next)
+        if (
+            ProgressionOf(id) is not { } progression
+            || IsFennikMaxLevel(id)
+            || RowOf(progression.Level + 1) is not { } next
+        )
             return 0;
         if (currencyType == typeof(BitCurrency))
             return next.CostToLevel;
@@ -61,14 +68,22 @@ public sealed partial class FennikinLevellingManager : Singleton<FennikinLevelli
 
     /// <summary>False at the cap.</summary>
     /// <param name="carryXp">Keep the experience earned within the level, when the level is a gift or bought with gems.</param>
-    public bool LevelUpFennikin(eFennikinId id, eFennikinRarity rarity, bool carryXp = false, bool isDioramaComplete = false)
+    public bool LevelUpFennikin(
+        eFennikinId id,
+        eFennikinRarity rarity,
+        bool carryXp = false,
+        bool isDioramaComplete = false
+    )
     {
         int cap = GetLevelCapForRarity(rarity);
         if (ProgressionOf(id) is not { } progression || progression.Level >= cap)
             return false;
 
         int newLevel = progression.Level + 1;
-        int carried = carryXp && newLevel < cap ? GetXpCarryOver(progression.Level - 1, progression.TotalExp, isDioramaComplete) : 0;
+        int carried =
+            carryXp && newLevel < cap
+                ? GetXpCarryOver(progression.Level - 1, progression.TotalExp, isDioramaComplete)
+                : 0;
         progression.SetLevel(newLevel, carried);
         progression.Save();
         return true;
@@ -112,7 +127,8 @@ public sealed partial class FennikinLevellingManager : Singleton<FennikinLevelli
 
     static eFennikinRarity RarityOf(eFennikinId id) => FennikinDataManager.Instance.RarityOf(id);
 
-    static FennikinProgression? ProgressionOf(eFennikinId id) => FennikinProgressionManager.Instance.GetFennikProgression(id);
+    static FennikinProgression? ProgressionOf(eFennikinId id) =>
+        FennikinProgressionManager.Instance.GetFennikProgression(id);
 
     (int Start, int Cap) BandOf(eFennikinRarity rarity) => m_LevelRange.GetValueOrDefault(rarity, (1, 1));
 

@@ -44,7 +44,8 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
 
     public TimeSpan FatigueTimeLeft => m_FatigueTimer.TimeLeft;
 
-    public bool IsFatigued => m_IsFatigued || ForceFatigue || (m_FatigueTimer.IsStarted && FatigueTimeLeft > TimeSpan.Zero);
+    public bool IsFatigued =>
+        m_IsFatigued || ForceFatigue || (m_FatigueTimer.IsStarted && FatigueTimeLeft > TimeSpan.Zero);
 
     public bool HasBeenSelected
     {
@@ -141,7 +142,8 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
         ResetFatigue();
     }
 
-    public int GetFennikStartingLevel() => Levels.GetStartLevelForRarity(FennikinDataManager.Instance.RarityOf(FennikId));
+    public int GetFennikStartingLevel() =>
+        Levels.GetStartLevelForRarity(FennikinDataManager.Instance.RarityOf(FennikId));
 
     public int CompareTo(FennikinProgression? other) =>
         other is null ? 1 : (Level, TotalExp).CompareTo((other.Level, other.TotalExp));

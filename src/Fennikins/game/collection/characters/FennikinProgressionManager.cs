@@ -3,7 +3,15 @@ namespace Fennikins;
 /// <summary>Holds every fennik's progress, and the order in which the collection is listed.</summary>
 public sealed class FennikinProgressionManager : Singleton<FennikinProgressionManager>
 {
-    public enum eSortOption { RARITY, LEVEL_HIGHEST, LEVEL_LOWEST, COLOR, STATUS, RECENT }
+    public enum eSortOption
+    {
+        RARITY,
+        LEVEL_HIGHEST,
+        LEVEL_LOWEST,
+        COLOR,
+        STATUS,
+        RECENT,
+    }
 
     const string LOCALIZED_KEY_SORTING = "SORT_{0}";
 
@@ -48,7 +56,8 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
         return null;
     }
 
-    public List<FennikinProgression> GetFaintedFenniks() => [.. m_Progression.Values.Where(record => record.IsFatigued)];
+    public List<FennikinProgression> GetFaintedFenniks() =>
+        [.. m_Progression.Values.Where(record => record.IsFatigued)];
 
     public bool HasMaxLevelFennik() => m_Progression.Keys.Any(FennikinLevellingManager.Instance.IsFennikMaxLevel);
 
@@ -96,7 +105,8 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
 
     int Compare_LevelDes(eFennikinId x, eFennikinId y) => Compare_LevelAsc(y, x);
 
-    int Compare_RecentlyUsed(eFennikinId x, eFennikinId y) => RecordOf(y).LastEquipped.CompareTo(RecordOf(x).LastEquipped);
+    int Compare_RecentlyUsed(eFennikinId x, eFennikinId y) =>
+        RecordOf(y).LastEquipped.CompareTo(RecordOf(x).LastEquipped);
 
     int Compare_Status(eFennikinId x, eFennikinId y) => StatusRank(x).CompareTo(StatusRank(y));
 

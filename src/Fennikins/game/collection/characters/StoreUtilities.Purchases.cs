@@ -24,7 +24,8 @@ public static partial class StoreUtilities
         Store.Instance.GetProductsOfType<NonConsumableStoreProduct>().TrueForAll(pack => pack.IsPurchased);
 
     public static StoreProduct? GetFennikPack(eFennikinId id) =>
-        Store.Instance.GetProduct(id.Value) ?? Store.Instance.GetProduct(PackDefinition.Instance.GetPackForItem(id.Value)?.Name);
+        Store.Instance.GetProduct(id.Value)
+        ?? Store.Instance.GetProduct(PackDefinition.Instance.GetPackForItem(id.Value)?.Name);
 
     public static bool HasPackOnSale() =>
         Store.Instance.Products.Any(product => product.IsOnSale)
@@ -54,7 +55,9 @@ public static partial class StoreUtilities
     static (int Bits, int Gems) TakeOffer(string pack)
     {
         (int, int) rewards = default;
-        foreach (var offer in LimitedTimeOfferManager.Instance.LimitedTimeOffers.FindAll(offer => offer.BundleID == pack))
+        foreach (
+            var offer in LimitedTimeOfferManager.Instance.LimitedTimeOffers.FindAll(offer => offer.BundleID == pack)
+        )
         {
             rewards = (offer.BitAmount, offer.GemAmount);
             LimitedTimeOfferManager.Instance.OnLimitedTimeOfferPurchase();

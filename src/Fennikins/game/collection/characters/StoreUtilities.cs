@@ -99,7 +99,10 @@ public static partial class StoreUtilities
 
     static void UpdateActiveDioramas(eZerazarazDiorama diorama)
     {
-        if (eZerazarazDiorama.THEMED_DIORAMAS.Contains(diorama) && !eZerazarazDiorama.DioramaOrderList.Contains(diorama.Value))
+        if (
+            eZerazarazDiorama.THEMED_DIORAMAS.Contains(diorama)
+            && !eZerazarazDiorama.DioramaOrderList.Contains(diorama.Value)
+        )
             eZerazarazDiorama.Refresh(diorama);
     }
 

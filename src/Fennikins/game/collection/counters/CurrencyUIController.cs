@@ -13,14 +13,29 @@ public class CurrencyUIController : Component
 
     static readonly List<CurrencyUIController> m_Counters = [];
 
-    [Authored] BoundedText m_CurrencyDisplay = null!;
-    [Authored] SteeredParticles m_CurrencyStackedBurstParticles = null!;
-    [Authored] SteeredParticles m_CurrencyCircleBurstParticles = null!;
-    [Authored] ParticleSystem m_CurrencyExtraParticles = null!;
-    [Authored] Transform m_CurrencyParticlesTarget = null!;
-    [Authored] Transform m_SingleCurrencyBounceAnchor = null!;
-    [Authored] BouncyScale m_SingleCurrencyBounce = null!;
-    [Authored] MaskedShineEffect m_SingleCurrencyShine = null!;
+    [Authored]
+    BoundedText m_CurrencyDisplay = null!;
+
+    [Authored]
+    SteeredParticles m_CurrencyStackedBurstParticles = null!;
+
+    [Authored]
+    SteeredParticles m_CurrencyCircleBurstParticles = null!;
+
+    [Authored]
+    ParticleSystem m_CurrencyExtraParticles = null!;
+
+    [Authored]
+    Transform m_CurrencyParticlesTarget = null!;
+
+    [Authored]
+    Transform m_SingleCurrencyBounceAnchor = null!;
+
+    [Authored]
+    BouncyScale m_SingleCurrencyBounce = null!;
+
+    [Authored]
+    MaskedShineEffect m_SingleCurrencyShine = null!;
 
     Vector3 m_AdjustedSpawnPos;
     Vector3 m_AdjustedTargetPosition;
@@ -61,16 +76,40 @@ public class CurrencyUIController : Component
     }
 
     /// <summary>Gives what a pack holds of this currency, from a place in the main camera's view.</summary>
-    public void GiveCurrency(eCurrencyLocation location, string packName, bool addCurrency, Vector3 position, bool adjustPosition = true) =>
-        GiveCurrency(location, FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, CurrencyType), addCurrency, position, true);
+    public void GiveCurrency(
+        eCurrencyLocation location,
+        string packName,
+        bool addCurrency,
+        Vector3 position,
+        bool adjustPosition = true
+    ) =>
+        GiveCurrency(
+            location,
+            FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, CurrencyType),
+            addCurrency,
+            position,
+            true
+        );
 
-    public void GiveCurrency(eCurrencyLocation location, int amount, bool addCurrency, Vector3 position, bool adjustPosition = true) =>
-        GiveCurrency(location, amount, GIVE_CURRENCY_SFX, addCurrency, position, adjustPosition);
+    public void GiveCurrency(
+        eCurrencyLocation location,
+        int amount,
+        bool addCurrency,
+        Vector3 position,
+        bool adjustPosition = true
+    ) => GiveCurrency(location, amount, GIVE_CURRENCY_SFX, addCurrency, position, adjustPosition);
 
     /// <summary>The count starts when the first coin arrives.</summary>
     /// <param name="addCurrency">False when the fund has the amount already.</param>
     /// <param name="adjustPosition">The position is one in the main camera's view.</param>
-    public void GiveCurrency(eCurrencyLocation location, int amount, string giveCurrencySFX, bool addCurrency, Vector3 position, bool adjustPosition)
+    public void GiveCurrency(
+        eCurrencyLocation location,
+        int amount,
+        string giveCurrencySFX,
+        bool addCurrency,
+        Vector3 position,
+        bool adjustPosition
+    )
     {
         if (addCurrency)
             FennikinCurrencyManager.Instance.GiveFunds(location, amount, CurrencyType);
@@ -80,7 +119,14 @@ public class CurrencyUIController : Component
         m_CanUpdate = amount <= 0;
         if (amount <= 0)
             return;
-        LaunchParticles(amount, adjustPosition ? CameraManager.Instance.GUICamera.ScreenToWorld(CameraManager.Instance.MainCamera.WorldToScreen(position)).AsVector2() : position.AsVector2());
+        LaunchParticles(
+            amount,
+            adjustPosition
+                ? CameraManager
+                    .Instance.GUICamera.ScreenToWorld(CameraManager.Instance.MainCamera.WorldToScreen(position))
+                    .AsVector2()
+                : position.AsVector2()
+        );
         AudioManager.Instance?.PlaySFX(giveCurrencySFX);
     }
 
@@ -96,7 +142,12 @@ public class CurrencyUIController : Component
     public void SpendCurrency(string itemPurchased, int amountSpent, int quantityOfItemPurchased, bool modifyAmount)
     {
         if (modifyAmount)
-            FennikinCurrencyManager.Instance.SpendFunds(itemPurchased, amountSpent, quantityOfItemPurchased, CurrencyType);
+            FennikinCurrencyManager.Instance.SpendFunds(
+                itemPurchased,
+                amountSpent,
+                quantityOfItemPurchased,
+                CurrencyType
+            );
         ModifyCurrencyAmount(-amountSpent);
         m_CanUpdate = true;
     }
@@ -119,7 +170,8 @@ public class CurrencyUIController : Component
         m_CurrencyDisplay.UpdateText($"{(int)MathF.Floor(amount)}");
     }
 
-    void AimAt(int target) => (m_StartCurrency, m_TargetCurrency, m_CurrentTallyTime) = ((int)m_CurrentCurrency, target, 0f);
+    void AimAt(int target) =>
+        (m_StartCurrency, m_TargetCurrency, m_CurrentTallyTime) = ((int)m_CurrentCurrency, target, 0f);
 
     void ModifyCurrencyAmount(int amount) => AimAt(m_TargetCurrency + amount);
 

@@ -14,7 +14,8 @@ public sealed class SteeredParticles : Component
     const float RESET_ROTATION_SPEED = 18f;
     const float STACKED_BURST_REPEAT_INTERVAL = 0.15f;
 
-    [Authored] bool m_IsPausable = true;
+    [Authored]
+    bool m_IsPausable = true;
 
     readonly List<uint> m_PreviousParticleSeeds = [];
     Particle[] m_Particles = [];
@@ -36,7 +37,8 @@ public sealed class SteeredParticles : Component
 
     ParticleSystem Emitter => field ??= RequireComponent<ParticleSystem>();
 
-    bool IsHeld => (m_IsPausable && PauseManager.Instance.IsPaused) || (m_IsDoneStearing && m_IsDoneAbsorbing) || !m_IsInitialized;
+    bool IsHeld =>
+        (m_IsPausable && PauseManager.Instance.IsPaused) || (m_IsDoneStearing && m_IsDoneAbsorbing) || !m_IsInitialized;
 
     /// <param name="deactivateOnComplete">The object is active only while particles fly.</param>
     /// <param name="parameters">Passed to every callback.</param>
@@ -160,7 +162,11 @@ public sealed class SteeredParticles : Component
         }
         float progress = Maths.Clamp01(m_ParticleLerpRatio[slot] + Time.DeltaTime);
         float blend = m_ParticleLerpRatio[slot] = 0.5f - 0.5f * MathF.Cos(MathF.PI * progress);
-        particle.Velocity = Maths.Lerp(new Vector3(m_InitialParticleVelocities[slot], 0f), new Vector3(MAX_ABSORB_SPEED), blend);
+        particle.Velocity = Maths.Lerp(
+            new Vector3(m_InitialParticleVelocities[slot], 0f),
+            new Vector3(MAX_ABSORB_SPEED),
+            blend
+        );
         particle.Position = Maths.MoveTowards(particle.Position, m_Target, m_MoveToTargetSpeed) with { Z = m_Target.Z };
         particle.Rotation = Maths.MoveTowards(particle.Rotation, 0f, RESET_ROTATION_SPEED);
     }

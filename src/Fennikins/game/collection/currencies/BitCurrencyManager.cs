@@ -8,7 +8,8 @@ public static class BitCurrencyManager
     static readonly Purse m_Purse = new(typeof(BitCurrency));
 
     /// <summary>How many bits a pack gives.</summary>
-    public static int GetPackAmountCost(string packName) => FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, typeof(BitCurrency));
+    public static int GetPackAmountCost(string packName) =>
+        FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, typeof(BitCurrency));
 
     public static int GetCurrencyCost(string packName, Type currencyTypeToSpend) =>
         FennikinCurrencyManager.Instance.GetCurrencyCost(packName, typeof(BitCurrency), currencyTypeToSpend);

@@ -16,14 +16,24 @@ public static class BoostCurrencyManager
         CurrencyOf(boostType) is { } currency ? FennikinCurrencyManager.Instance.GetFundsAmount(currency) : -1;
 
     public static int GetPackAmount(string packName, eBoostType boostType) =>
-        CurrencyOf(boostType) is { } currency ? FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, currency) : 0;
+        CurrencyOf(boostType) is { } currency
+            ? FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, currency)
+            : 0;
 
     public static int GetCurrencyCost(string packName, eBoostType boostType, Type currencyToSpend) =>
-        CurrencyOf(boostType) is { } currency ? FennikinCurrencyManager.Instance.GetCurrencyCost(packName, currency, currencyToSpend) : 0;
+        CurrencyOf(boostType) is { } currency
+            ? FennikinCurrencyManager.Instance.GetCurrencyCost(packName, currency, currencyToSpend)
+            : 0;
 
-    public static void SetTotalFunds(int amount, eBoostType boostType) => FennikinCurrencyManager.Instance.SetTotalFunds(amount, CurrencyOf(boostType));
+    public static void SetTotalFunds(int amount, eBoostType boostType) =>
+        FennikinCurrencyManager.Instance.SetTotalFunds(amount, CurrencyOf(boostType));
 
-    public static void SpendFunds(string itemPurchased, int amountSpent, int quantityOfItemPurchased, eBoostType boostType)
+    public static void SpendFunds(
+        string itemPurchased,
+        int amountSpent,
+        int quantityOfItemPurchased,
+        eBoostType boostType
+    )
     {
         if (CurrencyOf(boostType) is { } currency)
             FennikinCurrencyManager.Instance.SpendFunds(itemPurchased, amountSpent, quantityOfItemPurchased, currency);

@@ -60,4 +60,3 @@ public sealed class MysteryBoxRainbowCurrency : MysteryBoxCurrency;
 
 /// <summary>Winter boxes.</summary>
 public sealed class MysteryBoxWinterCurrency : MysteryBoxCurrency;
-

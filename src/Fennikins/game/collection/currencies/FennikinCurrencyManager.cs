@@ -8,9 +8,26 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
     /// <summary>Where a gift came from. The names are part of analytics events.</summary>
     public enum eCurrencyLocation
     {
-        AdRewardBoost, AdRewardFailPayoff, AdRewardSuccessPayoff, DailyReward, ReviveFTUX, FennikFTUX, FennikPurchase, STORE,
-        PowerLevelFTUX, CallForBackup, HiddenItem, QuestReward, DioramaReward, Challenge, Payoff, DuplicateFennik,
-        VexloChallengePanel, VexloChallengeReward, ThemedEventQuestReward, DEBUGGING,
+        AdRewardBoost,
+        AdRewardFailPayoff,
+        AdRewardSuccessPayoff,
+        DailyReward,
+        ReviveFTUX,
+        FennikFTUX,
+        FennikPurchase,
+        STORE,
+        PowerLevelFTUX,
+        CallForBackup,
+        HiddenItem,
+        QuestReward,
+        DioramaReward,
+        Challenge,
+        Payoff,
+        DuplicateFennik,
+        VexloChallengePanel,
+        VexloChallengeReward,
+        ThemedEventQuestReward,
+        DEBUGGING,
     }
 
     public const int MAX_AMOUNT = 999999999;

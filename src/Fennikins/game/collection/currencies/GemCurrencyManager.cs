@@ -8,7 +8,8 @@ public static class GemCurrencyManager
     static readonly Purse m_Purse = new(typeof(GemCurrency));
 
     /// <summary>How many gems a pack gives.</summary>
-    public static int GetPackAmountCost(string packName) => FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, typeof(GemCurrency));
+    public static int GetPackAmountCost(string packName) =>
+        FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, typeof(GemCurrency));
 
     public static int GetCurrencyCost(string packName, Type currencyTypeToSpend) =>
         FennikinCurrencyManager.Instance.GetCurrencyCost(packName, typeof(GemCurrency), currencyTypeToSpend);

@@ -27,14 +27,24 @@ public static class MysteryBoxCurrencyManager
         CurrencyOf(boxType) is { } currency ? FennikinCurrencyManager.Instance.GetFundsAmount(currency) : 0;
 
     public static int GetPackAmount(string packName, eMysteryBoxType boxType) =>
-        CurrencyOf(boxType) is { } currency ? FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, currency) : 0;
+        CurrencyOf(boxType) is { } currency
+            ? FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, currency)
+            : 0;
 
     public static int GetCurrencyCost(string packName, eMysteryBoxType boxType, Type currencyToSpend) =>
-        CurrencyOf(boxType) is { } currency ? FennikinCurrencyManager.Instance.GetCurrencyCost(packName, currency, currencyToSpend) : 0;
+        CurrencyOf(boxType) is { } currency
+            ? FennikinCurrencyManager.Instance.GetCurrencyCost(packName, currency, currencyToSpend)
+            : 0;
 
-    public static void SetTotalFunds(int amount, eMysteryBoxType boxType) => FennikinCurrencyManager.Instance.SetTotalFunds(amount, CurrencyOf(boxType));
+    public static void SetTotalFunds(int amount, eMysteryBoxType boxType) =>
+        FennikinCurrencyManager.Instance.SetTotalFunds(amount, CurrencyOf(boxType));
 
-    public static void SpendFunds(string itemPurchased, int amountSpent, int quantityOfItemPurchased, eMysteryBoxType boxType)
+    public static void SpendFunds(
+        string itemPurchased,
+        int amountSpent,
+        int quantityOfItemPurchased,
+        eMysteryBoxType boxType
+    )
     {
         if (CurrencyOf(boxType) is { } currency)
             FennikinCurrencyManager.Instance.SpendFunds(itemPurchased, amountSpent, quantityOfItemPurchased, currency);
