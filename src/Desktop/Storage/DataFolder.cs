@@ -25,7 +25,7 @@ public sealed class DataFolder : IDisposable
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             m_Lock?.Dispose();
-            throw new StartupException($"Fennikins cannot save your progress in {path}. {error.Message}");
+            throw new StartupException($"Fennikins cannot save your progress in {path}.\n{error.Message}");
         }
     }
 

@@ -28,7 +28,7 @@ public sealed unsafe class OpenGLWindow : IDisposable
         var reason = SDL_GetError();
         SDL_DestroyWindow(Handle);
         throw new StartupException(
-            $"Fennikins needs OpenGL 3.3, which this computer does not offer. A newer graphics driver may help. ({reason})"
+            $"Fennikins needs OpenGL 3.3, which this computer does not offer.\nA newer graphics driver may help.\n({reason})"
         );
     }
 

@@ -21,10 +21,12 @@ public sealed partial class Playthrough : TestEngine
 
     /// <summary>Waits until the flow shows this view.</summary>
     public void WaitForView(string view) =>
-        WaitUntil(() =>
-            !FlowManager.IsInstanceNull
-            && FlowManager.Instance is { IsBusy: false } flow
-            && flow.CurrentView?.Key == view
+        WaitUntil(
+            () =>
+                !FlowManager.IsInstanceNull
+                && FlowManager.Instance is { IsBusy: false } flow
+                && flow.CurrentView?.Key == view,
+            what: $"the view {view}"
         );
 
     /// <summary>Replaces the game's flow by another file's, such as one of the tests'.</summary>

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Playtest;
 
 /// <summary>Where on the screen a player would touch an object.</summary>
@@ -15,8 +17,11 @@ public static class ScreenPoints
     static Vector3 WorldMiddleOf(SceneObject target) =>
         target.GetComponent<Collider>()?.Bounds.Center
         ?? target.GetComponent<Collider2D>()?.Bounds.Center
+        ?? MiddleOf(target.GetComponent<RectTransform>())
         ?? target.GetComponent<Renderer>()?.Bounds.Center
         ?? target.Transform.Position;
+
+    static Vector3? MiddleOf(RectTransform? area) => area?.Transform.TransformPoint(new(area.Rect.Center, 0));
 
     static Camera CameraOf(SceneObject target) =>
         SceneManager
