@@ -1,6 +1,8 @@
 using System.Net.Http;
 using LocalServices;
 using Tovan;
+using Tovan.Telemetry.Amplitude;
+using Tovan.Telemetry.GooglePlay;
 
 namespace Desktop;
 
@@ -13,6 +15,8 @@ static class Composition
         FileStorageAnswers.AddTo(bridge, host);
         bridge.Add("com.NativeUtilities.NetworkReachability.NetworkReachability", new ReachabilityWatcher(host));
         bridge.Add("com.tovan.LocalDataServer", "GetPublicKey", _ => host.ServerKey.PublicKey);
+        bridge.Add(GooglePlayInstallReferrerClient.PLATFORM_CLASS, new InstallReferrerAnswers());
+        bridge.Add(AmplitudeWrapper.PLATFORM_CLASS, new AnalyticsRecorder(host));
         return bridge;
     }
 

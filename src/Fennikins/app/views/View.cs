@@ -12,6 +12,8 @@ public class View : SubjectObserver
     /// <summary>The table of the last lifecycle call, shared with the flow manager.</summary>
     protected FlowParameters m_Parameters = [];
 
+    TelemetryContext? m_TelemetryContext;
+
     public enum eStateId
     {
         LOADED,
@@ -139,6 +141,7 @@ public class View : SubjectObserver
         Enter(eStateId.OPENED, m_Parameters);
         FlowManager.Instance.OnViewOpenedOrFocusGained();
         Forward(each => each.OnViewOpened());
+        StartTelemetry();
     }
 
     protected virtual void OnFocusGain()
@@ -154,6 +157,7 @@ public class View : SubjectObserver
         if (!FlowManager.IsInstanceNull)
             FlowManager.Instance.OnViewClosedOrFocusLost(m_Parameters);
         Forward(each => each.OnViewClosed());
+        EndTelemetry();
     }
 
     protected virtual void OnFocusLost()
@@ -161,6 +165,25 @@ public class View : SubjectObserver
         Enter(eStateId.FOCUS_LOST, m_Parameters);
         FlowManager.Instance.OnViewClosedOrFocusLost(m_Parameters);
         Forward(each => each.OnFocusLost());
+    }
+
+    void StartTelemetry()
+    {
+        if (FlowManager.Instance.CurrentViewNode is not { } node)
+            return;
+        m_TelemetryContext = new(node.ContextName, node.TrackTelemetry);
+        if (!node.TrackTelemetry)
+            return;
+        TovanTelemetry.StartContext(m_TelemetryContext);
+        TovanTelemetry.StartTimedEvent(node.ContextName);
+    }
+
+    void EndTelemetry()
+    {
+        if (m_TelemetryContext is not { TrackTelemetry: true })
+            return;
+        TovanTelemetry.EndTimedEvent(m_TelemetryContext.ContextName);
+        TovanTelemetry.EndContext();
     }
 
     void Enter(eStateId state, FlowParameters parameters)

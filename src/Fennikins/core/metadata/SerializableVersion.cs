@@ -30,6 +30,8 @@ public sealed class SerializableVersion
     }
 
     /// <summary>The release number of whichever version was parsed last.</summary>
+    public string Value => m_Value;
+
     public string ReleaseVersion => m_ReleaseVersion;
 
     public static explicit operator SerializableVersion(Version version) => new(version);

@@ -45,7 +45,7 @@ public static class ABTest
         details["UserGroupName"] = group.Name;
         details["UserGroupVariant"] = group.Variant;
         details["ConfigsAffected"] = group.JoinedConfigs;
-        PersistenceReports.LogEvent(DETAILS_SENT_TELEMETRY, details);
+        TovanTelemetry.LogEvent(DETAILS_SENT_TELEMETRY, details);
     }
 
     static void ServerResponseReceived(DynamicConfiguration configuration)

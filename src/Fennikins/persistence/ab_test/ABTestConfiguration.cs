@@ -85,7 +85,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     }
 
     public static void SetTelemetryUserProperty(string key, string value) =>
-        PersistenceReports.SetUserProperty(key, value);
+        TovanTelemetry.SetUserProperty(key, value);
 
     public void SetLocalValues()
     {
@@ -110,7 +110,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         if (document.Values[Keys.USER_GROUPS] is JsonList groups)
             ReadGroups(groups);
         else if (m_UserGroups.Count > 0 && !before.IsEqualByValue(DescribePlayer()))
-            PersistenceReports.LogEvent(DETAILS_UPDATED);
+            TovanTelemetry.LogEvent(DETAILS_UPDATED);
 
         if (!IsUserNew && m_UserGroups.Count == 0)
             Array.ForEach(
@@ -187,8 +187,8 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         if (hadGroup || m_UserGroups.Count == 0)
             return;
         if (!IsUserEligible)
-            PersistenceReports.LogEvent("ABTest_JoinedWhileNotEligible");
-        PersistenceReports.LogEvent(DETAILS_UPDATED);
+            TovanTelemetry.LogEvent("ABTest_JoinedWhileNotEligible");
+        TovanTelemetry.LogEvent(DETAILS_UPDATED);
     }
 
     void Join(ABTestUserGroup group)

@@ -145,6 +145,6 @@ public abstract class DynamicConfiguration : DataAsset
             return;
         m_PreviousLocation = m_Location;
         if (LocationMap.TryGetValue(m_Location, out var text))
-            PersistenceReports.SetUserProperty(LocationPropertyOf(Key), text);
+            TovanTelemetry.SetUserProperty(LocationPropertyOf(Key), text);
     }
 }

@@ -42,8 +42,8 @@ public sealed partial class DataServerClient
             m_Locale.CountryCode = country;
             m_Locale.RegionCode = location?["subdivision_1_name"] as string ?? "";
         }
-        PersistenceReports.SetUserProperty("DATA_SERVER_COUNTRY", ClientCountryCode);
-        PersistenceReports.SetUserProperty("DATA_SERVER_REGION", ClientRegionCode);
+        TovanTelemetry.SetUserProperty("DATA_SERVER_COUNTRY", ClientCountryCode);
+        TovanTelemetry.SetUserProperty("DATA_SERVER_REGION", ClientRegionCode);
     }
 
     void Answer(string key, object? answer)

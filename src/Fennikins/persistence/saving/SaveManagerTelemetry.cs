@@ -33,7 +33,7 @@ public static class SaveManagerTelemetry
             Detovan.Log(tag, $"{kind}");
         else
             Detovan.LogWarning(tag, $"{kind} {parameters.GetValueOrDefault(EXCEPTION)}".TrimEnd());
-        PersistenceReports.LogDebug(tag, parameters);
+        TovanTelemetry.LogDebug(tag, parameters);
     }
 
     public static void SendException(string tag, eEventType kind, Exception error) =>
@@ -79,7 +79,7 @@ public static class SaveManagerTelemetry
     static string Base64Of(byte[]? digest) => digest is null ? "null" : Convert.ToBase64String(digest);
 
     static void LogDated(string eventName, string parameter) =>
-        PersistenceReports.LogEvent(
+        TovanTelemetry.LogEvent(
             eventName,
             new() { [parameter] = ValidatedTime.UtcTime.ToString(DATE_PATTERN, CultureInfo.InvariantCulture) }
         );

@@ -173,6 +173,8 @@ public class UIButton : BaseTouchable, IButton
     public virtual void OnButtonFire()
     {
         SwitchSprite(m_ButtonUpSpriteName);
+        if (m_TelemetryEnabled)
+            LogTap();
         if (buttonCtrl is not null)
         {
             buttonCtrl.m_ButtonState = ButtonState.ButtonFire;
@@ -185,6 +187,12 @@ public class UIButton : BaseTouchable, IButton
         }
         PlayButtonFireSFX();
         MoveIcon(Vector3.Zero);
+    }
+
+    void LogTap()
+    {
+        string prefix = TovanTelemetry.GetCurrentContext() is { } context ? context.ContextName + "." : "";
+        TovanTelemetry.LogEvent($"{prefix}{SceneObject.Name}_Tapped");
     }
 
     public virtual void OnButtonCancel()

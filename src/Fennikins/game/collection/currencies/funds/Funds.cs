@@ -63,7 +63,7 @@ public sealed class Funds<T> : IFunds
             $"<color=orange> Message Sent, CURRENCY GIVEN. Fund Type: </color> {Name}.{giveLocation}"
                 + $"<color=orange> | Amount Given: </color>{amountGiven}"
         );
-        PersistenceReports.LogEvent(
+        TovanTelemetry.LogEvent(
             $"{Name}{GIVEN_CURRENCY_NAMED_EVENT}.{giveLocation}",
             new Dictionary<string, string> { ["Amount"] = $"{amountGiven}" }
         );

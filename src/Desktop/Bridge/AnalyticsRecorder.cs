@@ -1,0 +1,56 @@
+using System.Text.Json;
+
+namespace Desktop;
+
+/// <summary>The desktop's analytics client: a journal of its calls in the data folder. Nothing leaves the machine.</summary>
+sealed class AnalyticsRecorder(GameHost host)
+{
+    const string FILE_NAME = "analytics.jsonl";
+    const int MAX_BYTES = 256 * 1024;
+
+    readonly Dictionary<string, object> m_Properties = [];
+
+    public void Configure(string option, object value) => Write(new { option, value });
+
+    // The key is of no use to a file, and is kept out of it.
+    public void Init(string key, string? user) => Write(new { session = user ?? "anonymous" });
+
+    /// <summary>The game sends every property before every event; only the changes are worth a line.</summary>
+    public void SetUserProperties(Dictionary<string, object> properties)
+    {
+        var set = properties.Where(each => !each.Value.Equals(m_Properties.GetValueOrDefault(each.Key))).ToDictionary();
+        foreach (var (key, value) in set)
+            m_Properties[key] = value;
+        if (set.Count > 0)
+            Write(new { set });
+    }
+
+    public void SetOnceUserProperty(string key, object value) => Write(new { setOnce = key, value });
+
+    public void AddUserProperty(string key, object value) => Write(new { add = key, value });
+
+    public void AppendUserProperty(string key, object value) => Write(new { append = key, value });
+
+    public void LogEvent(string name, object? parameters) => Write(new { @event = name, parameters });
+
+    public void LogRevenue(string product, int quantity, double price, string receipt, string signature, object parameters) =>
+        Write(new { revenue = product, quantity, price, parameters });
+
+    /// <summary>Every line is in the file already.</summary>
+    public static void UploadEvents() { }
+
+    void Write(object record)
+    {
+        string path = Path.Combine(host.DataFolder, FILE_NAME);
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, Length: > MAX_BYTES })
+                File.Move(path, path + ".old", overwrite: true);
+            File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+        }
+        catch (Exception error) when (AtomicFile.IsDiskError(error))
+        {
+            Log.Warning($"An analytics record is lost: {error.Message}");
+        }
+    }
+}

@@ -1,0 +1,181 @@
+using System.Collections;
+using Tovan.Telemetry.Amplitude;
+using Tovan.Telemetry.GooglePlay;
+using TovanStudios.Telemetry.Services;
+
+namespace TovanStudios.Telemetry;
+
+/// <summary>The one entry point for analytics. Everything may be called before <see cref="Initialize"/>.</summary>
+public static class TovanTelemetry
+{
+    public const string ALL_EVENTS_FILE_NAME = "TelemetryEvents.json";
+    public const string DEBUG_KEY = "DEBUG";
+    public const string TYPE_KEY = "TYPE";
+    public const string UNKNOWN = "UNKNOWN";
+
+    const int MAX_HELD_EVENTS = 1000;
+
+    static readonly Stack<TelemetryContext> m_ContextStack = [];
+    static readonly HashSet<string> m_TelemetryEventCurrentSession = [];
+    static readonly List<string> m_UninitializedServices = [AmplitudeTelemetryService.SERVICE_NAME];
+    static readonly List<sQueuedEvent> m_QueuedEvents = [];
+    static JsonTable m_TelemetryEventNames = [];
+    static TovanTelemetryWrapperConfiguration? m_Configuration;
+    static bool m_Initialized;
+
+    public static TovanTelemetryWrapperConfiguration Configuration
+    {
+        get
+        {
+            if (m_Configuration is null)
+            {
+                // Kept before it loads, because loading reports to telemetry.
+                m_Configuration = DataAsset.Create<TovanTelemetryWrapperConfiguration>();
+                m_Configuration.Load();
+            }
+            return m_Configuration;
+        }
+    }
+
+    public static void Initialize()
+    {
+        if (m_Initialized)
+            return;
+        m_Initialized = true;
+        TelemetryLocationInfo.Initialize();
+        _ = Configuration;
+        TelemetryServiceManager.ServiceAdded += OnServiceAdded;
+        LoadEventNames();
+        new GooglePlayTelemetry().LogInstallReferrerDetails();
+    }
+
+    public static void LogEvent(TelemetryEvent telemetryEvent) =>
+        LogEvent(telemetryEvent.EventName, telemetryEvent.GetParameters);
+
+    public static void LogEvent(string eventName, Dictionary<string, string>? parameters = null)
+    {
+        CollectName(eventName);
+        eventName = RepairName(eventName);
+        foreach (TelemetryService service in TelemetryServiceManager.ListOfServices)
+        {
+            if (!service.IsEnabled || (service.CanQueueEvents && TovanInternetReachability.Instance.IsInternetReachable))
+                service.QueueEvent(eventName, parameters);
+            else if (service.CanLogEvent(eventName))
+                service.LogEvent(eventName, parameters);
+        }
+        if (m_UninitializedServices.Count > 0 && m_QueuedEvents.Count < MAX_HELD_EVENTS)
+            m_QueuedEvents.Add(new(eventName, parameters));
+    }
+
+    public static void LogDebug(string typeName, Dictionary<string, string>? parameters = null)
+    {
+        parameters ??= [];
+        parameters.TryAdd(TYPE_KEY, typeName);
+        LogEvent(DEBUG_KEY, parameters);
+    }
+
+    public static void StartTimedEvent(string eventName, Dictionary<string, string>? parameters = null)
+    {
+        CollectName(eventName);
+        TelemetryServiceManager.StartTimedEvent(eventName, parameters);
+    }
+
+    public static void EndTimedEvent(string eventName, Dictionary<string, string>? parameters = null)
+    {
+        CollectName(eventName);
+        TelemetryServiceManager.EndTimedEvent(eventName, parameters);
+    }
+
+    public static void LogIAPEvent(string productId, double price, string currency, string receipt, string transactionId)
+    {
+        foreach (TelemetryService service in TelemetryServiceManager.ListOfServices.Where(each => each.IsEnabled))
+            service.LogIAPEvent(productId, price, currency, receipt, transactionId);
+    }
+
+    public static void StartContext(TelemetryContext context) => m_ContextStack.Push(context);
+
+    public static void EndContext()
+    {
+        if (!m_ContextStack.TryPeek(out var context))
+            return;
+        context.LogEvents();
+        m_ContextStack.Pop();
+    }
+
+    public static void ClearContext() => m_ContextStack.Clear();
+
+    public static TelemetryContext? GetCurrentContext()
+    {
+        if (!m_ContextStack.TryPeek(out var context))
+            Log.Error("There is no context on the stack");
+        return context;
+    }
+
+    /// <summary>The open contexts from the oldest on, as in "MAP.STORE.".</summary>
+    public static string GetFullContext() => string.Concat(m_ContextStack.Reverse().Select(each => each.ContextName + "."));
+
+    public static string GetTelemetryEventsFilePath() => Path.Combine(Application.PersistentDataPath, ALL_EVENTS_FILE_NAME);
+
+    public static int GetTotalEventCounts() => m_TelemetryEventNames.Count;
+
+    public static int GetTotalEventCurrentSession() => m_TelemetryEventCurrentSession.Count;
+
+    public static void SetUserProperty(string key, string? value) => TelemetryServiceManager.SetUserProperty(key, value);
+
+    public static void SetUserProperty(string key, Func<string?> source) => TelemetryServiceManager.SetUserProperty(key, source);
+
+    public static void AddUserProperty(string key, Dictionary<string, string> parameters) =>
+        TelemetryServiceManager.AddUserProperty(key, parameters);
+
+    public static void AppendUserProperty(string key, Dictionary<string, string> parameters) =>
+        TelemetryServiceManager.AppendUserProperty(key, parameters);
+
+    public static void SetUserProperties(IDictionary properties) => TelemetryServiceManager.SetUserProperties(properties);
+
+    public static void UpdateUserProperties() => TelemetryServiceManager.UpdateUserProperties();
+
+    static string RepairName(string name) =>
+        name.Contains("..", StringComparison.Ordinal)
+            ? string.Join('.', name.Split('.').Select(part => part.Length == 0 ? UNKNOWN : part))
+            : name;
+
+    static void OnServiceAdded(TelemetryService service)
+    {
+        if (!m_UninitializedServices.Remove(service.Name))
+            return;
+        if (TelemetryServiceManager.ListOfServices.Contains(service))
+            Replay(service);
+        if (m_UninitializedServices.Count == 0)
+            m_QueuedEvents.Clear();
+    }
+
+    static void Replay(TelemetryService service)
+    {
+        foreach (var (name, parameters) in m_QueuedEvents.ToArray())
+        {
+            if (!service.IsEnabled)
+                service.QueueEvent(name, parameters);
+            else if (service.CanLogEvent(name))
+                service.LogEvent(name, parameters);
+        }
+    }
+
+    static void CollectName(string name)
+    {
+        if (!Configuration.IsEventNameCollectionEnabled)
+            return;
+        m_TelemetryEventNames[name] = true;
+        m_TelemetryEventCurrentSession.Add(name);
+        TelemetryFiles.Try(() =>
+            File.WriteAllText(GetTelemetryEventsFilePath(), TovanJson.jsonEncode(m_TelemetryEventNames, humanReadable: true))
+        );
+    }
+
+    static void LoadEventNames() =>
+        TelemetryFiles.Try(() =>
+        {
+            string path = GetTelemetryEventsFilePath();
+            if (File.Exists(path) && TovanJson.jsonDecode(File.ReadAllText(path)) is JsonTable names)
+                m_TelemetryEventNames = names;
+        });
+}

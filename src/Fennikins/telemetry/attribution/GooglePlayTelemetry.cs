@@ -1,0 +1,19 @@
+namespace Tovan.Telemetry.GooglePlay;
+
+/// <summary>Reports the install referrer at every launch, once it is known.</summary>
+public sealed class GooglePlayTelemetry
+{
+    readonly GooglePlayInstallReferrerClient m_InstallReferrerClient = new();
+
+    public GooglePlayTelemetry() => m_InstallReferrerClient.DetailsReceived += OnInstallReferrerDetailsReceived;
+
+    public void LogInstallReferrerDetails() => m_InstallReferrerClient.RequestDetails();
+
+    static void OnInstallReferrerDetailsReceived(GooglePlayInstallReferrerDetails details) =>
+        TovanTelemetry.LogEvent("InstallReferral", new()
+        {
+            ["InstallBeginTimestampSeconds"] = $"{details.InstallBeginTimestampSeconds}",
+            ["InstallReferrer"] = details.InstallReferrer ?? "",
+            ["ReferrerClickTimestampSeconds"] = $"{details.ReferrerClickTimestampSeconds}",
+        });
+}

@@ -1,0 +1,76 @@
+namespace Tovan;
+
+/// <summary>Turns the platform's word on which search advertisement led to the installation into user properties.</summary>
+public sealed class SearchAdAttributionDetailsListener : SingletonComponent<SearchAdAttributionDetailsListener>
+{
+    public const string ATTRIBUTION_TOKEN_SENT = "AttributionTokenSent";
+    public const string DEFAULT_USER_PROPERTIES_SET = "DefaultUserPropertiesSet";
+
+    static readonly string[] PROPERTIES =
+    [
+        "adgroup-id", "adgroup-name", "attributes-version", "attribution", "campaign-id", "campaign-name", "click-date",
+        "conversion-date", "creative-id", "creative-name", "keyword", "lineitem-id", "lineitem-name", "org-name",
+        "country-or-region", "conversion-type",
+    ];
+
+    /// <summary>Raised only for an installation that did come from a search advertisement.</summary>
+    public event Action<JsonTable, bool>? Result;
+
+    public static bool UserClickOnSearchAd { get; private set; }
+
+    static TovanTelemetryWrapperConfiguration Configuration => TovanTelemetry.Configuration;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        Configuration.ServerResponseReceived += OnServerResponseReceived;
+        if (Configuration.DidReceiveServerResponse)
+            OnServerResponseReceived(Configuration);
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        Configuration.ServerResponseReceived -= OnServerResponseReceived;
+    }
+
+    public void UserLimitedAdTracking(string flag)
+    {
+        TovanTelemetry.SetUserProperty("iad-adtracking-limited", flag);
+        Log.Info("SearchAdAttributionDetailsListener: User has limited ad tracking.");
+    }
+
+    public void AdAttributionDetailsJson(string text)
+    {
+        if (string.IsNullOrEmpty(text) || !Configuration.IsSearchAdAttributesEnabled)
+            Log.Info("Attribution Details were null!");
+        else if (TovanJson.jsonDecode(text) is not JsonTable document)
+            Log.Info("Could not decode attributionJason data");
+        else if (document.Count != 1)
+            Log.Info("Unknown Search Ad Attribution Data format: " + text);
+        else if (document.GetAt(0) is (var version, JsonTable details))
+            Report(version, new JsonTable(details.Where(each => each.Value is not (null or ""))));
+        else
+            Log.Info("Attribution Data is null!");
+    }
+
+    void Report(string version, JsonTable details)
+    {
+        TovanTelemetry.SetUserProperties(details);
+        TovanTelemetry.SetUserProperty("iad-attributes-version", version);
+        if (!IDictionaryExtensions.GetValue(details, "iad-attribution", false))
+            return;
+        UserClickOnSearchAd = true;
+        Result?.Invoke(details, true);
+    }
+
+    void OnServerResponseReceived(DynamicConfiguration configuration)
+    {
+        configuration.ServerResponseReceived -= OnServerResponseReceived;
+        var saves = SaveManager.Instance;
+        if (!Configuration.IsSearchAdAttributesEnabled || saves.Load(ATTRIBUTION_TOKEN_SENT, false) || saves.Load(DEFAULT_USER_PROPERTIES_SET, false))
+            return;
+        TovanTelemetry.SetUserProperties(PROPERTIES.ToDictionary(name => "iad-" + name, _ => "Unknown"));
+        saves.Save(DEFAULT_USER_PROPERTIES_SET, true);
+    }
+}

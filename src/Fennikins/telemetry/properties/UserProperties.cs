@@ -1,0 +1,59 @@
+namespace TovanStudios.Telemetry.Services.Properties;
+
+/// <summary>What analytics knows of the player: fixed values, and sources that are asked anew each time.</summary>
+public sealed class UserProperties
+{
+    public const string NULL_VALUE = "null";
+
+    Dictionary<string, Func<string?>> m_DynamicProperties = [];
+    Dictionary<string, string> m_StaticProperties = [];
+
+    /// <summary>A fixed value hides a source of the same key.</summary>
+    public Dictionary<string, string?> GetUserProperties()
+    {
+        var properties = m_DynamicProperties.ToArray().ToDictionary(each => each.Key, each => each.Value());
+        foreach (var (key, value) in m_StaticProperties)
+            properties[key] = value;
+        return properties;
+    }
+
+    public string? Get(string key) =>
+        m_StaticProperties.GetValueOrDefault(key) ?? m_DynamicProperties.GetValueOrDefault(key)?.Invoke();
+
+    public void Set(string key, Func<string?>? source)
+    {
+        if (key.Length > 0)
+            m_DynamicProperties[key] = source ?? (() => NULL_VALUE);
+    }
+
+    public void Set(string key, string? value)
+    {
+        if (key.Length > 0)
+            m_StaticProperties[key] = value ?? NULL_VALUE;
+    }
+
+    public void Remove(string key)
+    {
+        m_DynamicProperties.Remove(key);
+        m_StaticProperties.Remove(key);
+    }
+
+    public void ClearAll()
+    {
+        ClearDynamic();
+        ClearStatic();
+    }
+
+    public void ClearDynamic() => m_DynamicProperties.Clear();
+
+    public void ClearStatic() => m_StaticProperties.Clear();
+
+    public void LoadDefaults()
+    {
+        m_DynamicProperties = DefaultDynamicUserProperties.KeyValuePairs;
+        m_StaticProperties = DefaultStaticUserProperties.KeyValuePairs;
+    }
+
+    public override string ToString() =>
+        $"{nameof(UserProperties)} {{m_Properties=\"{string.Join(", ", GetUserProperties().Select(each => $"{each.Key}: '{each.Value}'"))}\"}}";
+}
