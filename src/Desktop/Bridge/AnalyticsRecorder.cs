@@ -33,8 +33,23 @@ sealed class AnalyticsRecorder(GameHost host)
 
     public void LogEvent(string name, object? parameters) => Write(new { @event = name, parameters });
 
-    public void LogRevenue(string product, int quantity, double price, string receipt, string signature, object parameters) =>
-        Write(new { revenue = product, quantity, price, parameters });
+    public void LogRevenue(
+        string product,
+        int quantity,
+        double price,
+        string receipt,
+        string signature,
+        object parameters
+    ) =>
+        Write(
+            new
+            {
+                revenue = product,
+                quantity,
+                price,
+                parameters,
+            }
+        );
 
     /// <summary>Every line is in the file already.</summary>
     public static void UploadEvents() { }

@@ -58,7 +58,9 @@ public static class TovanTelemetry
         eventName = RepairName(eventName);
         foreach (TelemetryService service in TelemetryServiceManager.ListOfServices)
         {
-            if (!service.IsEnabled || (service.CanQueueEvents && TovanInternetReachability.Instance.IsInternetReachable))
+            if (
+                !service.IsEnabled || (service.CanQueueEvents && TovanInternetReachability.Instance.IsInternetReachable)
+            )
                 service.QueueEvent(eventName, parameters);
             else if (service.CanLogEvent(eventName))
                 service.LogEvent(eventName, parameters);
@@ -86,7 +88,13 @@ public static class TovanTelemetry
         TelemetryServiceManager.EndTimedEvent(eventName, parameters);
     }
 
-    public static void LogIAPEvent(string productId, double price, string currency, string receipt, string transactionId)
+    public static void LogIAPEvent(
+        string productId,
+        double price,
+        string currency,
+        string receipt,
+        string transactionId
+    )
     {
         foreach (TelemetryService service in TelemetryServiceManager.ListOfServices.Where(each => each.IsEnabled))
             service.LogIAPEvent(productId, price, currency, receipt, transactionId);
@@ -112,17 +120,21 @@ public static class TovanTelemetry
     }
 
     /// <summary>The open contexts from the oldest on, as in "MAP.STORE.".</summary>
-    public static string GetFullContext() => string.Concat(m_ContextStack.Reverse().Select(each => each.ContextName + "."));
+    public static string GetFullContext() =>
+        string.Concat(m_ContextStack.Reverse().Select(each => each.ContextName + "."));
 
-    public static string GetTelemetryEventsFilePath() => Path.Combine(Application.PersistentDataPath, ALL_EVENTS_FILE_NAME);
+    public static string GetTelemetryEventsFilePath() =>
+        Path.Combine(Application.PersistentDataPath, ALL_EVENTS_FILE_NAME);
 
     public static int GetTotalEventCounts() => m_TelemetryEventNames.Count;
 
     public static int GetTotalEventCurrentSession() => m_TelemetryEventCurrentSession.Count;
 
-    public static void SetUserProperty(string key, string? value) => TelemetryServiceManager.SetUserProperty(key, value);
+    public static void SetUserProperty(string key, string? value) =>
+        TelemetryServiceManager.SetUserProperty(key, value);
 
-    public static void SetUserProperty(string key, Func<string?> source) => TelemetryServiceManager.SetUserProperty(key, source);
+    public static void SetUserProperty(string key, Func<string?> source) =>
+        TelemetryServiceManager.SetUserProperty(key, source);
 
     public static void AddUserProperty(string key, Dictionary<string, string> parameters) =>
         TelemetryServiceManager.AddUserProperty(key, parameters);
@@ -130,7 +142,8 @@ public static class TovanTelemetry
     public static void AppendUserProperty(string key, Dictionary<string, string> parameters) =>
         TelemetryServiceManager.AppendUserProperty(key, parameters);
 
-    public static void SetUserProperties(IDictionary properties) => TelemetryServiceManager.SetUserProperties(properties);
+    public static void SetUserProperties(IDictionary properties) =>
+        TelemetryServiceManager.SetUserProperties(properties);
 
     public static void UpdateUserProperties() => TelemetryServiceManager.UpdateUserProperties();
 
@@ -167,7 +180,10 @@ public static class TovanTelemetry
         m_TelemetryEventNames[name] = true;
         m_TelemetryEventCurrentSession.Add(name);
         TelemetryFiles.Try(() =>
-            File.WriteAllText(GetTelemetryEventsFilePath(), TovanJson.jsonEncode(m_TelemetryEventNames, humanReadable: true))
+            File.WriteAllText(
+                GetTelemetryEventsFilePath(),
+                TovanJson.jsonEncode(m_TelemetryEventNames, humanReadable: true)
+            )
         );
     }
 

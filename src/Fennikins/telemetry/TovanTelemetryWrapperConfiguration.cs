@@ -11,8 +11,16 @@ public sealed class TovanTelemetryWrapperConfiguration : SwrveDynamicConfigurati
 
     static readonly string[] MODULES_USER_PROPERTIES =
     [
-        "AgeGate", "Amplitude", "TovanIAP", "TovanSettings", "TovanTelemetryWrapper", "com.tovan.abtest",
-        "com.tovan.tovannetwork", "DataServerClient", "RateThisApp", "Purchasing",
+        "AgeGate",
+        "Amplitude",
+        "TovanIAP",
+        "TovanSettings",
+        "TovanTelemetryWrapper",
+        "com.tovan.abtest",
+        "com.tovan.tovannetwork",
+        "DataServerClient",
+        "RateThisApp",
+        "Purchasing",
     ];
 
     public override string Key => "Telemetry";

@@ -11,7 +11,9 @@ public class TelemetryTests
     {
         using var game = Playthrough.Start();
         TovanTelemetry.LogEvent("Early..Bird");
-        game.WaitUntil(() => TelemetryServiceManager.GetService<AmplitudeTelemetryService>() is { CanQueueEvents: false });
+        game.WaitUntil(() =>
+            TelemetryServiceManager.GetService<AmplitudeTelemetryService>() is { CanQueueEvents: false }
+        );
         TovanTelemetry.SetUserProperty("level", "7");
         TovanTelemetry.LogIAPEvent("unknown", 1, "EUR", "", "");
 

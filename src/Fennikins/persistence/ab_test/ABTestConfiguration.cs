@@ -84,8 +84,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         return !value.Equals(defaultValue);
     }
 
-    public static void SetTelemetryUserProperty(string key, string value) =>
-        TovanTelemetry.SetUserProperty(key, value);
+    public static void SetTelemetryUserProperty(string key, string value) => TovanTelemetry.SetUserProperty(key, value);
 
     public void SetLocalValues()
     {

@@ -20,7 +20,8 @@ public sealed class AmplitudeConfiguration : SwrveDynamicConfiguration
     public IReadOnlyList<string> TelemetryBlacklist { get; private set; } = [];
 
     /// <summary>Device and location data is withheld unless a document of this run has said otherwise.</summary>
-    public Dictionary<string, bool> TrackingOptions { get; } = WITHHELD.ToDictionary(kind => "disable" + kind, _ => true);
+    public Dictionary<string, bool> TrackingOptions { get; } =
+        WITHHELD.ToDictionary(kind => "disable" + kind, _ => true);
 
     public override void LoadFromJsonFile(JSONFile document)
     {
@@ -41,5 +42,6 @@ public sealed class AmplitudeConfiguration : SwrveDynamicConfiguration
             TrackingOptions[name] = options.GetValue(name, false);
     }
 
-    static string[] Names(JSONFile document, string key) => [.. (document.Values[key] as JsonList ?? []).OfType<string>()];
+    static string[] Names(JSONFile document, string key) =>
+        [.. (document.Values[key] as JsonList ?? []).OfType<string>()];
 }

@@ -27,9 +27,11 @@ public sealed class AmplitudeTelemetryService : TelemetryService
 
     public override void RemoveUserProperty(string key) => m_UserProperties.Remove(key);
 
-    public override void AddUserProperty(string key, Dictionary<string, string> parameters) => Client.Call("addUserProperty", key, parameters);
+    public override void AddUserProperty(string key, Dictionary<string, string> parameters) =>
+        Client.Call("addUserProperty", key, parameters);
 
-    public override void AppendUserProperty(string key, Dictionary<string, string> parameters) => Client.Call("appendUserProperty", key, parameters);
+    public override void AppendUserProperty(string key, Dictionary<string, string> parameters) =>
+        Client.Call("appendUserProperty", key, parameters);
 
     public override void UpdateUserProperties()
     {
@@ -50,10 +52,20 @@ public sealed class AmplitudeTelemetryService : TelemetryService
     public override bool CanLogIAPEvent(string productId) =>
         base.CanLogIAPEvent(productId)
         && GetProductFromID(productId) is { } product
-        && (product.Type == StoreProduct.eType.Subscription ? Configuration.SubscriptionTrackingEnabled : Configuration.PurchaseTrackingEnabled);
+        && (
+            product.Type == StoreProduct.eType.Subscription
+                ? Configuration.SubscriptionTrackingEnabled
+                : Configuration.PurchaseTrackingEnabled
+        );
 
     /// <summary>Reports the standardized price, so that amounts add up across currencies.</summary>
-    public override void LogIAPEvent(string productId, double price, string currency, string receipt, string transactionId)
+    public override void LogIAPEvent(
+        string productId,
+        double price,
+        string currency,
+        string receipt,
+        string transactionId
+    )
     {
         if (!CanLogIAPEvent(productId) || GetProductFromID(productId) is not { } product)
             return;

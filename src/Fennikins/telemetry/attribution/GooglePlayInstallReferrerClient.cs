@@ -15,7 +15,8 @@ public sealed class GooglePlayInstallReferrerClient
 
     public event Action<GooglePlayInstallReferrerDetails>? DetailsReceived;
 
-    public GooglePlayInstallReferrerDetails? Details { get; private set; } = Parse(Preferences.GetString(REFERRER_DETAILS_JSON));
+    public GooglePlayInstallReferrerDetails? Details { get; private set; } =
+        Parse(Preferences.GetString(REFERRER_DETAILS_JSON));
 
     public bool IsConnected => m_Platform.Call<bool>("isConnected");
 
@@ -51,7 +52,9 @@ public sealed class GooglePlayInstallReferrerClient
     {
         try
         {
-            return string.IsNullOrEmpty(json) ? null : JsonSerializer.Deserialize<GooglePlayInstallReferrerDetails>(json, JsonSerializerOptions.Web);
+            return string.IsNullOrEmpty(json)
+                ? null
+                : JsonSerializer.Deserialize<GooglePlayInstallReferrerDetails>(json, JsonSerializerOptions.Web);
         }
         catch (JsonException)
         {

@@ -1,4 +1,9 @@
 namespace Tovan.Telemetry.GooglePlay;
 
 /// <summary>The store's record of the link that led to the installation.</summary>
-public sealed record GooglePlayInstallReferrerDetails(bool GooglePlayInstant, long InstallBeginTimestampSeconds, string? InstallReferrer, long ReferrerClickTimestampSeconds);
+public sealed record GooglePlayInstallReferrerDetails(
+    bool GooglePlayInstant,
+    long InstallBeginTimestampSeconds,
+    string? InstallReferrer,
+    long ReferrerClickTimestampSeconds
+);

@@ -10,10 +10,13 @@ public sealed class GooglePlayTelemetry
     public void LogInstallReferrerDetails() => m_InstallReferrerClient.RequestDetails();
 
     static void OnInstallReferrerDetailsReceived(GooglePlayInstallReferrerDetails details) =>
-        TovanTelemetry.LogEvent("InstallReferral", new()
-        {
-            ["InstallBeginTimestampSeconds"] = $"{details.InstallBeginTimestampSeconds}",
-            ["InstallReferrer"] = details.InstallReferrer ?? "",
-            ["ReferrerClickTimestampSeconds"] = $"{details.ReferrerClickTimestampSeconds}",
-        });
+        TovanTelemetry.LogEvent(
+            "InstallReferral",
+            new()
+            {
+                ["InstallBeginTimestampSeconds"] = $"{details.InstallBeginTimestampSeconds}",
+                ["InstallReferrer"] = details.InstallReferrer ?? "",
+                ["ReferrerClickTimestampSeconds"] = $"{details.ReferrerClickTimestampSeconds}",
+            }
+        );
 }

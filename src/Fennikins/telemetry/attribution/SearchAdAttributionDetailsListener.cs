@@ -8,9 +8,22 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
 
     static readonly string[] PROPERTIES =
     [
-        "adgroup-id", "adgroup-name", "attributes-version", "attribution", "campaign-id", "campaign-name", "click-date",
-        "conversion-date", "creative-id", "creative-name", "keyword", "lineitem-id", "lineitem-name", "org-name",
-        "country-or-region", "conversion-type",
+        "adgroup-id",
+        "adgroup-name",
+        "attributes-version",
+        "attribution",
+        "campaign-id",
+        "campaign-name",
+        "click-date",
+        "conversion-date",
+        "creative-id",
+        "creative-name",
+        "keyword",
+        "lineitem-id",
+        "lineitem-name",
+        "org-name",
+        "country-or-region",
+        "conversion-type",
     ];
 
     /// <summary>Raised only for an installation that did come from a search advertisement.</summary>
@@ -58,7 +71,7 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
     {
         TovanTelemetry.SetUserProperties(details);
         TovanTelemetry.SetUserProperty("iad-attributes-version", version);
-        if (!IDictionaryExtensions.GetValue(details, "iad-attribution", false))
+        if (!details.GetValue("iad-attribution", false))
             return;
         UserClickOnSearchAd = true;
         Result?.Invoke(details, true);
@@ -68,7 +81,11 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
     {
         configuration.ServerResponseReceived -= OnServerResponseReceived;
         var saves = SaveManager.Instance;
-        if (!Configuration.IsSearchAdAttributesEnabled || saves.Load(ATTRIBUTION_TOKEN_SENT, false) || saves.Load(DEFAULT_USER_PROPERTIES_SET, false))
+        if (
+            !Configuration.IsSearchAdAttributesEnabled
+            || saves.Load(ATTRIBUTION_TOKEN_SENT, false)
+            || saves.Load(DEFAULT_USER_PROPERTIES_SET, false)
+        )
             return;
         TovanTelemetry.SetUserProperties(PROPERTIES.ToDictionary(name => "iad-" + name, _ => "Unknown"));
         saves.Save(DEFAULT_USER_PROPERTIES_SET, true);

@@ -34,9 +34,13 @@ public static class DefaultDynamicUserProperties
         };
 
     static Func<string?> Text(Func<SubscriptionStoreProduct, string> read, string withoutSubscription) =>
-        () => SubscriptionsUtility.GetMostRecentlyPurchasedSubscription() is { } owned ? read(owned) : withoutSubscription;
+        () =>
+            SubscriptionsUtility.GetMostRecentlyPurchasedSubscription() is { } owned
+                ? read(owned)
+                : withoutSubscription;
 
-    static Func<string?> Date(Func<SubscriptionStoreProduct, DateTime> read) => Text(owned => $"{read(owned):s}", NOT_APPLICABLE);
+    static Func<string?> Date(Func<SubscriptionStoreProduct, DateTime> read) =>
+        Text(owned => $"{read(owned):s}", NOT_APPLICABLE);
 
     static Func<string?> Count(Func<SubscriptionStoreProduct, int> read) => Text(owned => $"{read(owned)}", "0");
 

@@ -16,7 +16,8 @@ public static class TelemetryLocationInfo
         remove => m_InfoChanged -= value;
     }
 
-    public static string StoreLocation => Saved(POST_PURCHASE_KEY) ?? Saved(PRE_PURCHASE_KEY) ?? StoreLocalization.Locale.CurrencyCode;
+    public static string StoreLocation =>
+        Saved(POST_PURCHASE_KEY) ?? Saved(PRE_PURCHASE_KEY) ?? StoreLocalization.Locale.CurrencyCode;
 
     public static void Initialize()
     {
@@ -37,7 +38,8 @@ public static class TelemetryLocationInfo
             Save(POST_PURCHASE_KEY, product.Locale.CurrencyCode);
     }
 
-    static string? Saved(string key) => SaveManager.Instance.Load(key, null) is { Length: > 0 } location ? location : null;
+    static string? Saved(string key) =>
+        SaveManager.Instance.Load(key, null) is { Length: > 0 } location ? location : null;
 
     static void Save(string key, string location)
     {

@@ -58,7 +58,13 @@ public abstract class TelemetryService
 
     public abstract void LogEvent(string eventName, Dictionary<string, string>? parameters);
 
-    public abstract void LogIAPEvent(string productId, double price, string currency, string receipt, string transactionId);
+    public abstract void LogIAPEvent(
+        string productId,
+        double price,
+        string currency,
+        string receipt,
+        string transactionId
+    );
 
     public virtual bool CanLogIAPEvent(string productId)
     {
@@ -66,7 +72,10 @@ public abstract class TelemetryService
             return true;
         var status = subscription.GetStatusFlags();
         Detovan.Log($"CanLogIAPEvent: {status}");
-        if (TovanTelemetry.Configuration.TrackTrialSubscription || !status.HasFlag(SubscriptionStoreProduct.eStatus.Trial))
+        if (
+            TovanTelemetry.Configuration.TrackTrialSubscription
+            || !status.HasFlag(SubscriptionStoreProduct.eStatus.Trial)
+        )
             return true;
         Detovan.Log("canLogIAP is false");
         return false;

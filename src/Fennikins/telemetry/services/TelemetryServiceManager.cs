@@ -126,5 +126,6 @@ public static class TelemetryServiceManager
 
     static bool Selects(string name, string key) => key.EndsWith(name, StringComparison.Ordinal);
 
-    static string WithSuffix(string name) => Selects(TELEMETRY_SERVICE_SUFFIX, name) ? name : name + TELEMETRY_SERVICE_SUFFIX;
+    static string WithSuffix(string name) =>
+        Selects(TELEMETRY_SERVICE_SUFFIX, name) ? name : name + TELEMETRY_SERVICE_SUFFIX;
 }

@@ -5,11 +5,11 @@ namespace Tovan;
 /// <summary>Creates the analytics service. Its client starts later, when its document allows.</summary>
 public sealed class AmplitudeInitializer : ModuleInitializer<AmplitudeSettings>
 {
-protected override bool IsModuleInitialized() => AmplitudeWrapper.Initialized;
+    protected override bool IsModuleInitialized() => AmplitudeWrapper.Initialized;
 
-protected override void InitializeModule()
-{
-AmplitudeWrapper.Load();
-OnSuccess();
-}
+    protected override void InitializeModule()
+    {
+        AmplitudeWrapper.Load();
+        OnSuccess();
+    }
 }

@@ -16,7 +16,10 @@ public sealed class TovanTelemetryWrapperPostInitializationAction : ScriptableAc
     {
         foreach (string name in TovanTelemetry.Configuration.ModulesUserProperties.Where(name => name.Length > 0))
         {
-            if (ProjectMetadata.Instance?.GetModuleMetadata(name) is { } module && VersionOf(module) is { Length: > 0 } version)
+            if (
+                ProjectMetadata.Instance?.GetModuleMetadata(name) is { } module
+                && VersionOf(module) is { Length: > 0 } version
+            )
                 TovanTelemetry.SetUserProperty($"MODULE_{module.Name}", version);
         }
     }
@@ -32,5 +35,6 @@ public sealed class TovanTelemetryWrapperPostInitializationAction : ScriptableAc
         TovanTelemetry.SetUserProperty("PLAYPASS_USER", owned ? "Yes" : "No");
     }
 
-    static bool RemovesAdvertisements(string sku) => sku.Contains("remove") && (sku.Contains("advertisement") || sku.Contains("ads"));
+    static bool RemovesAdvertisements(string sku) =>
+        sku.Contains("remove") && (sku.Contains("advertisement") || sku.Contains("ads"));
 }

@@ -6,17 +6,30 @@ public class TelemetryButtonEffect : TNUIButtonEffect
     const string STATE_DELIMITER = "_";
     const string TOKEN_DELIMITER = ".";
 
-    [Authored] string m_EventName = "";
-    [Authored] bool m_LogDeselectedEvent;
-    [Authored] bool m_LogPressedEvent;
-    [Authored] bool m_LogReleasedEvent;
-    [Authored] bool m_LogSelectedEvent;
-    [Authored] bool m_PrependUserType = true;
-    [Authored] Dictionary<string, string> m_Parameters = [];
+    [Authored]
+    string m_EventName = "";
+
+    [Authored]
+    bool m_LogDeselectedEvent;
+
+    [Authored]
+    bool m_LogPressedEvent;
+
+    [Authored]
+    bool m_LogReleasedEvent;
+
+    [Authored]
+    bool m_LogSelectedEvent;
+
+    [Authored]
+    bool m_PrependUserType = true;
+
+    [Authored]
+    Dictionary<string, string> m_Parameters = [];
 
     public Dictionary<string, string> Parameters => m_Parameters;
 
-    public static bool IsPaidUser() => Store.Products?.Any(product => product.IsPurchased) ?? false;
+    public static bool IsPaidUser() => Store.Instance.Products?.Any(product => product.IsPurchased) ?? false;
 
     public static string GetUserTypeName() => IsPaidUser() ? "Paid" : "Free";
 
