@@ -9,6 +9,7 @@ public class CurrencyUIController : Component
     const int MAX_PARTICLES = 10;
     const int MAX_OVERLAPPED_PARTICLES = 4;
     const float SHINE_DELAY = 0.15f;
+    static readonly Vector3 SHINE_REACH = new(70f, 0f, -0.5f);
     static readonly Vector3 EXTRA_PARTICLES_OFFSET = new(0f, 0f, -1f);
 
     static readonly List<CurrencyUIController> m_Counters = [];
@@ -202,6 +203,8 @@ public class CurrencyUIController : Component
 
     void SingleCurrencyBounceDone()
     {
+        m_SingleCurrencyShine.ShineStartPosition = m_AdjustedSpawnPos + SHINE_REACH with { X = -SHINE_REACH.X };
+        m_SingleCurrencyShine.ShineEndPosition = m_AdjustedSpawnPos + SHINE_REACH;
         m_SingleCurrencyShine.Initialize(loopShine: false, useWorldPosition: true);
         m_SingleCurrencyShine.SceneObject.SetActive(true);
         m_SingleCurrencyShine.Play(isOneShot: true, SHINE_DELAY, SingleCurrencyShineDone);

@@ -1,0 +1,43 @@
+namespace Fennikins;
+
+public sealed partial class RewardReveals
+{
+    /// <summary>The badge that shows the amount of one currency.</summary>
+    public sealed class CurrencyWrapper
+    {
+        [Authored] TextMesh? m_Counter;
+        [Authored] BouncyScale? m_Bounce;
+        [Authored] ParticleSystem? m_CounterBurst;
+
+        public int Count { get; private set; }
+        public IReadOnlyList<TovanSprite> Sprites => field ??= Gather<TovanSprite>();
+        public IReadOnlyList<TextMesh> Texts => field ??= Gather<TextMesh>();
+        public Vector3 Position => m_Bounce?.Transform.Position ?? Vector3.Zero;
+
+        public void Initialize(int amount)
+        {
+            Count = amount;
+            m_Counter?.Text = $"+{amount}";
+            m_Bounce?.SceneObject.SetActive(true);
+            m_Bounce?.Initialize(initializeScale: true);
+            SetAlpha(0f);
+        }
+
+        public void StartBounce() => m_Bounce?.StartBounce();
+
+        public void PlayParticles() => m_CounterBurst?.Play();
+
+        public void Hide() => m_Bounce?.SceneObject.SetActive(false);
+
+        internal void SetAlpha(float alpha)
+        {
+            foreach (var sprite in Sprites)
+                sprite.color = sprite.color with { A = alpha };
+            foreach (var text in Texts)
+                text.Color = text.Color with { A = alpha };
+        }
+
+        List<T> Gather<T>()
+            where T : Component => m_Bounce is null ? [] : [.. m_Bounce.GetComponentsInChildren<T>(includeInactive: true)];
+    }
+}

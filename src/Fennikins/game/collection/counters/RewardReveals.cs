@@ -1,0 +1,153 @@
+using System.Collections;
+using static Fennikins.FennikinCurrencyManager;
+
+namespace Fennikins;
+
+/// <summary>Shows the bits and then the gems that were paid, while the top bar counts up to the new balances.</summary>
+public sealed partial class RewardReveals : Component, IGameEventListener
+{
+    const float CURRENCY_FADE_IN_TIME = 0.2f;
+    const float CURRENCY_FADE_OUT_TIME = 0.1f;
+    const float CURRENCY_TALLY_DELAY = 0.9f;
+    const float ON_DONE_DELAY = 1f;
+    const string GIVE_BITS_SFX = "HRMFK_PO_Coins2Meter";
+    const string GIVE_GEMS_SFX = "HRMFK_PO_Gems2Meter";
+
+    [Authored] CurrencyWrapper m_BitReward = new();
+    [Authored] CurrencyWrapper m_GemReward = new();
+
+    readonly Timer m_DelayTimer = new();
+    StoppableRoutine? m_AssetFade;
+    Action? m_OnDone;
+    bool m_IsDone;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers => new() { [GameEvent.OnSceneSkipTriggered] = (_, _) => Done() };
+
+    static CurrencyUIController? BitCounter => CurrencyUIController.Showing(typeof(BitCurrency));
+    static CurrencyUIController? GemCounter => CurrencyUIController.Showing(typeof(GemCurrency));
+
+    /// <param name="rewards">Already in the funds. Only bits and gems are shown.</param>
+    /// <param name="setCurrencies">Turns the counters back to before the rewards.</param>
+    public void Initialize(IReadOnlyDictionary<Type, int> rewards, bool setCurrencies)
+    {
+        m_BitReward.Initialize(rewards.GetValueOrDefault(typeof(BitCurrency)));
+        m_GemReward.Initialize(rewards.GetValueOrDefault(typeof(GemCurrency)));
+        if (!setCurrencies)
+            return;
+        BitCounter?.SetCurrencyAmount(BitCurrencyManager.GetFundsAmount() - m_BitReward.Count, tally: false);
+        GemCounter?.SetCurrencyAmount(GemCurrencyManager.GetFundsAmount() - m_GemReward.Count, tally: false);
+    }
+
+    public void AddCurrencyReward(Type currencyType, int amount)
+    {
+        if (currencyType == typeof(BitCurrency))
+            m_BitReward.Initialize(amount);
+        else if (currencyType == typeof(GemCurrency))
+            m_GemReward.Initialize(amount);
+        m_IsDone = false;
+    }
+
+    public void StartReveal(Action? onDone)
+    {
+        if (m_IsDone)
+        {
+            onDone?.Invoke();
+            return;
+        }
+        m_OnDone = onDone;
+        StartBitReveal();
+    }
+
+    protected override void WhenCreated() => GameEvents.Register(GameEvent.OnSceneSkipTriggered, this);
+
+    protected override void WhenDestroyed()
+    {
+        GameEvents.Unregister(GameEvent.OnSceneSkipTriggered, this);
+        m_AssetFade?.Stop();
+        BitCounter?.OnTallyComplete -= StartGemReveal;
+        GemCounter?.OnTallyComplete -= Done;
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused)
+            return;
+        if (m_IsDone && m_DelayTimer.IsStarted)
+        {
+            m_DelayTimer.Stop();
+            m_DelayTimer.m_OnDone?.Invoke();
+        }
+        m_DelayTimer.Update();
+    }
+
+    void StartBitReveal() => TryStartCurrencyReveal(m_BitReward, RevealBits, StartGemReveal);
+
+    void RevealBits() => Reveal(m_BitReward, BitCounter, BitCurrencyManager.GetFundsAmount(), GIVE_BITS_SFX, StartGemReveal);
+
+    void StartGemReveal()
+    {
+        // Also without gems to show, or a later count of bits would start this again.
+        BitCounter?.OnTallyComplete -= StartGemReveal;
+        TryStartCurrencyReveal(m_GemReward, RevealGems, DelayedOnDone);
+    }
+
+    void RevealGems() => Reveal(m_GemReward, GemCounter, GemCurrencyManager.GetFundsAmount(), GIVE_GEMS_SFX, Done);
+
+    void DelayedOnDone() => After(ON_DONE_DELAY, Done);
+
+    void Done()
+    {
+        GemCounter?.OnTallyComplete -= Done;
+        m_IsDone = true;
+        var onDone = m_OnDone;
+        m_OnDone = null;
+        onDone?.Invoke();
+    }
+
+    void TryStartCurrencyReveal(CurrencyWrapper badge, Timer.OnDone next, Action alternative)
+    {
+        if (badge.Count < 1)
+        {
+            alternative();
+            return;
+        }
+        StartFade(badge, fadeIn: true, CURRENCY_FADE_IN_TIME);
+        badge.StartBounce();
+        After(CURRENCY_TALLY_DELAY, next);
+    }
+
+    void Reveal(CurrencyWrapper badge, CurrencyUIController? counter, int balance, string sound, Action onCounted)
+    {
+        badge.PlayParticles();
+        StartFade(badge, fadeIn: false, CURRENCY_FADE_OUT_TIME);
+        if (counter is null)
+        {
+            onCounted();
+            return;
+        }
+        counter.OnTallyComplete += onCounted;
+        counter.SetCurrencyAmount(balance - badge.Count, tally: false);
+        counter.GiveCurrency(eCurrencyLocation.Payoff, badge.Count, sound, addCurrency: false, badge.Position, adjustPosition: true);
+    }
+
+    void After(float delay, Timer.OnDone step)
+    {
+        m_DelayTimer.m_OnDone = step;
+        m_DelayTimer.Start(delay);
+    }
+
+    void StartFade(CurrencyWrapper badge, bool fadeIn, float duration) =>
+        StartRoutine(m_AssetFade = new StoppableRoutine(this, Fade(badge, fadeIn, duration)));
+
+    IEnumerator Fade(CurrencyWrapper badge, bool fadeIn, float duration)
+    {
+        for (float t = 0f; t < 1f && !m_IsDone; t += Time.DeltaTime / duration)
+        {
+            badge.SetAlpha(fadeIn ? t : 1f - t);
+            yield return null;
+        }
+        badge.SetAlpha(fadeIn ? 1f : 0f);
+        if (!fadeIn)
+            badge.Hide();
+    }
+}

@@ -1,0 +1,71 @@
+namespace Fennikins;
+
+/// <summary>Dims the screen and holds off touches while new boosts are celebrated. The caller has credited them.</summary>
+public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
+{
+    const string OVERLAY_PATH = "Prefabs/Economy/Overlay";
+    const string BOOST_SEQUENCE_PATH = "Prefabs/Economy/BoostSequence";
+    const float SCALE_BUFFER = 10f;
+    const float OVERLAY_FADE_TIME = 0.5f;
+    const float FADE_IN_TARGET = 0.5f;
+    static readonly Vector3 OFFSCREEN_POSITION = new(-2000f, 0f, 0f);
+    static readonly Vector3 OVERLAY_POSITION = new(0f, 0f, -60f);
+
+    StoppableRoutine? m_Fade;
+
+    Renderer Overlay => field ??= Place<Renderer>(OVERLAY_PATH, OVERLAY_POSITION);
+    BoostSequence Sequence => field ??= Place<BoostSequence>(BOOST_SEQUENCE_PATH, OFFSCREEN_POSITION);
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        SceneManager.KeepAcrossLoads(SceneObject);
+        ResizeOverlayToScreenSize();
+        FadeUtilities.SetRendererAlpha(Overlay, 0f);
+        ParkSequence();
+    }
+
+    /// <param name="steerTarget">Where the particles fly.</param>
+    /// <param name="boost">What is copied, lifted and burst. It is left as it is.</param>
+    public void PlayBoostSequence(Transform steerTarget, eBoostType boostType, SceneObject boost, Action? onDone = null)
+    {
+        TouchManager.Instance.IsHandlingTouches = false;
+        Sequence.Transform.LocalPosition = Vector3.Zero;
+        Sequence.BoostType = boostType;
+        Sequence.InitSquence(steerTarget, Overlay.Transform.Position.Z, onDone + OnSequenceComplete, boost);
+        FadeOverlay(fadein: true, Sequence.StartSequence);
+    }
+
+    static void OnFadeOutSequenceComplete() => TouchManager.Instance.IsHandlingTouches = true;
+
+    void OnSequenceComplete()
+    {
+        ParkSequence();
+        FadeOverlay(fadein: false, OnFadeOutSequenceComplete);
+    }
+
+    void ParkSequence() => Sequence.Transform.Position = OFFSCREEN_POSITION;
+
+    void FadeOverlay(bool fadein, Action onDoneFade)
+    {
+        m_Fade?.Stop();
+        var fade = FadeUtilities.FadeRenderer(Overlay, fadein ? FADE_IN_TARGET : 0f, OVERLAY_FADE_TIME, onDoneFade);
+        StartRoutine(m_Fade = new StoppableRoutine(this, fade));
+    }
+
+    void ResizeOverlayToScreenSize()
+    {
+        var camera = CameraManager.Instance.GUICamera;
+        float height = 2f * camera.OrthographicSize;
+        Overlay.Transform.LocalScale = new(height * camera.Aspect + SCALE_BUFFER, height + SCALE_BUFFER, 1f);
+    }
+
+    T Place<T>(string path, Vector3 position)
+        where T : Component
+    {
+        var template = Resources.Load<SceneObject>(path) ?? throw new InvalidOperationException($"{path} is missing.");
+        var placed = Instantiate(template, Transform);
+        placed.Transform.Position = position;
+        return placed.RequireComponent<T>();
+    }
+}

@@ -1,0 +1,120 @@
+namespace Fennikins;
+
+/// <summary>Bursts a bought object into particles that fly to a target, whose double swells as they arrive.</summary>
+public class PurchaseSequence : Component
+{
+    protected const float DEPTH_OFFSET = -5f;
+    const float STEER_TARGET_SCALE_RATIO = 1.25f;
+    const float STEER_TARGET_SCALE_TIME = 0.5f;
+    const float PURCHASE_OBJECT_SCALE_RATIO = 1.5f;
+    const float EXPLODE_TIME = 0.2f;
+
+    [Authored] List<SteeredParticles> m_SteeredParticles = [];
+    [Authored] int m_ParticlesToEmit = 50;
+    [Authored] Curve m_SteerTargetBounceCurve = null!;
+    [Authored] Transform m_SteerTargetTransform = null!;
+
+    protected readonly Timer m_SequenceTimer = new();
+    protected SceneObject? m_PurchaseObject;
+    protected Vector3 m_PurchaseObjectMinScale;
+    protected Vector3 m_PurchaseObjectMaxScale;
+
+    readonly Timer m_PurchaseObjectTimer = new();
+    Vector3 m_SteerTargetInitialScale;
+    Vector3 m_SteerTargetEndScale;
+    StoppableRoutine? m_Fade;
+    Action? m_OnSequenceComplete;
+    EaseType m_CurrentEaseType;
+    bool m_FirstParticleHit;
+
+    protected Transform PurchaseTransform =>
+        m_PurchaseObject?.Transform ?? throw new InvalidOperationException("The sequence has nothing to burst.");
+
+    /// <summary>How far the current step has come, eased.</summary>
+    protected float StepProgress => InterpolateValue.GetValue(m_CurrentEaseType, m_SequenceTimer.Ratio);
+
+    public virtual void InitSquence(Transform target, float overlayDepth, Action? onDone, SceneObject? purchaseObject)
+    {
+        m_SteerTargetTransform.Position = target.Position with { Z = overlayDepth + DEPTH_OFFSET };
+        m_SteerTargetTransform.LocalScale = target.LocalScale;
+        m_OnSequenceComplete = onDone;
+        m_PurchaseObject = purchaseObject ?? m_PurchaseObject;
+    }
+
+    public virtual void StartSequence() => StartBurst();
+
+    protected override void EachFrame()
+    {
+        m_SequenceTimer.Update();
+        m_PurchaseObjectTimer.Update();
+    }
+
+    protected virtual void SequenceComplete() => m_OnSequenceComplete?.Invoke();
+
+    protected virtual void StartBurst()
+    {
+        m_Fade?.Stop();
+        var fade = FadeUtilities.FadeRenderer(PurchaseTransform.GetComponentsInChildren<Renderer>(), 0f, EXPLODE_TIME);
+        StartRoutine(m_Fade = new StoppableRoutine(this, fade));
+
+        m_PurchaseObjectMinScale = PurchaseTransform.LocalScale;
+        m_PurchaseObjectMaxScale = m_PurchaseObjectMinScale * PURCHASE_OBJECT_SCALE_RATIO;
+        m_PurchaseObjectTimer.m_OnUpdate = UpdatePurchaseObjectScale;
+        m_PurchaseObjectTimer.Start(EXPLODE_TIME);
+        StartSteerParticles(OnParticleSteerComplete);
+    }
+
+    protected virtual void StartSteerParticles(Action onAllParticlesAbsorbed)
+    {
+        m_FirstParticleHit = false;
+        int flying = m_SteeredParticles.Count;
+        foreach (var particles in m_SteeredParticles)
+        {
+            particles.Initialize(m_SteerTargetTransform.Position, false, _ => OnFirstParticleHitTarget(), null, OnAbsorbed);
+            particles.Emit(PurchaseTransform.Position, m_ParticlesToEmit);
+        }
+
+        void OnAbsorbed(object?[] parameters)
+        {
+            if (--flying == 0)
+                onAllParticlesAbsorbed();
+        }
+    }
+
+    protected virtual void OnFirstParticleHitTarget()
+    {
+        if (m_FirstParticleHit)
+            return;
+        m_FirstParticleHit = true;
+        m_SteerTargetInitialScale = m_SteerTargetTransform.LocalScale;
+        m_SteerTargetEndScale = m_SteerTargetInitialScale * STEER_TARGET_SCALE_RATIO;
+        StartSequenceTimer(STEER_TARGET_SCALE_TIME, null, UpdateTargetScale, EaseType.QuadOut);
+    }
+
+    protected virtual void OnParticleSteerComplete() => ScaleDownTarget();
+
+    protected virtual void ScaleDownTarget()
+    {
+        (m_SteerTargetInitialScale, m_SteerTargetEndScale) = (m_SteerTargetTransform.LocalScale, Vector3.One);
+        StartSequenceTimer(STEER_TARGET_SCALE_TIME, SequenceComplete, UpdateTargetScaleUsingAnimCurve);
+    }
+
+    protected virtual void StartSequenceTimer(float time, Timer.OnDone? onDone, Timer.OnUpdate? onUpdate, EaseType easeType = EaseType.Linear)
+    {
+        (m_SequenceTimer.m_OnDone, m_SequenceTimer.m_OnUpdate, m_CurrentEaseType) = (onDone, onUpdate, easeType);
+        m_SequenceTimer.Start(time);
+    }
+
+    protected virtual void UpdateTargetScale() => ScaleTarget(StepProgress);
+
+    protected virtual void UpdateTargetScaleUsingAnimCurve() => ScaleTarget(m_SteerTargetBounceCurve.Evaluate(m_SequenceTimer.Ratio));
+
+    protected virtual void UpdatePurchaseObjectScale() =>
+        ScalePurchaseObject(InterpolateValue.GetValue(EaseType.QuadIn, m_PurchaseObjectTimer.Ratio));
+
+    protected void ScalePurchaseObject(float ratio) =>
+        PurchaseTransform.LocalScale = Maths.Lerp(m_PurchaseObjectMinScale, m_PurchaseObjectMaxScale, ratio);
+
+    void ScaleTarget(float ratio) =>
+        m_SteerTargetTransform.LocalScale = Maths.Lerp(m_SteerTargetInitialScale, m_SteerTargetEndScale, ratio) with { Z = 1f };
+}
