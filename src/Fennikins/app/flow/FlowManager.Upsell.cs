@@ -8,9 +8,16 @@ public sealed partial class FlowManager
     public void TriggerUpsell(UpsellView.eUpsellType upsellType, FlowParameters? parameters = null)
     {
         var transitions = SceneTransitionManager.Instance;
-        SaveScreenshot(UpsellView.UPSELL_SCREENSHOT, transitions.TakeScreenshot(LayerMask.Everything, useBlur: true), transitions.ReleaseScreenShot);
+        SaveScreenshot(
+            UpsellView.UPSELL_SCREENSHOT,
+            transitions.TakeScreenshot(LayerMask.Everything, useBlur: true),
+            transitions.ReleaseScreenShot
+        );
         parameters ??= [];
         parameters[UpsellView.PARAMTER_UPSELL_TYPE] = upsellType;
-        TriggerAction(TIMED_UPSELL_TYPES.Contains(upsellType) ? "GO_TO_UPSELL_POPUP_TIMED" : "GO_TO_UPSELL_POPUP", parameters);
+        TriggerAction(
+            TIMED_UPSELL_TYPES.Contains(upsellType) ? "GO_TO_UPSELL_POPUP_TIMED" : "GO_TO_UPSELL_POPUP",
+            parameters
+        );
     }
 }

@@ -3,14 +3,18 @@ namespace Fennikins;
 /// <summary>A button with a price. When the player cannot pay, it says so in place of doing its job.</summary>
 public class PurchasingUIButton : SafeMaterialUIButton
 {
-    [Authored] BoundedText? m_CostText;
+    [Authored]
+    BoundedText? m_CostText;
 
-    [Authored] Color m_AffordableColor = Color.White;
+    [Authored]
+    Color m_AffordableColor = Color.White;
 
-    [Authored] Color m_UnaffordableColor = Color.White;
+    [Authored]
+    Color m_UnaffordableColor = Color.White;
 
     /// <summary>Without it, a price that is too high just disables the button.</summary>
-    [Authored] bool m_RedirectToStore = true;
+    [Authored]
+    bool m_RedirectToStore = true;
 
     protected int m_Cost;
 

@@ -3,15 +3,29 @@ namespace Fennikins;
 /// <summary>Tells the player what they are short of, and how to earn it.</summary>
 public sealed class UpsellView : PopupView
 {
-    public enum eUpsellType { INSUFFICIENT_BITS = 0, INSUFFICIENT_GEMS = 1, BOOST_UPSELL = 2, BOOST_UPSELL_TIMED = 3, NONE = 4 }
+    public enum eUpsellType
+    {
+        INSUFFICIENT_BITS = 0,
+        INSUFFICIENT_GEMS = 1,
+        BOOST_UPSELL = 2,
+        BOOST_UPSELL_TIMED = 3,
+        NONE = 4,
+    }
 
     public const string PARAMTER_UPSELL_TYPE = "PARAMTER_UPSELL_TYPE";
     public const string UPSELL_SCREENSHOT = "UPSELL_SCREENSHOT";
 
-    [Authored] Renderer m_Backdrop = null!;
-    [Authored] SceneObject m_Bits = null!;
-    [Authored] SceneObject m_Gems = null!;
-    [Authored] SceneObject m_Boosts = null!;
+    [Authored]
+    Renderer m_Backdrop = null!;
+
+    [Authored]
+    SceneObject m_Bits = null!;
+
+    [Authored]
+    SceneObject m_Gems = null!;
+
+    [Authored]
+    SceneObject m_Boosts = null!;
 
     public override void OnViewLoaded(FlowParameters parameters)
     {

@@ -5,9 +5,14 @@ public sealed partial class RewardReveals
     /// <summary>The badge that shows the amount of one currency.</summary>
     public sealed class CurrencyWrapper
     {
-        [Authored] TextMesh? m_Counter;
-        [Authored] BouncyScale? m_Bounce;
-        [Authored] ParticleSystem? m_CounterBurst;
+        [Authored]
+        TextMesh? m_Counter;
+
+        [Authored]
+        BouncyScale? m_Bounce;
+
+        [Authored]
+        ParticleSystem? m_CounterBurst;
 
         public int Count { get; private set; }
         public IReadOnlyList<TovanSprite> Sprites => field ??= Gather<TovanSprite>();
@@ -38,6 +43,7 @@ public sealed partial class RewardReveals
         }
 
         List<T> Gather<T>()
-            where T : Component => m_Bounce is null ? [] : [.. m_Bounce.GetComponentsInChildren<T>(includeInactive: true)];
+            where T : Component =>
+            m_Bounce is null ? [] : [.. m_Bounce.GetComponentsInChildren<T>(includeInactive: true)];
     }
 }

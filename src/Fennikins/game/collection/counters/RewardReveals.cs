@@ -13,15 +13,19 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     const string GIVE_BITS_SFX = "HRMFK_PO_Coins2Meter";
     const string GIVE_GEMS_SFX = "HRMFK_PO_Gems2Meter";
 
-    [Authored] CurrencyWrapper m_BitReward = new();
-    [Authored] CurrencyWrapper m_GemReward = new();
+    [Authored]
+    CurrencyWrapper m_BitReward = new();
+
+    [Authored]
+    CurrencyWrapper m_GemReward = new();
 
     readonly Timer m_DelayTimer = new();
     StoppableRoutine? m_AssetFade;
     Action? m_OnDone;
     bool m_IsDone;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers => new() { [GameEvent.OnSceneSkipTriggered] = (_, _) => Done() };
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.OnSceneSkipTriggered] = (_, _) => Done() };
 
     static CurrencyUIController? BitCounter => CurrencyUIController.Showing(typeof(BitCurrency));
     static CurrencyUIController? GemCounter => CurrencyUIController.Showing(typeof(GemCurrency));
@@ -82,7 +86,8 @@ public sealed partial class RewardReveals : Component, IGameEventListener
 
     void StartBitReveal() => TryStartCurrencyReveal(m_BitReward, RevealBits, StartGemReveal);
 
-    void RevealBits() => Reveal(m_BitReward, BitCounter, BitCurrencyManager.GetFundsAmount(), GIVE_BITS_SFX, StartGemReveal);
+    void RevealBits() =>
+        Reveal(m_BitReward, BitCounter, BitCurrencyManager.GetFundsAmount(), GIVE_BITS_SFX, StartGemReveal);
 
     void StartGemReveal()
     {
@@ -127,7 +132,14 @@ public sealed partial class RewardReveals : Component, IGameEventListener
         }
         counter.OnTallyComplete += onCounted;
         counter.SetCurrencyAmount(balance - badge.Count, tally: false);
-        counter.GiveCurrency(eCurrencyLocation.Payoff, badge.Count, sound, addCurrency: false, badge.Position, adjustPosition: true);
+        counter.GiveCurrency(
+            eCurrencyLocation.Payoff,
+            badge.Count,
+            sound,
+            addCurrency: false,
+            badge.Position,
+            adjustPosition: true
+        );
     }
 
     void After(float delay, Timer.OnDone step)

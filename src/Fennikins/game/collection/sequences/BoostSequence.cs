@@ -12,8 +12,11 @@ public class BoostSequence : PurchaseSequence
     const int LAYER = 8;
     const string PURCHASE_SFX = "HRMFK_BP_BoostPurchase";
 
-    [Authored] List<ParticleSystem> m_ColouredParticles = [];
-    [Authored] Curve m_BoostBurstCurve = null!;
+    [Authored]
+    List<ParticleSystem> m_ColouredParticles = [];
+
+    [Authored]
+    Curve m_BoostBurstCurve = null!;
 
     Vector3 m_BoostStartPos;
     Vector3 m_BoostEndPos;
@@ -51,7 +54,10 @@ public class BoostSequence : PurchaseSequence
 
     protected virtual void ScaleBoost()
     {
-        (m_PurchaseObjectMinScale, m_PurchaseObjectMaxScale) = (PurchaseTransform.LocalScale, new Vector3(BOOST_SCALE_UP_SIZE));
+        (m_PurchaseObjectMinScale, m_PurchaseObjectMaxScale) = (
+            PurchaseTransform.LocalScale,
+            new Vector3(BOOST_SCALE_UP_SIZE)
+        );
         m_BoostStartPos = PurchaseTransform.Position;
         m_BoostEndPos = new Vector3(0f, 0f, m_BoostStartPos.Z);
         StartSequenceTimer(BOOST_MOVE_SCALE_TIME, StartDelay, UpdateBoostPosScale, EaseType.QuadOut);
@@ -65,7 +71,8 @@ public class BoostSequence : PurchaseSequence
         PurchaseTransform.Position = Maths.Lerp(m_BoostStartPos, m_BoostEndPos, StepProgress);
     }
 
-    protected virtual void UpdateBoostScaleWithCurve() => ScalePurchaseObject(m_BoostBurstCurve.Evaluate(m_SequenceTimer.Ratio));
+    protected virtual void UpdateBoostScaleWithCurve() =>
+        ScalePurchaseObject(m_BoostBurstCurve.Evaluate(m_SequenceTimer.Ratio));
 
     SceneObject CopyOf(Transform source, float depth)
     {

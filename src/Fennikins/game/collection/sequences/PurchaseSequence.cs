@@ -9,10 +9,17 @@ public class PurchaseSequence : Component
     const float PURCHASE_OBJECT_SCALE_RATIO = 1.5f;
     const float EXPLODE_TIME = 0.2f;
 
-    [Authored] List<SteeredParticles> m_SteeredParticles = [];
-    [Authored] int m_ParticlesToEmit = 50;
-    [Authored] Curve m_SteerTargetBounceCurve = null!;
-    [Authored] Transform m_SteerTargetTransform = null!;
+    [Authored]
+    List<SteeredParticles> m_SteeredParticles = [];
+
+    [Authored]
+    int m_ParticlesToEmit = 50;
+
+    [Authored]
+    Curve m_SteerTargetBounceCurve = null!;
+
+    [Authored]
+    Transform m_SteerTargetTransform = null!;
 
     protected readonly Timer m_SequenceTimer = new();
     protected SceneObject? m_PurchaseObject;
@@ -70,7 +77,13 @@ public class PurchaseSequence : Component
         int flying = m_SteeredParticles.Count;
         foreach (var particles in m_SteeredParticles)
         {
-            particles.Initialize(m_SteerTargetTransform.Position, false, _ => OnFirstParticleHitTarget(), null, OnAbsorbed);
+            particles.Initialize(
+                m_SteerTargetTransform.Position,
+                false,
+                _ => OnFirstParticleHitTarget(),
+                null,
+                OnAbsorbed
+            );
             particles.Emit(PurchaseTransform.Position, m_ParticlesToEmit);
         }
 
@@ -99,7 +112,12 @@ public class PurchaseSequence : Component
         StartSequenceTimer(STEER_TARGET_SCALE_TIME, SequenceComplete, UpdateTargetScaleUsingAnimCurve);
     }
 
-    protected virtual void StartSequenceTimer(float time, Timer.OnDone? onDone, Timer.OnUpdate? onUpdate, EaseType easeType = EaseType.Linear)
+    protected virtual void StartSequenceTimer(
+        float time,
+        Timer.OnDone? onDone,
+        Timer.OnUpdate? onUpdate,
+        EaseType easeType = EaseType.Linear
+    )
     {
         (m_SequenceTimer.m_OnDone, m_SequenceTimer.m_OnUpdate, m_CurrentEaseType) = (onDone, onUpdate, easeType);
         m_SequenceTimer.Start(time);
@@ -107,7 +125,8 @@ public class PurchaseSequence : Component
 
     protected virtual void UpdateTargetScale() => ScaleTarget(StepProgress);
 
-    protected virtual void UpdateTargetScaleUsingAnimCurve() => ScaleTarget(m_SteerTargetBounceCurve.Evaluate(m_SequenceTimer.Ratio));
+    protected virtual void UpdateTargetScaleUsingAnimCurve() =>
+        ScaleTarget(m_SteerTargetBounceCurve.Evaluate(m_SequenceTimer.Ratio));
 
     protected virtual void UpdatePurchaseObjectScale() =>
         ScalePurchaseObject(InterpolateValue.GetValue(EaseType.QuadIn, m_PurchaseObjectTimer.Ratio));
@@ -116,5 +135,8 @@ public class PurchaseSequence : Component
         PurchaseTransform.LocalScale = Maths.Lerp(m_PurchaseObjectMinScale, m_PurchaseObjectMaxScale, ratio);
 
     void ScaleTarget(float ratio) =>
-        m_SteerTargetTransform.LocalScale = Maths.Lerp(m_SteerTargetInitialScale, m_SteerTargetEndScale, ratio) with { Z = 1f };
+        m_SteerTargetTransform.LocalScale = Maths.Lerp(m_SteerTargetInitialScale, m_SteerTargetEndScale, ratio) with
+        {
+            Z = 1f,
+        };
 }

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Tovan;
+using static Fennikins.FennikinCurrencyManager;
+
+namespace Fennikins.Tests;
+
+public class EconomyScreenTests
+{
+    const eCurrencyLocation HERE = eCurrencyLocation.DEBUGGING;
+    static readonly Vector3 BOOST_PLACE = new(-220, -330, -40);
+
+    static Playthrough Start()
+    {
+        var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        return game;
+    }
+
+    static T Place<T>(Playthrough game, string name, float x = 0, float y = 0)
+        where T : Component => game.Place($"Prefabs/Economy/{name}", new(x, y, -40)).RequireComponent<T>();
+
+    static CurrencyUIController Counter(Playthrough game, string name, float x)
+    {
+        var counter = Place<CurrencyUIController>(game, name, x, 470);
+        counter.Initialize();
+        return counter;
+    }
+
+    static string Shown(Component counter) => counter.GetComponentInChildren<BoundedText>()!.CurrentText;
+
+    [IsolatedTheory]
+    [InlineData(0, 0)]
+    [InlineData(3, 0)]
+    [InlineData(250, 0)]
+    [InlineData(250, 5)]
+    public void GiftsFlyToTheCounterEvenWhileOthersAreFlying(int first, int second)
+    {
+        using var game = Start();
+        var counter = Counter(game, "BitCounter", 0);
+        int tallies = 0;
+        counter.OnTallyComplete += () => tallies++;
+
+        counter.GiveCurrency(HERE, first, addCurrency: true, new Vector3(-200, -400, 0));
+        game.Step(30);
+        Assert.Equal("0", Shown(counter));
+        if (second > 0)
+            counter.GiveCurrency(HERE, second, addCurrency: true, Vector3.Zero);
+        game.Step(12);
+        game.WaitUntil(() => tallies > 0);
+        game.StepSeconds(2);
+
+        Assert.Equal(
+            (1, $"{first + second}", first + second),
+            (tallies, Shown(counter), BitCurrencyManager.GetFundsAmount())
+        );
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARevealCountsUpWithoutPayingAgainAndEndsOnce(bool skip)
+    {
+        using var game = Start();
+        BitCurrencyManager.GiveFunds(HERE, 140);
+        GemCurrencyManager.GiveFunds(HERE, 3);
+        var (bits, gems) = (Counter(game, "BitCounter", -110), Counter(game, "GemCounter", 110));
+        var reveals = Place<RewardReveals>(game, "RewardReveals");
+        reveals.Initialize(new Dictionary<Type, int> { [typeof(BitCurrency)] = 120, [typeof(GemCurrency)] = 3 }, true);
+        int done = 0;
+
+        reveals.StartReveal(() => done++);
+        game.Step(40);
+        Assert.Equal("20", Shown(bits));
+        if (skip)
+            GameEvents.Fire(GameEvent.OnSceneSkipTriggered, null);
+        Assert.Equal(skip ? 1 : 0, done);
+        game.StepSeconds(10);
+
+        Assert.Equal((1, "140", "3"), (done, Shown(bits), Shown(gems)));
+        Assert.Equal((140, 3), (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
+    }
+
+    [IsolatedFact]
+    public void APriceThatIsTooHighOpensThePopupInPlaceOfBuying()
+    {
+        using var game = Start();
+        var button = Place<BitUIButton>(game, "BitButton", -130, -330);
+        Place<GemUIButton>(game, "GemButton", 130, -330).Initialize(0);
+        int bought = 0;
+        button.FlowAction += () => bought++;
+        BitCurrencyManager.GiveFunds(HERE, 40);
+        button.Initialize(50);
+        game.Step(2);
+
+        game.Tap("BitButton");
+        game.WaitForView("UPSELL_POPUP");
+        game.Step(30);
+        game.Tap("UpsellPopup/Body/Okay");
+        game.WaitForView("SPLASH");
+        Assert.Equal(0, bought);
+
+        BitCurrencyManager.GiveFunds(eCurrencyLocation.Challenge, 10, temporary: true);
+        button.Refresh();
+        game.Tap("BitButton");
+        Assert.Equal(1, bought);
+    }
+
+    [IsolatedFact]
+    public void TheBoostSequenceHoldsOffTouchesUntilItHasFadedAndLeavesTheItemAlone()
+    {
+        using var game = Start();
+        var item = Boost();
+        bool? touchesAtDone = null;
+
+        CurrencyVFXManager.Instance.PlayBoostSequence(
+            item.Transform,
+            eBoostType.HP,
+            item,
+            () => touchesAtDone = TouchManager.Instance.IsHandlingTouches
+        );
+        game.StepSeconds(1.5);
+        game.StepSeconds(1.7);
+        game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches);
+
+        Assert.False(touchesAtDone);
+        Assert.Equal((BOOST_PLACE, Vector3.One), (item.Transform.Position, item.Transform.LocalScale));
+    }
+
+    static SceneObject Boost()
+    {
+        var item = new SceneObject("Boost") { Layer = 8 };
+        item.Transform.Position = BOOST_PLACE;
+        item.AddComponent<SpriteRenderer>().Sprite = Resources.Load<Sprite>("UI/Kit#BoostHp");
+        return item;
+    }
+}
