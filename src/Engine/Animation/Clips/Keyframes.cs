@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Engine;
 
 /// <summary>Values at times, each reached with an ease of its own, and level before the first and after the last.</summary>
@@ -102,7 +104,7 @@ public sealed class Keyframes
         if (words.Length > (node.IsList ? 4 : 1) || !words.All(word => float.TryParse(word, out _)))
             throw node.Error("expected a number, a list of up to four numbers or a colour, and then at most an ease");
 
-        float[] numbers = [.. words.Select(float.Parse)];
+        float[] numbers = [.. words.Select(word => float.Parse(word, CultureInfo.InvariantCulture))];
         Vector4 vector = numbers is [var single] ? new Vector4(single) : new Vector4([.. numbers, 0f, 0f]);
         return new Key(time, new TrackValue(vector), ease, ValueKind.Numbers, numbers.Length);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Engine;
@@ -100,7 +101,10 @@ public sealed partial class Shader
         };
         float[] numbers =
         [
-            .. uniform.Groups["value"].Value.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(float.Parse),
+            .. uniform
+                .Groups["value"]
+                .Value.Split(',', StringSplitOptions.RemoveEmptyEntries)
+                .Select(word => float.Parse(word, CultureInfo.InvariantCulture)),
         ];
         var value = numbers switch
         {
