@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Engine;
 
 /// <summary>Times as clips write them: seconds, or frames with an <c>f</c> behind.</summary>
@@ -10,7 +12,7 @@ static class ClipTimes
     {
         bool inFrames = node.Text.EndsWith('f');
         if (
-            !float.TryParse(inFrames ? node.Text[..^1] : node.Text, out float number)
+            !float.TryParse(inFrames ? node.Text[..^1] : node.Text, CultureInfo.InvariantCulture, out float number)
             || number < 0f
             || !float.IsFinite(number)
         )

@@ -97,11 +97,14 @@ public sealed class Keyframes
         if (node.IsScalar && char.IsLetter(node.Text[0]))
             return new Key(time, new TrackValue(default, node.Text), ease, ValueKind.Name);
 
-        if (words is [_, .., var last] && !float.TryParse(last, out _))
+        if (words is [_, .., var last] && !float.TryParse(last, CultureInfo.InvariantCulture, out _))
             (words, ease) = (words[..^1], ReadEase(last, node));
         if (words is [var only] && Color.TryParse(only, out Color color))
             return new Key(time, new TrackValue(color.ToVector4()), ease, ValueKind.Numbers, 4);
-        if (words.Length > (node.IsList ? 4 : 1) || !words.All(word => float.TryParse(word, out _)))
+        if (
+            words.Length > (node.IsList ? 4 : 1)
+            || !words.All(word => float.TryParse(word, CultureInfo.InvariantCulture, out _))
+        )
             throw node.Error("expected a number, a list of up to four numbers or a colour, and then at most an ease");
 
         float[] numbers = [.. words.Select(word => float.Parse(word, CultureInfo.InvariantCulture))];
