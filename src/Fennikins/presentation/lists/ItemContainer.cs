@@ -1,0 +1,256 @@
+using ButtonState = Tovan.ButtonComponent.ButtonState;
+
+namespace Tovan;
+
+/// <summary>One slot of a list. It shows one item at a time, and reports its touches and those of its buttons.</summary>
+public class ItemContainer : SubjectObserver, ITouchable
+{
+    public AudioClip? m_SFXTouchBegin;
+    public AudioClip? m_SFXTouchEnded;
+    public AudioClip? m_SFXTap;
+    public bool m_IsVertical;
+    public string? m_ItemId;
+    public Camera? m_AssignedCamera;
+
+    protected TouchableComponent? m_TouchableComponent;
+    protected Vector3 m_OffSet;
+    protected Vector3 m_ScreenPoint;
+    protected Vector3 m_LastTouchedPosition;
+    protected Vector2 m_TouchBeginPosition;
+    protected Vector2 m_MoveThresholdOffset;
+
+    TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Interface6;
+
+    public enum TouchStates
+    {
+        TouchStart,
+        TouchMove,
+        TouchEnd,
+        TouchFail,
+    }
+
+    public enum TouchSubStates
+    {
+        TouchFail,
+        TouchTap,
+        TouchDrag,
+    }
+
+    public ScrollDataItem? ScrollDataItem
+    {
+        get;
+        set
+        {
+            if (value != field)
+            {
+                if (value is not null)
+                    OnScrollDataItemChanged(value);
+                OnItemChanged(field, value);
+                field = value;
+            }
+            WatchButtons();
+        }
+    }
+
+    /// <summary>The displayed object, which still belongs to its data item.</summary>
+    public SceneObject? Item { get; set; }
+
+    public BaseItemController? ScrollController
+    {
+        get;
+        set
+        {
+            if (field is not null)
+                UnregisterObserver(field);
+            field = value;
+            if (value is not null)
+                RegisterObserver(value);
+        }
+    }
+
+    public TouchHandler.Priority TouchPriority
+    {
+        set
+        {
+            m_TouchPriority = value;
+            m_TouchableComponent?.getTouchHandler().priority = value;
+        }
+    }
+
+    public bool HandleMultipleTouch { private get; set; } = true;
+
+    /// <summary>A container that watches its buttons lets touches through; another swallows them.</summary>
+    public bool DetectButtons
+    {
+        get;
+        set
+        {
+            field = value;
+            m_TouchableComponent?.getTouchHandler().m_swallowsTouches = !value;
+        }
+    }
+
+    /// <summary>The share of the screen that a finger must travel for its touch to be no tap. 0 never counts a move.</summary>
+    public float MoveThreshold { get; set; }
+
+    public TouchStates TouchState { get; protected set; } = TouchStates.TouchEnd;
+    public TouchSubStates TouchSubState { get; protected set; }
+    public bool IsAnimating { get; set; }
+    public Vector3 CurrentTouchedPosition { get; protected set; }
+    public bool IsTapping => TouchState == TouchStates.TouchStart && TouchSubState == TouchSubStates.TouchFail;
+
+    bool IsListMoving => ScrollController.OrNull()?.IsItemControllerMoved == true;
+    bool ListAcceptsInput => !IsListMoving || ScrollController?.AllowInputOnControllerMove == true;
+
+    public void AssignItemAsScrollDataItemChild()
+    {
+        if (Item.IsAlive())
+            ScrollDataItem.OrNull()?.ReclaimDisplay();
+    }
+
+    public void RegisterTouchComponent()
+    {
+        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: !DetectButtons);
+        m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
+        m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = HandleMultipleTouch;
+    }
+
+    public void UnregisterTouchComponent()
+    {
+        m_TouchableComponent?.UnregisterTouchComponent();
+        m_TouchableComponent = null;
+    }
+
+    public bool CanTouchStart() => !IsAnimating && TouchState != TouchStates.TouchMove && ListAcceptsInput;
+
+    public bool CanTouchMove() =>
+        !IsAnimating && ScrollItemAssetManager.Instance?.IsUnlocked(m_ItemId) != false && ListAcceptsInput;
+
+    public bool CanTouchEnd() => !IsAnimating && !IsListMoving;
+
+    public virtual bool OnTouchBegan(TouchEvent touch)
+    {
+        if (!CanTouchStart() || TouchState == TouchStates.TouchStart || m_AssignedCamera is not { } camera)
+            return false;
+        var touched = camera.ScreenToWorld(touch.position);
+        if (IsClipped(touched))
+            return false;
+
+        TouchState = TouchStates.TouchStart;
+        CurrentTouchedPosition = m_LastTouchedPosition = touched;
+        m_ScreenPoint = camera.WorldToScreen(Transform.Position);
+        m_OffSet = Transform.Position - camera.ScreenToWorld(touch.position.WithZ(m_ScreenPoint.Z));
+        m_TouchBeginPosition = touch.position;
+        NotifyObservers(null);
+        return true;
+    }
+
+    public virtual void OnTouchMoved(TouchEvent touch)
+    {
+        if (MoveThreshold <= 0f)
+            return;
+
+        m_MoveThresholdOffset = (m_TouchBeginPosition - touch.position) / Screen.Size;
+        var travel = (MathF.Abs(m_MoveThresholdOffset.X) + MathF.Abs(m_MoveThresholdOffset.Y)) / 2f;
+        if (!CanTouchMove() || travel <= MoveThreshold)
+            return;
+        TouchState = TouchStates.TouchMove;
+        Follow(touch);
+    }
+
+    public virtual void OnTouchEnded(TouchEvent touch)
+    {
+        Follow(touch);
+        if (CanTouchEnd() && touch.phase != TouchPhase.Canceled)
+            CheckEndTapAction(touch);
+        TouchState = TouchStates.TouchEnd;
+        if (touch.phase == TouchPhase.Canceled)
+            TouchSubState = TouchSubStates.TouchFail;
+        NotifyObservers(null);
+        ResetTouchStates();
+    }
+
+    /// <summary>A tap needs the lifting finger, and no other, to be on the container.</summary>
+    public virtual void CheckEndTapAction(TouchEvent touch)
+    {
+        if (TouchManager.IsInstanceNull || m_TouchableComponent is null || !IsTapping)
+            return;
+        if (
+            !m_TouchableComponent.getTouchHandler().m_claimedTouches.Keys.Where(IsUnder).SequenceEqual([touch.fingerId])
+        )
+            return;
+        PlayTapSFX();
+        TouchSubState = TouchSubStates.TouchTap;
+    }
+
+    public virtual void PlayTapSFX() => AudioManager.Instance?.PlaySFX(m_SFXTap);
+
+    public virtual void ResetTouchStates() =>
+        (TouchState, TouchSubState) = (TouchStates.TouchFail, TouchSubStates.TouchFail);
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        if (!DetectButtons || subject is not UIButton button || args is not ButtonState)
+            return;
+
+        var isAllowed = button.State switch
+        {
+            ButtonState.ButtonDown => CanTouchStart() && !IsClipped(button.Transform.Position),
+            ButtonState.ButtonUp => CanTouchMove(),
+            ButtonState.ButtonFire => CanTouchEnd(),
+            _ => true,
+        };
+        if (!isAllowed)
+            button.CancelButton();
+        else if (button.State != ButtonState.ButtonIdle)
+            NotifyObservers(button);
+    }
+
+    protected virtual void OnItemChanged(ScrollDataItem? oldItem, ScrollDataItem? newItem) { }
+
+    protected virtual void OnScrollDataItemChanged(ScrollDataItem newItem) { }
+
+    // Binding registers, and so does the first frame: a button must not be heard twice.
+    protected override void RegisterSubjectsList()
+    {
+        StopWatching();
+        base.RegisterSubjectsList();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        m_AssignedCamera ??= CameraManager.Instance.GUICamera;
+        RegisterTouchComponent();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        StopWatching();
+        ScrollController = null;
+        UnregisterTouchComponent();
+        base.WhenDestroyed();
+    }
+
+    bool IsClipped(Vector3 point) => GetComponentInParent<ListWindow>()?.Shows(point) == false;
+
+    bool IsUnder(int finger) =>
+        TouchManager.Instance.GetRaycastHitsList(finger)?.Exists(hit => hit.ColliderTransform == Transform) == true;
+
+    void Follow(TouchEvent touch)
+    {
+        if (m_AssignedCamera.IsAlive())
+            CurrentTouchedPosition = m_AssignedCamera.ScreenToWorld(touch.position);
+    }
+
+    void StopWatching() => m_SubjectsList.ForEach(subject => subject.OrNull()?.UnregisterObserver(this));
+
+    void WatchButtons()
+    {
+        StopWatching();
+        m_SubjectsList.Clear();
+        if (ScrollDataItem.OrNull()?.m_ToBeDisplayed.OrNull() is { } display)
+            m_SubjectsList.AddRange(display.GetComponentsInChildren<UIButton>(includeInactive: true));
+        RegisterSubjectsList();
+    }
+}

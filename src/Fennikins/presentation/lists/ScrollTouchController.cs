@@ -1,0 +1,149 @@
+namespace Tovan;
+
+/// <summary>The touch area of a list. It turns a finger into a drag position and decides when that is a scroll.</summary>
+public class ScrollTouchController : BaseTouchable, ITouchable
+{
+    /// <summary>How far a finger travels before it scrolls: x in a horizontal list, y in a vertical one.</summary>
+    [Authored]
+    public Vector2 m_DragDeltaTolerance = new(10f, 10f);
+
+    [Authored]
+    protected BaseItemController? m_ScrollItemController;
+
+    [Authored]
+    protected bool m_DraggingOutsideCancels = true;
+
+    [Authored]
+    protected Camera? m_AssignedCamera;
+
+    [Authored]
+    protected bool m_HandleMutipleTouch = true;
+
+    [Authored]
+    protected bool m_CancelPreviousTouches = true;
+
+    [Authored]
+    protected float m_TouchFactor = 1f;
+
+    Vector3 m_OffSet;
+    Vector3 m_ScreenPoint;
+    Vector3 m_LastTouchedPosition;
+    TouchableComponent? m_TouchComponent;
+
+    public enum TouchStates
+    {
+        TouchStart,
+        TouchMove,
+        TouchEnd,
+        TouchFail,
+    }
+
+    public enum TouchSubStates
+    {
+        TouchFail,
+        TouchScroll,
+        TouchOutside,
+    }
+
+    /// <summary>Where this object would be if the finger carried it.</summary>
+    public Vector3 DragPositionOffSet { get; set; }
+
+    public TouchStates TouchState { get; protected set; }
+    public TouchSubStates TouchSubState { get; protected set; }
+
+    BaseItemController? List => m_ScrollItemController.OrNull();
+    Camera Camera => m_AssignedCamera = m_AssignedCamera.OrNull() ?? CameraManager.Instance.GUICamera;
+    ListAxis Axis => new(List?.IsVertical == true);
+
+    public virtual bool OnTouchBegan(TouchEvent touch)
+    {
+        if (List is { IsItemContainerDragged: true } or { ItemContainers.Count: 0 })
+            return false;
+
+        (TouchState, TouchSubState) = (TouchStates.TouchStart, TouchSubStates.TouchFail);
+        m_LastTouchedPosition = Camera.ScreenToWorld(touch.position);
+        DragPositionOffSet = Transform.Position;
+        m_ScreenPoint = Camera.WorldToScreen(Transform.Position);
+        m_OffSet = Transform.Position - AtOwnDepth(touch);
+        return List?.OnTouchStart(this) ?? false;
+    }
+
+    public virtual void OnTouchMoved(TouchEvent touch)
+    {
+        if (List is { IsItemContainerDragged: true } busy)
+        {
+            TouchSubState = TouchSubStates.TouchFail;
+            busy.OnTouchMoved(this);
+            return;
+        }
+
+        var travel = AtOwnDepth(touch) - m_LastTouchedPosition;
+        DragPositionOffSet = (m_LastTouchedPosition + travel * m_TouchFactor + m_OffSet) with
+        {
+            Z = Transform.Position.Z,
+        };
+        if (List is not { } list || TouchSubState == TouchSubStates.TouchOutside)
+            return;
+
+        if (m_DraggingOutsideCancels && !IsTouchInsideCollider(touch))
+            TouchSubState = TouchSubStates.TouchOutside;
+        else if (travel.XY().Length() > Axis.Along(m_DragDeltaTolerance) && Axis.Along(travel) != 0f)
+            (TouchState, TouchSubState) = (TouchStates.TouchMove, TouchSubStates.TouchScroll);
+        else
+            return;
+        list.OnTouchMoved(this);
+    }
+
+    public virtual void OnTouchEnded(TouchEvent touch)
+    {
+        TouchState = TouchStates.TouchEnd;
+        List?.OnTouchEnd(this);
+        (TouchState, TouchSubState) = (TouchStates.TouchFail, TouchSubStates.TouchFail);
+    }
+
+    public virtual void RegisterTouchComponent()
+    {
+        m_TouchComponent = new TouchableComponent(this, swallowsTouches: false);
+        m_TouchComponent.RegisterTouchComponent(List?.TouchPriority ?? TouchHandler.DEFAULT_PRIORITY);
+        var handler = m_TouchComponent.getTouchHandler();
+        handler.m_HandleMultipleTouch = m_HandleMutipleTouch;
+        handler.m_CancelPreviousTouches = m_CancelPreviousTouches;
+    }
+
+    public virtual void UnregisterTouchComponent()
+    {
+        m_TouchComponent?.UnregisterTouchComponent();
+        m_TouchComponent = null;
+    }
+
+    /// <summary>Only the band across the list counts; a finger may run off either end.</summary>
+    public virtual bool IsTouchInsideCollider(TouchEvent touch)
+    {
+        var bounds = RequireComponent<Collider>().Bounds;
+        var across = Axis.Across(touch.position.WithZ());
+        return across >= Axis.Across(Camera.WorldToScreen(bounds.Min))
+            && across <= Axis.Across(Camera.WorldToScreen(bounds.Max));
+    }
+
+    public void CancelTouches() => m_TouchComponent?.getTouchHandler().CancelAllTouches();
+
+    protected override void WhenCreated()
+    {
+        if (List is { } list)
+            RegisterObserver(list);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        m_AssignedCamera = Camera;
+        RegisterTouchComponent();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        UnregisterTouchComponent();
+    }
+
+    Vector3 AtOwnDepth(TouchEvent touch) => Camera.ScreenToWorld(touch.position.WithZ(m_ScreenPoint.Z));
+}

@@ -1,0 +1,97 @@
+namespace Tovan;
+
+/// <summary>Lets a list glide on after a fling, braking evenly, and can spin it by one whole turn.</summary>
+public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBehaviour(controller)
+{
+    float m_RemainingDistanceToAutoScroll;
+    bool m_IsScrolling360;
+
+    public float Decceleration { get; set; } = controller.Decceleration;
+    public bool IgnoreTapOnScrollingMomentum { get; set; } = controller.IgnoreTapOnScrollingMomentum;
+    public bool IsScrollingMomentum { get; private set; }
+
+    /// <summary>The speed from which braking ends exactly where the spin should.</summary>
+    float SpinSpeed => MathF.Sqrt(2f * m_RemainingDistanceToAutoScroll * Decceleration);
+
+    public override void OnScrollTouchEnd(ScrollTouchController area)
+    {
+        var hasScrolled = area.TouchSubState == ScrollTouchController.TouchSubStates.TouchScroll;
+        if (hasScrolled && IsWinthinDragAngle)
+            StartScrollMomentum(area);
+        else if (hasScrolled || SnapsByScrolling)
+            Settle(scrollToClosest: false);
+        IsWinthinDragAngle = false;
+        Controller.NotifyObservers(area);
+    }
+
+    public override void ResetScrollState()
+    {
+        base.ResetScrollState();
+        (IsScrollingMomentum, m_IsScrolling360, m_RemainingDistanceToAutoScroll) = (false, false, 0f);
+    }
+
+    public override void ScrollTo(float velocity, int index, bool scrollToClosest, bool ignoreCurrentIndex)
+    {
+        if (IsScrollable)
+            IsScrollingMomentum = false;
+        base.ScrollTo(velocity, index, scrollToClosest, ignoreCurrentIndex);
+    }
+
+    public override void OnItemContainerTouchEnd(ItemContainer container)
+    {
+        IsItemContainerTouched = IsItemContainerDragged = false;
+        if (IsScrollingMomentum)
+        {
+            IsScrollingMomentum = IsScrollControllerMoved;
+            if (IsScrollControllerMoved || IgnoreTapOnScrollingMomentum)
+                return;
+        }
+        Controller.NotifyObservers(container);
+    }
+
+    public virtual void Scroll360()
+    {
+        if (!IsScrollable)
+            return;
+        (m_IsScrolling360, m_RemainingDistanceToAutoScroll) = (true, Controller.CalculateScrollerDistance());
+        ScrollAtMomemtumVelocity(SpinSpeed);
+    }
+
+    public void ScrollAtMomemtumVelocity(float velocity)
+    {
+        (CurrentVelocity, m_ScrollDirectionModifier) = (MathF.Abs(velocity), velocity > 0f ? 1f : -1f);
+        IsScrollingMomentum = IsScrolling = true;
+    }
+
+    protected override void CheckScrollEnd()
+    {
+        if (IsScrollingMomentum)
+            Deccelerate();
+        else
+            base.CheckScrollEnd();
+    }
+
+    protected virtual void Deccelerate()
+    {
+        Controller.FindSelectedComponent();
+        m_RemainingDistanceToAutoScroll = MathF.Max(
+            m_RemainingDistanceToAutoScroll - CurrentVelocity * Time.DeltaTime,
+            0f
+        );
+        CurrentVelocity = MathF.Max(
+            (m_IsScrolling360 ? SpinSpeed : CurrentVelocity) - Decceleration * Time.DeltaTime,
+            0f
+        );
+        if (CurrentVelocity > 0f)
+            return;
+        IsScrollingMomentum = IsScrolling = m_IsScrolling360 = false;
+        Settle(scrollToClosest: false);
+    }
+
+    protected virtual void StartScrollMomentum(ScrollTouchController area)
+    {
+        var speed = ReleaseSpeed(area);
+        if (speed != 0f && float.IsFinite(speed))
+            ScrollAtMomemtumVelocity(speed);
+    }
+}

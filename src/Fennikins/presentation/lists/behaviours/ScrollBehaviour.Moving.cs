@@ -1,0 +1,131 @@
+namespace Tovan;
+
+// Placing the containers, holding them at the ends, and recycling them.
+public partial class ScrollBehaviour
+{
+    /// <summary>False when an end of the list stops the move.</summary>
+    public virtual bool MoveUpwards(Vector3 position) => TryMove(position, upwards: true);
+
+    public virtual bool MoveDownwards(Vector3 position) => TryMove(position, upwards: false);
+
+    public virtual void ResetBounds() => (TopIndex, BottomIndex) = (0, Controller.ItemContainers.Count - 1);
+
+    protected virtual void MoveItemContainersByPositionOffset(Vector3 position)
+    {
+        for (var i = 0; i < Controller.ItemContainers.Count; i++)
+        {
+            if (Controller.HasContainer(i))
+                Controller.ItemContainers[i].Transform.Position = Axis.WithAlong(
+                    Controller.PositionAt(i),
+                    Axis.Along(position + Controller.ScrollItemContainersOffset[i])
+                );
+        }
+        IsScrollControllerMoved = true;
+    }
+
+    /// <summary>At an end, also puts the list back by as much as it went too far.</summary>
+    protected virtual bool CanMove(Vector3 position, bool upwards)
+    {
+        if (Controller.IsLoopable || !Controller.HasContainer(TopIndex) || !Controller.HasContainer(BottomIndex))
+            return Controller.IsLoopable;
+        if (!ShowsEndItem(upwards))
+            return true;
+
+        var bounds = Controller.BoundsAt(EndContainer(upwards));
+        var edge =
+            Axis.Along(bounds.Center) + Outward(upwards) * (Axis.Along(bounds.Extents) + Controller.PaddingPerItem);
+        return HasRoom(edge - Axis.Along(ClippingPoint(upwards)), position, upwards);
+    }
+
+    protected virtual void OffsetContainers(float distance, Vector3 position)
+    {
+        foreach (var container in Controller.ItemContainers)
+            container.OrNull()?.Transform.Position -= Axis.Step(distance);
+        MeasureOffsets(position);
+    }
+
+    protected virtual void SwitchItemContainers(Vector3 position, bool upwards)
+    {
+        for (var pass = 0; pass < Controller.ItemContainers.Count; pass++)
+        {
+            if (!TryRecycle(position, upwards))
+                return;
+        }
+    }
+
+    /// <summary>The container at the end that a move brings into view.</summary>
+    protected int EndContainer(bool upwards) => upwards ? BottomIndex : TopIndex;
+
+    protected bool ShowsEndItem(bool upwards) =>
+        Controller.ScrollItemReferenceIndex[EndContainer(upwards)] == (upwards ? Controller.DataCount - 1 : 0);
+
+    /// <param name="gap">From the limit to the part of the end item that it stops, along the world's axis.</param>
+    protected bool HasRoom(float gap, Vector3 position, bool upwards)
+    {
+        if (Outward(upwards) * gap > 0f)
+            return true;
+        OffsetContainers(gap, position);
+        return false;
+    }
+
+    float Outward(bool upwards) => upwards ? Axis.Onward : -Axis.Onward;
+
+    Vector3 ClippingPoint(bool upwards) =>
+        (upwards ? Controller.EndClippingPoint : Controller.BeginClippingPoint).Position;
+
+    void MoveTo(Vector3 position, bool upwards) => _ = upwards ? MoveUpwards(position) : MoveDownwards(position);
+
+    bool TryMove(Vector3 position, bool upwards)
+    {
+        if (CanMove(position, upwards))
+        {
+            MoveItemContainersByPositionOffset(position);
+            SwitchItemContainers(position, upwards);
+            if (CanMove(position, upwards))
+                return true;
+        }
+        ResetScrollState();
+        return false;
+    }
+
+    bool TryRecycle(Vector3 position, bool upwards)
+    {
+        var (leaving, leading) = (EndContainer(!upwards), EndContainer(upwards));
+        if (!HasLeft(leaving, !upwards) || (!Controller.IsLoopable && ShowsEndItem(upwards)))
+            return false;
+
+        var shown = Controller.ScrollItemReferenceIndex;
+        shown[leaving] = upwards
+            ? Controller.GetNextDataIndex(shown[leading])
+            : Controller.GetPreviousDataIndex(shown[leading]);
+        Controller.UpdateContainerImage(leaving);
+        if (Controller.HasContainer(leading))
+            Controller.PlaceBeside(leaving, Controller.BoundsAt(leading), upwards ? 1f : -1f);
+        MeasureOffset(leaving, position);
+
+        (TopIndex, BottomIndex) = upwards
+            ? (Controller.GetNextIndex(leaving), leaving)
+            : (leaving, Controller.GetPreviousIndex(leaving));
+        return true;
+    }
+
+    bool HasLeft(int index, bool pastEnd) =>
+        Controller.HasContainer(index)
+        && Outward(pastEnd) * Axis.Along(Controller.PositionAt(index) - ClippingPoint(pastEnd))
+            > Axis.Along(Controller.BoundsAt(index).Extents);
+
+    void MeasureOffsets(Vector3 position)
+    {
+        for (var i = 0; i < Controller.ItemContainers.Count; i++)
+        {
+            if (Controller.HasContainer(i))
+                MeasureOffset(i, position);
+        }
+    }
+
+    void MeasureOffset(int index, Vector3 position)
+    {
+        ref var offset = ref Controller.ScrollItemContainersOffset[index];
+        offset = Axis.WithAlong(offset, Axis.Along(Controller.PositionAt(index) - position));
+    }
+}

@@ -1,0 +1,236 @@
+using eNotifyState = Tovan.BaseItemController.eNotifyState;
+
+namespace Tovan;
+
+/// <summary>Moves a list: it follows drags, scrolls to items and snaps. "Upwards" always means toward later items.</summary>
+public partial class ScrollBehaviour(ScrollItemController controller)
+{
+    protected float m_PreviousTime;
+    protected float m_ScrollStartTime;
+
+    /// <summary>The scroll position: a container stands here plus its offset.</summary>
+    protected Vector3 m_PreviousPosition;
+
+    /// <summary>The drag sample before the latest one.</summary>
+    protected Vector3 m_ScrollStartPosition;
+
+    /// <summary>The running scroll passes its target until the selection has left it once.</summary>
+    protected bool m_IgnoreScrollOnIndex;
+
+    /// <summary>+1 raises the scroll position along the axis, -1 lowers it.</summary>
+    protected float m_ScrollDirectionModifier = -1f;
+
+    public virtual bool IsScrollable { get; set; } = true;
+    public bool IsScrolling { get; protected set; }
+    public bool IsScrollControllerMoved { get; protected set; }
+    public bool IsInitialized { get; private set; }
+    public float ScrollVelocity { get; set; } = controller.ScrollVelocity;
+    public int TopIndex { get; protected set; }
+    public int BottomIndex { get; protected set; }
+    public bool IsItemContainerTouched { get; protected set; }
+    public bool IsItemContainerDragged { get; protected set; }
+    public bool IsScrollLooping { get; protected set; }
+    public bool IsWinthinDragAngle { get; protected set; }
+    public float SnapSpeed
+    {
+        get;
+        set => field = MathF.Max(value, 0f);
+    } = MathF.Max(controller.SnapSpeed, 0f);
+    public bool IsHandlingPauseManager { get; set; }
+    public int ScrollToIndex { get; protected set; }
+    public float CurrentVelocity { get; protected set; } = controller.ScrollVelocity;
+    public int ScrollDirection => (int)m_ScrollDirectionModifier;
+    public virtual float Displacement => m_ScrollDirectionModifier * MathF.Abs(CurrentVelocity) * Time.DeltaTime;
+
+    protected ScrollItemController Controller { get; private set; } = controller;
+    protected ListAxis Axis => Controller.Axis;
+    protected int SelectedDataIndex => Controller.GetSelectedComponentIndex();
+    protected bool SnapsByScrolling => SnapSpeed > 0f && Controller.SnapItems;
+
+    /// <summary>The modifier that brings later items in.</summary>
+    float Forward => -Axis.Onward;
+
+    /// <summary>From the selected container to the centre point.</summary>
+    Vector3 WayToCenter => Controller.CenterPoint.Position - Controller.PositionAt(Controller.SelectedIndex);
+
+    public virtual void Initialize(ScrollItemController owner)
+    {
+        if (IsInitialized)
+            return;
+        (Controller, IsInitialized) = (owner, true);
+        ResetScrollState();
+        (TopIndex, BottomIndex) = (owner.GetTopIndex(), owner.GetBottomIndex());
+    }
+
+    public virtual void Update()
+    {
+        if (IsScrolling && !(IsHandlingPauseManager && !PauseManager.IsInstanceNull && PauseManager.Instance.IsPaused))
+            Scroll();
+    }
+
+    public virtual void ResetScrollState() =>
+        IsItemContainerTouched =
+            IsItemContainerDragged =
+            IsScrolling =
+            IsScrollControllerMoved =
+            IsScrollLooping =
+            m_IgnoreScrollOnIndex =
+                false;
+
+    /// <summary>The containers stay where they are.</summary>
+    public virtual void ResetScrollPreviousPosition(Vector2 position)
+    {
+        m_PreviousPosition = position.WithZ();
+        MeasureOffsets(m_PreviousPosition);
+    }
+
+    /// <summary>Stops a running scroll under the finger, and reports no end of it.</summary>
+    public virtual bool OnScrollTouchStart(ScrollTouchController area)
+    {
+        ResetScrollState();
+        m_ScrollStartPosition = m_PreviousPosition = area.DragPositionOffSet;
+        m_ScrollStartTime = m_PreviousTime = Time.Elapsed;
+        MeasureOffsets(m_PreviousPosition);
+        Controller.NotifyObservers(area);
+        return IsScrollable;
+    }
+
+    public virtual void OnScrollTouchMoved(ScrollTouchController area)
+    {
+        var position = area.DragPositionOffSet;
+        var move = position - m_PreviousPosition;
+        IsWinthinDragAngle =
+            IsScrollable
+            && area.TouchSubState != ScrollTouchController.TouchSubStates.TouchFail
+            && MathF.Abs(Axis.Across(move) / Axis.Along(move)) < Controller.MaxScrollableAngleRatio;
+        if (IsWinthinDragAngle)
+            MoveTo(position, upwards: Axis.Progress(move) < 0f);
+
+        (m_ScrollStartPosition, m_ScrollStartTime) = (m_PreviousPosition, m_PreviousTime);
+        (m_PreviousPosition, m_PreviousTime) = (position, Time.Elapsed);
+        Controller.FindSelectedComponent();
+        if (IsScrollControllerMoved)
+            Controller.NotifyObservers(area);
+    }
+
+    public virtual void OnScrollTouchEnd(ScrollTouchController area)
+    {
+        Controller.NotifyObservers(area);
+        Settle(scrollToClosest: true);
+    }
+
+    public virtual void OnItemContainerTouchStart(ItemContainer container)
+    {
+        IsItemContainerTouched = true;
+        Controller.NotifyObservers(container);
+    }
+
+    public virtual void OnItemContainerTouchMoved(ItemContainer container)
+    {
+        IsItemContainerDragged |= container.TouchSubState == ItemContainer.TouchSubStates.TouchDrag;
+        Controller.NotifyObservers(container);
+    }
+
+    public virtual void OnItemContainerTouchEnd(ItemContainer container)
+    {
+        IsItemContainerTouched = IsItemContainerDragged = false;
+        Controller.NotifyObservers(container);
+    }
+
+    public virtual void ScrollTo(float velocity, int index, bool scrollToClosest, bool ignoreCurrentIndex)
+    {
+        if (!IsScrollable)
+            return;
+
+        var last = Controller.DataCount - 1;
+        var wraps = Controller.IsLoopable && (index < 0 || index > last);
+        ScrollToIndex = wraps ? (index < 0 ? last : 0) : Maths.Clamp(index, 0, last);
+        (IsScrollLooping, IsScrolling) = (false, true);
+        (CurrentVelocity, m_IgnoreScrollOnIndex) = (velocity, ignoreCurrentIndex);
+        CheckScrollDirection(scrollToClosest);
+        if (IsScrolling)
+            Controller.NotifyObservers(eNotifyState.SCROLL_STARTED);
+    }
+
+    public virtual void ScrollLoop(float velocity, bool upward)
+    {
+        (IsScrollLooping, IsScrolling, CurrentVelocity) = (true, true, MathF.Abs(velocity));
+        m_ScrollDirectionModifier = upward ? Forward : -Forward;
+    }
+
+    public virtual void StopScroll() => OnScrollFinished();
+
+    /// <summary>Brings the list to rest: by a scroll to the selected item if it snaps that way, or else at once.</summary>
+    protected void Settle(bool scrollToClosest)
+    {
+        if (SnapsByScrolling)
+            ScrollTo(SnapSpeed, SelectedDataIndex, scrollToClosest, ignoreCurrentIndex: false);
+        else
+            OnScrollFinished();
+    }
+
+    /// <summary>Signed, along the axis, and measured from the drag sample before the latest one.</summary>
+    protected float ReleaseSpeed(ScrollTouchController area) =>
+        Axis.Along(area.DragPositionOffSet - m_ScrollStartPosition) / (Time.Elapsed - m_ScrollStartTime);
+
+    protected virtual void Scroll()
+    {
+        m_PreviousPosition += Axis.Step(Displacement);
+        MoveTo(m_PreviousPosition, upwards: m_ScrollDirectionModifier == Forward);
+        CheckScrollEnd();
+    }
+
+    protected virtual void CheckScrollEnd()
+    {
+        if (!IsScrollLooping)
+        {
+            if (SelectedDataIndex != ScrollToIndex)
+                m_IgnoreScrollOnIndex = false;
+            else if (m_ScrollDirectionModifier * Axis.Along(WayToCenter) <= 0f)
+                IsScrolling = m_IgnoreScrollOnIndex;
+        }
+
+        Controller.FindSelectedComponent();
+        if (!IsScrolling)
+            OnScrollFinished();
+    }
+
+    protected virtual void CheckScrollDirection(bool scrollToClosest)
+    {
+        Controller.FindSelectedComponent();
+        var ahead = ScrollToIndex - SelectedDataIndex;
+        var half = Controller.DataCount / 2f;
+        if (ahead == 0 && Axis.Along(WayToCenter) == 0f)
+            IsScrolling = m_IgnoreScrollOnIndex;
+        else if (ahead == 0)
+            m_ScrollDirectionModifier = Maths.Sign(Axis.Along(WayToCenter));
+        else if (!Controller.IsLoopable)
+            m_ScrollDirectionModifier = Math.Sign(ahead) * Forward;
+        else if (!scrollToClosest)
+            m_ScrollDirectionModifier = Forward;
+        else if (ahead != -half)
+            m_ScrollDirectionModifier = Math.Sign(ahead) * (Math.Abs(ahead) <= half ? Forward : -Forward);
+    }
+
+    protected virtual void OnScrollFinished()
+    {
+        if (Controller.SnapItems)
+            SnapToSelectedComponent();
+        ResetScrollState();
+        Controller.NotifyObservers(eNotifyState.SCROLL_FINISHED);
+    }
+
+    protected virtual void SnapToSelectedComponent()
+    {
+        Controller.FindSelectedComponent();
+        if (!Controller.HasContainer(Controller.SelectedIndex))
+            return;
+
+        var way = WayToCenter;
+        m_PreviousPosition += way;
+        MoveTo(m_PreviousPosition, upwards: Axis.Progress(way) < 0f);
+        OnSnapped();
+    }
+
+    protected virtual void OnSnapped() => Controller.NotifyObservers(eNotifyState.ITEM_SNAPPED);
+}

@@ -1,0 +1,257 @@
+namespace Tovan;
+
+/// <summary>Shows the items of a <see cref="Tovan.ScrollData"/> in a small pool of containers, and reports their touches.</summary>
+public partial class BaseItemController : SubjectObserver
+{
+    protected readonly List<SceneObject> m_ItemContainers = [];
+
+    /// <summary>A container's index, not an item's; -1 until it has been looked for.</summary>
+    protected int m_SelectedIndex = -1;
+    protected ScrollData? m_ScrollData;
+    protected bool m_IsInitialized;
+
+    [Authored]
+    protected List<AudioClip> m_SFXSelectionItems = [];
+
+    [Authored]
+    protected ScrollData? m_InitialScrollData;
+
+    [Authored]
+    protected SceneObject? m_ItemContainersParent;
+
+    [Authored]
+    protected int m_NbItemContainer = 10;
+
+    /// <summary>The start item rests at the begin point rather than at the centre.</summary>
+    [Authored]
+    protected bool m_FirstItemAtBegin = true;
+
+    /// <summary>A side left at 0 is measured from the item.</summary>
+    [Authored]
+    protected Vector2 m_FixedColliderSize;
+
+    [Authored]
+    protected TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Interface6;
+
+    [Authored]
+    protected bool m_HandleMultipleTouch = true;
+
+    [Authored]
+    protected bool m_AllowInputOnControllerMove;
+
+    [Authored]
+    protected float m_MoveThreshold;
+
+    [Authored]
+    protected Transform m_BeginClippingPoint = null!;
+
+    [Authored]
+    protected Transform m_EndClippingPoint = null!;
+
+    [Authored]
+    protected Transform? m_CenterPoint;
+
+    [Authored]
+    protected bool m_IsVertical;
+
+    [Authored]
+    protected string m_LayerMask = "GUI";
+
+    [Authored]
+    protected bool m_DetectsButtonsInItemContainer;
+
+    [Authored]
+    protected bool m_LogButtonEvents;
+
+    [Authored]
+    protected float m_FixedPadding = 50f;
+
+    public enum eNotifyState
+    {
+        ITEM_SELECTED,
+        ITEM_SNAPPED,
+        SCROLL_FINISHED,
+        SCROLL_STARTED,
+    }
+
+    /// <summary>Writing shows the data from its start; writing none keeps what is shown.</summary>
+    public virtual ScrollData? ScrollData
+    {
+        get => m_ScrollData;
+        set
+        {
+            Initialize();
+            if (!value.IsAlive())
+                return;
+            ClearScrollController();
+            m_ScrollData = value;
+            value.Initialization(force: true);
+            AdjustNbItemContainer();
+            InitContainers();
+        }
+    }
+
+    public SceneObject ItemContainersParent
+    {
+        get => m_ItemContainersParent ??= CreateChild("ItemContainer", Transform);
+        set => m_ItemContainersParent = value;
+    }
+
+    /// <summary>Where the selected item rests; by default halfway between the clipping points.</summary>
+    public Transform CenterPoint
+    {
+        get => m_CenterPoint ??= CreateCenterPoint();
+        set => m_CenterPoint = value;
+    }
+
+    public Transform BeginClippingPoint
+    {
+        get => m_BeginClippingPoint;
+        set => m_BeginClippingPoint = value;
+    }
+    public Transform EndClippingPoint
+    {
+        get => m_EndClippingPoint;
+        set => m_EndClippingPoint = value;
+    }
+    public bool IsVertical
+    {
+        get => m_IsVertical;
+        set => m_IsVertical = value;
+    }
+    public bool DetectButtonsInItemContainer
+    {
+        get => m_DetectsButtonsInItemContainer;
+        set => m_DetectsButtonsInItemContainer = value;
+    }
+    public bool FirstItemAtBegin
+    {
+        get => m_FirstItemAtBegin;
+        set => m_FirstItemAtBegin = value;
+    }
+    public Vector2 FixedColliderSize
+    {
+        get => m_FixedColliderSize;
+        set => m_FixedColliderSize = value;
+    }
+    public virtual float FixedPadding
+    {
+        get => m_FixedPadding;
+        set => m_FixedPadding = value;
+    }
+
+    public string LayerMask
+    {
+        get => m_LayerMask;
+        set
+        {
+            m_LayerMask = value;
+            SetLayerMask();
+        }
+    }
+
+    public List<SceneObject> ItemContainers => m_ItemContainers;
+    public int SelectedIndex => m_SelectedIndex;
+    public TouchHandler.Priority TouchPriority => m_TouchPriority;
+    public ListAxis Axis => new(m_IsVertical);
+    public int DataCount => Items.Count;
+    public virtual bool IsScrollingMomentum => false;
+    public virtual bool IsItemControllerMoved => false;
+    public virtual bool AllowInputOnControllerMove => m_AllowInputOnControllerMove;
+    public virtual bool IsItemContainerDragged => false;
+
+    protected IReadOnlyList<ScrollDataItem> Items =>
+        m_ScrollData.OrNull()?.ComponentList ?? (IReadOnlyList<ScrollDataItem>)[];
+
+    public virtual void Initialize(bool force = false)
+    {
+        if (m_IsInitialized && !force)
+            return;
+        m_IsInitialized = true;
+        ClearScrollController();
+        CreateItemContainers();
+        m_ScrollData.OrNull()?.Initialization(force: true);
+    }
+
+    public virtual ScrollDataItem? GetSelectedComponent()
+    {
+        PrepareSelection();
+        return Items.ElementAtOrDefault(m_SelectedIndex);
+    }
+
+    /// <summary>Containers that stand still have no centre to be near: the first one is selected.</summary>
+    public virtual void FindSelectedComponent() => m_SelectedIndex = Math.Max(m_SelectedIndex, 0);
+
+    /// <summary>0 for an id that is not listed.</summary>
+    public int GetItemIndexByItemId(string itemId) => Math.Max(0, m_ScrollData?.GetIndex(itemId) ?? 0);
+
+    public int GetItemIndexByScrollDataItem(ScrollDataItem item) =>
+        Math.Max(0, m_ScrollData?.ComponentList.IndexOf(item) ?? 0);
+
+    public virtual void Scroll360Momentum() { }
+
+    public virtual void SnapToItem(int index) { }
+
+    public virtual void SnapToItem(string itemId) { }
+
+    /// <summary>True lets the area claim the finger.</summary>
+    public virtual bool OnTouchStart(ScrollTouchController area) => false;
+
+    public virtual void OnTouchMoved(ScrollTouchController area) { }
+
+    public virtual void OnTouchEnd(ScrollTouchController area) { }
+
+    protected virtual void PlayRandomSelectionSFX() =>
+        AudioManager.Instance?.PlaySFX(m_SFXSelectionItems[Rng.Range(0, m_SFXSelectionItems.Count)]);
+
+    protected virtual void HandleItemContainerTouchEvents(ItemContainer container, object? args)
+    {
+        if (args is UIButton button)
+            OnItemContainerButtonClick(button);
+        else if (container.TouchState == ItemContainer.TouchStates.TouchStart)
+            OnItemContainerTouchStart(container);
+        else if (container.TouchState == ItemContainer.TouchStates.TouchMove)
+            OnItemContainerTouchMoved(container);
+        else if (container.TouchState == ItemContainer.TouchStates.TouchEnd)
+            OnItemContainerTouchEnd(container);
+    }
+
+    protected virtual void OnItemContainerTouchStart(ItemContainer container) { }
+
+    protected virtual void OnItemContainerTouchMoved(ItemContainer container) { }
+
+    protected virtual void OnItemContainerTouchEnd(ItemContainer container) { }
+
+    protected virtual void OnItemContainerButtonClick(UIButton button) => NotifyObservers(button);
+
+    protected void PrepareSelection()
+    {
+        Initialize();
+        if (m_SelectedIndex == -1)
+            FindSelectedComponent();
+    }
+
+    protected override void WhenCreated() => ScrollData = m_InitialScrollData;
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_ItemContainers.Clear();
+        m_ScrollData = null;
+    }
+
+    static SceneObject CreateChild(string name, Transform? parent)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent, keepWorldPose: false);
+        return child;
+    }
+
+    Transform CreateCenterPoint()
+    {
+        var point = CreateChild("CenterPoint", m_BeginClippingPoint.Parent).Transform;
+        point.Position = (m_BeginClippingPoint.Position + m_EndClippingPoint.Position) / 2f;
+        point.Rotation = Quaternion.Identity;
+        return point;
+    }
+}

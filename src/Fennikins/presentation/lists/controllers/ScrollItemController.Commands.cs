@@ -1,0 +1,180 @@
+namespace Tovan;
+
+// The selection, what screens ask of the list, and the way of touches to the behaviour.
+public partial class ScrollItemController
+{
+    public int CurrentDataItemIndex { get; private set; }
+    public int PreviousDataItemIndex { get; private set; }
+    public bool IsScrolling => m_ScrollBehaviour?.IsScrolling == true;
+    public bool IsScrollable => m_ScrollBehaviour?.IsScrollable == true;
+    public override bool IsItemControllerMoved => m_ScrollBehaviour?.IsScrollControllerMoved == true;
+    public override bool IsItemContainerDragged => m_ScrollBehaviour?.IsItemContainerDragged == true;
+    public override bool IsScrollingMomentum => Momentum?.IsScrollingMomentum == true;
+
+    /// <summary>Selects the container nearest the centre point.</summary>
+    public override void FindSelectedComponent()
+    {
+        if (m_ItemContainers.Count == 0)
+            return;
+
+        var old = m_SelectedIndex;
+        var previous = m_SelectedIndex = HasContainer(old) ? old : 0;
+        for (var i = 0; i < m_ItemContainers.Count; i++)
+        {
+            if (HasContainer(i) && DistanceFromCenter(i) < DistanceFromCenter(m_SelectedIndex))
+                m_SelectedIndex = i;
+        }
+
+        if (m_SelectedIndex != old)
+            (CurrentDataItemIndex, PreviousDataItemIndex) = (DataIndexById(m_SelectedIndex), DataIndexById(previous));
+        if (m_SelectedIndex == previous)
+            return;
+        NotifyObservers(eNotifyState.ITEM_SELECTED);
+        if (m_SFXSelectionItems.Count > 0)
+            PlayRandomSelectionSFX();
+    }
+
+    public override ScrollDataItem? GetSelectedComponent()
+    {
+        PrepareSelection();
+        return ItemShownBy(m_SelectedIndex);
+    }
+
+    public virtual int GetSelectedComponentIndex()
+    {
+        PrepareSelection();
+        return m_ScrollItemReferenceIndex.ElementAtOrDefault(m_SelectedIndex);
+    }
+
+    public virtual float GetSelectedItemSpace()
+    {
+        var bounds = BoundsAt(m_SelectedIndex);
+        return Axis.Along(bounds.Size + PositionAt(m_SelectedIndex) - bounds.Center) * 2f + PaddingPerItem;
+    }
+
+    public virtual bool CanScrollToIndex(int index) =>
+        m_ScrollData.IsAlive() && m_ItemContainers.Count >= 2 && (m_IsLoopable || (index >= 0 && index < DataCount));
+
+    public virtual void ScrollTo(
+        float velocity,
+        int index,
+        bool scrollToClosest = true,
+        bool ignoreCurrentIndex = false
+    )
+    {
+        if (CanScrollToIndex(index))
+            m_ScrollBehaviour?.ScrollTo(velocity, index, scrollToClosest, ignoreCurrentIndex);
+    }
+
+    public virtual void ScrollTo(
+        float velocity,
+        string itemId,
+        bool scrollToClosest = true,
+        bool ignoreCurrentIndex = false
+    )
+    {
+        if (m_ScrollData?.GetIndex(itemId) is >= 0 and int index)
+            ScrollTo(velocity, index, scrollToClosest, ignoreCurrentIndex);
+        else
+            Log.Warning("Invalid index to scroll to");
+    }
+
+    public virtual void ScrollToNext() => ScrollFromSelection(1);
+
+    public virtual void ScrollToPrevious() => ScrollFromSelection(-1);
+
+    public virtual void ScrollToNearest() => ScrollFromSelection(0);
+
+    /// <summary>Rebuilds the list around an item, without motion.</summary>
+    public override void SnapToItem(int index)
+    {
+        Initialize();
+        if (index < 0 || index >= DataCount)
+            return;
+        ClearScrollController();
+        InitContainers(index, isSnapping: true);
+    }
+
+    public override void SnapToItem(string itemId)
+    {
+        if (m_ScrollData?.GetIndex(itemId) is >= 0 and int index)
+            SnapToItem(index);
+        else
+            Log.Warning($"SnapToItem: Invalid index to snap to, requested name was: {itemId}");
+    }
+
+    public virtual void ScrollLoop(float velocity, bool upward = true)
+    {
+        if (m_IsLoopable)
+            m_ScrollBehaviour?.ScrollLoop(velocity == 0f ? m_ScrollVelocity : MathF.Abs(velocity), upward);
+    }
+
+    public virtual void StopScroll() => m_ScrollBehaviour?.StopScroll();
+
+    public override void Scroll360Momentum() => Momentum?.Scroll360();
+
+    public List<ItemContainer> GetItemContainersBefore(Vector3 position) => ContainersBeside(position, -1f);
+
+    public List<ItemContainer> GetItemContainersAfter(Vector3 position) => ContainersBeside(position, 1f);
+
+    public ItemContainer? GetItemContainerBefore(Vector3 position, string excludedItemId = "") =>
+        Nearest(GetItemContainersBefore(position).Where(each => each.m_ItemId != excludedItemId), position);
+
+    public ItemContainer? GetItemContainerAfter(Vector3 position, string excludedItemId = "") =>
+        Nearest(
+            GetItemContainersAfter(position).Where(each => each.ScrollDataItem?.ItemId != excludedItemId),
+            position
+        );
+
+    public virtual void UpdateItemContainersList(SceneObject newContainer, SceneObject oldContainer)
+    {
+        Initialize();
+        if (m_ItemContainers.IndexOf(oldContainer) is >= 0 and var index)
+            m_ItemContainers[index] = newContainer;
+    }
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        if (subject is ItemContainer container)
+            HandleItemContainerTouchEvents(container, args);
+    }
+
+    public override bool OnTouchStart(ScrollTouchController area) =>
+        m_ScrollBehaviour?.OnScrollTouchStart(area) == true;
+
+    public override void OnTouchMoved(ScrollTouchController area) => m_ScrollBehaviour?.OnScrollTouchMoved(area);
+
+    public override void OnTouchEnd(ScrollTouchController area)
+    {
+        if (m_ScrollBehaviour is not null && area.TouchSubState == ScrollTouchController.TouchSubStates.TouchScroll)
+            m_ScrollBehaviour.OnScrollTouchEnd(area);
+        else
+            NotifyObservers(area);
+    }
+
+    protected override void OnItemContainerTouchStart(ItemContainer container) =>
+        m_ScrollBehaviour?.OnItemContainerTouchStart(container);
+
+    protected override void OnItemContainerTouchMoved(ItemContainer container) =>
+        m_ScrollBehaviour?.OnItemContainerTouchMoved(container);
+
+    protected override void OnItemContainerTouchEnd(ItemContainer container) =>
+        m_ScrollBehaviour?.OnItemContainerTouchEnd(container);
+
+    float DistanceFromCenter(int index) => MathF.Abs(Axis.Along(PositionAt(index) - CenterPoint.Position));
+
+    int DataIndexById(int index) => m_ScrollData?.GetIndex(ContainerAt(index).m_ItemId) ?? -1;
+
+    void ScrollFromSelection(int steps)
+    {
+        if (!HasContainer(m_SelectedIndex))
+            FindSelectedComponent();
+        ScrollTo(m_ScrollVelocity, GetSelectedComponentIndex() + steps);
+    }
+
+    List<ItemContainer> ContainersBeside(Vector3 position, float side) =>
+        [.. LiveContainers.Where(i => side * Axis.Progress(PositionAt(i) - position) > 0f).Select(ContainerAt)];
+
+    ItemContainer? Nearest(IEnumerable<ItemContainer> containers, Vector3 position) =>
+        containers.MinBy(each => MathF.Abs(Axis.Along(each.Transform.Position - position)));
+}

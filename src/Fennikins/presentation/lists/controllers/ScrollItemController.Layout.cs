@@ -1,0 +1,159 @@
+namespace Tovan;
+
+// Which item each container shows, and where the containers stand.
+public partial class ScrollItemController
+{
+    float WindowLength => Vector3.Distance(m_BeginClippingPoint.Position, m_EndClippingPoint.Position);
+    IEnumerable<int> LiveContainers => Enumerable.Range(0, m_ItemContainers.Count).Where(HasContainer);
+
+    public override void InitContainers(int startIndex = 0, bool isSnapping = false)
+    {
+        EnableItemContainers(true);
+        if (DataCount == 0 || m_ItemContainers.Count == 0)
+            return;
+
+        m_SelectedIndex = -1;
+        UpdateAllContainerImages(startIndex);
+        AssignPadding();
+        DetectIsScrollable();
+        if (!IsScrollable && m_EvenlySpaceNonScrollable)
+            PaddingPerItem = (WindowLength - GetTotalColliderSpace()) / (m_ItemContainers.Count + 1);
+        AdjustItemContainerPosition();
+        m_ScrollBehaviour?.Initialize(this);
+        m_ScrollBehaviour?.ResetBounds();
+        CenterItemContainers(startIndex);
+        ResetScrollItemContainerOffset();
+
+        // The offsets now count from zero. With an earlier drag's position, the next scroll would start with a jump.
+        m_ScrollBehaviour?.ResetScrollPreviousPosition(Vector2.Zero);
+        FindSelectedComponent();
+    }
+
+    public override void UpdateAllContainerImages(int startIndex = 0)
+    {
+        if (DataCount == 0)
+            return;
+        if (!m_IsLoopable)
+            startIndex = Math.Max(0, Math.Min(startIndex, DataCount - m_ItemContainers.Count));
+        for (var i = 0; i < m_ItemContainers.Count; i++)
+        {
+            m_ScrollItemReferenceIndex[i] = (startIndex + i) % DataCount;
+            UpdateContainerImage(i);
+        }
+    }
+
+    public override void UpdateContainerImage(int index)
+    {
+        if (ItemShownBy(index) is { } item)
+            Bind(index, item, resize: m_UseFixedSpacing);
+    }
+
+    public int GetVisibleCount() => Items.Count(item => item.ShowInTray);
+
+    /// <summary>The length that the whole list needs.</summary>
+    public virtual float CalculateScrollerDistance() =>
+        m_UseFixedSpacing
+            ? Items.Sum(item => PaddingPerItem + LengthOf(item))
+            : GetTotalColliderSpace() + PaddingPerItem * (GetVisibleCount() - 1);
+
+    /// <summary>How far from the list's axis the item's alignment puts the middle of a container.</summary>
+    public float GetScrollItemContainerAdjustment(SceneObject? slot)
+    {
+        if (slot.OrNull()?.GetComponent<ItemContainer>() is not { ScrollDataItem: { } item } container)
+            return 0f;
+
+        var distance = item.m_AlignmentPadding + Axis.Across(container.RequireComponent<Collider>().Bounds.Extents);
+        return item.m_Alignment switch
+        {
+            ScrollDataItem.eAlignment.LEFT_OR_BOTTOM => distance,
+            ScrollDataItem.eAlignment.RIGHT_OR_TOP => -distance,
+            _ => 0f,
+        };
+    }
+
+    /// <summary>Stands a container one padding after (+1) or before (-1) a box, and aligns it across the list.</summary>
+    public void PlaceBeside(int index, Bounds neighbour, float side)
+    {
+        var (slot, own) = (m_ItemContainers[index].Transform, BoundsAt(index));
+        var distance = Axis.Along(neighbour.Extents) + PaddingPerItem + Axis.Along(own.Extents);
+        var across = GetScrollItemContainerAdjustment(slot.SceneObject) + Axis.Across(slot.Position - own.Center);
+        slot.Position += Axis.Step(Axis.Along(neighbour.Center - own.Center) + side * Axis.Onward * distance);
+        slot.LocalPosition = Axis.WithAcross(slot.LocalPosition, across);
+    }
+
+    /// <summary>0 when no container shows the item.</summary>
+    public virtual int GetItemContainerIndex(int dataIndex) =>
+        Math.Max(0, Array.IndexOf(m_ScrollItemReferenceIndex, dataIndex));
+
+    public virtual int GetPreviousIndex(int index) => (index < 1 ? m_ItemContainers.Count : index) - 1;
+
+    public virtual int GetNextIndex(int index) => index + 1 < m_ItemContainers.Count ? index + 1 : 0;
+
+    public virtual int GetPreviousDataIndex(int dataIndex) => (dataIndex < 1 ? DataCount : dataIndex) - 1;
+
+    public virtual int GetNextDataIndex(int dataIndex) => dataIndex + 1 < DataCount ? dataIndex + 1 : 0;
+
+    public virtual int GetTopIndex() => LiveContainers.OrderBy(i => Axis.Progress(PositionAt(i))).FirstOrDefault();
+
+    public virtual int GetBottomIndex() =>
+        LiveContainers.OrderByDescending(i => Axis.Progress(PositionAt(i))).FirstOrDefault();
+
+    protected virtual void AssignPadding() =>
+        PaddingPerItem = m_UseFixedSpacing
+            ? FixedPadding
+            : (WindowLength - GetTotalColliderSpace()) / Math.Max(1, GetVisibleCount());
+
+    protected virtual float GetTotalColliderSpace() =>
+        LiveContainers.Where(i => ItemShownBy(i)?.ShowInTray == true).Sum(i => Axis.Along(BoundsAt(i).Size));
+
+    protected virtual void DetectIsScrollable() =>
+        m_ScrollBehaviour?.IsScrollable = CalculateScrollerDistance() > WindowLength;
+
+    protected override void AdjustItemContainerPosition()
+    {
+        for (var i = 0; i < m_ItemContainers.Count; i++)
+        {
+            PlaceBeside(i, i == 0 ? new Bounds(m_BeginClippingPoint.Position, Vector3.Zero) : BoundsAt(i - 1), 1f);
+            m_ScrollItemContainersOffset[i] = PositionAt(i);
+        }
+    }
+
+    protected virtual void CenterItemContainers(int startIndex)
+    {
+        if (m_ScrollBehaviour is not { } behaviour)
+            return;
+
+        var start = GetItemContainerIndex(startIndex);
+        if (!m_FirstItemAtBegin)
+        {
+            var shift = Axis.Step(Axis.Along(CenterPoint.Position - m_ScrollItemContainersOffset[start]));
+            var isUpwards = m_IsVertical ? shift.Y >= 0f : shift.X < 0f;
+            _ = isUpwards ? behaviour.MoveUpwards(shift) : behaviour.MoveDownwards(shift);
+        }
+        else if (DataCount - startIndex < m_ItemContainers.Count)
+        {
+            var inset = Axis.Onward * (PaddingPerItem + Axis.Along(BoundsAt(start).Extents));
+            behaviour.MoveUpwards(Axis.Step(Axis.Along(m_BeginClippingPoint.Position - PositionAt(start)) + inset));
+        }
+        behaviour.ResetScrollState();
+    }
+
+    protected virtual void ResetScrollItemContainerOffset()
+    {
+        foreach (var i in LiveContainers)
+            m_ScrollItemContainersOffset[i] = Axis.WithAlong(
+                m_ScrollItemContainersOffset[i],
+                Axis.Along(PositionAt(i))
+            );
+    }
+
+    ScrollDataItem? ItemShownBy(int index) =>
+        HasContainer(index) ? Items.ElementAtOrDefault(m_ScrollItemReferenceIndex[index]) : null;
+
+    float LengthOf(ScrollDataItem item)
+    {
+        var (size, center) = (Vector3.Zero, Vector3.Zero);
+        GetScrollDataItemColliderInfo(item, item.m_ToBeDisplayed, ref size, ref center);
+        return Axis.Along(size * (item.m_ItemCollider.OrNull()?.Transform.WorldScale ?? Vector3.One));
+    }
+}

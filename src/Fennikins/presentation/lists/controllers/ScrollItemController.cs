@@ -1,0 +1,251 @@
+namespace Tovan;
+
+/// <summary>A list whose containers stand in a row, and are moved and recycled by a <see cref="Tovan.ScrollBehaviour"/>.</summary>
+public partial class ScrollItemController : BaseItemController
+{
+    /// <summary>The steepest drag, measured from the list's axis, that still scrolls.</summary>
+    [Authored]
+    protected float m_MaxScrollableAngleInDegrees = 30f;
+
+    [Authored]
+    protected bool m_IsLoopable;
+
+    [Authored]
+    protected bool m_SnapItems;
+
+    [Authored]
+    protected eScrollBehaviour m_ScrollBehaviourType;
+
+    [Authored]
+    protected bool m_ForceAlignToCenter;
+
+    [Authored]
+    protected float m_ScrollVelocity = 1136f;
+
+    /// <summary>At 0 a snap is one jump.</summary>
+    [Authored]
+    protected float m_SnapSpeed;
+
+    [Authored]
+    protected float m_Decceleration = 5000f;
+
+    [Authored]
+    protected bool m_IgnoreTapOnScrollingMomentum;
+
+    [Authored]
+    protected bool m_AreLimitItemsCentered;
+
+    [Authored]
+    protected float m_VelocityThreshold = 1136f;
+
+    [Authored]
+    protected float m_ScrollThreshold = 0.25f;
+
+    [Authored]
+    protected bool m_UseFixedSpacing = true;
+
+    [Authored]
+    protected bool m_EvenlySpaceNonScrollable = true;
+
+    protected ScrollBehaviour? m_ScrollBehaviour;
+    int[] m_ScrollItemReferenceIndex = [];
+    Vector3[] m_ScrollItemContainersOffset = [];
+
+    public enum eScrollBehaviour
+    {
+        STANDARD,
+        MOMENTUM,
+        ONESLIDE,
+        CUSTOM,
+    }
+
+    public float ScrollVelocity
+    {
+        get => m_ScrollVelocity;
+        set
+        {
+            m_ScrollVelocity = MathF.Abs(value);
+            m_ScrollBehaviour?.ScrollVelocity = m_ScrollVelocity;
+        }
+    }
+
+    public float SnapSpeed
+    {
+        get => m_SnapSpeed;
+        set
+        {
+            m_SnapSpeed = MathF.Max(value, 0f);
+            m_ScrollBehaviour?.SnapSpeed = m_SnapSpeed;
+        }
+    }
+
+    public float Decceleration
+    {
+        get => m_Decceleration;
+        set
+        {
+            m_Decceleration = MathF.Abs(value);
+            Momentum?.Decceleration = m_Decceleration;
+        }
+    }
+
+    public bool IgnoreTapOnScrollingMomentum
+    {
+        get => m_IgnoreTapOnScrollingMomentum;
+        set
+        {
+            m_IgnoreTapOnScrollingMomentum = value;
+            Momentum?.IgnoreTapOnScrollingMomentum = value;
+        }
+    }
+
+    public float VelocityThreshold
+    {
+        get => m_VelocityThreshold;
+        set
+        {
+            m_VelocityThreshold = MathF.Abs(value);
+            OneSlide?.VelocityThreshold = m_VelocityThreshold;
+        }
+    }
+
+    public float ScrollThreshold
+    {
+        get => m_ScrollThreshold;
+        set
+        {
+            m_ScrollThreshold = Maths.Clamp(
+                value,
+                OneSlideScrollBehaviour.MIN_SCROLL_THRESHOLD,
+                OneSlideScrollBehaviour.MAX_SCROLL_THRESHOLD
+            );
+            OneSlide?.ScrollThreshold = m_ScrollThreshold;
+        }
+    }
+
+    public ScrollBehaviour? ScrollBehaviour
+    {
+        get => m_ScrollBehaviour;
+        set
+        {
+            (m_ScrollBehaviour, m_ScrollBehaviourType) = (value, eScrollBehaviour.CUSTOM);
+            if (m_IsInitialized)
+                InitBehaviour();
+        }
+    }
+
+    public eScrollBehaviour ScrollBehaviourType
+    {
+        get => m_ScrollBehaviourType;
+        set => m_ScrollBehaviourType = value;
+    }
+    public bool IsLoopable
+    {
+        get => m_IsLoopable;
+        set => m_IsLoopable = value;
+    }
+    public bool SnapItems
+    {
+        get => m_SnapItems;
+        set => m_SnapItems = value;
+    }
+    public bool AreLimitItemsCentered
+    {
+        get => m_AreLimitItemsCentered;
+        set => m_AreLimitItemsCentered = value;
+    }
+    public bool UseFixedSpacing
+    {
+        get => m_UseFixedSpacing;
+        set => m_UseFixedSpacing = value;
+    }
+    public bool EvenlySpaceNonScrollable
+    {
+        get => m_EvenlySpaceNonScrollable;
+        set => m_EvenlySpaceNonScrollable = value;
+    }
+    public bool ForceAlignToCenter
+    {
+        get => m_ForceAlignToCenter;
+        set => m_ForceAlignToCenter = value;
+    }
+
+    public float MaxScrollableAngleRatio { get; private set; }
+    public float PaddingPerItem { get; private set; }
+
+    /// <summary>For each container, the data index that it shows.</summary>
+    public int[] ScrollItemReferenceIndex => m_ScrollItemReferenceIndex;
+
+    /// <summary>For each container, its position less the behaviour's scroll position.</summary>
+    public Vector3[] ScrollItemContainersOffset => m_ScrollItemContainersOffset;
+
+    MomentumScrollBehaviour? Momentum => m_ScrollBehaviour as MomentumScrollBehaviour;
+    OneSlideScrollBehaviour? OneSlide => m_ScrollBehaviour as OneSlideScrollBehaviour;
+
+    public override void Initialize(bool force = false)
+    {
+        if (m_IsInitialized && !force)
+            return;
+        base.Initialize(force);
+        InitBehaviour();
+        MaxScrollableAngleRatio = MathF.Tan(m_MaxScrollableAngleInDegrees * Maths.DegreesToRadians);
+    }
+
+    public virtual void ResetScrollController()
+    {
+        Initialize();
+        if (!m_ScrollData.IsAlive())
+            return;
+        ClearScrollController();
+        AdjustNbItemContainer();
+        InitContainers();
+    }
+
+    public override void ClearScrollController()
+    {
+        m_ScrollBehaviour?.ResetScrollState();
+        base.ClearScrollController();
+    }
+
+    protected virtual void InitBehaviour()
+    {
+        if (m_ScrollBehaviourType == eScrollBehaviour.CUSTOM)
+        {
+            m_ScrollBehaviour?.Initialize(this);
+            return;
+        }
+
+        m_ScrollBehaviour = m_ScrollBehaviourType switch
+        {
+            eScrollBehaviour.MOMENTUM => new MomentumScrollBehaviour(this),
+            eScrollBehaviour.ONESLIDE => new OneSlideScrollBehaviour(this),
+            _ => new ScrollBehaviour(this),
+        };
+    }
+
+    protected override void IncreaseContainerSize(int count)
+    {
+        base.IncreaseContainerSize(count);
+        FitTablesToPool();
+    }
+
+    protected override void ReduceContainerSize(int count)
+    {
+        base.ReduceContainerSize(count);
+        FitTablesToPool();
+    }
+
+    protected override void EachFrame() => m_ScrollBehaviour?.Update();
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_ScrollBehaviour = null;
+    }
+
+    void FitTablesToPool()
+    {
+        Array.Resize(ref m_ScrollItemReferenceIndex, m_ItemContainers.Count);
+        Array.Resize(ref m_ScrollItemContainersOffset, m_ItemContainers.Count);
+    }
+}

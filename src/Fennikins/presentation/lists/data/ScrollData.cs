@@ -1,0 +1,116 @@
+namespace Tovan;
+
+/// <summary>The items of a list, in order. By default they are the items below its object, sorted by name.</summary>
+public class ScrollData : Component
+{
+    [Authored]
+    protected List<ScrollDataItem> m_ComponentList = [];
+
+    [Authored]
+    protected bool m_AutoFeedComponentList = true;
+
+    [Authored]
+    protected bool m_SortComponentList = true;
+
+    protected string? m_HighlightedItemId;
+    protected bool m_IsInitialized;
+
+    public string? HighlightedItemId => m_HighlightedItemId;
+    public List<ScrollDataItem> ComponentList => m_ComponentList;
+    public bool IsInitialized => m_IsInitialized;
+
+    IEnumerable<ScrollDataItem> ShownItems =>
+        m_ComponentList.Where(item => item.m_ToBeDisplayed.OrNull()?.ActiveInHierarchy == true);
+
+    public virtual int GetIndex(string? itemId) => m_ComponentList.FindIndex(item => item.ItemId == itemId);
+
+    public ScrollDataItem? GetScrollDataItemItemByItemId(string? itemId) =>
+        m_ComponentList.Find(item => item.ItemId == itemId);
+
+    /// <summary>Moves an item that is already listed. Without a listed next item, it goes last.</summary>
+    public virtual void InsertBefore(ScrollDataItem? item, ScrollDataItem? nextItem)
+    {
+        if (!item.IsAlive())
+            return;
+        m_ComponentList.Remove(item);
+        var next = IndexOf(nextItem);
+        m_ComponentList.Insert(next < 0 ? m_ComponentList.Count : next, item);
+    }
+
+    /// <summary>Moves an item that is already listed. Without a listed previous item, it goes first.</summary>
+    public virtual void InsertAfter(ScrollDataItem? item, ScrollDataItem? previousItem)
+    {
+        if (!item.IsAlive())
+            return;
+        m_ComponentList.Remove(item);
+        m_ComponentList.Insert(IndexOf(previousItem) + 1, item);
+    }
+
+    public virtual void Initialization(bool force = false)
+    {
+        if (m_IsInitialized && !force)
+            return;
+
+        if (m_AutoFeedComponentList)
+        {
+            m_ComponentList.Clear();
+            FeedComponentList();
+        }
+        foreach (var item in m_ComponentList)
+            SetComponentVisible(item, false);
+        m_IsInitialized = true;
+    }
+
+    public virtual void FeedComponentList()
+    {
+        RefreshComponentList();
+        if (m_SortComponentList)
+            m_ComponentList.StableSort((a, b) => a.CompareTo(b));
+    }
+
+    public virtual void RefreshComponentList() =>
+        m_ComponentList = [.. GetComponentsInChildren<ScrollDataItem>(includeInactive: true)];
+
+    public virtual void HighlightItem(string? itemId)
+    {
+        if (string.IsNullOrEmpty(itemId) || itemId == m_HighlightedItemId)
+            return;
+
+        m_HighlightedItemId = itemId;
+        foreach (var item in ShownItems)
+            ApplyHighlight(item);
+    }
+
+    public virtual void UnHighlightItem()
+    {
+        foreach (var item in ShownItems.Where(item => item.ItemId == m_HighlightedItemId))
+            UnhighlightData(item);
+        m_HighlightedItemId = null;
+    }
+
+    public virtual void SetComponentVisible(ScrollDataItem? item, bool visible)
+    {
+        if (!item.IsAlive() || !item.m_ToBeDisplayed.IsAlive())
+            return;
+        item.m_ToBeDisplayed.SetActive(visible);
+        ApplyHighlight(item);
+    }
+
+    protected virtual void HighlightData(ScrollDataItem item) => item.HighlightItem(true);
+
+    protected virtual void UnhighlightData(ScrollDataItem item) => item.HighlightItem(false);
+
+    protected override void WhenCreated() => Initialization();
+
+    protected override void WhenDestroyed() => m_ComponentList.Clear();
+
+    int IndexOf(ScrollDataItem? item) => item.IsAlive() ? GetIndex(item.ItemId) : -1;
+
+    void ApplyHighlight(ScrollDataItem item)
+    {
+        if (item.ItemId == m_HighlightedItemId)
+            HighlightData(item);
+        else
+            UnhighlightData(item);
+    }
+}

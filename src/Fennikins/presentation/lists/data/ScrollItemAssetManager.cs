@@ -1,0 +1,26 @@
+namespace Tovan;
+
+/// <summary>Says which items may be dragged out of a scene's lists, and makes the objects to drop.</summary>
+public class ScrollItemAssetManager : Component
+{
+    static ScrollItemAssetManager? m_Instance;
+
+    [Authored]
+    protected string m_TemplatePath = "";
+
+    [Authored]
+    protected bool m_UseDefaultLoadDropItem = true;
+
+    public static ScrollItemAssetManager? Instance => m_Instance.OrNull();
+
+    public virtual SceneObject? LoadDropItem(string itemId)
+    {
+        if (!m_UseDefaultLoadDropItem || m_TemplatePath.Length == 0 || itemId.Contains(".."))
+            return null;
+        return Resources.Load($"{m_TemplatePath}/{itemId}") is SceneObject template ? Instantiate(template) : null;
+    }
+
+    public virtual bool IsUnlocked(string? itemId) => true;
+
+    protected override void WhenCreated() => m_Instance = this;
+}

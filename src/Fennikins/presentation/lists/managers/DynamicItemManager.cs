@@ -1,0 +1,161 @@
+using System.Collections;
+
+namespace Tovan;
+
+/// <summary>Pages through a long list while only the current entry and its neighbours exist. A subclass makes them.</summary>
+public class DynamicItemManager : ItemManager
+{
+    public const float ARROW_SCROLL_VELOCITY = 3000f;
+
+    [Authored]
+    protected DynamicScrollItemController m_ScrollItemController = null!;
+
+    [Authored]
+    protected int m_MaxLoadedItems = 3;
+
+    [Authored]
+    protected int m_maxLoadedItemsOnEitherSide = 1;
+
+    [Authored]
+    protected UIButton? m_LeftArrow;
+
+    [Authored]
+    protected UIButton? m_RightArrow;
+
+    protected int m_CurrentItemIndex;
+    protected int m_PreviousItemIndex;
+
+    public virtual int ListCount => 0;
+
+    int LoadedCount => m_ScrollData.ComponentList.Count;
+
+    public virtual void Initialize(int startIndex = 0)
+    {
+        StopWatchingArrows();
+        m_LeftArrow?.RegisterObserver(this);
+        m_RightArrow?.RegisterObserver(this);
+        while (LoadedCount > 0)
+            RemoveItem(0);
+
+        InitializeScrollerItems(Math.Max(startIndex - 1, 0), startIndex);
+        (m_CurrentItemIndex, m_PreviousItemIndex) = (startIndex, startIndex - 1);
+        m_ScrollItemController.ScrollData = m_ScrollData;
+        m_ScrollItemController.SnapToItem(GetScrollerStartingIndex(startIndex));
+        ShowArrows();
+    }
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        base.OnNotify(subject, args);
+        if (m_ScrollItemController.IsScrolling)
+            return;
+
+        if (m_LeftArrow?.IsFired(subject, args) == true)
+            m_ScrollItemController.ScrollTo(ARROW_SCROLL_VELOCITY, m_maxLoadedItemsOnEitherSide - 1);
+        else if (m_RightArrow?.IsFired(subject, args) == true)
+            m_ScrollItemController.ScrollTo(ARROW_SCROLL_VELOCITY, LoadedCount - m_maxLoadedItemsOnEitherSide);
+    }
+
+    protected virtual void InitializeScrollerItems(int firstIndex, int startIndex)
+    {
+        for (var index = firstIndex; index <= startIndex + m_maxLoadedItemsOnEitherSide && index < ListCount; index++)
+            AddItem(index - firstIndex, index);
+    }
+
+    protected virtual int GetScrollerStartingIndex(int startIndex) => startIndex > 0 ? 1 : 0;
+
+    /// <summary>Makes the item of an entry, and inserts it among the loaded ones.</summary>
+    protected virtual void AddItem(int position, int listIndex) { }
+
+    /// <summary>The place of a loaded item in the whole list.</summary>
+    protected virtual int GetItemIndex(string itemId) => 0;
+
+    protected virtual void RemoveItem(int position)
+    {
+        var item = m_ScrollData.ComponentList[position];
+        m_ScrollData.ComponentList.RemoveAt(position);
+        item.ReclaimDisplay();
+
+        // It lives until the frame ends, and data that feeds itself must not find it again.
+        item.SceneObject.SetActive(false);
+        item.Transform.SetParent(null);
+        Destroy(item.SceneObject);
+    }
+
+    protected override void OnScrollFinished()
+    {
+        base.OnScrollFinished();
+        StartRoutine(LoadItems());
+        m_ScrollItemController.ScrollBehaviour?.ResetScrollPreviousPosition(Vector2.Zero);
+    }
+
+    protected virtual IEnumerator LoadItems()
+    {
+        yield return null;
+        if (m_ScrollItemController.GetSelectedComponent() is { } selected)
+            LoadItems(selected);
+    }
+
+    protected virtual void LoadItems(ScrollDataItem item)
+    {
+        (m_PreviousItemIndex, m_CurrentItemIndex) = (m_CurrentItemIndex, GetItemIndex(item.ItemId));
+        if (m_CurrentItemIndex == m_PreviousItemIndex)
+            return;
+
+        ShiftLoadedItems();
+        ShowArrows();
+        SnapToCurrentItem();
+    }
+
+    protected void SnapToCurrentItem()
+    {
+        var isPastTheStart = m_CurrentItemIndex > 0 && m_MaxLoadedItems / m_CurrentItemIndex < m_CurrentItemIndex;
+        m_ScrollItemController.SnapToItem(isPastTheStart ? m_maxLoadedItemsOnEitherSide : m_CurrentItemIndex);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        StopWatchingArrows();
+    }
+
+    void ShiftLoadedItems()
+    {
+        var side = m_maxLoadedItemsOnEitherSide;
+        if (m_CurrentItemIndex == ListCount - 1)
+        {
+            KeepOnly(side + 1, dropFirst: true);
+        }
+        else if (m_CurrentItemIndex == 0)
+        {
+            KeepOnly(side + 1, dropFirst: false);
+        }
+        else
+        {
+            var isForward = m_PreviousItemIndex < m_CurrentItemIndex;
+            KeepOnly(m_MaxLoadedItems - 1, dropFirst: isForward);
+            var entry = m_CurrentItemIndex + (isForward ? side : -side);
+            if (entry >= 0 && entry < ListCount)
+                AddItem(isForward ? LoadedCount : 0, entry);
+        }
+    }
+
+    void KeepOnly(int count, bool dropFirst)
+    {
+        while (LoadedCount > count)
+            RemoveItem(dropFirst ? 0 : LoadedCount - 1);
+    }
+
+    /// <summary>A list of one entry counts as being at its start only.</summary>
+    void ShowArrows()
+    {
+        m_LeftArrow?.SceneObject.SetActive(m_CurrentItemIndex > 0);
+        m_RightArrow?.SceneObject.SetActive(m_CurrentItemIndex == 0 || m_CurrentItemIndex != ListCount - 1);
+    }
+
+    void StopWatchingArrows()
+    {
+        m_LeftArrow.OrNull()?.UnregisterObserver(this);
+        m_RightArrow.OrNull()?.UnregisterObserver(this);
+    }
+}

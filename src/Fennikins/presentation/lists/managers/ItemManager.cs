@@ -1,0 +1,127 @@
+using AreaStates = Tovan.ScrollTouchController.TouchStates;
+using ButtonState = Tovan.ButtonComponent.ButtonState;
+using eNotifyState = Tovan.BaseItemController.eNotifyState;
+using ItemStates = Tovan.ItemContainer.TouchStates;
+using ItemSubStates = Tovan.ItemContainer.TouchSubStates;
+
+namespace Tovan;
+
+/// <summary>A screen's side of a list: it turns the reports of the controllers in its subject list into hooks.</summary>
+public class ItemManager : SubjectObserver
+{
+    [Authored]
+    protected ScrollData m_ScrollData = null!;
+
+    protected UIButton? m_DownButton;
+    ItemSubStates m_LastItemContainerSubState;
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        if (subject is not BaseItemController list)
+            return;
+
+        if (args is ScrollTouchController area)
+            Dispatch(area);
+        else if (args is ItemContainer container)
+            Dispatch(container);
+        else if (args is UIButton button)
+            Dispatch(button);
+        else if (args is eNotifyState state)
+            Dispatch(state, list.GetSelectedComponent());
+    }
+
+    protected virtual void OnItemTouchBegin(ItemContainer container) { }
+
+    protected virtual void OnItemTouchTap(ItemContainer container) { }
+
+    protected virtual void OnItemTouchDrop(ItemContainer container) { }
+
+    protected virtual void OnItemTouchDrag(ItemContainer container) { }
+
+    protected virtual void OnItemTouchCancel(ItemContainer container) { }
+
+    protected virtual void OnButtonDown(UIButton button) => m_DownButton = button;
+
+    protected virtual void OnButtonUp(UIButton button) => m_DownButton = null;
+
+    protected virtual void OnButtonFire(UIButton button) { }
+
+    protected virtual void OnScrollTouchBegin(ScrollTouchController area) { }
+
+    protected virtual void OnScrollTouchMove(ScrollTouchController area)
+    {
+        m_DownButton.OrNull()?.CancelButton();
+        m_DownButton = null;
+    }
+
+    protected virtual void OnScrollTouchEnd(ScrollTouchController area) { }
+
+    protected virtual void OnScrollTouchCancel(ScrollTouchController area) { }
+
+    protected virtual void OnScrollSelectItem(ScrollDataItem item) { }
+
+    protected virtual void OnItemSnap(ScrollDataItem item) { }
+
+    protected virtual void OnScrollStarted(ScrollDataItem item) { }
+
+    protected virtual void OnScrollFinished() { }
+
+    void Dispatch(ScrollTouchController area)
+    {
+        switch (area.TouchState, area.TouchSubState == ScrollTouchController.TouchSubStates.TouchScroll)
+        {
+            case (AreaStates.TouchStart, _):
+                m_LastItemContainerSubState = ItemSubStates.TouchFail;
+                OnScrollTouchBegin(area);
+                break;
+            case (AreaStates.TouchMove, true):
+                OnScrollTouchMove(area);
+                break;
+            case (AreaStates.TouchEnd, true):
+                OnScrollTouchEnd(area);
+                break;
+            case (AreaStates.TouchEnd, false) when m_LastItemContainerSubState == ItemSubStates.TouchFail:
+                OnScrollTouchCancel(area);
+                break;
+        }
+    }
+
+    void Dispatch(ItemContainer container)
+    {
+        m_LastItemContainerSubState = container.TouchSubState;
+        Action<ItemContainer>? hook = (container.TouchState, container.TouchSubState) switch
+        {
+            (ItemStates.TouchStart, _) => OnItemTouchBegin,
+            (ItemStates.TouchEnd, ItemSubStates.TouchTap) => OnItemTouchTap,
+            (ItemStates.TouchEnd, ItemSubStates.TouchDrag) => OnItemTouchDrop,
+            (ItemStates.TouchEnd, ItemSubStates.TouchFail) => OnItemTouchCancel,
+            (ItemStates.TouchMove, ItemSubStates.TouchDrag) => OnItemTouchDrag,
+            _ => null,
+        };
+        hook?.Invoke(container);
+    }
+
+    void Dispatch(UIButton button)
+    {
+        if (button.State == ButtonState.ButtonDown)
+            OnButtonDown(button);
+        else if (button.State is ButtonState.ButtonUp or ButtonState.ButtonCancel)
+            OnButtonUp(button);
+        else if (button.State == ButtonState.ButtonFire)
+            OnButtonFire(button);
+    }
+
+    void Dispatch(eNotifyState state, ScrollDataItem? selected)
+    {
+        if (state == eNotifyState.SCROLL_FINISHED)
+            OnScrollFinished();
+        else if (selected is null)
+            return;
+        else if (state == eNotifyState.ITEM_SELECTED)
+            OnScrollSelectItem(selected);
+        else if (state == eNotifyState.ITEM_SNAPPED)
+            OnItemSnap(selected);
+        else
+            OnScrollStarted(selected);
+    }
+}

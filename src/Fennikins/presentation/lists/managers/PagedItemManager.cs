@@ -1,0 +1,37 @@
+namespace Tovan;
+
+/// <summary>Works the two arrows and the page markers of a list whose pages all exist.</summary>
+public class PagedItemManager : ItemManager
+{
+    [Authored]
+    protected ScrollItemController m_ScrollItemController = null!;
+
+    [Authored]
+    PageMarkerController m_PageMarkers = null!;
+
+    [Authored]
+    UIButton m_LeftArrow = null!;
+
+    [Authored]
+    UIButton m_RightArrow = null!;
+
+    /// <summary>Call it after giving the list other pages, or after snapping it to one.</summary>
+    public void Refresh()
+    {
+        var (page, count) = (m_ScrollItemController.GetSelectedComponentIndex(), m_ScrollItemController.DataCount);
+        m_PageMarkers.PositionPageMarkers(count);
+        m_PageMarkers.SetPageMarker(page.ToString());
+        m_LeftArrow.SceneObject.SetActive(page > 0 || m_ScrollItemController.IsLoopable);
+        m_RightArrow.SceneObject.SetActive(page < count - 1 || m_ScrollItemController.IsLoopable);
+    }
+
+    protected override void OnScrollSelectItem(ScrollDataItem item) => Refresh();
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        m_LeftArrow.ButtonFiredResponse += m_ScrollItemController.ScrollToPrevious;
+        m_RightArrow.ButtonFiredResponse += m_ScrollItemController.ScrollToNext;
+        Refresh();
+    }
+}

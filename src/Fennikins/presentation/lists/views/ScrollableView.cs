@@ -1,0 +1,230 @@
+namespace Tovan;
+
+/// <summary>A window, its box collider, over one long piece of content. Observers get the finger's <see cref="TouchPhase"/>.</summary>
+public class ScrollableView : Subject, ITouchable
+{
+    const float kMaxSpeed = 300f;
+    const float kAutoMoveSpeedTrigger = 50f;
+    const float kMouvementTrigger = 10f;
+    const float Braking = 400f;
+
+    /// <summary>The content. Its box collider gives its size.</summary>
+    [Authored]
+    protected SceneObject m_ScrollingObject = null!;
+
+    [Authored]
+    protected List<UIButton> m_ButtonsToCancelOnMove = [];
+
+    [Authored]
+    protected TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Interface6;
+
+    [Authored]
+    protected bool m_IsVertical = true;
+
+    [Authored]
+    protected bool m_IsClipBoxToScreen;
+
+    [Authored]
+    protected Transform? m_ParentRoot;
+
+    [Authored]
+    protected bool m_HandleMultiTouches = true;
+
+    [Authored]
+    protected string m_VerticalClipShader = "Tovan Studios/Clip Height Alpha";
+
+    [Authored]
+    protected string m_HorizontalClipShader = "Tovan Studios/Clip Width Alpha";
+
+    [Authored]
+    protected string m_VerticalTextClipShader = "Tovan Studios/Clipped Height 3D Text Shader";
+
+    [Authored]
+    protected string m_HoriontalTextClipShader = "Tovan Studios/Clipped Width 3D Text Shader";
+
+    protected TouchableComponent? m_TouchableComponent;
+
+    Vector3 m_ScrollingObjectHalfSize;
+    Vector3 m_ScrollingObjectBoundCenter;
+    Vector2 m_LastTouchPosition;
+    float m_LastTouchTime;
+    bool m_IsDragging;
+    float m_DragSpeed;
+    bool m_IsAutoMoving;
+    Vector3 m_LastPosition;
+
+    protected ListAxis Axis => new(m_IsVertical);
+    protected Transform Content => m_ScrollingObject.Transform;
+    protected bool IsPastTheEnd =>
+        Axis.Onward * (GetScrollingObjectBottomOrRight() - GetScrollViewBottomOrRight()) < 0f;
+
+    BoxCollider Box => RequireComponent<BoxCollider>();
+    Bounds ContentBounds => m_ScrollingObject.RequireComponent<BoxCollider>().Bounds;
+
+    public static bool IsRunning4xResolution() => Math.Max(Screen.Width, Screen.Height) > 1536;
+
+    public float GetScrollingObjectTopOrLeft() => ContentEdge(-1f);
+
+    public float GetScrollingObjectBottomOrRight() => ContentEdge(1f);
+
+    public float GetScrollViewTopOrLeft() => WindowEdge(-1f);
+
+    public float GetScrollViewBottomOrRight() => WindowEdge(1f);
+
+    public void SnapTopOrLeft() => SnapEdge(-1f);
+
+    public void SnapBottomOrRight() => SnapEdge(1f);
+
+    public void MoveWithDelta(float distance)
+    {
+        Content.Position += Axis.Step(distance);
+        if (Axis.Onward * (GetScrollingObjectTopOrLeft() - GetScrollViewTopOrLeft()) > 0f)
+            SnapTopOrLeft();
+        else if (IsPastTheEnd)
+            SnapBottomOrRight();
+        NotifyObservers(TouchPhase.Moved);
+    }
+
+    public virtual bool OnTouchBegan(TouchEvent touch)
+    {
+        (m_IsDragging, m_IsAutoMoving, m_DragSpeed) = (false, false, 0f);
+        m_LastTouchPosition = touch.position;
+        NotifyObservers(TouchPhase.Began);
+        return Axis.Along(m_ScrollingObjectHalfSize) > Axis.Along(Box.Bounds.Extents);
+    }
+
+    public virtual void OnTouchMoved(TouchEvent touch)
+    {
+        var distance = Axis.Along(touch.position - m_LastTouchPosition) / (IsRunning4xResolution() ? 2f : 1f);
+        if (!m_IsDragging && MathF.Abs(distance) <= kMouvementTrigger)
+            return;
+
+        var elapsed = MathF.Max(Time.Elapsed - m_LastTouchTime, Time.DeltaTime);
+        (m_LastTouchPosition, m_LastTouchTime) = (touch.position, Time.Elapsed);
+        if (m_IsDragging)
+        {
+            m_DragSpeed = Maths.Clamp(distance / elapsed, -kMaxSpeed, kMaxSpeed);
+            MoveWithDelta(distance);
+            return;
+        }
+
+        (m_IsDragging, m_DragSpeed) = (true, 0f);
+        foreach (var button in m_ButtonsToCancelOnMove.Where(button => button.IsAlive() && button.m_IsEnabled))
+            button.CancelButton();
+    }
+
+    public virtual void OnTouchEnded(TouchEvent touch)
+    {
+        (m_IsAutoMoving, m_IsDragging) = (MathF.Abs(m_DragSpeed) > kAutoMoveSpeedTrigger, false);
+        NotifyObservers(TouchPhase.Ended);
+    }
+
+    public virtual void Refresh()
+    {
+        UpdateBoundingBox();
+        UpdateClipingShader(
+            Content,
+            GetScrollViewTopOrLeft(),
+            GetScrollViewBottomOrRight(),
+            Shader.Find(m_IsVertical ? m_VerticalClipShader : m_HorizontalClipShader),
+            Shader.Find(m_IsVertical ? m_VerticalTextClipShader : m_HoriontalTextClipShader)
+        );
+        m_LastPosition = Transform.Position;
+    }
+
+    public virtual void UpdateBoundingBox()
+    {
+        if (m_IsClipBoxToScreen)
+            ClipBoxToScreen();
+        m_ScrollingObjectHalfSize = ContentBounds.Extents;
+        m_ScrollingObjectBoundCenter = ContentBounds.Center - Content.Position;
+    }
+
+    /// <summary>Cuts one side of each axis at most: the lower or the left one first.</summary>
+    protected virtual void ClipBoxToScreen()
+    {
+        var middle = Transform.Position - (m_ParentRoot.OrNull()?.Position ?? Vector3.Zero) + Box.Center;
+        var (min, max) = (middle - Box.Size / 2f, middle + Box.Size / 2f);
+        var screen = CameraManager.Instance.GUICamera.VisibleSize / 2f;
+        var overflow = new Vector3(Overflow(min.X, max.X, screen.X), Overflow(min.Y, max.Y, screen.Y), 0f);
+        Box.Center -= overflow / 2f;
+        Box.Size -= Vector3.Abs(overflow);
+    }
+
+    protected virtual void UpdateClipingShader(
+        Transform node,
+        float topOrLeft,
+        float bottomOrRight,
+        Shader? shader,
+        Shader? textShader
+    )
+    {
+        foreach (var renderer in node.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            var material = renderer.OwnMaterial;
+            material.Shader = (renderer is TextMesh or RichTextLabel ? textShader : shader) ?? material.Shader;
+            material.SetFloat("_PositionTop", topOrLeft);
+            material.SetFloat("_PositionBottom", bottomOrRight);
+            renderer.GetComponent<TovanSprite>()?.CheckForOriginalMaterial();
+        }
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: false);
+        m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
+        m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = m_HandleMultiTouches;
+        Refresh();
+        SnapTopOrLeft();
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_IsAutoMoving)
+            Glide();
+        if (!Transform.Position.IsNear(m_LastPosition))
+            Refresh();
+
+        var bounds = ContentBounds;
+        if (
+            Differs(bounds.Extents, m_ScrollingObjectHalfSize)
+            || Differs(bounds.Center - Content.Position, m_ScrollingObjectBoundCenter)
+        )
+        {
+            Refresh();
+            MoveWithDelta(0f);
+        }
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_TouchableComponent?.UnregisterTouchComponent();
+    }
+
+    // Looser than IsNear: bounds far from the origin carry rounding errors that are no change of size.
+    static bool Differs(Vector3 a, Vector3 b) => Vector3.Distance(a, b) > 0.01f;
+
+    static float Overflow(float min, float max, float limit) => min < -limit ? min + limit : MathF.Max(max - limit, 0f);
+
+    float ContentEdge(float side) =>
+        Axis.Along(Content.Position + m_ScrollingObjectBoundCenter + side * Axis.Onward * m_ScrollingObjectHalfSize);
+
+    float WindowEdge(float side) =>
+        Axis.Along(Transform.Position + Box.Center + side * Axis.Onward * Box.Bounds.Extents);
+
+    void SnapEdge(float side)
+    {
+        m_IsAutoMoving = false;
+        var snapped = Content.Position + Axis.Step(WindowEdge(side) - ContentEdge(side));
+        Content.Position = Axis.WithAcross(snapped, Axis.Across(Transform.Position));
+    }
+
+    void Glide()
+    {
+        m_DragSpeed = Maths.MoveTowards(m_DragSpeed, 0f, Braking * Time.DeltaTime);
+        m_IsAutoMoving = m_DragSpeed != 0f;
+        if (m_IsAutoMoving)
+            MoveWithDelta(m_DragSpeed * Time.DeltaTime);
+    }
+}

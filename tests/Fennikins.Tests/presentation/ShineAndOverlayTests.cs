@@ -1,0 +1,87 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class ShineAndOverlayTests
+{
+    [IsolatedFact]
+    public void AWipeCoversThenUncoversAndReportsEachOnce()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { ScreenWipe: { m_ScreenWipeQuad: Quad, m_TopAnchor: Top, m_BottomAnchor: Bottom } }
+            children:
+              - { name: Quad, position: [0, 1100, -7], scale: [768, 1100], components: { MeshRenderer: {} } }
+              - { name: Top, position: [0, 512], components: { RepositionToResizeCam: { m_DefaultSize: [768, 1024] } } }
+              - { name: Bottom, position: [0, -512], components: { RepositionToResizeCam: { m_DefaultSize: [768, 1024] } } }
+            """
+        );
+        var (wipe, quad, done) = (stage.Get<ScreenWipe>(), stage.Get<MeshRenderer>(), 0);
+        wipe.Initialize();
+        wipe.WipeTransition(ScreenWipe.eWipeTransitionState.Hide, 1f, () => done++);
+        stage.StepSeconds(2);
+        Assert.Equal((1, true, -512), (done, quad.Enabled, Maths.RoundToInt(quad.Bounds.Min.Y)));
+
+        wipe.WipeTransition(ScreenWipe.eWipeTransitionState.Show, 1f, () => done++);
+        stage.StepSeconds(2);
+        Assert.Equal((2, false, 512), (done, quad.Enabled, Maths.RoundToInt(quad.Bounds.Min.Y)));
+    }
+
+    [IsolatedFact]
+    public void ADelayedShineShowsOnlyWhileItSweeps()
+    {
+        using var stage = Stage.Of(
+            """
+            template: Prefabs/Effects/CaptureShine
+            set: { Content: { components: { SpriteRenderer: { Sprite: UI/Kit#Trophy } } } }
+            """
+        );
+        var (shine, quad, done) = (stage.Get<Shine>(), stage.Get<MeshRenderer>(), 0);
+        shine.StartShine(0.5f, () => done++);
+        stage.StepSeconds(0.4);
+        Assert.False(quad.Enabled);
+        stage.StepSeconds(0.5);
+        Assert.True(quad.Enabled);
+        Assert.Equal(0, quad.OwnMaterial.GetTextureOffset("_ShineTex").X, 0.01f);
+        stage.StepSeconds(1);
+        Assert.Equal((1, false, false), (done, quad.Enabled, shine.IsPlaying));
+    }
+
+    [IsolatedFact]
+    public void AMaskedShineFitsItsSpriteAndLoops()
+    {
+        using var stage = Stage.Of(
+            """
+            template: Prefabs/Effects/MaskedShine
+            set: { Camera/Content: { components: { TovanSprite: { Sprite: UI/Kit#White, Size: [100, 40] } } } }
+            """
+        );
+        var (shine, sweeps) = (stage.Get<MaskedShineEffect>(), 0);
+        shine.Initialize(stage.Get<TovanSprite>(), stage.Root.Transform, loopShine: false, useWorldPosition: true);
+        Assert.Equal(125, shine.ShineEndPosition.X, 3f);
+        Assert.Equal(-shine.ShineEndPosition.X, shine.Transform.Position.X, 0.1f);
+
+        shine.Play(isOneShot: false, onDone: () => sweeps++);
+        stage.WaitUntil(() => sweeps == 3);
+        Assert.Equal(shine.ShineEndPosition, shine.Transform.Position);
+    }
+
+    [IsolatedFact]
+    public void ACapturedImageSurvivesTheDisk()
+    {
+        using var folder = new TemporaryFolder();
+        using var stage = Stage.Of(
+            """components: { Camera: { Enabled: false, BackgroundColor: "#ff0000" } }""",
+            pixels: true
+        );
+        var picture = Assert.IsType<Texture2D>(ImageManager.RenderToTexture(stage.Get<Camera>(), 8, 4));
+        ImageManager.SaveTextureToDisk(Path.Join(folder.Path, "new"), "a.png", picture);
+        ImageManager.RenameFileFromDisk(Path.Join(folder.Path, "new"), "a.png", folder.Path, "b.png");
+        Assert.Equal(
+            Enumerable.Repeat<Color32>(new Color(1, 0, 0, 1), 32),
+            ImageManager.LoadTextureFromDisk(folder.Path, "b.png")?.GetPixels()
+        );
+        ImageManager.DeleteFileFromDisk(folder.Path, "b.png");
+        Assert.Null(ImageManager.LoadTextureFromDisk(folder.Path, "b.png"));
+    }
+}

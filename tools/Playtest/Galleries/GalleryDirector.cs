@@ -1,0 +1,38 @@
+using System.Collections;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>Stands in for a screen's code in a gallery: it makes the cameras, and keeps starting the effects below it.</summary>
+public sealed class GalleryDirector : Component
+{
+    // Buttons register as they are created, and only with a touch manager that already exists.
+    protected override void WhenCreated() => TouchManager.Instance.AddCamera(CameraManager.Instance.GUICamera);
+
+    protected override void BeforeFirstFrame() => StartRoutine(Show());
+
+    IEnumerator Show()
+    {
+        yield return null;
+        Each<SpotlightController>(spotlight => spotlight.Initialize());
+        Each<ScreenWipe>(wipe => wipe.Initialize());
+        Each<MaskedShineEffect>(shine => shine.Initialize(loopShine: false));
+        Each<RenderTextureMask>(mask => mask.CreateMask());
+        Each<ExtendedScrollableView>(view => view.RefreshAndSnapToBegin());
+        while (true)
+        {
+            Each<Shine>(shine => shine.StartShine());
+            Each<MaskedShineEffect>(shine => shine.Play());
+            Each<WhiteOut>(flash => flash.BeginWhiteOut());
+            Each<WhiteOutBounce>(bounce => bounce.Start(1f));
+            Each<BouncyScale>(bounce => bounce.StartBounce());
+            Each<ScreenWipe>(wipe => wipe.WipeTransition(ScreenWipe.eWipeTransitionState.Hide, 1f, null));
+            yield return Wait.Seconds(1.5f);
+            Each<ScreenWipe>(wipe => wipe.WipeTransition(ScreenWipe.eWipeTransitionState.Show, 1f, null));
+            yield return Wait.Seconds(1.4f);
+        }
+    }
+
+    void Each<T>(Action<T> action)
+        where T : class => Array.ForEach(GetComponentsInChildren<T>(), action);
+}
