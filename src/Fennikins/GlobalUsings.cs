@@ -1,5 +1,8 @@
 global using Engine;
 global using Fennikins;
+global using Fennikins.Challenge;
+global using Fennikins.Overworld;
+global using Fennikins.Overworld.Requirement;
 global using Fennikins.Utilities;
 global using Tovan;
 global using Tovan.Initialization;

@@ -1,0 +1,119 @@
+namespace Fennikins.Challenge;
+
+/// <summary>One challenge to play: the mission, who offered it and where, the line-up and its boosts.</summary>
+public class ChallengeDefinition
+{
+    public const int MAX_EQUIPPABLE_FENNIKS = 3;
+    public const int MAX_EQUIPPABLE_BOOSTS = 3;
+
+    public static readonly IReadOnlyList<string> DEFAULT_BOOST_LIST =
+    [
+        .. Enumerable.Repeat(nameof(eBoostType.NONE), MAX_EQUIPPABLE_BOOSTS),
+    ];
+    public static readonly IReadOnlyList<int> DEFAULT_FENNIK_LEVELS = [0, 0, 0];
+
+    [Authored]
+    bool m_ShowFTUX = true;
+
+    [Authored]
+    MissionData? m_MissionData;
+
+    [Authored]
+    string m_LocationId = nameof(eLocationId.HALLWAY_1);
+
+    [Authored]
+    string m_NPCId = nameof(eOverworldNPCId.LUMAFROST);
+
+    [Authored]
+    List<FennikSlot> m_FennikSlots = [];
+
+    [Authored]
+    List<string> m_SelectedBoosts = [.. DEFAULT_BOOST_LIST];
+
+    [Authored]
+    List<int> m_FennikLevels = [.. DEFAULT_FENNIK_LEVELS];
+
+    public bool ShowFTUX => m_ShowFTUX;
+    public MissionData? CurrentMissionData => m_MissionData;
+    public string MissionId => m_MissionData?.MissionId ?? "";
+    public List<string> LevelDataIds => m_MissionData?.LevelDataIds ?? [];
+    public eLocationId LocationId => m_LocationId;
+    public eOverworldNPCId NPCId => m_NPCId;
+    public bool IsDebug { get; private set; }
+
+    /// <summary>A level above 0 is forced on that slot's fennik in a debug challenge.</summary>
+    public List<int> FennikLevels => m_FennikLevels;
+
+    public List<FennikSlot> FennikSlots
+    {
+        get => m_FennikSlots;
+        set => m_FennikSlots = value;
+    }
+    public List<string> SelectedBoosts
+    {
+        get => m_SelectedBoosts;
+        set => m_SelectedBoosts = value;
+    }
+
+    /// <summary>The first-placed fennik of each slot. Setting fewer leaves the other slots alone.</summary>
+    public List<string> SelectedFenniks
+    {
+        get => m_FennikSlots.ConvertAll(slot => slot.OriginalFennik ?? nameof(eFennikinId.NONE));
+        set
+        {
+            EnsureSlots(value.Count);
+            foreach (var (slot, id) in m_FennikSlots.Zip(value))
+                slot.SetFennik(id);
+        }
+    }
+
+    public static ChallengeDefinition CreateChallenge(
+        eLocationId location,
+        eOverworldNPCId npc,
+        MissionData? mission,
+        List<string> selectedFenniks,
+        List<string> selectedBoosts
+    )
+    {
+        var challenge = new ChallengeDefinition();
+        challenge.Initialize(location, npc, mission, selectedFenniks, selectedBoosts);
+        return challenge;
+    }
+
+    public void Initialize(
+        eLocationId location,
+        eOverworldNPCId npc,
+        MissionData? mission,
+        List<string> selectedFenniks,
+        List<string> selectedBoosts
+    )
+    {
+        (m_LocationId, m_NPCId, m_MissionData) = (location.Value, npc.Value, mission);
+        SelectedFenniks = selectedFenniks;
+        for (int i = 0; i < Math.Min(m_SelectedBoosts.Count, selectedBoosts.Count); i++)
+            m_SelectedBoosts[i] = selectedBoosts[i];
+    }
+
+    /// <summary>Completes a definition that was written in a scene, for a screen that is started without the flow.</summary>
+    public void InitializeAsDebug()
+    {
+        IsDebug = true;
+        m_MissionData?.Load();
+        EnsureSlots(MAX_EQUIPPABLE_FENNIKS);
+        m_SelectedBoosts = [.. m_SelectedBoosts.Concat(DEFAULT_BOOST_LIST).Take(MAX_EQUIPPABLE_BOOSTS)];
+        m_FennikLevels = [.. m_FennikLevels.Concat(DEFAULT_FENNIK_LEVELS).Take(MAX_EQUIPPABLE_FENNIKS)];
+        foreach (var (index, slot) in m_FennikSlots.Index())
+        {
+            slot.SlotIndex = index;
+            slot.SetFennik();
+        }
+    }
+
+    public override string ToString() => m_MissionData?.ToString() ?? "";
+
+    void EnsureSlots(int count)
+    {
+        while (m_FennikSlots.Count < count)
+            m_FennikSlots.Add(new(m_FennikSlots.Count));
+    }
+}

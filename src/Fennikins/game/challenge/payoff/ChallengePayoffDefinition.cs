@@ -1,0 +1,115 @@
+namespace Fennikins.Challenge;
+
+/// <summary>The result of a lost run, and what a won run shares with it.</summary>
+public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
+{
+    /// <summary>Its payoff teaches levelling, so a player who quits before the level-up plays it again.</summary>
+    public const string HOLD_OFF_SAVE_FOR_MISSION = "LUMAFROST_MISSION2";
+
+    public OrderedDictionary<eFennikinId, int> TotalEarnedXP { get; } = [];
+
+    /// <summary>Each fennik's total before this run.</summary>
+    public OrderedDictionary<eFennikinId, int> FennikXP { get; } = [];
+
+    /// <summary>The mission's reward and the pickups together, all of it paid already.</summary>
+    public OrderedDictionary<Type, int> CollectedCurrency { get; } = [];
+
+    public OrderedDictionary<Type, int> RewardedCurrency { get; } = [];
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.OnFennikLevelUp] = OnFennikLevelUp };
+
+    protected bool WaitForSave { get; private set; }
+
+    public override void Initialize()
+    {
+        FennikXP.Clear();
+        TotalEarnedXP.Clear();
+        foreach (var (id, xp) in FennikSlots.SelectMany(slot => slot.FennikIds.Zip(slot.EarnedXp)))
+        {
+            if (id != eFennikinId.NONE.Value && FennikXP.TryAdd(id, xp))
+                TotalEarnedXP[id] = xp;
+        }
+    }
+
+    public override void Initialize(IChallengeRun? run)
+    {
+        FennikXP.Clear();
+        CollectedCurrency.Clear();
+        RewardedCurrency.Clear();
+        if (run?.CurrentChallenge is not { } challenge)
+            return;
+        if (FindOfferedMission(challenge.MissionId) is not { } mission)
+        {
+            Log.Error("Mission data for this challenge was null.");
+            TakeSlots(challenge);
+            return;
+        }
+
+        WaitForSave = challenge.MissionId == HOLD_OFF_SAVE_FOR_MISSION;
+        if (WaitForSave)
+            GameEvents.Register(GameEvent.OnFennikLevelUp, this);
+        SetMissionProgression(challenge.MissionId, challenge.FennikSlots, challenge.NPCId);
+        RemoveLockedFenniks(challenge.FennikSlots);
+        TakeSlots(challenge);
+        SetXpReward(run, GetXPReward(mission));
+        AddCurrencyRewards(mission);
+        foreach (var (currency, amount) in run.CollectedCurrency)
+            AddCollected(currency, amount);
+    }
+
+    protected virtual void SetMissionProgression(string missionId, List<FennikSlot> slots, eOverworldNPCId npcId) =>
+        ProgressionData = MissionProgressionManager.Instance.GetMissionProgression(missionId);
+
+    protected virtual int GetXPReward(MissionData mission) => 0;
+
+    protected virtual void AddCurrencyRewards(MissionData mission) { }
+
+    protected virtual void OnFennikLevelUp(object? sender, object?[] args)
+    {
+        GameEvents.Unregister(GameEvent.OnFennikLevelUp, this);
+        foreach (var fennik in Players)
+            fennik.Save();
+    }
+
+    protected void AddCollected(Type currency, int amount) =>
+        CollectedCurrency[currency] = CollectedCurrency.GetValueOrDefault(currency) + amount;
+
+    static MissionData? FindOfferedMission(string missionId) => MissionDataManager.Instance.GetMissionData(missionId);
+
+    /// <summary>Fenniks that were called for backup go home rested, and earn nothing.</summary>
+    static void RemoveLockedFenniks(List<FennikSlot> slots)
+    {
+        foreach (var slot in slots)
+        {
+            foreach (var rented in slot.Fenniks.Where(id => !StoreUtilities.IsFennikUnlocked(id)).ToList())
+            {
+                FennikinProgressionManager.Instance.GetFennikProgression(rented)?.ResetFatigue();
+                slot.FennikIds.Remove(rented.Value);
+            }
+        }
+    }
+
+    /// <summary>Enters every fennik with its present total and nothing earned.</summary>
+    void TakeSlots(ChallengeDefinition challenge)
+    {
+        TotalEarnedXP.Clear();
+        foreach (var (index, slot) in challenge.FennikSlots.Take(FennikSlots.Length).Index())
+            FennikSlots[index] = new(slot);
+        foreach (var fennik in Players)
+            (FennikXP[fennik.FennikId], TotalEarnedXP[fennik.FennikId]) = (fennik.TotalExp, 0);
+    }
+
+    void SetXpReward(IChallengeRun run, int missionXp)
+    {
+        foreach (var fennik in Players)
+        {
+            int earned =
+                missionXp + run.CollectedXP.GetValueOrDefault(fennik.FennikId) * (fennik.EarnsDoubleXP ? 2 : 1);
+            fennik.AddExp(earned);
+            TotalEarnedXP[fennik.FennikId] = earned;
+            if (!WaitForSave)
+                fennik.Save();
+        }
+    }
+}

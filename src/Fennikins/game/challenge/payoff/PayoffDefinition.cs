@@ -1,0 +1,33 @@
+namespace Fennikins.Challenge;
+
+/// <summary>The result of one run, which the payoff screens show.</summary>
+public abstract class PayoffDefinition
+{
+    /// <summary>Left to right. A slot that the run did not have is empty.</summary>
+    [Authored]
+    public PayoffFennikSlot[] FennikSlots { get; set; } =
+    [new() { SlotIndex = 0 }, new() { SlotIndex = 1 }, new() { SlotIndex = 2 }];
+
+    public MissionProgressionData ProgressionData { get; protected set; } = new(timesCompleted: 1);
+
+    /// <summary>The progress of every fennik that played.</summary>
+    protected IEnumerable<FennikinProgression> Players =>
+        FennikSlots
+            .SelectMany(slot => slot.Fenniks)
+            .Distinct()
+            .Select(FennikinProgressionManager.Instance.GetFennikProgression)
+            .OfType<FennikinProgression>();
+
+    /// <summary>Completes a payoff that was written in a scene. Credits nothing.</summary>
+    public abstract void Initialize();
+
+    /// <summary>Credits the run to the saved game. Call it once.</summary>
+    public abstract void Initialize(IChallengeRun? run);
+
+    /// <summary>Starts the rest of every fennik that fainted, unless it has begun.</summary>
+    public void SetFatigue()
+    {
+        foreach (var fennik in Players.Where(fennik => fennik.IsFatigued))
+            fennik.SetFatigue(FennikinLevellingManager.Instance.GetReviveTimeForProgression(fennik));
+    }
+}

@@ -1,0 +1,20 @@
+namespace Fennikins.Challenge;
+
+/// <summary>A slot of the line-up as the payoff shows it.</summary>
+public sealed class PayoffFennikSlot : FennikSlot
+{
+    [Authored]
+    List<int> m_EarnedXp = [];
+
+    public PayoffFennikSlot() { }
+
+    public PayoffFennikSlot(FennikSlot? source)
+        : base(source)
+    {
+        if (source is PayoffFennikSlot payoffSlot)
+            m_EarnedXp = payoffSlot.m_EarnedXp;
+    }
+
+    /// <summary>One entry for each id; filled only in a payoff that was written in a scene.</summary>
+    public List<int> EarnedXp => m_EarnedXp;
+}

@@ -1,0 +1,33 @@
+using static Fennikins.FennikinCurrencyManager;
+
+namespace Fennikins.Challenge;
+
+/// <summary>The result of a won run: a completion, rank progress and the mission's rewards.</summary>
+public sealed class SuccessPayoffDefinition : ChallengePayoffDefinition
+{
+    protected override void SetMissionProgression(string missionId, List<FennikSlot> slots, eOverworldNPCId npcId)
+    {
+        base.SetMissionProgression(missionId, slots, npcId);
+        ProgressionData.IncreaseCompletionCount(save: !WaitForSave);
+        PayoffWrapper.Instance.OnMissionCompleted(missionId, ProgressionData.IsNewlyCompleted, slots, npcId);
+    }
+
+    protected override int GetXPReward(MissionData mission) => PayoffUtilities.GetXPReward(mission, ProgressionData);
+
+    protected override void AddCurrencyRewards(MissionData mission)
+    {
+        Type? currency = null;
+        int amount = PayoffUtilities.GetCurrencyReward(mission, ProgressionData, ref currency);
+        if (currency is null)
+            return;
+        RewardedCurrency[currency] = amount;
+        FennikinCurrencyManager.Instance.GiveFunds(eCurrencyLocation.Payoff, amount, currency);
+        AddCollected(currency, amount);
+    }
+
+    protected override void OnFennikLevelUp(object? sender, object?[] args)
+    {
+        base.OnFennikLevelUp(sender, args);
+        ProgressionData.Save();
+    }
+}

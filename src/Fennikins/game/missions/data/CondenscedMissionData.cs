@@ -1,0 +1,37 @@
+namespace Fennikins.Overworld;
+
+/// <summary>Values that an event lays over one mission.</summary>
+public class CondenscedMissionData : ISerializable
+{
+    public string MissionId { get; private set; } = "";
+    public List<string> LevelDataIds { get; private set; } = [];
+
+    /// <summary>Never applied to the mission: the event pays these itself.</summary>
+    public List<List<CurrencyRewardData>> Rewards { get; private set; } = [];
+
+    public virtual string MissionDataType => "Fennikins.Overworld.MissionData";
+
+    public MissionData CreateMissionData()
+    {
+        var mission = MissionDataManager.CreateMission(MissionDataType);
+        mission.Initialize(MissionId);
+        mission.OverwriteData(this);
+        return mission;
+    }
+
+    public virtual JsonTable Serialize() =>
+        new()
+        {
+            [MissionData.SAVE_KEY_MISSION_ID] = MissionId,
+            [MissionData.SAVE_KEY_LEVEL_DATA_IDS] = new JsonList(LevelDataIds),
+            [MissionData.SAVE_KEY_CURRENCY_REWARDS] = CurrencyRewardData.WriteTiers(Rewards),
+        };
+
+    public virtual void Deserialize(JsonTable? data, int version)
+    {
+        data ??= [];
+        MissionId = data.Read(MissionData.SAVE_KEY_MISSION_ID, MissionId);
+        LevelDataIds = data.Texts(MissionData.SAVE_KEY_LEVEL_DATA_IDS);
+        Rewards = CurrencyRewardData.ReadTiers(data.Elements(MissionData.SAVE_KEY_CURRENCY_REWARDS));
+    }
+}

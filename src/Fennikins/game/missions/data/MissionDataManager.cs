@@ -1,0 +1,81 @@
+namespace Fennikins;
+
+/// <summary>The table of all missions. A server's answer replaces it, so hold on to ids rather than missions.</summary>
+public sealed class MissionDataManager : Singleton<MissionDataManager>
+{
+    public const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_MissionDatas";
+    public const string JSON_FILE_NAME_FORMAT = "MissionDatas{0}";
+    public const string JSON_MAIN_KEY = "MISSION_LIST";
+    const string DEFAULT_GROUP = "A";
+
+    OrderedDictionary<string, MissionData> m_Missions = [];
+    GameDocument? m_Document;
+
+    public IReadOnlyList<MissionData> MissionDatas => [.. m_Missions.Values];
+
+    public static OrderedDictionary<string, MissionData> LoadImmediate(string group) =>
+        LoadFromJsonFile(GameDocument.BuiltIn(KeyOf(group)));
+
+    public static OrderedDictionary<string, MissionData> LoadFromJsonFile(JSONFile document)
+    {
+        OrderedDictionary<string, MissionData> missions = [];
+        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        foreach (var (index, element) in document.Values.Elements(JSON_MAIN_KEY).Index())
+        {
+            if (
+                element is not null
+                && ReadMission(element, index, version) is { } mission
+                && !missions.TryAdd(mission.MissionId, mission)
+            )
+                Log.Error($"Skipped a second mission with the id \"{mission.MissionId}\".");
+        }
+        return missions;
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        string group = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
+        m_Document = new(KeyOf(group), Use) { FallbackKey = KeyOf(DEFAULT_GROUP) };
+        m_Document.Load();
+    }
+
+    public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
+
+    public MissionData? GetMissionData(string? missionId) =>
+        missionId is null ? null : m_Missions.GetValueOrDefault(missionId);
+
+    public void OverwriteMissionData(CondenscedMissionData overlay)
+    {
+        if (GetMissionData(overlay.MissionId) is { } mission)
+            mission.OverwriteData(overlay);
+        else
+            m_Missions.Add(overlay.MissionId, overlay.CreateMissionData());
+    }
+
+    internal static MissionData CreateMission(string className) =>
+        className == typeof(Vexlo.MissionData).FullName ? new Vexlo.MissionData() : new MissionData();
+
+    static string KeyOf(string group) => string.Format(JSON_FILE_NAME_FORMAT, group);
+
+    static MissionData? ReadMission(object element, int index, int version)
+    {
+        try
+        {
+            var record = RecordReading.Expect<JsonTable>(element, "It");
+            var mission = CreateMission(record.Read(MissionData.SAVE_KEY_MISSION_TYPE, ""));
+            mission.Initialize(record, version);
+            return mission;
+        }
+        catch (InvalidCastException error)
+        {
+            Log.Error($"Skipped the unreadable mission at position {index}. {error.Message}");
+            return null;
+        }
+    }
+
+    void Use(JSONFile document)
+    {
+        m_Missions = LoadFromJsonFile(document);
+    }
+}

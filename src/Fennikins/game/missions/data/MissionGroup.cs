@@ -1,0 +1,48 @@
+namespace Fennikins.Overworld;
+
+/// <summary>Missions that one character begins to offer together.</summary>
+public sealed class MissionGroup : ISerializable
+{
+    const string SAVE_KEY_REQUIREMENT = "REQUIREMENT";
+    const string SAVE_KEY_MISSION_IDS = "ORDERED_CHALLENGES";
+
+    readonly eOverworldNPCId m_NpcId = eOverworldNPCId.NONE;
+    readonly int m_GroupIndex;
+    bool m_IsRevealed;
+
+    public MissionGroup() { }
+
+    public MissionGroup(eOverworldNPCId npcId, int groupIndex)
+    {
+        (m_NpcId, m_GroupIndex) = (npcId, groupIndex);
+        m_IsRevealed = SaveManager.Instance.Load(SaveKey, false);
+    }
+
+    public RequirementData GroupRequirement { get; } = new();
+    public List<string> MissionIds { get; private set; } = [];
+    public bool IsRevealed => m_IsRevealed || !GroupRequirement.HasRequirement;
+
+    string SaveKey => $"{m_NpcId}_Group{m_GroupIndex}";
+
+    public void SetRevealed(bool isRevealed)
+    {
+        if (!GroupRequirement.HasRequirement)
+            return;
+        m_IsRevealed = isRevealed;
+        SaveManager.Instance.Save(SaveKey, isRevealed);
+    }
+
+    public JsonTable Serialize() =>
+        new()
+        {
+            [SAVE_KEY_REQUIREMENT] = GroupRequirement.Serialize(),
+            [SAVE_KEY_MISSION_IDS] = new JsonList(MissionIds),
+        };
+
+    public void Deserialize(JsonTable? data, int version)
+    {
+        data ??= [];
+        GroupRequirement.Deserialize(data[SAVE_KEY_REQUIREMENT] as JsonTable, version);
+        MissionIds = data.Texts(SAVE_KEY_MISSION_IDS).FindAll(id => id.Length > 0);
+    }
+}

@@ -1,0 +1,54 @@
+namespace Fennikins;
+
+// The debug menu's short cuts through the campaign. An empty mission id means the next mission.
+public sealed partial class MissionProgressionManager
+{
+    public static bool DoesMeetRequirement(FennikinData fennik, FennikRequirement? requirement) =>
+        requirement is not FennikLevelRequirement level || level.Qualifies(fennik.FennikId);
+
+    public static bool CanMeetRequirement(FennikinData fennik, FennikRequirement? requirement) =>
+        requirement is not FennikElementRequirement element || fennik.Element == element.ElementId;
+
+    /// <summary>Makes the player own a fennik that fits the slot, levelling an owned one before unlocking another.</summary>
+    public static void UnlockRequiredFenniks(List<FennikRequirement> requirements)
+    {
+        if (requirements.Count == 0)
+            return;
+        var suitable = eFennikinId
+            .ALL_AVAILABLE.Select(FennikinDataManager.Instance.GetFennikData)
+            .OfType<FennikinData>()
+            .Where(fennik => requirements.All(requirement => CanMeetRequirement(fennik, requirement)))
+            .ToList();
+        var owned = suitable.FindAll(fennik => StoreUtilities.IsFennikUnlocked(fennik.FennikId));
+        if (owned.Exists(fennik => requirements.All(requirement => DoesMeetRequirement(fennik, requirement))))
+            return;
+        if (owned.Concat(suitable).FirstOrDefault() is not { } chosen)
+        {
+            Log.Warning("Fenniks could not be unlocked for mission slot.");
+            return;
+        }
+
+        if (owned.Count == 0)
+            StoreUtilities.UnlockFennik(chosen.FennikId);
+        if (requirements.OfType<FennikLevelRequirement>().LastOrDefault() is { MinLevel: > 0 } level)
+            FennikinLevellingManager.Instance.SetFennikLevel(chosen.FennikId, level.MinLevel);
+    }
+
+    public void UnlockRequiredFenniks(string? missionId = null)
+    {
+        foreach (var slot in MissionDataManager.Instance.GetMissionData(OrNext(missionId))?.SlotRequirements ?? [])
+            UnlockRequiredFenniks(slot.GetRequirementsOfExtendedType<FennikRequirement>());
+    }
+
+    public void CompleteNextMission(string? missionId = null, bool giveQuestItem = true)
+    {
+        missionId = OrNext(missionId);
+        if (missionId.Length == 0 || GetMissionProgression(missionId) is not { IsCompleted: false } record)
+            return;
+        record.IncreaseCompletionCount();
+        record.MarkAsUnlocked();
+        record.MarkHasSeenPanel();
+    }
+
+    string OrNext(string? missionId) => string.IsNullOrEmpty(missionId) ? GetNextMissionID() : missionId;
+}

@@ -1,0 +1,26 @@
+namespace Fennikins;
+
+/// <summary>Hands out each mission's progress record, and knows which mission comes next.</summary>
+public sealed partial class MissionProgressionManager : Singleton<MissionProgressionManager>
+{
+    public const string MISSION_PROGRESSION_LIST_CONFIG_KEY = "MISSION_PROGRESSION_LIST";
+
+    readonly Dictionary<string, MissionProgressionData> m_Progression = [];
+    JsonList? m_MissionProgressionList;
+
+    public MissionProgressionData GetMissionProgression(string missionId)
+    {
+        if (!m_Progression.TryGetValue(missionId, out var record))
+            m_Progression[missionId] = record = new(missionId);
+        return record;
+    }
+
+    /// <summary>The first mission of the configured order that is not completed, or the empty text.</summary>
+    public string GetNextMissionID()
+    {
+        m_MissionProgressionList ??=
+            ConfigurationManager.Instance.GetObjectValue(MISSION_PROGRESSION_LIST_CONFIG_KEY) as JsonList;
+        return m_MissionProgressionList?.OfType<string>().FirstOrDefault(id => !GetMissionProgression(id).IsCompleted)
+            ?? "";
+    }
+}

@@ -1,0 +1,18 @@
+namespace Fennikins.Overworld.Requirement;
+
+/// <summary>The fennik has an element, or is a rainbow one.</summary>
+public sealed class FennikElementRequirement : FennikRequirement
+{
+    const string SAVE_KEY_ELEMENT = "ElementId";
+
+    public eElementId ElementId { get; private set; } = eElementId.NONE;
+    public override int SortingPriority => 5;
+
+    public override bool Qualifies(eFennikinId id) =>
+        FennikinDataManager.Instance.GetFennikData(id) is { } data
+        && (data.Element == ElementId || data.Rarity == eFennikinRarity.RAINBOW);
+
+    public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_ELEMENT] = ElementId.Value };
+
+    protected override void Read(JsonTable data) => ElementId = data.Read(SAVE_KEY_ELEMENT, ElementId.Value);
+}

@@ -1,0 +1,28 @@
+namespace Fennikins.Overworld.Requirement;
+
+/// <summary>A condition on the fennik in one slot of the line-up.</summary>
+public abstract class FennikRequirement : RequirementBase
+{
+    /// <summary>The owned fenniks that passed the last check.</summary>
+    public HashSet<eFennikinId> FenniksMeetingRequirement { get; } = [];
+
+    /// <summary>The locked fenniks that passed the last check.</summary>
+    public HashSet<eFennikinId> LockedFenniksMeetingRequirement { get; } = [];
+
+    public override int SortingPriority => 3;
+
+    public abstract bool Qualifies(eFennikinId id);
+
+    public override bool IsRequirementMet() =>
+        IsRequirementMet(StoreUtilities.GetUnlockedFenniks(), FenniksMeetingRequirement);
+
+    public bool HasLockedFenniksWithRequirementMet() =>
+        IsRequirementMet(StoreUtilities.GetLockedUpsellFenniks(), LockedFenniksMeetingRequirement);
+
+    public bool IsRequirementMet(IEnumerable<eFennikinId> fenniks, HashSet<eFennikinId> qualifying)
+    {
+        qualifying.Clear();
+        qualifying.UnionWith(fenniks.Where(Qualifies));
+        return qualifying.Count > 0;
+    }
+}

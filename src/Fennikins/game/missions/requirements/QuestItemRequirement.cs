@@ -1,0 +1,18 @@
+namespace Fennikins.Overworld.Requirement;
+
+/// <summary>A quest item has been handed over. Carrying it makes this achievable.</summary>
+public sealed class QuestItemRequirement : RequirementBase
+{
+    const string SAVE_KEY_QUEST_ITEM = "QuestItem";
+
+    public eQuestItem QuestItem { get; private set; } = eQuestItem.NONE;
+    public override int SortingPriority => 2;
+
+    public override bool IsRequirementMet() => QuestItem == eQuestItem.NONE;
+
+    public override bool IsRequirementAchievable() => IsRequirementMet();
+
+    public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_QUEST_ITEM] = QuestItem.Value };
+
+    protected override void Read(JsonTable data) => QuestItem = data.Read(SAVE_KEY_QUEST_ITEM, QuestItem.Value);
+}
