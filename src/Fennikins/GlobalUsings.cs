@@ -9,3 +9,4 @@ global using Tovan.Initialization;
 global using TovanStudios.Telemetry;
 global using TovanStudios.Voiceovers;
 global using TovanStudios.Voiceovers.VoiceoverResources;
+global using Fennikins.MysteryBoxes.Probabilities;

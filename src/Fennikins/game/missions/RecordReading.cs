@@ -2,19 +2,19 @@ using System.Globalization;
 
 namespace Fennikins;
 
-/// <summary>Forgiving readers for the members of mission and quest records.</summary>
-static class RecordReading
+/// <summary>Forgiving readers for the members of the game's records.</summary>
+static partial class RecordReading
 {
     /// <summary>The member, or <paramref name="fallback"/> when it is missing, null or does not convert.</summary>
-    public static T Read<T>(this JsonTable record, string key, T fallback)
+    public static T Read<T>(this JsonTable? record, string key, T fallback)
         where T : notnull
     {
         var value = fallback;
-        return record[key] is not null && record.TryGetValue(key, ref value) ? value : fallback;
+        return record?[key] is not null && record.TryGetValue(key, ref value) ? value : fallback;
     }
 
     /// <summary>The elements of an array member; none when the member is no array.</summary>
-    public static JsonList Elements(this JsonTable record, string key) => record[key] as JsonList ?? [];
+    public static JsonList Elements(this JsonTable? record, string key) => record?[key] as JsonList ?? [];
 
     public static List<string> Texts(this JsonTable record, string key) =>
         SaveUtilities.ArrayListToList(record.Elements(key));

@@ -57,6 +57,15 @@ public sealed partial class SaveManager
         HasPlayedBombFTUX = false;
     }
 
+    public void ResetUpsell()
+    {
+        SaveFennikUpsell(eFennikinId.NONE, eFennikinId.NONE, grindCount: 0, DateTime.MinValue, bannerGrindCount: 0, (int)UpsellUtilities.eLocation.None);
+        HasSeenInitialSlotUpsell = false;
+        NonGrindGameLoopsCompleted = 0;
+        TriggerOneTimeUpsellOnRelaunch = false;
+        CanFennikUpsell = true;
+    }
+
     public void ResetDoorRevealStates()
     {
         foreach (string door in NEW_OVERWORLD_DOOR_REVEAL_KEYS.Keys)

@@ -75,7 +75,11 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
     protected void AddCollected(Type currency, int amount) =>
         CollectedCurrency[currency] = CollectedCurrency.GetValueOrDefault(currency) + amount;
 
-    static MissionData? FindOfferedMission(string missionId) => MissionDataManager.Instance.GetMissionData(missionId);
+    static MissionData? FindOfferedMission(string missionId) =>
+        eLocationId
+            .ALL.SelectMany(id => LocationManager.Instance.GetLocation(id)?.AllChallengeEntityDatas ?? [])
+            .SelectMany(entity => entity.MissionDatas)
+            .FirstOrDefault(mission => mission.MissionId == missionId);
 
     /// <summary>Fenniks that were called for backup go home rested, and earn nothing.</summary>
     static void RemoveLockedFenniks(List<FennikSlot> slots)

@@ -1,3 +1,4 @@
+using Fennikins.MysteryBoxes.Probabilities;
 using static Fennikins.FennikinCurrencyManager;
 
 namespace Fennikins.Challenge;
@@ -10,6 +11,8 @@ public sealed class SuccessPayoffDefinition : ChallengePayoffDefinition
         base.SetMissionProgression(missionId, slots, npcId);
         ProgressionData.IncreaseCompletionCount(save: !WaitForSave);
         PayoffWrapper.Instance.OnMissionCompleted(missionId, ProgressionData.IsNewlyCompleted, slots, npcId);
+        if (ProgressionData.IsNewlyCompleted)
+            AdvanceRank();
     }
 
     protected override int GetXPReward(MissionData mission) => PayoffUtilities.GetXPReward(mission, ProgressionData);
@@ -29,5 +32,15 @@ public sealed class SuccessPayoffDefinition : ChallengePayoffDefinition
     {
         base.OnFennikLevelUp(sender, args);
         ProgressionData.Save();
+    }
+
+    static void AdvanceRank()
+    {
+        var avatar = AvatarProgression.Instance;
+        avatar.AddToRankProgression();
+        if (!avatar.IsNewRank)
+            return;
+        MysteryBoxCurrencyManager.GiveFunds(eCurrencyLocation.Payoff, 1, avatar.CurrentRank.Reward);
+        MysteryBoxProbabilityManager.Instance.SetNextRewardAsRanking();
     }
 }

@@ -48,6 +48,17 @@ public sealed partial class MissionProgressionManager
         record.IncreaseCompletionCount();
         record.MarkAsUnlocked();
         record.MarkHasSeenPanel();
+        AdvanceAvatar(giveQuestItem ? MissionDataManager.Instance.GetMissionData(missionId)?.MissionReward : null);
+    }
+
+    static void AdvanceAvatar(eQuestItem? item)
+    {
+        var avatar = AvatarProgression.Instance;
+        if (item is not null && item != eQuestItem.NONE)
+            avatar.AddQuestItem(item);
+        avatar.AddToRankProgression();
+        if (avatar.IsNewRank)
+            StoreUtilities.UnlockNextRewardFennik(avatar.CurrentRank.Reward);
     }
 
     string OrNext(string? missionId) => string.IsNullOrEmpty(missionId) ? GetNextMissionID() : missionId;

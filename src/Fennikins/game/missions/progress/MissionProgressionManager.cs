@@ -23,4 +23,14 @@ public sealed partial class MissionProgressionManager : Singleton<MissionProgres
         return m_MissionProgressionList?.OfType<string>().FirstOrDefault(id => !GetMissionProgression(id).IsCompleted)
             ?? "";
     }
+
+    /// <summary>Clears the record of every mission that a location places.</summary>
+    public void ResetProgression()
+    {
+        var placed = eLocationId
+            .ALL.SelectMany(id => LocationManager.Instance.GetLocation(id)?.AllChallengeEntityDatas ?? [])
+            .SelectMany(entity => entity.MissionIds);
+        foreach (string missionId in placed)
+            GetMissionProgression(missionId).Reset();
+    }
 }

@@ -8,7 +8,7 @@ public sealed class AvatarRankRequirement : RequirementBase
     public int Rank { get; private set; } = 1;
     public override int SortingPriority => 10;
 
-    public override bool IsRequirementMet() => Rank <= 1;
+    public override bool IsRequirementMet() => AvatarProgression.Instance.CurrentRank.RankNumber >= Rank;
 
     public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_RANK] = $"{Rank}" };
 

@@ -8,9 +8,11 @@ public sealed class QuestItemRequirement : RequirementBase
     public eQuestItem QuestItem { get; private set; } = eQuestItem.NONE;
     public override int SortingPriority => 2;
 
-    public override bool IsRequirementMet() => QuestItem == eQuestItem.NONE;
+    public override bool IsRequirementMet() =>
+        QuestItem == eQuestItem.NONE || AvatarProgression.Instance.HasCompletedQuest(QuestItem);
 
-    public override bool IsRequirementAchievable() => IsRequirementMet();
+    public override bool IsRequirementAchievable() =>
+        IsRequirementMet() || AvatarProgression.Instance.HasQuestItem(QuestItem);
 
     public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_QUEST_ITEM] = QuestItem.Value };
 

@@ -1,0 +1,55 @@
+namespace Fennikins;
+
+/// <summary>Prepares the game's own state once the modules are up, so that every manager has loaded before play.</summary>
+public sealed class FennikinsInitializer : GameInitializer
+{
+    const string UNUSED_CLOUD_KEYS_JSON_FILE_NAME = "UnusedCloudKeys";
+    const string VERSION_KEY = "Version";
+
+    protected override void InitializeGame()
+    {
+        Create<BlackListedStringsConfiguration>().Load();
+        TimedEventManager.PrewarmInstance();
+        ValidatedTime.PrewarmInstance();
+        InitStore();
+        InitFennikinManagers();
+        Rng.Seed(GameSeed.GetSeed(0));
+        LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart();
+        SettingsConfiguration.ResetHandler = new ResetHandler(SaveUtilities.ResetProgression);
+        RemoveUnusedSaveKeys();
+    }
+
+    static void InitStore()
+    {
+        StoreUtilities.InitializeStoreCallbacks();
+        SaveManager.Instance.IsNewGame = MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount == 0;
+        StoreUtilities.InitializeFennikLockState();
+        eZerazarazDiorama.Initialize();
+        eLocationId.LoadRevealedAreas();
+        FennikinDataManager.PrewarmInstance();
+        FennikinLevellingManager.PrewarmInstance();
+    }
+
+    static void InitFennikinManagers()
+    {
+        MissionDataManager.PrewarmInstance();
+        LocationManager.PrewarmInstance();
+        AvatarProgression.PrewarmInstance();
+        ThemeHiddenItemManager.PrewarmInstance();
+        DailyRewardManager.PrewarmInstance();
+        SceneTransitionManager.PrewarmInstance();
+        UpsellUtilities.PrewarmInstance();
+    }
+
+    /// <summary>Each version of the list is applied once.</summary>
+    static void RemoveUnusedSaveKeys()
+    {
+        JsonTable document = GameDocument.BuiltIn(UNUSED_CLOUD_KEYS_JSON_FILE_NAME).Values;
+        int version = document.Read(VERSION_KEY, 0);
+        if (SaveManager.Instance.Load(VERSION_KEY, 0) >= version)
+            return;
+        foreach (string key in document.Texts(UNUSED_CLOUD_KEYS_JSON_FILE_NAME))
+            SaveManager.Instance.Remove(key);
+        SaveManager.Instance.Save(VERSION_KEY, version);
+    }
+}

@@ -1,0 +1,84 @@
+namespace Fennikins.Challenge;
+
+/// <summary>Draws what a chest drops. Each draw has its own seed, so restarting the game cannot roll it again.</summary>
+public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManager>
+{
+    public const string JSON_FILE_NAME = "PickupProbabilities";
+    const string CONFIG_KEY_PROBABILITIES = "PROBABILITIES";
+    const string SAVE_KEY_ATTEMPT_COUNT = "PickupProbabilityAttemptCount";
+
+    List<PickupInfo> m_PickupInfos = [];
+    int m_AttemptCount;
+
+    public static List<PickupInfo> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
+
+    public static List<PickupInfo> LoadFromJsonFile(JSONFile document) =>
+        [.. document.Values.Elements(CONFIG_KEY_PROBABILITIES).OfType<JsonTable>().Select(entry => new PickupInfo(entry))];
+
+    /// <summary>One weighted draw from the shared generator; none from a table without weight.</summary>
+    public static PickupInfo? Draw(IReadOnlyList<PickupInfo> table)
+    {
+        if (table.Count == 0)
+            Detovan.LogWarning("No pickup infos to choose from.");
+        int roll = Rng.Range(0, table.Sum(entry => entry.Weight));
+        return table.FirstOrDefault(entry => (roll -= entry.Weight) < 0);
+    }
+
+    public override void Initialize()
+    {
+        m_AttemptCount = SaveManager.Instance.Load(SAVE_KEY_ATTEMPT_COUNT, 0);
+        new GameDocument(JSON_FILE_NAME, document => m_PickupInfos = LoadFromJsonFile(document)).Load();
+    }
+
+    public PickupInfo? GetNextPickup()
+    {
+        Rng.Seed(GameSeed.GetSeed(m_AttemptCount));
+        SaveManager.Instance.Save(SAVE_KEY_ATTEMPT_COUNT, ++m_AttemptCount);
+        return Draw(m_PickupInfos);
+    }
+
+    public PickupInfo? GetNextPickup(Type currencyType) => m_PickupInfos.Find(entry => entry.CurrencyType == currencyType);
+
+    public void Reset() => SaveManager.Instance.Save(SAVE_KEY_ATTEMPT_COUNT, m_AttemptCount = 0);
+
+    /// <summary>One entry of a weighted table: a pack of a currency.</summary>
+    public sealed class PickupInfo
+    {
+        /// <summary>Each pickup piece with the family of currencies that it pays, and that family's first member.</summary>
+        static readonly (string Id, Type Family, Type First)[] PICKUP_ID_CURRENCY =
+        [
+            ("Bits", typeof(BitCurrency), typeof(BitCurrency)),
+            ("Boost", typeof(BoostCurrency), typeof(HpCurrency)),
+            ("MysteryBox", typeof(MysteryBoxCurrency), typeof(MysteryBoxCommonCurrency)),
+            ("XPOrb", typeof(XPCurrency), typeof(XPCurrency)),
+            ("Gems", typeof(GemCurrency), typeof(GemCurrency)),
+        ];
+
+        public PickupInfo(JsonTable? entry)
+        {
+            CurrencyType = CurrencyTypes.Named(entry.Read(nameof(CurrencyType), ""));
+            Id = Array.Find(PICKUP_ID_CURRENCY, kind => kind.Family.IsAssignableFrom(CurrencyType)).Id ?? "";
+            PackName = entry.Read(nameof(PackName), "");
+            Weight = Math.Max(RecordReading.ParseInt(entry?[nameof(Weight)]), 0);
+        }
+
+        public PickupInfo(string id)
+        {
+            Id = id;
+            CurrencyType = Array.Find(PICKUP_ID_CURRENCY, kind => kind.Id == id).First;
+        }
+
+        /// <summary>The id of the pickup piece.</summary>
+        public string Id { get; }
+
+        public Type? CurrencyType { get; }
+
+        /// <summary>The pack whose value is the amount.</summary>
+        public string PackName { get; } = "";
+
+        public int Weight { get; }
+
+        public JsonTable Serialize() =>
+            new() { [nameof(CurrencyType)] = CurrencyType?.FullName, [nameof(PackName)] = PackName, [nameof(Weight)] = Weight.ToString() };
+    }
+}

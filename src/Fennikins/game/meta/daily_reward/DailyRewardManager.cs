@@ -1,0 +1,157 @@
+using System.Globalization;
+using eRewardState = Fennikins.RewardDataProgress.eRewardState;
+
+namespace Fennikins;
+
+/// <summary>Calendars of rewards that are claimed one day after another. Waiting loses nothing and skips nothing.</summary>
+public sealed class DailyRewardManager : Singleton<DailyRewardManager>
+{
+    public const string JSON_FILE_NAME = "DailyRewardData";
+    public const string SAVE_KEY_CURRENT_CALENDAR_INDEX = "CurrentCalendar";
+    public const string SAVE_KEY_CALENDER_PROGRESS_DATA = "CurrentCalendarProgress";
+    public const string SAVE_KEY_LAST_REWARD_TIME = "LastDailyRewardTime";
+    const string JSON_KEY_CALENDARS_ARRAY = "CALENDARS";
+
+    public CalenderDataProgress DataProgress { get; } = new();
+
+    public List<DailyRewardCalendarData> CalendarData { get; private set; } = [];
+
+    /// <summary>-1 before the calendar's first claim.</summary>
+    public int LastClaimedBoxID { get; set; } = -1;
+
+    public DateTime LastClaimedTime
+    {
+        get => DailyCooldownTimer.Instance.LastClaimTime;
+        set => DailyCooldownTimer.Instance.LastClaimTime = value;
+    }
+
+    /// <summary>Without a calendar that has days, the daily reward is not to be offered.</summary>
+    public bool HasCalendar => Days.Count > 0;
+
+    List<DailyRewardData> Days => DaysOf(DataProgress.m_CalenderIndex);
+
+    List<RewardDataProgress> Boxes => DataProgress.m_RewardData;
+
+    static SaveManager Saves => SaveManager.Instance;
+
+    public static List<DailyRewardCalendarData> LoadImmediate() => LoadCalendarFromJson(GameDocument.BuiltIn(JSON_FILE_NAME));
+
+    public static List<DailyRewardCalendarData> LoadCalendarFromJson(JSONFile document)
+    {
+        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        return [.. document.Values.Elements(JSON_KEY_CALENDARS_ARRAY).Select(item => new DailyRewardCalendarData().Deserialized(item, version))];
+    }
+
+    public override void Initialize() => LoadState();
+
+    public void LoadState()
+    {
+        new GameDocument(JSON_FILE_NAME, UseCalendars).Load();
+        LastClaimedTime = LoadClaimTime();
+
+        int index = Saves.Load(SAVE_KEY_CURRENT_CALENDAR_INDEX, 0);
+        int days = DaysOf(index >= 0 && index < CalendarData.Count ? index : 0).Count;
+        if (Saves.Load(SAVE_KEY_CALENDER_PROGRESS_DATA, "") is { Length: > 0 } record)
+            DataProgress.Deserialize(record, days);
+        else
+            DataProgress.ResetRewardProgress(days);
+        LastClaimedBoxID = Boxes.FindLastIndex(box => box.m_RewardState == eRewardState.CLAIMED);
+        FitProgressToCalendars();
+    }
+
+    public void SaveState()
+    {
+        Saves.Save(SAVE_KEY_CALENDER_PROGRESS_DATA, DataProgress.Serialize(Days.Count));
+        Saves.Save(SAVE_KEY_CURRENT_CALENDAR_INDEX, DataProgress.m_CalenderIndex);
+        Saves.Save(SAVE_KEY_LAST_REWARD_TIME, LastClaimedTime.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void SaveImmediate(List<DailyRewardCalendarData> calendars)
+    {
+        CalendarData = calendars;
+        FitProgressToCalendars();
+        SaveState();
+    }
+
+    /// <summary>The wait for the next box.</summary>
+    public TimeSpan GetCurrentCooldown() => Days.ElementAtOrDefault(LastClaimedBoxID + 1)?.Cooldown ?? TimeSpan.Zero;
+
+    /// <summary>Makes the next box available.</summary>
+    public void UpdateRewardBoxes()
+    {
+        Boxes.ElementAtOrDefault(LastClaimedBoxID + 1)?.m_RewardState = eRewardState.AVAILABLE;
+        SaveState();
+    }
+
+    public bool CanClaimReward(int rewardID)
+    {
+        if (Boxes.ElementAtOrDefault(rewardID) is { } box)
+            return box.m_RewardState == eRewardState.AVAILABLE;
+        Detovan.LogError("Passed invalid RewardDataProgress ID when claiming reward.");
+        return false;
+    }
+
+    /// <summary>Records a claim whose reward has been given.</summary>
+    public void OnPostClaim(int rewardID)
+    {
+        Boxes.ElementAtOrDefault(rewardID)?.m_RewardState = eRewardState.CLAIMED;
+        LastClaimedBoxID = rewardID;
+        if (rewardID >= Days.Count - 1)
+            RequestNewCalender(DataProgress.m_CalenderIndex + 1);
+        DailyCooldownTimer.Instance.StartCooldownTimer(DailyCooldownTimer.Instance.CurrentTime, GetCurrentCooldown());
+        SaveState();
+    }
+
+    /// <summary>Unlocks the next box, or claims it when it is available.</summary>
+    public void DebugUnlockNextReward()
+    {
+        int next = Boxes.FindIndex(box => box.m_RewardState != eRewardState.CLAIMED);
+        if (next < 0)
+            return;
+        if (Boxes[next].m_RewardState == eRewardState.LOCKED)
+        {
+            DailyCooldownTimer.Instance.StopCooldownTimer();
+            Boxes[next].m_RewardState = eRewardState.AVAILABLE;
+            return;
+        }
+        if (Days.ElementAtOrDefault(next)?.CurencyRewards is [{ RewardType: { } currency } reward, ..])
+            FennikinCurrencyManager.Instance.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, reward.RewardAmount, currency);
+        OnPostClaim(next);
+    }
+
+    static DateTime LoadClaimTime()
+    {
+        string? saved = Saves.Load(SAVE_KEY_LAST_REWARD_TIME, "");
+        if (DateTime.TryParse(saved, CultureInfo.InvariantCulture, out DateTime time))
+            return time;
+        if (!string.IsNullOrEmpty(saved))
+            Log.Warning($"The saved value \"{SAVE_KEY_LAST_REWARD_TIME}\" is unreadable.");
+        return DateTime.MinValue;
+    }
+
+    List<DailyRewardData> DaysOf(int calendar) => CalendarData.ElementAtOrDefault(calendar)?.RewardDatas ?? [];
+
+    void UseCalendars(JSONFile document)
+    {
+        CalendarData = LoadCalendarFromJson(document);
+        FitProgressToCalendars();
+    }
+
+    /// <summary>The calendars may have become fewer, shorter or longer since the progress was made.</summary>
+    void FitProgressToCalendars()
+    {
+        if (DataProgress.m_CalenderIndex >= CalendarData.Count)
+            DataProgress.m_CalenderIndex = 0;
+        if (HasCalendar && LastClaimedBoxID >= Days.Count - 1)
+            RequestNewCalender(DataProgress.m_CalenderIndex + 1);
+        while (Boxes.Count < Days.Count)
+            Boxes.Add(new RewardDataProgress());
+    }
+
+    void RequestNewCalender(int index)
+    {
+        DataProgress.m_CalenderIndex = index % Math.Max(CalendarData.Count, 1);
+        DataProgress.ResetRewardProgress(Days.Count);
+        LastClaimedBoxID = -1;
+    }
+}

@@ -1,0 +1,83 @@
+namespace Fennikins;
+
+/// <summary>Announces the start and the end of each scheduled event on the game event bus, with its type and id.</summary>
+public sealed class TimedEventManager : Singleton<TimedEventManager>
+{
+    public const string JSON_FILE_NAME = "TimedEvents";
+
+    readonly List<TimedEvent> m_OnGoingEvents = [];
+    List<TimedEvent> m_TimedEvents = [];
+
+    public static List<TimedEvent> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
+
+    public static List<TimedEvent> LoadFromJsonFile(JSONFile document) =>
+        [.. document.Values.Elements("EVENT_LIST").Select(record => new TimedEvent(record as JsonTable))];
+
+    /// <summary>Both ends count.</summary>
+    public static bool IsTimedEventActive(TimedEvent timedEvent, DateTime utcTime) =>
+        timedEvent.StartDate.ToUniversalTime() <= utcTime && utcTime <= timedEvent.EndDate.ToUniversalTime();
+
+    public override void Initialize()
+    {
+        new GameDocument(JSON_FILE_NAME, document => Use(LoadFromJsonFile(document))).Load();
+        AnnounceChanges();
+        UpdateRunner.UpdateCallback += CheckEventProgressions;
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        UpdateRunner.UpdateCallback -= CheckEventProgressions;
+    }
+
+    public bool IsEventOfTypeActive(eTimedEvent type) => GetActiveEventOfType(type) is not null;
+
+    public TimedEvent? GetActiveEventOfType(eTimedEvent type) =>
+        m_TimedEvents.Find(each => each.Type == type && m_OnGoingEvents.Contains(each));
+
+    /// <summary>A running event that has not been presented to the player; none while offline.</summary>
+    public TimedEvent? GetUnrevealedTimedEvent() =>
+        TovanInternetReachability.Instance.IsInternetReachable
+            ? m_TimedEvents.Find(each => IsTimedEventActive(each, ValidatedTime.UtcTime) && !WasPresented(each.Type))
+            : null;
+
+    /// <summary>An event of the new list with the type and id of a running one goes on as that one, unannounced.</summary>
+    internal void Use(List<TimedEvent> events)
+    {
+        m_TimedEvents = events;
+        for (int i = 0; i < m_OnGoingEvents.Count; i++)
+        {
+            TimedEvent running = m_OnGoingEvents[i];
+            m_OnGoingEvents[i] = events.Where(each => each.Type == running.Type && each.Id == running.Id && each.StartDate <= running.EndDate).MaxBy(each => each.EndDate) ?? running;
+        }
+    }
+
+    static bool WasPresented(eTimedEvent type) =>
+        (type == eTimedEvent.VEXLO_CHALLENGE && VexloEventProgression.Instance.PopupShown)
+        || (type == eTimedEvent.THEMED_EVENT && ThemedEventProgression.HasSeenPopupFtux);
+
+    void CheckEventProgressions()
+    {
+        if (TovanInternetReachability.Instance.IsInternetReachable)
+            AnnounceChanges();
+    }
+
+    /// <summary>Ends come first, so that the end of one event does not clear the next of its kind.</summary>
+    void AnnounceChanges()
+    {
+        DateTime now = ValidatedTime.LocalTime;
+        for (int i = m_OnGoingEvents.Count - 1; i >= 0; i--)
+        {
+            TimedEvent running = m_OnGoingEvents[i];
+            if (now > running.EndDate && m_OnGoingEvents.Remove(running))
+                GameEvents.Fire(GameEvent.TimedEventComplete, this, running.Type, running.Id);
+        }
+        foreach (TimedEvent each in m_TimedEvents)
+        {
+            if (!each.IsRunningAt(now) || m_OnGoingEvents.Contains(each))
+                continue;
+            m_OnGoingEvents.Add(each);
+            GameEvents.Fire(GameEvent.TimedEventStarted, this, each.Type, each.Id);
+        }
+    }
+}

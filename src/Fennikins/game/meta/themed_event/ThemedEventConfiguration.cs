@@ -1,0 +1,79 @@
+namespace Fennikins.ThemedEvent;
+
+/// <summary>Holds the themed event's data from the event's start to its end.</summary>
+public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent"), IGameEventListener
+{
+    public const string ResourcePath = "DynamicConfigs/ThemedEvent";
+
+    public ThemedEventData? ThemedEventData { get; private set; }
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.TimedEventStarted] = TimedEventStarted, [GameEvent.TimedEventComplete] = TimedEventComplete };
+
+    protected override bool HasData => ThemedEventData is not null;
+
+    /// <summary>The document names a class; nothing is constructed unless that is the event's own.</summary>
+    public static ThemedEventData? ParseEventData(JsonTable? table, int version)
+    {
+        if (table?[ThemedEventData.TypeKey] is not string name)
+            return null;
+        if (name != typeof(ThemedEventData).FullName)
+        {
+            bool isClass = TypeRegistry.Concrete<object>().Any(type => type.FullName == name);
+            Detovan.LogError(name + (isClass ? " is not a valid ThemedEventData type!" : " is not a valid class type!"));
+            return null;
+        }
+
+        try
+        {
+            return new ThemedEventData().Deserialized(table, version);
+        }
+        catch (InvalidCastException error)
+        {
+            Detovan.LogError($"The themed event cannot be read. {error.Message}");
+            return null;
+        }
+    }
+
+    public override void LoadFromJsonFile(JSONFile document)
+    {
+        // An answer that comes after the event's end must not revive it.
+        if (m_EventId != "")
+            ThemedEventData = ParseEventData(document.Values, document.Values.Read(GameDocument.JSON_VERSION_KEY, 0));
+    }
+
+    /// <summary>Ends the event, and with it the player's progress in it.</summary>
+    public void ClearEventData()
+    {
+        m_EventId = "";
+        ThemedEventData = null;
+        ThemedEventProgression.Reset();
+        ThemeHiddenItemManager.Instance.ResetAllThemeHiddenItems();
+    }
+
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        GameEvents.Register(GameEvent.TimedEventStarted, this);
+        GameEvents.Register(GameEvent.TimedEventComplete, this);
+    }
+
+    protected override void WhenDisabled()
+    {
+        base.WhenDisabled();
+        GameEvents.Unregister(GameEvent.TimedEventStarted, this);
+        GameEvents.Unregister(GameEvent.TimedEventComplete, this);
+    }
+
+    void TimedEventStarted(object? sender, object?[] args)
+    {
+        if (args is [eTimedEvent type, string id, ..] && type == eTimedEvent.THEMED_EVENT)
+            Load(id);
+    }
+
+    void TimedEventComplete(object? sender, object?[] args)
+    {
+        if (args is [eTimedEvent type, ..] && type == eTimedEvent.THEMED_EVENT)
+            ClearEventData();
+    }
+}

@@ -1,0 +1,30 @@
+namespace Fennikins.Overworld;
+
+public static partial class OverworldPathfindingUtilities
+{
+    public static bool IsRoomContainedInLocation(eLocationId roomLocationID, eLocationId hubLocationID) =>
+        roomLocationID == hubLocationID || RoomDoors(hubLocationID).Any(door => door.NextLocationId == roomLocationID.Value);
+
+    public static eLocationId GetHubLocation(eLocationId roomLocationID) =>
+        eLocationId.HUB_LOCATIONS.FirstOrDefault(hub => IsRoomContainedInLocation(roomLocationID, hub)) ?? eLocationId.NONE;
+
+    public static ChallengeEntityData? GetMasterChallengeForLocation(eLocationId location, bool checkDoors) =>
+        AvatarProgression.Instance.GetNextMaster(GetAllMasterChallengesForLocation(location, checkDoors));
+
+    /// <param name="checkDoors">Whether the rooms behind the location's doors count too.</param>
+    public static List<ChallengeEntityData> GetAllMasterChallengesForLocation(eLocationId location, bool checkDoors) =>
+        [.. Characters(location, checkDoors).Where(host => host.MissionDatas.Exists(mission => mission.IsMaster))];
+
+    /// <inheritdoc cref="GetAllMasterChallengesForLocation"/>
+    public static ChallengeEntityData? GetChallengeForIDInHUBLocation(eLocationId hubLocation, int uniqueId, bool checkDoors) =>
+        Characters(hubLocation, checkDoors).FirstOrDefault(host => host.UniqueId == uniqueId);
+
+    static IEnumerable<ChallengeEntityData> Characters(eLocationId location, bool withRooms) =>
+        (withRooms ? RoomDoors(location) : [])
+            .Select(door => (eLocationId)door.NextLocationId)
+            .Prepend(location)
+            .SelectMany(id => Locations.GetLocation(id).AllChallengeEntityDatas);
+
+    static IEnumerable<DoorEntityData> RoomDoors(eLocationId location) =>
+        Locations.GetLocation(location).Doors.Where(door => !eLocationId.HUB_LOCATIONS.Contains(door.NextLocationId));
+}

@@ -1,0 +1,47 @@
+namespace Fennikins.Overworld;
+
+/// <summary>What the overworld and the screens around it share: entities from templates, and camera arithmetic.</summary>
+public static partial class OverworldUtilities
+{
+    /// <summary>A copy of the template that fits the record, under the anchor; none when no template does.</summary>
+    public static T? CreateEntity<T>(EntityData entityData, IEnumerable<T> entityTemplates, Transform entityAnchor)
+        where T : Component
+    {
+        string? name = TemplateNameOf(entityData);
+        if (entityTemplates.FirstOrDefault(template => template.Name == name) is not { } template)
+            return null;
+        T entity = EngineObject.Instantiate(template, entityAnchor);
+        Transform placed = entity.Transform;
+        (placed.LocalPosition, placed.LocalRotation, placed.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+        return entity;
+    }
+
+    public static Vector2 MainCameraToGUICameraWorldSpace(Vector3 point) =>
+        CameraManager.Instance.GUICamera.ScreenToWorld(CameraManager.Instance.MainCamera.WorldToScreen(point).XY()).XY();
+
+    public static Vector3 GUICameraToMainCameraWorldSpace(Vector3 point) =>
+        CameraManager.Instance.MainCamera.ScreenToWorld(CameraManager.Instance.GUICamera.WorldToScreen(point).XY());
+
+    /// <param name="xPadding">How far inside either edge still counts as off screen.</param>
+    public static bool IsOnScreen(Camera camera, float xPosition, float xPadding) =>
+        MathF.Abs(xPosition - camera.Transform.Position.X) <= camera.OrthographicSize * camera.Aspect - xPadding;
+
+    /// <summary>The box around what is drawn on and below an object, particles aside.</summary>
+    public static Bounds GetRendererBounds(SceneObject root) =>
+        root.GetComponentsInChildren<Renderer>()
+            .Where(renderer => renderer is { Enabled: true } and not ParticleRenderer)
+            .Select(renderer => renderer.Bounds)
+            .DefaultIfEmpty()
+            .Aggregate((all, next) => Bounds.FromMinMax(Vector3.Min(all.Min, next.Min), Vector3.Max(all.Max, next.Max)));
+
+    static string? TemplateNameOf(EntityData entity) =>
+        entity switch
+        {
+            ChallengeEntityData { Lifetime: EntityData.eEntityLifetime.VEXLO } => "VexloChallenge",
+            ChallengeEntityData => "Challenge",
+            ThemeHiddenItemEntityData spot => spot.ThemeItem == ThemeHiddenItemManager.Instance.ActiveThemeItem ? "ThemeHiddenItem" : null,
+            HiddenItemEntityData => "HiddenItem",
+            DoorEntityData => "Door",
+            _ => null,
+        };
+}

@@ -1,0 +1,93 @@
+namespace Fennikins.Overworld;
+
+/// <summary>Hides a new item at a free, reachable spot after every few won challenges.</summary>
+public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
+{
+    public const string SAVE_KEY_ACTIVE_HIDDEN_ITEMS = "ActiveHiddenItems";
+    public const string CHALLENGE_COMPLETE_COUNT_SAVE_KEY = "ChallengeCompleteCount";
+    public const string NUM_OF_UNSPAWNED_ITEM_SAVE_KEY = "NumberOfUnspawnedHiddenItems";
+    const string NUM_OF_CHALLENGES_TO_SPAWN_CONFIG_KEY = "HiddenItemSpawnRequirement_ChallengesToComplete";
+    const int NUM_OF_CHALLENGES_TO_SPAWN_DEFAULT = 4;
+
+    /// <summary>The spots found reachable so far.</summary>
+    readonly List<HiddenItemEntityData> m_OpenHiddenItemEntities = [];
+    List<string> m_ActiveHiddenItemIds = [];
+    int m_NumOfChallengesToSpawn;
+    int m_ChallengeCompleteCount;
+
+    /// <summary>Items that are due but have found no free spot yet.</summary>
+    int m_NumOfUnspawnedItems;
+
+    static SaveManager Saves => SaveManager.Instance;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_NumOfChallengesToSpawn = ConfigurationManager.Instance.GetIntValue(NUM_OF_CHALLENGES_TO_SPAWN_CONFIG_KEY, NUM_OF_CHALLENGES_TO_SPAWN_DEFAULT);
+        m_ChallengeCompleteCount = Saves.Load(CHALLENGE_COMPLETE_COUNT_SAVE_KEY, 0);
+        m_NumOfUnspawnedItems = Saves.Load(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, 0);
+        m_ActiveHiddenItemIds = RecordReading.SplitIds(Saves.Load(SAVE_KEY_ACTIVE_HIDDEN_ITEMS, ""));
+        HiddenItemProbabilityManager.Initialize();
+        RefreshOpenHiddenItems(eLocationId.HALLWAY_1);
+    }
+
+    /// <summary>Finds the spots that can be reached from a location, and fills them with what is pending.</summary>
+    public void RefreshOpenHiddenItems(eLocationId location)
+    {
+        foreach (EntityData entity in LocationManager.Instance.WalkEntities(location, filtered: true))
+        {
+            if (entity is HiddenItemEntityData spot and not ThemeHiddenItemEntityData && !m_OpenHiddenItemEntities.Contains(spot))
+                m_OpenHiddenItemEntities.Add(spot);
+        }
+        while (m_NumOfUnspawnedItems > 0 && TryFillAFreeSpot())
+            Saves.Save(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, --m_NumOfUnspawnedItems);
+    }
+
+    public void HiddenItemOnChallengeComplete()
+    {
+        if (++m_ChallengeCompleteCount >= m_NumOfChallengesToSpawn)
+        {
+            m_ChallengeCompleteCount = 0;
+            if (!TryFillAFreeSpot())
+                Saves.Save(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, ++m_NumOfUnspawnedItems);
+        }
+        Saves.Save(CHALLENGE_COMPLETE_COUNT_SAVE_KEY, m_ChallengeCompleteCount);
+    }
+
+    public PickupProbabilityManager.PickupInfo? GetHiddenItemType() => HiddenItemProbabilityManager.GetHiddenItemType();
+
+    public bool GetHiddenEntityFillState(HiddenItemEntityData spot) => m_ActiveHiddenItemIds.Contains(spot.HiddenItemId);
+
+    public void SaveHiddenEntityFillState(HiddenItemEntityData spot, bool filled)
+    {
+        if (!filled)
+            m_ActiveHiddenItemIds.Remove(spot.HiddenItemId);
+        else if (!GetHiddenEntityFillState(spot))
+            m_ActiveHiddenItemIds.Add(spot.HiddenItemId);
+        SaveActiveIds();
+    }
+
+    public void Reset()
+    {
+        Saves.Save(CHALLENGE_COMPLETE_COUNT_SAVE_KEY, m_ChallengeCompleteCount = 0);
+        Saves.Save(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, m_NumOfUnspawnedItems = 0);
+        m_ActiveHiddenItemIds.Clear();
+        SaveActiveIds();
+
+        // A new game has its doors locked again.
+        m_OpenHiddenItemEntities.Clear();
+    }
+
+    void SaveActiveIds() => Saves.Save(SAVE_KEY_ACTIVE_HIDDEN_ITEMS, SaveUtilities.ListToString(m_ActiveHiddenItemIds));
+
+    bool TryFillAFreeSpot()
+    {
+        // The tutorial's spot never shows an ordinary item.
+        List<HiddenItemEntityData> free = m_OpenHiddenItemEntities.FindAll(spot =>
+            spot.HiddenItemId != HiddenItemEntityData.FTUX_SPOT_ID && !GetHiddenEntityFillState(spot)
+        );
+        if (free.Count > 0)
+            SaveHiddenEntityFillState(free[Rng.Range(0, free.Count)], filled: true);
+        return free.Count > 0;
+    }
+}

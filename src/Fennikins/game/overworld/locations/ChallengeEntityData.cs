@@ -1,0 +1,77 @@
+namespace Fennikins.Overworld;
+
+/// <summary>A character and the missions that it offers, group by group.</summary>
+public sealed class ChallengeEntityData : RequirementEntityData
+{
+    const string SAVE_KEY_NPC_ID = "NPC_ID";
+    const string SAVE_KEY_COMPLETE_POSITION = "COMPLETE_POSITION";
+    const string SAVE_KEY_ORDERED_GROUPS = "ORDERED_MISSION_GROUPS";
+
+    eOverworldNPCId m_NPCId = eOverworldNPCId.NONE;
+
+    public string NPCId => m_NPCId.Value;
+
+    public Vector3 ChallengeCompletePositionOffset { get; private set; }
+
+    /// <summary>Where the character stands when it does not block the way.</summary>
+    public Vector3 ChallengeCompletePosition => Position + ChallengeCompletePositionOffset;
+
+    public List<MissionGroup> MissionGroups { get; private set; } = [];
+
+    public List<string> MissionIds { get; } = [];
+
+    public Dictionary<string, MissionGroup> MissionIdToGroup { get; } = [];
+
+    public List<MissionData> MissionDatas => GetAvailableMissionDatas();
+
+    /// <summary>Set by the location's scene while the character bars a locked way out.</summary>
+    public bool IsBlockingPassage { get; set; }
+
+    /// <summary>The missions of the groups whose requirements are met.</summary>
+    public List<MissionData> GetAvailableMissionDatas() =>
+        [
+            .. MissionGroups
+                .Where(group => group.GroupRequirement.AreRequirementsMet())
+                .SelectMany(group => group.MissionIds)
+                .Select(MissionDataManager.Instance.GetMissionData)
+                .OfType<MissionData>(),
+        ];
+
+    public override JsonTable Serialize() =>
+        new(base.Serialize())
+        {
+            [SAVE_KEY_NPC_ID] = NPCId,
+            [SAVE_KEY_COMPLETE_POSITION] = RecordReading.ToText(ChallengeCompletePositionOffset),
+            [SAVE_KEY_ORDERED_GROUPS] = MissionGroups.Serialized(),
+        };
+
+    public override void Deserialize(JsonTable? data, int version)
+    {
+        base.Deserialize(data, version);
+        if (data?[SAVE_KEY_NPC_ID] is string npc)
+            ReadCharacter(npc, data);
+        MissionGroups = [.. data.Elements(SAVE_KEY_ORDERED_GROUPS).Select((group, index) => new MissionGroup(m_NPCId, index).Deserialized(group, version))];
+        IndexMissions();
+    }
+
+    void ReadCharacter(string npc, JsonTable data)
+    {
+        try
+        {
+            m_NPCId = npc;
+            ChallengeCompletePositionOffset = data.ReadVector(SAVE_KEY_COMPLETE_POSITION);
+        }
+        catch (InvalidCastException error)
+        {
+            Detovan.LogError("The NPC id no longer exist. Error message: " + error.Message);
+        }
+    }
+
+    void IndexMissions()
+    {
+        MissionIds.Clear();
+        MissionIdToGroup.Clear();
+        foreach (MissionGroup group in MissionGroups)
+            MissionIds.AddRange(group.MissionIds.Where(id => MissionIdToGroup.TryAdd(id, group)));
+    }
+}

@@ -1,0 +1,95 @@
+namespace Fennikins.Overworld;
+
+/// <summary>A way into another location. Its requirements are its lock.</summary>
+public sealed class DoorEntityData : RequirementEntityData, ITransitionDoor
+{
+    const string SAVE_KEY_NEXT_LOCATION_ID = "NEXT_LOCATION_ID";
+    const string SAVE_KEY_IS_LOCATION_DOOR = "IS_LOCATION_EDGE_DOOR";
+    const string SAVE_KEY_IS_LOCATION_DOOR_BLOCKED_BY_NPC = "IS_DOOR_BLOCKED_BY_NPC";
+    const string SAVE_KEY_WALK_OFF_SCREEN_BEFORE_CIRCLE_TRANSITION = "USE_CIRCLE_TRANSITION_DELAY";
+    const string SAVE_KEY_STARTING_SPAWN_POSITION_OFFSET = "DOOR_TRANSITION_START_OFFSET";
+    const string SAVE_KEY_FINAL_SPAWN_POSITION_OFFSET = "DOOR_TRANSITION_END_X_OFFSET";
+    const string SAVE_KEY_CIRCLE_TRANSITION_ORIGIN = "DOOR_CIRCLE_TRANSITION_ORIGIN";
+    const string SAVE_KEY_NAV_HINT_TARGET = "NAV_HINT_POINT_TARGET";
+    const string SAVE_KEY_TOUCH_ZONE_OFFSET = "TOUCH_ZONE_OFFSET";
+    const string SAVE_KEY_TOUCH_ZONE_SIZE = "TOUCH_ZONE_SIZE";
+
+    eLocationId m_NextLocationId = eLocationId.HALLWAY_1;
+    float m_DoorTransitionEndXOffset;
+
+    public string NextLocationId => m_NextLocationId.Value;
+
+    /// <summary>A passage at the location's edge, taken by walking past it.</summary>
+    public bool IsLocationEdgeDoor { get; private set; }
+
+    /// <summary>While it is locked, a character rather than the door stops the avatar.</summary>
+    public bool IsLocationBlockedByNpc { get; private set; } = true;
+
+    public bool WalkOffScreenBeforeCircleTransition { get; private set; }
+
+    public Vector3 TransitionStartTargetPosition => Position + DEBUG_StartSpawnPos;
+
+    public Vector3 TransitionEndTargetPosition => new(Position.X + m_DoorTransitionEndXOffset, 0f, 0f);
+
+    public Vector3 CircleTransitionOrigin { get; set; }
+
+    public Vector3 HintPointTarget { get; set; }
+
+    public Vector3 TouchZoneOffset { get; set; }
+
+    public Vector3 TouchZoneSize { get; set; } = Vector3.One;
+
+    /// <summary>The offset of <see cref="TransitionStartTargetPosition"/>.</summary>
+    public Vector3 DEBUG_StartSpawnPos { get; set; }
+
+    /// <summary>The offset of <see cref="TransitionEndTargetPosition"/>; only its x counts.</summary>
+    public Vector3 DEBUG_FinalSpawnOffset
+    {
+        get => new(m_DoorTransitionEndXOffset, 0f, 0f);
+        set => m_DoorTransitionEndXOffset = value.X;
+    }
+
+    public override JsonTable Serialize() =>
+        new(base.Serialize())
+        {
+            [SAVE_KEY_NEXT_LOCATION_ID] = NextLocationId,
+            [SAVE_KEY_IS_LOCATION_DOOR] = IsLocationEdgeDoor,
+            [SAVE_KEY_IS_LOCATION_DOOR_BLOCKED_BY_NPC] = IsLocationBlockedByNpc,
+            [SAVE_KEY_WALK_OFF_SCREEN_BEFORE_CIRCLE_TRANSITION] = WalkOffScreenBeforeCircleTransition,
+            [SAVE_KEY_STARTING_SPAWN_POSITION_OFFSET] = RecordReading.ToText(DEBUG_StartSpawnPos),
+            [SAVE_KEY_FINAL_SPAWN_POSITION_OFFSET] = m_DoorTransitionEndXOffset,
+            [SAVE_KEY_CIRCLE_TRANSITION_ORIGIN] = RecordReading.ToText(CircleTransitionOrigin),
+            [SAVE_KEY_NAV_HINT_TARGET] = RecordReading.ToText(HintPointTarget),
+            [SAVE_KEY_TOUCH_ZONE_OFFSET] = RecordReading.ToText(TouchZoneOffset),
+            [SAVE_KEY_TOUCH_ZONE_SIZE] = RecordReading.ToText(TouchZoneSize),
+        };
+
+    public override void Deserialize(JsonTable? data, int version)
+    {
+        base.Deserialize(data, version);
+        if (data?[SAVE_KEY_NEXT_LOCATION_ID] is string next)
+            ReadTarget(next);
+        IsLocationEdgeDoor = data.Read(SAVE_KEY_IS_LOCATION_DOOR, IsLocationEdgeDoor);
+        IsLocationBlockedByNpc = data.Read(SAVE_KEY_IS_LOCATION_DOOR_BLOCKED_BY_NPC, IsLocationBlockedByNpc);
+        WalkOffScreenBeforeCircleTransition = data.Read(SAVE_KEY_WALK_OFF_SCREEN_BEFORE_CIRCLE_TRANSITION, false);
+        DEBUG_StartSpawnPos = data.ReadVector(SAVE_KEY_STARTING_SPAWN_POSITION_OFFSET);
+        CircleTransitionOrigin = data.ReadVector(SAVE_KEY_CIRCLE_TRANSITION_ORIGIN);
+        HintPointTarget = data.ReadVector(SAVE_KEY_NAV_HINT_TARGET);
+        TouchZoneOffset = data.ReadVector(SAVE_KEY_TOUCH_ZONE_OFFSET);
+        TouchZoneSize = data.ReadVector(SAVE_KEY_TOUCH_ZONE_SIZE, TouchZoneSize);
+        if (data is not null && data.TryGetValue(SAVE_KEY_FINAL_SPAWN_POSITION_OFFSET, ref m_DoorTransitionEndXOffset))
+            IsFacingLeft = m_DoorTransitionEndXOffset <= 0f;
+    }
+
+    void ReadTarget(string next)
+    {
+        try
+        {
+            m_NextLocationId = next;
+        }
+        catch (InvalidCastException error)
+        {
+            Detovan.LogError("Location does not exist. Error message: " + error.Message);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+namespace Fennikins.Overworld;
+
+/// <summary>What stands in one location. A copy has lists of its own but shares the records.</summary>
+public sealed class LocationData : ISerializable
+{
+    const string IdKey = "LOCATION_ID";
+    const string EntitiesKey = "ENTITIES";
+    const string RequirementKey = "REQUIREMENT";
+
+    static readonly Dictionary<string, Func<EntityData>> EntityKinds = new()
+    {
+        [typeof(ChallengeEntityData).FullName!] = () => new ChallengeEntityData(),
+        [typeof(DoorEntityData).FullName!] = () => new DoorEntityData(),
+        [typeof(HiddenItemEntityData).FullName!] = () => new HiddenItemEntityData(),
+        [typeof(ThemeHiddenItemEntityData).FullName!] = () => new ThemeHiddenItemEntityData(),
+    };
+
+    readonly RequirementData m_RequirementData = new();
+
+    public LocationData(eLocationId id) => LocationId = id.Value;
+
+    public LocationData(JsonTable? data, int version) => Deserialize(data, version);
+
+    public LocationData(LocationData original)
+    {
+        LocationId = original.LocationId;
+        SelectedEntityType = original.SelectedEntityType;
+        m_RequirementData = original.m_RequirementData;
+        AllEntitiesDatas.AddRange(original.AllEntitiesDatas);
+    }
+
+    public string LocationId { get; private set; } = "NONE";
+
+    /// <summary>Characters, doors, hidden spots, themed spots; each kind in the document's order.</summary>
+    public List<EntityData> AllEntitiesDatas { get; } = [];
+
+    public List<ChallengeEntityData> AllChallengeEntityDatas => [.. AllEntitiesDatas.OfType<ChallengeEntityData>()];
+
+    public IEnumerable<DoorEntityData> Doors => AllEntitiesDatas.OfType<DoorEntityData>();
+
+    /// <summary>For the location editing tools.</summary>
+    public int SelectedEntityType { get; set; } = -1;
+
+    /// <summary>None for an object whose class name is no kind of record.</summary>
+    public static EntityData? ParseEntityData(JsonTable? data, int version) =>
+        EntityKinds.GetValueOrDefault(data.Read(EntityData.SAVE_KEY_ENTITY_TYPE, ""))?.Invoke().Deserialized(data, version);
+
+    public bool AreRequirementsMet() => m_RequirementData.AreRequirementsMet();
+
+    /// <summary>Removes the entities that are not there now.</summary>
+    public void Filter()
+    {
+        bool inTutorial = SaveManager.Instance.IsLocationInFTUX(RecordReading.IdOr(LocationId, eLocationId.NONE));
+        AllEntitiesDatas.RemoveAll(entity =>
+            !IsInItsLifetime(entity, inTutorial) || (entity is RequirementEntityData gated && !gated.AreRequirementsMet())
+        );
+    }
+
+    public JsonTable Serialize() =>
+        new()
+        {
+            [IdKey] = LocationId,
+            [EntitiesKey] = AllEntitiesDatas.Serialized(),
+            [RequirementKey] = m_RequirementData.Serialize(),
+        };
+
+    public void Deserialize(JsonTable? data, int version)
+    {
+        LocationId = data.Read(IdKey, LocationId);
+        AllEntitiesDatas.AddRange(data.Elements(EntitiesKey).Select(item => ParseEntityData(item as JsonTable, version)).OfType<EntityData>());
+        AllEntitiesDatas.StableSort((a, b) => string.CompareOrdinal(a.GetType().Name, b.GetType().Name));
+        if (data?[RequirementKey] is JsonTable requirements)
+            m_RequirementData.Deserialize(requirements, version);
+    }
+
+    public override string ToString() =>
+        LocationId
+        + "\t"
+        + string.Join(" / ", AllEntitiesDatas.CountBy(entity => entity.GetType().Name.Replace(nameof(EntityData), "")).Select(kind => $"{kind.Key} : {kind.Value}"));
+
+    static bool IsInItsLifetime(EntityData entity, bool inTutorial) =>
+        entity.Lifetime switch
+        {
+            EntityData.eEntityLifetime.FTUX => inTutorial,
+            EntityData.eEntityLifetime.NOT_FTUX => !inTutorial,
+            EntityData.eEntityLifetime.VEXLO => entity is ChallengeEntityData && IsVexlosPlace(entity),
+            _ => true,
+        };
+
+    static bool IsVexlosPlace(EntityData entity) =>
+        !SaveManager.Instance.LumafrostPostChallengeFTUX
+        && VexloEventProgression.Instance is { ActiveEntityId: >= 1, HasSeenPoofOut: false } vexlo
+        && vexlo.ActiveEntityId == entity.UniqueId;
+}

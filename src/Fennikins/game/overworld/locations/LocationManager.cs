@@ -1,0 +1,82 @@
+namespace Fennikins.Overworld;
+
+/// <summary>The twelve locations, from the document "Locations".</summary>
+public sealed class LocationManager : Singleton<LocationManager>
+{
+    public const string JSON_FILE_NAME = "Locations";
+
+    OrderedDictionary<eLocationId, LocationData> m_Locations = [];
+
+    /// <summary>Unfiltered, in the order of <see cref="eLocationId.ALL"/>.</summary>
+    public IEnumerable<LocationData> Locations => m_Locations.Values;
+
+    /// <summary>A new table from the built-in document alone.</summary>
+    public static OrderedDictionary<eLocationId, LocationData> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
+
+    public static OrderedDictionary<eLocationId, LocationData> LoadFromJsonFile(JSONFile document)
+    {
+        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        return new(eLocationId.ALL.Select(id => KeyValuePair.Create(id, new LocationData(id).Deserialized(document.Values[id.Value], version))));
+    }
+
+    public override void Initialize() => new GameDocument(JSON_FILE_NAME, document => m_Locations = LoadFromJsonFile(document)).Load();
+
+    /// <summary>The location as loaded; an empty one for an id that has none.</summary>
+    public LocationData GetLocation(eLocationId locationId) => m_Locations.GetValueOrDefault(locationId) ?? new LocationData(locationId);
+
+    /// <summary>A copy with only the entities that are there now.</summary>
+    public LocationData? GetLocationFiltered(eLocationId locationId)
+    {
+        if (!m_Locations.TryGetValue(locationId, out LocationData? location))
+        {
+            Detovan.LogError($"{locationId} does not exist in the hashtable");
+            return null;
+        }
+        var copy = new LocationData(location);
+        copy.Filter();
+        return copy;
+    }
+
+    /// <summary>Where a mission is offered. Both results stay as they are when nobody offers it.</summary>
+    public void GetMissionInfo(string? missionId, ref eLocationId locationId, ref eOverworldNPCId npcId)
+    {
+        if (string.IsNullOrEmpty(missionId))
+            return;
+        foreach (eLocationId id in m_Locations.Keys)
+        {
+            if (GetChallengeEntity(id, npcId: null, missionId) is not { } host)
+                continue;
+            (locationId, npcId) = (id, host.NPCId);
+            return;
+        }
+    }
+
+    /// <summary>The location's first character that fits, unfiltered. An empty argument fits any.</summary>
+    public ChallengeEntityData? GetChallengeEntity(eLocationId locationId, string? npcId, string? missionId) =>
+        GetLocation(locationId)
+            .AllChallengeEntityDatas.Find(entity =>
+                (string.IsNullOrEmpty(npcId) || entity.NPCId == npcId) && (string.IsNullOrEmpty(missionId) || entity.MissionIds.Contains(missionId))
+            );
+
+    /// <summary>A character's records in every unlocked location.</summary>
+    public List<ChallengeEntityData> GetAvailableEntitiesForMission(eOverworldNPCId npcId) =>
+        [
+            .. m_Locations
+                .Where(location => OverworldPathfindingUtilities.IsLocationUnlocked(location.Key))
+                .SelectMany(location => location.Value.AllChallengeEntityDatas)
+                .Where(entity => entity.NPCId == npcId.Value),
+        ];
+
+    /// <summary>The locations that doors lead to from a start, depth first, each giving its entities in their order.</summary>
+    /// <param name="filtered">Whether locked doors bar the way, and absent entities are left out.</param>
+    public IEnumerable<EntityData> WalkEntities(eLocationId start, bool filtered)
+    {
+        HashSet<eLocationId> visited = [];
+        return Walk(start);
+
+        IEnumerable<EntityData> Walk(eLocationId id) =>
+            visited.Add(id) && (filtered ? GetLocationFiltered(id) : GetLocation(id)) is { } location
+                ? location.AllEntitiesDatas.SelectMany(entity => entity is DoorEntityData door ? Walk(door.NextLocationId) : [entity])
+                : [];
+    }
+}

@@ -1,0 +1,62 @@
+namespace Fennikins.Utilities;
+
+public static partial class SaveUtilities
+{
+    /// <summary>Makes a new game of the saved one, and goes back to its beginning.</summary>
+    public static void ResetProgression()
+    {
+        ResetGame();
+        AudioManager.Instance?.StopMusic();
+        if (FlowManager.Instance.LastActiveViewKey == FlowConstants.MAP_VIEW_KEY)
+        {
+            FlowManager.Instance.TriggerAction("GO_TO_MAIN_MENU");
+            return;
+        }
+        SaveManager.Instance.Save("PASSED_MIXED_AUDIENCE_AGE_GATE", false);
+        FlowManager.Instance.TriggerAction("GO_TO_INTRO");
+    }
+
+    public static void ResetGame()
+    {
+        ResetStory();
+        ResetDraws();
+        StoreUtilities.Reset();
+        PayoffWrapper.Instance.Reset();
+        RainbowMode.Reset();
+        VexloEventProgression.Instance.ResetLocalSavedProperties();
+        ResetFenniks();
+        ThemedEventProgression.Reset();
+        SaveManager.Instance.Remove("BIRTHYEAR");
+    }
+
+    static void ResetStory()
+    {
+        SaveManager saves = SaveManager.Instance;
+        saves.ResetFTUX();
+        saves.ResetChallengeFTUX();
+        OverworldUtilities.ResetDialogs();
+        MissionProgressionManager.Instance.ResetProgression();
+        saves.ResetDoorRevealStates();
+        CameraUtilities.ResetCamera();
+        (saves.IsInitialLaunch, saves.HasSeenLumafrostReveal, saves.HasSeenMasterPayoff) = (true, false, false);
+        AvatarProgression.Instance.ResetProgression();
+    }
+
+    static void ResetDraws()
+    {
+        PickupProbabilityManager.Instance.Reset();
+        HiddenItemManager.Instance.Reset();
+        ThemeHiddenItemManager.Instance.ResetAllThemeHiddenItems();
+        SaveManager.Instance.ResetUpsell();
+        MysteryBoxProbabilityManager.Instance.Reset();
+    }
+
+    static void ResetFenniks()
+    {
+        foreach (var fennik in eFennikinId.ALL)
+        {
+            StoreUtilities.LockFennik(fennik);
+            FennikinProgressionManager.Instance.GetFennikProgression(fennik)?.Reset();
+        }
+    }
+}

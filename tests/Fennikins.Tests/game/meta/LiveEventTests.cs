@@ -1,0 +1,90 @@
+using Fennikins.ThemedEvent;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class LiveEventTests
+{
+    static readonly DateTime Saturday = new(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc);
+
+    static VexloEventProgression Vexlo => VexloEventProgression.Instance;
+
+    [IsolatedFact]
+    public void BothEventsComeRoundInAnyYearAndEndByTheClock()
+    {
+        using var game = StartDuringEvents(Saturday);
+        Assert.Equal(eEventTheme.FROSTMERRY, ThemedEventManager.CurrentTheme);
+        Assert.True(ThemedEventManager.IsFennikInActiveEvent(eFennikinId.WINTER_COCOA));
+        ThemedEventProgression.HasSeenPopupFtux = true;
+        Vexlo.IsPaid = true;
+
+        game.Leave(TimeSpan.FromDays(32));
+        game.WaitUntil(() => !Vexlo.IsEventStarted && !ThemedEventManager.IsActive);
+        Assert.False(Vexlo.IsPaid || ThemedEventProgression.HasSeenPopupFtux);
+    }
+
+    [IsolatedFact]
+    public void AReloadedScheduleDoesNotRestartARunningEvent()
+    {
+        using var game = StartDuringEvents(Saturday);
+        Vexlo.EarnedRewards = 2;
+        var document = new JSONFile();
+        document.ParseFromString(LocalServices.EventCalendar.Document(Saturday));
+
+        TimedEventManager.Instance.Use(TimedEventManager.LoadFromJsonFile(document));
+        Assert.True(Vexlo.IsEventStarted);
+        game.Step(2);
+        Assert.Equal(2, Vexlo.EarnedRewards);
+    }
+
+    [IsolatedTheory]
+    [InlineData(1, 2)]
+    [InlineData(7, 0)]
+    public void SavedProgressCountsOnlyInTheEventItWasMadeIn(int daysLater, int earned)
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var earlier = StartDuringEvents(Saturday, path);
+            Vexlo.EarnedRewards = 2;
+        });
+
+        using var game = StartDuringEvents(Saturday.AddDays(daysLater), path);
+        Assert.Equal(earned, Vexlo.EarnedRewards);
+    }
+
+    [IsolatedTheory]
+    [InlineData("Fennikins.DailyRewardData", " is not a valid ThemedEventData type!")]
+    [InlineData("No.Such.Class", " is not a valid class type!")]
+    public void ADocumentCannotChooseWhatIsConstructed(string name, string complaint)
+    {
+        using var engine = TestEngine.Start();
+        Assert.Null(ThemedEventConfiguration.ParseEventData(new JsonTable { ["EventType"] = name }, 0));
+        Assert.Contains(name + complaint, Assert.Single(engine.Logged(LogLevel.Error)));
+    }
+
+    [IsolatedFact]
+    public void ARevealFadesInAndOutAndReportsOnce()
+    {
+        using var engine = TestEngine.Start();
+        SceneObject reveal = engine.Place("Prefabs/Overworld/HiddenItems/ThemeHiddenItemReveal");
+        TovanSprite item = reveal.Transform.Find("Lift/Item")!.RequireComponent<TovanSprite>();
+        int reports = 0;
+        reveal.RequireComponent<ThemeHiddenItemReveal>().PlayReveal(eThemeHiddenItems.PINE_CONE, () => reports++);
+
+        engine.StepSeconds(1);
+        Assert.Equal((1f, 0), (item.Alpha, reports));
+        engine.StepSeconds(2);
+        Assert.Equal((0f, 1), (item.Alpha, reports));
+    }
+
+    static Playthrough StartDuringEvents(DateTime utc, string? dataFolder = null)
+    {
+        var game = Playthrough.Start(new PlayOptions { StartUtc = utc, DataFolder = dataFolder });
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => Vexlo.IsEventStarted && ThemedEventManager.IsActive);
+        return game;
+    }
+}
