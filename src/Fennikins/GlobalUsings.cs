@@ -1,6 +1,7 @@
 global using Engine;
 global using Fennikins;
 global using Fennikins.Challenge;
+global using Fennikins.MysteryBoxes.Probabilities;
 global using Fennikins.Overworld;
 global using Fennikins.Overworld.Requirement;
 global using Fennikins.Utilities;
@@ -9,4 +10,3 @@ global using Tovan.Initialization;
 global using TovanStudios.Telemetry;
 global using TovanStudios.Voiceovers;
 global using TovanStudios.Voiceovers.VoiceoverResources;
-global using Fennikins.MysteryBoxes.Probabilities;

@@ -22,13 +22,18 @@ static class Composition
 
     public static HttpMessageHandler CreateWebHandler(GameHost host)
     {
-        ILocalService[] services = [new DataServer(path => ReadDocument(host, path), host.ServerKey, CountryOf(host.Device))];
+        ILocalService[] services =
+        [
+            new DataServer(path => ReadDocument(host, path), host.ServerKey, CountryOf(host.Device)),
+        ];
         var network = new LoopbackOnlyHandler(new NetworkHandler(), () => LocalSettings.NamesRealServers);
         return new LocalServicesHandler(services, network);
     }
 
     static string? ReadDocument(GameHost host, string resourcePath) =>
-        resourcePath == "Server/TimedEvents" ? EventCalendar.Document(host.UtcNow) : ContentStore.Find($"resources/{resourcePath}.json")?.ReadText();
+        resourcePath == "Server/TimedEvents"
+            ? EventCalendar.Document(host.UtcNow)
+            : ContentStore.Find($"resources/{resourcePath}.json")?.ReadText();
 
     // A server on this machine cannot tell where the player is, but the user's language tag gives a fair guess.
     static string? CountryOf(DeviceFacts device) =>

@@ -4,7 +4,8 @@ static partial class RecordReading
 {
     /// <summary>A value of a plain enumeration, by its exact name.</summary>
     public static T ReadName<T>(this JsonTable? record, string key, T fallback)
-        where T : struct, Enum => record?[key] is string name && Enum.IsDefined(typeof(T), name) ? Enum.Parse<T>(name) : fallback;
+        where T : struct, Enum =>
+        record?[key] is string name && Enum.IsDefined(typeof(T), name) ? Enum.Parse<T>(name) : fallback;
 
     public static T ReadId<T>(this JsonTable? record, string key, T fallback)
         where T : TypeSafeEnum => IdOr(record?[key] as string, fallback);
@@ -17,7 +18,9 @@ static partial class RecordReading
         record?[key] is string text ? ParseVector(text) : fallback;
 
     public static Vector3 ParseVector(string? text) =>
-        text?.Count(SaveUtilities.SEPARATOR.Equals) >= 2 ? SaveUtilities.ParseVector3(text, Vector3.Zero) : Vector3.Zero;
+        text?.Count(SaveUtilities.SEPARATOR.Equals) >= 2
+            ? SaveUtilities.ParseVector3(text, Vector3.Zero)
+            : Vector3.Zero;
 
     public static string ToText(Vector3 vector) => SaveUtilities.CreateVector3String(vector.X, vector.Y, vector.Z);
 
@@ -32,5 +35,6 @@ static partial class RecordReading
         return record;
     }
 
-    public static JsonList Serialized(this IEnumerable<ISerializable> records) => [.. records.Select(record => record.Serialize())];
+    public static JsonList Serialized(this IEnumerable<ISerializable> records) =>
+        [.. records.Select(record => record.Serialize())];
 }

@@ -3,10 +3,12 @@ namespace Fennikins.Overworld;
 public static partial class OverworldPathfindingUtilities
 {
     public static bool IsRoomContainedInLocation(eLocationId roomLocationID, eLocationId hubLocationID) =>
-        roomLocationID == hubLocationID || RoomDoors(hubLocationID).Any(door => door.NextLocationId == roomLocationID.Value);
+        roomLocationID == hubLocationID
+        || RoomDoors(hubLocationID).Any(door => door.NextLocationId == roomLocationID.Value);
 
     public static eLocationId GetHubLocation(eLocationId roomLocationID) =>
-        eLocationId.HUB_LOCATIONS.FirstOrDefault(hub => IsRoomContainedInLocation(roomLocationID, hub)) ?? eLocationId.NONE;
+        eLocationId.HUB_LOCATIONS.FirstOrDefault(hub => IsRoomContainedInLocation(roomLocationID, hub))
+        ?? eLocationId.NONE;
 
     public static ChallengeEntityData? GetMasterChallengeForLocation(eLocationId location, bool checkDoors) =>
         AvatarProgression.Instance.GetNextMaster(GetAllMasterChallengesForLocation(location, checkDoors));
@@ -16,8 +18,11 @@ public static partial class OverworldPathfindingUtilities
         [.. Characters(location, checkDoors).Where(host => host.MissionDatas.Exists(mission => mission.IsMaster))];
 
     /// <inheritdoc cref="GetAllMasterChallengesForLocation"/>
-    public static ChallengeEntityData? GetChallengeForIDInHUBLocation(eLocationId hubLocation, int uniqueId, bool checkDoors) =>
-        Characters(hubLocation, checkDoors).FirstOrDefault(host => host.UniqueId == uniqueId);
+    public static ChallengeEntityData? GetChallengeForIDInHUBLocation(
+        eLocationId hubLocation,
+        int uniqueId,
+        bool checkDoors
+    ) => Characters(hubLocation, checkDoors).FirstOrDefault(host => host.UniqueId == uniqueId);
 
     static IEnumerable<ChallengeEntityData> Characters(eLocationId location, bool withRooms) =>
         (withRooms ? RoomDoors(location) : [])

@@ -18,11 +18,20 @@ public static partial class OverworldPathfindingUtilities
     }
 
     /// <summary>To the character in the first location where it can be reached.</summary>
-    public static List<EntityData>? GetPathToChallengeEntity(eOverworldNPCId challengeEntity, eLocationId currentLocation) =>
-        eLocationId.ALL.Select(location => GetPathToChallengeEntity(challengeEntity, location, currentLocation)).FirstOrDefault(path => path.Count > 0);
+    public static List<EntityData>? GetPathToChallengeEntity(
+        eOverworldNPCId challengeEntity,
+        eLocationId currentLocation
+    ) =>
+        eLocationId
+            .ALL.Select(location => GetPathToChallengeEntity(challengeEntity, location, currentLocation))
+            .FirstOrDefault(path => path.Count > 0);
 
     /// <summary>Empty when there is no way.</summary>
-    public static List<EntityData> GetPathToChallengeEntity(eOverworldNPCId challengeEntity, eLocationId entityLocation, eLocationId currentLocation)
+    public static List<EntityData> GetPathToChallengeEntity(
+        eOverworldNPCId challengeEntity,
+        eLocationId entityLocation,
+        eLocationId currentLocation
+    )
     {
         HashSet<eLocationId> visited = [];
         return Search(currentLocation) ?? [];
@@ -32,7 +41,11 @@ public static partial class OverworldPathfindingUtilities
             if (!visited.Add(location))
                 return null;
             if (location == entityLocation)
-                return Present<ChallengeEntityData>(location).FirstOrDefault(each => each.NPCId == challengeEntity.Value) is { } found ? [found] : null;
+                return
+                    Present<ChallengeEntityData>(location).FirstOrDefault(each => each.NPCId == challengeEntity.Value)
+                        is { } found
+                    ? [found]
+                    : null;
             foreach (DoorEntityData door in Present<DoorEntityData>(location))
             {
                 if (Search(door.NextLocationId) is { } rest)
@@ -42,8 +55,13 @@ public static partial class OverworldPathfindingUtilities
         }
     }
 
-    public static ChallengeEntityData? FindChallengeEntity(eOverworldNPCId challengeEntity, eLocationId entityLocation, eLocationId currentLocation) =>
-        GetPathToChallengeEntity(challengeEntity, entityLocation, currentLocation).LastOrDefault() as ChallengeEntityData;
+    public static ChallengeEntityData? FindChallengeEntity(
+        eOverworldNPCId challengeEntity,
+        eLocationId entityLocation,
+        eLocationId currentLocation
+    ) =>
+        GetPathToChallengeEntity(challengeEntity, entityLocation, currentLocation).LastOrDefault()
+        as ChallengeEntityData;
 
     /// <summary>To the completed mission whose replay pays the most experience; of equals, the nearest.</summary>
     public static List<EntityData>? GetPathToHighestXPChallenge(eLocationId locationID)
@@ -68,7 +86,8 @@ public static partial class OverworldPathfindingUtilities
         return
         [
             .. Present<ChallengeEntityData>(locationId).SelectMany(host => OpenMissions(host).Select(_ => host)),
-            .. Present<DoorEntityData>(locationId).Where(door => PathToOpenMission(door.NextLocationId, visited, excluded: []) is not null),
+            .. Present<DoorEntityData>(locationId)
+                .Where(door => PathToOpenMission(door.NextLocationId, visited, excluded: []) is not null),
         ];
     }
 
@@ -90,25 +109,43 @@ public static partial class OverworldPathfindingUtilities
 
     /// <summary>False while any door that leads into the location is locked.</summary>
     public static bool IsLocationUnlocked(eLocationId locationId) =>
-        Locations.Locations.SelectMany(location => location.Doors).All(door => door.NextLocationId != locationId.Value || door.AreRequirementsMet());
+        Locations
+            .Locations.SelectMany(location => location.Doors)
+            .All(door => door.NextLocationId != locationId.Value || door.AreRequirementsMet());
 
     /// <summary>Looks in the location and in the rooms behind its open doors.</summary>
-    public static bool DoesLocationHaveAvailableChallenges(eLocationId locationId, ref ChallengeEntityData? challengeData, ICollection<string>? NPCsToIgnore = null)
+    public static bool DoesLocationHaveAvailableChallenges(
+        eLocationId locationId,
+        ref ChallengeEntityData? challengeData,
+        ICollection<string>? NPCsToIgnore = null
+    )
     {
         LocationData location = Locations.GetLocation(locationId);
         ChallengeEntityData? found = location
             .AllChallengeEntityDatas.Where(host => host.AreRequirementAchievable())
-            .Concat(RoomDoors(locationId).Where(door => door.AreRequirementsMet()).SelectMany(door => Present<ChallengeEntityData>(door.NextLocationId)))
+            .Concat(
+                RoomDoors(locationId)
+                    .Where(door => door.AreRequirementsMet())
+                    .SelectMany(door => Present<ChallengeEntityData>(door.NextLocationId))
+            )
             .FirstOrDefault(host => NPCsToIgnore?.Contains(host.NPCId) != true && OpenMissions(host).Any());
         challengeData = found ?? challengeData;
         return found is not null;
     }
 
-    static List<EntityData>? PathToOpenMission(eLocationId location, HashSet<eLocationId> visited, List<EntityData> excluded)
+    static List<EntityData>? PathToOpenMission(
+        eLocationId location,
+        HashSet<eLocationId> visited,
+        List<EntityData> excluded
+    )
     {
         if (!visited.Add(location))
             return null;
-        if (Present<ChallengeEntityData>(location).FirstOrDefault(host => !excluded.Contains(host) && OpenMissions(host).Any()) is { } found)
+        if (
+            Present<ChallengeEntityData>(location)
+                .FirstOrDefault(host => !excluded.Contains(host) && OpenMissions(host).Any()) is
+            { } found
+        )
             return [found];
         foreach (DoorEntityData door in Present<DoorEntityData>(location).Where(door => !excluded.Contains(door)))
         {
@@ -118,10 +155,12 @@ public static partial class OverworldPathfindingUtilities
         return null;
     }
 
-    static IEnumerable<T> Present<T>(eLocationId location) => Locations.GetLocationFiltered(location)?.AllEntitiesDatas.OfType<T>() ?? [];
+    static IEnumerable<T> Present<T>(eLocationId location) =>
+        Locations.GetLocationFiltered(location)?.AllEntitiesDatas.OfType<T>() ?? [];
 
     static IEnumerable<MissionData> OpenMissions(ChallengeEntityData host) =>
         host.MissionDatas.Where(mission => mission.AreRequirementsAchievable() && !ProgressOf(mission).IsCompleted);
 
-    static MissionProgressionData ProgressOf(MissionData mission) => MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId);
+    static MissionProgressionData ProgressOf(MissionData mission) =>
+        MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId);
 }

@@ -21,8 +21,15 @@ public static partial class OverworldUtilities
         string npc = npcId.Value;
         return SaveManager.Instance switch
         {
-            { Hallway1FTUX: true, HasSeenDioramaFennikRevealFTUX: true } => DialogName(npc, HALLWAY_1_FTUX_AFTER_FENNIK_REVEAL),
-            { Hallway1FTUX: true } when MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount > 0 => DialogName(npc, $"{stageNumber}FTUX", isFirstDialog),
+            { Hallway1FTUX: true, HasSeenDioramaFennikRevealFTUX: true } => DialogName(
+                npc,
+                HALLWAY_1_FTUX_AFTER_FENNIK_REVEAL
+            ),
+            { Hallway1FTUX: true } when MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount > 0 => DialogName(
+                npc,
+                $"{stageNumber}FTUX",
+                isFirstDialog
+            ),
             { Hallway1FTUX: true } => DialogName(npc, HALLWAY_1_FTUX_BEFORE_MYSTERY_BOX),
             { LumafrostChallengeDialogFTUX: true } => DialogName(npc, FTUX_CHALLENGE_DIALOG),
             { LumafrostPostChallengeFTUX: true } => DialogName(npc, FTUX_CHALLENGE_DIALOG, isStart: false),
@@ -37,14 +44,20 @@ public static partial class OverworldUtilities
         VexloEventProgression vexlo = VexloEventProgression.Instance;
         if (!vexlo.HasPlayedStartDialog)
         {
-            int number = vexlo.VexloStartDialogCount <= VEXLO_START_DIALOG_COUNT ? vexlo.VexloStartDialogCount++ : Rng.Range(1, VEXLO_START_DIALOG_COUNT);
+            int number =
+                vexlo.VexloStartDialogCount <= VEXLO_START_DIALOG_COUNT
+                    ? vexlo.VexloStartDialogCount++
+                    : Rng.Range(1, VEXLO_START_DIALOG_COUNT);
             vexlo.HasPlayedStartDialog = true;
             return DialogName(npcId, number == 0 ? VEXLO_FIRST_APPEARANCE_DIALOG : VEXLO_EVENT_START_DIALOG + number);
         }
         if (vexlo.HasPlayedReplayDialog || vexlo.PlayCount < 1)
             return "";
 
-        int replay = vexlo.VexloReplayDialogCount <= VEXLO_REPLAY_DIALOG_COUNT ? vexlo.VexloReplayDialogCount++ : Rng.Range(1, VEXLO_REPLAY_DIALOG_COUNT);
+        int replay =
+            vexlo.VexloReplayDialogCount <= VEXLO_REPLAY_DIALOG_COUNT
+                ? vexlo.VexloReplayDialogCount++
+                : Rng.Range(1, VEXLO_REPLAY_DIALOG_COUNT);
         vexlo.HasPlayedReplayDialog = true;
         return DialogName(npcId, VEXLO_REPLAY_DIALOG + replay);
     }
@@ -52,9 +65,17 @@ public static partial class OverworldUtilities
     /// <summary>Marks the tutorial and mission dialogs of every character as not seen.</summary>
     public static void ResetDialogs()
     {
-        string[] tutorialStages = ["FoyerFTUX", HALLWAY_1_FTUX_BEFORE_MYSTERY_BOX, HALLWAY_1_FTUX_AFTER_FENNIK_REVEAL, FTUX_CHALLENGE_DIALOG];
+        string[] tutorialStages =
+        [
+            "FoyerFTUX",
+            HALLWAY_1_FTUX_BEFORE_MYSTERY_BOX,
+            HALLWAY_1_FTUX_AFTER_FENNIK_REVEAL,
+            FTUX_CHALLENGE_DIALOG,
+        ];
         IEnumerable<string> tutorials = eOverworldNPCId.ALL.SelectMany(npc =>
-            tutorialStages.Select(stage => DialogName(npc, stage)).Append(DialogName(npc, FTUX_CHALLENGE_DIALOG, isStart: false))
+            tutorialStages
+                .Select(stage => DialogName(npc, stage))
+                .Append(DialogName(npc, FTUX_CHALLENGE_DIALOG, isStart: false))
         );
         IEnumerable<string> missions =
             from location in LocationManager.Instance.Locations

@@ -12,12 +12,18 @@ public static partial class OverworldUtilities
             return null;
         T entity = EngineObject.Instantiate(template, entityAnchor);
         Transform placed = entity.Transform;
-        (placed.LocalPosition, placed.LocalRotation, placed.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+        (placed.LocalPosition, placed.LocalRotation, placed.LocalScale) = (
+            Vector3.Zero,
+            Quaternion.Identity,
+            Vector3.One
+        );
         return entity;
     }
 
     public static Vector2 MainCameraToGUICameraWorldSpace(Vector3 point) =>
-        CameraManager.Instance.GUICamera.ScreenToWorld(CameraManager.Instance.MainCamera.WorldToScreen(point).XY()).XY();
+        CameraManager
+            .Instance.GUICamera.ScreenToWorld(CameraManager.Instance.MainCamera.WorldToScreen(point).XY())
+            .XY();
 
     public static Vector3 GUICameraToMainCameraWorldSpace(Vector3 point) =>
         CameraManager.Instance.MainCamera.ScreenToWorld(CameraManager.Instance.GUICamera.WorldToScreen(point).XY());
@@ -32,14 +38,18 @@ public static partial class OverworldUtilities
             .Where(renderer => renderer is { Enabled: true } and not ParticleRenderer)
             .Select(renderer => renderer.Bounds)
             .DefaultIfEmpty()
-            .Aggregate((all, next) => Bounds.FromMinMax(Vector3.Min(all.Min, next.Min), Vector3.Max(all.Max, next.Max)));
+            .Aggregate(
+                (all, next) => Bounds.FromMinMax(Vector3.Min(all.Min, next.Min), Vector3.Max(all.Max, next.Max))
+            );
 
     static string? TemplateNameOf(EntityData entity) =>
         entity switch
         {
             ChallengeEntityData { Lifetime: EntityData.eEntityLifetime.VEXLO } => "VexloChallenge",
             ChallengeEntityData => "Challenge",
-            ThemeHiddenItemEntityData spot => spot.ThemeItem == ThemeHiddenItemManager.Instance.ActiveThemeItem ? "ThemeHiddenItem" : null,
+            ThemeHiddenItemEntityData spot => spot.ThemeItem == ThemeHiddenItemManager.Instance.ActiveThemeItem
+                ? "ThemeHiddenItem"
+                : null,
             HiddenItemEntityData => "HiddenItem",
             DoorEntityData => "Door",
             _ => null,

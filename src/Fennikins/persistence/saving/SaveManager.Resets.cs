@@ -59,7 +59,14 @@ public sealed partial class SaveManager
 
     public void ResetUpsell()
     {
-        SaveFennikUpsell(eFennikinId.NONE, eFennikinId.NONE, grindCount: 0, DateTime.MinValue, bannerGrindCount: 0, (int)UpsellUtilities.eLocation.None);
+        SaveFennikUpsell(
+            eFennikinId.NONE,
+            eFennikinId.NONE,
+            grindCount: 0,
+            DateTime.MinValue,
+            bannerGrindCount: 0,
+            (int)UpsellUtilities.eLocation.None
+        );
         HasSeenInitialSlotUpsell = false;
         NonGrindGameLoopsCompleted = 0;
         TriggerOneTimeUpsellOnRelaunch = false;

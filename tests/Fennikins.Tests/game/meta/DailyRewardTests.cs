@@ -38,7 +38,10 @@ public class DailyRewardTests
         SaveManager.Instance.Save(DailyRewardManager.SAVE_KEY_CALENDER_PROGRESS_DATA, record);
         SaveManager.Instance.Save(DailyRewardManager.SAVE_KEY_LAST_REWARD_TIME, "31.31.2026");
 
-        Assert.Equal((0, lastClaimed, DateTime.MinValue), (Rewards.DataProgress.m_CalenderIndex, Rewards.LastClaimedBoxID, Rewards.LastClaimedTime));
+        Assert.Equal(
+            (0, lastClaimed, DateTime.MinValue),
+            (Rewards.DataProgress.m_CalenderIndex, Rewards.LastClaimedBoxID, Rewards.LastClaimedTime)
+        );
         Assert.NotEmpty(engine.Logged(LogLevel.Warning));
     }
 

@@ -11,7 +11,15 @@ public sealed class eChallengeModifier : TypeSafeEnum
     public static readonly eChallengeModifier NO_SPECIALTY = new();
     public static readonly eChallengeModifier ONE_FENNIK = new();
 
-    public static readonly List<eChallengeModifier> ALL = [COLOR_CHANGING, NO_SPECIALTY, CURSED_FENNIKS, INVISIBLE_ENEMIES, HEALING_ENEMIES, ONE_FENNIK];
+    public static readonly List<eChallengeModifier> ALL =
+    [
+        COLOR_CHANGING,
+        NO_SPECIALTY,
+        CURSED_FENNIKS,
+        INVISIBLE_ENEMIES,
+        HEALING_ENEMIES,
+        ONE_FENNIK,
+    ];
 
     public static implicit operator eChallengeModifier(string text) => CastedImplicitOperator<eChallengeModifier>(text);
 }

@@ -13,7 +13,12 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
     public static List<PickupInfo> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
     public static List<PickupInfo> LoadFromJsonFile(JSONFile document) =>
-        [.. document.Values.Elements(CONFIG_KEY_PROBABILITIES).OfType<JsonTable>().Select(entry => new PickupInfo(entry))];
+        [
+            .. document
+                .Values.Elements(CONFIG_KEY_PROBABILITIES)
+                .OfType<JsonTable>()
+                .Select(entry => new PickupInfo(entry)),
+        ];
 
     /// <summary>One weighted draw from the shared generator; none from a table without weight.</summary>
     public static PickupInfo? Draw(IReadOnlyList<PickupInfo> table)
@@ -37,7 +42,8 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
         return Draw(m_PickupInfos);
     }
 
-    public PickupInfo? GetNextPickup(Type currencyType) => m_PickupInfos.Find(entry => entry.CurrencyType == currencyType);
+    public PickupInfo? GetNextPickup(Type currencyType) =>
+        m_PickupInfos.Find(entry => entry.CurrencyType == currencyType);
 
     public void Reset() => SaveManager.Instance.Save(SAVE_KEY_ATTEMPT_COUNT, m_AttemptCount = 0);
 
@@ -79,6 +85,11 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
         public int Weight { get; }
 
         public JsonTable Serialize() =>
-            new() { [nameof(CurrencyType)] = CurrencyType?.FullName, [nameof(PackName)] = PackName, [nameof(Weight)] = Weight.ToString() };
+            new()
+            {
+                [nameof(CurrencyType)] = CurrencyType?.FullName,
+                [nameof(PackName)] = PackName,
+                [nameof(Weight)] = Weight.ToString(),
+            };
     }
 }

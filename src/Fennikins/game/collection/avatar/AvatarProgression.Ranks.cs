@@ -16,7 +16,8 @@ public sealed partial class AvatarProgression
     public int NumCompletedLevels { get; private set; }
 
     /// <summary>The first rank needs nothing, whatever its row says.</summary>
-    public AvatarProgressionData CurrentRank => Ranks.Where((rank, index) => index == 0 || rank.RequirementForRank <= NumCompletedLevels).LastOrDefault(NoRank);
+    public AvatarProgressionData CurrentRank =>
+        Ranks.Where((rank, index) => index == 0 || rank.RequirementForRank <= NumCompletedLevels).LastOrDefault(NoRank);
 
     public AvatarProgressionData PreviousRank => GetRankData(CurrentRank.RankNumber - 1) ?? NoRank;
 
@@ -55,11 +56,15 @@ public sealed partial class AvatarProgression
     public void InitializeRanks() => NumCompletedLevels = Saves.IsNewGame ? 0 : CompletedMissions().Count();
 
     /// <summary>A number outside the table gives the nearest row.</summary>
-    public AvatarProgressionData? GetRankData(int rank) => Ranks.Count == 0 ? null : Ranks[Maths.Clamp(rank, 1, Ranks.Count) - 1];
+    public AvatarProgressionData? GetRankData(int rank) =>
+        Ranks.Count == 0 ? null : Ranks[Maths.Clamp(rank, 1, Ranks.Count) - 1];
 
     /// <summary>The ranks after the last master reached, up to the next one; or only a master that is still hidden.</summary>
     /// <param name="previousGroupRequirement">Gets the requirement of the last master reached, if there is one.</param>
-    public IReadOnlyList<AvatarProgressionData> GetCurrentRankGroup(int currentProgression, ref int previousGroupRequirement)
+    public IReadOnlyList<AvatarProgressionData> GetCurrentRankGroup(
+        int currentProgression,
+        ref int previousGroupRequirement
+    )
     {
         List<AvatarProgressionData> group = [];
         foreach (AvatarProgressionData rank in Ranks.Skip(1))
@@ -82,10 +87,16 @@ public sealed partial class AvatarProgression
     {
         AvatarProgressionData? semesterEnd = Ranks
             .Skip(1)
-            .LastOrDefault(rank => rank.Threshold == AvatarProgressionData.eThreshold.SEMESTER_1_ROUND_1 && rank.RequirementForRank < currentProgression);
+            .LastOrDefault(rank =>
+                rank.Threshold == AvatarProgressionData.eThreshold.SEMESTER_1_ROUND_1
+                && rank.RequirementForRank < currentProgression
+            );
         return Ranks.Count >= 2
             && masterId != eOverworldNPCId.NONE
-            && Ranks.Skip(semesterEnd?.RankNumber ?? 0).FirstOrDefault(rank => rank.Master == masterId)?.RequirementForRank <= currentProgression;
+            && Ranks
+                .Skip(semesterEnd?.RankNumber ?? 0)
+                .FirstOrDefault(rank => rank.Master == masterId)
+                ?.RequirementForRank <= currentProgression;
     }
 
     /// <summary>In the order of the ranks, the first master with a mission left to do, or else the first master.</summary>
@@ -95,14 +106,18 @@ public sealed partial class AvatarProgression
             return masterList[0];
         List<ChallengeEntityData> inOrder =
         [
-            .. Ranks.Where(rank => rank.Master != eOverworldNPCId.NONE).SelectMany(rank => masterList.Where(host => host.NPCId == rank.Master.Value)),
+            .. Ranks
+                .Where(rank => rank.Master != eOverworldNPCId.NONE)
+                .SelectMany(rank => masterList.Where(host => host.NPCId == rank.Master.Value)),
         ];
         return inOrder.Find(host => !host.MissionIds.All(IsCompleted)) ?? inOrder.FirstOrDefault();
     }
 
-    static bool IsCompleted(string missionId) => MissionProgressionManager.Instance.GetMissionProgression(missionId).IsCompleted;
+    static bool IsCompleted(string missionId) =>
+        MissionProgressionManager.Instance.GetMissionProgression(missionId).IsCompleted;
 
-    static IEnumerable<MissionData> CompletedMissions() => MissionDataManager.Instance.MissionDatas.Where(mission => IsCompleted(mission.MissionId));
+    static IEnumerable<MissionData> CompletedMissions() =>
+        MissionDataManager.Instance.MissionDatas.Where(mission => IsCompleted(mission.MissionId));
 
     void LoadProgressionData() => new GameDocument(JSON_FILE_NAME, UseRanks).Load();
 

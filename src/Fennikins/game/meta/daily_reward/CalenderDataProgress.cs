@@ -14,7 +14,9 @@ public sealed class CalenderDataProgress
     {
         JsonTable record = new() { [CALENDER_INDEX_KEY] = m_CalenderIndex.ToString() };
         for (int day = 0; day < days; day++)
-            record[day.ToString()] = (m_RewardData.ElementAtOrDefault(day)?.m_RewardState ?? eRewardState.LOCKED).ToString();
+            record[day.ToString()] = (
+                m_RewardData.ElementAtOrDefault(day)?.m_RewardState ?? eRewardState.LOCKED
+            ).ToString();
         return record.toJson() ?? "";
     }
 

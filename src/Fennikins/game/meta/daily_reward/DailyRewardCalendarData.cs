@@ -10,5 +10,9 @@ public sealed class DailyRewardCalendarData : ISerializable
     public JsonTable Serialize() => new() { [DaysKey] = RewardDatas.Serialized() };
 
     public void Deserialize(JsonTable? data, int version) =>
-        RewardDatas = [.. data.Elements(DaysKey).OfType<JsonTable>().Select(day => new DailyRewardData().Deserialized(day, version))];
+        RewardDatas = [
+            .. data.Elements(DaysKey)
+                .OfType<JsonTable>()
+                .Select(day => new DailyRewardData().Deserialized(day, version)),
+        ];
 }

@@ -14,12 +14,18 @@ public sealed class DailyRewardData : ISerializable
     /// <summary>How long after the previous claim this day can be claimed.</summary>
     public TimeSpan Cooldown { get; private set; }
 
-    public JsonTable Serialize() => new() { [RewardsKey] = CurencyRewards.Serialized(), [CooldownKey] = Cooldown.ToString() };
+    public JsonTable Serialize() =>
+        new() { [RewardsKey] = CurencyRewards.Serialized(), [CooldownKey] = Cooldown.ToString() };
 
     public void Deserialize(JsonTable? data, int version)
     {
-        CurencyRewards = [.. data.Elements(RewardsKey).Select(item => new CurrencyReward().Deserialized(item, version))];
-        Cooldown = TimeSpan.TryParse(data.Read(CooldownKey, ""), CultureInfo.InvariantCulture, out TimeSpan span) ? span : TimeSpan.Zero;
+        CurencyRewards =
+        [
+            .. data.Elements(RewardsKey).Select(item => new CurrencyReward().Deserialized(item, version)),
+        ];
+        Cooldown = TimeSpan.TryParse(data.Read(CooldownKey, ""), CultureInfo.InvariantCulture, out TimeSpan span)
+            ? span
+            : TimeSpan.Zero;
     }
 
     /// <summary>An amount of one currency.</summary>
@@ -33,7 +39,8 @@ public sealed class DailyRewardData : ISerializable
 
         public int RewardAmount { get; private set; }
 
-        public JsonTable Serialize() => new() { [TypeKey] = RewardType?.FullName, [AmountKey] = RewardAmount.ToString() };
+        public JsonTable Serialize() =>
+            new() { [TypeKey] = RewardType?.FullName, [AmountKey] = RewardAmount.ToString() };
 
         public void Deserialize(JsonTable? data, int version)
         {

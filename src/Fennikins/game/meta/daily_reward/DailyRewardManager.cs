@@ -34,12 +34,18 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     static SaveManager Saves => SaveManager.Instance;
 
-    public static List<DailyRewardCalendarData> LoadImmediate() => LoadCalendarFromJson(GameDocument.BuiltIn(JSON_FILE_NAME));
+    public static List<DailyRewardCalendarData> LoadImmediate() =>
+        LoadCalendarFromJson(GameDocument.BuiltIn(JSON_FILE_NAME));
 
     public static List<DailyRewardCalendarData> LoadCalendarFromJson(JSONFile document)
     {
         int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
-        return [.. document.Values.Elements(JSON_KEY_CALENDARS_ARRAY).Select(item => new DailyRewardCalendarData().Deserialized(item, version))];
+        return
+        [
+            .. document
+                .Values.Elements(JSON_KEY_CALENDARS_ARRAY)
+                .Select(item => new DailyRewardCalendarData().Deserialized(item, version)),
+        ];
     }
 
     public override void Initialize() => LoadState();
@@ -115,7 +121,11 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
             return;
         }
         if (Days.ElementAtOrDefault(next)?.CurencyRewards is [{ RewardType: { } currency } reward, ..])
-            FennikinCurrencyManager.Instance.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, reward.RewardAmount, currency);
+            FennikinCurrencyManager.Instance.GiveFunds(
+                FennikinCurrencyManager.eCurrencyLocation.DEBUGGING,
+                reward.RewardAmount,
+                currency
+            );
         OnPostClaim(next);
     }
 

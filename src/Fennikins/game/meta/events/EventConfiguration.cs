@@ -3,7 +3,8 @@ namespace Fennikins;
 /// <summary>The configuration of one kind of live event, whose document is chosen by the running event's id.</summary>
 public abstract class EventConfiguration(string name) : SwrveDynamicConfiguration
 {
-    [Authored] protected string m_EventId = "";
+    [Authored]
+    protected string m_EventId = "";
 
     public override string Key => name + m_EventId;
 

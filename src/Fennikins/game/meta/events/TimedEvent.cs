@@ -32,7 +32,13 @@ public sealed class TimedEvent
     public bool IsRunningAt(DateTime localTime) => StartDate <= localTime && localTime < EndDate;
 
     static DateTime ReadDate(JsonTable? record, string key) =>
-        DateTime.TryParseExact(record.Read(key, ""), DatePattern, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out DateTime local)
+        DateTime.TryParseExact(
+            record.Read(key, ""),
+            DatePattern,
+            CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal,
+            out DateTime local
+        )
             ? local
             : DateTime.MinValue;
 }

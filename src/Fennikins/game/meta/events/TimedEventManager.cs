@@ -48,7 +48,13 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
         for (int i = 0; i < m_OnGoingEvents.Count; i++)
         {
             TimedEvent running = m_OnGoingEvents[i];
-            m_OnGoingEvents[i] = events.Where(each => each.Type == running.Type && each.Id == running.Id && each.StartDate <= running.EndDate).MaxBy(each => each.EndDate) ?? running;
+            m_OnGoingEvents[i] =
+                events
+                    .Where(each =>
+                        each.Type == running.Type && each.Id == running.Id && each.StartDate <= running.EndDate
+                    )
+                    .MaxBy(each => each.EndDate)
+                ?? running;
         }
     }
 

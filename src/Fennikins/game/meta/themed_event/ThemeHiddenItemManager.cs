@@ -10,15 +10,22 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
 
     public eThemeHiddenItems ActiveThemeItem { get; private set; } = eThemeHiddenItems.NONE;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers => new() { [GameEvent.TriggerThemedHiddenItems] = TriggerThemedHiddenItems };
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.TriggerThemedHiddenItems] = TriggerThemedHiddenItems };
 
     public override void Initialize()
     {
-        var spots = LocationManager.Instance.WalkEntities(eLocationId.HALLWAY_1, filtered: false).OfType<ThemeHiddenItemEntityData>();
-        foreach (var kind in spots.GroupBy(spot => spot.ThemeItem).Where(kind => eThemeHiddenItems.ALL.Contains(kind.Key)))
+        var spots = LocationManager
+            .Instance.WalkEntities(eLocationId.HALLWAY_1, filtered: false)
+            .OfType<ThemeHiddenItemEntityData>();
+        foreach (
+            var kind in spots.GroupBy(spot => spot.ThemeItem).Where(kind => eThemeHiddenItems.ALL.Contains(kind.Key))
+        )
         {
             m_HiddenItems[kind.Key] = [.. kind.Select(spot => spot.HiddenItemId)];
-            m_FoundHiddenItemIds[kind.Key] = RecordReading.SplitIds(SaveManager.Instance.Load(SaveKeyPrefix + kind.Key.Value, ""));
+            m_FoundHiddenItemIds[kind.Key] = RecordReading.SplitIds(
+                SaveManager.Instance.Load(SaveKeyPrefix + kind.Key.Value, "")
+            );
         }
         GameEvents.Register(GameEvent.TriggerThemedHiddenItems, this);
     }
@@ -33,7 +40,9 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
 
     /// <summary>Only spots of the kind that is looked for hold an item.</summary>
     public bool GetHiddenEntityFillState(eThemeHiddenItems kind, string spotId) =>
-        kind == ActiveThemeItem && m_HiddenItems.GetValueOrDefault(kind)?.Contains(spotId) == true && !m_FoundHiddenItemIds[kind].Contains(spotId);
+        kind == ActiveThemeItem
+        && m_HiddenItems.GetValueOrDefault(kind)?.Contains(spotId) == true
+        && !m_FoundHiddenItemIds[kind].Contains(spotId);
 
     public int PickedUpCount(eThemeHiddenItems kind) => m_FoundHiddenItemIds.GetValueOrDefault(kind)?.Count ?? 0;
 

@@ -3,16 +3,35 @@ namespace Fennikins;
 /// <summary>Shows a found themed item for a moment, in a ray of light.</summary>
 public sealed class ThemeHiddenItemReveal : Component
 {
-    [Authored] TovanSprite m_Sprite = null!;
-    [Authored] MeshRenderer m_GodRay = null!;
-    [Authored] ParticleSystem m_ParticleSystem = null!;
-    [Authored] List<BouncyScale> m_StartBouncyScales = [];
-    [Authored] List<TransformBounce> m_TransformBounces = [];
-    [Authored] float m_SequenceTime;
-    [Authored] float m_FadeInStart;
-    [Authored] float m_FadeInTime;
-    [Authored] float m_FadeOutStart;
-    [Authored] float m_FadeOutTime;
+    [Authored]
+    TovanSprite m_Sprite = null!;
+
+    [Authored]
+    MeshRenderer m_GodRay = null!;
+
+    [Authored]
+    ParticleSystem m_ParticleSystem = null!;
+
+    [Authored]
+    List<BouncyScale> m_StartBouncyScales = [];
+
+    [Authored]
+    List<TransformBounce> m_TransformBounces = [];
+
+    [Authored]
+    float m_SequenceTime;
+
+    [Authored]
+    float m_FadeInStart;
+
+    [Authored]
+    float m_FadeInTime;
+
+    [Authored]
+    float m_FadeOutStart;
+
+    [Authored]
+    float m_FadeOutTime;
 
     readonly Timer m_SequenceTimer = new();
 

@@ -8,7 +8,11 @@ public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent
     public ThemedEventData? ThemedEventData { get; private set; }
 
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.TimedEventStarted] = TimedEventStarted, [GameEvent.TimedEventComplete] = TimedEventComplete };
+        new()
+        {
+            [GameEvent.TimedEventStarted] = TimedEventStarted,
+            [GameEvent.TimedEventComplete] = TimedEventComplete,
+        };
 
     protected override bool HasData => ThemedEventData is not null;
 
@@ -20,7 +24,9 @@ public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent
         if (name != typeof(ThemedEventData).FullName)
         {
             bool isClass = TypeRegistry.Concrete<object>().Any(type => type.FullName == name);
-            Detovan.LogError(name + (isClass ? " is not a valid ThemedEventData type!" : " is not a valid class type!"));
+            Detovan.LogError(
+                name + (isClass ? " is not a valid ThemedEventData type!" : " is not a valid class type!")
+            );
             return null;
         }
 

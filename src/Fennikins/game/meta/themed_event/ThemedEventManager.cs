@@ -21,7 +21,8 @@ public static class ThemedEventManager
 
     static ThemedEventData? Data => (m_ThemedEvent ?? LoadConfiguration())?.ThemedEventData;
 
-    public static bool IsDioramaInActiveEvent(eZerazarazDiorama? diorama) => diorama is not null && Data?.Dioramas.Contains(diorama) == true;
+    public static bool IsDioramaInActiveEvent(eZerazarazDiorama? diorama) =>
+        diorama is not null && Data?.Dioramas.Contains(diorama) == true;
 
     public static bool IsFennikInActiveEvent(eFennikinId fennik) =>
         IsActive && IsDioramaInActiveEvent(FennikinDataManager.Instance.GetDioramaForFennik(fennik).DioramaId);

@@ -36,12 +36,18 @@ public static class ThemedEventProgression
         Serialize();
     }
 
-    static JsonTable Deserialize() => SaveManager.Instance.Load(SaveKey, "") is { Length: > 0 } text ? SavedRecord.Parse(SaveKey, text) : [];
+    static JsonTable Deserialize() =>
+        SaveManager.Instance.Load(SaveKey, "") is { Length: > 0 } text ? SavedRecord.Parse(SaveKey, text) : [];
 
     static void Serialize() =>
         SaveManager.Instance.Save(
             SaveKey,
-            new JsonTable { [HiddenItemKey] = HasSeenHiddenFtux, [MapButtonKey] = HasSeenMapButtonFtux, [PopupKey] = HasSeenPopupFtux }.toJson()
+            new JsonTable
+            {
+                [HiddenItemKey] = HasSeenHiddenFtux,
+                [MapButtonKey] = HasSeenMapButtonFtux,
+                [PopupKey] = HasSeenPopupFtux,
+            }.toJson()
         );
 
     static void Set(string flag, bool value)

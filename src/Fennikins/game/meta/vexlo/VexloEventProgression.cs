@@ -105,7 +105,9 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     {
         Reset();
         m_EventTimeStamp = ValidatedTime.UtcTime;
-        List<ChallengeEntityData> places = LocationManager.Instance.GetAvailableEntitiesForMission(eOverworldNPCId.VEXLO);
+        List<ChallengeEntityData> places = LocationManager.Instance.GetAvailableEntitiesForMission(
+            eOverworldNPCId.VEXLO
+        );
         Change(m_Progress with { ActiveEntity = places.Count > 0 ? places[Rng.Range(0, places.Count)].UniqueId : 0 });
         OnEventStarted?.Invoke();
     }
@@ -159,7 +161,11 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     /// <summary>Progress counts only while the event in which it was made is running.</summary>
     public void Deserialize(JsonTable record)
     {
-        bool hasStamp = DateTime.TryParse(record.Read(TimeStampKey, ""), CultureInfo.InvariantCulture, out m_EventTimeStamp);
+        bool hasStamp = DateTime.TryParse(
+            record.Read(TimeStampKey, ""),
+            CultureInfo.InvariantCulture,
+            out m_EventTimeStamp
+        );
         if (RunningEvent is not { } running || (hasStamp && m_EventTimeStamp < running.StartDate.ToUniversalTime()))
             return;
 

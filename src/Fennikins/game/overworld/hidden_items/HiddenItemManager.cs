@@ -23,7 +23,10 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
     public override void Initialize()
     {
         base.Initialize();
-        m_NumOfChallengesToSpawn = ConfigurationManager.Instance.GetIntValue(NUM_OF_CHALLENGES_TO_SPAWN_CONFIG_KEY, NUM_OF_CHALLENGES_TO_SPAWN_DEFAULT);
+        m_NumOfChallengesToSpawn = ConfigurationManager.Instance.GetIntValue(
+            NUM_OF_CHALLENGES_TO_SPAWN_CONFIG_KEY,
+            NUM_OF_CHALLENGES_TO_SPAWN_DEFAULT
+        );
         m_ChallengeCompleteCount = Saves.Load(CHALLENGE_COMPLETE_COUNT_SAVE_KEY, 0);
         m_NumOfUnspawnedItems = Saves.Load(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, 0);
         m_ActiveHiddenItemIds = RecordReading.SplitIds(Saves.Load(SAVE_KEY_ACTIVE_HIDDEN_ITEMS, ""));
@@ -36,7 +39,10 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
     {
         foreach (EntityData entity in LocationManager.Instance.WalkEntities(location, filtered: true))
         {
-            if (entity is HiddenItemEntityData spot and not ThemeHiddenItemEntityData && !m_OpenHiddenItemEntities.Contains(spot))
+            if (
+                entity is HiddenItemEntityData spot and not ThemeHiddenItemEntityData
+                && !m_OpenHiddenItemEntities.Contains(spot)
+            )
                 m_OpenHiddenItemEntities.Add(spot);
         }
         while (m_NumOfUnspawnedItems > 0 && TryFillAFreeSpot())
@@ -56,7 +62,8 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
 
     public PickupProbabilityManager.PickupInfo? GetHiddenItemType() => HiddenItemProbabilityManager.GetHiddenItemType();
 
-    public bool GetHiddenEntityFillState(HiddenItemEntityData spot) => m_ActiveHiddenItemIds.Contains(spot.HiddenItemId);
+    public bool GetHiddenEntityFillState(HiddenItemEntityData spot) =>
+        m_ActiveHiddenItemIds.Contains(spot.HiddenItemId);
 
     public void SaveHiddenEntityFillState(HiddenItemEntityData spot, bool filled)
     {

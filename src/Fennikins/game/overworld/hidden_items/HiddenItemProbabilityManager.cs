@@ -23,12 +23,24 @@ public static class HiddenItemProbabilityManager
 
     public static void Initialize()
     {
-        JsonTable table = ConfigurationManager.Instance.GetObjectValue(CONFIG_KEY_HIDDEN_ITEM_LIST) as JsonTable ?? DEFAULT_HIDDEN_ITEM_LIST;
-        m_HiddenItemList = [.. Enumerable.Range(0, table.Count).Select(i => new PickupInfo(table[string.Format(HIDDEN_ITEM_KEY_FORMAT, i)] as JsonTable))];
+        JsonTable table =
+            ConfigurationManager.Instance.GetObjectValue(CONFIG_KEY_HIDDEN_ITEM_LIST) as JsonTable
+            ?? DEFAULT_HIDDEN_ITEM_LIST;
+        m_HiddenItemList =
+        [
+            .. Enumerable
+                .Range(0, table.Count)
+                .Select(i => new PickupInfo(table[string.Format(HIDDEN_ITEM_KEY_FORMAT, i)] as JsonTable)),
+        ];
     }
 
     public static PickupInfo? GetHiddenItemType() => PickupProbabilityManager.Draw(m_HiddenItemList);
 
     static JsonTable Entry(string pack, string currency, string weight) =>
-        new() { ["PackName"] = pack, ["CurrencyType"] = currency, ["Weight"] = weight };
+        new()
+        {
+            ["PackName"] = pack,
+            ["CurrencyType"] = currency,
+            ["Weight"] = weight,
+        };
 }

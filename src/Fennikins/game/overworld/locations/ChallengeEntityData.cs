@@ -50,7 +50,11 @@ public sealed class ChallengeEntityData : RequirementEntityData
         base.Deserialize(data, version);
         if (data?[SAVE_KEY_NPC_ID] is string npc)
             ReadCharacter(npc, data);
-        MissionGroups = [.. data.Elements(SAVE_KEY_ORDERED_GROUPS).Select((group, index) => new MissionGroup(m_NPCId, index).Deserialized(group, version))];
+        MissionGroups =
+        [
+            .. data.Elements(SAVE_KEY_ORDERED_GROUPS)
+                .Select((group, index) => new MissionGroup(m_NPCId, index).Deserialized(group, version)),
+        ];
         IndexMissions();
     }
 

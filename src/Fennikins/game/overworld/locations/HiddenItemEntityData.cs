@@ -9,7 +9,8 @@ public class HiddenItemEntityData : EntityData
 
     public string HiddenItemId { get; private set; } = "";
 
-    public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_HIDDEN_ITEM_SPAWN_POINT_ID] = HiddenItemId };
+    public override JsonTable Serialize() =>
+        new(base.Serialize()) { [SAVE_KEY_HIDDEN_ITEM_SPAWN_POINT_ID] = HiddenItemId };
 
     public override void Deserialize(JsonTable? data, int version)
     {

@@ -43,7 +43,10 @@ public sealed class LocationData : ISerializable
 
     /// <summary>None for an object whose class name is no kind of record.</summary>
     public static EntityData? ParseEntityData(JsonTable? data, int version) =>
-        EntityKinds.GetValueOrDefault(data.Read(EntityData.SAVE_KEY_ENTITY_TYPE, ""))?.Invoke().Deserialized(data, version);
+        EntityKinds
+            .GetValueOrDefault(data.Read(EntityData.SAVE_KEY_ENTITY_TYPE, ""))
+            ?.Invoke()
+            .Deserialized(data, version);
 
     public bool AreRequirementsMet() => m_RequirementData.AreRequirementsMet();
 
@@ -52,7 +55,8 @@ public sealed class LocationData : ISerializable
     {
         bool inTutorial = SaveManager.Instance.IsLocationInFTUX(RecordReading.IdOr(LocationId, eLocationId.NONE));
         AllEntitiesDatas.RemoveAll(entity =>
-            !IsInItsLifetime(entity, inTutorial) || (entity is RequirementEntityData gated && !gated.AreRequirementsMet())
+            !IsInItsLifetime(entity, inTutorial)
+            || (entity is RequirementEntityData gated && !gated.AreRequirementsMet())
         );
     }
 
@@ -67,7 +71,9 @@ public sealed class LocationData : ISerializable
     public void Deserialize(JsonTable? data, int version)
     {
         LocationId = data.Read(IdKey, LocationId);
-        AllEntitiesDatas.AddRange(data.Elements(EntitiesKey).Select(item => ParseEntityData(item as JsonTable, version)).OfType<EntityData>());
+        AllEntitiesDatas.AddRange(
+            data.Elements(EntitiesKey).Select(item => ParseEntityData(item as JsonTable, version)).OfType<EntityData>()
+        );
         AllEntitiesDatas.StableSort((a, b) => string.CompareOrdinal(a.GetType().Name, b.GetType().Name));
         if (data?[RequirementKey] is JsonTable requirements)
             m_RequirementData.Deserialize(requirements, version);
@@ -76,7 +82,12 @@ public sealed class LocationData : ISerializable
     public override string ToString() =>
         LocationId
         + "\t"
-        + string.Join(" / ", AllEntitiesDatas.CountBy(entity => entity.GetType().Name.Replace(nameof(EntityData), "")).Select(kind => $"{kind.Key} : {kind.Value}"));
+        + string.Join(
+            " / ",
+            AllEntitiesDatas
+                .CountBy(entity => entity.GetType().Name.Replace(nameof(EntityData), ""))
+                .Select(kind => $"{kind.Key} : {kind.Value}")
+        );
 
     static bool IsInItsLifetime(EntityData entity, bool inTutorial) =>
         entity.Lifetime switch

@@ -11,18 +11,25 @@ public sealed class LocationManager : Singleton<LocationManager>
     public IEnumerable<LocationData> Locations => m_Locations.Values;
 
     /// <summary>A new table from the built-in document alone.</summary>
-    public static OrderedDictionary<eLocationId, LocationData> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
+    public static OrderedDictionary<eLocationId, LocationData> LoadImmediate() =>
+        LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
     public static OrderedDictionary<eLocationId, LocationData> LoadFromJsonFile(JSONFile document)
     {
         int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
-        return new(eLocationId.ALL.Select(id => KeyValuePair.Create(id, new LocationData(id).Deserialized(document.Values[id.Value], version))));
+        return new(
+            eLocationId.ALL.Select(id =>
+                KeyValuePair.Create(id, new LocationData(id).Deserialized(document.Values[id.Value], version))
+            )
+        );
     }
 
-    public override void Initialize() => new GameDocument(JSON_FILE_NAME, document => m_Locations = LoadFromJsonFile(document)).Load();
+    public override void Initialize() =>
+        new GameDocument(JSON_FILE_NAME, document => m_Locations = LoadFromJsonFile(document)).Load();
 
     /// <summary>The location as loaded; an empty one for an id that has none.</summary>
-    public LocationData GetLocation(eLocationId locationId) => m_Locations.GetValueOrDefault(locationId) ?? new LocationData(locationId);
+    public LocationData GetLocation(eLocationId locationId) =>
+        m_Locations.GetValueOrDefault(locationId) ?? new LocationData(locationId);
 
     /// <summary>A copy with only the entities that are there now.</summary>
     public LocationData? GetLocationFiltered(eLocationId locationId)
@@ -55,7 +62,8 @@ public sealed class LocationManager : Singleton<LocationManager>
     public ChallengeEntityData? GetChallengeEntity(eLocationId locationId, string? npcId, string? missionId) =>
         GetLocation(locationId)
             .AllChallengeEntityDatas.Find(entity =>
-                (string.IsNullOrEmpty(npcId) || entity.NPCId == npcId) && (string.IsNullOrEmpty(missionId) || entity.MissionIds.Contains(missionId))
+                (string.IsNullOrEmpty(npcId) || entity.NPCId == npcId)
+                && (string.IsNullOrEmpty(missionId) || entity.MissionIds.Contains(missionId))
             );
 
     /// <summary>A character's records in every unlocked location.</summary>
@@ -76,7 +84,9 @@ public sealed class LocationManager : Singleton<LocationManager>
 
         IEnumerable<EntityData> Walk(eLocationId id) =>
             visited.Add(id) && (filtered ? GetLocationFiltered(id) : GetLocation(id)) is { } location
-                ? location.AllEntitiesDatas.SelectMany(entity => entity is DoorEntityData door ? Walk(door.NextLocationId) : [entity])
+                ? location.AllEntitiesDatas.SelectMany(entity =>
+                    entity is DoorEntityData door ? Walk(door.NextLocationId) : [entity]
+                )
                 : [];
     }
 }

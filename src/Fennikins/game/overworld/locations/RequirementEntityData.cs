@@ -15,7 +15,8 @@ public abstract class RequirementEntityData : EntityData
     public bool HasMatchingRequirement(List<string> missionIds, ref bool isRequirementMet) =>
         RequirementData.HasMatchingRequirement(missionIds, ref isRequirementMet);
 
-    public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_REQUIREMENTS] = RequirementData.Serialize() };
+    public override JsonTable Serialize() =>
+        new(base.Serialize()) { [SAVE_KEY_REQUIREMENTS] = RequirementData.Serialize() };
 
     public override void Deserialize(JsonTable? data, int version)
     {
