@@ -207,7 +207,7 @@ public partial class BaseItemController : SubjectObserver
     protected virtual void HandleItemContainerTouchEvents(ItemContainer container, object? args)
     {
         if (args is UIButton button)
-            OnItemContainerButtonClick(button);
+            ReportButton(container, button);
         else if (container.TouchState == ItemContainer.TouchStates.TouchStart)
             OnItemContainerTouchStart(container);
         else if (container.TouchState == ItemContainer.TouchStates.TouchMove)
@@ -245,6 +245,13 @@ public partial class BaseItemController : SubjectObserver
         var child = new SceneObject(name);
         child.Transform.SetParent(parent, keepWorldPose: false);
         return child;
+    }
+
+    void ReportButton(ItemContainer container, UIButton button)
+    {
+        if (m_LogButtonEvents && button.State == ButtonComponent.ButtonState.ButtonFire && container.m_ItemId is { } id)
+            TovanTelemetry.LogEvent(new TelemetryEvent(id));
+        OnItemContainerButtonClick(button);
     }
 
     Transform CreateCenterPoint()
