@@ -1,0 +1,22 @@
+namespace Tovan;
+
+/// <summary>Starts cloud saving, and from then on lets it see every save.</summary>
+public sealed class CloudInitializer : ModuleInitializer<CloudSettings>
+{
+    protected override bool IsModuleInitialized() => CoreServices.Get<ICloudSaving>() is not null;
+
+    protected override void InitializeModule()
+    {
+        if (Resources.Load<CloudKeys>(CloudKeys.PATH) is not { } keys)
+        {
+            Detovan.LogError(
+                CloudLog.TAG,
+                "Unable to locate the CloudKeys which should be in the resources folder: " + CloudKeys.PATH
+            );
+            OnFailure();
+            return;
+        }
+        CoreServices.Set<ICloudSaving>(new CloudSaving(keys));
+        OnSuccess();
+    }
+}

@@ -1,0 +1,50 @@
+namespace Tovan;
+
+/// <summary>The player's ids. The private one is made here and is the account's credential: never log it.</summary>
+public static class PersistentData
+{
+    public const string PRIVATE_SAVE_KEY = "TOVAN_UNIQUE_USER_ID";
+    public const string PUBLIC_SAVE_KEY = "CloudSaveId";
+
+    public static string PrivateId { get; private set; } = "";
+    public static string PublicId { get; private set; } = "";
+
+    /// <summary>This run made the private id.</summary>
+    public static bool NewPrivateId { get; private set; }
+
+    public static void LoadData(Action? loadComplete)
+    {
+        if (PrivateId.Length == 0)
+        {
+            string? found = TakeFromSignedFile() ?? Saved(PRIVATE_SAVE_KEY) ?? FromNetworkProfile();
+            NewPrivateId = found is null;
+            SaveString(PRIVATE_SAVE_KEY, PrivateId = found ?? Guid.NewGuid().ToString());
+            CloudLog.Info("Loaded Private ID");
+            PublicId = Saved(PUBLIC_SAVE_KEY) ?? "";
+            if (PublicId.Length > 0)
+                CloudLog.Info("Loaded Public ID is: " + PublicId);
+        }
+        loadComplete?.Invoke();
+    }
+
+    public static void SavePublicId(string value) => SaveString(PUBLIC_SAVE_KEY, PublicId = value);
+
+    public static void LoadString(string key, Action<string>? loaded) => loaded?.Invoke(Saved(key) ?? "");
+
+    public static void SaveString(string key, string value) => SaveManager.Instance.Save(key, value);
+
+    static string? Saved(string key) => SaveManager.Instance.Load(key, "") is { Length: > 0 } text ? text : null;
+
+    static string? TakeFromSignedFile()
+    {
+        if (!SaveManager.Instance.ContainsEncryptedKey(PRIVATE_SAVE_KEY))
+            return null;
+        SaveManager.Instance.AddEncryptedKey(PRIVATE_SAVE_KEY);
+        string? id = Saved(PRIVATE_SAVE_KEY);
+        SaveManager.Instance.Remove(PRIVATE_SAVE_KEY);
+        return id;
+    }
+
+    static string? FromNetworkProfile() =>
+        Saved("TovanNetwork")?.hashtableFromJson()["TovanID"] is string { Length: > 0 } id ? id : null;
+}

@@ -1,0 +1,62 @@
+namespace Tovan;
+
+/// <summary>A named table of save keys: in the key list, in the upload queue and on the wire.</summary>
+public sealed class TableKey()
+{
+    [Authored]
+    public string TableName = "";
+
+    [Authored]
+    public List<KeyValue> SaveKeys = [];
+
+    public TableKey(string name, IEnumerable<KeyValue> entries)
+        : this() => (TableName, SaveKeys) = (name, [.. entries]);
+
+    public static bool IsKeyWildcardValid(string wildcard, string keyName)
+    {
+        string stem = wildcard.Replace("*", "");
+        return (wildcard.EndsWith('*') && keyName.StartsWith(stem, StringComparison.Ordinal))
+            || (wildcard.StartsWith('*') && keyName.EndsWith(stem, StringComparison.Ordinal));
+    }
+
+    public KeyValue? GetKeyValue(string keyName) => SaveKeys.Find(entry => entry.KeyName == keyName);
+
+    public bool ContainsKey(string key) => GetKeyValue(key) is not null;
+
+    public KeyValue? GetWildcardKeyValue(string keyName) =>
+        SaveKeys.Find(entry => entry.IsWildcard && IsKeyWildcardValid(entry.KeyName, keyName));
+
+    public sealed record KeyValue
+    {
+        public const string INT = "INT",
+            FLOAT = "FLOAT",
+            STRING = "STRING",
+            UNKNOWN = "UNKNOWN";
+
+        [Authored]
+        public string KeyName = "";
+
+        [Authored]
+        public string Type = INT;
+
+        /// <summary>In the key list, the text of the value last synchronised.</summary>
+        public object? Value;
+
+        [Authored]
+        public bool IsEncrypted;
+
+        public bool ForceSend;
+
+        /// <summary>A change before the account's first read cancels that read.</summary>
+        [Authored]
+        public bool CancelRead = true;
+
+        /// <summary>The key has no local value yet.</summary>
+        public bool Undeclared = true;
+
+        [Authored]
+        public bool IsWildcard;
+
+        public bool IsDifferent(object? value) => ForceSend || Undeclared || !Equals(Value, value);
+    }
+}
