@@ -88,6 +88,9 @@ public sealed class ABTestConfiguration : FilterableConfiguration
 
     public void SetLocalValues()
     {
+        StoreLocalization.LocaleChanged -= OnStoreLocaleChanged;
+        StoreLocalization.LocaleChanged += OnStoreLocaleChanged;
+        StoreLocation = StoreLocalization.Locale.CurrencyCode;
         IsUserNew = LoadEncrypted(IS_USER_NEW_SAVE_KEY, true);
         IsUserEligible = LoadEncrypted(IS_USER_ELIGIBLE_SAVE_KEY, true);
         if (ABTestUserGroup.HasExistingData)
@@ -116,6 +119,18 @@ public sealed class ABTestConfiguration : FilterableConfiguration
                 RESET_PROPERTIES_ON_REINSTALL,
                 key => SetTelemetryUserProperty(key, NOT_APPLICABLE_FOR_REINSTALL)
             );
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        StoreLocalization.LocaleChanged -= OnStoreLocaleChanged;
+    }
+
+    void OnStoreLocaleChanged(StoreLocale locale)
+    {
+        StoreLocation = locale.CurrencyCode;
+        m_IsStoreLocationSet = true;
     }
 
     public void ClearSavedData()

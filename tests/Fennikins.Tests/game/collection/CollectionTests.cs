@@ -1,0 +1,179 @@
+using Fennikins.MysteryBoxes;
+using Fennikins.MysteryBoxes.Probabilities;
+using Fennikins.Utilities;
+using Tovan;
+using Tovan.Settings.Configurations;
+using static Fennikins.eFennikinId;
+using static Fennikins.FennikinCurrencyManager;
+
+namespace Fennikins.Tests;
+
+public class CollectionTests
+{
+    const eCurrencyLocation HERE = eCurrencyLocation.DEBUGGING;
+
+    static FennikinLevellingManager Levels => FennikinLevellingManager.Instance;
+    static MysteryBoxProbabilityManager Boxes => MysteryBoxProbabilityManager.Instance;
+
+    static FennikinProgression ProgressOf(eFennikinId id) => FennikinProgressionManager.Instance.GetFennikProgression(id)!;
+
+    static Playthrough Start(string? folder = null)
+    {
+        var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        eZerazarazDiorama.Initialize();
+        return game;
+    }
+
+    // Hands out Peppin and one more common fennik.
+    static void FinishTutorial()
+    {
+        StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
+        StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
+    }
+
+    [IsolatedFact]
+    public void ProgressReadsBackAndAnUncommittedBoxHoldsTheSameFennik()
+    {
+        using var folder = new TemporaryFolder();
+        var (path, drawn) = (folder.Path, "");
+        FreshContext.Run(() =>
+        {
+            using var game = Start(path);
+            FinishTutorial();
+            Levels.SetFennikLevel(PEPPIN, 4);
+            ProgressOf(PEPPIN).AddExp(7);
+            ProgressOf(PEPPIN).SetFatigue();
+            BitCurrencyManager.GiveFunds(HERE, 90);
+            UserPreferences.MusicEnabled = false;
+            SaveManager.Instance.Save("TINKA_PROGRESS", "{ broken");
+            SaveManager.Instance.Save("BLUB_PROGRESS", """{"Ver":2,"Level":99,"XP":5}""");
+            drawn = Boxes.GetNextReward(eMysteryBoxType.RARE)!.FennikId.Value;
+        });
+
+        using var again = Start(path);
+        Assert.Equal(drawn, Boxes.GetNextReward(eMysteryBoxType.RARE)!.FennikId.Value);
+        Assert.Equal((2, 90), (StoreUtilities.GetUnlockedFenniks().Count, BitCurrencyManager.GetFundsAmount()));
+        Assert.Equal((4, 127, true), (ProgressOf(PEPPIN).Level, ProgressOf(PEPPIN).TotalExp, ProgressOf(PEPPIN).IsFatigued));
+        Assert.Equal((10, 22, 4620), (ProgressOf(TINKA).Level, ProgressOf(BLUB).Level, ProgressOf(BLUB).TotalExp));
+        Assert.Contains("TINKA_PROGRESS", string.Join('\n', again.Log));
+        Assert.True(AudioManager.Instance!.IsMusicMuted);
+        again.StepSeconds(30);
+        Assert.False(ProgressOf(PEPPIN).IsFatigued);
+    }
+
+    [IsolatedTheory]
+    [InlineData("<html>")]
+    [InlineData("""{"VERSION":"new"}""")]
+    public void AnUnreadableDocumentLeavesTheDataInForce(string text)
+    {
+        using var game = Start();
+        FennikinDataManager.Instance.LoadFromJsonString(text);
+        Levels.LoadFromJsonString(text);
+
+        Assert.Equal(22, Levels.GetLevelCapForRarity(FennikinDataManager.Instance.RarityOf(PEPPIN)));
+        Assert.Contains("unreadable copy of \"FennikinsProgressionA\"", string.Join('\n', game.Log));
+    }
+
+    [IsolatedFact]
+    public void LevelsGiveStatsAndCarryExperienceUpToTheCap()
+    {
+        using var game = Start();
+        Levels.LoadFromJsonString(
+            """{"ORDERED_LIST":[{},{"XPRequirement":100,"AddedHealth":2,"CostToLevel":9},{"XPRequirement":300,"AddedHealth":3}]}"""
+        );
+        var fennik = new SceneObject("Whiff").AddComponent<FennikinBase>();
+        ProgressOf(WHIFF).SetExp(30);
+        Assert.Equal(9, Levels.GetCostToLevelUp(WHIFF, typeof(BitCurrency)));
+
+        Levels.LevelUpFennikin(WHIFF, carryXp: true);
+        fennik.Initialize(WHIFF);
+        Assert.Equal((22, 25, 100, 300, 30), (fennik.Health, fennik.MaxHealth, fennik.PreviousRequiredXP, fennik.RequiredXP, fennik.RelativeCurrentXP));
+        Assert.Equal(30, FennikinProgression.GetProgressionBeforeLevelUp(WHIFF)!.TotalExp);
+
+        Assert.True(Levels.LevelUpFennikin(WHIFF, carryXp: true));
+        Assert.False(Levels.LevelUpFennikin(WHIFF));
+        fennik.Initialize(WHIFF);
+        Assert.Equal((300, true, false), (ProgressOf(WHIFF).TotalExp, fennik.IsMaxLevel, fennik.CanLevelUp));
+    }
+
+    [IsolatedFact]
+    public void ADioramaPaysOnlyWhenItBecomesComplete()
+    {
+        using var game = Start();
+        FinishTutorial();
+        foreach (var id in new[] { SQUINT, ORBIE, ZOOMET })
+            StoreUtilities.UnlockFennik(id);
+        Assert.Equal(0, BitCurrencyManager.GetFundsAmount());
+
+        StoreUtilities.UnlockFennik(LULLA);
+        StoreUtilities.UnlockFennik(SQUINT, isPurchased: true);
+
+        Assert.Equal((240, 12), (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
+        Assert.Equal((2, true), (ProgressOf(SQUINT).Level, ProgressOf(SQUINT).EarnsDoubleXP));
+        Assert.Equal([LULLA, ZOOMET, ORBIE], FennikinProgressionManager.Instance.SortedFenniks.Take(3));
+    }
+
+    [IsolatedFact]
+    public void FundsNeverGoBelowZeroOrPayTwice()
+    {
+        using var game = Start();
+        BitCurrencyManager.GiveFunds(HERE, 10);
+        BitCurrencyManager.GiveFunds(eCurrencyLocation.Challenge, 5, temporary: true);
+        Assert.Equal(10, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(BitCurrency)));
+
+        Assert.False(BitCurrencyManager.SpendFunds("Level", 16));
+        Assert.True(BitCurrencyManager.SpendFunds("Level", 6, 2));
+        BitCurrencyManager.ReleaseTemporaryFunds();
+        Assert.Equal(3, BitCurrencyManager.GetFundsAmount());
+
+        BoostCurrencyManager.GiveFunds(HERE, "BoostHp", eBoostType.HP);
+        Assert.Equal(3, BoostCurrencyManager.GetFundsAmount(eBoostType.HP));
+        BoostCurrencyManager.SpendFunds("Boost", 5, 1, eBoostType.HP);
+        Assert.Equal(0, BoostCurrencyManager.GetFundsAmount(eBoostType.HP));
+    }
+
+    [IsolatedFact]
+    public void RankBoxesWinTheWholeCollectionWithoutADuplicate()
+    {
+        using var game = Start();
+        StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
+        Assert.Equal([PEPPIN], StoreUtilities.GetUnlockedFenniks());
+
+        foreach (var id in ALL.Skip(1))
+            StoreUtilities.UnlockNextRewardFennik(FennikinDataManager.Instance.GetFennikData(id)!.MysteryBoxRarity);
+
+        Assert.Equal(61, StoreUtilities.GetUnlockedFenniks().Count);
+    }
+
+    [IsolatedFact]
+    public void RevealsStartWithTheLastFennikAndGoDioramaByDiorama()
+    {
+        using var game = Start();
+        var rewards = MysteryBoxRewardManager.Instance;
+        MysteryBoxCurrencyManager.GiveFunds(HERE, 1, eMysteryBoxType.COMMON);
+        foreach (var id in new[] { PEPPIN, BLUB, WHIFF, DUNK })
+        {
+            rewards.SetupMysteryBox(id);
+            rewards.AssignReward(id, new SceneObject(id.Value).AddComponent<FennikinBase>(), false);
+        }
+        rewards.SetupMysteryBox(TING);
+
+        rewards.InitializeRewardReveals();
+
+        List<eFennikinId> order = [];
+        for (; rewards.RemainingRewardReveals > 0; rewards.RewardIndex++)
+            order.Add(rewards.CurrentRewardId);
+        Assert.Equal([DUNK, BLUB, PEPPIN, WHIFF], order);
+    }
+
+    [Theory]
+    [InlineData(-4, "0")]
+    [InlineData(99999, "99999")]
+    [InlineData(123456, "123k")]
+    [InlineData(1050000, "1M")]
+    [InlineData(1234567, "1.2M")]
+    [InlineData(1000000000, "1000M")]
+    public void PricesAreShortened(int amount, string text) => Assert.Equal(text, CurrencyFormatter.GetPriceString(amount));
+}
