@@ -19,6 +19,18 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     public eUpsellType UpsellType => eUpsellType.BUY_NOW;
     public bool DisplayLockedVisual => ConfigurationManager.Instance.GetBoolValue("DisplayLockedVisualDuringUpsell");
 
+    /// <summary>Whether an offer was opened, which the caller would have to wait for.</summary>
+    public bool GoToFennikUpsell() => false;
+
+    /// <inheritdoc cref="GoToFennikUpsell"/>
+    public bool GoToFailedChallengeUpsell() => false;
+
+    /// <summary>Whether a fennik can be offered for a slot that the player cannot fill.</summary>
+    public bool HasFennikSlotUpsell() => false;
+
+    /// <summary>Whether a discount has just run out.</summary>
+    public bool CheckForEndOfTime() => false;
+
     /// <summary>True at every so-many-th encounter of a location. A frequency of zero means never.</summary>
     public bool IsPushingUpsell(eLocation location, bool countEncounter, int defaultFrequency)
     {

@@ -15,7 +15,8 @@ public class CollectionTests
     static FennikinLevellingManager Levels => FennikinLevellingManager.Instance;
     static MysteryBoxProbabilityManager Boxes => MysteryBoxProbabilityManager.Instance;
 
-    static FennikinProgression ProgressOf(eFennikinId id) => FennikinProgressionManager.Instance.GetFennikProgression(id)!;
+    static FennikinProgression ProgressOf(eFennikinId id) =>
+        FennikinProgressionManager.Instance.GetFennikProgression(id)!;
 
     static Playthrough Start(string? folder = null)
     {
@@ -55,7 +56,10 @@ public class CollectionTests
         using var again = Start(path);
         Assert.Equal(drawn, Boxes.GetNextReward(eMysteryBoxType.RARE)!.FennikId.Value);
         Assert.Equal((2, 90), (StoreUtilities.GetUnlockedFenniks().Count, BitCurrencyManager.GetFundsAmount()));
-        Assert.Equal((4, 127, true), (ProgressOf(PEPPIN).Level, ProgressOf(PEPPIN).TotalExp, ProgressOf(PEPPIN).IsFatigued));
+        Assert.Equal(
+            (4, 127, true),
+            (ProgressOf(PEPPIN).Level, ProgressOf(PEPPIN).TotalExp, ProgressOf(PEPPIN).IsFatigued)
+        );
         Assert.Equal((10, 22, 4620), (ProgressOf(TINKA).Level, ProgressOf(BLUB).Level, ProgressOf(BLUB).TotalExp));
         Assert.Contains("TINKA_PROGRESS", string.Join('\n', again.Log));
         Assert.True(AudioManager.Instance!.IsMusicMuted);
@@ -89,7 +93,10 @@ public class CollectionTests
 
         Levels.LevelUpFennikin(WHIFF, carryXp: true);
         fennik.Initialize(WHIFF);
-        Assert.Equal((22, 25, 100, 300, 30), (fennik.Health, fennik.MaxHealth, fennik.PreviousRequiredXP, fennik.RequiredXP, fennik.RelativeCurrentXP));
+        Assert.Equal(
+            (22, 25, 100, 300, 30),
+            (fennik.Health, fennik.MaxHealth, fennik.PreviousRequiredXP, fennik.RequiredXP, fennik.RelativeCurrentXP)
+        );
         Assert.Equal(30, FennikinProgression.GetProgressionBeforeLevelUp(WHIFF)!.TotalExp);
 
         Assert.True(Levels.LevelUpFennikin(WHIFF, carryXp: true));
@@ -175,5 +182,6 @@ public class CollectionTests
     [InlineData(1050000, "1M")]
     [InlineData(1234567, "1.2M")]
     [InlineData(1000000000, "1000M")]
-    public void PricesAreShortened(int amount, string text) => Assert.Equal(text, CurrencyFormatter.GetPriceString(amount));
+    public void PricesAreShortened(int amount, string text) =>
+        Assert.Equal(text, CurrencyFormatter.GetPriceString(amount));
 }

@@ -17,7 +17,7 @@ public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxP
     /// <summary>True until the second box has been drawn.</summary>
     public bool IsCollectionInFTUX => m_RewardCounter <= FTUX_REWARD_COUNTER;
 
-    int CurrentRank => m_MysteryBoxAttemptCount + 1;
+    static int CurrentRank => AvatarProgression.Instance.CurrentRank.RankNumber;
 
     public void SetNextRewardAsRanking()
     {

@@ -59,7 +59,7 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
 
     public void SetupFTUXMysteryBox()
     {
-        MysteryBoxToReveal = eMysteryBoxType.COMMON;
+        MysteryBoxToReveal = FTUXConstants.FIRST_BOX_TYPE;
         MysteryBoxFennikData = MysteryBoxProbabilityManager.Instance.GetNextReward(MysteryBoxToReveal);
     }
 

@@ -122,11 +122,7 @@ public class CurrencyUIController : Component
             return;
         LaunchParticles(
             amount,
-            adjustPosition
-                ? CameraManager
-                    .Instance.GUICamera.ScreenToWorld(CameraManager.Instance.MainCamera.WorldToScreen(position))
-                    .AsVector2()
-                : position.AsVector2()
+            adjustPosition ? OverworldUtilities.MainCameraToGUICameraWorldSpace(position) : position.AsVector2()
         );
         AudioManager.Instance?.PlaySFX(giveCurrencySFX);
     }

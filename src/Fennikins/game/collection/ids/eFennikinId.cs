@@ -128,6 +128,8 @@ public sealed class eFennikinId : TypeSafeEnum
         {
             if (eZerazarazDiorama.DioramaOrderList.Contains(diorama.Value))
                 ALL_AVAILABLE.AddRange(members);
+            if (eZerazarazDiorama.IsEventPrize(diorama))
+                UpsellExclusionList.UnionWith(members);
         }
     }
 

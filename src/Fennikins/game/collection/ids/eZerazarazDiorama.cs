@@ -112,6 +112,7 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
         DioramaOrderList.AddRange(ConfiguredOrder());
         if (DioramaOrderList.Count == 0)
             DioramaOrderList.AddRange(DIORAMA_ORDER_LIST);
+        DioramaOrderList.RemoveAll(name => name != unlockedDiorama.Value && IsStillToBeWon(name));
         eFennikinId.Initialize();
         LoadRevealedDioramas();
     }
@@ -136,6 +137,13 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
     /// <summary>By the active order; inactive dioramas come after it.</summary>
     public static int Compare(eZerazarazDiorama? x, eZerazarazDiorama? y) =>
         PriorityOrder.Compare(DioramaOrderList, x?.Value, y?.Value);
+
+    /// <summary>The diorama is themed, and its event is running.</summary>
+    internal static bool IsEventPrize(eZerazarazDiorama diorama) =>
+        THEMED_DIORAMAS.Contains(diorama) && ThemedEventManager.IsDioramaInActiveEvent(diorama);
+
+    static bool IsStillToBeWon(eZerazarazDiorama diorama) =>
+        IsEventPrize(diorama) && !DIORAMA_CONTENT[diorama].Exists(StoreUtilities.IsFennikUnlocked);
 
     static IEnumerable<string> ConfiguredOrder()
     {
