@@ -25,6 +25,7 @@ static class Composition
         ILocalService[] services =
         [
             new DataServer(path => ReadDocument(host, path), host.ServerKey, CountryOf(host.Device)),
+            new AccountServer(Path.Combine(host.DataFolder, "accounts")),
         ];
         var network = new LoopbackOnlyHandler(new NetworkHandler(), () => LocalSettings.NamesRealServers);
         return new LocalServicesHandler(services, network);
