@@ -71,6 +71,8 @@ sealed unsafe class WindowedGame : IDisposable
         }
         for (var step = 0; step < steps; step++)
             EngineLoop.Step();
+        if (Screen.StaysAwake == SDL_ScreenSaverEnabled())
+            _ = Screen.StaysAwake ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
 
         m_StepsSinceDrawing += steps;
         if (Application.TargetFrameRate > 0 && m_StepsSinceDrawing * Application.TargetFrameRate < Time.FramesPerSecond)

@@ -17,6 +17,7 @@ static class Composition
         bridge.Add("com.tovan.LocalDataServer", "GetPublicKey", _ => host.ServerKey.PublicKey);
         bridge.Add(GooglePlayInstallReferrerClient.PLATFORM_CLASS, new InstallReferrerAnswers());
         bridge.Add(AmplitudeWrapper.PLATFORM_CLASS, new AnalyticsRecorder(host));
+        MoviePlayerAnswers.AddTo(bridge);
         return bridge;
     }
 

@@ -6,6 +6,10 @@ public static class Screen
     public static int Width => 768;
     public static int Height => 1024;
     public static float Dpi => 132f;
+
+    /// <summary>Keeps the display from going to sleep, as while a video plays.</summary>
+    public static bool StaysAwake { get; set; }
+
     public static Vector2 Size => new(Width, Height);
 
     /// <summary>The part that no notch or system bar covers, which in a window is all of it.</summary>

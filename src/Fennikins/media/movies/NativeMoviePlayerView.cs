@@ -1,0 +1,202 @@
+using TovanStudios.VideoResources;
+using Worker = Tovan.NativeMoviePlayerWorker_Android;
+
+namespace Tovan;
+
+/// <summary>The screen below a movie. It starts the platform's player, and turns its messages into the flow's next step.</summary>
+public class NativeMoviePlayerView : View
+{
+    public const string VIDEO_RESOURCE_PARAMETER_KEY = "VIDEO_RESOURCE";
+    public const string CALLBACK_KEY = "OBSERVER_KEY";
+    public const string FLOW_SKIPPED_PARAMETER_KEY = "SKIPPED";
+    public const string ON_MOVIE_PLAYER_CLOSED = "ON_MOVIE_PLAYER_CLOSED";
+
+    const float RESTART_DELAY = 1f;
+
+    [Authored]
+    Transform? m_EditorControls;
+
+    VideoResource? m_VideoResource;
+    Action<string>? m_MovieActionCallback;
+    ScreenOrientation? m_PreviousDeviceOrientation;
+    eFadeType m_FadeType;
+    float m_CurrentFadeRatio;
+    float m_FadeDuration;
+    bool m_RestartMovie;
+    float m_RestartTimer;
+    bool m_SkippedOrCompleted;
+
+    public enum eFadeType
+    {
+        NONE,
+        IN,
+        OUT,
+    }
+
+    /// <summary>While set, the action button runs this instead of ending the movie.</summary>
+    public static Action? OnActionButtonFire { get; set; }
+
+    public static float GetDisplayAspectRatio() =>
+        (float)Math.Max(Screen.Width, Screen.Height) / Math.Min(Screen.Width, Screen.Height);
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        if (!parameters.TryGetValue(VIDEO_RESOURCE_PARAMETER_KEY, out object? value))
+        {
+            Log.Error("You must pass a VideoResource using VIDEO_RESOURCE_PARAMETER_KEY!");
+            return;
+        }
+        m_MovieActionCallback = parameters.Get<Action<string>>(CALLBACK_KEY);
+        if (value is not VideoResource resource)
+        {
+            Log.Error("VideoResource is invalid.");
+            return;
+        }
+        m_EditorControls?.SceneObject.SetActive(false);
+        NativeMoviePlayer.Volume = resource.Volume;
+        PlayVideoResource(resource, fadeIn: true);
+    }
+
+    public void PlayVideoResource(VideoResource videoResource, bool fadeIn)
+    {
+        m_VideoResource = videoResource;
+        SendOptions(videoResource);
+        NativeMoviePlayer.SetScaleType(
+            (NativeMoviePlayer.eScaleType)videoResource.ScaleTypeFor(GetDisplayAspectRatio())
+        );
+        if (videoResource is not LocalVideoResource local)
+        {
+            Log.Error("Unsupported VideoResource type.");
+            return;
+        }
+        string? silence = AudioManager.Instance is { IsMusicMuted: true } ? local.GetMutedAudioPath() : null;
+        Worker.Play(local.VideoFilePath, string.IsNullOrEmpty(silence) ? local.AudioFilePath : silence, Name);
+        NativeMoviePlayer.Resize();
+        if (fadeIn && local.FadeInDuration > 0f)
+            FadeIn(local.FadeInDuration);
+    }
+
+    public void FadeIn(float duration) => StartFade(eFadeType.IN, duration);
+
+    public void FadeOut(float duration) => StartFade(eFadeType.OUT, duration);
+
+    public void OnMovieCompleted()
+    {
+        if (End(nameof(OnMovieCompleted), wasSkipped: false) is { } movie)
+            NativeMoviePlayerTelemetry.OnPlaybackCompleted(movie.VideoFileName);
+    }
+
+    public void OnMovieSkipped()
+    {
+        if (End(nameof(OnMovieSkipped), wasSkipped: true) is { } movie)
+            NativeMoviePlayerTelemetry.OnPlaybackSkipped(movie.VideoFileName);
+    }
+
+    public void OnActionFired()
+    {
+        if (OnActionButtonFire is not null)
+            OnActionButtonFire();
+        else if (m_VideoResource is not null)
+            MoveOn(m_VideoResource, wasSkipped: true);
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        var callback = m_MovieActionCallback;
+        m_MovieActionCallback = null;
+        callback?.Invoke(ON_MOVIE_PLAYER_CLOSED);
+        OnActionButtonFire = null;
+    }
+
+    protected override void EachFrame()
+    {
+        UpdateFade();
+        if (m_PreviousDeviceOrientation != Screen.DeviceOrientation)
+        {
+            m_PreviousDeviceOrientation = Screen.DeviceOrientation;
+            NativeMoviePlayer.Resize();
+        }
+        UpdateRestart();
+    }
+
+    protected override void WhenPaused(bool paused)
+    {
+        if (!paused)
+            (m_RestartMovie, m_RestartTimer) = (true, RESTART_DELAY);
+    }
+
+    protected override void WhenFocused(bool focused)
+    {
+        if (focused)
+            NativeMoviePlayer.Resume();
+        else
+            NativeMoviePlayer.Pause();
+    }
+
+    static void SendOptions(VideoResource resource)
+    {
+        Worker.AreNativeControlsAlwaysVisible = resource.AreNativeControlsAlwaysVisible;
+        Worker.IsActionButtonAlwaysVisible = resource.IsActionButtonAlwaysVisible;
+        Worker.IsSkipButtonAlwaysVisible = resource.IsSkipButtonAlwaysVisible;
+        Worker.LoadFromDocumentsDirectory = resource is AppDataVideoResource;
+        Worker.ShowActionButtonAtStart = resource.ShowActionButtonAtStart;
+        Worker.ShowNativeControlsAtStart = resource.ShowNativeControlsAtStart;
+        Worker.ShowSkipButtonAtStart = resource.ShowSkipButtonAtStart;
+        Worker.UseActionButton = resource.UseActionButton;
+        Worker.UseFullScreenTransparentSkipButton = resource.UseFullScreenTransparentSkipButton;
+        Worker.UseNativeControls = resource.UseNativeControls;
+        Worker.UseSeparateAudioFile = resource.UseSeparateAudioFile;
+        Worker.UseSkipButton = resource.UseSkipButton;
+        Worker.CanSkip = resource.CanSkip;
+        Worker.SkipDelay = resource.SkipDelay;
+    }
+
+    static void MoveOn(VideoResource movie, bool wasSkipped) =>
+        FlowManager.Instance.TriggerAction(
+            movie.OnSkipOrCompleteAction,
+            new() { [FLOW_SKIPPED_PARAMETER_KEY] = wasSkipped }
+        );
+
+    VideoResource? End(string message, bool wasSkipped)
+    {
+        if (m_VideoResource is not { } movie)
+        {
+            Log.Error($"Reached {message}() but m_VideoResource is null. This should never happen!");
+            return null;
+        }
+        if (!wasSkipped)
+            movie.ViewCount++;
+        m_SkippedOrCompleted = true;
+        NativeMoviePlayer.LastMovieSkipped = wasSkipped;
+        MoveOn(movie, wasSkipped);
+        return movie;
+    }
+
+    void StartFade(eFadeType type, float duration)
+    {
+        if (m_FadeType != type)
+            (m_FadeType, m_FadeDuration, m_CurrentFadeRatio) = (type, duration, 0f);
+    }
+
+    void UpdateFade()
+    {
+        if (m_VideoResource is null || m_FadeType == eFadeType.NONE)
+            return;
+        m_CurrentFadeRatio = m_FadeDuration == 0f ? 1f : m_CurrentFadeRatio + Time.DeltaTime / m_FadeDuration;
+        Worker.Alpha = Maths.Clamp01(m_FadeType == eFadeType.IN ? m_CurrentFadeRatio : 1f - m_CurrentFadeRatio);
+        if (m_CurrentFadeRatio >= 1f)
+            StartFade(eFadeType.NONE, 0f);
+    }
+
+    void UpdateRestart()
+    {
+        if (m_VideoResource is null || !m_RestartMovie)
+            return;
+        m_RestartTimer -= Time.DeltaTime;
+        m_RestartMovie = m_RestartTimer > 0f;
+        if (!m_RestartMovie && !m_SkippedOrCompleted)
+            PlayVideoResource(m_VideoResource, fadeIn: false);
+    }
+}

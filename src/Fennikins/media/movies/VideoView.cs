@@ -1,0 +1,48 @@
+using TovanStudios.VideoResources;
+
+namespace Tovan;
+
+/// <summary>A screen that plays a movie on the platform's player as soon as it opens.</summary>
+public class VideoView : View
+{
+    public const string VIDEO_RESOURCE_KEY = "VIDEO_RESOURCE";
+    public const string TOVAN_NETWORK_DATE_FORMAT = "yyyy-MM-dd";
+
+    [Authored]
+    protected VideoResource? m_VideoResource;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        if (parameters.TryGetValue(VIDEO_RESOURCE_KEY, out object? resource))
+            m_VideoResource = resource as VideoResource;
+        if (m_VideoResource is { GLClearOnLoad: true })
+            CameraManager.CLEAR_COLOR = m_VideoResource.ClearOnLoadColor;
+    }
+
+    public virtual void Play(VideoResource? resource)
+    {
+        if (resource is null)
+            Log.Error("VideoResource is null.");
+        else
+            NativeMoviePlayer.Play(resource);
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        if (m_VideoResource is { ViewCount: < 1 })
+            TovanTelemetry.LogEvent(
+                $"First{m_VideoResource.VideoFileName}",
+                new() { ["date"] = ValidatedTime.UtcTime.ToString(TOVAN_NETWORK_DATE_FORMAT) }
+            );
+        Play(m_VideoResource);
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        if (m_VideoResource is { GLClearOnClose: true })
+            CameraManager.CLEAR_COLOR = m_VideoResource.ClearOnCloseColor;
+    }
+}

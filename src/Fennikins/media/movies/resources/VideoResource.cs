@@ -1,0 +1,264 @@
+namespace TovanStudios.VideoResources;
+
+/// <summary>A movie for the platform's own player: its files, its buttons, and the flow action that follows it.</summary>
+public abstract class VideoResource : DataAsset
+{
+    public const string VIEW_COUNT_SUFFIX = "_ViewCount";
+
+    [Authored]
+    string m_VideoFileName = "Intro";
+
+    [Authored]
+    bool m_IsUsingAdjustableScaling;
+
+    [Authored]
+    eScaleType m_ScaleType = eScaleType.FIT_BEST;
+
+    [Authored]
+    AspectRatioScaleType[] m_AspectRatioScales = [];
+
+    [Authored]
+    LoadMode m_LoadingMode = LoadMode.Additive;
+
+    [Authored]
+    bool m_GLClearOnLoad = true;
+
+    [Authored]
+    Color m_ClearOnLoadColor = Color.White;
+
+    [Authored]
+    bool m_GLClearOnClose = true;
+
+    [Authored]
+    Color m_ClearOnCloseColor = Color.Clear;
+
+    [Authored]
+    string m_OnSkipOrCompleteAction = "CLOSE";
+
+    [Authored]
+    bool m_AreNativeControlsAlwaysVisible = true;
+
+    [Authored]
+    bool m_ShowNativeControlsAtStart = true;
+
+    [Authored]
+    bool m_UseNativeControls;
+
+    [Authored]
+    bool m_IsActionButtonAlwaysVisible;
+
+    [Authored]
+    bool m_ShowActionButtonAtStart;
+
+    [Authored]
+    bool m_UseActionButton;
+
+    [Authored]
+    bool m_IsSkipButtonAlwaysVisible = true;
+
+    [Authored]
+    bool m_ShowSkipButtonAtStart = true;
+
+    [Authored]
+    bool m_UseFullScreenTransparentSkipButton;
+
+    [Authored]
+    bool m_UseSkipButton = true;
+
+    [Authored]
+    int m_ViewsBeforeSkipEnabled = 1;
+
+    [Authored]
+    float m_SkipDelay;
+
+    [Authored]
+    float m_FadeInDuration;
+
+    [Authored]
+    float m_FadeOutDuration;
+
+    [Authored]
+    string m_AudioFileName = "";
+
+    [Authored]
+    float m_Volume = 1f;
+
+    public enum eScaleType
+    {
+        NONE,
+        FIT_BEST,
+        FIT_HEIGHT,
+        FIT_WIDTH,
+        FULLSCREEN,
+    }
+
+    public string VideoFileName
+    {
+        get => m_VideoFileName;
+        set => m_VideoFileName = value;
+    }
+
+    public bool IsUsingAdjustableScaling
+    {
+        get => m_IsUsingAdjustableScaling;
+        set => m_IsUsingAdjustableScaling = value;
+    }
+
+    public eScaleType ScaleType
+    {
+        get => m_ScaleType;
+        set => m_ScaleType = value;
+    }
+
+    public AspectRatioScaleType[] AspectRatioScales => m_AspectRatioScales;
+
+    public LoadMode LoadingMode
+    {
+        get => m_LoadingMode;
+        set => m_LoadingMode = value;
+    }
+
+    public bool GLClearOnLoad => m_GLClearOnLoad;
+
+    public Color ClearOnLoadColor => m_ClearOnLoadColor;
+
+    public bool GLClearOnClose => m_GLClearOnClose;
+
+    public Color ClearOnCloseColor => m_ClearOnCloseColor;
+
+    public string OnSkipOrCompleteAction
+    {
+        get => m_OnSkipOrCompleteAction;
+        set => m_OnSkipOrCompleteAction = value;
+    }
+
+    public bool AreNativeControlsAlwaysVisible
+    {
+        get => m_AreNativeControlsAlwaysVisible;
+        set => m_AreNativeControlsAlwaysVisible = value;
+    }
+
+    public bool ShowNativeControlsAtStart
+    {
+        get => m_ShowNativeControlsAtStart;
+        set => m_ShowNativeControlsAtStart = value;
+    }
+
+    public bool UseNativeControls
+    {
+        get => m_UseNativeControls;
+        set => m_UseNativeControls = value;
+    }
+
+    public bool IsActionButtonAlwaysVisible
+    {
+        get => m_IsActionButtonAlwaysVisible;
+        set => m_IsActionButtonAlwaysVisible = value;
+    }
+
+    public bool ShowActionButtonAtStart
+    {
+        get => m_ShowActionButtonAtStart;
+        set => m_ShowActionButtonAtStart = value;
+    }
+
+    public bool UseActionButton
+    {
+        get => m_UseActionButton;
+        set => m_UseActionButton = value;
+    }
+
+    public bool IsSkipButtonAlwaysVisible
+    {
+        get => m_IsSkipButtonAlwaysVisible;
+        set => m_IsSkipButtonAlwaysVisible = value;
+    }
+
+    public bool ShowSkipButtonAtStart
+    {
+        get => m_ShowSkipButtonAtStart;
+        set => m_ShowSkipButtonAtStart = value;
+    }
+
+    public bool UseFullScreenTransparentSkipButton
+    {
+        get => m_UseFullScreenTransparentSkipButton;
+        set => m_UseFullScreenTransparentSkipButton = value;
+    }
+
+    public bool UseSkipButton
+    {
+        get => m_UseSkipButton;
+        set => m_UseSkipButton = value;
+    }
+
+    public int ViewsBeforeSkipEnabled
+    {
+        get => m_ViewsBeforeSkipEnabled;
+        set => m_ViewsBeforeSkipEnabled = value;
+    }
+
+    public float SkipDelay => m_SkipDelay;
+
+    public float FadeInDuration
+    {
+        get => m_FadeInDuration;
+        set => m_FadeInDuration = value;
+    }
+
+    public float FadeOutDuration
+    {
+        get => m_FadeOutDuration;
+        set => m_FadeOutDuration = value;
+    }
+
+    public bool UseSeparateAudioFile => m_AudioFileName != "";
+
+    /// <summary>The picture's name, unless the sound has one of its own.</summary>
+    public string AudioFileName
+    {
+        get => UseSeparateAudioFile ? m_AudioFileName : m_VideoFileName;
+        set => m_AudioFileName = value;
+    }
+
+    public float Volume
+    {
+        get => m_Volume;
+        set => m_Volume = Maths.Clamp01(value);
+    }
+
+    public string ViewCountKey => m_VideoFileName + VIEW_COUNT_SUFFIX;
+
+    /// <summary>How often the movie was watched to its end.</summary>
+    public int ViewCount
+    {
+        get => Preferences.GetInt(ViewCountKey);
+        set
+        {
+            Preferences.SetInt(ViewCountKey, value);
+            Preferences.Save();
+        }
+    }
+
+    public bool CanSkip => ViewCount >= m_ViewsBeforeSkipEnabled;
+
+    /// <summary>The scale type of the widest rule that is not wider than the display, or else the movie's own.</summary>
+    public eScaleType ScaleTypeFor(float displayRatio) =>
+        m_AspectRatioScales
+            .Where(rule => m_IsUsingAdjustableScaling && rule.Ratio <= displayRatio)
+            .OrderBy(rule => rule.Ratio)
+            .Select(rule => rule.ScaleType)
+            .LastOrDefault(m_ScaleType);
+
+    /// <summary>The scale type for screens of at least this shape.</summary>
+    public struct AspectRatioScaleType
+    {
+        [Authored]
+        public Vector2 ScreenSize;
+
+        [Authored]
+        public eScaleType ScaleType;
+
+        public readonly float Ratio => ScreenSize.X / ScreenSize.Y;
+    }
+}

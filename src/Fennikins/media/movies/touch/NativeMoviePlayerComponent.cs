@@ -1,0 +1,104 @@
+namespace Tovan;
+
+/// <summary>A tap area over a movie. A tap shows or hides its button; without a button it stops the movie.</summary>
+public class NativeMoviePlayerComponent : Observer, ITappable
+{
+    [Authored]
+    protected UIButton? m_Button;
+
+    [Authored]
+    TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Lowest;
+
+    [Authored]
+    bool m_IsButtonAlwaysVisible;
+
+    [Authored]
+    bool m_ShowButtonAtStart;
+
+    [Authored]
+    bool m_UseSkipButton;
+
+    [Authored]
+    bool m_UseFullScreenTransparentButton;
+
+    TappableComponent? m_TappableComponent;
+
+    public bool IsButtonAlwaysVisible
+    {
+        get => m_IsButtonAlwaysVisible;
+        set => m_IsButtonAlwaysVisible = value;
+    }
+
+    public bool ShowButtonAtStart
+    {
+        get => m_ShowButtonAtStart;
+        set => SetButtonVisiblility(m_ShowButtonAtStart = value);
+    }
+
+    public bool UseSkipButton
+    {
+        get => m_UseSkipButton;
+        set => m_UseSkipButton = value;
+    }
+
+    public bool UseFullScreenTransparentButton
+    {
+        get => m_UseFullScreenTransparentButton;
+        set => m_UseFullScreenTransparentButton = value;
+    }
+
+    protected bool IsButtonShown => m_Button.IsAlive() && m_Button.SceneObject.ActiveInHierarchy;
+
+    public void SetButtonVisiblility(bool state) => m_Button.OrNull()?.SceneObject.SetActive(state);
+
+    public void InitSkipButton() => (m_Button as NativeMoviePlayerSkipButton)?.Init(m_IsButtonAlwaysVisible);
+
+    public void UnregisterTouches()
+    {
+        m_TappableComponent?.UnregisterTouchComponent();
+        m_TappableComponent = null;
+    }
+
+    public bool OnTapped(TouchEvent touch)
+    {
+        if (!Enabled || !NativeMoviePlayer.IsPlaying)
+            return false;
+        if (m_Button.IsAlive())
+            OnTappedBesideButton();
+        else
+            NativeMoviePlayer.Stop(triggerFlow: true);
+        return true;
+    }
+
+    protected virtual void OnTappedBesideButton()
+    {
+        if (!m_IsButtonAlwaysVisible)
+            SetButtonVisiblility(!IsButtonShown);
+    }
+
+    protected override void WhenCreated()
+    {
+        m_TappableComponent = new(this);
+        m_TappableComponent.RegisterTouchComponent(m_TouchPriority);
+        m_TappableComponent.getTouchHandler().m_swallowsTouches = true;
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        GetComponent<BoxCollider>()?.Size = new(Screen.Size, 1f);
+        SetButtonVisiblility(m_ShowButtonAtStart);
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_IsButtonAlwaysVisible)
+            SetButtonVisiblility(true);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        UnregisterTouches();
+    }
+}

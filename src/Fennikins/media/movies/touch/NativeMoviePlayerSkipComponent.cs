@@ -1,0 +1,58 @@
+namespace Tovan;
+
+/// <summary>A button over a movie that skips it, once a timer has run out.</summary>
+public sealed class NativeMoviePlayerSkipComponent : NativeMoviePlayerComponent
+{
+    [Authored]
+    Transform? m_LandscapeButtonAnchor;
+
+    [Authored]
+    Transform? m_PortraitButtonAnchor;
+
+    [Authored]
+    float m_SkipTimer;
+
+    public float SkipTimer
+    {
+        get => m_SkipTimer;
+        set => m_SkipTimer = value;
+    }
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        if (m_Button?.IsFired(subject, args) == true)
+            Skip();
+    }
+
+    public void Skip()
+    {
+        if (m_SkipTimer >= 0f)
+            return;
+        if (SceneObject.Find(NativeMoviePlayer.MODULE_KEY) is { } screen)
+            screen.SendMessage(nameof(NativeMoviePlayerView.OnMovieSkipped), "");
+        else
+            Log.Error($"The callback object {NativeMoviePlayer.MODULE_KEY} was not found.");
+    }
+
+    protected override void OnTappedBesideButton()
+    {
+        if (UseFullScreenTransparentButton && (!UseSkipButton || IsButtonShown))
+            Skip();
+        else
+            base.OnTappedBesideButton();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        var anchor = CameraManager.Instance.GUICamera.Aspect < 1f ? m_PortraitButtonAnchor : m_LandscapeButtonAnchor;
+        if (anchor.IsAlive())
+            m_Button?.Transform.SetParent(anchor, false);
+    }
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        m_SkipTimer -= Time.DeltaTime;
+    }
+}

@@ -1,0 +1,79 @@
+using TovanStudios.Videos.Output.Audio;
+using TovanStudios.Videos.Output.Video;
+using TovanStudios.Videos.VideoResources;
+
+namespace TovanStudios.Videos;
+
+// Copying a description and the two targets into the engine's player.
+public sealed partial class TovanVideoPlayer
+{
+    /// <summary>The track in the earliest language of the player's fallback chain that has one.</summary>
+    public static ushort GetLocalizedAudioTrackIndex(VideoResource? resource, ushort defaultValue) =>
+        resource is null
+            ? defaultValue
+            : Localization
+                .LocalizationUtility.GetFallbackLanguageIdentifiers()
+                .Select(language => resource.GetAudioLanguageIndex(language))
+                .FirstOrDefault(track => track != VideoResource.ErrorCodes.INDEX_NOT_FOUND, defaultValue);
+
+    static void ConfigurePlayer(VideoPlayer player, VideoResource resource)
+    {
+        player.Source = resource.Source;
+        if (resource.Source == VideoSource.Clip)
+            player.Clip = resource.Clip;
+        else
+            player.Url = resource.Url;
+        player.Aspect = resource.AspectRatio;
+        player.ControlledAudioTrackCount = resource.ControlledAudioTrackCount;
+        player.IsLooping = resource.IsLooping;
+        player.PlaybackSpeed = resource.PlaybackSpeed;
+        player.SendFrameReadyEvents = true;
+        player.SkipOnDrop = resource.SkipOnDrop;
+        player.Time = resource.StartTime;
+        player.TimeSource = resource.TimeSource;
+        player.WaitForFirstFrame = resource.WaitForFirstFrame;
+    }
+
+    static void ConfigureAudioOutput(VideoPlayer player, AudioTarget? target, VideoResource? resource)
+    {
+        if (target is null)
+            return;
+        player.AudioOutput = target.OutputMode;
+        ushort track = GetLocalizedAudioTrackIndex(resource, 0);
+        float level = (resource?.AudioTracks.ElementAtOrDefault(track)?.Volume ?? 1f) * target.Volume;
+        if (target is not AudioSourceTarget { AudioSource: var source })
+        {
+            player.SetDirectAudioVolume(track, level);
+            return;
+        }
+        if (source is not null)
+        {
+            source.Clip = resource?.AudioClip;
+            source.Loop = player.IsLooping;
+            source.Volume = level;
+            source.Mute = AudioManager.Instance is { IsMusicMuted: true };
+        }
+        player.SetTargetAudioSource(track, source);
+    }
+
+    static void ConfigureVideoOutput(VideoPlayer player, VideoTarget? target)
+    {
+        if (target is null)
+            return;
+        player.RenderMode = target.RenderMode;
+        switch (target)
+        {
+            case CameraVideoTarget camera:
+                player.TargetCamera = camera.TargetCamera;
+                player.TargetCameraAlpha = camera.TargetCameraAlpha;
+                break;
+            case RenderTextureVideoTarget texture:
+                player.TargetTexture = texture.TargetTexture;
+                break;
+            case RendererVideoTarget renderer:
+                player.TargetRenderer = renderer.TargetMaterialRenderer;
+                player.TargetMaterialProperty = renderer.TargetMaterialProperty;
+                break;
+        }
+    }
+}

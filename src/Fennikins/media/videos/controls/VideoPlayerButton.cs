@@ -1,0 +1,54 @@
+using Engine.UI;
+
+namespace TovanStudios.Videos.UI;
+
+/// <summary>A button of the control bar. A sprite that is not given leaves the present one.</summary>
+public sealed class VideoPlayerButton : VideoPlayerControl
+{
+    [Authored]
+    TNUIButton m_Button = null!;
+
+    [Authored]
+    Sprite? m_PressedSprite;
+
+    Sprite? m_IdleSprite;
+
+    public event Action? Released;
+
+    Image? Face => m_Button.TargetGraphic as Image;
+
+    public void SetIdleSprite(Sprite? sprite) => Show(m_IdleSprite = sprite ?? m_IdleSprite);
+
+    public void SetPressedSprite(Sprite? sprite) => m_PressedSprite = sprite ?? m_PressedSprite;
+
+    protected override void WhenEnabled()
+    {
+        m_IdleSprite ??= Face?.Sprite;
+        m_Button.Pressed += OnPressed;
+        m_Button.Deselected += OnDeselected;
+        m_Button.Released += OnReleased;
+    }
+
+    protected override void WhenDisabled()
+    {
+        m_Button.Pressed -= OnPressed;
+        m_Button.Deselected -= OnDeselected;
+        m_Button.Released -= OnReleased;
+    }
+
+    void OnPressed(ITNUIButton button) => Show(m_PressedSprite);
+
+    void OnDeselected(ITNUIButton button) => Show(m_IdleSprite);
+
+    void OnReleased(ITNUIButton button)
+    {
+        Show(m_IdleSprite);
+        Released?.Invoke();
+    }
+
+    void Show(Sprite? sprite)
+    {
+        if (sprite is not null)
+            Face?.Sprite = sprite;
+    }
+}

@@ -1,0 +1,16 @@
+namespace TovanStudios.Videos.UI;
+
+/// <summary>A part of the video screen's control bar, which fades in and out.</summary>
+public class VideoPlayerControl : Component
+{
+    [Authored]
+    GraphicFader? m_GraphicFader;
+
+    public void SetEnabled(bool isEnabled)
+    {
+        if (isEnabled)
+            m_GraphicFader?.FadeIn();
+        else
+            m_GraphicFader?.FadeOut();
+    }
+}

@@ -1,0 +1,199 @@
+namespace TovanStudios.Videos.UI;
+
+/// <summary>The bar over a video. A tap on the picture shows it, and it hides by itself. It only raises actions.</summary>
+public sealed class VideoPlayerControls : Component
+{
+    readonly Timer m_HideDelayTimer = new();
+    readonly Timer m_ShowDelayTimer = new();
+
+    [Authored]
+    VideoPlayerButton? m_FullscreenButton;
+
+    [Authored]
+    VideoPlayerButton? m_SkipButton;
+
+    [Authored]
+    VideoPlayerButton? m_PauseButton;
+
+    [Authored]
+    VideoPlayerSlider? m_VideoSlider;
+
+    [Authored]
+    bool m_IsFullscreenButtonEnabled;
+
+    [Authored]
+    bool m_IsSkipButtonEnabled;
+
+    [Authored]
+    bool m_IsPauseButtonEnabled;
+
+    [Authored]
+    bool m_IsVideoSliderEnabled;
+
+    [Authored]
+    float m_AutoHideDelay = 3f;
+
+    [Authored]
+    Sprite? m_PauseButtonIdleSprite;
+
+    [Authored]
+    Sprite? m_PauseButtonPressedSprite;
+
+    [Authored]
+    Sprite? m_PlayButtonIdleSprite;
+
+    [Authored]
+    Sprite? m_PlayButtonPressedSprite;
+
+    bool m_AreControlsVisible;
+    bool m_IsPaused;
+
+    public event Action? SkipAction;
+    public event Action? PauseAction;
+    public event Action? ResumeAction;
+
+    public bool IsFullscreenButtonEnabled
+    {
+        get => m_IsFullscreenButtonEnabled;
+        set => m_IsFullscreenButtonEnabled = value;
+    }
+
+    public bool IsSkipButtonEnabled
+    {
+        get => m_IsSkipButtonEnabled;
+        set => m_IsSkipButtonEnabled = value;
+    }
+
+    public bool IsPauseButtonEnabled
+    {
+        get => m_IsPauseButtonEnabled;
+        set => m_IsPauseButtonEnabled = value;
+    }
+
+    public bool IsVideoSliderEnabled
+    {
+        get => m_IsVideoSliderEnabled;
+        set => m_IsVideoSliderEnabled = value;
+    }
+
+    public float AutoHideDelay
+    {
+        get => m_AutoHideDelay;
+        set => m_AutoHideDelay = value;
+    }
+
+    public VideoPlayerSlider? VideoSlider => m_VideoSlider;
+
+    public bool ShouldShowControls => m_IsSkipButtonEnabled || m_IsPauseButtonEnabled || m_IsVideoSliderEnabled;
+
+    public void Show()
+    {
+        m_AreControlsVisible = true;
+        SetSkipButtonVisible(m_IsSkipButtonEnabled);
+        SetPauseButtonVisible(m_IsPauseButtonEnabled);
+        SetVideoSliderVisible(m_IsVideoSliderEnabled);
+        if (m_AutoHideDelay <= 0f)
+            return;
+        m_HideDelayTimer.m_OnDone = Hide;
+        m_HideDelayTimer.Start(m_AutoHideDelay);
+    }
+
+    public void Show(float delay)
+    {
+        m_ShowDelayTimer.m_OnDone = Show;
+        if (delay > 0f)
+            m_ShowDelayTimer.Start(delay);
+        else
+            Show();
+    }
+
+    public void Hide()
+    {
+        m_AreControlsVisible = false;
+        SetSkipButtonVisible(false);
+        SetPauseButtonVisible(false);
+        SetVideoSliderVisible(false);
+    }
+
+    public void PauseHideDelayTimer() => m_HideDelayTimer.Pause();
+
+    public void ResumeHideDelayTimer() => m_HideDelayTimer.Resume();
+
+    public void SetSkipButtonVisible(bool isVisible) => m_SkipButton?.SetEnabled(isVisible);
+
+    public void SetPauseButtonVisible(bool isVisible) => m_PauseButton?.SetEnabled(isVisible);
+
+    public void SetVideoSliderVisible(bool isVisible) => m_VideoSlider?.SetEnabled(isVisible);
+
+    public void SetFullscreenButtonActive(bool isActive) => m_FullscreenButton?.SceneObject.SetActive(isActive);
+
+    public void SetSkipButtonIdleSprite(Sprite? sprite) => m_SkipButton?.SetIdleSprite(sprite);
+
+    public void SetPauseButtonIdleSprite(Sprite? sprite)
+    {
+        m_PauseButtonIdleSprite = sprite ?? m_PauseButtonIdleSprite;
+        m_PauseButton?.SetIdleSprite(sprite);
+    }
+
+    public void SetPlayButtonIdleSprite(Sprite? sprite) => m_PlayButtonIdleSprite = sprite ?? m_PlayButtonIdleSprite;
+
+    public void SetSkipButtonPressedSprite(Sprite? sprite) => m_SkipButton?.SetPressedSprite(sprite);
+
+    public void SetPauseButtonPressedSprite(Sprite? sprite)
+    {
+        m_PauseButtonPressedSprite = sprite ?? m_PauseButtonPressedSprite;
+        m_PauseButton?.SetPressedSprite(sprite);
+    }
+
+    public void SetPlayButtonPressedSprite(Sprite? sprite) =>
+        m_PlayButtonPressedSprite = sprite ?? m_PlayButtonPressedSprite;
+
+    public void SetSliderHandleSprite(Sprite? sprite) => m_VideoSlider?.SetHandleSprite(sprite);
+
+    public void SetSliderBackgroundSprite(Sprite? sprite) => m_VideoSlider?.SetBackgroundSprite(sprite);
+
+    public void SetSliderFillSprite(Sprite? sprite) => m_VideoSlider?.SetFillSprite(sprite);
+
+    public void SetSliderRatio(float ratio) => m_VideoSlider?.Value = ratio;
+
+    protected override void WhenEnabled()
+    {
+        m_FullscreenButton?.Released += OnFullscreenButtonReleased;
+        m_SkipButton?.Released += OnSkipButtonReleased;
+        m_PauseButton?.Released += OnPauseButtonReleased;
+    }
+
+    protected override void WhenDisabled()
+    {
+        m_FullscreenButton?.Released -= OnFullscreenButtonReleased;
+        m_SkipButton?.Released -= OnSkipButtonReleased;
+        m_PauseButton?.Released -= OnPauseButtonReleased;
+    }
+
+    protected override void EachFrame()
+    {
+        m_HideDelayTimer.Update();
+        m_ShowDelayTimer.Update();
+    }
+
+    void OnFullscreenButtonReleased()
+    {
+        if (!m_AreControlsVisible && ShouldShowControls)
+        {
+            m_ShowDelayTimer.Stop();
+            Show();
+        }
+        else if (m_IsFullscreenButtonEnabled)
+            SkipAction?.Invoke();
+    }
+
+    void OnSkipButtonReleased() => SkipAction?.Invoke();
+
+    void OnPauseButtonReleased()
+    {
+        m_IsPaused = !m_IsPaused;
+        m_PauseButton?.SetIdleSprite(m_IsPaused ? m_PlayButtonIdleSprite : m_PauseButtonIdleSprite);
+        m_PauseButton?.SetPressedSprite(m_IsPaused ? m_PlayButtonPressedSprite : m_PauseButtonPressedSprite);
+        (m_IsPaused ? PauseAction : ResumeAction)?.Invoke();
+    }
+}

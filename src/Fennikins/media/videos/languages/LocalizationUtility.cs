@@ -1,0 +1,13 @@
+namespace TovanStudios.Videos.Localization;
+
+/// <summary>Tells which sound tracks the player understands.</summary>
+public static class LocalizationUtility
+{
+    /// <summary>The ISO 639-2/B codes of the current locale and its fallbacks, in upper case.</summary>
+    public static List<string> GetFallbackLanguageIdentifiers() =>
+        [
+            .. AudioManager
+                .GetFallbackLocaleIdentifiers()
+                .Select(id => Languages.GetAudioTrackLanguageCode(id.Split('-')[0]).ToUpperInvariant()),
+        ];
+}

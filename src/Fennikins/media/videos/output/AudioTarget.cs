@@ -1,0 +1,28 @@
+namespace TovanStudios.Videos.Output.Audio;
+
+/// <summary>Where a video player's sound goes. It is told of every change in playback.</summary>
+public abstract class AudioTarget : Component
+{
+    [Authored]
+    float m_Volume = 1f;
+
+    public event Action<AudioTarget>? Modified;
+
+    public abstract VideoAudioOutput OutputMode { get; }
+
+    public float Volume => m_Volume;
+
+    public virtual void OnPlaybackEnded() { }
+
+    public virtual void OnPlaybackPaused() { }
+
+    public virtual void OnPlaybackPositionModified(float ratio) { }
+
+    public virtual void OnPlaybackResumed() { }
+
+    public virtual void OnPlaybackStarted() { }
+
+    public virtual void OnPlaybackStopped() { }
+
+    public void NotifyModified() => Modified?.Invoke(this);
+}

@@ -1,0 +1,24 @@
+using Engine.UI;
+
+namespace TovanStudios.Videos.Output.Video;
+
+/// <summary>Shows a video on a sprite that is fitted into its rectangle. Nothing shows before the first frame.</summary>
+public sealed class SpriteRendererVideoTarget : RendererVideoTarget
+{
+    RectTransform? m_RectTransform;
+
+    public override Vector2 GetTargetSize() => m_RectTransform.OrNull()?.Size ?? Vector2.Zero;
+
+    public override void SetScaledSize(Vector2 size) => m_RectTransform.OrNull()?.Transform.LocalScale = new(size, 0f);
+
+    protected override void WhenCreated() => Initialize();
+
+    static Sprite CreateSprite() => new(new Texture2D(1, 1), pixelsPerUnit: 1f);
+
+    void Initialize()
+    {
+        m_RectTransform = GetRenderer()?.GetComponent<RectTransform>();
+        m_RectTransform?.Transform.LocalScale = Vector3.Zero;
+        (GetRenderer() as SpriteRenderer)?.Sprite = CreateSprite();
+    }
+}

@@ -1,0 +1,30 @@
+using TovanStudios.Videos.Utilities;
+
+namespace TovanStudios.Videos.Output.Video;
+
+/// <summary>Where a video player's picture goes. It takes the picture's shape when the first frame arrives.</summary>
+public abstract class VideoTarget : Component
+{
+    [Authored]
+    protected VideoAspect m_AspectRatio;
+
+    [Authored]
+    protected Vector2 m_Size;
+
+    public event Action<VideoTarget>? Modified;
+
+    public abstract VideoRenderMode RenderMode { get; }
+
+    public virtual void Resize(Vector2 sourceSize, VideoAspect aspectRatio)
+    {
+        (m_Size, m_AspectRatio) = (sourceSize, aspectRatio);
+        if (ScalingMethods.GetMethod(aspectRatio) is { } scale)
+            SetScaledSize(scale(sourceSize, GetTargetSize()));
+    }
+
+    public abstract Vector2 GetTargetSize();
+
+    public abstract void SetScaledSize(Vector2 size);
+
+    public void NotifyModified() => Modified?.Invoke(this);
+}

@@ -1,0 +1,81 @@
+namespace TovanStudios.Videos.VideoResources;
+
+/// <summary>Describes one sound track of a video. Only the volume affects playback.</summary>
+public sealed class VideoAudioTrackData
+{
+    [Authored]
+    string m_Name = "";
+
+    [Authored]
+    bool m_IsEnabled = true;
+
+    [Authored]
+    bool m_IsMuted;
+
+    [Authored]
+    float m_Volume = 1f;
+
+    [Authored]
+    string m_Language = "";
+
+    [Authored]
+    uint m_SampleRate;
+
+    [Authored]
+    ushort m_ChannelCount;
+
+    public string Name
+    {
+        get => m_Name;
+        set => m_Name = value;
+    }
+
+    public bool IsEnabled
+    {
+        get => m_IsEnabled;
+        set => m_IsEnabled = value;
+    }
+
+    public bool IsMuted
+    {
+        get => m_IsMuted;
+        set => m_IsMuted = value;
+    }
+
+    public float Volume
+    {
+        get => m_Volume;
+        set => m_Volume = value;
+    }
+
+    public string Language
+    {
+        get => m_Language;
+        set => m_Language = value;
+    }
+
+    public uint SampleRate
+    {
+        get => m_SampleRate;
+        set => m_SampleRate = value;
+    }
+
+    public ushort ChannelCount
+    {
+        get => m_ChannelCount;
+        set => m_ChannelCount = value;
+    }
+
+    public static VideoAudioTrackData Describe(VideoAudioTrack track, int index) =>
+        new()
+        {
+            Name = $"Track {index} ({track.Sound.Channels} ch, {track.Sound.Frequency} Hz) [{track.Language}]",
+            Language = track.Language,
+            SampleRate = (uint)track.Sound.Frequency,
+            ChannelCount = (ushort)track.Sound.Channels,
+        };
+
+    public override string ToString() =>
+        $"VideoAudioTrackData (ChannelCount=\"{ChannelCount}\", IsEnabled=\"{IsEnabled}\", IsMuted=\"{IsMuted}\", "
+        + $"Language=\"{Language}\", Name=\"{Name}\", SampleRate=\"{SampleRate}\", Volume=\"{Volume}\")";
+}

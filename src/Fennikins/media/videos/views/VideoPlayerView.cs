@@ -1,0 +1,183 @@
+using TovanStudios.Videos.Output.Video;
+using TovanStudios.Videos.UI;
+using TovanStudios.Videos.VideoResources;
+using static TovanStudios.Videos.VideoResources.VideoResource;
+
+namespace TovanStudios.Videos.Views;
+
+/// <summary>The screen that plays a video with its controls, and closes when the video ends, is skipped or fails.</summary>
+public class VideoPlayerView : View
+{
+    [Authored]
+    TovanVideoPlayer m_Player = null!;
+
+    [Authored]
+    VideoResource? m_Resource;
+
+    [Authored]
+    VideoPlayerControls? m_Controls;
+
+    [Authored]
+    Camera? m_Camera;
+
+    [Authored]
+    bool m_PlayOnViewLoaded = true;
+
+    bool m_IsDraggingSlider;
+    float m_PlaybackRatio;
+    bool m_WasPausedOnDragStart;
+    bool m_IsOver;
+
+    public static void DisableScreenTimeout(bool disable) => Screen.StaysAwake = disable;
+
+    public static bool IsFlagSet(eUIControlFlags mask, eUIControlFlags flag) => mask.HasFlag(flag);
+
+    public static Camera? GetCamera(Camera? camera) => CameraVideoTarget.ChooseCamera(camera);
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        parameters.Get<VideoPlayerCallbacks>(FlowParameterKeys.CALLBACKS)?.AddTo(m_Player);
+        if (parameters.TryGetValue(FlowParameterKeys.RESOURCE, out object? resource))
+            m_Resource = resource as VideoResource;
+        if (m_PlayOnViewLoaded)
+            Play(m_Resource);
+    }
+
+    public void Play(VideoResource? resource)
+    {
+        if (resource is not null)
+        {
+            if (m_Controls is not null)
+                ConfigureControls(m_Controls, resource);
+            GetCamera(m_Camera)?.BackgroundColor = resource.BackgroundColor;
+        }
+        m_Player.Play(resource);
+    }
+
+    /// <summary>Leaves in the next frame, so that the caller's callbacks can first send the flow somewhere else.</summary>
+    public virtual void Close() => m_IsOver = true;
+
+    public void Skip()
+    {
+        if (!m_IsOver && m_Player.IsAlive())
+            m_Player.Skip();
+    }
+
+    public void Pause() => m_Player.Pause();
+
+    public void Resume() => m_Player.Resume();
+
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        m_Controls?.SkipAction += Skip;
+        m_Controls?.PauseAction += Pause;
+        m_Controls?.ResumeAction += Resume;
+        m_Controls?.VideoSlider?.DragStarted += OnSliderDragStarted;
+        m_Controls?.VideoSlider?.ValueUpdated += OnSliderValueUpdated;
+        m_Controls?.VideoSlider?.DragEnded += OnSliderDragEnded;
+        m_Player.PlaybackStarted += OnPlaybackStarted;
+        m_Player.PlaybackCompleted += OnPlaybackCompleted;
+        m_Player.PlaybackSkipped += OnPlaybackSkipped;
+        m_Player.ErrorReceived += OnErrorReceived;
+        FlowManager.Instance.OnBackButtonPressed += Skip;
+        DisableScreenTimeout(true);
+    }
+
+    protected override void WhenDisabled()
+    {
+        base.WhenDisabled();
+        m_Controls?.SkipAction -= Skip;
+        m_Controls?.PauseAction -= Pause;
+        m_Controls?.ResumeAction -= Resume;
+        m_Controls?.VideoSlider?.DragStarted -= OnSliderDragStarted;
+        m_Controls?.VideoSlider?.ValueUpdated -= OnSliderValueUpdated;
+        m_Controls?.VideoSlider?.DragEnded -= OnSliderDragEnded;
+        m_Player.PlaybackStarted -= OnPlaybackStarted;
+        m_Player.PlaybackCompleted -= OnPlaybackCompleted;
+        m_Player.PlaybackSkipped -= OnPlaybackSkipped;
+        m_Player.ErrorReceived -= OnErrorReceived;
+        if (!FlowManager.IsInstanceNull)
+            FlowManager.Instance.OnBackButtonPressed -= Skip;
+        DisableScreenTimeout(false);
+    }
+
+    protected override void EachFrame()
+    {
+        if (!m_IsDraggingSlider)
+            m_Controls?.SetSliderRatio(m_Player.NormalizedTime);
+        if (m_IsOver && FlowManager.Instance is { IsBusy: false } flow && flow.CurrentView == this)
+            flow.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+    }
+
+    static void ConfigureControls(VideoPlayerControls controls, VideoResource resource)
+    {
+        eUIControlFlags mask = resource.UIControlsMask;
+        controls.AutoHideDelay = resource.UIControlsHideDelay;
+        controls.IsFullscreenButtonEnabled = IsFlagSet(mask, eUIControlFlags.FullscreenButton) && resource.IsSkippable;
+        controls.IsSkipButtonEnabled = IsFlagSet(mask, eUIControlFlags.SkipButton) && resource.IsSkippable;
+        controls.IsPauseButtonEnabled = IsFlagSet(mask, eUIControlFlags.PauseButton);
+        controls.IsVideoSliderEnabled = IsFlagSet(mask, eUIControlFlags.Slider);
+
+        controls.SetSkipButtonIdleSprite(resource.SkipButtonSprite);
+        controls.SetSkipButtonPressedSprite(resource.SkipButtonSpriteOnPress);
+        controls.SetPauseButtonIdleSprite(resource.PauseButtonSprite);
+        controls.SetPauseButtonPressedSprite(resource.PauseButtonSpriteOnPress);
+        controls.SetPlayButtonIdleSprite(resource.PlayButtonSprite);
+        controls.SetPlayButtonPressedSprite(resource.PlayButtonSpriteOnPress);
+        controls.SetSliderHandleSprite(resource.SliderHandleSprite);
+        controls.SetSliderBackgroundSprite(resource.SliderBackgroundSprite);
+        controls.SetSliderFillSprite(resource.SliderFillSprite);
+
+        if (resource.IsUIVisibleOnPlaybackStart)
+            controls.Show(resource.UIControlsShowDelay);
+    }
+
+    void OnPlaybackStarted(VideoResource? resource) => VideoPlayerViewTelemetry.OnPlaybackStarted(resource?.Name ?? "");
+
+    void OnPlaybackCompleted(VideoResource? resource)
+    {
+        VideoPlayerViewTelemetry.OnPlaybackCompleted(resource?.Name ?? "");
+        Close();
+    }
+
+    void OnPlaybackSkipped(VideoResource? resource)
+    {
+        VideoPlayerViewTelemetry.OnPlaybackSkipped(resource?.Name ?? "");
+        Close();
+    }
+
+    void OnErrorReceived(VideoResource? resource, TovanVideoPlayer.eErrorType error) => Skip();
+
+    void OnSliderDragStarted()
+    {
+        m_IsDraggingSlider = true;
+        m_Controls?.PauseHideDelayTimer();
+        m_PlaybackRatio = m_Player.NormalizedTime;
+        m_WasPausedOnDragStart = m_Player.IsPaused;
+        if (!m_WasPausedOnDragStart)
+            Pause();
+    }
+
+    void OnSliderValueUpdated(float ratio)
+    {
+        if (m_IsDraggingSlider)
+            m_PlaybackRatio = ratio;
+    }
+
+    void OnSliderDragEnded()
+    {
+        m_IsDraggingSlider = false;
+        m_Controls?.ResumeHideDelayTimer();
+        m_Player.NormalizedTime = m_PlaybackRatio;
+        if (!m_WasPausedOnDragStart)
+            Resume();
+    }
+
+    public static class FlowParameterKeys
+    {
+        public const string CALLBACKS = "CALLBACKS";
+        public const string RESOURCE = "RESOURCE";
+    }
+}

@@ -1,0 +1,185 @@
+using Tovan;
+using Tovan.Settings.Configurations;
+using TovanStudios.VideoResources;
+using TovanStudios.Videos;
+using TovanStudios.Videos.Utilities;
+using Video = TovanStudios.Videos.VideoResources.VideoResource;
+
+namespace Fennikins.Tests;
+
+public sealed class VideoScreenTests
+{
+    const string VideoScreen = "VIDEO_PLAYER_VIEW";
+    const string MovieScreen = "NATIVE_MOVIE_PLAYER";
+    const string Home = "SPLASH";
+    const float EnglishTone = 400;
+
+    [Theory]
+    [InlineData(VideoAspect.FitInside, 10, 5)]
+    [InlineData(VideoAspect.FitOutside, 20, 10)]
+    [InlineData(VideoAspect.FitVertically, 20, 10)]
+    [InlineData(VideoAspect.FitHorizontally, 10, 5)]
+    public void AWidePictureIsFittedToASquare(VideoAspect mode, float width, float height) =>
+        Assert.Equal(new Vector2(width, height), ScalingMethods.GetMethod(mode)!(new(4, 2), new(10, 10)));
+
+    [IsolatedTheory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void ItIsSeenAndHeardUnlessMutedAndReturnsToTheFlow(bool isMovie, bool hasMusic)
+    {
+        using var game = StartGame(new() { Pixels = true });
+        UserPreferences.MusicEnabled = hasMusic;
+        using var sound = new SoundRecorder();
+
+        if (isMovie)
+            NativeMoviePlayer.Play(CardAsMovie());
+        else
+            TovanVideoPlayer.TriggerVideoView(Card());
+        game.StepSeconds(0.6);
+
+        var picture = game.Capture();
+        Assert.True(picture[384, 400] is { B: > 200, R: < 40 }, "the card's blue field fills the middle");
+        Assert.True(picture[384, 100] is { B: < 100 }, "the curtain shows beyond the card's shape");
+        Assert.Equal(hasMusic, sound.Strength(EnglishTone, 0.4) > 0.01f);
+        game.WaitForView(Home);
+        Assert.Equal(1, Preferences.GetInt(isMovie ? CardAsMovie().ViewCountKey : "TestCard_ViewCount"));
+    }
+
+    [IsolatedTheory]
+    [InlineData(0, "Canvas/Skip", false)]
+    [InlineData(0, "Canvas/Anywhere", false)]
+    [InlineData(1, "Canvas/Skip", true)]
+    [InlineData(1, "Canvas/Anywhere", true)]
+    public void ASecondTapSkipsAVideoThatWasSeenBefore(int viewings, string button, bool skips)
+    {
+        using var game = StartGame();
+        var video = Resources.Require<Video>("Videos/AllControls");
+        video.ViewCount = viewings;
+        List<string> endings = [];
+        TovanVideoPlayer.TriggerVideoView(
+            video,
+            new() { PlaybackSkipped = _ => endings.Add("skipped"), PlaybackCompleted = _ => endings.Add("completed") }
+        );
+        game.WaitForView(VideoScreen);
+
+        game.Tap("Canvas/Anywhere");
+        game.StepSeconds(0.5);
+        game.Tap(button);
+        game.WaitForView(Home);
+
+        Assert.Equal([skips ? "skipped" : "completed"], endings);
+        Assert.Equal(1, video.ViewCount);
+        Assert.Null(FlowManager.Instance.OnBackButtonPressed);
+    }
+
+    [IsolatedFact]
+    public void APausedVideoStaysPausedWhereTheSliderLeavesIt()
+    {
+        using var game = StartGame();
+        TovanVideoPlayer.TriggerVideoView(Resources.Require<Video>("Videos/AllControls"));
+        game.WaitForView(VideoScreen);
+        var player = SceneManager.FindAll<TovanVideoPlayer>().Single();
+        game.Tap("Canvas/Anywhere");
+        game.StepSeconds(0.5);
+
+        game.Tap("Canvas/Pause");
+        game.Drag(game.PointOf("Position/Travel/Handle"), game.PointOf("Position/Track"));
+        game.StepSeconds(0.5);
+
+        Assert.True(player.IsPaused);
+        Assert.Equal(0.5f, player.NormalizedTime, tolerance: 0.02f);
+        game.Tap("Canvas/Pause");
+        game.WaitForView(Home);
+    }
+
+    [IsolatedFact]
+    public void TheMakersScreenGoesOnWhenTheBackKeySkipsItsVideo()
+    {
+        using var game = StartGame();
+        FlowManager.Instance.TriggerAction("GO_TO_MAKER_SPLASH");
+        game.WaitForView(VideoScreen);
+
+        game.PressBack();
+        game.WaitForView(Home);
+
+        Assert.Equal(0, Preferences.GetInt("TovanSplashScreen_ViewCount"));
+        Assert.False(FlowManager.Instance.IsViewOnTheStack(VideoScreen));
+    }
+
+    [IsolatedFact]
+    public void AMissingFileDoesNotHoldUpTheFlow()
+    {
+        using var game = StartGame();
+        var video = DataAsset.Create<Video>();
+        (video.Source, video.Url) = (VideoSource.Url, "missing.avi");
+        bool wasSkipped = false;
+        TovanVideoPlayer.TriggerVideoView(video, new() { PlaybackSkipped = _ => wasSkipped = true });
+        game.WaitUntil(() => wasSkipped);
+        game.WaitForView(Home);
+
+        var movie = DataAsset.Create<StreamingAssetsVideoResource>();
+        movie.VideoFileName = "Missing";
+        NativeMoviePlayer.Play(movie);
+        game.WaitUntil(() => NativeMoviePlayer.LastMovieSkipped);
+        game.WaitForView(Home);
+    }
+
+    [IsolatedFact]
+    public void AMovieCanBeSkippedFromItsSecondViewing()
+    {
+        using var game = StartGame();
+        var movie = Resources.Require<VideoResource>("Movies/TovanSplashScreen");
+        List<string> told = [];
+
+        foreach (bool skips in new[] { false, true })
+        {
+            NativeMoviePlayer.Play(movie, told.Add);
+            game.WaitForView(MovieScreen);
+            game.StepSeconds(0.5);
+            game.Tap("Canvas/Skip");
+            game.WaitForView(Home);
+            Assert.Equal(skips, NativeMoviePlayer.LastMovieSkipped);
+        }
+
+        Assert.Equal(1, movie.ViewCount);
+        Assert.Equal(["ON_MOVIE_PLAYER_CLOSED", "ON_MOVIE_PLAYER_CLOSED"], told);
+        Assert.Null(SceneManager.FindFirst<MovieOverlay>());
+    }
+
+    [IsolatedFact]
+    public void AMovieStartsOverAfterTheWindowWasMinimised()
+    {
+        using var game = StartGame();
+        NativeMoviePlayer.Play(Resources.Require<VideoResource>("Movies/TovanSplashScreen"));
+        game.StepSeconds(2);
+
+        game.Leave(TimeSpan.FromMinutes(1), minimise: true);
+        game.StepSeconds(1.5);
+
+        Assert.Equal(0.5, SceneManager.FindAll<VideoPlayer>().Single().Time, tolerance: 0.15);
+    }
+
+    static Playthrough StartGame(PlayOptions? options = null)
+    {
+        var game = Playthrough.Start(options);
+        game.WaitForView(Home);
+        AudioManager.Instance?.StopAllAudio();
+        return game;
+    }
+
+    static Video Card()
+    {
+        var video = DataAsset.Create<Video>();
+        video.Clip = Resources.Require<VideoClip>("TestCard");
+        return video;
+    }
+
+    static StreamingAssetsVideoResource CardAsMovie()
+    {
+        var movie = DataAsset.Create<StreamingAssetsVideoResource>();
+        movie.VideoFileName = "MovieCard";
+        return movie;
+    }
+}

@@ -1,0 +1,206 @@
+using Tovan;
+using Tovan.Settings.Configurations;
+using TovanStudios.Voiceovers;
+using TovanStudios.Voiceovers.VoiceoverResources;
+using static TovanStudios.Voiceovers.VoiceoverResources.VoiceoverResource;
+
+namespace Fennikins.Tests;
+
+public sealed class VoiceoverTests
+{
+    const float Low = 400;
+    const float High = 1000;
+
+    static VoiceoverManager Manager => VoiceoverManager.Instance;
+
+    [IsolatedTheory]
+    [InlineData(ePriority.HIGH, false, false, "A:start A:interrupt A:end B:start B:end", High, 0)]
+    [InlineData(ePriority.LOW, true, false, "A:start A:interrupt A:end B:start B:end", High, 0)]
+    [InlineData(ePriority.MEDIUM, false, false, "A:start B:ignore B:start B:end A:end", Low, 0)]
+    [InlineData(ePriority.HIGH, false, true, "A:start A:end B:start B:end", Low, High)]
+    public void ASecondLineInterruptsWaitsOrIsIgnored(
+        ePriority priority,
+        bool isForced,
+        bool isQueueable,
+        string story,
+        float heardDuring,
+        float heardAfter
+    )
+    {
+        using var game = StartGame();
+        using var sound = new SoundRecorder();
+        List<string> told = [];
+        var second = Line("B", High, 0.5);
+        (second.Priority, second.IsForced, second.IsQueueable) = (priority, isForced, isQueueable);
+
+        Play(Line("A", Low, 1), told);
+        game.StepSeconds(0.3);
+        Play(second, told);
+        game.StepSeconds(1.7);
+
+        Assert.Equal(story, string.Join(' ', told));
+        Assert.Equal(
+            [Low, heardDuring, heardAfter, 0],
+            new[] { 0.2, 0.6, 1.3, 1.8 }.Select(time => Heard(sound, time))
+        );
+    }
+
+    [IsolatedFact]
+    public void DelaysHoldLinesBackAndARecentLineIsNotRepeated()
+    {
+        using var game = StartGame();
+        using var sound = new SoundRecorder();
+        var first = Line("A", Low, 0.5);
+        (first.DelayDuration, first.PostPlaybackDelayDuration, first.DisableDuration) = (0.5f, 0.5f, 2f);
+
+        Manager.Play(first);
+        game.StepSeconds(1.1);
+        Manager.Play(Line("B", High, 0.3));
+        game.StepSeconds(0.9);
+        Manager.Play(first);
+        game.StepSeconds(1.5);
+        Manager.Play(first);
+        game.StepSeconds(1);
+
+        Assert.Equal(
+            [0, Low, 0, High, 0, Low],
+            new[] { 0.4, 0.8, 1.4, 1.7, 2.8, 4.3 }.Select(time => Heard(sound, time))
+        );
+    }
+
+    [IsolatedTheory]
+    [InlineData("AAB")]
+    [InlineData("ABA")]
+    public void ASequencePlaysEachMemberOnceEvenWhenOneRepeats(string members)
+    {
+        using var game = StartGame();
+        var sequence = Group<VoiceoverSequence>([.. members.Select(name => Line($"{name}", Low, 0.2))]);
+        var played = "";
+
+        for (int run = 0; run < 2; run++)
+        {
+            Manager.Play(sequence, line => played += line.AudioClip?.Name);
+            game.StepSeconds(2);
+        }
+
+        Assert.Equal(members + members, played);
+    }
+
+    [IsolatedFact]
+    public void ARandomGroupUsesUpItsMembersAndLastsAsLongAsEach()
+    {
+        using var game = StartGame();
+        var group = Group<RandomVoiceover>(Line("A", Low, 0.2), Line("B", Low, 0.6), Line("C", Low, 1));
+        List<string?> played = [];
+
+        for (int i = 0; i < 4; i++)
+        {
+            AudioClip? clip = null;
+            double start = Mixer.Clock;
+            Manager.Play(group, onEnd: line => clip = line.AudioClip);
+            game.WaitUntil(() => clip is not null);
+            Assert.Equal(clip!.Length, Mixer.Clock - start, tolerance: 0.06);
+            played.Add(clip.Name);
+        }
+
+        Assert.Equal(["A", "B", "C"], played.Take(3).Order());
+        Assert.NotEqual(played[2], played[3]);
+    }
+
+    [IsolatedFact]
+    public void APausedLineGoesOnWhereItStopped()
+    {
+        using var game = StartGame();
+        using var sound = new SoundRecorder();
+
+        Manager.Play(Line("A", Low, 1));
+        game.StepSeconds(0.5);
+        Manager.Pause();
+        game.Leave(TimeSpan.FromSeconds(1));
+        game.StepSeconds(1);
+        Manager.Resume();
+        game.StepSeconds(1);
+
+        Assert.Equal([Low, 0, Low, 0], new[] { 0.3, 1.2, 1.9, 2.3 }.Select(time => Heard(sound, time)));
+    }
+
+    [IsolatedFact]
+    public void SilentLinesStillReachTheirEnd()
+    {
+        using var game = StartGame();
+        var once = Line<LimitedPlayVoiceover>("Once", Low, 0.2);
+        List<string> told = [];
+        for (int i = 0; i < 2; i++)
+        {
+            Play(once, told);
+            game.StepSeconds(0.5);
+        }
+        UserPreferences.VoiceoversEnabled = false;
+        using var sound = new SoundRecorder();
+        Play(Line("Off", Low, 5), told);
+        game.StepSeconds(0.2);
+
+        Assert.Equal("Once:start Once:end Once:ignore Once:start Once:end Off:start Off:end", string.Join(' ', told));
+        Assert.Equal(0, Heard(sound, 0.1));
+    }
+
+    [IsolatedFact]
+    public void AHandlerPlaysABakedLineAndPassesOverAMissingOne()
+    {
+        using var game = StartGame();
+        using var sound = new SoundRecorder();
+        var narrator = new SceneObject("Narrator").AddComponent<Narrator>();
+        int ended = 0;
+        var count = VoiceoverEventHandler.GetVOCallback((Action)(() => ended++));
+
+        narrator.PlayVO(narrator.GetVoiceoverResource("NO_SUCH_LINE"), onEnd: count);
+        Assert.Equal(1, ended);
+        narrator.PlayVO(narrator.GetVoiceoverResource("UPSELL_COLLECTION_1"), onEnd: count);
+        game.StepSeconds(0.5);
+
+        Assert.True(sound.Peak(0, 0.5) > 0.05f);
+        Assert.Equal(1, ended);
+        game.WaitUntil(() => ended == 2);
+    }
+
+    static Playthrough StartGame()
+    {
+        var game = Playthrough.Start();
+        game.WaitUntil(() => !VoiceoverManager.IsInstanceNull && FlowManager.Instance.CurrentView is not null);
+        UserPreferences.MusicEnabled = UserPreferences.SoundEffectsEnabled = false;
+        game.Step();
+        return game;
+    }
+
+    static float Heard(SoundRecorder sound, double time) =>
+        new[] { Low, High }.Where(tone => sound.Strength(tone, time) > 0.1f).Sum();
+
+    static void Play(VoiceoverResource line, List<string> told)
+    {
+        Action<VoiceoverResource> Tell(string what) => resource => told.Add($"{resource.Name}:{what}");
+        Manager.Play(line, Tell("start"), Tell("end"), onInterrupt: Tell("interrupt"), onIgnore: Tell("ignore"));
+    }
+
+    static Voiceover Line(string name, float hertz, double seconds) => Line<Voiceover>(name, hertz, seconds);
+
+    static T Line<T>(string name, float hertz, double seconds)
+        where T : Voiceover
+    {
+        var clip = SoundRecorder.Tone(hertz, seconds);
+        var line = DataAsset.Create<T>();
+        line.AssetName = clip.Name = name;
+        line.SetAudioClip(clip);
+        return line;
+    }
+
+    static T Group<T>(params Voiceover[] members)
+        where T : VoiceoverResourceCollection
+    {
+        var group = DataAsset.Create<T>();
+        group.AssetName = "Group";
+        group.Voiceovers.AddRange(members);
+        return group;
+    }
+
+    sealed class Narrator : VoiceoverEventHandler;
+}
