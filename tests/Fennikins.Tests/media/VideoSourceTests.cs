@@ -1,0 +1,41 @@
+using Tovan;
+using TovanStudios.Videos;
+using TovanStudios.Videos.VideoResources;
+
+namespace Fennikins.Tests;
+
+public sealed class VideoSourceTests
+{
+    [IsolatedFact]
+    public void ADownloadedBundleGivesItsClipAgainAfterItWasClosed()
+    {
+        using var engine = TestEngine.Start();
+        var video = Resources.Require<AssetBundleVideoResource>("Videos/Bundled");
+        Assert.Null(video.Clip);
+
+        string bundle = Directory.CreateDirectory(Path.Combine(engine.Host.DataFolder, "Android", "films")).FullName;
+        File.Copy(ContentStore.Find("resources/TestCard.avi")!.FullPath, Path.Combine(bundle, "Card.avi"));
+        Assert.Equal(1, VideoResource.GetAudioLanguageIndex(video.Clip, "FRE"));
+
+        video.Dispose();
+        Assert.Empty(AssetBundle.All);
+        Assert.True(video.Clip.IsAlive());
+    }
+
+    [IsolatedFact]
+    public void ALoopingVideoCountsEveryRoundAndNeverCompletes()
+    {
+        using var engine = TestEngine.Start();
+        var player = engine.Place("Videos/SpriteTheatre").RequireComponent<TovanVideoPlayer>();
+        var video = DataAsset.Create<VideoResource>();
+        (video.Clip, video.IsLooping) = (Resources.Require<VideoClip>("TestCard"), true);
+        player.PlaybackCompleted += _ => Assert.Fail("A loop has no end.");
+        player.PrepareCompleted += player.Play;
+
+        player.Prepare(video);
+        engine.StepSeconds(2.5);
+
+        Assert.Equal(2, video.ViewCount);
+        Assert.Equal(new Vector2(400, 300), player.Transform.LocalScale.AsVector2());
+    }
+}
