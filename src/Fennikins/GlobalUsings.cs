@@ -4,6 +4,7 @@ global using Fennikins.Challenge;
 global using Fennikins.MysteryBoxes.Probabilities;
 global using Fennikins.Overworld;
 global using Fennikins.Overworld.Requirement;
+global using Fennikins.QuestSystem;
 global using Fennikins.Utilities;
 global using Tovan;
 global using Tovan.Initialization;

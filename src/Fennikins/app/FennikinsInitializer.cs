@@ -35,7 +35,11 @@ public sealed class FennikinsInitializer : GameInitializer
         MissionDataManager.PrewarmInstance();
         LocationManager.PrewarmInstance();
         AvatarProgression.PrewarmInstance();
+        LevelUpStatistics.PrewarmInstance();
+        ChallengeStatistics.PrewarmInstance();
         ThemeHiddenItemManager.PrewarmInstance();
+        QuestManager.PrewarmInstance();
+        EventQuestManager.PrewarmInstance();
         DailyRewardManager.PrewarmInstance();
         SceneTransitionManager.PrewarmInstance();
         UpsellUtilities.PrewarmInstance();

@@ -25,6 +25,8 @@ public static partial class SaveUtilities
         RainbowMode.Reset();
         VexloEventProgression.Instance.ResetLocalSavedProperties();
         ResetFenniks();
+        QuestManager.Instance.ResetAll();
+        EventQuestManager.Instance.ResetAll();
         ThemedEventProgression.Reset();
         SaveManager.Instance.Remove("BIRTHYEAR");
     }

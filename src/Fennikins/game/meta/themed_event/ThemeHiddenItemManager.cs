@@ -59,6 +59,7 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
             return;
         found.Add(spotId);
         Save(kind, found);
+        QuestWrapper.UpdateQuests();
     }
 
     public void ResetThemeHiddenItem(eThemeHiddenItems kind)

@@ -55,6 +55,7 @@ public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent
         ThemedEventData = null;
         ThemedEventProgression.Reset();
         ThemeHiddenItemManager.Instance.ResetAllThemeHiddenItems();
+        EventQuestManager.Instance.ResetAll();
     }
 
     protected override void WhenEnabled()

@@ -1,7 +1,7 @@
 namespace Fennikins;
 
 /// <summary>The table of all missions. A server's answer replaces it, so hold on to ids rather than missions.</summary>
-public sealed class MissionDataManager : Singleton<MissionDataManager>
+public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEventListener
 {
     public const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_MissionDatas";
     public const string JSON_FILE_NAME_FORMAT = "MissionDatas{0}";
@@ -10,8 +10,12 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>
 
     OrderedDictionary<string, MissionData> m_Missions = [];
     GameDocument? m_Document;
+    Vexlo.VexloEventConfiguration? m_VexloConfiguration;
 
     public IReadOnlyList<MissionData> MissionDatas => [.. m_Missions.Values];
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.TimedEventStarted] = TimedEventStarted, [GameEvent.TimedEventComplete] = TimedEventComplete };
 
     public static OrderedDictionary<string, MissionData> LoadImmediate(string group) =>
         LoadFromJsonFile(GameDocument.BuiltIn(KeyOf(group)));
@@ -38,6 +42,7 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>
         string group = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
         m_Document = new(KeyOf(group), Use) { FallbackKey = KeyOf(DEFAULT_GROUP) };
         m_Document.Load();
+        JoinVexloEvent();
     }
 
     public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
@@ -77,5 +82,32 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>
     void Use(JSONFile document)
     {
         m_Missions = LoadFromJsonFile(document);
+        if (m_VexloConfiguration is { EventId.Length: > 0 })
+            m_VexloConfiguration.LoadVexloData();
+    }
+
+    void JoinVexloEvent()
+    {
+        m_VexloConfiguration = Resources.Load<Vexlo.VexloEventConfiguration>(Vexlo.VexloEventConfiguration.ResourcePath);
+        if (TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE) is { } running)
+            m_VexloConfiguration?.Load(running.Id);
+        VexloEventProgression.Instance.RefreshEventState();
+        foreach (var gameEvent in GameEventHandlers.Keys)
+            GameEvents.Register(gameEvent, this);
+    }
+
+    void TimedEventStarted(object? sender, object?[] args)
+    {
+        if (args.FirstOrDefault() != eTimedEvent.VEXLO_CHALLENGE)
+            return;
+        if (args is [_, { } eventId, ..])
+            m_VexloConfiguration?.Load($"{eventId}");
+        VexloEventProgression.Instance.StartEvent();
+    }
+
+    void TimedEventComplete(object? sender, object?[] args)
+    {
+        if (args.FirstOrDefault() == eTimedEvent.VEXLO_CHALLENGE)
+            VexloEventProgression.Instance.EndEvent();
     }
 }

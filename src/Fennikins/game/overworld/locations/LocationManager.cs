@@ -24,8 +24,11 @@ public sealed class LocationManager : Singleton<LocationManager>
         );
     }
 
-    public override void Initialize() =>
-        new GameDocument(JSON_FILE_NAME, document => m_Locations = LoadFromJsonFile(document)).Load();
+    GameDocument Document => new(JSON_FILE_NAME, document => m_Locations = LoadFromJsonFile(document));
+
+    public override void Initialize() => Document.Load();
+
+    public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
 
     /// <summary>The location as loaded; an empty one for an id that has none.</summary>
     public LocationData GetLocation(eLocationId locationId) =>

@@ -1,0 +1,68 @@
+namespace Fennikins.QuestSystem;
+
+/// <summary>Tasks of the themed event that together win a fennik.</summary>
+public sealed class EventQuest : QuestBase
+{
+    const string SAVE_KEY_QUEST_REQUIREMENTS = "QuestRequirements";
+    const string SAVE_KEY_REWARD_FENNIK = "RewardFennikId";
+
+    /// <exception cref="InvalidCastException">The prize is no fennik.</exception>
+    public EventQuest(int index, JsonTable? data, int version, bool loadCompletionStates)
+        : base(index, loadCompletionStates)
+    {
+        Deserialize(data, version);
+        Initialize();
+    }
+
+    public List<Quest> QuestRequirements { get; private set; } = [];
+    public eFennikinId? FennikReward { get; set; }
+    public override int TotalRequirement => QuestRequirements.Count;
+    public override int CurrentTotal => QuestRequirements.Count(task => task.IsEarned);
+
+    protected override string SaveKeyId => "EventQuestId";
+    protected override string SaveKeyPrefix => "EVENT_";
+
+    public override void UpdateStats(object?[]? args) => QuestRequirements.ForEach(task => task.UpdateStats(args));
+
+    public void CollectQuest(Quest task)
+    {
+        task.IsCollected = true;
+        SaveProgression();
+    }
+
+    public override void Reset()
+    {
+        QuestRequirements.ForEach(task => task.Reset());
+        base.Reset();
+    }
+
+    public override JsonTable Serialize()
+    {
+        var record = base.Serialize();
+        record[SAVE_KEY_QUEST_REQUIREMENTS] = new JsonList(QuestRequirements.Select(task => task.Serialize()));
+        if (FennikReward is not null)
+            record[SAVE_KEY_REWARD_FENNIK] = FennikReward.Value;
+        return record;
+    }
+
+    public override void Deserialize(JsonTable? data, int version)
+    {
+        base.Deserialize(data, version);
+        data ??= [];
+        if (data[SAVE_KEY_REWARD_FENNIK] is { } prize)
+            FennikReward = $"{prize}";
+        QuestRequirements = [.. data.Elements(SAVE_KEY_QUEST_REQUIREMENTS).OfType<JsonTable>().Select((record, position) => new Quest(position, record, version, LoadsCompletionStates))];
+        if (QuestRequirements.Count == 0)
+            Log.Error($"No quest requirements defined for Event Quest! ({Id})");
+    }
+
+    protected override void SaveProgression(JsonTable progression) => QuestRequirements.ForEach(task => progression[KeyOf(task)] = task.SerializeRequirements());
+
+    protected override void LoadProgression(JsonTable progression)
+    {
+        base.LoadProgression(progression);
+        QuestRequirements.ForEach(task => task.LoadRequirements(progression[KeyOf(task)] as JsonTable));
+    }
+
+    static string KeyOf(Quest task) => $"Requirement{task.Index}";
+}

@@ -1,0 +1,170 @@
+namespace Fennikins.QuestSystem;
+
+/// <summary>Owns the themed event's quests, of which one is active at a time.</summary>
+public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, IGameEventListener
+{
+    public const string QUEST_FILE_NAME = "EventQuests";
+    public const string SAVE_KEY_ACTIVE_QUEST = "EVENT_QUEST_ACTIVE";
+
+    readonly GameDocument m_Document;
+    List<EventQuest> m_EventQuests = [];
+
+    public EventQuestManager() => m_Document = new(QUEST_FILE_NAME, Use);
+
+    public EventQuest? ActiveQuest { get; private set; }
+    public IReadOnlyList<EventQuest> EventQuests => m_EventQuests;
+    public bool HasRedeemableQuests => ActiveQuest?.QuestRequirements.Exists(task => task.IsEarned && !task.IsCollected) ?? false;
+    public int CompletedQuestTaskCount => m_EventQuests.Sum(quest => quest.IsCollected ? quest.TotalRequirement : quest.CurrentTotal);
+    public int CollectedQuestTaskCount => m_EventQuests.Sum(quest => quest.QuestRequirements.Count(task => task.IsCollected));
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.TimedEventStarted] = TimedEventStarted, [GameEvent.TimedEventComplete] = TimedEventComplete };
+
+    EventQuest? RunningQuest => ThemedEventManager.IsStarted ? ActiveQuest : null;
+
+    public static List<EventQuest> LoadImmediate() => Load(GameDocument.BuiltIn(QUEST_FILE_NAME));
+
+    public static List<EventQuest> Load(JSONFile document) => Load(document, loadCompletionStates: !SaveManager.Instance.IsNewGame);
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_Document.Load();
+        foreach (var gameEvent in GameEventHandlers.Keys)
+            GameEvents.Register(gameEvent, this);
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        foreach (var gameEvent in GameEventHandlers.Keys)
+            GameEvents.Unregister(gameEvent, this);
+    }
+
+    public void LoadFromJsonString(string? text) => m_Document.LoadFromJsonString(text);
+
+    public void LoadActiveQuest()
+    {
+        string? savedId = SaveManager.Instance.Load(SAVE_KEY_ACTIVE_QUEST, "");
+        if (!string.IsNullOrEmpty(savedId) && m_EventQuests.Find(quest => quest.Id == savedId) is { } saved)
+        {
+            if (saved.IsCollected)
+                SaveManager.Instance.Remove(SAVE_KEY_ACTIVE_QUEST);
+            else if (saved != ActiveQuest)
+                Select(saved, loadProgress: true);
+        }
+        GetNextActiveQuest(loadCloudRequirements: true);
+    }
+
+    /// <summary>Makes the first uncollected quest active when none is, and starts the active quest's tasks.</summary>
+    public void GetNextActiveQuest(bool loadCloudRequirements = false)
+    {
+        if (ActiveQuest is null)
+            Select(m_EventQuests.Find(quest => !quest.IsCollected), loadCloudRequirements);
+        ActiveQuest?.QuestRequirements.ForEach(task => task.Activate());
+        Save();
+    }
+
+    public void Save()
+    {
+        if (ActiveQuest is null)
+            return;
+        SaveManager.Instance.Save(SAVE_KEY_ACTIVE_QUEST, ActiveQuest.Id);
+        ActiveQuest.SaveProgression();
+    }
+
+    public void UpdateStats() => RunningQuest?.UpdateStats([]);
+
+    public void UpdateStats<T>(params object?[]? args)
+        where T : BaseQuestRequirement => RunningQuest?.QuestRequirements.ForEach(task => task.UpdateStats<T>(args));
+
+    public void CollectQuest(EventQuest quest)
+    {
+        quest.IsCollected = true;
+        if (quest == ActiveQuest)
+            ClearActiveQuest();
+    }
+
+    public void CollectQuest(Quest task) => ActiveQuest?.CollectQuest(task);
+
+    public void ResetAll()
+    {
+        ResetQuests();
+        LoadActiveQuest();
+    }
+
+    protected override void WhenPaused(bool paused)
+    {
+        if (paused)
+            SaveToDisk();
+    }
+
+    protected override void WhenQuitting() => SaveToDisk();
+
+    static List<EventQuest> Load(JSONFile document, bool loadCompletionStates)
+    {
+        List<EventQuest> quests = [];
+        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        foreach (var element in document.Values.Elements(QuestManager.JSON_MAIN_KEY).OfType<object>())
+        {
+            try
+            {
+                quests.Add(new(quests.Count, RecordReading.Expect<JsonTable>(element, "It"), version, loadCompletionStates));
+            }
+            catch (InvalidCastException error)
+            {
+                Log.Error($"Skipped an unreadable event quest. {error.Message}");
+            }
+        }
+        return quests;
+    }
+
+    // The save manager may have had its turn at this hook already.
+    void SaveToDisk()
+    {
+        Save();
+        SaveManager.Instance.Save();
+    }
+
+    void Use(JSONFile document)
+    {
+        Save();
+        ActiveQuest = null;
+        // The progress of this run must be read back, even in a new game.
+        m_EventQuests = m_EventQuests.Count > 0 ? Load(document, loadCompletionStates: true) : Load(document);
+        LoadActiveQuest();
+    }
+
+    void Select(EventQuest? quest, bool loadProgress)
+    {
+        ActiveQuest = quest;
+        if (loadProgress)
+            quest?.Initialize();
+    }
+
+    void ClearActiveQuest()
+    {
+        ActiveQuest = null;
+        SaveManager.Instance.Remove(SAVE_KEY_ACTIVE_QUEST);
+    }
+
+    void ResetQuests()
+    {
+        ClearActiveQuest();
+        m_EventQuests.ForEach(quest => quest.Reset());
+    }
+
+    void TimedEventStarted(object? sender, object?[] args)
+    {
+        if (args.FirstOrDefault() == eTimedEvent.THEMED_EVENT)
+            LoadActiveQuest();
+    }
+
+    void TimedEventComplete(object? sender, object?[] args)
+    {
+        if (args.FirstOrDefault() != eTimedEvent.THEMED_EVENT)
+            return;
+        ResetQuests();
+        m_EventQuests = [];
+    }
+}

@@ -1,0 +1,94 @@
+namespace Fennikins.QuestSystem;
+
+/// <summary>What daily quests and event quests share: an id, a title, and saved flags.</summary>
+public abstract class QuestBase(int index, bool loadCompletionStates) : ISerializable
+{
+    const string SAVE_KEY_ID = "QuestId";
+    const string SAVE_KEY_TITLE = "Title";
+    const string SAVE_KEY_GOAL_ICON = "GoalIcon";
+    const string SAVE_KEY_QUEST = "{0}QUEST_{1}";
+    const string VERSION_KEY = "VERSION";
+    const int SERIALIZATION_VERSION = 0;
+    const string HASH_KEY_COLLECTED = "IsCollected";
+    const string HASH_KEY_REVEALED = "IsRevealed";
+
+    bool m_IsCollected;
+    bool m_IsRevealed;
+
+    public int Index => index;
+    public string Id { get; private set; } = "";
+    public string LocalizationKey_Title { get; private set; } = "";
+    public string GoalIconName { get; private set; } = "";
+    public abstract int TotalRequirement { get; }
+    public abstract int CurrentTotal { get; }
+
+    /// <summary>A whole number on purpose: 0 until the total is reached.</summary>
+    public float CompletionRatio => TotalRequirement == 0 ? 0 : CurrentTotal / TotalRequirement;
+
+    public bool IsEarned => CompletionRatio >= 1f;
+    public bool IsCollected { get => m_IsCollected; set => SetFlag(ref m_IsCollected, value); }
+
+    /// <summary>The player has been told that the quest is earned.</summary>
+    public bool IsRevealed { get => m_IsRevealed; set => SetFlag(ref m_IsRevealed, value); }
+
+    protected virtual string SaveKeyId => SAVE_KEY_ID;
+    protected virtual string SaveKeyPrefix => "";
+    protected bool LoadsCompletionStates => loadCompletionStates;
+
+    string SaveKey => string.Format(SAVE_KEY_QUEST, SaveKeyPrefix, Id);
+
+    public abstract void UpdateStats(object?[]? args);
+
+    /// <summary>Reads the saved progression, unless the game was new when the quest was made.</summary>
+    public void Initialize()
+    {
+        SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: false);
+        if (loadCompletionStates)
+            LoadProgression();
+    }
+
+    public virtual void Reset()
+    {
+        m_IsCollected = m_IsRevealed = false;
+        SaveProgression();
+    }
+
+    public void SaveProgression()
+    {
+        var progression = new JsonTable { [VERSION_KEY] = SERIALIZATION_VERSION, [HASH_KEY_REVEALED] = m_IsRevealed, [HASH_KEY_COLLECTED] = m_IsCollected };
+        SaveProgression(progression);
+        SaveManager.Instance.Save(SaveKey, progression.toJson());
+    }
+
+    public virtual JsonTable Serialize() => new() { [SaveKeyId] = Id.Trim(), [SAVE_KEY_TITLE] = LocalizationKey_Title.Trim(), [SAVE_KEY_GOAL_ICON] = GoalIconName };
+
+    public virtual void Deserialize(JsonTable? data, int version)
+    {
+        data ??= [];
+        Id = data.Read(SaveKeyId, Id);
+        LocalizationKey_Title = data.Read(SAVE_KEY_TITLE, LocalizationKey_Title);
+        GoalIconName = data.Read(SAVE_KEY_GOAL_ICON, GoalIconName);
+    }
+
+    protected virtual void SaveProgression(JsonTable progression) { }
+
+    protected virtual void LoadProgression(JsonTable progression)
+    {
+        m_IsCollected = progression.Read(HASH_KEY_COLLECTED, m_IsCollected);
+        m_IsRevealed = progression.Read(HASH_KEY_REVEALED, m_IsRevealed);
+    }
+
+    void LoadProgression()
+    {
+        if (SavedRecord.Load(SaveKey) is { } progression)
+            LoadProgression(progression);
+    }
+
+    void SetFlag(ref bool flag, bool value)
+    {
+        if (flag == value)
+            return;
+        flag = value;
+        SaveProgression();
+    }
+}

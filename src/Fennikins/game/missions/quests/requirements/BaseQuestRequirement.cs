@@ -1,0 +1,128 @@
+namespace Fennikins.QuestSystem;
+
+/// <summary>One counter of a quest. It counts only while all its sub-requirements are met.</summary>
+public abstract class BaseQuestRequirement : ISerializable
+{
+    const string SAVE_KEY_TYPE = "RequirementType";
+    const string SAVE_KEY_TARGET = "TargetCounter";
+    const string SAVE_KEY_SUB_REQUIREMENTS = "SubRequirements";
+    const string SAVE_KEY_CURRENT = "CurrentCounter";
+
+    public static readonly IReadOnlyList<Type> KINDS =
+    [
+        typeof(BoostRequirement), typeof(ChallengeRequirement), typeof(CompletedDioramaRequirement), typeof(DestroyAllEnemiesRequirement),
+        typeof(DestroyedGamePieceRequirement), typeof(FaintingRequirement), typeof(FennikColorRequirement), typeof(FennikLevelUpRequirement),
+        typeof(FennikReachLevelRequirement), typeof(ProgressionChallengeRequirement), typeof(SpecialRequirement), typeof(TakeDamageRequirement),
+        typeof(ThemedHiddenItemRequirement),
+    ];
+
+    public int RequirementTarget { get; protected set; }
+    public int CurrentTotal { get; protected set; }
+    public float CompletionRatio { get; private set; }
+    public List<BaseQuestRequirement> SubRequirements { get; private set; } = [];
+    public bool IsRequirementMet => CompletionRatio >= 1f;
+    public bool AreAllSubRequirementsMet => SubRequirements.TrueForAll(requirement => requirement.IsRequirementMet);
+    public virtual bool IsCompletable => true;
+
+    protected static ChallengeStatistics Statistics => ChallengeStatistics.Instance;
+    protected static IEnumerable<FennikStatistic> Records => Statistics.FennikStatistics.Values;
+
+    /// <summary>Whether the counter starts again with each challenge.</summary>
+    protected virtual bool IsPerChallenge => false;
+
+    /// <summary>The ratio after an update: by default all or nothing, at the target.</summary>
+    protected virtual float Ratio => CurrentTotal >= RequirementTarget ? 1f : 0f;
+
+    /// <summary>Nothing out of nothing is 0, so that such a requirement waits for its first update.</summary>
+    protected float Fraction => CurrentTotal <= 0 ? 0f : Math.Min((float)CurrentTotal / RequirementTarget, 1f);
+
+    protected float AtMostTarget => CurrentTotal <= RequirementTarget ? 1f : 0f;
+
+    /// <summary>Builds the requirements of a document's array, passing over what names no kind.</summary>
+    public static List<BaseQuestRequirement> ReadList(JsonList elements, int version) =>
+        [.. elements.OfType<JsonTable>().Select(record => Create(record, version)).OfType<BaseQuestRequirement>()];
+
+    public virtual void UpdateCompletionRatio(object?[]? args)
+    {
+        SubRequirements.ForEach(requirement => requirement.UpdateCompletionRatio(args));
+        if (!AreAllSubRequirementsMet || Recount(args) is not { } total)
+            return;
+        CurrentTotal = total;
+        CompletionRatio = Ratio;
+    }
+
+    public virtual void ResetPerChallengeRequirements()
+    {
+        SubRequirements.ForEach(requirement => requirement.ResetPerChallengeRequirements());
+        if (IsPerChallenge)
+            CurrentTotal = 0;
+    }
+
+    /// <summary>The ratio stays until the next update.</summary>
+    public virtual void Reset()
+    {
+        CurrentTotal = 0;
+        SubRequirements.ForEach(requirement => requirement.Reset());
+    }
+
+    public virtual JsonTable Save() => new() { [SAVE_KEY_CURRENT] = CurrentTotal };
+
+    public virtual void Load(JsonTable progress)
+    {
+        CurrentTotal = progress.Read(SAVE_KEY_CURRENT, CurrentTotal);
+        CompletionRatio = Fraction;
+    }
+
+    public JsonTable Serialize()
+    {
+        var record = new JsonTable
+        {
+            [SAVE_KEY_TYPE] = GetType().FullName,
+            [SAVE_KEY_TARGET] = $"{RequirementTarget}",
+            [SAVE_KEY_SUB_REQUIREMENTS] = new JsonList(SubRequirements.Select(requirement => requirement.Serialize())),
+        };
+        Write(record);
+        return record;
+    }
+
+    public void Deserialize(JsonTable? data, int version)
+    {
+        if (data is null)
+            return;
+        RequirementTarget = data.Read(SAVE_KEY_TARGET, RequirementTarget);
+        SubRequirements = ReadList(data.Elements(SAVE_KEY_SUB_REQUIREMENTS), version);
+        Read(data);
+    }
+
+    public void Debug_SetIsEarned()
+    {
+        CurrentTotal = RequirementTarget;
+        SubRequirements.ForEach(requirement => requirement.Debug_SetIsEarned());
+    }
+
+    public override string ToString() =>
+        $"[BaseQuestRequirement: CompletionRatio={CompletionRatio}, CurrentTotal={CurrentTotal}, RequirementTarget={RequirementTarget}, "
+        + $"SubRequirements={SubRequirements.Count}, IsRequirementMet={IsRequirementMet}]";
+
+    /// <summary>The counter after one update, or null when the update does not concern this kind.</summary>
+    protected abstract int? Recount(object?[]? args);
+
+    /// <summary>Reads the kind's own keys.</summary>
+    protected virtual void Read(JsonTable record) { }
+
+    protected virtual void Write(JsonTable record) { }
+
+    static BaseQuestRequirement? Create(JsonTable record, int version)
+    {
+        if (record[SAVE_KEY_TYPE] is not { } name)
+            return null;
+        if (KINDS.FirstOrDefault(type => name.Equals(type.FullName)) is not { } kind)
+        {
+            Log.Error($"No Quest requirement of type {name} exists in this project!");
+            return null;
+        }
+        var requirement = Activator.CreateInstance(kind) as BaseQuestRequirement;
+        requirement?.Deserialize(record, version);
+        return requirement;
+    }
+}

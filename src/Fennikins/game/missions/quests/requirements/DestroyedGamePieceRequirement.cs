@@ -1,0 +1,4 @@
+namespace Fennikins.QuestSystem;
+
+/// <summary>Game pieces destroyed.</summary>
+public sealed class DestroyedGamePieceRequirement : GamePieceRequirement;

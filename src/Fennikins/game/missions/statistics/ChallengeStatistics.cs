@@ -1,0 +1,92 @@
+namespace Fennikins.QuestSystem;
+
+/// <summary>Follows one challenge, for the quests to count.</summary>
+public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameEventListener
+{
+    int m_TotalEnemyCount;
+    int m_EnemyKillCount;
+
+    public string MissionId { get; private set; } = "";
+    public bool IsSuccessful { get; private set; }
+    public OrderedDictionary<eFennikinId, FennikStatistic> FennikStatistics { get; } = [];
+    public bool AreAllEnemiesDestroyed => m_EnemyKillCount >= m_TotalEnemyCount;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new()
+        {
+            [GameEvent.OnGamePieceRemoved] = OnGamePieceRemoved,
+            [GameEvent.OnSpecialAbilityUsed] = OnSpecialAbilityUsed,
+            [GameEvent.OnFennikinFainted] = OnFennikinFainted,
+            [GameEvent.OnFennikinDamaged] = OnFennikinDamaged,
+        };
+
+    public static FennikStatistic CreateFennikStatistic(eFennikinId id, eBoostType boost) => new(boost, FennikinDataManager.Instance.GetFennikData(id));
+
+    public void StartNewChallenge(string missionId, IReadOnlyList<string> selectedFenniks, IReadOnlyList<string> boosts, int enemyCount)
+    {
+        Reset();
+        MissionId = missionId;
+        foreach (var (slot, id) in selectedFenniks.Index().Where(slot => slot.Item != eFennikinId.NONE.Value))
+            FennikStatistics[id] = CreateFennikStatistic(id, boosts.ElementAtOrDefault(slot) ?? eBoostType.NONE.Value);
+        (m_EnemyKillCount, m_TotalEnemyCount) = (0, enemyCount);
+        QuestManager.Instance.ResetActiveQuestsPerChallengeRequirements();
+    }
+
+    public void RegisterGameEvents()
+    {
+        foreach (var gameEvent in GameEventHandlers.Keys)
+            GameEvents.Register(gameEvent, this);
+    }
+
+    public void UnregisterGameEvents()
+    {
+        foreach (var gameEvent in GameEventHandlers.Keys)
+            GameEvents.Unregister(gameEvent, this);
+    }
+
+    public void SetSuccess(bool isSuccess) => IsSuccessful = isSuccess;
+
+    /// <summary>The enemy counts stay until the next challenge starts.</summary>
+    public void Reset()
+    {
+        (MissionId, IsSuccessful) = ("", false);
+        FennikStatistics.Clear();
+    }
+
+    void OnGamePieceRemoved(object? sender, object?[] args)
+    {
+        if (sender is not ICountedGamePiece { WasDestroyed: true } piece)
+            return;
+        if (piece.IsEnemy)
+            m_EnemyKillCount++;
+        QuestWrapper.UpdateQuests<DestroyedGamePieceRequirement>(piece);
+    }
+
+    void OnSpecialAbilityUsed(object? sender, object?[] args)
+    {
+        if (args is not [ICountedFennik fennik, ..])
+            return;
+        RecordOf(fennik).OnSpecialEvent();
+        QuestWrapper.UpdateQuests<SpecialRequirement>(true);
+    }
+
+    void OnFennikinFainted(object? sender, object?[] args)
+    {
+        if (sender is ICountedFennik fennik)
+            RecordOf(fennik).OnFaintEvent();
+    }
+
+    void OnFennikinDamaged(object? sender, object?[] args)
+    {
+        if (sender is ICountedFennik fennik && args is [int damage, ..])
+            RecordOf(fennik).OnDamageTakenEvent(damage);
+    }
+
+    // A fennik called for backup has no record yet.
+    FennikStatistic RecordOf(ICountedFennik fennik)
+    {
+        if (!FennikStatistics.TryGetValue(fennik.FennikId, out var record))
+            FennikStatistics[fennik.FennikId] = record = CreateFennikStatistic(fennik.FennikId, fennik.Boost);
+        return record;
+    }
+}

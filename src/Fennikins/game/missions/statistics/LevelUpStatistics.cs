@@ -1,0 +1,22 @@
+namespace Fennikins.QuestSystem;
+
+/// <summary>Remembers the last fennik to level up until the quests have counted it.</summary>
+public sealed class LevelUpStatistics : Singleton<LevelUpStatistics>, IGameEventListener
+{
+    public FennikinBase? LeveledFennik { get; private set; }
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers => new() { [GameEvent.OnFennikLevelUp] = OnFennikLevelUp };
+
+    public override void Initialize() => RegisterGameEvents();
+
+    public void RegisterGameEvents() => GameEvents.Register(GameEvent.OnFennikLevelUp, this);
+
+    public void UnregisterGameEvents() => GameEvents.Unregister(GameEvent.OnFennikLevelUp, this);
+
+    public void Reset() => LeveledFennik = null;
+
+    void OnFennikLevelUp(object? sender, object?[] args)
+    {
+        if (args is [var fennik, ..])
+            LeveledFennik = fennik as FennikinBase;
+    }
+}

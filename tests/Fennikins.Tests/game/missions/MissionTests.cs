@@ -1,0 +1,122 @@
+using Fennikins.Challenge;
+using Fennikins.Overworld;
+using Fennikins.Overworld.Requirement;
+using Fennikins.Utilities;
+using Tovan;
+using static Fennikins.eFennikinId;
+
+namespace Fennikins.Tests;
+
+public class MissionTests
+{
+    const string KIND = "\"RequirementType\": \"Fennikins.Overworld.Requirement.";
+
+    static Playthrough Start()
+    {
+        var game = Playthrough.Start();
+        game.WaitUntil(() => !MissionDataManager.IsInstanceNull);
+        game.StepSeconds(1);
+        StoreUtilities.UnlockFennik(PEPPIN);
+        return game;
+    }
+
+    static Run RunOf(string missionId)
+    {
+        var mission = new Overworld.MissionData();
+        mission.Initialize(missionId);
+        return new(ChallengeDefinition.CreateChallenge(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU, mission, ["PEPPIN"], []));
+    }
+
+    [IsolatedFact]
+    public void BadMissionsAndRequirementsAreSkipped()
+    {
+        using var game = Start();
+        MissionDataManager.Instance.LoadFromJsonString(
+            $$"""
+            { "MISSION_LIST": [ 7, { "CURRENT_MISSION_ID": "B", "QuestReward": "SOCK" }, { "CURRENT_MISSION_ID": "C", "CurrencyRewards": [1] },
+              { "CURRENT_MISSION_ID": "A", "CurrencyRewards": [["XPCurrency:40"], ["XPCurrency:20"]], "REQUIREMENTS": { "RequirementList": [
+                3, { {{KIND}}MissionProgressionRequirement" }, { {{KIND}}QuestItemRequirement", "QuestItem": "SOCK" },
+                { {{KIND}}FennikLevelRequirement" }, { {{KIND}}AvatarRankRequirement", "Rank": "2" } ] } },
+              { "CURRENT_MISSION_ID": "A" } ] }
+            """
+        );
+        var mission = Assert.Single(MissionDataManager.Instance.MissionDatas, each => each is not Vexlo.MissionData);
+        Assert.Equal([40, 40, 20, 20], Enumerable.Range(0, 4).Select(mission.GetXPReward));
+        Assert.Equal([typeof(AvatarRankRequirement), typeof(MissionProgressionRequirement)], mission.GeneralRequirements.AllRequirements.Select(each => each.GetType()));
+    }
+
+    [IsolatedFact]
+    public void OneFennikMustMeetAWholeSlot()
+    {
+        using var game = Start();
+        var slot = new FennikRequirementData(
+            $$"""{ "RequirementList": [{ {{KIND}}FennikElementRequirement", "ElementId": "POWER" }, { {{KIND}}FennikLevelRequirement", "MinLevel": 5 }] }""".hashtableFromJson()
+        );
+        StoreUtilities.UnlockFennik(WHIFF);
+        FennikinLevellingManager.Instance.SetFennikLevel(WHIFF, 5);
+        Assert.False(slot.AreRequirementsMet());
+
+        MissionProgressionManager.UnlockRequiredFenniks([.. slot.AllRequirements]);
+        Assert.True(slot.AreRequirementsMet());
+        Assert.Equal([PEPPIN], slot.FenniksMeetingAllRequirements);
+    }
+
+    [IsolatedFact]
+    public void WinsPayTheirTierAndRentedFenniksEarnNothing()
+    {
+        using var game = Start();
+        MissionDataManager.Instance.LoadFromJsonString(
+            """{ "MISSION_LIST": [{ "CURRENT_MISSION_ID": "A", "CurrencyRewards": [["XPCurrency:100", "GemCurrency:2", "BitCurrency:9"], ["XPCurrency:10"]] }] }"""
+        );
+        LocationManager.Instance.LoadFromJsonString(
+            """
+            { "LOCATIONS": [{ "LOCATION_ID": "HALLWAY_1", "ENTITIES": [{ "ENTITY_TYPE": "Fennikins.Overworld.ChallengeEntityData", "UniqueId": 1,
+              "ORDERED_MISSION_GROUPS": [{ "ORDERED_CHALLENGES": ["A"] }] }] }] }
+            """
+        );
+        int gems = GemCurrencyManager.GetFundsAmount();
+        var run = RunOf("A");
+        run.CurrentChallenge.FennikSlots[0].SwapFennik("WHIFF");
+        SuccessPayoffDefinition first = new(), second = new();
+        first.Initialize(run);
+        Assert.Equal([new(PEPPIN, 140)], first.TotalEarnedXP.ToList());
+        Assert.Equal(("A", 1), (PayoffWrapper.Instance.MissionId, PayoffWrapper.Instance.RentalCount));
+
+        second.Initialize(RunOf("A"));
+        Assert.Equal((140, 50), (second.FennikXP[PEPPIN], second.TotalEarnedXP[PEPPIN]));
+        Assert.Equal(gems + 2, GemCurrencyManager.GetFundsAmount());
+        Assert.Equal(1, AvatarProgression.Instance.NumCompletedLevels);
+        Assert.Equal(2, new MissionProgressionData("A").NumberOfTimesCompleted);
+    }
+
+    [IsolatedFact]
+    public void AnUnknownMissionCreditsNothingButFillsTheSlots()
+    {
+        using var game = Start();
+        var payoff = new SuccessPayoffDefinition();
+        payoff.Initialize(RunOf("NOWHERE"));
+        Assert.Equal(["PEPPIN"], payoff.FennikSlots[0].FennikIds);
+        Assert.Equal(0, payoff.TotalEarnedXP[PEPPIN]);
+        Assert.False(PayoffWrapper.Instance.HasPayoff);
+    }
+
+    [IsolatedFact]
+    public void ASavedPayoffSurvivesAnUnknownNpcAndEndsAfterBothMoments()
+    {
+        using var game = Start();
+        MissionProgressionManager.Instance.GetMissionProgression("A").IncreaseCompletionCount();
+        SaveManager.Instance.Save("CurrentPayoff", """{ "Id": "A", "NPCId": "NOBODY", "Dialog": true }""");
+        PayoffWrapper.Instance.Clear();
+        var record = PayoffWrapper.Instance;
+        Assert.Equal((true, eOverworldNPCId.NONE), (record.HasPayoff, record.NPCId));
+
+        record.HasSeenAvatarProgression = true;
+        Assert.Equal((false, "A"), (record.HasPayoff, record.LasPlayedMissionId));
+    }
+
+    sealed record Run(ChallengeDefinition CurrentChallenge) : IChallengeRun
+    {
+        public IReadOnlyDictionary<eFennikinId, int> CollectedXP => new Dictionary<eFennikinId, int> { [PEPPIN] = 40 };
+        public IReadOnlyDictionary<Type, int> CollectedCurrency => new Dictionary<Type, int>();
+    }
+}

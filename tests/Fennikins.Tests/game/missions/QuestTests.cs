@@ -1,0 +1,149 @@
+using Fennikins.QuestSystem;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class QuestTests
+{
+    static QuestManager Quests => QuestManager.Instance;
+    static ChallengeStatistics Statistics => ChallengeStatistics.Instance;
+
+    static Playthrough Start(string? folder = null)
+    {
+        var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
+        game.WaitUntil(() => !EventQuestManager.IsInstanceNull);
+        game.StepSeconds(1);
+        return game;
+    }
+
+    static string Kind(string name, int target, string more = "") =>
+        $$"""{ "RequirementType": "Fennikins.QuestSystem.{{name}}Requirement", "TargetCounter": {{target}} {{more}} }""";
+
+    static Quest Only(string requirements)
+    {
+        Quests.LoadFromJsonString($$"""{ "ORDERED_LIST": [{ "QuestId": "A", "IsRepeatable": true, "Requirements": [{{requirements}}] }] }""");
+        return Assert.Single(Quests.ActiveQuests);
+    }
+
+    static void Play(bool won, Action? during = null)
+    {
+        Statistics.StartNewChallenge("M", ["PEPPIN", "NONE", "WHIFF"], ["HP", "NONE", "NONE"], enemyCount: 1);
+        Statistics.RegisterGameEvents();
+        during?.Invoke();
+        Statistics.SetSuccess(won);
+        Statistics.UnregisterGameEvents();
+        QuestWrapper.UpdateQuests();
+    }
+
+    static void Brawl()
+    {
+        var peppin = new Fennik(eFennikinId.PEPPIN, eBoostType.HP);
+        GameEvents.Fire(GameEvent.OnSpecialAbilityUsed, null, peppin);
+        GameEvents.Fire(GameEvent.OnSpecialAbilityUsed, null, peppin);
+        GameEvents.Fire(GameEvent.OnFennikinDamaged, peppin, 30);
+        GameEvents.Fire(GameEvent.OnFennikinFainted, peppin);
+        GameEvents.Fire(GameEvent.OnGamePieceRemoved, new Piece("Flitterbug"));
+    }
+
+    [IsolatedTheory]
+    [InlineData("Special", ", \"UseTemp\": true", 2)]
+    [InlineData("Special", ", \"CountOnce\": \"True\"", 1)]
+    [InlineData("DestroyedGamePiece", ", \"GamePieceIds\": [\"Flitterbug\"]", 1)]
+    [InlineData("DestroyedGamePiece", ", \"GamePieceIds\": [\"Flitterbug\"], \"IsThemed\": true", 0)]
+    [InlineData("Boost", "", 1)]
+    [InlineData("FennikColor", ", \"Elements\": [\"PUSH\", \"HEAL\"]", 1)]
+    [InlineData("Challenge", ", \"MissionIds\": [\"OTHER\"]", 0)]
+    public void EachKindCountsItsOwn(string kind, string keys, int expected)
+    {
+        using var game = Start();
+        var quest = Only(Kind(kind, 9, keys));
+        Play(won: true, Brawl);
+        Assert.Equal(expected, quest.CurrentTotal);
+    }
+
+    [IsolatedTheory]
+    [InlineData("Fainting", 0, 1)]
+    [InlineData("TakeDamage", 29, 1)]
+    [InlineData("TakeDamage", 30, 2)]
+    [InlineData("DestroyAllEnemies", 1, 1)]
+    public void AWinCountsOnlyWithinItsLimit(string limit, int target, int expected)
+    {
+        using var game = Start();
+        var quest = Only(Kind("Challenge", 9, $", \"SubRequirements\": [{Kind(limit, target)}]"));
+        Play(won: true, Brawl);
+        Play(won: true);
+        Play(won: false);
+        Assert.Equal(expected, quest.CurrentTotal);
+    }
+
+    [IsolatedFact]
+    public void StrayUpdatesCountNothingAndABadTitleStaysAsItIs()
+    {
+        using var game = Start();
+        var quest = Only(Kind("Challenge", 5, ", \"Success\": false") + "," + Kind("Special", 1));
+        QuestWrapper.UpdateQuests();
+        quest.UpdateStats([new Piece("Flitterbug")]);
+        Assert.Equal(0, quest.CurrentTotal);
+        Assert.Equal("Play 5", QuestManager.FormatTitle("Play {0}", quest));
+        Assert.Equal("{1}", QuestManager.FormatTitle("{1}", quest));
+    }
+
+    [IsolatedFact]
+    public void ProgressOutlivesANewDocumentButNotItsQuest()
+    {
+        using var game = Start();
+        Only(Kind("Challenge", 1));
+        Play(won: true);
+        Quests.LoadFromJsonString("not a document");
+        var quest = Only(Kind("Challenge", 1));
+        Assert.True(Quests.HasRedeemableQuests);
+
+        Quests.CollectQuest(quest);
+        Assert.Equal("", SaveManager.Instance.Load("QUEST_0_REQUIREMENTS", "?"));
+        Assert.Equal(0, Assert.Single(Quests.GetNextActiveQuests()).CurrentTotal);
+    }
+
+    [IsolatedFact]
+    public void ActiveQuestsReadBackInOrder()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var game = Start(path);
+            Quests.CollectQuest(Quests.ActiveQuests[0]);
+            Quests.GetNextActiveQuests();
+            Play(won: true, Brawl);
+        });
+
+        using var game = Start(path);
+        Assert.Equal(
+            [("FIRST_FLITTERBUGS", 1), ("FIRST_LEVEL_UPS", 0), ("FIRST_SPECIALS", 2)],
+            Quests.ActiveQuests.Select(quest => (quest.Id, quest.CurrentTotal))
+        );
+    }
+
+    [IsolatedFact]
+    public void ANewEventDocumentKeepsProgressAndDropsWhatItLacks()
+    {
+        using var game = Start();
+        var events = EventQuestManager.Instance;
+        string document = $$"""
+            { "ORDERED_LIST": [{ "EventQuestId": "BAD", "RewardFennikId": "NOBODY" },
+              { "EventQuestId": "E", "QuestRequirements": [{ "QuestId": "T", "Requirements": [{{Kind("Challenge", 2)}}] }] }] }
+            """;
+        events.LoadFromJsonString(document);
+        Assert.Equal("E", events.ActiveQuest?.Id);
+        events.ActiveQuest?.QuestRequirements[0].Debug_SetIsEarned();
+
+        events.LoadFromJsonString(document);
+        Assert.True(events.HasRedeemableQuests);
+        events.CollectQuest(Assert.Single(events.EventQuests));
+        events.GetNextActiveQuest();
+        Assert.Null(events.ActiveQuest);
+    }
+
+    sealed record Fennik(eFennikinId FennikId, eBoostType Boost) : ICountedFennik;
+
+    sealed record Piece(string Id, bool IsCostumed = false, bool IsEnemy = true, bool WasDestroyed = true) : ICountedGamePiece;
+}
