@@ -21,7 +21,9 @@ sealed class QuestCheck : IDocumentCheck
 
         var texts = GameDocument.BuiltIn("Localization/en/Quests");
         List<QuestBase> all = [.. quests, .. events];
-        faults.AddRange(all.CountBy(quest => quest.Id).Where(id => id.Value > 1).Select(id => $"{id.Key} is used twice"));
+        faults.AddRange(
+            all.CountBy(quest => quest.Id).Where(id => id.Value > 1).Select(id => $"{id.Key} is used twice")
+        );
         faults.AddRange(all.SelectMany(quest => FaultsOf(quest, texts).Select(fault => $"{quest.Id} {fault}")));
         return faults.Select(fault => $"resources/Configs/Quests.json or EventQuests.json: {fault}");
     }
@@ -47,13 +49,17 @@ sealed class QuestCheck : IDocumentCheck
             yield return "counts a limit as progress";
         if (all.Any(kind => kind is SpecialRequirement { UseTemp: false, CountOnce: false }))
             yield return "counts the same special again and again";
-        if (top.Any(kind => kind is SpecialRequirement or GamePieceRequirement) && all.Any(kind => kind is BoostRequirement or FennikColorRequirement or FaintingRequirement))
+        if (
+            top.Any(kind => kind is SpecialRequirement or GamePieceRequirement)
+            && all.Any(kind => kind is BoostRequirement or FennikColorRequirement or FaintingRequirement)
+        )
             yield return "recounts its team at every update";
         foreach (var kind in all.Where(kind => !NamesExist(kind)))
             yield return $"has a {kind.GetType().Name} that names something unknown";
     }
 
-    static IEnumerable<BaseQuestRequirement> WithDescendants(BaseQuestRequirement kind) => [kind, .. kind.SubRequirements.SelectMany(WithDescendants)];
+    static IEnumerable<BaseQuestRequirement> WithDescendants(BaseQuestRequirement kind) =>
+        [kind, .. kind.SubRequirements.SelectMany(WithDescendants)];
 
     static bool NamesExist(BaseQuestRequirement kind) =>
         kind switch

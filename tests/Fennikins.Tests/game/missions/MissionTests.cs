@@ -24,7 +24,9 @@ public class MissionTests
     {
         var mission = new Overworld.MissionData();
         mission.Initialize(missionId);
-        return new(ChallengeDefinition.CreateChallenge(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU, mission, ["PEPPIN"], []));
+        return new(
+            ChallengeDefinition.CreateChallenge(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU, mission, ["PEPPIN"], [])
+        );
     }
 
     [IsolatedFact]
@@ -42,7 +44,10 @@ public class MissionTests
         );
         var mission = Assert.Single(MissionDataManager.Instance.MissionDatas, each => each is not Vexlo.MissionData);
         Assert.Equal([40, 40, 20, 20], Enumerable.Range(0, 4).Select(mission.GetXPReward));
-        Assert.Equal([typeof(AvatarRankRequirement), typeof(MissionProgressionRequirement)], mission.GeneralRequirements.AllRequirements.Select(each => each.GetType()));
+        Assert.Equal(
+            [typeof(AvatarRankRequirement), typeof(MissionProgressionRequirement)],
+            mission.GeneralRequirements.AllRequirements.Select(each => each.GetType())
+        );
     }
 
     [IsolatedFact]
@@ -70,14 +75,15 @@ public class MissionTests
         );
         LocationManager.Instance.LoadFromJsonString(
             """
-            { "LOCATIONS": [{ "LOCATION_ID": "HALLWAY_1", "ENTITIES": [{ "ENTITY_TYPE": "Fennikins.Overworld.ChallengeEntityData", "UniqueId": 1,
-              "ORDERED_MISSION_GROUPS": [{ "ORDERED_CHALLENGES": ["A"] }] }] }] }
+            { "HALLWAY_1": { "LOCATION_ID": "HALLWAY_1", "ENTITIES": [{ "ENTITY_TYPE": "Fennikins.Overworld.ChallengeEntityData", "UniqueId": 1,
+              "ORDERED_MISSION_GROUPS": [{ "ORDERED_CHALLENGES": ["A"] }] }] } }
             """
         );
         int gems = GemCurrencyManager.GetFundsAmount();
         var run = RunOf("A");
         run.CurrentChallenge.FennikSlots[0].SwapFennik("WHIFF");
-        SuccessPayoffDefinition first = new(), second = new();
+        SuccessPayoffDefinition first = new(),
+            second = new();
         first.Initialize(run);
         Assert.Equal([new(PEPPIN, 140)], first.TotalEarnedXP.ToList());
         Assert.Equal(("A", 1), (PayoffWrapper.Instance.MissionId, PayoffWrapper.Instance.RentalCount));

@@ -21,7 +21,9 @@ public class QuestTests
 
     static Quest Only(string requirements)
     {
-        Quests.LoadFromJsonString($$"""{ "ORDERED_LIST": [{ "QuestId": "A", "IsRepeatable": true, "Requirements": [{{requirements}}] }] }""");
+        Quests.LoadFromJsonString(
+            $$"""{ "ORDERED_LIST": [{ "QuestId": "A", "IsRepeatable": true, "Requirements": [{{requirements}}] }] }"""
+        );
         return Assert.Single(Quests.ActiveQuests);
     }
 
@@ -130,7 +132,10 @@ public class QuestTests
         var events = EventQuestManager.Instance;
         string document = $$"""
             { "ORDERED_LIST": [{ "EventQuestId": "BAD", "RewardFennikId": "NOBODY" },
-              { "EventQuestId": "E", "QuestRequirements": [{ "QuestId": "T", "Requirements": [{{Kind("Challenge", 2)}}] }] }] }
+              { "EventQuestId": "E", "QuestRequirements": [{ "QuestId": "T", "Requirements": [{{Kind(
+                "Challenge",
+                2
+            )}}] }] }] }
             """;
         events.LoadFromJsonString(document);
         Assert.Equal("E", events.ActiveQuest?.Id);
@@ -145,5 +150,6 @@ public class QuestTests
 
     sealed record Fennik(eFennikinId FennikId, eBoostType Boost) : ICountedFennik;
 
-    sealed record Piece(string Id, bool IsCostumed = false, bool IsEnemy = true, bool WasDestroyed = true) : ICountedGamePiece;
+    sealed record Piece(string Id, bool IsCostumed = false, bool IsEnemy = true, bool WasDestroyed = true)
+        : ICountedGamePiece;
 }

@@ -15,7 +15,11 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
     public IReadOnlyList<MissionData> MissionDatas => [.. m_Missions.Values];
 
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.TimedEventStarted] = TimedEventStarted, [GameEvent.TimedEventComplete] = TimedEventComplete };
+        new()
+        {
+            [GameEvent.TimedEventStarted] = TimedEventStarted,
+            [GameEvent.TimedEventComplete] = TimedEventComplete,
+        };
 
     public static OrderedDictionary<string, MissionData> LoadImmediate(string group) =>
         LoadFromJsonFile(GameDocument.BuiltIn(KeyOf(group)));
@@ -88,7 +92,9 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
 
     void JoinVexloEvent()
     {
-        m_VexloConfiguration = Resources.Load<Vexlo.VexloEventConfiguration>(Vexlo.VexloEventConfiguration.ResourcePath);
+        m_VexloConfiguration = Resources.Load<Vexlo.VexloEventConfiguration>(
+            Vexlo.VexloEventConfiguration.ResourcePath
+        );
         if (TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE) is { } running)
             m_VexloConfiguration?.Load(running.Id);
         VexloEventProgression.Instance.RefreshEventState();

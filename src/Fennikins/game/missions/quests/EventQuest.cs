@@ -51,12 +51,18 @@ public sealed class EventQuest : QuestBase
         data ??= [];
         if (data[SAVE_KEY_REWARD_FENNIK] is { } prize)
             FennikReward = $"{prize}";
-        QuestRequirements = [.. data.Elements(SAVE_KEY_QUEST_REQUIREMENTS).OfType<JsonTable>().Select((record, position) => new Quest(position, record, version, LoadsCompletionStates))];
+        QuestRequirements =
+        [
+            .. data.Elements(SAVE_KEY_QUEST_REQUIREMENTS)
+                .OfType<JsonTable>()
+                .Select((record, position) => new Quest(position, record, version, LoadsCompletionStates)),
+        ];
         if (QuestRequirements.Count == 0)
             Log.Error($"No quest requirements defined for Event Quest! ({Id})");
     }
 
-    protected override void SaveProgression(JsonTable progression) => QuestRequirements.ForEach(task => progression[KeyOf(task)] = task.SerializeRequirements());
+    protected override void SaveProgression(JsonTable progression) =>
+        QuestRequirements.ForEach(task => progression[KeyOf(task)] = task.SerializeRequirements());
 
     protected override void LoadProgression(JsonTable progression)
     {

@@ -13,18 +13,26 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
 
     public EventQuest? ActiveQuest { get; private set; }
     public IReadOnlyList<EventQuest> EventQuests => m_EventQuests;
-    public bool HasRedeemableQuests => ActiveQuest?.QuestRequirements.Exists(task => task.IsEarned && !task.IsCollected) ?? false;
-    public int CompletedQuestTaskCount => m_EventQuests.Sum(quest => quest.IsCollected ? quest.TotalRequirement : quest.CurrentTotal);
-    public int CollectedQuestTaskCount => m_EventQuests.Sum(quest => quest.QuestRequirements.Count(task => task.IsCollected));
+    public bool HasRedeemableQuests =>
+        ActiveQuest?.QuestRequirements.Exists(task => task.IsEarned && !task.IsCollected) ?? false;
+    public int CompletedQuestTaskCount =>
+        m_EventQuests.Sum(quest => quest.IsCollected ? quest.TotalRequirement : quest.CurrentTotal);
+    public int CollectedQuestTaskCount =>
+        m_EventQuests.Sum(quest => quest.QuestRequirements.Count(task => task.IsCollected));
 
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.TimedEventStarted] = TimedEventStarted, [GameEvent.TimedEventComplete] = TimedEventComplete };
+        new()
+        {
+            [GameEvent.TimedEventStarted] = TimedEventStarted,
+            [GameEvent.TimedEventComplete] = TimedEventComplete,
+        };
 
     EventQuest? RunningQuest => ThemedEventManager.IsStarted ? ActiveQuest : null;
 
     public static List<EventQuest> LoadImmediate() => Load(GameDocument.BuiltIn(QUEST_FILE_NAME));
 
-    public static List<EventQuest> Load(JSONFile document) => Load(document, loadCompletionStates: !SaveManager.Instance.IsNewGame);
+    public static List<EventQuest> Load(JSONFile document) =>
+        Load(document, loadCompletionStates: !SaveManager.Instance.IsNewGame);
 
     public override void Initialize()
     {
@@ -109,7 +117,9 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
         {
             try
             {
-                quests.Add(new(quests.Count, RecordReading.Expect<JsonTable>(element, "It"), version, loadCompletionStates));
+                quests.Add(
+                    new(quests.Count, RecordReading.Expect<JsonTable>(element, "It"), version, loadCompletionStates)
+                );
             }
             catch (InvalidCastException error)
             {

@@ -65,11 +65,13 @@ public sealed class Quest : QuestBase
         base.Reset();
     }
 
-    public void ResetPerChallengeRequirements() => Requirements.ForEach(requirement => requirement.ResetPerChallengeRequirements());
+    public void ResetPerChallengeRequirements() =>
+        Requirements.ForEach(requirement => requirement.ResetPerChallengeRequirements());
 
     public void Debug_SetIsEarned() => Requirements.ForEach(requirement => requirement.Debug_SetIsEarned());
 
-    public JsonTable SerializeRequirements() => new() { [SAVE_KEY_REQUIREMENTS] = new JsonList(Requirements.Select(requirement => requirement.Save())) };
+    public JsonTable SerializeRequirements() =>
+        new() { [SAVE_KEY_REQUIREMENTS] = new JsonList(Requirements.Select(requirement => requirement.Save())) };
 
     public void LoadRequirements(JsonTable? record)
     {

@@ -26,10 +26,18 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     public float CompletionRatio => TotalRequirement == 0 ? 0 : CurrentTotal / TotalRequirement;
 
     public bool IsEarned => CompletionRatio >= 1f;
-    public bool IsCollected { get => m_IsCollected; set => SetFlag(ref m_IsCollected, value); }
+    public bool IsCollected
+    {
+        get => m_IsCollected;
+        set => SetFlag(ref m_IsCollected, value);
+    }
 
     /// <summary>The player has been told that the quest is earned.</summary>
-    public bool IsRevealed { get => m_IsRevealed; set => SetFlag(ref m_IsRevealed, value); }
+    public bool IsRevealed
+    {
+        get => m_IsRevealed;
+        set => SetFlag(ref m_IsRevealed, value);
+    }
 
     protected virtual string SaveKeyId => SAVE_KEY_ID;
     protected virtual string SaveKeyPrefix => "";
@@ -55,12 +63,23 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
 
     public void SaveProgression()
     {
-        var progression = new JsonTable { [VERSION_KEY] = SERIALIZATION_VERSION, [HASH_KEY_REVEALED] = m_IsRevealed, [HASH_KEY_COLLECTED] = m_IsCollected };
+        var progression = new JsonTable
+        {
+            [VERSION_KEY] = SERIALIZATION_VERSION,
+            [HASH_KEY_REVEALED] = m_IsRevealed,
+            [HASH_KEY_COLLECTED] = m_IsCollected,
+        };
         SaveProgression(progression);
         SaveManager.Instance.Save(SaveKey, progression.toJson());
     }
 
-    public virtual JsonTable Serialize() => new() { [SaveKeyId] = Id.Trim(), [SAVE_KEY_TITLE] = LocalizationKey_Title.Trim(), [SAVE_KEY_GOAL_ICON] = GoalIconName };
+    public virtual JsonTable Serialize() =>
+        new()
+        {
+            [SaveKeyId] = Id.Trim(),
+            [SAVE_KEY_TITLE] = LocalizationKey_Title.Trim(),
+            [SAVE_KEY_GOAL_ICON] = GoalIconName,
+        };
 
     public virtual void Deserialize(JsonTable? data, int version)
     {

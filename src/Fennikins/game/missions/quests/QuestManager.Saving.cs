@@ -6,20 +6,31 @@ public sealed partial class QuestManager
     public const string SAVE_KEY_ALL_QUESTS_COMPLETED = "QUESTS_ALL_COMPLETED";
     const string SAVE_KEY_QUEST_REQUIREMENTS_FORMAT = "QUEST_{0}_REQUIREMENTS";
 
-    static readonly string[] REQUIREMENT_KEYS = [.. Enumerable.Range(0, NUMBER_OF_ACTIVE_QUESTS).Select(place => string.Format(SAVE_KEY_QUEST_REQUIREMENTS_FORMAT, place))];
+    static readonly string[] REQUIREMENT_KEYS =
+    [
+        .. Enumerable
+            .Range(0, NUMBER_OF_ACTIVE_QUESTS)
+            .Select(place => string.Format(SAVE_KEY_QUEST_REQUIREMENTS_FORMAT, place)),
+    ];
 
     public void SaveActiveQuests(bool saveActiveQuestsString)
     {
         Save();
         if (saveActiveQuestsString)
-            SaveManager.Instance.Save(SAVE_KEY_ACTIVE_QUESTS, SaveUtilities.ListToString(m_ActiveQuests.Select(quest => quest.Id)));
+            SaveManager.Instance.Save(
+                SAVE_KEY_ACTIVE_QUESTS,
+                SaveUtilities.ListToString(m_ActiveQuests.Select(quest => quest.Id))
+            );
     }
 
     /// <summary>Progress is saved by place. A free place is emptied, or its next quest would inherit the record.</summary>
     public void Save()
     {
         foreach (var (place, key) in REQUIREMENT_KEYS.Index())
-            SaveManager.Instance.Save(key, m_ActiveQuests.ElementAtOrDefault(place)?.SerializeRequirements().toJson() ?? "");
+            SaveManager.Instance.Save(
+                key,
+                m_ActiveQuests.ElementAtOrDefault(place)?.SerializeRequirements().toJson() ?? ""
+            );
     }
 
     /// <summary>Forgets all progress. A player who has been through the list stays with the random draw.</summary>
@@ -58,7 +69,10 @@ public sealed partial class QuestManager
         }
 
         // Progress can arrive from the cloud without the ids it belongs to.
-        var unclaimed = savedIds.Length == 0 && !SaveManager.Instance.IsNewGame ? Array.ConvertAll(REQUIREMENT_KEYS, SavedRecord.Load) : [];
+        var unclaimed =
+            savedIds.Length == 0 && !SaveManager.Instance.IsNewGame
+                ? Array.ConvertAll(REQUIREMENT_KEYS, SavedRecord.Load)
+                : [];
         foreach (var (quest, record) in GetNextActiveQuests().Zip(unclaimed))
             quest.LoadRequirements(record);
         Save();

@@ -19,15 +19,24 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
 
     public static List<Quest> LoadImmediate() => Load(GameDocument.BuiltIn(QUEST_FILE_NAME));
 
-    public static List<Quest> Load(JSONFile document) => Load(document, loadCompletionStates: !SaveManager.Instance.IsNewGame);
+    public static List<Quest> Load(JSONFile document) =>
+        Load(document, loadCompletionStates: !SaveManager.Instance.IsNewGame);
 
     /// <summary>The title, with each requirement's target in the placeholder of its position.</summary>
     public static string GetTitleText(Quest quest) =>
-        FormatTitle(LocalizedTextUtility.GetLocalizedText(quest.LocalizationKey_Title, quest.LocalizationKey_Title) ?? "", quest);
+        FormatTitle(
+            LocalizedTextUtility.GetLocalizedText(quest.LocalizationKey_Title, quest.LocalizationKey_Title) ?? "",
+            quest
+        );
 
     public static string FormatTitle(string text, Quest quest)
     {
-        object?[] targets = [.. Enumerable.Range(0, text.Count('{')).Select(i => quest.Requirements.ElementAtOrDefault(i)?.RequirementTarget)];
+        object?[] targets =
+        [
+            .. Enumerable
+                .Range(0, text.Count('{'))
+                .Select(i => quest.Requirements.ElementAtOrDefault(i)?.RequirementTarget),
+        ];
         try
         {
             return targets.Length == 0 ? text : string.Format(text, targets);
@@ -53,7 +62,10 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
     public List<Quest> GetNextActiveQuests()
     {
         List<Quest> activated = [];
-        while (m_ActiveQuests.Count < NUMBER_OF_ACTIVE_QUESTS && (GetNextOrderedQuest() ?? GetRandomIncompleteQuest()) is { } quest)
+        while (
+            m_ActiveQuests.Count < NUMBER_OF_ACTIVE_QUESTS
+            && (GetNextOrderedQuest() ?? GetRandomIncompleteQuest()) is { } quest
+        )
         {
             activated.Add(quest);
             quest.Activate();
@@ -79,7 +91,8 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
     public void UpdateStats<T>(params object?[]? args)
         where T : BaseQuestRequirement => m_ActiveQuests.ToList().ForEach(quest => quest.UpdateStats<T>(args));
 
-    public void ResetActiveQuestsPerChallengeRequirements() => m_ActiveQuests.ForEach(quest => quest.ResetPerChallengeRequirements());
+    public void ResetActiveQuestsPerChallengeRequirements() =>
+        m_ActiveQuests.ForEach(quest => quest.ResetPerChallengeRequirements());
 
     public void PrintAllQuests()
     {
@@ -90,7 +103,13 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
     static List<Quest> Load(JSONFile document, bool loadCompletionStates)
     {
         int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
-        return [.. document.Values.Elements(JSON_MAIN_KEY).OfType<JsonTable>().Select((record, index) => new Quest(index, record, version, loadCompletionStates))];
+        return
+        [
+            .. document
+                .Values.Elements(JSON_MAIN_KEY)
+                .OfType<JsonTable>()
+                .Select((record, index) => new Quest(index, record, version, loadCompletionStates)),
+        ];
     }
 
     IEnumerable<Quest> InactiveQuests => m_Quests.Except(m_ActiveQuests);
@@ -109,7 +128,10 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
     {
         if (m_HasCompletedAllQuests)
             return null;
-        if (InactiveQuests.FirstOrDefault(quest => !quest.IsEarned && !quest.IsCollected && quest.IsCompletable) is { } next)
+        if (
+            InactiveQuests.FirstOrDefault(quest => !quest.IsEarned && !quest.IsCollected && quest.IsCompletable) is
+            { } next
+        )
             return next;
         m_HasCompletedAllQuests = true;
         SaveManager.Instance.Save(SAVE_KEY_ALL_QUESTS_COMPLETED, true);

@@ -20,9 +20,15 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
             [GameEvent.OnFennikinDamaged] = OnFennikinDamaged,
         };
 
-    public static FennikStatistic CreateFennikStatistic(eFennikinId id, eBoostType boost) => new(boost, FennikinDataManager.Instance.GetFennikData(id));
+    public static FennikStatistic CreateFennikStatistic(eFennikinId id, eBoostType boost) =>
+        new(boost, FennikinDataManager.Instance.GetFennikData(id));
 
-    public void StartNewChallenge(string missionId, IReadOnlyList<string> selectedFenniks, IReadOnlyList<string> boosts, int enemyCount)
+    public void StartNewChallenge(
+        string missionId,
+        IReadOnlyList<string> selectedFenniks,
+        IReadOnlyList<string> boosts,
+        int enemyCount
+    )
     {
         Reset();
         MissionId = missionId;

@@ -4,7 +4,8 @@ namespace Fennikins.QuestSystem;
 public sealed class LevelUpStatistics : Singleton<LevelUpStatistics>, IGameEventListener
 {
     public FennikinBase? LeveledFennik { get; private set; }
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers => new() { [GameEvent.OnFennikLevelUp] = OnFennikLevelUp };
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.OnFennikLevelUp] = OnFennikLevelUp };
 
     public override void Initialize() => RegisterGameEvents();
 

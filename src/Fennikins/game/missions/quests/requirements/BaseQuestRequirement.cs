@@ -10,9 +10,18 @@ public abstract class BaseQuestRequirement : ISerializable
 
     public static readonly IReadOnlyList<Type> KINDS =
     [
-        typeof(BoostRequirement), typeof(ChallengeRequirement), typeof(CompletedDioramaRequirement), typeof(DestroyAllEnemiesRequirement),
-        typeof(DestroyedGamePieceRequirement), typeof(FaintingRequirement), typeof(FennikColorRequirement), typeof(FennikLevelUpRequirement),
-        typeof(FennikReachLevelRequirement), typeof(ProgressionChallengeRequirement), typeof(SpecialRequirement), typeof(TakeDamageRequirement),
+        typeof(BoostRequirement),
+        typeof(ChallengeRequirement),
+        typeof(CompletedDioramaRequirement),
+        typeof(DestroyAllEnemiesRequirement),
+        typeof(DestroyedGamePieceRequirement),
+        typeof(FaintingRequirement),
+        typeof(FennikColorRequirement),
+        typeof(FennikLevelUpRequirement),
+        typeof(FennikReachLevelRequirement),
+        typeof(ProgressionChallengeRequirement),
+        typeof(SpecialRequirement),
+        typeof(TakeDamageRequirement),
         typeof(ThemedHiddenItemRequirement),
     ];
 

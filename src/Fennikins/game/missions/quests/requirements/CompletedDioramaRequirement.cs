@@ -5,16 +5,18 @@ public sealed class CompletedDioramaRequirement : BaseQuestRequirement
 {
     const string SAVE_KEY_TARGET_DIORAMA = "TargetDiorama";
 
-public CompletedDioramaRequirement() => RequirementTarget = 1;
+    public CompletedDioramaRequirement() => RequirementTarget = 1;
 
     public string TargetDiorama { get; private set; } = nameof(eZerazarazDiorama.NONE);
 
+    protected override int? Recount(object?[]? args) =>
+        eZerazarazDiorama.DioramaOrderList.Contains(TargetDiorama)
+        && FennikinDataManager.Instance.IsDioramaCompleted((eZerazarazDiorama)TargetDiorama)
+            ? 1
+            : 0;
 
-protected override int? Recount(object?[]? args) => eZerazarazDiorama.DioramaOrderList.Contains(TargetDiorama) && FennikinDataManager.Instance.IsDioramaCompleted((eZerazarazDiorama)TargetDiorama) ? 1 : 0;
-
-    protected override void Read(JsonTable record) => TargetDiorama = record.Read(SAVE_KEY_TARGET_DIORAMA, TargetDiorama);
+    protected override void Read(JsonTable record) =>
+        TargetDiorama = record.Read(SAVE_KEY_TARGET_DIORAMA, TargetDiorama);
 
     protected override void Write(JsonTable record) => record[SAVE_KEY_TARGET_DIORAMA] = TargetDiorama;
-
-
 }

@@ -5,39 +5,67 @@ public sealed class FennikLevelUpRequirement : BaseQuestRequirement
 {
     const string SAVE_KEY_RARITIES = "Rarities";
     const string SAVE_KEY_LEVEL_TARGET = "LevelTarget";
-const string SAVE_KEY_LEVELED_FENNIKS = "LeveledFenniks";
+    const string SAVE_KEY_LEVELED_FENNIKS = "LeveledFenniks";
 
-List<string> m_LeveledFenniks = [];
+    List<string> m_LeveledFenniks = [];
 
     public List<string> Rarities { get; private set; } = [];
     public int LevelTarget { get; private set; }
 
-public override bool IsCompletable { get {
-var listed = FenniksOf(eMysteryBoxType.ALL.Where(box => Rarities.Contains(box.Value)));
-var fenniks = listed.Count > 0 ? listed : FenniksOf(eMysteryBoxType.ALL);
-return fenniks.Count(fennik => !FennikinLevellingManager.Instance.IsFennikMaxLevel(fennik.FennikId)) >= RequirementTarget; } }
+    public override bool IsCompletable
+    {
+        get
+        {
+            var listed = FenniksOf(eMysteryBoxType.ALL.Where(box => Rarities.Contains(box.Value)));
+            var fenniks = listed.Count > 0 ? listed : FenniksOf(eMysteryBoxType.ALL);
+            return fenniks.Count(fennik => !FennikinLevellingManager.Instance.IsFennikMaxLevel(fennik.FennikId))
+                >= RequirementTarget;
+        }
+    }
 
-public override JsonTable Save() => new(base.Save()) { [SAVE_KEY_LEVELED_FENNIKS] = new JsonList(m_LeveledFenniks) };
+    public override JsonTable Save() =>
+        new(base.Save()) { [SAVE_KEY_LEVELED_FENNIKS] = new JsonList(m_LeveledFenniks) };
 
-public override void Load(JsonTable progress) { base.Load(progress); m_LeveledFenniks = progress.Texts(SAVE_KEY_LEVELED_FENNIKS); }
+    public override void Load(JsonTable progress)
+    {
+        base.Load(progress);
+        m_LeveledFenniks = progress.Texts(SAVE_KEY_LEVELED_FENNIKS);
+    }
 
-public override void Reset() { base.Reset(); m_LeveledFenniks.Clear(); }
+    public override void Reset()
+    {
+        base.Reset();
+        m_LeveledFenniks.Clear();
+    }
 
-protected override int? Recount(object?[]? args) {
-if (LevelUpStatistics.Instance.LeveledFennik is not { } fennik || !Counts(fennik)) return CurrentTotal;
-m_LeveledFenniks.Add(fennik.FennikId.Value); return CurrentTotal + 1; }
+    protected override int? Recount(object?[]? args)
+    {
+        if (LevelUpStatistics.Instance.LeveledFennik is not { } fennik || !Counts(fennik))
+            return CurrentTotal;
+        m_LeveledFenniks.Add(fennik.FennikId.Value);
+        return CurrentTotal + 1;
+    }
 
-    protected override void Read(JsonTable record) {
-Rarities = record.Texts(SAVE_KEY_RARITIES);
-LevelTarget = record.Read(SAVE_KEY_LEVEL_TARGET, LevelTarget);
-}
+    protected override void Read(JsonTable record)
+    {
+        Rarities = record.Texts(SAVE_KEY_RARITIES);
+        LevelTarget = record.Read(SAVE_KEY_LEVEL_TARGET, LevelTarget);
+    }
 
-    protected override void Write(JsonTable record) {
-record[SAVE_KEY_RARITIES] = new JsonList(Rarities);
-record[SAVE_KEY_LEVEL_TARGET] = $"{LevelTarget}";
-}
+    protected override void Write(JsonTable record)
+    {
+        record[SAVE_KEY_RARITIES] = new JsonList(Rarities);
+        record[SAVE_KEY_LEVEL_TARGET] = $"{LevelTarget}";
+    }
 
-static List<FennikinData> FenniksOf(IEnumerable<eMysteryBoxType> boxes) => [.. boxes.Where(box => box != eMysteryBoxType.RAINBOW).SelectMany(box => FennikinDataManager.Instance.GetFenniksForBoxType(box) ?? [])];
+    static List<FennikinData> FenniksOf(IEnumerable<eMysteryBoxType> boxes) =>
+        [
+            .. boxes
+                .Where(box => box != eMysteryBoxType.RAINBOW)
+                .SelectMany(box => FennikinDataManager.Instance.GetFenniksForBoxType(box) ?? []),
+        ];
 
-bool Counts(FennikinBase fennik) => (Rarities.Count == 0 || Rarities.Contains(fennik.Rarity.Value)) && (LevelTarget < 1 ? !m_LeveledFenniks.Contains(fennik.FennikId.Value) : fennik.Level >= LevelTarget);
+    bool Counts(FennikinBase fennik) =>
+        (Rarities.Count == 0 || Rarities.Contains(fennik.Rarity.Value))
+        && (LevelTarget < 1 ? !m_LeveledFenniks.Contains(fennik.FennikId.Value) : fennik.Level >= LevelTarget);
 }

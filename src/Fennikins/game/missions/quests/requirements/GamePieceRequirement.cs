@@ -6,24 +6,25 @@ public abstract class GamePieceRequirement : BaseQuestRequirement
     const string SAVE_KEY_GAME_PIECE_IDS = "GamePieceIds";
     const string SAVE_KEY_IS_THEMED = "IsThemed";
 
-
     public List<string> GamePieceIds { get; private set; } = [];
     public bool IsThemed { get; private set; }
 
-protected override float Ratio => Fraction;
+    protected override float Ratio => Fraction;
 
+    protected override int? Recount(object?[]? args) =>
+        args is null ? null : CurrentTotal + (args is [ICountedGamePiece piece, ..] && Counts(piece) ? 1 : 0);
 
-protected override int? Recount(object?[]? args) => args is null ? null : CurrentTotal + (args is [ICountedGamePiece piece, ..] && Counts(piece) ? 1 : 0);
+    protected override void Read(JsonTable record)
+    {
+        GamePieceIds = record.Texts(SAVE_KEY_GAME_PIECE_IDS);
+        IsThemed = record.Read(SAVE_KEY_IS_THEMED, IsThemed);
+    }
 
-    protected override void Read(JsonTable record) {
-GamePieceIds = record.Texts(SAVE_KEY_GAME_PIECE_IDS);
-IsThemed = record.Read(SAVE_KEY_IS_THEMED, IsThemed);
-}
+    protected override void Write(JsonTable record)
+    {
+        record[SAVE_KEY_GAME_PIECE_IDS] = new JsonList(GamePieceIds);
+        record[SAVE_KEY_IS_THEMED] = $"{IsThemed}";
+    }
 
-    protected override void Write(JsonTable record) {
-record[SAVE_KEY_GAME_PIECE_IDS] = new JsonList(GamePieceIds);
-record[SAVE_KEY_IS_THEMED] = $"{IsThemed}";
-}
-
-bool Counts(ICountedGamePiece piece) => GamePieceIds.Contains(piece.Id) && (piece.IsCostumed || !IsThemed);
+    bool Counts(ICountedGamePiece piece) => GamePieceIds.Contains(piece.Id) && (piece.IsCostumed || !IsThemed);
 }

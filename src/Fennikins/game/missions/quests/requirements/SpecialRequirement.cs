@@ -7,34 +7,52 @@ public sealed class SpecialRequirement : BaseQuestRequirement
     const string SAVE_KEY_COUNT_ONCE = "CountOnce";
     const string SAVE_KEY_USE_TEMP = "UseTemp";
 
-readonly HashSet<eFennikinId> m_FennikSpecialsUsed = [];
+    readonly HashSet<eFennikinId> m_FennikSpecialsUsed = [];
 
     public List<string> FennikIds { get; private set; } = [];
     public bool CountOnce { get; private set; }
     public bool UseTemp { get; private set; }
 
-protected override bool IsPerChallenge => CountOnce;
+    protected override bool IsPerChallenge => CountOnce;
 
-public override void ResetPerChallengeRequirements() { base.ResetPerChallengeRequirements(); m_FennikSpecialsUsed.Clear(); }
+    public override void ResetPerChallengeRequirements()
+    {
+        base.ResetPerChallengeRequirements();
+        m_FennikSpecialsUsed.Clear();
+    }
 
-protected override int? Recount(object?[]? args) {
-if (args is [not true, ..]) return null;
-return CurrentTotal + Statistics.FennikStatistics.Where(entry => FennikIds.Count == 0 || FennikIds.Contains(entry.Key.Value)).Sum(entry => TakeCount(entry.Key, entry.Value)); }
+    protected override int? Recount(object?[]? args)
+    {
+        if (args is [not true, ..])
+            return null;
+        return CurrentTotal
+            + Statistics
+                .FennikStatistics.Where(entry => FennikIds.Count == 0 || FennikIds.Contains(entry.Key.Value))
+                .Sum(entry => TakeCount(entry.Key, entry.Value));
+    }
 
-    protected override void Read(JsonTable record) {
-FennikIds = record.Texts(SAVE_KEY_FENNIK_IDS);
-CountOnce = record.Read(SAVE_KEY_COUNT_ONCE, CountOnce);
-UseTemp = record.Read(SAVE_KEY_USE_TEMP, UseTemp);
-}
+    protected override void Read(JsonTable record)
+    {
+        FennikIds = record.Texts(SAVE_KEY_FENNIK_IDS);
+        CountOnce = record.Read(SAVE_KEY_COUNT_ONCE, CountOnce);
+        UseTemp = record.Read(SAVE_KEY_USE_TEMP, UseTemp);
+    }
 
-    protected override void Write(JsonTable record) {
-record[SAVE_KEY_FENNIK_IDS] = new JsonList(FennikIds);
-record[SAVE_KEY_COUNT_ONCE] = $"{CountOnce}";
-record[SAVE_KEY_USE_TEMP] = $"{UseTemp}";
-}
+    protected override void Write(JsonTable record)
+    {
+        record[SAVE_KEY_FENNIK_IDS] = new JsonList(FennikIds);
+        record[SAVE_KEY_COUNT_ONCE] = $"{CountOnce}";
+        record[SAVE_KEY_USE_TEMP] = $"{UseTemp}";
+    }
 
-int TakeCount(eFennikinId id, FennikStatistic record) {
-if (CountOnce) return record.SpecialCount > 0 && m_FennikSpecialsUsed.Add(id) ? 1 : 0;
-if (!UseTemp) return record.SpecialCount;
-int count = record.TempSpecialCount; record.TempSpecialCount = 0; return count; }
+    int TakeCount(eFennikinId id, FennikStatistic record)
+    {
+        if (CountOnce)
+            return record.SpecialCount > 0 && m_FennikSpecialsUsed.Add(id) ? 1 : 0;
+        if (!UseTemp)
+            return record.SpecialCount;
+        int count = record.TempSpecialCount;
+        record.TempSpecialCount = 0;
+        return count;
+    }
 }

@@ -5,23 +5,34 @@ public sealed class ThemedHiddenItemRequirement : BaseQuestRequirement
 {
     const string SAVE_KEY_THEMED_HIDDEN_ITEM = "ThemedHiddenItem";
 
-bool m_Activated;
+    bool m_Activated;
 
     public string ThemedHiddenItem { get; private set; } = nameof(eThemeHiddenItems.NONE);
 
-eThemeHiddenItems Kind => eThemeHiddenItems.ALL.Find(kind => kind.Value == ThemedHiddenItem) ?? eThemeHiddenItems.NONE;
+    eThemeHiddenItems Kind =>
+        eThemeHiddenItems.ALL.Find(kind => kind.Value == ThemedHiddenItem) ?? eThemeHiddenItems.NONE;
 
-public override void UpdateCompletionRatio(object?[]? args) {
-if (!m_Activated && Kind != eThemeHiddenItems.NONE) { m_Activated = true; GameEvents.Fire(GameEvent.TriggerThemedHiddenItems, this, ThemedHiddenItem); }
-base.UpdateCompletionRatio(args); }
+    public override void UpdateCompletionRatio(object?[]? args)
+    {
+        if (!m_Activated && Kind != eThemeHiddenItems.NONE)
+        {
+            m_Activated = true;
+            GameEvents.Fire(GameEvent.TriggerThemedHiddenItems, this, ThemedHiddenItem);
+        }
+        base.UpdateCompletionRatio(args);
+    }
 
-public override void Reset() { base.Reset(); m_Activated = false; ThemeHiddenItemManager.Instance.ResetThemeHiddenItem(Kind); }
+    public override void Reset()
+    {
+        base.Reset();
+        m_Activated = false;
+        ThemeHiddenItemManager.Instance.ResetThemeHiddenItem(Kind);
+    }
 
-protected override int? Recount(object?[]? args) => ThemeHiddenItemManager.Instance.PickedUpCount(Kind);
+    protected override int? Recount(object?[]? args) => ThemeHiddenItemManager.Instance.PickedUpCount(Kind);
 
-    protected override void Read(JsonTable record) => ThemedHiddenItem = record.Read(SAVE_KEY_THEMED_HIDDEN_ITEM, ThemedHiddenItem);
+    protected override void Read(JsonTable record) =>
+        ThemedHiddenItem = record.Read(SAVE_KEY_THEMED_HIDDEN_ITEM, ThemedHiddenItem);
 
     protected override void Write(JsonTable record) => record[SAVE_KEY_THEMED_HIDDEN_ITEM] = ThemedHiddenItem;
-
-
 }
