@@ -8,6 +8,7 @@ global using Fennikins.QuestSystem;
 global using Fennikins.Utilities;
 global using Tovan;
 global using Tovan.Initialization;
+global using Tovan.Localization;
 global using TovanStudios.Telemetry;
 global using TovanStudios.Voiceovers;
 global using TovanStudios.Voiceovers.VoiceoverResources;

@@ -13,6 +13,7 @@ static class Composition
     {
         BridgeAnswers bridge = new();
         FileStorageAnswers.AddTo(bridge, host);
+        LocaleAnswers.AddTo(bridge, host);
         bridge.Add("com.NativeUtilities.NetworkReachability.NetworkReachability", new ReachabilityWatcher(host));
         bridge.Add("com.tovan.LocalDataServer", "GetPublicKey", _ => host.ServerKey.PublicKey);
         bridge.Add(GooglePlayInstallReferrerClient.PLATFORM_CLASS, new InstallReferrerAnswers());

@@ -8,6 +8,7 @@ public sealed class FennikinsInitializer : GameInitializer
 
     protected override void InitializeGame()
     {
+        LocaleUpdateInitializer.SetLocaleUponVersionUpdate();
         Create<BlackListedStringsConfiguration>().Load();
         TimedEventManager.PrewarmInstance();
         ValidatedTime.PrewarmInstance();

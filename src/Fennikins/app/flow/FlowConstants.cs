@@ -74,6 +74,15 @@ public static class FlowConstants
     public const string PARAM_NPC_KEY = "NPCId";
     public const string PARAM_CHALLENGE_DEFINITION = "ChallengeDefinition";
 
+    public static void GoToCharacterDialog(eLocationId locationId, eOverworldNPCId npcId) =>
+        FlowManager.Instance.TriggerAction(
+            GO_TO_CHARACTER_DIALOG,
+            new() { [PARAM_LOCATION_KEY] = locationId, [PARAM_NPC_KEY] = npcId }
+        );
+
+    public static void GoToCharacterDialog(eLocationId locationId, ChallengeEntityData entityData) =>
+        GoToCharacterDialog(locationId, entityData.NPCId);
+
     /// <summary>Opens the collection screen and has it start the mystery-box sequence.</summary>
     public static void TriggerMysteryBoxSequence(FlowParameters? parameters = null)
     {

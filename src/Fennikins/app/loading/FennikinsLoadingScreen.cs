@@ -11,6 +11,9 @@ public sealed class FennikinsLoadingScreen : LoadingScreen
     LocalizedText m_LocalizedText = null!;
 
     [Authored]
+    FontOffset m_FontOffset = null!;
+
+    [Authored]
     int m_LoadingPointCount = 3;
 
     readonly List<string> m_LoadingStrings = [];
@@ -74,5 +77,6 @@ public sealed class FennikinsLoadingScreen : LoadingScreen
         Text.CharacterSize = m_DefaultCharSize;
         Text.LineSpacing = m_DefaultLineSpacing;
         Text.Transform.LocalPosition = m_DefaultPosition;
+        m_FontOffset.RefreshOffset();
     }
 }

@@ -1,7 +1,7 @@
 namespace Tovan;
 
 /// <summary>A bounded text that shows the text of a key. It does not follow locale changes by itself.</summary>
-public class LocalizedText : BoundedText
+public class LocalizedText : BoundedText, IContentCheck
 {
     /// <summary>Shown when the key has no text.</summary>
     [Authored]
@@ -12,6 +12,8 @@ public class LocalizedText : BoundedText
 
     [Authored]
     protected bool m_RefreshTextOnStart = true;
+
+    public virtual IEnumerable<string> FindContentFaults() => StringKeys.FindFaults(m_LocalizedKey);
 
     public virtual void SetKey(string key)
     {

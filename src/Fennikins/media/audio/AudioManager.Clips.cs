@@ -4,7 +4,10 @@ namespace Tovan;
 public sealed partial class AudioManager
 {
     /// <summary>The ids of the current locale and its fallbacks, in the order in which to try them.</summary>
-    public static List<string> GetFallbackLocaleIdentifiers() => [];
+    public static List<string> GetFallbackLocaleIdentifiers() =>
+        CoreServices.Get<ILocalizationService>() is { Locale: { } locale } service
+            ? service.GetFallbacks(locale).ConvertAll(each => each.ID)
+            : [];
 
     /// <param name="pathFormat">A resource path with {0} in place of the locale's id.</param>
     public static T? LoadLocalizedResource<T>(string pathFormat)

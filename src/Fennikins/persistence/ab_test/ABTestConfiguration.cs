@@ -91,6 +91,8 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         StoreLocalization.LocaleChanged -= OnStoreLocaleChanged;
         StoreLocalization.LocaleChanged += OnStoreLocaleChanged;
         StoreLocation = StoreLocalization.Locale.CurrencyCode;
+        if (CoreServices.Get<ILocalizationService>()?.Locale?.Language.GetTag() is { } language)
+            Language = language;
         IsUserNew = LoadEncrypted(IS_USER_NEW_SAVE_KEY, true);
         IsUserEligible = LoadEncrypted(IS_USER_ELIGIBLE_SAVE_KEY, true);
         if (ABTestUserGroup.HasExistingData)

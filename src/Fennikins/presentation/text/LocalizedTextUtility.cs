@@ -12,12 +12,13 @@ public static class LocalizedTextUtility
     static readonly string[] LanguagesThatDontUseSpaces = ["zh", "zh-Hant"];
 
     /// <summary>None without a localization service, or before it has a locale.</summary>
-    public static string? LocaleId => null;
+    public static string? LocaleId => CoreServices.Get<ILocalizationService>()?.Locale?.ID;
 
     public static bool IsLocaleWithoutSpaces => LanguagesThatDontUseSpaces.Contains(LocaleId);
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
-    public static string? GetLocalizedText(string key, string? defaultValue) => defaultValue;
+    public static string? GetLocalizedText(string key, string? defaultValue) =>
+        CoreServices.Get<ILocalizationService>()?.GetText(key, defaultValue) ?? defaultValue;
 
     /// <summary>Wraps each paragraph of the text.</summary>
     public static string FormatMultiline(string text, float lineWidth, Func<string, float> measureWidth)

@@ -77,9 +77,10 @@ public sealed class TouchHandler
 
     void Cancel(int? exceptFinger)
     {
+        // A finger goes before its owner hears of it, since the owner may cancel again.
         foreach (var (finger, began) in m_claimedTouches.ToArray())
         {
-            if (finger != exceptFinger && m_claimedTouches.ContainsKey(finger))
+            if (finger != exceptFinger && m_claimedTouches.Remove(finger))
                 TouchCanceled(began with { phase = TouchPhase.Canceled });
         }
         m_claimedTouches.Clear();

@@ -94,7 +94,11 @@ public partial class TouchManager : SingletonComponent<TouchManager>
             HandleTouchEvent(modifier?.Invoke(touch) ?? touch);
         }
         foreach (TouchHandler handler in m_ActiveTouchHandlersToRemove)
+        {
+            // It will not hear these fingers lift, and would be deaf to their ids when registered again.
+            handler.m_claimedTouches.Clear();
             m_ActiveTouchHandlers.Remove(handler);
+        }
         m_ActiveTouchHandlersToRemove.Clear();
     }
 

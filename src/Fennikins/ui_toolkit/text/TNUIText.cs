@@ -5,11 +5,14 @@ namespace Tovan;
 /// <summary>The toolkit's canvas text: it shows the text of a key and follows the locale's font and line rules.</summary>
 public class TNUIText : Label, ITNUIElement
 {
+    static readonly string[] CJK_LANGUAGE_CODES = ["zh", "ja", "ko"];
+
     [Authored]
     string? m_LocalizationKey;
 
     FontStyle m_FontStyle;
     string m_DefaultValue = "";
+    Font? m_PreviousFont;
     bool _requiresReformating;
 
     public bool IsLocalized => !string.IsNullOrEmpty(m_LocalizationKey);
@@ -37,12 +40,15 @@ public class TNUIText : Label, ITNUIElement
         }
     }
 
+    static ILocalizationService? Service => CoreServices.Get<ILocalizationService>();
+
     public static string? GetLocalizedText(string key, string? defaultValue) =>
         LocalizedTextUtility.GetLocalizedText(key, defaultValue);
 
     public void SetLocalizationKey(string? key)
     {
         m_LocalizationKey = key;
+        FollowLocale(IsLocalized);
         UpdateLocalization();
     }
 
@@ -67,6 +73,18 @@ public class TNUIText : Label, ITNUIElement
         SetLocalizationKey(m_LocalizationKey);
     }
 
+    protected override void WhenDisabled()
+    {
+        base.WhenDisabled();
+        FollowLocale(false);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        FollowLocale(false);
+    }
+
     protected override void AfterFrame()
     {
         if (!_requiresReformating)
@@ -75,9 +93,35 @@ public class TNUIText : Label, ITNUIElement
         TextLineBreakFormatter.FormatText(this);
     }
 
+    void FollowLocale(bool follow)
+    {
+        Service?.LocaleUpdated -= OnLocaleUpdated;
+        if (follow)
+            Service?.LocaleUpdated += OnLocaleUpdated;
+    }
+
+    void OnLocaleUpdated(Locale? locale) => UpdateLocalization();
+
     void UpdateLocalization()
     {
         if (m_LocalizationKey is { Length: > 0 } key && GetLocalizedText(key, null) is { Length: > 0 } text)
             SetValue(text == key ? m_DefaultValue : text);
+        if (Service is { } service)
+            UpdateFont(service);
+    }
+
+    void UpdateFont(ILocalizationService service)
+    {
+        string language = service.Locale?.Language.GetTag() ?? "";
+        base.FontStyle = CJK_LANGUAGE_CODES.Contains(language) ? FontStyle.Normal : m_FontStyle;
+
+        // The service is always asked about the font that the scene gave.
+        Font = m_PreviousFont ?? Font;
+        if (
+            service.Locale is { } locale
+            && service.GetFont(locale, Font)?.Font is { } replacement
+            && replacement != Font
+        )
+            (m_PreviousFont, Font) = (Font, replacement);
     }
 }

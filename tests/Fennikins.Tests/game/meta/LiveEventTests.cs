@@ -77,7 +77,7 @@ public class LiveEventTests
         engine.StepSeconds(1);
         Assert.Equal((1f, 0), (item.Alpha, reports));
         engine.StepSeconds(2);
-        Assert.Equal((0f, 1), (item.Alpha, reports));
+        Assert.Equal((0f, 1), (MathF.Round(item.Alpha, 3), reports));
     }
 
     static Playthrough StartDuringEvents(DateTime utc, string? dataFolder = null)

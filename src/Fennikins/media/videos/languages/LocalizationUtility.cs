@@ -8,6 +8,8 @@ public static class LocalizationUtility
         [
             .. AudioManager
                 .GetFallbackLocaleIdentifiers()
-                .Select(id => Languages.GetAudioTrackLanguageCode(id.Split('-')[0]).ToUpperInvariant()),
+                .Select(Locale.Parse)
+                .OfType<Locale>()
+                .Select(locale => locale.Language.Alpha3B.ToString()),
         ];
 }

@@ -8,7 +8,10 @@ public class StandardSizeText : LocalizedTextShadow
 
     public override void UpdateText(string? text)
     {
-        base.UpdateText(LocalizedTextUtility.GetLocalizedText(m_StandardSizeLocalizedKey, m_StandardSizeLocalizedKey));
+        base.UpdateText(
+            CoreServices.Get<ILocalizationService>()?.GetText(m_StandardSizeLocalizedKey, m_StandardSizeLocalizedKey)
+                ?? ""
+        );
         float standardSize = TextMesh.CharacterSize;
         base.UpdateText(text);
         TextMesh.CharacterSize = standardSize;

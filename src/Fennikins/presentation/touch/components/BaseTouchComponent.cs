@@ -15,12 +15,10 @@ public abstract class BaseTouchComponent : ITouchHandler
 
     public TouchHandler getTouchHandler() => m_TouchHandler;
 
-    /// <summary>Does nothing while there is no touch manager.</summary>
     public void RegisterTouchComponent(TouchHandler.Priority priority = TouchHandler.DEFAULT_PRIORITY)
     {
         m_TouchHandler.priority = priority;
-        if (!TouchManager.IsInstanceNull)
-            TouchManager.Instance.AddTouchHandler(m_TouchHandler);
+        TouchManager.Instance.AddTouchHandler(m_TouchHandler);
     }
 
     public void UnregisterTouchComponent()

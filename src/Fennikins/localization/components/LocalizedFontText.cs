@@ -1,0 +1,102 @@
+namespace Tovan;
+
+/// <summary>Gives its text mesh the current locale's font, and follows changes of locale.</summary>
+public sealed class LocalizedFontText : Component
+{
+    [Authored]
+    Vector3 m_DefaultObjectScale = Vector3.One;
+
+    bool m_IsInitialized;
+    Vector3 m_OriginalPosition;
+    Font? m_InitialFont;
+    TextMesh? m_TextMesh;
+    BoundedText? m_BoundedText;
+
+    /// <summary>The scale that the sizes hold now.</summary>
+    float m_AppliedScale = 1f;
+
+    static ILocalizationService? Service => CoreServices.Get<ILocalizationService>();
+
+    LocalizedFont? Entry =>
+        Service is { Locale: { } locale } service && service.GetFont(locale, m_InitialFont) is { Font: not null } entry
+            ? entry
+            : null;
+
+    public void Refresh()
+    {
+        Initialize();
+        GetComponent<LocalizedText>()?.RefreshText();
+    }
+
+    public void ForceRefresh()
+    {
+        Initialize();
+        UpdateFont();
+        Refresh();
+    }
+
+    /// <summary>Does nothing while the locale has no font of its own.</summary>
+    public void SetCharacterSize(float size)
+    {
+        Initialize();
+        if (m_TextMesh is null || Entry is not { } entry)
+            return;
+        m_TextMesh.CharacterSize = entry.Scale * size;
+        m_BoundedText?.m_CharacterSizeMin = m_TextMesh.CharacterSize;
+        LayOutAgain();
+        Transform.LocalScale = m_DefaultObjectScale;
+    }
+
+    protected override void WhenCreated()
+    {
+        Initialize();
+        Service?.LocaleUpdated += OnLocaleUpdated;
+    }
+
+    protected override void WhenDestroyed() => Service?.LocaleUpdated -= OnLocaleUpdated;
+
+    void OnLocaleUpdated(Locale locale) => ForceRefresh();
+
+    void Initialize()
+    {
+        if (m_IsInitialized)
+            return;
+        m_IsInitialized = true;
+        m_OriginalPosition = Transform.LocalPosition;
+        m_TextMesh = GetComponent<TextMesh>();
+        m_BoundedText = GetComponent<BoundedText>();
+        m_InitialFont = m_TextMesh?.Font;
+        UpdateFont();
+    }
+
+    void UpdateFont()
+    {
+        if (m_TextMesh is null || m_InitialFont is null || Service?.Locale is null)
+            return;
+        LocalizedFont? entry = Entry;
+        m_TextMesh.Font = entry?.Font ?? m_InitialFont;
+        ApplyScale(m_TextMesh, entry?.Scale ?? 1f);
+        Transform.LocalScale = m_DefaultObjectScale;
+        Transform.LocalPosition =
+            m_OriginalPosition + (entry is not null && entry.Font != m_InitialFont ? entry.Offset : Vector3.Zero);
+        if (entry is not null)
+            LayOutAgain();
+    }
+
+    void ApplyScale(TextMesh text, float scale)
+    {
+        float change = scale / m_AppliedScale;
+        m_AppliedScale = scale;
+        m_BoundedText?.Initialize();
+        text.CharacterSize *= change;
+        m_BoundedText?.DefaultCharacterSize *= change;
+        m_BoundedText?.m_CharacterSizeMin *= change;
+    }
+
+    void LayOutAgain()
+    {
+        string? text = m_TextMesh?.Text;
+        m_BoundedText?.UpdateText("");
+        m_BoundedText?.UpdateText(text);
+    }
+}

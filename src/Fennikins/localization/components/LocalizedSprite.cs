@@ -1,0 +1,29 @@
+namespace Tovan;
+
+/// <summary>Shows the sprite whose name is a base name followed by the current locale's id.</summary>
+public sealed class LocalizedSprite : Component
+{
+    [Authored]
+    string m_SpriteBaseName = "";
+
+    /// <summary>Follows the base name when the atlas has no sprite for the locale.</summary>
+    [Authored]
+    string m_FallbackLanguage = "";
+
+    public string SpriteBaseName => m_SpriteBaseName;
+
+    public void Localize(string? spriteName = null)
+    {
+        m_SpriteBaseName = spriteName ?? m_SpriteBaseName;
+        if (m_SpriteBaseName == "" || !TryGetComponent(out TovanSprite? sprite))
+            return;
+        Locale? locale = CoreServices.Get<ILocalizationService>()?.Locale;
+        List<string> suffixes = locale is null ? [""] : [XmlContentProvider.GetTovanLocaleID(locale), locale.ID];
+        if (m_FallbackLanguage != "")
+            suffixes.Add(m_FallbackLanguage);
+        List<string> names = suffixes.ConvertAll(suffix => m_SpriteBaseName + suffix);
+        sprite.SwitchSprite(names.Find(name => sprite.AtlasData?.Sprites.Contains(name) ?? true) ?? names[^1]);
+    }
+
+    protected override void WhenCreated() => Localize();
+}

@@ -1,0 +1,8 @@
+namespace Tovan.Localization;
+
+/// <summary>Reads a locale's built-in string tables of one format.</summary>
+public interface IContentProvider
+{
+    /// <param name="fileName">None for every table of the locale, merged in order of name.</param>
+    Dictionary<string, string?> GetStrings(Locale locale, string? fileName = null);
+}

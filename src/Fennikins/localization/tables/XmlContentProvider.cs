@@ -1,0 +1,34 @@
+using System.Xml.Linq;
+
+namespace Tovan.Localization;
+
+/// <summary>String tables in the XML of the game's first versions, in folders named by their locale ids.</summary>
+public sealed class XmlContentProvider : ContentProvider
+{
+    /// <summary>The id that the first versions gave a locale, such as "PT_BR".</summary>
+    public static string GetTovanLocaleID(Locale locale) =>
+        locale switch
+        {
+            { Language.Alpha2: LanguageCodes.ISO6391.Alpha2.ES, Region.Numeric: RegionCodes.UNM49.Numeric._419 } =>
+                "ES_LA",
+            { Language.Alpha2: LanguageCodes.ISO6391.Alpha2.ZH, Script.Alpha4: ScriptCodes.ISO15924.Alpha4.HANS } =>
+                "ZH",
+            _ => locale.ID.Replace('-', '_').ToUpperInvariant(),
+        };
+
+    public override IEnumerable<(string Key, string? Text)> Read(string content) =>
+        from entry in XDocument.Parse(content).Descendants(Tags.LOCALIZED_STRING)
+        let key = entry.Element(Tags.KEY)?.Value
+        let text = entry.Element(Tags.VALUE)?.Value
+        where !string.IsNullOrEmpty(key) && text is not null
+        select (key, (string?)text.Replace("\\n", "\n"));
+
+    protected override string FolderOf(Locale locale) => $"XML/LocalizedStrings/{GetTovanLocaleID(locale)}";
+
+    static class Tags
+    {
+        public const string LOCALIZED_STRING = "LocalizedString";
+        public const string KEY = "Key";
+        public const string VALUE = "Value";
+    }
+}

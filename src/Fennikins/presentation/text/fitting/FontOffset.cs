@@ -1,0 +1,78 @@
+namespace Tovan;
+
+/// <summary>Corrects the size, spacing and place of some texts for particular locales.</summary>
+public class FontOffset : Component
+{
+    [Authored]
+    List<Properties> m_LanguageProperties = [];
+
+    [Authored]
+    List<LocalizedText> m_Texts = [];
+
+    [Authored]
+    bool m_RefreshOnStart = true;
+
+    /// <summary>Every call multiplies and offsets again.</summary>
+    public void RefreshOffset()
+    {
+        if (CoreServices.Get<ILocalizationService>() is not { } service)
+        {
+            Detovan.LogError("LocalizationService is null, exiting FontOffset.RefreshOffset()");
+            return;
+        }
+        if (m_LanguageProperties.Find(entry => entry.m_Locale.ID == service.Locale?.ID) is not { } properties)
+            return;
+
+        foreach (var text in m_Texts)
+        {
+            text.TextMesh.CharacterSize *= properties.m_CharacterSizeRatio;
+            text.TextMesh.LineSpacing *= properties.m_LineSpacingRatio;
+            text.Transform.Position += properties.m_PosiitonOffset;
+            if (properties.m_RefreshText)
+                text.RefreshText();
+        }
+        foreach (var group in properties.m_AlignOffsets)
+        {
+            foreach (var aligner in group.m_AlignToRenderers.Where(aligner => aligner.SceneObject.ActiveInHierarchy))
+                aligner.SetHardOffset(group.m_NewHardOffet);
+        }
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        if (m_RefreshOnStart)
+            RefreshOffset();
+    }
+
+    /// <summary>The corrections for one locale.</summary>
+    public sealed class Properties
+    {
+        [Authored]
+        public Locale m_Locale = null!;
+
+        [Authored]
+        public float m_CharacterSizeRatio = 1;
+
+        [Authored]
+        public float m_LineSpacingRatio = 1;
+
+        [Authored]
+        public Vector3 m_PosiitonOffset;
+
+        [Authored]
+        public bool m_RefreshText = true;
+
+        [Authored]
+        public List<AlignToRendererOffsets> m_AlignOffsets = [];
+    }
+
+    /// <summary>A new offset for things that are aligned to the texts.</summary>
+    public sealed class AlignToRendererOffsets
+    {
+        [Authored]
+        public Vector3 m_NewHardOffet;
+
+        [Authored]
+        public List<AlignToRenderer> m_AlignToRenderers = [];
+    }
+}

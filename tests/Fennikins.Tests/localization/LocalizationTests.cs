@@ -1,0 +1,169 @@
+using Playtest;
+using Tovan;
+using Tovan.Localization;
+
+namespace Fennikins.Tests;
+
+public sealed class LocalizationTests : IDisposable
+{
+    readonly TemporaryFolder m_Content = new();
+
+    static ILocalizationService Service => CoreServices.Get<ILocalizationService>()!;
+
+    public void Dispose() => m_Content.Dispose();
+
+    [IsolatedFact]
+    public void TagsAreParsedAndCompleted()
+    {
+        using var engine = TestEngine.Start();
+        (string Tag, string? Id)[] cases =
+        [
+            ("ZH-hant-tw", "zh-Hant-TW"),
+            ("pt-BR-Latn", "pt-Latn-BR"),
+            ("en-840", "en-US"),
+            ("es-419", "es-419"),
+            ("en-USA", "en"),
+            ("x", null),
+            ("", null),
+            ("12", null),
+            ("None", null),
+        ];
+        Assert.All(cases, each => Assert.Equal(each.Id, Locale.Parse(each.Tag)?.ID));
+        Assert.Equal(LanguageCodes.ISO6392.Alpha3B.GER, Locale.Parse("de")!.Language.Alpha3B);
+    }
+
+    [IsolatedFact]
+    public void FallbacksFollowChainsAndEndInCircles()
+    {
+        using var game = Start("en-US");
+        (string Tag, string Chain)[] cases =
+        [
+            ("zh-Hant-TW", "zh-Hant-TW zh-Hant zh-TW zh"),
+            ("es-MX", "es-MX es-419 es en"),
+            ("pt-BR", "pt-BR pt-PT pt"),
+        ];
+        Assert.All(
+            cases,
+            each =>
+                Assert.Equal(
+                    each.Chain,
+                    string.Join(' ', Service.GetFallbacks(Locale.Parse(each.Tag)!).Select(locale => locale.ID))
+                )
+        );
+    }
+
+    [IsolatedTheory]
+    [InlineData("es-MX", "es-419", "override|json|xml\nline|Loading")]
+    [InlineData("ja-JP", "ja", "あ\u200bい|-|-|-")]
+    [InlineData("in-ID", "id", "-|-|-|-")]
+    [InlineData("sv-SE", "en", "-|-|-|Loading")]
+    public void TheDevicesLocaleChoosesTheTexts(string device, string chosen, string texts)
+    {
+        using var game = Start(device);
+        Assert.Equal(chosen, Service.Locale?.ID);
+        Assert.Equal(
+            texts,
+            string.Join('|', new[] { "A", "B", "C", "LOADING_MSG" }.Select(key => Service.GetText(key, "-")))
+        );
+    }
+
+    [IsolatedTheory]
+    [InlineData(22, "ja")]
+    [InlineData(42, "en")]
+    [InlineData(50, "en")]
+    public void AnOldLanguageIndexIsCarriedOverOnce(int index, string locale)
+    {
+        using var game = Start("en-US");
+        SaveManager.Instance.Save(LocaleUpdateInitializer.OLD_SAVE_LANG_KEY, index);
+        Assert.Equal(locale != "en", LocaleUpdateInitializer.SetLocaleUponVersionUpdate());
+        Assert.Equal(locale, Service.Locale?.ID);
+        Assert.False(LocaleUpdateInitializer.SetLocaleUponVersionUpdate());
+    }
+
+    [IsolatedFact]
+    public void AFontsScaleCountsOnceAndNeedsALocale()
+    {
+        using var game = Start("en-US");
+        var font = new LocalizedFont(Font.Default, Locale.Parse("ja")!) { Scale = 0.8f };
+        CoreServices.Set<ILocalizationService>(new LocalizationService([font]));
+        SceneObject text = game.Place("Prefabs/Text/Bounded");
+        text.AddComponent<LocalizedFontText>();
+
+        foreach (var (tag, size) in new[] { ("ja", 8f), ("ja", 8f), ("en", 10f) })
+        {
+            Service.Locale = Locale.Parse(tag)!;
+            Assert.Equal(size, text.RequireComponent<TextMesh>().CharacterSize, 0.001f);
+        }
+
+        var empty = new LocalizationService([]);
+        typeof(LocalizationService)
+            .GetField("m_Locale", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(empty, null);
+        CoreServices.Set<ILocalizationService>(empty);
+        game.Place("Prefabs/Text/Bounded").AddComponent<LocalizedFontText>();
+        game.Step();
+    }
+
+    [IsolatedFact]
+    public void ASpecialTextShrinksIntoItsBoxAndAnUnknownKeyIsAContentFault()
+    {
+        Write(
+            "Bad.yaml",
+            "template: Prefabs/Text/Localized\ncomponents: { LocalizedText: { m_LocalizedKey: NO_SUCH_KEY } }"
+        );
+        Write(
+            "Special.yaml",
+            "components: { TextMesh: { FontSize: 40 }, BoxCollider: { Size: [100, 40, 0] }, SpecialLocalizedText: { m_IsMultiline: true } }"
+        );
+        using var game = Start("en-US");
+        Assert.Contains("NO_SUCH_KEY", Assert.Throws<ContentException>(() => Resources.Load("Bad")).Message);
+
+        var text = game.Place("Special").RequireComponent<SpecialLocalizedText>();
+        text.SetKey("QUIT_CONFIRMATION_MESSAGE");
+        Assert.Contains('\n', text.CurrentText);
+        Assert.Equal(100f, text.TextMesh.Bounds.Size.X, 0.5f);
+    }
+
+    [Theory]
+    [InlineData("कि", "fd")]
+    [InlineData("स्कि", "fLd")]
+    [InlineData("अर्का", "vdkZ")]
+    [InlineData("'क्ष'।'", "^{k*A^")]
+    public void HindiIsReorderedForATypewriterFont(string text, string strokes) =>
+        Assert.Equal(HindiProcessor.Shift(strokes) + "{0}", new HindiProcessor().Process(text + "{0}"));
+
+    Playthrough Start(string deviceLocale)
+    {
+        Write(
+            "Configs/Localization.json",
+            """
+            { "SupportedLocales": ["EN", "es-419", "ja", "id", "nonsense"],
+              "LocaleFallbacks": { "es-MX": "es-419", "pt-BR": "pt-PT", "pt-PT": "pt-BR" },
+              "CustomFallbacks": { "es": "en" } }
+            """
+        );
+        Write("Configs/LocalizationOverrides.json", """{ "es-419": { "A": "override" } }""");
+        Write("Configs/Localization/es-419/Texts.json", """{ "A": "json", "B": "json" }""");
+        Write("Configs/Localization/ja/Texts.json", """{ "A": "あ␠い" }""");
+        Write(
+            "XML/LocalizedStrings/ES_LA/strings.xml",
+            @"<All><LocalizedString><Key>B</Key><Value>xml</Value></LocalizedString><LocalizedString><Key>C</Key><Value>xml\nline</Value></LocalizedString></All>"
+        );
+        var game = Playthrough.Start(
+            new PlayOptions
+            {
+                ExtraContent = m_Content.Path,
+                Device = new() { LanguageTag = deviceLocale },
+            }
+        );
+        game.WaitForView("SPLASH");
+        return game;
+    }
+
+    void Write(string resource, string text)
+    {
+        string file = Path.Combine(m_Content.Path, "resources", resource);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+}
