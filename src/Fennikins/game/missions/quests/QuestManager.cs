@@ -135,7 +135,7 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
             return next;
         m_HasCompletedAllQuests = true;
         SaveManager.Instance.Save(SAVE_KEY_ALL_QUESTS_COMPLETED, true);
-        QuestReports.AllCompleted();
+        Telemetry.Quest_Achieved_Completed();
         return null;
     }
 

@@ -6,21 +6,16 @@ static class QuestReports
     public static void Achieved(Quest quest)
     {
         if (quest.Theme == eEventTheme.FROSTMERRY.Value)
-            Report("Event.Frostmerry.TaskCompleted", "task", quest);
+            Telemetry.Event_Frostmerry_TaskCompleted(quest.Id.EnumToAssetName());
         else
-            Report("Quest.Achieved", "name", quest);
+            Telemetry.Quest_Achieved(quest.Id.EnumToAssetName());
     }
 
     public static void Collected(Quest quest, bool isEvent)
     {
         if (isEvent)
-            Report("Event.Frostmerry.TaskCollected", "task", quest);
+            Telemetry.Event_Frostmerry_TaskCollected(quest.Id.EnumToAssetName());
         else
-            Report("Quest.Achieved.Redeemed", "name", quest);
+            Telemetry.Quest_Achieved_Redeemed(quest.Id.EnumToAssetName());
     }
-
-    public static void AllCompleted() => TovanTelemetry.LogEvent("Quest.Achieved.Completed");
-
-    static void Report(string eventName, string parameter, Quest quest) =>
-        TovanTelemetry.LogEvent(eventName, new() { [parameter] = quest.Id.EnumToAssetName() });
 }
