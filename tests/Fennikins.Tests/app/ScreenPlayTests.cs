@@ -59,14 +59,13 @@ public sealed class ScreenPlayTests : IDisposable
     [IsolatedFact]
     public void TheBackKeyAsksBeforeQuitting()
     {
-        m_Game.PressBack();
-        m_Game.WaitForView("DIALOG_PROMPT");
+        AskToQuit();
         m_Game.Tap("Buttons/Cancel");
         m_Game.WaitForView("SPLASH");
         Assert.False(Application.IsQuitRequested);
+        Assert.DoesNotContain(m_Game.Log, entry => entry.Message.Contains("LEAVE_SPLASH"));
 
-        m_Game.PressBack();
-        m_Game.WaitForView("DIALOG_PROMPT");
+        AskToQuit();
         m_Game.Tap("Buttons/Confirm");
         m_Game.WaitUntil(() => Application.IsQuitRequested);
     }
@@ -76,5 +75,12 @@ public sealed class ScreenPlayTests : IDisposable
     {
         Assert.Empty(new FlowCheck().FindFaults());
         Assert.Contains("FlowEmpty", Assert.Single(new FlowCheck("XML/TestFlow").FindFaults()));
+    }
+
+    void AskToQuit()
+    {
+        m_Game.PressBack();
+        m_Game.WaitForView("DIALOG_PROMPT");
+        m_Game.WaitUntil(() => m_Game.WaitFor("Canvas/Panel").GetComponent<BouncyScale>() is not { IsUpdating: true });
     }
 }

@@ -1,7 +1,7 @@
 namespace Tovan;
 
 /// <summary>Swallows every touch on its collider, as behind a popup or a panel.</summary>
-public sealed class TouchBlocker : Component
+public class TouchBlocker : Component
 {
     [Authored]
     TouchHandler.Priority m_Priority = TouchHandler.Priority.Interface6;
