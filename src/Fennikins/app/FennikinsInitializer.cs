@@ -35,6 +35,8 @@ public sealed class FennikinsInitializer : GameInitializer
     {
         MissionDataManager.PrewarmInstance();
         LocationManager.PrewarmInstance();
+        GamePieceManager.PrewarmInstance();
+        DamageableProgressionManager.PrewarmInstance();
         AvatarProgression.PrewarmInstance();
         LevelUpStatistics.PrewarmInstance();
         ChallengeStatistics.PrewarmInstance();
@@ -44,6 +46,7 @@ public sealed class FennikinsInitializer : GameInitializer
         DailyRewardManager.PrewarmInstance();
         SceneTransitionManager.PrewarmInstance();
         UpsellUtilities.PrewarmInstance();
+        LevelDataManager.PrewarmInstance();
     }
 
     /// <summary>Each version of the list is applied once.</summary>

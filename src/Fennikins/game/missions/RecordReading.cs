@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Fennikins;
 
@@ -20,17 +21,37 @@ static partial class RecordReading
         SaveUtilities.ArrayListToList(record.Elements(key));
 
     /// <summary>A number or its text; 0 for anything that is no integer.</summary>
-    public static int ParseInt(object? value) =>
-        int.TryParse(
-            Convert.ToString(value, CultureInfo.InvariantCulture),
-            NumberStyles.Any,
-            CultureInfo.InvariantCulture,
-            out int number
-        )
-            ? number
-            : 0;
+    public static int ParseInt(object? value) => ParseNumber<int>(value);
+
+    /// <summary>A number or its text; 0 for anything else.</summary>
+    public static float ParseFloat(object? value) => ParseNumber<float>(value);
+
+    /// <summary>Unlike <see cref="Read"/>, a member that is there but unreadable gives false.</summary>
+    public static bool Parse(this JsonTable? record, string key, bool fallback) =>
+        record?[key] is { } value ? bool.TryParse(value.ToString(), out bool flag) && flag : fallback;
+
+    /// <summary>Unlike <see cref="Read"/>, a member that is there but unreadable gives 0.</summary>
+    public static T Parse<T>(this JsonTable? record, string key, T fallback)
+        where T : struct, INumber<T> => record?[key] is { } value ? ParseNumber<T>(value) : fallback;
+
+    /// <summary>A member written as "(x, y)".</summary>
+    public static Vector2Int ReadPair(this JsonTable? record, string key, Vector2Int fallback = default) =>
+        record?[key]?.ToString() is { } text ? fallback.Parse(text) : fallback;
+
+    public static string PairText(Vector2Int pair) => $"({pair.X}, {pair.Y})";
 
     /// <exception cref="InvalidCastException">The element has another JSON type.</exception>
     public static T Expect<T>(object? element, string what) =>
         element is T expected ? expected : throw new InvalidCastException($"{what} has the wrong JSON type.");
+
+    static T ParseNumber<T>(object? value)
+        where T : struct, INumber<T> =>
+        T.TryParse(
+            Convert.ToString(value, CultureInfo.InvariantCulture),
+            NumberStyles.Any,
+            CultureInfo.InvariantCulture,
+            out T number
+        )
+            ? number
+            : T.Zero;
 }

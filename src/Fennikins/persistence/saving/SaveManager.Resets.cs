@@ -92,4 +92,42 @@ public sealed partial class SaveManager
         HasCompletedLevelingFTUX = true;
         HasSeenRankUpPayoff = true;
     }
+
+    public void SkipAllFTUX()
+    {
+        SkipLumafrostFTUX();
+        ChallengePrepBoostFTUX = false;
+        FirstTimeMasterMissionUnlocked = false;
+        FirstTimeDioramaComplete = false;
+        GrindingFTUXCount = (int)eGrindingFTUXSteps.COMPLETE;
+        HasSeenMasterPanelFTUX = true;
+        HasSeenLastNpcDialogFTUX = true;
+        HasSeenPostGrindFTUX = true;
+        HasSeenFennikShortcutFTUX = true;
+        HasSeenQuestsMapFtux = true;
+        HasSeenQuestsCollectFtux = true;
+        HasSeenFirstDuplicateFennik = true;
+        DuplicateFennikExplained = true;
+        HasSeenVexloFtuxPopup = true;
+        HasSeenVexloBitsButton = true;
+        HasSeenVexloChallengeIcon = true;
+        HasSeenVexloNavIcon = true;
+        HasSeenVexloEnemyTally = true;
+        HasSeenVexloTimerFTUX = true;
+        HasSeenWheelSpinner = true;
+        HasSeenVexloReplayFTUX = true;
+        HasSeenDioramaChestFTUX = true;
+        HasCompletedFaintFtux = true;
+        HasSeenDailyBonusFTUX = true;
+        IsMapFTUXComplete = true;
+        foreach (string stat in (string[])["HP", "POWER", "PROJECTILE"])
+            CompletedNewStatVOFTUX(stat);
+        SkipChallengeFTUX();
+    }
+
+    public void SkipChallengeFTUX()
+    {
+        foreach (string id in GamePieceManager.Instance.GamePieceIds)
+            CompleteNewGamepieceFTUX(id);
+    }
 }

@@ -13,7 +13,7 @@ public static class CurrencyTypes
     ];
 
     /// <summary>Null for a name that is no currency's.</summary>
-    public static Type? Named(string? name) => Array.Find(ALL, type => type.Name == name);
+    public static Type? Named(string? name) => Array.Find(ALL, type => type.Name == name || type.FullName == name);
 }
 
 /// <summary>A currency that buys things.</summary>

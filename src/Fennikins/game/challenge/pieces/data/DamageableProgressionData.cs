@@ -1,0 +1,47 @@
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>How strong a piece is at one level.</summary>
+public sealed class DamageableProgressionData(string levelId = "")
+{
+    const string LEVEL_KEY = "Level";
+
+    public DamageableProgressionData(JsonTable? record)
+        : this() => Deserialize(record);
+
+    public string LevelId { get; private set; } = levelId;
+    public int Health { get; private set; } = 5;
+
+    /// <summary>The damage of its strike or explosion at the front line.</summary>
+    public int FrontLinePower { get; private set; }
+
+    /// <summary>The damage of a bomb's blast to other pieces, or of a shooter's shots.</summary>
+    public int AlternatePower { get; private set; }
+
+    /// <summary>Takes the table's values. A level that the table lacks leaves them as they were.</summary>
+    public void RefreshData(string pieceId, string levelId)
+    {
+        LevelId = levelId;
+        var data = DamageableProgressionManager.IsInstanceNull
+            ? DamageableProgressionManager.GetImmediateData(pieceId, levelId)
+            : DamageableProgressionManager.Instance.GetData(pieceId, levelId);
+        if (data is not null)
+            (Health, FrontLinePower, AlternatePower) = (data.Health, data.FrontLinePower, data.AlternatePower);
+    }
+
+    public JsonTable Serialize() =>
+        new()
+        {
+            [LEVEL_KEY] = LevelId,
+            [nameof(Health)] = Health.ToString(),
+            [nameof(FrontLinePower)] = FrontLinePower.ToString(),
+            [nameof(AlternatePower)] = AlternatePower.ToString(),
+        };
+
+    public void Deserialize(JsonTable? record)
+    {
+        LevelId = record.Read(LEVEL_KEY, LevelId);
+        Health = record.Read(nameof(Health), Health);
+        FrontLinePower = record.Read(nameof(FrontLinePower), FrontLinePower);
+        AlternatePower = record.Read(nameof(AlternatePower), AlternatePower);
+    }
+}

@@ -1,0 +1,73 @@
+using Levels = System.Collections.Generic.Dictionary<string, Fennikins.Challenge.GamePieces.DamageableProgressionData>;
+
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>The health and powers of every piece at each of its levels.</summary>
+public sealed class DamageableProgressionManager : Singleton<DamageableProgressionManager>
+{
+    public const string JSON_FILE_NAME_FORMAT = "GamePieceProgression{0}";
+    public const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_GamePieceProgression";
+    public const string DEFAULT_GROUP = "A";
+    const string FIRST_LEVEL = "1";
+
+    Dictionary<string, Levels> m_ProgressionData = [];
+
+    public static DamageableProgressionData? GetImmediateData(string pieceId, string levelId) =>
+        LoadImmediate(DEFAULT_GROUP).GetValueOrDefault(pieceId)?.GetValueOrDefault(levelId);
+
+    public static Dictionary<string, Levels> LoadImmediate(string group) =>
+        LoadFromJsonFile(GameDocument.BuiltIn(KeyOf(group)));
+
+    /// <summary>A piece that the document leaves out gets one level of defaults.</summary>
+    public static Dictionary<string, Levels> LoadFromJsonFile(JSONFile? document)
+    {
+        if (document is null)
+            return [];
+
+        var ids = GamePieceManager.IsInstanceNull
+            ? GamePieceManager.LoadImmediateIds()
+            : GamePieceManager.Instance.GamePieceIds;
+        var table = ids.ToDictionary(id => id, _ => new Levels { [FIRST_LEVEL] = new(FIRST_LEVEL) });
+        foreach (string key in document.Values.Keys.Except([GameDocument.JSON_VERSION_KEY, JSONFile.HASH_KEY]))
+        {
+            if (table.ContainsKey(key))
+                table[key] = ReadLevels(key, document.Values.Elements(key));
+            else
+                Detovan.LogError(key + " is not a valid GamePiece id.");
+        }
+        return table;
+    }
+
+    public override void Initialize()
+    {
+        string group = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
+        new GameDocument(KeyOf(group), document => m_ProgressionData = LoadFromJsonFile(document))
+        {
+            FallbackKey = KeyOf(DEFAULT_GROUP),
+        }.Load();
+    }
+
+    public DamageableProgressionData? GetData(string pieceId, string levelId) =>
+        m_ProgressionData.GetValueOrDefault(pieceId)?.GetValueOrDefault(levelId);
+
+    public IReadOnlyDictionary<string, DamageableProgressionData> GetProgression(string pieceId) =>
+        m_ProgressionData.GetValueOrDefault(pieceId) ?? [];
+
+    public bool HasData(string pieceId, string levelId) => GetData(pieceId, levelId) is not null;
+
+    static string KeyOf(string group) => string.Format(JSON_FILE_NAME_FORMAT, group);
+
+    static Levels ReadLevels(string pieceId, JsonList records)
+    {
+        Levels levels = [];
+        foreach (object? record in records)
+        {
+            var data = new DamageableProgressionData(record as JsonTable);
+            if (data.LevelId.Length == 0)
+                Detovan.LogError($"Could not parse level id for {(record as JsonTable)?.toJson() ?? record}");
+            else if (!levels.TryAdd(data.LevelId, data))
+                Detovan.LogError($"Duplicate level id in progression data for level {data.LevelId} for {pieceId}");
+        }
+        return levels;
+    }
+}

@@ -1,0 +1,46 @@
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>The catalogue of everything that can stand on the board.</summary>
+public sealed class GamePieceManager : Singleton<GamePieceManager>
+{
+    public const string JSON_FILE_NAME = "GamePieces";
+    public const string CONFIG_KEY_GAME_PIECES = "GAME_PIECES";
+    public const int SERIALIZATION_VERSION = 0;
+
+    readonly GameDocument m_Document;
+    OrderedDictionary<string, GamePieceData> m_Pieces = [];
+
+    public GamePieceManager() => m_Document = new(JSON_FILE_NAME, document => m_Pieces = LoadFromJsonFile(document));
+
+    public IReadOnlyList<string> GamePieceIds => [.. m_Pieces.Keys];
+
+    public static OrderedDictionary<string, GamePieceData> LoadImmediate() =>
+        LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
+
+    public static IReadOnlyList<string> LoadImmediateIds() => [.. LoadImmediate().Keys];
+
+    /// <summary>A faulty record costs that record alone.</summary>
+    public static OrderedDictionary<string, GamePieceData> LoadFromJsonFile(JSONFile? document)
+    {
+        JsonTable? values = document?.Values;
+        int version = values.Read(GameDocument.JSON_VERSION_KEY, SERIALIZATION_VERSION);
+        OrderedDictionary<string, GamePieceData> pieces = [];
+        foreach (var record in values.Elements(CONFIG_KEY_GAME_PIECES).OfType<JsonTable>())
+        {
+            if (GamePieceDataClasses.Create(record.Read(GamePieceData.TYPE_KEY, "")) is not GamePieceData piece)
+                continue;
+            piece.Deserialize(record, version);
+            if (piece.Id.Length == 0 || !pieces.TryAdd(piece.Id, piece))
+                Detovan.LogError($"Skipped a game piece whose id \"{piece.Id}\" is empty or taken.");
+        }
+        return pieces;
+    }
+
+    public override void Initialize() => m_Document.Load();
+
+    public void LoadFromJsonString(string? text) => m_Document.LoadFromJsonString(text);
+
+    public GamePieceData? GetGamePieceData(string id) => m_Pieces.GetValueOrDefault(id);
+
+    public bool IsGamePieceEnemy(string id) => GetGamePieceData(id) is EnemyData;
+}
