@@ -50,7 +50,7 @@ public sealed class DataServerTests
         WriteSettings(folder.Path, listener.Url);
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder.Path });
         server = new(
-            _ => """{"VERSION":777,"Word":"é"}""",
+            path => path is "Server/Probe" or "Server/Configurations" ? """{"VERSION":777,"Word":"é"}""" : null,
             game.Host.ServerKey,
             kind == "escaping country" ? "../../../.." : "DE"
         );

@@ -38,6 +38,7 @@ public sealed partial class QuestManager
     {
         m_Quests.ForEach(quest => quest.Reset());
         m_ActiveQuests.Clear();
+        SaveManager.Instance.Save(SAVE_KEY_ALL_QUESTS_COMPLETED, m_HasCompletedAllQuests = false);
         GetNextActiveQuests();
     }
 
