@@ -17,5 +17,13 @@ public sealed class LooseContent : IDisposable
 
     public TestEngine StartEngine() => TestEngine.Start(new PlayOptions { ExtraContent = m_Folder.Path });
 
+    /// <summary>The real game, once its start-up is over.</summary>
+    public Playthrough LaunchGame(string? dataFolder = null)
+    {
+        var game = Playthrough.Start(new PlayOptions { ExtraContent = m_Folder.Path, DataFolder = dataFolder });
+        game.WaitForView("SPLASH");
+        return game;
+    }
+
     public void Dispose() => m_Folder.Dispose();
 }

@@ -23,7 +23,8 @@ public static partial class SaveUtilities
         StoreUtilities.Reset();
         PayoffWrapper.Instance.Reset();
         RainbowMode.Reset();
-        VexloEventProgression.Instance.ResetLocalSavedProperties();
+        ResetVexlo();
+        ResetEarnings();
         ResetFenniks();
         QuestManager.Instance.ResetAll();
         EventQuestManager.Instance.ResetAll();
@@ -39,9 +40,38 @@ public static partial class SaveUtilities
         OverworldUtilities.ResetDialogs();
         MissionProgressionManager.Instance.ResetProgression();
         saves.ResetDoorRevealStates();
+        ResetReveals();
         CameraUtilities.ResetCamera();
         (saves.IsInitialLaunch, saves.HasSeenLumafrostReveal, saves.HasSeenMasterPayoff) = (true, false, false);
         AvatarProgression.Instance.ResetProgression();
+    }
+
+    static void ResetReveals()
+    {
+        var hosts = LocationManager.Instance.Locations.SelectMany(location => location.AllChallengeEntityDatas);
+        foreach (MissionGroup group in hosts.SelectMany(host => host.MissionGroups))
+            group.SetRevealed(false);
+        eLocationId.ResetUnrevealedLocations();
+        eLocationId.SaveRevealedAreas();
+        eZerazarazDiorama.ResetUnrevealedDioramas();
+        eZerazarazDiorama.SaveRevealedDioramas();
+    }
+
+    static void ResetVexlo()
+    {
+        VexloEventProgression vexlo = VexloEventProgression.Instance;
+        vexlo.ResetLocalSavedProperties();
+
+        // He may stand behind a door that is locked again.
+        vexlo.Reset();
+        vexlo.RefreshEventState();
+    }
+
+    // A box left over would also take the place of the tutorial's, which holds the first fennik.
+    static void ResetEarnings()
+    {
+        FennikinCurrencyManager.Instance.ResetFunds();
+        DailyRewardManager.Instance.Reset();
     }
 
     static void ResetDraws()

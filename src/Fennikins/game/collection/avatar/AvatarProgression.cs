@@ -70,7 +70,7 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
         m_PlayerId = LoadId(CharacterKey, eOverworldPlayerId.NONE);
         m_CurrentLocation = LoadId(LocationKey, eLocationId.HALLWAY_1);
         m_IsFacingLeft = Saves.Load(FacingKey, false);
-        m_CurrentPosition = RecordReading.ParseVector(Saves.Load(PositionKey, ""));
+        m_CurrentPosition = LoadPosition();
         CarriedQuestItems = RecordReading.SplitIds(Saves.Load(CarriedKey, ""));
         m_CompletedQuestItems = RecordReading.SplitIds(Saves.Load(CompletedKey, ""));
         LoadProgressionData();
@@ -132,6 +132,14 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
         if (id.Value != saved)
             Log.Warning($"The saved value \"{key}\" is unreadable.");
         return id;
+    }
+
+    static Vector3 LoadPosition()
+    {
+        string saved = Saves.Load(PositionKey, "") ?? "";
+        if (saved.Length > 0 && saved.Count(SaveUtilities.SEPARATOR.Equals) < 2)
+            Log.Warning($"The saved value \"{PositionKey}\" is unreadable.");
+        return RecordReading.ParseVector(saved);
     }
 
     void SaveQuestItems()

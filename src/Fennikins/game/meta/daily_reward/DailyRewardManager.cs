@@ -72,6 +72,15 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
         Saves.Save(SAVE_KEY_LAST_REWARD_TIME, LastClaimedTime.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Back to the first day of the first calendar.</summary>
+    public void Reset()
+    {
+        (DataProgress.m_CalenderIndex, LastClaimedBoxID, LastClaimedTime) = (0, -1, DateTime.MinValue);
+        DataProgress.ResetRewardProgress(Days.Count);
+        FitProgressToCalendars();
+        SaveState();
+    }
+
     public void SaveImmediate(List<DailyRewardCalendarData> calendars)
     {
         CalendarData = calendars;

@@ -1,0 +1,109 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class AvatarProgressionTests
+{
+    const string Ranks = """
+        {"PROGRESSIONS": [
+          {"RANK_PROGRESSION": "4", "RANK_REWARD": "RARE", "RANK_MASTER": "MARIGOLD", "RANK_THRESHOLD": "SEMESTER_1_ROUND_1"},
+          null,
+          {"RANK_PROGRESSION": 0},
+          {"RANK_PROGRESSION": 2, "RANK_REWARD": "COMMON", "RANK_THRESHOLD": "semester_1_round_1"},
+          {"RANK_PROGRESSION": 6, "RANK_REWARD": "NO_SUCH_BOX"},
+          {"RANK_PROGRESSION": 8, "RANK_REWARD": "LEGENDARY", "RANK_MASTER": "WILLOW", "RANK_REQUIREMENT": {"RequirementList": [
+            {"RequirementType": "Fennikins.Overworld.Requirement.AvatarRankRequirement", "Rank": 4}]}}]}
+        """;
+
+    static AvatarProgression Avatar => AvatarProgression.Instance;
+
+    [IsolatedFact]
+    public void RanksAndTheirGroupsFollowTheCount()
+    {
+        using var content = new LooseContent(("resources/Configs/AvatarProgression.json", Ranks));
+        using var game = content.LaunchGame();
+        (int Count, int Rank, bool IsNew, int ToNext, string Box, string Group, int From, bool Marigold)[] road =
+        [
+            (1, 1, false, 2, "COMMON", "2 3", 0, false),
+            (2, 2, true, 2, "RARE", "2 3", 0, false),
+            (4, 3, true, 2, "NONE", "5", 4, true),
+            (6, 4, true, 2, "LEGENDARY", "4 5", 4, false),
+            (9, 5, false, 0, "LEGENDARY", "", 8, false),
+        ];
+        foreach (var expected in road)
+        {
+            while (Avatar.NumCompletedLevels < expected.Count)
+                Avatar.AddToRankProgression();
+            int from = 0;
+            string group = string.Join(
+                ' ',
+                Avatar.GetCurrentRankGroup(expected.Count, ref from).Select(rank => rank.RankNumber)
+            );
+            Assert.Equal(
+                expected,
+                (
+                    Avatar.NumCompletedLevels,
+                    Avatar.CurrentRank.RankNumber,
+                    Avatar.IsNewRank,
+                    Avatar.NextRankRequirement,
+                    Avatar.RankingReward.Value,
+                    group,
+                    from,
+                    Avatar.IsMasterProgressionComplete(expected.Count, eOverworldNPCId.MARIGOLD)
+                )
+            );
+        }
+        Assert.Equal((1, 5), (Avatar.GetRankData(-3)!.RankNumber, Avatar.GetRankData(99)!.RankNumber));
+    }
+
+    [IsolatedFact]
+    public void ALateTableKeepsTheFirstSessionsCount()
+    {
+        using var content = new LooseContent(("resources/Server/AvatarProgression.json", Ranks));
+        using var game = content.LaunchGame();
+        new CampaignPlayer().PlayUntil("JUJU_MISSION2");
+        Assert.Equal(2, Avatar.CurrentRank.RankNumber);
+
+        game.WaitUntil(() => Avatar.Ranks.Count == 5);
+        Assert.Equal((4, 3), (Avatar.NumCompletedLevels, Avatar.CurrentRank.RankNumber));
+    }
+
+    [IsolatedFact]
+    public void ALostQuestItemIsGivenAgainButNotOneThatWasHandedIn()
+    {
+        using var content = new LooseContent();
+        using var game = content.LaunchGame();
+        new CampaignPlayer().PlayUntil("NIB_MISSION3");
+        MissionProgressionManager.Instance.CompleteNextMission(giveQuestItem: false);
+
+        Avatar.VerifyQuestProgression();
+        Assert.Equal(["STORY_BOOK"], Avatar.CarriedQuestItems);
+        Assert.False(Avatar.AddQuestItem(eQuestItem.SEALED_LETTER));
+    }
+
+    [IsolatedTheory]
+    [InlineData("Avatar_CurrentCharacter", "NONE COURTYARD 5")]
+    [InlineData("Avatar_CurrentLocation", "POPPY HALLWAY_1 5")]
+    [InlineData("Avatar_CurrentPosition", "POPPY COURTYARD 0")]
+    public void AnUnreadableSavedValueAloneGoesBackToItsDefault(string key, string expected)
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var earlier = Playthrough.Start(new PlayOptions { DataFolder = path });
+            earlier.WaitForView("SPLASH");
+            (Avatar.PlayerId, Avatar.Location, Avatar.Position) = (
+                eOverworldPlayerId.POPPY,
+                eLocationId.COURTYARD,
+                new(5, 0, 0)
+            );
+            SaveManager.Instance.Save(key, "1:2");
+        });
+
+        using var content = new LooseContent();
+        using var game = content.LaunchGame(path);
+        Assert.Equal(expected, $"{Avatar.PlayerId} {Avatar.Location} {Avatar.Position.X}");
+        Assert.Contains($"The saved value \"{key}\" is unreadable.", game.Logged(LogLevel.Warning));
+    }
+}

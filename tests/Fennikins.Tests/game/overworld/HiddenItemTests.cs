@@ -1,0 +1,125 @@
+using Fennikins.Challenge;
+using Fennikins.Overworld;
+using Tovan;
+using PickupInfo = Fennikins.Challenge.PickupProbabilityManager.PickupInfo;
+
+namespace Fennikins.Tests;
+
+public class HiddenItemTests
+{
+    static HiddenItemManager Hidden => HiddenItemManager.Instance;
+    static ThemeHiddenItemManager Themed => ThemeHiddenItemManager.Instance;
+
+    [IsolatedFact]
+    public void ItemsFillReachableSpotsAndWaitWhenNoneIsFree()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var earlier = Start(path);
+            Win(2);
+            Assert.Empty(Filled());
+            Win(15);
+            Assert.Equal(["HALLWAY_1_URN", "HALLWAY_1_LANTERN", "HALLWAY_1_BENCH"], Filled());
+        });
+
+        using var game = Start(path);
+        Win(1);
+        new CampaignPlayer().PlayUntil("NIB_MISSION1");
+        Hidden.RefreshOpenHiddenItems(eLocationId.HALLWAY_1);
+        Assert.Contains("CLASSROOM_1_SHELF", Filled());
+        Assert.Equal(2, SaveManager.Instance.Load(HiddenItemManager.NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, 0));
+    }
+
+    [IsolatedFact]
+    public void AThemedSpotGivesItsItemOnceWhileItsKindIsWanted()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var earlier = Start(path);
+            Assert.False(HoldsStar(1));
+            LookFor("STAR");
+            Themed.PickupHiddenItem(eThemeHiddenItems.STAR, "HALLWAY_1_STAR_1");
+            Themed.PickupHiddenItem(eThemeHiddenItems.STAR, "HALLWAY_1_STAR_1");
+        });
+
+        using var game = Start(path);
+        LookFor("STAR");
+        Assert.Equal((false, true, 1), (HoldsStar(1), HoldsStar(2), Themed.PickedUpCount(eThemeHiddenItems.STAR)));
+        LookFor("CANDY");
+        Assert.Equal((false, 0), (HoldsStar(2), Themed.PickedUpCount(eThemeHiddenItems.STAR)));
+        Themed.PickupHiddenItem(eThemeHiddenItems.NONE, "HALLWAY_1_STAR_1");
+        Assert.Contains("NONE is not a theme hidden item that exists.", game.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void DrawsFollowTheWeights()
+    {
+        using var engine = TestEngine.Start();
+        PickupInfo Entry(Type currency, string weight) =>
+            new(new JsonTable { ["CurrencyType"] = currency.FullName, ["Weight"] = weight });
+        PickupInfo[] table =
+        [
+            Entry(typeof(BitCurrency), "3"),
+            Entry(typeof(HpCurrency), "many"),
+            Entry(typeof(GemCurrency), "1"),
+        ];
+        Assert.Equal(["Bits", "Boost", "Gems"], table.Select(entry => entry.Id));
+
+        var drawn = Enumerable.Range(0, 2000).CountBy(_ => PickupProbabilityManager.Draw(table)!.Id).ToDictionary();
+        Assert.InRange(drawn["Gems"], 420, 580);
+        Assert.Equal(2000, drawn["Gems"] + drawn["Bits"]);
+        Assert.Null(PickupProbabilityManager.Draw([]));
+        Assert.Equal(["No pickup infos to choose from."], engine.Logged(LogLevel.Warning));
+    }
+
+    [IsolatedFact]
+    public void ARestartCannotRollAChestAgain()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        string[] first = [];
+        FreshContext.Run(() =>
+        {
+            using var earlier = Start(path);
+            first = OpenChests(15);
+        });
+
+        using var game = Start(path);
+        string[] second = OpenChests(15);
+        Assert.NotEqual(first, second);
+        PickupProbabilityManager.Instance.Reset();
+        Assert.Equal([.. first, .. second], OpenChests(30));
+    }
+
+    static Playthrough Start(string dataFolder)
+    {
+        var game = Playthrough.Start(new PlayOptions { DataFolder = dataFolder });
+        game.WaitForView("SPLASH");
+        return game;
+    }
+
+    static void Win(int challenges)
+    {
+        for (int i = 0; i < challenges; i++)
+            Hidden.HiddenItemOnChallengeComplete();
+    }
+
+    static IEnumerable<string> Filled() =>
+        LocationManager
+            .Instance.WalkEntities(eLocationId.HALLWAY_1, filtered: false)
+            .OfType<HiddenItemEntityData>()
+            .Where(Hidden.GetHiddenEntityFillState)
+            .Select(spot => spot.HiddenItemId);
+
+    static void LookFor(string kind) => GameEvents.Fire(GameEvent.TriggerThemedHiddenItems, null, kind);
+
+    static bool HoldsStar(int spot) =>
+        Themed.GetHiddenEntityFillState(eThemeHiddenItems.STAR, $"HALLWAY_1_STAR_{spot}");
+
+    static string[] OpenChests(int count) =>
+        [.. Enumerable.Range(0, count).Select(_ => PickupProbabilityManager.Instance.GetNextPickup()!.PackName)];
+}

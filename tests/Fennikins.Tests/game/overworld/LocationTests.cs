@@ -1,0 +1,151 @@
+using System.Numerics;
+using Fennikins.Overworld;
+using Tovan;
+using static Fennikins.Overworld.OverworldPathfindingUtilities;
+
+namespace Fennikins.Tests;
+
+public class LocationTests
+{
+    static LocationManager Locations => LocationManager.Instance;
+
+    [IsolatedFact]
+    public void ALocationKeepsWhatItCanReadAndWritesItBack()
+    {
+        using var game = Start();
+        var location = new LocationData(
+            """
+            {"LOCATION_ID": "THEATRE", "ENTITIES": [
+              {"ENTITY_TYPE": "Fennikins.Overworld.HiddenItemEntityData"}, null, 7,
+              {"ENTITY_TYPE": "Fennikins.Overworld.EntityData"},
+              {"ENTITY_TYPE": "Fennikins.Overworld.DoorEntityData", "POSITION_X": 300, "NEXT_LOCATION_ID": "MOON",
+               "Orientation": true, "DOOR_TRANSITION_END_X_OFFSET": 20, "TOUCH_ZONE_OFFSET": "1:2"},
+              {"ENTITY_TYPE": "Fennikins.Overworld.ChallengeEntityData", "NPC_ID": "NOBODY", "COMPLETE_POSITION": "1:2:3",
+               "ORDERED_MISSION_GROUPS": [{"ORDERED_CHALLENGES": ["JUJU_MISSION1", "", null]}]}]}
+            """.hashtableFromJson(),
+            0
+        );
+
+        Assert.Equal("THEATRE\tChallenge : 1 / Door : 1 / HiddenItem : 1", location.ToString());
+        var (host, door) = (location.AllChallengeEntityDatas[0], location.Doors.Single());
+        Assert.Equal(
+            ("NONE", Vector3.Zero, "JUJU_MISSION1"),
+            (host.NPCId, host.ChallengeCompletePosition, host.MissionIds.Single())
+        );
+        Assert.Equal(
+            ("HALLWAY_1", new Vector3(320, 0, 0), false),
+            (door.NextLocationId, door.TransitionEndTargetPosition, door.IsFacingLeft)
+        );
+        Assert.Equal((Vector3.Zero, Vector3.One), (door.TouchZoneOffset, door.TouchZoneSize));
+        Assert.Contains(game.Logged(LogLevel.Error), error => error.StartsWith("The NPC id no longer exist."));
+        Assert.Contains(game.Logged(LogLevel.Error), error => error.StartsWith("Location does not exist."));
+
+        foreach (var each in Locations.Locations.Append(location))
+        {
+            var written = each.Serialize().toJson();
+            Assert.Equal(written, new LocationData(written.hashtableFromJson(), 0).Serialize().toJson());
+        }
+        Assert.True(door.UniqueId > 0);
+    }
+
+    [IsolatedFact]
+    public void TheHallwayChangesWithTheStory()
+    {
+        using var game = Start();
+        string[] Present() =>
+            Names(
+                Locations.GetLocationFiltered(eLocationId.HALLWAY_1)!.AllEntitiesDatas.OfType<RequirementEntityData>()
+            );
+        VexloEventProgression.Instance.StartEvent();
+        Assert.Equal(["LUMAFROST"], Present());
+
+        new CampaignPlayer().PlayUntil("NIB_MISSION1");
+        Assert.Equal(["JUJU", "DUSTIN", "PERRIN", "VEXLO", "CLASSROOM_1"], Present());
+        VexloEventProgression.Instance.HasSeenPoofOut = true;
+        Assert.DoesNotContain("VEXLO", Present());
+
+        var juju = Locations.GetChallengeEntity(eLocationId.HALLWAY_1, "", "JUJU_MISSION5")!;
+        Assert.Equal((3, 5), (juju.MissionDatas.Count, juju.MissionIds.Count));
+        Assert.Equal(4, Locations.GetLocation(eLocationId.HALLWAY_1).Doors.Count());
+        Assert.Null(Locations.GetLocationFiltered(eLocationId.NONE));
+    }
+
+    [IsolatedFact]
+    public void PathsLeadThroughOpenDoorsOnly()
+    {
+        using var game = Start();
+        new CampaignPlayer().PlayUntil("PUDDLE_MISSION1");
+
+        Assert.Equal(["HALLWAY_1", "COURTYARD", "PUDDLE"], Names(GetPathToNextMission(eLocationId.CLASSROOM_1)));
+        Assert.Equal(["COURTYARD", "DAHLIA"], Names(GetPathToHighestXPChallenge(eLocationId.HALLWAY_1)));
+        Assert.Equal(["COURTYARD"], Names(GetNextUnlockedEntityDatas("HALLWAY_1")));
+        Assert.Equal(["COURTYARD", "PUDDLE"], Names(GetNextUnlockedEntityDatasWithPaths("HALLWAY_1").Single()));
+        Assert.Null(GetPathToChallengeEntity(eOverworldNPCId.QUILLA, eLocationId.HALLWAY_1));
+        Assert.Equal(
+            [eLocationId.HALLWAY_1, eLocationId.COURTYARD, eLocationId.CLASSROOM_1, eLocationId.MARIGOLD_CLASSROOM],
+            eLocationId.ALL.Where(IsLocationUnlocked)
+        );
+    }
+
+    [IsolatedFact]
+    public void AHubKnowsItsRoomsAndItsNextMaster()
+    {
+        using var game = Start();
+        Assert.All(eLocationId.ALL, id => Assert.Equal(eLocationId.LocationToHUB[id.Value], GetHubLocation(id).Value));
+        Assert.Null(GetMasterChallengeForLocation(eLocationId.COURTYARD, checkDoors: false));
+        Assert.Equal("THISTLE", GetMasterChallengeForLocation(eLocationId.COURTYARD, checkDoors: true)?.NPCId);
+        new CampaignPlayer().PlayUntil("CARDAMOM_MISSION1");
+        Assert.Equal("BRAMBLE", GetMasterChallengeForLocation(eLocationId.COURTYARD, checkDoors: true)?.NPCId);
+    }
+
+    [IsolatedFact]
+    public void DialogsFollowTheTutorialAndThenTheStage()
+    {
+        using var game = Start();
+        string Says(bool first = true) => OverworldUtilities.GetDialogObjectName(eOverworldNPCId.LUMAFROST, 2, first);
+        var saves = SaveManager.Instance;
+
+        Assert.Equal("LUMAFROST_StageWelcomeFTUX_Start", Says(first: false));
+        new CampaignPlayer().PlayUntil("LUMAFROST_MISSION1");
+        Assert.Equal("LUMAFROST_Stage2FTUX_End", Says(first: false));
+        saves.HasSeenDioramaFennikRevealFTUX = true;
+        Assert.Equal("LUMAFROST_StageFarewellFTUX_Start", Says());
+        saves.Hallway1FTUX = false;
+        Assert.Equal("LUMAFROST_StageIngameFTUX_Start", Says());
+        saves.LumafrostChallengeDialogFTUX = false;
+        Assert.Equal("LUMAFROST_StageIngameFTUX_End", Says());
+        saves.LumafrostPostChallengeFTUX = false;
+        Assert.Equal("LUMAFROST_Stage2_Start", Says());
+    }
+
+    [IsolatedFact]
+    public void VexloGreetsOnceAnEventAndOnceAfterATry()
+    {
+        using var game = Start();
+        string Says() => OverworldUtilities.GetVexloDialogString("VEXLO");
+        var vexlo = VexloEventProgression.Instance;
+
+        Assert.Equal(["VEXLO_StageFirstAppearance_Start", ""], new[] { Says(), Says() });
+        vexlo.OnChallengeStarted();
+        Assert.Equal(["VEXLO_StageReturn0_Start", ""], new[] { Says(), Says() });
+        foreach (string number in new[] { "1", "2", "3", "4", "[1-3]", "[1-3]" })
+        {
+            vexlo.StartEvent();
+            Assert.Matches($"^VEXLO_StageStart{number}_Start$", Says());
+        }
+    }
+
+    static Playthrough Start()
+    {
+        var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        return game;
+    }
+
+    static string[] Names(IEnumerable<EntityData>? records) =>
+        [
+            .. (records ?? []).Select(each =>
+                each is DoorEntityData door ? door.NextLocationId : ((ChallengeEntityData)each).NPCId
+            ),
+        ];
+}
