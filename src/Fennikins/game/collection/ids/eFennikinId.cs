@@ -68,7 +68,7 @@ public sealed class eFennikinId : TypeSafeEnum
     public static readonly eFennikinId DEWDROP = new();
     public static readonly eFennikinId POTTLE = new();
     public static readonly eFennikinId BARROW = new();
-    public static readonly eFennikinId MARIGOLD = new();
+    public static readonly eFennikinId SOLARA = new();
     public static readonly eFennikinId THORNA = new();
 
     public static readonly eFennikinId WINTER_COCOA = new();

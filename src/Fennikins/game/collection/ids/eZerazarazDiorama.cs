@@ -69,7 +69,7 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
             eFennikinId.DEWDROP,
             eFennikinId.POTTLE,
             eFennikinId.BARROW,
-            eFennikinId.MARIGOLD,
+            eFennikinId.SOLARA,
             eFennikinId.THORNA,
         ],
         [FROSTMERRY] =
