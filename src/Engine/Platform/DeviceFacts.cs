@@ -13,4 +13,5 @@ public sealed record DeviceFacts
     public string OperatingSystem { get; init; } = "Android OS 10 / API-29";
     public int MemoryMegabytes { get; init; } = 4096;
     public int ProcessorCount { get; init; } = 4;
+    public string ProcessorType { get; init; } = "X64";
 }

@@ -1,0 +1,89 @@
+namespace Tovan;
+
+/// <summary>The first screen. It counts renders once per installation, classes the device, and leads to the splash.</summary>
+public sealed class Benchmark : View
+{
+    public const int LOW_END_BENCHMARK = 375;
+    public const int MID_END_BENCHMARK = 750;
+    public const string SCORE_KEY = "BENCHMARK_SCORE_02";
+
+    /// <summary>The measuring window in ticks, which is half a second.</summary>
+    const long SECOND = 5_000_000;
+    const int WAIT_FOR_FRAMES = 1;
+    const int TARGET_SIZE = 16;
+    const string DEBUG_TAG = "BENCHMARK";
+
+    static long PreviousTicks;
+
+    [Authored]
+    Camera m_Camera = null!;
+
+    int m_Score = -1;
+    int m_FrameCounter = -1;
+
+    public static eBenchmarkQuality Quality { get; private set; } = eBenchmarkQuality.NONE;
+
+    /// <summary>Also true until the screen has run.</summary>
+    public static bool IsLowEnd => Quality < eBenchmarkQuality.MID;
+
+    public static void MarkTicks(string location)
+    {
+        long ticks = Clock.UtcNow.Ticks;
+        Detovan.Log(DEBUG_TAG, $"{location}; Ticks since last check: {(double)(ticks - PreviousTicks) / SECOND:F5}");
+        PreviousTicks = ticks;
+    }
+
+    public eBenchmarkQuality GetBenchmarkResult() =>
+        m_Score switch
+        {
+            < LOW_END_BENCHMARK => eBenchmarkQuality.LOW,
+            < MID_END_BENCHMARK => eBenchmarkQuality.MID,
+            _ => eBenchmarkQuality.HIGH,
+        };
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        m_Score = Preferences.GetInt(SCORE_KEY, -1);
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_FrameCounter < 0)
+            Measure();
+        else if (m_FrameCounter++ == WAIT_FOR_FRAMES)
+            ContinueToSplash();
+    }
+
+    void Measure()
+    {
+        if (m_Score < 0)
+            CountRenders();
+        MarkTicks("Benchmark.Done");
+        Quality = GetBenchmarkResult();
+        m_FrameCounter = 0;
+    }
+
+    // The renders go to a small texture: neither the display's refresh rate nor the window's size may decide a score that is kept for good.
+    void CountRenders()
+    {
+        var target = m_Camera.TargetTexture = RenderTexture.GetTemporary(TARGET_SIZE, TARGET_SIZE);
+
+        // The first render also compiles shaders, which says nothing about the device's speed.
+        m_Camera.Render();
+        long start = Clock.UtcNow.Ticks;
+        for (; m_Score <= MID_END_BENCHMARK && Clock.UtcNow.Ticks - start < SECOND; m_Score++)
+            m_Camera.Render();
+        Preferences.SetInt(SCORE_KEY, m_Score);
+
+        m_Camera.TargetTexture = null;
+        target.ReturnTemporary();
+    }
+
+    void ContinueToSplash()
+    {
+        Detovan.Log(DEBUG_TAG, $"Benchmark Score: {m_Score} || Benchmark Quality: {Quality}");
+        Application.TargetFrameRate = Quality == eBenchmarkQuality.HIGH ? 60 : 30;
+        FlowManager.Instance.TriggerAction("GO_TO_SPLASH");
+    }
+}

@@ -1,0 +1,43 @@
+namespace Tovan;
+
+/// <summary>Whether this is one of the maker's test devices: by its own word, or because the maker's network answers.</summary>
+public static class Device
+{
+    static readonly IDevice m_Device = new AndroidDevice();
+    static bool m_IsConnectedToInternalNetwork;
+    static NetworkFileRequest? m_FileRequest;
+
+    /// <summary>Raised whenever the status has been settled.</summary>
+    public static event Action? FileRequestComplete;
+
+    public static bool IsInternal
+    {
+        get => m_Device.IsInternal || (m_Device.UseNetworkValidation && m_IsConnectedToInternalNetwork);
+        set => m_Device.IsInternal = value;
+    }
+
+    public static void UpdateStatus()
+    {
+        LogStatus();
+        if (m_FileRequest is not null)
+            return;
+        if (m_IsConnectedToInternalNetwork || !m_Device.UseNetworkValidation)
+        {
+            FileRequestComplete?.Invoke();
+            return;
+        }
+        m_FileRequest = new NetworkFileRequest();
+        m_FileRequest.RequestComplete += OnRequestComplete;
+        m_FileRequest.Send();
+    }
+
+    public static void LogStatus() => m_Device.Log($"Internal - Device: {m_Device.IsInternal}, Network: {m_IsConnectedToInternalNetwork}");
+
+    static void OnRequestComplete(bool success)
+    {
+        LogStatus();
+        m_IsConnectedToInternalNetwork = success;
+        m_FileRequest = null;
+        FileRequestComplete?.Invoke();
+    }
+}
