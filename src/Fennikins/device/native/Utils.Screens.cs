@@ -28,7 +28,7 @@ public static partial class Utils
     /// <summary>Touches are off while it shows.</summary>
     public static void ShowSpinner(bool show, bool useOverlay, string callbackObjectName)
     {
-        TouchManager.Instance.HandleTouches = !show;
+        TouchManager.Instance.SetIsHandlingTouches(!show);
         m_UtilsJavaClass.Call("ShowSpinner", show, useOverlay, callbackObjectName);
     }
 

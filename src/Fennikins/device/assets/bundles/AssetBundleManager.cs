@@ -1,0 +1,87 @@
+namespace Tovan;
+
+/// <summary>Serves assets from the bundle of the current language. No such bundle is ever fetched, so callers fall back on their own resources.</summary>
+public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
+{
+    const string DEBUG_TAG = "Asset Bundle Manager";
+
+    public CachedBundle? Cached { get; private set; }
+
+    static string LocaleId => "en";
+
+    public static string TrimFilePath(string path) => Path.GetFileNameWithoutExtension(path);
+
+    /// <summary>A bundle's file is named NAME_LOCALE.EXTENSION.</summary>
+    public static bool BundleMatchesLocalization(string bundlePath)
+    {
+        string id = LocaleId.ToLowerInvariant();
+        return bundlePath.Split('.')[0].Split('_', 2) is [_, var locale] && (locale == id || locale == id.Split('_')[0]);
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        TovanInternetReachability.Instance.RegisterCallback(OnInternetReachabilityChanged);
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        if (!TovanInternetReachability.IsInstanceNull)
+            TovanInternetReachability.Instance.UnRegisterCallback(OnInternetReachabilityChanged);
+    }
+
+    public T? GetAssetFromBundle<T>(string? assetName)
+        where T : EngineObject
+    {
+        if (string.IsNullOrEmpty(assetName))
+            return null;
+        Log($"Loading {assetName} from bundle...");
+        if (Cached?.Bundle.OrNull() is not { } bundle)
+        {
+            LogError("Bundle is null.");
+            return null;
+        }
+        var asset = bundle.LoadAsset<T>(TrimFilePath(assetName));
+        if (asset is null)
+            LogError($"Could not located asset '{assetName}` in bundle `{bundle.Name}'.");
+        return asset;
+    }
+
+    public void GetBundleForCurrentLanguage()
+    {
+        InitCachedBundle();
+        DownloadNewBundle();
+    }
+
+    public bool CacheBundle(string bundlePath)
+    {
+        Log($"Caching bundle... '{bundlePath}'");
+        if (!BundleMatchesLocalization(bundlePath))
+            Log("Bundle does not match localization. Caching stopped.");
+        return false;
+    }
+
+    // Every language ships with the game, so the steps that would fetch and keep a bundle have nothing to do.
+
+    public bool InitCachedBundle() => false;
+
+    public bool TryCacheBundle(string language) => false;
+
+    public bool DoesBundleExist(bool willCache) => false;
+
+    public bool TryDownloadNewBundle(string language) => false;
+
+    public void DownloadNewBundle() { }
+
+    public void DeletePreviousBundle() { }
+
+    void OnInternetReachabilityChanged(bool isReachable) { }
+
+    static void Log(string message) => Detovan.Log(DEBUG_TAG, message);
+
+    static void LogError(string message) => Detovan.LogError(DEBUG_TAG, message);
+
+    /// <summary>An open bundle and where it came from.</summary>
+    public sealed record CachedBundle(string BundlePath, AssetBundle? Bundle);
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+
+namespace ResourceAssetLoader;
+
+/// <summary>Puts copies of templates into the scene by key.</summary>
+public class Loader : Component
+{
+    [Authored]
+    List<sAssetKeyValuePair> m_AssetPathList = [];
+
+    /// <summary>The table comes from its XML file instead of the scene.</summary>
+    [Authored]
+    bool m_SaveToXML;
+
+    [Authored]
+    PathHandler m_PathHandler = new();
+
+    Dictionary<string, string> m_AssetPaths = [];
+
+    public bool DeactivateGeneratedObjectOnLoad { get; set; }
+    public string XMLPath => m_PathHandler.GeneratePath(SceneObject);
+
+    public static void SetLayerRecursive(SceneObject target, int layer)
+    {
+        target.Layer = layer;
+        foreach (var child in target.Transform.Children)
+            SetLayerRecursive(child.SceneObject, layer);
+    }
+
+    public string? GetAssetPath(string? key) => string.IsNullOrEmpty(key) ? null : m_AssetPaths.GetValueOrDefault(key)?.Split('.')[0];
+
+    /// <summary>The resource itself, not a copy.</summary>
+    public virtual T? GetAsset<T>(string key)
+        where T : EngineObject => GetAssetPath(key) is { } path ? Resources.Load<T>(path) : null;
+
+    /// <summary>Loads the table's first row.</summary>
+    public virtual SceneObject? LoadAndAssignAssetAsChildren(Transform? parentTransform, bool forceToParentScaleAndPosition, bool isLocalPosition, bool setLayerRecursive) =>
+        m_AssetPathList is [var first, ..] ? LoadAndAssignAssetAsChildren(first.key, parentTransform, forceToParentScaleAndPosition, isLocalPosition, setLayerRecursive) : null;
+
+    /// <summary>Without a parent the copy is destroyed again.</summary>
+    public virtual SceneObject? LoadAndAssignAssetAsChildren(string? key, Transform? parentTransform, bool forceToParentScaleAndPosition, bool isLocalPosition, bool setLayerRecursive)
+    {
+        var instance = LoadByKey(key);
+        AssignAssetAsChildren(instance, parentTransform, forceToParentScaleAndPosition, isLocalPosition, setLayerRecursive);
+        return Finish(instance);
+    }
+
+    public virtual IEnumerator LoadAndAssignAssetAsChildrenAsync(string? key, Transform? parentTransform, Action<string, SceneObject?>? onAssetLoaded, bool forceToParentScaleAndPosition, bool isLocalPosition, bool setLayerRecursive)
+    {
+        if (string.IsNullOrEmpty(key) || onAssetLoaded is null)
+            yield break;
+
+        SceneObject? instance = null;
+        if (GetAssetPath(key) is { } path)
+        {
+            var request = Resources.LoadAsync(path);
+            while (!request.IsDone)
+                yield return null;
+            yield return null;
+            instance = WithPlainName(Copy(request.Asset, path));
+            AssignAssetAsChildren(instance, parentTransform, forceToParentScaleAndPosition, isLocalPosition, setLayerRecursive);
+        }
+        onAssetLoaded(key, Finish(instance));
+    }
+
+    /// <summary>Resets the copy's position, rotation and scale each by its own flag.</summary>
+    public virtual SceneObject? LoadAndAssignAssetAsChildren2(string? key, Transform? parentTransform, bool forceToParentPosition, bool forceToParentRotation, bool forceToParentScale, bool isLocalPosition, bool setLayerRecursive)
+    {
+        if (forceToParentPosition == forceToParentRotation && forceToParentRotation == forceToParentScale)
+            return LoadAndAssignAssetAsChildren(key, parentTransform, forceToParentPosition, isLocalPosition, setLayerRecursive);
+        if (LoadByKey(key) is not { } instance)
+            return null;
+        Attach(instance, parentTransform, isLocalPosition, setLayerRecursive);
+        ResetPose(instance.Transform, forceToParentPosition, forceToParentRotation, forceToParentScale);
+        return Finish(instance);
+    }
+
+    /// <summary>Copies a template, and answers the copy or its component of the given type.</summary>
+    public virtual EngineObject? LoadAsset(Type? type, string assetPath)
+    {
+        var instance = Copy(Resources.Load(assetPath), assetPath);
+        if (type == typeof(SceneObject))
+            return WithPlainName(instance);
+        return type is null ? instance : instance?.Components.FirstOrDefault(type.IsInstanceOfType);
+    }
+
+    public T? LoadAsset<T>(string assetPath)
+        where T : EngineObject => (T?)LoadAsset(typeof(T), assetPath);
+
+    public string? LoadPaths()
+    {
+        string? failure = m_PathHandler.LoadPaths(SceneObject);
+        if (string.IsNullOrEmpty(failure))
+            m_AssetPathList = m_PathHandler.AssetPathList;
+        return failure;
+    }
+
+    public string? SavePaths()
+    {
+        m_PathHandler.AssetPathList = m_AssetPathList;
+        return m_PathHandler.SavePaths(SceneObject);
+    }
+
+    public string CleanOldXML() => PathHandler.Attempt(() => File.Delete(XMLPath)) ?? "";
+
+    protected override void WhenCreated()
+    {
+        if (m_SaveToXML)
+        {
+            m_PathHandler.LoadPaths(SceneObject);
+            m_AssetPathList = m_PathHandler.AssetPathList;
+        }
+        m_AssetPaths = m_AssetPathList.ConvertLoaderAssetKeyValuePairToDictionary();
+    }
+
+    static SceneObject? Copy(EngineObject? resource, string path)
+    {
+        if (resource is SceneObject template)
+            return Instantiate(template);
+        Log.Error($"Resource doesn't exist in this path {path}");
+        return null;
+    }
+
+    static SceneObject? WithPlainName(SceneObject? instance)
+    {
+        instance?.Name = instance.Name.Replace("(Clone)", "");
+        return instance;
+    }
+
+    static void AssignAssetAsChildren(SceneObject? instance, Transform? parent, bool resetPose, bool isLocalPosition, bool setLayerRecursive)
+    {
+        if (instance is null || !parent.IsAlive())
+        {
+            Destroy(instance);
+            return;
+        }
+        Attach(instance, parent, isLocalPosition, setLayerRecursive);
+        ResetPose(instance.Transform, resetPose, resetPose, resetPose);
+    }
+
+    static void Attach(SceneObject instance, Transform? parent, bool isLocalPosition, bool setLayerRecursive)
+    {
+        Vector3 position = instance.Transform.Position;
+        instance.Transform.SetParent(parent);
+        if (setLayerRecursive && parent.IsAlive())
+            SetLayerRecursive(instance, parent.SceneObject.Layer);
+        if (isLocalPosition)
+            instance.Transform.LocalPosition = position;
+    }
+
+    static void ResetPose(Transform target, bool position, bool rotation, bool scale)
+    {
+        if (position)
+            target.LocalPosition = Vector3.Zero;
+        if (rotation)
+            target.LocalEulerAngles = Vector3.Zero;
+        if (scale)
+            target.LocalScale = Vector3.One;
+    }
+
+    SceneObject? LoadByKey(string? key) => GetAssetPath(key) is { } path ? LoadAsset<SceneObject>(path) : null;
+
+    SceneObject? Finish(SceneObject? instance)
+    {
+        if (DeactivateGeneratedObjectOnLoad)
+            instance?.SetActive(false);
+        return instance;
+    }
+}

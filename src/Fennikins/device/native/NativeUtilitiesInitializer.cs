@@ -1,0 +1,37 @@
+
+namespace Tovan;
+
+/// <summary>Checks the free storage, then starts native audio and the attribution listener.</summary>
+public sealed class NativeUtilitiesInitializer : ModuleInitializer<NativeUtilitiesSettings>
+{
+    public static string GetLocalizedText(string key, string defaultValue) => LocalizedTextUtility.GetLocalizedText(key, defaultValue) ?? defaultValue;
+
+    public static void ShowInsufficientFreeSpaceDialog(NativeUtilitiesSettings settings, Action? onConfirm)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var popup = new SceneObject(nameof(NativePopupProxy)).AddComponent<NativePopupProxy>();
+        popup.Message = TextOrKey(settings.StorageErrorMessageKey);
+        popup.Title = TextOrKey(settings.StorageErrorTitleKey);
+        popup.SetButton(0, TextOrKey(settings.StorageErrorButtonKey), onConfirm);
+        popup.Show();
+    }
+
+    protected override void InitializeModule()
+    {
+        if (Utils.GetAvailableFreeSpace() < Settings.RequiredFreeSpace)
+        {
+            ShowInsufficientFreeSpaceDialog(Settings, OnFailure);
+            return;
+        }
+        if (Settings.IsNativeAudioEnabled)
+            NativeAudio.Init();
+        if (Settings.IsSearchAdAttributionEnabled)
+            SearchAdAttributionDetailsListener.PrewarmInstance();
+        OnSuccess();
+    }
+
+    /// <summary>False for good while attribution is off, so no module should depend on this one.</summary>
+    protected override bool IsModuleInitialized() => !SearchAdAttributionDetailsListener.IsInstanceNull;
+
+    static string TextOrKey(string key) => GetLocalizedText(key, key);
+}
