@@ -18,5 +18,7 @@ static class DeviceAnswers
 
     /// <summary>zh-Hans-CN is zh_CN_#Hans.</summary>
     static string HardwareLocale(string tag) =>
-        tag.Split('-') is [var language, { Length: 4 } script, var region] ? $"{language}_{region}_#{script}" : tag.Replace('-', '_');
+        tag.Split('-') is [var language, { Length: 4 } script, var region]
+            ? $"{language}_{region}_#{script}"
+            : tag.Replace('-', '_');
 }

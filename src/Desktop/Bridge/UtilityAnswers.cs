@@ -12,7 +12,8 @@ sealed class UtilityAnswers(GameHost host)
     public string GetApplicationVersion() => Application.Version;
 
     /// <summary>1.2.3 is 10203.</summary>
-    public string GetApplicationVersionCode() => $"{Application.Version.Split('.').Select(int.Parse).Aggregate((code, part) => code * 100 + part)}";
+    public string GetApplicationVersionCode() =>
+        $"{Application.Version.Split('.').Select(int.Parse).Aggregate((code, part) => code * 100 + part)}";
 
     public long GetDeviceFreeSpace() => new DriveInfo(host.DataFolder).AvailableFreeSpace;
 
@@ -84,13 +85,20 @@ sealed class UtilityAnswers(GameHost host)
             ? copy
             : "";
 
-    public string MoveFileFromObbToDisk(string name, string folder, string destination) => MoveFileFromApkToDisk(name, folder, destination);
+    public string MoveFileFromObbToDisk(string name, string folder, string destination) =>
+        MoveFileFromApkToDisk(name, folder, destination);
 
     public bool FileExistsInStreamingAssets(string path) => File.Exists(Inside(Application.PackagedDataPath, path));
 
     public string[]? GetAssetList(string path) =>
         Inside(Application.PackagedDataPath, path) is { } folder && Directory.Exists(folder)
-            ? [.. new DirectoryInfo(folder).GetFileSystemInfos().Select(entry => entry.Name).Order(StringComparer.Ordinal)]
+            ?
+            [
+                .. new DirectoryInfo(folder)
+                    .GetFileSystemInfos()
+                    .Select(entry => entry.Name)
+                    .Order(StringComparer.Ordinal),
+            ]
             : null;
 
     public void ClearAllData() => Log.Warning($"To clear the game's data, quit and delete {host.DataFolder}.");

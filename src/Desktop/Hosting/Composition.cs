@@ -18,6 +18,7 @@ static class Composition
         bridge.Add("com.tovan.LocalDataServer", "GetPublicKey", _ => host.ServerKey.PublicKey);
         bridge.Add(GooglePlayInstallReferrerClient.PLATFORM_CLASS, new InstallReferrerAnswers());
         bridge.Add(AmplitudeWrapper.PLATFORM_CLASS, new AnalyticsRecorder(host));
+        DeviceAnswers.AddTo(bridge, host);
         MoviePlayerAnswers.AddTo(bridge);
         return bridge;
     }
@@ -26,7 +27,7 @@ static class Composition
     {
         ILocalService[] services =
         [
-            new DataServer(path => ReadDocument(host, path), host.ServerKey, CountryOf(host.Device)),
+            new DataServer(path => ReadDocument(host, path), host.ServerKey, DeviceAnswers.CountryOf(host.Device)),
             new AccountServer(Path.Combine(host.DataFolder, "accounts")),
         ];
         var network = new LoopbackOnlyHandler(new NetworkHandler(), () => LocalSettings.NamesRealServers);
@@ -37,8 +38,4 @@ static class Composition
         resourcePath == "Server/TimedEvents"
             ? EventCalendar.Document(host.UtcNow)
             : ContentStore.Find($"resources/{resourcePath}.json")?.ReadText();
-
-    // A server on this machine cannot tell where the player is, but the user's language tag gives a fair guess.
-    static string? CountryOf(DeviceFacts device) =>
-        device.LanguageTag.Split('-') is [_, .., { Length: 2 } country] ? country : null;
 }

@@ -48,6 +48,9 @@ public abstract class GameHost : IHost, IDisposable
 
     public abstract void OpenUrl(Uri url);
 
+    /// <summary>Waits for the user, and answers the index of the pressed button.</summary>
+    public abstract int Ask(MessageBox box);
+
     /// <summary>Takes the focus away: what is held is cancelled, and the game sees that before its frames halt.</summary>
     public void LoseFocus()
     {

@@ -23,7 +23,10 @@ sealed class WindowHost(DataFolder folder) : GameHost
             Model = $"{SDL_GetPlatform()} {RuntimeInformation.OSArchitecture}",
             MemoryMegabytes = SDL_GetSystemRAM(),
             ProcessorCount = Environment.ProcessorCount,
+            ProcessorType = RuntimeInformation.ProcessArchitecture.ToString(),
         };
+
+    public override int Ask(MessageBox box) => box.Show();
 
     public override void OpenUrl(Uri url)
     {

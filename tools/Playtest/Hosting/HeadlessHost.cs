@@ -40,6 +40,11 @@ public sealed class HeadlessHost : GameHost
 
     public List<Uri> OpenedUrls { get; } = [];
 
+    public List<MessageBox> MessageBoxes { get; } = [];
+
+    /// <summary>The button that is pressed in every message box.</summary>
+    public int MessageBoxAnswer { get; set; }
+
     // Making a key pair is slow, so all runs share one.
     protected override string ServerKeyFile => Path.Combine(FindBaked("playtest"), "data-server.key");
 
@@ -47,6 +52,12 @@ public sealed class HeadlessHost : GameHost
         AssemblyLoadContext.GetLoadContext(typeof(HeadlessHost).Assembly)?.Assemblies.Where(FreshContext.IsTests) ?? [];
 
     public override void OpenUrl(Uri url) => OpenedUrls.Add(url);
+
+    public override int Ask(MessageBox box)
+    {
+        MessageBoxes.Add(box);
+        return MessageBoxAnswer;
+    }
 
     public override void Dispose()
     {

@@ -83,6 +83,10 @@ public static class FlowConstants
     public static void GoToCharacterDialog(eLocationId locationId, ChallengeEntityData entityData) =>
         GoToCharacterDialog(locationId, entityData.NPCId);
 
+    public static string GO_TO_CHALLENGE => Benchmark.IsLowEnd ? GO_TO_CHALLENGE_LOW_END : GO_TO_CHALLENGE_MID_HIGH_END;
+    public static string GO_TO_CHALLENGE_PREP =>
+        Benchmark.IsLowEnd ? GO_TO_CHALLENGE_PREP_LOW_END : GO_TO_CHALLENGE_PREP_MID_HIGH_END;
+
     /// <summary>Opens the collection screen and has it start the mystery-box sequence.</summary>
     public static void TriggerMysteryBoxSequence(FlowParameters? parameters = null)
     {

@@ -49,7 +49,7 @@ public class SavedView : View
     string? BackAction(bool toCollection) =>
         m_CurrentViewKey switch
         {
-            FlowConstants.CHALLENGE_PREP_VIEW_KEY => FlowConstants.GO_TO_CHALLENGE_PREP_MID_HIGH_END,
+            FlowConstants.CHALLENGE_PREP_VIEW_KEY => FlowConstants.GO_TO_CHALLENGE_PREP,
             FlowConstants.OVERWORLD_VIEW_KEY => FlowConstants.GO_TO_OVERWORLD,
             FlowConstants.DIALOG_VIEW_KEY when toCollection || SaveManager.Instance.Hallway1FTUX =>
                 FlowConstants.GO_TO_CHARACTER_DIALOG,

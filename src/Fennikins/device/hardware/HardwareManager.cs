@@ -76,7 +76,15 @@ public sealed class HardwareManager : IDisposable
     public bool IsPortrait() => Screen.Width < Screen.Height;
 
     public bool DeviceHasCamera() =>
-        HardwareDeviceType is not (DeviceType.iPodTouch1Gen or DeviceType.iPodTouch2Gen or DeviceType.iPodTouch3Gen or DeviceType.iPad1Gen or DeviceType.AppleTV or DeviceType.Other);
+        HardwareDeviceType
+            is not (
+                DeviceType.iPodTouch1Gen
+                or DeviceType.iPodTouch2Gen
+                or DeviceType.iPodTouch3Gen
+                or DeviceType.iPad1Gen
+                or DeviceType.AppleTV
+                or DeviceType.Other
+            );
 
     /// <summary>The diagonal in inches.</summary>
     public float GetDeviceScreenSize() => Screen.Dpi == 0f ? 1f : Screen.Size.Length() / Screen.Dpi;
@@ -131,7 +139,9 @@ public sealed class HardwareManager : IDisposable
     {
         try
         {
-            return new PlatformClass(PLATFORM_CLASS).Call<string?>("GetHardwareLocale") is { } answer ? Normalize(answer) : DEFAULT_LOCALE;
+            return new PlatformClass(PLATFORM_CLASS).Call<string?>("GetHardwareLocale") is { } answer
+                ? Normalize(answer)
+                : DEFAULT_LOCALE;
         }
         catch (Exception error)
         {

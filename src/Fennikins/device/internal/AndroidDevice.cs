@@ -22,5 +22,6 @@ public sealed class AndroidDevice : IDevice
 
     public void Log(string message) => Detovan.Log(nameof(AndroidDevice), message);
 
-    public override string ToString() => $"{nameof(AndroidDevice)} (Name=\"{Name}\", IsInternal={IsInternal}, InternalFile={HasTovanGameFile(MARKER_FILE)})";
+    public override string ToString() =>
+        $"{nameof(AndroidDevice)} (Name=\"{Name}\", IsInternal={IsInternal}, InternalFile={HasTovanGameFile(MARKER_FILE)})";
 }

@@ -31,7 +31,8 @@ public static class Device
         m_FileRequest.Send();
     }
 
-    public static void LogStatus() => m_Device.Log($"Internal - Device: {m_Device.IsInternal}, Network: {m_IsConnectedToInternalNetwork}");
+    public static void LogStatus() =>
+        m_Device.Log($"Internal - Device: {m_Device.IsInternal}, Network: {m_IsConnectedToInternalNetwork}");
 
     static void OnRequestComplete(bool success)
     {

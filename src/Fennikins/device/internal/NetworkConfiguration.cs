@@ -7,7 +7,8 @@ public sealed class NetworkConfiguration : FilterableConfiguration
     public override bool IsCacheEnabled => false;
     public bool Enabled { get; private set; } = true;
     public string PublicKey { get; private set; } = DefaultPublicKey;
-    public IReadOnlyList<string> HostUrls { get; private set; } = [LocalSettings.Get("LocalNetworkHostUrl"), LocalSettings.Get("LocalNetworkAddressUrl")];
+    public IReadOnlyList<string> HostUrls { get; private set; } =
+    [LocalSettings.Get("LocalNetworkHostUrl"), LocalSettings.Get("LocalNetworkAddressUrl")];
 
     static string DefaultPublicKey => LocalSettings.Get("LocalNetworkPublicKey");
 

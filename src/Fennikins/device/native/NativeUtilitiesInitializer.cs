@@ -1,10 +1,10 @@
-
 namespace Tovan;
 
 /// <summary>Checks the free storage, then starts native audio and the attribution listener.</summary>
 public sealed class NativeUtilitiesInitializer : ModuleInitializer<NativeUtilitiesSettings>
 {
-    public static string GetLocalizedText(string key, string defaultValue) => LocalizedTextUtility.GetLocalizedText(key, defaultValue) ?? defaultValue;
+    public static string GetLocalizedText(string key, string defaultValue) =>
+        LocalizedTextUtility.GetLocalizedText(key, defaultValue) ?? defaultValue;
 
     public static void ShowInsufficientFreeSpaceDialog(NativeUtilitiesSettings settings, Action? onConfirm)
     {

@@ -13,7 +13,11 @@ public static partial class Utils
 
     public static void OpenStore(string? appId, string? url, bool appendGameNameToCT = false)
     {
-        if (TovanInternetReachability.Instance.IsInternetReachable && !string.IsNullOrEmpty(appId) && !string.IsNullOrEmpty(url))
+        if (
+            TovanInternetReachability.Instance.IsInternetReachable
+            && !string.IsNullOrEmpty(appId)
+            && !string.IsNullOrEmpty(url)
+        )
             m_UtilsJavaClass.Call("OpenStore", appId, url);
     }
 
@@ -37,19 +41,36 @@ public static partial class Utils
     public static void TriggerAndroidBackButton() => m_UtilsJavaClass.Call("TriggerAndroidBackButton");
 
     /// <summary>The system's own alert. It answers to the <see cref="INativePopupListener"/> on the given object.</summary>
-    public static void ShowNativePopup(string? title, string? message, string? cancelButtonTitle, string?[]? otherButtonTitles = null, SceneObject? nativePopupDelegate = null, bool setCancelable = false)
+    public static void ShowNativePopup(
+        string? title,
+        string? message,
+        string? cancelButtonTitle,
+        string?[]? otherButtonTitles = null,
+        SceneObject? nativePopupDelegate = null,
+        bool setCancelable = false
+    )
     {
         if (string.IsNullOrEmpty(cancelButtonTitle))
             Log.Error("Utils: A Native Popup must have a cancel button.");
         else if (string.IsNullOrEmpty(title) && string.IsNullOrEmpty(message))
             Log.Error("Utils: A Native Popup must have a title or a message.");
         else
-            new PlatformClass(POPUP_CLASS).Call("ShowPopup", title ?? "", message ?? "", cancelButtonTitle, JoinTitles(otherButtonTitles ?? []), NATIVE_POPUP_BUTTON_NAME_SEPARATOR, ListenerName(nativePopupDelegate), setCancelable);
+            new PlatformClass(POPUP_CLASS).Call(
+                "ShowPopup",
+                title ?? "",
+                message ?? "",
+                cancelButtonTitle,
+                JoinTitles(otherButtonTitles ?? []),
+                NATIVE_POPUP_BUTTON_NAME_SEPARATOR,
+                ListenerName(nativePopupDelegate),
+                setCancelable
+            );
     }
 
     public static void RequestReview() => Log.Info("RequestReview is only supported on iOS");
 
-    public static void SetApplicationIconBadgeNumber(int badgeNumber) => Log.Info("SetApplicationBadgeNumber is only supported on iOS");
+    public static void SetApplicationIconBadgeNumber(int badgeNumber) =>
+        Log.Info("SetApplicationBadgeNumber is only supported on iOS");
 
     // This platform has no counterpart of the next five, so that callers need not ask where they run.
 
@@ -64,7 +85,11 @@ public static partial class Utils
     public static void SendLogsToConsole(string tag, string message) { }
 
     static string JoinTitles(string?[] titles) =>
-        string.Concat(titles.Select((title, i) => i == 0 || string.IsNullOrEmpty(title) ? title : NATIVE_POPUP_BUTTON_NAME_SEPARATOR + title));
+        string.Concat(
+            titles.Select(
+                (title, i) => i == 0 || string.IsNullOrEmpty(title) ? title : NATIVE_POPUP_BUTTON_NAME_SEPARATOR + title
+            )
+        );
 
     static string ListenerName(SceneObject? listener) =>
         listener.IsAlive() && listener.Components.OfType<INativePopupListener>().Any() ? listener.Name : "";

@@ -25,13 +25,18 @@ public static partial class Utils
     {
         if (Ask<bool>("CreateLocalFile", filePath, fileName, text))
             return true;
-        Detovan.LogError(DEBUG_TAG, $"Failed to create file (\"{Path.Combine(filePath, fileName)}\"). Check WRITE_EXTERNAL_STORAGE permission!");
+        Detovan.LogError(
+            DEBUG_TAG,
+            $"Failed to create file (\"{Path.Combine(filePath, fileName)}\"). Check WRITE_EXTERNAL_STORAGE permission!"
+        );
         return false;
     }
 
-    public static string RetrieveLocalFile(string filePath, string fileName) => Ask<string>("RetrieveLocalFile", filePath, fileName);
+    public static string RetrieveLocalFile(string filePath, string fileName) =>
+        Ask<string>("RetrieveLocalFile", filePath, fileName);
 
-    public static bool HasInternalFile(string filePath, string fileName) => Ask<bool>("HasInternalFile", filePath, fileName);
+    public static bool HasInternalFile(string filePath, string fileName) =>
+        Ask<bool>("HasInternalFile", filePath, fileName);
 
     public static string MoveFileFromApkToDisk(string fileName, string filePath, string destinationAbsolutePath) =>
         Ask<string>("MoveFileFromApkToDisk", fileName, filePath, destinationAbsolutePath);
@@ -40,7 +45,10 @@ public static partial class Utils
         Ask<string>("MoveFileFromObbToDisk", fileName, filePath, destinationAbsolutePath);
 
     public static bool FileExistsInStreamingAssets(string filename, bool addPrefix) =>
-        Ask<bool>("fileExistsInStreamingAssets", addPrefix ? Path.Combine(Application.PackagedDataPath, filename) : filename);
+        Ask<bool>(
+            "fileExistsInStreamingAssets",
+            addPrefix ? Path.Combine(Application.PackagedDataPath, filename) : filename
+        );
 
     /// <summary>Null, not an empty list, for a folder that the package lacks.</summary>
     public static List<string>? GetAndroidAssets(string path) => Ask<string[]?>("getAssetList", path)?.ToList();

@@ -46,7 +46,8 @@ public static partial class Utils
 
     public static string GetInstalledApps() => Ask<string>("GetInstalledApps");
 
-    public static bool IsAppInstalled(string? urlScheme) => !string.IsNullOrEmpty(urlScheme) && Ask<bool>("IsAppInstalled", urlScheme);
+    public static bool IsAppInstalled(string? urlScheme) =>
+        !string.IsNullOrEmpty(urlScheme) && Ask<bool>("IsAppInstalled", urlScheme);
 
     public static bool IsYouTubeAppOnDevice() => Ask<bool>("IsYouTubeAppOnDevice");
 

@@ -9,10 +9,10 @@ public sealed class InternetTimer
     public bool IsStarted { get; private set; }
 
     /// <summary>Negative once the cooldown is over.</summary>
-    public TimeSpan TimeLeft => TimeLeftAt(ValidatedTime.LocalTime);
+    public TimeSpan TimeLeft => TimeLeftAt(TimeUtilities.CurrentTime);
 
     /// <summary>For a cooldown whose start is a UTC time.</summary>
-    public TimeSpan UniversalTimeLeft => TimeLeftAt(ValidatedTime.LocalTime.ToUniversalTime());
+    public TimeSpan UniversalTimeLeft => TimeLeftAt(TimeUtilities.CurrentTime.ToUniversalTime());
 
     /// <summary>One without a start time, or that is over already, stays stopped.</summary>
     public void StartCooldown(TimeSpan length, DateTime startTime)

@@ -36,8 +36,7 @@ public class NativeMoviePlayerView : View
     /// <summary>While set, the action button runs this instead of ending the movie.</summary>
     public static Action? OnActionButtonFire { get; set; }
 
-    public static float GetDisplayAspectRatio() =>
-        (float)Math.Max(Screen.Width, Screen.Height) / Math.Min(Screen.Width, Screen.Height);
+    public static float GetDisplayAspectRatio() => HardwareManager.Instance.ScreenRatio;
 
     public override void OnViewLoaded(FlowParameters parameters)
     {

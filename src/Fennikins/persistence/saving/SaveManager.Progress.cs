@@ -122,7 +122,7 @@ public sealed partial class SaveManager
     /// <summary>Also true when the offer was never shown, and always when no cooldown is configured.</summary>
     public bool HasSeenOneTimeOfferPopupRecently()
     {
-        var now = ValidatedTime.LocalTime;
+        var now = TimeUtilities.CurrentTime;
         var lastView = ParseDate(Load(ONE_TIME_LAST_VIEW_KEY, "")) ?? now;
         string configured = ConfigurationManager.Instance.GetStringValue("OneTimeOfferCooldown", "");
         return !TimeSpan.TryParse(configured, CultureInfo.InvariantCulture, out var cooldown)

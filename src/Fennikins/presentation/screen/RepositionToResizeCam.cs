@@ -41,8 +41,7 @@ public class RepositionToResizeCam : Component
     Camera MeasuredCamera => m_Camera = m_Camera.OrNull() ?? CameraManager.Instance.GUICamera;
 
     /// <summary>The safe area's share of the screen, with the larger inset of each axis taken on both sides.</summary>
-    public static Vector2 GetSafeAreaRatiosForSymmetricInsets() =>
-        Vector2.One - 2 * Vector2.Max(Screen.SafeArea.Min, Screen.Size - Screen.SafeArea.Max) / Screen.Size;
+    public static Vector2 GetSafeAreaRatiosForSymmetricInsets() => ScreenSafeArea.NormalizedSymmetricSize;
 
     public virtual void Refresh() => Refresh(false);
 

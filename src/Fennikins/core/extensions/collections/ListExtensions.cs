@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using ResourceAssetLoader;
 
 namespace Tovan;
 
@@ -29,4 +30,16 @@ public static class ListExtensions
 
     public static bool IsNullOrEmpty<T>([NotNullWhen(false)] this IReadOnlyCollection<T>? list) =>
         list == null || list.Count == 0;
+
+    /// <summary>Of two rows with one key the later wins.</summary>
+    public static Dictionary<string, string> ConvertLoaderAssetKeyValuePairToDictionary(
+        this List<sAssetKeyValuePair> rows
+    ) => ByKey(rows, row => row.AssetPath);
+
+    public static Dictionary<string, string> ConvertLoaderAssetKeyValuePairToPrefixDictionary(
+        this List<sAssetKeyValuePair> rows
+    ) => ByKey(rows, row => row.PrefixAssetPath);
+
+    static Dictionary<string, string> ByKey(List<sAssetKeyValuePair> rows, Func<sAssetKeyValuePair, string> value) =>
+        rows.GroupBy(row => row.key).ToDictionary(same => same.Key, same => value(same.Last()));
 }

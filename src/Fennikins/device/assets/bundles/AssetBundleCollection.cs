@@ -12,7 +12,8 @@ public static class AssetBundleCollection
 
     public static AssetBundle? LoadAssetBundle(string relativePath) => null;
 
-    public static LoadedAssetBundle? GetLoadedBundle(string relativePath) => LoadedBundles.GetValueOrDefault(relativePath);
+    public static LoadedAssetBundle? GetLoadedBundle(string relativePath) =>
+        LoadedBundles.GetValueOrDefault(relativePath);
 
     public static bool BundleIsLoaded(string relativePath) => LoadedBundles.ContainsKey(relativePath);
 

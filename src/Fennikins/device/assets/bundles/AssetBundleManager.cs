@@ -15,7 +15,8 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
     public static bool BundleMatchesLocalization(string bundlePath)
     {
         string id = LocaleId.ToLowerInvariant();
-        return bundlePath.Split('.')[0].Split('_', 2) is [_, var locale] && (locale == id || locale == id.Split('_')[0]);
+        return bundlePath.Split('.')[0].Split('_', 2) is [_, var locale]
+            && (locale == id || locale == id.Split('_')[0]);
     }
 
     public override void Initialize()

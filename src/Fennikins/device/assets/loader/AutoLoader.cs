@@ -76,15 +76,40 @@ public class AutoLoader : Subject
     void LoadOne(Loader loader)
     {
         if (CanAutoLoadAsync && LoadAsync)
-            StartRoutine(loader.LoadAndAssignAssetAsChildrenAsync(ResourceToLoad, Transform, (_, instance) => OnLoaded(instance), ForceToParentScaleAndPosition, isLocalPosition: false, ForceLayerToParentLayer));
+            StartRoutine(
+                loader.LoadAndAssignAssetAsChildrenAsync(
+                    ResourceToLoad,
+                    Transform,
+                    (_, instance) => OnLoaded(instance),
+                    ForceToParentScaleAndPosition,
+                    isLocalPosition: false,
+                    ForceLayerToParentLayer
+                )
+            );
         else if (ForceToParentScaleAndPosition && !LoadAsync)
             OnLoaded(LoadWithSeparateResets(loader));
         else
-            OnLoaded(loader.LoadAndAssignAssetAsChildren(ResourceToLoad, Transform, ForceToParentScaleAndPosition, isLocalPosition: false, ForceLayerToParentLayer));
+            OnLoaded(
+                loader.LoadAndAssignAssetAsChildren(
+                    ResourceToLoad,
+                    Transform,
+                    ForceToParentScaleAndPosition,
+                    isLocalPosition: false,
+                    ForceLayerToParentLayer
+                )
+            );
     }
 
     SceneObject? LoadWithSeparateResets(Loader loader) =>
-        loader.LoadAndAssignAssetAsChildren2(ResourceToLoad, Transform, ForcePosition, ForceRotation, ForceScale, isLocalPosition: false, ForceLayerToParentLayer);
+        loader.LoadAndAssignAssetAsChildren2(
+            ResourceToLoad,
+            Transform,
+            ForcePosition,
+            ForceRotation,
+            ForceScale,
+            isLocalPosition: false,
+            ForceLayerToParentLayer
+        );
 
     void OnLoaded(SceneObject? instance)
     {

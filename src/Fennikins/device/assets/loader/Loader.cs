@@ -27,25 +27,58 @@ public class Loader : Component
             SetLayerRecursive(child.SceneObject, layer);
     }
 
-    public string? GetAssetPath(string? key) => string.IsNullOrEmpty(key) ? null : m_AssetPaths.GetValueOrDefault(key)?.Split('.')[0];
+    public string? GetAssetPath(string? key) =>
+        string.IsNullOrEmpty(key) ? null : m_AssetPaths.GetValueOrDefault(key)?.Split('.')[0];
 
     /// <summary>The resource itself, not a copy.</summary>
     public virtual T? GetAsset<T>(string key)
         where T : EngineObject => GetAssetPath(key) is { } path ? Resources.Load<T>(path) : null;
 
     /// <summary>Loads the table's first row.</summary>
-    public virtual SceneObject? LoadAndAssignAssetAsChildren(Transform? parentTransform, bool forceToParentScaleAndPosition, bool isLocalPosition, bool setLayerRecursive) =>
-        m_AssetPathList is [var first, ..] ? LoadAndAssignAssetAsChildren(first.key, parentTransform, forceToParentScaleAndPosition, isLocalPosition, setLayerRecursive) : null;
+    public virtual SceneObject? LoadAndAssignAssetAsChildren(
+        Transform? parentTransform,
+        bool forceToParentScaleAndPosition,
+        bool isLocalPosition,
+        bool setLayerRecursive
+    ) =>
+        m_AssetPathList is [var first, ..]
+            ? LoadAndAssignAssetAsChildren(
+                first.key,
+                parentTransform,
+                forceToParentScaleAndPosition,
+                isLocalPosition,
+                setLayerRecursive
+            )
+            : null;
 
     /// <summary>Without a parent the copy is destroyed again.</summary>
-    public virtual SceneObject? LoadAndAssignAssetAsChildren(string? key, Transform? parentTransform, bool forceToParentScaleAndPosition, bool isLocalPosition, bool setLayerRecursive)
+    public virtual SceneObject? LoadAndAssignAssetAsChildren(
+        string? key,
+        Transform? parentTransform,
+        bool forceToParentScaleAndPosition,
+        bool isLocalPosition,
+        bool setLayerRecursive
+    )
     {
         var instance = LoadByKey(key);
-        AssignAssetAsChildren(instance, parentTransform, forceToParentScaleAndPosition, isLocalPosition, setLayerRecursive);
+        AssignAssetAsChildren(
+            instance,
+            parentTransform,
+            forceToParentScaleAndPosition,
+            isLocalPosition,
+            setLayerRecursive
+        );
         return Finish(instance);
     }
 
-    public virtual IEnumerator LoadAndAssignAssetAsChildrenAsync(string? key, Transform? parentTransform, Action<string, SceneObject?>? onAssetLoaded, bool forceToParentScaleAndPosition, bool isLocalPosition, bool setLayerRecursive)
+    public virtual IEnumerator LoadAndAssignAssetAsChildrenAsync(
+        string? key,
+        Transform? parentTransform,
+        Action<string, SceneObject?>? onAssetLoaded,
+        bool forceToParentScaleAndPosition,
+        bool isLocalPosition,
+        bool setLayerRecursive
+    )
     {
         if (string.IsNullOrEmpty(key) || onAssetLoaded is null)
             yield break;
@@ -58,16 +91,36 @@ public class Loader : Component
                 yield return null;
             yield return null;
             instance = WithPlainName(Copy(request.Asset, path));
-            AssignAssetAsChildren(instance, parentTransform, forceToParentScaleAndPosition, isLocalPosition, setLayerRecursive);
+            AssignAssetAsChildren(
+                instance,
+                parentTransform,
+                forceToParentScaleAndPosition,
+                isLocalPosition,
+                setLayerRecursive
+            );
         }
         onAssetLoaded(key, Finish(instance));
     }
 
     /// <summary>Resets the copy's position, rotation and scale each by its own flag.</summary>
-    public virtual SceneObject? LoadAndAssignAssetAsChildren2(string? key, Transform? parentTransform, bool forceToParentPosition, bool forceToParentRotation, bool forceToParentScale, bool isLocalPosition, bool setLayerRecursive)
+    public virtual SceneObject? LoadAndAssignAssetAsChildren2(
+        string? key,
+        Transform? parentTransform,
+        bool forceToParentPosition,
+        bool forceToParentRotation,
+        bool forceToParentScale,
+        bool isLocalPosition,
+        bool setLayerRecursive
+    )
     {
         if (forceToParentPosition == forceToParentRotation && forceToParentRotation == forceToParentScale)
-            return LoadAndAssignAssetAsChildren(key, parentTransform, forceToParentPosition, isLocalPosition, setLayerRecursive);
+            return LoadAndAssignAssetAsChildren(
+                key,
+                parentTransform,
+                forceToParentPosition,
+                isLocalPosition,
+                setLayerRecursive
+            );
         if (LoadByKey(key) is not { } instance)
             return null;
         Attach(instance, parentTransform, isLocalPosition, setLayerRecursive);
@@ -127,7 +180,13 @@ public class Loader : Component
         return instance;
     }
 
-    static void AssignAssetAsChildren(SceneObject? instance, Transform? parent, bool resetPose, bool isLocalPosition, bool setLayerRecursive)
+    static void AssignAssetAsChildren(
+        SceneObject? instance,
+        Transform? parent,
+        bool resetPose,
+        bool isLocalPosition,
+        bool setLayerRecursive
+    )
     {
         if (instance is null || !parent.IsAlive())
         {

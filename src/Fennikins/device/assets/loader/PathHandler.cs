@@ -25,8 +25,16 @@ public sealed class PathHandler
         Attempt(() =>
         {
             string path = $"{RESOURCE_FOLDER}/{FileName(owner)}";
-            var file = Resources.Load<TextAsset>(path) ?? throw new FileNotFoundException($"There is no resource {path}.");
-            AssetPathList = [.. XElement.Parse(file.Text).Elements(nameof(AssetPathList)).Elements(nameof(sAssetKeyValuePair)).Select(ReadRow)];
+            var file =
+                Resources.Load<TextAsset>(path) ?? throw new FileNotFoundException($"There is no resource {path}.");
+            AssetPathList =
+            [
+                .. XElement
+                    .Parse(file.Text)
+                    .Elements(nameof(AssetPathList))
+                    .Elements(nameof(sAssetKeyValuePair))
+                    .Select(ReadRow),
+            ];
         });
 
     public string? SavePaths(SceneObject owner) =>
@@ -37,8 +45,20 @@ public sealed class PathHandler
             if (m_CurrentPath != "" && m_CurrentPath != path)
                 File.Delete(m_CurrentPath);
             m_CurrentPath = path;
-            using var writer = XmlWriter.Create(path, new() { Indent = true, IndentChars = "\t ", NewLineChars = "\r\n" });
-            new XElement(nameof(PathHandler), new XElement(nameof(AssetPathList), AssetPathList.Select(WriteRow)), new XElement(nameof(UniqueID), UniqueID)).Save(writer);
+            using var writer = XmlWriter.Create(
+                path,
+                new()
+                {
+                    Indent = true,
+                    IndentChars = "\t ",
+                    NewLineChars = "\r\n",
+                }
+            );
+            new XElement(
+                nameof(PathHandler),
+                new XElement(nameof(AssetPathList), AssetPathList.Select(WriteRow)),
+                new XElement(nameof(UniqueID), UniqueID)
+            ).Save(writer);
         });
 
     internal static string? Attempt(Action work)
@@ -63,7 +83,12 @@ public sealed class PathHandler
         };
 
     static XElement WriteRow(sAssetKeyValuePair row) =>
-        new(nameof(sAssetKeyValuePair), new XElement(nameof(row.key), row.key), new XElement(nameof(row.AssetPath), row.AssetPath), new XElement(nameof(row.PrefixAssetPath), row.PrefixAssetPath));
+        new(
+            nameof(sAssetKeyValuePair),
+            new XElement(nameof(row.key), row.key),
+            new XElement(nameof(row.AssetPath), row.AssetPath),
+            new XElement(nameof(row.PrefixAssetPath), row.PrefixAssetPath)
+        );
 
     string FileName(SceneObject owner) => $"{owner.Name}_{UniqueID}";
 }

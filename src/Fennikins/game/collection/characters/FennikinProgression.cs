@@ -122,7 +122,7 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
         }
         m_IsFatigued = false;
         if (!IsFatigued || !m_FatigueTimer.IsStarted)
-            m_FatigueTimer.StartCooldown(duration, ValidatedTime.LocalTime);
+            m_FatigueTimer.StartCooldown(duration, TimeUtilities.CurrentTime);
         Save();
     }
 

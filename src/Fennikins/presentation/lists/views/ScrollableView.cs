@@ -61,7 +61,7 @@ public class ScrollableView : Subject, ITouchable
     BoxCollider Box => RequireComponent<BoxCollider>();
     Bounds ContentBounds => m_ScrollingObject.RequireComponent<BoxCollider>().Bounds;
 
-    public static bool IsRunning4xResolution() => Math.Max(Screen.Width, Screen.Height) > 1536;
+    public static bool IsRunning4xResolution() => HardwareManager.Instance.IsRunning4xResolution;
 
     public float GetScrollingObjectTopOrLeft() => ContentEdge(-1f);
 

@@ -14,7 +14,7 @@ public class ScaleByDeviceScreenSize : Component
         Array.Find(m_ScreenSizeData, data => GetPhysicalScreenSize() < data.m_ScreenSizeLowerThan)?.m_ScaleRatio ?? 1f;
 
     /// <summary>The diagonal in inches.</summary>
-    public static float GetPhysicalScreenSize() => Screen.Size.Length() / Screen.Dpi;
+    public static float GetPhysicalScreenSize() => HardwareManager.Instance.GetDeviceScreenSize();
 
     public virtual void UpdateScale() => Transform.LocalScale *= new Vector3(new Vector2(ScaleRatio), 1f);
 

@@ -1,0 +1,17 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>Pulls its rectangle's anchors inside the screen's safe area, once.</summary>
+public class SafeAreaPadding : Component
+{
+    public static Vector2 GetSafePaddingRatio() => ScreenSafeArea.NormalizedSymmetricInsets;
+
+    public static void ApplyPadding(RectTransform? rect)
+    {
+        rect?.AnchorMax -= GetSafePaddingRatio();
+        rect?.AnchorMin += GetSafePaddingRatio();
+    }
+
+    protected override void WhenCreated() => ApplyPadding(GetComponent<RectTransform>());
+}
