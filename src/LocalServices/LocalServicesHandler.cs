@@ -21,9 +21,12 @@ public sealed class LocalServicesHandler(IReadOnlyList<ILocalService> services, 
             return await base.SendAsync(request, cancellation);
 
         var body = request.Content is null ? "" : await request.Content.ReadAsStringAsync(cancellation);
+        var asked = new ServiceRequest(request.Method.Method, address, body);
+        foreach (var (name, values) in request.Headers)
+            asked.Headers[name] = string.Join(',', values);
         try
         {
-            return service.Answer(new(request.Method.Method, address, body));
+            return service.Answer(asked);
         }
         catch (Exception error)
         {

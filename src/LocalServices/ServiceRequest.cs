@@ -7,5 +7,7 @@ namespace LocalServices;
 public sealed record ServiceRequest(string Method, Uri Address, string Body)
 {
     public string Path => Address.AbsolutePath;
+    public NameValueCollection Headers { get; init; } = [];
+
     public NameValueCollection Query { get; } = HttpUtility.ParseQueryString(Address.Query);
 }

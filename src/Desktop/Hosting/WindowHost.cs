@@ -22,6 +22,8 @@ sealed class WindowHost(DataFolder folder) : GameHost
             LanguageTag = PreferredLanguage() ?? "en-US",
             Model = $"{SDL_GetPlatform()} {RuntimeInformation.OSArchitecture}",
             MemoryMegabytes = SDL_GetSystemRAM(),
+            Battery = ReadBattery(out float level),
+            BatteryLevel = level,
             ProcessorCount = Environment.ProcessorCount,
             ProcessorType = RuntimeInformation.ProcessArchitecture.ToString(),
         };
@@ -45,5 +47,19 @@ sealed class WindowHost(DataFolder folder) : GameHost
         return language is not { Length: 2 or 3 } ? null
             : country is null ? language
             : $"{language}-{country}";
+    }
+
+    static unsafe BatteryStatus ReadBattery(out float level)
+    {
+        int percent;
+        var state = SDL_GetPowerInfo(null, &percent);
+        level = percent < 0 ? -1f : percent / 100f;
+        return state switch
+        {
+            SDL.SDL_PowerState.SDL_POWERSTATE_ON_BATTERY => BatteryStatus.Discharging,
+            SDL.SDL_PowerState.SDL_POWERSTATE_CHARGING => BatteryStatus.Charging,
+            SDL.SDL_PowerState.SDL_POWERSTATE_CHARGED => BatteryStatus.Full,
+            _ => BatteryStatus.Unknown,
+        };
     }
 }

@@ -12,6 +12,11 @@ public sealed record DeviceFacts
     public string Model { get; init; } = "Desktop";
     public string OperatingSystem { get; init; } = "Android OS 10 / API-29";
     public int MemoryMegabytes { get; init; } = 4096;
+    public BatteryStatus Battery { get; init; }
+
+    /// <summary>From 0 to 1 when the program started, or -1 without a battery.</summary>
+    public float BatteryLevel { get; init; } = -1f;
+
     public int ProcessorCount { get; init; } = 4;
     public string ProcessorType { get; init; } = "X64";
 }

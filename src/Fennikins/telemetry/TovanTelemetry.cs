@@ -67,6 +67,7 @@ public static class TovanTelemetry
         }
         if (m_UninitializedServices.Count > 0 && m_QueuedEvents.Count < MAX_HELD_EVENTS)
             m_QueuedEvents.Add(new(eventName, parameters));
+        AdvertisementHelper.ShowTelemetryInterstitial(eventName, nameof(LogEvent));
     }
 
     public static void LogDebug(string typeName, Dictionary<string, string>? parameters = null)
@@ -80,12 +81,14 @@ public static class TovanTelemetry
     {
         CollectName(eventName);
         TelemetryServiceManager.StartTimedEvent(eventName, parameters);
+        AdvertisementHelper.ShowTelemetryInterstitial(eventName, nameof(StartTimedEvent));
     }
 
     public static void EndTimedEvent(string eventName, Dictionary<string, string>? parameters = null)
     {
         CollectName(eventName);
         TelemetryServiceManager.EndTimedEvent(eventName, parameters);
+        AdvertisementHelper.ShowTelemetryInterstitial(eventName, nameof(EndTimedEvent));
     }
 
     public static void LogIAPEvent(

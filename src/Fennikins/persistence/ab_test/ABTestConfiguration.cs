@@ -93,7 +93,8 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         StoreLocation = StoreLocalization.Locale.CurrencyCode;
         if (CoreServices.Get<ILocalizationService>()?.Locale?.Language.GetTag() is { } language)
             Language = language;
-        IsUserNew = LoadEncrypted(IS_USER_NEW_SAVE_KEY, true);
+        int installs = TovanNetworkService.User?.UserTelemetry.TotalNbInstall ?? 0;
+        IsUserNew = LoadEncrypted(IS_USER_NEW_SAVE_KEY, installs < 2);
         IsUserEligible = LoadEncrypted(IS_USER_ELIGIBLE_SAVE_KEY, true);
         if (ABTestUserGroup.HasExistingData)
         {

@@ -53,6 +53,8 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
         Log.Info("SearchAdAttributionDetailsListener: User has limited ad tracking.");
     }
 
+    public void AttributionTokenReceived(string token) => TovanNetworkTelemetry.PostAttributionTokenEvent(token);
+
     public void AdAttributionDetailsJson(string text)
     {
         if (string.IsNullOrEmpty(text) || !Configuration.IsSearchAdAttributesEnabled)

@@ -1,0 +1,107 @@
+namespace Tovan;
+
+public static partial class AdvertisementHelper
+{
+    static string m_LocationBeingCached = "";
+    static AdConfig.AdEntry m_LastCachedRewardAd = AdConfig.AdEntry.Empty;
+
+    /// <summary>While set, each service that is tried for a rewarded preload first reports a failure.</summary>
+    public static bool RewardedAdFailedToShow { get; set; }
+
+    // No service keeps its cache for the entry point to look into.
+    public static bool IsRewardPreloaded => false;
+    public static bool HasSuccessfullyCachedAnAd => false;
+    public static double LastCacheStatusCheck => 0;
+
+    /// <summary>Whether some listed service would show an advertisement there now.</summary>
+    public static bool CanShowAdvertisement(string location, bool ignoreTimer = false)
+    {
+        int frequency = m_LocationAttemptCount.GetValueOrDefault(location);
+        return IsOpenLocation(location)
+            && CurrentProcessingAdService is null
+            && ListedServices.Any(service =>
+                service.Advertisement.CanShowInterstitial(location, LocationPrefix, frequency, ignoreTimer) == AdWrapper.eShowInterstitialResult.SUCCESS
+            );
+    }
+
+    public static int GetRewardCurrencyValue(string location) =>
+        m_LastCachedRewardAd.Location == location && m_LastCachedRewardAd.CurrencyValue > 0
+            ? m_LastCachedRewardAd.CurrencyValue
+            : FirstEntryAt(location).CurrencyValue;
+
+    public static string? GetRewardCurrencyType(string location) =>
+        m_LastCachedRewardAd.Location == location && m_LastCachedRewardAd.CurrencyType != nameof(AdConfig.eCurrencyType.None)
+            ? m_LastCachedRewardAd.CurrencyType
+            : FirstEntryAt(location).CurrencyType;
+
+    static AdConfig.AdEntry FirstEntryAt(string location) =>
+        m_Advertisements
+            .Values.SelectMany(service => service.Advertisement.Configuration?.Locations ?? [])
+            .FirstOrDefault(entry => entry.Location == location, AdConfig.AdEntry.Empty);
+
+    static void ServePreload(AdRequest request)
+    {
+        m_LocationBeingCached = request.Ad.Location;
+        if (CanShowAdvertisement(request.Ad.Location, request.Ad.IgnoreTimersValue))
+        {
+            LineUpServices();
+            CacheOnNextService(request);
+        }
+        else
+            OnCached(request, false);
+    }
+
+    static void CacheOnNextService(AdRequest request)
+    {
+        if (!m_ListOfAdServices.TryDequeue(out string? name))
+            FinishCaching();
+        else if (GetAdServiceFromName(name) is { } service)
+            CacheOn(service, request);
+        else
+            OnCached(request, false);
+    }
+
+    static void CacheOn(AdService service, AdRequest request)
+    {
+        CurrentProcessingAdService = service;
+        bool isReward = request.Type == AdRequest.eType.PRELOAD_REWARD_AD;
+        if (isReward && RewardedAdFailedToShow)
+            ReportPreload(request, false);
+        if (isReward && !service.Advertisement.IsAdsSDK())
+        {
+            CacheOnNextService(request);
+            return;
+        }
+        service.Listener.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_CACHE_REQUESTED);
+        service.Advertisement.PreloadAdvertisement(m_LocationBeingCached, null, 0, success => OnCached(request, success));
+    }
+
+    static void OnCached(AdRequest request, bool success)
+    {
+        if (success && request.Type == AdRequest.eType.PRELOAD_REWARD_AD && CurrentProcessingAdService is { } service)
+            m_LastCachedRewardAd = service.Advertisement.CachedAd;
+        if (success)
+            FinishCaching();
+        else
+            CacheOnNextService(request);
+        ReportPreload(request, success);
+    }
+
+    static void ReportPreload(AdRequest request, bool success)
+    {
+        if (request.Type == AdRequest.eType.PRELOAD_REWARD_AD)
+        {
+            RewardAdsTelemetry.UpdateRewardedAdsEligibility(success);
+            m_OnRewardPreloadResult?.Invoke(success, request.Ad.Location);
+        }
+        else
+            m_OnPreloadResult?.Invoke(success, request.Ad.Location);
+    }
+
+    static void FinishCaching()
+    {
+        m_LocationBeingCached = "";
+        ReleaseRequest();
+        ProcessQueue();
+    }
+}

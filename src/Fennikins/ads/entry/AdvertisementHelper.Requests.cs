@@ -1,0 +1,96 @@
+namespace Tovan;
+
+public static partial class AdvertisementHelper
+{
+    static readonly Queue<string> m_ListOfAdServices = [];
+    static AdRequest? m_CurrentProcessingAdRequest;
+    static int m_AdServiceIndex;
+
+    public static AdService? CurrentProcessingAdService { get; private set; }
+
+    /// <summary>The kind of the entry that a handler started last.</summary>
+    public static AdConfig.AdType CurrentAdType { get; set; } = AdConfig.AdType.Interstitial;
+
+    internal static string? CurrentViewName => FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView?.Name;
+
+    public static void PreloadAdvertisement(string location, bool ignorePlaytimeTimer = false) =>
+        Request(AdRequest.eType.PRELOAD_AD, new(location, 0f, "", ignorePlaytimeTimer));
+
+    public static void PreLoadInterstitial(string location) => PreloadAdvertisement(location);
+
+    public static void PreloadRewardAdvertisement(string location, bool ignorePlaytimeTimer = false) =>
+        Request(AdRequest.eType.PRELOAD_REWARD_AD, new(location, 0f, "", ignorePlaytimeTimer));
+
+    public static void ShowAdvertisement(string location, float reward = 0f, string locationPrefix = "", bool ignoreTimers = false) =>
+        Request(AdRequest.eType.SHOW_AD, new(location, reward, locationPrefix, ignoreTimers));
+
+    public static void ShowInterstitial(string location, float reward = 0f, string locationPrefix = "") =>
+        ShowAdvertisement(location, reward, locationPrefix);
+
+    public static void ShowRewardAdvertisement(string location, bool ignoreTimers = false) =>
+        Request(AdRequest.eType.SHOW_REWARD_AD, new(location, 0f, "", ignoreTimers));
+
+    /// <summary>Every analytics event is offered here. Those that the configuration lists count as locations.</summary>
+    public static void ShowTelemetryInterstitial(string eventName, string locationPrefix)
+    {
+        if (IsAdvertisementEnabled && eventName != AdvertisementTelemetry.IMPRESSION && Configuration.ListOfEnabledTelemetryLocations.Contains(eventName))
+            ShowAdvertisement(eventName, 0f, locationPrefix);
+    }
+
+    public static void OnAdPromptShown(string? location)
+    {
+        if (!string.IsNullOrEmpty(location))
+            AdvertisementTelemetry.Log(new(AdvertisementTelemetry.PROMPT, new() { Location = location.ToUpperInvariant() }, "", false));
+    }
+
+    /// <summary>Called by a service that is about to show, so that a cycle begins with another one next time.</summary>
+    public static void MoveToNextService()
+    {
+        if (Configuration.AdPriorityType != AdvertisementHelperConfiguration.PriorityType.CYCLE)
+            return;
+        if (++m_AdServiceIndex >= Configuration.AdServices.Count)
+            m_AdServiceIndex = 0;
+        SaveManager.Instance.Save(ADVERTISEMENT_INDEX_SAVE_KEY, m_AdServiceIndex);
+    }
+
+    static void Request(AdRequest.eType type, Advertisement ad)
+    {
+        AdRequestQueue.Add(new(ad, type, CurrentViewName));
+        ProcessQueue();
+    }
+
+    // A request holds the queue until it has ended, also against requests made by the handlers of its failure.
+    static void ProcessQueue()
+    {
+        if (m_CurrentProcessingAdRequest is not null || AdRequestQueue.Get() is not { } request)
+            return;
+        m_CurrentProcessingAdRequest = request;
+        if (request.Type is AdRequest.eType.PRELOAD_AD or AdRequest.eType.PRELOAD_REWARD_AD)
+            ServePreload(request);
+        else
+            ServeShow(request);
+    }
+
+    static void LineUpServices()
+    {
+        m_ListOfAdServices.Clear();
+        foreach (string name in Configuration.AdServices)
+            m_ListOfAdServices.Enqueue(name);
+        if (Configuration.AdPriorityType != AdvertisementHelperConfiguration.PriorityType.CYCLE || m_ListOfAdServices.Count == 0)
+            return;
+        for (int i = 0; i < m_AdServiceIndex; i++)
+            RotateServices();
+        if (GetAdServiceFromName(m_ListOfAdServices.Peek()) is { Listener.DidSucceedLastAttempt: true })
+            RotateServices();
+    }
+
+    static void RotateServices() => m_ListOfAdServices.Enqueue(m_ListOfAdServices.Dequeue());
+
+    static void ReleaseRequest()
+    {
+        m_ListOfAdServices.Clear();
+        CurrentProcessingAdService?.Advertisement.CleanHandlerInstance();
+        CurrentProcessingAdService = null;
+        m_CurrentProcessingAdRequest = null;
+    }
+}

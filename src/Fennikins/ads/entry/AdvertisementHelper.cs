@@ -1,0 +1,75 @@
+namespace Tovan;
+
+/// <summary>Where every screen asks for an advertisement. Requests are served one at a time, and answer through the events.</summary>
+public static partial class AdvertisementHelper
+{
+    public const string PROMO_TOGGLE_KEY = "AdvertisementPromoKey";
+    public const string MODULE_KEY = "AdvertisementHelper";
+    const string LAST_SUCCESSFUL_SERVICE_KEY = "LAST_SUCCESSFUL_SERVICE";
+    const string ADVERTISEMENT_INDEX_SAVE_KEY = "ADVERTISEMENT_INDEX";
+    const float DEFAULT_TOTAL_PLAY_TIME_TIMER_VALUE = 60f;
+
+    static AdvertisementHelperConfiguration? m_Configuration;
+    static PlayTimeTracker? m_PlayTimeTracker;
+    static bool m_InitializeStarted;
+    static bool m_OnServerResponseReceived;
+
+    public static bool Initialized { get; private set; }
+    public static AdvertisementHelperConfiguration Configuration => m_Configuration ?? CreateConfiguration();
+    public static bool IsAdvertisementEnabled => Configuration.Enabled;
+
+    public static void Initialize()
+    {
+        if (m_InitializeStarted)
+            return;
+        m_InitializeStarted = true;
+        m_AdServiceIndex = SaveManager.Instance.Load(ADVERTISEMENT_INDEX_SAVE_KEY, 0);
+        LastServedService = SaveManager.Instance.Load(LAST_SUCCESSFUL_SERVICE_KEY, "") ?? "";
+        AdvertisementTelemetry.LoadAdWatchedCount();
+        IsPaidUser = AdStoreInfo.IsPaidUser;
+        UpdateConfiguration();
+        m_PlayTimeTracker ??= new(DEFAULT_TOTAL_PLAY_TIME_TIMER_VALUE);
+        m_PlayTimeTracker.StartTimer();
+    }
+
+    public static void UpdateConfiguration()
+    {
+        if (m_Configuration is null)
+            CreateConfiguration();
+        else
+            m_Configuration.Load();
+    }
+
+    /// <summary>Ends what is under way and forgets the configuration. The services, the queue and the attempt counts stay.</summary>
+    public static void ResetAll()
+    {
+        m_InitializeStarted = Initialized = false;
+        m_LocationBeingCached = LocationPrefix = m_ViewLocation = SecondaryAdService = "";
+        EndShowRequest();
+        FinishCaching();
+        m_AdvertisementsReady = null;
+        m_Configuration?.ServerResponseReceived -= OnServerResponseReceived;
+        m_Configuration = null;
+    }
+
+    static AdvertisementHelperConfiguration CreateConfiguration()
+    {
+        var configuration = m_Configuration = DataAsset.Create<AdvertisementHelperConfiguration>();
+        configuration.ServerResponseReceived += OnServerResponseReceived;
+        configuration.Load();
+        return configuration;
+    }
+
+    static void OnServerResponseReceived(DynamicConfiguration configuration)
+    {
+        m_OnServerResponseReceived = true;
+        CheckCountryChange(DataServerClient.ClientCountryCode);
+        if (m_InitializeStarted)
+            (Initialized, m_InitializeStarted) = (true, false);
+        TovanTelemetry.SetUserProperty("AD_PRIORITY_TYPE", $"{Configuration.AdPriorityType}");
+        UpdateUnderageStatus();
+        m_OnServerResponseReceivedCallback?.Invoke();
+        // Services may register only once advertisements are ready, so readiness cannot wait for a service's report.
+        UpdateReadyStatus();
+    }
+}

@@ -1,0 +1,193 @@
+using Status=Tovan.AdStatusListener.eAdvertisementServiceStatus;
+
+namespace Tovan;
+
+/// <summary>Works through the entries of one request, at most one a frame. Its destruction delivers the result.</summary>
+/// <remarks>A service overrides the load operations and <see cref="CallService"/>, and reports back how each ended.</remarks>
+public partial class AdHandler : Component
+{
+    public const string NAME_SUFFIX = "AdHandler";
+
+    readonly Queue<AdConfig.AdEntry> m_AdEntryList = [];
+    Action<bool>? m_Callback;
+    Action<AdConfig.AdEntry>? m_OnCacheSuccess;
+    Action<AdConfig.AdEntry, AdWrapper.eCacheStatus>? m_RefreshCacheCallback;
+    AdService? m_Service;
+    Timer? m_AdHandlerTimer;
+    bool m_IsCurrentlyProcessingAd = true;
+    bool m_IsPreloadAction;
+    bool m_PreloadSuccess;
+    bool m_PreloadFailed;
+    bool m_AdSuccess;
+    bool m_RewardGiven;
+    int m_WaitTime;
+    double m_AdTimeAtStart;
+    double m_AdDuration;
+
+    public event Action<AdConfig.AdEntry, AdWrapper.eCacheStatus> RefreshCacheCallback
+    {
+        add => m_RefreshCacheCallback = m_RefreshCacheCallback - value + value;
+        remove => m_RefreshCacheCallback -= value;
+    }
+
+    public AdConfig.AdType AdType { get; private set; } = AdConfig.AdType.Interstitial;
+
+    /// <summary>The cycle has ended, and its result follows at the end of the frame.</summary>
+    public bool IsCleanedUp { get; private set; }
+
+    protected AdConfig.AdEntry AdBeingProcessed { get; private set; } = AdConfig.AdEntry.Empty;
+    protected AdService Service => m_Service ?? throw new InvalidOperationException($"{Name} belongs to no registered service.");
+    protected AdStatusListener Listener => Service.Listener;
+
+    public virtual void ManageAd(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback, bool isTestMode) =>
+        InitHandler(entries, callback, false, null);
+
+    public virtual void ManagePreloadAd(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback, Action<AdConfig.AdEntry>? onCacheSuccess) =>
+        InitHandler(entries, callback, true, onCacheSuccess);
+
+    public double GetAdDuration() => AdUtils.GetUnixTimestamp() - m_AdTimeAtStart;
+
+    /// <summary>For a service that may never report the end: after a while the advertisement counts as watched.</summary>
+    public void StartTimedCleanUp()
+    {
+        if (m_AdHandlerTimer is not null)
+            return;
+        m_AdHandlerTimer = new(Service.Advertisement.Configuration?.AdHandlerCleanupTimer ?? 0, useUnscaledTime: true);
+        m_AdHandlerTimer.m_OnDone = () =>
+        {
+            m_RewardGiven = true;
+            AdShowSuccess(AdRewardInfo.eRewardResult.NONE);
+            FinishAdCycle();
+        };
+        m_AdHandlerTimer.Start();
+    }
+
+    protected override void WhenCreated()
+    {
+        m_Service = AdvertisementHelper.GetAdServiceFromName(Name.Replace(NAME_SUFFIX, ""));
+        m_WaitTime = m_Service?.Advertisement.Configuration?.AdHandlerWaitTime ?? 0;
+        m_Service?.Listener.OnAdStatusReceived += OnCallbackReceived;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        // A change of scene destroys a handler without a clean-up.
+        LeaveListener();
+        var callback = m_Callback;
+        (m_Callback, m_RefreshCacheCallback, m_RewardGiven) = (null, null, false);
+        callback?.Invoke(m_IsPreloadAction ? m_PreloadSuccess : m_AdSuccess);
+    }
+
+    protected override void WhenFocused(bool focused)
+    {
+        if (focused)
+            m_Service?.Listener.ResumeTimer();
+    }
+
+    protected override void EachFrame()
+    {
+        if (!m_IsCurrentlyProcessingAd)
+            StartNextEntry();
+        m_AdHandlerTimer?.Update();
+    }
+
+    protected virtual void InitHandler(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback, bool isPreload, Action<AdConfig.AdEntry>? onCacheSuccess)
+    {
+        foreach (var entry in entries)
+            m_AdEntryList.Enqueue(entry);
+        (m_Callback, m_IsPreloadAction, m_OnCacheSuccess) = (callback, isPreload, isPreload ? onCacheSuccess : null);
+        m_IsCurrentlyProcessingAd = false;
+    }
+
+    protected virtual void PreLoadAdService(string? id)
+    {
+        Listener.SendServiceStatus(Status.AD_CACHE_REQUESTED);
+        Listener.StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType.AD_CACHING, m_WaitTime);
+        Action<string?>? load = AdType switch
+        {
+            AdConfig.AdType.Interstitial => LoadInterstitialAd,
+            AdConfig.AdType.Video => LoadVideoAd,
+            AdConfig.AdType.Reward => LoadRewardedAd,
+            AdConfig.AdType.HubButton => LoadHubButtonAd,
+            _ => null,
+        };
+        load?.Invoke(id);
+    }
+
+    protected virtual void LoadInterstitialAd(string? id) { }
+
+    protected virtual void LoadVideoAd(string? id) { }
+
+    protected virtual void LoadRewardedAd(string? id) { }
+
+    protected virtual void LoadHubButtonAd(string? id) { }
+
+    /// <summary>Overrides call this first, and then show the current entry.</summary>
+    protected virtual void CallService()
+    {
+        AdvertisementTelemetry.Log(Describe(AdvertisementTelemetry.DISPLAY_REQUEST, withParameters: false));
+        AdvertisementTelemetry.LogWithErrorCode(Describe(AdvertisementTelemetry.DISPLAY_REQUEST), "NONE");
+        m_AdTimeAtStart = AdUtils.GetUnixTimestamp();
+        Listener.SendServiceStatus(Status.AD_DISPLAY_REQUESTED);
+        Listener.StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType.AD_DISPLAY, m_WaitTime);
+        LogTelemetry("StartAd");
+    }
+
+    protected virtual void CleanUpHandler()
+    {
+        if (IsCleanedUp || !this.IsAlive())
+            return;
+        AdvertisementStatusHandler.StopAdvertisementTimerForAllServices();
+        LeaveListener();
+        m_AdHandlerTimer = null;
+        Destroy(SceneObject);
+        IsCleanedUp = true;
+    }
+
+    void LeaveListener()
+    {
+        if (IsCleanedUp || m_Service is null)
+            return;
+        Listener.StopAdvertisementTimer();
+        Listener.OnAdStatusReceived -= OnCallbackReceived;
+        Listener.RefreshRequested = false;
+    }
+
+    void StartNextEntry()
+    {
+        m_IsCurrentlyProcessingAd = true;
+        if (m_Service is null || !m_AdEntryList.TryDequeue(out var entry))
+        {
+            CleanUpHandler();
+            return;
+        }
+        AdBeingProcessed = entry;
+        if (entry.AdType() is not { } type)
+        {
+            m_PreloadFailed = true;
+            AttemptNextAdEntry();
+            return;
+        }
+        AdvertisementHelper.CurrentAdType = AdType = type;
+        if (m_IsPreloadAction)
+            PreLoadAdService(entry.Id);
+        else
+            CallService();
+    }
+
+    // A refresh goes through every entry instead of stopping at the first success.
+    void FinishAdCycle()
+    {
+        if (Listener.RefreshRequested)
+            AttemptNextAdEntry();
+        else
+            CleanUpHandler();
+    }
+
+    void AttemptNextAdEntry()
+    {
+        if (Listener.RefreshRequested)
+            m_RefreshCacheCallback?.Invoke(AdBeingProcessed, m_PreloadFailed ? AdWrapper.eCacheStatus.FAILED : AdWrapper.eCacheStatus.SUCCESS);
+        m_PreloadSuccess = m_PreloadFailed = m_AdSuccess = m_IsCurrentlyProcessingAd = false;
+    }
+}

@@ -1,0 +1,187 @@
+namespace Tovan;
+
+/// <summary>The base of every advertisement service: it judges requests, and hands those that pass to a handler.</summary>
+public partial class AdWrapper
+{
+    public enum eCacheStatus { UNKNOWN, SUCCESS, FAILED }
+
+    public enum eSDKType { CrossPromo, ThirdParty }
+
+    AdHandler? m_CurrentAdHandler;
+    double m_InitializationTime;
+    bool m_IsFirstLaunch = true;
+    bool m_IsUpdatedFromServer;
+
+    public AdWrapperConfiguration? Configuration { get; private set; }
+    public bool Initialized { get; private set; }
+    public bool IsSDKKeyValid => IsValidSDKKey();
+    public AdRewardInfo AdRewardInfo { get; } = new();
+
+    /// <summary>For a service to run its own set-up only once.</summary>
+    public bool m_IsAdFeaturesIntialized { get; set; }
+
+    protected string ModuleKey { get; private set; } = nameof(AdWrapper);
+    protected MasterKey? MasterKey { get; private set; }
+
+    /// <summary>The key must be in upper case.</summary>
+    public static void RegisterService<T>(string moduleKey)
+        where T : AdWrapper, new()
+    {
+        if (!AdvertisementHelper.CanRegisterService(moduleKey))
+            return;
+        AdWrapper wrapper = new T();
+        wrapper.ModuleKey = moduleKey;
+        AdvertisementHelper.RegisterAdvertisement(wrapper, moduleKey);
+        wrapper.OnWrapperLoaded();
+        wrapper.CreateConfiguration();
+    }
+
+    public static bool IsInitialized<T>()
+        where T : AdWrapper => AdvertisementHelper.GetAdWrapper<T>() is { Initialized: true };
+
+    /// <summary>Overrides call this, set themselves up and end in <see cref="SetInitComplete"/>.</summary>
+    public virtual void Initialize()
+    {
+        if (Initialized || !m_IsUpdatedFromServer)
+            return;
+        TovanInternetReachability.Instance.RegisterCallback(OnInternetStatusChanged);
+        Initialized = true;
+    }
+
+    /// <summary>Whether the service is an outside advertising network.</summary>
+    public virtual bool IsAdsSDK() => true;
+
+    public virtual eSDKType GetSDKType() => IsAdsSDK() ? eSDKType.ThirdParty : eSDKType.CrossPromo;
+
+    /// <summary>Shows without applying any rule.</summary>
+    public virtual void ShowAd(string location, float reward, Action<bool>? callback) => Show(EntriesAt(location), reward, callback);
+
+    public virtual void ShowInterstitial(string location, string? locationPrefix, float reward, int frequency, Action<bool>? callback, bool ignoreTimers)
+    {
+        List<AdConfig.AdEntry> entries = [];
+        if (CanShowInterstitial(location, locationPrefix, ref entries, frequency, ignoreTimers) == eShowInterstitialResult.SUCCESS)
+            Show(entries, reward, callback);
+        else
+            callback?.Invoke(false);
+    }
+
+    public AdHandler? CurrentInstance()
+    {
+        CreateInstance();
+        return m_CurrentAdHandler.OrNull();
+    }
+
+    /// <summary>Forgets the handler, which finishes its cycle by itself.</summary>
+    public void CleanHandlerInstance() => m_CurrentAdHandler = null;
+
+    public void TriggerTimedCleanUp() => m_CurrentAdHandler.OrNull()?.StartTimedCleanUp();
+
+    /// <summary>Overrides call <see cref="GetHandlerInstance{T}"/> with the service's handler.</summary>
+    protected virtual void CreateInstance() { }
+
+    protected virtual DynamicConfiguration? GetWrapperConfiguration() => null;
+
+    protected virtual bool IsValidSDKKey() => false;
+
+    // The handler finds its service by its object's name.
+    protected AdHandler GetHandlerInstance<T>()
+        where T : AdHandler, new() =>
+        m_CurrentAdHandler = m_CurrentAdHandler.OrNull() ?? new SceneObject(ModuleKey.ToUpperInvariant() + AdHandler.NAME_SUFFIX).AddComponent<T>();
+
+    protected virtual void OnWrapperLoaded()
+    {
+        string key = ModuleKey + "_FirstLaunch";
+        m_IsFirstLaunch = SaveManager.Instance.Load(key, true);
+        SaveManager.Instance.Save(key, false);
+    }
+
+    protected virtual void CreateConfiguration()
+    {
+        if (Configuration is not null || GetWrapperConfiguration() is not AdWrapperConfiguration configuration)
+            return;
+        Configuration = configuration;
+        configuration.ServerResponseReceived += OnResponseReceivedFromServer;
+        configuration.Load();
+    }
+
+    protected virtual void OnResponseReceivedFromServer(DynamicConfiguration configuration)
+    {
+        m_IsUpdatedFromServer = true;
+        if (AdvertisementHelper.Initialized)
+            AdvertisementHelper.InitializeServices();
+    }
+
+    protected void SetInitComplete()
+    {
+        if (Configuration is not { Enabled: true } configuration)
+            return;
+        AdvertisementHelper.UpdateReadyStatus();
+        LoadAdIdsForCache();
+        if (configuration.PreloadOnInitialize)
+            PreloadService(null);
+        m_InitializationTime = AdUtils.GetUnixTimestamp();
+    }
+
+    protected virtual void LoadMasterKey()
+    {
+        if (MasterKey is not null)
+            return;
+        string path = "MasterKeys/" + ModuleKey.ToLowerInvariant();
+        MasterKey = new(path);
+        MasterKey.Load(salt: path);
+    }
+
+    protected virtual void HandleAd(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback)
+    {
+        if (Configuration is { PreloadRequired: true })
+            ShowOnNewHandler();
+        else
+            NewHandler(callback)?.ManagePreloadAd(entries, OnLoaded, null);
+        StartLocationTimers(entries);
+
+        void ShowOnNewHandler() => NewHandler(callback)?.ManageAd(entries, callback, Configuration is { TestModeEnabled: true });
+
+        void OnLoaded(bool success)
+        {
+            if (success)
+                ShowOnNewHandler();
+            else
+                callback?.Invoke(false);
+        }
+    }
+
+    static List<AdConfig.AdEntry> ByPriority(IEnumerable<AdConfig.AdEntry> entries) => [.. entries.OrderBy(entry => entry.Priority)];
+
+    List<AdConfig.AdEntry> EntriesAt(string location) => [.. (Configuration?.Locations ?? []).Where(entry => entry.Enabled && entry.Location == location)];
+
+    /// <summary>A service that makes no handler fails the request, so that the queue goes on.</summary>
+    AdHandler? NewHandler(Action<bool>? callback)
+    {
+        CleanHandlerInstance();
+        var handler = CurrentInstance();
+        if (handler is null)
+            callback?.Invoke(false);
+        return handler;
+    }
+
+    void Show(List<AdConfig.AdEntry> entries, float reward, Action<bool>? callback)
+    {
+        entries = ByPriority(entries);
+        AdRewardInfo.Amount = reward;
+        AdvertisementHelper.MoveToNextService();
+        if (Configuration is { } configuration && (!configuration.PreloadRequired || CheckAdLoadStatus(entries) != false))
+        {
+            HandleAd(entries, callback);
+            return;
+        }
+        foreach (var entry in entries)
+            AdvertisementTelemetry.LogWithErrorCode(new(AdvertisementTelemetry.DISPLAY_REQUEST, entry, ModuleKey.ToUpperInvariant(), true), "NO_AD_CACHED");
+        callback?.Invoke(false);
+    }
+
+    void OnInternetStatusChanged(bool isReachable)
+    {
+        if (isReachable)
+            CreateConfiguration();
+    }
+}

@@ -1,0 +1,34 @@
+namespace Tovan;
+
+/// <summary>Posts all purchase tokens once the store has its products, and again after every purchase.</summary>
+public sealed class ReceiptReporterService : IReceiptReporterService
+{
+    string m_ProjectID = "";
+    string m_UserID = "";
+
+    public void Init(string projectId, string userId)
+    {
+        (m_ProjectID, m_UserID) = (projectId, userId);
+        Store.PurchaseSucceeded += OnPurchaseSucceeded;
+        Store.ProductsUpdated += OnProductsUpdated;
+    }
+
+    void OnPurchaseSucceeded(StoreProduct product) => SendPurchaseTokens();
+
+    void OnProductsUpdated()
+    {
+        Store.ProductsUpdated -= OnProductsUpdated;
+        SendPurchaseTokens();
+    }
+
+    void SendPurchaseTokens()
+    {
+        List<ProductInfo> purchases = [];
+        foreach (var product in Store.Instance.Products)
+        {
+            if (product.PurchaseInfo is { } purchase)
+                purchases.Add(new(purchase.Sku, purchase.PurchaseToken, product.Type.ToString()));
+        }
+        new TovanNetworkAPIGooglePlay().ConnectToReceiptReporter(m_UserID, m_ProjectID, new(null, Application.Identifier, [.. purchases]));
+    }
+}

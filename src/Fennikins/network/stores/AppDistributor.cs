@@ -1,0 +1,24 @@
+namespace Tovan;
+
+/// <summary>A store whose pages open outside the game, so that there is nothing to preload and no view to report.</summary>
+public abstract class AppDistributor : IAppDistributor
+{
+    protected static Action<bool>? m_StoreViewOpened;
+
+    public virtual event Action<bool>? StoreViewOpened
+    {
+        add => m_StoreViewOpened += value;
+        remove => m_StoreViewOpened -= value;
+    }
+
+    public virtual bool StoreViewActive => false;
+
+    public abstract void OpenProductPage(string? appIdentifier, Dictionary<string, object>? parameters);
+
+    public virtual void OpenPreloadedProductPage(string? appIdentifier, Dictionary<string, object>? parameters) =>
+        OpenProductPage(appIdentifier, parameters);
+
+    public virtual void PreloadProductPage(string? appIdentifier, Dictionary<string, object>? parameters) { }
+
+    protected static void OpenUrl(string url) => Application.OpenUrl(url);
+}

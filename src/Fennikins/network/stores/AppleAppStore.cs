@@ -1,0 +1,19 @@
+namespace Tovan;
+
+/// <summary>Opens the App Store page that the parameter "id" names.</summary>
+public sealed class AppleAppStore : AppDistributor
+{
+    public override void OpenProductPage(string? appIdentifier, Dictionary<string, object>? parameters)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        PreloadProductPage(appIdentifier, parameters);
+        OpenUrl($"https://apps.apple.com/app/id{parameters["id"]}");
+    }
+
+    public override void PreloadProductPage(string? appIdentifier, Dictionary<string, object>? parameters)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        parameters["mt"] = "8";
+        parameters["pt"] = TovanNetworkService.Configuration?.ProviderToken ?? "";
+    }
+}

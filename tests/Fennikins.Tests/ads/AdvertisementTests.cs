@@ -1,0 +1,117 @@
+using Tovan;
+using Verdict = Tovan.AdWrapper.eShowInterstitialResult;
+
+namespace Fennikins.Tests;
+
+public class AdvertisementTests
+{
+    [IsolatedFact]
+    public void WithoutAServiceEveryRequestFailsAtOnce()
+    {
+        using var game = StartOnAScreen();
+        var heard = Listen();
+        AdvertisementHelper.PreloadAdvertisement("Pause");
+        AdvertisementHelper.ShowAdvertisement("Pause");
+        Assert.Equal(["preload False", "failure", "result"], heard);
+    }
+
+    [IsolatedTheory]
+    [InlineData("""{"Id": "broken"}""", "preload False,failure,result")]
+    [InlineData("""{"Type": "Nonsense"}""", "preload False,failure,result")]
+    [InlineData("""{"Id": "silent"}""", "preload False,failure,result")]
+    [InlineData("""{"Id": "broken"}, {"Type": "Nonsense"}, {"Id": "good"}""", "preload True,success,result")]
+    public void ABadEntryGivesWayToTheNextAndTheQueueGoesOn(string entries, string expected)
+    {
+        using var game = StartOnAScreen();
+        Serve(entries);
+        var heard = Listen();
+        AdvertisementHelper.PreloadAdvertisement("Pause");
+        AdvertisementHelper.ShowAdvertisement("Pause");
+        game.WaitUntil(() => heard.Contains("result"));
+        Assert.Equal(expected, string.Join(',', heard));
+    }
+
+    [IsolatedFact]
+    public void TheDailyCapIsLiftedAfterADay()
+    {
+        using var game = StartOnAScreen();
+        var service = Serve("""{"Id": "good", "Type": "Reward", "MaxAdsPerDay": 1}""");
+        var heard = Listen();
+        AdvertisementHelper.ShowAdvertisement("Pause");
+        game.WaitUntil(() => heard.Contains("success"));
+        Assert.Equal(1, TovanNetworkService.User?.UserTelemetry.TotalRewardedAdsViewed);
+        Assert.Equal(Verdict.MAX_ADS_SHOWN_TODAY | Verdict.GLOBAL_TIMER_FAILED, service.CanShowInterstitial("Pause", "", 0, false));
+        game.Leave(TimeSpan.FromHours(25), false);
+        Assert.Equal(Verdict.SUCCESS, service.CanShowInterstitial("Pause", "", 0, false));
+    }
+
+    [IsolatedFact]
+    public void ANewCountryForgetsTheBirthYear()
+    {
+        using var game = StartOnAScreen();
+        SaveManager.Instance.Save("BIRTHYEAR", 1990);
+        AdvertisementHelper.CheckCountryChange("XX");
+        Assert.False(AdvertisementHelper.IsUnderage);
+        AdvertisementHelper.CheckCountryChange("CA");
+        Assert.True(AdvertisementHelper.IsUnderage);
+    }
+
+    static Playthrough StartOnAScreen()
+    {
+        var game = Playthrough.Start();
+        game.WaitUntil(() => TovanNetworkService.User is not null && FlowManager.Instance.CurrentView is not null);
+        return game;
+    }
+
+    static List<string> Listen()
+    {
+        List<string> heard = [];
+        AdvertisementHelper.OnPreloadResult += (success, _) => heard.Add($"preload {success}");
+        AdvertisementHelper.OnAdSuccess += () => heard.Add("success");
+        AdvertisementHelper.OnAdFailure += () => heard.Add("failure");
+        AdvertisementHelper.OnAdResult += () => heard.Add("result");
+        return heard;
+    }
+
+    static AdWrapper Serve(string entries)
+    {
+        AdvertisementHelper.Configuration.LoadFromJsonString("""{"Enabled": true, "ListOfAdServices": ["Test"]}""");
+        AdWrapper.RegisterService<Wrapper>("TEST");
+        var service = AdvertisementHelper.RegisteredServices[0].Advertisement;
+        entries = entries.Replace("{", """{"Enabled": true, "Location": "Pause", "UnpaidFrequency": 1, """);
+        service.Configuration?.LoadFromJsonString($$"""{"Enabled": true, "InterstitialsFirstRun": true, "AdHandlerWaitTime": 1, "Locations": [{{entries}}]}""");
+        return service;
+    }
+
+    public sealed class Document : AdWrapperConfiguration
+    {
+        public override string Key => "TestAds";
+    }
+
+    public sealed class Wrapper : AdWrapper
+    {
+        protected override void CreateInstance() => GetHandlerInstance<Handler>();
+
+        protected override DynamicConfiguration GetWrapperConfiguration() => DataAsset.Create<Document>();
+    }
+
+    public sealed class Handler : AdHandler
+    {
+        protected override void LoadVideoAd(string? id)
+        {
+            if (id == "good")
+                CacheSuccess(id);
+            else if (id == "broken")
+                CacheFailed(id);
+        }
+
+        protected override void CallService()
+        {
+            base.CallService();
+            if (AdBeingProcessed.Id == "good")
+                AdShowSuccess(AdRewardInfo.eRewardResult.REWARD_SUCCESS);
+            else if (AdBeingProcessed.Id == "broken")
+                AdShowFailed(AdRewardInfo.eRewardResult.NONE);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+using LocalServices;
+using Tovan;
+using Tovan.Telemetry.Amplitude;
+using TovanStudios.Telemetry.Services;
+
+namespace Fennikins.Tests;
+
+public class NetworkTests
+{
+    [Fact]
+    public void TheChainBecomesReadyAndCountsEachLaunch()
+    {
+        using TemporaryFolder folder = new();
+        string path = folder.Path;
+        foreach (int launch in new[] { 1, 2 })
+            FreshContext.Run(() =>
+            {
+                using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+                bool isReady = false;
+                AdvertisementHelper.AdvertisementsReady += () => isReady = AdvertisementHelper.Initialized;
+                game.WaitUntil(() => isReady);
+                var record = TovanNetworkService.User?.UserTelemetry;
+                Assert.Equal((1, launch, PersistentData.PrivateId), (record?.TotalNbInstall, record?.TotalNbLaunch, record?.TovanID));
+                Assert.Equal(60, AdvertisementHelper.Configuration.SecondsBetweenInterstitials);
+                game.StepSeconds(3);
+                game.Leave(TimeSpan.FromMinutes(launch == 1 ? 59 : 61), true);
+                SaveManager.Instance.Save();
+            });
+        string[] journal = File.ReadAllLines(Path.Combine(path, "analytics.jsonl"));
+        Assert.Equal([1, 0, 2, 1], new[] { "FirstInstall", "Reinstall", "Launch", "ResumeLaunch" }.Select(name => journal.Count(line => line.Contains($"\"{name}\""))));
+    }
+
+    [IsolatedFact]
+    public void TwoQuickPurchasesAreBothCountedAndLoggedOverRealHttp()
+    {
+        var api = new NetworkApi(_ => """{"ProdAPIKey": "key"}""");
+        ConcurrentQueue<int> statuses = [];
+        using var server = new LoopbackServer(request =>
+        {
+            var reply = api.Answer(request);
+            statuses.Enqueue((int)reply.StatusCode);
+            return reply.IsSuccessStatusCode ? Replies.Text("""{"user_subscription_revenue_total": 12.5}""") : reply;
+        });
+        using var game = Playthrough.Start();
+        game.WaitUntil(() => TovanNetworkService.Configuration is { DidReceiveServerResponse: true });
+        game.WaitUntil(() => TelemetryServiceManager.GetService<AmplitudeTelemetryService>() is { CanQueueEvents: false });
+        AmplitudeWrapper.Configuration.LoadFromJsonString("""{"Enabled": true, "TelemetryEnabled": true, "PurchaseTrackingEnabled": true}""");
+        TovanNetworkService.Configuration?.LoadFromJsonString($$"""{"ProdAPIKey": "key", "BaseAPIProdURL": "{{server.Url}}live/v1/google-get-user-properties"}""");
+        StoreProduct[] products = [new("a", "sku.a") { StandardizedPrice = 2m }, new("b", "sku.b") { StandardizedPrice = 3m }];
+        Store.Instance.ReportProducts(products);
+        statuses.Clear();
+        Array.ForEach(products, Store.Instance.ReportPurchase);
+        game.Step(3);
+
+        Assert.Equal([200, 200], statuses);
+        Assert.Equal(17.5f, TovanNetworkService.User?.UserTelemetry.TotalRevenue);
+        string[] journal = File.ReadAllLines(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
+        Assert.All(products, product => Assert.Single(journal, line => line.Contains(product.SKU)));
+
+        TovanNetworkTelemetry.PostAttributionTokenEvent("token");
+        game.WaitUntil(() => SaveManager.Instance.Load("AttributionTokenSent", false));
+    }
+
+    [Theory]
+    [InlineData(0.01f, "P01")]
+    [InlineData(9.995f, "P00")]
+    [InlineData(30f, "P30")]
+    public void SpendingHasTiers(float total, string tier) => Assert.Equal(tier, RevenueDefinition.GetPlayerSpendingTier(total));
+}
