@@ -15,20 +15,33 @@ public sealed class NetworkApi(Func<string, string?> readDocument) : ILocalServi
     {
         if (request.Method != "POST")
             return Replies.Text("Only POST is served.", HttpStatusCode.MethodNotAllowed);
-        if (string.IsNullOrEmpty(request.Query["app"]) || string.IsNullOrEmpty(request.Query["id"]) || Parse(request.Body) is not { } body)
+        if (
+            string.IsNullOrEmpty(request.Query["app"])
+            || string.IsNullOrEmpty(request.Query["id"])
+            || Parse(request.Body) is not { } body
+        )
             return Replies.Text("An app, an id and a JSON object are needed.", HttpStatusCode.BadRequest);
         return request.Path switch
         {
-            "/live/v1/google-get-user-properties" when !HasKey(request) => Replies.Text("Wrong key.", HttpStatusCode.Forbidden),
-            "/live/v1/google-get-user-properties" => Replies.Json(new JsonObject { ["user_subscription_revenue_total"] = 0 }),
+            "/live/v1/google-get-user-properties" when !HasKey(request) => Replies.Text(
+                "Wrong key.",
+                HttpStatusCode.Forbidden
+            ),
+            "/live/v1/google-get-user-properties" => Replies.Json(
+                new JsonObject { ["user_subscription_revenue_total"] = 0 }
+            ),
             "/live/v1/google-purchase-token-validation" => Acknowledge(body["purchases"] is JsonArray),
-            "/live/v1/ios-search-ads-attribution" or "/dev/v1/ios-search-ads-attribution" => Acknowledge(body["token"] is JsonValue),
+            "/live/v1/ios-search-ads-attribution" or "/dev/v1/ios-search-ads-attribution" => Acknowledge(
+                body["token"] is JsonValue
+            ),
             _ => Replies.Text("No such path.", HttpStatusCode.NotFound),
         };
     }
 
     static HttpResponseMessage Acknowledge(bool isComplete) =>
-        isComplete ? Replies.Json(new JsonObject()) : Replies.Text("The report is incomplete.", HttpStatusCode.BadRequest);
+        isComplete
+            ? Replies.Json(new JsonObject())
+            : Replies.Text("The report is incomplete.", HttpStatusCode.BadRequest);
 
     static JsonObject? Parse(string? json)
     {
@@ -43,5 +56,6 @@ public sealed class NetworkApi(Func<string, string?> readDocument) : ILocalServi
     }
 
     bool HasKey(ServiceRequest request) =>
-        request.Headers["x-api-key"] is { Length: > 0 } key && key == $"{Parse(readDocument("Server/TovanNetwork"))?["ProdAPIKey"]}";
+        request.Headers["x-api-key"] is { Length: > 0 } key
+        && key == $"{Parse(readDocument("Server/TovanNetwork"))?["ProdAPIKey"]}";
 }

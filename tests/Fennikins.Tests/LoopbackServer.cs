@@ -34,7 +34,12 @@ public sealed class LoopbackServer : IDisposable
     async Task Serve(HttpListenerContext exchange, Func<ServiceRequest, HttpResponseMessage?> answer)
     {
         var body = await new StreamReader(exchange.Request.InputStream).ReadToEndAsync();
-        using var reply = answer(new(exchange.Request.HttpMethod, new(new(Url), exchange.Request.RawUrl), body) { Headers = exchange.Request.Headers });
+        using var reply = answer(
+            new(exchange.Request.HttpMethod, new(new(Url), exchange.Request.RawUrl), body)
+            {
+                Headers = exchange.Request.Headers,
+            }
+        );
         if (reply is null)
             return;
         exchange.Response.StatusCode = (int)reply.StatusCode;

@@ -28,7 +28,6 @@ static class Composition
         ILocalService[] services =
         [
             new DataServer(path => ReadDocument(host, path), host.ServerKey, DeviceAnswers.CountryOf(host.Device)),
-            new DataServer(path => ReadDocument(host, path), host.ServerKey, CountryOf(host.Device)),
             new NetworkApi(path => ReadDocument(host, path)),
             new AccountServer(Path.Combine(host.DataFolder, "accounts")),
         ];

@@ -1,4 +1,10 @@
 namespace Engine;
 
 /// <summary>What the machine's battery is doing.</summary>
-public enum BatteryStatus { Unknown, Charging, Discharging, Full }
+public enum BatteryStatus
+{
+    Unknown,
+    Charging,
+    Discharging,
+    Full,
+}

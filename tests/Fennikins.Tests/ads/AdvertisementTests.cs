@@ -40,7 +40,10 @@ public class AdvertisementTests
         AdvertisementHelper.ShowAdvertisement("Pause");
         game.WaitUntil(() => heard.Contains("success"));
         Assert.Equal(1, TovanNetworkService.User?.UserTelemetry.TotalRewardedAdsViewed);
-        Assert.Equal(Verdict.MAX_ADS_SHOWN_TODAY | Verdict.GLOBAL_TIMER_FAILED, service.CanShowInterstitial("Pause", "", 0, false));
+        Assert.Equal(
+            Verdict.MAX_ADS_SHOWN_TODAY | Verdict.GLOBAL_TIMER_FAILED,
+            service.CanShowInterstitial("Pause", "", 0, false)
+        );
         game.Leave(TimeSpan.FromHours(25), false);
         Assert.Equal(Verdict.SUCCESS, service.CanShowInterstitial("Pause", "", 0, false));
     }
@@ -79,7 +82,9 @@ public class AdvertisementTests
         AdWrapper.RegisterService<Wrapper>("TEST");
         var service = AdvertisementHelper.RegisteredServices[0].Advertisement;
         entries = entries.Replace("{", """{"Enabled": true, "Location": "Pause", "UnpaidFrequency": 1, """);
-        service.Configuration?.LoadFromJsonString($$"""{"Enabled": true, "InterstitialsFirstRun": true, "AdHandlerWaitTime": 1, "Locations": [{{entries}}]}""");
+        service.Configuration?.LoadFromJsonString(
+            $$"""{"Enabled": true, "InterstitialsFirstRun": true, "AdHandlerWaitTime": 1, "Locations": [{{entries}}]}"""
+        );
         return service;
     }
 

@@ -13,7 +13,8 @@ public class NetworkTests
     {
         using TemporaryFolder folder = new();
         string path = folder.Path;
-        foreach (int launch in new[] { 1, 2 })
+        int launch = 0;
+        while (++launch <= 2)
             FreshContext.Run(() =>
             {
                 using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
@@ -21,14 +22,22 @@ public class NetworkTests
                 AdvertisementHelper.AdvertisementsReady += () => isReady = AdvertisementHelper.Initialized;
                 game.WaitUntil(() => isReady);
                 var record = TovanNetworkService.User?.UserTelemetry;
-                Assert.Equal((1, launch, PersistentData.PrivateId), (record?.TotalNbInstall, record?.TotalNbLaunch, record?.TovanID));
+                Assert.Equal(
+                    (1, launch, PersistentData.PrivateId),
+                    (record?.TotalNbInstall, record?.TotalNbLaunch, record?.TovanID)
+                );
                 Assert.Equal(60, AdvertisementHelper.Configuration.SecondsBetweenInterstitials);
                 game.StepSeconds(3);
                 game.Leave(TimeSpan.FromMinutes(launch == 1 ? 59 : 61), true);
                 SaveManager.Instance.Save();
             });
         string[] journal = File.ReadAllLines(Path.Combine(path, "analytics.jsonl"));
-        Assert.Equal([1, 0, 2, 1], new[] { "FirstInstall", "Reinstall", "Launch", "ResumeLaunch" }.Select(name => journal.Count(line => line.Contains($"\"{name}\""))));
+        Assert.Equal(
+            [1, 0, 2, 1],
+            new[] { "FirstInstall", "Reinstall", "Launch", "ResumeLaunch" }.Select(name =>
+                journal.Count(line => line.Contains($"\"{name}\""))
+            )
+        );
     }
 
     [IsolatedFact]
@@ -44,10 +53,20 @@ public class NetworkTests
         });
         using var game = Playthrough.Start();
         game.WaitUntil(() => TovanNetworkService.Configuration is { DidReceiveServerResponse: true });
-        game.WaitUntil(() => TelemetryServiceManager.GetService<AmplitudeTelemetryService>() is { CanQueueEvents: false });
-        AmplitudeWrapper.Configuration.LoadFromJsonString("""{"Enabled": true, "TelemetryEnabled": true, "PurchaseTrackingEnabled": true}""");
-        TovanNetworkService.Configuration?.LoadFromJsonString($$"""{"ProdAPIKey": "key", "BaseAPIProdURL": "{{server.Url}}live/v1/google-get-user-properties"}""");
-        StoreProduct[] products = [new("a", "sku.a") { StandardizedPrice = 2m }, new("b", "sku.b") { StandardizedPrice = 3m }];
+        game.WaitUntil(() =>
+            TelemetryServiceManager.GetService<AmplitudeTelemetryService>() is { CanQueueEvents: false }
+        );
+        AmplitudeWrapper.Configuration.LoadFromJsonString(
+            """{"Enabled": true, "TelemetryEnabled": true, "PurchaseTrackingEnabled": true}"""
+        );
+        TovanNetworkService.Configuration?.LoadFromJsonString(
+            $$"""{"ProdAPIKey": "key", "BaseAPIProdURL": "{{server.Url}}live/v1/google-get-user-properties"}"""
+        );
+        StoreProduct[] products =
+        [
+            new("a", "sku.a") { StandardizedPrice = 2m },
+            new("b", "sku.b") { StandardizedPrice = 3m },
+        ];
         Store.Instance.ReportProducts(products);
         statuses.Clear();
         Array.ForEach(products, Store.Instance.ReportPurchase);
@@ -66,5 +85,6 @@ public class NetworkTests
     [InlineData(0.01f, "P01")]
     [InlineData(9.995f, "P00")]
     [InlineData(30f, "P30")]
-    public void SpendingHasTiers(float total, string tier) => Assert.Equal(tier, RevenueDefinition.GetPlayerSpendingTier(total));
+    public void SpendingHasTiers(float total, string tier) =>
+        Assert.Equal(tier, RevenueDefinition.GetPlayerSpendingTier(total));
 }

@@ -98,6 +98,8 @@ public sealed class DataServerTests
     public void RequestsWaitOutAnOutageAndGoInBatches()
     {
         using var game = Playthrough.Start();
+        // The network's start-up chain would share the batches.
+        game.WaitUntil(() => TovanNetworkService.Configuration is { DidReceiveServerResponse: true });
         game.WaitForView("SPLASH");
         game.StepSeconds(3);
         game.Host.Reachability = NetworkReachability.NotReachable;

@@ -20,7 +20,11 @@ public static class AdExtensions
     {
         try
         {
-            return (T)(value is Enum ? Enum.Parse(typeof(T), $"{value}", ignoreCase: true) : Convert.ChangeType(value, typeof(T), CultureInfo.InvariantCulture));
+            return (T)(
+                value is Enum
+                    ? Enum.Parse(typeof(T), $"{value}", ignoreCase: true)
+                    : Convert.ChangeType(value, typeof(T), CultureInfo.InvariantCulture)
+            );
         }
         catch (Exception error)
         {

@@ -11,9 +11,11 @@ public static class AdUtils
 
     public static double GetSecondsSinceDisplayed(double moment) => SecondsBetween(moment, Clock.UtcNow);
 
-    public static double GetValidatedSecondsSinceDisplayed(double moment) => SecondsBetween(moment, ValidatedTime.UtcTime);
+    public static double GetValidatedSecondsSinceDisplayed(double moment) =>
+        SecondsBetween(moment, ValidatedTime.UtcTime);
 
     public static double GetSecondsSinceInitialization(double moment) => GetSecondsSinceDisplayed(moment);
 
-    static double SecondsBetween(double moment, DateTime now) => (now - FromUnixTimeStamp(moment)).TotalSeconds.TruncateDouble();
+    static double SecondsBetween(double moment, DateTime now) =>
+        (now - FromUnixTimeStamp(moment)).TotalSeconds.TruncateDouble();
 }

@@ -14,32 +14,42 @@ public static partial class AdvertisementHelper
     public static int AdulthoodAge => Configuration.AdulthoodAge;
 
     /// <summary>A player who has given no birth year counts as underage.</summary>
-    public static bool IsUnderage => Clock.Now.Year - SaveManager.Instance.Load(BIRTH_YEAR, Clock.Now.Year) < AdulthoodAge;
+    public static bool IsUnderage =>
+        Clock.Now.Year - SaveManager.Instance.Load(BIRTH_YEAR, Clock.Now.Year) < AdulthoodAge;
 
     public static bool CanToggleAdvertisement =>
-        HasAdServicesInRegistry && !IsUsing3rdPartySDK && Configuration.CanToggleAdvertisement
+        HasAdServicesInRegistry
+        && !IsUsing3rdPartySDK
+        && Configuration.CanToggleAdvertisement
         && (GetChallengeType() != AgeGate.eChallengeType.AGE || !IsUnderage);
 
-    public static bool ShouldShowMessageBox => GetWarningViewAction() == AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX;
-    public static bool ShouldShowAgeGateAfterMessageBox => GetWarningViewAction() == AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX_AGE_GATE;
-    public static bool ShouldShowMessageBoxAfterAgeGate => GetWarningViewAction() == AdvertisementAdConfig.eWarningViewAction.AGE_GATE_MESSAGE_BOX;
+    public static bool ShouldShowMessageBox =>
+        GetWarningViewAction() == AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX;
+    public static bool ShouldShowAgeGateAfterMessageBox =>
+        GetWarningViewAction() == AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX_AGE_GATE;
+    public static bool ShouldShowMessageBoxAfterAgeGate =>
+        GetWarningViewAction() == AdvertisementAdConfig.eWarningViewAction.AGE_GATE_MESSAGE_BOX;
     public static bool ShouldExitOnAgeGateFailure => Configuration.ExitOnAdvertisementAgeGateFail;
     public static bool ShouldRemoveAdvertisementOnAgeGateFail => Configuration.RemoveAdvertisementOnAgeGateFail;
     public static bool ShouldShowStoreBanner => Configuration.RemoveStoreAdvertisementText;
     public static string RemoveAdsBannerOverrideKey => Configuration.RemoveAdsBannerOverrideKey;
     public static int IntroAdvertisementTimeOutTime => Configuration.IntroAdvertisementTimeOutTime;
-    public static bool FullScreenCloseButtonEnabled => AgeGateInitializer.Configuration is { FullScreenCloseButtonEnabled: true };
+    public static bool FullScreenCloseButtonEnabled =>
+        AgeGateInitializer.Configuration is { FullScreenCloseButtonEnabled: true };
 
     public static AdvertisementAdConfig.eWarningViewAction GetWarningViewAction() => Configuration.WarningViewAction;
 
     public static AgeGate.eChallengeType GetChallengeType() => Configuration.ChallengeType;
 
     public static string GetFlowAction() =>
-        GetChallengeType() == AgeGate.eChallengeType.CUSTOM_MIXED_AUDIENCE_GATE ? MIXED_AUDIENCE_AGE_FLOW : AGE_GATE_FLOW;
+        GetChallengeType() == AgeGate.eChallengeType.CUSTOM_MIXED_AUDIENCE_GATE
+            ? MIXED_AUDIENCE_AGE_FLOW
+            : AGE_GATE_FLOW;
 
     public static void UpdateUnderageStatus() => SaveManager.Instance.Save(UNDERAGE, IsUnderage);
 
-    public static bool IsUnknownCountryCode(string? code) => string.IsNullOrEmpty(code) || DataServerClientLocale.IsUnknownCountryCode(code);
+    public static bool IsUnknownCountryCode(string? code) =>
+        string.IsNullOrEmpty(code) || DataServerClientLocale.IsUnknownCountryCode(code);
 
     /// <summary>Another country has other rules, so the player's age is asked for again.</summary>
     public static void CheckCountryChange(string? newCountry)

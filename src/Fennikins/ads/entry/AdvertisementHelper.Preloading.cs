@@ -20,7 +20,8 @@ public static partial class AdvertisementHelper
         return IsOpenLocation(location)
             && CurrentProcessingAdService is null
             && ListedServices.Any(service =>
-                service.Advertisement.CanShowInterstitial(location, LocationPrefix, frequency, ignoreTimer) == AdWrapper.eShowInterstitialResult.SUCCESS
+                service.Advertisement.CanShowInterstitial(location, LocationPrefix, frequency, ignoreTimer)
+                == AdWrapper.eShowInterstitialResult.SUCCESS
             );
     }
 
@@ -30,7 +31,8 @@ public static partial class AdvertisementHelper
             : FirstEntryAt(location).CurrencyValue;
 
     public static string? GetRewardCurrencyType(string location) =>
-        m_LastCachedRewardAd.Location == location && m_LastCachedRewardAd.CurrencyType != nameof(AdConfig.eCurrencyType.None)
+        m_LastCachedRewardAd.Location == location
+        && m_LastCachedRewardAd.CurrencyType != nameof(AdConfig.eCurrencyType.None)
             ? m_LastCachedRewardAd.CurrencyType
             : FirstEntryAt(location).CurrencyType;
 
@@ -73,7 +75,12 @@ public static partial class AdvertisementHelper
             return;
         }
         service.Listener.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_CACHE_REQUESTED);
-        service.Advertisement.PreloadAdvertisement(m_LocationBeingCached, null, 0, success => OnCached(request, success));
+        service.Advertisement.PreloadAdvertisement(
+            m_LocationBeingCached,
+            null,
+            0,
+            success => OnCached(request, success)
+        );
     }
 
     static void OnCached(AdRequest request, bool success)

@@ -11,7 +11,8 @@ public static partial class AdvertisementHelper
     /// <summary>The kind of the entry that a handler started last.</summary>
     public static AdConfig.AdType CurrentAdType { get; set; } = AdConfig.AdType.Interstitial;
 
-    internal static string? CurrentViewName => FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView?.Name;
+    internal static string? CurrentViewName =>
+        FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView?.Name;
 
     public static void PreloadAdvertisement(string location, bool ignorePlaytimeTimer = false) =>
         Request(AdRequest.eType.PRELOAD_AD, new(location, 0f, "", ignorePlaytimeTimer));
@@ -21,8 +22,12 @@ public static partial class AdvertisementHelper
     public static void PreloadRewardAdvertisement(string location, bool ignorePlaytimeTimer = false) =>
         Request(AdRequest.eType.PRELOAD_REWARD_AD, new(location, 0f, "", ignorePlaytimeTimer));
 
-    public static void ShowAdvertisement(string location, float reward = 0f, string locationPrefix = "", bool ignoreTimers = false) =>
-        Request(AdRequest.eType.SHOW_AD, new(location, reward, locationPrefix, ignoreTimers));
+    public static void ShowAdvertisement(
+        string location,
+        float reward = 0f,
+        string locationPrefix = "",
+        bool ignoreTimers = false
+    ) => Request(AdRequest.eType.SHOW_AD, new(location, reward, locationPrefix, ignoreTimers));
 
     public static void ShowInterstitial(string location, float reward = 0f, string locationPrefix = "") =>
         ShowAdvertisement(location, reward, locationPrefix);
@@ -33,14 +38,20 @@ public static partial class AdvertisementHelper
     /// <summary>Every analytics event is offered here. Those that the configuration lists count as locations.</summary>
     public static void ShowTelemetryInterstitial(string eventName, string locationPrefix)
     {
-        if (IsAdvertisementEnabled && eventName != AdvertisementTelemetry.IMPRESSION && Configuration.ListOfEnabledTelemetryLocations.Contains(eventName))
+        if (
+            IsAdvertisementEnabled
+            && eventName != AdvertisementTelemetry.IMPRESSION
+            && Configuration.ListOfEnabledTelemetryLocations.Contains(eventName)
+        )
             ShowAdvertisement(eventName, 0f, locationPrefix);
     }
 
     public static void OnAdPromptShown(string? location)
     {
         if (!string.IsNullOrEmpty(location))
-            AdvertisementTelemetry.Log(new(AdvertisementTelemetry.PROMPT, new() { Location = location.ToUpperInvariant() }, "", false));
+            AdvertisementTelemetry.Log(
+                new(AdvertisementTelemetry.PROMPT, new() { Location = location.ToUpperInvariant() }, "", false)
+            );
     }
 
     /// <summary>Called by a service that is about to show, so that a cycle begins with another one next time.</summary>
@@ -76,7 +87,10 @@ public static partial class AdvertisementHelper
         m_ListOfAdServices.Clear();
         foreach (string name in Configuration.AdServices)
             m_ListOfAdServices.Enqueue(name);
-        if (Configuration.AdPriorityType != AdvertisementHelperConfiguration.PriorityType.CYCLE || m_ListOfAdServices.Count == 0)
+        if (
+            Configuration.AdPriorityType != AdvertisementHelperConfiguration.PriorityType.CYCLE
+            || m_ListOfAdServices.Count == 0
+        )
             return;
         for (int i = 0; i < m_AdServiceIndex; i++)
             RotateServices();

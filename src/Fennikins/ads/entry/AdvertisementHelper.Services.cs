@@ -9,10 +9,13 @@ public static partial class AdvertisementHelper
     public static bool HasAdServicesInRegistry => m_Advertisements.Count > 0;
     public static bool IsUsing3rdPartySDK => m_Advertisements.Values.Any(service => service.Advertisement.IsAdsSDK());
     public static bool IsCacheRefreshing => EnabledServices.Any(service => service.Listener.RefreshRequested);
-    public static AdService? LastSuccessfullAdService => m_Advertisements.Values.FirstOrDefault(service => service.Listener.DidSucceedLastAttempt);
+    public static AdService? LastSuccessfullAdService =>
+        m_Advertisements.Values.FirstOrDefault(service => service.Listener.DidSucceedLastAttempt);
 
-    static IEnumerable<AdService> ListedServices => RegisteredServices.Where(service => Configuration.AdServices.Contains(service.ServiceName));
-    static IEnumerable<AdService> EnabledServices => ListedServices.Where(service => service.Advertisement.Configuration is { Enabled: true });
+    static IEnumerable<AdService> ListedServices =>
+        RegisteredServices.Where(service => Configuration.AdServices.Contains(service.ServiceName));
+    static IEnumerable<AdService> EnabledServices =>
+        ListedServices.Where(service => service.Advertisement.Configuration is { Enabled: true });
 
     public static bool IsUsingAdsSDKs(bool includeEnabled) => IsUsing3rdPartySDK;
 
@@ -24,7 +27,8 @@ public static partial class AdvertisementHelper
     public static AdService? GetAdServiceFromName(string name) => m_Advertisements.GetValueOrDefault(name);
 
     public static T? GetAdWrapper<T>()
-        where T : AdWrapper => m_Advertisements.Values.Select(service => service.Advertisement).OfType<T>().FirstOrDefault();
+        where T : AdWrapper =>
+        m_Advertisements.Values.Select(service => service.Advertisement).OfType<T>().FirstOrDefault();
 
     public static void InitializeServices()
     {
@@ -45,7 +49,8 @@ public static partial class AdvertisementHelper
         TimedAdService.Init();
     }
 
-    public static void PreloadService(AdService? service, Action<bool>? callback) => service?.Advertisement.PreloadService(callback);
+    public static void PreloadService(AdService? service, Action<bool>? callback) =>
+        service?.Advertisement.PreloadService(callback);
 
     public static void PreloadService(string? name, Action<bool>? callback) =>
         PreloadService(GetAdServiceFromName(name?.ToUpperInvariant() ?? ""), callback);

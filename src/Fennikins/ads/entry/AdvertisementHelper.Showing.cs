@@ -27,7 +27,8 @@ public static partial class AdvertisementHelper
             m_OnAdRewardResult?.Invoke(result, service.Advertisement.AdRewardInfo);
     }
 
-    static bool IsOpenLocation(string location) => Configuration.Enabled && !Configuration.ListOfDisabledLocations.Contains(location);
+    static bool IsOpenLocation(string location) =>
+        Configuration.Enabled && !Configuration.ListOfDisabledLocations.Contains(location);
 
     static void ServeShow(AdRequest request)
     {
@@ -52,7 +53,11 @@ public static partial class AdvertisementHelper
 
     static void AskNextService(Advertisement ad)
     {
-        if (CurrentViewName != m_ViewLocation || !m_ListOfAdServices.TryDequeue(out string? name) || !CanShowAdvertisements())
+        if (
+            CurrentViewName != m_ViewLocation
+            || !m_ListOfAdServices.TryDequeue(out string? name)
+            || !CanShowAdvertisements()
+        )
             EndShowRequest(m_OnAdFailure);
         else if (GetAdServiceFromName(name) is { } service)
             Ask(service, ad);
@@ -68,7 +73,14 @@ public static partial class AdvertisementHelper
         if (ad.IgnoreTimersValue)
             service.Advertisement.ShowAd(ad.Location, ad.RewardValue, OnResult);
         else
-            service.Advertisement.ShowInterstitial(ad.Location, ad.LocationPrefix, ad.RewardValue, frequency, OnResult, false);
+            service.Advertisement.ShowInterstitial(
+                ad.Location,
+                ad.LocationPrefix,
+                ad.RewardValue,
+                frequency,
+                OnResult,
+                false
+            );
 
         void OnResult(bool wasShown)
         {

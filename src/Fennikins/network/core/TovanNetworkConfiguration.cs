@@ -7,7 +7,8 @@ public sealed class TovanNetworkConfiguration : FilterableConfiguration
 
     public static string ProjectID => TovanNetworkInitializer.Settings?.ProjectID ?? "";
     public static string CampaignTokenPrefix => $"TN_{ProjectID}";
-    public static IReadOnlyDictionary<string, string> PackageIdMap { get; private set; } = new Dictionary<string, string>();
+    public static IReadOnlyDictionary<string, string> PackageIdMap { get; private set; } =
+        new Dictionary<string, string>();
 
     public override string Key => "TovanNetwork";
     public bool Enabled { get; private set; }
@@ -39,7 +40,10 @@ public sealed class TovanNetworkConfiguration : FilterableConfiguration
         ResumeLaunchInterval = values.Read("ResumeLaunchInterval", DEFAULT_RESUME_LAUNCH_INTERVAL);
         BaseAPIURL = values.Read("BaseAPIProdURL", ApiHost + "/live/v1/google-get-user-properties");
         APIKey = values.Read("ProdAPIKey", "");
-        ReceiptReporterURL = values.Read("ReceiptReporterURL", ApiHost + "/live/v1/google-purchase-token-validation?app={0}&id={1}");
+        ReceiptReporterURL = values.Read(
+            "ReceiptReporterURL",
+            ApiHost + "/live/v1/google-purchase-token-validation?app={0}&id={1}"
+        );
 
         var packages = TovanStudiosAndroidPackageIds.DEFAULT_PACKAGE_MAPPING;
         PackageIdMap = packages;

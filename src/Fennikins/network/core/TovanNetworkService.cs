@@ -75,6 +75,8 @@ public sealed class TovanNetworkService : ITovanNetworkService
     void OnConfigUpdated(DynamicConfiguration configuration)
     {
         if (User is { } user && m_QueryService is { } query)
-            user.UserTelemetry.ListOfInstalledApps = query.QuerySchemeToAppAcronym(TovanNetworkConfiguration.PackageIdMap);
+            user.UserTelemetry.ListOfInstalledApps = query.QuerySchemeToAppAcronym(
+                TovanNetworkConfiguration.PackageIdMap
+            );
     }
 }

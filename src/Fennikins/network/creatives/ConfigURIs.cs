@@ -10,9 +10,11 @@ public sealed class ConfigURIs(IReadOnlyList<ConfigURIs.CreativeInfo> creatives)
     public IReadOnlyList<CreativeInfo> Creatives => creatives;
     public string? WeightSelectedURI { get; private set; }
 
-    public static ConfigURIs FromArrayList(JsonList list) => new([.. list.Select(item => FromHashtable(item as JsonTable ?? []))]);
+    public static ConfigURIs FromArrayList(JsonList list) =>
+        new([.. list.Select(item => FromHashtable(item as JsonTable ?? []))]);
 
-    public static CreativeInfo FromHashtable(JsonTable table) => new(table[URI_KEY] as string, table.Read(WEIGHT_KEY, DEFAULT_WEIGHT));
+    public static CreativeInfo FromHashtable(JsonTable table) =>
+        new(table[URI_KEY] as string, table.Read(WEIGHT_KEY, DEFAULT_WEIGHT));
 
     /// <summary>Draws anew. When nothing can be drawn, the earlier pick stays.</summary>
     public void CalculateWeightedCreative()
@@ -33,7 +35,9 @@ public sealed class ConfigURIs(IReadOnlyList<ConfigURIs.CreativeInfo> creatives)
 
     /// <summary>The same videos in another quality: "Promo_720.mp4" becomes "Promo_480.mp4".</summary>
     internal ConfigURIs WithResolution(string resolution) =>
-        resolution.Length == 0 ? this : new([.. creatives.Select(creative => creative with { URI = Requalified(creative.URI, resolution) })]);
+        resolution.Length == 0
+            ? this
+            : new([.. creatives.Select(creative => creative with { URI = Requalified(creative.URI, resolution) })]);
 
     static string? Requalified(string? uri, string resolution) =>
         uri?.Split('_', '.') is [.., { Length: > 0 } quality, _] ? uri.Replace(quality, resolution) : uri;

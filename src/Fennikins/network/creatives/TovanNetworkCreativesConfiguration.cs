@@ -7,7 +7,8 @@ public sealed class TovanNetworkCreativesConfiguration : FilterableConfiguration
     static Dictionary<string, AppMetadata> m_AppMetadata = [];
     static string? m_HubUIAssetPath;
 
-    public static string HubUIAssetPath => m_HubUIAssetPath ?? TovanNetworkConfiguration.ContentHost + "/TovanNetworkHub/";
+    public static string HubUIAssetPath =>
+        m_HubUIAssetPath ?? TovanNetworkConfiguration.ContentHost + "/TovanNetworkHub/";
 
     public override string Key => "TovanNetworkCreatives";
 
@@ -24,8 +25,15 @@ public sealed class TovanNetworkCreativesConfiguration : FilterableConfiguration
             var tier = member as JsonTable ?? [];
             m_Tiers[name] = new(tier.Read("Resolution", ""), tier.ReadTexts("Countries") ?? []);
         }
-        string resolution = m_Tiers.Values.FirstOrDefault(tier => tier.Countries.Contains(DataServerClient.ClientCountryCode))?.Resolution ?? "";
-        m_AppMetadata = apps.ToDictionary(app => app.Key, app => new AppMetadata(app.Key, app.Value as JsonTable ?? [], resolution));
+        string resolution =
+            m_Tiers
+                .Values.FirstOrDefault(tier => tier.Countries.Contains(DataServerClient.ClientCountryCode))
+                ?.Resolution
+            ?? "";
+        m_AppMetadata = apps.ToDictionary(
+            app => app.Key,
+            app => new AppMetadata(app.Key, app.Value as JsonTable ?? [], resolution)
+        );
     }
 
     /// <summary>The video quality that some countries get.</summary>
@@ -63,6 +71,7 @@ public sealed class TovanNetworkCreativesConfiguration : FilterableConfiguration
             return set?.WeightSelectedURI;
         }
 
-        static ConfigURIs? ReadSet(JsonTable app, string key) => app[key] is JsonList list ? ConfigURIs.FromArrayList(list) : null;
+        static ConfigURIs? ReadSet(JsonTable app, string key) =>
+            app[key] is JsonList list ? ConfigURIs.FromArrayList(list) : null;
     }
 }

@@ -3,11 +3,22 @@ namespace Tovan;
 /// <summary>The spending tiers of campaign tokens.</summary>
 public static class RevenueDefinition
 {
-    public enum Type { P00, P01, P10, P20, P30 }
+    public enum Type
+    {
+        P00,
+        P01,
+        P10,
+        P20,
+        P30,
+    }
 
     static readonly Category[] m_PlayerMapping =
     [
-        new(0f, 0f, Type.P00), new(0.01f, 9.99f, Type.P01), new(10f, 19.99f, Type.P10), new(20f, 29.99f, Type.P20), new(30f, float.MaxValue, Type.P30),
+        new(0f, 0f, Type.P00),
+        new(0.01f, 9.99f, Type.P01),
+        new(10f, 19.99f, Type.P10),
+        new(20f, 29.99f, Type.P20),
+        new(30f, float.MaxValue, Type.P30),
     ];
 
     public static string GetPlayerSpendingTier(float totalSpent) =>

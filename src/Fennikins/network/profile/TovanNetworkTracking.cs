@@ -28,16 +28,46 @@ public sealed class TovanNetworkTracking
     public int TotalRewardedAdButtonTaps { get; set; }
     public int TotalCurrencyFromRewardedAds { get; set; }
     public bool RewardedAdsEligible { get; set; }
-    public float TotalEntitlementRevenue { get => Rounded(field); set; }
-    public float TotalNonSubRevenue { get => Rounded(field); set; }
-    public float TotalNonSubPurchaseCount { get => Rounded(field); set; }
-    public float TotalConsumableRevenue { get => Rounded(field); set; }
-    public float ConsumablePurchaseCount { get => Rounded(field); set; }
-    public float TotalSubRevenue { get => Rounded(field); set; }
+    public float TotalEntitlementRevenue
+    {
+        get => Rounded(field);
+        set;
+    }
+    public float TotalNonSubRevenue
+    {
+        get => Rounded(field);
+        set;
+    }
+    public float TotalNonSubPurchaseCount
+    {
+        get => Rounded(field);
+        set;
+    }
+    public float TotalConsumableRevenue
+    {
+        get => Rounded(field);
+        set;
+    }
+    public float ConsumablePurchaseCount
+    {
+        get => Rounded(field);
+        set;
+    }
+    public float TotalSubRevenue
+    {
+        get => Rounded(field);
+        set;
+    }
 
     /// <summary>A new player's record. A stored one that lacks a member does not get these values.</summary>
     public static TovanNetworkTracking CreateDefault() =>
-        new() { TovanID = UNKNOWN, ProjectID = UNKNOWN, ListOfInstalledApps = UNKNOWN, RewardedAdsEligible = true };
+        new()
+        {
+            TovanID = UNKNOWN,
+            ProjectID = UNKNOWN,
+            ListOfInstalledApps = UNKNOWN,
+            RewardedAdsEligible = true,
+        };
 
     static float Rounded(float value) => MathExtensions.TruncateToTwoDecimals(value);
 }

@@ -80,7 +80,9 @@ public sealed class TovanNetworkUser : ITovanNetworkUser
         string.IsNullOrEmpty(date) || date.Equals(TovanNetworkTracking.UNKNOWN, StringComparison.OrdinalIgnoreCase);
 
     static int? DaysSince(string? date) =>
-        DateTime.TryParse(date, CultureInfo.InvariantCulture, out var day) ? (Timestamp.GetDateTime() - day).Days : null;
+        DateTime.TryParse(date, CultureInfo.InvariantCulture, out var day)
+            ? (Timestamp.GetDateTime() - day).Days
+            : null;
 
     void LoadTelemetryData()
     {

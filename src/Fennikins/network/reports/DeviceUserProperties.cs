@@ -18,7 +18,10 @@ static class DeviceUserProperties
         Set("CURRENT_STORAGE", $"{free / MEGABYTE}");
         Set("REMAINING_STORAGE", total > 0 ? Percent((float)free / total) : UNKNOWN);
         Set("TIMEZONE", $"UTC{offset}");
-        Set("BATTERY_STATE", device is { Battery: BatteryStatus.Charging, BatteryLevel: 1f } ? "Full" : $"{device.Battery}");
+        Set(
+            "BATTERY_STATE",
+            device is { Battery: BatteryStatus.Charging, BatteryLevel: 1f } ? "Full" : $"{device.Battery}"
+        );
         Set("BATTERY_LEVEL", device.BatteryLevel < 0f ? "NoBattery" : Percent(device.BatteryLevel));
         Set("ASPECTRATIO", TovanNetworkHardwareSettings.GetAspectRatio());
         Set("VOLUME_SOURCE", NameAudioOutput(Utils.GetDeviceAudioOutput()));

@@ -5,7 +5,10 @@ public static class ResumeLaunch
 {
     static readonly Dictionary<string, string> m_SupportedViews = new()
     {
-        ["CROSS_PROMO_DRAWER"] = "LandingPage", ["LANDING_PAGE"] = "LandingPage", ["SETTINGS"] = "Settings", ["AGE_GATE"] = "AgeGate",
+        ["CROSS_PROMO_DRAWER"] = "LandingPage",
+        ["LANDING_PAGE"] = "LandingPage",
+        ["SETTINGS"] = "Settings",
+        ["AGE_GATE"] = "AgeGate",
     };
 
     static DateTime? m_ToBackgroundTime;
@@ -15,7 +18,11 @@ public static class ResumeLaunch
     static void OnPauseChanged(bool paused)
     {
         var now = Timestamp.GetUTCDateTime();
-        if (!paused && now - m_ToBackgroundTime is { } away && away.TotalSeconds >= TovanNetworkService.Configuration?.ResumeLaunchInterval)
+        if (
+            !paused
+            && now - m_ToBackgroundTime is { } away
+            && away.TotalSeconds >= TovanNetworkService.Configuration?.ResumeLaunchInterval
+        )
             LogResume(away);
         m_ToBackgroundTime = paused ? now : null;
     }

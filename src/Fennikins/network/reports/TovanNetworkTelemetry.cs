@@ -12,7 +12,8 @@ public static class TovanNetworkTelemetry
 
     static TovanNetworkTracking? Record => TovanNetworkService.User?.UserTelemetry;
 
-    public static bool GetIsLandscape() => Screen.Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
+    public static bool GetIsLandscape() =>
+        Screen.Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
 
     public static bool IsInternalDevice() => Device.IsInternal;
 

@@ -29,6 +29,10 @@ public sealed class ReceiptReporterService : IReceiptReporterService
             if (product.PurchaseInfo is { } purchase)
                 purchases.Add(new(purchase.Sku, purchase.PurchaseToken, product.Type.ToString()));
         }
-        new TovanNetworkAPIGooglePlay().ConnectToReceiptReporter(m_UserID, m_ProjectID, new(null, Application.Identifier, [.. purchases]));
+        new TovanNetworkAPIGooglePlay().ConnectToReceiptReporter(
+            m_UserID,
+            m_ProjectID,
+            new(null, Application.Identifier, [.. purchases])
+        );
     }
 }

@@ -28,7 +28,10 @@ public class TovanNetworkAPI
         else
         {
             properties["is_dev"] = IsDev;
-            var request = CreatePost($"{configuration.BaseAPIURL}?app={appName}&id={userId}", JsonConvert.Serialize(properties));
+            var request = CreatePost(
+                $"{configuration.BaseAPIURL}?app={appName}&id={userId}",
+                JsonConvert.Serialize(properties)
+            );
             request.SetRequestHeader("x-api-key", configuration.APIKey);
             Send(request);
         }

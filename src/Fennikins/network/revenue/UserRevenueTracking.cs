@@ -58,7 +58,11 @@ public static class UserRevenueTracking
 
     static void RefreshRevenue()
     {
-        var owned = Store.Instance.Products.Where(product => product is { IsPurchased: true, Type: StoreProduct.eType.NonConsumable }).ToList();
+        var owned = Store
+            .Instance.Products.Where(product =>
+                product is { IsPurchased: true, Type: StoreProduct.eType.NonConsumable }
+            )
+            .ToList();
         if (owned.Count > 0)
         {
             m_Record.TotalEntitlementRevenue = (float)owned.Sum(product => product.StandardizedPrice);
@@ -96,7 +100,8 @@ public static class UserRevenueTracking
 
     static void SetTotalRevenue()
     {
-        m_Record.TotalRevenue = m_Record.TotalConsumableRevenue + m_Record.TotalEntitlementRevenue + m_Record.TotalSubRevenue;
+        m_Record.TotalRevenue =
+            m_Record.TotalConsumableRevenue + m_Record.TotalEntitlementRevenue + m_Record.TotalSubRevenue;
         TovanTelemetry.SetUserProperty("APP_TOTAL_REVENUE", $"{m_Record.TotalRevenue}");
         CoreServices.Get<ITovanNetworkService>()?.SaveUserData();
     }

@@ -10,7 +10,8 @@ static class DocumentReading
         where T : notnull => IDictionaryExtensions.GetValue(table, key, fallback) ?? fallback;
 
     /// <summary>The texts of a list, or null when the member is no list.</summary>
-    public static string[]? ReadTexts(this JsonTable table, string key) => (table[key] as JsonList)?.OfType<string>().ToArray();
+    public static string[]? ReadTexts(this JsonTable table, string key) =>
+        (table[key] as JsonList)?.OfType<string>().ToArray();
 
     public static string[]? ReadUpperCaseTexts(this JsonTable table, string key) =>
         table.ReadTexts(key)?.Select(text => text.ToUpperInvariant()).ToArray();

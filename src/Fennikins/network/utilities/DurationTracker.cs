@@ -16,5 +16,6 @@ public sealed class DurationTracker
         return elapsed;
     }
 
-    static double Now(bool unTruncated) => unTruncated ? Timestamp.GetUnixTimestampUnTruncated() : Timestamp.GetUnixTimestamp();
+    static double Now(bool unTruncated) =>
+        unTruncated ? Timestamp.GetUnixTimestampUnTruncated() : Timestamp.GetUnixTimestamp();
 }

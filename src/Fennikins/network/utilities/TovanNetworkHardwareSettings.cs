@@ -5,7 +5,12 @@ public static class TovanNetworkHardwareSettings
 {
     static readonly Dictionary<float, string> ASPECT_RATIO_LIST = new()
     {
-        [2.11f] = "19:9", [2f] = "2:1", [1.77f] = "16:9", [1.72f] = "160:93", [1.6f] = "16:10", [1.33f] = "4:3",
+        [2.11f] = "19:9",
+        [2f] = "2:1",
+        [1.77f] = "16:9",
+        [1.72f] = "160:93",
+        [1.6f] = "16:10",
+        [1.33f] = "4:3",
     };
 
     public static string GetAspectRatio()

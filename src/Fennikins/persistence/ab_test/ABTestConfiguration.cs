@@ -96,6 +96,10 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         int installs = TovanNetworkService.User?.UserTelemetry.TotalNbInstall ?? 0;
         IsUserNew = LoadEncrypted(IS_USER_NEW_SAVE_KEY, installs < 2);
         IsUserEligible = LoadEncrypted(IS_USER_ELIGIBLE_SAVE_KEY, true);
+        IsInternal |= Device.IsInternal;
+        Device.FileRequestComplete -= OnInternalCheckComplete;
+        Device.FileRequestComplete += OnInternalCheckComplete;
+        Device.UpdateStatus();
         if (ABTestUserGroup.HasExistingData)
         {
             var saved = new ABTestUserGroup();
@@ -127,7 +131,14 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        Device.FileRequestComplete -= OnInternalCheckComplete;
         StoreLocalization.LocaleChanged -= OnStoreLocaleChanged;
+    }
+
+    void OnInternalCheckComplete()
+    {
+        IsInternal |= Device.IsInternal;
+        m_IsInternalSet = true;
     }
 
     void OnStoreLocaleChanged(StoreLocale locale)

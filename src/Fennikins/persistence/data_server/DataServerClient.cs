@@ -171,7 +171,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         parameters.Add($"s={Uri.EscapeDataString(TovanJson.jsonEncode(keys)?.Replace(" ", "") ?? "")}");
         if (ABTest.ABTest.ParameterURIContent(false, false) is { Length: > 0 } testState)
             parameters.Add($"{ABTest.ABTest.PARAMETER_URI}={testState}");
-        PersistentData.LoadData(() => parameters.Add($"uuid={PersistentData.PrivateId}"));
+        parameters.Add($"uuid={HardwareManager.Instance.UUID}");
         return $"{m_ServerUrl}query?{string.Join('&', parameters)}";
     }
 

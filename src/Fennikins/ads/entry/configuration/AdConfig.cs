@@ -5,18 +5,42 @@ namespace Tovan;
 /// <summary>The types nested in a service's document.</summary>
 public static class AdConfig
 {
-    public enum AdType { None, Interstitial, Video, Banner, Reward, HubButton }
+    public enum AdType
+    {
+        None,
+        Interstitial,
+        Video,
+        Banner,
+        Reward,
+        HubButton,
+    }
 
-    public enum eCurrencyType { None, Coins, Time }
+    public enum eCurrencyType
+    {
+        None,
+        Coins,
+        Time,
+    }
 
     /// <summary>One placement of a service, with its rules. A property's name is its key in the document.</summary>
     public record struct AdEntry
     {
         public static readonly AdEntry Empty = new()
         {
-            LocationPrefix = "", Location = "Default", Id = "", Type = nameof(AdType.Video), CloseButtonTimer = 5, ShowRewardGate = true,
-            ShowExitGate = true, ShowCloseButton = true, CloseAutomatically = true, ConfigLocation = 1, CanSmallClick = true,
-            EntryPoint = "Default", RequiredKeys = [], CurrencyType = nameof(eCurrencyType.None),
+            LocationPrefix = "",
+            Location = "Default",
+            Id = "",
+            Type = nameof(AdType.Video),
+            CloseButtonTimer = 5,
+            ShowRewardGate = true,
+            ShowExitGate = true,
+            ShowCloseButton = true,
+            CloseAutomatically = true,
+            ConfigLocation = 1,
+            CanSmallClick = true,
+            EntryPoint = "Default",
+            RequiredKeys = [],
+            CurrencyType = nameof(eCurrencyType.None),
         };
 
         public string? LocationPrefix { get; set; }
@@ -65,28 +89,33 @@ public static class AdConfig
             var table = values ?? [];
             return Empty with
             {
-Enabled = table.Read(nameof(Enabled), Empty.Enabled),
-LocationPrefix = Text(nameof(LocationPrefix), Empty.LocationPrefix),
-Location = Text(nameof(Location), Empty.Location),
-Id = Text(nameof(Id), Empty.Id),
-Orientation = table.Read(nameof(Orientation), Empty.Orientation),
-CloseButtonTimer = table.Read(nameof(CloseButtonTimer), Empty.CloseButtonTimer),
-Type = Text(nameof(Type), Empty.Type),
-IsWhiteListed = table.Read(nameof(IsWhiteListed), Empty.IsWhiteListed),
-UnpaidFrequency = table.Read(nameof(UnpaidFrequency), Empty.UnpaidFrequency),
-PaidFrequency = table.Read(nameof(PaidFrequency), Empty.PaidFrequency),
-SecondsBetweenInterstitials = table.Read(nameof(SecondsBetweenInterstitials), Empty.SecondsBetweenInterstitials),
-ShowCloseButton = table.Read(nameof(ShowCloseButton), Empty.ShowCloseButton),
-CloseAutomatically = table.Read(nameof(CloseAutomatically), Empty.CloseAutomatically),
-UseBumperPage = table.Read(nameof(UseBumperPage), Empty.UseBumperPage),
-ConfigLocation = table.Read(nameof(ConfigLocation), Empty.ConfigLocation),
-CanSmallClick = table.Read(nameof(CanSmallClick), Empty.CanSmallClick),
-Priority = table.Read(nameof(Priority), Empty.Priority),
-CurrencyValue = table.Read(nameof(CurrencyValue), Empty.CurrencyValue),
-CurrencyType = Text(nameof(CurrencyType), Empty.CurrencyType),
-MaxAdsPerDay = table.Read(nameof(MaxAdsPerDay), Empty.MaxAdsPerDay),
-ShowRewardGate = table.Read(nameof(ShowRewardGate), Empty.ShowRewardGate),
-                RequiredKeys = table.ContainsKey(nameof(RequiredKeys)) ? table[nameof(RequiredKeys)] as JsonTable : Empty.RequiredKeys,
+                Enabled = table.Read(nameof(Enabled), Empty.Enabled),
+                LocationPrefix = Text(nameof(LocationPrefix), Empty.LocationPrefix),
+                Location = Text(nameof(Location), Empty.Location),
+                Id = Text(nameof(Id), Empty.Id),
+                Orientation = table.Read(nameof(Orientation), Empty.Orientation),
+                CloseButtonTimer = table.Read(nameof(CloseButtonTimer), Empty.CloseButtonTimer),
+                Type = Text(nameof(Type), Empty.Type),
+                IsWhiteListed = table.Read(nameof(IsWhiteListed), Empty.IsWhiteListed),
+                UnpaidFrequency = table.Read(nameof(UnpaidFrequency), Empty.UnpaidFrequency),
+                PaidFrequency = table.Read(nameof(PaidFrequency), Empty.PaidFrequency),
+                SecondsBetweenInterstitials = table.Read(
+                    nameof(SecondsBetweenInterstitials),
+                    Empty.SecondsBetweenInterstitials
+                ),
+                ShowCloseButton = table.Read(nameof(ShowCloseButton), Empty.ShowCloseButton),
+                CloseAutomatically = table.Read(nameof(CloseAutomatically), Empty.CloseAutomatically),
+                UseBumperPage = table.Read(nameof(UseBumperPage), Empty.UseBumperPage),
+                ConfigLocation = table.Read(nameof(ConfigLocation), Empty.ConfigLocation),
+                CanSmallClick = table.Read(nameof(CanSmallClick), Empty.CanSmallClick),
+                Priority = table.Read(nameof(Priority), Empty.Priority),
+                CurrencyValue = table.Read(nameof(CurrencyValue), Empty.CurrencyValue),
+                CurrencyType = Text(nameof(CurrencyType), Empty.CurrencyType),
+                MaxAdsPerDay = table.Read(nameof(MaxAdsPerDay), Empty.MaxAdsPerDay),
+                ShowRewardGate = table.Read(nameof(ShowRewardGate), Empty.ShowRewardGate),
+                RequiredKeys = table.ContainsKey(nameof(RequiredKeys))
+                    ? table[nameof(RequiredKeys)] as JsonTable
+                    : Empty.RequiredKeys,
             };
 
             string? Text(string key, string? absent) => table.ContainsKey(key) ? table[key] as string : absent;
@@ -97,29 +126,29 @@ ShowRewardGate = table.Read(nameof(ShowRewardGate), Empty.ShowRewardGate),
         public readonly JsonTable ToHashtable() =>
             new()
             {
-[nameof(Enabled)] = Enabled,
-[nameof(LocationPrefix)] = LocationPrefix,
-[nameof(Location)] = Location,
-[nameof(Id)] = Id,
-[nameof(Orientation)] = Orientation,
-[nameof(CloseButtonTimer)] = CloseButtonTimer,
-[nameof(Type)] = Type,
-[nameof(IsWhiteListed)] = IsWhiteListed,
-[nameof(UnpaidFrequency)] = UnpaidFrequency,
-[nameof(PaidFrequency)] = PaidFrequency,
-[nameof(SecondsBetweenInterstitials)] = SecondsBetweenInterstitials,
-[nameof(ShowCloseButton)] = ShowCloseButton,
-[nameof(CloseAutomatically)] = CloseAutomatically,
-[nameof(UseBumperPage)] = UseBumperPage,
-[nameof(ConfigLocation)] = ConfigLocation,
-[nameof(CanSmallClick)] = CanSmallClick,
-[nameof(Priority)] = Priority,
-[nameof(RequiredKeys)] = RequiredKeys,
-[nameof(EntryPoint)] = EntryPoint,
-[nameof(CurrencyValue)] = CurrencyValue,
-[nameof(CurrencyType)] = CurrencyType,
-[nameof(MaxAdsPerDay)] = MaxAdsPerDay,
-[nameof(ShowRewardGate)] = ShowRewardGate,
+                [nameof(Enabled)] = Enabled,
+                [nameof(LocationPrefix)] = LocationPrefix,
+                [nameof(Location)] = Location,
+                [nameof(Id)] = Id,
+                [nameof(Orientation)] = Orientation,
+                [nameof(CloseButtonTimer)] = CloseButtonTimer,
+                [nameof(Type)] = Type,
+                [nameof(IsWhiteListed)] = IsWhiteListed,
+                [nameof(UnpaidFrequency)] = UnpaidFrequency,
+                [nameof(PaidFrequency)] = PaidFrequency,
+                [nameof(SecondsBetweenInterstitials)] = SecondsBetweenInterstitials,
+                [nameof(ShowCloseButton)] = ShowCloseButton,
+                [nameof(CloseAutomatically)] = CloseAutomatically,
+                [nameof(UseBumperPage)] = UseBumperPage,
+                [nameof(ConfigLocation)] = ConfigLocation,
+                [nameof(CanSmallClick)] = CanSmallClick,
+                [nameof(Priority)] = Priority,
+                [nameof(RequiredKeys)] = RequiredKeys,
+                [nameof(EntryPoint)] = EntryPoint,
+                [nameof(CurrencyValue)] = CurrencyValue,
+                [nameof(CurrencyType)] = CurrencyType,
+                [nameof(MaxAdsPerDay)] = MaxAdsPerDay,
+                [nameof(ShowRewardGate)] = ShowRewardGate,
             };
 
         public readonly bool CheckRequiredKeys() => (RequiredKeys ?? []).All(pair => IsSaved(pair.Key, pair.Value));
@@ -132,8 +161,14 @@ ShowRewardGate = table.Read(nameof(ShowRewardGate), Empty.ShowRewardGate),
                 && (
                     (required is string { Length: > 0 } text && saves.Load(key, "") == text)
                     || (required is bool flag && saves.Load(key, !flag) == flag)
-                    || (int.TryParse($"{required}", NumberStyles.Any, invariant, out int whole) && saves.Load(key, int.MinValue) == whole)
-                    || (float.TryParse($"{required}", NumberStyles.Any, invariant, out float real) && saves.Load(key, float.MinValue) == real)
+                    || (
+                        int.TryParse($"{required}", NumberStyles.Any, invariant, out int whole)
+                        && saves.Load(key, int.MinValue) == whole
+                    )
+                    || (
+                        float.TryParse($"{required}", NumberStyles.Any, invariant, out float real)
+                        && saves.Load(key, float.MinValue) == real
+                    )
                 );
         }
     }

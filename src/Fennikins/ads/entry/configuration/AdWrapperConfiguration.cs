@@ -74,7 +74,9 @@ public abstract class AdWrapperConfiguration : SwrveDynamicConfiguration
     {
         if (!values.TryGetValue("Locations", out object? locations))
             return;
-        bool isStaticOnly = (values.ReadUpperCaseTexts("ShowStaticInterstitialsOnly") ?? []).Contains(DataServerClient.ClientCountryCode);
+        bool isStaticOnly = (values.ReadUpperCaseTexts("ShowStaticInterstitialsOnly") ?? []).Contains(
+            DataServerClient.ClientCountryCode
+        );
         if (locations is null)
             m_Locations = [AdConfig.AdEntry.Empty];
         else if (locations is JsonList entries)
@@ -85,6 +87,11 @@ public abstract class AdWrapperConfiguration : SwrveDynamicConfiguration
     {
         const string INTERSTITIAL = nameof(AdConfig.AdType.Interstitial);
         var entry = AdConfig.AdEntry.FromHashtable(table);
-        return entry with { ShowExitGate = ShowExitGate, EntryPoint = INTERSTITIAL, Type = isStaticOnly ? INTERSTITIAL : entry.Type };
+        return entry with
+        {
+            ShowExitGate = ShowExitGate,
+            EntryPoint = INTERSTITIAL,
+            Type = isStaticOnly ? INTERSTITIAL : entry.Type,
+        };
     }
 }

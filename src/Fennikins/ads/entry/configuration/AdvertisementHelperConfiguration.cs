@@ -5,7 +5,12 @@ namespace Tovan;
 /// <summary>Whether advertisements run, which services are tried, where, how often and behind which warning.</summary>
 public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
 {
-    public enum PriorityType { NONE, CYCLE, WATERFALL }
+    public enum PriorityType
+    {
+        NONE,
+        CYCLE,
+        WATERFALL,
+    }
 
     public const string CONFIG_FILENAME = AdvertisementHelper.MODULE_KEY;
 
@@ -66,13 +71,16 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
             SecondsBetweenInterstitials = seconds;
     }
 
-    static int ToInteger(object? value) => int.TryParse($"{value}", NumberStyles.Any, CultureInfo.InvariantCulture, out int number) ? number : 0;
+    static int ToInteger(object? value) =>
+        int.TryParse($"{value}", NumberStyles.Any, CultureInfo.InvariantCulture, out int number) ? number : 0;
 
     void ReadCooldowns(JsonTable values)
     {
         m_BaseTimedAdCooldown = values.Read("BaseTimedAdCooldown", Defaults.COOLDOWN);
         m_CooldownsByLaunch.Clear();
-        foreach (var (launch, seconds) in values["CooldownIntervals"] as JsonTable ?? new() { ["1"] = Defaults.COOLDOWN })
+        foreach (
+            var (launch, seconds) in values["CooldownIntervals"] as JsonTable ?? new() { ["1"] = Defaults.COOLDOWN }
+        )
             m_CooldownsByLaunch[ToInteger(launch)] = ToInteger(seconds);
         UpdateCooldowns();
     }
@@ -97,7 +105,10 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
         ListOfDisabledLocations = values.ReadTexts("ListOfDisabledLocations") ?? Defaults.DISABLED_LOCATIONS;
         ListOfEnabledTelemetryLocations = values.ReadTexts("ListOfEnabledTelemetryLocations") ?? [];
         if (values["ConditionalLocations"] is JsonList { Count: > 0 } rules)
-            ConditionalLocations = [.. rules.Select(rule => AdvertisementAdConfig.ConditionalRule.FromHashtable(rule as JsonTable ?? []))];
+            ConditionalLocations =
+            [
+                .. rules.Select(rule => AdvertisementAdConfig.ConditionalRule.FromHashtable(rule as JsonTable ?? [])),
+            ];
     }
 
     void ReadWarning(JsonTable values)
@@ -118,6 +129,14 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
         public const int COOLDOWN = 60;
         public const int ADULTHOOD_AGE = 14;
         public const int INTRO_TIME_OUT = 5;
-        public static readonly string[] DISABLED_LOCATIONS = ["Parent", "Generic_AllTabs", "Generic_Settings", "Generic_StoreBanner", "Generic_Store", "Generic_FAQ"];
+        public static readonly string[] DISABLED_LOCATIONS =
+        [
+            "Parent",
+            "Generic_AllTabs",
+            "Generic_Settings",
+            "Generic_StoreBanner",
+            "Generic_Store",
+            "Generic_FAQ",
+        ];
     }
 }

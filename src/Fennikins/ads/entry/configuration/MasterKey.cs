@@ -3,13 +3,16 @@ namespace Tovan;
 /// <summary>A service's list of placement ids, with a hash that shows whether it was edited.</summary>
 public sealed class MasterKey(string path)
 {
-    readonly KeyInfo? m_LiveKeysInfo = Resources.Load<TextAsset>(path) is { } file ? KeyInfo.From(file.Text.hashtableFromJson()) : null;
+    readonly KeyInfo? m_LiveKeysInfo = Resources.Load<TextAsset>(path) is { } file
+        ? KeyInfo.From(file.Text.hashtableFromJson())
+        : null;
     string m_ComputedHash = "";
 
     public bool IsSupported => m_LiveKeysInfo is not null;
     public IReadOnlyList<string> AppKeys => m_LiveKeysInfo?.IDs ?? [];
 
-    public void Load(string salt) => m_ComputedHash = AdKeyEncryption.SHA1HashStringForUTF8String(salt, string.Concat(AppKeys));
+    public void Load(string salt) =>
+        m_ComputedHash = AdKeyEncryption.SHA1HashStringForUTF8String(salt, string.Concat(AppKeys));
 
     public bool SecuritySignMatch() => m_LiveKeysInfo is { Hash.Length: > 0 } keys && keys.Hash == m_ComputedHash;
 

@@ -1,4 +1,4 @@
-using Status=Tovan.AdStatusListener.eAdvertisementServiceStatus;
+using Status = Tovan.AdStatusListener.eAdvertisementServiceStatus;
 
 namespace Tovan;
 
@@ -45,7 +45,9 @@ public partial class AdHandler
         if (!AdBeingProcessed.IsReward)
             return;
         if (result == AdRewardInfo.eRewardResult.NONE)
-            result = m_RewardGiven ? AdRewardInfo.eRewardResult.REWARD_SUCCESS : AdRewardInfo.eRewardResult.REWARD_FAILED;
+            result = m_RewardGiven
+                ? AdRewardInfo.eRewardResult.REWARD_SUCCESS
+                : AdRewardInfo.eRewardResult.REWARD_FAILED;
         if (result == AdRewardInfo.eRewardResult.REWARD_SUCCESS)
             RewardAdsTelemetry.UpdateTotalRewardedAdsViewed();
         RewardAdsTelemetry.UpdateTotalCurrencyFromRewardedAds(AdBeingProcessed.CurrencyValue);
@@ -105,10 +107,15 @@ public partial class AdHandler
     {
         string duration = $"{m_AdDuration}";
         var dotted = AdvertisementTelemetry.GetTelemetryEvent(Describe(eventName, withParameters: false));
-        var byService = AdvertisementTelemetry.GetTelemetryEvent(Describe($"{eventName}.{Service.ServiceName}", duration: duration));
+        var byService = AdvertisementTelemetry.GetTelemetryEvent(
+            Describe($"{eventName}.{Service.ServiceName}", duration: duration)
+        );
         var plain = AdvertisementTelemetry.GetTelemetryEvent(Describe(eventName, duration: duration));
         if (withPreviousService)
-            plain.AddParameter("previous_network", AdvertisementHelper.LastServedService is { Length: > 0 } last ? last : "FIRST_IMPRESSION");
+            plain.AddParameter(
+                "previous_network",
+                AdvertisementHelper.LastServedService is { Length: > 0 } last ? last : "FIRST_IMPRESSION"
+            );
         Array.ForEach([dotted, byService, plain], AdvertisementTelemetry.LogEvent);
     }
 }

@@ -1,4 +1,4 @@
-using Status=Tovan.AdStatusListener.eAdvertisementServiceStatus;
+using Status = Tovan.AdStatusListener.eAdvertisementServiceStatus;
 
 namespace Tovan;
 
@@ -36,14 +36,18 @@ public partial class AdHandler : Component
     public bool IsCleanedUp { get; private set; }
 
     protected AdConfig.AdEntry AdBeingProcessed { get; private set; } = AdConfig.AdEntry.Empty;
-    protected AdService Service => m_Service ?? throw new InvalidOperationException($"{Name} belongs to no registered service.");
+    protected AdService Service =>
+        m_Service ?? throw new InvalidOperationException($"{Name} belongs to no registered service.");
     protected AdStatusListener Listener => Service.Listener;
 
     public virtual void ManageAd(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback, bool isTestMode) =>
         InitHandler(entries, callback, false, null);
 
-    public virtual void ManagePreloadAd(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback, Action<AdConfig.AdEntry>? onCacheSuccess) =>
-        InitHandler(entries, callback, true, onCacheSuccess);
+    public virtual void ManagePreloadAd(
+        IReadOnlyList<AdConfig.AdEntry> entries,
+        Action<bool>? callback,
+        Action<AdConfig.AdEntry>? onCacheSuccess
+    ) => InitHandler(entries, callback, true, onCacheSuccess);
 
     public double GetAdDuration() => AdUtils.GetUnixTimestamp() - m_AdTimeAtStart;
 
@@ -91,7 +95,12 @@ public partial class AdHandler : Component
         m_AdHandlerTimer?.Update();
     }
 
-    protected virtual void InitHandler(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback, bool isPreload, Action<AdConfig.AdEntry>? onCacheSuccess)
+    protected virtual void InitHandler(
+        IReadOnlyList<AdConfig.AdEntry> entries,
+        Action<bool>? callback,
+        bool isPreload,
+        Action<AdConfig.AdEntry>? onCacheSuccess
+    )
     {
         foreach (var entry in entries)
             m_AdEntryList.Enqueue(entry);
@@ -187,7 +196,10 @@ public partial class AdHandler : Component
     void AttemptNextAdEntry()
     {
         if (Listener.RefreshRequested)
-            m_RefreshCacheCallback?.Invoke(AdBeingProcessed, m_PreloadFailed ? AdWrapper.eCacheStatus.FAILED : AdWrapper.eCacheStatus.SUCCESS);
+            m_RefreshCacheCallback?.Invoke(
+                AdBeingProcessed,
+                m_PreloadFailed ? AdWrapper.eCacheStatus.FAILED : AdWrapper.eCacheStatus.SUCCESS
+            );
         m_PreloadSuccess = m_PreloadFailed = m_AdSuccess = m_IsCurrentlyProcessingAd = false;
     }
 }

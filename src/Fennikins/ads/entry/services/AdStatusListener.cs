@@ -5,8 +5,23 @@ public sealed class AdStatusListener(string serviceName)
 {
     public enum eAdvertisementServiceStatus
     {
-        UNKNOWN, AD_CACHE_REQUESTED, AD_DISPLAY_REQUESTED, AD_DISPLAY_TIME_OUT, AD_DISPLAYED, AD_CLOSED_BY_USER, AD_DISPLAY_FAILED, AD_DISMISSED,
-        AD_CACHE_SUCCESS, AD_CACHE_FAILED, AD_CACHE_TIME_OUT, AD_CLICKED_BY_USER, AD_PAUSED, AD_PLAYING, AD_STOPPED, AD_REWARD_RECEIVED, AD_STATUS_CHECK,
+        UNKNOWN,
+        AD_CACHE_REQUESTED,
+        AD_DISPLAY_REQUESTED,
+        AD_DISPLAY_TIME_OUT,
+        AD_DISPLAYED,
+        AD_CLOSED_BY_USER,
+        AD_DISPLAY_FAILED,
+        AD_DISMISSED,
+        AD_CACHE_SUCCESS,
+        AD_CACHE_FAILED,
+        AD_CACHE_TIME_OUT,
+        AD_CLICKED_BY_USER,
+        AD_PAUSED,
+        AD_PLAYING,
+        AD_STOPPED,
+        AD_REWARD_RECEIVED,
+        AD_STATUS_CHECK,
     }
 
     Action<AdStatusListener>? m_OnAdStatusReceived;

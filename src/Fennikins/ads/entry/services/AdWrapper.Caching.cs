@@ -59,7 +59,9 @@ public partial class AdWrapper
     /// <summary>Preloads each placement of the service once, whatever its location.</summary>
     public void PreloadService(Action<bool>? callback)
     {
-        var entries = ByPriority((Configuration?.Locations ?? []).Where(entry => entry.Enabled).DistinctBy(entry => (entry.Id, entry.Type)));
+        var entries = ByPriority(
+            (Configuration?.Locations ?? []).Where(entry => entry.Enabled).DistinctBy(entry => (entry.Id, entry.Type))
+        );
         if (!CanPreload || entries.Count == 0)
             callback?.Invoke(false);
         else if (CheckAdLoadStatus(entries) == true)
@@ -85,8 +87,10 @@ public partial class AdWrapper
             m_CacheMap.TryAdd(entry, eCacheStatus.UNKNOWN);
     }
 
-    protected virtual void HandlePreloadAdvertisement(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback) =>
-        NewHandler(callback)?.ManagePreloadAd(entries, callback, OnCacheSuccess);
+    protected virtual void HandlePreloadAdvertisement(
+        IReadOnlyList<AdConfig.AdEntry> entries,
+        Action<bool>? callback
+    ) => NewHandler(callback)?.ManagePreloadAd(entries, callback, OnCacheSuccess);
 
     void OnCacheSuccess(AdConfig.AdEntry entry) => CachedAd = entry;
 

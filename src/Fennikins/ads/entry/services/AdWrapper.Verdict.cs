@@ -1,5 +1,5 @@
 using Tovan.Settings.Configurations;
-using Verdict=Tovan.AdWrapper.eShowInterstitialResult;
+using Verdict = Tovan.AdWrapper.eShowInterstitialResult;
 
 namespace Tovan;
 
@@ -9,10 +9,21 @@ public partial class AdWrapper
     [Flags]
     public enum eShowInterstitialResult
     {
-        SUCCESS = 0, ADVERTISEMENT_DISABLED = 1, INTERNET_UNREACHABLE = 2, FIRST_LAUNCH_CHECK_FAILED = 4, SHOW_MINUTES_BEFORE_FIRST_AD_FAILED = 8,
-        NO_ADS_IN_LOCATION_ENABLED = 16, LOCATION_PREFIX_UNDEFINED = 32, PROMO_TOGGLE_DISABLED = 64, GLOBAL_TIMER_FAILED = 128,
-        FREQUENCY_CHECK_FAILED = 256, AD_TIMER_FAILED = 512, REQUIRED_KEY_CHECK_FAILED = 1024, CONDITIONAL_LOCATION_SHOWN = 2048,
-        MAX_ADS_SHOWN_TODAY = 4096, SESSION_PLAY_TIME_BEFORE_FIRST_AD_FAILED = 8192,
+        SUCCESS = 0,
+        ADVERTISEMENT_DISABLED = 1,
+        INTERNET_UNREACHABLE = 2,
+        FIRST_LAUNCH_CHECK_FAILED = 4,
+        SHOW_MINUTES_BEFORE_FIRST_AD_FAILED = 8,
+        NO_ADS_IN_LOCATION_ENABLED = 16,
+        LOCATION_PREFIX_UNDEFINED = 32,
+        PROMO_TOGGLE_DISABLED = 64,
+        GLOBAL_TIMER_FAILED = 128,
+        FREQUENCY_CHECK_FAILED = 256,
+        AD_TIMER_FAILED = 512,
+        REQUIRED_KEY_CHECK_FAILED = 1024,
+        CONDITIONAL_LOCATION_SHOWN = 2048,
+        MAX_ADS_SHOWN_TODAY = 4096,
+        SESSION_PLAY_TIME_BEFORE_FIRST_AD_FAILED = 8192,
     }
 
     public const string ADS_SHOWN_TODAY_KEY = "AdsShownTodayCount";
@@ -26,24 +37,44 @@ public partial class AdWrapper
         && SettingsInitializer.Configuration?.IsSectionEnabled(SETTINGS_SECTION) != false
         && !UserPreferences.AdvertisementsEnabled;
 
-    public virtual Verdict CanShowInterstitial(string location, string? locationPrefix, int frequency, bool ignoreTimers)
+    public virtual Verdict CanShowInterstitial(
+        string location,
+        string? locationPrefix,
+        int frequency,
+        bool ignoreTimers
+    )
     {
         List<AdConfig.AdEntry> entries = [];
         return CanShowInterstitial(location, locationPrefix, ref entries, frequency, ignoreTimers);
     }
 
     /// <summary>Leaves the entries that passed in the list.</summary>
-    public virtual Verdict CanShowInterstitial(string location, string? locationPrefix, ref List<AdConfig.AdEntry> entries, int frequency, bool ignoreTimers)
+    public virtual Verdict CanShowInterstitial(
+        string location,
+        string? locationPrefix,
+        ref List<AdConfig.AdEntry> entries,
+        int frequency,
+        bool ignoreTimers
+    )
     {
         entries = EntriesAt(location);
-        var verdict = LocationRules(ServiceRules(Verdict.SUCCESS, ignoreTimers), location, locationPrefix, entries, frequency);
+        var verdict = LocationRules(
+            ServiceRules(Verdict.SUCCESS, ignoreTimers),
+            location,
+            locationPrefix,
+            entries,
+            frequency
+        );
         if (entries is [{ IsReward: true }, ..])
             RewardAdsTelemetry.UpdateRewardedAdsEligibility(verdict == Verdict.SUCCESS);
         return verdict;
     }
 
     public bool MaxAdsPerDayShown(IEnumerable<AdConfig.AdEntry> entries) =>
-        entries.Any(entry => entry is { IsReward: true, MaxAdsPerDay: > 0 } && SaveManager.Instance.Load(ADS_SHOWN_TODAY_KEY, 0) >= entry.MaxAdsPerDay);
+        entries.Any(entry =>
+            entry is { IsReward: true, MaxAdsPerDay: > 0 }
+            && SaveManager.Instance.Load(ADS_SHOWN_TODAY_KEY, 0) >= entry.MaxAdsPerDay
+        );
 
     /// <summary>Begins a day of rewarded advertisements when none has been shown, or when the last such day is over.</summary>
     public void UpdateMaxAdsTimeStamp(AdConfig.AdType type)
@@ -66,8 +97,11 @@ public partial class AdWrapper
             verdict |= Verdict.ADVERTISEMENT_DISABLED;
         if (!TovanInternetReachability.Instance.IsInternetReachable)
             verdict |= Verdict.INTERNET_UNREACHABLE;
-        if (m_IsFirstLaunch && Configuration is not { InterstitialsFirstRun: true }
-            && AdvertisementHelper.CurrentAdType is not (AdConfig.AdType.None or AdConfig.AdType.HubButton))
+        if (
+            m_IsFirstLaunch
+            && Configuration is not { InterstitialsFirstRun: true }
+            && AdvertisementHelper.CurrentAdType is not (AdConfig.AdType.None or AdConfig.AdType.HubButton)
+        )
             verdict |= Verdict.FIRST_LAUNCH_CHECK_FAILED;
         if (ignoreTimers)
             return verdict;
@@ -75,13 +109,22 @@ public partial class AdWrapper
             verdict |= Verdict.SHOW_MINUTES_BEFORE_FIRST_AD_FAILED;
         if (AdUtils.GetSecondsSinceInitialization(m_InitializationTime) < Configuration?.SecondsBeforeFirstAdForSession)
             verdict |= Verdict.SESSION_PLAY_TIME_BEFORE_FIRST_AD_FAILED;
-        if (AdUtils.GetSecondsSinceDisplayed(AdvertisementHelper.LastShownTime) < AdvertisementHelper.Configuration.SecondsBetweenInterstitials)
+        if (
+            AdUtils.GetSecondsSinceDisplayed(AdvertisementHelper.LastShownTime)
+            < AdvertisementHelper.Configuration.SecondsBetweenInterstitials
+        )
             verdict |= Verdict.GLOBAL_TIMER_FAILED;
         return verdict;
     }
 
     /// <summary>Narrows the list rule by rule, and adds the bit of the first that leaves nothing.</summary>
-    protected virtual Verdict LocationRules(Verdict verdict, string location, string? locationPrefix, List<AdConfig.AdEntry> entries, int frequency)
+    protected virtual Verdict LocationRules(
+        Verdict verdict,
+        string location,
+        string? locationPrefix,
+        List<AdConfig.AdEntry> entries,
+        int frequency
+    )
     {
         if (entries.Count == 0)
             return verdict | Verdict.NO_ADS_IN_LOCATION_ENABLED;
@@ -89,9 +132,18 @@ public partial class AdWrapper
             return verdict | Verdict.MAX_ADS_SHOWN_TODAY;
         (Verdict Bit, Predicate<AdConfig.AdEntry> Passes)[] rules =
         [
-            (Verdict.LOCATION_PREFIX_UNDEFINED, entry => locationPrefix == "" || string.IsNullOrEmpty(entry.LocationPrefix) || entry.LocationPrefix == locationPrefix),
+            (
+                Verdict.LOCATION_PREFIX_UNDEFINED,
+                entry =>
+                    locationPrefix == ""
+                    || string.IsNullOrEmpty(entry.LocationPrefix)
+                    || entry.LocationPrefix == locationPrefix
+            ),
             (Verdict.PROMO_TOGGLE_DISABLED, entry => entry.IsWhiteListed || !IsSwitchedOffByPlayer),
-            (Verdict.CONDITIONAL_LOCATION_SHOWN, entry => entry.IsWhiteListed || !AdvertisementHelper.Configuration.ConditionalLocations.Any(Skips)),
+            (
+                Verdict.CONDITIONAL_LOCATION_SHOWN,
+                entry => entry.IsWhiteListed || !AdvertisementHelper.Configuration.ConditionalLocations.Any(Skips)
+            ),
             (Verdict.FREQUENCY_CHECK_FAILED, entry => FrequencyCheck(entry, frequency, location)),
             (Verdict.AD_TIMER_FAILED, TimerCheck),
             (Verdict.REQUIRED_KEY_CHECK_FAILED, entry => entry.CheckRequiredKeys()),
@@ -116,7 +168,8 @@ public partial class AdWrapper
         || !m_LocationTimer.TryGetValue(location, out double requested)
         || AdUtils.GetSecondsSinceDisplayed(requested) >= entry.SecondsBetweenInterstitials;
 
-    string? TimedLocationOf(AdConfig.AdEntry entry) => Configuration?.IgnoreTimeLocations.Contains(entry.Location) == false ? entry.Location : null;
+    string? TimedLocationOf(AdConfig.AdEntry entry) =>
+        Configuration?.IgnoreTimeLocations.Contains(entry.Location) == false ? entry.Location : null;
 
     void StartLocationTimers(IEnumerable<AdConfig.AdEntry> entries)
     {
@@ -134,5 +187,7 @@ public partial class AdWrapper
     bool Skips(AdvertisementAdConfig.ConditionalRule rule) =>
         (rule.ServicesToCheck.Length == 0 || rule.ServicesToCheck.Contains(ModuleKey))
         && rule.SkipDisplayForTheseLocations.Contains(AdvertisementHelper.LocationBeingShown)
-        && rule.LocationsCheckedForCondition.Any(location => AdvertisementStatusHandler.DidShowAdAtLocation(location, rule.ServicesToCheck));
+        && rule.LocationsCheckedForCondition.Any(location =>
+            AdvertisementStatusHandler.DidShowAdAtLocation(location, rule.ServicesToCheck)
+        );
 }

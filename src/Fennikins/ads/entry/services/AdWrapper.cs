@@ -3,9 +3,18 @@ namespace Tovan;
 /// <summary>The base of every advertisement service: it judges requests, and hands those that pass to a handler.</summary>
 public partial class AdWrapper
 {
-    public enum eCacheStatus { UNKNOWN, SUCCESS, FAILED }
+    public enum eCacheStatus
+    {
+        UNKNOWN,
+        SUCCESS,
+        FAILED,
+    }
 
-    public enum eSDKType { CrossPromo, ThirdParty }
+    public enum eSDKType
+    {
+        CrossPromo,
+        ThirdParty,
+    }
 
     AdHandler? m_CurrentAdHandler;
     double m_InitializationTime;
@@ -54,12 +63,23 @@ public partial class AdWrapper
     public virtual eSDKType GetSDKType() => IsAdsSDK() ? eSDKType.ThirdParty : eSDKType.CrossPromo;
 
     /// <summary>Shows without applying any rule.</summary>
-    public virtual void ShowAd(string location, float reward, Action<bool>? callback) => Show(EntriesAt(location), reward, callback);
+    public virtual void ShowAd(string location, float reward, Action<bool>? callback) =>
+        Show(EntriesAt(location), reward, callback);
 
-    public virtual void ShowInterstitial(string location, string? locationPrefix, float reward, int frequency, Action<bool>? callback, bool ignoreTimers)
+    public virtual void ShowInterstitial(
+        string location,
+        string? locationPrefix,
+        float reward,
+        int frequency,
+        Action<bool>? callback,
+        bool ignoreTimers
+    )
     {
         List<AdConfig.AdEntry> entries = [];
-        if (CanShowInterstitial(location, locationPrefix, ref entries, frequency, ignoreTimers) == eShowInterstitialResult.SUCCESS)
+        if (
+            CanShowInterstitial(location, locationPrefix, ref entries, frequency, ignoreTimers)
+            == eShowInterstitialResult.SUCCESS
+        )
             Show(entries, reward, callback);
         else
             callback?.Invoke(false);
@@ -86,7 +106,9 @@ public partial class AdWrapper
     // The handler finds its service by its object's name.
     protected AdHandler GetHandlerInstance<T>()
         where T : AdHandler, new() =>
-        m_CurrentAdHandler = m_CurrentAdHandler.OrNull() ?? new SceneObject(ModuleKey.ToUpperInvariant() + AdHandler.NAME_SUFFIX).AddComponent<T>();
+        m_CurrentAdHandler =
+            m_CurrentAdHandler.OrNull()
+            ?? new SceneObject(ModuleKey.ToUpperInvariant() + AdHandler.NAME_SUFFIX).AddComponent<T>();
 
     protected virtual void OnWrapperLoaded()
     {
@@ -139,7 +161,8 @@ public partial class AdWrapper
             NewHandler(callback)?.ManagePreloadAd(entries, OnLoaded, null);
         StartLocationTimers(entries);
 
-        void ShowOnNewHandler() => NewHandler(callback)?.ManageAd(entries, callback, Configuration is { TestModeEnabled: true });
+        void ShowOnNewHandler() =>
+            NewHandler(callback)?.ManageAd(entries, callback, Configuration is { TestModeEnabled: true });
 
         void OnLoaded(bool success)
         {
@@ -150,9 +173,11 @@ public partial class AdWrapper
         }
     }
 
-    static List<AdConfig.AdEntry> ByPriority(IEnumerable<AdConfig.AdEntry> entries) => [.. entries.OrderBy(entry => entry.Priority)];
+    static List<AdConfig.AdEntry> ByPriority(IEnumerable<AdConfig.AdEntry> entries) =>
+        [.. entries.OrderBy(entry => entry.Priority)];
 
-    List<AdConfig.AdEntry> EntriesAt(string location) => [.. (Configuration?.Locations ?? []).Where(entry => entry.Enabled && entry.Location == location)];
+    List<AdConfig.AdEntry> EntriesAt(string location) =>
+        [.. (Configuration?.Locations ?? []).Where(entry => entry.Enabled && entry.Location == location)];
 
     /// <summary>A service that makes no handler fails the request, so that the queue goes on.</summary>
     AdHandler? NewHandler(Action<bool>? callback)
@@ -169,13 +194,19 @@ public partial class AdWrapper
         entries = ByPriority(entries);
         AdRewardInfo.Amount = reward;
         AdvertisementHelper.MoveToNextService();
-        if (Configuration is { } configuration && (!configuration.PreloadRequired || CheckAdLoadStatus(entries) != false))
+        if (
+            Configuration is { } configuration
+            && (!configuration.PreloadRequired || CheckAdLoadStatus(entries) != false)
+        )
         {
             HandleAd(entries, callback);
             return;
         }
         foreach (var entry in entries)
-            AdvertisementTelemetry.LogWithErrorCode(new(AdvertisementTelemetry.DISPLAY_REQUEST, entry, ModuleKey.ToUpperInvariant(), true), "NO_AD_CACHED");
+            AdvertisementTelemetry.LogWithErrorCode(
+                new(AdvertisementTelemetry.DISPLAY_REQUEST, entry, ModuleKey.ToUpperInvariant(), true),
+                "NO_AD_CACHED"
+            );
         callback?.Invoke(false);
     }
 

@@ -18,10 +18,12 @@ public static class AdvertisementStatusHandler
     /// <summary>With no services named, all are checked.</summary>
     public static bool DidShowAdAtLocation(string location, IReadOnlyList<string>? servicesToCheck) =>
         AdvertisementHelper.RegisteredServices.Any(service =>
-            (servicesToCheck is null or [] || servicesToCheck.Contains(service.ServiceName)) && CheckIfLocationWasServed(location, service)
+            (servicesToCheck is null or [] || servicesToCheck.Contains(service.ServiceName))
+            && CheckIfLocationWasServed(location, service)
         );
 
-    public static bool CheckIfLocationWasServed(string location, AdService service) => service.Listener.AdInfo.LocationsServed.Contains(location);
+    public static bool CheckIfLocationWasServed(string location, AdService service) =>
+        service.Listener.AdInfo.LocationsServed.Contains(location);
 
     public static void StopAdvertisementTimerForAllServices()
     {

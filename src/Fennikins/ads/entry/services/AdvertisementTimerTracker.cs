@@ -1,11 +1,16 @@
-using Status=Tovan.AdStatusListener.eAdvertisementServiceStatus;
+using Status = Tovan.AdStatusListener.eAdvertisementServiceStatus;
 
 namespace Tovan;
 
 /// <summary>Reports a time-out in the name of a service that stays silent.</summary>
 public sealed class AdvertisementTimerTracker(float seconds)
 {
-    public enum eTimerType { NONE, AD_CACHING, AD_DISPLAY }
+    public enum eTimerType
+    {
+        NONE,
+        AD_CACHING,
+        AD_DISPLAY,
+    }
 
     readonly Timer m_AdTimer = new(seconds, useUnscaledTime: true) { IsHandlingPauseManager = false };
     bool m_ResumeTimer;

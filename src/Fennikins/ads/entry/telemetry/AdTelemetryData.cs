@@ -1,7 +1,13 @@
 namespace Tovan;
 
 /// <summary>What one advertisement event is made from.</summary>
-public sealed class AdTelemetryData(string? eventName, AdConfig.AdEntry entry, string? serviceName, bool includeMediationData, string? duration = null)
+public sealed class AdTelemetryData(
+    string? eventName,
+    AdConfig.AdEntry entry,
+    string? serviceName,
+    bool includeMediationData,
+    string? duration = null
+)
 {
     public string EventName => string.IsNullOrEmpty(eventName) ? TovanTelemetry.UNKNOWN : eventName;
     public AdConfig.AdEntry AdEntry => entry;

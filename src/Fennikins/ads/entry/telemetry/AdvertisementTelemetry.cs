@@ -19,7 +19,10 @@ public static class AdvertisementTelemetry
 
     public static TelemetryEvent GetTelemetryEvent(AdTelemetryData data)
     {
-        string service = data.EventName == PROMPT && AdvertisementHelper.LastSuccessfullAdService is { } last ? last.ServiceName : data.ServiceName;
+        string service =
+            data.EventName == PROMPT && AdvertisementHelper.LastSuccessfullAdService is { } last
+                ? last.ServiceName
+                : data.ServiceName;
         var result = data.IncludeMediationData ? WithParameters(data, service) : WithDottedName(data, service);
         result.AddParameter("view", AdvertisementHelper.CurrentViewName ?? "");
         result.AddParameter("custom", "True");
@@ -60,7 +63,8 @@ public static class AdvertisementTelemetry
 
     static TelemetryEvent WithDottedName(AdTelemetryData data, string service)
     {
-        string name = $"{data.EventName}.{data.AdEntry.Type?.ToUpperInvariant()}.{data.AdEntry.Location?.ToUpperInvariant()}.{service}";
+        string name =
+            $"{data.EventName}.{data.AdEntry.Type?.ToUpperInvariant()}.{data.AdEntry.Location?.ToUpperInvariant()}.{service}";
         return new(AdvertisementHelper.SecondaryAdService is { Length: > 0 } secondary ? $"{name}.{secondary}" : name);
     }
 

@@ -3,7 +3,13 @@ namespace Tovan;
 /// <summary>Reports the life of rewarded advertisements, and keeps their totals in the network's tracking record.</summary>
 public static class RewardAdsTelemetry
 {
-    public enum eSkipResult { Unknown, Skipped, NotSkipped, NotSkippable }
+    public enum eSkipResult
+    {
+        Unknown,
+        Skipped,
+        NotSkipped,
+        NotSkippable,
+    }
 
     static string m_RewardEntryPoint = "Unknown";
     static string m_RewardEntryPointDetails = "Unknown";
@@ -39,13 +45,17 @@ public static class RewardAdsTelemetry
         TovanTelemetry.LogEvent("CloseRewardedAd", parameters);
     }
 
-    public static void UpdateTotalRewardedAdsCached() => Track("AD_REWARDED_TOTAL_CACHE", record => ++record.TotalRewardedAdsCached);
+    public static void UpdateTotalRewardedAdsCached() =>
+        Track("AD_REWARDED_TOTAL_CACHE", record => ++record.TotalRewardedAdsCached);
 
-    public static void UpdateTotalRewardedAdsViewed() => Track("AD_REWARDED_TOTAL_VIEWS", record => ++record.TotalRewardedAdsViewed);
+    public static void UpdateTotalRewardedAdsViewed() =>
+        Track("AD_REWARDED_TOTAL_VIEWS", record => ++record.TotalRewardedAdsViewed);
 
-    public static void UpdateTotalCurrencyFromRewardedAds(int value) => Track("AD_REWARDED_TOTAL_CURRENCY", record => record.TotalCurrencyFromRewardedAds += value);
+    public static void UpdateTotalCurrencyFromRewardedAds(int value) =>
+        Track("AD_REWARDED_TOTAL_CURRENCY", record => record.TotalCurrencyFromRewardedAds += value);
 
-    public static void UpdateRewardedAdsEligibility(bool isEligible) => Track("AD_REWARDED_ELIGIBLE", record => record.RewardedAdsEligible = isEligible);
+    public static void UpdateRewardedAdsEligibility(bool isEligible) =>
+        Track("AD_REWARDED_ELIGIBLE", record => record.RewardedAdsEligible = isEligible);
 
     static void LogRewardedAdButtonEvent(string eventName, string entryPoint, string details, int currencyValue)
     {

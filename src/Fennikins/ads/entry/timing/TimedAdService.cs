@@ -1,4 +1,4 @@
-using Status=Tovan.AdStatusListener.eAdvertisementServiceStatus;
+using Status = Tovan.AdStatusListener.eAdvertisementServiceStatus;
 
 namespace Tovan;
 
