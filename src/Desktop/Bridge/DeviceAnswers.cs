@@ -1,16 +1,59 @@
 using Tovan;
+using Tovan.NativeWebView.Android;
 
 namespace Desktop;
 
 /// <summary>The platform's small classes: locale, popups, permissions, web pages and mail.</summary>
-static class DeviceAnswers
+sealed class DeviceAnswers
 {
     public static void AddTo(BridgeAnswers bridge, GameHost host)
     {
         bridge.Add(Utils.PLATFORM_CLASS, new UtilityAnswers(host));
+bridge.Add(OBBDownloader.PLATFORM_CLASS, "getExternalStorageState", _ => "unmounted");
+bridge.Add(OBBDownloader.PLATFORM_CLASS, "startDownloader", _ => false);
         bridge.Add(Utils.POPUP_CLASS, new PopupAnswers(host));
         bridge.Add(HardwareManager.PLATFORM_CLASS, "GetHardwareLocale", _ => HardwareLocale(host.Device.LanguageTag));
+        bridge.Add(Permissions.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => true);
+        bridge.Add(Permissions.PLATFORM_CLASS, "CheckPermission", _ => true);
+        foreach (
+            string name in (string[])
+                [
+                    Permissions.PLATFORM_CLASS,
+                    NativeApp.PLATFORM_CLASS,
+                    EmailManager.PLATFORM_CLASS,
+                    NativeWebViewWorker.PLATFORM_CLASS,
+                ]
+        )
+            bridge.Add(name, new DeviceAnswers());
     }
+
+    public void RequestPermission(int mediaType, string listener, string method) =>
+        Messages.Post(listener, method, Permissions.PERMISSION_CALLBACK_GRANTED);
+
+    /// <summary>The game registers no link scheme with the system, so there is never a link to deliver.</summary>
+    public void RegisterCallback(string listener) { }
+
+    /// <summary>The browser takes the page, so for the game it is closed at once.</summary>
+    public void ShowWebView(string url)
+    {
+        Application.OpenUrl(url);
+        Messages.Post(nameof(NativeWebViewManager), nameof(NativeWebViewManager.CloseCurrentWebView), "");
+    }
+
+    /// <summary>A mail link cannot carry an attachment.</summary>
+    public void SendEmail(
+        string receivers,
+        string subject,
+        string body,
+        bool hasAttachment,
+        string path,
+        string name,
+        string mimeType,
+        bool isHtml
+    ) =>
+        Application.OpenUrl(
+            $"mailto:{Uri.EscapeDataString(receivers).Replace("%40", "@")}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}"
+        );
 
     /// <summary>A server on this machine cannot tell where the player is, but the user's language tag gives a fair guess.</summary>
     public static string? CountryOf(DeviceFacts device) =>

@@ -14,7 +14,9 @@ public sealed class FennikinsInitializer : GameInitializer
         ValidatedTime.PrewarmInstance();
         InitStore();
         InitFennikinManagers();
+        AssetBundleManager.PrewarmInstance();
         Rng.Seed(GameSeed.GetSeed(0));
+        Shader.SetGlobalKeyword("LOW_END_SHADER", Benchmark.IsLowEnd);
         LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart();
         SettingsConfiguration.ResetHandler = new ResetHandler(SaveUtilities.ResetProgression);
         RemoveUnusedSaveKeys();

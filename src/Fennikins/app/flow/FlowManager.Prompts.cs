@@ -59,6 +59,12 @@ public sealed partial class FlowManager
         dialog.ShowDialog();
     }
 
+    public void ShowNativePopup(
+        string titleKey,
+        string messageKey,
+        string buttonKey = LocalizationKeys.CONFIRM_BUTTON_TEXT
+    ) => Utils.ShowNativePopup(Localized(titleKey), Localized(messageKey), Localized(buttonKey), setCancelable: true);
+
     public void ShowNoWifiPopup() =>
         ShowMessageBox(Localized(NO_INTERNET_POPUP_MSG_KEY), title: Localized(NO_INTERNET_POPUP_TITLE_KEY));
 

@@ -6,72 +6,95 @@ namespace Tovan;
 /// <summary>Unpacks a zip archive into a folder beside it, a little each frame, and then deletes it.</summary>
 public sealed class TovanUnzipper : SingletonComponent<TovanUnzipper>
 {
-/// <summary>The archive's path and the caller's id.</summary>
-public static event Action<string, string>? onUnzipComplete;
+    /// <summary>The archive's path and the caller's id.</summary>
+    public static event Action<string, string>? onUnzipComplete;
 
-public int BufferSize { get; set; } = 4096;
-public int NumTimesToWriteBeforeYielding { get; set; } = 4;
+    public int BufferSize { get; set; } = 4096;
+    public int NumTimesToWriteBeforeYielding { get; set; } = 4;
 
-public static bool IsZipFile(string filePath)
-{
-using var file = File.OpenRead(filePath);
-return file.ReadByte() == 'P' && file.ReadByte() == 'K';
-}
+    public static bool IsZipFile(string filePath)
+    {
+        using var file = File.OpenRead(filePath);
+        return file.ReadByte() == 'P' && file.ReadByte() == 'K';
+    }
 
-public override void Initialize()
-{
-if (!IsInstanceNull) { Log.Info("-- Cannot create more than 1 instance of TovanUnzipper"); return; }
-base.Initialize();
-SceneManager.KeepAcrossLoads(SceneObject);
-}
+    public override void Initialize()
+    {
+        if (!IsInstanceNull)
+        {
+            Log.Info("-- Cannot create more than 1 instance of TovanUnzipper");
+            return;
+        }
+        base.Initialize();
+        SceneManager.KeepAcrossLoads(SceneObject);
+    }
 
-public override void Clear() { base.Clear(); onUnzipComplete = null; }
+    public override void Clear()
+    {
+        base.Clear();
+        onUnzipComplete = null;
+    }
 
-public void Unzip(string filePath, string id) => StartRoutine(Unpack(filePath, id));
+    public void Unzip(string filePath, string id) => StartRoutine(Unpack(filePath, id));
 
-static bool ContainsHiddenFolders(string folder) => folder.Split(Path.DirectorySeparatorChar).Any(part => part.StartsWith('.'));
+    static bool ContainsHiddenFolders(string folder) =>
+        folder.Split(Path.DirectorySeparatorChar).Any(part => part.StartsWith('.'));
 
-static void RemoveGarbageFolders(string folder)
-{
-if (new DirectoryInfo(Path.Combine(folder, "__MACOSX")) is { Exists: true } garbage) garbage.Delete(recursive: true);
-}
+    static void RemoveGarbageFolders(string folder)
+    {
+        if (new DirectoryInfo(Path.Combine(folder, "__MACOSX")) is { Exists: true } garbage)
+            garbage.Delete(recursive: true);
+    }
 
-/// <summary>Null for an entry that leads out of the target or lies in a hidden folder of the archive.</summary>
-static string? PathOf(string entry, string target)
-{
-string wrapper = Path.GetFileName(target) + "/";
-string path = Path.GetFullPath(entry.StartsWith(wrapper, StringComparison.Ordinal) ? entry[wrapper.Length..] : entry, target);
-return path.StartsWith(target + Path.DirectorySeparatorChar, StringComparison.Ordinal) && !ContainsHiddenFolders(Path.GetDirectoryName(path[target.Length..]) ?? "") ? path : null;
-}
+    /// <summary>Null for an entry that leads out of the target or lies in a hidden folder of the archive.</summary>
+    static string? PathOf(string entry, string target)
+    {
+        string wrapper = Path.GetFileName(target) + "/";
+        string path = Path.GetFullPath(
+            entry.StartsWith(wrapper, StringComparison.Ordinal) ? entry[wrapper.Length..] : entry,
+            target
+        );
+        return
+            path.StartsWith(target + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            && !ContainsHiddenFolders(Path.GetDirectoryName(path[target.Length..]) ?? "")
+            ? path
+            : null;
+    }
 
-IEnumerator Unpack(string filePath, string id)
-{
-string target = Directory.CreateDirectory(Path.ChangeExtension(filePath, null)).FullName;
-using (var archive = ZipFile.OpenRead(filePath))
-{
-foreach (var entry in archive.Entries)
-{
-yield return null;
-if (PathOf(entry.FullName, target) is not { } path) continue;
-Directory.CreateDirectory(Path.GetDirectoryName(path) ?? target);
-foreach (var wait in entry.Name == "" ? [] : Write(entry, path)) yield return wait;
-}
-}
-RemoveGarbageFolders(target);
-File.Delete(filePath);
-onUnzipComplete?.Invoke(filePath, id);
-}
+    IEnumerator Unpack(string filePath, string id)
+    {
+        string target = Directory.CreateDirectory(Path.ChangeExtension(filePath, null)).FullName;
+        using (var archive = ZipFile.OpenRead(filePath))
+        {
+            foreach (var entry in archive.Entries)
+            {
+                yield return null;
+                if (PathOf(entry.FullName, target) is not { } path)
+                    continue;
+                Directory.CreateDirectory(Path.GetDirectoryName(path) ?? target);
+                foreach (var wait in entry.Name == "" ? [] : Write(entry, path))
+                    yield return wait;
+            }
+        }
+        RemoveGarbageFolders(target);
+        File.Delete(filePath);
+        onUnzipComplete?.Invoke(filePath, id);
+    }
 
-IEnumerable<Wait> Write(ZipArchiveEntry entry, string path)
-{
-using var input = entry.Open();
-using var output = File.Create(path);
-var buffer = new byte[BufferSize];
-int countdown = NumTimesToWriteBeforeYielding;
-while (input.Read(buffer) is > 0 and var count)
-{
-if (--countdown < 0) { countdown = NumTimesToWriteBeforeYielding; yield return Wait.NextFrame; }
-output.Write(buffer, 0, count);
-}
-}
+    IEnumerable<Wait> Write(ZipArchiveEntry entry, string path)
+    {
+        using var input = entry.Open();
+        using var output = File.Create(path);
+        var buffer = new byte[BufferSize];
+        int countdown = NumTimesToWriteBeforeYielding;
+        while (input.Read(buffer) is > 0 and var count)
+        {
+            if (--countdown < 0)
+            {
+                countdown = NumTimesToWriteBeforeYielding;
+                yield return Wait.NextFrame;
+            }
+            output.Write(buffer, 0, count);
+        }
+    }
 }

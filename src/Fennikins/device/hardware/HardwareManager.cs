@@ -113,7 +113,7 @@ public sealed class HardwareManager : IDisposable
             ["Processor Count"] = $"{Application.Device.ProcessorCount}",
             ["Processor Type"] = Application.Device.ProcessorType,
             ["Approximate Memory (MB)"] = $"{Application.Device.MemoryMegabytes}",
-            ["Country Code"] = Utils.GetUserCountry(),
+            ["Country Code"] = NativeLocale.GetCountryCode(),
         };
 
     public void Dispose()

@@ -3,8 +3,27 @@ namespace Tovan;
 /// <summary>Hands a new mail to the platform.</summary>
 public static class EmailManager
 {
-public const string PLATFORM_CLASS = "com.tovan.sharing.SharingManager";
+    public const string PLATFORM_CLASS = "com.tovan.sharing.SharingManager";
 
-public static void SendEmail(string receivers, string subject, string body, bool hasAttachment, string attachmentPath, string attachmentName, string attachmentMimeType, bool isHtml) =>
-new PlatformClass(PLATFORM_CLASS).Call("SendEmail", receivers, subject, body, hasAttachment, attachmentPath, attachmentName, attachmentMimeType, isHtml);
+    public static void SendEmail(
+        string receivers,
+        string subject,
+        string body,
+        bool hasAttachment,
+        string attachmentPath,
+        string attachmentName,
+        string attachmentMimeType,
+        bool isHtml
+    ) =>
+        new PlatformClass(PLATFORM_CLASS).Call(
+            "SendEmail",
+            receivers,
+            subject,
+            body,
+            hasAttachment,
+            attachmentPath,
+            attachmentName,
+            attachmentMimeType,
+            isHtml
+        );
 }

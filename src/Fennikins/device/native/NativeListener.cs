@@ -5,17 +5,28 @@ namespace Tovan;
 /// <summary>The base of components that the platform answers by their object's name.</summary>
 public class NativeListener : Component
 {
-public static T RegisterListener<T>() where T : NativeListener, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+    public static T RegisterListener<T>()
+        where T : NativeListener, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 
-public static void TriggerFlowAction(string action, FlowParameters? parameters) => FlowManager.Instance.TriggerAction(action, parameters);
+    public static void TriggerFlowAction(string action, FlowParameters? parameters) =>
+        FlowManager.Instance.TriggerAction(action, parameters);
 
-/// <summary>Both texts are string keys.</summary>
-public static void BuildDialogBox(string confirmationButtonText, string message, bool hasCloseButton = true)
-{
-var dialog = new DialogBuilder { IsLocalized = true, ConfirmButtonText = confirmationButtonText, MessageText = message, IsCloseButtonActive = hasCloseButton };
-dialog.Confirmed += () => TriggerFlowAction(FlowActions.CLOSE, null);
-dialog.ShowDialog();
-}
+    /// <summary>Both texts are string keys.</summary>
+    public static void BuildDialogBox(string confirmationButtonText, string message, bool hasCloseButton = true)
+    {
+        var dialog = new DialogBuilder
+        {
+            IsLocalized = true,
+            ConfirmButtonText = confirmationButtonText,
+            MessageText = message,
+            IsCloseButtonActive = hasCloseButton,
+        };
+        dialog.Confirmed += () => TriggerFlowAction(FlowActions.CLOSE, null);
+        dialog.ShowDialog();
+    }
 
-public static class FlowActions { public const string CLOSE = FlowManager.FLOW_ACTION_CLOSE; }
+    public static class FlowActions
+    {
+        public const string CLOSE = FlowManager.FLOW_ACTION_CLOSE;
+    }
 }

@@ -3,33 +3,56 @@ namespace Tovan;
 /// <summary>Asks the platform for permissions, and keeps a saved status for each.</summary>
 public static class Permissions
 {
-public enum eMediaType { CAMERA, MIC, CONTACTS, LOCATION, PHONE, SENSORS, SMS, STORAGE, PHOTO }
+    public enum eMediaType
+    {
+        CAMERA,
+        MIC,
+        CONTACTS,
+        LOCATION,
+        PHONE,
+        SENSORS,
+        SMS,
+        STORAGE,
+        PHOTO,
+    }
 
-public enum eStatusType { UNRESTRICTED = -1, UNKNOWN, GRANTED, DENIED, RESTRICTED }
+    public enum eStatusType
+    {
+        UNRESTRICTED = -1,
+        UNKNOWN,
+        GRANTED,
+        DENIED,
+        RESTRICTED,
+    }
 
-public const string PLATFORM_CLASS = "com.Permissions.Permissions";
-public const string PERMISSION_CALLBACK_GRANTED = "GRANTED";
-public const string PERMISSION_CALLBACK_DENIED = "DENIED";
-public const string PERMISSION_CALLBACK_UNRESTRICTED = "UNRESTRICTED";
-public const string TOVAN_STATUS_SAVE_KEY_SUFFIX = "_TOVAN_PERMISSION_STATUS";
+    public const string PLATFORM_CLASS = "com.Permissions.Permissions";
+    public const string PERMISSION_CALLBACK_GRANTED = "GRANTED";
+    public const string PERMISSION_CALLBACK_DENIED = "DENIED";
+    public const string PERMISSION_CALLBACK_UNRESTRICTED = "UNRESTRICTED";
+    public const string TOVAN_STATUS_SAVE_KEY_SUFFIX = "_TOVAN_PERMISSION_STATUS";
 
-static readonly PlatformClass m_PermissionsObject = new(PLATFORM_CLASS);
+    static readonly PlatformClass m_PermissionsObject = new(PLATFORM_CLASS);
 
-/// <summary>Where the system's dialog stands, in world units.</summary>
-public static Bounds NativePopupBounds => new(new(0.55f, 0.2f, 0f), new(269.99f, 126.3f, 1f));
-public static Bounds NativeOkButtonBounds => new(new(68.2f, -40.4f, 0f), new(135.4f, 44.6f, 1f));
+    /// <summary>Where the system's dialog stands, in world units.</summary>
+    public static Bounds NativePopupBounds => new(new(0.55f, 0.2f, 0f), new(269.99f, 126.3f, 1f));
+    public static Bounds NativeOkButtonBounds => new(new(68.2f, -40.4f, 0f), new(135.4f, 44.6f, 1f));
 
-public static bool AreRequiredPermissionsGranted() => m_PermissionsObject.Call<bool>("AreRequiredPermissionsGranted");
+    public static bool AreRequiredPermissionsGranted() =>
+        m_PermissionsObject.Call<bool>("AreRequiredPermissionsGranted");
 
-/// <summary>The answer comes once, as a message to the named object.</summary>
-public static void RequestPermission(eMediaType mediaType, string listenerName, string callbackMethod) => m_PermissionsObject.Call("RequestPermission", (int)mediaType, listenerName, callbackMethod);
+    /// <summary>The answer comes once, as a message to the named object.</summary>
+    public static void RequestPermission(eMediaType mediaType, string listenerName, string callbackMethod) =>
+        m_PermissionsObject.Call("RequestPermission", (int)mediaType, listenerName, callbackMethod);
 
-public static bool GetDeviceStatus(eMediaType mediaType) => m_PermissionsObject.Call<bool>("CheckPermission", (int)mediaType);
+    public static bool GetDeviceStatus(eMediaType mediaType) =>
+        m_PermissionsObject.Call<bool>("CheckPermission", (int)mediaType);
 
-public static int GetTovanStatus(eMediaType mediaType) => SaveManager.Instance.Load(mediaType + TOVAN_STATUS_SAVE_KEY_SUFFIX, 0);
+    public static int GetTovanStatus(eMediaType mediaType) =>
+        SaveManager.Instance.Load(mediaType + TOVAN_STATUS_SAVE_KEY_SUFFIX, 0);
 
-public static void SetTovanStatus(eMediaType mediaType, eStatusType statusType) => SaveManager.Instance.Save(mediaType + TOVAN_STATUS_SAVE_KEY_SUFFIX, (int)statusType);
+    public static void SetTovanStatus(eMediaType mediaType, eStatusType statusType) =>
+        SaveManager.Instance.Save(mediaType + TOVAN_STATUS_SAVE_KEY_SUFFIX, (int)statusType);
 
-/// <summary>This platform has no such page.</summary>
-public static void GoToPrivacySettings() { }
+    /// <summary>This platform has no such page.</summary>
+    public static void GoToPrivacySettings() { }
 }

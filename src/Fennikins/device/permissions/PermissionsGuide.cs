@@ -3,60 +3,69 @@ namespace Tovan;
 /// <summary>Explains a camera request around the system's dialog, and closes on any answer.</summary>
 public sealed class PermissionsGuide : View
 {
-[Authored]
-SceneObject? m_Arrow;
+    [Authored]
+    SceneObject? m_Arrow;
 
-[Authored]
-BoxCollider m_TopText = null!;
+    [Authored]
+    BoxCollider m_TopText = null!;
 
-[Authored]
-BoxCollider m_LeftText = null!;
+    [Authored]
+    BoxCollider m_LeftText = null!;
 
-[Authored]
-BoxCollider m_RightText = null!;
+    [Authored]
+    BoxCollider m_RightText = null!;
 
-[Authored]
-BoxCollider m_BottomText = null!;
+    [Authored]
+    BoxCollider m_BottomText = null!;
 
-public override void OnViewLoaded(FlowParameters parameters)
-{
-base.OnViewLoaded(parameters);
-if (Permissions.GetDeviceStatus(Permissions.eMediaType.CAMERA)) OnPermissionsComplete();
-else Permissions.RequestPermission(Permissions.eMediaType.CAMERA, SceneObject.Name, nameof(OnPermissionsComplete));
-}
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        if (Permissions.GetDeviceStatus(Permissions.eMediaType.CAMERA))
+            OnPermissionsComplete();
+        else
+            Permissions.RequestPermission(
+                Permissions.eMediaType.CAMERA,
+                SceneObject.Name,
+                nameof(OnPermissionsComplete)
+            );
+    }
 
-public void RequestMicPermission() => Permissions.RequestPermission(Permissions.eMediaType.MIC, SceneObject.Name, nameof(OnPermissionsComplete));
+    public void RequestMicPermission() =>
+        Permissions.RequestPermission(Permissions.eMediaType.MIC, SceneObject.Name, nameof(OnPermissionsComplete));
 
-public void OnPermissionsComplete() => FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+    public void OnPermissionsComplete() => FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
 
-protected override void WhenCreated()
-{
-base.WhenCreated();
-SurroundDialog(Permissions.NativePopupBounds);
-if (m_Arrow.IsAlive()) PointAt(m_Arrow.Transform, Permissions.NativeOkButtonBounds);
-if (FlowManager.IsInstanceNull) OnViewLoaded([]);
-}
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        SurroundDialog(Permissions.NativePopupBounds);
+        if (m_Arrow.IsAlive())
+            PointAt(m_Arrow.Transform, Permissions.NativeOkButtonBounds);
+        if (FlowManager.IsInstanceNull)
+            OnViewLoaded([]);
+    }
 
-static void Place(BoxCollider region, float x, float y, float width, float height)
-{
-region.Transform.Position = region.Transform.Position with { X = x, Y = y };
-region.Size = Vector3.Abs(new(width, height, 1f));
-}
+    static void Place(BoxCollider region, float x, float y, float width, float height)
+    {
+        region.Transform.Position = region.Transform.Position with { X = x, Y = y };
+        region.Size = Vector3.Abs(new(width, height, 1f));
+    }
 
-static void PointAt(Transform arrow, Bounds button)
-{
-arrow.Position = arrow.Position with { X = button.Min.X - 20f, Y = button.Min.Y - 40f };
-Vector3 toButton = button.Center - arrow.Position;
-arrow.EulerAngles = new(0f, 0f, float.RadiansToDegrees(MathF.Atan2(-toButton.X, toButton.Y)));
-}
+    static void PointAt(Transform arrow, Bounds button)
+    {
+        arrow.Position = arrow.Position with { X = button.Min.X - 20f, Y = button.Min.Y - 40f };
+        Vector3 toButton = button.Center - arrow.Position;
+        arrow.EulerAngles = new(0f, 0f, float.RadiansToDegrees(MathF.Atan2(-toButton.X, toButton.Y)));
+    }
 
-void SurroundDialog(Bounds dialog)
-{
-Vector3 min = CameraManager.Instance.GUICamera.ViewportToWorld(Vector3.Zero);
-Vector3 max = CameraManager.Instance.GUICamera.ViewportToWorld(Vector3.One);
-Place(m_TopText, 0f, (max.Y + dialog.Max.Y) / 2f, max.X - min.X, max.Y - dialog.Max.Y);
-Place(m_LeftText, (min.X + dialog.Min.X) / 2f, 0f, dialog.Min.X - min.X, dialog.Size.Y);
-Place(m_RightText, (max.X + dialog.Max.X) / 2f, 0f, max.X - dialog.Max.X, dialog.Size.Y);
-Place(m_BottomText, 0f, (min.Y + dialog.Min.Y) / 2f, max.X - min.X, dialog.Min.Y - min.Y);
-}
+    void SurroundDialog(Bounds dialog)
+    {
+        Vector3 min = CameraManager.Instance.GUICamera.ViewportToWorld(Vector3.Zero);
+        Vector3 max = CameraManager.Instance.GUICamera.ViewportToWorld(Vector3.One);
+        Place(m_TopText, 0f, (max.Y + dialog.Max.Y) / 2f, max.X - min.X, max.Y - dialog.Max.Y);
+        Place(m_LeftText, (min.X + dialog.Min.X) / 2f, 0f, dialog.Min.X - min.X, dialog.Size.Y);
+        Place(m_RightText, (max.X + dialog.Max.X) / 2f, 0f, max.X - dialog.Max.X, dialog.Size.Y);
+        Place(m_BottomText, 0f, (min.Y + dialog.Min.Y) / 2f, max.X - min.X, dialog.Min.Y - min.Y);
+    }
 }

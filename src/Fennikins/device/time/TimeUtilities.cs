@@ -12,13 +12,18 @@ public static class TimeUtilities
     /// <summary>The span's two largest units, in the player's language.</summary>
     public static string GetTimerString(TimeSpan span)
     {
+        if (CoreServices.Get<ILocalizationService>() is not { } texts)
+        {
+            Log.Error("Localization service is null, returning empty string for TimeUtilities.GetTimerString()");
+            return "";
+        }
         var (key, larger, smaller) = span switch
         {
             { Days: >= 1 } => (TIMER_FORMAT_DAY_KEY, span.Days, span.Hours),
             { Hours: >= 1 } => (TIMER_FORMAT_HOUR_KEY, span.Hours, span.Minutes),
             _ => (TIMER_FORMAT_MINUTE_KEY, span.Minutes, span.Seconds),
         };
-        return string.Format(LocalizedTextUtility.GetLocalizedText(key, key) ?? key, $"{larger:00}", $"{smaller:00}");
+        return string.Format(texts.GetText(key, key), $"{larger:00}", $"{smaller:00}");
     }
 
     public static bool ShouldUpdateTime(TimeSpan previous, TimeSpan current) =>

@@ -3,27 +3,32 @@ namespace Tovan;
 /// <summary>The domains that the web view may and may not show.</summary>
 public sealed class NativeWebViewConfiguration : FilterableConfiguration
 {
-string[] m_WhiteList = [];
-string[] m_BlackList = [];
+    string[] m_WhiteList = [];
+    string[] m_BlackList = [];
 
-public override string Key => "NativeWebView";
-public string Whitelist => string.Join(',', m_WhiteList);
-public string Blacklist => string.Join(',', m_BlackList);
-public bool HasWhitelist => m_WhiteList.Length > 0;
-public bool HasBlacklist => m_BlackList.Length > 0;
+    public override string Key => "NativeWebView";
+    public string Whitelist => string.Join(',', m_WhiteList);
+    public string Blacklist => string.Join(',', m_BlackList);
+    public bool HasWhitelist => m_WhiteList.Length > 0;
+    public bool HasBlacklist => m_BlackList.Length > 0;
 
-public override void LoadFromJsonFile(JSONFile document)
-{
-m_WhiteList = Read(document, Keys.WHITELIST) ?? m_WhiteList;
-m_BlackList = Read(document, Keys.BLACKLIST) ?? m_BlackList;
-}
+    public override void LoadFromJsonFile(JSONFile document)
+    {
+        m_WhiteList = Read(document, Keys.WHITELIST) ?? m_WhiteList;
+        m_BlackList = Read(document, Keys.BLACKLIST) ?? m_BlackList;
+    }
 
-static string[]? Read(JSONFile document, string key)
-{
-if (!document.ContainsKey(key)) return null;
-Detovan.Log(nameof(NativeWebViewConfiguration), $"Loading NativeWebView {key} from Config.");
-return [.. (document.Values[key] as JsonList ?? []).OfType<string>()];
-}
+    static string[]? Read(JSONFile document, string key)
+    {
+        if (!document.ContainsKey(key))
+            return null;
+        Detovan.Log(nameof(NativeWebViewConfiguration), $"Loading NativeWebView {key} from Config.");
+        return [.. (document.Values[key] as JsonList ?? []).OfType<string>()];
+    }
 
-public static class Keys { public const string WHITELIST = "Whitelist"; public const string BLACKLIST = "Blacklist"; }
+    public static class Keys
+    {
+        public const string WHITELIST = "Whitelist";
+        public const string BLACKLIST = "Blacklist";
+    }
 }

@@ -6,80 +6,97 @@ namespace Tovan;
 /// <summary>Opens web pages, and turns the platform's notices into the caller's callbacks.</summary>
 public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManager>
 {
-const string OBSOLETE_MESSAGE = "Use OpenNativeWebView instead";
+    const string OBSOLETE_MESSAGE = "Use OpenNativeWebView instead";
 
-static readonly NativeWebView.Default.NativeWebViewWorker Worker = Application.Platform == RuntimePlatform.Android ? new NativeWebView.Android.NativeWebViewWorker() : new NativeWebView.Default.NativeWebViewWorker();
+    static readonly NativeWebView.Default.NativeWebViewWorker Worker =
+        Application.Platform == RuntimePlatform.Android
+            ? new NativeWebView.Android.NativeWebViewWorker()
+            : new NativeWebView.Default.NativeWebViewWorker();
 
-[Authored]
-NativeWebViewConfiguration? m_Configuration;
+    [Authored]
+    NativeWebViewConfiguration? m_Configuration;
 
-public bool IsWebViewOpen { get; private set; }
-public string CallbackMethodName => nameof(HandleWebViewCallback);
+    public bool IsWebViewOpen { get; private set; }
+    public string CallbackMethodName => nameof(HandleWebViewCallback);
 
-public static void NativeWebViewShowView(string url) => Instance.OpenNativeWebView(url);
+    public static void NativeWebViewShowView(string url) => Instance.OpenNativeWebView(url);
 
-[Obsolete(OBSOLETE_MESSAGE)]
-public static void NativeWebViewShowViewWithCallback(string objectName, string callbackName, string url) => Instance.OpenNativeWebView(url, NativeWebViewOption.OnClose(() => SceneObject.Find(objectName)?.SendMessage(callbackName, "")));
+    [Obsolete(OBSOLETE_MESSAGE)]
+    public static void NativeWebViewShowViewWithCallback(string objectName, string callbackName, string url) =>
+        Instance.OpenNativeWebView(
+            url,
+            NativeWebViewOption.OnClose(() => SceneObject.Find(objectName)?.SendMessage(callbackName, ""))
+        );
 
-public static void CloseNativeWebView() => Worker.CloseView();
+    public static void CloseNativeWebView() => Worker.CloseView();
 
-public static string GetCurrentURL() => Worker.GetCurrentURL();
+    public static string GetCurrentURL() => Worker.GetCurrentURL();
 
-public override void Initialize()
-{
-base.Initialize();
-m_Configuration ??= DataAsset.Create<NativeWebViewConfiguration>();
-m_Configuration.Load();
-CallbackHandler.Native.Register(eKey.CLOSE, OnClose);
-CallbackHandler.Native.Register(eKey.TIMEOUT, OnTimeout);
-CallbackHandler.Native.Register(eKey.PAGE_LOAD, OnPageLoad);
-}
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_Configuration ??= DataAsset.Create<NativeWebViewConfiguration>();
+        m_Configuration.Load();
+        CallbackHandler.Native.Register(eKey.CLOSE, OnClose);
+        CallbackHandler.Native.Register(eKey.TIMEOUT, OnTimeout);
+        CallbackHandler.Native.Register(eKey.PAGE_LOAD, OnPageLoad);
+    }
 
-public void OpenNativeWebView(string url, params NativeWebViewOption?[]? parameters)
-{
-NativeWebViewTelemetry.LogOpenURLTelemetry(url);
-foreach (var option in (parameters ?? []).OfType<NativeWebViewOption>()) Apply(option);
-if (m_Configuration is { HasWhitelist: true }) Worker.SetupDomainWhitelist(m_Configuration.Whitelist);
-else if (m_Configuration is { HasBlacklist: true }) Worker.SetupDomainBlacklist(m_Configuration.Blacklist);
-Worker.OpenURL(url);
-IsWebViewOpen = true;
-}
+    public void OpenNativeWebView(string url, params NativeWebViewOption?[]? parameters)
+    {
+        NativeWebViewTelemetry.LogOpenURLTelemetry(url);
+        foreach (var option in (parameters ?? []).OfType<NativeWebViewOption>())
+            Apply(option);
+        if (m_Configuration is { HasWhitelist: true })
+            Worker.SetupDomainWhitelist(m_Configuration.Whitelist);
+        else if (m_Configuration is { HasBlacklist: true })
+            Worker.SetupDomainBlacklist(m_Configuration.Blacklist);
+        Worker.OpenURL(url);
+        IsWebViewOpen = true;
+    }
 
-/// <summary>The platform's message that the page was closed.</summary>
-public void CloseCurrentWebView(string message) => CloseNativeWebView();
+    /// <summary>The platform's message that the page was closed.</summary>
+    public void CloseCurrentWebView(string message) => CloseNativeWebView();
 
-public void HandleWebViewCallback(string callbackName)
-{
-if (Enum.IsDefined(typeof(eKey), callbackName)) CallbackHandler.Native.Invoke(Enum.Parse<eKey>(callbackName));
-}
+    public void HandleWebViewCallback(string callbackName)
+    {
+        if (Enum.IsDefined(typeof(eKey), callbackName))
+            CallbackHandler.Native.Invoke(Enum.Parse<eKey>(callbackName));
+    }
 
-static void Apply(NativeWebViewOption option)
-{
-switch (option.OptionType)
-{
-case eType.Javascript:
-if (option.OptionAs<string>() is { Length: > 0 } source) Worker.SetupPageLoadJavascript(source);
-break;
-case eType.IsScrollable: Worker.SetupAllowScrolling(option.OptionAs<bool>()); break;
-case eType.IsZoomable: Worker.SetupAllowZooming(option.OptionAs<bool>()); break;
-default:
-if (option.OptionAs<Action>() is { } callback) CallbackHandler.User.Register(option, callback);
-break;
-}
-}
+    static void Apply(NativeWebViewOption option)
+    {
+        switch (option.OptionType)
+        {
+            case eType.Javascript:
+                if (option.OptionAs<string>() is { Length: > 0 } source)
+                    Worker.SetupPageLoadJavascript(source);
+                break;
+            case eType.IsScrollable:
+                Worker.SetupAllowScrolling(option.OptionAs<bool>());
+                break;
+            case eType.IsZoomable:
+                Worker.SetupAllowZooming(option.OptionAs<bool>());
+                break;
+            default:
+                if (option.OptionAs<Action>() is { } callback)
+                    CallbackHandler.User.Register(option, callback);
+                break;
+        }
+    }
 
-static void OnTimeout()
-{
-NativeListener.BuildDialogBox("CONFIRM_BUTTON_MSG", "NO_INTERNET_POPUP_MSG", hasCloseButton: false);
-CallbackHandler.User.Invoke(eType.TimeoutCallback);
-}
+    static void OnTimeout()
+    {
+        NativeListener.BuildDialogBox("CONFIRM_BUTTON_MSG", "NO_INTERNET_POPUP_MSG", hasCloseButton: false);
+        CallbackHandler.User.Invoke(eType.TimeoutCallback);
+    }
 
-static void OnPageLoad() => CallbackHandler.User.Invoke(eType.PageLoadedCallback);
+    static void OnPageLoad() => CallbackHandler.User.Invoke(eType.PageLoadedCallback);
 
-void OnClose()
-{
-CallbackHandler.User.Invoke(eType.CloseCallback);
-IsWebViewOpen = false;
-CallbackHandler.User.Clear();
-}
+    void OnClose()
+    {
+        CallbackHandler.User.Invoke(eType.CloseCallback);
+        IsWebViewOpen = false;
+        CallbackHandler.User.Clear();
+    }
 }

@@ -3,24 +3,32 @@ namespace Tovan;
 /// <summary>One option of opening a web page.</summary>
 public sealed class NativeWebViewOption(NativeWebViewOption.eType type, object? value)
 {
-public enum eType { CloseCallback, TimeoutCallback, PageLoadedCallback, Javascript, IsScrollable, IsZoomable }
+    public enum eType
+    {
+        CloseCallback,
+        TimeoutCallback,
+        PageLoadedCallback,
+        Javascript,
+        IsScrollable,
+        IsZoomable,
+    }
 
-public eType OptionType => type;
-public object? OptionValue => value;
+    public eType OptionType => type;
+    public object? OptionValue => value;
 
-public static implicit operator eType(NativeWebViewOption option) => option.OptionType;
+    public static implicit operator eType(NativeWebViewOption option) => option.OptionType;
 
-public static NativeWebViewOption OnClose(Action? onClose) => new(eType.CloseCallback, onClose);
+    public static NativeWebViewOption OnClose(Action? onClose) => new(eType.CloseCallback, onClose);
 
-public static NativeWebViewOption OnTimeout(Action? onTimeout) => new(eType.TimeoutCallback, onTimeout);
+    public static NativeWebViewOption OnTimeout(Action? onTimeout) => new(eType.TimeoutCallback, onTimeout);
 
-public static NativeWebViewOption OnPageLoad(Action? onPageLoaded) => new(eType.PageLoadedCallback, onPageLoaded);
+    public static NativeWebViewOption OnPageLoad(Action? onPageLoaded) => new(eType.PageLoadedCallback, onPageLoaded);
 
-public static NativeWebViewOption Javascript(string? javascriptSource) => new(eType.Javascript, javascriptSource);
+    public static NativeWebViewOption Javascript(string? javascriptSource) => new(eType.Javascript, javascriptSource);
 
-public static NativeWebViewOption SetScrollable(bool isScrollable) => new(eType.IsScrollable, isScrollable);
+    public static NativeWebViewOption SetScrollable(bool isScrollable) => new(eType.IsScrollable, isScrollable);
 
-public static NativeWebViewOption SetZoomable(bool isZoomable) => new(eType.IsZoomable, isZoomable);
+    public static NativeWebViewOption SetZoomable(bool isZoomable) => new(eType.IsZoomable, isZoomable);
 
-public T? OptionAs<T>() => (T?)Convert.ChangeType(value, typeof(T));
+    public T? OptionAs<T>() => (T?)Convert.ChangeType(value, typeof(T));
 }

@@ -83,6 +83,8 @@ public abstract class DynamicConfiguration : DataAsset
         m_Metadata.Load(document.Values);
         LoadFromJsonFile(document);
         Detovan.LogFormat(nameof(DynamicConfiguration), "Updated configuration: \"{0}\".", Key);
+        if (Device.IsInternal)
+            WriteDebugCopy(document);
         InvokeUpdatedEvent(this);
     }
 
@@ -146,5 +148,20 @@ public abstract class DynamicConfiguration : DataAsset
         m_PreviousLocation = m_Location;
         if (LocationMap.TryGetValue(m_Location, out var text))
             TovanTelemetry.SetUserProperty(LocationPropertyOf(Key), text);
+    }
+
+    void WriteDebugCopy(JSONFile document)
+    {
+        if (DataServerClient.GetDebugFilePath(Key) is not { } path)
+            return;
+        try
+        {
+            new FileInfo(path).Directory?.Create();
+            File.WriteAllText(path, TovanJson.jsonEncode(document.Values, humanReadable: true));
+        }
+        catch (Exception error) when (AtomicFile.IsDiskError(error))
+        {
+            Log.Warning($"{path} could not be written: {error.Message}");
+        }
     }
 }

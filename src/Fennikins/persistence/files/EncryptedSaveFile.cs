@@ -74,7 +74,7 @@ public class EncryptedSaveFile(string filePath, string filename) : ISaveFile
         filename.Length > 0
         && m_Hashtable is { Count: > 0 }
         && m_Hashtable.toJson() is { } text
-        && Write(FilePath, Encoding.UTF8.GetBytes(text), eEventType.SAVE_FILE_WRITE_EXCEPTION);
+        && WriteSharedCopy(text) & Write(FilePath, Encoding.UTF8.GetBytes(text), eEventType.SAVE_FILE_WRITE_EXCEPTION);
 
     public void Delete()
     {
@@ -132,4 +132,7 @@ public class EncryptedSaveFile(string filePath, string filename) : ISaveFile
         }
         return Attempt(() => File.ReadAllText(FilePath), eEventType.SAVE_FILE_READ_EXCEPTION);
     }
+
+    static bool WriteSharedCopy(string text) =>
+        !AndroidFileStorage.IsExternalStorageWritable || Utils.CreateLocalFile(".TovanGameFiles", "Data", text);
 }

@@ -3,18 +3,32 @@ namespace Tovan.Filters;
 /// <summary>Matches the system's version, by its text or by comparison.</summary>
 public sealed class OSVersionFilter : ConfigurationFilter
 {
-public override bool AreRequirementsMet(JsonTable entry)
-{
-string device = HardwareManager.Instance.GetOSVersion();
-return (!entry.ContainsKey("AnyOSVersion") || (entry["AnyOSVersion"] as JsonList ?? []).Any(version => $"{version}" == device))
-&& Holds("GreaterThan", order => order > 0) && Holds("GreaterThanOrEqual", order => order >= 0) && Holds("LessThan", order => order < 0) && Holds("LessThanOrEqual", order => order <= 0);
+    public override bool AreRequirementsMet(JsonTable entry)
+    {
+        string device = HardwareManager.Instance.GetOSVersion();
+        return (
+                !entry.ContainsKey("AnyOSVersion")
+                || (entry["AnyOSVersion"] as JsonList ?? []).Any(version => $"{version}" == device)
+            )
+            && Holds("GreaterThan", order => order > 0)
+            && Holds("GreaterThanOrEqual", order => order >= 0)
+            && Holds("LessThan", order => order < 0)
+            && Holds("LessThanOrEqual", order => order <= 0);
 
-bool Holds(string key, Predicate<int> test) => !entry.ContainsKey(key) || ($"{entry[key]}" is { Length: > 0 } text && Parse(device, "Hardware Manager") is { } own && Parse(text, "target") is { } target && test(own.CompareTo(target)));
-}
+        bool Holds(string key, Predicate<int> test) =>
+            !entry.ContainsKey(key)
+            || (
+                $"{entry[key]}" is { Length: > 0 } text
+                && Parse(device, "Hardware Manager") is { } own
+                && Parse(text, "target") is { } target
+                && test(own.CompareTo(target))
+            );
+    }
 
-static Version? Parse(string text, string whose)
-{
-if (!Version.TryParse(text.Contains('.') ? text : $"{text}.0", out var version)) Detovan.Log(nameof(OSVersionFilter), $"Unable to parse {whose} OS version: {text}");
-return version;
-}
+    static Version? Parse(string text, string whose)
+    {
+        if (!Version.TryParse(text.Contains('.') ? text : $"{text}.0", out var version))
+            Detovan.Log(nameof(OSVersionFilter), $"Unable to parse {whose} OS version: {text}");
+        return version;
+    }
 }

@@ -51,7 +51,8 @@ public static class AmplitudeWrapper
         Client.Call("configure", "trackingOptions", configuration.TrackingOptions);
         Client.Call("configure", "childPrivacy", true);
         Client.Call("configure", "trackSessions", configuration.TrackSessionEvents);
-        Client.Call("init", configuration.ApiKey, configuration.UseID ? Application.Device.UniqueIdentifier : null);
+        string? key = Device.IsInternal ? configuration.InternalDevApiKey : configuration.ApiKey;
+        Client.Call("init", key, configuration.UseID ? HardwareManager.Instance.UUID ?? "" : null);
         Client.Call("configure", "serverUrl", configuration.ServerUrlOverride);
         Client.Call("configure", "debugLogging", configuration.DebugLogging);
         Client.Call("setOnceUserProperty", "INSTALL_DATE", $"{Clock.UtcNow:dd/MM/yyyy}");

@@ -16,6 +16,7 @@ public static class DefaultDynamicUserProperties
     public static Dictionary<string, Func<string?>> KeyValuePairs =>
         new()
         {
+            ["INTERNAL_DEVICE"] = () => $"{Device.IsInternal}",
             ["IS_DEVICE_AUTHENTICATED"] = () => bool.FalseString,
             ["IS_MUSIC_ENABLED"] = () => $"{UserPreferences.MusicEnabled}",
             ["IS_VOICEOVER_ENABLED"] = () => $"{UserPreferences.VoiceoversEnabled}",

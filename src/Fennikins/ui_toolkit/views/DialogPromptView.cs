@@ -6,6 +6,8 @@ namespace TovanStudios.TovanUI.Views.Dialogs;
 /// <summary>The screen of every prompt dialog, set up entirely from the parameters of a <see cref="DialogBuilder"/>.</summary>
 public partial class DialogPromptView : TNUIView
 {
+    const int PHONE_TEXT_SIZE = 50;
+
     const string NO_INTERNET_POPUP_MSG_KEY = "NO_INTERNET_POPUP_MSG";
     const float OFFLINE_CLOSE_BUTTON_SCALE = 1.25f;
 
@@ -164,6 +166,12 @@ public partial class DialogPromptView : TNUIView
         if (TextOf(key) is not { Length: > 0 } value)
             return false;
         SetText(text, value);
+        if (!HardwareManager.Instance.IsTablet())
+            text?.BestFitMaxSize = GetParameterValue<int>(FlowParameterKeys.Text.TEXT_SIZE_OVERRIDE)
+                is >= 0
+                    and var size
+                ? size
+                : PHONE_TEXT_SIZE;
         return true;
     }
 

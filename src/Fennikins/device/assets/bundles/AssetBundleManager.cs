@@ -7,7 +7,7 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
 
     public CachedBundle? Cached { get; private set; }
 
-    static string LocaleId => "en";
+    static string LocaleId => LocalizedTextUtility.LocaleId ?? "en";
 
     public static string TrimFilePath(string path) => Path.GetFileNameWithoutExtension(path);
 
@@ -22,12 +22,14 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
     public override void Initialize()
     {
         base.Initialize();
+        CoreServices.Get<ILocalizationService>()?.LocaleUpdated += OnLocaleChanged;
         TovanInternetReachability.Instance.RegisterCallback(OnInternetReachabilityChanged);
     }
 
     public override void Clear()
     {
         base.Clear();
+        CoreServices.Get<ILocalizationService>()?.LocaleUpdated -= OnLocaleChanged;
         if (!TovanInternetReachability.IsInstanceNull)
             TovanInternetReachability.Instance.UnRegisterCallback(OnInternetReachabilityChanged);
     }
@@ -76,6 +78,8 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
     public void DownloadNewBundle() { }
 
     public void DeletePreviousBundle() { }
+
+    void OnLocaleChanged(Locale locale) => DownloadNewBundle();
 
     void OnInternetReachabilityChanged(bool isReachable) { }
 

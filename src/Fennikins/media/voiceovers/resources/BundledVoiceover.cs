@@ -8,7 +8,7 @@ public class BundledVoiceover : Voiceover
         base.GetAudioClip();
         if (m_LocalizedAudioClip.IsAlive())
             m_AudioClip = m_LocalizedAudioClip;
-        return m_AudioClip;
+        return m_AudioClip ??= AssetBundleManager.Instance.GetAssetFromBundle<AudioClip>(AudioClipName);
     }
 
     /// <summary>Takes over another resource's names and scheduling rules.</summary>
