@@ -9,8 +9,8 @@ sealed class DeviceAnswers
     public static void AddTo(BridgeAnswers bridge, GameHost host)
     {
         bridge.Add(Utils.PLATFORM_CLASS, new UtilityAnswers(host));
-bridge.Add(OBBDownloader.PLATFORM_CLASS, "getExternalStorageState", _ => "unmounted");
-bridge.Add(OBBDownloader.PLATFORM_CLASS, "startDownloader", _ => false);
+        bridge.Add(OBBDownloader.PLATFORM_CLASS, "getExternalStorageState", _ => "unmounted");
+        bridge.Add(OBBDownloader.PLATFORM_CLASS, "startDownloader", _ => false);
         bridge.Add(Utils.POPUP_CLASS, new PopupAnswers(host));
         bridge.Add(HardwareManager.PLATFORM_CLASS, "GetHardwareLocale", _ => HardwareLocale(host.Device.LanguageTag));
         bridge.Add(Permissions.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => true);

@@ -15,11 +15,16 @@ public sealed partial class FlowManager
         set => m_OnBackButtonPressed = Replace(m_OnBackButtonPressed, value);
     }
 
-[System.Diagnostics.CodeAnalysis.AllowNull]
-public Action<ScreenOrientation> OnOrientationChanged { get => field ?? (_ => { }); set => field = Replace(field, value); }
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public Action<ScreenOrientation> OnOrientationChanged
+    {
+        get => field ?? (_ => { });
+        set => field = Replace(field, value);
+    }
 
-/// <summary>The platform's message that the device was turned.</summary>
-public void OnOrientationChange(string message) => OnOrientationChanged(message == "PORTRAIT" ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft);
+    /// <summary>The platform's message that the device was turned.</summary>
+    public void OnOrientationChange(string message) =>
+        OnOrientationChanged(message == "PORTRAIT" ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft);
 
     public void OnAndroidBackButton()
     {

@@ -4,12 +4,14 @@ using System.Diagnostics.CodeAnalysis;
 namespace Tovan;
 
 /// <summary>A dictionary that content stores as a list of pairs.</summary>
-public class EditableSerializableDictionary<TKey, TValue, TPair> : IDictionary<TKey, TValue>, IStoreCallbacks where TKey : notnull where TPair : SerializableKeyValuePair<TKey, TValue>, new()
+public class EditableSerializableDictionary<TKey, TValue, TPair> : IDictionary<TKey, TValue>, IStoreCallbacks
+    where TKey : notnull
+    where TPair : SerializableKeyValuePair<TKey, TValue>, new()
 {
-readonly IDictionary<TKey, TValue> m_Dictionary = new OrderedDictionary<TKey, TValue>();
+    readonly IDictionary<TKey, TValue> m_Dictionary = new OrderedDictionary<TKey, TValue>();
 
-[Authored]
-protected List<TPair> m_KeyValuePairList = [];
+    [Authored]
+    protected List<TPair> m_KeyValuePairList = [];
 
     public ICollection<TKey> Keys => m_Dictionary.Keys;
     public ICollection<TValue> Values => m_Dictionary.Values;
@@ -22,14 +24,19 @@ protected List<TPair> m_KeyValuePairList = [];
         set => m_Dictionary[key] = value;
     }
 
-public virtual void BeforeStore() => m_KeyValuePairList = [.. this.Select(entry => new TPair { Key = entry.Key, Value = entry.Value })];
+    public virtual void BeforeStore() =>
+        m_KeyValuePairList = [.. this.Select(entry => new TPair { Key = entry.Key, Value = entry.Value })];
 
-/// <summary>The first pair of a key wins.</summary>
-public virtual void AfterLoad()
-{
-Clear();
-foreach (var pair in m_KeyValuePairList) { if (pair.Key is { } key) m_Dictionary.TryAdd(key, pair.Value!); }
-}
+    /// <summary>The first pair of a key wins.</summary>
+    public virtual void AfterLoad()
+    {
+        Clear();
+        foreach (var pair in m_KeyValuePairList)
+        {
+            if (pair.Key is { } key)
+                m_Dictionary.TryAdd(key, pair.Value!);
+        }
+    }
 
     public bool ContainsKey(TKey key) => m_Dictionary.ContainsKey(key);
 

@@ -3,47 +3,62 @@ namespace Tovan;
 /// <summary>What authoring tools offer to choose from: the game's ids as texts, and the classes of a family.</summary>
 public static class EditorUtilities
 {
-public static string[] LocationIds => field ??= Texts([.. eLocationId.ALL]);
-public static string[] NPCIds => field ??= Texts([eOverworldNPCId.NONE, .. eOverworldNPCId.ALL]);
-public static string[] MasterIds => field ??= Texts([eOverworldNPCId.NONE, .. eOverworldNPCId.MASTERS]);
-public static string[] ElementIds => field ??= Texts([.. eElementId.PRIORITY_ORDER]);
-public static string[] FennikIds => field ??= Texts([eFennikinId.NONE, .. eFennikinId.ALL]);
-public static string[] FennikRarities => field ??= Texts([.. eFennikinRarity.PRIORITY_ORDER, .. eFennikinRarity.THEMED_RARITIES]);
-public static string[] QuestItemIds => field ??= Texts([.. eQuestItem.ALL]);
-public static string[] TimedEventIds => field ??= Texts([.. eTimedEvent.ALL]);
-public static string[] DioramaIds => field ??= [.. eZerazarazDiorama.DIORAMA_ORDER_LIST];
-public static string[] ThemeIds => field ??= Texts([eEventTheme.NONE, .. eEventTheme.ALL]);
-public static string[] ThemedHiddenItems => field ??= Texts([.. eThemeHiddenItems.ALL]);
+    public static string[] LocationIds => field ??= Texts([.. eLocationId.ALL]);
+    public static string[] NPCIds => field ??= Texts([eOverworldNPCId.NONE, .. eOverworldNPCId.ALL]);
+    public static string[] MasterIds => field ??= Texts([eOverworldNPCId.NONE, .. eOverworldNPCId.MASTERS]);
+    public static string[] ElementIds => field ??= Texts([.. eElementId.PRIORITY_ORDER]);
+    public static string[] FennikIds => field ??= Texts([eFennikinId.NONE, .. eFennikinId.ALL]);
+    public static string[] FennikRarities =>
+        field ??= Texts([.. eFennikinRarity.PRIORITY_ORDER, .. eFennikinRarity.THEMED_RARITIES]);
+    public static string[] QuestItemIds => field ??= Texts([.. eQuestItem.ALL]);
+    public static string[] TimedEventIds => field ??= Texts([.. eTimedEvent.ALL]);
+    public static string[] DioramaIds => field ??= [.. eZerazarazDiorama.DIORAMA_ORDER_LIST];
+    public static string[] ThemeIds => field ??= Texts([eEventTheme.NONE, .. eEventTheme.ALL]);
+    public static string[] ThemedHiddenItems => field ??= Texts([.. eThemeHiddenItems.ALL]);
 
-/// <summary>A list that exists is filled anew only when forced.</summary>
-public static void ObtainTypeList<T>([System.Diagnostics.CodeAnalysis.NotNull] ref List<Type>? types, bool force = false)
-{
-if (types is not null && !force) return;
-(types ??= []).Clear();
-types.AddRange(TypeRegistry.Concrete<T>());
-}
+    /// <summary>A list that exists is filled anew only when forced.</summary>
+    public static void ObtainTypeList<T>(
+        [System.Diagnostics.CodeAnalysis.NotNull] ref List<Type>? types,
+        bool force = false
+    )
+    {
+        if (types is not null && !force)
+            return;
+        (types ??= []).Clear();
+        types.AddRange(TypeRegistry.Concrete<T>());
+    }
 
-public static void ObtainTypeList<T>(ref string[]? allowableTypes, ref OrderedDictionary<string, string?>? typeNameToAssemblyName, bool force = false)
-{
-typeNameToAssemblyName ??= [];
-if (!force && allowableTypes?.Length == typeNameToAssemblyName.Count) return;
-typeNameToAssemblyName.Clear();
-foreach (var type in TypeRegistry.Concrete<T>()) typeNameToAssemblyName.Add(type.Name, type.AssemblyQualifiedName);
-allowableTypes = [.. typeNameToAssemblyName.Keys];
-}
+    public static void ObtainTypeList<T>(
+        ref string[]? allowableTypes,
+        ref OrderedDictionary<string, string?>? typeNameToAssemblyName,
+        bool force = false
+    )
+    {
+        typeNameToAssemblyName ??= [];
+        if (!force && allowableTypes?.Length == typeNameToAssemblyName.Count)
+            return;
+        typeNameToAssemblyName.Clear();
+        foreach (var type in TypeRegistry.Concrete<T>())
+            typeNameToAssemblyName.Add(type.Name, type.AssemblyQualifiedName);
+        allowableTypes = [.. typeNameToAssemblyName.Keys];
+    }
 
-static string[] Texts(object[] ids) => [.. ids.Select(id => $"{id}")];
+    static string[] Texts(object[] ids) => [.. ids.Select(id => $"{id}")];
 
-/// <summary>A number that either replaces a value or is added to it.</summary>
-public record struct sIntValue(string FixedValueLabel, string VariableValueLabel, int FixedValueMin)
-{
-bool m_IsFixedValue;
+    /// <summary>A number that either replaces a value or is added to it.</summary>
+    public record struct sIntValue(string FixedValueLabel, string VariableValueLabel, int FixedValueMin)
+    {
+        bool m_IsFixedValue;
 
-public bool IsModifiable { get; set; } = true;
-public int Value { get; set; }
+        public bool IsModifiable { get; set; } = true;
+        public int Value { get; set; }
 
-public void Reset(bool isFixedValue) => (m_IsFixedValue, Value) = (isFixedValue, 0);
+        public void Reset(bool isFixedValue) => (m_IsFixedValue, Value) = (isFixedValue, 0);
 
-public readonly void Apply(ref int value) => value = !m_IsFixedValue ? value + Value : IsModifiable ? Value : value;
-}
+        public readonly void Apply(ref int value) =>
+            value =
+                !m_IsFixedValue ? value + Value
+                : IsModifiable ? Value
+                : value;
+    }
 }

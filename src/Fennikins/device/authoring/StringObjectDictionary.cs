@@ -3,11 +3,15 @@ namespace Tovan;
 /// <summary>Scene objects by name. An empty or repeated key gets its place in the list appended.</summary>
 public sealed class StringObjectDictionary : EditableSerializableDictionary<string, SceneObject?, StringObjectPair>
 {
-public override void AfterLoad()
-{
-Clear();
-foreach (var (i, pair) in m_KeyValuePairList.Index()) this.TryAdd(string.IsNullOrEmpty(pair.Key) || ContainsKey(pair.Key) ? $"{pair.Key}{i}" : pair.Key, pair.Value);
-}
+    public override void AfterLoad()
+    {
+        Clear();
+        foreach (var (i, pair) in m_KeyValuePairList.Index())
+            this.TryAdd(
+                string.IsNullOrEmpty(pair.Key) || ContainsKey(pair.Key) ? $"{pair.Key}{i}" : pair.Key,
+                pair.Value
+            );
+    }
 }
 
 /// <summary>An entry of a <see cref="StringObjectDictionary"/>.</summary>

@@ -4,6 +4,6 @@ namespace Tovan;
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true, Inherited = false)]
 public sealed class DeepLinkAttribute(string deepLink, bool overrideHandlers = false) : Attribute
 {
-public Uri Uri { get; } = new(deepLink);
-public bool OverrideHandlers => overrideHandlers;
+    public Uri Uri { get; } = new(deepLink);
+    public bool OverrideHandlers => overrideHandlers;
 }

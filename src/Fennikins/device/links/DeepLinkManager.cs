@@ -3,18 +3,20 @@ namespace Tovan;
 /// <summary>Receives the links that open the game, as text or as a JSON object.</summary>
 public sealed class DeepLinkManager : SingletonComponent<DeepLinkManager>
 {
-const string URL_KEY = "url";
+    const string URL_KEY = "url";
 
-bool m_IsInitialized;
+    bool m_IsInitialized;
 
-public override void Initialize()
-{
-base.Initialize();
-if (!m_IsInitialized) NativeApp.SetListener(this);
-m_IsInitialized = true;
-}
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (!m_IsInitialized)
+            NativeApp.SetListener(this);
+        m_IsInitialized = true;
+    }
 
-public void OnOpenUrl(string? uri) => DeepLinkHandler.HandleUri((TovanJson.jsonDecode(uri) as JsonTable)?[URL_KEY]?.ToString() ?? uri);
+    public void OnOpenUrl(string? uri) =>
+        DeepLinkHandler.HandleUri((TovanJson.jsonDecode(uri) as JsonTable)?[URL_KEY]?.ToString() ?? uri);
 
-public void OpenUri(string? uri) => OnOpenUrl(uri);
+    public void OpenUri(string? uri) => OnOpenUrl(uri);
 }

@@ -5,74 +5,107 @@ namespace Tovan;
 /// <summary>A start screen that insists on the required permissions, then loads the target scene. A second refusal quits.</summary>
 public class OBBDownloaderView : Component, INativePopupListener
 {
-public const string INITIAL_EXPLANATION_KEY = "INITIAL_EXPLANATION_KEY";
-public const string DEFAULT_TARGET_VIEW = "AppLauncher";
+    public const string INITIAL_EXPLANATION_KEY = "INITIAL_EXPLANATION_KEY";
+    public const string DEFAULT_TARGET_VIEW = "AppLauncher";
 
-[Authored]
-public List<Permissions.eMediaType> ListOfRequiredPermissions = [Permissions.eMediaType.STORAGE];
+    [Authored]
+    public List<Permissions.eMediaType> ListOfRequiredPermissions = [Permissions.eMediaType.STORAGE];
 
-[Authored]
-string m_TargetedView = DEFAULT_TARGET_VIEW;
+    [Authored]
+    string m_TargetedView = DEFAULT_TARGET_VIEW;
 
-[Authored]
-bool m_UseAPKExpansionFiles;
+    [Authored]
+    bool m_UseAPKExpansionFiles;
 
-bool m_Processing;
-bool m_ConfirmationPopup;
-bool m_AskedPermissionsTwice;
-bool m_AllPermissionPromptsAsked;
-bool m_HasLeft;
+    bool m_Processing;
+    bool m_ConfirmationPopup;
+    bool m_AskedPermissionsTwice;
+    bool m_AllPermissionPromptsAsked;
+    bool m_HasLeft;
 
-static PermissionTexts Texts => PermissionTexts.For(Application.Device.LanguageTag);
-static bool IsGranted => Permissions.AreRequiredPermissionsGranted();
-static bool IsFirstExplanation => SaveManager.Instance.Load(INITIAL_EXPLANATION_KEY, true);
+    static PermissionTexts Texts => PermissionTexts.For(Application.Device.LanguageTag);
+    static bool IsGranted => Permissions.AreRequiredPermissionsGranted();
+    static bool IsFirstExplanation => SaveManager.Instance.Load(INITIAL_EXPLANATION_KEY, true);
 
-public void OnRequestPermissionsResult(string answer) => m_Processing = false;
+    public void OnRequestPermissionsResult(string answer) => m_Processing = false;
 
-public void OnNativePopupOtherButton(string buttonIndex) { }
+    public void OnNativePopupOtherButton(string buttonIndex) { }
 
-public void OnNativePopupCancel(string buttonIndex)
-{
-if (IsFirstExplanation) SaveManager.Instance.Save(INITIAL_EXPLANATION_KEY, false);
-else if (m_AskedPermissionsTwice) { Application.Quit(); return; }
-else m_AskedPermissionsTwice = true;
-StartRoutine(RequestPermissions());
-}
+    public void OnNativePopupCancel(string buttonIndex)
+    {
+        if (IsFirstExplanation)
+            SaveManager.Instance.Save(INITIAL_EXPLANATION_KEY, false);
+        else if (m_AskedPermissionsTwice)
+        {
+            Application.Quit();
+            return;
+        }
+        else
+            m_AskedPermissionsTwice = true;
+        StartRoutine(RequestPermissions());
+    }
 
-protected override void WhenCreated()
-{
-SceneManager.KeepAcrossLoads(SceneObject);
-if (m_UseAPKExpansionFiles) CheckPermissions();
-else if (IsGranted || !IsFirstExplanation) { m_AskedPermissionsTwice = true; StartRoutine(RequestPermissions()); }
-else ShowPopup(Texts.Justification);
-}
+    protected override void WhenCreated()
+    {
+        SceneManager.KeepAcrossLoads(SceneObject);
+        if (m_UseAPKExpansionFiles)
+            CheckPermissions();
+        else if (IsGranted || !IsFirstExplanation)
+        {
+            m_AskedPermissionsTwice = true;
+            StartRoutine(RequestPermissions());
+        }
+        else
+            ShowPopup(Texts.Justification);
+    }
 
-protected override void AfterFrame() { if (m_AllPermissionPromptsAsked) ContinueToTargetedView(); }
+    protected override void AfterFrame()
+    {
+        if (m_AllPermissionPromptsAsked)
+            ContinueToTargetedView();
+    }
 
-IEnumerator RequestPermissions()
-{
-foreach (var permission in IsGranted ? [] : ListOfRequiredPermissions)
-{
-m_Processing = true;
-Permissions.RequestPermission(permission, SceneObject.Name, nameof(OnRequestPermissionsResult));
-while (m_Processing) yield return Wait.FixedStep;
-}
-CheckPermissions();
-}
+    IEnumerator RequestPermissions()
+    {
+        foreach (var permission in IsGranted ? [] : ListOfRequiredPermissions)
+        {
+            m_Processing = true;
+            Permissions.RequestPermission(permission, SceneObject.Name, nameof(OnRequestPermissionsResult));
+            while (m_Processing)
+                yield return Wait.FixedStep;
+        }
+        CheckPermissions();
+    }
 
-void CheckPermissions()
-{
-m_AllPermissionPromptsAsked = true;
-if (IsGranted) ContinueToTargetedView();
-else if (m_AskedPermissionsTwice || !m_ConfirmationPopup) { m_ConfirmationPopup = true; ShowPopup(m_AskedPermissionsTwice ? Texts.GoToSettings : Texts.Justification); }
-}
+    void CheckPermissions()
+    {
+        m_AllPermissionPromptsAsked = true;
+        if (IsGranted)
+            ContinueToTargetedView();
+        else if (m_AskedPermissionsTwice || !m_ConfirmationPopup)
+        {
+            m_ConfirmationPopup = true;
+            ShowPopup(m_AskedPermissionsTwice ? Texts.GoToSettings : Texts.Justification);
+        }
+    }
 
-void ContinueToTargetedView()
-{
-if (m_HasLeft) return;
-if (IsGranted) { m_HasLeft = true; SceneManager.LoadAsync(m_TargetedView); Destroy(SceneObject); }
-else if (!m_ConfirmationPopup) { m_ConfirmationPopup = true; ShowPopup(Texts.GoToSettings, isCancelable: true); }
-}
+    void ContinueToTargetedView()
+    {
+        if (m_HasLeft)
+            return;
+        if (IsGranted)
+        {
+            m_HasLeft = true;
+            SceneManager.LoadAsync(m_TargetedView);
+            Destroy(SceneObject);
+        }
+        else if (!m_ConfirmationPopup)
+        {
+            m_ConfirmationPopup = true;
+            ShowPopup(Texts.GoToSettings, isCancelable: true);
+        }
+    }
 
-void ShowPopup(string message, bool isCancelable = false) => Utils.ShowNativePopup(Texts.Title, message, Texts.Button, null, SceneObject, isCancelable);
+    void ShowPopup(string message, bool isCancelable = false) =>
+        Utils.ShowNativePopup(Texts.Title, message, Texts.Button, null, SceneObject, isCancelable);
 }

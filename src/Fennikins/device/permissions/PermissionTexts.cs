@@ -3,18 +3,80 @@ namespace Tovan;
 /// <summary>The permission screen's words, built in because it runs before the string tables are loaded.</summary>
 sealed record PermissionTexts(string Title, string Button, string GoToSettings, string Justification)
 {
-public static PermissionTexts For(string languageTag) => languageTag.Split('-') switch {
-["zh", "Hant" or "TW" or "HK" or "MO", ..] => new("並非所有所需權限都已啟用", "OK", "本應用程式需要在所需權限都已啟用的狀態下才能進行。請至您裝置中的應用程式設定中啟用這些權限。", "本應用程式需要在所需權限都已啟用的狀態下才能進行。\n\n本應用程式需存取權限，以確保能在遊戲內進行購買。"),
-["fr", ..] => new("Toutes les autorisations requises ne sont pas activées", "OK", "L'application ne peut fonctionner si les autorisations requises ne sont pas activées. Veuillez vous rendre dans les paramètres de l'application de votre appareil et activer ces autorisations.", "L'application ne peut fonctionner si les autorisations requises ne sont pas activées.\n\nCette application requiert une autorisation de stockage afin de sécuriser les achats intégrés pouvant y être effectués."),
-["es", ..] => new("No están activados todos los permisos requeridos", "OK", "La aplicación no puede funcionar sin activar los permisos necesarios. Ve a los ajustes de aplicaciones de tu dispositivo y activa estos permisos.", "La aplicación no puede funcionar sin activar los permisos necesarios.\n\nEsta aplicación requiere un permiso de almacenamiento para asegurar las compras que se realicen dentro de la aplicación."),
-["pt", ..] => new("Faltam algumas permissões necessárias", "OK", "Não é possível executar o aplicativo sem as permissões necessárias ativadas. Acesse as configurações do aplicativo no dispositivo e ative essas permissões.", "Não é possível executar o aplicativo sem as permissões necessárias ativadas.\n\nEste aplicativo exige a permissão de armazenamento para garantir que as compras no aplicativo possam ser feitas nele."),
-["zh", ..] => new("还有必要的许可未启动。", "确定", "若不启动必要的许可，该应用将无法运行。请前往您设备的应用设定来启动这些许可。", "若不启动必要的许可，该应用将无法运行。\n\n为了使该软件能够进行安全地的软件内购买，需要启动内存许可。"),
-["it", ..] => new("Non tutte le autorizzazioni richieste sono abilitate", "OK", "L’applicazione non può funzionare se non vengono abilitate le autorizzazioni necessarie. Apri le impostazioni dell’applicazione sul tuo dispositivo e abilita queste autorizzazioni.", "L’applicazione non può funzionare se non vengono abilitate le autorizzazioni necessarie.\n\nQuesta app richiede l’autorizzazione all’accesso alla memoria in modo da garantire gli acquisti che possono essere eseguiti nell’app."),
-["de", ..] => new("Nicht alle erforderlichen Berechtigungen wurden aktiviert", "OK", "Ohne die Aktivierung der erforderlichen Berechtigungen kann diese Applikation nicht benutzt werden. Bitte überprüfe die Einstellungen der Applikation auf deinem Gerät und aktiviere diese Berechtigungen.", "Ohne die Aktivierung der erforderlichen Berechtigungen kann diese Applikation nicht benutzt werden.\n\nDiese App benötigt die Speicherberechtigung zur Abwicklung von In-App-Käufen."),
-["ru", ..] => new("Включены не все необходимые разрешения", "OK", "Приложение не может быть запущено без необходимых разрешений. Включите эти разрешения в параметрах приложения на устройстве.", "Приложение не может быть запущено без необходимых разрешений.\n\nДанному приложению требуется доступ к хранилищу для защиты возможных покупок."),
-["tr", ..] => new("Gereken Tüm İzinler Etkinleştirilmedi", "OK", "Uygulama gerekli izinler etkinleştirilmeden çalıştırılamaz. Lütfen cihazındaki uygulama ayarlarına giderek bu izinleri etkinleştir.", "Uygulama gerekli izinler etkinleştirilmeden çalıştırılamaz.\n\nUygulama içi satın almaları koruma altına almak için depolamaya izin verilmesi gerekiyor."),
-["sv", ..] => new("Alla nödvändiga behörigheter är inte aktiverade", "OK", "Applikationen kan inte köras utan att nödvändiga behörigheter är aktiverade. Gå till appens inställningar på enheten och aktivera dessa behörigheter.", "Applikationen kan inte köras utan att nödvändiga behörigheter är aktiverade.\n\nDenna app kräver lagringsbehörighet för att säkra köp som kan göras inuti appen."),
-["nl", ..] => new("Niet alle vereiste toestemmingen zijn ingeschakeld", "OK", "De applicatie werkt niet zonder de vereiste toestemmingen. Ga naar de applicatie-instellingen op je toestel en schakel de toestemmingen in.", "De applicatie werkt niet zonder de vereiste toestemmingen.\n\nDeze app vereist toestemming voor opslag om de in-app-aankopen die hierin gemaakt kunnen worden te beveiligen."),
-_ => new("Not All Required Permissions Are Enabled", "OK", "The application cannot run without the necessary permissions enabled. Please go to the application settings on your device and enable these permissions.", "The application cannot run without the necessary permissions enabled.\n\nThis app requires the storage permission to secure the in-app purchases that can be made within it."),
-};
+    public static PermissionTexts For(string languageTag) =>
+        languageTag.Split('-') switch
+        {
+            ["zh", "Hant" or "TW" or "HK" or "MO", ..] => new(
+                "並非所有所需權限都已啟用",
+                "OK",
+                "本應用程式需要在所需權限都已啟用的狀態下才能進行。請至您裝置中的應用程式設定中啟用這些權限。",
+                "本應用程式需要在所需權限都已啟用的狀態下才能進行。\n\n本應用程式需存取權限，以確保能在遊戲內進行購買。"
+            ),
+            ["fr", ..] => new(
+                "Toutes les autorisations requises ne sont pas activées",
+                "OK",
+                "L'application ne peut fonctionner si les autorisations requises ne sont pas activées. Veuillez vous rendre dans les paramètres de l'application de votre appareil et activer ces autorisations.",
+                "L'application ne peut fonctionner si les autorisations requises ne sont pas activées.\n\nCette application requiert une autorisation de stockage afin de sécuriser les achats intégrés pouvant y être effectués."
+            ),
+            ["es", ..] => new(
+                "No están activados todos los permisos requeridos",
+                "OK",
+                "La aplicación no puede funcionar sin activar los permisos necesarios. Ve a los ajustes de aplicaciones de tu dispositivo y activa estos permisos.",
+                "La aplicación no puede funcionar sin activar los permisos necesarios.\n\nEsta aplicación requiere un permiso de almacenamiento para asegurar las compras que se realicen dentro de la aplicación."
+            ),
+            ["pt", ..] => new(
+                "Faltam algumas permissões necessárias",
+                "OK",
+                "Não é possível executar o aplicativo sem as permissões necessárias ativadas. Acesse as configurações do aplicativo no dispositivo e ative essas permissões.",
+                "Não é possível executar o aplicativo sem as permissões necessárias ativadas.\n\nEste aplicativo exige a permissão de armazenamento para garantir que as compras no aplicativo possam ser feitas nele."
+            ),
+            ["zh", ..] => new(
+                "还有必要的许可未启动。",
+                "确定",
+                "若不启动必要的许可，该应用将无法运行。请前往您设备的应用设定来启动这些许可。",
+                "若不启动必要的许可，该应用将无法运行。\n\n为了使该软件能够进行安全地的软件内购买，需要启动内存许可。"
+            ),
+            ["it", ..] => new(
+                "Non tutte le autorizzazioni richieste sono abilitate",
+                "OK",
+                "L’applicazione non può funzionare se non vengono abilitate le autorizzazioni necessarie. Apri le impostazioni dell’applicazione sul tuo dispositivo e abilita queste autorizzazioni.",
+                "L’applicazione non può funzionare se non vengono abilitate le autorizzazioni necessarie.\n\nQuesta app richiede l’autorizzazione all’accesso alla memoria in modo da garantire gli acquisti che possono essere eseguiti nell’app."
+            ),
+            ["de", ..] => new(
+                "Nicht alle erforderlichen Berechtigungen wurden aktiviert",
+                "OK",
+                "Ohne die Aktivierung der erforderlichen Berechtigungen kann diese Applikation nicht benutzt werden. Bitte überprüfe die Einstellungen der Applikation auf deinem Gerät und aktiviere diese Berechtigungen.",
+                "Ohne die Aktivierung der erforderlichen Berechtigungen kann diese Applikation nicht benutzt werden.\n\nDiese App benötigt die Speicherberechtigung zur Abwicklung von In-App-Käufen."
+            ),
+            ["ru", ..] => new(
+                "Включены не все необходимые разрешения",
+                "OK",
+                "Приложение не может быть запущено без необходимых разрешений. Включите эти разрешения в параметрах приложения на устройстве.",
+                "Приложение не может быть запущено без необходимых разрешений.\n\nДанному приложению требуется доступ к хранилищу для защиты возможных покупок."
+            ),
+            ["tr", ..] => new(
+                "Gereken Tüm İzinler Etkinleştirilmedi",
+                "OK",
+                "Uygulama gerekli izinler etkinleştirilmeden çalıştırılamaz. Lütfen cihazındaki uygulama ayarlarına giderek bu izinleri etkinleştir.",
+                "Uygulama gerekli izinler etkinleştirilmeden çalıştırılamaz.\n\nUygulama içi satın almaları koruma altına almak için depolamaya izin verilmesi gerekiyor."
+            ),
+            ["sv", ..] => new(
+                "Alla nödvändiga behörigheter är inte aktiverade",
+                "OK",
+                "Applikationen kan inte köras utan att nödvändiga behörigheter är aktiverade. Gå till appens inställningar på enheten och aktivera dessa behörigheter.",
+                "Applikationen kan inte köras utan att nödvändiga behörigheter är aktiverade.\n\nDenna app kräver lagringsbehörighet för att säkra köp som kan göras inuti appen."
+            ),
+            ["nl", ..] => new(
+                "Niet alle vereiste toestemmingen zijn ingeschakeld",
+                "OK",
+                "De applicatie werkt niet zonder de vereiste toestemmingen. Ga naar de applicatie-instellingen op je toestel en schakel de toestemmingen in.",
+                "De applicatie werkt niet zonder de vereiste toestemmingen.\n\nDeze app vereist toestemming voor opslag om de in-app-aankopen die hierin gemaakt kunnen worden te beveiligen."
+            ),
+            _ => new(
+                "Not All Required Permissions Are Enabled",
+                "OK",
+                "The application cannot run without the necessary permissions enabled. Please go to the application settings on your device and enable these permissions.",
+                "The application cannot run without the necessary permissions enabled.\n\nThis app requires the storage permission to secure the in-app purchases that can be made within it."
+            ),
+        };
 }
