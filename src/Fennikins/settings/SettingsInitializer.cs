@@ -15,6 +15,7 @@ public sealed class SettingsInitializer : ModuleInitializer<SettingsModuleSettin
         Configuration = Create<SettingsConfiguration>();
         Configuration.Load();
         UserPreferences.Apply();
+        CloudSaving.ReadComplete += UserPreferences.Apply;
         OnSuccess();
     }
 }

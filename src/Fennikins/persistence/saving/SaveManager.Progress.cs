@@ -138,7 +138,7 @@ public sealed partial class SaveManager
     static DateTime? ParseDate(string? text) =>
         DateTime.TryParse(text, CultureInfo.InvariantCulture, out var date) ? date : null;
 
-    void LoadGameValues()
+    internal void LoadGameValues()
     {
         LoadCachedProperties();
         LoadIds(m_PlayedStatVOs, PLAYED_STAT_VO_KEY);

@@ -62,6 +62,8 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
         try
         {
             LoadConfiguration();
+            m_CloudStorage.Init();
+            SyncCloudService();
             m_SecureSaveFile ??= LoadSecureSaveFile();
             LoadGameValues();
             m_Loaded = true;
@@ -140,12 +142,6 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
             return;
         m_SecureSaveFile.Save(key, value);
         Preferences.DeleteKey(key);
-    }
-
-    public void AddCloudKey(string key, bool useEncryption)
-    {
-        if (useEncryption)
-            AddEncryptedKey(key);
     }
 
     protected override void EachFrame() => SaveNextQueued();

@@ -9,6 +9,8 @@ public sealed class SaveManagerInitializer : ModuleInitializer<SaveManagerSettin
     {
         var saves = SaveManager.Instance;
         saves.Load();
+        saves.SetAllowPushCloudValues(Settings.AllowPushCloudValues);
+        CloudSaving.ReadComplete += saves.LoadGameValues;
         saves.SceneObject.GetOrAddComponent<ScreenChangeSaver>();
         OnSuccess();
     }

@@ -70,6 +70,7 @@ public static class SaveManagerTelemetry
         if (saves.Load(NEW_INSTALL_KEY, true))
         {
             saves.Save(NEW_INSTALL_KEY, false);
+            saves.SyncCloudService();
             LogDated("NewInstall", "NEW_INSTALL_DATE");
         }
         else

@@ -23,6 +23,7 @@ public static partial class SaveUtilities
         StoreUtilities.Reset();
         PayoffWrapper.Instance.Reset();
         RainbowMode.Reset();
+        CustomTelemetryEvents.Instance.ResetLocalCustomPropertySavedValues();
         ResetVexlo();
         ResetEarnings();
         ResetFenniks();

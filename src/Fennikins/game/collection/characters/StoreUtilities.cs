@@ -92,7 +92,10 @@ public static partial class StoreUtilities
     static void SetFennikUnboxed(eFennikinId id, bool isUnboxed)
     {
         m_FennikUnlockedState[id] = isUnboxed;
-        Saves.Save(KeyOf(id.Value), isUnboxed);
+
+        // A first "locked" would count as this device's change, and replace the account's fennik.
+        if (isUnboxed != Saves.Load(KeyOf(id.Value), false))
+            Saves.Save(KeyOf(id.Value), isUnboxed);
     }
 
     static void SaveFTUXFenniks() => Saves.Save(KeyOf(FTUX_FENNIKS), SaveUtilities.ListToString(m_UnlockedFTUXFenniks));

@@ -115,7 +115,7 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
     static IEnumerator SyncValuesAtEndOfFrame()
     {
         yield return Wait.EndOfFrame;
-        // The cloud copy is to be synchronised here.
+        SaveManager.Instance.SyncCloudService();
     }
 
     IFunds? FundOf(Type? currencyType) => m_AllFunds.Find(fund => fund.CurrencyType == currencyType);

@@ -19,6 +19,7 @@ sealed class Purse(Type currencyType)
         if (Amount < (long)price * quantity)
             return false;
         FennikinCurrencyManager.Instance.SpendFunds(item, price, quantity, currencyType);
+        CustomTelemetryEvents.Instance.IncreaseSoftIAPCount();
         return true;
     }
 

@@ -115,6 +115,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
             RequestNewCalender(DataProgress.m_CalenderIndex + 1);
         DailyCooldownTimer.Instance.StartCooldownTimer(DailyCooldownTimer.Instance.CurrentTime, GetCurrentCooldown());
         SaveState();
+        Telemetry.DailyBonus_Received();
     }
 
     /// <summary>Unlocks the next box, or claims it when it is available.</summary>

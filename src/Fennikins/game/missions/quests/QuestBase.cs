@@ -71,6 +71,7 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
         };
         SaveProgression(progression);
         SaveManager.Instance.Save(SaveKey, progression.toJson());
+        SaveManager.Instance.SyncCloudService();
     }
 
     public virtual JsonTable Serialize() =>
