@@ -15,9 +15,7 @@ public sealed class DialogPromptTests : IDisposable
 
     public DialogPromptTests()
     {
-        m_Game.WaitUntil(() =>
-            !FlowManager.IsInstanceNull && FlowManager.Instance is { IsBusy: false, CurrentView: not null }
-        );
+        m_Game.WaitForView("SPLASH");
         m_Dialog.Opened += () => m_Events.Add("Opened");
         m_Dialog.Closed += () => m_Events.Add("Closed");
     }
