@@ -54,6 +54,10 @@ sealed class AnalyticsRecorder(GameHost host)
     /// <summary>Every line is in the file already.</summary>
     public static void UploadEvents() { }
 
+    /// <summary>The id by which analytics know the player also opens the account.</summary>
+    static string WithoutCredential(string line) =>
+        Tovan.PersistentData.PrivateId is { Length: > 0 } id ? line.Replace(id, "(private)") : line;
+
     void Write(object record)
     {
         string path = Path.Combine(host.DataFolder, FILE_NAME);
@@ -61,7 +65,7 @@ sealed class AnalyticsRecorder(GameHost host)
         {
             if (new FileInfo(path) is { Exists: true, Length: > MAX_BYTES })
                 File.Move(path, path + ".old", overwrite: true);
-            File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+            File.AppendAllText(path, WithoutCredential(JsonSerializer.Serialize(record)) + "\n");
         }
         catch (Exception error) when (AtomicFile.IsDiskError(error))
         {

@@ -44,6 +44,7 @@ public static class TovanTelemetry
         m_Initialized = true;
         TelemetryLocationInfo.Initialize();
         _ = Configuration;
+        CoreServices.Get<ILocalizationService>()?.LocaleUpdated += _ => UpdateUserProperties();
         TelemetryServiceManager.ServiceAdded += OnServiceAdded;
         LoadEventNames();
         new GooglePlayTelemetry().LogInstallReferrerDetails();

@@ -1,39 +1,215 @@
+using System.Net;
+using System.Net.Http;
+using System.Text.Json;
+using Fennikins.MysteryBoxes.Probabilities;
+using Fennikins.Overworld;
+using Fennikins.Utilities;
+using LocalServices;
 using Tovan;
+using static Fennikins.FennikinCurrencyManager;
 
 namespace Fennikins.Tests;
 
-public class CloudSavingTests
+public sealed class CloudSavingTests
 {
-    [Fact]
-    public void ASecondDeviceGetsTheAccountsValuesAndKeepsItsPendingChange()
+    const string KEY = "PURCHASED_FENNIK";
+    const string OTHER_KEY = "FTUXEnemies";
+    const string MISSION = "LUMAFROST_MISSION1";
+
+    static SaveManager Saved => SaveManager.Instance;
+    static CloudSaving Service => Assert.IsType<CloudSaving>(CoreServices.Get<ICloudSaving>());
+    static bool IsSent => Saved.Load(KEY + "IsSent", true);
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RealProgressIsInPlayAtTheFirstLaunchOfASecondDevice(bool afterServerFault)
     {
-        using TemporaryFolder first = new(),
-            second = new();
-        string one = first.Path,
-            two = second.Path,
-            privateId = "",
-            publicId = "";
-        FreshContext.Run(() =>
+        using var account = new Account();
+        account.PlayElsewhere();
+
+        using var game = account.Launch(afterServerFault);
+        game.WaitForView("SPLASH");
+        Assert.Equal(65, GemCurrencyManager.GetFundsAmount());
+        Assert.Contains(eFennikinId.ALL[9], StoreUtilities.GetUnlockedFenniks());
+        var fennik = FennikinProgressionManager.Instance.GetFennikProgression(eFennikinId.ALL[9])!;
+        Assert.Equal(fennik.GetFennikStartingLevel() + 3, fennik.Level);
+        Assert.True(MissionProgressionManager.Instance.GetMissionProgression(MISSION).IsCompleted);
+        Assert.Equal(
+            ($"{eOverworldPlayerId.ALL[1]}", 1),
+            (AvatarProgression.Instance.PlayerId.Value, AvatarProgression.Instance.NumCompletedLevels)
+        );
+        Assert.False(Saved.Hallway1FTUX);
+        Assert.DoesNotContain(game.Log, line => $"{line}".Contains(PersistentData.PrivateId));
+        game.StepSeconds(3);
+        Assert.DoesNotContain(
+            PersistentData.PrivateId,
+            File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.jsonl"))
+        );
+    }
+
+    [IsolatedTheory]
+    [InlineData("mine", false)]
+    [InlineData("theirs", true)]
+    public void APendingChangeWinsTheMergeAndStaysUnsentUnlessTheAccountHasIt(string mine, bool isSent)
+    {
+        using var account = new Account();
+        account.PlayElsewhere();
+        using var game = account.Launch();
+        game.WaitUntil(() => CoreServices.Get<ICloudSaving>() is not null);
+        Saved.Save(KEY, mine);
+        game.WaitUntil(() => CloudSaving.IsReadComplete);
+        Assert.Equal((mine, "crème", isSent), (Saved.Load(KEY, ""), Saved.Load(OTHER_KEY, ""), IsSent));
+    }
+
+    [IsolatedTheory]
+    [InlineData(HttpStatusCode.InternalServerError, false)]
+    [InlineData(HttpStatusCode.RequestEntityTooLarge, true)]
+    public void AFailedUpdateStaysUnsentAndOnlyAClientErrorIsRetriedInTheRun(HttpStatusCode status, bool isRetried)
+    {
+        using var account = new Account();
+        using var game = account.Launch();
+        game.WaitUntil(() => CloudSaving.IsReadComplete);
+        account.Fault = request => request.Method == "PUT" ? Replies.Text("", status) : null;
+        Saved.Save(KEY, "kept");
+        game.StepSeconds(31);
+        Assert.False(IsSent);
+
+        account.Fault = null;
+        game.StepSeconds(31);
+        Assert.Equal(isRetried, IsSent);
+    }
+
+    [IsolatedFact]
+    public void AnUnreadableReadNeitherHoldsUpTheStartNorBlocksUploads()
+    {
+        using var account = new Account();
+        account.PlayElsewhere();
+        account.Fault = request => request.Body.Contains("\"read\"") ? Replies.Text("<html>") : null;
+        using var game = account.Launch();
+        game.WaitForView("SPLASH");
+
+        // Whatever a blank game saved by itself would replace the account's progress.
+        StoreUtilities.ReloadLockStates();
+        Assert.DoesNotContain(game.Log, line => $"{line}".Contains("marking for upload"));
+        Saved.Save(KEY, "kept");
+        game.StepSeconds(31);
+        Assert.Equal((false, false, true), (CloudSaving.IsReadComplete, Service.IsReading, IsSent));
+    }
+
+    [IsolatedFact]
+    public void AnEmptyValidationReplyIsAFailure()
+    {
+        using var account = new Account { Fault = _ => Replies.Text("") };
+        using var game = account.Launch();
+        game.WaitUntil(() => CoreServices.Get<ICloudSaving>() is not null);
+        bool? validated = null;
+        game.WaitUntil(() =>
         {
-            using var game = Playthrough.Start(new PlayOptions { DataFolder = one });
-            game.WaitUntil(() => PersistentData.PublicId.Length > 0);
-            SaveManager.Instance.Save("FTUXEnemies", "crème");
-            SaveManager.Instance.Save("ONE_TIME_LAST_VIEW_DATE", "theirs");
-            game.StepSeconds(31);
-            (privateId, publicId) = (PersistentData.PrivateId, PersistentData.PublicId);
+            // Before the configuration has arrived the answer comes at once, without the server.
+            validated = null;
+            Service.ValidateUser(result => validated = result);
+            return validated is null;
         });
-        Directory.Move(Path.Combine(one, "accounts"), Path.Combine(two, "accounts"));
-        FreshContext.Run(() =>
+        game.WaitUntil(() => validated is not null);
+        Assert.False(validated);
+    }
+
+    [IsolatedFact]
+    public void TheServerKnowsItsIdsAndRefusesAWrongPrivateId()
+    {
+        using var account = new Account();
+        using var game = account.Launch();
+        game.WaitUntil(() => CloudSaving.IsReadComplete);
+        string user = PersistentData.PublicId;
+        List<string> answers = [];
+        void Fail(CloudRequestError error) => answers.Add($"{error.ResponseCode}");
+        CloudRequest.DoesIdExist(account.Url, user, "", exists => answers.Add($"{exists}"), Fail);
+        CloudRequest.DoesIdExist(account.Url, "../" + user, "", exists => answers.Add($"{exists}"), Fail);
+        CloudRequest.Validate(account.Url, user, "guess", "", true, answers.Add, Fail);
+        CloudRequest.Update(account.Url, user, "guess", "", new("Fennikins", []), _ => answers.Add("stored"), Fail);
+        game.WaitUntil(() => answers.Count == 4);
+        Assert.Equal(["403", "403", "False", "True"], answers.Order(StringComparer.Ordinal));
+    }
+
+    static void MakeProgress()
+    {
+        GemCurrencyManager.GiveFunds(eCurrencyLocation.DEBUGGING, 70);
+        Assert.True(GemCurrencyManager.SpendFunds("Hat", 5));
+        StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
+        MysteryBoxProbabilityManager.Instance.GetNextReward(eMysteryBoxType.COMMON);
+        MysteryBoxProbabilityManager.Instance.OnRewardGiven(eMysteryBoxType.COMMON);
+        StoreUtilities.UnlockFennik(eFennikinId.ALL[9]);
+        var fennik = FennikinProgressionManager.Instance.GetFennikProgression(eFennikinId.ALL[9])!;
+        fennik.SetLevel(fennik.GetFennikStartingLevel() + 3);
+        fennik.Save();
+        MissionProgressionManager.Instance.GetMissionProgression(MISSION).IncreaseCompletionCount();
+        AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[1];
+        Saved.Hallway1FTUX = false;
+        Saved.Save(KEY, "theirs");
+        Saved.Save(OTHER_KEY, "crème");
+    }
+
+    /// <summary>An account server behind real HTTP, and the devices of one player.</summary>
+    sealed class Account : IDisposable
+    {
+        readonly TemporaryFolder m_Folder = new();
+        readonly LoopbackServer m_Listener;
+        (string Private, string Public)? m_Ids;
+
+        public Account()
         {
-            using var game = Playthrough.Start(new PlayOptions { DataFolder = two });
-            Preferences.SetString(PersistentData.PRIVATE_SAVE_KEY, privateId);
-            Preferences.SetString(PersistentData.PUBLIC_SAVE_KEY, publicId);
-            game.WaitUntil(() => CoreServices.Get<ICloudSaving>() is not null);
-            SaveManager.Instance.Save("ONE_TIME_LAST_VIEW_DATE", "mine");
-            game.WaitUntil(() => CloudSaving.IsReadComplete);
-            Assert.Equal("crème", SaveManager.Instance.Load("FTUXEnemies", ""));
-            Assert.Equal("mine", SaveManager.Instance.Load("ONE_TIME_LAST_VIEW_DATE", ""));
-            Assert.False(SaveManager.Instance.Load("ONE_TIME_LAST_VIEW_DATEIsSent", true));
-        });
+            var server = new AccountServer(Path.Combine(m_Folder.Path, "server"));
+            m_Listener = new(request => Fault?.Invoke(request) ?? server.Answer(request));
+        }
+
+        public Func<ServiceRequest, HttpResponseMessage?>? Fault { get; set; }
+        public string Url => m_Listener.Url;
+
+        /// <summary>Plays on another device until everything is uploaded.</summary>
+        public void PlayElsewhere()
+        {
+            string folder = DataFolder("first"),
+                privateId = "",
+                publicId = "";
+            FreshContext.Run(() =>
+            {
+                using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
+                game.WaitForView("SPLASH");
+                game.WaitUntil(() => CloudSaving.IsReadComplete);
+                MakeProgress();
+                game.StepSeconds(31);
+                (privateId, publicId) = (PersistentData.PrivateId, PersistentData.PublicId);
+            });
+            m_Ids = (privateId, publicId);
+        }
+
+        public Playthrough Launch(bool afterServerFault = false)
+        {
+            var game = Playthrough.Start(new PlayOptions { DataFolder = DataFolder("second") });
+            if (m_Ids is var (privateId, publicId))
+            {
+                Preferences.SetString(PersistentData.PRIVATE_SAVE_KEY, privateId);
+                Preferences.SetString(PersistentData.PUBLIC_SAVE_KEY, publicId);
+            }
+            Preferences.SetInt("SendLocalCloudDataOnLaunch", afterServerFault ? 1 : 0);
+            return game;
+        }
+
+        public void Dispose()
+        {
+            m_Listener.Dispose();
+            m_Folder.Dispose();
+        }
+
+        string DataFolder(string device)
+        {
+            string folder = Directory.CreateDirectory(Path.Combine(m_Folder.Path, device)).FullName;
+            File.WriteAllText(
+                Path.Combine(folder, "settings.json"),
+                JsonSerializer.Serialize(new { AccountUrl = Url })
+            );
+            return folder;
+        }
     }
 }

@@ -28,4 +28,103 @@ public class TelemetryTests
             TovanTelemetry.LogEvent(new string('x', 10_000));
         Assert.InRange(new FileInfo(path).Length, 1, 280_000);
     }
+
+    [IsolatedFact]
+    public void TheGamesEventsAndPropertiesAreReported()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() =>
+            TelemetryServiceManager.GetService<AmplitudeTelemetryService>() is { CanQueueEvents: false }
+        );
+        Telemetry.Challenge_Started("replay", "Mission");
+        Telemetry.UpsellSeen("Fennik");
+        GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 9);
+        GemCurrencyManager.SpendFunds("Hat", 2);
+        CustomTelemetryEvents.Instance.LogUpsellTime();
+        string? firstUpsell = TelemetryServiceManager.GetUserProperty("timer.upsellseen");
+        game.StepSeconds(2);
+        CustomTelemetryEvents.Instance.LogUpsellTime();
+
+        string journal = File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
+        Assert.Contains(
+            """Started.Trial","parameters":{"attempt":"replay","name":"Mission","custom":"True"}""",
+            journal
+        );
+        Assert.DoesNotContain("UpsellSeen.", journal);
+        string[] keys =
+        [
+            "count.gems",
+            "count.softiap",
+            "spent.GemCurrency",
+            "final.slot3",
+            "avatar.rank",
+            "language",
+            "timer.upsellseen",
+        ];
+        Assert.Equal(
+            ["7", "1", "2", "NONE", null, "en", firstUpsell],
+            keys.Select(TelemetryServiceManager.GetUserProperty)
+        );
+        Assert.Equal("01:00:00", CustomTelemetryEvents.GetTimeStamp(90_000));
+    }
+
+    [IsolatedFact]
+    public void ATimerBelowTheThresholdWaitsAndEditedTimersAreDropped()
+    {
+        using var engine = Playthrough.Start();
+        engine.WaitForView("SPLASH");
+        using var timers = new TovanStudios.Telemetry.TimedEvents.TimedEventsManager("Timers") { FlushThreshold = 10 };
+        int failures = 0;
+        timers.OnLoadValidationFailed += () => failures++;
+        foreach (int seconds in new[] { 4, 3 })
+        {
+            timers.StartTimedEvent("Walk");
+            engine.StepSeconds(seconds);
+            timers.EndTimedEvent("Walk");
+        }
+        Assert.False(File.Exists(timers.Logger.LogFilePath));
+
+        float total = 0;
+        timers.OnEventEnded += timer => total += timer.AccumulatedTime;
+        Tovan.SaveManager.Instance.Save("Timers", """{"Run":{"ACCUMULATED_TIME":99}}""");
+        timers.FlushSavedTimers();
+        Assert.Equal((7, 1), ((int)MathF.Round(total), failures));
+        Assert.Contains("\"Walk\"", Assert.Single(File.ReadAllLines(timers.Logger.LogFilePath)));
+    }
+
+    [IsolatedFact]
+    public void SearchAdDetailsBecomePropertiesWithoutTheirEmptyValues()
+    {
+        using var engine = TestEngine.Start();
+        TovanTelemetry.Configuration.IsSearchAdAttributesEnabled = true;
+        var listener = Tovan.SearchAdAttributionDetailsListener.Instance;
+        bool cameFromAd = false;
+        listener.Result += (_, result) => cameFromAd = result;
+        listener.AdAttributionDetailsJson(
+            """{"V3":{"iad-attribution":"true","iad-keyword":"","iad-org-name":"Org"}}"""
+        );
+        string[] keys = ["iad-keyword", "iad-org-name", "iad-attributes-version"];
+        Assert.Equal([null, "Org", "V3"], keys.Select(TelemetryServiceManager.GetUserProperty));
+        Assert.True(cameFromAd);
+    }
+
+    [Fact]
+    public void TheTimeBeforeAPurchaseAddsUpOverRuns()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        float saved = 0;
+        for (int run = 0; run < 3; run++)
+        {
+            FreshContext.Run(() =>
+            {
+                using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+                game.WaitForView("SPLASH");
+                saved = Tovan.SaveManager.Instance.Load("TELEMETRY_TIMER_FIRST_PURCHASE", 0f);
+                game.MoveClock(TimeSpan.FromMinutes(30));
+            });
+        }
+        Assert.InRange(saved, 3600, 3660);
+    }
 }

@@ -16,7 +16,10 @@ public sealed class CloudInitializer : ModuleInitializer<CloudSettings>
             OnFailure();
             return;
         }
-        CoreServices.Set<ICloudSaving>(new CloudSaving(keys));
-        OnSuccess();
+        CloudSaving service = new(keys);
+        CoreServices.Set<ICloudSaving>(service);
+
+        // The game's managers read their saves once, so the account's progress should be there before they start.
+        service.WhenRestored(OnSuccess);
     }
 }

@@ -8,5 +8,11 @@ public sealed class CloudKeys : DataAsset
     [Authored]
     TableKey[] m_TableKeys = [];
 
+    [Authored]
+    ICloudKey[] m_ICloudKeys = [];
+
     public IReadOnlyList<TableKey> Keys => m_TableKeys;
+    public IReadOnlyList<ICloudKey> ICloudKeys => m_ICloudKeys;
+
+    public bool IsICloudKey(string keyName) => m_ICloudKeys.Any(key => key.KeyName == keyName);
 }

@@ -36,6 +36,37 @@ public static class CloudRequest
         Send(WebRequest.Get(url + query), "validate", completed, error);
     }
 
+    public static void DoesIdExist(
+        string url,
+        string userId,
+        string tableName,
+        Action<bool>? completed,
+        Action<CloudRequestError>? error,
+        bool consistentRead = false
+    )
+    {
+        const string WHEN = "when performing the CloudRequest.DoesIdExist operation.";
+        if (userId.Length == 0)
+            Refuse($"Invalid userId used {WHEN}", error);
+        else if (completed is null)
+            Refuse($"Invalid completed callback used {WHEN} You must listen for a response from the server.", error);
+        else
+        {
+            string query =
+                $"?userId={Uri.EscapeDataString(userId)}&operation=doesidexist"
+                + $"&accountTable={Uri.EscapeDataString(tableName)}&consistentRead={consistentRead}";
+            Send(WebRequest.Get(url + query), "doesidexist", Deliver, failure => error?.Invoke(failure));
+        }
+
+        void Deliver(string body)
+        {
+            if (bool.TryParse(body, out bool exists))
+                completed(exists);
+            else
+                Refuse($"The server is not returning a valid response {WHEN} Server sent back: {body}", error);
+        }
+    }
+
     /// <summary>A table without entries asks for all that the server holds.</summary>
     public static void Read(
         string url,
@@ -108,14 +139,16 @@ public static class CloudRequest
         void Deliver(string body)
         {
             if (ParseTable(body, operation) is { } reply)
-            {
                 completed(reply);
-                return;
-            }
-            string message = "Server received table key data is unable to be deserialized. Raw data is: " + body;
-            Log.Error(message);
-            error(new(message));
+            else
+                Refuse("Server received table key data is unable to be deserialized. Raw data is: " + body, error);
         }
+    }
+
+    static void Refuse(string message, Action<CloudRequestError>? error)
+    {
+        Log.Error(message);
+        error?.Invoke(new(message));
     }
 
     static TableKey? ParseTable(string body, string operation)

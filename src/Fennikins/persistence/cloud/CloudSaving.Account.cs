@@ -11,6 +11,8 @@ public sealed partial class CloudSaving
     const string FORCE_SYNC = "CloudSavingForceSyncRequested";
     const string ACTIVE = "com.tovan.saving.cloud.CloudSavingActive";
 
+    const float RESTORE_PATIENCE = 5;
+
     static readonly CloudRequestError UNREACHABLE = new("Unreachable Internet", IsNetworkError: true, 200);
     static Action? m_ReadComplete;
 
@@ -18,6 +20,8 @@ public sealed partial class CloudSaving
     readonly RequestRetry m_ReadRetry = new();
     Action<bool>? m_OnValidated;
     Action? m_OnInternetReturn;
+    Action? m_OnRestored;
+    Timer? m_RestoreTimer;
     bool m_ValidationInProgress;
     bool m_UserIsValidated;
 
@@ -36,11 +40,31 @@ public sealed partial class CloudSaving
 
     public static bool IsReadComplete => Saves.Load(READ_HAS_OCCURRED, false);
 
+    public CloudSavingLogger Logger { get; } = new();
+
     public bool IsReading { get; private set; }
+
+    static bool HasUnreadAccount => PersistentData.PublicId.Length > 0 && !IsReadComplete;
 
     bool CanValidate => m_Configuration.Enabled && (PersistentData.PublicId.Length > 0 || Saves.Load(ACTIVE, false));
 
     public void ValidateUser(Action<bool>? onComplete) => StartValidation(onComplete);
+
+    /// <summary>
+    /// Calls back at once, unless this device has an account that it has never read. Then it calls back when the read
+    /// has ended or a few seconds have passed.
+    /// </summary>
+    public void WhenRestored(Action next)
+    {
+        if (!HasUnreadAccount || !IsReachable)
+        {
+            next();
+            return;
+        }
+        m_OnRestored += next;
+        m_RestoreTimer = new(RESTORE_PATIENCE) { m_OnDone = EndRestore };
+        m_RestoreTimer.Start();
+    }
 
     static void CancelFirstRead()
     {
@@ -65,6 +89,12 @@ public sealed partial class CloudSaving
         );
     }
 
+    void EndRestore()
+    {
+        (var waiting, m_OnRestored, m_RestoreTimer) = (m_OnRestored, null, null);
+        waiting?.Invoke();
+    }
+
     void OnConfigurationUpdated(DynamicConfiguration configuration)
     {
         configuration.ServerResponseReceived -= OnConfigurationUpdated;
@@ -82,11 +112,17 @@ public sealed partial class CloudSaving
 
     void StartValidation(Action<bool>? onComplete)
     {
+        Logger.Log("Attempting to validate user...");
         m_ValidationRetry.Cancel();
         m_OnValidated += onComplete;
-        if (m_UserIsValidated || !CanValidate)
+        if (m_ValidationInProgress)
+            Logger.Log("Validate user in progress. Appending callbacks...");
+        else if (m_UserIsValidated || !CanValidate)
+        {
+            LogWhyNotValidating();
             EndValidation();
-        else if (!m_ValidationInProgress)
+        }
+        else
         {
             m_ValidationInProgress = true;
             CloudRequest.Validate(
@@ -100,6 +136,17 @@ public sealed partial class CloudSaving
             );
         }
     }
+
+    void LogWhyNotValidating() =>
+        Logger.Log(
+            "Unable to validate user due to one of the following being false.",
+            $"User is unvalidated: {!m_UserIsValidated}",
+            $"Configuration file has been received from the server: {m_Configuration.DidReceiveServerResponse}",
+            $"CloudSaving configuration is enabled: {m_Configuration.Enabled}",
+            PersistentData.PublicId.Length > 0
+                ? "Public ID is not null/empty: true"
+                : $"No Public ID found and SaveManager key \"{ACTIVE}\": {Saves.Load(ACTIVE, false)}"
+        );
 
     void EndValidation()
     {
@@ -118,11 +165,16 @@ public sealed partial class CloudSaving
         // An empty reply leaves the validation marked as under way: the server is not asked again in this run.
         if (publicId.Length > 0)
             JoinAccount(publicId);
+        else
+            Logger.Log(
+                "Validate user success but empty string received from the server. This could indicate CloudSaving.DistributeNewIDs is false in the configuration file and this device has no pre-existing public ID."
+            );
         EndValidation();
     }
 
     void JoinAccount(string publicId)
     {
+        Logger.Log("Validate user success");
         (m_ValidationInProgress, m_UserIsValidated) = (false, true);
         bool isNew = publicId != PersistentData.PublicId;
         CloudLog.Info($"User ID is {(isNew ? "new" : "NOT new")}: {publicId}");
@@ -140,12 +192,34 @@ public sealed partial class CloudSaving
     void ValidateError(CloudRequestError error)
     {
         m_ValidationInProgress = false;
+        Logger.Log(
+            $"Validate user error occurred. Error message: {error.ErrorMessage}.",
+            $"Is network error: {error.IsNetworkError}.",
+            $"Is HTTP error: {error.IsHttpError}. HTTP error code: {error.ResponseCode}.",
+            $"Tovan Internet is reachable: {IsReachable}"
+        );
         Report(error, "validation", "Validation user error. URI/Payload too long/large.");
         if (error.IsNetworkError && !IsReachable)
             m_OnInternetReturn = () => StartValidation(null);
-        else if (error.MayPass && m_ValidationRetry.TrySchedule(() => StartValidation(null)))
+        else if (error.MayPass && RetryValidation(error))
             return;
+        else if (error.IsServerFault)
+            Logger.Log(
+                "Unable to re-attempt validate user due HTTP error 500 series. Attempt to validate will occur again next app launch."
+            );
         EndValidation();
+    }
+
+    bool RetryValidation(CloudRequestError error)
+    {
+        bool isScheduled = m_ValidationRetry.TrySchedule(() => StartValidation(null));
+        string opening = error.IsHttpError ? "Due to HTTP error 400 series re-attempting" : "Re-attempting";
+        Logger.Log(
+            isScheduled
+                ? $"{opening} to validate user in {m_ValidationRetry.Delay} seconds..."
+                : "Unable to re-attempt validate user due to timeout. Attempt again next app launch."
+        );
+        return isScheduled;
     }
 
     void ForceSyncLocalData(bool isNewAccount)
@@ -157,7 +231,7 @@ public sealed partial class CloudSaving
         );
         if (isNewAccount)
         {
-            Mark(Saves.ContainsKey);
+            Mark(HasLocalValue);
             return;
         }
         foreach (TableKey table in m_Tables)
@@ -211,9 +285,17 @@ public sealed partial class CloudSaving
             return;
         }
         Saves.Save(READ_HAS_OCCURRED, true);
+        CloudLog.Info($"Read {(keepLocal ? "UseLocalData " : "")}received a table key with values: {reply}");
+        if (!keepLocal)
+            CloudLog.Info($"Saving cloud data to disk from table: {reply}");
         foreach (KeyValue received in reply.SaveKeys)
         {
-            if (!keepLocal)
+            // Where this device has no value to keep, a made-up default must not replace the account's.
+            if (
+                !keepLocal
+                || !HasLocalValue(received.KeyName)
+                || table.GetKeyValue(received.KeyName) is { YieldsToAccount: true }
+            )
                 Merge(table, received);
             else if (table.GetKeyValue(received.KeyName) is { } entry && entry.IsDifferent(received.Value))
                 QueueUnlessPending(table, entry);
@@ -221,6 +303,7 @@ public sealed partial class CloudSaving
         IsReading = false;
         (var waiting, m_ReadComplete) = (m_ReadComplete, null);
         waiting?.Invoke();
+        EndRestore();
     }
 
     /// <summary>A different local change that is still queued wins, and stays unsent.</summary>

@@ -21,6 +21,8 @@ public sealed partial class CloudSaving : ICloudSaving
             .. keys.Keys.Select(table => new TableKey(table.TableName, table.SaveKeys.Select(entry => entry with { }))),
         ];
         PersistentData.LoadData(null);
+        foreach (ICloudKey key in keys.ICloudKeys)
+            Saves.AddCloudKey(key.KeyName, key.IsEncrypted);
         LoadWildcardKeys();
         foreach (var (table, entry) in DeclaredKeys())
         {
@@ -62,6 +64,9 @@ public sealed partial class CloudSaving : ICloudSaving
         };
     }
 
+    /// <summary>The save manager also "contains" a key that is only marked as encrypted.</summary>
+    static bool HasLocalValue(string key) => Saves.ContainsEncryptedKey(key) || Preferences.HasKey(key);
+
     static void MarkEncrypted(KeyValue entry)
     {
         if (entry.IsEncrypted && !Saves.ContainsEncryptedKey(entry.KeyName))
@@ -82,13 +87,20 @@ public sealed partial class CloudSaving : ICloudSaving
     {
         if (table.GetKeyValue(key) is { } declared)
             return declared;
-        if (key.EndsWith(IS_SENT, StringComparison.Ordinal) || table.GetWildcardKeyValue(key) is not { } pattern)
+        if (AddMatched(table, key) is not { } entry)
             return null;
-        table.SaveKeys.Add(pattern with { KeyName = key, IsWildcard = false });
         var known = SavedWildcardKeys();
         known[table.TableName] = [.. known.GetValueOrDefault(table.TableName, []).Union([key])];
         Saves.Save(WILDCARD_KEYS, string.Join('|', known.Select(each => $"{each.Key}*{string.Join('~', each.Value)}")));
-        return table.GetKeyValue(key);
+        return entry;
+    }
+
+    static KeyValue? AddMatched(TableKey table, string key)
+    {
+        if (key.EndsWith(IS_SENT, StringComparison.Ordinal) || table.GetWildcardKeyValue(key) is not { } pattern)
+            return null;
+        table.SaveKeys.Add(pattern with { KeyName = key, IsWildcard = false });
+        return table.SaveKeys[^1];
     }
 
     (TableKey Table, KeyValue Entry)[] DeclaredKeys() =>
@@ -101,7 +113,11 @@ public sealed partial class CloudSaving : ICloudSaving
     void LoadWildcardKeys()
     {
         foreach (TableKey table in m_Tables)
-            Array.ForEach(SavedWildcardKeys().GetValueOrDefault(table.TableName, []), key => EntryOf(table, key));
+        foreach (string key in SavedWildcardKeys().GetValueOrDefault(table.TableName, []))
+        {
+            if (!table.ContainsKey(key))
+                AddMatched(table, key);
+        }
     }
 
     void DetectCloudKey(string key, string? value)
@@ -110,6 +126,8 @@ public sealed partial class CloudSaving : ICloudSaving
         {
             if (EntryOf(table, key) is not { } entry)
                 continue;
+            if (entry.YieldsToAccount && HasUnreadAccount)
+                return;
             if (entry.IsDifferent(value))
             {
                 // A first value stays a change until it is sent, even when it is saved again and equals the default.
@@ -166,6 +184,7 @@ public sealed partial class CloudSaving : ICloudSaving
         m_BatchTimer.Update();
         m_ValidationRetry.Update();
         m_ReadRetry.Update();
+        m_RestoreTimer?.Update();
     }
 
     void BatchTimerComplete()

@@ -33,6 +33,8 @@ public static class PersistentData
 
     public static void SaveString(string key, string value) => SaveManager.Instance.Save(key, value);
 
+    public static void Remove(string key) => SaveManager.Instance.Remove(key);
+
     static string? Saved(string key) => SaveManager.Instance.Load(key, "") is { Length: > 0 } text ? text : null;
 
     static string? TakeFromSignedFile()
@@ -41,10 +43,19 @@ public static class PersistentData
             return null;
         SaveManager.Instance.AddEncryptedKey(PRIVATE_SAVE_KEY);
         string? id = Saved(PRIVATE_SAVE_KEY);
-        SaveManager.Instance.Remove(PRIVATE_SAVE_KEY);
+        Remove(PRIVATE_SAVE_KEY);
+        if (id is not null)
+            CloudLog.Info("Loaded Private ID from old source (encrypted save file)");
         return id;
     }
 
-    static string? FromNetworkProfile() =>
-        Saved("TovanNetwork")?.hashtableFromJson()["TovanID"] is string { Length: > 0 } id ? id : null;
+    static string? FromNetworkProfile()
+    {
+        if (Saved("TovanNetwork")?.hashtableFromJson()["TovanID"] is not string { Length: > 0 } id)
+            return null;
+        CloudLog.Info(
+            "Detected Tovan Network persistent data hashtable. Moving the private ID to current saved location as part of an update."
+        );
+        return id;
+    }
 }

@@ -7,13 +7,14 @@ sealed class RequestRetry
     const float MAX_REQUEST_ATTEMPT_TIME = 60;
 
     Timer? m_Timer;
-    float m_Delay;
+
+    public float Delay { get; private set; }
 
     public bool TrySchedule(Timer.OnDone attempt)
     {
-        if (m_Delay >= MAX_REQUEST_ATTEMPT_TIME)
+        if (Delay >= MAX_REQUEST_ATTEMPT_TIME)
             return false;
-        m_Timer = new(m_Delay += TIME_BETWEEN_REQUEST_ATTEMPTS) { m_OnDone = attempt };
+        m_Timer = new(Delay += TIME_BETWEEN_REQUEST_ATTEMPTS) { m_OnDone = attempt };
         m_Timer.Start();
         return true;
     }

@@ -26,6 +26,9 @@ public sealed class TableKey()
     public KeyValue? GetWildcardKeyValue(string keyName) =>
         SaveKeys.Find(entry => entry.IsWildcard && IsKeyWildcardValid(entry.KeyName, keyName));
 
+    public override string ToString() =>
+        $"Table: {TableName}" + (SaveKeys.Count > 0 ? $", Keys: {string.Join(", ", SaveKeys)}" : "");
+
     public sealed record KeyValue
     {
         public const string INT = "INT",
@@ -57,6 +60,13 @@ public sealed class TableKey()
         [Authored]
         public bool IsWildcard;
 
+        /// <summary>The game saves this key by itself, so until the account is read that is no change. Not sent.</summary>
+        [Authored, System.Text.Json.Serialization.JsonIgnore]
+        public bool YieldsToAccount;
+
         public bool IsDifferent(object? value) => ForceSend || Undeclared || !Equals(Value, value);
+
+        public override string ToString() =>
+            $"\"{KeyName}\", \"{Type}\", \"{Value ?? "null"}\", IsEncrypted: \"{IsEncrypted}\"";
     }
 }

@@ -53,7 +53,7 @@ static class ProgressProperties
     {
         foreach (var hub in eLocationId.HUB_LOCATIONS)
         {
-            bool isUnlocked = LocationManager.Instance.GetLocation(hub).AreRequirementsMet();
+            bool isUnlocked = OverworldPathfindingUtilities.IsLocationUnlocked(hub);
             properties["area." + hub.Value.EnumToAssetName()] = isUnlocked ? "unlocked" : "locked";
         }
     }

@@ -17,9 +17,12 @@ public static class DefaultDynamicUserProperties
         new()
         {
             ["INTERNAL_DEVICE"] = () => $"{Device.IsInternal}",
+            ["DEVICE_LOCATION"] = () => TelemetryLocationInfo.DeviceLocation,
+            ["INTERNAL_DEVICE"] = () => $"{Device.IsInternal}",
             ["IS_DEVICE_AUTHENTICATED"] = () => bool.FalseString,
             ["IS_MUSIC_ENABLED"] = () => $"{UserPreferences.MusicEnabled}",
             ["IS_VOICEOVER_ENABLED"] = () => $"{UserPreferences.VoiceoversEnabled}",
+            ["LANGUAGE"] = () => CoreServices.Get<ILocalizationService>()?.Locale?.ID ?? TelemetryLocationInfo.UNKNOWN,
             ["NB_DAYS_SINCE_LAST_LOGIN"] = () => m_DaysSinceLastLaunch ??= $"{StampLaunch()}",
             ["PLATFORM"] = () => "Google",
             ["INITIAL_SUBSCRIPTION_DATE"] = Date(owned => owned.InitialPurchaseDate),

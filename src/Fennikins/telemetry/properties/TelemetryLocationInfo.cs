@@ -16,6 +16,10 @@ public static class TelemetryLocationInfo
         remove => m_InfoChanged -= value;
     }
 
+    /// <summary>None when the system's locale names no region.</summary>
+    public static string? DeviceLocation =>
+        CoreServices.Get<ILocalizationService>()?.SystemLocale is { } locale ? locale.Region.GetTag() : UNKNOWN;
+
     public static string StoreLocation =>
         Saved(POST_PURCHASE_KEY) ?? Saved(PRE_PURCHASE_KEY) ?? StoreLocalization.Locale.CurrencyCode;
 
