@@ -3,7 +3,7 @@ using Engine.UI;
 namespace Tovan;
 
 /// <summary>The toolkit's canvas text: it shows the text of a key and follows the locale's font and line rules.</summary>
-public class TNUIText : Label, ITNUIElement
+public class TNUIText : Label, ITNUIElement, IContentCheck
 {
     static readonly string[] CJK_LANGUAGE_CODES = ["zh", "ja", "ko"];
 
@@ -44,6 +44,8 @@ public class TNUIText : Label, ITNUIElement
 
     public static string? GetLocalizedText(string key, string? defaultValue) =>
         LocalizedTextUtility.GetLocalizedText(key, defaultValue);
+
+    public IEnumerable<string> FindContentFaults() => StringKeys.FindFaults(m_LocalizationKey);
 
     public void SetLocalizationKey(string? key)
     {

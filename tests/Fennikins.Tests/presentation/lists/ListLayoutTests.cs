@@ -1,0 +1,85 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>Lists of plain boxes, 100 long and 40 across, in a vertical window of 400.</summary>
+public sealed class ListLayoutTests
+{
+    [IsolatedTheory]
+    [InlineData("m_EvenlySpaceNonScrollable: false, m_FixedPadding: 10", "CENTER", 0, -60, -170)]
+    [InlineData("m_EvenlySpaceNonScrollable: false, m_FixedPadding: 10", "LEFT_OR_BOTTOM", 25, -60, -170)]
+    [InlineData("m_FixedPadding: 10", "RIGHT_OR_TOP", -25, -75, -200)]
+    public void ItemsAreSpacedAndAligned(string settings, string alignment, float x, float first, float second)
+    {
+        using var stage = StageOf(3, settings, alignment);
+        var list = stage.Get<ScrollItemController>();
+
+        Assert.Equal(new Vector2(x, first), list.PositionAt(0).XY());
+        Assert.Equal(new Vector2(x, second), list.PositionAt(1).XY());
+        Assert.False(list.IsScrollable);
+        Assert.Equal("0", list.GetItemContainerBefore(list.PositionAt(2), excludedItemId: "1")?.m_ItemId);
+        Assert.Equal(["1", "2"], list.GetItemContainersAfter(list.PositionAt(0)).Select(each => each.m_ItemId));
+    }
+
+    [IsolatedFact]
+    public void ALoopRunsPastItsEndUntilStoppedAndKeepsTheHighlightOnItsItem()
+    {
+        using var stage = StageOf(8, "m_IsLoopable: true, m_SnapItems: true, m_NbItemContainer: 5");
+        var (list, data) = (stage.Get<ScrollItemController>(), stage.Get<ScrollData>());
+        List<int> passed = [];
+        data.HighlightItem("7");
+        Assert.DoesNotContain(data.ComponentList, item => item.ItemIsHighlighted);
+
+        list.ScrollLoop(1500);
+        stage.WaitUntil(() =>
+        {
+            if (passed is not [.., var last] || last != list.CurrentDataItemIndex)
+                passed.Add(list.CurrentDataItemIndex);
+            return passed.Count == 10;
+        });
+        list.StopScroll();
+
+        Assert.Equal(Enumerable.Range(passed[0], 10).Select(index => index % 8), passed);
+        Assert.Equal(-200, list.PositionAt(list.SelectedIndex).Y, 0.1f);
+        Assert.False(list.IsScrolling);
+        Assert.Equal("7", Assert.Single(data.ComponentList, item => item.ItemIsHighlighted).ItemId);
+    }
+
+    [IsolatedFact]
+    public void ACustomBehaviourScrollsTheList()
+    {
+        using var stage = StageOf(8, "m_ScrollBehaviourType: CUSTOM");
+        var list = stage.Get<ScrollItemController>();
+        Assert.False(list.IsScrollable);
+
+        list.ScrollBehaviour = new ScrollBehaviour(list);
+        list.ResetScrollController();
+        list.ScrollTo(1500, "4");
+        stage.WaitUntil(() => !list.IsScrolling);
+
+        Assert.Equal(4, list.CurrentDataItemIndex);
+    }
+
+    static Stage StageOf(int count, string settings, string alignment = "CENTER")
+    {
+        var items = Enumerable
+            .Range(0, count)
+            .Select(id =>
+                $$"""
+                    { name: Item{{id}},
+                      components: { ScrollDataItem: { m_ItemId: '{{id}}', m_ToBeDisplayed: Box, m_Alignment: {{alignment}}, m_AlignmentPadding: 5 } },
+                      children: [{ name: Box, components: { BoxCollider: { Size: [40, 100, 0] } } }] }
+                    """.ReplaceLineEndings(" ")
+            );
+        return Stage.Of(
+            $$"""
+            components:
+              ScrollItemController: { m_IsVertical: true, m_InitialScrollData: Data, m_BeginClippingPoint: Top, m_EndClippingPoint: Bottom, {{settings}} }
+            children:
+              - name: Top
+              - { name: Bottom, position: [0, -400] }
+              - { name: Data, components: { ScrollData: {} }, children: [{{string.Join(", ", items)}}] }
+            """
+        );
+    }
+}
