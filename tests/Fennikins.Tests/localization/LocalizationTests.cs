@@ -80,44 +80,27 @@ public sealed class LocalizationTests : IDisposable
         Assert.False(LocaleUpdateInitializer.SetLocaleUponVersionUpdate());
     }
 
-    [IsolatedFact]
-    public void AFontsScaleCountsOnceAndNeedsALocale()
+    [IsolatedTheory]
+    [InlineData("ja", "ja")]
+    [InlineData("fr", "id")]
+    public void ASavedChoiceWinsWhileItIsSupportedAndIsNeverForgotten(string choice, string chosen)
     {
-        using var game = Start("en-US");
-        var font = new LocalizedFont(Font.Default, Locale.Parse("ja")!) { Scale = 0.8f };
-        CoreServices.Set<ILocalizationService>(new LocalizationService([font]));
-        SceneObject text = game.Place("Prefabs/Text/Bounded");
-        text.AddComponent<LocalizedFontText>();
+        using var game = Start("id-ID");
+        Service.PreferredLocale = Locale.Parse(choice);
+        Assert.Equal("id", Service.Locale?.ID);
 
-        foreach (var (tag, size) in new[] { ("ja", 8f), ("ja", 8f), ("en", 10f) })
-        {
-            Service.Locale = Locale.Parse(tag)!;
-            Assert.Equal(size, text.RequireComponent<TextMesh>().CharacterSize, 0.001f);
-        }
-
-        var empty = new LocalizationService([]);
-        typeof(LocalizationService)
-            .GetField("m_Locale", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .SetValue(empty, null);
-        CoreServices.Set<ILocalizationService>(empty);
-        game.Place("Prefabs/Text/Bounded").AddComponent<LocalizedFontText>();
-        game.Step();
+        Assert.Equal(chosen, new LocalizationService([]).Locale?.ID);
+        Assert.Equal(choice, new Tovan.Localization.Configurations.UserPreferences().PreferredLocale?.ID);
     }
 
     [IsolatedFact]
-    public void ASpecialTextShrinksIntoItsBoxAndAnUnknownKeyIsAContentFault()
+    public void ASpecialTextShrinksIntoItsBox()
     {
-        Write(
-            "Bad.yaml",
-            "template: Prefabs/Text/Localized\ncomponents: { LocalizedText: { m_LocalizedKey: NO_SUCH_KEY } }"
-        );
         Write(
             "Special.yaml",
             "components: { TextMesh: { FontSize: 40 }, BoxCollider: { Size: [100, 40, 0] }, SpecialLocalizedText: { m_IsMultiline: true } }"
         );
         using var game = Start("en-US");
-        Assert.Contains("NO_SUCH_KEY", Assert.Throws<ContentException>(() => Resources.Load("Bad")).Message);
-
         var text = game.Place("Special").RequireComponent<SpecialLocalizedText>();
         text.SetKey("QUIT_CONFIRMATION_MESSAGE");
         Assert.Contains('\n', text.CurrentText);

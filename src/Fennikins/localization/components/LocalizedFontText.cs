@@ -12,8 +12,8 @@ public sealed class LocalizedFontText : Component
     TextMesh? m_TextMesh;
     BoundedText? m_BoundedText;
 
-    /// <summary>The scale that the sizes hold now.</summary>
-    float m_AppliedScale = 1f;
+    /// <summary>The entry whose font and scale the text has now.</summary>
+    LocalizedFont? m_AppliedEntry;
 
     static ILocalizationService? Service => CoreServices.Get<ILocalizationService>();
 
@@ -74,23 +74,23 @@ public sealed class LocalizedFontText : Component
         if (m_TextMesh is null || m_InitialFont is null || Service?.Locale is null)
             return;
         LocalizedFont? entry = Entry;
-        m_TextMesh.Font = entry?.Font ?? m_InitialFont;
-        ApplyScale(m_TextMesh, entry?.Scale ?? 1f);
+        if (entry is not null || m_AppliedEntry is not null)
+            ApplyFont(m_TextMesh, entry?.Font ?? m_InitialFont, entry?.Scale ?? 1f);
+        m_AppliedEntry = entry;
         Transform.LocalScale = m_DefaultObjectScale;
         Transform.LocalPosition =
             m_OriginalPosition + (entry is not null && entry.Font != m_InitialFont ? entry.Offset : Vector3.Zero);
-        if (entry is not null)
-            LayOutAgain();
     }
 
-    void ApplyScale(TextMesh text, float scale)
+    void ApplyFont(TextMesh text, Font font, float scale)
     {
-        float change = scale / m_AppliedScale;
-        m_AppliedScale = scale;
+        float change = scale / (m_AppliedEntry?.Scale ?? 1f);
         m_BoundedText?.Initialize();
+        text.Font = font;
         text.CharacterSize *= change;
         m_BoundedText?.DefaultCharacterSize *= change;
         m_BoundedText?.m_CharacterSizeMin *= change;
+        LayOutAgain();
     }
 
     void LayOutAgain()

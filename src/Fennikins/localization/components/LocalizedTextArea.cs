@@ -1,10 +1,12 @@
 namespace Tovan;
 
 /// <summary>A text area that starts with the text of a key, or with the key itself when it has none.</summary>
-public class LocalizedTextArea : TextArea
+public class LocalizedTextArea : TextArea, IContentCheck
 {
     [Authored]
     string localizedKey = "";
+
+    public IEnumerable<string> FindContentFaults() => StringKeys.FindFaults(localizedKey);
 
     protected override void LoadDefaultText()
     {

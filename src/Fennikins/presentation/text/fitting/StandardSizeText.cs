@@ -6,6 +6,9 @@ public class StandardSizeText : LocalizedTextShadow
     [Authored]
     string m_StandardSizeLocalizedKey = "";
 
+    public override IEnumerable<string> FindContentFaults() =>
+        base.FindContentFaults().Concat(StringKeys.FindFaults(m_StandardSizeLocalizedKey));
+
     public override void UpdateText(string? text)
     {
         base.UpdateText(

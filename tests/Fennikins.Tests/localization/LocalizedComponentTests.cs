@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine;
+using Playtest;
+using Tovan;
+using Tovan.Localization;
+
+namespace Fennikins.Tests;
+
+public sealed class LocalizedComponentTests
+{
+    const string Languages = """{ "SupportedLocales": ["en", "ja", "pt-BR"] }""";
+
+    const string Fonts = """
+        asset: LocalizationSettings
+        m_Fonts:
+          - m_Font: Fonts/Baloo2-Regular
+            m_Locales: [ja]
+            m_ReplacedFonts: [Fonts/Baloo2-ExtraBold]
+            m_Scale: 0.8
+            m_Offset: [0, 3, 0]
+        """;
+
+    static ILocalizationService Service => CoreServices.Get<ILocalizationService>()!;
+
+    [IsolatedFact]
+    public void ALocalesFontCountsOnceAndOnlyForTheFontsItReplaces()
+    {
+        using var content = Content(Languages);
+        using var engine = Start(content);
+        TextMesh replaced = PlaceFontText(engine, "Hi");
+        TextMesh kept = PlaceFontText(engine, "Hi", "Fonts/Baloo2-Bold");
+
+        foreach (string tag in new[] { "ja", "ja", "en" })
+        {
+            Service.Locale = Locale.Parse(tag)!;
+            var (font, size, y) = tag == "ja" ? ("Regular", 8f, 3f) : ("ExtraBold", 10f, 0f);
+            Assert.Same(Resources.Load<Font>($"Fonts/Baloo2-{font}"), replaced.Font);
+            Assert.Equal(size, replaced.CharacterSize, 0.001f);
+            Assert.Equal(y, replaced.Transform.LocalPosition.Y);
+            Assert.Equal((10f, 0f), (kept.CharacterSize, kept.Transform.LocalPosition.Y));
+        }
+    }
+
+    [IsolatedFact]
+    public void ATextFitsItsBoxAgainWhenItGetsItsOwnFontBack()
+    {
+        using var content = Content(Languages);
+        using var engine = Start(content);
+        TextMesh text = PlaceFontText(engine, "Far too many words for so small a box");
+        float width = text.Bounds.Size.X;
+
+        Service.Locale = Locale.Parse("ja")!;
+        Service.Locale = Locale.Parse("en")!;
+
+        Assert.Equal(width, text.Bounds.Size.X, 0.5f);
+    }
+
+    [IsolatedFact]
+    public void WithoutALocaleATextKeepsItsFont()
+    {
+        using var content = Content("""{ "SupportedLocales": [] }""");
+        using var engine = Start(content);
+        Assert.Null(Service.Locale);
+        Assert.Same(Resources.Load<Font>("Fonts/Baloo2-ExtraBold"), PlaceFontText(engine, "Hi").Font);
+    }
+
+    [IsolatedFact]
+    public void AShadowFollowsItsTextAndComesCloserAsItShrinks()
+    {
+        const string template = """
+            components:
+              TextMesh: { FontSize: 40 }
+              BoxCollider: { Size: [100, 50, 0] }
+              LocalizedTextShadow: { m_LocalizedKey: QUIT_CONFIRMATION_MESSAGE, m_ShadowText: Shadow, m_Offset: [4, -4, 0] }
+            children:
+              - { name: Shadow, components: { TextMesh: {} } }
+            """;
+        using var content = Content(Languages, ("resources/Shadowed.yaml", template));
+        using var engine = Start(content);
+        SceneObject placed = engine.Place("Shadowed");
+        engine.Step();
+        TextMesh text = placed.RequireComponent<TextMesh>();
+        TextMesh shadow = placed.Transform.Children.Single().RequireComponent<TextMesh>();
+
+        Assert.Equal(Service.GetText("QUIT_CONFIRMATION_MESSAGE", null), shadow.Text);
+        Assert.InRange(text.CharacterSize, 0.1f, 9f);
+        Assert.Equal(new Vector3(4, -4, 0) * (text.CharacterSize / 10), shadow.Transform.LocalPosition);
+    }
+
+    [IsolatedTheory]
+    [InlineData("A", "APT_BR")]
+    [InlineData("B", "Bpt-BR")]
+    [InlineData("C", "CEN")]
+    public void ASpriteTakesTheFirstNameThatItsAtlasHas(string baseName, string shown)
+    {
+        string template = $$"""
+            components:
+              TovanSprite: { Sprite: Logos#Apt-BR }
+              LocalizedSprite: { m_SpriteBaseName: {{baseName}}, m_FallbackLanguage: EN }
+            """;
+        using var content = Content(Languages, ("resources/Logo.yaml", template));
+        using var engine = Start(content);
+        Service.Locale = Locale.Parse("pt-BR")!;
+        Assert.Equal(shown, engine.Place("Logo").RequireComponent<TovanSprite>().CurrentSprite);
+    }
+
+    [IsolatedTheory]
+    [InlineData("TextMesh: {}, LocalizedText: { m_LocalizedKey: NO_SUCH_KEY }")]
+    [InlineData("TextMesh: {}, SpecialLocalizedText: { m_LocalizedKey: NO_SUCH_KEY }")]
+    [InlineData("TextMesh: {}, StandardSizeText: { m_StandardSizeLocalizedKey: NO_SUCH_KEY }")]
+    [InlineData("TNUIText: { m_LocalizationKey: NO_SUCH_KEY }")]
+    [InlineData(
+        "TextMesh: {}, BoxCollider: {}, LocalizedTextArea: { localizedKey: NO_SUCH_KEY, m_NormalTextTemplate: ., m_BoldTextTemplate: ., m_TextBounds: . }"
+    )]
+    public void AnUnknownKeyIsAContentFault(string components)
+    {
+        using var content = new LooseContent(("resources/Bad.yaml", $"components: {{ {components} }}"));
+        using var engine = content.StartEngine();
+        Assert.Contains("NO_SUCH_KEY", Assert.Throws<ContentException>(() => Resources.Load("Bad")).Message);
+    }
+
+    [IsolatedFact]
+    public void TwoTablesOfOneLanguageMustAgree()
+    {
+        using var content = new LooseContent(
+            ("resources/Configs/Localization/fr/A.json", """{ "SAME": "oui", "CLASH": "un" }"""),
+            ("resources/Configs/Localization/fr/B.json", """{ "SAME": "oui", "CLASH": "deux" }"""),
+            ("resources/Configs/Localization/de/A.json", """{ "SAME": "ja" }""")
+        );
+        using var engine = content.StartEngine();
+        Assert.Contains("fr/B.json: 'CLASH'", Assert.Single(new StringTableCheck().FindFaults()));
+    }
+
+    static LooseContent Content(string languages, params (string, string)[] more) =>
+        new([("resources/Configs/Localization.json", languages), ("resources/LocaleFonts.yaml", Fonts), .. more]);
+
+    static TestEngine Start(LooseContent content)
+    {
+        TestEngine engine = content.StartEngine();
+        var fonts = Resources.Require<LocalizationSettings>("LocaleFonts").Fonts;
+        CoreServices.Set<ILocalizationService>(new LocalizationService(fonts));
+        return engine;
+    }
+
+    static TextMesh PlaceFontText(TestEngine engine, string words, string font = "Fonts/Baloo2-ExtraBold")
+    {
+        SceneObject placed = engine.Place("Prefabs/Text/Bounded");
+        TextMesh text = placed.RequireComponent<TextMesh>();
+        text.Font = Resources.Require<Font>(font);
+        placed.AddComponent<LocalizedFontText>();
+        placed.RequireComponent<BoundedText>().UpdateText(words);
+        engine.Step();
+        return text;
+    }
+}
