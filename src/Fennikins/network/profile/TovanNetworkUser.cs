@@ -94,6 +94,7 @@ public sealed class TovanNetworkUser : ITovanNetworkUser
         }
         UpdateDates(UserTelemetry);
         UserTelemetry.TotalNbLaunch++;
+        UserTelemetry.iCloudEnabled = SaveManager.Instance.iCloudEnabled;
         UserTelemetry.TovanID = TovanNetworkID;
     }
 

@@ -16,7 +16,6 @@ public static class DefaultDynamicUserProperties
     public static Dictionary<string, Func<string?>> KeyValuePairs =>
         new()
         {
-            ["INTERNAL_DEVICE"] = () => $"{Device.IsInternal}",
             ["DEVICE_LOCATION"] = () => TelemetryLocationInfo.DeviceLocation,
             ["INTERNAL_DEVICE"] = () => $"{Device.IsInternal}",
             ["IS_DEVICE_AUTHENTICATED"] = () => bool.FalseString,
