@@ -1,3 +1,5 @@
+using Fennikins;
+
 namespace Tovan;
 
 /// <summary>Shifts texts by half of what their children stick out to the right.</summary>
@@ -12,10 +14,8 @@ public class CenterFonts : Component
     {
         foreach (var text in m_TextsToCenter)
         {
-            float own = text.Bounds.Max.X;
-            var shown = text.GetComponentsInChildren<Renderer>().Where(renderer => renderer.Enabled);
-            float all = shown.Select(renderer => renderer.Bounds.Max.X).DefaultIfEmpty(own).Max();
-            text.Transform.Position += new Vector3((all - own) / 2, 0, 0);
+            float overhang = OverworldUtilities.GetRendererBounds(text.SceneObject).Max.X - text.Bounds.Max.X;
+            text.Transform.Position += new Vector3(overhang / 2, 0, 0);
         }
     }
 }

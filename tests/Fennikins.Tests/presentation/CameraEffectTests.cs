@@ -1,0 +1,75 @@
+using Tovan;
+using TovanStudios.Cameras.DebugTools.GrayscaleContrast;
+
+namespace Fennikins.Tests;
+
+public sealed class CameraEffectTests : IGameEventListener
+{
+    readonly List<float> m_Shakes = [];
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.TriggerCameraShake] = (_, _) => m_Shakes.Add(Time.Elapsed) };
+
+    [IsolatedFact]
+    public void AShakeEventRepeatsBeyondItsFrames()
+    {
+        using var stage = Stage.Of(
+            "components: { CameraShakeEvent: { m_AdditionalShakes: 2, m_TimeBetweenShakes: 0.5 } }"
+        );
+        GameEvents.Register(GameEvent.TriggerCameraShake, this);
+        var shake = stage.Get<CameraShakeEvent>();
+
+        shake.OnTimelineStarted();
+        shake.OnTimelineUpdated(1f);
+        stage.StepSeconds(3);
+
+        Assert.Equal([0, 0.5, 1], m_Shakes.Select(time => Math.Round(time - m_Shakes[0], 1)));
+    }
+
+    [IsolatedFact]
+    public void AScriptedShakeWalksItsOffsetsAndPutsTheCameraBack()
+    {
+        using var stage = Stage.Of(
+            "components: { ScriptedCameraShakeEvent: { m_Frames: [0, 30], m_CameraOffsets: [[0, 0], [10, 0], [10, 20]] } }"
+        );
+        var (shake, camera) = (stage.Get<ScriptedCameraShakeEvent>(), CameraManager.Instance.MainCamera.Transform);
+        var rest = camera.Position;
+
+        shake.OnTimelineStarted();
+        shake.OnTimelineUpdated(0.75f);
+        Assert.Equal(rest + new Vector3(10, 10, 0), camera.Position);
+        shake.OnTimelineUpdated(1f);
+        Assert.Equal(rest, camera.Position);
+    }
+
+    [IsolatedFact]
+    public void TheContrastViewGreysTheScreenUntilToggledOff()
+    {
+        using var stage = Stage.Of(
+            "components: { TovanSprite: { Sprite: UI/Kit#White, Size: [300, 300], color: '#ff0000' } }",
+            pixels: true
+        );
+        CameraManager.Init();
+
+        GrayscaleContrastRendering.Toggle();
+        stage.Step();
+        var grey = stage.Capture()[384, 512];
+        GrayscaleContrastRendering.Toggle();
+        stage.Step();
+
+        Assert.True(grey.R == grey.G && grey.G == grey.B && grey.R > 0, $"{grey} is no grey.");
+        Assert.Equal((Color32)Color.Red, stage.Capture()[384, 512]);
+    }
+
+    [IsolatedFact]
+    public void AManagedCameraIsKnownByNameWhileItLives()
+    {
+        using var stage = Stage.Of("components: { Camera: {}, ManagedCamera: { m_CameraName: Map } }");
+        Assert.Same(stage.Get<Camera>(), CameraManager.Instance["Map"]);
+
+        EngineObject.Destroy(stage.Root);
+        stage.Step();
+
+        Assert.DoesNotContain("Map", CameraManager.Instance.RegisteredKeys);
+    }
+}

@@ -1,0 +1,86 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>The test screen is 768 by 1024.</summary>
+public sealed class ScreenFittingTests
+{
+    [IsolatedTheory]
+    [InlineData(30, false, 0)]
+    [InlineData(155, false, 3)]
+    [InlineData(155, true, 2.3f)]
+    public void ABoxGrowsAroundItsContent(float content, bool stretches, float middles)
+    {
+        using var stage = Stage.Of(
+            $$"""
+            components:
+              ScalableBox: { m_ExtraPct: 0, m_StretchTexture: {{stretches}}, m_LeftPiece: Left, m_MiddlePiece: Middle, m_RightPiece: Right, m_ExpendAnchor: Middle/End }
+            children:
+              - { name: Left, components: { {{Block(20)}} } }
+              - { name: Middle, components: { {{Block(50)}} }, children: [{ name: End, position: [50, 0] }] }
+              - { name: Right, components: { {{Block(20)}} } }
+            """
+        );
+
+        stage.Get<ScalableBox>().UpdateBoxSize(content);
+
+        Assert.Equal(middles * 50, stage["Right"].Position.X, 0.01f);
+    }
+
+    [IsolatedFact]
+    public void AShelfThatIsTooWideNarrowsItsGapsAndRealigns()
+    {
+        using var stage = Stage.Of(
+            $$"""
+            components:
+              ScalableShelf:
+                { m_LeftLimit: Shelf, m_RightLimit: Far, m_ShelfSprites: [Shelf, Shelf], m_SeperatorSprites: [Gap], m_ScalableSeperators: [Gap], m_OrderedAlignments: [Far] }
+            children:
+              - { name: Shelf, components: { {{Block(300)}} } }
+              - { name: Gap, components: { {{Block(300)}} } }
+              - { name: Far, position: [900, 0], components: { AlignToRenderer: { m_Reference: ../Gap, m_Anchor: RIGHT } } }
+            """
+        );
+
+        stage.Get<ScalableShelf>().Resize();
+
+        Assert.Equal((768 - 2 * 300) / 2f, stage["Far"].Position.X, 0.01f);
+    }
+
+    [IsolatedFact]
+    public void ObjectsFollowTheShapeAndSizeOfTheScreen()
+    {
+        using var stage = Stage.Of(
+            """
+            components:
+              ActivateByAspectRatio:
+                m_AspectRatioLists: [{ AspectRatio: [3, 4], Objects: [Upright] }, { AspectRatio: [16, 9], Objects: [Wide] }]
+            children:
+              - { name: Upright, active: false }
+              - name: Wide
+              - { name: Doubled, components: { RescaleByCameraWidth: { m_DefaultCameraWidth: 384 } } }
+              - name: Halved
+                position: [10, 20]
+                components: { CustomScaleByDeviceScreenSize: { m_ScreenSizeData: [{ m_ScreenSizeLowerThan: 999, m_ScaleRatio: 0.5 }] } }
+            """
+        );
+        stage.Step();
+        stage.Get<CustomScaleByDeviceScreenSize>().RepositionAndRescale();
+
+        Assert.Equal((true, false), (stage["Upright"].SceneObject.ActiveSelf, stage["Wide"].SceneObject.ActiveSelf));
+        Assert.Equal(new Vector3(2), stage["Doubled"].LocalScale);
+        Assert.Equal((new Vector3(5, 10, 0), 0.5f), (stage["Halved"].LocalPosition, stage["Halved"].LocalScale.X));
+    }
+
+    [IsolatedFact]
+    public void AForcedOrientationIsReleasedAfterTwoSeconds()
+    {
+        using var stage = Stage.Of("components: { OrientationSetup: { m_AllowedOrientation: LandscapeRight } }");
+        stage.StepSeconds(1.9);
+        Assert.Equal(ScreenOrientation.LandscapeRight, Screen.Orientation);
+        stage.StepSeconds(0.2);
+        Assert.Equal(ScreenOrientation.AutoRotation, Screen.Orientation);
+    }
+
+    static string Block(int width) => $"TovanSprite: {{ Sprite: UI/Kit#White, Size: [{width}, 10] }}";
+}

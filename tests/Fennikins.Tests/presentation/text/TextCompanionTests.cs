@@ -1,0 +1,42 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class TextCompanionTests
+{
+    [IsolatedFact]
+    public void ASharperFontKeepsItsWidthAndItsShadowFollows()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Text, position: [30, 0], components: { TextMesh: { Text: Hello, FontSize: 40 } } }
+              - { name: Shadow, components: { TextMesh: {}, TextShadow: { m_Offset: [0, -4] } } }
+            """
+        );
+        var (text, shadow) = (stage.Get<TextMesh>(), stage["Shadow"].RequireComponent<TextMesh>());
+        var width = text.Bounds.Size.X;
+
+        HDDynamicFont.HDResize(text);
+        stage.Get<TextShadow>().SetShadow(text.SceneObject);
+
+        Assert.Equal((80, "Hello", new Vector3(30, -2, 0)), (shadow.FontSize, shadow.Text, shadow.Transform.Position));
+        Assert.Equal(width, shadow.Bounds.Size.X, 0.5f);
+    }
+
+    [IsolatedFact]
+    public void ATextMovesByHalfOfWhatSticksOutBesideIt()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { TextMesh: { Text: Hi }, CenterFonts: { m_TextsToCenter: [.] } }
+            children: [{ name: Icon, position: [200, 0], components: { TovanSprite: { Sprite: UI/Kit#White, Size: [20, 20] } } }]
+            """
+        );
+        var right = stage.Get<TextMesh>().Bounds.Max.X;
+
+        stage.Get<CenterFonts>().Refresh();
+
+        Assert.Equal((210 - right) / 2, stage.Root.Transform.Position.X, 0.01f);
+    }
+}
