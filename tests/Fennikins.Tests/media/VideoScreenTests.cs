@@ -95,6 +95,18 @@ public sealed class VideoScreenTests
     }
 
     [IsolatedFact]
+    public void StartUpPlaysTheMakersMovieBeforeTheSplash()
+    {
+        using var game = Playthrough.Start(new PlayOptions { MakersMovie = true });
+        game.WaitForView(VideoScreen);
+        Assert.True(FlowManager.Instance.IsViewOnTheStack("MAKER_SPLASH"));
+
+        game.WaitForView("SPLASH");
+        Assert.Equal(1, Preferences.GetInt("TovanSplashScreen_ViewCount"));
+        Assert.False(FlowManager.Instance.IsViewOnTheStack("MAKER_SPLASH"));
+    }
+
+    [IsolatedFact]
     public void TheMakersScreenGoesOnWhenTheBackKeySkipsItsVideo()
     {
         using var game = StartGame();

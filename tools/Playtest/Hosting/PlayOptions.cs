@@ -9,6 +9,9 @@ public sealed record PlayOptions
     /// <summary>When none is given, the run gets an empty one that is deleted afterwards.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Start-up plays the maker's movie, as it does for a player. Without it a run goes straight to the splash.</summary>
+    public bool MakersMovie { get; init; }
+
     public int Seed { get; init; } = 1;
     public DateTime StartUtc { get; init; } = new(2026, 3, 4, 12, 0, 0, DateTimeKind.Utc);
     public DeviceFacts Device { get; init; } = new();

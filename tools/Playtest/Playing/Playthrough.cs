@@ -6,8 +6,10 @@ namespace Playtest;
 /// <summary>The real game, started as a player would start it.</summary>
 public sealed partial class Playthrough : TestEngine
 {
+    readonly bool m_PlaysMakersMovie;
+
     Playthrough(PlayOptions options)
-        : base(options) { }
+        : base(options) => m_PlaysMakersMovie = options.MakersMovie;
 
     public static new Playthrough Start(PlayOptions? options = null) => Start(save: null, options);
 
@@ -43,7 +45,18 @@ public sealed partial class Playthrough : TestEngine
     internal void Launch(SavedGame? save)
     {
         save?.WriteTo(Host.DataFolder);
+        if (!m_PlaysMakersMovie)
+            UpdateRunner.UpdateCallback += BypassMakersMovie;
         EngineLoop.Launch(GameHost.FirstScene);
         FailOnLoggedException();
+    }
+
+    /// <summary>Takes the detour from the first view, so that the global action of the same name leads to the splash.</summary>
+    static void BypassMakersMovie()
+    {
+        if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentViewNode is not { } first)
+            return;
+        first.Actions.Remove("GO_TO_SPLASH");
+        UpdateRunner.UpdateCallback -= BypassMakersMovie;
     }
 }

@@ -63,7 +63,13 @@ public sealed partial class FlowManager
         string titleKey,
         string messageKey,
         string buttonKey = LocalizationKeys.CONFIRM_BUTTON_TEXT
-    ) => Utils.ShowNativePopup(Localized(titleKey), Localized(messageKey), Localized(buttonKey), setCancelable: true);
+    ) =>
+        Utils.ShowNativePopup(
+            LocalizedOrKey(titleKey),
+            LocalizedOrKey(messageKey),
+            Localized(buttonKey),
+            setCancelable: true
+        );
 
     public void ShowNoWifiPopup() =>
         ShowMessageBox(Localized(NO_INTERNET_POPUP_MSG_KEY), title: Localized(NO_INTERNET_POPUP_TITLE_KEY));
@@ -80,6 +86,8 @@ public sealed partial class FlowManager
     }
 
     static string Localized(string key) => LocalizedTextUtility.GetLocalizedText(key, key) ?? "";
+
+    static string LocalizedOrKey(string key) => Localized(key) is { Length: > 0 } text ? text : key;
 
     void Close() => TriggerAction(FLOW_ACTION_CLOSE);
 

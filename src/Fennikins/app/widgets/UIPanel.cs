@@ -119,11 +119,10 @@ public class UIPanel : Observer
             return;
         }
 
-        Vector3 local = m_IsLocal ? target : Transform.Parent?.InverseTransformPoint(target) ?? target;
         m_CurrentAnimation = InterpolationAnimation.InterpolateObject(
             SceneObject,
-            local,
-            Transform.LocalEulerAngles,
+            target,
+            m_IsLocal ? Transform.LocalEulerAngles : Transform.EulerAngles,
             Transform.LocalScale,
             duration,
             m_EaseType,
@@ -131,6 +130,7 @@ public class UIPanel : Observer
             canPause,
             useUnscaledTime
         );
+        m_CurrentAnimation._IsLocal = m_IsLocal;
         m_CurrentAnimation.StartAnimation();
     }
 }

@@ -7,17 +7,17 @@ public sealed partial class WWW : IEnumerator, IDisposable
 {
     WebRequest? m_WebRequest;
 
-    /// <summary>Posts the data, or gets when there is none. Reserved headers are left out.</summary>
-    public WWW(string url, byte[]? postData = null, IEnumerable<KeyValuePair<string, string>>? headers = null)
-    {
-        m_WebRequest = postData == null ? WebRequest.Get(url) : WebRequest.Post(url, postData);
-        foreach (var (key, value) in headers ?? [])
-        {
-            if (!forbiddenHeaderKeys.Contains(key))
-                m_WebRequest.SetRequestHeader(key, value);
-        }
-        m_WebRequest.Send();
-    }
+    /// <inheritdoc cref="InitWWW"/>
+    public WWW(string url, byte[]? postData = null, IEnumerable<KeyValuePair<string, string>>? headers = null) =>
+        InitWWW(url, postData, headers);
+
+    /// <summary>Posts the fields of a form.</summary>
+    public WWW(string url, IReadOnlyDictionary<string, string> form)
+        : this(url, EncodeForm(form), [new("Content-Type", "application/x-www-form-urlencoded")]) { }
+
+    /// <summary>There is no cache: the hash and the checksum are ignored.</summary>
+    public WWW(string url, UInt128 hash, uint crc)
+        : this(url) { }
 
     public bool isDone => m_WebRequest?.IsDone ?? true;
 
@@ -44,8 +44,22 @@ public sealed partial class WWW : IEnumerator, IDisposable
 
     object? IEnumerator.Current => null;
 
-    /// <summary>There is no cache: the version and the checksum are ignored.</summary>
-    public static WWW LoadFromCacheOrDownload(string url, int version, uint crc = 0) => new(url);
+    public static WWW LoadFromCacheOrDownload(string url, int version, uint crc = 0) =>
+        LoadFromCacheOrDownload(url, (UInt128)version, crc);
+
+    public static WWW LoadFromCacheOrDownload(string url, UInt128 hash, uint crc = 0) => new(url, hash, crc);
+
+    /// <summary>Posts the data, or gets when there is none. Reserved headers are left out.</summary>
+    public void InitWWW(string url, byte[]? postData, IEnumerable<KeyValuePair<string, string>>? headers)
+    {
+        m_WebRequest = postData == null ? WebRequest.Get(url) : WebRequest.Post(url, postData);
+        foreach (var (key, value) in headers ?? [])
+        {
+            if (!forbiddenHeaderKeys.Contains(key))
+                m_WebRequest.SetRequestHeader(key, value);
+        }
+        m_WebRequest.Send();
+    }
 
     public bool MoveNext() => !isDone;
 
@@ -60,4 +74,9 @@ public sealed partial class WWW : IEnumerator, IDisposable
             m_WebRequest?.Abort();
         m_WebRequest = null;
     }
+
+    static byte[] EncodeForm(IReadOnlyDictionary<string, string> form) =>
+        DefaultEncoding.GetBytes(
+            string.Join('&', form.Select(entry => $"{EscapeURL(entry.Key)}={EscapeURL(entry.Value)}"))
+        );
 }

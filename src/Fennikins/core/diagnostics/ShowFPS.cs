@@ -1,9 +1,11 @@
 namespace Tovan;
 
-/// <summary>Works out the frame rate, over the last half second and over the whole run.</summary>
+/// <summary>Shows the frame rate in the top left corner, over the last half second and over the whole run.</summary>
 public sealed class ShowFPS : Component
 {
     const float UPDATE_INTERVAL = 0.5f;
+    const float OverlayDepth = -499f;
+    const int OverlayFontSize = 24;
 
     [Authored]
     bool m_ShowFPS;
@@ -14,8 +16,9 @@ public sealed class ShowFPS : Component
     int m_Frames;
     int m_TotalFrames;
     string m_OutputText = "";
+    TextMesh? m_Overlay;
 
-    /// <summary>What an overlay should show; empty while it is switched off.</summary>
+    /// <summary>What the overlay shows; empty while it is switched off.</summary>
     public string OutputText => m_ShowFPS ? m_OutputText : "";
 
     protected override void EachFrame()
@@ -30,5 +33,24 @@ public sealed class ShowFPS : Component
 
         m_OutputText = $"{m_AccumulatedTime / m_Frames:F2} fps {m_TotalAccumulated / m_TotalFrames:F2} avg fps";
         (m_AccumulatedTime, m_TimeLeft, m_Frames) = (0f, UPDATE_INTERVAL, 0);
+        if (m_ShowFPS)
+            (m_Overlay ??= CreateOverlay()).Text = m_OutputText;
+    }
+
+    TextMesh CreateOverlay()
+    {
+        Vector2 corner = CameraManager.Instance.GUICamera.VisibleSize * new Vector2(-0.5f, 0.5f);
+        var holder = new SceneObject("FrameRate") { Layer = Layers.IndexOf("GUI") };
+        holder.Transform.Position = new Vector3(corner, OverlayDepth);
+        holder.Transform.SetParent(Transform, keepWorldPose: true);
+
+        var label = holder.AddComponent<TextMesh>();
+        label.Anchor = TextAnchor.UpperLeft;
+        label.FontSize = OverlayFontSize;
+        label.CharacterSize = TextMesh.UnitCharacterSize;
+        label.Color = Color.White;
+        label.OutlineColor = Color.Black;
+        label.OutlineWidth = 2f;
+        return label;
     }
 }

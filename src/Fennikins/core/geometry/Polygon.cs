@@ -3,6 +3,18 @@ namespace Tovan.Geometry;
 /// <summary>Turns an outline into a mesh and a collider, and answers questions about its area.</summary>
 public sealed partial class Polygon : Component
 {
+    const float TriangulationAlpha = 0.2f;
+
+    /// <summary>Whether <see cref="Draw"/> shows anything.</summary>
+    [Authored]
+    bool m_Visible;
+
+    [Authored]
+    bool m_DisplayTriangulation;
+
+    [Authored]
+    Color m_Color = Color.White;
+
     [Authored]
     bool m_StretchUV;
 
@@ -103,6 +115,20 @@ public sealed partial class Polygon : Component
     public Vector3 ToWorldSpaceVertice(Vector3 vertex) => Transform.TransformPoint(vertex);
 
     public Vector3 ToLocalSpaceVertice(Vector3 point) => Transform.InverseTransformPoint(point);
+
+    /// <summary>The outline, and faintly the triangles, as a debug shape.</summary>
+    public void Draw(IGizmoPen pen)
+    {
+        if (!m_Visible)
+            return;
+        var corners = GetWorldSpaceVertices();
+        if (m_DisplayTriangulation)
+        {
+            foreach (int[] triangle in (m_TriangulationIndices ?? []).Chunk(3))
+                pen.DrawLoop([.. triangle.Select(index => corners[index])], m_Color.WithAlpha(TriangulationAlpha));
+        }
+        pen.DrawLoop(corners, m_Color);
+    }
 
     protected override void WhenCreated() => Refresh();
 

@@ -12,8 +12,6 @@ public sealed class GizmoPolygon : Gizmo
             return;
 
         var origin = Pollygon2D.Transform.Position.XY();
-        var points = Pollygon2D.Points;
-        for (int i = 0; i < points.Length; i++)
-            pen.DrawLine((origin + points[i]).WithZ(), (origin + points[(i + 1) % points.Length]).WithZ(), Color);
+        pen.DrawLoop(Array.ConvertAll([.. Pollygon2D.Points], point => (origin + point).WithZ()), Color);
     }
 }

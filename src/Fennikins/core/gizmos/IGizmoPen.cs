@@ -6,4 +6,10 @@ public interface IGizmoPen
     void DrawLine(Vector3 from, Vector3 to, Color color);
 
     void DrawSphere(Vector3 centre, float radius, Color color);
+
+    void DrawLoop(Vector3[] corners, Color color)
+    {
+        for (int i = 0; i < corners.Length; i++)
+            DrawLine(corners[i], corners[(i + 1) % corners.Length], color);
+    }
 }

@@ -1,0 +1,41 @@
+namespace TovanStudios.Core.Compatibility.LegacyWrappers;
+
+// What older callers still name, although it is only an alias or no longer does anything.
+public sealed partial class WWW
+{
+    public System.Threading.ThreadPriority threadPriority { get; set; }
+
+    public AudioClip audioClip => GetAudioClip();
+
+    public AudioClip? oggVorbis => null;
+
+    public static string? GetURL(string url) => null;
+
+    public byte[]? CustomGetBytes() => bytes;
+
+    public void CustomDestroyWWW(bool cancel) => DestroyWWW(cancel);
+
+    public AudioClip GetAudioClip(bool threeD = true, bool stream = false) =>
+        throw new NotSupportedException("WWW does not load sound.");
+
+    public AudioClip GetAudioClipCompressed(bool threeD = true) => GetAudioClip(threeD);
+
+    public void LoadWeb() { }
+
+    public bool enforceWebSecurityRestrictions() => false;
+
+    /// <summary>The ends of the range of a download's progress.</summary>
+    public static class DownloadProgress
+    {
+        public const float NONE = -1f;
+        public const float MAX = 1f;
+    }
+
+    /// <summary>The response codes that callers tell apart.</summary>
+    public static class ResponseCodes
+    {
+        public const int NONE = -1;
+        public const int CACHED = 0;
+        public const int HTTP_OK = 200;
+    }
+}

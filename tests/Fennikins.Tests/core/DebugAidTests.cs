@@ -1,0 +1,52 @@
+using Tovan;
+using Tovan.Geometry;
+
+namespace Fennikins.Tests;
+
+public sealed class DebugAidTests
+{
+    [IsolatedFact]
+    public void TheFrameRateAppearsAfterHalfASecond()
+    {
+        using var stage = Stage.Of("components: { ShowFPS: { m_ShowFPS: true } }");
+        stage.StepSeconds(0.4);
+        Assert.Null(stage.Root.GetComponentInChildren<TextMesh>());
+
+        stage.StepSeconds(0.2);
+        Assert.Equal("60.00 fps 60.00 avg fps", stage.Get<TextMesh>().Text);
+        Assert.InRange(stage.Get<TextMesh>().Bounds.Size.X, 150f, 500f);
+    }
+
+    [IsolatedFact]
+    public void AVisiblePolygonDrawsFaintTrianglesUnderItsOutline()
+    {
+        using var stage = Stage.Of("components: { Polygon: { m_Visible: true, m_DisplayTriangulation: true } }");
+        var pen = new Pen();
+        stage.Get<Polygon>().Draw(pen);
+        Assert.Equal([0.2f, 0.2f, 0.2f, 1f, 1f, 1f], pen.Alphas);
+    }
+
+    [IsolatedFact]
+    public void AGizmoHidesForAWhileAndRemovesItself()
+    {
+        using var stage = Stage.Of("components: { Camera: {}, GizmoLine: {} }");
+        var (gizmo, pen) = (stage.Get<GizmoLine>(), new Pen());
+        gizmo.Hide(0.3f);
+        gizmo.DrawFor(stage.Get<Camera>(), pen);
+        stage.StepSeconds(0.5);
+        gizmo.DrawFor(stage.Get<Camera>(), pen);
+        Assert.Single(pen.Alphas);
+
+        stage.StepSeconds(0.6);
+        Assert.False(gizmo.IsAlive());
+    }
+
+    sealed class Pen : IGizmoPen
+    {
+        public List<float> Alphas { get; } = [];
+
+        public void DrawLine(Vector3 from, Vector3 to, Color color) => Alphas.Add(color.A);
+
+        public void DrawSphere(Vector3 centre, float radius, Color color) => Alphas.Add(color.A);
+    }
+}
