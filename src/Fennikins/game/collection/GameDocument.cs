@@ -9,6 +9,9 @@ public sealed class GameDocument(string key, Action<JSONFile> use)
     /// <summary>The built-in document to read when the key itself has none, such as that of a new A/B group.</summary>
     public string? FallbackKey { get; init; }
 
+    /// <summary>Refuses a JSON object that lacks the data itself, where using it would cost saved progress.</summary>
+    public Predicate<JsonTable> HasContent { get; init; } = _ => true;
+
     public static JSONFile BuiltIn(string key) => DataServerClient.ReadDocument(JSONFile.DefaultPathWithKey(key));
 
     public void Load()
@@ -40,6 +43,8 @@ public sealed class GameDocument(string key, Action<JSONFile> use)
         {
             if (document.Values.Count == 0)
                 throw new InvalidCastException("It is no JSON object.");
+            if (!HasContent(document.Values))
+                throw new InvalidCastException("It holds no data.");
             use(document);
             return true;
         }

@@ -12,6 +12,14 @@ public class CollectionTests
 {
     const eCurrencyLocation HERE = eCurrencyLocation.DEBUGGING;
 
+    static readonly string[] DAMAGED_RECORDS =
+    [
+        "MysteryBoxProbabilityProgression",
+        "REVEALED_DIORAMAS",
+        "CurrentPayoff",
+        "PROGRESSION_LUMAFROST_MISSION1",
+    ];
+
     static FennikinLevellingManager Levels => FennikinLevellingManager.Instance;
     static MysteryBoxProbabilityManager Boxes => MysteryBoxProbabilityManager.Instance;
 
@@ -69,6 +77,7 @@ public class CollectionTests
 
     [IsolatedTheory]
     [InlineData("<html>")]
+    [InlineData("""{"VERSION":2,"ORDERED_LIST":[]}""")]
     [InlineData("""{"VERSION":"new"}""")]
     public void AnUnreadableDocumentLeavesTheDataInForce(string text)
     {
@@ -78,6 +87,83 @@ public class CollectionTests
 
         Assert.Equal(22, Levels.GetLevelCapForRarity(FennikinDataManager.Instance.RarityOf(PEPPIN)));
         Assert.Contains("unreadable copy of \"FennikinsProgressionA\"", string.Join('\n', game.Log));
+    }
+
+    [IsolatedFact]
+    public void DamagedRecordsAndCachedDocumentsDoNotStopStartUp()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var game = Start(path);
+            Levels.SetFennikLevel(PEPPIN, 4);
+            foreach (string key in DAMAGED_RECORDS)
+                SaveManager.Instance.Save(key, "{ broken");
+            foreach (string key in new[] { "FennikinsDataA", "FennikinsProgressionA", "MissionDatasA", "Quests" })
+                DataServerClient.Cache.Write(key, "<html>");
+        });
+
+        using var again = Start(path);
+        Assert.False(PayoffWrapper.Instance.HasPayoff);
+        Assert.Equal("LUMAFROST_MISSION1", MissionProgressionManager.Instance.GetNextMissionID());
+        Assert.Equal(4, ProgressOf(PEPPIN).Level);
+        Assert.All(DAMAGED_RECORDS, key => Assert.Contains($"\"{key}\" is unreadable", string.Join('\n', again.Log)));
+    }
+
+    [IsolatedFact]
+    public void BoughtBoxesAvoidOwnedFenniksAndPlainOnesTheLastPick()
+    {
+        using var game = Start();
+        FinishTutorial();
+        int rares = FennikinDataManager.Instance.GetFenniksForBoxType(eMysteryBoxType.RARE)!.Count;
+        Boxes.SetAsPendingPurchase(rares);
+
+        var opened = Enumerable.Range(0, rares + 60).Select(_ => Open(eMysteryBoxType.RARE)).ToList();
+
+        Assert.Distinct(opened[..rares]);
+        Assert.All(opened[rares..].Zip(opened[(rares + 1)..]), pair => Assert.NotSame(pair.First, pair.Second));
+
+        static eFennikinId Open(eMysteryBoxType kind)
+        {
+            var id = Boxes.GetNextReward(kind)!.FennikId;
+            Boxes.OnRewardGiven(kind);
+            StoreUtilities.UnlockFennik(id);
+            return id;
+        }
+    }
+
+    [IsolatedFact]
+    public void ADuplicateAtItsCapPaysMoreRoundedDown()
+    {
+        using var game = Start();
+        Assert.Equal([150, 3], Boxes.GetDuplicateRewards(eMysteryBoxType.RARE, BLUB)!.Values);
+        Levels.SetFennikLevel(BLUB, 999);
+        Assert.Equal([225, 4], Boxes.GetDuplicateRewards(eMysteryBoxType.RARE, BLUB)!.Values);
+    }
+
+    [IsolatedFact]
+    public void APurchasePaysItsPackAndARestoreDoesNot()
+    {
+        using var game = Start();
+        StoreProduct[] products =
+        [
+            new("BitPackSmall", "bits"),
+            new NonConsumableStoreProduct("BoostHp", "boosts"),
+            new NonConsumableStoreProduct(BLUB.Value, "blub"),
+        ];
+        FinishTutorial();
+        Store.Instance.ReportProducts(products);
+
+        Array.ForEach(products, Store.Instance.ReportPurchase);
+        Store.Instance.ReportRestore();
+        StoreUtilities.ReloadLockStates();
+
+        Assert.Equal(
+            (200, 3),
+            (BitCurrencyManager.GetFundsAmount(), BoostCurrencyManager.GetFundsAmount(eBoostType.HP))
+        );
+        Assert.True(StoreUtilities.IsFennikUnlocked(BLUB));
     }
 
     [IsolatedFact]

@@ -96,6 +96,27 @@ public class MissionTests
     }
 
     [IsolatedFact]
+    public void TheLevellingLessonIsSavedOnlyAtItsLevelUp()
+    {
+        const string LESSON = ChallengePayoffDefinition.HOLD_OFF_SAVE_FOR_MISSION;
+        using var game = Start();
+        new SuccessPayoffDefinition().Initialize(RunOf("LUMAFROST_MISSION1"));
+        string? before = SaveManager.Instance.Load("PEPPIN_PROGRESS", "");
+
+        var payoff = new SuccessPayoffDefinition();
+        payoff.Initialize(RunOf(LESSON));
+        Assert.Equal(
+            (true, false),
+            (payoff.ProgressionData.IsCompleted, new MissionProgressionData(LESSON).IsCompleted)
+        );
+        Assert.Equal(before, SaveManager.Instance.Load("PEPPIN_PROGRESS", ""));
+
+        GameEvents.Fire(GameEvent.OnFennikLevelUp, null);
+        Assert.True(new MissionProgressionData(LESSON).IsCompleted);
+        Assert.NotEqual(before, SaveManager.Instance.Load("PEPPIN_PROGRESS", ""));
+    }
+
+    [IsolatedFact]
     public void AnUnknownMissionCreditsNothingButFillsTheSlots()
     {
         using var game = Start();

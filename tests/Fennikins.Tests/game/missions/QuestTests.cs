@@ -78,6 +78,51 @@ public class QuestTests
         Assert.Equal(expected, quest.CurrentTotal);
     }
 
+    [IsolatedTheory]
+    [InlineData("FennikLevelUp", "", 1)]
+    [InlineData("FennikLevelUp", ", \"LevelTarget\": 3", 2)]
+    [InlineData("FennikLevelUp", ", \"Rarities\": [\"RARE\"]", 0)]
+    [InlineData("FennikReachLevel", ", \"FennikId\": \"PEPPIN\"", 4)]
+    public void LevelUpsCountByTheirKind(string kind, string keys, int expected)
+    {
+        using var game = Start();
+        var quest = Only(Kind(kind, 5, keys));
+        var peppin = new SceneObject("Peppin").AddComponent<FennikinBase>();
+        for (int times = 0; times < 3; times++)
+        {
+            FennikinLevellingManager.Instance.LevelUpFennikin(eFennikinId.PEPPIN);
+            peppin.Initialize(eFennikinId.PEPPIN);
+            GameEvents.Fire(GameEvent.OnFennikLevelUp, null, peppin);
+            QuestWrapper.UpdateQuests();
+        }
+        QuestWrapper.UpdateQuests();
+        Assert.Equal(expected, quest.CurrentTotal);
+    }
+
+    [IsolatedFact]
+    public void MissionsHiddenItemsAndDioramasCountOnceEach()
+    {
+        using var game = Start();
+        var quest = Only(
+            string.Join(
+                ',',
+                Kind("ProgressionChallenge", 2, ", \"MissionIds\": [\"M\", \"N\"]"),
+                Kind("ThemedHiddenItem", 2, ", \"ThemedHiddenItem\": \"CANDY\""),
+                Kind("CompletedDiorama", 1, ", \"TargetDiorama\": \"LIBRARY\"")
+            )
+        );
+        eZerazarazDiorama
+            .DIORAMA_CONTENT[eZerazarazDiorama.LIBRARY]
+            .ForEach(id => Utilities.StoreUtilities.UnlockFennik(id));
+        foreach (string missionId in new[] { "M", "M", "OTHER" })
+        {
+            QuestWrapper.UpdateQuests<ProgressionChallengeRequirement>(missionId);
+            ThemeHiddenItemManager.Instance.PickupHiddenItem(eThemeHiddenItems.CANDY, "Spot");
+        }
+        Assert.Equal([1, 1, 1], quest.Requirements.Select(requirement => requirement.CurrentTotal));
+        Assert.Same(eThemeHiddenItems.CANDY, ThemeHiddenItemManager.Instance.ActiveThemeItem);
+    }
+
     [IsolatedFact]
     public void StrayUpdatesCountNothingAndABadTitleStaysAsItIs()
     {
@@ -97,6 +142,7 @@ public class QuestTests
         Only(Kind("Challenge", 1));
         Play(won: true);
         Quests.LoadFromJsonString("not a document");
+        Quests.LoadFromJsonString("""{ "VERSION": 2 }""");
         var quest = Only(Kind("Challenge", 1));
         Assert.True(Quests.HasRedeemableQuests);
 

@@ -21,7 +21,12 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     /// <summary>Fenniks come from boxes only, and so have no price.</summary>
     public bool RequiresMysteryBoxPurchase { get; private set; } = DEFAULT_PURCHASING;
 
-    GameDocument Document => new(JSON_FILE_NAME + m_ABGroup, Use) { FallbackKey = JSON_FILE_NAME + DEFAULT_GROUP };
+    GameDocument Document =>
+        new(JSON_FILE_NAME + m_ABGroup, Use)
+        {
+            FallbackKey = JSON_FILE_NAME + DEFAULT_GROUP,
+            HasContent = values => eFennikinId.ALL.Exists(id => values[id.Value] is JsonTable),
+        };
 
     public static OrderedDictionary<eFennikinId, FennikinData> LoadImmediate(string group) =>
         LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME + group));

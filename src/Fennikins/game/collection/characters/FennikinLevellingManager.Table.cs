@@ -13,7 +13,12 @@ public sealed partial class FennikinLevellingManager
     List<FennikinLevelProgression> m_OrderedLevelling = [];
     string m_ABGroup = DEFAULT_GROUP;
 
-    GameDocument Document => new(JSON_FILE_NAME + m_ABGroup, Use) { FallbackKey = JSON_FILE_NAME + DEFAULT_GROUP };
+    GameDocument Document =>
+        new(JSON_FILE_NAME + m_ABGroup, Use)
+        {
+            FallbackKey = JSON_FILE_NAME + DEFAULT_GROUP,
+            HasContent = values => values.Elements(JSON_MAIN_KEY).Count > 0,
+        };
 
     public static List<FennikinLevelProgression> LoadImmediate(string group) =>
         LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME + group));

@@ -16,9 +16,8 @@ static class RevealFlags
     /// <summary>With no record the flags stay as they are. An id that the record lacks counts as revealed.</summary>
     public static void Load<T>(IDictionary<T, bool> flags, IEnumerable<T> ids, string key, string memberFormat)
     {
-        if (SaveManager.Instance.Load(key, "") is not { Length: > 0 } text)
+        if (SavedRecord.Load(key) is not { } record)
             return;
-        var record = text.hashtableFromJson();
         foreach (var id in ids)
             flags[id] = IDictionaryExtensions.GetValue(record, string.Format(memberFormat, id), true);
     }

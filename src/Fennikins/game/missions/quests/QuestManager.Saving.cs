@@ -33,7 +33,7 @@ public sealed partial class QuestManager
             );
     }
 
-    /// <summary>Forgets all progress. A player who has been through the list stays with the random draw.</summary>
+    /// <summary>Forgets all progress, and starts again at the head of the list.</summary>
     public void ResetAll()
     {
         m_Quests.ForEach(quest => quest.Reset());

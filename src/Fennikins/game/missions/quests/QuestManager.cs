@@ -12,7 +12,8 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
     List<Quest> m_Quests = [];
     bool m_HasCompletedAllQuests;
 
-    public QuestManager() => m_Document = new(QUEST_FILE_NAME, Use);
+    public QuestManager() =>
+        m_Document = new(QUEST_FILE_NAME, Use) { HasContent = values => values[JSON_MAIN_KEY] is JsonList };
 
     public IReadOnlyList<Quest> ActiveQuests => m_ActiveQuests;
     public bool HasRedeemableQuests => m_ActiveQuests.Exists(quest => quest.IsEarned);
