@@ -48,6 +48,7 @@ public sealed class FennikinsInitializer : GameInitializer
         DailyRewardManager.PrewarmInstance();
         SceneTransitionManager.PrewarmInstance();
         UpsellUtilities.PrewarmInstance();
+        HintManager.PrewarmInstance();
         LevelDataManager.PrewarmInstance();
     }
 

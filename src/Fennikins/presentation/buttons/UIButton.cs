@@ -192,7 +192,12 @@ public class UIButton : BaseTouchable, IButton
     void LogTap()
     {
         string prefix = TovanTelemetry.GetCurrentContext() is { } context ? context.ContextName + "." : "";
-        TovanTelemetry.LogEvent($"{prefix}{SceneObject.Name}_Tapped");
+        TovanTelemetry.LogEvent(
+            $"{prefix}{SceneObject.Name}_Tapped",
+            GetComponent<LockableItem>() is { IsItemPackUnlocked: false } locked
+                ? new() { ["LockedItemSelected"] = locked.ItemName }
+                : null
+        );
     }
 
     public virtual void OnButtonCancel()

@@ -1,0 +1,132 @@
+namespace Fennikins.Challenge;
+
+/// <summary>Shows an aim: two running dotted lines up to the first obstacle that a shot would meet, and a marker there.</summary>
+public sealed class AimingGuide : Component
+{
+    const float RAYCAST_DISTANCE = 2000f;
+    const float ANIMATION_DISTANCE_OFFSET = 10f;
+    static readonly Vector3 ANIMATION_POSITION_OFFSET = new(0f, 0f, -1f);
+    static readonly Vector3 BOTTOM_LINE_RENDERER_OFFSET = new(0f, 0f, 0.1f);
+
+    readonly CastHit2D[] m_Hits = new CastHit2D[10];
+
+    [Authored]
+    Transform m_AnimationAnchor = null!;
+
+    [Authored]
+    TovanAnimator m_AnimatedGuide = null!;
+
+    [Authored]
+    LineRenderer m_TopLineRenderer = null!;
+
+    [Authored]
+    LineRenderer m_BottomLineRenderer = null!;
+
+    [Authored]
+    float m_BottomPulseSpeed;
+
+    /// <summary>The lines' width, and the length of one tile along them.</summary>
+    [Authored]
+    Vector2Int m_TextureSize;
+
+    /// <summary>In tiles a second.</summary>
+    [Authored]
+    Vector2Int m_TilingSpeed;
+
+    [Authored]
+    LayerMask m_StartLayers;
+
+    [Authored]
+    Shader m_ColorRampShader = null!;
+
+    [Authored]
+    Texture m_ColorRampTex = null!;
+
+    TovanSprite[] m_AnimationSprites = [];
+    LineRenderer[] m_Lines = [];
+    Material? m_AnimationMaterial;
+    Vector2 m_TilingOffset;
+
+    public void Initialize(eElementId element)
+    {
+        SetColor(element);
+        Hide();
+    }
+
+    public void SetColor(eElementId element)
+    {
+        eElementId.SetMultiRampColor(element, m_AnimationSprites);
+        var color = Color.White;
+        eElementId.SetMultiRampColor(element, ref color);
+
+        // The ramp reads its row from the vertices; the material's colour is left to the pulse.
+        foreach (var line in m_Lines)
+            line.StartColor = line.EndColor = color;
+    }
+
+    public void Hide() => SetShown(false);
+
+    /// <summary>With no obstacle in reach, the guide shows as it was last laid out.</summary>
+    public void UpdateGuide(Vector3 startPosition, Vector2 direction)
+    {
+        SetShown(true);
+        var start = startPosition with { Z = Transform.Position.Z };
+        if (
+            Physics2D.CircleCast(
+                start.XY(),
+                LevelConstants.PROJECTILE_SIZE,
+                direction,
+                m_Hits,
+                RAYCAST_DISTANCE,
+                m_StartLayers
+            ) == 0
+        )
+            return;
+
+        var length = MathF.Max(0f, m_Hits[0].Fraction * RAYCAST_DISTANCE - ANIMATION_DISTANCE_OFFSET);
+        m_AnimationAnchor.Position = start + direction.WithZ() * length + ANIMATION_POSITION_OFFSET;
+
+        var tiles = MathF.Floor(length / m_TextureSize.Y);
+        var end = start + direction.WithZ() * tiles * m_TextureSize.Y;
+        m_TopLineRenderer.SetPoints([start, end]);
+        m_BottomLineRenderer.SetPoints([start + BOTTOM_LINE_RENDERER_OFFSET, end + BOTTOM_LINE_RENDERER_OFFSET]);
+        foreach (var line in m_Lines)
+            line.OwnMaterial.MainTextureScale = new Vector2(tiles, 1f);
+    }
+
+    protected override void WhenCreated()
+    {
+        m_Lines = [m_TopLineRenderer, m_BottomLineRenderer];
+        foreach (var line in m_Lines)
+            line.StartWidth = line.EndWidth = m_TextureSize.X;
+
+        m_AnimationSprites = m_AnimationAnchor.GetComponentsInChildren<TovanSprite>();
+        if (m_AnimationSprites is [{ MeshRenderer.SharedMaterial: { } source } marker, ..])
+        {
+            m_AnimationMaterial = new Material(source) { Shader = m_ColorRampShader };
+            m_AnimationMaterial.SetTexture(ColourRamping.RAMP_TEXTURE_PROPERTY, m_ColorRampTex);
+            marker.MeshRenderer.SharedMaterial = m_AnimationMaterial;
+            marker.CheckForOriginalMaterial();
+        }
+        Hide();
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused)
+            return;
+        m_TilingOffset += Time.DeltaTime * new Vector2(m_TilingSpeed.X, m_TilingSpeed.Y);
+        foreach (var line in m_Lines)
+            line.OwnMaterial.SetTextureOffset(Material.MAIN_TEXTURE, m_TilingOffset);
+        FadeUtilities.SetRendererAlpha(m_BottomLineRenderer, (MathF.Sin(Time.Elapsed * m_BottomPulseSpeed) + 1f) / 2f);
+    }
+
+    protected override void WhenDestroyed() => Destroy(m_AnimationMaterial);
+
+    void SetShown(bool isShown)
+    {
+        m_AnimatedGuide.ToggleRoot(isShown);
+        foreach (var line in m_Lines)
+            line.SceneObject.SetActive(isShown);
+    }
+}

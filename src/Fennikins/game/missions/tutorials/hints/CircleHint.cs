@@ -1,0 +1,96 @@
+namespace Fennikins;
+
+/// <summary>Dims the screen except for one or two round holes.</summary>
+public sealed class CircleHint : Hint
+{
+    const float HINT_ALPHA = 0.6f;
+    const float DEFAULT_TRANSITION_TIME = 0.5f;
+
+    readonly Timer m_TransitionTimer = new();
+
+    CircleTransitionManager.Parameters m_Parameters = new();
+    float m_DelayTime;
+    Action? m_OnFirstCircleDone;
+
+    /// <summary>One circle, which stays until the hint is stopped.</summary>
+    public void InitHint(
+        string id,
+        Vector3 originPosition,
+        float targetRadius,
+        float delayTime,
+        Action? onHintDone,
+        string layer,
+        Action? onFirstCircleClosed,
+        float transitionTime = DEFAULT_TRANSITION_TIME
+    )
+    {
+        InitHint(id, Vector3.Zero, repetitions: 1, repetitionDelay: 0f, onHintDone, layer);
+        (m_DelayTime, m_OnFirstCircleDone) = (delayTime, onFirstCircleClosed);
+        m_Parameters = new()
+        {
+            Origin = originPosition.XY(),
+            Radius = targetRadius,
+            TotalFadeTime = transitionTime,
+            Alpha = HINT_ALPHA,
+        };
+    }
+
+    /// <summary>Lets a second circle follow the first by itself. With a zero origin, the hint ends after the first.</summary>
+    public void FollowWith(Vector3 secondOrigin, float secondRadius, float delayTime)
+    {
+        var run = m_Parameters;
+        m_OnFirstCircleDone += () =>
+        {
+            // The caller's callback, which ran just before, may have stopped the hint.
+            if (!IsPlayingHint || run != m_Parameters)
+                return;
+            if (secondOrigin == Vector3.Zero)
+                OnHintDone();
+            else
+                Init2ndHint(secondOrigin, secondRadius, delayTime, onSecondCircleClosed: null);
+        };
+    }
+
+    public void Init2ndHint(
+        Vector3 secondPosition,
+        float secondRadius,
+        float delayTime,
+        Action? onSecondCircleClosed
+    ) =>
+        After(
+            delayTime,
+            () =>
+            {
+                (m_Parameters.SecondOrigin, m_Parameters.SecondRadius) = (secondPosition.XY(), secondRadius);
+                m_Parameters.PlaySecondCircle = m_Parameters.Continue = true;
+                CircleTransitionManager.Instance.HideScreen(m_Parameters, onSecondCircleClosed);
+            }
+        );
+
+    public override void PlayHint()
+    {
+        base.PlayHint();
+        After(m_DelayTime, () => CircleTransitionManager.Instance.HideScreen(m_Parameters, m_OnFirstCircleDone));
+    }
+
+    public override void ForceStopHint()
+    {
+        m_TransitionTimer.Stop();
+        base.ForceStopHint();
+    }
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        m_TransitionTimer.Update();
+    }
+
+    protected override void OnHintDone() => CircleTransitionManager.Instance.ShowScreen(m_Parameters, base.OnHintDone);
+
+    /// <summary>A step that is asked for while an earlier one still waits runs together with it.</summary>
+    void After(float seconds, Timer.OnDone step)
+    {
+        m_TransitionTimer.m_OnDone = (m_TransitionTimer.IsStarted ? m_TransitionTimer.m_OnDone : null) + step;
+        m_TransitionTimer.Start(seconds);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Fennikins;
+
+/// <summary>A hand that travels from one point to another while it holds.</summary>
+public sealed class DragHint : TapHoldHint
+{
+    [Authored]
+    EaseType m_EaseType;
+
+    Vector3 m_EndPosition;
+    bool m_IsDragging;
+
+    public void InitHint(
+        string id,
+        Vector3 position,
+        Vector3 endPosition,
+        int repetitions,
+        float delay,
+        Action? onHintDone,
+        string layer = HintManager.GUI_LAYER
+    )
+    {
+        InitHint(id, position, repetitions, delay, onHintDone, layer);
+        m_EndPosition = endPosition with { Z = HINT_Z_DEPTH };
+    }
+
+    public override void ForceStopHint()
+    {
+        m_IsDragging = false;
+        base.ForceStopHint();
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_IsDragging)
+            UpdateDrag(InterpolateValue.GetValue(m_EaseType, m_AnimationTimer.Ratio));
+        base.EachFrame();
+    }
+
+    protected override void PlayHandIdle()
+    {
+        base.PlayHandIdle();
+        if (m_CurrentRepetitions > 1)
+            UpdateDrag(0f);
+    }
+
+    protected override void PlayHandHoldIdle()
+    {
+        m_IsDragging = true;
+        base.PlayHandHoldIdle();
+    }
+
+    protected override void PlayTapRelease()
+    {
+        m_IsDragging = false;
+        base.PlayTapRelease();
+    }
+
+    void UpdateDrag(float ratio) => Transform.Position = Maths.Lerp(m_HintStartPos, m_EndPosition, ratio);
+}

@@ -1,0 +1,69 @@
+namespace Fennikins;
+
+/// <summary>A tutorial's pointer. It runs a number of times, with a pause between the runs, and then parks itself.</summary>
+public abstract class Hint : Component
+{
+    public const float HINT_Z_DEPTH = -490.1f;
+    public static readonly Vector3 OFFSCREEN_POSITION = new(0f, -800f, -8000f);
+
+    protected Vector3 m_HintStartPos;
+    protected int m_CurrentRepetitions = 1;
+
+    readonly Timer m_DelayTimer = new();
+    int m_Repetitions = 1;
+    float m_RepetitionDelay = 1f;
+    Action? m_OnHintDone;
+
+    /// <summary>Empty while the hint is idle.</summary>
+    public string HintID { get; private set; } = "";
+
+    public bool IsPlayingHint { get; private set; }
+
+    /// <summary>With 0 repetitions the hint runs until it is stopped.</summary>
+    public virtual void InitHint(
+        string id,
+        Vector3 position,
+        int repetitions,
+        float repetitionDelay,
+        Action? onHintDone,
+        string layer = HintManager.GUI_LAYER,
+        float? zDepth = null
+    )
+    {
+        (HintID, m_Repetitions, m_RepetitionDelay, m_OnHintDone) = (id, repetitions, repetitionDelay, onHintDone);
+        Transform.Position = m_HintStartPos = position with { Z = zDepth ?? HINT_Z_DEPTH };
+        m_DelayTimer.m_OnDone = PlayHint;
+        SceneObject.ChangeLayersRecursively(layer);
+    }
+
+    public virtual void PlayHint() => IsPlayingHint = true;
+
+    public virtual void ForceStopHint()
+    {
+        m_DelayTimer.Stop();
+        m_CurrentRepetitions = m_Repetitions;
+        OnHintDone();
+    }
+
+    protected override void EachFrame() => m_DelayTimer.Update();
+
+    /// <summary>Ends a run.</summary>
+    protected virtual void OnHintDone()
+    {
+        if (m_Repetitions == 0 ? m_CurrentRepetitions != 0 : m_CurrentRepetitions < m_Repetitions)
+        {
+            m_CurrentRepetitions++;
+            m_DelayTimer.Start(m_RepetitionDelay);
+            return;
+        }
+
+        // The callback may well ask for this very hint again, so everything is put away first.
+        var onDone = m_OnHintDone;
+        (m_CurrentRepetitions, IsPlayingHint, HintID, m_OnHintDone) = (1, false, "", null);
+        Transform.Position = OFFSCREEN_POSITION;
+        OnParked();
+        onDone?.Invoke();
+    }
+
+    protected virtual void OnParked() { }
+}

@@ -1,0 +1,232 @@
+using Fennikins.Challenge;
+
+namespace Fennikins;
+
+/// <summary>
+/// Shows, moves and stops the tutorials' pointers, by ids of the caller's choosing. All hints but the single circle share
+/// one slot for their callback: the latest start fills it, and whichever ends first empties it.
+/// </summary>
+public sealed class HintManager : SingletonComponent<HintManager>
+{
+    public const string GUI_LAYER = "GUI";
+
+    const string TemplatePath = "Prefabs/Common/Hints/{0}";
+
+    readonly OrderedDictionary<Type, List<Hint>> m_Hints = [];
+    readonly OrderedDictionary<string, Timer> m_StartDelayTimers = [];
+    readonly List<Timer> m_RunningTimers = [];
+
+    Action? m_OnHintDone;
+
+    IEnumerable<Hint> AllHints => m_Hints.Values.SelectMany(hints => hints);
+
+    public void PreloadHints()
+    {
+        GetHint<DragHint>();
+        GetHint<RippleHint>();
+        GetHint<TapHoldHint>();
+        GetHint<AimHint>();
+        GetHint<CircleHint>();
+    }
+
+    /// <summary>Starts no sooner than the next frame.</summary>
+    public void PlayRippleHint(
+        string id,
+        Vector3 position,
+        int numberRepetitions = 1,
+        float delay = 5f,
+        Action? onHintDone = null,
+        string layer = GUI_LAYER,
+        float startDelay = 0f,
+        float? zDepth = null
+    )
+    {
+        m_OnHintDone = onHintDone;
+        CancelStart(id);
+        var timer = m_StartDelayTimers[id] = new Timer(startDelay);
+        timer.m_OnDone = () =>
+            Play<RippleHint>(hint => hint.InitHint(id, position, numberRepetitions, delay, OnHintDone, layer, zDepth));
+        timer.Start();
+    }
+
+    public void PlayTapHoldHint(
+        string id,
+        Vector3 position,
+        int numberRepetitions = 1,
+        float delay = 1f,
+        Action? onHintDone = null,
+        string layer = GUI_LAYER
+    )
+    {
+        m_OnHintDone = onHintDone;
+        Play<TapHoldHint>(hint => hint.InitHint(id, position, numberRepetitions, delay, OnHintDone, layer));
+    }
+
+    public void PlayDragHint(
+        string id,
+        Vector3 startPosition,
+        Vector3 endPosition,
+        int numberRepetitions = 1,
+        float delay = 1f,
+        Action? onHintDone = null,
+        string layer = GUI_LAYER
+    )
+    {
+        m_OnHintDone = onHintDone;
+        Play<DragHint>(hint =>
+            hint.InitHint(id, startPosition, endPosition, numberRepetitions, delay, OnHintDone, layer)
+        );
+    }
+
+    public void PlayAimHint(
+        string id,
+        Vector3 aimStartPos,
+        AimingGuide? aimingGuide,
+        int numberRepetitions = 1,
+        float delay = 2f,
+        Action? onHintDone = null,
+        string layer = GUI_LAYER
+    )
+    {
+        m_OnHintDone = onHintDone;
+        Play<AimHint>(hint => hint.InitHint(id, aimStartPos, aimingGuide, numberRepetitions, delay, OnHintDone, layer));
+    }
+
+    /// <summary>Dims the screen around one circle until the hint is stopped.</summary>
+    public void PlayCircleHint(
+        string id,
+        Vector3 originPosition,
+        float targetRadius,
+        float delayTime,
+        Action? onHintDone = null,
+        string layer = GUI_LAYER,
+        Action? onFirstCircleClosed = null
+    ) =>
+        Play<CircleHint>(
+            hint => hint.InitHint(id, originPosition, targetRadius, delayTime, onHintDone, layer, onFirstCircleClosed),
+            withoutHint: () => onHintDone?.Invoke()
+        );
+
+    /// <summary>Closes one circle and then a second; with a zero second origin, it opens the screen again instead.</summary>
+    public void PlayCircleHint(
+        string id,
+        Vector3 originPosition,
+        float targetRadius,
+        float delayTime,
+        Vector3 secondOriginPos,
+        float secondtargetRad = 0f,
+        float secondDelayTime = 0f,
+        Action? onHintDone = null,
+        float transitionTime = 1f,
+        string layer = GUI_LAYER,
+        Action? onFirstCircleClosed = null
+    )
+    {
+        m_OnHintDone = onHintDone;
+        Play<CircleHint>(hint =>
+        {
+            hint.InitHint(
+                id,
+                originPosition,
+                targetRadius,
+                delayTime,
+                OnHintDone,
+                layer,
+                onFirstCircleClosed,
+                transitionTime
+            );
+            hint.FollowWith(secondOriginPos, secondtargetRad, secondDelayTime);
+        });
+    }
+
+    /// <summary>Adds a hole to the playing circle hint of that id.</summary>
+    public void Play2ndCircleHint(
+        string id,
+        Vector3 secondPosition,
+        float secondRadius,
+        float delayTime,
+        Action? onSecondCircleClosed = null
+    )
+    {
+        if (AllHints.OfType<CircleHint>().FirstOrDefault(hint => hint.IsPlayingHint && hint.HintID == id) is { } circle)
+            circle.Init2ndHint(secondPosition, secondRadius, delayTime, onSecondCircleClosed);
+        else
+            OnHintDone();
+    }
+
+    /// <summary>An id that matches no hint, such as that of a ripple that has yet to start, still reports the end.</summary>
+    public void StopHint(string id)
+    {
+        CancelStart(id);
+        if (Find(id) is { } hint)
+            hint.ForceStopHint();
+        else
+            OnHintDone();
+    }
+
+    public void StopAllHints()
+    {
+        foreach (var hint in AllHints.Where(hint => hint.IsPlayingHint).ToList())
+            hint.ForceStopHint();
+        OnHintDone();
+        foreach (var id in m_StartDelayTimers.Keys.ToList())
+            CancelStart(id);
+    }
+
+    public void UpdateHintPosition(string id, Vector3 newPosition, bool useDefaultHintZDepth = true) =>
+        Find(id)?.Transform.Position = useDefaultHintZDepth ? newPosition with { Z = Hint.HINT_Z_DEPTH } : newPosition;
+
+    protected override void EachFrame()
+    {
+        // A copy, because a timer's end may start or stop other hints.
+        m_RunningTimers.AddRange(m_StartDelayTimers.Values);
+        m_RunningTimers.ForEach(timer => timer.Update());
+        m_RunningTimers.Clear();
+    }
+
+    Hint? Find(string id) => AllHints.FirstOrDefault(hint => hint.HintID == id);
+
+    void CancelStart(string id)
+    {
+        if (m_StartDelayTimers.Remove(id, out var timer))
+            timer.Stop();
+    }
+
+    void Play<T>(Action<T> initialize, Action? withoutHint = null)
+        where T : Hint
+    {
+        if (GetHint<T>() is not { } hint)
+        {
+            (withoutHint ?? OnHintDone)();
+            return;
+        }
+        initialize(hint);
+        hint.PlayHint();
+    }
+
+    /// <summary>An idle hint of a kind, made if need be; none when the kind has no template.</summary>
+    T? GetHint<T>()
+        where T : Hint
+    {
+        if (!m_Hints.TryGetValue(typeof(T), out var hints))
+            m_Hints[typeof(T)] = hints = [];
+        if (hints.Find(hint => !hint.IsPlayingHint) is T idle)
+            return idle;
+        if (Resources.Load<T>(string.Format(TemplatePath, typeof(T).Name)) is not { } template)
+            return null;
+
+        var created = Instantiate(template, Transform);
+        created.Transform.Position = Hint.OFFSCREEN_POSITION;
+        hints.Add(created);
+        foreach (var animator in created.GetComponentsInChildren<TovanAnimator>(includeInactive: true))
+            animator.PlayAutomatically = false;
+        return created;
+    }
+
+    void OnHintDone()
+    {
+        var onDone = m_OnHintDone;
+        m_OnHintDone = null;
+        onDone?.Invoke();
+    }
+}

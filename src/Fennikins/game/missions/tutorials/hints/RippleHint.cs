@@ -1,0 +1,53 @@
+namespace Fennikins;
+
+/// <summary>Rings that spread from a spot.</summary>
+public sealed class RippleHint : Hint
+{
+    const float HINT_Z_DEPTH_OFFSET = -0.1f;
+
+    readonly Timer m_ParticleTimer = new();
+
+    [Authored]
+    ParticleSystem m_RippleParticleSystem = null!;
+
+    public override void InitHint(
+        string id,
+        Vector3 position,
+        int repetitions,
+        float repetitionDelay,
+        Action? onHintDone,
+        string layer = HintManager.GUI_LAYER,
+        float? zDepth = null
+    ) =>
+        base.InitHint(
+            id,
+            position,
+            repetitions,
+            repetitionDelay,
+            onHintDone,
+            layer,
+            zDepth ?? HINT_Z_DEPTH + HINT_Z_DEPTH_OFFSET
+        );
+
+    public override void PlayHint()
+    {
+        base.PlayHint();
+        m_ParticleTimer.m_OnDone = OnHintDone;
+        m_ParticleTimer.Start(m_RippleParticleSystem.Duration);
+        m_RippleParticleSystem.Play();
+    }
+
+    public override void ForceStopHint()
+    {
+        m_RippleParticleSystem.Stop();
+        m_RippleParticleSystem.Clear();
+        m_ParticleTimer.Stop();
+        base.ForceStopHint();
+    }
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        m_ParticleTimer.Update();
+    }
+}

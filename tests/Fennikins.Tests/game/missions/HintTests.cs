@@ -1,0 +1,111 @@
+using Fennikins.Challenge;
+
+namespace Fennikins.Tests;
+
+public sealed class HintTests
+{
+    static HintManager Hints => HintManager.Instance;
+
+    [IsolatedFact]
+    public void ADragRunsAsOftenAsAskedAndItsHandIsUsedAgain()
+    {
+        using var engine = Open();
+        var (done, arrivals, hadArrived) = (0, 0, false);
+        Hints.PlayDragHint("drag", Vector3.Zero, new(200, 0, 0), numberRepetitions: 2, onHintDone: () => done++);
+        var hint = Assert.Single(Hints.GetComponentsInChildren<Hint>());
+
+        engine.WaitUntil(() =>
+        {
+            var hasArrived = hint.Transform.Position.X > 199;
+            (arrivals, hadArrived) = (arrivals + (hasArrived && !hadArrived ? 1 : 0), hasArrived);
+            return done > 0;
+        });
+
+        Assert.Equal((2, Hint.OFFSCREEN_POSITION), (arrivals, hint.Transform.Position));
+        Hints.PlayDragHint("again", Vector3.Zero, Vector3.One);
+        Assert.Same(hint, Assert.Single(Hints.GetComponentsInChildren<Hint>()));
+    }
+
+    [IsolatedFact]
+    public void HintsShareOneCallbackAndARippleStoppedEarlyNeverStarts()
+    {
+        using var engine = Open();
+        var heard = "";
+        Hints.PlayTapHoldHint("endless", Vector3.Zero, numberRepetitions: 0, onHintDone: () => heard += "tap ");
+        Hints.PlayRippleHint("ripple", Vector3.Zero, onHintDone: () => heard += "ripple", startDelay: 1f);
+
+        Hints.StopHint("ripple");
+        engine.StepSeconds(8);
+        var hint = Assert.Single(Hints.GetComponentsInChildren<Hint>());
+        Assert.True(hint.IsPlayingHint);
+        Hints.StopAllHints();
+        engine.StepSeconds(3);
+
+        Assert.Equal(("ripple", false), (heard, hint.IsPlayingHint));
+    }
+
+    [IsolatedTheory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void AStoppedCircleReportsOnceTheScreenIsOpenAgain(double seconds)
+    {
+        using var engine = Open();
+        var (closed, done) = (0, 0);
+        Hints.PlayCircleHint("hole", Vector3.Zero, 100f, 0.5f, () => done++, onFirstCircleClosed: () => closed++);
+        Hints.Play2ndCircleHint("hole", new(200, 0, 0), 50f, 0.5f, () => closed++);
+        engine.StepSeconds(seconds);
+
+        Hints.StopHint("hole");
+        engine.StepSeconds(2);
+
+        Assert.Equal((seconds > 0, 1), (closed > 0, done));
+        Assert.Equal(CircleTransitionManager.eTransitionState.FADED_OUT, CircleTransitionManager.Instance.State);
+    }
+
+    [IsolatedFact]
+    public void TwoCirclesWithoutASecondOriginEndByThemselves()
+    {
+        using var engine = Open();
+        var heard = "";
+        Hints.PlayCircleHint(
+            "peek",
+            Vector3.Zero,
+            100f,
+            0f,
+            Vector3.Zero,
+            onHintDone: () => heard += "done",
+            onFirstCircleClosed: () => heard += "closed "
+        );
+        engine.StepSeconds(3);
+        Assert.Equal("closed done", heard);
+    }
+
+    [IsolatedFact]
+    public void TheAimSweepsToBothSidesAndItsGuideStopsShortOfTheWall()
+    {
+        using var engine = Open();
+        var guide = engine.WaitFor("Guide").RequireComponent<AimingGuide>();
+        var (marker, dots) = (
+            engine.WaitFor("Guide/Marker").Transform,
+            guide.GetComponentsInChildren<LineRenderer>(true)[0]
+        );
+        guide.UpdateGuide(guide.Transform.Position, Vector2.UnitY);
+        Assert.Equal(144 - LevelConstants.PROJECTILE_SIZE - 10, marker.Position.Y, 0.1f);
+        Assert.Equal(-400 + 16 * 32, dots.GetPoint(1).Y, 0.1f);
+
+        Hints.PlayAimHint("aim", guide.Transform.Position, guide);
+        engine.WaitUntil(() => marker.Position.X < -200);
+        engine.WaitUntil(() => marker.Position.X > 200);
+        Hints.StopHint("aim");
+
+        Assert.False(dots.SceneObject.ActiveSelf);
+    }
+
+    static TestEngine Open()
+    {
+        var engine = TestEngine.Start();
+        engine.Open("HintGallery");
+        engine.Step();
+        return engine;
+    }
+}
