@@ -60,6 +60,7 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
         found.Add(spotId);
         Save(kind, found);
         QuestWrapper.UpdateQuests();
+        QuestManager.Instance.UpdateNotifications();
     }
 
     public void ResetThemeHiddenItem(eThemeHiddenItems kind)

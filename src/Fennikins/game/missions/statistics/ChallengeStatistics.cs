@@ -66,6 +66,7 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
         if (piece.IsEnemy)
             m_EnemyKillCount++;
         QuestWrapper.UpdateQuests<DestroyedGamePieceRequirement>(piece);
+        QuestManager.Instance.UpdateNotifications();
     }
 
     void OnSpecialAbilityUsed(object? sender, object?[] args)

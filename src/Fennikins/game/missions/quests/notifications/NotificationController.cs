@@ -1,0 +1,66 @@
+namespace Fennikins.QuestSystem;
+
+/// <summary>Announces earned quests one at a time, each on the card of its theme.</summary>
+public sealed class NotificationController : Component
+{
+    [Authored]
+    Notification m_DefaultNotification = null!;
+
+    [Authored]
+    List<ThemeBanners> m_ThemedNotifications = [];
+
+    readonly Queue<Quest> m_QuestQueue = [];
+
+    public bool IsNotificationHidden => !Notifications.Any(notification => notification.IsOnScreen);
+
+    IEnumerable<Notification> Notifications =>
+        m_ThemedNotifications.Select(themed => themed.Notification).Prepend(m_DefaultNotification);
+
+    public void Initialize()
+    {
+        foreach (var notification in Notifications)
+            notification.Initialize();
+    }
+
+    public void UpdateNotifications()
+    {
+        var tasks = EventQuestManager.Instance.ActiveQuest?.QuestRequirements ?? [];
+        foreach (var quest in QuestManager.Instance.ActiveQuests.Concat(tasks))
+        {
+            if (!quest.IsEarned || quest.IsRevealed)
+                continue;
+            quest.IsRevealed = true;
+            m_QuestQueue.Enqueue(quest);
+        }
+    }
+
+    /// <summary>The quests still waiting are never announced.</summary>
+    public void HideNotifications()
+    {
+        m_QuestQueue.Clear();
+        // A slide in that went on would leave its card on screen for good.
+        foreach (var notification in Notifications)
+            notification.HideImmediate(stopAnimation: true);
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_QuestQueue.Count > 0 && IsNotificationHidden)
+            Announce(m_QuestQueue.Dequeue());
+    }
+
+    void Announce(Quest quest)
+    {
+        var themed = m_ThemedNotifications.Find(record => record.Theme == quest.Theme);
+        (themed?.Notification ?? m_DefaultNotification).Show(quest, playSound: true, canPause: true);
+    }
+
+    public sealed class ThemeBanners
+    {
+        [Authored]
+        public string Theme = "";
+
+        [Authored]
+        public Notification Notification = null!;
+    }
+}

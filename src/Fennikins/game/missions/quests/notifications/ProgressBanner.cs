@@ -1,0 +1,83 @@
+namespace Fennikins.QuestSystem;
+
+/// <summary>The tag that slides in with a quest's old count, ticks up to the new one and leaves.</summary>
+public sealed class ProgressBanner : UIPanel
+{
+    [Authored]
+    TovanSprite m_Icon = null!;
+
+    [Authored]
+    BoundedText m_RatioTextLeft = null!;
+
+    [Authored]
+    BoundedText m_RatioTextRight = null!;
+
+    [Authored]
+    float m_OldShowTime = 0.5f;
+
+    [Authored]
+    float m_NewShowTime = 1.5f;
+
+    [Authored]
+    BouncyScale m_IconBounce = null!;
+
+    readonly Timer m_Timer = new();
+    Action? m_OnDone;
+    Quest? m_CurrentQuest;
+
+    public void Initialize(Action onDone)
+    {
+        Initialize();
+        m_OnDone = onDone;
+        PanelAnimationComplete = OnSlideEnded;
+    }
+
+    public void Show(Quest quest)
+    {
+        if ((!IsHidden && quest != m_CurrentQuest) || quest.CurrentTotal > quest.TotalRequirement)
+            return;
+        m_CurrentQuest = quest;
+        ShowRatio(quest.CurrentTotal - 1, quest.TotalRequirement);
+        m_Icon.SwitchSprite(quest.GoalIconName);
+        Show();
+        // The wait of an earlier showing must not run out during this slide.
+        m_Timer.Stop();
+    }
+
+    protected override void EachFrame() => m_Timer.Update();
+
+    void OnSlideEnded(bool hidden)
+    {
+        if (hidden)
+            m_OnDone?.Invoke();
+        else
+            Wait(m_OldShowTime, then: ShowNewCount);
+    }
+
+    void ShowNewCount()
+    {
+        if (m_CurrentQuest is not { } quest)
+            return;
+        ShowRatio(quest.CurrentTotal, quest.TotalRequirement);
+        m_IconBounce.StartBounce();
+        Wait(m_NewShowTime, then: Leave);
+    }
+
+    void Leave()
+    {
+        m_CurrentQuest = null;
+        Hide();
+    }
+
+    void ShowRatio(int count, int target)
+    {
+        m_RatioTextLeft.UpdateText($"{count}");
+        m_RatioTextRight.UpdateText($"{target}");
+    }
+
+    void Wait(float seconds, Timer.OnDone then)
+    {
+        m_Timer.m_OnDone = then;
+        m_Timer.Start(seconds);
+    }
+}

@@ -1,0 +1,17 @@
+namespace Fennikins.QuestSystem;
+
+/// <summary>Tells a player who taps a quest notification where the reward is.</summary>
+public sealed class QuestNotificationVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
+{
+    const string QUEST_TAP_NOTIFICATION = "QUEST_TAP_NOTIFICATION";
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new()
+        {
+            [GameEvent.OnQuestNotificationTapped] = (_, _) => PlayVO(GetVoiceoverResource(QUEST_TAP_NOTIFICATION)),
+        };
+
+    protected override void WhenCreated() => GameEvents.Register(GameEvent.OnQuestNotificationTapped, this);
+
+    protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.OnQuestNotificationTapped, this);
+}

@@ -1,0 +1,82 @@
+using Engine;
+using Fennikins.QuestSystem;
+using Tovan;
+using TovanStudios.Voiceovers;
+
+namespace Fennikins.Tests;
+
+public class QuestNotificationTests
+{
+    static QuestManager Quests => QuestManager.Instance;
+
+    static Playthrough Start()
+    {
+        var game = Playthrough.Start(new PlayOptions());
+        game.WaitForView("SPLASH");
+        game.StepSeconds(1);
+        return game;
+    }
+
+    static string Text(Playthrough game, string path) => game.WaitFor(path).RequireComponent<BoundedText>().CurrentText;
+
+    static bool IsInSight(SceneObject panel) => panel.Transform.Position is { X: > -400, Y: < 512 };
+
+    static Quest Task => EventQuestManager.Instance.EventQuests[0].QuestRequirements[0];
+
+    [IsolatedFact]
+    public void EarnedQuestsAreAnnouncedOnceAndInTurn()
+    {
+        using var game = Start();
+        var earned = Quests.ActiveQuests.Take(2).ToList();
+        earned.ForEach(quest => quest.Debug_SetIsEarned());
+        Quests.UpdateNotifications();
+        var card = game.WaitFor("Default/Card");
+        foreach (var quest in earned)
+        {
+            game.WaitUntil(() => IsInSight(card));
+            Assert.Equal(QuestManager.GetTitleText(quest), Text(game, "Default/Card/Title").Replace('\n', ' '));
+            game.StepSeconds(0.5f);
+            game.Tap("Default/Card");
+            Assert.True(VoiceoverManager.Instance.IsPlaying);
+            game.WaitUntil(() => !IsInSight(card));
+        }
+        Quests.UpdateNotifications();
+        game.StepSeconds(1);
+        Assert.False(IsInSight(card));
+    }
+
+    [IsolatedFact]
+    public void HidingDuringASlideLeavesNothingOnScreen()
+    {
+        using var game = Start();
+        Quests.ActiveQuests.ToList().ForEach(quest => quest.Debug_SetIsEarned());
+        Quests.UpdateNotifications();
+        Quests.ToggleProgressBanner(true);
+        GameEvents.Fire(GameEvent.OnQuestProgressUpdated, Task);
+        game.Step(4);
+        Quests.HideNotifications();
+        Quests.ToggleProgressBanner(false);
+        GameEvents.Fire(GameEvent.OnQuestProgressUpdated, Task);
+        game.StepSeconds(1);
+        Assert.False(IsInSight(game.WaitFor("Default/Card")));
+        Assert.False(IsInSight(game.WaitFor("Frostmerry/Count")));
+    }
+
+    [IsolatedFact]
+    public void TheBannerCountsUpAndDropsOtherQuestsMeanwhile()
+    {
+        using var game = Start();
+        Quests.ToggleProgressBanner(true);
+        Task.Debug_SetIsEarned();
+        GameEvents.Fire(GameEvent.OnQuestProgressUpdated, Task);
+        GameEvents.Fire(
+            GameEvent.OnQuestProgressUpdated,
+            EventQuestManager.Instance.EventQuests[0].QuestRequirements[1]
+        );
+        var count = game.WaitFor("Frostmerry/Count");
+        game.WaitUntil(() => IsInSight(count));
+        Assert.Equal($"{Task.TotalRequirement - 1}", Text(game, "Frostmerry/Count"));
+        game.WaitUntil(() => Text(game, "Frostmerry/Count") == $"{Task.TotalRequirement}");
+        game.WaitUntil(() => !IsInSight(count));
+    }
+}
