@@ -3,7 +3,7 @@ using Verdict = Tovan.AdWrapper.eShowInterstitialResult;
 
 namespace Fennikins.Tests;
 
-public class AdvertisementTests
+public partial class AdvertisementTests
 {
     [IsolatedFact]
     public void WithoutAServiceEveryRequestFailsAtOnce()
@@ -76,12 +76,15 @@ public class AdvertisementTests
         return heard;
     }
 
-    static AdWrapper Serve(string entries)
+    static void Configure(string members) =>
+        AdvertisementHelper.Configuration.LoadFromJsonString($$"""{"Enabled": true, {{members}}}""");
+
+    static Wrapper Serve(string entries, string name = "TEST", string location = "Pause")
     {
-        AdvertisementHelper.Configuration.LoadFromJsonString("""{"Enabled": true, "ListOfAdServices": ["Test"]}""");
-        AdWrapper.RegisterService<Wrapper>("TEST");
-        var service = AdvertisementHelper.RegisteredServices[0].Advertisement;
-        entries = entries.Replace("{", """{"Enabled": true, "Location": "Pause", "UnpaidFrequency": 1, """);
+        Configure("""  "ListOfAdServices": ["Test"]  """);
+        AdWrapper.RegisterService<Wrapper>(name);
+        var service = (Wrapper)AdvertisementHelper.RegisteredServices[^1].Advertisement;
+        entries = entries.Replace("{", $$"""{"Enabled": true, "Location": "{{location}}", "UnpaidFrequency": 1, """);
         service.Configuration?.LoadFromJsonString(
             $$"""{"Enabled": true, "InterstitialsFirstRun": true, "AdHandlerWaitTime": 1, "Locations": [{{entries}}]}"""
         );
@@ -95,6 +98,10 @@ public class AdvertisementTests
 
     public sealed class Wrapper : AdWrapper
     {
+        public IEnumerable<eCacheStatus> CacheStatuses => CacheMap.Values;
+
+        public void FinishSetUp() => SetInitComplete();
+
         protected override void CreateInstance() => GetHandlerInstance<Handler>();
 
         protected override DynamicConfiguration GetWrapperConfiguration() => DataAsset.Create<Document>();
@@ -114,7 +121,10 @@ public class AdvertisementTests
         {
             base.CallService();
             if (AdBeingProcessed.Id == "good")
+            {
+                Listener.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_DISPLAYED);
                 AdShowSuccess(AdRewardInfo.eRewardResult.REWARD_SUCCESS);
+            }
             else if (AdBeingProcessed.Id == "broken")
                 AdShowFailed(AdRewardInfo.eRewardResult.NONE);
         }

@@ -33,18 +33,18 @@ public abstract class AdWrapperConfiguration : SwrveDynamicConfiguration
     {
         if (document is not { Values: { Count: > 0 } values })
             return;
-        Enabled = values.GetValue("Enabled", false);
-        SDKPrimaryID = values.GetValue("SDKPrimaryID", "") ?? "";
-        SDKSecondaryID = values.GetValue("SDKSecondaryID", "") ?? "";
-        TestModeEnabled = values.GetValue("TestModeEnabled", false);
-        PreloadRequired = values.GetValue("PreloadRequired", true);
-        PreloadOnInitialize = values.GetValue("PreloadOnInitialize", false);
-        UseAdvertisementButton = values.GetValue("UseAdvertisementButton", false);
-        AdHandlerWaitTime = values.GetValue("AdHandlerWaitTime", DEFAULT_WAIT_TIME);
-        AdHandlerCleanupTimer = values.GetValue("AdHandlerCleanupTimer", DEFAULT_CLEANUP_TIME);
-        MinutesBeforeFirstAd = values.GetValue("MinutesBeforeFirstAd", 0);
-        SecondsBeforeFirstAdForSession = values.GetValue("SecondsBeforeFirstAdForSession", 0);
-        ShowExitGate = values.GetValue("ShowExitGate", true);
+        Enabled = values.Read("Enabled", false);
+        SDKPrimaryID = values.Read("SDKPrimaryID", "");
+        SDKSecondaryID = values.Read("SDKSecondaryID", "");
+        TestModeEnabled = values.Read("TestModeEnabled", false);
+        PreloadRequired = values.Read("PreloadRequired", true);
+        PreloadOnInitialize = values.Read("PreloadOnInitialize", false);
+        UseAdvertisementButton = values.Read("UseAdvertisementButton", false);
+        AdHandlerWaitTime = values.Read("AdHandlerWaitTime", DEFAULT_WAIT_TIME);
+        AdHandlerCleanupTimer = values.Read("AdHandlerCleanupTimer", DEFAULT_CLEANUP_TIME);
+        MinutesBeforeFirstAd = values.Read("MinutesBeforeFirstAd", 0);
+        SecondsBeforeFirstAdForSession = values.Read("SecondsBeforeFirstAdForSession", 0);
+        ShowExitGate = values.Read("ShowExitGate", true);
         InterstitialsFirstRun = ReadFirstRun(values);
         ReadLocations(values);
         AlwaysShowLocations = values.ReadTexts("AlwaysShowLocations") ?? AlwaysShowLocations;
@@ -63,11 +63,11 @@ public abstract class AdWrapperConfiguration : SwrveDynamicConfiguration
     static bool ReadFirstRun(JsonTable values)
     {
         if (values.ContainsKey("InterstitialsFirstRun"))
-            return values.GetValue("InterstitialsFirstRun", false);
+            return values.Read("InterstitialsFirstRun", false);
         Log.Warning(
             "One of your AdWrapper configs (AppLovin, Chartboost, MoPub, Vungle) is using the old, incorrect spelling of 'IntersitialsFirstRun'. Please correct it to 'InterstitialsFirstRun'."
         );
-        return values.GetValue("IntersitialsFirstRun", false);
+        return values.Read("IntersitialsFirstRun", false);
     }
 
     void ReadLocations(JsonTable values)

@@ -117,7 +117,10 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
         AdvertisementWarningShowOnce = values.Read("AdvertisementWarningShowOnce", false);
         AdvertisementWarningFrequency = values.Read("AdvertisementWarningFrequency", 1);
         WarningViewAction = values.Read("WarningViewAction", AdvertisementAdConfig.eWarningViewAction.NONE);
-        ChallengeType = values.Read("ChallengeType", AgeGate.eChallengeType.DEFAULT);
+        // The usual reader takes a number as a position, and this enumeration has gaps.
+        ChallengeType = Enum.TryParse($"{values["ChallengeType"]}", out AgeGate.eChallengeType challenge)
+            ? challenge
+            : AgeGate.eChallengeType.DEFAULT;
         ExitOnAdvertisementAgeGateFail = values.Read("ExitOnAdvertisementAgeGateFail", false);
         RemoveAdvertisementOnAgeGateFail = values.Read("RemoveAdvertisementOnAgeGateFail", false);
         AdulthoodAge = values.Read("AdulthoodAge", Defaults.ADULTHOOD_AGE);

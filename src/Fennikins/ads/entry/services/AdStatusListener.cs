@@ -55,7 +55,7 @@ public sealed class AdStatusListener(string serviceName)
     public void StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType type, float seconds)
     {
         StopAdvertisementTimer();
-        m_AdvertisementServiceTimer = new(seconds);
+        m_AdvertisementServiceTimer = new(this, seconds);
         m_AdvertisementServiceTimer.StartTimer(type);
     }
 

@@ -3,7 +3,7 @@ using Status = Tovan.AdStatusListener.eAdvertisementServiceStatus;
 namespace Tovan;
 
 /// <summary>Reports a time-out in the name of a service that stays silent.</summary>
-public sealed class AdvertisementTimerTracker(float seconds)
+public sealed class AdvertisementTimerTracker(AdStatusListener listener, float seconds)
 {
     public enum eTimerType
     {
@@ -34,8 +34,9 @@ public sealed class AdvertisementTimerTracker(float seconds)
     /// <summary>Leaves the first frame after a return to the application uncounted.</summary>
     public void Resume() => m_ResumeTimer = true;
 
-    static void ReportTimeOut(eTimerType type) =>
-        AdvertisementHelper.CurrentProcessingAdService?.Listener.SendServiceStatus(
+    // Not to the service of the current request: a cache refresh runs outside any request.
+    void ReportTimeOut(eTimerType type) =>
+        listener.SendServiceStatus(
             type switch
             {
                 eTimerType.AD_CACHING => Status.AD_CACHE_TIME_OUT,

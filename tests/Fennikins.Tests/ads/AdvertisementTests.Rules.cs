@@ -1,0 +1,108 @@
+using Tovan;
+using CacheStatus = Tovan.AdWrapper.eCacheStatus;
+
+namespace Fennikins.Tests;
+
+public partial class AdvertisementTests
+{
+    const string GOOD = """{"Id": "good"}""";
+
+    [IsolatedTheory]
+    [InlineData("cycle", "A,B,A")]
+    [InlineData("anything else", "A,A,A")]
+    public void ServicesTakeTurnsOnlyInACycle(string priority, string expected)
+    {
+        using var game = StartOnAScreen();
+        Serve(GOOD, "A");
+        Serve(GOOD, "B");
+        Configure(
+            $$"""  "ListOfAdServices": ["a", "b"], "PriorityType": "{{priority}}", "CooldownIntervals": {"1": 0}  """
+        );
+        var served = Enumerable
+            .Range(0, 3)
+            .Select(_ => Show(game, "Pause") ? AdvertisementHelper.LastServedService : "");
+        Assert.Equal(expected, string.Join(',', served));
+        Assert.Equal(3, SaveManager.Instance.Load("VIDEO_WATCHED_COUNT", 0));
+    }
+
+    [IsolatedTheory]
+    [InlineData("false", false)]
+    [InlineData("true", true)]
+    public void ALocationThatWasServedSilencesAnotherUnlessWhiteListed(string whiteListed, bool isShown)
+    {
+        using var game = StartOnAScreen();
+        Serve(GOOD, "A", "Launch");
+        Serve($$"""{"Id": "good", "IsWhiteListed": {{whiteListed}}}""", "B");
+        Configure(
+            """
+            "ListOfAdServices": ["A", "B"], "CooldownIntervals": {"1": 0}, "ConditionalLocations":
+            [{"LocationsCheckedForCondition": ["Launch"], "SkipDisplayForTheseLocations": ["Pause"], "ServicesToCheck": []}]
+            """
+        );
+        Assert.Equal([true, true, isShown], [Show(game, "Pause"), Show(game, "Launch"), Show(game, "Pause")]);
+    }
+
+    [IsolatedFact]
+    public void ATimedAdIsOfferedEveryIntervalWhilePlayTimeIsCounted()
+    {
+        using var game = StartOnAScreen();
+        Serve(GOOD, location: TimedAdService.LOCATION);
+        Configure("""  "ListOfAdServices": ["Test"], "BaseTimedAdCooldown": 50, "CooldownIntervals": {"1": 0}  """);
+        TimedAdService.Init();
+        int offers = 0;
+        TimedAdService.TimedAdReady += _ => offers++;
+        Assert.True(Show(game, TimedAdService.LOCATION));
+        game.StepSeconds(49);
+        Assert.Equal(0, offers);
+        game.StepSeconds(73);
+        Assert.Equal((2, 2), (offers, PlayTimeTracker.TotalPlayTime));
+    }
+
+    [IsolatedFact]
+    public void ARefreshTriesEveryEntryAndOutlastsOneThatNeverAnswers()
+    {
+        using var game = StartOnAScreen();
+        var service = Serve("""{"Id": "good"}, {"Id": "silent"}, {"Id": "good", "Priority": 1}, {"Id": "broken"}""");
+        service.FinishSetUp();
+        AdvertisementHelper.RefreshCache();
+        game.StepSeconds(2);
+        Assert.False(AdvertisementHelper.IsCacheRefreshing);
+        Assert.Equal([CacheStatus.SUCCESS, CacheStatus.FAILED, CacheStatus.FAILED], service.CacheStatuses);
+        Assert.True(Show(game, "Pause"));
+    }
+
+    [IsolatedFact]
+    public void DocumentsAreReadLeniently()
+    {
+        using var game = StartOnAScreen();
+        var service = Serve("""{"Priority": ""}""").Configuration;
+        service?.LoadFromJsonString("""{"AdHandlerWaitTime": "long", "MinutesBeforeFirstAd": 3}""");
+        Assert.Equal(
+            (0, 10, 3),
+            (service?.Locations[0].Priority, service?.AdHandlerWaitTime, service?.MinutesBeforeFirstAd)
+        );
+        Configure("""  "ChallengeType": 6, "WarningViewAction": "MESSAGE_BOX", "AdulthoodAge": "old"  """);
+        Assert.Equal(AdvertisementHelper.MIXED_AUDIENCE_AGE_FLOW, AdvertisementHelper.GetFlowAction());
+        Assert.Equal((true, 14), (AdvertisementHelper.ShouldShowMessageBox, AdvertisementHelper.AdulthoodAge));
+    }
+
+    [IsolatedFact]
+    public void AKeyListMatchesOnlyWithItsSalt()
+    {
+        using var game = Playthrough.Start();
+        var keys = new MasterKey("MasterKeys/test");
+        keys.Load("pepper");
+        Assert.False(keys.SecuritySignMatch());
+        keys.Load("salt");
+        Assert.True(keys.SecuritySignMatch());
+        Assert.False(new MasterKey("MasterKeys/absent").IsSupported);
+    }
+
+    static bool Show(Playthrough game, string location)
+    {
+        var heard = Listen();
+        AdvertisementHelper.ShowAdvertisement(location);
+        game.WaitUntil(() => heard.Contains("result"));
+        return heard.Contains("success");
+    }
+}
