@@ -126,7 +126,13 @@ public class CollectionTests
 
         static eFennikinId Open(eMysteryBoxType kind)
         {
+            var saved = Boxes.Serialize();
             var id = Boxes.GetNextReward(kind)!.FennikId;
+            var restarted = new MysteryBoxProbabilityManager();
+            restarted.Deserialize(saved, 0);
+            if (saved["PendingPurchases"] is 0)
+                Assert.Same(id, restarted.GetNextReward(kind)!.FennikId);
+            Assert.Same(id, Boxes.GetNextReward(kind)!.FennikId);
             Boxes.OnRewardGiven(kind);
             StoreUtilities.UnlockFennik(id);
             return id;

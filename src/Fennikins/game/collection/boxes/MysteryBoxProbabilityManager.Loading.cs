@@ -14,6 +14,7 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
     const string HASH_KEY_RANKING_COUNT = "MysteryBoxRankingCount";
     const string HASH_KEY_PENDING_PURCHASES = "PendingPurchases";
     const string HASH_KEY_PURCHASE_COUNT = "PurchaseCount";
+    const string HASH_KEY_LAST_UNBOXED = "LastUnboxed";
     const string CONFIG_KEY_DUPLICATE_PURCHASES = "MysteryBoxes_MaxPurchaseDuplicates";
     const string CONFIG_KEY_DUPLICATE_REWARDS = "MysteryBoxes_DuplicateRewards";
     const string CONFIG_KEY_MAX_LEVEL_DUPLICATE_MULTIPLIER = "MysteryBoxes_Max_Level_Duplicate_Reward_Multiplier";
@@ -46,6 +47,7 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
             [HASH_KEY_ATTEMPT_COUNT] = m_MysteryBoxAttemptCount,
             [HASH_KEY_RANKING_COUNT] = m_RankingRewards,
             [HASH_KEY_PENDING_PURCHASES] = m_PendingPurchases,
+            [HASH_KEY_LAST_UNBOXED] = m_LastFennikIdUnboxed.Value,
             [HASH_KEY_PURCHASE_COUNT] = new JsonTable(
                 m_PurchaseCount.Select(count => KeyValuePair.Create(count.Key.Value, (object?)count.Value))
             ),
@@ -58,6 +60,8 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
         data.TryGetValue(HASH_KEY_ATTEMPT_COUNT, ref m_MysteryBoxAttemptCount);
         data.TryGetValue(HASH_KEY_RANKING_COUNT, ref m_RankingRewards);
         data.TryGetValue(HASH_KEY_PENDING_PURCHASES, ref m_PendingPurchases);
+        m_LastFennikIdUnboxed =
+            eFennikinId.ALL.FirstOrDefault(id => id.Value == data[HASH_KEY_LAST_UNBOXED] as string) ?? eFennikinId.NONE;
         foreach (var (name, value) in data[HASH_KEY_PURCHASE_COUNT] as JsonTable ?? [])
         {
             if (BoxNamed(name, RECORD_FORMAT_WARNING) is { } boxType && TryParse(value, out int count))

@@ -10,7 +10,10 @@ public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxP
     int m_RankingRewards;
     int m_RewardCounter;
     int m_PendingPurchases;
+
+    // The next plain draw avoids this one. It changes only with a commit and is saved with it, or a restart would redraw.
     eFennikinId m_LastFennikIdUnboxed = eFennikinId.NONE;
+    eFennikinId? m_UncommittedPlainPick;
 
     public int MysteryBoxAttemptCount => m_MysteryBoxAttemptCount;
 
@@ -43,13 +46,14 @@ public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxP
         List<FennikinData> candidates = [.. found];
         var preferred = PreferredOf(candidates, boxType);
         m_RewardCounter = m_MysteryBoxAttemptCount + 1;
+        m_UncommittedPlainPick = null;
         if (preferred.Count > 0)
             return Pick(preferred);
 
         if (candidates.Count > 1)
             candidates.RemoveAll(data => data.FennikId == m_LastFennikIdUnboxed);
         var pick = Pick(candidates);
-        m_LastFennikIdUnboxed = pick.FennikId;
+        m_UncommittedPlainPick = pick.FennikId;
         return pick;
     }
 
@@ -64,6 +68,7 @@ public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxP
             m_PurchaseCount[boxType] = m_PurchaseCount.GetValueOrDefault(boxType) + 1;
         }
         m_MysteryBoxAttemptCount++;
+        (m_LastFennikIdUnboxed, m_UncommittedPlainPick) = (m_UncommittedPlainPick ?? m_LastFennikIdUnboxed, null);
         if (SaveManager.Instance.PurchasedFennik.Length > 0)
             SaveManager.Instance.PurchasedFennik = "";
         SaveProgression();
@@ -83,6 +88,7 @@ public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxP
     {
         m_MysteryBoxAttemptCount = m_RankingRewards = m_RewardCounter = m_PendingPurchases = 0;
         m_PurchaseCount.Clear();
+        (m_LastFennikIdUnboxed, m_UncommittedPlainPick) = (eFennikinId.NONE, null);
         SaveProgression();
     }
 
