@@ -1,0 +1,121 @@
+using System.Numerics;
+using static Fennikins.VisualFtuxPanel;
+
+namespace Fennikins;
+
+/// <summary>Shows the tutorials' narrator over any screen, and holds the back key while it is up.</summary>
+public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxManager>
+{
+    const string TEMPLATE_PATH = "Prefabs/VisualFtuxManager/VisualFtuxPanel";
+    const float Z_OFFSET = 5f;
+    static readonly Vector3 TOP_POSITION = new(0f, 250f, 0f);
+    static readonly Vector3 BOTTOM_POSITION = new(0f, -250f, 0f);
+
+    VisualFtuxPanel m_FtuxPanel = null!;
+    Action? m_OnPanelShown;
+    Action? m_OnPanelHideStart;
+    Action? m_OnPanelHidden;
+    FlowManager.BackButtonPressed? m_PreviousBackAction;
+
+    public enum ePanelPosition
+    {
+        TOP,
+        BOTTOM,
+    }
+
+    public eState PanelState => m_FtuxPanel.State;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_FtuxPanel = Instantiate(Resources.Require<SceneObject>(TEMPLATE_PATH), Transform)
+            .RequireComponent<VisualFtuxPanel>();
+        m_FtuxPanel.Initialize(Hide);
+    }
+
+    /// <summary>Shows the panel at a height of the GUI camera's world.</summary>
+    public void Show(
+        ePanelType panelType,
+        string localizedKey,
+        float yPosition,
+        Action? onPanelShown = null,
+        Action? onPanelHideStart = null,
+        Action? onHidden = null,
+        ePanelNarrator narrator = ePanelNarrator.LUMAFROST
+    )
+    {
+        m_FtuxPanel.FinishHiding();
+
+        // A panel that is up holds the key already, and must not remember its own handler.
+        if (PanelState == eState.HIDDEN)
+            m_PreviousBackAction = FlowManager.Instance.OnBackButtonPressed;
+        SetBackKey(Hide);
+        (m_OnPanelShown, m_OnPanelHideStart, m_OnPanelHidden) = (onPanelShown, onPanelHideStart, onHidden);
+
+        Vector3 camera = CameraManager.Instance.GUICamera.Transform.Position;
+        m_FtuxPanel.Transform.Position = new(camera.X, yPosition, camera.Z + Z_OFFSET);
+        m_FtuxPanel.Show(panelType, localizedKey, () => FireOnce(ref m_OnPanelShown), narrator);
+    }
+
+    public void Hide()
+    {
+        // Once the panel is gone the key is the screen's again, and nothing would give it back.
+        if (PanelState != eState.HIDDEN)
+            SetBackKey(null);
+        FireOnce(ref m_OnPanelHideStart);
+        m_FtuxPanel.Hide(OnPanelHidden);
+    }
+
+    public void Hide(Action? onHideStart, Action? onHidden)
+    {
+        (m_OnPanelHideStart, m_OnPanelHidden) = (onHideStart, onHidden);
+        Hide();
+    }
+
+    /// <summary>Lets the player play on under the panel. Call it right after showing.</summary>
+    public void DisableSwallowTouches()
+    {
+        SetBackKey(null);
+        m_FtuxPanel.DisableSwallowTouches();
+    }
+
+    static void SetBackKey(FlowManager.BackButtonPressed? handler)
+    {
+        // Offering a handler that is part of the present one would keep the whole of it.
+        FlowManager.Instance.OnBackButtonPressed = null;
+        FlowManager.Instance.OnBackButtonPressed = handler;
+    }
+
+    static void FireOnce(ref Action? slot)
+    {
+        Action? callback = slot;
+        slot = null;
+        callback?.Invoke();
+    }
+
+    static float HeightOf(ePanelPosition position) =>
+        (position == ePanelPosition.TOP ? TOP_POSITION : BOTTOM_POSITION).Y;
+
+    float HeightClearOf(float hintY, float distance)
+    {
+        Camera camera = CameraManager.Instance.GUICamera;
+        float edge = camera.OrthographicSize;
+        float height = m_FtuxPanel.Height;
+        (float top, float bottom) = (hintY + distance, hintY - distance);
+
+        if (top <= TOP_POSITION.Y - height / 2f)
+            return TOP_POSITION.Y;
+        if (bottom >= BOTTOM_POSITION.Y + height / 2f)
+            return BOTTOM_POSITION.Y;
+        if (top <= edge - height)
+            return (top + edge) / 2f;
+        return bottom >= height - edge ? (bottom - edge) / 2f : camera.Transform.Position.Y;
+    }
+
+    void OnPanelHidden()
+    {
+        SetBackKey(m_PreviousBackAction);
+        m_PreviousBackAction = null;
+        m_OnPanelHidden?.Invoke();
+    }
+}

@@ -1,0 +1,179 @@
+namespace Fennikins;
+
+/// <summary>A narrator's portrait and speech bubble, which slide in over the screen.</summary>
+public sealed class VisualFtuxPanel : Component
+{
+    static readonly Dictionary<ePanelNarrator, string> OTHER_PANEL_SPRITE_MAP = new()
+    {
+        [ePanelNarrator.LUMAFROST] = "FTUX_Lumafrost",
+        [ePanelNarrator.VEXLO] = "VexloChallenge_Icon_Rectangle",
+    };
+
+    static readonly Dictionary<ePanelNarrator, string> CHALLENGE_PANEL_SPRITE_MAP = new()
+    {
+        [ePanelNarrator.LUMAFROST] = "FTUX_LumafrostBubble",
+        [ePanelNarrator.VEXLO] = "VexloChallenge_Icon_Round",
+    };
+
+    [Authored]
+    TimelineAnimationStarter m_IntroTimeline = null!;
+
+    [Authored]
+    TimelineAnimationStarter m_Outrotimeline = null!;
+
+    [Authored]
+    BoxCollider2D m_BoundingBox = null!;
+
+    [Authored]
+    TouchBlocker m_TouchBlocker = null!;
+
+    [Authored]
+    SceneObject m_AssetsRoot = null!;
+
+    [Authored]
+    SceneObject m_ChallengeRoot = null!;
+
+    [Authored]
+    VisualFtuxBubble m_ChallengeBubble = null!;
+
+    [Authored]
+    TovanSprite m_ChallengeCharacterNarrator = null!;
+
+    [Authored]
+    SceneObject m_OtherRoot = null!;
+
+    [Authored]
+    VisualFtuxBubble m_OtherBubble = null!;
+
+    [Authored]
+    TovanSprite m_OtherCharacterNarrator = null!;
+
+    Action? m_OnShown;
+    Action? m_OnHidden;
+    ePanelType m_CurrentPanelType;
+    bool m_DisableSwallow;
+
+    public enum ePanelType
+    {
+        CHALLENGE,
+        OTHER,
+    }
+
+    public enum ePanelNarrator
+    {
+        LUMAFROST,
+        VEXLO,
+    }
+
+    public enum eState
+    {
+        HIDDEN,
+        SHOWING,
+        SHOWN,
+        HIDING,
+    }
+
+    public eState State { get; private set; }
+    public float Height => m_BoundingBox.Size.Y;
+
+    bool IsChallenge => m_CurrentPanelType == ePanelType.CHALLENGE;
+    VisualFtuxBubble Bubble => IsChallenge ? m_ChallengeBubble : m_OtherBubble;
+
+    public void Initialize(Action onSkip)
+    {
+        m_ChallengeBubble.Initialize(onSkip);
+        m_OtherBubble.Initialize(onSkip);
+        SwitchOff();
+    }
+
+    public void Show(ePanelType panelType, string localizedKey, Action? onShown, ePanelNarrator narrator)
+    {
+        FinishHiding();
+        if (State != eState.HIDDEN)
+            return;
+
+        (m_OnShown, m_DisableSwallow, m_CurrentPanelType) = (onShown, false, panelType);
+        SetUpVisuals(LocalizedTextUtility.GetLocalizedText(localizedKey, localizedKey) ?? "", narrator);
+        Play(m_IntroTimeline, OnShown);
+        m_TouchBlocker.SceneObject.SetActive(true);
+        State = eState.SHOWING;
+        TouchManager.Instance.SetIsHandlingTouches(false);
+    }
+
+    public void Hide(Action? onHidden)
+    {
+        if (State == eState.SHOWING)
+            Finish(m_IntroTimeline);
+        if (State != eState.SHOWN)
+            return;
+
+        m_OnHidden = onHidden;
+        Play(m_Outrotimeline, OnHidden);
+        State = eState.HIDING;
+    }
+
+    /// <summary>Ends a running slide-out at once, callback included.</summary>
+    public void FinishHiding()
+    {
+        if (State == eState.HIDING)
+            Finish(m_Outrotimeline);
+    }
+
+    public void DisableSwallowTouches() => m_DisableSwallow = true;
+
+    static void Play(TimelineAnimationStarter timeline, Action onDone)
+    {
+        timeline.SceneObject.SetActive(true);
+        timeline.PrewarmEvents(evaluateDirector: true);
+        timeline.Play(onDone);
+    }
+
+    static void Finish(TimelineAnimationStarter timeline)
+    {
+        timeline.PostWarm();
+        timeline.Stop();
+    }
+
+    void SetUpVisuals(string line, ePanelNarrator narrator)
+    {
+        m_AssetsRoot.SetActive(true);
+        m_ChallengeRoot.SetActive(IsChallenge);
+        m_OtherRoot.SetActive(!IsChallenge);
+        Bubble.SetText(line);
+        if (IsChallenge)
+            m_ChallengeCharacterNarrator.SwitchSprite(CHALLENGE_PANEL_SPRITE_MAP[narrator]);
+        else
+            m_OtherCharacterNarrator.SwitchSprite(OTHER_PANEL_SPRITE_MAP[narrator]);
+    }
+
+    void OnShown()
+    {
+        State = eState.SHOWN;
+        m_IntroTimeline.SceneObject.SetActive(false);
+        if (m_DisableSwallow)
+        {
+            m_ChallengeBubble.DisableSwallowTouches();
+            m_OtherBubble.DisableSwallowTouches();
+            m_TouchBlocker.SceneObject.SetActive(false);
+        }
+        Bubble.StartText(showSkipButton: !m_DisableSwallow);
+        m_OnShown?.Invoke();
+        TouchManager.Instance.SetIsHandlingTouches(true);
+    }
+
+    void OnHidden()
+    {
+        m_Outrotimeline.SceneObject.SetActive(false);
+        SwitchOff();
+        State = eState.HIDDEN;
+        m_OnHidden?.Invoke();
+    }
+
+    void SwitchOff()
+    {
+        m_AssetsRoot.SetActive(false);
+        m_ChallengeRoot.SetActive(false);
+        m_OtherRoot.SetActive(false);
+        m_TouchBlocker.SceneObject.SetActive(false);
+    }
+}

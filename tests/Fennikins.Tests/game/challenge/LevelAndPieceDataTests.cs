@@ -1,0 +1,104 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class LevelAndPieceDataTests
+{
+    const string Bug = "{'VERSION':0,'ID':'Flitterbug','LEVEL':'4','WAVE_POSITION':'(2, 1)'}";
+
+    static JSONFile Document(string json) =>
+        new() { Values = json.Replace('\'', '"').Replace("@", "Fennikins.Challenge.GamePieces.").hashtableFromJson() };
+
+    static LevelDataNew Level(string rows, string times)
+    {
+        var level = new LevelDataNew();
+        level.Deserialize(Document($"{{'VERSION':0,'ROWS':[{rows}],'TIME_BETWEEN_ROWS':[{times}]}}").Values);
+        return level;
+    }
+
+    [IsolatedFact]
+    public void AnAppendedLevelContinuesTheWavesTimesAndEnemyCount()
+    {
+        using var engine = TestEngine.Start();
+        var level = Level($"[{Bug}],[],[null,{Bug}]", "2");
+        level.Append(Level($"[{Bug}],[{Bug}]", "0,'7.5'"));
+
+        Assert.Equal(
+            [(0, 0, 0), (1, 1, 2), (2, 3, 4)],
+            level.WaveDatas.Select(w => (w.WaveIndex, w.RowStartIndex, w.RowEndIndex))
+        );
+        Assert.Equal([0, 1, 2, 2], level.GetPieceInfos().Select(entry => entry.WaveIndex));
+        Assert.Equal([2f, 0f, 0f, 0f, 7.5f], level.TimeBetweenRows);
+        Assert.Equal(4, level.TotalEnemies);
+    }
+
+    [IsolatedFact]
+    public void ASeventhItemAndAnUnknownElementAreLeftOut()
+    {
+        using var engine = TestEngine.Start();
+        string full = string.Join(',', Enumerable.Repeat(Bug, 7));
+        var level = Level($"[{full}],[{{'VERSION':0,'ID':'Flitterbug','ELEMENT':'SOUP'}}]", "0,5");
+
+        Assert.Equal(6, level.TotalEnemies);
+        Assert.All(
+            level.GetPieceInfos(),
+            entry => Assert.Equal((4, new Vector2Int(2, 1)), (entry.Level, entry.WavePosition))
+        );
+    }
+
+    [IsolatedFact]
+    public void AFaultyPieceRecordCostsThatRecordAlone()
+    {
+        using var engine = TestEngine.Start();
+        var pieces = GamePieceManager.LoadFromJsonFile(
+            Document(
+                """
+                {'GAME_PIECES':[
+                  {'GamePieceType':'@Nothing','Id':'Lost'},
+                  {'GamePieceType':'@WallData'},
+                  {'GamePieceType':'@EnemyData','Id':'Bug','Actions':[
+                    {'ActionType':'@WallData'},
+                    {'ActionType':'@AttackData','AttackSingleTarget':'maybe','AttackClosestTarget':true}]},
+                  {'GamePieceType':'@WallData','Id':'Bug'},
+                  {'GamePieceType':'@BombData','Id':'Bomb','BlastRadius':'(2, 1)'}]}
+                """
+            )
+        );
+
+        Assert.Equal(["Bug", "Bomb"], pieces.Keys);
+        Assert.True(
+            pieces["Bug"]
+                is EnemyData { Actions: [null, AttackData { AttackSingleTarget: false, AttackClosestTarget: false }] }
+        );
+        Assert.Equal(new Vector2Int(2, 1), Assert.IsType<BombData>(pieces["Bomb"]).BlastRadius);
+    }
+
+    [IsolatedFact]
+    public void TheFirstRecordOfALevelStaysAndAPieceLeftOutGetsDefaults()
+    {
+        using var engine = TestEngine.Start();
+        var table = DamageableProgressionManager.LoadFromJsonFile(
+            Document("{'Soup':[],'Healer':[{'Level':3,'Health':'9'},{'Level':'3','Health':1},7]}")
+        );
+
+        Assert.Equal(9, Assert.Single(table["Healer"]).Value.Health);
+        Assert.Equal(9, table["Healer"]["3"].Health);
+        Assert.Equal(5, table["Blocker"]["1"].Health);
+    }
+
+    [IsolatedFact]
+    public void EveryBuiltInPieceThatCanBeHurtHasFortyLevels()
+    {
+        using var engine = TestEngine.Start();
+        var table = DamageableProgressionManager.LoadImmediate("A");
+        var pieces = GamePieceManager.LoadImmediate().Values;
+
+        Assert.Equal(22, pieces.Count);
+        Assert.All(
+            pieces.Where(piece => piece is DamageableData and not WallData { IsInvincible: true }),
+            piece => Assert.Equal(40, table[piece.Id].Count)
+        );
+    }
+}

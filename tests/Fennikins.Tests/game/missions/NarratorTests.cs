@@ -1,0 +1,44 @@
+using System.Numerics;
+using Tovan;
+using static Fennikins.VisualFtuxPanel;
+
+namespace Fennikins.Tests;
+
+public class NarratorTests
+{
+    static VisualFtuxManager Narrator => VisualFtuxManager.Instance;
+
+    [IsolatedFact]
+    public void ShowingDuringTheSlideOutEndsTheOldLineFirstAndKeepsTheScreensBackKey()
+    {
+        using var game = TestEngine.Start();
+        List<string> calls = [];
+        FlowManager.Instance.OnBackButtonPressed = () => calls.Add("screen");
+
+        Narrator.Show(ePanelType.OTHER, "One", 0f, () => calls.Add("shown"), onHidden: () => calls.Add("first"));
+        Narrator.Hide();
+        Narrator.Show(ePanelType.CHALLENGE, "Two", 0f, onHidden: () => calls.Add("second"));
+        Assert.Equal(["shown", "first"], calls);
+
+        game.WaitUntil(() => Narrator.PanelState == eState.SHOWN);
+        game.Step(2);
+        game.Tap(new Vector2(100, 100));
+        game.WaitUntil(() => Narrator.PanelState == eState.HIDDEN);
+        Narrator.Hide();
+        FlowManager.Instance.OnBackButtonPressed?.Invoke();
+        Assert.Equal(["shown", "first", "second", "screen"], calls);
+    }
+
+    [IsolatedTheory]
+    [InlineData(0f, 100f, 250f)]
+    [InlineData(100f, 100f, -250f)]
+    [InlineData(0f, 200f, 356f)]
+    [InlineData(60f, 200f, -326f)]
+    [InlineData(0f, 400f, 0f)]
+    public void ThePanelKeepsClearOfAHint(float hintY, float distance, float expected)
+    {
+        using var game = TestEngine.Start();
+        Narrator.Show(ePanelType.OTHER, "Line", new Vector3(0, hintY, 0), distance);
+        Assert.Equal(expected, Narrator.GetComponentInChildren<VisualFtuxPanel>()?.Transform.Position.Y);
+    }
+}
