@@ -163,6 +163,41 @@ public sealed class VoiceoverTests
         game.WaitUntil(() => ended == 2);
     }
 
+    [IsolatedFact]
+    public void ALineCanBeAskedForAgainFromItsOwnEnd()
+    {
+        using var game = StartGame();
+        var silent = DataAsset.Create<Voiceover>();
+        silent.AssetName = "Unrecorded";
+        bool isRepeated = false;
+        Manager.Play(silent, onEnd: _ => Manager.Play(silent, onEnd: _ => isRepeated = true));
+        game.Step(3);
+        Assert.True(isRepeated);
+    }
+
+    [IsolatedFact]
+    public void ADevelopersRowIsTickedByTheGameButNotByItsOwnButton()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { VOElement: { m_Text: Name, m_FillImage: Fill, m_Checkmark: Tick } }
+            children:
+              - { name: Name, components: { RectTransform: {}, Label: {} } }
+              - { name: Fill, components: { RectTransform: {}, Image: {} } }
+              - { name: Tick, components: { RectTransform: {}, Label: {} } }
+            """
+        );
+        var line = Line("A", Low, 0.2);
+        stage.Get<VOElement>().Setup(line, wasHeard: false);
+        stage.Get<VOElement>().OnButtonPress();
+        stage.StepSeconds(0.5);
+        Assert.False(stage["Tick"].SceneObject.ActiveInHierarchy);
+
+        Manager.Play(line);
+        stage.Step(2);
+        Assert.True(stage["Tick"].SceneObject.ActiveInHierarchy);
+    }
+
     static Playthrough StartGame()
     {
         var game = Playthrough.Start();

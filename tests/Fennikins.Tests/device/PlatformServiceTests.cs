@@ -1,0 +1,134 @@
+using System.Net;
+using System.Net.Http;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Threading;
+using System.Threading.Tasks;
+using Tovan;
+using Tovan.Filters;
+
+namespace Fennikins.Tests;
+
+public sealed class PlatformServiceTests
+{
+    [IsolatedFact]
+    public void AFullDiskIsExplainedAndTheGameStillStarts()
+    {
+        using var game = Playthrough.Start(
+            new PlayOptions { SetUp = host => host.Bridge.Add(Utils.PLATFORM_CLASS, "GetDeviceFreeSpace", _ => 1L) }
+        );
+        game.WaitForView("SPLASH");
+        Assert.Contains("almost full", Assert.Single(game.Host.MessageBoxes).Message);
+        Assert.Null(SceneObject.Find(nameof(NativePopupProxy)));
+    }
+
+    [IsolatedTheory]
+    [InlineData(NetworkReachability.LocalNetwork, HttpStatusCode.OK, 2, true)]
+    [InlineData(NetworkReachability.LocalNetwork, HttpStatusCode.Forbidden, 2, false)]
+    [InlineData(NetworkReachability.NotReachable, HttpStatusCode.OK, 0, false)]
+    public void EitherOfTheMakersServersMakesTheDeviceInternal(
+        NetworkReachability network,
+        HttpStatusCode secondAnswer,
+        int requests,
+        bool isInternal
+    )
+    {
+        using var engine = TestEngine.Start();
+        var servers = new MakersServers(HttpStatusCode.NotFound, secondAnswer);
+        (engine.Host.Web, engine.Host.Reachability) = (servers, network);
+        bool isSettled = false;
+        Device.FileRequestComplete += () => isSettled = true;
+
+        var filter = new InternalDeviceFilter();
+        Device.UpdateStatus();
+        engine.WaitUntil(() => isSettled);
+        Assert.Equal((requests, isInternal), (servers.Requests, filter.AreRequirementsMet([])));
+    }
+
+    [Fact]
+    public void OnlyThePinnedKeyIsTrusted()
+    {
+        using var key = RSA.Create(2048);
+        using var certificate = new CertificateRequest(
+            "CN=office",
+            key,
+            HashAlgorithmName.SHA256,
+            RSASignaturePadding.Pkcs1
+        ).CreateSelfSigned(DateTimeOffset.UnixEpoch, DateTimeOffset.UnixEpoch.AddYears(200));
+        string pin = Convert.ToHexString(key.ExportRSAPublicKey());
+        Assert.Equal(
+            [true, false, false],
+            new[] { pin, pin.ToLowerInvariant(), "" }.Select(expected =>
+                new CertificateHandler(expected).ValidateCertificate(certificate.RawData)
+            )
+        );
+    }
+
+    [IsolatedFact]
+    public void TheSystemsVersionIsComparedAsNumbers()
+    {
+        using var engine = TestEngine.Start();
+        bool Matches(string key, object value) => new OSVersionFilter().AreRequirementsMet(new() { [key] = value });
+
+        Assert.True(Matches("GreaterThan", "9.1"));
+        Assert.True(Matches("LessThanOrEqual", "10"));
+        Assert.True(Matches("AnyOSVersion", new JsonList { "9", "10" }));
+        Assert.False(Matches("LessThan", "10"));
+        Assert.False(Matches("GreaterThan", "nine"));
+    }
+
+    [IsolatedFact]
+    public void TheGuideSurroundsTheDialogAndPointsAtItsButton()
+    {
+        using var stage = Stage.Of(
+            """
+            components:
+              PermissionsGuide: { m_Arrow: Arrow, m_TopText: Top, m_LeftText: Left, m_RightText: Right, m_BottomText: Bottom }
+            children:
+              - { name: Arrow }
+              - { name: Top, components: { BoxCollider: {} } }
+              - { name: Left, components: { BoxCollider: {} } }
+              - { name: Right, components: { BoxCollider: {} } }
+              - { name: Bottom, components: { BoxCollider: {} } }
+            """
+        );
+        var top = stage["Top"];
+        float lowerEdge = top.Position.Y - top.SceneObject.RequireComponent<BoxCollider>().Size.Y / 2f;
+        Assert.Equal(Permissions.NativePopupBounds.Max.Y, lowerEdge, 0.01f);
+        Vector3 toButton = Vector3.Normalize(Permissions.NativeOkButtonBounds.Center - stage["Arrow"].Position);
+        Assert.Equal(1f, Vector3.Dot(stage["Arrow"].Up, toButton), 0.001f);
+    }
+
+    [IsolatedFact]
+    public void OnlyThisVersionsExpansionFileCountsAsDownloaded()
+    {
+        using var engine = TestEngine.Start();
+        string folder = engine.Host.DataFolder;
+        engine.Host.Bridge.Add(OBBDownloader.PLATFORM_CLASS, "getExternalStorageState", _ => "mounted");
+        engine.Host.Bridge.Add(OBBDownloader.PLATFORM_CLASS, "getObbDir", _ => folder);
+        List<string> told = [];
+        var downloader = OBBDownloader.Instance;
+        (downloader.m_DownloadSucceeded, downloader.m_DownloadFailed) = (() => told.Add("done"), told.Add);
+
+        File.WriteAllText($"{folder}/main.0.{Application.Identifier}.obb", "");
+        downloader.DownloadOBB();
+        downloader.DownloadFailed("2");
+        File.WriteAllText($"{folder}/main.{Utils.GetVersionCode()}.{Application.Identifier}.obb", "");
+        downloader.DownloadOBB();
+        Assert.Equal(["FETCHING_URL", "done"], told);
+    }
+
+    sealed class MakersServers(params HttpStatusCode[] answers) : HttpMessageHandler
+    {
+        public int Requests { get; private set; }
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token) =>
+            Task.FromResult(
+                new HttpResponseMessage(
+                    request.RequestUri?.AbsolutePath == "/internaldevice.json"
+                        ? answers[Requests++]
+                        : HttpStatusCode.NotFound
+                )
+            );
+    }
+}

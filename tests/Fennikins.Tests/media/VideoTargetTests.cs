@@ -1,0 +1,45 @@
+using TovanStudios.Videos;
+using TovanStudios.Videos.Output.Video;
+using TovanStudios.Videos.VideoResources;
+
+namespace Fennikins.Tests;
+
+public sealed class VideoTargetTests
+{
+    [IsolatedFact]
+    public void ARenderTextureTakesThePicturesShape()
+    {
+        using var stage = Theatre("RenderTextureVideoTarget: {}");
+        var target = stage.Get<RenderTextureVideoTarget>();
+        target.TargetTexture = RenderTexture.GetTemporary(64, 64);
+        PlayFirstFrame(stage);
+        Assert.Equal(new Vector2(64, 48), target.GetTargetSize());
+    }
+
+    [IsolatedTheory]
+    [InlineData("FarClip")]
+    [InlineData("NearClip")]
+    public void ACameraShowsThePictureOnEitherPlane(string plane)
+    {
+        using var stage = Theatre($"Camera: {{}}, CameraVideoTarget: {{ m_Camera: ., m_CameraPlane: {plane} }}");
+        PlayFirstFrame(stage);
+        stage.Step();
+        Assert.True(stage.Capture()[384, 400] is { B: > 200, R: < 40 }, "the card's blue field fills the middle");
+    }
+
+    static Stage Theatre(string target) =>
+        Stage.Of(
+            $"components: {{ VideoPlayer: {{}}, {target}, TovanVideoPlayer: {{ m_Player: ., m_VideoTarget: . }} }}",
+            pixels: true
+        );
+
+    static void PlayFirstFrame(Stage stage)
+    {
+        var video = DataAsset.Create<VideoResource>();
+        video.Clip = Resources.Require<VideoClip>("TestCard");
+        bool isShown = false;
+        stage.Get<TovanVideoPlayer>().FrameReady += (_, _) => isShown = true;
+        stage.Get<TovanVideoPlayer>().Play(video);
+        stage.WaitUntil(() => isShown);
+    }
+}
