@@ -30,13 +30,13 @@ public class MultipleSpriteUIButton : SafeMaterialUIButton
 
     public override void OnButtonUp()
     {
-        SwitchAdditional(each => each.m_ButtonUpName);
+        SwitchAdditional(each => RestingName(each.m_ButtonUpName, each.m_ButtonDisableName));
         base.OnButtonUp();
     }
 
     public override void OnButtonCancel()
     {
-        SwitchAdditional(each => each.m_ButtonUpName);
+        SwitchAdditional(each => RestingName(each.m_ButtonUpName, each.m_ButtonDisableName));
         base.OnButtonCancel();
     }
 

@@ -61,13 +61,13 @@ public class TwoSpriteUIButton : UIButton
 
     public override void OnButtonUp()
     {
-        SetSecondarySprite(m_ButtonUpName);
+        SetSecondarySprite(RestingName(m_ButtonUpName, m_ButtonDisableName));
         base.OnButtonUp();
     }
 
     public override void OnButtonCancel()
     {
-        SetSecondarySprite(m_ButtonUpName);
+        SetSecondarySprite(RestingName(m_ButtonUpName, m_ButtonDisableName));
         base.OnButtonCancel();
     }
 

@@ -236,6 +236,10 @@ public class UIButton : BaseTouchable, IButton
         }
     }
 
+    /// <summary>The look that a further sprite goes back to; the button may have been disabled under the finger.</summary>
+    protected string RestingName(string upName, string disabledName) =>
+        m_IsEnabled || string.IsNullOrEmpty(disabledName) ? upName : disabledName;
+
     protected void TriggerActionKey(FlowParameters? parameters = null)
     {
         if (!string.IsNullOrEmpty(m_ActionKey))

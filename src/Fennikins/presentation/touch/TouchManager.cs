@@ -15,6 +15,7 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     readonly List<TouchHandler> m_ActiveTouchHandlersToRemove = [];
     readonly List<TouchHandler> m_AllowedTouchHandlers = [];
     bool m_IsHandlingTouches = true;
+    bool m_WasHandlingWhenPassBegan;
 
     public event Action<TouchEvent>? OnTouchBegan;
 
@@ -88,6 +89,7 @@ public partial class TouchManager : SingletonComponent<TouchManager>
 
     public void UpdateTouchInput(Func<TouchEvent, TouchEvent>? modifier = null)
     {
+        m_WasHandlingWhenPassBegan = m_IsHandlingTouches;
         for (int i = 0; i < Math.Min(Input.TouchCount, MaxTouchesCount); i++)
         {
             TouchEvent touch = ToEvent(Input.GetTouch(i));
@@ -185,7 +187,7 @@ public partial class TouchManager : SingletonComponent<TouchManager>
                 continue;
 
             // A handler that switched touches off on the way would never hear this finger lift, and so hold it for good.
-            if (!m_IsHandlingTouches)
+            if (m_WasHandlingWhenPassBegan && !m_IsHandlingTouches)
                 return;
             handler.m_claimedTouches[touch.fingerId] = touch;
             AddOnce(m_ActiveTouchHandlers, handler);

@@ -34,9 +34,11 @@ public sealed class ButtonVariantTests : IObserver
     }
 
     [IsolatedTheory]
-    [InlineData("TwoSpriteUIButton: { m_SecondarySprite: Icon, m_ButtonUpName: Coin, m_ButtonDownName: Trophy }")]
     [InlineData(
-        "MultipleSpriteUIButton: { m_AdditionalSprites: [{ m_Sprite: Icon, m_ButtonUpName: Coin, m_ButtonDownName: Trophy }] }"
+        "TwoSpriteUIButton: { m_SecondarySprite: Icon, m_ButtonUpName: Coin, m_ButtonDownName: Trophy, m_ButtonDisableName: Trophy }"
+    )]
+    [InlineData(
+        "MultipleSpriteUIButton: { m_AdditionalSprites: [{ m_Sprite: Icon, m_ButtonUpName: Coin, m_ButtonDownName: Trophy, m_ButtonDisableName: Trophy }] }"
     )]
     public void AButtonChangesItsExtraPictureAndSinksWhileItIsHeld(string button)
     {
@@ -52,6 +54,45 @@ public sealed class ButtonVariantTests : IObserver
         Assert.Equal(("Trophy", -4f), Look());
         stage.Release(new Vector2(384, 512));
         Assert.Equal(("Coin", 0f), Look());
+
+        stage.Press(new Vector2(384, 512));
+        stage.Get<UIButton>().SetEnabled(false);
+        stage.Release(new Vector2(384, 512));
+        Assert.Equal(("Trophy", 0f), Look());
+    }
+
+    [IsolatedFact]
+    public void AHeldButtonShrinksAndShiftsUntilTheFingerSlidesOff()
+    {
+        using var stage = Start(
+            $$"""
+            components:
+              {{Box}}
+              UIButton: {}
+              UIButtonScaleAndOffsetEffect: { m_UseScaleByFactor: true, m_ScaleByFactor: 0.5, m_Offset: [0, -5], m_SetupTiming: LATE_START }
+            """
+        );
+        (float, float) Look() => (stage.Root.Transform.LocalScale.X, stage.Root.Transform.Position.Y);
+
+        stage.Press(new Vector2(384, 512));
+        Assert.Equal((0.5f, -5f), Look());
+        stage.MoveTo(new Vector2(40, 40));
+        Assert.Equal((1f, 0f), Look());
+    }
+
+    [IsolatedFact]
+    public void ADraggedObjectKeepsToItsAxis()
+    {
+        using var stage = Start($$"""components: { {{Box}} }""");
+        var drag = new DraggableComponent(stage.Root.AddComponent<Handle>())
+        {
+            Axis = DraggableComponent.eDragAxis.X_AXIS,
+        };
+        drag.RegisterTouchComponent();
+
+        stage.Drag(new(394, 512), new(454, 600));
+
+        Assert.Equal(0f, Vector3.Distance(new(60f, 0f, 0f), stage.Root.Transform.Position), 0.01f);
     }
 
     [IsolatedFact]
@@ -76,5 +117,14 @@ public sealed class ButtonVariantTests : IObserver
         CameraManager.Init();
         stage.Step(2);
         return stage;
+    }
+
+    sealed class Handle : Component, ITouchable
+    {
+        public bool OnTouchBegan(TouchEvent touch) => true;
+
+        public void OnTouchMoved(TouchEvent touch) { }
+
+        public void OnTouchEnded(TouchEvent touch) { }
     }
 }

@@ -108,6 +108,39 @@ public sealed class TouchTests : IDisposable
         Assert.False(toggle.m_ButtonOn);
     }
 
+    [IsolatedTheory]
+    [InlineData(false, "b.down")]
+    [InlineData(true, "b.down b.cancel b.down")]
+    public void ASecondFingerIsRefusedOrTakesOver(bool multiTouch, string steps)
+    {
+        TouchHandler handler = Button("b", z: 0f).TouchHandler!;
+        handler.m_HandleMultipleTouch = multiTouch;
+        handler.m_CancelPreviousTouches = true;
+        m_Engine.Press(Middle, finger: 1);
+        m_Engine.Press(Middle, finger: 2);
+        Assert.Equal(steps, Heard);
+    }
+
+    [IsolatedFact]
+    public void CodeCanStillFireADisabledButton()
+    {
+        UIButton button = Button("b", z: 0f);
+        button.SetEnabled(false);
+        button.OnButtonFire();
+        Assert.Equal("b.fire", Heard);
+    }
+
+    [IsolatedFact]
+    public void PassesRunByHandRouteFingersWhileHandlingIsOff()
+    {
+        Button("b", z: 0f);
+        TouchManager.Instance.IsHandlingTouches = false;
+        m_Engine.Press(Outside);
+        foreach (TouchPhase phase in new[] { TouchPhase.Began, TouchPhase.Ended })
+            TouchManager.Instance.UpdateTouchInput(touch => touch with { position = Middle, phase = phase });
+        Assert.Equal("b.down b.fire", Heard);
+    }
+
     UIButton Button(string name, float z)
     {
         UIButton button = m_Engine.Place("Prefabs/Common/RoundButton", new(0f, 0f, z)).RequireComponent<UIButton>();
