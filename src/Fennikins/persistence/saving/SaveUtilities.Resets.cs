@@ -9,6 +9,8 @@ public static partial class SaveUtilities
         AudioManager.Instance?.StopMusic();
         if (FlowManager.Instance.LastActiveViewKey == FlowConstants.MAP_VIEW_KEY)
         {
+            TopHUDController.Instance.Hide(immediate: false);
+            BottomHUDController.Instance.Hide(immediate: false);
             FlowManager.Instance.TriggerAction("GO_TO_MAIN_MENU");
             return;
         }
@@ -27,6 +29,7 @@ public static partial class SaveUtilities
         ResetVexlo();
         ResetEarnings();
         ResetFenniks();
+        TopHUDController.Existing?.UpdateFennikCount();
         QuestManager.Instance.ResetAll();
         EventQuestManager.Instance.ResetAll();
         ThemedEventProgression.Reset();

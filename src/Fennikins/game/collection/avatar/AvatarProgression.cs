@@ -122,6 +122,7 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
         Position = Vector3.Zero;
         ResetQuests();
         InitializeRanks();
+        TopHUDController.Existing?.RefreshAvatarRank();
     }
 
     static T LoadId<T>(string key, T fallback)

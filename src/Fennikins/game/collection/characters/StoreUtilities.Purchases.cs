@@ -81,6 +81,7 @@ public static partial class StoreUtilities
         PackDefinitionData.GetFennikPackContents(pack, contents);
         foreach (var id in contents)
             UnlockFennik(id, isPurchased: true);
+        TopHUDController.Existing?.UpdateFennikCount();
     }
 
     static void OnPurchaseRestoreSucceeded()

@@ -36,6 +36,7 @@ public static partial class StoreUtilities
     {
         foreach (var id in eFennikinId.ALL)
             SetFennikUnboxed(id, Saves.Load(KeyOf(id.Value), false) || IsFennikPurchased(id));
+        TopHUDController.Existing?.UpdateFennikCount();
     }
 
     public static void Reset()

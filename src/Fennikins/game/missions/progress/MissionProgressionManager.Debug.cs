@@ -57,8 +57,11 @@ public sealed partial class MissionProgressionManager
         if (item is not null && item != eQuestItem.NONE)
             avatar.AddQuestItem(item);
         avatar.AddToRankProgression();
-        if (avatar.IsNewRank)
-            StoreUtilities.UnlockNextRewardFennik(avatar.CurrentRank.Reward);
+        if (!avatar.IsNewRank)
+            return;
+        TopHUDController.Existing?.RefreshAvatarRank();
+        StoreUtilities.UnlockNextRewardFennik(avatar.CurrentRank.Reward);
+        TopHUDController.Existing?.UpdateFennikCount();
     }
 
     string OrNext(string? missionId) => string.IsNullOrEmpty(missionId) ? GetNextMissionID() : missionId;

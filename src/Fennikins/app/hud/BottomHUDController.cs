@@ -1,0 +1,71 @@
+namespace Fennikins;
+
+/// <summary>Shows and hides the tab bar, once the first fennik has been placed in its diorama.</summary>
+public sealed class BottomHUDController : SingletonComponent<BottomHUDController>
+{
+    const string TEMPLATE_PATH = "Prefabs/Common/BottomHUDUI";
+
+    static readonly Dictionary<string, TabLayoutController.eTabNames> TAB_VIEWS_ACTION_KEYS = new()
+    {
+        [FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY] = TabLayoutController.eTabNames.FENNIKS_TAB,
+        [FlowConstants.MAP_VIEW_KEY] = TabLayoutController.eTabNames.MAP_TAB,
+        [FlowConstants.ZERAZARAZ_STORE_VIEW_KEY] = TabLayoutController.eTabNames.STORE_TAB,
+        [FlowConstants.QUESTS_VIEW_KEY] = TabLayoutController.eTabNames.QUEST_TAB,
+    };
+
+    BottomHUDTemplate m_BottomHUD = null!;
+    Action? m_ShowCallback;
+    Action? m_HideCallback;
+
+    static bool IsUnlocked => SaveManager.Instance.HasSeenDioramaFennikRevealFTUX;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_BottomHUD = Instantiate(Resources.Require<SceneObject>(TEMPLATE_PATH), Transform)
+            .RequireComponent<BottomHUDTemplate>();
+        m_BottomHUD.Name = Path.GetFileName(TEMPLATE_PATH);
+        m_BottomHUD.Initialize();
+        m_BottomHUD.Panel.PanelAnimationComplete += OnSlideEnded;
+    }
+
+    /// <summary>The callback waits for the end of a slide, so an immediate show leaves it pending.</summary>
+    public void Show(bool immediate, Action? onShown = null)
+    {
+        if (!IsUnlocked)
+        {
+            Hide(immediate: true);
+            onShown?.Invoke();
+            return;
+        }
+        m_ShowCallback = onShown;
+        string view = FlowManager.Instance.CurrentView?.Key ?? "";
+        m_BottomHUD.Show(immediate, TAB_VIEWS_ACTION_KEYS.GetValueOrDefault(view, TabLayoutController.eTabNames.NONE));
+    }
+
+    public void Hide(bool immediate, Action? onHidden = null)
+    {
+        m_HideCallback = onHidden;
+        m_BottomHUD.Hide(immediate);
+    }
+
+    public void RefreshDepth()
+    {
+        if (IsUnlocked)
+            m_BottomHUD.RefreshDepth();
+        else
+            Hide(immediate: true);
+    }
+
+    public UIButton? GetTabButton(TabLayoutController.eTabNames tab) => m_BottomHUD.Layout.GetTabButton(tab);
+
+    public void ToggleTabButtons(bool enabled) => m_BottomHUD.Layout.ToggleTabButtons(enabled);
+
+    void OnSlideEnded(bool hidden)
+    {
+        ref Action? pending = ref hidden ? ref m_HideCallback : ref m_ShowCallback;
+        Action? callback = pending;
+        pending = null;
+        callback?.Invoke();
+    }
+}

@@ -1,0 +1,59 @@
+namespace Fennikins;
+
+/// <summary>The tab bar of the main screens.</summary>
+public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
+{
+    const float NARROW_ASPECT = 9f / 16f;
+
+    [Authored]
+    TabLayoutController m_DefaultLayout = null!;
+
+    [Authored]
+    TabLayoutController m_iPhoneXLayout = null!;
+
+    [Authored]
+    List<TovanSprite> m_QuestNotificationIcons = [];
+
+    [Authored]
+    List<TovanSprite> m_StoreNotificationIcons = [];
+
+    [Authored]
+    List<LocalizedText> m_Labels = [];
+
+    public TabLayoutController Layout => m_iPhoneXLayout.IsInitialized ? m_iPhoneXLayout : m_DefaultLayout;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.OnQuestRedeemed] = (_, _) => RefreshQuestBadges() };
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        bool isNarrow = CameraManager.Instance.MainCamera.Aspect < NARROW_ASPECT;
+        (isNarrow ? m_iPhoneXLayout : m_DefaultLayout).Initialize();
+        (isNarrow ? m_DefaultLayout : m_iPhoneXLayout).SceneObject.SetActive(false);
+        GameEvents.Register(GameEvent.OnQuestRedeemed, this);
+        CoreServices.Get<ILocalizationService>()?.LocaleUpdated += OnLocaleUpdated;
+    }
+
+    public void Show(bool immediate, TabLayoutController.eTabNames tab)
+    {
+        RefreshQuestBadges();
+        Toggle(m_StoreNotificationIcons, StoreUtilities.HasPackOnSale());
+        SlideIn(immediate);
+        Layout.ShowTab(tab);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        GameEvents.Unregister(GameEvent.OnQuestRedeemed, this);
+        CoreServices.Get<ILocalizationService>()?.LocaleUpdated -= OnLocaleUpdated;
+        base.WhenDestroyed();
+    }
+
+    static void Toggle(List<TovanSprite> badges, bool shown) =>
+        badges.ForEach(badge => badge.SceneObject.SetActive(shown));
+
+    void RefreshQuestBadges() => Toggle(m_QuestNotificationIcons, QuestManager.Instance.HasRedeemableQuests);
+
+    void OnLocaleUpdated(Locale locale) => m_Labels.ForEach(label => label.RefreshText());
+}

@@ -1,0 +1,72 @@
+namespace Fennikins;
+
+/// <summary>What the two bars share: a sliding panel in the avatar's colour, in front of the current screen.</summary>
+public abstract class HUDBar : Component
+{
+    public const float DEPTH = -60f;
+    const string MATERIAL_ID = "HUDMaterial";
+
+    [Authored]
+    TopHUDPanel m_UIPanel = null!;
+
+    [Authored]
+    Transform m_BackgroundAnchor = null!;
+
+    [Authored]
+    Texture2D m_AvatarColorRamp = null!;
+
+    TovanSprite[] m_Sprites = [];
+
+    public TopHUDPanel Panel => m_UIPanel;
+
+    public virtual void Initialize()
+    {
+        m_Sprites = GetComponentsInChildren<TovanSprite>(includeInactive: true);
+        Batching.SetMaterialInstance(MATERIAL_ID, m_AvatarColorRamp, m_Sprites);
+        ApplyAvatarColor();
+        m_UIPanel.Initialize();
+        m_UIPanel.PanelAnimationComplete += OnSlideEnded;
+    }
+
+    public virtual void Hide(bool immediate)
+    {
+        if (immediate)
+            m_UIPanel.HideImmediate();
+        else
+            m_UIPanel.Hide();
+    }
+
+    public void RefreshDepth()
+    {
+        float depth = FlowManager.Instance.CurrentView is { } view ? DepthBefore(view) : DEPTH;
+        Transform.Position = Transform.Position with { Z = depth };
+        m_UIPanel.RefreshDisplayedPositionDepth();
+    }
+
+    public void SlideIn(bool immediate)
+    {
+        RefreshDepth();
+        if (immediate)
+            m_UIPanel.ShowImmediate();
+        else
+            m_UIPanel.Show();
+        m_BackgroundAnchor.SceneObject.SetActive(true);
+    }
+
+    protected virtual float DepthBefore(View view) => view.Transform.Position.Z + DEPTH;
+
+    protected void ApplyAvatarColor() =>
+        eOverworldPlayerId.SetMultiRampColor(AvatarProgression.Instance.PlayerId, m_Sprites);
+
+    protected override void WhenDestroyed()
+    {
+        if (m_Sprites is [var first, ..] && first.IsAlive())
+            Batching.CleanMaterialInstances(first.MeshRenderer, MATERIAL_ID);
+    }
+
+    void OnSlideEnded(bool hidden)
+    {
+        if (hidden)
+            m_BackgroundAnchor.SceneObject.SetActive(false);
+    }
+}

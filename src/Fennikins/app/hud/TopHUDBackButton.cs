@@ -1,0 +1,105 @@
+namespace Fennikins;
+
+/// <summary>The top bar's corner button, whose look and action each screen chooses. It also answers the back key.</summary>
+public sealed class TopHUDBackButton : SafeMaterialUIButton
+{
+    const string AGE_GATE_ACTION = "GO_TO_AGE_GATE";
+    const float DISABLED_ALPHA = 0.5f;
+
+    static readonly string?[] USE_ACTION_AS_BACK_BUTTON =
+    [
+        "OVERWORLD",
+        "ZERAZARAZ_FENNIKS",
+        "ZERAZARAZ_STORE",
+        "FENNIK_STATS",
+        "QUESTS",
+        "UPSELL_BANNER_POPUP",
+    ];
+
+    [Authored]
+    AudioClip m_BackButtonSFX = null!;
+
+    [Authored]
+    AudioClip m_HomeButtonSFX = null!;
+
+    public enum eState
+    {
+        Home,
+        Back,
+        Setting,
+        Pause,
+        NONE,
+    }
+
+    public eState CurrentState { get; private set; } = eState.NONE;
+
+    bool OpensSettingsUngated =>
+        CurrentState == eState.Setting && SettingsInitializer.Configuration is { ShouldUseAgeGate: false };
+
+    public void Refresh(eState state, string action)
+    {
+        m_ActionKey = action;
+        if (state != CurrentState)
+        {
+            FlowManager.Instance.OnBackButtonPressed = null;
+            CurrentState = state;
+            ShowState();
+        }
+        RefreshAndroidBackButton();
+        if (OpensSettingsUngated && m_ActionKey == AGE_GATE_ACTION)
+            m_ActionKey = "";
+    }
+
+    public void RefreshAndroidBackButton()
+    {
+        if (CurrentState is eState.Setting or eState.NONE)
+            return;
+        FlowManager.Instance.OnBackButtonPressed = null;
+        FlowManager.Instance.OnBackButtonPressed = OnBackKey;
+    }
+
+    public void EnableButton(bool enabled, bool hideWhenDisabled)
+    {
+        SetEnabled(enabled);
+        if (SceneObject.ActiveSelf != enabled)
+            SceneObject.SetActive(enabled || !hideWhenDisabled);
+        m_Sprite?.SetAlpha(enabled ? 1f : DISABLED_ALPHA);
+    }
+
+    public override void OnButtonFire()
+    {
+        // Decided first, because the action may lead to a screen that gives the button another state.
+        bool opensSettings = OpensSettingsUngated && string.IsNullOrEmpty(m_ActionKey);
+        base.OnButtonFire();
+        if (opensSettings)
+            GoToSettings();
+    }
+
+    static void GoToSettings()
+    {
+        TopHUDController.Instance.Hide(immediate: true);
+        BottomHUDController.Instance.Hide(immediate: true);
+        bool confirmsPurchases =
+            Store.Instance.HasPendingPurchases
+            && ConfigurationManager.Instance.GetBoolValue("PendingPurchaseSceneActivated");
+        FlowManager.Instance.TriggerAction(confirmsPurchases ? "GO_TO_PENDING_PURCHASES" : "GO_TO_SETTINGS");
+    }
+
+    void ShowState()
+    {
+        SceneObject.SetActive(CurrentState != eState.NONE);
+        if (CurrentState == eState.NONE)
+            return;
+        m_ButtonUpSpriteName = $"{CurrentState}Button_UP";
+        m_ButtonDownSpriteName = $"{CurrentState}Button_DOWN";
+        SwitchSprite(m_ButtonUpSpriteName);
+        if (CurrentState != eState.Pause)
+            m_ButtonFireSFX = CurrentState == eState.Back ? m_BackButtonSFX : m_HomeButtonSFX;
+    }
+
+    void OnBackKey()
+    {
+        if (m_IsEnabled && USE_ACTION_AS_BACK_BUTTON.Contains(FlowManager.Instance.CurrentView?.Key))
+            TriggerActionKey();
+    }
+}

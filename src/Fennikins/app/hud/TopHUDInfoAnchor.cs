@@ -1,0 +1,89 @@
+namespace Fennikins;
+
+/// <summary>The top bar's right corner: the avatar with its rank, or a challenge's count of bugs.</summary>
+public sealed class TopHUDInfoAnchor : Component
+{
+    [Authored]
+    MultipleSpriteUIButton m_AvatarButton = null!;
+
+    [Authored]
+    BoundedText m_AvatarLevel = null!;
+
+    [Authored]
+    Pulse m_AvatarPulse = null!;
+
+    [Authored]
+    SceneObject m_ChallengeInfoAnchor = null!;
+
+    [Authored]
+    BoundedText m_RemainingEnemyCounter = null!;
+
+    [Authored]
+    SceneObject m_VexloInfoAnchor = null!;
+
+    [Authored]
+    BoundedText m_KilledEnemyCounter = null!;
+
+    [Authored]
+    BoundedText m_TargetEnemyCounter = null!;
+
+    public enum eInfoState
+    {
+        AVATAR,
+        CHALLENGE,
+        VEXLO,
+        NONE,
+    }
+
+    public MultipleSpriteUIButton AvatarButton => m_AvatarButton;
+    public Pulse AvatarPulse => m_AvatarPulse;
+
+    public void Initialize()
+    {
+        AvatarProgression.Instance.OnAvatarChanged += BuildAvatarIcon;
+        m_AvatarButton.ButtonFiredResponse += OnAvatarFired;
+        BuildAvatarIcon();
+        ShowButton(eInfoState.AVATAR);
+        RefreshAvatarRank();
+    }
+
+    public void ShowButton(eInfoState state)
+    {
+        SceneObject.SetActive(state != eInfoState.NONE);
+        m_AvatarButton.SceneObject.SetActive(state == eInfoState.AVATAR);
+        m_ChallengeInfoAnchor.SetActive(state == eInfoState.CHALLENGE);
+        m_VexloInfoAnchor.SetActive(state == eInfoState.VEXLO);
+    }
+
+    public void RefreshAvatarRank() =>
+        m_AvatarLevel.UpdateText($"{AvatarProgression.Instance.CurrentRank.RankNumber:D2}");
+
+    public void SetRemainingEnemies(int count) => m_RemainingEnemyCounter.UpdateText($"{count}");
+
+    public void SetEnemyKillCount(int count) => m_KilledEnemyCounter.UpdateText($"{count}");
+
+    public void SetEnemyKillTarget(int count) => m_TargetEnemyCounter.UpdateText($"/{count}");
+
+    protected override void WhenDestroyed()
+    {
+        if (!AvatarProgression.IsInstanceNull)
+            AvatarProgression.Instance.OnAvatarChanged -= BuildAvatarIcon;
+    }
+
+    static void OnAvatarFired()
+    {
+        Telemetry.HUD_Avatar_Tapped();
+        FlowManager.Instance.TriggerAction("OPEN_PROGRESSION_CARD");
+    }
+
+    void BuildAvatarIcon()
+    {
+        // Until an avatar is chosen the template's face stays.
+        eOverworldPlayerId avatar = AvatarProgression.Instance.PlayerId;
+        if (avatar == eOverworldPlayerId.NONE)
+            return;
+        string name = avatar.Value[..1] + avatar.Value[1..].ToLowerInvariant();
+        m_AvatarButton.SetButtonUpName(0, $"AvatarButton_{name}_UP");
+        m_AvatarButton.SetButtonDownName(0, $"AvatarButton_{name}_DOWN");
+    }
+}

@@ -1,0 +1,192 @@
+namespace Fennikins;
+
+/// <summary>The top bar: back button, tallies and info corner. Screens reach it through <see cref="TopHUDController"/>.</summary>
+public sealed class TopHUDTemplate : HUDBar
+{
+    public const string CIRCLE_TRANSITION_KEY = "TopHUDTallyCircleTransitionKey";
+
+    static readonly string?[] VARIABLE_DEPTH_VIEWS =
+    [
+        "CHALLENGE",
+        "VEXLO_CHALLENGE",
+        "SUCCESS_PAYOFF",
+        "FAILED_PAYOFF",
+        "RANK_UP_PAYOFF",
+    ];
+
+    [Authored]
+    BitUIController m_BitUIController = null!;
+
+    [Authored]
+    GemUIController m_GemUIController = null!;
+
+    [Authored]
+    BoundedText m_FennikTally = null!;
+
+    [Authored]
+    TopHUDBackButton m_BackButton = null!;
+
+    [Authored]
+    TopHUDInfoAnchor m_InfoAnchor = null!;
+
+    [Authored]
+    UIButton m_BitTallyButton = null!;
+
+    [Authored]
+    UIButton m_GemTallyButton = null!;
+
+    [Authored]
+    UIButton m_FennikTallyButton = null!;
+
+    [Authored]
+    List<SceneObject> m_PlusIcons = [];
+
+    [Authored]
+    Transform m_BitSpriteTransform = null!;
+
+    [Authored]
+    Transform m_GemSpriteTansform = null!;
+
+    [Authored]
+    Transform m_FennikSpriteTransform = null!;
+
+    [Authored]
+    TovanSprite m_QuestNotificationSprite = null!;
+
+    [Authored]
+    Transform m_TalliesAnchor = null!;
+
+    [Authored]
+    Transform m_VexloTimerAnchor = null!;
+
+    [Authored]
+    VexloTimer m_VexloTimer = null!;
+
+    public BitUIController BitUIController => m_BitUIController;
+    public GemUIController GemUIController => m_GemUIController;
+    public TopHUDBackButton BackButton => m_BackButton;
+    public TopHUDInfoAnchor InfoAnchor => m_InfoAnchor;
+    public UIButton BitTallyButton => m_BitTallyButton;
+    public UIButton GemTallyButton => m_GemTallyButton;
+    public UIButton FennikTallyButton => m_FennikTallyButton;
+    public Transform TalliesAnchor => m_TalliesAnchor;
+    public Transform VexloTimerAnchor => m_VexloTimerAnchor;
+    public VexloTimer VexloTimer => m_VexloTimer;
+    public SceneObject QuestBadge => m_QuestNotificationSprite.SceneObject;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        AvatarProgression.Instance.OnAvatarChanged += ApplyAvatarColor;
+        m_BitUIController.Initialize();
+        m_GemUIController.Initialize();
+        UpdateFennikCount();
+        m_BitTallyButton.ButtonFiredResponse += OnBitsFired;
+        m_GemTallyButton.ButtonFiredResponse += OnGemsFired;
+        m_FennikTallyButton.ButtonFiredResponse += OnFenniksFired;
+        ToggleVexloTimer(false);
+        m_InfoAnchor.Initialize();
+        Hide(immediate: true);
+        QuestBadge.SetActive(false);
+    }
+
+    public void Show(bool immediate, TopHUDBackButton.eState backState, string backAction)
+    {
+        SlideIn(immediate);
+        m_BackButton.Refresh(backState, backAction);
+        ToggleButtons(tallies: true, back: true, hideDisabledBack: false);
+        m_InfoAnchor.AvatarButton.SetEnabled(true);
+        RefreshTallies();
+    }
+
+    public void ShowForTallyOnly()
+    {
+        SlideIn(immediate: false);
+        ToggleButtons(tallies: false, back: false, hideDisabledBack: true);
+        m_InfoAnchor.AvatarButton.SetEnabled(false);
+    }
+
+    public override void Hide(bool immediate)
+    {
+        ToggleButtons(tallies: false, back: false, hideDisabledBack: false);
+        base.Hide(immediate);
+    }
+
+    public void ToggleButtons(bool tallies, bool back, bool hideDisabledBack)
+    {
+        ToggleTallyButtons(tallies);
+        m_BackButton.EnableButton(back, hideDisabledBack);
+    }
+
+    public void ToggleTallyButtons(bool enabled)
+    {
+        enabled &= SaveManager.Instance.HasSeenDioramaFennikRevealFTUX;
+        m_BitTallyButton.SetEnabled(enabled);
+        m_GemTallyButton.SetEnabled(enabled);
+        m_FennikTallyButton.SetEnabled(enabled);
+        m_PlusIcons.ForEach(icon => icon.SetActive(enabled));
+    }
+
+    /// <summary>The timer takes the place of the tallies.</summary>
+    public void ToggleVexloTimer(bool shown)
+    {
+        m_TalliesAnchor.SceneObject.SetActive(!shown);
+        m_VexloTimerAnchor.SceneObject.SetActive(shown);
+    }
+
+    /// <summary>Rainbow fenniks stay a secret until one is won.</summary>
+    public void UpdateFennikCount()
+    {
+        var rainbows = eFennikinId.ALL_AVAILABLE.FindAll(eFennikinId.ALL_RAINBOW.Contains);
+        int secret = rainbows.Exists(StoreUtilities.IsFennikUnlocked) ? 0 : rainbows.Count;
+        m_FennikTally.UpdateText(
+            $"{StoreUtilities.GetUnlockedFenniks().Count}/{eFennikinId.ALL_AVAILABLE.Count - secret}"
+        );
+    }
+
+    protected override float DepthBefore(View view) =>
+        VARIABLE_DEPTH_VIEWS.Contains(view.Key) ? 0f : base.DepthBefore(view);
+
+    protected override void WhenDestroyed()
+    {
+        if (!AvatarProgression.IsInstanceNull)
+            AvatarProgression.Instance.OnAvatarChanged -= ApplyAvatarColor;
+        base.WhenDestroyed();
+    }
+
+    static void OpenStore(string section, Transform icon) =>
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_STORE,
+            new() { [section] = section, [CIRCLE_TRANSITION_KEY] = icon.Position }
+        );
+
+    void RefreshTallies()
+    {
+        m_BitUIController.SetCurrencyAmount(BitCurrencyManager.GetFundsAmount(), tally: false);
+        m_GemUIController.SetCurrencyAmount(GemCurrencyManager.GetFundsAmount(), tally: false);
+        UpdateFennikCount();
+    }
+
+    void OnBitsFired()
+    {
+        Telemetry.HUD_Bits_Tapped();
+        OpenStore("BIT_STORE_KEY", m_BitSpriteTransform);
+    }
+
+    void OnGemsFired()
+    {
+        Telemetry.HUD_Gems_Tapped();
+        OpenStore("GEM_STORE_KEY", m_GemSpriteTansform);
+    }
+
+    void OnFenniksFired()
+    {
+        if (SaveManager.Instance.IsInPostGrindFTUX)
+            return;
+        Telemetry.HUD_FennikTally_Tapped();
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_FENNIKS,
+            new() { [CIRCLE_TRANSITION_KEY] = m_FennikSpriteTransform.Position }
+        );
+    }
+}
