@@ -94,9 +94,42 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [IsolatedFact]
+    public void ProgressAndTheChosenLocaleOutliveAChangeOfTheSystemsLanguage()
+    {
+        using var folder = new TemporaryFolder();
+        var (content, data) = (m_Content.Path, folder.Path);
+        FreshContext.Run(() =>
+        {
+            using var first = Start(content, "ja-JP", data);
+            SaveManager.Instance.AddEncryptedKey("Ratio");
+            SaveManager.Instance.Save("Ratio", 1.5f);
+        });
+
+        using var game = Start(content, "es-MX", data);
+        Assert.Equal(("es-MX", "ja"), (Service.SystemLocale?.ID, Service.Locale?.ID));
+        Assert.Equal(1.5f, SaveManager.Instance.Load("Ratio", 0f));
+    }
+
+    [IsolatedFact]
+    public void OnlyASupportedLocaleIsAnnouncedAndAskingForAnothersTextChangesNothing()
+    {
+        using var game = Start("en-US");
+        List<string> announced = [];
+        Service.LocaleUpdated += locale => announced.Add(locale.ID);
+        Assert.Equal("あ\u200bい", Service.GetText("A", Locale.Parse("ja")!, "-"));
+        Assert.Equal("-", Service.GetText("A", "-"));
+
+        foreach (string tag in (string[])["es-MX", "es-419", "sv"])
+            Service.Locale = Locale.Parse(tag)!;
+        Assert.Equal(["es-419", "es-419"], announced);
+        Assert.Equal("es-419", Service.Locale?.ID);
+    }
+
+    [IsolatedFact]
     public void ASpecialTextShrinksIntoItsBox()
     {
         Write(
+            m_Content.Path,
             "Special.yaml",
             "components: { TextMesh: { FontSize: 40 }, BoxCollider: { Size: [100, 40, 0] }, SpecialLocalizedText: { m_IsMultiline: true } }"
         );
@@ -115,9 +148,12 @@ public sealed class LocalizationTests : IDisposable
     public void HindiIsReorderedForATypewriterFont(string text, string strokes) =>
         Assert.Equal(HindiProcessor.Shift(strokes) + "{0}", new HindiProcessor().Process(text + "{0}"));
 
-    Playthrough Start(string deviceLocale)
+    Playthrough Start(string deviceLocale) => Start(m_Content.Path, deviceLocale);
+
+    static Playthrough Start(string content, string deviceLocale, string? dataFolder = null)
     {
         Write(
+            content,
             "Configs/Localization.json",
             """
             { "SupportedLocales": ["EN", "es-419", "ja", "id", "nonsense"],
@@ -125,17 +161,19 @@ public sealed class LocalizationTests : IDisposable
               "CustomFallbacks": { "es": "en" } }
             """
         );
-        Write("Configs/LocalizationOverrides.json", """{ "es-419": { "A": "override" } }""");
-        Write("Configs/Localization/es-419/Texts.json", """{ "A": "json", "B": "json" }""");
-        Write("Configs/Localization/ja/Texts.json", """{ "A": "あ␠い" }""");
+        Write(content, "Configs/LocalizationOverrides.json", """{ "es-419": { "A": "override" } }""");
+        Write(content, "Configs/Localization/es-419/Texts.json", """{ "A": "json", "B": "json" }""");
+        Write(content, "Configs/Localization/ja/Texts.json", """{ "A": "あ␠い" }""");
         Write(
+            content,
             "XML/LocalizedStrings/ES_LA/strings.xml",
             @"<All><LocalizedString><Key>B</Key><Value>xml</Value></LocalizedString><LocalizedString><Key>C</Key><Value>xml\nline</Value></LocalizedString></All>"
         );
         var game = Playthrough.Start(
             new PlayOptions
             {
-                ExtraContent = m_Content.Path,
+                ExtraContent = content,
+                DataFolder = dataFolder,
                 Device = new() { LanguageTag = deviceLocale },
             }
         );
@@ -143,9 +181,9 @@ public sealed class LocalizationTests : IDisposable
         return game;
     }
 
-    void Write(string resource, string text)
+    static void Write(string content, string resource, string text)
     {
-        string file = Path.Combine(m_Content.Path, "resources", resource);
+        string file = Path.Combine(content, "resources", resource);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, text);
     }

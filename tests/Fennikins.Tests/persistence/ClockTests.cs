@@ -51,6 +51,26 @@ public sealed class ClockTests : IDisposable
     }
 
     [IsolatedFact]
+    public void TheClockTakesItsMarginFromItsDocumentAndItsOverlayShowsTheTrust()
+    {
+        using var content = new TemporaryFolder();
+        var configs = Directory.CreateDirectory(Path.Combine(content.Path, "resources/Configs")).FullName;
+        File.WriteAllText(Path.Combine(configs, "ValidatedTime.json"), """{"ErrorMargin":{"Days":2}}""");
+        using var game = Playthrough.Start(new PlayOptions { ExtraContent = content.Path });
+        game.WaitForView("SPLASH");
+        var overlay = new SceneObject("Overlay").AddComponent<ValidatedTimeDebugGUI>();
+        foreach (var (days, isTrusted) in new[] { (1, true), (3, false) })
+        {
+            ValidatedTime.UtcServerTime = ValidatedTime.UtcTime.AddDays(-days);
+            game.Step(3);
+            var label = overlay.GetComponentInChildren<TextMesh>()!;
+            Assert.StartsWith($"IsTrusted=\"{isTrusted}\"", label.Text);
+            Assert.Equal(isTrusted ? Color.Green : Color.Red, label.Color);
+            Assert.InRange(label.Bounds.Size.X, 100f, CameraManager.Instance.GUICamera.VisibleSize.X);
+        }
+    }
+
+    [IsolatedFact]
     public void ASilentServerIsAskedFiveTimesForAllWhoWait()
     {
         using var engine = TestEngine.Start(new() { DataFolder = m_Folder.Path });

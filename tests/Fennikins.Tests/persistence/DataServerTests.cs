@@ -130,6 +130,12 @@ public sealed class DataServerTests
         """{"SaveManagerFilter":[{"AnyKeyValuePairs":[{"Key":"Won","ExpectedValue":[]},{"Key":"Lost"}],"Overrides":{"VERSION":2}}]}""",
         1
     )]
+    [InlineData("""{"OSVersionFilter":[{"GreaterThan":"0.1","LessThan":"999","Overrides":{"VERSION":2}}]}""", 2)]
+    [InlineData("""{"OSVersionFilter":[{"LessThan":"soon","Overrides":{"VERSION":2}}]}""", 1)]
+    [InlineData("""{"PaidUserFilter":[{"Overrides":{"VERSION":2}}]}""", 1)]
+    [InlineData("""{"InternalDeviceFilter":[{"Overrides":{"VERSION":2}}]}""", 1)]
+    [InlineData("""{"ProductPurchasedFilter":[{"AnyProduct":["none"],"Overrides":{"VERSION":2}}]}""", 1)]
+    [InlineData("""{"PackUnlockedFilter":[{"AllPacks":["none"],"Overrides":{"VERSION":2}}]}""", 1)]
     [InlineData(
         """{"RegionFilter":{"Priority":3,"Content":[{"Countries":["*"],"Overrides":{"VERSION":2}}]},"DateTimeFilter":{"Priority":3,"Content":[{"Overrides":{"VERSION":3}}]}}""",
         2

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -67,6 +69,23 @@ public sealed class SaveManagerTests
         Assert.Equal(
             $"{SaltTokens.PREFIX}2aTrueAA_B0.10000000149011612AB1E-05B5id{SaltTokens.SUFFIX}",
             SignedSaveFile.PrepareHashInput(document.hashtableFromJson(), ["id", null])
+        );
+    }
+
+    [IsolatedFact]
+    public void TheSaltsComeFromTheSettings()
+    {
+        using var folder = new TemporaryFolder();
+        File.WriteAllText(
+            Path.Combine(folder.Path, LocalSettings.FILE_NAME),
+            """{"SaveFileSaltPrefix":"a","SaveFileSaltSuffix":"b","PreferencesSaltPrefix":"c","PreferencesSaltSuffix":"d"}"""
+        );
+        using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+        var document = """{"Signed":{"Version":2,"Data":{}}}""".hashtableFromJson();
+        Assert.Equal("a2idb", SignedSaveFile.PrepareHashInput(document, ["id"]));
+        Assert.Equal(
+            Convert.ToHexString(SHA1.HashData(Encoding.UTF8.GetBytes($"c{Application.Device.UniqueIdentifier}Keyd"))),
+            EncryptedPlayerPrefs.GetHashString("Key")
         );
     }
 
@@ -152,6 +171,11 @@ public sealed class SaveManagerTests
             (File.ReadAllText(SaveManager.SignedFilePath), File.ReadAllText(SaveManager.BackupFilePath))
         );
         Assert.Throws<IOException>(() => new SignedSaveFile("", []).Save());
+
+        var refused = new SignedSaveFile(SaveManager.SignedFilePath, []);
+        refused.Save("Gems", float.PositiveInfinity);
+        Assert.Throws<IOException>(() => refused.Save());
+        Assert.False(refused.IsTrusted);
     }
 
     [IsolatedFact]

@@ -4,8 +4,6 @@ namespace Tovan;
 public sealed class ShowFPS : Component
 {
     const float UPDATE_INTERVAL = 0.5f;
-    const float OverlayDepth = -499f;
-    const int OverlayFontSize = 24;
 
     [Authored]
     bool m_ShowFPS;
@@ -37,20 +35,6 @@ public sealed class ShowFPS : Component
             (m_Overlay ??= CreateOverlay()).Text = m_OutputText;
     }
 
-    TextMesh CreateOverlay()
-    {
-        Vector2 corner = CameraManager.Instance.GUICamera.VisibleSize * new Vector2(-0.5f, 0.5f);
-        var holder = new SceneObject("FrameRate") { Layer = Layers.IndexOf("GUI") };
-        holder.Transform.Position = new Vector3(corner, OverlayDepth);
-        holder.Transform.SetParent(Transform, keepWorldPose: true);
-
-        var label = holder.AddComponent<TextMesh>();
-        label.Anchor = TextAnchor.UpperLeft;
-        label.FontSize = OverlayFontSize;
-        label.CharacterSize = TextMesh.UnitCharacterSize;
-        label.Color = Color.White;
-        label.OutlineColor = Color.Black;
-        label.OutlineWidth = 2f;
-        return label;
-    }
+    TextMesh CreateOverlay() =>
+        DebugLabel.Create(Transform, "FrameRate", new Vector2(-0.5f, 0.5f), TextAnchor.UpperLeft);
 }

@@ -1,0 +1,17 @@
+namespace Tovan;
+
+/// <summary>Shows the clock at the foot of the screen: green while it is trusted, red while it is not.</summary>
+public sealed class ValidatedTimeDebugGUI : Component
+{
+    const float LINES_PER_SCREEN = 50f;
+
+    TextMesh? m_Label;
+
+    protected override void EachFrame()
+    {
+        m_Label ??= DebugLabel.Create(Transform, "Clock", new Vector2(0f, -0.5f), TextAnchor.LowerCenter);
+        m_Label.FontSize = (int)MathF.Round(CameraManager.Instance.GUICamera.VisibleSize.Y / LINES_PER_SCREEN);
+        m_Label.Color = ValidatedTime.IsTrusted ? Color.Green : Color.Red;
+        m_Label.Text = ValidatedTime.Instance.ToString();
+    }
+}
