@@ -46,6 +46,18 @@ public class DailyRewardTests
     }
 
     [IsolatedFact]
+    public void ACalendarWithoutDaysIsPassedOver()
+    {
+        using var engine = TestEngine.Start();
+        DailyRewardCalendarData week = Rewards.CalendarData[0];
+        Rewards.SaveImmediate([new(), week, new(), week]);
+        Assert.Equal(1, Rewards.DataProgress.m_CalenderIndex);
+
+        Rewards.OnPostClaim(week.RewardDatas.Count - 1);
+        Assert.Equal((3, -1), (Rewards.DataProgress.m_CalenderIndex, Rewards.LastClaimedBoxID));
+    }
+
+    [IsolatedFact]
     public void WithoutACalendarNothingIsOffered()
     {
         using var engine = TestEngine.Start();

@@ -38,6 +38,44 @@ public class LiveEventTests
         Assert.Equal(2, Vexlo.EarnedRewards);
     }
 
+    [IsolatedFact]
+    public void AReloadDoesNotMistakeTheNextRoundForTheRunningOne()
+    {
+        using var game = StartDuringEvents(Saturday);
+        Vexlo.EarnedRewards = 2;
+
+        TimedEventManager.Instance.Use([
+            VexloRound("12/19/2031", "12/22/2031"),
+            VexloRound("12/22/2031", "12/25/2031"),
+        ]);
+        game.Step(2);
+        Assert.Equal(2, Vexlo.EarnedRewards);
+    }
+
+    [IsolatedFact]
+    public void EachRunningEventIsUnrevealedUntilItHasBeenPresented()
+    {
+        using var game = StartDuringEvents(Saturday);
+        TimedEventManager events = TimedEventManager.Instance;
+        Assert.Same(eTimedEvent.THEMED_EVENT, events.GetUnrevealedTimedEvent()?.Type);
+        ThemedEventProgression.HasSeenPopupFtux = true;
+        Assert.Same(eTimedEvent.VEXLO_CHALLENGE, events.GetUnrevealedTimedEvent()?.Type);
+        Vexlo.PopupShown = true;
+        Assert.Null(events.GetUnrevealedTimedEvent());
+    }
+
+    [IsolatedFact]
+    public void ProgressWithAnUnreadableStampIsKeptAtEveryLoad()
+    {
+        using var game = StartDuringEvents(Saturday);
+        Vexlo.Deserialize(new JsonTable { ["TimeStamp"] = "31.31.2031", ["EarnedRewards"] = 2 });
+        JsonTable saved = Vexlo.Serialize();
+        Vexlo.Reset();
+
+        Vexlo.Deserialize(saved);
+        Assert.Equal(2, Vexlo.EarnedRewards);
+    }
+
     [IsolatedTheory]
     [InlineData(1, 2)]
     [InlineData(7, 0)]
@@ -79,6 +117,17 @@ public class LiveEventTests
         engine.StepSeconds(2);
         Assert.Equal((0f, 1), (MathF.Round(item.Alpha, 3), reports));
     }
+
+    static TimedEvent VexloRound(string firstDay, string endDay) =>
+        new(
+            new JsonTable
+            {
+                ["Type"] = "VEXLO_CHALLENGE",
+                ["Id"] = "A",
+                ["StartDate"] = $"{firstDay} 12:00:00 AM",
+                ["EndDate"] = $"{endDay} 12:00:00 AM",
+            }
+        );
 
     static Playthrough StartDuringEvents(DateTime utc, string? dataFolder = null)
     {

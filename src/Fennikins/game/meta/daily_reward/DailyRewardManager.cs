@@ -162,15 +162,22 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     {
         if (DataProgress.m_CalenderIndex >= CalendarData.Count)
             DataProgress.m_CalenderIndex = 0;
-        if (HasCalendar && LastClaimedBoxID >= Days.Count - 1)
+        if (LastClaimedBoxID >= Days.Count - 1)
             RequestNewCalender(DataProgress.m_CalenderIndex + 1);
         while (Boxes.Count < Days.Count)
             Boxes.Add(new RewardDataProgress());
     }
 
+    /// <summary>Calendars without days are passed over. When none has any, nothing changes.</summary>
     void RequestNewCalender(int index)
     {
-        DataProgress.m_CalenderIndex = index % Math.Max(CalendarData.Count, 1);
+        int next = Enumerable
+            .Range(index, CalendarData.Count)
+            .Select(each => each % CalendarData.Count)
+            .FirstOrDefault(each => DaysOf(each).Count > 0, -1);
+        if (next < 0)
+            return;
+        DataProgress.m_CalenderIndex = next;
         DataProgress.ResetRewardProgress(Days.Count);
         LastClaimedBoxID = -1;
     }

@@ -46,17 +46,15 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     {
         m_TimedEvents = events;
         for (int i = 0; i < m_OnGoingEvents.Count; i++)
-        {
-            TimedEvent running = m_OnGoingEvents[i];
-            m_OnGoingEvents[i] =
-                events
-                    .Where(each =>
-                        each.Type == running.Type && each.Id == running.Id && each.StartDate <= running.EndDate
-                    )
-                    .MaxBy(each => each.EndDate)
-                ?? running;
-        }
+            m_OnGoingEvents[i] = ReloadedRecordOf(m_OnGoingEvents[i]) ?? m_OnGoingEvents[i];
     }
+
+    /// <summary>An id comes round again, so the dates must overlap too: a later round is another event.</summary>
+    TimedEvent? ReloadedRecordOf(TimedEvent running) =>
+        m_TimedEvents
+            .Where(each => each.Type == running.Type && each.Id == running.Id)
+            .Where(each => each.StartDate < running.EndDate && running.StartDate < each.EndDate)
+            .MaxBy(each => each.IsRunningAt(ValidatedTime.LocalTime));
 
     static bool WasPresented(eTimedEvent type) =>
         (type == eTimedEvent.VEXLO_CHALLENGE && VexloEventProgression.Instance.PopupShown)
