@@ -1,34 +1,18 @@
-using System.Collections;
-using System.Diagnostics.CodeAnalysis;
-
 namespace Tovan;
 
 /// <summary>A dictionary that content stores as two parallel lists, <c>keys</c> and <c>values</c>.</summary>
-public class SerializableDictionary<TKey, TValue> : IDictionary<TKey, TValue>, IStoreCallbacks
+public class SerializableDictionary<TKey, TValue> : StoredDictionary<TKey, TValue>
     where TKey : notnull
 {
-    readonly IDictionary<TKey, TValue> m_Dictionary = new OrderedDictionary<TKey, TValue>();
-
     [Authored]
     List<TKey> keys = [];
 
     [Authored]
     List<TValue> values = [];
 
-    public ICollection<TKey> Keys => m_Dictionary.Keys;
-    public ICollection<TValue> Values => m_Dictionary.Values;
-    public int Count => m_Dictionary.Count;
-    public bool IsReadOnly => false;
+    public override void BeforeStore() => (keys, values) = ([.. Keys], [.. Values]);
 
-    public TValue this[TKey key]
-    {
-        get => m_Dictionary[key];
-        set => m_Dictionary[key] = value;
-    }
-
-    public void BeforeStore() => (keys, values) = ([.. Keys], [.. Values]);
-
-    public void AfterLoad()
+    public override void AfterLoad()
     {
         Clear();
         if (keys.Count != values.Count)
@@ -39,28 +23,4 @@ public class SerializableDictionary<TKey, TValue> : IDictionary<TKey, TValue>, I
         foreach (var (key, value) in keys.Zip(values))
             Add(key, value);
     }
-
-    public bool ContainsKey(TKey key) => m_Dictionary.ContainsKey(key);
-
-    public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value) =>
-        m_Dictionary.TryGetValue(key, out value);
-
-    public void Add(TKey key, TValue value) => m_Dictionary.Add(key, value);
-
-    public void Add(KeyValuePair<TKey, TValue> pair) => m_Dictionary.Add(pair);
-
-    public bool Remove(TKey key) => m_Dictionary.Remove(key);
-
-    /// <summary>Removes by the key alone, whatever the value.</summary>
-    public bool Remove(KeyValuePair<TKey, TValue> pair) => Remove(pair.Key);
-
-    public void Clear() => m_Dictionary.Clear();
-
-    public bool Contains(KeyValuePair<TKey, TValue> pair) => m_Dictionary.Contains(pair);
-
-    public void CopyTo(KeyValuePair<TKey, TValue>[] array, int index) => m_Dictionary.CopyTo(array, index);
-
-    public IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator() => m_Dictionary.GetEnumerator();
-
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

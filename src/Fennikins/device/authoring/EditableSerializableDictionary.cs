@@ -1,64 +1,24 @@
-using System.Collections;
-using System.Diagnostics.CodeAnalysis;
-
 namespace Tovan;
 
 /// <summary>A dictionary that content stores as a list of pairs.</summary>
-public class EditableSerializableDictionary<TKey, TValue, TPair> : IDictionary<TKey, TValue>, IStoreCallbacks
+public class EditableSerializableDictionary<TKey, TValue, TPair> : StoredDictionary<TKey, TValue>
     where TKey : notnull
     where TPair : SerializableKeyValuePair<TKey, TValue>, new()
 {
-    readonly IDictionary<TKey, TValue> m_Dictionary = new OrderedDictionary<TKey, TValue>();
-
     [Authored]
     protected List<TPair> m_KeyValuePairList = [];
 
-    public ICollection<TKey> Keys => m_Dictionary.Keys;
-    public ICollection<TValue> Values => m_Dictionary.Values;
-    public int Count => m_Dictionary.Count;
-    public bool IsReadOnly => false;
-
-    public TValue this[TKey key]
-    {
-        get => m_Dictionary[key];
-        set => m_Dictionary[key] = value;
-    }
-
-    public virtual void BeforeStore() =>
+    public override void BeforeStore() =>
         m_KeyValuePairList = [.. this.Select(entry => new TPair { Key = entry.Key, Value = entry.Value })];
 
     /// <summary>The first pair of a key wins.</summary>
-    public virtual void AfterLoad()
+    public override void AfterLoad()
     {
         Clear();
         foreach (var pair in m_KeyValuePairList)
         {
             if (pair.Key is { } key)
-                m_Dictionary.TryAdd(key, pair.Value!);
+                this.TryAdd(key, pair.Value!);
         }
     }
-
-    public bool ContainsKey(TKey key) => m_Dictionary.ContainsKey(key);
-
-    public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value) =>
-        m_Dictionary.TryGetValue(key, out value);
-
-    public void Add(TKey key, TValue value) => m_Dictionary.Add(key, value);
-
-    public void Add(KeyValuePair<TKey, TValue> pair) => m_Dictionary.Add(pair);
-
-    public bool Remove(TKey key) => m_Dictionary.Remove(key);
-
-    /// <summary>Removes by the key alone, whatever the value.</summary>
-    public bool Remove(KeyValuePair<TKey, TValue> pair) => Remove(pair.Key);
-
-    public void Clear() => m_Dictionary.Clear();
-
-    public bool Contains(KeyValuePair<TKey, TValue> pair) => m_Dictionary.Contains(pair);
-
-    public void CopyTo(KeyValuePair<TKey, TValue>[] array, int index) => m_Dictionary.CopyTo(array, index);
-
-    public IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator() => m_Dictionary.GetEnumerator();
-
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }
