@@ -42,9 +42,9 @@ public sealed class Fall : Component
         float r = m_Time / FALLING_TIME;
         m_Ratio = r * (2f - r);
         float t = Maths.Clamp01(m_Ratio);
-        Transform.LocalScale = Vector3.Lerp(Vector3.One, Vector3.Zero, t);
-        Transform.LocalPosition = Vector3.Lerp(m_StartLocalPosition, m_StartLocalPosition + FALLING_DISPLACEMENT, t);
-        Transform.LocalEulerAngles = Vector3.Lerp(m_StartLocalEuler, m_StartLocalEuler + FALLING_ROTATION, t);
+        Transform.LocalScale = Maths.Lerp(Vector3.One, Vector3.Zero, t);
+        Transform.LocalPosition = Maths.Lerp(m_StartLocalPosition, m_StartLocalPosition + FALLING_DISPLACEMENT, t);
+        Transform.LocalEulerAngles = Maths.Lerp(m_StartLocalEuler, m_StartLocalEuler + FALLING_ROTATION, t);
         if (m_Time >= FALLING_TIME)
             m_IsFalling = false;
     }

@@ -183,7 +183,8 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
     }
 
     /// <summary>Asks for the piece's sprites to be coloured again.</summary>
-    public virtual void ChangeElement(eElementId elementId) => GameEvents.Fire(GameEvent.OnGamePieceSpritesCreated, this);
+    public virtual void ChangeElement(eElementId elementId) =>
+        GameEvents.Fire(GameEvent.OnGamePieceSpritesCreated, this);
 
     public virtual void ParseParameters(IReadOnlyDictionary<string, object?>? parameters) { }
 
@@ -215,7 +216,8 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
 
     protected abstract void BuildActions();
 
-    protected virtual void InitializeActions(GameBoardInfo gameBoardInfo) => m_FrontLineAction?.Initialize(gameBoardInfo);
+    protected virtual void InitializeActions(GameBoardInfo gameBoardInfo) =>
+        m_FrontLineAction?.Initialize(gameBoardInfo);
 
     protected virtual void OnActivated(bool modifyBehaviourState)
     {

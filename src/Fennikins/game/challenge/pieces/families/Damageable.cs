@@ -69,7 +69,10 @@ public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
     {
         base.ParseGamePieceLevelInfo(gamePieceLevelInfo);
         if (gamePieceLevelInfo is not null)
-            m_DamageableData.RefreshData(m_Id, gamePieceLevelInfo.Level.ToString(CultureInfo.InvariantCulture));
+            m_DamageableData.RefreshData(
+                m_Id,
+                gamePieceLevelInfo.Level.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            );
     }
 
     public override void CopyFrom(GamePieceBase gamePiece)

@@ -76,6 +76,6 @@ public sealed class BombDamageEffect : DamageEffect
         m_CurrentRatio = Maths.Clamp(m_CurrentRatio + Time.DeltaTime / lerpTime, 0f, m_TargetRatio);
         float pulse = (1f - MathF.Cos(2f * MathF.PI * m_CurrentRatio)) / 2f;
         m_RedBomb?.SetAlpha(pulse);
-        Transform.LocalScale = Vector3.Lerp(m_InitialScale, m_BigScale, pulse);
+        Transform.LocalScale = Maths.Lerp(m_InitialScale, m_BigScale, pulse);
     }
 }

@@ -42,6 +42,6 @@ public sealed class BounceDamageEffect : DamageEffect
             m_ScaleRatio = 0f;
             OnEffectDone();
         }
-        Transform.LocalScale = Vector3.Lerp(m_InitialScale, m_BounceScale, m_ScaleRatio);
+        Transform.LocalScale = Maths.LerpUnclamped(m_InitialScale, m_BounceScale, m_ScaleRatio);
     }
 }

@@ -46,7 +46,7 @@ public sealed class DeflectionEffect : Component
         var direction = hit - projectilePosition;
         if (direction.LengthSquared() <= 0f)
             return false;
-        direction = Vector2.Normalize(direction);
+        direction = direction.Normalized();
         m_Ray = new(m_Origin, new Vector3(direction, 0f));
         if (!bounds.IntersectRay(m_Ray, out m_Distance))
             return false;

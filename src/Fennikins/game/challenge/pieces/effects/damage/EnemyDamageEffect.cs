@@ -22,10 +22,9 @@ public sealed class EnemyDamageEffect : AnimatedDamageEffect
         base.OnHit(isFatal, elementId, onDone);
         if (m_AnimatedSprite is null || m_AnimatedSprite.CurrentClip?.ClipName == HIT_CLIP)
             return;
-        m_PreviousClip =
-            m_AnimatedSprite.CurrentClip is { WrapMode: TovanSpriteAnimationClip.eWrapMode.LOOP } clip
-                ? clip.ClipName
-                : "";
+        m_PreviousClip = m_AnimatedSprite.CurrentClip is { WrapMode: TovanSpriteAnimationClip.eWrapMode.LOOP } clip
+            ? clip.ClipName
+            : "";
         m_AnimatedSprite.Play(HIT_CLIP);
         ShowDisabled(false);
     }
