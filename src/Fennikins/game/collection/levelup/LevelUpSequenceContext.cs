@@ -107,14 +107,15 @@ public class LevelUpSequenceContext : Context
         m_Fennik = fennik;
         m_NextLevel = fennik.Level + 1;
         m_PowerLevelFlowAction = onPowerLevel;
-        m_PowerLevelPurchaseBtn = m_PowerLevelAnchor.OrNull()?.GetComponentInChildren<GemUIButton>(includeInactive: true);
+        m_PowerLevelPurchaseBtn = m_PowerLevelAnchor
+            .OrNull()
+            ?.GetComponentInChildren<GemUIButton>(includeInactive: true);
         m_LevelUpBouncyScale.OrNull()?.Initialize(initializeScale: false);
         foreach (var state in m_States.OfType<LevelUpSequenceState>())
             state.InitializeState(this);
     }
 
-    public void PlaySequence(Action? onSequenceDone) =>
-        Play(onSequenceDone, eLevelUpSequenceStateId.WHITE_OUT_STATE);
+    public void PlaySequence(Action? onSequenceDone) => Play(onSequenceDone, eLevelUpSequenceStateId.WHITE_OUT_STATE);
 
     public void PlayPowerLevelSequence(Action? onSequenceDone)
     {
@@ -257,10 +258,7 @@ public class LevelUpSequenceContext : Context
         m_MoveTime += Time.DeltaTime;
         m_MoveRatio = Maths.Clamp01(m_MoveTime / m_MoveTotalTime);
         var card = m_Fennik.Transform;
-        m_NewPosition = Maths.Lerp(card.LocalPosition, m_FinalPosition, m_MoveRatio) with
-        {
-            Z = card.LocalPosition.Z,
-        };
+        m_NewPosition = Maths.Lerp(card.LocalPosition, m_FinalPosition, m_MoveRatio) with { Z = card.LocalPosition.Z };
         m_NewScale = Maths.Lerp(card.LocalScale, m_FinalScale, m_MoveRatio) with { Z = 1f };
         card.LocalPosition = m_NewPosition;
         card.LocalScale = m_NewScale;

@@ -40,7 +40,9 @@ public class LevelUpSequenceMaxLevelState : LevelUpSequenceState
         base.OnBegin();
         if (m_LevelUpSequenceContext is not { } context)
             return;
-        context.LevelUpBouncyScale.OrNull()?.StartBounce(0f, onBounceStart: () => context.LevelUpShake.OrNull()?.Shake());
+        context
+            .LevelUpBouncyScale.OrNull()
+            ?.StartBounce(0f, onBounceStart: () => context.LevelUpShake.OrNull()?.Shake());
         context.WhiteOut(m_ScreenshotLayers);
         m_StarBounce.OrNull()?.Initialize(initializeScale: true);
         context.PlaySFX();

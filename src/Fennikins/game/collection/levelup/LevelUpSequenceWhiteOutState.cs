@@ -41,7 +41,9 @@ public class LevelUpSequenceWhiteOutState : LevelUpSequenceState
         base.OnBegin();
         if (m_LevelUpSequenceContext is not { } context)
             return;
-        context.LevelUpBouncyScale.OrNull()?.StartBounce(0f, onBounceStart: () => context.LevelUpShake.OrNull()?.Shake());
+        context
+            .LevelUpBouncyScale.OrNull()
+            ?.StartBounce(0f, onBounceStart: () => context.LevelUpShake.OrNull()?.Shake());
         context.WhiteOut(m_ScreenshotLayers);
         m_ParticleBurstTimer.m_OnDone = BurstParticles;
         m_ParticleBurstTimer.Start(m_ParticleBurstDelay);

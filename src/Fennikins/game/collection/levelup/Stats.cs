@@ -45,12 +45,7 @@ public class Stats : Component
         WriteTop(m_PowerMaxStat, character.MaxPower);
         m_PowerStat.Initialize(character.MaxPower, character.Power, top[1], OnPowerBarUpdated);
         WriteTop(m_ProjectileMaxStat, character.MaxProjectiles);
-        m_ProjectileStat.Initialize(
-            character.MaxProjectiles,
-            character.NbOfProjectiles,
-            top[2],
-            OnProjectilesUpdated
-        );
+        m_ProjectileStat.Initialize(character.MaxProjectiles, character.NbOfProjectiles, top[2], OnProjectilesUpdated);
     }
 
     /// <summary>Shows the fennik's present values at once.</summary>
