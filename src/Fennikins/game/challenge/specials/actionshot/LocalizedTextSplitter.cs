@@ -158,7 +158,11 @@ public sealed class LocalizedTextSplitter : Component
         foreach (var (index, word) in m_AllTexts.Index())
         {
             float width = Width(word);
-            word.Transform.LocalPosition = new Vector3(left + width / 2f, start.Y, start.Z + Z_OFFSET_INCREMENT * index);
+            word.Transform.LocalPosition = new Vector3(
+                left + width / 2f,
+                start.Y,
+                start.Z + Z_OFFSET_INCREMENT * index
+            );
             left += width;
         }
     }

@@ -59,10 +59,15 @@ public sealed class HealAnimation : TimelineAnimation
             m_TempTarget.Add(targets[i]);
             if (on)
             {
-                m_EffectParameters[TEMPLATE_SYSTEM_KEY] = m_VFXTemplates[
-                    Math.Min(i, m_VFXTemplates.Count - 1)
-                ];
-                GameEvents.Fire(GameEvent.TriggerEffectOnFenniks, this, m_TempTarget, typeof(ParticleEffect), true, m_EffectParameters);
+                m_EffectParameters[TEMPLATE_SYSTEM_KEY] = m_VFXTemplates[Math.Min(i, m_VFXTemplates.Count - 1)];
+                GameEvents.Fire(
+                    GameEvent.TriggerEffectOnFenniks,
+                    this,
+                    m_TempTarget,
+                    typeof(ParticleEffect),
+                    true,
+                    m_EffectParameters
+                );
             }
             else
                 GameEvents.Fire(GameEvent.TriggerEffectOnFenniks, this, m_TempTarget, typeof(ParticleEffect), false);

@@ -27,7 +27,8 @@ public sealed class PositionBasedTimelineLoop : TimelineLoopAnimation
 
         public List<Vector3> PositionOffsets => m_PositionOffsets;
 
-        public Vector3 GetPositionOffset(int slot) => slot < m_PositionOffsets.Count ? m_PositionOffsets[slot] : default;
+        public Vector3 GetPositionOffset(int slot) =>
+            slot < m_PositionOffsets.Count ? m_PositionOffsets[slot] : default;
     }
 
     public override void Initialize(SpecialAbilityContext context)

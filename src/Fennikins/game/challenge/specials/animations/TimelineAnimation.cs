@@ -194,8 +194,7 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
         m_Director = GetComponent<TimelineDirector>();
         m_Events =
         [
-            .. GetComponentsInChildren<TimelineBaseEvent>()
-                .Where(timelineEvent => !timelineEvent.IsMarkedForDestroy),
+            .. GetComponentsInChildren<TimelineBaseEvent>().Where(timelineEvent => !timelineEvent.IsMarkedForDestroy),
         ];
     }
 
@@ -240,5 +239,13 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
             m_Events.AddRange(events.Where(timelineEvent => !m_Events.Contains(timelineEvent)));
     }
 
-    static int? SlotOf(object? sender) => sender is FennikController fennik ? fennik.FennikSlot.SlotIndex : null;
+    // The character controllers stand in their slots' order under the board.
+    static int? SlotOf(object? sender) =>
+        sender is FennikinBase fennik && fennik.SceneObject.Transform.Parent is { } parent
+            ? Enumerable.Range(0, parent.ChildCount).FirstOrDefault(i => parent.GetChild(i) == fennik.Transform, -1)
+                is var index
+                    and >= 0
+                ? index
+                : null
+            : null;
 }

@@ -72,7 +72,8 @@ public sealed class SpecialAbilityAnimationState : SpecialAbilityState
         [eFennikinId.RETRO_ROLLO] = new("PushRetro", 0f),
         [eFennikinId.RETRO_BOOGIE] = new("HealRetro", 0f),
         [eFennikinId.RETRO_PIXEL] = new("ProtectRetro", 0f),
-        [eFennikinId.RETRO_VROOM] = new("PowerGrand", 0.2f),    };
+        [eFennikinId.RETRO_VROOM] = new("PowerGrand", 0.2f),
+    };
 
     FennikinAnimationBase? m_FennikAnimation;
     bool m_IsOnTimeOut;
