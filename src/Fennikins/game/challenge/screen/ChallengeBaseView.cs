@@ -161,7 +161,7 @@ public class ChallengeBaseView : View
             AudioManager.Instance.StopMusic(fadeOut: false);
         else if (action != FlowConstants.GO_TO_OVERWORLD)
             AudioManager.Instance.StopMusic(fadeOut: true);
-        else if (!m_GameBoard.HasAliveFenniks)
+        else if (!m_GameBoard.HasAliveFenniks())
         {
             AudioManager.Instance.PlayMusic();
             AudioManager.Instance.StopMusic(fadeOut: false);

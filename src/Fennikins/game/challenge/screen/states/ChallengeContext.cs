@@ -104,7 +104,7 @@ public class ChallengeContext : Context, IGameEventListener
         m_TurnContext.Start2ndFennikFTUX += Start2ndFennikFTUX;
 
         if (m_CanTriggerAimingFtux && TurnContext.CurrentSelectedFennik.IsAlive())
-            m_TurnContext.m_FennikTouchController.OrNull()?.SetEnabled(false);
+            m_TurnContext.FennikTouchController.OrNull()?.SetEnabled(false);
     }
 
     public void StartContext() => SetCurrentState(m_StartState);
@@ -112,13 +112,12 @@ public class ChallengeContext : Context, IGameEventListener
     public void LoadFromSave(SaveState save)
     {
         m_StartState = eChallengeStateId.START_GAME_STATE;
-        if (save.TurnInfo is { } turn)
-            m_TurnContext.LoadFromSave(turn);
+        m_TurnContext.LoadFromSave(save.TurnInfo);
     }
 
     public void SaveCurrentState(SaveState save)
     {
-        save.TurnInfo = new TurnInfo();
+        save.TurnInfo = new SaveState.TurnContextInfo();
         m_TurnContext.SaveCurrentState(save.TurnInfo);
     }
 

@@ -10,7 +10,7 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
     public override void OnBegin()
     {
         base.OnBegin();
-        Challenge.TurnContext.m_FennikTouchController.OrNull()?.SetEnabled(false);
+        Challenge.TurnContext.FennikTouchController.OrNull()?.SetEnabled(false);
         HintManager.Instance.StopAllHints();
         if (TurnContext.CurrentSelectedFennik.OrNull() is { } fennik)
         {
@@ -39,7 +39,7 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
 
     public override void OnEnd()
     {
-        Challenge.TurnContext.m_FennikTouchController.OrNull()?.SetEnabled(true);
+        Challenge.TurnContext.FennikTouchController.OrNull()?.SetEnabled(true);
         base.OnEnd();
     }
 }

@@ -51,7 +51,7 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
     {
         base.OnEnd();
         if (m_ReenableAimTouches)
-            Challenge.TurnContext.m_FennikTouchController.OrNull()?.SetEnabled(true);
+            Challenge.TurnContext.FennikTouchController.OrNull()?.SetEnabled(true);
         if (m_WasBackButtonEnabled)
         {
             TopHUDController.Instance.EnableBackButton(true, hideWhenDisabled: false);
@@ -88,7 +88,7 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
     {
         TouchManager.Instance.IsHandlingTouches = false;
         if (m_DisableAimTouches)
-            Challenge.TurnContext.m_FennikTouchController.OrNull()?.SetEnabled(false);
+            Challenge.TurnContext.FennikTouchController.OrNull()?.SetEnabled(false);
 
         m_WasBackButtonEnabled = TopHUDController.Instance.IsBackButtonEnabled;
         if (m_WasBackButtonEnabled)

@@ -12,7 +12,7 @@ public sealed class ChallengeFTUXSpecialMatching : ChallengeFTUXTwoPanelState
 
     protected override Vector3 SecondPoint =>
         m_HintTransform.OrNull()?.Position
-        ?? Challenge.FennikController?.SpecialButton.OrNull()?.m_HintAnchor.OrNull()?.Position
+        ?? Challenge.FennikController?.SpecialButton.OrNull()?.HintAnchor.OrNull()?.Position
         ?? Challenge.FennikController!.Transform.Position;
 
     // The button stays off until the special button's own step turns it on.

@@ -10,14 +10,14 @@ public sealed class ChallengeFTUXSpecialState : ChallengeFTUXCircleHintState
         m_Button = Challenge.FennikController?.SpecialButton.OrNull();
         if (m_Button is null)
             return false;
-        if (m_Button.m_FillRatio < 1f)
+        if (m_Button.Ratio < 1f)
             m_Button.UpdateFillRatio(1f);
         m_Button.SetEnabled(true);
-        m_Button.m_FtuxAction = OnSpecialButtonFired;
+        m_Button.FtuxAction = OnSpecialButtonFired;
         return true;
     }
 
-    protected override void SetHintParameters() => SetCircle(m_Button!.m_HintAnchor.Position, CIRCLE_HINT_RADIUS_SPECIAL);
+    protected override void SetHintParameters() => SetCircle((m_Button!.HintAnchor ?? m_Button.Transform).Position, CIRCLE_HINT_RADIUS_SPECIAL);
 
     protected override void OnCircleInDone()
     {
@@ -39,7 +39,7 @@ public sealed class ChallengeFTUXSpecialState : ChallengeFTUXCircleHintState
     void OnSpecialButtonFired()
     {
         HintManager.Instance.StopHint(CIRCLE_HINT_ID);
-        m_Button.OrNull()?.m_FtuxAction = null;
+        m_Button.OrNull()?.FtuxAction = null;
         VisualFtuxManager.Instance.Hide();
         TouchManager.Instance.ClearAllowableTouches();
     }

@@ -22,7 +22,7 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
             return;
         }
         BeforeFirstPanel();
-        Challenge.TurnContext.m_FennikTouchController.OrNull()?.SetEnabled(false);
+        Challenge.TurnContext.FennikTouchController.OrNull()?.SetEnabled(false);
         HintManager.Instance.StopAllHints();
         Vector3 point = piece.Transform.Position;
         HintManager.Instance.PlayCircleHint(
@@ -38,7 +38,7 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
     public override void OnEnd()
     {
         base.OnEnd();
-        Challenge.TurnContext.m_FennikTouchController.OrNull()?.SetEnabled(true);
+        Challenge.TurnContext.FennikTouchController.OrNull()?.SetEnabled(true);
     }
 
     protected virtual void BeforeFirstPanel() { }
