@@ -9,6 +9,7 @@ public sealed class FennikTouchController : Component, ITouchable
     Action<Vector3>? m_OnTouchBegan;
     Action<Vector3>? m_OnTouchMoved;
     Action<Vector3>? m_OnTouchEnded;
+    Action? m_OnTouchCancelled;
     TouchableComponent? m_TouchableComponent;
     Vector3 m_TempPosition;
 
@@ -16,11 +17,28 @@ public sealed class FennikTouchController : Component, ITouchable
 
     public TouchHandler? TouchHandler => m_TouchableComponent?.getTouchHandler();
 
-    public void RegisterTouches(Action<Vector3> began, Action<Vector3> moved, Action<Vector3> ended)
+    /// <param name="cancelled">A finger taken away, as when the window loses the focus: it must not fire.</param>
+    public void RegisterTouches(
+        Action<Vector3> began,
+        Action<Vector3> moved,
+        Action<Vector3> ended,
+        Action? cancelled = null
+    )
     {
         m_OnTouchBegan = began;
         m_OnTouchMoved = moved;
         m_OnTouchEnded = ended;
+        m_OnTouchCancelled = cancelled;
+    }
+
+    /// <summary>Switches the whole area on or off; off, it lets every finger through.</summary>
+    public void SetEnabled(bool isEnabled)
+    {
+        if (TouchHandler is not { } handler)
+            return;
+        if (!isEnabled)
+            handler.CancelAllTouches();
+        handler.m_IsEnabled = isEnabled;
     }
 
     public void UnregisterTouches()
@@ -28,6 +46,7 @@ public sealed class FennikTouchController : Component, ITouchable
         m_OnTouchBegan = null;
         m_OnTouchMoved = null;
         m_OnTouchEnded = null;
+        m_OnTouchCancelled = null;
     }
 
     public void RegisterTouchComponent()
@@ -52,7 +71,13 @@ public sealed class FennikTouchController : Component, ITouchable
 
     public void OnTouchMoved(TouchEvent touch) => m_OnTouchMoved?.Invoke(ToWorld(touch));
 
-    public void OnTouchEnded(TouchEvent touch) => m_OnTouchEnded?.Invoke(ToWorld(touch));
+    public void OnTouchEnded(TouchEvent touch)
+    {
+        if (touch.phase == TouchPhase.Canceled)
+            m_OnTouchCancelled?.Invoke();
+        else
+            m_OnTouchEnded?.Invoke(ToWorld(touch));
+    }
 
     protected override void WhenCreated() => RegisterTouchComponent();
 

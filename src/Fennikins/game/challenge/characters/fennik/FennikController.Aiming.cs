@@ -6,7 +6,7 @@ public partial class FennikController
     {
         if (m_IsSelected || m_FennikData is null)
             return;
-        m_TouchController.RegisterTouches(OnTouchBegan, OnTouchMoved, OnTouchEnded);
+        m_TouchController.RegisterTouches(OnTouchBegan, OnTouchMoved, OnTouchEnded, OnTouchCancelled);
         m_AimingGuide.Initialize(Element);
         m_IsSelected = true;
         if (playSound)
@@ -67,6 +67,8 @@ public partial class FennikController
         m_ShootDirection = m_CurrentDirection;
         m_OnFennikControllerFired?.Invoke(this);
     }
+
+    void OnTouchCancelled() => m_AimingGuide.Hide();
 
     void UpdateDirection(Vector3 position)
     {
