@@ -12,7 +12,6 @@ public partial class FennikController
         if (playSound)
             AudioManager.Instance?.PlaySFX(m_FennikSelectedSFX);
         m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.SELECTION);
-        GameEvents.Fire(GameEvent.TriggerEffectOnGamePieces, this, null, typeof(SelectedEffect), true);
     }
 
     public void Deselect()
@@ -22,7 +21,6 @@ public partial class FennikController
         DisableFire();
         m_IsSelected = false;
         m_VFXController.StopVFX(FennikVFXController.eFennikVFX.SELECTION);
-        GameEvents.Fire(GameEvent.TriggerEffectOnGamePieces, this, null, typeof(SelectedEffect), false);
     }
 
     /// <summary>Hides the aim without firing, as when the window loses the focus mid-aim.</summary>
@@ -102,13 +100,7 @@ public partial class FennikController
         m_NumProjectilesLeftToFire--;
         if (m_ProjectilePool.IsAlive() && m_ProjectilePool.Get().TryGetComponent<FennikProjectile>(out var projectile))
         {
-            projectile.Initialize(
-                GetNextProjectileElement(),
-                Rarity,
-                Power,
-                m_ProjectileSpeed,
-                m_ProjectileFastSpeed
-            );
+            projectile.Initialize(GetNextProjectileElement(), Rarity, Power, m_ProjectileSpeed, m_ProjectileFastSpeed);
             projectile.StartMoving(m_AttackTransform.Position, m_ShootDirection, MathF.Abs(m_TimeUntilNextProjectile));
             if (m_ShootingSFXs.Count > 0)
                 AudioManager.Instance?.PlaySFXEachXFrames(m_ShootingSFXs[Rng.Range(0, m_ShootingSFXs.Count)]);

@@ -114,8 +114,7 @@ public partial class FennikController
         m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.CURSE);
     }
 
-    public void ApplyPotion(float delay) =>
-        m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.APPLY_POTION, delay);
+    public void ApplyPotion(float delay) => m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.APPLY_POTION, delay);
 
     /// <summary>Stands a fainted fennik back up. Its saved fainted mark stays.</summary>
     public void Revive()

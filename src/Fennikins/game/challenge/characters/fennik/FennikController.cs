@@ -187,8 +187,14 @@ public partial class FennikController : FennikinBase
         m_SelectionButton.ButtonDownResponse += OnSelectionButtonDown;
         m_ReviveButton.OrNull()?.Initialize(m_Progression, Element);
 
-        m_ProjectileSpeed = ConfigurationManager.Instance.GetFloatValue(FennikProjectile.CONFIG_KEY_PROJECTILE_SPEED, 750f);
-        m_ProjectileFastSpeed = ConfigurationManager.Instance.GetFloatValue(FennikProjectile.CONFIG_KEY_PROJECTILE_FAST_SPEED, 1000f);
+        m_ProjectileSpeed = ConfigurationManager.Instance.GetFloatValue(
+            FennikProjectile.CONFIG_KEY_PROJECTILE_SPEED,
+            750f
+        );
+        m_ProjectileFastSpeed = ConfigurationManager.Instance.GetFloatValue(
+            FennikProjectile.CONFIG_KEY_PROJECTILE_FAST_SPEED,
+            1000f
+        );
     }
 
     /// <summary>Also forces the fennik's level, up to its rarity's cap; for debug challenges.</summary>
@@ -265,7 +271,10 @@ public partial class FennikController : FennikinBase
     void ApplyBoost()
     {
         m_Boost = m_SlotBoost;
-        var amount = ConfigurationManager.Instance.GetIntValue(string.Format(CultureInfo.InvariantCulture, BOOST_AMOUNT_KEY, m_Boost), -1);
+        var amount = ConfigurationManager.Instance.GetIntValue(
+            string.Format(CultureInfo.InvariantCulture, BOOST_AMOUNT_KEY, m_Boost),
+            -1
+        );
         if (amount < 1)
             return;
         m_BoostedHealth = m_BoostedPower = m_BoostedProjectiles = 0;

@@ -58,7 +58,11 @@ public class FennikProjectile : Component, IProjectile
     /// <summary>Whether the flight has had its first contact, after which it can be ended.</summary>
     public bool CanBeDestroyed => m_CanBeDestroyed;
 
-    public void Setup(ref Material? sharedMaterial, Action<FennikProjectile, object?> onKilled, out bool createdMaterial)
+    public void Setup(
+        ref Material? sharedMaterial,
+        Action<FennikProjectile, object?> onKilled,
+        out bool createdMaterial
+    )
     {
         m_OnProjectileKilled = onKilled;
         createdMaterial = sharedMaterial is null;
@@ -147,7 +151,8 @@ public class FennikProjectile : Component, IProjectile
             m_OnProjectileKilled?.Invoke(this, killer);
     }
 
-    IEnumerable<TovanSprite> Sprites => m_TrailSprite.IsAlive() ? [m_ProjectileSprite, m_TrailSprite] : [m_ProjectileSprite];
+    IEnumerable<TovanSprite> Sprites =>
+        m_TrailSprite.IsAlive() ? [m_ProjectileSprite, m_TrailSprite] : [m_ProjectileSprite];
 
     void UpdateSpeed()
     {

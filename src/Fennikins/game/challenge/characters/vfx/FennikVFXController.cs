@@ -47,8 +47,7 @@ public class FennikVFXController : Component, IGameEventListener
 
     RenderTexture? m_RenderTexture;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnStopVFX] = OnStopVFX };
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers => new() { [GameEvent.OnStopVFX] = OnStopVFX };
 
     public bool IsPlaying(eFennikVFX slot) => m_VFXGroups.TryGetValue(slot, out var group) && group.IsActive;
 
