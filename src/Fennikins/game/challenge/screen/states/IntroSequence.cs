@@ -1,6 +1,6 @@
 namespace Fennikins.Challenge.StateMachine;
 
-/// <summary>The opening shot of a challenge, seen over the shoulder of the player's avatar.</summary>
+/// <summary>The opening shot of a challenge, seen over the shoulder of the player's avatar. Its director is manual.</summary>
 public sealed class IntroSequence : Component
 {
     const string BACK_HEAD_FORMAT = "BackHead_{0}";
@@ -51,6 +51,8 @@ public sealed class IntroSequence : Component
             return;
         if (m_Director.IsAlive() && m_Director.Time < m_Director.Duration)
         {
+            // Driven here, so that the global pause holds the shot too.
+            m_Director.Advance(Time.DeltaTime);
             foreach (TimelineBaseEvent timelineEvent in m_TimelineEvents)
                 timelineEvent.OrNull()?.OnTimelineUpdated(m_Director.Time);
             return;
