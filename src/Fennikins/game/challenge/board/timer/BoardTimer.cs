@@ -6,7 +6,7 @@ namespace Fennikins.Challenge;
 /// The dial beside the board that shows how much of the player's turn is left. A hand goes once around and a radial
 /// fill follows it, pulsing towards a warning colour late in the turn. Between turns the hand winds back to the top.
 /// </summary>
-public sealed class BoardTimer : Component
+public sealed partial class BoardTimer : Component
 {
     public const string SHADER_PROPERTY_CUTOFF = "_Cutoff";
     public const float DEFAULT_MULTIPLIER = 1f;
@@ -199,16 +199,6 @@ public sealed class BoardTimer : Component
     {
         if (m_FrozenEffect.IsAlive())
             m_FrozenEffect.StopEffect();
-    }
-
-    public void SaveCurrentState(SaveState.TurnContextInfo turnInfo) => turnInfo.CurrentTime = m_Time;
-
-    public void LoadFromSave(SaveState.TurnContextInfo turnInfo)
-    {
-        m_Time = turnInfo.CurrentTime;
-        m_TotalTime = turnInfo.TimeUntilNextWave;
-        m_IsResuming = true;
-        UpdateDial();
     }
 
     void RunForward()
