@@ -1,3 +1,4 @@
+using Fennikins;
 using Fennikins.Challenge;
 using Tovan;
 
