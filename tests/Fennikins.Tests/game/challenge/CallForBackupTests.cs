@@ -14,8 +14,16 @@ public sealed class CallForBackupTests : IDisposable
     [IsolatedTheory]
     [InlineData("{}", -1, "Go")]
     [InlineData("""{ "CallForBackup_UpsellType_Locked": "AD_ONLY" }""", -1, "Go")]
-    [InlineData("""{ "CallForBackup_UpsellType_Locked": "BITS", "CallForBackup_GEMS_COMMON": 5, "CallForBackup_GEMS_RARE": 5, "CallForBackup_GEMS_ULTRA_RARE": 5, "CallForBackup_GEMS_LEGENDARY": 5 }""", 750, "Bits")]
-    [InlineData("""{ "CallForBackup_GEMS_COMMON": 4, "CallForBackup_GEMS_RARE": 4, "CallForBackup_GEMS_ULTRA_RARE": 4, "CallForBackup_GEMS_LEGENDARY": 4 }""", 4, "Gems")]
+    [InlineData(
+        """{ "CallForBackup_UpsellType_Locked": "BITS", "CallForBackup_GEMS_COMMON": 5, "CallForBackup_GEMS_RARE": 5, "CallForBackup_GEMS_ULTRA_RARE": 5, "CallForBackup_GEMS_LEGENDARY": 5 }""",
+        750,
+        "Bits"
+    )]
+    [InlineData(
+        """{ "CallForBackup_GEMS_COMMON": 4, "CallForBackup_GEMS_RARE": 4, "CallForBackup_GEMS_ULTRA_RARE": 4, "CallForBackup_GEMS_LEGENDARY": 4 }""",
+        4,
+        "Gems"
+    )]
     [InlineData("""{ "CallForBackup_UpsellType_Locked": "NONE" }""", -1, "Lock")]
     public void AnOfferIsPricedByTheConfiguredKind(string configuration, int cost, string button)
     {

@@ -22,7 +22,14 @@ public sealed class ChallengeScreenTests : IDisposable
         StartNextChallenge();
         List<string> seen = [];
 
-        foreach (string tutorial in new[] { "FTUX_1_FENNIKINS_STATE", "FTUX_1_FIRST_GAME_PIECE_STATE", "FTUX_1_AIMING_STATE" })
+        foreach (
+            string tutorial in new[]
+            {
+                "FTUX_1_FENNIKINS_STATE",
+                "FTUX_1_FIRST_GAME_PIECE_STATE",
+                "FTUX_1_AIMING_STATE",
+            }
+        )
         {
             m_Game.WaitUntil(() => Record(seen) == tutorial && IsNarratorUp, what: tutorial);
             Assert.True(Screen.GameBoard.IsPaused);
@@ -31,8 +38,16 @@ public sealed class ChallengeScreenTests : IDisposable
         m_Game.WaitUntil(() => Record(seen) == eChallengeStateId.IDLE_STATE.Value);
 
         Assert.Equal(
-            ["PRE_INTRO_STATE", "INTRO_STATE", "FTUX_1_FENNIKINS_STATE", "START_GAME_STATE", "IDLE_STATE",
-             "FTUX_1_FIRST_GAME_PIECE_STATE", "FTUX_1_AIMING_STATE", "IDLE_STATE"],
+            [
+                "PRE_INTRO_STATE",
+                "INTRO_STATE",
+                "FTUX_1_FENNIKINS_STATE",
+                "START_GAME_STATE",
+                "IDLE_STATE",
+                "FTUX_1_FIRST_GAME_PIECE_STATE",
+                "FTUX_1_AIMING_STATE",
+                "IDLE_STATE",
+            ],
             seen.Where(id => id.Length > 0).ToList()
         );
         Assert.False(Screen.GameBoard.IsPaused);

@@ -118,8 +118,7 @@ public sealed class BackupPanel : Component
         m_AdButton = owned ? m_AdButton_Unlocked : m_AdButton_Locked;
         bool lockedOut = !owned && CallForBackupView.UpsellTypeLocked == CallForBackup.eUpsellType.NONE;
 
-        IReadOnlyList<string> backgrounds =
-            fainted || lockedOut ? BACKGROUND_NAME_PANEL_LOCKED : BACKGROUND_NAME_PANEL;
+        IReadOnlyList<string> backgrounds = fainted || lockedOut ? BACKGROUND_NAME_PANEL_LOCKED : BACKGROUND_NAME_PANEL;
         m_Background.SwitchSprite(backgrounds[index % backgrounds.Count]);
 
         SetUpName(data, fainted, lockedOut);
@@ -188,7 +187,16 @@ public sealed class BackupPanel : Component
 
     void SetUpButtons(CallForBackup.eUpsellType kind, bool fainted, bool lockedOut)
     {
-        UIButton[] all = [m_AdButton_Unlocked, m_AdButton_Locked, m_GemButton, m_BitButton, m_LockButton, m_FaintButton, m_GoButton];
+        UIButton[] all =
+        [
+            m_AdButton_Unlocked,
+            m_AdButton_Locked,
+            m_GemButton,
+            m_BitButton,
+            m_LockButton,
+            m_FaintButton,
+            m_GoButton,
+        ];
         foreach (UIButton button in all)
             button.SceneObject.SetActive(false);
 

@@ -132,7 +132,9 @@ public partial class CallForBackupView : View
         PrepareIntro();
 
         if (ChallengeBaseView.SaveState() is { } save)
-            save.CallForBackupId = eFennikinId.TryGetCastedValue(m_FaintedFennikId, out eFennikinId? id) ? id : eFennikinId.NONE;
+            save.CallForBackupId = eFennikinId.TryGetCastedValue(m_FaintedFennikId, out eFennikinId? id)
+                ? id
+                : eFennikinId.NONE;
         if (m_AdCountUnlocked > 0)
             AdvertisementHelper.OnAdPromptShown(InGameReviveButton.AD_LOCATION_UNLOCKED);
         if (m_AdCountLocked > 0)
@@ -227,7 +229,8 @@ public partial class CallForBackupView : View
             {
                 if (data is null)
                     return -1;
-                return GemPriceOf(data) * ConfigurationManager.Instance.GetIntValue(CONFIG_GEMS_TO_BITS, DEFAULT_GEMS_TO_BITS);
+                return GemPriceOf(data)
+                    * ConfigurationManager.Instance.GetIntValue(CONFIG_GEMS_TO_BITS, DEFAULT_GEMS_TO_BITS);
             }
             if (kind == CallForBackup.eUpsellType.GEMS)
             {
@@ -382,10 +385,7 @@ public partial class CallForBackupView : View
 
     void BounceAll(bool inwards, BackupPanel? except, Action onDone)
     {
-        List<(BouncyScale Bounce, float Delay)> bounces =
-        [
-            (inwards ? m_TopPanelBounceIn : m_TopPanelBounceOut, 0f),
-        ];
+        List<(BouncyScale Bounce, float Delay)> bounces = [(inwards ? m_TopPanelBounceIn : m_TopPanelBounceOut, 0f)];
         for (int k = 0; k < m_BackupPanels.Count; k++)
         {
             BackupPanel panel = m_BackupPanels[k];

@@ -61,5 +61,7 @@ public sealed class ChallengeView : ChallengeBaseView
         MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).NumberOfTimesCompleted;
 
     static string AttemptType(MissionData mission) =>
-        CompletionCount(mission) < 2 ? TELEMETRY_CHALLENGE_ATTEMPT_TYPE_FIRST_PLAY : TELEMETRY_CHALLENGE_ATTEMPT_TYPE_REPLAY;
+        CompletionCount(mission) < 2
+            ? TELEMETRY_CHALLENGE_ATTEMPT_TYPE_FIRST_PLAY
+            : TELEMETRY_CHALLENGE_ATTEMPT_TYPE_REPLAY;
 }

@@ -11,7 +11,10 @@ public static class CampaignShortcut
     {
         if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
             AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
-        if (MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount == 0 && StoreUtilities.GetUnlockedFenniks().Count == 0)
+        if (
+            MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount == 0
+            && StoreUtilities.GetUnlockedFenniks().Count == 0
+        )
             StoreUtilities.UnlockNextRewardFennik(FTUXConstants.FIRST_BOX_TYPE);
         foreach (eMysteryBoxType kind in eMysteryBoxType.ALL)
         {
@@ -42,10 +45,11 @@ public static class CampaignShortcut
 
     static MissionData? LastWon(string nextId)
     {
-        List<string> order = ConfigurationManager.Instance.GetValue<List<string>>(
-            MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY,
-            []
-        ) ?? [];
+        List<string> order =
+            ConfigurationManager.Instance.GetValue<List<string>>(
+                MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY,
+                []
+            ) ?? [];
         int index = order.IndexOf(nextId);
         return index > 0 ? MissionDataManager.Instance.GetMissionData(order[index - 1]) : null;
     }

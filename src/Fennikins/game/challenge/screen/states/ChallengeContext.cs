@@ -86,13 +86,19 @@ public class ChallengeContext : Context, IGameEventListener
             FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_FIRST_GAME_PIECE
         );
         m_CanTriggerAimingFtux = FTUXConstants.CanTriggerFtux(mission, FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_AIMING);
-        m_CanTriggerSpecialFtux = FTUXConstants.CanTriggerFtux(mission, FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_SPECIAL);
+        m_CanTriggerSpecialFtux = FTUXConstants.CanTriggerFtux(
+            mission,
+            FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_SPECIAL
+        );
         m_CanTriggerSpecialMatchingFtux = m_CanTriggerSpecialFtux;
         m_CanTriggerTimerFtux = FTUXConstants.CanTriggerFtux(mission, FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_TIMER);
         m_CanTriggerSameElementFtux = FTUXConstants.CanTriggerFtux(mission, FTUXConstants.CONFIG_KEY_FTUX_SAME_ELEMENT);
         var configuration = ConfigurationManager.Instance;
         m_SpecialButtonWaveMinimum = configuration.GetIntValue(FTUXConstants.CONFIG_KEY_FTUX_SPECIAL_WAVE_MINIMUM, 0);
-        m_SameElementWaveMinimum = configuration.GetIntValue(FTUXConstants.CONFIG_KEY_FTUX_SAVE_ELEMENT_WAVE_MINIMUM, 0);
+        m_SameElementWaveMinimum = configuration.GetIntValue(
+            FTUXConstants.CONFIG_KEY_FTUX_SAVE_ELEMENT_WAVE_MINIMUM,
+            0
+        );
 
         m_AssetController.Initialize();
         if (definition is not null)

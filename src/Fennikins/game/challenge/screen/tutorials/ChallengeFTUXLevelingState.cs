@@ -14,7 +14,9 @@ public sealed class ChallengeFTUXLevelingState : ChallengeFTUXCircleHintState
         foreach (FennikController fennik in board.GetClosestFennikControllerOrder(GameBoard.FRONT_CENTRE))
         {
             if (fennik.IsAlive() && fennik.Exists)
-                ranked.Add((fennik, FennikinProgressionManager.Instance.GetFennikProgression(fennik.FennikId)?.Level ?? 0));
+                ranked.Add(
+                    (fennik, FennikinProgressionManager.Instance.GetFennikProgression(fennik.FennikId)?.Level ?? 0)
+                );
         }
         if (ranked.Select(each => each.Level).Distinct().Count() < 2)
             return null;

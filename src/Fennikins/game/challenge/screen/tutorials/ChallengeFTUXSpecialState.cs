@@ -17,7 +17,8 @@ public sealed class ChallengeFTUXSpecialState : ChallengeFTUXCircleHintState
         return true;
     }
 
-    protected override void SetHintParameters() => SetCircle((m_Button!.HintAnchor ?? m_Button.Transform).Position, CIRCLE_HINT_RADIUS_SPECIAL);
+    protected override void SetHintParameters() =>
+        SetCircle((m_Button!.HintAnchor ?? m_Button.Transform).Position, CIRCLE_HINT_RADIUS_SPECIAL);
 
     protected override void OnCircleInDone()
     {

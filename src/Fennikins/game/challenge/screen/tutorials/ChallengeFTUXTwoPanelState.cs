@@ -32,7 +32,13 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
             0f,
             layer: HintManager.GUI_LAYER
         );
-        Show(FIRST_PANEL_KEY, point, CIRCLE_HINT_RADIUS_ENEMIES, GameEvent.OnSameElementEnemyFtux, OnFirstPanelDismissed);
+        Show(
+            FIRST_PANEL_KEY,
+            point,
+            CIRCLE_HINT_RADIUS_ENEMIES,
+            GameEvent.OnSameElementEnemyFtux,
+            OnFirstPanelDismissed
+        );
     }
 
     public override void OnEnd()
@@ -47,7 +53,13 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
     {
         Vector3 second = SecondPoint;
         HintManager.Instance.Play2ndCircleHint(ELEMENT_HINT_ID, second, CIRCLE_HINT_RADIUS_FENNIKS, 0f);
-        Show(SecondPanelKey, second, CIRCLE_HINT_RADIUS_FENNIKS, GameEvent.OnSameElementFennikFtux, OnSecondPanelDismissed);
+        Show(
+            SecondPanelKey,
+            second,
+            CIRCLE_HINT_RADIUS_FENNIKS,
+            GameEvent.OnSameElementFennikFtux,
+            OnSecondPanelDismissed
+        );
     }
 
     void OnSecondPanelDismissed()
