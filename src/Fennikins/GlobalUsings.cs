@@ -2,6 +2,7 @@ global using Engine;
 global using Fennikins;
 global using Fennikins.Challenge;
 global using Fennikins.Challenge.GamePieces;
+global using Fennikins.Challenge.SpecialAbility;
 global using Fennikins.MysteryBoxes.Probabilities;
 global using Fennikins.Overworld;
 global using Fennikins.Overworld.Requirement;

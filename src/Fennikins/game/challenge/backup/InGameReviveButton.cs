@@ -1,0 +1,137 @@
+namespace Fennikins.Challenge;
+
+/// <summary>The button on a fennik that fainted on the board: it calls another fennik of its element to take over.</summary>
+public class InGameReviveButton : ReviveEffectController
+{
+    public const string AD_LOCATION_LOCKED = "CallForBackupLockedAD";
+    public const string AD_LOCATION_UNLOCKED = "CallForBackupUnlockedAD";
+    public const string CONFIG_MAX_REVIVES = "CallForBackup_MaxRevivesPerSlot";
+    public const int DEFAULT_MAX_REVIVES = 1;
+    public const string FLOW_GO_TO_CALL_FOR_BACKUP = "GO_TO_CALL_FOR_BACKUP";
+    public const string PARAM_CAN_DISPLAY_AD = "CanDisplayAd";
+    public const string PARAM_ELEMENT_ID = "ELMENT_ID";
+    public const string PARAM_FAINTED_FENNIK = "FAINTED_FENNIK";
+
+    static bool s_IsAdPreloadedLocked;
+    static bool s_IsAdPreloadedUnlocked;
+
+    [Authored]
+    BouncyScale? m_PulseScale;
+
+    UIButton? m_HelpButton;
+    string m_ElementId = "";
+    int m_MaxNumberRevives = DEFAULT_MAX_REVIVES;
+    int m_CurrentNumberRevives;
+    bool m_IsSubscribed;
+
+    /// <summary>How often this slot's button was offered. It carries over to a fennik swapped into the slot.</summary>
+    public int CurrentNumberRevives => m_CurrentNumberRevives;
+
+    public int MaxNumberRevives => m_MaxNumberRevives;
+
+    public UIButton? HelpButton => m_HelpButton.OrNull();
+
+    /// <summary>Called when a slot is set up, and again when another fennik takes it over.</summary>
+    public void Initialize(FennikinProgression? progression, eElementId element)
+    {
+        Initialize(progression);
+        m_MaxNumberRevives = ConfigurationManager.Instance.GetIntValue(CONFIG_MAX_REVIVES, DEFAULT_MAX_REVIVES);
+        if (!m_IsSubscribed)
+        {
+            AdvertisementHelper.OnPreloadResult += OnAdPreloaded;
+            m_IsSubscribed = true;
+        }
+        PreLoadInterstitial();
+        m_ElementId = element.Value;
+    }
+
+    public static void PreLoadInterstitial()
+    {
+        if (!s_IsAdPreloadedLocked && UsesAds(CallForBackupView.UpsellTypeLocked))
+            AdvertisementHelper.PreloadAdvertisement(AD_LOCATION_LOCKED);
+        if (!s_IsAdPreloadedUnlocked && UsesAds(CallForBackupView.UpsellTypeUnlocked))
+            AdvertisementHelper.PreloadAdvertisement(AD_LOCATION_UNLOCKED);
+    }
+
+    public static void OnAdPreloaded(bool success, string location)
+    {
+        if (!success)
+            return;
+        if (location == AD_LOCATION_LOCKED)
+            s_IsAdPreloadedLocked = true;
+        else if (location == AD_LOCATION_UNLOCKED)
+            s_IsAdPreloadedUnlocked = true;
+    }
+
+    public override void Show()
+    {
+        bool isHelpActive = m_HelpButton.IsAlive() && m_HelpButton.SceneObject.ActiveSelf;
+        if (
+            CallForBackupView.UpsellTypeUnlocked == CallForBackup.eUpsellType.NONE
+            || (m_MaxNumberRevives >= 0 && !isHelpActive && m_CurrentNumberRevives >= m_MaxNumberRevives)
+        )
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        PreLoadInterstitial();
+        if (!isHelpActive)
+        {
+            m_CurrentNumberRevives++;
+            m_HelpButton.OrNull()?.SceneObject.SetActive(true);
+        }
+        base.Show();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        m_PulseScale.OrNull()?.StopBounce(forceToFinalValue: false);
+        m_HelpButton.OrNull()?.SceneObject.SetActive(false);
+        PreLoadInterstitial();
+    }
+
+    public override void InitializeActiveButton()
+    {
+        if (m_HelpButton.IsAlive())
+            return;
+        m_HelpButton = GetComponent<UIButton>();
+        if (m_HelpButton.IsAlive())
+            m_HelpButton.ButtonFiredResponse += GoToCallForBackup;
+    }
+
+    public override void OnBounceInDone() => StartPulse();
+
+    public void GoToCallForBackup()
+    {
+        bool canDisplayAd =
+            !SaveManager.Instance.Hallway1FTUX && TovanInternetReachability.Instance.IsInternetReachable;
+        FlowManager.Instance.TriggerAction(
+            FLOW_GO_TO_CALL_FOR_BACKUP,
+            new()
+            {
+                [PARAM_CAN_DISPLAY_AD] = canDisplayAd,
+                [PARAM_ELEMENT_ID] = m_ElementId,
+                [PARAM_FAINTED_FENNIK] = (m_Progression?.FennikId ?? eFennikinId.NONE).Value,
+            }
+        );
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (m_IsSubscribed)
+            AdvertisementHelper.OnPreloadResult -= OnAdPreloaded;
+        m_IsSubscribed = false;
+    }
+
+    static bool UsesAds(CallForBackup.eUpsellType kind) =>
+        kind == CallForBackup.eUpsellType.AD_ONLY || kind == CallForBackup.eUpsellType.MIXED;
+
+    void StartPulse()
+    {
+        if (m_PulseScale.IsAlive() && m_HelpButton.IsAlive() && m_HelpButton.SceneObject.ActiveSelf)
+            m_PulseScale.StartBounce(StartPulse);
+    }
+}

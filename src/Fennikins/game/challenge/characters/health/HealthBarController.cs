@@ -1,0 +1,109 @@
+namespace Fennikins.Challenge;
+
+/// <summary>Lends health bars to the board's pieces and fenniks. Every bar shares one colour-ramp material.</summary>
+public class HealthBarController : Component, IGameEventListener
+{
+    [Authored]
+    HealthBarPool m_GamePieceHealthPool = new();
+
+    [Authored]
+    HealthBarPool m_FennikHealthPool = new();
+
+    [Authored]
+    Texture? m_ColourRampTex;
+
+    Material? m_ColourRampMat;
+
+    /// <summary>The bars of one template, made on demand and kept for the whole challenge.</summary>
+    public sealed class HealthBarPool
+    {
+        [Authored]
+        public HealthBar? m_Template;
+
+        public Pool<HealthBar>? m_HealthBarPool;
+
+        public string m_PoolId = "";
+    }
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.ReleaseHealthBar] = OnReleaseHealthBar };
+
+    public void Initialize()
+    {
+        foreach (var pool in Pools)
+        {
+            var template = pool.m_Template;
+            pool.m_PoolId = template.IsAlive() ? template.Id : "";
+            pool.m_HealthBarPool = new Pool<HealthBar>(
+                () => CreateBar(template),
+                actionOnCreate: OnCreate,
+                actionOnRelease: OnRelease
+            );
+        }
+        GameEvents.Register(GameEvent.ReleaseHealthBar, this);
+    }
+
+    public HealthBar GetGamePieceHealthBar(eElementId element) => Take(m_GamePieceHealthPool, element);
+
+    public HealthBar GetFennikHealthBar(eElementId element) => Take(m_FennikHealthPool, element);
+
+    public void CleanCallbacks() => GameEvents.Unregister(GameEvent.ReleaseHealthBar, this);
+
+    public void CleanAssets()
+    {
+        Destroy(m_ColourRampMat);
+        m_ColourRampMat = null;
+        m_ColourRampTex = null;
+    }
+
+    protected override void WhenDestroyed() => CleanCallbacks();
+
+    HealthBarPool[] Pools => [m_GamePieceHealthPool, m_FennikHealthPool];
+
+    HealthBar CreateBar(HealthBar? template)
+    {
+        if (!template.IsAlive())
+            throw new InvalidOperationException($"{Name} has a health bar pool without a template.");
+        return Instantiate(template.SceneObject).RequireComponent<HealthBar>();
+    }
+
+    static HealthBar Take(HealthBarPool pool, eElementId element)
+    {
+        var bar = (
+            pool.m_HealthBarPool ?? throw new InvalidOperationException("The health bars are not set up.")
+        ).Get();
+        bar.SceneObject.SetActive(true);
+        bar.SetColour(element);
+        return bar;
+    }
+
+    void OnCreate(HealthBar bar)
+    {
+        bar.Initialize();
+        bar.Initialize(ref m_ColourRampMat, m_ColourRampTex);
+        Park(bar);
+    }
+
+    void OnRelease(HealthBar bar)
+    {
+        bar.ResetForPool();
+        Park(bar);
+    }
+
+    void Park(HealthBar bar)
+    {
+        bar.Transform.SetParent(Transform, keepWorldPose: false);
+        bar.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    void OnReleaseHealthBar(object? sender, object?[] args)
+    {
+        if (sender is not HealthBar bar)
+            return;
+        foreach (var pool in Pools)
+        {
+            if (bar.Id == pool.m_PoolId)
+                pool.m_HealthBarPool?.Release(bar);
+        }
+    }
+}

@@ -1,0 +1,266 @@
+using System.Collections;
+
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// The revive control on a fennik: while it is fatigued it shows a captured, dizzy picture of it, and when the rest is
+/// over, or paid for, it plays the revive and tells the card.
+/// </summary>
+public class ReviveEffectController : Component
+{
+    public static readonly Vector3 DIZZY_OFFSET = new(0f, 10f, -1f);
+    public const string SFX_PATH = "HRMFK_BS_Revive";
+    const string RENDER_TEXTURE_NAME = "Revive";
+    const string CAPTURE_LAYER = "Screenshot";
+
+    static bool s_IsPaused;
+
+    [Authored]
+    protected bool m_IsHandlingPauseManager = true;
+
+    [Authored]
+    protected BouncyScale? m_ButtonRoot;
+
+    [Authored]
+    protected SceneObject? m_VFXRoot;
+
+    [Authored]
+    protected Transform? m_DizzyRoot;
+
+    [Authored]
+    protected ParticleSystem? m_DizzyParticles;
+
+    [Authored]
+    protected Camera? m_OverlayCamera;
+
+    [Authored]
+    protected Renderer? m_OverlayRenderer;
+
+    [Authored]
+    protected List<Renderer> m_RenderersToAffect = [];
+
+    [Authored]
+    protected TimelineAnimationStarter? m_TimelineStarter;
+
+    [Authored]
+    protected Transform? m_ScaleAnchor;
+
+    protected RenderTexture? m_RenderTexture;
+    protected bool m_IsPlayingReviveAnimation;
+    protected Routine? m_ReviveSFXTrigger;
+    protected FennikinProgression? m_Progression;
+    protected bool m_IsInitialized;
+    bool m_IsUpdating;
+
+    /// <summary>While set, no control notices the end of a rest, so fatigued fenniks stay fainted on screen.</summary>
+    public static bool IsPaused
+    {
+        get => s_IsPaused;
+        set => s_IsPaused = value;
+    }
+
+    /// <summary>Called once with the fennik's id when a revive has ended, then forgotten.</summary>
+    public Action<eFennikinId>? OnReviveComplete { get; set; }
+
+    public bool IsFatigued => m_Progression?.IsFatigued ?? false;
+
+    public bool IsAnimating => m_TimelineStarter.IsAlive() && m_TimelineStarter.IsPlaying;
+
+    public FennikinProgression? Progression => m_Progression;
+
+    public void Initialize(FennikinProgression? progression, List<Renderer> renderersToAffect)
+    {
+        m_RenderersToAffect = renderersToAffect;
+        Initialize(progression);
+    }
+
+    public virtual void Initialize(FennikinProgression? progression)
+    {
+        m_TimelineStarter.OrNull()?.PrewarmEvents(false);
+        if (progression is not null && m_Progression?.FennikId == progression.FennikId)
+        {
+            m_Progression = progression;
+            Refresh();
+            return;
+        }
+
+        ResetInitialization();
+        StopReviveSound();
+        m_TimelineStarter.OrNull()?.ForceStop();
+        HideEffect();
+        m_Progression = progression;
+        m_IsPlayingReviveAnimation = progression is null || !progression.IsFatigued;
+        m_ButtonRoot ??= GetComponentInChildren<BouncyScale>(includeInactive: true);
+        if (m_ButtonRoot.IsAlive())
+        {
+            m_ButtonRoot.SceneObject.SetActive(true);
+            m_ButtonRoot.Transform.LocalScale = m_ButtonRoot.StartScale;
+            m_ButtonRoot.StopBounce(forceToFinalValue: true);
+        }
+        InitializeActiveButton();
+    }
+
+    /// <summary>Shows the fainted look while the fennik is fatigued, and otherwise ends it, with a revive if one is due.</summary>
+    public void Refresh()
+    {
+        if (IsFatigued)
+        {
+            m_IsUpdating = true;
+            ShowEffect();
+        }
+        else if (m_IsPlayingReviveAnimation)
+            Hide();
+        else
+        {
+            m_IsUpdating = false;
+            HideEffect();
+        }
+    }
+
+    public virtual void Show()
+    {
+        if (!m_ButtonRoot.IsAlive() || (m_IsInitialized && m_ButtonRoot.SceneObject.ActiveSelf))
+        {
+            OnBounceInDone();
+            return;
+        }
+
+        m_ButtonRoot.SceneObject.SetActive(true);
+        m_ButtonRoot.StartBounce(OnBounceInDone);
+    }
+
+    public virtual void Hide()
+    {
+        if (m_ButtonRoot.IsAlive() && m_ButtonRoot.SceneObject.ActiveSelf)
+            m_ButtonRoot.SceneObject.SetActive(false);
+    }
+
+    public virtual void ResetInitialization() => m_IsInitialized = false;
+
+    public virtual void InitializeActiveButton() { }
+
+    public virtual void OnUpdate()
+    {
+        if (!IsFatigued)
+            Refresh();
+    }
+
+    public virtual void OnBounceInDone() { }
+
+    protected override void EachFrame()
+    {
+        if (!m_IsUpdating || m_Progression is null || s_IsPaused)
+            return;
+        if (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused)
+            return;
+        OnUpdate();
+    }
+
+    protected override void WhenDisabled()
+    {
+        m_TimelineStarter.OrNull()?.ForceStop();
+        StopReviveSound();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+        StopReviveSound();
+    }
+
+    void ShowEffect()
+    {
+        Show();
+        if (!m_OverlayCamera.IsAlive() || !m_OverlayRenderer.IsAlive() || !m_RenderersToAffect.Any(r => r.IsAlive()))
+        {
+            if (m_OverlayRenderer.IsAlive())
+                m_OverlayRenderer.Enabled = false;
+            m_VFXRoot.OrNull()?.SetActive(false);
+            m_DizzyParticles.OrNull()?.Stop();
+            return;
+        }
+
+        var renderers = m_RenderersToAffect.Where(r => r.IsAlive()).ToList();
+        foreach (var renderer in renderers)
+            renderer.Enabled = true;
+        m_OverlayRenderer.Enabled = true;
+        CameraUtilities.TakeScreenshot(
+            m_OverlayCamera,
+            renderers,
+            m_OverlayRenderer,
+            ref m_RenderTexture,
+            RENDER_TEXTURE_NAME,
+            CAPTURE_LAYER,
+            CameraUtilities.ePowerOfTwo.HIGHER
+        );
+        foreach (var renderer in renderers)
+            renderer.Enabled = false;
+
+        var overlay = m_OverlayRenderer.Transform;
+        var first = renderers[0];
+        overlay.Position = overlay.Position with { Z = first.Transform.Position.Z };
+        if (m_ScaleAnchor.IsAlive())
+        {
+            m_ScaleAnchor.Position = overlay.Position;
+            overlay.Parent = m_ScaleAnchor;
+            overlay.LocalPosition = Vector3.Zero;
+        }
+
+        m_VFXRoot.OrNull()?.SetActive(true);
+        if (m_DizzyRoot.IsAlive())
+        {
+            m_DizzyRoot.Position =
+                new Vector3(overlay.Position.X, first.Bounds.Max.Y, overlay.Position.Z) + DIZZY_OFFSET;
+            m_DizzyParticles.OrNull()?.Play();
+        }
+    }
+
+    void HideEffect()
+    {
+        Hide();
+        if (IsAnimating)
+            return;
+        if (!m_TimelineStarter.IsAlive() || !m_IsInitialized)
+        {
+            OnReviveDone();
+            return;
+        }
+
+        m_IsPlayingReviveAnimation = true;
+        StopReviveSound();
+        m_ReviveSFXTrigger = StartRoutine(PlayReviveSound());
+        m_Progression?.ResetFatigue();
+        m_TimelineStarter.Play(OnReviveDone);
+    }
+
+    IEnumerator PlayReviveSound()
+    {
+        while (PauseManager.Instance.IsPaused)
+            yield return null;
+        AudioManager.Instance?.PlaySFX(SFX_PATH);
+        m_ReviveSFXTrigger = null;
+    }
+
+    void StopReviveSound()
+    {
+        StopRoutine(m_ReviveSFXTrigger);
+        m_ReviveSFXTrigger = null;
+    }
+
+    void OnReviveDone()
+    {
+        m_VFXRoot.OrNull()?.SetActive(false);
+        if (m_OverlayRenderer.IsAlive())
+            m_OverlayRenderer.Enabled = false;
+        foreach (var renderer in m_RenderersToAffect.Where(r => r.IsAlive()))
+            renderer.Enabled = true;
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+        m_IsUpdating = false;
+        if (OnReviveComplete is { } onReviveComplete && m_Progression is not null)
+        {
+            OnReviveComplete = null;
+            onReviveComplete(m_Progression.FennikId);
+        }
+        m_IsInitialized = false;
+    }
+}
