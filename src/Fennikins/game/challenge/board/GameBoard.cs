@@ -16,6 +16,9 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     public const string FLOW_RESTART_CHALLENGE = "RESTART_CHALLENGE";
     public const string AMBIANCE_SFX_TAG = "Challenge_Ambiance";
     public const float MOVE_BACK_SPEED = 300f;
+    /// <summary>The front row between the left and the middle column, whose nearest fennik is the middle one.</summary>
+    public static readonly Vector2Int FRONT_CENTRE = new(2, 0);
+
     public const string CONFIG_KEY_TIMER_FTUX_MISSION = "ChallengeFtux_Timer_MissionId";
 
     [Authored]
@@ -525,11 +528,14 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
                 if (m_TurnContext.IsAlive())
                 {
                     var lift = new Vector3(0f, step, 0f);
-                    foreach (var piece in ScratchList<GamePieceBase>.CopyOf(m_TurnContext.ActiveGamePieces))
+                    using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_TurnContext.ActiveGamePieces))
+                    foreach (var piece in scratch)
                         m_TurnContext.MoveGamePiece(piece, lift, true);
-                    foreach (var piece in ScratchList<GamePieceBase>.CopyOf(m_TurnContext.PushedBackGamePieces))
+                    using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_TurnContext.PushedBackGamePieces))
+                    foreach (var piece in scratch)
                         m_TurnContext.MoveGamePiece(piece, lift, true);
-                    foreach (var piece in ScratchList<GamePieceBase>.CopyOf(m_TurnContext.SpawningGamePieces))
+                    using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_TurnContext.SpawningGamePieces))
+                    foreach (var piece in scratch)
                         m_TurnContext.MoveGamePiece(piece, lift, true);
                 }
             }

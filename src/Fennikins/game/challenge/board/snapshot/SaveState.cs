@@ -23,21 +23,6 @@ public partial class SaveState
         public float SpecialRatio { get; set; }
     }
 
-    public sealed class GamePieceInfo
-    {
-        public string Id { get; set; } = "";
-        public eElementId Element { get; set; } = eElementId.NONE;
-        public Vector3 WorldPos { get; set; }
-
-        /// <summary>Damageable pieces only.</summary>
-        public int Hp { get; set; }
-
-        /// <summary>The piece's level entry, with the element it has now.</summary>
-        public GamePieceLevelInfo LevelInfo { get; set; } = new();
-
-        public bool IsCostumed { get; set; }
-    }
-
     public sealed class TurnContextInfo
     {
         public eTurnStateId StateId { get; set; } = eTurnStateId.START_STATE;

@@ -48,7 +48,9 @@ public class BoardTile : Component
         }
         Array.Clear(m_Hits);
 
-        foreach (var piece in ScratchList<GamePieceBase>.CopyOf(m_CurrentGamePieces))
+        using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_CurrentGamePieces))
+
+        foreach (var piece in scratch)
         {
             if (m_HitGamePieces.Contains(piece))
                 continue;

@@ -10,7 +10,8 @@ public sealed class EndState : TurnState
     {
         base.OnBegin();
         m_TouchController.OrNull()?.UnregisterTouches();
-        foreach (var piece in ScratchList<GamePieces.GamePieceBase>.CopyOf(m_TurnContext?.ActiveGamePieces ?? []))
+        using (var scratch = ScratchList<GamePieces.GamePieceBase>.CopyOf(m_TurnContext?.ActiveGamePieces ?? []))
+        foreach (var piece in scratch)
             if (piece.IsAlive())
                 piece.EnableBehaviours(false);
         IsDone = true;

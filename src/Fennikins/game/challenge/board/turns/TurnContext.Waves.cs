@@ -87,7 +87,8 @@ public partial class TurnContext
 
     public void MoveGamePieces(IReadOnlyList<GamePieceBase> pieces, Vector3 delta, bool affectZ)
     {
-        foreach (var piece in ScratchList<GamePieceBase>.CopyOf(pieces))
+        using (var scratch = ScratchList<GamePieceBase>.CopyOf(pieces))
+        foreach (var piece in scratch)
             MoveGamePiece(piece, delta, affectZ);
     }
 
@@ -124,7 +125,8 @@ public partial class TurnContext
     /// <summary>Hands back the removed pieces whose time is up.</summary>
     protected void ReturnGamePiecesToPool()
     {
-        foreach (var piece in ScratchList<GamePieceBase>.CopyOf(m_PoolingGamePieces))
+        using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_PoolingGamePieces))
+        foreach (var piece in scratch)
         {
             if (!piece.IsAlive())
             {
@@ -145,7 +147,8 @@ public partial class TurnContext
 
     protected void ForceRepoolGamePieces(List<GamePieceBase> pieces)
     {
-        foreach (var piece in ScratchList<GamePieceBase>.CopyOf(pieces))
+        using (var scratch = ScratchList<GamePieceBase>.CopyOf(pieces))
+        foreach (var piece in scratch)
         {
             if (!piece.IsAlive() || !m_GamePiecePoolDictionary.TryGetValue(piece.Id, out var pool))
                 continue;

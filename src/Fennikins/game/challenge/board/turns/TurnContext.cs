@@ -172,6 +172,10 @@ public partial class TurnContext : Context, IGameEventListener
     }
 
     public bool IsResetting => m_IsResetting;
+
+    /// <summary>Null between states and after the end.</summary>
+    public eTurnStateId? CurrentStateId =>
+        m_CurrentState.IsAlive() ? eTurnStateId.FromString(m_CurrentState.StateId) : null;
     public int EnemyCount { get; set; }
 
     public static FennikController? CurrentSelectedFennik
@@ -289,22 +293,27 @@ public partial class TurnContext : Context, IGameEventListener
             {
                 m_GameBoard.FrozenTimerDuration = 0f;
                 timer?.StopFrozenEffect();
-                foreach (var piece in ScratchList<GamePieceBase>.CopyOf(m_ActiveGamePieces))
+                using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_ActiveGamePieces))
+                foreach (var piece in scratch)
                     GameBoardEventListener.ToggleEffect(piece, typeof(StunEffect), false, null);
             }
-            foreach (var piece in ScratchList<GamePieceBase>.CopyOf(m_AllGamePieces))
+            using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_AllGamePieces))
+            foreach (var piece in scratch)
                 if (piece.IsAlive())
                     piece.CheckActivationState(true);
         }
         else
         {
-            foreach (var piece in ScratchList<GamePieceBase>.CopyOf(m_AllGamePieces))
+            using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_AllGamePieces))
+            foreach (var piece in scratch)
                 if (piece.IsAlive())
                     piece.UpdateGamePiece();
             timer?.UpdateTimer();
         }
 
-        foreach (var piece in ScratchList<GamePieceBase>.CopyOf(m_PoolingGamePieces))
+        using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_PoolingGamePieces))
+
+        foreach (var piece in scratch)
             if (piece.IsAlive())
                 piece.UpdatePoolingTimer();
     }
