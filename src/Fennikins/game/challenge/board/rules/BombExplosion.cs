@@ -24,7 +24,7 @@ public sealed class BombExplosion(
             Explode();
     }
 
-    /// <summary>Damages every damageable piece on the tiles, with a burst on each tile that exists.</summary>
+    /// <summary>Damages every damageable piece on the tiles, with a burst (and its smoke) on each tile that exists.</summary>
     public void Explode()
     {
         foreach (var position in tiles)
@@ -35,7 +35,8 @@ public sealed class BombExplosion(
                 if (piece.IsAlive() && piece is IDamageable damageable)
                     damageable.TakeDirectDamage(eElementId.BOMB, eFennikinRarity.NONE, power);
             if (particles.IsAlive())
-                particles.Emit(tile.Transform.Position);
+                foreach (var system in particles.SceneObject.GetComponentsInChildren<ParticleSystem>())
+                    system.Emit(tile.Transform.Position);
         }
         onDone?.Invoke(this);
     }
