@@ -16,6 +16,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     public const string FLOW_RESTART_CHALLENGE = "RESTART_CHALLENGE";
     public const string AMBIANCE_SFX_TAG = "Challenge_Ambiance";
     public const float MOVE_BACK_SPEED = 300f;
+
     /// <summary>The front row between the left and the middle column, whose nearest fennik is the middle one.</summary>
     public static readonly Vector2Int FRONT_CENTRE = new(2, 0);
 
@@ -67,12 +68,6 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
 
     [Authored]
     protected GameBoardProgression? m_Progression;
-
-    [Authored]
-    protected FennikinProjectileController? m_FennikProjectileController;
-
-    [Authored]
-    protected EnemyProjectileController? m_EnemyProjectileController;
 
     [Authored]
     protected AudioClip? m_AmbianceSFXStart;
@@ -130,8 +125,6 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     public GameBoardProgression? Progression => m_Progression;
     public GameBoardEventListener? EventListener => m_EventListener;
     public IReadOnlyList<FennikController> FennikControllers => m_FennikControllers;
-    public FennikinProjectileController? FennikProjectileController => m_FennikProjectileController;
-    public EnemyProjectileController? EnemyProjectileController => m_EnemyProjectileController;
     public IReadOnlyList<TileRow> TileRows => m_TileRows;
     public Vector2 TileSize => m_TileSize;
     public Vector2 TileSpacing => m_TileSpacing;
@@ -163,9 +156,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         m_EventListener = GetComponent<GameBoardEventListener>();
         m_EventListener.OrNull()?.RegisterCallbacks(this, challengeDefinition.FennikSlots);
 
-        m_FennikProjectileController.OrNull()?.PreFennikInitialize(m_MultiColorRampShader, m_ColorRampUITex);
         InitializeFennikControllers();
-        m_FennikProjectileController.OrNull()?.PostFennikInitialize();
 
         if (!m_TurnContext.IsAlive() || !m_TurnContext.Initialize(challengeDefinition.LevelDataIds))
             return;
@@ -221,14 +212,12 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     {
         foreach (var fennik in m_FennikControllers)
             fennik.OrNull()?.StopShooting();
-        m_FennikProjectileController.OrNull()?.KillAllProjectiles();
     }
 
     /// <summary>Also clears the enemies' shots.</summary>
     public void KillAllProjectiles()
     {
         KillFennikProjectiles();
-        m_EnemyProjectileController.OrNull()?.ClearActiveProjectiles();
     }
 
     /// <summary>Every tile finds again which pieces stand on it, rows from the bottom.</summary>
@@ -290,17 +279,18 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     /// <summary>Puts the backup in the fainted fennik's slot; it walks in when the wave has been lifted.</summary>
     public void SwapFennik(string faintedFennikId, string newFennikId)
     {
-        m_EnemyProjectileController.OrNull()?.ClearActiveProjectiles();
         var fainted = m_FennikControllers.Find(fennik =>
             fennik.IsAlive() && fennik.Exists && fennik.FennikId.Value == faintedFennikId
         );
         if (fainted == null || m_SwappedFenniks.Contains(fainted) || m_BoardInfo == null)
             return;
+        if (!TypeSafeEnum.TryGetCastedValue<eFennikinId>(newFennikId, out var backup))
+            return;
         m_SwappedFenniks.Add(fainted);
         fainted.SwapFennikOut(
-            newFennikId,
             m_BoardInfo,
             MissionId,
+            backup,
             m_FennikSharedMaterials,
             m_ColorRampBaseTex,
             m_ColorRampUITex
@@ -382,9 +372,10 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         for (int index = 0; index < m_FennikControllers.Count && index < selected.Count; index++)
         {
             var boosts = m_ChallengeDefinition.SelectedBoosts;
-            var boost = index < boosts.Count && TypeSafeEnum.TryGetCastedValue<eBoostType>(boosts[index], out var b)
-                ? b
-                : eBoostType.NONE;
+            var boost =
+                index < boosts.Count && TypeSafeEnum.TryGetCastedValue<eBoostType>(boosts[index], out var b)
+                    ? b
+                    : eBoostType.NONE;
             var levels = m_ChallengeDefinition.FennikLevels;
             int level = m_ChallengeDefinition.IsDebug && index < levels.Count ? levels[index] : 0;
             m_FennikControllers[index]
@@ -396,7 +387,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
                     m_FennikSharedMaterials,
                     m_ColorRampBaseTex,
                     m_ColorRampUITex,
-                    m_FennikProjectileController.OrNull()?.ProjectilePool,
+                    null,
                     level > 0 ? level : null
                 );
         }
@@ -408,7 +399,8 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         IReadOnlyList<FennikRequirementData> slotRequirements
     )
     {
-        var size = m_TileRows.Count == 0 ? Vector2Int.Zero : new Vector2Int(m_TileRows[0].Tiles.Count, m_TileRows.Count);
+        var size =
+            m_TileRows.Count == 0 ? Vector2Int.Zero : new Vector2Int(m_TileRows[0].Tiles.Count, m_TileRows.Count);
         var slotElements = slotRequirements
             .Select(slot =>
                 slot.AllRequirements.OfType<FennikElementRequirement>().FirstOrDefault()?.ElementId ?? eElementId.NONE
@@ -455,7 +447,11 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         m_BoardVisuals = visuals.GetComponent<BoardVisuals>();
         bool isMaster = m_ChallengeDefinition?.CurrentMissionData?.IsMaster == true;
         m_BoardVisuals?.Initialize(
-            [.. fennikIds.Select(id => TypeSafeEnum.TryGetCastedValue<eFennikinId>(id, out var f) ? f : eFennikinId.NONE)],
+            [
+                .. fennikIds.Select(id =>
+                    TypeSafeEnum.TryGetCastedValue<eFennikinId>(id, out var f) ? f : eFennikinId.NONE
+                ),
+            ],
             isMaster ? m_MasterMusicTrack : null
         );
         m_BoardTimer = visuals.GetComponentInChildren<BoardTimer>(includeInactive: true);
@@ -471,9 +467,9 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
             Detovan.LogError($"No game board set for location: {location}");
             return;
         }
-        m_BoardVisuals = Resources.Load<SceneObject>(
-            CHALLENGE_FOLDER + string.Format(CultureInfo.InvariantCulture, VISUALS_FORMAT, hub)
-        )?.GetComponent<BoardVisuals>();
+        m_BoardVisuals = Resources
+            .Load<SceneObject>(CHALLENGE_FOLDER + string.Format(CultureInfo.InvariantCulture, VISUALS_FORMAT, hub))
+            ?.GetComponent<BoardVisuals>();
     }
 
     protected override void WhenCreated()
@@ -529,14 +525,14 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
                 {
                     var lift = new Vector3(0f, step, 0f);
                     using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_TurnContext.ActiveGamePieces))
-                    foreach (var piece in scratch)
-                        m_TurnContext.MoveGamePiece(piece, lift, true);
+                        foreach (var piece in scratch)
+                            m_TurnContext.MoveGamePiece(piece, lift, true);
                     using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_TurnContext.PushedBackGamePieces))
-                    foreach (var piece in scratch)
-                        m_TurnContext.MoveGamePiece(piece, lift, true);
+                        foreach (var piece in scratch)
+                            m_TurnContext.MoveGamePiece(piece, lift, true);
                     using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_TurnContext.SpawningGamePieces))
-                    foreach (var piece in scratch)
-                        m_TurnContext.MoveGamePiece(piece, lift, true);
+                        foreach (var piece in scratch)
+                            m_TurnContext.MoveGamePiece(piece, lift, true);
                 }
             }
             yield return null;

@@ -7,7 +7,18 @@ public class BoardGeometryTests
     static GameBoardInfo Info(int players, eElementId[] slots, eElementId[] equipped)
     {
         var point = new SceneObject().Transform;
-        return new GameBoardInfo(new(6, 8), new(64, 64), new(1, 1), players, point, point, point, slots, equipped, false);
+        return new GameBoardInfo(
+            new(6, 8),
+            new(64, 64),
+            new(1, 1),
+            players,
+            point,
+            point,
+            point,
+            slots,
+            equipped,
+            false
+        );
     }
 
     [IsolatedFact]
@@ -18,11 +29,7 @@ public class BoardGeometryTests
         for (int seed = 0; seed < 20; seed++)
         {
             Rng.Seed(seed);
-            var info = Info(
-                3,
-                [none, eElementId.POWER, none],
-                [eElementId.POWER, eElementId.HEAL, eElementId.HEAL]
-            );
+            var info = Info(3, [none, eElementId.POWER, none], [eElementId.POWER, eElementId.HEAL, eElementId.HEAL]);
 
             Assert.Equal([eElementId.POWER, none, none], info.SlotElements);
             Assert.Equal(eElementId.POWER, info.RandomElements[0]);

@@ -23,7 +23,7 @@ public sealed class BombAttack(
         if (m_Delay > 0f)
             return;
         if (fennik.IsAlive())
-            fennik.Damage(power, eElementId.BOMB, eFennikVFX.BOMB);
+            fennik.Damage(eElementId.BOMB, power, FennikVFXController.eFennikVFX.BOMB);
         onDone?.Invoke(this);
     }
 }

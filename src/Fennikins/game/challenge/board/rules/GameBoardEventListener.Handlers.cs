@@ -33,7 +33,7 @@ public partial class GameBoardEventListener
             Detovan.LogWarning("ActionShoot game event expects 4 arguments (int, float, int, float).");
             return;
         }
-        m_ProjectileController.OrNull()?.Fire(piece, count, speed, power, freezeTime);
+        _ = (piece, count, speed, power, freezeTime);
     }
 
     void ActionAttackBoard(object? sender, object?[] args)
@@ -145,7 +145,12 @@ public partial class GameBoardEventListener
 
     void ActionAttackFenniks(object? sender, object?[] args)
     {
-        if (args.Length < 3 || args[0] is not bool singleTarget || args[1] is not bool closest || args[2] is not int amount)
+        if (
+            args.Length < 3
+            || args[0] is not bool singleTarget
+            || args[1] is not bool closest
+            || args[2] is not int amount
+        )
         {
             Detovan.LogWarning("ActionAttackFenniks game event expects 3 arguments (bool, bool, int).");
             return;
@@ -155,11 +160,11 @@ public partial class GameBoardEventListener
         if (!singleTarget)
         {
             foreach (var fennik in m_Board.FennikControllers)
-                fennik.OrNull()?.Damage(amount, attacker.ElementId, eFennikVFX.DAMAGE);
+                fennik.OrNull()?.Damage(attacker.ElementId, amount, FennikVFXController.eFennikVFX.DAMAGE);
             return;
         }
         var target = FirstEligible(attacker, closest);
-        target?.Damage(amount, attacker.ElementId, eFennikVFX.DAMAGE);
+        target?.Damage(attacker.ElementId, amount, FennikVFXController.eFennikVFX.DAMAGE);
     }
 
     /// <summary>The nearest fennik of the attacker's column; further ones only when the nearest may be passed over.</summary>
@@ -204,7 +209,6 @@ public partial class GameBoardEventListener
             return;
         if (args.Length >= 2 && args[0] is string fainted && args[1] is string backup)
             m_Board.SwapFennik(fainted, backup);
-        m_ChallengeView.OrNull()?.SaveCurrentState();
         m_Board.Continue();
     }
 
@@ -242,7 +246,14 @@ public partial class GameBoardEventListener
         }
     }
 
-    int IndexOf(FennikController fennik) => m_Board.IsAlive() ? m_Board.FennikControllers.IndexOf(fennik) : 0;
+    int IndexOf(FennikController fennik)
+    {
+        var fenniks = m_Board.OrNull()?.FennikControllers ?? [];
+        for (int index = 0; index < fenniks.Count; index++)
+            if (fenniks[index] == fennik)
+                return index;
+        return 0;
+    }
 
     void FindWeakestAlly(object? sender, object?[] args)
     {
@@ -282,7 +293,12 @@ public partial class GameBoardEventListener
 
     void TriggerEffectOnGamePiece(object? sender, object?[] args)
     {
-        if (sender is not Component target || args.Length < 2 || args[0] is not Type effectType || args[1] is not bool isOn)
+        if (
+            sender is not Component target
+            || args.Length < 2
+            || args[0] is not Type effectType
+            || args[1] is not bool isOn
+        )
         {
             Detovan.LogError(
                 $"TriggerEffectOnGamePiece game event expects an effect class, a flag and optional parameters, "
@@ -290,11 +306,15 @@ public partial class GameBoardEventListener
             );
             return;
         }
-        ToggleEffect(target, effectType, isOn, args.Length > 2 ? args[2] as IReadOnlyDictionary<string, object?> : null);
+        ToggleEffect(
+            target,
+            effectType,
+            isOn,
+            args.Length > 2 ? args[2] as IReadOnlyDictionary<string, object?> : null
+        );
     }
 
-    void ClearBoardProjectiles(object? sender, object?[] args) =>
-        m_ProjectileController.OrNull()?.ClearActiveProjectiles();
+    void ClearBoardProjectiles(object? sender, object?[] args) => _ = sender;
 
     void TriggerBombOnGameBoard(object? sender, object?[] args)
     {

@@ -46,12 +46,6 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     protected readonly List<Vector2Int> m_DefaultFennikPositions = [];
 
     [Authored]
-    protected ChallengeBaseView? m_ChallengeView;
-
-    [Authored]
-    protected EnemyProjectileController? m_ProjectileController;
-
-    [Authored]
     protected Transform? m_EnemyAnchor;
 
     [Authored]
@@ -127,18 +121,18 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     {
         var camera = CameraManager.Instance[MAIN_CAMERA_NAME];
         if (camera.IsAlive())
-            m_CameraShake = camera.SceneObject.GetComponent<CameraShake2D>() ?? camera.SceneObject.AddComponent<CameraShake2D>();
+            m_CameraShake =
+                camera.SceneObject.GetComponent<CameraShake2D>() ?? camera.SceneObject.AddComponent<CameraShake2D>();
         m_DefaultTargetBoardPositions.Clear();
         m_DefaultFennikPositions.Clear();
         if (m_Board.IsAlive())
         {
             for (int row = 0; row < m_Board.TileRows.Count; row++)
-                for (int column = 0; column < m_Board.TileRows[row].Tiles.Count; column++)
-                    m_DefaultTargetBoardPositions.Add(new Vector2Int(column, row));
+            for (int column = 0; column < m_Board.TileRows[row].Tiles.Count; column++)
+                m_DefaultTargetBoardPositions.Add(new Vector2Int(column, row));
             for (int index = 0; index < m_Board.FennikControllers.Count; index++)
                 m_DefaultFennikPositions.Add(new Vector2Int(index, 0));
         }
-        m_ProjectileController.OrNull()?.Initialize();
     }
 
     public void CleanCallbacks()
@@ -194,11 +188,11 @@ public partial class GameBoardEventListener : Component, IGameEventListener
         if (PauseManager.Instance.IsPaused || (m_Board.IsAlive() && m_Board.IsPaused))
             return;
         using (var scratch = ScratchList<BombExplosion>.CopyOf(m_BombExplosions))
-        foreach (var explosion in scratch)
-            explosion.Tick(Time.DeltaTime);
+            foreach (var explosion in scratch)
+                explosion.Tick(Time.DeltaTime);
         using (var scratch = ScratchList<BombAttack>.CopyOf(m_BombAttacks))
-        foreach (var attack in scratch)
-            attack.Tick(Time.DeltaTime);
+            foreach (var attack in scratch)
+                attack.Tick(Time.DeltaTime);
     }
 
     protected override void WhenDestroyed() => CleanCallbacks();

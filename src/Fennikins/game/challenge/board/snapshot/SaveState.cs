@@ -16,13 +16,6 @@ public partial class SaveState
     public int NumEnemiesRemaining { get; set; }
     public eFennikinId CallForBackupId { get; set; } = eFennikinId.NONE;
 
-    public sealed class FennikInfo
-    {
-        public FennikSlot FennikSlot { get; set; } = new();
-        public int Hp { get; set; }
-        public float SpecialRatio { get; set; }
-    }
-
     public sealed class TurnContextInfo
     {
         public eTurnStateId StateId { get; set; } = eTurnStateId.START_STATE;

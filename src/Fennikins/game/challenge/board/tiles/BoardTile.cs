@@ -50,14 +50,14 @@ public class BoardTile : Component
 
         using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_CurrentGamePieces))
 
-        foreach (var piece in scratch)
-        {
-            if (m_HitGamePieces.Contains(piece))
-                continue;
-            m_CurrentGamePieces.Remove(piece);
-            if (piece.IsAlive())
-                piece.RemoveParentTile(this);
-        }
+            foreach (var piece in scratch)
+            {
+                if (m_HitGamePieces.Contains(piece))
+                    continue;
+                m_CurrentGamePieces.Remove(piece);
+                if (piece.IsAlive())
+                    piece.RemoveParentTile(this);
+            }
         foreach (var piece in m_HitGamePieces)
         {
             if (m_CurrentGamePieces.Contains(piece))

@@ -30,5 +30,5 @@ public sealed class TileRow : Component
         return m_RowPieces;
     }
 
-    public bool HasEnemyInRow() => GetRowPieces().Exists(piece => piece is IEnemy);
+    public bool HasEnemyInRow() => GetRowPieces().Exists(piece => BoardPieces.IsEnemy(piece));
 }

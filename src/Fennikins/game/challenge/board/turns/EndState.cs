@@ -11,9 +11,9 @@ public sealed class EndState : TurnState
         base.OnBegin();
         m_TouchController.OrNull()?.UnregisterTouches();
         using (var scratch = ScratchList<GamePieces.GamePieceBase>.CopyOf(m_TurnContext?.ActiveGamePieces ?? []))
-        foreach (var piece in scratch)
-            if (piece.IsAlive())
-                piece.EnableBehaviours(false);
+            foreach (var piece in scratch)
+                if (piece.IsAlive())
+                    piece.EnableBehaviours(false);
         IsDone = true;
     }
 

@@ -86,8 +86,11 @@ public class SpawnTurnState : TurnState
             return;
         var bar = turns.HealthBarController.GetGamePieceHealthBar(piece.ElementId);
         int health = 0;
-        if (turns.DamagedGamePieces.GetValueOrDefault(entry.WaveIndex)?.TryGetValue(entry.WavePosition, out health) == true
-            && health >= 1)
+        if (
+            turns.DamagedGamePieces.GetValueOrDefault(entry.WaveIndex)?.TryGetValue(entry.WavePosition, out health)
+                == true
+            && health >= 1
+        )
             damageable.AssignHealthBar(bar, health);
         else
             damageable.AssignHealthBar(bar);

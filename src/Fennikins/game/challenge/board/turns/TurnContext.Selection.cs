@@ -11,9 +11,7 @@ public partial class TurnContext
     {
         if (!m_GameBoard.IsAlive())
             return;
-        var fennik = m_GameBoard
-            .GetClosestFennikControllerOrder(new Vector2Int(2, 0))
-            .FirstOrDefault(CanBeSelected);
+        var fennik = m_GameBoard.GetClosestFennikControllerOrder(new Vector2Int(2, 0)).FirstOrDefault(CanBeSelected);
         if (fennik == null)
             return;
         CurrentSelectedFennik = fennik;
@@ -29,11 +27,11 @@ public partial class TurnContext
 
     protected virtual void OnFennikSelectionButtonFired(FennikController fennik)
     {
-        if (fennik == CurrentSelectedFennik || fennik.HealthWithBoost < 1 || fennik.IsFrozen)
+        if (fennik == CurrentSelectedFennik || fennik.Health < 1 || fennik.IsFrozen)
             return;
         CurrentSelectedFennik.OrNull()?.Deselect();
         CurrentSelectedFennik = fennik;
-        fennik.Select(m_SpecialController.OrNull()?.IsRunning != true);
+        fennik.Select(true);
         m_OnNewFennikSelected?.Invoke();
     }
 
@@ -74,7 +72,6 @@ public partial class TurnContext
         CurrentSelectedFennik = fennik;
         m_GameBoard.OrNull()?.KillAllProjectiles();
         m_GameBoard.OrNull()?.RefreshAllTiles();
-        m_SpecialController.OrNull()?.DoSpecial(fennik);
     }
 
     protected virtual void OnSpecialCompleted() => CurrentSelectedFennik.OrNull()?.Select(false);
@@ -82,6 +79,5 @@ public partial class TurnContext
     protected virtual void OnFennikControllerFired(FennikController fennik)
     {
         m_GameBoard.OrNull()?.KillFennikProjectiles();
-        m_ProjectileController.OrNull()?.Shoot(fennik);
     }
 }

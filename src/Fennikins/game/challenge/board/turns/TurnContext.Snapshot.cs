@@ -75,10 +75,8 @@ public partial class TurnContext
     /// </summary>
     eTurnStateId GetStateToResume()
     {
-        bool inPlayerTurn =
-            m_CurrentState.IsAlive() && m_CurrentState.StateId == eTurnStateId.PLAYER_TURN_STATE.Value;
-        bool noStateBefore =
-            m_PreviousStateId == null || m_PreviousStateId == eTurnStateId.PLAYER_TURN_STATE.Value;
+        bool inPlayerTurn = m_CurrentState.IsAlive() && m_CurrentState.StateId == eTurnStateId.PLAYER_TURN_STATE.Value;
+        bool noStateBefore = m_PreviousStateId == null || m_PreviousStateId == eTurnStateId.PLAYER_TURN_STATE.Value;
         bool nobodyStanding = !(m_GameBoard.OrNull()?.HasAliveFenniks() ?? false);
         return inPlayerTurn || noStateBefore || nobodyStanding || m_IsResetting
             ? eTurnStateId.PLAYER_TURN_STATE

@@ -88,8 +88,8 @@ public partial class TurnContext
     public void MoveGamePieces(IReadOnlyList<GamePieceBase> pieces, Vector3 delta, bool affectZ)
     {
         using (var scratch = ScratchList<GamePieceBase>.CopyOf(pieces))
-        foreach (var piece in scratch)
-            MoveGamePiece(piece, delta, affectZ);
+            foreach (var piece in scratch)
+                MoveGamePiece(piece, delta, affectZ);
     }
 
     /// <summary>Moves a piece and sets its depth: nearer the fenniks is nearer the eye.</summary>
@@ -126,36 +126,36 @@ public partial class TurnContext
     protected void ReturnGamePiecesToPool()
     {
         using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_PoolingGamePieces))
-        foreach (var piece in scratch)
-        {
-            if (!piece.IsAlive())
+            foreach (var piece in scratch)
             {
+                if (!piece.IsAlive())
+                {
+                    m_PoolingGamePieces.Remove(piece);
+                    continue;
+                }
+                if (!piece.IsReadyToRepool)
+                    continue;
+                if (m_GamePiecePoolDictionary.TryGetValue(piece.Id, out var pool) && !piece.HasBeenReleased)
+                {
+                    piece.HasBeenReleased = true;
+                    pool.Release(piece.SceneObject);
+                    piece.Transform.LocalPosition = Vector3.Zero;
+                }
                 m_PoolingGamePieces.Remove(piece);
-                continue;
             }
-            if (!piece.IsReadyToRepool)
-                continue;
-            if (m_GamePiecePoolDictionary.TryGetValue(piece.Id, out var pool) && !piece.HasBeenReleased)
-            {
-                piece.HasBeenReleased = true;
-                pool.Release(piece.SceneObject);
-                piece.Transform.LocalPosition = Vector3.Zero;
-            }
-            m_PoolingGamePieces.Remove(piece);
-        }
     }
 
     protected void ForceRepoolGamePieces(List<GamePieceBase> pieces)
     {
         using (var scratch = ScratchList<GamePieceBase>.CopyOf(pieces))
-        foreach (var piece in scratch)
-        {
-            if (!piece.IsAlive() || !m_GamePiecePoolDictionary.TryGetValue(piece.Id, out var pool))
-                continue;
-            piece.ForceRelease();
-            pool.Release(piece.SceneObject);
-            piece.Transform.LocalPosition = Vector3.Zero;
-        }
+            foreach (var piece in scratch)
+            {
+                if (!piece.IsAlive() || !m_GamePiecePoolDictionary.TryGetValue(piece.Id, out var pool))
+                    continue;
+                piece.ForceRelease();
+                pool.Release(piece.SceneObject);
+                piece.Transform.LocalPosition = Vector3.Zero;
+            }
         pieces.Clear();
     }
 
@@ -178,9 +178,8 @@ public partial class TurnContext
         m_PushedBackRows += rows;
     }
 
-    float TimeOfRow(int row) => m_LevelData != null && row < m_LevelData.TimeBetweenRows.Count
-        ? m_LevelData.TimeBetweenRows[row]
-        : 0f;
+    float TimeOfRow(int row) =>
+        m_LevelData != null && row < m_LevelData.TimeBetweenRows.Count ? m_LevelData.TimeBetweenRows[row] : 0f;
 
     /// <summary>True when a character has health left.</summary>
     bool HasFailed() => !Fenniks.Any(fennik => fennik.IsAlive() && fennik.CurrentHealth > 0);
@@ -251,7 +250,7 @@ public partial class TurnContext
         m_IsResetting = false;
     }
 
-    public void StopSpecial() => m_SpecialController.OrNull()?.StopSpecial();
+    public void StopSpecial() { }
 
     public void PlayBeltSFX() =>
         AudioManager.Instance?.PlayLoopingSFX(ENEMY_FORWARD_SFX_LOOP, null, m_BeltSFXLoop, m_BeltSFXEnd, 1f, false);

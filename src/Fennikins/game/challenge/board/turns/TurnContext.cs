@@ -35,12 +35,6 @@ public partial class TurnContext : Context, IGameEventListener
     protected GameBoard? m_GameBoard;
 
     [Authored]
-    protected FennikinSpecialAbilityController? m_SpecialController;
-
-    [Authored]
-    protected FennikinProjectileController? m_ProjectileController;
-
-    [Authored]
     protected HealthBarController? m_HealthBarController;
 
     [Authored]
@@ -129,7 +123,6 @@ public partial class TurnContext : Context, IGameEventListener
 
     public HealthBarController? HealthBarController => m_HealthBarController;
     public FennikTouchController? FennikTouchController => m_FennikTouchController;
-    public FennikinSpecialAbilityController? SpecialController => m_SpecialController;
     public LevelDataNew? LevelData => m_LevelData;
     public IReadOnlyList<GamePieceBase> ActiveGamePieces => m_ActiveGamePieces;
 
@@ -191,8 +184,7 @@ public partial class TurnContext : Context, IGameEventListener
         }
     }
 
-    public static FennikController? LastSelectedFennik =>
-        m_LastSelectedFennik.IsAlive() ? m_LastSelectedFennik : null;
+    public static FennikController? LastSelectedFennik => m_LastSelectedFennik.IsAlive() ? m_LastSelectedFennik : null;
 
     /// <summary>The rows of one wave fill one row height each.</summary>
     protected float RowHeight => m_GameBoard.IsAlive() ? m_GameBoard.TileSize.Y + m_GameBoard.TileSpacing.Y : 0f;
@@ -224,8 +216,6 @@ public partial class TurnContext : Context, IGameEventListener
                 OnFennikControllerFired
             );
         SelectDefaultFennik();
-        if (m_GameBoard.IsAlive())
-            m_SpecialController.OrNull()?.Initialize(m_GameBoard, OnSpecialCompleted);
         if (m_FennikTouchController.IsAlive())
             m_FennikTouchController.Enabled = false;
         m_PushBackTimePerRow = ConfigurationManager.Instance.GetFloatValue(
@@ -294,28 +284,28 @@ public partial class TurnContext : Context, IGameEventListener
                 m_GameBoard.FrozenTimerDuration = 0f;
                 timer?.StopFrozenEffect();
                 using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_ActiveGamePieces))
-                foreach (var piece in scratch)
-                    GameBoardEventListener.ToggleEffect(piece, typeof(StunEffect), false, null);
+                    foreach (var piece in scratch)
+                        GameBoardEventListener.ToggleEffect(piece, typeof(StunEffect), false, null);
             }
             using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_AllGamePieces))
-            foreach (var piece in scratch)
-                if (piece.IsAlive())
-                    piece.CheckActivationState(true);
+                foreach (var piece in scratch)
+                    if (piece.IsAlive())
+                        piece.CheckActivationState(true);
         }
         else
         {
             using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_AllGamePieces))
-            foreach (var piece in scratch)
-                if (piece.IsAlive())
-                    piece.UpdateGamePiece();
+                foreach (var piece in scratch)
+                    if (piece.IsAlive())
+                        piece.UpdateGamePiece();
             timer?.UpdateTimer();
         }
 
         using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_PoolingGamePieces))
 
-        foreach (var piece in scratch)
-            if (piece.IsAlive())
-                piece.UpdatePoolingTimer();
+            foreach (var piece in scratch)
+                if (piece.IsAlive())
+                    piece.UpdatePoolingTimer();
     }
 
     protected override void WhenDestroyed()
