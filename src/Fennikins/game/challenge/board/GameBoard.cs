@@ -11,7 +11,6 @@ namespace Fennikins.Challenge;
 /// </summary>
 public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
 {
-    public const string CHALLENGE_FOLDER = "Challenge/";
     public const string VISUALS_FORMAT = "BoardVisuals/{0}_Visuals";
     public const string FLOW_RESTART_CHALLENGE = "RESTART_CHALLENGE";
     public const string AMBIANCE_SFX_TAG = "Challenge_Ambiance";
