@@ -467,7 +467,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
             return;
         }
         m_BoardVisuals = Resources
-            .Load<SceneObject>(CHALLENGE_FOLDER + string.Format(CultureInfo.InvariantCulture, VISUALS_FORMAT, hub))
+            .Load<SceneObject>(string.Format(CultureInfo.InvariantCulture, VISUALS_FORMAT, hub))
             ?.GetComponent<BoardVisuals>();
     }
 
