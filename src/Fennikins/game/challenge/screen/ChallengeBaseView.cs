@@ -120,7 +120,7 @@ public class ChallengeBaseView : View
 
         m_OutroSuccessState.Initialize(BaseViewClosed);
         m_OutroFailState.Initialize(BaseViewClosed, m_GameBoard.TurnContext);
-        AudioManager.Instance.ClearSFXLimitDictionary();
+        AudioManager.Instance?.ClearSFXLimitDictionary();
         base.CloseView(parameters);
     }
 
@@ -158,13 +158,13 @@ public class ChallengeBaseView : View
         m_GameBoard.TurnContext.OrNull()?.StopSpecial();
 
         if (action == ChallengeView.RETRY_ACTION_KEY)
-            AudioManager.Instance.StopMusic(fadeOut: false);
+            AudioManager.Instance?.StopMusic(fadeOut: false);
         else if (action != FlowConstants.GO_TO_OVERWORLD)
-            AudioManager.Instance.StopMusic(fadeOut: true);
+            AudioManager.Instance?.StopMusic(fadeOut: true);
         else if (!m_GameBoard.HasAliveFenniks())
         {
-            AudioManager.Instance.PlayMusic();
-            AudioManager.Instance.StopMusic(fadeOut: false);
+            AudioManager.Instance?.PlayMusic();
+            AudioManager.Instance?.StopMusic(fadeOut: false);
         }
 
         if (action is not (OPEN_ZERAZARAZ_STORE or GO_TO_FAILED_PAYOFF or GO_TO_SUCCESS_PAYOFF))
@@ -230,7 +230,7 @@ public class ChallengeBaseView : View
         m_ChallengeContext.StopHints();
         if (FlowManager.Instance.LastUsedActionKey == GO_TO_FAILED_PAYOFF)
         {
-            AudioManager.Instance.PauseMusic();
+            AudioManager.Instance?.PauseMusic();
             m_OutroFailState.Initialize(base.OnFocusLost, m_GameBoard.TurnContext);
             m_ChallengeContext.OnFail();
             return;

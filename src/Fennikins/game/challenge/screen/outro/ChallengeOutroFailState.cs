@@ -113,7 +113,7 @@ public sealed class ChallengeOutroFailState : ChallengeState
         m_Snapshot = new RenderTexture(shot.Width, shot.Height);
         Graphics.Blit(shot, m_Snapshot);
         SceneTransitionManager.Instance.ReleaseScreenShot();
-        m_EnemyRenderer.Material.MainTexture = m_Snapshot;
+        m_EnemyRenderer.OwnMaterial.MainTexture = m_Snapshot;
         SetAlpha(m_EnemyRenderer, 1f);
         m_EnemyRenderer.Enabled = true;
 
@@ -133,7 +133,7 @@ public sealed class ChallengeOutroFailState : ChallengeState
     // Only the alpha changes; the renderer keeps its own colour.
     static void SetAlpha(MeshRenderer renderer, float alpha)
     {
-        Color color = renderer.Material.Color;
-        renderer.Material.Color = color with { A = alpha };
+        Color color = renderer.OwnMaterial.Color;
+        renderer.OwnMaterial.Color = color with { A = alpha };
     }
 }

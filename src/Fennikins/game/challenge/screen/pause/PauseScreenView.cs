@@ -28,7 +28,7 @@ public sealed class PauseScreenView : PopupView
     {
         base.OnViewLoaded(parameters);
         Pause();
-        AudioManager.Instance.SetMusicVolume(MUSIC_VOLUME);
+        AudioManager.Instance?.SetMusicVolume(MUSIC_VOLUME);
         if (!parameters.ContainsKey(VEXLO_CHALLENGE))
             return;
 
@@ -71,7 +71,7 @@ public sealed class PauseScreenView : PopupView
     protected override void OnPopupViewClosed()
     {
         base.OnPopupViewClosed();
-        AudioManager.Instance.SetMusicVolume(1f);
+        AudioManager.Instance?.SetMusicVolume(1f);
         PauseManager.Instance.Resume();
     }
 }

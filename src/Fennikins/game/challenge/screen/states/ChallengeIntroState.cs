@@ -13,7 +13,7 @@ public sealed class ChallengeIntroState : ChallengeState
             intro.Play(OnIntroDone);
         else
             OnIntroDone();
-        AudioManager.Instance.PlaySFX(m_IntroSFX);
+        AudioManager.Instance?.PlaySFX(m_IntroSFX);
     }
 
     public override void UpdateState()
