@@ -21,7 +21,12 @@ public sealed class TurnWaveTests : IDisposable
     {
         turns.SetupNextWave();
         float rowHeight = turns.GameBoard!.TileSize.Y + turns.GameBoard.TileSpacing.Y;
-        return (turns.RowsToMove, turns.TimeUntilNextWave, turns.DistanceToMove / rowHeight, turns.HasSpawnedAllGamePieces);
+        return (
+            turns.RowsToMove,
+            turns.TimeUntilNextWave,
+            turns.DistanceToMove / rowHeight,
+            turns.HasSpawnedAllGamePieces
+        );
     }
 
     [IsolatedFact]
