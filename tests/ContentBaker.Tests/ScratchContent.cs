@@ -1,6 +1,7 @@
 using ContentBaker.Art;
 using ContentBaker.Copying;
 using ContentBaker.Fenniks;
+using ContentBaker.Levels;
 using ContentBaker.Sound;
 using ContentBaker.Typeface;
 using ContentBaker.Video;
@@ -38,6 +39,7 @@ sealed class ScratchContent : IDisposable
                 new TextureStep(lettering),
                 new FennikStep(lettering),
                 new CopyStep(),
+                new LevelStep(),
                 new SoundStep(),
                 new VoiceStep(),
                 new VideoStep(lettering),

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using ContentBaker.Art;
 using ContentBaker.Copying;
 using ContentBaker.Fenniks;
+using ContentBaker.Levels;
 using ContentBaker.Preview;
 using ContentBaker.Sound;
 using ContentBaker.Typeface;
@@ -38,6 +39,7 @@ sealed class Project(string root)
             new TextureStep(lettering),
             new FennikStep(lettering),
             new CopyStep(),
+            new LevelStep(),
             new SoundStep(),
             new VoiceStep(),
             new VideoStep(lettering),

@@ -57,7 +57,7 @@ public class PurchasingUIButton : SafeMaterialUIButton
         SetEnabled(m_CanPay);
     }
 
-    public void TriggerFlowAction() => m_FlowAction?.Invoke();
+    public virtual void TriggerFlowAction() => m_FlowAction?.Invoke();
 
     public override void OnButtonFire()
     {

@@ -1,7 +1,7 @@
 namespace Tovan;
 
 /// <summary>Plays a clip round and round.</summary>
-public sealed class TovanSpriteAnimationBehaviourPlayLoop(TovanAnimatedSprite sprite)
+public class TovanSpriteAnimationBehaviourPlayLoop(TovanAnimatedSprite sprite)
     : TovanSpriteAnimationBehaviour(sprite, nameof(TovanSpriteAnimationClip.eWrapMode.LOOP))
 {
     protected override int GetNextFrame(out bool isCompleted)

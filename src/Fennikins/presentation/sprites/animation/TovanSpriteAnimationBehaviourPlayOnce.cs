@@ -1,7 +1,7 @@
 namespace Tovan;
 
 /// <summary>Plays a clip once. Forward its last frame gets its full time; in reverse it ends on reaching frame 0.</summary>
-public sealed class TovanSpriteAnimationBehaviourPlayOnce(TovanAnimatedSprite sprite)
+public class TovanSpriteAnimationBehaviourPlayOnce(TovanAnimatedSprite sprite)
     : TovanSpriteAnimationBehaviour(sprite, nameof(TovanSpriteAnimationClip.eWrapMode.ONCE))
 {
     protected override int GetNextFrame(out bool isCompleted)

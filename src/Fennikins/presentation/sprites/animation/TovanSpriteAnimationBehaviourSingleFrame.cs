@@ -1,7 +1,7 @@
 namespace Tovan;
 
 /// <summary>Shows a clip's first frame and ends.</summary>
-public sealed class TovanSpriteAnimationBehaviourSingleFrame(TovanAnimatedSprite sprite)
+public class TovanSpriteAnimationBehaviourSingleFrame(TovanAnimatedSprite sprite)
     : TovanSpriteAnimationBehaviour(sprite, nameof(TovanSpriteAnimationClip.eWrapMode.SINGLE))
 {
     protected override int GetNextFrame(out bool isCompleted)

@@ -1,7 +1,7 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>A kind of bomb.</summary>
-public sealed class BombData : DamageableData
+public class BombData : DamageableData
 {
     /// <summary>How many tiles the blast reaches along its row (x) and its column (y).</summary>
     public Vector2Int BlastRadius { get; private set; }

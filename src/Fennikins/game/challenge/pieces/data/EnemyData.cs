@@ -3,7 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>A kind of bug.</summary>
-public sealed class EnemyData : DamageableData
+public class EnemyData : DamageableData
 {
     List<GamePieceActionData?> m_Actions = [];
 

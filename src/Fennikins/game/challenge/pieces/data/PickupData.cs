@@ -1,4 +1,4 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>A kind of pickup.</summary>
-public sealed class PickupData : GamePieceData;
+public class PickupData : GamePieceData;

@@ -1,7 +1,7 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>A kind of wall that pays for its first hits.</summary>
-public sealed class RewardWallData : WallData
+public class RewardWallData : WallData
 {
     /// <summary>The currency's class name.</summary>
     public string RewardType { get; private set; } = "";

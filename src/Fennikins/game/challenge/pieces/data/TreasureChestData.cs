@@ -1,4 +1,4 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>A kind of treasure chest.</summary>
-public sealed class TreasureChestData : DamageableData;
+public class TreasureChestData : DamageableData;

@@ -1,4 +1,4 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>An explosion among the fenniks.</summary>
-public sealed class ExplodeData : AttackData;
+public class ExplodeData : AttackData;

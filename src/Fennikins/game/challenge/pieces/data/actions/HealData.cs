@@ -1,7 +1,7 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>Heals the pieces around.</summary>
-public sealed class HealData : TimedActionData
+public class HealData : TimedActionData
 {
     /// <summary>A share of the healer's own full health.</summary>
     public float HealAmount { get; private set; }

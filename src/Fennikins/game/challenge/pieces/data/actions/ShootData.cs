@@ -1,7 +1,7 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>Shoots at the fenniks.</summary>
-public sealed class ShootData : TimedActionData
+public class ShootData : TimedActionData
 {
     public int NumProjectiles { get; private set; }
 

@@ -1,0 +1,114 @@
+using System.Globalization;
+
+namespace Fennikins.Challenge;
+
+/// <summary>The card of the level-up screens: a fennik with its rarity plaque and the stat bars that rise at a level-up.</summary>
+public class LevelUpFennikin : Fennikin
+{
+    public const string RARITY_LOCALIZATION_KEY_FORMAT = "RARITY_{0}";
+
+    protected FennikinProgression? m_PreviousProgression;
+
+    [Authored]
+    protected LevelUpStats? m_Stats;
+
+    [Authored]
+    protected Texture? m_RarityColorRamp;
+
+    protected Material? m_SharedRarityMaterial;
+
+    [Authored]
+    protected TovanSprite? m_RarityPlaque;
+
+    [Authored]
+    protected TovanSprite? m_RarityPlaqueShadow;
+
+    [Authored]
+    protected LocalizedTextShadow? m_RarityText;
+
+    [Authored]
+    protected FontOffset? m_FontOffsetter;
+
+    public LevelUpStats? Stats => m_Stats;
+
+    /// <summary>The record that the card showed before the level-up, when there was one.</summary>
+    public FennikinProgression? PreviousProgression => m_PreviousProgression;
+
+    public override void Initialize(eFennikinId id, Dictionary<Material, Material> sharedMaterials)
+    {
+        base.Initialize(id, sharedMaterials);
+        SetUpStatsAndPlaque();
+    }
+
+    /// <summary>With a level-up, the card first shows the level before it, at the experience it had then.</summary>
+    public virtual void Initialize(
+        eFennikinId id,
+        Dictionary<Material, Material> sharedMaterials,
+        bool hasLevelledUp,
+        int previousXP
+    )
+    {
+        base.Initialize(id, sharedMaterials);
+        if (hasLevelledUp && Exists)
+        {
+            m_PreviousProgression = new FennikinProgression(id, previousXP, Level - 1, false, true);
+            ApplyProgression(m_PreviousProgression);
+        }
+        SetUpStatsAndPlaque();
+    }
+
+    public override void RefreshProgression()
+    {
+        m_PreviousProgression = m_Progression;
+        base.RefreshProgression();
+    }
+
+    /// <summary>Takes the stats of the live record and raises the bars to them.</summary>
+    public void RefreshStats(Action? onDone)
+    {
+        if (m_Progression is not null && m_FennikData is not null)
+            SetFennikStats(m_Progression);
+        if (m_Stats.IsAlive())
+            m_Stats.RefreshStats(onDone);
+    }
+
+    public void SetUpRarityPlaque()
+    {
+        if (m_RarityPlaque.IsAlive() && m_RarityPlaqueShadow.IsAlive())
+        {
+            if (!m_SharedRarityMaterial.IsAlive())
+                m_SharedRarityMaterial = ColourRamping.CreateMaterial(
+                    m_RarityPlaque.MeshRenderer.SharedMaterial,
+                    m_RarityColorRamp
+                );
+            foreach (var plaque in new[] { m_RarityPlaque, m_RarityPlaqueShadow })
+            {
+                plaque.MeshRenderer.SharedMaterial = m_SharedRarityMaterial;
+                plaque.CheckForOriginalMaterial();
+            }
+            eFennikinRarity.SetMultiRampColor(Rarity, m_RarityPlaque);
+            eFennikinRarity.SetMultiRampColor(eFennikinRarity.NONE, m_RarityPlaqueShadow);
+        }
+        if (m_RarityText.IsAlive() && eFennikinRarity.TextColors.TryGetValue(Rarity, out var colours))
+        {
+            m_RarityText.SetMainColor(colours[0]);
+            m_RarityText.SetShadowColor(colours[1]);
+            m_RarityText.SetKey(string.Format(CultureInfo.InvariantCulture, RARITY_LOCALIZATION_KEY_FORMAT, Rarity));
+        }
+        m_FontOffsetter.OrNull()?.RefreshOffset();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (m_SharedRarityMaterial.IsAlive())
+            Destroy(m_SharedRarityMaterial);
+        m_SharedRarityMaterial = null;
+    }
+
+    void SetUpStatsAndPlaque()
+    {
+        m_Stats.OrNull()?.Initialize(this);
+        SetUpRarityPlaque();
+    }
+}

@@ -1,0 +1,40 @@
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>Boosts of one type; a random one draws its type when it is set up.</summary>
+public sealed class Boost : Pickup
+{
+    const string CURRENCY_SUFFIX = "Currency";
+
+    string m_Type = eBoostType.HP.Value;
+
+    public eBoostType Type => m_Type;
+
+    public override void ParseParameters(IReadOnlyDictionary<string, object?>? parameters)
+    {
+        var before = m_CurrencyType;
+        base.ParseParameters(parameters);
+        if (m_CurrencyType is { } currency && currency != before)
+            m_Type = currency.Name.Replace(CURRENCY_SUFFIX, "").AssetNameToEnum();
+    }
+
+    public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
+    {
+        if (m_Type == eBoostType.RANDOM.Value)
+            m_Type = eBoostType.GetRandom().Value;
+        if (m_CurrencyType is null && TypeSafeEnum.TryGetCastedValue<eBoostType>(m_Type, out var type))
+            m_CurrencyType = BoostCurrencyManager.CURRENCY_DICTIONARY.GetValueOrDefault(type);
+        base.Initialize(gameBoardInfo, gamePieceLevelInfo);
+    }
+
+    public override void CopyFrom(GamePieceBase gamePiece)
+    {
+        base.CopyFrom(gamePiece);
+        if (gamePiece is Boost other)
+            m_Type = other.m_Type;
+    }
+
+    protected override void SetValue() =>
+        m_Value = TypeSafeEnum.TryGetCastedValue<eBoostType>(m_Type, out var type)
+            ? BoostCurrencyManager.GetPackAmount(m_PackName, type)
+            : 0f;
+}

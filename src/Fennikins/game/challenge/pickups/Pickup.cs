@@ -1,0 +1,112 @@
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>
+/// An amount of a currency on the board. Revealing it plays its collection, after which it is removed and reports
+/// what was collected.
+/// </summary>
+public abstract class Pickup<T> : GamePiece<T>, IPickup
+    where T : PickupData
+{
+    public const string CURRENCY_ID = "ICurrency";
+    public const string PACK_NAME = "PackName";
+
+    protected Type? m_CurrencyType;
+    protected string m_PackName = "";
+    protected float m_Value = 1f;
+
+    [Authored]
+    protected AudioClip? m_CollectSFX;
+
+    protected PickupAssetController[] m_AssetControllers = [];
+    protected CollectionEffect[] m_CollectionEffects = [];
+    protected bool m_WasRemovedByProjectile;
+    bool m_IsCollecting;
+
+    public string PackName
+    {
+        get => m_PackName;
+        set => m_PackName = value;
+    }
+
+    public float Value => m_Value;
+
+    public Type? CurrencyType => m_CurrencyType;
+
+    public bool WasRemovedByProjectile
+    {
+        get => m_WasRemovedByProjectile;
+        set => m_WasRemovedByProjectile = value;
+    }
+
+    public override void ParseParameters(IReadOnlyDictionary<string, object?>? parameters)
+    {
+        if (parameters is null)
+            return;
+        if (parameters.TryGetValue(CURRENCY_ID, out var currency) && currency is not null)
+            m_CurrencyType = currency as Type ?? CurrencyTypes.Named(currency.ToString());
+        if (parameters.TryGetValue(PACK_NAME, out var pack) && pack is not null)
+            m_PackName = pack.ToString() ?? "";
+    }
+
+    public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
+    {
+        base.Initialize(gameBoardInfo, gamePieceLevelInfo);
+        m_IsCollecting = false;
+        foreach (var controller in m_AssetControllers)
+            controller.UpdateAsset(this);
+        SetValue();
+        foreach (var effect in m_CollectionEffects)
+            effect.Initialize(this);
+        EnableVisuals(true);
+    }
+
+    public override void CopyFrom(GamePieceBase gamePiece)
+    {
+        base.CopyFrom(gamePiece);
+        if (gamePiece is IPickup other)
+            m_PackName = other.PackName;
+    }
+
+    public override void Reveal()
+    {
+        AudioManager.Instance?.PlaySFXEachXFrames(m_CollectSFX);
+        m_IsCollecting = true;
+        if (m_CollectionEffects.Length == 0)
+            OnRemoved();
+        else
+        {
+            // Every effect plays; the first to end removes the pickup, once.
+            foreach (var effect in m_CollectionEffects)
+                effect.Collect(OnCollected);
+        }
+        if (m_Collider.IsAlive())
+            m_Collider.Enabled = false;
+    }
+
+    public override void OnRemoved()
+    {
+        base.OnRemoved();
+        GameEvents.Fire(GameEvent.OnCurrencyCollected, m_CurrencyType, m_Value, m_WasRemovedByProjectile);
+    }
+
+    /// <summary>The amount, from the pack.</summary>
+    protected virtual void SetValue() { }
+
+    protected override void OnFirstInitialization(GameBoardInfo gameBoardInfo)
+    {
+        base.OnFirstInitialization(gameBoardInfo);
+        m_AssetControllers = GetComponentsInChildren<PickupAssetController>(includeInactive: true);
+        m_CollectionEffects = GetComponentsInChildren<CollectionEffect>(includeInactive: true);
+    }
+
+    void OnCollected()
+    {
+        if (!m_IsCollecting)
+            return;
+        m_IsCollecting = false;
+        OnRemoved();
+    }
+}
+
+/// <summary>A pickup, the base of the five kinds.</summary>
+public class Pickup : Pickup<PickupData>;

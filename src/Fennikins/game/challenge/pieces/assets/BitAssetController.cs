@@ -1,0 +1,21 @@
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>A coin for a few bits, a pile for more.</summary>
+public sealed class BitAssetController : PickupAssetController
+{
+    public const string COIN_SPRITE = "Coin";
+    public const string COIN_PILE_SPRITE = "CoinPile";
+    const float MAX_COIN_VALUE = 5f;
+
+    [Authored]
+    List<TovanSprite> m_ExtraShines = [];
+
+    protected override void SwitchSprite(IPickup pickup)
+    {
+        base.SwitchSprite(pickup);
+        bool isCoin = pickup.Value <= MAX_COIN_VALUE;
+        m_Sprite?.SwitchSprite(isCoin ? COIN_SPRITE : COIN_PILE_SPRITE);
+        foreach (var shine in m_ExtraShines)
+            shine.MeshRenderer.Enabled = !isCoin;
+    }
+}

@@ -1,0 +1,87 @@
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>
+/// Gives every piece sprite a ramped copy of its material, one copy per source material for the whole challenge, and
+/// colours the sprites for their piece's element.
+/// </summary>
+public sealed class GamePieceAssetController : Component, IGameEventListener
+{
+    [Authored]
+    Texture? m_ColourRamp;
+
+    Dictionary<Material, Material>? m_SharedMaterials = [];
+    TovanSprite? m_TempSprite;
+    TovanSprite[] m_TempSprites = [];
+    GamePieceBase? m_TempGamePiece;
+    MeshRenderer? m_TempRenderer;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new()
+        {
+            [GameEvent.OnGamePieceSpritesCreated] = OnGamePieceSpritesCreated,
+            [GameEvent.OnGamePieceSpriteChanged] = OnGamePieceSpriteChanged,
+        };
+
+    public int RampedMaterialCount => m_SharedMaterials?.Count ?? 0;
+
+    public void Initialize()
+    {
+        m_SharedMaterials ??= [];
+        GameEvents.Register(GameEvent.OnGamePieceSpritesCreated, this);
+        GameEvents.Register(GameEvent.OnGamePieceSpriteChanged, this);
+    }
+
+    public void CleanCallbacks()
+    {
+        GameEvents.Unregister(GameEvent.OnGamePieceSpritesCreated, this);
+        GameEvents.Unregister(GameEvent.OnGamePieceSpriteChanged, this);
+    }
+
+    public void CleanAssets()
+    {
+        if (m_SharedMaterials is null)
+            return;
+        foreach (var copy in m_SharedMaterials.Values)
+            Destroy(copy);
+        m_SharedMaterials.Clear();
+        m_SharedMaterials = null;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        CleanCallbacks();
+        CleanAssets();
+    }
+
+    void OnGamePieceSpritesCreated(object? sender, object?[] args)
+    {
+        if (sender is not GamePieceBase piece || m_SharedMaterials is null)
+            return;
+        m_TempGamePiece = piece;
+        m_TempSprites = piece.GetComponentsInChildren<TovanSprite>(includeInactive: true);
+        foreach (var sprite in m_TempSprites)
+        {
+            m_TempRenderer = sprite.MeshRenderer;
+            if (m_TempRenderer.SharedMaterial is { } source && !m_SharedMaterials.ContainsValue(source))
+            {
+                if (!m_SharedMaterials.TryGetValue(source, out var copy))
+                    m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_ColourRamp);
+                m_TempRenderer.SharedMaterial = copy;
+                sprite.CheckForOriginalMaterial();
+            }
+            ColourRamping.SetSpriteElementColour(sprite, piece.ElementId);
+        }
+        m_TempGamePiece = null;
+    }
+
+    void OnGamePieceSpriteChanged(object? sender, object?[] args)
+    {
+        if (sender is not TovanSprite sprite || m_SharedMaterials is null)
+            return;
+        m_TempSprite = sprite;
+        m_TempRenderer = sprite.MeshRenderer;
+        if (m_TempRenderer.SharedMaterial is { } source && m_SharedMaterials.TryGetValue(source, out var copy))
+            m_TempRenderer.SharedMaterial = copy;
+        m_TempSprite = null;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>Switches a piece between its everyday look and its themed costume.</summary>
+public sealed class GamePieceCostumes : Component
+{
+    [Authored]
+    List<SceneObject> m_ToggleOnList = [];
+
+    [Authored]
+    List<SceneObject> m_ToggleOffList = [];
+
+    bool m_IsEnabled;
+
+    public bool IsEnabled => m_IsEnabled;
+
+    public void SetEnabled(bool isEnabled)
+    {
+        m_IsEnabled = isEnabled;
+        Toggle(isEnabled);
+    }
+
+    public void Toggle(bool isActive)
+    {
+        foreach (var item in m_ToggleOnList)
+            item.SetActive(isActive);
+        foreach (var item in m_ToggleOffList)
+            item.SetActive(!isActive);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>Rises while an animation below it plays; its root is hidden until then.</summary>
+public sealed class AnimationCollectionEffect : UpwardsEffect
+{
+    TovanAnimator? m_Animation;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_Animation ??= GetComponentInChildren<TovanAnimator>(includeInactive: true);
+        m_Animation?.ToggleRoot(false);
+    }
+
+    public override void Collect(Action? onCollected)
+    {
+        base.Collect(onCollected);
+        if (m_Animation is null)
+            return;
+        m_Animation.ToggleRoot(true);
+        m_Animation.PlayDefaultAnimation();
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>
+/// The amount that flies up, spinning: fully shown while the asset fades, then fading out over the rest of the second.
+/// </summary>
+public sealed class CounterCollectionEffect : SpinUpwardsEffect
+{
+    [Authored]
+    string m_CounterFormat = "+ {0}";
+
+    [Authored]
+    TextMesh? m_Counter;
+
+    public string Text => m_Counter?.Text ?? "";
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_Counter ??= GetComponent<TextMesh>();
+        SetAlpha(0f);
+    }
+
+    public void Initialize(int amount)
+    {
+        Initialize();
+        SetText(amount);
+    }
+
+    public override void Initialize(IPickup pickup)
+    {
+        Initialize();
+        if (
+            m_Counter is not null
+            && pickup is Boost boost
+            && eBoostType.BOOST_TEXT_COLOURS.TryGetValue(boost.Type, out var colour)
+        )
+            m_Counter.Color = ((Color)colour) with { A = m_Counter.Color.A };
+        SetText(pickup.Value);
+    }
+
+    public override void Collect(Action? onCollected)
+    {
+        base.Collect(onCollected);
+        SetAlpha(1f);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (m_FadeTime > 0f)
+            SetAlpha(Maths.Clamp01((1f - m_Time) / (1f - m_FadeTime)));
+    }
+
+    void SetText(object amount)
+    {
+        if (m_Counter is not null)
+            m_Counter.Text = string.Format(CultureInfo.InvariantCulture, m_CounterFormat, amount);
+    }
+
+    void SetAlpha(float alpha)
+    {
+        if (m_Counter is not null)
+            m_Counter.Color = m_Counter.Color with { A = alpha };
+    }
+}

@@ -1,0 +1,49 @@
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>The bug's own flinch: its "OnHit" clip, then back to what it was playing.</summary>
+public sealed class EnemyDamageEffect : AnimatedDamageEffect
+{
+    public const string HIT_CLIP = "OnHit";
+    public const string DEFAULT_CLIP = "Default";
+
+    [Authored]
+    List<Renderer> m_DisabledOnHit = [];
+
+    string m_PreviousClip = "";
+
+    public override void Initialize(eElementId element)
+    {
+        base.Initialize(element);
+        m_AnimatedSprite?.Play(DEFAULT_CLIP);
+    }
+
+    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone = null)
+    {
+        base.OnHit(isFatal, elementId, onDone);
+        if (m_AnimatedSprite is null || m_AnimatedSprite.CurrentClip?.ClipName == HIT_CLIP)
+            return;
+        m_PreviousClip = m_AnimatedSprite.CurrentClip is { WrapMode: TovanSpriteAnimationClip.eWrapMode.LOOP } clip
+            ? clip.ClipName
+            : "";
+        m_AnimatedSprite.Play(HIT_CLIP);
+        ShowDisabled(false);
+    }
+
+    protected override bool IsEffectDone() =>
+        base.IsEffectDone() || (m_IsPlaying && m_AnimatedSprite?.CurrentClip?.ClipName == DEFAULT_CLIP);
+
+    protected override void OnEffectDone()
+    {
+        base.OnEffectDone();
+        m_AnimatedSprite?.Play(m_PreviousClip.Length > 0 ? m_PreviousClip : DEFAULT_CLIP);
+        ShowDisabled(true);
+    }
+
+    protected override void WhenEnabled() => ShowDisabled(true);
+
+    void ShowDisabled(bool shown)
+    {
+        foreach (var renderer in m_DisabledOnHit)
+            renderer.Enabled = shown;
+    }
+}

@@ -1,0 +1,30 @@
+namespace Fennikins.Challenge;
+
+/// <summary>A pulsing glow whose pulse and helpers stand still while the piece is paused.</summary>
+public sealed class HornEffect : EffectBase
+{
+    [Authored]
+    PulseAlpha? m_Glow;
+
+    [Authored]
+    List<Component> m_UpdatableBehaviours = [];
+
+    public override void PauseEffect(bool isPaused)
+    {
+        base.PauseEffect(isPaused);
+        if (m_Glow.IsAlive())
+            m_Glow.IsEnabled = !isPaused;
+    }
+
+    public override void OnPause()
+    {
+        foreach (var behaviour in m_UpdatableBehaviours)
+            behaviour.Enabled = false;
+    }
+
+    public override void OnResume()
+    {
+        foreach (var behaviour in m_UpdatableBehaviours)
+            behaviour.Enabled = true;
+    }
+}

@@ -1,0 +1,226 @@
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// Deals poison ticks to its target's damageable piece: a green mask fades in, each tick flashes, and once the last
+/// tick has landed the mask fades away.
+/// </summary>
+public sealed class PoisonEffect : EffectBase
+{
+    const float MASK_FADE_TIME = 0.3f;
+    const float FLASH_STEP_TIME = 1f / 30f;
+    const int FLASH_STEPS = 8;
+
+    [Authored]
+    SceneObject? m_Target;
+
+    [Authored]
+    ParticleSystem? m_ParticleEffect;
+
+    [Authored]
+    List<TovanSprite> m_PoisonMasks = [];
+
+    [Authored]
+    List<Renderer> m_PoisonHits = [];
+
+    Color m_HitColor = Color.White;
+    IDamageable? m_Damageable;
+    float m_PoisonPotency;
+    int m_HitCounter;
+    int m_MaxHitCount;
+    float m_TimeBetweenHits;
+    float m_CurrentTime;
+    float m_MaskAlpha;
+
+    // The flash runs one step each 1/30 s; -1 when no flash runs.
+    int m_FlashStep = -1;
+    float m_FlashWait;
+    float m_FlashAlpha;
+
+    public bool IsFlashing => m_FlashStep >= 0;
+
+    public float MaskAlpha => m_MaskAlpha;
+
+    public override void OnPause()
+    {
+        if (m_ParticleEffect.IsAlive() && m_ParticleEffect.IsPlaying)
+            m_ParticleEffect.Pause(withChildren: true);
+    }
+
+    public override void OnResume()
+    {
+        if (m_ParticleEffect.IsAlive() && m_ParticleEffect.IsPaused)
+            m_ParticleEffect.Play(withChildren: true);
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_Damageable = (m_Target ?? SceneObject).GetComponent<IDamageable>();
+        foreach (var mask in m_PoisonMasks)
+            mask.MeshRenderer.Enabled = false;
+        m_MaskAlpha = 0f;
+        ApplyMaskAlpha();
+        foreach (var hit in m_PoisonHits)
+        {
+            if (hit.SharedMaterial is { } material)
+                m_HitColor = material.Color;
+            hit.Enabled = false;
+        }
+        if (m_ParticleEffect.IsAlive())
+            m_ParticleEffect.RandomSeed = GameSeed.GetRandParticleSeed(m_ParticleEffect.SceneObject.Name);
+    }
+
+    protected override void WhenEnabled() => StopAtOnce();
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_FlashStep = -1;
+    }
+
+    protected override void Play(IReadOnlyDictionary<string, object?>? parameters)
+    {
+        base.Play(parameters);
+        m_PoisonPotency = EffectParameters.TryGet(parameters, EffectParameters.POISON_POTENCY, out float potency)
+            ? potency
+            : 0f;
+        m_MaxHitCount = EffectParameters.TryGet(parameters, EffectParameters.POISON_COUNT, out int count) ? count : 1;
+        m_TimeBetweenHits = EffectParameters.TryGet(parameters, EffectParameters.POISON_INTERVAL, out float interval)
+            ? interval
+            : 0f;
+        m_CurrentTime = m_TimeBetweenHits;
+        m_HitCounter = 0;
+        m_ParticleEffect?.Play(withChildren: true);
+        foreach (var mask in m_PoisonMasks)
+            mask.MeshRenderer.Enabled = true;
+    }
+
+    protected override void Stop() => StopAtOnce();
+
+    protected override void OnUpdate()
+    {
+        UpdateTicks();
+        UpdateFlash();
+        UpdateMask();
+    }
+
+    void UpdateTicks()
+    {
+        if (m_Damageable is null || m_HitCounter >= m_MaxHitCount)
+            return;
+        m_CurrentTime -= Time.DeltaTime;
+        if (m_CurrentTime > 0f)
+            return;
+
+        m_Damageable.TakePoisonDamage(m_PoisonPotency);
+        StartFlash();
+        m_HitCounter++;
+        m_CurrentTime = m_TimeBetweenHits;
+        if (m_HitCounter >= m_MaxHitCount)
+            FinishPoison();
+    }
+
+    void FinishPoison()
+    {
+        base.Stop();
+        m_MaxHitCount = -1;
+        m_ParticleEffect?.Stop(withChildren: true);
+    }
+
+    void UpdateMask()
+    {
+        float alpha = m_MaskAlpha;
+        if (m_IsEnabled && alpha < 1f)
+            alpha = MathF.Min(1f, alpha + Time.DeltaTime / MASK_FADE_TIME);
+        else if (!m_IsEnabled && alpha > 0f && !IsFlashing)
+            alpha -= Time.DeltaTime / MASK_FADE_TIME;
+        if (alpha == m_MaskAlpha)
+            return;
+
+        m_MaskAlpha = MathF.Max(alpha, 0f);
+        if (m_MaskAlpha <= 0f)
+        {
+            foreach (var mask in m_PoisonMasks)
+                mask.MeshRenderer.Enabled = false;
+        }
+        ApplyMaskAlpha();
+    }
+
+    void StartFlash()
+    {
+        m_FlashStep = 0;
+        m_FlashWait = 0f;
+        RunFlashStep();
+    }
+
+    void UpdateFlash()
+    {
+        if (!IsFlashing)
+            return;
+        m_FlashWait += Time.DeltaTime;
+        while (IsFlashing && m_FlashWait >= FLASH_STEP_TIME)
+        {
+            m_FlashWait -= FLASH_STEP_TIME;
+            m_FlashStep++;
+            RunFlashStep();
+        }
+    }
+
+    /// <summary>Two blinks: half, full, half, off, on, full, half, off.</summary>
+    void RunFlashStep()
+    {
+        switch (m_FlashStep)
+        {
+            case 0:
+                SetFlashAlpha(0.5f);
+                ShowHits(true);
+                break;
+            case 1 or 5:
+                SetFlashAlpha(1f);
+                break;
+            case 2 or 6:
+                SetFlashAlpha(0.5f);
+                break;
+            case 3:
+                ShowHits(false);
+                break;
+            case 4:
+                ShowHits(true);
+                break;
+            case FLASH_STEPS - 1:
+                ShowHits(false);
+                m_FlashStep = -1;
+                break;
+        }
+    }
+
+    void SetFlashAlpha(float alpha)
+    {
+        m_FlashAlpha = alpha;
+        foreach (var hit in m_PoisonHits)
+            hit.OwnMaterial.Color = m_HitColor with { A = m_FlashAlpha };
+    }
+
+    void ShowHits(bool shown)
+    {
+        foreach (var hit in m_PoisonHits)
+            hit.Enabled = shown;
+    }
+
+    void StopAtOnce()
+    {
+        FinishPoison();
+        m_FlashStep = -1;
+        ShowHits(false);
+        m_MaskAlpha = 0f;
+        foreach (var mask in m_PoisonMasks)
+            mask.MeshRenderer.Enabled = false;
+        ApplyMaskAlpha();
+    }
+
+    void ApplyMaskAlpha()
+    {
+        foreach (var mask in m_PoisonMasks)
+            mask.SetAlpha(m_MaskAlpha);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Fennikins.Challenge;
+
+/// <summary>Shows a root while on.</summary>
+public sealed class ShootEffect : EffectBase
+{
+    [Authored]
+    SceneObject? m_EffectRoot;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_EffectRoot?.SetActive(false);
+    }
+
+    protected override void Play(IReadOnlyDictionary<string, object?>? parameters)
+    {
+        base.Play(parameters);
+        m_EffectRoot?.SetActive(true);
+    }
+
+    protected override void Stop()
+    {
+        base.Stop();
+        m_EffectRoot?.SetActive(false);
+    }
+}

@@ -1,0 +1,102 @@
+namespace Fennikins.Challenge.GamePieces;
+
+// Health: hits, poison, heals and the bar that shows them.
+public abstract partial class Damageable<T>
+{
+    public void TakeDirectDamage(eElementId elementId, eFennikinRarity rarity, int amount) =>
+        OnDamageTaken(elementId, rarity, amount, false);
+
+    public virtual void TakePoisonDamage(float potency)
+    {
+        if (m_HealthBar is null)
+            return;
+
+        int amount = Maths.CeilToInt(m_DamageableData.Health * potency);
+        if (ElementId == eElementId.POISON)
+            amount += Maths.CeilToInt(m_ExtraDamagePercentage * amount);
+        m_HealthBar.SetTarget(m_HealthBar.CurrentValue - amount);
+        bool isFatal = m_HealthBar.CurrentValue < 1;
+        m_DamageCounter?.Show(eElementId.POISON, -amount, isFatal);
+        foreach (var effect in m_DamageEffects)
+        {
+            if (isFatal || effect is BounceDamageEffect)
+                effect.OnHit(true, eElementId.POISON);
+        }
+    }
+
+    public virtual void AssignHealthBar(HealthBar healthBar)
+    {
+        if (m_HealthBar is not null)
+            GameEvents.Fire(GameEvent.ReleaseHealthBar, m_HealthBar);
+        m_HealthBar = healthBar;
+        healthBar.Initialize(m_DamageableData.Health, OnHealthUpdateDone, m_DamageableData.Health);
+        if (!m_HealthBarAnchor.IsAlive())
+            m_HealthBarAnchor = Transform;
+        healthBar.Transform.SetParent(m_HealthBarAnchor, keepWorldPose: false);
+        healthBar.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        healthBar.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        healthBar.Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    public void AssignHealthBar(HealthBar healthBar, int hp)
+    {
+        AssignHealthBar(healthBar);
+        m_HealthBar?.SetTarget(hp, immediate: true);
+    }
+
+    public virtual bool Heal(int amount, bool force)
+    {
+        if (m_HealthBar is null || (m_HealthBar.IsFull && !force))
+            return false;
+        m_HealthBar.SetTarget(m_HealthBar.CurrentValue + amount);
+        m_DamageCounter?.Show(ElementId, amount, false);
+        return true;
+    }
+
+    /// <summary>A hit of the piece's own element, or from a rainbow fennik, does extra damage.</summary>
+    protected virtual void OnDamageTaken(
+        eElementId elementId,
+        eFennikinRarity rarity,
+        int damageAmount,
+        bool wasProjectileDamage
+    )
+    {
+        m_LastHitWasMatchingColor = elementId == ElementId || rarity == eFennikinRarity.RAINBOW;
+        if (m_LastHitWasMatchingColor)
+            damageAmount += Maths.CeilToInt(m_ExtraDamagePercentage * damageAmount);
+
+        bool isFatal = true;
+        if (m_HealthBar is not null)
+        {
+            m_HealthBar.SetTarget(Math.Max(m_HealthBar.CurrentValue - damageAmount, 0));
+            isFatal = m_HealthBar.CurrentValue < 1;
+            foreach (var effect in m_DamageEffects)
+                effect.OnHit(isFatal, elementId);
+            if (wasProjectileDamage && isFatal)
+                m_WasRemovedByProjectile = true;
+        }
+        m_DamageCounter?.Show(elementId, -damageAmount, isFatal);
+        PlayHitSFX();
+    }
+
+    protected virtual void PlayHitSFX()
+    {
+        if (m_HitSFXs.Length > 0)
+            AudioManager.Instance?.PlaySFXEachXFrames(m_HitSFXs[Rng.Range(0, m_HitSFXs.Length)]);
+    }
+
+    /// <summary>The bar has settled: a dead piece plays its defeat.</summary>
+    protected virtual void OnHealthUpdateDone()
+    {
+        if (IsDead)
+            AudioManager.Instance?.PlaySFXEachXFrames(m_LastHitWasMatchingColor ? m_DefeatSameColorSFX : m_DefeatSFX);
+    }
+
+    protected void RemoveHealthBar()
+    {
+        if (m_HealthBar is null)
+            return;
+        GameEvents.Fire(GameEvent.ReleaseHealthBar, m_HealthBar);
+        m_HealthBar = null;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>
+/// A piece with health: it takes hits, poison and heals, shows the numbers and hit effects, and plays its hit and
+/// defeat sounds. What dying means is its family's to decide, once the bar has settled.
+/// </summary>
+public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
+    where T : DamageableData
+{
+    public const string CONFIG_KEY_EXTRA_DAMAGE = "ProjectileSameElementExtraDamage";
+
+    protected DamageableProgressionData m_DamageableData = new();
+    protected DamageCounter? m_DamageCounter;
+    protected DamageEffect[] m_DamageEffects = [];
+
+    [Authored]
+    protected Transform? m_HealthBarAnchor;
+
+    [Authored]
+    protected DeflectionEffect? m_DeflectionEffect;
+
+    [Authored]
+    protected AudioClip[] m_HitSFXs = [];
+
+    [Authored]
+    protected AudioClip? m_DefeatSFX;
+
+    [Authored]
+    protected AudioClip? m_DefeatSameColorSFX;
+
+    protected bool m_LastHitWasMatchingColor;
+    protected float m_ExtraDamagePercentage;
+    protected HealthBar? m_HealthBar;
+    protected bool m_WasRemovedByProjectile;
+
+    public DamageableProgressionData DamageableData => m_DamageableData;
+
+    public bool HasHealthBar => m_HealthBar is not null;
+
+    public bool IsDead => m_HealthBar is not null && m_HealthBar.CurrentValue < 1;
+
+    public bool WasRemovedByProjectile => m_WasRemovedByProjectile;
+
+    public int CurrentHealth => m_HealthBar?.CurrentValue ?? -1;
+
+    public HealthBar? HealthBar => m_HealthBar;
+
+    public bool LastHitWasMatchingColor => m_LastHitWasMatchingColor;
+
+    public override eElementId ElementId => eElementId.NEUTRAL;
+
+    public override CollisionUtilities.eBounciness Bounciness => CollisionUtilities.eBounciness.BOUNCE;
+
+    public override bool WasDestroyed => IsDead;
+
+    public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
+    {
+        base.Initialize(gameBoardInfo, gamePieceLevelInfo);
+        foreach (var effect in m_DamageEffects)
+            effect.Initialize(ElementId);
+        m_DamageCounter?.Initialize();
+        m_WasRemovedByProjectile = false;
+        m_LastHitWasMatchingColor = false;
+    }
+
+    public override void ParseGamePieceLevelInfo(GamePieceLevelInfo? gamePieceLevelInfo)
+    {
+        base.ParseGamePieceLevelInfo(gamePieceLevelInfo);
+        if (gamePieceLevelInfo is not null)
+            m_DamageableData.RefreshData(
+                m_Id,
+                gamePieceLevelInfo.Level.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            );
+    }
+
+    public override void CopyFrom(GamePieceBase gamePiece)
+    {
+        base.CopyFrom(gamePiece);
+        if (gamePiece is Damageable other)
+            m_DamageableData = other.m_DamageableData;
+    }
+
+    public override void EnableComponents(bool enable)
+    {
+        base.EnableComponents(enable);
+        if (m_HealthBarAnchor.IsAlive())
+            m_HealthBarAnchor.SceneObject.SetActive(enable);
+    }
+
+    public override void SaveCurrentState(SaveState.GamePieceInfo gamePieceInfo)
+    {
+        base.SaveCurrentState(gamePieceInfo);
+        if (m_HealthBar is not null)
+            gamePieceInfo.Hp = m_HealthBar.CurrentValue;
+    }
+
+    public override void LoadFromSave(SaveState.GamePieceInfo gamePieceInfo)
+    {
+        base.LoadFromSave(gamePieceInfo);
+        m_HealthBar?.SetTarget(gamePieceInfo.Hp, immediate: true);
+    }
+
+    public override void ForceRelease()
+    {
+        base.ForceRelease();
+        RemoveHealthBar();
+    }
+
+    public override void ChangeElement(eElementId elementId)
+    {
+        m_HealthBar?.SetColour(elementId);
+        foreach (var effect in m_DamageEffects)
+            effect.SetElement(ElementId);
+        base.ChangeElement(elementId);
+    }
+
+    public override void OnRemoved()
+    {
+        base.OnRemoved();
+        RemoveHealthBar();
+    }
+
+    public override void Fall()
+    {
+        base.Fall();
+        RemoveHealthBar();
+    }
+
+    public override bool HandleCollision(IProjectile? projectile, Vector2 hit)
+    {
+        bool result = base.HandleCollision(projectile, hit);
+        if (
+            projectile is not null
+            && m_DeflectionEffect.IsAlive()
+            && m_DeflectionEffect.IsDeflected(projectile.Position, hit)
+        )
+            return result;
+        if (projectile is not null && result)
+            OnDamageTaken(projectile.ElementId, projectile.Rarity, projectile.Damage, true);
+        return result;
+    }
+
+    public override void OnPause()
+    {
+        foreach (var effect in m_DamageEffects)
+            effect.Pause();
+    }
+
+    public override void OnResume()
+    {
+        foreach (var effect in m_DamageEffects)
+            effect.Resume();
+    }
+
+    protected override void OnFirstInitialization(GameBoardInfo gameBoardInfo)
+    {
+        base.OnFirstInitialization(gameBoardInfo);
+        m_DamageCounter = GetComponentInChildren<DamageCounter>(includeInactive: true);
+        m_DamageEffects = GetComponentsInChildren<DamageEffect>(includeInactive: true);
+        if (m_DeflectionEffect.IsAlive() && m_Collider.IsAlive())
+            m_DeflectionEffect.Initialize(m_Data, m_Collider);
+    }
+
+    protected override void InitializeActions(GameBoardInfo gameBoardInfo)
+    {
+        base.InitializeActions(gameBoardInfo);
+        m_ExtraDamagePercentage = ConfigurationManager.IsInstanceNull
+            ? 0f
+            : ConfigurationManager.Instance.GetFloatValue(CONFIG_KEY_EXTRA_DAMAGE, 0f);
+    }
+}
+
+/// <summary>A piece with health and nothing more.</summary>
+public sealed class Damageable : Damageable<DamageableData>;

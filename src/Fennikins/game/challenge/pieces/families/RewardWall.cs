@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>A wall that pays a reward for each of its first hits, and then shows that it is empty.</summary>
+public abstract class RewardWall<T> : Wall<T>
+    where T : RewardWallData
+{
+    [Authored]
+    protected Renderer? m_FullSprite;
+
+    [Authored]
+    protected Renderer? m_EmptySprite;
+
+    [Authored]
+    protected AudioClip[] m_HitSFXsOnFull = [];
+
+    [Authored]
+    protected AudioClip[] m_HitSFXsOnEmpty = [];
+
+    [Authored]
+    protected CounterCollectionEffect? m_CounterCollectionEffect;
+
+    [Authored]
+    protected List<CollectionEffect> m_OtherCollectionEffects = [];
+
+    protected int m_NumRewardsLeft;
+
+    public int NumRewardsLeft => m_NumRewardsLeft;
+
+    public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
+    {
+        base.Initialize(gameBoardInfo, gamePieceLevelInfo);
+        m_NumRewardsLeft = m_Data?.NumRewards ?? 0;
+        ResetCollectionEffects();
+        ToggleSprites(true);
+    }
+
+    /// <summary>Every hit that reaches the wall pays while rewards are left, whatever it does to its health.</summary>
+    public override bool HandleCollision(IProjectile? projectile, Vector2 hit)
+    {
+        if (m_NumRewardsLeft > 0)
+            PayReward();
+        return base.HandleCollision(projectile, hit);
+    }
+
+    void PayReward()
+    {
+        m_NumRewardsLeft--;
+        var currency = CurrencyTypes.Named(m_Data?.RewardType);
+        GameEvents.Fire(GameEvent.OnCurrencyCollected, currency, (float)(m_Data?.RewardAmount ?? 0), true);
+        m_CounterCollectionEffect?.Collect(ResetCollectionEffects);
+        foreach (var effect in m_OtherCollectionEffects)
+            effect.Collect(ResetCollectionEffects);
+        foreach (var effect in m_DamageEffects)
+            effect.OnHit(false, eElementId.NEUTRAL);
+        if (m_NumRewardsLeft == 0)
+            ToggleSprites(false);
+    }
+
+    void ResetCollectionEffects()
+    {
+        m_CounterCollectionEffect?.Initialize(m_Data?.RewardAmount ?? 0);
+        foreach (var effect in m_OtherCollectionEffects)
+            effect.Initialize();
+    }
+
+    void ToggleSprites(bool hasBits)
+    {
+        if (m_FullSprite.IsAlive())
+            m_FullSprite.Enabled = hasBits;
+        if (m_EmptySprite.IsAlive())
+            m_EmptySprite.Enabled = !hasBits;
+        m_HitSFXs = hasBits ? m_HitSFXsOnFull : m_HitSFXsOnEmpty;
+    }
+}
+
+/// <summary>A wall that pays.</summary>
+public sealed class RewardWall : RewardWall<RewardWallData>;

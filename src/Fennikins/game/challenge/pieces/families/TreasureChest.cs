@@ -1,0 +1,114 @@
+namespace Fennikins.Challenge.GamePieces;
+
+/// <summary>Opens when destroyed and lets out a pickup.</summary>
+public abstract class TreasureChest<T> : Damageable<T>
+    where T : TreasureChestData
+{
+    public const string ANIM_NAME_IDLE = "Chest_Closed";
+    public const string ANIM_NAME_OPEN = "Chest_Animation";
+    public const string ITEM_ANCHOR = "ItemAnchor_child";
+    public const float SPAWN_DELAY = 0.3f;
+    const int NO_CALL = -1;
+
+    [Authored]
+    protected TovanAnimator? m_Animator;
+
+    protected bool m_IsOpeningStarted;
+    protected Transform? m_SpawnedItemAnchor;
+    protected int m_DelayCallId = NO_CALL;
+
+    public bool IsOpeningStarted => m_IsOpeningStarted;
+
+    public Transform? SpawnedItemAnchor => m_SpawnedItemAnchor;
+
+    public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
+    {
+        base.Initialize(gameBoardInfo, gamePieceLevelInfo);
+        m_Animator?.Play(ANIM_NAME_IDLE);
+        m_IsOpeningStarted = false;
+    }
+
+    public override void EnableComponents(bool enable)
+    {
+        base.EnableComponents(enable);
+        if (m_DamageCounter.IsAlive())
+            m_DamageCounter.SceneObject.SetActive(enable);
+    }
+
+    public override void OnPause()
+    {
+        base.OnPause();
+        if (m_Animator.IsAlive() && m_Animator.IsPlaying())
+            m_Animator.PauseAnimation();
+    }
+
+    public override void OnResume()
+    {
+        base.OnResume();
+        if (m_Animator.IsAlive() && m_Animator.IsPlaying())
+            m_Animator.ResumeAnimation();
+    }
+
+    protected override void OnFirstInitialization(GameBoardInfo gameBoardInfo)
+    {
+        base.OnFirstInitialization(gameBoardInfo);
+        if (!m_Animator.IsAlive())
+            m_Animator = GetComponentInChildren<TovanAnimator>(includeInactive: true);
+        if (m_Animator.IsAlive())
+            m_SpawnedItemAnchor = FindByExactName(m_Animator.Transform, ITEM_ANCHOR);
+    }
+
+    protected override void OnHealthUpdateDone()
+    {
+        base.OnHealthUpdateDone();
+        if (!IsDead || m_IsOpeningStarted)
+            return;
+
+        m_IsOpeningStarted = true;
+        EnableComponents(false);
+        m_DelayCallId = DelayCall.BySeconds(SPAWN_DELAY, ReleaseItem);
+        if (m_Animator.IsAlive())
+        {
+            m_Animator.Play(
+                ANIM_NAME_OPEN,
+                new() { [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = (Action<string>)(_ => OnRemoved()) }
+            );
+        }
+        else
+            DelayCall.BySeconds(SPAWN_DELAY, OnRemoved);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (m_DelayCallId != NO_CALL)
+            DelayCall.CancelWithID(m_DelayCallId);
+    }
+
+    /// <summary>The pickup remembers whether a shot opened the chest, so its experience goes to the right fennik.</summary>
+    void ReleaseItem()
+    {
+        m_DelayCallId = NO_CALL;
+        GameEvents.Fire(
+            GameEvent.SpawnPickupGamePiece,
+            this,
+            m_SpawnedItemAnchor ?? Transform,
+            m_WasRemovedByProjectile
+        );
+    }
+
+    static Transform? FindByExactName(Transform root, string name)
+    {
+        if (root.SceneObject.Name == name)
+            return root;
+        foreach (var child in root.Children)
+        {
+            if (FindByExactName(child, name) is { } found)
+                return found;
+        }
+        return null;
+    }
+}
+
+/// <summary>A chest.</summary>
+public sealed class TreasureChest : TreasureChest<TreasureChestData>;

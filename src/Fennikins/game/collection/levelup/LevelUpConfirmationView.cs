@@ -1,0 +1,277 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>
+/// The popup that raises a fennik one level: its card and stats, its level now and next, and one price, in bits once
+/// it has the experience, or in gems at any time below the cap. After a level-up it may offer a further power level.
+/// </summary>
+public partial class LevelUpConfirmationView : PopupView, IGameEventListener
+{
+    public const string FLOW_GO_TO_LEVEL_UP_CONFIRMATION = "GO_TO_LEVEL_UP_CONFIRMATION";
+    public const string VIEW_KEY = "LEVEL_UP_CONFIRMATION";
+    public const float HINT_TIMER = 5f;
+    public const string LEVEL_UP_HINT_ID = "LEVEL_UP_CONFIRMATION_HINT";
+    public const string CLOSE_BUTTON_HINT_ID = "CLOSE_BUTTON_HINT";
+    public const string ITEM_PURCHASE_FORMAT = "LevelledUp_{0}_{1}";
+    public const string PARAMETER_LEVEL_FENNIK = "FennikToLevel";
+    public const string POWER_LEVEL_UP = "IsPowerupLevel";
+    public const string FORCE_POWER_LEVEL_UP = "ForcePowerLevel";
+    public const string TELEMETRY_BIT_LEVEL_UP_KEY = "XPLevelUp";
+    public const string TELEMETRY_POWER_LEVEL_UP_KEY = "PowerLevelUp";
+    public const string POWER_LEVEL_FTUX_CIRCLE_HINT_ID = "POWER_LEVEL_FTUX_CIRCLE_HINT";
+    public const float POWER_LEVEL_FTUX_CIRCLE_HINT_RADIUS = 100f;
+    public const string FTUX_LEVEL_CAP_KEY = "FTUX_LEVEL_CAP1";
+    public const string FTUX_FREE_GEMS_KEY = "FTUX_FAINTED_FREE_GEMS";
+    public const string OPEN_LEVEL_UP_VIEW = "OPEN_LEVEL_UP_VIEW";
+    public const string LAST_VIEWED_FENNIK_ID_KEY = "LAST_VIEWED_FENNIK_ID_KEY";
+    public const string BACK_ACTION_KEY = "BACK_ACTION_KEY";
+    public const string STORE_ACTION_KEY = "OPEN_ZERAZARAZ_STORE";
+    public const string COLLECTION_VIEW_KEY = "ZERAZARAZ_FENNIKS";
+    public const string COLLECTION_ACTION_KEY = "OPEN_ZERAZARAZ_FENNIKS";
+    public const string LEVEL_UP_PAYOFF_VIEW_KEY = "LEVEL_UP_PAYOFF";
+    public static readonly Vector3 LEVEL_STAR_FTUX_POSITION = new(0f, -215f, 0f);
+
+    [Authored]
+    protected UIButton? m_BackgroundClose;
+
+    [Authored]
+    protected UIButton m_CloseButton = null!;
+
+    protected bool m_IsFirstTimeLevelUp;
+    protected bool m_IsFirstMaxLevelUp;
+
+    [Authored]
+    protected BitUIButton m_BitPurchaseBtn = null!;
+
+    [Authored]
+    protected GemUIButton m_GemPurchaseBtn = null!;
+
+    protected Vector3 m_LevelUpButtonPosition;
+    protected int m_LevelUpCost;
+
+    [Authored]
+    protected Fennikin m_Fennik = null!;
+
+    [Authored]
+    protected BoundedText? m_PrevLevel;
+
+    [Authored]
+    protected BoundedText? m_NextLevel;
+
+    [Authored]
+    protected MaskedShineEffect? m_ShineEffect;
+
+    [Authored]
+    protected AudioClip? m_ConfirmationSFX;
+
+    [Authored]
+    protected LevelUpSequenceContext m_LevelUpSequenceContext = null!;
+
+    protected readonly Dictionary<Material, Material> m_DuplicateSharedMaterials = [];
+    protected bool m_ForcePowerLevel;
+
+    [Authored]
+    protected TimelineAnimationStarter? m_FtuxTimeline;
+
+    [Authored]
+    protected CallbackEvent? m_CallbackEvent;
+
+    [Authored]
+    protected SceneObject? m_InstantLevelUpAnchor;
+
+    [Authored]
+    protected Transform? m_LevelStarAnchor;
+
+    [Authored]
+    protected string m_FennikToLevel = eFennikinId.NONE.Value;
+
+    /// <summary>For a scene opened on its own: price the level in gems.</summary>
+    [Authored]
+    protected bool m_DebugPowerLevel;
+
+    protected FlowManager.BackButtonPressed? m_PreviousBackAction;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.OnStatLevelUpVisualFTUXDismissed] = OnStatLevelUpVisualFTUXDismissed };
+
+    public Fennikin Fennik => m_Fennik;
+    public BitUIButton BitPurchaseButton => m_BitPurchaseBtn;
+    public GemUIButton GemPurchaseButton => m_GemPurchaseBtn;
+    public UIButton CloseButton => m_CloseButton;
+    public LevelUpSequenceContext Sequence => m_LevelUpSequenceContext;
+    public int LevelUpCost => m_LevelUpCost;
+    public bool IsForcedPowerLevel => m_ForcePowerLevel;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        GameEvents.Register(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
+        m_BitPurchaseBtn.FlowAction += OnBitPurchase;
+        m_GemPurchaseBtn.FlowAction += OnGemPurchase;
+        m_LevelUpButtonPosition = m_BitPurchaseBtn.Transform.Position;
+
+        if (parameters.GetValueOrDefault(PARAMETER_LEVEL_FENNIK) is { } id)
+            m_FennikToLevel = id.ToString() ?? m_FennikToLevel;
+        m_Fennik.Initialize(FennikId, m_DuplicateSharedMaterials);
+        m_PrevLevel.OrNull()?.UpdateText(m_Fennik.Level.ToString(CultureInfo.InvariantCulture));
+        m_NextLevel.OrNull()?.UpdateText((m_Fennik.Level + 1).ToString(CultureInfo.InvariantCulture));
+        if (parameters.TryGetValue(FORCE_POWER_LEVEL_UP, out var forced))
+            m_ForcePowerLevel = forced is true || (forced is string text && bool.TryParse(text, out bool flag) && flag);
+
+        ChoosePrice(isPowerLevel: parameters.ContainsKey(POWER_LEVEL_UP));
+        m_ShineEffect.OrNull()?.Initialize(loopShine: true, useWorldPosition: false, startDelay: 2f);
+        m_PreviousBackAction = FlowManager.Instance.OnBackButtonPressed;
+        FlowManager.Instance.OnBackButtonPressed = TriggerClose;
+
+        if (SaveManager.Instance.FirstTimeFennikinLevelUp)
+        {
+            LockClosing();
+            m_InstantLevelUpAnchor.OrNull()?.SetActive(false);
+            if (m_LevelStarAnchor.IsAlive())
+                m_LevelStarAnchor.LocalPosition = LEVEL_STAR_FTUX_POSITION;
+        }
+        PrepareForcedPowerLevel();
+
+        m_LevelUpSequenceContext.InitializeSequence(m_Fennik, OnInstantPowerLevel);
+        base.OnViewLoaded(parameters);
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        base.CloseView(parameters);
+        if (FlowManager.Instance.LastUsedActionKey == STORE_ACTION_KEY)
+        {
+            FlowManager.AddParameter(parameters, OPEN_LEVEL_UP_VIEW, OPEN_LEVEL_UP_VIEW);
+            if (FlowManager.Instance.IsViewOnTheStack(COLLECTION_VIEW_KEY))
+                FlowManager.AddParameter(parameters, LAST_VIEWED_FENNIK_ID_KEY, m_Fennik.FennikId.Value);
+            if (!parameters.ContainsKey(BACK_ACTION_KEY))
+                FlowManager.AddParameter(parameters, BACK_ACTION_KEY, COLLECTION_ACTION_KEY);
+        }
+        GameEvents.Unregister(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
+        HintManager.Instance.StopHint(LEVEL_UP_HINT_ID);
+        HintManager.Instance.StopHint(CLOSE_BUTTON_HINT_ID);
+        FlowManager.Instance.OnBackButtonPressed = m_PreviousBackAction;
+    }
+
+    /// <summary>The fennik that the popup levels.</summary>
+    public eFennikinId FennikId =>
+        TypeSafeEnum.TryGetCastedValue<eFennikinId>(m_FennikToLevel, out var id) ? id : eFennikinId.NONE;
+
+    protected override void StartOpeningSequence()
+    {
+        base.StartOpeningSequence();
+        AudioManager.Instance?.PlaySFX(m_ConfirmationSFX);
+    }
+
+    protected override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        if (FlowManager.Instance.LastActiveViewKey == LEVEL_UP_PAYOFF_VIEW_KEY)
+            TriggerClose();
+    }
+
+    protected override void OnPopupViewOpened()
+    {
+        base.OnPopupViewOpened();
+        if (m_ForcePowerLevel)
+            ShowForcedPowerLevelPanel();
+    }
+
+    protected override void OnLastBounceInDone()
+    {
+        base.OnLastBounceInDone();
+        bool atOnce = m_IsFirstTimeLevelUp || SaveManager.Instance.FirstTimeFennikinLevelUp || m_ForcePowerLevel;
+        PlayConfirmationHint(atOnce ? 0f : HINT_TIMER);
+    }
+
+    protected override void OnPopupViewClosed()
+    {
+        m_BitPurchaseBtn.FlowAction -= OnBitPurchase;
+        m_GemPurchaseBtn.FlowAction -= OnGemPurchase;
+        m_LevelUpSequenceContext.SequenceEnd();
+        base.OnPopupViewClosed();
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (!StandaloneStart.IsStandalone)
+            return;
+        StandaloneStart.StartServices();
+        _ = FennikinDataManager.Instance;
+        _ = FennikinLevellingManager.Instance;
+        var parameters = new FlowParameters { [PARAMETER_LEVEL_FENNIK] = m_FennikToLevel };
+        if (m_DebugPowerLevel)
+            parameters[POWER_LEVEL_UP] = true;
+        StandaloneStart.LoadAndOpen(this, parameters);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        GameEvents.Unregister(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
+        m_CallbackEvent?.OnEventTriggered -= GiveFtuxGems;
+        foreach (var copy in m_DuplicateSharedMaterials.Values)
+            Destroy(copy);
+        m_DuplicateSharedMaterials.Clear();
+    }
+
+    void ChoosePrice(bool isPowerLevel)
+    {
+        var levelling = FennikinLevellingManager.Instance;
+        if (m_Fennik.Level >= levelling.GetLevelCapForRarity(m_Fennik.Rarity))
+        {
+            m_BitPurchaseBtn.SceneObject.SetActive(false);
+            m_GemPurchaseBtn.SceneObject.SetActive(false);
+            return;
+        }
+        if (isPowerLevel)
+        {
+            m_BitPurchaseBtn.SceneObject.SetActive(false);
+            m_LevelUpCost = levelling.GetCostToLevelUp(m_Fennik.FennikId, typeof(GemCurrency));
+            m_GemPurchaseBtn.Initialize(m_LevelUpCost);
+            // A gift pays for the forced level, so a short purse must not send the player to the store.
+            if (m_ForcePowerLevel)
+                m_GemPurchaseBtn.ClearRedirectAction();
+        }
+        else
+        {
+            m_GemPurchaseBtn.SceneObject.SetActive(false);
+            m_LevelUpCost = levelling.GetCostToLevelUp(m_Fennik.FennikId, typeof(BitCurrency));
+            m_BitPurchaseBtn.Initialize(m_LevelUpCost);
+        }
+    }
+
+    void TriggerClose() => FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+
+    /// <summary>No back key, no close button and no closing by the background.</summary>
+    void LockClosing()
+    {
+        FlowManager.Instance.OnBackButtonPressed = IgnoreBackKey;
+        m_CloseButton.SceneObject.SetActive(false);
+        m_BackgroundClose.OrNull()?.SetEnabled(false);
+    }
+
+    static void IgnoreBackKey() { }
+
+    void PlayConfirmationHint(float startDelay) =>
+        HintManager.Instance.PlayRippleHint(
+            LEVEL_UP_HINT_ID,
+            m_LevelUpButtonPosition,
+            numberRepetitions: 0,
+            delay: HINT_TIMER,
+            startDelay: startDelay
+        );
+
+    void OnStatLevelUpVisualFTUXDismissed(object? sender, object?[] args)
+    {
+        HintManager.Instance.PlayRippleHint(
+            CLOSE_BUTTON_HINT_ID,
+            m_CloseButton.Transform.Position,
+            numberRepetitions: 0,
+            delay: HINT_TIMER,
+            startDelay: m_IsFirstTimeLevelUp ? 0f : HINT_TIMER
+        );
+        FlowManager.Instance.OnBackButtonPressed = TriggerClose;
+    }
+}

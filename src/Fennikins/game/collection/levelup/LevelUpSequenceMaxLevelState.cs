@@ -1,0 +1,86 @@
+namespace Fennikins;
+
+/// <summary>The finish of a level-up to the cap: a second flash, a gold ribbon and title, fireworks and confetti.</summary>
+public class LevelUpSequenceMaxLevelState : LevelUpSequenceState
+{
+    public const string FENNIK_MAX_LEVEL_RIBBON_SPRITE = "Ribbon_Gold";
+    public static readonly Color32[] FENNIK_MAX_LEVEL_TITLE_COLORS = [new(236, 191, 54, 255), new(185, 152, 46, 255)];
+
+    [Authored]
+    protected List<Renderer> m_ScreenshotLayers = [];
+
+    [Authored]
+    protected TovanSprite? m_Ribbon;
+
+    [Authored]
+    protected LocalizedTextShadow? m_Title;
+
+    [Authored]
+    protected BouncyScale? m_StarBounce;
+
+    [Authored]
+    protected ParticleSystem? m_SparklesBurst;
+
+    [Authored]
+    protected ParticleSystem? m_RingsBurst;
+
+    [Authored]
+    protected ParticleSystem? m_Confettis;
+
+    [Authored]
+    protected List<ParticleSystem> m_Fireworks = [];
+
+    [Authored]
+    protected MaskedShineEffect? m_PopUpShine;
+
+    protected readonly Timer m_RingsBurstTimer = new();
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (m_LevelUpSequenceContext is not { } context)
+            return;
+        context
+            .LevelUpBouncyScale.OrNull()
+            ?.StartBounce(0f, onBounceStart: () => context.LevelUpShake.OrNull()?.Shake());
+        context.WhiteOut(m_ScreenshotLayers);
+        m_StarBounce.OrNull()?.Initialize(initializeScale: true);
+        context.PlaySFX();
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        m_LevelUpSequenceContext?.SequenceEnd();
+    }
+
+    public override void UpdateState() => m_RingsBurstTimer.Update();
+
+    public override void SwapVisuals()
+    {
+        m_Ribbon.OrNull()?.SwitchSprite(FENNIK_MAX_LEVEL_RIBBON_SPRITE);
+        if (m_Title.IsAlive())
+        {
+            m_Title.SetMainColor(FENNIK_MAX_LEVEL_TITLE_COLORS[0]);
+            m_Title.SetShadowColor(FENNIK_MAX_LEVEL_TITLE_COLORS[1]);
+        }
+        if (m_LevelUpSequenceContext?.LevelNumber is { } number && number.IsAlive())
+            number.TextMesh.Color = FENNIK_MAX_LEVEL_TITLE_COLORS[0];
+        m_StarBounce.OrNull()?.StartBounce();
+        m_RingsBurst.OrNull()?.Play();
+        m_RingsBurstTimer.m_OnDone = Celebrate;
+        m_RingsBurstTimer.Start(m_RingsBurst.IsAlive() ? m_RingsBurst.Duration : 0f);
+    }
+
+    void Celebrate()
+    {
+        m_SparklesBurst.OrNull()?.Play();
+        foreach (var firework in m_Fireworks)
+            firework.OrNull()?.Play(withChildren: true);
+        m_Confettis.OrNull()?.Play();
+        if (m_PopUpShine.IsAlive())
+            m_PopUpShine.Play(isOneShot: true, startDelay: 0f, onDone: () => IsDone = true);
+        else
+            IsDone = true;
+    }
+}

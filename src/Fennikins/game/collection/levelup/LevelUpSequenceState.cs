@@ -1,0 +1,27 @@
+namespace Fennikins;
+
+/// <summary>A state of the level-up sequence. The sequence picks the next state in code, never from scene ids.</summary>
+public class LevelUpSequenceState : State
+{
+    [Authored]
+    protected string m_LevelUpSequenceStateId = "";
+
+    protected LevelUpSequenceContext? m_LevelUpSequenceContext;
+
+    public override string GetNextStateId() => "";
+
+    public virtual void InitializeState(LevelUpSequenceContext context) => m_LevelUpSequenceContext = context;
+
+    /// <summary>Called at the flash's peak, while the white hides the screen.</summary>
+    public virtual void SwapVisuals() { }
+
+    /// <summary>Called when the flash has faded.</summary>
+    public virtual void OnWhiteFadeOutDone() { }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (m_LevelUpSequenceStateId != "")
+            StateId = m_LevelUpSequenceStateId;
+    }
+}

@@ -1,0 +1,92 @@
+namespace Fennikins;
+
+/// <summary>Fades the stats in beside the card and raises the bars; at the level cap the golden finish follows.</summary>
+public class LevelUpSequenceUpdateBarsState : LevelUpSequenceState
+{
+    public const float TIME_BEFORE_MAX_LEVEL_SEQUENCE = 1.2f;
+
+    [Authored]
+    protected MaskedShineEffect? m_PopUpShine;
+
+    [Authored]
+    protected BouncyScale? m_BannerBouncyScale;
+
+    [Authored]
+    protected float m_StatFadeInTime = 1f;
+
+    [Authored]
+    protected TimelineBaseFadeEvent? m_AssetFade;
+
+    protected float m_FadeTime = -1f;
+
+    [Authored]
+    protected float m_ShowStatDelay = 0.5f;
+
+    protected Timer m_ShowStatDelayTimer = new();
+
+    public override void InitializeState(LevelUpSequenceContext context)
+    {
+        base.InitializeState(context);
+        m_BannerBouncyScale.OrNull()?.Initialize(initializeScale: false);
+        if (m_AssetFade.IsAlive())
+        {
+            m_AssetFade.SetTimeFrame(m_StatFadeInTime, 0f);
+            m_AssetFade.OnTimelineStarted();
+            m_AssetFade.IndependentUpdate(0f);
+        }
+        m_PopUpShine.OrNull()?.Initialize(loopShine: false, useWorldPosition: false);
+        m_ShowStatDelayTimer = new Timer(m_ShowStatDelay) { m_OnDone = UpdateBars };
+    }
+
+    /// <summary>Called when the card has arrived beside the stats.</summary>
+    public void ShowBanner()
+    {
+        m_FadeTime = 0f;
+        m_BannerBouncyScale.OrNull()?.StartBounce(() => m_ShowStatDelayTimer.Start(m_ShowStatDelay));
+        if (!m_BannerBouncyScale.IsAlive())
+            m_ShowStatDelayTimer.Start(m_ShowStatDelay);
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_PopUpShine.OrNull()?.Play(isOneShot: true, startDelay: 0f);
+        // A later run in the same popup has the stats in place already.
+        if (m_ShowStatDelayTimer.IsDone)
+            UpdateBars();
+    }
+
+    public override void UpdateState()
+    {
+        if (m_FadeTime >= 0f && m_AssetFade.IsAlive())
+        {
+            m_FadeTime += Time.DeltaTime;
+            m_AssetFade.OnTimelineUpdated(m_FadeTime);
+            if (m_FadeTime > m_AssetFade.LastFrameTime)
+                m_FadeTime = -1f;
+        }
+        m_ShowStatDelayTimer.Update();
+    }
+
+    public override string GetNextStateId()
+    {
+        if (m_LevelUpSequenceContext?.Fennik is { IsMaxLevel: true })
+            return eLevelUpSequenceStateId.FENNIK_MAX_LEVEL_STATE.Value;
+        m_LevelUpSequenceContext?.SequenceEnd();
+        return "";
+    }
+
+    void UpdateBars() => m_LevelUpSequenceContext?.LevelUpFennik.OrNull()?.RefreshStats(OnBarsDone);
+
+    void OnBarsDone()
+    {
+        if (m_LevelUpSequenceContext?.Fennik is not { IsMaxLevel: true })
+        {
+            IsDone = true;
+            return;
+        }
+        m_ShowStatDelayTimer.Reset();
+        m_ShowStatDelayTimer.m_OnDone = () => IsDone = true;
+        m_ShowStatDelayTimer.Start(TIME_BEFORE_MAX_LEVEL_SEQUENCE);
+    }
+}

@@ -1,0 +1,87 @@
+namespace Fennikins;
+
+/// <summary>The stat panel of a level-up: raises health, then power, then projectiles, and says when they are done.</summary>
+public class LevelUpStats : Stats, IGameEventListener
+{
+    [Authored]
+    protected float m_CallbackDelay = 2f;
+
+    protected readonly Timer m_DelayTimer = new();
+    protected bool m_IsSkipped;
+    protected FennikinBase? m_FennikInfo;
+    protected Action? m_OnStatBarsUpdated;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.OnSceneSkipTriggered] = OnSceneSkipTriggered };
+
+    public override void Initialize(FennikinBase character)
+    {
+        m_FennikInfo = character;
+        base.Initialize(character);
+    }
+
+    /// <summary>Raises the bars to the fennik's present values one after the other, and then calls back once.</summary>
+    public void RefreshStats(Action? onStatBarsUpdated)
+    {
+        m_OnStatBarsUpdated = onStatBarsUpdated;
+        if (m_FennikInfo.IsAlive())
+            m_HealthStat.SetTarget(m_FennikInfo.Health);
+    }
+
+    protected override void OnHealthUpdated()
+    {
+        if (m_FennikInfo.IsAlive())
+            m_PowerStat.SetTarget(m_FennikInfo.Power);
+    }
+
+    protected override void OnPowerBarUpdated()
+    {
+        if (m_FennikInfo.IsAlive())
+            m_ProjectileStat.SetTarget(m_FennikInfo.NbOfProjectiles);
+    }
+
+    protected override void OnProjectilesUpdated()
+    {
+        if (m_OnStatBarsUpdated is null)
+            return;
+        if (m_IsSkipped)
+            CallBack();
+        else
+            m_DelayTimer.Start(m_CallbackDelay);
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        GameEvents.Register(GameEvent.OnSceneSkipTriggered, this);
+        m_DelayTimer.m_OnDone = CallBack;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        GameEvents.Unregister(GameEvent.OnSceneSkipTriggered, this);
+        m_DelayTimer.m_OnDone = null;
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused)
+            return;
+        if (m_IsSkipped && m_DelayTimer.IsStarted)
+        {
+            m_DelayTimer.Stop();
+            CallBack();
+        }
+        m_DelayTimer.Update();
+    }
+
+    void OnSceneSkipTriggered(object? sender, object?[] args) => m_IsSkipped = true;
+
+    void CallBack()
+    {
+        var callback = m_OnStatBarsUpdated;
+        m_OnStatBarsUpdated = null;
+        callback?.Invoke();
+    }
+}
