@@ -135,7 +135,7 @@ public class PayoffContext : FlowContext
         CollectTimelineEvents();
         if (IsFreshPayoff())
         {
-            if (ChallengeBaseView.SaveState is { } snapshot)
+            if (ChallengeBaseView.SaveState() is { } snapshot)
                 snapshot.Payoff = m_PayoffDefinition;
             s_BonusAdState = eBonusAdState.NONE;
             Init();
@@ -156,7 +156,7 @@ public class PayoffContext : FlowContext
     public virtual void ResumeInit()
     {
         m_IsResumed = true;
-        if (ChallengeBaseView.SaveState is { } snapshot)
+        if (ChallengeBaseView.SaveState() is { } snapshot)
         {
             m_ChallengeDefinition = snapshot.Challenge ?? m_ChallengeDefinition;
             m_PayoffDefinition = snapshot.Payoff as ChallengePayoffDefinition ?? m_PayoffDefinition;
