@@ -4,7 +4,9 @@ using SkiaSharp;
 
 namespace ContentBaker.Fenniks;
 
-/// <summary>Bakes each drawing below "fenniks" into its figure, mask and special icon, where the game looks for them.</summary>
+/// <summary>
+/// Bakes each drawing below "fenniks" into its figure, mask, special icon and challenge rig, where the game looks for them.
+/// </summary>
 public sealed class FennikStep(Lettering lettering) : IBakeStep
 {
     const string Folder = "fenniks";
@@ -51,11 +53,31 @@ public sealed class FennikStep(Lettering lettering) : IBakeStep
             atlas.Add($"{AssetName(fennik)}_Front", fennik, figure);
             atlas.Add($"{AssetName(fennik)}_Mask", fennik, figure.Silhouette());
             var id = fennik.Name;
-            atlas.Write(
-                output,
-                $"resources/SpriteAtlases/Scenes/MysteryBoxSequence/Fennikins/{id}_Atlas/{id}_AtlasData"
-            );
+            atlas.Write(output, FigureAtlas(id));
+            output.Write($"resources/Fennikins/{id}.yaml", Rig(fennik));
         }
+    }
+
+    static string FigureAtlas(string id) =>
+        $"resources/SpriteAtlases/Scenes/MysteryBoxSequence/Fennikins/{id}_Atlas/{id}_AtlasData";
+
+    static string IconAtlas(string name) =>
+        $"resources/SpriteAtlases/InGame/Fennikins/InGame_{name}_Atlas/InGame_{name}_AtlasData";
+
+    /// <summary>The fennik as it stands in a challenge: its figure, and the icon that its special button wears.</summary>
+    static string Rig(Drawing fennik)
+    {
+        var (id, name) = (fennik.Name, AssetName(fennik));
+        var figure = FigureAtlas(id)["resources/".Length..];
+        var icon = IconAtlas(name)["resources/".Length..];
+        return $$"""
+            # Baked from the fennik's drawing; the parts are in the template.
+            template: Prefabs/Challenge/Characters/FennikRig
+            set:
+              Asset_Fennik.TovanSprite: { Sprite: "{{figure}}#{{name}}_Front" }
+              SpecialIcon.TovanSprite: { Sprite: "{{icon}}#SpecialIcon_{{name}}" }
+
+            """;
     }
 
     static void BakeIcons(List<Drawing> fenniks, BakeOutput output)
@@ -69,7 +91,7 @@ public sealed class FennikStep(Lettering lettering) : IBakeStep
 
             var grey = new AtlasBuilder(SpecialIcon.PixelsPerUnit);
             grey.Add($"SpecialIcon_{name}", icon.Layout, icon.InGreys);
-            grey.Write(output, $"resources/SpriteAtlases/InGame/Fennikins/InGame_{name}_Atlas/InGame_{name}_AtlasData");
+            grey.Write(output, IconAtlas(name));
         }
         coloured.Write(output, "resources/Fenniks/SpecialIcons");
     }

@@ -1,25 +1,25 @@
-using System.Numerics;
+using Fennikins.Challenge.GamePieces;
 
 namespace Fennikins.Challenge;
 
-/// <summary>One cell of the board. It finds the pieces standing on it by an overlap test.</summary>
+/// <summary>One square of the board. It finds the pieces standing on it by an overlap test.</summary>
 public class BoardTile : Component
 {
     public const string GAME_PIECES_LAYER_NAME = "GamePieces";
     const int MAX_HITS = 5;
 
-    readonly List<GamePieceBase> m_HitGamePieces = [];
-    readonly Collider2D[] m_Hits = new Collider2D[MAX_HITS];
+    [Authored]
+    protected Vector2 m_TileSize = Vector2.One;
 
     [Authored]
-    Vector2 m_TileSize;
+    protected Vector2Int m_BoardPosition;
 
-    [Authored]
-    Vector2Int m_BoardPosition;
-
-    List<GamePieceBase> m_CurrentGamePieces = [];
-    int m_NumHits;
-    int m_RaycastMask;
+    protected List<GamePieceBase> m_CurrentGamePieces = [];
+    protected readonly List<GamePieceBase> m_HitGamePieces = [];
+    protected GamePieceBase? m_TempGamePiece;
+    protected readonly Collider2D[] m_Hits = new Collider2D[MAX_HITS];
+    protected int m_NumHits;
+    protected LayerMask m_RaycastMask;
 
     public List<GamePieceBase> CurrentGamePieces
     {
@@ -27,31 +27,37 @@ public class BoardTile : Component
         set => m_CurrentGamePieces = value;
     }
 
+    /// <summary>(column, row), row 0 nearest the fenniks.</summary>
     public Vector2Int BoardPosition => m_BoardPosition;
 
     public Vector2 TileSize => m_TileSize;
 
     public void Initialize(Vector2Int boardPosition) => m_BoardPosition = boardPosition;
 
-    /// <summary>Lets go of the pieces that left the tile, then takes those that arrived.</summary>
+    /// <summary>Lets go of the pieces that left the tile and takes those that came. At most five are found.</summary>
     public void RefreshTile()
     {
         m_HitGamePieces.Clear();
-        m_NumHits = Physics2D.OverlapBox(Transform.Position.XY(), m_TileSize, m_Hits, m_RaycastMask);
-        for (int i = 0; i < m_NumHits; i++)
+        var centre = new Vector2(Transform.Position.X, Transform.Position.Y);
+        m_NumHits = Physics2D.OverlapBox(centre, m_TileSize, m_Hits, m_RaycastMask);
+        for (int hit = 0; hit < m_NumHits; hit++)
         {
-            if (m_Hits[i].GetComponent<GamePieceBase>() is { } piece && !m_HitGamePieces.Contains(piece))
-                m_HitGamePieces.Add(piece);
+            m_TempGamePiece = m_Hits[hit].OrNull()?.SceneObject.GetComponentInParent<GamePieceBase>();
+            if (m_TempGamePiece != null && !m_HitGamePieces.Contains(m_TempGamePiece))
+                m_HitGamePieces.Add(m_TempGamePiece);
         }
+        Array.Clear(m_Hits);
 
-        using var current = ScratchList<GamePieceBase>.CopyOf(m_CurrentGamePieces);
-        foreach (var piece in current)
-        {
-            if (m_HitGamePieces.Contains(piece))
-                continue;
-            m_CurrentGamePieces.Remove(piece);
-            piece.RemoveParentTile(this);
-        }
+        using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_CurrentGamePieces))
+
+            foreach (var piece in scratch)
+            {
+                if (m_HitGamePieces.Contains(piece))
+                    continue;
+                m_CurrentGamePieces.Remove(piece);
+                if (piece.IsAlive())
+                    piece.RemoveParentTile(this);
+            }
         foreach (var piece in m_HitGamePieces)
         {
             if (m_CurrentGamePieces.Contains(piece))
@@ -59,6 +65,7 @@ public class BoardTile : Component
             m_CurrentGamePieces.Add(piece);
             piece.AddParentTile(this);
         }
+        m_TempGamePiece = null;
     }
 
     protected override void WhenCreated() => m_RaycastMask = LayerMask.Of(GAME_PIECES_LAYER_NAME);

@@ -1,0 +1,82 @@
+using Fennikins.Challenge.GamePieces;
+
+namespace Fennikins.Challenge;
+
+/// <summary>The board of a normal challenge: with health bars, chest drops and an enemy count.</summary>
+public class ChallengeGameBoard : GameBoard
+{
+    [Authored]
+    protected HealthBarController? m_HealthBars;
+
+    [Authored]
+    protected DroppedPickupController? m_Drops;
+
+    public HealthBarController? HealthBars => m_HealthBars;
+    public DroppedPickupController? Drops => m_Drops;
+
+    public override void Initialize(ChallengeDefinition? challengeDefinition)
+    {
+        base.Initialize(challengeDefinition);
+        if (IsInitialized && m_BoardInfo != null)
+            m_Drops.OrNull()?.Initialize(m_BoardInfo);
+    }
+
+    /// <summary>Counts the enemies of the wave that holds the row and of the later ones, less those destroyed.</summary>
+    public override void ResetCounter(int rowIndex)
+    {
+        var level = m_TurnContext.OrNull()?.LevelData;
+        var wave = level?.WaveDatas.Find(wave => wave.RowStartIndex <= rowIndex && rowIndex <= wave.RowEndIndex);
+        if (level == null || wave == null || m_TurnContext == null)
+            return;
+        int enemies = level.TotalEnemies;
+        foreach (var entry in level.GetPieceInfos())
+        {
+            if (!GamePieceManager.Instance.IsGamePieceEnemy(entry.Id))
+                continue;
+            if (
+                entry.WaveIndex < wave.WaveIndex
+                || m_TurnContext.DestroyedGamePieces.GetValueOrDefault(entry.WaveIndex)?.Contains(entry.WavePosition)
+                    == true
+            )
+                enemies--;
+        }
+        (m_Progression as ChallengeProgression)?.ResetCounter(enemies);
+    }
+
+    public override void SaveCurrentState(SaveState saveState)
+    {
+        if (m_Progression is ChallengeProgression progression)
+            saveState.NumEnemiesRemaining = progression.EnemiesLeft;
+        base.SaveCurrentState(saveState);
+    }
+
+    public override void LoadFromSave(SaveState saveState)
+    {
+        (m_Progression as ChallengeProgression)?.ResetCounter(saveState.NumEnemiesRemaining);
+        base.LoadFromSave(saveState);
+    }
+
+    public override void CleanAssets()
+    {
+        base.CleanAssets();
+        m_HealthBars.OrNull()?.CleanAssets();
+    }
+
+    public override void CleanCallbacks()
+    {
+        base.CleanCallbacks();
+        m_HealthBars.OrNull()?.CleanCallbacks();
+        m_Drops.OrNull()?.CleanCallbacks();
+    }
+
+    protected override void InitializeFennikControllers()
+    {
+        m_HealthBars.OrNull()?.Initialize();
+        base.InitializeFennikControllers();
+        if (!m_HealthBars.IsAlive())
+            return;
+        foreach (var fennik in m_FennikControllers)
+            if (fennik.IsAlive())
+                fennik.AddHealthBar(m_HealthBars.GetFennikHealthBar(fennik.Element));
+    }
+}

@@ -1,0 +1,545 @@
+using System.Collections;
+using System.Globalization;
+using Fennikins.Challenge.GamePieces;
+using Fennikins.Overworld.Requirement;
+
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// The board of one challenge: its eight rows of six tiles, its look, the fenniks in their slots, the turn order,
+/// the progression and the rules switchboard.
+/// </summary>
+public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
+{
+    public const string VISUALS_FORMAT = "BoardVisuals/{0}_Visuals";
+    public const string FLOW_RESTART_CHALLENGE = "RESTART_CHALLENGE";
+    public const string AMBIANCE_SFX_TAG = "Challenge_Ambiance";
+    public const float MOVE_BACK_SPEED = 300f;
+
+    /// <summary>The front row between the left and the middle column, whose nearest fennik is the middle one.</summary>
+    public static readonly Vector2Int FRONT_CENTRE = new(2, 0);
+
+    public const string CONFIG_KEY_TIMER_FTUX_MISSION = "ChallengeFtux_Timer_MissionId";
+
+    [Authored]
+    protected Transform? m_RowsParent;
+
+    [Authored]
+    protected List<TileRow> m_TileRows = [];
+
+    [Authored]
+    protected Vector2 m_TileSize = Vector2.One;
+
+    [Authored]
+    protected Vector2 m_TileSpacing = Vector2.Zero;
+
+    [Authored]
+    protected Transform? m_VisibilityLimit;
+
+    [Authored]
+    protected Transform? m_TopBoardLimit;
+
+    [Authored]
+    protected Transform? m_BottomBoardLimit;
+
+    protected ChallengeDefinition? m_ChallengeDefinition;
+    protected GameBoardInfo? m_BoardInfo;
+    protected BoardVisuals? m_BoardVisuals;
+    protected BoardTimer? m_BoardTimer;
+
+    [Authored]
+    protected List<FennikController> m_FennikControllers = [];
+
+    [Authored]
+    protected Transform? m_VisualsParent;
+
+    [Authored]
+    protected Shader? m_MultiColorRampShader;
+
+    [Authored]
+    protected Texture2D? m_ColorRampUITex;
+
+    [Authored]
+    protected Texture2D? m_ColorRampBaseTex;
+
+    [Authored]
+    protected TurnContext? m_TurnContext;
+
+    [Authored]
+    protected GameBoardProgression? m_Progression;
+
+    [Authored]
+    protected AudioClip? m_AmbianceSFXStart;
+
+    [Authored]
+    protected AudioClip? m_AmbianceSFXLoop;
+
+    [Authored]
+    protected AudioClip? m_AmbianceSFXEnd;
+
+    [Authored]
+    protected AudioClip? m_MasterMusicTrack;
+
+    protected GameBoardEventListener? m_EventListener;
+    protected readonly Dictionary<Material, Material> m_FennikSharedMaterials = [];
+    protected bool m_WasPaused;
+    protected bool m_IsPaused;
+    protected float m_FrozenTimerDuration;
+    protected readonly List<FennikController> m_SwappedFenniks = [];
+
+    static float m_GameTime;
+
+    PausableComponent? m_PausableComponent;
+    StoppableRoutine? m_ResetWaveRoutine;
+    Dictionary<GameEvent, GameEventHandler>? m_GameEventHandlers;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        m_GameEventHandlers ??= new() { [GameEvent.RefreshBoardTiles] = RefreshBoardTiles };
+
+    /// <summary>The game clock of the running board, which stands still while it is paused.</summary>
+    public static float GameTime
+    {
+        get => m_GameTime;
+        set => m_GameTime = value;
+    }
+
+    /// <summary>Setting it also sets the pause to come back to after a global pause.</summary>
+    public bool IsPaused
+    {
+        get => m_IsPaused;
+        set => m_IsPaused = m_WasPaused = value;
+    }
+
+    public float FrozenTimerDuration
+    {
+        get => m_FrozenTimerDuration;
+        set => m_FrozenTimerDuration = value;
+    }
+
+    public ChallengeDefinition? ChallengeDefinition => m_ChallengeDefinition;
+    public TurnContext? TurnContext => m_TurnContext;
+    public GameBoardInfo? BoardInfo => m_BoardInfo;
+    public BoardVisuals? BoardVisuals => m_BoardVisuals;
+    public BoardTimer? BoardTimer => m_BoardTimer;
+    public GameBoardProgression? Progression => m_Progression;
+    public GameBoardEventListener? EventListener => m_EventListener;
+    public IReadOnlyList<FennikController> FennikControllers => m_FennikControllers;
+    public IReadOnlyList<TileRow> TileRows => m_TileRows;
+    public Vector2 TileSize => m_TileSize;
+    public Vector2 TileSpacing => m_TileSpacing;
+    public Transform? RowsParent => m_RowsParent;
+    public string MissionId => m_ChallengeDefinition?.MissionId ?? "";
+    public int EnemyCount => m_TurnContext.OrNull()?.EnemyCount ?? 0;
+    public Dictionary<Material, Material> FennikSharedMaterials => m_FennikSharedMaterials;
+
+    /// <summary>Whether set-up went through; a board that failed it stays still.</summary>
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Builds the board for a challenge. Call it once, before anything else.</summary>
+    public virtual void Initialize(ChallengeDefinition? challengeDefinition)
+    {
+        if (challengeDefinition == null)
+        {
+            Detovan.LogError("Challenge definition is null, cannot start the Challenge.");
+            return;
+        }
+        GameTime = 0f;
+        m_ChallengeDefinition = challengeDefinition;
+        var selected = challengeDefinition.SelectedFenniks.ToList();
+        m_BoardInfo = GetGameBoardInfo(selected, challengeDefinition.CurrentMissionData?.SlotRequirements ?? []);
+        Rng.Seed(StableHash.Of(MissionId));
+
+        if (!LoadVisuals(challengeDefinition.LocationId, selected, MissionId))
+            return;
+
+        m_EventListener = GetComponent<GameBoardEventListener>();
+        m_EventListener.OrNull()?.RegisterCallbacks(this, challengeDefinition.FennikSlots);
+
+        InitializeFennikControllers();
+
+        if (!m_TurnContext.IsAlive() || !m_TurnContext.Initialize(challengeDefinition.LevelDataIds))
+            return;
+        m_TurnContext.LevelData?.ChallengeSetup(m_BoardInfo);
+        if (m_TurnContext.LevelData is { } level)
+            m_Progression.OrNull()?.Initialize(challengeDefinition, level);
+        m_EventListener.OrNull()?.Initialize();
+        GameEvents.Register(GameEvent.RefreshBoardTiles, this);
+        IsInitialized = true;
+    }
+
+    /// <summary>Starts the ambiance, unless the very first challenge is still to be played, and the turn order.</summary>
+    public void StartPlaying(bool enableTouchController)
+    {
+        bool isFirstChallenge =
+            SaveManager.Instance.Hallway1FTUX
+            && MissionId != ConfigurationManager.Instance.GetStringValue(CONFIG_KEY_TIMER_FTUX_MISSION, "");
+        if (!isFirstChallenge)
+            AudioManager.Instance?.PlayLoopingSFX(
+                AMBIANCE_SFX_TAG,
+                m_AmbianceSFXStart,
+                m_AmbianceSFXLoop,
+                m_AmbianceSFXEnd,
+                1f,
+                true
+            );
+        m_TurnContext.OrNull()?.StartTurnOrder(enableTouchController);
+    }
+
+    public void StopAmbiance() => AudioManager.Instance?.StopLoopingSFX(AMBIANCE_SFX_TAG, true);
+
+    public bool HasAliveFenniks() => m_FennikControllers.Exists(fennik => fennik.IsAlive() && fennik.CurrentHealth > 0);
+
+    public int GetNumberFennikins() => m_FennikControllers.Count(fennik => fennik.IsAlive() && fennik.Exists);
+
+    public virtual void GoToSuccessPayoff()
+    {
+        StopFenniks();
+        m_Progression.OrNull()?.GoToSuccessPayoff();
+    }
+
+    public virtual void GoToFailPayoff()
+    {
+        StopFenniks();
+        if (m_Progression.IsAlive())
+            m_Progression.GoToFailPayoff();
+        else
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FAILED_PAYOFF);
+    }
+
+    /// <summary>Ends every burst and every fennik's shot in flight.</summary>
+    public void KillFennikProjectiles()
+    {
+        foreach (var fennik in m_FennikControllers)
+            fennik.OrNull()?.StopShooting();
+    }
+
+    /// <summary>Also clears the enemies' shots.</summary>
+    public void KillAllProjectiles()
+    {
+        KillFennikProjectiles();
+    }
+
+    /// <summary>Every tile finds again which pieces stand on it, rows from the bottom.</summary>
+    public void RefreshAllTiles()
+    {
+        foreach (var row in m_TileRows)
+        {
+            if (!row.IsAlive())
+                continue;
+            foreach (var tile in row.Tiles)
+                tile.OrNull()?.RefreshTile();
+        }
+    }
+
+    /// <summary>Null off the board.</summary>
+    public BoardTile? GetTileAtPosition(Vector2Int boardPosition) =>
+        boardPosition.Y >= 0 && boardPosition.Y < m_TileRows.Count
+            ? m_TileRows[boardPosition.Y].OrNull()?.GetTileAtPosition(boardPosition.X)
+            : null;
+
+    /// <summary>The fenniks nearest the position's column first; at equal distance the left one.</summary>
+    public List<FennikController> GetClosestFennikControllerOrder(Vector2Int boardPosition)
+    {
+        int count = m_FennikControllers.Count;
+        int width = count == 0 ? 0 : LevelConstants.NUM_COLUMNS / count;
+        int target = width == 0 ? 0 : boardPosition.X / width;
+        List<FennikController> order = [];
+        for (int pass = 0; pass < count; pass++)
+        {
+            int best = count;
+            FennikController? nearest = null;
+            for (int index = 0; index < count; index++)
+            {
+                var fennik = m_FennikControllers[index];
+                if (order.Contains(fennik))
+                    continue;
+                int distance = Math.Abs(target - index);
+                if (distance < best)
+                    (best, nearest) = (distance, fennik);
+            }
+            if (nearest != null)
+                order.Add(nearest);
+        }
+        return order;
+    }
+
+    /// <summary>Each piece once, rows from the bottom.</summary>
+    public List<GamePieceBase> GetAllGamePiecesOnBoard()
+    {
+        List<GamePieceBase> pieces = [];
+        foreach (var row in m_TileRows)
+            if (row.IsAlive())
+                foreach (var piece in row.GetRowPieces())
+                    if (!pieces.Contains(piece))
+                        pieces.Add(piece);
+        return pieces;
+    }
+
+    /// <summary>Puts the backup in the fainted fennik's slot; it walks in when the wave has been lifted.</summary>
+    public void SwapFennik(string faintedFennikId, string newFennikId)
+    {
+        var fainted = m_FennikControllers.Find(fennik =>
+            fennik.IsAlive() && fennik.Exists && fennik.FennikId.Value == faintedFennikId
+        );
+        if (fainted == null || m_SwappedFenniks.Contains(fainted) || m_BoardInfo == null)
+            return;
+        if (!TypeSafeEnum.TryGetCastedValue<eFennikinId>(newFennikId, out var backup))
+            return;
+        m_SwappedFenniks.Add(fainted);
+        fainted.SwapFennikOut(
+            m_BoardInfo,
+            MissionId,
+            backup,
+            m_FennikSharedMaterials,
+            m_ColorRampBaseTex,
+            m_ColorRampUITex
+        );
+    }
+
+    /// <summary>Play goes on after a call for backup: the pieces are lifted away and the wave replays.</summary>
+    public void Continue()
+    {
+        m_IsPaused = false;
+        m_Progression.OrNull()?.Reset();
+        KillAllProjectiles();
+        if (!m_TurnContext.IsAlive() || m_TurnContext.IsResetting)
+            return;
+        RefreshAllTiles();
+        int lowest = m_TileRows.FindIndex(row => row.IsAlive() && row.GetRowPieces().Count > 0);
+        if (lowest < 0)
+            lowest = m_TileRows.Count;
+        m_TurnContext.OnContinue();
+        m_ResetWaveRoutine?.Stop();
+        m_ResetWaveRoutine = this.StartStoppableRoutine(ResetWave(m_TileRows.Count - lowest + 1), isPausable: true);
+    }
+
+    /// <summary>Recomputes the enemies left for a wave replayed from the row. The plain board keeps no count.</summary>
+    public virtual void ResetCounter(int rowIndex) { }
+
+    public virtual void SaveCurrentState(SaveState saveState)
+    {
+        foreach (var fennik in m_FennikControllers)
+        {
+            var record = new SaveState.FennikInfo();
+            fennik.SaveCurrentState(record);
+            saveState.Fenniks.Add(record);
+        }
+    }
+
+    public virtual void LoadFromSave(SaveState saveState)
+    {
+        for (int index = 0; index < saveState.Fenniks.Count && index < m_FennikControllers.Count; index++)
+            m_FennikControllers[index].LoadFromSave(saveState.Fenniks[index]);
+    }
+
+    public virtual void CleanAssets()
+    {
+        foreach (var material in m_FennikSharedMaterials.Values)
+            if (material.IsAlive())
+                Destroy(material);
+        m_FennikSharedMaterials.Clear();
+    }
+
+    public virtual void CleanCallbacks()
+    {
+        GameEvents.Unregister(GameEvent.RefreshBoardTiles, this);
+        m_Progression.OrNull()?.CleanCallbacks();
+        m_EventListener.OrNull()?.CleanCallbacks();
+        TurnContext.ClearSelection();
+    }
+
+    /// <summary>Restarts the same challenge, once the closing circle has covered the screen.</summary>
+    public void OnRestartCircleTransitionDone() =>
+        FlowManager.Instance.TriggerAction(
+            FLOW_RESTART_CHALLENGE,
+            new FlowParameters { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition }
+        );
+
+    public virtual void OnPause()
+    {
+        m_WasPaused = m_IsPaused;
+        m_IsPaused = true;
+    }
+
+    public virtual void OnResume() => m_IsPaused = m_WasPaused;
+
+    protected virtual void InitializeFennikControllers()
+    {
+        if (m_ChallengeDefinition == null || m_BoardInfo == null)
+            return;
+        var selected = m_ChallengeDefinition.SelectedFenniks;
+        for (int index = 0; index < m_FennikControllers.Count && index < selected.Count; index++)
+        {
+            var boosts = m_ChallengeDefinition.SelectedBoosts;
+            var boost =
+                index < boosts.Count && TypeSafeEnum.TryGetCastedValue<eBoostType>(boosts[index], out var b)
+                    ? b
+                    : eBoostType.NONE;
+            var levels = m_ChallengeDefinition.FennikLevels;
+            int level = m_ChallengeDefinition.IsDebug && index < levels.Count ? levels[index] : 0;
+            m_FennikControllers[index]
+                .Initialize(
+                    m_BoardInfo,
+                    MissionId,
+                    m_ChallengeDefinition.FennikSlots[index],
+                    boost,
+                    m_FennikSharedMaterials,
+                    m_ColorRampBaseTex,
+                    m_ColorRampUITex,
+                    null,
+                    level > 0 ? level : null
+                );
+        }
+    }
+
+    /// <summary>The geometry of the board and the elements of its slots, drawn before the board is seeded.</summary>
+    protected virtual GameBoardInfo GetGameBoardInfo(
+        IReadOnlyList<string> selectedFenniks,
+        IReadOnlyList<FennikRequirementData> slotRequirements
+    )
+    {
+        var size =
+            m_TileRows.Count == 0 ? Vector2Int.Zero : new Vector2Int(m_TileRows[0].Tiles.Count, m_TileRows.Count);
+        var slotElements = slotRequirements
+            .Select(slot =>
+                slot.AllRequirements.OfType<FennikElementRequirement>().FirstOrDefault()?.ElementId ?? eElementId.NONE
+            )
+            .ToList();
+        var equipped = selectedFenniks
+            .Select(id =>
+                TypeSafeEnum.TryGetCastedValue<eFennikinId>(id, out var fennik)
+                    ? FennikinDataManager.Instance.GetFennikData(fennik)?.Element ?? eElementId.NONE
+                    : eElementId.NONE
+            )
+            .ToList();
+        return new GameBoardInfo(
+            size,
+            m_TileSize,
+            m_TileSpacing,
+            m_FennikControllers.Count,
+            m_VisibilityLimit ?? Transform,
+            m_TopBoardLimit ?? Transform,
+            m_BottomBoardLimit ?? Transform,
+            slotElements,
+            equipped,
+            m_ChallengeDefinition?.CurrentMissionData?.IsMaster ?? false
+        );
+    }
+
+    /// <summary>Loads the look of the location's hub, or of the first hallway when it has none.</summary>
+    /// <returns>False, with an error logged, when neither can be loaded.</returns>
+    protected bool LoadVisuals(eLocationId location, IReadOnlyList<string> fennikIds, string missionId)
+    {
+        LoadVisuals(location);
+        if (m_BoardVisuals == null && location != eLocationId.HALLWAY_1)
+            LoadVisuals(eLocationId.HALLWAY_1);
+        if (m_BoardVisuals == null)
+        {
+            Detovan.LogError("No game board look could be loaded, cannot start the Challenge.");
+            return false;
+        }
+
+        var visuals = Instantiate(m_BoardVisuals.SceneObject, Vector3.Zero, Quaternion.Identity);
+        visuals.Transform.SetParent(m_VisualsParent ?? Transform, keepWorldPose: false);
+        visuals.Transform.LocalPosition = Vector3.Zero;
+        visuals.Transform.LocalScale = Vector3.One;
+        m_BoardVisuals = visuals.GetComponent<BoardVisuals>();
+        bool isMaster = m_ChallengeDefinition?.CurrentMissionData?.IsMaster == true;
+        m_BoardVisuals?.Initialize(
+            [
+                .. fennikIds.Select(id =>
+                    TypeSafeEnum.TryGetCastedValue<eFennikinId>(id, out var f) ? f : eFennikinId.NONE
+                ),
+            ],
+            isMaster ? m_MasterMusicTrack : null
+        );
+        m_BoardTimer = visuals.GetComponentInChildren<BoardTimer>(includeInactive: true);
+        m_BoardTimer.OrNull()?.Initialize(missionId);
+        return true;
+    }
+
+    /// <summary>Loads the template of the location's hub into <see cref="m_BoardVisuals"/>, or logs an error.</summary>
+    protected virtual void LoadVisuals(eLocationId location)
+    {
+        if (!eLocationId.LocationToHUB.TryGetValue(location.Value, out var hub))
+        {
+            Detovan.LogError($"No game board set for location: {location}");
+            return;
+        }
+        m_BoardVisuals = Resources
+            .Load<SceneObject>(string.Format(CultureInfo.InvariantCulture, VISUALS_FORMAT, hub))
+            ?.GetComponent<BoardVisuals>();
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_PausableComponent = new PausableComponent(this);
+        for (int row = 0; row < m_TileRows.Count; row++)
+            if (m_TileRows[row].IsAlive())
+                for (int column = 0; column < m_TileRows[row].Tiles.Count; column++)
+                    m_TileRows[row].Tiles[column].OrNull()?.Initialize(new Vector2Int(column, row));
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused || m_IsPaused)
+            return;
+        foreach (var fennik in m_FennikControllers)
+            fennik.OrNull()?.UpdateFennik();
+        GameTime += Time.DeltaTime;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        m_PausableComponent?.Unregister();
+        GameEvents.Unregister(GameEvent.RefreshBoardTiles, this);
+        base.WhenDestroyed();
+    }
+
+    void RefreshBoardTiles(object? sender, object?[] args) => RefreshAllTiles();
+
+    void StopFenniks()
+    {
+        foreach (var fennik in m_FennikControllers)
+            fennik.OrNull()?.Stop();
+    }
+
+    /// <summary>Lifts everything on the board by the given rows, then swaps the backups in.</summary>
+    IEnumerator ResetWave(int nbSpaces)
+    {
+        m_BoardTimer.OrNull()?.CompleteTimer(1f);
+        float distance = (m_BoardInfo?.RowHeight ?? m_TileSize.Y + m_TileSpacing.Y) * nbSpaces;
+        m_TurnContext.OrNull()?.PlayBeltSFX();
+        float moved = 0f;
+        while (moved < distance)
+        {
+            if (!m_IsPaused && !PauseManager.Instance.IsPaused)
+            {
+                float step = Math.Min(Time.DeltaTime * MOVE_BACK_SPEED, distance - moved);
+                moved += step;
+                foreach (var belt in m_BoardVisuals.OrNull()?.Belts ?? [])
+                    belt.OrNull()?.Move(-step);
+                if (m_TurnContext.IsAlive())
+                {
+                    var lift = new Vector3(0f, step, 0f);
+                    using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_TurnContext.ActiveGamePieces))
+                        foreach (var piece in scratch)
+                            m_TurnContext.MoveGamePiece(piece, lift, true);
+                    using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_TurnContext.PushedBackGamePieces))
+                        foreach (var piece in scratch)
+                            m_TurnContext.MoveGamePiece(piece, lift, true);
+                    using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_TurnContext.SpawningGamePieces))
+                        foreach (var piece in scratch)
+                            m_TurnContext.MoveGamePiece(piece, lift, true);
+                }
+            }
+            yield return null;
+        }
+        foreach (var fennik in m_SwappedFenniks)
+            fennik.OrNull()?.SwapFennikIn();
+        m_SwappedFenniks.Clear();
+        m_TurnContext.OrNull()?.OnResetDone();
+        m_ResetWaveRoutine = null;
+    }
+}

@@ -1,0 +1,141 @@
+using Fennikins.Challenge.GamePieces;
+
+namespace Fennikins.Challenge;
+
+/// <summary>Puts the pickup that an opened chest drops where the chest stood, and pools pickups and their reveals.</summary>
+public sealed class DroppedPickupController : Component, IGameEventListener
+{
+    public static readonly Vector3 PARTICLE_REVEAL_OFFSET = new(0f, 0f, -200f);
+
+    [Authored]
+    List<GamePieceBase> m_PickupTemplates = [];
+
+    [Authored]
+    ParticleSystem? m_DropReveal;
+
+    readonly Dictionary<string, GamePieceBase> m_PickupsById = [];
+    readonly Dictionary<string, Stack<GamePieceBase>> m_PickupPool = [];
+    readonly List<ParticleSystem> m_InUse = [];
+    readonly Stack<ParticleSystem> m_InPool = new();
+
+    // Only the pickups made here come back here; the level's own belong to the turn order's pools.
+    readonly HashSet<GamePieceBase> m_Spawned = [];
+
+    GameBoardInfo? m_GameBoardInfo;
+    Dictionary<GameEvent, GameEventHandler>? m_GameEventHandlers;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        m_GameEventHandlers ??= new()
+        {
+            [GameEvent.SpawnPickupGamePiece] = SpawnPickupGamePiece,
+            [GameEvent.OnGamePieceRemoved] = OnGamePieceRemoved,
+        };
+
+    public void Initialize(GameBoardInfo gameBoardInfo)
+    {
+        m_GameBoardInfo = gameBoardInfo;
+        GameEvents.Register(GameEvent.SpawnPickupGamePiece, this);
+        GameEvents.Register(GameEvent.OnGamePieceRemoved, this);
+        foreach (var template in m_PickupTemplates)
+        {
+            if (!template.IsAlive() || !m_PickupsById.TryAdd(template.Id, template))
+                continue;
+            m_PickupPool[template.Id] = new Stack<GamePieceBase>();
+        }
+        m_PickupTemplates.Clear();
+    }
+
+    public void CleanCallbacks()
+    {
+        GameEvents.Unregister(GameEvent.SpawnPickupGamePiece, this);
+        GameEvents.Unregister(GameEvent.OnGamePieceRemoved, this);
+        m_PickupsById.Clear();
+    }
+
+    /// <summary>Plays a reveal under the parent, reusing an idle one.</summary>
+    public void PlayReveal(Transform parent)
+    {
+        if (!m_InPool.TryPop(out var reveal))
+        {
+            if (!m_DropReveal.IsAlive())
+                return;
+            reveal = Instantiate(m_DropReveal.SceneObject, Vector3.Zero, Quaternion.Identity)
+                .RequireComponent<ParticleSystem>();
+        }
+        m_InUse.Add(reveal);
+        reveal.Transform.SetParent(parent, keepWorldPose: false);
+        reveal.Transform.LocalPosition = PARTICLE_REVEAL_OFFSET;
+        reveal.Transform.LocalRotation = Quaternion.Identity;
+        reveal.Transform.LocalScale = Vector3.One;
+        reveal.SceneObject.SetActive(true);
+        reveal.Play();
+    }
+
+    void SpawnPickupGamePiece(object? sender, object?[] args)
+    {
+        if (sender is not GamePieceBase chest || m_GameBoardInfo == null)
+            return;
+        var drawn = PickupProbabilityManager.Instance.GetNextPickup();
+        if (drawn == null || !m_PickupsById.TryGetValue(drawn.Id, out var template))
+            return;
+        var parameters = new Dictionary<string, object?>
+        {
+            ["ICurrency"] = drawn.CurrencyType,
+            ["PackName"] = drawn.PackName,
+        };
+
+        if (!m_PickupPool[drawn.Id].TryPop(out var pickup))
+        {
+            pickup = Instantiate(template.SceneObject, Vector3.Zero, Quaternion.Identity)
+                .RequireComponent<GamePieceBase>();
+            pickup.Transform.SetParent(Transform, keepWorldPose: false);
+        }
+        pickup.SceneObject.SetActive(true);
+        m_Spawned.Add(pickup);
+        pickup.Initialize(m_GameBoardInfo, parameters);
+        pickup.WavePosition = chest.WavePosition;
+
+        if (args.Length < 2 || args[0] is not Transform anchor || !anchor.IsAlive())
+            return;
+        pickup.Transform.SetParent(anchor, keepWorldPose: false);
+        pickup.Transform.LocalPosition = Vector3.Zero;
+        pickup.Transform.LocalRotation = Quaternion.Identity;
+        pickup.Transform.LocalScale = Vector3.One;
+        if (pickup is IPickup picked)
+            picked.WasRemovedByProjectile = args[1] is true;
+        pickup.EnableComponents(false);
+        pickup.Reveal();
+    }
+
+    void OnGamePieceRemoved(object? sender, object?[] args)
+    {
+        if (sender is not GamePieceBase pickup || pickup is not IPickup || !m_Spawned.Remove(pickup))
+            return;
+        if (!m_PickupPool.TryGetValue(pickup.Id, out var stack))
+            return;
+        pickup.SceneObject.SetActive(false);
+        stack.Push(pickup);
+        pickup.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    protected override void EachFrame()
+    {
+        for (int index = 0; index < m_InUse.Count; )
+        {
+            var reveal = m_InUse[index];
+            if (reveal.IsAlive() && reveal.HasLife(withChildren: true))
+            {
+                index++;
+                continue;
+            }
+            m_InUse.RemoveAt(index);
+            if (!reveal.IsAlive())
+                continue;
+            reveal.Transform.SetParent(Transform, keepWorldPose: false);
+            reveal.SceneObject.SetActive(false);
+            m_InPool.Push(reveal);
+        }
+    }
+
+    protected override void WhenDestroyed() => CleanCallbacks();
+}

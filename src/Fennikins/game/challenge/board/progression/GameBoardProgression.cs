@@ -1,0 +1,41 @@
+namespace Fennikins.Challenge;
+
+/// <summary>Keeps the score of one run and hands the run to its payoff.</summary>
+public abstract class GameBoardProgression : SubjectObserver
+{
+    protected ChallengeDefinition? m_CurrentChallenge;
+
+    public ChallengeDefinition? CurrentChallenge => m_CurrentChallenge;
+
+    public virtual void Initialize(ChallengeDefinition challenge, LevelDataNew levelData) =>
+        m_CurrentChallenge = challenge;
+
+    public virtual void CleanCallbacks() { }
+
+    /// <summary>Empties the run's tallies, as after a call for backup.</summary>
+    public abstract void Reset();
+
+    public abstract PayoffDefinition CreateSuccessPayoff();
+
+    public abstract PayoffDefinition CreatePayoff();
+
+    /// <summary>A derived progression adds flow parameters here.</summary>
+    public virtual void AddParameters(FlowParameters parameters, bool isSuccess) { }
+
+    public void GoToSuccessPayoff() => GoToPayoff(CreateSuccessPayoff(), true, FlowConstants.GO_TO_SUCCESS_PAYOFF);
+
+    public void GoToFailPayoff() => GoToPayoff(CreatePayoff(), false, FlowConstants.GO_TO_FAILED_PAYOFF);
+
+    void GoToPayoff(PayoffDefinition payoff, bool isSuccess, string action)
+    {
+        var parameters = new FlowParameters
+        {
+            [PARAM_PAYOFF_DEFINITION] = payoff,
+            [FlowConstants.PARAM_CHALLENGE_DEFINITION] = m_CurrentChallenge,
+        };
+        AddParameters(parameters, isSuccess);
+        FlowManager.Instance.TriggerAction(action, parameters);
+    }
+
+    public const string PARAM_PAYOFF_DEFINITION = "PayoffDefinition";
+}

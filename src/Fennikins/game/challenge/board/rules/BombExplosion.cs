@@ -1,0 +1,43 @@
+using Fennikins.Challenge.GamePieces;
+
+namespace Fennikins.Challenge;
+
+/// <summary>One ring of a bomb's blast, waiting for its delay.</summary>
+public sealed class BombExplosion(
+    float delay,
+    IReadOnlyList<Vector2Int> tiles,
+    int power,
+    GameBoard board,
+    ParticleSystem? particles,
+    Action<BombExplosion>? onDone
+)
+{
+    float m_Delay = delay;
+
+    public float Delay => m_Delay;
+    public IReadOnlyList<Vector2Int> Tiles => tiles;
+
+    public void Tick(float deltaTime)
+    {
+        m_Delay -= deltaTime;
+        if (m_Delay <= 0f)
+            Explode();
+    }
+
+    /// <summary>Damages every damageable piece on the tiles, with a burst (and its smoke) on each tile that exists.</summary>
+    public void Explode()
+    {
+        foreach (var position in tiles)
+        {
+            if (!board.IsAlive() || board.GetTileAtPosition(position) is not { } tile)
+                continue;
+            foreach (var piece in tile.CurrentGamePieces.ToArray())
+                if (piece.IsAlive() && piece is IDamageable damageable)
+                    damageable.TakeDirectDamage(eElementId.BOMB, eFennikinRarity.NONE, power);
+            if (particles.IsAlive())
+                foreach (var system in particles.SceneObject.GetComponentsInChildren<ParticleSystem>())
+                    system.Emit(tile.Transform.Position);
+        }
+        onDone?.Invoke(this);
+    }
+}

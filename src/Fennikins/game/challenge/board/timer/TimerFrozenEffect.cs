@@ -1,0 +1,47 @@
+namespace Fennikins.Challenge;
+
+/// <summary>Frosts the dial over while a special ability holds the board still.</summary>
+public sealed class TimerFrozenEffect : Component, IGameEventListener
+{
+    [Authored]
+    TovanAnimatedSprite m_AnimatedSprite = null!;
+
+    [Authored]
+    string m_ClipName = "";
+
+    [Authored]
+    ParticleSystem? m_EndEffect;
+
+    bool m_IsActive;
+
+    public bool IsActive => m_IsActive;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        field ??= new() { [GameEvent.ActionPauseTimer] = (_, _) => OnPauseTimer() };
+
+    public void StopEffect()
+    {
+        m_AnimatedSprite.SceneObject.SetActive(false);
+        if (m_EndEffect.IsAlive())
+            m_EndEffect.Play(withChildren: true);
+        m_IsActive = false;
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        m_AnimatedSprite.SceneObject.SetActive(false);
+        GameEvents.Register(GameEvent.ActionPauseTimer, this);
+    }
+
+    protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.ActionPauseTimer, this);
+
+    void OnPauseTimer()
+    {
+        if (m_IsActive)
+            return;
+
+        m_AnimatedSprite.SceneObject.SetActive(true);
+        m_AnimatedSprite.Play(m_ClipName);
+        m_IsActive = true;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Fennikins.Challenge;
+
+/// <summary>Stops the board after a win. The turn order has no state after it.</summary>
+public sealed class EndState : TurnState
+{
+    [Authored]
+    FennikTouchController? m_TouchController;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_TouchController.OrNull()?.UnregisterTouches();
+        using (var scratch = ScratchList<GamePieces.GamePieceBase>.CopyOf(m_TurnContext?.ActiveGamePieces ?? []))
+            foreach (var piece in scratch)
+                if (piece.IsAlive())
+                    piece.EnableBehaviours(false);
+        IsDone = true;
+    }
+
+    public override string GetNextStateId() => "";
+}

@@ -1,0 +1,81 @@
+using Fennikins.Challenge.GamePieces;
+
+namespace Fennikins.Challenge;
+
+public partial class TurnContext
+{
+    protected virtual void OnGamePieceActivated(object? sender, object?[] args)
+    {
+        if (sender is not GamePieceBase piece)
+            return;
+        bool wasAbove = m_PushedBackGamePieces.Remove(piece);
+        wasAbove |= m_SpawningGamePieces.Remove(piece);
+        if (!wasAbove)
+            return;
+        m_ActiveGamePieces.Add(piece);
+        if (m_GameBoard.IsAlive() && m_GameBoard.FrozenTimerDuration > 0f)
+            GameBoardEventListener.ToggleEffect(piece, typeof(StunEffect), true, null);
+    }
+
+    protected virtual void OnGamePieceDeactivated(object? sender, object?[] args)
+    {
+        if (sender is not GamePieceBase piece)
+            return;
+        m_WarningGamePieces.Remove(piece);
+        if (m_ActiveGamePieces.Remove(piece))
+            m_PushedBackGamePieces.Add(piece);
+    }
+
+    protected virtual void OnGamePieceRemoved(object? sender, object?[] args)
+    {
+        if (sender is not GamePieceBase piece)
+            return;
+        m_WarningGamePieces.Remove(piece);
+        bool wasListed = m_ActiveGamePieces.Remove(piece);
+        wasListed |= m_FrontLineActionGamePieces.Remove(piece);
+        wasListed |= m_SpawningGamePieces.Remove(piece);
+        wasListed |= m_PushedBackGamePieces.Remove(piece);
+        if (wasListed && !m_PoolingGamePieces.Contains(piece))
+            m_PoolingGamePieces.Add(piece);
+    }
+
+    protected virtual void OnGamePieceStartedFalling(object? sender, object?[] args)
+    {
+        if (sender is not GamePieceBase piece)
+            return;
+        if (m_ActiveGamePieces.Remove(piece))
+            m_FrontLineActionGamePieces.Add(piece);
+        AddDamagedGamePiece(piece);
+    }
+
+    protected virtual void OnGamePieceDestroyed(object? sender, object?[] args)
+    {
+        if (args.Length < 1 || args[0] is not GamePieceBase piece)
+            return;
+        if (!m_DestroyedGamePieces.TryGetValue(piece.WaveIndex, out var wave))
+            m_DestroyedGamePieces[piece.WaveIndex] = wave = [];
+        if (!wave.Contains(piece.WavePosition))
+            wave.Add(piece.WavePosition);
+    }
+
+    protected virtual void ActionPushBackGamePieces(object? sender, object?[] args)
+    {
+        if (args.Length < 1 || args[0] is not int rows || rows <= 0)
+            return;
+        m_PushedBackGamePieces.AddRange(m_SpawningGamePieces);
+        m_SpawningGamePieces.Clear();
+        m_PushedBackRows += rows;
+        AdjustSpawningMoveDistance();
+    }
+
+    protected virtual void ActionPauseTimer(object? sender, object?[] args)
+    {
+        m_PushedBackGamePieces.AddRange(m_SpawningGamePieces);
+        m_SpawningGamePieces.Clear();
+        AdjustSpawningMoveDistance();
+    }
+
+    protected virtual void OnFennikinUnfrozen(object? sender, object?[] args) => SelectPreviousFennik();
+
+    protected virtual void OnFennikinRevived(object? sender, object?[] args) => SelectPreviousFennik();
+}

@@ -1,0 +1,83 @@
+namespace Fennikins.Challenge;
+
+public partial class TurnContext
+{
+    /// <summary>A fennik that may be chosen: there, standing and not frozen.</summary>
+    static bool CanBeSelected(FennikController? fennik) =>
+        fennik.IsAlive() && fennik.Exists && fennik.CurrentHealth > 0 && !fennik.IsFrozen;
+
+    /// <summary>The one nearest the middle that can play; nothing changes when none can.</summary>
+    public void SelectDefaultFennik()
+    {
+        if (!m_GameBoard.IsAlive())
+            return;
+        var fennik = m_GameBoard.GetClosestFennikControllerOrder(new Vector2Int(2, 0)).FirstOrDefault(CanBeSelected);
+        if (fennik == null)
+            return;
+        CurrentSelectedFennik = fennik;
+        fennik.Select(false);
+    }
+
+    /// <summary>Forgets the selection, as a board that is torn down must.</summary>
+    public static void ClearSelection()
+    {
+        m_CurrentSelectedFennik = null;
+        m_LastSelectedFennik = null;
+    }
+
+    protected virtual void OnFennikSelectionButtonFired(FennikController fennik)
+    {
+        if (fennik == CurrentSelectedFennik || fennik.Health < 1 || fennik.IsFrozen)
+            return;
+        CurrentSelectedFennik.OrNull()?.Deselect();
+        CurrentSelectedFennik = fennik;
+        fennik.Select(true);
+        m_OnNewFennikSelected?.Invoke();
+    }
+
+    protected virtual void OnFennikControllerDied(FennikController fennik)
+    {
+        if (fennik != CurrentSelectedFennik)
+            return;
+        fennik.Deselect();
+        m_CurrentSelectedFennik = null;
+        SelectDefaultFennik();
+    }
+
+    protected virtual void OnFennikFrozen(FennikController fennik)
+    {
+        if (fennik != CurrentSelectedFennik)
+            return;
+        fennik.Deselect();
+        m_CurrentSelectedFennik = null;
+    }
+
+    /// <summary>Brings back the last choice, or the default one when that fennik cannot play.</summary>
+    protected void SelectPreviousFennik()
+    {
+        if (CurrentSelectedFennik != null)
+            return;
+        if (CanBeSelected(LastSelectedFennik))
+        {
+            CurrentSelectedFennik = LastSelectedFennik;
+            LastSelectedFennik!.Select(false);
+        }
+        else
+            SelectDefaultFennik();
+    }
+
+    protected virtual void OnSpecialAbilityFired(FennikController fennik)
+    {
+        CurrentSelectedFennik.OrNull()?.Deselect();
+        CurrentSelectedFennik = fennik;
+        m_GameBoard.OrNull()?.KillAllProjectiles();
+        m_GameBoard.OrNull()?.RefreshAllTiles();
+    }
+
+    protected virtual void OnSpecialCompleted() => CurrentSelectedFennik.OrNull()?.Select(false);
+
+    protected virtual void OnFennikControllerFired(FennikController fennik)
+    {
+        m_GameBoard.OrNull()?.KillFennikProjectiles();
+    }
+}

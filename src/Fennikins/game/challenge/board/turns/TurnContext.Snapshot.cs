@@ -1,0 +1,97 @@
+using Fennikins.Challenge.GamePieces;
+
+namespace Fennikins.Challenge;
+
+public partial class TurnContext
+{
+    /// <summary>Fills the turn's part of the snapshot. Pieces striking the front line are not kept.</summary>
+    public void SaveCurrentState(SaveState.TurnContextInfo turnInfo)
+    {
+        turnInfo.StateId = GetStateToResume();
+        turnInfo.RowIndex = m_RowIndex;
+        turnInfo.PreviousRowIndex = m_PreviousRowIndex;
+        turnInfo.DistanceToMove = m_DistanceToMove;
+        turnInfo.CurrentDistanceMoved = m_CurrentDistanceMoved;
+        turnInfo.TimeUntilNextWave = m_TimeUntilNextWave;
+        turnInfo.PreviousNumRowsMoved = m_PreviousNumRowsMoved;
+        turnInfo.ReviveWaveIndex = m_ReviveWaveIndex;
+        turnInfo.PushedBackRows = m_PushedBackRows;
+        turnInfo.DestroyedGamePieces = m_DestroyedGamePieces;
+        foreach (var piece in m_ActiveGamePieces)
+            AddDamagedGamePiece(piece);
+        turnInfo.DamagedGamePieces = m_DamagedGamePieces;
+        m_GameBoard.OrNull()?.BoardTimer.OrNull()?.SaveCurrentState(turnInfo);
+        SavePieces(m_ActiveGamePieces, turnInfo.ActiveGamePieces);
+        SavePieces(m_SpawningGamePieces, turnInfo.SpawningGamePieces);
+        SavePieces(m_PushedBackGamePieces, turnInfo.PushedBackGamePieces);
+    }
+
+    /// <summary>Restores a turn context that was initialised for the same challenge.</summary>
+    public void LoadFromSave(SaveState.TurnContextInfo turnInfo)
+    {
+        m_RowIndex = turnInfo.RowIndex;
+        m_PreviousRowIndex = turnInfo.PreviousRowIndex;
+        m_DistanceToMove = turnInfo.DistanceToMove;
+        m_CurrentDistanceMoved = turnInfo.CurrentDistanceMoved;
+        m_RemainingMoveDistance = m_DistanceToMove - m_CurrentDistanceMoved;
+        m_TimeUntilNextWave = turnInfo.TimeUntilNextWave;
+        m_StartState = turnInfo.StateId.Value;
+        m_PreviousNumRowsMoved = turnInfo.PreviousNumRowsMoved;
+        m_PushedBackRows = turnInfo.PushedBackRows;
+        m_DestroyedGamePieces = turnInfo.DestroyedGamePieces;
+        m_DamagedGamePieces = turnInfo.DamagedGamePieces;
+        m_ReviveWaveIndex = turnInfo.ReviveWaveIndex;
+        m_WaveNumber = turnInfo.ReviveWaveIndex;
+        m_GameBoard.OrNull()?.BoardTimer.OrNull()?.LoadFromSave(turnInfo);
+        if (m_LevelData != null && m_RowIndex >= m_LevelData.Rows.Count)
+            m_HasSpawnedAllGamePieces = true;
+        SpawnLoadedGamePieces(turnInfo.ActiveGamePieces, m_ActiveGamePieces);
+        SpawnLoadedGamePieces(turnInfo.PushedBackGamePieces, m_PushedBackGamePieces);
+        SpawnLoadedGamePieces(turnInfo.SpawningGamePieces, m_SpawningGamePieces);
+    }
+
+    /// <summary>Rebuilds pieces from their records; a record whose id has no pool is skipped.</summary>
+    public void SpawnLoadedGamePieces(IReadOnlyList<SaveState.GamePieceInfo> pieceInfos, List<GamePieceBase> target)
+    {
+        if (m_GameBoard?.BoardInfo is not { } info)
+            return;
+        foreach (var pieceInfo in pieceInfos)
+        {
+            var piece = GetGamePieceFromPool(pieceInfo.Id);
+            if (piece == null)
+                continue;
+            piece.Transform.SetParent(Transform, keepWorldPose: false);
+            piece.Initialize(info, pieceInfo.LevelInfo);
+            if (piece is IDamageable damageable && m_HealthBarController.IsAlive())
+                damageable.AssignHealthBar(m_HealthBarController.GetGamePieceHealthBar(pieceInfo.Element));
+            piece.LoadFromSave(pieceInfo);
+            target.Add(piece);
+        }
+    }
+
+    /// <summary>
+    /// The player's turn resumes as it was; so does a board with nobody standing or in a reset. A scroll resumes
+    /// as a scroll.
+    /// </summary>
+    eTurnStateId GetStateToResume()
+    {
+        bool inPlayerTurn = m_CurrentState.IsAlive() && m_CurrentState.StateId == eTurnStateId.PLAYER_TURN_STATE.Value;
+        bool noStateBefore = m_PreviousStateId == null || m_PreviousStateId == eTurnStateId.PLAYER_TURN_STATE.Value;
+        bool nobodyStanding = !(m_GameBoard.OrNull()?.HasAliveFenniks() ?? false);
+        return inPlayerTurn || noStateBefore || nobodyStanding || m_IsResetting
+            ? eTurnStateId.PLAYER_TURN_STATE
+            : eTurnStateId.SPAWN_STATE;
+    }
+
+    static void SavePieces(IReadOnlyList<GamePieceBase> pieces, List<SaveState.GamePieceInfo> records)
+    {
+        foreach (var piece in pieces)
+        {
+            if (!piece.IsAlive())
+                continue;
+            var record = new SaveState.GamePieceInfo();
+            piece.SaveCurrentState(record);
+            records.Add(record);
+        }
+    }
+}

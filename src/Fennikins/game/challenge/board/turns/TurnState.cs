@@ -1,0 +1,30 @@
+namespace Fennikins.Challenge;
+
+/// <summary>The base of the four states of a board's turn order; its id and next id are authored.</summary>
+public class TurnState : State
+{
+    [Authored]
+    protected string m_TurnStateId = "";
+
+    [Authored]
+    protected string m_NextTurnStateId = "";
+
+    protected TurnContext? m_TurnContext;
+
+    public TurnContext? TurnContext => m_TurnContext;
+
+    public override void AssignContext(Context context)
+    {
+        base.AssignContext(context);
+        m_TurnContext = context as TurnContext;
+        StateId = m_TurnStateId;
+    }
+
+    public override string GetNextStateId() => m_NextTurnStateId;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        StateId = m_TurnStateId;
+    }
+}

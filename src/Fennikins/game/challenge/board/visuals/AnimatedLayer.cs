@@ -1,0 +1,37 @@
+namespace Fennikins.Challenge;
+
+/// <summary>A layer of scenery whose texture drifts as the board moves, for depth: floors, water, hedges.</summary>
+public sealed class AnimatedLayer : Component
+{
+    [Authored]
+    Material m_Material = null!;
+
+    Material? m_MaterialInstance;
+
+    /// <summary>Texture offset per unit of the board's movement.</summary>
+    [Authored]
+    Vector2 m_OffsetAmount;
+
+    public Material? MaterialInstance => m_MaterialInstance;
+
+    public void UpdateOffset(float distance)
+    {
+        if (m_MaterialInstance is null)
+            return;
+        m_MaterialInstance.MainTextureOffset += distance * m_OffsetAmount;
+    }
+
+    protected override void WhenCreated()
+    {
+        m_MaterialInstance = new Material(m_Material);
+        foreach (var renderer in GetComponentsInChildren<Renderer>(includeInactive: true))
+            renderer.SharedMaterial = m_MaterialInstance;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (m_MaterialInstance.IsAlive())
+            Destroy(m_MaterialInstance);
+        m_MaterialInstance = null;
+    }
+}

@@ -1,0 +1,372 @@
+using System.Globalization;
+
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// One of the player's fenniks in a slot at the foot of the board. Selected, it turns touches on the board into an aim
+/// and fires a burst when the finger is lifted inside the aiming band.
+/// </summary>
+public partial class FennikController : FennikinBase
+{
+    public const string FENNIK_FORMAT = "Fennikins/{0}";
+    public const string FENNIK_ASSET_TRANSFORM_NAME = "Asset_Fennik";
+    public const string ICON_TRANSFORM_NAME = "SpecialIcon";
+    public const string BOOST_AMOUNT_KEY = "BoostAmount_{0}";
+
+    /// <summary>Called on every touch, selection and special, so that the challenge can restart its hint timers.</summary>
+    public Action? m_OnInteractedWithFennik;
+
+    Action<FennikController>? m_OnSelectionButtonFired;
+    Action<FennikController>? m_OnFennikDied;
+    Action<FennikController>? m_OnFennikControllerFired;
+    Action<FennikController>? m_OnFennikFrozen;
+    Action<FennikController>? m_OnSpecialAbilityFired;
+
+    /// <summary>The slot, 0 to 2 from the left; effects aimed at fenniks find this one by it.</summary>
+    [Authored]
+    int m_PositionIndex;
+
+    [Authored]
+    Transform m_VisualsAnchor = null!;
+
+    [Authored]
+    TovanSprite? m_FennikBase;
+
+    [Authored]
+    Material? m_RainbowTemplate;
+
+    [Authored]
+    Transform m_HealthBarAnchor = null!;
+
+    [Authored]
+    FennikHealthCounter? m_HealthCounter;
+
+    [Authored]
+    UIButton m_SelectionButton = null!;
+
+    [Authored]
+    FennikTouchController m_TouchController = null!;
+
+    [Authored]
+    AimingGuide m_AimingGuide = null!;
+
+    [Authored]
+    Transform m_MinAimingAnchor = null!;
+
+    [Authored]
+    Transform m_MaxAimingAnchor = null!;
+
+    [Authored]
+    float m_TimeBetweenProjectiles = 0.1f;
+
+    [Authored]
+    FennikVFXController m_VFXController = null!;
+
+    /// <summary>The muzzle: shots leave from here, and enemies aim here.</summary>
+    [Authored]
+    Transform m_AttackTransform = null!;
+
+    [Authored]
+    Transform m_FennikAnchor = null!;
+
+    [Authored]
+    List<AudioClip> m_ShootingSFXs = [];
+
+    [Authored]
+    List<AudioClip> m_ProjectileDamageSFXs = [];
+
+    [Authored]
+    List<AudioClip> m_MeeleeDamageSFXs = [];
+
+    [Authored]
+    AudioClip? m_FennikDownSFX;
+
+    [Authored]
+    AudioClip? m_FennikFreezeSFX;
+
+    [Authored]
+    AudioClip? m_FennikSelectedSFX;
+
+    [Authored]
+    InGameReviveButton? m_ReviveButton;
+
+    /// <summary>Where the fennik's body stands after a swap, in world space.</summary>
+    [Authored]
+    Vector3 m_SwapPosition;
+
+    [Authored]
+    AudioClip? m_SwapSFX;
+
+    IReadOnlyList<Vector2Int> m_CurrentTarget = [];
+    List<TovanSprite> m_ColourRampedSprites = [];
+    Material? m_RainbowMaterial;
+    FennikHealthBar? m_HealthBar;
+    SceneObjectPool? m_ProjectilePool;
+    float m_TimeUntilNextProjectile;
+    int m_NumProjectilesLeftToFire;
+    float m_ProjectileSpeed = 750f;
+    float m_ProjectileFastSpeed = 1000f;
+    Vector2 m_ShootDirection;
+    bool m_IsSelected;
+    FennikSlot m_FennikSlot = new();
+    Vector2 m_CurrentDirection = Vector2.UnitY;
+    eBoostType m_Boost = eBoostType.NONE;
+    eBoostType m_SlotBoost = eBoostType.NONE;
+    int m_BoostedHealth;
+    int m_BoostedPower;
+    int m_BoostedProjectiles;
+    readonly List<SceneObject> m_FennikSpecificAssets = [];
+    readonly List<eElementId> m_ProjectileElementHistory = [];
+    Dictionary<Material, Material> m_SharedMaterials = [];
+
+    public eBoostType Boost => m_Boost;
+    public override int Health => base.Health + m_BoostedHealth;
+    public override int Power => base.Power + m_BoostedPower;
+    public override int NbOfProjectiles => base.NbOfProjectiles + m_BoostedProjectiles;
+
+    public int CurrentHealth => m_HealthBar.IsAlive() && m_FennikData is not null ? m_HealthBar.CurrentValue : 0;
+    public bool HasFainted => CurrentHealth < 1;
+    public FennikSlot FennikSlot => m_FennikSlot;
+    public int PositionIndex => m_PositionIndex;
+    public IReadOnlyList<Vector2Int> CurrentTarget => m_CurrentTarget;
+    public Transform AttackTransform => m_AttackTransform;
+    public Transform FennikAnchor => m_FennikAnchor;
+    public bool IsShooting => m_NumProjectilesLeftToFire > 0;
+    public bool IsSelected => m_IsSelected;
+    public AimingGuide AimingGuide => m_AimingGuide;
+    public FennikTouchController TouchController => m_TouchController;
+    public FennikVFXController VFXController => m_VFXController;
+    public FennikHealthBar? HealthBar => m_HealthBar;
+    public InGameReviveButton? ReviveButton => m_ReviveButton;
+    public UIButton SelectionButton => m_SelectionButton;
+    public TouchHandler? SelectionButtonTouchHandler => m_SelectionButton.TouchHandler;
+    public Vector2 ShootDirection => m_ShootDirection;
+    public Vector2 CurrentDirection => m_CurrentDirection;
+    public FennikinProgression? Progression => m_Progression;
+
+    public void Initialize(
+        GameBoardInfo boardInfo,
+        string missionId,
+        FennikSlot slot,
+        eBoostType boost,
+        Dictionary<Material, Material> sharedMaterials,
+        Texture? baseRampTexture,
+        Texture? interfaceRampTexture,
+        SceneObjectPool? projectilePool
+    )
+    {
+        m_SharedMaterials = sharedMaterials;
+        if (slot.OriginalFennik is null or nameof(eFennikinId.NONE))
+        {
+            SetUpEmptySlot();
+            return;
+        }
+
+        m_FennikSlot = slot;
+        m_SlotBoost = boost;
+        base.Initialize(CurrentFennikOf(slot));
+        ApplyBoost();
+        if (m_FennikData is null)
+            return;
+
+        m_CurrentTarget = [new Vector2Int(m_PositionIndex, 0)];
+        m_FreezeTimer.m_OnDone = OnFreezeTimerDone;
+        m_ColourRampedSprites = [.. m_VisualsAnchor.GetComponentsInChildren<TovanSprite>(), .. SpecialButtonSprites];
+        LoadVisuals();
+        ColorRampVisuals(interfaceRampTexture);
+        ColorRampBase(baseRampTexture);
+        InitializeSpecialAbility(boardInfo, missionId);
+
+        m_ProjectilePool = projectilePool;
+        if (projectilePool.IsAlive() && projectilePool.CountInactive < NbOfProjectiles)
+            projectilePool.Fill(NbOfProjectiles);
+
+        EnableSpecial(true);
+        m_VFXController.Initialize(Element, m_FennikBase.OrNull()?.MeshRenderer.SharedMaterial);
+        m_SelectionButton.ButtonDownResponse -= OnSelectionButtonDown;
+        m_SelectionButton.ButtonDownResponse += OnSelectionButtonDown;
+        m_ReviveButton.OrNull()?.Initialize(m_Progression, Element);
+
+        m_ProjectileSpeed = ConfigurationManager.Instance.GetFloatValue(
+            FennikProjectile.CONFIG_KEY_PROJECTILE_SPEED,
+            750f
+        );
+        m_ProjectileFastSpeed = ConfigurationManager.Instance.GetFloatValue(
+            FennikProjectile.CONFIG_KEY_PROJECTILE_FAST_SPEED,
+            1000f
+        );
+    }
+
+    /// <summary>Also forces the fennik's level, up to its rarity's cap; for debug challenges.</summary>
+    public void Initialize(
+        GameBoardInfo boardInfo,
+        string missionId,
+        FennikSlot slot,
+        eBoostType boost,
+        Dictionary<Material, Material> sharedMaterials,
+        Texture? baseRampTexture,
+        Texture? interfaceRampTexture,
+        SceneObjectPool? projectilePool,
+        int? level
+    )
+    {
+        Initialize(
+            boardInfo,
+            missionId,
+            slot,
+            boost,
+            sharedMaterials,
+            baseRampTexture,
+            interfaceRampTexture,
+            projectilePool
+        );
+        if (level is not { } forced || m_Progression is null)
+            return;
+        var cap = FennikinLevellingManager.Instance.GetLevelCapForRarity(Rarity);
+        m_Progression.SetLevel(Math.Min(forced, cap));
+        ApplyProgression(m_Progression);
+    }
+
+    public void RegisterCallbacks(
+        Action<FennikController> onSelectionButtonFired,
+        Action<FennikController> onFennikDied,
+        Action<FennikController> onFennikFrozen,
+        Action<FennikController> onSpecialAbilityFired,
+        Action<FennikController> onFennikFired
+    )
+    {
+        m_OnSelectionButtonFired = onSelectionButtonFired;
+        m_OnFennikDied = onFennikDied;
+        m_OnFennikFrozen = onFennikFrozen;
+        m_OnSpecialAbilityFired = onSpecialAbilityFired;
+        m_OnFennikControllerFired = onFennikFired;
+    }
+
+    /// <summary>The board's per-frame step, run while neither the game nor the board is paused.</summary>
+    public void UpdateFennik()
+    {
+        m_CurrentShields.RemoveAll(shield => shield.IsDestroyed);
+        m_FreezeTimer.Update();
+        if (m_NumProjectilesLeftToFire <= 0)
+            return;
+        m_TimeUntilNextProjectile -= Time.DeltaTime;
+        if (m_TimeUntilNextProjectile <= 0f)
+            Shoot();
+    }
+
+    public void InteractedWithFennik() => m_OnInteractedWithFennik?.Invoke();
+
+    static eFennikinId CurrentFennikOf(FennikSlot slot) =>
+        slot.Fenniks.FirstOrDefault() is { } id ? id : eFennikinId.NONE;
+
+    void SetUpEmptySlot()
+    {
+        m_FennikAnchor.SceneObject.SetActive(false);
+        m_VFXController.SceneObject.SetActive(false);
+        m_ReviveButton.OrNull()?.SceneObject.SetActive(false);
+        DisableSpecialButton();
+        m_FennikSlot = new FennikSlot();
+    }
+
+    void ApplyBoost()
+    {
+        m_Boost = m_SlotBoost;
+        var amount = ConfigurationManager.Instance.GetIntValue(
+            string.Format(CultureInfo.InvariantCulture, BOOST_AMOUNT_KEY, m_Boost),
+            -1
+        );
+        if (amount < 1)
+            return;
+        m_BoostedHealth = m_BoostedPower = m_BoostedProjectiles = 0;
+        if (m_Boost == eBoostType.PROJECTILE)
+            m_BoostedProjectiles = amount;
+        else if (m_Boost == eBoostType.POWER)
+            m_BoostedPower = amount;
+        else if (m_Boost == eBoostType.HP)
+            m_BoostedHealth = amount;
+    }
+
+    void LoadVisuals()
+    {
+        var template = Resources.Load<SceneObject>(
+            string.Format(CultureInfo.InvariantCulture, FENNIK_FORMAT, FennikId.StrippedFennikId)
+        );
+        if (template is null)
+            return;
+        var visuals = Instantiate(template, m_VisualsAnchor);
+        visuals.Transform.LocalPosition = Vector3.Zero;
+        visuals.Transform.LocalScale = Vector3.One;
+        m_FennikSpecificAssets.Add(visuals);
+
+        if (FindPart(visuals.Transform, ICON_TRANSFORM_NAME) is { } icon && SpecialIconAnchor is { } iconAnchor)
+        {
+            icon.SetParent(iconAnchor, keepWorldPose: false);
+            icon.LocalPosition = Vector3.Zero;
+            icon.LocalRotation = Quaternion.Identity;
+            icon.LocalScale = Vector3.One;
+            m_FennikSpecificAssets.Add(icon.SceneObject);
+        }
+        SetupFennikSprite(visuals.Transform);
+    }
+
+    void SetupFennikSprite(Transform visuals)
+    {
+        if (Rarity != eFennikinRarity.RAINBOW || m_RainbowTemplate is null)
+            return;
+        if (FindPart(visuals, FENNIK_ASSET_TRANSFORM_NAME)?.GetComponent<Renderer>() is { } renderer)
+            Fennikin.ApplyRainbowShader(FennikId, renderer, m_RainbowTemplate, ref m_RainbowMaterial);
+    }
+
+    static Transform? FindPart(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name.Contains(name, StringComparison.Ordinal))
+                return child;
+            if (FindPart(child, name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    void ColorRampVisuals(Texture? rampTexture)
+    {
+        foreach (var sprite in m_ColourRampedSprites)
+        {
+            if (sprite.MeshRenderer.SharedMaterial is not { } material)
+                continue;
+            if (!m_SharedMaterials.ContainsValue(material))
+                sprite.MeshRenderer.SharedMaterial = RampCopyOf(material, rampTexture);
+            sprite.CheckForOriginalMaterial();
+            ColourRamping.SetSpriteElementColour(sprite, Element);
+        }
+    }
+
+    void ColorRampBase(Texture? rampTexture)
+    {
+        if (!m_FennikBase.IsAlive() || m_FennikBase.MeshRenderer.SharedMaterial is not { } material)
+            return;
+        if (m_SharedMaterials.ContainsValue(material))
+            return;
+        m_FennikBase.MeshRenderer.SharedMaterial = RampCopyOf(material, rampTexture);
+        m_FennikBase.CheckForOriginalMaterial();
+        ColourRamping.SetSpriteElementColour(m_FennikBase, Element);
+    }
+
+    Material RampCopyOf(Material source, Texture? rampTexture)
+    {
+        if (!m_SharedMaterials.TryGetValue(source, out var copy))
+            m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, rampTexture);
+        return copy;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (m_FennikData is not null)
+        {
+            m_VFXController.OrNull()?.Clean();
+            UnbindSpecialButton();
+        }
+        Destroy(m_RainbowMaterial);
+    }
+}

@@ -1,0 +1,217 @@
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// One shot of a fennik. It sweeps its path each frame, bounces off what asks it to and tells what it touched.
+/// </summary>
+public class FennikProjectile : Component, IProjectile
+{
+    public const int PITCH_SHIFT_BOUNCE_SFX = 2;
+    public const float PROJECTILE_SIZE_MODIFIER = 1.15f;
+    public const string CONFIG_KEY_PROJECTILE_SPEED = "Challenge_ProjectileSpeed";
+    public const string CONFIG_KEY_PROJECTILE_FAST_SPEED = "Challenge_ProjectileFastSpeed";
+    const int MAX_HITS = 5;
+
+    readonly CastHit2D[] m_Hits = new CastHit2D[MAX_HITS];
+    readonly CastHit2D[] m_BigHits = new CastHit2D[MAX_HITS];
+    readonly List<Collider2D> m_PreviousColliders = [];
+    readonly List<Vector2> m_CollisionNormals = [];
+
+    [Authored]
+    TovanSprite m_ProjectileSprite = null!;
+
+    [Authored]
+    TovanSprite? m_TrailSprite;
+
+    /// <summary>What the flight meets until its first contact, which lets it leave from among the fenniks.</summary>
+    [Authored]
+    LayerMask m_StartLayerMaskStrings;
+
+    [Authored]
+    LayerMask m_LayerMaskStrings;
+
+    [Authored]
+    float m_SpeedUpTime = 0.5f;
+
+    [Authored]
+    AudioClip? m_BounceSFX;
+
+    Action<FennikProjectile, object?>? m_OnProjectileKilled;
+    float m_Speed;
+    float m_FastSpeed;
+    float m_Time;
+    bool m_IsSpeedingUp;
+    float m_CurrentSpeed;
+    bool m_CanBeDestroyed;
+    Vector2 m_CurrentDirection = Vector2.UnitY;
+    Vector3 m_TempPosition;
+    Vector2 m_StepStart;
+
+    public eElementId ElementId { get; set; } = eElementId.NONE;
+    public eFennikinRarity Rarity { get; set; } = eFennikinRarity.NONE;
+    public int Damage { get; set; }
+    public bool HasBeenReleased { get; set; } = true;
+
+    public Vector2 Position => m_StepStart;
+
+    public Vector2 Direction => m_CurrentDirection;
+
+    /// <summary>Whether the flight has had its first contact, after which it can be ended.</summary>
+    public bool CanBeDestroyed => m_CanBeDestroyed;
+
+    public void Setup(
+        ref Material? sharedMaterial,
+        Action<FennikProjectile, object?> onKilled,
+        out bool createdMaterial
+    )
+    {
+        m_OnProjectileKilled = onKilled;
+        createdMaterial = sharedMaterial is null;
+        sharedMaterial ??= m_ProjectileSprite.MeshRenderer.SharedMaterial is { } source ? new Material(source) : null;
+        if (sharedMaterial is null)
+            return;
+        foreach (var sprite in Sprites)
+        {
+            sprite.MeshRenderer.SharedMaterial = sharedMaterial;
+            sprite.CheckForOriginalMaterial();
+        }
+    }
+
+    public void Initialize(eElementId element, eFennikinRarity rarity, int damage, float speed, float fastSpeed)
+    {
+        Damage = damage;
+        ElementId = element;
+        Rarity = rarity;
+        eElementId.SetMultiRampColor(element, Sprites);
+        m_Speed = speed;
+        m_FastSpeed = fastSpeed;
+        HasBeenReleased = false;
+    }
+
+    /// <param name="overshootTime">How late the shot leaves; it starts that much further along.</param>
+    public void StartMoving(Vector3 startPosition, Vector2 direction, float overshootTime)
+    {
+        m_CanBeDestroyed = false;
+        m_PreviousColliders.Clear();
+        TurnTo(direction);
+        Transform.Position = startPosition + (direction * m_Speed * overshootTime).WithZ();
+        m_StepStart = Transform.Position.XY();
+        m_IsSpeedingUp = false;
+        m_Time = 0f;
+        m_CurrentSpeed = m_Speed;
+    }
+
+    public void SpeedUp()
+    {
+        m_IsSpeedingUp = true;
+        m_Time = 0f;
+    }
+
+    public void UpdateProjectile()
+    {
+        UpdateSpeed();
+        var step = m_CurrentSpeed * Time.DeltaTime;
+        m_TempPosition = Transform.Position;
+        m_StepStart = m_TempPosition.XY();
+        var mask = m_CanBeDestroyed ? m_LayerMaskStrings : m_StartLayerMaskStrings;
+
+        var count = Physics2D.CircleCast(
+            m_StepStart,
+            LevelConstants.PROJECTILE_SIZE,
+            m_CurrentDirection,
+            m_Hits,
+            step,
+            mask
+        );
+        var contact = FirstNewContact(count);
+        if (contact is not { } hit)
+        {
+            m_TempPosition += (m_CurrentDirection * step).WithZ();
+            m_PreviousColliders.Clear();
+        }
+        else
+            Collide(hit, step);
+        Transform.Position = m_TempPosition;
+    }
+
+    public void Bounce()
+    {
+        if (AudioManager.Instance is not { } audio || !m_BounceSFX.IsAlive())
+            return;
+        audio.PlaySFXEachXFrames(m_BounceSFX);
+        if (audio.GetAudioSourceForClip(m_BounceSFX) is { } source)
+        {
+            var spread = AudioManager.GetRaisedPitch(PITCH_SHIFT_BOUNCE_SFX) - 1f;
+            source.Pitch = 1f + Rng.Range(-spread, spread);
+        }
+    }
+
+    public void Kill(object? killer)
+    {
+        if (m_CanBeDestroyed)
+            m_OnProjectileKilled?.Invoke(this, killer);
+    }
+
+    IEnumerable<TovanSprite> Sprites =>
+        m_TrailSprite.IsAlive() ? [m_ProjectileSprite, m_TrailSprite] : [m_ProjectileSprite];
+
+    void UpdateSpeed()
+    {
+        if (!m_IsSpeedingUp)
+            return;
+        m_Time += Time.DeltaTime;
+        var ratio = m_SpeedUpTime > 0f ? m_Time / m_SpeedUpTime : 1f;
+        m_CurrentSpeed = Maths.Lerp(m_Speed, m_FastSpeed, Maths.Clamp01(ratio * ratio));
+        if (m_Time > m_SpeedUpTime)
+            m_IsSpeedingUp = false;
+    }
+
+    CastHit2D? FirstNewContact(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (m_Hits[i].Collider.IsAlive() && !m_PreviousColliders.Contains(m_Hits[i].Collider))
+                return m_Hits[i];
+        }
+        return null;
+    }
+
+    void Collide(CastHit2D hit, float step)
+    {
+        var fraction = hit.Fraction;
+        m_CanBeDestroyed = true;
+        m_TempPosition += (m_CurrentDirection * fraction * step).WithZ();
+
+        var count = Physics2D.CircleCast(
+            m_TempPosition.XY(),
+            LevelConstants.PROJECTILE_SIZE * PROJECTILE_SIZE_MODIFIER,
+            m_CurrentDirection,
+            m_BigHits,
+            0f,
+            m_LayerMaskStrings
+        );
+        m_CollisionNormals.Clear();
+        m_PreviousColliders.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var touched = m_BigHits[i];
+            if (!touched.Collider.IsAlive() || m_PreviousColliders.Contains(touched.Collider))
+                continue;
+            m_PreviousColliders.Add(touched.Collider);
+            if (
+                touched.Collider.SceneObject.GetComponent<ICollisionListener>() is { } listener
+                && listener.HandleCollision(this, touched.Point)
+            )
+                m_CollisionNormals.Add(touched.Normal);
+        }
+
+        m_CurrentDirection = CollisionUtilities.GetIncidentAngle(m_CurrentDirection, m_CollisionNormals);
+        TurnTo(m_CurrentDirection);
+        m_TempPosition += (m_CurrentDirection * (1f - fraction) * step).WithZ();
+    }
+
+    void TurnTo(Vector2 direction)
+    {
+        m_CurrentDirection = direction;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-direction.X, direction.Y));
+    }
+}

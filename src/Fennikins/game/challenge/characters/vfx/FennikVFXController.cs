@@ -1,0 +1,135 @@
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// Plays a fennik's effects by slot. It takes a screenshot of the fennik once, and again after a swap, so that effects
+/// can tint, shake or fade one picture instead of the fennik's many parts.
+/// </summary>
+public class FennikVFXController : Component, IGameEventListener
+{
+    public const string VFX_LAYER = "FennikVFX";
+    public const string SCREENSHOT_LAYER_NAME = "Screenshot";
+
+    public enum eFennikVFX
+    {
+        FAINT = 0,
+        SELECTION = 1,
+        DAMAGE = 2,
+        HEAL = 3,
+        DAMAGE_PROJECTILE = 4,
+        FREEZE = 5,
+        BOMB = 6,
+        REVIVE = 7,
+        CURSE = 8,
+        DAMAGE_CURSE = 9,
+        APPLY_POTION = 10,
+        SWAP = 11,
+    }
+
+    readonly List<Renderer> m_Renderers = [];
+
+    [Authored]
+    Dictionary<eFennikVFX, FennikVFXGroup> m_VFXGroups = [];
+
+    [Authored]
+    Camera? m_ScreenshotCamera;
+
+    [Authored]
+    Transform m_VisualsAnchor = null!;
+
+    [Authored]
+    Renderer? m_BaseRenderer;
+
+    [Authored]
+    Renderer? m_ScreenshotRenderer;
+
+    [Authored]
+    ColorRampedSpriteAnimationEffect? m_SelectionEffect;
+
+    RenderTexture? m_RenderTexture;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers => new() { [GameEvent.OnStopVFX] = OnStopVFX };
+
+    public bool IsPlaying(eFennikVFX slot) => m_VFXGroups.TryGetValue(slot, out var group) && group.IsActive;
+
+    public FennikVFXGroup? GetGroup(eFennikVFX slot) => m_VFXGroups.GetValueOrDefault(slot);
+
+    public void Initialize(eElementId elementId, Material? sharedMaterialBase)
+    {
+        if (m_ScreenshotCamera.IsAlive())
+            m_ScreenshotCamera.Enabled = false;
+        TakeScreenshot();
+        foreach (var (slot, group) in m_VFXGroups)
+            group.Initialize(slot, m_ScreenshotRenderer, m_Renderers);
+        m_ScreenshotRenderer.OrNull()?.SceneObject.SetActive(false);
+        GameEvents.Register(GameEvent.OnStopVFX, this);
+
+        var colour = Color.White;
+        eElementId.SetMultiRampColor(elementId, ref colour);
+        m_SelectionEffect.OrNull()?.SetMultiColorRamp(colour, sharedMaterialBase);
+    }
+
+    public void PlayVFX(eFennikVFX slot, params object?[] parameters)
+    {
+        if (m_VFXGroups.TryGetValue(slot, out var group) && !group.IsActive)
+            group.PlayVFX(parameters);
+    }
+
+    public void StopVFX(eFennikVFX slot)
+    {
+        if (m_VFXGroups.TryGetValue(slot, out var group) && group.IsActive)
+            group.StopVFX();
+    }
+
+    public void UpdateScreenshot()
+    {
+        TakeScreenshot();
+        foreach (var group in m_VFXGroups.Values)
+            group.UpdateScreenshot(m_ScreenshotRenderer, m_Renderers);
+    }
+
+    public void Clean()
+    {
+        GameEvents.Unregister(GameEvent.OnStopVFX, this);
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+        foreach (var group in m_VFXGroups.Values)
+            group.Clean();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        GameEvents.Unregister(GameEvent.OnStopVFX, this);
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+    }
+
+    void TakeScreenshot()
+    {
+        m_Renderers.Clear();
+        var vfxLayer = Layers.IndexOf(VFX_LAYER);
+        foreach (var renderer in m_VisualsAnchor.GetComponentsInChildren<Renderer>())
+        {
+            if (renderer.SceneObject.Layer == vfxLayer)
+                m_Renderers.Add(renderer);
+        }
+        if (m_BaseRenderer.IsAlive())
+            m_Renderers.Add(m_BaseRenderer);
+        if (!m_ScreenshotCamera.IsAlive() || !m_ScreenshotRenderer.IsAlive() || m_Renderers.Count == 0)
+            return;
+
+        var wasShown = m_ScreenshotRenderer.SceneObject.ActiveSelf;
+        CameraUtilities.TakeScreenshot(
+            m_ScreenshotCamera,
+            m_Renderers,
+            m_ScreenshotRenderer,
+            ref m_RenderTexture,
+            VFX_LAYER,
+            SCREENSHOT_LAYER_NAME
+        );
+        m_ScreenshotRenderer.SceneObject.SetActive(wasShown);
+    }
+
+    void OnStopVFX(object? sender, object?[] args)
+    {
+        if (args is [eFennikVFX slot, ..])
+            StopVFX(slot);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Fennikins.Challenge;
+
+/// <summary>Tints the fennik's screenshot copy; the group's fade carries the alpha.</summary>
+public class ColorEffect : FennikVFX
+{
+    [Authored]
+    protected Color m_Color = Color.White;
+
+    public override void Play(object?[] parameters)
+    {
+        if (m_ScreenshotRenderer.IsAlive() && m_ScreenshotRenderer.SharedMaterial is { } material)
+            material.Color = m_Color.WithAlpha(material.Color.A);
+    }
+}

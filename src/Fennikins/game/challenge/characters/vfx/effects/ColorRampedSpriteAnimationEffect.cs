@@ -1,0 +1,23 @@
+namespace Fennikins.Challenge;
+
+/// <summary>An animated sprite in the fennik's element colour, such as the ring under a selected fennik.</summary>
+public sealed class ColorRampedSpriteAnimationEffect : SpriteAnimationEffect
+{
+    public Material? SharedMaterial { get; set; }
+
+    public void SetMultiColorRamp(Color colour, Material? sharedMaterial)
+    {
+        SharedMaterial = sharedMaterial;
+        m_AnimatedSprite.color = colour;
+        ApplyMaterial();
+    }
+
+    // The sprite's frames may bring their own material.
+    public override void LateUpdateEffect() => ApplyMaterial();
+
+    void ApplyMaterial()
+    {
+        if (SharedMaterial is not null)
+            m_AnimatedSprite.MeshRenderer.SharedMaterial = SharedMaterial;
+    }
+}

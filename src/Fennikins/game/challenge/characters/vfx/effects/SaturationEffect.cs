@@ -1,0 +1,16 @@
+namespace Fennikins.Challenge;
+
+/// <summary>Tints the screenshot copy and drains or boosts its colour.</summary>
+public sealed class SaturationEffect : ColorEffect
+{
+    public const string SHADER_PROPERTY_SATURATION = "_Saturation";
+
+    [Authored]
+    float m_Saturation = 1f;
+
+    public override void Play(object?[] parameters)
+    {
+        base.Play(parameters);
+        m_ScreenshotRenderer.OrNull()?.SharedMaterial?.SetFloat(SHADER_PROPERTY_SATURATION, m_Saturation);
+    }
+}

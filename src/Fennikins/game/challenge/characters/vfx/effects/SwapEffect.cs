@@ -1,0 +1,98 @@
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// The swap: a picture of the new fennik, with a shine masked by its shape, rides in along the timeline while the real
+/// parts wait hidden.
+/// </summary>
+public sealed class SwapEffect : TimelineEffect
+{
+    public const string RENDER_TEXTURE_NAME_SWAP = "SwapRenderTexture";
+    public const string SHADER_PROPERTY_SHINE_TEXTURE = "_MaskTex";
+
+    readonly List<Renderer> m_Renderers = [];
+
+    [Authored]
+    Transform m_FennikAnchor = null!;
+
+    [Authored]
+    Transform m_SwapMoveAnchor = null!;
+
+    [Authored]
+    Camera m_SwapCamera = null!;
+
+    [Authored]
+    Renderer m_SwapRenderer = null!;
+
+    [Authored]
+    Renderer? m_ShineRenderer;
+
+    RenderTexture? m_SwapRenderTexture;
+
+    public override void Initialize(Renderer? screenshot, List<Renderer> baseRenderers)
+    {
+        base.Initialize(screenshot, baseRenderers);
+        m_TimelineStarter.PrewarmEvents(evaluateDirector: false);
+        m_SwapCamera.Enabled = false;
+        m_SwapRenderer.SceneObject.SetActive(false);
+        m_ShineRenderer.OrNull()?.SceneObject.SetActive(false);
+    }
+
+    public override void Play(object?[] parameters)
+    {
+        m_Renderers.Clear();
+        var vfxLayer = Layers.IndexOf(FennikVFXController.VFX_LAYER);
+        foreach (var renderer in m_FennikAnchor.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            if (renderer.SceneObject.Layer == vfxLayer)
+                m_Renderers.Add(renderer);
+        }
+        if (m_Renderers.Count > 0)
+        {
+            CameraUtilities.TakeScreenshot(
+                m_SwapCamera,
+                m_Renderers,
+                m_SwapRenderer,
+                ref m_SwapRenderTexture,
+                RENDER_TEXTURE_NAME_SWAP,
+                FennikVFXController.SCREENSHOT_LAYER_NAME
+            );
+            m_ShineRenderer.OrNull()?.OwnMaterial.SetTexture(SHADER_PROPERTY_SHINE_TEXTURE, m_SwapRenderTexture);
+        }
+
+        var offset = m_FennikAnchor.LocalPosition with { Z = 0f };
+        m_SwapRenderer.Transform.Position -= offset;
+        m_SwapRenderer.Transform.SetParent(m_SwapMoveAnchor, keepWorldPose: true);
+        m_FennikAnchor.LocalPosition = Vector3.Zero;
+        foreach (var renderer in m_Renderers)
+            renderer.Enabled = false;
+        m_SwapRenderer.SceneObject.SetActive(true);
+        m_ShineRenderer.OrNull()?.SceneObject.SetActive(true);
+        base.Play(parameters);
+    }
+
+    public override void Stop()
+    {
+        base.Stop();
+        m_SwapRenderer.Transform.SetParent(Transform, keepWorldPose: true);
+        m_SwapRenderer.SceneObject.SetActive(false);
+        m_ShineRenderer.OrNull()?.SceneObject.SetActive(false);
+        foreach (var renderer in m_Renderers)
+        {
+            if (renderer.IsAlive())
+                renderer.Enabled = true;
+        }
+        CameraUtilities.ReleaseRenderTexture(ref m_SwapRenderTexture);
+    }
+
+    public override void Clean()
+    {
+        base.Clean();
+        CameraUtilities.ReleaseRenderTexture(ref m_SwapRenderTexture);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        CameraUtilities.ReleaseRenderTexture(ref m_SwapRenderTexture);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Fennikins.Challenge;
+
+/// <summary>Plays a timeline, and tells its end when the timeline is over.</summary>
+public class TimelineEffect : StoppableFennikVFX
+{
+    [Authored]
+    protected TimelineAnimationStarter m_TimelineStarter = null!;
+
+    public override void Play(object?[] parameters) => m_TimelineStarter.Play(Stop);
+}

@@ -1,0 +1,53 @@
+namespace Fennikins.Challenge.SpecialAbility;
+
+/// <summary>A looping animation whose anchor moves on by an offset for the caster's slot at every pass.</summary>
+public sealed class PositionBasedTimelineLoop : TimelineLoopAnimation
+{
+    [Authored]
+    Transform m_MoveableAnchor = null!;
+
+    [Authored]
+    List<sIndexBasedPositionOffset> m_OffsetPerLoop = [];
+
+    int m_PositionIndex;
+
+    /// <summary>One pass: an offset for each slot, and the pace of the pass.</summary>
+    public sealed class sIndexBasedPositionOffset(float playbackSpeed)
+    {
+        public sIndexBasedPositionOffset()
+            : this(1f) { }
+
+        [Authored]
+        List<Vector3> m_PositionOffsets = [];
+
+        [Authored]
+        float m_PlaybackSpeed = playbackSpeed;
+
+        public float PlaybackSpeed => m_PlaybackSpeed;
+
+        public List<Vector3> PositionOffsets => m_PositionOffsets;
+
+        public Vector3 GetPositionOffset(int slot) =>
+            slot < m_PositionOffsets.Count ? m_PositionOffsets[slot] : default;
+    }
+
+    public override void Initialize(SpecialAbilityContext context)
+    {
+        base.Initialize(context);
+        m_PositionIndex = context.PositionIndex;
+    }
+
+    protected override void OnLoopEntered() => OffsetMovableAnchor(0);
+
+    protected override void OnNewLoop(int passesBegun) => OffsetMovableAnchor(passesBegun);
+
+    protected override void OnLoopExited(int passesBegun) => OffsetMovableAnchor(passesBegun);
+
+    void OffsetMovableAnchor(int pass)
+    {
+        if (pass >= m_OffsetPerLoop.Count)
+            return;
+        m_MoveableAnchor.LocalPosition += m_OffsetPerLoop[pass].GetPositionOffset(m_PositionIndex);
+        m_TimelineUpdateSpeed = m_BaseTimelineSpeed * m_OffsetPerLoop[pass].PlaybackSpeed;
+    }
+}

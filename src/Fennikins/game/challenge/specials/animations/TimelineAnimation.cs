@@ -1,0 +1,251 @@
+namespace Fennikins.Challenge.SpecialAbility;
+
+/// <summary>
+/// A special's animation on a timeline that it drives frame by frame. It keeps only the events meant for the
+/// caster's slot and for the allies present, and follows allies that faint, revive or are swapped in.
+/// </summary>
+public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
+{
+    [Authored]
+    protected TimelineDirector? m_Director;
+
+    [Authored]
+    protected List<TimelineBaseEvent> m_Events = [];
+
+    [Authored]
+    protected float m_BaseTimelineSpeed = 1f;
+
+    [Authored]
+    protected bool m_EndOnTimeLine = true;
+
+    [Authored]
+    protected int m_EndOnFrame;
+
+    [Authored]
+    protected sIndexSpecificEvents[] m_IndexSpecificEvents = [new(), new(), new()];
+
+    [Authored]
+    protected sIndexSpecificEvents[] m_EmptyIndexSpecificEvents = [new(), new(), new()];
+
+    [Authored]
+    protected bool m_RemoveMovementTrackBindings;
+
+    protected float m_TimelineUpdateSpeed = 1f;
+    protected bool m_IsPlaying;
+    protected bool m_AreTimelineEventsReset;
+    protected readonly Dictionary<int, List<TimelineBaseEvent>> m_ConditionalEvents = [];
+    Dictionary<GameEvent, GameEventHandler>? m_Handlers;
+
+    /// <summary>The events of one slot.</summary>
+    public struct sIndexSpecificEvents()
+    {
+        [Authored]
+        public List<TimelineBaseEvent> m_Events = [];
+    }
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        m_Handlers ??= new()
+        {
+            [GameEvent.OnFennikinFainted] = OnFennikinFainted,
+            [GameEvent.OnFennikinRevived] = OnFennikinRevived,
+            [GameEvent.OnFennikinSwapped] = OnFennikinSwapped,
+        };
+
+    public bool IsPlaying => m_IsPlaying;
+
+    public IReadOnlyList<TimelineBaseEvent> Events => m_Events;
+
+    public IReadOnlyDictionary<int, List<TimelineBaseEvent>> ConditionalEvents => m_ConditionalEvents;
+
+    public TimelineDirector? Director => m_Director;
+
+    public float CurrentSpeed => m_TimelineUpdateSpeed;
+
+    public override void Initialize(SpecialAbilityContext context)
+    {
+        base.Initialize(context);
+        m_TimelineUpdateSpeed = m_BaseTimelineSpeed;
+        int slot = context.PositionIndex;
+        var present = context.ActiveFennikSlots.Select(position => position.X).ToHashSet();
+        for (int i = 0; i < m_IndexSpecificEvents.Length; i++)
+            if (i != slot)
+                DestroyEvents(m_IndexSpecificEvents[i].m_Events);
+        for (int k = 0; k < m_EmptyIndexSpecificEvents.Length; k++)
+        {
+            var events = m_EmptyIndexSpecificEvents[k].m_Events;
+            if (!present.Contains(k) || k == slot)
+                DestroyEvents(events);
+            else if (events.Count > 0)
+                m_ConditionalEvents[k] = events;
+        }
+        CleanupConditionalEvents();
+        GatherTimeline();
+        if (m_RemoveMovementTrackBindings && m_Director.IsAlive())
+            for (int output = 0; output < Math.Min(3, m_Director.Timeline.Outputs.Count); output++)
+                if (output != 1 && output != slot)
+                    m_Director.ClearBinding(output);
+        PrepareTimeline();
+    }
+
+    public override void DEBUG_Initialize()
+    {
+        DestroyEvents(m_IndexSpecificEvents.ElementAtOrDefault(1).m_Events ?? []);
+        DestroyEvents(m_IndexSpecificEvents.ElementAtOrDefault(2).m_Events ?? []);
+        GatherTimeline();
+        PrepareTimeline();
+    }
+
+    public override void Play(Action? onDone)
+    {
+        base.Play(onDone);
+        if (!m_AreTimelineEventsReset)
+            ResetEvents();
+        if (m_Director.IsAlive())
+        {
+            m_Director.Time = m_Director.InitialTime;
+            m_Director.Play();
+        }
+        m_IsPlaying = true;
+        m_AreTimelineEventsReset = false;
+    }
+
+    public void SetTimelineTime(float time)
+    {
+        if (!m_Director.IsAlive())
+            return;
+        m_Director.Time = time;
+        foreach (var timelineEvent in m_Events)
+            if (timelineEvent.IsAlive())
+                timelineEvent.RefreshFrameCounter(time);
+    }
+
+    public void SetTimelineSpeed(float playbackSpeed) => m_TimelineUpdateSpeed = m_BaseTimelineSpeed * playbackSpeed;
+
+    public virtual void OnUpdate(float time)
+    {
+        foreach (var timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_Events).Items)
+            if (timelineEvent.IsAlive())
+                timelineEvent.OnTimelineUpdated(time);
+    }
+
+    public override void OnPause()
+    {
+        if (!m_IsPlaying)
+            return;
+        m_Director.OrNull()?.Pause();
+        foreach (var timelineEvent in m_Events)
+            timelineEvent.OrNull()?.Pause();
+    }
+
+    public override void OnResume()
+    {
+        if (!m_IsPlaying)
+            return;
+        m_Director.OrNull()?.Resume();
+        foreach (var timelineEvent in m_Events)
+            timelineEvent.OrNull()?.Resume();
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused || !m_IsPlaying || !m_Director.IsAlive())
+            return;
+        if (m_Director.IsManual)
+            m_Director.Advance(Time.DeltaTime * m_TimelineUpdateSpeed);
+        float time = m_Director.Time;
+        if (time <= m_Director.Duration)
+            OnUpdate(time);
+        if (!m_EndOnTimeLine && time >= m_EndOnFrame / TimelineBaseEvent.DEFAULT_TIMELINE_FPS)
+            OnDone();
+        if (time < m_Director.Duration)
+            return;
+        m_IsPlaying = false;
+        ResetEvents();
+        OnDone();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        foreach (var gameEvent in GameEventHandlers.Keys)
+            GameEvents.Unregister(gameEvent, this);
+    }
+
+    protected static void DestroyEvents(List<TimelineBaseEvent> events)
+    {
+        foreach (var timelineEvent in events)
+            if (timelineEvent.IsAlive())
+                timelineEvent.IsMarkedForDestroy = true;
+        events.Clear();
+    }
+
+    void CleanupConditionalEvents()
+    {
+        foreach (var events in m_ConditionalEvents.Values)
+            for (int i = events.Count - 1; i >= 0; i--)
+                if (!events[i].IsAlive() || events[i].IsMarkedForDestroy)
+                    events.RemoveAt(i);
+    }
+
+    void GatherTimeline()
+    {
+        if (m_Director.IsAlive())
+            return;
+        m_Director = GetComponent<TimelineDirector>();
+        m_Events =
+        [
+            .. GetComponentsInChildren<TimelineBaseEvent>().Where(timelineEvent => !timelineEvent.IsMarkedForDestroy),
+        ];
+    }
+
+    void PrepareTimeline()
+    {
+        ResetEvents();
+        if (m_Director.IsAlive())
+        {
+            m_Director.IsManual = true;
+            m_Director.Time = m_Director.InitialTime;
+            m_Director.Evaluate();
+            m_Director.Pause();
+        }
+        foreach (var gameEvent in GameEventHandlers.Keys)
+        {
+            GameEvents.Unregister(gameEvent, this);
+            GameEvents.Register(gameEvent, this);
+        }
+    }
+
+    void ResetEvents()
+    {
+        m_Events.RemoveAll(timelineEvent => !timelineEvent.IsAlive() || timelineEvent.IsMarkedForDestroy);
+        foreach (var timelineEvent in m_Events)
+            timelineEvent.OnTimelineStarted();
+        m_AreTimelineEventsReset = true;
+    }
+
+    void OnFennikinFainted(object? sender, object?[] args)
+    {
+        if (SlotOf(sender) is { } slot && m_ConditionalEvents.TryGetValue(slot, out var events))
+            m_Events.RemoveAll(events.Contains);
+    }
+
+    void OnFennikinRevived(object? sender, object?[] args) => Restore(sender);
+
+    void OnFennikinSwapped(object? sender, object?[] args) => Restore(sender);
+
+    void Restore(object? sender)
+    {
+        if (SlotOf(sender) is { } slot && m_ConditionalEvents.TryGetValue(slot, out var events))
+            m_Events.AddRange(events.Where(timelineEvent => !m_Events.Contains(timelineEvent)));
+    }
+
+    // The character controllers stand in their slots' order under the board.
+    static int? SlotOf(object? sender) =>
+        sender is FennikinBase fennik && fennik.SceneObject.Transform.Parent is { } parent
+            ? Enumerable.Range(0, parent.ChildCount).FirstOrDefault(i => parent.GetChild(i) == fennik.Transform, -1)
+                is var index
+                    and >= 0
+                ? index
+                : null
+            : null;
+}

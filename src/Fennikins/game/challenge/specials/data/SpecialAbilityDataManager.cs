@@ -1,0 +1,44 @@
+namespace Fennikins.Challenge.SpecialAbility;
+
+/// <summary>Which special ability each character has, from the "SpecialAbilityData" document.</summary>
+public sealed class SpecialAbilityDataManager : Singleton<SpecialAbilityDataManager>
+{
+    public const string JSON_FILE_NAME = "SpecialAbilityData";
+
+    readonly GameDocument m_Document;
+    Dictionary<eFennikinId, SpecialAbilityData> m_SpecialAbilityData = [];
+
+    public SpecialAbilityDataManager() =>
+        m_Document = new(JSON_FILE_NAME, document => m_SpecialAbilityData = LoadFromJsonFile(document));
+
+    public int Count => m_SpecialAbilityData.Count;
+
+    public static Dictionary<eFennikinId, SpecialAbilityData> LoadImmediate() =>
+        LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
+
+    /// <summary>A member that cannot be read is left out, and the others stay.</summary>
+    public static Dictionary<eFennikinId, SpecialAbilityData> LoadFromJsonFile(JSONFile? document)
+    {
+        Dictionary<eFennikinId, SpecialAbilityData> table = [];
+        if (document?.Values is not { } values)
+            return table;
+        int version = values[GameDocument.JSON_VERSION_KEY] is double number ? (int)number : 0;
+        foreach (var (key, value) in values)
+        {
+            if (!TypeSafeEnum.TryGetCastedValue(key, out eFennikinId? id) || value is not JsonTable record)
+                continue;
+            try
+            {
+                table[id] = new SpecialAbilityData(record, version);
+            }
+            catch (InvalidCastException) { }
+        }
+        return table;
+    }
+
+    public override void Initialize() => m_Document.Load();
+
+    public void LoadFromJsonString(string? text) => m_Document.LoadFromJsonString(text);
+
+    public SpecialAbilityData? GetFennikSpecialAbility(eFennikinId id) => m_SpecialAbilityData.GetValueOrDefault(id);
+}

@@ -1,0 +1,27 @@
+namespace Fennikins.Challenge.SpecialAbility;
+
+/// <summary>Heals the targets that the heal context chose.</summary>
+public sealed class HealAbilityBoardEffectState : SpecialAbilityBoardEffectState
+{
+    SpecialAbilityHealContext? m_HealContext;
+    HealActionData? m_HealData;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_HealContext = m_SpecialAbilityContext as SpecialAbilityHealContext;
+        m_HealData = m_SpecialAbilityContext?.ActionData as HealActionData;
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (m_HealContext != null && m_HealData != null)
+            GameEvents.Fire(
+                GameEvent.ActionHealFenniks,
+                Owner,
+                m_HealContext.HealTargets,
+                m_HealContext.BaseHealAmount
+            );
+    }
+}

@@ -1,0 +1,26 @@
+namespace Fennikins.Challenge.SpecialAbility;
+
+/// <summary>Strikes, then holds the board timer and stuns every piece for a while.</summary>
+public sealed class HoldAbilityBoardEffectState : SpecialAbilityAttackBoardEffectState
+{
+    public const float DEFAULT_DURATION = 3f;
+
+    float m_Duration = DEFAULT_DURATION;
+
+    public float Duration => m_Duration;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (m_SpecialAbilityContext?.ActionData is HoldActionData hold)
+            m_Duration = hold.Duration;
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        AttackBoard(Owner?.Power ?? 0);
+        GameEvents.Fire(GameEvent.ActionPauseTimer, Owner, m_Duration);
+        GameEvents.Fire(GameEvent.TriggerEffectOnActiveGamePieces, Owner, typeof(StunEffect), true);
+    }
+}

@@ -1,0 +1,27 @@
+namespace Fennikins.Challenge.SpecialAbility;
+
+/// <summary>As it ends, strikes and then poisons every piece.</summary>
+public sealed class PoisonAbilityBoardEffectState : SpecialAbilityAttackBoardEffectState
+{
+    PoisonActionData? m_PoisonData;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_PoisonData = m_SpecialAbilityContext?.ActionData as PoisonActionData;
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        AttackBoard(Owner?.Power ?? 0);
+        if (m_PoisonData != null)
+            GameEvents.Fire(
+                GameEvent.ActionPoisonBoard,
+                Owner,
+                m_PoisonData.HealthLossPercentage,
+                m_PoisonData.NbPoisonings,
+                m_PoisonData.PoisoningInterval
+            );
+    }
+}

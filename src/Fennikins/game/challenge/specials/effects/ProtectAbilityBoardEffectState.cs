@@ -1,0 +1,32 @@
+namespace Fennikins.Challenge.SpecialAbility;
+
+/// <summary>Gives the owner, or the whole team, its shields.</summary>
+public sealed class ProtectAbilityBoardEffectState : SpecialAbilityBoardEffectState
+{
+    ProtectActionData? m_ProtectData;
+    IReadOnlyList<Vector2Int> m_ProtectedTargets = [];
+
+    public IReadOnlyList<Vector2Int> ProtectedTargets => m_ProtectedTargets;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_ProtectData = m_SpecialAbilityContext?.ActionData as ProtectActionData;
+        m_ProtectedTargets = m_ProtectData is { IsProtectingAll: true }
+            ? SpecialAbilityContext.ALL_FENNIK_ALLIES
+            : [new Vector2Int(m_SpecialAbilityContext?.PositionIndex ?? 0, 0)];
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (m_ProtectData != null)
+            GameEvents.Fire(
+                GameEvent.ActionProtectFenniks,
+                Owner,
+                m_ProtectedTargets,
+                m_ProtectData.IsShared,
+                m_ProtectData.NbActiveTurns
+            );
+    }
+}

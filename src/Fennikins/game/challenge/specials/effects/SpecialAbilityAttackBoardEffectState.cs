@@ -1,0 +1,17 @@
+namespace Fennikins.Challenge.SpecialAbility;
+
+/// <summary>A board effect that shakes the board's camera as it ends; the base of the kinds that strike.</summary>
+public class SpecialAbilityAttackBoardEffectState : SpecialAbilityBoardEffectState
+{
+    [Authored]
+    protected CameraShake2D.CameraShakeWrapper m_ShakeEffect = new();
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        GameEvents.Fire(GameEvent.TriggerCameraShake, this, m_ShakeEffect);
+    }
+
+    /// <summary>Every active piece takes this much damage, of the owner's element and rarity.</summary>
+    protected void AttackBoard(int power) => GameEvents.Fire(GameEvent.ActionAttackBoard, Owner, power);
+}

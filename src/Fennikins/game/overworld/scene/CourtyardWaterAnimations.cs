@@ -1,0 +1,145 @@
+namespace Fennikins.Overworld;
+
+/// <summary>
+/// Lets bubbles, and water lilies with their shadows, drift about their places on the courtyard's water: each
+/// glides for a second towards a point drawn near its home, then picks the next.
+/// </summary>
+public sealed class CourtyardWaterAnimations : Component
+{
+    // A leg ends where the object meets its target, allowing for the rounding of the last step.
+    const float ARRIVAL_TOLERANCE = 1e-5f;
+
+    /// <summary>A drifting object and its current leg.</summary>
+    public class BubbleData
+    {
+        public required Transform m_Transform;
+        public Vector3 m_InitialPosition;
+        public Vector3 m_TargetPosition;
+        public Vector3 m_InitialLerpPosition;
+
+        /// <summary>Seconds into the leg.</summary>
+        public float m_Ratio;
+    }
+
+    /// <summary>A lily, whose shadow follows it a little below on the water.</summary>
+    public sealed class WaterLilyData : BubbleData
+    {
+        public required Transform m_ShadowTransform;
+        public Vector3 m_ShadowInitialLerpPosition;
+        public float m_ShadowOffsetY;
+    }
+
+    [Authored]
+    float m_CircleRadius = 1f;
+
+    /// <summary>One per bubble.</summary>
+    [Authored]
+    List<Transform>? m_BubblesTemp = [];
+
+    /// <summary>In pairs: a lily, then its shadow.</summary>
+    [Authored]
+    List<Transform>? m_WaterLilysTemp = [];
+
+    readonly List<BubbleData> m_Bubbles = [];
+    readonly List<WaterLilyData> m_WaterLilys = [];
+    bool m_CanUpdate;
+
+    public IReadOnlyList<BubbleData> Bubbles => m_Bubbles;
+    public IReadOnlyList<WaterLilyData> WaterLilys => m_WaterLilys;
+    public bool CanUpdate => m_CanUpdate;
+
+    public void Initialize()
+    {
+        foreach (var bubble in m_BubblesTemp ?? [])
+        {
+            var home = bubble.LocalPosition;
+            m_Bubbles.Add(
+                new BubbleData
+                {
+                    m_Transform = bubble,
+                    m_InitialPosition = home,
+                    m_InitialLerpPosition = home,
+                    m_TargetPosition = GetNextPosition(home),
+                }
+            );
+        }
+        m_BubblesTemp?.Clear();
+        m_BubblesTemp = null;
+
+        var lilies = m_WaterLilysTemp ?? [];
+        for (int i = 0; i < lilies.Count - 1; i += 2)
+        {
+            var home = lilies[i].LocalPosition;
+            var shadow = lilies[i + 1].LocalPosition;
+            m_WaterLilys.Add(
+                new WaterLilyData
+                {
+                    m_Transform = lilies[i],
+                    m_ShadowTransform = lilies[i + 1],
+                    m_InitialPosition = home,
+                    m_InitialLerpPosition = home,
+                    m_TargetPosition = GetNextPosition(home),
+                    m_ShadowInitialLerpPosition = shadow,
+                    m_ShadowOffsetY = MathF.Abs(home.Y - shadow.Y),
+                }
+            );
+        }
+        m_WaterLilysTemp?.Clear();
+        m_WaterLilysTemp = null;
+    }
+
+    public void StartAnimations() => m_CanUpdate = true;
+
+    /// <summary>A point drawn evenly inside the circle around the home, at the home's depth.</summary>
+    public Vector3 GetNextPosition(Vector3 home)
+    {
+        var offset = Rng.InsideUnitCircle * m_CircleRadius;
+        return new Vector3(home.X + offset.X, home.Y + offset.Y, home.Z);
+    }
+
+    protected override void EachFrame()
+    {
+        if (!m_CanUpdate)
+            return;
+
+        foreach (var bubble in m_Bubbles)
+            if (!StartLegOnArrival(bubble))
+                Glide(bubble);
+
+        foreach (var lily in m_WaterLilys)
+        {
+            if (StartLegOnArrival(lily))
+            {
+                lily.m_ShadowInitialLerpPosition = lily.m_ShadowTransform.LocalPosition;
+                continue;
+            }
+            Glide(lily);
+            var shadow = lily.m_ShadowTransform;
+            var shadowTarget = new Vector3(
+                lily.m_TargetPosition.X,
+                lily.m_TargetPosition.Y - lily.m_ShadowOffsetY,
+                shadow.LocalPosition.Z
+            );
+            shadow.LocalPosition = Maths.Lerp(lily.m_ShadowInitialLerpPosition, shadowTarget, lily.m_Ratio);
+        }
+    }
+
+    bool StartLegOnArrival(BubbleData data)
+    {
+        var position = data.m_Transform.LocalPosition;
+        float reach = ARRIVAL_TOLERANCE * MathF.Max(1f, data.m_TargetPosition.Length());
+        if (Vector3.DistanceSquared(position, data.m_TargetPosition) > reach * reach)
+            return false;
+
+        data.m_InitialLerpPosition = data.m_TargetPosition;
+        data.m_Ratio = 0f;
+        data.m_TargetPosition = GetNextPosition(data.m_InitialPosition);
+        return true;
+    }
+
+    static void Glide(BubbleData data)
+    {
+        data.m_Ratio += Time.DeltaTime;
+        data.m_Transform.LocalPosition = Maths.Lerp(data.m_InitialLerpPosition, data.m_TargetPosition, data.m_Ratio);
+    }
+}
