@@ -61,7 +61,8 @@ public class BasePayoffFennikin : Fennikin
 
     public void UpdateProgressBar()
     {
-        if (m_FennikData is null || m_Progression is null || IsMaxLevel)
+        // A card without a bar has nothing to animate, and must not hold up the payoff.
+        if (m_FennikData is null || m_Progression is null || IsMaxLevel || !m_XPBar.IsAlive())
         {
             m_OnDone?.Invoke();
             return;

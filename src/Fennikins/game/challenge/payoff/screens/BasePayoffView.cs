@@ -84,11 +84,9 @@ public class BasePayoffView : FlowContextView
     /// <summary>The bar shows at once with the pause look, does nothing, and its buttons are off.</summary>
     void SetupTopHUD()
     {
-        if (TopHUDController.Existing is { } hud)
-        {
-            hud.Show(immediate: true, TopHUDBackButton.eState.Pause, "");
-            hud.ToggleButtons(false);
-        }
+        var hud = TopHUDController.Instance;
+        hud.Show(immediate: true, TopHUDBackButton.eState.Pause, "");
+        hud.ToggleButtons(false);
         m_FlowContext.SetupTopHUD();
     }
 }
