@@ -126,8 +126,7 @@ public class ExtraFennikPedestal : Component
         done?.Invoke(this);
     }
 
-    void SetEarnedText(int value) =>
-        m_EarnedXP.OrNull()?.UpdateText(value.ToString(CultureInfo.InvariantCulture));
+    void SetEarnedText(int value) => m_EarnedXP.OrNull()?.UpdateText(value.ToString(CultureInfo.InvariantCulture));
 
     void Subscribe()
     {

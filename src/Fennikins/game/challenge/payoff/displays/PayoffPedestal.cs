@@ -67,7 +67,9 @@ public class PayoffPedestal : TimelineBaseEvent
                 Destroy(m_ToDestory);
         }
         else
-            m_EarnedXP.OrNull()?.UpdateText(string.Format(CultureInfo.InvariantCulture, EARNED_XP_FORMAT, totalEarnedXp));
+            m_EarnedXP
+                .OrNull()
+                ?.UpdateText(string.Format(CultureInfo.InvariantCulture, EARNED_XP_FORMAT, totalEarnedXp));
 
         if (m_LevelUpButton.IsAlive() && SaveManager.Instance.FirstTimeFennikinLevelUp)
             m_LevelUpButton.SceneObject.SetActive(false);

@@ -74,7 +74,11 @@ public class BasePayoffView : FlowContextView
         base.WhenDestroyed();
         if (FlowManager.IsInstanceNull)
             return;
-        if (FlowManager.Instance.LastUsedActionKey is FlowConstants.GO_TO_OVERWORLD or FlowConstants.GO_TO_CHARACTER_DIALOG)
+        if (
+            FlowManager.Instance.LastUsedActionKey
+            is FlowConstants.GO_TO_OVERWORLD
+                or FlowConstants.GO_TO_CHARACTER_DIALOG
+        )
         {
             FlowManager.Instance.ReleaseScreenShot(CHALLENGE_SCREENSHOT);
             FlowManager.Instance.ReleaseScreenShot(CHALLENGE_SCREENSHOT_NO_FENNIKS);

@@ -32,7 +32,10 @@ public class FailPayoffView : BasePayoffView
 
     protected override void StartFocusLosingSequence()
     {
-        if (FailContext is not { ResumeInUpsell: true } && FlowManager.Instance.LastUsedActionKey == GO_TO_FENNIK_UPSELL)
+        if (
+            FailContext is not { ResumeInUpsell: true }
+            && FlowManager.Instance.LastUsedActionKey == GO_TO_FENNIK_UPSELL
+        )
             SceneTransitionManager.Instance.ScreenWipeHide(() => base.StartFocusLosingSequence());
         else
             base.StartFocusLosingSequence();

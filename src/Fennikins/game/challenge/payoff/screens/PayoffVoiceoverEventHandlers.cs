@@ -8,7 +8,10 @@ public sealed class SuccessPayoffVoiceoverEventHandler : VoiceoverEventHandler, 
         {
             [GameEvent.FTUX_PayoffCollectionXP] = (_, _) => PlayVO(GetVoiceoverResource("FTUX_XP")),
             [GameEvent.OnFirstFennikLevelUpFTUX] = (_, args) =>
-                PlayVO(GetVoiceoverResource("FTUX_LEVEL_UP"), onEnd: GetVOCallback(args is [var first, ..] ? first : null)),
+                PlayVO(
+                    GetVoiceoverResource("FTUX_LEVEL_UP"),
+                    onEnd: GetVOCallback(args is [var first, ..] ? first : null)
+                ),
             [GameEvent.OnFaintFtuxFirstPanel] = (_, _) => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK")),
         };
 

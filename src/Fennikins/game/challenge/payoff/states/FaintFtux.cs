@@ -9,10 +9,7 @@ public class FaintFtux : PayoffState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (
-            PayoffContext is not { HasFaintedFenniks: true } context
-            || SaveManager.Instance.HasCompletedFaintFtux
-        )
+        if (PayoffContext is not { HasFaintedFenniks: true } context || SaveManager.Instance.HasCompletedFaintFtux)
         {
             Finish();
             return;

@@ -33,7 +33,11 @@ public class LevelUpFtux : PayoffState
         var pedestals = context.Fenniks;
         for (var i = 0; i < pedestals.Count; i++)
         {
-            if (pedestals[i].IsAlive() && pedestals[i].Fennik is { CanLevelUp: true } && pedestals[i].LevelUpButton is { } button)
+            if (
+                pedestals[i].IsAlive()
+                && pedestals[i].Fennik is { CanLevelUp: true }
+                && pedestals[i].LevelUpButton is { } button
+            )
             {
                 (m_FTUXFennikLevelUpIndex, m_LevelUpButton) = (i, button);
                 break;

@@ -61,7 +61,11 @@ public class UpsellState : PayoffState
 
     public virtual void TriggerUpsellPopup()
     {
-        if (PayoffContext is not { } context || context.UpsellPopupType == UpsellView.eUpsellType.NONE || context.IsResumed)
+        if (
+            PayoffContext is not { } context
+            || context.UpsellPopupType == UpsellView.eUpsellType.NONE
+            || context.IsResumed
+        )
         {
             IsDone = true;
             return;
@@ -100,7 +104,8 @@ public class UpsellState : PayoffState
         }
 
         PayoffContext.BonusAdState = PayoffContext.eBonusAdState.SERVED;
-        string format = CoreServices.Get<ILocalizationService>()?.GetText(LOCALIZATION_KEY_BONUS, LOCALIZATION_KEY_BONUS) ?? "";
+        string format =
+            CoreServices.Get<ILocalizationService>()?.GetText(LOCALIZATION_KEY_BONUS, LOCALIZATION_KEY_BONUS) ?? "";
         string title = string.Format(
             CultureInfo.InvariantCulture,
             format,
