@@ -146,7 +146,7 @@ public class LevelUpSequenceContext : Context
                 RT_NAME,
                 SCREENSHOT_LAYER,
                 CameraUtilities.ePowerOfTwo.CLOSEST,
-                format: RenderTextureFormat.Opaque
+                format: RenderTextureFormat.Transparent
             );
         (m_CurrentFadeTime, m_IsFadingUp, m_CanFadeWhite) = (0f, true, true);
         UpdateFade();

@@ -1,0 +1,198 @@
+using System.Globalization;
+
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// Flies the fenniks' shots. It owns their shared pool and material, plays the shooting loop while a volley is in the
+/// air, and credits the last fennik to shoot with what its shots destroy and collect.
+/// </summary>
+public class FennikinProjectileController : Component, IGameEventListener
+{
+    public const string SHOOT_LOOP_SFX_TAG = "SHOOT_LOOP_SFX_TAG{0}";
+
+    readonly List<FennikProjectile> m_ActiveProjectiles = [];
+
+    [Authored]
+    GameBoard m_GameBoard = null!;
+
+    [Authored]
+    SceneObjectPool m_ProjectilePool = null!;
+
+    [Authored]
+    Transform m_ActiveProjectileParent = null!;
+
+    [Authored]
+    AudioClip? m_ShootLoopSFXStart;
+
+    [Authored]
+    AudioClip? m_ShootLoopSFXLoop;
+
+    [Authored]
+    AudioClip? m_ShootLoopSFXEnd;
+
+    [Authored]
+    ParticleSystem? m_DisappearParticle;
+
+    [Authored]
+    Vector3 m_DisappearParticleOffset;
+
+    [Authored]
+    ParticleSystem? m_ExplodeParticle;
+
+    [Authored]
+    Vector3 m_ExplodeParticleOffset;
+
+    Shader? m_MultiColorRampShader;
+    Texture? m_ColorRampTex;
+    Material? m_ProjectileMaterial;
+    FennikController? m_LastFennikToShoot;
+    int m_LoopingSFXInstanceCount;
+
+    /// <summary>A fennik started a volley.</summary>
+    public event Action? OnShoot;
+
+    /// <summary>No shot is left in the air.</summary>
+    public event Action? OnShotsDone;
+
+    public SceneObjectPool ProjectilePool => m_ProjectilePool;
+
+    public IReadOnlyList<FennikProjectile> ActiveProjectiles => m_ActiveProjectiles;
+
+    public FennikController? LastFennikToShoot => m_LastFennikToShoot;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new()
+        {
+            [GameEvent.OnGamePieceRemoved] = OnGamePieceRemoved,
+            [GameEvent.OnCurrencyCollected] = OnCurrencyCollected,
+        };
+
+    string LoopTag => string.Format(CultureInfo.InvariantCulture, SHOOT_LOOP_SFX_TAG, m_LoopingSFXInstanceCount);
+
+    public void PreFennikInitialize(Shader? colourRampShader, Texture? rampTexture)
+    {
+        m_MultiColorRampShader = colourRampShader;
+        m_ColorRampTex = rampTexture;
+        GameEvents.Register(GameEvent.OnGamePieceRemoved, this);
+        GameEvents.Register(GameEvent.OnCurrencyCollected, this);
+        m_ProjectilePool.ActionOnCreate -= OnProjectileCreated;
+        m_ProjectilePool.ActionOnCreate += OnProjectileCreated;
+    }
+
+    /// <summary>Comes after the fenniks have filled the pool, so that their fill puts nothing in flight.</summary>
+    public void PostFennikInitialize()
+    {
+        m_ProjectilePool.ActionOnGet -= OnProjectileGet;
+        m_ProjectilePool.ActionOnGet += OnProjectileGet;
+    }
+
+    public void Shoot(FennikController fennik)
+    {
+        m_LastFennikToShoot = fennik;
+        m_LoopingSFXInstanceCount++;
+        AudioManager.Instance?.PlayLoopingSFX(
+            LoopTag,
+            m_ShootLoopSFXStart,
+            m_ShootLoopSFXLoop,
+            m_ShootLoopSFXEnd,
+            1f,
+            fadeIn: true
+        );
+        fennik.ShootAllProjectiles();
+        OnShoot?.Invoke();
+    }
+
+    public void KillAllProjectiles()
+    {
+        using var inFlight = ScratchList<FennikProjectile>.CopyOf(m_ActiveProjectiles);
+        foreach (var projectile in inFlight)
+            OnProjectileDone(projectile, null);
+        OnShotsDone?.Invoke();
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused || m_GameBoard.IsPaused)
+            return;
+        for (var i = 0; i < m_ActiveProjectiles.Count; i++)
+        {
+            var projectile = m_ActiveProjectiles[i];
+            projectile.UpdateProjectile();
+            // A shot that ended during its step has left the list; the next one moved into its place.
+            if (i < m_ActiveProjectiles.Count && m_ActiveProjectiles[i] != projectile)
+                i--;
+        }
+    }
+
+    protected override void WhenDestroyed()
+    {
+        Destroy(m_ProjectileMaterial);
+        AudioManager.Instance?.StopLoopingSFX(LoopTag, fadeOut: true);
+        GameEvents.Unregister(GameEvent.OnGamePieceRemoved, this);
+        GameEvents.Unregister(GameEvent.OnCurrencyCollected, this);
+    }
+
+    void OnProjectileCreated(SceneObject pooled)
+    {
+        if (!pooled.TryGetComponent<FennikProjectile>(out var projectile))
+            return;
+        projectile.Setup(ref m_ProjectileMaterial, OnProjectileDone, out var createdMaterial);
+        if (createdMaterial && m_ProjectileMaterial is { } material)
+        {
+            if (m_MultiColorRampShader.IsAlive())
+                material.Shader = m_MultiColorRampShader;
+            material.SetTexture(ColourRamping.RAMP_TEXTURE_PROPERTY, m_ColorRampTex);
+        }
+    }
+
+    void OnProjectileGet(SceneObject pooled)
+    {
+        if (!pooled.TryGetComponent<FennikProjectile>(out var projectile))
+            return;
+        projectile.Transform.SetParent(m_ActiveProjectileParent, keepWorldPose: false);
+        m_ActiveProjectiles.Add(projectile);
+    }
+
+    void OnProjectileDone(FennikProjectile projectile, object? killer)
+    {
+        var colour = Color.White;
+        eElementId.SetMultiRampColor(projectile.ElementId, ref colour);
+        var (particles, offset) =
+            killer is EnemyProjectile
+                ? (m_ExplodeParticle, m_ExplodeParticleOffset)
+                : (m_DisappearParticle, m_DisappearParticleOffset);
+        particles.OrNull()?.Emit(projectile.Transform.Position + offset, colour);
+
+        m_ActiveProjectiles.Remove(projectile);
+        if (!projectile.HasBeenReleased)
+        {
+            projectile.HasBeenReleased = true;
+            m_ProjectilePool.Release(projectile.SceneObject);
+        }
+        if (m_ActiveProjectiles.Count == 0)
+            OnAllProjectilesDone();
+    }
+
+    void OnAllProjectilesDone()
+    {
+        AudioManager.Instance?.StopLoopingSFX(LoopTag, fadeOut: true);
+        OnShotsDone?.Invoke();
+    }
+
+    void OnGamePieceRemoved(object? sender, object?[] args)
+    {
+        if (sender is not IDamageable { IsDead: true, WasRemovedByProjectile: true } damageable)
+            return;
+        GameEvents.Fire(GameEvent.OnGamePieceDestroyed, m_LastFennikToShoot, damageable);
+        if (damageable is Enemy enemy && m_LastFennikToShoot.IsAlive())
+            m_LastFennikToShoot.OnDestroyedEnemyWithProjectile(enemy.Transform.Position.XY(), enemy.ElementId);
+    }
+
+    void OnCurrencyCollected(object? sender, object?[] args)
+    {
+        var isExperience = sender is XPCurrency || sender is Type type && type == typeof(XPCurrency);
+        if (!isExperience || args is not [float amount, bool byProjectile, ..] || !byProjectile)
+            return;
+        GameEvents.Fire(GameEvent.OnXPCollected, m_LastFennikToShoot, (int)MathF.Floor(amount));
+    }
+}

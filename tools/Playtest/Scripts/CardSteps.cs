@@ -1,0 +1,51 @@
+using Fennikins;
+using Fennikins.Utilities;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>Steps that set up a fennik and open its cards' screens.</summary>
+static class CardSteps
+{
+    /// <summary>Owns the fennik at the level, with the experience for the next one, and opens the level-up popup.</summary>
+    /// <param name="price">"bits" for the ordinary level-up; "gems" for a power level, halfway through the level.</param>
+    [ScriptStep("level-up")]
+    static void LevelUp(ScriptRun run, string id, int level = 1, string price = "bits")
+    {
+        eFennikinId fennik = id;
+        bool isPowerLevel = price == "gems";
+        SaveManager.Instance.SkipAllFTUX();
+        StoreUtilities.DEBUG_UnlockFennik(fennik);
+        var levelling = FennikinLevellingManager.Instance;
+        levelling.SetFennikLevel(fennik, level);
+        var progression = FennikinProgressionManager.Instance.GetFennikProgression(fennik);
+        int now = levelling.GetXpForLevel(fennik, level);
+        int next = levelling.GetXpForLevel(fennik, level + 1);
+        progression?.SetExp(isPowerLevel ? (now + next) / 2 : next);
+        progression?.Save();
+        FennikinCurrencyManager.Instance.GiveFunds(
+            FennikinCurrencyManager.eCurrencyLocation.DEBUGGING,
+            5000,
+            typeof(BitCurrency)
+        );
+        FennikinCurrencyManager.Instance.GiveFunds(
+            FennikinCurrencyManager.eCurrencyLocation.DEBUGGING,
+            500,
+            typeof(GemCurrency)
+        );
+        var parameters = new FlowParameters { [LevelUpConfirmationView.PARAMETER_LEVEL_FENNIK] = fennik.Value };
+        if (isPowerLevel)
+            parameters[LevelUpConfirmationView.POWER_LEVEL_UP] = LevelUpConfirmationView.POWER_LEVEL_UP;
+        FlowManager.Instance.TriggerAction(LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION, parameters);
+        run.Game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+    }
+
+    /// <summary>Locks every special button lock on the screen after the delay, as Vexlo's rule does.</summary>
+    [ScriptStep("vexlo-lock")]
+    static void VexloLock(ScriptRun run, float delay = 0f)
+    {
+        foreach (var root in SceneManager.AllRoots)
+        foreach (var locker in root.GetComponentsInChildren<VexloSpecialButtonLock>())
+            locker.Lock(delay);
+    }
+}
