@@ -7,15 +7,20 @@ public sealed class CourtyardWaterAnimationsTests
 {
     static string Water(float radius, int lilies) =>
         $$"""
-        components:
-          CourtyardWaterAnimations:
-            m_CircleRadius: {{radius}}
-            m_BubblesTemp: [Bubble]
-            m_WaterLilysTemp: [{{string.Join(", ", Enumerable.Range(0, lilies).Select(i => $"Lily{i}"))}}]
-        children:
-          - { name: Bubble, position: [100, 40, 2] }
-        {{string.Join("\n", Enumerable.Range(0, lilies).Select(i => $"  - {{ name: Lily{i}, position: [{-100 + 10 * i}, {-60 - 4 * (i % 2)}, 1] }}"))}}
-        """;
+            components:
+              CourtyardWaterAnimations:
+                m_CircleRadius: {{radius}}
+                m_BubblesTemp: [Bubble]
+                m_WaterLilysTemp: [{{string.Join(", ", Enumerable.Range(0, lilies).Select(i => $"Lily{i}"))}}]
+            children:
+              - { name: Bubble, position: [100, 40, 2] }
+            {{string.Join(
+                "\n",
+                Enumerable.Range(0, lilies).Select(i =>
+                    $"  - {{ name: Lily{i}, position: [{-100 + 10 * i}, {-60 - 4 * (i % 2)}, 1] }}"
+                )
+            )}}
+            """;
 
     [IsolatedFact]
     public void LiliesComeInPairsWithTheirShadowsAndAnUnpairedOneIsLeftOut()
@@ -62,7 +67,10 @@ public sealed class CourtyardWaterAnimationsTests
         stage.Step(31);
         Assert.Equal(target, bubble.m_InitialLerpPosition);
         Assert.NotEqual(target, bubble.m_TargetPosition);
-        Assert.True(Vector2.Distance(new Vector2(100, 40), new Vector2(bubble.m_TargetPosition.X, bubble.m_TargetPosition.Y)) <= 5f);
+        Assert.True(
+            Vector2.Distance(new Vector2(100, 40), new Vector2(bubble.m_TargetPosition.X, bubble.m_TargetPosition.Y))
+                <= 5f
+        );
         Assert.Equal(2f, bubble.m_TargetPosition.Z);
         Assert.Equal(lilyTarget.Y - 4f, stage["Lily1"].Position.Y, 0.01f);
         Assert.Equal(1f, stage["Lily1"].Position.Z);

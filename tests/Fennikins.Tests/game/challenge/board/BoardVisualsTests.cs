@@ -7,30 +7,33 @@ public sealed class BoardVisualsTests
 {
     static string Look(string textures, string music) =>
         $$"""
-        components:
-          BoardVisuals:
-            m_BeltResource: res:BoardVisuals/Parts/Belt
-            m_BeltAnchor: Belts
-            m_BeltInfo: { BeltTextures: [{{textures}}], TextureSize: [128, 615] }
-            m_FennikSlots: [Left, Middle, Right]
-            m_AnimatedLayers: [Layer]
-            m_DefaultMusicTrack: {{music}}
-        children:
-          - { name: Belts }
-          - { name: Left, components: { TovanSprite: { Sprite: Challenge/Boards/Hallway#SlotMark } } }
-          - { name: Middle, components: { TovanSprite: { Sprite: Challenge/Boards/Hallway#SlotMark } } }
-          - { name: Right, components: { TovanSprite: { Sprite: Challenge/Boards/Hallway#SlotMark } } }
-          - name: Layer
             components:
-              MeshRenderer: {}
-              AnimatedLayer: { m_Material: { MainTexture: Challenge/Boards/Hallway/Ground }, m_OffsetAmount: [0, 0.01] }
-        """;
+              BoardVisuals:
+                m_BeltResource: res:BoardVisuals/Parts/Belt
+                m_BeltAnchor: Belts
+                m_BeltInfo: { BeltTextures: [{{textures}}], TextureSize: [128, 615] }
+                m_FennikSlots: [Left, Middle, Right]
+                m_AnimatedLayers: [Layer]
+                m_DefaultMusicTrack: {{music}}
+            children:
+              - { name: Belts }
+              - { name: Left, components: { TovanSprite: { Sprite: Challenge/Boards/Hallway#SlotMark } } }
+              - { name: Middle, components: { TovanSprite: { Sprite: Challenge/Boards/Hallway#SlotMark } } }
+              - { name: Right, components: { TovanSprite: { Sprite: Challenge/Boards/Hallway#SlotMark } } }
+              - name: Layer
+                components:
+                  MeshRenderer: {}
+                  AnimatedLayer: { m_Material: { MainTexture: Challenge/Boards/Hallway/Ground }, m_OffsetAmount: [0, 0.01] }
+            """;
 
     [IsolatedFact]
     public void TwoTexturesMakeTwoTexturedBeltsAndOneBareOneSideBySide()
     {
         using var stage = StageOf(
-            Look("Challenge/Boards/Belts/Hallway_A, Challenge/Boards/Belts/Hallway_B", "Audio/Music/HRMFK_Music_Challenge")
+            Look(
+                "Challenge/Boards/Belts/Hallway_A, Challenge/Boards/Belts/Hallway_B",
+                "Audio/Music/HRMFK_Music_Challenge"
+            )
         );
         var visuals = stage.Get<BoardVisuals>();
 
@@ -126,5 +129,7 @@ public sealed class BoardVisualsTests
     static Stage StageOf(string yaml) => Stage.Of(yaml);
 
     static Belt Instantiate(Stage stage) =>
-        EngineObject.Instantiate(Resources.Load<SceneObject>("BoardVisuals/Parts/Belt")!, stage.Root.Transform).RequireComponent<Belt>();
+        EngineObject
+            .Instantiate(Resources.Load<SceneObject>("BoardVisuals/Parts/Belt")!, stage.Root.Transform)
+            .RequireComponent<Belt>();
 }
