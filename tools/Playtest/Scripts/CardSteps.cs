@@ -39,4 +39,13 @@ static class CardSteps
         FlowManager.Instance.TriggerAction(LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION, parameters);
         run.Game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
     }
+
+    /// <summary>Locks every special button lock on the screen after the delay, as Vexlo's rule does.</summary>
+    [ScriptStep("vexlo-lock")]
+    static void VexloLock(ScriptRun run, float delay = 0f)
+    {
+        foreach (var root in SceneManager.AllRoots)
+        foreach (var locker in root.GetComponentsInChildren<VexloSpecialButtonLock>())
+            locker.Lock(delay);
+    }
 }

@@ -33,7 +33,7 @@ public partial class GameBoardEventListener
             Detovan.LogWarning("ActionShoot game event expects 4 arguments (int, float, int, float).");
             return;
         }
-        _ = (piece, count, speed, power, freezeTime);
+        m_ProjectileController.OrNull()?.Shoot(piece, count, speed, power, freezeTime);
     }
 
     void ActionAttackBoard(object? sender, object?[] args)
@@ -314,7 +314,8 @@ public partial class GameBoardEventListener
         );
     }
 
-    void ClearBoardProjectiles(object? sender, object?[] args) => _ = sender;
+    void ClearBoardProjectiles(object? sender, object?[] args) =>
+        m_ProjectileController.OrNull()?.ClearActiveProjectiles();
 
     void TriggerBombOnGameBoard(object? sender, object?[] args)
     {

@@ -79,5 +79,6 @@ public partial class TurnContext
     protected virtual void OnFennikControllerFired(FennikController fennik)
     {
         m_GameBoard.OrNull()?.KillFennikProjectiles();
+        m_ProjectileController.OrNull()?.Shoot(fennik);
     }
 }

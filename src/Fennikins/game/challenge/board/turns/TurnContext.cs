@@ -35,6 +35,9 @@ public partial class TurnContext : Context, IGameEventListener
     protected GameBoard? m_GameBoard;
 
     [Authored]
+    protected FennikinProjectileController? m_ProjectileController;
+
+    [Authored]
     protected HealthBarController? m_HealthBarController;
 
     [Authored]
