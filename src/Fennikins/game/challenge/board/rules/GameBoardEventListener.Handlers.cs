@@ -209,6 +209,7 @@ public partial class GameBoardEventListener
             return;
         if (args.Length >= 2 && args[0] is string fainted && args[1] is string backup)
             m_Board.SwapFennik(fainted, backup);
+        m_ChallengeView.OrNull()?.SaveCurrentState();
         m_Board.Continue();
     }
 

@@ -46,6 +46,9 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     protected readonly List<Vector2Int> m_DefaultFennikPositions = [];
 
     [Authored]
+    protected ChallengeBaseView? m_ChallengeView;
+
+    [Authored]
     protected EnemyProjectileController? m_ProjectileController;
 
     [Authored]
