@@ -29,6 +29,10 @@ public sealed class BoardLookGallery : Component
     [Authored]
     List<string> m_Pieces = [];
 
+    /// <summary>The fenniks' rigs, left to right; they stand on the slot marks as in a challenge.</summary>
+    [Authored]
+    List<SceneObject> m_Fenniks = [];
+
     BoardVisuals? m_Visuals;
     BoardTimer? m_Timer;
     float m_Scrolled;
@@ -45,6 +49,7 @@ public sealed class BoardLookGallery : Component
         m_Timer?.Initialize("BoardLookGallery");
         m_Timer?.StartTimer(m_TurnTime);
         PlacePieces();
+        PlaceFenniks();
     }
 
     protected override void EachFrame()
@@ -58,6 +63,17 @@ public sealed class BoardLookGallery : Component
             m_Visuals.Move(step);
         }
         m_Timer?.UpdateTimer();
+    }
+
+    void PlaceFenniks()
+    {
+        for (int slot = 0; slot < m_Fenniks.Count; slot++)
+        {
+            var fennik = Instantiate(m_Fenniks[slot], m_Board);
+            fennik.Transform.LocalPosition = new Vector3((slot - 1) * 130.25f, -350f, -2f);
+            // The special button wears the icon; the rig alone shows the figure.
+            fennik.Transform.Find("SpecialIcon")?.SceneObject.SetActive(false);
+        }
     }
 
     void PlacePieces()

@@ -15,7 +15,7 @@ static class CardSteps
         eFennikinId fennik = id;
         bool isPowerLevel = price == "gems";
         SaveManager.Instance.SkipAllFTUX();
-        StoreUtilities.DEBUG_UnlockFennik(fennik);
+        StoreUtilities.UnlockFennik(fennik);
         var levelling = FennikinLevellingManager.Instance;
         levelling.SetFennikLevel(fennik, level);
         var progression = FennikinProgressionManager.Instance.GetFennikProgression(fennik);
@@ -38,5 +38,14 @@ static class CardSteps
             parameters[LevelUpConfirmationView.POWER_LEVEL_UP] = LevelUpConfirmationView.POWER_LEVEL_UP;
         FlowManager.Instance.TriggerAction(LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION, parameters);
         run.Game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+    }
+
+    /// <summary>Locks every special button lock on the screen after the delay, as Vexlo's rule does.</summary>
+    [ScriptStep("vexlo-lock")]
+    static void VexloLock(ScriptRun run, float delay = 0f)
+    {
+        foreach (var root in SceneManager.AllRoots)
+        foreach (var locker in root.GetComponentsInChildren<VexloSpecialButtonLock>())
+            locker.Lock(delay);
     }
 }

@@ -31,6 +31,9 @@ public class InGameReviveButton : ReviveEffectController
 
     public UIButton? HelpButton => m_HelpButton.OrNull();
 
+    /// <summary>Whether the advertisement of that lock state has been reported ready.</summary>
+    public static bool IsAdPreloaded(bool unlocked) => unlocked ? s_IsAdPreloadedUnlocked : s_IsAdPreloadedLocked;
+
     /// <summary>Called when a slot is set up, and again when another fennik takes it over.</summary>
     public void Initialize(FennikinProgression? progression, eElementId element)
     {

@@ -69,6 +69,12 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     protected GameBoardProgression? m_Progression;
 
     [Authored]
+    protected FennikinProjectileController? m_FennikProjectileController;
+
+    [Authored]
+    protected EnemyProjectileController? m_EnemyProjectileController;
+
+    [Authored]
     protected AudioClip? m_AmbianceSFXStart;
 
     [Authored]
@@ -124,6 +130,8 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     public GameBoardProgression? Progression => m_Progression;
     public GameBoardEventListener? EventListener => m_EventListener;
     public IReadOnlyList<FennikController> FennikControllers => m_FennikControllers;
+    public FennikinProjectileController? FennikProjectileController => m_FennikProjectileController;
+    public EnemyProjectileController? EnemyProjectileController => m_EnemyProjectileController;
     public IReadOnlyList<TileRow> TileRows => m_TileRows;
     public Vector2 TileSize => m_TileSize;
     public Vector2 TileSpacing => m_TileSpacing;
@@ -155,7 +163,9 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         m_EventListener = GetComponent<GameBoardEventListener>();
         m_EventListener.OrNull()?.RegisterCallbacks(this, challengeDefinition.FennikSlots);
 
+        m_FennikProjectileController.OrNull()?.PreFennikInitialize(m_MultiColorRampShader, m_ColorRampUITex);
         InitializeFennikControllers();
+        m_FennikProjectileController.OrNull()?.PostFennikInitialize();
 
         if (!m_TurnContext.IsAlive() || !m_TurnContext.Initialize(challengeDefinition.LevelDataIds))
             return;
@@ -211,12 +221,14 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     {
         foreach (var fennik in m_FennikControllers)
             fennik.OrNull()?.StopShooting();
+        m_FennikProjectileController.OrNull()?.KillAllProjectiles();
     }
 
     /// <summary>Also clears the enemies' shots.</summary>
     public void KillAllProjectiles()
     {
         KillFennikProjectiles();
+        m_EnemyProjectileController.OrNull()?.ClearActiveProjectiles();
     }
 
     /// <summary>Every tile finds again which pieces stand on it, rows from the bottom.</summary>
@@ -278,6 +290,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     /// <summary>Puts the backup in the fainted fennik's slot; it walks in when the wave has been lifted.</summary>
     public void SwapFennik(string faintedFennikId, string newFennikId)
     {
+        m_EnemyProjectileController.OrNull()?.ClearActiveProjectiles();
         var fainted = m_FennikControllers.Find(fennik =>
             fennik.IsAlive() && fennik.Exists && fennik.FennikId.Value == faintedFennikId
         );
@@ -386,7 +399,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
                     m_FennikSharedMaterials,
                     m_ColorRampBaseTex,
                     m_ColorRampUITex,
-                    null,
+                    m_FennikProjectileController.OrNull()?.ProjectilePool,
                     level > 0 ? level : null
                 );
         }

@@ -5,10 +5,16 @@ public abstract class GameBoardProgression : SubjectObserver
 {
     protected ChallengeDefinition? m_CurrentChallenge;
 
+    // A payoff credits the run when it is made, so a fail that is reported every frame makes it once.
+    PayoffDefinition? m_Payoff;
+
     public ChallengeDefinition? CurrentChallenge => m_CurrentChallenge;
 
-    public virtual void Initialize(ChallengeDefinition challenge, LevelDataNew levelData) =>
+    public virtual void Initialize(ChallengeDefinition challenge, LevelDataNew levelData)
+    {
         m_CurrentChallenge = challenge;
+        m_Payoff = null;
+    }
 
     public virtual void CleanCallbacks() { }
 
@@ -22,9 +28,11 @@ public abstract class GameBoardProgression : SubjectObserver
     /// <summary>A derived progression adds flow parameters here.</summary>
     public virtual void AddParameters(FlowParameters parameters, bool isSuccess) { }
 
-    public void GoToSuccessPayoff() => GoToPayoff(CreateSuccessPayoff(), true, FlowConstants.GO_TO_SUCCESS_PAYOFF);
+    public void GoToSuccessPayoff() =>
+        GoToPayoff(m_Payoff ??= CreateSuccessPayoff(), true, FlowConstants.GO_TO_SUCCESS_PAYOFF);
 
-    public void GoToFailPayoff() => GoToPayoff(CreatePayoff(), false, FlowConstants.GO_TO_FAILED_PAYOFF);
+    /// <summary>Asked again on every frame of a lost turn until the board is paused; the payoff is made once.</summary>
+    public void GoToFailPayoff() => GoToPayoff(m_Payoff ??= CreatePayoff(), false, FlowConstants.GO_TO_FAILED_PAYOFF);
 
     void GoToPayoff(PayoffDefinition payoff, bool isSuccess, string action)
     {

@@ -33,7 +33,7 @@ public partial class GameBoardEventListener
             Detovan.LogWarning("ActionShoot game event expects 4 arguments (int, float, int, float).");
             return;
         }
-        _ = (piece, count, speed, power, freezeTime);
+        m_ProjectileController.OrNull()?.Shoot(piece, count, speed, power, freezeTime);
     }
 
     void ActionAttackBoard(object? sender, object?[] args)
@@ -209,6 +209,7 @@ public partial class GameBoardEventListener
             return;
         if (args.Length >= 2 && args[0] is string fainted && args[1] is string backup)
             m_Board.SwapFennik(fainted, backup);
+        m_ChallengeView.OrNull()?.SaveCurrentState();
         m_Board.Continue();
     }
 
@@ -314,7 +315,8 @@ public partial class GameBoardEventListener
         );
     }
 
-    void ClearBoardProjectiles(object? sender, object?[] args) => _ = sender;
+    void ClearBoardProjectiles(object? sender, object?[] args) =>
+        m_ProjectileController.OrNull()?.ClearActiveProjectiles();
 
     void TriggerBombOnGameBoard(object? sender, object?[] args)
     {

@@ -46,6 +46,12 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     protected readonly List<Vector2Int> m_DefaultFennikPositions = [];
 
     [Authored]
+    protected ChallengeBaseView? m_ChallengeView;
+
+    [Authored]
+    protected EnemyProjectileController? m_ProjectileController;
+
+    [Authored]
     protected Transform? m_EnemyAnchor;
 
     [Authored]
@@ -133,6 +139,7 @@ public partial class GameBoardEventListener : Component, IGameEventListener
             for (int index = 0; index < m_Board.FennikControllers.Count; index++)
                 m_DefaultFennikPositions.Add(new Vector2Int(index, 0));
         }
+        m_ProjectileController.OrNull()?.Initialize();
     }
 
     public void CleanCallbacks()

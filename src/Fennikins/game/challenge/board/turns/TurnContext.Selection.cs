@@ -31,7 +31,7 @@ public partial class TurnContext
             return;
         CurrentSelectedFennik.OrNull()?.Deselect();
         CurrentSelectedFennik = fennik;
-        fennik.Select(true);
+        fennik.Select(m_SpecialController.OrNull()?.IsRunning != true);
         m_OnNewFennikSelected?.Invoke();
     }
 
@@ -72,6 +72,7 @@ public partial class TurnContext
         CurrentSelectedFennik = fennik;
         m_GameBoard.OrNull()?.KillAllProjectiles();
         m_GameBoard.OrNull()?.RefreshAllTiles();
+        m_SpecialController.OrNull()?.DoSpecial(fennik);
     }
 
     protected virtual void OnSpecialCompleted() => CurrentSelectedFennik.OrNull()?.Select(false);
@@ -79,5 +80,6 @@ public partial class TurnContext
     protected virtual void OnFennikControllerFired(FennikController fennik)
     {
         m_GameBoard.OrNull()?.KillFennikProjectiles();
+        m_ProjectileController.OrNull()?.Shoot(fennik);
     }
 }

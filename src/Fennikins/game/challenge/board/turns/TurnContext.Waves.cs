@@ -250,7 +250,7 @@ public partial class TurnContext
         m_IsResetting = false;
     }
 
-    public void StopSpecial() { }
+    public void StopSpecial() => m_SpecialController.OrNull()?.StopSpecial();
 
     public void PlayBeltSFX() =>
         AudioManager.Instance?.PlayLoopingSFX(ENEMY_FORWARD_SFX_LOOP, null, m_BeltSFXLoop, m_BeltSFXEnd, 1f, false);

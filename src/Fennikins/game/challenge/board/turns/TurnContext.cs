@@ -35,6 +35,12 @@ public partial class TurnContext : Context, IGameEventListener
     protected GameBoard? m_GameBoard;
 
     [Authored]
+    protected FennikinSpecialAbilityController? m_SpecialController;
+
+    [Authored]
+    protected FennikinProjectileController? m_ProjectileController;
+
+    [Authored]
     protected HealthBarController? m_HealthBarController;
 
     [Authored]
@@ -123,6 +129,7 @@ public partial class TurnContext : Context, IGameEventListener
 
     public HealthBarController? HealthBarController => m_HealthBarController;
     public FennikTouchController? FennikTouchController => m_FennikTouchController;
+    public FennikinSpecialAbilityController? SpecialController => m_SpecialController;
     public LevelDataNew? LevelData => m_LevelData;
     public IReadOnlyList<GamePieceBase> ActiveGamePieces => m_ActiveGamePieces;
 
@@ -216,8 +223,10 @@ public partial class TurnContext : Context, IGameEventListener
                 OnFennikControllerFired
             );
         SelectDefaultFennik();
+        if (m_GameBoard.IsAlive())
+            m_SpecialController.OrNull()?.Initialize(m_GameBoard, OnSpecialCompleted);
         if (m_FennikTouchController.IsAlive())
-            m_FennikTouchController.Enabled = false;
+            m_FennikTouchController.SetEnabled(false);
         m_PushBackTimePerRow = ConfigurationManager.Instance.GetFloatValue(
             CONFIG_KEY_PUSHBACK_TIME_PER_ROW,
             DEFAULT_PUSHBACK_TIME_PER_ROW
@@ -255,7 +264,7 @@ public partial class TurnContext : Context, IGameEventListener
     public void StartTurnOrder(bool enableTouchController)
     {
         if (m_FennikTouchController.IsAlive())
-            m_FennikTouchController.Enabled = enableTouchController;
+            m_FennikTouchController.SetEnabled(enableTouchController);
         SetCurrentState(m_StartState);
     }
 

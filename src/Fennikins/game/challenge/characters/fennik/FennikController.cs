@@ -6,7 +6,7 @@ namespace Fennikins.Challenge;
 /// One of the player's fenniks in a slot at the foot of the board. Selected, it turns touches on the board into an aim
 /// and fires a burst when the finger is lifted inside the aiming band.
 /// </summary>
-public partial class FennikController : FennikinBase
+public partial class FennikController : FennikinBase, ICountedFennik
 {
     public const string FENNIK_FORMAT = "Fennikins/{0}";
     public const string FENNIK_ASSET_TRANSFORM_NAME = "Asset_Fennik";

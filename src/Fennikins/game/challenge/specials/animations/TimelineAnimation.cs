@@ -239,13 +239,5 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
             m_Events.AddRange(events.Where(timelineEvent => !m_Events.Contains(timelineEvent)));
     }
 
-    // The character controllers stand in their slots' order under the board.
-    static int? SlotOf(object? sender) =>
-        sender is FennikinBase fennik && fennik.SceneObject.Transform.Parent is { } parent
-            ? Enumerable.Range(0, parent.ChildCount).FirstOrDefault(i => parent.GetChild(i) == fennik.Transform, -1)
-                is var index
-                    and >= 0
-                ? index
-                : null
-            : null;
+    static int? SlotOf(object? sender) => sender is FennikController fennik ? fennik.FennikSlot.SlotIndex : null;
 }

@@ -1,0 +1,329 @@
+using Fennikins.Challenge.StateMachine;
+
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// The screen of one run of a mission: it starts the run, or rebuilds it from the snapshot taken when the player
+/// left for the store, a backup or a payoff, and on every way out leaves behind what the next screen needs.
+/// </summary>
+public class ChallengeBaseView : View
+{
+    public const string SCREENSHOT_KEY = "CHALLENGE_SCREENSHOT";
+    public const string SCREENSHOT_NO_FENNIKS_KEY = "CHALLENGE_SCREENSHOT_NO_FENNIKS";
+    public const string CHARACTER_LAYER_NAME = "Character";
+    public const string PAUSE_BUTTON_ACTION = "GO_TO_PAUSE_SCREEN";
+    public const string PARAM_CHALLENGE_DEFINITION = "ChallengeDefinition";
+    public const string PARAM_ACTIVE_FENNIKS = "ACTIVE_FENNIKS";
+    public const string PARAM_CHALLENGE_NAME = "CHALLENGE_NAME";
+    public const string PARAM_NUM_REVIVES = "NUM_REVIVES";
+    public const string PARAM_FAINTED_FENNIK = "FAINTED_FENNIK";
+    public const string PARAM_SWAP_FENNIK = "SWAP_FENNIK";
+    public const string PARAM_HIDE_MYSTERYBOXES = "HIDE_MYSTERYBOXES";
+    public const string CALL_FOR_BACKUP_VIEW = "CALL_FOR_BACKUP";
+    public const string GO_TO_SUCCESS_PAYOFF = "GO_TO_SUCCESS_PAYOFF";
+    public const string GO_TO_FAILED_PAYOFF = "GO_TO_FAILED_PAYOFF";
+    public const string GO_TO_CALL_FOR_BACKUP = "GO_TO_CALL_FOR_BACKUP";
+    public const string OPEN_ZERAZARAZ_STORE = "OPEN_ZERAZARAZ_STORE";
+    const string DEFAULT_LAYER = "Default";
+    const string SCREENSHOT_LAYER = "Screenshot";
+
+    static SaveState? m_SaveState;
+
+    [Authored]
+    protected ChallengeContext m_ChallengeContext = null!;
+
+    [Authored]
+    protected ChallengeDefinition? m_ChallengeDefinition;
+
+    [Authored]
+    protected GameBoard m_GameBoard = null!;
+
+    [Authored]
+    protected ChallengeOutroSuccessState m_OutroSuccessState = null!;
+
+    [Authored]
+    protected ChallengeOutroFailState m_OutroFailState = null!;
+
+    protected bool m_WasPaused;
+    protected int m_NumRevives;
+
+    public ChallengeDefinition? ChallengeDefinition => m_ChallengeDefinition;
+    public ChallengeContext ChallengeContext => m_ChallengeContext;
+    public GameBoard GameBoard => m_GameBoard;
+    public int NumRevives => m_NumRevives;
+
+    /// <summary>The snapshot of the running or interrupted run, if there is one.</summary>
+    public static SaveState? SaveState() => m_SaveState;
+
+    public static void RemoveSave() => m_SaveState = null;
+
+    /// <summary>The view that holds the running challenge, if one is loaded.</summary>
+    public static ChallengeBaseView? Current => SceneManager.FindFirst<ChallengeBaseView>().OrNull();
+
+    /// <summary>Writes the run into the existing snapshot; without one, nothing is kept.</summary>
+    public void SaveCurrentState()
+    {
+        if (m_SaveState is not { } save)
+            return;
+        save.Challenge = m_ChallengeDefinition;
+        save.NumRevives = m_NumRevives;
+        m_GameBoard.SaveCurrentState(save);
+        m_ChallengeContext.SaveCurrentState(save);
+    }
+
+    public void PauseGame() => FlowManager.Instance.TriggerAction(PAUSE_BUTTON_ACTION, null, null, LoadMode.Additive);
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        CameraUtilities.ResetCamera();
+        if (parameters.Get<ChallengeDefinition>(PARAM_CHALLENGE_DEFINITION) is { } definition)
+        {
+            m_ChallengeDefinition = definition;
+            OnNewChallengeStarted();
+        }
+        else if (m_SaveState is { } save)
+        {
+            BottomHUDController.Instance.Hide(immediate: true);
+            m_ChallengeDefinition = save.Challenge;
+            m_ChallengeContext.DestroyIntro();
+            m_ChallengeContext.Initialize(m_ChallengeDefinition);
+            m_NumRevives = save.NumRevives;
+            m_ChallengeContext.LoadFromSave(save);
+            m_GameBoard.LoadFromSave(save);
+        }
+        ChallengeStatistics.Instance.RegisterGameEvents();
+        SetTrustedClock(false);
+    }
+
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        TakeBackKey();
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        string action = FlowManager.Instance.LastUsedActionKey ?? "";
+        SetTrustedClock(true);
+        if (action == FlowConstants.GO_TO_OVERWORLD)
+            OnReturnToOverworld();
+        if (IsPayoff(action))
+            TakePayoffScreenshots();
+        else
+            m_GameBoard.TurnContext.OrNull()?.OnGameEnded();
+
+        FlowParameters? table = parameters;
+        FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: true, restrictBottomHud: true);
+        if (action == OPEN_ZERAZARAZ_STORE)
+            parameters[PARAM_HIDE_MYSTERYBOXES] = true;
+
+        m_OutroSuccessState.Initialize(BaseViewClosed);
+        m_OutroFailState.Initialize(BaseViewClosed, m_GameBoard.TurnContext);
+        AudioManager.Instance?.ClearSFXLimitDictionary();
+        base.CloseView(parameters);
+    }
+
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        base.LoseFocus(parameters);
+        // The view on top has the back key now; regaining the focus takes it back.
+        if (FlowManager.Instance.OnBackButtonPressed == PauseGame)
+            FlowManager.Instance.OnBackButtonPressed = null;
+        FennikinCurrencyManager.Instance.ReleaseTemporaryFunds();
+        m_GameBoard.TurnContext.OrNull()?.PauseBeltSFX();
+        if (FlowManager.Instance.LastUsedActionKey != GO_TO_CALL_FOR_BACKUP)
+            return;
+        parameters[PARAM_ACTIVE_FENNIKS] = m_GameBoard
+            .FennikControllers.Select(fennik => fennik.IsAlive() ? fennik.FennikId.Value : eFennikinId.NONE.Value)
+            .ToList();
+        parameters[PARAM_CHALLENGE_NAME] = m_ChallengeContext.MissionId;
+        parameters[PARAM_NUM_REVIVES] = m_NumRevives;
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        ShowTopHUD();
+        TakeBackKey();
+        SceneTransitionManager.Instance.ShowScreen(base.StartOpeningSequence);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        base.StartClosingSequence();
+        string action = FlowManager.Instance.LastUsedActionKey ?? "";
+        FennikinCurrencyManager.Instance.ReleaseTemporaryFunds();
+        ChallengeStatistics.Instance.SetSuccess(action == GO_TO_SUCCESS_PAYOFF);
+        ChallengeStatistics.Instance.UnregisterGameEvents();
+
+        m_GameBoard.IsPaused = true;
+        m_GameBoard.StopAmbiance();
+        m_GameBoard.TurnContext.OrNull()?.StopSpecial();
+
+        if (action == ChallengeView.RETRY_ACTION_KEY)
+            AudioManager.Instance?.StopMusic(fadeOut: false);
+        else if (action != FlowConstants.GO_TO_OVERWORLD)
+            AudioManager.Instance?.StopMusic(fadeOut: true);
+        else if (!m_GameBoard.HasAliveFenniks())
+        {
+            AudioManager.Instance?.PlayMusic();
+            AudioManager.Instance?.StopMusic(fadeOut: false);
+        }
+
+        if (action is not (OPEN_ZERAZARAZ_STORE or GO_TO_FAILED_PAYOFF or GO_TO_SUCCESS_PAYOFF))
+            return;
+        if (action != OPEN_ZERAZARAZ_STORE)
+            QuestWrapper.UpdateQuests();
+        SaveCurrentState();
+        FlowManager.Instance.SavedBackAction = FlowConstants.GO_TO_CHALLENGE;
+        FlowManager.Instance.ZerazarazFromView = Key;
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        m_ChallengeContext.StartContext();
+        if (m_SaveState is { } save && save.CallForBackupId != eFennikinId.NONE)
+        {
+            FennikController? fainted = m_GameBoard.FennikControllers.FirstOrDefault(fennik =>
+                fennik.IsAlive() && fennik.FennikId == save.CallForBackupId
+            );
+            fainted?.ReviveButton.OrNull()?.GoToCallForBackup();
+        }
+        RemoveSave();
+        m_SaveState = new SaveState();
+    }
+
+    protected override void OnFocusGain()
+    {
+        m_ChallengeContext.RestartHintTimers();
+        m_GameBoard.TurnContext.OrNull()?.ResumeBeltSFX();
+        ShowTopHUD();
+        m_GameBoard.IsPaused = m_WasPaused;
+
+        if (
+            FlowManager.Instance.LastActiveViewKey == CALL_FOR_BACKUP_VIEW
+            && m_Parameters.GetValueOrDefault(PARAM_FAINTED_FENNIK) is string fainted
+            && m_Parameters.GetValueOrDefault(PARAM_SWAP_FENNIK) is string swap
+        )
+        {
+            m_NumRevives++;
+            GameEvents.Fire(GameEvent.ActionSwapFennik, this, fainted, swap);
+        }
+        base.OnFocusGain();
+    }
+
+    protected override void OnViewClosed()
+    {
+        string action = FlowManager.Instance.LastUsedActionKey ?? "";
+        if (IsPayoff(action))
+        {
+            // The outro reports the screen closed when it is over, so the payoff waits for it.
+            m_ChallengeContext.OnClose(action == GO_TO_SUCCESS_PAYOFF);
+            return;
+        }
+        m_ChallengeContext.OnClose();
+        base.OnViewClosed();
+    }
+
+    protected override void OnFocusLost()
+    {
+        m_WasPaused = m_GameBoard.IsPaused;
+        m_GameBoard.IsPaused = true;
+        m_ChallengeContext.StopHints();
+        if (FlowManager.Instance.LastUsedActionKey == GO_TO_FAILED_PAYOFF)
+        {
+            AudioManager.Instance?.PauseMusic();
+            m_OutroFailState.Initialize(base.OnFocusLost, m_GameBoard.TurnContext);
+            m_ChallengeContext.OnFail();
+            return;
+        }
+        base.OnFocusLost();
+    }
+
+    protected virtual void OnNewChallengeStarted()
+    {
+        m_ChallengeContext.Initialize(m_ChallengeDefinition);
+        ChallengeStatistics.Instance.StartNewChallenge(
+            m_ChallengeDefinition?.MissionId ?? "",
+            m_ChallengeDefinition?.SelectedFenniks ?? [],
+            m_ChallengeDefinition?.SelectedBoosts ?? [],
+            m_GameBoard.EnemyCount
+        );
+    }
+
+    /// <summary>Fenniks that fainted in this run start their rest now.</summary>
+    protected virtual void OnReturnToOverworld()
+    {
+        foreach (FennikSlot slot in m_ChallengeDefinition?.FennikSlots ?? [])
+        {
+            foreach (string id in slot.FennikIds)
+            {
+                if (id == eFennikinId.NONE.Value)
+                    continue;
+                FennikinProgression? progression = FennikinProgressionManager.Instance.GetFennikProgression(id);
+                if (progression is { IsFatigued: true })
+                    progression.SetFatigue(FennikinLevellingManager.Instance.GetReviveTimeForProgression(progression));
+            }
+        }
+        TopHUDController.Instance.SetInfoButton(TopHUDInfoAnchor.eInfoState.AVATAR);
+    }
+
+    protected override void WhenPaused(bool paused) => OnApplicationSuspended(paused);
+
+    protected override void WhenFocused(bool focused) => OnApplicationSuspended(!focused);
+
+    protected override void WhenDestroyed()
+    {
+        SetTrustedClock(true);
+        base.WhenDestroyed();
+    }
+
+    static bool IsPayoff(string action) => action is GO_TO_SUCCESS_PAYOFF or GO_TO_FAILED_PAYOFF;
+
+    void OnApplicationSuspended(bool suspended)
+    {
+        FennikinCurrencyManager.Instance.ReleaseTemporaryFunds();
+        if (suspended && m_ChallengeContext.CurrentState is { TriggerPausePopupOnSuspend: true })
+            PauseGame();
+    }
+
+    void BaseViewClosed() => base.OnViewClosed();
+
+    void ShowTopHUD()
+    {
+        TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Pause, PAUSE_BUTTON_ACTION);
+        TopHUDController.Instance.ToggleButtons(false, true, false);
+    }
+
+    void TakeBackKey()
+    {
+        FlowManager.Instance.OnBackButtonPressed = null;
+        FlowManager.Instance.OnBackButtonPressed = PauseGame;
+    }
+
+    void TakePayoffScreenshots()
+    {
+        var transitions = SceneTransitionManager.Instance;
+        foreach (FennikController fennik in m_GameBoard.FennikControllers)
+            fennik.OrNull()?.SceneObject.ChangeLayersRecursively(DEFAULT_LAYER);
+        FlowManager.Instance.SaveScreenshot(
+            SCREENSHOT_KEY,
+            transitions.TakeScreenshot([DEFAULT_LAYER, SCREENSHOT_LAYER], useBlur: false),
+            transitions.ReleaseScreenShot
+        );
+        foreach (FennikController fennik in m_GameBoard.FennikControllers)
+            fennik.OrNull()?.SceneObject.ChangeLayersRecursively(CHARACTER_LAYER_NAME);
+        FlowManager.Instance.SaveScreenshot(
+            SCREENSHOT_NO_FENNIKS_KEY,
+            transitions.TakeScreenshot(DEFAULT_LAYER, useBlur: true),
+            transitions.ReleaseScreenShot
+        );
+    }
+
+    static void SetTrustedClock(bool on)
+    {
+        if (!ValidatedTime.IsInstanceNull)
+            ValidatedTime.Instance.Enabled = on;
+    }
+}

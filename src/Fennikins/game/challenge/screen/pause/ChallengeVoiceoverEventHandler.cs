@@ -1,0 +1,76 @@
+namespace Fennikins.Challenge;
+
+/// <summary>Gives the challenge's tutorial cues Lumafrost's voice.</summary>
+public sealed class ChallengeVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
+{
+    /// <summary>The line that introduces each kind of piece. Vexlo's chest has a text but no voice.</summary>
+    public static readonly IReadOnlyDictionary<string, string> NEW_GAME_PIECE_VOS = new Dictionary<string, string>
+    {
+        ["Flitterbug"] = "FTUX_11_TARGETS",
+        ["Blocker"] = "FTUX_30_BLOCKERS",
+        ["Freezer"] = "FTUX_FREEZER_ALT",
+        ["Healer"] = "FTUX_HEALER_ALT",
+        ["Shooter"] = "FTUX_SHOOTER_ALT",
+        ["SuperBlocker"] = "FTUX_31_SUPER_BLOCKERS",
+        ["SuperFreezer"] = "FTUX_SUPER_FREEZER_ALT",
+        ["SuperHealer"] = "FTUX_SUPER_HEALTER_ALT",
+        ["SuperShooter"] = "FTUX_SUPER_SHOOTER_ALT",
+        ["BombFourWay"] = "FTUX_BOMB",
+        ["BombHorizontal"] = "FTUX_BOMB",
+        ["BombVertical"] = "FTUX_BOMB",
+        ["WallBrown"] = "FTUX_WALL_BROWN",
+        ["WallSilver"] = "FTUX_WALL_SILVER",
+        ["TreasureChest"] = "FTUX_15_CHEST",
+    };
+
+    Dictionary<GameEvent, GameEventHandler>? m_Handlers;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        m_Handlers ??= new()
+        {
+            [GameEvent.OnFennikIntroFtux] = (_, args) => Play("FTUX_11_FENNIK_POSTION", EndOf(args, 0)),
+            [GameEvent.OnNewGamePieceFtux] = OnNewGamePieceFtux,
+            [GameEvent.On2ndFennikFtux] = (_, _) => Play("FTUX_26_SELECT_OTHER_FENNIK"),
+            [GameEvent.OnAimFtux] = (_, _) => Play("FTUX_12_AIM_FIRE"),
+            [GameEvent.OnClockIntroFtux] = (_, args) => Play("FTUX_CLOCK_TIMER", EndOf(args, 0)),
+            [GameEvent.OnSpecialButtonFtux] = (_, _) => Play("FTUX_SPECIAL_USE"),
+            [GameEvent.OnSameElementEnemyFtux] = (_, args) => Play("FTUX_22_ENEMY_COLORS1", EndOf(args, 0)),
+            [GameEvent.OnSameElementFennikFtux] = (_, args) => Play("FTUX_SPECIAL_FILL", EndOf(args, 0)),
+            [GameEvent.OnFrontLineAttackFtux] = (_, args) => Play("FTUX_24_ENEMY_ATTACK", EndOf(args, 0)),
+            [GameEvent.OnGrindingReminderFTUX] = (_, _) => Play("FTUX_GRINDING_INGAME"),
+            [GameEvent.OnLevelingFtux] = (_, args) =>
+                Play("FTUX_LEVELING_LOWER_FENNIKS", GetVOCallback(args.Length > 0 ? args[0] : null)),
+            [GameEvent.OnVexloTallyFTUX] = (_, _) => { },
+            [GameEvent.OnVexloTimerFTUX] = (_, _) => { },
+        };
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        foreach (GameEvent gameEvent in GameEventHandlers.Keys)
+            GameEvents.Register(gameEvent, this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        foreach (GameEvent gameEvent in GameEventHandlers.Keys)
+            GameEvents.Unregister(gameEvent, this);
+        base.WhenDestroyed();
+    }
+
+    void OnNewGamePieceFtux(object? sender, object?[] args)
+    {
+        string id = args.Length > 0 ? args[0] as string ?? "" : "";
+        Action<VoiceoverResource?>? onEnd = EndOf(args, 1);
+        if (id.Length > 0 && NEW_GAME_PIECE_VOS.TryGetValue(id, out string? key))
+            Play(key, onEnd);
+        else
+            onEnd?.Invoke(null);
+    }
+
+    void Play(string key, Action<VoiceoverResource?>? onEnd = null) => PlayVO(GetVoiceoverResource(key), null, onEnd);
+
+    // Only a callback that takes the line is an end callback; any other argument gives none.
+    static Action<VoiceoverResource?>? EndOf(object?[] args, int index) =>
+        index < args.Length ? args[index] as Action<VoiceoverResource?> : null;
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Fennikins.Challenge;
+
+/// <summary>Holds a challenge still over the board: resume, restart or go back to the overworld.</summary>
+public sealed class PauseScreenView : PopupView
+{
+    public const string VEXLO_CHALLENGE = "VEXLO_CHALLENGE";
+    public const float RESUME_BUTTON_X = 72f;
+    public const float OVERWORLD_BUTTON_X = -74f;
+    public const float MUSIC_VOLUME = 0.5f;
+    const string AD_LOCATION = "Pause";
+    const float VEXLO_OVERWORLD_SCALE = 1.25f;
+
+    [Authored]
+    SceneObject m_BackgroundCloseButton = null!;
+
+    [Authored]
+    UIButton m_RestartButton = null!;
+
+    [Authored]
+    UIButton m_ResumeButton = null!;
+
+    [Authored]
+    UIButton m_OverworldButton = null!;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        Pause();
+        AudioManager.Instance?.SetMusicVolume(MUSIC_VOLUME);
+        if (!parameters.ContainsKey(VEXLO_CHALLENGE))
+            return;
+
+        m_RestartButton.SceneObject.SetActive(false);
+        Transform resume = m_ResumeButton.Transform;
+        resume.LocalPosition = resume.LocalPosition with { X = RESUME_BUTTON_X };
+        Transform overworld = m_OverworldButton.Transform;
+        overworld.LocalPosition = overworld.LocalPosition with { X = OVERWORLD_BUTTON_X };
+        overworld.LocalScale = new Vector3(VEXLO_OVERWORLD_SCALE, VEXLO_OVERWORLD_SCALE, overworld.LocalScale.Z);
+    }
+
+    /// <summary>Puts the whole game on hold while the popup is up.</summary>
+    public void Pause() => PauseManager.Instance.Pause();
+
+    /// <summary>Lets a tap beside the panel resume, once the panel has landed.</summary>
+    public void EnableCloseButton() => m_BackgroundCloseButton.SetActive(true);
+
+    protected override void StartClosingSequence()
+    {
+        if (FlowManager.Instance.LastUsedActionKey is FlowConstants.GO_TO_OVERWORLD or ChallengeView.RETRY_ACTION_KEY)
+        {
+            ChallengeBaseView.RemoveSave();
+            SceneTransitionManager.Instance.CircleTransitionHideScreen(null);
+            OnPopupViewClosed();
+            return;
+        }
+        base.StartClosingSequence();
+    }
+
+    protected override void OnPopupViewOpened()
+    {
+        base.OnPopupViewOpened();
+        EnableCloseButton();
+        if (SaveManager.Instance.Hallway1FTUX)
+            return;
+        AdvertisementHelper.PreloadAdvertisement(AD_LOCATION);
+        AdvertisementHelper.ShowAdvertisement(AD_LOCATION);
+    }
+
+    protected override void OnPopupViewClosed()
+    {
+        base.OnPopupViewClosed();
+        AudioManager.Instance?.SetMusicVolume(1f);
+        PauseManager.Instance.Resume();
+    }
+}

@@ -1,0 +1,88 @@
+namespace Fennikins.Challenge.StateMachine;
+
+/// <summary>Play goes on; during the player's turns it watches for the moment of the next tutorial.</summary>
+public sealed class ChallengeIdleState : ChallengeState
+{
+    public const float ATTACK_WARNING_MIN = 0.75f;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        TouchManager.Instance.IsHandlingTouches = true;
+        Challenge.RestartHintTimers();
+    }
+
+    public override void UpdateState()
+    {
+        if (Challenge.TurnContext.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE)
+            TryTutorials();
+    }
+
+    void TryTutorials()
+    {
+        ChallengeContext challenge = Challenge;
+        TurnContext turn = challenge.TurnContext;
+
+        if (challenge.CanTriggerSpecialMatchingFtux && FindSameElement() is var (piece, fennik))
+        {
+            challenge.SetSpecialButtonMatchingFTUX(piece, fennik);
+            return;
+        }
+        if (challenge.CanTriggerSpecialFtux && FirstExistingFennik() is { } special)
+        {
+            challenge.SetSpecialButtonFTUX(special);
+            return;
+        }
+        if (challenge.CanTriggerFirstGamePieceFtux && turn.ActiveGamePieces.Count > 0)
+        {
+            challenge.SetFirstGamePieceFtux(turn.ActiveGamePieces[0]);
+            return;
+        }
+        if (challenge.HasFtuxGamePieces)
+        {
+            challenge.SetNewEnemyFTUX();
+            return;
+        }
+        if (
+            !SaveManager.Instance.HasCompletedFrontLineAttackFTUX
+            && turn.WarningGamePieces.Count > 0
+            && challenge.GameBoard.BoardTimer.OrNull() is { } timer
+            && timer.WarningRatio > ATTACK_WARNING_MIN
+        )
+        {
+            challenge.SetFrontLineFtux(turn.WarningGamePieces[0]);
+            return;
+        }
+        if (SaveManager.Instance.GrindingFTUXCount == (int)SaveManager.eGrindingFTUXSteps.PLAY_CHALLENGE_VO)
+        {
+            challenge.SetInGameGrindingFTUX();
+            return;
+        }
+        // Vexlo's same-colour line comes last, for a mission that asks for it and has met it by now.
+        if (
+            challenge.CanTriggerSameElementFtux
+            && !SaveManager.Instance.HasCompletedEnemyElementFTUX
+            && FindSameElement() is var (enemy, ally)
+        )
+            challenge.SetEnemyElementFTUX(enemy, ally);
+    }
+
+    /// <summary>The first fennik, in slot order, with a piece of its own element on the board.</summary>
+    (GamePieceBase, FennikController)? FindSameElement()
+    {
+        foreach (FennikController fennik in Challenge.GameBoard.FennikControllers)
+        {
+            if (!fennik.IsAlive() || !fennik.Exists)
+                continue;
+            foreach (GamePieceBase piece in Challenge.TurnContext.ActiveGamePieces)
+            {
+                if (piece.IsAlive() && piece.ElementId == fennik.Element)
+                    return (piece, fennik);
+            }
+        }
+        return null;
+    }
+
+    FennikController? FirstExistingFennik() =>
+        Challenge.GameBoard.FennikControllers.FirstOrDefault(fennik => fennik.IsAlive() && fennik.Exists);
+}

@@ -1,0 +1,37 @@
+namespace Fennikins.Challenge.StateMachine;
+
+/// <summary>A state of the challenge screen's machine. A state that finishes without a next id stops the machine.</summary>
+public class ChallengeState : State
+{
+    public const float CIRCLE_HINT_RADIUS_FENNIKS = 123f;
+    public const float CIRCLE_HINT_RADIUS_ENEMIES = 92f;
+    public const float CIRCLE_HINT_RADIUS_SPECIAL = 70f;
+
+    [Authored]
+    protected string m_ChallengeStateId = "";
+
+    [Authored]
+    protected bool m_TriggerPausePopupOnSuspend;
+
+    protected ChallengeContext? m_ChallengeContext;
+
+    /// <summary>Whether leaving the app during this state opens the pause screen.</summary>
+    public bool TriggerPausePopupOnSuspend => m_TriggerPausePopupOnSuspend;
+
+    protected ChallengeContext Challenge => m_ChallengeContext!;
+
+    public override void AssignContext(Context context)
+    {
+        base.AssignContext(context);
+        m_ChallengeContext = context as ChallengeContext;
+        StateId = m_ChallengeStateId;
+    }
+
+    public override string GetNextStateId() => "";
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        StateId = m_ChallengeStateId;
+    }
+}

@@ -1,0 +1,81 @@
+namespace Fennikins.Challenge.StateMachine;
+
+/// <summary>The opening shot of a challenge, seen over the shoulder of the player's avatar. Its director is manual.</summary>
+public sealed class IntroSequence : Component
+{
+    const string BACK_HEAD_FORMAT = "BackHead_{0}";
+
+    [Authored]
+    TovanSprite? m_Avatar;
+
+    TimelineDirector? m_Director;
+    List<TimelineBaseEvent> m_TimelineEvents = [];
+    Action? m_OnDone;
+
+    public void Initialize(eLocationId location, MissionData? mission, List<TimelineBaseEvent> timelineEvents)
+    {
+        if (m_Avatar.IsAlive())
+            ShowBackHead(m_Avatar);
+
+        m_Director = GetComponent<TimelineDirector>();
+        if (m_Director.IsAlive())
+        {
+            m_Director.Time = 0f;
+            m_Director.Evaluate();
+            m_Director.Pause();
+        }
+        m_TimelineEvents = timelineEvents;
+    }
+
+    public void Play(Action? onDone)
+    {
+        m_OnDone = onDone;
+        m_Director.OrNull()?.Play();
+        foreach (TimelineBaseEvent timelineEvent in m_TimelineEvents)
+            timelineEvent.OrNull()?.OnTimelineStarted();
+    }
+
+    public void Destroy()
+    {
+        if (m_Director.IsAlive())
+        {
+            m_Director.Time = m_Director.Duration;
+            m_Director.Evaluate();
+        }
+        EngineObject.Destroy(SceneObject);
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused || m_OnDone is null)
+            return;
+        if (m_Director.IsAlive() && m_Director.Time < m_Director.Duration)
+        {
+            // Driven here, so that the global pause holds the shot too.
+            m_Director.Advance(Time.DeltaTime);
+            foreach (TimelineBaseEvent timelineEvent in m_TimelineEvents)
+                timelineEvent.OrNull()?.OnTimelineUpdated(m_Director.Time);
+            return;
+        }
+        Action done = m_OnDone;
+        m_OnDone = null;
+        done();
+    }
+
+    void ShowBackHead(TovanSprite avatar)
+    {
+        eOverworldPlayerId player = AvatarProgression.Instance.PlayerId;
+        string name = string.Format(BACK_HEAD_FORMAT, AssetName(player));
+        if (player != eOverworldPlayerId.NONE && avatar.AtlasData?.Sprites.Contains(name) == true)
+        {
+            avatar.SwitchSprite(name);
+            return;
+        }
+        Log.Error(
+            $"Could not load BackHead sprite for {SceneObject.Name}. Error Message: the avatar \"{player.Value}\" has no back head"
+        );
+        avatar.SwitchSprite(string.Format(BACK_HEAD_FORMAT, AssetName(eOverworldPlayerId.ALL[2])));
+    }
+
+    static string AssetName(string id) => id[..1] + id[1..].ToLowerInvariant();
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using static Fennikins.VisualFtuxPanel;
+
+namespace Fennikins.Challenge.StateMachine;
+
+/// <summary>
+/// A tutorial step that closes a circle on one thing, lets Lumafrost explain it, and opens the circle again when
+/// the line is dismissed. The board, the touches and the back key are held meanwhile.
+/// </summary>
+public class ChallengeFTUXCircleHintState : ChallengeFTUXState
+{
+    public const string CIRCLE_HINT_ID = "CHALLENGE_HINT_STATE_HINT";
+
+    [Authored]
+    protected string m_VisualHintLocalizedKey = "";
+
+    [Authored]
+    protected bool m_DisableAimTouches = true;
+
+    [Authored]
+    protected bool m_ReenableAimTouches;
+
+    [Authored]
+    protected string m_VoEvent = "";
+
+    [Authored]
+    protected ePanelNarrator m_PanelNarrator = ePanelNarrator.LUMAFROST;
+
+    protected Vector3 m_Origin;
+    protected float m_Radius;
+    protected bool m_WasBackButtonEnabled;
+    protected FlowManager.BackButtonPressed? m_PreviousBackAction;
+
+    protected GameEvent? VoEvent =>
+        TypeSafeEnum.TryGetCastedValue(m_VoEvent, out GameEvent? gameEvent) ? gameEvent : null;
+
+    protected virtual string PanelKey => m_VisualHintLocalizedKey;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_WasBackButtonEnabled = false;
+        m_PreviousBackAction = null;
+        if (PrepareSubject())
+            BeginCircle();
+        else
+            IsDone = FinishesWithoutSubject;
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        if (m_ReenableAimTouches)
+            Challenge.TurnContext.FennikTouchController.OrNull()?.SetEnabled(true);
+        if (m_WasBackButtonEnabled)
+        {
+            TopHUDController.Instance.EnableBackButton(true, hideWhenDisabled: false);
+            FlowManager.Instance.OnBackButtonPressed = m_PreviousBackAction;
+        }
+        m_PreviousBackAction = null;
+        TouchManager.Instance.IsHandlingTouches = true;
+    }
+
+    /// <summary>Whether a step without its subject is over at once, or stays until the machine moves on.</summary>
+    protected virtual bool FinishesWithoutSubject => true;
+
+    /// <summary>False skips the circle, for a step whose subject is missing.</summary>
+    protected virtual bool PrepareSubject() => true;
+
+    /// <summary>Where the circle closes and how far; the subclasses know their subject.</summary>
+    protected virtual void SetHintParameters() { }
+
+    protected virtual void OnCircleInDone()
+    {
+        TouchManager.Instance.IsHandlingTouches = false;
+        ShowPanel(PanelKey, m_Origin, m_Radius, VoEvent);
+    }
+
+    protected virtual void OnPanelDismissed() => HintManager.Instance.StopHint(CIRCLE_HINT_ID);
+
+    protected virtual void OnCircleOutDone()
+    {
+        TouchManager.Instance.IsHandlingTouches = true;
+        IsDone = true;
+    }
+
+    void BeginCircle()
+    {
+        TouchManager.Instance.IsHandlingTouches = false;
+        if (m_DisableAimTouches)
+            Challenge.TurnContext.FennikTouchController.OrNull()?.SetEnabled(false);
+
+        m_WasBackButtonEnabled = TopHUDController.Instance.IsBackButtonEnabled;
+        if (m_WasBackButtonEnabled)
+        {
+            TopHUDController.Instance.EnableBackButton(false, hideWhenDisabled: false);
+            m_PreviousBackAction = FlowManager.Instance.OnBackButtonPressed;
+            FlowManager.Instance.OnBackButtonPressed = null;
+        }
+        Challenge.StopHints();
+        SetHintParameters();
+        HintManager.Instance.PlayCircleHint(
+            CIRCLE_HINT_ID,
+            m_Origin,
+            m_Radius,
+            0f,
+            OnCircleOutDone,
+            HintManager.GUI_LAYER,
+            OnCircleInDone
+        );
+    }
+
+    protected void ShowPanel(string key, Vector3 point, float distance, GameEvent? voEvent) =>
+        VisualFtuxManager.Instance.Show(
+            ePanelType.CHALLENGE,
+            key,
+            point,
+            distance,
+            null,
+            null,
+            OnPanelDismissed,
+            voEvent,
+            this,
+            m_PanelNarrator
+        );
+
+    protected void SetCircle(Vector3 origin, float radius) => (m_Origin, m_Radius) = (origin, radius);
+}

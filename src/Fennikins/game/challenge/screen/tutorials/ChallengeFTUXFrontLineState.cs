@@ -1,0 +1,22 @@
+namespace Fennikins.Challenge.StateMachine;
+
+/// <summary>Warns that a piece at the front is about to strike.</summary>
+public sealed class ChallengeFTUXFrontLineState : ChallengeFTUXCircleHintState
+{
+    protected override bool PrepareSubject() => Challenge.GamePiece is not null;
+
+    protected override void SetHintParameters() =>
+        SetCircle(Challenge.GamePiece!.Transform.Position, CIRCLE_HINT_RADIUS_ENEMIES);
+
+    protected override void OnCircleInDone()
+    {
+        GameEvents.Fire(GameEvent.OnFrontLineAttackFtux, this);
+        base.OnCircleInDone();
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        SaveManager.Instance.HasCompletedFrontLineAttackFTUX = true;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Fennikins.Challenge.StateMachine;
+
+/// <summary>Shows that hitting a piece of a fennik's own colour fills its special button.</summary>
+public sealed class ChallengeFTUXSpecialMatching : ChallengeFTUXTwoPanelState
+{
+    [Authored]
+    Transform? m_HintTransform;
+
+    protected override string SecondPanelKey => "FTUX_SPECIAL_FILL";
+
+    protected override Vector3 SecondPoint =>
+        m_HintTransform.OrNull()?.Position
+        ?? Challenge.FennikController?.SpecialButton.OrNull()?.HintAnchor.OrNull()?.Position
+        ?? Challenge.FennikController!.Transform.Position;
+
+    // The button stays off until the special button's own step turns it on.
+    protected override void BeforeFirstPanel() => Challenge.FennikController?.SpecialButton.OrNull()?.SetEnabled(false);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using static Fennikins.VisualFtuxPanel;
+
+namespace Fennikins.Challenge.StateMachine;
+
+/// <summary>Two lines in a row: one at a piece, then one at a fennik of the same element.</summary>
+public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
+{
+    public const string ELEMENT_HINT_ID = "ENEMY_ELEMENT_HINT";
+    protected const string FIRST_PANEL_KEY = "FTUX_22_ENEMY_COLORS1";
+
+    protected abstract string SecondPanelKey { get; }
+
+    protected abstract Vector3 SecondPoint { get; }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (Challenge.GamePiece is not { } piece || Challenge.FennikController is null)
+        {
+            IsDone = true;
+            return;
+        }
+        BeforeFirstPanel();
+        Challenge.TurnContext.FennikTouchController.OrNull()?.SetEnabled(false);
+        HintManager.Instance.StopAllHints();
+        Vector3 point = piece.Transform.Position;
+        HintManager.Instance.PlayCircleHint(
+            ELEMENT_HINT_ID,
+            point,
+            CIRCLE_HINT_RADIUS_ENEMIES,
+            0f,
+            layer: HintManager.GUI_LAYER
+        );
+        Show(
+            FIRST_PANEL_KEY,
+            point,
+            CIRCLE_HINT_RADIUS_ENEMIES,
+            GameEvent.OnSameElementEnemyFtux,
+            OnFirstPanelDismissed
+        );
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        Challenge.TurnContext.FennikTouchController.OrNull()?.SetEnabled(true);
+    }
+
+    protected virtual void BeforeFirstPanel() { }
+
+    void OnFirstPanelDismissed()
+    {
+        Vector3 second = SecondPoint;
+        HintManager.Instance.Play2ndCircleHint(ELEMENT_HINT_ID, second, CIRCLE_HINT_RADIUS_FENNIKS, 0f);
+        Show(
+            SecondPanelKey,
+            second,
+            CIRCLE_HINT_RADIUS_FENNIKS,
+            GameEvent.OnSameElementFennikFtux,
+            OnSecondPanelDismissed
+        );
+    }
+
+    void OnSecondPanelDismissed()
+    {
+        HintManager.Instance.StopHint(ELEMENT_HINT_ID);
+        SaveManager.Instance.HasCompletedEnemyElementFTUX = true;
+        Telemetry.FTUX_Steps(eTelemetryFTUXSteps.ATTACK_SAME_COLOR_ENEMY_FTUX.Value.EnumToAssetName());
+        IsDone = true;
+    }
+
+    void Show(string key, Vector3 point, float distance, GameEvent voEvent, Action onHidden) =>
+        VisualFtuxManager.Instance.Show(
+            ePanelType.CHALLENGE,
+            key,
+            point,
+            distance,
+            null,
+            null,
+            onHidden,
+            voEvent,
+            this,
+            ePanelNarrator.LUMAFROST
+        );
+}

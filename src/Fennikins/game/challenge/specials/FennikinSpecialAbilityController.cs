@@ -1,0 +1,289 @@
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// The board's half of a special: while one runs, the board and its pieces stand still and touches are blocked;
+/// it pushes the pieces back for a push special, credits kills made without a projectile, shows the rainbow of a
+/// rainbow fennik, and between specials drives the one pulse that all full special buttons share.
+/// </summary>
+public sealed class FennikinSpecialAbilityController : Component, IGameEventListener
+{
+    public static readonly Vector3 SPECIAL_FENNIK_OFFSET = new(0f, 0f, -20f);
+    public const float PUSHBACK_TIME = 2f;
+    public const string SHADER_TEX_PROPERTY = "_MainTex";
+    public const float RAINBOW_SCROLL_SPEED = 0.3f;
+    public static readonly IReadOnlySet<eElementId> DAMAGING_TYPES = new HashSet<eElementId>
+    {
+        eElementId.HOLD,
+        eElementId.POISON,
+        eElementId.POWER,
+        eElementId.PUSH,
+    };
+
+    public enum eRainbowState
+    {
+        HIDDEN = 0,
+        FADE_IN = 1,
+        FADE_OUT = 2,
+        IDLE = 3,
+    }
+
+    Action? m_OnSpecialCompleted;
+    GameBoard? m_GameBoard;
+    FennikController? m_SpecialFennik;
+    FennikController? m_LastDamagingSpecialFennik;
+    Vector3 m_MovementDistance;
+    readonly InterpolateValue m_MovementInterpolation = new();
+    readonly List<GamePieceBase> m_AllGamePieces = [];
+
+    [Authored]
+    List<SpecialButton> m_SpecialButtons = [];
+
+    [Authored]
+    float m_SpecialScaleTime = 0.6f;
+
+    [Authored]
+    float m_SpecialWaitTime = 1.2f;
+
+    float m_CurrentTime;
+    float m_PulseRatio;
+
+    [Authored]
+    AudioClip? m_BeltRewindSFX;
+
+    [Authored]
+    SceneObject m_TouchBlocker = null!;
+
+    [Authored]
+    Renderer? m_ScrollingRainbow;
+
+    [Authored]
+    Renderer[] m_RainbowOverlays = [];
+
+    Vector2 m_RainbowOffset;
+    eRainbowState m_RainbowFadeState = eRainbowState.HIDDEN;
+
+    [Authored]
+    SceneObject? m_Rainbow1;
+
+    [Authored]
+    SceneObject? m_Rainbow2;
+
+    [Authored]
+    bool m_IsLowEndRainbow;
+
+    [Authored]
+    TextMesh? m_ToggleText;
+
+    [Authored]
+    TextMesh? m_EnableText;
+
+    Dictionary<GameEvent, GameEventHandler>? m_Handlers;
+    bool m_IsInitialized;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        m_Handlers ??= new()
+        {
+            [GameEvent.OnGamePieceRemoved] = OnGamePieceRemoved,
+            [GameEvent.OnCurrencyCollected] = OnCurrencyCollected,
+            [GameEvent.ActionPushBackGamePieces] = ActionPushBackGamePieces,
+        };
+
+    public bool IsRunning => m_SpecialFennik.IsAlive();
+
+    public bool IsPushing => m_MovementInterpolation.IsInterpolating;
+
+    public FennikController? SpecialFennik => m_SpecialFennik;
+
+    public FennikController? LastDamagingSpecialFennik => m_LastDamagingSpecialFennik;
+
+    public float PulseRatio => m_PulseRatio;
+
+    public eRainbowState RainbowState => m_RainbowFadeState;
+
+    public IReadOnlyList<SpecialButton> SpecialButtons => m_SpecialButtons;
+
+    /// <summary>The buttons to pulse, when the scene does not list them: each slot brings its own.</summary>
+    public void AddSpecialButton(SpecialButton button)
+    {
+        if (!m_SpecialButtons.Contains(button))
+            m_SpecialButtons.Add(button);
+    }
+
+    public void Initialize(GameBoard gameBoard, Action? onSpecialCompleted)
+    {
+        m_GameBoard = gameBoard;
+        m_OnSpecialCompleted = onSpecialCompleted;
+        m_CurrentTime = -m_SpecialWaitTime;
+        if (m_IsInitialized)
+            return;
+        m_IsInitialized = true;
+        GameEvents.Register(GameEvent.OnGamePieceRemoved, this);
+        GameEvents.Register(GameEvent.OnCurrencyCollected, this);
+    }
+
+    public void DoSpecial(FennikController fennik)
+    {
+        m_SpecialFennik = fennik;
+        if (DAMAGING_TYPES.Contains(fennik.Element))
+            m_LastDamagingSpecialFennik = fennik;
+        if (eFennikinId.ALL_RAINBOW.Contains(fennik.FennikId))
+        {
+            ShowRainbows(true);
+            m_RainbowFadeState = eRainbowState.FADE_IN;
+        }
+        TouchManager.Instance.CancelAllTouches();
+        m_TouchBlocker.SetActive(true);
+        m_GameBoard.OrNull()?.IsPaused = true;
+        PauseActivePieces(true);
+        GameEvents.Register(GameEvent.ActionPushBackGamePieces, this);
+        fennik.FennikAnchor.LocalPosition = SPECIAL_FENNIK_OFFSET;
+        GameEvents.Fire(GameEvent.OnSpecialAbilityUsed, this, fennik);
+    }
+
+    /// <summary>The screen is closing under a special: its fennik drops it at once, and the board is left as it is.</summary>
+    public void StopSpecial()
+    {
+        if (!m_SpecialFennik.IsAlive())
+            return;
+        m_SpecialFennik.StopSpecial();
+        m_SpecialFennik = null;
+    }
+
+    /// <summary>A developer's switch between the two rainbows.</summary>
+    public void ToggleRainbows()
+    {
+        bool wasShown = m_Rainbow1.OrNull()?.ActiveSelf == true || m_Rainbow2.OrNull()?.ActiveSelf == true;
+        m_IsLowEndRainbow = !m_IsLowEndRainbow;
+        if (wasShown)
+            ShowRainbows(true);
+        m_ToggleText.OrNull()?.Text = "Rainbow\n" + (m_IsLowEndRainbow ? "Low End" : "High End");
+    }
+
+    /// <summary>A developer's switch for the rainbow.</summary>
+    public void ShowRainbows()
+    {
+        if (m_Rainbow1.OrNull()?.ActiveSelf == true || m_Rainbow2.OrNull()?.ActiveSelf == true)
+            ShowRainbows(false);
+        else
+            ShowRainbows(true);
+    }
+
+    public void ShowRainbows(bool isActive)
+    {
+        m_Rainbow1.OrNull()?.SetActive(isActive && m_IsLowEndRainbow);
+        m_Rainbow2.OrNull()?.SetActive(isActive && !m_IsLowEndRainbow);
+        m_EnableText.OrNull()?.Text = "Rainbow\n" + (isActive ? "ON" : "OFF");
+    }
+
+    protected override void WhenCreated()
+    {
+        // The high-end rainbow is drawn through a capture, which would be upside down where texture rows start at
+        // the top; here they start at the bottom.
+        if (m_Rainbow2.OrNull()?.GetComponentInChildren<Renderer>()?.OwnMaterial is { } material)
+            material.SetFloat("_IsFlipped", 0f);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        foreach (var gameEvent in GameEventHandlers.Keys)
+            GameEvents.Unregister(gameEvent, this);
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused)
+            return;
+        if (m_SpecialFennik.IsAlive())
+        {
+            if (m_MovementInterpolation.IsInterpolating)
+                ApplyPushStep(m_MovementDistance * m_MovementInterpolation.GetDeltaValue());
+            if (!m_MovementInterpolation.IsInterpolating && !m_SpecialFennik.IsSpecialRunning)
+                OnEnd();
+        }
+        else
+            AdvancePulse(Time.DeltaTime);
+        m_RainbowOffset.Y -= RAINBOW_SCROLL_SPEED * Time.DeltaTime;
+        m_ScrollingRainbow.OrNull()?.OwnMaterial.SetTextureOffset(SHADER_TEX_PROPERTY, m_RainbowOffset);
+    }
+
+    /// <summary>A wait at ratio 0, then a rise to 1; the overshoot of a long frame carries into the next cycle.</summary>
+    public void AdvancePulse(float deltaTime)
+    {
+        m_CurrentTime += deltaTime;
+        if (m_CurrentTime > m_SpecialScaleTime)
+            m_CurrentTime -= m_SpecialScaleTime + m_SpecialWaitTime;
+        m_PulseRatio = m_CurrentTime < 0f ? 0f : m_CurrentTime / m_SpecialScaleTime;
+        foreach (var button in m_SpecialButtons)
+            if (button.IsAlive())
+                button.UpdatePulseRatio(m_PulseRatio);
+    }
+
+    void ApplyPushStep(Vector3 step)
+    {
+        m_GameBoard.OrNull()?.BoardVisuals.OrNull()?.Move(-step.Y);
+        if (m_GameBoard.OrNull()?.TurnContext is not { } turns || !turns.IsAlive())
+            return;
+        m_AllGamePieces.Clear();
+        m_AllGamePieces.AddRange(turns.PushedBackGamePieces);
+        m_AllGamePieces.AddRange(turns.ActiveGamePieces);
+        foreach (var piece in m_AllGamePieces)
+        {
+            if (!piece.IsAlive())
+                continue;
+            turns.MoveGamePiece(piece, step, affectZ: false);
+            piece.CheckActivationState(false);
+        }
+    }
+
+    void OnEnd()
+    {
+        GameEvents.Unregister(GameEvent.ActionPushBackGamePieces, this);
+        if (m_RainbowFadeState != eRainbowState.HIDDEN)
+        {
+            ShowRainbows(false);
+            m_RainbowFadeState = eRainbowState.FADE_OUT;
+        }
+        if (m_SpecialFennik.IsAlive())
+            m_SpecialFennik.FennikAnchor.LocalPosition = Vector3.Zero;
+        m_SpecialFennik = null;
+        m_TouchBlocker.SetActive(false);
+        m_OnSpecialCompleted?.Invoke();
+        if (m_BeltRewindSFX != null)
+            AudioManager.Instance?.StopSFX(m_BeltRewindSFX);
+        PauseActivePieces(false);
+        m_GameBoard.OrNull()?.TurnContext.OrNull()?.RefreshWarningList();
+        m_GameBoard.OrNull()?.IsPaused = false;
+    }
+
+    void PauseActivePieces(bool isPaused)
+    {
+        if (m_GameBoard.OrNull()?.TurnContext is not { } turns || !turns.IsAlive())
+            return;
+        using var pieces = ScratchList<GamePieceBase>.CopyOf(turns.ActiveGamePieces);
+        foreach (var piece in pieces)
+            if (piece.IsAlive() && piece.IsActive)
+                piece.PauseBehaviours(isPaused);
+    }
+
+    void ActionPushBackGamePieces(object? sender, object?[] args)
+    {
+        if (args is [int rows, ..])
+            m_MovementDistance = new Vector3(0f, (m_GameBoard.OrNull()?.BoardInfo?.RowHeight ?? 0f) * rows, 0f);
+        else
+            Log.Warning("A push back came without its number of rows; the last distance is used.");
+        m_MovementInterpolation.StartDurationInterpolation(0f, 1f, PUSHBACK_TIME, EaseType.CubeInOut);
+        AudioManager.Instance?.PlaySFX(m_BeltRewindSFX);
+    }
+
+    void OnGamePieceRemoved(object? sender, object?[] args)
+    {
+        if (sender is IDamageable { IsDead: true, WasRemovedByProjectile: false } piece)
+            GameEvents.Fire(GameEvent.OnGamePieceDestroyed, m_LastDamagingSpecialFennik, piece);
+    }
+
+    void OnCurrencyCollected(object? sender, object?[] args)
+    {
+        if (sender is Type currency && currency == typeof(XPCurrency) && args is [float amount, false, ..])
+            GameEvents.Fire(GameEvent.OnXPCollected, m_LastDamagingSpecialFennik, (int)MathF.Floor(amount));
+    }
+}

@@ -1,0 +1,50 @@
+using Fennikins.Challenge;
+using Playtest;
+using TovanStudios.Voiceovers.VoiceoverResources;
+
+namespace Fennikins.Tests;
+
+public class ChallengeVoiceoverTests
+{
+    [IsolatedTheory]
+    [InlineData("EvilTreasureChest")]
+    [InlineData("WallBit")]
+    [InlineData("")]
+    public void APieceWithoutALineEndsItsCallbackAtOnce(string pieceId)
+    {
+        using var engine = TestEngine.Start();
+        new SceneObject("Voices").AddComponent<ChallengeVoiceoverEventHandler>();
+        List<VoiceoverResource?> ended = [];
+
+        GameEvents.Fire(GameEvent.OnNewGamePieceFtux, this, pieceId, (Action<VoiceoverResource?>)ended.Add);
+
+        Assert.Equal([null], ended);
+    }
+
+    [IsolatedFact]
+    public void EveryPieceThatIsExplainedAloudHasItsLine()
+    {
+        using var engine = TestEngine.Start();
+        foreach (string key in ChallengeVoiceoverEventHandler.NEW_GAME_PIECE_VOS.Values.Distinct())
+            Assert.NotNull(Resources.Load<VoiceoverResource>($"Voiceovers/{key}"));
+    }
+
+    [IsolatedFact]
+    public void TheHandlerLetsGoOfTheBusWhenItIsDestroyed()
+    {
+        using var engine = TestEngine.Start();
+        var voices = new SceneObject("Voices").AddComponent<ChallengeVoiceoverEventHandler>();
+        EngineObject.Destroy(voices.SceneObject);
+        engine.Step();
+        int calls = 0;
+
+        GameEvents.Fire(
+            GameEvent.OnNewGamePieceFtux,
+            this,
+            "EvilTreasureChest",
+            (Action<VoiceoverResource?>)(_ => calls++)
+        );
+
+        Assert.Equal(0, calls);
+    }
+}

@@ -1,0 +1,132 @@
+using Fennikins;
+using Fennikins.Challenge;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// Stands the fenniks in their slots as a challenge does, on a board look, and puts each into one of its states:
+/// picked and aiming, hit, frozen or fainted, with shots in the air above them.
+/// </summary>
+public sealed class FennikGallery : Component
+{
+    [Authored]
+    SceneObject m_Look = null!;
+
+    [Authored]
+    Transform m_Board = null!;
+
+    [Authored]
+    HealthBarController m_HealthBars = null!;
+
+    [Authored]
+    List<FennikController> m_Slots = [];
+
+    [Authored]
+    List<string> m_Fenniks = [];
+
+    /// <summary>One per slot: Selected, Damaged, Frozen, Fainted, Healed or Idle.</summary>
+    [Authored]
+    List<string> m_States = [];
+
+    [Authored]
+    SceneObjectPool m_Shots = null!;
+
+    [Authored]
+    Texture m_Ramp = null!;
+
+    readonly Dictionary<Material, Material> m_SharedMaterials = [];
+    Material? m_ShotMaterial;
+
+    protected override void BeforeFirstFrame()
+    {
+        Rng.Seed(7);
+        var look = Instantiate(m_Look, m_Board);
+        look.Transform.LocalPosition = Vector3.Zero;
+        var visuals = look.RequireComponent<BoardVisuals>();
+        var ids = m_Fenniks.Select(Id).ToList();
+        visuals.Initialize(ids, null);
+        visuals.StartAnimations();
+
+        m_HealthBars.Initialize();
+        var info = new GameBoardInfo(
+            new Vector2Int(6, 8),
+            new Vector2(86.4f, 86.4f),
+            new Vector2(1.51875f, 1.51875f),
+            m_Slots.Count,
+            m_Board,
+            m_Board,
+            m_Board,
+            [],
+            [],
+            isMaster: false
+        );
+        for (var slot = 0; slot < m_Slots.Count; slot++)
+        {
+            var fennik = m_Slots[slot];
+            var fennikSlot = new FennikSlot(slot);
+            fennikSlot.SetFennik(m_Fenniks[slot]);
+            fennik.Initialize(info, "Gallery", fennikSlot, eBoostType.NONE, m_SharedMaterials, m_Ramp, m_Ramp, m_Shots);
+            fennik.AddHealthBar(m_HealthBars.GetFennikHealthBar(fennik.Element));
+        }
+        StartRoutine(Stage());
+    }
+
+    static eFennikinId Id(string text) =>
+        TypeSafeEnum.TryGetCastedValue<eFennikinId>(text, out var id) ? id : eFennikinId.NONE;
+
+    System.Collections.IEnumerator Stage()
+    {
+        yield return Wait.Seconds(0.3f);
+        for (var slot = 0; slot < m_Slots.Count && slot < m_States.Count; slot++)
+            Show(m_Slots[slot], m_States[slot]);
+    }
+
+    void Show(FennikController fennik, string state)
+    {
+        switch (state)
+        {
+            case "Selected":
+                fennik.Select(playSound: false);
+                fennik.AimingGuide.UpdateGuide(fennik.Transform.Position, new Vector2(0.35f, 0.94f).Normalized());
+                LaunchShots(fennik);
+                break;
+            case "Damaged":
+                fennik.Damage(eElementId.POWER, 12, FennikVFXController.eFennikVFX.DAMAGE);
+                break;
+            case "Frozen":
+                fennik.Freeze(30f);
+                break;
+            case "Fainted":
+                fennik.Damage(eElementId.POWER, 999, FennikVFXController.eFennikVFX.DAMAGE_PROJECTILE);
+                break;
+            case "Healed":
+                fennik.Damage(eElementId.POWER, 20, FennikVFXController.eFennikVFX.BOMB);
+                fennik.Heal(12);
+                break;
+        }
+    }
+
+    void LaunchShots(FennikController fennik)
+    {
+        var direction = new Vector2(0.35f, 0.94f).Normalized();
+        for (var i = 0; i < 4; i++)
+        {
+            var shot = m_Shots.Get().RequireComponent<FennikProjectile>();
+            // As the projectile controller does for the pool it owns.
+            shot.Setup(ref m_ShotMaterial, (_, _) => { }, out var created);
+            if (created && m_ShotMaterial is { } material)
+            {
+                material.Shader = Shader.Get(ColourRamping.COLOUR_RAMP_SHADER_NAME);
+                material.SetTexture(ColourRamping.RAMP_TEXTURE_PROPERTY, m_Ramp);
+            }
+            shot.Transform.SetParent(m_Board, keepWorldPose: false);
+            shot.Initialize(fennik.Element, fennik.Rarity, fennik.Power, 0f, 0f);
+            shot.StartMoving(
+                fennik.AttackTransform.Position + (direction * (90f + 70f * i)).WithZ(-30f),
+                direction,
+                0f
+            );
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using Engine;
+using Fennikins;
+using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>What became of one challenge that the bot played.</summary>
+public sealed record BotOutcome(bool Won, float Seconds, float HealthLeft, string Ending);
+
+/// <summary>
+/// Plays the challenge on the screen through touches alone: it reads the board to choose, and then taps, aims and lets
+/// go as a player would. It shoots the most pressing bug that a shot can reach, straight or off a side wall, spreads its
+/// shots over the fenniks, and fires a special as soon as one is ready.
+/// </summary>
+public sealed class ChallengeBot(Playthrough game)
+{
+    const float ShotRadius = LevelConstants.PROJECTILE_SIZE;
+    const float ShotReach = 2000f;
+    const float SettleSeconds = 0.25f;
+    const float NarratorTapSeconds = 0.6f;
+
+    static readonly int s_ShotMask = (1 << 12) | (1 << 16);
+
+    readonly CastHit2D[] m_Hits = new CastHit2D[10];
+    int m_NextFennik;
+    float m_WaitUntil;
+    float m_LastHealth = 1f;
+
+    /// <summary>Plays until a payoff shows or the time runs out.</summary>
+    public BotOutcome Play(float mostSeconds = 900f)
+    {
+        float start = Time.Elapsed;
+        while (Time.Elapsed - start < mostSeconds)
+        {
+            string view = CurrentView;
+            if (view.Contains("PAYOFF", StringComparison.Ordinal))
+                return new(view.Contains("SUCCESS", StringComparison.Ordinal), Elapsed(start), m_LastHealth, view);
+            if (view == "CHALLENGE" && !IsFlowBusy)
+                Act();
+            game.Step();
+        }
+        return new(false, Elapsed(start), m_LastHealth, "time ran out in " + CurrentView);
+    }
+
+    static float Elapsed(float start) => Time.Elapsed - start;
+
+    static string CurrentView => FlowManager.IsInstanceNull ? "" : FlowManager.Instance.CurrentView?.Key ?? "";
+
+    static bool IsFlowBusy => FlowManager.IsInstanceNull || FlowManager.Instance.IsBusy;
+
+    void Act()
+    {
+        if (Time.Elapsed < m_WaitUntil)
+            return;
+        if (IsNarratorWaiting)
+        {
+            game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+            Wait(NarratorTapSeconds);
+            return;
+        }
+        var board = SceneManager.FindAll<ChallengeGameBoard>().FirstOrDefault();
+        if (board?.TurnContext is not { } turn)
+            return;
+        var fenniks = board.FennikControllers.Where(fennik => fennik.IsAlive() && fennik.Exists).ToList();
+        if (fenniks.Count > 0)
+            m_LastHealth = fenniks.Sum(fennik => (float)fennik.CurrentHealth) / Math.Max(1, fenniks.Sum(f => f.Health));
+        if (turn.CurrentStateId != eTurnStateId.PLAYER_TURN_STATE || IsBusyShooting(board))
+            return;
+        if (fenniks.FirstOrDefault(fennik => fennik.IsSpecialReady && CanAct(fennik)) is { SpecialButton: { } special })
+        {
+            game.Tap(ScreenPoints.MiddleOf(special.SceneObject));
+            Wait(SettleSeconds);
+            return;
+        }
+        var ready = fenniks.Where(CanAct).ToList();
+        if (ready.Count == 0)
+            return;
+        var fennik = ready[m_NextFennik++ % ready.Count];
+        if (!fennik.IsSelected)
+        {
+            game.Tap(ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject));
+            Wait(SettleSeconds);
+            return;
+        }
+        if (ChooseAim(fennik, turn) is { } direction)
+            Fire(fennik, direction);
+    }
+
+    static bool CanAct(FennikController fennik) => !fennik.HasFainted && !fennik.IsFrozen && !fennik.IsSwapping;
+
+    static bool IsNarratorWaiting =>
+        !VisualFtuxManager.IsInstanceNull
+        && VisualFtuxManager.Instance.PanelState != Fennikins.VisualFtuxPanel.eState.HIDDEN;
+
+    static bool IsBusyShooting(GameBoard board) =>
+        board.FennikControllers.Any(fennik => fennik.IsAlive() && fennik.IsShooting)
+        || SceneManager.FindAll<FennikinProjectileController>().Any(shots => shots.ActiveProjectiles.Count > 0);
+
+    void Wait(float seconds) => m_WaitUntil = Time.Elapsed + seconds;
+
+    /// <summary>The aim at the most pressing target that a shot reaches: straight, or off the left or right wall.</summary>
+    Vector2? ChooseAim(FennikController fennik, TurnContext turn)
+    {
+        Vector2 from = Flat(fennik.Transform.Position);
+        var targets = turn
+            .ActiveGamePieces.Where(piece => piece.IsAlive() && IsTarget(piece))
+            .OrderBy(piece => Urgency(piece, fennik))
+            .ToList();
+        var (left, right) = SideWalls();
+        foreach (var target in targets)
+        {
+            Vector2 at = Flat(target.Transform.Position);
+            foreach (var aim in new[] { at, Mirror(at, left), Mirror(at, right) })
+            {
+                var direction = Vector2.Normalize(aim - from);
+                if (direction.Y > 0.05f && FirstUsefulHit(from, direction) == target)
+                    return direction;
+            }
+        }
+        // Nothing in reach: keep the bugs busy anyway, straight at the nearest one.
+        return targets.Count > 0 ? Vector2.Normalize(Flat(targets[0].Transform.Position) - from) : null;
+    }
+
+    static bool IsTarget(GamePieceBase piece) =>
+        BoardPieces.IsEnemy(piece) || BoardPieces.IsBomb(piece) || piece is TreasureChest;
+
+    /// <summary>Lower is sooner: bugs near the fenniks first, bombs when others stand near them, then the fennik's own element.</summary>
+    static float Urgency(GamePieceBase piece, FennikController fennik)
+    {
+        float urgency = piece.Transform.Position.Y;
+        if (BoardPieces.IsBomb(piece))
+            urgency -= 60f;
+        if (piece.ElementId == fennik.Element)
+            urgency -= 40f;
+        return urgency;
+    }
+
+    /// <summary>Follows a shot through up to two bounces off the board's walls to the first piece that it meets.</summary>
+    GamePieceBase? FirstUsefulHit(Vector2 from, Vector2 direction)
+    {
+        for (int bounce = 0; bounce <= 2; bounce++)
+        {
+            int count = Physics2D.CircleCast(from, ShotRadius, direction, m_Hits, ShotReach, s_ShotMask);
+            var hit = m_Hits.Take(count).Where(each => each.Fraction > 0f || bounce == 0).FirstOrDefault(HasCollider);
+            if (!HasCollider(hit))
+                return null;
+            if (hit.Collider.SceneObject.GetComponentInParent<GamePieceBase>() is { } piece)
+                return piece.Bounciness == CollisionUtilities.eBounciness.BOUNCE ? null : piece;
+            if (hit.Collider.SceneObject.GetComponent<Fennikins.Challenge.Wall>() is null)
+                return null;
+            from = hit.Point + hit.Normal * (ShotRadius + 0.5f);
+            direction = Vector2.Reflect(direction, hit.Normal);
+        }
+        return null;
+    }
+
+    static bool HasCollider(CastHit2D hit) => hit.Collider is not null;
+
+    static (float Left, float Right) SideWalls()
+    {
+        var walls = SceneManager
+            .FindAll<Fennikins.Challenge.Wall>()
+            .Select(wall => wall.SceneObject.GetComponent<BoxCollider2D>())
+            .OfType<BoxCollider2D>()
+            .Select(box => box.Bounds)
+            .Where(bounds => bounds.Size.Y > bounds.Size.X)
+            .ToList();
+        return walls.Count < 2 ? (-300f, 300f) : (walls.Min(b => b.Max.X), walls.Max(b => b.Min.X));
+    }
+
+    /// <summary>Where the target seems to stand when seen in the mirror of a side wall, shrunk by the shot's size.</summary>
+    static Vector2 Mirror(Vector2 point, float wallX)
+    {
+        float inner = wallX < point.X ? wallX + ShotRadius : wallX - ShotRadius;
+        return point with { X = 2f * inner - point.X };
+    }
+
+    /// <summary>Presses inside the aiming band along the aim, and lets go there.</summary>
+    void Fire(FennikController fennik, Vector2 direction)
+    {
+        Vector2 from = Flat(fennik.Transform.Position);
+        var inBand = Enumerable
+            .Range(1, 60)
+            .Select(step => from + direction * (step * 15f))
+            .Where(point => fennik.IsInAimingBand(point.Y))
+            .ToList();
+        if (inBand.Count == 0)
+            return;
+        var screen = ToScreen(inBand[inBand.Count / 2]);
+        game.Press(screen);
+        game.MoveTo(screen);
+        game.Release(screen);
+        Wait(SettleSeconds);
+    }
+
+    static Vector2 ToScreen(Vector2 world)
+    {
+        var seen = CameraManager.Instance.MainCamera.WorldToScreen(new Vector3(world, 0));
+        return new Vector2(seen.X, seen.Y);
+    }
+
+    static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
+}

@@ -1,0 +1,112 @@
+using Engine;
+using Fennikins;
+
+namespace Playtest;
+
+/// <summary>
+/// Plays missions through real touches, each from a save in which the campaign has been played up to it, so the bot
+/// has the line-up and levels that a player would have by then.
+/// </summary>
+sealed class BotVerb : IVerb
+{
+    public string Usage => "bot --missions all|ID,ID [--tries N]";
+    public string Summary =>
+        "Plays missions through real touches, with the fenniks a player would have by then, and prints each try.";
+
+    public bool Run(Arguments arguments)
+    {
+        var missions = Missions(arguments.Option("missions") ?? "all");
+        int tries = Math.Max(1, arguments.Option("tries", 3));
+        var results = missions
+            .AsParallel()
+            .AsOrdered()
+            .WithDegreeOfParallelism(Math.Clamp(Environment.ProcessorCount / 2, 1, 6))
+            .Select(mission => PlayMission(mission, tries))
+            .ToList();
+
+        foreach (var (mission, outcomes) in results)
+        foreach (var (outcome, index) in outcomes.Select((outcome, index) => (outcome, index)))
+            Console.WriteLine(Describe(mission, index + 1, outcome));
+
+        int won = results.Count(result => result.Outcomes.Exists(outcome => outcome.Won));
+        int errors = results.Sum(result => result.Outcomes.Sum(outcome => outcome.Errors));
+        Console.WriteLine($"{results.Count} missions, {won} won in at most {tries} tries, {errors} errors logged");
+        return won == results.Count && errors == 0;
+    }
+
+    static List<string> Missions(string which)
+    {
+        List<string> all = [];
+        FreshContext.Run(() =>
+        {
+            using var engine = TestEngine.Start();
+            all.AddRange(MissionDataManager.Instance.MissionDatas.Select(mission => mission.MissionId));
+        });
+        if (which == "all")
+            return all;
+        var asked = which.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
+        var unknown = asked.Except(all).ToList();
+        return unknown.Count == 0
+            ? asked
+            : throw new PlaytestException($"No such mission: {string.Join(", ", unknown)}");
+    }
+
+    static (string Mission, List<Try> Outcomes) PlayMission(string mission, int tries)
+    {
+        using var save = new TemporaryFolder();
+        ReachMission(save.Path, mission);
+        List<Try> outcomes = [];
+        for (int seed = 1; seed <= tries && !outcomes.Exists(outcome => outcome.Won); seed++)
+            outcomes.Add(PlayOnce(save.Path, seed));
+        return (mission, outcomes);
+    }
+
+    /// <summary>Plays the campaign without its screens until this mission is the next one, and saves it.</summary>
+    static void ReachMission(string folder, string mission) =>
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
+            game.WaitForView("SPLASH");
+            new CampaignPlayer().PlayUntil(mission);
+        });
+
+    static Try PlayOnce(string savedFolder, int seed)
+    {
+        using var copy = new TemporaryFolder();
+        foreach (string file in Directory.GetFiles(savedFolder))
+            File.Copy(file, Path.Combine(copy.Path, Path.GetFileName(file)));
+        string folder = copy.Path;
+        (bool Won, float Seconds, float Health, string Ending, int Errors) result = default;
+        FreshContext.Run(() =>
+        {
+            int errors = 0;
+            void Count(LogEntry entry) => errors += entry.Level >= LogLevel.Error ? 1 : 0;
+            Log.Written += Count;
+            try
+            {
+                using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
+                game.WaitForView("CHALLENGE");
+                var outcome = new ChallengeBot(game).Play();
+                result = (outcome.Won, outcome.Seconds, outcome.HealthLeft, outcome.Ending, errors);
+            }
+            catch (PlaytestException fault)
+            {
+                result = (false, 0f, 0f, CommandLine.Describe(fault), errors + 1);
+            }
+            finally
+            {
+                Log.Written -= Count;
+            }
+        });
+        return new Try(result.Won, result.Seconds, result.Health, result.Ending ?? "", result.Errors);
+    }
+
+    static string Describe(string mission, int attempt, Try outcome) =>
+        FormattableString.Invariant(
+            $"{mission, -24} try {attempt}  {(outcome.Won ? "won " : "lost")}  {outcome.Seconds, 6:0.0} s  health left {outcome.HealthLeft, 4:P0}"
+        )
+        + (outcome.Won ? "" : $"  ({outcome.Ending})")
+        + (outcome.Errors > 0 ? $"  {outcome.Errors} errors logged" : "");
+
+    sealed record Try(bool Won, float Seconds, float HealthLeft, string Ending, int Errors);
+}
