@@ -85,7 +85,7 @@ sealed class BotVerb : IVerb
             try
             {
                 using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
-                game.WaitForView("CHALLENGE");
+                EnterChallenge(game);
                 var outcome = new ChallengeBot(game).Play();
                 result = (outcome.Won, outcome.Seconds, outcome.HealthLeft, outcome.Ending, errors);
             }
@@ -99,6 +99,16 @@ sealed class BotVerb : IVerb
             }
         });
         return new Try(result.Won, result.Seconds, result.Health, result.Ending ?? "", result.Errors);
+    }
+
+    /// <summary>Taps through the splash and the campaign's stand-in screen into the next mission.</summary>
+    static void EnterChallenge(Playthrough game)
+    {
+        game.WaitForView("SPLASH");
+        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        game.WaitForView("CAMPAIGN");
+        game.Tap("Campaign/Panel/Play");
+        game.WaitForView("CHALLENGE");
     }
 
     static string Describe(string mission, int attempt, Try outcome) =>
