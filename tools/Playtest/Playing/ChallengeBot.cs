@@ -14,8 +14,10 @@ public sealed record BotOutcome(bool Won, float Seconds, float HealthLeft, strin
 /// go as a player would. It shoots the most pressing bug that a shot can reach, straight or off a side wall, spreads its
 /// shots over the fenniks, and fires a special as soon as one is ready.
 /// </summary>
-public sealed class ChallengeBot(Playthrough game)
+public sealed class ChallengeBot(Playthrough game, string? pictures = null)
 {
+    const float PictureSeconds = 4f;
+
     const float ShotRadius = LevelConstants.PROJECTILE_SIZE;
     const float ShotReach = 2000f;
     const float SettleSeconds = 0.25f;
@@ -27,6 +29,7 @@ public sealed class ChallengeBot(Playthrough game)
     int m_NextFennik;
     float m_WaitUntil;
     float m_LastHealth = 1f;
+    float m_NextPicture;
 
     /// <summary>Plays until a payoff shows or the time runs out.</summary>
     public BotOutcome Play(float mostSeconds = 900f)
@@ -39,9 +42,20 @@ public sealed class ChallengeBot(Playthrough game)
                 return new(view.Contains("SUCCESS", StringComparison.Ordinal), Elapsed(start), m_LastHealth, view);
             if (view == "CHALLENGE" && !IsFlowBusy)
                 Act();
+            TakePicture();
             game.Step();
         }
         return new(false, Elapsed(start), m_LastHealth, "time ran out in " + CurrentView);
+    }
+
+    /// <summary>Every few seconds a screenshot, named by the time into the run, when pictures were asked for.</summary>
+    void TakePicture()
+    {
+        if (pictures is null || Time.Elapsed < m_NextPicture)
+            return;
+        m_NextPicture = Time.Elapsed + PictureSeconds;
+        Directory.CreateDirectory(pictures);
+        game.SaveScreenshot(Path.Combine(pictures, FormattableString.Invariant($"{Time.Elapsed:000.0}.png")));
     }
 
     static float Elapsed(float start) => Time.Elapsed - start;

@@ -9,7 +9,7 @@ namespace Playtest;
 /// </summary>
 sealed class BotVerb : IVerb
 {
-    public string Usage => "bot --missions all|ID,ID [--tries N]";
+    public string Usage => "bot --missions all|ID,ID [--tries N] [--pictures FOLDER]";
     public string Summary =>
         "Plays missions through real touches, with the fenniks a player would have by then, and prints each try.";
 
@@ -17,11 +17,12 @@ sealed class BotVerb : IVerb
     {
         var missions = Missions(arguments.Option("missions") ?? "all");
         int tries = Math.Max(1, arguments.Option("tries", 3));
+        string? pictures = arguments.Option("pictures");
         var results = missions
             .AsParallel()
             .AsOrdered()
             .WithDegreeOfParallelism(Math.Clamp(Environment.ProcessorCount / 2, 1, 6))
-            .Select(mission => PlayMission(mission, tries))
+            .Select(mission => PlayMission(mission, tries, pictures))
             .ToList();
 
         foreach (var (mission, outcomes) in results)
@@ -51,13 +52,15 @@ sealed class BotVerb : IVerb
             : throw new PlaytestException($"No such mission: {string.Join(", ", unknown)}");
     }
 
-    static (string Mission, List<Try> Outcomes) PlayMission(string mission, int tries)
+    static (string Mission, List<Try> Outcomes) PlayMission(string mission, int tries, string? pictures)
     {
         using var save = new TemporaryFolder();
         ReachMission(save.Path, mission);
         List<Try> outcomes = [];
         for (int seed = 1; seed <= tries && !outcomes.Exists(outcome => outcome.Won); seed++)
-            outcomes.Add(PlayOnce(save.Path, seed));
+            outcomes.Add(
+                PlayOnce(save.Path, seed, pictures is null ? null : Path.Combine(pictures, $"{mission}-{seed}"))
+            );
         return (mission, outcomes);
     }
 
@@ -70,7 +73,7 @@ sealed class BotVerb : IVerb
             new CampaignPlayer().PlayUntil(mission);
         });
 
-    static Try PlayOnce(string savedFolder, int seed)
+    static Try PlayOnce(string savedFolder, int seed, string? pictures)
     {
         using var copy = new TemporaryFolder();
         foreach (string file in Directory.GetFiles(savedFolder))
@@ -84,9 +87,16 @@ sealed class BotVerb : IVerb
             Log.Written += Count;
             try
             {
-                using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
+                using var game = Playthrough.Start(
+                    new PlayOptions
+                    {
+                        DataFolder = folder,
+                        Seed = seed,
+                        Pixels = pictures is not null,
+                    }
+                );
                 EnterChallenge(game);
-                var outcome = new ChallengeBot(game).Play();
+                var outcome = new ChallengeBot(game, pictures).Play();
                 result = (outcome.Won, outcome.Seconds, outcome.HealthLeft, outcome.Ending, errors);
             }
             catch (PlaytestException fault)
