@@ -15,7 +15,7 @@ static class CardSteps
         eFennikinId fennik = id;
         bool isPowerLevel = price == "gems";
         SaveManager.Instance.SkipAllFTUX();
-        StoreUtilities.DEBUG_UnlockFennik(fennik);
+        StoreUtilities.UnlockFennik(fennik);
         var levelling = FennikinLevellingManager.Instance;
         levelling.SetFennikLevel(fennik, level);
         var progression = FennikinProgressionManager.Instance.GetFennikProgression(fennik);

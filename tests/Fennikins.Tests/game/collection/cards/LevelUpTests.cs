@@ -1,0 +1,206 @@
+using Tovan;
+using static Fennikins.Tests.CardTests;
+
+namespace Fennikins.Tests;
+
+public class LevelUpTests
+{
+    const string POPUP = "LevelUpConfirmation";
+
+    static LevelUpConfirmationView Open(Playthrough game, eFennikinId id, bool gems = false, bool forced = false)
+    {
+        var parameters = new FlowParameters { [LevelUpConfirmationView.PARAMETER_LEVEL_FENNIK] = id.Value };
+        if (gems)
+            parameters[LevelUpConfirmationView.POWER_LEVEL_UP] = LevelUpConfirmationView.POWER_LEVEL_UP;
+        if (forced)
+            parameters[LevelUpConfirmationView.FORCE_POWER_LEVEL_UP] = true;
+        FlowManager.Instance.TriggerAction(LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION, parameters);
+        game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+        game.StepSeconds(0.6);
+        return game.WaitFor(POPUP).RequireComponent<LevelUpConfirmationView>();
+    }
+
+    static void Fund(int bits, int gems)
+    {
+        BitCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, bits);
+        GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, gems);
+    }
+
+    static void WaitForTheSequence(Playthrough game, LevelUpConfirmationView popup) =>
+        game.WaitUntil(() => popup.CloseButton.m_IsEnabled && popup.Sequence.CurrentState is null);
+
+    static int LevelNow(eFennikinId id) => FennikinProgressionManager.Instance.GetFennikProgression(id)!.Level;
+
+    static bool Spent(Playthrough game, string item) =>
+        game.Log.Any(entry => entry.Message.Contains($"ProductID: </color>{item}<", StringComparison.Ordinal));
+
+    [IsolatedFact]
+    public void BitsThenAnInstantPowerLevelEachSpendTheirPriceUnderTheNewLevel()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        int level = LevelOf(id, 0);
+        var record = Own(id, level, 1f);
+        int xp = record.TotalExp;
+        Fund(500, 50);
+        var popup = Open(game, id);
+        int bitPrice = popup.LevelUpCost;
+        int ups = 0;
+        var listener = new Listener(GameEvent.OnFennikLevelUp, () => ups++);
+
+        game.Tap($"{POPUP}/Body/Before/BuyBits");
+        WaitForTheSequence(game, popup);
+
+        Assert.Equal(
+            (level + 1, xp, 500 - bitPrice, 1),
+            (LevelNow(id), record.TotalExp, BitCurrencyManager.GetFundsAmount(), ups)
+        );
+        Assert.True(Spent(game, $"LevelledUp_PEPPIN_{level + 1}"));
+        int gemPrice = popup.Sequence.CostToPowerLevel;
+        Assert.True(gemPrice > 0);
+
+        game.Tap($"{POPUP}/Body/After/Again/BuyGems");
+        WaitForTheSequence(game, popup);
+
+        Assert.Equal((level + 2, 50 - gemPrice, 2), (LevelNow(id), GemCurrencyManager.GetFundsAmount(), ups));
+        Assert.True(Spent(game, $"LevelledUp_PEPPIN_{level + 2}"));
+        listener.Dispose();
+    }
+
+    [IsolatedFact]
+    public void TheFirstLevelUpCannotBeClosedUntilItsSequenceEnds()
+    {
+        using var game = Start();
+        var id = eFennikinId.PEPPIN;
+        Own(id, LevelOf(id, 0), 1f);
+        Fund(500, 0);
+        Assert.True(SaveManager.Instance.FirstTimeFennikinLevelUp);
+        var popup = Open(game, id);
+        Assert.False(popup.CloseButton.SceneObject.ActiveSelf);
+
+        game.PressBack();
+        game.Step(10);
+        Assert.True(FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+        game.Tap($"{POPUP}/Body/Before/BuyBits");
+        Assert.False(SaveManager.Instance.FirstTimeFennikinLevelUp);
+        Assert.False(popup.CloseButton.m_IsEnabled);
+
+        WaitForTheSequence(game, popup);
+        Assert.True(popup.CloseButton.SceneObject.ActiveSelf);
+        game.Tap($"{POPUP}/Body/Close");
+        game.WaitUntil(() => !FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+    }
+
+    [IsolatedTheory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void OnlyTheFirstFennikToReachItsCapIsCelebratedByTheNarrator(bool anotherIsCapped, bool narrated)
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        int cap = FennikinLevellingManager.Instance.GetLevelCapForRarity(eFennikinRarity.COMMON);
+        if (anotherIsCapped)
+            Own(eFennikinId.SUGARPIP, cap, 0f);
+        Own(id, cap - 1, 1f);
+        Fund(5000, 0);
+        var popup = Open(game, id);
+
+        game.Tap($"{POPUP}/Body/Before/BuyBits");
+        game.WaitUntil(() => popup.Sequence.CurrentState is LevelUpSequenceMaxLevelState);
+        WaitForTheSequence(game, popup);
+        game.StepSeconds(1);
+
+        Assert.Equal(cap, LevelNow(id));
+        Assert.Equal(narrated, VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN);
+    }
+
+    [IsolatedFact]
+    public void TheForcedPowerLevelIsAGiftThatLeavesTheGemsAsTheyWere()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        int level = LevelOf(id, 0);
+        Own(id, level, 0.5f);
+        Fund(0, 0);
+        var popup = Open(game, id, gems: true, forced: true);
+        Assert.True(popup.IsForcedPowerLevel);
+        Assert.False(popup.GemPurchaseButton.WillTriggerRedirect);
+
+        popup.GemPurchaseButton.TriggerFlowAction();
+        WaitForTheSequence(game, popup);
+
+        Assert.Equal((level + 1, 0), (LevelNow(id), GemCurrencyManager.GetFundsAmount()));
+    }
+
+    [IsolatedTheory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TheBitsButtonOfACardOpensThePopupOnlyAfterTheFirstLevelUp(bool firstAhead, bool opens)
+    {
+        using var game = Start();
+        var id = eFennikinId.PEPPIN;
+        Own(id, LevelOf(id, 0), 1f);
+        SaveManager.Instance.FirstTimeFennikinLevelUp = firstAhead;
+        var button = game.Place("Cards/ButtonCard", new(0, 0, -40)).GetComponentInChildren<BitLevelUpButton>(true)!;
+        button.Initialize(id, 1);
+
+        button.TriggerFlowAction();
+        game.StepSeconds(1);
+
+        Assert.Equal(opens, FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+    }
+
+    [IsolatedFact]
+    public void TheGemsButtonOfACardAsksForAPowerLevel()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        Own(id, LevelOf(id, 0), 0.5f);
+        var button = game.Place("Cards/ButtonCard", new(0, 0, -40)).GetComponentInChildren<PowerLevelUpButton>(true)!;
+        button.Initialize(id, 1);
+
+        button.TriggerFlowAction();
+        game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+        var popup = game.WaitFor(POPUP).RequireComponent<LevelUpConfirmationView>();
+
+        Assert.True(popup.GemPurchaseButton.SceneObject.ActiveSelf);
+        Assert.False(popup.BitPurchaseButton.SceneObject.ActiveSelf);
+        Assert.Equal(FennikinLevellingManager.Instance.GetCostToLevelUp(id, typeof(GemCurrency)), popup.LevelUpCost);
+    }
+
+    [IsolatedFact]
+    public void AtTheCapTheButtonsHaveNoPrice()
+    {
+        using var game = Start();
+        var id = eFennikinId.PEPPIN;
+        Own(id, FennikinLevellingManager.Instance.GetLevelCapForRarity(eFennikinRarity.COMMON), 0f);
+        var card = game.Place("Cards/ButtonCard", new(0, 0, -40));
+        var bits = card.GetComponentInChildren<BitLevelUpButton>(true)!;
+        var gems = card.GetComponentInChildren<PowerLevelUpButton>(true)!;
+
+        bits.Initialize(id, 1);
+        gems.Initialize(id, 1);
+
+        Assert.Equal((0, 0), (bits.Cost, gems.Cost));
+    }
+
+    sealed class Listener : IGameEventListener, IDisposable
+    {
+        readonly GameEvent m_Event;
+
+        public Listener(GameEvent gameEvent, Action onFired)
+        {
+            m_Event = gameEvent;
+            GameEventHandlers = new() { [gameEvent] = (_, _) => onFired() };
+            GameEvents.Register(gameEvent, this);
+        }
+
+        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers { get; }
+
+        public void Dispose() => GameEvents.Unregister(m_Event, this);
+    }
+}
