@@ -127,6 +127,9 @@ public class ChallengeBaseView : View
     public override void LoseFocus(FlowParameters parameters)
     {
         base.LoseFocus(parameters);
+        // The view on top has the back key now; regaining the focus takes it back.
+        if (FlowManager.Instance.OnBackButtonPressed == PauseGame)
+            FlowManager.Instance.OnBackButtonPressed = null;
         FennikinCurrencyManager.Instance.ReleaseTemporaryFunds();
         m_GameBoard.TurnContext.OrNull()?.PauseBeltSFX();
         if (FlowManager.Instance.LastUsedActionKey != GO_TO_CALL_FOR_BACKUP)

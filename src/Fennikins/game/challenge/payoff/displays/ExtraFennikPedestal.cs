@@ -1,0 +1,145 @@
+using System.Globalization;
+
+namespace Fennikins.Challenge;
+
+/// <summary>Drops over a main pedestal to swap the fennik it shows for one that played earlier in the slot.</summary>
+public class ExtraFennikPedestal : Component
+{
+    [Authored]
+    TimelineAnimationStarter? m_UpAnimation;
+
+    [Authored]
+    TimelineAnimationStarter? m_DownAnimation;
+
+    [Authored]
+    BoundedText? m_EarnedXP;
+
+    [Authored]
+    CallbackEvent? m_XpCallbackEvent;
+
+    [Authored]
+    SceneObject? m_XpAnchor;
+
+    Action<ExtraFennikPedestal>? m_OnAnimationDone;
+    Action<ExtraFennikPedestal>? m_XpCallback;
+    readonly Timer m_DelayTimer = new(0f);
+    bool m_IsSubscribed;
+
+    public eFennikinId NextFennikId { get; private set; } = eFennikinId.NONE;
+
+    public int NextPreviousXp { get; private set; }
+
+    public void GoDown(
+        float delay,
+        eFennikinId nextId,
+        int previousXp,
+        Action<ExtraFennikPedestal>? xpCallback,
+        Action<ExtraFennikPedestal>? onDone
+    )
+    {
+        (NextFennikId, NextPreviousXp, m_XpCallback, m_OnAnimationDone) = (nextId, previousXp, xpCallback, onDone);
+        SetEarnedText(previousXp);
+        Subscribe();
+        if (delay <= 0f)
+        {
+            PlayDown();
+            return;
+        }
+        m_DelayTimer.m_OnDone = PlayDown;
+        m_DelayTimer.Start(delay);
+    }
+
+    public void GoUp(int xpProgression, Action<ExtraFennikPedestal>? onDone)
+    {
+        m_OnAnimationDone = onDone;
+        SetEarnedText(xpProgression);
+        m_XpAnchor.OrNull()?.SetActive(xpProgression > 0);
+        if (!m_UpAnimation.IsAlive())
+        {
+            RaiseDone();
+            return;
+        }
+        m_UpAnimation.PrewarmEvents(evaluateDirector: true);
+        m_UpAnimation.Play(() =>
+        {
+            m_UpAnimation.ForceStop();
+            RaiseDone();
+        });
+    }
+
+    public void Stop()
+    {
+        if (m_DownAnimation.IsAlive())
+        {
+            m_DownAnimation.ForceStop();
+            m_DownAnimation.PostWarm();
+        }
+        if (m_UpAnimation.IsAlive())
+        {
+            m_UpAnimation.ForceStop();
+            m_UpAnimation.PostWarm();
+        }
+        m_DelayTimer.Stop();
+        m_XpAnchor.OrNull()?.SetActive(false);
+        m_OnAnimationDone = null;
+        m_XpCallback = null;
+        Unsubscribe();
+    }
+
+    protected override void WhenCreated() => m_UpAnimation.OrNull()?.PrewarmEvents(evaluateDirector: false);
+
+    protected override void EachFrame()
+    {
+        if (!PauseManager.Instance.IsPaused)
+            m_DelayTimer.Update();
+    }
+
+    protected override void WhenDestroyed() => Unsubscribe();
+
+    void PlayDown()
+    {
+        if (!m_DownAnimation.IsAlive())
+        {
+            OnXpEvent();
+            RaiseDone();
+            return;
+        }
+        m_DownAnimation.PrewarmEvents(evaluateDirector: true);
+        m_DownAnimation.Play(() =>
+        {
+            m_DownAnimation.ForceStop();
+            RaiseDone();
+        });
+    }
+
+    void OnXpEvent()
+    {
+        Unsubscribe();
+        var callback = m_XpCallback;
+        callback?.Invoke(this);
+    }
+
+    void RaiseDone()
+    {
+        var done = m_OnAnimationDone;
+        m_OnAnimationDone = null;
+        done?.Invoke(this);
+    }
+
+    void SetEarnedText(int value) => m_EarnedXP.OrNull()?.UpdateText(value.ToString(CultureInfo.InvariantCulture));
+
+    void Subscribe()
+    {
+        if (m_IsSubscribed || !m_XpCallbackEvent.IsAlive())
+            return;
+        m_XpCallbackEvent.OnEventTriggered += OnXpEvent;
+        m_IsSubscribed = true;
+    }
+
+    void Unsubscribe()
+    {
+        if (m_IsSubscribed && m_XpCallbackEvent.IsAlive())
+            m_XpCallbackEvent.OnEventTriggered -= OnXpEvent;
+        m_IsSubscribed = false;
+    }
+}

@@ -1,0 +1,74 @@
+namespace Fennikins.Challenge.Payoff;
+
+/// <summary>The card on a payoff pedestal, with its level-up and revive buttons.</summary>
+public class PayoffFennikin : BasePayoffFennikin
+{
+    const float TEXT_BOUNCE_DELAY = 1f;
+
+    [Authored]
+    BouncyScale? m_LevelUpButtonBounce;
+
+    [Authored]
+    BouncyScale? m_LevelUpTextBounce;
+
+    [Authored]
+    ParticleSystem? m_Sparkles;
+
+    [Authored]
+    AudioClip? m_LevelUpButtonBounceSFX;
+
+    bool m_WasLevelUpEnabled;
+    bool m_IsInitialized;
+
+    public override void Initialize(eFennikinId id, Dictionary<Material, Material> sharedMaterials, int previousXp)
+    {
+        base.Initialize(id, sharedMaterials, previousXp);
+        if (m_FennikData is null)
+            return;
+        InitializeButtons();
+        m_IsInitialized = true;
+        m_WasLevelUpEnabled = RelativeCurrentXP == RequiredXP - PreviousRequiredXP;
+        if (!RequiresRevive && !m_WasLevelUpEnabled)
+            ForceHideButtons(hideEffects: false);
+    }
+
+    protected override void OnProgressBarDone()
+    {
+        base.OnProgressBarDone();
+        if (!m_IsInitialized)
+            return;
+        RefreshButtons();
+        if (!m_WasLevelUpEnabled && CanLevelUp)
+        {
+            m_WasLevelUpEnabled = true;
+            StartLevelUpSequence();
+        }
+    }
+
+    protected override void OnReviveComplete(eFennikinId id)
+    {
+        base.OnReviveComplete(id);
+        if (CanLevelUp)
+            BounceLevelUpButton();
+    }
+
+    void StartLevelUpSequence()
+    {
+        BounceLevelUpButton();
+        if (m_LevelUpTextBounce.IsAlive())
+        {
+            m_LevelUpTextBounce.Transform.LocalScale = m_LevelUpTextBounce.StartScale;
+            m_LevelUpTextBounce.StartBounce(TEXT_BOUNCE_DELAY);
+        }
+        m_Sparkles.OrNull()?.Play();
+    }
+
+    void BounceLevelUpButton()
+    {
+        if (!m_LevelUpButtonBounce.IsAlive())
+            return;
+        m_LevelUpButtonBounce.Transform.LocalScale = m_LevelUpButtonBounce.StartScale;
+        m_LevelUpButtonBounce.StartBounce();
+        AudioManager.Instance?.PlaySFX(m_LevelUpButtonBounceSFX);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using Fennikins.Challenge.Payoff;
+
+namespace Fennikins.Challenge;
+
+/// <summary>One slot of a payoff screen. The main timeline plays it, and at its end the card's bar fills.</summary>
+public class PayoffPedestal : TimelineBaseEvent
+{
+    public const string EARNED_XP_FORMAT = "+{0}";
+
+    [Authored]
+    BasePayoffFennikin? m_Fennik;
+
+    [Authored]
+    BitLevelUpButton? m_LevelUpButton;
+
+    [Authored]
+    List<SceneObject> m_HideWhenInActive = [];
+
+    [Authored]
+    BoundedText? m_EarnedXP;
+
+    [Authored]
+    List<SceneObject> m_ToDisable = [];
+
+    [Authored]
+    SceneObject? m_ToDestory;
+
+    Action? m_OnDone;
+
+    public BasePayoffFennikin? Fennik => m_Fennik.OrNull();
+
+    public BitLevelUpButton? LevelUpButton => m_LevelUpButton.OrNull();
+
+    public void Initialize(
+        eFennikinId id,
+        Dictionary<Material, Material> sharedMaterials,
+        int totalEarnedXp,
+        int previousXp,
+        Action? onDone
+    )
+    {
+        if (id == eFennikinId.NONE)
+        {
+            onDone?.Invoke();
+            SceneObject.SetActive(false);
+            foreach (var hidden in m_HideWhenInActive.Where(o => o.IsAlive()))
+                hidden.SetActive(false);
+            return;
+        }
+
+        if (m_Fennik.IsAlive())
+        {
+            if (m_OnDone is not null)
+                m_Fennik.OnDone -= m_OnDone;
+            m_Fennik.Initialize(id, sharedMaterials, previousXp);
+            m_OnDone = onDone;
+            if (onDone is not null)
+                m_Fennik.OnDone += onDone;
+        }
+
+        if (totalEarnedXp <= 0)
+        {
+            foreach (var disabled in m_ToDisable.Where(o => o.IsAlive()))
+                disabled.SetActive(false);
+            if (m_ToDestory.IsAlive())
+                Destroy(m_ToDestory);
+        }
+        else
+            m_EarnedXP
+                .OrNull()
+                ?.UpdateText(string.Format(CultureInfo.InvariantCulture, EARNED_XP_FORMAT, totalEarnedXp));
+
+        if (m_LevelUpButton.IsAlive() && SaveManager.Instance.FirstTimeFennikinLevelUp)
+            m_LevelUpButton.SceneObject.SetActive(false);
+    }
+
+    public void AddXp(int amount)
+    {
+        if (!m_Fennik.IsAlive() || FennikinDataManager.Instance.GetFennikData(m_Fennik.FennikId) is null)
+            return;
+        m_Fennik.AddXp(amount);
+        m_EarnedXP.OrNull()?.UpdateText(string.Format(CultureInfo.InvariantCulture, EARNED_XP_FORMAT, amount));
+    }
+
+    public override void Pause()
+    {
+        base.Pause();
+        m_Fennik.OrNull()?.Pause();
+    }
+
+    public override void Resume()
+    {
+        base.Resume();
+        m_Fennik.OrNull()?.Resume();
+    }
+
+    protected override void OnUpdate(float ratio) { }
+
+    protected override void OnDone()
+    {
+        base.OnDone();
+        m_Fennik.OrNull()?.UpdateProgressBar();
+    }
+}

@@ -1,0 +1,96 @@
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// A payoff screen: the picture of the board behind it, the top bar, its transitions, and where the player goes next.
+/// Its state machine shows the run's result.
+/// </summary>
+public class BasePayoffView : FlowContextView
+{
+    public const string PARAMETER_PAYOFF_DEFINITION = "PayoffDefinition";
+    public const string CHALLENGE_SCREENSHOT = "CHALLENGE_SCREENSHOT";
+    public const string CHALLENGE_SCREENSHOT_NO_FENNIKS = "CHALLENGE_SCREENSHOT_NO_FENNIKS";
+    public const string HIDE_MYSTERYBOXES = "HIDE_MYSTERYBOXES";
+
+    [Authored]
+    protected Renderer? m_ScreenshotQuad;
+
+    [Authored]
+    protected Renderer? m_ScreenshotQuadDark;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        var shots = FlowManager.Instance.SavedScreenshots;
+        if (shots.TryGetValue(CHALLENGE_SCREENSHOT, out var shot) && m_ScreenshotQuad.IsAlive())
+            m_ScreenshotQuad.OwnMaterial.MainTexture = shot;
+        if (shots.TryGetValue(CHALLENGE_SCREENSHOT_NO_FENNIKS, out var dark) && m_ScreenshotQuadDark.IsAlive())
+            m_ScreenshotQuadDark.OwnMaterial.MainTexture = dark;
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        FlowParameters? table = parameters;
+        FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: true, restrictBottomHud: true);
+        table ??= parameters;
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_STORE)
+            table[HIDE_MYSTERYBOXES] = true;
+        base.CloseView(table);
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        SetupTopHUD();
+        SceneTransitionManager.Instance.ShowScreen(() => base.StartOpeningSequence());
+    }
+
+    protected override void OnFocusGain()
+    {
+        SetupTopHUD();
+        base.OnFocusGain();
+    }
+
+    protected override void StartClosingSequence()
+    {
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_OVERWORLD)
+            SceneTransitionManager.Instance.CircleTransitionHideScreen(OnScreenHidden);
+        else
+            base.StartClosingSequence();
+    }
+
+    protected void OnScreenHidden()
+    {
+        TopHUDController.Existing?.SetInfoButton(TopHUDInfoAnchor.eInfoState.AVATAR);
+        base.StartClosingSequence();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        QuestManager.Instance.HideNotifications();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (FlowManager.IsInstanceNull)
+            return;
+        if (
+            FlowManager.Instance.LastUsedActionKey
+            is FlowConstants.GO_TO_OVERWORLD
+                or FlowConstants.GO_TO_CHARACTER_DIALOG
+        )
+        {
+            FlowManager.Instance.ReleaseScreenShot(CHALLENGE_SCREENSHOT);
+            FlowManager.Instance.ReleaseScreenShot(CHALLENGE_SCREENSHOT_NO_FENNIKS);
+        }
+    }
+
+    /// <summary>The bar shows at once with the pause look, does nothing, and its buttons are off.</summary>
+    void SetupTopHUD()
+    {
+        var hud = TopHUDController.Instance;
+        hud.Show(immediate: true, TopHUDBackButton.eState.Pause, "");
+        hud.ToggleButtons(false);
+        m_FlowContext.SetupTopHUD();
+    }
+}

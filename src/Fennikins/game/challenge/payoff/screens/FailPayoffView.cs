@@ -1,0 +1,46 @@
+namespace Fennikins.Challenge;
+
+/// <summary>The payoff of a lost run.</summary>
+public class FailPayoffView : BasePayoffView
+{
+    public const string GO_TO_FAILED_PAYOFF = "GO_TO_FAILED_PAYOFF";
+    public const string GO_TO_FENNIK_UPSELL = "GO_TO_FENNIK_UPSELL";
+    public const string PARAMETER_SKIP = "SKIP";
+
+    public FailPayoffContext? FailContext => m_FlowContext as FailPayoffContext;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        FlowManager.Instance.SavedBackAction = GO_TO_FAILED_PAYOFF;
+    }
+
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        base.LoseFocus(parameters);
+        if (FailContext is { ResumeInUpsell: true } && FlowManager.Instance.LastUsedActionKey == GO_TO_FENNIK_UPSELL)
+            parameters[PARAMETER_SKIP] = true;
+    }
+
+    protected override void StartClosingSequence()
+    {
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_CHARACTER_DIALOG)
+            SceneTransitionManager.Instance.ScreenWipeHide(OnScreenHidden);
+        else
+            base.StartClosingSequence();
+    }
+
+    protected override void StartFocusLosingSequence()
+    {
+        if (
+            FailContext is not { ResumeInUpsell: true }
+            && FlowManager.Instance.LastUsedActionKey == GO_TO_FENNIK_UPSELL
+        )
+            SceneTransitionManager.Instance.ScreenWipeHide(() => base.StartFocusLosingSequence());
+        else
+            base.StartFocusLosingSequence();
+    }
+
+    protected override void StartFocusGainingSequence() =>
+        SceneTransitionManager.Instance.ShowScreen(() => base.StartFocusGainingSequence());
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace Fennikins.Challenge;
+
+/// <summary>The pages that close the first story arc. Next turns the page, and after the last comes the first.</summary>
+public class FinalPayoffPopupView : PopupView
+{
+    public const string PAGE_FORMAT = "{0}/{1}";
+
+    [Authored]
+    List<LocalizedText> m_TitleTexts = [];
+
+    [Authored]
+    BoundedText m_BodyText = null!;
+
+    [Authored]
+    List<string> m_BodyLocalizedKeys = [];
+
+    [Authored]
+    BoundedText m_PageCounterText = null!;
+
+    [Authored]
+    UIButton m_NextButton = null!;
+
+    int m_CurrentBodyIndex;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        foreach (var title in m_TitleTexts.Where(t => t.IsAlive()))
+            title.RefreshText();
+        if (m_CurrentBodyIndex < m_BodyLocalizedKeys.Count)
+            SetNextBodyText();
+        base.OnViewLoaded(parameters);
+        m_NextButton.ButtonFiredResponse += OnNextButtonFired;
+        SaveManager.Instance.HasSeenMasterPayoff = true;
+    }
+
+    public void OnNextButtonFired() => SetNextBodyText();
+
+    public void SetNextBodyText()
+    {
+        if (m_BodyLocalizedKeys.Count == 0)
+            return;
+        string key = m_BodyLocalizedKeys[m_CurrentBodyIndex];
+        m_BodyText.UpdateText(CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "");
+        m_PageCounterText.UpdateText(
+            string.Format(CultureInfo.InvariantCulture, PAGE_FORMAT, m_CurrentBodyIndex + 1, m_BodyLocalizedKeys.Count)
+        );
+        m_CurrentBodyIndex = (m_CurrentBodyIndex + 1) % m_BodyLocalizedKeys.Count;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (m_NextButton.IsAlive())
+            m_NextButton.ButtonFiredResponse -= OnNextButtonFired;
+    }
+}

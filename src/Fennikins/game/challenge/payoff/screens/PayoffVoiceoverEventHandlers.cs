@@ -1,0 +1,43 @@
+namespace Fennikins.Challenge;
+
+/// <summary>Narrates the tutorials of the won payoff.</summary>
+public sealed class SuccessPayoffVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
+{
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new()
+        {
+            [GameEvent.FTUX_PayoffCollectionXP] = (_, _) => PlayVO(GetVoiceoverResource("FTUX_XP")),
+            [GameEvent.OnFirstFennikLevelUpFTUX] = (_, args) =>
+                PlayVO(
+                    GetVoiceoverResource("FTUX_LEVEL_UP"),
+                    onEnd: GetVOCallback(args is [var first, ..] ? first : null)
+                ),
+            [GameEvent.OnFaintFtuxFirstPanel] = (_, _) => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK")),
+        };
+
+    protected override void WhenCreated()
+    {
+        foreach (var gameEvent in GameEventHandlers.Keys)
+            GameEvents.Register(gameEvent, this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        foreach (var gameEvent in GameEventHandlers.Keys)
+            GameEvents.Unregister(gameEvent, this);
+    }
+}
+
+/// <summary>Narrates the fainting tutorial of the lost payoff.</summary>
+public sealed class FailedPayoffVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
+{
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new()
+        {
+            [GameEvent.OnFaintFtuxFirstPanel] = (_, _) => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK")),
+        };
+
+    protected override void WhenCreated() => GameEvents.Register(GameEvent.OnFaintFtuxFirstPanel, this);
+
+    protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.OnFaintFtuxFirstPanel, this);
+}

@@ -1,0 +1,67 @@
+namespace Fennikins.Challenge;
+
+/// <summary>The payoff of a won run.</summary>
+public class SuccessPayoffView : BasePayoffView
+{
+    public const string GO_TO_SUCCESS_PAYOFF = "GO_TO_SUCCESS_PAYOFF";
+
+    public SuccessPayoffContext? PayoffContext => m_FlowContext as SuccessPayoffContext;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        FlowManager.Instance.SavedBackAction = GO_TO_SUCCESS_PAYOFF;
+        HiddenItemManager.Instance.HiddenItemOnChallengeComplete();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        AudioManager.Instance?.StopAllLoopingSFX();
+    }
+
+    protected override void OnFocusLost()
+    {
+        base.OnFocusLost();
+        AudioManager.Instance?.StopAllLoopingSFX();
+    }
+
+    protected override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        AudioManager.Instance?.StopAllLoopingSFX();
+    }
+
+    protected override void StartClosingSequence()
+    {
+        var flow = FlowManager.Instance;
+        bool hasPayoff = PayoffWrapper.Instance.HasPayoff;
+        if (hasPayoff && flow.LastUsedActionKey == FlowConstants.GO_TO_CHARACTER_DIALOG)
+        {
+            SceneTransitionManager.Instance.ScreenWipeHide(OnScreenHidden);
+            return;
+        }
+        if (flow.LastUsedActionKey != FlowConstants.GO_TO_STORE)
+        {
+            if (PayoffContext is { } context)
+                context.PlayOutro(base.StartClosingSequence);
+            else
+                base.StartClosingSequence();
+            return;
+        }
+
+        var challenge = PayoffContext?.ChallengeDefinition;
+        if (hasPayoff && challenge is not null)
+        {
+            flow.SavedParameters = new()
+            {
+                [FlowConstants.PARAM_LOCATION_KEY] = challenge.LocationId,
+                [FlowConstants.PARAM_NPC_KEY] = challenge.NPCId,
+            };
+            flow.SavedBackAction = FlowConstants.GO_TO_CHARACTER_DIALOG;
+        }
+        else
+            flow.SavedBackAction = FlowConstants.GO_TO_OVERWORLD;
+        OnScreenHidden();
+    }
+}

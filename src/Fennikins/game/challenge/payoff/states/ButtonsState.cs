@@ -1,0 +1,17 @@
+namespace Fennikins.Challenge;
+
+/// <summary>The last state: the Next button waits for the player.</summary>
+public class ButtonsState : PayoffState
+{
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        PayoffContext?.ShowButtons();
+    }
+
+    public override void UpdateState()
+    {
+        base.UpdateState();
+        UpdateMainTimeline();
+    }
+}

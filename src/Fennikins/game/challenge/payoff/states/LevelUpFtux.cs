@@ -1,0 +1,142 @@
+namespace Fennikins.Challenge;
+
+/// <summary>The first level-up tutorial: circles a pedestal's level-up button and leads to the level-up confirmation.</summary>
+public class LevelUpFtux : PayoffState
+{
+    public const string CIRCLE_HINT_ID = "SUCCESS_PAYOFF_LEVEL_UP_CIRCLE_HINT";
+    public const float CIRCLE_HINT_LEVEL_UP_RADIUS = 150f;
+    public const float HINT_TIMER_DELAY = 2f;
+    public const string HINT_ID = "RIPPLE_HINT_ID";
+    public const string LEVEL_UP_TEXT_KEY = "FTUX_LEVEL_UP";
+    public const string FLOW_GO_TO_LEVEL_UP_CONFIRMATION = "GO_TO_LEVEL_UP_CONFIRMATION";
+    public const string PARAMETER_FENNIK_TO_LEVEL = "FennikToLevel";
+    public const string LEVEL_UP_CONFIRMATION_VIEW_KEY = "LEVEL_UP_CONFIRMATION";
+    const float RIPPLE_REPEAT_DELAY = 5f;
+
+    Vector3 m_HintPosition;
+    int m_FTUXFennikLevelUpIndex = -1;
+    BitLevelUpButton? m_LevelUpButton;
+
+    public int FTUXFennikLevelUpIndex => m_FTUXFennikLevelUpIndex;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_FTUXFennikLevelUpIndex = -1;
+        m_LevelUpButton = null;
+        if (!SaveManager.Instance.FirstTimeFennikinLevelUp || PayoffContext is not { } context)
+        {
+            IsDone = true;
+            return;
+        }
+
+        var pedestals = context.Fenniks;
+        for (var i = 0; i < pedestals.Count; i++)
+        {
+            if (
+                pedestals[i].IsAlive()
+                && pedestals[i].Fennik is { CanLevelUp: true }
+                && pedestals[i].LevelUpButton is { } button
+            )
+            {
+                (m_FTUXFennikLevelUpIndex, m_LevelUpButton) = (i, button);
+                break;
+            }
+        }
+        if (m_LevelUpButton is null)
+        {
+            IsDone = true;
+            return;
+        }
+
+        m_HintPosition = m_LevelUpButton.Transform.Position;
+        HintManager.Instance.PlayCircleHint(
+            CIRCLE_HINT_ID,
+            m_HintPosition,
+            CIRCLE_HINT_LEVEL_UP_RADIUS,
+            0f,
+            onHintDone: GoToLevelUpConfirmation,
+            HintManager.GUI_LAYER,
+            onFirstCircleClosed: OnCircleInDone
+        );
+        HintManager.Instance.PlayRippleHint(
+            HINT_ID,
+            m_HintPosition,
+            0,
+            RIPPLE_REPEAT_DELAY,
+            null,
+            HintManager.GUI_LAYER,
+            HINT_TIMER_DELAY
+        );
+    }
+
+    public override void UpdateState()
+    {
+        base.UpdateState();
+        UpdateMainTimeline();
+    }
+
+    public override string GetNextStateId() => ePayoffStateId.FAINTED_FENNIK_FTUX.Value;
+
+    public override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        if (m_IsRunning && FlowManager.Instance.LastActiveViewKey == LEVEL_UP_CONFIRMATION_VIEW_KEY)
+            IsDone = true;
+    }
+
+    public override void OnFocusLost()
+    {
+        base.OnFocusLost();
+        HintManager.Instance.StopHint(HINT_ID);
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        base.CloseView(parameters);
+        HintManager.Instance.StopHint(HINT_ID);
+    }
+
+    void OnCircleInDone()
+    {
+        VisualFtuxManager.Instance.Show(
+            VisualFtuxPanel.ePanelType.OTHER,
+            LEVEL_UP_TEXT_KEY,
+            VisualFtuxManager.ePanelPosition.TOP,
+            onPanelShown: null,
+            onPanelHideStart: null,
+            onHidden: null,
+            GameEvent.OnFirstFennikLevelUpFTUX,
+            this,
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST
+        );
+        VisualFtuxManager.Instance.DisableSwallowTouches();
+        if (!m_LevelUpButton.IsAlive())
+            return;
+        m_LevelUpButton.ButtonFiredResponse += FTUXLevelUpButtonFired;
+        m_LevelUpButton.ButtonFiredResponse += VisualFtuxManager.Instance.Hide;
+        m_LevelUpButton.SceneObject.SetActive(true);
+    }
+
+    void FTUXLevelUpButtonFired()
+    {
+        VisualFtuxManager.Instance.Hide();
+        if (m_LevelUpButton.IsAlive())
+        {
+            AudioManager.Instance?.PlaySFX(m_LevelUpButton.m_ButtonFireSFX);
+            m_LevelUpButton.ButtonFiredResponse -= FTUXLevelUpButtonFired;
+            m_LevelUpButton.ButtonFiredResponse -= VisualFtuxManager.Instance.Hide;
+        }
+        HintManager.Instance.StopHint(HINT_ID);
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
+    }
+
+    void GoToLevelUpConfirmation()
+    {
+        if (m_LevelUpButton.IsAlive())
+            FlowManager.Instance.TriggerAction(
+                FLOW_GO_TO_LEVEL_UP_CONFIRMATION,
+                new() { [PARAMETER_FENNIK_TO_LEVEL] = m_LevelUpButton.FennikId.Value }
+            );
+    }
+}

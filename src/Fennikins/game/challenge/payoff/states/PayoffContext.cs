@@ -1,0 +1,444 @@
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// The state machine of a payoff screen: it plays the main timeline, fills the pedestals' experience bars, shows the
+/// fenniks that were swapped out, offers the bonus and finally the Next button. It credits nothing but the bonus.
+/// </summary>
+public class PayoffContext : FlowContext
+{
+    public enum eBonusAdState
+    {
+        NONE = 0,
+        READY = 1,
+        SERVED = 2,
+        REWARDED = 3,
+    }
+
+    public const string NEXT_BTN_RIPPLE_HINT = "NextButtonRipple";
+    public const string PARAMETER_PAYOFF_DEFINITION = "PayoffDefinition";
+    public const string PARAMETER_CHALLENGE_DEFINITION = "ChallengeDefinition";
+    public const string CHALLENGE_VIEW_KEY = "CHALLENGE";
+    public const string BONUS_AD_LOCATION = "BitXPAD";
+    public const int BONUS_AD_DEFAULT_FREQUENCY = 6;
+    const int MAX_PEDESTALS = 3;
+
+    static eBonusAdState s_BonusAdState = eBonusAdState.NONE;
+    static int s_BonusAdDismissedCounter;
+
+    [Authored]
+    protected TimelineDirector m_MainTimeline = null!;
+
+    [Authored]
+    protected bool m_IsHandlingPauseManager = true;
+
+    [Authored]
+    protected float m_TimelineUpdateSpeed = 1f;
+
+    [Authored]
+    protected UIButton m_NextButton = null!;
+
+    [Authored]
+    protected UIButton? m_SkipTimelineButton;
+
+    [Authored]
+    protected AudioClip? m_NextButtonAppearSFX;
+
+    [Authored]
+    protected List<PayoffPedestal> m_Fenniks = [];
+
+    [Authored]
+    protected UpsellBadge? m_BonusUpsell;
+
+    [Authored]
+    protected UpsellView.eUpsellType m_UpsellPopupType = UpsellView.eUpsellType.NONE;
+
+    [Authored]
+    protected bool m_IsDebug;
+
+    protected ChallengePayoffDefinition? m_PayoffDefinition;
+    protected ChallengeDefinition? m_ChallengeDefinition;
+    protected readonly Dictionary<Material, Material> m_DuplicateSharedMaterials = [];
+    protected readonly List<BouncyScale> m_ButtonBounces = [];
+    protected bool m_IsSkipped;
+    protected bool m_IsResumed;
+    protected Action? m_OnAllPedestalsDoneCallback;
+    protected List<TimelineBaseEvent> m_TimelineEvents = [];
+    protected int m_CompletedFenniks;
+    protected bool m_HasFaintedFenniks;
+    protected bool m_IsInFocus;
+
+    /// <summary>Shared by every payoff of this run of the game, and never saved.</summary>
+    public static eBonusAdState BonusAdState
+    {
+        get => s_BonusAdState;
+        set => s_BonusAdState = value;
+    }
+
+    /// <summary>Payoffs in a row whose bonus was offered and left unwatched.</summary>
+    public static int BonusAdDismissedCounter
+    {
+        get => s_BonusAdDismissedCounter;
+        set => s_BonusAdDismissedCounter = value;
+    }
+
+    public override string StartStateId => ePayoffStateId.MAIN_TIMELINE_STATE.Value;
+
+    public ChallengePayoffDefinition? PayoffDefinition => m_PayoffDefinition;
+    public ChallengeDefinition? ChallengeDefinition => m_ChallengeDefinition;
+    public TimelineDirector MainTimeline => m_MainTimeline;
+    public bool IsHandlingPauseManager => m_IsHandlingPauseManager;
+    public float TimelineUpdateSpeed => m_TimelineUpdateSpeed;
+    public List<TimelineBaseEvent> TimelineEvents => m_TimelineEvents;
+    public bool IsPlaying { get; set; }
+    public bool IsSkipped => m_IsSkipped;
+    public bool IsResumed => m_IsResumed;
+    public List<PayoffPedestal> Fenniks => m_Fenniks;
+    public UpsellBadge? BonusUpsell => m_BonusUpsell.OrNull();
+    public UpsellView.eUpsellType UpsellPopupType => m_UpsellPopupType;
+    public bool HasFaintedFenniks => m_HasFaintedFenniks;
+    public bool IsInFocus => m_IsInFocus;
+    public UIButton NextButton => m_NextButton;
+    public bool DidFaintFtux { get; set; }
+
+    public int CompletedFenniks
+    {
+        get => m_CompletedFenniks;
+        set => m_CompletedFenniks = value;
+    }
+
+    public bool IsNextButtonShown => m_NextButton.SceneObject.ActiveSelf;
+
+    public void AddAllPedestalsDoneCallback(Action callback) => m_OnAllPedestalsDoneCallback += callback;
+
+    public void RemoveAllPedestalsDoneCallback(Action callback) => m_OnAllPedestalsDoneCallback -= callback;
+
+    public virtual bool CanSkipTimeline() => !SaveManager.Instance.FirstTimeFennikinLevelUp;
+
+    public virtual UpsellUtilities.eLocation FennikPackUpsellLocation() => UpsellUtilities.eLocation.None;
+
+    public override void Initialize(FlowParameters parameters)
+    {
+        base.Initialize(parameters);
+        m_PayoffDefinition =
+            parameters.Get<ChallengePayoffDefinition>(PARAMETER_PAYOFF_DEFINITION) ?? m_PayoffDefinition;
+        m_ChallengeDefinition =
+            parameters.Get<ChallengeDefinition>(PARAMETER_CHALLENGE_DEFINITION) ?? m_ChallengeDefinition;
+
+        if (m_PayoffDefinition is not null)
+        {
+            m_HasFaintedFenniks = m_PayoffDefinition
+                .FennikSlots.SelectMany(slot => slot.Fenniks)
+                .Any(id => FennikinProgressionManager.Instance.GetFennikProgression(id)?.IsFatigued == true);
+            m_PayoffDefinition.SetFatigue();
+        }
+
+        CollectTimelineEvents();
+        if (IsFreshPayoff())
+        {
+            if (ChallengeBaseView.SaveState() is { } snapshot)
+                snapshot.Payoff = m_PayoffDefinition;
+            s_BonusAdState = eBonusAdState.NONE;
+            Init();
+            m_MainTimeline.Time = m_MainTimeline.InitialTime;
+            m_MainTimeline.Evaluate();
+            m_MainTimeline.Pause();
+        }
+        else
+            ResumeInit();
+    }
+
+    public virtual void Init()
+    {
+        InitializeButtons();
+        InitPedestals();
+    }
+
+    public virtual void ResumeInit()
+    {
+        m_IsResumed = true;
+        if (ChallengeBaseView.SaveState() is { } snapshot)
+        {
+            m_ChallengeDefinition = snapshot.Challenge ?? m_ChallengeDefinition;
+            m_PayoffDefinition = snapshot.Payoff as ChallengePayoffDefinition ?? m_PayoffDefinition;
+        }
+        m_PayoffDefinition?.CollectedCurrency.Remove(typeof(BitCurrency));
+        m_PayoffDefinition?.CollectedCurrency.Remove(typeof(GemCurrency));
+        Init();
+
+        float end = m_MainTimeline.Duration;
+        m_MainTimeline.Time = end;
+        m_MainTimeline.Evaluate();
+        m_MainTimeline.Pause();
+        foreach (var timelineEvent in m_TimelineEvents.Where(e => e.IsAlive()))
+        {
+            timelineEvent.OnTimelineStarted();
+            timelineEvent.OnTimelineUpdated(end);
+        }
+        ShowButtons();
+    }
+
+    public virtual void InitPedestal(PayoffPedestal pedestal, eFennikinId id, int previousXp)
+    {
+        int earned = m_PayoffDefinition?.TotalEarnedXP.GetValueOrDefault(id) ?? 0;
+        pedestal.Initialize(id, m_DuplicateSharedMaterials, earned, previousXp, OnPedestalDone);
+    }
+
+    public virtual void ShowButtons()
+    {
+        if (IsNextButtonShown)
+            return;
+        m_IsSkipped = true;
+        AudioManager.Instance?.PlaySFX(m_NextButtonAppearSFX);
+        m_NextButton.SceneObject.SetActive(true);
+        foreach (var bounce in m_ButtonBounces)
+            bounce.StartBounce();
+        PlayNextButtonHint(true, SaveManager.Instance.Hallway1FTUX);
+        FlowManager.Instance.OnBackButtonPressed = OnNextButtonFired;
+    }
+
+    public virtual void InitPedestals()
+    {
+        int previousXp = 0;
+        for (var i = 0; i < MAX_PEDESTALS && i < m_Fenniks.Count; i++)
+        {
+            var id = FirstOfSlot(i);
+            if (m_PayoffDefinition?.FennikXP.TryGetValue(id, out int xp) == true)
+                previousXp = xp;
+            InitPedestal(m_Fenniks[i], id, previousXp);
+        }
+    }
+
+    public virtual void InitializeButtons()
+    {
+        m_ButtonBounces.Clear();
+        m_ButtonBounces.AddRange(m_NextButton.GetComponentsInChildren<BouncyScale>(includeInactive: true));
+        foreach (var bounce in m_ButtonBounces)
+            bounce.Initialize(initializeScale: true);
+        m_NextButton.SceneObject.SetActive(false);
+    }
+
+    public virtual void PlayNextButtonHint(bool canStart, bool isTutorial)
+    {
+        if (!canStart)
+            return;
+        HintManager.Instance.PlayRippleHint(
+            NEXT_BTN_RIPPLE_HINT,
+            m_NextButton.Transform.Position,
+            numberRepetitions: 2,
+            delay: isTutorial ? 5f : 15f,
+            onHintDone: null,
+            HintManager.GUI_LAYER,
+            startDelay: isTutorial ? 0f : 15f
+        );
+    }
+
+    public virtual void OnNextButtonFired()
+    {
+        if (m_BonusUpsell.IsAlive() && m_BonusUpsell.IsWatchingAd)
+            return;
+        TriggerNextButtonAction();
+    }
+
+    public virtual void InitializeIncentivizedAd()
+    {
+        if (
+            SaveManager.Instance.Hallway1FTUX
+            || !TovanInternetReachability.Instance.IsInternetReachable
+            || !m_BonusUpsell.IsAlive()
+            || s_BonusAdState != eBonusAdState.NONE
+            || !UpsellUtilities.Instance.IsPushingUpsell(
+                UpsellUtilities.eLocation.SuccessPayoff_BitsAndXp,
+                countEncounter: true,
+                BONUS_AD_DEFAULT_FREQUENCY
+            )
+        )
+            return;
+        s_BonusAdState = eBonusAdState.READY;
+        AdvertisementHelper.PreloadAdvertisement(BONUS_AD_LOCATION);
+    }
+
+    public virtual void OnBonusAdWatched()
+    {
+        s_BonusAdState = eBonusAdState.REWARDED;
+        s_BonusAdDismissedCounter = 0;
+    }
+
+    public override void StartFlow()
+    {
+        base.StartFlow();
+        m_NextButton.ButtonFiredResponse -= OnNextButtonFired;
+        m_NextButton.ButtonFiredResponse += OnNextButtonFired;
+        FlowManager.Instance.OnBackButtonPressed = null;
+        if (CanSkipTimeline() && m_SkipTimelineButton.IsAlive())
+        {
+            m_SkipTimelineButton.ButtonFiredResponse -= OnSkipTimelineFired;
+            m_SkipTimelineButton.ButtonFiredResponse += OnSkipTimelineFired;
+            FlowManager.Instance.OnBackButtonPressed = OnSkipTimelineFired;
+        }
+        QuestManager.Instance.UpdateNotifications();
+        m_IsInFocus = true;
+    }
+
+    public override void OnFocusLost()
+    {
+        base.OnFocusLost();
+        m_IsInFocus = false;
+        PauseMainTimeline();
+    }
+
+    public override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        m_IsInFocus = true;
+        foreach (var pedestal in m_Fenniks.Where(p => p.IsAlive()))
+            pedestal.Fennik.OrNull()?.Refresh();
+        if (IsNextButtonShown)
+            FlowManager.Instance.OnBackButtonPressed = OnNextButtonFired;
+        ResumeMainTimeline();
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        m_NextButton.ButtonFiredResponse -= OnNextButtonFired;
+        if (m_SkipTimelineButton.IsAlive())
+            m_SkipTimelineButton.ButtonFiredResponse -= OnSkipTimelineFired;
+        FlowManager.Instance.OnBackButtonPressed = null;
+        if (s_BonusAdState == eBonusAdState.SERVED)
+            s_BonusAdDismissedCounter++;
+        base.CloseView(parameters);
+    }
+
+    /// <summary>Advances the main timeline and feeds its events. Every state calls it but the fainting tutorial.</summary>
+    public void UpdateMainTimeline()
+    {
+        if ((PauseManager.Instance.IsPaused && m_IsHandlingPauseManager) || !IsPlaying)
+            return;
+        UpdateTimeline();
+        float time = m_MainTimeline.Time;
+        if (time > m_MainTimeline.Duration)
+            return;
+        foreach (var timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))
+        {
+            if (timelineEvent.IsAlive())
+                timelineEvent.OnTimelineUpdated(time);
+        }
+    }
+
+    public void PlayMainTimeline()
+    {
+        m_MainTimeline.Play();
+        m_MainTimeline.Evaluate();
+    }
+
+    /// <summary>Starts the main timeline again from a time, so its events play once more.</summary>
+    public void ResetTimeline(float startTime)
+    {
+        m_MainTimeline.Time = startTime;
+        m_MainTimeline.Evaluate();
+        foreach (var timelineEvent in m_TimelineEvents.Where(e => e.IsAlive()))
+            timelineEvent.RefreshFrameCounter(startTime);
+        SetCurrentState(ePayoffStateId.MAIN_TIMELINE_STATE.Value);
+    }
+
+    public void OnPedestalDone()
+    {
+        m_CompletedFenniks++;
+        if (m_CompletedFenniks == m_Fenniks.Count)
+            m_OnAllPedestalsDoneCallback?.Invoke();
+    }
+
+    public void OnAllPedestalsDone() => m_OnAllPedestalsDoneCallback?.Invoke();
+
+    public void OnSkipTimelineFired()
+    {
+        if (m_IsSkipped || (!SaveManager.Instance.HasCompletedFaintFtux && m_HasFaintedFenniks))
+            return;
+        if (m_SkipTimelineButton.IsAlive())
+            m_SkipTimelineButton.ButtonFiredResponse -= OnSkipTimelineFired;
+        m_IsSkipped = true;
+        SetCurrentState(ePayoffStateId.SKIP_TO_STATE.Value);
+    }
+
+    /// <summary>The fennik that played last in a slot, or none.</summary>
+    public eFennikinId FirstOfSlot(int slot) => FennikOfSlot(slot, 0);
+
+    public eFennikinId FennikOfSlot(int slot, int entry)
+    {
+        var slots = m_PayoffDefinition?.FennikSlots;
+        if (slots is null || slot >= slots.Length || entry >= slots[slot].FennikIds.Count)
+            return eFennikinId.NONE;
+        return TypeSafeEnum.TryGetCastedValue(slots[slot].FennikIds[entry], out eFennikinId? id)
+            ? id
+            : eFennikinId.NONE;
+    }
+
+    public int SlotLength(int slot)
+    {
+        var slots = m_PayoffDefinition?.FennikSlots;
+        return slots is null || slot >= slots.Length ? 0 : slots[slot].FennikIds.Count;
+    }
+
+    /// <summary>The experience a fennik had before the run, or the fallback when the run did not say.</summary>
+    public int PreviousXpOf(eFennikinId id, int fallback) =>
+        m_PayoffDefinition?.FennikXP.TryGetValue(id, out int xp) == true ? xp : fallback;
+
+    protected bool IsFreshPayoff() => FlowManager.Instance.LastActiveViewKey == CHALLENGE_VIEW_KEY || m_IsDebug;
+
+    protected void TriggerNextButtonAction()
+    {
+        if (!PayoffWrapper.Instance.HasPayoff && !SaveManager.Instance.Hallway1FTUX)
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+        else if (m_ChallengeDefinition is { } challenge)
+            FlowConstants.GoToCharacterDialog(challenge.LocationId, challenge.NPCId);
+        else
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        foreach (var copy in m_DuplicateSharedMaterials.Values)
+            Destroy(copy);
+        m_DuplicateSharedMaterials.Clear();
+        if (!HintManager.IsInstanceNull)
+            HintManager.Instance.StopHint(NEXT_BTN_RIPPLE_HINT);
+    }
+
+    void UpdateTimeline()
+    {
+        if (m_MainTimeline.IsManual)
+            m_MainTimeline.Advance(Time.DeltaTime * m_TimelineUpdateSpeed);
+    }
+
+    void PauseMainTimeline()
+    {
+        if (m_MainTimeline.Time >= m_MainTimeline.Duration)
+            return;
+        m_MainTimeline.Pause();
+        foreach (var pedestal in m_Fenniks.Where(p => p.IsAlive()))
+            pedestal.Pause();
+    }
+
+    void ResumeMainTimeline()
+    {
+        if (m_MainTimeline.Time >= m_MainTimeline.Duration)
+            return;
+        if (IsPlaying)
+            m_MainTimeline.Resume();
+        foreach (var pedestal in m_Fenniks.Where(p => p.IsAlive()))
+            pedestal.Resume();
+    }
+
+    void CollectTimelineEvents()
+    {
+        m_TimelineEvents =
+        [
+            .. m_MainTimeline
+                .GetComponentsInChildren<TimelineBaseEvent>()
+                .Where(e => e.SceneObject.ActiveInHierarchy)
+                .Order(),
+        ];
+        foreach (var timelineEvent in m_TimelineEvents)
+            timelineEvent.OnTimelineStarted();
+    }
+}

@@ -1,0 +1,91 @@
+using Fennikins.QuestSystem;
+
+namespace Fennikins.Challenge;
+
+/// <summary>The payoff of a won run: also the reward reveal, the experience tutorial and the outro.</summary>
+public class SuccessPayoffContext : PayoffContext
+{
+    public const string GO_TO_CHARACTER_DIALOG = "GO_TO_CHARACTER_DIALOG";
+    public const string REWARD_COUNTER_FORMATTING = "+{0}";
+    public const float VISUAL_FTUX_POSITION = -335f;
+
+    [Authored]
+    protected RewardReveals? m_CollectedRewards;
+
+    [Authored]
+    protected List<LocalizedText> m_LocalizedTexts = [];
+
+    [Authored]
+    protected List<AlignToRenderer> m_Alignments = [];
+
+    [Authored]
+    protected TimelineAnimationStarter? m_Outro;
+
+    /// <summary>One for each main pedestal, in the same order.</summary>
+    [Authored]
+    protected List<TimelineBaseEvent> m_OutroPedestalDownSFXEvents = [];
+
+    [Authored]
+    protected AudioClip? m_SuccessJingle;
+
+    public RewardReveals? CollectedRewards => m_CollectedRewards.OrNull();
+
+    public override UpsellUtilities.eLocation FennikPackUpsellLocation() =>
+        UpsellUtilities.eLocation.SuccessPayoff_FennikPack;
+
+    public override void SetupTopHUD()
+    {
+        base.SetupTopHUD();
+        var rewarded = m_PayoffDefinition?.RewardedCurrency;
+        if (TopHUDController.Existing is not { } hud)
+            return;
+        hud.BitUIController.SetCurrencyAmount(
+            BitCurrencyManager.GetFundsAmount() - (rewarded?.GetValueOrDefault(typeof(BitCurrency)) ?? 0),
+            tally: false
+        );
+        hud.GemUIController.SetCurrencyAmount(
+            GemCurrencyManager.GetFundsAmount() - (rewarded?.GetValueOrDefault(typeof(GemCurrency)) ?? 0),
+            tally: false
+        );
+        hud.SetRemainingEnemies(0);
+    }
+
+    public override void StartFlow()
+    {
+        base.StartFlow();
+        if (m_SuccessJingle.IsAlive())
+            AudioManager.Instance?.PlayMusic(m_SuccessJingle, crossFade: true, 1f, playOneShot: true);
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        m_CollectedRewards
+            .OrNull()
+            ?.Initialize(m_PayoffDefinition?.RewardedCurrency ?? new OrderedDictionary<Type, int>(), false);
+        InitializeIncentivizedAd();
+        foreach (var text in m_LocalizedTexts.Where(t => t.IsAlive()))
+            text.RefreshText();
+        foreach (var alignment in m_Alignments.Where(a => a.IsAlive()))
+            alignment.Realign();
+        if (m_ChallengeDefinition is { } challenge)
+            QuestWrapper.UpdateQuests<ProgressionChallengeRequirement>(challenge.MissionId);
+    }
+
+    public override void InitPedestal(PayoffPedestal pedestal, eFennikinId id, int previousXp)
+    {
+        base.InitPedestal(pedestal, id, previousXp);
+        int index = m_Fenniks.IndexOf(pedestal);
+        if (id != eFennikinId.NONE && index >= 0 && index < m_OutroPedestalDownSFXEvents.Count)
+            m_Outro.OrNull()?.AddEvent(m_OutroPedestalDownSFXEvents[index]);
+    }
+
+    /// <summary>Plays the outro, or ends at once without one.</summary>
+    public void PlayOutro(Action? onDone)
+    {
+        if (m_Outro.IsAlive())
+            m_Outro.Play(onDone);
+        else
+            onDone?.Invoke();
+    }
+}

@@ -1,0 +1,103 @@
+namespace Fennikins;
+
+/// <summary>
+/// A badge that offers a bonus for watching a rewarded advertisement. It bounces in with its title, and hides itself
+/// when the advertisement has ended, well or not.
+/// </summary>
+public class UpsellBadge : Component
+{
+    public const string PARAMETER_BADGE_TITLE = "BadgeTitle";
+    public const string PARAMETER_ON_DISPLAYED = "OnDisplayed";
+    public const string PARAMETER_ON_SUCCESS = "OnSuccess";
+
+    [Authored]
+    string m_AdLocation = "";
+
+    [Authored]
+    BoundedText? m_Title;
+
+    [Authored]
+    UIButton? m_WatchButton;
+
+    [Authored]
+    BouncyScale? m_BounceIn;
+
+    [Authored]
+    AudioClip? m_AppearSFX;
+
+    Action? m_OnSuccess;
+    bool m_IsListening;
+
+    /// <summary>True while the badge's advertisement is playing.</summary>
+    public bool IsWatchingAd { get; private set; }
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    public void Show(FlowParameters parameters)
+    {
+        if (parameters.Get<string>(PARAMETER_BADGE_TITLE) is { } title)
+            m_Title.OrNull()?.UpdateText(title);
+        var onDisplayed = parameters.Get<Action>(PARAMETER_ON_DISPLAYED);
+        m_OnSuccess = parameters.Get<Action>(PARAMETER_ON_SUCCESS);
+
+        SceneObject.SetActive(true);
+        if (m_WatchButton.IsAlive())
+        {
+            m_WatchButton.ButtonFiredResponse -= OnWatchPressed;
+            m_WatchButton.ButtonFiredResponse += OnWatchPressed;
+        }
+        AudioManager.Instance?.PlaySFX(m_AppearSFX);
+        if (m_BounceIn.IsAlive())
+        {
+            m_BounceIn.Initialize(initializeScale: true);
+            m_BounceIn.StartBounce(onDisplayed);
+        }
+        else
+            onDisplayed?.Invoke();
+    }
+
+    public void Hide()
+    {
+        StopListening();
+        IsWatchingAd = false;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void WhenDestroyed() => StopListening();
+
+    void OnWatchPressed()
+    {
+        if (IsWatchingAd)
+            return;
+        if (!TovanInternetReachability.Instance.IsInternetReachable)
+        {
+            FlowManager.Instance.ShowNoWifiPopup();
+            return;
+        }
+        IsWatchingAd = true;
+        if (!m_IsListening)
+        {
+            AdvertisementHelper.OnAdRewardResult += OnAdRewardResult;
+            m_IsListening = true;
+        }
+        AdvertisementHelper.ShowRewardAdvertisement(m_AdLocation);
+    }
+
+    void OnAdRewardResult(AdRewardInfo.eRewardResult result, AdRewardInfo info)
+    {
+        if (!IsWatchingAd)
+            return;
+        var onSuccess = m_OnSuccess;
+        m_OnSuccess = null;
+        Hide();
+        if (result == AdRewardInfo.eRewardResult.REWARD_SUCCESS)
+            onSuccess?.Invoke();
+    }
+
+    void StopListening()
+    {
+        if (m_IsListening)
+            AdvertisementHelper.OnAdRewardResult -= OnAdRewardResult;
+        m_IsListening = false;
+    }
+}

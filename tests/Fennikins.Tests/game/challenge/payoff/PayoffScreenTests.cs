@@ -1,0 +1,158 @@
+using Fennikins.Challenge;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class PayoffScreenTests
+{
+    const string SUCCESS = "SuccessPayoff";
+
+    static Playthrough Start(string? dataFolder = null)
+    {
+        var game = Playthrough.Start(new PlayOptions { DataFolder = dataFolder });
+        game.WaitForView("SPLASH");
+        return game;
+    }
+
+    /// <summary>Ends a run, without the first level-up tutorial, which waits for the level-up screen.</summary>
+    static (ChallengePayoffDefinition, ChallengeDefinition) End(bool won, int played, bool swap = false, int bits = 37)
+    {
+        var run = PayoffRuns.End(won, played, swap, faint: false, collectedBits: bits);
+        SaveManager.Instance.FirstTimeFennikinLevelUp = false;
+        return run;
+    }
+
+    static PayoffContext ContextOf(Playthrough game) =>
+        (FlowManager.Instance.CurrentView as BasePayoffView)?.GetComponentInChildren<PayoffContext>()
+        ?? throw new InvalidOperationException("No payoff is open.");
+
+    static void WaitForNext(Playthrough game) => game.WaitUntil(() => ContextOf(game).IsNextButtonShown, what: "Next");
+
+    static (int Bits, int Completions, int[] Xp) Progress(string missionId, IEnumerable<eFennikinId> team) =>
+        (
+            BitCurrencyManager.GetFundsAmount(),
+            MissionProgressionManager.Instance.GetMissionProgression(missionId).NumberOfTimesCompleted,
+            [.. team.Select(id => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp)]
+        );
+
+    [IsolatedFact]
+    public void AWonRunIsCreditedOnceAndStillThereAfterARestart()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path,
+            missionId = "";
+        string[] team = [];
+        (int Bits, int Completions, int[] Xp) credited = default,
+            shown = default;
+        int rewarded = 0;
+        FreshContext.Run(() =>
+        {
+            using var game = Start(path);
+            var (payoff, challenge) = End(won: true, played: 2);
+            (missionId, team) = (challenge.MissionId, [.. challenge.SelectedFenniks]);
+            rewarded = payoff.RewardedCurrency.GetValueOrDefault(typeof(BitCurrency));
+            credited = Progress(missionId, team.Select(id => (eFennikinId)id));
+
+            PayoffRuns.Open(game, payoff, challenge);
+            WaitForNext(game);
+            game.StepSeconds(1);
+            shown = Progress(missionId, team.Select(id => (eFennikinId)id));
+        });
+
+        Assert.True(rewarded > 0);
+        Assert.Equal(1, credited.Completions);
+        Assert.Equal(credited.Bits, shown.Bits);
+        Assert.Equal(credited.Xp, shown.Xp);
+
+        using var restarted = Start(path);
+        var after = Progress(missionId, team.Select(id => (eFennikinId)id));
+        Assert.Equal((credited.Bits, credited.Completions), (after.Bits, after.Completions));
+        Assert.Equal(credited.Xp, after.Xp);
+        Assert.Equal(missionId, PayoffWrapper.Instance.MissionId);
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASwappedSlotEndsOnTheFennikPlacedFirst(bool skip)
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: true, played: 6, swap: true);
+        string swappedIn = challenge.FennikSlots[0].FennikIds[0],
+            placedFirst = challenge.FennikSlots[0].FennikIds[^1];
+        PayoffRuns.Open(game, payoff, challenge);
+        var pedestal = ContextOf(game).Fenniks[0];
+        Assert.Equal(swappedIn, pedestal.Fennik!.FennikId.Value);
+
+        if (skip)
+        {
+            game.StepSeconds(1.5);
+            game.PressBack();
+            game.Step(2);
+            Assert.Equal(placedFirst, pedestal.Fennik!.FennikId.Value);
+        }
+        WaitForNext(game);
+        Assert.Equal(placedFirst, pedestal.Fennik!.FennikId.Value);
+    }
+
+    [IsolatedFact]
+    public void AReturnToThePayoffShowsItsEndAndOffersNoBonusOnTheCollectedBits()
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: false, played: 2);
+        Assert.True(payoff.CollectedCurrency.ContainsKey(typeof(BitCurrency)));
+
+        PayoffRuns.Open(game, payoff, challenge, fresh: false);
+        game.Step(2);
+        var context = ContextOf(game);
+        Assert.True(context.IsResumed && context.IsNextButtonShown);
+        Assert.False(payoff.CollectedCurrency.ContainsKey(typeof(BitCurrency)));
+    }
+
+    [IsolatedFact]
+    public void AWatchedBonusAddsItsShareOfTheRunOnceAndReplaysTheBars()
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: true, played: 2, bits: 37);
+        var first = (eFennikinId)challenge.SelectedFenniks[0];
+        int earned = payoff.TotalEarnedXP[first],
+            xp = FennikinProgressionManager.Instance.GetFennikProgression(first)!.TotalExp;
+        PayoffRuns.Open(game, payoff, challenge);
+        PayoffContext.BonusAdState = PayoffContext.eBonusAdState.READY;
+        PayoffContext.BonusAdDismissedCounter = 0;
+        var context = ContextOf(game);
+        game.WaitUntil(() => context.BonusUpsell?.IsShown == true, what: "the bonus badge");
+
+        int collected = payoff.CollectedCurrency[typeof(BitCurrency)],
+            bits = BitCurrencyManager.GetFundsAmount();
+        var upsell = Assert.IsType<SuccessUpsellState>(context.GetState(ePayoffStateId.UPSELL_STATE.Value));
+        upsell.OnBonusAdWatched();
+        Assert.Equal(bits + (int)MathF.Ceiling(collected * 0.5f), BitCurrencyManager.GetFundsAmount());
+        Assert.Equal(
+            xp + (int)MathF.Ceiling(earned * 0.5f),
+            FennikinProgressionManager.Instance.GetFennikProgression(first)!.TotalExp
+        );
+        Assert.Equal(ePayoffStateId.MAIN_TIMELINE_STATE.Value, context.CurrentState?.StateId);
+        Assert.Equal(PayoffContext.eBonusAdState.REWARDED, PayoffContext.BonusAdState);
+
+        WaitForNext(game);
+        Assert.Equal(bits + (int)MathF.Ceiling(collected * 0.5f), BitCurrencyManager.GetFundsAmount());
+    }
+
+    [IsolatedFact]
+    public void ABadgeLeftUnwatchedRaisesTheNextBonus()
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: true, played: 2);
+        PayoffRuns.Open(game, payoff, challenge);
+        PayoffContext.BonusAdState = PayoffContext.eBonusAdState.READY;
+        PayoffContext.BonusAdDismissedCounter = 0;
+        var context = ContextOf(game);
+        WaitForNext(game);
+        Assert.Equal("+50%", SceneObject.Find($"{SUCCESS}/Badge/Burst/Title")?.GetComponent<TextMesh>()?.Text);
+
+        context.CloseView([]);
+        Assert.Equal(1, PayoffContext.BonusAdDismissedCounter);
+        Assert.Equal(0.6f, PayoffUtilities.GetBonusPercentage(PayoffContext.BonusAdDismissedCounter));
+    }
+}

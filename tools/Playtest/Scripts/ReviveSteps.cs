@@ -1,0 +1,29 @@
+using Fennikins;
+using Fennikins.Challenge;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>Opens the revive popup for the first owned fennik, fainted, at a price in gems that the player has.</summary>
+static class ReviveSteps
+{
+    [ScriptStep("revive-popup")]
+    static void RevivePopup(ScriptRun run)
+    {
+        var (payoff, challenge) = PayoffRuns.End(won: false, played: 2, faint: true);
+        SaveManager.Instance.HasCompletedFaintFtux = true;
+        PayoffRuns.Open(run.Game, payoff, challenge);
+        var fainted = (eFennikinId)challenge.SelectedFenniks[^1];
+        GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.Payoff, 10);
+        FlowManager.Instance.TriggerAction(
+            ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP,
+            new()
+            {
+                [ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE] = fainted.Value,
+                [ReviveConfirmationPopupView.PARAM_REVIVE_CURRENCY] = typeof(GemCurrency),
+                [ReviveConfirmationPopupView.PARAMETER_REVIVE_COST] = 3,
+            }
+        );
+        run.Game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+    }
+}
