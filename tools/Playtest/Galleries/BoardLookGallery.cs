@@ -70,7 +70,9 @@ public sealed class BoardLookGallery : Component
         for (int slot = 0; slot < m_Fenniks.Count; slot++)
         {
             var fennik = Instantiate(m_Fenniks[slot], m_Board);
-            fennik.Transform.LocalPosition = new Vector3((slot - 1) * 130.25f, -350f, -2f);
+            // Where and how large a board's slot shows its fennik.
+            fennik.Transform.LocalPosition = new Vector3((slot - 1) * 130.25f, -346f, -2f);
+            fennik.Transform.LocalScale = new Vector3(0.21f, 0.21f, 1f);
             // The special button wears the icon; the rig alone shows the figure.
             fennik.Transform.Find("SpecialIcon")?.SceneObject.SetActive(false);
         }

@@ -127,6 +127,9 @@ public class ChallengeBaseView : View
     public override void LoseFocus(FlowParameters parameters)
     {
         base.LoseFocus(parameters);
+        // The view on top has the back key now; regaining the focus takes it back.
+        if (FlowManager.Instance.OnBackButtonPressed == PauseGame)
+            FlowManager.Instance.OnBackButtonPressed = null;
         FennikinCurrencyManager.Instance.ReleaseTemporaryFunds();
         m_GameBoard.TurnContext.OrNull()?.PauseBeltSFX();
         if (FlowManager.Instance.LastUsedActionKey != GO_TO_CALL_FOR_BACKUP)
@@ -264,6 +267,18 @@ public class ChallengeBaseView : View
             }
         }
         TopHUDController.Instance.SetInfoButton(TopHUDInfoAnchor.eInfoState.AVATAR);
+    }
+
+    /// <summary>The scene opened on its own during development plays the definition set in it.</summary>
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        if (!StandaloneStart.IsStandalone || m_ChallengeDefinition is not { } definition)
+            return;
+        StandaloneStart.StartServices();
+        _ = SceneTransitionManager.Instance;
+        definition.InitializeAsDebug();
+        StandaloneStart.LoadAndOpen(this, new() { [PARAM_CHALLENGE_DEFINITION] = definition });
     }
 
     protected override void WhenPaused(bool paused) => OnApplicationSuspended(paused);

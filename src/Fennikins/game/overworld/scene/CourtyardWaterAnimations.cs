@@ -6,8 +6,8 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed class CourtyardWaterAnimations : Component
 {
-    // A leg ends where the object meets its target, allowing for the rounding of the last step.
-    const float ARRIVAL_TOLERANCE = 1e-5f;
+    // A leg ends when the object stands as far from the origin as its target, allowing for rounding.
+    const float ARRIVAL_TOLERANCE = 1e-6f;
 
     /// <summary>A drifting object and its current leg.</summary>
     public class BubbleData
@@ -52,7 +52,7 @@ public sealed class CourtyardWaterAnimations : Component
     {
         foreach (var bubble in m_BubblesTemp ?? [])
         {
-            var home = bubble.LocalPosition;
+            var home = bubble.Position;
             m_Bubbles.Add(
                 new BubbleData
                 {
@@ -69,8 +69,8 @@ public sealed class CourtyardWaterAnimations : Component
         var lilies = m_WaterLilysTemp ?? [];
         for (int i = 0; i < lilies.Count - 1; i += 2)
         {
-            var home = lilies[i].LocalPosition;
-            var shadow = lilies[i + 1].LocalPosition;
+            var home = lilies[i].Position;
+            var shadow = lilies[i + 1].Position;
             m_WaterLilys.Add(
                 new WaterLilyData
                 {
@@ -110,7 +110,7 @@ public sealed class CourtyardWaterAnimations : Component
         {
             if (StartLegOnArrival(lily))
             {
-                lily.m_ShadowInitialLerpPosition = lily.m_ShadowTransform.LocalPosition;
+                lily.m_ShadowInitialLerpPosition = lily.m_ShadowTransform.Position;
                 continue;
             }
             Glide(lily);
@@ -118,17 +118,17 @@ public sealed class CourtyardWaterAnimations : Component
             var shadowTarget = new Vector3(
                 lily.m_TargetPosition.X,
                 lily.m_TargetPosition.Y - lily.m_ShadowOffsetY,
-                shadow.LocalPosition.Z
+                shadow.Position.Z
             );
-            shadow.LocalPosition = Maths.Lerp(lily.m_ShadowInitialLerpPosition, shadowTarget, lily.m_Ratio);
+            shadow.Position = Maths.Lerp(lily.m_ShadowInitialLerpPosition, shadowTarget, lily.m_Ratio);
         }
     }
 
     bool StartLegOnArrival(BubbleData data)
     {
-        var position = data.m_Transform.LocalPosition;
-        float reach = ARRIVAL_TOLERANCE * MathF.Max(1f, data.m_TargetPosition.Length());
-        if (Vector3.DistanceSquared(position, data.m_TargetPosition) > reach * reach)
+        float here = data.m_Transform.Position.LengthSquared();
+        float there = data.m_TargetPosition.LengthSquared();
+        if (MathF.Abs(here - there) > ARRIVAL_TOLERANCE * MathF.Max(here, there))
             return false;
 
         data.m_InitialLerpPosition = data.m_TargetPosition;
@@ -140,6 +140,6 @@ public sealed class CourtyardWaterAnimations : Component
     static void Glide(BubbleData data)
     {
         data.m_Ratio += Time.DeltaTime;
-        data.m_Transform.LocalPosition = Maths.Lerp(data.m_InitialLerpPosition, data.m_TargetPosition, data.m_Ratio);
+        data.m_Transform.Position = Maths.Lerp(data.m_InitialLerpPosition, data.m_TargetPosition, data.m_Ratio);
     }
 }

@@ -1,18 +1,25 @@
 using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
+using Fennikins.Utilities;
 
 namespace Fennikins.Tests;
 
 /// <summary>Starts the engine with levels of a test's own beside the game's content.</summary>
 static class BoardContent
 {
-    const string Bug = "{'VERSION':0,'ID':'Flitterbug','LEVEL':'1','WAVE_POSITION':'(COLUMN, 0)'}";
-
     /// <summary>A row with a Flitterbug in each of the columns.</summary>
-    public static string Row(params int[] columns)
+    public static string Row(params int[] columns) => Row("Flitterbug", 1, columns);
+
+    /// <summary>A row with a piece of that id and level in each of the columns.</summary>
+    public static string Row(string id, int level, params int[] columns)
     {
         var slots = Enumerable
             .Range(0, LevelConstants.NUM_COLUMNS)
-            .Select(column => columns.Contains(column) ? Bug.Replace("COLUMN", $"{column}") : "null");
+            .Select(column =>
+                columns.Contains(column)
+                    ? $"{{'VERSION':0,'ID':'{id}','LEVEL':'{level}','WAVE_POSITION':'({column}, 0)'}}"
+                    : "null"
+            );
         return $"[{string.Join(',', slots)}]";
     }
 
@@ -35,9 +42,11 @@ static class BoardContent
         return TestEngine.Start(options with { ExtraContent = folder.Path });
     }
 
-    /// <summary>The real board of a challenge under the main camera, set up for a mission with these fenniks.</summary>
+    /// <summary>The real board of a challenge under the main camera, set up for a mission with these fenniks, owned.</summary>
     public static ChallengeGameBoard PlaceBoard(TestEngine engine, string missionId, params eFennikinId[] fenniks)
     {
+        foreach (var fennik in fenniks)
+            StoreUtilities.UnlockFennik(fennik);
         engine.Place("Prefabs/Cameras/MainCamera");
         var board = engine.Place("Challenge/Board/ChallengeBoard").RequireComponent<ChallengeGameBoard>();
         var mission = MissionDataManager.Instance.GetMissionData(missionId);
@@ -49,6 +58,8 @@ static class BoardContent
             []
         );
         board.Initialize(definition);
+        // The challenge screen does this as it sets a challenge up.
+        board.GetComponentInChildren<GamePieceAssetController>()?.Initialize();
         return board;
     }
 }

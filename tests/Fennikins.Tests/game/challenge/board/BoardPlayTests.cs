@@ -1,22 +1,95 @@
 using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
 using static Fennikins.Tests.BoardContent;
 
 namespace Fennikins.Tests;
 
-/// <summary>The real board, its pieces and fenniks, played on levels.</summary>
+/// <summary>The real board with its pieces and fenniks, played on levels of the tests' own.</summary>
 public sealed class BoardPlayTests : IDisposable
 {
+    // The first mission, whose level the tests replace.
+    const string Mission = "PERRIN_MISSION1";
+    static readonly eFennikinId[] LineUp = [eFennikinId.PEPPIN, eFennikinId.SUGARPIP, eFennikinId.WHIFF];
+
     readonly TemporaryFolder m_Folder = new();
 
     public void Dispose() => m_Folder.Dispose();
 
-    [IsolatedFact]
-    public void Scratch()
+    (TestEngine Engine, ChallengeGameBoard Board, TurnContext Turns) Play(string times, params string[] rows)
     {
-        using var engine = TestEngine.Start(new PlayOptions { Pixels = true });
-        var board = PlaceBoard(engine, "PERRIN_MISSION1", eFennikinId.PEPPIN, eFennikinId.SUGARPIP, eFennikinId.WHIFF);
+        var engine = Start(m_Folder, new PlayOptions { Pixels = true }, (Mission, Level(Mission, rows, times)));
+        var board = PlaceBoard(engine, Mission, LineUp);
         board.StartPlaying(true);
-        engine.StepSeconds(4);
-        engine.SaveScreenshot("/tmp/board1.png");
+        return (engine, board, board.TurnContext!);
+    }
+
+    static ChallengeProgression Progression(GameBoard board) => (ChallengeProgression)board.Progression!;
+
+    static bool Asked(TestEngine engine, string action) =>
+        engine.Logged(LogLevel.Info).Any(message => message.Contains($"action {action} "));
+
+    [IsolatedFact]
+    public void WavesScrollDownAtTheBeltsSpeedAndStopForTheTurn()
+    {
+        var (engine, board, turns) = Play("4, 4", Row(0, 5), Row(2, 3));
+        using var _ = engine;
+
+        engine.WaitUntil(() => turns.SpawningGamePieces.Count == 2);
+        var bug = turns.SpawningGamePieces[0];
+        float start = bug.Transform.Position.Y;
+        engine.Step(6);
+        Assert.Equal(start - 6 * SpawnTurnState.BELT_SPEED / 60f, bug.Transform.Position.Y, 0.01f);
+
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        float rowHeight = board.TileSize.Y + board.TileSpacing.Y;
+        var topRow = board.TileRows[^1].Tiles[0].Transform.Position.Y;
+        Assert.Equal(topRow, bug.Transform.Position.Y, 0.01f);
+        Assert.Equal(2, turns.ActiveGamePieces.Count);
+        Assert.Equal((1, 4f), (turns.WaveNumber, turns.TimeUntilNextWave));
+
+        // The second wave pushes the first one row further down, and brings its two pieces in above it.
+        engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        Assert.Equal(topRow - rowHeight, bug.Transform.Position.Y, 0.01f);
+        Assert.Equal(4, turns.ActiveGamePieces.Count);
+        engine.SaveScreenshot(Path.Combine(m_Folder.Path, "waves.png"));
+    }
+
+    [IsolatedFact]
+    public void AFennikWhoNeverShootsLosesAndTheRunIsCreditedOnce()
+    {
+        var (engine, board, turns) = Play("1, 1, 1, 1", Row("Flitterbug", 40, 0, 1, 2, 3, 4, 5), Row(1, 4));
+        using var _ = engine;
+        var peppin = FennikinProgressionManager.Instance.GetFennikProgression(eFennikinId.PEPPIN)!;
+        int before = peppin.TotalExp;
+
+        engine.WaitUntil(() => turns.ActiveGamePieces.Count > 0);
+        GameEvents.Fire(GameEvent.OnGamePieceDestroyed, board.FennikControllers[0], [turns.ActiveGamePieces[0]]);
+        engine.WaitUntil(() => !board.HasAliveFenniks());
+        // The fail is found at the next player's turn, and asked for again on every frame until the board pauses.
+        engine.WaitUntil(() => Asked(engine, FlowConstants.GO_TO_FAILED_PAYOFF));
+        engine.Step(30);
+
+        Assert.Equal(before + PayoffUtilities.DEFAULT_BONUS_XP_KILL, peppin.TotalExp);
+        Assert.False(Asked(engine, FlowConstants.GO_TO_SUCCESS_PAYOFF));
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void ClearingTheEnemiesWinsOnceOnlyWallsAreLeft()
+    {
+        var (engine, board, turns) = Play("5, 5", Row(1, 4), Row("WallBrown", 1, 0, 5));
+        using var _ = engine;
+        Assert.Equal(2, Progression(board).EnemiesLeft);
+
+        engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var bugs = turns.ActiveGamePieces.Where(BoardPieces.IsEnemy).ToList();
+        Assert.Equal(2, bugs.Count);
+        GameEvents.Fire(GameEvent.ActionAttackBoard, board.FennikControllers[1], [100000]);
+        engine.WaitUntil(() => turns.CurrentStateId == null);
+
+        Assert.True(Asked(engine, FlowConstants.GO_TO_SUCCESS_PAYOFF));
+        Assert.Equal(0, Progression(board).EnemiesLeft);
+        Assert.All(turns.ActiveGamePieces, piece => Assert.IsType<Fennikins.Challenge.GamePieces.Wall>(piece));
+        Assert.Empty(engine.Logged(LogLevel.Error));
     }
 }

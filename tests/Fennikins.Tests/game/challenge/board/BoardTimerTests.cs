@@ -153,6 +153,44 @@ public sealed class BoardTimerTests
         Assert.True(called);
     }
 
+    [IsolatedFact]
+    public void TheDialFrostsOverWhileTheBoardIsFrozen()
+    {
+        using var stage = Stage.Of("template: BoardVisuals/Parts/BoardTimer");
+        var timer = Started(stage, 5f);
+        stage.Step(1);
+        var frost = stage["Dial/Frost"].SceneObject;
+        Assert.False(frost.ActiveSelf);
+
+        GameEvents.Fire(GameEvent.ActionPauseTimer, null, 3f);
+        Assert.True(frost.ActiveSelf);
+        Assert.True(stage["Dial/Frost"].RequireComponent<TovanAnimatedSprite>().IsPlaying);
+
+        timer.StopFrozenEffect();
+        Assert.False(frost.ActiveSelf);
+    }
+
+    [IsolatedFact]
+    public void TheIntroGlowsThenCallsBackOnceAndWaitsOutTheGlobalPause()
+    {
+        using var stage = Stage.Of("template: BoardVisuals/Parts/BoardTimer");
+        var timer = stage.Get<BoardTimer>();
+        timer.Initialize("M9");
+        int calls = 0;
+
+        timer.DoIntro(() => calls++);
+        PauseManager.Instance.Pause();
+        stage.StepSeconds(5);
+        Assert.Equal(0, calls);
+
+        PauseManager.Instance.Resume();
+        stage.StepSeconds(2.1);
+        Assert.Equal(1, calls);
+        Assert.False(stage["Dial/IntroGlow"].SceneObject.ActiveSelf);
+        Assert.True(stage["Dial/Fill"].RequireComponent<SpriteRenderer>().Enabled);
+        Assert.False(timer.TimerIsActive);
+    }
+
     static BoardTimer Started(Stage stage, float seconds)
     {
         var timer = stage.Get<BoardTimer>();

@@ -11,6 +11,7 @@ public abstract class Enemy<T> : Damageable<T>
 
     protected eElementId m_ElementId = eElementId.RANDOM;
     protected List<GamePieceActionBase> m_Actions = [];
+    protected SelectedEffect? m_SelectedEffect;
 
     [Authored]
     protected List<TovanSprite> m_WarningSprites = [];
@@ -33,6 +34,7 @@ public abstract class Enemy<T> : Damageable<T>
         if (gamePieceLevelInfo is null)
             return;
         m_ElementId = gamePieceLevelInfo.ElementId;
+        m_SelectedEffect?.Initialize(m_ElementId);
     }
 
     public override void CopyFrom(GamePieceBase gamePiece)
@@ -72,6 +74,7 @@ public abstract class Enemy<T> : Damageable<T>
     public override void ChangeElement(eElementId elementId)
     {
         m_ElementId = elementId;
+        m_SelectedEffect?.Initialize(elementId);
         base.ChangeElement(elementId);
     }
 
@@ -88,6 +91,12 @@ public abstract class Enemy<T> : Damageable<T>
             if (ratio > 0f)
                 sprite.SetAlpha(Maths.Lerp(0f, WARNING_ALPHA_MAX, MathF.Min(ratio, 1f)));
         }
+    }
+
+    protected override void OnFirstInitialization(GameBoardInfo gameBoardInfo)
+    {
+        base.OnFirstInitialization(gameBoardInfo);
+        m_SelectedEffect = GetComponentInChildren<SelectedEffect>(includeInactive: true);
     }
 
     protected override void BuildActions()

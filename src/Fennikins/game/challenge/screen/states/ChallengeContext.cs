@@ -20,6 +20,9 @@ public class ChallengeContext : Context, IGameEventListener
     TurnContext m_TurnContext = null!;
 
     [Authored]
+    FennikinProjectileController? m_ProjectileController;
+
+    [Authored]
     IntroSequence? m_Intro;
 
     [Authored]
@@ -239,6 +242,11 @@ public class ChallengeContext : Context, IGameEventListener
     {
         m_AssetController.OrNull()?.CleanAssets();
         m_GameBoard.OrNull()?.CleanAssets();
+        if (m_ProjectileController.IsAlive())
+        {
+            m_ProjectileController.OnShoot -= StopHints;
+            m_ProjectileController.OnShotsDone -= RestartHintTimers;
+        }
         GameEvents.Unregister(GameEvent.OnGamePieceActivated, this);
         base.WhenDestroyed();
     }
@@ -274,6 +282,13 @@ public class ChallengeContext : Context, IGameEventListener
         }
         m_InactivityTimer.m_OnDone = PlayHint;
         m_InactivityTimer.StartTime = ConfigurationManager.Instance.GetFloatValue(HINT_CONFIG_KEY, DEFAULT_HINT_TIME);
+        if (m_ProjectileController.IsAlive())
+        {
+            m_ProjectileController.OnShoot -= StopHints;
+            m_ProjectileController.OnShoot += StopHints;
+            m_ProjectileController.OnShotsDone -= RestartHintTimers;
+            m_ProjectileController.OnShotsDone += RestartHintTimers;
+        }
     }
 
     void PlayHint()

@@ -1,0 +1,109 @@
+namespace Fennikins.Challenge;
+
+/// <summary>
+/// The glow around a bug while the selected fennik shares its element: one glow breathes in alpha, the other in size,
+/// both on the board's clock.
+/// </summary>
+public sealed class SelectedEffect : EffectBase
+{
+    /// <summary>A sprite that swings between two values; its frequency is a period in seconds.</summary>
+    public sealed class GlowSprite
+    {
+        [Authored]
+        public TovanSprite? Sprite { get; set; }
+
+        [Authored]
+        public MinMaxFloat Range { get; set; } = new(0f, 1f);
+
+        [Authored]
+        public float Frequency { get; set; } = 1f;
+
+        [Authored]
+        public float TimeOffset { get; set; }
+
+        public float Ratio(float time) =>
+            (MathF.Sin((time + 2f * MathF.PI * TimeOffset) / (Frequency / (2f * MathF.PI))) + 1f) * 0.5f;
+    }
+
+    [Authored]
+    GlowSprite m_Glow1 = new();
+
+    [Authored]
+    GlowSprite m_Glow2 = new();
+
+    [Authored]
+    List<ParticleSystem> m_Particles = [];
+
+    eElementId m_ElementId = eElementId.NONE;
+    readonly List<ParticleSystem> m_WasPlaying = [];
+
+    public eElementId ElementId => m_ElementId;
+
+    public bool IsGlowing => m_Glow1.Sprite.IsAlive() && m_Glow1.Sprite.SceneObject.ActiveSelf;
+
+    /// <summary>Called by the bug when it is set up or changes element.</summary>
+    public void Initialize(eElementId elementId)
+    {
+        m_ElementId = elementId;
+        ShowGlows(false);
+        Play(null);
+    }
+
+    public override void OnPause()
+    {
+        m_WasPlaying.Clear();
+        foreach (var system in m_Particles)
+        {
+            if (!system.IsPlaying)
+                continue;
+            m_WasPlaying.Add(system);
+            system.Pause();
+        }
+    }
+
+    public override void OnResume()
+    {
+        foreach (var system in m_Particles)
+        {
+            if (!system.IsPaused)
+                continue;
+            system.Play();
+            if (!m_WasPlaying.Contains(system))
+                system.Stop();
+        }
+    }
+
+    protected override void Play(IReadOnlyDictionary<string, object?>? parameters)
+    {
+        base.Play(parameters);
+        if (TurnContext.CurrentSelectedFennik is not { } fennik || fennik.Element != m_ElementId)
+            return;
+        ShowGlows(true);
+        foreach (var system in m_Particles)
+            system.Play();
+    }
+
+    protected override void Stop()
+    {
+        base.Stop();
+        ShowGlows(false);
+        foreach (var system in m_Particles)
+            system.Stop();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!m_IsEnabled)
+            return;
+        float time = GameBoard.GameTime;
+        m_Glow1.Sprite?.SetAlpha(m_Glow1.Range.Lerp(m_Glow1.Ratio(time)));
+        if (m_Glow2.Sprite.IsAlive())
+            m_Glow2.Sprite.Transform.LocalScale = System.Numerics.Vector3.One * m_Glow2.Range.Lerp(m_Glow2.Ratio(time));
+    }
+
+    void ShowGlows(bool shown)
+    {
+        m_Glow1.Sprite?.SceneObject.SetActive(shown);
+        m_Glow2.Sprite?.SceneObject.SetActive(shown);
+    }
+}

@@ -1,0 +1,96 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.StateMachine;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>The first challenge, played from the splash through real touches.</summary>
+public sealed class ChallengeScreenTests : IDisposable
+{
+    Playthrough m_Game = null!;
+
+    public void Dispose() => m_Game.Dispose();
+
+    static ChallengeBaseView Screen => ChallengeBaseView.Current ?? throw new InvalidOperationException("No challenge");
+
+    static string CurrentStateId => Screen.ChallengeContext.CurrentState?.StateId ?? "";
+
+    [IsolatedFact]
+    public void PauseHoldsEverythingAndPlayingOnKeepsTheRun()
+    {
+        m_Game = Playthrough.Start(Saves.AfterFirstWin);
+        StartNextChallenge();
+        WaitForPlay();
+
+        m_Game.Tap("TopHUDUI/BackButton");
+        m_Game.WaitForView("PAUSE_SCREEN");
+        Assert.True(PauseManager.Instance.IsPaused);
+        Assert.Equal(PauseScreenView.MUSIC_VOLUME, AudioManager.Instance!.PlayingMusicAudioSource.Volume, 3);
+
+        m_Game.PressBack();
+        m_Game.WaitForView("CHALLENGE");
+        Assert.False(PauseManager.Instance.IsPaused);
+        Assert.Equal(1f, AudioManager.Instance!.PlayingMusicAudioSource.Volume, 3);
+        Assert.NotNull(ChallengeBaseView.SaveState());
+        Assert.Equal(eChallengeStateId.IDLE_STATE.Value, CurrentStateId);
+    }
+
+    [IsolatedTheory]
+    [InlineData("PauseScreen/Body/Panel/Restart", "CHALLENGE")]
+    [InlineData("PauseScreen/Body/Panel/Overworld", "CAMPAIGN")]
+    public void RestartingOrLeavingFromThePauseDropsTheSnapshot(string button, string next)
+    {
+        m_Game = Playthrough.Start(Saves.AfterFirstWin);
+        StartNextChallenge();
+        WaitForPlay();
+        string mission = Screen.ChallengeDefinition!.MissionId;
+
+        m_Game.PressBack();
+        m_Game.WaitForView("PAUSE_SCREEN");
+        m_Game.Tap(button);
+        m_Game.WaitUntil(() => ChallengeBaseView.SaveState() is null, what: "the snapshot to go");
+        m_Game.WaitForView(next);
+        Assert.False(PauseManager.Instance.IsPaused);
+
+        if (next == "CHALLENGE")
+        {
+            // A new run of the same mission: the intro again, and no tutorial that was seen already.
+            m_Game.WaitUntil(() => CurrentStateId == eChallengeStateId.INTRO_STATE.Value);
+            Assert.Equal(mission, Screen.ChallengeDefinition!.MissionId);
+            Assert.Equal(0, Screen.NumRevives);
+        }
+    }
+
+    void StartNextChallenge()
+    {
+        m_Game.WaitForView("SPLASH");
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+        m_Game.WaitForView("CAMPAIGN");
+        m_Game.Tap("Campaign/Panel/Play");
+        m_Game.WaitForView("CHALLENGE");
+    }
+
+    // The second mission explains nothing before play, and lets the player pause.
+    void WaitForPlay() =>
+        m_Game.WaitUntil(() =>
+            CurrentStateId == eChallengeStateId.IDLE_STATE.Value && TouchManager.Instance.IsHandlingTouches
+        );
+
+    static bool IsNarratorUp => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN;
+
+    void DismissNarrator()
+    {
+        m_Game.Step(2);
+        m_Game.PressBack();
+        m_Game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN);
+    }
+
+    static string Record(List<string> seen)
+    {
+        string id = ChallengeBaseView.Current?.ChallengeContext.CurrentState?.StateId ?? "";
+        if (seen.Count == 0 || seen[^1] != id)
+            seen.Add(id);
+        return id;
+    }
+}

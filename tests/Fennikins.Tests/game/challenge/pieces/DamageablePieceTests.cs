@@ -1,0 +1,148 @@
+using System.Numerics;
+using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class DamageablePieceTests
+{
+    static void SetExtraDamage(float share)
+    {
+        ConfigurationManager.Instance.Initialize();
+        ConfigurationManager.Instance.UpdateCustomFile($$"""{ "ProjectileSameElementExtraDamage": {{share}} }""");
+    }
+
+    [IsolatedTheory]
+    [InlineData("POWER", "COMMON", 11)]
+    [InlineData("HEAL", "COMMON", 7)]
+    [InlineData("HEAL", "RAINBOW", 11)]
+    public void AHitOfThePiecesOwnElementOrFromARainbowFennikDoesExtraDamage(
+        string element,
+        string rarity,
+        int expected
+    )
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        SetExtraDamage(0.5f);
+        var bug = stage.Spawn<Enemy>(eElementId.POWER, health: 30);
+
+        bug.TakeDirectDamage(element, rarity, 7);
+
+        Assert.Equal(30 - expected, bug.CurrentHealth);
+        Assert.Equal(expected != 7, bug.LastHitWasMatchingColor);
+    }
+
+    [IsolatedFact]
+    public void AKillingShotEmptiesTheBarAndListenersOfTheRemovalStillSeeItDead()
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        var bug = stage.Spawn<Enemy>(eElementId.HOLD, health: 5);
+        var shot = new TestProjectile(eElementId.PUSH, 9);
+        using var log = new EventLog(GameEvent.OnGamePieceRemoved, GameEvent.ReleaseHealthBar);
+        (bool dead, int health, bool byShot) seen = default;
+        log.OnFired = (gameEvent, _) =>
+        {
+            if (gameEvent == GameEvent.OnGamePieceRemoved)
+                seen = (bug.IsDead, bug.CurrentHealth, bug.WasRemovedByProjectile);
+        };
+
+        Assert.True(bug.HandleCollision(shot, Vector2.Zero));
+        Assert.Equal((1, 0, true), (shot.Bounces, bug.CurrentHealth, bug.IsDead));
+        stage.Stage.Step(2);
+
+        Assert.Equal((true, 0, true), seen);
+        Assert.Equal(1, log.Count(GameEvent.ReleaseHealthBar));
+        Assert.False(bug.HasHealthBar);
+    }
+
+    [IsolatedFact]
+    public void DirectDamageNeverCountsAsRemovedByAProjectile()
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        var bug = stage.Spawn<Enemy>(health: 5);
+
+        bug.TakeDirectDamage(eElementId.BOMB, eFennikinRarity.NONE, 9);
+
+        Assert.Equal((true, false), (bug.IsDead, bug.WasRemovedByProjectile));
+    }
+
+    [IsolatedTheory]
+    [InlineData("HOLD", 0f, 22)]
+    [InlineData("POISON", 0.5f, 20)]
+    public void APoisonTickTakesItsShareOfFullHealth(string element, float extra, int left)
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        SetExtraDamage(extra);
+        var bug = stage.Spawn<Enemy>(element, health: 25);
+
+        bug.TakePoisonDamage(0.1f);
+
+        Assert.Equal(left, bug.CurrentHealth);
+        Assert.False(bug.LastHitWasMatchingColor);
+    }
+
+    [IsolatedFact]
+    public void AFullPieceIsHealedOnlyWhenForced()
+    {
+        using var stage = PieceStage.Of("Healer");
+        var healer = stage.Spawn<Enemy>(health: 20);
+
+        Assert.False(healer.Heal(5, force: false));
+        Assert.True(healer.Heal(5, force: true));
+        Assert.Equal(20, healer.CurrentHealth);
+        healer.TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 8);
+        Assert.True(healer.Heal(5, force: false));
+        Assert.Equal(17, healer.CurrentHealth);
+    }
+
+    [IsolatedTheory]
+    [InlineData(-20f, -60f, true)] // from below
+    [InlineData(-60f, -20f, false)] // from the left: a plain blocker guards only its bottom
+    public void ABlockerDeflectsShotsFromBelowWithoutDamage(float x, float y, bool deflected)
+    {
+        using var stage = PieceStage.Of("Blocker");
+        var blocker = stage.Spawn<Enemy>(health: 10);
+        var shot = new TestProjectile(eElementId.POWER, 3, new Vector2(x, y));
+
+        Assert.True(blocker.HandleCollision(shot, Vector2.Zero));
+
+        Assert.Equal(deflected ? 10 : 7, blocker.CurrentHealth);
+    }
+
+    [IsolatedFact]
+    public void ASuperBlockerHitAtItsBottomLeftCornerDeflectsOffItsBottom()
+    {
+        using var stage = PieceStage.Of("SuperBlocker");
+        var blocker = stage.Spawn<Enemy>(health: 10);
+        var deflection = stage.Get<DeflectionEffect>();
+        var bounds = stage.Get<Collider2D>().Bounds;
+
+        // Straight up into the bottom edge, exactly the tolerance above its lowest point.
+        Assert.True(
+            deflection.IsDeflected(new(bounds.Center.X, bounds.Min.Y - 50f), new(bounds.Center.X, bounds.Min.Y + 0.1f))
+        );
+        Assert.True(
+            deflection.IsDeflected(new(bounds.Min.X - 30f, bounds.Min.Y - 30f), new(bounds.Min.X, bounds.Min.Y))
+        );
+        Assert.False(deflection.IsDeflected(new(bounds.Center.X, bounds.Max.Y + 50f), bounds.Center.XY()));
+    }
+
+    [IsolatedFact]
+    public void AWarningGlowsOnlyOnBugsThatCanHurtTheFenniks()
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        var bug = stage.Spawn<Enemy>();
+        var warning = stage.Stage["Flitterbug/Root/Warning"].SceneObject.RequireComponent<TovanSprite>();
+
+        bug.UpdateWarning(0.5f);
+        Assert.True(warning.MeshRenderer.Enabled);
+        Assert.Equal(0.3f, warning.color.A, 0.001f);
+        bug.UpdateWarning(0f);
+        Assert.False(warning.MeshRenderer.Enabled);
+
+        bug.DamageableData.Deserialize(new JsonTable { ["FrontLinePower"] = "0" });
+        bug.UpdateWarning(1f);
+        Assert.False(warning.MeshRenderer.Enabled);
+    }
+}

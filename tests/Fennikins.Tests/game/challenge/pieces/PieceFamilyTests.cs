@@ -1,0 +1,160 @@
+using System.Numerics;
+using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class PieceFamilyTests
+{
+    [IsolatedFact]
+    public void ADestroyedBombKeepsItsTileWhileItsFuseBurnsThenBlastsOnce()
+    {
+        using var stage = PieceStage.Of("BombFourWay");
+        var bomb = stage.Spawn<Bomb>(health: 4);
+        float fuse = stage.Get<BombDamageEffect>().ExplosionTime;
+        using var log = new EventLog(GameEvent.TriggerBombOnGameBoard, GameEvent.OnGamePieceRemoved);
+
+        bomb.HandleCollision(new TestProjectile(eElementId.POWER, 9), Vector2.Zero);
+        stage.Stage.Step(2);
+        Assert.Equal((true, 0), (bomb.IsFuseLit, log.Count(GameEvent.TriggerBombOnGameBoard)));
+        stage.Stage.StepSeconds(fuse);
+
+        Assert.Equal((1, 1), (log.Count(GameEvent.TriggerBombOnGameBoard), log.Count(GameEvent.OnGamePieceRemoved)));
+        Assert.IsType<BombData>(Assert.Single(log.ArgsOf(GameEvent.TriggerBombOnGameBoard)));
+        bomb.OnRemoved();
+        Assert.Equal(1, log.Count(GameEvent.TriggerBombOnGameBoard));
+    }
+
+    [IsolatedFact]
+    public void ABombAtTheFrontLineBlastsTheFenniksAfterItsDelayAndBurstsInsteadOfFalling()
+    {
+        using var stage = PieceStage.Of("BombVertical");
+        var bomb = stage.Spawn<Bomb>();
+        using var log = new EventLog(GameEvent.ActionExplodeFenniks, GameEvent.TriggerBombOnGameBoard);
+
+        bomb.Transform.Position = new(0f, -400f, 0f);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            bomb.UpdateGamePiece();
+            stage.Stage.Step(1);
+        }
+
+        Assert.Equal((1, 1), (log.Count(GameEvent.ActionExplodeFenniks), log.Count(GameEvent.TriggerBombOnGameBoard)));
+        Assert.False(stage.Get<Fall>().IsFalling);
+    }
+
+    [IsolatedFact]
+    public void ARewardWallPaysForItsFirstHitsAndThenLooksEmpty()
+    {
+        using var stage = PieceStage.Of("WallBit");
+        var wall = stage.Spawn<RewardWall>();
+        using var log = new EventLog(GameEvent.OnCurrencyCollected);
+        var (full, empty) = (stage.Stage["WallBit/Root/Visual/Full"], stage.Stage["WallBit/Root/Visual/Empty"]);
+
+        for (int hit = 1; hit <= 6; hit++)
+            Assert.True(wall.HandleCollision(new TestProjectile(eElementId.HEAL, 3), Vector2.Zero));
+
+        Assert.Equal(5, log.Count(GameEvent.OnCurrencyCollected));
+        Assert.Equal(typeof(BitCurrency), log.LastSender);
+        Assert.Equal([1f, true], log.LastArgs);
+        Assert.False(full.SceneObject.RequireComponent<MeshRenderer>().Enabled);
+        Assert.True(empty.SceneObject.RequireComponent<MeshRenderer>().Enabled);
+        Assert.False(wall.HasHealthBar);
+    }
+
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnOpenedChestLetsOutItsItemOnceWithWhatOpenedIt(bool byProjectile)
+    {
+        using var stage = PieceStage.Of("TreasureChest");
+        var chest = stage.Spawn<TreasureChest>(health: 3);
+        using var log = new EventLog(GameEvent.SpawnPickupGamePiece, GameEvent.OnGamePieceRemoved);
+
+        if (byProjectile)
+            chest.HandleCollision(new TestProjectile(eElementId.HOLD, 5), Vector2.Zero);
+        else
+            chest.TakeDirectDamage(eElementId.HOLD, eFennikinRarity.COMMON, 5);
+        stage.Stage.Step(2);
+        Assert.True(chest.IsOpeningStarted);
+        chest.TakeDirectDamage(eElementId.HOLD, eFennikinRarity.COMMON, 5);
+        stage.Stage.StepSeconds(1.5);
+
+        Assert.Equal(1, log.Count(GameEvent.SpawnPickupGamePiece));
+        Assert.Equal(byProjectile, log.ArgsOf(GameEvent.SpawnPickupGamePiece)[1]);
+        Assert.Equal(1, log.Count(GameEvent.OnGamePieceRemoved));
+    }
+
+    [IsolatedFact]
+    public void ChestsFindTheirItemAnchor()
+    {
+        using var stage = PieceStage.Of("EvilTreasureChest");
+        var chest = stage.Spawn<TreasureChest>();
+        Assert.Equal(TreasureChest.ITEM_ANCHOR, chest.SpawnedItemAnchor?.SceneObject.Name);
+    }
+}
+
+public sealed class PickupTests
+{
+    static (T Pickup, EventLog Log) Revealed<T>(PieceStage stage, Dictionary<string, object?> parameters)
+        where T : GamePieceBase
+    {
+        _ = FennikinCurrencyManager.Instance;
+        var pickup = (T)stage.Piece;
+        pickup.Initialize(stage.Board, parameters);
+        var log = new EventLog(GameEvent.OnCurrencyCollected);
+        pickup.EnableComponents(false);
+        pickup.Reveal();
+        return (pickup, log);
+    }
+
+    [IsolatedFact]
+    public void ABoostGetsItsTypeFromItsCurrencyAndReportsOnceAfterItsCollection()
+    {
+        using var stage = PieceStage.Of("Boost");
+        var (boost, log) = Revealed<Boost>(
+            stage,
+            new() { [Pickup.CURRENCY_ID] = nameof(PowerCurrency), [Pickup.PACK_NAME] = "BoostPower" }
+        );
+        Assert.Equal(eBoostType.POWER, boost.Type);
+        Assert.Equal("BoostPower", stage.Get<TovanSprite>().CurrentSprite);
+        Assert.Equal(0, log.Count(GameEvent.OnCurrencyCollected));
+
+        stage.Stage.StepSeconds(1.5);
+
+        Assert.Equal(1, log.Count(GameEvent.OnCurrencyCollected));
+        Assert.Equal(typeof(PowerCurrency), log.LastSender);
+        Assert.Equal([boost.Value, false], log.LastArgs);
+        log.Dispose();
+    }
+
+    [IsolatedTheory]
+    [InlineData(nameof(MysteryBoxRareCurrency), "RARE")]
+    [InlineData(nameof(GemCurrency), "NONE")]
+    public void AMysteryBoxTakesTheKindOfItsCurrency(string currency, string kind)
+    {
+        using var stage = PieceStage.Of("MysteryBox");
+        var (box, log) = Revealed<MysteryBox>(
+            stage,
+            new() { [Pickup.CURRENCY_ID] = currency, [Pickup.PACK_NAME] = "X" }
+        );
+        Assert.Equal(kind, box.Type.Value);
+        if (kind == "NONE")
+            Assert.Equal(0f, box.Value);
+        log.Dispose();
+    }
+
+    [IsolatedFact]
+    public void BitsStayBitsAndAnEmptyPackIsWorthNothingButIsStillReported()
+    {
+        using var stage = PieceStage.Of("Bits");
+        var (bits, log) = Revealed<Bits>(stage, new() { [Pickup.CURRENCY_ID] = nameof(GemCurrency) });
+        stage.Stage.StepSeconds(1.5);
+
+        Assert.Equal(typeof(BitCurrency), log.LastSender);
+        Assert.Equal([0f, false], log.LastArgs);
+        Assert.Equal("Coin", stage.Get<TovanSprite>().CurrentSprite);
+        log.Dispose();
+    }
+}
