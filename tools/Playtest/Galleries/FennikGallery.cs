@@ -30,13 +30,12 @@ public sealed class FennikGallery : Component
     List<string> m_States = [];
 
     [Authored]
-    SceneObjectPool m_Shots = null!;
+    FennikinProjectileController m_Projectiles = null!;
 
     [Authored]
     Texture m_Ramp = null!;
 
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
-    Material? m_ShotMaterial;
 
     protected override void BeforeFirstFrame()
     {
@@ -49,6 +48,7 @@ public sealed class FennikGallery : Component
         visuals.StartAnimations();
 
         m_HealthBars.Initialize();
+        m_Projectiles.PreFennikInitialize(Shader.Get(ColourRamping.COLOUR_RAMP_SHADER_NAME), m_Ramp);
         var info = new GameBoardInfo(
             new Vector2Int(6, 8),
             new Vector2(86.4f, 86.4f),
@@ -66,9 +66,20 @@ public sealed class FennikGallery : Component
             var fennik = m_Slots[slot];
             var fennikSlot = new FennikSlot(slot);
             fennikSlot.SetFennik(m_Fenniks[slot]);
-            fennik.Initialize(info, "Gallery", fennikSlot, eBoostType.NONE, m_SharedMaterials, m_Ramp, m_Ramp, m_Shots);
+            fennik.Initialize(
+                info,
+                "Gallery",
+                fennikSlot,
+                eBoostType.NONE,
+                m_SharedMaterials,
+                m_Ramp,
+                m_Ramp,
+                m_Projectiles.ProjectilePool
+            );
             fennik.AddHealthBar(m_HealthBars.GetFennikHealthBar(fennik.Element));
+            fennik.RegisterCallbacks(Select, _ => { }, _ => { }, _ => { }, m_Projectiles.Shoot);
         }
+        m_Projectiles.PostFennikInitialize();
         StartRoutine(Stage());
     }
 
@@ -87,9 +98,8 @@ public sealed class FennikGallery : Component
         switch (state)
         {
             case "Selected":
-                fennik.Select(playSound: false);
+                Select(fennik);
                 fennik.AimingGuide.UpdateGuide(fennik.Transform.Position, new Vector2(0.35f, 0.94f).Normalized());
-                LaunchShots(fennik);
                 break;
             case "Damaged":
                 fennik.Damage(eElementId.POWER, 12, FennikVFXController.eFennikVFX.DAMAGE);
@@ -107,26 +117,14 @@ public sealed class FennikGallery : Component
         }
     }
 
-    void LaunchShots(FennikController fennik)
+    // A press on a fennik picks it, as the turn order does.
+    void Select(FennikController fennik)
     {
-        var direction = new Vector2(0.35f, 0.94f).Normalized();
-        for (var i = 0; i < 4; i++)
+        foreach (var other in m_Slots)
         {
-            var shot = m_Shots.Get().RequireComponent<FennikProjectile>();
-            // As the projectile controller does for the pool it owns.
-            shot.Setup(ref m_ShotMaterial, (_, _) => { }, out var created);
-            if (created && m_ShotMaterial is { } material)
-            {
-                material.Shader = Shader.Get(ColourRamping.COLOUR_RAMP_SHADER_NAME);
-                material.SetTexture(ColourRamping.RAMP_TEXTURE_PROPERTY, m_Ramp);
-            }
-            shot.Transform.SetParent(m_Board, keepWorldPose: false);
-            shot.Initialize(fennik.Element, fennik.Rarity, fennik.Power, 0f, 0f);
-            shot.StartMoving(
-                fennik.AttackTransform.Position + (direction * (90f + 70f * i)).WithZ(-30f),
-                direction,
-                0f
-            );
+            if (other != fennik)
+                other.Deselect();
         }
+        fennik.Select(playSound: true);
     }
 }

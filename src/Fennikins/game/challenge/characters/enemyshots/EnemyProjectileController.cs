@@ -13,8 +13,9 @@ public class EnemyProjectileController : Component
     readonly Dictionary<GamePieceBase, List<EnemyProjectile>> m_Projectiles = [];
     readonly List<EnemyProjectile> m_ProjectilesToRemove = [];
 
+    /// <summary>Without one, only the game's pause holds the shots.</summary>
     [Authored]
-    GameBoard m_GameBoard = null!;
+    GameBoard? m_GameBoard;
 
     [Authored]
     List<EnemyProjectile> m_EnemyProjectiles = [];
@@ -71,6 +72,8 @@ public class EnemyProjectileController : Component
         float timeToFreeze
     )
     {
+        if (!m_GameBoard.IsAlive())
+            return;
         var targets = m_GameBoard.GetClosestFennikControllerOrder(gamePiece.WavePosition);
         if (targets.Count == 0)
             return;
@@ -113,7 +116,7 @@ public class EnemyProjectileController : Component
 
     protected override void EachFrame()
     {
-        if (PauseManager.Instance.IsPaused || m_GameBoard.IsPaused)
+        if (PauseManager.Instance.IsPaused || m_GameBoard.OrNull()?.IsPaused == true)
             return;
         foreach (var list in m_Projectiles.Values)
         {

@@ -259,12 +259,18 @@ public partial class FennikController : FennikinBase, ICountedFennik
     static eFennikinId CurrentFennikOf(FennikSlot slot) =>
         slot.Fenniks.FirstOrDefault() is { } id ? id : eFennikinId.NONE;
 
+    /// <summary>Nobody stands in this slot: it shows nothing, and never shoots.</summary>
     void SetUpEmptySlot()
     {
         m_FennikAnchor.SceneObject.SetActive(false);
         m_VFXController.SceneObject.SetActive(false);
         m_ReviveButton.OrNull()?.SceneObject.SetActive(false);
-        DisableSpecialButton();
+        if (m_SpecialButton.IsAlive())
+        {
+            m_SpecialButton.Disable();
+            m_SpecialButton.SceneObject.SetActive(false);
+        }
+        m_SpecialAbilityActionShot.OrNull()?.SceneObject.SetActive(false);
         m_FennikSlot = new FennikSlot();
     }
 

@@ -12,8 +12,9 @@ public class FennikinProjectileController : Component, IGameEventListener
 
     readonly List<FennikProjectile> m_ActiveProjectiles = [];
 
+    /// <summary>Without one, only the game's pause holds the shots.</summary>
     [Authored]
-    GameBoard m_GameBoard = null!;
+    GameBoard? m_GameBoard;
 
     [Authored]
     SceneObjectPool m_ProjectilePool = null!;
@@ -112,7 +113,7 @@ public class FennikinProjectileController : Component, IGameEventListener
 
     protected override void EachFrame()
     {
-        if (PauseManager.Instance.IsPaused || m_GameBoard.IsPaused)
+        if (PauseManager.Instance.IsPaused || m_GameBoard.OrNull()?.IsPaused == true)
             return;
         for (var i = 0; i < m_ActiveProjectiles.Count; i++)
         {
