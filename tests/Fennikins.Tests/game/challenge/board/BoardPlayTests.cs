@@ -92,4 +92,80 @@ public sealed class BoardPlayTests : IDisposable
         Assert.All(turns.ActiveGamePieces, piece => Assert.IsType<Fennikins.Challenge.GamePieces.Wall>(piece));
         Assert.Empty(engine.Logged(LogLevel.Error));
     }
+
+    /// <summary>What the challenge screen does as it leaves for the store and comes back.</summary>
+    static (ChallengeGameBoard Board, TurnContext Turns) Resume(TestEngine engine, ChallengeGameBoard board)
+    {
+        var save = new SaveState();
+        board.SaveCurrentState(save);
+        board.TurnContext!.SaveCurrentState(save.TurnInfo);
+        board.CleanCallbacks();
+        board.CleanAssets();
+        EngineObject.Destroy(board.SceneObject);
+        engine.Step();
+
+        var again = PlaceBoard(engine, Mission, LineUp);
+        again.LoadFromSave(save);
+        again.TurnContext!.LoadFromSave(save.TurnInfo);
+        again.StartPlaying(true);
+        return (again, again.TurnContext);
+    }
+
+    static List<(string, Vector3)> Where(IEnumerable<GamePieceBase> pieces) =>
+        [.. pieces.Select(piece => (piece.Id, piece.Transform.Position))];
+
+    [IsolatedFact]
+    public void AScrollResumesAsAScrollWithTheSamePiecesAndNoNewOnes()
+    {
+        var (engine, board, turns) = Play("6, 6, 6", Row(0, 5), Row(1, 4), Row(2, 3));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentDistanceMoved > turns.DistanceToMove / 2);
+        var scrolling = Where(turns.SpawningGamePieces);
+        var standing = Where(turns.ActiveGamePieces);
+        float moved = turns.CurrentDistanceMoved;
+
+        (board, turns) = Resume(engine, board);
+
+        Assert.Equal(eTurnStateId.SPAWN_STATE, turns.CurrentStateId);
+        Assert.Equal(scrolling, Where(turns.SpawningGamePieces));
+        Assert.Equal(standing, Where(turns.ActiveGamePieces));
+        Assert.Equal(moved, turns.CurrentDistanceMoved, 0.01f);
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        Assert.Equal((2, 4), (turns.WaveNumber, turns.ActiveGamePieces.Count));
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void APlayersTurnResumesWithItsDialItsHealthAndItsPushedBackRows()
+    {
+        var (engine, board, turns) = Play("0, 8, 8", Row("Flitterbug", 20, 0, 5), Row(2, 3), Row(1));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        // A push as the push special makes it: the pieces rise a row, the top row leaves the board, and it is counted.
+        float rowHeight = board.TileSize.Y + board.TileSpacing.Y;
+        turns.MoveGamePieces(turns.ActiveGamePieces, new Vector3(0f, rowHeight, 0f), true);
+        engine.Step();
+        GameEvents.Fire(GameEvent.ActionPushBackGamePieces, board.FennikControllers[1], [1]);
+        var hurt = (IDamageable)turns.ActiveGamePieces[0];
+        hurt.TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 1);
+        engine.StepSeconds(2);
+        int health = hurt.CurrentHealth;
+        float dial = board.BoardTimer!.Ratio;
+        var pushed = Where(turns.PushedBackGamePieces);
+        Assert.Equal((1, 2, 2), (turns.PushedBackRows, pushed.Count, turns.ActiveGamePieces.Count));
+
+        (board, turns) = Resume(engine, board);
+        engine.Step();
+
+        Assert.Equal(eTurnStateId.PLAYER_TURN_STATE, turns.CurrentStateId);
+        Assert.Equal(1, turns.PushedBackRows);
+        Assert.Equal(pushed, Where(turns.PushedBackGamePieces));
+        Assert.Equal(health, ((IDamageable)turns.ActiveGamePieces[0]).CurrentHealth);
+        Assert.Equal(dial, board.BoardTimer!.Ratio, 0.02f);
+        // The pushed-back rows come back as a wave of their own, before anything new.
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.SPAWN_STATE);
+        Assert.Equal((1, TurnContext.DEFAULT_PUSHBACK_TIME_PER_ROW), (turns.RowsToMove, turns.TimeUntilNextWave));
+        Assert.Empty(turns.SpawningGamePieces);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
 }
