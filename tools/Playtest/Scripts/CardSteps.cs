@@ -77,4 +77,17 @@ static class CardSteps
         foreach (var card in root.GetComponentsInChildren<DisplayFennikDiorama>())
             card.Initialize(materials);
     }
+
+    /// <summary>Captures what lies below one object into a reveal image, and shows its effects.</summary>
+    [ScriptStep("capture")]
+    static void Capture(ScriptRun run, string what, string image)
+    {
+        var reveal = run.Game.WaitFor(image).RequireComponent<DioramaFennikRevealReward>();
+        reveal.TakeScreenshot(run.Game.WaitFor(what).Transform, -450f, CameraUtilities.ePowerOfTwo.HIGHER);
+        // The capture covers the original; the image shows it where the image stands.
+        reveal.FennikRenderer.Transform.LocalPosition = Vector3.Zero;
+        reveal.GodRays?.SetActive(true);
+        reveal.FennikSparkles?.Play();
+        reveal.CircleOut?.Play();
+    }
 }

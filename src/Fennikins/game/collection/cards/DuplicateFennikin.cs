@@ -181,7 +181,8 @@ public class DuplicateFennikin : LevelUpFennikin
             m_ScreenshotRenderer,
             ref m_RenderTexture,
             RENDER_TEXTURE_NAME,
-            powerOfTwo: CameraUtilities.ePowerOfTwo.HIGHER,
+            DioramaFennikRevealReward.SCREENSHOT_LAYER,
+            CameraUtilities.ePowerOfTwo.HIGHER,
             boundsCentre: m_ScreenshotAnchor.Position
         );
         m_ScreenshotCam.TargetTexture = null;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fennikins.Challenge;
 using Fennikins.Challenge.GamePieces;
 using Fennikins.Utilities;
@@ -23,11 +24,25 @@ static class BoardContent
         return $"[{string.Join(',', slots)}]";
     }
 
-    public static string Level(string id, IEnumerable<string> rows, string times) =>
-        $"{{'VERSION':0,'LEVEL_ID':'{id}','ROWS':[{string.Join(',', rows)}],'TIME_BETWEEN_ROWS':[{times}]}}".Replace(
+    /// <summary>A level document; each row's pieces stand that many rows into their wave, as the level baker puts them.</summary>
+    public static string Level(string id, IEnumerable<string> rows, string times)
+    {
+        var timed = times
+            .Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(time => float.Parse(time, CultureInfo.InvariantCulture))
+            .ToList();
+        List<string> placed = [];
+        int inWave = 0;
+        foreach (var (index, row) in rows.Index())
+        {
+            placed.Add(row.Replace(", 0)'", $", {inWave})'"));
+            inWave = index < timed.Count && timed[index] > 0 ? 0 : inWave + 1;
+        }
+        return $"{{'VERSION':0,'LEVEL_ID':'{id}','ROWS':[{string.Join(',', placed)}],'TIME_BETWEEN_ROWS':[{times}]}}".Replace(
             '\'',
             '"'
         );
+    }
 
     /// <summary>Levels are read when first asked for, so the folder must outlast the engine.</summary>
     public static TestEngine Start(
