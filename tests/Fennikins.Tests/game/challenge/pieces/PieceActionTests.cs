@@ -86,6 +86,8 @@ public sealed class PieceActionTests
             square
         );
         Assert.Equal([true, false], forced);
+        Assert.Equal(Maths.CeilToInt(0.2f * healer.DamageableData.Health), (int)log.LastArgs[1]!);
+        Assert.True(healer.DamageableData.Health > 5);
     }
 
     [IsolatedFact]

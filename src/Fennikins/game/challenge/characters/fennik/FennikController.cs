@@ -262,6 +262,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     void SetUpEmptySlot()
     {
         m_FennikAnchor.SceneObject.SetActive(false);
+        m_FennikBase.OrNull()?.SceneObject.SetActive(false);
         m_VFXController.SceneObject.SetActive(false);
         m_ReviveButton.OrNull()?.SceneObject.SetActive(false);
         if (m_SpecialButton.IsAlive())
