@@ -48,4 +48,46 @@ static class CardSteps
         foreach (var locker in root.GetComponentsInChildren<VexloSpecialButtonLock>())
             locker.Lock(delay);
     }
+
+    /// <summary>Owns the fennik at this many levels above its rarity's first, with this share of the level's experience.</summary>
+    [ScriptStep("own")]
+    static void Own(ScriptRun run, string id, int aboveStart = 0, float share = 0.5f, bool picked = false)
+    {
+        eFennikinId fennik = id;
+        StoreUtilities.UnlockFennik(fennik);
+        var levelling = FennikinLevellingManager.Instance;
+        var rarity = FennikinDataManager.Instance.GetFennikData(fennik)?.Rarity ?? eFennikinRarity.COMMON;
+        int level = levelling.GetFennikOrderedLevelling(rarity)[0].Level + aboveStart;
+        levelling.SetFennikLevel(fennik, level);
+        int now = levelling.GetXpForLevel(fennik, level);
+        int next = levelling.GetXpForLevel(fennik, level + 1);
+        if (FennikinProgressionManager.Instance.GetFennikProgression(fennik) is not { } progression)
+            return;
+        progression.SetExp(now + (int)((next - now) * share));
+        progression.HasBeenSelected = picked;
+        progression.Save();
+    }
+
+    /// <summary>Sets up every diorama card on the screen for its configured fennik, sharing one material map.</summary>
+    [ScriptStep("cards")]
+    static void Cards(ScriptRun run)
+    {
+        var materials = new Dictionary<Material, Material>();
+        foreach (var root in SceneManager.AllRoots)
+        foreach (var card in root.GetComponentsInChildren<DisplayFennikDiorama>())
+            card.Initialize(materials);
+    }
+
+    /// <summary>Captures what lies below one object into a reveal image, and shows its effects.</summary>
+    [ScriptStep("capture")]
+    static void Capture(ScriptRun run, string what, string image)
+    {
+        var reveal = run.Game.WaitFor(image).RequireComponent<DioramaFennikRevealReward>();
+        reveal.TakeScreenshot(run.Game.WaitFor(what).Transform, -450f, CameraUtilities.ePowerOfTwo.HIGHER);
+        // The capture covers the original; the image shows it where the image stands.
+        reveal.FennikRenderer.Transform.LocalPosition = Vector3.Zero;
+        reveal.GodRays?.SetActive(true);
+        reveal.FennikSparkles?.Play();
+        reveal.CircleOut?.Play();
+    }
 }

@@ -1,15 +1,20 @@
 using Fennikins;
 using Fennikins.Challenge;
 using Fennikins.Challenge.SpecialAbility;
+using Tovan;
 
 namespace Playtest;
 
 /// <summary>Plays the specials in their gallery: cut-ins, and whole specials cast from a slot.</summary>
 static class SpecialSteps
 {
+    static readonly string[] SLOTS = ["Left", "Middle", "Right"];
+
     [ScriptStep("special-shot")]
     static void ActionShot(ScriptRun run, string fennik)
     {
+        if (CoreServices.Get<Tovan.Localization.ILocalizationService>() is null)
+            CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
         var shot = run
             .Game.Place(SpecialAbilityActionShotState.ACTION_SHOT_PATH, Vector3.Zero)
             .RequireComponent<ActionShot>();
@@ -18,17 +23,125 @@ static class SpecialSteps
         shot.Setup(caster);
         shot.Play();
     }
-}
 
-static class SpecialDebugSteps
-{
-    [ScriptStep("special-words")]
-    static void Words(ScriptRun run)
+    /// <summary>Puts three fenniks in the gallery's slots, with full special buttons.</summary>
+    [ScriptStep("special-team")]
+    static void Team(ScriptRun run, string left, string middle, string right)
     {
-        foreach (var splitter in SceneManager.FindAll<LocalizedTextSplitter>())
-        foreach (var word in splitter.Words)
-            Console.WriteLine(
-                $"'{word.Text.Text}' at {word.Transform.LocalPosition} colour {word.Text.Color} enabled {word.Text.Enabled} layer {word.SceneObject.Layer} bounds {word.Text.Bounds.Size} outline {word.OutlineMaterial?.Color}"
+        if (CoreServices.Get<Tovan.Localization.ILocalizationService>() is null)
+            CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        Board.Instance ??= new Board();
+        string[] ids = [left, middle, right];
+        for (int slot = 0; slot < SLOTS.Length; slot++)
+        {
+            var holder = run.Game.WaitFor($"Board/Slots/{SLOTS[slot]}");
+            var fennik = holder.RequireComponent<FennikinBase>();
+            fennik.Initialize(ids[slot]);
+            Board.Instance.Fenniks[slot] = fennik;
+            string name = fennik.FennikName;
+            string path = $"SpriteAtlases/Scenes/MysteryBoxSequence/Fennikins/{name}_Atlas/{name}_AtlasData";
+            holder
+                .Transform.Find("Fennik/Figure")!
+                .GetComponent<TovanSprite>()!
+                .SwitchCollectionAndSprite(Resources.Require<TovanSpriteAtlasData>(path), 0);
+            var button = holder.GetComponentInChildren<SpecialButton>()!;
+            var icon = new SceneObject("Icon").AddComponent<TovanSprite>();
+            icon.Transform.SetParent(button.IconAnchor, keepWorldPose: false);
+            icon.SwitchCollectionAndSprite(
+                Resources.Require<TovanSpriteAtlasData>("Fenniks/SpecialIcons"),
+                $"SpecialIcon_{name.EnumToAssetName()}"
             );
+            button.Initialize(fennik.Element);
+            eElementId.SetMultiRampColor(fennik.Element, button.ColorRampedVisuals);
+            button.SetFillRatio(slot == 0 ? 1f : 0.45f + 0.25f * slot);
+        }
+    }
+
+    /// <summary>Casts the special of the fennik in a slot, as its controller would.</summary>
+    [ScriptStep("special-cast")]
+    static void Cast(ScriptRun run, int slot)
+    {
+        var fennik = Board.Instance?.Fenniks[slot] ?? throw new PlaytestException("special-team comes first.");
+        var data =
+            SpecialAbilityDataManager.Instance.GetFennikSpecialAbility(fennik.FennikId)
+            ?? throw new PlaytestException($"{fennik.FennikId} has no special.");
+        var template = Resources.Require<SceneObject>($"SpecialAbilities/SpecialAbility{data.Action!.ActionId}");
+        var copy = EngineObject.Instantiate(template);
+        copy.Transform.SetParent(fennik.Transform, keepWorldPose: false);
+        var context = copy.RequireComponent<SpecialAbilityContext>();
+        run.Game.Step();
+        context.Initialize(null, slot, fennik, data, null);
+        context.ExecuteSpecial();
+    }
+
+    /// <summary>Raises one of the shields over a slot, as a protect special's animation does.</summary>
+    [ScriptStep("special-shield")]
+    static void Shield(ScriptRun run, int slot, string shield)
+    {
+        var template = Resources.Require<SceneObject>($"Challenge/Specials/Shields/{shield}");
+        Dictionary<string, object?> parameters = new()
+        {
+            [ShieldEffect.SHIELD_ANIMATION_KEY] = template.RequireComponent<AnimatedShieldBase>(),
+        };
+        GameBoardEventListener.ToggleEffect(Board.Instance?.Fenniks[slot], typeof(ShieldEffect), true, parameters);
+    }
+
+    /// <summary>A hit on a slot's shield, or with "destroy" its last one.</summary>
+    [ScriptStep("special-shield-hit")]
+    static void ShieldHit(ScriptRun run, int slot, string kind)
+    {
+        var fennik = Board.Instance?.Fenniks[slot];
+        if (kind == "destroy")
+            GameBoardEventListener.ToggleEffect(fennik, typeof(ShieldEffect), false, null);
+        else
+            GameBoardEventListener.ToggleEffect(fennik, typeof(ShieldEffect), true, FennikinShield.SHIELD_HIT_PARAMS);
+    }
+
+    [ScriptStep("special-state")]
+    static void State(ScriptRun run)
+    {
+        foreach (var context in SceneManager.FindAll<SpecialAbilityContext>())
+            Console.WriteLine($"{context.SceneObject.Path}: {context.CurrentState?.StateId ?? "idle"}");
+        foreach (var animation in SceneManager.FindAll<TimelineAnimation>())
+            Console.WriteLine(
+                $"{animation.SceneObject.Path}: playing {animation.IsPlaying} at {animation.Director?.Time}"
+            );
+    }
+
+    /// <summary>Answers what the board would: who stands in which slot, and which effects to switch there.</summary>
+    sealed class Board : IGameEventListener
+    {
+        public static Board? Instance;
+        public readonly FennikinBase?[] Fenniks = new FennikinBase?[3];
+
+        public Board()
+        {
+            foreach (var gameEvent in GameEventHandlers.Keys)
+                GameEvents.Register(gameEvent, this);
+        }
+
+        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+            new()
+            {
+                [GameEvent.FindAllies] = FindSlots,
+                [GameEvent.FindWeakestAlly] = (_, args) => (args[0] as List<Vector2Int>)?.Add(new(2, 0)),
+                [GameEvent.TriggerEffectOnFenniks] = TriggerEffect,
+            };
+
+        void FindSlots(object? sender, object?[] args)
+        {
+            for (int slot = 0; slot < Fenniks.Length; slot++)
+                if (Fenniks[slot].IsAlive())
+                    (args[0] as List<Vector2Int>)?.Add(new(slot, 0));
+        }
+
+        void TriggerEffect(object? sender, object?[] args)
+        {
+            if (args is not [IReadOnlyList<Vector2Int> targets, Type type, bool on, ..])
+                return;
+            var parameters = args.Length > 3 ? args[3] as IReadOnlyDictionary<string, object?> : null;
+            foreach (var target in targets)
+                GameBoardEventListener.ToggleEffect(Fenniks[target.X], type, on, parameters);
+        }
     }
 }

@@ -13,11 +13,16 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
         None = 999,
     }
 
+    public const string BUY_NOW_KEY = "BUY_NOW";
+
     public eFennikinId CurrentUpsellFennik => eFennikinId.NONE;
     public bool HasDiscount => false;
     public bool CanShowSlotUpsell => false;
     public eUpsellType UpsellType => eUpsellType.BUY_NOW;
     public bool DisplayLockedVisual => ConfigurationManager.Instance.GetBoolValue("DisplayLockedVisualDuringUpsell");
+
+    /// <summary>The label of a fennik on offer. No offer has a discount, so it always asks to buy now.</summary>
+    public static string GetUpsellText() => LocalizedTextUtility.GetLocalizedText(BUY_NOW_KEY, "") ?? "";
 
     /// <summary>Whether an offer was opened, which the caller would have to wait for.</summary>
     public bool GoToFennikUpsell() => false;

@@ -269,6 +269,18 @@ public class ChallengeBaseView : View
         TopHUDController.Instance.SetInfoButton(TopHUDInfoAnchor.eInfoState.AVATAR);
     }
 
+    /// <summary>The scene opened on its own during development plays the definition set in it.</summary>
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        if (!StandaloneStart.IsStandalone || m_ChallengeDefinition is not { } definition)
+            return;
+        StandaloneStart.StartServices();
+        _ = SceneTransitionManager.Instance;
+        definition.InitializeAsDebug();
+        StandaloneStart.LoadAndOpen(this, new() { [PARAM_CHALLENGE_DEFINITION] = definition });
+    }
+
     protected override void WhenPaused(bool paused) => OnApplicationSuspended(paused);
 
     protected override void WhenFocused(bool focused) => OnApplicationSuspended(!focused);

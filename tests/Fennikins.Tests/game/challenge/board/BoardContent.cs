@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fennikins.Challenge;
 using Fennikins.Challenge.GamePieces;
 using Fennikins.Utilities;
@@ -11,23 +12,42 @@ static class BoardContent
     public static string Row(params int[] columns) => Row("Flitterbug", 1, columns);
 
     /// <summary>A row with a piece of that id and level in each of the columns.</summary>
-    public static string Row(string id, int level, params int[] columns)
+    public static string Row(string id, int level, params int[] columns) =>
+        Row([.. columns.Select(column => (id, level, column))]);
+
+    /// <summary>A row of these pieces.</summary>
+    public static string Row(params (string Id, int Level, int Column)[] pieces)
     {
         var slots = Enumerable
             .Range(0, LevelConstants.NUM_COLUMNS)
             .Select(column =>
-                columns.Contains(column)
-                    ? $"{{'VERSION':0,'ID':'{id}','LEVEL':'{level}','WAVE_POSITION':'({column}, 0)'}}"
+                pieces.Where(piece => piece.Column == column).Select(piece => (string?)piece.Id).FirstOrDefault()
+                    is { } id
+                    ? $"{{'VERSION':0,'ID':'{id}','LEVEL':'{pieces.First(piece => piece.Column == column).Level}','WAVE_POSITION':'({column}, 0)'}}"
                     : "null"
             );
         return $"[{string.Join(',', slots)}]";
     }
 
-    public static string Level(string id, IEnumerable<string> rows, string times) =>
-        $"{{'VERSION':0,'LEVEL_ID':'{id}','ROWS':[{string.Join(',', rows)}],'TIME_BETWEEN_ROWS':[{times}]}}".Replace(
+    /// <summary>A level document; each row's pieces stand that many rows into their wave, as the level baker puts them.</summary>
+    public static string Level(string id, IEnumerable<string> rows, string times)
+    {
+        var timed = times
+            .Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(time => float.Parse(time, CultureInfo.InvariantCulture))
+            .ToList();
+        List<string> placed = [];
+        int inWave = 0;
+        foreach (var (index, row) in rows.Index())
+        {
+            placed.Add(row.Replace(", 0)'", $", {inWave})'"));
+            inWave = index < timed.Count && timed[index] > 0 ? 0 : inWave + 1;
+        }
+        return $"{{'VERSION':0,'LEVEL_ID':'{id}','ROWS':[{string.Join(',', placed)}],'TIME_BETWEEN_ROWS':[{times}]}}".Replace(
             '\'',
             '"'
         );
+    }
 
     /// <summary>Levels are read when first asked for, so the folder must outlast the engine.</summary>
     public static TestEngine Start(

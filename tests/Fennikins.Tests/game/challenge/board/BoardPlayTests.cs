@@ -17,7 +17,7 @@ public sealed class BoardPlayTests : IDisposable
 
     (TestEngine Engine, ChallengeGameBoard Board, TurnContext Turns) Play(string times, params string[] rows)
     {
-        var engine = Start(m_Folder, new PlayOptions { Pixels = true }, (Mission, Level(Mission, rows, times)));
+        var engine = Start(m_Folder, new PlayOptions(), (Mission, Level(Mission, rows, times)));
         var board = PlaceBoard(engine, Mission, LineUp);
         board.StartPlaying(true);
         return (engine, board, board.TurnContext!);
@@ -51,7 +51,6 @@ public sealed class BoardPlayTests : IDisposable
         engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
         Assert.Equal(topRow - rowHeight, bug.Transform.Position.Y, 0.01f);
         Assert.Equal(4, turns.ActiveGamePieces.Count);
-        engine.SaveScreenshot(Path.Combine(m_Folder.Path, "waves.png"));
     }
 
     [IsolatedFact]
@@ -90,6 +89,115 @@ public sealed class BoardPlayTests : IDisposable
         Assert.True(Asked(engine, FlowConstants.GO_TO_SUCCESS_PAYOFF));
         Assert.Equal(0, Progression(board).EnemiesLeft);
         Assert.All(turns.ActiveGamePieces, piece => Assert.IsType<Fennikins.Challenge.GamePieces.Wall>(piece));
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
+    /// <summary>What the challenge screen does as it leaves for the store and comes back.</summary>
+    static (ChallengeGameBoard Board, TurnContext Turns) Resume(TestEngine engine, ChallengeGameBoard board)
+    {
+        var save = new SaveState();
+        board.SaveCurrentState(save);
+        board.TurnContext!.SaveCurrentState(save.TurnInfo);
+        board.CleanCallbacks();
+        board.CleanAssets();
+        EngineObject.Destroy(board.SceneObject);
+        engine.Step();
+
+        var again = PlaceBoard(engine, Mission, LineUp);
+        again.LoadFromSave(save);
+        again.TurnContext!.LoadFromSave(save.TurnInfo);
+        again.StartPlaying(true);
+        return (again, again.TurnContext);
+    }
+
+    static List<(string, Vector3)> Where(IEnumerable<GamePieceBase> pieces) =>
+        [.. pieces.Select(piece => (piece.Id, piece.Transform.Position))];
+
+    [IsolatedFact]
+    public void AScrollResumesAsAScrollWithTheSamePiecesAndNoNewOnes()
+    {
+        var (engine, board, turns) = Play("6, 6, 6", Row(0, 5), Row(1, 4), Row(2, 3));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentDistanceMoved > turns.DistanceToMove / 2);
+        var scrolling = Where(turns.SpawningGamePieces);
+        var standing = Where(turns.ActiveGamePieces);
+        float moved = turns.CurrentDistanceMoved;
+
+        (board, turns) = Resume(engine, board);
+
+        Assert.Equal(eTurnStateId.SPAWN_STATE, turns.CurrentStateId);
+        Assert.Equal(scrolling, Where(turns.SpawningGamePieces));
+        Assert.Equal(standing, Where(turns.ActiveGamePieces));
+        Assert.Equal(moved, turns.CurrentDistanceMoved, 0.01f);
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        Assert.Equal((2, 4), (turns.WaveNumber, turns.ActiveGamePieces.Count));
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void APlayersTurnResumesWithItsDialItsHealthAndItsPushedBackRows()
+    {
+        var (engine, board, turns) = Play("0, 8, 8", Row("Flitterbug", 20, 0, 5), Row(2, 3), Row(1));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        // A push as the push special makes it: the pieces rise a row, the top row leaves the board, and it is counted.
+        float rowHeight = board.TileSize.Y + board.TileSpacing.Y;
+        turns.MoveGamePieces(turns.ActiveGamePieces, new Vector3(0f, rowHeight, 0f), true);
+        engine.Step();
+        GameEvents.Fire(GameEvent.ActionPushBackGamePieces, board.FennikControllers[1], [1]);
+        var hurt = (IDamageable)turns.ActiveGamePieces[0];
+        hurt.TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 1);
+        engine.StepSeconds(2);
+        int health = hurt.CurrentHealth;
+        float dial = board.BoardTimer!.Ratio;
+        var pushed = Where(turns.PushedBackGamePieces);
+        Assert.Equal((1, 2, 2), (turns.PushedBackRows, pushed.Count, turns.ActiveGamePieces.Count));
+
+        (board, turns) = Resume(engine, board);
+        engine.Step();
+
+        Assert.Equal(eTurnStateId.PLAYER_TURN_STATE, turns.CurrentStateId);
+        Assert.Equal(1, turns.PushedBackRows);
+        Assert.Equal(pushed, Where(turns.PushedBackGamePieces));
+        Assert.Equal(health, ((IDamageable)turns.ActiveGamePieces[0]).CurrentHealth);
+        Assert.Equal(dial, board.BoardTimer!.Ratio, 0.02f);
+        // The pushed-back rows come back as a wave of their own, before anything new.
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.SPAWN_STATE);
+        Assert.Equal((1, TurnContext.DEFAULT_PUSHBACK_TIME_PER_ROW), (turns.RowsToMove, turns.TimeUntilNextWave));
+        Assert.Empty(turns.SpawningGamePieces);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void ABackupTakesTheFaintedSlotAndTheWavesReplayWithoutWhatWasDestroyed()
+    {
+        var (engine, board, turns) = Play("6, 6, 6", Row(0, 5), Row(1, 4), Row(2, 3));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var doomed = turns.ActiveGamePieces.Single(piece => piece.WaveIndex == 1 && piece.WavePosition.X == 1);
+        ((IDamageable)doomed).TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 100000);
+        GameEvents.Fire(GameEvent.OnGamePieceDestroyed, board.FennikControllers[0], [doomed]);
+        engine.WaitUntil(() => !turns.ActiveGamePieces.Contains(doomed));
+        Assert.Equal(5, Progression(board).EnemiesLeft);
+
+        var left = board.FennikControllers[0];
+        left.Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.WaitUntil(() => left.HasFainted);
+        GameEvents.Fire(GameEvent.ActionSwapFennik, null, [eFennikinId.PEPPIN.Value, eFennikinId.MINTLE.Value]);
+        Assert.True(turns.IsResetting);
+        engine.WaitUntil(() => !turns.IsResetting);
+
+        Assert.Equal([eFennikinId.MINTLE.Value, eFennikinId.PEPPIN.Value], left.FennikSlot.FennikIds);
+        Assert.Empty(turns.ActiveGamePieces);
+        // Both waves on the board replay from the first one's first row; the destroyed bug stays out of the count.
+        Assert.Equal((0, 0), (turns.RowIndex, turns.WaveNumber));
+        Assert.Equal(5, Progression(board).EnemiesLeft);
+        engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        Assert.Equal(
+            [(0, 0), (0, 5), (1, 4)],
+            turns.ActiveGamePieces.Select(piece => (piece.WaveIndex, piece.WavePosition.X)).Order()
+        );
+        Assert.True(left.CurrentHealth > 0);
         Assert.Empty(engine.Logged(LogLevel.Error));
     }
 }

@@ -62,7 +62,15 @@ sealed class PieceStage : IDisposable
     {
         _ = GamePieceManager.Instance;
         _ = DamageableProgressionManager.Instance;
-        Piece.Initialize(Board, new GamePieceLevelInfo { Id = Piece.Id, ElementId = element ?? eElementId.POWER });
+        Piece.Initialize(
+            Board,
+            new GamePieceLevelInfo
+            {
+                Id = Piece.Id,
+                Level = 10,
+                ElementId = element ?? eElementId.POWER,
+            }
+        );
         if (Piece is IDamageable damageable)
         {
             if (health is { } hp)

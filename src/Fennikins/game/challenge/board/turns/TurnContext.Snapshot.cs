@@ -41,7 +41,9 @@ public partial class TurnContext
         m_DestroyedGamePieces = turnInfo.DestroyedGamePieces;
         m_DamagedGamePieces = turnInfo.DamagedGamePieces;
         m_ReviveWaveIndex = turnInfo.ReviveWaveIndex;
-        m_WaveNumber = turnInfo.ReviveWaveIndex;
+        // The waves set up so far are those that begin before the next row; the revive index can lag behind them.
+        m_WaveNumber =
+            m_LevelData?.WaveDatas.Count(wave => wave.RowStartIndex < m_RowIndex) ?? turnInfo.ReviveWaveIndex;
         m_GameBoard.OrNull()?.BoardTimer.OrNull()?.LoadFromSave(turnInfo);
         if (m_LevelData != null && m_RowIndex >= m_LevelData.Rows.Count)
             m_HasSpawnedAllGamePieces = true;

@@ -12,6 +12,8 @@ public partial class FennikController
         if (playSound)
             AudioManager.Instance?.PlaySFX(m_FennikSelectedSFX);
         m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.SELECTION);
+        // The board's bugs of this fennik's element glow while it is picked.
+        GameEvents.Fire(GameEvent.TriggerEffectOnGamePieces, this, null, typeof(SelectedEffect), true);
     }
 
     public void Deselect()
@@ -21,6 +23,7 @@ public partial class FennikController
         DisableFire();
         m_IsSelected = false;
         m_VFXController.StopVFX(FennikVFXController.eFennikVFX.SELECTION);
+        GameEvents.Fire(GameEvent.TriggerEffectOnGamePieces, this, null, typeof(SelectedEffect), false);
     }
 
     /// <summary>Hides the aim without firing, as when the window loses the focus mid-aim.</summary>

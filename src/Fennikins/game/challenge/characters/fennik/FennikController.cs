@@ -11,7 +11,6 @@ public partial class FennikController : FennikinBase, ICountedFennik
     public const string FENNIK_FORMAT = "Fennikins/{0}";
     public const string FENNIK_ASSET_TRANSFORM_NAME = "Asset_Fennik";
     public const string ICON_TRANSFORM_NAME = "SpecialIcon";
-    public const string BOOST_AMOUNT_KEY = "BoostAmount_{0}";
 
     /// <summary>Called on every touch, selection and special, so that the challenge can restart its hint timers.</summary>
     public Action? m_OnInteractedWithFennik;
@@ -263,6 +262,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     void SetUpEmptySlot()
     {
         m_FennikAnchor.SceneObject.SetActive(false);
+        m_FennikBase.OrNull()?.SceneObject.SetActive(false);
         m_VFXController.SceneObject.SetActive(false);
         m_ReviveButton.OrNull()?.SceneObject.SetActive(false);
         if (m_SpecialButton.IsAlive())
@@ -278,7 +278,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     {
         m_Boost = m_SlotBoost;
         var amount = ConfigurationManager.Instance.GetIntValue(
-            string.Format(CultureInfo.InvariantCulture, BOOST_AMOUNT_KEY, m_Boost),
+            string.Format(CultureInfo.InvariantCulture, eBoostType.CONFIG_FORMAT, m_Boost),
             -1
         );
         if (amount < 1)

@@ -19,14 +19,12 @@ public class Heal<T> : TimedAction<T>
 
     public int HealAmount => m_HealAmount;
 
-    /// <summary>The amount follows the owner's health as its record holds it now, at its first set-up.</summary>
     public override void Initialize(GameBoardInfo gameBoardInfo)
     {
         base.Initialize(gameBoardInfo);
         m_EffectParameters.Clear();
         m_EffectParameters[EffectParameters.AUTO_STOP] = HEAL_TIME;
-        if (m_Owner is IDamageable damageable && m_ActionData is not null)
-            m_HealAmount = Maths.CeilToInt(m_ActionData.HealAmount * damageable.DamageableData.Health);
+        RefreshHealAmount();
     }
 
     public override void DoAction()
@@ -41,6 +39,7 @@ public class Heal<T> : TimedAction<T>
         if (m_Owner is null)
             return;
         GameEvents.Fire(GameEvent.RefreshBoardTiles, m_Owner);
+        RefreshHealAmount();
 
         m_AffectedTargets.Clear();
         int radius = m_ActionData?.Radius ?? 0;
@@ -74,6 +73,16 @@ public class Heal<T> : TimedAction<T>
     }
 
     protected override void WhenDestroyed() => CancelDelayedEffects();
+
+    /// <summary>
+    /// A share of the owner's full health at its present level. The owner's first set-up comes before its level is
+    /// known, and a pooled piece is set up once, so the amount is taken again at each heal.
+    /// </summary>
+    void RefreshHealAmount()
+    {
+        if (m_Owner is IDamageable damageable && m_ActionData is not null)
+            m_HealAmount = Maths.CeilToInt(m_ActionData.HealAmount * damageable.DamageableData.Health);
+    }
 
     void StartDelayedEffects()
     {

@@ -45,8 +45,13 @@ public sealed class SpecialButtonFillEffect : Component
         m_SteeredEffects.Add(effect);
     }
 
-    SteeredParticle CreateEffect() =>
-        new(Instantiate(m_Template, Transform), Transform, OnParticlesReachedTarget, m_SteeringLifetimeRatio);
+    // The template waits inactive, so that it shows nothing itself.
+    SteeredParticle CreateEffect()
+    {
+        var effect = Instantiate(m_Template, Transform);
+        effect.SceneObject.SetActive(true);
+        return new(effect, Transform, OnParticlesReachedTarget, m_SteeringLifetimeRatio);
+    }
 
     void OnParticlesReachedTarget() => m_SpecialButton.OrNull()?.UpdateFillRatio(m_FillPercentage / 100f);
 

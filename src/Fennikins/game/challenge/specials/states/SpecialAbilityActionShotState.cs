@@ -23,8 +23,12 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
     {
         base.Initialize();
         if (!m_ActionShot.IsAlive() && Resources.Load<SceneObject>(ACTION_SHOT_PATH) is { } template)
-            m_ActionShot = Instantiate(template, Vector3.Zero, Quaternion.Identity, Transform)
-                .GetComponentInChildren<ActionShot>(includeInactive: true);
+        {
+            var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity, Transform);
+            // It covers the screen, whatever the scale of the board that its fennik stands on.
+            copy.Transform.SetLossyScale(Vector3.One);
+            m_ActionShot = copy.GetComponentInChildren<ActionShot>(includeInactive: true);
+        }
         if (!m_ActionShot.IsAlive() || m_SpecialAbilityContext is not { } context)
             return;
         m_ActionShot.OnDone += OnActionShotDone;

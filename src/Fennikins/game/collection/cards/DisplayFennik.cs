@@ -1,0 +1,107 @@
+namespace Fennikins;
+
+/// <summary>
+/// A card that shows whether the player owns the fennik: an owned one stands with sparkles when rare, and with god rays
+/// until it has been picked once; a locked one hides under its silhouette, and its bar takes its locked look.
+/// </summary>
+public class DisplayFennik : Fennikin
+{
+    [Authored]
+    protected TovanSprite? m_LockedVisual;
+
+    [Authored]
+    protected Renderer? m_GodRays;
+
+    [Authored]
+    protected BoundedText? m_UpsellText;
+
+    [Authored]
+    protected ParticleSystem? m_Sparkles;
+
+    protected bool m_IsUnlocked;
+
+    public bool IsUnlocked => m_IsUnlocked;
+
+    public ParticleSystem? FennikSparkles => m_Sparkles;
+
+    public bool IsShowingSilhouette => m_LockedVisual.IsAlive() && m_LockedVisual.MeshRenderer.Enabled;
+
+    public bool IsShowingGodRays => m_GodRays.IsAlive() && m_GodRays.Enabled;
+
+    public override void Initialize(eFennikinId id, Dictionary<Material, Material> sharedMaterials)
+    {
+        base.Initialize(id, sharedMaterials);
+        if (m_LockedVisual.IsAlive() && m_FennikSprite.IsAlive() && m_FennikSprite.AtlasData is { } atlas)
+            m_LockedVisual.SwitchCollectionAndSprite(atlas, SpriteName(SPRITE_MASK_FORMAT));
+        ToggleUpsellText(false);
+        m_IsUnlocked = StoreUtilities.IsFennikUnlocked(id);
+        if (m_IsUnlocked)
+            UnlockFennik();
+        else
+            LockFennik();
+    }
+
+    public virtual void UnlockFennik()
+    {
+        if (m_Sparkles.IsAlive() && m_FennikSprite.IsAlive())
+        {
+            var bounds = m_FennikSprite.MeshRenderer.Bounds;
+            m_Sparkles.ShapeSize = bounds.Size.XY();
+            m_Sparkles.Transform.Position = m_Sparkles.Transform.Position with
+            {
+                X = bounds.Center.X,
+                Y = bounds.Center.Y,
+            };
+        }
+        ToggleFennikSparkles(true);
+        ToggleLockVisual(false, false);
+        ToggleGodRays(!(m_Progression?.HasBeenSelected ?? false));
+    }
+
+    public virtual void LockFennik()
+    {
+        ToggleFennikSparkles(false);
+        ToggleLockVisual(true, false);
+        ToggleGodRays(false);
+    }
+
+    public virtual void ToggleFennikSparkles(bool toggle)
+    {
+        if (!m_Sparkles.IsAlive())
+            return;
+        if (toggle && m_IsUnlocked && IsRareEnoughToSparkle)
+        {
+            if (!m_Sparkles.IsPlaying)
+                m_Sparkles.Play();
+        }
+        else if (m_Sparkles.IsPlaying)
+            m_Sparkles.Stop();
+    }
+
+    public virtual void ToggleXPBarLock(bool isLocked) => m_XPBar.OrNull()?.SetLockState(isLocked);
+
+    /// <summary>The bar takes its locked look under the silhouette, and on a fennik on offer.</summary>
+    public void ToggleLockVisual(bool toggle, bool isUpsell)
+    {
+        if (m_LockedVisual.IsAlive())
+            m_LockedVisual.MeshRenderer.Enabled = toggle;
+        ToggleXPBarLock(isUpsell || toggle);
+    }
+
+    public void ToggleGodRays(bool toggle)
+    {
+        if (m_GodRays.IsAlive())
+            m_GodRays.Enabled = toggle;
+    }
+
+    public void ToggleUpsellText(bool toggle)
+    {
+        if (!m_UpsellText.IsAlive())
+            return;
+        m_UpsellText.SceneObject.SetActive(toggle);
+        if (toggle)
+            m_UpsellText.UpdateText(UpsellUtilities.GetUpsellText());
+    }
+
+    protected bool IsRareEnoughToSparkle => Rarity == eFennikinRarity.RAINBOW || Rarity == eFennikinRarity.LEGENDARY;
+}

@@ -1,0 +1,41 @@
+namespace Fennikins;
+
+/// <summary>Lends out reveal images and takes them back.</summary>
+public class DioramaFennikRevealPool : Component
+{
+    [Authored]
+    protected List<DioramaFennikRevealReward> m_FennikPool = [];
+
+    protected readonly List<DioramaFennikRevealReward> m_FenniksInUse = [];
+
+    public IReadOnlyList<DioramaFennikRevealReward> Pool => m_FennikPool;
+
+    public IReadOnlyList<DioramaFennikRevealReward> InUse => m_FenniksInUse;
+
+    public void Add(DioramaFennikRevealReward image, bool inUse)
+    {
+        if (!m_FennikPool.Contains(image))
+            m_FennikPool.Add(image);
+        if (inUse)
+            m_FenniksInUse.Add(image);
+    }
+
+    /// <summary>The first free image, now in use; none when every image is.</summary>
+    public DioramaFennikRevealReward? Get()
+    {
+        var free = m_FennikPool.Find(image => !m_FenniksInUse.Contains(image));
+        if (free is not null)
+            m_FenniksInUse.Add(free);
+        return free;
+    }
+
+    public void Return(DioramaFennikRevealReward? image)
+    {
+        if (image is null)
+            return;
+        m_FenniksInUse.Remove(image);
+        image.Transform.SetParent(Transform, keepWorldPose: false);
+        image.Transform.LocalPosition = Vector3.Zero;
+        image.FennikSparkles.OrNull()?.Stop();
+    }
+}

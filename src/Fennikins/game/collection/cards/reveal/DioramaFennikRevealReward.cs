@@ -1,0 +1,84 @@
+namespace Fennikins;
+
+/// <summary>
+/// A fennik captured from a card or a reveal into a texture, on a flat renderer, so that it can fly from the mystery
+/// box to its diorama and slam onto its card.
+/// </summary>
+public class DioramaFennikRevealReward : Component
+{
+    public const string RENDER_TEXTURE_NAME = "MB_Fennik";
+    public const string SATURATION_PROPERTY = "_SaturationRatio";
+
+    /// <summary>The layer that the captured renderers are put on for the moment; the image's camera sees only it.</summary>
+    public const string SCREENSHOT_LAYER = "Screenshot";
+
+    [Authored]
+    protected Camera? m_Camera;
+
+    [Authored]
+    protected MeshRenderer m_FennikRenderer = null!;
+
+    [Authored]
+    protected SceneObject? m_GodRays;
+
+    [Authored]
+    protected ParticleSystem? m_CircleIn;
+
+    [Authored]
+    protected ParticleSystem? m_CircleOut;
+
+    [Authored]
+    protected ParticleSystem? m_Smoke;
+
+    [Authored]
+    protected MaskedShineEffect? m_ShineEffect;
+
+    [Authored]
+    protected ParticleSystem? m_FennikSparkles;
+
+    protected ShakeTransform? m_Shake;
+    protected RenderTexture? m_RenderTexture;
+
+    public MeshRenderer FennikRenderer => m_FennikRenderer;
+    public SceneObject? GodRays => m_GodRays;
+    public ParticleSystem? CircleIn => m_CircleIn;
+    public ParticleSystem? CircleOut => m_CircleOut;
+    public ParticleSystem? Smoke => m_Smoke;
+    public MaskedShineEffect? ShineEffect => m_ShineEffect;
+    public ParticleSystem? FennikSparkles => m_FennikSparkles;
+    public RenderTexture? Picture => m_RenderTexture;
+
+    /// <summary>Added to the object on first request.</summary>
+    public ShakeTransform Shake => m_Shake ??= SceneObject.GetOrAddComponent<ShakeTransform>();
+
+    /// <summary>Captures the anchor with the image's own camera, moved to the given depth.</summary>
+    public void TakeScreenshot(Transform anchor, float cameraDepth, CameraUtilities.ePowerOfTwo powerOfTwo)
+    {
+        if (!m_Camera.IsAlive())
+            return;
+        m_Camera.Transform.Position = m_Camera.Transform.Position with { Z = cameraDepth };
+        TakeScreenshot(m_Camera, anchor, powerOfTwo);
+    }
+
+    /// <summary>Captures the anchor and everything below it into the image's texture.</summary>
+    public void TakeScreenshot(Camera camera, Transform anchor, CameraUtilities.ePowerOfTwo powerOfTwo)
+    {
+        CameraUtilities.TakeScreenshot(
+            camera,
+            anchor,
+            m_FennikRenderer,
+            ref m_RenderTexture,
+            RENDER_TEXTURE_NAME,
+            SCREENSHOT_LAYER,
+            powerOfTwo,
+            boundsCentre: anchor.Position
+        );
+        camera.TargetTexture = null;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+    }
+}

@@ -1,0 +1,322 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.SpecialAbility;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class FennikControllerTests
+{
+    // One slot standing at the foot of the screen, its feet at world y -400: the aiming band is y -300 to 500.
+    const string SLOT = """
+        children:
+          - { name: TouchArea, template: Challenge/Characters/TouchArea, components: { BoxCollider2D: { Size: [768, 1024] } } }
+          - { name: HealthBars, template: Challenge/Characters/HealthBarController }
+          - { name: Projectiles, template: Challenge/Characters/FennikProjectileController }
+          - name: Slot
+            template: Challenge/Characters/FennikSlot
+            position: [0, -400]
+            components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 1 } }
+          - name: Other
+            template: Challenge/Characters/FennikSlot
+            position: [-200, -400]
+            components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 0 } }
+        """;
+
+    sealed class Board
+    {
+        public required Stage Stage { get; init; }
+        public required FennikController Fennik { get; init; }
+
+        /// <summary>A second fennik of the same kind in the other slot, with no boost.</summary>
+        public required FennikController Other { get; init; }
+        public required FennikinProjectileController Projectiles { get; init; }
+        public int Fired { get; set; }
+        public int Fainted { get; set; }
+        public int Frozen { get; set; }
+    }
+
+    static Board Start(string fennik = "PEPPIN", string boost = "NONE")
+    {
+        var stage = Stage.Of(SLOT);
+        CameraManager.Init();
+        ConfigurationManager.Instance.Initialize();
+        var projectiles = stage.Get<FennikinProjectileController>();
+        var bars = stage.Get<HealthBarController>();
+        bars.Initialize();
+        projectiles.PreFennikInitialize(Shader.Get(ColourRamping.COLOUR_RAMP_SHADER_NAME), null);
+        TypeSafeEnum.TryGetCastedValue<eBoostType>(boost, out var boostType);
+        var controller = SetUp(stage, "Slot", fennik, boostType ?? eBoostType.NONE, projectiles, bars);
+        var other = SetUp(stage, "Other", fennik, eBoostType.NONE, projectiles, bars);
+        projectiles.PostFennikInitialize();
+
+        var board = new Board
+        {
+            Stage = stage,
+            Fennik = controller,
+            Other = other,
+            Projectiles = projectiles,
+        };
+        controller.RegisterCallbacks(
+            _ => { },
+            _ => board.Fainted++,
+            _ => board.Frozen++,
+            _ => { },
+            fired =>
+            {
+                board.Fired++;
+                projectiles.Shoot(fired);
+            }
+        );
+        stage.Step(2);
+        return board;
+    }
+
+    static FennikController SetUp(
+        Stage stage,
+        string path,
+        string fennik,
+        eBoostType boost,
+        FennikinProjectileController projectiles,
+        HealthBarController bars
+    )
+    {
+        var controller = stage[path].SceneObject.RequireComponent<FennikController>();
+        var slot = new FennikSlot(controller.PositionIndex);
+        slot.SetFennik(fennik);
+        var ramp = Resources.Load<Texture>("Ramps/Elements");
+        var root = stage.Root.Transform;
+        controller.Initialize(
+            new GameBoardInfo(
+                new Vector2Int(6, 8),
+                new Vector2(64f, 64f),
+                Vector2.One,
+                2,
+                root,
+                root,
+                root,
+                [],
+                [],
+                false
+            ),
+            "TEST_MISSION",
+            slot,
+            boost,
+            [],
+            ramp,
+            ramp,
+            projectiles.ProjectilePool
+        );
+        if (controller.Exists)
+            controller.AddHealthBar(bars.GetFennikHealthBar(controller.Element));
+        return controller;
+    }
+
+    /// <summary>Screen pixels from the lower left for a world point.</summary>
+    static Vector2 Screen(float x, float y) => new(x + 384f, y + 512f);
+
+    [IsolatedTheory]
+    [InlineData(-300f, false)]
+    [InlineData(-299f, true)]
+    [InlineData(499f, true)]
+    [InlineData(500f, false)]
+    public void OnlyAFingerLiftedStrictlyInsideTheAimingBandFires(float height, bool fires)
+    {
+        var board = Start();
+        board.Fennik.Select(playSound: false);
+
+        board.Stage.Press(Screen(100f, height));
+        board.Stage.Step(1);
+        Assert.Equal(fires, board.Fennik.AimingGuide.SceneObject.GetComponentInChildren<LineRenderer>() is not null);
+        board.Stage.Release(Screen(100f, height));
+        board.Stage.Step(1);
+
+        Assert.Equal(fires ? 1 : 0, board.Fired);
+    }
+
+    [IsolatedFact]
+    public void LiftingTheFingerBelowTheBandKeepsTheLastAimAndFiresNothing()
+    {
+        var board = Start();
+        board.Fennik.Select(playSound: false);
+
+        board.Stage.Press(Screen(300f, 0f));
+        board.Stage.Step(1);
+        var aim = board.Fennik.CurrentDirection;
+        board.Stage.MoveTo(Screen(-300f, -380f));
+        board.Stage.Step(1);
+        board.Stage.Release(Screen(-300f, -380f));
+        board.Stage.Step(1);
+
+        Assert.Equal(0, board.Fired);
+        Assert.Equal(aim, board.Fennik.CurrentDirection);
+        Assert.True(aim.X > 0.5f);
+    }
+
+    [IsolatedFact]
+    public void AFingerTakenAwayHidesTheAimWithoutFiring()
+    {
+        var board = Start();
+        board.Fennik.Select(playSound: false);
+        board.Stage.Press(Screen(0f, 200f));
+        board.Stage.Step(1);
+
+        board.Stage.Leave(TimeSpan.FromSeconds(1), minimise: false);
+        board.Stage.Step(2);
+
+        Assert.Equal(0, board.Fired);
+        Assert.All(
+            board.Fennik.AimingGuide.GetComponentsInChildren<LineRenderer>(includeInactive: true),
+            line => Assert.False(line.SceneObject.ActiveSelf)
+        );
+    }
+
+    [IsolatedFact]
+    public void ABurstLeavesOneShotAFrameAndStopsWhenTheFennikIsFrozen()
+    {
+        var board = Start();
+        board.Fennik.Select(playSound: false);
+        board.Stage.Press(Screen(0f, 200f));
+        board.Stage.Release(Screen(0f, 200f));
+        board.Stage.Step(1);
+        Assert.Equal(1, board.Fired);
+        Assert.Single(board.Projectiles.ActiveProjectiles);
+
+        for (var frame = 0; frame < 8; frame++)
+            board.Fennik.UpdateFennik();
+        Assert.True(board.Projectiles.ActiveProjectiles.Count is > 1 and < 5);
+
+        Assert.True(board.Fennik.Freeze(2f));
+        Assert.False(board.Fennik.IsShooting);
+        Assert.Equal(1, board.Frozen);
+    }
+
+    [IsolatedFact]
+    public void ShieldsTakeHitsOldestFirstAndTurnFreezesAwayForFree()
+    {
+        var board = Start();
+        var older = new FennikinShield(1);
+        var newer = new FennikinShield(2);
+        board.Fennik.Protect(older);
+        board.Fennik.Protect(newer);
+        var health = board.Fennik.CurrentHealth;
+
+        Assert.False(board.Fennik.Freeze(3f));
+        Assert.Equal((1, 2), (older.RemainingHits, newer.RemainingHits));
+        Assert.False(board.Fennik.Damage(eElementId.POWER, 5, FennikVFXController.eFennikVFX.DAMAGE));
+        Assert.True(older.IsDestroyed);
+        Assert.False(board.Fennik.Damage(eElementId.POWER, 5, FennikVFXController.eFennikVFX.DAMAGE));
+
+        Assert.Equal(health, board.Fennik.CurrentHealth);
+        Assert.Equal(1, newer.RemainingHits);
+        Assert.False(board.Fennik.IsFrozen);
+    }
+
+    [IsolatedFact]
+    public void AHitPastTheLastHealthFaintsTheFennikOnceAndItsLookWaitsForTheBar()
+    {
+        var board = Start();
+        var fainted = 0;
+        var listener = new Listener(GameEvent.OnFennikinFainted, () => fainted++);
+
+        Assert.True(board.Fennik.Damage(eElementId.POWER, 500, FennikVFXController.eFennikVFX.DAMAGE_PROJECTILE));
+        Assert.Equal(0, board.Fennik.CurrentHealth);
+        Assert.True(board.Fennik.HasFainted);
+        Assert.True(board.Fennik.Progression?.IsFatigued);
+        Assert.False(board.Fennik.VFXController.IsPlaying(FennikVFXController.eFennikVFX.FAINT));
+
+        board.Stage.StepSeconds(2f);
+        Assert.True(board.Fennik.VFXController.IsPlaying(FennikVFXController.eFennikVFX.FAINT));
+        Assert.True(board.Fennik.Damage(eElementId.POWER, 5, FennikVFXController.eFennikVFX.DAMAGE));
+        Assert.Equal((1, 1), (fainted, board.Fainted));
+        GC.KeepAlive(listener);
+    }
+
+    [IsolatedFact]
+    public void AfterTheGameStopsAFaintShowsNothing()
+    {
+        var board = Start();
+        board.Fennik.Stop();
+
+        board.Fennik.Damage(eElementId.POWER, 500, FennikVFXController.eFennikVFX.DAMAGE);
+        board.Stage.StepSeconds(2f);
+
+        Assert.True(board.Fennik.Progression?.IsFatigued);
+        Assert.False(board.Fennik.VFXController.IsPlaying(FennikVFXController.eFennikVFX.FAINT));
+    }
+
+    [IsolatedFact]
+    public void AHealShowsItsNumberAndNeverPassesTheMaximum()
+    {
+        var board = Start();
+        var full = board.Fennik.Health;
+        board.Fennik.Damage(eElementId.POWER, 5, FennikVFXController.eFennikVFX.DAMAGE);
+
+        board.Fennik.Heal(12);
+
+        Assert.Equal(full, board.Fennik.CurrentHealth);
+        board.Stage.StepSeconds(0.6f);
+        Assert.Contains(board.Fennik.GetComponentsInChildren<TextMesh>(), text => text.Text == "+12 HP");
+    }
+
+    [IsolatedFact]
+    public void TheSnapshotKeepsHealthAndTheSpecialButtonsFill()
+    {
+        var board = Start();
+        board.Fennik.Damage(eElementId.POWER, 7, FennikVFXController.eFennikVFX.DAMAGE);
+        board.Fennik.SpecialButton?.SetFillRatio(0.5f);
+        var info = new SaveState.FennikInfo();
+        board.Fennik.SaveCurrentState(info);
+
+        board.Other.LoadFromSave(info);
+
+        Assert.Equal(board.Fennik.Health - 7, info.Hp);
+        Assert.Equal(info.Hp, board.Other.CurrentHealth);
+        Assert.Equal(0.5f, info.SpecialRatio, 0.001f);
+        Assert.Equal(0.5f, board.Other.SpecialButton?.Ratio ?? 0.5f, 0.001f);
+    }
+
+    [IsolatedTheory]
+    [InlineData("NONE", 0, 0)]
+    [InlineData("RANDOM", 0, 0)]
+    [InlineData("HP", 6, 0)]
+    [InlineData("PROJECTILE", 0, 2)]
+    public void ABoostAddsItsConfiguredAmountToOneStat(string boost, int health, int projectiles)
+    {
+        var board = Start(boost: boost);
+
+        Assert.Equal(board.Other.Health + health, board.Fennik.Health);
+        Assert.Equal(board.Other.NbOfProjectiles + projectiles, board.Fennik.NbOfProjectiles);
+        Assert.Equal(board.Fennik.Health, board.Fennik.CurrentHealth);
+    }
+
+    [IsolatedFact]
+    public void AnEmptySlotShowsNothingAndNeverShoots()
+    {
+        var board = Start("NONE");
+
+        board.Fennik.Select(playSound: false);
+        board.Stage.Press(Screen(0f, 200f));
+        board.Stage.Release(Screen(0f, 200f));
+        board.Stage.Step(1);
+
+        Assert.False(board.Fennik.Exists);
+        Assert.False(board.Fennik.FennikAnchor.SceneObject.ActiveSelf);
+        Assert.False(board.Fennik.VFXController.SceneObject.ActiveSelf);
+        Assert.Equal(0, board.Fired);
+        Assert.True(board.Fennik.Damage(eElementId.POWER, 5, FennikVFXController.eFennikVFX.DAMAGE));
+    }
+
+    sealed class Listener : IGameEventListener
+    {
+        readonly GameEvent m_Event;
+        readonly Action m_Heard;
+
+        public Listener(GameEvent gameEvent, Action heard)
+        {
+            (m_Event, m_Heard) = (gameEvent, heard);
+            GameEvents.Register(gameEvent, this);
+        }
+
+        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers => new() { [m_Event] = (_, _) => m_Heard() };
+    }
+}

@@ -1,0 +1,156 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class PieceEffectTests
+{
+    static EffectParameters Poison(int count, float interval) =>
+        new()
+        {
+            [EffectParameters.POISON_POTENCY] = 0.1f,
+            [EffectParameters.POISON_COUNT] = count,
+            [EffectParameters.POISON_INTERVAL] = interval,
+        };
+
+    [IsolatedFact]
+    public void PoisonTicksEachIntervalThenItsMaskFadesOnceTheLastFlashHasEnded()
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        var bug = stage.Spawn<Enemy>(health: 20);
+        var poison = stage.Get<PoisonEffect>();
+
+        poison.IsEnabled(true, Poison(3, 1f));
+        stage.Stage.StepSeconds(0.98);
+        Assert.Equal(20, bug.CurrentHealth);
+        Assert.Equal(1f, poison.MaskAlpha);
+        stage.Stage.StepSeconds(2.1);
+        Assert.Equal((14, false), (bug.CurrentHealth, poison.IsOn));
+
+        // The last flash runs 7 waits of 1/30 s; the mask holds until then, and fades over 0.3 s after.
+        Assert.True(poison.IsFlashing);
+        Assert.Equal(1f, poison.MaskAlpha);
+        stage.Stage.StepSeconds(0.25);
+        Assert.False(poison.IsFlashing);
+        stage.Stage.StepSeconds(0.35);
+        Assert.Equal(0f, poison.MaskAlpha);
+    }
+
+    [IsolatedFact]
+    public void PoisonWithoutKeysTicksOnceAtOnceAndAnOffRequestHidesItAtOnce()
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        var bug = stage.Spawn<Enemy>(health: 20);
+        var poison = stage.Get<PoisonEffect>();
+        var mask = stage.Stage["Flitterbug/Root/Visual/Hover/PoisonMask"].SceneObject.RequireComponent<MeshRenderer>();
+
+        poison.IsEnabled(true, new EffectParameters { [EffectParameters.POISON_COUNT] = 2 });
+        stage.Stage.Step(1);
+        Assert.Equal(20, bug.CurrentHealth);
+        Assert.True(poison.IsFlashing);
+
+        poison.IsEnabled(false);
+        Assert.Equal((false, false, 0f), (poison.IsFlashing, mask.Enabled, poison.MaskAlpha));
+    }
+
+    [IsolatedFact]
+    public void NeitherTicksNorAutoStopAdvanceWhileThePieceIsPaused()
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        var bug = stage.Spawn<Enemy>(health: 20);
+        var poison = stage.Get<PoisonEffect>();
+        poison.IsEnabled(true, Poison(1, 0.5f));
+
+        bug.PauseBehaviours(true);
+        stage.Stage.StepSeconds(1);
+        Assert.Equal(20, bug.CurrentHealth);
+        bug.PauseBehaviours(false);
+        stage.Stage.StepSeconds(0.6);
+        Assert.Equal(18, bug.CurrentHealth);
+    }
+
+    [IsolatedFact]
+    public void ThePieceControllerPausesOnlyPoisonHealAndHorn()
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        stage.Spawn<Enemy>();
+        var controller = stage.Get<GamePieceEffectController>();
+
+        controller.PauseEffects(true);
+
+        Assert.True(stage.Get<PoisonEffect>().IsPaused);
+        Assert.True(stage.Get<HealEffect>().IsPaused);
+        Assert.False(stage.Get<StunEffect>().IsPaused);
+        Assert.False(stage.Get<SelectedEffect>().IsPaused);
+    }
+
+    [IsolatedFact]
+    public void AStunShowsTheDizzyFaceUntilItIsSwitchedOff()
+    {
+        using var stage = PieceStage.Of("Freezer");
+        stage.Spawn<Enemy>();
+        var (stun, face) = (stage.Get<StunEffect>(), stage.Get<GamePieceAnimatedSprite>());
+
+        stun.IsEnabled(true);
+        stage.Stage.StepSeconds(5);
+        Assert.Equal("Stunned", face.CurrentClip?.ClipName);
+        stun.IsEnabled(false);
+        Assert.Equal("Default", face.CurrentClip?.ClipName);
+    }
+
+    [IsolatedTheory]
+    [InlineData(5f, "Coin", false)]
+    [InlineData(6f, "CoinPile", true)]
+    public void ABitPickupShowsACoinForAFewAndAPileForMore(float value, string sprite, bool shines)
+    {
+        using var stage = PieceStage.Of("Bits");
+        var controller = stage.Get<BitAssetController>();
+
+        controller.UpdateAsset(new FixedPickup(value));
+
+        Assert.Equal(sprite, stage.Get<TovanSprite>().CurrentSprite);
+        Assert.Equal(
+            shines,
+            stage.Stage["Bits/Root/Rise/Item/Shine"].SceneObject.RequireComponent<MeshRenderer>().Enabled
+        );
+    }
+
+    [IsolatedFact]
+    public void PiecesOfOneMaterialShareOneRampedCopyAlsoWhenTheyChangeElement()
+    {
+        using var stage = PieceStage.Of(
+            "Flitterbug",
+            """
+              - { name: Other, template: Challenge/Pieces/Flitterbug }
+              - { name: Ramps, components: { GamePieceAssetController: { m_ColourRamp: Ramps/Elements } } }
+            """
+        );
+        var assets = stage.Stage["Ramps"].SceneObject.RequireComponent<GamePieceAssetController>();
+        assets.Initialize();
+        var bug = stage.Spawn<Enemy>(eElementId.HEAL);
+        var other = stage.Stage["Other"].SceneObject.RequireComponent<Enemy>();
+        other.Initialize(stage.Board, new GamePieceLevelInfo { Id = "Flitterbug", ElementId = eElementId.PUSH });
+        int copies = assets.RampedMaterialCount;
+        var body =
+            (Func<GamePieceBase, MeshRenderer>)(
+                piece => piece.Transform.Find("Root/Visual/Hover/Body")!.SceneObject.RequireComponent<MeshRenderer>()
+            );
+
+        Assert.Same(body(bug).SharedMaterial, body(other).SharedMaterial);
+        bug.ChangeElement(eElementId.POISON);
+        Assert.Equal(copies, assets.RampedMaterialCount);
+
+        assets.CleanAssets();
+        stage.Stage.Step(1);
+        Assert.Equal(0, assets.RampedMaterialCount);
+        Assert.False(body(bug).SharedMaterial.IsAlive());
+    }
+
+    sealed class FixedPickup(float value) : IPickup
+    {
+        public string PackName => "";
+        public float Value => value;
+        public bool WasRemovedByProjectile { get; set; }
+    }
+}

@@ -1,0 +1,123 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.SpecialAbility;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class ShieldTests
+{
+    /// <summary>Notes each switch of a shield effect, as the characters' effects would receive it.</summary>
+    sealed class ShieldRequests : IGameEventListener
+    {
+        public readonly List<string> Seen = [];
+
+        public ShieldRequests() => GameEvents.Register(GameEvent.TriggerEffectOnFenniks, this);
+
+        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+            new() { [GameEvent.TriggerEffectOnFenniks] = Note };
+
+        void Note(object? sender, object?[] args)
+        {
+            var targets = (IReadOnlyList<Vector2Int>)args[0]!;
+            string what =
+                args.Length > 3 ? string.Join(",", ((IReadOnlyDictionary<string, object?>)args[3]!).Keys) : "";
+            Seen.Add($"{targets[0].X} {((Type)args[1]!).Name} {args[2]} {what}".TrimEnd());
+        }
+    }
+
+    [IsolatedFact]
+    public void AShieldAbsorbsItsHitsThenLetsTheNextThroughAndOnlyDeflectsWhileItStands()
+    {
+        var requests = new ShieldRequests();
+        var shield = new FennikinShield(3);
+        IReadOnlyList<Vector2Int> slot = [new(1, 0)];
+
+        Assert.True(shield.Deflect(null, slot));
+        Assert.Equal([true, true, true, false], Enumerable.Range(0, 4).Select(_ => shield.TakeHit(null, slot)));
+        Assert.False(shield.Deflect(null, slot));
+
+        Assert.True(shield.IsDestroyed);
+        Assert.Equal(
+            [
+                "1 ShieldEffect True Deflected",
+                "1 ShieldEffect True Hit",
+                "1 ShieldEffect True Hit",
+                "1 ShieldEffect False",
+            ],
+            requests.Seen
+        );
+    }
+
+    [IsolatedFact]
+    public void AOneHitShieldGoesAtOnceAndASharedShieldSharesItsCount()
+    {
+        var requests = new ShieldRequests();
+        var shared = new FennikinShield(2);
+
+        Assert.True(shared.TakeHit(null, [new(0, 0)]));
+        Assert.True(shared.TakeHit(null, [new(2, 0)]));
+        Assert.False(shared.TakeHit(null, [new(0, 0)]));
+        Assert.True(new FennikinShield(1).TakeHit(null, [new(1, 0)]));
+
+        Assert.Equal(["0 ShieldEffect True Hit", "2 ShieldEffect False", "1 ShieldEffect False"], requests.Seen);
+    }
+
+    [IsolatedFact]
+    public void TheControllerShakesBeforeAReactionAndANewRequestTakesThePendingOnesPlace()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { ShieldController: {} }
+            children:
+              - name: First
+                components: { NotedShield: {} }
+                children: [{ name: Body, components: { Challenge::ShakeEffect: {} } }]
+              - name: Second
+                components: { NotedShield: {} }
+            """
+        );
+        var controller = stage.Get<ShieldController>();
+        var first = stage["First"].GetComponent<NotedShield>()!;
+        var second = stage["Second"].GetComponent<NotedShield>()!;
+        int replaced = 0;
+        controller.OnCreated += () => replaced++;
+
+        controller.Create(first);
+        controller.Hit();
+        stage.StepSeconds(0.1f);
+        controller.Hit();
+        stage.StepSeconds(0.25f);
+        Assert.Equal(["reveal"], first.Seen);
+        stage.StepSeconds(0.1f);
+        Assert.Equal(["reveal", "hit"], first.Seen);
+
+        controller.Hit();
+        controller.Destroy();
+        stage.StepSeconds(0.4f);
+        Assert.Equal(["reveal", "hit", "destroy"], first.Seen);
+        Assert.Null(controller.AnimatedShield);
+
+        controller.Create(second);
+        controller.Create(first);
+        Assert.Equal(["reveal", "replace"], second.Seen);
+        Assert.Equal(3, replaced);
+    }
+
+    [IsolatedTheory]
+    [InlineData(10, 0.3f, 2)]
+    [InlineData(10, 0.4f, 3)]
+    [InlineData(3, 0.25f, 0)]
+    public void ASparkleRandomizerSwitchesOffTheLargestCountBelowItsShare(int count, float ratio, int off)
+    {
+        string emitters = string.Join(
+            "\n",
+            Enumerable.Range(0, count).Select(i => $"  - {{ name: E{i}, components: {{ ParticleSystem: {{}} }} }}")
+        );
+        using var stage = Stage.Of("children:\n" + emitters);
+        var systems = stage.Root.GetComponentsInChildren<ParticleSystem>().ToList();
+
+        AnimatedShieldBase.RandomizeSparkles([.. systems], ratio);
+
+        Assert.Equal(off, systems.Count(system => !system.SceneObject.ActiveSelf));
+    }
+}

@@ -1,0 +1,127 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.SpecialAbility;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class SpecialAbilityTests
+{
+    const string Action = "Fennikins.Challenge.SpecialAbility.";
+
+    /// <summary>Notes the game events that a special fires, and answers the board's questions as a full line-up would.</summary>
+    sealed class Board : IGameEventListener
+    {
+        public readonly List<string> Seen = [];
+
+        public Board()
+        {
+            foreach (var gameEvent in GameEventHandlers.Keys)
+                GameEvents.Register(gameEvent, this);
+        }
+
+        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+            new()
+            {
+                [GameEvent.FindAllies] = (_, args) =>
+                    ((List<Vector2Int>)args[0]!).AddRange([new(0, 0), new(1, 0), new(2, 0)]),
+                [GameEvent.FindWeakestAlly] = (_, args) => ((List<Vector2Int>)args[0]!).Add(new(2, 0)),
+                [GameEvent.ActionAttackBoard] = (_, args) => Seen.Add($"attack {args[0]}"),
+                [GameEvent.ActionPushBackGamePieces] = (_, args) => Seen.Add($"push {args[0]}"),
+                [GameEvent.ActionPoisonBoard] = (_, args) => Seen.Add($"poison {args[0]} {args[1]} {args[2]}"),
+                [GameEvent.ActionPauseTimer] = (_, args) => Seen.Add($"hold {args[0]}"),
+                [GameEvent.TriggerCameraShake] = (_, _) => Seen.Add("shake"),
+                [GameEvent.ActionHealFenniks] = (_, args) =>
+                    Seen.Add(
+                        $"heal {string.Join(",", ((IReadOnlyList<Vector2Int>)args[0]!).Select(p => p.X))} {args[1]}"
+                    ),
+            };
+    }
+
+    static (Stage, SpecialAbilityContext) Cast(string kind, string action, int slot = 1)
+    {
+        var stage = Stage.Of("components: { StatsFennik: {} }");
+        var data = new SpecialAbilityData(
+            ("{\"Action\":{\"ActionType\":\"" + Action + action + "}}").hashtableFromJson(),
+            0
+        );
+        var copy = EngineObject.Instantiate(Resources.Require<SceneObject>($"SpecialAbilities/SpecialAbility{kind}"));
+        copy.Transform.SetParent(stage.Root.Transform, keepWorldPose: false);
+        stage.Step();
+        var context = copy.RequireComponent<SpecialAbilityContext>();
+        context.Initialize(null, slot, stage.Get<StatsFennik>(), data, null);
+        return (stage, context);
+    }
+
+    [IsolatedTheory]
+    [InlineData("Power", "PowerActionData\",\"PowerMultiplier\":1.5", "shake|attack 10")]
+    [InlineData("Push", "PushActionData\",\"SpacesToPush\":3", "attack 7|push 3")]
+    [InlineData("Hold", "HoldActionData\",\"Duration\":4", "attack 7|hold 4")]
+    [InlineData(
+        "Poison",
+        "PoisonActionData\",\"HealthLossPercentage\":0.25,\"NbPoisionings\":3,\"TimeInterval\":1",
+        "shake|attack 7|poison 0.25 3 1"
+    )]
+    [InlineData(
+        "Heal",
+        "HealActionData\",\"IsProtectingAll\":true,\"HealWeakestAlly\":true,\"PercentToHeal\":0.3",
+        "heal 2 9"
+    )]
+    [InlineData("Heal", "HealActionData\",\"IsProtectingAll\":true,\"PercentToHeal\":0.25", "heal 0,1,2 8")]
+    public void EachSpecialRunsItsStatesAndStrikesTheBoardInItsOwnOrder(string kind, string action, string expected)
+    {
+        var board = new Board();
+        var (stage, context) = Cast(kind, action);
+        using var _ = stage;
+
+        context.ExecuteSpecial();
+        Assert.Equal(eSpecialAbilityStateId.ACTIONSHOT_STATE.Value, context.CurrentState?.StateId);
+        stage.WaitUntil(() => !context.IsSpecialRunning);
+        stage.Step(2);
+
+        // Hold stuns through the switchboard's effect request, which this board does not note.
+        Assert.Equal(
+            expected.Split('|'),
+            board.Seen.Where(seen => !seen.StartsWith("shake") || kind is "Power" or "Poison")
+        );
+    }
+
+    [IsolatedFact]
+    public void StoppingASpecialDuringItsActionShotGivesTheSoundBack()
+    {
+        var (stage, context) = Cast("Power", "PowerActionData\"");
+        using var _ = stage;
+        var audio = AudioManager.Instance!;
+
+        context.ExecuteSpecial();
+        stage.Step();
+        Assert.True(audio.IsVOSFXPaused);
+
+        context.StopSpecial();
+        Assert.False(context.IsSpecialRunning);
+        Assert.False(audio.IsVOSFXPaused);
+    }
+
+    [IsolatedFact]
+    public void AnActionShotSetsUpTheCastersTitleAndPanel()
+    {
+        using var stage = Stage.Of("components: { StatsFennik: {} }");
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        var fennik = stage.Get<StatsFennik>();
+        fennik.Initialize(eFennikinId.RETRO_BLIP);
+        var shot = EngineObject
+            .Instantiate(Resources.Require<SceneObject>(SpecialAbilityActionShotState.ACTION_SHOT_PATH))
+            .RequireComponent<ActionShot>();
+
+        shot.Setup(fennik);
+
+        Assert.True(shot.IsRetro);
+        Assert.Equal(["Button", " Mash"], shot.Title!.Words.Select(word => word.Text.Text));
+        Assert.All(shot.Title.OrderedReveals, reveal => Assert.True(reveal.IsAlive()));
+        Assert.True(shot.Title.Words[0].Transform.LocalPosition.X < 0f);
+        Assert.Equal(
+            0.5f,
+            shot.Title.Words[1].Transform.LocalPosition.Z - shot.Title.Words[0].Transform.LocalPosition.Z,
+            0.001f
+        );
+    }
+}

@@ -1,0 +1,106 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.SpecialAbility;
+using Fennikins.Challenge.SpecialAbility.Particles;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class SpecialButtonTests
+{
+    static (TestEngine, SpecialButton) Button()
+    {
+        var engine = TestEngine.Start();
+        var button = engine.Place("Challenge/Specials/SpecialButton").RequireComponent<SpecialButton>();
+        button.Initialize(eElementId.POWER);
+        return (engine, button);
+    }
+
+    [IsolatedFact]
+    public void TheTenthArrivalFillsTheButtonWhichThenTakesATapAndEmpties()
+    {
+        var (engine, button) = Button();
+        using var _ = engine;
+        int fired = 0;
+        button.ButtonFiredResponse += () => fired++;
+
+        for (int arrival = 1; arrival <= 12; arrival++)
+        {
+            Assert.False(button.IsFull);
+            button.UpdateFillRatio(0.1f);
+            if (arrival == 10)
+                break;
+        }
+        Assert.True(button.IsFull);
+        Assert.False(button.IsTouchable);
+        button.UpdateFillRatio(0.1f);
+        Assert.Equal(1f, button.Ratio);
+        engine.WaitUntil(() => button.IsTouchable);
+        Assert.Equal(1f, button.ShownRatio);
+
+        button.OnButtonFire();
+        Assert.Equal((1, 0f, false), (fired, button.Ratio, button.IsTouchable));
+    }
+
+    [IsolatedFact]
+    public void ATutorialsTapFiresNoSpecialAndKeepsTheFill()
+    {
+        var (engine, button) = Button();
+        using var _ = engine;
+        int fired = 0;
+        int tutorial = 0;
+        button.ButtonFiredResponse += () => fired++;
+        button.SetFillRatio(1f);
+        button.FtuxAction = () => tutorial++;
+
+        button.OnButtonFire();
+
+        Assert.Equal((0, 1, true, null), (fired, tutorial, button.IsFull, button.FtuxAction));
+    }
+
+    [IsolatedFact]
+    public void ARestoredFillShowsAtOnceAndALockedButtonIgnoresArrivals()
+    {
+        var (engine, button) = Button();
+        using var _ = engine;
+
+        button.SetFillRatio(0.5f);
+        Assert.Equal((0.5f, 0.5f, false), (button.Ratio, button.ShownRatio, button.IsTouchable));
+        button.SetFillRatio(1f);
+        Assert.True(button.IsTouchable);
+
+        button.SetFillRatio(0.2f);
+        button.Lock();
+        button.UpdateFillRatio(0.5f);
+        Assert.Equal(0.2f, button.Ratio);
+    }
+
+    [Theory]
+    [InlineData(7000f, 0.3f)]
+    [InlineData(7489f, 0.3f)]
+    [InlineData(190729f, 0.4f)]
+    [InlineData(373969f, 0.5f)]
+    [InlineData(500000f, 0.5f)]
+    public void ABurstFromFurtherAwayLeansMoreOnItsMainWaypoint(float squaredDistance, float expected) =>
+        Assert.Equal(expected, SteeredParticle.MainCoalescingRatio(squaredDistance), 3);
+
+    [IsolatedFact]
+    public void ABurstFliesThroughItsWaypointsAndFillsTheButtonOnce()
+    {
+        var (engine, button) = Button();
+        using var _ = engine;
+        var fill = button.GetComponentInChildren<SpecialButtonFillEffect>()!;
+        fill.Initialize(button, eFennikinRarity.COMMON);
+
+        fill.Trigger(new Vector3(-200f, 300f, 40f), eElementId.POWER);
+        var burst = fill.SteeredEffects[0];
+        var target = fill.Transform.Position;
+        // Left of the button the waypoints are mirrored, and the burst flies at the button's depth.
+        Assert.Equal(new Vector3(-200f, 300f, target.Z), burst.Origin);
+        Assert.Equal(target + new Vector3(0f, 20f, 0f), burst.Subsets[0].Target);
+        Assert.Equal(target + new Vector3(-80f, 170f, 0f), burst.Subsets[2].Target);
+        Assert.Equal(burst.Origin + new Vector3(15f, -70f, 0f), burst.Subsets[3].Target);
+
+        engine.WaitUntil(() => fill.SteeredEffects.Count == 0);
+        Assert.Equal(0.1f, button.Ratio, 0.0001f);
+    }
+}
