@@ -1,5 +1,6 @@
 using Engine;
 using Fennikins;
+using Tovan;
 
 namespace Playtest;
 
@@ -71,13 +72,25 @@ sealed class BotVerb : IVerb
             using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
             game.WaitForView("SPLASH");
             new CampaignPlayer().PlayUntil(mission);
+            // The campaign player skips the challenges, so it learns nothing that a challenge teaches by doing.
+            if (MissionDataManager.Instance.MissionDatas.Any(won => won.SlotRequirements.Count > 1 && IsCompleted(won)))
+                SaveManager.Instance.HasCompleted2ndFennikFTUX = true;
+            // Saves are written one a frame; give the queue time to empty before the game closes.
+            game.StepSeconds(2);
         });
+
+    static bool IsCompleted(Fennikins.Overworld.MissionData mission) =>
+        MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IsCompleted;
 
     static Try PlayOnce(string savedFolder, int seed, string? pictures)
     {
         using var copy = new TemporaryFolder();
-        foreach (string file in Directory.GetFiles(savedFolder))
-            File.Copy(file, Path.Combine(copy.Path, Path.GetFileName(file)));
+        foreach (string file in Directory.GetFiles(savedFolder, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(copy.Path, Path.GetRelativePath(savedFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
         string folder = copy.Path;
         (bool Won, float Seconds, float Health, string Ending, int Errors) result = default;
         FreshContext.Run(() =>
