@@ -42,7 +42,12 @@ sealed class BotVerb : IVerb
         FreshContext.Run(() =>
         {
             using var engine = TestEngine.Start();
-            all.AddRange(MissionDataManager.Instance.MissionDatas.Select(mission => mission.MissionId));
+            // The campaign's missions in their order; Vexlo's is played through the event mode, not the campaign.
+            var order =
+                ConfigurationManager.Instance.GetObjectValue(
+                    MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY
+                ) as JsonList;
+            all.AddRange(order?.OfType<string>() ?? []);
         });
         if (which == "all")
             return all;
