@@ -269,14 +269,21 @@ public class ReviveConfirmationPopupView : PopupView
         ReviveEffectController.IsPaused = false;
         SaveManager.Instance.HasCompletedFaintFtux = true;
         if (m_ReviveCurrency is not null)
-            CurrencyUIController
-                .Showing(m_ReviveCurrency)
-                ?.SpendCurrency(REVIVE_ITEM_NAME, m_ReviveCost, 1, modifyAmount: !m_IsFtux);
+            SpendPrice(m_ReviveCurrency);
         FennikinProgressionManager.Instance.GetFennikProgression(m_FennikId)?.ResetFatigue();
         FlowManager.Instance.TriggerAction(
             FlowManager.FLOW_ACTION_CLOSE,
             new() { [PARAMETER_FENNIK_TO_REVIVE] = m_FennikId.Value }
         );
+    }
+
+    /// <summary>The counter that shows the currency spends it; without one on screen the fund pays all the same.</summary>
+    void SpendPrice(Type currency)
+    {
+        if (CurrencyUIController.Showing(currency) is { } counter)
+            counter.SpendCurrency(REVIVE_ITEM_NAME, m_ReviveCost, 1, modifyAmount: !m_IsFtux);
+        else if (!m_IsFtux)
+            FennikinCurrencyManager.Instance.SpendFunds(REVIVE_ITEM_NAME, m_ReviveCost, 1, currency);
     }
 
     void StartFtuxTimeline()

@@ -17,7 +17,7 @@ public sealed class BoardPlayTests : IDisposable
 
     (TestEngine Engine, ChallengeGameBoard Board, TurnContext Turns) Play(string times, params string[] rows)
     {
-        var engine = Start(m_Folder, new PlayOptions { Pixels = true }, (Mission, Level(Mission, rows, times)));
+        var engine = Start(m_Folder, new PlayOptions(), (Mission, Level(Mission, rows, times)));
         var board = PlaceBoard(engine, Mission, LineUp);
         board.StartPlaying(true);
         return (engine, board, board.TurnContext!);
@@ -51,7 +51,6 @@ public sealed class BoardPlayTests : IDisposable
         engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
         Assert.Equal(topRow - rowHeight, bug.Transform.Position.Y, 0.01f);
         Assert.Equal(4, turns.ActiveGamePieces.Count);
-        engine.SaveScreenshot(Path.Combine(m_Folder.Path, "waves.png"));
     }
 
     [IsolatedFact]
@@ -166,6 +165,39 @@ public sealed class BoardPlayTests : IDisposable
         engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.SPAWN_STATE);
         Assert.Equal((1, TurnContext.DEFAULT_PUSHBACK_TIME_PER_ROW), (turns.RowsToMove, turns.TimeUntilNextWave));
         Assert.Empty(turns.SpawningGamePieces);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void ABackupTakesTheFaintedSlotAndTheWavesReplayWithoutWhatWasDestroyed()
+    {
+        var (engine, board, turns) = Play("6, 6, 6", Row(0, 5), Row(1, 4), Row(2, 3));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var doomed = turns.ActiveGamePieces.Single(piece => piece.WaveIndex == 1 && piece.WavePosition.X == 1);
+        ((IDamageable)doomed).TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 100000);
+        GameEvents.Fire(GameEvent.OnGamePieceDestroyed, board.FennikControllers[0], [doomed]);
+        engine.WaitUntil(() => !turns.ActiveGamePieces.Contains(doomed));
+        Assert.Equal(5, Progression(board).EnemiesLeft);
+
+        var left = board.FennikControllers[0];
+        left.Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.WaitUntil(() => left.HasFainted);
+        GameEvents.Fire(GameEvent.ActionSwapFennik, null, [eFennikinId.PEPPIN.Value, eFennikinId.MINTLE.Value]);
+        Assert.True(turns.IsResetting);
+        engine.WaitUntil(() => !turns.IsResetting);
+
+        Assert.Equal([eFennikinId.MINTLE.Value, eFennikinId.PEPPIN.Value], left.FennikSlot.FennikIds);
+        Assert.Empty(turns.ActiveGamePieces);
+        // Both waves on the board replay from the first one's first row; the destroyed bug stays out of the count.
+        Assert.Equal((0, 0), (turns.RowIndex, turns.WaveNumber));
+        Assert.Equal(5, Progression(board).EnemiesLeft);
+        engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        Assert.Equal(
+            [(0, 0), (0, 5), (1, 4)],
+            turns.ActiveGamePieces.Select(piece => (piece.WaveIndex, piece.WavePosition.X)).Order()
+        );
+        Assert.True(left.CurrentHealth > 0);
         Assert.Empty(engine.Logged(LogLevel.Error));
     }
 }

@@ -14,6 +14,7 @@ public sealed class BoardVisualsTests
                 m_BeltInfo: { BeltTextures: [{{textures}}], TextureSize: [128, 615] }
                 m_FennikSlots: [Left, Middle, Right]
                 m_AnimatedLayers: [Layer]
+                m_LowEndAnchors: [Layer]
                 m_DefaultMusicTrack: {{music}}
             children:
               - { name: Belts }
@@ -78,6 +79,17 @@ public sealed class BoardVisualsTests
             [true, false, true],
             new[] { "Left", "Middle", "Right" }.Select(slot => stage[slot].SceneObject.ActiveSelf)
         );
+    }
+
+    [IsolatedFact]
+    public void ALowEndDeviceBringsTheLowEndPartsTenNearer()
+    {
+        using var stage = StageOf(Look("Challenge/Boards/Belts/Hallway_A", "~"));
+        Assert.True(Benchmark.IsLowEnd); // until the benchmark has measured the device
+
+        stage.Get<BoardVisuals>().Initialize([], null);
+
+        Assert.Equal(-10f, stage["Layer"].LocalPosition.Z);
     }
 
     [IsolatedFact]

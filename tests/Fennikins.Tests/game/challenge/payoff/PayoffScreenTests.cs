@@ -155,4 +155,22 @@ public class PayoffScreenTests
         Assert.Equal(1, PayoffContext.BonusAdDismissedCounter);
         Assert.Equal(0.6f, PayoffUtilities.GetBonusPercentage(PayoffContext.BonusAdDismissedCounter));
     }
+
+    [IsolatedFact]
+    public void TheStorysEndTurnsItsPagesRoundAndCountsAsSeenAtOnce()
+    {
+        using var game = Start();
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FINAL_PAYOFF_POPUP);
+        game.WaitForView("FINAL_PAYOFF_POPUP");
+        Assert.True(SaveManager.Instance.HasSeenMasterPayoff);
+
+        List<string> counters = [];
+        for (var press = 0; press < 4; press++)
+        {
+            counters.Add(SceneObject.Find("FinalPayoffPopup/Body/Counter/Text")!.GetComponent<TextMesh>()!.Text);
+            game.Tap("FinalPayoffPopup/Body/Next");
+            game.Step(2);
+        }
+        Assert.Equal(["1/3", "2/3", "3/3", "1/3"], counters);
+    }
 }

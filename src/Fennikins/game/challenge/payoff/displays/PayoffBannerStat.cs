@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace Fennikins.Challenge.Payoff;
+
+/// <summary>
+/// A stat bar of the level-up screen: a gain floats up beside it, and the first time a stat grows the narrator explains
+/// it. Either way the bar announces once, with <see cref="GameEvent.OnStatLevelUpVisualFTUXDismissed"/>, that the gain
+/// has been shown.
+/// </summary>
+public class PayoffBannerStat : StatBar
+{
+    public enum eStatIds
+    {
+        HP = 0,
+        POWER = 1,
+        PROJECTILE = 2,
+    }
+
+    public static readonly IReadOnlyList<eStatIds> ALL_STATE_IDS = [eStatIds.HP, eStatIds.POWER, eStatIds.PROJECTILE];
+    public static readonly Color ON_STAT_CHANGED_COLOR = new Color32(255, 238, 51, 255);
+    public const float VISUAL_FTUX_POSITION = -300f;
+    public const string VISUAL_FTUX_SLIDE_IN_SFX = "HRMFK_LU_FTUXtxt";
+
+    public static readonly IReadOnlyDictionary<eStatIds, string> LEVEL_UP_LOCALIZED_KEY_DICTIONARY = new Dictionary<
+        eStatIds,
+        string
+    >
+    {
+        [eStatIds.HP] = "LEVEL_UP_HP_INCREASE",
+        [eStatIds.POWER] = "LEVEL_UP_POW_INCREASE",
+        [eStatIds.PROJECTILE] = "LEVEL_UP_PROJ_INCREASE",
+    };
+
+    public static readonly IReadOnlyDictionary<eStatIds, string> LEVEL_UP_VO_DICTIONARY =
+        LEVEL_UP_LOCALIZED_KEY_DICTIONARY;
+
+    [Authored]
+    SimpleFloatingCounter? m_FloatingCounter;
+
+    [Authored]
+    ParticleSystem? m_StatChangeParticles;
+
+    [Authored]
+    AlignToRenderer? m_StatAlignment;
+
+    [Authored]
+    eStatIds m_StatID = eStatIds.HP;
+
+    [Authored]
+    AudioClip? m_StatUpSFX;
+
+    bool m_TriggerCallbackOnEnd;
+
+    public eStatIds StatID => m_StatID;
+
+    public override void SetTarget(int target, bool immediate = false)
+    {
+        if (target == CurrentValue)
+        {
+            m_DefaultCounterColor = Color.White;
+            UpdateCounterColor();
+        }
+        else
+        {
+            m_DefaultCounterColor = ON_STAT_CHANGED_COLOR;
+            m_FloatingCounter.OrNull()?.Play(target - CurrentValue);
+            m_StatChangeParticles.OrNull()?.Play(withChildren: true);
+            string id = m_StatID.ToString();
+            if (SaveManager.Instance.HasPlayedStatVO(id))
+                m_TriggerCallbackOnEnd = true;
+            else
+            {
+                VisualFtuxManager.Instance.Show(
+                    VisualFtuxPanel.ePanelType.OTHER,
+                    LEVEL_UP_LOCALIZED_KEY_DICTIONARY[m_StatID],
+                    VISUAL_FTUX_POSITION,
+                    onPanelShown: null,
+                    onPanelHideStart: null,
+                    onHidden: OnStatLevelUpVisualFTUXDismissed,
+                    GameEvent.OnLevelUpNewStat,
+                    this,
+                    VisualFtuxPanel.ePanelNarrator.LUMAFROST,
+                    null,
+                    LEVEL_UP_VO_DICTIONARY[m_StatID]
+                );
+                AudioManager.Instance?.PlaySFX(VISUAL_FTUX_SLIDE_IN_SFX);
+            }
+            AudioManager.Instance?.PlaySFX(m_StatUpSFX);
+        }
+        base.SetTarget(target, immediate);
+    }
+
+    /// <summary>The narrator's panel about this stat has been dismissed: the stat's voice-over counts as heard.</summary>
+    public void OnStatLevelUpVisualFTUXDismissed()
+    {
+        SaveManager.Instance.CompletedNewStatVOFTUX(m_StatID.ToString());
+        GameEvents.Fire(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
+    }
+
+    protected override void OnValueUpdated(float ratio)
+    {
+        base.OnValueUpdated(ratio);
+        m_StatAlignment.OrNull()?.Realign();
+    }
+
+    protected override void UpdateCounter(float ratio) =>
+        m_StatCounter.OrNull()?.UpdateText(((int)MathF.Floor(MaxValue * ratio)).ToString(CultureInfo.InvariantCulture));
+
+    protected override void OnDone()
+    {
+        base.OnDone();
+        if (!m_TriggerCallbackOnEnd)
+            return;
+        m_TriggerCallbackOnEnd = false;
+        GameEvents.Fire(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
+    }
+}

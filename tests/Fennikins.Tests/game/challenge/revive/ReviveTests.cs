@@ -1,0 +1,144 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.Payoff;
+using Tovan;
+using static Fennikins.FennikinCurrencyManager;
+
+namespace Fennikins.Tests;
+
+public class ReviveTests
+{
+    const string POPUP = "RevivePopup";
+
+    /// <summary>A game whose first fennik has fainted and rests for an hour, with ten gems to spend.</summary>
+    static (Playthrough Game, FennikinProgression Fennik) Start(string? dataFolder = null)
+    {
+        var game = Playthrough.Start(new PlayOptions { DataFolder = dataFolder });
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("LUMAFROST_MISSION2");
+        var fennik = FennikinProgressionManager.Instance.GetFennikProgression(
+            Utilities.StoreUtilities.GetUnlockedFenniks()[0]
+        )!;
+        fennik.SetFatigue(TimeSpan.FromHours(1));
+        GemCurrencyManager.SpendFunds("Test", GemCurrencyManager.GetFundsAmount());
+        GemCurrencyManager.GiveFunds(eCurrencyLocation.Payoff, 10);
+        return (game, fennik);
+    }
+
+    static ReviveConfirmationPopupView OpenPopup(Playthrough game, FennikinProgression fennik, bool tutorial)
+    {
+        FlowManager.Instance.TriggerAction(
+            ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP,
+            new()
+            {
+                [ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE] = fennik.FennikId.Value,
+                [ReviveConfirmationPopupView.PARAM_REVIVE_CURRENCY] = typeof(GemCurrency),
+                [ReviveConfirmationPopupView.PARAMETER_REVIVE_COST] = 3,
+                [ReviveConfirmationPopupView.PARAMETER_IS_FTUX] = tutorial,
+            }
+        );
+        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        return (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
+    }
+
+    static void WaitForClose(Playthrough game) =>
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance.CurrentView?.Key != ReviveConfirmationPopupView.VIEW_KEY
+                && !FlowManager.Instance.IsBusy,
+            what: "the popup to close"
+        );
+
+    [IsolatedFact]
+    public void APaidReviveSpendsThePriceOnceAndTheFennikStaysAwakeAfterARestart()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        string id = "";
+        FreshContext.Run(() =>
+        {
+            var (game, fennik) = Start(path);
+            using (game)
+            {
+                SaveManager.Instance.HasCompletedFaintFtux = true;
+                id = fennik.FennikId.Value;
+                OpenPopup(game, fennik, tutorial: false);
+                Assert.True(PauseManager.Instance.IsPaused);
+                game.Tap($"{POPUP}/Body/Gem");
+                WaitForClose(game);
+                Assert.Equal(7, GemCurrencyManager.GetFundsAmount());
+                Assert.False(fennik.IsFatigued);
+                Assert.False(PauseManager.Instance.IsPaused);
+            }
+        });
+
+        using var restarted = Playthrough.Start(new PlayOptions { DataFolder = path });
+        restarted.WaitForView("SPLASH");
+        Assert.Equal(7, GemCurrencyManager.GetFundsAmount());
+        Assert.False(FennikinProgressionManager.Instance.GetFennikProgression((eFennikinId)id)!.IsFatigued);
+    }
+
+    [IsolatedFact]
+    public void TheBackKeyLeavesWithoutReviving()
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        SaveManager.Instance.HasCompletedFaintFtux = true;
+        OpenPopup(game, fennik, tutorial: false);
+        game.PressBack();
+        WaitForClose(game);
+        Assert.Equal(10, GemCurrencyManager.GetFundsAmount());
+        Assert.True(fennik.IsFatigued);
+    }
+
+    [IsolatedFact]
+    public void InTheTutorialThePresentPaysForTheReviveAndTheFundsStayAsTheyWere()
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        var popup = OpenPopup(game, fennik, tutorial: true);
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator"
+        );
+        game.PressBack();
+        game.WaitUntil(
+            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
+            what: "the present"
+        );
+        game.Tap($"{POPUP}/Body/Gem");
+        WaitForClose(game);
+
+        Assert.Equal(10, GemCurrencyManager.GetFundsAmount());
+        Assert.False(fennik.IsFatigued);
+        Assert.True(SaveManager.Instance.HasCompletedFaintFtux);
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARestThatEndsOnScreenRevivesTheCardOnceUnlessTheTutorialHoldsIt(bool paused)
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        fennik.ResetFatigue();
+        fennik.SetFatigue(TimeSpan.FromSeconds(3));
+        var pedestal = game.Place("Prefabs/Payoff/Pedestal");
+        var card = pedestal.GetComponentInChildren<PayoffFennikin>()!;
+        var dizzy = pedestal.Transform.Find("Card/Revive/Effects")!.SceneObject;
+        card.Initialize(fennik.FennikId, [], fennik.TotalExp);
+        var control = card.ReviveButton!;
+        int revived = 0;
+        control.OnReviveComplete += _ => revived++;
+        ReviveEffectController.IsPaused = paused;
+        game.StepSeconds(0.5);
+        Assert.True(card.RequiresRevive && dizzy.ActiveSelf);
+
+        game.StepSeconds(5);
+        Assert.Equal((paused ? 0 : 1, paused), (revived, dizzy.ActiveSelf));
+
+        ReviveEffectController.IsPaused = false;
+        game.StepSeconds(2);
+        Assert.Equal((1, false), (revived, dizzy.ActiveSelf));
+        Assert.False(card.RequiresRevive);
+    }
+}
