@@ -74,6 +74,29 @@ static class SpecialSteps
         context.ExecuteSpecial();
     }
 
+    /// <summary>Raises one of the shields over a slot, as a protect special's animation does.</summary>
+    [ScriptStep("special-shield")]
+    static void Shield(ScriptRun run, int slot, string shield)
+    {
+        var template = Resources.Require<SceneObject>($"Challenge/Specials/Shields/{shield}");
+        Dictionary<string, object?> parameters = new()
+        {
+            [ShieldEffect.SHIELD_ANIMATION_KEY] = template.RequireComponent<AnimatedShieldBase>(),
+        };
+        GameBoardEventListener.ToggleEffect(Board.Instance?.Fenniks[slot], typeof(ShieldEffect), true, parameters);
+    }
+
+    /// <summary>A hit on a slot's shield, or with "destroy" its last one.</summary>
+    [ScriptStep("special-shield-hit")]
+    static void ShieldHit(ScriptRun run, int slot, string kind)
+    {
+        var fennik = Board.Instance?.Fenniks[slot];
+        if (kind == "destroy")
+            GameBoardEventListener.ToggleEffect(fennik, typeof(ShieldEffect), false, null);
+        else
+            GameBoardEventListener.ToggleEffect(fennik, typeof(ShieldEffect), true, FennikinShield.SHIELD_HIT_PARAMS);
+    }
+
     [ScriptStep("special-state")]
     static void State(ScriptRun run)
     {

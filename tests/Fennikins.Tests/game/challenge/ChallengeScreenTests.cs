@@ -17,6 +17,45 @@ public sealed class ChallengeScreenTests : IDisposable
     static string CurrentStateId => Screen.ChallengeContext.CurrentState?.StateId ?? "";
 
     [IsolatedFact]
+    public void TheFirstChallengeExplainsTheFennikThenTheBugThenAimingOnce()
+    {
+        m_Game = Playthrough.Start();
+        StartNextChallenge();
+        List<string> seen = [];
+
+        foreach (
+            string tutorial in new[]
+            {
+                "FTUX_1_FENNIKINS_STATE",
+                "FTUX_1_FIRST_GAME_PIECE_STATE",
+                "FTUX_1_AIMING_STATE",
+            }
+        )
+        {
+            m_Game.WaitUntil(() => Record(seen) == tutorial && IsNarratorUp, what: tutorial);
+            Assert.True(Screen.GameBoard.IsPaused);
+            DismissNarrator();
+        }
+        m_Game.WaitUntil(() => Record(seen) == eChallengeStateId.IDLE_STATE.Value);
+
+        Assert.Equal(
+            [
+                "PRE_INTRO_STATE",
+                "INTRO_STATE",
+                "FTUX_1_FENNIKINS_STATE",
+                "START_GAME_STATE",
+                "IDLE_STATE",
+                "FTUX_1_FIRST_GAME_PIECE_STATE",
+                "FTUX_1_AIMING_STATE",
+                "IDLE_STATE",
+            ],
+            seen.Where(id => id.Length > 0).ToList()
+        );
+        Assert.False(Screen.GameBoard.IsPaused);
+        Assert.True(SaveManager.Instance.HasSeenEnemyFTUX("Flitterbug"));
+    }
+
+    [IsolatedFact]
     public void PauseHoldsEverythingAndPlayingOnKeepsTheRun()
     {
         m_Game = Playthrough.Start(Saves.AfterFirstWin);

@@ -116,4 +116,31 @@ public sealed class GamePieceLifeTests
             line => line.Contains("IProjectile is null for collision with Gems")
         );
     }
+
+    [IsolatedFact]
+    public void AnActiveWallShinesNowAndThenAndStopsWhenPushedBack()
+    {
+        using var stage = PieceStage.Of("WallSilver");
+        var wall = stage.Spawn<GamePieceBase>();
+        var shine = stage.Get<Shine>();
+        int shines = 0;
+        for (int frame = 0; frame < 14 * 60; frame++)
+        {
+            bool was = shine.IsPlaying;
+            wall.UpdateGamePiece();
+            stage.Stage.Step(1);
+            shines += !was && shine.IsPlaying ? 1 : 0;
+        }
+        Assert.InRange(shines, 2, 6);
+
+        MoveTo(wall, 400f);
+        wall.UpdateGamePiece();
+        stage.Stage.StepSeconds(1);
+        for (int frame = 0; frame < 7 * 60; frame++)
+        {
+            wall.UpdateGamePiece();
+            stage.Stage.Step(1);
+            Assert.False(shine.IsPlaying);
+        }
+    }
 }

@@ -14,7 +14,11 @@ public sealed class ChallengeIdleState : ChallengeState
 
     public override void UpdateState()
     {
-        if (Challenge.TurnContext.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE)
+        // A special's action shot is left to play out before the next line.
+        if (
+            Challenge.TurnContext.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE
+            && !Challenge.GameBoard.FennikControllers.Any(fennik => fennik.IsAlive() && fennik.IsSpecialRunning)
+        )
             TryTutorials();
     }
 
