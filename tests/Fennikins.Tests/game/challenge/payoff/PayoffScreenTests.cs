@@ -49,7 +49,10 @@ public class PayoffScreenTests
         {
             using var game = Start(path);
             var (payoff, challenge) = End(won: true, played: 2);
-            (missionId, team) = (challenge.MissionId, [.. challenge.SelectedFenniks]);
+            (missionId, team) = (
+                challenge.MissionId,
+                [.. challenge.FennikSlots.SelectMany(slot => slot.Fenniks).Select(id => id.Value)]
+            );
             rewarded = payoff.RewardedCurrency.GetValueOrDefault(typeof(BitCurrency));
             credited = Progress(missionId, team.Select(id => (eFennikinId)id));
 
@@ -78,10 +81,11 @@ public class PayoffScreenTests
     {
         using var game = Start();
         var (payoff, challenge) = End(won: true, played: 6, swap: true);
-        string swappedIn = challenge.FennikSlots[0].FennikIds[0],
-            placedFirst = challenge.FennikSlots[0].FennikIds[^1];
+        int swapped = Array.FindIndex(payoff.FennikSlots, slot => slot.FennikIds.Count > 1);
+        string swappedIn = payoff.FennikSlots[swapped].FennikIds[0],
+            placedFirst = payoff.FennikSlots[swapped].FennikIds[^1];
         PayoffRuns.Open(game, payoff, challenge);
-        var pedestal = ContextOf(game).Fenniks[0];
+        var pedestal = ContextOf(game).Fenniks[swapped];
         Assert.Equal(swappedIn, pedestal.Fennik!.FennikId.Value);
 
         if (skip)
@@ -114,7 +118,7 @@ public class PayoffScreenTests
     {
         using var game = Start();
         var (payoff, challenge) = End(won: true, played: 2, bits: 37);
-        var first = (eFennikinId)challenge.SelectedFenniks[0];
+        var first = challenge.FennikSlots.SelectMany(slot => slot.Fenniks).First();
         int earned = payoff.TotalEarnedXP[first],
             xp = FennikinProgressionManager.Instance.GetFennikProgression(first)!.TotalExp;
         PayoffRuns.Open(game, payoff, challenge);
