@@ -88,6 +88,12 @@ public class LevelUpTests
 
         WaitForTheSequence(game, popup);
         Assert.True(popup.CloseButton.SceneObject.ActiveSelf);
+        // Each stat's first rise is explained; the player dismisses the explanation before anything else.
+        while (VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN)
+        {
+            game.PressBack();
+            game.StepSeconds(1);
+        }
         game.Tap($"{POPUP}/Body/Close");
         game.WaitUntil(() => !FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
     }
