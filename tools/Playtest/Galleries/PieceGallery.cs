@@ -45,6 +45,8 @@ public sealed class PieceGallery : Component, IGameEventListener
     {
         _ = GamePieceManager.Instance;
         _ = DamageableProgressionManager.Instance;
+        if (VirtualCurrenciesInitializer.ProductValuationConfiguration is null)
+            VirtualCurrenciesInitializer.Initialize();
         m_AssetController.Initialize();
         var board = new GameBoardInfo
         {
@@ -120,6 +122,8 @@ public sealed class PieceGallery : Component, IGameEventListener
             var parameters = new Dictionary<string, object?> { [Pickup.PACK_NAME] = PackOf(piece.Id) };
             if (piece is Boost)
                 parameters[Pickup.CURRENCY_ID] = nameof(PowerCurrency);
+            if (piece is MysteryBox)
+                parameters[Pickup.CURRENCY_ID] = nameof(MysteryBoxRareCurrency);
             piece.Initialize(board, parameters);
             return;
         }
@@ -145,7 +149,7 @@ public sealed class PieceGallery : Component, IGameEventListener
             "Bits" => "ChestSmallBits",
             "Gems" => "ChestGems",
             "Boost" => "BoostPower",
-            "XPOrb" => "ChestSmallBits",
+            "MysteryBox" => "MysteryBoxRare",
             _ => "",
         };
 }
