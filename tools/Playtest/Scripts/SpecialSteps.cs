@@ -24,6 +24,14 @@ static class SpecialSteps
         shot.Play();
     }
 
+    /// <summary>The rainbow look of the cut-in, which only rainbow fenniks have; the roster has none yet.</summary>
+    [ScriptStep("special-shot-rainbow")]
+    static void RainbowShot(ScriptRun run, string fennik)
+    {
+        ActionShot(run, fennik);
+        SceneManager.FindAll<ActionShotRainbowEffect>().First().Enabled = true;
+    }
+
     /// <summary>Puts three fenniks in the gallery's slots, with full special buttons.</summary>
     [ScriptStep("special-team")]
     static void Team(ScriptRun run, string left, string middle, string right)
