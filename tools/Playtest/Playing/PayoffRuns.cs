@@ -13,7 +13,7 @@ public static class PayoffRuns
 
     /// <summary>Credits the run to the saved game, as the end of a board does.</summary>
     /// <param name="played">Missions of the campaign won before this one.</param>
-    /// <param name="swap">A fourth fennik takes over the first slot during the run.</param>
+    /// <param name="swap">A fourth fennik takes over the middle slot during the run.</param>
     /// <param name="faint">The last slot's fennik ends the run fainted.</param>
     public static (ChallengePayoffDefinition Payoff, ChallengeDefinition Challenge) End(
         bool won,
@@ -33,7 +33,12 @@ public static class PayoffRuns
         var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
         LocationManager.Instance.GetMissionInfo(mission.MissionId, ref location, ref npc);
         var owned = StoreUtilities.GetUnlockedFenniks();
-        var team = owned.Take(3).Select(id => id.Value).ToList();
+        var picked = owned.Take(Math.Clamp(mission.SlotRequirements.Count, 1, 3)).Select(id => id.Value).ToList();
+        // A mission lists its slots middle, left, right; the board's are left to right.
+        List<string> team =
+        [
+            .. new[] { 1, 0, 2 }.Select(slot => picked.ElementAtOrDefault(slot) ?? eFennikinId.NONE.Value),
+        ];
         var challenge = ChallengeDefinition.CreateChallenge(location, npc, mission, team, []);
         if (swap)
             challenge
@@ -41,8 +46,8 @@ public static class PayoffRuns
                 .SwapFennik(
                     owned.Count > 3 ? owned[3].Value : throw new PlaytestException("No fourth fennik to swap in.")
                 );
-        if (faint && team.Count > 0)
-            FennikinProgressionManager.Instance.GetFennikProgression((eFennikinId)team[^1]!)?.SetFatigue();
+        if (faint)
+            FennikinProgressionManager.Instance.GetFennikProgression((eFennikinId)picked[^1]!)?.SetFatigue();
 
         ChallengePayoffDefinition payoff = won ? new SuccessPayoffDefinition() : new ChallengePayoffDefinition();
         var xp = challenge

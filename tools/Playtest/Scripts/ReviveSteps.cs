@@ -13,7 +13,7 @@ static class ReviveSteps
         var (payoff, challenge) = PayoffRuns.End(won: false, played: 2, faint: true);
         SaveManager.Instance.HasCompletedFaintFtux = true;
         PayoffRuns.Open(run.Game, payoff, challenge);
-        var fainted = (eFennikinId)challenge.SelectedFenniks[^1];
+        var fainted = challenge.FennikSlots.SelectMany(slot => slot.Fenniks).First();
         GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.Payoff, 10);
         FlowManager.Instance.TriggerAction(
             ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP,

@@ -24,6 +24,14 @@ static class SpecialSteps
         shot.Play();
     }
 
+    /// <summary>The rainbow look of the cut-in, which only rainbow fenniks have; the roster has none yet.</summary>
+    [ScriptStep("special-shot-rainbow")]
+    static void RainbowShot(ScriptRun run, string fennik)
+    {
+        ActionShot(run, fennik);
+        SceneManager.FindAll<ActionShotRainbowEffect>().First().Enabled = true;
+    }
+
     /// <summary>Puts three fenniks in the gallery's slots, with full special buttons.</summary>
     [ScriptStep("special-team")]
     static void Team(ScriptRun run, string left, string middle, string right)
@@ -72,6 +80,59 @@ static class SpecialSteps
         run.Game.Step();
         context.Initialize(null, slot, fennik, data, null);
         context.ExecuteSpecial();
+    }
+
+    /// <summary>Raises one of the shields over a slot, as a protect special's animation does.</summary>
+    [ScriptStep("special-shield")]
+    static void Shield(ScriptRun run, int slot, string shield)
+    {
+        var template = Resources.Require<SceneObject>($"Challenge/Specials/Shields/{shield}");
+        Dictionary<string, object?> parameters = new()
+        {
+            [ShieldEffect.SHIELD_ANIMATION_KEY] = template.RequireComponent<AnimatedShieldBase>(),
+        };
+        GameBoardEventListener.ToggleEffect(Board.Instance?.Fenniks[slot], typeof(ShieldEffect), true, parameters);
+    }
+
+    /// <summary>A hit on a slot's shield, or with "destroy" its last one.</summary>
+    [ScriptStep("special-shield-hit")]
+    static void ShieldHit(ScriptRun run, int slot, string kind)
+    {
+        var fennik = Board.Instance?.Fenniks[slot];
+        if (kind == "destroy")
+            GameBoardEventListener.ToggleEffect(fennik, typeof(ShieldEffect), false, null);
+        else
+            GameBoardEventListener.ToggleEffect(fennik, typeof(ShieldEffect), true, FennikinShield.SHIELD_HIT_PARAMS);
+    }
+
+    /// <summary>Fills the special button of a fennik on the board of a running challenge.</summary>
+    [ScriptStep("special-fill")]
+    static void Fill(ScriptRun run, int slot)
+    {
+        var board =
+            SceneManager.FindAll<GameBoard>().FirstOrDefault() ?? throw new PlaytestException("No board is up.");
+        var button =
+            board.FennikControllers[slot].SpecialButton ?? throw new PlaytestException($"Slot {slot} has no special.");
+        button.SetFillRatio(1f);
+    }
+
+    /// <summary>Fires a full special button as a tap would, also while a tutorial holds the board's touches.</summary>
+    [ScriptStep("special-fire")]
+    static void Fire(ScriptRun run, int slot)
+    {
+        var board =
+            SceneManager.FindAll<GameBoard>().FirstOrDefault() ?? throw new PlaytestException("No board is up.");
+        board.FennikControllers[slot].SpecialButton?.OnButtonFire();
+    }
+
+    [ScriptStep("special-looks")]
+    static void Looks(ScriptRun run)
+    {
+        foreach (var button in SceneManager.FindAll<SpecialButton>())
+        foreach (var sprite in button.ColorRampedVisuals)
+            Console.WriteLine(
+                $"{sprite.SceneObject.Path}: {sprite.MeshRenderer.SharedMaterial?.Shader.Name} ramp {sprite.MeshRenderer.SharedMaterial?.GetTexture("_RampTex")?.Name} colour {sprite.color} disabled {button.IsDisabled}"
+            );
     }
 
     [ScriptStep("special-state")]

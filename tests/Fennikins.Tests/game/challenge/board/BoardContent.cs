@@ -12,13 +12,18 @@ static class BoardContent
     public static string Row(params int[] columns) => Row("Flitterbug", 1, columns);
 
     /// <summary>A row with a piece of that id and level in each of the columns.</summary>
-    public static string Row(string id, int level, params int[] columns)
+    public static string Row(string id, int level, params int[] columns) =>
+        Row([.. columns.Select(column => (id, level, column))]);
+
+    /// <summary>A row of these pieces.</summary>
+    public static string Row(params (string Id, int Level, int Column)[] pieces)
     {
         var slots = Enumerable
             .Range(0, LevelConstants.NUM_COLUMNS)
             .Select(column =>
-                columns.Contains(column)
-                    ? $"{{'VERSION':0,'ID':'{id}','LEVEL':'{level}','WAVE_POSITION':'({column}, 0)'}}"
+                pieces.Where(piece => piece.Column == column).Select(piece => (string?)piece.Id).FirstOrDefault()
+                    is { } id
+                    ? $"{{'VERSION':0,'ID':'{id}','LEVEL':'{pieces.First(piece => piece.Column == column).Level}','WAVE_POSITION':'({column}, 0)'}}"
                     : "null"
             );
         return $"[{string.Join(',', slots)}]";

@@ -136,6 +136,24 @@ public sealed class BoardTimerTests
     }
 
     [IsolatedFact]
+    public void AResumedTurnGoesOnFromItsSavedTime()
+    {
+        using var stage = Stage.Of(TIMER);
+        var timer = Started(stage, 4f);
+        Run(stage, timer, 120);
+        var saved = new SaveState.TurnContextInfo { TimeUntilNextWave = 4f };
+        timer.SaveCurrentState(saved);
+
+        timer.LoadFromSave(saved);
+        timer.StartTimer(saved.TimeUntilNextWave);
+        Run(stage, timer, 60);
+
+        Assert.Equal(0.75f, timer.Ratio, 0.001f);
+        Run(stage, timer, 61);
+        Assert.False(timer.TimerIsActive);
+    }
+
+    [IsolatedFact]
     public void TheFirstTutorialMissionsHaveNoTimer()
     {
         using var stage = Stage.Of(TIMER);

@@ -140,6 +140,10 @@ public sealed class PieceEffectTests
         Assert.Same(body(bug).SharedMaterial, body(other).SharedMaterial);
         bug.ChangeElement(eElementId.POISON);
         Assert.Equal(copies, assets.RampedMaterialCount);
+        Assert.Equal(
+            "Badge_POISON",
+            bug.GetComponentInChildren<ElementBadge>()!.RequireComponent<TovanSprite>().CurrentSprite
+        );
 
         assets.CleanAssets();
         stage.Stage.Step(1);

@@ -71,6 +71,8 @@ public sealed class GamePieceAssetController : Component, IGameEventListener
             }
             ColourRamping.SetSpriteElementColour(sprite, piece.ElementId);
         }
+        foreach (var badge in piece.GetComponentsInChildren<ElementBadge>(includeInactive: true))
+            badge.Show(piece.ElementId);
         m_TempGamePiece = null;
     }
 

@@ -1,0 +1,134 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
+using static Fennikins.Tests.BoardContent;
+
+namespace Fennikins.Tests;
+
+/// <summary>The choice of fennik, the nearest fenniks and the switchboard's strikes and blasts, on the real board.</summary>
+public sealed class BoardRulesTests : IDisposable
+{
+    const string Mission = "PERRIN_MISSION1";
+    static readonly eFennikinId[] LineUp = [eFennikinId.PEPPIN, eFennikinId.SUGARPIP, eFennikinId.WHIFF];
+
+    readonly TemporaryFolder m_Folder = new();
+
+    public void Dispose() => m_Folder.Dispose();
+
+    (TestEngine Engine, ChallengeGameBoard Board) Play(string times, params string[] rows)
+    {
+        var engine = Start(m_Folder, new PlayOptions(), (Mission, Level(Mission, rows, times)));
+        var board = PlaceBoard(engine, Mission, LineUp);
+        board.StartPlaying(true);
+        return (engine, board);
+    }
+
+    [IsolatedFact]
+    public void FaintedAndFrozenFenniksAreNeverChosen()
+    {
+        var (engine, board) = Play("20", Row(0));
+        using var _ = engine;
+        var (left, middle, right) = (
+            board.FennikControllers[0],
+            board.FennikControllers[1],
+            board.FennikControllers[2]
+        );
+        Assert.Same(middle, TurnContext.CurrentSelectedFennik);
+
+        middle.Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.WaitUntil(() => TurnContext.CurrentSelectedFennik != middle);
+        Assert.Same(left, TurnContext.CurrentSelectedFennik);
+
+        left.Freeze(30f);
+        Assert.Null(TurnContext.CurrentSelectedFennik);
+        // The right one thaws from a freeze of its own: the frozen left one is passed over, the fainted middle one too.
+        right.Freeze(0.5f);
+        engine.WaitUntil(() => !right.IsFrozen);
+        Assert.Same(right, TurnContext.CurrentSelectedFennik);
+
+        board.CleanCallbacks();
+        Assert.Null(TurnContext.CurrentSelectedFennik);
+    }
+
+    [IsolatedTheory]
+    [InlineData(0, new[] { 0, 1, 2 })]
+    [InlineData(1, new[] { 0, 1, 2 })]
+    [InlineData(2, new[] { 1, 0, 2 })]
+    [InlineData(3, new[] { 1, 0, 2 })]
+    [InlineData(4, new[] { 2, 1, 0 })]
+    [InlineData(5, new[] { 2, 1, 0 })]
+    public void TheNearestFenniksComeFirstAndTheLeftOneWinsATie(int column, int[] order)
+    {
+        var (engine, board) = Play("20", Row(0));
+        using var _ = engine;
+
+        var nearest = board.GetClosestFennikControllerOrder(new Vector2Int(column, 0));
+
+        Assert.Equal(order, nearest.Select(fennik => board.FennikControllers.ToList().IndexOf(fennik)));
+    }
+
+    [IsolatedTheory]
+    [InlineData(true, false, 0, 0)]
+    [InlineData(true, true, 0, 5)]
+    [InlineData(false, false, 5, 5)]
+    public void AStrikePassesOverAFaintedFennikOnlyWhenItMayHitTheNextNearest(
+        bool single,
+        bool closest,
+        int leftLoss,
+        int middleLoss
+    )
+    {
+        var (engine, board) = Play("20", Row(5));
+        using var _ = engine;
+        var (left, middle, right) = (
+            board.FennikControllers[0],
+            board.FennikControllers[1],
+            board.FennikControllers[2]
+        );
+        engine.WaitUntil(() => board.TurnContext!.ActiveGamePieces.Count == 1);
+        var bug = board.TurnContext!.ActiveGamePieces[0];
+        // The bug stands in the right fennik's columns, and that fennik is down.
+        right.Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.WaitUntil(() => right.HasFainted);
+        var (leftBefore, middleBefore) = (left.CurrentHealth, middle.CurrentHealth);
+
+        GameEvents.Fire(GameEvent.ActionAttackFenniks, bug, [single, closest, 5]);
+        engine.StepSeconds(1);
+
+        Assert.Equal((leftLoss, middleLoss), (leftBefore - left.CurrentHealth, middleBefore - middle.CurrentHealth));
+    }
+
+    [IsolatedFact]
+    public void ABombBlastsItsRowRingByRing()
+    {
+        (string, int, int)[] row =
+        [
+            ("WallBrown", 1, 0),
+            ("WallBrown", 1, 1),
+            ("BombHorizontal", 1, 2),
+            ("WallBrown", 1, 3),
+        ];
+        var (engine, board) = Play("20", Row([.. row, ("WallBrown", 1, 4), ("WallBrown", 1, 5)]));
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var pieces = turns.ActiveGamePieces.OrderBy(piece => piece.WavePosition.X).ToList();
+        int Health(int column) => ((IDamageable)pieces[column]).CurrentHealth;
+        int full = Health(0);
+        var bombAt = pieces[2].BoardPosition;
+
+        ((IDamageable)pieces[2]).TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 100000);
+        var blasts = board.EventListener!.PendingExplosions;
+        engine.WaitUntil(() => blasts.Count > 0);
+
+        // Ring i, on both sides, after i steps of 0.15 s; the column has no reach.
+        Assert.Equal(
+            Enumerable.Range(1, 5).Select(i => (i * 15, bombAt + new Vector2Int(i, 0), bombAt - new Vector2Int(i, 0))),
+            blasts.Select(blast => ((int)MathF.Round(blast.Delay * 100), blast.Tiles[0], blast.Tiles[1]))
+        );
+        engine.StepSeconds(0.2);
+        Assert.Equal((full, true, true, full), (Health(0), Health(1) < full, Health(3) < full, Health(5)));
+        engine.StepSeconds(0.6);
+        Assert.True(Health(0) < full && Health(5) < full);
+        Assert.Empty(blasts);
+    }
+}
