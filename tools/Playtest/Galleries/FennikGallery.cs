@@ -127,7 +127,7 @@ public sealed class FennikGallery : Component
         fennik.Damage(eElementId.POWER, 999, FennikVFXController.eFennikVFX.DAMAGE);
         yield return Wait.Seconds(1.5f);
         var ramp = m_Ramp;
-        fennik.SwapFennikOut(m_Info!, "Gallery", eFennikinId.MINTLE, m_SharedMaterials, ramp, ramp);
+        fennik.SwapFennikOut(m_Info!, "Gallery", eFennikinId.THUMP, m_SharedMaterials, ramp, ramp);
         yield return Wait.Seconds(0.3f);
         fennik.SwapFennikIn();
     }
