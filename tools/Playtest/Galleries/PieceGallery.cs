@@ -81,7 +81,7 @@ public sealed class PieceGallery : Component, IGameEventListener
         }
     }
 
-    /// <summary>Bugs of the first row are stunned, of the second poisoned or healed in turn.</summary>
+    /// <summary>Bugs of the first row are stunned and warn of the turn's end; those of the second are poisoned or healed.</summary>
     public void ShowEffects()
     {
         var poison = new EffectParameters
@@ -94,7 +94,10 @@ public sealed class PieceGallery : Component, IGameEventListener
         foreach (var (index, piece) in m_Pieces.Where(piece => piece.IsEnemy).Index())
         {
             if (index < 5)
+            {
                 Each<StunEffect>(piece, effect => effect.IsEnabled(true));
+                ((Enemy)piece).UpdateWarning(0.9f);
+            }
             else if (index % 2 == 0)
                 Each<PoisonEffect>(piece, effect => effect.IsEnabled(true, poison));
             else

@@ -194,6 +194,29 @@ public class LevelUpTests
         Assert.Equal((0, 0), (bits.Cost, gems.Cost));
     }
 
+    [IsolatedTheory]
+    [InlineData(100, true)]
+    [InlineData(0, false)]
+    public void TheStatsPagePowerLevelOpensThePopupOrTheGemsUpsell(int gems, bool opens)
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        var record = Own(id, LevelOf(id, 0), 0.5f);
+        Fund(0, gems);
+        var controller = game.Place("Prefabs/Cards/PowerLevelButton", new(0, 0, -40))
+            .RequireComponent<PowerLevelController>();
+        controller.Initialize(record);
+        game.Step(2);
+
+        game.Tap("PowerLevelButton/Anchor/Button");
+        game.StepSeconds(1);
+
+        Assert.True(controller.PowerUpCost > 0);
+        Assert.Equal(opens, FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+        Assert.Equal(!opens, FlowManager.Instance.IsViewOnTheStack("UPSELL_POPUP"));
+    }
+
     sealed class Listener : IGameEventListener, IDisposable
     {
         readonly GameEvent m_Event;

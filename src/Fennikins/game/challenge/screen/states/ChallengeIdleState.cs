@@ -14,9 +14,10 @@ public sealed class ChallengeIdleState : ChallengeState
 
     public override void UpdateState()
     {
-        // A special's action shot is left to play out before the next line.
+        // A special's action shot is left to play out before the next line, and a screen on top (a paused board) to close.
         if (
             Challenge.TurnContext.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE
+            && !Challenge.GameBoard.IsPaused
             && !Challenge.GameBoard.FennikControllers.Any(fennik => fennik.IsAlive() && fennik.IsSpecialRunning)
         )
             TryTutorials();
