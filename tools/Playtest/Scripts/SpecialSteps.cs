@@ -65,6 +65,18 @@ static class SpecialSteps
         }
     }
 
+    /// <summary>Pops a bug at a world position for a slot: its sparkles fly to that slot's special button.</summary>
+    [ScriptStep("special-sparks")]
+    static void Sparks(ScriptRun run, int slot, float x, float y)
+    {
+        var fennik = Board.Instance?.Fenniks[slot] ?? throw new PlaytestException("special-team comes first.");
+        var button = fennik.GetComponentInChildren<SpecialButton>()!;
+        var fill = button.GetComponentInChildren<SpecialButtonFillEffect>()!;
+        button.SetFillRatio(0.2f);
+        fill.Initialize(button, fennik.Rarity);
+        fill.Trigger(new Vector3(x, y, 0f), fennik.Element);
+    }
+
     /// <summary>Casts the special of the fennik in a slot, as its controller would.</summary>
     [ScriptStep("special-cast")]
     static void Cast(ScriptRun run, int slot)
