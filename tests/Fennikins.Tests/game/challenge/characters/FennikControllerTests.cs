@@ -31,6 +31,7 @@ public sealed class FennikControllerTests
         public required FennikController Other { get; init; }
         public required FennikinProjectileController Projectiles { get; init; }
         public int Fired { get; set; }
+        public int Picked { get; set; }
         public int Fainted { get; set; }
         public int Frozen { get; set; }
     }
@@ -57,7 +58,7 @@ public sealed class FennikControllerTests
             Projectiles = projectiles,
         };
         controller.RegisterCallbacks(
-            _ => { },
+            _ => board.Picked++,
             _ => board.Fainted++,
             _ => board.Frozen++,
             _ => { },
@@ -131,6 +132,18 @@ public sealed class FennikControllerTests
         board.Stage.Step(1);
 
         Assert.Equal(fires ? 1 : 0, board.Fired);
+    }
+
+    [IsolatedFact]
+    public void APressOnTheFennikAsksToPickItAndFiresNothing()
+    {
+        var board = Start();
+        board.Fennik.Select(playSound: false);
+
+        board.Stage.Tap("Slot/SelectionButton");
+        board.Stage.Step(1);
+
+        Assert.Equal((1, 0), (board.Picked, board.Fired));
     }
 
     [IsolatedFact]
