@@ -12,15 +12,18 @@ static class ChallengeSteps
     static void WaitForNarrator(ScriptRun run) =>
         run.Game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == eState.SHOWN);
 
-    /// <summary>Opens the call for backup for the fennik of that slot, as its revive button would.</summary>
+    /// <summary>Opens the call for backup for the slot's fennik (by default the first on the board), as its revive button would.</summary>
     [ScriptStep("backup")]
-    static void CallForBackup(ScriptRun run, int slot = 0)
+    static void CallForBackup(ScriptRun run, int slot = -1)
     {
         run.Game.WaitUntil(() => ChallengeBaseView.Current is not null, what: "the challenge");
         ChallengeBaseView view = ChallengeBaseView.Current!;
-        FennikController fennik =
-            view.GameBoard.FennikControllers.ElementAtOrDefault(slot)
-            ?? throw new PlaytestException($"The board has no slot {slot}.");
+        FennikController? fennik =
+            (
+                slot < 0
+                    ? view.GameBoard.FennikControllers.FirstOrDefault(each => each.Exists)
+                    : view.GameBoard.FennikControllers.ElementAtOrDefault(slot)
+            ) ?? throw new PlaytestException($"The board has no slot {slot}.");
         FlowManager.Instance.TriggerAction(
             ChallengeBaseView.GO_TO_CALL_FOR_BACKUP,
             new()

@@ -46,7 +46,10 @@ public sealed class CallForBackupTests : IDisposable
         m_Game.PressBack();
         m_Game.WaitForView("CHALLENGE");
         Assert.Null(view.CurrentPanel);
-        Assert.Equal(fainted.FennikId, ChallengeBaseView.Current!.GameBoard.FennikControllers[0].FennikId);
+        Assert.Contains(
+            ChallengeBaseView.Current!.GameBoard.FennikControllers,
+            fennik => fennik.FennikId == fainted.FennikId
+        );
         Assert.Equal(0, ChallengeBaseView.Current.NumRevives);
     }
 
@@ -66,7 +69,7 @@ public sealed class CallForBackupTests : IDisposable
         m_Game.PressBack();
         m_Game.WaitUntil(() => ChallengeBaseView.Current!.ChallengeContext.CurrentState?.StateId == "IDLE_STATE");
 
-        fainted = ChallengeBaseView.Current!.GameBoard.FennikControllers[0];
+        fainted = ChallengeBaseView.Current!.GameBoard.FennikControllers.First(fennik => fennik.Exists);
         FlowManager.Instance.TriggerAction(
             ChallengeBaseView.GO_TO_CALL_FOR_BACKUP,
             new()

@@ -200,4 +200,33 @@ public sealed class BoardPlayTests : IDisposable
         Assert.True(left.CurrentHealth > 0);
         Assert.Empty(engine.Logged(LogLevel.Error));
     }
+
+    /// <summary>A board for which no look can be found, not even the first hallway's.</summary>
+    public sealed class LooklessBoard : ChallengeGameBoard
+    {
+        public List<eLocationId> Tried { get; } = [];
+
+        protected override void LoadVisuals(eLocationId location) => Tried.Add(location);
+    }
+
+    [IsolatedFact]
+    public void WithoutAnyLookTheSetUpTriesTheFirstHallwayOnceAndStops()
+    {
+        using var engine = TestEngine.Start();
+        var board = new SceneObject("Board").AddComponent<LooklessBoard>();
+        var definition = ChallengeDefinition.CreateChallenge(
+            eLocationId.COURTYARD,
+            eOverworldNPCId.LUMAFROST,
+            MissionDataManager.Instance.GetMissionData(Mission),
+            [.. LineUp.Select(fennik => fennik.Value)],
+            []
+        );
+
+        board.Initialize(definition);
+        board.StartPlaying(true);
+
+        Assert.Equal([eLocationId.COURTYARD, eLocationId.HALLWAY_1], board.Tried);
+        Assert.False(board.IsInitialized);
+        Assert.Contains(engine.Logged(LogLevel.Error), message => message.Contains("cannot start the Challenge"));
+    }
 }
