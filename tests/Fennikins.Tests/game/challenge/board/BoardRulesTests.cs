@@ -49,6 +49,22 @@ public sealed class BoardRulesTests : IDisposable
         Assert.Null(TurnContext.CurrentSelectedFennik);
     }
 
+    [IsolatedFact]
+    public void ATapOnAnotherFennikPicksItAndATapOnThePickedOneChangesNothing()
+    {
+        var (engine, board) = Play("20", Row(0));
+        using var _ = engine;
+        int picked = 0;
+        board.TurnContext!.OnNewFennikSelected = () => picked++;
+
+        engine.Tap("ChallengeBoard/Slots/Middle/SelectionButton");
+        Assert.Equal((board.FennikControllers[1], 0), (TurnContext.CurrentSelectedFennik, picked));
+        // A tutorial pauses the board while it asks for a pick.
+        board.IsPaused = true;
+        engine.Tap("ChallengeBoard/Slots/Left/SelectionButton");
+        Assert.Equal((board.FennikControllers[0], 1), (TurnContext.CurrentSelectedFennik, picked));
+    }
+
     [IsolatedTheory]
     [InlineData(0, new[] { 0, 1, 2 })]
     [InlineData(1, new[] { 0, 1, 2 })]
