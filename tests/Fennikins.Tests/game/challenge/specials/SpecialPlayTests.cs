@@ -14,14 +14,14 @@ public sealed class SpecialPlayTests : IDisposable
 
     public void Dispose() => m_Folder.Dispose();
 
-    (TestEngine Engine, ChallengeGameBoard Board, TurnContext Turns) PlayersTurn()
+    (TestEngine Engine, ChallengeGameBoard Board, TurnContext Turns) PlayersTurn(params eFennikinId[] lineUp)
     {
         var engine = Start(
             m_Folder,
             new PlayOptions(),
             (Mission, Level(Mission, [Row("Flitterbug", 40, 1, 4), Row(2)], "30, 30"))
         );
-        var board = PlaceBoard(engine, Mission, LineUp);
+        var board = PlaceBoard(engine, Mission, lineUp.Length > 0 ? lineUp : LineUp);
         board.StartPlaying(true);
         var turns = board.TurnContext!;
         engine.WaitUntil(() =>
@@ -77,5 +77,32 @@ public sealed class SpecialPlayTests : IDisposable
 
         int strike = (int)MathF.Floor(1.5f * peppin.Power);
         Assert.Equal(before.Select(health => health - strike), bugs.Select(bug => bug.CurrentHealth));
+    }
+
+    [IsolatedFact]
+    public void AHoldFreezesTheTimerAndStunsThePiecesAPoisonTicksAndAProtectShieldsItsFennik()
+    {
+        var (engine, board, turns) = PlayersTurn(eFennikinId.DRIZZLE, eFennikinId.MINTLE, eFennikinId.TINPOT);
+        using var _ = engine;
+        var bugs = turns.ActiveGamePieces.OfType<IDamageable>().ToList();
+
+        Fire(engine, board.FennikControllers[0]);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+        Assert.True(board.FrozenTimerDuration > 2.5f);
+        Assert.All(turns.ActiveGamePieces, piece => Assert.True(piece.GetComponentInChildren<StunEffect>(true)!.IsOn));
+
+        var before = bugs.Select(bug => bug.CurrentHealth).ToList();
+        Fire(engine, board.FennikControllers[1]);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+        int struck = bugs[0].CurrentHealth;
+        engine.StepSeconds(1.2f);
+        Assert.True(struck < before[0]);
+        Assert.True(bugs[0].CurrentHealth < struck);
+
+        var tinpot = board.FennikControllers[2];
+        Fire(engine, tinpot);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+        Assert.Equal([2], tinpot.CurrentShields.Select(shield => shield.RemainingHits));
+        Assert.Empty(board.FennikControllers[0].CurrentShields);
     }
 }
