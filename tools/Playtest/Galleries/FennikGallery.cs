@@ -1,5 +1,6 @@
 using Fennikins;
 using Fennikins.Challenge;
+using Fennikins.Challenge.SpecialAbility;
 using Tovan;
 
 namespace Playtest;
@@ -36,6 +37,7 @@ public sealed class FennikGallery : Component
     Texture m_Ramp = null!;
 
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
+    GameBoardInfo? m_Info;
 
     protected override void BeforeFirstFrame()
     {
@@ -49,7 +51,7 @@ public sealed class FennikGallery : Component
 
         m_HealthBars.Initialize();
         m_Projectiles.PreFennikInitialize(Shader.Get(ColourRamping.COLOUR_RAMP_SHADER_NAME), m_Ramp);
-        var info = new GameBoardInfo(
+        var info = m_Info = new GameBoardInfo(
             new Vector2Int(6, 8),
             new Vector2(86.4f, 86.4f),
             new Vector2(1.51875f, 1.51875f),
@@ -110,11 +112,39 @@ public sealed class FennikGallery : Component
             case "Fainted":
                 fennik.Damage(eElementId.POWER, 999, FennikVFXController.eFennikVFX.DAMAGE_PROJECTILE);
                 break;
+            case "Shielded":
+                if (
+                    Resources
+                        .Load<SceneObject>("Challenge/Specials/Shields/Bubble")
+                        ?.GetComponent<AnimatedShieldBase>() is
+                    { } bubble
+                )
+                    GameBoardEventListener.ToggleEffect(
+                        fennik,
+                        typeof(ShieldEffect),
+                        true,
+                        new Dictionary<string, object?> { [ShieldEffect.SHIELD_ANIMATION_KEY] = bubble }
+                    );
+                break;
+            case "Swapped":
+                StartRoutine(Swap(fennik));
+                break;
             case "Healed":
                 fennik.Damage(eElementId.POWER, 20, FennikVFXController.eFennikVFX.BOMB);
                 fennik.Heal(12);
                 break;
         }
+    }
+
+    // Faints, then a backup rides into the slot as a call for backup brings it.
+    System.Collections.IEnumerator Swap(FennikController fennik)
+    {
+        fennik.Damage(eElementId.POWER, 999, FennikVFXController.eFennikVFX.DAMAGE);
+        yield return Wait.Seconds(1.5f);
+        var ramp = m_Ramp;
+        fennik.SwapFennikOut(m_Info!, "Gallery", eFennikinId.THUMP, m_SharedMaterials, ramp, ramp);
+        yield return Wait.Seconds(0.3f);
+        fennik.SwapFennikIn();
     }
 
     // A press on a fennik picks it, as the turn order does.

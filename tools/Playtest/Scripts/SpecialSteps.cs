@@ -24,6 +24,14 @@ static class SpecialSteps
         shot.Play();
     }
 
+    /// <summary>The rainbow look of the cut-in, which only rainbow fenniks have; the roster has none yet.</summary>
+    [ScriptStep("special-shot-rainbow")]
+    static void RainbowShot(ScriptRun run, string fennik)
+    {
+        ActionShot(run, fennik);
+        SceneManager.FindAll<ActionShotRainbowEffect>().First().Enabled = true;
+    }
+
     /// <summary>Puts three fenniks in the gallery's slots, with full special buttons.</summary>
     [ScriptStep("special-team")]
     static void Team(ScriptRun run, string left, string middle, string right)
@@ -55,6 +63,18 @@ static class SpecialSteps
             eElementId.SetMultiRampColor(fennik.Element, button.ColorRampedVisuals);
             button.SetFillRatio(slot == 0 ? 1f : 0.45f + 0.25f * slot);
         }
+    }
+
+    /// <summary>Pops a bug at a world position for a slot: its sparkles fly to that slot's special button.</summary>
+    [ScriptStep("special-sparks")]
+    static void Sparks(ScriptRun run, int slot, float x, float y)
+    {
+        var fennik = Board.Instance?.Fenniks[slot] ?? throw new PlaytestException("special-team comes first.");
+        var button = fennik.GetComponentInChildren<SpecialButton>()!;
+        var fill = button.GetComponentInChildren<SpecialButtonFillEffect>()!;
+        button.SetFillRatio(0.2f);
+        fill.Initialize(button, fennik.Rarity);
+        fill.Trigger(new Vector3(x, y, 0f), fennik.Element);
     }
 
     /// <summary>Casts the special of the fennik in a slot, as its controller would.</summary>
@@ -95,6 +115,36 @@ static class SpecialSteps
             GameBoardEventListener.ToggleEffect(fennik, typeof(ShieldEffect), false, null);
         else
             GameBoardEventListener.ToggleEffect(fennik, typeof(ShieldEffect), true, FennikinShield.SHIELD_HIT_PARAMS);
+    }
+
+    /// <summary>Fills the special button of a fennik on the board of a running challenge.</summary>
+    [ScriptStep("special-fill")]
+    static void Fill(ScriptRun run, int slot)
+    {
+        var board =
+            SceneManager.FindAll<GameBoard>().FirstOrDefault() ?? throw new PlaytestException("No board is up.");
+        var button =
+            board.FennikControllers[slot].SpecialButton ?? throw new PlaytestException($"Slot {slot} has no special.");
+        button.SetFillRatio(1f);
+    }
+
+    /// <summary>Fires a full special button as a tap would, also while a tutorial holds the board's touches.</summary>
+    [ScriptStep("special-fire")]
+    static void Fire(ScriptRun run, int slot)
+    {
+        var board =
+            SceneManager.FindAll<GameBoard>().FirstOrDefault() ?? throw new PlaytestException("No board is up.");
+        board.FennikControllers[slot].SpecialButton?.OnButtonFire();
+    }
+
+    [ScriptStep("special-looks")]
+    static void Looks(ScriptRun run)
+    {
+        foreach (var button in SceneManager.FindAll<SpecialButton>())
+        foreach (var sprite in button.ColorRampedVisuals)
+            Console.WriteLine(
+                $"{sprite.SceneObject.Path}: {sprite.MeshRenderer.SharedMaterial?.Shader.Name} ramp {sprite.MeshRenderer.SharedMaterial?.GetTexture("_RampTex")?.Name} colour {sprite.color} disabled {button.IsDisabled}"
+            );
     }
 
     [ScriptStep("special-state")]

@@ -180,6 +180,8 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     /// <summary>Starts the ambiance, unless the very first challenge is still to be played, and the turn order.</summary>
     public void StartPlaying(bool enableTouchController)
     {
+        if (!IsInitialized)
+            return;
         bool isFirstChallenge =
             SaveManager.Instance.Hallway1FTUX
             && MissionId != ConfigurationManager.Instance.GetStringValue(CONFIG_KEY_TIMER_FTUX_MISSION, "");

@@ -131,6 +131,7 @@ public sealed class PieceEffectTests
         var bug = stage.Spawn<Enemy>(eElementId.HEAL);
         var other = stage.Stage["Other"].SceneObject.RequireComponent<Enemy>();
         other.Initialize(stage.Board, new GamePieceLevelInfo { Id = "Flitterbug", ElementId = eElementId.PUSH });
+        bug.ChangeElement(eElementId.HOLD);
         int copies = assets.RampedMaterialCount;
         var body =
             (Func<GamePieceBase, MeshRenderer>)(
@@ -140,6 +141,10 @@ public sealed class PieceEffectTests
         Assert.Same(body(bug).SharedMaterial, body(other).SharedMaterial);
         bug.ChangeElement(eElementId.POISON);
         Assert.Equal(copies, assets.RampedMaterialCount);
+        Assert.Equal(
+            "Badge_POISON",
+            bug.GetComponentInChildren<ElementBadge>()!.RequireComponent<TovanSprite>().CurrentSprite
+        );
 
         assets.CleanAssets();
         stage.Stage.Step(1);

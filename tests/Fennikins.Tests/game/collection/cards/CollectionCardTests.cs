@@ -54,6 +54,22 @@ public class CollectionCardTests
         Assert.Equal((sparkles, rays), (card.FennikSparkles!.SceneObject.ActiveSelf, card.IsShowingGodRays));
     }
 
+    [IsolatedTheory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ALockedFennikIsOfferedOnlyOnceTheDioramaRevealHasBeenSeen(bool seen, bool offered)
+    {
+        using var game = Start();
+        SaveManager.Instance.HasSeenDioramaFennikRevealFTUX = seen;
+        var card = DioramaCard(game, eFennikinId.ZOOMET);
+        var purchase = card.PurchaseButton!;
+
+        Assert.Equal(offered, purchase.SceneObject.ActiveSelf);
+        Assert.False(card.Transform.Find("Theme")!.SceneObject.ActiveSelf);
+        if (offered)
+            Assert.Equal(FennikinDataManager.Instance.GetFennikData(eFennikinId.ZOOMET)!.Cost > 0, purchase.Cost > 0);
+    }
+
     [IsolatedFact]
     public void ASavedRainbowModeShowsTheClassicFenniksWhileThereAreNoRainbowOnes()
     {

@@ -69,6 +69,34 @@ public class LevelUpTests
     }
 
     [IsolatedFact]
+    public void AFennikThatCanStillLevelWithItsExperienceIsOfferedNoPowerLevelUnderANeverOpaqueFlash()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        int level = LevelOf(id, 0);
+        Own(id, level, 1f).SetExp(FennikinLevellingManager.Instance.GetXpForLevel(id, level + 2));
+        Fund(500, 50);
+        var popup = Open(game, id);
+        float brightest = 0f;
+
+        game.Tap($"{POPUP}/Body/Before/BuyBits");
+        game.WaitUntil(() =>
+        {
+            brightest = MathF.Max(brightest, popup.Sequence.WhiteOutOpacity);
+            return popup.CloseButton.m_IsEnabled && popup.Sequence.CurrentState is null;
+        });
+
+        Assert.InRange(brightest, 0.85f, 0.9f);
+        Assert.Equal(0, popup.Sequence.CostToPowerLevel);
+        Assert.False(game.WaitFor(POPUP).Transform.Find("Body/After/Again")!.SceneObject.ActiveSelf);
+        Assert.Equal(
+            LevelUpConfirmationView.LEVEL_STAR_FTUX_POSITION,
+            game.WaitFor($"{POPUP}/Body/After/Star").Transform.LocalPosition
+        );
+    }
+
+    [IsolatedFact]
     public void TheFirstLevelUpCannotBeClosedUntilItsSequenceEnds()
     {
         using var game = Start();
@@ -192,6 +220,29 @@ public class LevelUpTests
         gems.Initialize(id, 1);
 
         Assert.Equal((0, 0), (bits.Cost, gems.Cost));
+    }
+
+    [IsolatedTheory]
+    [InlineData(100, true)]
+    [InlineData(0, false)]
+    public void TheStatsPagePowerLevelOpensThePopupOrTheGemsUpsell(int gems, bool opens)
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        var record = Own(id, LevelOf(id, 0), 0.5f);
+        Fund(0, gems);
+        var controller = game.Place("Prefabs/Cards/PowerLevelButton", new(0, 0, -40))
+            .RequireComponent<PowerLevelController>();
+        controller.Initialize(record);
+        game.Step(2);
+
+        game.Tap("PowerLevelButton/Anchor/Button");
+        game.StepSeconds(1);
+
+        Assert.True(controller.PowerUpCost > 0);
+        Assert.Equal(opens, FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+        Assert.Equal(!opens, FlowManager.Instance.IsViewOnTheStack("UPSELL_POPUP"));
     }
 
     sealed class Listener : IGameEventListener, IDisposable

@@ -24,7 +24,10 @@ public sealed class BombExplosion(
             Explode();
     }
 
-    /// <summary>Damages every damageable piece on the tiles, with a burst (and its smoke) on each tile that exists.</summary>
+    /// <summary>
+    /// Damages every damageable piece on the tiles, with a burst (and its flash and smoke) on each tile that exists, in
+    /// front of the pieces.
+    /// </summary>
     public void Explode()
     {
         foreach (var position in tiles)
@@ -36,7 +39,7 @@ public sealed class BombExplosion(
                     damageable.TakeDirectDamage(eElementId.BOMB, eFennikinRarity.NONE, power);
             if (particles.IsAlive())
                 foreach (var system in particles.SceneObject.GetComponentsInChildren<ParticleSystem>())
-                    system.Emit(tile.Transform.Position);
+                    system.Emit(tile.Transform.Position with { Z = system.Transform.Position.Z });
         }
         onDone?.Invoke(this);
     }
