@@ -14,8 +14,11 @@ public sealed record BotOutcome(bool Won, float Seconds, float HealthLeft, strin
 /// go as a player would. It shoots the most pressing bug that a shot can reach, straight or off a side wall, spreads its
 /// shots over the fenniks, and fires a special as soon as one is ready.
 /// </summary>
-public sealed class ChallengeBot(Playthrough game, string? pictures = null)
+/// <remarks>The board repeats exactly, so each try's seed gives the bot hands of its own: its aim wavers a little.</remarks>
+public sealed class ChallengeBot(Playthrough game, int seed = 1, string? pictures = null)
 {
+    const float MostWaver = 0.03f;
+
     const float PictureSeconds = 4f;
 
     const float ShotRadius = LevelConstants.PROJECTILE_SIZE;
@@ -23,9 +26,12 @@ public sealed class ChallengeBot(Playthrough game, string? pictures = null)
     const float SettleSeconds = 0.25f;
     const float NarratorTapSeconds = 0.6f;
 
+    static readonly string[] s_Troublemakers = ["Shooter", "Freezer", "Healer"];
+
     static readonly int s_ShotMask = (1 << 12) | (1 << 16);
 
     readonly CastHit2D[] m_Hits = new CastHit2D[10];
+    readonly Random m_Hands = new(seed);
     int m_NextFennik;
     float m_WaitUntil;
     float m_LastHealth = 1f;
@@ -106,7 +112,7 @@ public sealed class ChallengeBot(Playthrough game, string? pictures = null)
             return;
         }
         if (ChooseAim(fennik, turn) is { } direction)
-            Fire(fennik, direction);
+            Fire(fennik, Waver(direction));
     }
 
     static bool CanAct(FennikController fennik) => !fennik.HasFainted && !fennik.IsFrozen && !fennik.IsSwapping;
@@ -168,12 +174,15 @@ public sealed class ChallengeBot(Playthrough game, string? pictures = null)
     static bool IsTarget(GamePieceBase piece) =>
         BoardPieces.IsEnemy(piece) || BoardPieces.IsBomb(piece) || piece is TreasureChest;
 
-    /// <summary>Lower is sooner: bugs near the fenniks first, bombs when others stand near them, then the fennik's own element.</summary>
+    /// <summary>Lower is sooner: bugs near the fenniks first, then the troublemakers, bombs and the fennik's own element.</summary>
     static float Urgency(GamePieceBase piece, FennikController fennik)
     {
         float urgency = piece.Transform.Position.Y;
         if (BoardPieces.IsBomb(piece))
             urgency -= 60f;
+        // Bugs that shoot, freeze or heal cost more the longer they stay, as any player soon learns.
+        if (s_Troublemakers.Any(kind => piece.Id.Contains(kind, StringComparison.Ordinal)))
+            urgency -= 150f;
         if (piece.ElementId == fennik.Element)
             urgency -= 40f;
         return urgency;
@@ -219,6 +228,16 @@ public sealed class ChallengeBot(Playthrough game, string? pictures = null)
         return point with { X = 2f * inner - point.X };
     }
 
+    /// <summary>The first try aims true; later ones turn the aim by a small random angle, as a hand would.</summary>
+    Vector2 Waver(Vector2 direction)
+    {
+        if (seed == 1)
+            return direction;
+        float angle = (float)(m_Hands.NextDouble() * 2 - 1) * MostWaver;
+        var (sin, cos) = MathF.SinCos(angle);
+        return new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
+    }
+
     /// <summary>Presses inside the aiming band along the aim, and lets go there.</summary>
     void Fire(FennikController fennik, Vector2 direction)
     {
@@ -231,6 +250,10 @@ public sealed class ChallengeBot(Playthrough game, string? pictures = null)
         if (inBand.Count == 0)
             return;
         var screen = ToScreen(inBand[inBand.Count / 2]);
+        if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null)
+            Console.WriteLine(
+                $"DEBUG {Time.Elapsed:0.0} fire {fennik.FennikId} dir {direction} at {screen} band {inBand.Count}"
+            );
         game.Press(screen);
         game.MoveTo(screen);
         game.Release(screen);

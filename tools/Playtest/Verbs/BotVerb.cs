@@ -44,9 +44,9 @@ sealed class BotVerb : IVerb
             using var engine = TestEngine.Start();
             // The campaign's missions in their order; Vexlo's is played through the event mode, not the campaign.
             var order =
-                ConfigurationManager.Instance.GetObjectValue(
+                GameDocument.BuiltIn("Configurations").Values[
                     MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY
-                ) as JsonList;
+                ] as JsonList;
             all.AddRange(order?.OfType<string>() ?? []);
         });
         if (which == "all")
@@ -114,7 +114,7 @@ sealed class BotVerb : IVerb
                     }
                 );
                 EnterChallenge(game);
-                var outcome = new ChallengeBot(game, pictures).Play();
+                var outcome = new ChallengeBot(game, seed, pictures).Play();
                 result = (outcome.Won, outcome.Seconds, outcome.HealthLeft, outcome.Ending, errors);
             }
             catch (PlaytestException fault)
