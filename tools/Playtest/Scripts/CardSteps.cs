@@ -71,9 +71,11 @@ static class CardSteps
     }
 
     /// <summary>Sets up every diorama card on the screen for its configured fennik, sharing one material map.</summary>
+    /// <param name="offers">Locked fenniks are offered for sale, as after the diorama reveal's tutorial.</param>
     [ScriptStep("cards")]
-    static void Cards(ScriptRun run)
+    static void Cards(ScriptRun run, bool offers = false)
     {
+        SaveManager.Instance.HasSeenDioramaFennikRevealFTUX = offers;
         var materials = new Dictionary<Material, Material>();
         foreach (var root in SceneManager.AllRoots)
         foreach (var card in root.GetComponentsInChildren<DisplayFennikDiorama>())

@@ -49,6 +49,41 @@ public sealed class BoardRulesTests : IDisposable
         Assert.Null(TurnContext.CurrentSelectedFennik);
     }
 
+    [IsolatedFact]
+    public void ATapOnAnotherFennikPicksItAndATapOnThePickedOneChangesNothing()
+    {
+        var (engine, board) = Play("20", Row(0));
+        using var _ = engine;
+        int picked = 0;
+        board.TurnContext!.OnNewFennikSelected = () => picked++;
+
+        engine.Tap("ChallengeBoard/Slots/Middle/SelectionButton");
+        Assert.Equal((board.FennikControllers[1], 0), (TurnContext.CurrentSelectedFennik, picked));
+        // A tutorial pauses the board while it asks for a pick.
+        board.IsPaused = true;
+        engine.Tap("ChallengeBoard/Slots/Left/SelectionButton");
+        Assert.Equal((board.FennikControllers[0], 1), (TurnContext.CurrentSelectedFennik, picked));
+    }
+
+    [IsolatedFact]
+    public void RepeatedReportsOfAPieceKeepItInOneListOnly()
+    {
+        var (engine, board) = Play("20", Row(0, 5));
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var bug = turns.ActiveGamePieces[0];
+
+        GameEvents.Fire(GameEvent.OnGamePieceActivated, bug, []);
+        Assert.Equal(2, turns.ActiveGamePieces.Count);
+        GameEvents.Fire(GameEvent.OnGamePieceRemoved, bug, []);
+        GameEvents.Fire(GameEvent.OnGamePieceRemoved, bug, []);
+        GameEvents.Fire(GameEvent.OnGamePieceActivated, bug, []);
+
+        Assert.Equal([bug], turns.PoolingGamePieces);
+        Assert.DoesNotContain(bug, turns.ActiveGamePieces);
+    }
+
     [IsolatedTheory]
     [InlineData(0, new[] { 0, 1, 2 })]
     [InlineData(1, new[] { 0, 1, 2 })]

@@ -12,6 +12,7 @@ public sealed class EnemyShotTests
           ChallengeGameBoard: { m_FennikControllers: [Left, Middle, Right] }
         children:
           - { name: TouchArea, template: Challenge/Characters/TouchArea }
+          - { name: SharedShield, components: { ShieldController: {} } }
           - { name: HealthBars, template: Challenge/Characters/HealthBarController }
           - name: Shots
             template: Challenge/Characters/EnemyProjectileController
@@ -20,14 +21,17 @@ public sealed class EnemyShotTests
             template: Challenge/Characters/FennikSlot
             position: [-200, -400]
             components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 0 } }
+            set: { Effects/Shield.ShieldEffect: { m_SharedShield: ../../../SharedShield } }
           - name: Middle
             template: Challenge/Characters/FennikSlot
             position: [0, -400]
             components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 1 } }
+            set: { Effects/Shield.ShieldEffect: { m_SharedShield: ../../../SharedShield } }
           - name: Right
             template: Challenge/Characters/FennikSlot
             position: [200, -400]
             components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 2 } }
+            set: { Effects/Shield.ShieldEffect: { m_SharedShield: ../../../SharedShield } }
           - { name: Shooter, template: Challenge/Pieces/Shooter, position: [-200, 300] }
         """;
 

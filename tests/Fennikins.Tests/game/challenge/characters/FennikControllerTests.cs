@@ -10,16 +10,19 @@ public sealed class FennikControllerTests
     const string SLOT = """
         children:
           - { name: TouchArea, template: Challenge/Characters/TouchArea, components: { BoxCollider2D: { Size: [768, 1024] } } }
+          - { name: SharedShield, components: { ShieldController: {} } }
           - { name: HealthBars, template: Challenge/Characters/HealthBarController }
           - { name: Projectiles, template: Challenge/Characters/FennikProjectileController }
           - name: Slot
             template: Challenge/Characters/FennikSlot
             position: [0, -400]
             components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 1 } }
+            set: { Effects/Shield.ShieldEffect: { m_SharedShield: ../../../SharedShield } }
           - name: Other
             template: Challenge/Characters/FennikSlot
             position: [-200, -400]
             components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 0 } }
+            set: { Effects/Shield.ShieldEffect: { m_SharedShield: ../../../SharedShield } }
         """;
 
     sealed class Board

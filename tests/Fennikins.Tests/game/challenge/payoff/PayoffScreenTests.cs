@@ -212,4 +212,52 @@ public class PayoffScreenTests
         game.Tap($"{scene}/Next");
         game.WaitUntil(() => SceneObject.Find(scene) is null, what: "the payoff to close");
     }
+
+    [IsolatedFact]
+    public void AFirstFaintIsTaughtWithAFreeReviveAndThatPayoffOffersNoBonus()
+    {
+        using var game = Start();
+        var (payoff, challenge) = PayoffRuns.End(won: false, played: 6, faint: true);
+        SaveManager.Instance.FirstTimeFennikinLevelUp = false;
+        var fainted = payoff
+            .FennikSlots.SelectMany(slot => slot.Fenniks)
+            .Select(id => FennikinProgressionManager.Instance.GetFennikProgression(id)!)
+            .Single(fennik => fennik.IsFatigued);
+        int gems = GemCurrencyManager.GetFundsAmount();
+        PayoffRuns.Open(game, payoff, challenge);
+        PayoffContext.BonusAdState = PayoffContext.eBonusAdState.READY;
+        var context = ContextOf(game);
+
+        game.StepSeconds(1);
+        game.PressBack();
+        game.Step(2);
+        Assert.False(context.IsSkipped);
+
+        static bool Shown() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN;
+        game.WaitUntil(Shown, what: "the first panel");
+        game.PressBack();
+        game.WaitUntil(() => !Shown(), what: "the first panel to go");
+        game.WaitUntil(Shown, what: "the second panel");
+        var pedestal = context.Fenniks.Single(each => each.Fennik?.FennikId == fainted.FennikId);
+        game.Tap(pedestal.Fennik!.ReviveButton!.ActiveButton!.SceneObject.Path);
+        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        var popup = (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
+        Assert.True(popup.IsFtux);
+
+        game.WaitUntil(Shown, what: "the present's panel");
+        game.PressBack();
+        game.WaitUntil(
+            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
+            what: "the present"
+        );
+        game.Tap("RevivePopup/Body/Gem");
+        game.WaitForView(FlowConstants.FAIL_PAYOFF_VIEW_KEY);
+        WaitForNext(game);
+
+        Assert.Equal(gems, GemCurrencyManager.GetFundsAmount());
+        Assert.False(fainted.IsFatigued);
+        Assert.True(SaveManager.Instance.HasCompletedFaintFtux && context.DidFaintFtux);
+        Assert.False(context.BonusUpsell!.IsShown);
+        Assert.False(ReviveEffectController.IsPaused);
+    }
 }

@@ -131,6 +131,7 @@ public sealed class PieceEffectTests
         var bug = stage.Spawn<Enemy>(eElementId.HEAL);
         var other = stage.Stage["Other"].SceneObject.RequireComponent<Enemy>();
         other.Initialize(stage.Board, new GamePieceLevelInfo { Id = "Flitterbug", ElementId = eElementId.PUSH });
+        bug.ChangeElement(eElementId.HOLD);
         int copies = assets.RampedMaterialCount;
         var body =
             (Func<GamePieceBase, MeshRenderer>)(

@@ -16,7 +16,7 @@ public sealed class PieceFamilyTests
         using var log = new EventLog(GameEvent.TriggerBombOnGameBoard, GameEvent.OnGamePieceRemoved);
 
         bomb.HandleCollision(new TestProjectile(eElementId.POWER, 9), Vector2.Zero);
-        stage.Stage.Step(2);
+        stage.Stage.StepSeconds(0.5);
         Assert.Equal((true, 0), (bomb.IsFuseLit, log.Count(GameEvent.TriggerBombOnGameBoard)));
         stage.Stage.StepSeconds(fuse);
 
@@ -76,7 +76,7 @@ public sealed class PieceFamilyTests
             chest.HandleCollision(new TestProjectile(eElementId.HOLD, 5), Vector2.Zero);
         else
             chest.TakeDirectDamage(eElementId.HOLD, eFennikinRarity.COMMON, 5);
-        stage.Stage.Step(2);
+        stage.Stage.StepSeconds(0.5);
         Assert.True(chest.IsOpeningStarted);
         chest.TakeDirectDamage(eElementId.HOLD, eFennikinRarity.COMMON, 5);
         stage.Stage.StepSeconds(1.5);
