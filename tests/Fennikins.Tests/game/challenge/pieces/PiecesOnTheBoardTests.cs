@@ -109,4 +109,22 @@ public sealed class PiecesOnTheBoardTests : IDisposable
         Assert.Equal(1, log.Count(GameEvent.ActionShoot));
         Assert.Empty(engine.Logged(LogLevel.Error));
     }
+
+    [IsolatedFact]
+    public void ABugThatGetsThroughStrikesTheFenniks()
+    {
+        var engine = Start(m_Folder, new(), (Mission, Level(Mission, [Row("Flitterbug", 1, 2)], "0.5")));
+        using var _ = engine;
+        var board = PlaceBoard(engine, Mission, eFennikinId.PEPPIN, eFennikinId.SUGARPIP, eFennikinId.WHIFF);
+        using var log = new EventLog(GameEvent.OnGamePieceStartedFalling, GameEvent.ActionAttackFenniks);
+        board.StartPlaying(true);
+        int health = board.FennikControllers.Sum(fennik => fennik.CurrentHealth);
+
+        engine.WaitUntil(() => log.Count(GameEvent.ActionAttackFenniks) > 0);
+        engine.StepSeconds(0.5);
+
+        Assert.Equal(1, log.Count(GameEvent.OnGamePieceStartedFalling));
+        Assert.True(board.FennikControllers.Sum(fennik => fennik.CurrentHealth) < health);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
 }
