@@ -1,5 +1,6 @@
 using Fennikins;
 using Fennikins.Challenge;
+using Fennikins.Challenge.SpecialAbility;
 using Tovan;
 
 namespace Playtest;
@@ -110,6 +111,20 @@ public sealed class FennikGallery : Component
                 break;
             case "Fainted":
                 fennik.Damage(eElementId.POWER, 999, FennikVFXController.eFennikVFX.DAMAGE_PROJECTILE);
+                break;
+            case "Shielded":
+                if (
+                    Resources
+                        .Load<SceneObject>("Challenge/Specials/Shields/Bubble")
+                        ?.GetComponent<AnimatedShieldBase>() is
+                    { } bubble
+                )
+                    GameBoardEventListener.ToggleEffect(
+                        fennik,
+                        typeof(ShieldEffect),
+                        true,
+                        new Dictionary<string, object?> { [ShieldEffect.SHIELD_ANIMATION_KEY] = bubble }
+                    );
                 break;
             case "Swapped":
                 StartRoutine(Swap(fennik));
