@@ -46,6 +46,12 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Equal(topRow, bug.Transform.Position.Y, 0.01f);
         Assert.Equal(2, turns.ActiveGamePieces.Count);
         Assert.Equal((1, 4f), (turns.WaveNumber, turns.TimeUntilNextWave));
+        // Each stands on the one tile of its column in the top row.
+        board.RefreshAllTiles();
+        Assert.Equal(
+            [(0, 7), (5, 7)],
+            turns.ActiveGamePieces.Select(piece => (piece.BoardPosition.X, piece.BoardPosition.Y)).Order()
+        );
 
         // The second wave pushes the first one row further down, and brings its two pieces in above it.
         engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
@@ -228,5 +234,32 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Equal([eLocationId.COURTYARD, eLocationId.HALLWAY_1], board.Tried);
         Assert.False(board.IsInitialized);
         Assert.Contains(engine.Logged(LogLevel.Error), message => message.Contains("cannot start the Challenge"));
+    }
+
+    [IsolatedFact]
+    public void AHoldFreezesTheDialAndStunsThePiecesForItsTime()
+    {
+        var (engine, board, turns) = Play("6", Row(1, 4));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        engine.StepSeconds(1);
+        static bool Stunned(GamePieceBase piece) =>
+            piece.SceneObject.GetComponentsInChildren<StunEffect>(includeInactive: true).Any(effect => effect.IsOn);
+
+        GameEvents.Fire(GameEvent.ActionPauseTimer, board.FennikControllers[1], [2f]);
+        GameEvents.Fire(
+            GameEvent.TriggerEffectOnActiveGamePieces,
+            board.FennikControllers[1],
+            [typeof(StunEffect), true]
+        );
+        float dial = board.BoardTimer!.Ratio;
+        engine.StepSeconds(1.5);
+
+        Assert.Equal(dial, board.BoardTimer.Ratio);
+        Assert.All(turns.ActiveGamePieces, piece => Assert.True(Stunned(piece)));
+        engine.StepSeconds(1);
+        Assert.Equal(0f, board.FrozenTimerDuration);
+        Assert.True(board.BoardTimer.Ratio > dial);
+        Assert.All(turns.ActiveGamePieces, piece => Assert.False(Stunned(piece)));
     }
 }

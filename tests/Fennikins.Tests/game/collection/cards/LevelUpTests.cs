@@ -69,6 +69,34 @@ public class LevelUpTests
     }
 
     [IsolatedFact]
+    public void AFennikThatCanStillLevelWithItsExperienceIsOfferedNoPowerLevelUnderANeverOpaqueFlash()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        int level = LevelOf(id, 0);
+        Own(id, level, 1f).SetExp(FennikinLevellingManager.Instance.GetXpForLevel(id, level + 2));
+        Fund(500, 50);
+        var popup = Open(game, id);
+        float brightest = 0f;
+
+        game.Tap($"{POPUP}/Body/Before/BuyBits");
+        game.WaitUntil(() =>
+        {
+            brightest = MathF.Max(brightest, popup.Sequence.WhiteOutOpacity);
+            return popup.CloseButton.m_IsEnabled && popup.Sequence.CurrentState is null;
+        });
+
+        Assert.InRange(brightest, 0.85f, 0.9f);
+        Assert.Equal(0, popup.Sequence.CostToPowerLevel);
+        Assert.False(game.WaitFor(POPUP).Transform.Find("Body/After/Again")!.SceneObject.ActiveSelf);
+        Assert.Equal(
+            LevelUpConfirmationView.LEVEL_STAR_FTUX_POSITION,
+            game.WaitFor($"{POPUP}/Body/After/Star").Transform.LocalPosition
+        );
+    }
+
+    [IsolatedFact]
     public void TheFirstLevelUpCannotBeClosedUntilItsSequenceEnds()
     {
         using var game = Start();

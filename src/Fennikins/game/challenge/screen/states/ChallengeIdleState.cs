@@ -14,10 +14,12 @@ public sealed class ChallengeIdleState : ChallengeState
 
     public override void UpdateState()
     {
-        // A special's action shot is left to play out before the next line, and a screen on top (a paused board) to close.
+        // A special's action shot is left to play out before the next line, a screen on top (a paused board) to
+        // close, and the last step's circle to open all the way.
         if (
             Challenge.TurnContext.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE
             && !Challenge.GameBoard.IsPaused
+            && CircleTransitionManager.Instance.State == CircleTransitionManager.eTransitionState.FADED_OUT
             && !Challenge.GameBoard.FennikControllers.Any(fennik => fennik.IsAlive() && fennik.IsSpecialRunning)
         )
             TryTutorials();
