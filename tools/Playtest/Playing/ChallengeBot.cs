@@ -14,8 +14,10 @@ public sealed record BotOutcome(bool Won, float Seconds, float HealthLeft, strin
 /// go as a player would. It shoots the most pressing bug that a shot can reach, straight or off a side wall, spreads its
 /// shots over the fenniks, and fires a special as soon as one is ready.
 /// </summary>
-public sealed class ChallengeBot(Playthrough game)
+public sealed class ChallengeBot(Playthrough game, string? pictures = null)
 {
+    const float PictureSeconds = 4f;
+
     const float ShotRadius = LevelConstants.PROJECTILE_SIZE;
     const float ShotReach = 2000f;
     const float SettleSeconds = 0.25f;
@@ -27,6 +29,7 @@ public sealed class ChallengeBot(Playthrough game)
     int m_NextFennik;
     float m_WaitUntil;
     float m_LastHealth = 1f;
+    float m_NextPicture;
 
     /// <summary>Plays until a payoff shows or the time runs out.</summary>
     public BotOutcome Play(float mostSeconds = 900f)
@@ -39,9 +42,20 @@ public sealed class ChallengeBot(Playthrough game)
                 return new(view.Contains("SUCCESS", StringComparison.Ordinal), Elapsed(start), m_LastHealth, view);
             if (view == "CHALLENGE" && !IsFlowBusy)
                 Act();
+            TakePicture();
             game.Step();
         }
         return new(false, Elapsed(start), m_LastHealth, "time ran out in " + CurrentView);
+    }
+
+    /// <summary>Every few seconds a screenshot, named by the time into the run, when pictures were asked for.</summary>
+    void TakePicture()
+    {
+        if (pictures is null || Time.Elapsed < m_NextPicture)
+            return;
+        m_NextPicture = Time.Elapsed + PictureSeconds;
+        Directory.CreateDirectory(pictures);
+        game.SaveScreenshot(Path.Combine(pictures, FormattableString.Invariant($"{Time.Elapsed:000.0}.png")));
     }
 
     static float Elapsed(float start) => Time.Elapsed - start;
@@ -54,9 +68,8 @@ public sealed class ChallengeBot(Playthrough game)
     {
         if (Time.Elapsed < m_WaitUntil)
             return;
-        if (IsNarratorWaiting)
+        if (AnswerNarrator())
         {
-            game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
             Wait(NarratorTapSeconds);
             return;
         }
@@ -66,6 +79,10 @@ public sealed class ChallengeBot(Playthrough game)
         var fenniks = board.FennikControllers.Where(fennik => fennik.IsAlive() && fennik.Exists).ToList();
         if (fenniks.Count > 0)
             m_LastHealth = fenniks.Sum(fennik => (float)fennik.CurrentHealth) / Math.Max(1, fenniks.Sum(f => f.Health));
+        if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null && Time.FrameCount % 300 == 0)
+            Console.WriteLine(
+                $"DEBUG {Time.Elapsed:0} state {turn.CurrentStateId} active {turn.ActiveGamePieces.Count} spawning {turn.SpawningGamePieces.Count} paused {board.IsPaused} busy {IsBusyShooting(board)} selected {TurnContext.CurrentSelectedFennik?.FennikId} challenge state {SceneManager.FindAll<Fennikins.Challenge.StateMachine.ChallengeContext>().FirstOrDefault()?.CurrentState?.GetType().Name}"
+            );
         if (turn.CurrentStateId != eTurnStateId.PLAYER_TURN_STATE || IsBusyShooting(board))
             return;
         if (fenniks.FirstOrDefault(fennik => fennik.IsSpecialReady && CanAct(fennik)) is { SpecialButton: { } special })
@@ -80,6 +97,10 @@ public sealed class ChallengeBot(Playthrough game)
         var fennik = ready[m_NextFennik++ % ready.Count];
         if (!fennik.IsSelected)
         {
+            if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null)
+                Console.WriteLine(
+                    $"DEBUG tap {fennik.FennikId} at {ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject)} {fennik.SelectionButton.SceneObject.Path}"
+                );
             game.Tap(ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject));
             Wait(SettleSeconds);
             return;
@@ -90,9 +111,30 @@ public sealed class ChallengeBot(Playthrough game)
 
     static bool CanAct(FennikController fennik) => !fennik.HasFainted && !fennik.IsFrozen && !fennik.IsSwapping;
 
-    static bool IsNarratorWaiting =>
-        !VisualFtuxManager.IsInstanceNull
-        && VisualFtuxManager.Instance.PanelState != Fennikins.VisualFtuxPanel.eState.HIDDEN;
+    /// <summary>
+    /// Taps the narrator's arrow when it shows one, or anywhere while its blocker takes every touch. A line without
+    /// either waits for the player to do what it says, which the ordinary play does.
+    /// </summary>
+    bool AnswerNarrator()
+    {
+        if (
+            SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault()
+            is not { State: VisualFtuxPanel.eState.SHOWN } panel
+        )
+            return false;
+        foreach (string path in (string[])["Assets/Challenge/Skip", "Assets/Other/Skip"])
+        {
+            if (panel.Transform.Find(path)?.SceneObject is { ActiveInHierarchy: true } skip)
+            {
+                game.Tap(ScreenPoints.MiddleOf(skip));
+                return true;
+            }
+        }
+        if (panel.Transform.Find("Blocker")?.SceneObject is not { ActiveInHierarchy: true })
+            return false;
+        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        return true;
+    }
 
     static bool IsBusyShooting(GameBoard board) =>
         board.FennikControllers.Any(fennik => fennik.IsAlive() && fennik.IsShooting)
