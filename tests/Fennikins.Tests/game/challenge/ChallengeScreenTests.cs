@@ -101,6 +101,26 @@ public sealed class ChallengeScreenTests : IDisposable
         }
     }
 
+    [IsolatedFact]
+    public void ARunLeftForThePayoffComesBackFromItsSnapshotWithoutTheIntro()
+    {
+        m_Game = Playthrough.Start(Saves.AfterFirstWin);
+        StartNextChallenge();
+        WaitForPlay();
+        string mission = Screen.ChallengeDefinition!.MissionId;
+
+        Screen.GameBoard.GoToFailPayoff();
+        m_Game.WaitForView("FAILED_PAYOFF");
+        Assert.Equal(mission, ChallengeBaseView.SaveState()?.Challenge?.MissionId);
+
+        // The way back that the challenge left with the payoff, without a definition.
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_CHALLENGE);
+        m_Game.WaitForView("CHALLENGE");
+        m_Game.WaitUntil(() => CurrentStateId == eChallengeStateId.IDLE_STATE.Value, what: "play to go on");
+        Assert.Equal(mission, Screen.ChallengeDefinition?.MissionId);
+        Assert.Null(Screen.ChallengeContext.Intro);
+    }
+
     void StartNextChallenge()
     {
         m_Game.WaitForView("SPLASH");
