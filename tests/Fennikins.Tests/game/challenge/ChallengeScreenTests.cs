@@ -75,6 +75,28 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.Equal(eChallengeStateId.IDLE_STATE.Value, CurrentStateId);
     }
 
+    [IsolatedFact]
+    public void VexlosPauseHasNoRestartAndTwoButtonsCloserTogether()
+    {
+        m_Game = Playthrough.Start(Saves.AfterFirstWin);
+        StartNextChallenge();
+        WaitForPlay();
+
+        FlowManager.Instance.TriggerAction(
+            ChallengeBaseView.PAUSE_BUTTON_ACTION,
+            new() { [PauseScreenView.VEXLO_CHALLENGE] = true }
+        );
+        m_Game.WaitForView("PAUSE_SCREEN");
+
+        Assert.False(m_Game.WaitFor("PauseScreen/Body/Panel").Transform.Find("Restart")?.SceneObject.ActiveSelf);
+        Transform overworld = m_Game.WaitFor("PauseScreen/Body/Panel/Overworld").Transform;
+        Assert.Equal(
+            PauseScreenView.RESUME_BUTTON_X,
+            m_Game.WaitFor("PauseScreen/Body/Panel/Resume").Transform.LocalPosition.X
+        );
+        Assert.Equal((PauseScreenView.OVERWORLD_BUTTON_X, 1.25f), (overworld.LocalPosition.X, overworld.LocalScale.X));
+    }
+
     [IsolatedTheory]
     [InlineData("PauseScreen/Body/Panel/Restart", "CHALLENGE")]
     [InlineData("PauseScreen/Body/Panel/Overworld", "CAMPAIGN")]
