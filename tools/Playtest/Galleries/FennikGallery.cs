@@ -1,5 +1,6 @@
 using Fennikins;
 using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
 using Fennikins.Challenge.SpecialAbility;
 using Tovan;
 
@@ -35,6 +36,13 @@ public sealed class FennikGallery : Component
 
     [Authored]
     Texture m_Ramp = null!;
+
+    /// <summary>For the "ShotAt" state: enemies' shots, and the piece that fires them.</summary>
+    [Authored]
+    EnemyProjectileController? m_EnemyShots;
+
+    [Authored]
+    List<GamePieceBase> m_Shooters = [];
 
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
     GameBoardInfo? m_Info;
@@ -82,6 +90,7 @@ public sealed class FennikGallery : Component
             fennik.RegisterCallbacks(Select, _ => { }, _ => { }, _ => { }, m_Projectiles.Shoot);
         }
         m_Projectiles.PostFennikInitialize();
+        m_EnemyShots.OrNull()?.Initialize();
         StartRoutine(Stage());
     }
 
@@ -111,6 +120,15 @@ public sealed class FennikGallery : Component
                 break;
             case "Fainted":
                 fennik.Damage(eElementId.POWER, 999, FennikVFXController.eFennikVFX.DAMAGE_PROJECTILE);
+                break;
+            case "ShotAt":
+                if (m_EnemyShots.IsAlive())
+                    foreach (var shooter in m_Shooters)
+                    {
+                        // Its column, for the nearest fennik first.
+                        shooter.WavePosition = new Vector2Int(shooter.Transform.Position.X < 0f ? 0 : 5, 6);
+                        m_EnemyShots.Shoot(shooter, 1, 260f, 2, shooter.Id.Contains("Freezer") ? 3f : 0f);
+                    }
                 break;
             case "Shielded":
                 if (

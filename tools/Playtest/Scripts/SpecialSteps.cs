@@ -1,6 +1,8 @@
 using Fennikins;
 using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
 using Fennikins.Challenge.SpecialAbility;
+using Fennikins.Utilities;
 using Tovan;
 
 namespace Playtest;
@@ -115,6 +117,31 @@ static class SpecialSteps
             GameBoardEventListener.ToggleEffect(fennik, typeof(ShieldEffect), false, null);
         else
             GameBoardEventListener.ToggleEffect(fennik, typeof(ShieldEffect), true, FennikinShield.SHIELD_HIT_PARAMS);
+    }
+
+    /// <summary>The real board of a mission in the hallway, with these three fenniks owned and in its slots.</summary>
+    [ScriptStep("special-board")]
+    static void RealBoard(ScriptRun run, string mission, string left, string middle, string right)
+    {
+        if (CoreServices.Get<Tovan.Localization.ILocalizationService>() is null)
+            CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        List<string> lineUp = [left, middle, right];
+        foreach (var fennik in lineUp)
+            StoreUtilities.UnlockFennik(fennik);
+        run.Game.Place("Prefabs/Cameras/MainCamera");
+        run.Game.Place("Prefabs/Cameras/GUICamera");
+        var board = run.Game.Place("Challenge/Board/ChallengeBoard").RequireComponent<ChallengeGameBoard>();
+        board.Initialize(
+            ChallengeDefinition.CreateChallenge(
+                eLocationId.HALLWAY_1,
+                eOverworldNPCId.LUMAFROST,
+                MissionDataManager.Instance.GetMissionData(mission),
+                lineUp,
+                []
+            )
+        );
+        board.GetComponentInChildren<GamePieceAssetController>()?.Initialize();
+        board.StartPlaying(true);
     }
 
     /// <summary>Fills the special button of a fennik on the board of a running challenge.</summary>

@@ -53,6 +53,25 @@ public sealed class CallForBackupTests : IDisposable
         Assert.Equal(0, ChallengeBaseView.Current.NumRevives);
     }
 
+    [IsolatedFact]
+    public void ChoosingAnOfferPutsThatFennikInTheFaintedOnesSlot()
+    {
+        CallForBackupView view = OpenBackup(out FennikController fainted);
+        int slot = ChallengeBaseView.Current!.GameBoard.FennikControllers.ToList().IndexOf(fainted);
+        BackupPanel chosen = view.BackupPanels[0];
+        eFennikinId backup = chosen.FennikId;
+        eFennikinId faintedId = fainted.FennikId;
+        m_Game.WaitUntil(() => view.State == View.eStateId.OPENED);
+
+        m_Game.Tap(ScreenPoints.MiddleOf(chosen.GoButton.SceneObject));
+        m_Game.WaitForView("CHALLENGE");
+
+        ChallengeBaseView screen = ChallengeBaseView.Current!;
+        m_Game.WaitUntil(() => screen.GameBoard.FennikControllers[slot].FennikId == backup, what: "the swap");
+        Assert.Equal(1, screen.NumRevives);
+        Assert.DoesNotContain(screen.GameBoard.FennikControllers, fennik => fennik.FennikId == faintedId);
+    }
+
     CallForBackupView OpenBackup(out FennikController fainted, string configuration = "{}")
     {
         m_Game.WaitForView("SPLASH");

@@ -133,6 +133,45 @@ public sealed class BoardRulesTests : IDisposable
     }
 
     [IsolatedFact]
+    public void AHealMendsThePiecesOnItsTilesAndReportsThoseOtherThanTheHealer()
+    {
+        var (engine, board) = Play("20", Row(("Healer", 1, 2), ("Flitterbug", 1, 3), ("Flitterbug", 1, 5)));
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var pieces = turns.ActiveGamePieces.OrderBy(piece => piece.WavePosition.X).ToList();
+        var (healer, near, far) = ((IDamageable)pieces[0], (IDamageable)pieces[1], (IDamageable)pieces[2]);
+        board.RefreshAllTiles();
+        Vector2Int[] square = [pieces[0].BoardPosition, pieces[1].BoardPosition];
+        IReadOnlyList<Vector2Int>? reported = null;
+        void Heal(IReadOnlyList<Vector2Int> healed) => reported = healed;
+
+        healer.TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 2);
+        far.TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 2);
+        engine.StepSeconds(1);
+        int hurt = healer.CurrentHealth;
+        GameEvents.Fire(
+            GameEvent.ActionHealBoard,
+            pieces[0],
+            [square, 1, false, (Action<IReadOnlyList<Vector2Int>>)Heal]
+        );
+        engine.StepSeconds(1);
+
+        // The healer was hurt and mended; the bug beside it was whole, and the hurt one stands outside the square.
+        Assert.Equal(hurt + 1, healer.CurrentHealth);
+        Assert.Empty(reported!);
+
+        near.TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 2);
+        engine.StepSeconds(1);
+        GameEvents.Fire(
+            GameEvent.ActionHealBoard,
+            pieces[0],
+            [square, 1, false, (Action<IReadOnlyList<Vector2Int>>)Heal]
+        );
+        Assert.Equal([pieces[1].BoardPosition], reported);
+    }
+
+    [IsolatedFact]
     public void ABombBlastsItsRowRingByRing()
     {
         (string, int, int)[] row =

@@ -38,4 +38,69 @@ public class ChallengeToPayoffTests
         game.WaitUntil(() => context.IsNextButtonShown, what: "Next");
         Assert.Empty(game.Logged(Engine.LogLevel.Error));
     }
+
+    [IsolatedFact]
+    public void AWinOnTheBoardIsCreditedOnceAndStillThereAfterARestart()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path,
+            missionId = "";
+        List<eFennikinId> team = [];
+        Dictionary<eFennikinId, int> expectedXp = [];
+        int expectedBits = 0,
+            completions = 0;
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+            game.WaitForView("SPLASH");
+            new CampaignPlayer().PlayUntil("LUMAFROST_MISSION3");
+            AvatarProgression.Instance.PlayerId = "VESPER";
+            SaveManager.Instance.FirstTimeFennikinLevelUp = false;
+            var challenge = CampaignShortcut.NextChallenge()!;
+            missionId = challenge.MissionId;
+            team = [.. challenge.FennikSlots.SelectMany(slot => slot.Fenniks)];
+            var xpBefore = team.ToDictionary(
+                id => id,
+                id => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp
+            );
+            int bitsBefore = BitCurrencyManager.GetFundsAmount();
+            completions = MissionProgressionManager.Instance.GetMissionProgression(missionId).NumberOfTimesCompleted;
+
+            FlowManager.Instance.TriggerAction(
+                FlowConstants.GO_TO_CHALLENGE,
+                new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = challenge }
+            );
+            game.WaitForView(FlowConstants.CHALLENGE_VIEW_KEY);
+            game.StepSeconds(1);
+            ChallengeBaseView.Current!.GameBoard.GoToSuccessPayoff();
+            game.WaitForView(FlowConstants.SUCCESS_PAYOFF_VIEW_KEY);
+            var context = ((BasePayoffView)FlowManager.Instance.CurrentView!).GetComponentInChildren<PayoffContext>()!;
+            game.WaitUntil(() => context.IsNextButtonShown, what: "Next");
+            game.StepSeconds(1);
+
+            var payoff = context.PayoffDefinition!;
+            expectedXp = team.ToDictionary(id => id, id => xpBefore[id] + payoff.TotalEarnedXP[id]);
+            expectedBits = bitsBefore + payoff.CollectedCurrency.GetValueOrDefault(typeof(BitCurrency));
+            Assert.Equal(expectedBits, BitCurrencyManager.GetFundsAmount());
+            Assert.Equal(
+                expectedXp,
+                team.ToDictionary(
+                    id => id,
+                    id => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp
+                )
+            );
+        });
+
+        using var restarted = Playthrough.Start(new PlayOptions { DataFolder = path });
+        restarted.WaitForView("SPLASH");
+        Assert.Equal(
+            completions + 1,
+            MissionProgressionManager.Instance.GetMissionProgression(missionId).NumberOfTimesCompleted
+        );
+        Assert.Equal(expectedBits, BitCurrencyManager.GetFundsAmount());
+        Assert.Equal(
+            expectedXp,
+            team.ToDictionary(id => id, id => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp)
+        );
+    }
 }

@@ -111,6 +111,29 @@ public sealed class PiecesOnTheBoardTests : IDisposable
     }
 
     [IsolatedFact]
+    public void AWallOfBitsPaysTheRunForItsFirstHits()
+    {
+        var engine = Start(
+            m_Folder,
+            new(),
+            (Mission, Level(Mission, [Row(("WallBit", 1, 1), ("Flitterbug", 1, 3))], "20"))
+        );
+        using var _ = engine;
+        var board = PlaceBoard(engine, Mission, eFennikinId.PEPPIN, eFennikinId.SUGARPIP, eFennikinId.WHIFF);
+        board.StartPlaying(true);
+        engine.WaitUntil(() => board.TurnContext!.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var wall = board.TurnContext!.ActiveGamePieces.OfType<RewardWall>().Single();
+
+        for (int hit = 0; hit < 7; hit++)
+            wall.HandleCollision(new TestProjectile(eElementId.POWER, 4), System.Numerics.Vector2.Zero);
+        engine.StepSeconds(1.5);
+
+        var run = Assert.IsType<ChallengeProgression>(board.Progression);
+        Assert.Equal(5, run.CollectedCurrency.GetValueOrDefault(typeof(BitCurrency)));
+        Assert.Contains(wall, board.TurnContext.ActiveGamePieces);
+    }
+
+    [IsolatedFact]
     public void ABugThatGetsThroughStrikesTheFenniks()
     {
         var engine = Start(m_Folder, new(), (Mission, Level(Mission, [Row("Flitterbug", 1, 2)], "0.5")));

@@ -141,4 +141,23 @@ public class ReviveTests
         Assert.Equal((1, false), (revived, dizzy.ActiveSelf));
         Assert.False(card.RequiresRevive);
     }
+
+    [IsolatedFact]
+    public void UntilTheFaintLessonIsOverACardsPriceButtonOpensNothing()
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        var card = game.Place("Prefabs/Payoff/Pedestal", new(0, -100, -200)).GetComponentInChildren<PayoffFennikin>()!;
+        card.Initialize(fennik.FennikId, [], fennik.TotalExp);
+        game.StepSeconds(1);
+        string price = card.ReviveButton!.ActiveButton!.SceneObject.Path;
+
+        game.Tap(price);
+        game.StepSeconds(1);
+        Assert.NotEqual(ReviveConfirmationPopupView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+
+        SaveManager.Instance.HasCompletedFaintFtux = true;
+        game.Tap(price);
+        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+    }
 }

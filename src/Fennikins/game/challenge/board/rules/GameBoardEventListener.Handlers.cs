@@ -60,7 +60,7 @@ public partial class GameBoardEventListener
         if (sender == null || args[1] is not int amount || args[2] is not bool force)
             return;
         var tiles = args[0] as IReadOnlyList<Vector2Int> ?? m_DefaultTargetBoardPositions;
-        var onHealed = args[3] as Action<List<Vector2Int>>;
+        var onHealed = args[3] as Action<IReadOnlyList<Vector2Int>>;
         List<Vector2Int> healed = [];
         bool anyHealed = false;
         foreach (var piece in ActivePieces())
