@@ -15,7 +15,7 @@ public sealed record BotOutcome(bool Won, float Seconds, float HealthLeft, strin
 /// shots over the fenniks, and fires a special as soon as one is ready.
 /// </summary>
 /// <remarks>The board repeats exactly, so each try's seed gives the bot hands of its own: its aim wavers a little.</remarks>
-public sealed class ChallengeBot(Playthrough game, int seed = 1, string? pictures = null)
+public sealed class ChallengeBot(Playthrough game, int seed = 1, string? pictures = null, bool trace = false)
 {
     const float MostWaver = 0.03f;
 
@@ -64,6 +64,13 @@ public sealed class ChallengeBot(Playthrough game, int seed = 1, string? picture
         game.SaveScreenshot(Path.Combine(pictures, FormattableString.Invariant($"{Time.Elapsed:000.0}.png")));
     }
 
+    /// <summary>With tracing on, says what the bot sees and does, for finding out why a run goes wrong.</summary>
+    void Note(string what)
+    {
+        if (trace)
+            Console.WriteLine(FormattableString.Invariant($"{Time.Elapsed, 7:0.0} {what}"));
+    }
+
     static float Elapsed(float start) => Time.Elapsed - start;
 
     static string CurrentView => FlowManager.IsInstanceNull ? "" : FlowManager.Instance.CurrentView?.Key ?? "";
@@ -85,9 +92,9 @@ public sealed class ChallengeBot(Playthrough game, int seed = 1, string? picture
         var fenniks = board.FennikControllers.Where(fennik => fennik.IsAlive() && fennik.Exists).ToList();
         if (fenniks.Count > 0)
             m_LastHealth = fenniks.Sum(fennik => (float)fennik.CurrentHealth) / Math.Max(1, fenniks.Sum(f => f.Health));
-        if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null && Time.FrameCount % 300 == 0)
-            Console.WriteLine(
-                $"DEBUG {Time.Elapsed:0} state {turn.CurrentStateId} active {turn.ActiveGamePieces.Count} spawning {turn.SpawningGamePieces.Count} paused {board.IsPaused} busy {IsBusyShooting(board)} selected {TurnContext.CurrentSelectedFennik?.FennikId} challenge state {SceneManager.FindAll<Fennikins.Challenge.StateMachine.ChallengeContext>().FirstOrDefault()?.CurrentState?.GetType().Name}"
+        if (Time.FrameCount % 300 == 0)
+            Note(
+                $"{Time.Elapsed:0} state {turn.CurrentStateId} active {turn.ActiveGamePieces.Count} spawning {turn.SpawningGamePieces.Count} paused {board.IsPaused} busy {IsBusyShooting(board)} selected {TurnContext.CurrentSelectedFennik?.FennikId} challenge state {SceneManager.FindAll<Fennikins.Challenge.StateMachine.ChallengeContext>().FirstOrDefault()?.CurrentState?.GetType().Name}"
             );
         if (turn.CurrentStateId != eTurnStateId.PLAYER_TURN_STATE || IsBusyShooting(board))
             return;
@@ -100,19 +107,20 @@ public sealed class ChallengeBot(Playthrough game, int seed = 1, string? picture
         var ready = fenniks.Where(CanAct).ToList();
         if (ready.Count == 0)
             return;
-        var fennik = ready[m_NextFennik++ % ready.Count];
+        // Each fennik in turn: select it, and only after it has fired move on to the next.
+        var fennik = ready[m_NextFennik % ready.Count];
         if (!fennik.IsSelected)
         {
-            if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null)
-                Console.WriteLine(
-                    $"DEBUG tap {fennik.FennikId} at {ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject)} {fennik.SelectionButton.SceneObject.Path}"
-                );
+            Note(
+                $"tap {fennik.FennikId} at {ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject)} {fennik.SelectionButton.SceneObject.Path}"
+            );
             game.Tap(ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject));
             Wait(SettleSeconds);
             return;
         }
         if (ChooseAim(fennik, turn) is { } direction)
             Fire(fennik, Waver(direction));
+        m_NextFennik++;
     }
 
     static bool CanAct(FennikController fennik) => !fennik.HasFainted && !fennik.IsFrozen && !fennik.IsSwapping;
@@ -250,10 +258,7 @@ public sealed class ChallengeBot(Playthrough game, int seed = 1, string? picture
         if (inBand.Count == 0)
             return;
         var screen = ToScreen(inBand[inBand.Count / 2]);
-        if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null)
-            Console.WriteLine(
-                $"DEBUG {Time.Elapsed:0.0} fire {fennik.FennikId} dir {direction} at {screen} band {inBand.Count}"
-            );
+        Note($"fire {fennik.FennikId} dir {direction} at {screen} band {inBand.Count}");
         game.Press(screen);
         game.MoveTo(screen);
         game.Release(screen);
