@@ -286,4 +286,21 @@ public class PayoffScreenTests
         );
         Assert.Equal(ePayoffStateId.LEVEL_UP_FTUX.Value, context.CurrentState?.StateId);
     }
+
+    [IsolatedFact]
+    public void TheStorysEndPlaysItsFilmOnBlackAndGivesTheCameraItsColourBack()
+    {
+        using var game = Start();
+        var camera = CameraManager.Instance.MainCamera;
+        var colour = new Color(0.2f, 0.5f, 0.3f, 1f);
+        camera.BackgroundColor = colour;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FINAL_PAYOFF);
+        game.WaitForView("NATIVE_MOVIE_PLAYER");
+        Assert.Equal(Color.Black, camera.BackgroundColor);
+
+        game.WaitForView("FINAL_PAYOFF_POPUP");
+        game.Tap("FinalPayoffPopup/Body/Close");
+        game.WaitUntil(() => SceneObject.Find("FinalPayoff") is null, what: "the film's screen to close");
+        Assert.Equal(colour, camera.BackgroundColor);
+    }
 }
