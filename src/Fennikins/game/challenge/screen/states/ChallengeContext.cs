@@ -48,6 +48,7 @@ public class ChallengeContext : Context, IGameEventListener
     Dictionary<GameEvent, GameEventHandler>? m_Handlers;
 
     public IntroSequence? Intro => m_Intro.OrNull();
+    public FennikinProjectileController? ProjectileController => m_ProjectileController.OrNull();
     public GameBoard GameBoard => m_GameBoard;
     public TurnContext TurnContext => m_TurnContext;
     public GamePieceBase? GamePiece => m_GamePiece.OrNull();
