@@ -50,6 +50,22 @@ public sealed class BoardRulesTests : IDisposable
     }
 
     [IsolatedFact]
+    public void APickedFennikThatThawsIsPickedAgain()
+    {
+        var (engine, board) = Play("20", Row(0));
+        using var _ = engine;
+        var left = board.FennikControllers[0];
+        engine.Tap("ChallengeBoard/Slots/Left/SelectionButton");
+        Assert.Same(left, TurnContext.CurrentSelectedFennik);
+
+        left.Freeze(0.5f);
+        Assert.Null(TurnContext.CurrentSelectedFennik);
+        engine.WaitUntil(() => !left.IsFrozen);
+        // Not the middle one, which was picked before it.
+        Assert.Same(left, TurnContext.CurrentSelectedFennik);
+    }
+
+    [IsolatedFact]
     public void ATapOnAnotherFennikPicksItAndATapOnThePickedOneChangesNothing()
     {
         var (engine, board) = Play("20", Row(0));
