@@ -69,6 +69,7 @@ public sealed class CallForBackupTests : IDisposable
         ChallengeBaseView screen = ChallengeBaseView.Current!;
         m_Game.WaitUntil(() => screen.GameBoard.FennikControllers[slot].FennikId == backup, what: "the swap");
         Assert.Equal(1, screen.NumRevives);
+        Assert.Equal(1, ChallengeBaseView.SaveState()?.NumRevives);
         Assert.DoesNotContain(screen.GameBoard.FennikControllers, fennik => fennik.FennikId == faintedId);
     }
 

@@ -141,6 +141,22 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     [IsolatedFact]
+    public void ARunWithNobodyStandingResumesInThePlayersTurn()
+    {
+        var (engine, board, turns) = Play("6, 6", Row(0, 5), Row(1, 4));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.SPAWN_STATE);
+        foreach (var fennik in board.FennikControllers)
+            fennik.Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.WaitUntil(() => !board.HasAliveFenniks());
+        board.IsPaused = true;
+
+        (board, turns) = Resume(engine, board);
+
+        Assert.Equal(eTurnStateId.PLAYER_TURN_STATE, turns.CurrentStateId);
+    }
+
+    [IsolatedFact]
     public void APlayersTurnResumesWithItsDialItsHealthAndItsPushedBackRows()
     {
         var (engine, board, turns) = Play("0, 8, 8", Row("Flitterbug", 20, 0, 5), Row(2, 3), Row(1));

@@ -260,4 +260,47 @@ public class PayoffScreenTests
         Assert.False(context.BonusUpsell!.IsShown);
         Assert.False(ReviveEffectController.IsPaused);
     }
+
+    [IsolatedFact]
+    public void TheFirstLevelUpIsLedFromItsPedestalToTheLevelUp()
+    {
+        using var game = Start();
+        var (payoff, challenge) = PayoffRuns.End(won: true, played: 2);
+        Assert.True(SaveManager.Instance.FirstTimeFennikinLevelUp);
+        PayoffRuns.Open(game, payoff, challenge);
+        var context = ContextOf(game);
+
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the level-up lesson"
+        );
+        Assert.Equal(ePayoffStateId.LEVEL_UP_FTUX.Value, context.CurrentState?.StateId);
+        var button = context
+            .Fenniks.Select(each => each.LevelUpButton)
+            .First(each => each?.SceneObject.ActiveInHierarchy == true)!;
+        game.Tap(button.SceneObject.Path);
+        game.WaitForView("LEVEL_UP_CONFIRMATION");
+        Assert.Equal(
+            button.FennikId.Value,
+            FlowManager.Instance.CurrentView!.GetParameter("FennikToLevel")?.ToString()
+        );
+        Assert.Equal(ePayoffStateId.LEVEL_UP_FTUX.Value, context.CurrentState?.StateId);
+    }
+
+    [IsolatedFact]
+    public void TheStorysEndPlaysItsFilmOnBlackAndGivesTheCameraItsColourBack()
+    {
+        using var game = Start();
+        var camera = CameraManager.Instance.MainCamera;
+        var colour = new Color(0.2f, 0.5f, 0.3f, 1f);
+        camera.BackgroundColor = colour;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FINAL_PAYOFF);
+        game.WaitForView("NATIVE_MOVIE_PLAYER");
+        Assert.Equal(Color.Black, camera.BackgroundColor);
+
+        game.WaitForView("FINAL_PAYOFF_POPUP");
+        game.Tap("FinalPayoffPopup/Body/Close");
+        game.WaitUntil(() => SceneObject.Find("FinalPayoff") is null, what: "the film's screen to close");
+        Assert.Equal(colour, camera.BackgroundColor);
+    }
 }
