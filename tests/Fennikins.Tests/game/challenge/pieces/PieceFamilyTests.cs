@@ -157,4 +157,19 @@ public sealed class PickupTests
         Assert.Equal("Coin", stage.Get<TovanSprite>().CurrentSprite);
         log.Dispose();
     }
+
+    [IsolatedFact]
+    public void BitsShowACoinOrAPileByTheirOwnAmountAlsoWhenThePickupIsReused()
+    {
+        using var stage = PieceStage.Of("Bits");
+        VirtualCurrenciesInitializer.Initialize();
+        var bits = (Bits)stage.Piece;
+
+        bits.Initialize(stage.Board, new Dictionary<string, object?> { [Pickup.PACK_NAME] = "ChestSmallBits" });
+        Assert.True(bits.Value > 5f);
+        Assert.Equal("CoinPile", stage.Get<TovanSprite>().CurrentSprite);
+
+        bits.Initialize(stage.Board, new Dictionary<string, object?> { [Pickup.PACK_NAME] = "" });
+        Assert.Equal("Coin", stage.Get<TovanSprite>().CurrentSprite);
+    }
 }
