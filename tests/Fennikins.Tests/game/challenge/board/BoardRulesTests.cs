@@ -221,4 +221,31 @@ public sealed class BoardRulesTests : IDisposable
         Assert.True(Health(0) < full && Health(5) < full);
         Assert.Empty(blasts);
     }
+
+    [IsolatedFact]
+    public void ABombThatStandsOnNoTileStillBurstsWhereItIs()
+    {
+        var (engine, board) = Play("20", Row(("BombVertical", 1, 2)));
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var bomb = Assert.Single(turns.ActiveGamePieces);
+        var blasts = engine.WaitFor("ChallengeBoard/Blasts").RequireComponent<ParticleSystem>();
+        int before = blasts.ParticleCount;
+
+        // Past the front line, as a bomb let through is when it bursts.
+        bomb.Transform.Position += new Vector3(0f, -800f, 0f);
+        GameEvents.Fire(GameEvent.TriggerBombOnGameBoard, bomb, bomb.Data);
+
+        Assert.Equal(before + 1, blasts.ParticleCount);
+        var live = new Particle[blasts.ParticleCount];
+        blasts.GetParticles(live);
+        Assert.Contains(
+            live,
+            particle =>
+                MathF.Abs(particle.Position.X - bomb.Transform.Position.X)
+                    + MathF.Abs(particle.Position.Y - bomb.Transform.Position.Y)
+                < 1f
+        );
+    }
 }
