@@ -20,6 +20,7 @@ public sealed class ChallengeBot(Playthrough game, int seed = 1, string? picture
     const float MostWaver = 0.03f;
 
     const float PictureSeconds = 4f;
+    const float PayoffSeconds = 16f;
 
     const float ShotRadius = LevelConstants.PROJECTILE_SIZE;
     const float ShotReach = 2000f;
@@ -45,13 +46,36 @@ public sealed class ChallengeBot(Playthrough game, int seed = 1, string? picture
         {
             string view = CurrentView;
             if (view.Contains("PAYOFF", StringComparison.Ordinal))
-                return new(view.Contains("SUCCESS", StringComparison.Ordinal), Elapsed(start), m_LastHealth, view);
+            {
+                var outcome = new BotOutcome(
+                    view.Contains("SUCCESS", StringComparison.Ordinal),
+                    Elapsed(start),
+                    m_LastHealth,
+                    view
+                );
+                WatchPayoff();
+                return outcome;
+            }
             if (view == "CHALLENGE" && !IsFlowBusy)
                 Act();
             TakePicture();
             game.Step();
         }
         return new(false, Elapsed(start), m_LastHealth, "time ran out in " + CurrentView);
+    }
+
+    /// <summary>With pictures asked for, lets the payoff play on for a while, so that its screens are seen too.</summary>
+    void WatchPayoff()
+    {
+        if (pictures is null)
+            return;
+        float end = Time.Elapsed + PayoffSeconds;
+        m_NextPicture = Time.Elapsed + 0.5f;
+        while (Time.Elapsed < end)
+        {
+            TakePicture();
+            game.Step();
+        }
     }
 
     /// <summary>Every few seconds a screenshot, named by the time into the run, when pictures were asked for.</summary>

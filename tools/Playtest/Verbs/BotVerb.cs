@@ -43,6 +43,7 @@ sealed class BotVerb : IVerb
         FreshContext.Run(() =>
         {
             using var engine = TestEngine.Start();
+            ConfigurationManager.Instance.Initialize();
             // The campaign's missions in their order; Vexlo's is played through the event mode, not the campaign.
             var order =
                 GameDocument.BuiltIn("Configurations").Values[

@@ -97,6 +97,25 @@ public class LevelUpTests
     }
 
     [IsolatedFact]
+    public void ACardWithoutStatBarsStillEndsItsSequence()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        int level = LevelOf(id, 0);
+        Own(id, level, 1f);
+        Fund(500, 0);
+        var popup = Open(game, id);
+        EngineObject.Destroy(popup.Sequence.LevelUpFennik!.Stats!.SceneObject);
+        game.Step();
+
+        game.Tap($"{POPUP}/Body/Before/BuyBits");
+        WaitForTheSequence(game, popup);
+
+        Assert.Equal(level + 1, LevelNow(id));
+    }
+
+    [IsolatedFact]
     public void TheFirstLevelUpCannotBeClosedUntilItsSequenceEnds()
     {
         using var game = Start();

@@ -110,7 +110,9 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
         );
     }
 
-    protected void ShowPanel(string key, Vector3 point, float distance, GameEvent? voEvent) =>
+    protected void ShowPanel(string key, Vector3 point, float distance, GameEvent? voEvent)
+    {
+        ClearNarrator();
         VisualFtuxManager.Instance.Show(
             ePanelType.CHALLENGE,
             key,
@@ -123,6 +125,7 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
             this,
             m_PanelNarrator
         );
+    }
 
     protected void SetCircle(Vector3 origin, float radius) => (m_Origin, m_Radius) = (origin, radius);
 }
