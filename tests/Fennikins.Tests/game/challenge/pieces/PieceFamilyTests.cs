@@ -87,6 +87,25 @@ public sealed class PieceFamilyTests
     }
 
     [IsolatedFact]
+    public void AChestTakenOffTheBoardWhileItOpensComesBackClosedAndStays()
+    {
+        using var stage = PieceStage.Of("TreasureChest");
+        var chest = stage.Spawn<TreasureChest>(health: 3);
+        chest.TakeDirectDamage(eElementId.HOLD, eFennikinRarity.COMMON, 5);
+        stage.Stage.WaitUntil(() => chest.IsOpeningStarted);
+
+        // A continue empties the board at once; the pool hands the same chest out again.
+        using var log = new EventLog(GameEvent.SpawnPickupGamePiece, GameEvent.OnGamePieceRemoved);
+        chest.ForceRelease();
+        stage.Spawn<TreasureChest>(health: 3);
+        stage.Stage.StepSeconds(2);
+
+        Assert.Equal((0, 0), (log.Count(GameEvent.SpawnPickupGamePiece), log.Count(GameEvent.OnGamePieceRemoved)));
+        Assert.False(chest.IsOpeningStarted);
+        Assert.Equal(3, chest.CurrentHealth);
+    }
+
+    [IsolatedFact]
     public void ChestsFindTheirItemAnchor()
     {
         using var stage = PieceStage.Of("EvilTreasureChest");
