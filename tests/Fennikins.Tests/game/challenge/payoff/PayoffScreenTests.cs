@@ -200,6 +200,19 @@ public class PayoffScreenTests
     }
 
     [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APayoffWithoutAnyFennikStillReachesItsNextButton(bool won)
+    {
+        using var game = Start();
+        var (_, challenge) = End(won, played: 2);
+        // As the payoff of a run whose mission could not be found: its slots were never filled.
+        ChallengePayoffDefinition empty = won ? new SuccessPayoffDefinition() : new ChallengePayoffDefinition();
+        PayoffRuns.Open(game, empty, challenge);
+        WaitForNext(game);
+    }
+
+    [IsolatedTheory]
     [InlineData(true, "SuccessPayoff")]
     [InlineData(false, "FailPayoff")]
     public void TheNextButtonLeavesThePayoff(bool won, string scene)
