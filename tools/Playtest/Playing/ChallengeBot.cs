@@ -15,7 +15,7 @@ public sealed record BotOutcome(bool Won, float Seconds, float HealthLeft, strin
 /// shots over the fenniks, and fires a special as soon as one is ready.
 /// </summary>
 /// <remarks>The board repeats exactly, so each try's seed gives the bot hands of its own: its aim wavers a little.</remarks>
-public sealed class ChallengeBot(Playthrough game, int seed = 1, string? pictures = null, bool trace = false)
+public sealed class ChallengeBot(Playthrough game, int seed = 1, string? pictures = null, bool trace = false, bool idle = false)
 {
     const float MostWaver = 0.03f;
 
@@ -120,7 +120,8 @@ public sealed class ChallengeBot(Playthrough game, int seed = 1, string? picture
             Note(
                 $"{Time.Elapsed:0} state {turn.CurrentStateId} active {turn.ActiveGamePieces.Count} spawning {turn.SpawningGamePieces.Count} paused {board.IsPaused} busy {IsBusyShooting(board)} selected {TurnContext.CurrentSelectedFennik?.FennikId} challenge state {SceneManager.FindAll<Fennikins.Challenge.StateMachine.ChallengeContext>().FirstOrDefault()?.CurrentState?.GetType().Name}"
             );
-        if (turn.CurrentStateId != eTurnStateId.PLAYER_TURN_STATE)
+        // An idle player reads the tutor's lines and does nothing else, to show that doing nothing loses.
+        if (idle || turn.CurrentStateId != eTurnStateId.PLAYER_TURN_STATE)
             return;
         if (fenniks.FirstOrDefault(fennik => fennik.IsSpecialReady && CanAct(fennik)) is { SpecialButton: { } special })
         {

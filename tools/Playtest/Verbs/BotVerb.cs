@@ -10,7 +10,7 @@ namespace Playtest;
 /// </summary>
 sealed class BotVerb : IVerb
 {
-    public string Usage => "bot --missions all|ID,ID [--tries N] [--pictures FOLDER] [--trace yes]";
+    public string Usage => "bot --missions all|ID,ID [--tries N] [--pictures FOLDER] [--trace yes] [--idle yes]";
     public string Summary =>
         "Plays missions through real touches, with the fenniks a player would have by then, and prints each try.";
 
@@ -20,11 +20,12 @@ sealed class BotVerb : IVerb
         int tries = Math.Max(1, arguments.Option("tries", 3));
         string? pictures = arguments.Option("pictures");
         bool trace = arguments.Option("trace") == "yes";
+        bool idle = arguments.Option("idle") == "yes";
         var results = missions
             .AsParallel()
             .AsOrdered()
             .WithDegreeOfParallelism(Math.Clamp(Environment.ProcessorCount / 2, 1, 6))
-            .Select(mission => PlayMission(mission, tries, pictures, trace))
+            .Select(mission => PlayMission(mission, tries, pictures, trace, idle))
             .ToList();
 
         foreach (var (mission, outcomes) in results)
@@ -60,14 +61,14 @@ sealed class BotVerb : IVerb
             : throw new PlaytestException($"No such mission: {string.Join(", ", unknown)}");
     }
 
-    static (string Mission, List<Try> Outcomes) PlayMission(string mission, int tries, string? pictures, bool trace)
+    static (string Mission, List<Try> Outcomes) PlayMission(string mission, int tries, string? pictures, bool trace, bool idle)
     {
         using var save = new TemporaryFolder();
         ReachMission(save.Path, mission);
         List<Try> outcomes = [];
         for (int seed = 1; seed <= tries && !outcomes.Exists(outcome => outcome.Won); seed++)
             outcomes.Add(
-                PlayOnce(save.Path, seed, pictures is null ? null : Path.Combine(pictures, $"{mission}-{seed}"), trace)
+                PlayOnce(save.Path, seed, pictures is null ? null : Path.Combine(pictures, $"{mission}-{seed}"), trace, idle)
             );
         return (mission, outcomes);
     }
@@ -89,7 +90,7 @@ sealed class BotVerb : IVerb
     static bool IsCompleted(Fennikins.Overworld.MissionData mission) =>
         MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IsCompleted;
 
-    static Try PlayOnce(string savedFolder, int seed, string? pictures, bool trace)
+    static Try PlayOnce(string savedFolder, int seed, string? pictures, bool trace, bool idle)
     {
         using var copy = new TemporaryFolder();
         foreach (string file in Directory.GetFiles(savedFolder, "*", SearchOption.AllDirectories))
@@ -116,7 +117,7 @@ sealed class BotVerb : IVerb
                     }
                 );
                 EnterChallenge(game);
-                var outcome = new ChallengeBot(game, seed, pictures, trace).Play();
+                var outcome = new ChallengeBot(game, seed, pictures, trace, idle).Play();
                 result = (outcome.Won, outcome.Seconds, outcome.HealthLeft, outcome.Ending, errors);
             }
             catch (PlaytestException fault)
