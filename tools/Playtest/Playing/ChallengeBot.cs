@@ -120,7 +120,7 @@ public sealed class ChallengeBot(Playthrough game, int seed = 1, string? picture
             Note(
                 $"{Time.Elapsed:0} state {turn.CurrentStateId} active {turn.ActiveGamePieces.Count} spawning {turn.SpawningGamePieces.Count} paused {board.IsPaused} busy {IsBusyShooting(board)} selected {TurnContext.CurrentSelectedFennik?.FennikId} challenge state {SceneManager.FindAll<Fennikins.Challenge.StateMachine.ChallengeContext>().FirstOrDefault()?.CurrentState?.GetType().Name}"
             );
-        if (turn.CurrentStateId != eTurnStateId.PLAYER_TURN_STATE || IsBusyShooting(board))
+        if (turn.CurrentStateId != eTurnStateId.PLAYER_TURN_STATE)
             return;
         if (fenniks.FirstOrDefault(fennik => fennik.IsSpecialReady && CanAct(fennik)) is { SpecialButton: { } special })
         {
@@ -128,6 +128,9 @@ public sealed class ChallengeBot(Playthrough game, int seed = 1, string? picture
             Wait(SettleSeconds);
             return;
         }
+        // Shots stand still while a tutorial holds the board, so they are no reason to wait then.
+        if (!board.IsPaused && IsBusyShooting(board))
+            return;
         var ready = fenniks.Where(CanAct).ToList();
         if (ready.Count == 0)
             return;
