@@ -35,6 +35,10 @@ public sealed class CampaignPlayer
             Play(MissionDataManager.Instance.GetMissionData(next) ?? throw Stuck(next, "is no mission"));
     }
 
+    /// <summary>Replays the last won mission, as a player must, until some team fits this one's slots.</summary>
+    public void TrainFor(string missionId) =>
+        TrainTeam(MissionDataManager.Instance.GetMissionData(missionId) ?? throw Stuck(missionId, "is no mission"));
+
     static PlaytestException Stuck(object mission, string reason) => new($"{mission} {reason}");
 
     static FennikinProgression ProgressOf(eFennikinId id) =>

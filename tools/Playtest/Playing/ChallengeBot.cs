@@ -15,7 +15,13 @@ public sealed record BotOutcome(bool Won, float Seconds, float HealthLeft, strin
 /// shots over the fenniks, and fires a special as soon as one is ready.
 /// </summary>
 /// <remarks>The board repeats exactly, so each try's seed gives the bot hands of its own: its aim wavers a little.</remarks>
-public sealed class ChallengeBot(Playthrough game, int seed = 1, string? pictures = null, bool trace = false, bool idle = false)
+public sealed class ChallengeBot(
+    Playthrough game,
+    int seed = 1,
+    string? pictures = null,
+    bool trace = false,
+    bool idle = false
+)
 {
     const float MostWaver = 0.03f;
 

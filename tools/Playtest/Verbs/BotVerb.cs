@@ -61,14 +61,27 @@ sealed class BotVerb : IVerb
             : throw new PlaytestException($"No such mission: {string.Join(", ", unknown)}");
     }
 
-    static (string Mission, List<Try> Outcomes) PlayMission(string mission, int tries, string? pictures, bool trace, bool idle)
+    static (string Mission, List<Try> Outcomes) PlayMission(
+        string mission,
+        int tries,
+        string? pictures,
+        bool trace,
+        bool idle
+    )
     {
         using var save = new TemporaryFolder();
         ReachMission(save.Path, mission);
         List<Try> outcomes = [];
         for (int seed = 1; seed <= tries && !outcomes.Exists(outcome => outcome.Won); seed++)
             outcomes.Add(
-                PlayOnce(save.Path, seed, pictures is null ? null : Path.Combine(pictures, $"{mission}-{seed}"), trace, idle)
+                PlayOnce(
+                    mission,
+                    save.Path,
+                    seed,
+                    pictures is null ? null : Path.Combine(pictures, $"{mission}-{seed}"),
+                    trace,
+                    idle
+                )
             );
         return (mission, outcomes);
     }
@@ -79,7 +92,9 @@ sealed class BotVerb : IVerb
         {
             using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
             game.WaitForView("SPLASH");
-            new CampaignPlayer().PlayUntil(mission);
+            var player = new CampaignPlayer();
+            player.PlayUntil(mission);
+            player.TrainFor(mission);
             // The campaign player skips the challenges, so it learns nothing that a challenge teaches by doing.
             if (MissionDataManager.Instance.MissionDatas.Any(won => won.SlotRequirements.Count > 1 && IsCompleted(won)))
                 SaveManager.Instance.HasCompleted2ndFennikFTUX = true;
@@ -90,7 +105,7 @@ sealed class BotVerb : IVerb
     static bool IsCompleted(Fennikins.Overworld.MissionData mission) =>
         MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IsCompleted;
 
-    static Try PlayOnce(string savedFolder, int seed, string? pictures, bool trace, bool idle)
+    static Try PlayOnce(string mission, string savedFolder, int seed, string? pictures, bool trace, bool idle)
     {
         using var copy = new TemporaryFolder();
         foreach (string file in Directory.GetFiles(savedFolder, "*", SearchOption.AllDirectories))
@@ -117,8 +132,13 @@ sealed class BotVerb : IVerb
                     }
                 );
                 EnterChallenge(game);
+                // The campaign screen replays the last win when no team fits the next mission yet.
+                string played = SceneManager.FindAll<Fennikins.Challenge.GameBoard>().FirstOrDefault()?.MissionId ?? "";
                 var outcome = new ChallengeBot(game, seed, pictures, trace, idle).Play();
-                result = (outcome.Won, outcome.Seconds, outcome.HealthLeft, outcome.Ending, errors);
+                result =
+                    played == mission
+                        ? (outcome.Won, outcome.Seconds, outcome.HealthLeft, outcome.Ending, errors)
+                        : (false, 0f, 0f, $"the campaign screen started {played}", errors + 1);
             }
             catch (PlaytestException fault)
             {
