@@ -8,11 +8,12 @@ public sealed class AimingGuideTests
     // The guide at the origin, a wall above it; its tiles are 32 units long.
     static (Stage Stage, AimingGuide Guide) Start(float wallFace)
     {
+        var wallY = (wallFace + 20f).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var stage = Stage.Of(
             $$"""
             children:
               - { name: Guide, template: Prefabs/Challenge/AimingGuide }
-              - { name: Wall, template: Challenge/Characters/BoardWall, position: [0, {{wallFace + 20f}}], components: { BoxCollider2D: { Size: [400, 40] } } }
+              - { name: Wall, template: Challenge/Characters/BoardWall, position: [0, {{wallY}}], components: { BoxCollider2D: { Size: [400, 40] } } }
             """
         );
         stage.Step(1);
