@@ -144,6 +144,12 @@ public sealed class FennikGallery : Component
                         new Dictionary<string, object?> { [ShieldEffect.SHIELD_ANIMATION_KEY] = bubble }
                     );
                 break;
+            case "Revived":
+                StartRoutine(Revive(fennik));
+                break;
+            case "Cursed":
+                fennik.Curse(2);
+                break;
             case "Swapped":
                 StartRoutine(Swap(fennik));
                 break;
@@ -163,6 +169,13 @@ public sealed class FennikGallery : Component
         fennik.SwapFennikOut(m_Info!, "Gallery", eFennikinId.THUMP, m_SharedMaterials, ramp, ramp);
         yield return Wait.Seconds(0.3f);
         fennik.SwapFennikIn();
+    }
+
+    System.Collections.IEnumerator Revive(FennikController fennik)
+    {
+        fennik.Damage(eElementId.POWER, 999, FennikVFXController.eFennikVFX.DAMAGE);
+        yield return Wait.Seconds(1.5f);
+        fennik.Revive();
     }
 
     // A press on a fennik picks it, as the turn order does.

@@ -14,18 +14,25 @@ public sealed record BotOutcome(bool Won, float Seconds, float HealthLeft, strin
 /// go as a player would. It shoots the most pressing bug that a shot can reach, straight or off a side wall, spreads its
 /// shots over the fenniks, and fires a special as soon as one is ready.
 /// </summary>
-public sealed class ChallengeBot(Playthrough game, string? pictures = null)
+/// <remarks>The board repeats exactly, so each try's seed gives the bot hands of its own: its aim wavers a little.</remarks>
+public sealed class ChallengeBot(Playthrough game, int seed = 1, string? pictures = null, bool trace = false)
 {
+    const float MostWaver = 0.03f;
+
     const float PictureSeconds = 4f;
+    const float PayoffSeconds = 16f;
 
     const float ShotRadius = LevelConstants.PROJECTILE_SIZE;
     const float ShotReach = 2000f;
     const float SettleSeconds = 0.25f;
     const float NarratorTapSeconds = 0.6f;
 
+    static readonly string[] s_Troublemakers = ["Shooter", "Freezer", "Healer"];
+
     static readonly int s_ShotMask = (1 << 12) | (1 << 16);
 
     readonly CastHit2D[] m_Hits = new CastHit2D[10];
+    readonly Random m_Hands = new(seed);
     int m_NextFennik;
     float m_WaitUntil;
     float m_LastHealth = 1f;
@@ -39,13 +46,36 @@ public sealed class ChallengeBot(Playthrough game, string? pictures = null)
         {
             string view = CurrentView;
             if (view.Contains("PAYOFF", StringComparison.Ordinal))
-                return new(view.Contains("SUCCESS", StringComparison.Ordinal), Elapsed(start), m_LastHealth, view);
+            {
+                var outcome = new BotOutcome(
+                    view.Contains("SUCCESS", StringComparison.Ordinal),
+                    Elapsed(start),
+                    m_LastHealth,
+                    view
+                );
+                WatchPayoff();
+                return outcome;
+            }
             if (view == "CHALLENGE" && !IsFlowBusy)
                 Act();
             TakePicture();
             game.Step();
         }
         return new(false, Elapsed(start), m_LastHealth, "time ran out in " + CurrentView);
+    }
+
+    /// <summary>With pictures asked for, lets the payoff play on for a while, so that its screens are seen too.</summary>
+    void WatchPayoff()
+    {
+        if (pictures is null)
+            return;
+        float end = Time.Elapsed + PayoffSeconds;
+        m_NextPicture = Time.Elapsed + 0.5f;
+        while (Time.Elapsed < end)
+        {
+            TakePicture();
+            game.Step();
+        }
     }
 
     /// <summary>Every few seconds a screenshot, named by the time into the run, when pictures were asked for.</summary>
@@ -56,6 +86,13 @@ public sealed class ChallengeBot(Playthrough game, string? pictures = null)
         m_NextPicture = Time.Elapsed + PictureSeconds;
         Directory.CreateDirectory(pictures);
         game.SaveScreenshot(Path.Combine(pictures, FormattableString.Invariant($"{Time.Elapsed:000.0}.png")));
+    }
+
+    /// <summary>With tracing on, says what the bot sees and does, for finding out why a run goes wrong.</summary>
+    void Note(string what)
+    {
+        if (trace)
+            Console.WriteLine(FormattableString.Invariant($"{Time.Elapsed, 7:0.0} {what}"));
     }
 
     static float Elapsed(float start) => Time.Elapsed - start;
@@ -79,11 +116,11 @@ public sealed class ChallengeBot(Playthrough game, string? pictures = null)
         var fenniks = board.FennikControllers.Where(fennik => fennik.IsAlive() && fennik.Exists).ToList();
         if (fenniks.Count > 0)
             m_LastHealth = fenniks.Sum(fennik => (float)fennik.CurrentHealth) / Math.Max(1, fenniks.Sum(f => f.Health));
-        if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null && Time.FrameCount % 300 == 0)
-            Console.WriteLine(
-                $"DEBUG {Time.Elapsed:0} state {turn.CurrentStateId} active {turn.ActiveGamePieces.Count} spawning {turn.SpawningGamePieces.Count} paused {board.IsPaused} busy {IsBusyShooting(board)} selected {TurnContext.CurrentSelectedFennik?.FennikId} challenge state {SceneManager.FindAll<Fennikins.Challenge.StateMachine.ChallengeContext>().FirstOrDefault()?.CurrentState?.GetType().Name}"
+        if (Time.FrameCount % 300 == 0)
+            Note(
+                $"{Time.Elapsed:0} state {turn.CurrentStateId} active {turn.ActiveGamePieces.Count} spawning {turn.SpawningGamePieces.Count} paused {board.IsPaused} busy {IsBusyShooting(board)} selected {TurnContext.CurrentSelectedFennik?.FennikId} challenge state {SceneManager.FindAll<Fennikins.Challenge.StateMachine.ChallengeContext>().FirstOrDefault()?.CurrentState?.GetType().Name}"
             );
-        if (turn.CurrentStateId != eTurnStateId.PLAYER_TURN_STATE || IsBusyShooting(board))
+        if (turn.CurrentStateId != eTurnStateId.PLAYER_TURN_STATE)
             return;
         if (fenniks.FirstOrDefault(fennik => fennik.IsSpecialReady && CanAct(fennik)) is { SpecialButton: { } special })
         {
@@ -91,22 +128,26 @@ public sealed class ChallengeBot(Playthrough game, string? pictures = null)
             Wait(SettleSeconds);
             return;
         }
+        // Shots stand still while a tutorial holds the board, so they are no reason to wait then.
+        if (!board.IsPaused && IsBusyShooting(board))
+            return;
         var ready = fenniks.Where(CanAct).ToList();
         if (ready.Count == 0)
             return;
-        var fennik = ready[m_NextFennik++ % ready.Count];
+        // Each fennik in turn: select it, and only after it has fired move on to the next.
+        var fennik = ready[m_NextFennik % ready.Count];
         if (!fennik.IsSelected)
         {
-            if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null)
-                Console.WriteLine(
-                    $"DEBUG tap {fennik.FennikId} at {ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject)} {fennik.SelectionButton.SceneObject.Path}"
-                );
+            Note(
+                $"tap {fennik.FennikId} at {ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject)} {fennik.SelectionButton.SceneObject.Path}"
+            );
             game.Tap(ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject));
             Wait(SettleSeconds);
             return;
         }
         if (ChooseAim(fennik, turn) is { } direction)
-            Fire(fennik, direction);
+            Fire(fennik, Waver(direction));
+        m_NextFennik++;
     }
 
     static bool CanAct(FennikController fennik) => !fennik.HasFainted && !fennik.IsFrozen && !fennik.IsSwapping;
@@ -168,12 +209,15 @@ public sealed class ChallengeBot(Playthrough game, string? pictures = null)
     static bool IsTarget(GamePieceBase piece) =>
         BoardPieces.IsEnemy(piece) || BoardPieces.IsBomb(piece) || piece is TreasureChest;
 
-    /// <summary>Lower is sooner: bugs near the fenniks first, bombs when others stand near them, then the fennik's own element.</summary>
+    /// <summary>Lower is sooner: bugs near the fenniks first, then the troublemakers, bombs and the fennik's own element.</summary>
     static float Urgency(GamePieceBase piece, FennikController fennik)
     {
         float urgency = piece.Transform.Position.Y;
         if (BoardPieces.IsBomb(piece))
             urgency -= 60f;
+        // Bugs that shoot, freeze or heal cost more the longer they stay, as any player soon learns.
+        if (s_Troublemakers.Any(kind => piece.Id.Contains(kind, StringComparison.Ordinal)))
+            urgency -= 150f;
         if (piece.ElementId == fennik.Element)
             urgency -= 40f;
         return urgency;
@@ -219,6 +263,16 @@ public sealed class ChallengeBot(Playthrough game, string? pictures = null)
         return point with { X = 2f * inner - point.X };
     }
 
+    /// <summary>The first try aims true; later ones turn the aim by a small random angle, as a hand would.</summary>
+    Vector2 Waver(Vector2 direction)
+    {
+        if (seed == 1)
+            return direction;
+        float angle = (float)(m_Hands.NextDouble() * 2 - 1) * MostWaver;
+        var (sin, cos) = MathF.SinCos(angle);
+        return new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
+    }
+
     /// <summary>Presses inside the aiming band along the aim, and lets go there.</summary>
     void Fire(FennikController fennik, Vector2 direction)
     {
@@ -231,6 +285,7 @@ public sealed class ChallengeBot(Playthrough game, string? pictures = null)
         if (inBand.Count == 0)
             return;
         var screen = ToScreen(inBand[inBand.Count / 2]);
+        Note($"fire {fennik.FennikId} dir {direction} at {screen} band {inBand.Count}");
         game.Press(screen);
         game.MoveTo(screen);
         game.Release(screen);

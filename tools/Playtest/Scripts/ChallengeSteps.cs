@@ -35,4 +35,12 @@ static class ChallengeSteps
         );
         run.Game.WaitForView(CallForBackupView.VIEW_KEY);
     }
+
+    /// <summary>Ends the run as a loss, the way the board does when the last fennik faints.</summary>
+    [ScriptStep("lose")]
+    static void Lose(ScriptRun run)
+    {
+        run.Game.WaitUntil(() => ChallengeBaseView.Current is not null, what: "the challenge");
+        ChallengeBaseView.Current!.GameBoard.GoToFailPayoff();
+    }
 }

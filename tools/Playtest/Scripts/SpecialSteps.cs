@@ -164,27 +164,6 @@ static class SpecialSteps
         board.FennikControllers[slot].SpecialButton?.OnButtonFire();
     }
 
-    [ScriptStep("special-looks")]
-    static void Looks(ScriptRun run)
-    {
-        foreach (var button in SceneManager.FindAll<SpecialButton>())
-        foreach (var sprite in button.ColorRampedVisuals)
-            Console.WriteLine(
-                $"{sprite.SceneObject.Path}: {sprite.MeshRenderer.SharedMaterial?.Shader.Name} ramp {sprite.MeshRenderer.SharedMaterial?.GetTexture("_RampTex")?.Name} colour {sprite.color} disabled {button.IsDisabled}"
-            );
-    }
-
-    [ScriptStep("special-state")]
-    static void State(ScriptRun run)
-    {
-        foreach (var context in SceneManager.FindAll<SpecialAbilityContext>())
-            Console.WriteLine($"{context.SceneObject.Path}: {context.CurrentState?.StateId ?? "idle"}");
-        foreach (var animation in SceneManager.FindAll<TimelineAnimation>())
-            Console.WriteLine(
-                $"{animation.SceneObject.Path}: playing {animation.IsPlaying} at {animation.Director?.Time}"
-            );
-    }
-
     /// <summary>Answers what the board would: who stands in which slot, and which effects to switch there.</summary>
     sealed class Board : IGameEventListener
     {

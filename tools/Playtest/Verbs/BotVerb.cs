@@ -10,7 +10,7 @@ namespace Playtest;
 /// </summary>
 sealed class BotVerb : IVerb
 {
-    public string Usage => "bot --missions all|ID,ID [--tries N] [--pictures FOLDER]";
+    public string Usage => "bot --missions all|ID,ID [--tries N] [--pictures FOLDER] [--trace yes]";
     public string Summary =>
         "Plays missions through real touches, with the fenniks a player would have by then, and prints each try.";
 
@@ -19,11 +19,12 @@ sealed class BotVerb : IVerb
         var missions = Missions(arguments.Option("missions") ?? "all");
         int tries = Math.Max(1, arguments.Option("tries", 3));
         string? pictures = arguments.Option("pictures");
+        bool trace = arguments.Option("trace") == "yes";
         var results = missions
             .AsParallel()
             .AsOrdered()
             .WithDegreeOfParallelism(Math.Clamp(Environment.ProcessorCount / 2, 1, 6))
-            .Select(mission => PlayMission(mission, tries, pictures))
+            .Select(mission => PlayMission(mission, tries, pictures, trace))
             .ToList();
 
         foreach (var (mission, outcomes) in results)
@@ -42,11 +43,12 @@ sealed class BotVerb : IVerb
         FreshContext.Run(() =>
         {
             using var engine = TestEngine.Start();
+            ConfigurationManager.Instance.Initialize();
             // The campaign's missions in their order; Vexlo's is played through the event mode, not the campaign.
             var order =
-                ConfigurationManager.Instance.GetObjectValue(
+                GameDocument.BuiltIn("Configurations").Values[
                     MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY
-                ) as JsonList;
+                ] as JsonList;
             all.AddRange(order?.OfType<string>() ?? []);
         });
         if (which == "all")
@@ -58,14 +60,14 @@ sealed class BotVerb : IVerb
             : throw new PlaytestException($"No such mission: {string.Join(", ", unknown)}");
     }
 
-    static (string Mission, List<Try> Outcomes) PlayMission(string mission, int tries, string? pictures)
+    static (string Mission, List<Try> Outcomes) PlayMission(string mission, int tries, string? pictures, bool trace)
     {
         using var save = new TemporaryFolder();
         ReachMission(save.Path, mission);
         List<Try> outcomes = [];
         for (int seed = 1; seed <= tries && !outcomes.Exists(outcome => outcome.Won); seed++)
             outcomes.Add(
-                PlayOnce(save.Path, seed, pictures is null ? null : Path.Combine(pictures, $"{mission}-{seed}"))
+                PlayOnce(save.Path, seed, pictures is null ? null : Path.Combine(pictures, $"{mission}-{seed}"), trace)
             );
         return (mission, outcomes);
     }
@@ -87,7 +89,7 @@ sealed class BotVerb : IVerb
     static bool IsCompleted(Fennikins.Overworld.MissionData mission) =>
         MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IsCompleted;
 
-    static Try PlayOnce(string savedFolder, int seed, string? pictures)
+    static Try PlayOnce(string savedFolder, int seed, string? pictures, bool trace)
     {
         using var copy = new TemporaryFolder();
         foreach (string file in Directory.GetFiles(savedFolder, "*", SearchOption.AllDirectories))
@@ -114,7 +116,7 @@ sealed class BotVerb : IVerb
                     }
                 );
                 EnterChallenge(game);
-                var outcome = new ChallengeBot(game, pictures).Play();
+                var outcome = new ChallengeBot(game, seed, pictures, trace).Play();
                 result = (outcome.Won, outcome.Seconds, outcome.HealthLeft, outcome.Ending, errors);
             }
             catch (PlaytestException fault)

@@ -69,8 +69,55 @@ public sealed class CallForBackupTests : IDisposable
         ChallengeBaseView screen = ChallengeBaseView.Current!;
         m_Game.WaitUntil(() => screen.GameBoard.FennikControllers[slot].FennikId == backup, what: "the swap");
         Assert.Equal(1, screen.NumRevives);
+        Assert.Equal(1, ChallengeBaseView.SaveState()?.NumRevives);
         Assert.DoesNotContain(screen.GameBoard.FennikControllers, fennik => fennik.FennikId == faintedId);
     }
+
+    [IsolatedFact]
+    public void AFaintedFenniksButtonCallsForBackupOfItsElement()
+    {
+        m_Game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("JUJU_MISSION2");
+        SaveManager.Instance.HasCompleted2ndFennikFTUX = true;
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+        m_Game.WaitForView("CAMPAIGN");
+        m_Game.Tap("Campaign/Panel/Play");
+        m_Game.WaitForView("CHALLENGE");
+        WaitForPlay();
+        FennikController fainted = ChallengeBaseView.Current!.GameBoard.FennikControllers.First(fennik =>
+            fennik.Exists
+        );
+
+        fainted.Damage(fainted.Element, 999, FennikVFXController.eFennikVFX.DAMAGE);
+        InGameReviveButton revive = fainted.ReviveButton!;
+        m_Game.WaitUntil(() => revive.HelpButton?.SceneObject.ActiveInHierarchy == true, what: "the revive button");
+        m_Game.Step(30);
+        WaitForPlay();
+        m_Game.Tap(ScreenPoints.MiddleOf(revive.SceneObject));
+
+        m_Game.WaitForView(CallForBackupView.VIEW_KEY);
+        CallForBackupView view = m_Game.WaitFor("CallForBackup").RequireComponent<CallForBackupView>();
+        Assert.NotEmpty(view.BackupPanels);
+        Assert.All(
+            view.BackupPanels,
+            panel => Assert.Equal(fainted.Element, FennikinDataManager.Instance.GetFennikData(panel.FennikId)?.Element)
+        );
+        Assert.Equal(fainted.FennikId, ChallengeBaseView.SaveState()?.CallForBackupId);
+    }
+
+    // Lines that come up on the way are read and put away.
+    void WaitForPlay() =>
+        m_Game.WaitUntil(
+            () =>
+            {
+                if (VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN)
+                    m_Game.PressBack();
+                return ChallengeBaseView.Current!.ChallengeContext.CurrentState?.StateId == "IDLE_STATE"
+                    && TouchManager.Instance.IsHandlingTouches
+                    && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN;
+            },
+            what: "play"
+        );
 
     CallForBackupView OpenBackup(out FennikController fainted, string configuration = "{}")
     {

@@ -56,6 +56,35 @@ public sealed class ChallengeScreenTests : IDisposable
     }
 
     [IsolatedFact]
+    public void TheSecondFennikStepWaitsForATapOnTheCircledFennik()
+    {
+        m_Game = Playthrough.Start();
+        m_Game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("JUJU_MISSION1");
+        StartNextChallenge();
+        m_Game.WaitUntil(
+            () =>
+            {
+                if (CurrentStateId != "FTUX_2ND_FENNIK_STATE" && IsNarratorUp)
+                    m_Game.PressBack();
+                return CurrentStateId == "FTUX_2ND_FENNIK_STATE" && IsNarratorUp;
+            },
+            what: "the second fennik's line"
+        );
+        FennikController selected = TurnContext.CurrentSelectedFennik!;
+        FennikController circled = Screen.GameBoard.FennikControllers.First(fennik =>
+            fennik.Exists && fennik != selected
+        );
+        Assert.True(Screen.GameBoard.IsPaused);
+
+        m_Game.Tap(ScreenPoints.MiddleOf(circled.SelectionButton.SceneObject));
+
+        m_Game.WaitUntil(() => CurrentStateId != "FTUX_2ND_FENNIK_STATE", what: "the step to end");
+        Assert.Same(circled, TurnContext.CurrentSelectedFennik);
+        Assert.True(SaveManager.Instance.HasCompleted2ndFennikFTUX);
+    }
+
+    [IsolatedFact]
     public void PauseHoldsEverythingAndPlayingOnKeepsTheRun()
     {
         m_Game = Playthrough.Start(Saves.AfterFirstWin);

@@ -70,6 +70,8 @@ public class LevelUpFennikin : Fennikin
             SetFennikStats(m_Progression);
         if (m_Stats.IsAlive())
             m_Stats.RefreshStats(onDone);
+        else
+            onDone?.Invoke();
     }
 
     public void SetUpRarityPlaque()

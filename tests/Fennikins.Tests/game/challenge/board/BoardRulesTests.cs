@@ -50,6 +50,22 @@ public sealed class BoardRulesTests : IDisposable
     }
 
     [IsolatedFact]
+    public void APickedFennikThatThawsIsPickedAgain()
+    {
+        var (engine, board) = Play("20", Row(0));
+        using var _ = engine;
+        var left = board.FennikControllers[0];
+        engine.Tap("ChallengeBoard/Slots/Left/SelectionButton");
+        Assert.Same(left, TurnContext.CurrentSelectedFennik);
+
+        left.Freeze(0.5f);
+        Assert.Null(TurnContext.CurrentSelectedFennik);
+        engine.WaitUntil(() => !left.IsFrozen);
+        // Not the middle one, which was picked before it.
+        Assert.Same(left, TurnContext.CurrentSelectedFennik);
+    }
+
+    [IsolatedFact]
     public void ATapOnAnotherFennikPicksItAndATapOnThePickedOneChangesNothing()
     {
         var (engine, board) = Play("20", Row(0));
@@ -204,5 +220,32 @@ public sealed class BoardRulesTests : IDisposable
         engine.StepSeconds(0.6);
         Assert.True(Health(0) < full && Health(5) < full);
         Assert.Empty(blasts);
+    }
+
+    [IsolatedFact]
+    public void ABombThatStandsOnNoTileStillBurstsWhereItIs()
+    {
+        var (engine, board) = Play("20", Row(("BombVertical", 1, 2)));
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var bomb = Assert.Single(turns.ActiveGamePieces);
+        var blasts = engine.WaitFor("ChallengeBoard/Blasts").RequireComponent<ParticleSystem>();
+        int before = blasts.ParticleCount;
+
+        // Past the front line, as a bomb let through is when it bursts.
+        bomb.Transform.Position += new Vector3(0f, -800f, 0f);
+        GameEvents.Fire(GameEvent.TriggerBombOnGameBoard, bomb, bomb.Data);
+
+        Assert.Equal(before + 1, blasts.ParticleCount);
+        var live = new Particle[blasts.ParticleCount];
+        blasts.GetParticles(live);
+        Assert.Contains(
+            live,
+            particle =>
+                MathF.Abs(particle.Position.X - bomb.Transform.Position.X)
+                    + MathF.Abs(particle.Position.Y - bomb.Transform.Position.Y)
+                < 1f
+        );
     }
 }

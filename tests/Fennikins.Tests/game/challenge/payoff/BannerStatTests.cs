@@ -16,12 +16,12 @@ public class BannerStatTests
     static (TestEngine, PayoffBannerStat, TextMesh, Heard) Start()
     {
         var engine = TestEngine.Start();
-        var root = engine.Place("Prefabs/Payoff/BannerStat");
+        var root = engine.Place("Prefabs/Cards/BannerStatBar");
         var bar = root.RequireComponent<PayoffBannerStat>();
         bar.Initialize(topValue: 10, currentValue: 4, largestAttainable: 10, onTargetReached: null);
         var heard = new Heard();
         GameEvents.Register(GameEvent.OnStatLevelUpVisualFTUXDismissed, heard);
-        return (engine, bar, root.Transform.Find("Gain")!.SceneObject.RequireComponent<TextMesh>(), heard);
+        return (engine, bar, root.Transform.Find("Float")!.SceneObject.RequireComponent<TextMesh>(), heard);
     }
 
     [IsolatedFact]

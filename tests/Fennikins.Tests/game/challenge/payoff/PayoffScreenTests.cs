@@ -100,6 +100,28 @@ public class PayoffScreenTests
     }
 
     [IsolatedFact]
+    public void AFennikThatEarnedShowsItsGainOnAPedestalWhoseLastFennikEarnedNothing()
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: false, played: 6, swap: true);
+        var slot = Array.Find(payoff.FennikSlots, slot => slot.FennikIds.Count > 1)!;
+        var (swappedIn, placedFirst) = ((eFennikinId)slot.FennikIds[0], (eFennikinId)slot.FennikIds[^1]);
+        payoff.TotalEarnedXP[swappedIn] = 0;
+        PayoffRuns.Open(game, payoff, challenge);
+        var pedestal = ContextOf(game).Fenniks[slot.SlotIndex];
+        var earned = pedestal.Transform.Find("Earned")!.SceneObject;
+        Assert.False(earned.ActiveSelf);
+
+        WaitForNext(game);
+        Assert.Equal(placedFirst, pedestal.Fennik!.FennikId);
+        Assert.True(earned.ActiveSelf);
+        Assert.Equal(
+            $"+{payoff.TotalEarnedXP[placedFirst]}",
+            earned.Transform.Find("Amount")!.SceneObject.RequireComponent<TextMesh>().Text
+        );
+    }
+
+    [IsolatedFact]
     public void AReturnToThePayoffShowsItsEndAndOffersNoBonusOnTheCollectedBits()
     {
         using var game = Start();
@@ -200,6 +222,19 @@ public class PayoffScreenTests
     }
 
     [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APayoffWithoutAnyFennikStillReachesItsNextButton(bool won)
+    {
+        using var game = Start();
+        var (_, challenge) = End(won, played: 2);
+        // As the payoff of a run whose mission could not be found: its slots were never filled.
+        ChallengePayoffDefinition empty = won ? new SuccessPayoffDefinition() : new ChallengePayoffDefinition();
+        PayoffRuns.Open(game, empty, challenge);
+        WaitForNext(game);
+    }
+
+    [IsolatedTheory]
     [InlineData(true, "SuccessPayoff")]
     [InlineData(false, "FailPayoff")]
     public void TheNextButtonLeavesThePayoff(bool won, string scene)
@@ -285,5 +320,22 @@ public class PayoffScreenTests
             FlowManager.Instance.CurrentView!.GetParameter("FennikToLevel")?.ToString()
         );
         Assert.Equal(ePayoffStateId.LEVEL_UP_FTUX.Value, context.CurrentState?.StateId);
+    }
+
+    [IsolatedFact]
+    public void TheStorysEndPlaysItsFilmOnBlackAndGivesTheCameraItsColourBack()
+    {
+        using var game = Start();
+        var camera = CameraManager.Instance.MainCamera;
+        var colour = new Color(0.2f, 0.5f, 0.3f, 1f);
+        camera.BackgroundColor = colour;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FINAL_PAYOFF);
+        game.WaitForView("NATIVE_MOVIE_PLAYER");
+        Assert.Equal(Color.Black, camera.BackgroundColor);
+
+        game.WaitForView("FINAL_PAYOFF_POPUP");
+        game.Tap("FinalPayoffPopup/Body/Close");
+        game.WaitUntil(() => SceneObject.Find("FinalPayoff") is null, what: "the film's screen to close");
+        Assert.Equal(colour, camera.BackgroundColor);
     }
 }

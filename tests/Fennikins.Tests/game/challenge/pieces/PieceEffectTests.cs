@@ -158,4 +158,34 @@ public sealed class PieceEffectTests
         public float Value => value;
         public bool WasRemovedByProjectile { get; set; }
     }
+
+    [IsolatedFact]
+    public void ADelayedParticleEffectAskedAgainDuringItsDelayPlaysOnce()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Sparkles, components: { DelayedParticleEffect: { m_Delay: 0.5 } } }
+              - { name: Burst, components: { ParticleSystem: { Sprite: UI/Particles#Sparkle, AutoPlay: false, Rate: 0, Burst: 4, Lifetime: 3 } } }
+            """
+        );
+        var sparkles = stage.Root.Transform.Find("Sparkles")!;
+        var effect = sparkles.SceneObject.RequireComponent<DelayedParticleEffect>();
+        var request = new EffectParameters
+        {
+            [EffectParameters.TEMPLATE_SYSTEM] = stage
+                .Root.Transform.Find("Burst")!
+                .SceneObject.RequireComponent<ParticleSystem>(),
+        };
+
+        effect.IsEnabled(true, request);
+        stage.StepSeconds(0.25);
+        effect.IsEnabled(true, request);
+        stage.StepSeconds(0.4);
+        Assert.False(effect.IsOn);
+        stage.StepSeconds(0.2);
+
+        Assert.True(effect.IsOn);
+        Assert.Single(sparkles.Children);
+    }
 }

@@ -97,6 +97,57 @@ public class LevelUpTests
     }
 
     [IsolatedFact]
+    public void EachStatThatRisesAtTheFirstLevelUpIsExplainedInTurnAndCountsAsHeard()
+    {
+        using var game = Start();
+        var id = eFennikinId.PEPPIN;
+        Own(id, LevelOf(id, 0), 1f);
+        Fund(500, 0);
+        var popup = Open(game, id);
+        int dismissed = 0;
+        var listener = new Listener(GameEvent.OnStatLevelUpVisualFTUXDismissed, () => dismissed++);
+        game.Tap($"{POPUP}/Body/Before/BuyBits");
+
+        // This fennik's first level gives it more health and more power, and as many projectiles as before.
+        foreach (string stat in (string[])["HP", "POWER"])
+        {
+            game.WaitUntil(
+                () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+                what: $"the explanation of {stat}"
+            );
+            Assert.False(SaveManager.Instance.HasPlayedStatVO(stat));
+            game.PressBack();
+            game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN);
+            Assert.True(SaveManager.Instance.HasPlayedStatVO(stat));
+        }
+        WaitForTheSequence(game, popup);
+
+        Assert.Equal(2, dismissed);
+        Assert.False(SaveManager.Instance.HasPlayedStatVO("PROJECTILE"));
+        Assert.Equal(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
+        listener.Dispose();
+    }
+
+    [IsolatedFact]
+    public void ACardWithoutStatBarsStillEndsItsSequence()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        int level = LevelOf(id, 0);
+        Own(id, level, 1f);
+        Fund(500, 0);
+        var popup = Open(game, id);
+        EngineObject.Destroy(popup.Sequence.LevelUpFennik!.Stats!.SceneObject);
+        game.Step();
+
+        game.Tap($"{POPUP}/Body/Before/BuyBits");
+        WaitForTheSequence(game, popup);
+
+        Assert.Equal(level + 1, LevelNow(id));
+    }
+
+    [IsolatedFact]
     public void TheFirstLevelUpCannotBeClosedUntilItsSequenceEnds()
     {
         using var game = Start();
