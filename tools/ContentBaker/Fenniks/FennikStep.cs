@@ -61,6 +61,8 @@ public sealed class FennikStep(Lettering lettering) : IBakeStep
     static string FigureAtlas(string id) =>
         $"resources/SpriteAtlases/Scenes/MysteryBoxSequence/Fennikins/{id}_Atlas/{id}_AtlasData";
 
+    const string ColouredIcons = "resources/Fenniks/SpecialIcons";
+
     static string IconAtlas(string name) =>
         $"resources/SpriteAtlases/InGame/Fennikins/InGame_{name}_Atlas/InGame_{name}_AtlasData";
 
@@ -69,7 +71,8 @@ public sealed class FennikStep(Lettering lettering) : IBakeStep
     {
         var (id, name) = (fennik.Name, AssetName(fennik));
         var figure = FigureAtlas(id)["resources/".Length..];
-        var icon = IconAtlas(name)["resources/".Length..];
+        // In colour: the button dims it until it is full, and a grey icon would read as locked.
+        var icon = ColouredIcons["resources/".Length..];
         return $$"""
             # Baked from the fennik's drawing; the parts are in the template.
             template: Prefabs/Challenge/Characters/FennikRig
@@ -93,7 +96,7 @@ public sealed class FennikStep(Lettering lettering) : IBakeStep
             grey.Add($"SpecialIcon_{name}", icon.Layout, icon.InGreys);
             grey.Write(output, IconAtlas(name));
         }
-        coloured.Write(output, "resources/Fenniks/SpecialIcons");
+        coloured.Write(output, ColouredIcons);
     }
 
     static bool IsCutOff(Raster figure)

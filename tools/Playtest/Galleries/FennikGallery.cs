@@ -1,5 +1,7 @@
 using Fennikins;
 using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
+using Fennikins.Challenge.SpecialAbility;
 using Tovan;
 
 namespace Playtest;
@@ -35,7 +37,15 @@ public sealed class FennikGallery : Component
     [Authored]
     Texture m_Ramp = null!;
 
+    /// <summary>For the "ShotAt" state: enemies' shots, and the piece that fires them.</summary>
+    [Authored]
+    EnemyProjectileController? m_EnemyShots;
+
+    [Authored]
+    List<GamePieceBase> m_Shooters = [];
+
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
+    GameBoardInfo? m_Info;
 
     protected override void BeforeFirstFrame()
     {
@@ -49,7 +59,7 @@ public sealed class FennikGallery : Component
 
         m_HealthBars.Initialize();
         m_Projectiles.PreFennikInitialize(Shader.Get(ColourRamping.COLOUR_RAMP_SHADER_NAME), m_Ramp);
-        var info = new GameBoardInfo(
+        var info = m_Info = new GameBoardInfo(
             new Vector2Int(6, 8),
             new Vector2(86.4f, 86.4f),
             new Vector2(1.51875f, 1.51875f),
@@ -80,6 +90,7 @@ public sealed class FennikGallery : Component
             fennik.RegisterCallbacks(Select, _ => { }, _ => { }, _ => { }, m_Projectiles.Shoot);
         }
         m_Projectiles.PostFennikInitialize();
+        m_EnemyShots.OrNull()?.Initialize();
         StartRoutine(Stage());
     }
 
@@ -110,11 +121,61 @@ public sealed class FennikGallery : Component
             case "Fainted":
                 fennik.Damage(eElementId.POWER, 999, FennikVFXController.eFennikVFX.DAMAGE_PROJECTILE);
                 break;
+            case "ShotAt":
+                if (m_EnemyShots.IsAlive())
+                    foreach (var shooter in m_Shooters)
+                    {
+                        // Its column, for the nearest fennik first.
+                        shooter.WavePosition = new Vector2Int(shooter.Transform.Position.X < 0f ? 0 : 5, 6);
+                        m_EnemyShots.Shoot(shooter, 1, 260f, 2, shooter.Id.Contains("Freezer") ? 3f : 0f);
+                    }
+                break;
+            case "Shielded":
+                if (
+                    Resources
+                        .Load<SceneObject>("Challenge/Specials/Shields/Bubble")
+                        ?.GetComponent<AnimatedShieldBase>() is
+                    { } bubble
+                )
+                    GameBoardEventListener.ToggleEffect(
+                        fennik,
+                        typeof(ShieldEffect),
+                        true,
+                        new Dictionary<string, object?> { [ShieldEffect.SHIELD_ANIMATION_KEY] = bubble }
+                    );
+                break;
+            case "Revived":
+                StartRoutine(Revive(fennik));
+                break;
+            case "Cursed":
+                fennik.Curse(2);
+                break;
+            case "Swapped":
+                StartRoutine(Swap(fennik));
+                break;
             case "Healed":
                 fennik.Damage(eElementId.POWER, 20, FennikVFXController.eFennikVFX.BOMB);
                 fennik.Heal(12);
                 break;
         }
+    }
+
+    // Faints, then a backup rides into the slot as a call for backup brings it.
+    System.Collections.IEnumerator Swap(FennikController fennik)
+    {
+        fennik.Damage(eElementId.POWER, 999, FennikVFXController.eFennikVFX.DAMAGE);
+        yield return Wait.Seconds(1.5f);
+        var ramp = m_Ramp;
+        fennik.SwapFennikOut(m_Info!, "Gallery", eFennikinId.THUMP, m_SharedMaterials, ramp, ramp);
+        yield return Wait.Seconds(0.3f);
+        fennik.SwapFennikIn();
+    }
+
+    System.Collections.IEnumerator Revive(FennikController fennik)
+    {
+        fennik.Damage(eElementId.POWER, 999, FennikVFXController.eFennikVFX.DAMAGE);
+        yield return Wait.Seconds(1.5f);
+        fennik.Revive();
     }
 
     // A press on a fennik picks it, as the turn order does.

@@ -45,6 +45,8 @@ public sealed class PieceGallery : Component, IGameEventListener
     {
         _ = GamePieceManager.Instance;
         _ = DamageableProgressionManager.Instance;
+        if (VirtualCurrenciesInitializer.ProductValuationConfiguration is null)
+            VirtualCurrenciesInitializer.Initialize();
         m_AssetController.Initialize();
         var board = new GameBoardInfo
         {
@@ -79,7 +81,7 @@ public sealed class PieceGallery : Component, IGameEventListener
         }
     }
 
-    /// <summary>Bugs of the first row are stunned, of the second poisoned or healed in turn.</summary>
+    /// <summary>Bugs of the first row are stunned and warn of the turn's end; those of the second are poisoned or healed.</summary>
     public void ShowEffects()
     {
         var poison = new EffectParameters
@@ -92,7 +94,10 @@ public sealed class PieceGallery : Component, IGameEventListener
         foreach (var (index, piece) in m_Pieces.Where(piece => piece.IsEnemy).Index())
         {
             if (index < 5)
+            {
                 Each<StunEffect>(piece, effect => effect.IsEnabled(true));
+                ((Enemy)piece).UpdateWarning(0.9f);
+            }
             else if (index % 2 == 0)
                 Each<PoisonEffect>(piece, effect => effect.IsEnabled(true, poison));
             else
@@ -120,6 +125,8 @@ public sealed class PieceGallery : Component, IGameEventListener
             var parameters = new Dictionary<string, object?> { [Pickup.PACK_NAME] = PackOf(piece.Id) };
             if (piece is Boost)
                 parameters[Pickup.CURRENCY_ID] = nameof(PowerCurrency);
+            if (piece is MysteryBox)
+                parameters[Pickup.CURRENCY_ID] = nameof(MysteryBoxRareCurrency);
             piece.Initialize(board, parameters);
             return;
         }
@@ -145,7 +152,7 @@ public sealed class PieceGallery : Component, IGameEventListener
             "Bits" => "ChestSmallBits",
             "Gems" => "ChestGems",
             "Boost" => "BoostPower",
-            "XPOrb" => "ChestSmallBits",
+            "MysteryBox" => "MysteryBoxRare",
             _ => "",
         };
 }

@@ -14,19 +14,29 @@ public sealed record BotOutcome(bool Won, float Seconds, float HealthLeft, strin
 /// go as a player would. It shoots the most pressing bug that a shot can reach, straight or off a side wall, spreads its
 /// shots over the fenniks, and fires a special as soon as one is ready.
 /// </summary>
-public sealed class ChallengeBot(Playthrough game)
+/// <remarks>The board repeats exactly, so each try's seed gives the bot hands of its own: its aim wavers a little.</remarks>
+public sealed class ChallengeBot(Playthrough game, int seed = 1, string? pictures = null, bool trace = false)
 {
+    const float MostWaver = 0.03f;
+
+    const float PictureSeconds = 4f;
+    const float PayoffSeconds = 16f;
+
     const float ShotRadius = LevelConstants.PROJECTILE_SIZE;
     const float ShotReach = 2000f;
     const float SettleSeconds = 0.25f;
     const float NarratorTapSeconds = 0.6f;
 
+    static readonly string[] s_Troublemakers = ["Shooter", "Freezer", "Healer"];
+
     static readonly int s_ShotMask = (1 << 12) | (1 << 16);
 
     readonly CastHit2D[] m_Hits = new CastHit2D[10];
+    readonly Random m_Hands = new(seed);
     int m_NextFennik;
     float m_WaitUntil;
     float m_LastHealth = 1f;
+    float m_NextPicture;
 
     /// <summary>Plays until a payoff shows or the time runs out.</summary>
     public BotOutcome Play(float mostSeconds = 900f)
@@ -36,12 +46,53 @@ public sealed class ChallengeBot(Playthrough game)
         {
             string view = CurrentView;
             if (view.Contains("PAYOFF", StringComparison.Ordinal))
-                return new(view.Contains("SUCCESS", StringComparison.Ordinal), Elapsed(start), m_LastHealth, view);
+            {
+                var outcome = new BotOutcome(
+                    view.Contains("SUCCESS", StringComparison.Ordinal),
+                    Elapsed(start),
+                    m_LastHealth,
+                    view
+                );
+                WatchPayoff();
+                return outcome;
+            }
             if (view == "CHALLENGE" && !IsFlowBusy)
                 Act();
+            TakePicture();
             game.Step();
         }
         return new(false, Elapsed(start), m_LastHealth, "time ran out in " + CurrentView);
+    }
+
+    /// <summary>With pictures asked for, lets the payoff play on for a while, so that its screens are seen too.</summary>
+    void WatchPayoff()
+    {
+        if (pictures is null)
+            return;
+        float end = Time.Elapsed + PayoffSeconds;
+        m_NextPicture = Time.Elapsed + 0.5f;
+        while (Time.Elapsed < end)
+        {
+            TakePicture();
+            game.Step();
+        }
+    }
+
+    /// <summary>Every few seconds a screenshot, named by the time into the run, when pictures were asked for.</summary>
+    void TakePicture()
+    {
+        if (pictures is null || Time.Elapsed < m_NextPicture)
+            return;
+        m_NextPicture = Time.Elapsed + PictureSeconds;
+        Directory.CreateDirectory(pictures);
+        game.SaveScreenshot(Path.Combine(pictures, FormattableString.Invariant($"{Time.Elapsed:000.0}.png")));
+    }
+
+    /// <summary>With tracing on, says what the bot sees and does, for finding out why a run goes wrong.</summary>
+    void Note(string what)
+    {
+        if (trace)
+            Console.WriteLine(FormattableString.Invariant($"{Time.Elapsed, 7:0.0} {what}"));
     }
 
     static float Elapsed(float start) => Time.Elapsed - start;
@@ -54,9 +105,8 @@ public sealed class ChallengeBot(Playthrough game)
     {
         if (Time.Elapsed < m_WaitUntil)
             return;
-        if (IsNarratorWaiting)
+        if (AnswerNarrator())
         {
-            game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
             Wait(NarratorTapSeconds);
             return;
         }
@@ -66,7 +116,11 @@ public sealed class ChallengeBot(Playthrough game)
         var fenniks = board.FennikControllers.Where(fennik => fennik.IsAlive() && fennik.Exists).ToList();
         if (fenniks.Count > 0)
             m_LastHealth = fenniks.Sum(fennik => (float)fennik.CurrentHealth) / Math.Max(1, fenniks.Sum(f => f.Health));
-        if (turn.CurrentStateId != eTurnStateId.PLAYER_TURN_STATE || IsBusyShooting(board))
+        if (Time.FrameCount % 300 == 0)
+            Note(
+                $"{Time.Elapsed:0} state {turn.CurrentStateId} active {turn.ActiveGamePieces.Count} spawning {turn.SpawningGamePieces.Count} paused {board.IsPaused} busy {IsBusyShooting(board)} selected {TurnContext.CurrentSelectedFennik?.FennikId} challenge state {SceneManager.FindAll<Fennikins.Challenge.StateMachine.ChallengeContext>().FirstOrDefault()?.CurrentState?.GetType().Name}"
+            );
+        if (turn.CurrentStateId != eTurnStateId.PLAYER_TURN_STATE)
             return;
         if (fenniks.FirstOrDefault(fennik => fennik.IsSpecialReady && CanAct(fennik)) is { SpecialButton: { } special })
         {
@@ -74,25 +128,54 @@ public sealed class ChallengeBot(Playthrough game)
             Wait(SettleSeconds);
             return;
         }
+        // Shots stand still while a tutorial holds the board, so they are no reason to wait then.
+        if (!board.IsPaused && IsBusyShooting(board))
+            return;
         var ready = fenniks.Where(CanAct).ToList();
         if (ready.Count == 0)
             return;
-        var fennik = ready[m_NextFennik++ % ready.Count];
+        // Each fennik in turn: select it, and only after it has fired move on to the next.
+        var fennik = ready[m_NextFennik % ready.Count];
         if (!fennik.IsSelected)
         {
+            Note(
+                $"tap {fennik.FennikId} at {ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject)} {fennik.SelectionButton.SceneObject.Path}"
+            );
             game.Tap(ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject));
             Wait(SettleSeconds);
             return;
         }
         if (ChooseAim(fennik, turn) is { } direction)
-            Fire(fennik, direction);
+            Fire(fennik, Waver(direction));
+        m_NextFennik++;
     }
 
     static bool CanAct(FennikController fennik) => !fennik.HasFainted && !fennik.IsFrozen && !fennik.IsSwapping;
 
-    static bool IsNarratorWaiting =>
-        !VisualFtuxManager.IsInstanceNull
-        && VisualFtuxManager.Instance.PanelState != Fennikins.VisualFtuxPanel.eState.HIDDEN;
+    /// <summary>
+    /// Taps the narrator's arrow when it shows one, or anywhere while its blocker takes every touch. A line without
+    /// either waits for the player to do what it says, which the ordinary play does.
+    /// </summary>
+    bool AnswerNarrator()
+    {
+        if (
+            SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault()
+            is not { State: VisualFtuxPanel.eState.SHOWN } panel
+        )
+            return false;
+        foreach (string path in (string[])["Assets/Challenge/Skip", "Assets/Other/Skip"])
+        {
+            if (panel.Transform.Find(path)?.SceneObject is { ActiveInHierarchy: true } skip)
+            {
+                game.Tap(ScreenPoints.MiddleOf(skip));
+                return true;
+            }
+        }
+        if (panel.Transform.Find("Blocker")?.SceneObject is not { ActiveInHierarchy: true })
+            return false;
+        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        return true;
+    }
 
     static bool IsBusyShooting(GameBoard board) =>
         board.FennikControllers.Any(fennik => fennik.IsAlive() && fennik.IsShooting)
@@ -126,12 +209,15 @@ public sealed class ChallengeBot(Playthrough game)
     static bool IsTarget(GamePieceBase piece) =>
         BoardPieces.IsEnemy(piece) || BoardPieces.IsBomb(piece) || piece is TreasureChest;
 
-    /// <summary>Lower is sooner: bugs near the fenniks first, bombs when others stand near them, then the fennik's own element.</summary>
+    /// <summary>Lower is sooner: bugs near the fenniks first, then the troublemakers, bombs and the fennik's own element.</summary>
     static float Urgency(GamePieceBase piece, FennikController fennik)
     {
         float urgency = piece.Transform.Position.Y;
         if (BoardPieces.IsBomb(piece))
             urgency -= 60f;
+        // Bugs that shoot, freeze or heal cost more the longer they stay, as any player soon learns.
+        if (s_Troublemakers.Any(kind => piece.Id.Contains(kind, StringComparison.Ordinal)))
+            urgency -= 150f;
         if (piece.ElementId == fennik.Element)
             urgency -= 40f;
         return urgency;
@@ -177,6 +263,16 @@ public sealed class ChallengeBot(Playthrough game)
         return point with { X = 2f * inner - point.X };
     }
 
+    /// <summary>The first try aims true; later ones turn the aim by a small random angle, as a hand would.</summary>
+    Vector2 Waver(Vector2 direction)
+    {
+        if (seed == 1)
+            return direction;
+        float angle = (float)(m_Hands.NextDouble() * 2 - 1) * MostWaver;
+        var (sin, cos) = MathF.SinCos(angle);
+        return new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
+    }
+
     /// <summary>Presses inside the aiming band along the aim, and lets go there.</summary>
     void Fire(FennikController fennik, Vector2 direction)
     {
@@ -189,6 +285,7 @@ public sealed class ChallengeBot(Playthrough game)
         if (inBand.Count == 0)
             return;
         var screen = ToScreen(inBand[inBand.Count / 2]);
+        Note($"fire {fennik.FennikId} dir {direction} at {screen} band {inBand.Count}");
         game.Press(screen);
         game.MoveTo(screen);
         game.Release(screen);

@@ -77,6 +77,13 @@ public static class PayoffRuns
         game.WaitForView(won ? FlowConstants.SUCCESS_PAYOFF_VIEW_KEY : FlowConstants.FAIL_PAYOFF_VIEW_KEY);
     }
 
+    /// <summary>The mission of the campaign's order that comes after this many, or the empty text.</summary>
+    public static string MissionAfter(int played)
+    {
+        var order = Order();
+        return played < order.Count ? order[played] : "";
+    }
+
     /// <summary>The mission after this one in the campaign's order, so that this one is played.</summary>
     static string NextAfter(string missionId)
     {
@@ -92,6 +99,15 @@ public static class PayoffRuns
         int index = order.IndexOf(missionId);
         return index >= 0 && index + 1 < order.Count ? order[index + 1] : "";
     }
+
+    static List<string> Order() =>
+        (
+            ConfigurationManager.Instance.GetObjectValue(MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY)
+            as JsonList
+        )
+            ?.OfType<string>()
+            .ToList()
+        ?? [];
 
     sealed record Run(ChallengeDefinition? CurrentChallenge, Dictionary<eFennikinId, int> Xp, int Bits) : IChallengeRun
     {

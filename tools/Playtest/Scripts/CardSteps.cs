@@ -9,12 +9,14 @@ static class CardSteps
 {
     /// <summary>Owns the fennik at the level, with the experience for the next one, and opens the level-up popup.</summary>
     /// <param name="price">"bits" for the ordinary level-up; "gems" for a power level, halfway through the level.</param>
+    /// <param name="first">Leaves the tutorials ahead, as for the very first level-up of a game.</param>
     [ScriptStep("level-up")]
-    static void LevelUp(ScriptRun run, string id, int level = 1, string price = "bits")
+    static void LevelUp(ScriptRun run, string id, int level = 1, string price = "bits", bool first = false)
     {
         eFennikinId fennik = id;
         bool isPowerLevel = price == "gems";
-        SaveManager.Instance.SkipAllFTUX();
+        if (!first)
+            SaveManager.Instance.SkipAllFTUX();
         StoreUtilities.UnlockFennik(fennik);
         var levelling = FennikinLevellingManager.Instance;
         levelling.SetFennikLevel(fennik, level);
@@ -69,9 +71,11 @@ static class CardSteps
     }
 
     /// <summary>Sets up every diorama card on the screen for its configured fennik, sharing one material map.</summary>
+    /// <param name="offers">Locked fenniks are offered for sale, as after the diorama reveal's tutorial.</param>
     [ScriptStep("cards")]
-    static void Cards(ScriptRun run)
+    static void Cards(ScriptRun run, bool offers = false)
     {
+        SaveManager.Instance.HasSeenDioramaFennikRevealFTUX = offers;
         var materials = new Dictionary<Material, Material>();
         foreach (var root in SceneManager.AllRoots)
         foreach (var card in root.GetComponentsInChildren<DisplayFennikDiorama>())

@@ -1,4 +1,6 @@
 using Fennikins;
+using Fennikins.Challenge;
+using Tovan;
 using static Fennikins.VisualFtuxPanel;
 
 namespace Playtest;
@@ -9,4 +11,36 @@ static class ChallengeSteps
     [ScriptStep("wait-narrator")]
     static void WaitForNarrator(ScriptRun run) =>
         run.Game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == eState.SHOWN);
+
+    /// <summary>Opens the call for backup for the slot's fennik (by default the first on the board), as its revive button would.</summary>
+    [ScriptStep("backup")]
+    static void CallForBackup(ScriptRun run, int slot = -1)
+    {
+        run.Game.WaitUntil(() => ChallengeBaseView.Current is not null, what: "the challenge");
+        ChallengeBaseView view = ChallengeBaseView.Current!;
+        FennikController? fennik =
+            (
+                slot < 0
+                    ? view.GameBoard.FennikControllers.FirstOrDefault(each => each.Exists)
+                    : view.GameBoard.FennikControllers.ElementAtOrDefault(slot)
+            ) ?? throw new PlaytestException($"The board has no slot {slot}.");
+        FlowManager.Instance.TriggerAction(
+            ChallengeBaseView.GO_TO_CALL_FOR_BACKUP,
+            new()
+            {
+                [CallForBackupView.PARAM_CAN_DISPLAY_AD] = false,
+                [CallForBackupView.PARAM_ELEMENT_ID] = fennik.Element.Value,
+                [CallForBackupView.PARAM_FAINTED_FENNIK] = fennik.FennikId.Value,
+            }
+        );
+        run.Game.WaitForView(CallForBackupView.VIEW_KEY);
+    }
+
+    /// <summary>Ends the run as a loss, the way the board does when the last fennik faints.</summary>
+    [ScriptStep("lose")]
+    static void Lose(ScriptRun run)
+    {
+        run.Game.WaitUntil(() => ChallengeBaseView.Current is not null, what: "the challenge");
+        ChallengeBaseView.Current!.GameBoard.GoToFailPayoff();
+    }
 }

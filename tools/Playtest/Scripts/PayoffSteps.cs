@@ -25,4 +25,37 @@ static class PayoffSteps
         if (bonus == "bonus")
             Fennikins.Challenge.PayoffContext.BonusAdState = Fennikins.Challenge.PayoffContext.eBonusAdState.READY;
     }
+
+    /// <summary>Starts the campaign's next mission after PLAYED wins, lets the board run a moment and ends it there.</summary>
+    [ScriptStep("board-payoff")]
+    static void BoardPayoff(ScriptRun run, string result, int played = 3)
+    {
+        var player = new CampaignPlayer();
+        player.PlayUntil(PayoffRuns.MissionAfter(played));
+        Fennikins.AvatarProgression.Instance.PlayerId = "VESPER";
+        Tovan.SaveManager.Instance.FirstTimeFennikinLevelUp = false;
+        var challenge =
+            Fennikins.Challenge.CampaignShortcut.NextChallenge()
+            ?? throw new PlaytestException("The campaign has no mission to play.");
+        Tovan.FlowManager.Instance.TriggerAction(
+            Fennikins.FlowConstants.GO_TO_CHALLENGE,
+            new() { [Fennikins.Challenge.ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = challenge }
+        );
+        run.Game.WaitForView(Fennikins.FlowConstants.CHALLENGE_VIEW_KEY);
+        run.Game.StepSeconds(6);
+        // The player reads whatever the narrator says at the start, and closes it.
+        if (Fennikins.VisualFtuxManager.Instance.PanelState == Fennikins.VisualFtuxPanel.eState.SHOWN)
+            Fennikins.VisualFtuxManager.Instance.Hide();
+        run.Game.StepSeconds(1);
+        var board = Fennikins.Challenge.ChallengeBaseView.Current!.GameBoard;
+        if (result == "success")
+            board.GoToSuccessPayoff();
+        else
+            board.GoToFailPayoff();
+        run.Game.WaitForView(
+            result == "success"
+                ? Fennikins.FlowConstants.SUCCESS_PAYOFF_VIEW_KEY
+                : Fennikins.FlowConstants.FAIL_PAYOFF_VIEW_KEY
+        );
+    }
 }

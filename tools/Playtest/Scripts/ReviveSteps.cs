@@ -12,9 +12,9 @@ static class ReviveSteps
     {
         var (payoff, challenge) = PayoffRuns.End(won: false, played: 2, faint: true);
         SaveManager.Instance.HasCompletedFaintFtux = true;
+        GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.Payoff, 10);
         PayoffRuns.Open(run.Game, payoff, challenge);
         var fainted = challenge.FennikSlots.SelectMany(slot => slot.Fenniks).First();
-        GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.Payoff, 10);
         FlowManager.Instance.TriggerAction(
             ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP,
             new()

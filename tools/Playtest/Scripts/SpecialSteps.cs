@@ -1,6 +1,8 @@
 using Fennikins;
 using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
 using Fennikins.Challenge.SpecialAbility;
+using Fennikins.Utilities;
 using Tovan;
 
 namespace Playtest;
@@ -22,6 +24,14 @@ static class SpecialSteps
         caster.Initialize(fennik);
         shot.Setup(caster);
         shot.Play();
+    }
+
+    /// <summary>The rainbow look of the cut-in, which only rainbow fenniks have; the roster has none yet.</summary>
+    [ScriptStep("special-shot-rainbow")]
+    static void RainbowShot(ScriptRun run, string fennik)
+    {
+        ActionShot(run, fennik);
+        SceneManager.FindAll<ActionShotRainbowEffect>().First().Enabled = true;
     }
 
     /// <summary>Puts three fenniks in the gallery's slots, with full special buttons.</summary>
@@ -55,6 +65,18 @@ static class SpecialSteps
             eElementId.SetMultiRampColor(fennik.Element, button.ColorRampedVisuals);
             button.SetFillRatio(slot == 0 ? 1f : 0.45f + 0.25f * slot);
         }
+    }
+
+    /// <summary>Pops a bug at a world position for a slot: its sparkles fly to that slot's special button.</summary>
+    [ScriptStep("special-sparks")]
+    static void Sparks(ScriptRun run, int slot, float x, float y)
+    {
+        var fennik = Board.Instance?.Fenniks[slot] ?? throw new PlaytestException("special-team comes first.");
+        var button = fennik.GetComponentInChildren<SpecialButton>()!;
+        var fill = button.GetComponentInChildren<SpecialButtonFillEffect>()!;
+        button.SetFillRatio(0.2f);
+        fill.Initialize(button, fennik.Rarity);
+        fill.Trigger(new Vector3(x, y, 0f), fennik.Element);
     }
 
     /// <summary>Casts the special of the fennik in a slot, as its controller would.</summary>
@@ -97,15 +119,49 @@ static class SpecialSteps
             GameBoardEventListener.ToggleEffect(fennik, typeof(ShieldEffect), true, FennikinShield.SHIELD_HIT_PARAMS);
     }
 
-    [ScriptStep("special-state")]
-    static void State(ScriptRun run)
+    /// <summary>The real board of a mission in the hallway, with these three fenniks owned and in its slots.</summary>
+    [ScriptStep("special-board")]
+    static void RealBoard(ScriptRun run, string mission, string left, string middle, string right)
     {
-        foreach (var context in SceneManager.FindAll<SpecialAbilityContext>())
-            Console.WriteLine($"{context.SceneObject.Path}: {context.CurrentState?.StateId ?? "idle"}");
-        foreach (var animation in SceneManager.FindAll<TimelineAnimation>())
-            Console.WriteLine(
-                $"{animation.SceneObject.Path}: playing {animation.IsPlaying} at {animation.Director?.Time}"
-            );
+        if (CoreServices.Get<Tovan.Localization.ILocalizationService>() is null)
+            CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        List<string> lineUp = [left, middle, right];
+        foreach (var fennik in lineUp)
+            StoreUtilities.UnlockFennik(fennik);
+        run.Game.Place("Prefabs/Cameras/MainCamera");
+        run.Game.Place("Prefabs/Cameras/GUICamera");
+        var board = run.Game.Place("Challenge/Board/ChallengeBoard").RequireComponent<ChallengeGameBoard>();
+        board.Initialize(
+            ChallengeDefinition.CreateChallenge(
+                eLocationId.HALLWAY_1,
+                eOverworldNPCId.LUMAFROST,
+                MissionDataManager.Instance.GetMissionData(mission),
+                lineUp,
+                []
+            )
+        );
+        board.GetComponentInChildren<GamePieceAssetController>()?.Initialize();
+        board.StartPlaying(true);
+    }
+
+    /// <summary>Fills the special button of a fennik on the board of a running challenge.</summary>
+    [ScriptStep("special-fill")]
+    static void Fill(ScriptRun run, int slot)
+    {
+        var board =
+            SceneManager.FindAll<GameBoard>().FirstOrDefault() ?? throw new PlaytestException("No board is up.");
+        var button =
+            board.FennikControllers[slot].SpecialButton ?? throw new PlaytestException($"Slot {slot} has no special.");
+        button.SetFillRatio(1f);
+    }
+
+    /// <summary>Fires a full special button as a tap would, also while a tutorial holds the board's touches.</summary>
+    [ScriptStep("special-fire")]
+    static void Fire(ScriptRun run, int slot)
+    {
+        var board =
+            SceneManager.FindAll<GameBoard>().FirstOrDefault() ?? throw new PlaytestException("No board is up.");
+        board.FennikControllers[slot].SpecialButton?.OnButtonFire();
     }
 
     /// <summary>Answers what the board would: who stands in which slot, and which effects to switch there.</summary>

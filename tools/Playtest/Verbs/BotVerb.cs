@@ -1,5 +1,6 @@
 using Engine;
 using Fennikins;
+using Tovan;
 
 namespace Playtest;
 
@@ -9,7 +10,7 @@ namespace Playtest;
 /// </summary>
 sealed class BotVerb : IVerb
 {
-    public string Usage => "bot --missions all|ID,ID [--tries N]";
+    public string Usage => "bot --missions all|ID,ID [--tries N] [--pictures FOLDER] [--trace yes]";
     public string Summary =>
         "Plays missions through real touches, with the fenniks a player would have by then, and prints each try.";
 
@@ -17,11 +18,13 @@ sealed class BotVerb : IVerb
     {
         var missions = Missions(arguments.Option("missions") ?? "all");
         int tries = Math.Max(1, arguments.Option("tries", 3));
+        string? pictures = arguments.Option("pictures");
+        bool trace = arguments.Option("trace") == "yes";
         var results = missions
             .AsParallel()
             .AsOrdered()
             .WithDegreeOfParallelism(Math.Clamp(Environment.ProcessorCount / 2, 1, 6))
-            .Select(mission => PlayMission(mission, tries))
+            .Select(mission => PlayMission(mission, tries, pictures, trace))
             .ToList();
 
         foreach (var (mission, outcomes) in results)
@@ -40,7 +43,13 @@ sealed class BotVerb : IVerb
         FreshContext.Run(() =>
         {
             using var engine = TestEngine.Start();
-            all.AddRange(MissionDataManager.Instance.MissionDatas.Select(mission => mission.MissionId));
+            ConfigurationManager.Instance.Initialize();
+            // The campaign's missions in their order; Vexlo's is played through the event mode, not the campaign.
+            var order =
+                GameDocument.BuiltIn("Configurations").Values[
+                    MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY
+                ] as JsonList;
+            all.AddRange(order?.OfType<string>() ?? []);
         });
         if (which == "all")
             return all;
@@ -51,13 +60,15 @@ sealed class BotVerb : IVerb
             : throw new PlaytestException($"No such mission: {string.Join(", ", unknown)}");
     }
 
-    static (string Mission, List<Try> Outcomes) PlayMission(string mission, int tries)
+    static (string Mission, List<Try> Outcomes) PlayMission(string mission, int tries, string? pictures, bool trace)
     {
         using var save = new TemporaryFolder();
         ReachMission(save.Path, mission);
         List<Try> outcomes = [];
         for (int seed = 1; seed <= tries && !outcomes.Exists(outcome => outcome.Won); seed++)
-            outcomes.Add(PlayOnce(save.Path, seed));
+            outcomes.Add(
+                PlayOnce(save.Path, seed, pictures is null ? null : Path.Combine(pictures, $"{mission}-{seed}"), trace)
+            );
         return (mission, outcomes);
     }
 
@@ -68,13 +79,25 @@ sealed class BotVerb : IVerb
             using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
             game.WaitForView("SPLASH");
             new CampaignPlayer().PlayUntil(mission);
+            // The campaign player skips the challenges, so it learns nothing that a challenge teaches by doing.
+            if (MissionDataManager.Instance.MissionDatas.Any(won => won.SlotRequirements.Count > 1 && IsCompleted(won)))
+                SaveManager.Instance.HasCompleted2ndFennikFTUX = true;
+            // Saves are written one a frame; give the queue time to empty before the game closes.
+            game.StepSeconds(2);
         });
 
-    static Try PlayOnce(string savedFolder, int seed)
+    static bool IsCompleted(Fennikins.Overworld.MissionData mission) =>
+        MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IsCompleted;
+
+    static Try PlayOnce(string savedFolder, int seed, string? pictures, bool trace)
     {
         using var copy = new TemporaryFolder();
-        foreach (string file in Directory.GetFiles(savedFolder))
-            File.Copy(file, Path.Combine(copy.Path, Path.GetFileName(file)));
+        foreach (string file in Directory.GetFiles(savedFolder, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(copy.Path, Path.GetRelativePath(savedFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
         string folder = copy.Path;
         (bool Won, float Seconds, float Health, string Ending, int Errors) result = default;
         FreshContext.Run(() =>
@@ -84,9 +107,16 @@ sealed class BotVerb : IVerb
             Log.Written += Count;
             try
             {
-                using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
-                game.WaitForView("CHALLENGE");
-                var outcome = new ChallengeBot(game).Play();
+                using var game = Playthrough.Start(
+                    new PlayOptions
+                    {
+                        DataFolder = folder,
+                        Seed = seed,
+                        Pixels = pictures is not null,
+                    }
+                );
+                EnterChallenge(game);
+                var outcome = new ChallengeBot(game, seed, pictures, trace).Play();
                 result = (outcome.Won, outcome.Seconds, outcome.HealthLeft, outcome.Ending, errors);
             }
             catch (PlaytestException fault)
@@ -99,6 +129,16 @@ sealed class BotVerb : IVerb
             }
         });
         return new Try(result.Won, result.Seconds, result.Health, result.Ending ?? "", result.Errors);
+    }
+
+    /// <summary>Taps through the splash and the campaign's stand-in screen into the next mission.</summary>
+    static void EnterChallenge(Playthrough game)
+    {
+        game.WaitForView("SPLASH");
+        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        game.WaitForView("CAMPAIGN");
+        game.Tap("Campaign/Panel/Play");
+        game.WaitForView("CHALLENGE");
     }
 
     static string Describe(string mission, int attempt, Try outcome) =>

@@ -56,6 +56,35 @@ public sealed class ChallengeScreenTests : IDisposable
     }
 
     [IsolatedFact]
+    public void TheSecondFennikStepWaitsForATapOnTheCircledFennik()
+    {
+        m_Game = Playthrough.Start();
+        m_Game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("JUJU_MISSION1");
+        StartNextChallenge();
+        m_Game.WaitUntil(
+            () =>
+            {
+                if (CurrentStateId != "FTUX_2ND_FENNIK_STATE" && IsNarratorUp)
+                    m_Game.PressBack();
+                return CurrentStateId == "FTUX_2ND_FENNIK_STATE" && IsNarratorUp;
+            },
+            what: "the second fennik's line"
+        );
+        FennikController selected = TurnContext.CurrentSelectedFennik!;
+        FennikController circled = Screen.GameBoard.FennikControllers.First(fennik =>
+            fennik.Exists && fennik != selected
+        );
+        Assert.True(Screen.GameBoard.IsPaused);
+
+        m_Game.Tap(ScreenPoints.MiddleOf(circled.SelectionButton.SceneObject));
+
+        m_Game.WaitUntil(() => CurrentStateId != "FTUX_2ND_FENNIK_STATE", what: "the step to end");
+        Assert.Same(circled, TurnContext.CurrentSelectedFennik);
+        Assert.True(SaveManager.Instance.HasCompleted2ndFennikFTUX);
+    }
+
+    [IsolatedFact]
     public void PauseHoldsEverythingAndPlayingOnKeepsTheRun()
     {
         m_Game = Playthrough.Start(Saves.AfterFirstWin);
@@ -73,6 +102,28 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.Equal(1f, AudioManager.Instance!.PlayingMusicAudioSource.Volume, 3);
         Assert.NotNull(ChallengeBaseView.SaveState());
         Assert.Equal(eChallengeStateId.IDLE_STATE.Value, CurrentStateId);
+    }
+
+    [IsolatedFact]
+    public void VexlosPauseHasNoRestartAndTwoButtonsCloserTogether()
+    {
+        m_Game = Playthrough.Start(Saves.AfterFirstWin);
+        StartNextChallenge();
+        WaitForPlay();
+
+        FlowManager.Instance.TriggerAction(
+            ChallengeBaseView.PAUSE_BUTTON_ACTION,
+            new() { [PauseScreenView.VEXLO_CHALLENGE] = true }
+        );
+        m_Game.WaitForView("PAUSE_SCREEN");
+
+        Assert.False(m_Game.WaitFor("PauseScreen/Body/Panel").Transform.Find("Restart")?.SceneObject.ActiveSelf);
+        Transform overworld = m_Game.WaitFor("PauseScreen/Body/Panel/Overworld").Transform;
+        Assert.Equal(
+            PauseScreenView.RESUME_BUTTON_X,
+            m_Game.WaitFor("PauseScreen/Body/Panel/Resume").Transform.LocalPosition.X
+        );
+        Assert.Equal((PauseScreenView.OVERWORLD_BUTTON_X, 1.25f), (overworld.LocalPosition.X, overworld.LocalScale.X));
     }
 
     [IsolatedTheory]
@@ -99,6 +150,26 @@ public sealed class ChallengeScreenTests : IDisposable
             Assert.Equal(mission, Screen.ChallengeDefinition!.MissionId);
             Assert.Equal(0, Screen.NumRevives);
         }
+    }
+
+    [IsolatedFact]
+    public void ARunLeftForThePayoffComesBackFromItsSnapshotWithoutTheIntro()
+    {
+        m_Game = Playthrough.Start(Saves.AfterFirstWin);
+        StartNextChallenge();
+        WaitForPlay();
+        string mission = Screen.ChallengeDefinition!.MissionId;
+
+        Screen.GameBoard.GoToFailPayoff();
+        m_Game.WaitForView("FAILED_PAYOFF");
+        Assert.Equal(mission, ChallengeBaseView.SaveState()?.Challenge?.MissionId);
+
+        // The way back that the challenge left with the payoff, without a definition.
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_CHALLENGE);
+        m_Game.WaitForView("CHALLENGE");
+        m_Game.WaitUntil(() => CurrentStateId == eChallengeStateId.IDLE_STATE.Value, what: "play to go on");
+        Assert.Equal(mission, Screen.ChallengeDefinition?.MissionId);
+        Assert.Null(Screen.ChallengeContext.Intro);
     }
 
     void StartNextChallenge()

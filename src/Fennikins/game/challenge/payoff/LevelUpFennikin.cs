@@ -70,6 +70,8 @@ public class LevelUpFennikin : Fennikin
             SetFennikStats(m_Progression);
         if (m_Stats.IsAlive())
             m_Stats.RefreshStats(onDone);
+        else
+            onDone?.Invoke();
     }
 
     public void SetUpRarityPlaque()
@@ -91,7 +93,9 @@ public class LevelUpFennikin : Fennikin
         }
         if (m_RarityText.IsAlive() && eFennikinRarity.TextColors.TryGetValue(Rarity, out var colours))
         {
-            m_RarityText.SetMainColor(colours[0]);
+            // Light letters outlined in the rarity's deep shade: its own mid shade would vanish into the plaque.
+            m_RarityText.SetMainColor(new Color32(255, 250, 240));
+            m_RarityText.OriginalText.OutlineColor = colours[1];
             m_RarityText.SetShadowColor(colours[1]);
             m_RarityText.SetKey(string.Format(CultureInfo.InvariantCulture, RARITY_LOCALIZATION_KEY_FORMAT, Rarity));
         }

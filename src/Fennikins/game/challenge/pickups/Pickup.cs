@@ -52,9 +52,10 @@ public abstract class Pickup<T> : GamePiece<T>, IPickup
     {
         base.Initialize(gameBoardInfo, gamePieceLevelInfo);
         m_IsCollecting = false;
+        // The look follows the amount (a coin or a pile), so the amount of this pickup comes first.
+        SetValue();
         foreach (var controller in m_AssetControllers)
             controller.UpdateAsset(this);
-        SetValue();
         foreach (var effect in m_CollectionEffects)
             effect.Initialize(this);
         EnableVisuals(true);

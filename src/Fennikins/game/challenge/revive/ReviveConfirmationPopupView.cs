@@ -209,6 +209,14 @@ public class ReviveConfirmationPopupView : PopupView
             );
     }
 
+    /// <summary>Back from the upsell, the price button follows the balance that the player may have raised there.</summary>
+    protected override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        if (!m_IsFtux)
+            m_ActiveButton.OrNull()?.Refresh();
+    }
+
     protected override void StartClosingSequence()
     {
         base.StartClosingSequence();
@@ -256,11 +264,14 @@ public class ReviveConfirmationPopupView : PopupView
 
     void OnReviveButtonFired()
     {
+        // A price that cannot be paid sends the player to the upsell, over this popup: a press after the return pays.
+        if (!m_IsFtux && m_ActiveButton.IsAlive() && m_ActiveButton.WillTriggerRedirect)
+            return;
         if (m_ActiveButton.IsAlive())
             m_ActiveButton.ButtonFiredResponse -= OnReviveButtonFired;
         if (m_IsFtux)
             HintManager.Instance.StopHint(CIRCLE_HINT_ID);
-        else if (m_ActiveButton.IsAlive() && !m_ActiveButton.WillTriggerRedirect)
+        else
             ReviveAndClose();
     }
 

@@ -46,7 +46,9 @@ public class DisplayFennik : Fennikin
         if (m_Sparkles.IsAlive() && m_FennikSprite.IsAlive())
         {
             var bounds = m_FennikSprite.MeshRenderer.Bounds;
-            m_Sparkles.ShapeSize = bounds.Size.XY();
+            // The bounds are in the world, the shape in the sparkles' own units.
+            var scale = Vector2.Abs(m_Sparkles.Transform.WorldScale.XY());
+            m_Sparkles.ShapeSize = bounds.Size.XY() / Vector2.Max(scale, new Vector2(0.0001f));
             m_Sparkles.Transform.Position = m_Sparkles.Transform.Position with
             {
                 X = bounds.Center.X,

@@ -76,7 +76,14 @@ public class LevelUpSequenceUpdateBarsState : LevelUpSequenceState
         return "";
     }
 
-    void UpdateBars() => m_LevelUpSequenceContext?.LevelUpFennik.OrNull()?.RefreshStats(OnBarsDone);
+    /// <summary>A card without stat bars has nothing to raise, and must not hold the popup's close button for ever.</summary>
+    void UpdateBars()
+    {
+        if (m_LevelUpSequenceContext?.LevelUpFennik is { } card && card.IsAlive())
+            card.RefreshStats(OnBarsDone);
+        else
+            OnBarsDone();
+    }
 
     void OnBarsDone()
     {

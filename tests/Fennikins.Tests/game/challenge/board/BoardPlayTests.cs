@@ -46,6 +46,12 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Equal(topRow, bug.Transform.Position.Y, 0.01f);
         Assert.Equal(2, turns.ActiveGamePieces.Count);
         Assert.Equal((1, 4f), (turns.WaveNumber, turns.TimeUntilNextWave));
+        // Each stands on the one tile of its column in the top row.
+        board.RefreshAllTiles();
+        Assert.Equal(
+            [(0, 7), (5, 7)],
+            turns.ActiveGamePieces.Select(piece => (piece.BoardPosition.X, piece.BoardPosition.Y)).Order()
+        );
 
         // The second wave pushes the first one row further down, and brings its two pieces in above it.
         engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
@@ -135,6 +141,40 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     [IsolatedFact]
+    public void ASnapshotWrittenAgainKeepsOnlyTheFenniksAsTheyStandNow()
+    {
+        var (engine, board, turns) = Play("6, 6", Row(0, 5), Row(1, 4));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var save = new SaveState();
+        board.SaveCurrentState(save);
+        var left = board.FennikControllers[0];
+        left.Damage(eElementId.NEUTRAL, 1, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.Step();
+
+        board.SaveCurrentState(save);
+
+        Assert.Equal(board.FennikControllers.Count, save.Fenniks.Count);
+        Assert.Equal(left.CurrentHealth, save.Fenniks[0].Hp);
+    }
+
+    [IsolatedFact]
+    public void ARunWithNobodyStandingResumesInThePlayersTurn()
+    {
+        var (engine, board, turns) = Play("6, 6", Row(0, 5), Row(1, 4));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.SPAWN_STATE);
+        foreach (var fennik in board.FennikControllers)
+            fennik.Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.WaitUntil(() => !board.HasAliveFenniks());
+        board.IsPaused = true;
+
+        (board, turns) = Resume(engine, board);
+
+        Assert.Equal(eTurnStateId.PLAYER_TURN_STATE, turns.CurrentStateId);
+    }
+
+    [IsolatedFact]
     public void APlayersTurnResumesWithItsDialItsHealthAndItsPushedBackRows()
     {
         var (engine, board, turns) = Play("0, 8, 8", Row("Flitterbug", 20, 0, 5), Row(2, 3), Row(1));
@@ -199,5 +239,61 @@ public sealed class BoardPlayTests : IDisposable
         );
         Assert.True(left.CurrentHealth > 0);
         Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
+    /// <summary>A board for which no look can be found, not even the first hallway's.</summary>
+    public sealed class LooklessBoard : ChallengeGameBoard
+    {
+        public List<eLocationId> Tried { get; } = [];
+
+        protected override void LoadVisuals(eLocationId location) => Tried.Add(location);
+    }
+
+    [IsolatedFact]
+    public void WithoutAnyLookTheSetUpTriesTheFirstHallwayOnceAndStops()
+    {
+        using var engine = TestEngine.Start();
+        var board = new SceneObject("Board").AddComponent<LooklessBoard>();
+        var definition = ChallengeDefinition.CreateChallenge(
+            eLocationId.COURTYARD,
+            eOverworldNPCId.LUMAFROST,
+            MissionDataManager.Instance.GetMissionData(Mission),
+            [.. LineUp.Select(fennik => fennik.Value)],
+            []
+        );
+
+        board.Initialize(definition);
+        board.StartPlaying(true);
+
+        Assert.Equal([eLocationId.COURTYARD, eLocationId.HALLWAY_1], board.Tried);
+        Assert.False(board.IsInitialized);
+        Assert.Contains(engine.Logged(LogLevel.Error), message => message.Contains("cannot start the Challenge"));
+    }
+
+    [IsolatedFact]
+    public void AHoldFreezesTheDialAndStunsThePiecesForItsTime()
+    {
+        var (engine, board, turns) = Play("6", Row(1, 4));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        engine.StepSeconds(1);
+        static bool Stunned(GamePieceBase piece) =>
+            piece.SceneObject.GetComponentsInChildren<StunEffect>(includeInactive: true).Any(effect => effect.IsOn);
+
+        GameEvents.Fire(GameEvent.ActionPauseTimer, board.FennikControllers[1], [2f]);
+        GameEvents.Fire(
+            GameEvent.TriggerEffectOnActiveGamePieces,
+            board.FennikControllers[1],
+            [typeof(StunEffect), true]
+        );
+        float dial = board.BoardTimer!.Ratio;
+        engine.StepSeconds(1.5);
+
+        Assert.Equal(dial, board.BoardTimer.Ratio);
+        Assert.All(turns.ActiveGamePieces, piece => Assert.True(Stunned(piece)));
+        engine.StepSeconds(1);
+        Assert.Equal(0f, board.FrozenTimerDuration);
+        Assert.True(board.BoardTimer.Ratio > dial);
+        Assert.All(turns.ActiveGamePieces, piece => Assert.False(Stunned(piece)));
     }
 }

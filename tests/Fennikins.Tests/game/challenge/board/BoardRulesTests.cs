@@ -49,6 +49,57 @@ public sealed class BoardRulesTests : IDisposable
         Assert.Null(TurnContext.CurrentSelectedFennik);
     }
 
+    [IsolatedFact]
+    public void APickedFennikThatThawsIsPickedAgain()
+    {
+        var (engine, board) = Play("20", Row(0));
+        using var _ = engine;
+        var left = board.FennikControllers[0];
+        engine.Tap("ChallengeBoard/Slots/Left/SelectionButton");
+        Assert.Same(left, TurnContext.CurrentSelectedFennik);
+
+        left.Freeze(0.5f);
+        Assert.Null(TurnContext.CurrentSelectedFennik);
+        engine.WaitUntil(() => !left.IsFrozen);
+        // Not the middle one, which was picked before it.
+        Assert.Same(left, TurnContext.CurrentSelectedFennik);
+    }
+
+    [IsolatedFact]
+    public void ATapOnAnotherFennikPicksItAndATapOnThePickedOneChangesNothing()
+    {
+        var (engine, board) = Play("20", Row(0));
+        using var _ = engine;
+        int picked = 0;
+        board.TurnContext!.OnNewFennikSelected = () => picked++;
+
+        engine.Tap("ChallengeBoard/Slots/Middle/SelectionButton");
+        Assert.Equal((board.FennikControllers[1], 0), (TurnContext.CurrentSelectedFennik, picked));
+        // A tutorial pauses the board while it asks for a pick.
+        board.IsPaused = true;
+        engine.Tap("ChallengeBoard/Slots/Left/SelectionButton");
+        Assert.Equal((board.FennikControllers[0], 1), (TurnContext.CurrentSelectedFennik, picked));
+    }
+
+    [IsolatedFact]
+    public void RepeatedReportsOfAPieceKeepItInOneListOnly()
+    {
+        var (engine, board) = Play("20", Row(0, 5));
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var bug = turns.ActiveGamePieces[0];
+
+        GameEvents.Fire(GameEvent.OnGamePieceActivated, bug, []);
+        Assert.Equal(2, turns.ActiveGamePieces.Count);
+        GameEvents.Fire(GameEvent.OnGamePieceRemoved, bug, []);
+        GameEvents.Fire(GameEvent.OnGamePieceRemoved, bug, []);
+        GameEvents.Fire(GameEvent.OnGamePieceActivated, bug, []);
+
+        Assert.Equal([bug], turns.PoolingGamePieces);
+        Assert.DoesNotContain(bug, turns.ActiveGamePieces);
+    }
+
     [IsolatedTheory]
     [InlineData(0, new[] { 0, 1, 2 })]
     [InlineData(1, new[] { 0, 1, 2 })]
@@ -98,6 +149,45 @@ public sealed class BoardRulesTests : IDisposable
     }
 
     [IsolatedFact]
+    public void AHealMendsThePiecesOnItsTilesAndReportsThoseOtherThanTheHealer()
+    {
+        var (engine, board) = Play("20", Row(("Healer", 1, 2), ("Flitterbug", 1, 3), ("Flitterbug", 1, 5)));
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var pieces = turns.ActiveGamePieces.OrderBy(piece => piece.WavePosition.X).ToList();
+        var (healer, near, far) = ((IDamageable)pieces[0], (IDamageable)pieces[1], (IDamageable)pieces[2]);
+        board.RefreshAllTiles();
+        Vector2Int[] square = [pieces[0].BoardPosition, pieces[1].BoardPosition];
+        IReadOnlyList<Vector2Int>? reported = null;
+        void Heal(IReadOnlyList<Vector2Int> healed) => reported = healed;
+
+        healer.TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 2);
+        far.TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 2);
+        engine.StepSeconds(1);
+        int hurt = healer.CurrentHealth;
+        GameEvents.Fire(
+            GameEvent.ActionHealBoard,
+            pieces[0],
+            [square, 1, false, (Action<IReadOnlyList<Vector2Int>>)Heal]
+        );
+        engine.StepSeconds(1);
+
+        // The healer was hurt and mended; the bug beside it was whole, and the hurt one stands outside the square.
+        Assert.Equal(hurt + 1, healer.CurrentHealth);
+        Assert.Empty(reported!);
+
+        near.TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 2);
+        engine.StepSeconds(1);
+        GameEvents.Fire(
+            GameEvent.ActionHealBoard,
+            pieces[0],
+            [square, 1, false, (Action<IReadOnlyList<Vector2Int>>)Heal]
+        );
+        Assert.Equal([pieces[1].BoardPosition], reported);
+    }
+
+    [IsolatedFact]
     public void ABombBlastsItsRowRingByRing()
     {
         (string, int, int)[] row =
@@ -130,5 +220,32 @@ public sealed class BoardRulesTests : IDisposable
         engine.StepSeconds(0.6);
         Assert.True(Health(0) < full && Health(5) < full);
         Assert.Empty(blasts);
+    }
+
+    [IsolatedFact]
+    public void ABombThatStandsOnNoTileStillBurstsWhereItIs()
+    {
+        var (engine, board) = Play("20", Row(("BombVertical", 1, 2)));
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var bomb = Assert.Single(turns.ActiveGamePieces);
+        var blasts = engine.WaitFor("ChallengeBoard/Blasts").RequireComponent<ParticleSystem>();
+        int before = blasts.ParticleCount;
+
+        // Past the front line, as a bomb let through is when it bursts.
+        bomb.Transform.Position += new Vector3(0f, -800f, 0f);
+        GameEvents.Fire(GameEvent.TriggerBombOnGameBoard, bomb, bomb.Data);
+
+        Assert.Equal(before + 1, blasts.ParticleCount);
+        var live = new Particle[blasts.ParticleCount];
+        blasts.GetParticles(live);
+        Assert.Contains(
+            live,
+            particle =>
+                MathF.Abs(particle.Position.X - bomb.Transform.Position.X)
+                    + MathF.Abs(particle.Position.Y - bomb.Transform.Position.Y)
+                < 1f
+        );
     }
 }

@@ -64,6 +64,9 @@ public sealed class TurnWaveTests : IDisposable
 
         Assert.False(turns.Initialize(levelId == "" ? [] : ["TEST_EMPTY"]));
         Assert.Contains(engine.Logged(LogLevel.Error), message => message.Contains("cannot start the Challenge"));
+        turns.StartTurnOrder(true);
+        engine.Step(10);
+        Assert.Equal((null, 0), (turns.CurrentStateId, turns.WaveNumber));
     }
 
     public void Dispose() => m_Folder.Dispose();

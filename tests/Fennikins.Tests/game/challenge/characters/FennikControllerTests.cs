@@ -10,16 +10,19 @@ public sealed class FennikControllerTests
     const string SLOT = """
         children:
           - { name: TouchArea, template: Challenge/Characters/TouchArea, components: { BoxCollider2D: { Size: [768, 1024] } } }
+          - { name: SharedShield, components: { ShieldController: {} } }
           - { name: HealthBars, template: Challenge/Characters/HealthBarController }
           - { name: Projectiles, template: Challenge/Characters/FennikProjectileController }
           - name: Slot
             template: Challenge/Characters/FennikSlot
             position: [0, -400]
             components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 1 } }
+            set: { Effects/Shield.ShieldEffect: { m_SharedShield: ../../../SharedShield } }
           - name: Other
             template: Challenge/Characters/FennikSlot
             position: [-200, -400]
             components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 0 } }
+            set: { Effects/Shield.ShieldEffect: { m_SharedShield: ../../../SharedShield } }
         """;
 
     sealed class Board
@@ -31,6 +34,7 @@ public sealed class FennikControllerTests
         public required FennikController Other { get; init; }
         public required FennikinProjectileController Projectiles { get; init; }
         public int Fired { get; set; }
+        public int Picked { get; set; }
         public int Fainted { get; set; }
         public int Frozen { get; set; }
     }
@@ -57,7 +61,7 @@ public sealed class FennikControllerTests
             Projectiles = projectiles,
         };
         controller.RegisterCallbacks(
-            _ => { },
+            _ => board.Picked++,
             _ => board.Fainted++,
             _ => board.Frozen++,
             _ => { },
@@ -131,6 +135,18 @@ public sealed class FennikControllerTests
         board.Stage.Step(1);
 
         Assert.Equal(fires ? 1 : 0, board.Fired);
+    }
+
+    [IsolatedFact]
+    public void APressOnTheFennikAsksToPickItAndFiresNothing()
+    {
+        var board = Start();
+        board.Fennik.Select(playSound: false);
+
+        board.Stage.Tap("Slot/SelectionButton");
+        board.Stage.Step(1);
+
+        Assert.Equal((1, 0), (board.Picked, board.Fired));
     }
 
     [IsolatedFact]

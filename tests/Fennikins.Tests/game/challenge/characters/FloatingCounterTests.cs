@@ -77,4 +77,22 @@ public sealed class FloatingCounterTests
         Assert.Equal("+12", stage.Get<TextMesh>().Text);
         Assert.Equal(alpha, stage.Get<TextMesh>().Color.A, 0.03f);
     }
+
+    [IsolatedFact]
+    public void SettingACounterUpAgainForgetsWhatItWasShowing()
+    {
+        using var stage = Stage.Of(COUNTER);
+        var counter = stage.Get<DamageCounter>();
+        counter.Initialize();
+        counter.Show(eElementId.POWER, -100, isFatal: true);
+        counter.Show(eElementId.HOLD, -3, isFatal: false);
+        stage.Step(1);
+
+        counter.Initialize();
+        stage.StepSeconds(1f);
+
+        Assert.False(counter.IsShowing);
+        Assert.Empty(counter.Queue);
+        Assert.Equal(0f, stage.Get<TextMesh>().Color.A);
+    }
 }

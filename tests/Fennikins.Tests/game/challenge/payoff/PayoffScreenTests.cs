@@ -91,12 +91,34 @@ public class PayoffScreenTests
         if (skip)
         {
             game.StepSeconds(1.5);
-            game.PressBack();
+            game.Tap(new Vector2(60, 620));
             game.Step(2);
             Assert.Equal(placedFirst, pedestal.Fennik!.FennikId.Value);
         }
         WaitForNext(game);
         Assert.Equal(placedFirst, pedestal.Fennik!.FennikId.Value);
+    }
+
+    [IsolatedFact]
+    public void AFennikThatEarnedShowsItsGainOnAPedestalWhoseLastFennikEarnedNothing()
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: false, played: 6, swap: true);
+        var slot = Array.Find(payoff.FennikSlots, slot => slot.FennikIds.Count > 1)!;
+        var (swappedIn, placedFirst) = ((eFennikinId)slot.FennikIds[0], (eFennikinId)slot.FennikIds[^1]);
+        payoff.TotalEarnedXP[swappedIn] = 0;
+        PayoffRuns.Open(game, payoff, challenge);
+        var pedestal = ContextOf(game).Fenniks[slot.SlotIndex];
+        var earned = pedestal.Transform.Find("Earned")!.SceneObject;
+        Assert.False(earned.ActiveSelf);
+
+        WaitForNext(game);
+        Assert.Equal(placedFirst, pedestal.Fennik!.FennikId);
+        Assert.True(earned.ActiveSelf);
+        Assert.Equal(
+            $"+{payoff.TotalEarnedXP[placedFirst]}",
+            earned.Transform.Find("Amount")!.SceneObject.RequireComponent<TextMesh>().Text
+        );
     }
 
     [IsolatedFact]
@@ -176,5 +198,144 @@ public class PayoffScreenTests
             game.Step(2);
         }
         Assert.Equal(["1/3", "2/3", "3/3", "1/3"], counters);
+    }
+
+    [IsolatedFact]
+    public void APedestalsLevelUpButtonOpensTheLevelUpOfItsFennikAndThePayoffWaitsForItsReturn()
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: true, played: 6);
+        PayoffRuns.Open(game, payoff, challenge);
+        WaitForNext(game);
+        var context = ContextOf(game);
+        var pedestal = context.Fenniks.First(each => each.LevelUpButton?.SceneObject.ActiveInHierarchy == true);
+        var fennik = pedestal.Fennik!.FennikId;
+
+        game.Tap(pedestal.LevelUpButton!.SceneObject.Path);
+        game.WaitForView("LEVEL_UP_CONFIRMATION");
+        Assert.Equal(fennik.Value, FlowManager.Instance.CurrentView!.GetParameter("FennikToLevel")?.ToString());
+        game.PressBack();
+        game.WaitForView(FlowConstants.SUCCESS_PAYOFF_VIEW_KEY);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the flow");
+        Assert.True(context.IsInFocus && context.IsNextButtonShown);
+        Assert.Equal(fennik, pedestal.Fennik!.FennikId);
+    }
+
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APayoffWithoutAnyFennikStillReachesItsNextButton(bool won)
+    {
+        using var game = Start();
+        var (_, challenge) = End(won, played: 2);
+        // As the payoff of a run whose mission could not be found: its slots were never filled.
+        ChallengePayoffDefinition empty = won ? new SuccessPayoffDefinition() : new ChallengePayoffDefinition();
+        PayoffRuns.Open(game, empty, challenge);
+        WaitForNext(game);
+    }
+
+    [IsolatedTheory]
+    [InlineData(true, "SuccessPayoff")]
+    [InlineData(false, "FailPayoff")]
+    public void TheNextButtonLeavesThePayoff(bool won, string scene)
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won, played: 2);
+        PayoffRuns.Open(game, payoff, challenge);
+        WaitForNext(game);
+        game.StepSeconds(0.5);
+        game.Tap($"{scene}/Next");
+        game.WaitUntil(() => SceneObject.Find(scene) is null, what: "the payoff to close");
+    }
+
+    [IsolatedFact]
+    public void AFirstFaintIsTaughtWithAFreeReviveAndThatPayoffOffersNoBonus()
+    {
+        using var game = Start();
+        var (payoff, challenge) = PayoffRuns.End(won: false, played: 6, faint: true);
+        SaveManager.Instance.FirstTimeFennikinLevelUp = false;
+        var fainted = payoff
+            .FennikSlots.SelectMany(slot => slot.Fenniks)
+            .Select(id => FennikinProgressionManager.Instance.GetFennikProgression(id)!)
+            .Single(fennik => fennik.IsFatigued);
+        int gems = GemCurrencyManager.GetFundsAmount();
+        PayoffRuns.Open(game, payoff, challenge);
+        PayoffContext.BonusAdState = PayoffContext.eBonusAdState.READY;
+        var context = ContextOf(game);
+
+        game.StepSeconds(1);
+        game.PressBack();
+        game.Step(2);
+        Assert.False(context.IsSkipped);
+
+        static bool Shown() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN;
+        game.WaitUntil(Shown, what: "the first panel");
+        game.PressBack();
+        game.WaitUntil(() => !Shown(), what: "the first panel to go");
+        game.WaitUntil(Shown, what: "the second panel");
+        var pedestal = context.Fenniks.Single(each => each.Fennik?.FennikId == fainted.FennikId);
+        game.Tap(pedestal.Fennik!.ReviveButton!.ActiveButton!.SceneObject.Path);
+        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        var popup = (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
+        Assert.True(popup.IsFtux);
+
+        game.WaitUntil(Shown, what: "the present's panel");
+        game.PressBack();
+        game.WaitUntil(
+            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
+            what: "the present"
+        );
+        game.Tap("RevivePopup/Body/Gem");
+        game.WaitForView(FlowConstants.FAIL_PAYOFF_VIEW_KEY);
+        WaitForNext(game);
+
+        Assert.Equal(gems, GemCurrencyManager.GetFundsAmount());
+        Assert.False(fainted.IsFatigued);
+        Assert.True(SaveManager.Instance.HasCompletedFaintFtux && context.DidFaintFtux);
+        Assert.False(context.BonusUpsell!.IsShown);
+        Assert.False(ReviveEffectController.IsPaused);
+    }
+
+    [IsolatedFact]
+    public void TheFirstLevelUpIsLedFromItsPedestalToTheLevelUp()
+    {
+        using var game = Start();
+        var (payoff, challenge) = PayoffRuns.End(won: true, played: 2);
+        Assert.True(SaveManager.Instance.FirstTimeFennikinLevelUp);
+        PayoffRuns.Open(game, payoff, challenge);
+        var context = ContextOf(game);
+
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the level-up lesson"
+        );
+        Assert.Equal(ePayoffStateId.LEVEL_UP_FTUX.Value, context.CurrentState?.StateId);
+        var button = context
+            .Fenniks.Select(each => each.LevelUpButton)
+            .First(each => each?.SceneObject.ActiveInHierarchy == true)!;
+        game.Tap(button.SceneObject.Path);
+        game.WaitForView("LEVEL_UP_CONFIRMATION");
+        Assert.Equal(
+            button.FennikId.Value,
+            FlowManager.Instance.CurrentView!.GetParameter("FennikToLevel")?.ToString()
+        );
+        Assert.Equal(ePayoffStateId.LEVEL_UP_FTUX.Value, context.CurrentState?.StateId);
+    }
+
+    [IsolatedFact]
+    public void TheStorysEndPlaysItsFilmOnBlackAndGivesTheCameraItsColourBack()
+    {
+        using var game = Start();
+        var camera = CameraManager.Instance.MainCamera;
+        var colour = new Color(0.2f, 0.5f, 0.3f, 1f);
+        camera.BackgroundColor = colour;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FINAL_PAYOFF);
+        game.WaitForView("NATIVE_MOVIE_PLAYER");
+        Assert.Equal(Color.Black, camera.BackgroundColor);
+
+        game.WaitForView("FINAL_PAYOFF_POPUP");
+        game.Tap("FinalPayoffPopup/Body/Close");
+        game.WaitUntil(() => SceneObject.Find("FinalPayoff") is null, what: "the film's screen to close");
+        Assert.Equal(colour, camera.BackgroundColor);
     }
 }

@@ -49,7 +49,7 @@ public sealed class DamageablePieceTests
 
         Assert.True(bug.HandleCollision(shot, Vector2.Zero));
         Assert.Equal((1, 0, true), (shot.Bounces, bug.CurrentHealth, bug.IsDead));
-        stage.Stage.Step(2);
+        stage.Stage.StepSeconds(1);
 
         Assert.Equal((true, 0, true), seen);
         Assert.Equal(1, log.Count(GameEvent.ReleaseHealthBar));

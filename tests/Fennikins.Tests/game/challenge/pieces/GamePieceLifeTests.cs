@@ -143,4 +143,27 @@ public sealed class GamePieceLifeTests
             Assert.False(shine.IsPlaying);
         }
     }
+
+    [IsolatedFact]
+    public void ASnapshotKeepsABugsHealthElementPlaceAndCostume()
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        var bug = stage.Spawn<Enemy>(eElementId.HEAL, health: 30);
+        bug.TakeDirectDamage(eElementId.POWER, eFennikinRarity.COMMON, 12);
+        bug.ChangeElement(eElementId.PUSH);
+        bug.ApplyCostume(true);
+        bug.Transform.Position = new(40f, 120f, -11f);
+        var info = new SaveState.GamePieceInfo();
+        bug.SaveCurrentState(info);
+
+        bug.ForceRelease();
+        bug.Initialize(stage.Board, info.LevelInfo);
+        var bar = EngineObject.Instantiate(stage.Stage["Bar"].SceneObject.RequireComponent<HealthBar>());
+        bug.AssignHealthBar(bar);
+        bug.LoadFromSave(info);
+
+        Assert.Equal((18, eElementId.PUSH, true), (bug.CurrentHealth, bug.ElementId, bug.IsCostumed));
+        Assert.Equal(new Vector3(40f, 120f, -11f), bug.Transform.Position);
+        Assert.Equal(("Flitterbug", eElementId.PUSH), (info.Id, info.LevelInfo?.ElementId));
+    }
 }

@@ -131,6 +131,7 @@ public sealed class PieceEffectTests
         var bug = stage.Spawn<Enemy>(eElementId.HEAL);
         var other = stage.Stage["Other"].SceneObject.RequireComponent<Enemy>();
         other.Initialize(stage.Board, new GamePieceLevelInfo { Id = "Flitterbug", ElementId = eElementId.PUSH });
+        bug.ChangeElement(eElementId.HOLD);
         int copies = assets.RampedMaterialCount;
         var body =
             (Func<GamePieceBase, MeshRenderer>)(
@@ -140,6 +141,10 @@ public sealed class PieceEffectTests
         Assert.Same(body(bug).SharedMaterial, body(other).SharedMaterial);
         bug.ChangeElement(eElementId.POISON);
         Assert.Equal(copies, assets.RampedMaterialCount);
+        Assert.Equal(
+            "Badge_POISON",
+            bug.GetComponentInChildren<ElementBadge>()!.RequireComponent<TovanSprite>().CurrentSprite
+        );
 
         assets.CleanAssets();
         stage.Stage.Step(1);
@@ -152,5 +157,35 @@ public sealed class PieceEffectTests
         public string PackName => "";
         public float Value => value;
         public bool WasRemovedByProjectile { get; set; }
+    }
+
+    [IsolatedFact]
+    public void ADelayedParticleEffectAskedAgainDuringItsDelayPlaysOnce()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Sparkles, components: { DelayedParticleEffect: { m_Delay: 0.5 } } }
+              - { name: Burst, components: { ParticleSystem: { Sprite: UI/Particles#Sparkle, AutoPlay: false, Rate: 0, Burst: 4, Lifetime: 3 } } }
+            """
+        );
+        var sparkles = stage.Root.Transform.Find("Sparkles")!;
+        var effect = sparkles.SceneObject.RequireComponent<DelayedParticleEffect>();
+        var request = new EffectParameters
+        {
+            [EffectParameters.TEMPLATE_SYSTEM] = stage
+                .Root.Transform.Find("Burst")!
+                .SceneObject.RequireComponent<ParticleSystem>(),
+        };
+
+        effect.IsEnabled(true, request);
+        stage.StepSeconds(0.25);
+        effect.IsEnabled(true, request);
+        stage.StepSeconds(0.4);
+        Assert.False(effect.IsOn);
+        stage.StepSeconds(0.2);
+
+        Assert.True(effect.IsOn);
+        Assert.Single(sparkles.Children);
     }
 }

@@ -16,7 +16,7 @@ public sealed class PieceFamilyTests
         using var log = new EventLog(GameEvent.TriggerBombOnGameBoard, GameEvent.OnGamePieceRemoved);
 
         bomb.HandleCollision(new TestProjectile(eElementId.POWER, 9), Vector2.Zero);
-        stage.Stage.Step(2);
+        stage.Stage.StepSeconds(0.5);
         Assert.Equal((true, 0), (bomb.IsFuseLit, log.Count(GameEvent.TriggerBombOnGameBoard)));
         stage.Stage.StepSeconds(fuse);
 
@@ -76,7 +76,7 @@ public sealed class PieceFamilyTests
             chest.HandleCollision(new TestProjectile(eElementId.HOLD, 5), Vector2.Zero);
         else
             chest.TakeDirectDamage(eElementId.HOLD, eFennikinRarity.COMMON, 5);
-        stage.Stage.Step(2);
+        stage.Stage.StepSeconds(0.5);
         Assert.True(chest.IsOpeningStarted);
         chest.TakeDirectDamage(eElementId.HOLD, eFennikinRarity.COMMON, 5);
         stage.Stage.StepSeconds(1.5);
@@ -84,6 +84,25 @@ public sealed class PieceFamilyTests
         Assert.Equal(1, log.Count(GameEvent.SpawnPickupGamePiece));
         Assert.Equal(byProjectile, log.ArgsOf(GameEvent.SpawnPickupGamePiece)[1]);
         Assert.Equal(1, log.Count(GameEvent.OnGamePieceRemoved));
+    }
+
+    [IsolatedFact]
+    public void AChestTakenOffTheBoardWhileItOpensComesBackClosedAndStays()
+    {
+        using var stage = PieceStage.Of("TreasureChest");
+        var chest = stage.Spawn<TreasureChest>(health: 3);
+        chest.TakeDirectDamage(eElementId.HOLD, eFennikinRarity.COMMON, 5);
+        stage.Stage.WaitUntil(() => chest.IsOpeningStarted);
+
+        // A continue empties the board at once; the pool hands the same chest out again.
+        using var log = new EventLog(GameEvent.SpawnPickupGamePiece, GameEvent.OnGamePieceRemoved);
+        chest.ForceRelease();
+        stage.Spawn<TreasureChest>(health: 3);
+        stage.Stage.StepSeconds(2);
+
+        Assert.Equal((0, 0), (log.Count(GameEvent.SpawnPickupGamePiece), log.Count(GameEvent.OnGamePieceRemoved)));
+        Assert.False(chest.IsOpeningStarted);
+        Assert.Equal(3, chest.CurrentHealth);
     }
 
     [IsolatedFact]
@@ -156,5 +175,20 @@ public sealed class PickupTests
         Assert.Equal([0f, false], log.LastArgs);
         Assert.Equal("Coin", stage.Get<TovanSprite>().CurrentSprite);
         log.Dispose();
+    }
+
+    [IsolatedFact]
+    public void BitsShowACoinOrAPileByTheirOwnAmountAlsoWhenThePickupIsReused()
+    {
+        using var stage = PieceStage.Of("Bits");
+        VirtualCurrenciesInitializer.Initialize();
+        var bits = (Bits)stage.Piece;
+
+        bits.Initialize(stage.Board, new Dictionary<string, object?> { [Pickup.PACK_NAME] = "ChestSmallBits" });
+        Assert.True(bits.Value > 5f);
+        Assert.Equal("CoinPile", stage.Get<TovanSprite>().CurrentSprite);
+
+        bits.Initialize(stage.Board, new Dictionary<string, object?> { [Pickup.PACK_NAME] = "" });
+        Assert.Equal("Coin", stage.Get<TovanSprite>().CurrentSprite);
     }
 }

@@ -17,6 +17,9 @@ sealed class PieceStage : IDisposable
               - { name: Number, components: { TextMesh: {} } }
         """;
 
+    /// <summary>The bar that the board's pool hands out.</summary>
+    const string PIECE_BAR = "Challenge/Characters/PieceHealthBar";
+
     PieceStage(Stage stage, string id)
     {
         Stage = stage;
@@ -75,8 +78,7 @@ sealed class PieceStage : IDisposable
         {
             if (health is { } hp)
                 damageable.DamageableData.Deserialize(new JsonTable { ["Health"] = hp.ToString() });
-            var bar = EngineObject.Instantiate(Stage["Bar"].SceneObject.RequireComponent<HealthBar>());
-            bar.SceneObject.SetActive(true);
+            var bar = EngineObject.Instantiate(Resources.Require<SceneObject>(PIECE_BAR)).RequireComponent<HealthBar>();
             damageable.AssignHealthBar(bar);
         }
         Piece.UpdateGamePiece();

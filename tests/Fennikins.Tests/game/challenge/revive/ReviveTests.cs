@@ -78,6 +78,33 @@ public class ReviveTests
     }
 
     [IsolatedFact]
+    public void APriceTooHighLeadsToTheUpsellAndAPressAfterTheReturnRevives()
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        SaveManager.Instance.HasCompletedFaintFtux = true;
+        GemCurrencyManager.SpendFunds("Test", 8);
+        OpenPopup(game, fennik, tutorial: false);
+
+        game.Tap($"{POPUP}/Body/Gem");
+        game.WaitForView("UPSELL_POPUP");
+        Assert.True(fennik.IsFatigued);
+        GemCurrencyManager.GiveFunds(eCurrencyLocation.Payoff, 5);
+        game.PressBack();
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance.CurrentView?.Key == ReviveConfirmationPopupView.VIEW_KEY
+                && !FlowManager.Instance.IsBusy,
+            what: "the way back to the popup"
+        );
+
+        game.Tap($"{POPUP}/Body/Gem");
+        WaitForClose(game);
+        Assert.False(fennik.IsFatigued);
+        Assert.Equal(4, GemCurrencyManager.GetFundsAmount());
+    }
+
+    [IsolatedFact]
     public void TheBackKeyLeavesWithoutReviving()
     {
         var (game, fennik) = Start();
@@ -140,5 +167,24 @@ public class ReviveTests
         game.StepSeconds(2);
         Assert.Equal((1, false), (revived, dizzy.ActiveSelf));
         Assert.False(card.RequiresRevive);
+    }
+
+    [IsolatedFact]
+    public void UntilTheFaintLessonIsOverACardsPriceButtonOpensNothing()
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        var card = game.Place("Prefabs/Payoff/Pedestal", new(0, -100, -200)).GetComponentInChildren<PayoffFennikin>()!;
+        card.Initialize(fennik.FennikId, [], fennik.TotalExp);
+        game.StepSeconds(1);
+        string price = card.ReviveButton!.ActiveButton!.SceneObject.Path;
+
+        game.Tap(price);
+        game.StepSeconds(1);
+        Assert.NotEqual(ReviveConfirmationPopupView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+
+        SaveManager.Instance.HasCompletedFaintFtux = true;
+        game.Tap(price);
+        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
     }
 }

@@ -124,4 +124,25 @@ public class SpecialAbilityTests
             0.001f
         );
     }
+
+    [IsolatedFact]
+    public void ANewSpecialPlaysItsOwnAnimationAndNotThatOfTheAbilityItReplaces()
+    {
+        var (stage, first) = Cast("Power", "PowerActionData\"");
+        using var _ = stage;
+        var second = EngineObject.Instantiate(Resources.Require<SceneObject>("SpecialAbilities/SpecialAbilityPush"));
+        second.Transform.SetParent(stage.Root.Transform, keepWorldPose: false);
+        stage.Step();
+        var context = second.RequireComponent<SpecialAbilityContext>();
+        var push = new SpecialAbilityData(
+            ("{\"Action\":{\"ActionType\":\"" + Action + "PushActionData\"}}").hashtableFromJson(),
+            0
+        );
+
+        context.Initialize(null, 1, stage.Get<StatsFennik>(), push, null);
+
+        var state = second.GetComponentInChildren<SpecialAbilityAnimationState>()!;
+        Assert.Same(second.GetComponentInChildren<FennikinAnimationBase>(true), state.FennikAnimation);
+        Assert.NotSame(first.GetComponentInChildren<FennikinAnimationBase>(true), state.FennikAnimation);
+    }
 }

@@ -85,6 +85,24 @@ public class CardTests
         Assert.Equal(1f, bar.VertexColor.B, 3);
     }
 
+    [IsolatedFact]
+    public void TheDoubleExperienceMarkerIsRevealedOnceAndPops()
+    {
+        using var game = Start();
+        var bar = Bar(game, 3, maxed: false, max: 40, value: 10, immediate: true);
+        var reveal = bar.Transform.Find("Unlocked/DoubleXP/Reveal")!.RequireComponent<SpriteRenderer>();
+        int done = 0;
+
+        bar.StartDoubleXPReveal(() => done++);
+        game.StepSeconds(0.5);
+        Assert.Equal(0, done);
+        Assert.InRange(reveal.OwnMaterial.GetFloat(XPBar.PROPERTY_CUTOFF), 0.3f, 0.7f);
+        game.StepSeconds(1);
+
+        Assert.Equal((1, 1f), (done, reveal.OwnMaterial.GetFloat(XPBar.PROPERTY_CUTOFF)));
+        Assert.True(bar.Transform.Find("Unlocked/DoubleXP")!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void StateRowsFollowTheRampOrder()
     {

@@ -69,6 +69,85 @@ public class LevelUpTests
     }
 
     [IsolatedFact]
+    public void AFennikThatCanStillLevelWithItsExperienceIsOfferedNoPowerLevelUnderANeverOpaqueFlash()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        int level = LevelOf(id, 0);
+        Own(id, level, 1f).SetExp(FennikinLevellingManager.Instance.GetXpForLevel(id, level + 2));
+        Fund(500, 50);
+        var popup = Open(game, id);
+        float brightest = 0f;
+
+        game.Tap($"{POPUP}/Body/Before/BuyBits");
+        game.WaitUntil(() =>
+        {
+            brightest = MathF.Max(brightest, popup.Sequence.WhiteOutOpacity);
+            return popup.CloseButton.m_IsEnabled && popup.Sequence.CurrentState is null;
+        });
+
+        Assert.InRange(brightest, 0.85f, 0.9f);
+        Assert.Equal(0, popup.Sequence.CostToPowerLevel);
+        Assert.False(game.WaitFor(POPUP).Transform.Find("Body/After/Again")!.SceneObject.ActiveSelf);
+        Assert.Equal(
+            LevelUpConfirmationView.LEVEL_STAR_FTUX_POSITION,
+            game.WaitFor($"{POPUP}/Body/After/Star").Transform.LocalPosition
+        );
+    }
+
+    [IsolatedFact]
+    public void EachStatThatRisesAtTheFirstLevelUpIsExplainedInTurnAndCountsAsHeard()
+    {
+        using var game = Start();
+        var id = eFennikinId.PEPPIN;
+        Own(id, LevelOf(id, 0), 1f);
+        Fund(500, 0);
+        var popup = Open(game, id);
+        int dismissed = 0;
+        var listener = new Listener(GameEvent.OnStatLevelUpVisualFTUXDismissed, () => dismissed++);
+        game.Tap($"{POPUP}/Body/Before/BuyBits");
+
+        // This fennik's first level gives it more health and more power, and as many projectiles as before.
+        foreach (string stat in (string[])["HP", "POWER"])
+        {
+            game.WaitUntil(
+                () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+                what: $"the explanation of {stat}"
+            );
+            Assert.False(SaveManager.Instance.HasPlayedStatVO(stat));
+            game.PressBack();
+            game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN);
+            Assert.True(SaveManager.Instance.HasPlayedStatVO(stat));
+        }
+        WaitForTheSequence(game, popup);
+
+        Assert.Equal(2, dismissed);
+        Assert.False(SaveManager.Instance.HasPlayedStatVO("PROJECTILE"));
+        Assert.Equal(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
+        listener.Dispose();
+    }
+
+    [IsolatedFact]
+    public void ACardWithoutStatBarsStillEndsItsSequence()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        int level = LevelOf(id, 0);
+        Own(id, level, 1f);
+        Fund(500, 0);
+        var popup = Open(game, id);
+        EngineObject.Destroy(popup.Sequence.LevelUpFennik!.Stats!.SceneObject);
+        game.Step();
+
+        game.Tap($"{POPUP}/Body/Before/BuyBits");
+        WaitForTheSequence(game, popup);
+
+        Assert.Equal(level + 1, LevelNow(id));
+    }
+
+    [IsolatedFact]
     public void TheFirstLevelUpCannotBeClosedUntilItsSequenceEnds()
     {
         using var game = Start();
@@ -88,6 +167,12 @@ public class LevelUpTests
 
         WaitForTheSequence(game, popup);
         Assert.True(popup.CloseButton.SceneObject.ActiveSelf);
+        // Each stat's first rise is explained; the player dismisses the explanation before anything else.
+        while (VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN)
+        {
+            game.PressBack();
+            game.StepSeconds(1);
+        }
         game.Tap($"{POPUP}/Body/Close");
         game.WaitUntil(() => !FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
     }
@@ -186,6 +271,29 @@ public class LevelUpTests
         gems.Initialize(id, 1);
 
         Assert.Equal((0, 0), (bits.Cost, gems.Cost));
+    }
+
+    [IsolatedTheory]
+    [InlineData(100, true)]
+    [InlineData(0, false)]
+    public void TheStatsPagePowerLevelOpensThePopupOrTheGemsUpsell(int gems, bool opens)
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        var record = Own(id, LevelOf(id, 0), 0.5f);
+        Fund(0, gems);
+        var controller = game.Place("Prefabs/Cards/PowerLevelButton", new(0, 0, -40))
+            .RequireComponent<PowerLevelController>();
+        controller.Initialize(record);
+        game.Step(2);
+
+        game.Tap("PowerLevelButton/Anchor/Button");
+        game.StepSeconds(1);
+
+        Assert.True(controller.PowerUpCost > 0);
+        Assert.Equal(opens, FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+        Assert.Equal(!opens, FlowManager.Instance.IsViewOnTheStack("UPSELL_POPUP"));
     }
 
     sealed class Listener : IGameEventListener, IDisposable

@@ -113,7 +113,9 @@ public sealed class DroppedPickupController : Component, IGameEventListener
             return;
         if (!m_PickupPool.TryGetValue(pickup.Id, out var stack))
             return;
+        // It waits here rather than in the chest that showed it, which goes back to a pool of its own.
         pickup.SceneObject.SetActive(false);
+        pickup.Transform.SetParent(Transform, keepWorldPose: false);
         stack.Push(pickup);
         pickup.Transform.LocalPosition = Vector3.Zero;
     }

@@ -9,7 +9,8 @@ public sealed class BombExplosion(
     int power,
     GameBoard board,
     ParticleSystem? particles,
-    Action<BombExplosion>? onDone
+    Action<BombExplosion>? onDone,
+    GamePieceBase? bomb = null
 )
 {
     float m_Delay = delay;
@@ -24,20 +25,34 @@ public sealed class BombExplosion(
             Explode();
     }
 
-    /// <summary>Damages every damageable piece on the tiles, with a burst (and its smoke) on each tile that exists.</summary>
+    /// <summary>
+    /// Damages every damageable piece on the tiles, with a burst (and its flash and smoke) on each tile that exists, in
+    /// front of the pieces. A bomb that stands on no tile, as one past the front line, still bursts where it is.
+    /// </summary>
     public void Explode()
     {
         foreach (var position in tiles)
         {
             if (!board.IsAlive() || board.GetTileAtPosition(position) is not { } tile)
+            {
+                if (bomb.IsAlive() && position == bomb.BoardPosition)
+                    Burst(bomb.Transform.Position);
                 continue;
+            }
             foreach (var piece in tile.CurrentGamePieces.ToArray())
                 if (piece.IsAlive() && piece is IDamageable damageable)
                     damageable.TakeDirectDamage(eElementId.BOMB, eFennikinRarity.NONE, power);
-            if (particles.IsAlive())
-                foreach (var system in particles.SceneObject.GetComponentsInChildren<ParticleSystem>())
-                    system.Emit(tile.Transform.Position);
+            Burst(tile.Transform.Position);
         }
-        onDone?.Invoke(this);
+        var onDoneOnce = onDone;
+        onDone = null;
+        onDoneOnce?.Invoke(this);
+    }
+
+    void Burst(Vector3 position)
+    {
+        if (particles.IsAlive())
+            foreach (var system in particles.SceneObject.GetComponentsInChildren<ParticleSystem>())
+                system.Emit(position with { Z = system.Transform.Position.Z });
     }
 }

@@ -60,7 +60,7 @@ public partial class GameBoardEventListener
         if (sender == null || args[1] is not int amount || args[2] is not bool force)
             return;
         var tiles = args[0] as IReadOnlyList<Vector2Int> ?? m_DefaultTargetBoardPositions;
-        var onHealed = args[3] as Action<List<Vector2Int>>;
+        var onHealed = args[3] as Action<IReadOnlyList<Vector2Int>>;
         List<Vector2Int> healed = [];
         bool anyHealed = false;
         foreach (var piece in ActivePieces())
@@ -325,7 +325,7 @@ public partial class GameBoardEventListener
         m_Board.RefreshAllTiles();
         var centre = bomb.BoardPosition;
         int power = bomb is IDamageable damageable ? damageable.DamageableData?.AlternatePower ?? 0 : 0;
-        new BombExplosion(0f, [centre], power, m_Board, m_ExplosionParticles, null).Explode();
+        new BombExplosion(0f, [centre], power, m_Board, m_ExplosionParticles, null, bomb).Explode();
         for (int i = 1; i <= data.BlastRadius.X; i++)
             m_BombExplosions.Add(
                 new BombExplosion(

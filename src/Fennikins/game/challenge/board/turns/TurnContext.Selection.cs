@@ -40,7 +40,7 @@ public partial class TurnContext
         if (fennik != CurrentSelectedFennik)
             return;
         fennik.Deselect();
-        m_CurrentSelectedFennik = null;
+        CurrentSelectedFennik = null;
         SelectDefaultFennik();
     }
 
@@ -49,7 +49,8 @@ public partial class TurnContext
         if (fennik != CurrentSelectedFennik)
             return;
         fennik.Deselect();
-        m_CurrentSelectedFennik = null;
+        // Through the setter, so that the frozen fennik is the one picked again when it thaws.
+        CurrentSelectedFennik = null;
     }
 
     /// <summary>Brings back the last choice, or the default one when that fennik cannot play.</summary>

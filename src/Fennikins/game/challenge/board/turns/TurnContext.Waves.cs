@@ -246,6 +246,8 @@ public partial class TurnContext
         ForceRepoolGamePieces(m_SpawningGamePieces);
         ForceRepoolGamePieces(m_ActiveGamePieces);
         ForceRepoolGamePieces(m_PushedBackGamePieces);
+        // The pushed-back pieces are gone; the replay brings their rows from the level again.
+        m_PushedBackRows = 0;
         m_WarningGamePieces.Clear();
         m_IsResetting = false;
     }

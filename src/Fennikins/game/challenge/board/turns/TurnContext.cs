@@ -261,8 +261,11 @@ public partial class TurnContext : Context, IGameEventListener
         }
     }
 
+    /// <summary>Does nothing without a level, so that a board whose set-up stopped stays still.</summary>
     public void StartTurnOrder(bool enableTouchController)
     {
+        if (m_LevelData == null || m_LevelData.Rows.Count == 0)
+            return;
         if (m_FennikTouchController.IsAlive())
             m_FennikTouchController.SetEnabled(enableTouchController);
         SetCurrentState(m_StartState);

@@ -73,7 +73,8 @@ public partial class FennikController
             var path = string.Format(CultureInfo.InvariantCulture, SPECIAL_ABILITY_RESOURCE_PATH, action.ActionId);
             if (Resources.Load<SceneObject>(path) is { } template)
             {
-                var copy = Instantiate(template);
+                // Made under the slot, so that its states are wired before it is set up.
+                var copy = Instantiate(template, Transform);
                 copy.Name = copy.Name.Replace("(Clone)", FennikId.Value);
                 m_SpecialAbility = copy.GetComponent<SpecialAbilityContext>();
                 m_FennikSpecificAssets.Add(copy);
@@ -86,7 +87,6 @@ public partial class FennikController
             return;
         }
 
-        m_SpecialAbility.Transform.SetParent(Transform, keepWorldPose: false);
         m_SpecialAbility.Initialize(boardInfo, m_PositionIndex, this, m_SpecialAbilityData, m_SpecialAbilityActionShot);
         if (!m_SpecialButton.IsAlive())
             return;

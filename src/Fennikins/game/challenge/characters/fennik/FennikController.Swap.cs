@@ -65,7 +65,9 @@ public partial class FennikController
         {
             if (!asset.IsAlive())
                 continue;
+            // Out of the slot at once: the new fennik's parts look for theirs below it before the frame ends.
             asset.SetActive(false);
+            asset.Transform.SetParent(null, keepWorldPose: true);
             Destroy(asset);
         }
         m_FennikSpecificAssets.Clear();

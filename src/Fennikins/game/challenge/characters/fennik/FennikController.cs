@@ -168,6 +168,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
         if (m_FennikData is null)
             return;
 
+        m_FennikBase.OrNull()?.SceneObject.SetActive(true);
         m_CurrentTarget = [new Vector2Int(m_PositionIndex, 0)];
         m_FreezeTimer.m_OnDone = OnFreezeTimerDone;
         m_ColourRampedSprites = [.. m_VisualsAnchor.GetComponentsInChildren<TovanSprite>(), .. SpecialButtonSprites];

@@ -47,7 +47,14 @@ public abstract class FloatingCounterBase : Component
 
     public IReadOnlyList<sDamageInfo> Queue => m_CounterQueue;
 
-    public virtual void Initialize() => SetAlpha(0f);
+    /// <summary>Also forgets what was still to show, so that an owner back from its pool starts without a number.</summary>
+    public virtual void Initialize()
+    {
+        m_CounterQueue.Clear();
+        m_Time = -1f;
+        m_DelayBtwCounters = 0f;
+        SetAlpha(0f);
+    }
 
     /// <param name="amount">Below 0 for a loss.</param>
     /// <param name="isFatal">Shows the number on the next frame instead of after the usual pause.</param>

@@ -50,6 +50,7 @@ public class PayoffBannerStat : StatBar
     AudioClip? m_StatUpSFX;
 
     bool m_TriggerCallbackOnEnd;
+    bool m_IsExplanationWaiting;
 
     public eStatIds StatID => m_StatID;
 
@@ -65,26 +66,12 @@ public class PayoffBannerStat : StatBar
             m_DefaultCounterColor = ON_STAT_CHANGED_COLOR;
             m_FloatingCounter.OrNull()?.Play(target - CurrentValue);
             m_StatChangeParticles.OrNull()?.Play(withChildren: true);
-            string id = m_StatID.ToString();
-            if (SaveManager.Instance.HasPlayedStatVO(id))
+            if (SaveManager.Instance.HasPlayedStatVO(m_StatID.ToString()))
                 m_TriggerCallbackOnEnd = true;
+            else if (IsNarratorUp)
+                m_IsExplanationWaiting = true;
             else
-            {
-                VisualFtuxManager.Instance.Show(
-                    VisualFtuxPanel.ePanelType.OTHER,
-                    LEVEL_UP_LOCALIZED_KEY_DICTIONARY[m_StatID],
-                    VISUAL_FTUX_POSITION,
-                    onPanelShown: null,
-                    onPanelHideStart: null,
-                    onHidden: OnStatLevelUpVisualFTUXDismissed,
-                    GameEvent.OnLevelUpNewStat,
-                    this,
-                    VisualFtuxPanel.ePanelNarrator.LUMAFROST,
-                    null,
-                    LEVEL_UP_VO_DICTIONARY[m_StatID]
-                );
-                AudioManager.Instance?.PlaySFX(VISUAL_FTUX_SLIDE_IN_SFX);
-            }
+                Explain();
             AudioManager.Instance?.PlaySFX(m_StatUpSFX);
         }
         base.SetTarget(target, immediate);
@@ -95,6 +82,40 @@ public class PayoffBannerStat : StatBar
     {
         SaveManager.Instance.CompletedNewStatVOFTUX(m_StatID.ToString());
         GameEvents.Fire(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
+    }
+
+    /// <summary>
+    /// The narrator has one panel, and a second explanation would take the place of the first unread, with the first
+    /// one's dismissal counted for this stat. So an explanation waits until the panel is gone.
+    /// </summary>
+    static bool IsNarratorUp =>
+        !VisualFtuxManager.IsInstanceNull && VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN;
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        if (!m_IsExplanationWaiting || IsNarratorUp)
+            return;
+        m_IsExplanationWaiting = false;
+        Explain();
+    }
+
+    void Explain()
+    {
+        VisualFtuxManager.Instance.Show(
+            VisualFtuxPanel.ePanelType.OTHER,
+            LEVEL_UP_LOCALIZED_KEY_DICTIONARY[m_StatID],
+            VISUAL_FTUX_POSITION,
+            onPanelShown: null,
+            onPanelHideStart: null,
+            onHidden: OnStatLevelUpVisualFTUXDismissed,
+            GameEvent.OnLevelUpNewStat,
+            this,
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST,
+            null,
+            LEVEL_UP_VO_DICTIONARY[m_StatID]
+        );
+        AudioManager.Instance?.PlaySFX(VISUAL_FTUX_SLIDE_IN_SFX);
     }
 
     protected override void OnValueUpdated(float ratio)

@@ -11,6 +11,9 @@ public class MainTimelineState : PayoffState
         context.IsPlaying = true;
         context.AddAllPedestalsDoneCallback(OnAllPedestalsDone);
         context.PlayMainTimeline();
+        // Empty slots report at once, as the pedestals are set up: a payoff without a fennik is done before it begins.
+        if (context.CompletedFenniks >= context.Fenniks.Count)
+            OnAllPedestalsDone();
     }
 
     public override void UpdateState()

@@ -14,8 +14,8 @@ public class SuccessMainTimelineState : MainTimelineState
 
     public override void OnBegin()
     {
-        base.OnBegin();
         m_XpRewardsDone = m_FtuxPanelDismissed = false;
+        base.OnBegin();
         bool isFirstCompletion =
             PayoffContext?.PayoffDefinition?.ProgressionData.IsNewlyCompleted == true
             && AvatarProgression.Instance.NumCompletedLevels == COMPLETION_TRIGGER_XP_FTUX;
@@ -26,6 +26,7 @@ public class SuccessMainTimelineState : MainTimelineState
         }
         else
             m_FtuxPanelDismissed = true;
+        TryEndState();
     }
 
     public override string GetNextStateId() => ePayoffStateId.CURRENCY_REWARDS_STATE.Value;

@@ -28,6 +28,13 @@ public abstract class TreasureChest<T> : Damageable<T>
         m_IsOpeningStarted = false;
     }
 
+    /// <summary>A chest taken off the board while it opens lets nothing out any more.</summary>
+    public override void ForceRelease()
+    {
+        CancelRelease();
+        base.ForceRelease();
+    }
+
     public override void EnableComponents(bool enable)
     {
         base.EnableComponents(enable);
@@ -81,8 +88,14 @@ public abstract class TreasureChest<T> : Damageable<T>
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        CancelRelease();
+    }
+
+    void CancelRelease()
+    {
         if (m_DelayCallId != NO_CALL)
             DelayCall.CancelWithID(m_DelayCallId);
+        m_DelayCallId = NO_CALL;
     }
 
     /// <summary>The pickup remembers whether a shot opened the chest, so its experience goes to the right fennik.</summary>

@@ -45,13 +45,12 @@ public static class CampaignShortcut
 
     static MissionData? LastWon(string nextId)
     {
-        List<string> order =
-            ConfigurationManager.Instance.GetValue<List<string>>(
-                MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY,
-                []
-            ) ?? [];
-        int index = order.IndexOf(nextId);
-        return index > 0 ? MissionDataManager.Instance.GetMissionData(order[index - 1]) : null;
+        var order =
+            ConfigurationManager.Instance.GetObjectValue(MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY)
+            as JsonList;
+        List<string> ids = order?.OfType<string>().ToList() ?? [];
+        int index = ids.IndexOf(nextId);
+        return index > 0 ? MissionDataManager.Instance.GetMissionData(ids[index - 1]) : null;
     }
 
     static ChallengeDefinition? Build(MissionData mission)
@@ -71,10 +70,14 @@ public static class CampaignShortcut
             location,
             npc,
             mission,
-            team.ConvertAll(id => id.Value),
+            InBoardOrder(team),
             [.. ChallengeDefinition.DEFAULT_BOOST_LIST]
         );
     }
+
+    /// <summary>A mission lists its slots middle, left, right; the board takes them left to right.</summary>
+    static List<string> InBoardOrder(List<eFennikinId> team) =>
+        [.. new[] { 1, 0, 2 }.Select(slot => (team.ElementAtOrDefault(slot) ?? eFennikinId.NONE).Value)];
 
     /// <summary>The most experienced fennik that fits each slot; the choosiest slot picks first.</summary>
     static List<eFennikinId>? PickTeam(MissionData mission, bool restedOnly)

@@ -37,6 +37,7 @@ public sealed class ChallengeOutroFailState : ChallengeState
         base.OnBegin();
         TopHUDController.Instance.EnableBackButton(false, hideWhenDisabled: false);
         FlowManager.Instance.OnBackButtonPressed = null;
+        ChallengeState.EndTutorialLeftovers();
         m_UseDelay = !Benchmark.IsLowEnd;
         m_CurrentTime = -1f;
         m_TurnContext ??= Challenge.TurnContext;

@@ -23,6 +23,7 @@ public sealed class ChallengeOutroSuccessState : ChallengeState
         base.OnBegin();
         TopHUDController.Instance.EnableBackButton(false, hideWhenDisabled: false);
         FlowManager.Instance.OnBackButtonPressed = null;
+        ChallengeState.EndTutorialLeftovers();
         m_IsWindingBack = false;
         m_UseDelay = !Benchmark.IsLowEnd;
         if (m_UseDelay)

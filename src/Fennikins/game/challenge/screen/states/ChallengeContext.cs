@@ -48,6 +48,7 @@ public class ChallengeContext : Context, IGameEventListener
     Dictionary<GameEvent, GameEventHandler>? m_Handlers;
 
     public IntroSequence? Intro => m_Intro.OrNull();
+    public FennikinProjectileController? ProjectileController => m_ProjectileController.OrNull();
     public GameBoard GameBoard => m_GameBoard;
     public TurnContext TurnContext => m_TurnContext;
     public GamePieceBase? GamePiece => m_GamePiece.OrNull();
@@ -227,7 +228,9 @@ public class ChallengeContext : Context, IGameEventListener
     /// <summary>Called as a player turn begins while the second fennik has not been shown yet. Hints run on.</summary>
     public void Start2ndFennikFTUX()
     {
-        if (m_ShowFTUX)
+        // An outro has the last word: the run is over.
+        string? current = m_CurrentState.OrNull()?.StateId;
+        if (m_ShowFTUX && current is not ("OUTRO_SUCCESS_STATE" or "OUTRO_FAIL_STATE"))
             SetCurrentState(eChallengeStateId.FTUX_2ND_FENNIK_STATE);
     }
 

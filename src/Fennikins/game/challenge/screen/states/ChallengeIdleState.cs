@@ -14,11 +14,7 @@ public sealed class ChallengeIdleState : ChallengeState
 
     public override void UpdateState()
     {
-        // A special's action shot is left to play out before the next line.
-        if (
-            Challenge.TurnContext.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE
-            && !Challenge.GameBoard.FennikControllers.Any(fennik => fennik.IsAlive() && fennik.IsSpecialRunning)
-        )
+        if (Challenge.TurnContext.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE && IsQuiet())
             TryTutorials();
     }
 
@@ -70,6 +66,18 @@ public sealed class ChallengeIdleState : ChallengeState
         )
             challenge.SetEnemyElementFTUX(enemy, ally);
     }
+
+    /// <summary>
+    /// Shots in the air, a special's action shot, a screen on top (a paused board) and the last step's circle all
+    /// end before the next line, which would freeze them halfway.
+    /// </summary>
+    bool IsQuiet() =>
+        !Challenge.GameBoard.IsPaused
+        && CircleTransitionManager.Instance.State == CircleTransitionManager.eTransitionState.FADED_OUT
+        && Challenge.ProjectileController?.ActiveProjectiles.Count is null or 0
+        && !Challenge.GameBoard.FennikControllers.Any(fennik =>
+            fennik.IsAlive() && (fennik.IsSpecialRunning || fennik.IsShooting)
+        );
 
     /// <summary>The first fennik, in slot order, with a piece of its own element on the board.</summary>
     (GamePieceBase, FennikController)? FindSameElement()

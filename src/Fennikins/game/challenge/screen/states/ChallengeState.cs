@@ -29,6 +29,14 @@ public class ChallengeState : State
 
     public override string GetNextStateId() => "";
 
+    /// <summary>A run that ends in the middle of a tutorial step takes its line and pointers along.</summary>
+    public static void EndTutorialLeftovers()
+    {
+        HintManager.Instance.StopAllHints();
+        if (VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN)
+            VisualFtuxManager.Instance.Hide(null, null);
+    }
+
     protected override void WhenCreated()
     {
         base.WhenCreated();

@@ -24,6 +24,7 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
                 layer: HintManager.GUI_LAYER
             );
         }
+        ClearNarrator();
         VisualFtuxManager.Instance.Show(
             ePanelType.CHALLENGE,
             LOCALIZED_KEY,

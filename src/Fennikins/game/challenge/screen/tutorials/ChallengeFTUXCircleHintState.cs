@@ -43,8 +43,11 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
         m_PreviousBackAction = null;
         if (PrepareSubject())
             BeginCircle();
+        else if (FinishesWithoutSubject)
+            IsDone = true;
         else
-            IsDone = FinishesWithoutSubject;
+            // A step left waiting without its subject holds nothing: the board plays on under it.
+            Challenge.GameBoard.IsPaused = false;
     }
 
     public override void OnEnd()
@@ -110,7 +113,9 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
         );
     }
 
-    protected void ShowPanel(string key, Vector3 point, float distance, GameEvent? voEvent) =>
+    protected void ShowPanel(string key, Vector3 point, float distance, GameEvent? voEvent)
+    {
+        ClearNarrator();
         VisualFtuxManager.Instance.Show(
             ePanelType.CHALLENGE,
             key,
@@ -123,6 +128,7 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
             this,
             m_PanelNarrator
         );
+    }
 
     protected void SetCircle(Vector3 origin, float radius) => (m_Origin, m_Radius) = (origin, radius);
 }

@@ -11,6 +11,7 @@ public sealed class ChallengeFTUXGrindingState : ChallengeFTUXState
     {
         base.OnBegin();
         SaveManager.Instance.SetGrindingFTUXStep(SaveManager.eGrindingFTUXSteps.PLAY_FINAL_VO);
+        ClearNarrator();
         VisualFtuxManager.Instance.Show(
             ePanelType.CHALLENGE,
             LOCALIZED_KEY,

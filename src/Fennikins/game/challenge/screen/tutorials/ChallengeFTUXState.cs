@@ -16,4 +16,14 @@ public class ChallengeFTUXState : ChallengeState
     }
 
     public override string GetNextStateId() => eChallengeStateId.IDLE_STATE;
+
+    /// <summary>
+    /// A step that cuts into another finds that one's line still up, and the narrator shows nothing over a line. So
+    /// the old line goes at once, without its callbacks, and the new one can come in and give the touches back.
+    /// </summary>
+    protected static void ClearNarrator()
+    {
+        if (VisualFtuxManager.Instance.PanelState is VisualFtuxPanel.eState.SHOWING or VisualFtuxPanel.eState.SHOWN)
+            VisualFtuxManager.Instance.Hide(null, null);
+    }
 }

@@ -70,7 +70,9 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
         IsDone = true;
     }
 
-    void Show(string key, Vector3 point, float distance, GameEvent voEvent, Action onHidden) =>
+    void Show(string key, Vector3 point, float distance, GameEvent voEvent, Action onHidden)
+    {
+        ClearNarrator();
         VisualFtuxManager.Instance.Show(
             ePanelType.CHALLENGE,
             key,
@@ -83,4 +85,5 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
             this,
             ePanelNarrator.LUMAFROST
         );
+    }
 }

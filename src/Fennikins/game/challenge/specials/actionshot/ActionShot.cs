@@ -52,7 +52,7 @@ public sealed class ActionShot : Component
         [eFennikinId.DRIZZLE] = new(0f, 23f, 0f),
         [eFennikinId.DUNK] = new(0f, 23f, 0f),
         [eFennikinId.POTTLE] = new(0f, 23f, 0f),
-        [eFennikinId.TOPSY] = new(0f, -37f, 0f),
+        [eFennikinId.TOPSY] = new(0f, 20f, 0f),
         [eFennikinId.TINPOT] = new(0f, 23f, 0f),
         [eFennikinId.TING] = new(0f, 30f, 0f),
         [eFennikinId.LULLA] = new(0f, 40f, 0f),

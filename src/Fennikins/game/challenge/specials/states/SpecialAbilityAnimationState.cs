@@ -92,7 +92,7 @@ public sealed class SpecialAbilityAnimationState : SpecialAbilityState
         base.Initialize();
         if (m_SpecialAbilityContext is not { } context)
             return;
-        m_FennikAnimation = context.FennikInfo.GetComponentInChildren<FennikinAnimationBase>(includeInactive: true);
+        m_FennikAnimation = FindAnimation(context);
         m_FennikAnimation.OrNull()?.Initialize(context);
         // A rainbow variant plays the sound of its ordinary character.
         if (
@@ -106,6 +106,19 @@ public sealed class SpecialAbilityAnimationState : SpecialAbilityState
             m_Delay = sound.SfxStartDelay;
         }
     }
+
+    /// <summary>
+    /// The first animation in the fennik's tree, passing over those of another special ability: a swapped-out
+    /// fennik's ability is still there, being destroyed, when the new one sets up.
+    /// </summary>
+    public static FennikinAnimationBase? FindAnimation(SpecialAbilityContext context) =>
+        context
+            .FennikInfo.GetComponentsInChildren<FennikinAnimationBase>(includeInactive: true)
+            .FirstOrDefault(animation =>
+                animation.IsAlive()
+                && animation.GetComponentInParent<SpecialAbilityContext>(includeInactive: true) is var owner
+                && (owner == null || owner == context)
+            );
 
     public override void OnBegin()
     {

@@ -59,8 +59,13 @@ public sealed class SwapEffect : TimelineEffect
             m_ShineRenderer.OrNull()?.OwnMaterial.SetTexture(SHADER_PROPERTY_SHINE_TEXTURE, m_SwapRenderTexture);
         }
 
-        var offset = m_FennikAnchor.LocalPosition with { Z = 0f };
-        m_SwapRenderer.Transform.Position -= offset;
+        // The picture was taken where the body was put; it rides in from there to the body's rest.
+        var offset = m_FennikAnchor.LocalPosition with
+        {
+            Z = 0f,
+        };
+        var worldOffset = m_FennikAnchor.Parent?.TransformVector(offset) ?? offset;
+        m_SwapRenderer.Transform.Position -= worldOffset;
         m_SwapRenderer.Transform.SetParent(m_SwapMoveAnchor, keepWorldPose: true);
         m_FennikAnchor.LocalPosition = Vector3.Zero;
         foreach (var renderer in m_Renderers)

@@ -12,6 +12,8 @@ public sealed class DelayedParticleEffect : ParticleEffect
     protected override void Play(IReadOnlyDictionary<string, object?>? parameters)
     {
         m_Parameters = parameters;
+        // Asked again while it waits, it waits anew and still plays once.
+        m_DelayTimer.m_OnDone -= PlayDeferred;
         m_DelayTimer.m_OnDone += PlayDeferred;
         if (EffectParameters.TryGet(parameters, EffectParameters.PARTICLE_DELAY, out float delay))
             m_Delay = delay;

@@ -1,0 +1,250 @@
+namespace Fennikins.Challenge;
+
+/// <summary>One offer of the call for backup: a fennik's card, its name and rarity, and the one button that applies.</summary>
+public sealed class BackupPanel : Component
+{
+    public const string FENNIK_NAME_FORMAT = "NAME_{0}";
+    public const string RARITY_FORMAT = "RARITY_{0}";
+    public const string SHADER_RAMP_TEXTURE = "_RampTex";
+    public const string PAYOFF_RENDER_TEXTURE_NAME = "CFB_Payoff";
+    public const string PAYOFF_LAYER_TAG = "Screenshot";
+    public static readonly IReadOnlyList<string> BACKGROUND_NAME_PANEL = ["BackUp_Panel_1", "BackUp_Panel_2"];
+    public static readonly IReadOnlyList<string> BACKGROUND_NAME_PANEL_LOCKED =
+    [
+        "BackUp_Panel_Lock_1",
+        "BackUp_Panel_Lock_2",
+    ];
+
+    [Authored]
+    TovanSprite m_Background = null!;
+
+    [Authored]
+    BoxCollider2D m_Bounds = null!;
+
+    [Authored]
+    LocalizedTextShadow m_Name = null!;
+
+    [Authored]
+    BackupFennik m_Fennikin = null!;
+
+    [Authored]
+    TovanSprite m_RarityPlaque = null!;
+
+    [Authored]
+    LocalizedText m_RarityText = null!;
+
+    [Authored]
+    Texture? m_PlaqueRampTexture;
+
+    [Authored]
+    IncentivizedAdButton m_AdButton_Unlocked = null!;
+
+    [Authored]
+    IncentivizedAdButton m_AdButton_Locked = null!;
+
+    [Authored]
+    GemUIButton m_GemButton = null!;
+
+    [Authored]
+    BitUIButton m_BitButton = null!;
+
+    [Authored]
+    UIButton m_LockButton = null!;
+
+    [Authored]
+    UIButton m_FaintButton = null!;
+
+    [Authored]
+    UIButton m_GoButton = null!;
+
+    [Authored]
+    Color m_FaintedTextColor = new(0.62f, 0.6f, 0.66f);
+
+    [Authored]
+    Color m_FaintedShadowColor = new(0.3f, 0.28f, 0.36f);
+
+    [Authored]
+    BouncyScale m_BounceIn = null!;
+
+    [Authored]
+    BouncyScale m_BounceOut = null!;
+
+    [Authored]
+    Camera? m_PayoffCamera;
+
+    [Authored]
+    MeshRenderer? m_PayoffRenderer;
+
+    [Authored]
+    SceneObject? m_PayoffAnchor;
+
+    [Authored]
+    FontOffset? m_FontOffset;
+
+    Action<BackupPanel>? m_OnAdButton;
+    Action<BackupPanel>? m_OnCurrencyButton;
+    Action<BackupPanel>? m_OnGoButton;
+    IncentivizedAdButton? m_AdButton;
+    RenderTexture? m_PayoffTexture;
+    int m_ReviveCost;
+    bool m_PaysInBits;
+
+    public Bounds PanelBounds => m_Bounds.Bounds;
+    public eFennikinId FennikId => m_Fennikin.FennikId;
+    public int ReviveCost => m_ReviveCost;
+    public bool PaysInBits => m_PaysInBits;
+    public IncentivizedAdButton? AdButton => m_AdButton;
+    public UIButton GoButton => m_GoButton;
+    public BouncyScale BounceIn => m_BounceIn;
+    public BouncyScale BounceOut => m_BounceOut;
+
+    public void Initialize(
+        CallForBackup.eUpsellType kind,
+        FennikinData data,
+        int index,
+        int cost,
+        Dictionary<Material, Material> sharedMaterials,
+        Action<BackupPanel> onAdButton,
+        Action<BackupPanel> onCurrencyButton,
+        Action<BackupPanel> onGoButton
+    )
+    {
+        (m_OnAdButton, m_OnCurrencyButton, m_OnGoButton) = (onAdButton, onCurrencyButton, onGoButton);
+        m_ReviveCost = cost;
+        bool fainted = FennikinProgressionManager.Instance.GetFennikProgression(data.FennikId) is { IsFatigued: true };
+
+        m_Fennikin.Initialize(data.FennikId, sharedMaterials);
+        bool owned = m_Fennikin.IsUnlocked;
+        m_AdButton = owned ? m_AdButton_Unlocked : m_AdButton_Locked;
+        bool lockedOut = !owned && CallForBackupView.UpsellTypeLocked == CallForBackup.eUpsellType.NONE;
+
+        IReadOnlyList<string> backgrounds = fainted || lockedOut ? BACKGROUND_NAME_PANEL_LOCKED : BACKGROUND_NAME_PANEL;
+        m_Background.SwitchSprite(backgrounds[index % backgrounds.Count]);
+
+        SetUpName(data, fainted, lockedOut);
+        SetUpPlaque(data, sharedMaterials);
+        SetUpButtons(kind, fainted, lockedOut);
+        m_FontOffset.OrNull()?.RefreshOffset();
+    }
+
+    /// <summary>Shows the chosen panel's picture for the selection's timeline, when the panel has the parts for it.</summary>
+    public void ShowPayoffPicture()
+    {
+        if (!m_PayoffCamera.IsAlive() || !m_PayoffRenderer.IsAlive() || !m_PayoffAnchor.IsAlive())
+            return;
+        CameraUtilities.AssignRenderTexture(ref m_PayoffTexture, PAYOFF_RENDER_TEXTURE_NAME, 512, 512);
+        m_PayoffAnchor.ChangeLayersRecursively(PAYOFF_LAYER_TAG);
+        m_PayoffCamera.TargetTexture = m_PayoffTexture;
+        m_PayoffCamera.CullingMask = 1 << Layers.IndexOf(PAYOFF_LAYER_TAG);
+        m_PayoffCamera.Render();
+        m_PayoffRenderer.OwnMaterial.MainTexture = m_PayoffTexture;
+        m_PayoffRenderer.OwnMaterial.Color = m_PayoffRenderer.OwnMaterial.Color with { A = 1f };
+        m_PayoffRenderer.Enabled = true;
+        m_PayoffAnchor.SetActive(false);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        CameraUtilities.ReleaseRenderTexture(ref m_PayoffTexture);
+        base.WhenDestroyed();
+    }
+
+    void SetUpName(FennikinData data, bool fainted, bool lockedOut)
+    {
+        m_Name.SceneObject.SetActive(!lockedOut);
+        if (lockedOut)
+            return;
+        m_Name.SetKey(string.Format(FENNIK_NAME_FORMAT, m_Fennikin.FennikName));
+        if (fainted)
+        {
+            m_Name.SetMainColor(m_FaintedTextColor);
+            m_Name.SetShadowColor(m_FaintedShadowColor);
+            return;
+        }
+        if (eElementId.TEXT_COLOURS.TryGetValue(data.Element, out Color32 main))
+            m_Name.SetMainColor(main);
+        if (eElementId.TEXT_SHADOW_COLORS.TryGetValue(data.Element, out Color32[]? shadows) && shadows.Length > 0)
+            m_Name.SetShadowColor(shadows[0]);
+    }
+
+    void SetUpPlaque(FennikinData data, Dictionary<Material, Material> sharedMaterials)
+    {
+        if (m_RarityPlaque.MeshRenderer.SharedMaterial is { } source)
+        {
+            if (!sharedMaterials.TryGetValue(source, out Material? ramped))
+            {
+                ramped = ColourRamping.CreateMaterial(source, m_PlaqueRampTexture);
+                sharedMaterials[source] = ramped;
+            }
+            m_RarityPlaque.MeshRenderer.SharedMaterial = ramped;
+        }
+        eFennikinRarity rarity = m_Fennikin.Rarity;
+        eFennikinRarity.SetMultiRampColor(rarity, m_RarityPlaque);
+        m_RarityText.SetKey(string.Format(RARITY_FORMAT, rarity.Value));
+        // Light letters outlined in the rarity's deep shade: its own mid shade would vanish into the plaque.
+        if (eFennikinRarity.TextColors.TryGetValue(rarity, out Color32[]? colours) && colours.Length > 1)
+        {
+            m_RarityText.TextMesh.Color = new Color32(255, 250, 240);
+            m_RarityText.TextMesh.OutlineColor = colours[1];
+        }
+    }
+
+    void SetUpButtons(CallForBackup.eUpsellType kind, bool fainted, bool lockedOut)
+    {
+        UIButton[] all =
+        [
+            m_AdButton_Unlocked,
+            m_AdButton_Locked,
+            m_GemButton,
+            m_BitButton,
+            m_LockButton,
+            m_FaintButton,
+            m_GoButton,
+        ];
+        foreach (UIButton button in all)
+            button.SceneObject.SetActive(false);
+
+        if (fainted)
+            m_FaintButton.SceneObject.SetActive(true);
+        else if (lockedOut)
+            m_LockButton.SceneObject.SetActive(true);
+        else if (m_ReviveCost < 0)
+        {
+            m_GoButton.SceneObject.SetActive(true);
+            m_GoButton.ButtonFiredResponse += OnGoButtonFired;
+        }
+        else if (m_ReviveCost == 0 && m_AdButton is { } ad)
+        {
+            ad.SceneObject.SetActive(true);
+            ad.ButtonFiredResponse += OnAdButtonFired;
+        }
+        else if (m_ReviveCost > 0)
+        {
+            m_PaysInBits = kind == CallForBackup.eUpsellType.BITS;
+            PurchasingUIButton price = m_PaysInBits ? m_BitButton : m_GemButton;
+            price.SceneObject.SetActive(true);
+            price.Refresh();
+            price.Initialize(m_ReviveCost);
+            price.FlowAction += OnCurrencyButtonFired;
+        }
+    }
+
+    void OnGoButtonFired()
+    {
+        m_GoButton.ButtonFiredResponse -= OnGoButtonFired;
+        m_OnGoButton?.Invoke(this);
+    }
+
+    void OnAdButtonFired()
+    {
+        m_AdButton?.ButtonFiredResponse -= OnAdButtonFired;
+        m_OnAdButton?.Invoke(this);
+    }
+
+    void OnCurrencyButtonFired()
+    {
+        PurchasingUIButton price = m_PaysInBits ? m_BitButton : m_GemButton;
+        price.FlowAction -= OnCurrencyButtonFired;
+        m_OnCurrencyButton?.Invoke(this);
+    }
+}

@@ -1,0 +1,166 @@
+using Fennikins.Challenge;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>The call for backup of a new player, whose only fennik is on the board: every offer is one to rent.</summary>
+public sealed class CallForBackupTests : IDisposable
+{
+    readonly Playthrough m_Game = Playthrough.Start();
+
+    public void Dispose() => m_Game.Dispose();
+
+    [IsolatedTheory]
+    [InlineData("{}", -1, "Go")]
+    [InlineData("""{ "CallForBackup_UpsellType_Locked": "AD_ONLY" }""", -1, "Go")]
+    [InlineData(
+        """{ "CallForBackup_UpsellType_Locked": "BITS", "CallForBackup_GEMS_COMMON": 5, "CallForBackup_GEMS_RARE": 5, "CallForBackup_GEMS_ULTRA_RARE": 5, "CallForBackup_GEMS_LEGENDARY": 5 }""",
+        750,
+        "Bits"
+    )]
+    [InlineData(
+        """{ "CallForBackup_GEMS_COMMON": 4, "CallForBackup_GEMS_RARE": 4, "CallForBackup_GEMS_ULTRA_RARE": 4, "CallForBackup_GEMS_LEGENDARY": 4 }""",
+        4,
+        "Gems"
+    )]
+    [InlineData("""{ "CallForBackup_UpsellType_Locked": "NONE" }""", -1, "Lock")]
+    public void AnOfferIsPricedByTheConfiguredKind(string configuration, int cost, string button)
+    {
+        CallForBackupView view = OpenBackup(out FennikController fainted, configuration);
+
+        Assert.InRange(view.BackupPanels.Count, 1, CallForBackupView.MAX_NUM_PANELS);
+        foreach (BackupPanel panel in view.BackupPanels)
+        {
+            Assert.NotEqual(fainted.FennikId, panel.FennikId);
+            Assert.Equal(fainted.Element, FennikinDataManager.Instance.GetFennikData(panel.FennikId)?.Element);
+            Assert.Equal(cost, panel.ReviveCost);
+            Assert.Equal([button], VisibleButtons(panel));
+        }
+    }
+
+    [IsolatedFact]
+    public void ClosingWithoutAChoiceLeavesTheBoardAsItWas()
+    {
+        CallForBackupView view = OpenBackup(out FennikController fainted);
+        m_Game.PressBack();
+        m_Game.WaitForView("CHALLENGE");
+        Assert.Null(view.CurrentPanel);
+        Assert.Contains(
+            ChallengeBaseView.Current!.GameBoard.FennikControllers,
+            fennik => fennik.FennikId == fainted.FennikId
+        );
+        Assert.Equal(0, ChallengeBaseView.Current.NumRevives);
+    }
+
+    [IsolatedFact]
+    public void ChoosingAnOfferPutsThatFennikInTheFaintedOnesSlot()
+    {
+        CallForBackupView view = OpenBackup(out FennikController fainted);
+        int slot = ChallengeBaseView.Current!.GameBoard.FennikControllers.ToList().IndexOf(fainted);
+        BackupPanel chosen = view.BackupPanels[0];
+        eFennikinId backup = chosen.FennikId;
+        eFennikinId faintedId = fainted.FennikId;
+        m_Game.WaitUntil(() => view.State == View.eStateId.OPENED);
+
+        m_Game.Tap(ScreenPoints.MiddleOf(chosen.GoButton.SceneObject));
+        m_Game.WaitForView("CHALLENGE");
+
+        ChallengeBaseView screen = ChallengeBaseView.Current!;
+        m_Game.WaitUntil(() => screen.GameBoard.FennikControllers[slot].FennikId == backup, what: "the swap");
+        Assert.Equal(1, screen.NumRevives);
+        Assert.Equal(1, ChallengeBaseView.SaveState()?.NumRevives);
+        Assert.DoesNotContain(screen.GameBoard.FennikControllers, fennik => fennik.FennikId == faintedId);
+    }
+
+    [IsolatedFact]
+    public void AFaintedFenniksButtonCallsForBackupOfItsElement()
+    {
+        m_Game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("JUJU_MISSION2");
+        SaveManager.Instance.HasCompleted2ndFennikFTUX = true;
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+        m_Game.WaitForView("CAMPAIGN");
+        m_Game.Tap("Campaign/Panel/Play");
+        m_Game.WaitForView("CHALLENGE");
+        WaitForPlay();
+        FennikController fainted = ChallengeBaseView.Current!.GameBoard.FennikControllers.First(fennik =>
+            fennik.Exists
+        );
+
+        fainted.Damage(fainted.Element, 999, FennikVFXController.eFennikVFX.DAMAGE);
+        InGameReviveButton revive = fainted.ReviveButton!;
+        m_Game.WaitUntil(() => revive.HelpButton?.SceneObject.ActiveInHierarchy == true, what: "the revive button");
+        m_Game.Step(30);
+        WaitForPlay();
+        m_Game.Tap(ScreenPoints.MiddleOf(revive.SceneObject));
+
+        m_Game.WaitForView(CallForBackupView.VIEW_KEY);
+        CallForBackupView view = m_Game.WaitFor("CallForBackup").RequireComponent<CallForBackupView>();
+        Assert.NotEmpty(view.BackupPanels);
+        Assert.All(
+            view.BackupPanels,
+            panel => Assert.Equal(fainted.Element, FennikinDataManager.Instance.GetFennikData(panel.FennikId)?.Element)
+        );
+        Assert.Equal(fainted.FennikId, ChallengeBaseView.SaveState()?.CallForBackupId);
+    }
+
+    // Lines that come up on the way are read and put away.
+    void WaitForPlay() =>
+        m_Game.WaitUntil(
+            () =>
+            {
+                if (VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN)
+                    m_Game.PressBack();
+                return ChallengeBaseView.Current!.ChallengeContext.CurrentState?.StateId == "IDLE_STATE"
+                    && TouchManager.Instance.IsHandlingTouches
+                    && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN;
+            },
+            what: "play"
+        );
+
+    CallForBackupView OpenBackup(out FennikController fainted, string configuration = "{}")
+    {
+        m_Game.WaitForView("SPLASH");
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+        m_Game.WaitForView("CAMPAIGN");
+        m_Game.WaitUntil(() => ConfigurationManager.Instance.CurrentConfiguration?.DidReceiveServerResponse == true);
+        m_Game.Step(2);
+        Configure(configuration);
+        m_Game.Tap("Campaign/Panel/Play");
+        m_Game.WaitForView("CHALLENGE");
+        // The fennik is introduced before play; the call for backup comes during play.
+        m_Game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        m_Game.Step(10);
+        m_Game.PressBack();
+        m_Game.WaitUntil(() => ChallengeBaseView.Current!.ChallengeContext.CurrentState?.StateId == "IDLE_STATE");
+
+        fainted = ChallengeBaseView.Current!.GameBoard.FennikControllers.First(fennik => fennik.Exists);
+        FlowManager.Instance.TriggerAction(
+            ChallengeBaseView.GO_TO_CALL_FOR_BACKUP,
+            new()
+            {
+                [CallForBackupView.PARAM_ELEMENT_ID] = fainted.Element.Value,
+                [CallForBackupView.PARAM_FAINTED_FENNIK] = fainted.FennikId.Value,
+            }
+        );
+        m_Game.WaitForView(CallForBackupView.VIEW_KEY);
+        return m_Game.WaitFor("CallForBackup").RequireComponent<CallForBackupView>();
+    }
+
+    // The rest of the configuration stays as it is.
+    static void Configure(string overrides)
+    {
+        var all = System.Text.Json.Nodes.JsonNode.Parse(ConfigurationManager.Instance.ToString())!.AsObject();
+        foreach (var (key, value) in System.Text.Json.Nodes.JsonNode.Parse(overrides)!.AsObject())
+            all[key] = value?.DeepClone();
+        ConfigurationManager.Instance.UpdateCustomFile(all.ToJsonString());
+    }
+
+    static readonly string[] ButtonNames = ["Go", "Bits", "Gems", "Lock", "Faint", "AdOwned", "AdRented"];
+
+    static List<string> VisibleButtons(BackupPanel panel) =>
+        ButtonNames
+            .Where(name => panel.SceneObject.Transform.Find($"Buttons/{name}")?.SceneObject.ActiveSelf == true)
+            .ToList();
+}

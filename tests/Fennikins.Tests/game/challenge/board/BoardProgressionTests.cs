@@ -1,0 +1,80 @@
+using Fennikins.Challenge;
+using static Fennikins.Tests.BoardContent;
+
+namespace Fennikins.Tests;
+
+/// <summary>The score of a run, and the board's own pause, on the real board.</summary>
+public sealed class BoardProgressionTests : IDisposable
+{
+    const string Mission = "PERRIN_MISSION1";
+
+    readonly TemporaryFolder m_Folder = new();
+
+    public void Dispose() => m_Folder.Dispose();
+
+    (TestEngine Engine, ChallengeGameBoard Board) Play()
+    {
+        var engine = Start(m_Folder, new(), (Mission, Level(Mission, [Row(0, 3), Row(1)], "20, 20")));
+        var board = PlaceBoard(engine, Mission, eFennikinId.PEPPIN, eFennikinId.SUGARPIP, eFennikinId.WHIFF);
+        board.StartPlaying(true);
+        engine.WaitUntil(() => board.TurnContext!.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        return (engine, board);
+    }
+
+    [IsolatedFact]
+    public void PickedUpBitsAndGemsArePendingAndOnlyBitsAreTallied()
+    {
+        var (engine, board) = Play();
+        using var _ = engine;
+        var progression = (ChallengeProgression)board.Progression!;
+        int bits = BitCurrencyManager.GetFundsAmount();
+        int gems = GemCurrencyManager.GetFundsAmount();
+
+        GameEvents.Fire(GameEvent.OnCurrencyCollected, typeof(BitCurrency), [2.7f, true]);
+        GameEvents.Fire(GameEvent.OnCurrencyCollected, typeof(GemCurrency), [2.7f, true]);
+        GameEvents.Fire(GameEvent.OnCurrencyCollected, typeof(BitCurrency), []);
+
+        Assert.Equal((bits + 2, gems + 2), (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
+        Assert.Equal(new Dictionary<Type, int> { [typeof(BitCurrency)] = 2 }, progression.CollectedCurrency);
+    }
+
+    [IsolatedFact]
+    public void KillsEarnExperienceForTheFennikThatMadeThemUntilABackupStartsTheTallyAgain()
+    {
+        var (engine, board) = Play();
+        using var _ = engine;
+        var progression = (ChallengeProgression)board.Progression!;
+        var (left, bugs) = (board.FennikControllers[0], board.TurnContext!.ActiveGamePieces.ToList());
+
+        GameEvents.Fire(GameEvent.OnGamePieceDestroyed, left, [bugs[0]]);
+        GameEvents.Fire(GameEvent.OnGamePieceDestroyed, null, [bugs[1]]);
+        GameEvents.Fire(GameEvent.OnXPCollected, left, [7]);
+        GameEvents.Fire(GameEvent.OnGamePieceRemoved, bugs[0], []);
+
+        Assert.Equal(new Dictionary<eFennikinId, int> { [eFennikinId.PEPPIN] = 5 + 7 }, progression.CollectedXP);
+        Assert.Equal(2, progression.EnemiesLeft);
+
+        board.Continue();
+        Assert.Empty(progression.CollectedXP);
+        Assert.Equal(2, progression.EnemiesLeft);
+    }
+
+    [IsolatedFact]
+    public void AGlobalPauseDuringATutorialsPauseLeavesTheBoardPausedAndItsClockStill()
+    {
+        var (engine, board) = Play();
+        using var _ = engine;
+        board.IsPaused = true;
+        float clock = GameBoard.GameTime;
+
+        board.OnPause();
+        board.OnResume();
+        engine.StepSeconds(1);
+
+        Assert.True(board.IsPaused);
+        Assert.Equal(clock, GameBoard.GameTime);
+        board.IsPaused = false;
+        engine.StepSeconds(1);
+        Assert.Equal(clock + 1f, GameBoard.GameTime, 0.01f);
+    }
+}

@@ -1,0 +1,86 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
+using static Fennikins.Tests.BoardContent;
+
+namespace Fennikins.Tests;
+
+public sealed class DroppedPickupTests : IDisposable
+{
+    const string Mission = "PERRIN_MISSION1";
+
+    readonly TemporaryFolder m_Folder = new();
+
+    public void Dispose() => m_Folder.Dispose();
+
+    (TestEngine Engine, ChallengeGameBoard Board, TurnContext Turns) Play(string row)
+    {
+        var engine = Start(m_Folder, new(), (Mission, Level(Mission, [row], "20")));
+        var board = PlaceBoard(engine, Mission, eFennikinId.PEPPIN, eFennikinId.SUGARPIP, eFennikinId.WHIFF);
+        board.StartPlaying(true);
+        engine.WaitUntil(() => board.TurnContext!.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        return (engine, board, board.TurnContext!);
+    }
+
+    /// <summary>What an opened chest asks for.</summary>
+    static GamePieceBase? Drop(GamePieceBase chest, params object?[] args)
+    {
+        GameEvents.Fire(GameEvent.SpawnPickupGamePiece, chest, args);
+        var anchor = args.Length > 0 ? (Transform)args[0]! : chest.Transform;
+        return anchor.SceneObject.GetComponentsInChildren<GamePieceBase>().FirstOrDefault(piece => piece is IPickup);
+    }
+
+    [IsolatedFact]
+    public void ADropShowsInTheChestAndItsPickupIsReusedByTheNextDropOfItsKind()
+    {
+        var (engine, board, turns) = Play(Row("TreasureChest", 1, 1, 4));
+        using var _ = engine;
+        var chests = turns.ActiveGamePieces.OrderBy(piece => piece.WavePosition.X).ToList();
+
+        var pickup = Drop(chests[0], chests[0].Transform, true)!;
+        Assert.Equal(chests[0].WavePosition, pickup.WavePosition);
+        Assert.True(((IPickup)pickup).WasRemovedByProjectile);
+        Assert.DoesNotContain(pickup, turns.ActiveGamePieces);
+
+        GameEvents.Fire(GameEvent.OnGamePieceRemoved, pickup, []);
+        Assert.False(pickup.SceneObject.ActiveSelf);
+
+        // The table's draws are fixed by the device, so draw until the same kind comes again.
+        GamePieceBase? again = null;
+        for (int draw = 0; draw < 20 && again?.Id != pickup.Id; draw++)
+        {
+            again = Drop(chests[1], chests[1].Transform, false);
+            if (again != null && again.Id != pickup.Id)
+                GameEvents.Fire(GameEvent.OnGamePieceRemoved, again, []);
+        }
+        Assert.Same(pickup, again);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void ADropWithoutItsAnchorIsMadeButNeitherPlacedNorRevealed()
+    {
+        var (engine, board, turns) = Play(Row("TreasureChest", 1, 2));
+        using var _ = engine;
+
+        GameEvents.Fire(GameEvent.SpawnPickupGamePiece, turns.ActiveGamePieces[0], []);
+
+        var made = board.Drops!.SceneObject.GetComponentsInChildren<GamePieceBase>().Single();
+        Assert.IsAssignableFrom<IPickup>(made);
+        Assert.Equal(board.Drops.Transform, made.Transform.Parent);
+    }
+
+    [IsolatedFact]
+    public void APickupThatTheLevelPlacedGoesBackToTheBoardsPoolsOnly()
+    {
+        var (engine, board, turns) = Play(Row("Bits", 1, 2));
+        using var _ = engine;
+        var bits = turns.ActiveGamePieces.Single();
+
+        GameEvents.Fire(GameEvent.OnGamePieceRemoved, bits, []);
+
+        Assert.Equal([bits], turns.PoolingGamePieces);
+        Assert.True(bits.SceneObject.ActiveSelf);
+        Assert.Empty(board.Drops!.SceneObject.GetComponentsInChildren<GamePieceBase>(includeInactive: true));
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+}

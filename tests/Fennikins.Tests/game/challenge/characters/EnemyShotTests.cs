@@ -1,0 +1,140 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class EnemyShotTests
+{
+    // Three fenniks on a board, and a shooter above the left one.
+    const string BOARD = """
+        components:
+          ChallengeGameBoard: { m_FennikControllers: [Left, Middle, Right] }
+        children:
+          - { name: TouchArea, template: Challenge/Characters/TouchArea }
+          - { name: SharedShield, components: { ShieldController: {} } }
+          - { name: HealthBars, template: Challenge/Characters/HealthBarController }
+          - name: Shots
+            template: Challenge/Characters/EnemyProjectileController
+            components: { EnemyProjectileController: { m_GameBoard: .. } }
+          - name: Left
+            template: Challenge/Characters/FennikSlot
+            position: [-200, -400]
+            components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 0 } }
+            set: { Effects/Shield.ShieldEffect: { m_SharedShield: ../../../SharedShield } }
+          - name: Middle
+            template: Challenge/Characters/FennikSlot
+            position: [0, -400]
+            components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 1 } }
+            set: { Effects/Shield.ShieldEffect: { m_SharedShield: ../../../SharedShield } }
+          - name: Right
+            template: Challenge/Characters/FennikSlot
+            position: [200, -400]
+            components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 2 } }
+            set: { Effects/Shield.ShieldEffect: { m_SharedShield: ../../../SharedShield } }
+          - { name: Shooter, template: Challenge/Pieces/Shooter, position: [-200, 300] }
+        """;
+
+    internal sealed class Board
+    {
+        public required Stage Stage { get; init; }
+        public required EnemyProjectileController Shots { get; init; }
+        public required GamePieceBase Shooter { get; init; }
+        public required FennikController[] Fenniks { get; init; }
+    }
+
+    internal static Board Start()
+    {
+        var stage = Stage.Of(BOARD);
+        CameraManager.Init();
+        var bars = stage.Get<HealthBarController>();
+        bars.Initialize();
+        var root = stage.Root.Transform;
+        var info = new GameBoardInfo(
+            new Vector2Int(6, 8),
+            new Vector2(64f, 64f),
+            Vector2.One,
+            3,
+            root,
+            root,
+            root,
+            [],
+            [],
+            false
+        );
+        var ramp = Resources.Load<Texture>("Ramps/Elements");
+        string[] ids = ["PEPPIN", "SUGARPIP", "WHIFF"];
+        var fenniks = new[] { "Left", "Middle", "Right" }
+            .Select(
+                (path, index) =>
+                {
+                    var fennik = stage[path].SceneObject.RequireComponent<FennikController>();
+                    var slot = new FennikSlot(index);
+                    slot.SetFennik(ids[index]);
+                    fennik.Initialize(info, "TEST_MISSION", slot, eBoostType.NONE, [], ramp, ramp, null);
+                    fennik.AddHealthBar(bars.GetFennikHealthBar(fennik.Element));
+                    return fennik;
+                }
+            )
+            .ToArray();
+        var shots = stage.Get<EnemyProjectileController>();
+        shots.Initialize();
+        var shooter = stage["Shooter"].SceneObject.RequireComponent<GamePieceBase>();
+        shooter.WavePosition = new Vector2Int(0, 5);
+        stage.Step(2);
+        return new Board
+        {
+            Stage = stage,
+            Shots = shots,
+            Shooter = shooter,
+            Fenniks = fenniks,
+        };
+    }
+
+    [IsolatedFact]
+    public void ShotsMeantForAFaintedFennikAreNotFiredAtAll()
+    {
+        var board = Start();
+        var (left, middle, right) = (board.Fenniks[0], board.Fenniks[1], board.Fenniks[2]);
+        left.Damage(eElementId.POWER, 999, FennikVFXController.eFennikVFX.DAMAGE);
+        var (middleHealth, rightHealth) = (middle.CurrentHealth, right.CurrentHealth);
+
+        board.Shots.Shoot(board.Shooter, 4, 900f, 2, 0f);
+
+        Assert.Equal([middle, right], board.Shots.ProjectilesInFlight.Select(shot => shot.CurrentTarget));
+        board.Stage.StepSeconds(2f);
+        Assert.Empty(board.Shots.ProjectilesInFlight);
+        Assert.Equal((middleHealth - 2, rightHealth - 2), (middle.CurrentHealth, right.CurrentHealth));
+    }
+
+    [IsolatedFact]
+    public void AShotArrivesToFreezeItsTarget()
+    {
+        var board = Start();
+        var left = board.Fenniks[0];
+
+        board.Shots.Shoot(board.Shooter, 1, 900f, 0, 3f);
+        board.Stage.StepSeconds(1.5f);
+
+        Assert.True(left.IsFrozen);
+        Assert.Equal(left.Health, left.CurrentHealth);
+        board.Stage.StepSeconds(3f);
+        Assert.False(left.IsFrozen);
+    }
+
+    [IsolatedFact]
+    public void ClearingSendsEveryShotBackWithoutHarm()
+    {
+        var board = Start();
+        var healths = board.Fenniks.Select(fennik => fennik.CurrentHealth).ToArray();
+
+        board.Shots.Shoot(board.Shooter, 3, 300f, 5, 2f);
+        board.Stage.Step(2);
+        board.Shots.ClearActiveProjectiles();
+        board.Stage.StepSeconds(3f);
+
+        Assert.Empty(board.Shots.ProjectilesInFlight);
+        Assert.Equal(healths, board.Fenniks.Select(fennik => fennik.CurrentHealth));
+        Assert.DoesNotContain(board.Fenniks, fennik => fennik.IsFrozen);
+    }
+}

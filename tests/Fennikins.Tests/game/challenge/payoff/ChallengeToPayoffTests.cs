@@ -1,0 +1,106 @@
+using Fennikins.Challenge;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class ChallengeToPayoffTests
+{
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARunThatEndsOnTheBoardOpensAFreshPayoffOfItsTeam(bool won)
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("LUMAFROST_MISSION3");
+        AvatarProgression.Instance.PlayerId = "VESPER";
+        SaveManager.Instance.FirstTimeFennikinLevelUp = false;
+        var challenge = CampaignShortcut.NextChallenge()!;
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHALLENGE,
+            new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = challenge }
+        );
+        game.WaitForView(FlowConstants.CHALLENGE_VIEW_KEY);
+        game.StepSeconds(2);
+
+        var board = ChallengeBaseView.Current!.GameBoard;
+        if (won)
+            board.GoToSuccessPayoff();
+        else
+            board.GoToFailPayoff();
+        game.WaitForView(won ? FlowConstants.SUCCESS_PAYOFF_VIEW_KEY : FlowConstants.FAIL_PAYOFF_VIEW_KEY);
+        var context = ((BasePayoffView)FlowManager.Instance.CurrentView!).GetComponentInChildren<PayoffContext>()!;
+        Assert.False(context.IsResumed);
+        Assert.Equal(
+            challenge.FennikSlots.SelectMany(slot => slot.Fenniks).Order(),
+            context.Fenniks.Select(pedestal => pedestal.Fennik!.FennikId).Where(id => id != eFennikinId.NONE).Order()
+        );
+        game.WaitUntil(() => context.IsNextButtonShown, what: "Next");
+        Assert.Empty(game.Logged(Engine.LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void AWinOnTheBoardIsCreditedOnceAndStillThereAfterARestart()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path,
+            missionId = "";
+        List<eFennikinId> team = [];
+        Dictionary<eFennikinId, int> expectedXp = [];
+        int expectedBits = 0,
+            completions = 0;
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+            game.WaitForView("SPLASH");
+            new CampaignPlayer().PlayUntil("LUMAFROST_MISSION3");
+            AvatarProgression.Instance.PlayerId = "VESPER";
+            SaveManager.Instance.FirstTimeFennikinLevelUp = false;
+            var challenge = CampaignShortcut.NextChallenge()!;
+            missionId = challenge.MissionId;
+            team = [.. challenge.FennikSlots.SelectMany(slot => slot.Fenniks)];
+            var xpBefore = team.ToDictionary(
+                id => id,
+                id => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp
+            );
+            int bitsBefore = BitCurrencyManager.GetFundsAmount();
+            completions = MissionProgressionManager.Instance.GetMissionProgression(missionId).NumberOfTimesCompleted;
+
+            FlowManager.Instance.TriggerAction(
+                FlowConstants.GO_TO_CHALLENGE,
+                new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = challenge }
+            );
+            game.WaitForView(FlowConstants.CHALLENGE_VIEW_KEY);
+            game.StepSeconds(1);
+            ChallengeBaseView.Current!.GameBoard.GoToSuccessPayoff();
+            game.WaitForView(FlowConstants.SUCCESS_PAYOFF_VIEW_KEY);
+            var context = ((BasePayoffView)FlowManager.Instance.CurrentView!).GetComponentInChildren<PayoffContext>()!;
+            game.WaitUntil(() => context.IsNextButtonShown, what: "Next");
+            game.StepSeconds(1);
+
+            var payoff = context.PayoffDefinition!;
+            expectedXp = team.ToDictionary(id => id, id => xpBefore[id] + payoff.TotalEarnedXP[id]);
+            expectedBits = bitsBefore + payoff.CollectedCurrency.GetValueOrDefault(typeof(BitCurrency));
+            Assert.Equal(expectedBits, BitCurrencyManager.GetFundsAmount());
+            Assert.Equal(
+                expectedXp,
+                team.ToDictionary(
+                    id => id,
+                    id => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp
+                )
+            );
+        });
+
+        using var restarted = Playthrough.Start(new PlayOptions { DataFolder = path });
+        restarted.WaitForView("SPLASH");
+        Assert.Equal(
+            completions + 1,
+            MissionProgressionManager.Instance.GetMissionProgression(missionId).NumberOfTimesCompleted
+        );
+        Assert.Equal(expectedBits, BitCurrencyManager.GetFundsAmount());
+        Assert.Equal(
+            expectedXp,
+            team.ToDictionary(id => id, id => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp)
+        );
+    }
+}

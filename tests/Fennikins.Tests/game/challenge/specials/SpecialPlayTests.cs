@@ -1,0 +1,108 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
+using static Fennikins.Tests.BoardContent;
+
+namespace Fennikins.Tests;
+
+/// <summary>Specials fired from their full buttons on the real board, on levels of the tests' own.</summary>
+public sealed class SpecialPlayTests : IDisposable
+{
+    const string Mission = "PERRIN_MISSION1";
+    static readonly eFennikinId[] LineUp = [eFennikinId.PEPPIN, eFennikinId.SUGARPIP, eFennikinId.WHIFF];
+
+    readonly TemporaryFolder m_Folder = new();
+
+    public void Dispose() => m_Folder.Dispose();
+
+    (TestEngine Engine, ChallengeGameBoard Board, TurnContext Turns) PlayersTurn(params eFennikinId[] lineUp)
+    {
+        var engine = Start(
+            m_Folder,
+            new PlayOptions(),
+            (Mission, Level(Mission, [Row("Flitterbug", 40, 1, 4), Row(2)], "30, 30"))
+        );
+        var board = PlaceBoard(engine, Mission, lineUp.Length > 0 ? lineUp : LineUp);
+        board.StartPlaying(true);
+        var turns = board.TurnContext!;
+        engine.WaitUntil(() =>
+            turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE && turns.ActiveGamePieces.Count > 0
+        );
+        return (engine, board, turns);
+    }
+
+    static void Fire(TestEngine engine, FennikController fennik)
+    {
+        fennik.SpecialButton!.SetFillRatio(1f);
+        engine.Step();
+        fennik.SpecialButton.OnButtonFire();
+    }
+
+    [IsolatedFact]
+    public void APushStrikesThenCarriesThePiecesBackUpAndOnlyThenHandsTheTurnBack()
+    {
+        var (engine, board, turns) = PlayersTurn();
+        using var _ = engine;
+        var whiff = board.FennikControllers[2];
+        var bug = (GamePieceBase)turns.ActiveGamePieces.First(piece => piece is IDamageable);
+        float start = bug.Transform.Position.Y;
+        int health = ((IDamageable)bug).CurrentHealth;
+        float rowHeight = board.TileSize.Y + board.TileSpacing.Y;
+
+        Fire(engine, whiff);
+        var specials = turns.SpecialController!;
+        Assert.True(specials.IsRunning);
+        Assert.True(board.IsPaused);
+        engine.WaitUntil(() => !whiff.IsSpecialRunning);
+        Assert.True(specials.IsRunning);
+        Assert.True(((IDamageable)bug).CurrentHealth < health);
+
+        engine.WaitUntil(() => !specials.IsRunning);
+        Assert.False(board.IsPaused);
+        Assert.Equal(start + 2 * rowHeight, bug.Transform.Position.Y, 0.5f);
+        Assert.Equal(2, turns.PushedBackRows);
+        Assert.Equal(0f, whiff.SpecialButton!.Ratio);
+    }
+
+    [IsolatedFact]
+    public void APowerStrikeHitsEveryPieceWithAMultipleOfThePower()
+    {
+        var (engine, board, turns) = PlayersTurn();
+        using var _ = engine;
+        var peppin = board.FennikControllers[0];
+        var bugs = turns.ActiveGamePieces.OfType<IDamageable>().ToList();
+        var before = bugs.Select(bug => bug.CurrentHealth).ToList();
+
+        Fire(engine, peppin);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+
+        int strike = (int)MathF.Floor(1.5f * peppin.Power);
+        Assert.Equal(before.Select(health => health - strike), bugs.Select(bug => bug.CurrentHealth));
+    }
+
+    [IsolatedFact]
+    public void AHoldFreezesTheTimerAndStunsThePiecesAPoisonTicksAndAProtectShieldsItsFennik()
+    {
+        var (engine, board, turns) = PlayersTurn(eFennikinId.DRIZZLE, eFennikinId.MINTLE, eFennikinId.TINPOT);
+        using var _ = engine;
+        var bugs = turns.ActiveGamePieces.OfType<IDamageable>().ToList();
+
+        Fire(engine, board.FennikControllers[0]);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+        Assert.True(board.FrozenTimerDuration > 2.5f);
+        Assert.All(turns.ActiveGamePieces, piece => Assert.True(piece.GetComponentInChildren<StunEffect>(true)!.IsOn));
+
+        var before = bugs.Select(bug => bug.CurrentHealth).ToList();
+        Fire(engine, board.FennikControllers[1]);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+        int struck = bugs[0].CurrentHealth;
+        engine.StepSeconds(1.2f);
+        Assert.True(struck < before[0]);
+        Assert.True(bugs[0].CurrentHealth < struck);
+
+        var tinpot = board.FennikControllers[2];
+        Fire(engine, tinpot);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+        Assert.Equal([2], tinpot.CurrentShields.Select(shield => shield.RemainingHits));
+        Assert.Empty(board.FennikControllers[0].CurrentShields);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Tovan;
+using static Fennikins.Tests.CardTests;
+
+namespace Fennikins.Tests;
+
+public class CollectionCardTests
+{
+    /// <summary>The card of the gallery page that holds the fennik: LULLA, PEPPIN, ZOOMET or BLUB.</summary>
+    static DisplayFennikDiorama DioramaCard(Playthrough game, eFennikinId id)
+    {
+        game.Open("CardGallery");
+        var card = SceneManager
+            .AllRoots.SelectMany(root => root.GetComponentsInChildren<DisplayFennikDiorama>())
+            .First(card => card.ConfiguredId == id.Value);
+        card.Initialize([]);
+        game.Step(3);
+        return card;
+    }
+
+    [IsolatedFact]
+    public void ALockedFennikStandsLowerUnderItsSilhouetteUntilItIsOwned()
+    {
+        using var game = Start();
+        var id = eFennikinId.ZOOMET;
+        var card = DioramaCard(game, id);
+        var start = card.FennikSprite!.Transform.LocalPosition;
+
+        Assert.True(card.IsShowingSilhouette);
+        Assert.Equal(DisplayFennikDiorama.LOCKED_XP_OFFSET, card.XPBar!.Transform.LocalPosition);
+
+        Own(id, LevelOf(id, 0), 0.5f);
+        card.UpdateVisuals([]);
+
+        Assert.False(card.IsShowingSilhouette);
+        Assert.Equal(Vector3.Zero, card.XPBar.Transform.LocalPosition);
+        Assert.Equal(24f, card.FennikSprite.Transform.LocalPosition.Y - start.Y, 3);
+    }
+
+    // Sparkles belong to owned rarest fenniks; god rays to owned ones never picked.
+    [IsolatedTheory]
+    [InlineData("LULLA", true, false, true, true)]
+    [InlineData("LULLA", true, true, true, false)]
+    [InlineData("LULLA", false, false, false, false)]
+    [InlineData("PEPPIN", true, false, false, true)]
+    public void RareOwnedFenniksSparkleAndNewOnesShine(string name, bool owned, bool picked, bool sparkles, bool rays)
+    {
+        using var game = Start();
+        eFennikinId id = name;
+        if (owned)
+            Own(id, LevelOf(id, 0), 0.5f).HasBeenSelected = picked;
+        var card = DioramaCard(game, id);
+
+        Assert.Equal((sparkles, rays), (card.FennikSparkles!.SceneObject.ActiveSelf, card.IsShowingGodRays));
+    }
+
+    [IsolatedTheory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ALockedFennikIsOfferedOnlyOnceTheDioramaRevealHasBeenSeen(bool seen, bool offered)
+    {
+        using var game = Start();
+        SaveManager.Instance.HasSeenDioramaFennikRevealFTUX = seen;
+        var card = DioramaCard(game, eFennikinId.ZOOMET);
+        var purchase = card.PurchaseButton!;
+
+        Assert.Equal(offered, purchase.SceneObject.ActiveSelf);
+        Assert.False(card.Transform.Find("Theme")!.SceneObject.ActiveSelf);
+        if (offered)
+            Assert.Equal(FennikinDataManager.Instance.GetFennikData(eFennikinId.ZOOMET)!.Cost > 0, purchase.Cost > 0);
+    }
+
+    [IsolatedFact]
+    public void ASavedRainbowModeShowsTheClassicFenniksWhileThereAreNoRainbowOnes()
+    {
+        using var game = Start();
+        RainbowMode.ToggleMode(RainbowMode.eLocation.DIORAMA, true);
+        var card = DioramaCard(game, eFennikinId.PEPPIN);
+
+        Assert.Equal((eFennikinId.PEPPIN, "PEPPIN"), (card.FennikId, card.ConfiguredId));
+        Assert.True(RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA));
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADuplicateThatLevelsFillsTheOldLevelThenShowsTheNewOne(bool reachesTheCap)
+    {
+        using var game = Start();
+        var id = eFennikinId.PEPPIN;
+        int cap = FennikinLevellingManager.Instance.GetLevelCapForRarity(eFennikinRarity.COMMON);
+        int level = reachesTheCap ? cap - 1 : LevelOf(id, 0);
+        var record = Own(id, level, 0.5f);
+        int before = record.TotalExp;
+        FennikinLevellingManager.Instance.LevelUpFennikin(id, carryXp: true);
+        var card = game.Place("Prefabs/Cards/DuplicateFennik", new(0, 0, -40)).RequireComponent<DuplicateFennikin>();
+        int done = 0;
+        card.Initialize(id, [], hasLevelledUp: true, before, onDone: () => done++);
+        Assert.Equal(level, card.Level);
+
+        int updates = 0;
+        card.UpdateXPBar();
+        card.UpdateProgressBar(() => updates++);
+        game.WaitUntil(() => updates > 0);
+
+        Assert.Equal((level + 1, true, 1), (card.Level, card.HasLeveledUp, updates));
+        var confetti = card.GetComponentsInChildren<ParticleSystem>()
+            .First(system => system.SceneObject.Name == "Confetti");
+        Assert.Equal(reachesTheCap, confetti.IsPlaying);
+        card.RevealBanner();
+        game.WaitUntil(() => done > 0);
+    }
+
+    [IsolatedFact]
+    public void ADuplicateAtItsCapFinishesAtOnce()
+    {
+        using var game = Start();
+        var id = eFennikinId.PEPPIN;
+        Own(id, FennikinLevellingManager.Instance.GetLevelCapForRarity(eFennikinRarity.COMMON), 0f);
+        var card = game.Place("Prefabs/Cards/DuplicateFennik", new(0, 0, -40)).RequireComponent<DuplicateFennikin>();
+        card.Initialize(id, [], hasLevelledUp: false, 0, onDone: null);
+        int updates = 0;
+
+        card.UpdateProgressBar(() => updates++);
+
+        Assert.Equal(1, updates);
+    }
+
+    [IsolatedFact]
+    public void DuplicatesAreExplainedOncePerSavedGame()
+    {
+        using var game = Start();
+        game.Place("Prefabs/Cards/Fennik").AddComponent<DuplicateFennikVOEventHandler>();
+        game.Step(2);
+
+        GameEvents.Fire(GameEvent.DuplicateFennikExplained, null);
+
+        Assert.True(SaveManager.Instance.DuplicateFennikExplained);
+    }
+
+    [IsolatedFact]
+    public void ThePoolLendsEachImageOnceAndTakesItBackHome()
+    {
+        using var game = Start();
+        var pool = game.Place("Prefabs/Cards/RevealPool").RequireComponent<DioramaFennikRevealPool>();
+        var lent = new[] { pool.Get(), pool.Get(), pool.Get() };
+
+        Assert.Null(pool.Get());
+        Assert.Equal(3, lent.Distinct().Count());
+        lent[1]!.Transform.SetParent(null);
+        lent[1]!.Transform.Position = new(200, 200, 0);
+        pool.Return(lent[1]);
+        pool.Return(null);
+        pool.Add(lent[0]!, inUse: false);
+
+        Assert.Same(lent[1], pool.Get());
+        Assert.Equal((3, Vector3.Zero), (pool.Pool.Count, lent[1]!.Transform.LocalPosition));
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class VexloPresentationTests
+{
+    [Theory]
+    [InlineData(0.2f, 0.5f, 0.1f, 0f)]
+    [InlineData(0.2f, 0.5f, 0.45f, 0.5f)]
+    [InlineData(0.2f, 0.5f, 0.7f, 1f)]
+    [InlineData(0f, 1f, 1f, 1f)]
+    public void AChainShowsOverItsWindowOfTheLock(float min, float max, float ratio, float cutoff) =>
+        Assert.Equal(cutoff, VexloSpecialButtonLock.ChainCutoff(ratio, new MinMaxFloat(min, max)), 4);
+
+    [IsolatedFact]
+    public void TheLockClosesFromTheNextTickAndHoldsItsEnd()
+    {
+        using var game = CardTests.Start();
+        var locker = game.Place("Prefabs/Vexlo/SpecialButtonLock").RequireComponent<VexloSpecialButtonLock>();
+        var chain = locker.Transform.Find("Chain1")!.SceneObject;
+        var padlock = locker.Transform.Find("Padlock/Root")!.SceneObject;
+        Assert.False(padlock.ActiveSelf);
+
+        locker.Lock(0f);
+        game.Step(2);
+        Assert.True(locker.IsLocking && chain.ActiveSelf);
+        game.StepSeconds(1.5);
+
+        Assert.False(locker.IsLocking);
+        Assert.True(padlock.ActiveSelf);
+        Assert.Equal(1f, chain.RequireComponent<MeshRenderer>().OwnMaterial.GetFloat("_Cutoff"));
+    }
+
+    static (VexloFTUXPopupVisuals, VexloFTUXSwipeController) OpenBook(Playthrough game)
+    {
+        FlowManager.Instance.TriggerAction(VexloFTUXPopupView.FLOW_GO_TO_VEXLO_FTUX_POPUP);
+        game.WaitForView(VexloFTUXPopupView.VIEW_KEY);
+        game.Step(2);
+        var body = game.WaitFor("VexloFtuxPopup/Body");
+        return (
+            body.RequireComponent<VexloFTUXPopupVisuals>(),
+            body.GetComponentInChildren<VexloFTUXSwipeController>()!
+        );
+    }
+
+    [IsolatedFact]
+    public void TheBookIsMarkedSeenAndItsButtonsStopAtItsEnds()
+    {
+        using var game = CardTests.Start();
+        var (book, _) = OpenBook(game);
+        Assert.True(SaveManager.Instance.HasSeenVexloFtuxPopup);
+        Assert.Equal((0, 6), (book.CurrentPage, book.PageCount));
+        bool Shown(string button) => book.Transform.Find(button)!.SceneObject.ActiveSelf;
+        Assert.False(Shown("Previous"));
+
+        for (int page = 1; page < book.PageCount; page++)
+            game.Tap("VexloFtuxPopup/Body/Next");
+
+        Assert.Equal(5, book.CurrentPage);
+        Assert.False(Shown("Next"));
+        Assert.True(Shown("Previous"));
+        Assert.Equal("6/6", game.WaitFor("VexloFtuxPopup/Body/Count").RequireComponent<BoundedText>().CurrentText);
+    }
+
+    [IsolatedFact]
+    public void OneSwipeTurnsAtMostOnePageAndShortOnesNone()
+    {
+        using var game = CardTests.Start();
+        var (book, swipe) = OpenBook(game);
+        var start = new Vector3(100, 0, 0);
+
+        swipe.BeginAt(start);
+        Assert.False(swipe.EvaluateSwipe(start + new Vector3(-4.9f, 80, 0)));
+        Assert.True(swipe.EvaluateSwipe(start + new Vector3(-5, 0, 0)));
+        Assert.False(swipe.EvaluateSwipe(start + new Vector3(-60, 0, 0)));
+        Assert.Equal(1, book.CurrentPage);
+
+        swipe.BeginAt(start);
+        Assert.True(swipe.EvaluateSwipe(start + new Vector3(30, 0, 0)));
+        swipe.BeginAt(start);
+        Assert.False(swipe.EvaluateSwipe(start + new Vector3(30, 0, 0)));
+        Assert.Equal(0, book.CurrentPage);
+    }
+
+    [IsolatedFact]
+    public void ARealSwipeAcrossThePictureTurnsThePage()
+    {
+        using var game = CardTests.Start();
+        var (book, _) = OpenBook(game);
+
+        game.Drag(new Vector2(520, 640), new Vector2(220, 640), 8);
+        game.Step(2);
+
+        Assert.Equal(1, book.CurrentPage);
+    }
+}
