@@ -100,6 +100,28 @@ public class PayoffScreenTests
     }
 
     [IsolatedFact]
+    public void AFennikThatEarnedShowsItsGainOnAPedestalWhoseLastFennikEarnedNothing()
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: false, played: 6, swap: true);
+        var slot = Array.Find(payoff.FennikSlots, slot => slot.FennikIds.Count > 1)!;
+        var (swappedIn, placedFirst) = ((eFennikinId)slot.FennikIds[0], (eFennikinId)slot.FennikIds[^1]);
+        payoff.TotalEarnedXP[swappedIn] = 0;
+        PayoffRuns.Open(game, payoff, challenge);
+        var pedestal = ContextOf(game).Fenniks[slot.SlotIndex];
+        var earned = pedestal.Transform.Find("Earned")!.SceneObject;
+        Assert.False(earned.ActiveSelf);
+
+        WaitForNext(game);
+        Assert.Equal(placedFirst, pedestal.Fennik!.FennikId);
+        Assert.True(earned.ActiveSelf);
+        Assert.Equal(
+            $"+{payoff.TotalEarnedXP[placedFirst]}",
+            earned.Transform.Find("Amount")!.SceneObject.RequireComponent<TextMesh>().Text
+        );
+    }
+
+    [IsolatedFact]
     public void AReturnToThePayoffShowsItsEndAndOffersNoBonusOnTheCollectedBits()
     {
         using var game = Start();

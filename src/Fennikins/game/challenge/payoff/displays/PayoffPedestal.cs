@@ -67,9 +67,14 @@ public class PayoffPedestal : TimelineBaseEvent
                 Destroy(m_ToDestory);
         }
         else
+        {
+            // The pedestal may have shown a fennik of the same slot that earned nothing.
+            foreach (var shown in m_ToDisable.Where(o => o.IsAlive()))
+                shown.SetActive(true);
             m_EarnedXP
                 .OrNull()
                 ?.UpdateText(string.Format(CultureInfo.InvariantCulture, EARNED_XP_FORMAT, totalEarnedXp));
+        }
 
         if (m_LevelUpButton.IsAlive() && SaveManager.Instance.FirstTimeFennikinLevelUp)
             m_LevelUpButton.SceneObject.SetActive(false);
