@@ -1,3 +1,4 @@
+using Fennikins.Challenge.SpecialAbility;
 using Fennikins.Challenge;
 using Fennikins.Challenge.GamePieces;
 using static Fennikins.Tests.BoardContent;
@@ -80,12 +81,13 @@ public sealed class SpecialPlayTests : IDisposable
     }
 
     [IsolatedFact]
-    public void AKillByAStrikeIsCreditedToTheLastDamagingSpecialsFennikNotToAHealerWhoCameAfter()
+    public void AStrikesKillsAreCreditedToItsFennikAndAHealAfterItTakesNoCreditAndPicksTheWeakestSlot()
     {
         var (engine, board, turns) = PlayersTurn();
         using var _ = engine;
         var progression = (ChallengeProgression)board.Progression!;
         var (peppin, sugarpip) = (board.FennikControllers[0], board.FennikControllers[1]);
+        Assert.Equal(3, sugarpip.SpecialAbility!.ActiveFennikSlots.Count);
         var bugs = turns.ActiveGamePieces.OfType<Enemy>().ToList();
         Assert.NotEmpty(bugs);
         // Weak enough for one strike.
@@ -95,6 +97,8 @@ public sealed class SpecialPlayTests : IDisposable
         Fire(engine, peppin);
         engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
         Fire(engine, sugarpip);
+        // Nobody is hurt, so the first slot is the weakest.
+        Assert.Equal([new Vector2Int(0, 0)], ((SpecialAbilityHealContext)sugarpip.SpecialAbility).HealTargets);
         engine.WaitUntil(() =>
             !turns.SpecialController!.IsRunning && bugs.All(bug => !turns.ActiveGamePieces.Contains(bug))
         );
