@@ -80,6 +80,31 @@ public sealed class SpecialPlayTests : IDisposable
     }
 
     [IsolatedFact]
+    public void AKillByAStrikeIsCreditedToTheLastDamagingSpecialsFennikNotToAHealerWhoCameAfter()
+    {
+        var (engine, board, turns) = PlayersTurn();
+        using var _ = engine;
+        var progression = (ChallengeProgression)board.Progression!;
+        var (peppin, sugarpip) = (board.FennikControllers[0], board.FennikControllers[1]);
+        var bugs = turns.ActiveGamePieces.OfType<Enemy>().ToList();
+        Assert.NotEmpty(bugs);
+        // Weak enough for one strike.
+        foreach (var bug in bugs)
+            bug.HealthBar!.SetTarget(1, immediate: true);
+
+        Fire(engine, peppin);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+        Fire(engine, sugarpip);
+        engine.WaitUntil(() =>
+            !turns.SpecialController!.IsRunning && bugs.All(bug => !turns.ActiveGamePieces.Contains(bug))
+        );
+
+        Assert.Same(peppin, turns.SpecialController!.LastDamagingSpecialFennik);
+        Assert.True(progression.CollectedXP.GetValueOrDefault(eFennikinId.PEPPIN) > 0);
+        Assert.False(progression.CollectedXP.ContainsKey(eFennikinId.SUGARPIP));
+    }
+
+    [IsolatedFact]
     public void AHoldFreezesTheTimerAndStunsThePiecesAPoisonTicksAndAProtectShieldsItsFennik()
     {
         var (engine, board, turns) = PlayersTurn(eFennikinId.DRIZZLE, eFennikinId.MINTLE, eFennikinId.TINPOT);
