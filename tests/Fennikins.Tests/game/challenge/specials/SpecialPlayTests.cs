@@ -1,6 +1,6 @@
-using Fennikins.Challenge.SpecialAbility;
 using Fennikins.Challenge;
 using Fennikins.Challenge.GamePieces;
+using Fennikins.Challenge.SpecialAbility;
 using static Fennikins.Tests.BoardContent;
 
 namespace Fennikins.Tests;
