@@ -25,7 +25,10 @@ sealed unsafe class WindowedGame : IDisposable
             throw new StartupException($"The files of Fennikins are missing from {Application.PackagedDataPath}.");
         Graphics.Device = new OpenGLDevice(OpenGLWindow.GetProcAddress);
         if (tracesInput)
+        {
             InputTrace.Begin();
+            PlayTrace.Begin();
+        }
     }
 
     static bool IsHalted => !EngineLoop.HasFocus || EngineLoop.IsPaused;

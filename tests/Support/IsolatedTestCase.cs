@@ -69,9 +69,16 @@ public sealed class IsolatedTestCase : XunitTestCase
 
     protected override string GetUniqueID() => $"{base.GetUniqueID()}-{m_Row}";
 
-    async Task RunCopy(object[] constructorArguments)
+    Task RunCopy(object[] constructorArguments)
     {
+        // The copy is unloaded only once the thread that ran its code has ended.
         using var context = new FreshContext();
+        FreshContext.OnOwnThread(() => RunIn(context, constructorArguments));
+        return Task.CompletedTask;
+    }
+
+    void RunIn(FreshContext context, object[] constructorArguments)
+    {
         var method = context.CopyOf(Method.ToRuntimeMethod());
         var tests = method.IsStatic
             ? null
@@ -84,7 +91,7 @@ public sealed class IsolatedTestCase : XunitTestCase
             // The rows are made again, because they may hold values of the copied types.
             var arguments = Fit(RowsOf(method)[m_Row], method.GetParameters());
             if (method.Invoke(tests, BindingFlags.DoNotWrapExceptions, null, arguments, null) is Task running)
-                await running;
+                running.GetAwaiter().GetResult();
         }
     }
 

@@ -17,7 +17,7 @@ sealed class WindowInput(GameWindow window, InputQueue input)
                 input.Move(InputQueue.Mouse, window.PointToScreen(happened.motion.x, happened.motion.y));
                 break;
             case SDL_EVENT_MOUSE_BUTTON_UP when happened.button.Button == SDLButton.SDL_BUTTON_LEFT:
-                input.Release(InputQueue.Mouse, window.PointToScreen(happened.button.x, happened.button.y));
+                LetGo(window.PointToScreen(happened.button.x, happened.button.y));
                 break;
             case SDL_EVENT_FINGER_DOWN or SDL_EVENT_FINGER_MOTION or SDL_EVENT_FINGER_UP or SDL_EVENT_FINGER_CANCELED:
                 TakeFinger(happened.tfinger);
@@ -27,6 +27,18 @@ sealed class WindowInput(GameWindow window, InputQueue input)
                 input.SetBackKey(happened.Type == SDL_EVENT_KEY_DOWN);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A button let go beyond the picture, over a bar or outside the window, takes the press back: the player has
+    /// left the game, so nothing that the press began, such as an aim, may fire.
+    /// </summary>
+    void LetGo(Vector2 position)
+    {
+        if (new Rect(0, 0, Screen.Width, Screen.Height).Contains(position))
+            input.Release(InputQueue.Mouse, position);
+        else
+            input.Cancel(InputQueue.Mouse);
     }
 
     void TakeFinger(in SDL_TouchFingerEvent finger)

@@ -1,4 +1,5 @@
 using System.Runtime.Loader;
+using System.Threading;
 
 namespace Engine.Tests;
 
@@ -28,6 +29,20 @@ public class IsolationTests
         FreshContext.Run(() => text += $" {Input.MultiTouchEnabled}");
         Assert.Equal("in True", text);
         Assert.Throws<IOException>(() => FreshContext.Run(() => throw new IOException()));
+    }
+
+    // Thread statics of a copy's types stay with a thread that ran its code, and corrupt the heap once it is unloaded.
+    [IsolatedFact]
+    public void NoThreadThatRanACopyOutlivesIt()
+    {
+        var outer = Thread.CurrentThread;
+        Thread? inner = null;
+        FreshContext.Run(() => inner = Thread.CurrentThread);
+
+        Assert.False(outer.IsThreadPoolThread);
+        Assert.NotNull(inner);
+        Assert.NotSame(outer, inner);
+        Assert.False(inner.IsAlive);
     }
 
     [Fact]

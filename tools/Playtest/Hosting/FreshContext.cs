@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 using System.Runtime.Loader;
 using System.Threading;
 
@@ -34,12 +35,44 @@ public sealed class FreshContext : AssemblyLoadContext, IDisposable
         CopySharedFields(captured, copy);
         try
         {
-            method.Invoke(copy, BindingFlags.DoNotWrapExceptions, null, null, null);
+            OnOwnThread(() => method.Invoke(copy, BindingFlags.DoNotWrapExceptions, null, null, null));
         }
         finally
         {
             CopySharedFields(copy, captured);
         }
+    }
+
+    /// <summary>
+    /// Runs code of a copy on a thread that ends before the caller goes on, and throws what the code threw.
+    /// </summary>
+    /// <remarks>
+    /// A thread must not outlive a copy whose code it ran. Thread statics of the copy's types, our own or the runtime
+    /// library's (the shared array pool that <c>ToArray</c> rents from is one), stay with the thread, and after the
+    /// copy is unloaded that thread corrupts the heap: the test host then dies of an access violation far from the
+    /// cause. A pooled thread would carry them from one test to the next.
+    /// </remarks>
+    public static void OnOwnThread(Action code)
+    {
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                code();
+            }
+            catch (Exception fault)
+            {
+                failure = ExceptionDispatchInfo.Capture(fault);
+            }
+        })
+        {
+            Name = nameof(FreshContext),
+            IsBackground = true,
+        };
+        thread.Start();
+        thread.Join();
+        failure?.Throw();
     }
 
     public Type CopyOf(Type type) =>

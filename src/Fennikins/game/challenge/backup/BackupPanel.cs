@@ -181,8 +181,12 @@ public sealed class BackupPanel : Component
         eFennikinRarity rarity = m_Fennikin.Rarity;
         eFennikinRarity.SetMultiRampColor(rarity, m_RarityPlaque);
         m_RarityText.SetKey(string.Format(RARITY_FORMAT, rarity.Value));
-        if (eFennikinRarity.TextColors.TryGetValue(rarity, out Color32[]? colours) && colours.Length > 0)
-            m_RarityText.TextMesh.Color = colours[0];
+        // Light letters outlined in the rarity's deep shade: its own mid shade would vanish into the plaque.
+        if (eFennikinRarity.TextColors.TryGetValue(rarity, out Color32[]? colours) && colours.Length > 1)
+        {
+            m_RarityText.TextMesh.Color = new Color32(255, 250, 240);
+            m_RarityText.TextMesh.OutlineColor = colours[1];
+        }
     }
 
     void SetUpButtons(CallForBackup.eUpsellType kind, bool fainted, bool lockedOut)

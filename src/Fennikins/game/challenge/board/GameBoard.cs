@@ -331,8 +331,10 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     /// <summary>Recomputes the enemies left for a wave replayed from the row. The plain board keeps no count.</summary>
     public virtual void ResetCounter(int rowIndex) { }
 
+    /// <summary>The fenniks as they stand now; a snapshot written before (at a backup swap) loses its old records.</summary>
     public virtual void SaveCurrentState(SaveState saveState)
     {
+        saveState.Fenniks.Clear();
         foreach (var fennik in m_FennikControllers)
         {
             var record = new SaveState.FennikInfo();

@@ -93,7 +93,9 @@ public class LevelUpFennikin : Fennikin
         }
         if (m_RarityText.IsAlive() && eFennikinRarity.TextColors.TryGetValue(Rarity, out var colours))
         {
-            m_RarityText.SetMainColor(colours[0]);
+            // Light letters outlined in the rarity's deep shade: its own mid shade would vanish into the plaque.
+            m_RarityText.SetMainColor(new Color32(255, 250, 240));
+            m_RarityText.OriginalText.OutlineColor = colours[1];
             m_RarityText.SetShadowColor(colours[1]);
             m_RarityText.SetKey(string.Format(CultureInfo.InvariantCulture, RARITY_LOCALIZATION_KEY_FORMAT, Rarity));
         }

@@ -141,6 +141,24 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     [IsolatedFact]
+    public void ASnapshotWrittenAgainKeepsOnlyTheFenniksAsTheyStandNow()
+    {
+        var (engine, board, turns) = Play("6, 6", Row(0, 5), Row(1, 4));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var save = new SaveState();
+        board.SaveCurrentState(save);
+        var left = board.FennikControllers[0];
+        left.Damage(eElementId.NEUTRAL, 1, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.Step();
+
+        board.SaveCurrentState(save);
+
+        Assert.Equal(board.FennikControllers.Count, save.Fenniks.Count);
+        Assert.Equal(left.CurrentHealth, save.Fenniks[0].Hp);
+    }
+
+    [IsolatedFact]
     public void ARunWithNobodyStandingResumesInThePlayersTurn()
     {
         var (engine, board, turns) = Play("6, 6", Row(0, 5), Row(1, 4));

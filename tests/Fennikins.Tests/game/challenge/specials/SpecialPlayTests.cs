@@ -1,5 +1,6 @@
 using Fennikins.Challenge;
 using Fennikins.Challenge.GamePieces;
+using Fennikins.Challenge.SpecialAbility;
 using static Fennikins.Tests.BoardContent;
 
 namespace Fennikins.Tests;
@@ -77,6 +78,34 @@ public sealed class SpecialPlayTests : IDisposable
 
         int strike = (int)MathF.Floor(1.5f * peppin.Power);
         Assert.Equal(before.Select(health => health - strike), bugs.Select(bug => bug.CurrentHealth));
+    }
+
+    [IsolatedFact]
+    public void AStrikesKillsAreCreditedToItsFennikAndAHealAfterItTakesNoCreditAndPicksTheWeakestSlot()
+    {
+        var (engine, board, turns) = PlayersTurn();
+        using var _ = engine;
+        var progression = (ChallengeProgression)board.Progression!;
+        var (peppin, sugarpip) = (board.FennikControllers[0], board.FennikControllers[1]);
+        Assert.Equal(3, sugarpip.SpecialAbility!.ActiveFennikSlots.Count);
+        var bugs = turns.ActiveGamePieces.OfType<Enemy>().ToList();
+        Assert.NotEmpty(bugs);
+        // Weak enough for one strike.
+        foreach (var bug in bugs)
+            bug.HealthBar!.SetTarget(1, immediate: true);
+
+        Fire(engine, peppin);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+        Fire(engine, sugarpip);
+        // Nobody is hurt, so the first slot is the weakest.
+        Assert.Equal([new Vector2Int(0, 0)], ((SpecialAbilityHealContext)sugarpip.SpecialAbility).HealTargets);
+        engine.WaitUntil(() =>
+            !turns.SpecialController!.IsRunning && bugs.All(bug => !turns.ActiveGamePieces.Contains(bug))
+        );
+
+        Assert.Same(peppin, turns.SpecialController!.LastDamagingSpecialFennik);
+        Assert.True(progression.CollectedXP.GetValueOrDefault(eFennikinId.PEPPIN) > 0);
+        Assert.False(progression.CollectedXP.ContainsKey(eFennikinId.SUGARPIP));
     }
 
     [IsolatedFact]

@@ -43,8 +43,11 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
         m_PreviousBackAction = null;
         if (PrepareSubject())
             BeginCircle();
+        else if (FinishesWithoutSubject)
+            IsDone = true;
         else
-            IsDone = FinishesWithoutSubject;
+            // A step left waiting without its subject holds nothing: the board plays on under it.
+            Challenge.GameBoard.IsPaused = false;
     }
 
     public override void OnEnd()
