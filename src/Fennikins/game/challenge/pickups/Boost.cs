@@ -1,40 +1,25 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>Boosts of one type; a random one draws its type when it is set up.</summary>
-public sealed class Boost : Pickup
+public sealed class Boost() : KindedPickup(eBoostType.HP.Value)
 {
     const string CURRENCY_SUFFIX = "Currency";
 
-    string m_Type = eBoostType.HP.Value;
-
     public eBoostType Type => m_Type;
 
-    public override void ParseParameters(IReadOnlyDictionary<string, object?>? parameters)
-    {
-        var before = m_CurrencyType;
-        base.ParseParameters(parameters);
-        if (m_CurrencyType is { } currency && currency != before)
-            m_Type = currency.Name.Replace(CURRENCY_SUFFIX, "").AssetNameToEnum();
-    }
+    protected override string KindOf(Type? currency) =>
+        currency is null ? m_Type : currency.Name.Replace(CURRENCY_SUFFIX, "").AssetNameToEnum();
 
-    public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
-    {
-        if (m_Type == eBoostType.RANDOM.Value)
-            m_Type = eBoostType.GetRandom().Value;
-        if (m_CurrencyType is null && TypeSafeEnum.TryGetCastedValue<eBoostType>(m_Type, out var type))
-            m_CurrencyType = BoostCurrencyManager.CURRENCY_DICTIONARY.GetValueOrDefault(type);
-        base.Initialize(gameBoardInfo, gamePieceLevelInfo);
-    }
+    protected override Type? CurrencyOf(string kind) =>
+        TypeSafeEnum.TryGetCastedValue<eBoostType>(kind, out var type)
+            ? BoostCurrencyManager.CURRENCY_DICTIONARY.GetValueOrDefault(type)
+            : null;
 
-    public override void CopyFrom(GamePieceBase gamePiece)
-    {
-        base.CopyFrom(gamePiece);
-        if (gamePiece is Boost other)
-            m_Type = other.m_Type;
-    }
-
-    protected override void SetValue() =>
-        m_Value = TypeSafeEnum.TryGetCastedValue<eBoostType>(m_Type, out var type)
+    protected override float PackAmount(string kind) =>
+        TypeSafeEnum.TryGetCastedValue<eBoostType>(kind, out var type)
             ? BoostCurrencyManager.GetPackAmount(m_PackName, type)
             : 0f;
+
+    protected override string Settle(string kind) =>
+        kind == eBoostType.RANDOM.Value ? eBoostType.GetRandom().Value : kind;
 }

@@ -1,36 +1,19 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>Mystery boxes of one kind.</summary>
-public sealed class MysteryBox : Pickup
+public sealed class MysteryBox() : KindedPickup(eMysteryBoxType.COMMON.Value)
 {
-    string m_Type = eMysteryBoxType.COMMON.Value;
-
     public eMysteryBoxType Type => m_Type;
 
-    public override void ParseParameters(IReadOnlyDictionary<string, object?>? parameters)
-    {
-        var before = m_CurrencyType;
-        base.ParseParameters(parameters);
-        if (m_CurrencyType != before)
-            m_Type = MysteryBoxCurrencyManager.GetBoxTypeForCurrency(m_CurrencyType).Value;
-    }
+    protected override string KindOf(Type? currency) => MysteryBoxCurrencyManager.GetBoxTypeForCurrency(currency).Value;
 
-    public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
-    {
-        if (m_CurrencyType is null && TypeSafeEnum.TryGetCastedValue<eMysteryBoxType>(m_Type, out var type))
-            m_CurrencyType = MysteryBoxCurrencyManager.CURRENCY_DICTIONARY.GetValueOrDefault(type);
-        base.Initialize(gameBoardInfo, gamePieceLevelInfo);
-    }
+    protected override Type? CurrencyOf(string kind) =>
+        TypeSafeEnum.TryGetCastedValue<eMysteryBoxType>(kind, out var type)
+            ? MysteryBoxCurrencyManager.CURRENCY_DICTIONARY.GetValueOrDefault(type)
+            : null;
 
-    public override void CopyFrom(GamePieceBase gamePiece)
-    {
-        base.CopyFrom(gamePiece);
-        if (gamePiece is MysteryBox other)
-            m_Type = other.m_Type;
-    }
-
-    protected override void SetValue() =>
-        m_Value = TypeSafeEnum.TryGetCastedValue<eMysteryBoxType>(m_Type, out var type)
+    protected override float PackAmount(string kind) =>
+        TypeSafeEnum.TryGetCastedValue<eMysteryBoxType>(kind, out var type)
             ? MysteryBoxCurrencyManager.GetPackAmount(m_PackName, type)
             : 0f;
 }

@@ -22,9 +22,6 @@ public class BitLevelUpButton : BitUIButton
         base.TriggerFlowAction();
         if (SaveManager.Instance.FirstTimeFennikinLevelUp)
             return;
-        FlowManager.Instance.TriggerAction(
-            LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION,
-            new() { [LevelUpConfirmationView.PARAMETER_LEVEL_FENNIK] = m_FennikId.Value }
-        );
+        LevelUpConfirmationView.Open(m_FennikId, powerLevel: false);
     }
 }

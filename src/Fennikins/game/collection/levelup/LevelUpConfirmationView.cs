@@ -17,6 +17,16 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     public const string PARAMETER_LEVEL_FENNIK = "FennikToLevel";
     public const string POWER_LEVEL_UP = "IsPowerupLevel";
     public const string FORCE_POWER_LEVEL_UP = "ForcePowerLevel";
+
+    /// <summary>Opens the popup for a fennik's next level, paid in bits, or in gems that keep its experience.</summary>
+    public static void Open(eFennikinId fennik, bool powerLevel)
+    {
+        FlowParameters parameters = new() { [PARAMETER_LEVEL_FENNIK] = fennik.Value };
+        if (powerLevel)
+            parameters[POWER_LEVEL_UP] = POWER_LEVEL_UP;
+        FlowManager.Instance.TriggerAction(FLOW_GO_TO_LEVEL_UP_CONFIRMATION, parameters);
+    }
+
     public const string TELEMETRY_BIT_LEVEL_UP_KEY = "XPLevelUp";
     public const string TELEMETRY_POWER_LEVEL_UP_KEY = "PowerLevelUp";
     public const string POWER_LEVEL_FTUX_CIRCLE_HINT_ID = "POWER_LEVEL_FTUX_CIRCLE_HINT";

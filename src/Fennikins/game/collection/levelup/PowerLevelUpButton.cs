@@ -19,13 +19,6 @@ public class PowerLevelUpButton : GemUIButton
     public override void TriggerFlowAction()
     {
         base.TriggerFlowAction();
-        FlowManager.Instance.TriggerAction(
-            LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION,
-            new()
-            {
-                [LevelUpConfirmationView.PARAMETER_LEVEL_FENNIK] = m_FennikId.Value,
-                [LevelUpConfirmationView.POWER_LEVEL_UP] = LevelUpConfirmationView.POWER_LEVEL_UP,
-            }
-        );
+        LevelUpConfirmationView.Open(m_FennikId, powerLevel: true);
     }
 }
