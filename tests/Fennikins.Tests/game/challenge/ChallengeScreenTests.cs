@@ -150,6 +150,13 @@ public sealed class ChallengeScreenTests : IDisposable
             Assert.Equal(mission, Screen.ChallengeDefinition!.MissionId);
             Assert.Equal(0, Screen.NumRevives);
         }
+        else
+        {
+            // The campaign has no way back: the challenge's pause button and back key do not follow the player.
+            var corner = TopHUDController.Instance.GetComponentInChildren<TopHUDBackButton>(includeInactive: true)!;
+            Assert.Equal((false, false), (corner.SceneObject.ActiveSelf, corner.m_IsEnabled));
+            Assert.Null(FlowManager.Instance.OnBackButtonPressed);
+        }
     }
 
     [IsolatedFact]
