@@ -35,6 +35,11 @@ static class CardSteps
             500,
             typeof(GemCurrency)
         );
+        // The top bar's counters show what a player holds, so they are told of the funds given here.
+        foreach (var type in (Type[])[typeof(BitCurrency), typeof(GemCurrency)])
+            CurrencyUIController
+                .Showing(type)
+                ?.SetCurrencyAmount(FennikinCurrencyManager.Instance.GetFundsAmount(type), tally: false);
         var parameters = new FlowParameters { [LevelUpConfirmationView.PARAMETER_LEVEL_FENNIK] = fennik.Value };
         if (isPowerLevel)
             parameters[LevelUpConfirmationView.POWER_LEVEL_UP] = LevelUpConfirmationView.POWER_LEVEL_UP;
