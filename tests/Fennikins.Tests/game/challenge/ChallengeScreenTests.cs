@@ -53,6 +53,13 @@ public sealed class ChallengeScreenTests : IDisposable
         );
         Assert.False(Screen.GameBoard.IsPaused);
         Assert.True(SaveManager.Instance.HasSeenEnemyFTUX("Flitterbug"));
+
+        // The very first challenge has no pause: its button shows, dimmed, although the campaign had hidden it.
+        var corner = TopHUDController.Instance.GetComponentInChildren<TopHUDBackButton>()!;
+        Assert.Equal(
+            ("PauseButton_UP", false, 0.5f),
+            (corner.m_Sprite?.CurrentSprite, corner.m_IsEnabled, corner.m_Sprite?.color.A)
+        );
     }
 
     [IsolatedFact]
@@ -149,6 +156,13 @@ public sealed class ChallengeScreenTests : IDisposable
             m_Game.WaitUntil(() => CurrentStateId == eChallengeStateId.INTRO_STATE.Value);
             Assert.Equal(mission, Screen.ChallengeDefinition!.MissionId);
             Assert.Equal(0, Screen.NumRevives);
+        }
+        else
+        {
+            // The campaign has no way back: the challenge's pause button and back key do not follow the player.
+            var corner = TopHUDController.Instance.GetComponentInChildren<TopHUDBackButton>(includeInactive: true)!;
+            Assert.Equal((false, false), (corner.SceneObject.ActiveSelf, corner.m_IsEnabled));
+            Assert.Null(FlowManager.Instance.OnBackButtonPressed);
         }
     }
 
