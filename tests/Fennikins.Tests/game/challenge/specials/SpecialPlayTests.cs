@@ -134,4 +134,29 @@ public sealed class SpecialPlayTests : IDisposable
         Assert.Equal([2], tinpot.CurrentShields.Select(shield => shield.RemainingHits));
         Assert.Empty(board.FennikControllers[0].CurrentShields);
     }
+
+    [IsolatedFact]
+    public void ATapOnAFullHealButtonHealsTheWeakestFennikByAShareOfTheHealersHealth()
+    {
+        var (engine, board, turns) = PlayersTurn();
+        using var _ = engine;
+        var (sugarpip, whiff) = (board.FennikControllers[1], board.FennikControllers[2]);
+        whiff.Damage(eElementId.NEUTRAL, whiff.Health - 2, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.StepSeconds(1);
+        int hurt = whiff.CurrentHealth;
+        int full = sugarpip.CurrentHealth;
+        sugarpip.SpecialButton!.SetFillRatio(1f);
+        engine.StepSeconds(0.5);
+
+        engine.Tap(Playtest.ScreenPoints.MiddleOf(sugarpip.SpecialButton.SceneObject));
+        engine.WaitUntil(() => turns.SpecialController!.IsRunning, what: "the special to start");
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning, what: "the special to end");
+        engine.StepSeconds(1);
+
+        // The share is of the healer's own health, as its description says.
+        int share = (int)MathF.Ceiling(0.3f * sugarpip.Health);
+        Assert.Equal(Math.Min(whiff.Health, hurt + share), whiff.CurrentHealth);
+        Assert.Equal(full, sugarpip.CurrentHealth);
+        Assert.Equal(0f, sugarpip.SpecialButton.Ratio);
+    }
 }
