@@ -87,7 +87,7 @@ sealed class BotVerb : IVerb
     }
 
     /// <summary>Plays the campaign without its screens until this mission is the next one, and saves it.</summary>
-    static void ReachMission(string folder, string mission) =>
+    internal static void ReachMission(string folder, string mission) =>
         FreshContext.Run(() =>
         {
             using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
@@ -153,7 +153,7 @@ sealed class BotVerb : IVerb
     }
 
     /// <summary>Taps through the splash and the campaign's stand-in screen into the next mission.</summary>
-    static void EnterChallenge(Playthrough game)
+    internal static void EnterChallenge(Playthrough game)
     {
         game.WaitForView("SPLASH");
         game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
