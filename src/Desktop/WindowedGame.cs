@@ -9,11 +9,15 @@ sealed unsafe class WindowedGame : IDisposable
 {
     const int HaltedPollMilliseconds = 100;
 
+    // Two frames of a 60 Hz display: a frame that takes longer is one a player can see stutter.
+    const double SlowFrameSeconds = 2.0 / 60;
+
     readonly QuitSignals m_Signals = new();
     readonly GameWindow m_Window = new();
     readonly FramePacer m_Pacer = new();
     readonly WindowHost m_Host;
     readonly WindowInput m_Input;
+    readonly bool m_TracesSlowFrames;
     int m_StepsSinceDrawing;
 
     public WindowedGame(DataFolder folder, bool tracesInput)
@@ -24,6 +28,7 @@ sealed unsafe class WindowedGame : IDisposable
         if (!SceneManager.Exists(GameHost.FirstScene))
             throw new StartupException($"The files of Fennikins are missing from {Application.PackagedDataPath}.");
         Graphics.Device = new OpenGLDevice(OpenGLWindow.GetProcAddress);
+        m_TracesSlowFrames = tracesInput;
         if (tracesInput)
         {
             InputTrace.Begin();
@@ -72,16 +77,29 @@ sealed unsafe class WindowedGame : IDisposable
             SDL_DelayNS((ulong)(m_Pacer.SecondsUntilNextStep(m_Host.RealSeconds) * 1e9));
             return;
         }
+        var start = m_Host.RealSeconds;
         for (var step = 0; step < steps; step++)
             EngineLoop.Step();
         if (Screen.StaysAwake == SDL_ScreenSaverEnabled())
             _ = Screen.StaysAwake ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
 
         m_StepsSinceDrawing += steps;
-        if (Application.TargetFrameRate > 0 && m_StepsSinceDrawing * Application.TargetFrameRate < Time.FramesPerSecond)
-            return;
-        m_StepsSinceDrawing = 0;
-        m_Window.Draw();
+        if (
+            Application.TargetFrameRate <= 0
+            || m_StepsSinceDrawing * Application.TargetFrameRate >= Time.FramesPerSecond
+        )
+        {
+            m_StepsSinceDrawing = 0;
+            m_Window.Draw();
+        }
+        TraceIfSlow(m_Host.RealSeconds - start);
+    }
+
+    /// <summary>With tracing on, says which frames took long enough to be seen: their steps and their drawing.</summary>
+    void TraceIfSlow(double seconds)
+    {
+        if (m_TracesSlowFrames && seconds > SlowFrameSeconds)
+            Log.Info(FormattableString.Invariant($"Frame {Time.FrameCount}: slow frame, {seconds * 1000:0} ms"));
     }
 
     void TakeEvents()

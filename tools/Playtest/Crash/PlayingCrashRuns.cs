@@ -51,7 +51,7 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
             Parallel.ForEach(
                 missions,
                 new ParallelOptions { MaxDegreeOfParallelism = parallel },
-                mission => BotVerb.ReachMission(folders[mission].Path, mission)
+                mission => MissionDoor.Reach(folders[mission].Path, mission)
             );
             foreach (var (mission, folder) in folders)
                 m_Saves[mission] = folder.Path;
@@ -76,7 +76,7 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
     /// <summary>The books at each phase and the span of the payoff, from a run that is not killed until it is done.</summary>
     Reference PlayThrough(string mission)
     {
-        using var folder = Copy(m_Saves[mission]);
+        using var folder = MissionDoor.Copy(m_Saves[mission]);
         using var writes = new WriteWatch(folder.Path);
         using var victim = Start(folder.Path, mission);
         var clock = new Stopwatch();
@@ -143,7 +143,7 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
         var reference = m_References[mission];
         var moments = new Random(run);
         bool atAWrite = run % 2 == 1;
-        using var folder = Copy(m_Saves[mission]);
+        using var folder = MissionDoor.Copy(m_Saves[mission]);
         using var writes = new WriteWatch(folder.Path);
         using var victim = Start(folder.Path, mission);
         string phase = "";
@@ -273,19 +273,6 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
     static string? FoundBooks(string line) =>
         line.StartsWith(PlayingProcess.Found, StringComparison.Ordinal) ? line[(line.IndexOf('|') + 1)..] : null;
 
-    static TemporaryFolder Copy(string from)
-    {
-        var copy = new TemporaryFolder();
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(copy.Path, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return copy;
-    }
-
-    /// <param name="GoneOn">Also with what the screen after the payoff does, such as opening a new rank's box.</param>
     sealed record Reference(Books Before, Books Paid, Books Levelled, Books GoneOn, TimeSpan Span, int Files);
 
     /// <summary>Counts the files created in a data folder once it is armed, and tells when a count is reached.</summary>

@@ -66,9 +66,7 @@ static class PlayingProcess
                 Say($"{Changed}{phase} {books = now}");
         };
 
-        BotVerb.EnterChallenge(game);
-        string played = SceneManager.FindAll<GameBoard>().FirstOrDefault()?.MissionId ?? "";
-        if (played != mission)
+        if (MissionDoor.EnterChallenge(game) is var played && played != mission)
             throw new PlaytestException($"The campaign screen started {played}, not {mission}.");
         Enter("challenge");
         var bot = new ChallengeBot(game, seed);

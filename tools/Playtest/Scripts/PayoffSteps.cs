@@ -58,4 +58,24 @@ static class PayoffSteps
                 : Fennikins.FlowConstants.FAIL_PAYOFF_VIEW_KEY
         );
     }
+
+    /// <summary>Taps the level-up button of the first pedestal that offers one, as a player would, and waits for the popup.</summary>
+    [ScriptStep("payoff-level-up")]
+    static void PayoffLevelUp(ScriptRun run)
+    {
+        Fennikins.Challenge.PayoffPedestal? card = null;
+        run.Game.WaitUntil(
+            () =>
+                (
+                    card = Engine
+                        .SceneManager.FindAll<Fennikins.Challenge.PayoffPedestal>()
+                        .FirstOrDefault(each => each.LevelUpButton?.SceneObject.ActiveInHierarchy == true)
+                )
+                    is not null
+                && Tovan.TouchManager.Instance.IsHandlingTouches,
+            what: "a pedestal's level-up button"
+        );
+        run.Game.Tap(card!.LevelUpButton!.SceneObject.Path);
+        run.Game.WaitForView(Fennikins.LevelUpConfirmationView.VIEW_KEY);
+    }
 }

@@ -35,21 +35,29 @@ public sealed class TopHUDInfoAnchor : Component
         NONE,
     }
 
+    eInfoState m_CurrentInfoState = eInfoState.NONE;
+    bool m_IsInitialized;
+
     public MultipleSpriteUIButton AvatarButton => m_AvatarButton;
     public Pulse AvatarPulse => m_AvatarPulse;
+    public eInfoState CurrentInfoState => m_CurrentInfoState;
 
     public void Initialize()
     {
         AvatarProgression.Instance.OnAvatarChanged += BuildAvatarIcon;
         m_AvatarButton.ButtonFiredResponse += OnAvatarFired;
-        BuildAvatarIcon();
         ShowButton(eInfoState.AVATAR);
         RefreshAvatarRank();
     }
 
     public void ShowButton(eInfoState state)
     {
+        if (state == m_CurrentInfoState)
+            return;
+        m_CurrentInfoState = state;
         SceneObject.SetActive(state != eInfoState.NONE);
+        if (state == eInfoState.AVATAR && !m_IsInitialized)
+            BuildAvatarIcon();
         m_AvatarButton.SceneObject.SetActive(state == eInfoState.AVATAR);
         m_ChallengeInfoAnchor.SetActive(state == eInfoState.CHALLENGE);
         m_VexloInfoAnchor.SetActive(state == eInfoState.VEXLO);
@@ -68,6 +76,7 @@ public sealed class TopHUDInfoAnchor : Component
     {
         if (!AvatarProgression.IsInstanceNull)
             AvatarProgression.Instance.OnAvatarChanged -= BuildAvatarIcon;
+        m_AvatarButton.OrNull()?.ButtonFiredResponse -= OnAvatarFired;
     }
 
     static void OnAvatarFired()
@@ -85,5 +94,6 @@ public sealed class TopHUDInfoAnchor : Component
         string name = avatar.Value[..1] + avatar.Value[1..].ToLowerInvariant();
         m_AvatarButton.SetButtonUpName(0, $"AvatarButton_{name}_UP");
         m_AvatarButton.SetButtonDownName(0, $"AvatarButton_{name}_DOWN");
+        m_IsInitialized = true;
     }
 }

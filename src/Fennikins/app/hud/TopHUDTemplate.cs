@@ -85,8 +85,10 @@ public sealed class TopHUDTemplate : HUDBar
         m_GemTallyButton.ButtonFiredResponse += OnGemsFired;
         m_FennikTallyButton.ButtonFiredResponse += OnFenniksFired;
         ToggleVexloTimer(false);
+        m_BackButton.Refresh(m_BackButton.CurrentState, "");
         m_InfoAnchor.Initialize();
         Hide(immediate: true);
+        m_InfoAnchor.AvatarButton.SetEnabled(false);
         QuestBadge.SetActive(false);
     }
 

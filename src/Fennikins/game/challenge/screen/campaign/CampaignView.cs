@@ -41,7 +41,10 @@ public sealed class CampaignView : View
 
     protected override void StartOpeningSequence()
     {
+        // Nothing lies behind this screen, so the corner stays empty: showing the bar alone would bring back
+        // the button as the last screen left it, the challenge's pause among them.
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.NONE, "");
+        TopHUDController.Instance.EnableBackButton(false, hideWhenDisabled: true);
         BottomHUDController.Instance.Hide(immediate: true);
         SceneTransitionManager.Instance.ShowScreen(base.StartOpeningSequence);
     }

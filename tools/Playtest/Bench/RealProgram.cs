@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Threading;
+
+namespace Playtest;
+
+/// <summary>
+/// The real program in a window, started as a process of its own with <c>--trace</c>, so that the whole start-up of
+/// the runtime counts. Each line of its trace is kept with the time since the process was started.
+/// </summary>
+sealed class RealProgram : IDisposable
+{
+    readonly Process m_Process;
+    readonly long m_Started;
+    readonly List<(double Seconds, string Line)> m_Lines = [];
+
+    RealProgram(Process process, long started)
+    {
+        m_Process = process;
+        m_Started = started;
+        process.ErrorDataReceived += (_, line) => Keep(line.Data);
+        process.OutputDataReceived += (_, line) => Keep(line.Data);
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+    }
+
+    public int Id => m_Process.Id;
+
+    /// <summary>Starts the program on this display, with its data in this folder.</summary>
+    public static RealProgram Start(VirtualDisplay display, string dataFolder)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Desktop.dll"));
+        start.ArgumentList.Add("--trace");
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment["XDG_DATA_HOME"] = dataFolder;
+        start.Environment["SDL_VIDEO_DRIVER"] = "x11";
+        start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        var started = Stopwatch.GetTimestamp();
+        var process = Process.Start(start) ?? throw new PlaytestException("The program did not start.");
+        return new(process, started);
+    }
+
+    /// <summary>The seconds from the start of the process to the first line that holds this text.</summary>
+    public double WaitFor(string text, double mostSeconds = 60)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < mostSeconds)
+        {
+            lock (m_Lines)
+            {
+                foreach (var (seconds, line) in m_Lines)
+                {
+                    if (line.Contains(text, StringComparison.Ordinal))
+                        return seconds;
+                }
+            }
+            if (m_Process.HasExited)
+                break;
+            Thread.Sleep(5);
+        }
+        throw new PlaytestException($"The program never said '{text}'. Its last lines:\n{string.Join('\n', Tail())}");
+    }
+
+    /// <summary>The most memory that the process has held in physical pages so far, in megabytes.</summary>
+    public double PeakResidentMegabytes() => ResidentMemory.PeakMegabytes(m_Process.Id);
+
+    /// <summary>Asks the program to quit, as the system would, and waits for it.</summary>
+    public void Dispose()
+    {
+        if (!m_Process.HasExited)
+        {
+            using (var signal = Process.Start("kill", ["-TERM", m_Process.Id.ToString(CultureInfo.InvariantCulture)]))
+                signal.WaitForExit();
+            if (!m_Process.WaitForExit(10_000))
+                m_Process.Kill();
+        }
+        m_Process.WaitForExit();
+        m_Process.Dispose();
+    }
+
+    IEnumerable<string> Tail()
+    {
+        lock (m_Lines)
+            return [.. m_Lines.TakeLast(20).Select(line => line.Line)];
+    }
+
+    void Keep(string? line)
+    {
+        if (line is null)
+            return;
+        var seconds = Stopwatch.GetElapsedTime(m_Started).TotalSeconds;
+        lock (m_Lines)
+            m_Lines.Add((seconds, line));
+    }
+}
+
+/// <summary>The X display that the program's window goes to: the one set for this shell, or a virtual one of our own.</summary>
+sealed class VirtualDisplay : IDisposable
+{
+    readonly Process? m_Server;
+
+    VirtualDisplay(string name, Process? server)
+    {
+        Name = name;
+        m_Server = server;
+    }
+
+    public string Name { get; }
+
+    public static VirtualDisplay Open()
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } shown)
+            return new(shown, null);
+        var number = Enumerable
+            .Range(90, 60)
+            .First(candidate =>
+                !File.Exists($"/tmp/.X11-unix/X{candidate}") && !File.Exists($"/tmp/.X{candidate}-lock")
+            );
+        Process server;
+        try
+        {
+            server = Process.Start(
+                new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "1280x1200x24", "-nolisten", "tcp"])
+                {
+                    RedirectStandardError = true,
+                    UseShellExecute = false,
+                }
+            )!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new PlaytestException("No display is set and Xvfb is not installed.");
+        }
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists($"/tmp/.X11-unix/X{number}"))
+        {
+            if (server.HasExited || clock.Elapsed.TotalSeconds > 20)
+                throw new PlaytestException("The virtual display did not start.");
+            Thread.Sleep(20);
+        }
+        return new($":{number}", server);
+    }
+
+    public void Dispose()
+    {
+        if (m_Server is null)
+            return;
+        if (!m_Server.HasExited)
+            m_Server.Kill();
+        m_Server.WaitForExit();
+        m_Server.Dispose();
+    }
+}
+
+/// <summary>What the system says of a process's physical memory.</summary>
+static class ResidentMemory
+{
+    /// <summary>The peak since the process started, or since <see cref="ResetPeak"/>, in megabytes.</summary>
+    public static double PeakMegabytes(int process) => Read(process, "VmHWM:");
+
+    public static double Megabytes(int process) => Read(process, "VmRSS:");
+
+    /// <summary>Lets the peak start again from what the process holds now.</summary>
+    public static void ResetPeak(int process) => File.WriteAllText($"/proc/{process}/clear_refs", "5");
+
+    static double Read(int process, string field)
+    {
+        var line = File.ReadLines($"/proc/{process}/status")
+            .First(line => line.StartsWith(field, StringComparison.Ordinal));
+        var kilobytes = double.Parse(line[field.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        return kilobytes / 1024;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Playtest;
+
+/// <summary>
+/// From the start of the real program's process to the splash that takes a tap, less the maker's movie, whose length
+/// is authored. A first launch also measures the device once; later launches read what it found.
+/// </summary>
+sealed class StartupBench : IBenchCase
+{
+    const int Launches = 5;
+    const string MoviePath = "NativeMoviePlayer/TovanSplashScreen";
+
+    public IEnumerable<Figure> Measure()
+    {
+        double movie = MovieSeconds();
+        var first = new Samples();
+        var later = new Samples();
+        var resident = new Samples();
+        using var display = VirtualDisplay.Open();
+        for (var launch = 0; launch < Launches; launch++)
+        {
+            using var data = new TemporaryFolder();
+            foreach (var samples in (Samples[])[first, later])
+            {
+                using var program = RealProgram.Start(display, data.Path);
+                samples.Add(program.WaitFor(": view SPLASH") - movie);
+                resident.Add(program.PeakResidentMegabytes());
+            }
+        }
+        return
+        [
+            new("Start-up to the splash, first launch, less the maker's movie", first.Median, "s", Target: 2),
+            new("Start-up to the splash, later launches, less the maker's movie", later.Median, "s", Target: 2),
+            new("Resident memory at the splash, peak", resident.Median, "MB", Target: 450),
+        ];
+    }
+
+    static double MovieSeconds()
+    {
+        using var engine = TestEngine.Start();
+        return Resources.Require<VideoClip>(MoviePath).Length;
+    }
+}
