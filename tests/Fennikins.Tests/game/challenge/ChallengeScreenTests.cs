@@ -63,6 +63,35 @@ public sealed class ChallengeScreenTests : IDisposable
     }
 
     [IsolatedFact]
+    public void TheFirstChallengePausesWhenTheWindowIsLeftAndPlaysOnStillWithoutAPauseButton()
+    {
+        m_Game = Playthrough.Start();
+        StartNextChallenge();
+        bool aimed = false;
+        m_Game.WaitUntil(
+            () =>
+            {
+                if (IsNarratorUp)
+                    m_Game.PressBack();
+                aimed |= CurrentStateId == "FTUX_1_AIMING_STATE";
+                return aimed
+                    && CurrentStateId == eChallengeStateId.IDLE_STATE.Value
+                    && TouchManager.Instance.IsHandlingTouches;
+            },
+            what: "play after the tutorial"
+        );
+
+        m_Game.Leave(TimeSpan.FromSeconds(3));
+        m_Game.WaitForView("PAUSE_SCREEN");
+        m_Game.Step(2);
+        m_Game.PressBack();
+        m_Game.WaitForView("CHALLENGE");
+
+        Assert.False(TopHUDController.Instance.IsBackButtonEnabled);
+        Assert.Null(FlowManager.Instance.OnBackButtonPressed);
+    }
+
+    [IsolatedFact]
     public void TheSecondFennikStepWaitsForATapOnTheCircledFennik()
     {
         m_Game = Playthrough.Start();
@@ -109,6 +138,7 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.Equal(1f, AudioManager.Instance!.PlayingMusicAudioSource.Volume, 3);
         Assert.NotNull(ChallengeBaseView.SaveState());
         Assert.Equal(eChallengeStateId.IDLE_STATE.Value, CurrentStateId);
+        Assert.True(TopHUDController.Instance.IsBackButtonEnabled);
     }
 
     [IsolatedFact]
