@@ -1,4 +1,5 @@
 using Fennikins.Challenge;
+using Fennikins.Utilities;
 using Playtest;
 using Tovan;
 
@@ -37,6 +38,51 @@ public sealed class CallForBackupTests : IDisposable
             Assert.Equal(cost, panel.ReviveCost);
             Assert.Equal([button], VisibleButtons(panel));
         }
+    }
+
+    [IsolatedFact]
+    public void TheTwoBestRestedFenniksComeFirstThenOneToRentAndNoTiredOne()
+    {
+        List<eFennikinId> rested = [];
+        eFennikinId tired = eFennikinId.NONE;
+        CallForBackupView view = OpenBackup(
+            out FennikController fainted,
+            prepare: onBoard =>
+            {
+                // Four rested fenniks of levels 2 to 5, and a tired one of level 9; the others are to rent.
+                List<FennikinData> kin =
+                [
+                    .. FennikinDataManager
+                        .Instance.GetFenniksForElement(onBoard.Element)!
+                        .Where(data =>
+                            data.FennikId != onBoard.FennikId
+                            && data.Rarity != eFennikinRarity.RAINBOW
+                            && !eFennikinId.UpsellExclusionList.Contains(data.FennikId)
+                        ),
+                ];
+                for (int i = 0; i < 5; i++)
+                {
+                    eFennikinId id = kin[i].FennikId;
+                    StoreUtilities.UnlockFennik(id);
+                    FennikinProgression progression = FennikinProgressionManager.Instance.GetFennikProgression(id)!;
+                    progression.SetLevel(i < 4 ? 2 + i : 9);
+                    if (i < 4)
+                        rested.Add(id);
+                    else
+                    {
+                        progression.SetFatigue(TimeSpan.FromHours(1));
+                        tired = id;
+                    }
+                }
+            }
+        );
+
+        List<eFennikinId> offered = [.. view.BackupPanels.Select(panel => panel.FennikId)];
+        Assert.Equal([rested[3], rested[2]], offered.Take(2));
+        Assert.False(StoreUtilities.IsFennikUnlocked(offered[2]));
+        Assert.Equal(["Go"], VisibleButtons(view.BackupPanels[0]));
+        Assert.DoesNotContain(tired, offered);
+        Assert.DoesNotContain(fainted.FennikId, offered);
     }
 
     [IsolatedFact]
@@ -184,7 +230,11 @@ public sealed class CallForBackupTests : IDisposable
             what: "play"
         );
 
-    CallForBackupView OpenBackup(out FennikController fainted, string configuration = "{}")
+    CallForBackupView OpenBackup(
+        out FennikController fainted,
+        string configuration = "{}",
+        Action<FennikController>? prepare = null
+    )
     {
         m_Game.WaitForView("SPLASH");
         FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
@@ -201,6 +251,7 @@ public sealed class CallForBackupTests : IDisposable
         m_Game.WaitUntil(() => ChallengeBaseView.Current!.ChallengeContext.CurrentState?.StateId == "IDLE_STATE");
 
         fainted = ChallengeBaseView.Current!.GameBoard.FennikControllers.First(fennik => fennik.Exists);
+        prepare?.Invoke(fainted);
         FlowManager.Instance.TriggerAction(
             ChallengeBaseView.GO_TO_CALL_FOR_BACKUP,
             new()
