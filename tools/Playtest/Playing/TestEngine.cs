@@ -40,6 +40,9 @@ public partial class TestEngine : IDisposable
         }
     }
 
+    /// <summary>Raised after each frame that <see cref="Step"/> runs, for watching what a frame changed.</summary>
+    public event Action? Stepped;
+
     public static TestEngine Start(PlayOptions? options = null) => new(options ?? new());
 
     public IReadOnlyList<string> Logged(LogLevel level) =>
@@ -51,6 +54,7 @@ public partial class TestEngine : IDisposable
         {
             EngineLoop.Step();
             FailOnLoggedException();
+            Stepped?.Invoke();
         }
     }
 

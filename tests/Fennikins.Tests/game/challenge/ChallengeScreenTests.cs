@@ -63,6 +63,35 @@ public sealed class ChallengeScreenTests : IDisposable
     }
 
     [IsolatedFact]
+    public void TheFirstChallengePausesWhenTheWindowIsLeftAndPlaysOnStillWithoutAPauseButton()
+    {
+        m_Game = Playthrough.Start();
+        StartNextChallenge();
+        bool aimed = false;
+        m_Game.WaitUntil(
+            () =>
+            {
+                if (IsNarratorUp)
+                    m_Game.PressBack();
+                aimed |= CurrentStateId == "FTUX_1_AIMING_STATE";
+                return aimed
+                    && CurrentStateId == eChallengeStateId.IDLE_STATE.Value
+                    && TouchManager.Instance.IsHandlingTouches;
+            },
+            what: "play after the tutorial"
+        );
+
+        m_Game.Leave(TimeSpan.FromSeconds(3));
+        m_Game.WaitForView("PAUSE_SCREEN");
+        m_Game.Step(2);
+        m_Game.PressBack();
+        m_Game.WaitForView("CHALLENGE");
+
+        Assert.False(TopHUDController.Instance.IsBackButtonEnabled);
+        Assert.Null(FlowManager.Instance.OnBackButtonPressed);
+    }
+
+    [IsolatedFact]
     public void TheSecondFennikStepWaitsForATapOnTheCircledFennik()
     {
         m_Game = Playthrough.Start();
@@ -109,6 +138,35 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.Equal(1f, AudioManager.Instance!.PlayingMusicAudioSource.Volume, 3);
         Assert.NotNull(ChallengeBaseView.SaveState());
         Assert.Equal(eChallengeStateId.IDLE_STATE.Value, CurrentStateId);
+        Assert.True(TopHUDController.Instance.IsBackButtonEnabled);
+    }
+
+    [IsolatedTheory]
+    [InlineData("back")]
+    [InlineData("focus")]
+    public void APauseOverARunningSpecialTakesTouchesAndTheSpecialEndsAfterIt(string pausedBy)
+    {
+        m_Game = Playthrough.Start(Saves.AfterFirstWin);
+        StartNextChallenge();
+        WaitForPlay();
+        var fennik = Screen.GameBoard.FennikControllers.First(slot => slot.Exists);
+        var specials = Screen.GameBoard.TurnContext!.SpecialController!;
+        fennik.SpecialButton!.SetFillRatio(1f);
+        m_Game.Step();
+        fennik.SpecialButton.OnButtonFire();
+        m_Game.WaitUntil(() => specials.IsRunning);
+
+        if (pausedBy == "back")
+            m_Game.PressBack();
+        else
+            m_Game.Leave(TimeSpan.FromSeconds(5));
+        m_Game.WaitForView("PAUSE_SCREEN");
+        Assert.True(TouchTargets.Answers(m_Game.PointOf("PauseScreen/Body/Panel/Resume")));
+        m_Game.Tap("PauseScreen/Body/Panel/Resume");
+
+        m_Game.WaitForView("CHALLENGE");
+        m_Game.WaitUntil(() => !specials.IsRunning, what: "the special to end");
+        WaitForPlay();
     }
 
     [IsolatedFact]

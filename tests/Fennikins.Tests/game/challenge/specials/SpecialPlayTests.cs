@@ -143,6 +143,29 @@ public sealed class SpecialPlayTests : IDisposable
         Assert.Equal(health - 3, tinpot.CurrentHealth);
     }
 
+    // A protector whose figure brings its own animation raises its own shield; the others raise the bubble.
+    [IsolatedFact]
+    public void AProtectorsOwnFigureChoosesTheShieldItRaises()
+    {
+        var (engine, board, _) = PlayersTurn(eFennikinId.DUNK, eFennikinId.SUGARPIP, eFennikinId.TINPOT);
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        var (dunk, tinpot) = (board.FennikControllers[0], board.FennikControllers[2]);
+
+        Fire(engine, dunk);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+        Assert.IsType<LargeOrbShield>(ShownShield(dunk));
+        Fire(engine, tinpot);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+        Assert.IsType<TovanAnimatorShield>(ShownShield(tinpot));
+    }
+
+    static AnimatedShieldBase? ShownShield(FennikController fennik) =>
+        fennik
+            .GetComponentsInChildren<ShieldController>()
+            .Select(controller => controller.AnimatedShield)
+            .FirstOrDefault(shield => shield is not null);
+
     [IsolatedFact]
     public void ATapOnAFullHealButtonHealsTheWeakestFennikByAShareOfTheHealersHealth()
     {
