@@ -5,7 +5,9 @@ namespace Playtest;
 /// <summary>Repeated measurements, read by rank because machines are noisy.</summary>
 sealed class Samples
 {
-    readonly List<double> m_Values = [];
+    readonly List<double> m_Values;
+
+    public Samples(IEnumerable<double>? values = null) => m_Values = [.. values ?? []];
 
     public double Median => Percentile(50);
 

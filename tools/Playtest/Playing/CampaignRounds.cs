@@ -9,6 +9,8 @@ namespace Playtest;
 /// </summary>
 public sealed class CampaignRounds(Playthrough game)
 {
+    readonly ChallengeBot m_Tutored = new(game);
+
     const float MostPayoffSeconds = 120;
     const float NextTapSeconds = 1;
 
@@ -53,7 +55,7 @@ public sealed class CampaignRounds(Playthrough game)
                 var next = ((string[])["SuccessPayoff/Next", "FailPayoff/Next"])
                     .Select(path => SceneObject.Find(path))
                     .FirstOrDefault(button => button is { ActiveInHierarchy: true });
-                if (ChallengeBot.AnswerNarrator(game))
+                if (m_Tutored.AnswerNarrator())
                     nextTap = Time.Elapsed + NextTapSeconds;
                 else if (next is not null && !FlowManager.Instance.IsBusy)
                 {

@@ -14,13 +14,17 @@ public sealed record BotOutcome(bool Won, float Seconds, float HealthLeft, strin
 /// go as a player would. It shoots the most pressing bug that a shot can reach, straight or off a side wall, spreads its
 /// shots over the fenniks, and fires a special as soon as one is ready.
 /// </summary>
-/// <remarks>The board repeats exactly, so each try's seed gives the bot hands of its own: its aim wavers a little.</remarks>
+/// <remarks>
+/// The board repeats exactly, so each try's seed gives the bot hands of its own: its aim wavers a little. An eager bot
+/// does not wait for the shots in the air, so that all its fenniks shoot at once.
+/// </remarks>
 public sealed class ChallengeBot(
     Playthrough game,
     int seed = 1,
     string? pictures = null,
     bool trace = false,
-    bool idle = false
+    bool idle = false,
+    bool eager = false
 )
 {
     const float MostWaver = 0.03f;
@@ -31,6 +35,7 @@ public sealed class ChallengeBot(
     const float ShotRadius = LevelConstants.PROJECTILE_SIZE;
     const float ShotReach = 2000f;
     const float SettleSeconds = 0.25f;
+    const float EagerSettleSeconds = 0.05f;
     const float NarratorTapSeconds = 0.6f;
 
     static readonly string[] s_Troublemakers = ["Shooter", "Freezer", "Healer"];
@@ -62,12 +67,18 @@ public sealed class ChallengeBot(
                 WatchPayoff();
                 return outcome;
             }
-            if (view == "CHALLENGE" && !IsFlowBusy)
-                Act();
+            TakeTurn();
             TakePicture();
             game.Step();
         }
         return new(false, Elapsed(start), m_LastHealth, "time ran out in " + CurrentView);
+    }
+
+    /// <summary>Does what a player would do in this frame, if anything; the caller steps the game.</summary>
+    public void TakeTurn()
+    {
+        if (CurrentView == "CHALLENGE" && !IsFlowBusy)
+            Act();
     }
 
     /// <summary>With pictures asked for, lets the payoff play on for a while, so that its screens are seen too.</summary>
@@ -111,7 +122,7 @@ public sealed class ChallengeBot(
     {
         if (Time.Elapsed < m_WaitUntil)
             return;
-        if (AnswerNarrator(game))
+        if (AnswerNarrator())
         {
             Wait(NarratorTapSeconds);
             return;
@@ -132,11 +143,11 @@ public sealed class ChallengeBot(
         if (fenniks.FirstOrDefault(fennik => fennik.IsSpecialReady && CanAct(fennik)) is { SpecialButton: { } special })
         {
             game.Tap(ScreenPoints.MiddleOf(special.SceneObject));
-            Wait(SettleSeconds);
+            Wait(eager ? EagerSettleSeconds : SettleSeconds);
             return;
         }
         // Shots stand still while a tutorial holds the board, so they are no reason to wait then.
-        if (!board.IsPaused && IsBusyShooting(board))
+        if (!eager && !board.IsPaused && IsBusyShooting(board))
             return;
         var ready = fenniks.Where(CanAct).ToList();
         if (ready.Count == 0)
@@ -149,7 +160,7 @@ public sealed class ChallengeBot(
                 $"tap {fennik.FennikId} at {ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject)} {fennik.SelectionButton.SceneObject.Path}"
             );
             game.Tap(ScreenPoints.MiddleOf(fennik.SelectionButton.SceneObject));
-            Wait(SettleSeconds);
+            Wait(eager ? EagerSettleSeconds : SettleSeconds);
             return;
         }
         if (ChooseAim(fennik, turn) is { } direction)
@@ -163,7 +174,7 @@ public sealed class ChallengeBot(
     /// Taps the narrator's arrow when it shows one, or anywhere while its blocker takes every touch. A line without
     /// either waits for the player to do what it says, which the ordinary play does.
     /// </summary>
-    public static bool AnswerNarrator(TestEngine game)
+    public bool AnswerNarrator()
     {
         if (
             SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault()
@@ -296,7 +307,7 @@ public sealed class ChallengeBot(
         game.Press(screen);
         game.MoveTo(screen);
         game.Release(screen);
-        Wait(SettleSeconds);
+        Wait(eager ? EagerSettleSeconds : SettleSeconds);
     }
 
     static Vector2 ToScreen(Vector2 world)

@@ -13,4 +13,24 @@ public static class Saves
             game.WaitForView("SPLASH");
             new CampaignPlayer().PlayUntil("LUMAFROST_MISSION2");
         });
+
+    /// <summary>Has played the campaign up to the first mission for two fenniks.</summary>
+    public static SavedGame AtTheSecondFennik =>
+        new(game =>
+        {
+            game.WaitForView("SPLASH");
+            new CampaignPlayer().PlayUntil("JUJU_MISSION1");
+        });
+
+    /// <summary>Has played a fifth of the campaign, and trained a team for the next mission.</summary>
+    public static SavedGame MidCampaign =>
+        new(game =>
+        {
+            game.WaitForView("SPLASH");
+            var player = new CampaignPlayer();
+            player.PlayUntil("DUSTIN_MISSION1");
+            player.TrainFor("DUSTIN_MISSION1");
+            // Saves are written one a frame; give the queue time to empty before the game closes.
+            game.StepSeconds(2);
+        });
 }

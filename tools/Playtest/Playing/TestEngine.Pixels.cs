@@ -15,6 +15,25 @@ public partial class TestEngine
         return Graphics.Statistics;
     }
 
+    /// <summary>The window's size in pixels. The game's screen keeps its own size, and is letterboxed in it.</summary>
+    public (int Width, int Height) WindowSize { get; private set; } = (Screen.Width, Screen.Height);
+
+    /// <summary>Gives the window another size. With pixels, a frame is drawn at once at the new size.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        WindowSize = (Math.Max(width, 1), Math.Max(height, 1));
+        if (m_Surface is not null)
+            EngineObject.DestroyImmediate(Graphics.CaptureFrame(WindowSize.Width, WindowSize.Height));
+        FailOnLoggedException();
+    }
+
+    /// <summary>From a pixel of the window, counted from its lower left, to the game's screen. The bars lie beyond it.</summary>
+    public Vector2 WindowToScreen(Vector2 pixel)
+    {
+        var picture = Graphics.Letterbox(WindowSize.Width, WindowSize.Height);
+        return (pixel - new Vector2(picture.X, picture.Y)) * Screen.Size / new Vector2(picture.Width, picture.Height);
+    }
+
     public Picture Capture() => Capture(Screen.Width, Screen.Height);
 
     /// <summary>The frame as a window of this size would show it.</summary>

@@ -22,6 +22,13 @@ public partial class TestEngine
         Deliver();
     }
 
+    /// <summary>Takes a press back, as the window does for a button let go beyond the picture.</summary>
+    public void Cancel(long finger = InputQueue.Mouse)
+    {
+        Host.Input.Cancel(finger);
+        Deliver();
+    }
+
     public void Tap(Vector2 point)
     {
         Press(point);

@@ -48,6 +48,9 @@ public partial class TestEngine : IDisposable
         }
     }
 
+    /// <summary>Raised after each frame that <see cref="Step"/> runs, for watching what a frame changed.</summary>
+    public event Action? Stepped;
+
     public static TestEngine Start(PlayOptions? options = null) => new(options ?? new());
 
     public IReadOnlyList<string> Logged(LogLevel level) =>
@@ -66,6 +69,7 @@ public partial class TestEngine : IDisposable
             }
             FrameTaken?.Invoke(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             FailOnLoggedException();
+            Stepped?.Invoke();
         }
     }
 

@@ -87,6 +87,37 @@ static class CardSteps
             card.Initialize(materials);
     }
 
+    /// <summary>
+    /// Sets a placed duplicate card up for a twin of the fennik and plays its moments in the order of the duplicate
+    /// screen's timeline: the banner and stats, the bar's bounce and shine, then the twin's experience.
+    /// </summary>
+    /// <param name="levels">The twin's experience takes the fennik to its next level, carrying what is left over.</param>
+    [ScriptStep("duplicate")]
+    static void Duplicate(
+        ScriptRun run,
+        string card,
+        string id,
+        int aboveStart = 0,
+        float share = 0.5f,
+        bool levels = true
+    )
+    {
+        eFennikinId fennik = id;
+        SaveManager.Instance.SkipAllFTUX();
+        if (CoreServices.Get<Tovan.Localization.ILocalizationService>() is null)
+            CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        Own(run, id, aboveStart, share, picked: true);
+        int before = FennikinProgressionManager.Instance.GetFennikProgression(fennik)?.TotalExp ?? 0;
+        if (levels)
+            FennikinLevellingManager.Instance.LevelUpFennikin(fennik, carryXp: true);
+        var duplicate = run.Game.WaitFor(card).RequireComponent<DuplicateFennikin>();
+        duplicate.Initialize(fennik, [], levels, before, onDone: null);
+        duplicate.RevealBanner();
+        duplicate.StartXPBarBounce();
+        duplicate.UpdateXPBar();
+        duplicate.UpdateProgressBar(onProgressBarUpdateDone: null);
+    }
+
     /// <summary>Captures what lies below one object into a reveal image, and shows its effects.</summary>
     [ScriptStep("capture")]
     static void Capture(ScriptRun run, string what, string image)

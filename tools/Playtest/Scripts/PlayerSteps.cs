@@ -21,6 +21,12 @@ static class PlayerSteps
     [ScriptStep("release")]
     static void Release(ScriptRun run) => run.Game.Release(Input.MousePosition);
 
+    [ScriptStep("cancel")]
+    static void Cancel(ScriptRun run) => run.Game.Cancel();
+
+    [ScriptStep("window")]
+    static void ResizeWindow(ScriptRun run, int width, int height) => run.Game.ResizeWindow(width, height);
+
     [ScriptStep("drag")]
     static void Drag(ScriptRun run, string from, string to, int frames = 12) =>
         run.Game.Drag(run.Game.PointOf(from), run.Game.PointOf(to), frames);

@@ -38,6 +38,32 @@ static class StageSteps
     [ScriptStep("wait-gone")]
     static void WaitUntilGone(ScriptRun run, string path) => run.Game.WaitUntilGone(path);
 
+    /// <summary>Fails when nothing on the screen answers a touch for this long.</summary>
+    [ScriptStep("wait-answer")]
+    static void WaitForAnswer(ScriptRun run, double seconds = 30)
+    {
+        try
+        {
+            run.Game.WaitUntil(
+                TouchTargets.AnyAnswers,
+                (int)Math.Round(seconds * Time.FramesPerSecond),
+                "something that answers a touch"
+            );
+        }
+        catch (PlaytestException stall)
+        {
+            throw new PlaytestException($"{stall.Message}\n{TouchTargets.Explain()}", stall);
+        }
+    }
+
+    /// <summary>Fails when anything has been logged as an error.</summary>
+    [ScriptStep("no-errors")]
+    static void NoErrors(ScriptRun run)
+    {
+        if (run.Game.Logged(LogLevel.Error) is [var first, ..])
+            throw new PlaytestException($"An error was logged: {first}");
+    }
+
     [ScriptStep("frames")]
     static void Frames(ScriptRun run, int count) => run.Game.Step(count);
 

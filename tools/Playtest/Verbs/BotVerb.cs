@@ -70,7 +70,7 @@ sealed class BotVerb : IVerb
     )
     {
         using var save = new TemporaryFolder();
-        ReachMission(save.Path, mission);
+        MissionDoor.Reach(save.Path, mission);
         List<Try> outcomes = [];
         for (int seed = 1; seed <= tries && !outcomes.Exists(outcome => outcome.Won); seed++)
             outcomes.Add(
@@ -86,34 +86,9 @@ sealed class BotVerb : IVerb
         return (mission, outcomes);
     }
 
-    /// <summary>Plays the campaign without its screens until this mission is the next one, and saves it.</summary>
-    static void ReachMission(string folder, string mission) =>
-        FreshContext.Run(() =>
-        {
-            using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
-            game.WaitForView("SPLASH");
-            var player = new CampaignPlayer();
-            player.PlayUntil(mission);
-            player.TrainFor(mission);
-            // The campaign player skips the challenges, so it learns nothing that a challenge teaches by doing.
-            if (MissionDataManager.Instance.MissionDatas.Any(won => won.SlotRequirements.Count > 1 && IsCompleted(won)))
-                SaveManager.Instance.HasCompleted2ndFennikFTUX = true;
-            // Saves are written one a frame; give the queue time to empty before the game closes.
-            game.StepSeconds(2);
-        });
-
-    static bool IsCompleted(Fennikins.Overworld.MissionData mission) =>
-        MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IsCompleted;
-
     static Try PlayOnce(string mission, string savedFolder, int seed, string? pictures, bool trace, bool idle)
     {
-        using var copy = new TemporaryFolder();
-        foreach (string file in Directory.GetFiles(savedFolder, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(copy.Path, Path.GetRelativePath(savedFolder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        using var copy = MissionDoor.Copy(savedFolder);
         string folder = copy.Path;
         (bool Won, float Seconds, float Health, string Ending, int Errors) result = default;
         FreshContext.Run(() =>
@@ -131,9 +106,7 @@ sealed class BotVerb : IVerb
                         Pixels = pictures is not null,
                     }
                 );
-                EnterChallenge(game);
-                // The campaign screen replays the last win when no team fits the next mission yet.
-                string played = SceneManager.FindAll<Fennikins.Challenge.GameBoard>().FirstOrDefault()?.MissionId ?? "";
+                string played = MissionDoor.EnterChallenge(game);
                 var outcome = new ChallengeBot(game, seed, pictures, trace, idle).Play();
                 result =
                     played == mission
@@ -150,16 +123,6 @@ sealed class BotVerb : IVerb
             }
         });
         return new Try(result.Won, result.Seconds, result.Health, result.Ending ?? "", result.Errors);
-    }
-
-    /// <summary>Taps through the splash and the campaign's stand-in screen into the next mission.</summary>
-    static void EnterChallenge(Playthrough game)
-    {
-        game.WaitForView("SPLASH");
-        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        game.WaitForView("CAMPAIGN");
-        game.Tap("Campaign/Panel/Play");
-        game.WaitForView("CHALLENGE");
     }
 
     static string Describe(string mission, int attempt, Try outcome) =>

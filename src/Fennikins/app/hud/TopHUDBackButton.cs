@@ -66,6 +66,13 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         m_Sprite?.SetAlpha(enabled ? 1f : DISABLED_ALPHA);
     }
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        // Screens set the look before the button's first frame, and often while it is hidden.
+        m_Sprite = m_Sprite.OrNull() ?? GetComponentInChildren<TovanSprite>();
+    }
+
     public override void OnButtonFire()
     {
         // Decided first, because the action may lead to a screen that gives the button another state.

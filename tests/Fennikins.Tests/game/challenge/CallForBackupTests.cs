@@ -1,4 +1,5 @@
 using Fennikins.Challenge;
+using Fennikins.Utilities;
 using Playtest;
 using Tovan;
 
@@ -37,6 +38,51 @@ public sealed class CallForBackupTests : IDisposable
             Assert.Equal(cost, panel.ReviveCost);
             Assert.Equal([button], VisibleButtons(panel));
         }
+    }
+
+    [IsolatedFact]
+    public void TheTwoBestRestedFenniksComeFirstThenOneToRentAndNoTiredOne()
+    {
+        List<eFennikinId> rested = [];
+        eFennikinId tired = eFennikinId.NONE;
+        CallForBackupView view = OpenBackup(
+            out FennikController fainted,
+            prepare: onBoard =>
+            {
+                // Four rested fenniks of levels 2 to 5, and a tired one of level 9; the others are to rent.
+                List<FennikinData> kin =
+                [
+                    .. FennikinDataManager
+                        .Instance.GetFenniksForElement(onBoard.Element)!
+                        .Where(data =>
+                            data.FennikId != onBoard.FennikId
+                            && data.Rarity != eFennikinRarity.RAINBOW
+                            && !eFennikinId.UpsellExclusionList.Contains(data.FennikId)
+                        ),
+                ];
+                for (int i = 0; i < 5; i++)
+                {
+                    eFennikinId id = kin[i].FennikId;
+                    StoreUtilities.UnlockFennik(id);
+                    FennikinProgression progression = FennikinProgressionManager.Instance.GetFennikProgression(id)!;
+                    progression.SetLevel(i < 4 ? 2 + i : 9);
+                    if (i < 4)
+                        rested.Add(id);
+                    else
+                    {
+                        progression.SetFatigue(TimeSpan.FromHours(1));
+                        tired = id;
+                    }
+                }
+            }
+        );
+
+        List<eFennikinId> offered = [.. view.BackupPanels.Select(panel => panel.FennikId)];
+        Assert.Equal([rested[3], rested[2]], offered.Take(2));
+        Assert.False(StoreUtilities.IsFennikUnlocked(offered[2]));
+        Assert.Equal(["Go"], VisibleButtons(view.BackupPanels[0]));
+        Assert.DoesNotContain(tired, offered);
+        Assert.DoesNotContain(fainted.FennikId, offered);
     }
 
     [IsolatedFact]
@@ -105,6 +151,71 @@ public sealed class CallForBackupTests : IDisposable
         Assert.Equal(fainted.FennikId, ChallengeBaseView.SaveState()?.CallForBackupId);
     }
 
+    [IsolatedFact]
+    public void AFaintedFenniksBackupReplaysTheWavesOnTheBoardAndTheRunPlaysOnToAWin()
+    {
+        m_Game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("JUJU_MISSION2");
+        SaveManager.Instance.HasCompleted2ndFennikFTUX = true;
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+        m_Game.WaitForView("CAMPAIGN");
+        m_Game.Tap("Campaign/Panel/Play");
+        m_Game.WaitForView("CHALLENGE");
+        ChallengeBaseView screen = ChallengeBaseView.Current!;
+        TurnContext turns = screen.GameBoard.TurnContext!;
+        var progression = (ChallengeProgression)screen.GameBoard.Progression!;
+        // Play on until a second wave stands on the board, so that the replay has something to rewind.
+        m_Game.WaitUntil(
+            () =>
+            {
+                if (VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN)
+                    m_Game.PressBack();
+                return turns.WaveNumber >= 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE;
+            },
+            what: "the second wave"
+        );
+        WaitForPlay();
+        int firstWave = turns.ActiveGamePieces.Min(piece => piece.WaveIndex);
+        int enemiesLeft = progression.EnemiesLeft;
+        FennikController fainted = screen.GameBoard.FennikControllers.First(fennik => fennik.Exists);
+        int slot = screen.GameBoard.FennikControllers.ToList().IndexOf(fainted);
+        eFennikinId faintedId = fainted.FennikId;
+
+        fainted.Damage(fainted.Element, 999, FennikVFXController.eFennikVFX.DAMAGE);
+        InGameReviveButton revive = fainted.ReviveButton!;
+        m_Game.WaitUntil(() => revive.HelpButton?.SceneObject.ActiveInHierarchy == true, what: "the revive button");
+        m_Game.Step(30);
+        WaitForPlay();
+        m_Game.Tap(ScreenPoints.MiddleOf(revive.SceneObject));
+        m_Game.WaitForView(CallForBackupView.VIEW_KEY);
+        CallForBackupView view = m_Game.WaitFor("CallForBackup").RequireComponent<CallForBackupView>();
+        m_Game.WaitUntil(() => view.State == View.eStateId.OPENED);
+        eFennikinId backup = view.BackupPanels[0].FennikId;
+        m_Game.Tap(ScreenPoints.MiddleOf(view.BackupPanels[0].GoButton.SceneObject));
+        m_Game.WaitForView("CHALLENGE");
+
+        m_Game.WaitUntil(() => turns.IsResetting, what: "the board to rewind");
+        m_Game.WaitUntil(() => !turns.IsResetting, what: "the rewind to end");
+        Assert.Equal(backup, screen.GameBoard.FennikControllers[slot].FennikId);
+        Assert.Equal(firstWave, turns.WaveNumber);
+        Assert.Empty(turns.ActiveGamePieces);
+        Assert.Equal(enemiesLeft, progression.EnemiesLeft);
+        // The earliest wave that stood on the board comes down again first.
+        m_Game.WaitUntil(
+            () => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE && turns.ActiveGamePieces.Count > 0,
+            what: "the replayed wave"
+        );
+        Assert.Equal(firstWave, turns.ActiveGamePieces.Min(piece => piece.WaveIndex));
+        Assert.True(screen.GameBoard.FennikControllers[slot].CurrentHealth > 0);
+
+        var outcome = new ChallengeBot(m_Game).Play();
+        Assert.True(outcome.Won, outcome.Ending);
+        var payoff = ((BasePayoffView)FlowManager.Instance.CurrentView!).GetComponentInChildren<PayoffContext>()!;
+        Assert.Equal(1, screen.NumRevives);
+        Assert.Contains(faintedId, payoff.PayoffDefinition!.TotalEarnedXP.Keys);
+        Assert.Empty(m_Game.Logged(Engine.LogLevel.Error));
+    }
+
     // Lines that come up on the way are read and put away.
     void WaitForPlay() =>
         m_Game.WaitUntil(
@@ -119,7 +230,11 @@ public sealed class CallForBackupTests : IDisposable
             what: "play"
         );
 
-    CallForBackupView OpenBackup(out FennikController fainted, string configuration = "{}")
+    CallForBackupView OpenBackup(
+        out FennikController fainted,
+        string configuration = "{}",
+        Action<FennikController>? prepare = null
+    )
     {
         m_Game.WaitForView("SPLASH");
         FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
@@ -136,6 +251,7 @@ public sealed class CallForBackupTests : IDisposable
         m_Game.WaitUntil(() => ChallengeBaseView.Current!.ChallengeContext.CurrentState?.StateId == "IDLE_STATE");
 
         fainted = ChallengeBaseView.Current!.GameBoard.FennikControllers.First(fennik => fennik.Exists);
+        prepare?.Invoke(fainted);
         FlowManager.Instance.TriggerAction(
             ChallengeBaseView.GO_TO_CALL_FOR_BACKUP,
             new()

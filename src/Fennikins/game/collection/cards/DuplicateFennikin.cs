@@ -97,10 +97,18 @@ public class DuplicateFennikin : LevelUpFennikin
     {
         if (IsMaxLevel || m_HasLeveledUp || m_PreviousProgression is null || m_Progression is null)
             return;
-        m_HasLeveledUp = true;
+        // The old level stays where the bar shows it now and fills from there: re-applying the old record would
+        // jump the bar to its end at once, and that arrival would take the new level before anything was seen.
+        // A fill that the screen asked for is still waiting for its callback, so it carries over.
+        var pending = m_OnProgressBarUpdateDone;
+        m_OnProgressBarUpdateDone = null;
+        int shown = m_XPBar.IsAlive() ? Maths.RoundToInt(m_XPBar.CurrentRatio * m_XPBar.MaxValue) : 0;
         m_PreviousProgression.SetExp(m_Progression.TotalExp);
-        ApplyProgression(m_PreviousProgression);
-        UpdateProgressBar(onProgressBarUpdateDone: null);
+        SetFennikStats(m_PreviousProgression);
+        InitializeProgressComponents();
+        UpdateProgressBar(shown, immediate: true);
+        m_HasLeveledUp = true;
+        UpdateProgressBar(pending);
     }
 
     public void RevealBanner()

@@ -61,9 +61,11 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
 
     public bool HasMaxLevelFennik() => m_Progression.Keys.Any(FennikinLevellingManager.Instance.IsFennikMaxLevel);
 
+    /// <summary>Lists the rainbow variants in rainbow mode, while there are some; the classic fenniks otherwise.</summary>
     public void UpdateFennikOrderList(bool isRainbowMode)
     {
-        var shown = isRainbowMode ? eFennikinId.ALL_RAINBOW : eFennikinId.ALL_CLASSIC;
+        var shown =
+            isRainbowMode && eFennikinId.ALL_RAINBOW.Count > 0 ? eFennikinId.ALL_RAINBOW : eFennikinId.ALL_CLASSIC;
         m_OrderedFenniks.Clear();
         m_OrderedFenniks.AddRange(eFennikinId.ALL_AVAILABLE.Where(shown.Contains));
     }

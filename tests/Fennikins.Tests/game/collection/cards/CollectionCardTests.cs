@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fennikins.MysteryBoxes;
 using Tovan;
 using static Fennikins.Tests.CardTests;
 
@@ -74,17 +75,27 @@ public class CollectionCardTests
     public void ASavedRainbowModeShowsTheClassicFenniksWhileThereAreNoRainbowOnes()
     {
         using var game = Start();
-        RainbowMode.ToggleMode(RainbowMode.eLocation.DIORAMA, true);
+        // A rainbow box is what switches the saved mode on.
+        MysteryBoxCurrencyManager.GiveFunds(
+            FennikinCurrencyManager.eCurrencyLocation.DEBUGGING,
+            1,
+            eMysteryBoxType.RAINBOW
+        );
+        MysteryBoxRewardManager.Instance.SetupMysteryBox(eFennikinId.PEPPIN);
         var card = DioramaCard(game, eFennikinId.PEPPIN);
 
         Assert.Equal((eFennikinId.PEPPIN, "PEPPIN"), (card.FennikId, card.ConfiguredId));
         Assert.True(RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA));
+        Assert.Equal(eFennikinId.ALL_CLASSIC.Count, FennikinProgressionManager.Instance.SortedFenniks.Count);
     }
 
+    // The screen's fill and the timeline's level-up moment may come in either order; the old level fills to its end
+    // before the new one shows, and the screen's callback comes once.
     [IsolatedTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ADuplicateThatLevelsFillsTheOldLevelThenShowsTheNewOne(bool reachesTheCap)
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ADuplicateThatLevelsFillsTheOldLevelThenShowsTheNewOne(bool reachesTheCap, bool levelMomentFirst)
     {
         using var game = Start();
         var id = eFennikinId.PEPPIN;
@@ -96,12 +107,20 @@ public class CollectionCardTests
         var card = game.Place("Prefabs/Cards/DuplicateFennik", new(0, 0, -40)).RequireComponent<DuplicateFennikin>();
         int done = 0;
         card.Initialize(id, [], hasLevelledUp: true, before, onDone: () => done++);
-        Assert.Equal(level, card.Level);
+        var bar = card.ExperienceBar!;
+        Assert.Equal((level, 0.5f), (card.Level, MathF.Round(bar.CurrentRatio, 2)));
 
         int updates = 0;
-        card.UpdateXPBar();
+        if (levelMomentFirst)
+            card.UpdateXPBar();
         card.UpdateProgressBar(() => updates++);
-        game.WaitUntil(() => updates > 0);
+        game.Step(10);
+        Assert.Equal(level, card.Level);
+        Assert.InRange(bar.CurrentRatio, 0.51f, 0.99f);
+        game.WaitUntil(() => levelMomentFirst ? updates > 0 : bar.CurrentRatio >= 1f);
+        if (!levelMomentFirst)
+            card.UpdateXPBar();
+        game.Step(2);
 
         Assert.Equal((level + 1, true, 1), (card.Level, card.HasLeveledUp, updates));
         var confetti = card.GetComponentsInChildren<ParticleSystem>()

@@ -1,0 +1,79 @@
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class MonkeyTests
+{
+    /// <summary>Lets the game misbehave once the first challenge shows, in the monkey's run and in the script's alike.</summary>
+    static PlayOptions Options(int seed, string fault) =>
+        new()
+        {
+            Seed = seed,
+            SetUp = _ =>
+            {
+                int? challengeSince = null;
+                UpdateRunner.UpdateCallback += () =>
+                {
+                    if (
+                        challengeSince is null
+                        && !FlowManager.IsInstanceNull
+                        && FlowManager.Instance.CurrentView?.Key == "CHALLENGE"
+                    )
+                    {
+                        challengeSince = Time.FrameCount;
+                        if (fault == "error")
+                            Log.Error($"the challenge came at frame {Time.FrameCount}");
+                    }
+                    if (challengeSince is not null && fault == "stall")
+                        TouchManager.Instance.Enabled = false;
+                };
+            },
+        };
+
+    [IsolatedTheory]
+    [InlineData("error", "An error was logged: the challenge came at frame ")]
+    [InlineData("stall", "Waited 1800 frames in vain for: something that answers a touch")]
+    public void TheScriptOfAFaultRepeatsIt(string fault, string repeated)
+    {
+        const int seed = 4;
+        string found = "";
+        string[][] scripts = [];
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Prepare(Options(seed, fault));
+            var monkey = new Monkey(game, seed);
+            var failure = Assert.Throws<MonkeyFault>(() =>
+            {
+                monkey.Launch(save: null);
+                monkey.Play(20_000);
+            });
+            found = failure.Message;
+            scripts = [.. failure.Scripts.Select(script => script.ToArray())];
+        });
+        Assert.Contains(fault == "error" ? "an error was logged" : "nothing has answered a touch", found);
+
+        string again = "";
+        string text = string.Join('\n', scripts[0]);
+        FreshContext.Run(() =>
+            again = Assert
+                .Throws<PlaytestException>(() => new Script("again", text).Play(Options(seed, fault), "."))
+                .Message
+        );
+        Assert.Contains(repeated, again);
+        // The run is played again frame for frame: the challenge comes at the same moment.
+        if (fault == "error")
+            Assert.EndsWith(found[found.LastIndexOf(" frame ", StringComparison.Ordinal)..], again);
+    }
+
+    [IsolatedFact]
+    public void AQuietRunPassesAndReachesTheChallenge()
+    {
+        using var game = Playthrough.Prepare(new PlayOptions { Seed = 4 });
+        var monkey = new Monkey(game, 4);
+        monkey.Launch(save: null);
+        monkey.Play(3000);
+        Assert.Contains("CHALLENGE", monkey.Views);
+        Assert.Equal("launch", monkey.Lines[0]);
+    }
+}

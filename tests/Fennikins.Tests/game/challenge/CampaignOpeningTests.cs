@@ -1,0 +1,236 @@
+using Fennikins.Challenge;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>
+/// The first missions of a new game, played as a player plays them: from the splash through the campaign screen, each
+/// challenge won by the bot's touches, each payoff read and left by its Next button.
+/// </summary>
+public sealed class CampaignOpeningTests
+{
+    static readonly string[] Opening =
+    [
+        "LUMAFROST_MISSION1",
+        "LUMAFROST_MISSION2",
+        "LUMAFROST_MISSION3",
+        "JUJU_MISSION1",
+        "JUJU_MISSION2",
+    ];
+
+    /// <summary>What a player holds: bits, each fennik's experience and each opening mission's completions.</summary>
+    sealed record Holdings(int Bits, Dictionary<string, int> Xp, Dictionary<string, int> Completions)
+    {
+        public static Holdings Now() =>
+            new(
+                BitCurrencyManager.GetFundsAmount(),
+                Utilities
+                    .StoreUtilities.GetUnlockedFenniks()
+                    .ToDictionary(
+                        id => id.Value,
+                        id => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp
+                    ),
+                Opening.ToDictionary(
+                    id => id,
+                    id => MissionProgressionManager.Instance.GetMissionProgression(id).NumberOfTimesCompleted
+                )
+            );
+    }
+
+    [IsolatedFact]
+    public void TheOpeningTeachesEachLessonOnceInOrderAndCreditsEachWinOnceForGood()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        List<string> lessons = [];
+        List<string> faults = [];
+        // What crosses into the restarted game must be of .NET's own types.
+        int lastBits = 0,
+            paidBits = 0;
+        Dictionary<string, int> lastXp = [],
+            lastCompletions = [];
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+            // A lesson is a tutorial step that has the narrator say its line.
+            void Record()
+            {
+                if (
+                    VisualFtuxManager.IsInstanceNull
+                    || VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.SHOWN
+                )
+                    return;
+                string lesson = ChallengeBaseView.Current is { } challenge
+                    ? $"{challenge.GameBoard.MissionId} {challenge.ChallengeContext.CurrentState?.StateId}"
+                    : $"{FlowManager.Instance.CurrentView?.Key} {PayoffState()}";
+                if (lesson.Contains("FTUX", StringComparison.Ordinal) && (lessons.Count == 0 || lessons[^1] != lesson))
+                    lessons.Add(lesson);
+            }
+            UpdateRunner.UpdateCallback += Record;
+
+            game.WaitForView("SPLASH");
+            game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+            game.WaitForView("CAMPAIGN");
+            foreach (string mission in Opening)
+            {
+                var before = Holdings.Now();
+                game.StepSeconds(0.5);
+                game.Tap("Campaign/Panel/Play");
+                game.WaitForView("CHALLENGE");
+                Assert.Equal(mission, ChallengeBaseView.Current!.GameBoard.MissionId);
+
+                var outcome = new ChallengeBot(game).Play();
+                Assert.True(outcome.Won, $"{mission}: {outcome.Ending}");
+                game.WaitForView(FlowConstants.SUCCESS_PAYOFF_VIEW_KEY);
+                var payoff = ((BasePayoffView)FlowManager.Instance.CurrentView!)
+                    .GetComponentInChildren<PayoffContext>()!
+                    .PayoffDefinition!;
+                int spent = LeavePayoff(game);
+
+                var after = Holdings.Now();
+                faults.AddRange(Credit(mission, before, after, payoff, spent));
+                paidBits += payoff.CollectedCurrency.GetValueOrDefault(typeof(BitCurrency));
+                (lastBits, lastXp, lastCompletions) = (after.Bits, after.Xp, after.Completions);
+            }
+            UpdateRunner.UpdateCallback -= Record;
+            Assert.Empty(game.Logged(Engine.LogLevel.Error));
+            // Saves are written one a frame; the last ones go out before the game closes.
+            game.StepSeconds(2);
+        });
+
+        // Matching colours is taught with the special, so the second Juju mission has nothing left to say.
+        Assert.Equal(
+            [
+                "LUMAFROST_MISSION1 FTUX_1_FENNIKINS_STATE",
+                "LUMAFROST_MISSION1 FTUX_1_FIRST_GAME_PIECE_STATE",
+                "LUMAFROST_MISSION1 FTUX_1_AIMING_STATE",
+                "LUMAFROST_MISSION2 FTUX_SPECIAL_BUTTON_MATCHING_STATE",
+                "LUMAFROST_MISSION2 FTUX_SPECIAL_BUTTON_STATE",
+                "SUCCESS_PAYOFF LEVEL_UP_FTUX",
+                "LUMAFROST_MISSION3 FTUX_CLOCK_STATE",
+                "JUJU_MISSION1 FTUX_2ND_FENNIK_STATE",
+            ],
+            lessons
+        );
+        Assert.Empty(faults);
+        Assert.True(paidBits > 0);
+
+        using var restarted = Playthrough.Start(new PlayOptions { DataFolder = path });
+        restarted.WaitForView("SPLASH");
+        var kept = Holdings.Now();
+        Assert.Equal(lastBits, kept.Bits);
+        Assert.Equal(lastXp, kept.Xp);
+        Assert.Equal(lastCompletions, kept.Completions);
+    }
+
+    /// <summary>What is wrong with the holdings after a won payoff, against what the payoff says it paid.</summary>
+    static IEnumerable<string> Credit(
+        string mission,
+        Holdings before,
+        Holdings after,
+        ChallengePayoffDefinition payoff,
+        int spent
+    )
+    {
+        int bits = payoff.CollectedCurrency.GetValueOrDefault(typeof(BitCurrency));
+        if (after.Bits != before.Bits + bits - spent)
+            yield return $"{mission}: bits {before.Bits} + {bits} - {spent} became {after.Bits}";
+        foreach (var (id, earned) in payoff.TotalEarnedXP)
+        {
+            int had = before.Xp.GetValueOrDefault(id.Value);
+            if (after.Xp.GetValueOrDefault(id.Value) != had + earned || earned <= 0)
+                yield return $"{mission}: {id} had {had} xp, earned {earned}, has {after.Xp.GetValueOrDefault(id.Value)}";
+        }
+        foreach (string other in Opening)
+        {
+            int expected = before.Completions[other] + (other == mission ? 1 : 0);
+            if (after.Completions[other] != expected)
+                yield return $"{mission}: {other} completed {after.Completions[other]} times, not {expected}";
+        }
+    }
+
+    /// <summary>Reads the payoff through, buys a level where a lesson asks for one, and taps Next. Returns the bits spent.</summary>
+    static int LeavePayoff(Playthrough game)
+    {
+        int spent = 0;
+        game.WaitUntil(
+            () =>
+            {
+                if (FlowManager.Instance.IsBusy)
+                    return false;
+                string view = FlowManager.Instance.CurrentView?.Key ?? "";
+                if (view == "CAMPAIGN")
+                    return true;
+                if (AnswerNarrator(game))
+                    return false;
+                if (view == FlowConstants.SUCCESS_PAYOFF_VIEW_KEY)
+                {
+                    var context = (
+                        (BasePayoffView)FlowManager.Instance.CurrentView!
+                    ).GetComponentInChildren<PayoffContext>()!;
+                    if (context.CurrentState?.StateId == ePayoffStateId.LEVEL_UP_FTUX.Value)
+                    {
+                        if (
+                            context
+                                .Fenniks.Select(each => each.LevelUpButton)
+                                .FirstOrDefault(each => each?.SceneObject.ActiveInHierarchy == true)
+                                is { } button
+                            && TouchManager.Instance.IsHandlingTouches
+                        )
+                            game.Tap(button.SceneObject.Path);
+                    }
+                    else if (context.IsNextButtonShown && TouchManager.Instance.IsHandlingTouches)
+                        game.Tap("SuccessPayoff/Next");
+                }
+                else if (view == LevelUpConfirmationView.VIEW_KEY && TouchManager.Instance.IsHandlingTouches)
+                {
+                    var buy = SceneObject.Find("LevelUpConfirmation/Body/Before/BuyBits");
+                    if (buy?.ActiveInHierarchy == true)
+                    {
+                        int had = BitCurrencyManager.GetFundsAmount();
+                        game.Tap(buy.Path);
+                        game.StepSeconds(0.5);
+                        spent += had - BitCurrencyManager.GetFundsAmount();
+                    }
+                    else
+                        game.PressBack();
+                }
+                game.StepSeconds(0.3);
+                return false;
+            },
+            what: "the payoff to lead back to the campaign"
+        );
+        return spent;
+    }
+
+    static string PayoffState() =>
+        (FlowManager.Instance.CurrentView as BasePayoffView)
+            ?.GetComponentInChildren<PayoffContext>()
+            ?.CurrentState?.StateId
+        ?? "";
+
+    /// <summary>Taps the narrator's arrow when it shows one, or anywhere while it takes every touch.</summary>
+    static bool AnswerNarrator(Playthrough game)
+    {
+        if (
+            SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault()
+            is not { State: VisualFtuxPanel.eState.SHOWN } panel
+        )
+            return false;
+        foreach (string path in (string[])["Assets/Challenge/Skip", "Assets/Other/Skip"])
+        {
+            if (panel.Transform.Find(path)?.SceneObject is { ActiveInHierarchy: true } skip)
+            {
+                game.Tap(ScreenPoints.MiddleOf(skip));
+                game.StepSeconds(0.6);
+                return true;
+            }
+        }
+        if (panel.Transform.Find("Blocker")?.SceneObject is not { ActiveInHierarchy: true })
+            return false;
+        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        game.StepSeconds(0.6);
+        return true;
+    }
+}

@@ -1,0 +1,282 @@
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// A player who does anything at all: taps mostly on what answers a touch, drags as if aiming, presses back, resizes
+/// the window and leaves it. Every action is written down as a line of a script, so a run can be played again.
+/// </summary>
+public sealed class Monkey(Playthrough game, int seed)
+{
+    /// <summary>How long the game may go with nothing on the screen that answers a touch.</summary>
+    public const int StallFrames = 30 * Time.FramesPerSecond;
+
+    // How often a long wait looks whether anything still answers.
+    const int LookEvery = 15;
+
+    readonly RandomGenerator m_Random = new(seed);
+    readonly List<string> m_Lines = [];
+    readonly SortedSet<string> m_Views = new(StringComparer.Ordinal);
+    int m_LastAnswerFrame;
+    int m_LinesWhenFirstSilent = -1;
+    int m_CheckedLog;
+
+    /// <summary>The script so far.</summary>
+    public IReadOnlyList<string> Lines => m_Lines;
+
+    /// <summary>The longest time, in frames, in which nothing answered a touch.</summary>
+    public int LongestStall { get; private set; }
+
+    /// <summary>Where the longest stall began, and what the screen was like as it went on.</summary>
+    public string LongestStallPlace { get; private set; } = "";
+
+    /// <summary>The views that were shown after an action.</summary>
+    public IReadOnlyCollection<string> Views => m_Views;
+
+    /// <summary>Launches the game on the data folder as it stands, or on a saved game first.</summary>
+    public void Launch(string? save)
+    {
+        Do($"launch {save}", () => game.Launch(save is null ? null : SavedGame.Named(save)));
+        m_LastAnswerFrame = Time.FrameCount;
+    }
+
+    /// <summary>Acts until the game has run this many frames, or until the player has quit.</summary>
+    /// <exception cref="MonkeyFault">An error was logged, or nothing answered a touch for too long.</exception>
+    public void Play(int frames)
+    {
+        int end = Time.FrameCount + frames;
+        while (Time.FrameCount < end && !Application.IsQuitRequested)
+        {
+            Act(end);
+            Look();
+        }
+    }
+
+    void Act(int end)
+    {
+        int roll = m_Random.Range(0, 100);
+        if (roll < 48)
+            TapSomethingThatAnswers();
+        else if (roll < 56)
+            Tap(RandomPoint());
+        else if (roll < 70)
+            Fling();
+        else if (roll < 76)
+            Hold();
+        else if (roll < 88)
+            Wait(Math.Min(m_Random.Range(20, 300), end - Time.FrameCount));
+        else if (roll < 94)
+            Do($"back", game.PressBack);
+        else if (roll < 97)
+            Resize();
+        else
+            Leave();
+        if (roll < 88)
+            Wait(Math.Min(m_Random.Range(0, 12), end - Time.FrameCount));
+    }
+
+    void TapSomethingThatAnswers()
+    {
+        var targets = TouchTargets.All();
+        if (targets.Count == 0)
+        {
+            Tap(RandomPoint());
+            return;
+        }
+        var target = targets[m_Random.Range(0, targets.Count)];
+        Tap(Round(target + new Vector2(m_Random.Range(-6f, 6f), m_Random.Range(-6f, 6f))));
+    }
+
+    void Tap(Vector2 point)
+    {
+        if (IsOnPicture(point))
+            Do($"tap {point.X} {point.Y}", () => game.Tap(point));
+        else
+        {
+            Do($"press {point.X} {point.Y}", () => game.Press(point));
+            Do($"cancel", () => game.Cancel());
+        }
+    }
+
+    /// <summary>A quick drag, as when aiming and letting go, most often from something that answers.</summary>
+    void Fling()
+    {
+        var from = StartOfDrag();
+        var to = RandomPoint();
+        int frames = m_Random.Range(2, 40);
+        if (IsOnPicture(to))
+            Do($"drag {from.X} {from.Y} {to.X} {to.Y} {frames}", () => game.Drag(from, to, frames));
+        else
+        {
+            Do($"press {from.X} {from.Y}", () => game.Press(from));
+            Do($"move {to.X} {to.Y}", () => game.MoveTo(to));
+            Do($"cancel", () => game.Cancel());
+        }
+    }
+
+    /// <summary>A finger that rests and wanders before it lifts, or before the window loses the focus under it.</summary>
+    void Hold()
+    {
+        var point = StartOfDrag();
+        Do($"press {point.X} {point.Y}", () => game.Press(point));
+        for (int move = m_Random.Range(1, 6); move > 0; move--)
+        {
+            Wait(m_Random.Range(1, 60));
+            point = m_Random.Value < 0.5f ? RandomPoint() : Round(point + m_Random.InsideUnitCircle * 120f);
+            var to = point;
+            Do($"move {to.X} {to.Y}", () => game.MoveTo(to));
+        }
+        if (m_Random.Value < 0.1f)
+            Leave();
+        else if (IsOnPicture(point))
+            Do($"release", () => game.Release(Input.MousePosition));
+        else
+            Do($"cancel", () => game.Cancel());
+    }
+
+    void Resize()
+    {
+        var (width, height) =
+            m_Random.Value < 0.3f
+                ? (Screen.Width, Screen.Height)
+                : (m_Random.Range(240, 2400), m_Random.Range(320, 2400));
+        Do($"window {width} {height}", () => game.ResizeWindow(width, height));
+    }
+
+    /// <summary>Another window takes the focus, or the game is minimised, for a moment or for days.</summary>
+    void Leave()
+    {
+        double seconds = m_Random.Range(0, 3) switch
+        {
+            0 => m_Random.Range(0.2f, 10f),
+            1 => m_Random.Range(60f, 3 * 3600f),
+            _ => m_Random.Range(86400f, 3 * 86400f),
+        };
+        var span = TimeSpan.FromSeconds(Math.Round(seconds, 1));
+        bool minimise = m_Random.Value < 0.25f;
+        Do($"{(minimise ? "minimise" : "leave")} {span:c}", () => game.Leave(span, minimise));
+    }
+
+    void Wait(int frames)
+    {
+        if (frames <= 0)
+            return;
+        Do(
+            $"frames {frames}",
+            () =>
+            {
+                for (int left = frames; left > 0; left -= LookEvery)
+                {
+                    game.Step(Math.Min(left, LookEvery));
+                    Look();
+                }
+            }
+        );
+    }
+
+    Vector2 StartOfDrag()
+    {
+        if (m_Random.Value < 0.3f)
+            return RandomPoint();
+        var targets = TouchTargets.All();
+        return targets.Count > 0 ? targets[m_Random.Range(0, targets.Count)] : RandomPoint();
+    }
+
+    /// <summary>Anywhere in the window, which may be on the bars beside the picture.</summary>
+    Vector2 RandomPoint()
+    {
+        var (width, height) = game.WindowSize;
+        return Round(game.WindowToScreen(new(m_Random.Range(0f, width - 1), m_Random.Range(0f, height - 1))));
+    }
+
+    static Vector2 Round(Vector2 point) => new(MathF.Round(point.X), MathF.Round(point.Y));
+
+    static bool IsOnPicture(Vector2 point) => new Rect(0, 0, Screen.Width, Screen.Height).Contains(point);
+
+    void Do(FormattableString line, Action action)
+    {
+        Write(line);
+        try
+        {
+            action();
+        }
+        catch (Exception fault) when (fault is not MonkeyFault)
+        {
+            throw new MonkeyFault(
+                fault.Message,
+                [
+                    [.. m_Lines],
+                ],
+                fault.InnerException ?? fault
+            );
+        }
+        FailOnError();
+    }
+
+    void Write(FormattableString line) => m_Lines.Add(FormattableString.Invariant(line).TrimEnd());
+
+    /// <summary>Notes the view, and fails when nothing has answered a touch for too long.</summary>
+    void Look()
+    {
+        FailOnError();
+        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key is { } view)
+            m_Views.Add(view);
+        if (TouchTargets.AnyAnswers())
+        {
+            m_LastAnswerFrame = Time.FrameCount;
+            m_LinesWhenFirstSilent = -1;
+        }
+        else if (m_LinesWhenFirstSilent < 0)
+            m_LinesWhenFirstSilent = m_Lines.Count;
+        else
+        {
+            if (Time.FrameCount - m_LastAnswerFrame > LongestStall)
+            {
+                LongestStall = Time.FrameCount - m_LastAnswerFrame;
+                LongestStallPlace = $"from frame {m_LastAnswerFrame}, {Describe()}";
+            }
+            if (Time.FrameCount - m_LastAnswerFrame < StallFrames)
+                return;
+            throw new MonkeyFault(
+                $"Frame {Time.FrameCount}: nothing has answered a touch since frame {m_LastAnswerFrame}"
+                    + $" ({Describe()}).",
+                // Cut short where nothing answered first, the script waits there; played through, it finds it still so.
+                [
+                    [.. m_Lines.Take(Math.Max(m_LinesWhenFirstSilent, 0)), "wait-answer 30"],
+                    [.. m_Lines, "wait-answer 0"],
+                ]
+            );
+        }
+    }
+
+    void FailOnError()
+    {
+        var log = game.Log;
+        for (; m_CheckedLog < log.Count; m_CheckedLog++)
+        {
+            if (log[m_CheckedLog].Level == LogLevel.Error)
+                throw new MonkeyFault(
+                    $"Frame {Time.FrameCount}: an error was logged: {log[m_CheckedLog].Message}",
+                    [
+                        [.. m_Lines, "no-errors"],
+                    ]
+                );
+        }
+    }
+
+    static string Describe()
+    {
+        string view = FlowManager.IsInstanceNull
+            ? "no flow"
+            : $"view {FlowManager.Instance.CurrentView?.Key ?? "none"}";
+        return $"{view}, {TouchTargets.Explain()}";
+    }
+}
+
+/// <summary>What the monkey found, with the script that leads to it.</summary>
+/// <remarks>It may give more than one script: the shortest that might repeat it comes first.</remarks>
+public sealed class MonkeyFault(string message, IReadOnlyList<IReadOnlyList<string>> scripts, Exception? cause = null)
+    : Exception(message, cause)
+{
+    public IReadOnlyList<IReadOnlyList<string>> Scripts => scripts;
+}
