@@ -141,6 +141,34 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.True(TopHUDController.Instance.IsBackButtonEnabled);
     }
 
+    [IsolatedTheory]
+    [InlineData("back")]
+    [InlineData("focus")]
+    public void APauseOverARunningSpecialTakesTouchesAndTheSpecialEndsAfterIt(string pausedBy)
+    {
+        m_Game = Playthrough.Start(Saves.AfterFirstWin);
+        StartNextChallenge();
+        WaitForPlay();
+        var fennik = Screen.GameBoard.FennikControllers.First(slot => slot.Exists);
+        var specials = Screen.GameBoard.TurnContext!.SpecialController!;
+        fennik.SpecialButton!.SetFillRatio(1f);
+        m_Game.Step();
+        fennik.SpecialButton.OnButtonFire();
+        m_Game.WaitUntil(() => specials.IsRunning);
+
+        if (pausedBy == "back")
+            m_Game.PressBack();
+        else
+            m_Game.Leave(TimeSpan.FromSeconds(5));
+        m_Game.WaitForView("PAUSE_SCREEN");
+        Assert.True(TouchTargets.Answers(m_Game.PointOf("PauseScreen/Body/Panel/Resume")));
+        m_Game.Tap("PauseScreen/Body/Panel/Resume");
+
+        m_Game.WaitForView("CHALLENGE");
+        m_Game.WaitUntil(() => !specials.IsRunning, what: "the special to end");
+        WaitForPlay();
+    }
+
     [IsolatedFact]
     public void VexlosPauseHasNoRestartAndTwoButtonsCloserTogether()
     {
