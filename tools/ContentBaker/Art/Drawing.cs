@@ -43,6 +43,9 @@ public sealed class Drawing
     /// <summary>The name of a white copy to bake beside the sprite.</summary>
     public string? SilhouetteName => m_Element.Text("data-silhouette");
 
+    /// <summary>The shield that a fennik's protect special raises, when it is not the ordinary one.</summary>
+    public string? ShieldName => m_Element.Text("data-shield");
+
     public float? PixelsPerUnit => m_Element.AncestorsAndSelf().Last().Number("data-pixels-per-unit");
 
     public static List<Drawing> Load(string file, PartLibrary shared, Lettering lettering)

@@ -79,7 +79,36 @@ public sealed class FennikStep(Lettering lettering) : IBakeStep
             set:
               Asset_Fennik.TovanSprite: { Sprite: "{{figure}}#{{name}}_Front" }
               SpecialIcon.TovanSprite: { Sprite: "{{icon}}#SpecialIcon_{{name}}" }
+            {{OwnSpecialAnimation(fennik)}}
+            """;
+    }
 
+    // The slot draws its figure at this share of the board's units, in which special animations are drawn.
+    const float SlotFigureScale = 0.21f;
+
+    // How far, in the board's units, the animation stands behind the figure.
+    const float BehindFigure = 4.5f;
+
+    /// <summary>
+    /// A drawing that names a shield brings its own protect animation, which its special plays in place of the
+    /// ordinary one: the special's animation is the first found below the fennik, and the figure comes first.
+    /// </summary>
+    static string OwnSpecialAnimation(Drawing fennik)
+    {
+        if (fennik.ShieldName is not { } shield)
+            return "";
+        string scale = (1f / SlotFigureScale).ToString("0.####", CultureInfo.InvariantCulture);
+        // Its charge glows behind the figure, which stands in front of it as the ordinary special's does.
+        string depth = (BehindFigure / SlotFigureScale).ToString("0.##", CultureInfo.InvariantCulture);
+        return $$"""
+            children:
+              - name: ProtectAnimation
+                template: SpecialAbilities/Parts/ProtectAnimation
+                layer: Default
+                position: [0, 0, {{depth}}]
+                scale: {{scale}}
+                components:
+                  ShieldAnimation: { m_AnimatedShield: "res:Challenge/Specials/Shields/{{shield}}" }
             """;
     }
 

@@ -174,7 +174,7 @@ public sealed class ChallengeBot(
     /// Taps the narrator's arrow when it shows one, or anywhere while its blocker takes every touch. A line without
     /// either waits for the player to do what it says, which the ordinary play does.
     /// </summary>
-    bool AnswerNarrator()
+    public bool AnswerNarrator()
     {
         if (
             SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault()

@@ -27,6 +27,9 @@ public sealed class Monkey(Playthrough game, int seed)
     /// <summary>The longest time, in frames, in which nothing answered a touch.</summary>
     public int LongestStall { get; private set; }
 
+    /// <summary>Where the longest stall began, and what the screen was like as it went on.</summary>
+    public string LongestStallPlace { get; private set; } = "";
+
     /// <summary>The views that were shown after an action.</summary>
     public IReadOnlyCollection<string> Views => m_Views;
 
@@ -225,8 +228,15 @@ public sealed class Monkey(Playthrough game, int seed)
         }
         else if (m_LinesWhenFirstSilent < 0)
             m_LinesWhenFirstSilent = m_Lines.Count;
-        else if ((LongestStall = Math.Max(LongestStall, Time.FrameCount - m_LastAnswerFrame)) >= StallFrames)
+        else
         {
+            if (Time.FrameCount - m_LastAnswerFrame > LongestStall)
+            {
+                LongestStall = Time.FrameCount - m_LastAnswerFrame;
+                LongestStallPlace = $"from frame {m_LastAnswerFrame}, {Describe()}";
+            }
+            if (Time.FrameCount - m_LastAnswerFrame < StallFrames)
+                return;
             throw new MonkeyFault(
                 $"Frame {Time.FrameCount}: nothing has answered a touch since frame {m_LastAnswerFrame}"
                     + $" ({Describe()}).",
@@ -259,8 +269,7 @@ public sealed class Monkey(Playthrough game, int seed)
         string view = FlowManager.IsInstanceNull
             ? "no flow"
             : $"view {FlowManager.Instance.CurrentView?.Key ?? "none"}";
-        bool touches = !TouchManager.IsInstanceNull && TouchManager.Instance.IsHandlingTouches;
-        return $"{view}, touches {(touches ? "on" : "off")}";
+        return $"{view}, {TouchTargets.Explain()}";
     }
 }
 

@@ -30,6 +30,27 @@ public static class TouchTargets
     /// <summary>Whether anything on the screen would answer a touch now.</summary>
     public static bool AnyAnswers() => Candidates().Any(point => Screen.SafeArea.Contains(point) && Answers(point));
 
+    /// <summary>Why nothing answers: the touch manager's state, and what takes a finger in the middle of the screen.</summary>
+    public static string Explain()
+    {
+        if (TouchManager.IsInstanceNull)
+            return "there is no touch manager";
+        var touches = TouchManager.Instance;
+        var allowed = touches
+            .TouchHandlers.Where(handler => touches.IsAllowed(handler))
+            .Select(handler => handler.m_delegate?.Owner.Path)
+            .ToList();
+        var first = touches
+            .GetTouchHits(Screen.Size / 2f)
+            .Select(hit => HandlerAt(touches, hit))
+            .FirstOrDefault(handler => handler is not null && touches.IsAllowed(handler) && handler.m_IsEnabled);
+        return $"touches {(touches.IsHandlingTouches ? "on" : "off")}"
+            + (touches.IsActiveAndEnabled ? "" : ", the touch manager is switched off")
+            + (!PauseManager.IsInstanceNull && PauseManager.Instance.IsPaused ? ", the game is paused" : "")
+            + (allowed.Count == touches.TouchHandlers.Count ? "" : $", allowed only: {string.Join(", ", allowed)}")
+            + $", the middle of the screen goes to {first?.m_delegate?.Owner.Path ?? "nothing"}";
+    }
+
     public static bool Answers(Vector2 point) => AnswersOnCanvas(point) || AnswersInWorld(point);
 
     static IEnumerable<Vector2> Candidates()
@@ -64,10 +85,14 @@ public static class TouchTargets
                 continue;
             if (!touches.IsAllowed(handler) || !handler.m_IsEnabled || !WouldTake(handler))
                 continue;
-            return handler.m_delegate is not BlockingComponent;
+            return handler.m_delegate is not BlockingComponent && !IsDeaf(handler);
         }
         return false;
     }
+
+    /// <summary>The board's touch area takes every finger, but does something with it only while a fennik listens.</summary>
+    static bool IsDeaf(TouchHandler handler) =>
+        handler.m_delegate?.Owner.GetComponent<Fennikins.Challenge.FennikTouchController>() is { HasHandlers: false };
 
     static TouchHandler? HandlerAt(TouchManager touches, sTouchHit hit)
     {

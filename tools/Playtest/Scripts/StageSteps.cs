@@ -40,12 +40,21 @@ static class StageSteps
 
     /// <summary>Fails when nothing on the screen answers a touch for this long.</summary>
     [ScriptStep("wait-answer")]
-    static void WaitForAnswer(ScriptRun run, double seconds = 30) =>
-        run.Game.WaitUntil(
-            TouchTargets.AnyAnswers,
-            (int)Math.Round(seconds * Time.FramesPerSecond),
-            "something that answers a touch"
-        );
+    static void WaitForAnswer(ScriptRun run, double seconds = 30)
+    {
+        try
+        {
+            run.Game.WaitUntil(
+                TouchTargets.AnyAnswers,
+                (int)Math.Round(seconds * Time.FramesPerSecond),
+                "something that answers a touch"
+            );
+        }
+        catch (PlaytestException stall)
+        {
+            throw new PlaytestException($"{stall.Message}\n{TouchTargets.Explain()}", stall);
+        }
+    }
 
     /// <summary>Fails when anything has been logged as an error.</summary>
     [ScriptStep("no-errors")]

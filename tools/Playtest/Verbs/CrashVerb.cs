@@ -6,23 +6,44 @@ sealed class CrashVerb : IVerb
 {
     const int Folders = 4;
 
-    public string Usage => "crash [--runs N] [--victim FOLDER]";
+    // Each plays its payoff with a level-up bought with bits: the first one teaches it, and holds its save for it.
+    static readonly string[] Missions = ["LUMAFROST_MISSION2", "LUMAFROST_MISSION3", "DUSTIN_MISSION1"];
+
+    public string Usage =>
+        "crash [--runs N] [--games N] [--parallel N] [--missions ID,ID] [--victim FOLDER] [--player FOLDER] [--mission ID] [--seed N] [--check FOLDER] [--trace yes]";
     public string Summary =>
-        "Kills a saving process at random moments, and checks what each next start finds. With --victim it is that process.";
+        "Kills a saving process, and then the real game during payoffs and level-ups, at random moments, and checks what each next start finds.";
 
     public bool Run(Arguments arguments)
     {
         if (arguments.Option("victim") is { } folder)
             SavingProcess.Run(folder);
+        if (arguments.Option("player") is { } played)
+            PlayingProcess.Run(
+                played,
+                arguments.Option("mission") ?? throw new PlaytestException("--player needs --mission."),
+                arguments.Option("seed", 1)
+            );
+        if (arguments.Option("check") is { } checkedFolder)
+            PlayingProcess.Check(checkedFolder);
 
         var kills = arguments.Option("runs", 20);
         CrashRun[] runs = [.. Enumerable.Range(0, Folders).Select(seed => new CrashRun(seed))];
         Parallel.For(0, Folders, index => runs[index].Run((kills + index) / Folders));
         var faults = runs.SelectMany(run => run.Faults).ToList();
+
+        var games = new PlayingCrashRuns(
+            arguments.Option("missions")?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? Missions,
+            arguments.Option("trace") == "yes"
+        );
+        games.Run(arguments.Option("games", kills), Math.Max(1, arguments.Option("parallel", 4)));
+        faults.AddRange(games.Faults);
+
         faults.ForEach(Console.WriteLine);
         Console.WriteLine(
-            $"{kills} kills, {runs.Sum(run => run.KilledWhileWriting)} left files half written, "
-                + $"{runs.Sum(run => run.KilledAfterCommitting)} left a journal, {faults.Count} faults"
+            $"{kills} kills, {games.Figures}; "
+                + $"{runs.Sum(run => run.KilledWhileWriting) + games.KilledWhileWriting} left files half written, "
+                + $"{runs.Sum(run => run.KilledAfterCommitting) + games.KilledAfterCommitting} left a journal, {faults.Count} faults"
         );
         return faults.Count == 0;
     }

@@ -13,6 +13,7 @@ sealed class MonkeyVerb : IVerb
         nameof(Saves.AfterFirstWin),
         nameof(Saves.AtTheSecondFennik),
         nameof(Saves.MidCampaign),
+        nameof(Saves.LateCampaign),
     ];
 
     public string Usage => "monkey --frames N --seed S [--runs K] [--save NAME] [--out FOLDER]";
@@ -29,18 +30,25 @@ sealed class MonkeyVerb : IVerb
         if (save is not null)
             SavedGame.Named(save);
 
+        // Each run is told as soon as it ends, since a long one can take minutes.
         var outcomes = Enumerable
             .Range(firstSeed, runs)
             .AsParallel()
-            .AsOrdered()
             .WithDegreeOfParallelism(Math.Clamp(Environment.ProcessorCount / 4, 1, 4))
             .Select(seed =>
-                RunOnce(seed, frames, save ?? Starts[(seed % Starts.Length + Starts.Length) % Starts.Length], output)
-            )
+            {
+                var outcome = RunOnce(
+                    seed,
+                    frames,
+                    save ?? Starts[(seed % Starts.Length + Starts.Length) % Starts.Length],
+                    output
+                );
+                lock (Console.Out)
+                    Console.WriteLine(outcome.Describe());
+                return outcome;
+            })
             .ToList();
 
-        foreach (var outcome in outcomes)
-            Console.WriteLine(outcome.Describe());
         int failed = outcomes.Count(outcome => outcome.Fault is not null);
         Console.WriteLine(
             $"{outcomes.Count} runs of {frames} frames, {failed} failed, {outcomes.Sum(outcome => outcome.Frames)} frames played"
@@ -60,7 +68,8 @@ sealed class MonkeyVerb : IVerb
             var part = PlayPart(seed, data.Path, parts.Count == 0 ? save : null, frames - outcome.Frames);
             outcome.Frames += part.Frames;
             outcome.Views.UnionWith(part.Views);
-            outcome.LongestStall = Math.Max(outcome.LongestStall, part.LongestStall);
+            if (part.LongestStall > outcome.LongestStall)
+                (outcome.LongestStall, outcome.LongestStallPlace) = (part.LongestStall, part.LongestStallPlace);
             if (part.Fault is not null)
             {
                 outcome.Fault = part.Fault;
@@ -85,6 +94,7 @@ sealed class MonkeyVerb : IVerb
         string? fault = null;
         int played = 0;
         int stall = 0;
+        string stallPlace = "";
         bool quit = false;
         FreshContext.Run(() =>
         {
@@ -103,10 +113,11 @@ sealed class MonkeyVerb : IVerb
             }
             played = Time.FrameCount;
             stall = monkey.LongestStall;
+            stallPlace = monkey.LongestStallPlace;
             script = [.. monkey.Lines];
             views = [.. monkey.Views];
         });
-        return new Part(script, faultScripts, views, fault, played, stall, quit);
+        return new Part(script, faultScripts, views, fault, played, stall, stallPlace, quit);
     }
 
     /// <summary>Plays each script that might repeat the fault, from the data as the part began, and keeps the first that does.</summary>
@@ -181,14 +192,18 @@ sealed class MonkeyVerb : IVerb
         string? Fault,
         int Frames,
         int LongestStall,
+        string LongestStallPlace,
         bool Quit
     );
 
     sealed class Outcome(int seed, string? save)
     {
+        const int ShownLines = 40;
+
         public int Frames;
         public int Quits;
         public int LongestStall;
+        public string LongestStallPlace = "";
         public string? Fault;
         public string? Repro;
         public string[] Script = [];
@@ -200,14 +215,18 @@ sealed class MonkeyVerb : IVerb
             string start = save ?? "a first start";
             string head =
                 $"seed {seed, 3}  from {start, -18} {Frames, 7} frames  {Quits} quits  longest without an answer {LongestStall / (float)Time.FramesPerSecond, 4:0.0} s";
+            string stall = LongestStall > 0 ? $"\n  The longest stall began {LongestStallPlace}" : "";
             if (Fault is null)
-                return $"{head}  ok  views: {string.Join(' ', Views)}";
+                return $"{head}  ok  views: {string.Join(' ', Views)}{stall}";
             string replay =
                 Files.Count == 1
                     ? $"  Playtest script {Files[0]} --seed {seed}"
                     : $"  mkdir DATA; {string.Join("; ", Files.Select(file => $"Playtest script {file} --data DATA --seed {seed}"))}";
             string repeated = Repro is null ? "The script did NOT repeat it." : $"The script repeats it: {Repro}";
-            return $"{head}  FAILED\n  {Fault}\n  {repeated}\n  Repeat it with:\n{replay}\n  The script:\n    {string.Join("\n    ", Script)}";
+            // A long script is in its file; its end is what shows the fault.
+            string shown =
+                Script.Length <= ShownLines ? "The script:" : $"The last {ShownLines} of its {Script.Length} lines:";
+            return $"{head}  FAILED\n  {Fault}\n  {repeated}\n  Repeat it with:\n{replay}\n  {shown}\n    {string.Join("\n    ", Script.TakeLast(ShownLines))}";
         }
     }
 }

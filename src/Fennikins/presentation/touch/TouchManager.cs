@@ -153,6 +153,10 @@ public partial class TouchManager : SingletonComponent<TouchManager>
         switch (touch.phase)
         {
             case TouchPhase.Began:
+                // Touches went off earlier in this frame, as when a button that another finger let go of opens a
+                // screen. Offered now, a handler would hear this finger begin and never end.
+                if (m_WasHandlingWhenPassBegan && !m_IsHandlingTouches)
+                    return;
                 OnTouchBegan?.Invoke(touch);
                 Offer(touch);
                 return;

@@ -63,6 +63,35 @@ public sealed class ChallengeScreenTests : IDisposable
     }
 
     [IsolatedFact]
+    public void TheFirstChallengePausesWhenTheWindowIsLeftAndPlaysOnStillWithoutAPauseButton()
+    {
+        m_Game = Playthrough.Start();
+        StartNextChallenge();
+        bool aimed = false;
+        m_Game.WaitUntil(
+            () =>
+            {
+                if (IsNarratorUp)
+                    m_Game.PressBack();
+                aimed |= CurrentStateId == "FTUX_1_AIMING_STATE";
+                return aimed
+                    && CurrentStateId == eChallengeStateId.IDLE_STATE.Value
+                    && TouchManager.Instance.IsHandlingTouches;
+            },
+            what: "play after the tutorial"
+        );
+
+        m_Game.Leave(TimeSpan.FromSeconds(3));
+        m_Game.WaitForView("PAUSE_SCREEN");
+        m_Game.Step(2);
+        m_Game.PressBack();
+        m_Game.WaitForView("CHALLENGE");
+
+        Assert.False(TopHUDController.Instance.IsBackButtonEnabled);
+        Assert.Null(FlowManager.Instance.OnBackButtonPressed);
+    }
+
+    [IsolatedFact]
     public void TheSecondFennikStepWaitsForATapOnTheCircledFennik()
     {
         m_Game = Playthrough.Start();
@@ -109,6 +138,35 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.Equal(1f, AudioManager.Instance!.PlayingMusicAudioSource.Volume, 3);
         Assert.NotNull(ChallengeBaseView.SaveState());
         Assert.Equal(eChallengeStateId.IDLE_STATE.Value, CurrentStateId);
+        Assert.True(TopHUDController.Instance.IsBackButtonEnabled);
+    }
+
+    [IsolatedTheory]
+    [InlineData("back")]
+    [InlineData("focus")]
+    public void APauseOverARunningSpecialTakesTouchesAndTheSpecialEndsAfterIt(string pausedBy)
+    {
+        m_Game = Playthrough.Start(Saves.AfterFirstWin);
+        StartNextChallenge();
+        WaitForPlay();
+        var fennik = Screen.GameBoard.FennikControllers.First(slot => slot.Exists);
+        var specials = Screen.GameBoard.TurnContext!.SpecialController!;
+        fennik.SpecialButton!.SetFillRatio(1f);
+        m_Game.Step();
+        fennik.SpecialButton.OnButtonFire();
+        m_Game.WaitUntil(() => specials.IsRunning);
+
+        if (pausedBy == "back")
+            m_Game.PressBack();
+        else
+            m_Game.Leave(TimeSpan.FromSeconds(5));
+        m_Game.WaitForView("PAUSE_SCREEN");
+        Assert.True(TouchTargets.Answers(m_Game.PointOf("PauseScreen/Body/Panel/Resume")));
+        m_Game.Tap("PauseScreen/Body/Panel/Resume");
+
+        m_Game.WaitForView("CHALLENGE");
+        m_Game.WaitUntil(() => !specials.IsRunning, what: "the special to end");
+        WaitForPlay();
     }
 
     [IsolatedFact]
@@ -142,6 +200,25 @@ public sealed class ChallengeScreenTests : IDisposable
         StartNextChallenge();
         WaitForPlay();
         string mission = Screen.ChallengeDefinition!.MissionId;
+        var team = Screen
+            .GameBoard.FennikControllers.Where(fennik => fennik.Exists)
+            .Select(fennik => fennik.FennikId)
+            .ToList();
+        var before = Credited(mission, team);
+        // Some play first, with bugs popped for experience that only a finished run pays.
+        var bot = new ChallengeBot(m_Game);
+        bot.Play(mostSeconds: 6);
+        Assert.NotEmpty(((ChallengeProgression)Screen.GameBoard.Progression!).CollectedXP);
+        m_Game.WaitUntil(
+            () =>
+            {
+                bot.Play(mostSeconds: 0.2f);
+                return CurrentStateId == eChallengeStateId.IDLE_STATE.Value
+                    && TouchManager.Instance.IsHandlingTouches
+                    && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN;
+            },
+            what: "the lessons to end"
+        );
 
         m_Game.PressBack();
         m_Game.WaitForView("PAUSE_SCREEN");
@@ -149,6 +226,8 @@ public sealed class ChallengeScreenTests : IDisposable
         m_Game.WaitUntil(() => ChallengeBaseView.SaveState() is null, what: "the snapshot to go");
         m_Game.WaitForView(next);
         Assert.False(PauseManager.Instance.IsPaused);
+        // A run given up earns nothing.
+        Assert.Equal(before, Credited(mission, team));
 
         if (next == "CHALLENGE")
         {
@@ -167,12 +246,33 @@ public sealed class ChallengeScreenTests : IDisposable
     }
 
     [IsolatedFact]
-    public void ARunLeftForThePayoffComesBackFromItsSnapshotWithoutTheIntro()
+    public void ARunLeftForThePayoffComesBackFromItsSnapshotAsItStoodWithoutTheIntro()
     {
         m_Game = Playthrough.Start(Saves.AfterFirstWin);
         StartNextChallenge();
         WaitForPlay();
         string mission = Screen.ChallengeDefinition!.MissionId;
+        // The player's own shots first, until a bug has been hit and lives on, so that the board has something to
+        // remember.
+        var bot = new ChallengeBot(m_Game);
+        m_Game.WaitUntil(
+            () =>
+            {
+                bot.Play(mostSeconds: 0.5f);
+                m_Game.WaitUntil(
+                    () =>
+                        Screen.GameBoard.TurnContext!.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE
+                        && Screen.ChallengeContext.ProjectileController?.ActiveProjectiles.Count is null or 0,
+                    what: "the shots to land"
+                );
+                return CurrentStateId == eChallengeStateId.IDLE_STATE.Value
+                    && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN
+                    && Standing().Pieces.Exists(piece => piece.Health < piece.Full);
+            },
+            what: "a bug that was hit"
+        );
+        var left = Standing();
+        Assert.Contains(left.Pieces, piece => piece.Health < piece.Full);
 
         Screen.GameBoard.GoToFailPayoff();
         m_Game.WaitForView("FAILED_PAYOFF");
@@ -181,9 +281,59 @@ public sealed class ChallengeScreenTests : IDisposable
         // The way back that the challenge left with the payoff, without a definition.
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_CHALLENGE);
         m_Game.WaitForView("CHALLENGE");
-        m_Game.WaitUntil(() => CurrentStateId == eChallengeStateId.IDLE_STATE.Value, what: "play to go on");
+        m_Game.WaitUntil(
+            () => Screen.GameBoard.TurnContext?.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE,
+            what: "the player's turn"
+        );
         Assert.Equal(mission, Screen.ChallengeDefinition?.MissionId);
         Assert.Null(Screen.ChallengeContext.Intro);
+        Assert.NotEqual(eChallengeStateId.INTRO_STATE.Value, CurrentStateId);
+        var back = Standing();
+        Assert.Equal(left.Wave, back.Wave);
+        Assert.Equal(left.Fenniks, back.Fenniks);
+        Assert.Equal(left.Pieces, back.Pieces);
+    }
+
+    static (int Completions, string Xp) Credited(string mission, List<eFennikinId> team) =>
+        (
+            MissionProgressionManager.Instance.GetMissionProgression(mission).NumberOfTimesCompleted,
+            string.Join(",", team.Select(id => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp))
+        );
+
+    /// <summary>Where the run stands: its wave, the fenniks' health, and each piece with its tile and health.</summary>
+    static (
+        int Wave,
+        List<(string Id, int Health)> Fenniks,
+        List<(string Id, int X, int Y, int Health, int Full)> Pieces
+    ) Standing()
+    {
+        var board = Screen.GameBoard;
+        var turns = board.TurnContext!;
+        board.RefreshAllTiles();
+        return (
+            turns.WaveNumber,
+            [
+                .. board
+                    .FennikControllers.Where(fennik => fennik.Exists)
+                    .Select(fennik => (fennik.FennikId.Value, fennik.CurrentHealth)),
+            ],
+            [
+                .. turns
+                    .ActiveGamePieces.OfType<Fennikins.Challenge.GamePieces.IDamageable>()
+                    .Select(piece =>
+                    {
+                        var at = ((Fennikins.Challenge.GamePieces.GamePieceBase)piece).BoardPosition;
+                        return (
+                            ((Fennikins.Challenge.GamePieces.GamePieceBase)piece).Id,
+                            at.X,
+                            at.Y,
+                            piece.CurrentHealth,
+                            piece.DamageableData.Health
+                        );
+                    })
+                    .Order(),
+            ]
+        );
     }
 
     void StartNextChallenge()

@@ -102,6 +102,8 @@ public class MissionTests
         using var game = Start();
         new SuccessPayoffDefinition().Initialize(RunOf("LUMAFROST_MISSION1"));
         string? before = SaveManager.Instance.Load("PEPPIN_PROGRESS", "");
+        static int SavedBits() => (int)SaveManager.Instance.Load("BITS.BitCurrency", 0f);
+        int bits = SavedBits();
 
         var payoff = new SuccessPayoffDefinition();
         payoff.Initialize(RunOf(LESSON));
@@ -110,10 +112,17 @@ public class MissionTests
             (payoff.ProgressionData.IsCompleted, new MissionProgressionData(LESSON).IsCompleted)
         );
         Assert.Equal(before, SaveManager.Instance.Load("PEPPIN_PROGRESS", ""));
+        // The reward shows and can pay for the level, but is saved only with the rest, or a replay would pay it again.
+        int reward = payoff.RewardedCurrency[typeof(BitCurrency)];
+        Assert.True(reward > 0);
+        Assert.Equal((bits, bits + reward), (SavedBits(), BitCurrencyManager.GetFundsAmount()));
+        FennikinCurrencyManager.Instance.ReleaseTemporaryFunds();
+        Assert.Equal(bits, SavedBits());
 
         GameEvents.Fire(GameEvent.OnFennikLevelUp, null);
         Assert.True(new MissionProgressionData(LESSON).IsCompleted);
         Assert.NotEqual(before, SaveManager.Instance.Load("PEPPIN_PROGRESS", ""));
+        Assert.Equal((bits + reward, bits + reward), (SavedBits(), BitCurrencyManager.GetFundsAmount()));
     }
 
     [IsolatedFact]

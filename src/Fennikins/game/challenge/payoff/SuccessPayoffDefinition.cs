@@ -24,7 +24,11 @@ public sealed class SuccessPayoffDefinition : ChallengePayoffDefinition
         if (currency is null)
             return;
         RewardedCurrency[currency] = amount;
-        FennikinCurrencyManager.Instance.GiveFunds(eCurrencyLocation.Payoff, amount, currency);
+        // A reward saved before the rest of a held payoff would be paid again when the mission is replayed.
+        if (WaitForSave)
+            FennikinCurrencyManager.Instance.HoldFunds(eCurrencyLocation.Payoff, amount, currency);
+        else
+            FennikinCurrencyManager.Instance.GiveFunds(eCurrencyLocation.Payoff, amount, currency);
         AddCollected(currency, amount);
     }
 
@@ -32,6 +36,7 @@ public sealed class SuccessPayoffDefinition : ChallengePayoffDefinition
     {
         base.OnFennikLevelUp(sender, args);
         ProgressionData.Save();
+        FennikinCurrencyManager.Instance.KeepHeldFunds();
     }
 
     static void AdvanceRank()

@@ -302,16 +302,23 @@ public class ChallengeBaseView : View
 
     void BaseViewClosed() => base.OnViewClosed();
 
+    // The run that teaches the buttons has no pause button and no back key, also after a screen opened over it:
+    // leaving the window still pauses it, and playing on keeps it as it was.
+    bool HasPauseButton => !m_ChallengeContext.CanTriggerButtonFtux;
+
     void ShowTopHUD()
     {
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Pause, PAUSE_BUTTON_ACTION);
-        TopHUDController.Instance.ToggleButtons(false, true, false);
+        TopHUDController.Instance.ToggleButtons(false, HasPauseButton, false);
+        if (!HasPauseButton)
+            FlowManager.Instance.OnBackButtonPressed = null;
     }
 
     void TakeBackKey()
     {
         FlowManager.Instance.OnBackButtonPressed = null;
-        FlowManager.Instance.OnBackButtonPressed = PauseGame;
+        if (HasPauseButton)
+            FlowManager.Instance.OnBackButtonPressed = PauseGame;
     }
 
     void TakePayoffScreenshots()

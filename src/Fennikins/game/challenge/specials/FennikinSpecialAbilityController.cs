@@ -191,6 +191,9 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
 
     protected override void EachFrame()
     {
+        // A popup that holds the game, such as the pause screen when the window loses the focus, may open over a
+        // running special: the blocker steps aside for its buttons until play goes on.
+        m_TouchBlocker.SetActive(m_SpecialFennik.IsAlive() && !PauseManager.Instance.IsPaused);
         if (PauseManager.Instance.IsPaused)
             return;
         if (m_SpecialFennik.IsAlive())

@@ -26,4 +26,9 @@ public static class BitCurrencyManager
     public static int GetFundsAmount() => m_Purse.Amount;
 
     public static void ReleaseTemporaryFunds() => m_Purse.Release();
+
+    /// <inheritdoc cref="Purse.Hold"/>
+    public static void HoldFunds(eCurrencyLocation location, int amount) => m_Purse.Hold(location, amount);
+
+    public static void KeepHeldFunds() => m_Purse.Keep();
 }

@@ -83,9 +83,27 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
         FlowManager.Instance.StartRoutine(SyncValuesAtEndOfFrame());
     }
 
+    /// <summary>Bits and gems wait in their purse until <see cref="KeepHeldFunds"/>; anything else is given at once.</summary>
+    public void HoldFunds(eCurrencyLocation location, int amount, Type? currencyType)
+    {
+        if (currencyType == typeof(BitCurrency))
+            BitCurrencyManager.HoldFunds(location, amount);
+        else if (currencyType == typeof(GemCurrency))
+            GemCurrencyManager.HoldFunds(location, amount);
+        else
+            GiveFunds(location, amount, currencyType);
+    }
+
+    public void KeepHeldFunds()
+    {
+        BitCurrencyManager.KeepHeldFunds();
+        GemCurrencyManager.KeepHeldFunds();
+    }
+
     public void ResetFunds()
     {
         ReleaseTemporaryFunds();
+        KeepHeldFunds();
         foreach (var fund in m_AllFunds)
             fund.SetAmount(0f);
     }

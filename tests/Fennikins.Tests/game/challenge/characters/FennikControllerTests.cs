@@ -23,6 +23,9 @@ public sealed class FennikControllerTests
             position: [-200, -400]
             components: { FennikController: { m_TouchController: ../TouchArea, m_PositionIndex: 0 } }
             set: { Effects/Shield.ShieldEffect: { m_SharedShield: ../../../SharedShield } }
+          - name: Pause
+            position: [-300, 400, -5]
+            components: { BoxCollider: { Size: [100, 100, 0] }, UIButton: { m_TouchPriority: Interface1 } }
         """;
 
     sealed class Board
@@ -184,6 +187,26 @@ public sealed class FennikControllerTests
             board.Fennik.AimingGuide.GetComponentsInChildren<LineRenderer>(includeInactive: true),
             line => Assert.False(line.SceneObject.ActiveSelf)
         );
+    }
+
+    [IsolatedFact]
+    public void AFingerThatLandsAsAnotherOpensAScreenNeitherAimsNorFires()
+    {
+        var board = Start();
+        board.Fennik.Select(playSound: false);
+        var pause = board.Stage["Pause"].SceneObject.RequireComponent<UIButton>();
+        pause.ButtonFiredResponse += () => TouchManager.Instance.SetIsHandlingTouches(false);
+        board.Stage.Press(Screen(-300f, 400f), finger: 1);
+
+        // The pause button fires and takes the touches away in the frame in which a second finger lands on the board.
+        board.Stage.Host.Input.Release(1, Screen(-300f, 400f));
+        board.Stage.Press(Screen(0f, 200f), finger: 2);
+        TouchManager.Instance.SetIsHandlingTouches(true);
+        board.Stage.Release(Screen(100f, 150f), finger: 2);
+        board.Stage.Step(2);
+
+        Assert.Equal(0, board.Fired);
+        Assert.Empty(board.Fennik.AimingGuide.GetComponentsInChildren<LineRenderer>());
     }
 
     [IsolatedFact]

@@ -133,5 +133,61 @@ public sealed class SpecialPlayTests : IDisposable
         engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
         Assert.Equal([2], tinpot.CurrentShields.Select(shield => shield.RemainingHits));
         Assert.Empty(board.FennikControllers[0].CurrentShields);
+        // Its two hits are taken by the shield; the third one hurts.
+        int health = tinpot.CurrentHealth;
+        Assert.False(tinpot.Damage(eElementId.NEUTRAL, 3, FennikVFXController.eFennikVFX.DAMAGE));
+        Assert.False(tinpot.Damage(eElementId.NEUTRAL, 3, FennikVFXController.eFennikVFX.DAMAGE));
+        engine.Step();
+        Assert.True(tinpot.Damage(eElementId.NEUTRAL, 3, FennikVFXController.eFennikVFX.DAMAGE));
+        engine.StepSeconds(1);
+        Assert.Equal(health - 3, tinpot.CurrentHealth);
+    }
+
+    // A protector whose figure brings its own animation raises its own shield; the others raise the bubble.
+    [IsolatedFact]
+    public void AProtectorsOwnFigureChoosesTheShieldItRaises()
+    {
+        var (engine, board, _) = PlayersTurn(eFennikinId.DUNK, eFennikinId.SUGARPIP, eFennikinId.TINPOT);
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        var (dunk, tinpot) = (board.FennikControllers[0], board.FennikControllers[2]);
+
+        Fire(engine, dunk);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+        Assert.IsType<LargeOrbShield>(ShownShield(dunk));
+        Fire(engine, tinpot);
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
+        Assert.IsType<TovanAnimatorShield>(ShownShield(tinpot));
+    }
+
+    static AnimatedShieldBase? ShownShield(FennikController fennik) =>
+        fennik
+            .GetComponentsInChildren<ShieldController>()
+            .Select(controller => controller.AnimatedShield)
+            .FirstOrDefault(shield => shield is not null);
+
+    [IsolatedFact]
+    public void ATapOnAFullHealButtonHealsTheWeakestFennikByAShareOfTheHealersHealth()
+    {
+        var (engine, board, turns) = PlayersTurn();
+        using var _ = engine;
+        var (sugarpip, whiff) = (board.FennikControllers[1], board.FennikControllers[2]);
+        whiff.Damage(eElementId.NEUTRAL, whiff.Health - 2, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.StepSeconds(1);
+        int hurt = whiff.CurrentHealth;
+        int full = sugarpip.CurrentHealth;
+        sugarpip.SpecialButton!.SetFillRatio(1f);
+        engine.StepSeconds(0.5);
+
+        engine.Tap(Playtest.ScreenPoints.MiddleOf(sugarpip.SpecialButton.SceneObject));
+        engine.WaitUntil(() => turns.SpecialController!.IsRunning, what: "the special to start");
+        engine.WaitUntil(() => !turns.SpecialController!.IsRunning, what: "the special to end");
+        engine.StepSeconds(1);
+
+        // The share is of the healer's own health, as its description says.
+        int share = (int)MathF.Ceiling(0.3f * sugarpip.Health);
+        Assert.Equal(Math.Min(whiff.Health, hurt + share), whiff.CurrentHealth);
+        Assert.Equal(full, sugarpip.CurrentHealth);
+        Assert.Equal(0f, sugarpip.SpecialButton.Ratio);
     }
 }

@@ -1,0 +1,114 @@
+using System.Globalization;
+using Fennikins;
+using Fennikins.Utilities;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// What a payoff and a level-up change in the saved game, read from the store: in a running game it is what the next
+/// write puts on disk, and at a start it is what the last one left there.
+/// </summary>
+public sealed class Books
+{
+    readonly SortedDictionary<string, int> m_Entries;
+
+    Books(SortedDictionary<string, int> entries) => m_Entries = entries;
+
+    /// <summary>The completions of every mission, each owned fennik's experience and level, and every fund.</summary>
+    /// <param name="live">As the game holds them now, whether or not it has handed them to the store yet.</param>
+    public static Books Read(bool live = false)
+    {
+        SortedDictionary<string, int> entries = new(StringComparer.Ordinal);
+        foreach (var mission in MissionDataManager.Instance.MissionDatas)
+        {
+            var progress = live
+                ? MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId)
+                : new MissionProgressionData(0);
+            if (!live)
+                progress.Deserialize(Record($"PROGRESSION_{mission.MissionId}"));
+            if (progress.NumberOfTimesCompleted > 0)
+                entries[$"won:{mission.MissionId}"] = progress.NumberOfTimesCompleted;
+        }
+        var owned = StoreUtilities.GetUnlockedFenniks();
+        entries["owned"] = owned.Count;
+        foreach (var id in owned)
+        {
+            var progress = live
+                ? FennikinProgressionManager.Instance.GetFennikProgression(id)
+                : new FennikinProgression(id, 0, 1, false, isTemp: true);
+            if (!live)
+                progress?.Deserialize(Record($"{id.Value}_PROGRESS"), 2);
+            entries[$"xp:{id.Value}"] = progress?.TotalExp ?? 0;
+            entries[$"level:{id.Value}"] = progress?.Level ?? 0;
+        }
+        foreach (var fund in FennikinCurrencyManager.Instance.AllFunds)
+        {
+            // Bits and gems that the purse holds for a payoff are the game's, though not yet the store's.
+            entries[$"fund:{fund.CurrencyType.Name}"] =
+                live && fund.CurrencyType == typeof(BitCurrency) ? BitCurrencyManager.GetFundsAmount()
+                : live && fund.CurrencyType == typeof(GemCurrency) ? GemCurrencyManager.GetFundsAmount()
+                : (int)fund.GetAmount();
+            entries[$"spent:{fund.CurrencyType.Name}"] = (int)fund.TotalAmountSpent;
+        }
+        return new(entries);
+    }
+
+    public static Books Parse(string text)
+    {
+        SortedDictionary<string, int> entries = new(StringComparer.Ordinal);
+        foreach (var entry in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (key, value) = (entry[..entry.LastIndexOf('=')], entry[(entry.LastIndexOf('=') + 1)..]);
+            entries[key] = int.Parse(value, CultureInfo.InvariantCulture);
+        }
+        return new(entries);
+    }
+
+    /// <summary>The entries that differ from the earlier books, each as its change, such as "fund:BitCurrency+120".</summary>
+    public string ChangesSince(Books before)
+    {
+        var changes = m_Entries
+            .Keys.Union(before.m_Entries.Keys)
+            .Order(StringComparer.Ordinal)
+            .Select(key => (key, change: Get(key) - before.Get(key)))
+            .Where(each => each.change != 0)
+            .Select(each => string.Create(CultureInfo.InvariantCulture, $"{each.key}{each.change:+0;-0}"));
+        return string.Join(' ', changes) is { Length: > 0 } text ? text : "nothing";
+    }
+
+    public bool Matches(Books other) => ChangesSince(other) == "nothing";
+
+    /// <summary>The changes since the earlier books that differ from these amounts, or are not among them.</summary>
+    /// <param name="amounts">Read as changes, such as the claims of a payoff.</param>
+    /// <param name="besides">Changes of these entries are left out when they are not among the amounts.</param>
+    public string ChangesBeyond(Books before, Books amounts, Func<string, bool> besides)
+    {
+        var beyond = m_Entries
+            .Keys.Union(before.m_Entries.Keys)
+            .Union(amounts.m_Entries.Keys)
+            .Order(StringComparer.Ordinal)
+            .Select(key => (key, change: Get(key) - before.Get(key), amount: amounts.m_Entries.GetValueOrDefault(key)))
+            .Where(each =>
+                amounts.m_Entries.ContainsKey(each.key)
+                    ? each.change != each.amount
+                    : each.change != 0 && !besides(each.key)
+            )
+            .Select(each =>
+                string.Create(CultureInfo.InvariantCulture, $"{each.key}{each.change:+0;-0;+0} (not {each.amount})")
+            );
+        return string.Join(' ', beyond);
+    }
+
+    public override string ToString() =>
+        string.Join(
+            ' ',
+            m_Entries
+                .Where(entry => entry.Value != 0)
+                .Select(entry => string.Create(CultureInfo.InvariantCulture, $"{entry.Key}={entry.Value}"))
+        );
+
+    int Get(string key) => m_Entries.GetValueOrDefault(key);
+
+    static JsonTable Record(string key) => (SaveManager.Instance.Load(key, "") ?? "").hashtableFromJson();
+}
