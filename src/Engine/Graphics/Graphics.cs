@@ -76,7 +76,7 @@ public static class Graphics
             if (camera.TargetTexture.IsAlive())
                 camera.Render();
             else
-                Painter.Paint(camera, target, picture);
+                Painter.Paint(camera, target, picture, leavesOutUndecoded: target == 0);
         }
 
         DeviceTexture.ReleaseForgotten();

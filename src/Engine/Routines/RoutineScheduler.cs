@@ -13,6 +13,8 @@ static class RoutineScheduler
 {
     static readonly List<Routine> Running = [];
 
+    public static int Count => Running.Count;
+
     public static void Add(Routine routine) => Running.Add(routine);
 
     public static void Run(RoutinePhase phase)

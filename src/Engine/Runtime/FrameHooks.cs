@@ -8,6 +8,9 @@ static class FrameHooks
     static readonly HookList Frame = new(Hook.Frame);
     static readonly HookList AfterFrame = new(Hook.AfterFrame);
 
+    /// <summary>The components that have a per-frame hook waiting for them, counted once for each hook.</summary>
+    public static int Count => FixedStep.Count + Frame.Count + AfterFrame.Count;
+
     public static void Add(Component component)
     {
         ComponentType kind = component.Kind;
@@ -43,6 +46,8 @@ static class FrameHooks
 
         // Whoever is enabled during a pass joins the next one.
         readonly List<Entry> m_Joining = [];
+
+        public int Count => m_Entries.Count(static entry => entry.IsCurrent) + m_Joining.Count;
 
         public void Add(Component component) => m_Joining.Add(new Entry(component, component.RunNumber));
 

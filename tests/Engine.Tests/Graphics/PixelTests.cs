@@ -115,6 +115,42 @@ public class PixelTests
         Assert.Equal(before, engine.Capture().Pixels);
     }
 
+    [IsolatedFact]
+    public void NewArtDoesNotHoldUpTheWindowsFrameButACaptureWaitsForIt()
+    {
+        using var engine = Start(out _);
+        var backdrop = Square(Color.White, z: 0);
+        backdrop.OwnMaterial.MainTexture = Resources.Require<Texture2D>("Backdrops/Dunelight");
+
+        // The window's first frame leaves the backdrop out while its file is decoded beside the frame.
+        Assert.Equal(0, engine.Draw().DrawCalls);
+        Assert.NotEqual<Color32>(Color.Blue, At(engine.Capture(), 0));
+        Assert.Equal(1, engine.Draw().DrawCalls);
+    }
+
+    [IsolatedFact]
+    public void ArtUnseenForAMinuteOfPlayLeavesTheDeviceAlsoWhenFramesAreDrawnSeldom()
+    {
+        using var engine = Start(out _);
+        var backdrop = Square(Color.White, z: 0);
+        backdrop.OwnMaterial.MainTexture = Resources.Require<Texture2D>("Backdrops/Curtain");
+        engine.Capture();
+        engine.Draw();
+        int stored = Graphics.StoredTextureCount;
+        backdrop.SceneObject.SetActive(false);
+
+        // A window that draws every other step, or less, still lets go of it after a minute of game time.
+        for (int second = 0; second < 59; second++)
+        {
+            engine.StepSeconds(1);
+            engine.Draw();
+        }
+        Assert.Equal(stored, Graphics.StoredTextureCount);
+        engine.StepSeconds(2);
+        engine.Draw();
+        Assert.Equal(stored - 1, Graphics.StoredTextureCount);
+    }
+
     static TestEngine Start(out Camera camera)
     {
         var engine = TestEngine.Start(new PlayOptions { Pixels = true });

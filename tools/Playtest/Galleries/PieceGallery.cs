@@ -143,6 +143,9 @@ public sealed class PieceGallery : Component, IGameEventListener
             bar.SceneObject.SetActive(true);
             bar.SetColour(piece.ElementId);
             damageable.AssignHealthBar(bar);
+            // A piece that needs no bar, as an unbreakable wall, hands it back to the board, which is not here.
+            if (bar.Transform.Parent == Transform)
+                Destroy(bar.SceneObject);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace Playtest;
@@ -27,6 +28,13 @@ public partial class TestEngine : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>Draws after every step, as the window does, so that a frame's time includes its drawing.</summary>
+    /// <remarks>Needs <see cref="PlayOptions.Pixels"/>. A number above 1 draws every so many steps.</remarks>
+    public int DrawsEvery { get; set; }
+
+    /// <summary>Told of each frame that <see cref="Step"/> takes, with its time in milliseconds.</summary>
+    public event Action<double>? FrameTaken;
+
     /// <summary>Set it when the test provokes exceptions in hooks or routines, and reads them from <see cref="Log"/>.</summary>
     public bool ExpectsExceptions { get; set; }
 
@@ -52,7 +60,14 @@ public partial class TestEngine : IDisposable
     {
         for (var frame = 0; frame < frames; frame++)
         {
+            var start = Stopwatch.GetTimestamp();
             EngineLoop.Step();
+            if (DrawsEvery > 0 && m_Surface is not null && Time.FrameCount % DrawsEvery == 0)
+            {
+                Graphics.RenderFrame(Screen.Width, Screen.Height);
+                Graphics.Device.Finish();
+            }
+            FrameTaken?.Invoke(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             FailOnLoggedException();
             Stepped?.Invoke();
         }

@@ -16,7 +16,11 @@ internal sealed class Painter(IGraphicsDevice device)
     TimeSpan m_DriverTimeBefore = device.DriverTime;
 
     /// <summary>Draws into the camera's share of <paramref name="area"/> of a device texture, 0 being the window.</summary>
-    public void Paint(Camera camera, int target, PixelRect area)
+    /// <param name="leavesOutUndecoded">
+    /// Leaves out what shows art whose file is still being decoded, which it then shows in a later frame, so that
+    /// new art on the screen never holds the frame up. A capture waits for it instead.
+    /// </param>
+    public void Paint(Camera camera, int target, PixelRect area, bool leavesOutUndecoded = false)
     {
         var viewport = area.Portion(camera.Viewport).Intersect(area);
         if (viewport.IsEmpty)
@@ -24,7 +28,7 @@ internal sealed class Painter(IGraphicsDevice device)
 
         long start = Stopwatch.GetTimestamp();
         var driverTime = device.DriverTime;
-        PaintRenderers(camera, target, viewport);
+        PaintRenderers(camera, target, viewport, leavesOutUndecoded);
         ApplyEffects(camera, target, viewport);
         m_EngineTime += Stopwatch.GetElapsedTime(start) - (device.DriverTime - driverTime);
     }
@@ -77,7 +81,7 @@ internal sealed class Painter(IGraphicsDevice device)
             Vector2.Clamp((Vector2.Transform(point, worldToView) + Vector2.One) / 2, Vector2.Zero, Vector2.One);
     }
 
-    void PaintRenderers(Camera camera, int target, PixelRect viewport)
+    void PaintRenderers(Camera camera, int target, PixelRect viewport, bool leavesOutUndecoded)
     {
         var renderers = m_Sorter.Sort(camera);
         m_Batcher.Build(renderers);
@@ -86,7 +90,11 @@ internal sealed class Painter(IGraphicsDevice device)
 
         // Pictures that are new on screen are decoded side by side, not one after the other.
         foreach (ref readonly var batch in m_Batcher.Batches)
+        {
             (batch.Texture as Texture2D)?.BeginDecoding();
+            for (int i = 0; i < batch.State.Textures.Length; i++)
+                (OtherTexture(batch.State, i) as Texture2D)?.BeginDecoding();
+        }
 
         var worldToView = camera.WorldToView;
         device.SetTarget(target, viewport, worldToView);
@@ -101,6 +109,8 @@ internal sealed class Painter(IGraphicsDevice device)
             // A capture may see the quad that shows it, and a texture cannot be read while it is drawn into.
             if (batch.Texture is RenderTexture shown && shown.IsStoredIn(target))
                 continue;
+            if (leavesOutUndecoded && IsDecoding(batch))
+                continue;
 
             var frame = batch.State.Shader.ReadsFrame ? Snapshot(target, viewport) : null;
             Draw(
@@ -114,6 +124,24 @@ internal sealed class Painter(IGraphicsDevice device)
             frame?.ReturnTemporary();
         }
     }
+
+    static bool IsDecoding(in Batcher.Batch batch)
+    {
+        if (batch.Texture is Texture2D { IsDecoding: true })
+            return true;
+        for (int i = 0; i < batch.State.Textures.Length; i++)
+        {
+            if (OtherTexture(batch.State, i) is Texture2D { IsDecoding: true })
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A texture of the material other than the one drawn and the frame behind, which the batch chooses.</summary>
+    static Texture? OtherTexture(MaterialState state, int index) =>
+        state.Shader.TextureNames[index] is Material.MAIN_TEXTURE or Shader.FRAME_TEXTURE
+            ? null
+            : state.Textures[index];
 
     void Draw(MaterialState state, Texture? main, Texture? frame, int firstIndex, int indexCount, PixelRect? clip)
     {

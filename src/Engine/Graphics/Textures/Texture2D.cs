@@ -8,12 +8,12 @@ public sealed class Texture2D : Texture
     /// <summary>How fine baked art is.</summary>
     public const float BAKED_PIXELS_PER_UNIT = 2;
 
-    // A file that has not been drawn for this long gives up its device memory; it is decoded again when needed.
-    const int IDLE_FRAMES_BEFORE_EVICTION = 60 * 60;
+    // A file that has not been drawn for this many frames of game time, a minute, gives up its device memory; it is
+    // decoded again when needed. Game time, not frames drawn, so that a window that draws every other step keeps the same.
+    const int IDLE_FRAMES_BEFORE_EVICTION = 60 * Time.FramesPerSecond;
 
     static readonly List<Texture2D> s_StoredFiles = [];
     static Texture2D? s_White;
-    static int s_Frame;
 
     Func<byte[]>? m_ReadFile;
     Task<Color32[]>? m_Decoding;
@@ -62,7 +62,7 @@ public sealed class Texture2D : Texture
     {
         get
         {
-            m_LastDrawnFrame = s_Frame;
+            m_LastDrawnFrame = Time.FrameCount;
             var storage = HeldStorage;
             if (storage is null)
             {
@@ -128,22 +128,29 @@ public sealed class Texture2D : Texture
 
     internal static void EndFrame()
     {
-        s_Frame++;
         for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
         {
             var texture = s_StoredFiles[i];
-            if (s_Frame - texture.m_LastDrawnFrame < IDLE_FRAMES_BEFORE_EVICTION && texture.HeldStorage is not null)
+            if (
+                Time.FrameCount - texture.m_LastDrawnFrame < IDLE_FRAMES_BEFORE_EVICTION
+                && texture.HeldStorage is not null
+            )
                 continue;
             s_StoredFiles.RemoveAt(i);
             texture.HeldStorage = null;
         }
     }
 
+    /// <summary>Whether drawing it now would wait for its file to be decoded.</summary>
+    internal bool IsDecoding => NeedsDecoding && m_Decoding is not { IsCompleted: true };
+
+    bool NeedsDecoding => m_ReadFile is not null && (HeldStorage is null || m_EndOfChangedRows > m_FirstChangedRow);
+
     /// <summary>Starts decoding on another thread when the file is about to be needed.</summary>
     internal void BeginDecoding()
     {
-        if (m_ReadFile is not null && m_Decoding is null && HeldStorage is null)
-            m_Decoding = DecodeInBackground(m_ReadFile, Width, Height);
+        if (m_Decoding is null && NeedsDecoding)
+            m_Decoding = DecodeInBackground(m_ReadFile!, Width, Height);
     }
 
     private protected override Color32[] ReadPremultiplied()

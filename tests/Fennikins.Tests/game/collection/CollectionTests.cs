@@ -248,6 +248,34 @@ public class CollectionTests
     }
 
     [IsolatedFact]
+    public void EachManagerKeepsToItsOwnCurrencies()
+    {
+        using var game = Start();
+        BitCurrencyManager.GiveFunds(HERE, 7, temporary: true);
+        GemCurrencyManager.GiveFunds(HERE, 2);
+        Assert.Equal((7, 2), (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
+        GemCurrencyManager.ReleaseTemporaryFunds();
+        Assert.Equal(0, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(BitCurrency)));
+
+        BoostCurrencyManager.GiveFunds(HERE, 4, typeof(MysteryBoxRareCurrency));
+        MysteryBoxCurrencyManager.GiveFunds(HERE, 4, typeof(PowerCurrency));
+        MysteryBoxCurrencyManager.GiveFunds(HERE, 1, typeof(MysteryBoxRareCurrency));
+        Assert.Equal(
+            (0, 1, -1, 0),
+            (
+                BoostCurrencyManager.GetFundsAmount(eBoostType.POWER),
+                MysteryBoxCurrencyManager.NumBoxes,
+                BoostCurrencyManager.GetFundsAmount(eBoostType.NONE),
+                MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.NONE)
+            )
+        );
+        Assert.Equal(
+            eMysteryBoxType.RARE,
+            MysteryBoxCurrencyManager.GetBoxTypeForCurrency(typeof(MysteryBoxRareCurrency))
+        );
+    }
+
+    [IsolatedFact]
     public void RankBoxesWinTheWholeCollectionWithoutADuplicate()
     {
         using var game = Start();

@@ -8,6 +8,10 @@ public static class GameEvents
     // A chain is replaced, never changed, so a firing keeps the one it started with.
     static readonly Dictionary<GameEvent, sBinding[]> m_Chains = [];
 
+    /// <summary>How many listeners each event has; a listener registered twice counts twice.</summary>
+    public static Dictionary<GameEvent, int> ListenerCounts() =>
+        m_Chains.ToDictionary(chain => chain.Key, chain => chain.Value.Length);
+
     /// <summary>A listener registered twice is called twice. It must unregister before it is destroyed.</summary>
     public static void Register(GameEvent gameEvent, IGameEventListener? listener)
     {

@@ -1,4 +1,5 @@
 using Fennikins.Challenge;
+using Playtest;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -37,6 +38,22 @@ public class ChallengeToPayoffTests
         );
         game.WaitUntil(() => context.IsNextButtonShown, what: "Next");
         Assert.Empty(game.Logged(Engine.LogLevel.Error));
+
+        // The bar keeps the run's look, its buttons off; the screen after it has its own corner and the avatar.
+        var top = TopHUDController.Instance;
+        var corner = top.GetComponentInChildren<TopHUDBackButton>()!;
+        var info = top.GetComponentInChildren<TopHUDInfoAnchor>()!;
+        Assert.Equal(
+            (TopHUDBackButton.eState.Pause, false, TopHUDInfoAnchor.eInfoState.CHALLENGE),
+            (corner.CurrentState, corner.m_IsEnabled, info.CurrentInfoState)
+        );
+        game.Step(2);
+        game.Tap(ScreenPoints.MiddleOf(context.NextButton.SceneObject));
+        game.WaitForView("CAMPAIGN");
+        Assert.Equal(
+            (false, TopHUDInfoAnchor.eInfoState.AVATAR),
+            (corner.SceneObject.ActiveSelf, info.CurrentInfoState)
+        );
     }
 
     [IsolatedFact]

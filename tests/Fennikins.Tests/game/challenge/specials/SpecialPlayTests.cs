@@ -133,6 +133,14 @@ public sealed class SpecialPlayTests : IDisposable
         engine.WaitUntil(() => !turns.SpecialController!.IsRunning);
         Assert.Equal([2], tinpot.CurrentShields.Select(shield => shield.RemainingHits));
         Assert.Empty(board.FennikControllers[0].CurrentShields);
+        // Its two hits are taken by the shield; the third one hurts.
+        int health = tinpot.CurrentHealth;
+        Assert.False(tinpot.Damage(eElementId.NEUTRAL, 3, FennikVFXController.eFennikVFX.DAMAGE));
+        Assert.False(tinpot.Damage(eElementId.NEUTRAL, 3, FennikVFXController.eFennikVFX.DAMAGE));
+        engine.Step();
+        Assert.True(tinpot.Damage(eElementId.NEUTRAL, 3, FennikVFXController.eFennikVFX.DAMAGE));
+        engine.StepSeconds(1);
+        Assert.Equal(health - 3, tinpot.CurrentHealth);
     }
 
     // A protector whose figure brings its own animation raises its own shield; the others raise the bubble.

@@ -1,0 +1,112 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Fennikins;
+
+namespace Playtest;
+
+/// <summary>What the running game holds, taken after a full collection, to compare one moment of play with a later one.</summary>
+sealed record Census(
+    double HeapMegabytes,
+    int SceneObjects,
+    int Components,
+    int StoredTextures,
+    int EventHandlers,
+    int FrameHooks,
+    int Routines
+)
+{
+    /// <summary>The event handlers by where they are held: an event of the bus, or a class and its field.</summary>
+    public Dictionary<string, int> HandlersBySource { get; } = [];
+
+    /// <summary>The sources that hold more handlers here than in the earlier census.</summary>
+    public IEnumerable<string> HandlersGrownSince(Census earlier) =>
+        HandlersBySource
+            .Where(source => source.Value > earlier.HandlersBySource.GetValueOrDefault(source.Key))
+            .Select(source =>
+                $"{source.Key}: {earlier.HandlersBySource.GetValueOrDefault(source.Key)} to {source.Value}"
+            );
+
+    const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>Lets the frame end, draws once so that forgotten textures leave the device, and collects fully.</summary>
+    public static Census Take(TestEngine game)
+    {
+        game.Step(2);
+        for (var pass = 0; pass < 3; pass++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+        }
+        if (Graphics.Device.HasPixels)
+            game.Draw();
+        Dictionary<string, int> handlers = [];
+        CountEventHandlers(handlers);
+        var census = new Census(
+            GC.GetTotalMemory(forceFullCollection: true) / 1024.0 / 1024.0,
+            EngineCensus.SceneObjects,
+            EngineCensus.Components,
+            EngineCensus.StoredTextures,
+            handlers.Values.Sum(),
+            EngineCensus.FrameHooks,
+            EngineCensus.Routines
+        );
+        foreach (var (source, count) in handlers)
+            census.HandlersBySource[source] = count;
+        return census;
+    }
+
+    /// <summary>
+    /// The game's bus listeners, and the handlers of every event of a live component, of a class-wide event, and of
+    /// a plain singleton of the game.
+    /// </summary>
+    static void CountEventHandlers(Dictionary<string, int> sources)
+    {
+        foreach (var (gameEvent, count) in GameEvents.ListenerCounts())
+            sources[$"GameEvents.{gameEvent}"] = count;
+        foreach (
+            var component in SceneManager.AllRoots.SelectMany(root => root.GetComponentsInChildren<Component>(true))
+        )
+            HandlersOf(component, component.GetType(), BindingFlags.Instance, sources);
+        foreach (
+            var type in (Type[])[.. typeof(EngineLoop).Assembly.GetTypes(), .. typeof(GameEvents).Assembly.GetTypes()]
+        )
+        {
+            // The compiler's classes keep lambdas for reuse, which is no subscription.
+            if (type.ContainsGenericParameters || type.IsDefined(typeof(CompilerGeneratedAttribute)))
+                continue;
+            HandlersOf(null, type, BindingFlags.Static, sources);
+            if (!type.IsAbstract && SingletonOf(type) is { } singleton)
+                HandlersOf(singleton, type, BindingFlags.Instance, sources);
+        }
+    }
+
+    static object? SingletonOf(Type type)
+    {
+        for (var ancestor = type.BaseType; ancestor is not null; ancestor = ancestor.BaseType)
+        {
+            if (ancestor.IsGenericType && ancestor.GetGenericTypeDefinition() == typeof(Tovan.Singleton<>))
+                return ancestor.GetField("m_Instance", BindingFlags.Static | BindingFlags.NonPublic)?.GetValue(null);
+        }
+        return null;
+    }
+
+    /// <summary>The handlers held in the delegate fields of a type and its ancestors.</summary>
+    static void HandlersOf(object? target, Type type, BindingFlags kind, Dictionary<string, int> sources)
+    {
+        for (var each = type; each is not null && each != typeof(object); each = each.BaseType)
+        {
+            if (kind == BindingFlags.Static && each != type)
+                break;
+            foreach (var field in each.GetFields(Declared | kind))
+            {
+                if (field.IsLiteral || !typeof(Delegate).IsAssignableFrom(field.FieldType))
+                    continue;
+                if (field.GetValue(target) is Delegate handlers)
+                {
+                    string source = $"{each.FullName}.{field.Name}";
+                    sources[source] = sources.GetValueOrDefault(source) + handlers.GetInvocationList().Length;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Playtest;
+
+/// <summary>
+/// Fifty challenges in a row in one run of the game, each entered from the campaign screen and left through its
+/// payoff, as a player plays them. What the game holds on the campaign screen after the fifth and after the last is
+/// compared: anything that grows is held by something that should have let it go.
+/// </summary>
+sealed class HeapBench : IBenchCase
+{
+    const int Challenges = 50;
+    const int Settled = 5;
+    const string FirstMission = "NIB_MISSION1";
+
+    // Drawing now and then keeps what is on screen stored on the device, as the window would, at a fraction of the cost.
+    const int DrawEvery = 20;
+
+    public IEnumerable<Figure> Measure()
+    {
+        using var game = Playthrough.Start(new PlayOptions { Pixels = true });
+        game.DrawsEvery = DrawEvery;
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil(FirstMission);
+        var rounds = new CampaignRounds(game);
+        rounds.LeaveSplash();
+
+        Census? settled = null;
+        int won = 0;
+        for (var round = 1; round <= Challenges; round++)
+        {
+            won += rounds.PlayOne(seed: round).Won ? 1 : 0;
+            if (round == Settled)
+                settled = Census.Take(game);
+            Console.Error.WriteLine($"challenge {round}: {won} won, {CampaignRounds.CurrentView}");
+        }
+        var last = Census.Take(game);
+        Console.Error.WriteLine($"after {Settled}: {settled}\nafter {Challenges}: {last}");
+        foreach (var grown in last.HandlersGrownSince(settled!))
+            Console.Error.WriteLine($"more event handlers in {grown}");
+
+        string Between(double before, double after) =>
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{before:0.#} after {Settled}, {after:0.#} after {Challenges}"
+            );
+        Figure Growth(string what, int before, int after) =>
+            new($"{what} growth ({Between(before, after)})", after - before, "", Target: 0);
+
+        return
+        [
+            new(
+                $"Managed heap growth ({Between(settled!.HeapMegabytes, last.HeapMegabytes)} MB, {won} won)",
+                (last.HeapMegabytes / settled.HeapMegabytes - 1) * 100,
+                "%",
+                Target: 10
+            ),
+            Growth("Scene objects", settled.SceneObjects, last.SceneObjects),
+            Growth("Components", settled.Components, last.Components),
+            Growth("Textures on the device", settled.StoredTextures, last.StoredTextures),
+            Growth("Event handlers", settled.EventHandlers, last.EventHandlers),
+            Growth("Per-frame hooks", settled.FrameHooks, last.FrameHooks),
+            Growth("Routines", settled.Routines, last.Routines),
+        ];
+    }
+}
