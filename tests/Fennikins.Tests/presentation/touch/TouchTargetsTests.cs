@@ -1,5 +1,5 @@
-using Playtest;
 using Fennikins.Challenge;
+using Playtest;
 using Tovan;
 
 namespace Fennikins.Tests;
