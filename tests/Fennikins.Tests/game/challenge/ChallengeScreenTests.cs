@@ -200,6 +200,25 @@ public sealed class ChallengeScreenTests : IDisposable
         StartNextChallenge();
         WaitForPlay();
         string mission = Screen.ChallengeDefinition!.MissionId;
+        var team = Screen
+            .GameBoard.FennikControllers.Where(fennik => fennik.Exists)
+            .Select(fennik => fennik.FennikId)
+            .ToList();
+        var before = Credited(mission, team);
+        // Some play first, with bugs popped for experience that only a finished run pays.
+        var bot = new ChallengeBot(m_Game);
+        bot.Play(mostSeconds: 6);
+        Assert.NotEmpty(((ChallengeProgression)Screen.GameBoard.Progression!).CollectedXP);
+        m_Game.WaitUntil(
+            () =>
+            {
+                bot.Play(mostSeconds: 0.2f);
+                return CurrentStateId == eChallengeStateId.IDLE_STATE.Value
+                    && TouchManager.Instance.IsHandlingTouches
+                    && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN;
+            },
+            what: "the lessons to end"
+        );
 
         m_Game.PressBack();
         m_Game.WaitForView("PAUSE_SCREEN");
@@ -207,6 +226,8 @@ public sealed class ChallengeScreenTests : IDisposable
         m_Game.WaitUntil(() => ChallengeBaseView.SaveState() is null, what: "the snapshot to go");
         m_Game.WaitForView(next);
         Assert.False(PauseManager.Instance.IsPaused);
+        // A run given up earns nothing.
+        Assert.Equal(before, Credited(mission, team));
 
         if (next == "CHALLENGE")
         {
@@ -272,6 +293,12 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.Equal(left.Fenniks, back.Fenniks);
         Assert.Equal(left.Pieces, back.Pieces);
     }
+
+    static (int Completions, string Xp) Credited(string mission, List<eFennikinId> team) =>
+        (
+            MissionProgressionManager.Instance.GetMissionProgression(mission).NumberOfTimesCompleted,
+            string.Join(",", team.Select(id => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp))
+        );
 
     /// <summary>Where the run stands: its wave, the fenniks' health, and each piece with its tile and health.</summary>
     static (
