@@ -30,6 +30,28 @@ public class NarratorTests
     }
 
     [IsolatedTheory]
+    [InlineData(true, "Every fennik that played gets experience. Fill the bar to level up!")]
+    [InlineData(false, "")]
+    public void TheLineIsTheKeysTextAndEmptyWithoutTexts(bool hasTexts, string line)
+    {
+        using var game = TestEngine.Start();
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(
+            hasTexts ? new Tovan.Localization.LocalizationService([]) : null
+        );
+
+        Narrator.Show(ePanelType.OTHER, "FTUX_XP", 0f);
+        game.WaitUntil(() => Narrator.PanelState == eState.SHOWN);
+
+        Assert.Equal(
+            line,
+            Narrator
+                .GetComponentsInChildren<BoundedText>()
+                .Single(text => text.SceneObject.ActiveInHierarchy)
+                .CurrentText.Replace('\n', ' ')
+        );
+    }
+
+    [IsolatedTheory]
     [InlineData("again")]
     [InlineData("open")]
     [InlineData("idle")]
