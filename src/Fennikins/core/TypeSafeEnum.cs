@@ -10,6 +10,9 @@ public abstract class TypeSafeEnum
     // Locked because a class registers its values on whichever thread happens to use it first.
     static readonly OrderedDictionary<Type, TypeSafeEnum[]> m_Values = [];
 
+    // The classes whose static fields have been made, under the same lock.
+    static readonly HashSet<Type> s_Constructed = [];
+
     string? m_Value;
 
     protected TypeSafeEnum()
@@ -68,14 +71,31 @@ public abstract class TypeSafeEnum
     static TypeSafeEnum Read(ContentNode node, Type type) =>
         Find(type, node.Text) ?? throw node.Error(NoSuchValue(type, node.Text).Message);
 
-    static TypeSafeEnum? Find(Type type, string? text) => Array.Find(ValuesOf(type), value => value.Value == text);
+    static TypeSafeEnum? Find(Type type, string? text)
+    {
+        // Game code parses ids every frame, so this neither allocates nor asks the runtime more than once.
+        foreach (var value in ValuesOf(type))
+        {
+            if (value.Value == text)
+                return value;
+        }
+        return null;
+    }
 
     static TypeSafeEnum[] ValuesOf(Type type)
     {
+        lock (m_Values)
+        {
+            if (s_Constructed.Contains(type))
+                return m_Values.GetValueOrDefault(type, []);
+        }
         // Static fields are made lazily, so the class may not have any values yet.
         RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         lock (m_Values)
+        {
+            s_Constructed.Add(type);
             return m_Values.GetValueOrDefault(type, []);
+        }
     }
 
     static InvalidCastException NoSuchValue(Type type, string? text) =>

@@ -119,6 +119,9 @@ sealed class BusiestRun(Playthrough game, bool pixels)
         List<double> references = [];
         long allocated = 0;
         int fullCollections = GC.CollectionCount(2);
+        int collections = GC.CollectionCount(0);
+        var pauses = GC.GetTotalPauseDuration();
+        long allocatedEverywhere = GC.GetTotalAllocatedBytes();
         int piecesAtStart = Turn.ActiveGamePieces.Count;
         int framesWithSpecial = 0;
         long shotsInTheAir = 0;
@@ -160,10 +163,13 @@ sealed class BusiestRun(Playthrough game, bool pixels)
             }
         }
         fullCollections = GC.CollectionCount(2) - fullCollections;
+        collections = GC.CollectionCount(0) - collections;
+        pauses = GC.GetTotalPauseDuration() - pauses;
+        allocatedEverywhere = GC.GetTotalAllocatedBytes() - allocatedEverywhere;
 
         Console.WriteLine(
             FormattableString.Invariant(
-                $"{m_Board.MissionId}{(pixels ? "" : " without pixels")}: {ours.Count} frames, {piecesAtStart} pieces at the start and {Turn.ActiveGamePieces.Count} at the end; {(double)shotsInTheAir / Math.Max(1, ours.Count):0.0} shots in the air on average and {mostShotsInTheAir} at most; a special running in {Share(framesWithSpecial)}; median {calls.DefaultIfEmpty().Order().ElementAt(calls.Count / 2)} draw calls"
+                $"{m_Board.MissionId}{(pixels ? "" : " without pixels")}: {ours.Count} frames, {piecesAtStart} pieces at the start and {Turn.ActiveGamePieces.Count} at the end; {(double)shotsInTheAir / Math.Max(1, ours.Count):0.0} shots in the air on average and {mostShotsInTheAir} at most; a special running in {Share(framesWithSpecial)}; median {calls.DefaultIfEmpty().Order().ElementAt(calls.Count / 2)} draw calls; {collections} collections that paused {pauses.TotalMilliseconds:0} ms, {allocatedEverywhere / 1024} KB allocated by all threads"
             )
         );
         string Share(int count) => FormattableString.Invariant($"{(double)count / Math.Max(1, ours.Count):P0}");

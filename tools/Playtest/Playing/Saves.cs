@@ -33,4 +33,15 @@ public static class Saves
             // Saves are written one a frame; give the queue time to empty before the game closes.
             game.StepSeconds(2);
         });
+
+    /// <summary>Has played more than half of the campaign, and trained a team for the next mission.</summary>
+    public static SavedGame LateCampaign =>
+        new(game =>
+        {
+            game.WaitForView("SPLASH");
+            var player = new CampaignPlayer();
+            player.PlayUntil("FLORENZA_MISSION1");
+            player.TrainFor("FLORENZA_MISSION1");
+            game.StepSeconds(2);
+        });
 }

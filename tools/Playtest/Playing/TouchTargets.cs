@@ -85,10 +85,14 @@ public static class TouchTargets
                 continue;
             if (!touches.IsAllowed(handler) || !handler.m_IsEnabled || !WouldTake(handler))
                 continue;
-            return handler.m_delegate is not BlockingComponent;
+            return handler.m_delegate is not BlockingComponent && !IsDeaf(handler);
         }
         return false;
     }
+
+    /// <summary>The board's touch area takes every finger, but does something with it only while a fennik listens.</summary>
+    static bool IsDeaf(TouchHandler handler) =>
+        handler.m_delegate?.Owner.GetComponent<Fennikins.Challenge.FennikTouchController>() is { HasHandlers: false };
 
     static TouchHandler? HandlerAt(TouchManager touches, sTouchHit hit)
     {

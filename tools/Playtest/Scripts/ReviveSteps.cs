@@ -4,14 +4,18 @@ using Tovan;
 
 namespace Playtest;
 
-/// <summary>Opens the revive popup for the first owned fennik, fainted, at a price in gems that the player has.</summary>
+/// <summary>
+/// Opens the revive popup for the first owned fennik, fainted, at a price in gems that the player has; with "gift", as
+/// the fainting tutorial opens it, with its present.
+/// </summary>
 static class ReviveSteps
 {
     [ScriptStep("revive-popup")]
-    static void RevivePopup(ScriptRun run)
+    static void RevivePopup(ScriptRun run, string gift = "")
     {
         var (payoff, challenge) = PayoffRuns.End(won: false, played: 2, faint: true);
         SaveManager.Instance.HasCompletedFaintFtux = true;
+        bool isGift = gift == "gift";
         GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.Payoff, 10);
         PayoffRuns.Open(run.Game, payoff, challenge);
         var fainted = challenge.FennikSlots.SelectMany(slot => slot.Fenniks).First();
@@ -22,6 +26,7 @@ static class ReviveSteps
                 [ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE] = fainted.Value,
                 [ReviveConfirmationPopupView.PARAM_REVIVE_CURRENCY] = typeof(GemCurrency),
                 [ReviveConfirmationPopupView.PARAMETER_REVIVE_COST] = 3,
+                [ReviveConfirmationPopupView.PARAMETER_IS_FTUX] = isGift,
             }
         );
         run.Game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);

@@ -13,6 +13,7 @@ sealed class MonkeyVerb : IVerb
         nameof(Saves.AfterFirstWin),
         nameof(Saves.AtTheSecondFennik),
         nameof(Saves.MidCampaign),
+        nameof(Saves.LateCampaign),
     ];
 
     public string Usage => "monkey --frames N --seed S [--runs K] [--save NAME] [--out FOLDER]";

@@ -8,6 +8,9 @@ sealed class Rig(Transform root)
 
     // The channels of the clip in use, and during a cross-fade also those on their way back to rest.
     readonly List<Channel> m_Driven = [];
+
+    // The channels of each track in use, in the order of the tracks, so that a frame looks nothing up.
+    readonly List<Channel[]> m_TrackChannels = [];
     Track[] m_Tracks = [];
     bool m_IsLeavingClip;
 
@@ -47,9 +50,10 @@ sealed class Rig(Transform root)
     {
         foreach (Channel channel in m_Driven)
             channel.Value = channel.Rest;
-        foreach (Track track in m_Tracks)
+        for (int i = 0; i < m_Tracks.Length; i++)
         {
-            foreach (Channel channel in m_Bindings[track])
+            Track track = m_Tracks[i];
+            foreach (Channel channel in m_TrackChannels[i])
                 track.Apply(time, ref channel.Value);
         }
 
@@ -82,9 +86,12 @@ sealed class Rig(Transform root)
             m_Driven.Clear();
         }
 
+        m_TrackChannels.Clear();
         foreach (Track track in m_Tracks)
         {
-            foreach (Channel channel in Bind(track))
+            Channel[] channels = Bind(track);
+            m_TrackChannels.Add(channels);
+            foreach (Channel channel in channels)
             {
                 if (channel.Lanes == Lanes.None)
                     m_Driven.Add(channel);

@@ -69,23 +69,11 @@ public sealed class CampaignOpeningTests
             }
             UpdateRunner.UpdateCallback += Record;
 
-            game.WaitForView("SPLASH");
-            game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-            game.WaitForView("CAMPAIGN");
+            EnterCampaign(game);
             foreach (string mission in Opening)
             {
                 var before = Holdings.Now();
-                game.StepSeconds(0.5);
-                game.Tap("Campaign/Panel/Play");
-                game.WaitForView("CHALLENGE");
-                Assert.Equal(mission, ChallengeBaseView.Current!.GameBoard.MissionId);
-
-                var outcome = new ChallengeBot(game).Play();
-                Assert.True(outcome.Won, $"{mission}: {outcome.Ending}");
-                game.WaitForView(FlowConstants.SUCCESS_PAYOFF_VIEW_KEY);
-                var payoff = ((BasePayoffView)FlowManager.Instance.CurrentView!)
-                    .GetComponentInChildren<PayoffContext>()!
-                    .PayoffDefinition!;
+                var payoff = PlayNext(game, mission);
                 int spent = LeavePayoff(game);
 
                 var after = Holdings.Now();
@@ -124,6 +112,64 @@ public sealed class CampaignOpeningTests
         Assert.Equal(lastCompletions, kept.Completions);
     }
 
+    [IsolatedFact]
+    public void AGameClosedInTheSecondPayoffsLevellingLessonKeepsNothingOfItAndTheReplayPaysOnce()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        int bits = 0,
+            gems = 0;
+        Dictionary<string, int> xp = [],
+            completions = [];
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+            EnterCampaign(game);
+            PlayNext(game, "LUMAFROST_MISSION1");
+            LeavePayoff(game);
+            var held = Holdings.Now();
+            (bits, gems, xp, completions) = (held.Bits, GemCurrencyManager.GetFundsAmount(), held.Xp, held.Completions);
+
+            PlayNext(game, "LUMAFROST_MISSION2");
+            game.WaitUntil(() => PayoffState() == ePayoffStateId.LEVEL_UP_FTUX.Value, what: "the levelling lesson");
+            // Saves are written one a frame; whatever the payoff has saved goes out before the game closes.
+            game.StepSeconds(2);
+        });
+
+        using var restarted = Playthrough.Start(new PlayOptions { DataFolder = path });
+        EnterCampaign(restarted);
+        var kept = Holdings.Now();
+        Assert.Equal((bits, gems), (kept.Bits, GemCurrencyManager.GetFundsAmount()));
+        Assert.Equal(xp, kept.Xp);
+        Assert.Equal(completions, kept.Completions);
+
+        var payoff = PlayNext(restarted, "LUMAFROST_MISSION2");
+        int spent = LeavePayoff(restarted);
+        Assert.Empty(Credit("LUMAFROST_MISSION2", kept, Holdings.Now(), payoff, spent));
+    }
+
+    static void EnterCampaign(Playthrough game)
+    {
+        game.WaitForView("SPLASH");
+        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        game.WaitForView("CAMPAIGN");
+    }
+
+    /// <summary>Starts the campaign's next mission, which must be this one, and wins it with the bot's touches.</summary>
+    static ChallengePayoffDefinition PlayNext(Playthrough game, string mission)
+    {
+        game.StepSeconds(0.5);
+        game.Tap("Campaign/Panel/Play");
+        game.WaitForView("CHALLENGE");
+        Assert.Equal(mission, ChallengeBaseView.Current!.GameBoard.MissionId);
+        var outcome = new ChallengeBot(game).Play();
+        Assert.True(outcome.Won, $"{mission}: {outcome.Ending}");
+        game.WaitForView(FlowConstants.SUCCESS_PAYOFF_VIEW_KEY);
+        return ((BasePayoffView)FlowManager.Instance.CurrentView!)
+            .GetComponentInChildren<PayoffContext>()!
+            .PayoffDefinition!;
+    }
+
     /// <summary>What is wrong with the holdings after a won payoff, against what the payoff says it paid.</summary>
     static IEnumerable<string> Credit(
         string mission,
@@ -154,6 +200,7 @@ public sealed class CampaignOpeningTests
     static int LeavePayoff(Playthrough game)
     {
         int spent = 0;
+        var narrator = new ChallengeBot(game);
         game.WaitUntil(
             () =>
             {
@@ -162,8 +209,11 @@ public sealed class CampaignOpeningTests
                 string view = FlowManager.Instance.CurrentView?.Key ?? "";
                 if (view == "CAMPAIGN")
                     return true;
-                if (AnswerNarrator(game))
+                if (narrator.AnswerNarrator())
+                {
+                    game.StepSeconds(0.6);
                     return false;
+                }
                 if (view == FlowConstants.SUCCESS_PAYOFF_VIEW_KEY)
                 {
                     var context = (
@@ -209,28 +259,4 @@ public sealed class CampaignOpeningTests
             ?.GetComponentInChildren<PayoffContext>()
             ?.CurrentState?.StateId
         ?? "";
-
-    /// <summary>Taps the narrator's arrow when it shows one, or anywhere while it takes every touch.</summary>
-    static bool AnswerNarrator(Playthrough game)
-    {
-        if (
-            SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault()
-            is not { State: VisualFtuxPanel.eState.SHOWN } panel
-        )
-            return false;
-        foreach (string path in (string[])["Assets/Challenge/Skip", "Assets/Other/Skip"])
-        {
-            if (panel.Transform.Find(path)?.SceneObject is { ActiveInHierarchy: true } skip)
-            {
-                game.Tap(ScreenPoints.MiddleOf(skip));
-                game.StepSeconds(0.6);
-                return true;
-            }
-        }
-        if (panel.Transform.Find("Blocker")?.SceneObject is not { ActiveInHierarchy: true })
-            return false;
-        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        game.StepSeconds(0.6);
-        return true;
-    }
 }

@@ -200,6 +200,25 @@ public sealed class ChallengeScreenTests : IDisposable
         StartNextChallenge();
         WaitForPlay();
         string mission = Screen.ChallengeDefinition!.MissionId;
+        var team = Screen
+            .GameBoard.FennikControllers.Where(fennik => fennik.Exists)
+            .Select(fennik => fennik.FennikId)
+            .ToList();
+        var before = Credited(mission, team);
+        // Some play first, with bugs popped for experience that only a finished run pays.
+        var bot = new ChallengeBot(m_Game);
+        bot.Play(mostSeconds: 6);
+        Assert.NotEmpty(((ChallengeProgression)Screen.GameBoard.Progression!).CollectedXP);
+        m_Game.WaitUntil(
+            () =>
+            {
+                bot.Play(mostSeconds: 0.2f);
+                return CurrentStateId == eChallengeStateId.IDLE_STATE.Value
+                    && TouchManager.Instance.IsHandlingTouches
+                    && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN;
+            },
+            what: "the lessons to end"
+        );
 
         m_Game.PressBack();
         m_Game.WaitForView("PAUSE_SCREEN");
@@ -207,6 +226,8 @@ public sealed class ChallengeScreenTests : IDisposable
         m_Game.WaitUntil(() => ChallengeBaseView.SaveState() is null, what: "the snapshot to go");
         m_Game.WaitForView(next);
         Assert.False(PauseManager.Instance.IsPaused);
+        // A run given up earns nothing.
+        Assert.Equal(before, Credited(mission, team));
 
         if (next == "CHALLENGE")
         {
@@ -234,6 +255,16 @@ public sealed class ChallengeScreenTests : IDisposable
         // The player's own shots first, until a bug has been hit and lives on, so that the board has something to
         // remember.
         var bot = new ChallengeBot(m_Game);
+        HashSet<string> lessons = [];
+        void Record()
+        {
+            if (
+                ChallengeBaseView.Current?.ChallengeContext.CurrentState?.StateId is { } state
+                && state.StartsWith("FTUX")
+            )
+                lessons.Add(state);
+        }
+        UpdateRunner.UpdateCallback += Record;
         m_Game.WaitUntil(
             () =>
             {
@@ -252,6 +283,9 @@ public sealed class ChallengeScreenTests : IDisposable
         );
         var left = Standing();
         Assert.Contains(left.Pieces, piece => piece.Health < piece.Full);
+        var given = lessons.ToList();
+        Assert.NotEmpty(given);
+        lessons.Clear();
 
         Screen.GameBoard.GoToFailPayoff();
         m_Game.WaitForView("FAILED_PAYOFF");
@@ -271,7 +305,27 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.Equal(left.Wave, back.Wave);
         Assert.Equal(left.Fenniks, back.Fenniks);
         Assert.Equal(left.Pieces, back.Pieces);
+
+        // Play goes on as the same run: what it has taught already, it does not teach again.
+        lessons.Clear();
+        float until = Engine.Time.Elapsed + 20f;
+        m_Game.WaitUntil(
+            () =>
+            {
+                bot.Play(mostSeconds: 0.5f);
+                return Engine.Time.Elapsed > until || FlowManager.Instance.CurrentView?.Key != "CHALLENGE";
+            },
+            what: "some play after the return"
+        );
+        UpdateRunner.UpdateCallback -= Record;
+        Assert.Empty(lessons.Intersect(given));
     }
+
+    static (int Completions, string Xp) Credited(string mission, List<eFennikinId> team) =>
+        (
+            MissionProgressionManager.Instance.GetMissionProgression(mission).NumberOfTimesCompleted,
+            string.Join(",", team.Select(id => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp))
+        );
 
     /// <summary>Where the run stands: its wave, the fenniks' health, and each piece with its tile and health.</summary>
     static (

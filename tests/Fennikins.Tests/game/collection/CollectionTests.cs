@@ -227,10 +227,52 @@ public class CollectionTests
         BitCurrencyManager.ReleaseTemporaryFunds();
         Assert.Equal(3, BitCurrencyManager.GetFundsAmount());
 
+        // A held gift counts, survives the release of the temporary ones, and is kept before a spend that needs it.
+        BitCurrencyManager.HoldFunds(eCurrencyLocation.Payoff, 20);
+        BitCurrencyManager.ReleaseTemporaryFunds();
+        Assert.Equal(
+            (3, 23),
+            (FennikinCurrencyManager.Instance.GetFundsAmount(typeof(BitCurrency)), BitCurrencyManager.GetFundsAmount())
+        );
+        Assert.True(BitCurrencyManager.SpendFunds("Level", 15));
+        BitCurrencyManager.KeepHeldFunds();
+        Assert.Equal(
+            (8, 8),
+            (FennikinCurrencyManager.Instance.GetFundsAmount(typeof(BitCurrency)), BitCurrencyManager.GetFundsAmount())
+        );
+
         BoostCurrencyManager.GiveFunds(HERE, "BoostHp", eBoostType.HP);
         Assert.Equal(3, BoostCurrencyManager.GetFundsAmount(eBoostType.HP));
         BoostCurrencyManager.SpendFunds("Boost", 5, 1, eBoostType.HP);
         Assert.Equal(0, BoostCurrencyManager.GetFundsAmount(eBoostType.HP));
+    }
+
+    [IsolatedFact]
+    public void EachManagerKeepsToItsOwnCurrencies()
+    {
+        using var game = Start();
+        BitCurrencyManager.GiveFunds(HERE, 7, temporary: true);
+        GemCurrencyManager.GiveFunds(HERE, 2);
+        Assert.Equal((7, 2), (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
+        GemCurrencyManager.ReleaseTemporaryFunds();
+        Assert.Equal(0, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(BitCurrency)));
+
+        BoostCurrencyManager.GiveFunds(HERE, 4, typeof(MysteryBoxRareCurrency));
+        MysteryBoxCurrencyManager.GiveFunds(HERE, 4, typeof(PowerCurrency));
+        MysteryBoxCurrencyManager.GiveFunds(HERE, 1, typeof(MysteryBoxRareCurrency));
+        Assert.Equal(
+            (0, 1, -1, 0),
+            (
+                BoostCurrencyManager.GetFundsAmount(eBoostType.POWER),
+                MysteryBoxCurrencyManager.NumBoxes,
+                BoostCurrencyManager.GetFundsAmount(eBoostType.NONE),
+                MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.NONE)
+            )
+        );
+        Assert.Equal(
+            eMysteryBoxType.RARE,
+            MysteryBoxCurrencyManager.GetBoxTypeForCurrency(typeof(MysteryBoxRareCurrency))
+        );
     }
 
     [IsolatedFact]

@@ -30,6 +30,78 @@ public class NarratorTests
     }
 
     [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScreenThatTakesTheBackKeyUnderThePanelKeepsIt(bool afterDismissal)
+    {
+        using var game = TestEngine.Start();
+        List<string> calls = [];
+        FlowManager.Instance.OnBackButtonPressed = () => calls.Add("popup");
+        Narrator.Show(ePanelType.OTHER, "Line", 0f);
+        game.WaitUntil(() => Narrator.PanelState == eState.SHOWN);
+
+        if (afterDismissal)
+            Narrator.Hide();
+        // The popup under the panel closes, and gives the key to the screen under it.
+        FlowManager.Instance.OnBackButtonPressed = () => calls.Add("screen");
+        if (!afterDismissal)
+            Narrator.Hide();
+        game.WaitUntil(() => Narrator.PanelState == eState.HIDDEN);
+
+        FlowManager.Instance.OnBackButtonPressed?.Invoke();
+        Assert.Equal(["screen"], calls);
+    }
+
+    [IsolatedTheory]
+    [InlineData(true, "Every fennik that played gets experience. Fill the bar to level up!")]
+    [InlineData(false, "")]
+    public void TheLineIsTheKeysTextAndEmptyWithoutTexts(bool hasTexts, string line)
+    {
+        using var game = TestEngine.Start();
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(
+            hasTexts ? new Tovan.Localization.LocalizationService([]) : null
+        );
+
+        Narrator.Show(ePanelType.OTHER, "FTUX_XP", 0f);
+        game.WaitUntil(() => Narrator.PanelState == eState.SHOWN);
+
+        Assert.Equal(
+            line,
+            Narrator
+                .GetComponentsInChildren<BoundedText>()
+                .Single(text => text.SceneObject.ActiveInHierarchy)
+                .CurrentText.Replace('\n', ' ')
+        );
+    }
+
+    [IsolatedTheory]
+    [InlineData("again")]
+    [InlineData("open")]
+    [InlineData("idle")]
+    public void TheScreensBackKeyComesBackOnceThePanelIsGone(string shows)
+    {
+        using var game = TestEngine.Start();
+        var pressed = "";
+        FlowManager.Instance.OnBackButtonPressed = () => pressed += "screen ";
+
+        if (shows != "idle")
+            Narrator.Show(ePanelType.OTHER, "One", 0f);
+        // A second line over the first, or a panel that lets play go on under it.
+        if (shows == "again")
+            Narrator.Show(ePanelType.OTHER, "Two", 0f);
+        if (shows == "open")
+            Narrator.DisableSwallowTouches();
+        game.WaitUntil(() => Narrator.PanelState != eState.SHOWING);
+        FlowManager.Instance.OnBackButtonPressed?.Invoke();
+        game.WaitUntil(() => Narrator.PanelState != eState.HIDING);
+        Narrator.Hide();
+        game.WaitUntil(() => Narrator.PanelState == eState.HIDDEN);
+        FlowManager.Instance.OnBackButtonPressed?.Invoke();
+
+        Assert.Equal(shows == "idle" ? "screen screen " : "screen ", pressed);
+    }
+
+    [IsolatedTheory]
     [InlineData(0f, 100f, 250f)]
     [InlineData(100f, 100f, -250f)]
     [InlineData(0f, 200f, 356f)]

@@ -1,34 +1,7 @@
-using static Fennikins.FennikinCurrencyManager;
-
 namespace Fennikins;
 
 /// <summary>The player's gems.</summary>
-public static class GemCurrencyManager
+public sealed class GemCurrencyManager : PurseCurrencyManager<GemCurrency>
 {
-    static readonly Purse m_Purse = new(typeof(GemCurrency));
-
-    /// <summary>How many gems a pack gives.</summary>
-    public static int GetPackAmountCost(string packName) =>
-        FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, typeof(GemCurrency));
-
-    public static int GetCurrencyCost(string packName, Type currencyTypeToSpend) =>
-        FennikinCurrencyManager.Instance.GetCurrencyCost(packName, typeof(GemCurrency), currencyTypeToSpend);
-
-    /// <inheritdoc cref="Purse.TrySpend"/>
-    public static bool SpendFunds(string itemPurchased, int amountSpent, int quantityOfItemPurchased = 1) =>
-        m_Purse.TrySpend(itemPurchased, amountSpent, quantityOfItemPurchased);
-
-    /// <inheritdoc cref="Purse.Give"/>
-    public static void GiveFunds(eCurrencyLocation giveLocation, int amount, bool temporary = false) =>
-        m_Purse.Give(giveLocation, amount, temporary);
-
-    /// <inheritdoc cref="Purse.Amount"/>
-    public static int GetFundsAmount() => m_Purse.Amount;
-
-    public static void ReleaseTemporaryFunds() => m_Purse.Release();
-
-    /// <inheritdoc cref="Purse.Hold"/>
-    public static void HoldFunds(eCurrencyLocation location, int amount) => m_Purse.Hold(location, amount);
-
-    public static void KeepHeldFunds() => m_Purse.Keep();
+    GemCurrencyManager() { }
 }

@@ -16,6 +16,9 @@ public sealed partial class QuestManager
         m_NotificationController?.UpdateNotifications();
     }
 
+    /// <summary>Makes the notification card and banner now, so that the first count during play does not wait for them.</summary>
+    public void PrepareNotifications() => LoadControllers();
+
     public void HideNotifications()
     {
         LoadControllers();

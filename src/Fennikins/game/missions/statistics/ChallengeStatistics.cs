@@ -36,6 +36,7 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
             FennikStatistics[id] = CreateFennikStatistic(id, boosts.ElementAtOrDefault(slot) ?? eBoostType.NONE.Value);
         (m_EnemyKillCount, m_TotalEnemyCount) = (0, enemyCount);
         QuestManager.Instance.ResetActiveQuestsPerChallengeRequirements();
+        QuestManager.Instance.PrepareNotifications();
     }
 
     public void RegisterGameEvents()

@@ -86,6 +86,22 @@ public sealed class PieceEffectTests
     }
 
     [IsolatedFact]
+    public void AShootersTrumpetGlowHoldsStillWhileThePieceIsPaused()
+    {
+        using var stage = PieceStage.Of("SuperShooter");
+        var shooter = stage.Spawn<Enemy>();
+        var glow = stage.Get<HornEffect>().GetComponentInChildren<PulseAlpha>()!;
+        var crown = stage
+            .Stage["SuperShooter/Root/Visual/Hover/Marks/Crown"]
+            .SceneObject.RequireComponent<ClipPlayer>();
+
+        shooter.PauseBehaviours(true);
+        Assert.Equal((false, false), (glow.IsEnabled, crown.Enabled));
+        shooter.PauseBehaviours(false);
+        Assert.Equal((true, true), (glow.IsEnabled, crown.Enabled));
+    }
+
+    [IsolatedFact]
     public void AStunShowsTheDizzyFaceUntilItIsSwitchedOff()
     {
         using var stage = PieceStage.Of("Freezer");

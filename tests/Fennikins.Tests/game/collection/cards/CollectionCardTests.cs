@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fennikins.MysteryBoxes;
+using Fennikins.ThemedEvent;
+using Playtest;
 using Tovan;
 using static Fennikins.Tests.CardTests;
 
@@ -69,6 +71,34 @@ public class CollectionCardTests
         Assert.False(card.Transform.Find("Theme")!.SceneObject.ActiveSelf);
         if (offered)
             Assert.Equal(FennikinDataManager.Instance.GetFennikData(eFennikinId.ZOOMET)!.Cost > 0, purchase.Cost > 0);
+    }
+
+    // A locked fennik of the running themed event leads to the event's quests, and needs the internet for them; when
+    // the event ends, the card offers it for sale again.
+    [IsolatedFact]
+    public void ALockedFennikOfTheThemedEventLeadsToItsQuestsUntilTheEventEnds()
+    {
+        using var game = Playthrough.Start(
+            new PlayOptions { StartUtc = new(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) }
+        );
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => ThemedEventManager.IsActive);
+        SaveManager.Instance.HasSeenDioramaFennikRevealFTUX = true;
+        var card = game.Place("Prefabs/Cards/DioramaFennik").RequireComponent<DisplayFennikDiorama>();
+        card.Initialize(eFennikinId.WINTER_COCOA, []);
+        var theme = card.Transform.Find("Theme")!.SceneObject;
+        Assert.Equal((true, false), (theme.ActiveSelf, card.PurchaseButton!.SceneObject.ActiveSelf));
+
+        TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        game.Tap("DioramaFennik/Theme");
+        game.WaitForView("DIALOG_PROMPT");
+        game.PressBack();
+        game.WaitUntilGone("DialogPrompt");
+        TovanInternetReachability.Instance.InternetIsReachableCallback("true");
+
+        game.Leave(TimeSpan.FromDays(32));
+        game.WaitUntil(() => !ThemedEventManager.IsActive);
+        Assert.Equal((false, true), (theme.ActiveSelf, card.PurchaseButton.SceneObject.ActiveSelf));
     }
 
     [IsolatedFact]

@@ -164,7 +164,9 @@ public partial class GameBoardEventListener : Component, IGameEventListener
         if (effectType == null || !target.IsAlive())
             return;
         string? id = parameters?.GetValueOrDefault(EffectBase.ID_KEY) as string;
-        foreach (var effect in target.SceneObject.GetComponentsInChildren<EffectBase>(includeInactive: true))
+        using var effects = ScratchList<EffectBase>.Rent();
+        target.SceneObject.CollectComponents(effects.Items, includeInactive: true);
+        foreach (var effect in effects)
         {
             if (effect.GetType() != effectType)
                 continue;

@@ -11,11 +11,12 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     static readonly Vector3 TOP_POSITION = new(0f, 250f, 0f);
     static readonly Vector3 BOTTOM_POSITION = new(0f, -250f, 0f);
 
-    VisualFtuxPanel m_FtuxPanel = null!;
+    VisualFtuxPanel? m_FtuxPanel;
     Action? m_OnPanelShown;
     Action? m_OnPanelHideStart;
     Action? m_OnPanelHidden;
     FlowManager.BackButtonPressed? m_PreviousBackAction;
+    FlowManager.BackButtonPressed? m_OwnBackAction;
 
     public enum ePanelPosition
     {
@@ -23,13 +24,17 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         BOTTOM,
     }
 
-    public eState PanelState => m_FtuxPanel.State;
+    public eState PanelState => m_FtuxPanel?.State ?? eState.HIDDEN;
 
     public override void Initialize()
     {
         base.Initialize();
-        m_FtuxPanel = Instantiate(Resources.Require<SceneObject>(TEMPLATE_PATH), Transform)
-            .RequireComponent<VisualFtuxPanel>();
+        if (Resources.Load<SceneObject>(TEMPLATE_PATH) is not { } template)
+        {
+            Detovan.LogError($"There is no narrator panel at '{TEMPLATE_PATH}'.");
+            return;
+        }
+        m_FtuxPanel = Instantiate(template, Transform).RequireComponent<VisualFtuxPanel>();
         m_FtuxPanel.Initialize(Hide);
     }
 
@@ -44,6 +49,14 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         ePanelNarrator narrator = ePanelNarrator.LUMAFROST
     )
     {
+        // Without a panel the line goes unsaid, and the tutorial goes on as if it had been read.
+        if (m_FtuxPanel is null)
+        {
+            onPanelShown?.Invoke();
+            onPanelHideStart?.Invoke();
+            onHidden?.Invoke();
+            return;
+        }
         m_FtuxPanel.FinishHiding();
 
         // A panel that is up holds the key already, and must not remember its own handler.
@@ -60,10 +73,10 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     public void Hide()
     {
         // Once the panel is gone the key is the screen's again, and nothing would give it back.
-        if (PanelState != eState.HIDDEN)
+        if (PanelState != eState.HIDDEN && HoldsBackKey)
             SetBackKey(null);
         FireOnce(ref m_OnPanelHideStart);
-        m_FtuxPanel.Hide(OnPanelHidden);
+        m_FtuxPanel?.Hide(OnPanelHidden);
     }
 
     public void Hide(Action? onHideStart, Action? onHidden)
@@ -75,15 +88,24 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     /// <summary>Lets the player play on under the panel. Call it right after showing.</summary>
     public void DisableSwallowTouches()
     {
+        if (m_FtuxPanel is null)
+            return;
         SetBackKey(null);
-        m_FtuxPanel.DisableSwallowTouches();
+        m_FtuxPanel?.DisableSwallowTouches();
     }
 
-    static void SetBackKey(FlowManager.BackButtonPressed? handler)
+    /// <summary>
+    /// Whether the back key is as the panel left it. A popup under the panel that closed meanwhile has handed the key
+    /// to the screen under it: the handler that the panel remembers is then that popup's, and must not come back.
+    /// </summary>
+    bool HoldsBackKey => Equals(FlowManager.Instance.OnBackButtonPressed, m_OwnBackAction);
+
+    void SetBackKey(FlowManager.BackButtonPressed? handler)
     {
         // Offering a handler that is part of the present one would keep the whole of it.
         FlowManager.Instance.OnBackButtonPressed = null;
         FlowManager.Instance.OnBackButtonPressed = handler;
+        m_OwnBackAction = handler;
     }
 
     static void FireOnce(ref Action? slot)
@@ -100,7 +122,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     {
         Camera camera = CameraManager.Instance.GUICamera;
         float edge = camera.OrthographicSize;
-        float height = m_FtuxPanel.Height;
+        float height = m_FtuxPanel?.Height ?? 0f;
         (float top, float bottom) = (hintY + distance, hintY - distance);
 
         if (top <= TOP_POSITION.Y - height / 2f)
@@ -114,7 +136,8 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
 
     void OnPanelHidden()
     {
-        SetBackKey(m_PreviousBackAction);
+        if (HoldsBackKey)
+            SetBackKey(m_PreviousBackAction);
         m_PreviousBackAction = null;
         m_OnPanelHidden?.Invoke();
     }

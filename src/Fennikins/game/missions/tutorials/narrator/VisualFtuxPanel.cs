@@ -93,7 +93,7 @@ public sealed class VisualFtuxPanel : Component
             return;
 
         (m_OnShown, m_DisableSwallow, m_CurrentPanelType) = (onShown, false, panelType);
-        SetUpVisuals(LocalizedTextUtility.GetLocalizedText(localizedKey, localizedKey) ?? "", narrator);
+        SetUpVisuals(LineOf(localizedKey), narrator);
         Play(m_IntroTimeline, OnShown);
         m_TouchBlocker.SceneObject.SetActive(true);
         State = eState.SHOWING;
@@ -120,6 +120,12 @@ public sealed class VisualFtuxPanel : Component
     }
 
     public void DisableSwallowTouches() => m_DisableSwallow = true;
+
+    /// <summary>The key itself stands for a line that has no text; with no texts at all the bubble stays empty.</summary>
+    static string LineOf(string localizedKey) =>
+        CoreServices.Get<ILocalizationService>() is { } texts
+            ? texts.GetText(localizedKey, localizedKey) ?? localizedKey
+            : "";
 
     static void Play(TimelineAnimationStarter timeline, Action onDone)
     {

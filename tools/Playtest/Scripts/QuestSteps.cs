@@ -1,0 +1,28 @@
+using Fennikins;
+using Fennikins.QuestSystem;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>Steps that make quests speak up outside the quests screen.</summary>
+static class QuestSteps
+{
+    /// <summary>Earns the first daily quests, as a run would, and has them announced one after the other.</summary>
+    [ScriptStep("quests-earned")]
+    static void QuestsEarned(ScriptRun run, int count = 1)
+    {
+        foreach (var quest in QuestManager.Instance.ActiveQuests.Take(count))
+            quest.Debug_SetIsEarned();
+        QuestManager.Instance.UpdateNotifications();
+    }
+
+    /// <summary>Reports progress on the first task of the first event quest, whose banner counts it up.</summary>
+    [ScriptStep("quest-progress")]
+    static void QuestProgress(ScriptRun run)
+    {
+        QuestManager.Instance.ToggleProgressBanner(true);
+        var task = EventQuestManager.Instance.EventQuests[0].QuestRequirements[0];
+        task.Debug_SetIsEarned();
+        GameEvents.Fire(GameEvent.OnQuestProgressUpdated, task);
+    }
+}
