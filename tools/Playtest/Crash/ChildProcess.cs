@@ -81,18 +81,35 @@ sealed class ChildProcess : IDisposable
         m_Process.Dispose();
     }
 
+    // Only whole lines: a process killed while it wrote one leaves a piece of it, which would read as something else.
     void Read()
     {
-        while (m_Process.StandardOutput.ReadLine() is { } line)
+        var line = new System.Text.StringBuilder();
+        var buffer = new char[4096];
+        for (int count; (count = m_Process.StandardOutput.Read(buffer)) > 0; )
         {
-            lock (m_Lines)
+            foreach (char each in buffer.AsSpan(0, count))
             {
-                m_Lines.Add(line);
-                Monitor.PulseAll(m_Lines);
+                if (each != '\n')
+                {
+                    line.Append(each);
+                    continue;
+                }
+                Add(line.ToString().TrimEnd('\r'));
+                line.Clear();
             }
-            LineRead?.Invoke(line);
         }
         lock (m_Lines)
             Monitor.PulseAll(m_Lines);
+    }
+
+    void Add(string line)
+    {
+        lock (m_Lines)
+        {
+            m_Lines.Add(line);
+            Monitor.PulseAll(m_Lines);
+        }
+        LineRead?.Invoke(line);
     }
 }
