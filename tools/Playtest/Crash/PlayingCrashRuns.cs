@@ -132,7 +132,8 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
             );
         if (reference.Paid.Matches(reference.Before) || reference.Levelled.Matches(reference.Paid))
             throw new PlaytestException($"{mission} pays nothing, or offers no level-up on its payoff.");
-        // The payoff pays what it says it pays, and a new rank's box besides.
+        // The payoff pays what it says it pays, and a new rank's box besides. It lists the bits picked up on the board
+        // but not the gems, so a mission with gems to pick up would need those added here.
         var claims = Books.Parse(
             lines.First(line => line.StartsWith(PlayingProcess.Claimed, StringComparison.Ordinal))[
                 PlayingProcess.Claimed.Length..
@@ -241,7 +242,16 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
             m_Faults.Enqueue(
                 $"{mission}, {when}: the next start logged {report[PlayingProcess.Found.Length..report.IndexOf('|')]}"
             );
-        var found = Books.Parse(FoundBooks(report) ?? "");
+        Books found;
+        try
+        {
+            found = Books.Parse(FoundBooks(report) ?? "");
+        }
+        catch (PlaytestException unreadable)
+        {
+            m_Faults.Enqueue($"{mission}, {when}: the next start said {unreadable.Message}");
+            return;
+        }
         var outcome = new[]
         {
             ("unpaid", before),

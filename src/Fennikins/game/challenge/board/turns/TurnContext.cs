@@ -261,6 +261,10 @@ public partial class TurnContext : Context, IGameEventListener
         EnemyCount = m_LevelData.TotalEnemies;
     }
 
+    /// <summary>The ids of the pieces that this board has a pool for: it never places any other.</summary>
+    public IEnumerable<string> PooledPieceIds =>
+        m_GamePiecePools.Where(pool => pool.IsAlive() && pool.Template.IsAlive()).Select(pool => pool.Template!.Name);
+
     /// <summary>Indexes every pool by its template's name, and starts filling those that the level uses.</summary>
     public void InitializeGamePiecePools(LevelDataNew levelData)
     {
