@@ -11,13 +11,16 @@ sealed class ChildProcess : IDisposable
     readonly Thread m_Reader;
     readonly System.Threading.Tasks.Task<string> m_Errors;
 
-    public ChildProcess(IEnumerable<string> arguments)
+    /// <param name="environment">Variables set for the process alone.</param>
+    public ChildProcess(IEnumerable<string> arguments, Dictionary<string, string>? environment = null)
     {
         ProcessStartInfo command = new(Path.Combine(AppContext.BaseDirectory, nameof(Playtest)), arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment ?? [])
+            command.Environment[name] = value;
         m_Process = Process.Start(command) ?? throw new PlaytestException("A child process did not start.");
         m_Errors = m_Process.StandardError.ReadToEndAsync();
         m_Reader = new Thread(Read) { IsBackground = true };

@@ -44,7 +44,8 @@ sealed class CrashVerb : IVerb
             arguments.Option("missions")?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? Missions,
             arguments.Option("trace") == "yes"
         );
-        games.Run(arguments.Option("games", kills), Math.Max(1, arguments.Option("parallel", 4)));
+        if (arguments.Option("games", kills) is > 0 and var count)
+            games.Run(count, Math.Max(1, arguments.Option("parallel", 4)));
         faults.AddRange(games.Faults);
 
         faults.ForEach(Console.WriteLine);
