@@ -1,3 +1,4 @@
+using Fennikins.Challenge.GamePieces;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -74,6 +75,27 @@ public class SpriteTests
         Assert.Equal(isStillPlaying, sprite.IsPlaying);
     }
 
+    // A piece's flip-book announces each new frame, so that its material is ramped again; ping-pong ones do not.
+    [IsolatedTheory]
+    [InlineData("LOOP", 9)]
+    [InlineData("ONCE", 4)]
+    [InlineData("SINGLE", 1)]
+    [InlineData("PING_PONG", 0)]
+    public void APieceFlipBookAnnouncesEachNewFrame(string wrapMode, int announced)
+    {
+        using var content = FlipBook(wrapMode, nameof(GamePieceAnimatedSprite));
+        using var engine = content.StartEngine();
+        var sprite = engine.Place("Thing").RequireComponent<GamePieceAnimatedSprite>();
+        var heard = new List<object?>();
+        var listener = new Heard(sender => heard.Add(sender));
+        GameEvents.Register(GameEvent.OnGamePieceSpriteChanged, listener);
+        sprite.Play("Clip");
+        engine.Step(8);
+        GameEvents.Unregister(GameEvent.OnGamePieceSpriteChanged, listener);
+        Assert.Equal(announced, heard.Count);
+        Assert.All(heard, sender => Assert.Same(sprite, sender));
+    }
+
     [IsolatedTheory]
     [InlineData("Clip")]
     [InlineData("Missing")]
@@ -134,10 +156,10 @@ public class SpriteTests
 
     static LooseContent Content(string components) => new(("resources/Thing.yaml", $"components:\n  {components}"));
 
-    static LooseContent FlipBook(string wrapMode) =>
+    static LooseContent FlipBook(string wrapMode, string component = nameof(TovanAnimatedSprite)) =>
         Content(
             $$"""
-            TovanAnimatedSprite: { m_AnimationData: . }
+            {{component}}: { m_AnimationData: . }
               TovanSpriteAnimationData:
                 m_AnimationClips:
                   - { m_ClipName: Clip, m_FPS: 60, m_WrapMode: {{wrapMode}}, m_ClipFrames: [UI/Kit#{{string.Join(
@@ -146,4 +168,10 @@ public class SpriteTests
             )}}] }
             """
         );
+
+    sealed class Heard(Action<object?> onFired) : IGameEventListener
+    {
+        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers { get; } =
+            new() { [GameEvent.OnGamePieceSpriteChanged] = (sender, _) => onFired(sender) };
+    }
 }

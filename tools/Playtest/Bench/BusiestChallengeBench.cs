@@ -169,7 +169,7 @@ sealed class BusiestRun(Playthrough game, bool pixels)
 
         Console.WriteLine(
             FormattableString.Invariant(
-                $"{m_Board.MissionId}{(pixels ? "" : " without pixels")}: {ours.Count} frames, {piecesAtStart} pieces at the start and {Turn.ActiveGamePieces.Count} at the end; {(double)shotsInTheAir / Math.Max(1, ours.Count):0.0} shots in the air on average and {mostShotsInTheAir} at most; a special running in {Share(framesWithSpecial)}; median {calls.DefaultIfEmpty().Order().ElementAt(calls.Count / 2)} draw calls; {collections} collections that paused {pauses.TotalMilliseconds:0} ms, {allocatedEverywhere / 1024} KB allocated by all threads"
+                $"{m_Board.MissionId}{(pixels ? "" : " without pixels")}: {ours.Count} frames, {piecesAtStart} pieces at the start and {Turn.ActiveGamePieces.Count} at the end; {(double)shotsInTheAir / Math.Max(1, ours.Count):0.0} shots in the air on average and {mostShotsInTheAir} at most; a special running in {Share(framesWithSpecial)}; our work a frame {new Samples(ours).Median:0.00} ms at the median and {new Samples(ours).Percentile(99):0.00} ms at the 99th percentile, {(double)allocated / Math.Max(1, ours.Count):0} bytes allocated; median {calls.DefaultIfEmpty().Order().ElementAt(calls.Count / 2)} draw calls; {collections} collections that paused {pauses.TotalMilliseconds:0} ms, {allocatedEverywhere / 1024} KB allocated by all threads"
             )
         );
         string Share(int count) => FormattableString.Invariant($"{(double)count / Math.Max(1, ours.Count):P0}");

@@ -67,6 +67,45 @@ sealed class RealProgram : IDisposable
         throw new PlaytestException($"The program never said '{text}'. Its last lines:\n{string.Join('\n', Tail())}");
     }
 
+    /// <summary>The lines that it has printed so far, each with the seconds from the start of the process.</summary>
+    public List<(double Seconds, string Line)> Lines
+    {
+        get
+        {
+            lock (m_Lines)
+                return [.. m_Lines];
+        }
+    }
+
+    /// <summary>
+    /// Taps a point of the game's screen, in pixels from its lower left, with the mouse of the display. The window
+    /// shows the screen at its own size, as it opens on a display tall enough.
+    /// </summary>
+    public void Tap(VirtualDisplay display, Vector2 point)
+    {
+        var window = Xdotool(display, "search", "--onlyvisible", "--name", "^Fennikins$").Split('\n')[^1];
+        var x = ((int)point.X).ToString(CultureInfo.InvariantCulture);
+        var y = ((int)(Screen.Height - point.Y)).ToString(CultureInfo.InvariantCulture);
+        // A press as long as a finger's: a click of no length may reach the window twice.
+        Xdotool(display, "mousemove", "--window", window, x, y, "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+    }
+
+    static string Xdotool(VirtualDisplay display, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool", arguments)
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = display.Name;
+        using var tool = Process.Start(start) ?? throw new PlaytestException("xdotool did not start.");
+        var output = tool.StandardOutput.ReadToEnd().Trim();
+        tool.WaitForExit();
+        return tool.ExitCode == 0
+            ? output
+            : throw new PlaytestException($"xdotool {string.Join(' ', arguments)} failed.");
+    }
+
     /// <summary>The most memory that the process has held in physical pages so far, in megabytes.</summary>
     public double PeakResidentMegabytes() => ResidentMemory.PeakMegabytes(m_Process.Id);
 

@@ -59,8 +59,10 @@ public sealed class Books
         SortedDictionary<string, int> entries = new(StringComparer.Ordinal);
         foreach (var entry in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            var (key, value) = (entry[..entry.LastIndexOf('=')], entry[(entry.LastIndexOf('=') + 1)..]);
-            entries[key] = int.Parse(value, CultureInfo.InvariantCulture);
+            int equals = entry.LastIndexOf('=');
+            if (equals < 0 || !int.TryParse(entry[(equals + 1)..], CultureInfo.InvariantCulture, out int value))
+                throw new PlaytestException($"These are no books: {text}");
+            entries[entry[..equals]] = value;
         }
         return new(entries);
     }

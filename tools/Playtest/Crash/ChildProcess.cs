@@ -11,13 +11,16 @@ sealed class ChildProcess : IDisposable
     readonly Thread m_Reader;
     readonly System.Threading.Tasks.Task<string> m_Errors;
 
-    public ChildProcess(IEnumerable<string> arguments)
+    /// <param name="environment">Variables set for the process alone.</param>
+    public ChildProcess(IEnumerable<string> arguments, Dictionary<string, string>? environment = null)
     {
         ProcessStartInfo command = new(Path.Combine(AppContext.BaseDirectory, nameof(Playtest)), arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment ?? [])
+            command.Environment[name] = value;
         m_Process = Process.Start(command) ?? throw new PlaytestException("A child process did not start.");
         m_Errors = m_Process.StandardError.ReadToEndAsync();
         m_Reader = new Thread(Read) { IsBackground = true };
@@ -81,18 +84,35 @@ sealed class ChildProcess : IDisposable
         m_Process.Dispose();
     }
 
+    // Only whole lines: a process killed while it wrote one leaves a piece of it, which would read as something else.
     void Read()
     {
-        while (m_Process.StandardOutput.ReadLine() is { } line)
+        var line = new System.Text.StringBuilder();
+        var buffer = new char[4096];
+        for (int count; (count = m_Process.StandardOutput.Read(buffer)) > 0; )
         {
-            lock (m_Lines)
+            foreach (char each in buffer.AsSpan(0, count))
             {
-                m_Lines.Add(line);
-                Monitor.PulseAll(m_Lines);
+                if (each != '\n')
+                {
+                    line.Append(each);
+                    continue;
+                }
+                Add(line.ToString().TrimEnd('\r'));
+                line.Clear();
             }
-            LineRead?.Invoke(line);
         }
         lock (m_Lines)
             Monitor.PulseAll(m_Lines);
+    }
+
+    void Add(string line)
+    {
+        lock (m_Lines)
+        {
+            m_Lines.Add(line);
+            Monitor.PulseAll(m_Lines);
+        }
+        LineRead?.Invoke(line);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Threading;
 
 namespace Playtest;
@@ -40,23 +39,18 @@ sealed class CrashRun(int seed)
 
     void StartAndKill(string folder)
     {
-        ProcessStartInfo command = new(
-            Path.Combine(AppContext.BaseDirectory, nameof(Playtest)),
-            ["crash", "--victim", folder]
-        )
-        {
-            RedirectStandardOutput = true,
-        };
-        (command.Environment["TZ"], command.Environment["LC_ALL"]) = Places[m_Moments.Next(Places.Length)];
-        using var victim = Process.Start(command) ?? throw new PlaytestException("The saving process did not start.");
-        Judge(victim.StandardOutput.ReadLine());
+        var (zone, locale) = Places[m_Moments.Next(Places.Length)];
+        using var victim = new ChildProcess(
+            ["crash", "--victim", folder],
+            new() { ["TZ"] = zone, ["LC_ALL"] = locale }
+        );
+        Judge(victim.WaitFor(_ => true, TimeSpan.FromMinutes(1)));
         Thread.Sleep(m_Moments.Next(LongestLifeMilliseconds));
         if (victim.HasExited)
             Faults.Add($"The saving process ended by itself with code {victim.ExitCode}.");
         victim.Kill();
-        while (victim.StandardOutput.ReadLine() is { } line)
+        foreach (var line in victim.Lines.Skip(1))
             m_LastCompleted = int.Parse(line[SavingProcess.Saved.Length..]);
-        victim.WaitForExit();
     }
 
     // The save that was under way may have been committed before the process could say so.

@@ -31,14 +31,17 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
     public int KilledWhileWriting => m_KilledWhileWriting;
     public int KilledAfterCommitting => m_KilledAfterCommitting;
 
-    /// <summary>Such as "200 games killed (12 in outro, ...), next starts found 80 unpaid, 60 paid, 60 levelled".</summary>
+    /// <summary>
+    /// Such as "200 games killed (30 outro, 60 payoff, ...), of which 90 left files half written and 10 a journal; next
+    /// starts found 90 unpaid, 60 paid, 40 levelled, 10 gone on".
+    /// </summary>
     public string Figures =>
         $"{m_Runs} games killed ("
         + string.Join(
             ", ",
-            PlayingProcess.Phases.Where(m_KillsByPhase.ContainsKey).Select(p => $"{m_KillsByPhase[p]} {p}")
+            PlayingProcess.Phases.Where(m_KillsByPhase.ContainsKey).Select(phase => $"{m_KillsByPhase[phase]} {phase}")
         )
-        + "), next starts found "
+        + $"), of which {KilledWhileWriting} left files half written and {KilledAfterCommitting} a journal; next starts found "
         + string.Join(", ", Outcomes.Select(outcome => $"{m_Found.GetValueOrDefault(outcome)} {outcome}"));
 
     static readonly string[] Outcomes = ["unpaid", "paid", "levelled", "gone on"];
@@ -56,11 +59,18 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
             foreach (var (mission, folder) in folders)
                 m_Saves[mission] = folder.Path;
             var references = new ConcurrentDictionary<string, Reference>();
-            Parallel.ForEach(
-                missions,
-                new ParallelOptions { MaxDegreeOfParallelism = parallel },
-                mission => references[mission] = PlayThrough(mission)
-            );
+            try
+            {
+                Parallel.ForEach(
+                    missions,
+                    new ParallelOptions { MaxDegreeOfParallelism = parallel },
+                    mission => references[mission] = PlayThrough(mission)
+                );
+            }
+            catch (AggregateException failure) when (failure.InnerException is PlaytestException reason)
+            {
+                throw reason;
+            }
             foreach (var (mission, reference) in references)
                 m_References[mission] = reference;
             Parallel.For(0, runs, new ParallelOptions { MaxDegreeOfParallelism = parallel }, KillOnce);
@@ -91,8 +101,13 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
         if (victim.WaitFor(line => IsPhase(line, "done"), Patience) is null)
         {
             victim.Kill();
+            string last =
+                victim
+                    .Lines.LastOrDefault(line => line.StartsWith(PlayingProcess.Entered, StringComparison.Ordinal))
+                    ?.Split(' ')[1]
+                ?? "the start";
             throw new PlaytestException(
-                $"{mission} was not played to the end of its payoff: {victim.WaitForExit()}\n{string.Join('\n', victim.Lines.TakeLast(5))}"
+                $"{mission} was not played to the end of its payoff, but stopped in {last}: {victim.WaitForExit()}"
             );
         }
         var span = clock.Elapsed;
@@ -117,7 +132,8 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
             );
         if (reference.Paid.Matches(reference.Before) || reference.Levelled.Matches(reference.Paid))
             throw new PlaytestException($"{mission} pays nothing, or offers no level-up on its payoff.");
-        // The payoff pays what it says it pays, and a new rank's box besides.
+        // The payoff pays what it says it pays, and a new rank's box besides. It lists the bits picked up on the board
+        // but not the gems, so a mission with gems to pick up would need those added here.
         var claims = Books.Parse(
             lines.First(line => line.StartsWith(PlayingProcess.Claimed, StringComparison.Ordinal))[
                 PlayingProcess.Claimed.Length..
@@ -161,7 +177,8 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
         }
         var span = reference.Span * 1.1;
         if (atAWrite)
-            writes.WaitFor(moments.Next(1, reference.Files + 1), span * 3);
+            // A busy machine lets more changes share a write, so this game may create fewer files than the reference.
+            writes.WaitFor(moments.Next(1, Math.Max(2, reference.Files * 3 / 4)), span * 3);
         else
             Thread.Sleep(TimeSpan.FromTicks((long)(moments.NextDouble() * span.Ticks)));
         string killedIn = phase;
@@ -225,7 +242,16 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
             m_Faults.Enqueue(
                 $"{mission}, {when}: the next start logged {report[PlayingProcess.Found.Length..report.IndexOf('|')]}"
             );
-        var found = Books.Parse(FoundBooks(report) ?? "");
+        Books found;
+        try
+        {
+            found = Books.Parse(FoundBooks(report) ?? "");
+        }
+        catch (PlaytestException unreadable)
+        {
+            m_Faults.Enqueue($"{mission}, {when}: the next start said {unreadable.Message}");
+            return;
+        }
         var outcome = new[]
         {
             ("unpaid", before),

@@ -6,8 +6,16 @@ sealed class CrashVerb : IVerb
 {
     const int Folders = 4;
 
-    // Each plays its payoff with a level-up bought with bits: the first one teaches it, and holds its save for it.
-    static readonly string[] Missions = ["LUMAFROST_MISSION2", "LUMAFROST_MISSION3", "DUSTIN_MISSION1"];
+    // Each offers a level-up that its bits pay for on its payoff. The first teaches it, and holds its save for it; the
+    // others add a new rank's box, pickups from chests, a box opened after the payoff, and gems in place of bits.
+    static readonly string[] Missions =
+    [
+        "LUMAFROST_MISSION2",
+        "LUMAFROST_MISSION3",
+        "SAFFI_MISSION1",
+        "DUSTIN_MISSION1",
+        "DUSTIN_MISSION3",
+    ];
 
     public string Usage =>
         "crash [--runs N] [--games N] [--parallel N] [--missions ID,ID] [--victim FOLDER] [--player FOLDER] [--mission ID] [--seed N] [--check FOLDER] [--trace yes]";
@@ -36,14 +44,14 @@ sealed class CrashVerb : IVerb
             arguments.Option("missions")?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? Missions,
             arguments.Option("trace") == "yes"
         );
-        games.Run(arguments.Option("games", kills), Math.Max(1, arguments.Option("parallel", 4)));
+        if (arguments.Option("games", kills) is > 0 and var count)
+            games.Run(count, Math.Max(1, arguments.Option("parallel", 4)));
         faults.AddRange(games.Faults);
 
         faults.ForEach(Console.WriteLine);
         Console.WriteLine(
-            $"{kills} kills, {games.Figures}; "
-                + $"{runs.Sum(run => run.KilledWhileWriting) + games.KilledWhileWriting} left files half written, "
-                + $"{runs.Sum(run => run.KilledAfterCommitting) + games.KilledAfterCommitting} left a journal, {faults.Count} faults"
+            $"{kills} kills, {runs.Sum(run => run.KilledWhileWriting)} left files half written, "
+                + $"{runs.Sum(run => run.KilledAfterCommitting)} left a journal; {games.Figures}; {faults.Count} faults"
         );
         return faults.Count == 0;
     }

@@ -122,13 +122,7 @@ public sealed class CallForBackupTests : IDisposable
     [IsolatedFact]
     public void AFaintedFenniksButtonCallsForBackupOfItsElement()
     {
-        m_Game.WaitForView("SPLASH");
-        new CampaignPlayer().PlayUntil("JUJU_MISSION2");
-        SaveManager.Instance.HasCompleted2ndFennikFTUX = true;
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        m_Game.WaitForView("CAMPAIGN");
-        m_Game.Tap("Campaign/Panel/Play");
-        m_Game.WaitForView("CHALLENGE");
+        EnterTheSecondFenniksMission();
         WaitForPlay();
         FennikController fainted = ChallengeBaseView.Current!.GameBoard.FennikControllers.First(fennik =>
             fennik.Exists
@@ -154,13 +148,7 @@ public sealed class CallForBackupTests : IDisposable
     [IsolatedFact]
     public void AFaintedFenniksBackupReplaysTheWavesOnTheBoardAndTheRunPlaysOnToAWin()
     {
-        m_Game.WaitForView("SPLASH");
-        new CampaignPlayer().PlayUntil("JUJU_MISSION2");
-        SaveManager.Instance.HasCompleted2ndFennikFTUX = true;
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        m_Game.WaitForView("CAMPAIGN");
-        m_Game.Tap("Campaign/Panel/Play");
-        m_Game.WaitForView("CHALLENGE");
+        EnterTheSecondFenniksMission();
         ChallengeBaseView screen = ChallengeBaseView.Current!;
         TurnContext turns = screen.GameBoard.TurnContext!;
         var progression = (ChallengeProgression)screen.GameBoard.Progression!;
@@ -217,6 +205,18 @@ public sealed class CallForBackupTests : IDisposable
     }
 
     // Lines that come up on the way are read and put away.
+    // JUJU_MISSION2's challenge, played from a campaign that reached it, with the second fennik's lesson done.
+    void EnterTheSecondFenniksMission()
+    {
+        m_Game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("JUJU_MISSION2");
+        SaveManager.Instance.HasCompleted2ndFennikFTUX = true;
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+        m_Game.WaitForView("CAMPAIGN");
+        m_Game.Tap("Campaign/Panel/Play");
+        m_Game.WaitForView("CHALLENGE");
+    }
+
     void WaitForPlay() =>
         m_Game.WaitUntil(
             () =>

@@ -200,6 +200,7 @@ public sealed class CampaignOpeningTests
     static int LeavePayoff(Playthrough game)
     {
         int spent = 0;
+        var narrator = new ChallengeBot(game);
         game.WaitUntil(
             () =>
             {
@@ -208,8 +209,11 @@ public sealed class CampaignOpeningTests
                 string view = FlowManager.Instance.CurrentView?.Key ?? "";
                 if (view == "CAMPAIGN")
                     return true;
-                if (AnswerNarrator(game))
+                if (narrator.AnswerNarrator())
+                {
+                    game.StepSeconds(0.6);
                     return false;
+                }
                 if (view == FlowConstants.SUCCESS_PAYOFF_VIEW_KEY)
                 {
                     var context = (
@@ -255,28 +259,4 @@ public sealed class CampaignOpeningTests
             ?.GetComponentInChildren<PayoffContext>()
             ?.CurrentState?.StateId
         ?? "";
-
-    /// <summary>Taps the narrator's arrow when it shows one, or anywhere while it takes every touch.</summary>
-    static bool AnswerNarrator(Playthrough game)
-    {
-        if (
-            SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault()
-            is not { State: VisualFtuxPanel.eState.SHOWN } panel
-        )
-            return false;
-        foreach (string path in (string[])["Assets/Challenge/Skip", "Assets/Other/Skip"])
-        {
-            if (panel.Transform.Find(path)?.SceneObject is { ActiveInHierarchy: true } skip)
-            {
-                game.Tap(ScreenPoints.MiddleOf(skip));
-                game.StepSeconds(0.6);
-                return true;
-            }
-        }
-        if (panel.Transform.Find("Blocker")?.SceneObject is not { ActiveInHierarchy: true })
-            return false;
-        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        game.StepSeconds(0.6);
-        return true;
-    }
 }

@@ -255,6 +255,16 @@ public sealed class ChallengeScreenTests : IDisposable
         // The player's own shots first, until a bug has been hit and lives on, so that the board has something to
         // remember.
         var bot = new ChallengeBot(m_Game);
+        HashSet<string> lessons = [];
+        void Record()
+        {
+            if (
+                ChallengeBaseView.Current?.ChallengeContext.CurrentState?.StateId is { } state
+                && state.StartsWith("FTUX")
+            )
+                lessons.Add(state);
+        }
+        UpdateRunner.UpdateCallback += Record;
         m_Game.WaitUntil(
             () =>
             {
@@ -273,6 +283,9 @@ public sealed class ChallengeScreenTests : IDisposable
         );
         var left = Standing();
         Assert.Contains(left.Pieces, piece => piece.Health < piece.Full);
+        var given = lessons.ToList();
+        Assert.NotEmpty(given);
+        lessons.Clear();
 
         Screen.GameBoard.GoToFailPayoff();
         m_Game.WaitForView("FAILED_PAYOFF");
@@ -292,6 +305,20 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.Equal(left.Wave, back.Wave);
         Assert.Equal(left.Fenniks, back.Fenniks);
         Assert.Equal(left.Pieces, back.Pieces);
+
+        // Play goes on as the same run: what it has taught already, it does not teach again.
+        lessons.Clear();
+        float until = Engine.Time.Elapsed + 20f;
+        m_Game.WaitUntil(
+            () =>
+            {
+                bot.Play(mostSeconds: 0.5f);
+                return Engine.Time.Elapsed > until || FlowManager.Instance.CurrentView?.Key != "CHALLENGE";
+            },
+            what: "some play after the return"
+        );
+        UpdateRunner.UpdateCallback -= Record;
+        Assert.Empty(lessons.Intersect(given));
     }
 
     static (int Completions, string Xp) Credited(string mission, List<eFennikinId> team) =>

@@ -227,6 +227,20 @@ public class CollectionTests
         BitCurrencyManager.ReleaseTemporaryFunds();
         Assert.Equal(3, BitCurrencyManager.GetFundsAmount());
 
+        // A held gift counts, survives the release of the temporary ones, and is kept before a spend that needs it.
+        BitCurrencyManager.HoldFunds(eCurrencyLocation.Payoff, 20);
+        BitCurrencyManager.ReleaseTemporaryFunds();
+        Assert.Equal(
+            (3, 23),
+            (FennikinCurrencyManager.Instance.GetFundsAmount(typeof(BitCurrency)), BitCurrencyManager.GetFundsAmount())
+        );
+        Assert.True(BitCurrencyManager.SpendFunds("Level", 15));
+        BitCurrencyManager.KeepHeldFunds();
+        Assert.Equal(
+            (8, 8),
+            (FennikinCurrencyManager.Instance.GetFundsAmount(typeof(BitCurrency)), BitCurrencyManager.GetFundsAmount())
+        );
+
         BoostCurrencyManager.GiveFunds(HERE, "BoostHp", eBoostType.HP);
         Assert.Equal(3, BoostCurrencyManager.GetFundsAmount(eBoostType.HP));
         BoostCurrencyManager.SpendFunds("Boost", 5, 1, eBoostType.HP);

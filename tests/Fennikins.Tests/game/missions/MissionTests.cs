@@ -126,6 +126,24 @@ public class MissionTests
     }
 
     [IsolatedFact]
+    public void AReplayOfTheLevellingLessonAfterTheFirstLevelUpIsSavedAtOnce()
+    {
+        const string LESSON = ChallengePayoffDefinition.HOLD_OFF_SAVE_FOR_MISSION;
+        using var game = Start();
+        SaveManager.Instance.FirstTimeFennikinLevelUp = false;
+        float bits = SaveManager.Instance.Load("BITS.BitCurrency", 0f);
+
+        var payoff = new SuccessPayoffDefinition();
+        payoff.Initialize(RunOf(LESSON));
+
+        Assert.True(new MissionProgressionData(LESSON).IsCompleted);
+        Assert.Equal(
+            bits + payoff.RewardedCurrency[typeof(BitCurrency)],
+            SaveManager.Instance.Load("BITS.BitCurrency", 0f)
+        );
+    }
+
+    [IsolatedFact]
     public void AnUnknownMissionCreditsNothingButFillsTheSlots()
     {
         using var game = Start();

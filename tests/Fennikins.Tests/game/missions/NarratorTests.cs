@@ -30,6 +30,29 @@ public class NarratorTests
     }
 
     [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScreenThatTakesTheBackKeyUnderThePanelKeepsIt(bool afterDismissal)
+    {
+        using var game = TestEngine.Start();
+        List<string> calls = [];
+        FlowManager.Instance.OnBackButtonPressed = () => calls.Add("popup");
+        Narrator.Show(ePanelType.OTHER, "Line", 0f);
+        game.WaitUntil(() => Narrator.PanelState == eState.SHOWN);
+
+        if (afterDismissal)
+            Narrator.Hide();
+        // The popup under the panel closes, and gives the key to the screen under it.
+        FlowManager.Instance.OnBackButtonPressed = () => calls.Add("screen");
+        if (!afterDismissal)
+            Narrator.Hide();
+        game.WaitUntil(() => Narrator.PanelState == eState.HIDDEN);
+
+        FlowManager.Instance.OnBackButtonPressed?.Invoke();
+        Assert.Equal(["screen"], calls);
+    }
+
+    [IsolatedTheory]
     [InlineData(true, "Every fennik that played gets experience. Fill the bar to level up!")]
     [InlineData(false, "")]
     public void TheLineIsTheKeysTextAndEmptyWithoutTexts(bool hasTexts, string line)

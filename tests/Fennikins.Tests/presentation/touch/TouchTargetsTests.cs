@@ -1,3 +1,4 @@
+using Fennikins.Challenge;
 using Playtest;
 using Tovan;
 
@@ -58,5 +59,23 @@ public sealed class TouchTargetsTests : IDisposable
         Assert.Equal(situation != "waits while touches are off", TouchTargets.AnyAnswers());
         m_Engine.Tap(Middle);
         Assert.Equal(answers, fired);
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBoardsTouchAreaAnswersOnlyWhileAFennikListens(bool listens)
+    {
+        var area = new SceneObject("Area");
+        area.AddComponent<BoxCollider>().Size = new(500f, 500f, 0f);
+        var touches = area.AddComponent<FennikTouchController>();
+        bool began = false;
+        if (listens)
+            touches.RegisterTouches(_ => began = true, _ => { }, _ => { });
+        m_Engine.Step();
+
+        Assert.Equal(listens, TouchTargets.Answers(Middle));
+        m_Engine.Tap(Middle);
+        Assert.Equal(listens, began);
     }
 }

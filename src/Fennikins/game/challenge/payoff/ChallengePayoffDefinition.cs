@@ -3,7 +3,10 @@ namespace Fennikins.Challenge;
 /// <summary>The result of a lost run, and what a won run shares with it.</summary>
 public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
 {
-    /// <summary>Its payoff teaches levelling, so a player who quits before the level-up plays it again.</summary>
+    /// <summary>
+    /// Its payoff teaches levelling, so a player who quits before the first level-up plays it again: until then its
+    /// completion, experience and reward are saved only at that level-up, all in one.
+    /// </summary>
     public const string HOLD_OFF_SAVE_FOR_MISSION = "LUMAFROST_MISSION2";
 
     public OrderedDictionary<eFennikinId, int> TotalEarnedXP { get; } = [];
@@ -46,7 +49,8 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
             return;
         }
 
-        WaitForSave = challenge.MissionId == HOLD_OFF_SAVE_FOR_MISSION;
+        // Once the lesson has been learnt, a replay has no level-up to wait for, and what it held would be lost.
+        WaitForSave = challenge.MissionId == HOLD_OFF_SAVE_FOR_MISSION && SaveManager.Instance.FirstTimeFennikinLevelUp;
         if (WaitForSave)
             GameEvents.Register(GameEvent.OnFennikLevelUp, this);
         SetMissionProgression(challenge.MissionId, challenge.FennikSlots, challenge.NPCId);

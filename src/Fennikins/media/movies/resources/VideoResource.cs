@@ -1,7 +1,7 @@
 namespace TovanStudios.VideoResources;
 
 /// <summary>A movie for the platform's own player: its files, its buttons, and the flow action that follows it.</summary>
-public abstract class VideoResource : DataAsset
+public abstract class VideoResource : WatchedVideoAsset
 {
     public const string VIEW_COUNT_SUFFIX = "_ViewCount";
 
@@ -19,18 +19,6 @@ public abstract class VideoResource : DataAsset
 
     [Authored]
     LoadMode m_LoadingMode = LoadMode.Additive;
-
-    [Authored]
-    bool m_GLClearOnLoad = true;
-
-    [Authored]
-    Color m_ClearOnLoadColor = Color.White;
-
-    [Authored]
-    bool m_GLClearOnClose = true;
-
-    [Authored]
-    Color m_ClearOnCloseColor = Color.Clear;
 
     [Authored]
     string m_OnSkipOrCompleteAction = "CLOSE";
@@ -64,9 +52,6 @@ public abstract class VideoResource : DataAsset
 
     [Authored]
     bool m_UseSkipButton = true;
-
-    [Authored]
-    int m_ViewsBeforeSkipEnabled = 1;
 
     [Authored]
     float m_SkipDelay;
@@ -117,14 +102,6 @@ public abstract class VideoResource : DataAsset
         get => m_LoadingMode;
         set => m_LoadingMode = value;
     }
-
-    public bool GLClearOnLoad => m_GLClearOnLoad;
-
-    public Color ClearOnLoadColor => m_ClearOnLoadColor;
-
-    public bool GLClearOnClose => m_GLClearOnClose;
-
-    public Color ClearOnCloseColor => m_ClearOnCloseColor;
 
     public string OnSkipOrCompleteAction
     {
@@ -192,12 +169,6 @@ public abstract class VideoResource : DataAsset
         set => m_UseSkipButton = value;
     }
 
-    public int ViewsBeforeSkipEnabled
-    {
-        get => m_ViewsBeforeSkipEnabled;
-        set => m_ViewsBeforeSkipEnabled = value;
-    }
-
     public float SkipDelay => m_SkipDelay;
 
     public float FadeInDuration
@@ -227,20 +198,9 @@ public abstract class VideoResource : DataAsset
         set => m_Volume = Maths.Clamp01(value);
     }
 
-    public string ViewCountKey => m_VideoFileName + VIEW_COUNT_SUFFIX;
+    public override string ViewCountKey => m_VideoFileName + VIEW_COUNT_SUFFIX;
 
-    /// <summary>How often the movie was watched to its end.</summary>
-    public int ViewCount
-    {
-        get => Preferences.GetInt(ViewCountKey);
-        set
-        {
-            Preferences.SetInt(ViewCountKey, value);
-            Preferences.Save();
-        }
-    }
-
-    public bool CanSkip => ViewCount >= m_ViewsBeforeSkipEnabled;
+    public bool CanSkip => WatchedEnoughToSkip;
 
     /// <summary>The scale type of the widest rule that is not wider than the display, or else the movie's own.</summary>
     public eScaleType ScaleTypeFor(float displayRatio) =>

@@ -1,7 +1,7 @@
 namespace TovanStudios.Videos.VideoResources;
 
 /// <summary>What the video player plays, how, and with which controls.</summary>
-public class VideoResource : DataAsset
+public class VideoResource : WatchedVideoAsset
 {
     public const string VIEW_COUNT_KEY_FORMAT = "{0}_ViewCount";
 
@@ -19,18 +19,6 @@ public class VideoResource : DataAsset
 
     [Authored]
     VideoAspect m_AspectRatio = VideoAspect.FitInside;
-
-    [Authored]
-    bool m_GLClearOnLoad = true;
-
-    [Authored]
-    Color m_ClearOnLoadColor = Color.White;
-
-    [Authored]
-    bool m_GLClearOnClose = true;
-
-    [Authored]
-    Color m_ClearOnCloseColor = Color.Clear;
 
     [Authored]
     bool m_IsLooping;
@@ -101,9 +89,6 @@ public class VideoResource : DataAsset
     [Authored]
     float m_UIControlsShowDelay = 3f;
 
-    [Authored]
-    int m_ViewsBeforeSkipEnabled = 1;
-
     [Flags]
     public enum eUIControlFlags
     {
@@ -127,16 +112,9 @@ public class VideoResource : DataAsset
         set => SetClip(value);
     }
 
-    public string ViewCountKey => string.Format(VIEW_COUNT_KEY_FORMAT, Name);
+    public override string ViewCountKey => string.Format(VIEW_COUNT_KEY_FORMAT, Name);
 
-    /// <summary>How often the video was watched to its end.</summary>
-    public int ViewCount
-    {
-        get => GetViewCount();
-        set => SetViewCount(value);
-    }
-
-    public bool IsSkippable => ViewCount >= m_ViewsBeforeSkipEnabled;
+    public bool IsSkippable => WatchedEnoughToSkip;
 
     public VideoAudioTrackData[] AudioTracks => m_AudioTracks;
 
@@ -153,14 +131,6 @@ public class VideoResource : DataAsset
         get => m_AspectRatio;
         set => m_AspectRatio = value;
     }
-
-    public bool GLClearOnLoad => m_GLClearOnLoad;
-
-    public Color ClearOnLoadColor => m_ClearOnLoadColor;
-
-    public bool GLClearOnClose => m_GLClearOnClose;
-
-    public Color ClearOnCloseColor => m_ClearOnCloseColor;
 
     public bool IsLooping
     {
@@ -272,12 +242,6 @@ public class VideoResource : DataAsset
 
     public float UIControlsShowDelay => m_UIControlsShowDelay;
 
-    public int ViewsBeforeSkipEnabled
-    {
-        get => m_ViewsBeforeSkipEnabled;
-        set => m_ViewsBeforeSkipEnabled = value;
-    }
-
     public static VideoAudioTrackData[] GetAudioTracksData(VideoClip? clip) =>
         [.. (clip?.AudioTracks ?? []).Select(VideoAudioTrackData.Describe)];
 
@@ -305,11 +269,7 @@ public class VideoResource : DataAsset
 
     public int GetViewCount(int defaultValue = 0) => Preferences.GetInt(ViewCountKey, defaultValue);
 
-    public void SetViewCount(int count)
-    {
-        Preferences.SetInt(ViewCountKey, count);
-        Preferences.Save();
-    }
+    public void SetViewCount(int count) => ViewCount = count;
 
     public virtual VideoClip? GetVideoClip() => m_Clip;
 

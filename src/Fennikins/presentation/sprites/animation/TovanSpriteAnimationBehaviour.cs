@@ -82,7 +82,11 @@ public abstract class TovanSpriteAnimationBehaviour(TovanAnimatedSprite animated
             if (frames[frame].TriggerEvent)
                 m_AnimatedSprite.TriggerFrameEvent(frame);
         }
+        OnFrameShown();
     }
+
+    /// <summary>After a new frame is shown and the events of the frames passed are raised.</summary>
+    protected virtual void OnFrameShown() { }
 
     protected void OnAnimationEnded()
     {

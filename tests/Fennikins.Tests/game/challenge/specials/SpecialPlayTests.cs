@@ -5,7 +5,7 @@ using static Fennikins.Tests.BoardContent;
 
 namespace Fennikins.Tests;
 
-/// <summary>Specials fired from their full buttons on the real board, on levels of the tests' own.</summary>
+/// <summary>Specials fired by a tap on their full buttons on the real board, on levels of the tests' own.</summary>
 public sealed class SpecialPlayTests : IDisposable
 {
     const string Mission = "PERRIN_MISSION1";
@@ -31,11 +31,12 @@ public sealed class SpecialPlayTests : IDisposable
         return (engine, board, turns);
     }
 
+    /// <summary>Fills the fennik's button and taps it, as a player does once its bugs have filled it.</summary>
     static void Fire(TestEngine engine, FennikController fennik)
     {
         fennik.SpecialButton!.SetFillRatio(1f);
-        engine.Step();
-        fennik.SpecialButton.OnButtonFire();
+        engine.StepSeconds(0.5);
+        engine.Tap(Playtest.ScreenPoints.MiddleOf(fennik.SpecialButton.SceneObject));
     }
 
     [IsolatedFact]
@@ -176,11 +177,9 @@ public sealed class SpecialPlayTests : IDisposable
         engine.StepSeconds(1);
         int hurt = whiff.CurrentHealth;
         int full = sugarpip.CurrentHealth;
-        sugarpip.SpecialButton!.SetFillRatio(1f);
-        engine.StepSeconds(0.5);
 
-        engine.Tap(Playtest.ScreenPoints.MiddleOf(sugarpip.SpecialButton.SceneObject));
-        engine.WaitUntil(() => turns.SpecialController!.IsRunning, what: "the special to start");
+        Fire(engine, sugarpip);
+        Assert.True(turns.SpecialController!.IsRunning);
         engine.WaitUntil(() => !turns.SpecialController!.IsRunning, what: "the special to end");
         engine.StepSeconds(1);
 
@@ -188,6 +187,6 @@ public sealed class SpecialPlayTests : IDisposable
         int share = (int)MathF.Ceiling(0.3f * sugarpip.Health);
         Assert.Equal(Math.Min(whiff.Health, hurt + share), whiff.CurrentHealth);
         Assert.Equal(full, sugarpip.CurrentHealth);
-        Assert.Equal(0f, sugarpip.SpecialButton.Ratio);
+        Assert.Equal(0f, sugarpip.SpecialButton!.Ratio);
     }
 }

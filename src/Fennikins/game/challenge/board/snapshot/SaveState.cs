@@ -16,6 +16,9 @@ public partial class SaveState
     public int NumEnemiesRemaining { get; set; }
     public eFennikinId CallForBackupId { get; set; } = eFennikinId.NONE;
 
+    /// <summary>The states of the lessons that this run has given already, so that the rebuilt run does not repeat them.</summary>
+    public HashSet<string> GivenLessons { get; } = [];
+
     public sealed class TurnContextInfo
     {
         public eTurnStateId StateId { get; set; } = eTurnStateId.START_STATE;

@@ -174,8 +174,22 @@ public partial class TurnContext : Context, IGameEventListener
     public bool IsResetting => m_IsResetting;
 
     /// <summary>Null between states and after the end.</summary>
-    public eTurnStateId? CurrentStateId =>
-        m_CurrentState.IsAlive() ? eTurnStateId.FromString(m_CurrentState.StateId) : null;
+    /// <remarks>Asked many times a frame, so the state's text is read as an id only when it changes.</remarks>
+    public eTurnStateId? CurrentStateId
+    {
+        get
+        {
+            if (!m_CurrentState.IsAlive())
+                return null;
+            string text = m_CurrentState.StateId;
+            if (text != m_ReadStateText)
+                (m_ReadStateText, m_ReadStateId) = (text, eTurnStateId.FromString(text));
+            return m_ReadStateId;
+        }
+    }
+
+    string? m_ReadStateText;
+    eTurnStateId? m_ReadStateId;
     public int EnemyCount { get; set; }
 
     public static FennikController? CurrentSelectedFennik
@@ -246,6 +260,10 @@ public partial class TurnContext : Context, IGameEventListener
         InitializeGamePiecePools(m_LevelData);
         EnemyCount = m_LevelData.TotalEnemies;
     }
+
+    /// <summary>The ids of the pieces that this board has a pool for: it never places any other.</summary>
+    public IEnumerable<string> PooledPieceIds =>
+        m_GamePiecePools.Where(pool => pool.IsAlive() && pool.Template.IsAlive()).Select(pool => pool.Template!.Name);
 
     /// <summary>Indexes every pool by its template's name, and starts filling those that the level uses.</summary>
     public void InitializeGamePiecePools(LevelDataNew levelData)

@@ -14,43 +14,28 @@ public sealed class GamePieceAnimatedSprite : TovanAnimatedSprite
             TovanSpriteAnimationClip.eWrapMode.LOOP => new GamePieceAnimationBehaviourPlayLoop(this),
             _ => base.GetBehaviour(wrapMode),
         };
+
+    internal static void Announce(TovanAnimatedSprite sprite) =>
+        GameEvents.Fire(GameEvent.OnGamePieceSpriteChanged, sprite);
 }
 
 /// <summary>Loops, and announces each frame.</summary>
 public sealed class GamePieceAnimationBehaviourPlayLoop(TovanAnimatedSprite sprite)
     : TovanSpriteAnimationBehaviourPlayLoop(sprite)
 {
-    protected override void SetFrame(int nextFrame)
-    {
-        int before = m_PreviousFrame;
-        base.SetFrame(nextFrame);
-        if (m_PreviousFrame != before)
-            GameEvents.Fire(GameEvent.OnGamePieceSpriteChanged, m_AnimatedSprite);
-    }
+    protected override void OnFrameShown() => GamePieceAnimatedSprite.Announce(m_AnimatedSprite);
 }
 
 /// <summary>Plays once, and announces each frame.</summary>
 public sealed class GamePieceAnimationBehaviourPlayOnce(TovanAnimatedSprite sprite)
     : TovanSpriteAnimationBehaviourPlayOnce(sprite)
 {
-    protected override void SetFrame(int nextFrame)
-    {
-        int before = m_PreviousFrame;
-        base.SetFrame(nextFrame);
-        if (m_PreviousFrame != before)
-            GameEvents.Fire(GameEvent.OnGamePieceSpriteChanged, m_AnimatedSprite);
-    }
+    protected override void OnFrameShown() => GamePieceAnimatedSprite.Announce(m_AnimatedSprite);
 }
 
 /// <summary>Shows one frame, and announces it.</summary>
 public sealed class GamePieceAnimationBehaviourSingleFrame(TovanAnimatedSprite sprite)
     : TovanSpriteAnimationBehaviourSingleFrame(sprite)
 {
-    protected override void SetFrame(int nextFrame)
-    {
-        int before = m_PreviousFrame;
-        base.SetFrame(nextFrame);
-        if (m_PreviousFrame != before)
-            GameEvents.Fire(GameEvent.OnGamePieceSpriteChanged, m_AnimatedSprite);
-    }
+    protected override void OnFrameShown() => GamePieceAnimatedSprite.Announce(m_AnimatedSprite);
 }

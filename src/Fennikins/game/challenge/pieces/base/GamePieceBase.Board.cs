@@ -61,17 +61,43 @@ public abstract partial class GamePieceBase
     }
 
     /// <summary>The first of the positions, in their order, that one of the piece's tiles stands at.</summary>
+    /// <summary>The first of the positions that one of the piece's tiles has.</summary>
+    /// <remarks>Asked of every piece whenever a fennik is picked, so it allocates nothing for a list.</remarks>
     public bool HasParentTile(IEnumerable<Vector2Int> boardPositions, out Vector2Int tilePosition)
     {
-        foreach (var position in boardPositions)
+        if (boardPositions is IReadOnlyList<Vector2Int> list)
         {
-            if (m_ParentTiles.Exists(tile => tile.BoardPosition == position))
+            for (int i = 0; i < list.Count; i++)
             {
-                tilePosition = position;
-                return true;
+                if (StandsOn(list[i]))
+                {
+                    tilePosition = list[i];
+                    return true;
+                }
+            }
+        }
+        else
+        {
+            foreach (var position in boardPositions)
+            {
+                if (StandsOn(position))
+                {
+                    tilePosition = position;
+                    return true;
+                }
             }
         }
         tilePosition = DEFAULT_BOARD_POSITION;
+        return false;
+    }
+
+    bool StandsOn(Vector2Int position)
+    {
+        for (int i = 0; i < m_ParentTiles.Count; i++)
+        {
+            if (m_ParentTiles[i].BoardPosition == position)
+                return true;
+        }
         return false;
     }
 

@@ -120,12 +120,32 @@ public class ChallengeContext : Context, IGameEventListener
     {
         m_StartState = eChallengeStateId.START_GAME_STATE;
         m_TurnContext.LoadFromSave(save.TurnInfo);
+        // A lesson runs at most once in a run, and the rebuilt run is the same run.
+        bool Open(eChallengeStateId lesson) => !save.GivenLessons.Contains(lesson.Value);
+        m_CanTriggerFirstGamePieceFtux &= Open(eChallengeStateId.FTUX_1_FIRST_GAME_PIECE_STATE);
+        m_CanTriggerSpecialMatchingFtux &= Open(eChallengeStateId.FTUX_SPECIAL_BUTTON_MATCHING_STATE);
+        m_CanTriggerSpecialFtux &= Open(eChallengeStateId.FTUX_SPECIAL_BUTTON_STATE);
+        m_CanTriggerSameElementFtux &= Open(eChallengeStateId.FTUX_ENEMY_ELEMENT_STATE);
     }
 
     public void SaveCurrentState(SaveState save)
     {
         save.TurnInfo = new SaveState.TurnContextInfo();
         m_TurnContext.SaveCurrentState(save.TurnInfo);
+        save.GivenLessons.Clear();
+        foreach (
+            var (lesson, open) in (ReadOnlySpan<(eChallengeStateId, bool)>)
+                [
+                    (eChallengeStateId.FTUX_1_FIRST_GAME_PIECE_STATE, m_CanTriggerFirstGamePieceFtux),
+                    (eChallengeStateId.FTUX_SPECIAL_BUTTON_MATCHING_STATE, m_CanTriggerSpecialMatchingFtux),
+                    (eChallengeStateId.FTUX_SPECIAL_BUTTON_STATE, m_CanTriggerSpecialFtux),
+                    (eChallengeStateId.FTUX_ENEMY_ELEMENT_STATE, m_CanTriggerSameElementFtux),
+                ]
+        )
+        {
+            if (!open)
+                save.GivenLessons.Add(lesson.Value);
+        }
     }
 
     public void DestroyIntro()

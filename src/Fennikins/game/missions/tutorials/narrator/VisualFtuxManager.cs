@@ -16,6 +16,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     Action? m_OnPanelHideStart;
     Action? m_OnPanelHidden;
     FlowManager.BackButtonPressed? m_PreviousBackAction;
+    FlowManager.BackButtonPressed? m_OwnBackAction;
 
     public enum ePanelPosition
     {
@@ -72,7 +73,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     public void Hide()
     {
         // Once the panel is gone the key is the screen's again, and nothing would give it back.
-        if (PanelState != eState.HIDDEN)
+        if (PanelState != eState.HIDDEN && HoldsBackKey)
             SetBackKey(null);
         FireOnce(ref m_OnPanelHideStart);
         m_FtuxPanel?.Hide(OnPanelHidden);
@@ -93,11 +94,18 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         m_FtuxPanel?.DisableSwallowTouches();
     }
 
-    static void SetBackKey(FlowManager.BackButtonPressed? handler)
+    /// <summary>
+    /// Whether the back key is as the panel left it. A popup under the panel that closed meanwhile has handed the key
+    /// to the screen under it: the handler that the panel remembers is then that popup's, and must not come back.
+    /// </summary>
+    bool HoldsBackKey => Equals(FlowManager.Instance.OnBackButtonPressed, m_OwnBackAction);
+
+    void SetBackKey(FlowManager.BackButtonPressed? handler)
     {
         // Offering a handler that is part of the present one would keep the whole of it.
         FlowManager.Instance.OnBackButtonPressed = null;
         FlowManager.Instance.OnBackButtonPressed = handler;
+        m_OwnBackAction = handler;
     }
 
     static void FireOnce(ref Action? slot)
@@ -128,7 +136,8 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
 
     void OnPanelHidden()
     {
-        SetBackKey(m_PreviousBackAction);
+        if (HoldsBackKey)
+            SetBackKey(m_PreviousBackAction);
         m_PreviousBackAction = null;
         m_OnPanelHidden?.Invoke();
     }

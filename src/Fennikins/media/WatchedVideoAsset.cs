@@ -1,0 +1,52 @@
+namespace TovanStudios;
+
+/// <summary>
+/// What the movie and the video resources share: how the screen is cleared around the picture, and the count of
+/// viewings, kept in the preferences under a key each kind names, that lets the player skip it.
+/// </summary>
+public abstract class WatchedVideoAsset : DataAsset
+{
+    [Authored]
+    bool m_GLClearOnLoad = true;
+
+    [Authored]
+    Color m_ClearOnLoadColor = Color.White;
+
+    [Authored]
+    bool m_GLClearOnClose = true;
+
+    [Authored]
+    Color m_ClearOnCloseColor = Color.Clear;
+
+    [Authored]
+    int m_ViewsBeforeSkipEnabled = 1;
+
+    public bool GLClearOnLoad => m_GLClearOnLoad;
+
+    public Color ClearOnLoadColor => m_ClearOnLoadColor;
+
+    public bool GLClearOnClose => m_GLClearOnClose;
+
+    public Color ClearOnCloseColor => m_ClearOnCloseColor;
+
+    public int ViewsBeforeSkipEnabled
+    {
+        get => m_ViewsBeforeSkipEnabled;
+        set => m_ViewsBeforeSkipEnabled = value;
+    }
+
+    public abstract string ViewCountKey { get; }
+
+    /// <summary>How often it was watched to its end.</summary>
+    public int ViewCount
+    {
+        get => Preferences.GetInt(ViewCountKey);
+        set
+        {
+            Preferences.SetInt(ViewCountKey, value);
+            Preferences.Save();
+        }
+    }
+
+    private protected bool WatchedEnoughToSkip => ViewCount >= m_ViewsBeforeSkipEnabled;
+}
