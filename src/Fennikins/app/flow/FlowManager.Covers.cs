@@ -46,14 +46,19 @@ public sealed partial class FlowManager
 
     public void HideLoading(Action? hide) => LoadingScreen?.Hide(hide);
 
+    /// <summary>The loading screen still covers a screen whose art is being decoded; the screen takes no touch yet.</summary>
+    public bool IsWaitingForArt { get; private set; }
+
     public IEnumerator HideLoadingScreen()
     {
         // The new screen's art is decoded while the loading screen still covers it, so that it never shows half drawn.
         if (Graphics.Device.HasPixels)
         {
+            IsWaitingForArt = true;
             float giveUp = Time.Elapsed + MOST_SECONDS_WAITING_FOR_ART;
             yield return null;
             yield return Wait.While(() => Graphics.Statistics.WaitingForArt > 0 && Time.Elapsed < giveUp);
+            IsWaitingForArt = false;
         }
         bool destroyAfter = LoadingScreen?.DestroyOnHidden ?? false;
         HideLoading(OnLoadingScreenHidden);
