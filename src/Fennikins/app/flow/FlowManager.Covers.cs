@@ -4,6 +4,9 @@ namespace Tovan;
 
 public sealed partial class FlowManager
 {
+    /// <summary>How long the loading screen waits at most for the art of the screen that it covers.</summary>
+    const float MOST_SECONDS_WAITING_FOR_ART = 3f;
+
     LoadingScreen? m_LoadingScreen;
     SceneObject? m_OverlayInstance;
 
@@ -45,6 +48,13 @@ public sealed partial class FlowManager
 
     public IEnumerator HideLoadingScreen()
     {
+        // The new screen's art is decoded while the loading screen still covers it, so that it never shows half drawn.
+        if (Graphics.Device.HasPixels)
+        {
+            float giveUp = Time.Elapsed + MOST_SECONDS_WAITING_FOR_ART;
+            yield return null;
+            yield return Wait.While(() => Graphics.Statistics.WaitingForArt > 0 && Time.Elapsed < giveUp);
+        }
         bool destroyAfter = LoadingScreen?.DestroyOnHidden ?? false;
         HideLoading(OnLoadingScreenHidden);
         yield return Wait.While(IsLoadingScreenBusy);
