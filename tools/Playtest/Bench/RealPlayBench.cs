@@ -32,7 +32,7 @@ sealed partial class RealPlayBench : IBenchCase
             Thread.Sleep(500);
             program.Tap(display, new(384, 254));
             double challenge = program.WaitFor(": view CHALLENGE");
-            while (program.Lines[^1].Seconds < challenge + ChallengeSeconds)
+            while (program.Seconds < challenge + ChallengeSeconds)
                 Thread.Sleep(100);
             resident.Add(program.PeakResidentMegabytes());
             foreach (var (change, milliseconds) in LongestAroundChanges(program.Lines))

@@ -26,6 +26,9 @@ sealed class RealProgram : IDisposable
 
     public int Id => m_Process.Id;
 
+    /// <summary>The seconds since the process was started.</summary>
+    public double Seconds => Stopwatch.GetElapsedTime(m_Started).TotalSeconds;
+
     /// <summary>Starts the program on this display, with its data in this folder.</summary>
     public static RealProgram Start(VirtualDisplay display, string dataFolder)
     {
