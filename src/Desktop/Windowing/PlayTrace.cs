@@ -31,7 +31,7 @@ sealed class PlayTrace : Component
     /// <summary>A screen counts once its opening is over, when it takes touches.</summary>
     void TraceView()
     {
-        if (FlowManager.IsInstanceNull || FlowManager.Instance.IsBusy)
+        if (FlowManager.IsInstanceNull || FlowManager.Instance is { IsBusy: true } or { IsWaitingForArt: true })
             return;
         Change(ref m_View, FlowManager.Instance.CurrentView?.Key ?? "", view => $"view {view}");
     }

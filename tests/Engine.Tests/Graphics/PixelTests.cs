@@ -122,10 +122,10 @@ public class PixelTests
         var backdrop = Square(Color.White, z: 0);
         backdrop.OwnMaterial.MainTexture = Resources.Require<Texture2D>("Backdrops/Dunelight");
 
-        // The window's first frame leaves the backdrop out while its file is decoded beside the frame.
-        Assert.Equal(0, engine.Draw().DrawCalls);
+        // The window's first frame leaves the backdrop out while its file is decoded beside the frame, and says so.
+        Assert.Equal((0, 1), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
         Assert.NotEqual<Color32>(Color.Blue, At(engine.Capture(), 0));
-        Assert.Equal(1, engine.Draw().DrawCalls);
+        Assert.Equal((1, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
     }
 
     [IsolatedFact]

@@ -145,7 +145,8 @@ sealed class ScreenChangeBench : IBenchCase
         void Take(double milliseconds)
         {
             string view = CampaignRounds.CurrentView;
-            bool busy = FlowManager.IsInstanceNull || FlowManager.Instance.IsBusy;
+            bool busy =
+                FlowManager.IsInstanceNull || FlowManager.Instance is { IsBusy: true } or { IsWaitingForArt: true };
             if (busy || view != m_View)
             {
                 // A change that starts while the last one settles is a change of its own.

@@ -26,7 +26,7 @@ public sealed partial class Playthrough : TestEngine
         WaitUntil(
             () =>
                 !FlowManager.IsInstanceNull
-                && FlowManager.Instance is { IsBusy: false } flow
+                && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false } flow
                 && flow.CurrentView?.Key == view,
             what: $"the view {view}"
         );

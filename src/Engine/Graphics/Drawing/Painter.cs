@@ -12,6 +12,7 @@ internal sealed class Painter(IGraphicsDevice device)
     int m_DrawCalls;
     int m_Renderers;
     int m_Vertices;
+    int m_WaitingForArt;
     TimeSpan m_EngineTime;
     TimeSpan m_DriverTimeBefore = device.DriverTime;
 
@@ -51,9 +52,10 @@ internal sealed class Painter(IGraphicsDevice device)
             m_Renderers,
             m_Vertices,
             m_EngineTime,
-            device.DriverTime - m_DriverTimeBefore
+            device.DriverTime - m_DriverTimeBefore,
+            m_WaitingForArt
         );
-        (m_DrawCalls, m_Renderers, m_Vertices, m_EngineTime) = (0, 0, 0, TimeSpan.Zero);
+        (m_DrawCalls, m_Renderers, m_Vertices, m_WaitingForArt, m_EngineTime) = (0, 0, 0, 0, TimeSpan.Zero);
         m_DriverTimeBefore = device.DriverTime;
         return statistics;
     }
@@ -110,7 +112,10 @@ internal sealed class Painter(IGraphicsDevice device)
             if (batch.Texture is RenderTexture shown && shown.IsStoredIn(target))
                 continue;
             if (leavesOutUndecoded && IsDecoding(batch))
+            {
+                m_WaitingForArt++;
                 continue;
+            }
 
             var frame = batch.State.Shader.ReadsFrame ? Snapshot(target, viewport) : null;
             Draw(

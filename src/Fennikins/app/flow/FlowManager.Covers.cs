@@ -4,6 +4,9 @@ namespace Tovan;
 
 public sealed partial class FlowManager
 {
+    /// <summary>How long the loading screen waits at most for the art of the screen that it covers.</summary>
+    const float MOST_SECONDS_WAITING_FOR_ART = 3f;
+
     LoadingScreen? m_LoadingScreen;
     SceneObject? m_OverlayInstance;
 
@@ -43,8 +46,20 @@ public sealed partial class FlowManager
 
     public void HideLoading(Action? hide) => LoadingScreen?.Hide(hide);
 
+    /// <summary>The loading screen still covers a screen whose art is being decoded; the screen takes no touch yet.</summary>
+    public bool IsWaitingForArt { get; private set; }
+
     public IEnumerator HideLoadingScreen()
     {
+        // The new screen's art is decoded while the loading screen still covers it, so that it never shows half drawn.
+        if (Graphics.Device.HasPixels)
+        {
+            IsWaitingForArt = true;
+            float giveUp = Time.Elapsed + MOST_SECONDS_WAITING_FOR_ART;
+            yield return null;
+            yield return Wait.While(() => Graphics.Statistics.WaitingForArt > 0 && Time.Elapsed < giveUp);
+            IsWaitingForArt = false;
+        }
         bool destroyAfter = LoadingScreen?.DestroyOnHidden ?? false;
         HideLoading(OnLoadingScreenHidden);
         yield return Wait.While(IsLoadingScreenBusy);

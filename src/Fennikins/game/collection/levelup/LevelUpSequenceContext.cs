@@ -133,6 +133,13 @@ public class LevelUpSequenceContext : Context
         onDone?.Invoke();
     }
 
+    /// <summary>The card bounces, shaking as the bounce starts, and the white flash rises over these renderers.</summary>
+    public void BounceAndWhiteOut(IReadOnlyList<Renderer> screenshotLayers)
+    {
+        m_LevelUpBouncyScale.OrNull()?.StartBounce(0f, onBounceStart: () => m_LevelUpShake.OrNull()?.Shake());
+        WhiteOut(screenshotLayers);
+    }
+
     /// <summary>Captures the renderers and starts the white flash over them.</summary>
     public void WhiteOut(IReadOnlyList<Renderer> screenshotLayers)
     {

@@ -40,10 +40,7 @@ public class LevelUpSequenceMaxLevelState : LevelUpSequenceState
         base.OnBegin();
         if (m_LevelUpSequenceContext is not { } context)
             return;
-        context
-            .LevelUpBouncyScale.OrNull()
-            ?.StartBounce(0f, onBounceStart: () => context.LevelUpShake.OrNull()?.Shake());
-        context.WhiteOut(m_ScreenshotLayers);
+        context.BounceAndWhiteOut(m_ScreenshotLayers);
         m_StarBounce.OrNull()?.Initialize(initializeScale: true);
         context.PlaySFX();
     }

@@ -41,10 +41,7 @@ public class LevelUpSequenceWhiteOutState : LevelUpSequenceState
         base.OnBegin();
         if (m_LevelUpSequenceContext is not { } context)
             return;
-        context
-            .LevelUpBouncyScale.OrNull()
-            ?.StartBounce(0f, onBounceStart: () => context.LevelUpShake.OrNull()?.Shake());
-        context.WhiteOut(m_ScreenshotLayers);
+        context.BounceAndWhiteOut(m_ScreenshotLayers);
         m_ParticleBurstTimer.m_OnDone = BurstParticles;
         m_ParticleBurstTimer.Start(m_ParticleBurstDelay);
         context.PlaySFX();

@@ -8,6 +8,14 @@ namespace Fennikins.Tests;
 /// <summary>Starts the engine with levels of a test's own beside the game's content.</summary>
 static class BoardContent
 {
+    /// <summary>The board's six columns by eight rows of 64-unit tiles, seen from one point.</summary>
+    public static GameBoardInfo Info(
+        int players,
+        Transform point,
+        eElementId[]? slots = null,
+        eElementId[]? equipped = null
+    ) => new(new(6, 8), new(64, 64), Vector2.One, players, point, point, point, slots ?? [], equipped ?? [], false);
+
     /// <summary>A row with a Flitterbug in each of the columns.</summary>
     public static string Row(params int[] columns) => Row("Flitterbug", 1, columns);
 

@@ -4,22 +4,8 @@ namespace Fennikins.Tests;
 
 public class BoardGeometryTests
 {
-    static GameBoardInfo Info(int players, eElementId[] slots, eElementId[] equipped)
-    {
-        var point = new SceneObject().Transform;
-        return new GameBoardInfo(
-            new(6, 8),
-            new(64, 64),
-            new(1, 1),
-            players,
-            point,
-            point,
-            point,
-            slots,
-            equipped,
-            false
-        );
-    }
+    static GameBoardInfo Info(int players, eElementId[] slots, eElementId[] equipped) =>
+        BoardContent.Info(players, new SceneObject().Transform, slots, equipped);
 
     [IsolatedFact]
     public void ARequiredSlotKeepsItsElementAndTheOthersDrawDistinctOnesFromTheLineUp()

@@ -50,18 +50,7 @@ public sealed class EnemyShotTests
         var bars = stage.Get<HealthBarController>();
         bars.Initialize();
         var root = stage.Root.Transform;
-        var info = new GameBoardInfo(
-            new Vector2Int(6, 8),
-            new Vector2(64f, 64f),
-            Vector2.One,
-            3,
-            root,
-            root,
-            root,
-            [],
-            [],
-            false
-        );
+        var info = BoardContent.Info(3, root);
         var ramp = Resources.Load<Texture>("Ramps/Elements");
         string[] ids = ["PEPPIN", "SUGARPIP", "WHIFF"];
         var fenniks = new[] { "Left", "Middle", "Right" }

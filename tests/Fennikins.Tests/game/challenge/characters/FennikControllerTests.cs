@@ -93,18 +93,7 @@ public sealed class FennikControllerTests
         var ramp = Resources.Load<Texture>("Ramps/Elements");
         var root = stage.Root.Transform;
         controller.Initialize(
-            new GameBoardInfo(
-                new Vector2Int(6, 8),
-                new Vector2(64f, 64f),
-                Vector2.One,
-                2,
-                root,
-                root,
-                root,
-                [],
-                [],
-                false
-            ),
+            BoardContent.Info(2, root),
             "TEST_MISSION",
             slot,
             boost,

@@ -270,6 +270,7 @@ public class PayoffScreenTests
 
         static bool Shown() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN;
         game.WaitUntil(Shown, what: "the first panel");
+        NarratorSight.AssertClear(game, "FailPayoff/Timeline/Title/Ribbon/Text");
         game.PressBack();
         game.WaitUntil(() => !Shown(), what: "the first panel to go");
         game.WaitUntil(Shown, what: "the second panel");
@@ -280,6 +281,7 @@ public class PayoffScreenTests
         Assert.True(popup.IsFtux);
 
         game.WaitUntil(Shown, what: "the present's panel");
+        NarratorSight.AssertClear(game, "RevivePopup/Body/Panel/Ribbon/Title");
         game.PressBack();
         game.WaitUntil(
             () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
@@ -309,6 +311,7 @@ public class PayoffScreenTests
             () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
             what: "the level-up lesson"
         );
+        NarratorSight.AssertClear(game, "SuccessPayoff/Timeline/Title/Ribbon/Text");
         Assert.Equal(ePayoffStateId.LEVEL_UP_FTUX.Value, context.CurrentState?.StateId);
         var button = context
             .Fenniks.Select(each => each.LevelUpButton)

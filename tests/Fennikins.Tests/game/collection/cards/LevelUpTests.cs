@@ -116,6 +116,7 @@ public class LevelUpTests
                 what: $"the explanation of {stat}"
             );
             Assert.False(SaveManager.Instance.HasPlayedStatVO(stat));
+            NarratorSight.AssertClear(game, $"{POPUP}/Body/After/Star/Face");
             game.PressBack();
             game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN);
             Assert.True(SaveManager.Instance.HasPlayedStatVO(stat));

@@ -35,9 +35,7 @@ public sealed class ChallengeOutroFailState : ChallengeState
     public override void OnBegin()
     {
         base.OnBegin();
-        TopHUDController.Instance.EnableBackButton(false, hideWhenDisabled: false);
-        FlowManager.Instance.OnBackButtonPressed = null;
-        ChallengeState.EndTutorialLeftovers();
+        CloseTheRunsControls();
         m_UseDelay = !Benchmark.IsLowEnd;
         m_CurrentTime = -1f;
         m_TurnContext ??= Challenge.TurnContext;

@@ -21,9 +21,7 @@ public sealed class ChallengeOutroSuccessState : ChallengeState
     public override void OnBegin()
     {
         base.OnBegin();
-        TopHUDController.Instance.EnableBackButton(false, hideWhenDisabled: false);
-        FlowManager.Instance.OnBackButtonPressed = null;
-        ChallengeState.EndTutorialLeftovers();
+        CloseTheRunsControls();
         m_IsWindingBack = false;
         m_UseDelay = !Benchmark.IsLowEnd;
         if (m_UseDelay)

@@ -37,6 +37,14 @@ public class ChallengeState : State
             VisualFtuxManager.Instance.Hide(null, null);
     }
 
+    /// <summary>An outro's start: the back key and the top bar's button go, with any tutorial step still up.</summary>
+    protected static void CloseTheRunsControls()
+    {
+        TopHUDController.Instance.EnableBackButton(false, hideWhenDisabled: false);
+        FlowManager.Instance.OnBackButtonPressed = null;
+        EndTutorialLeftovers();
+    }
+
     protected override void WhenCreated()
     {
         base.WhenCreated();
