@@ -1,4 +1,5 @@
 using Fennikins.Challenge;
+using Fennikins.Challenge.SpecialAbility;
 using Fennikins.Challenge.StateMachine;
 using Playtest;
 using Tovan;
@@ -162,6 +163,10 @@ public sealed class ChallengeScreenTests : IDisposable
             m_Game.Leave(TimeSpan.FromSeconds(5));
         m_Game.WaitForView("PAUSE_SCREEN");
         Assert.True(TouchTargets.Answers(m_Game.PointOf("PauseScreen/Body/Panel/Resume")));
+        // The cut-in that opens the special would otherwise stand in front of the popup.
+        var cutIn = SceneManager.FindFirst<ActionShot>();
+        Assert.NotNull(cutIn);
+        Assert.DoesNotContain(cutIn.GetComponentsInChildren<Renderer>(), renderer => renderer.Enabled);
         m_Game.Tap("PauseScreen/Body/Panel/Resume");
 
         m_Game.WaitForView("CHALLENGE");

@@ -116,6 +116,7 @@ public sealed class ActionShot : Component
     [Authored]
     TovanSprite? m_RetroMagentaLayerSprite;
 
+    readonly List<Renderer> m_HiddenWhilePaused = [];
     Vector3 m_InitialPosition;
     Vector3 m_CentredPosition;
     Vector3 m_TargetPosition;
@@ -178,6 +179,10 @@ public sealed class ActionShot : Component
 
     public void Play()
     {
+        PauseManager.Paused -= HideWhilePaused;
+        PauseManager.Resumed -= ShowAfterPause;
+        PauseManager.Paused += HideWhilePaused;
+        PauseManager.Resumed += ShowAfterPause;
         SceneObject.SetActive(true);
         SetSpeedLines(true);
         foreach (var bounce in m_RetroTransformBounces ?? [])
@@ -199,8 +204,38 @@ public sealed class ActionShot : Component
         renderer.SharedMaterial = copy;
     }
 
+    /// <summary>
+    /// The pause screen opens over a running cut-in, which holds still meanwhile: its pictures and title step out
+    /// of sight so that the popup stands in front, and come back as they were when play goes on.
+    /// </summary>
+    void HideWhilePaused()
+    {
+        foreach (var renderer in GetComponentsInChildren<Renderer>())
+            if (renderer.Enabled)
+            {
+                renderer.Enabled = false;
+                m_HiddenWhilePaused.Add(renderer);
+            }
+    }
+
+    void ShowAfterPause()
+    {
+        foreach (var renderer in m_HiddenWhilePaused)
+            if (renderer.IsAlive())
+                renderer.Enabled = true;
+        m_HiddenWhilePaused.Clear();
+    }
+
+    void StopFollowingThePause()
+    {
+        PauseManager.Paused -= HideWhilePaused;
+        PauseManager.Resumed -= ShowAfterPause;
+        ShowAfterPause();
+    }
+
     protected override void WhenDestroyed()
     {
+        StopFollowingThePause();
         foreach (var material in m_OwnMaterials)
             Destroy(material);
         if (m_RainbowMaterial.IsAlive())
@@ -341,6 +376,7 @@ public sealed class ActionShot : Component
 
     void OnTimelineDone()
     {
+        StopFollowingThePause();
         m_OnDone?.Invoke();
         SetSpeedLines(false);
         StopRetroBounces();

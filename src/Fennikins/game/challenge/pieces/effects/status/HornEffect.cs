@@ -1,6 +1,6 @@
 namespace Fennikins.Challenge;
 
-/// <summary>A pulsing glow whose pulse and helpers stand still while the piece is paused.</summary>
+/// <summary>A pulsing glow that, with the behaviours it lists, stands still while the piece is paused.</summary>
 public sealed class HornEffect : EffectBase
 {
     [Authored]
