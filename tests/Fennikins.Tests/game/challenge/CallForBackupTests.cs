@@ -128,15 +128,7 @@ public sealed class CallForBackupTests : IDisposable
             fennik.Exists
         );
 
-        fainted.Damage(fainted.Element, 999, FennikVFXController.eFennikVFX.DAMAGE);
-        InGameReviveButton revive = fainted.ReviveButton!;
-        m_Game.WaitUntil(() => revive.HelpButton?.SceneObject.ActiveInHierarchy == true, what: "the revive button");
-        m_Game.Step(30);
-        WaitForPlay();
-        m_Game.Tap(ScreenPoints.MiddleOf(revive.SceneObject));
-
-        m_Game.WaitForView(CallForBackupView.VIEW_KEY);
-        CallForBackupView view = m_Game.WaitFor("CallForBackup").RequireComponent<CallForBackupView>();
+        CallForBackupView view = FaintAndCallForBackup(fainted);
         Assert.NotEmpty(view.BackupPanels);
         Assert.All(
             view.BackupPanels,
@@ -169,14 +161,7 @@ public sealed class CallForBackupTests : IDisposable
         int slot = screen.GameBoard.FennikControllers.ToList().IndexOf(fainted);
         eFennikinId faintedId = fainted.FennikId;
 
-        fainted.Damage(fainted.Element, 999, FennikVFXController.eFennikVFX.DAMAGE);
-        InGameReviveButton revive = fainted.ReviveButton!;
-        m_Game.WaitUntil(() => revive.HelpButton?.SceneObject.ActiveInHierarchy == true, what: "the revive button");
-        m_Game.Step(30);
-        WaitForPlay();
-        m_Game.Tap(ScreenPoints.MiddleOf(revive.SceneObject));
-        m_Game.WaitForView(CallForBackupView.VIEW_KEY);
-        CallForBackupView view = m_Game.WaitFor("CallForBackup").RequireComponent<CallForBackupView>();
+        CallForBackupView view = FaintAndCallForBackup(fainted);
         m_Game.WaitUntil(() => view.State == View.eStateId.OPENED);
         eFennikinId backup = view.BackupPanels[0].FennikId;
         m_Game.Tap(ScreenPoints.MiddleOf(view.BackupPanels[0].GoButton.SceneObject));
@@ -202,6 +187,19 @@ public sealed class CallForBackupTests : IDisposable
         Assert.Equal(1, screen.NumRevives);
         Assert.Contains(faintedId, payoff.PayoffDefinition!.TotalEarnedXP.Keys);
         Assert.Empty(m_Game.Logged(Engine.LogLevel.Error));
+    }
+
+    // The fennik faints, and its revive button, once it shows, is tapped to call for backup.
+    CallForBackupView FaintAndCallForBackup(FennikController fainted)
+    {
+        fainted.Damage(fainted.Element, 999, FennikVFXController.eFennikVFX.DAMAGE);
+        InGameReviveButton revive = fainted.ReviveButton!;
+        m_Game.WaitUntil(() => revive.HelpButton?.SceneObject.ActiveInHierarchy == true, what: "the revive button");
+        m_Game.Step(30);
+        WaitForPlay();
+        m_Game.Tap(ScreenPoints.MiddleOf(revive.SceneObject));
+        m_Game.WaitForView(CallForBackupView.VIEW_KEY);
+        return m_Game.WaitFor("CallForBackup").RequireComponent<CallForBackupView>();
     }
 
     // Lines that come up on the way are read and put away.

@@ -1,7 +1,7 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>Boosts of one type; a random one draws its type when it is set up.</summary>
-public sealed class Boost() : KindedPickup(eBoostType.HP.Value)
+public sealed class Boost() : KindedPickup<BoostCurrencyManager, eBoostType, BoostCurrency>(eBoostType.HP)
 {
     const string CURRENCY_SUFFIX = "Currency";
 
@@ -9,16 +9,6 @@ public sealed class Boost() : KindedPickup(eBoostType.HP.Value)
 
     protected override string KindOf(Type? currency) =>
         currency is null ? m_Type : currency.Name.Replace(CURRENCY_SUFFIX, "").AssetNameToEnum();
-
-    protected override Type? CurrencyOf(string kind) =>
-        TypeSafeEnum.TryGetCastedValue<eBoostType>(kind, out var type)
-            ? BoostCurrencyManager.CURRENCY_DICTIONARY.GetValueOrDefault(type)
-            : null;
-
-    protected override float PackAmount(string kind) =>
-        TypeSafeEnum.TryGetCastedValue<eBoostType>(kind, out var type)
-            ? BoostCurrencyManager.GetPackAmount(m_PackName, type)
-            : 0f;
 
     protected override string Settle(string kind) =>
         kind == eBoostType.RANDOM.Value ? eBoostType.GetRandom().Value : kind;

@@ -44,3 +44,23 @@ public abstract class KindedPickup : Pickup
 
     protected override void SetValue() => m_Value = PackAmount(m_Type);
 }
+
+/// <summary>
+/// A kinded pickup whose family is one currency manager's: the kind's currency and the pack's value come from that
+/// manager's table.
+/// </summary>
+public abstract class KindedPickup<TManager, TKind, TBase>(TKind defaultKind) : KindedPickup(defaultKind.Value)
+    where TManager : KindCurrencyManager<TManager, TKind, TBase>, ICurrencyKinds<TKind>
+    where TKind : TypeSafeEnum
+    where TBase : ICurrency
+{
+    protected override Type? CurrencyOf(string kind) =>
+        TypeSafeEnum.TryGetCastedValue<TKind>(kind, out var type)
+            ? TManager.CURRENCY_DICTIONARY.GetValueOrDefault(type)
+            : null;
+
+    protected override float PackAmount(string kind) =>
+        TypeSafeEnum.TryGetCastedValue<TKind>(kind, out var type)
+            ? KindCurrencyManager<TManager, TKind, TBase>.GetPackAmount(m_PackName, type)
+            : 0f;
+}
