@@ -29,6 +29,27 @@ public class AsyncOperation : IWaitable
         return operation;
     }
 
+    /// <summary>Runs the first part in the next frame and, if it succeeds, the second in the frame after.</summary>
+    internal static AsyncOperation InTwoFrames(Action first, Action second)
+    {
+        var operation = new AsyncOperation();
+        EngineLoop.Post(() =>
+        {
+            try
+            {
+                first();
+            }
+            catch (Exception error)
+            {
+                Log.Exception(error);
+                operation.Complete();
+                return;
+            }
+            operation.CompleteNextFrame(second);
+        });
+        return operation;
+    }
+
     protected void CompleteNextFrame(Action work) =>
         EngineLoop.Post(() =>
         {

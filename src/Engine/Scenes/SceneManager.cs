@@ -43,10 +43,28 @@ public static class SceneManager
     }
 
     /// <summary>Loads inside the call: the creation and enable hooks have run when it returns.</summary>
-    public static Scene Load(string name, LoadMode mode = LoadMode.Single)
+    public static Scene Load(string name, LoadMode mode = LoadMode.Single) => Enter(name, Build(name), mode);
+
+    public static AsyncOperation LoadAsync(string name, LoadMode mode = LoadMode.Single) =>
+        AsyncOperation.NextFrame(() => Load(name, mode));
+
+    /// <summary>
+    /// Builds the scene's objects in the next frame and lets them join it in the frame after, so that no one frame
+    /// holds both halves of a large scene. Until they join, nothing of the scene runs and no search finds it.
+    /// </summary>
+    public static AsyncOperation LoadOverTwoFramesAsync(string name, LoadMode mode = LoadMode.Single)
     {
-        ContentFile file = ContentStore.SceneFile(name) ?? throw new ContentException($"There is no scene '{name}'.");
-        SceneObject[] roots = ObjectBuilder.BuildScene(file);
+        SceneObject[]? roots = null;
+        return AsyncOperation.InTwoFrames(() => roots = Build(name), () => Enter(name, roots!, mode));
+    }
+
+    static SceneObject[] Build(string name) =>
+        ObjectBuilder.BuildScene(
+            ContentStore.SceneFile(name) ?? throw new ContentException($"There is no scene '{name}'.")
+        );
+
+    static Scene Enter(string name, SceneObject[] roots, LoadMode mode)
+    {
         if (mode == LoadMode.Single)
             UnloadAll();
 
@@ -59,9 +77,6 @@ public static class SceneManager
         SceneLoaded?.Invoke(scene);
         return scene;
     }
-
-    public static AsyncOperation LoadAsync(string name, LoadMode mode = LoadMode.Single) =>
-        AsyncOperation.NextFrame(() => Load(name, mode));
 
     /// <summary>Unloads the oldest scene of this name; none when there is no such scene.</summary>
     public static AsyncOperation? UnloadAsync(string name) =>

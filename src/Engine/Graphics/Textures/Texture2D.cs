@@ -12,7 +12,12 @@ public sealed class Texture2D : Texture
     // decoded again when needed. Game time, not frames drawn, so that a window that draws every other step keeps the same.
     const int IDLE_FRAMES_BEFORE_EVICTION = 60 * Time.FramesPerSecond;
 
+    // The window's frame stores at most about this many pixels of new art on the device, so that a screen with many
+    // new pages spreads their upload, and the making of their mipmaps, over a few frames. A larger page goes alone.
+    const long PIXELS_STORED_PER_FRAME = 3_000_000;
+
     static readonly List<Texture2D> s_StoredFiles = [];
+    static long s_PixelsStoredThisFrame;
     static Texture2D? s_White;
 
     Func<byte[]>? m_ReadFile;
@@ -126,6 +131,9 @@ public sealed class Texture2D : Texture
         return new Texture2D(width, height, sampling, png.ReadBytes) { Name = png.Name };
     }
 
+    /// <summary>Art stored for captures made while the game stepped takes nothing of the frame's share.</summary>
+    internal static void BeginFrame() => s_PixelsStoredThisFrame = 0;
+
     internal static void EndFrame()
     {
         for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
@@ -141,8 +149,16 @@ public sealed class Texture2D : Texture
         }
     }
 
-    /// <summary>Whether drawing it now would wait for its file to be decoded.</summary>
-    internal bool IsDecoding => NeedsDecoding && m_Decoding is not { IsCompleted: true };
+    /// <summary>
+    /// Whether drawing it now would wait for its file to be decoded, or would store more new art on the device than
+    /// the frame's share.
+    /// </summary>
+    internal bool IsDecoding =>
+        NeedsDecoding
+        && (
+            m_Decoding is not { IsCompleted: true }
+            || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + (long)Width * Height > PIXELS_STORED_PER_FRAME
+        );
 
     bool NeedsDecoding => m_ReadFile is not null && (HeldStorage is null || m_EndOfChangedRows > m_FirstChangedRow);
 
@@ -187,7 +203,10 @@ public sealed class Texture2D : Texture
             ReadPremultiplied().AsSpan(rows.Y * Width, rows.Height * Width)
         );
         m_Decoding = null;
-        if (m_ReadFile is not null && !s_StoredFiles.Contains(this))
+        if (m_ReadFile is null)
+            return;
+        s_PixelsStoredThisFrame += (long)rows.Width * rows.Height;
+        if (!s_StoredFiles.Contains(this))
             s_StoredFiles.Add(this);
     }
 }
