@@ -12,12 +12,14 @@ public sealed class Texture2D : Texture
     // decoded again when needed. Game time, not frames drawn, so that a window that draws every other step keeps the same.
     const int IDLE_FRAMES_BEFORE_EVICTION = 60 * Time.FramesPerSecond;
 
-    // The window's frame stores at most about this many pixels of new art on the device, so that a screen with many
-    // new pages spreads their upload, and the making of their mipmaps, over a few frames. A larger page goes alone.
-    const long PIXELS_STORED_PER_FRAME = 3_000_000;
-
     static readonly List<Texture2D> s_StoredFiles = [];
     static long s_PixelsStoredThisFrame;
+
+    /// <summary>
+    /// How many pixels of new art the window's frame stores on the device at most, so that a screen with many new
+    /// pages spreads their upload, and the making of their mipmaps, over a few frames. A larger page goes alone.
+    /// </summary>
+    internal static long PixelsStoredPerFrame { get; set; } = 3_000_000;
     static Texture2D? s_White;
 
     Func<byte[]>? m_ReadFile;
@@ -165,7 +167,7 @@ public sealed class Texture2D : Texture
         NeedsDecoding
         && (
             m_Decoding is not { IsCompleted: true }
-            || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + (long)Width * Height > PIXELS_STORED_PER_FRAME
+            || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + (long)Width * Height > PixelsStoredPerFrame
         );
 
     bool NeedsDecoding => m_ReadFile is not null && (HeldStorage is null || m_EndOfChangedRows > m_FirstChangedRow);
@@ -231,12 +233,10 @@ public sealed class Texture2D : Texture
                 rows,
                 decoded.Pixels.Slice(rows.Y * Width, rows.Height * Width)
             );
+            s_PixelsStoredThisFrame += (long)rows.Width * rows.Height;
         }
         m_Decoding = null;
-        if (m_ReadFile is null)
-            return;
-        s_PixelsStoredThisFrame += (long)rows.Width * rows.Height;
-        if (!s_StoredFiles.Contains(this))
+        if (m_ReadFile is not null && !s_StoredFiles.Contains(this))
             s_StoredFiles.Add(this);
     }
 }
