@@ -29,25 +29,35 @@ public class AsyncOperation : IWaitable
         return operation;
     }
 
-    /// <summary>Runs the first part in the next frame and, if it succeeds, the second in the frame after.</summary>
-    internal static AsyncOperation InTwoFrames(Action first, Action second)
+    /// <summary>Runs one step in each of the next frames and ends with the last; a step that fails ends it early.</summary>
+    internal static AsyncOperation InFrames(params Action[] steps)
     {
         var operation = new AsyncOperation();
+        operation.RunFrom(steps, 0);
+        return operation;
+    }
+
+    void RunFrom(Action[] steps, int next)
+    {
+        if (next == steps.Length - 1)
+        {
+            CompleteNextFrame(steps[next]);
+            return;
+        }
         EngineLoop.Post(() =>
         {
             try
             {
-                first();
+                steps[next]();
             }
             catch (Exception error)
             {
                 Log.Exception(error);
-                operation.Complete();
+                Complete();
                 return;
             }
-            operation.CompleteNextFrame(second);
+            RunFrom(steps, next + 1);
         });
-        return operation;
     }
 
     protected void CompleteNextFrame(Action work) =>

@@ -49,19 +49,25 @@ public static class SceneManager
         AsyncOperation.NextFrame(() => Load(name, mode));
 
     /// <summary>
-    /// Builds the scene's objects in the next frame and lets them join it in the frame after, so that no one frame
-    /// holds both halves of a large scene. Until they join, nothing of the scene runs and no search finds it.
+    /// Spreads the loading over the next three frames, so that no one frame holds all of a large scene: the first lays
+    /// out its objects, the second reads their fields, and in the third they join the scene. Until they join, nothing
+    /// of the scene runs and no search finds it.
     /// </summary>
-    public static AsyncOperation LoadOverTwoFramesAsync(string name, LoadMode mode = LoadMode.Single)
+    public static AsyncOperation LoadOverFramesAsync(string name, LoadMode mode = LoadMode.Single)
     {
+        Func<SceneObject[]>? finish = null;
         SceneObject[]? roots = null;
-        return AsyncOperation.InTwoFrames(() => roots = Build(name), () => Enter(name, roots!, mode));
+        return AsyncOperation.InFrames(
+            () => finish = ObjectBuilder.LayOutScene(FileOf(name)),
+            () => roots = finish!(),
+            () => Enter(name, roots!, mode)
+        );
     }
 
-    static SceneObject[] Build(string name) =>
-        ObjectBuilder.BuildScene(
-            ContentStore.SceneFile(name) ?? throw new ContentException($"There is no scene '{name}'.")
-        );
+    static SceneObject[] Build(string name) => ObjectBuilder.BuildScene(FileOf(name));
+
+    static ContentFile FileOf(string name) =>
+        ContentStore.SceneFile(name) ?? throw new ContentException($"There is no scene '{name}'.");
 
     static Scene Enter(string name, SceneObject[] roots, LoadMode mode)
     {

@@ -84,15 +84,15 @@ public sealed class LoaderTests : IDisposable
     }
 
     [IsolatedFact]
-    public void ASceneLoadedOverTwoFramesIsBuiltInTheFirstAndJoinsInTheSecond()
+    public void ASceneLoadedOverFramesJoinsOnlyInTheLast()
     {
         Write("scenes/Slow.yaml", "objects:\n  - { name: Inside, components: { Probe: } }\n");
         using var engine = Start("");
         Probe.TakeCalls();
-        AsyncOperation loading = SceneManager.LoadOverTwoFramesAsync("Slow", LoadMode.Additive);
+        AsyncOperation loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
 
         // Built but not joined: no hook of it has run, and no search finds it.
-        engine.Step(1);
+        engine.Step(2);
         Assert.Equal((false, "", 0), (loading.IsDone, Probe.TakeCalls(), SceneManager.FindAll<Probe>().Length));
         engine.Step(1);
         Assert.True(loading.IsDone);
@@ -101,7 +101,7 @@ public sealed class LoaderTests : IDisposable
 
         // A scene that is not there fails in the first frame and ends the wait for it.
         engine.ExpectsExceptions = true;
-        AsyncOperation missing = SceneManager.LoadOverTwoFramesAsync("Nowhere", LoadMode.Additive);
+        AsyncOperation missing = SceneManager.LoadOverFramesAsync("Nowhere", LoadMode.Additive);
         engine.Step(1);
         Assert.True(missing.IsDone);
         Assert.Contains(engine.Logged(LogLevel.Exception), message => message.Contains("Nowhere"));

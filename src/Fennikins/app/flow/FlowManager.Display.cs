@@ -108,8 +108,8 @@ public sealed partial class FlowManager
     {
         if (action.Loading)
         {
-            // Behind the loading screen, building a large scene and setting it up take a frame each.
-            yield return SceneManager.LoadOverTwoFramesAsync(node.Name, mode);
+            // Behind the loading screen, building a large scene and setting it up do not share a frame.
+            yield return SceneManager.LoadOverFramesAsync(node.Name, mode);
         }
         else if (m_ViewStack.Count > 0)
         {
