@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Tests;
 
 public class PixelTests
@@ -149,6 +151,37 @@ public class PixelTests
         engine.StepSeconds(2);
         engine.Draw();
         Assert.Equal(stored - 1, Graphics.StoredTextureCount);
+    }
+
+    [IsolatedFact]
+    public void AnAtlasLetGoWhileItsPageIsStoredLoadsAgainWithThatPage()
+    {
+        using var engine = Start(out _);
+        var shown = ShowThenLetGo(engine);
+        int stored = Graphics.StoredTextureCount;
+        Resources.UnloadUnused();
+        engine.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        // No second copy of the page is decoded and stored, as it was when the atlas had been collected.
+        var page = Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture;
+        Assert.True(shown.TryGetTarget(out var first) && ReferenceEquals(first, page));
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = page;
+        engine.Capture();
+        Assert.Equal(stored, Graphics.StoredTextureCount);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference<Texture> ShowThenLetGo(TestEngine engine)
+    {
+        var square = Square(Color.White, z: 0);
+        var page = Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture!;
+        square.OwnMaterial.MainTexture = page;
+        engine.Capture();
+        EngineObject.Destroy(square.SceneObject);
+        engine.Step();
+        return new(page);
     }
 
     static TestEngine Start(out Camera camera)
