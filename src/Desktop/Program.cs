@@ -1,6 +1,7 @@
 using Desktop;
 using SDL;
 
+NativeHeap.ReturnLargeBlocks();
 try
 {
     using var folder = new DataFolder(DataFolder.UsualPath);

@@ -35,6 +35,9 @@ public sealed class AudioClip : EngineObject
         return new(frequency, 1, data.Length, () => data) { Name = name };
     }
 
+    /// <summary>Reads the samples now, so that the first play does not wait for the file.</summary>
+    public void LoadData() => _ = Data;
+
     /// <summary>Frees the samples. What is playing plays on, and the next play reads them again.</summary>
     public void ReleaseData() => m_Data = null;
 

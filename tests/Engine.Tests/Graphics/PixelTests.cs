@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Tests;
 
 public class PixelTests
@@ -129,6 +131,32 @@ public class PixelTests
     }
 
     [IsolatedFact]
+    public void TheWindowsFrameStoresOnlyItsShareOfNewArtAndShowsTheRestInTheNext()
+    {
+        using var engine = Start(out _);
+        Texture2D.PixelsStoredPerFrame = 1;
+        Texture2D[] pages =
+        [
+            Resources.Require<Texture2D>("Backdrops/Dunelight"),
+            Resources.Require<Texture2D>("Backdrops/Curtain"),
+        ];
+        for (int i = 0; i < pages.Length; i++)
+            Square(Color.White, z: 0, x: i * 200 - 100).OwnMaterial.MainTexture = pages[i];
+        engine.Draw();
+        Assert.True(
+            System.Threading.SpinWait.SpinUntil(() => !pages.Any(page => page.IsDecoding), TimeSpan.FromSeconds(30))
+        );
+
+        // Both are decoded, but a frame stores one new page: the other waits a frame, and a capture waits for none.
+        Assert.Equal((1, 1), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+        Assert.Equal((2, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+        foreach (var page in pages)
+            page.Unload();
+        engine.Capture();
+        Assert.Equal((2, 0), (Graphics.Statistics.DrawCalls, Graphics.Statistics.WaitingForArt));
+    }
+
+    [IsolatedFact]
     public void ArtUnseenForAMinuteOfPlayLeavesTheDeviceAlsoWhenFramesAreDrawnSeldom()
     {
         using var engine = Start(out _);
@@ -149,6 +177,37 @@ public class PixelTests
         engine.StepSeconds(2);
         engine.Draw();
         Assert.Equal(stored - 1, Graphics.StoredTextureCount);
+    }
+
+    [IsolatedFact]
+    public void AnAtlasLetGoWhileItsPageIsStoredLoadsAgainWithThatPage()
+    {
+        using var engine = Start(out _);
+        var shown = ShowThenLetGo(engine);
+        int stored = Graphics.StoredTextureCount;
+        Resources.UnloadUnused();
+        engine.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        // No second copy of the page is decoded and stored, as it was when the atlas had been collected.
+        var page = Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture;
+        Assert.True(shown.TryGetTarget(out var first) && ReferenceEquals(first, page));
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = page;
+        engine.Capture();
+        Assert.Equal(stored, Graphics.StoredTextureCount);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference<Texture> ShowThenLetGo(TestEngine engine)
+    {
+        var square = Square(Color.White, z: 0);
+        var page = Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture!;
+        square.OwnMaterial.MainTexture = page;
+        engine.Capture();
+        EngineObject.Destroy(square.SceneObject);
+        engine.Step();
+        return new(page);
     }
 
     static TestEngine Start(out Camera camera)

@@ -43,6 +43,8 @@ public sealed class SpriteAtlas : EngineObject, IAssetContainer
 
         string path = file.RelativePath[(file.RelativePath.IndexOf('/') + 1)..^file.Extension.Length];
         var atlas = new SpriteAtlas(path, pages, root.GetProperty("pixelsPerUnit").GetSingle());
+        foreach (var texture in textures)
+            texture.Owner = atlas;
         foreach (var record in root.GetProperty("sprites").EnumerateArray())
         {
             int page = record.GetProperty("page").GetInt32();

@@ -13,10 +13,17 @@ public sealed class Texture2D : Texture
     const int IDLE_FRAMES_BEFORE_EVICTION = 60 * Time.FramesPerSecond;
 
     static readonly List<Texture2D> s_StoredFiles = [];
+    static long s_PixelsStoredThisFrame;
+
+    /// <summary>
+    /// How many pixels of new art the window's frame stores on the device at most, so that a screen with many new
+    /// pages spreads their upload, and the making of their mipmaps, over a few frames. A larger page goes alone.
+    /// </summary>
+    internal static long PixelsStoredPerFrame { get; set; } = 3_000_000;
     static Texture2D? s_White;
 
     Func<byte[]>? m_ReadFile;
-    Task<Color32[]>? m_Decoding;
+    Task<DecodedPixels>? m_Decoding;
     Color32[]? m_Pixels;
     int m_FirstChangedRow;
     int m_EndOfChangedRows;
@@ -32,6 +39,12 @@ public sealed class Texture2D : Texture
 
     Texture2D(int width, int height, TextureSampling sampling, Func<byte[]> readFile)
         : this(width, height, sampling) => m_ReadFile = readFile;
+
+    /// <summary>
+    /// What the texture belongs to, such as the atlas of a page. It stays loaded while the texture is on the device, so
+    /// that loading it again finds this texture there rather than decoding and storing a second copy.
+    /// </summary>
+    internal EngineObject? Owner { get; set; }
 
     /// <summary>One white pixel: what a shader reads where no texture is set.</summary>
     public static Texture2D White
@@ -83,7 +96,8 @@ public sealed class Texture2D : Texture
         if (width != Width || height != Height)
             HeldStorage = null;
         (Width, Height) = (width, height);
-        (m_ReadFile, m_Decoding, m_Pixels) = (() => file, null, null);
+        AbandonDecoding();
+        (m_ReadFile, m_Pixels) = (() => file, null);
         MarkChanged(0, Height);
         return true;
     }
@@ -100,7 +114,8 @@ public sealed class Texture2D : Texture
             );
 
         m_Pixels = ReadPremultiplied();
-        (m_ReadFile, m_Decoding) = (null, null);
+        AbandonDecoding();
+        m_ReadFile = null;
         for (int row = 0; row < area.Height; row++)
         {
             var target = m_Pixels.AsSpan((area.Y + row) * Width + area.X, area.Width);
@@ -126,6 +141,9 @@ public sealed class Texture2D : Texture
         return new Texture2D(width, height, sampling, png.ReadBytes) { Name = png.Name };
     }
 
+    /// <summary>Art stored for captures made while the game stepped takes nothing of the frame's share.</summary>
+    internal static void BeginFrame() => s_PixelsStoredThisFrame = 0;
+
     internal static void EndFrame()
     {
         for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
@@ -141,8 +159,16 @@ public sealed class Texture2D : Texture
         }
     }
 
-    /// <summary>Whether drawing it now would wait for its file to be decoded.</summary>
-    internal bool IsDecoding => NeedsDecoding && m_Decoding is not { IsCompleted: true };
+    /// <summary>
+    /// Whether drawing it now would wait for its file to be decoded, or would store more new art on the device than
+    /// the frame's share.
+    /// </summary>
+    internal bool IsDecoding =>
+        NeedsDecoding
+        && (
+            m_Decoding is not { IsCompleted: true }
+            || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + (long)Width * Height > PixelsStoredPerFrame
+        );
 
     bool NeedsDecoding => m_ReadFile is not null && (HeldStorage is null || m_EndOfChangedRows > m_FirstChangedRow);
 
@@ -157,17 +183,29 @@ public sealed class Texture2D : Texture
     {
         if (m_ReadFile is null)
             return m_Pixels ??= new Color32[Width * Height];
-        return m_Decoding?.GetAwaiter().GetResult() ?? Decode(m_ReadFile, Width, Height);
+        var pixels = new Color32[Width * Height];
+        Images.Decode(m_ReadFile(), Width, Height, pixels);
+        return pixels;
     }
 
-    static Task<Color32[]> DecodeInBackground(Func<byte[]> readFile, int width, int height) =>
+    /// <summary>Frees the pixels of a decoding that will never be uploaded, such as a video's frame shown too late.</summary>
+    void AbandonDecoding()
+    {
+        m_Decoding?.ContinueWith(
+            static decoding => decoding.Result.Dispose(),
+            TaskContinuationOptions.OnlyOnRanToCompletion
+        );
+        m_Decoding = null;
+    }
+
+    static Task<DecodedPixels> DecodeInBackground(Func<byte[]> readFile, int width, int height) =>
         Task.Run(() => Decode(readFile, width, height));
 
-    static Color32[] Decode(Func<byte[]> readFile, int width, int height)
+    static DecodedPixels Decode(Func<byte[]> readFile, int width, int height)
     {
-        var pixels = new Color32[width * height];
-        Images.Decode(readFile(), width, height, pixels);
-        return pixels;
+        var decoded = new DecodedPixels(width * height);
+        Images.Decode(readFile(), width, height, decoded.Pixels);
+        return decoded;
     }
 
     void MarkChanged(int firstRow, int endRow)
@@ -181,11 +219,22 @@ public sealed class Texture2D : Texture
     {
         var rows = new PixelRect(0, m_FirstChangedRow, Width, m_EndOfChangedRows - m_FirstChangedRow);
         m_FirstChangedRow = m_EndOfChangedRows = 0;
-        Graphics.Device.WriteTexture(
-            storage.Handle,
-            rows,
-            ReadPremultiplied().AsSpan(rows.Y * Width, rows.Height * Width)
-        );
+        if (m_ReadFile is null)
+            Graphics.Device.WriteTexture(
+                storage.Handle,
+                rows,
+                ReadPremultiplied().AsSpan(rows.Y * Width, rows.Height * Width)
+            );
+        else
+        {
+            using var decoded = m_Decoding?.GetAwaiter().GetResult() ?? Decode(m_ReadFile, Width, Height);
+            Graphics.Device.WriteTexture(
+                storage.Handle,
+                rows,
+                decoded.Pixels.Slice(rows.Y * Width, rows.Height * Width)
+            );
+            s_PixelsStoredThisFrame += (long)rows.Width * rows.Height;
+        }
         m_Decoding = null;
         if (m_ReadFile is not null && !s_StoredFiles.Contains(this))
             s_StoredFiles.Add(this);

@@ -19,16 +19,24 @@ public sealed partial class VoiceoverManager
         AdvancePending(delta);
     }
 
-    /// <summary>Walks a copy, since callbacks change the list, and leaves out what they took away.</summary>
-    static IEnumerable<ManagedVoiceover> Walk(List<ManagedVoiceover> records) =>
-        records.Count == 0
-            ? []
-            : records.ToArray().Where(record => records.Contains(record, ReferenceEqualityComparer.Instance));
+    // A walk goes over a copy, since callbacks change the list, and leaves out what they took away.
+    static bool StillIn(List<ManagedVoiceover> records, ManagedVoiceover record)
+    {
+        foreach (var each in records)
+        {
+            if (ReferenceEquals(each, record))
+                return true;
+        }
+        return false;
+    }
 
     void AdvanceActive(float delta)
     {
-        foreach (var record in Walk(m_ActiveVoiceovers))
+        using var records = ScratchList<ManagedVoiceover>.CopyOf(m_ActiveVoiceovers);
+        foreach (var record in records)
         {
+            if (!StillIn(m_ActiveVoiceovers, record))
+                continue;
             record.PlaybackTime += delta;
             if (!IsEnabled || record.PlaybackTime >= record.PlaybackDuration)
                 End(record, wasStopped: false);
@@ -37,8 +45,11 @@ public sealed partial class VoiceoverManager
 
     void AdvanceDisabled(float delta)
     {
-        foreach (var record in Walk(m_DisabledVoiceovers))
+        using var records = ScratchList<ManagedVoiceover>.CopyOf(m_DisabledVoiceovers);
+        foreach (var record in records)
         {
+            if (!StillIn(m_DisabledVoiceovers, record))
+                continue;
             record.DisableTime += delta;
             if (IsEnabled && record.DisableTime < record.PlaybackDuration + record.DisableDuration + delta)
                 continue;
@@ -52,8 +63,11 @@ public sealed partial class VoiceoverManager
         m_PostPlaybackDelay = Math.Max(0f, m_PostPlaybackDelay - delta);
         if (m_PostPlaybackDelay > 0f)
             return;
-        foreach (var record in Walk(m_PendingVoiceovers))
+        using var records = ScratchList<ManagedVoiceover>.CopyOf(m_PendingVoiceovers);
+        foreach (var record in records)
         {
+            if (!StillIn(m_PendingVoiceovers, record))
+                continue;
             record.DelayTime += delta;
             if (IsEnabled && record.DelayTime < record.DelayDuration + delta)
                 continue;

@@ -104,6 +104,8 @@ public sealed class SpecialAbilityAnimationState : SpecialAbilityState
                 string.Format(System.Globalization.CultureInfo.InvariantCulture, AUDIO_PATH, sound.SfxName)
             );
             m_Delay = sound.SfxStartDelay;
+            // Read as the challenge sets up, not in the middle of the special.
+            m_SpecialSFX?.LoadData();
         }
     }
 

@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>
+/// A decoded image on its way to the device, held outside the managed heap: a page is tens of megabytes, which the
+/// collector would keep committed long after the upload freed it.
+/// </summary>
+sealed unsafe class DecodedPixels : IDisposable
+{
+    Color32* m_Start;
+
+    public DecodedPixels(int count)
+    {
+        m_Start = (Color32*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(Color32));
+        Count = count;
+    }
+
+    ~DecodedPixels() => Free();
+
+    public int Count { get; }
+
+    public Span<Color32> Pixels =>
+        m_Start is null ? throw new ObjectDisposedException(nameof(DecodedPixels)) : new(m_Start, Count);
+
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    void Free()
+    {
+        NativeMemory.Free(m_Start);
+        m_Start = null;
+    }
+}
