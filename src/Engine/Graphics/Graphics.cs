@@ -70,6 +70,7 @@ public static class Graphics
         var picture = Letterbox(window.Width, window.Height);
         Device.SetTarget(target, window, Matrix3x2.Identity);
         Device.Clear(BarColor);
+        Texture2D.BeginFrame();
         Camera.GetEnabledByDepth(s_Cameras);
         foreach (var camera in s_Cameras)
         {

@@ -29,6 +29,37 @@ public class AsyncOperation : IWaitable
         return operation;
     }
 
+    /// <summary>Runs one step in each of the next frames and ends with the last; a step that fails ends it early.</summary>
+    internal static AsyncOperation InFrames(params Action[] steps)
+    {
+        var operation = new AsyncOperation();
+        operation.RunFrom(steps, 0);
+        return operation;
+    }
+
+    void RunFrom(Action[] steps, int next)
+    {
+        if (next == steps.Length - 1)
+        {
+            CompleteNextFrame(steps[next]);
+            return;
+        }
+        EngineLoop.Post(() =>
+        {
+            try
+            {
+                steps[next]();
+            }
+            catch (Exception error)
+            {
+                Log.Exception(error);
+                Complete();
+                return;
+            }
+            RunFrom(steps, next + 1);
+        });
+    }
+
     protected void CompleteNextFrame(Action work) =>
         EngineLoop.Post(() =>
         {

@@ -43,10 +43,34 @@ public static class SceneManager
     }
 
     /// <summary>Loads inside the call: the creation and enable hooks have run when it returns.</summary>
-    public static Scene Load(string name, LoadMode mode = LoadMode.Single)
+    public static Scene Load(string name, LoadMode mode = LoadMode.Single) => Enter(name, Build(name), mode);
+
+    public static AsyncOperation LoadAsync(string name, LoadMode mode = LoadMode.Single) =>
+        AsyncOperation.NextFrame(() => Load(name, mode));
+
+    /// <summary>
+    /// Spreads the loading over the next three frames, so that no one frame holds all of a large scene: the first lays
+    /// out its objects, the second reads their fields, and in the third they join the scene. Until they join, nothing
+    /// of the scene runs and no search finds it.
+    /// </summary>
+    public static AsyncOperation LoadOverFramesAsync(string name, LoadMode mode = LoadMode.Single)
     {
-        ContentFile file = ContentStore.SceneFile(name) ?? throw new ContentException($"There is no scene '{name}'.");
-        SceneObject[] roots = ObjectBuilder.BuildScene(file);
+        Func<SceneObject[]>? finish = null;
+        SceneObject[]? roots = null;
+        return AsyncOperation.InFrames(
+            () => finish = ObjectBuilder.LayOutScene(FileOf(name)),
+            () => roots = finish!(),
+            () => Enter(name, roots!, mode)
+        );
+    }
+
+    static SceneObject[] Build(string name) => ObjectBuilder.BuildScene(FileOf(name));
+
+    static ContentFile FileOf(string name) =>
+        ContentStore.SceneFile(name) ?? throw new ContentException($"There is no scene '{name}'.");
+
+    static Scene Enter(string name, SceneObject[] roots, LoadMode mode)
+    {
         if (mode == LoadMode.Single)
             UnloadAll();
 
@@ -59,9 +83,6 @@ public static class SceneManager
         SceneLoaded?.Invoke(scene);
         return scene;
     }
-
-    public static AsyncOperation LoadAsync(string name, LoadMode mode = LoadMode.Single) =>
-        AsyncOperation.NextFrame(() => Load(name, mode));
 
     /// <summary>Unloads the oldest scene of this name; none when there is no such scene.</summary>
     public static AsyncOperation? UnloadAsync(string name) =>

@@ -83,6 +83,30 @@ public sealed class LoaderTests : IDisposable
         Assert.Same(newer, Assert.Single(SceneManager.FindAll<Probe>()).SceneObject.Scene);
     }
 
+    [IsolatedFact]
+    public void ASceneLoadedOverFramesJoinsOnlyInTheLast()
+    {
+        Write("scenes/Slow.yaml", "objects:\n  - { name: Inside, components: { Probe: } }\n");
+        using var engine = Start("");
+        Probe.TakeCalls();
+        AsyncOperation loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
+
+        // Built but not joined: no hook of it has run, and no search finds it.
+        engine.Step(2);
+        Assert.Equal((false, "", 0), (loading.IsDone, Probe.TakeCalls(), SceneManager.FindAll<Probe>().Length));
+        engine.Step(1);
+        Assert.True(loading.IsDone);
+        Assert.Single(SceneManager.FindAll<Probe>());
+        Assert.StartsWith("Inside.created Inside.enabled", Probe.TakeCalls());
+
+        // A scene that is not there fails in the first frame and ends the wait for it.
+        engine.ExpectsExceptions = true;
+        AsyncOperation missing = SceneManager.LoadOverFramesAsync("Nowhere", LoadMode.Additive);
+        engine.Step(1);
+        Assert.True(missing.IsDone);
+        Assert.Contains(engine.Logged(LogLevel.Exception), message => message.Contains("Nowhere"));
+    }
+
     TestEngine Start(string screen)
     {
         Write("resources/Button.yaml", Button);

@@ -131,6 +131,32 @@ public class PixelTests
     }
 
     [IsolatedFact]
+    public void TheWindowsFrameStoresOnlyItsShareOfNewArtAndShowsTheRestInTheNext()
+    {
+        using var engine = Start(out _);
+        Texture2D.PixelsStoredPerFrame = 1;
+        Texture2D[] pages =
+        [
+            Resources.Require<Texture2D>("Backdrops/Dunelight"),
+            Resources.Require<Texture2D>("Backdrops/Curtain"),
+        ];
+        for (int i = 0; i < pages.Length; i++)
+            Square(Color.White, z: 0, x: i * 200 - 100).OwnMaterial.MainTexture = pages[i];
+        engine.Draw();
+        Assert.True(
+            System.Threading.SpinWait.SpinUntil(() => !pages.Any(page => page.IsDecoding), TimeSpan.FromSeconds(30))
+        );
+
+        // Both are decoded, but a frame stores one new page: the other waits a frame, and a capture waits for none.
+        Assert.Equal((1, 1), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+        Assert.Equal((2, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+        foreach (var page in pages)
+            page.Unload();
+        engine.Capture();
+        Assert.Equal((2, 0), (Graphics.Statistics.DrawCalls, Graphics.Statistics.WaitingForArt));
+    }
+
+    [IsolatedFact]
     public void ArtUnseenForAMinuteOfPlayLeavesTheDeviceAlsoWhenFramesAreDrawnSeldom()
     {
         using var engine = Start(out _);

@@ -126,7 +126,8 @@ sealed class BusiestRun(Playthrough game, bool pixels)
         int framesWithSpecial = 0;
         long shotsInTheAir = 0;
         int mostShotsInTheAir = 0;
-        var clock = Stopwatch.StartNew();
+        // Runs only while the game steps: the bot's turns, which may step the game themselves for a tap, stay out.
+        var clock = new Stopwatch();
 
         for (int frame = 0; frame < frames && IsStillPlaying; frame++)
         {

@@ -29,22 +29,31 @@ sealed class ObjectBuilder
     readonly List<ContentFile> m_OpenTemplates = [];
     readonly PendingChecks m_Checks = new();
 
-    public static SceneObject[] BuildScene(ContentFile file)
+    public static SceneObject[] BuildScene(ContentFile file) => LayOutScene(file)();
+
+    /// <summary>
+    /// Lays out the tree of a scene's objects. The function returned reads their fields and gives the roots, in the
+    /// same frame or a later one, so that a large scene can spread its building.
+    /// </summary>
+    public static Func<SceneObject[]> LayOutScene(ContentFile file)
     {
         ContentNode node = file.ReadYaml();
         if (node["objects"] is not { } objects)
-            return [BuildTemplate(file)];
+            return () => [BuildTemplate(file)];
 
         // The roots share a parent while they are built, so that paths can lead from one to another.
         node.AllowOnly("objects");
         var builder = new ObjectBuilder();
         var holder = new SceneObject(file.Name, parent: null);
         builder.AddChildren(holder, objects, holder.Transform);
-        builder.Finish(holder);
-        SceneObject[] roots = [.. holder.Transform.Children.Select(child => child.SceneObject)];
-        foreach (SceneObject root in roots)
-            root.Transform.Link(null);
-        return roots;
+        return () =>
+        {
+            builder.Finish(holder);
+            SceneObject[] roots = [.. holder.Transform.Children.Select(child => child.SceneObject)];
+            foreach (SceneObject root in roots)
+                root.Transform.Link(null);
+            return roots;
+        };
     }
 
     /// <param name="whenLaidOut">Gets the root before its fields are read, since they may point back at it.</param>

@@ -13,6 +13,13 @@ public sealed class Texture2D : Texture
     const int IDLE_FRAMES_BEFORE_EVICTION = 60 * Time.FramesPerSecond;
 
     static readonly List<Texture2D> s_StoredFiles = [];
+    static long s_PixelsStoredThisFrame;
+
+    /// <summary>
+    /// How many pixels of new art the window's frame stores on the device at most, so that a screen with many new
+    /// pages spreads their upload, and the making of their mipmaps, over a few frames. A larger page goes alone.
+    /// </summary>
+    internal static long PixelsStoredPerFrame { get; set; } = 3_000_000;
     static Texture2D? s_White;
 
     Func<byte[]>? m_ReadFile;
@@ -134,6 +141,9 @@ public sealed class Texture2D : Texture
         return new Texture2D(width, height, sampling, png.ReadBytes) { Name = png.Name };
     }
 
+    /// <summary>Art stored for captures made while the game stepped takes nothing of the frame's share.</summary>
+    internal static void BeginFrame() => s_PixelsStoredThisFrame = 0;
+
     internal static void EndFrame()
     {
         for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
@@ -149,8 +159,16 @@ public sealed class Texture2D : Texture
         }
     }
 
-    /// <summary>Whether drawing it now would wait for its file to be decoded.</summary>
-    internal bool IsDecoding => NeedsDecoding && m_Decoding is not { IsCompleted: true };
+    /// <summary>
+    /// Whether drawing it now would wait for its file to be decoded, or would store more new art on the device than
+    /// the frame's share.
+    /// </summary>
+    internal bool IsDecoding =>
+        NeedsDecoding
+        && (
+            m_Decoding is not { IsCompleted: true }
+            || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + (long)Width * Height > PixelsStoredPerFrame
+        );
 
     bool NeedsDecoding => m_ReadFile is not null && (HeldStorage is null || m_EndOfChangedRows > m_FirstChangedRow);
 
@@ -215,6 +233,7 @@ public sealed class Texture2D : Texture
                 rows,
                 decoded.Pixels.Slice(rows.Y * Width, rows.Height * Width)
             );
+            s_PixelsStoredThisFrame += (long)rows.Width * rows.Height;
         }
         m_Decoding = null;
         if (m_ReadFile is not null && !s_StoredFiles.Contains(this))

@@ -106,7 +106,12 @@ public sealed partial class FlowManager
 
     IEnumerator LoadView(ActionNode action, ViewNode node, FlowParameters parameters, LoadMode mode)
     {
-        if (m_ViewStack.Count > 0 || action.Loading)
+        if (action.Loading)
+        {
+            // Behind the loading screen, building a large scene and setting it up do not share a frame.
+            yield return SceneManager.LoadOverFramesAsync(node.Name, mode);
+        }
+        else if (m_ViewStack.Count > 0)
         {
             yield return SceneManager.LoadAsync(node.Name, mode);
         }

@@ -65,6 +65,8 @@ public class FennikProjectile : Component, IProjectile
     )
     {
         m_OnProjectileKilled = onKilled;
+        // Read now, so that the first bounce does not wait for the disk.
+        m_BounceSFX.OrNull()?.LoadData();
         createdMaterial = sharedMaterial is null;
         sharedMaterial ??= m_ProjectileSprite.MeshRenderer.SharedMaterial is { } source ? new Material(source) : null;
         if (sharedMaterial is null)

@@ -36,6 +36,13 @@ public abstract class RewardWall<T> : Wall<T>
         ToggleSprites(true);
     }
 
+    protected override void OnFirstInitialization(GameBoardInfo gameBoardInfo)
+    {
+        base.OnFirstInitialization(gameBoardInfo);
+        ReadSounds(m_HitSFXsOnFull);
+        ReadSounds(m_HitSFXsOnEmpty);
+    }
+
     /// <summary>Every hit that reaches the wall pays while rewards are left, whatever it does to its health.</summary>
     public override bool HandleCollision(IProjectile? projectile, Vector2 hit)
     {
