@@ -78,6 +78,7 @@ sealed unsafe class WindowedGame : IDisposable
             return;
         }
         var start = m_Host.RealSeconds;
+        var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         for (var step = 0; step < steps; step++)
             EngineLoop.Step();
         if (Screen.StaysAwake == SDL_ScreenSaverEnabled())
@@ -92,14 +93,26 @@ sealed unsafe class WindowedGame : IDisposable
             m_StepsSinceDrawing = 0;
             m_Window.Draw();
         }
-        TraceIfSlow(m_Host.RealSeconds - start);
+        TraceIfSlow(
+            m_Host.RealSeconds - start,
+            System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling
+        );
     }
 
-    /// <summary>With tracing on, says which frames took long enough to be seen: their steps and their drawing.</summary>
-    void TraceIfSlow(double seconds)
+    /// <summary>
+    /// With tracing on, says which frames took long enough to be seen: their steps and their drawing, and how much of
+    /// that the just-in-time compiler took for code that ran for the first time.
+    /// </summary>
+    void TraceIfSlow(double seconds, TimeSpan compiling)
     {
         if (m_TracesSlowFrames && seconds > SlowFrameSeconds)
-            Log.Info(FormattableString.Invariant($"Frame {Time.FrameCount}: slow frame, {seconds * 1000:0} ms"));
+        {
+            Log.Info(
+                FormattableString.Invariant(
+                    $"Frame {Time.FrameCount}: slow frame, {seconds * 1000:0} ms, {compiling.TotalMilliseconds:0} ms of it compiling"
+                )
+            );
+        }
     }
 
     void TakeEvents()

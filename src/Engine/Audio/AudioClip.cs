@@ -5,6 +5,12 @@ namespace Engine;
 /// <summary>A sound. Its samples are read when it is first played.</summary>
 public sealed class AudioClip : EngineObject
 {
+    /// <summary>
+    /// A short sound, such as a tap's or a hit's, is read as soon as it is loaded, which is mostly behind a loading
+    /// screen; longer ones wait for their first play.
+    /// </summary>
+    const int MostBytesReadAtOnce = 256 * 1024;
+
     readonly Func<short[]> m_Load;
     short[]? m_Data;
 
@@ -47,7 +53,10 @@ public sealed class AudioClip : EngineObject
         {
             using var stream = File.OpenRead(file.FullPath);
             var wave = RiffChunk.Root(stream, "WAVE");
-            return InFile(file.FullPath, wave.Child(stream, "fmt ").Read(stream), [wave.Child(stream, "data")]);
+            var clip = InFile(file.FullPath, wave.Child(stream, "fmt ").Read(stream), [wave.Child(stream, "data")]);
+            if (clip.SampleCount * clip.Channels * sizeof(short) <= MostBytesReadAtOnce)
+                clip.LoadData();
+            return clip;
         }
         catch (InvalidDataException fault)
         {

@@ -63,6 +63,31 @@ public sealed class ArtTests : IDisposable
         Assert.All(areas, a => Assert.Single(areas, b => a.Page == b.Page && a.Area.IntersectsWithInclusive(b.Area)));
     }
 
+    [Fact]
+    public void SpritesNamingAPageShareItsPagesAndNoOthers()
+    {
+        string[] sprites =
+        [
+            "Common'",
+            "Sunny' data-page='Sunny'",
+            "SunnyBack' data-page='Sunny'",
+            "Poppy' data-page='Poppy'",
+        ];
+        m_Content.Draw(
+            "art/A/Heads.svg",
+            string.Concat(
+                sprites.Select(sprite => $"<symbol data-sprite='{sprite}><rect width='10' height='10'/></symbol>")
+            )
+        );
+        m_Content.Draw("art/A/Cut.svg", "<rect width='10' height='10'/>", "viewBox='0 0 10 10' data-page='Cut'");
+        Bake();
+
+        var pages = m_Content.Atlas("A").Sprites.ToDictionary(sprite => sprite.Name, sprite => sprite.Page);
+        Assert.Equal(4, m_Content.Atlas("A").Pages.Count);
+        Assert.Equal(pages["Sunny"], pages["SunnyBack"]);
+        Assert.Equal(4, new[] { pages["Common"], pages["Sunny"], pages["Poppy"], pages["Cut"] }.Distinct().Count());
+    }
+
     [Theory]
     [InlineData("<use href='#tile'/>", "#ff0000")]
     [InlineData("<use href='#tile' style='--fur: #00f'/>", "#0000ff")]

@@ -28,12 +28,18 @@ sealed class AtlasBuilder
     public void Write(BakeOutput output, string path)
     {
         var atlas = new AtlasFile(m_PixelsPerUnit, [], []);
-        var waiting = m_Cutouts.OrderByDescending(cutout => cutout.Cell.Height).ToList();
-        while (waiting.Count > 0)
+        var groups = m_Cutouts
+            .GroupBy(cutout => cutout.Drawing.PageName ?? "")
+            .OrderBy(group => group.Key, StringComparer.Ordinal);
+        foreach (var group in groups)
         {
-            var pagePath = $"{path}.{atlas.Pages.Count}.page";
-            output.Write(pagePath, FillPage(waiting, atlas).ToPng());
-            atlas.Pages.Add(Path.GetFileName(pagePath));
+            var waiting = group.OrderByDescending(cutout => cutout.Cell.Height).ToList();
+            while (waiting.Count > 0)
+            {
+                var pagePath = $"{path}.{atlas.Pages.Count}.page";
+                output.Write(pagePath, FillPage(waiting, atlas).ToPng());
+                atlas.Pages.Add(Path.GetFileName(pagePath));
+            }
         }
         atlas.Sprites.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
         output.Write(path + ".atlas", atlas.ToJson());

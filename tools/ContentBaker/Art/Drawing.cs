@@ -46,6 +46,16 @@ public sealed class Drawing
     /// <summary>The shield that a fennik's protect special raises, when it is not the ordinary one.</summary>
     public string? ShieldName => m_Element.Text("data-shield");
 
+    /// <summary>
+    /// The pages that the sprite shares with the others of this name, and with no other sprite, so that a screen which
+    /// draws one of them stores only those pages. None for the atlas's common pages.
+    /// </summary>
+    public string? PageName =>
+        m_Element
+            .AncestorsAndSelf()
+            .Select(element => element.Text("data-page"))
+            .FirstOrDefault(name => name is not null);
+
     public float? PixelsPerUnit => m_Element.AncestorsAndSelf().Last().Number("data-pixels-per-unit");
 
     public static List<Drawing> Load(string file, PartLibrary shared, Lettering lettering)

@@ -159,11 +159,9 @@ sealed class VirtualDisplay : IDisposable
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } shown)
             return new(shown, null);
-        var number = Enumerable
-            .Range(90, 60)
-            .First(candidate =>
-                !File.Exists($"/tmp/.X11-unix/X{candidate}") && !File.Exists($"/tmp/.X{candidate}-lock")
-            );
+        var number = Enumerable.Range(90, 60).First(IsFree);
+        // A server that died without tidying up leaves its socket, which would look like the new one's.
+        File.Delete($"/tmp/.X11-unix/X{number}");
         Process server;
         try
         {
@@ -191,11 +189,34 @@ sealed class VirtualDisplay : IDisposable
         return new($":{number}", server);
     }
 
+    /// <summary>
+    /// Whether no server holds this display: none has its lock, or the one whose number the lock holds has died (a
+    /// server that is killed leaves its lock and socket behind, and the next server takes them over).
+    /// </summary>
+    static bool IsFree(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+            return !File.Exists($"/tmp/.X11-unix/X{number}");
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out var holder)
+                && !Directory.Exists($"/proc/{holder}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     public void Dispose()
     {
         if (m_Server is null)
             return;
+        // Asked to stop, the server removes its lock and socket; killed, it leaves them, and the numbers run out.
         if (!m_Server.HasExited)
+            Process.Start("kill", ["-TERM", m_Server.Id.ToString(CultureInfo.InvariantCulture)])?.WaitForExit();
+        if (!m_Server.WaitForExit(5000))
             m_Server.Kill();
         m_Server.WaitForExit();
         m_Server.Dispose();

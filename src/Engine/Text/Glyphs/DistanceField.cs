@@ -1,3 +1,4 @@
+using System.Buffers;
 using SkiaSharp;
 
 namespace Engine;
@@ -9,34 +10,41 @@ internal static class DistanceField
 
     readonly record struct Edge(Vector2 From, Vector2 To);
 
-    /// <summary>The field over <paramref name="area"/>, top row first, reaching 0 and 255 at <paramref name="spread"/>.</summary>
-    public static byte[] Of(SKPath outline, SKRectI area, float spread)
+    /// <summary>
+    /// Fills <paramref name="field"/> with the field over <paramref name="area"/>, top row first, reaching 0 and 255 at
+    /// <paramref name="spread"/>. Its working memory is borrowed, since every new glyph on screen needs one.
+    /// </summary>
+    public static void Of(SKPath outline, SKRectI area, float spread, Span<byte> field)
     {
         // Glyphs are often drawn from overlapping strokes, whose inner edges would show as dents.
         using var merged = outline.Simplify();
         var edges = Flatten(merged ?? outline, new Vector2(area.Left + 0.5f, area.Top + 0.5f));
 
-        var squared = new float[area.Width * area.Height];
-        Array.Fill(squared, spread * spread);
-        var crossings = new int[squared.Length];
+        int length = area.Width * area.Height;
+        float[] squaredStore = ArrayPool<float>.Shared.Rent(length);
+        int[] crossingStore = ArrayPool<int>.Shared.Rent(length);
+        var squared = squaredStore.AsSpan(0, length);
+        var crossings = crossingStore.AsSpan(0, length);
+        squared.Fill(spread * spread);
+        crossings.Clear();
         foreach (var edge in edges)
         {
             MeasureAround(edge, squared, area.Size, spread);
             MarkCrossings(edge, crossings, area.Size);
         }
 
-        var field = new byte[squared.Length];
         int crossed = 0;
-        for (int i = 0; i < field.Length; i++)
+        for (int i = 0; i < length; i++)
         {
             crossed += crossings[i];
             float distance = MathF.Sqrt(squared[i]) * (crossed % 2 == 1 ? 1 : -1);
             field[i] = (byte)MathF.Round(127.5f + 127.5f * distance / spread);
         }
-        return field;
+        ArrayPool<float>.Shared.Return(squaredStore);
+        ArrayPool<int>.Shared.Return(crossingStore);
     }
 
-    static void MeasureAround(Edge edge, float[] squared, SKSizeI size, float spread)
+    static void MeasureAround(Edge edge, Span<float> squared, SKSizeI size, float spread)
     {
         var min = Vector2.Max(Vector2.Min(edge.From, edge.To) - new Vector2(spread), Vector2.Zero);
         var max = Vector2.Min(
@@ -60,7 +68,7 @@ internal static class DistanceField
     }
 
     /// <summary>Counts the edge at the first pixel to its right on each row; an odd running sum means inside.</summary>
-    static void MarkCrossings(Edge edge, int[] crossings, SKSizeI size)
+    static void MarkCrossings(Edge edge, Span<int> crossings, SKSizeI size)
     {
         var (top, bottom) = edge.From.Y < edge.To.Y ? (edge.From, edge.To) : (edge.To, edge.From);
         for (int y = (int)MathF.Ceiling(top.Y); y < bottom.Y; y++)
@@ -74,6 +82,7 @@ internal static class DistanceField
     {
         var edges = new List<Edge>();
         var points = new SKPoint[4];
+        Span<Vector2> controls = stackalloc Vector2[points.Length];
         using var iterator = path.CreateIterator(forceClose: true);
         for (var verb = iterator.Next(points); verb != SKPathVerb.Done; verb = iterator.Next(points))
         {
@@ -84,13 +93,15 @@ internal static class DistanceField
                 SKPathVerb.Cubic => 4,
                 _ => 0,
             };
+            for (int i = 0; i < count; i++)
+                controls[i] = new Vector2(points[i].X, points[i].Y) - origin;
             if (count > 0)
-                AddCurve(edges, [.. points.Take(count).Select(point => new Vector2(point.X, point.Y) - origin)]);
+                AddCurve(edges, controls[..count]);
         }
         return edges;
     }
 
-    static void AddCurve(List<Edge> edges, Vector2[] controls)
+    static void AddCurve(List<Edge> edges, ReadOnlySpan<Vector2> controls)
     {
         int steps =
             controls.Length == 2 ? 1 : Math.Clamp((int)Vector2.Distance(controls[0], controls[^1]), 2, CurveSteps);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using SkiaSharp;
 
 namespace Engine;
@@ -35,13 +36,19 @@ internal static class GlyphAtlas
     static GlyphPicture Add(SKPath outline)
     {
         var box = SKRectI.Inflate(SKRectI.Ceiling(outline.Bounds, outwards: true), Margin, Margin);
-        byte[] distances = DistanceField.Of(outline, box, Margin);
-        var pixels = new Color32[distances.Length];
-        for (int i = 0; i < pixels.Length; i++)
+        int length = box.Width * box.Height;
+        byte[] distanceStore = ArrayPool<byte>.Shared.Rent(length);
+        Color32[] pixelStore = ArrayPool<Color32>.Shared.Rent(length);
+        var distances = distanceStore.AsSpan(0, length);
+        var pixels = pixelStore.AsSpan(0, length);
+        DistanceField.Of(outline, box, Margin, distances);
+        for (int i = 0; i < length; i++)
             pixels[(box.Height - 1 - i / box.Width) * box.Width + i % box.Width] = new(255, 255, 255, distances[i]);
 
         var (page, place) = Reserve(box.Width, box.Height);
         page.SetPixels(place, pixels);
+        ArrayPool<byte>.Shared.Return(distanceStore);
+        ArrayPool<Color32>.Shared.Return(pixelStore);
         var (size, pageSize) = (new Vector2(box.Width, box.Height), new Vector2(PageWidth, PageHeight));
         return new GlyphPicture(
             page,

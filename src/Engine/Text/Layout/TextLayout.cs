@@ -16,8 +16,11 @@ public sealed class TextLayout
     readonly List<PlacedGlyph> m_Glyphs = [];
     readonly List<Line> m_Lines = [];
     readonly List<int> m_LineStarts = [];
+    readonly Predicate<PlacedGlyph> m_IsBlank;
     string m_Text = "";
     TextSettings m_Settings;
+
+    public TextLayout() => m_IsBlank = IsBlank;
 
     /// <summary>The advance of the widest line by the height of all lines; zero for an empty text.</summary>
     public Vector2 Size { get; private set; }
@@ -48,7 +51,7 @@ public sealed class TextLayout
         {
             StackLines();
             AlignLines();
-            m_Glyphs.RemoveAll(IsBlank);
+            m_Glyphs.RemoveAll(m_IsBlank);
         }
         return this;
     }
