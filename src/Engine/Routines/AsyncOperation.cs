@@ -29,36 +29,31 @@ public class AsyncOperation : IWaitable
         return operation;
     }
 
-    /// <summary>Runs one step in each of the next frames and ends with the last; a step that fails ends it early.</summary>
-    internal static AsyncOperation InFrames(params Action[] steps)
+    /// <summary>Runs the step once in each of the next frames until it says it is done, or fails, and ends then.</summary>
+    internal static AsyncOperation EachFrameUntil(Func<bool> step)
     {
         var operation = new AsyncOperation();
-        operation.RunFrom(steps, 0);
+        operation.StepNextFrame(step);
         return operation;
     }
 
-    void RunFrom(Action[] steps, int next)
-    {
-        if (next == steps.Length - 1)
-        {
-            CompleteNextFrame(steps[next]);
-            return;
-        }
+    void StepNextFrame(Func<bool> step) =>
         EngineLoop.Post(() =>
         {
+            bool done = true;
             try
             {
-                steps[next]();
+                done = step();
             }
             catch (Exception error)
             {
                 Log.Exception(error);
-                Complete();
-                return;
             }
-            RunFrom(steps, next + 1);
+            if (done)
+                Complete();
+            else
+                StepNextFrame(step);
         });
-    }
 
     protected void CompleteNextFrame(Action work) =>
         EngineLoop.Post(() =>

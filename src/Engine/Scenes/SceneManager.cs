@@ -49,20 +49,31 @@ public static class SceneManager
         AsyncOperation.NextFrame(() => Load(name, mode));
 
     /// <summary>
-    /// Spreads the loading over the next three frames, so that no one frame holds all of a large scene: the first lays
-    /// out its objects, the second reads their fields, and in the third they join the scene. Until they join, nothing
-    /// of the scene runs and no search finds it.
+    /// Spreads the loading over the next frames, so that no one frame holds all of a large scene: the first lays out
+    /// its objects, the next read their fields a share at a time, and in the last they join the scene. Until they join,
+    /// nothing of the scene runs and no search finds it.
     /// </summary>
     public static AsyncOperation LoadOverFramesAsync(string name, LoadMode mode = LoadMode.Single)
     {
-        Func<SceneObject[]>? finish = null;
-        SceneObject[]? roots = null;
-        return AsyncOperation.InFrames(
-            () => finish = ObjectBuilder.LayOutScene(FileOf(name)),
-            () => roots = finish!(),
-            () => Enter(name, roots!, mode)
-        );
+        ObjectBuilder.LaidOutScene? scene = null;
+        bool read = false;
+        return AsyncOperation.EachFrameUntil(() =>
+        {
+            if (scene is null)
+                scene = ObjectBuilder.LayOutScene(FileOf(name));
+            else if (!read)
+                read = scene.ReadFields(FieldsReadPerFrame);
+            else
+            {
+                Enter(name, scene.Roots, mode);
+                return true;
+            }
+            return false;
+        });
     }
+
+    /// <summary>How many of a scene's fields <see cref="LoadOverFramesAsync"/> reads in a frame.</summary>
+    internal static int FieldsReadPerFrame { get; set; } = 500;
 
     static SceneObject[] Build(string name) => ObjectBuilder.BuildScene(FileOf(name));
 

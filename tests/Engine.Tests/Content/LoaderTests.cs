@@ -84,20 +84,26 @@ public sealed class LoaderTests : IDisposable
     }
 
     [IsolatedFact]
-    public void ASceneLoadedOverFramesJoinsOnlyInTheLast()
+    public void ASceneLoadedOverFramesReadsItsFieldsAShareAFrameAndJoinsOnlyInTheLast()
     {
-        Write("scenes/Slow.yaml", "objects:\n  - { name: Inside, components: { Probe: } }\n");
+        Write(
+            "scenes/Slow.yaml",
+            "objects:\n  - { name: Inside, components: { Probe: { Number: 7, Other: ../Beside } } }\n"
+                + "  - { name: Beside, components: { Probe: { Number: 8 } } }\n"
+        );
         using var engine = Start("");
         Probe.TakeCalls();
+        SceneManager.FieldsReadPerFrame = 2;
         AsyncOperation loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
 
-        // Built but not joined: no hook of it has run, and no search finds it.
-        engine.Step(2);
+        // A frame lays the objects out, two read the three fields, and none of it runs or is found until it joins.
+        engine.Step(3);
         Assert.Equal((false, "", 0), (loading.IsDone, Probe.TakeCalls(), SceneManager.FindAll<Probe>().Length));
         engine.Step(1);
         Assert.True(loading.IsDone);
-        Assert.Single(SceneManager.FindAll<Probe>());
-        Assert.StartsWith("Inside.created Inside.enabled", Probe.TakeCalls());
+        var inside = SceneManager.FindAll<Probe>().Single(probe => probe.Name == "Inside");
+        Assert.Equal((7, 8), (inside.Number, inside.Other?.Number));
+        Assert.StartsWith("Inside.created", Probe.TakeCalls());
 
         // A scene that is not there fails in the first frame and ends the wait for it.
         engine.ExpectsExceptions = true;

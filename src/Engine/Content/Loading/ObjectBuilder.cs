@@ -28,36 +28,47 @@ sealed class ObjectBuilder
     readonly HashSet<SceneObject> m_HasOwnLayer = [];
     readonly List<ContentFile> m_OpenTemplates = [];
     readonly PendingChecks m_Checks = new();
+    int m_FieldsRead;
+    bool m_LayersInherited;
 
-    public static SceneObject[] BuildScene(ContentFile file) => LayOutScene(file)();
+    public static SceneObject[] BuildScene(ContentFile file)
+    {
+        var scene = LayOutScene(file);
+        scene.ReadFields(int.MaxValue);
+        return scene.Roots;
+    }
 
     /// <summary>
-    /// Lays out the tree of a scene's objects. The function returned reads their fields and gives the roots, in the
-    /// same frame or a later one, so that a large scene can spread its building.
+    /// Lays out the tree of a scene's objects, whose fields are then read in the same frame or over later ones, so
+    /// that a large scene can spread its building.
     /// </summary>
-    public static Func<SceneObject[]> LayOutScene(ContentFile file)
+    public static LaidOutScene LayOutScene(ContentFile file)
     {
         ContentNode node = file.ReadYaml();
         if (node["objects"] is not { } objects)
-            return () => [BuildTemplate(file)];
+        {
+            var (root, builder) = LayOutTemplate(file);
+            return new LaidOutScene(builder, root, isHolder: false);
+        }
 
         // The roots share a parent while they are built, so that paths can lead from one to another.
         node.AllowOnly("objects");
-        var builder = new ObjectBuilder();
+        var sceneBuilder = new ObjectBuilder();
         var holder = new SceneObject(file.Name, parent: null);
-        builder.AddChildren(holder, objects, holder.Transform);
-        return () =>
-        {
-            builder.Finish(holder);
-            SceneObject[] roots = [.. holder.Transform.Children.Select(child => child.SceneObject)];
-            foreach (SceneObject root in roots)
-                root.Transform.Link(null);
-            return roots;
-        };
+        sceneBuilder.AddChildren(holder, objects, holder.Transform);
+        return new LaidOutScene(sceneBuilder, holder, isHolder: true);
     }
 
     /// <param name="whenLaidOut">Gets the root before its fields are read, since they may point back at it.</param>
     public static SceneObject BuildTemplate(ContentFile file, Action<SceneObject>? whenLaidOut = null)
+    {
+        var (root, builder) = LayOutTemplate(file);
+        whenLaidOut?.Invoke(root);
+        builder.Finish(root);
+        return root;
+    }
+
+    static (SceneObject Root, ObjectBuilder Builder) LayOutTemplate(ContentFile file)
     {
         ContentNode node = file.ReadYaml();
         if (IsAbstract(node))
@@ -67,9 +78,41 @@ sealed class ObjectBuilder
         builder.m_OpenTemplates.Add(file);
         builder.Describe(root, node, root.Transform);
         root.Name = node["name"]?.Text ?? file.Name;
-        whenLaidOut?.Invoke(root);
-        builder.Finish(root);
-        return root;
+        return (root, builder);
+    }
+
+    /// <summary>A scene's objects, laid out; nothing of them runs, and no search finds them, before they join a scene.</summary>
+    internal sealed class LaidOutScene
+    {
+        readonly ObjectBuilder m_Builder;
+        readonly SceneObject m_Top;
+        readonly bool m_IsHolder;
+        SceneObject[]? m_Roots;
+
+        internal LaidOutScene(ObjectBuilder builder, SceneObject top, bool isHolder) =>
+            (m_Builder, m_Top, m_IsHolder) = (builder, top, isHolder);
+
+        /// <summary>The roots, once every field is read.</summary>
+        public SceneObject[] Roots =>
+            m_Roots ?? throw new InvalidOperationException("The scene's fields are not all read.");
+
+        /// <summary>Reads up to this many more fields, in order; true when all are read and checked.</summary>
+        public bool ReadFields(int most)
+        {
+            if (m_Roots is not null)
+                return true;
+            if (!m_Builder.ReadFields(m_Top, most))
+                return false;
+            if (!m_IsHolder)
+            {
+                m_Roots = [m_Top];
+                return true;
+            }
+            m_Roots = [.. m_Top.Transform.Children.Select(child => child.SceneObject)];
+            foreach (SceneObject root in m_Roots)
+                root.Transform.Link(null);
+            return true;
+        }
     }
 
     public static bool IsAbstract(ContentNode node) => node["abstract"]?.AsBool() ?? false;
@@ -176,15 +219,25 @@ sealed class ObjectBuilder
             m_Fields[(component, ContentContext.MemberOf(component.GetType(), name))] = (value, fileRoot);
     }
 
-    void Finish(SceneObject root)
+    void Finish(SceneObject root) => ReadFields(root, int.MaxValue);
+
+    /// <summary>Reads up to this many more fields, in the order they were laid out; true when all are read and checked.</summary>
+    bool ReadFields(SceneObject root, int most)
     {
-        InheritLayers(root);
-        foreach (var ((component, member), (value, fileRoot)) in m_Fields)
+        if (!m_LayersInherited)
+            InheritLayers(root);
+        m_LayersInherited = true;
+        int end = (int)Math.Min((long)m_FieldsRead + most, m_Fields.Count);
+        for (; m_FieldsRead < end; m_FieldsRead++)
         {
+            var ((component, member), (value, fileRoot)) = m_Fields.GetAt(m_FieldsRead);
             if (component.IsAlive())
                 new ContentContext(component.SceneObject, fileRoot, m_Checks).Assign(component, member, value);
         }
+        if (m_FieldsRead < m_Fields.Count)
+            return false;
         m_Checks.Run();
+        return true;
     }
 
     void InheritLayers(SceneObject parent)

@@ -4,6 +4,8 @@ public partial class TouchManager
 {
     readonly List<Camera> m_Cameras = [];
     readonly Dictionary<int, List<sTouchHit>> m_PreviousTouchHits = [];
+    readonly List<RayHit> m_Solid = [];
+    readonly List<Collider2D> m_Flat = [];
 
     public void AddCamera(Camera camera) => AddOnce(m_Cameras, camera);
 
@@ -28,44 +30,57 @@ public partial class TouchManager
     public List<sTouchHit> GetTouchHits(Vector2 position, int fingerId = 0)
     {
         List<sTouchHit> hits = [];
-        foreach (Camera camera in m_Cameras)
-        {
-            if (!camera.IsAlive() || !camera.SceneObject.ActiveInHierarchy)
-                continue;
-            foreach (var (collider, distance) in CollidersUnder(position, camera))
-            {
-                if (HandlerOf(collider) is { } handler)
-                    hits.Add(new sTouchHit(fingerId, handler.priority, collider.Transform, distance));
-            }
-        }
-        hits.StableSort();
+        FillTouchHits(position, fingerId, hits);
         return hits;
     }
 
     bool IsSeenByACamera(Vector2 position) =>
         m_Cameras.Exists(camera => camera.IsAlive() && camera.PixelRect.Contains(position));
 
-    List<sTouchHit> RefreshHits(TouchEvent touch) =>
-        m_PreviousTouchHits[touch.fingerId] = GetTouchHits(touch.position, touch.fingerId);
-
-    IEnumerable<(Component Collider, float Distance)> CollidersUnder(Vector2 position, Camera camera)
+    // Each finger keeps its list, refilled at every touch, since a finger that moves asks each frame.
+    List<sTouchHit> RefreshHits(TouchEvent touch)
     {
-        List<RayHit> solid = [];
-        List<Collider2D> flat = [];
+        if (!m_PreviousTouchHits.TryGetValue(touch.fingerId, out var hits))
+            m_PreviousTouchHits[touch.fingerId] = hits = [];
+        FillTouchHits(touch.position, touch.fingerId, hits);
+        return hits;
+    }
+
+    void FillTouchHits(Vector2 position, int fingerId, List<sTouchHit> hits)
+    {
+        hits.Clear();
+        foreach (Camera camera in m_Cameras)
+        {
+            if (!camera.IsAlive() || !camera.SceneObject.ActiveInHierarchy)
+                continue;
+            FindCollidersUnder(position, camera);
+            foreach (RayHit hit in m_Solid)
+                AddHit(hits, fingerId, hit.Collider, hit.Distance);
+            foreach (Collider2D collider in m_Flat)
+                AddHit(hits, fingerId, collider, collider.Transform.Position.Z - camera.Transform.Position.Z);
+        }
+        hits.StableSort();
+    }
+
+    void AddHit(List<sTouchHit> hits, int fingerId, Component collider, float distance)
+    {
+        if (HandlerOf(collider) is { } handler)
+            hits.Add(new sTouchHit(fingerId, handler.priority, collider.Transform, distance));
+    }
+
+    void FindCollidersUnder(Vector2 position, Camera camera)
+    {
+        m_Solid.Clear();
+        m_Flat.Clear();
         if (camera.TargetTexture is null)
         {
             Vector3 point = camera.ScreenToWorld(position);
-            Physics.RaycastAll(new Ray(point, camera.Transform.Forward), solid, camera.CullingMask);
-            Physics2D.OverlapPoint(point.XY(), flat, camera.CullingMask);
+            Physics.RaycastAll(new Ray(point, camera.Transform.Forward), m_Solid, camera.CullingMask);
+            Physics2D.OverlapPoint(point.XY(), m_Flat, camera.CullingMask);
         }
         else
         {
-            solid = SimulateRenderTextureRaycastAll(camera, position);
+            m_Solid.AddRange(SimulateRenderTextureRaycastAll(camera, position));
         }
-
-        foreach (RayHit hit in solid)
-            yield return (hit.Collider, hit.Distance);
-        foreach (Collider2D collider in flat)
-            yield return (collider, collider.Transform.Position.Z - camera.Transform.Position.Z);
     }
 }

@@ -183,7 +183,9 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     void Offer(TouchEvent touch)
     {
         List<sTouchHit> hits = RefreshHits(touch);
-        foreach (sTouchHit hit in hits.Count > 0 ? SortTouchHitsToBeProcessed(hits) : hits)
+        // A copy, since a handler may ask for this finger's hits anew.
+        using var offered = ScratchList<sTouchHit>.CopyOf(hits.Count > 0 ? SortTouchHitsToBeProcessed(hits) : hits);
+        foreach (sTouchHit hit in offered)
         {
             if (HandlerOf(hit.ColliderTransform) is not { } handler || !IsAllowed(handler))
                 continue;
