@@ -126,42 +126,66 @@ sealed class BusiestRun(Playthrough game, bool pixels)
         int framesWithSpecial = 0;
         long shotsInTheAir = 0;
         int mostShotsInTheAir = 0;
-        // Runs only while the game steps: the bot's turns, which may step the game themselves for a tap, stay out.
+        // Runs only while the game steps.
         var clock = new Stopwatch();
 
-        for (int frame = 0; frame < frames && IsStillPlaying; frame++)
+        // Every step is timed alike, also those that the bot's taps step themselves (a pick's own frame among them);
+        // the bot's own work between steps stays out. With pixels each step is drawn, as the window draws each frame.
+        long allocatedBefore = 0;
+        long start = 0;
+        TimeSpan driverBefore = default;
+        bool afterReference = false;
+        void Begin()
         {
-            KeepSpecialRunning();
-            m_Player.TakeTurn();
-
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            var driverBefore = Graphics.Device.DriverTime;
+            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            start = Stopwatch.GetTimestamp();
+            driverBefore = Graphics.Device.DriverTime;
             clock.Start();
-            game.Step();
-            if (pixels)
-            {
-                game.Draw();
-                Graphics.Device.Finish();
-            }
+        }
+        void End(double _)
+        {
             clock.Stop();
             var elapsed = Stopwatch.GetElapsedTime(start);
             allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             whole.Add(elapsed.TotalMilliseconds);
             ours.Add((elapsed - (Graphics.Device.DriverTime - driverBefore)).TotalMilliseconds);
-
             // The first frame after the reference also counts the reference's draw calls.
-            if (frame % blockFrames != 0)
+            if (!afterReference)
                 calls.Add(Graphics.Statistics.DrawCalls);
-            framesWithSpecial += Fenniks.Any(fennik => fennik.IsSpecialRunning) ? 1 : 0;
-            int shots = SceneManager.FindAll<FennikinProjectileController>().Sum(each => each.ActiveProjectiles.Count);
-            (shotsInTheAir, mostShotsInTheAir) = (shotsInTheAir + shots, Math.Max(mostShotsInTheAir, shots));
+            afterReference = false;
+        }
+        game.FrameStarting += Begin;
+        game.FrameTaken += End;
+        game.DrawsEvery = pixels ? 1 : 0;
 
-            if (reference is not null && frame % blockFrames == blockFrames - 1)
+        int played = 0;
+        try
+        {
+            for (; played < frames && IsStillPlaying; played++)
             {
-                for (int round = 0; round < referencesPerBlock; round++)
-                    references.Add(reference.Draw());
+                KeepSpecialRunning();
+                m_Player.TakeTurn();
+                game.Step();
+
+                framesWithSpecial += Fenniks.Any(fennik => fennik.IsSpecialRunning) ? 1 : 0;
+                int shots = SceneManager
+                    .FindAll<FennikinProjectileController>()
+                    .Sum(each => each.ActiveProjectiles.Count);
+                (shotsInTheAir, mostShotsInTheAir) = (shotsInTheAir + shots, Math.Max(mostShotsInTheAir, shots));
+
+                if (reference is not null && played % blockFrames == blockFrames - 1)
+                {
+                    for (int round = 0; round < referencesPerBlock; round++)
+                        references.Add(reference.Draw());
+                    afterReference = true;
+                }
             }
+        }
+        finally
+        {
+            game.FrameStarting -= Begin;
+            game.FrameTaken -= End;
+            game.DrawsEvery = 0;
         }
         fullCollections = GC.CollectionCount(2) - fullCollections;
         collections = GC.CollectionCount(0) - collections;
@@ -170,10 +194,10 @@ sealed class BusiestRun(Playthrough game, bool pixels)
 
         Console.WriteLine(
             FormattableString.Invariant(
-                $"{m_Board.MissionId}{(pixels ? "" : " without pixels")}: {ours.Count} frames, {piecesAtStart} pieces at the start and {Turn.ActiveGamePieces.Count} at the end; {(double)shotsInTheAir / Math.Max(1, ours.Count):0.0} shots in the air on average and {mostShotsInTheAir} at most; a special running in {Share(framesWithSpecial)}; our work a frame {new Samples(ours).Median:0.00} ms at the median and {new Samples(ours).Percentile(99):0.00} ms at the 99th percentile, {(double)allocated / Math.Max(1, ours.Count):0} bytes allocated; median {calls.DefaultIfEmpty().Order().ElementAt(calls.Count / 2)} draw calls; {collections} collections that paused {pauses.TotalMilliseconds:0} ms, {allocatedEverywhere / 1024} KB allocated by all threads"
+                $"{m_Board.MissionId}{(pixels ? "" : " without pixels")}: {played} frames and {ours.Count} steps with the bot's taps, {piecesAtStart} pieces at the start and {Turn.ActiveGamePieces.Count} at the end; {(double)shotsInTheAir / Math.Max(1, played):0.0} shots in the air on average and {mostShotsInTheAir} at most; a special running in {Share(framesWithSpecial)}; our work a frame {new Samples(ours).Median:0.00} ms at the median and {new Samples(ours).Percentile(99):0.00} ms at the 99th percentile, {(double)allocated / Math.Max(1, ours.Count):0} bytes allocated; median {calls.DefaultIfEmpty().Order().ElementAt(calls.Count / 2)} draw calls; {collections} collections that paused {pauses.TotalMilliseconds:0} ms, {allocatedEverywhere / 1024} KB allocated by all threads"
             )
         );
-        string Share(int count) => FormattableString.Invariant($"{(double)count / Math.Max(1, ours.Count):P0}");
+        string Share(int count) => FormattableString.Invariant($"{(double)count / Math.Max(1, played):P0}");
 
         return new()
         {

@@ -35,6 +35,9 @@ public partial class TestEngine : IDisposable
     /// <summary>Told of each frame that <see cref="Step"/> takes, with its time in milliseconds.</summary>
     public event Action<double>? FrameTaken;
 
+    /// <summary>Raised as each frame that <see cref="Step"/> runs begins; <see cref="FrameTaken"/> follows it.</summary>
+    public event Action? FrameStarting;
+
     /// <summary>Set it when the test provokes exceptions in hooks or routines, and reads them from <see cref="Log"/>.</summary>
     public bool ExpectsExceptions { get; set; }
 
@@ -60,6 +63,7 @@ public partial class TestEngine : IDisposable
     {
         for (var frame = 0; frame < frames; frame++)
         {
+            FrameStarting?.Invoke();
             var start = Stopwatch.GetTimestamp();
             EngineLoop.Step();
             if (DrawsEvery > 0 && m_Surface is not null && Time.FrameCount % DrawsEvery == 0)

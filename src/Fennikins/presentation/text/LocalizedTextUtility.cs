@@ -24,6 +24,10 @@ public static class LocalizedTextUtility
     public static string FormatMultiline(string text, float lineWidth, Func<string, float> measureWidth)
     {
         ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(measureWidth);
+        ArgumentOutOfRangeException.ThrowIfNegative(lineWidth);
+        if (IsOneWordThatStays(text, lineWidth, measureWidth))
+            return text;
         return string.Join(
             '\n',
             text.Split('\n').Select(paragraph => JoinLines(SplitLines(paragraph, lineWidth, measureWidth)))
@@ -67,6 +71,22 @@ public static class LocalizedTextUtility
                 lines.Add(line.Trim());
             line = "";
         }
+    }
+
+    /// <summary>
+    /// A text of one word, such as a number, wraps into itself unless it opens with punctuation and is too wide,
+    /// which is known without the strings of the wrapping. Texts change often, so this path matters.
+    /// </summary>
+    static bool IsOneWordThatStays(string text, float lineWidth, Func<string, float> measureWidth)
+    {
+        foreach (char character in text)
+        {
+            if (char.IsWhiteSpace(character) || character == ZERO_WIDTH_SPACE[0])
+                return false;
+        }
+        return text.Length == 0
+            || !StartsWithPunctuation(text)
+            || measureWidth(IsLocaleWithoutSpaces ? text : text + SPACE) < lineWidth;
     }
 
     public static string JoinLines(IEnumerable<string> lines) => string.Join('\n', lines).Trim();

@@ -11,6 +11,10 @@ public sealed class BoundedTextTests
     [InlineData("aa bb {0} #1", 7, "aa bb|{0}|#1")]
     [InlineData("aaaaaaaaa b", 4, "aaaaaaaaa|b")]
     [InlineData("aa\u200bbb  cc\n\ndd", 7, "aa bb|cc||dd")]
+    [InlineData("-18", 5, "-18")]
+    [InlineData("-18", 4, "-|18")]
+    [InlineData("1234", 2, "1234")]
+    [InlineData("", 2, "")]
     public void LinesAreBrokenBetweenTokens(string text, float width, string expected) =>
         Assert.Equal(
             expected,
