@@ -18,11 +18,17 @@ sealed class AnalyticsRecorder(GameHost host)
     /// <summary>The game sends every property before every event; only the changes are worth a line.</summary>
     public void SetUserProperties(Dictionary<string, object> properties)
     {
-        var set = properties.Where(each => !each.Value.Equals(m_Properties.GetValueOrDefault(each.Key))).ToDictionary();
+        Dictionary<string, object>? set = null;
+        foreach (var (key, value) in properties)
+        {
+            if (!value.Equals(m_Properties.GetValueOrDefault(key)))
+                (set ??= [])[key] = value;
+        }
+        if (set is null)
+            return;
         foreach (var (key, value) in set)
             m_Properties[key] = value;
-        if (set.Count > 0)
-            Write(new { set });
+        Write(new { set });
     }
 
     public void SetOnceUserProperty(string key, object value) => Write(new { setOnce = key, value });

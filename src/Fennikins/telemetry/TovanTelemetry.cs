@@ -57,8 +57,10 @@ public static class TovanTelemetry
     {
         CollectName(eventName);
         eventName = RepairName(eventName);
-        foreach (TelemetryService service in TelemetryServiceManager.ListOfServices)
+        var services = TelemetryServiceManager.ListOfServices;
+        for (int i = 0; i < services.Count; i++)
         {
+            TelemetryService service = services[i];
             if (
                 !service.IsEnabled || (service.CanQueueEvents && TovanInternetReachability.Instance.IsInternetReachable)
             )

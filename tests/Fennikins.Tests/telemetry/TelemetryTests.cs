@@ -39,6 +39,8 @@ public class TelemetryTests
         );
         Telemetry.Challenge_Started("replay", "Mission");
         Telemetry.UpsellSeen("Fennik");
+        Telemetry.Challenge_Fennik_Selected_InGame();
+        Telemetry.Challenge_Fennik_Selected_InGame();
         GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 9);
         GemCurrencyManager.SpendFunds("Hat", 2);
         CustomTelemetryEvents.Instance.LogUpsellTime();
@@ -52,6 +54,14 @@ public class TelemetryTests
             journal
         );
         Assert.DoesNotContain("UpsellSeen.", journal);
+        string[] lines = journal.Split('\n');
+        foreach (
+            string name in (string[])["Challenge.Fennik.Selected.InGame", "Challenge.Fennik.Selected.InGame.Trial"]
+        )
+            Assert.Equal(
+                2,
+                lines.Count(line => line == $"{{\"event\":\"{name}\",\"parameters\":{{\"custom\":\"True\"}}}}")
+            );
         string[] keys =
         [
             "count.gems",

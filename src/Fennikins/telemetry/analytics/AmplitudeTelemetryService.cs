@@ -11,6 +11,9 @@ public sealed class AmplitudeTelemetryService : TelemetryService
 
     readonly Dictionary<string, object> m_UserProperties = [];
 
+    // The copy handed to the client before every event, made again only when a property changes.
+    Dictionary<string, object>? m_SentUserProperties;
+
     public override string Name => SERVICE_NAME;
 
     public override void Initialize() => IsEnabled = false;
@@ -21,11 +24,22 @@ public sealed class AmplitudeTelemetryService : TelemetryService
 
     public override void SetUserProperty(string key, string? value)
     {
-        if (key.Length > 0 && value is not null)
+        if (
+            key.Length > 0
+            && value is not null
+            && !(m_UserProperties.GetValueOrDefault(key) is string known && known == value)
+        )
+        {
             m_UserProperties[key] = value;
+            m_SentUserProperties = null;
+        }
     }
 
-    public override void RemoveUserProperty(string key) => m_UserProperties.Remove(key);
+    public override void RemoveUserProperty(string key)
+    {
+        if (m_UserProperties.Remove(key))
+            m_SentUserProperties = null;
+    }
 
     public override void AddUserProperty(string key, Dictionary<string, string> parameters) =>
         Client.Call("addUserProperty", key, parameters);
@@ -36,7 +50,7 @@ public sealed class AmplitudeTelemetryService : TelemetryService
     public override void UpdateUserProperties()
     {
         if (Initialized)
-            Client.Call("setUserProperties", m_UserProperties.ToDictionary());
+            Client.Call("setUserProperties", m_SentUserProperties ??= m_UserProperties.ToDictionary());
     }
 
     public override bool CanLogEvent(string eventName) =>
