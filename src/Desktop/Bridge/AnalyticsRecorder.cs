@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace Desktop;
@@ -69,9 +71,27 @@ sealed class AnalyticsRecorder(GameHost host)
         string path = Path.Combine(host.DataFolder, FILE_NAME);
         try
         {
-            if (new FileInfo(path) is { Exists: true, Length: > MAX_BYTES })
-                File.Move(path, path + ".old", overwrite: true);
-            File.AppendAllText(path, WithoutCredential(JsonSerializer.Serialize(record)) + "\n");
+            string line = WithoutCredential(JsonSerializer.Serialize(record));
+            // Written through a handle alone: a stream and its writer would cost more than the line.
+            byte[] bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(line.Length) + 1);
+            try
+            {
+                int count = Encoding.UTF8.GetBytes(line, bytes);
+                bytes[count++] = (byte)'\n';
+                var handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write);
+                if (RandomAccess.GetLength(handle) > MAX_BYTES)
+                {
+                    handle.Dispose();
+                    File.Move(path, path + ".old", overwrite: true);
+                    handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write);
+                }
+                using (handle)
+                    RandomAccess.Write(handle, bytes.AsSpan(0, count), RandomAccess.GetLength(handle));
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(bytes);
+            }
         }
         catch (Exception error) when (AtomicFile.IsDiskError(error))
         {
