@@ -79,14 +79,20 @@ sealed class AnalyticsRecorder(GameHost host)
                 int count = Encoding.UTF8.GetBytes(line, bytes);
                 bytes[count++] = (byte)'\n';
                 var handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write);
-                if (RandomAccess.GetLength(handle) > MAX_BYTES)
+                try
+                {
+                    if (RandomAccess.GetLength(handle) > MAX_BYTES)
+                    {
+                        handle.Dispose();
+                        File.Move(path, path + ".old", overwrite: true);
+                        handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write);
+                    }
+                    RandomAccess.Write(handle, bytes.AsSpan(0, count), RandomAccess.GetLength(handle));
+                }
+                finally
                 {
                     handle.Dispose();
-                    File.Move(path, path + ".old", overwrite: true);
-                    handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write);
                 }
-                using (handle)
-                    RandomAccess.Write(handle, bytes.AsSpan(0, count), RandomAccess.GetLength(handle));
             }
             finally
             {

@@ -21,9 +21,9 @@ static partial class NativeHeap
         {
             SetOption(MMAP_THRESHOLD, LARGE_BLOCK);
         }
-        catch (EntryPointNotFoundException)
+        catch (Exception missing) when (missing is EntryPointNotFoundException or DllNotFoundException)
         {
-            // A C library without the option keeps its own rules.
+            // A C library without the option, or by another name, keeps its own rules.
         }
     }
 

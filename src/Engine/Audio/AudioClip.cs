@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Engine;
 
-/// <summary>A sound. Its samples are read when it is first played.</summary>
+/// <summary>A sound. A short one's samples are read as it is loaded, a longer one's when it is first played.</summary>
 public sealed class AudioClip : EngineObject
 {
     /// <summary>
