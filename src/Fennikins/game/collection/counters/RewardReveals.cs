@@ -149,7 +149,7 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     }
 
     void StartFade(CurrencyWrapper badge, bool fadeIn, float duration) =>
-        StartRoutine(m_AssetFade = new StoppableRoutine(this, Fade(badge, fadeIn, duration)));
+        m_AssetFade = this.StartStoppableRoutine(Fade(badge, fadeIn, duration));
 
     IEnumerator Fade(CurrencyWrapper badge, bool fadeIn, float duration)
     {
