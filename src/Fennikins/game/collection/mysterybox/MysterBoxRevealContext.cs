@@ -223,7 +223,6 @@ public sealed class MysterBoxRevealContext : Context
                 this,
                 FadeUtilities.FadeRenderer(m_GodRays, state.GodRays ? 1f : 0f, GOD_RAYS_FADE_TIME)
             );
-            StartRoutine(m_GodRaysFade);
         }
     }
 
