@@ -25,6 +25,9 @@ public abstract class FaultDrill
         new EmptyMissionListDrill(),
     ];
 
+    /// <summary>Where a drill keeps a picture of what it shows the player, when it is set.</summary>
+    public static string? PicturesFolder { get; set; }
+
     public abstract string Name { get; }
 
     /// <summary>What goes wrong, in a few words.</summary>
@@ -68,6 +71,16 @@ public abstract class FaultDrill
 
     protected static string Books(Books now, Books before) =>
         now.Matches(before) ? "the books are whole" : $"the books changed: {now.ChangesSince(before)}";
+
+    /// <summary>Waits for the prompt to stand still, and keeps a picture of it.</summary>
+    protected void PictureOfPrompt(Playthrough game)
+    {
+        game.WaitForView("DIALOG_PROMPT");
+        if (PicturesFolder is null)
+            return;
+        game.StepSeconds(1);
+        game.SaveScreenshot(Path.Combine(PicturesFolder, Name + ".png"));
+    }
 
     protected static void LeaveSplash(Playthrough game)
     {

@@ -115,7 +115,7 @@ sealed class UnreadableSaveDrill(bool otherDevice) : FaultDrill
 
     public override (string Did, bool Held) Watch(Playthrough game, Books before)
     {
-        game.WaitForView("DIALOG_PROMPT");
+        PictureOfPrompt(game);
         bool kept = Files
             .Select(path => path + ".unreadable")
             .Select(path => File.Exists(path) ? File.ReadAllText(path) : "")
@@ -147,7 +147,7 @@ sealed class FullDiskDrill : FaultDrill
         SaveManager.Instance.AddEncryptedKey("FaultDrill");
         SaveManager.Instance.Save("FaultDrill", 1);
         LeaveSplash(game);
-        game.WaitForView("DIALOG_PROMPT");
+        PictureOfPrompt(game);
         FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
         game.WaitForView("CAMPAIGN");
         SaveManager.Instance.Save("FaultDrill", 2);

@@ -27,7 +27,8 @@ public static class FaultRun
         return books;
     }
 
-    public static Outcome Run(string drillName, string playedFolder, string books)
+    /// <param name="pictures">A folder for pictures of what the drills show the player, or null for none.</param>
+    public static Outcome Run(string drillName, string playedFolder, string books, string? pictures = null)
     {
         using var copy = new TemporaryFolder();
         CopyFolder(playedFolder, copy.Path);
@@ -39,9 +40,10 @@ public static class FaultRun
         {
             var drill = FaultDrill.Named(drillName);
             fault = drill.Fault;
+            FaultDrill.PicturesFolder = pictures;
             try
             {
-                using var game = Playthrough.Prepare(drill.Options(path));
+                using var game = Playthrough.Prepare(drill.Options(path) with { Pixels = pictures is not null });
                 drill.Spoil(game);
                 game.Launch(null);
                 (did, held) = drill.Watch(game, Books.Parse(books));

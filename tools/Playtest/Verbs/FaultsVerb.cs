@@ -2,7 +2,7 @@ namespace Playtest;
 
 sealed class FaultsVerb : IVerb
 {
-    public string Usage => "faults [--only NAME,NAME] [--short yes] [--save NAME]";
+    public string Usage => "faults [--only NAME,NAME] [--short yes] [--save NAME] [--pictures FOLDER]";
     public string Summary =>
         "Spoils copies of a saved game as an editor or a careless server would, starts the real game on each, and says whether the progress held.";
 
@@ -19,7 +19,8 @@ sealed class FaultsVerb : IVerb
 
         using var played = new TemporaryFolder();
         var books = FaultRun.Prepare(SavedGame.Named(arguments.Option("save") ?? "AfterFirstWin"), played.Path);
-        var outcomes = drills.Select(name => FaultRun.Run(name, played.Path, books)).ToList();
+        var pictures = arguments.Option("pictures") is { } folder ? Directory.CreateDirectory(folder).FullName : null;
+        var outcomes = drills.Select(name => FaultRun.Run(name, played.Path, books, pictures)).ToList();
         outcomes.ForEach(outcome => Console.WriteLine(outcome));
         Console.WriteLine($"{outcomes.Count} faults, {outcomes.Count(outcome => outcome.Held)} held");
         return outcomes.All(outcome => outcome.Held);
