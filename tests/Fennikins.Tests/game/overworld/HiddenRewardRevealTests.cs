@@ -41,7 +41,10 @@ public sealed class HiddenRewardRevealTests
     [IsolatedFact]
     public void ARiseThatSlowsDownStopsShortOfItsEndAndNeverTurnsBack()
     {
-        using var stage = AtASpot<HiddenBitsReveal>("BitsRevealSequence", "{ m_StartSpeed: 100, m_Acceleration: -400 }");
+        using var stage = AtASpot<HiddenBitsReveal>(
+            "BitsRevealSequence",
+            "{ m_StartSpeed: 100, m_Acceleration: -400 }"
+        );
         stage.Get<HiddenBitsReveal>().PlayReveal(Entry("NoSuchPack", "BitCurrency"), null);
         float start = stage["Reveal/Lift"].LocalPosition.Y;
 
