@@ -248,4 +248,44 @@ public sealed class BoardRulesTests : IDisposable
                 < 1f
         );
     }
+
+    [IsolatedFact]
+    public void EventsWithTooFewOrWrongArgumentsAreWarnedOfAndChangeNothing()
+    {
+        var (engine, board) = Play("20", Row(("Flitterbug", 1, 2)));
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var piece = Assert.Single(turns.ActiveGamePieces);
+        var fennik = board.FennikControllers[1];
+        IReadOnlyList<Vector2Int>? anyTiles = null;
+        (GameEvent Event, object Sender, object?[] Args)[] faults =
+        [
+            (GameEvent.ActionHealBoard, piece, [anyTiles, 1, false]),
+            (GameEvent.ActionHealBoard, piece, [anyTiles, 1f, false, null]),
+            (GameEvent.ActionPoisonBoard, fennik, [1f, 2f, 0.5f]),
+            (GameEvent.ActionChangeEnemyDepth, fennik, []),
+            (GameEvent.ActionChangeEnemyDepth, fennik, [false, 3]),
+            (GameEvent.TriggerEffectOnActiveGamePieces, fennik, [typeof(PoisonEffect)]),
+            (GameEvent.TriggerEffectOnGamePieces, fennik, [anyTiles, "PoisonEffect", true]),
+            (GameEvent.ActionHealFenniks, fennik, [anyTiles]),
+            (GameEvent.FindWeakestAlly, fennik, [new List<int>()]),
+            (GameEvent.FindAllies, fennik, []),
+            (GameEvent.TriggerEffectOnFenniks, fennik, [anyTiles, typeof(ShieldEffect)]),
+        ];
+
+        foreach (var (gameEvent, sender, args) in faults)
+        {
+            int before = engine.Logged(LogLevel.Warning).Count;
+            GameEvents.Fire(gameEvent, sender, args);
+            var warnings = engine.Logged(LogLevel.Warning).Skip(before).ToList();
+            Assert.True(warnings.Count == 1 && warnings[0].Contains($"{gameEvent} game event expects"), $"{gameEvent}");
+        }
+
+        engine.Step();
+        Assert.All(
+            piece.GetComponentsInChildren<PoisonEffect>(includeInactive: true),
+            poison => Assert.False(poison.IsOn)
+        );
+    }
 }

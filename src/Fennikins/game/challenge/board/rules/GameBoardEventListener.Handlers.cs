@@ -52,12 +52,12 @@ public partial class GameBoardEventListener
 
     void ActionHealBoard(object? sender, object?[] args)
     {
-        if (args.Length < 4)
+        if (args.Length < 4 || args[1] is not int amount || args[2] is not bool force)
         {
             Detovan.LogWarning("ActionHealBoard game event expects 4 arguments (positions, int, bool, callback).");
             return;
         }
-        if (sender == null || args[1] is not int amount || args[2] is not bool force)
+        if (sender == null)
             return;
         var tiles = args[0] as IReadOnlyList<Vector2Int> ?? m_DefaultTargetBoardPositions;
         var onHealed = args[3] as Action<IReadOnlyList<Vector2Int>>;
@@ -81,13 +81,20 @@ public partial class GameBoardEventListener
 
     void ActionPoisonBoard(object? sender, object?[] args)
     {
+        const string Expected = "ActionPoisonBoard game event expects 3 arguments (float, int, float).";
         float potency = 0f;
         int count = 1;
         float interval = 0f;
-        if (args.Length >= 3 && args[0] is float p && args[1] is int c && args[2] is float i)
+        if (args.Length < 3)
+            Detovan.LogWarning(Expected);
+        else if (args[0] is float p && args[1] is int c && args[2] is float i)
             (potency, count, interval) = (p, c, i);
         else
-            Detovan.LogWarning("ActionPoisonBoard game event expects 3 arguments (float, int, float).");
+        {
+            // Too few arguments poison gently with the defaults; a wrong one is a sender's fault, not a weak poison.
+            Detovan.LogWarning(Expected);
+            return;
+        }
         var parameters = new Dictionary<string, object?>
         {
             [POISON_POTENCY_KEY] = potency,
@@ -99,7 +106,12 @@ public partial class GameBoardEventListener
 
     void ActionChangeEnemyDepth(object? sender, object?[] args)
     {
-        if (!m_EnemyAnchor.IsAlive() || args.Length < 1 || args[0] is not bool reset)
+        if (args.Length < 1 || args[0] is not bool reset || (args.Length > 1 && !reset && args[1] is not float))
+        {
+            Detovan.LogWarning("ActionChangeEnemyDepth game event expects a reset flag (bool) and a depth (float).");
+            return;
+        }
+        if (!m_EnemyAnchor.IsAlive())
             return;
         var position = m_EnemyAnchor.LocalPosition;
         if (reset)
@@ -122,7 +134,10 @@ public partial class GameBoardEventListener
     void TriggerEffectOnActiveGamePieces(object? sender, object?[] args)
     {
         if (args.Length < 2 || args[0] is not Type effectType || args[1] is not bool isOn)
+        {
+            ExpectEffect(nameof(TriggerEffectOnActiveGamePieces), "an effect class (Type), on (bool)");
             return;
+        }
         var parameters = args.Length > 2 ? args[2] as IReadOnlyDictionary<string, object?> : null;
         m_Board.OrNull()?.RefreshAllTiles();
         PlaySpecialEffectSFX(effectType);
@@ -133,7 +148,10 @@ public partial class GameBoardEventListener
     void TriggerEffectOnGamePieces(object? sender, object?[] args)
     {
         if (args.Length < 3 || args[1] is not Type effectType || args[2] is not bool isOn)
+        {
+            ExpectEffect(nameof(TriggerEffectOnGamePieces), "tiles (positions), an effect class (Type), on (bool)");
             return;
+        }
         var tiles = args[0] as IReadOnlyList<Vector2Int> ?? m_DefaultTargetBoardPositions;
         var parameters = args.Length > 3 ? args[3] as IReadOnlyDictionary<string, object?> : null;
         m_Board.OrNull()?.RefreshAllTiles();
@@ -184,7 +202,10 @@ public partial class GameBoardEventListener
     void ActionHealFenniks(object? sender, object?[] args)
     {
         if (args.Length < 2 || args[1] is not int amount)
+        {
+            Detovan.LogWarning("ActionHealFenniks game event expects 2 arguments (positions, int).");
             return;
+        }
         foreach (var fennik in AliveFenniksAt(args[0] as IReadOnlyList<Vector2Int>))
             fennik.Heal(amount);
     }
@@ -258,7 +279,12 @@ public partial class GameBoardEventListener
 
     void FindWeakestAlly(object? sender, object?[] args)
     {
-        if (args.Length < 1 || args[0] is not List<Vector2Int> found || sender is not FennikController)
+        if (args.Length < 1 || args[0] is not List<Vector2Int> found)
+        {
+            Detovan.LogWarning("FindWeakestAlly game event expects 1 argument (a list of positions to fill).");
+            return;
+        }
+        if (sender is not FennikController)
             return;
         if (!m_Board.IsAlive() || m_Board.FennikControllers.Count == 0)
             return;
@@ -279,14 +305,21 @@ public partial class GameBoardEventListener
 
     void FindAllies(object? sender, object?[] args)
     {
-        if (args.Length > 0 && args[0] is List<Vector2Int> found)
-            found.AddRange(m_ActiveFennikSlots);
+        if (args.Length < 1 || args[0] is not List<Vector2Int> found)
+        {
+            Detovan.LogWarning("FindAllies game event expects 1 argument (a list of positions to fill).");
+            return;
+        }
+        found.AddRange(m_ActiveFennikSlots);
     }
 
     void TriggerEffectOnFenniks(object? sender, object?[] args)
     {
         if (args.Length < 3 || args[1] is not Type effectType || args[2] is not bool isOn)
+        {
+            ExpectEffect(nameof(TriggerEffectOnFenniks), "positions, an effect class (Type), on (bool)");
             return;
+        }
         var parameters = args.Length > 3 ? args[3] as IReadOnlyDictionary<string, object?> : null;
         foreach (var fennik in AliveFenniksAt(args[0] as IReadOnlyList<Vector2Int>))
             ToggleEffect(fennik, effectType, isOn, parameters);
@@ -314,6 +347,9 @@ public partial class GameBoardEventListener
             args.Length > 2 ? args[2] as IReadOnlyDictionary<string, object?> : null
         );
     }
+
+    static void ExpectEffect(string handler, string arguments) =>
+        Detovan.LogWarning($"{handler} game event expects {arguments} and optional parameters.");
 
     void ClearBoardProjectiles(object? sender, object?[] args) =>
         m_ProjectileController.OrNull()?.ClearActiveProjectiles();
