@@ -7,7 +7,7 @@ public sealed class CurrencyRewardData(Type? currencyType, int amount)
         : this(null, 0)
     {
         if (SaveUtilities.StringToArray(text) is [var kind, var number, ..])
-            (CurrencyType, Amount) = (CurrencyTypes.Named(kind), RecordReading.ParseInt(number));
+            (CurrencyType, Amount) = (TypeRegistry.Named<ICurrency>(kind), RecordReading.ParseInt(number));
     }
 
     public Type? CurrencyType { get; } = currencyType;

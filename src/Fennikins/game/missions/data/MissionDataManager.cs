@@ -109,16 +109,16 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
 
     void TimedEventStarted(object? sender, object?[] args)
     {
-        if (args.FirstOrDefault() != eTimedEvent.VEXLO_CHALLENGE)
+        var (type, eventId) = CueEvents.TimedEventStarted.Read(args);
+        if (type != eTimedEvent.VEXLO_CHALLENGE)
             return;
-        if (args is [_, { } eventId, ..])
-            m_VexloConfiguration?.Load($"{eventId}");
+        m_VexloConfiguration?.Load(eventId);
         VexloEventProgression.Instance.StartEvent();
     }
 
     void TimedEventComplete(object? sender, object?[] args)
     {
-        if (args.FirstOrDefault() == eTimedEvent.VEXLO_CHALLENGE)
+        if (CueEvents.TimedEventComplete.Read(args).Type == eTimedEvent.VEXLO_CHALLENGE)
             VexloEventProgression.Instance.EndEvent();
     }
 }

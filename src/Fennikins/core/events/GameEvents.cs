@@ -37,6 +37,14 @@ public static class GameEvents
             m_Chains[gameEvent] = [.. chain[..last], .. chain[(last + 1)..]];
     }
 
+    /// <summary>
+    /// Fires the event that <typeparamref name="TArgs"/> belongs to, with these arguments. With no sender, name it:
+    /// <c>Fire(sender: null, args)</c>, as a bare null could also be an event.
+    /// </summary>
+    public static void Fire<TArgs>(object? sender, TArgs args)
+        where TArgs : struct, IGameEventArgs<TArgs> => Fire(TArgs.Event, sender, args.ToList());
+
+    /// <summary>An event that carries arguments has a type of them: fire it through <see cref="Fire{TArgs}"/>.</summary>
     public static void Fire(GameEvent gameEvent, object? sender, params object?[] args)
     {
         foreach (var binding in m_Chains.GetValueOrDefault(gameEvent, []))

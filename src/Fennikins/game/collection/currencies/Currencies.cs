@@ -1,21 +1,5 @@
 namespace Fennikins;
 
-/// <summary>Finds the game's currencies by the class names that documents use.</summary>
-public static class CurrencyTypes
-{
-    static readonly Type[] ALL =
-    [
-        typeof(BitCurrency),
-        typeof(GemCurrency),
-        typeof(XPCurrency),
-        .. BoostCurrencyManager.CURRENCY_DICTIONARY.Values,
-        .. MysteryBoxCurrencyManager.CURRENCY_DICTIONARY.Values,
-    ];
-
-    /// <summary>Null for a name that is no currency's.</summary>
-    public static Type? Named(string? name) => Array.Find(ALL, type => type.Name == name || type.FullName == name);
-}
-
 /// <summary>A currency that buys things.</summary>
 public abstract class FennikinPurchaseCurrency : ICurrency;
 
