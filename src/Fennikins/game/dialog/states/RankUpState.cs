@@ -1,0 +1,31 @@
+namespace Fennikins.Dialog;
+
+/// <summary>After a challenge, shows the rank the avatar has reached.</summary>
+public sealed class RankUpState : CharacterDialogState
+{
+    public const string GO_TO_RANK_UP_PAYOFF = "GO_TO_RANK_UP_PAYOFF";
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (!PayoffWrapper.Instance.HasPayoff)
+        {
+            IsDone = true;
+            return;
+        }
+        UpsellUtilities.Instance.IncrementOneTimeUpsellCount();
+        FlowManager.Instance.TriggerAction(GO_TO_RANK_UP_PAYOFF);
+    }
+
+    public override void GainFocus(FlowParameters parameters)
+    {
+        if (!m_IsRunning || IsDone)
+            return;
+        if (SaveManager.Instance.Hallway1FTUX)
+        {
+            DialogContext.DialogLoader.IsStart = true;
+            NextStateID = eCharacterDialogStateId.BUBBLE_STATE;
+        }
+        IsDone = true;
+    }
+}
