@@ -52,5 +52,8 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
 
     /// <summary>Counts a game loop played to its end, for the offer that is made once.</summary>
     public void IncrementOneTimeUpsellCount() =>
-        SaveManager.Instance.Save(ONE_TIME_UPSELL_COUNT_KEY, SaveManager.Instance.Load(ONE_TIME_UPSELL_COUNT_KEY, 0) + 1);
+        SaveManager.Instance.Save(
+            ONE_TIME_UPSELL_COUNT_KEY,
+            SaveManager.Instance.Load(ONE_TIME_UPSELL_COUNT_KEY, 0) + 1
+        );
 }

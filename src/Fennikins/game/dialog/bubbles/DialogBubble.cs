@@ -65,7 +65,14 @@ public sealed class DialogBubble : Component
         for (int i = 0; i < m_BubbleGroups.Length; i++)
             m_BubbleGroups[i].SceneObject.SetActive(i == chosen);
         m_Content = m_BubbleGroups[chosen];
-        m_Content.Initialize(m_TextMesh, m_MaxTextWidth, bottomLimit, m_TypingSpeed, onNextButtonFired, onBubbleTextShown);
+        m_Content.Initialize(
+            m_TextMesh,
+            m_MaxTextWidth,
+            bottomLimit,
+            m_TypingSpeed,
+            onNextButtonFired,
+            onBubbleTextShown
+        );
         float tailBottom = m_Content.Bolt.MeshRenderer.Bounds.Min.Y;
         Transform.Position += new Vector3(0f, bottomLimit - tailBottom, 0f);
         m_DisplayBounce.Initialize(initializeScale: false);
@@ -96,7 +103,8 @@ public sealed class DialogBubble : Component
     }
 
     /// <summary>Takes the bounce's start scale, so that the bubble waits unseen.</summary>
-    public void InitializeBounceScale() => m_DisplayBounce.ItemToScale.Transform.LocalScale = m_DisplayBounce.StartScale;
+    public void InitializeBounceScale() =>
+        m_DisplayBounce.ItemToScale.Transform.LocalScale = m_DisplayBounce.StartScale;
 
     public void Stop()
     {

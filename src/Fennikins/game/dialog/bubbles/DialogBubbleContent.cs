@@ -162,7 +162,10 @@ public sealed class DialogBubbleContent : Component
     void SizeBubble(TextMesh textMesh)
     {
         float textHeight = textMesh.Measure(textMesh.Text).Y;
-        float middleHeight = Math.Max(1f, m_Middle.Size.Y);
+        float middleHeight = Math.Max(
+            1f,
+            m_Middle.Size.Y > 0f ? m_Middle.Size.Y : m_Middle.MeshRenderer.LocalBounds.Size.Y
+        );
         Vector3 scale = m_Middle.Transform.LocalScale;
         m_Middle.Transform.LocalScale = scale with { Y = scale.Y * (textHeight / middleHeight) };
         foreach (AlignToRenderer alignment in m_RendererAlignments)

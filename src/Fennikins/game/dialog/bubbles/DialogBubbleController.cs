@@ -96,7 +96,11 @@ public sealed class DialogBubbleController : Component
         current.Transform.SetParent(m_BubbleAnchor, keepWorldPose: true);
         current.Transform.LocalPosition = current.Transform.LocalPosition with { X = 0f };
 
-        if (!m_IsBoardRevealed && current.LocalizationKey == FTUX_SHOW_GAMEBOARD_LOCALIZATION_KEY && OnGameBoardDialogPlay is { } reveal)
+        if (
+            !m_IsBoardRevealed
+            && current.LocalizationKey == FTUX_SHOW_GAMEBOARD_LOCALIZATION_KEY
+            && OnGameBoardDialogPlay is { } reveal
+        )
         {
             current.InitializeBounceScale();
             m_IsBoardRevealed = true;

@@ -1,6 +1,5 @@
-using System.Globalization;
-
 using System.Collections;
+using System.Globalization;
 
 namespace Fennikins.Dialog;
 
@@ -80,9 +79,10 @@ public sealed class DialogCharacter : Component
         {
             m_Animator.Transform.LocalPosition = Vector3.Zero;
             m_CharacterRenderer.Enabled = false;
-            string animation = animationFormat.Length == 0
-                ? m_Animator.CurrentAnimation
-                : string.Format(CultureInfo.InvariantCulture, animationFormat, m_AssetName);
+            string animation =
+                animationFormat.Length == 0
+                    ? m_Animator.CurrentAnimation
+                    : string.Format(CultureInfo.InvariantCulture, animationFormat, m_AssetName);
             m_Animator.Play(animation, CharacterDialogContext.ANIMATION_PROPERTIES);
         }
         CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);

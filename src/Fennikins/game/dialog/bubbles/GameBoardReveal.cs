@@ -9,6 +9,10 @@ public sealed class GameBoardReveal : Component
     [Authored]
     Shader? m_WhiteShader;
 
+    /// <summary>The white shader's amount of white, set full when the flash starts.</summary>
+    [Authored]
+    string m_RatioProperty = "_Ratio";
+
     [Authored]
     TimelineAnimationStarter m_TimelineStarter = null!;
 
@@ -28,7 +32,7 @@ public sealed class GameBoardReveal : Component
         Material material = m_TimelineSprite.MeshRenderer.OwnMaterial;
         if (m_WhiteShader is not null)
             material.Shader = m_WhiteShader;
-        material.SetFloat("_Ratio", 1f);
+        material.SetFloat(m_RatioProperty, 1f);
         m_OnBoardShown = onDone;
         m_TimelineSprite.SceneObject.SetActive(true);
         m_TimelineStarter.PrewarmEvents(evaluateDirector: true);

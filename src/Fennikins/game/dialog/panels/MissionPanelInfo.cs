@@ -28,14 +28,16 @@ public class MissionPanelInfo : Component
             m_PanelStateColours.TryAdd(state, Color.White);
     }
 
-    public Color ColourOf(MissionPanelBase.ePanelState state) => m_PanelStateColours.GetValueOrDefault(state, Color.White);
+    public Color ColourOf(MissionPanelBase.ePanelState state) =>
+        m_PanelStateColours.GetValueOrDefault(state, Color.White);
 
     public virtual void Initialize(MissionData missionData) => m_Rewards.OrNull()?.Initialize(missionData);
 
     public virtual void OnStateUpdated(MissionPanelBase.ePanelState state) =>
         m_Rewards.OrNull()?.OnStateUpdated(state, ColourOf(state));
 
-    public virtual void OnStateUpdated(float ratio) => m_Rewards.OrNull()?.OnStateUpdated(ratio, LerpStateColours(ratio));
+    public virtual void OnStateUpdated(float ratio) =>
+        m_Rewards.OrNull()?.OnStateUpdated(ratio, LerpStateColours(ratio));
 
     public Color LerpStateColours(float ratio) =>
         Color.LerpUnclamped(

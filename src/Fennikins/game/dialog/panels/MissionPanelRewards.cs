@@ -27,7 +27,9 @@ public sealed class MissionPanelRewards : Component
             .NumberOfTimesCompleted;
         m_XPReward.Text = missionData.GetXPReward(completed + 1).ToString(CultureInfo.InvariantCulture);
         Type? currency = null;
-        m_CurrencyReward.Text = missionData.GetCurrencyReward(completed + 1, ref currency).ToString(CultureInfo.InvariantCulture);
+        m_CurrencyReward.Text = missionData
+            .GetCurrencyReward(completed + 1, ref currency)
+            .ToString(CultureInfo.InvariantCulture);
         if (currency is not null && REWARD_ICONS.TryGetValue(currency, out string? icon))
         {
             m_CurrencyIcon.SwitchSprite(icon);

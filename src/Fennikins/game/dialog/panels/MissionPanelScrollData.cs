@@ -46,7 +46,12 @@ public sealed class MissionPanelScrollData : ScrollData
             MissionPanelScrollDataItem item = EngineObject.Instantiate(template, parent);
             item.SceneObject.SetActive(true);
             item.SceneObject.Name = missions[i].MissionId;
-            item.Initialize(i, missions[i], entity.MissionIdToGroup.GetValueOrDefault(missions[i].MissionId), m_SharedMaterials);
+            item.Initialize(
+                i,
+                missions[i],
+                entity.MissionIdToGroup.GetValueOrDefault(missions[i].MissionId),
+                m_SharedMaterials
+            );
             m_ComponentList.Add(item);
             MissionItems.Add(item);
         }
@@ -69,8 +74,7 @@ public sealed class MissionPanelScrollData : ScrollData
     }
 
     /// <summary>The last panel that is not locked, or -1.</summary>
-    public int GetLastAvailableMission() =>
-        MissionItems.FindLastIndex(item => item.Panel is { IsLocked: false });
+    public int GetLastAvailableMission() => MissionItems.FindLastIndex(item => item.Panel is { IsLocked: false });
 
     public void ToggleRevealPanels(ChallengeEntityData? entity, bool toggle)
     {

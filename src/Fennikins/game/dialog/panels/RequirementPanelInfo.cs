@@ -72,7 +72,9 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
     void ChooseLockedVoiceover(List<MissionProgressionRequirement> previous)
     {
         bool previousIncomplete = previous.Exists(requirement =>
-            requirement.MissionIds.Exists(id => !MissionProgressionManager.Instance.GetMissionProgression(id).IsCompleted)
+            requirement.MissionIds.Exists(id =>
+                !MissionProgressionManager.Instance.GetMissionProgression(id).IsCompleted
+            )
         );
         if (previousIncomplete)
             return;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins.Dialog;
 
 /// <summary>The element a slot asks for, in its colours; a slot that asks for none shows a neutral look.</summary>
@@ -28,6 +30,12 @@ public sealed class MissionPanelFennikElement : MissionPanelFennikRequirement<Fe
     [Authored]
     string m_SharedMaterialId = "";
 
+    /// <summary>The element's symbol, so that the colour is not all that tells the elements apart.</summary>
+    [Authored]
+    TovanSprite? m_ElementSymbol;
+
+    public const string SYMBOL_FORMAT = "Symbol{0}";
+
     eElementId m_ElementId = eElementId.NONE;
 
     public override bool IsActive => m_ElementId != eElementId.NONE;
@@ -42,6 +50,18 @@ public sealed class MissionPanelFennikElement : MissionPanelFennikRequirement<Fe
         Color outline = eElementId.TEXT_OUTLINE_COLORS.GetValueOrDefault(m_ElementId);
         foreach (TextOutline text in m_TextOulines)
             text.SetOutlineProperties(Color.White, outline);
+        ShowSymbol();
+    }
+
+    void ShowSymbol()
+    {
+        if (!m_ElementSymbol.IsAlive())
+            return;
+        m_ElementSymbol.SceneObject.SetActive(m_ElementId != eElementId.NONE);
+        if (m_ElementId != eElementId.NONE)
+            m_ElementSymbol.SwitchSprite(
+                string.Format(CultureInfo.InvariantCulture, SYMBOL_FORMAT, m_ElementId.Value.EnumToAssetName())
+            );
     }
 
     public override void OnNoRequirement()
@@ -49,6 +69,7 @@ public sealed class MissionPanelFennikElement : MissionPanelFennikRequirement<Fe
         m_ElementId = eElementId.NONE;
         foreach (sElementSprite element in m_Sprites)
             Dress(element, element.NeutralSpriteName, element.GreyscaleSpriteName, eElementId.NONE);
+        ShowSymbol();
     }
 
     /// <summary>Shows the wanted picture; a sprite drawn only for the other look is hidden.</summary>

@@ -14,6 +14,10 @@ public sealed class MissionPanelQuestItem : MissionPanelRequirement<QuestItemReq
 
     public override void Initialize() =>
         m_QuestItemSprite.SwitchSprite(
-            string.Format(CultureInfo.InvariantCulture, SPRITE_FORMAT, m_Requirements[0].QuestItem.Value.EnumToAssetName())
+            string.Format(
+                CultureInfo.InvariantCulture,
+                SPRITE_FORMAT,
+                m_Requirements[0].QuestItem.Value.EnumToAssetName()
+            )
         );
 }

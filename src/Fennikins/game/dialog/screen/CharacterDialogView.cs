@@ -65,7 +65,10 @@ public sealed class CharacterDialogView : SavedView
         AudioManager.Instance?.PlayOverworldMusic(m_Context.LocationId);
         AudioManager.Instance?.SetMusicVolume(MUSIC_VOLUME);
         AudioManager.Instance?.SetUIMusicVolume(MUSIC_VOLUME);
-        if (FlowManager.Instance.LastActiveViewKey == FlowConstants.OVERWORLD_VIEW_KEY && m_StartScreenshotQuad.IsAlive())
+        if (
+            FlowManager.Instance.LastActiveViewKey == FlowConstants.OVERWORLD_VIEW_KEY
+            && m_StartScreenshotQuad.IsAlive()
+        )
             FadeBackground(m_StartScreenshotQuad);
         else
         {

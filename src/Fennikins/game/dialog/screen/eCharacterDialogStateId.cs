@@ -19,5 +19,6 @@ public sealed class eCharacterDialogStateId : TypeSafeEnum
 
     public static implicit operator string(eCharacterDialogStateId id) => id.Value;
 
-    public static implicit operator eCharacterDialogStateId(string value) => CastedImplicitOperator<eCharacterDialogStateId>(value);
+    public static implicit operator eCharacterDialogStateId(string value) =>
+        CastedImplicitOperator<eCharacterDialogStateId>(value);
 }

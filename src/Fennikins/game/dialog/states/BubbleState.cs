@@ -34,10 +34,7 @@ public sealed class BubbleState : CharacterDialogState
     static void ChooseStartOrEnd(DialogObjectLoader loader)
     {
         SaveManager save = SaveManager.Instance;
-        if (
-            PAYOFF_VIEW_KEYS.Contains(FlowManager.Instance.LastActiveViewKey)
-            && PayoffWrapper.Instance.HasPayoff
-        )
+        if (PAYOFF_VIEW_KEYS.Contains(FlowManager.Instance.LastActiveViewKey) && PayoffWrapper.Instance.HasPayoff)
             loader.IsStart = false;
         else if (!save.HasSeenLastNpcDialogFTUX && save.HasSeenDioramaFennikRevealFTUX)
         {

@@ -16,7 +16,8 @@ public sealed class MysteryBoxFtuxState : CharacterDialogState
     {
         base.OnBegin();
         SaveManager save = SaveManager.Instance;
-        bool welcomed = DialogContext.DialogLoader.DialogObject is { } said && said.Name == DIALOG_OBJECT_TO_MYSTERY_BOX;
+        bool welcomed =
+            DialogContext.DialogLoader.DialogObject is { } said && said.Name == DIALOG_OBJECT_TO_MYSTERY_BOX;
         if (!save.Hallway1FTUX || save.HasSeenLastNpcDialogFTUX || !welcomed)
         {
             IsDone = true;
@@ -32,7 +33,8 @@ public sealed class MysteryBoxFtuxState : CharacterDialogState
             MysteryBoxProbabilityManager.Instance.SetNextRewardAsRanking();
         }
         Fennikins.MysteryBoxes.MysteryBoxRewardManager.Instance.SetupFTUXMysteryBox();
-        FlowManager.Instance.TriggerAction(OPEN_MYSTERY_BOX_POP_UP);
+        if (!FlowManager.Instance.TriggerAction(OPEN_MYSTERY_BOX_POP_UP))
+            IsDone = true;
     }
 
     /// <summary>The box has been opened: the next stage of the tutorial dialog plays.</summary>

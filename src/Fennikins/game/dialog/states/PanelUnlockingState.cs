@@ -27,7 +27,9 @@ public sealed class PanelUnlockingState : CharacterDialogState
             MissionData mission = item.MissionData;
             if (progress.IsCompleted && !progress.IsUnlocked)
             {
-                Log.Warning($"Mission {item.ItemId} is completed but has not been marked as unlocked!\nNow marking as unlocked...");
+                Log.Warning(
+                    $"Mission {item.ItemId} is completed but has not been marked as unlocked!\nNow marking as unlocked..."
+                );
                 progress.MarkAsUnlocked();
                 continue;
             }

@@ -14,7 +14,9 @@ public sealed class RankUpState : CharacterDialogState
             return;
         }
         UpsellUtilities.Instance.IncrementOneTimeUpsellCount();
-        FlowManager.Instance.TriggerAction(GO_TO_RANK_UP_PAYOFF);
+        // A flow without the rank-up payoff refuses the action, and the dialog must not wait for a screen that never comes.
+        if (!FlowManager.Instance.TriggerAction(GO_TO_RANK_UP_PAYOFF))
+            IsDone = true;
     }
 
     public override void GainFocus(FlowParameters parameters)

@@ -63,7 +63,11 @@ public sealed class QuestAsset : Component
         if (m_IsRespositioning)
         {
             m_Time += Time.DeltaTime;
-            Transform.Position = Maths.Lerp(m_StartPosition, m_TargetPosition, Maths.Clamp01(m_Time / m_TimeToReachTarget));
+            Transform.Position = Maths.Lerp(
+                m_StartPosition,
+                m_TargetPosition,
+                Maths.Clamp01(m_Time / m_TimeToReachTarget)
+            );
             if (m_Time >= m_TimeToReachTarget)
                 m_IsRespositioning = false;
         }

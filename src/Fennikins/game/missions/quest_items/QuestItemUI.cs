@@ -76,9 +76,10 @@ public sealed class QuestItemUI : Component
     {
         m_QuestItemUIPanel.Transform.Position = m_RightTransform.Position;
         m_PanelOffsetPosition = m_RightTransform.Position;
-        float width = m_QuestAssets.Count == 0
-            ? EMPTY_BAG_OPEN_WIDTH
-            : m_QuestAssets.Sum(asset => m_Spacing + asset.Width) + 2f * m_Spacing;
+        float width =
+            m_QuestAssets.Count == 0
+                ? EMPTY_BAG_OPEN_WIDTH
+                : m_QuestAssets.Sum(asset => m_Spacing + asset.Width) + 2f * m_Spacing;
         width = Math.Clamp(width, 0f, Math.Max(0f, m_MaxBagOpenWidth));
         OpenWidth = width;
         Vector3 open = m_RightTransform.LocalPosition - new Vector3(width, 0f, 0f);
