@@ -85,7 +85,7 @@ public sealed class DialogBubble : Component
             () =>
             {
                 Content?.ShowText();
-                GameEvents.Fire(GameEvent.OnDialogBubbleShown, this, m_VoiceoverKey);
+                GameEvents.Fire(this, new CueEvents.OnDialogBubbleShown(m_VoiceoverKey));
             }
         );
 

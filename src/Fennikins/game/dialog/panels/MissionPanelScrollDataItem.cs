@@ -39,7 +39,7 @@ public class MissionPanelScrollDataItem : ScrollDataItem
     }
 
     public virtual void StartMission() =>
-        GameEvents.Fire(GameEvent.OnMissionStartTriggered, this, m_PlayButton.Transform.Position);
+        GameEvents.Fire(this, new CueEvents.OnMissionStartTriggered(m_PlayButton.Transform.Position));
 
     protected override void WhenDestroyed() => m_PlayButton.OrNull()?.ButtonFiredResponse -= StartMission;
 }

@@ -94,7 +94,7 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
         if (m_VoiceoverPlayed)
             return;
         m_VoiceoverPlayed = true;
-        GameEvents.Fire(GameEvent.OnLockedPanelButtonFire, this, m_LockedVO);
+        GameEvents.Fire(this, new CueEvents.OnLockedPanelButtonFire(m_LockedVO));
     }
 
     public override void OnStateUpdated(MissionPanelBase.ePanelState state)

@@ -16,7 +16,7 @@ public sealed partial class CharacterDialogContext
         }
         UnregisterMissionStart();
         HintManager.Instance.StopHint(HINT_ID);
-        Vector3 playButton = args.Length > 0 && args[0] is Vector3 position ? position : Vector3.Zero;
+        Vector3 playButton = CueEvents.OnMissionStartTriggered.Read(args).PanelPosition;
         if (m_NPCId == eOverworldNPCId.VEXLO)
         {
             // The prize wheel of the event mode is not in the game yet, so its panel starts nothing.

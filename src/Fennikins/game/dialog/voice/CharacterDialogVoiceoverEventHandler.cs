@@ -36,7 +36,10 @@ public sealed class CharacterDialogVoiceoverEventHandler : VoiceoverEventHandler
     /// <summary>A new line cuts the one before, so tapping through keeps voice and bubble together.</summary>
     void OnDialogBubbleShown(object? sender, object?[] args)
     {
-        if (args.Length == 0 || GetVoiceoverResource(args[0] as string) is not { } line)
+        if (
+            args.Length == 0
+            || GetVoiceoverResource(CueEvents.OnDialogBubbleShown.Read(args).VoiceoverKey) is not { } line
+        )
             return;
         VoiceoverManager.Instance.Stop();
         PlayVO(line);
@@ -45,7 +48,7 @@ public sealed class CharacterDialogVoiceoverEventHandler : VoiceoverEventHandler
     void OnLockedPanelButtonFire(object? sender, object?[] args)
     {
         if (args.Length > 0)
-            PlayVO(GetVoiceoverResource(args[0] as string));
+            PlayVO(GetVoiceoverResource(CueEvents.OnLockedPanelButtonFire.Read(args).VoiceoverKey));
     }
 
     void PlayWithEnd(string key, object?[] args) =>
