@@ -162,9 +162,10 @@ sealed class FullDiskDrill : FaultDrill
         File.Delete(staged);
         SaveManager.Instance.Save();
         bool caughtUp = File.ReadAllText(SaveManager.SignedFilePath).Contains("FaultDrill", StringComparison.Ordinal);
+        bool logged = HasLogged(game, "The game could not be saved: ");
         return (
-            $"told the player {(toldOnce ? "once" : "again")}, the files {(untouched ? "stayed" : "changed")}, the next write {(caughtUp ? "caught up" : "lost it")}",
-            toldOnce && untouched && caughtUp
+            $"told the player {(toldOnce ? "once" : "again")}, {(logged ? "logged the cause" : "no log line")}, the files {(untouched ? "stayed" : "changed")}, the next write {(caughtUp ? "caught up" : "lost it")}",
+            toldOnce && logged && untouched && caughtUp
         );
     }
 }
@@ -213,9 +214,10 @@ sealed class ReturningPlayerDrill : FaultDrill
         game.WaitForView("SPLASH");
         var configuration = ABTest.Configuration!;
         game.WaitUntil(() => configuration.DidReceiveServerResponse);
+        bool logged = HasLogged(game, "The data server failed (error)");
         return (
-            configuration.IsUserEligible ? "kept the player in the tests" : "took the tests away",
-            configuration.IsUserEligible
+            $"{(configuration.IsUserEligible ? "kept the player in the tests" : "took the tests away")}, {(logged ? "logged the failure" : "no log line")}",
+            configuration.IsUserEligible && logged
         );
     }
 }

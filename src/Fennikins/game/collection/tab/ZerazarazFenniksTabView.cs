@@ -18,6 +18,9 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     public const string MYSTERY_BOX_FENNIK_REVEAL = "MYSTERY_BOX_FENNIK_REVEAL";
     public const string MYSTERY_BOX_ASSET = "MYSTERY_BOX_ASSET";
     public const string UI_LAYER = "UI";
+
+    /// <summary>The layer that the bag's screens are drawn on, which the chest popup's blurred picture shows.</summary>
+    public const string SCREENSHOT_LAYER = "GUI";
     public const string FENNIK_ID = "FennikId";
 
     public static readonly IReadOnlyList<string> MYSTERYBOX_REVEAL_VIEWS =
@@ -199,16 +202,6 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         if (!SaveManager.Instance.HasSeenDioramaFennikRevealFTUX)
             m_ZerazarazDioramaController.EnablePurchaseButtons();
         m_DioramaFennikRevealContext.StartContext();
-    }
-
-    public override void LoseFocus(FlowParameters parameters)
-    {
-        if (FlowManager.Instance.LastUsedActionKey == FennikScrollDataItem.GO_TO_CHEST_POPUP)
-            parameters["ScreenshotTransition"] = SceneTransitionManager.Instance.TakeScreenshot(
-                UI_LAYER,
-                useBlur: true
-            );
-        base.LoseFocus(parameters);
     }
 
     public override void CloseView(FlowParameters parameters)
