@@ -142,7 +142,7 @@ public sealed class BoardRulesTests : IDisposable
         engine.WaitUntil(() => right.HasFainted);
         var (leftBefore, middleBefore) = (left.CurrentHealth, middle.CurrentHealth);
 
-        GameEvents.Fire(GameEvent.ActionAttackFenniks, bug, [single, closest, 5]);
+        GameEvents.Fire(bug, new BoardEvents.ActionAttackFenniks(single, closest, 5));
         engine.StepSeconds(1);
 
         Assert.Equal((leftLoss, middleLoss), (leftBefore - left.CurrentHealth, middleBefore - middle.CurrentHealth));
@@ -167,9 +167,8 @@ public sealed class BoardRulesTests : IDisposable
         engine.StepSeconds(1);
         int hurt = healer.CurrentHealth;
         GameEvents.Fire(
-            GameEvent.ActionHealBoard,
             pieces[0],
-            [square, 1, false, (Action<IReadOnlyList<Vector2Int>>)Heal]
+            new BoardEvents.ActionHealBoard(square, 1, false, (Action<IReadOnlyList<Vector2Int>>)Heal)
         );
         engine.StepSeconds(1);
 
@@ -180,9 +179,8 @@ public sealed class BoardRulesTests : IDisposable
         near.TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 2);
         engine.StepSeconds(1);
         GameEvents.Fire(
-            GameEvent.ActionHealBoard,
             pieces[0],
-            [square, 1, false, (Action<IReadOnlyList<Vector2Int>>)Heal]
+            new BoardEvents.ActionHealBoard(square, 1, false, (Action<IReadOnlyList<Vector2Int>>)Heal)
         );
         Assert.Equal([pieces[1].BoardPosition], reported);
     }
@@ -235,7 +233,7 @@ public sealed class BoardRulesTests : IDisposable
 
         // Past the front line, as a bomb let through is when it bursts.
         bomb.Transform.Position += new Vector3(0f, -800f, 0f);
-        GameEvents.Fire(GameEvent.TriggerBombOnGameBoard, bomb, bomb.Data);
+        GameEvents.Fire(bomb, new BoardEvents.TriggerBombOnGameBoard((BombData)bomb.Data!));
 
         Assert.Equal(before + 1, blasts.ParticleCount);
         var live = new Particle[blasts.ParticleCount];
@@ -246,46 +244,6 @@ public sealed class BoardRulesTests : IDisposable
                 MathF.Abs(particle.Position.X - bomb.Transform.Position.X)
                     + MathF.Abs(particle.Position.Y - bomb.Transform.Position.Y)
                 < 1f
-        );
-    }
-
-    [IsolatedFact]
-    public void EventsWithTooFewOrWrongArgumentsAreWarnedOfAndChangeNothing()
-    {
-        var (engine, board) = Play("20", Row(("Flitterbug", 1, 2)));
-        using var _ = engine;
-        var turns = board.TurnContext!;
-        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
-        var piece = Assert.Single(turns.ActiveGamePieces);
-        var fennik = board.FennikControllers[1];
-        IReadOnlyList<Vector2Int>? anyTiles = null;
-        (GameEvent Event, object Sender, object?[] Args)[] faults =
-        [
-            (GameEvent.ActionHealBoard, piece, [anyTiles, 1, false]),
-            (GameEvent.ActionHealBoard, piece, [anyTiles, 1f, false, null]),
-            (GameEvent.ActionPoisonBoard, fennik, [1f, 2f, 0.5f]),
-            (GameEvent.ActionChangeEnemyDepth, fennik, []),
-            (GameEvent.ActionChangeEnemyDepth, fennik, [false, 3]),
-            (GameEvent.TriggerEffectOnActiveGamePieces, fennik, [typeof(PoisonEffect)]),
-            (GameEvent.TriggerEffectOnGamePieces, fennik, [anyTiles, "PoisonEffect", true]),
-            (GameEvent.ActionHealFenniks, fennik, [anyTiles]),
-            (GameEvent.FindWeakestAlly, fennik, [new List<int>()]),
-            (GameEvent.FindAllies, fennik, []),
-            (GameEvent.TriggerEffectOnFenniks, fennik, [anyTiles, typeof(ShieldEffect)]),
-        ];
-
-        foreach (var (gameEvent, sender, args) in faults)
-        {
-            int before = engine.Logged(LogLevel.Warning).Count;
-            GameEvents.Fire(gameEvent, sender, args);
-            var warnings = engine.Logged(LogLevel.Warning).Skip(before).ToList();
-            Assert.True(warnings.Count == 1 && warnings[0].Contains($"{gameEvent} game event expects"), $"{gameEvent}");
-        }
-
-        engine.Step();
-        Assert.All(
-            piece.GetComponentsInChildren<PoisonEffect>(includeInactive: true),
-            poison => Assert.False(poison.IsOn)
         );
     }
 }

@@ -111,7 +111,7 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
         if (!m_IsClone && !m_Clone.IsAlive())
             return false;
         SendObserverNotification(position);
-        GameEvents.Fire(GameEvent.OnEquippableFennikDragged, this, true);
+        GameEvents.Fire(this, new CueEvents.OnEquippableFennikDragged(true));
         return true;
     }
 
@@ -132,7 +132,7 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
         if (MarkedForDestroy)
             return;
         SendObserverNotification(GetWorldPosition(touch));
-        GameEvents.Fire(GameEvent.OnEquippableFennikDragged, this, false);
+        GameEvents.Fire(this, new CueEvents.OnEquippableFennikDragged(false));
     }
 
     /// <summary>Deselecting lets the shelf item forget its clone.</summary>

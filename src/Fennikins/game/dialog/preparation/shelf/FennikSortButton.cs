@@ -41,7 +41,7 @@ public sealed class FennikSortButton : Component, IGameEventListener
 
     void OnEquippableFennikDragged(object? sender, object?[] args)
     {
-        m_CloneCounter += args is [false, ..] ? -1 : 1;
+        m_CloneCounter += CueEvents.OnEquippableFennikDragged.Read(args).Dragging ? 1 : -1;
         m_CloneCounter = Math.Max(0, m_CloneCounter);
         m_Button.SetEnabled(m_CloneCounter == 0 && m_IsShown);
     }
