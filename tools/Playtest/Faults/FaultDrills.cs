@@ -148,7 +148,8 @@ sealed class FullDiskDrill : FaultDrill
         SaveManager.Instance.Save("FaultDrill", 1);
         LeaveSplash(game);
         PictureOfPrompt(game);
-        FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+        game.StepSeconds(1);
+        game.Tap("Panel/Buttons/Confirm");
         game.WaitForView("CAMPAIGN");
         SaveManager.Instance.Save("FaultDrill", 2);
         SaveManager.Instance.Save();
