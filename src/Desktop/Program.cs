@@ -6,6 +6,8 @@ try
 {
     using var folder = new DataFolder(DataFolder.UsualPath);
     using var log = new LogFile(folder.Path, echoesAll: args.Contains("--trace"));
+    if (folder.DeviceIdNote is { } note)
+        Log.Warning(note);
     using var game = new WindowedGame(folder, tracesInput: args.Contains("--trace"));
     game.Run();
     return 0;

@@ -44,6 +44,9 @@ public sealed class DataFolder : IDisposable
     /// <summary>Made once. Saves are signed with it, so it has to move with them.</summary>
     public string DeviceId { get; }
 
+    /// <summary>Why the device id had to be made again, in a folder that already held saves.</summary>
+    public string? DeviceIdNote { get; private set; }
+
     public void Dispose() => m_Lock.Dispose();
 
     string PathOf(string file) => System.IO.Path.Combine(Path, file);
@@ -70,8 +73,12 @@ public sealed class DataFolder : IDisposable
     string ReadOrMakeDeviceId()
     {
         var path = PathOf(DeviceIdFile);
-        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: DeviceIdLength } stored)
+        bool existed = File.Exists(path);
+        if (existed && File.ReadAllText(path).Trim() is { Length: DeviceIdLength } stored)
             return stored;
+        if (existed || Directory.Exists(PathOf("files")))
+            DeviceIdNote =
+                $"{path} was {(existed ? "unreadable" : "missing")} and has been made anew, so saves signed with the old one cannot be read.";
         var made = RandomNumberGenerator.GetHexString(DeviceIdLength, lowercase: true);
         AtomicFile.Write(path, Encoding.ASCII.GetBytes(made));
         return made;

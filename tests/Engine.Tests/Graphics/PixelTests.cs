@@ -131,6 +131,30 @@ public class PixelTests
     }
 
     [IsolatedFact]
+    public void AFilmsPictureStaysOnTheWindowWhileItsNextFrameIsDecoded()
+    {
+        using var engine = Start(out _);
+        byte[] Frame(Color color)
+        {
+            var frame = new Texture2D(768, 1024);
+            frame.SetPixels([.. Enumerable.Repeat((Color32)color, 768 * 1024)]);
+            return frame.EncodeToPng();
+        }
+        var (red, green) = (Frame(Color.Red), Frame(Color.Green));
+        var film = new Texture2D(768, 1024) { Name = "Film" };
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = film;
+        film.LoadImage(red);
+        Assert.Equal<Color32>(Color.Red, At(engine.Capture(), 0));
+
+        // A frame that holds back the new picture still shows the last one, where leaving it out would flash.
+        for (int frame = 0; frame < 6; frame++)
+        {
+            film.LoadImage(frame % 2 == 0 ? green : red);
+            Assert.Equal((1, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+        }
+    }
+
+    [IsolatedFact]
     public void TheWindowsFrameStoresOnlyItsShareOfNewArtAndShowsTheRestInTheNext()
     {
         using var engine = Start(out _);

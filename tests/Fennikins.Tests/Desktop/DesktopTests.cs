@@ -16,7 +16,21 @@ public class DesktopTests
         first.Dispose();
 
         using var second = new DataFolder(temporary.Path);
-        Assert.Equal(first.DeviceId, second.DeviceId);
+        Assert.Equal((first.DeviceId, null), (second.DeviceId, second.DeviceIdNote));
+    }
+
+    [Theory]
+    [InlineData("", "missing")]
+    [InlineData("short", "unreadable")]
+    public void ADeviceIdMadeAgainBesideSavesIsExplained(string stored, string note)
+    {
+        using var temporary = new TemporaryFolder();
+        Directory.CreateDirectory(Path.Combine(temporary.Path, "files"));
+        if (stored.Length > 0)
+            File.WriteAllText(Path.Combine(temporary.Path, "device-id"), stored);
+
+        using var folder = new DataFolder(temporary.Path);
+        Assert.Contains($"was {note}", folder.DeviceIdNote);
     }
 
     [Theory]

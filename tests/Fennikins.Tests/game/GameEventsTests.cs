@@ -29,6 +29,48 @@ public class GameEventsTests
         Assert.EndsWith("doesn't handle the game event OnAimFtux", Assert.Single(engine.Logged(LogLevel.Warning)));
     }
 
+    public static TheoryData<Type> Seams() =>
+        [
+            .. typeof(GameEvents)
+                .Assembly.GetTypes()
+                .Where(type =>
+                    type.GetInterfaces().Any(face => face.Name.StartsWith("IGameEventArgs", StringComparison.Ordinal))
+                ),
+        ];
+
+    /// <summary>
+    /// Each seam reads back what it fires, position by position, and belongs to the event of its name: every argument
+    /// gets a value that no other of its type has, so that two arguments read in each other's place show.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Seams))]
+    public void EachSeamReadsBackWhatItFiresAndNamesItsEvent(Type seam)
+    {
+        var parameters = seam.GetConstructors().Single().GetParameters();
+        object?[] values = [.. parameters.Select((parameter, index) => Distinct(parameter.ParameterType, index))];
+        object fired = Activator.CreateInstance(seam, values)!;
+
+        object?[] list = (object?[])seam.GetMethod("ToList")!.Invoke(fired, null)!;
+        object read = seam.GetMethod("Read")!.Invoke(null, [list])!;
+        var gameEvent = (GameEvent)seam.GetProperty("Event")!.GetValue(null)!;
+
+        Assert.Equal(fired, read);
+        Assert.Equal(seam.Name, gameEvent.Value);
+        Assert.Equal(values, list);
+    }
+
+    static object? Distinct(Type type, int index) =>
+        type switch
+        {
+            _ when type == typeof(int) => index + 1,
+            _ when type == typeof(float) => index + 0.5f,
+            _ when type == typeof(bool) => index % 2 == 0,
+            _ when type == typeof(string) => $"text {index}",
+            _ when type == typeof(Vector3) => new Vector3(index),
+            { IsEnum: true } => Enum.ToObject(type, index),
+            _ => null,
+        };
+
     sealed class Ally(string name) : IGameEventListener
     {
         public Action? Afterwards { get; init; }

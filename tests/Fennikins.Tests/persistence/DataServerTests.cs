@@ -65,6 +65,8 @@ public sealed class DataServerTests
         game.WaitUntil(() => probe is not null);
         Assert.Equal((outcome, outcome == eRequestError.OK ? 777 : builtIn), (probe!.ErrorType, Version));
         Assert.Equal(outcome == eRequestError.OK ? 1 : 0, DataServerClient.Cache.GetAllFilePaths("Probe").Count);
+        var troubles = game.Logged(LogLevel.Warning).Where(line => line.StartsWith("The data server failed")).ToList();
+        Assert.Equal(outcome is eRequestError.OK or eRequestError.INVALID ? 0 : 1, troubles.Count);
         Assert.Equal(kind == "sound", DataServerClient.Cache.GetUsedCountryCodes("Probe").Contains("DE"));
     }
 
@@ -89,9 +91,33 @@ public sealed class DataServerTests
         WriteSettings(path, failing.Url);
         using var again = Playthrough.Start(new PlayOptions { DataFolder = path });
         again.WaitForView("SPLASH");
-        again.WaitUntil(() => !ABTest.Configuration!.IsUserEligible);
+        again.WaitUntil(() => ABTest.Configuration!.DidReceiveServerResponse);
         var group = Assert.Single(ABTest.Configuration!.UserGroups);
-        Assert.Equal((777, "Hints", "B"), (Version, group.Name, group.Variant));
+        Assert.Equal(
+            (777, "Hints", "B", true),
+            (Version, group.Name, group.Variant, ABTest.Configuration.IsUserEligible)
+        );
+    }
+
+    [IsolatedFact]
+    public void APlayerWhoBeganWithoutTheServerStaysOutOfTheTests()
+    {
+        using var folder = new TemporaryFolder();
+        var path = folder.Path;
+        using var failing = new LoopbackServer(_ => Spoil("500", ""));
+        WriteSettings(path, failing.Url);
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+            game.WaitForView("SPLASH");
+            game.WaitUntil(() => !ABTest.Configuration!.IsUserEligible);
+        });
+
+        File.Delete(Path.Combine(path, LocalSettings.FILE_NAME));
+        using var again = Playthrough.Start(new PlayOptions { DataFolder = path });
+        again.WaitForView("SPLASH");
+        again.WaitUntil(() => Tuning.Location == "DataServer");
+        Assert.False(ABTest.Configuration!.IsUserEligible);
     }
 
     [IsolatedFact]

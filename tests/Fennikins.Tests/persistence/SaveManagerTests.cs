@@ -91,7 +91,7 @@ public sealed class SaveManagerTests
 
     [IsolatedTheory]
     [InlineData(SignedFile, "\"Gems\":70", "\"Gems\":99", "MISMATCHED_HASH")]
-    [InlineData(SignedFile, "}", "", "is damaged")]
+    [InlineData(SignedFile, "}", "", "is no JSON object")]
     [InlineData(Preferences.FileName, "}", "", "is damaged")]
     public void ADamagedFileGivesWayToItsBackup(string file, string from, string to, string complaint)
     {
@@ -106,7 +106,7 @@ public sealed class SaveManagerTests
     }
 
     [IsolatedFact]
-    public void OnAnotherDeviceProtectedValuesGoToEncipheredPreferences()
+    public void OnAnotherDeviceTheSaveIsKeptAsideAndANewOneBegins()
     {
         using var folder = new TemporaryFolder();
         SaveInEarlierRun(folder.Path, 70);
@@ -123,7 +123,10 @@ public sealed class SaveManagerTests
         Saves.Save("Name", "Zoë");
         Saves.Save();
         Assert.Equal((0, "Zoë", false), (Saves.Load("Gems", 0), Saves.Load("Name", ""), Preferences.HasKey("Name")));
-        Assert.Equal(refused, File.ReadAllText(SaveManager.SignedFilePath));
+        Assert.Equal(refused, File.ReadAllText(SaveManager.SignedFilePath + ".unreadable"));
+        Assert.Equal(refused, File.ReadAllText(SaveManager.BackupFilePath + ".unreadable"));
+        Assert.Contains("Zo", File.ReadAllText(SaveManager.SignedFilePath));
+        Assert.Equal([SaveNotices.eNotice.UNREADABLE], SaveNotices.Pending);
     }
 
     [IsolatedFact]

@@ -75,7 +75,7 @@ public sealed class FennikStep(Lettering lettering) : IBakeStep
         var icon = ColouredIcons["resources/".Length..];
         return $$"""
             # Baked from the fennik's drawing; the parts are in the template.
-            template: Prefabs/Challenge/Characters/FennikRig
+            template: Challenge/Characters/FennikRig
             set:
               Asset_Fennik.TovanSprite: { Sprite: "{{figure}}#{{name}}_Front" }
               SpecialIcon.TovanSprite: { Sprite: "{{icon}}#SpecialIcon_{{name}}" }

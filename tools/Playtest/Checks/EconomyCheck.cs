@@ -44,7 +44,7 @@ sealed class EconomyCheck : IDocumentCheck
                 data.HP < 1
                 || data.Power < 1
                 || data.NumberOfProjectiles < 1
-                || CurrencyTypes.Named(data.CurrencyType) is null
+                || TypeRegistry.Named<ICurrency>(data.CurrencyType) is null
             )
                 yield return $"{data.FennikId} has a stat below 1 or an unknown currency";
         }
@@ -63,7 +63,11 @@ sealed class EconomyCheck : IDocumentCheck
         {
             if (row.Level != before.Level + 1 || row.RequiredTotalXP == before.RequiredTotalXP)
                 yield return $"the experience does not rise from 0 at level {row.Level}";
-            if (row.CostToLevel < 1 || row.GemCostToLevel < 1 || CurrencyTypes.Named(row.CurrencyToRevive) is null)
+            if (
+                row.CostToLevel < 1
+                || row.GemCostToLevel < 1
+                || TypeRegistry.Named<ICurrency>(row.CurrencyToRevive) is null
+            )
                 yield return $"level {row.Level} lacks a price or a currency";
         }
         foreach (var rarity in eFennikinRarity.PRIORITY_ORDER)
@@ -98,7 +102,7 @@ sealed class EconomyCheck : IDocumentCheck
         {
             if (
                 key.Split('_') is not [_, .., var currency, "Value"]
-                || CurrencyTypes.Named(currency) is null
+                || TypeRegistry.Named<ICurrency>(currency) is null
                 || value is not >= 1.0
             )
                 yield return $"{key} is not a positive amount of a currency";

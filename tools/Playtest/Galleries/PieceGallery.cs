@@ -74,7 +74,7 @@ public sealed class PieceGallery : Component, IGameEventListener
                 int amount = fatal ? Math.Max(damageable.CurrentHealth, 1) : 1;
                 damageable.TakeDirectDamage(piece.ElementId, eFennikinRarity.COMMON, amount);
                 if (!fatal && piece.IsEnemy)
-                    GameEvents.Fire(GameEvent.TriggerEffectOnGamePiece, piece, typeof(ShakeEffect), false);
+                    GameEvents.Fire(piece, new BoardEvents.TriggerEffectOnGamePiece(typeof(ShakeEffect), false));
             }
             else if (fatal)
                 piece.Reveal();

@@ -113,7 +113,7 @@ public sealed class CampaignPlayer
             && BitCurrencyManager.SpendFunds("Level", Levelling.GetCostToLevelUp(id, typeof(BitCurrency)))
             && Levelling.LevelUpFennikin(id)
         )
-            GameEvents.Fire(GameEvent.OnFennikLevelUp, null);
+            GameEvents.Fire(sender: null, new CueEvents.OnFennikLevelUp(null));
     }
 
     static void OpenBoxes()

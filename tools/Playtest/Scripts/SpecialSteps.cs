@@ -180,7 +180,7 @@ static class SpecialSteps
             new()
             {
                 [GameEvent.FindAllies] = FindSlots,
-                [GameEvent.FindWeakestAlly] = (_, args) => (args[0] as List<Vector2Int>)?.Add(new(2, 0)),
+                [GameEvent.FindWeakestAlly] = (_, args) => BoardEvents.FindWeakestAlly.Read(args).Found.Add(new(2, 0)),
                 [GameEvent.TriggerEffectOnFenniks] = TriggerEffect,
             };
 
@@ -188,15 +188,13 @@ static class SpecialSteps
         {
             for (int slot = 0; slot < Fenniks.Length; slot++)
                 if (Fenniks[slot].IsAlive())
-                    (args[0] as List<Vector2Int>)?.Add(new(slot, 0));
+                    BoardEvents.FindAllies.Read(args).Found.Add(new(slot, 0));
         }
 
         void TriggerEffect(object? sender, object?[] args)
         {
-            if (args is not [IReadOnlyList<Vector2Int> targets, Type type, bool on, ..])
-                return;
-            var parameters = args.Length > 3 ? args[3] as IReadOnlyDictionary<string, object?> : null;
-            foreach (var target in targets)
+            var (targets, type, on, parameters) = BoardEvents.TriggerEffectOnFenniks.Read(args);
+            foreach (var target in targets ?? [])
                 GameBoardEventListener.ToggleEffect(Fenniks[target.X], type, on, parameters);
         }
     }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.Loader;
 
 namespace Engine;
 
@@ -7,6 +8,8 @@ public static class TypeRegistry
 {
     static Type[] s_Types = [];
     static ILookup<string, Type> s_ByName = s_Types.ToLookup(type => type.Name);
+    static Dictionary<string, Type> s_ByFullName = [];
+    static bool s_IsInUse;
 
     /// <summary>The classes that can be made and are a <typeparamref name="T"/>, by full name.</summary>
     public static IEnumerable<Type> Concrete<T>() =>
@@ -24,6 +27,27 @@ public static class TypeRegistry
         };
     }
 
+    /// <summary>
+    /// The class, abstract or not, that documents name by this full name (<c>Namespace.Class</c>, a nested class
+    /// with <c>+</c>) and that is a <typeparamref name="T"/>; null for any other name.
+    /// </summary>
+    public static Type? ByFullName<T>(string? fullName) =>
+        fullName != null && ByFullName().TryGetValue(fullName, out var type) && typeof(T).IsAssignableFrom(type)
+            ? type
+            : null;
+
+    /// <summary>A new object of the class of that full name, when it is a <typeparamref name="T"/> that can be made.</summary>
+    public static T? Create<T>(string? fullName)
+        where T : class =>
+        ByFullName<T>(fullName) is { IsAbstract: false } type ? (T?)Activator.CreateInstance(type) : null;
+
+    /// <summary>The one class that can be made, is a <typeparamref name="T"/> and has this name, short or full.</summary>
+    public static Type? Named<T>(string? name) =>
+        name is null ? null
+        : ByFullName<T>(name) is { IsAbstract: false } full ? full
+        : s_ByName[name].Where(typeof(T).IsAssignableFrom).ToArray() is [var only] ? only
+        : null;
+
     internal static Type[] Matching(string name, Type family)
     {
         string shortName = name[(name.LastIndexOf(':') + 1)..];
@@ -37,17 +61,33 @@ public static class TypeRegistry
         type.Name == name
         || (name.Contains(':') && $"::{ContentName(type)}".EndsWith($"::{name}", StringComparison.Ordinal));
 
+    // Documents are also read before an engine runs, by tools and tests: they see the assemblies loaded beside this one.
+    static Dictionary<string, Type> ByFullName()
+    {
+        if (!s_IsInUse)
+            Use(
+                AssemblyLoadContext.GetLoadContext(typeof(TypeRegistry).Assembly)?.Assemblies.Where(UsesTheEngine) ?? []
+            );
+        return s_ByFullName;
+    }
+
+    static bool UsesTheEngine(Assembly assembly) =>
+        assembly.GetReferencedAssemblies().Any(name => name.Name == typeof(TypeRegistry).Assembly.GetName().Name);
+
     internal static void Use(IEnumerable<Assembly> gameAssemblies)
     {
-        s_Types =
+        s_IsInUse = true;
+        Type[] named =
         [
             .. gameAssemblies
                 .Prepend(typeof(TypeRegistry).Assembly)
                 .Distinct()
                 .SelectMany(assembly => assembly.GetTypes())
-                .Where(type => type is { IsAbstract: false, ContainsGenericParameters: false } && type.Name[0] != '<'),
+                .Where(type => type is { ContainsGenericParameters: false } && type.Name[0] != '<'),
         ];
+        s_Types = [.. named.Where(type => type is { IsAbstract: false, IsInterface: false })];
         s_ByName = s_Types.ToLookup(type => type.Name);
+        s_ByFullName = named.DistinctBy(type => type.FullName).ToDictionary(type => type.FullName!);
     }
 
     static string ContentName(Type type) => type.FullName!.Replace(".", "::").Replace("+", "::");

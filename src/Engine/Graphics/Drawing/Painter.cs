@@ -111,7 +111,8 @@ internal sealed class Painter(IGraphicsDevice device)
             // A capture may see the quad that shows it, and a texture cannot be read while it is drawn into.
             if (batch.Texture is RenderTexture shown && shown.IsStoredIn(target))
                 continue;
-            if (leavesOutUndecoded && IsDecoding(batch))
+            bool showsEarlier = leavesOutUndecoded && IsDecoding(batch);
+            if (showsEarlier && !HasEarlierPictures(batch))
             {
                 m_WaitingForArt++;
                 continue;
@@ -124,7 +125,8 @@ internal sealed class Painter(IGraphicsDevice device)
                 frame,
                 batch.FirstIndex,
                 batch.IndexCount,
-                ToPixels(batch.Clip, worldToView, viewport)
+                ToPixels(batch.Clip, worldToView, viewport),
+                showsEarlier
             );
             frame?.ReturnTemporary();
         }
@@ -142,13 +144,34 @@ internal sealed class Painter(IGraphicsDevice device)
         return false;
     }
 
+    /// <summary>Whether every texture of the batch that is being decoded can show its earlier picture meanwhile.</summary>
+    static bool HasEarlierPictures(in Batcher.Batch batch)
+    {
+        if (batch.Texture is Texture2D { IsDecoding: true, HasEarlierPicture: false })
+            return false;
+        for (int i = 0; i < batch.State.Textures.Length; i++)
+        {
+            if (OtherTexture(batch.State, i) is Texture2D { IsDecoding: true, HasEarlierPicture: false })
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>A texture of the material other than the one drawn and the frame behind, which the batch chooses.</summary>
     static Texture? OtherTexture(MaterialState state, int index) =>
         state.Shader.TextureNames[index] is Material.MAIN_TEXTURE or Shader.FRAME_TEXTURE
             ? null
             : state.Textures[index];
 
-    void Draw(MaterialState state, Texture? main, Texture? frame, int firstIndex, int indexCount, PixelRect? clip)
+    void Draw(
+        MaterialState state,
+        Texture? main,
+        Texture? frame,
+        int firstIndex,
+        int indexCount,
+        PixelRect? clip,
+        bool showsEarlier = false
+    )
     {
         Span<int> textures = stackalloc int[state.Textures.Length];
         for (int i = 0; i < textures.Length; i++)
@@ -159,7 +182,11 @@ internal sealed class Painter(IGraphicsDevice device)
                 Shader.FRAME_TEXTURE => frame,
                 _ => state.Textures[i],
             };
-            textures[i] = (texture.IsAlive() ? texture : Texture2D.White).Storage.Handle;
+            textures[i] = texture switch
+            {
+                Texture2D { IsDecoding: true } decoding when showsEarlier => decoding.EarlierStorage.Handle,
+                _ => (texture.IsAlive() ? texture : Texture2D.White).Storage.Handle,
+            };
         }
 
         m_DrawCalls++;

@@ -170,6 +170,22 @@ public sealed class Texture2D : Texture
             || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + (long)Width * Height > PixelsStoredPerFrame
         );
 
+    /// <summary>
+    /// Whether the device still holds the picture that it showed before its file changed, as a video's texture does
+    /// while its next frame is decoded. Drawing that is better than drawing nothing.
+    /// </summary>
+    internal bool HasEarlierPicture => HeldStorage is not null;
+
+    /// <summary>The picture stored last, without waiting for the new one.</summary>
+    internal DeviceTexture EarlierStorage
+    {
+        get
+        {
+            m_LastDrawnFrame = Time.FrameCount;
+            return HeldStorage ?? Storage;
+        }
+    }
+
     bool NeedsDecoding => m_ReadFile is not null && (HeldStorage is null || m_EndOfChangedRows > m_FirstChangedRow);
 
     /// <summary>Starts decoding on another thread when the file is about to be needed.</summary>

@@ -11,6 +11,12 @@ public static class SavedState
 
     public static bool IsWriting => s_Write is not null;
 
+    /// <summary>Raised on the main thread after each write that the disk refused, with its cause.</summary>
+    public static event Action<Exception>? WriteFailed;
+
+    /// <summary>Raised on the main thread after each write that reached the disk.</summary>
+    public static event Action? WriteSucceeded;
+
     public static void Include(ISavedState state) => Members.Add(state);
 
     public static void Exclude(ISavedState state) => Members.Remove(state);
@@ -72,6 +78,10 @@ public static class SavedState
         s_Write = null;
         foreach (var member in members)
             member.OnWriteEnded(disk.Result);
+        if (disk.Result is { } failure)
+            WriteFailed?.Invoke(failure);
+        else
+            WriteSucceeded?.Invoke();
         return disk.Result is null;
     }
 

@@ -3,32 +3,42 @@ using System.Collections;
 namespace Tovan;
 
 /// <summary>A routine that starts at once, can be stopped, and by default holds during the global pause.</summary>
-public sealed class StoppableRoutine : IEnumerator
+/// <remarks>
+/// It starts itself and is not an enumerator of its own, so nobody can start it a second time: two schedulers stepping
+/// one sequence would run it at twice its speed.
+/// </remarks>
+public sealed class StoppableRoutine
 {
-    readonly IEnumerator m_Enumerator;
-    readonly bool m_IsPausable;
-    bool m_Stop;
-    bool m_IsHeld;
+    readonly Steps m_Steps;
 
     public StoppableRoutine(Component owner, IEnumerator steps, bool isPausable = true)
     {
-        m_Enumerator = steps;
-        m_IsPausable = isPausable;
-        owner.StartRoutine(this);
+        m_Steps = new Steps(steps, isPausable);
+        owner.StartRoutine(m_Steps);
     }
-
-    // A held routine repeats its last timed wait. Anything else it yielded has finished, and waiting on that again
-    // would spin within the frame.
-    public object? Current => m_IsHeld ? m_Enumerator.Current as Wait : m_Enumerator.Current;
-
-    public bool MoveNext()
-    {
-        m_IsHeld = PauseManager.Instance.IsPaused && m_IsPausable;
-        return !m_Stop && (m_IsHeld || m_Enumerator.MoveNext());
-    }
-
-    public void Reset() => m_Enumerator.Reset();
 
     /// <summary>Ends the routine at its next step, which runs none of its code.</summary>
-    public void Stop() => m_Stop = true;
+    public void Stop() => m_Steps.Stop = true;
+
+    /// <summary>Takes one step more than the frame gives it, as a fade that must run ahead does.</summary>
+    public bool StepOnce() => m_Steps.MoveNext();
+
+    sealed class Steps(IEnumerator enumerator, bool isPausable) : IEnumerator
+    {
+        bool m_IsHeld;
+
+        public bool Stop { get; set; }
+
+        // A held routine repeats its last timed wait. Anything else it yielded has finished, and waiting on that again
+        // would spin within the frame.
+        public object? Current => m_IsHeld ? enumerator.Current as Wait : enumerator.Current;
+
+        public bool MoveNext()
+        {
+            m_IsHeld = PauseManager.Instance.IsPaused && isPausable;
+            return !Stop && (m_IsHeld || enumerator.MoveNext());
+        }
+
+        public void Reset() => enumerator.Reset();
+    }
 }

@@ -8,6 +8,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     public const string FILENAME = "ABTest";
     public const string IS_USER_NEW_SAVE_KEY = "ABTestIsUserNew";
     public const string IS_USER_ELIGIBLE_SAVE_KEY = "ABTestIsUserEligible";
+    public const string INITIAL_ANSWER_SAVE_KEY = "ABTestInitialAnswerReceived";
     public const string NOT_APPLICABLE_FOR_REINSTALL = "N/A";
 
     const string UNKNOWN = "XX";
@@ -36,7 +37,19 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     public override string Key => FILENAME;
     public override bool IsCacheEnabled => false;
     public IReadOnlyList<ABTestUserGroup> UserGroups => m_UserGroups;
-    public bool InitialDataServerRequestReceived { get; set; }
+
+    /// <summary>The server has answered this player once, in this run or an earlier one.</summary>
+    public bool InitialDataServerRequestReceived
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            SaveManager.Instance.Save(INITIAL_ANSWER_SAVE_KEY, value);
+        }
+    }
     public bool IsAbInformationAvailable => m_IsLocalValuesSet && m_IsInternalSet && m_IsStoreLocationSet;
 
     /// <summary>The store's currency code.</summary>
@@ -94,6 +107,10 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         if (CoreServices.Get<ILocalizationService>()?.Locale?.Language.GetTag() is { } language)
             Language = language;
         int installs = TovanNetworkService.User?.UserTelemetry.TotalNbInstall ?? 0;
+
+        // A save from before this flag was kept is still eligible only because its first answer came.
+        bool wasEligible = LoadEncrypted(IS_USER_ELIGIBLE_SAVE_KEY, false);
+        InitialDataServerRequestReceived = LoadEncrypted(INITIAL_ANSWER_SAVE_KEY, wasEligible);
         IsUserNew = LoadEncrypted(IS_USER_NEW_SAVE_KEY, installs < 2);
         IsUserEligible = LoadEncrypted(IS_USER_ELIGIBLE_SAVE_KEY, true);
         IsInternal |= Device.IsInternal;
@@ -153,6 +170,8 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         m_UserGroups.Clear();
         SaveManager.Instance.Remove(IS_USER_NEW_SAVE_KEY);
         SaveManager.Instance.Remove(IS_USER_ELIGIBLE_SAVE_KEY);
+        InitialDataServerRequestReceived = false;
+        SaveManager.Instance.Remove(INITIAL_ANSWER_SAVE_KEY);
     }
 
     internal JsonTable DescribePlayer() =>

@@ -79,9 +79,20 @@ public abstract class DynamicConfiguration : DataAsset
         if (document.IsEqualByValue(m_Configuration))
             return;
 
-        m_Configuration = document;
-        m_Metadata.Load(document.Values);
-        LoadFromJsonFile(document);
+        var previous = m_Configuration;
+        if (!TryPutInForce(document))
+        {
+            // The fields may be half read, so the values in force before, or else the built-in ones, are read again.
+            var fallback = previous ?? DataServerClient.ReadDocument(DataServerClient.GetResourcesFilePath(Key));
+            if (fallback is { Values.Count: > 0 } && TryPutInForce(fallback))
+            {
+                if (previous is null)
+                    InvokeUpdatedEvent(this);
+                return;
+            }
+            m_Configuration = previous;
+            return;
+        }
         Detovan.LogFormat(nameof(DynamicConfiguration), "Updated configuration: \"{0}\".", Key);
         if (Device.IsInternal)
             WriteDebugCopy(document);
@@ -133,6 +144,23 @@ public abstract class DynamicConfiguration : DataAsset
     protected virtual void Preprocess(JSONFile document) { }
 
     protected virtual void OnServerResponseError(DataServerRequest request) { }
+
+    bool TryPutInForce(JSONFile document)
+    {
+        try
+        {
+            m_Configuration = document;
+            m_Metadata.Load(document.Values);
+            LoadFromJsonFile(document);
+            return true;
+        }
+        catch (Exception error)
+            when (error is InvalidCastException or FormatException or OverflowException or ArgumentException)
+        {
+            Log.Warning($"The document \"{Key}\" holds a value that cannot be read, and is ignored: {error.Message}");
+            return false;
+        }
+    }
 
     void AskServer()
     {

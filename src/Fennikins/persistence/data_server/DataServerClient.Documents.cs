@@ -34,16 +34,17 @@ public sealed partial class DataServerClient
 
     public static string? GetResourcesFilePath(string key) => JSONFile.DefaultPathWithKey(key);
 
+    /// <summary>The cached copy when its signature holds, or else the built-in one.</summary>
     public static string? GetLocalFilePath(string key) =>
         Cache.GetFilePath(key) is not { } cached ? null
-        : File.Exists(cached) ? cached
+        : IsVerifiedCopy(key, cached) ? cached
         : GetResourcesFilePath(key);
 
     public static string? GetCacheFilePath(DataServerClientCache cache, string key) => cache.GetFilePath(key);
 
     public static string? GetDebugFilePath(string key) => Path.ChangeExtension(Cache.GetFilePath(key), ".debug.json");
 
-    /// <summary>The cached copy, whose signature is not checked again, or else the built-in one.</summary>
+    /// <summary>The verified cached copy, or else the built-in one.</summary>
     public static JSONFile? CachedJSONFileForKey(string key) =>
         GetLocalFilePath(key) is { } path ? ReadDocument(path) : null;
 
@@ -55,6 +56,17 @@ public sealed partial class DataServerClient
         || DataServerClientLocale.IsGdprComplianceRequired([.. Cache.GetUsedCountryCodes(key), ClientCountryCode]);
 
     public string? GetFilePathForKey(string key, string? defaultPath) => GetFilePathForKey(key, defaultPath, null);
+
+    // A copy on disk can be edited, so it is checked as the server's answer was. One that fails is fetched again.
+    static bool IsVerifiedCopy(string key, string path)
+    {
+        if (!File.Exists(path))
+            return false;
+        if (SignedText.IsValid(Cache.Read(key)))
+            return true;
+        Log.Warning($"The cached copy of \"{key}\" could not be verified and is ignored.");
+        return false;
+    }
 
     internal static JSONFile ReadDocument(string? path)
     {

@@ -18,6 +18,9 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
 
     /// <summary>Queries that are neither answered nor timed out.</summary>
     readonly HashSet<WebRequest> m_WaitingQueries = [];
+
+    /// <summary>The kinds of server trouble logged so far in this run.</summary>
+    static readonly HashSet<string> m_ReportedTroubles = [];
     DataServerClientConfiguration? m_Configuration;
     eDataServerCallbackMode m_CallbackMode;
     string m_ServerUrl = "";
@@ -59,6 +62,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         if (!TovanInternetReachability.IsInstanceNull)
             TovanInternetReachability.Instance.UnRegisterCallback(OnReachabilityChanged);
         SignedText.ReleaseVerifier();
+        m_ReportedTroubles.Clear();
         m_OnDataServerInitialized = null;
     }
 
@@ -76,7 +80,10 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     protected override void EachFrame()
     {
         if (m_WaitingQueries.Count > 0 && Time.ElapsedExact > m_TimeoutTime)
+        {
+            ReportTrouble("timeout", $"no answer within {TIMEOUT} seconds");
             FailAll(eRequestError.UNKNOWN, $"Request timeout:{TIMEOUT}");
+        }
         if (Time.ElapsedExact >= m_BatchTime)
             Dispatch();
     }
@@ -188,7 +195,20 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         if (query.Error is null)
             ProcessReply(query.Text, isInTime ? batch : []);
         else if (isInTime)
+        {
+            ReportTrouble("error", query.Error);
             FailAll(eRequestError.SERVER_ERROR, $"Received error response from Data Server: {query.Error}");
+        }
+    }
+
+    /// <summary>
+    /// Logs the first trouble of each kind in a run, and of an error each cause, so that a server that keeps failing
+    /// fills no log.
+    /// </summary>
+    internal static void ReportTrouble(string kind, string cause)
+    {
+        if (m_ReportedTroubles.Add(kind == "error" ? $"{kind}: {cause}" : kind))
+            Log.Warning($"The data server failed ({kind}): {cause}");
     }
 
     void AbandonQueries()

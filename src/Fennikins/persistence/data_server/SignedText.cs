@@ -37,11 +37,22 @@ static class SignedText
     // Built on first use, by which time the local server has made its key in the background.
     static RSA CreateVerifier()
     {
-        string key = LocalSettings.Get("DataServerPublicKey");
         var verifier = RSA.Create();
-        verifier.FromXmlString(
-            key.Length > 0 ? key : new PlatformClass("com.tovan.LocalDataServer").Call<string>("GetPublicKey")
-        );
+        if (LocalSettings.Get("DataServerPublicKey") is { Length: > 0 } key)
+        {
+            try
+            {
+                verifier.FromXmlString(key);
+                return verifier;
+            }
+            catch (CryptographicException error)
+            {
+                Log.Warning(
+                    $"The setting \"DataServerPublicKey\" is no public key, and the built-in one is used: {error.Message}"
+                );
+            }
+        }
+        verifier.FromXmlString(new PlatformClass("com.tovan.LocalDataServer").Call<string>("GetPublicKey"));
         return verifier;
     }
 }

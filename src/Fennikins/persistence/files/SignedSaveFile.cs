@@ -104,12 +104,15 @@ public sealed class SignedSaveFile : ISaveFile
         HasUnsavedChanges = true;
     }
 
-    /// <summary>A missing file, or one that is no JSON object, changes nothing.</summary>
+    /// <summary>A missing file changes nothing.</summary>
     /// <exception cref="InvalidSignatureException">The file was edited, or signed on another device.</exception>
+    /// <exception cref="InvalidDataException">The file is no JSON object.</exception>
     public void Load()
     {
-        if (!File.Exists(FilePath) || TovanJson.jsonDecode(ReadContent()) is not JsonTable document)
+        if (!File.Exists(FilePath))
             return;
+        if (TovanJson.jsonDecode(ReadContent()) is not JsonTable document)
+            throw new InvalidDataException($"{FilePath} is no JSON object.");
 
         IsTrusted = IsSignatureValid(document);
         if (IsTrusted)

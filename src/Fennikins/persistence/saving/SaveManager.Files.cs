@@ -12,6 +12,7 @@ public sealed partial class SaveManager : ISavedState
     const string FILE_NAME = "appSaveFile";
     const string SIGNED_EXTENSION = ".ssf";
     const string BACKUP_EXTENSION = ".ssfbackup";
+    const string UNREADABLE_EXTENSION = ".unreadable";
 
     /// <summary>The file, while its content is part of the write under way.</summary>
     SignedSaveFile? m_FileBeingWritten;
@@ -85,11 +86,13 @@ public sealed partial class SaveManager : ISavedState
     static SignedSaveFile? LoadSecureSaveFile()
     {
         var file = OpenSignedFile();
-        if (file is not { IsTrusted: true })
+        if (file is not { IsTrusted: true } && IsBackupTrusted())
         {
             RestoreBackup();
             file = OpenSignedFile();
         }
+        if (file is not { IsTrusted: true } && SetAsideUnreadable())
+            file = OpenSignedFile();
         if (LoadLegacyFile() is { } legacy)
             AttemptFileFormatUpgrade(legacy, file);
         return file;
@@ -121,6 +124,50 @@ public sealed partial class SaveManager : ISavedState
             SendException(tag, eEventType.SAVE_FILE_READ_EXCEPTION, error);
         }
         return false;
+    }
+
+    static bool IsBackupTrusted()
+    {
+        var backup = new SignedSaveFile(BackupFilePath, [Application.Device.UniqueIdentifier]);
+        return File.Exists(BackupFilePath) && TryLoad(backup, SIGNED_SAVE_FILE_DEBUG_TAG) && backup.IsTrusted;
+    }
+
+    /// <summary>
+    /// Moves a save that neither copy of which can be read out of the way, so that a new game cannot write over it,
+    /// and has the player told. False when there was nothing to move, or it could not be moved.
+    /// </summary>
+    static bool SetAsideUnreadable()
+    {
+        List<string> kept = [];
+        foreach (var path in new[] { SignedFilePath, BackupFilePath }.Where(File.Exists))
+        {
+            try
+            {
+                string aside = UnusedName(path + UNREADABLE_EXTENSION);
+                File.Move(path, aside);
+                kept.Add(aside);
+            }
+            catch (Exception error) when (AtomicFile.IsDiskError(error))
+            {
+                Detovan.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"{path} could not be set aside: {error.Message}");
+                return false;
+            }
+        }
+        if (kept.Count == 0)
+            return false;
+        Log.Warning(
+            $"The saved game could not be read, and a new one begins. The old files are kept as {string.Join(", ", kept)}."
+        );
+        SaveNotices.Report(SaveNotices.eNotice.UNREADABLE);
+        return true;
+    }
+
+    static string UnusedName(string path)
+    {
+        string name = path;
+        for (int number = 2; File.Exists(name); number++)
+            name = $"{path}.{number}";
+        return name;
     }
 
     static void RestoreBackup()

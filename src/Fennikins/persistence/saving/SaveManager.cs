@@ -51,6 +51,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
         SavedState.Exclude(this);
         m_SecureKeys.Clear();
         m_SecureSaveFile = null;
+        SaveNotices.Clear();
     }
 
     /// <summary>The start-up load. It runs once in a process.</summary>

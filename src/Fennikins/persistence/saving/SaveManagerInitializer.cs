@@ -12,6 +12,7 @@ public sealed class SaveManagerInitializer : ModuleInitializer<SaveManagerSettin
         saves.SetAllowPushCloudValues(Settings.AllowPushCloudValues);
         CloudSaving.ReadComplete += saves.LoadGameValues;
         saves.SceneObject.GetOrAddComponent<ScreenChangeSaver>();
+        saves.SceneObject.GetOrAddComponent<SaveNoticePresenter>();
         OnSuccess();
     }
 }

@@ -3,11 +3,14 @@ using TovanStudios.ConfigurationManagerModule;
 
 namespace Tovan;
 
-/// <summary>Typed access to the game's tuning values. A missing key gives the default; a value of the wrong kind throws.</summary>
+/// <summary>Typed access to the game's tuning values. A missing key gives the default.</summary>
+/// <remarks>A value of the wrong kind is logged once and gives way to the built-in one, or to the default.</remarks>
 public sealed class ConfigurationManager : Singleton<ConfigurationManager>
 {
     ConfigurationManagerConfiguration? m_Configuration;
     ConfigurationManagerConfiguration? m_CustomConfiguration;
+    JsonTable? m_BuiltIn;
+    readonly HashSet<string> m_ReportedKeys = [];
     bool m_IsCreated;
 
     /// <summary>Raised after every update of the document.</summary>
@@ -47,8 +50,19 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
     public object? GetObjectValue(string key, object? defaultValue = null) => GetValue(key, defaultValue);
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
-    public T? GetValue<T>(string key, T? defaultValue) =>
-        CurrentConfiguration?.Values is { } values ? values.GetValue(key, defaultValue) : defaultValue;
+    public T? GetValue<T>(string key, T? defaultValue)
+    {
+        if (CurrentConfiguration?.Values is not { } values)
+            return defaultValue;
+        if (TryRead(values, key, defaultValue, out var value))
+            return value;
+        if (m_ReportedKeys.Add(key))
+            Log.Warning($"The tuning value \"{key}\" is not a {typeof(T).Name}; the built-in one is used.");
+        m_BuiltIn ??= DataServerClient
+            .ReadDocument(JSONFile.DefaultPathWithKey(ConfigurationManagerConfiguration.CONFIG_FILENAME))
+            .Values;
+        return TryRead(m_BuiltIn, key, defaultValue, out value) ? value : defaultValue;
+    }
 
     /// <summary>The custom copy is for developers, and serves until the next update.</summary>
     public void UseCustomConfigFile(bool useCustom) =>
@@ -61,8 +75,23 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
 
     public override string ToString() => CurrentConfiguration?.ToJsonString() ?? "";
 
+    static bool TryRead<T>(JsonTable values, string key, T? defaultValue, out T? value)
+    {
+        try
+        {
+            value = values.GetValue(key, defaultValue);
+            return true;
+        }
+        catch (Exception error) when (error is InvalidCastException or FormatException or OverflowException)
+        {
+            value = defaultValue;
+            return false;
+        }
+    }
+
     void OnConfigurationUpdated(DynamicConfiguration configuration)
     {
+        m_ReportedKeys.Clear();
         UseCustomConfigFile(false);
         ResetCustomConfigFile();
         OnConfigManagerInitialized?.Invoke();

@@ -9,6 +9,6 @@ public class AnimationTriggeredCameraShake : AnimationTriggeredEvent
     protected override void TriggerEvent(int eventId)
     {
         if (eventId == m_EventId)
-            GameEvents.Fire(GameEvent.TriggerCameraShake, this, m_CameraShakeValues);
+            GameEvents.Fire(this, new BoardEvents.TriggerCameraShake(m_CameraShakeValues));
     }
 }

@@ -103,7 +103,7 @@ public class TNUIStyleResource : DataAsset
         SetColor(GrayscaleMaterial, "_GrayscaleOutlineColor", m_GrayscaleColors.OutlineColor);
     }
 
-    public void DestroyMaterials() => Destroy(GrayscaleMaterial);
+    public void DestroyMaterials() => GrayscaleMaterial.SafeDestroy();
 
     /// <summary>Derives every other colour from the primary, neutral and disabled ones.</summary>
     public void GenerateColorSchemeFromPrimaryColor()

@@ -148,6 +148,69 @@ public sealed class CampaignOpeningTests
         Assert.Empty(Credit("LUMAFROST_MISSION2", kept, Holdings.Now(), payoff, spent));
     }
 
+    [IsolatedFact]
+    public void ASecondLevelUpOnTheSecondPayoffClosedWithTheCrossLeavesNoRingAndTheWholeBalance()
+    {
+        using var game = Playthrough.Start();
+        EnterCampaign(game);
+        PlayNext(game, "LUMAFROST_MISSION1");
+        LeavePayoff(game);
+        PlayNext(game, "LUMAFROST_MISSION2");
+        var narrator = new ChallengeBot(game);
+        game.WaitUntil(() => PayoffState() == ePayoffStateId.LEVEL_UP_FTUX.Value, what: "the levelling lesson");
+        string Shown() => TopHUDController.Existing!.BitUIController.GetComponentInChildren<BoundedText>()!.CurrentText;
+
+        for (int level = 0; level < 2; level++)
+        {
+            var popup = OpenLevelUp(game, narrator);
+            game.WaitUntil(() => popup.BitPurchaseButton.SceneObject.ActiveInHierarchy && Answers());
+            game.Tap(popup.BitPurchaseButton.SceneObject.Path);
+            game.WaitUntil(
+                () =>
+                {
+                    narrator.AnswerNarrator();
+                    return popup.CloseButton.m_IsEnabled && popup.Sequence.CurrentState is null;
+                },
+                what: "the level-up sequence"
+            );
+            game.StepSeconds(1);
+            game.Tap(popup.CloseButton.SceneObject.Path);
+            game.WaitForView(FlowConstants.SUCCESS_PAYOFF_VIEW_KEY);
+            game.WaitUntil(Answers, what: "the payoff");
+            game.StepSeconds(5);
+
+            var rings = SceneManager
+                .FindAll<Hint>()
+                .Where(hint => hint.IsPlayingHint && hint.HintID != PayoffContext.NEXT_BTN_RIPPLE_HINT)
+                .Select(hint => hint.HintID);
+            Assert.Equal(([], $"{BitCurrencyManager.GetFundsAmount()}"), (rings.ToArray(), Shown()));
+        }
+    }
+
+    static bool Answers() => TouchManager.Instance.IsHandlingTouches && !FlowManager.Instance.IsBusy;
+
+    static LevelUpConfirmationView OpenLevelUp(Playthrough game, ChallengeBot narrator)
+    {
+        game.WaitUntil(
+            () =>
+            {
+                narrator.AnswerNarrator();
+                if (FlowManager.Instance.CurrentView?.Key == LevelUpConfirmationView.VIEW_KEY)
+                    return true;
+                var button = SceneManager
+                    .FindAll<PayoffPedestal>()
+                    .Select(each => each.LevelUpButton)
+                    .FirstOrDefault(each => each?.SceneObject.ActiveInHierarchy == true);
+                if (button is not null && Answers())
+                    game.Tap(button.SceneObject.Path);
+                game.StepSeconds(0.3);
+                return false;
+            },
+            what: "the level-up"
+        );
+        return game.WaitFor("LevelUpConfirmation").RequireComponent<LevelUpConfirmationView>();
+    }
+
     static void EnterCampaign(Playthrough game)
     {
         game.WaitForView("SPLASH");

@@ -16,7 +16,7 @@ public class ChallengeVoiceoverTests
         new SceneObject("Voices").AddComponent<ChallengeVoiceoverEventHandler>();
         List<VoiceoverResource?> ended = [];
 
-        GameEvents.Fire(GameEvent.OnNewGamePieceFtux, this, pieceId, (Action<VoiceoverResource?>)ended.Add);
+        GameEvents.Fire(this, new CueEvents.OnNewGamePieceFtux(pieceId, (Action<VoiceoverResource?>)ended.Add));
 
         Assert.Equal([null], ended);
     }
@@ -39,10 +39,8 @@ public class ChallengeVoiceoverTests
         int calls = 0;
 
         GameEvents.Fire(
-            GameEvent.OnNewGamePieceFtux,
             this,
-            "EvilTreasureChest",
-            (Action<VoiceoverResource?>)(_ => calls++)
+            new CueEvents.OnNewGamePieceFtux("EvilTreasureChest", (Action<VoiceoverResource?>)(_ => calls++))
         );
 
         Assert.Equal(0, calls);

@@ -81,6 +81,29 @@ public class EconomyScreenTests
     }
 
     [IsolatedFact]
+    public void TheRewardBadgeFadesInOverAFifthOfASecondAndOutOverATenth()
+    {
+        using var game = Start();
+        BitCurrencyManager.GiveFunds(HERE, 120);
+        Counter(game, "BitCounter", -110);
+        var reveals = Place<RewardReveals>(game, "RewardReveals");
+        reveals.Initialize(new Dictionary<Type, int> { [typeof(BitCurrency)] = 120 }, true);
+        var badge = reveals.GetComponentsInChildren<TextMesh>(includeInactive: true).First(text => text.Text == "+120");
+        var alphas = new List<float>();
+
+        reveals.StartReveal(null);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            alphas.Add(badge.Color.A);
+            game.Step();
+        }
+
+        int top = alphas.IndexOf(1f);
+        Assert.InRange(alphas.Take(top).Count(alpha => alpha > 0f), 10, 12);
+        Assert.InRange(alphas.Skip(top).Count(alpha => alpha is > 0f and < 1f), 4, 6);
+    }
+
+    [IsolatedFact]
     public void APriceThatIsTooHighOpensThePopupInPlaceOfBuying()
     {
         using var game = Start();

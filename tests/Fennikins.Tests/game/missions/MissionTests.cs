@@ -119,7 +119,7 @@ public class MissionTests
         FennikinCurrencyManager.Instance.ReleaseTemporaryFunds();
         Assert.Equal(bits, SavedBits());
 
-        GameEvents.Fire(GameEvent.OnFennikLevelUp, null);
+        GameEvents.Fire(sender: null, new CueEvents.OnFennikLevelUp(null));
         Assert.True(new MissionProgressionData(LESSON).IsCompleted);
         Assert.NotEqual(before, SaveManager.Instance.Load("PEPPIN_PROGRESS", ""));
         Assert.Equal((bits + reward, bits + reward), (SavedBits(), BitCurrencyManager.GetFundsAmount()));

@@ -40,9 +40,9 @@ public class QuestTests
     static void Brawl()
     {
         var peppin = new Fennik(eFennikinId.PEPPIN, eBoostType.HP);
-        GameEvents.Fire(GameEvent.OnSpecialAbilityUsed, null, peppin);
-        GameEvents.Fire(GameEvent.OnSpecialAbilityUsed, null, peppin);
-        GameEvents.Fire(GameEvent.OnFennikinDamaged, peppin, 30);
+        GameEvents.Fire(sender: null, new BoardEvents.OnSpecialAbilityUsed(peppin));
+        GameEvents.Fire(sender: null, new BoardEvents.OnSpecialAbilityUsed(peppin));
+        GameEvents.Fire(peppin, new BoardEvents.OnFennikinDamaged(30));
         GameEvents.Fire(GameEvent.OnFennikinFainted, peppin);
         GameEvents.Fire(GameEvent.OnGamePieceRemoved, new Piece("Flitterbug"));
     }
@@ -92,7 +92,7 @@ public class QuestTests
         {
             FennikinLevellingManager.Instance.LevelUpFennikin(eFennikinId.PEPPIN);
             peppin.Initialize(eFennikinId.PEPPIN);
-            GameEvents.Fire(GameEvent.OnFennikLevelUp, null, peppin);
+            GameEvents.Fire(sender: null, new CueEvents.OnFennikLevelUp(peppin));
             QuestWrapper.UpdateQuests();
         }
         QuestWrapper.UpdateQuests();

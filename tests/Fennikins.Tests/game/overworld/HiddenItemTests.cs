@@ -115,7 +115,7 @@ public class HiddenItemTests
             .Where(Hidden.GetHiddenEntityFillState)
             .Select(spot => spot.HiddenItemId);
 
-    static void LookFor(string kind) => GameEvents.Fire(GameEvent.TriggerThemedHiddenItems, null, kind);
+    static void LookFor(string kind) => GameEvents.Fire(sender: null, new CueEvents.TriggerThemedHiddenItems(kind));
 
     static bool HoldsStar(int spot) =>
         Themed.GetHiddenEntityFillState(eThemeHiddenItems.STAR, $"HALLWAY_1_STAR_{spot}");

@@ -492,10 +492,35 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     {
         base.WhenCreated();
         m_PausableComponent = new PausableComponent(this);
+        LayOutTiles();
+    }
+
+    /// <summary>
+    /// Centres the rows on their parent, row 0 at the bottom and each row's tiles from the left, one tile size and
+    /// one spacing apart in world units, and numbers every tile by its column and row.
+    /// </summary>
+    void LayOutTiles()
+    {
+        var pitch = m_TileSize + m_TileSpacing;
         for (int row = 0; row < m_TileRows.Count; row++)
-            if (m_TileRows[row].IsAlive())
-                for (int column = 0; column < m_TileRows[row].Tiles.Count; column++)
-                    m_TileRows[row].Tiles[column].OrNull()?.Initialize(new Vector2Int(column, row));
+        {
+            if (!m_TileRows[row].IsAlive())
+                continue;
+            var rowTransform = m_TileRows[row].Transform;
+            var scale = rowTransform.Parent?.WorldScale ?? Vector3.One;
+            float y = (row - (m_TileRows.Count - 1) / 2f) * pitch.Y / scale.Y;
+            rowTransform.LocalPosition = rowTransform.LocalPosition with { X = 0f, Y = y };
+            var tiles = m_TileRows[row].Tiles;
+            for (int column = 0; column < tiles.Count; column++)
+            {
+                if (!tiles[column].IsAlive())
+                    continue;
+                var tile = tiles[column].Transform;
+                float x = (column - (tiles.Count - 1) / 2f) * pitch.X / (scale.X * rowTransform.LocalScale.X);
+                tile.LocalPosition = tile.LocalPosition with { X = x, Y = 0f };
+                tiles[column].Initialize(new Vector2Int(column, row));
+            }
+        }
     }
 
     protected override void EachFrame()

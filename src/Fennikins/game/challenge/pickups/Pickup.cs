@@ -43,7 +43,7 @@ public abstract class Pickup<T> : GamePiece<T>, IPickup
         if (parameters is null)
             return;
         if (parameters.TryGetValue(CURRENCY_ID, out var currency) && currency is not null)
-            m_CurrencyType = currency as Type ?? CurrencyTypes.Named(currency.ToString());
+            m_CurrencyType = currency as Type ?? TypeRegistry.Named<ICurrency>(currency.ToString());
         if (parameters.TryGetValue(PACK_NAME, out var pack) && pack is not null)
             m_PackName = pack.ToString() ?? "";
     }
@@ -87,7 +87,7 @@ public abstract class Pickup<T> : GamePiece<T>, IPickup
     public override void OnRemoved()
     {
         base.OnRemoved();
-        GameEvents.Fire(GameEvent.OnCurrencyCollected, m_CurrencyType, m_Value, m_WasRemovedByProjectile);
+        GameEvents.Fire(m_CurrencyType, new BoardEvents.OnCurrencyCollected(m_Value, m_WasRemovedByProjectile));
     }
 
     /// <summary>The amount, from the pack.</summary>

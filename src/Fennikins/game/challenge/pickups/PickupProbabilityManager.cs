@@ -62,7 +62,7 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
 
         public PickupInfo(JsonTable? entry)
         {
-            CurrencyType = CurrencyTypes.Named(entry.Read(nameof(CurrencyType), ""));
+            CurrencyType = TypeRegistry.Named<ICurrency>(entry.Read(nameof(CurrencyType), ""));
             Id = Array.Find(PICKUP_ID_CURRENCY, kind => kind.Family.IsAssignableFrom(CurrencyType)).Id ?? "";
             PackName = entry.Read(nameof(PackName), "");
             Weight = Math.Max(RecordReading.ParseInt(entry?[nameof(Weight)]), 0);

@@ -20,8 +20,7 @@ public class FaintedFtuxController : Component, IGameEventListener
 
     public void OnFaintedFennikOnScreen(object? sender, object?[] args)
     {
-        var card = args is [Fennikin fennik, ..] ? fennik : null;
-        var callback = args is [_, Action done, ..] ? done : null;
+        var (card, callback) = CueEvents.OnFaintedFennikOnScreen.Read(args);
         if (card.IsAlive() && card.ReviveButton.IsAlive())
         {
             m_OnComplete = callback;

@@ -100,7 +100,7 @@ public class ReviveConfirmationPopupView : PopupView
     {
         m_IsFtux = parameters.Get<bool>(PARAMETER_IS_FTUX);
         if (parameters.GetValueOrDefault(PARAM_REVIVE_CURRENCY) is { } currency)
-            SetCurrency(currency as Type ?? CurrencyTypes.Named(currency.ToString()));
+            SetCurrency(currency as Type ?? TypeRegistry.Named<ICurrency>(currency.ToString()));
         if (m_ReviveCurrency is not null)
         {
             if (parameters.GetValueOrDefault(PARAMETER_REVIVE_COST) is { } cost)

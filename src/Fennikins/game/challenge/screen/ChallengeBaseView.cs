@@ -208,7 +208,7 @@ public class ChallengeBaseView : View
         )
         {
             m_NumRevives++;
-            GameEvents.Fire(GameEvent.ActionSwapFennik, this, fainted, swap);
+            GameEvents.Fire(this, new BoardEvents.ActionSwapFennik(fainted, swap));
         }
         base.OnFocusGain();
     }

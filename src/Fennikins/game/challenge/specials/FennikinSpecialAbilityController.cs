@@ -137,7 +137,7 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
         PauseActivePieces(true);
         GameEvents.Register(GameEvent.ActionPushBackGamePieces, this);
         fennik.FennikAnchor.LocalPosition = SPECIAL_FENNIK_OFFSET;
-        GameEvents.Fire(GameEvent.OnSpecialAbilityUsed, this, fennik);
+        GameEvents.Fire(this, new BoardEvents.OnSpecialAbilityUsed(fennik));
     }
 
     /// <summary>The screen is closing under a special: its fennik drops it at once, and the board is left as it is.</summary>
@@ -270,23 +270,27 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
 
     void ActionPushBackGamePieces(object? sender, object?[] args)
     {
-        if (args is [int rows, ..])
-            m_MovementDistance = new Vector3(0f, (m_GameBoard.OrNull()?.BoardInfo?.RowHeight ?? 0f) * rows, 0f);
-        else
-            Log.Warning("A push back came without its number of rows; the last distance is used.");
+        int rows = BoardEvents.ActionPushBackGamePieces.Read(args).Rows;
+        m_MovementDistance = new Vector3(0f, (m_GameBoard.OrNull()?.BoardInfo?.RowHeight ?? 0f) * rows, 0f);
         m_MovementInterpolation.StartDurationInterpolation(0f, 1f, PUSHBACK_TIME, EaseType.CubeInOut);
         AudioManager.Instance?.PlaySFX(m_BeltRewindSFX);
     }
 
     void OnGamePieceRemoved(object? sender, object?[] args)
     {
-        if (sender is IDamageable { IsDead: true, WasRemovedByProjectile: false } piece)
-            GameEvents.Fire(GameEvent.OnGamePieceDestroyed, m_LastDamagingSpecialFennik, piece);
+        if (sender is GamePieceBase and IDamageable { IsDead: true, WasRemovedByProjectile: false })
+            GameEvents.Fire(m_LastDamagingSpecialFennik, new BoardEvents.OnGamePieceDestroyed((GamePieceBase)sender));
     }
 
     void OnCurrencyCollected(object? sender, object?[] args)
     {
-        if (sender is Type currency && currency == typeof(XPCurrency) && args is [float amount, false, ..])
-            GameEvents.Fire(GameEvent.OnXPCollected, m_LastDamagingSpecialFennik, (int)MathF.Floor(amount));
+        if (sender is not Type currency || currency != typeof(XPCurrency))
+            return;
+        var collected = BoardEvents.OnCurrencyCollected.Read(args);
+        if (!collected.ByProjectile)
+            GameEvents.Fire(
+                m_LastDamagingSpecialFennik,
+                new BoardEvents.OnXPCollected((int)MathF.Floor(collected.Amount))
+            );
     }
 }

@@ -132,7 +132,7 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
             var rewards = m_DuplicateRewards[boxType] = [];
             foreach (var (currencyName, text) in amounts)
             {
-                if (CurrencyTypes.Named(currencyName) is { } currency && TryParse(text, out int amount))
+                if (TypeRegistry.Named<ICurrency>(currencyName) is { } currency && TryParse(text, out int amount))
                     rewards[currency] = amount;
             }
         }

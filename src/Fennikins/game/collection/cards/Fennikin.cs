@@ -161,7 +161,7 @@ public class Fennikin : FennikinBase, IGameEventListener
     /// <summary>Handles the game event of the same name: a themed event's end changes the buttons of locked fenniks.</summary>
     public void TimedEventComplete(object? sender, object?[] args)
     {
-        if (args is [eTimedEvent type, ..] && type == eTimedEvent.THEMED_EVENT)
+        if (CueEvents.TimedEventComplete.Read(args).Type == eTimedEvent.THEMED_EVENT)
             RefreshButtons();
     }
 

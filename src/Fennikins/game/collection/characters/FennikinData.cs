@@ -83,8 +83,8 @@ public sealed class FennikinData : ISerializable, IComparable<FennikinData>
     /// <summary>The order of offers: those for bits first, then the cheaper.</summary>
     public int CompareTo(FennikinData? other)
     {
-        var currency = CurrencyTypes.Named(CurrencyType);
-        if (other is null || currency != CurrencyTypes.Named(other.CurrencyType))
+        var currency = TypeRegistry.Named<ICurrency>(CurrencyType);
+        if (other is null || currency != TypeRegistry.Named<ICurrency>(other.CurrencyType))
             return currency == typeof(BitCurrency) ? -1 : 1;
         return m_Cost.CompareTo(other.m_Cost);
     }

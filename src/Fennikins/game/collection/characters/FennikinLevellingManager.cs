@@ -116,7 +116,7 @@ public sealed partial class FennikinLevellingManager : Singleton<FennikinLevelli
             return;
         cost = row.CostToRevive;
         if (row.CurrencyToRevive.Length > 0)
-            currencyType = CurrencyTypes.Named(row.CurrencyToRevive);
+            currencyType = TypeRegistry.Named<ICurrency>(row.CurrencyToRevive);
     }
 
     public TimeSpan GetReviveTimeForProgression(FennikinProgression progression) =>

@@ -23,6 +23,9 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     StoppableRoutine? m_AssetFade;
     Action? m_OnDone;
     bool m_IsDone;
+    bool m_IsInitialized;
+    bool m_AreBitsCounted;
+    bool m_AreGemsCounted;
 
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         new() { [GameEvent.OnSceneSkipTriggered] = (_, _) => Done() };
@@ -36,6 +39,7 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     {
         m_BitReward.Initialize(rewards.GetValueOrDefault(typeof(BitCurrency)));
         m_GemReward.Initialize(rewards.GetValueOrDefault(typeof(GemCurrency)));
+        (m_IsInitialized, m_AreBitsCounted, m_AreGemsCounted) = (true, false, false);
         if (!setCurrencies)
             return;
         BitCounter?.SetCurrencyAmount(BitCurrencyManager.GetFundsAmount() - m_BitReward.Count, tally: false);
@@ -45,10 +49,31 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     public void AddCurrencyReward(Type currencyType, int amount)
     {
         if (currencyType == typeof(BitCurrency))
+        {
             m_BitReward.Initialize(amount);
+            m_AreBitsCounted = false;
+        }
         else if (currencyType == typeof(GemCurrency))
+        {
             m_GemReward.Initialize(amount);
+            m_AreGemsCounted = false;
+        }
         m_IsDone = false;
+    }
+
+    /// <summary>
+    /// What the top bar has still to count up of a currency: the badge's amount until it is handed to the counter, and
+    /// nothing once it was. None before the rewards are known.
+    /// </summary>
+    public int? Uncounted(Type currencyType)
+    {
+        if (!m_IsInitialized)
+            return null;
+        if (currencyType == typeof(BitCurrency))
+            return m_AreBitsCounted || m_IsDone ? 0 : m_BitReward.Count;
+        if (currencyType == typeof(GemCurrency))
+            return m_AreGemsCounted || m_IsDone ? 0 : m_GemReward.Count;
+        return 0;
     }
 
     public void StartReveal(Action? onDone)
@@ -86,8 +111,11 @@ public sealed partial class RewardReveals : Component, IGameEventListener
 
     void StartBitReveal() => TryStartCurrencyReveal(m_BitReward, RevealBits, StartGemReveal);
 
-    void RevealBits() =>
+    void RevealBits()
+    {
+        m_AreBitsCounted = true;
         Reveal(m_BitReward, BitCounter, BitCurrencyManager.GetFundsAmount(), GIVE_BITS_SFX, StartGemReveal);
+    }
 
     void StartGemReveal()
     {
@@ -96,7 +124,11 @@ public sealed partial class RewardReveals : Component, IGameEventListener
         TryStartCurrencyReveal(m_GemReward, RevealGems, DelayedOnDone);
     }
 
-    void RevealGems() => Reveal(m_GemReward, GemCounter, GemCurrencyManager.GetFundsAmount(), GIVE_GEMS_SFX, Done);
+    void RevealGems()
+    {
+        m_AreGemsCounted = true;
+        Reveal(m_GemReward, GemCounter, GemCurrencyManager.GetFundsAmount(), GIVE_GEMS_SFX, Done);
+    }
 
     void DelayedOnDone() => After(ON_DONE_DELAY, Done);
 
@@ -149,7 +181,7 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     }
 
     void StartFade(CurrencyWrapper badge, bool fadeIn, float duration) =>
-        StartRoutine(m_AssetFade = new StoppableRoutine(this, Fade(badge, fadeIn, duration)));
+        m_AssetFade = this.StartStoppableRoutine(Fade(badge, fadeIn, duration));
 
     IEnumerator Fade(CurrencyWrapper badge, bool fadeIn, float duration)
     {

@@ -22,6 +22,15 @@ public sealed class eBoostType : TypeSafeEnum
         [PROJECTILE] = new(246, 141, 8, 255),
     };
 
+    /// <summary>The light that a slot casts on a fennik that carries the boost.</summary>
+    public static readonly Dictionary<eBoostType, Color32> BOOST_LIGHT_COLOURS = new()
+    {
+        [NONE] = new(255, 251, 211, 255),
+        [HP] = new(255, 170, 214, 255),
+        [POWER] = new(255, 150, 120, 255),
+        [PROJECTILE] = new(255, 214, 120, 255),
+    };
+
     eBoostType() { }
 
     public static implicit operator eBoostType(string text) => CastedImplicitOperator<eBoostType>(text);

@@ -78,7 +78,7 @@ public partial class LevelUpConfirmationView
             && !FennikinProgressionManager.Instance.HasMaxLevelFennik()
         )
             m_IsFirstMaxLevelUp = true;
-        GameEvents.Fire(GameEvent.OnFennikLevelUp, this, m_Fennik);
+        GameEvents.Fire(this, new CueEvents.OnFennikLevelUp(m_Fennik));
     }
 
     void PrepareSequence()

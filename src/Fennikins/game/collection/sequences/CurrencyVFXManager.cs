@@ -50,7 +50,7 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
     {
         m_Fade?.Stop();
         var fade = FadeUtilities.FadeRenderer(Overlay, fadein ? FADE_IN_TARGET : 0f, OVERLAY_FADE_TIME, onDoneFade);
-        StartRoutine(m_Fade = new StoppableRoutine(this, fade));
+        m_Fade = this.StartStoppableRoutine(fade);
     }
 
     void ResizeOverlayToScreenSize()

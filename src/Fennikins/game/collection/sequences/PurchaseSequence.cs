@@ -62,7 +62,7 @@ public class PurchaseSequence : Component
     {
         m_Fade?.Stop();
         var fade = FadeUtilities.FadeRenderer(PurchaseTransform.GetComponentsInChildren<Renderer>(), 0f, EXPLODE_TIME);
-        StartRoutine(m_Fade = new StoppableRoutine(this, fade));
+        m_Fade = this.StartStoppableRoutine(fade);
 
         m_PurchaseObjectMinScale = PurchaseTransform.LocalScale;
         m_PurchaseObjectMaxScale = m_PurchaseObjectMinScale * PURCHASE_OBJECT_SCALE_RATIO;

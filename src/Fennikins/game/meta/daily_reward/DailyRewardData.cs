@@ -44,7 +44,7 @@ public sealed class DailyRewardData : ISerializable
 
         public void Deserialize(JsonTable? data, int version)
         {
-            RewardType = CurrencyTypes.Named(data.Read(TypeKey, ""));
+            RewardType = TypeRegistry.Named<ICurrency>(data.Read(TypeKey, ""));
             RewardAmount = data.Read(AmountKey, 0);
         }
 

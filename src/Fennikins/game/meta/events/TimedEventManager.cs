@@ -74,14 +74,14 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
         {
             TimedEvent running = m_OnGoingEvents[i];
             if (now > running.EndDate && m_OnGoingEvents.Remove(running))
-                GameEvents.Fire(GameEvent.TimedEventComplete, this, running.Type, running.Id);
+                GameEvents.Fire(this, new CueEvents.TimedEventComplete(running.Type, running.Id));
         }
         foreach (TimedEvent each in m_TimedEvents)
         {
             if (!each.IsRunningAt(now) || m_OnGoingEvents.Contains(each))
                 continue;
             m_OnGoingEvents.Add(each);
-            GameEvents.Fire(GameEvent.TimedEventStarted, this, each.Type, each.Id);
+            GameEvents.Fire(this, new CueEvents.TimedEventStarted(each.Type, each.Id));
         }
     }
 }

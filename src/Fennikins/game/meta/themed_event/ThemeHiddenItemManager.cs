@@ -82,7 +82,7 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
 
     void TriggerThemedHiddenItems(object? sender, object?[] args)
     {
-        eThemeHiddenItems kind = args is [{ } name, ..] ? (eThemeHiddenItems)$"{name}" : eThemeHiddenItems.NONE;
+        var kind = (eThemeHiddenItems)CueEvents.TriggerThemedHiddenItems.Read(args).Kind;
         if (kind == ActiveThemeItem)
             return;
         ResetThemeHiddenItem(ActiveThemeItem);

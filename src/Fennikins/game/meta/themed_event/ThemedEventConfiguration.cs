@@ -74,13 +74,14 @@ public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent
 
     void TimedEventStarted(object? sender, object?[] args)
     {
-        if (args is [eTimedEvent type, string id, ..] && type == eTimedEvent.THEMED_EVENT)
+        var (type, id) = CueEvents.TimedEventStarted.Read(args);
+        if (type == eTimedEvent.THEMED_EVENT)
             Load(id);
     }
 
     void TimedEventComplete(object? sender, object?[] args)
     {
-        if (args is [eTimedEvent type, ..] && type == eTimedEvent.THEMED_EVENT)
+        if (CueEvents.TimedEventComplete.Read(args).Type == eTimedEvent.THEMED_EVENT)
             ClearEventData();
     }
 }

@@ -83,9 +83,14 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         }
     }
 
+    // A list without a mission would leave nothing to play until another came. Only the last resort, when not even
+    // the built-in list can be read, is empty.
     void Use(JSONFile document)
     {
-        m_Missions = LoadFromJsonFile(document);
+        var missions = LoadFromJsonFile(document);
+        if (missions.Count == 0 && document.Values.Count > 0)
+            throw new InvalidCastException("It holds no mission.");
+        m_Missions = missions;
         if (m_VexloConfiguration is { EventId.Length: > 0 })
             m_VexloConfiguration.LoadVexloData();
     }
@@ -104,16 +109,16 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
 
     void TimedEventStarted(object? sender, object?[] args)
     {
-        if (args.FirstOrDefault() != eTimedEvent.VEXLO_CHALLENGE)
+        var (type, eventId) = CueEvents.TimedEventStarted.Read(args);
+        if (type != eTimedEvent.VEXLO_CHALLENGE)
             return;
-        if (args is [_, { } eventId, ..])
-            m_VexloConfiguration?.Load($"{eventId}");
+        m_VexloConfiguration?.Load(eventId);
         VexloEventProgression.Instance.StartEvent();
     }
 
     void TimedEventComplete(object? sender, object?[] args)
     {
-        if (args.FirstOrDefault() == eTimedEvent.VEXLO_CHALLENGE)
+        if (CueEvents.TimedEventComplete.Read(args).Type == eTimedEvent.VEXLO_CHALLENGE)
             VexloEventProgression.Instance.EndEvent();
     }
 }

@@ -166,13 +166,13 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
 
     void TimedEventStarted(object? sender, object?[] args)
     {
-        if (args.FirstOrDefault() == eTimedEvent.THEMED_EVENT)
+        if (CueEvents.TimedEventStarted.Read(args).Type == eTimedEvent.THEMED_EVENT)
             LoadActiveQuest();
     }
 
     void TimedEventComplete(object? sender, object?[] args)
     {
-        if (args.FirstOrDefault() != eTimedEvent.THEMED_EVENT)
+        if (CueEvents.TimedEventComplete.Read(args).Type != eTimedEvent.THEMED_EVENT)
             return;
         ResetQuests();
         m_EventQuests = [];

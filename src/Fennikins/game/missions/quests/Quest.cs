@@ -101,7 +101,7 @@ public sealed class Quest : QuestBase
         data ??= [];
         Requirements = BaseQuestRequirement.ReadList(data.Elements(SAVE_KEY_REQUIREMENTS), version);
         // Documents give the currency's short name, Serialize its full one.
-        RewardType = CurrencyTypes.Named(data.Read(SAVE_KEY_REWARD_TYPE, "").Split('.')[^1]);
+        RewardType = TypeRegistry.Named<ICurrency>(data.Read(SAVE_KEY_REWARD_TYPE, "").Split('.')[^1]);
         RewardAmount = data.Read(SAVE_KEY_REWARD_AMOUNT, 0);
         m_IsRepeatable = data.Read(SAVE_KEY_IS_REPEATABLE, false);
         m_UpdateOnActive = data.Read(SAVE_KEY_UPDATE_ON_ACTIVE, false);

@@ -75,11 +75,23 @@ public abstract class RequirementDataBase<T> : ISerializable
     {
         if (
             record[RequirementBase.SAVE_KEY_TYPE] is not { } kind
-            || RequirementKinds.Create($"{kind}") is not T requirement
+            || CreateRequirement($"{kind}") is not T requirement
             || !Accepts(requirement)
         )
             return;
         requirement.Deserialize(record, version);
         m_AllRequirements.Add(requirement);
+    }
+
+    static RequirementBase? CreateRequirement(string className)
+    {
+        var kind = TypeRegistry.ByFullName<RequirementBase>(className);
+        if (kind is { IsAbstract: false })
+            return TypeRegistry.Create<RequirementBase>(className);
+        if (kind is null)
+            Log.Error($"{className} is not a valid class type!");
+        else
+            Log.Warning($"{className} has been marked as abstract. Can no longer create a requirement for this.");
+        return null;
     }
 }

@@ -72,9 +72,7 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
 
     void OnSpecialAbilityUsed(object? sender, object?[] args)
     {
-        if (args is not [ICountedFennik fennik, ..])
-            return;
-        RecordOf(fennik).OnSpecialEvent();
+        RecordOf(BoardEvents.OnSpecialAbilityUsed.Read(args).Fennik).OnSpecialEvent();
         QuestWrapper.UpdateQuests<SpecialRequirement>(true);
     }
 
@@ -86,8 +84,8 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
 
     void OnFennikinDamaged(object? sender, object?[] args)
     {
-        if (sender is ICountedFennik fennik && args is [int damage, ..])
-            RecordOf(fennik).OnDamageTakenEvent(damage);
+        if (sender is ICountedFennik fennik)
+            RecordOf(fennik).OnDamageTakenEvent(BoardEvents.OnFennikinDamaged.Read(args).Damage);
     }
 
     // A fennik called for backup has no record yet.

@@ -17,7 +17,6 @@ public sealed class LevelUpStatistics : Singleton<LevelUpStatistics>, IGameEvent
 
     void OnFennikLevelUp(object? sender, object?[] args)
     {
-        if (args is [var fennik, ..])
-            LeveledFennik = fennik as FennikinBase;
+        LeveledFennik = CueEvents.OnFennikLevelUp.Read(args).Fennik;
     }
 }

@@ -17,6 +17,16 @@ public sealed class VideoPlayerButton : VideoPlayerControl
 
     Image? Face => m_Button.TargetGraphic as Image;
 
+    public Sprite? IdleSprite
+    {
+        set => SetIdleSprite(value);
+    }
+
+    public Sprite? PressedSprite
+    {
+        set => SetPressedSprite(value);
+    }
+
     public void SetIdleSprite(Sprite? sprite) => Show(m_IdleSprite = sprite ?? m_IdleSprite);
 
     public void SetPressedSprite(Sprite? sprite) => m_PressedSprite = sprite ?? m_PressedSprite;

@@ -127,32 +127,82 @@ public sealed class VideoPlayerControls : Component
 
     public void SetFullscreenButtonActive(bool isActive) => m_FullscreenButton?.SceneObject.SetActive(isActive);
 
-    public void SetSkipButtonIdleSprite(Sprite? sprite) => m_SkipButton?.SetIdleSprite(sprite);
+    public Sprite? SkipButtonIdleSprite
+    {
+        set => SetSkipButtonIdleSprite(value);
+    }
+
+    public Sprite? SkipButtonPressedSprite
+    {
+        set => SetSkipButtonPressedSprite(value);
+    }
+
+    public Sprite? PauseButtonIdleSprite
+    {
+        set => SetPauseButtonIdleSprite(value);
+    }
+
+    public Sprite? PauseButtonPressedSprite
+    {
+        set => SetPauseButtonPressedSprite(value);
+    }
+
+    public Sprite? PlayButtonIdleSprite
+    {
+        set => SetPlayButtonIdleSprite(value);
+    }
+
+    public Sprite? PlayButtonPressedSprite
+    {
+        set => SetPlayButtonPressedSprite(value);
+    }
+
+    public Sprite? SliderHandledSprite
+    {
+        set => SetSliderHandleSprite(value);
+    }
+
+    public Sprite? SliderBackgroundSprite
+    {
+        set => SetSliderBackgroundSprite(value);
+    }
+
+    public Sprite? SliderFillSprite
+    {
+        set => SetSliderFillSprite(value);
+    }
+
+    public float SliderRatio
+    {
+        set => SetSliderRatio(value);
+    }
+
+    public void SetSkipButtonIdleSprite(Sprite? sprite) => m_SkipButton?.IdleSprite = sprite;
 
     public void SetPauseButtonIdleSprite(Sprite? sprite)
     {
         m_PauseButtonIdleSprite = sprite ?? m_PauseButtonIdleSprite;
-        m_PauseButton?.SetIdleSprite(sprite);
+        m_PauseButton?.IdleSprite = sprite;
     }
 
     public void SetPlayButtonIdleSprite(Sprite? sprite) => m_PlayButtonIdleSprite = sprite ?? m_PlayButtonIdleSprite;
 
-    public void SetSkipButtonPressedSprite(Sprite? sprite) => m_SkipButton?.SetPressedSprite(sprite);
+    public void SetSkipButtonPressedSprite(Sprite? sprite) => m_SkipButton?.PressedSprite = sprite;
 
     public void SetPauseButtonPressedSprite(Sprite? sprite)
     {
         m_PauseButtonPressedSprite = sprite ?? m_PauseButtonPressedSprite;
-        m_PauseButton?.SetPressedSprite(sprite);
+        m_PauseButton?.PressedSprite = sprite;
     }
 
     public void SetPlayButtonPressedSprite(Sprite? sprite) =>
         m_PlayButtonPressedSprite = sprite ?? m_PlayButtonPressedSprite;
 
-    public void SetSliderHandleSprite(Sprite? sprite) => m_VideoSlider?.SetHandleSprite(sprite);
+    public void SetSliderHandleSprite(Sprite? sprite) => m_VideoSlider?.HandleSprite = sprite;
 
-    public void SetSliderBackgroundSprite(Sprite? sprite) => m_VideoSlider?.SetBackgroundSprite(sprite);
+    public void SetSliderBackgroundSprite(Sprite? sprite) => m_VideoSlider?.BackgroundSprite = sprite;
 
-    public void SetSliderFillSprite(Sprite? sprite) => m_VideoSlider?.SetFillSprite(sprite);
+    public void SetSliderFillSprite(Sprite? sprite) => m_VideoSlider?.FillSprite = sprite;
 
     public void SetSliderRatio(float ratio) => m_VideoSlider?.Value = ratio;
 
@@ -192,8 +242,8 @@ public sealed class VideoPlayerControls : Component
     void OnPauseButtonReleased()
     {
         m_IsPaused = !m_IsPaused;
-        m_PauseButton?.SetIdleSprite(m_IsPaused ? m_PlayButtonIdleSprite : m_PauseButtonIdleSprite);
-        m_PauseButton?.SetPressedSprite(m_IsPaused ? m_PlayButtonPressedSprite : m_PauseButtonPressedSprite);
+        m_PauseButton?.IdleSprite = m_IsPaused ? m_PlayButtonIdleSprite : m_PauseButtonIdleSprite;
+        m_PauseButton?.PressedSprite = m_IsPaused ? m_PlayButtonPressedSprite : m_PauseButtonPressedSprite;
         (m_IsPaused ? PauseAction : ResumeAction)?.Invoke();
     }
 }

@@ -18,6 +18,21 @@ public sealed class VideoPlayerSlider : VideoPlayerControl
         set => m_Slider.Value = value;
     }
 
+    public Sprite? HandleSprite
+    {
+        set => SetHandleSprite(value);
+    }
+
+    public Sprite? BackgroundSprite
+    {
+        set => SetBackgroundSprite(value);
+    }
+
+    public Sprite? FillSprite
+    {
+        set => SetFillSprite(value);
+    }
+
     public void SetHandleSprite(Sprite? sprite) => m_Slider.SetHandleImage(sprite);
 
     public void SetBackgroundSprite(Sprite? sprite) => m_Slider.SetBackgroundImage(sprite);

@@ -106,7 +106,7 @@ public class VideoPlayerView : View
     protected override void EachFrame()
     {
         if (!m_IsDraggingSlider)
-            m_Controls?.SetSliderRatio(m_Player.NormalizedTime);
+            m_Controls?.SliderRatio = m_Player.NormalizedTime;
         if (m_IsOver && FlowManager.Instance is { IsBusy: false } flow && flow.CurrentView == this)
             flow.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
     }
@@ -120,15 +120,15 @@ public class VideoPlayerView : View
         controls.IsPauseButtonEnabled = IsFlagSet(mask, eUIControlFlags.PauseButton);
         controls.IsVideoSliderEnabled = IsFlagSet(mask, eUIControlFlags.Slider);
 
-        controls.SetSkipButtonIdleSprite(resource.SkipButtonSprite);
-        controls.SetSkipButtonPressedSprite(resource.SkipButtonSpriteOnPress);
-        controls.SetPauseButtonIdleSprite(resource.PauseButtonSprite);
-        controls.SetPauseButtonPressedSprite(resource.PauseButtonSpriteOnPress);
-        controls.SetPlayButtonIdleSprite(resource.PlayButtonSprite);
-        controls.SetPlayButtonPressedSprite(resource.PlayButtonSpriteOnPress);
-        controls.SetSliderHandleSprite(resource.SliderHandleSprite);
-        controls.SetSliderBackgroundSprite(resource.SliderBackgroundSprite);
-        controls.SetSliderFillSprite(resource.SliderFillSprite);
+        controls.SkipButtonIdleSprite = resource.SkipButtonSprite;
+        controls.SkipButtonPressedSprite = resource.SkipButtonSpriteOnPress;
+        controls.PauseButtonIdleSprite = resource.PauseButtonSprite;
+        controls.PauseButtonPressedSprite = resource.PauseButtonSpriteOnPress;
+        controls.PlayButtonIdleSprite = resource.PlayButtonSprite;
+        controls.PlayButtonPressedSprite = resource.PlayButtonSpriteOnPress;
+        controls.SliderHandledSprite = resource.SliderHandleSprite;
+        controls.SliderBackgroundSprite = resource.SliderBackgroundSprite;
+        controls.SliderFillSprite = resource.SliderFillSprite;
 
         if (resource.IsUIVisibleOnPlaybackStart)
             controls.Show(resource.UIControlsShowDelay);

@@ -35,7 +35,7 @@ public sealed class CameraShakeEvent : TimelineBaseEvent
 
     void OnTimerDone()
     {
-        GameEvents.Fire(GameEvent.TriggerCameraShake, this, m_CameraShakeValues);
+        GameEvents.Fire(this, new BoardEvents.TriggerCameraShake(m_CameraShakeValues));
         if (m_ShakeCount >= m_AdditionalShakes)
             return;
         m_ShakeCount++;

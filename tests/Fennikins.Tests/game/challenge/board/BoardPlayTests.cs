@@ -29,6 +29,25 @@ public sealed class BoardPlayTests : IDisposable
         engine.Logged(LogLevel.Info).Any(message => message.Contains($"action {action} "));
 
     [IsolatedFact]
+    public void TheTilesStandATileAndASpacingApartAroundTheMiddleOfTheBoardNumberedFromTheBottomLeft()
+    {
+        var (engine, board, _) = Play("4", Row(0, 5));
+        using var _ = engine;
+
+        var pitch = board.TileSize + board.TileSpacing;
+        var middle = board.RowsParent!.Position;
+        Assert.Equal((6, 8), (board.TileRows[0].Tiles.Count, board.TileRows.Count));
+        for (int row = 0; row < 8; row++)
+        for (int column = 0; column < 6; column++)
+        {
+            var tile = board.TileRows[row].Tiles[column];
+            Assert.Equal(new Vector2Int(column, row), tile.BoardPosition);
+            Assert.Equal(middle.X + (column - 2.5f) * pitch.X, tile.Transform.Position.X, 0.01f);
+            Assert.Equal(middle.Y + (row - 3.5f) * pitch.Y, tile.Transform.Position.Y, 0.01f);
+        }
+    }
+
+    [IsolatedFact]
     public void WavesScrollDownAtTheBeltsSpeedAndStopForTheTurn()
     {
         var (engine, board, turns) = Play("4, 4", Row(0, 5), Row(2, 3));
@@ -68,7 +87,7 @@ public sealed class BoardPlayTests : IDisposable
         int before = peppin.TotalExp;
 
         engine.WaitUntil(() => turns.ActiveGamePieces.Count > 0);
-        GameEvents.Fire(GameEvent.OnGamePieceDestroyed, board.FennikControllers[0], [turns.ActiveGamePieces[0]]);
+        GameEvents.Fire(board.FennikControllers[0], new BoardEvents.OnGamePieceDestroyed(turns.ActiveGamePieces[0]));
         engine.WaitUntil(() => !board.HasAliveFenniks());
         // The fail is found at the next player's turn, and asked for again on every frame until the board pauses.
         engine.WaitUntil(() => Asked(engine, FlowConstants.GO_TO_FAILED_PAYOFF));
@@ -89,7 +108,7 @@ public sealed class BoardPlayTests : IDisposable
         engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
         var bugs = turns.ActiveGamePieces.Where(BoardPieces.IsEnemy).ToList();
         Assert.Equal(2, bugs.Count);
-        GameEvents.Fire(GameEvent.ActionAttackBoard, board.FennikControllers[1], [100000]);
+        GameEvents.Fire(board.FennikControllers[1], new BoardEvents.ActionAttackBoard(100000));
         engine.WaitUntil(() => turns.CurrentStateId == null);
 
         Assert.True(Asked(engine, FlowConstants.GO_TO_SUCCESS_PAYOFF));
@@ -184,7 +203,7 @@ public sealed class BoardPlayTests : IDisposable
         float rowHeight = board.TileSize.Y + board.TileSpacing.Y;
         turns.MoveGamePieces(turns.ActiveGamePieces, new Vector3(0f, rowHeight, 0f), true);
         engine.Step();
-        GameEvents.Fire(GameEvent.ActionPushBackGamePieces, board.FennikControllers[1], [1]);
+        GameEvents.Fire(board.FennikControllers[1], new BoardEvents.ActionPushBackGamePieces(1));
         var hurt = (IDamageable)turns.ActiveGamePieces[0];
         hurt.TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 1);
         engine.StepSeconds(2);
@@ -216,14 +235,17 @@ public sealed class BoardPlayTests : IDisposable
         engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
         var doomed = turns.ActiveGamePieces.Single(piece => piece.WaveIndex == 1 && piece.WavePosition.X == 1);
         ((IDamageable)doomed).TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 100000);
-        GameEvents.Fire(GameEvent.OnGamePieceDestroyed, board.FennikControllers[0], [doomed]);
+        GameEvents.Fire(board.FennikControllers[0], new BoardEvents.OnGamePieceDestroyed(doomed));
         engine.WaitUntil(() => !turns.ActiveGamePieces.Contains(doomed));
         Assert.Equal(5, Progression(board).EnemiesLeft);
 
         var left = board.FennikControllers[0];
         left.Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
         engine.WaitUntil(() => left.HasFainted);
-        GameEvents.Fire(GameEvent.ActionSwapFennik, null, [eFennikinId.PEPPIN.Value, eFennikinId.MINTLE.Value]);
+        GameEvents.Fire(
+            sender: null,
+            new BoardEvents.ActionSwapFennik(eFennikinId.PEPPIN.Value, eFennikinId.MINTLE.Value)
+        );
         Assert.True(turns.IsResetting);
         engine.WaitUntil(() => !turns.IsResetting);
 
@@ -280,11 +302,10 @@ public sealed class BoardPlayTests : IDisposable
         static bool Stunned(GamePieceBase piece) =>
             piece.SceneObject.GetComponentsInChildren<StunEffect>(includeInactive: true).Any(effect => effect.IsOn);
 
-        GameEvents.Fire(GameEvent.ActionPauseTimer, board.FennikControllers[1], [2f]);
+        GameEvents.Fire(board.FennikControllers[1], new BoardEvents.ActionPauseTimer(2f));
         GameEvents.Fire(
-            GameEvent.TriggerEffectOnActiveGamePieces,
             board.FennikControllers[1],
-            [typeof(StunEffect), true]
+            new BoardEvents.TriggerEffectOnActiveGamePieces(typeof(StunEffect), true)
         );
         float dial = board.BoardTimer!.Ratio;
         engine.StepSeconds(1.5);

@@ -30,9 +30,8 @@ public sealed class BoardProgressionTests : IDisposable
         int bits = BitCurrencyManager.GetFundsAmount();
         int gems = GemCurrencyManager.GetFundsAmount();
 
-        GameEvents.Fire(GameEvent.OnCurrencyCollected, typeof(BitCurrency), [2.7f, true]);
-        GameEvents.Fire(GameEvent.OnCurrencyCollected, typeof(GemCurrency), [2.7f, true]);
-        GameEvents.Fire(GameEvent.OnCurrencyCollected, typeof(BitCurrency), []);
+        GameEvents.Fire(typeof(BitCurrency), new BoardEvents.OnCurrencyCollected(2.7f, true));
+        GameEvents.Fire(typeof(GemCurrency), new BoardEvents.OnCurrencyCollected(2.7f, true));
 
         Assert.Equal((bits + 2, gems + 2), (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
         Assert.Equal(new Dictionary<Type, int> { [typeof(BitCurrency)] = 2 }, progression.CollectedCurrency);
@@ -46,9 +45,9 @@ public sealed class BoardProgressionTests : IDisposable
         var progression = (ChallengeProgression)board.Progression!;
         var (left, bugs) = (board.FennikControllers[0], board.TurnContext!.ActiveGamePieces.ToList());
 
-        GameEvents.Fire(GameEvent.OnGamePieceDestroyed, left, [bugs[0]]);
-        GameEvents.Fire(GameEvent.OnGamePieceDestroyed, null, [bugs[1]]);
-        GameEvents.Fire(GameEvent.OnXPCollected, left, [7]);
+        GameEvents.Fire(left, new BoardEvents.OnGamePieceDestroyed(bugs[0]));
+        GameEvents.Fire(sender: null, new BoardEvents.OnGamePieceDestroyed(bugs[1]));
+        GameEvents.Fire(left, new BoardEvents.OnXPCollected(7));
         GameEvents.Fire(GameEvent.OnGamePieceRemoved, bugs[0], []);
 
         Assert.Equal(new Dictionary<eFennikinId, int> { [eFennikinId.PEPPIN] = 5 + 7 }, progression.CollectedXP);

@@ -142,7 +142,7 @@ public sealed class BoardRulesTests : IDisposable
         engine.WaitUntil(() => right.HasFainted);
         var (leftBefore, middleBefore) = (left.CurrentHealth, middle.CurrentHealth);
 
-        GameEvents.Fire(GameEvent.ActionAttackFenniks, bug, [single, closest, 5]);
+        GameEvents.Fire(bug, new BoardEvents.ActionAttackFenniks(single, closest, 5));
         engine.StepSeconds(1);
 
         Assert.Equal((leftLoss, middleLoss), (leftBefore - left.CurrentHealth, middleBefore - middle.CurrentHealth));
@@ -167,9 +167,8 @@ public sealed class BoardRulesTests : IDisposable
         engine.StepSeconds(1);
         int hurt = healer.CurrentHealth;
         GameEvents.Fire(
-            GameEvent.ActionHealBoard,
             pieces[0],
-            [square, 1, false, (Action<IReadOnlyList<Vector2Int>>)Heal]
+            new BoardEvents.ActionHealBoard(square, 1, false, (Action<IReadOnlyList<Vector2Int>>)Heal)
         );
         engine.StepSeconds(1);
 
@@ -180,9 +179,8 @@ public sealed class BoardRulesTests : IDisposable
         near.TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 2);
         engine.StepSeconds(1);
         GameEvents.Fire(
-            GameEvent.ActionHealBoard,
             pieces[0],
-            [square, 1, false, (Action<IReadOnlyList<Vector2Int>>)Heal]
+            new BoardEvents.ActionHealBoard(square, 1, false, (Action<IReadOnlyList<Vector2Int>>)Heal)
         );
         Assert.Equal([pieces[1].BoardPosition], reported);
     }
@@ -235,7 +233,7 @@ public sealed class BoardRulesTests : IDisposable
 
         // Past the front line, as a bomb let through is when it bursts.
         bomb.Transform.Position += new Vector3(0f, -800f, 0f);
-        GameEvents.Fire(GameEvent.TriggerBombOnGameBoard, bomb, bomb.Data);
+        GameEvents.Fire(bomb, new BoardEvents.TriggerBombOnGameBoard((BombData)bomb.Data!));
 
         Assert.Equal(before + 1, blasts.ParticleCount);
         var live = new Particle[blasts.ParticleCount];

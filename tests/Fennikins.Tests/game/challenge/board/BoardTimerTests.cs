@@ -180,7 +180,7 @@ public sealed class BoardTimerTests
         var frost = stage["Dial/Frost"].SceneObject;
         Assert.False(frost.ActiveSelf);
 
-        GameEvents.Fire(GameEvent.ActionPauseTimer, null, 3f);
+        GameEvents.Fire(sender: null, new BoardEvents.ActionPauseTimer(3f));
         Assert.True(frost.ActiveSelf);
         Assert.True(stage["Dial/Frost"].RequireComponent<TovanAnimatedSprite>().IsPlaying);
 

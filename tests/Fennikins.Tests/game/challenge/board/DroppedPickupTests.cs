@@ -22,10 +22,9 @@ public sealed class DroppedPickupTests : IDisposable
     }
 
     /// <summary>What an opened chest asks for.</summary>
-    static GamePieceBase? Drop(GamePieceBase chest, params object?[] args)
+    static GamePieceBase? Drop(GamePieceBase chest, Transform anchor, bool byProjectile)
     {
-        GameEvents.Fire(GameEvent.SpawnPickupGamePiece, chest, args);
-        var anchor = args.Length > 0 ? (Transform)args[0]! : chest.Transform;
+        GameEvents.Fire(chest, new BoardEvents.SpawnPickupGamePiece(anchor, byProjectile));
         return anchor.SceneObject.GetComponentsInChildren<GamePieceBase>().FirstOrDefault(piece => piece is IPickup);
     }
 
@@ -54,19 +53,6 @@ public sealed class DroppedPickupTests : IDisposable
         }
         Assert.Same(pickup, again);
         Assert.Empty(engine.Logged(LogLevel.Error));
-    }
-
-    [IsolatedFact]
-    public void ADropWithoutItsAnchorIsMadeButNeitherPlacedNorRevealed()
-    {
-        var (engine, board, turns) = Play(Row("TreasureChest", 1, 2));
-        using var _ = engine;
-
-        GameEvents.Fire(GameEvent.SpawnPickupGamePiece, turns.ActiveGamePieces[0], []);
-
-        var made = board.Drops!.SceneObject.GetComponentsInChildren<GamePieceBase>().Single();
-        Assert.IsAssignableFrom<IPickup>(made);
-        Assert.Equal(board.Drops.Transform, made.Transform.Parent);
     }
 
     [IsolatedFact]

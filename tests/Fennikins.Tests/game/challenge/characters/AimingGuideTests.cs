@@ -12,7 +12,7 @@ public sealed class AimingGuideTests
         var stage = Stage.Of(
             $$"""
             children:
-              - { name: Guide, template: Prefabs/Challenge/AimingGuide }
+              - { name: Guide, template: Challenge/Characters/AimingGuide }
               - { name: Wall, template: Challenge/Characters/BoardWall, position: [0, {{wallY}}], components: { BoxCollider2D: { Size: [400, 40] } } }
             """
         );

@@ -221,6 +221,31 @@ public class PayoffScreenTests
         Assert.Equal(fennik, pedestal.Fennik!.FennikId);
     }
 
+    [IsolatedFact]
+    public void TheTopBarShowsTheWholeBalanceWhenAPopupOverTheCountedPayoffCloses()
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: true, played: 6);
+        PayoffRuns.Open(game, payoff, challenge);
+        WaitForNext(game);
+        var context = ContextOf(game);
+        string Shown() => TopHUDController.Existing!.BitUIController.GetComponentInChildren<BoundedText>()!.CurrentText;
+        game.StepSeconds(3);
+        Assert.Equal($"{BitCurrencyManager.GetFundsAmount()}", Shown());
+
+        for (int visit = 0; visit < 2; visit++)
+        {
+            var pedestal = context.Fenniks.First(each => each.LevelUpButton?.SceneObject.ActiveInHierarchy == true);
+            game.Tap(pedestal.LevelUpButton!.SceneObject.Path);
+            game.WaitForView("LEVEL_UP_CONFIRMATION");
+            game.PressBack();
+            game.WaitForView(FlowConstants.SUCCESS_PAYOFF_VIEW_KEY);
+            game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the flow");
+            game.StepSeconds(3);
+            Assert.Equal($"{BitCurrencyManager.GetFundsAmount()}", Shown());
+        }
+    }
+
     [IsolatedTheory]
     [InlineData(true)]
     [InlineData(false)]

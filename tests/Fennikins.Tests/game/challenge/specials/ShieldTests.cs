@@ -18,10 +18,9 @@ public class ShieldTests
 
         void Note(object? sender, object?[] args)
         {
-            var targets = (IReadOnlyList<Vector2Int>)args[0]!;
-            string what =
-                args.Length > 3 ? string.Join(",", ((IReadOnlyDictionary<string, object?>)args[3]!).Keys) : "";
-            Seen.Add($"{targets[0].X} {((Type)args[1]!).Name} {args[2]} {what}".TrimEnd());
+            var (targets, effect, on, parameters) = BoardEvents.TriggerEffectOnFenniks.Read(args);
+            string what = parameters is null ? "" : string.Join(",", parameters.Keys);
+            Seen.Add($"{targets![0].X} {effect.Name} {on} {what}".TrimEnd());
         }
     }
 

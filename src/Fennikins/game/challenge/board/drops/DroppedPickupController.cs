@@ -95,14 +95,15 @@ public sealed class DroppedPickupController : Component, IGameEventListener
         pickup.Initialize(m_GameBoardInfo, parameters);
         pickup.WavePosition = chest.WavePosition;
 
-        if (args.Length < 2 || args[0] is not Transform anchor || !anchor.IsAlive())
+        var (anchor, byProjectile) = BoardEvents.SpawnPickupGamePiece.Read(args);
+        if (!anchor.IsAlive())
             return;
         pickup.Transform.SetParent(anchor, keepWorldPose: false);
         pickup.Transform.LocalPosition = Vector3.Zero;
         pickup.Transform.LocalRotation = Quaternion.Identity;
         pickup.Transform.LocalScale = Vector3.One;
         if (pickup is IPickup picked)
-            picked.WasRemovedByProjectile = args[1] is true;
+            picked.WasRemovedByProjectile = byProjectile;
         pickup.EnableComponents(false);
         pickup.Reveal();
     }

@@ -88,7 +88,8 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
 
     void OnGamePieceDestroyed(object? sender, object?[] args)
     {
-        if (sender is not FennikController fennik || args.Length < 1 || args[0] is not GamePieceBase enemy)
+        var enemy = BoardEvents.OnGamePieceDestroyed.Read(args).Piece;
+        if (sender is not FennikController fennik)
             return;
         if (!BoardPieces.IsEnemy(enemy) || !fennik.Exists)
             return;
@@ -98,15 +99,15 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
 
     void OnXPCollected(object? sender, object?[] args)
     {
-        if (sender is FennikController fennik && fennik.Exists && args.Length > 0 && args[0] is int amount)
-            AddXP(fennik.FennikId, amount);
+        if (sender is FennikController fennik && fennik.Exists)
+            AddXP(fennik.FennikId, BoardEvents.OnXPCollected.Read(args).Experience);
     }
 
     void OnCurrencyCollected(object? sender, object?[] args)
     {
-        if (sender is not Type currency || args.Length < 1 || args[0] is not float collected)
+        if (sender is not Type currency)
             return;
-        int amount = (int)MathF.Floor(collected);
+        int amount = (int)MathF.Floor(BoardEvents.OnCurrencyCollected.Read(args).Amount);
         if (currency == typeof(GemCurrency))
         {
             GemCurrencyManager.GiveFunds(eCurrencyLocation.Challenge, amount, temporary: true);

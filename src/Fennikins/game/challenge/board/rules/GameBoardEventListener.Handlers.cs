@@ -6,7 +6,7 @@ namespace Fennikins.Challenge;
 public partial class GameBoardEventListener
 {
     void TriggerCameraShake(object? sender, object?[] args) =>
-        m_CameraShake.OrNull()?.StartShake(args.Length > 0 ? args[0] as CameraShakeWrapper : null);
+        m_CameraShake.OrNull()?.StartShake(BoardEvents.TriggerCameraShake.Read(args).Shake);
 
     protected virtual void OnGamePieceSpawned(object? sender, object?[] args) { }
 
@@ -21,18 +21,9 @@ public partial class GameBoardEventListener
 
     void ActionShoot(object? sender, object?[] args)
     {
-        if (
-            sender is not GamePieceBase piece
-            || args.Length < 4
-            || args[0] is not int count
-            || args[1] is not float speed
-            || args[2] is not int power
-            || args[3] is not float freezeTime
-        )
-        {
-            Detovan.LogWarning("ActionShoot game event expects 4 arguments (int, float, int, float).");
+        if (sender is not GamePieceBase piece)
             return;
-        }
+        var (count, speed, power, freezeTime) = BoardEvents.ActionShoot.Read(args);
         m_ProjectileController.OrNull()?.Shoot(piece, count, speed, power, freezeTime);
     }
 
@@ -40,11 +31,7 @@ public partial class GameBoardEventListener
     {
         if (sender is not FennikController fennik)
             return;
-        int amount = 0;
-        if (args.Length > 0 && args[0] is int given)
-            amount = given;
-        else
-            Detovan.LogWarning("ActionAttackBoard game event expects 1 argument (int).");
+        int amount = BoardEvents.ActionAttackBoard.Read(args).Power;
         foreach (var piece in ActivePieces())
             if (piece is IDamageable damageable && piece.IsAlive())
                 damageable.TakeDirectDamage(fennik.Element, fennik.Rarity, amount);
@@ -52,15 +39,10 @@ public partial class GameBoardEventListener
 
     void ActionHealBoard(object? sender, object?[] args)
     {
-        if (args.Length < 4)
-        {
-            Detovan.LogWarning("ActionHealBoard game event expects 4 arguments (positions, int, bool, callback).");
+        if (sender == null)
             return;
-        }
-        if (sender == null || args[1] is not int amount || args[2] is not bool force)
-            return;
-        var tiles = args[0] as IReadOnlyList<Vector2Int> ?? m_DefaultTargetBoardPositions;
-        var onHealed = args[3] as Action<IReadOnlyList<Vector2Int>>;
+        var (positions, amount, force, onHealed) = BoardEvents.ActionHealBoard.Read(args);
+        var tiles = positions ?? m_DefaultTargetBoardPositions;
         List<Vector2Int> healed = [];
         bool anyHealed = false;
         foreach (var piece in ActivePieces())
@@ -81,49 +63,40 @@ public partial class GameBoardEventListener
 
     void ActionPoisonBoard(object? sender, object?[] args)
     {
-        float potency = 0f;
-        int count = 1;
-        float interval = 0f;
-        if (args.Length >= 3 && args[0] is float p && args[1] is int c && args[2] is float i)
-            (potency, count, interval) = (p, c, i);
-        else
-            Detovan.LogWarning("ActionPoisonBoard game event expects 3 arguments (float, int, float).");
+        var (potency, count, interval) = BoardEvents.ActionPoisonBoard.Read(args);
         var parameters = new Dictionary<string, object?>
         {
             [POISON_POTENCY_KEY] = potency,
             [POISON_COUNT_KEY] = count,
             [POISON_INTERVAL_KEY] = interval,
         };
-        TriggerEffectOnActiveGamePieces(sender, [typeof(PoisonEffect), true, parameters]);
+        TriggerEffectOnActiveGamePieces(
+            sender,
+            new BoardEvents.TriggerEffectOnActiveGamePieces(typeof(PoisonEffect), true, parameters)
+        );
     }
 
     void ActionChangeEnemyDepth(object? sender, object?[] args)
     {
-        if (!m_EnemyAnchor.IsAlive() || args.Length < 1 || args[0] is not bool reset)
+        if (!m_EnemyAnchor.IsAlive())
             return;
-        var position = m_EnemyAnchor.LocalPosition;
-        if (reset)
-            m_EnemyAnchor.LocalPosition = position with { Z = 0f };
-        else if (args.Length > 1 && args[1] is float depth)
-            m_EnemyAnchor.LocalPosition = position with { Z = depth };
+        var (reset, depth) = BoardEvents.ActionChangeEnemyDepth.Read(args);
+        m_EnemyAnchor.LocalPosition = m_EnemyAnchor.LocalPosition with { Z = reset ? 0f : depth };
     }
 
     void ActionPauseTimer(object? sender, object?[] args)
     {
-        float duration = 0f;
-        if (args.Length > 0 && args[0] is float given)
-            duration = given;
-        else
-            Detovan.LogWarning("ActionPauseTimer game event expects 1 argument (float)");
+        float duration = BoardEvents.ActionPauseTimer.Read(args).Duration;
         if (m_Board.IsAlive())
             m_Board.FrozenTimerDuration = duration;
     }
 
-    void TriggerEffectOnActiveGamePieces(object? sender, object?[] args)
+    void TriggerEffectOnActiveGamePieces(object? sender, object?[] args) =>
+        TriggerEffectOnActiveGamePieces(sender, BoardEvents.TriggerEffectOnActiveGamePieces.Read(args));
+
+    void TriggerEffectOnActiveGamePieces(object? sender, BoardEvents.TriggerEffectOnActiveGamePieces args)
     {
-        if (args.Length < 2 || args[0] is not Type effectType || args[1] is not bool isOn)
-            return;
-        var parameters = args.Length > 2 ? args[2] as IReadOnlyDictionary<string, object?> : null;
+        var (effectType, isOn, parameters) = args;
         m_Board.OrNull()?.RefreshAllTiles();
         PlaySpecialEffectSFX(effectType);
         foreach (var piece in ActivePieces())
@@ -132,10 +105,8 @@ public partial class GameBoardEventListener
 
     void TriggerEffectOnGamePieces(object? sender, object?[] args)
     {
-        if (args.Length < 3 || args[1] is not Type effectType || args[2] is not bool isOn)
-            return;
-        var tiles = args[0] as IReadOnlyList<Vector2Int> ?? m_DefaultTargetBoardPositions;
-        var parameters = args.Length > 3 ? args[3] as IReadOnlyDictionary<string, object?> : null;
+        var (positions, effectType, isOn, parameters) = BoardEvents.TriggerEffectOnGamePieces.Read(args);
+        var tiles = positions ?? m_DefaultTargetBoardPositions;
         m_Board.OrNull()?.RefreshAllTiles();
         PlaySpecialEffectSFX(effectType);
         foreach (var piece in ActivePieces())
@@ -145,16 +116,7 @@ public partial class GameBoardEventListener
 
     void ActionAttackFenniks(object? sender, object?[] args)
     {
-        if (
-            args.Length < 3
-            || args[0] is not bool singleTarget
-            || args[1] is not bool closest
-            || args[2] is not int amount
-        )
-        {
-            Detovan.LogWarning("ActionAttackFenniks game event expects 3 arguments (bool, bool, int).");
-            return;
-        }
+        var (singleTarget, closest, amount) = BoardEvents.ActionAttackFenniks.Read(args);
         if (sender is not GamePieceBase attacker || !m_Board.IsAlive())
             return;
         if (!singleTarget)
@@ -183,17 +145,16 @@ public partial class GameBoardEventListener
 
     void ActionHealFenniks(object? sender, object?[] args)
     {
-        if (args.Length < 2 || args[1] is not int amount)
-            return;
-        foreach (var fennik in AliveFenniksAt(args[0] as IReadOnlyList<Vector2Int>))
+        var (targets, amount) = BoardEvents.ActionHealFenniks.Read(args);
+        foreach (var fennik in AliveFenniksAt(targets))
             fennik.Heal(amount);
     }
 
     void ActionProtectFenniks(object? sender, object?[] args)
     {
-        if (args.Length < 3 || sender is not FennikController || args[1] is not bool shared || args[2] is not int hits)
+        if (sender is not FennikController)
             return;
-        var positions = args[0] as IReadOnlyList<Vector2Int>;
+        var (positions, shared, hits) = BoardEvents.ActionProtectFenniks.Read(args);
         var sharedShield = shared ? CreateShield(hits) : null;
         foreach (var fennik in AliveFenniksAt(positions))
         {
@@ -207,22 +168,18 @@ public partial class GameBoardEventListener
     {
         if (!m_Board.IsAlive())
             return;
-        if (args.Length >= 2 && args[0] is string fainted && args[1] is string backup)
-            m_Board.SwapFennik(fainted, backup);
+        var (fainted, backup) = BoardEvents.ActionSwapFennik.Read(args);
+        m_Board.SwapFennik(fainted, backup);
         m_ChallengeView.OrNull()?.SaveCurrentState();
         m_Board.Continue();
     }
 
     void ActionExplodeFenniks(object? sender, object?[] args)
     {
-        bool singleTarget = args.Length > 0 && args[0] is true;
-        bool closest = args.Length > 1 && args[1] is true;
-        int amount = args.Length > 2 && args[2] is int given ? given : 0;
+        var (singleTarget, closest, amount) = BoardEvents.ActionExplodeFenniks.Read(args);
         if (!BoardPieces.IsBomb(sender as GamePieceBase) || amount < 1)
         {
-            Detovan.LogError(
-                "Wrong number/type of args passed to ActionExplodeFenniks. It expects: Bomb, bool, bool, int."
-            );
+            Detovan.LogError("ActionExplodeFenniks comes from a bomb with a power of at least 1.");
             return;
         }
         var bomb = (GamePieceBase)sender!;
@@ -258,7 +215,8 @@ public partial class GameBoardEventListener
 
     void FindWeakestAlly(object? sender, object?[] args)
     {
-        if (args.Length < 1 || args[0] is not List<Vector2Int> found || sender is not FennikController)
+        var found = BoardEvents.FindWeakestAlly.Read(args).Found;
+        if (sender is not FennikController)
             return;
         if (!m_Board.IsAlive() || m_Board.FennikControllers.Count == 0)
             return;
@@ -279,40 +237,21 @@ public partial class GameBoardEventListener
 
     void FindAllies(object? sender, object?[] args)
     {
-        if (args.Length > 0 && args[0] is List<Vector2Int> found)
-            found.AddRange(m_ActiveFennikSlots);
+        BoardEvents.FindAllies.Read(args).Found.AddRange(m_ActiveFennikSlots);
     }
 
     void TriggerEffectOnFenniks(object? sender, object?[] args)
     {
-        if (args.Length < 3 || args[1] is not Type effectType || args[2] is not bool isOn)
-            return;
-        var parameters = args.Length > 3 ? args[3] as IReadOnlyDictionary<string, object?> : null;
-        foreach (var fennik in AliveFenniksAt(args[0] as IReadOnlyList<Vector2Int>))
+        var (slots, effectType, isOn, parameters) = BoardEvents.TriggerEffectOnFenniks.Read(args);
+        foreach (var fennik in AliveFenniksAt(slots))
             ToggleEffect(fennik, effectType, isOn, parameters);
     }
 
     void TriggerEffectOnGamePiece(object? sender, object?[] args)
     {
-        if (
-            sender is not Component target
-            || args.Length < 2
-            || args[0] is not Type effectType
-            || args[1] is not bool isOn
-        )
-        {
-            Detovan.LogError(
-                $"TriggerEffectOnGamePiece game event expects an effect class, a flag and optional parameters, "
-                    + $"not ({string.Join(", ", args.Select(arg => arg?.ToString() ?? "null"))})."
-            );
-            return;
-        }
-        ToggleEffect(
-            target,
-            effectType,
-            isOn,
-            args.Length > 2 ? args[2] as IReadOnlyDictionary<string, object?> : null
-        );
+        var (effectType, isOn, parameters) = BoardEvents.TriggerEffectOnGamePiece.Read(args);
+        if (sender is Component target)
+            ToggleEffect(target, effectType, isOn, parameters);
     }
 
     void ClearBoardProjectiles(object? sender, object?[] args) =>
@@ -320,7 +259,8 @@ public partial class GameBoardEventListener
 
     void TriggerBombOnGameBoard(object? sender, object?[] args)
     {
-        if (sender is not GamePieceBase bomb || args.Length < 1 || args[0] is not BombData data || !m_Board.IsAlive())
+        var data = BoardEvents.TriggerBombOnGameBoard.Read(args).Data;
+        if (sender is not GamePieceBase bomb || !m_Board.IsAlive())
             return;
         m_Board.RefreshAllTiles();
         var centre = bomb.BoardPosition;

@@ -50,8 +50,7 @@ public partial class TurnContext
 
     protected virtual void OnGamePieceDestroyed(object? sender, object?[] args)
     {
-        if (args.Length < 1 || args[0] is not GamePieceBase piece)
-            return;
+        var piece = BoardEvents.OnGamePieceDestroyed.Read(args).Piece;
         if (!m_DestroyedGamePieces.TryGetValue(piece.WaveIndex, out var wave))
             m_DestroyedGamePieces[piece.WaveIndex] = wave = [];
         if (!wave.Contains(piece.WavePosition))
@@ -60,7 +59,8 @@ public partial class TurnContext
 
     protected virtual void ActionPushBackGamePieces(object? sender, object?[] args)
     {
-        if (args.Length < 1 || args[0] is not int rows || rows <= 0)
+        int rows = BoardEvents.ActionPushBackGamePieces.Read(args).Rows;
+        if (rows <= 0)
             return;
         m_PushedBackGamePieces.AddRange(m_SpawningGamePieces);
         m_SpawningGamePieces.Clear();

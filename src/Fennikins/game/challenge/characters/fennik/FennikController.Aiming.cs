@@ -13,7 +13,7 @@ public partial class FennikController
             AudioManager.Instance?.PlaySFX(m_FennikSelectedSFX);
         m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.SELECTION);
         // The board's bugs of this fennik's element glow while it is picked.
-        GameEvents.Fire(GameEvent.TriggerEffectOnGamePieces, this, null, typeof(SelectedEffect), true);
+        GameEvents.Fire(this, new BoardEvents.TriggerEffectOnGamePieces(null, typeof(SelectedEffect), true));
     }
 
     public void Deselect()
@@ -23,7 +23,7 @@ public partial class FennikController
         DisableFire();
         m_IsSelected = false;
         m_VFXController.StopVFX(FennikVFXController.eFennikVFX.SELECTION);
-        GameEvents.Fire(GameEvent.TriggerEffectOnGamePieces, this, null, typeof(SelectedEffect), false);
+        GameEvents.Fire(this, new BoardEvents.TriggerEffectOnGamePieces(null, typeof(SelectedEffect), false));
     }
 
     /// <summary>Hides the aim without firing, as when the window loses the focus mid-aim.</summary>

@@ -67,7 +67,7 @@ public partial class FennikController
         };
         if (sounds.Count > 0)
             AudioManager.Instance?.PlaySFXEachXFrames(sounds[Rng.Range(0, sounds.Count)]);
-        GameEvents.Fire(GameEvent.OnFennikinDamaged, this, amount);
+        GameEvents.Fire(this, new BoardEvents.OnFennikinDamaged(amount));
         return true;
     }
 

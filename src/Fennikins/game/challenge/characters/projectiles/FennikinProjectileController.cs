@@ -182,18 +182,21 @@ public class FennikinProjectileController : Component, IGameEventListener
 
     void OnGamePieceRemoved(object? sender, object?[] args)
     {
-        if (sender is not IDamageable { IsDead: true, WasRemovedByProjectile: true } damageable)
+        if (
+            sender is not GamePieceBase piece
+            || piece is not IDamageable { IsDead: true, WasRemovedByProjectile: true }
+        )
             return;
-        GameEvents.Fire(GameEvent.OnGamePieceDestroyed, m_LastFennikToShoot, damageable);
-        if (damageable is Enemy enemy && m_LastFennikToShoot.IsAlive())
+        GameEvents.Fire(m_LastFennikToShoot, new BoardEvents.OnGamePieceDestroyed(piece));
+        if (piece is Enemy enemy && m_LastFennikToShoot.IsAlive())
             m_LastFennikToShoot.OnDestroyedEnemyWithProjectile(enemy.Transform.Position.XY(), enemy.ElementId);
     }
 
     void OnCurrencyCollected(object? sender, object?[] args)
     {
         var isExperience = sender is XPCurrency || sender is Type type && type == typeof(XPCurrency);
-        if (!isExperience || args is not [float amount, bool byProjectile, ..] || !byProjectile)
+        if (!isExperience || BoardEvents.OnCurrencyCollected.Read(args) is not { ByProjectile: true } collected)
             return;
-        GameEvents.Fire(GameEvent.OnXPCollected, m_LastFennikToShoot, (int)MathF.Floor(amount));
+        GameEvents.Fire(m_LastFennikToShoot, new BoardEvents.OnXPCollected((int)MathF.Floor(collected.Amount)));
     }
 }

@@ -129,7 +129,6 @@ public class FennikVFXController : Component, IGameEventListener
 
     void OnStopVFX(object? sender, object?[] args)
     {
-        if (args is [eFennikVFX slot, ..])
-            StopVFX(slot);
+        StopVFX(BoardEvents.OnStopVFX.Read(args).Slot);
     }
 }

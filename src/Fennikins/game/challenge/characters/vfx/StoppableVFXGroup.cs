@@ -44,6 +44,6 @@ public class StoppableVFXGroup : FennikVFXGroup
         if (m_CurrentStopCount < m_TotalStoppableVFX)
             return;
         m_HasFiredEvent = true;
-        GameEvents.Fire(GameEvent.OnStopVFX, this, m_FennikVFX);
+        GameEvents.Fire(this, new BoardEvents.OnStopVFX(m_FennikVFX));
     }
 }

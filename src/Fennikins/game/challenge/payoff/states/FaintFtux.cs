@@ -50,10 +50,8 @@ public class FaintFtux : PayoffState
     {
         m_HasStarted = true;
         GameEvents.Fire(
-            GameEvent.OnFaintedFennikOnScreen,
             this,
-            m_FtuxPedestal.OrNull()?.Fennik,
-            (Action)OnFtuxComplete
+            new CueEvents.OnFaintedFennikOnScreen(m_FtuxPedestal.OrNull()?.Fennik, (Action)OnFtuxComplete)
         );
     }
 

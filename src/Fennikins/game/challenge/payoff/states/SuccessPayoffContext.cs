@@ -36,19 +36,27 @@ public class SuccessPayoffContext : PayoffContext
     public override void SetupTopHUD()
     {
         base.SetupTopHUD();
-        var rewarded = m_PayoffDefinition?.RewardedCurrency;
         if (TopHUDController.Existing is not { } hud)
             return;
+        // This runs again whenever a popup over the payoff closes: only what the reveal has not yet counted is held back.
         hud.BitUIController.SetCurrencyAmount(
-            BitCurrencyManager.GetFundsAmount() - (rewarded?.GetValueOrDefault(typeof(BitCurrency)) ?? 0),
+            BitCurrencyManager.GetFundsAmount() - Uncounted(typeof(BitCurrency)),
             tally: false
         );
         hud.GemUIController.SetCurrencyAmount(
-            GemCurrencyManager.GetFundsAmount() - (rewarded?.GetValueOrDefault(typeof(GemCurrency)) ?? 0),
+            GemCurrencyManager.GetFundsAmount() - Uncounted(typeof(GemCurrency)),
             tally: false
         );
         hud.SetRemainingEnemies(0);
     }
+
+    /// <summary>A payoff that is come back to shows its end, where everything has been counted.</summary>
+    int Uncounted(Type currency) =>
+        m_IsResumed
+            ? 0
+            : CollectedRewards?.Uncounted(currency)
+                ?? m_PayoffDefinition?.RewardedCurrency.GetValueOrDefault(currency)
+                ?? 0;
 
     public override void StartFlow()
     {

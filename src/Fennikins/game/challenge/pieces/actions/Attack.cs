@@ -27,17 +27,18 @@ public class Attack<T> : DamageableAction<T>
         if (m_DamageData is not { FrontLinePower: > 0 } power)
             return;
         GameEvents.Fire(
-            GameEvent.ActionAttackFenniks,
             m_Owner,
-            m_ActionData?.AttackSingleTarget ?? true,
-            m_ActionData?.AttackClosestTarget ?? true,
-            power.FrontLinePower
+            new BoardEvents.ActionAttackFenniks(
+                m_ActionData?.AttackSingleTarget ?? true,
+                m_ActionData?.AttackClosestTarget ?? true,
+                power.FrontLinePower
+            )
         );
-        GameEvents.Fire(GameEvent.TriggerEffectOnGamePiece, m_Owner, typeof(ShakeEffect), true);
+        GameEvents.Fire(m_Owner, new BoardEvents.TriggerEffectOnGamePiece(typeof(ShakeEffect), true));
     }
 
     public virtual void OnAttackTimerDone() =>
-        GameEvents.Fire(GameEvent.TriggerEffectOnGamePiece, m_Owner, typeof(ShakeEffect), false);
+        GameEvents.Fire(m_Owner, new BoardEvents.TriggerEffectOnGamePiece(typeof(ShakeEffect), false));
 }
 
 /// <summary>A strike at the fenniks.</summary>

@@ -13,13 +13,14 @@ public class Explode<T> : Attack<T>
         if (m_DamageData is not { FrontLinePower: > 0 } power)
             return;
         GameEvents.Fire(
-            GameEvent.ActionExplodeFenniks,
             m_Owner,
-            m_ActionData?.AttackSingleTarget ?? true,
-            m_ActionData?.AttackClosestTarget ?? true,
-            power.FrontLinePower
+            new BoardEvents.ActionExplodeFenniks(
+                m_ActionData?.AttackSingleTarget ?? true,
+                m_ActionData?.AttackClosestTarget ?? true,
+                power.FrontLinePower
+            )
         );
-        GameEvents.Fire(GameEvent.TriggerEffectOnGamePiece, m_Owner, typeof(ShakeEffect), true);
+        GameEvents.Fire(m_Owner, new BoardEvents.TriggerEffectOnGamePiece(typeof(ShakeEffect), true));
     }
 }
 

@@ -51,12 +51,13 @@ public class Heal<T> : TimedAction<T>
         }
 
         GameEvents.Fire(
-            GameEvent.ActionHealBoard,
             m_Owner,
-            m_AffectedTargets.AsReadOnly(),
-            m_HealAmount,
-            m_IsFirstHeal,
-            (Action<IReadOnlyList<Vector2Int>>)TriggerEffect
+            new BoardEvents.ActionHealBoard(
+                m_AffectedTargets.AsReadOnly(),
+                m_HealAmount,
+                m_IsFirstHeal,
+                (Action<IReadOnlyList<Vector2Int>>)TriggerEffect
+            )
         );
         m_IsFirstHeal = false;
     }
@@ -64,7 +65,10 @@ public class Heal<T> : TimedAction<T>
     /// <summary>Called back by the rules with the pieces healed besides the owner.</summary>
     public void TriggerEffect(IReadOnlyList<Vector2Int> affectedTargets)
     {
-        GameEvents.Fire(GameEvent.TriggerEffectOnGamePiece, m_Owner, typeof(HealEffect), true, m_EffectParameters);
+        GameEvents.Fire(
+            m_Owner,
+            new BoardEvents.TriggerEffectOnGamePiece(typeof(HealEffect), true, m_EffectParameters)
+        );
         m_AffectedTargets = [.. affectedTargets];
         if (m_AffectedTargets.Count == 0)
             return;
@@ -88,12 +92,13 @@ public class Heal<T> : TimedAction<T>
     {
         m_DelayCallId = NO_CALL;
         GameEvents.Fire(
-            GameEvent.TriggerEffectOnGamePieces,
             m_Owner,
-            m_AffectedTargets.AsReadOnly(),
-            typeof(HealEffect),
-            true,
-            m_EffectParameters
+            new BoardEvents.TriggerEffectOnGamePieces(
+                m_AffectedTargets.AsReadOnly(),
+                typeof(HealEffect),
+                true,
+                m_EffectParameters
+            )
         );
     }
 

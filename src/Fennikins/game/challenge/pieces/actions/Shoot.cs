@@ -10,12 +10,13 @@ public class Shoot<T> : TimedAction<T>
         if (m_Owner is not IDamageable damageable || m_ActionData is null)
             return;
         GameEvents.Fire(
-            GameEvent.ActionShoot,
             m_Owner,
-            m_ActionData.NumProjectiles,
-            m_ActionData.Speed,
-            damageable.DamageableData.AlternatePower,
-            m_ActionData.TimeToFreeze
+            new BoardEvents.ActionShoot(
+                m_ActionData.NumProjectiles,
+                m_ActionData.Speed,
+                damageable.DamageableData.AlternatePower,
+                m_ActionData.TimeToFreeze
+            )
         );
     }
 }

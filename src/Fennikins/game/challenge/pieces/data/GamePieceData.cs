@@ -27,14 +27,14 @@ public class GamePieceData
         if (record?[GamePieceActionData.TYPE_KEY]?.ToString() is not { } name)
             return null;
 
-        object? created = GamePieceDataClasses.Create(name);
-        if (created is GamePieceActionData action)
+        if (TypeRegistry.Create<GamePieceActionData>(name) is { } action)
         {
             action.Deserialize(record, serializationVersion);
             return action;
         }
+        bool isClass = TypeRegistry.ByFullName<object>(name) is not null;
         Detovan.LogError(
-            name + (created is null ? " is not a valid class type!" : " is not a valid GamePieceActionData type!")
+            name + (isClass ? " is not a valid GamePieceActionData type!" : " is not a valid class type!")
         );
         return null;
     }

@@ -27,7 +27,7 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
         OrderedDictionary<string, GamePieceData> pieces = [];
         foreach (var record in values.Elements(CONFIG_KEY_GAME_PIECES).OfType<JsonTable>())
         {
-            if (GamePieceDataClasses.Create(record.Read(GamePieceData.TYPE_KEY, "")) is not GamePieceData piece)
+            if (TypeRegistry.Create<GamePieceData>(record.Read(GamePieceData.TYPE_KEY, "")) is not { } piece)
                 continue;
             piece.Deserialize(record, version);
             if (piece.Id.Length == 0 || !pieces.TryAdd(piece.Id, piece))

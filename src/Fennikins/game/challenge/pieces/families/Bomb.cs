@@ -35,7 +35,8 @@ public abstract class Bomb<T> : Damageable<T>
         if (!m_HasExploded)
         {
             m_HasExploded = true;
-            GameEvents.Fire(GameEvent.TriggerBombOnGameBoard, this, m_Data);
+            if (m_Data != null)
+                GameEvents.Fire(this, new BoardEvents.TriggerBombOnGameBoard(m_Data));
             StopFizzle();
         }
         base.OnRemoved();

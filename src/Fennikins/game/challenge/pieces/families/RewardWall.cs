@@ -54,8 +54,8 @@ public abstract class RewardWall<T> : Wall<T>
     void PayReward()
     {
         m_NumRewardsLeft--;
-        var currency = CurrencyTypes.Named(m_Data?.RewardType);
-        GameEvents.Fire(GameEvent.OnCurrencyCollected, currency, (float)(m_Data?.RewardAmount ?? 0), true);
+        var currency = TypeRegistry.Named<ICurrency>(m_Data?.RewardType);
+        GameEvents.Fire(currency, new BoardEvents.OnCurrencyCollected((float)(m_Data?.RewardAmount ?? 0), true));
         m_CounterCollectionEffect?.Collect(ResetCollectionEffects);
         foreach (var effect in m_OtherCollectionEffects)
             effect.Collect(ResetCollectionEffects);

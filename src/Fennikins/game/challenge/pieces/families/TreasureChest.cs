@@ -103,10 +103,8 @@ public abstract class TreasureChest<T> : Damageable<T>
     {
         m_DelayCallId = NO_CALL;
         GameEvents.Fire(
-            GameEvent.SpawnPickupGamePiece,
             this,
-            m_SpawnedItemAnchor ?? Transform,
-            m_WasRemovedByProjectile
+            new BoardEvents.SpawnPickupGamePiece(m_SpawnedItemAnchor ?? Transform, m_WasRemovedByProjectile)
         );
     }
 

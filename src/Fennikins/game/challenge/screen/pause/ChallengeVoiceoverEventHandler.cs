@@ -60,8 +60,7 @@ public sealed class ChallengeVoiceoverEventHandler : VoiceoverEventHandler, IGam
 
     void OnNewGamePieceFtux(object? sender, object?[] args)
     {
-        string id = args.Length > 0 ? args[0] as string ?? "" : "";
-        Action<VoiceoverResource?>? onEnd = EndOf(args, 1);
+        var (id, onEnd) = CueEvents.OnNewGamePieceFtux.Read(args);
         if (id.Length > 0 && NEW_GAME_PIECE_VOS.TryGetValue(id, out string? key))
             Play(key, onEnd);
         else

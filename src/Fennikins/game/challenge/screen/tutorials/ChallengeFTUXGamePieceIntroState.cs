@@ -19,7 +19,7 @@ public sealed class ChallengeFTUXGamePieceIntroState : ChallengeFTUXCircleHintSt
 
     protected override void OnCircleInDone()
     {
-        GameEvents.Fire(GameEvent.OnNewGamePieceFtux, this, Challenge.GamePiece?.Id ?? "");
+        GameEvents.Fire(this, new CueEvents.OnNewGamePieceFtux(Challenge.GamePiece?.Id ?? ""));
         base.OnCircleInDone();
     }
 

@@ -68,7 +68,7 @@ public sealed class ChallengeFTUXNewGamepieceState : ChallengeFTUXCircleHintStat
 
     protected override void OnCircleInDone()
     {
-        GameEvents.Fire(GameEvent.OnNewGamePieceFtux, this, Challenge.GamePiece?.Id ?? "");
+        GameEvents.Fire(this, new CueEvents.OnNewGamePieceFtux(Challenge.GamePiece?.Id ?? ""));
         base.OnCircleInDone();
     }
 }

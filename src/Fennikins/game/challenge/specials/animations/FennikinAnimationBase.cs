@@ -53,7 +53,7 @@ public abstract class FennikinAnimationBase : Component, IPausable
         m_ChangeEnemyDepthEvent.OnSecondEventTriggered -= ResetEnemyDepth;
     }
 
-    void ChangeEnemyDepth() => GameEvents.Fire(GameEvent.ActionChangeEnemyDepth, this, false, m_EnemyZDepth);
+    void ChangeEnemyDepth() => GameEvents.Fire(this, new BoardEvents.ActionChangeEnemyDepth(false, m_EnemyZDepth));
 
-    void ResetEnemyDepth() => GameEvents.Fire(GameEvent.ActionChangeEnemyDepth, this, true);
+    void ResetEnemyDepth() => GameEvents.Fire(this, new BoardEvents.ActionChangeEnemyDepth(true));
 }

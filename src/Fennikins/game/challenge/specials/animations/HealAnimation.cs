@@ -61,16 +61,20 @@ public sealed class HealAnimation : TimelineAnimation
             {
                 m_EffectParameters[TEMPLATE_SYSTEM_KEY] = m_VFXTemplates[Math.Min(i, m_VFXTemplates.Count - 1)];
                 GameEvents.Fire(
-                    GameEvent.TriggerEffectOnFenniks,
                     this,
-                    m_TempTarget,
-                    typeof(ParticleEffect),
-                    true,
-                    m_EffectParameters
+                    new BoardEvents.TriggerEffectOnFenniks(
+                        m_TempTarget,
+                        typeof(ParticleEffect),
+                        true,
+                        m_EffectParameters
+                    )
                 );
             }
             else
-                GameEvents.Fire(GameEvent.TriggerEffectOnFenniks, this, m_TempTarget, typeof(ParticleEffect), false);
+                GameEvents.Fire(
+                    this,
+                    new BoardEvents.TriggerEffectOnFenniks(m_TempTarget, typeof(ParticleEffect), false)
+                );
             yield return Wait.Seconds(FIXED_DELAY);
         }
     }

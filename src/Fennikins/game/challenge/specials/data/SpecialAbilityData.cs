@@ -34,8 +34,15 @@ public sealed class SpecialAbilityData
         if (values[SpecialAbilityActionDataBase.ACTION_TYPE_KEY] is not { } type)
             return null;
         string name = Convert.ToString(type, System.Globalization.CultureInfo.InvariantCulture) ?? "";
-        var action = SpecialAbilityActionClasses.Create(name);
-        action?.Deserialize(values, version);
-        return action;
+        if (TypeRegistry.Create<SpecialAbilityActionDataBase>(name) is { } action)
+        {
+            action.Deserialize(values, version);
+            return action;
+        }
+        if (TypeRegistry.ByFullName<object>(name) is null)
+            Detovan.LogError($"{name} is not a valid class type!");
+        else
+            Detovan.LogError($"{name} is not a valid SpecialAbilityActionDataBase type!");
+        return null;
     }
 }

@@ -18,10 +18,8 @@ public sealed class HealAbilityBoardEffectState : SpecialAbilityBoardEffectState
         base.OnBegin();
         if (m_HealContext != null && m_HealData != null)
             GameEvents.Fire(
-                GameEvent.ActionHealFenniks,
                 Owner,
-                m_HealContext.HealTargets,
-                m_HealContext.BaseHealAmount
+                new BoardEvents.ActionHealFenniks(m_HealContext.HealTargets, m_HealContext.BaseHealAmount)
             );
     }
 }

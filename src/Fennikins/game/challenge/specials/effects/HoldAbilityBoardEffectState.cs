@@ -20,7 +20,7 @@ public sealed class HoldAbilityBoardEffectState : SpecialAbilityAttackBoardEffec
     {
         base.OnBegin();
         AttackBoard(Owner?.Power ?? 0);
-        GameEvents.Fire(GameEvent.ActionPauseTimer, Owner, m_Duration);
-        GameEvents.Fire(GameEvent.TriggerEffectOnActiveGamePieces, Owner, typeof(StunEffect), true);
+        GameEvents.Fire(Owner, new BoardEvents.ActionPauseTimer(m_Duration));
+        GameEvents.Fire(Owner, new BoardEvents.TriggerEffectOnActiveGamePieces(typeof(StunEffect), true));
     }
 }

@@ -17,11 +17,12 @@ public sealed class PoisonAbilityBoardEffectState : SpecialAbilityAttackBoardEff
         AttackBoard(Owner?.Power ?? 0);
         if (m_PoisonData != null)
             GameEvents.Fire(
-                GameEvent.ActionPoisonBoard,
                 Owner,
-                m_PoisonData.HealthLossPercentage,
-                m_PoisonData.NbPoisonings,
-                m_PoisonData.PoisoningInterval
+                new BoardEvents.ActionPoisonBoard(
+                    m_PoisonData.HealthLossPercentage,
+                    m_PoisonData.NbPoisonings,
+                    m_PoisonData.PoisoningInterval
+                )
             );
     }
 }

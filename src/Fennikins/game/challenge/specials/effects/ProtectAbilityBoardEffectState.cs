@@ -22,11 +22,12 @@ public sealed class ProtectAbilityBoardEffectState : SpecialAbilityBoardEffectSt
         base.OnBegin();
         if (m_ProtectData != null)
             GameEvents.Fire(
-                GameEvent.ActionProtectFenniks,
                 Owner,
-                m_ProtectedTargets,
-                m_ProtectData.IsShared,
-                m_ProtectData.NbActiveTurns
+                new BoardEvents.ActionProtectFenniks(
+                    m_ProtectedTargets,
+                    m_ProtectData.IsShared,
+                    m_ProtectData.NbActiveTurns
+                )
             );
     }
 }

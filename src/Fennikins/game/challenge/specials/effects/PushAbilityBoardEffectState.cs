@@ -19,6 +19,6 @@ public sealed class PushAbilityBoardEffectState : SpecialAbilityAttackBoardEffec
     {
         base.OnBegin();
         AttackBoard(Owner?.Power ?? 0);
-        GameEvents.Fire(GameEvent.ActionPushBackGamePieces, Owner, m_PushAmount);
+        GameEvents.Fire(Owner, new BoardEvents.ActionPushBackGamePieces(m_PushAmount));
     }
 }

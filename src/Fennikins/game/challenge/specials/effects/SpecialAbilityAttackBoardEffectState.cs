@@ -9,9 +9,9 @@ public class SpecialAbilityAttackBoardEffectState : SpecialAbilityBoardEffectSta
     public override void OnEnd()
     {
         base.OnEnd();
-        GameEvents.Fire(GameEvent.TriggerCameraShake, this, m_ShakeEffect);
+        GameEvents.Fire(this, new BoardEvents.TriggerCameraShake(m_ShakeEffect));
     }
 
     /// <summary>Every active piece takes this much damage, of the owner's element and rarity.</summary>
-    protected void AttackBoard(int power) => GameEvents.Fire(GameEvent.ActionAttackBoard, Owner, power);
+    protected void AttackBoard(int power) => GameEvents.Fire(Owner, new BoardEvents.ActionAttackBoard(power));
 }

@@ -36,16 +36,12 @@ public sealed class FennikinShield(int remainingHits)
         if (m_RemainingHits <= 0)
         {
             IsDestroyed = true;
-            GameEvents.Fire(GameEvent.TriggerEffectOnFenniks, fennik, targets, typeof(ShieldEffect), false);
+            GameEvents.Fire(fennik, new BoardEvents.TriggerEffectOnFenniks(targets, typeof(ShieldEffect), false));
         }
         else
             GameEvents.Fire(
-                GameEvent.TriggerEffectOnFenniks,
                 fennik,
-                targets,
-                typeof(ShieldEffect),
-                true,
-                SHIELD_HIT_PARAMS
+                new BoardEvents.TriggerEffectOnFenniks(targets, typeof(ShieldEffect), true, SHIELD_HIT_PARAMS)
             );
         return true;
     }
@@ -56,12 +52,8 @@ public sealed class FennikinShield(int remainingHits)
         if (IsDestroyed)
             return false;
         GameEvents.Fire(
-            GameEvent.TriggerEffectOnFenniks,
             fennik,
-            targets,
-            typeof(ShieldEffect),
-            true,
-            SHIELD_DEFLECTED_PARAMS
+            new BoardEvents.TriggerEffectOnFenniks(targets, typeof(ShieldEffect), true, SHIELD_DEFLECTED_PARAMS)
         );
         return true;
     }

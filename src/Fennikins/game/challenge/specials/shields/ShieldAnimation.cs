@@ -72,12 +72,8 @@ public sealed class ShieldAnimation : TimelineAnimation
             m_TempTarget.Clear();
             m_TempTarget.Add(target);
             GameEvents.Fire(
-                GameEvent.TriggerEffectOnFenniks,
                 this,
-                m_TempTarget,
-                typeof(ShieldEffect),
-                true,
-                m_EffectParameters
+                new BoardEvents.TriggerEffectOnFenniks(m_TempTarget, typeof(ShieldEffect), true, m_EffectParameters)
             );
             yield return Wait.Seconds(FIXED_DELAY);
         }

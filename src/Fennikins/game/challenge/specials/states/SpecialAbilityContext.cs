@@ -41,7 +41,7 @@ public class SpecialAbilityContext : Context
         m_FennikInfo = fennik;
         m_Data = data;
         List<Vector2Int> allies = [];
-        GameEvents.Fire(GameEvent.FindAllies, fennik, allies);
+        GameEvents.Fire(fennik, new BoardEvents.FindAllies(allies));
         m_ActiveFennikSlots = allies.AsReadOnly();
         using var states = ScratchList<State>.CopyOf(m_States);
         foreach (var state in states)

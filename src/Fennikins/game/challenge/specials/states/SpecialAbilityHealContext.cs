@@ -36,7 +36,7 @@ public sealed class SpecialAbilityHealContext : SpecialAbilityContext
         if (m_HealData is { HealWeakestAlly: true })
         {
             List<Vector2Int> weakest = [];
-            GameEvents.Fire(GameEvent.FindWeakestAlly, m_FennikInfo, weakest);
+            GameEvents.Fire(m_FennikInfo, new BoardEvents.FindWeakestAlly(weakest));
             m_HealTargets = weakest.AsReadOnly();
         }
         base.ExecuteSpecial();

@@ -57,6 +57,8 @@ public sealed class Funds<T> : IFunds
 
     public void GiveCurrency(string giveLocation, float amountGiven)
     {
+        if (IsRefused(amountGiven, "give"))
+            return;
         WarnUnlessPositive(amountGiven, "give");
         Keep(m_Amount + amountGiven);
         Report(
@@ -79,6 +81,8 @@ public sealed class Funds<T> : IFunds
     )
     {
         float total = iapQuantity * amountBought;
+        if (IsRefused(total, "buy"))
+            return;
         WarnUnlessPositive(total, "buy");
         Keep(m_Amount + total);
         Report(
@@ -120,6 +124,15 @@ public sealed class Funds<T> : IFunds
     }
 
     static void Report(string message) => Detovan.Log(DETOVAN_KEY, message);
+
+    // A gift that takes away, or that no number can hold, comes from a document that is not to be trusted.
+    static bool IsRefused(float amount, string verb)
+    {
+        if (amount >= 0f && float.IsFinite(amount))
+            return false;
+        Detovan.LogWarning(DETOVAN_KEY, $"Refused to {verb} {amount} of {Name}.");
+        return true;
+    }
 
     static void WarnUnlessPositive(float amount, string verb)
     {

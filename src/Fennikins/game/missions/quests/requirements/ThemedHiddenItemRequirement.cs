@@ -17,7 +17,7 @@ public sealed class ThemedHiddenItemRequirement : BaseQuestRequirement
         if (!m_Activated && Kind != eThemeHiddenItems.NONE)
         {
             m_Activated = true;
-            GameEvents.Fire(GameEvent.TriggerThemedHiddenItems, this, ThemedHiddenItem);
+            GameEvents.Fire(this, new CueEvents.TriggerThemedHiddenItems(ThemedHiddenItem));
         }
         base.UpdateCompletionRatio(args);
     }

@@ -154,13 +154,17 @@ public sealed class HintManager : SingletonComponent<HintManager>
             OnHintDone();
     }
 
-    /// <summary>An id that matches no hint, such as that of a ripple that has yet to start, still reports the end.</summary>
+    /// <summary>
+    /// Stops every hint of that id: a caller that started one twice gets both back. An id that matches no playing hint,
+    /// such as that of a ripple that has yet to start, still reports the end.
+    /// </summary>
     public void StopHint(string id)
     {
         CancelStart(id);
-        if (Find(id) is { } hint)
+        var playing = AllHints.Where(hint => hint.IsPlayingHint && hint.HintID == id).ToList();
+        foreach (var hint in playing)
             hint.ForceStopHint();
-        else
+        if (playing.Count == 0)
             OnHintDone();
     }
 
@@ -184,7 +188,10 @@ public sealed class HintManager : SingletonComponent<HintManager>
         m_RunningTimers.Clear();
     }
 
-    Hint? Find(string id) => AllHints.FirstOrDefault(hint => hint.HintID == id);
+    // An idle hint keeps the id of its last run, so a playing one of the id comes first.
+    Hint? Find(string id) =>
+        AllHints.FirstOrDefault(hint => hint.IsPlayingHint && hint.HintID == id)
+        ?? AllHints.FirstOrDefault(hint => hint.HintID == id);
 
     void CancelStart(string id)
     {

@@ -1,0 +1,308 @@
+using static Tovan.CameraShake2D;
+
+namespace Fennikins;
+
+using Parameters = IReadOnlyDictionary<string, object?>;
+using Positions = IReadOnlyList<Vector2Int>;
+
+/// <summary>
+/// The arguments of the game events that carry the rules of a challenge: pieces, the board's switchboard, the
+/// fenniks and their specials. A list of positions or of parameters left null means the handler's default.
+/// </summary>
+public static class BoardEvents
+{
+    /// <summary>Sent by the currency class collected.</summary>
+    public readonly record struct OnCurrencyCollected(float Amount, bool ByProjectile)
+        : IGameEventArgs<OnCurrencyCollected>
+    {
+        public static GameEvent Event => GameEvent.OnCurrencyCollected;
+
+        public object?[] ToList() => [Amount, ByProjectile];
+
+        public static OnCurrencyCollected Read(object?[] args) => new((float)args[0]!, (bool)args[1]!);
+    }
+
+    /// <summary>Sent by the fennik credited.</summary>
+    public readonly record struct OnXPCollected(int Experience) : IGameEventArgs<OnXPCollected>
+    {
+        public static GameEvent Event => GameEvent.OnXPCollected;
+
+        public object?[] ToList() => [Experience];
+
+        public static OnXPCollected Read(object?[] args) => new((int)args[0]!);
+    }
+
+    public readonly record struct TriggerCameraShake(CameraShakeWrapper? Shake) : IGameEventArgs<TriggerCameraShake>
+    {
+        public static GameEvent Event => GameEvent.TriggerCameraShake;
+
+        public object?[] ToList() => [Shake];
+
+        public static TriggerCameraShake Read(object?[] args) => new((CameraShakeWrapper?)args[0]);
+    }
+
+    /// <summary>Sent by the chest that opened.</summary>
+    public readonly record struct SpawnPickupGamePiece(Transform Anchor, bool ByProjectile)
+        : IGameEventArgs<SpawnPickupGamePiece>
+    {
+        public static GameEvent Event => GameEvent.SpawnPickupGamePiece;
+
+        public object?[] ToList() => [Anchor, ByProjectile];
+
+        public static SpawnPickupGamePiece Read(object?[] args) => new((Transform)args[0]!, (bool)args[1]!);
+    }
+
+    /// <summary>Sent by the fennik credited, or none.</summary>
+    public readonly record struct OnGamePieceDestroyed(GamePieceBase Piece) : IGameEventArgs<OnGamePieceDestroyed>
+    {
+        public static GameEvent Event => GameEvent.OnGamePieceDestroyed;
+
+        public object?[] ToList() => [Piece];
+
+        public static OnGamePieceDestroyed Read(object?[] args) => new((GamePieceBase)args[0]!);
+    }
+
+    /// <summary>Sent by the shooting piece; the power is its alternate power.</summary>
+    public readonly record struct ActionShoot(int Count, float Speed, int Power, float FreezeTime)
+        : IGameEventArgs<ActionShoot>
+    {
+        public static GameEvent Event => GameEvent.ActionShoot;
+
+        public object?[] ToList() => [Count, Speed, Power, FreezeTime];
+
+        public static ActionShoot Read(object?[] args) =>
+            new((int)args[0]!, (float)args[1]!, (int)args[2]!, (float)args[3]!);
+    }
+
+    /// <summary>Sent by the fennik whose special strikes every piece.</summary>
+    public readonly record struct ActionAttackBoard(int Power) : IGameEventArgs<ActionAttackBoard>
+    {
+        public static GameEvent Event => GameEvent.ActionAttackBoard;
+
+        public object?[] ToList() => [Power];
+
+        public static ActionAttackBoard Read(object?[] args) => new((int)args[0]!);
+    }
+
+    /// <summary>Sent by the healing piece; <see cref="OnHealed"/> hears the positions healed besides its own.</summary>
+    public readonly record struct ActionHealBoard(
+        Positions? Positions,
+        int Amount,
+        bool FirstHeal,
+        Action<Positions>? OnHealed
+    ) : IGameEventArgs<ActionHealBoard>
+    {
+        public static GameEvent Event => GameEvent.ActionHealBoard;
+
+        public object?[] ToList() => [Positions, Amount, FirstHeal, OnHealed];
+
+        public static ActionHealBoard Read(object?[] args) =>
+            new((Positions?)args[0], (int)args[1]!, (bool)args[2]!, (Action<Positions>?)args[3]);
+    }
+
+    public readonly record struct ActionPoisonBoard(float HealthLossPercentage, int Count, float Interval)
+        : IGameEventArgs<ActionPoisonBoard>
+    {
+        public static GameEvent Event => GameEvent.ActionPoisonBoard;
+
+        public object?[] ToList() => [HealthLossPercentage, Count, Interval];
+
+        public static ActionPoisonBoard Read(object?[] args) => new((float)args[0]!, (int)args[1]!, (float)args[2]!);
+    }
+
+    /// <summary>Puts the pieces back at their depth, or brings them to <see cref="Depth"/>.</summary>
+    public readonly record struct ActionChangeEnemyDepth(bool Reset, float Depth = 0f)
+        : IGameEventArgs<ActionChangeEnemyDepth>
+    {
+        public static GameEvent Event => GameEvent.ActionChangeEnemyDepth;
+
+        public object?[] ToList() => [Reset, Depth];
+
+        public static ActionChangeEnemyDepth Read(object?[] args) => new((bool)args[0]!, (float)args[1]!);
+    }
+
+    public readonly record struct TriggerEffectOnActiveGamePieces(Type Effect, bool On, Parameters? Parameters = null)
+        : IGameEventArgs<TriggerEffectOnActiveGamePieces>
+    {
+        public static GameEvent Event => GameEvent.TriggerEffectOnActiveGamePieces;
+
+        public object?[] ToList() => [Effect, On, Parameters];
+
+        public static TriggerEffectOnActiveGamePieces Read(object?[] args) =>
+            new((Type)args[0]!, (bool)args[1]!, (Parameters?)args[2]);
+    }
+
+    public readonly record struct TriggerEffectOnGamePieces(
+        Positions? Positions,
+        Type Effect,
+        bool On,
+        Parameters? Parameters = null
+    ) : IGameEventArgs<TriggerEffectOnGamePieces>
+    {
+        public static GameEvent Event => GameEvent.TriggerEffectOnGamePieces;
+
+        public object?[] ToList() => [Positions, Effect, On, Parameters];
+
+        public static TriggerEffectOnGamePieces Read(object?[] args) =>
+            new((Positions?)args[0], (Type)args[1]!, (bool)args[2]!, (Parameters?)args[3]);
+    }
+
+    /// <summary>Sent by the piece that the effect is for.</summary>
+    public readonly record struct TriggerEffectOnGamePiece(Type Effect, bool On, Parameters? Parameters = null)
+        : IGameEventArgs<TriggerEffectOnGamePiece>
+    {
+        public static GameEvent Event => GameEvent.TriggerEffectOnGamePiece;
+
+        public object?[] ToList() => [Effect, On, Parameters];
+
+        public static TriggerEffectOnGamePiece Read(object?[] args) =>
+            new((Type)args[0]!, (bool)args[1]!, (Parameters?)args[2]);
+    }
+
+    /// <summary>Sent by the bomb, once.</summary>
+    public readonly record struct TriggerBombOnGameBoard(BombData Data) : IGameEventArgs<TriggerBombOnGameBoard>
+    {
+        public static GameEvent Event => GameEvent.TriggerBombOnGameBoard;
+
+        public object?[] ToList() => [Data];
+
+        public static TriggerBombOnGameBoard Read(object?[] args) => new((BombData)args[0]!);
+    }
+
+    public readonly record struct ActionPauseTimer(float Duration) : IGameEventArgs<ActionPauseTimer>
+    {
+        public static GameEvent Event => GameEvent.ActionPauseTimer;
+
+        public object?[] ToList() => [Duration];
+
+        public static ActionPauseTimer Read(object?[] args) => new((float)args[0]!);
+    }
+
+    public readonly record struct ActionPushBackGamePieces(int Rows) : IGameEventArgs<ActionPushBackGamePieces>
+    {
+        public static GameEvent Event => GameEvent.ActionPushBackGamePieces;
+
+        public object?[] ToList() => [Rows];
+
+        public static ActionPushBackGamePieces Read(object?[] args) => new((int)args[0]!);
+    }
+
+    /// <summary>Sent by the attacking piece, with its front-line power.</summary>
+    public readonly record struct ActionAttackFenniks(bool SingleTarget, bool Closest, int Power)
+        : IGameEventArgs<ActionAttackFenniks>
+    {
+        public static GameEvent Event => GameEvent.ActionAttackFenniks;
+
+        public object?[] ToList() => [SingleTarget, Closest, Power];
+
+        public static ActionAttackFenniks Read(object?[] args) => new((bool)args[0]!, (bool)args[1]!, (int)args[2]!);
+    }
+
+    /// <summary>Sent by the exploding piece, with its front-line power.</summary>
+    public readonly record struct ActionExplodeFenniks(bool SingleTarget, bool Closest, int Power)
+        : IGameEventArgs<ActionExplodeFenniks>
+    {
+        public static GameEvent Event => GameEvent.ActionExplodeFenniks;
+
+        public object?[] ToList() => [SingleTarget, Closest, Power];
+
+        public static ActionExplodeFenniks Read(object?[] args) => new((bool)args[0]!, (bool)args[1]!, (int)args[2]!);
+    }
+
+    /// <summary>Sent by the protecting fennik; a shared shield is one for all the positions.</summary>
+    public readonly record struct ActionProtectFenniks(Positions? Positions, bool Shared, int ActiveTurns)
+        : IGameEventArgs<ActionProtectFenniks>
+    {
+        public static GameEvent Event => GameEvent.ActionProtectFenniks;
+
+        public object?[] ToList() => [Positions, Shared, ActiveTurns];
+
+        public static ActionProtectFenniks Read(object?[] args) =>
+            new((Positions?)args[0], (bool)args[1]!, (int)args[2]!);
+    }
+
+    public readonly record struct ActionHealFenniks(Positions? Targets, int Amount) : IGameEventArgs<ActionHealFenniks>
+    {
+        public static GameEvent Event => GameEvent.ActionHealFenniks;
+
+        public object?[] ToList() => [Targets, Amount];
+
+        public static ActionHealFenniks Read(object?[] args) => new((Positions?)args[0], (int)args[1]!);
+    }
+
+    /// <summary>The ids of the fainted fennik and of the one called to stand in for it.</summary>
+    public readonly record struct ActionSwapFennik(string Fainted, string Backup) : IGameEventArgs<ActionSwapFennik>
+    {
+        public static GameEvent Event => GameEvent.ActionSwapFennik;
+
+        public object?[] ToList() => [Fainted, Backup];
+
+        public static ActionSwapFennik Read(object?[] args) => new((string)args[0]!, (string)args[1]!);
+    }
+
+    /// <summary>The handler adds the slot of the weakest fennik to <see cref="Found"/>.</summary>
+    public readonly record struct FindWeakestAlly(List<Vector2Int> Found) : IGameEventArgs<FindWeakestAlly>
+    {
+        public static GameEvent Event => GameEvent.FindWeakestAlly;
+
+        public object?[] ToList() => [Found];
+
+        public static FindWeakestAlly Read(object?[] args) => new((List<Vector2Int>)args[0]!);
+    }
+
+    /// <summary>The handler adds the slots of the fenniks still standing to <see cref="Found"/>.</summary>
+    public readonly record struct FindAllies(List<Vector2Int> Found) : IGameEventArgs<FindAllies>
+    {
+        public static GameEvent Event => GameEvent.FindAllies;
+
+        public object?[] ToList() => [Found];
+
+        public static FindAllies Read(object?[] args) => new((List<Vector2Int>)args[0]!);
+    }
+
+    /// <summary>Slots are positions whose x is the fennik's slot.</summary>
+    public readonly record struct TriggerEffectOnFenniks(
+        Positions? Slots,
+        Type Effect,
+        bool On,
+        Parameters? Parameters = null
+    ) : IGameEventArgs<TriggerEffectOnFenniks>
+    {
+        public static GameEvent Event => GameEvent.TriggerEffectOnFenniks;
+
+        public object?[] ToList() => [Slots, Effect, On, Parameters];
+
+        public static TriggerEffectOnFenniks Read(object?[] args) =>
+            new((Positions?)args[0], (Type)args[1]!, (bool)args[2]!, (Parameters?)args[3]);
+    }
+
+    /// <summary>Sent by the special ability controller.</summary>
+    public readonly record struct OnSpecialAbilityUsed(ICountedFennik Fennik) : IGameEventArgs<OnSpecialAbilityUsed>
+    {
+        public static GameEvent Event => GameEvent.OnSpecialAbilityUsed;
+
+        public object?[] ToList() => [Fennik];
+
+        public static OnSpecialAbilityUsed Read(object?[] args) => new((ICountedFennik)args[0]!);
+    }
+
+    /// <summary>Sent by the fennik hurt.</summary>
+    public readonly record struct OnFennikinDamaged(int Damage) : IGameEventArgs<OnFennikinDamaged>
+    {
+        public static GameEvent Event => GameEvent.OnFennikinDamaged;
+
+        public object?[] ToList() => [Damage];
+
+        public static OnFennikinDamaged Read(object?[] args) => new((int)args[0]!);
+    }
+
+    /// <summary>Sent by the effect group that finished.</summary>
+    public readonly record struct OnStopVFX(FennikVFXController.eFennikVFX Slot) : IGameEventArgs<OnStopVFX>
+    {
+        public static GameEvent Event => GameEvent.OnStopVFX;
+
+        public object?[] ToList() => [Slot];
+
+        public static OnStopVFX Read(object?[] args) => new((FennikVFXController.eFennikVFX)args[0]!);
+    }
+}

@@ -1,0 +1,163 @@
+namespace Fennikins;
+
+/// <summary>
+/// One diorama page: its cards, a crystal under each owned fennik, and the chest, which stands open once every fennik
+/// of the diorama is owned. A tap on the chest shows what it gives.
+/// </summary>
+public sealed class FennikScrollDataItem : ScrollDataItem
+{
+    public const string GO_TO_CHEST_POPUP = "GO_TO_DIORAMA_CHEST_POPUP";
+    public const string OPEN_CHEST_SPRITE_ID = "ChestOpen";
+    public const string CLOSED_CHEST_SPRITE_ID = "ChestClosed";
+    public const string FENNIK_LIST = "FennikList";
+
+    [Authored]
+    List<DisplayFennikDiorama> m_Fenniks = [];
+
+    [Authored]
+    List<TovanSprite> m_Crystals = [];
+
+    [Authored]
+    Texture? m_CrystalsColorRamp;
+
+    [Authored]
+    UIButton m_ChestButton = null!;
+
+    [Authored]
+    TovanSprite m_ChestSprite = null!;
+
+    [Authored]
+    BouncyScale? m_Bounce;
+
+    [Authored]
+    ParticleSystem? m_ChestBurst;
+
+    readonly Dictionary<Material, Material> m_CrystalsSharedMaterials = [];
+    bool m_IsListening;
+
+    public IReadOnlyList<DisplayFennikDiorama> Fenniks => m_Fenniks;
+    public IReadOnlyList<TovanSprite> Crystals => m_Crystals;
+    public BouncyScale? Bounce => m_Bounce;
+    public Transform ChestTransform => m_ChestButton.Transform;
+    public Transform ChestAssetTransform => m_ChestSprite.Transform;
+    public bool IsChestOpen => m_ChestSprite.CurrentSprite == OPEN_CHEST_SPRITE_ID;
+    public eZerazarazDiorama Diorama => ItemId;
+
+    /// <param name="isReveal">During a reveal the chest stays closed: the sequence opens it.</param>
+    public void Initialize(Dictionary<Material, Material> sharedMaterials, bool isReveal)
+    {
+        bool allOwned = true;
+        for (int index = 0; index < m_Fenniks.Count; index++)
+        {
+            var card = m_Fenniks[index];
+            card.Initialize(sharedMaterials);
+            CheckUpsell(card);
+            if (index < m_Crystals.Count)
+                DressCrystal(m_Crystals[index], card);
+            allOwned &= card.IsUnlocked;
+        }
+        if (allOwned && !isReveal)
+        {
+            OpenChest();
+            DisableChestButton();
+        }
+    }
+
+    public void UpdateFennikVisuals(Dictionary<Material, Material> sharedMaterials)
+    {
+        for (int index = 0; index < m_Fenniks.Count; index++)
+        {
+            m_Fenniks[index].UpdateVisuals(sharedMaterials);
+            CheckUpsell(m_Fenniks[index]);
+            if (index < m_Crystals.Count)
+                DressCrystal(m_Crystals[index], m_Fenniks[index]);
+        }
+    }
+
+    /// <summary>A fennik bought and waiting for its reveal is not drawn as locked.</summary>
+    public void CheckUpsell(DisplayFennikDiorama card)
+    {
+        if (card.ConfiguredId == SaveManager.Instance.PurchasedFennik)
+            card.ToggleLockVisual(false, false);
+    }
+
+    public void EnablePurchaseButtons()
+    {
+        foreach (var card in m_Fenniks)
+            if (card.PurchaseButton.IsAlive() && !StoreUtilities.IsFennikUnlocked(card.ForcedFennikId))
+                card.PurchaseButton.SceneObject.SetActive(true);
+    }
+
+    public void OpenChest()
+    {
+        m_ChestSprite.SwitchSprite(OPEN_CHEST_SPRITE_ID);
+        m_ChestBurst?.Play();
+    }
+
+    public void DisableChestButton() => m_ChestButton.m_IsEnabled = false;
+
+    /// <summary>Opens the chest's popup over a blurred picture of the collection.</summary>
+    public void GoToChestPopup() =>
+        FlowManager.Instance.TriggerAction(
+            GO_TO_CHEST_POPUP,
+            new()
+            {
+                [FENNIK_LIST] = ItemId,
+                [DioramaChestPopupView.SCREENSHOT_TRANSITION] = SceneTransitionManager.Instance.TakeScreenshot(
+                    ZerazarazFenniksTabView.SCREENSHOT_LAYER,
+                    useBlur: true
+                ),
+            }
+        );
+
+    public void RegisterChestButtonCallback()
+    {
+        UnregisterChestButtonCallback();
+        m_ChestButton.ButtonFiredResponse += GoToChestPopup;
+        m_IsListening = true;
+    }
+
+    public void UnregisterChestButtonCallback()
+    {
+        if (m_IsListening && m_ChestButton.IsAlive())
+            m_ChestButton.ButtonFiredResponse -= GoToChestPopup;
+        m_IsListening = false;
+    }
+
+    /// <summary>Shows the crystal of one card, in its fennik's element, as the reveal places it.</summary>
+    public void ShowCrystal(int index, bool shown)
+    {
+        if (index < m_Crystals.Count)
+            m_Crystals[index].SceneObject.SetActive(shown);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        RegisterChestButtonCallback();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        UnregisterChestButtonCallback();
+        foreach (var copy in m_CrystalsSharedMaterials.Values)
+            Destroy(copy);
+        m_CrystalsSharedMaterials.Clear();
+        base.WhenDestroyed();
+    }
+
+    void DressCrystal(TovanSprite crystal, DisplayFennikDiorama card)
+    {
+        var source = crystal.MeshRenderer.SharedMaterial;
+        if (source is not null && !m_CrystalsSharedMaterials.ContainsValue(source))
+        {
+            if (!m_CrystalsSharedMaterials.TryGetValue(source, out var copy))
+                m_CrystalsSharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_CrystalsColorRamp);
+            crystal.MeshRenderer.SharedMaterial = copy;
+            crystal.CheckForOriginalMaterial();
+        }
+        if (card.Exists)
+            ColourRamping.SetSpriteElementColour(crystal, card.Element);
+        crystal.SceneObject.SetActive(card.IsUnlocked);
+    }
+}

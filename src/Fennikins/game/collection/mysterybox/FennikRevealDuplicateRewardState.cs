@@ -1,0 +1,71 @@
+namespace Fennikins.MysteryBoxes;
+
+/// <summary>A twin's panel bounces in; a tap sends it away, on to the duplicate screen.</summary>
+public sealed class FennikRevealDuplicateRewardState : FennikRevealState
+{
+    public const string GO_TO_FENNIK_DUPLICATE = "GO_TO_FENNIK_DUPLICATE";
+
+    [Authored]
+    BouncyScale m_DuplicateAssetBounceIn = null!;
+
+    [Authored]
+    UIButton m_UIButton = null!;
+
+    [Authored]
+    MysterBoxRevealContext m_MysteryBoxRevealContext = null!;
+
+    [Authored]
+    BouncyScale m_DuplicatePanelBounceOut = null!;
+
+    bool m_IsListening;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_DuplicateAssetBounceIn.Initialize(initializeScale: true);
+        m_DuplicateAssetBounceIn.StartBounce(ShowPanelsDone);
+        GameEvents.Fire(GameEvent.OnDuplicateFennikReceived, this);
+    }
+
+    public override void OnEnd()
+    {
+        StopListening();
+        base.OnEnd();
+    }
+
+    void ShowPanelsDone()
+    {
+        m_UIButton.ButtonFiredResponse += StartBounceOut;
+        m_IsListening = true;
+        m_MysteryBoxRevealContext.SetHintPosition(m_UIButton.Transform.Position);
+        m_MysteryBoxRevealContext.RestartInactivityTimer();
+    }
+
+    void StartBounceOut()
+    {
+        StopListening();
+        m_MysteryBoxRevealContext.StopInactivityHint();
+        m_DuplicatePanelBounceOut.Initialize();
+        m_DuplicatePanelBounceOut.StartBounce(GoToDuplicate);
+    }
+
+    void GoToDuplicate() =>
+        FlowManager.Instance.TriggerAction(
+            GO_TO_FENNIK_DUPLICATE,
+            new()
+            {
+                [MysteryBoxDuplicateFennikView.FENNIK_ID] = Reveal.RewardId.Value,
+                [MysteryBoxDuplicateFennikView.FENNIK_LEVELLED_UP] =
+                    m_MysteryBoxRevealContext.DuplicateFennikLevelledUp,
+                [MysteryBoxDuplicateFennikView.FENNIK_PREVIOUS_XP] =
+                    m_MysteryBoxRevealContext.DuplicateFennikPreviousXP,
+            }
+        );
+
+    void StopListening()
+    {
+        if (m_IsListening && m_UIButton.IsAlive())
+            m_UIButton.ButtonFiredResponse -= StartBounceOut;
+        m_IsListening = false;
+    }
+}

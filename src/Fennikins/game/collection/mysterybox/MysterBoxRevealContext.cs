@@ -1,0 +1,241 @@
+namespace Fennikins.MysteryBoxes;
+
+/// <summary>
+/// Opens one mystery box: the steps of the scene, the tap sounds and music, the rays, the hint that comes when the
+/// player waits, and the reveal of the fennik. The box is spent and its fennik granted as the explosion begins.
+/// </summary>
+public sealed class MysterBoxRevealContext : Context
+{
+    public const string HINT_ID = "MysteryBoxHint";
+    public const float GOD_RAYS_FADE_TIME = 0.1f;
+    public const float HINT_REPEAT_DELAY = 5f;
+
+    [Authored]
+    SpriteRenderer? m_GodRays;
+
+    [Authored]
+    List<SceneObject> m_AllItems = [];
+
+    [Authored]
+    TovanAnimator m_Animator = null!;
+
+    [Authored]
+    MysteryBoxFennikReveal m_FennikReveal = null!;
+
+    [Authored]
+    AudioClip? m_BoxOpeningJingleLoop;
+
+    [Authored]
+    AudioClip? m_BoxOpeningJingleEnd;
+
+    [Authored]
+    List<AudioClip> m_TapSFX = [];
+
+    [Authored]
+    string m_FennikId_DEBUG = "NONE";
+
+    Action? m_OnMysteryBoxOpened;
+
+    // Owns the fade of the rays under way, so that a new one can stop it.
+    readonly object m_GodRaysFade = new();
+    int m_TapNb;
+    bool m_IsInSequence;
+    eMysteryBoxType m_CurrentBoxType = eMysteryBoxType.NONE;
+    FennikinData? m_FennikData;
+    bool m_IsDebug;
+    readonly Timer m_InactivityTimer = new(0f);
+    Vector3 m_HintPosition;
+
+    public IReadOnlyList<SceneObject> AllItems => m_AllItems;
+    public TovanAnimator Animator => m_Animator;
+    public MysteryBoxFennikReveal FennikReveal => m_FennikReveal;
+    public eMysteryBoxType BoxType => m_CurrentBoxType;
+    public FennikinData? FennikData => m_FennikData;
+    public bool IsInSequence => m_IsInSequence;
+    public bool IsDebug => m_IsDebug;
+    public int TapCount => m_TapNb;
+    public float InactivityHintTime => m_InactivityTimer.StartTime;
+    public bool DuplicateFennikLevelledUp { get; private set; }
+    public int DuplicateFennikPreviousXP { get; private set; }
+
+    public eFennikinId DEBUG_FennikId
+    {
+        get => TypeSafeEnum.TryGetCastedValue<eFennikinId>(m_FennikId_DEBUG, out var id) ? id : eFennikinId.NONE;
+        set => m_FennikId_DEBUG = value.Value;
+    }
+
+    public void Initialize(Action? onMysteryBoxOpened, bool isDebug, FennikinData? fennikData)
+    {
+        (m_OnMysteryBoxOpened, m_IsDebug, m_FennikData) = (onMysteryBoxOpened, isDebug, fennikData);
+        m_FennikReveal.Initialize();
+        SetGodRaysAlpha(0f);
+        ResetContext();
+        if (m_AllItems.Count > 0)
+            m_HintPosition = m_AllItems[0].Transform.Position;
+        m_InactivityTimer.m_OnDone = PlayHint;
+        foreach (var item in m_AllItems)
+            item.SetActive(false);
+
+        m_InactivityTimer.StartTime =
+            MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount == 0
+                ? ConfigurationManager.Instance.GetFloatValue("FTUXMysteryBox_Reveal_HintTime", 2f)
+                : ConfigurationManager.Instance.GetFloatValue("MysteryBox_InactivityHintTime", 5f);
+        m_InactivityTimer.Stop();
+        m_Animator.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Without a fennik to give, the sequence cannot start.</summary>
+    public bool TrySetupNextReward(eMysteryBoxType boxType)
+    {
+        m_CurrentBoxType = boxType;
+        if (m_IsDebug)
+            m_FennikData = FennikinDataManager.Instance.GetFennikData(DEBUG_FennikId);
+        else if (m_FennikData is null)
+        {
+            Log.Error("Could not find random fennik data.");
+            return false;
+        }
+        if (m_FennikData is null)
+            return false;
+        m_FennikReveal.SetupFennikReward(m_FennikData.FennikId);
+        return true;
+    }
+
+    public void StartContext()
+    {
+        m_IsInSequence = true;
+        SetCurrentState(eMysterBoxRevealStateId.SLIDE_IN_STATE.Value);
+        var audio = AudioManager.Instance;
+        if (audio is null)
+            return;
+        audio.PlayMusic(m_BoxOpeningJingleLoop);
+        audio.SetMusicAsLooping(true);
+        audio.PauseUIMusic();
+    }
+
+    public void ShowReward(Action onDone) => m_FennikReveal.ShowReward(onDone);
+
+    public void InitializeContextTimeline(bool willSlideIn)
+    {
+        foreach (var state in m_States.OfType<MysteryBoxSlideInState>())
+            state.InitializeTimeline(skip: !willSlideIn);
+    }
+
+    public void ResetContext()
+    {
+        m_IsInSequence = false;
+        m_CurrentState = null;
+        SetGodRaysAlpha(0f);
+        m_FennikReveal.ResetReveal();
+    }
+
+    public void MysteryboxTapped()
+    {
+        if (m_TapNb >= m_TapSFX.Count)
+            return;
+        var audio = AudioManager.Instance;
+        if (m_TapNb == m_TapSFX.Count - 1 && audio is not null)
+        {
+            audio.PlayMusic(m_BoxOpeningJingleEnd);
+            audio.SetMusicAsLooping(false);
+        }
+        audio?.PlaySFX(m_TapSFX[m_TapNb]);
+        m_TapNb++;
+    }
+
+    public void RestartInactivityTimer()
+    {
+        m_InactivityTimer.Start();
+        HintManager.Instance.StopHint(HINT_ID);
+    }
+
+    public void StopInactivityHint()
+    {
+        m_InactivityTimer.Stop();
+        HintManager.Instance.StopHint(HINT_ID);
+    }
+
+    public void SetHintPosition(Vector3 position) => m_HintPosition = position;
+
+    public void PlayHint() =>
+        HintManager.Instance.PlayRippleHint(HINT_ID, m_HintPosition, numberRepetitions: 0, delay: HINT_REPEAT_DELAY);
+
+    public void OnLoseFocus()
+    {
+        m_InactivityTimer.Stop();
+        HintManager.Instance.StopAllHints();
+    }
+
+    public void OnFocusGain() => m_InactivityTimer.Start();
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        m_InactivityTimer.Update();
+    }
+
+    public override void SetCurrentState(string? stateId)
+    {
+        base.SetCurrentState(stateId);
+        FadeGodRays();
+        if (stateId == eMysterBoxRevealStateId.EXPLODE.Value && !m_IsDebug)
+            CommitReward();
+        if (m_CurrentState is null && m_OnMysteryBoxOpened is not null && m_IsInSequence)
+        {
+            m_IsInSequence = false;
+            m_OnMysteryBoxOpened();
+        }
+    }
+
+    /// <summary>Spends the box and grants its fennik, or for a twin, a level and the duplicate's rewards.</summary>
+    void CommitReward()
+    {
+        if (m_FennikData is not { FennikId: var id })
+            return;
+        MysteryBoxCurrencyManager.SpendFunds(id.Value, 1, 1, m_CurrentBoxType);
+        MysteryBoxProbabilityManager.Instance.OnRewardGiven(m_CurrentBoxType);
+        if (!m_FennikReveal.IsDuplicateFennik)
+        {
+            StoreUtilities.UnlockFennik(id);
+        }
+        else
+        {
+            DuplicateFennikPreviousXP = FennikinProgressionManager.Instance.GetFennikProgression(id)?.TotalExp ?? 0;
+            DuplicateFennikLevelledUp = FennikinLevellingManager.Instance.LevelUpFennikin(id, carryXp: true);
+            var rewards = MysteryBoxProbabilityManager.Instance.GetDuplicateRewards(m_CurrentBoxType, id);
+            foreach (var (currency, amount) in rewards ?? new Dictionary<Type, int>())
+                FennikinCurrencyManager.Instance.GiveFunds(
+                    FennikinCurrencyManager.eCurrencyLocation.DuplicateFennik,
+                    amount,
+                    currency
+                );
+        }
+        TopHUDController.Instance.UpdateFennikCount();
+    }
+
+    void FadeGodRays()
+    {
+        if (m_CurrentState is not MysterBoxRevealState state || !m_GodRays.IsAlive())
+            return;
+        float alpha = m_GodRays.Color.A;
+        if ((state.GodRays && alpha < 1f) || (!state.GodRays && alpha > 0f))
+        {
+            Tweens.Kill(m_GodRaysFade);
+            var rays = m_GodRays;
+            Tweens.Start(
+                m_GodRaysFade,
+                alpha,
+                state.GodRays ? 1f : 0f,
+                GOD_RAYS_FADE_TIME,
+                Ease.Linear,
+                value => rays.Color = rays.Color with { A = value }
+            );
+        }
+    }
+
+    void SetGodRaysAlpha(float alpha)
+    {
+        if (m_GodRays.IsAlive())
+            m_GodRays.Color = m_GodRays.Color with { A = alpha };
+    }
+}

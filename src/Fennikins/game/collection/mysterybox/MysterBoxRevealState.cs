@@ -1,0 +1,50 @@
+namespace Fennikins.MysteryBoxes;
+
+/// <summary>One step of opening a box: the items it shows, whether the rays shine, and the step after it.</summary>
+public class MysterBoxRevealState : State
+{
+    [Authored]
+    protected string m_MysterBoxRevealStateId = "";
+
+    [Authored]
+    protected string m_NextMysteryBoxRevealStateId = "";
+
+    [Authored]
+    protected List<SceneObject> m_ActiveItems = [];
+
+    [Authored]
+    protected bool m_GodRays;
+
+    protected MysterBoxRevealContext? m_MysterBoxRevealContext;
+
+    public bool GodRays => m_GodRays;
+    public MysterBoxRevealContext Sequence => m_MysterBoxRevealContext!;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        StateId = m_MysterBoxRevealStateId;
+    }
+
+    public override void AssignContext(Context context)
+    {
+        base.AssignContext(context);
+        m_MysterBoxRevealContext = context as MysterBoxRevealContext;
+        StateId = m_MysterBoxRevealStateId;
+    }
+
+    public override string GetNextStateId() => m_NextMysteryBoxRevealStateId;
+
+    /// <summary>Shows exactly this step's items; an item already in the right state is left alone.</summary>
+    public virtual void SetupActiveItems()
+    {
+        if (m_MysterBoxRevealContext is null)
+            return;
+        foreach (var item in m_MysterBoxRevealContext.AllItems)
+        {
+            bool shown = m_ActiveItems.Contains(item);
+            if (item.IsAlive() && item.ActiveSelf != shown)
+                item.SetActive(shown);
+        }
+    }
+}

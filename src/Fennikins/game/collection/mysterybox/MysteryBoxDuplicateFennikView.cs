@@ -1,0 +1,173 @@
+using System.Globalization;
+
+namespace Fennikins.MysteryBoxes;
+
+/// <summary>
+/// The screen of a twin: its experience goes into its card, the bits and gems that it pays count up, and Close goes on
+/// to the next box or back to the collection.
+/// </summary>
+public sealed class MysteryBoxDuplicateFennikView : View
+{
+    public const string FENNIK_ID = "FENNIK_ID";
+    public const string FENNIK_LEVELLED_UP = "FENNIK_LEVELLED_UP";
+    public const string FENNIK_PREVIOUS_XP = "FENNIK_PREVIOUS_XP";
+    public const string NAME_KEY_FORMAT = "NAME_{0}";
+    public const string RIPPLE_HINT_ID = "MysteryBoxDuplicateFennikView_RIPPLE_HINT";
+    public const float FIRST_HINT_DELAY = 1f;
+    public const float HINT_INTERVAL = 5f;
+
+    [Authored]
+    DuplicateFennikin m_DuplicateFennik = null!;
+
+    [Authored]
+    UIButton m_CloseButton = null!;
+
+    [Authored]
+    Fennikin m_Fennikin = null!;
+
+    [Authored]
+    TovanAnimator m_RevealAnimationStarter = null!;
+
+    [Authored]
+    string m_RevealAnimation = "Reveal";
+
+    [Authored]
+    RewardReveals m_Rewards = null!;
+
+    [Authored]
+    ParticleSystem? m_DuplicateFennikSparkles;
+
+    [Authored]
+    ParticleSystem? m_RarityPlateSparkles;
+
+    [Authored]
+    LocalizedText m_NameText = null!;
+
+    [Authored]
+    string m_FennikID = "LUMAFROST";
+
+    readonly Timer m_RippleHintTimer = new(0f);
+    readonly Dictionary<Material, Material> m_SharedMaterials = [];
+    bool m_IsClosing;
+
+    public DuplicateFennikin Card => m_DuplicateFennik;
+    public UIButton CloseButton => m_CloseButton;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        m_FennikID = parameters.GetValueOrDefault(FENNIK_ID) as string ?? m_FennikID;
+        eFennikinId id = m_FennikID;
+        bool levelledUp = parameters.GetValueOrDefault(FENNIK_LEVELLED_UP) is true;
+        int previousXP =
+            parameters.GetValueOrDefault(FENNIK_PREVIOUS_XP) as int?
+            ?? FennikinProgressionManager.Instance.GetFennikProgression(id)?.TotalExp
+            ?? 0;
+
+        m_Fennikin.Initialize(id, m_SharedMaterials);
+        m_DuplicateFennik.Initialize(id, m_SharedMaterials, levelledUp, previousXP, OnDuplicateFennikRevealDone);
+        if (m_Fennikin.Rarity == eFennikinRarity.LEGENDARY || m_Fennikin.Rarity == eFennikinRarity.RAINBOW)
+        {
+            m_DuplicateFennikSparkles?.Play();
+            m_RarityPlateSparkles?.Play();
+        }
+        m_NameText.SetKey(string.Format(CultureInfo.InvariantCulture, NAME_KEY_FORMAT, m_Fennikin.FennikName));
+        var rewards = MysteryBoxProbabilityManager.Instance.GetDuplicateRewards(m_Fennikin.AssociatedMysteryBox, id);
+        m_Rewards.Initialize(rewards ?? new Dictionary<Type, int>(), setCurrencies: true);
+        m_CloseButton.ButtonFiredResponse += CloseButtonFired;
+        m_CloseButton.SceneObject.SetActive(false);
+        m_RippleHintTimer.m_OnDone += PlayRippleHint;
+        FlowManager.Instance.OnBackButtonPressed = null;
+        TopHUDController.Instance.Hide(immediate: true);
+        BottomHUDController.Instance.Hide(immediate: true);
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        parameters[ZerazarazFenniksTabView.MYSTERY_BOX_FENNIK_REVEAL] = null;
+        base.CloseView(parameters);
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        Action<string> onEnded = _ => OnTimelineDone();
+        m_RevealAnimationStarter.Play(
+            m_RevealAnimation,
+            new() { [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = onEnded }
+        );
+        if (!m_RevealAnimationStarter.IsPlaying())
+            OnTimelineDone();
+        GameEvents.Fire(GameEvent.DuplicateFennikExplained, this);
+    }
+
+    /// <summary>The moment of the reveal at which the experience reaches the card; the reveal waits for the fill.</summary>
+    public void XPGivenToCharacter()
+    {
+        m_RevealAnimationStarter.Speed = 0f;
+        m_DuplicateFennik.UpdateProgressBar(ResumeReveal);
+    }
+
+    public void BounceBanner() => m_DuplicateFennik.RevealBanner();
+
+    public void BounceXPBar() => m_DuplicateFennik.StartXPBarBounce();
+
+    public void LevelUpMoment() => m_DuplicateFennik.UpdateXPBar();
+
+    void ResumeReveal() => m_RevealAnimationStarter.Speed = 1f;
+
+    void OnTimelineDone() => FlowManager.Instance.OnBackButtonPressed = CloseButtonFired;
+
+    void OnDuplicateFennikRevealDone()
+    {
+        TopHUDController.Instance.ShowForTallyOnly();
+        m_Rewards.StartReveal(ShowCloseButton);
+    }
+
+    void ShowCloseButton()
+    {
+        TopHUDController.Instance.Hide(immediate: false);
+        m_CloseButton.SceneObject.SetActive(true);
+        m_RippleHintTimer.Start(FIRST_HINT_DELAY);
+    }
+
+    void PlayRippleHint()
+    {
+        HintManager.Instance.PlayRippleHint(RIPPLE_HINT_ID, Vector3.Zero, numberRepetitions: 1, delay: 0f);
+        m_RippleHintTimer.Start(HINT_INTERVAL);
+    }
+
+    /// <summary>The close button, or the back key once the reveal has played.</summary>
+    public void CloseButtonFired()
+    {
+        if (m_IsClosing)
+            return;
+        m_IsClosing = true;
+        var rewards = MysteryBoxRewardManager.Instance;
+        eFennikinId id = m_FennikID;
+        rewards.AssignReward(id, null, keepWorldPosition: false);
+        rewards.SetupMysteryBox();
+        if (rewards.MysteryBoxFennikData is not null)
+        {
+            SceneTransitionManager.Instance.ScreenWipeHide(() =>
+                FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE)
+            );
+            return;
+        }
+        FlowManager.Instance.TriggerAction("CLOSE");
+        FlowManager.Instance.OnBackButtonPressed = null;
+    }
+
+    protected override void EachFrame() => m_RippleHintTimer.Update();
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_RippleHintTimer.Stop();
+        if (!HintManager.IsInstanceNull)
+            HintManager.Instance.StopAllHints();
+        foreach (var copy in m_SharedMaterials.Values)
+            Destroy(copy);
+        m_SharedMaterials.Clear();
+    }
+}

@@ -1,0 +1,66 @@
+namespace Fennikins.MysteryBoxes;
+
+/// <summary>Shows what a box held: the fennik grows in from white with its plate, then its bar, or the twin's panel.</summary>
+public sealed class MysteryBoxFennikReveal : Context
+{
+    [Authored]
+    MysteryBoxFennikAsset m_Fennik = null!;
+
+    [Authored]
+    MysteryBoxRarityPlate m_RarityPlate = null!;
+
+    [Authored]
+    BouncyScale? m_DuplicateAssetBounceOut;
+
+    Action? m_OnRewardShowDone;
+    eFennikinId m_RewardId = eFennikinId.NONE;
+    bool m_IsDuplicateFennik;
+
+    public MysteryBoxFennikAsset Fennik => m_Fennik;
+    public MysteryBoxRarityPlate RarityPlate => m_RarityPlate;
+    public eFennikinId RewardId => m_RewardId;
+    public bool IsDuplicateFennik => m_IsDuplicateFennik;
+
+    public void Initialize()
+    {
+        m_Fennik.InitializeAsset();
+        m_RarityPlate.Initialize();
+    }
+
+    /// <summary>Whether the fennik is a twin is decided now, before the box grants it.</summary>
+    public bool SetupFennikReward(eFennikinId id)
+    {
+        m_Fennik.SetupFennik(id);
+        m_IsDuplicateFennik = StoreUtilities.IsFennikUnlocked(id);
+        m_RewardId = id;
+        m_RarityPlate.Setup(m_Fennik.Rarity, id);
+        return true;
+    }
+
+    public void ShowReward(Action onDone)
+    {
+        m_OnRewardShowDone = onDone;
+        SetCurrentState(eFennikRevealStateId.DISPLAY_REWARD.Value);
+    }
+
+    public void ResetReveal()
+    {
+        m_OnRewardShowDone = null;
+        m_CurrentState = null;
+        m_Fennik.ResetAsset();
+        m_RarityPlate.ResetPlate();
+        if (m_DuplicateAssetBounceOut.IsAlive())
+            m_DuplicateAssetBounceOut.ItemToScale.Transform.LocalScale = Vector3.Zero;
+        m_IsDuplicateFennik = false;
+        m_RewardId = eFennikinId.NONE;
+    }
+
+    public override void SetCurrentState(string? stateId)
+    {
+        base.SetCurrentState(stateId);
+        if (m_CurrentState is not null || m_OnRewardShowDone is not { } onDone)
+            return;
+        m_OnRewardShowDone = null;
+        onDone();
+    }
+}

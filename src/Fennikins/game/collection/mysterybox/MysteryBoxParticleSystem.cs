@@ -1,0 +1,11 @@
+namespace Fennikins.MysteryBoxes;
+
+/// <summary>A particle system that the box screen plays only for some kinds of box.</summary>
+public sealed class MysteryBoxParticleSystem : MysteryBoxAsset
+{
+    public override void Initialize(eMysteryBoxType kind)
+    {
+        if (IsShownFor(kind) is bool shown)
+            SceneObject.SetActive(shown);
+    }
+}

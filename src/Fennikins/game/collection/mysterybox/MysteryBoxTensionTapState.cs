@@ -1,0 +1,38 @@
+namespace Fennikins.MysteryBoxes;
+
+/// <summary>A tap state in which the box shakes, harder at each step, by a named animation of the sequence.</summary>
+public sealed class MysteryBoxTensionTapState : MysteryBoxTapState
+{
+    [Authored]
+    float m_Speed = 1f;
+
+    [Authored]
+    string m_AnimationName = "";
+
+    [Authored]
+    bool m_HideOnDone;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        var animator = Sequence.Animator;
+        if (!animator.HasAnimation(m_AnimationName))
+            return;
+        animator.SceneObject.SetActive(true);
+        animator.Play(
+            m_AnimationName,
+            new()
+            {
+                [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.Loop,
+                [TovanAnimator.eAnimationParameters.SPEED] = m_Speed,
+            }
+        );
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        if (m_HideOnDone)
+            Sequence.Animator.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,356 @@
+using Fennikins.MysteryBoxes;
+
+namespace Fennikins;
+
+/// <summary>
+/// The collection tab: a page for each diorama, scrolled sideways. Asked to open a box, it hands over to the box
+/// screen at once; when that screen comes back, it places the new fenniks on their dioramas.
+/// </summary>
+public sealed class ZerazarazFenniksTabView : ZerazarazTabView
+{
+    public const float DIORAMA_FENNIK_REVEAL_RIPPLE_HINT_DELAY = 8f;
+    public const string DIORAMA_FENNIK_REVEAL_HINT = "DIORAMA_FENNIK_REVEAL_HINT";
+    public const string GO_TO_FENNIK_STATS = "GO_TO_FENNIK_STATS";
+    public const string FENNIK_DIORAMA_INDEX_KEY = "FENNIK_DIORAMA_INDEX_KEY";
+    public const string LAST_VIEWED_FENNIK_ID_KEY = "LAST_VIEWED_FENNIK_ID_KEY";
+    public const string GO_TO_THEMED_QUESTS_SCREEN = "GO_TO_THEMED_QUESTS_SCREEN";
+    public const string OPEN_LEVEL_UP_VIEW = "OPEN_LEVEL_UP_VIEW";
+    public const string MYSTERY_BOX_FENNIK_REVEAL = "MYSTERY_BOX_FENNIK_REVEAL";
+    public const string MYSTERY_BOX_ASSET = "MYSTERY_BOX_ASSET";
+    public const string UI_LAYER = "UI";
+
+    /// <summary>The layer that the bag's screens are drawn on, which the chest popup's blurred picture shows.</summary>
+    public const string SCREENSHOT_LAYER = "GUI";
+    public const string FENNIK_ID = "FennikId";
+    public const float REVEAL_NEXT_EVENT_QUEST_DELAY_TIME = 1f;
+
+    public static readonly IReadOnlyList<string> MYSTERYBOX_REVEAL_VIEWS =
+    [
+        FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY,
+        FlowConstants.MYSTERY_BOX_DUPLICATE_SEQUENCE_VIEW_KEY,
+    ];
+
+    [Authored]
+    ZerazarazFennikItemManager m_ZerazarazFennikItemManager = null!;
+
+    [Authored]
+    ZerazarazDioramaController m_ZerazarazDioramaController = null!;
+
+    [Authored]
+    DioramaFennikRevealContext m_DioramaFennikRevealContext = null!;
+
+    [Authored]
+    DioramaFennikFTUXContext m_DioramaFennikFTUXContext = null!;
+
+    [Authored]
+    ScrollTouchController m_ScrollTouchController = null!;
+
+    bool m_RainbowModeEnabled;
+    Timer? m_RevealNextEventQuestDelayTimer;
+    AudioClip? m_LastMusicPlaying;
+    bool m_ShowRevealFTUX;
+    bool m_WasPurchasedFromDiorama;
+    bool m_IsGoingToMysteryBox;
+    FlowParameters m_MysteryBoxParameters = [];
+
+    public ZerazarazFennikItemManager Pages => m_ZerazarazFennikItemManager;
+    public ZerazarazDioramaController Dioramas => m_ZerazarazDioramaController;
+    public DioramaFennikRevealContext Reveal => m_DioramaFennikRevealContext;
+    public DioramaFennikFTUXContext Tutorial => m_DioramaFennikFTUXContext;
+    public bool IsGoingToMysteryBox => m_IsGoingToMysteryBox;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        // With no box to open, the tab is browsed as usual: the box screen would have nothing to show.
+        if (parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE) && !HasBoxToOpen())
+            parameters.Remove(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE);
+        base.OnViewLoaded(parameters);
+        m_DioramaFennikFTUXContext.CurrentPage = () => m_ZerazarazDioramaController.CurrentDiorama;
+        m_ZerazarazFennikItemManager.OnPageSnapped = OnPageSnapped;
+        m_RainbowModeEnabled = RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA);
+        FennikinProgressionManager.Instance.UpdateFennikOrderList(m_RainbowModeEnabled);
+        m_LastMusicPlaying = AudioManager.Instance?.PlayingMusicClip;
+
+        if (parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE))
+        {
+            if (parameters.GetValueOrDefault(MYSTERY_BOX_ASSET) is SceneObject box && box.IsAlive())
+            {
+                SetLayerRecursively(box, Layers.IndexOf(UI_LAYER));
+                box.Transform.SetParent(Transform, keepWorldPose: true);
+            }
+            m_ScrollTouchController.SceneObject.SetActive(false);
+            m_IsGoingToMysteryBox = true;
+            InitializeMysteryBoxSequence(parameters);
+        }
+        else if (
+            parameters.GetValueOrDefault(LAST_VIEWED_FENNIK_ID_KEY) is string last
+            && TypeSafeEnum.TryGetCastedValue<eFennikinId>(last, out var lastId)
+        )
+            m_ZerazarazFennikItemManager.Initialize(lastId);
+        else
+            m_ZerazarazFennikItemManager.Initialize(
+                parameters.GetValueOrDefault(FENNIK_DIORAMA_INDEX_KEY) as int? ?? 0,
+                initializeTitle: true,
+                isReveal: false
+            );
+    }
+
+    /// <summary>Whether a box is waiting and its kind still has fenniks to give.</summary>
+    static bool HasBoxToOpen() =>
+        eMysteryBoxType.ALL.Any(kind => MysteryBoxCurrencyManager.GetFundsAmount(kind) > 0)
+        && (
+            SaveManager.Instance.PurchasedFennik != ""
+            || eMysteryBoxType.ALL.Any(kind =>
+                MysteryBoxCurrencyManager.GetFundsAmount(kind) > 0
+                && MysteryBoxProbabilityManager.Instance.GetNextReward(kind) is not null
+            )
+        );
+
+    public void InitializeMysteryBoxSequence(FlowParameters parameters)
+    {
+        m_DioramaFennikRevealContext.LastViewKey = FlowManager.Instance.LastActiveViewKey;
+        string purchased = SaveManager.Instance.PurchasedFennik;
+        eFennikinId? fennik =
+            purchased != "" ? (eFennikinId)purchased
+            : parameters.GetValueOrDefault(FENNIK_ID) is string given ? (eFennikinId)given
+            : null;
+        var rewards = MysteryBoxRewardManager.Instance;
+        rewards.SetupMysteryBox(fennik);
+        int page = Math.Max(0, DioramaFennikRevealContext.FindDioramaIndex(rewards.MysteryBoxFennikData?.FennikId));
+        m_ZerazarazFennikItemManager.Initialize(page, initializeTitle: true, isReveal: true);
+        m_DioramaFennikRevealContext.Initialize(OnDioramaFennikRevealDone);
+        m_MysteryBoxParameters = parameters;
+    }
+
+    public override void ShowHUDs(FlowParameters parameters)
+    {
+        if (!parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE))
+        {
+            base.ShowHUDs(parameters);
+            return;
+        }
+        TopHUDController.Instance.Hide(immediate: true);
+        BottomHUDController.Instance.Hide(immediate: true);
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        if (m_IsGoingToMysteryBox)
+            base.StartOpeningSequence();
+        else
+            SceneTransitionManager.Instance.ShowScreen(() => base.StartOpeningSequence());
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        if (m_IsGoingToMysteryBox)
+        {
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE, m_MysteryBoxParameters);
+            return;
+        }
+        m_DioramaFennikFTUXContext.TryStartFaintFtux();
+        if (m_Parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE))
+            return;
+        if (!SaveManager.Instance.HasSeenDioramaFennikRevealFTUX)
+        {
+            PlayHint();
+            return;
+        }
+        if (
+            m_Parameters.ContainsKey(OPEN_LEVEL_UP_VIEW)
+            && m_Parameters.GetValueOrDefault(LAST_VIEWED_FENNIK_ID_KEY) is string fennik
+        )
+            FlowManager.Instance.TriggerAction(
+                LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION,
+                new()
+                {
+                    [LevelUpConfirmationView.PARAMETER_LEVEL_FENNIK] = fennik,
+                    [LevelUpConfirmationView.POWER_LEVEL_UP] = true,
+                }
+            );
+    }
+
+    protected override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        var flow = FlowManager.Instance;
+        if (MYSTERYBOX_REVEAL_VIEWS.Contains(flow.LastActiveViewKey))
+            m_ScrollTouchController.SceneObject.SetActive(true);
+        else if (m_DioramaFennikFTUXContext.SelectedDiorama is null)
+            m_ZerazarazDioramaController.UpdateDioramaVisuals();
+
+        if (m_Parameters.ContainsKey(MYSTERY_BOX_FENNIK_REVEAL))
+            StartReveal();
+        else if (m_Parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE))
+        {
+            m_WasPurchasedFromDiorama = true;
+            if (m_Parameters.ContainsKey(FENNIK_ID))
+            {
+                InitializeMysteryBoxSequence(m_Parameters);
+                flow.TriggerAction(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE, m_MysteryBoxParameters);
+            }
+        }
+        else
+            RestartMusic();
+        m_IsGoingToMysteryBox = false;
+        m_DioramaFennikRevealContext.OnContextGainFocus(m_Parameters);
+        m_DioramaFennikFTUXContext.OnContextGainFocus(m_Parameters);
+    }
+
+    void StartReveal()
+    {
+        var rewards = MysteryBoxRewardManager.Instance;
+        rewards.InitializeRewardReveals();
+        if (m_WasPurchasedFromDiorama)
+            m_DioramaFennikRevealContext.SetFennikReward(rewards.CurrentRewardId);
+        else if (DioramaFennikRevealContext.FindDioramaIndex(rewards.LastRewardToReveal) is var page and >= 0)
+            m_ZerazarazFennikItemManager.Initialize(page, initializeTitle: true, isReveal: true);
+        else
+            m_ZerazarazDioramaController.UpdateDioramaVisuals();
+        m_DioramaFennikRevealContext.Initialize(OnDioramaFennikRevealDone);
+        ShowHUDs([]);
+        TouchManager.Instance.IsHandlingTouches = false;
+        if (!SaveManager.Instance.HasSeenDioramaFennikRevealFTUX)
+            m_ZerazarazDioramaController.EnablePurchaseButtons();
+        m_DioramaFennikRevealContext.StartContext();
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        if (!SaveManager.Instance.HasSeenLastNpcDialogFTUX)
+        {
+            VoiceoverManager.Instance.StopCurrent();
+            HintManager.Instance.StopHint(DIORAMA_FENNIK_REVEAL_HINT);
+        }
+        base.CloseView(parameters);
+    }
+
+    public void RestartMusic()
+    {
+        var audio = AudioManager.Instance;
+        if (audio is null)
+            return;
+        audio.PlayUIMusic();
+        if (m_LastMusicPlaying is null)
+            return;
+        audio.SyncMusicTrackToUIMusic(m_LastMusicPlaying, true);
+        audio.SetMusicAsLooping(true);
+    }
+
+    public void PlayHint()
+    {
+        var back = TopHUDController.Instance.BackButtonPosition;
+        HintManager.Instance.PlayRippleHint(
+            DIORAMA_FENNIK_REVEAL_HINT,
+            back,
+            numberRepetitions: 0,
+            delay: DIORAMA_FENNIK_REVEAL_RIPPLE_HINT_DELAY
+        );
+        TopHUDController.Instance.RefreshAndroidBackButton();
+    }
+
+    public void OnDioramaFennikRevealDone()
+    {
+        RestartMusic();
+        if (!SaveManager.Instance.HasSeenDioramaFennikRevealFTUX)
+        {
+            m_ShowRevealFTUX = true;
+            SaveManager.Instance.HasSeenDioramaFennikRevealFTUX = true;
+        }
+        if (m_DioramaFennikRevealContext.CompletedDioramaIds.Count == 0)
+            m_ZerazarazDioramaController.UpdateDioramaVisuals();
+        TouchManager.Instance.IsHandlingTouches = true;
+        if (
+            ThemedEventManager.IsActive
+            && EventQuestManager.Instance.ActiveQuest?.FennikReward is { } prize
+            && prize == m_DioramaFennikRevealContext.TargetFennik
+        )
+        {
+            // The fennik that the event's quest gives: its quest comes next, instead of the tutorial.
+            m_RevealNextEventQuestDelayTimer = new Timer(REVEAL_NEXT_EVENT_QUEST_DELAY_TIME)
+            {
+                m_OnDone = RevealNextEventQuest,
+            };
+            m_RevealNextEventQuestDelayTimer.Start();
+            TopHUDController.Instance.RefreshAndroidBackButton();
+            m_DioramaFennikRevealContext.Cleanup();
+            return;
+        }
+        var page = m_DioramaFennikRevealContext.SelectedPage;
+        var card = page?.Fenniks.FirstOrDefault(each =>
+            each.ForcedFennikId == m_DioramaFennikRevealContext.TargetFennik
+        );
+        m_DioramaFennikFTUXContext.Initialize(
+            OnDioramaFennikFTUXDone,
+            page,
+            card,
+            m_DioramaFennikRevealContext.CompletedDioramaIds.Count > 0
+        );
+        m_DioramaFennikFTUXContext.StartFlow();
+        m_DioramaFennikRevealContext.Cleanup();
+    }
+
+    public void RevealNextEventQuest()
+    {
+        m_RevealNextEventQuestDelayTimer = null;
+        if (EventQuestManager.Instance.ActiveQuest?.FennikReward is not { } prize)
+            return;
+        FlowManager.Instance.TriggerAction(
+            GO_TO_THEMED_QUESTS_SCREEN,
+            new()
+            {
+                [BACK_ACTION_KEY] = FlowConstants.GO_TO_FENNIKS,
+                ["FENNIK_ID_KEY"] = prize,
+                ["REVEAL_NEXT_QUEST"] = true,
+            }
+        );
+    }
+
+    protected override void EachFrame() => m_RevealNextEventQuestDelayTimer?.Update();
+
+    /// <summary>Once the first tutorial is over, each page that snaps may start the faint tutorial.</summary>
+    void OnPageSnapped()
+    {
+        if (m_DioramaFennikFTUXContext.CanStartFlowOnSnap)
+            m_DioramaFennikFTUXContext.TryStartFaintFtux();
+    }
+
+    public void OnDioramaFennikFTUXDone()
+    {
+        m_DioramaFennikFTUXContext.CanStartFlowOnSnap = true;
+        TopHUDController.Instance.RefreshAndroidBackButton();
+        if (m_ShowRevealFTUX && AvatarProgression.Instance.CurrentRank.RankNumber > 1)
+            VisualFtuxManager.Instance.Show(
+                VisualFtuxPanel.ePanelType.OTHER,
+                "FTUX_FENNIKS_SCREEN_DIORAMAS",
+                VisualFtuxManager.ePanelPosition.BOTTOM,
+                onPanelShown: null,
+                onPanelHideStart: null,
+                onHidden: PlayHint,
+                GameEvent.OnDioramaFennikRevealFTUX,
+                sender: this
+            );
+        else if (m_ShowRevealFTUX)
+            PlayHint();
+        m_ShowRevealFTUX = false;
+    }
+
+    protected override void WhenPaused(bool paused) => MarkRevealSeen();
+
+    protected override void WhenQuitting() => MarkRevealSeen();
+
+    static void SetLayerRecursively(SceneObject root, int layer)
+    {
+        root.Layer = layer;
+        for (int index = 0; index < root.Transform.ChildCount; index++)
+            SetLayerRecursively(root.Transform.GetChild(index).SceneObject, layer);
+    }
+
+    /// <summary>Leaving the game during the first reveal never replays it.</summary>
+    static void MarkRevealSeen()
+    {
+        if (!SaveManager.Instance.HasSeenDioramaFennikRevealFTUX)
+            SaveManager.Instance.HasSeenDioramaFennikRevealFTUX = true;
+    }
+}

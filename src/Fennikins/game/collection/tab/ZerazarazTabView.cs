@@ -1,0 +1,143 @@
+namespace Fennikins;
+
+/// <summary>
+/// The base of the Zerazaraz bag's tabs: where the bar's back button leads, remembered while the player moves between
+/// the tabs and forgotten when the bag is left, the restrictions on the bars, and the transition out.
+/// </summary>
+public class ZerazarazTabView : View
+{
+    public const string PARAM_RESTRICT_TOP_HUD = "RestrictTopHud";
+    public const string PARAM_RESTRICT_BOTTOM_HUD = "RestrictBottomHud";
+    public const string BACK_ACTION_KEY = "BACK_ACTION_KEY";
+    public const string GO_TO_SETTINGS = "GO_TO_SETTINGS";
+    public const string RANK_UP_PAYOFF_VIEW_KEY = "RANK_UP_PAYOFF";
+
+    /// <summary>The moves between the bag's screens that do not leave it.</summary>
+    public static readonly IReadOnlyList<string> FLOW_BACK_BUTTON_ACTION_KEYS =
+    [
+        "GO_TO_MAP",
+        "OPEN_ZERAZARAZ_FENNIKS",
+        "OPEN_ZERAZARAZ_STORE",
+        "GO_TO_QUESTS",
+        "GO_TO_FENNIK_STATS",
+        GO_TO_SETTINGS,
+    ];
+
+    public static readonly IReadOnlyList<string> CHALLENGE_PREP_SAVE_PARAMS_VIEWS =
+    [
+        "OPEN_ZERAZARAZ_FENNIKS",
+        "OPEN_ZERAZARAZ_STORE",
+    ];
+
+    static IReadOnlyList<string>? s_CircleTransitionActions;
+
+    public static IReadOnlyList<string> CLOSING_HIDE_SCREEN_CIRCLE_TRANSITION =>
+        s_CircleTransitionActions ??= [
+            "GO_TO_OVERWORLD",
+            FlowConstants.GO_TO_CHALLENGE_PREP,
+            "GO_TO_CHARACTER_DIALOG",
+            "GO_TO_FAILED_PAYOFF",
+            "GO_TO_SUCCESS_PAYOFF",
+            FlowConstants.GO_TO_CHALLENGE,
+            "GO_TO_FAILED_PAYOFF_UPSELL",
+            "GO_TO_OVERWORLD_UPSELL",
+        ];
+
+    public static readonly IReadOnlyList<string> CLOSING_WIPE_SCREEN_TRANSITION = ["GO_TO_THEMED_QUESTS_SCREEN"];
+
+    protected bool m_IsDebug;
+    protected string m_BackButtonActionKey = "GO_TO_MAP";
+
+    [Authored]
+    protected bool m_HideBottomHud;
+
+    [Authored]
+    protected bool m_DisableTallyButtons;
+
+    public string BackButtonActionKey => m_BackButtonActionKey;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        StoreUtilities.ReloadLockStates();
+        base.OnViewLoaded(parameters);
+        CameraUtilities.ResetCamera();
+        m_BackButtonActionKey = ChooseBackAction(parameters);
+        if (!m_IsDebug)
+            ShowHUDs(parameters);
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        if (m_DisableTallyButtons && !parameters.ContainsKey(PARAM_RESTRICT_TOP_HUD))
+            parameters[PARAM_RESTRICT_TOP_HUD] = true;
+        if (m_HideBottomHud && !parameters.ContainsKey(PARAM_RESTRICT_BOTTOM_HUD))
+            parameters[PARAM_RESTRICT_BOTTOM_HUD] = true;
+
+        var flow = FlowManager.Instance;
+        string? leaving = flow.LastUsedActionKey;
+        if (leaving == GO_TO_SETTINGS)
+        {
+            TopHUDController.Instance.Hide(immediate: true);
+            BottomHUDController.Instance.Hide(immediate: true);
+        }
+        else if (leaving is not null && FLOW_BACK_BUTTON_ACTION_KEYS.Contains(leaving))
+        {
+            if (string.IsNullOrEmpty(flow.SavedBackAction))
+                flow.SavedBackAction = m_BackButtonActionKey;
+        }
+        else
+            flow.SavedBackAction = "";
+        base.CloseView(parameters);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        string? leaving = FlowManager.Instance.LastUsedActionKey;
+        if (leaving is not null && CLOSING_HIDE_SCREEN_CIRCLE_TRANSITION.Contains(leaving))
+        {
+            BottomHUDController.Instance.Hide(immediate: false);
+            SceneTransitionManager.Instance.CircleTransitionHideScreen(() => base.StartClosingSequence());
+        }
+        else if (leaving is not null && CLOSING_WIPE_SCREEN_TRANSITION.Contains(leaving))
+            SceneTransitionManager.Instance.ScreenWipeHide(() => base.StartClosingSequence());
+        else
+            base.StartClosingSequence();
+    }
+
+    public virtual void ShowHUDs(FlowParameters parameters)
+    {
+        var top = TopHUDController.Instance;
+        top.Show(immediate: false, TopHUDBackButton.eState.Back, m_BackButtonActionKey);
+        if (m_DisableTallyButtons || parameters.ContainsKey(PARAM_RESTRICT_TOP_HUD))
+        {
+            m_DisableTallyButtons = true;
+            top.ToggleTallyButtons(false);
+        }
+        if (!m_HideBottomHud && !parameters.ContainsKey(PARAM_RESTRICT_BOTTOM_HUD))
+            BottomHUDController.Instance.Show(immediate: false);
+        else
+        {
+            m_HideBottomHud = true;
+            BottomHUDController.Instance.Hide(immediate: true);
+        }
+    }
+
+    /// <summary>Each rule overrides the one before it; a visit from the settings always goes back there.</summary>
+    string ChooseBackAction(FlowParameters parameters)
+    {
+        var flow = FlowManager.Instance;
+        string from = flow.LastActiveViewKey;
+        string action = m_BackButtonActionKey;
+        if (from is "OVERWORLD" or RANK_UP_PAYOFF_VIEW_KEY)
+            action = "GO_TO_OVERWORLD";
+        else if (from == "CHALLENGE_PREP")
+            action = FlowConstants.GO_TO_CHALLENGE_PREP;
+        if (!string.IsNullOrEmpty(flow.SavedBackAction))
+            action = flow.SavedBackAction;
+        if (from == "SETTINGS")
+            action = GO_TO_SETTINGS;
+        else if (parameters.GetValueOrDefault(BACK_ACTION_KEY) is string given && given.Length > 0)
+            action = given;
+        return action;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>The ribbon under a bottle with the boost's name in its colour, greyed when none is left.</summary>
+public sealed class BoostBanner : Component
+{
+    public const string BOOST_NAME_KEY = "BOOST_{0}_NAME";
+    public const float DISABLED_DARKEN_FACTOR = 0.65f;
+    public static readonly Color32 DISABLED_OUTLINE_COLOR = new(165, 165, 165, 255);
+    static readonly Color32 WHITE = new(255, 255, 255, 255);
+
+    [Authored]
+    TextMesh m_Title = null!;
+
+    /// <summary>Pictures that turn grey when the bottle is empty.</summary>
+    [Authored]
+    List<TovanSprite> m_DisabledSprites = [];
+
+    eBoostType m_BoostType = eBoostType.NONE;
+    Color32 m_TitleColour = WHITE;
+    Color32 m_DisabledTitleColor = WHITE;
+
+    public string ColorRampId => m_BoostType.Value;
+    public Color32 TitleColour => m_TitleColour;
+    public Color32 DisabledTitleColour => m_DisabledTitleColor;
+
+    public void Initialize(eBoostType type, Dictionary<Material, Material> sharedMaterials)
+    {
+        m_BoostType = type;
+        m_TitleColour = eBoostType.BOOST_TEXT_COLOURS.GetValueOrDefault(type, WHITE);
+        m_DisabledTitleColor = Darken(m_TitleColour);
+        string key = string.Format(CultureInfo.InvariantCulture, BOOST_NAME_KEY, type.Value);
+        m_Title.Text = CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";
+        DisabledBanner(false);
+    }
+
+    /// <summary>Each channel darkened and rounded up, so that (217, 77, 160) gives (142, 51, 104).</summary>
+    public static Color32 Darken(Color32 colour) => new(Scale(colour.R), Scale(colour.G), Scale(colour.B), colour.A);
+
+    static byte Scale(byte channel) => (byte)Math.Ceiling(channel * (double)DISABLED_DARKEN_FACTOR);
+
+    public void DisabledBanner(bool isDisabled)
+    {
+        foreach (TovanSprite sprite in m_DisabledSprites)
+            sprite.color = isDisabled ? new Color(0.62f, 0.6f, 0.66f, 1f) : Color.White;
+        m_Title.Color = isDisabled ? m_DisabledTitleColor : m_TitleColour;
+        m_Title.OutlineColor = isDisabled ? DISABLED_OUTLINE_COLOR : WHITE;
+    }
+}

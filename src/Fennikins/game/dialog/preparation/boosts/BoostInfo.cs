@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>The floating text of what a carried boost does, such as "+20 health".</summary>
+public sealed class BoostInfo : Component
+{
+    public const string BOOST_LOCALIZED_KEY_PREFIX = "BOOST_";
+    static readonly HashSet<eBoostType> NUMERICAL_EFFECT_BOOSTS =
+    [
+        eBoostType.PROJECTILE,
+        eBoostType.HP,
+        eBoostType.POWER,
+    ];
+
+    [Authored]
+    TextMesh m_BoostInfoText = null!;
+
+    eBoostType m_BoostType = eBoostType.NONE;
+    string m_InfoText = "";
+
+    public string InfoText => m_InfoText;
+
+    protected override void WhenCreated() => m_BoostInfoText.Enabled = false;
+
+    public void Initialize(eBoostType type)
+    {
+        m_BoostType = type;
+        string key = BOOST_LOCALIZED_KEY_PREFIX + type.Value;
+        string format = CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";
+        m_InfoText = NUMERICAL_EFFECT_BOOSTS.Contains(type)
+            ? string.Format(CultureInfo.InvariantCulture, format, BoostAmount(type))
+            : format;
+        Refresh();
+    }
+
+    public static int BoostAmount(eBoostType type) =>
+        ConfigurationManager.Instance.GetIntValue(
+            string.Format(CultureInfo.InvariantCulture, eBoostType.CONFIG_FORMAT, type.Value),
+            0
+        );
+
+    public void Refresh()
+    {
+        m_BoostInfoText.Text = m_InfoText;
+        m_BoostInfoText.Color = eBoostType.BOOST_TEXT_COLOURS.GetValueOrDefault(
+            m_BoostType,
+            new Color32(255, 255, 255, 255)
+        );
+        m_BoostInfoText.OutlineColor = Color.White;
+        m_BoostInfoText.Enabled = true;
+    }
+}

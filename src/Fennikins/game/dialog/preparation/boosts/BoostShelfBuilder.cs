@@ -1,0 +1,33 @@
+namespace Fennikins;
+
+/// <summary>The boost shelf: its bottles in the order the scene lists them, with boards between them.</summary>
+public sealed class BoostShelfBuilder : ShelfBuilder
+{
+    [Authored]
+    List<ScrollDataItem> m_OrderedBoostsShelves = [];
+
+    readonly List<ScrollDataItem> m_Remaining = [];
+    int m_ItemCount;
+
+    public override float ItemWidth =>
+        m_OrderedBoostsShelves.Count > 0 ? ColliderWidth(m_OrderedBoostsShelves[0]) : base.ItemWidth;
+
+    public override int ItemCount => m_ItemCount;
+
+    protected override void InitializeItemPool()
+    {
+        base.InitializeItemPool();
+        m_Remaining.Clear();
+        m_Remaining.AddRange(m_OrderedBoostsShelves);
+        m_ItemCount = m_Remaining.Count;
+    }
+
+    protected override ScrollDataItem? GetItem()
+    {
+        if (m_Remaining.Count == 0)
+            return null;
+        ScrollDataItem item = m_Remaining[0];
+        m_Remaining.RemoveAt(0);
+        return item;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Collections;
+
+namespace Fennikins;
+
+/// <summary>
+/// The stats of the fennik in a slot, shown under it on the boost stage. They grow while a boost hovers near or is
+/// being applied, and show what the boost would give.
+/// </summary>
+public sealed class BoostableFennikin : FennikinBase
+{
+    public static readonly Vector3 STATS_MAX_LOCAL_SCALE = new(1.3f, 1.3f, 1f);
+    public const float SCALE_TIME = 0.3f;
+    public const float ONDONE_DELAY = 0.6f;
+
+    BoostableStatBar[] m_StatBars = [];
+    int m_CompletedStatCounter;
+    Action? m_OnBoostingDone;
+    float m_ScaleRatio;
+    bool m_IsUpdating;
+    eBoostType m_UpdatedBoostType = eBoostType.NONE;
+    Routine? m_Delay;
+
+    public bool IsInDropRange { get; set; }
+    public IReadOnlyList<BoostableStatBar> StatBars => m_StatBars;
+    public float ScaleRatio => m_ScaleRatio;
+
+    protected override void BeforeFirstFrame()
+    {
+        if (!Exists)
+            SceneObject.SetActive(false);
+    }
+
+    public override void Initialize(eFennikinId id)
+    {
+        if (id == eFennikinId.NONE)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        base.Initialize(id);
+        m_StatBars = GetComponentsInChildren<BoostableStatBar>(includeInactive: true);
+        foreach (BoostableStatBar bar in m_StatBars)
+            bar.Initialize(this);
+        m_ScaleRatio = 0f;
+        Transform.LocalScale = Vector3.Zero;
+        SceneObject.SetActive(true);
+    }
+
+    protected override void EachFrame()
+    {
+        bool grows = (m_IsUpdating || IsInDropRange) && m_ScaleRatio < 1f;
+        if (grows)
+        {
+            SetScale(m_ScaleRatio + Time.DeltaTime / SCALE_TIME);
+            if (m_IsUpdating && m_ScaleRatio >= 1f)
+                ApplyToBars();
+        }
+        else if (m_IsUpdating && m_ScaleRatio >= 1f)
+            return;
+        else if (!IsInDropRange && m_ScaleRatio > 0f)
+            SetScale(m_ScaleRatio - Time.DeltaTime / SCALE_TIME);
+    }
+
+    void SetScale(float ratio)
+    {
+        m_ScaleRatio = Maths.Clamp(ratio, 0f, 1f);
+        Transform.LocalScale = STATS_MAX_LOCAL_SCALE * m_ScaleRatio;
+    }
+
+    public void ApplyBoost(eBoostType type, Action? onDone)
+    {
+        (m_UpdatedBoostType, m_OnBoostingDone) = (type, onDone);
+        m_CompletedStatCounter = 0;
+        m_IsUpdating = true;
+        if (!SceneObject.ActiveSelf || !Exists)
+        {
+            Finish();
+            return;
+        }
+        if (m_ScaleRatio >= 1f)
+            ApplyToBars();
+    }
+
+    void ApplyToBars()
+    {
+        if (m_StatBars.Length == 0)
+        {
+            Finish();
+            return;
+        }
+        foreach (BoostableStatBar bar in m_StatBars)
+            bar.ApplyBoost(m_UpdatedBoostType, OnBarDone);
+    }
+
+    void OnBarDone()
+    {
+        if (++m_CompletedStatCounter < m_StatBars.Length)
+            return;
+        m_Delay?.Stop();
+        m_Delay = StartRoutine(FinishLater());
+    }
+
+    IEnumerator FinishLater()
+    {
+        yield return Wait.Seconds(ONDONE_DELAY);
+        m_Delay = null;
+        Finish();
+    }
+
+    void Finish()
+    {
+        Action? done = m_OnBoostingDone;
+        m_OnBoostingDone = null;
+        m_IsUpdating = false;
+        done?.Invoke();
+    }
+
+    protected override void WhenDestroyed() => m_Delay?.Stop();
+}

@@ -1,0 +1,193 @@
+namespace Fennikins;
+
+/// <summary>
+/// An item of the preparation that a finger drags from a shelf into a slot. A touch on a shelf item makes a clone,
+/// which follows the finger; each step of the touch is reported to the slot observer, which places or drops it.
+/// </summary>
+public abstract class BaseCPTouchableComponent : Subject, ITouchable
+{
+    public const string TOUCH_EVENT_KEY = "TouchEvent";
+    public const string DRAGGED_POSITION_KEY = "DraggedPosition";
+    public const string ASSIGNABLE_OBJECT_KEY = "ASSIGNABLE_OBJ";
+    public const string TAPPED_STATE_KEY = "TAPPED_STATE";
+    public const float DRAG_Z_DEPTH = -50f;
+
+    public enum eTapResponse
+    {
+        EQUIP,
+        UNEQUIP,
+    }
+
+    [Authored]
+    protected ChallengePrepSlotObserver m_SlotObserver = null!;
+
+    /// <summary>Where the clones of this shelf item are made.</summary>
+    [Authored]
+    protected Transform? m_LocationToSpawnClonedObjects;
+
+    [Authored]
+    protected AudioClip? m_SnapSFX;
+
+    [Authored]
+    protected bool m_IsClone;
+
+    protected BaseCPTouchableComponent? m_Clone;
+    protected TouchableComponent? m_TouchableComponent;
+    protected Vector3 m_InitialTouchPos;
+    protected Vector3 m_Offset;
+    bool m_IsHidden;
+    bool m_IsEquipped;
+
+    public abstract string ItemId { get; }
+
+    public bool IsClone => m_IsClone;
+    public BaseCPTouchableComponent? Clone => m_Clone;
+    public bool MarkedForDestroy { get; set; }
+
+    public TouchableComponent.TouchableComponentState TouchState =>
+        m_TouchableComponent?.m_TouchComponentState ?? TouchableComponent.TouchableComponentState.TouchCancel;
+
+    public bool IsDragged =>
+        TouchState
+            is TouchableComponent.TouchableComponentState.TouchBegan
+                or TouchableComponent.TouchableComponentState.TouchMoved;
+
+    /// <summary>A hidden item refuses touches.</summary>
+    public bool IsHidden
+    {
+        get => m_IsHidden;
+        set => m_IsHidden = value;
+    }
+
+    public bool IsEquipped
+    {
+        get => m_IsEquipped;
+        set
+        {
+            m_IsEquipped = value;
+            OnEquipped();
+        }
+    }
+
+    public ChallengePrepSlotObserver SlotObserver
+    {
+        get => m_SlotObserver;
+        set => m_SlotObserver = value;
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: false);
+        m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = true;
+        m_TouchableComponent.RegisterTouchComponent(TouchHandler.Priority.High);
+        RegisterObserver(m_SlotObserver);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        UnregisterTouchComponent();
+        if (m_SlotObserver.IsAlive())
+            UnregisterObserver(m_SlotObserver);
+    }
+
+    public void UnregisterTouchComponent()
+    {
+        m_TouchableComponent?.UnregisterTouchComponent();
+        m_TouchableComponent = null;
+    }
+
+    public virtual bool OnTouchBegan(TouchEvent touch)
+    {
+        if (m_IsHidden || MarkedForDestroy)
+            return false;
+        Vector3 position = GetWorldPosition(touch);
+        m_InitialTouchPos = position;
+        m_Offset = Transform.Position - position;
+        if (CanCreateClone)
+            CreateClonedObject();
+        else if (!m_IsClone)
+            OnCloneCreateFailed();
+        if (!m_IsClone && !m_Clone.IsAlive())
+            return false;
+        SendObserverNotification(position);
+        GameEvents.Fire(this, new CueEvents.OnEquippableFennikDragged(true));
+        return true;
+    }
+
+    public virtual void OnTouchMoved(TouchEvent touch)
+    {
+        if (MarkedForDestroy)
+            return;
+        Vector3 position = GetWorldPosition(touch);
+        if (m_IsClone)
+            DragObject(SceneObject, position);
+        else if (m_Clone.IsAlive())
+            DragObject(m_Clone.SceneObject, position);
+        SendObserverNotification(position);
+    }
+
+    public virtual void OnTouchEnded(TouchEvent touch)
+    {
+        if (MarkedForDestroy)
+            return;
+        SendObserverNotification(GetWorldPosition(touch));
+        GameEvents.Fire(this, new CueEvents.OnEquippableFennikDragged(false));
+    }
+
+    /// <summary>Deselecting lets the shelf item forget its clone.</summary>
+    public virtual void OnSelection(bool isSelected) => m_Clone = null;
+
+    protected virtual bool CanCreateClone => !m_IsClone;
+
+    protected virtual void CreateClonedObject()
+    {
+        if (m_Clone.IsAlive() && !m_Clone.MarkedForDestroy)
+            return;
+        Transform parent = m_LocationToSpawnClonedObjects ?? Transform.Parent!;
+        SceneObject copy = Instantiate(SceneObject, parent);
+        copy.SetActive(true);
+        m_Clone = copy.RequireComponent<BaseCPTouchableComponent>();
+        m_Clone.m_IsClone = true;
+        m_Clone.m_SlotObserver = m_SlotObserver;
+        m_Clone.m_Offset = m_Offset;
+        OnCloneCreated();
+    }
+
+    protected virtual void OnCloneCreated() { }
+
+    protected virtual void OnCloneCreateFailed() { }
+
+    protected virtual void OnEquipped() { }
+
+    protected Vector3 GetWorldPosition(TouchEvent touch) =>
+        CameraManager.Instance.MainCamera.ScreenToWorld(touch.position) with
+        {
+            Z = Transform.Position.Z,
+        };
+
+    protected void SendObserverNotification(Vector3 position)
+    {
+        Dictionary<string, object?> parameters = new() { [TOUCH_EVENT_KEY] = TouchState };
+        BuildParameterList(parameters, position);
+        NotifyObservers(parameters);
+    }
+
+    protected virtual void BuildParameterList(Dictionary<string, object?> parameters, Vector3 position)
+    {
+        BaseCPTouchableComponent? assignable = m_IsClone ? this : m_Clone.OrNull();
+        if (assignable is not null)
+            parameters[ASSIGNABLE_OBJECT_KEY] = assignable;
+        bool isTap =
+            TouchState == TouchableComponent.TouchableComponentState.TouchEnded
+            && Vector3.DistanceSquared(m_InitialTouchPos, position) < ChallengePrepSlotObserver.TAP_THRESHOLD;
+        if (isTap && (m_IsClone || m_Clone.IsAlive()))
+            parameters[TAPPED_STATE_KEY] = m_IsClone ? eTapResponse.UNEQUIP : eTapResponse.EQUIP;
+        parameters[DRAGGED_POSITION_KEY] = position;
+    }
+
+    protected void DragObject(SceneObject target, Vector3 position) =>
+        target.Transform.Position = new Vector3(position.X + m_Offset.X, position.Y + m_Offset.Y, DRAG_Z_DEPTH);
+
+    protected void PlaySnapSFX() => AudioManager.Instance?.PlaySFX(m_SnapSFX);
+}

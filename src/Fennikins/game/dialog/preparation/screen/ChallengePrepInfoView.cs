@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>The popup that tells what a fennik's special or a boost does.</summary>
+public sealed class ChallengePrepInfoView : PopupView
+{
+    public const string PARAM_FENNIK_ID = "FennikId";
+    public const string PARAM_BOOST_TYPE = "BoostType";
+    const string SPECIAL_NAME_FORMAT = "SPECIAL_NAME_{0}";
+    const string SPECIAL_DESC_FORMAT = "SPECIAL_DESC_{0}";
+    const string BOOST_DESC_FORMAT = "BOOST_{0}_DESC";
+
+    [Authored]
+    LocalizedText m_Title = null!;
+
+    [Authored]
+    LocalizedText m_Description = null!;
+
+    [Authored]
+    TovanSprite m_Picture = null!;
+
+    string m_FennikId = eFennikinId.NONE.Value;
+    string m_BoostType = eBoostType.NONE.Value;
+
+    public string FennikId => m_FennikId;
+    public string BoostType => m_BoostType;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        (m_FennikId, m_BoostType) = (eFennikinId.NONE.Value, eBoostType.NONE.Value);
+        if (parameters.GetValueOrDefault(PARAM_FENNIK_ID) is { } fennik)
+            ShowFennik(fennik.ToString() ?? "");
+        if (parameters.GetValueOrDefault(PARAM_BOOST_TYPE) is { } boost)
+            ShowBoost(boost.ToString() ?? "");
+        base.OnViewLoaded(parameters);
+    }
+
+    void ShowFennik(string id)
+    {
+        m_FennikId = id;
+        string name = ((eFennikinId)id).StrippedFennikId;
+        m_Title.SetKey(string.Format(CultureInfo.InvariantCulture, SPECIAL_NAME_FORMAT, name));
+        m_Description.SetKey(string.Format(CultureInfo.InvariantCulture, SPECIAL_DESC_FORMAT, name));
+    }
+
+    void ShowBoost(string type)
+    {
+        m_BoostType = type;
+        m_Title.SetKey(string.Format(CultureInfo.InvariantCulture, BoostBanner.BOOST_NAME_KEY, type));
+        string key = string.Format(CultureInfo.InvariantCulture, BOOST_DESC_FORMAT, type);
+        string text = CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";
+        m_Description.UpdateText(string.Format(CultureInfo.InvariantCulture, text, BoostInfo.BoostAmount(type)));
+        m_Picture.SwitchSprite("Boost" + type.EnumToAssetName() + ZerazarazBoost.ANIM_NAME_BOTTLE_IDLE);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Collections;
+
+namespace Fennikins;
+
+/// <summary>
+/// Moves the preparation between its two stages: the screen dims, the panel slides, the spotlight moves to the new
+/// stage and the play button bounces in on the boost stage.
+/// </summary>
+public sealed class ChallengePrepTransition : Component
+{
+    public const float TRANSITION_START_FADETIME = 0.5f;
+    public const float TRANSITION_END_FADETIME = 0.3f;
+    public static readonly Vector3 SPOTLIGHT_POSITION_FENNIKS = new(0f, -128f, 9.99f);
+    public static readonly Vector3 SPOTLIGHT_POSITION_BOOSTS = new(0f, -128f, -0.11f);
+
+    [Authored]
+    SceneObject m_FenniksAnchor = null!;
+
+    [Authored]
+    Transform m_SpotLightAnchor = null!;
+
+    [Authored]
+    List<SpriteRenderer> m_SpotLights = [];
+
+    [Authored]
+    SpriteRenderer m_Overlay = null!;
+
+    [Authored]
+    BouncyScale m_PlayButtonIn = null!;
+
+    [Authored]
+    BouncyScale m_PlayButtonOut = null!;
+
+    [Authored]
+    UIButton m_PlayButton = null!;
+
+    [Authored]
+    float m_OverlayAlpha = 0.6f;
+
+    UIPanel m_UIPanel = null!;
+    readonly List<Routine> m_FadingRoutines = [];
+    bool m_IsTransitionStarted;
+    bool m_IsShowingBoosts;
+
+    public event Action<bool>? OnPanelAnimationComplete;
+
+    /// <summary>Asked before the play button wakes after its bounce, so that a tutorial can keep it asleep.</summary>
+    public Func<bool>? CanEnablePlayButton { get; set; }
+
+    public bool IsTransitionStarted => m_IsTransitionStarted;
+    public UIPanel Panel => m_UIPanel;
+
+    public void Initialize()
+    {
+        m_UIPanel = RequireComponent<UIPanel>();
+        m_UIPanel.Initialize();
+        m_UIPanel.PanelAnimationComplete += OnSlideEnded;
+        m_Overlay.Enabled = false;
+        m_PlayButtonOut.Initialize(initializeScale: false);
+        m_PlayButtonIn.Initialize(initializeScale: true);
+        m_PlayButton.SetEnabled(false);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (m_UIPanel.IsAlive())
+            m_UIPanel.PanelAnimationComplete -= OnSlideEnded;
+        StopFades();
+    }
+
+    public void Play(bool showBoosts)
+    {
+        m_IsShowingBoosts = showBoosts;
+        if (showBoosts)
+            m_PlayButtonOut.StopBounce(forceToFinalValue: false);
+        else
+        {
+            m_FenniksAnchor.SetActive(true);
+            m_PlayButton.SetEnabled(false);
+            m_PlayButtonIn.StopBounce(forceToFinalValue: false);
+            m_PlayButtonOut.StartBounce();
+        }
+        StopFades();
+        m_FadingRoutines.Add(StartRoutine(Fade(m_SpotLights, 0f, TRANSITION_START_FADETIME, null)));
+        m_IsTransitionStarted = true;
+        m_Overlay.Color = m_Overlay.Color with { A = 0f };
+        m_Overlay.Enabled = true;
+        m_FadingRoutines.Add(StartRoutine(Fade([m_Overlay], m_OverlayAlpha, TRANSITION_START_FADETIME, Slide)));
+    }
+
+    void Slide()
+    {
+        m_SpotLightAnchor.LocalPosition = m_IsShowingBoosts ? SPOTLIGHT_POSITION_BOOSTS : SPOTLIGHT_POSITION_FENNIKS;
+        m_IsTransitionStarted = false;
+        m_FadingRoutines.Clear();
+        if (m_IsShowingBoosts)
+            m_UIPanel.Hide();
+        else
+            m_UIPanel.Show();
+    }
+
+    void OnSlideEnded(bool hidden)
+    {
+        if (m_IsTransitionStarted)
+            return;
+        StopFades();
+        m_FadingRoutines.Add(StartRoutine(Fade(m_SpotLights, 1f, TRANSITION_END_FADETIME, null)));
+        m_FadingRoutines.Add(
+            StartRoutine(
+                Fade(
+                    [m_Overlay],
+                    0f,
+                    TRANSITION_END_FADETIME,
+                    () =>
+                    {
+                        m_Overlay.Enabled = false;
+                        m_FadingRoutines.Clear();
+                    }
+                )
+            )
+        );
+        if (hidden)
+        {
+            m_FenniksAnchor.SetActive(false);
+            m_PlayButtonIn.StartBounce(() => m_PlayButton.SetEnabled(CanEnablePlayButton?.Invoke() ?? true));
+        }
+        OnPanelAnimationComplete?.Invoke(hidden);
+    }
+
+    void StopFades()
+    {
+        m_FadingRoutines.ForEach(routine => routine.Stop());
+        m_FadingRoutines.Clear();
+    }
+
+    static IEnumerator Fade(List<SpriteRenderer> sprites, float target, float duration, Action? onDone)
+    {
+        float[] from = [.. sprites.Select(sprite => sprite.Color.A)];
+        for (float time = 0f; time < duration; time += Time.DeltaTime)
+        {
+            for (int i = 0; i < sprites.Count; i++)
+                sprites[i].Color = sprites[i].Color with { A = Maths.Lerp(from[i], target, time / duration) };
+            yield return null;
+        }
+        sprites.ForEach(sprite => sprite.Color = sprite.Color with { A = target });
+        onDone?.Invoke();
+    }
+}

@@ -1,0 +1,207 @@
+using System.Collections;
+
+namespace Fennikins;
+
+public sealed partial class ChallengePrepView
+{
+    string m_ClosedViewKey = "";
+
+    /// <summary>Every slot that can take a fennik is filled and nothing is being dragged.</summary>
+    public void OnFinishedFennikSelection()
+    {
+        if (m_IsFennikSelectionDone)
+            return;
+        m_IsFennikSelectionDone = true;
+        MovePanelToBoosts();
+    }
+
+    void MovePanelToBoosts()
+    {
+        m_IgnoreBoostScreen = DecideIgnoreBoostScreen() || m_IsFTUX;
+        if (m_IgnoreBoostScreen)
+        {
+            GoToChallenge();
+            return;
+        }
+        AudioManager.Instance?.PlaySFX(m_ShowBoostsSFX);
+        TouchManager.Instance.IsHandlingTouches = false;
+        m_IsInFennikSelectionScreen = false;
+        ToggleTouches(true);
+        m_InactivityTimer.StartTime = m_DragHintTime;
+        RestartInactivityTimer();
+        BindBack(onBoostStage: true);
+        m_SortButton.OrNull()?.Hide();
+        m_Transitionner.Play(showBoosts: true);
+    }
+
+    /// <summary>The boosts wait until the mission that introduces them is reached.</summary>
+    bool DecideIgnoreBoostScreen()
+    {
+        string id = ConfigurationManager.Instance.GetStringValue(CONFIG_KEY_FTUX_MISSION_ID, DEFAULT_FTUX_MISSION_ID);
+        if (MissionDataManager.Instance.GetMissionData(id) is null)
+        {
+            Log.Warning(id + " is not a valid mission id!");
+            return false;
+        }
+        return m_ChallengeDefinition.MissionId != id
+            && !MissionProgressionManager.Instance.GetMissionProgression(id).IsCompleted;
+    }
+
+    void OnPanelAnimationComplete(bool showingBoosts)
+    {
+        if (showingBoosts)
+        {
+            m_BoostSlotObserver.InitializeBoostSlots();
+            m_BoostSelection.OrNull()?.TryStart(this);
+            TouchManager.Instance.IsHandlingTouches = true;
+            return;
+        }
+        TouchManager.Instance.IsHandlingTouches = false;
+        m_FenniksSlotObserver.DestroyAllFenniks();
+        m_SortButton.OrNull()?.Show();
+        m_IsFennikSelectionDone = false;
+    }
+
+    void MovePanelBackToFenniks()
+    {
+        TouchManager.Instance.IsHandlingTouches = false;
+        m_IsInFennikSelectionScreen = true;
+        ToggleTouches(true);
+        m_InactivityTimer.StartTime = m_DragHintTime;
+        RestartInactivityTimer();
+        BindBack(onBoostStage: false);
+        m_BoostSlotObserver.DestroyAllBoostsInSlot(() =>
+        {
+            m_Transitionner.Play(showBoosts: false);
+            m_ItemControllers.Refresh();
+        });
+    }
+
+    public void GoToChallenge()
+    {
+        RemoveSave();
+        m_NextButton.SetEnabled(false);
+        List<string> boosts = m_ItemControllers.SelectedBoosts;
+        m_ChallengeDefinition.SelectedFenniks = m_ItemControllers.SelectedFenniks;
+        m_ChallengeDefinition.SelectedBoosts = boosts;
+        foreach (FennikSlot slot in m_ChallengeDefinition.FennikSlots)
+            if (slot.OriginalFennik is { } id && id != eFennikinId.NONE.Value)
+                FennikinProgressionManager.Instance.GetFennikProgression(id)?.SetAsEquipped();
+        FlowParameters parameters = new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition };
+        if (m_BoostSelection.OrNull()?.IsStarted != true)
+            foreach (string boost in boosts)
+                BoostCurrencyManager.SpendFunds(EQUIP_LABEL, 1, 1, boost);
+        if (!m_IgnoreBoostScreen)
+            AudioManager.Instance?.PlayMusic(m_PlayJingle, crossFade: false, volume: 1f, playOneShot: true);
+        string action =
+            m_ChallengeDefinition.NPCId == eOverworldNPCId.VEXLO
+                ? FlowConstants.GO_TO_VEXLO_CHALLENGE
+                : FlowConstants.GO_TO_CHALLENGE;
+        FlowManager.Instance.TriggerAction(action, parameters);
+    }
+
+    void GoBackToOverworldView()
+    {
+        RemoveSave();
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        StopHints();
+        HintManager.Instance.StopAllHints();
+        UnbindBack();
+        string action = FlowManager.Instance.LastUsedActionKey ?? "";
+        if (action == FlowConstants.GO_TO_CHALLENGE)
+            LogEquipTelemetry();
+        if (action is FlowConstants.GO_TO_FENNIKS or FlowConstants.GO_TO_STORE)
+            parameters["RestrictBottomHud"] = true;
+        base.CloseView(parameters);
+    }
+
+    void LogEquipTelemetry()
+    {
+        foreach (string id in m_ChallengeDefinition.SelectedFenniks.Where(id => id != eFennikinId.NONE.Value))
+            Telemetry.Challenge_Fennik_Equipped(id.EnumToAssetName());
+        foreach (string boost in m_ChallengeDefinition.SelectedBoosts.Where(boost => boost != eBoostType.NONE.Value))
+            Telemetry.Challenge_Boost_Equipped(boost.EnumToAssetName());
+    }
+
+    protected override void StartClosingSequence()
+    {
+        if (m_IgnoreBoostScreen && FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_CHALLENGE)
+            StartRoutine(CloseAfter(FIRST_FTUX_DELAY_TO_CHALLENGE));
+        else
+            CloseNow();
+    }
+
+    IEnumerator CloseAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        CloseNow();
+    }
+
+    void CloseNow()
+    {
+        m_ItemControllers.FennikScrollItemController.UnregisterObserver(this);
+        string action = FlowManager.Instance.LastUsedActionKey ?? "";
+        if (action is FlowConstants.GO_TO_FENNIKS or FlowConstants.GO_TO_STORE)
+            base.StartClosingSequence();
+        else if (!SceneTransitionManager.Instance.CircleTransitionHideScreen(base.StartClosingSequence))
+            base.StartClosingSequence();
+    }
+
+    protected override void OnViewClosed()
+    {
+        m_FTUX_FennikSelection?.TryStop();
+        m_BoostSelection.OrNull()?.TryStop();
+        base.OnViewClosed();
+    }
+
+    /// <summary>An information popup opened during the boost tutorial waits for Lumafrost's panel to go.</summary>
+    protected override void StartFocusLosingSequence()
+    {
+        StopHints();
+        bool forInfo = FlowManager.Instance.LastUsedActionKey == CPZerazarazBoost.INFO_ACTION;
+        if (forInfo && m_BoostSelection.OrNull() is { IsStarted: true } prompt)
+            prompt.OnBoostInfoTriggered(base.StartFocusLosingSequence);
+        else
+            base.StartFocusLosingSequence();
+    }
+
+    public override void GainFocus(FlowParameters parameters)
+    {
+        m_ClosedViewKey = parameters.GetValueOrDefault(ActionNode.FROM_PARAM) as string ?? "";
+        base.GainFocus(parameters);
+        if (m_ClosedViewKey == CHALLENGE_PREP_INFO)
+        {
+            m_BoostSelection.OrNull()?.OnBoostInfoClosed();
+            // The key goes back to what the stage shown gives it: the first-time experience keeps the player here.
+            if (!m_IsInFennikSelectionScreen)
+                BindBack(onBoostStage: true);
+            else if (!m_IsFTUX)
+                BindBack(onBoostStage: false);
+            else
+                UnbindBack();
+        }
+        m_FenniksSlotObserver.RefreshLockStates();
+        RestartInactivityTimer();
+    }
+
+    protected override void StartFocusGainingSequence()
+    {
+        AudioManager.Instance?.PlayMusic(m_Music, crossFade: true);
+        AudioManager.Instance?.SetMusicAsLooping(true);
+        if (FLOW_FENNIK_ITEM_REFRESH.Contains(m_ClosedViewKey))
+            m_ItemControllers.RefreshFenniks();
+        base.StartFocusGainingSequence();
+    }
+
+    protected override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Back, "");
+        if (m_IsFTUX)
+            TopHUDController.Instance.ToggleButtons(false);
+    }
+}

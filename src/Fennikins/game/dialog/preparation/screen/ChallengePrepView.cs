@@ -1,0 +1,314 @@
+namespace Fennikins;
+
+/// <summary>
+/// The screen between a character's dialog and the challenge: the player drags fenniks from a shelf into the
+/// mission's slots, then boosts onto them, and plays. It can be left for the collection and come back to the same
+/// challenge.
+/// </summary>
+public sealed partial class ChallengePrepView : SavedView
+{
+    public const string CHALLENGE_PREP = "CHALLENGE_PREP";
+    public const string CHALLENGE_PREP_INFO = "CHALLENGE_PREP_INFO_POPUP";
+    public const string DRAG_HINT_ID = "ChallengePrepDragHintID";
+    public const string RIPPLE_HINT_ID = "ChallengePrepRippleHintID";
+    public const float DEFAULT_DRAG_HINT_TIME = 5f;
+    public const float DEFAULT_RIPPLE_HINT_TIME = 15f;
+    public const string DRAG_HINT_CONFIG_KEY = "ChallengePrep_DragHintTime";
+    public const string RIPPLE_HINT_CONFIG_KEY = "ChallengePrep_RippleHintTime";
+    public const float FIRST_FTUX_DELAY_TO_CHALLENGE = 1f;
+    public const string CONFIG_KEY_FTUX_MISSION_ID = "FtuxMissionId_CP_Boosts";
+    public const string DEFAULT_FTUX_MISSION_ID = "SAFFI_MISSION2";
+    public static readonly IReadOnlyList<string> FLOW_FENNIK_ITEM_REFRESH = ["LEVEL_UP_CONFIRMATION"];
+    public static readonly IReadOnlyList<float> UNEQUIP_WAIT_TIMES = [0f, 0.25f, 0.4f];
+    public const int AUTO_SCROLL_SNAP_TO_INDEX = 15;
+    public const int AUTO_SCROLL_INDEX = 1;
+    public const float SCROLL_VELOCITY = 2000f;
+    public const int NUMBER_OF_SLOTS = 3;
+    const string EQUIP_LABEL = "CHALLENGE_PREP";
+
+    [Authored]
+    ChallengeDefinition m_ChallengeDefinition = new();
+
+    [Authored]
+    UIButton m_NextButton = null!;
+
+    [Authored]
+    LocationBasedAssetSwapper m_AssetSwapper = null!;
+
+    [Authored]
+    ChallengePrepTransition m_Transitionner = null!;
+
+    [Authored]
+    List<ScrollTouchController> m_ScrollTouchControllers = [];
+
+    [Authored]
+    FennikSortButton? m_SortButton;
+
+    [Authored]
+    BoostSlotObserver m_BoostSlotObserver = null!;
+
+    [Authored]
+    FennikinsSlotObserver m_FenniksSlotObserver = null!;
+
+    [Authored]
+    AudioClip? m_ShowBoostsSFX;
+
+    [Authored]
+    AudioClip? m_Music;
+
+    [Authored]
+    AudioClip? m_PlayJingle;
+
+    [Authored]
+    ChallengePrepFenniks m_ItemControllers = null!;
+
+    /// <summary>The touch area under every item of the slots, whose items are hidden with the shelf's.</summary>
+    [Authored]
+    SceneObject m_SlotArea = null!;
+
+    [Authored]
+    BoostSelectionPrompt? m_BoostSelection;
+
+    static SaveState? s_SaveState;
+
+    bool m_IsFTUX;
+    bool m_IsInFennikSelectionScreen = true;
+    readonly Timer m_InactivityTimer = new(DEFAULT_DRAG_HINT_TIME);
+    float m_DragHintTime = DEFAULT_DRAG_HINT_TIME;
+    float m_RippleHintTime = DEFAULT_RIPPLE_HINT_TIME;
+    bool m_IsShowingBoostDragHint = true;
+    bool m_IgnoreBoostScreen;
+    bool m_IsFennikSelectionDone;
+    bool m_DidSnapOnRedirect;
+    FennikSelectionIntroduction? m_FTUX_FennikSelection;
+    ColouredSlotPrompt? m_FTUX_ColouredSlotPrompt;
+
+    /// <summary>The challenge being prepared, kept while the player visits the collection.</summary>
+    public sealed class SaveState : DataAsset
+    {
+        public ChallengeDefinition? Challenge { get; set; }
+        public eFennikinId RedirectFennik { get; set; } = eFennikinId.NONE;
+    }
+
+    public static SaveState? CurrentSaveState => s_SaveState;
+
+    public static void RemoveSave()
+    {
+        if (s_SaveState.IsAlive())
+            Destroy(s_SaveState);
+        s_SaveState = null;
+    }
+
+    public ChallengeDefinition Definition => m_ChallengeDefinition;
+    public IReadOnlyList<HashSet<eFennikinId>> AvailableFenniksPerSlot => m_ItemControllers.AvailableFenniksPerSlot;
+    public IReadOnlyList<List<FennikShelfVisualsController>> AvailableDisplayFenniks =>
+        m_ItemControllers.AvailableDisplayFenniks;
+    public int SelectedFennikCount => m_ItemControllers.SelectedFennikCount;
+    public ChallengePrepFenniks ItemControllers => m_ItemControllers;
+    public FennikinsSlotObserver FenniksSlotObserver => m_FenniksSlotObserver;
+    public BoostSlotObserver BoostSlotObserver => m_BoostSlotObserver;
+    public bool IsFTUX => m_IsFTUX;
+    public bool IsInFennikSelectionScreen => m_IsInFennikSelectionScreen;
+    public bool IgnoresBoostScreen => m_IgnoreBoostScreen;
+    public bool PlayHints { get; set; }
+    public UIButton PlayButton => m_NextButton;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        StoreUtilities.ReloadLockStates();
+        m_Transitionner.Initialize();
+        base.OnViewLoaded(parameters);
+        PlayHints = true;
+        m_NextButton.ButtonFiredResponse += GoToChallenge;
+        m_Transitionner.OnPanelAnimationComplete += OnPanelAnimationComplete;
+        FennikinProgressionManager.Instance.UpdateFennikOrderList(
+            RainbowMode.IsEnabled(RainbowMode.eLocation.CHALLENGE_PREP)
+        );
+        TakeChallenge();
+        if (
+            LocationManager.Instance.GetChallengeEntity(
+                m_ChallengeDefinition.LocationId,
+                m_ChallengeDefinition.NPCId.Value,
+                m_ChallengeDefinition.MissionId
+            ) is
+            { } entity
+        )
+            m_IsFTUX = entity.Lifetime == EntityData.eEntityLifetime.FTUX;
+        m_AssetSwapper.Initialize(m_ChallengeDefinition.LocationId);
+        List<FennikRequirementData> slots = m_ChallengeDefinition.CurrentMissionData?.SlotRequirements ?? [];
+        m_ItemControllers.Initialize(slots);
+        m_FenniksSlotObserver.Initialize(RestartInactivityTimer);
+        m_FenniksSlotObserver.LockSlots(slots.Count, ChallengePrepItemSlot.eLockState.DISABLED);
+        ShowSlotRequirements(slots);
+        m_BoostSlotObserver.Initialize(RestartInactivityTimer);
+        m_IsInFennikSelectionScreen = true;
+        m_InactivityTimer.m_OnDone = PlayHint;
+        m_DragHintTime = ConfigurationManager.Instance.GetFloatValue(DRAG_HINT_CONFIG_KEY, DEFAULT_DRAG_HINT_TIME);
+        m_RippleHintTime = ConfigurationManager.Instance.GetFloatValue(
+            RIPPLE_HINT_CONFIG_KEY,
+            DEFAULT_RIPPLE_HINT_TIME
+        );
+        m_FTUX_FennikSelection = new FennikSelectionIntroduction(this);
+        m_FTUX_ColouredSlotPrompt = new ColouredSlotPrompt(this, m_ChallengeDefinition.MissionId);
+        if (!m_FTUX_FennikSelection.WillStart && !m_FTUX_ColouredSlotPrompt.WillStart)
+            SnapShelfOnLoad();
+        m_SortButton.OrNull()?.Initialize(m_ItemControllers);
+        ToggleTouches(true);
+        ChallengeBaseView.RemoveSave();
+    }
+
+    void ShowSlotRequirements(List<FennikRequirementData> slots)
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (m_FenniksSlotObserver.GetSlot(i) is not FennikinSlot slot)
+                continue;
+            List<FennikElementRequirement> elements = slots[i].GetRequirementsOfType<FennikElementRequirement>();
+            slot.ShowRequirement(elements.Count == 1 ? elements[0].ElementId : eElementId.NONE);
+        }
+    }
+
+    void TakeChallenge()
+    {
+        if (m_Parameters.GetValueOrDefault(ChallengeBaseView.PARAM_CHALLENGE_DEFINITION) is ChallengeDefinition given)
+            m_ChallengeDefinition = given;
+        else if (s_SaveState?.Challenge is { } saved)
+            m_ChallengeDefinition = saved;
+        else
+            m_ChallengeDefinition.InitializeAsDebug();
+    }
+
+    void SnapShelfOnLoad()
+    {
+        ChallengePrepScrollItemController shelf = m_ItemControllers.FennikScrollItemController;
+        if (s_SaveState is { } save && save.RedirectFennik != eFennikinId.NONE)
+        {
+            int index = shelf.ScrollData?.GetIndex(save.RedirectFennik.StrippedFennikId) ?? -1;
+            shelf.SnapToItem(Math.Max(0, index - 3));
+            save.RedirectFennik = eFennikinId.NONE;
+            m_DidSnapOnRedirect = true;
+        }
+        else if (shelf.CanScrollToIndex(AUTO_SCROLL_SNAP_TO_INDEX))
+            shelf.SnapToItem(AUTO_SCROLL_SNAP_TO_INDEX);
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        FlowManager.Instance.OnBackButtonPressed = null;
+        TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Back, "");
+        BottomHUDController.Instance.Hide(immediate: true);
+        if (m_IsFTUX)
+            TopHUDController.Instance.ToggleButtons(false);
+        else
+            BindBack(onBoostStage: false);
+        AudioManager.Instance?.PlayMusic(m_Music, crossFade: true);
+        AudioManager.Instance?.SetMusicAsLooping(true);
+        SceneTransitionManager.Instance.ShowScreen(base.StartOpeningSequence);
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        m_ItemControllers.FennikScrollItemController.RegisterObserver(this);
+        m_InactivityTimer.Start(m_DragHintTime);
+        CheckForFTUX();
+        RemoveSave();
+        s_SaveState = DataAsset.Create<SaveState>();
+        s_SaveState.Challenge = m_ChallengeDefinition;
+    }
+
+    void CheckForFTUX()
+    {
+        bool started = m_FTUX_FennikSelection?.TryStart() == true;
+        started |= m_FTUX_ColouredSlotPrompt?.TryStart() == true;
+        if (started)
+            return;
+        if (!m_DidSnapOnRedirect && m_ItemControllers.FennikScrollItemController.CanScrollToIndex(AUTO_SCROLL_INDEX))
+            m_ItemControllers.FennikScrollItemController.ScrollTo(SCROLL_VELOCITY, AUTO_SCROLL_INDEX);
+    }
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        base.OnNotify(subject, args);
+        if (args is ScrollTouchController { TouchState: ScrollTouchController.TouchStates.TouchStart })
+            StopHints();
+        else if (args is ScrollTouchController { TouchState: ScrollTouchController.TouchStates.TouchEnd })
+            RestartInactivityTimer();
+    }
+
+    protected override void EachFrame()
+    {
+        if (!PauseManager.Instance.IsPaused)
+            m_InactivityTimer.Update();
+    }
+
+    public void RestartInactivityTimer()
+    {
+        HintManager.Instance.StopHint(DRAG_HINT_ID);
+        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        m_InactivityTimer.Stop();
+        m_InactivityTimer.Start();
+    }
+
+    void StopHints()
+    {
+        HintManager.Instance.StopHint(DRAG_HINT_ID);
+        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        m_InactivityTimer.Stop();
+    }
+
+    public void ToggleHints(bool enabled)
+    {
+        PlayHints = enabled;
+        if (enabled)
+            m_InactivityTimer.Start();
+        else
+            m_InactivityTimer.Stop();
+    }
+
+    /// <summary>Only the items of the stage shown take touches; with touches off, none does.</summary>
+    public void ToggleTouches(bool enabled)
+    {
+        m_ScrollTouchControllers.ForEach(area => area.SceneObject.SetActive(enabled));
+        bool hideFenniks = !enabled || !m_IsInFennikSelectionScreen;
+        bool hideBoosts = !enabled || m_IsInFennikSelectionScreen;
+        m_ItemControllers.DisableFennikTouches(hideFenniks);
+        m_ItemControllers.DisableBoostTouches(hideBoosts);
+        foreach (
+            BaseCPTouchableComponent item in m_SlotArea.GetComponentsInChildren<BaseCPTouchableComponent>(
+                includeInactive: true
+            )
+        )
+            item.IsHidden = item is FennikinCPTouchableComponent ? hideFenniks : hideBoosts;
+    }
+
+    public void ChangeDragHintTime(float seconds)
+    {
+        m_DragHintTime = seconds;
+        m_InactivityTimer.StartTime = seconds;
+        RestartInactivityTimer();
+    }
+
+    /// <summary>The top bar's back button and the back key lead out on the fennik stage, and back to it on the other.</summary>
+    void BindBack(bool onBoostStage)
+    {
+        UnbindBack();
+        if (onBoostStage)
+        {
+            TopHUDController.Instance.BackButtonFiredResponse += MovePanelBackToFenniks;
+            FlowManager.Instance.OnBackButtonPressed = MovePanelBackToFenniks;
+        }
+        else
+        {
+            TopHUDController.Instance.BackButtonFiredResponse += GoBackToOverworldView;
+            FlowManager.Instance.OnBackButtonPressed = GoBackToOverworldView;
+        }
+    }
+
+    void UnbindBack()
+    {
+        TopHUDController.Instance.BackButtonFiredResponse -= GoBackToOverworldView;
+        TopHUDController.Instance.BackButtonFiredResponse -= MovePanelBackToFenniks;
+        FlowManager.Instance.OnBackButtonPressed = null;
+    }
+}

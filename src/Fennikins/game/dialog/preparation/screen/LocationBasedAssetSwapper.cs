@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>Dresses the preparation for the hub where the challenge was offered: its backdrop and its props.</summary>
+public sealed class LocationBasedAssetSwapper : Component
+{
+    public const string BACKGROUND_RESOURCE_PATH = "Textures/Scenes/ChallengePrep/BGTop_{0}_32";
+    const char SPRITE_NAME_SPLIT = '_';
+
+    [Authored]
+    SpriteRenderer m_BackgroundRenderer = null!;
+
+    [Authored]
+    List<TovanSprite> m_Sprites = [];
+
+    public void Initialize(eLocationId locationId)
+    {
+        string location = eLocationId.LocationToHUB.GetValueOrDefault(locationId.Value, locationId.Value);
+        string name = location.EnumToAssetName();
+        if (
+            Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, BACKGROUND_RESOURCE_PATH, name)) is
+            { } backdrop
+        )
+            m_BackgroundRenderer.Sprite = backdrop;
+        foreach (TovanSprite sprite in m_Sprites)
+        {
+            string current = sprite.CurrentSprite;
+            int split = current.IndexOf(SPRITE_NAME_SPLIT);
+            string target = (split < 0 ? current : current[..split]) + SPRITE_NAME_SPLIT + name;
+            if (sprite.AtlasData is { } atlas && atlas.Sprites.Contains(target))
+                sprite.SwitchSprite(target);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Fennikins;
+
+/// <summary>One fennik entry of the preparation's shelf; its id is the fennik's.</summary>
+public sealed class CPScrollDataItemFennik : ScrollDataItem
+{
+    FennikShelfVisualsController? m_FennikVisuals;
+
+    public FennikShelfVisualsController? FennikVisuals =>
+        m_FennikVisuals ??= GetComponentInChildren<FennikShelfVisualsController>(includeInactive: true);
+
+    public override string ItemId
+    {
+        get =>
+            FennikVisuals is { } visuals && visuals.FennikId != eFennikinId.NONE
+                ? visuals.FennikId.StrippedFennikId
+                : base.ItemId;
+        set => base.ItemId = value;
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_FennikVisuals = GetComponentInChildren<FennikShelfVisualsController>(includeInactive: true);
+    }
+}

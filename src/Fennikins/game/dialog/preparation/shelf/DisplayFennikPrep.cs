@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>
+/// A fennik's card on the preparation's shelf: the collection card with its name and level on a plaque, a grey
+/// look when no slot of the mission takes it, a fade-in when it comes back, and a test whether it is wholly in view.
+/// </summary>
+public sealed class DisplayFennikPrep : DisplayFennik
+{
+    public const float FADE_TIME = 0.5f;
+    const string NAME_FORMAT = "NAME_{0}";
+
+    [Authored]
+    LocalizedText? m_Name;
+
+    [Authored]
+    TextMesh? m_LevelText;
+
+    /// <summary>The plaque under the fennik, hidden while it stands in a slot.</summary>
+    [Authored]
+    SceneObject? m_Banner;
+
+    [Authored]
+    List<SceneObject> m_ObjectsToHide = [];
+
+    [Authored]
+    UnavailableFennikEffect? m_UnavailableEffect;
+
+    FennikinCPTouchableComponent? m_TouchableComponent;
+    Routine? m_FadeRoutine;
+
+    public FennikinCPTouchableComponent? TouchableComponent => m_TouchableComponent;
+
+    public bool IsFennikVisualVisible
+    {
+        get
+        {
+            if (!m_FennikSprite.IsAlive())
+                return false;
+            Bounds bounds = m_FennikSprite.MeshRenderer.Bounds;
+            Camera camera = CameraManager.Instance.MainCamera;
+            Vector3 low = camera.WorldToViewport(bounds.Min);
+            Vector3 high = camera.WorldToViewport(bounds.Max);
+            return low.X >= 0f && low.Y >= 0f && high.X <= 1f && high.Y <= 1f;
+        }
+    }
+
+    public Vector3 FennikVisualPosition =>
+        m_FennikSprite.IsAlive() ? m_FennikSprite.Transform.Position : Transform.Position;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_TouchableComponent = GetComponentInChildren<FennikinCPTouchableComponent>(includeInactive: true);
+    }
+
+    protected override void WhenDisabled()
+    {
+        if (m_FadeRoutine is null)
+            return;
+        SetPictureAlpha(1f);
+        m_FadeRoutine.Stop();
+        m_FadeRoutine = null;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_FadeRoutine?.Stop();
+    }
+
+    public override void Initialize(eFennikinId id, Dictionary<Material, Material> sharedMaterials)
+    {
+        if (id == eFennikinId.NONE)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        if (!SceneObject.ActiveSelf)
+            SceneObject.SetActive(true);
+        if (m_TouchableComponent.IsAlive() && !m_TouchableComponent.SceneObject.ActiveSelf)
+            m_TouchableComponent.SceneObject.SetActive(true);
+        m_UnavailableEffect.OrNull()?.Reset();
+        base.Initialize(id, sharedMaterials);
+        m_Name.OrNull()?.SetKey(string.Format(CultureInfo.InvariantCulture, NAME_FORMAT, FennikName));
+        m_LevelText?.Text = Level.ToString(CultureInfo.InvariantCulture);
+        RefreshProgression();
+        if (m_Progression is not null)
+            ApplyProgression(m_Progression);
+    }
+
+    public void Refresh(FennikinProgression progression, bool available)
+    {
+        m_Progression = progression;
+        Refresh();
+        m_LevelText?.Text = Level.ToString(CultureInfo.InvariantCulture);
+        m_UnavailableEffect.OrNull()?.Reset();
+        ToggleAvailability(available);
+    }
+
+    public void ToggleAvailability(bool available)
+    {
+        if (!m_UnavailableEffect.IsAlive())
+            return;
+        if (IsUnlocked)
+        {
+            m_UnavailableEffect.SetEnabled(!available, FaintedLookRenderers());
+            if (!available)
+                ToggleGodRays(false);
+        }
+        else
+            m_UnavailableEffect.SetEnabled(false, []);
+    }
+
+    List<Renderer> FaintedLookRenderers() => GetFaintedRenderers(null);
+
+    public void OnSelection(bool selected, bool immediate)
+    {
+        if (selected && m_Progression is not null)
+            m_Progression.HasBeenSelected = true;
+        if (IsUnlocked && m_Banner.IsAlive())
+            m_Banner.SetActive(!selected);
+    }
+
+    /// <summary>The card left on the shelf while its clone is carried keeps only its plaque.</summary>
+    public void OnCloned(bool hidden)
+    {
+        if (IsUnlocked)
+            m_ObjectsToHide.ForEach(item => item.SetActive(!hidden));
+    }
+
+    public void FadeIn(bool immediate)
+    {
+        m_FadeRoutine?.Stop();
+        m_FadeRoutine = null;
+        if (immediate)
+        {
+            SetPictureAlpha(1f);
+            return;
+        }
+        SetPictureAlpha(0f);
+        m_FadeRoutine = StartRoutine(Fade());
+    }
+
+    IEnumerator Fade()
+    {
+        for (float time = 0f; time < FADE_TIME; time += Time.DeltaTime)
+        {
+            SetPictureAlpha(time / FADE_TIME);
+            yield return null;
+        }
+        SetPictureAlpha(1f);
+        m_FadeRoutine = null;
+    }
+
+    void SetPictureAlpha(float alpha) => m_FennikSprite.OrNull()?.SetAlpha(alpha);
+
+    public override void LockFennik()
+    {
+        base.LockFennik();
+        m_Banner.OrNull()?.SetActive(true);
+    }
+}

@@ -1,0 +1,111 @@
+namespace Fennikins;
+
+/// <summary>
+/// Lays out a shelf once: a half board, then each entry followed by a board, and a half board at the end, the
+/// boards sized so that a screen's width holds the wanted number of entries.
+/// </summary>
+public abstract class ShelfBuilder : Component
+{
+    public const int DEFAULT_ITEMS_ONSCREEN = 3;
+
+    [Authored]
+    protected ScrollData m_ScrollData = null!;
+
+    [Authored]
+    protected ScrollDataItem m_ShelfTemplate = null!;
+
+    [Authored]
+    protected List<ScaleByDeviceAspect.ScreenAspectData> m_EdgeSeparatorScaleFactors = [];
+
+    protected ScrollItemController? m_ItemController;
+    Pool<ScrollDataItem>? m_ShelfPool;
+    int m_ShelfCount;
+
+    public ScrollData ScrollData => m_ScrollData;
+    public string ShelfId => m_ShelfTemplate.ItemId;
+
+    public virtual float ItemWidth => 1f;
+    public virtual int ItemCount => 0;
+
+    protected virtual void InitializeItemPool() { }
+
+    protected abstract ScrollDataItem? GetItem();
+
+    public void Initialize(ScrollItemController controller)
+    {
+        m_ItemController = controller;
+        m_ShelfPool = new Pool<ScrollDataItem>(ShelfFactory, actionOnRelease: OnShelfReleased);
+        InitializeItemPool();
+        PopoluateScrollData();
+        controller.ScrollData = m_ScrollData;
+        controller.ResetScrollController();
+        controller.SnapToItem(0);
+    }
+
+    void PopoluateScrollData()
+    {
+        float perScreen = ScaleByDeviceAspect.GetScaleRatio(m_EdgeSeparatorScaleFactors);
+        if (perScreen <= 0f)
+            perScreen = DEFAULT_ITEMS_ONSCREEN;
+        float gaps = perScreen % 1f != 0f ? MathF.Floor(perScreen) + 0.5f : MathF.Floor(perScreen);
+        float width = ScreenWidth;
+        float board = MathF.Max(1f, ColliderWidth(m_ShelfTemplate));
+        float scale = MathF.Max(0f, (width - perScreen * ItemWidth) / gaps / board);
+        Append(Board(scale / 2f));
+        for (int i = 0; i < ItemCount; i++)
+        {
+            if (GetItem() is not { } item)
+                continue;
+            Append(item);
+            Append(Board(i == ItemCount - 1 ? scale / 2f : scale));
+        }
+    }
+
+    /// <summary>
+    /// The game's width. The view is letterboxed to a fixed size, so the shelf needs no new layout when the window
+    /// changes.
+    /// </summary>
+    static float ScreenWidth
+    {
+        get
+        {
+            Camera camera = CameraManager.Instance.MainCamera;
+            return 2f * camera.OrthographicSize * camera.Aspect;
+        }
+    }
+
+    protected static float ColliderWidth(ScrollDataItem item) => item.m_ItemCollider?.Bounds.Size.X ?? 0f;
+
+    void Append(ScrollDataItem item)
+    {
+        item.Transform.SetParent(m_ScrollData.Transform);
+        m_ScrollData.ComponentList.Add(item);
+    }
+
+    ScrollDataItem Board(float scale)
+    {
+        ScrollDataItem board = m_ShelfPool!.Get();
+        if (board.m_ToBeDisplayed is { } shown)
+            shown.Transform.LocalScale = shown.Transform.LocalScale with
+            {
+                X = scale * m_ShelfTemplate.m_ToBeDisplayed!.Transform.LocalScale.X,
+            };
+        if (board.m_ItemCollider is BoxCollider box)
+            box.Size = box.Size with { X = ColliderWidth(m_ShelfTemplate) * scale };
+        board.ItemId = $"{ShelfId}{m_ShelfCount++}";
+        return board;
+    }
+
+    ScrollDataItem ShelfFactory()
+    {
+        ScrollDataItem board = Instantiate(m_ShelfTemplate, m_ShelfTemplate.Transform.Parent);
+        board.SceneObject.SetActive(true);
+        return board;
+    }
+
+    void OnShelfReleased(ScrollDataItem shelf)
+    {
+        shelf.Transform.SetParent(m_ShelfTemplate.Transform.Parent);
+        shelf.Transform.LocalPosition = Vector3.Zero;
+    }
+}

@@ -1,0 +1,71 @@
+namespace Fennikins;
+
+/// <summary>One slot of the preparation, which holds a fennik or a boost.</summary>
+public class ChallengePrepItemSlot : Component
+{
+    public enum eLockState
+    {
+        UNLOCKED = 0,
+        DISABLED = 1,
+        DIMMED = 2,
+        OTHER_LOCK = 3,
+    }
+
+    [Authored]
+    protected Transform m_ItemTransform = null!;
+
+    [Authored]
+    protected Transform? m_ParticleSystemTransform;
+
+    [Authored]
+    protected List<SceneObject> m_ObjectsToHide = [];
+
+    [Authored]
+    protected List<SceneObject> m_ObjectsToShow = [];
+
+    protected eLockState m_LockedState = eLockState.UNLOCKED;
+
+    public bool IsEquippable { get; set; } = true;
+    public BaseCPTouchableComponent? ItemInSlot { get; set; }
+    public Transform ItemTransform => m_ItemTransform;
+    public Transform? ParticleSystemTransform => m_ParticleSystemTransform;
+    public eLockState LockedState => m_LockedState;
+    public bool IsLocked => m_LockedState != eLockState.UNLOCKED;
+    public bool IsHidden => m_LockedState == eLockState.DISABLED;
+
+    /// <summary>A disabled slot stays disabled.</summary>
+    public void Lock(eLockState state)
+    {
+        if (state == m_LockedState || m_LockedState == eLockState.DISABLED)
+            return;
+        m_LockedState = state;
+        if (state == eLockState.UNLOCKED)
+            OnUnlocked();
+        else
+            OnLocked();
+    }
+
+    public void ToggleObjectsOnAssign(bool isAssigned)
+    {
+        m_ObjectsToHide.ForEach(item => item.SetActive(!isAssigned));
+        m_ObjectsToShow.ForEach(item => item.SetActive(isAssigned));
+    }
+
+    public virtual void Disable() { }
+
+    public virtual void OnAssignFailed() { }
+
+    public virtual void Assigned() => ToggleObjectsOnAssign(true);
+
+    public virtual void Unassigned() => ToggleObjectsOnAssign(false);
+
+    public virtual void OnHovering(bool isInDropRange, float proximityRatio) { }
+
+    protected virtual void OnUnlocked()
+    {
+        if (!SceneObject.ActiveSelf)
+            SceneObject.SetActive(true);
+    }
+
+    protected virtual void OnLocked() => SceneObject.SetActive(m_LockedState != eLockState.DISABLED);
+}

@@ -1,0 +1,282 @@
+using System.Collections;
+
+namespace Fennikins;
+
+/// <summary>
+/// A slot of the fennik row: a spotlight on its fennik, two glows while a drag could end here, a dimmed look when it
+/// cannot take the fennik, a shake when a drop is refused, and a little hop that carries a removed fennik away.
+/// </summary>
+public sealed class FennikinSlot : ChallengePrepItemSlot
+{
+    public const float LIGHTS_FULL = 1f;
+    public const float LIGHTS_DIM = 0.15f;
+    public const float SPOTLIGHT_FADE_SPEED = 2f;
+    public const float HOVER_FADE_SPEED = 2f;
+    public const float TIME_SCALE = 8f;
+    public const float SHAKE_AMPLITUDE = 90f;
+    const float FADE_SPEED = 2f;
+    const float UNSELECT_TIME = 0.3f;
+
+    [Authored]
+    SceneObject m_SpotlightAnchor = null!;
+
+    [Authored]
+    SpriteRenderer m_HighlightSprite1 = null!;
+
+    [Authored]
+    SpriteRenderer m_HighlightSprite2 = null!;
+
+    /// <summary>Lies over the slot; fully shown at ratio 1, the dimmed look.</summary>
+    [Authored]
+    SpriteRenderer m_SlotFade = null!;
+
+    /// <summary>What shakes when a drop is refused.</summary>
+    [Authored]
+    Transform m_ShakeTarget = null!;
+
+    /// <summary>The ring that lights up under a fennik that carries a boost.</summary>
+    [Authored]
+    SpriteRenderer? m_BoostRing;
+
+    [Authored]
+    Transform m_UnselectAnchor = null!;
+
+    /// <summary>The medal of the element that the slot asks for; colour is never the only sign of it.</summary>
+    [Authored]
+    TovanSprite? m_ElementMedal;
+
+    [Authored]
+    SceneObject? m_AnyMark;
+
+    [Authored]
+    float m_FadeMaxAlpha = 0.75f;
+
+    List<SpriteRenderer>? m_SpotlightSprites;
+    float m_SpotlightAlpha;
+    float m_HighlightAlpha_1;
+    float m_HighlightAlpha_2;
+    float m_CurrentRatio = 1f;
+    float m_TargetRatio = 1f;
+    bool m_IsHovering;
+    bool m_IsShaking;
+    float m_Timer;
+    Vector3 m_SlotPosition;
+    Routine? m_Unselect;
+    Action? m_OnUnselected;
+
+    List<SpriteRenderer> SpotlightSprites =>
+        m_SpotlightSprites ??= [.. m_SpotlightAnchor.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)];
+
+    public bool IsHovering => m_IsHovering;
+    public float FadeRatio => m_CurrentRatio;
+
+    protected override void WhenCreated()
+    {
+        foreach (SpriteRenderer sprite in SpotlightSprites.Append(m_HighlightSprite1).Append(m_HighlightSprite2))
+            sprite.Color = sprite.Color with { A = 0f };
+        m_SpotlightAnchor.SetActive(false);
+        ApplyFade();
+    }
+
+    /// <summary>A slot that stays open from the start opens its look; a lock set before this keeps its own.</summary>
+    protected override void BeforeFirstFrame()
+    {
+        if (!IsLocked)
+            m_TargetRatio = 0f;
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused)
+            return;
+        float step = Time.DeltaTime;
+        UpdateSpotlight(step);
+        MoveAlpha(m_HighlightSprite1, m_HighlightAlpha_1, HOVER_FADE_SPEED * step);
+        MoveAlpha(m_HighlightSprite2, m_HighlightAlpha_2, HOVER_FADE_SPEED * step);
+        if (!Maths.Approximately(m_CurrentRatio, m_TargetRatio))
+        {
+            m_CurrentRatio = Maths.MoveTowards(m_CurrentRatio, m_TargetRatio, FADE_SPEED * step);
+            ApplyFade();
+        }
+        UpdateShake(step);
+    }
+
+    public override void OnAssignFailed()
+    {
+        m_Timer = 0f;
+        m_IsShaking = true;
+    }
+
+    public void SetSpotlightActive(bool active)
+    {
+        if (active && !m_SpotlightAnchor.ActiveSelf)
+            m_SpotlightAnchor.SetActive(true);
+        m_SpotlightAlpha = m_HighlightAlpha_1 = active ? LIGHTS_FULL : 0f;
+    }
+
+    public override void Assigned()
+    {
+        base.Assigned();
+        SetSpotlightActive(true);
+        StopUnselect();
+    }
+
+    public override void Unassigned()
+    {
+        base.Unassigned();
+        SetSpotlightActive(false);
+        if (!ItemInSlot.IsAlive())
+            return;
+        ItemInSlot.Transform.SetParent(m_UnselectAnchor);
+        ItemInSlot.Transform.LocalPosition = Vector3.Zero;
+        ItemInSlot.Transform.LocalScale = Vector3.One;
+        StopUnselect();
+        m_Unselect = StartRoutine(PlayUnselect());
+    }
+
+    public void UnassignWithCallback(Action onComplete)
+    {
+        m_OnUnselected += onComplete;
+        Unassigned();
+        if (m_Unselect is null)
+            FinishUnselect();
+    }
+
+    /// <summary>Shows which element the slot asks for, in its medal and the colour of its glow; NONE asks for any.</summary>
+    public void ShowRequirement(eElementId element)
+    {
+        bool asks = element != eElementId.NONE && eElementId.TEXT_COLOURS.ContainsKey(element);
+        m_AnyMark.OrNull()?.SetActive(!asks);
+        if (!m_ElementMedal.IsAlive())
+            return;
+        m_ElementMedal.SceneObject.SetActive(asks);
+        if (!asks)
+            return;
+        m_ElementMedal.SwitchSprite("Element" + element.Value.EnumToAssetName());
+        Color tint = eElementId.TEXT_COLOURS[element];
+        m_HighlightSprite1.Color = tint with { A = m_HighlightSprite1.Color.A };
+        m_HighlightSprite2.Color = tint with { A = m_HighlightSprite2.Color.A };
+    }
+
+    public void ClearUnselectAnimationCallbackEvents() => m_OnUnselected = null;
+
+    public void UnassignedByPlayer() => SetSpotlightActive(false);
+
+    public override void OnHovering(bool isInDropRange, float proximityRatio)
+    {
+        if (IsLocked)
+            return;
+        bool holds = ItemInSlot.IsAlive();
+        m_IsHovering = proximityRatio > 0f;
+        m_SpotlightAlpha = holds ? (IsEquippable ? LIGHTS_FULL : LIGHTS_DIM) : 0f;
+        if (holds && !m_SpotlightAnchor.ActiveSelf)
+            m_SpotlightAnchor.SetActive(true);
+        m_HighlightAlpha_1 = IsEquippable ? (m_IsHovering || holds ? LIGHTS_FULL : 0f) : (holds ? LIGHTS_DIM : 0f);
+        m_HighlightAlpha_2 = IsEquippable && m_IsHovering ? LIGHTS_FULL : 0f;
+        if (m_IsHovering)
+            ApplyFade();
+        m_TargetRatio = IsEquippable ? 0f : 1f;
+    }
+
+    protected override void OnLocked()
+    {
+        base.OnLocked();
+        m_TargetRatio = 1f;
+        ApplyFade();
+    }
+
+    protected override void OnUnlocked()
+    {
+        base.OnUnlocked();
+        m_TargetRatio = 0f;
+        ApplyFade();
+    }
+
+    public override void Disable()
+    {
+        base.Disable();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Keeps each spotlight's own alpha.</summary>
+    public void SetSpotlightColor(Color colour)
+    {
+        foreach (SpriteRenderer sprite in SpotlightSprites)
+            sprite.Color = colour with { A = sprite.Color.A };
+    }
+
+    public void PlayBoostEquipAnimation()
+    {
+        if (m_BoostRing.IsAlive())
+            m_BoostRing.Enabled = true;
+    }
+
+    public void PlayBoostUnequipAnimation()
+    {
+        if (m_BoostRing.IsAlive())
+            m_BoostRing.Enabled = false;
+    }
+
+    void UpdateSpotlight(float step)
+    {
+        if (!m_SpotlightAnchor.ActiveSelf)
+            return;
+        foreach (SpriteRenderer sprite in SpotlightSprites)
+            MoveAlpha(sprite, m_SpotlightAlpha, SPOTLIGHT_FADE_SPEED * step);
+        if (
+            m_SpotlightAlpha == 0f
+            && SpotlightSprites.Count > 0
+            && Maths.Approximately(SpotlightSprites[0].Color.A, 0f)
+        )
+            m_SpotlightAnchor.SetActive(false);
+    }
+
+    void UpdateShake(float step)
+    {
+        if (!m_IsShaking)
+            return;
+        m_Timer += TIME_SCALE * step;
+        float offset = SHAKE_AMPLITUDE * MathF.Exp(-m_Timer) * MathF.Sin(2f * MathF.PI * m_Timer);
+        if (m_Timer > 1f && Maths.Approximately(MathF.Round(offset, 2), 0f))
+        {
+            offset = 0f;
+            m_IsShaking = false;
+        }
+        m_SlotPosition = new Vector3(offset, 0f, 0f);
+        m_ShakeTarget.LocalPosition = m_SlotPosition;
+    }
+
+    void ApplyFade() => m_SlotFade.Color = m_SlotFade.Color with { A = m_FadeMaxAlpha * m_CurrentRatio };
+
+    static void MoveAlpha(SpriteRenderer sprite, float target, float step) =>
+        sprite.Color = sprite.Color with { A = Maths.MoveTowards(sprite.Color.A, target, step) };
+
+    IEnumerator PlayUnselect()
+    {
+        for (float time = 0f; time < UNSELECT_TIME; time += Time.DeltaTime)
+        {
+            float ratio = time / UNSELECT_TIME;
+            m_UnselectAnchor.LocalPosition = new Vector3(0f, 60f * MathF.Sin(MathF.PI * ratio), 0f);
+            m_UnselectAnchor.LocalScale = Vector3.One * (1f - ratio);
+            yield return null;
+        }
+        m_Unselect = null;
+        FinishUnselect();
+    }
+
+    void FinishUnselect()
+    {
+        m_UnselectAnchor.LocalPosition = Vector3.Zero;
+        m_UnselectAnchor.LocalScale = Vector3.One;
+        Action? done = m_OnUnselected;
+        done?.Invoke();
+    }
+
+    void StopUnselect()
+    {
+        m_Unselect?.Stop();
+        m_Unselect = null;
+        m_UnselectAnchor.LocalPosition = Vector3.Zero;
+        m_UnselectAnchor.LocalScale = Vector3.One;
+    }
+}

@@ -1,0 +1,164 @@
+namespace Fennikins;
+
+/// <summary>
+/// The first boost stage: Lumafrost points at the projectile bottle's information, then a hand shows the drag
+/// onto a fennik, and the play button wakes once a boost is placed. The boost placed here is free.
+/// </summary>
+public sealed class BoostSelectionPrompt : Component
+{
+    public static readonly eBoostType FTUX_BOOST_TYPE = eBoostType.PROJECTILE;
+    public const string CIRCLE_HINT_ID = "BoostSelect_SpecialCircleHint";
+    public const string RIPPLE_HINT_ID = "BoostSelect_SpecialRippleHint";
+    public const float RIPPLE_DELAY_INITIAL = 2f;
+    public const float RIPPLE_DELAY_REPEAT = 5f;
+    public const string DRAG_HINT_ID = "BoostSelect_DragHint";
+    public const string PLAY_RIPPLE_HINT_ID = "BoostSelect_PlayPulseHint";
+    public const float PLAY_REPEAT_TIME = 2f;
+    const string TEXT_KEY = "FTUX_BOOST_INFO_BUTTON";
+
+    [Authored]
+    BoostSlotObserver m_BoostSlotObserver = null!;
+
+    [Authored]
+    FennikinsSlotObserver m_FenniksSlotObserver = null!;
+
+    [Authored]
+    UIButton m_PlayButton = null!;
+
+    [Authored]
+    SceneObject m_PlayButtonGodRays = null!;
+
+    ChallengePrepView? m_Screen;
+    BoostCPTouchableComponent? m_BoostComponent;
+    bool m_HasTriggeredInfo;
+
+    public bool IsStarted { get; private set; }
+
+    public bool TryStart(ChallengePrepView screen)
+    {
+        m_Screen = screen;
+        if (
+            !SaveManager.Instance.ChallengePrepBoostFTUX
+            || screen.ItemControllers.AvailableBoosts is not [var first, ..]
+        )
+            return false;
+        TopHUDController.Instance.ToggleButtons(false);
+        SetPlayButtonActive(false);
+        m_BoostSlotObserver.OnBoostSelectionChanged += CheckPlayButtonActive;
+        screen.ToggleHints(false);
+        HintManager.Instance.StopAllHints();
+        screen.ToggleTouches(false);
+        m_BoostComponent = first;
+        VisualFtuxManager.Instance.Show(
+            VisualFtuxPanel.ePanelType.OTHER,
+            TEXT_KEY,
+            VisualFtuxManager.ePanelPosition.TOP,
+            null,
+            null,
+            null,
+            GameEvent.FTUX_SpecialInfoButton,
+            this,
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST,
+            false
+        );
+        VisualFtuxManager.Instance.DisableSwallowTouches();
+        if (first.SpecialButton is { } info)
+        {
+            HintManager.Instance.PlayCircleHint(CIRCLE_HINT_ID, info.Transform.Position, 100f, 0f);
+            HintManager.Instance.PlayRippleHint(
+                RIPPLE_HINT_ID,
+                info.Transform.Position,
+                2,
+                RIPPLE_DELAY_REPEAT,
+                startDelay: RIPPLE_DELAY_INITIAL
+            );
+        }
+        screen.ToggleTouches(true);
+        IsStarted = true;
+        return true;
+    }
+
+    public void OnBoostInfoTriggered(Action onDone)
+    {
+        if (!IsStarted)
+            return;
+        if (m_HasTriggeredInfo)
+        {
+            onDone();
+            return;
+        }
+        m_HasTriggeredInfo = true;
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
+        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        VisualFtuxManager.Instance.Hide(null, onDone);
+    }
+
+    public void OnBoostInfoClosed()
+    {
+        if (!IsStarted)
+            return;
+        TopHUDController.Instance.ToggleButtons(false);
+        m_Screen?.ToggleTouches(true);
+        GameEvents.Fire(GameEvent.FTUX_BoostEquip, this);
+        PlayDragHint();
+    }
+
+    public void PlayDragHint()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            if (m_FenniksSlotObserver.GetSlot(i)?.ItemInSlot is null)
+                continue;
+            if (m_BoostSlotObserver.GetSlot(i) is not { } boostSlot || !m_BoostComponent.IsAlive())
+                return;
+            HintManager.Instance.StopHint(DRAG_HINT_ID);
+            HintManager.Instance.PlayDragHint(
+                DRAG_HINT_ID,
+                m_BoostComponent.HintPosition,
+                boostSlot.ItemTransform.Position,
+                0,
+                1f
+            );
+            return;
+        }
+    }
+
+    void CheckPlayButtonActive() =>
+        SetPlayButtonActive(
+            m_Screen?.ItemControllers.SelectedBoosts.Exists(boost => boost != eBoostType.NONE.Value) == true
+        );
+
+    public void SetPlayButtonActive(bool active)
+    {
+        if (active)
+        {
+            HintManager.Instance.StopHint(DRAG_HINT_ID);
+            HintManager.Instance.StopHint(PLAY_RIPPLE_HINT_ID);
+            HintManager.Instance.PlayRippleHint(
+                PLAY_RIPPLE_HINT_ID,
+                m_PlayButton.Transform.Position,
+                0,
+                PLAY_REPEAT_TIME
+            );
+        }
+        else
+        {
+            PlayDragHint();
+            HintManager.Instance.StopHint(PLAY_RIPPLE_HINT_ID);
+        }
+        foreach (TovanSprite sprite in m_PlayButton.GetComponentsInChildren<TovanSprite>())
+            sprite.color = active ? Color.White : new Color(0.6f, 0.6f, 0.6f, 1f);
+        m_PlayButtonGodRays.SetActive(active);
+        m_PlayButton.SetEnabled(active);
+    }
+
+    public bool TryStop()
+    {
+        if (!IsStarted)
+            return false;
+        m_BoostSlotObserver.OnBoostSelectionChanged -= CheckPlayButtonActive;
+        m_Screen?.ToggleHints(true);
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        return true;
+    }
+}

@@ -1,0 +1,58 @@
+namespace Fennikins.Overworld;
+
+/// <summary>
+/// A piece of scenery that moves on its own: it plays, moves, rests for a while and is then ready again. The kinds
+/// differ by their motion; <see cref="MovableBackgroundElementController"/> drives them.
+/// </summary>
+public abstract class BaseMovableBackgroundElement : Component
+{
+    protected bool m_IsMoving;
+
+    [Authored]
+    protected float m_PostPlaybackDelayDuration;
+
+    protected readonly Timer m_PostPlaybackTimer = new(0f);
+    protected Action? m_OnDone;
+
+    public bool IsMoving => m_IsMoving;
+
+    /// <summary>Neither playing nor resting.</summary>
+    public bool CanPlay => !m_IsMoving && !m_PostPlaybackTimer.IsStarted;
+
+    public bool CanUpdate => m_IsMoving || m_PostPlaybackTimer.IsStarted;
+
+    public virtual void Initialize() { }
+
+    public virtual void Play(Action? onDone)
+    {
+        m_OnDone = onDone;
+        Play();
+    }
+
+    public virtual void Play()
+    {
+        m_IsMoving = true;
+        m_PostPlaybackTimer.m_OnDone -= OnDelayDone;
+        m_PostPlaybackTimer.m_OnDone += OnDelayDone;
+    }
+
+    public virtual void UpdateElement()
+    {
+        if (PauseManager.Instance.IsPaused)
+            return;
+
+        m_PostPlaybackTimer.Update();
+    }
+
+    protected virtual void OnMovingDone()
+    {
+        m_IsMoving = false;
+        m_PostPlaybackTimer.Start(m_PostPlaybackDelayDuration);
+    }
+
+    protected virtual void OnDelayDone()
+    {
+        m_PostPlaybackTimer.m_OnDone -= OnDelayDone;
+        m_OnDone?.Invoke();
+    }
+}

@@ -1,0 +1,40 @@
+namespace Fennikins.Overworld;
+
+/// <summary>An element that moves once along a curve over a fixed time, then rests.</summary>
+public abstract class MovableCurveBackgroundElement : BaseMovableBackgroundElement
+{
+    [Authored]
+    protected Curve m_AnimationCurve = Curve.Linear(0f, 0f, 1f, 1f);
+
+    [Authored]
+    protected float m_AnimationTime = 4f;
+
+    protected bool m_CanPlay;
+    protected float m_Time;
+
+    public virtual float GetCurveValue() => m_AnimationCurve.Evaluate(Maths.Clamp01(m_Time / m_AnimationTime));
+
+    public override void Play()
+    {
+        base.Play();
+        m_Time = 0f;
+        m_CanPlay = true;
+    }
+
+    public override void UpdateElement()
+    {
+        base.UpdateElement();
+        if (!m_CanPlay || PauseManager.Instance.IsPaused)
+            return;
+
+        m_Time += Time.DeltaTime;
+        if (m_Time > m_AnimationTime)
+            OnMovingDone();
+    }
+
+    protected override void OnMovingDone()
+    {
+        base.OnMovingDone();
+        m_CanPlay = false;
+    }
+}

@@ -1,0 +1,55 @@
+namespace Fennikins.Overworld;
+
+/// <summary>Drifts something to and fro, turning back at a new point within its limits each time.</summary>
+public sealed class ShiftingBackgroundElement : MovableSinBackgroundElement
+{
+    const float RANDOM_SPEED_CHANGE_THREASHOLD = 0.01f;
+
+    [Authored]
+    float m_LocalLeftMinLimit;
+
+    [Authored]
+    float m_LocalLeftMaxLimit;
+
+    [Authored]
+    float m_LocalRightMinLimit;
+
+    [Authored]
+    float m_LocalRightMaxLimit;
+
+    [Authored]
+    Transform m_ShiftingAnchor = null!;
+
+    float m_LeftLimit;
+    float m_RightLimit;
+    Vector3 m_NewPosition;
+
+    public override void Initialize()
+    {
+        m_LeftLimit = Rng.Range(m_LocalLeftMinLimit, m_LocalLeftMaxLimit);
+        m_RightLimit = Rng.Range(m_LocalRightMinLimit, m_LocalRightMaxLimit);
+        m_NewPosition = m_ShiftingAnchor.LocalPosition;
+    }
+
+    public override void UpdateElement()
+    {
+        if (!m_IsMoving || PauseManager.Instance.IsPaused)
+        {
+            base.UpdateElement();
+            return;
+        }
+
+        float lastX = m_ShiftingAnchor.LocalPosition.X;
+        if (MathF.Abs(lastX - m_LeftLimit) <= RANDOM_SPEED_CHANGE_THREASHOLD)
+            m_RightLimit = Rng.Range(m_LocalRightMinLimit, m_LocalRightMaxLimit);
+        else if (MathF.Abs(lastX - m_RightLimit) <= RANDOM_SPEED_CHANGE_THREASHOLD)
+            m_LeftLimit = Rng.Range(m_LocalLeftMinLimit, m_LocalLeftMaxLimit);
+
+        base.UpdateElement();
+        m_NewPosition = m_ShiftingAnchor.LocalPosition with
+        {
+            X = Maths.Lerp(m_LeftLimit, m_RightLimit, GetCurrentRatio()),
+        };
+        m_ShiftingAnchor.LocalPosition = m_NewPosition;
+    }
+}

@@ -1,0 +1,81 @@
+namespace Fennikins.Overworld;
+
+/// <summary>Repeats a frame animation for a while, then moves on to the next one when the current loop ends.</summary>
+public sealed class SpriteAnimationMovingBackgroundElement : BaseMovableBackgroundElement
+{
+    /// <summary>A clip and how long it repeats before the next takes over.</summary>
+    public sealed class AnimationEntry
+    {
+        [Authored]
+        public string m_Name = "";
+
+        [Authored]
+        public float m_MinimumLoopLength = 2f;
+
+        [Authored]
+        public float m_MaximumLoopLength = 4f;
+    }
+
+    [Authored]
+    TovanAnimatedSprite m_Animator = null!;
+
+    [Authored]
+    List<AnimationEntry> m_Animations = [];
+
+    [Authored]
+    bool m_CanLoop;
+
+    string m_LastAnimationName = "";
+    readonly Timer m_AnimationTimer = new();
+
+    public string LastAnimationName => m_LastAnimationName;
+
+    public override void Initialize()
+    {
+        m_AnimationTimer.m_OnDone -= OnAnimationTimerDone;
+        m_AnimationTimer.m_OnDone += OnAnimationTimerDone;
+    }
+
+    public override void Play()
+    {
+        base.Play();
+        if (m_Animations.FirstOrDefault(entry => entry.m_Name != m_LastAnimationName) is not { } entry)
+            return;
+
+        m_Animator.m_AnimationCompleteDelegate -= PlayNext;
+        m_Animator.m_AnimationCompleteDelegate -= Replay;
+        m_Animator.m_AnimationCompleteDelegate += Replay;
+        m_Animator.Play(entry.m_Name);
+        m_LastAnimationName = entry.m_Name;
+        if (m_CanLoop)
+            m_AnimationTimer.Start(Rng.Range(entry.m_MinimumLoopLength, entry.m_MaximumLoopLength));
+    }
+
+    public override void UpdateElement()
+    {
+        base.UpdateElement();
+        if (!PauseManager.Instance.IsPaused)
+            m_AnimationTimer.Update();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        m_AnimationTimer.m_OnDone -= OnAnimationTimerDone;
+        if (m_Animator.IsAlive())
+        {
+            m_Animator.m_AnimationCompleteDelegate -= Replay;
+            m_Animator.m_AnimationCompleteDelegate -= PlayNext;
+        }
+    }
+
+    void OnAnimationTimerDone()
+    {
+        m_Animator.m_AnimationCompleteDelegate -= Replay;
+        m_Animator.m_AnimationCompleteDelegate -= PlayNext;
+        m_Animator.m_AnimationCompleteDelegate += PlayNext;
+    }
+
+    void Replay(TovanAnimatedSprite sprite, int clipId) => sprite.Play(m_LastAnimationName);
+
+    void PlayNext(TovanAnimatedSprite sprite, int clipId) => Play();
+}

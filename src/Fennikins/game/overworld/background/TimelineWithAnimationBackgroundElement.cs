@@ -1,0 +1,28 @@
+namespace Fennikins.Overworld;
+
+/// <summary>A timeline element whose sprite walks while its window plays and stands still in between.</summary>
+public sealed class TimelineWithAnimationBackgroundElement : TimelineBackgroundElement
+{
+    [Authored]
+    TovanAnimatedSprite m_Animation = null!;
+
+    [Authored]
+    string m_StoppedAnimation = "";
+
+    [Authored]
+    string m_MovingAnimation = "";
+
+    public override void Play()
+    {
+        base.Play();
+        if (m_MovingAnimation.Length > 0)
+            m_Animation.Play(m_MovingAnimation);
+    }
+
+    protected override void OnMovingDone()
+    {
+        base.OnMovingDone();
+        if (m_StoppedAnimation.Length > 0)
+            m_Animation.Play(m_StoppedAnimation);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Fennikins.Overworld;
+
+/// <summary>Lets a drop fall from one point to another along the curve, with a plip once it is far enough.</summary>
+public sealed class WaterDropBackgroundElement : MovableCurveBackgroundElement
+{
+    [Authored]
+    Transform m_WaterDropAnchor = null!;
+
+    [Authored]
+    Transform m_InitialPosition = null!;
+
+    [Authored]
+    Transform m_TargetPosition = null!;
+
+    /// <summary>The curve value past which the drop is heard.</summary>
+    [Authored]
+    float m_PlaySFXValue = 0.95f;
+
+    [Authored]
+    AudioClip? m_SFX;
+
+    bool m_HasPlayedSFX;
+
+    public override void Play()
+    {
+        base.Play();
+        m_WaterDropAnchor.SceneObject.SetActive(true);
+        m_HasPlayedSFX = false;
+    }
+
+    public override void UpdateElement()
+    {
+        base.UpdateElement();
+        if (!m_CanPlay || PauseManager.Instance.IsPaused)
+            return;
+
+        float value = GetCurveValue();
+        m_WaterDropAnchor.Position = Maths.Lerp(m_InitialPosition.Position, m_TargetPosition.Position, value);
+        if (m_HasPlayedSFX || value <= m_PlaySFXValue)
+            return;
+
+        m_HasPlayedSFX = true;
+        AudioManager.Instance?.PlaySFX(m_SFX);
+    }
+
+    protected override void OnMovingDone()
+    {
+        base.OnMovingDone();
+        m_WaterDropAnchor.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,34 @@
+namespace Fennikins.Overworld;
+
+/// <summary>The open door's colour comes back out of the white, which ends the swap.</summary>
+public sealed class DoorSwapFadeToColorState : DoorSwapState
+{
+    [Authored]
+    float m_FadeTime = 0.5f;
+
+    float m_CurrentTime;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_CurrentTime = m_FadeTime;
+    }
+
+    public override void UpdateState()
+    {
+        m_CurrentTime -= Time.DeltaTime;
+        if (m_Sprite.IsAlive())
+            m_Sprite.MeshRenderer.OwnMaterial.SetFloat(
+                DoorSwapContext.WHITE_OUT_SHADER_PROPERTY,
+                Maths.Clamp01(m_CurrentTime / m_FadeTime)
+            );
+        if (m_CurrentTime <= 0f)
+            IsDone = true;
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        m_DoorSwapContext?.OnContextDone();
+    }
+}

@@ -1,0 +1,52 @@
+namespace Fennikins.Overworld;
+
+/// <summary>The door's picture fades to white, and holds there a moment.</summary>
+public sealed class DoorSwapFadeToWhiteState : DoorSwapState
+{
+    const string WHITE_OUT_SHADER_NAME = "Fennikins/Fennik VFX";
+
+    [Authored]
+    float m_FadeTime = 0.5f;
+
+    [Authored]
+    float m_WaitTime = 1f;
+
+    float m_CurrentTime;
+    Timer? m_WaitTimer;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_CurrentTime = 0f;
+        m_WaitTimer = null;
+        if (m_Sprite.IsAlive() && Shader.Find(WHITE_OUT_SHADER_NAME) is { } shader)
+        {
+            m_Sprite.MeshRenderer.OwnMaterial.Shader = shader;
+            m_Sprite.CheckForOriginalMaterial();
+        }
+    }
+
+    public override void UpdateState()
+    {
+        if (!m_Sprite.IsAlive())
+        {
+            IsDone = true;
+            return;
+        }
+
+        m_CurrentTime += Time.DeltaTime;
+        float ratio = Maths.Clamp01(m_CurrentTime / m_FadeTime);
+        m_Sprite.MeshRenderer.OwnMaterial.SetFloat(DoorSwapContext.WHITE_OUT_SHADER_PROPERTY, ratio);
+        if (ratio < 1f)
+            return;
+
+        if (m_WaitTimer is null)
+        {
+            m_WaitTimer = new Timer(m_WaitTime);
+            m_WaitTimer.m_OnDone += () => IsDone = true;
+            m_WaitTimer.Start();
+        }
+        else
+            m_WaitTimer.Update();
+    }
+}

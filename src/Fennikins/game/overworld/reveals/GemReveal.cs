@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Fennikins.Overworld;
+
+/// <summary>A found gem: it rises with a shine and its amount, flashes white with a burst of stars, then fades.</summary>
+public sealed class GemReveal : HiddenItemReveal
+{
+    const string NUMBER_FORMAT = "+{0}";
+
+    [Authored]
+    TextMesh m_NumDisplay = null!;
+
+    [Authored]
+    Renderer m_GemRenderer = null!;
+
+    [Authored]
+    Shine? m_Shine;
+
+    /// <summary>Seconds into the reveal when the stars burst.</summary>
+    [Authored]
+    float m_Delay = 0.4f;
+
+    [Authored]
+    ParticleSystem? m_StarParticle;
+
+    [Authored]
+    Renderer? m_WhiteGlow;
+
+    [Authored]
+    float m_GlowFadeTime = 0.15f;
+
+    Action? m_OnRevealed;
+    bool m_HasStarted;
+
+    public override void PlayReveal(PickupProbabilityManager.PickupInfo info, Action? onDone)
+    {
+        m_HasStarted = false;
+        int amount = GemCurrencyManager.GetPackAmountCost(info.PackName);
+        m_NumDisplay.Text = string.Format(CultureInfo.InvariantCulture, NUMBER_FORMAT, amount);
+        FadeUtilities.SetRendererAlpha(m_GemRenderer, 0f);
+        if (m_WhiteGlow.IsAlive())
+            FadeUtilities.SetRendererAlpha(m_WhiteGlow, 0f);
+        HideText(m_NumDisplay);
+
+        m_OnRevealed = onDone;
+        base.PlayReveal(info, OnRevealDone);
+        m_GemRenderer.SceneObject.SetActive(true);
+        StartRoutine(FadeUtilities.FadeRenderer(m_GemRenderer, 1f, m_RevealTime));
+        StartRoutine(FadeUtilities.FadeTextMesh(m_NumDisplay, 0f, 1f, m_RevealTime));
+        m_Shine?.StartShine(0f);
+    }
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        if (m_HasStarted || m_Time < m_Delay)
+            return;
+
+        m_HasStarted = true;
+        m_StarParticle?.Play();
+        if (m_WhiteGlow.IsAlive())
+            StartRoutine(FlashGlow(m_WhiteGlow));
+    }
+
+    System.Collections.IEnumerator FlashGlow(Renderer glow)
+    {
+        yield return FadeUtilities.FadeRenderer(glow, 1f, m_GlowFadeTime);
+        yield return FadeUtilities.FadeRenderer(glow, 0f, m_GlowFadeTime);
+    }
+
+    void OnRevealDone()
+    {
+        StartRoutine(FadeUtilities.FadeTextMesh(m_NumDisplay, 0f, 0f, m_FadeoutTime));
+        m_GemRenderer.SceneObject.SetActive(false);
+        m_OnRevealed?.Invoke();
+    }
+}

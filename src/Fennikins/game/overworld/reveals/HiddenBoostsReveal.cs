@@ -1,0 +1,168 @@
+namespace Fennikins.Overworld;
+
+/// <summary>
+/// A found boost: it rises in a ray of light, dips, and then flies into the avatar button of the top bar, which pulses
+/// and sparkles as it lands.
+/// </summary>
+public sealed class HiddenBoostsReveal : HiddenItemReveal
+{
+    const string GUI_LAYER = "GUI";
+    const string BOOST_PATH = "Animations/Boosts/{0}";
+    const float SPEED_TO_MOVE_TO_ZERAZARAZ = 2500f;
+    const float BOOST_REVEAL_TIME = 1f;
+    const float BUTTON_PULSE_CYCLE_NUM = 0.8f;
+    const float BOOST_Z_OFFSET = -3f;
+    static readonly Vector3 BOUNCE_HINT_SCALE = new(0.75f, 0.75f, 1f);
+
+    /// <summary>The animation of each boost, by the name of its currency.</summary>
+    static readonly Dictionary<string, string> BOOST_SUFFIX_TO_ANIM = new()
+    {
+        ["HpCurrency"] = "Boost_HP",
+        ["PowerCurrency"] = "Boost_Power",
+        ["ProjectileCurrency"] = "Boost_Projectiles",
+        ["BounceHintCurrency"] = "Boost_Bounce",
+        ["InstantSpecialCurrency"] = "Boost_Special",
+    };
+
+    [Authored]
+    float m_MoveSpeed = 3000f;
+
+    [Authored]
+    Vector3 m_FinalScale = new(0.5f, 0.5f, 1f);
+
+    [Authored]
+    ParticleSystem? m_ParticleBurst;
+
+    [Authored]
+    SceneObject? m_GodRay;
+
+    [Authored]
+    float m_MoveDownTime = 0.2f;
+
+    /// <summary>Added to the dip's speed each frame.</summary>
+    [Authored]
+    float m_MoveDownAcceleration = 50f;
+
+    Transform? m_ZerazarazButton;
+    float m_TimeToTarget;
+    float m_TimeCount;
+    SceneObject? m_Boost;
+    Vector2 m_ZerazarazColliderSize;
+    bool m_StartMove = true;
+    Action? m_OnFlightStarted;
+
+    public SceneObject? Boost => m_Boost;
+
+    public override void PlayReveal(PickupProbabilityManager.PickupInfo info, Action? onDone)
+    {
+        m_ZerazarazButton = TopHUDController.Existing?.AvatarButtonTarget;
+        if (BOOST_SUFFIX_TO_ANIM.TryGetValue(info.CurrencyType?.Name ?? "", out string? animation))
+        {
+            ShowBoost(animation, info.CurrencyType!.Name);
+            m_ParticleBurst?.Play();
+        }
+
+        m_RevealTime = BOOST_REVEAL_TIME;
+        m_TimeCount = 0f;
+        m_StartMove = true;
+        m_OnFlightStarted = onDone;
+        base.PlayReveal(info, null);
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_Time < 0f || PauseManager.Instance.IsPaused)
+            return;
+
+        m_Time += Time.DeltaTime;
+        FollowSpot();
+        if (m_Time <= m_RevealTime)
+            MoveUp();
+        else if (m_Time <= m_RevealTime + m_MoveDownTime)
+        {
+            m_AssetParent.LocalPosition -= new Vector3(0f, m_CurrentSpeed * Time.DeltaTime, 0f);
+            m_CurrentSpeed += m_MoveDownAcceleration;
+        }
+        else
+            MoveToZerazaraz();
+    }
+
+    void ShowBoost(string animation, string currencyName)
+    {
+        string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, BOOST_PATH, animation);
+        if (Resources.Load<SceneObject>(path) is not { } template)
+            return;
+
+        m_Boost = EngineObject.Instantiate(template, m_AssetParent);
+        int gui = Layers.IndexOf(GUI_LAYER);
+        foreach (var part in m_AssetParent.SceneObject.GetComponentsInChildren<Transform>(includeInactive: true))
+            part.SceneObject.Layer = gui;
+        if (m_ZerazarazButton.IsAlive())
+            m_AssetParent.Position = m_AssetParent.Position with { Z = m_ZerazarazButton.Position.Z + BOOST_Z_OFFSET };
+        if (currencyName == "BounceHintCurrency")
+            m_Boost.Transform.LocalScale = BOUNCE_HINT_SCALE;
+    }
+
+    void MoveToZerazaraz()
+    {
+        if (!m_ZerazarazButton.IsAlive())
+        {
+            OnSequenceComplete();
+            return;
+        }
+
+        Vector3 button = m_ZerazarazButton.Position;
+        if (m_StartMove)
+            StartFlight(button);
+
+        m_TimeCount += Time.DeltaTime;
+        m_AssetParent.Position = MoveTowards(
+            m_AssetParent.Position,
+            button with
+            {
+                Z = button.Z - 1f,
+            },
+            m_CurrentSpeed * Time.DeltaTime
+        );
+        if (m_Boost.IsAlive())
+            m_Boost.Transform.LocalScale = Maths.Lerp(
+                m_Boost.Transform.LocalScale,
+                m_FinalScale,
+                m_TimeToTarget <= 0f ? 1f : m_TimeCount / m_TimeToTarget
+            );
+
+        Vector2 half = m_ZerazarazColliderSize / 2f;
+        Vector3 at = m_AssetParent.Position;
+        if (MathF.Abs(at.X - button.X) <= half.X && MathF.Abs(at.Y - button.Y) <= half.Y)
+            OnSequenceComplete();
+    }
+
+    void StartFlight(Vector3 button)
+    {
+        m_StartMove = false;
+        var collider = m_ZerazarazButton!.SceneObject.GetComponent<BoxCollider>();
+        m_ZerazarazColliderSize = collider.IsAlive() ? new Vector2(collider.Size.X, collider.Size.Y) : new Vector2(64f);
+        m_TimeToTarget = Vector3.Distance(m_AssetParent.Position, button) / m_MoveSpeed;
+        m_CurrentSpeed = SPEED_TO_MOVE_TO_ZERAZARAZ;
+        m_GodRay?.SetActive(false);
+        var onFlightStarted = m_OnFlightStarted;
+        m_OnFlightStarted = null;
+        onFlightStarted?.Invoke();
+    }
+
+    void OnSequenceComplete()
+    {
+        m_Time = -1f;
+        if (m_Boost.IsAlive())
+            EngineObject.Destroy(m_Boost);
+        if (!m_ZerazarazButton.IsAlive())
+            return;
+
+        var pulse = m_ZerazarazButton.SceneObject.GetComponentInChildren<Pulse>();
+        pulse?.CountedPulse(BUTTON_PULSE_CYCLE_NUM, () => pulse.Stop());
+        m_ZerazarazButton
+            .SceneObject.GetComponentsInChildren<ParticleSystem>()
+            .FirstOrDefault(particles => particles.SceneObject.ActiveInHierarchy)
+            ?.Play();
+    }
+}

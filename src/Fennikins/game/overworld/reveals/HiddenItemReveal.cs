@@ -1,0 +1,153 @@
+namespace Fennikins.Overworld;
+
+/// <summary>
+/// What rises from a hidden item's spot once it is found: the item floats up from a start marker toward an end marker,
+/// bobs for a moment and fades. It credits nothing; the spot has credited the reward already.
+/// </summary>
+public class HiddenItemReveal : Component
+{
+    const float Y_DISTANCE_FROM_TOP_BAR = 15f;
+
+    [Authored]
+    protected float m_RevealTime = 0.5f;
+
+    [Authored]
+    protected float m_WaitTime = 1f;
+
+    [Authored]
+    protected float m_FadeoutTime = 0.5f;
+
+    [Authored]
+    protected float m_StartSpeed = 1f;
+
+    /// <summary>Per second; below zero the rise slows and stops, never turning back.</summary>
+    [Authored]
+    protected float m_Acceleration;
+
+    [Authored]
+    protected Transform m_StartPosition = null!;
+
+    [Authored]
+    protected Transform m_EndPosition = null!;
+
+    [Authored]
+    protected Transform m_AssetParent = null!;
+
+    [Authored]
+    protected TovanSprite? m_Sprite;
+
+    [Authored]
+    protected SinUpdate? m_SinUpdate;
+
+    protected float m_Time = -1f;
+    protected float m_CurrentSpeed;
+    Action? m_OnRevealDone;
+    StoppableRoutine? m_SpriteFade;
+
+    public bool IsPlaying => m_Time >= 0f;
+
+    public virtual void PlayReveal(PickupProbabilityManager.PickupInfo info, Action? onDone)
+    {
+        ClampItemPosition();
+        if (m_SinUpdate.IsAlive())
+            m_SinUpdate.Enabled = false;
+        float depth = m_AssetParent.Position.Z;
+        m_StartPosition.LocalPosition = m_StartPosition.LocalPosition with { Z = depth };
+        m_EndPosition.LocalPosition = m_EndPosition.LocalPosition with { Z = depth };
+        m_AssetParent.LocalPosition = m_StartPosition.LocalPosition;
+        if (m_Sprite.IsAlive())
+        {
+            m_Sprite.Transform.LocalPosition = Vector3.Zero;
+            m_Sprite.Alpha = 0f;
+        }
+
+        m_OnRevealDone = onDone;
+        m_CurrentSpeed = m_StartSpeed;
+        m_SpriteFade?.Stop();
+        if (m_Sprite.IsAlive())
+            m_SpriteFade = new StoppableRoutine(this, FadeUtilities.FadeTovanSprite(m_Sprite, m_RevealTime, 1f));
+        m_Time = 0f;
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_Time < 0f || PauseManager.Instance.IsPaused)
+            return;
+
+        m_Time += Time.DeltaTime;
+        FollowSpot();
+        if (m_Time <= m_RevealTime)
+            MoveUp();
+        else if (m_Time <= m_RevealTime + m_WaitTime)
+        {
+            if (m_SinUpdate.IsAlive() && !m_SinUpdate.Enabled)
+                m_SinUpdate.Enabled = true;
+        }
+        else
+            EndReveal();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        m_OnRevealDone = null;
+        m_SpriteFade?.Stop();
+    }
+
+    /// <summary>Keeps to the spot in the interface's space while the overworld's camera moves.</summary>
+    protected void FollowSpot()
+    {
+        if (Transform.Parent is { } parent)
+            Transform.Position = new Vector3(OverworldUtilities.MainCameraToGUICameraWorldSpace(parent.Position), 0f);
+    }
+
+    protected void MoveUp()
+    {
+        m_AssetParent.LocalPosition = MoveTowards(
+            m_AssetParent.LocalPosition,
+            m_EndPosition.LocalPosition,
+            m_CurrentSpeed * Time.DeltaTime
+        );
+        m_CurrentSpeed = MathF.Max(0f, m_CurrentSpeed + m_Acceleration * Time.DeltaTime);
+    }
+
+    /// <summary>Makes the letters and their outline transparent at once.</summary>
+    protected static void HideText(TextMesh text) => text.Color = text.Color with { A = 0f };
+
+    protected static Vector3 MoveTowards(Vector3 from, Vector3 to, float distance)
+    {
+        Vector3 gap = to - from;
+        float length = gap.Length();
+        return length <= distance || length == 0f ? to : from + gap / length * distance;
+    }
+
+    void EndReveal()
+    {
+        if (m_SinUpdate.IsAlive())
+            m_SinUpdate.Enabled = false;
+        m_Time = -1f;
+        if (m_OnRevealDone is not { } onDone)
+            return;
+
+        m_OnRevealDone = null;
+        onDone();
+        m_SpriteFade?.Stop();
+        if (m_Sprite.IsAlive())
+            m_SpriteFade = new StoppableRoutine(this, FadeUtilities.FadeTovanSprite(m_Sprite, m_FadeoutTime, 0f));
+    }
+
+    /// <summary>Moves both markers down together when the end would sit under the top bar.</summary>
+    void ClampItemPosition()
+    {
+        if (TopHUDController.Existing is not { } topBar)
+            return;
+
+        float limit = OverworldUtilities.GetRendererBounds(topBar.SceneObject).Min.Y - Y_DISTANCE_FROM_TOP_BAR;
+        float endY = m_EndPosition.Position.Y;
+        if (endY <= limit)
+            return;
+
+        var drop = new Vector3(0f, MathF.Abs(limit - endY) + Y_DISTANCE_FROM_TOP_BAR, 0f);
+        m_StartPosition.Position -= drop;
+        m_EndPosition.Position -= drop;
+    }
+}

@@ -1,0 +1,266 @@
+using Fennikins.MysteryBoxes;
+using Fennikins.MysteryBoxes.Probabilities;
+using Fennikins.Utilities;
+using Tovan;
+using Tovan.Settings.Configurations;
+using static Fennikins.eFennikinId;
+
+namespace Fennikins.Tests;
+
+public class MysteryBoxTests
+{
+    static MysteryBoxProbabilityManager Boxes => MysteryBoxProbabilityManager.Instance;
+
+    static ZerazarazFenniksTabView Tab =>
+        SceneObject.Find("ZerazarazFenniks")!.RequireComponent<ZerazarazFenniksTabView>();
+
+    static Playthrough Start(string? folder = null, bool fresh = true)
+    {
+        var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        eZerazarazDiorama.Initialize();
+        if (!fresh)
+            return game;
+        SaveManager.Instance.SkipAllFTUX();
+        // Peppin and a second common fennik, as after the first hallway.
+        StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
+        StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
+        return game;
+    }
+
+    static void OpenBoxes(Playthrough game, eFennikinId? inside = null)
+    {
+        FlowParameters parameters = new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null };
+        if (inside is not null)
+            parameters[ZerazarazFenniksTabView.FENNIK_ID] = inside.Value;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
+        game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+    }
+
+    /// <summary>Taps the box until it bursts, as a child would, each tap once the box listens again.</summary>
+    static void TapOpen(Playthrough game)
+    {
+        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
+        while (sequence.CurrentState?.StateId != eMysterBoxRevealStateId.EXPLODE.Value)
+        {
+            game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to listen");
+            var before = sequence.CurrentState;
+            game.Tap("MysteryBoxSequence/Box/Tap");
+            game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
+        }
+    }
+
+    static void WaitForReveal(Playthrough game)
+    {
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.WaitUntil(() => !Tab.Reveal.IsRunning && TouchManager.Instance.IsHandlingTouches, what: "the reveal");
+    }
+
+    static DisplayFennikDiorama CardOf(eFennikinId id) =>
+        Tab.Dioramas.CurrentDiorama!.Fenniks.Single(card => card.ForcedFennikId == id);
+
+    [IsolatedFact]
+    public void ABoxIsOpenedByTapsAndItsFennikLandsInItsDioramaOnceAndForAll()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        // Values of the game's own types do not cross between the two runs' contexts: carry the id as text.
+        string won = "";
+        int attempts = 0;
+        FreshContext.Run(() =>
+        {
+            using var game = Start(path);
+            MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.RARE);
+            won = Boxes.GetNextReward(eMysteryBoxType.RARE)!.FennikId.Value;
+            attempts = Boxes.MysteryBoxAttemptCount;
+            OpenBoxes(game);
+            var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>();
+            Assert.Equal(eMysteryBoxType.RARE, sequence.BoxType);
+            TapOpen(game);
+            // The box is spent and the fennik granted as the box bursts, before anything is shown.
+            Assert.True(StoreUtilities.IsFennikUnlocked(won));
+            Assert.Equal(0, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.RARE));
+            Assert.Equal(4, sequence.Sequence.TapCount);
+
+            WaitForReveal(game);
+            var card = CardOf(won);
+            Assert.True(card.SceneObject.ActiveSelf && card.IsUnlocked);
+            Assert.Equal(
+                FennikinDataManager.Instance.GetDioramaForFennik(won).DioramaId.Value,
+                Tab.Dioramas.CurrentDiorama!.ItemId
+            );
+            Assert.Empty(MysteryBoxRewardManager.Instance.FennikRewards);
+            Assert.Empty(game.Logged(LogLevel.Error));
+        });
+
+        using var again = Start(path, fresh: false);
+        Assert.True(StoreUtilities.IsFennikUnlocked(won));
+        Assert.Equal(0, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.RARE));
+        Assert.Equal(3, StoreUtilities.GetUnlockedFenniks().Count);
+        Assert.Equal(attempts + 1, Boxes.MysteryBoxAttemptCount);
+    }
+
+    [IsolatedFact]
+    public void TwoBoxesReloadTheScreenAndBothFenniksArePlaced()
+    {
+        using var game = Start();
+        MysteryBoxCurrencyManager.SetTotalFunds(2, eMysteryBoxType.COMMON);
+        int owned = StoreUtilities.GetUnlockedFenniks().Count;
+        OpenBoxes(game);
+        TapOpen(game);
+        game.WaitUntil(
+            () =>
+                MysteryBoxRewardManager.Instance.MysteryBoxToReveal == eMysteryBoxType.COMMON
+                && MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.COMMON) == 1
+                && SceneObject.Find("MysteryBoxSequence")?.GetComponent<MysteryBoxSequenceView>()?.Sequence.TapCount
+                    == 0,
+            what: "the screen to reload for the second box"
+        );
+        game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+        TapOpen(game);
+        WaitForReveal(game);
+        Assert.Equal(owned + 2, StoreUtilities.GetUnlockedFenniks().Count);
+        Assert.Equal(0, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.COMMON));
+    }
+
+    [IsolatedFact]
+    public void ATwinPaysItsRewardsAndALevelOnItsOwnScreen()
+    {
+        using var game = Start();
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        var progression = FennikinProgressionManager.Instance.GetFennikProgression(PEPPIN)!;
+        var (level, bits) = (progression.Level, BitCurrencyManager.GetFundsAmount());
+        var paid = Boxes.GetDuplicateRewards(eMysteryBoxType.COMMON, PEPPIN)!;
+
+        OpenBoxes(game, PEPPIN);
+        TapOpen(game);
+        game.WaitUntil(() => SceneObject.Find("MysteryBoxSequence/Reveal/Duplicate")!.Transform.LocalScale.X > 0.9f);
+        game.StepSeconds(0.5);
+        game.Tap("MysteryBoxSequence/Reveal/Duplicate/Panel");
+        game.WaitForView(FlowConstants.MYSTERY_BOX_DUPLICATE_SEQUENCE_VIEW_KEY);
+        Assert.Equal(level + 1, progression.Level);
+        Assert.Equal(bits + paid.GetValueOrDefault(typeof(BitCurrency)), BitCurrencyManager.GetFundsAmount());
+
+        game.Tap("MysteryBoxDuplicateFennik/Continue");
+        WaitForReveal(game);
+        Assert.Equal(level + 1, progression.Level);
+        Assert.Equal(0, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.COMMON));
+        Assert.True(CardOf(PEPPIN).IsUnlocked);
+    }
+
+    [IsolatedFact]
+    public void TheLastFennikOfADioramaOpensItsChestAndPaysItsRewardOnce()
+    {
+        using var game = Start();
+        foreach (var id in new[] { SQUINT, ORBIE, ZOOMET })
+            StoreUtilities.UnlockFennik(id);
+        var (gems, bits) = (GemCurrencyManager.GetFundsAmount(), BitCurrencyManager.GetFundsAmount());
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.LEGENDARY);
+        OpenBoxes(game, LULLA);
+        TapOpen(game);
+        WaitForReveal(game);
+
+        var page = Tab.Dioramas.CurrentDiorama!;
+        Assert.Equal(eZerazarazDiorama.STARGAZERS.Value, page.ItemId);
+        Assert.True(page.IsChestOpen);
+        Assert.True(
+            SceneObject.Find("ZerazarazFenniks/Title")!.RequireComponent<ZerazarazVFXController>().IsCompletedLook
+        );
+        int gemsEach = ConfigurationManager.Instance.GetIntValue("CompletedDioramaGemsPerFennik", 2);
+        int bitsEach = ConfigurationManager.Instance.GetIntValue("CompletedDioramaBitsPerFennik", 40);
+        Assert.Equal(
+            (gems + 4 * gemsEach, bits + 4 * bitsEach),
+            (GemCurrencyManager.GetFundsAmount(), BitCurrencyManager.GetFundsAmount())
+        );
+        // Looking at the completed diorama again pays nothing more.
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, new() { ["FENNIK_DIORAMA_INDEX_KEY"] = 1 });
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        Assert.Equal(
+            (gems + 4 * gemsEach, bits + 4 * bitsEach),
+            (GemCurrencyManager.GetFundsAmount(), BitCurrencyManager.GetFundsAmount())
+        );
+    }
+
+    [IsolatedFact]
+    public void WithNoBoxWaitingTheTabOpensForBrowsing()
+    {
+        using var game = Start();
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_FENNIKS,
+            new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null }
+        );
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.StepSeconds(1);
+        Assert.Equal(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        Assert.False(Tab.IsGoingToMysteryBox);
+        Assert.True(SceneObject.Find("ZerazarazFenniks/Pages/Area")!.ActiveSelf);
+        game.Tap("ZerazarazFenniks/Pages/Right");
+        game.WaitUntil(() => Tab.Pages.CurrentDioramaIndex == 1, what: "the next page");
+    }
+
+    [IsolatedFact]
+    public void TheTabShowsEveryFennikOwnedInItsDioramaWithTheCompletedLook()
+    {
+        using var game = Start();
+        foreach (var id in ALL_AVAILABLE.Where(id => !id.Value.StartsWith(RAINBOW_PREFIX, StringComparison.Ordinal)))
+            StoreUtilities.UnlockFennik(id);
+        eZerazarazDiorama.Refresh();
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+
+        List<string> shown = [];
+        for (int page = 0; page < eZerazarazDiorama.DioramaOrderList.Count; page++)
+        {
+            Tab.Pages.Initialize(page, initializeTitle: true, isReveal: false);
+            game.StepSeconds(0.3);
+            var diorama = Tab.Dioramas.CurrentDiorama!;
+            Assert.True(diorama.IsChestOpen, diorama.ItemId);
+            Assert.True(
+                SceneObject.Find("ZerazarazFenniks/Title")!.RequireComponent<ZerazarazVFXController>().IsCompletedLook
+            );
+            Assert.All(diorama.Fenniks, card => Assert.True(card.IsUnlocked, card.ConfiguredId));
+            Assert.All(diorama.Crystals, crystal => Assert.True(crystal.SceneObject.ActiveSelf));
+            shown.AddRange(diorama.Fenniks.Select(card => card.ConfiguredId));
+        }
+        Assert.Equal(61, shown.Distinct().Count());
+        Assert.Equal(12, eZerazarazDiorama.DioramaOrderList.Count);
+    }
+
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AThirdFennikOfADioramaLeadsToItsChestOnce(bool third)
+    {
+        using var game = Start();
+        SaveManager.Instance.HasSeenDioramaChestFTUX = false;
+        foreach (var id in new[] { PEPPIN, SUGARPIP }.Take(third ? 2 : 1))
+            StoreUtilities.UnlockFennik(id);
+        foreach (var id in new[] { DRIZZLE, MINTLE, TINPOT, WHIFF })
+            StoreUtilities.LockFennik(id);
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        OpenBoxes(game, WHIFF);
+        TapOpen(game);
+        WaitForReveal(game);
+
+        var tutorial = Tab.Tutorial;
+        if (!third)
+        {
+            game.WaitUntil(() => tutorial.CurrentState is null, what: "the tutorial to pass the chest");
+            Assert.False(SaveManager.Instance.HasSeenDioramaChestFTUX);
+            return;
+        }
+        game.WaitUntil(
+            () => tutorial.CurrentState is DioramaFennikFTUXChestState { IsPointingAtChest: true },
+            what: "the chest to be pointed at"
+        );
+        game.StepSeconds(2);
+        game.Tap(ScreenPoints.MiddleOf(Tab.Dioramas.CurrentDiorama!.ChestTransform.SceneObject));
+        game.WaitForView("DIORAMA_CHEST_POPUP");
+        Assert.True(SaveManager.Instance.HasSeenDioramaChestFTUX);
+        game.Tap("DioramaChestPopup/Body/Panel/Close");
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.WaitUntil(() => tutorial.CurrentState is null, what: "the tutorial to end");
+        Assert.True(tutorial.CanStartFlowOnSnap);
+    }
+}

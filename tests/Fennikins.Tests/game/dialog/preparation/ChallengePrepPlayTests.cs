@@ -1,0 +1,162 @@
+using Fennikins.Challenge;
+using Fennikins.Utilities;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>The preparation played by touches, from the flow action that the character dialog triggers.</summary>
+public sealed class ChallengePrepPlayTests
+{
+    /// <summary>Its middle slot asks for a fennik of HOLD; the two others take anybody.</summary>
+    const string MISSION = "NIB_MISSION1";
+
+    [IsolatedFact]
+    public void TheChosenLineUpAndBoostStartTheChallengeAndTheBoostIsSpent()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
+        ChallengePrepView view = OpenPrep(game);
+
+        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
+        List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
+        DragFennik(game, view, others[0], slot: 0);
+        game.StepSeconds(0.5f);
+        Assert.False(view.ItemControllers.Selection.Contains(others[0]));
+        Assert.True(CardOf(others[0]).TouchableComponent!.SceneObject.ActiveSelf);
+
+        DragFennik(game, view, hold, slot: 0);
+        DragFennik(game, view, others[0], slot: 1);
+        DragFennik(game, view, others[1], slot: 2);
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+
+        BoostCPTouchableComponent power = view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b =>
+            b.BoostType == eBoostType.POWER
+        )!;
+        game.Drag(
+            ScreenPoints.MiddleOf(power.SceneObject),
+            ScreenPoints.MiddleOf(view.BoostSlotObserver.GetSlot(0)!.SceneObject),
+            20
+        );
+        game.WaitUntil(() => view.ItemControllers.SelectedBoosts[1] == eBoostType.POWER.Value);
+        Assert.Equal(["NONE", "POWER", "NONE"], view.ItemControllers.SelectedBoosts);
+        Assert.Equal(1, power.ShelfBottle.CurrentBoostAmount);
+
+        game.Tap(ScreenPoints.MiddleOf(view.PlayButton.SceneObject));
+        game.WaitForView("CHALLENGE");
+        ChallengeDefinition played = SceneManager.FindAll<GameBoard>().First().ChallengeDefinition!;
+        Assert.Equal([others[0].Value, hold.Value, others[1].Value], played.SelectedFenniks);
+        Assert.Equal(["NONE", "POWER", "NONE"], played.SelectedBoosts);
+        Assert.Equal(1, BoostCurrencyManager.GetFundsAmount(eBoostType.POWER));
+
+        Dictionary<eFennikinId, int> before = new[] { hold, others[0], others[1] }.ToDictionary(id => id, Experience);
+        new ChallengeBot(game).Play();
+        game.WaitUntil(() => before.Keys.All(id => Experience(id) > before[id]));
+    }
+
+    [IsolatedFact]
+    public void BackFromTheBoostsEmptiesTheSlotsAndBackAgainLeavesThePreparation()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        ChallengePrepView view = OpenPrep(game);
+        List<eFennikinId> team = Owned(id => ElementOf(id) == eElementId.HOLD)
+            .Take(1)
+            .Concat(Owned(id => ElementOf(id) != eElementId.HOLD))
+            .Take(3)
+            .ToList();
+        for (int slot = 0; slot < 3; slot++)
+            DragFennik(game, view, team[slot], slot);
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+
+        game.PressBack();
+        game.WaitUntil(() =>
+            view.IsInFennikSelectionScreen
+            && view.ItemControllers.SelectedFennikCount == 0
+            && TouchManager.Instance.IsHandlingTouches
+        );
+        Assert.All(team, id => Assert.True(CardOf(id).TouchableComponent!.SceneObject.ActiveSelf));
+
+        game.PressBack();
+        game.WaitUntil(() => FlowManager.Instance.CurrentView?.Key != ChallengePrepView.CHALLENGE_PREP);
+        Assert.Null(ChallengePrepView.CurrentSaveState);
+    }
+
+    [IsolatedFact]
+    public void AShortPressOnAShelfFennikIsATapThatPlacesItInTheFirstSlotThatTakesIt()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        ChallengePrepView view = OpenPrep(game);
+        eFennikinId other = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id)).First();
+        BringIntoView(game, view, other);
+        Vector2 point = ScreenPoints.MiddleOf(CardOf(other).TouchableComponent!.SceneObject);
+
+        // One pixel is well under the tap distance: a mouse that slips so little still taps.
+        game.Drag(point, point + new Vector2(1f, 0f), 3);
+
+        game.WaitUntil(() => view.ItemControllers.Selection.IndexOf(other) == 1);
+    }
+
+    static ChallengePrepView OpenPrep(Playthrough game)
+    {
+        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
+        game.WaitUntil(() =>
+            TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
+        );
+        return view;
+    }
+
+    static void DragFennik(Playthrough game, ChallengePrepView view, eFennikinId id, int slot)
+    {
+        BringIntoView(game, view, id);
+        Vector2 from = ScreenPoints.MiddleOf(CardOf(id).TouchableComponent!.SceneObject);
+        game.Drag(from, ScreenPoints.MiddleOf(view.FenniksSlotObserver.GetSlot(slot)!.SceneObject), 20);
+        game.StepSeconds(0.2f);
+    }
+
+    /// <summary>Scrolls the shelf by a finger until the fennik's card stands wholly on the screen.</summary>
+    static void BringIntoView(Playthrough game, ChallengePrepView view, eFennikinId id)
+    {
+        for (int tries = 0; tries < 12 && FindCard(id) is not { IsFennikVisualVisible: true }; tries++)
+        {
+            int shown = view.ItemControllers.OrderedFenniks.ToList().IndexOf(id);
+            int first = SceneManager
+                .FindAll<DisplayFennikPrep>()
+                .Where(card => card.IsFennikVisualVisible)
+                .Select(card => view.ItemControllers.OrderedFenniks.ToList().IndexOf(card.FennikId))
+                .DefaultIfEmpty(0)
+                .Min();
+            Vector2 middle = new(
+                Screen.Width / 2f,
+                ScreenPoints.MiddleOf(view.ItemControllers.FennikScrollItemController.SceneObject).Y + 60f
+            );
+            float way = shown > first ? -1f : 1f;
+            game.Drag(middle, middle + new Vector2(way * Screen.Width / 4f, 0f), 30);
+            game.WaitUntil(() => !view.ItemControllers.FennikScrollItemController.IsScrolling);
+        }
+    }
+
+    static DisplayFennikPrep? FindCard(eFennikinId id) =>
+        SceneManager
+            .FindAll<DisplayFennikPrep>()
+            .FirstOrDefault(card => card.SceneObject.ActiveInHierarchy && card.FennikId == id);
+
+    static DisplayFennikPrep CardOf(eFennikinId id) =>
+        FindCard(id) ?? throw new PlaytestException($"No card shows {id}");
+
+    static List<eFennikinId> Owned(Func<eFennikinId, bool> which) =>
+        StoreUtilities.GetUnlockedFenniks().FindAll(id => which(id));
+
+    static eElementId ElementOf(eFennikinId id) => FennikinDataManager.Instance.GetFennikData(id)!.Element;
+
+    static bool IsRainbow(eFennikinId id) =>
+        FennikinDataManager.Instance.GetFennikData(id)!.Rarity == eFennikinRarity.RAINBOW;
+
+    static int Experience(eFennikinId id) => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp;
+}

@@ -1,0 +1,97 @@
+using Fennikins.Challenge;
+using Fennikins.Overworld;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class HiddenRewardRevealTests
+{
+    const string Folder = "Prefabs/Overworld/HiddenItems";
+
+    static PickupProbabilityManager.PickupInfo Entry(string pack, string currency) =>
+        new($$"""{"PackName": "{{pack}}", "CurrencyType": "{{currency}}"}""".hashtableFromJson());
+
+    /// <summary>A reveal under a spot, as the spot creates it, with some of its fields overridden.</summary>
+    static Stage AtASpot<TReveal>(string template, string overrides = "{}")
+        where TReveal : HiddenItemReveal =>
+        Stage.Of(
+            $"children: [{{ name: Reveal, template: {Folder}/{template}, set: {{ .{typeof(TReveal).Name}: {overrides} }} }}]"
+        );
+
+    [IsolatedFact]
+    public void FoundBitsRiseWithTheirAmountAndCallBackOnceWhenTheyHaveBobbed()
+    {
+        using var stage = AtASpot<HiddenBitsReveal>("BitsRevealSequence");
+        var reveal = stage.Get<HiddenBitsReveal>();
+        var calls = 0;
+        reveal.PlayReveal(Entry("NoSuchPack", "BitCurrency"), () => calls++);
+
+        Assert.Equal("+0", stage["Reveal/Lift/Amount"].SceneObject.RequireComponent<TextMesh>().Text);
+        stage.StepSeconds(0.6);
+        Assert.Equal(stage["Reveal/End"].LocalPosition, stage["Reveal/Lift"].LocalPosition);
+        Assert.True(stage.Root.GetComponentInChildren<SinUpdate>()!.Enabled);
+        Assert.Equal(0, calls);
+
+        stage.StepSeconds(2);
+        Assert.Equal(1, calls);
+        Assert.False(reveal.IsPlaying);
+        Assert.Equal(0f, stage["Reveal/Lift/Bob/Coins"].SceneObject.RequireComponent<TovanSprite>().Alpha, 0.01f);
+    }
+
+    [IsolatedFact]
+    public void ARiseThatSlowsDownStopsShortOfItsEndAndNeverTurnsBack()
+    {
+        using var stage = AtASpot<HiddenBitsReveal>(
+            "BitsRevealSequence",
+            "{ m_StartSpeed: 100, m_Acceleration: -400 }"
+        );
+        stage.Get<HiddenBitsReveal>().PlayReveal(Entry("NoSuchPack", "BitCurrency"), null);
+        float start = stage["Reveal/Lift"].LocalPosition.Y;
+
+        stage.StepSeconds(0.5);
+
+        Assert.InRange(stage["Reveal/Lift"].LocalPosition.Y - start, 11f, 14f);
+    }
+
+    [IsolatedTheory]
+    [InlineData(0.45f, true)]
+    [InlineData(10f, false)]
+    public void AGemBurstsIntoStarsOnlyWhenItsDelayFallsWithinTheReveal(float delay, bool bursts)
+    {
+        using var stage = AtASpot<GemReveal>("GemsRevealSequence", $"{{ m_Delay: {delay} }}");
+        var stars = stage["Reveal/Lift/Stars"].SceneObject.RequireComponent<ParticleSystem>();
+        stage.Get<GemReveal>().PlayReveal(Entry("NoSuchPack", "GemCurrency"), null);
+
+        var burst = false;
+        for (var frame = 0; frame < 200; frame++)
+        {
+            stage.Step();
+            burst |= stars.IsPlaying;
+        }
+
+        Assert.Equal(bursts, burst);
+    }
+
+    [IsolatedTheory]
+    [InlineData("PowerCurrency", true)]
+    [InlineData("BitCurrency", false)]
+    public void ABoostShowsOnlyWhenItsCurrencyHasAnAnimationAndTheRevealRunsItsTimingEitherWay(
+        string currency,
+        bool shows
+    )
+    {
+        using var stage = AtASpot<HiddenBoostsReveal>("BoostsRevealSequence");
+        var reveal = stage.Get<HiddenBoostsReveal>();
+        var burst = stage["Reveal/Lift/Burst"].SceneObject.RequireComponent<ParticleSystem>();
+
+        reveal.PlayReveal(Entry("HiddenItemBoost", currency), null);
+
+        Assert.Equal(shows, reveal.Boost.IsAlive());
+        Assert.Equal(shows, burst.IsPlaying);
+        stage.StepSeconds(1.1);
+        Assert.True(reveal.IsPlaying);
+        stage.StepSeconds(0.2);
+        Assert.False(reveal.IsPlaying);
+        Assert.False(reveal.Boost.IsAlive());
+    }
+}

@@ -1,0 +1,49 @@
+using Fennikins;
+using Fennikins.Challenge;
+using Fennikins.Overworld;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>Steps that open the preparation as the character dialog does, and act on it.</summary>
+public static class PrepSteps
+{
+    /// <summary>Opens the preparation for a mission, or for the next one, with the definition the dialog would give.</summary>
+    [ScriptStep("prep")]
+    static void OpenPrep(ScriptRun run, string missionId = "") => Open(PrepDefinition(missionId));
+
+    /// <summary>Gives the player boosts of each type.</summary>
+    [ScriptStep("boosts")]
+    static void GiveBoosts(ScriptRun run, string count = "3")
+    {
+        foreach (eBoostType type in eBoostType.ALL)
+            BoostCurrencyManager.SetTotalFunds(
+                int.Parse(count, System.Globalization.CultureInfo.InvariantCulture),
+                type
+            );
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+    }
+
+    public static void Open(ChallengeDefinition definition) =>
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHALLENGE_PREP,
+            new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = definition }
+        );
+
+    /// <summary>What a mission panel of the dialog hands on: who offers the mission and where, with no line-up yet.</summary>
+    public static ChallengeDefinition PrepDefinition(string missionId = "")
+    {
+        string id = missionId.Length > 0 ? missionId : MissionProgressionManager.Instance.GetNextMissionID() ?? "";
+        MissionData mission =
+            MissionDataManager.Instance.GetMissionData(id) ?? throw new PlaytestException($"{id} is no mission");
+        var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
+        LocationManager.Instance.GetMissionInfo(mission.MissionId, ref location, ref npc);
+        return ChallengeDefinition.CreateChallenge(
+            location,
+            npc,
+            mission,
+            [.. ChallengeDefinition.DEFAULT_BOOST_LIST.Select(_ => eFennikinId.NONE.Value)],
+            [.. ChallengeDefinition.DEFAULT_BOOST_LIST]
+        );
+    }
+}

@@ -1,0 +1,23 @@
+using Fennikins.Challenge;
+using Fennikins.Overworld;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>Plays the rewards of found hidden items, as a spot does once it has credited them.</summary>
+static class RevealSteps
+{
+    [ScriptStep("hidden-rewards")]
+    static void HiddenRewards(ScriptRun run)
+    {
+        Play(run, "Bits", """{"PackName": "HiddenItemMediumBits", "CurrencyType": "BitCurrency"}""");
+        Play(run, "Gems", """{"PackName": "HiddenItemMediumGems", "CurrencyType": "GemCurrency"}""");
+        Play(run, "Boost", """{"PackName": "HiddenItemBoost", "CurrencyType": "PowerCurrency"}""");
+    }
+
+    static void Play(ScriptRun run, string name, string entry) =>
+        run
+            .Game.WaitFor(name)
+            .RequireComponent<HiddenItemReveal>()
+            .PlayReveal(new PickupProbabilityManager.PickupInfo(entry.hashtableFromJson()), null);
+}
