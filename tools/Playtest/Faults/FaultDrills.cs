@@ -148,7 +148,8 @@ sealed class FullDiskDrill : FaultDrill
         SaveManager.Instance.Save("FaultDrill", 1);
         LeaveSplash(game);
         PictureOfPrompt(game);
-        FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+        game.StepSeconds(1);
+        game.Tap("Panel/Buttons/Confirm");
         game.WaitForView("CAMPAIGN");
         SaveManager.Instance.Save("FaultDrill", 2);
         SaveManager.Instance.Save();
@@ -162,9 +163,10 @@ sealed class FullDiskDrill : FaultDrill
         File.Delete(staged);
         SaveManager.Instance.Save();
         bool caughtUp = File.ReadAllText(SaveManager.SignedFilePath).Contains("FaultDrill", StringComparison.Ordinal);
+        bool logged = HasLogged(game, "The game could not be saved: ");
         return (
-            $"told the player {(toldOnce ? "once" : "again")}, the files {(untouched ? "stayed" : "changed")}, the next write {(caughtUp ? "caught up" : "lost it")}",
-            toldOnce && untouched && caughtUp
+            $"told the player {(toldOnce ? "once" : "again")}, {(logged ? "logged the cause" : "no log line")}, the files {(untouched ? "stayed" : "changed")}, the next write {(caughtUp ? "caught up" : "lost it")}",
+            toldOnce && logged && untouched && caughtUp
         );
     }
 }
@@ -213,9 +215,10 @@ sealed class ReturningPlayerDrill : FaultDrill
         game.WaitForView("SPLASH");
         var configuration = ABTest.Configuration!;
         game.WaitUntil(() => configuration.DidReceiveServerResponse);
+        bool logged = HasLogged(game, "The data server failed (error)");
         return (
-            configuration.IsUserEligible ? "kept the player in the tests" : "took the tests away",
-            configuration.IsUserEligible
+            $"{(configuration.IsUserEligible ? "kept the player in the tests" : "took the tests away")}, {(logged ? "logged the failure" : "no log line")}",
+            configuration.IsUserEligible && logged
         );
     }
 }

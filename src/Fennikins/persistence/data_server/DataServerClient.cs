@@ -201,10 +201,13 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         }
     }
 
-    /// <summary>Logs the first trouble of each kind in a run, so that a server that keeps failing fills no log.</summary>
+    /// <summary>
+    /// Logs the first trouble of each kind in a run, and of an error each cause, so that a server that keeps failing
+    /// fills no log.
+    /// </summary>
     internal static void ReportTrouble(string kind, string cause)
     {
-        if (m_ReportedTroubles.Add(kind))
+        if (m_ReportedTroubles.Add(kind == "error" ? $"{kind}: {cause}" : kind))
             Log.Warning($"The data server failed ({kind}): {cause}");
     }
 

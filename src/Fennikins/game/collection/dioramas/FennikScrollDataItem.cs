@@ -96,8 +96,19 @@ public sealed class FennikScrollDataItem : ScrollDataItem
 
     public void DisableChestButton() => m_ChestButton.m_IsEnabled = false;
 
+    /// <summary>Opens the chest's popup over a blurred picture of the collection.</summary>
     public void GoToChestPopup() =>
-        FlowManager.Instance.TriggerAction(GO_TO_CHEST_POPUP, new() { [FENNIK_LIST] = ItemId });
+        FlowManager.Instance.TriggerAction(
+            GO_TO_CHEST_POPUP,
+            new()
+            {
+                [FENNIK_LIST] = ItemId,
+                [DioramaChestPopupView.SCREENSHOT_TRANSITION] = SceneTransitionManager.Instance.TakeScreenshot(
+                    ZerazarazFenniksTabView.SCREENSHOT_LAYER,
+                    useBlur: true
+                ),
+            }
+        );
 
     public void RegisterChestButtonCallback()
     {
@@ -118,6 +129,12 @@ public sealed class FennikScrollDataItem : ScrollDataItem
     {
         if (index < m_Crystals.Count)
             m_Crystals[index].SceneObject.SetActive(shown);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        RegisterChestButtonCallback();
     }
 
     protected override void WhenDestroyed()

@@ -11,9 +11,10 @@ public sealed class FennikRevealDisplayRewardState : FennikRevealState
 
     readonly Timer m_XPBarTimer = new(0f);
 
-    protected override void BeforeFirstFrame()
+    // The reveal is switched on only as the box bursts, so this must not wait for a first frame.
+    protected override void WhenCreated()
     {
-        base.BeforeFirstFrame();
+        base.WhenCreated();
         m_XPBarAnimation.OrNull()?.SetActive(false);
     }
 

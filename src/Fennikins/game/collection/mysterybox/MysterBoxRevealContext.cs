@@ -35,7 +35,9 @@ public sealed class MysterBoxRevealContext : Context
     string m_FennikId_DEBUG = "NONE";
 
     Action? m_OnMysteryBoxOpened;
-    StoppableRoutine? m_GodRaysFade;
+
+    // Owns the fade of the rays under way, so that a new one can stop it.
+    readonly object m_GodRaysFade = new();
     int m_TapNb;
     bool m_IsInSequence;
     eMysteryBoxType m_CurrentBoxType = eMysteryBoxType.NONE;
@@ -218,10 +220,15 @@ public sealed class MysterBoxRevealContext : Context
         float alpha = m_GodRays.Color.A;
         if ((state.GodRays && alpha < 1f) || (!state.GodRays && alpha > 0f))
         {
-            m_GodRaysFade?.Stop();
-            m_GodRaysFade = new StoppableRoutine(
-                this,
-                FadeUtilities.FadeRenderer(m_GodRays, state.GodRays ? 1f : 0f, GOD_RAYS_FADE_TIME)
+            Tweens.Kill(m_GodRaysFade);
+            var rays = m_GodRays;
+            Tweens.Start(
+                m_GodRaysFade,
+                alpha,
+                state.GodRays ? 1f : 0f,
+                GOD_RAYS_FADE_TIME,
+                Ease.Linear,
+                value => rays.Color = rays.Color with { A = value }
             );
         }
     }

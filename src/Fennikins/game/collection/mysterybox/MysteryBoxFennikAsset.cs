@@ -65,6 +65,10 @@ public sealed class MysteryBoxFennikAsset : Fennikin
     /// <summary>A new fennik's bar comes in under it; the reveal image is taken with it.</summary>
     public void PlayXPBar()
     {
+        // The fennik has been granted since the card was set up, so it now has a level and experience to show.
+        RefreshProgression();
+        if (m_Progression is not null)
+            ApplyProgression(m_Progression);
         var bar = m_XPBar.OrNull()?.SceneObject;
         bar?.SetActive(true);
         if (bar is not null)

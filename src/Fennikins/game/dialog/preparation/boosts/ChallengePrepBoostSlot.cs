@@ -29,10 +29,21 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
         public AudioClip? m_EquipSound;
     }
 
+    Vector3 m_FennikSlotPlace;
+    Vector3 m_FennikSlotScale = Vector3.One;
+
     public FennikinSlot FennikSlot => m_FennikSlot;
     public BoostableFennikin BoostableFennik => m_BoostableFennik;
 
-    protected override void WhenCreated() => UnequipBoost();
+    protected override void WhenCreated()
+    {
+        // The lean towards a hovering boost is an offset from where the fennik slot stands.
+        (m_FennikSlotPlace, m_FennikSlotScale) = (
+            m_FennikSlot.Transform.LocalPosition,
+            m_FennikSlot.Transform.LocalScale
+        );
+        UnequipBoost();
+    }
 
     void UnequipBoost()
     {
@@ -71,7 +82,9 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
     public override void OnHovering(bool isInDropRange, float proximityRatio)
     {
         m_BoostableFennik.IsInDropRange = isInDropRange;
-        m_FennikSlot.Transform.LocalPosition = Maths.LerpUnclamped(HOVER_POSITION, Vector3.Zero, proximityRatio);
-        m_FennikSlot.Transform.LocalScale = Maths.LerpUnclamped(HOVER_MAX_SCALE, Vector3.One, proximityRatio);
+        m_FennikSlot.Transform.LocalPosition =
+            m_FennikSlotPlace + Maths.LerpUnclamped(HOVER_POSITION, Vector3.Zero, proximityRatio);
+        m_FennikSlot.Transform.LocalScale =
+            m_FennikSlotScale * Maths.LerpUnclamped(HOVER_MAX_SCALE, Vector3.One, proximityRatio);
     }
 }

@@ -158,10 +158,15 @@ public sealed partial class ChallengePrepView
         base.OnViewClosed();
     }
 
-    protected override void OnFocusLost()
+    /// <summary>An information popup opened during the boost tutorial waits for Lumafrost's panel to go.</summary>
+    protected override void StartFocusLosingSequence()
     {
         StopHints();
-        base.OnFocusLost();
+        bool forInfo = FlowManager.Instance.LastUsedActionKey == CPZerazarazBoost.INFO_ACTION;
+        if (forInfo && m_BoostSelection.OrNull() is { IsStarted: true } prompt)
+            prompt.OnBoostInfoTriggered(base.StartFocusLosingSequence);
+        else
+            base.StartFocusLosingSequence();
     }
 
     public override void GainFocus(FlowParameters parameters)
@@ -171,7 +176,13 @@ public sealed partial class ChallengePrepView
         if (m_ClosedViewKey == CHALLENGE_PREP_INFO)
         {
             m_BoostSelection.OrNull()?.OnBoostInfoClosed();
-            BindBack(onBoostStage: !m_IsInFennikSelectionScreen);
+            // The key goes back to what the stage shown gives it: the first-time experience keeps the player here.
+            if (!m_IsInFennikSelectionScreen)
+                BindBack(onBoostStage: true);
+            else if (!m_IsFTUX)
+                BindBack(onBoostStage: false);
+            else
+                UnbindBack();
         }
         m_FenniksSlotObserver.RefreshLockStates();
         RestartInactivityTimer();

@@ -17,7 +17,7 @@ public sealed partial class ChallengePrepView : SavedView
     public const string RIPPLE_HINT_CONFIG_KEY = "ChallengePrep_RippleHintTime";
     public const float FIRST_FTUX_DELAY_TO_CHALLENGE = 1f;
     public const string CONFIG_KEY_FTUX_MISSION_ID = "FtuxMissionId_CP_Boosts";
-    public const string DEFAULT_FTUX_MISSION_ID = "LUMAFROST_MISSION3";
+    public const string DEFAULT_FTUX_MISSION_ID = "SAFFI_MISSION2";
     public static readonly IReadOnlyList<string> FLOW_FENNIK_ITEM_REFRESH = ["LEVEL_UP_CONFIRMATION"];
     public static readonly IReadOnlyList<float> UNEQUIP_WAIT_TIMES = [0f, 0.25f, 0.4f];
     public const int AUTO_SCROLL_SNAP_TO_INDEX = 15;

@@ -9,7 +9,7 @@ namespace Fennikins;
 public sealed class ColouredSlotPrompt
 {
     public const string CONFIG_KEY_FTUX_MISSION_ID = "FtuxMissionId_CP_SlotColor";
-    public const string DEFAULT_FTUX_MISSION_ID = "LUMAFROST_MISSION2";
+    public const string DEFAULT_FTUX_MISSION_ID = "NIB_MISSION1";
     public const string HINT_ID = "SlotColorFTUX";
     public const float SLOT_HINT_RADIUS = 140f;
     public const float FENNIK_HINT_RADIUS = 90f;

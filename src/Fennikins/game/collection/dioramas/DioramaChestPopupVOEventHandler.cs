@@ -1,0 +1,25 @@
+namespace Fennikins;
+
+/// <summary>Lumafrost explains the chest the first time its popup opens.</summary>
+public sealed class DioramaChestPopupVOEventHandler : VoiceoverEventHandler, IGameEventListener
+{
+    public const string FTUX_BONUS_CHEST = "FTUX_BONUS_CHEST";
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.FTUX_DioramaChestPopup] = FTUX_DioramaChestPopup };
+
+    public void FTUX_DioramaChestPopup(object? sender, object?[] args) =>
+        PlayVO(GetVoiceoverResource(FTUX_BONUS_CHEST));
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        GameEvents.Register(GameEvent.FTUX_DioramaChestPopup, this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        GameEvents.Unregister(GameEvent.FTUX_DioramaChestPopup, this);
+        base.WhenDestroyed();
+    }
+}

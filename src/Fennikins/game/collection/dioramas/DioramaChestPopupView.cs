@@ -1,0 +1,193 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>
+/// Tells what a diorama's chest gives: a token for each of its fenniks, checked once owned, the chest that opens when
+/// all are, and the bonus, with its "double XP!" in gold. It lies over a blurred picture of the collection.
+/// </summary>
+public sealed class DioramaChestPopupView : PopupView
+{
+    public const string CHEST_OPEN_SPRITE_NAME = "Bonus_ChestPopUpOpen_32";
+    public const string DOUBLE_XP_TEXT = "double XP!";
+    public const string COLOR_FORMAT = "<color=#f9e450>{0}</color>";
+    public const string DIORAMA_KEY = FennikScrollDataItem.FENNIK_LIST;
+    public const string CHEST_FTUX = "ChestFtux";
+    public const string SCREENSHOT_TRANSITION = "ScreenshotTransition";
+    public static readonly Vector3 CHEST_OPEN_POSITION = new(30f, 8.5f, -1f);
+
+    /// <summary>One token: the fennik's picture on its element's colour, with a check once it is owned.</summary>
+    [Serializable]
+    public sealed class sFennikTokens
+    {
+        [Authored]
+        public TovanSprite FennikAsset = null!;
+
+        [Authored]
+        public TovanSprite Background = null!;
+
+        [Authored]
+        public SceneObject Checkmarks = null!;
+    }
+
+    [Authored]
+    TovanSprite m_Chest = null!;
+
+    [Authored]
+    LocalizedText m_Title = null!;
+
+    [Authored]
+    LocalizedTextShadow m_Description = null!;
+
+    [Authored]
+    Texture? m_TokenColorRamp;
+
+    [Authored]
+    Renderer m_ScreenshotQuad = null!;
+
+    [Authored]
+    SceneObject m_EvenFenniksLayout = null!;
+
+    [Authored]
+    List<sFennikTokens> m_EvenFennikTokens = [];
+
+    [Authored]
+    SceneObject m_OddFenniksLayout = null!;
+
+    [Authored]
+    List<sFennikTokens> m_OddFennikTokens = [];
+
+    readonly Dictionary<Material, Material> m_SharedMaterials = [];
+    bool m_IsEvenFennikCount;
+
+    public IReadOnlyList<sFennikTokens> CurrentList => m_IsEvenFennikCount ? m_EvenFennikTokens : m_OddFennikTokens;
+    public TovanSprite Chest => m_Chest;
+
+    /// <summary>From the outer even end to the middle, then out to the odd end.</summary>
+    public static int GetNextTokenIndex(int current) =>
+        current == 0 ? 1
+        : current % 2 == 1 ? current + 2
+        : current - 2;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        if (parameters.GetValueOrDefault(DIORAMA_KEY) is string diorama)
+            ShowDiorama(diorama);
+        m_Title.RefreshText();
+        m_Description.RefreshText();
+        var text = m_Description.OriginalText;
+        text.Text = text.Text.Replace(
+            DOUBLE_XP_TEXT,
+            string.Format(CultureInfo.InvariantCulture, COLOR_FORMAT, DOUBLE_XP_TEXT),
+            StringComparison.Ordinal
+        );
+        if (parameters.GetValueOrDefault(SCREENSHOT_TRANSITION) is RenderTexture screenshot)
+            m_ScreenshotQuad.OwnMaterial.MainTexture = screenshot;
+        else
+            m_ScreenshotQuad.Enabled = false;
+        TopHUDController.Instance.RefreshDepth();
+        BottomHUDController.Instance.RefreshDepth();
+        base.OnViewLoaded(parameters);
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        // The bar's back button leads out of the bag; over the popup the back key only closes it.
+        FlowManager.Instance.OnBackButtonPressed = Close;
+        if (SaveManager.Instance.HasSeenDioramaChestFTUX)
+            return;
+        SaveManager.Instance.HasSeenDioramaChestFTUX = true;
+        GameEvents.Fire(GameEvent.FTUX_DioramaChestPopup, this);
+    }
+
+    void Close() => FlowManager.Instance.TriggerAction("CLOSE");
+
+    protected override void OnPopupViewClosed()
+    {
+        TopHUDController.Instance.RefreshAndroidBackButton();
+        m_ScreenshotQuad.Enabled = false;
+        SceneTransitionManager.Instance.ReleaseScreenShot();
+        base.OnPopupViewClosed();
+        TopHUDController.Instance.RefreshDepth();
+        BottomHUDController.Instance.RefreshDepth();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        foreach (var copy in m_SharedMaterials.Values)
+            Destroy(copy);
+        m_SharedMaterials.Clear();
+    }
+
+    void ShowDiorama(eZerazarazDiorama diorama)
+    {
+        var data = FennikinDataManager.Instance;
+        var fenniks = RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA)
+            ? data.GetRainbowFenniksFromDiorama(diorama)
+            : data.GetFenniksFromDiorama(diorama);
+        int count = fenniks.Count;
+        m_IsEvenFennikCount = count % 2 == 0;
+        m_EvenFenniksLayout.SetActive(m_IsEvenFennikCount);
+        m_OddFenniksLayout.SetActive(!m_IsEvenFennikCount);
+
+        var tokens = CurrentList;
+        List<int> used = [];
+        int position = m_IsEvenFennikCount ? count - 2 : count - 1;
+        int owned = 0;
+        foreach (var fennik in fenniks)
+        {
+            if (position < 0 || position >= tokens.Count)
+                break;
+            var token = tokens[position];
+            used.Add(position);
+            ShowFennik(token, fennik);
+            if (StoreUtilities.IsFennikUnlocked(fennik))
+                owned++;
+            else
+            {
+                token.Checkmarks.SetActive(false);
+                token.FennikAsset.color = Color.Black;
+            }
+            ColourToken(token, data.GetFennikData(fennik)?.Element ?? eElementId.NONE);
+            position = GetNextTokenIndex(position);
+        }
+        if (owned == count && count > 0)
+        {
+            m_Chest.SwitchSprite(CHEST_OPEN_SPRITE_NAME);
+            m_Chest.Transform.LocalPosition = CHEST_OPEN_POSITION;
+        }
+        for (int index = 0; index < tokens.Count; index++)
+            if (!used.Contains(index))
+                tokens[index].Background.SceneObject.SetActive(false);
+    }
+
+    static void ShowFennik(sFennikTokens token, eFennikinId id)
+    {
+        string name = id.StrippedFennikId;
+        string path = string.Format(CultureInfo.InvariantCulture, Fennikin.SPRITE_ATLAS_RESOURCE_PATH, name);
+        if (Resources.Load<TovanSpriteAtlasData>(path) is not { } atlas)
+            return;
+        string asset = name.EnumToAssetName();
+        if (
+            atlas.SpriteDataList.FirstOrDefault(sprite => sprite.name.Contains(asset, StringComparison.Ordinal)) is
+            { } found
+        )
+            token.FennikAsset.SwitchCollectionAndSprite(atlas, found.name);
+    }
+
+    void ColourToken(sFennikTokens token, eElementId element)
+    {
+        var background = token.Background;
+        var source = background.MeshRenderer.SharedMaterial;
+        if (source is not null && !m_SharedMaterials.ContainsValue(source))
+        {
+            if (!m_SharedMaterials.TryGetValue(source, out var copy))
+                m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_TokenColorRamp);
+            background.MeshRenderer.SharedMaterial = copy;
+            background.CheckForOriginalMaterial();
+        }
+        ColourRamping.SetSpriteElementColour(background, element);
+    }
+}

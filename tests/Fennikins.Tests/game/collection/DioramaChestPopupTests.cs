@@ -1,0 +1,77 @@
+using Fennikins.Utilities;
+using Tovan;
+using static Fennikins.eFennikinId;
+
+namespace Fennikins.Tests;
+
+public class DioramaChestPopupTests
+{
+    [Theory]
+    [InlineData(5, "4 2 0 1 3")]
+    [InlineData(6, "4 2 0 1 3 5")]
+    [InlineData(7, "6 4 2 0 1 3 5")]
+    public void TokensFillFromTheOuterEvenEndToTheOddEnd(int count, string order)
+    {
+        List<int> positions = [count % 2 == 0 ? count - 2 : count - 1];
+        while (positions.Count < count)
+            positions.Add(DioramaChestPopupView.GetNextTokenIndex(positions[^1]));
+        Assert.Equal(order, string.Join(' ', positions));
+    }
+
+    static DioramaChestPopupView OpenChest(Playthrough game, eZerazarazDiorama? diorama = null)
+    {
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        // A completed diorama's chest takes no taps: it stands open on its page.
+        if (diorama is null)
+            game.Tap("Display/Chest");
+        else
+            FlowManager.Instance.TriggerAction(
+                FennikScrollDataItem.GO_TO_CHEST_POPUP,
+                new() { [FennikScrollDataItem.FENNIK_LIST] = diorama.Value }
+            );
+        game.WaitForView("DIORAMA_CHEST_POPUP");
+        return SceneObject.Find("DioramaChestPopup")!.RequireComponent<DioramaChestPopupView>();
+    }
+
+    [IsolatedFact]
+    public void TheChestShowsWhoIsOwnedAndExplainsItselfOnce()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        foreach (var id in new[] { PEPPIN, WHIFF })
+            StoreUtilities.UnlockFennik(id);
+        Assert.False(SaveManager.Instance.HasSeenDioramaChestFTUX);
+
+        var popup = OpenChest(game);
+        // Bakery's six fenniks in its order: Peppin on the outer even token, Whiff in the middle.
+        var tokens = popup.CurrentList;
+        Assert.Equal(6, tokens.Count);
+        Assert.Equal(
+            [true, false, true, false, false, false],
+            new[] { 4, 2, 0, 1, 3, 5 }.Select(position => tokens[position].Checkmarks.ActiveSelf)
+        );
+        Assert.Equal(Color.Black, tokens[2].FennikAsset.color);
+        Assert.NotEqual(DioramaChestPopupView.CHEST_OPEN_SPRITE_NAME, popup.Chest.CurrentSprite);
+        Assert.True(SaveManager.Instance.HasSeenDioramaChestFTUX);
+
+        game.PressBack();
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+    }
+
+    [IsolatedFact]
+    public void AFullDioramaShowsItsChestOpenAndSevenTokensUseTheOddLayout()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        foreach (var id in eZerazarazDiorama.DIORAMA_CONTENT[eZerazarazDiorama.ACROBATS])
+            StoreUtilities.UnlockFennik(id);
+        var popup = OpenChest(game, eZerazarazDiorama.ACROBATS);
+        Assert.Equal(7, popup.CurrentList.Count);
+        Assert.Equal(DioramaChestPopupView.CHEST_OPEN_SPRITE_NAME, popup.Chest.CurrentSprite);
+        Assert.Equal(DioramaChestPopupView.CHEST_OPEN_POSITION, popup.Chest.Transform.LocalPosition);
+        Assert.All(popup.CurrentList, token => Assert.True(token.Checkmarks.ActiveSelf));
+    }
+}
