@@ -14,7 +14,7 @@ public sealed class DoorSwapTests
 
     [IsolatedTheory]
     [InlineData("GalleryDoors#HALLWAY_1_TO_CLASSROOM_1_CLOSE", "HALLWAY_1_TO_CLASSROOM_1_OPEN")]
-    [InlineData("GalleryDoors#HALLWAY_1_TO_CLASSROOM_1_OPEN", "HALL_TO_ROOM_OPEN")]
+    [InlineData("GalleryDoors#HALLWAY_1_TO_CLASSROOM_1_OPEN", "HALLWAY_1_TO_CLASSROOM_1_OPEN")]
     public void ADoorShinesWhitensOpensAndComesBackToColourBeforeCallingBackOnce(string sprite, string opened)
     {
         using var stage = Stage.Of(Door(sprite));
