@@ -12,6 +12,9 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
 
     bool m_IsFennikReveal;
 
+    /// <summary>Called when the list settles on another page.</summary>
+    public Action? OnPageSnapped { get; set; }
+
     public override int ListCount => eZerazarazDiorama.DioramaOrderList.Count;
     public int CurrentDioramaIndex => m_CurrentItemIndex;
 
@@ -65,8 +68,11 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
 
     protected override System.Collections.IEnumerator LoadItems()
     {
+        int before = m_CurrentItemIndex;
         UpdateTitle(forceRefresh: false, isFennikReveal: false);
         yield return base.LoadItems();
         UpdateTitle(forceRefresh: false, isFennikReveal: false);
+        if (m_CurrentItemIndex != before)
+            OnPageSnapped?.Invoke();
     }
 }

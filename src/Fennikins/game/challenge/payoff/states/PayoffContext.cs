@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Fennikins.Challenge;
 
 /// <summary>
@@ -24,6 +26,10 @@ public class PayoffContext : FlowContext
 
     static eBonusAdState s_BonusAdState = eBonusAdState.NONE;
     static int s_BonusAdDismissedCounter;
+
+    /// <summary>Plays once the jingle of the result, or of a level-up over the payoff, has ended.</summary>
+    [Authored]
+    protected AudioClip? m_Music;
 
     [Authored]
     protected TimelineDirector m_MainTimeline = null!;
@@ -266,6 +272,7 @@ public class PayoffContext : FlowContext
     public override void StartFlow()
     {
         base.StartFlow();
+        StartRoutine(KeepMusicPlaying());
         m_NextButton.ButtonFiredResponse -= OnNextButtonFired;
         m_NextButton.ButtonFiredResponse += OnNextButtonFired;
         FlowManager.Instance.OnBackButtonPressed = null;
@@ -440,5 +447,19 @@ public class PayoffContext : FlowContext
         ];
         foreach (var timelineEvent in m_TimelineEvents)
             timelineEvent.OnTimelineStarted();
+    }
+
+    /// <summary>Whenever the music falls silent while the payoff shows, as after its jingle, its own tune comes in.</summary>
+    IEnumerator KeepMusicPlaying()
+    {
+        if (!m_Music.IsAlive())
+            yield break;
+        while (true)
+        {
+            // The jingle starts in the same frame, after this.
+            yield return null;
+            yield return Wait.Until(() => AudioManager.Instance is not { IsPlayingMusic: true });
+            AudioManager.Instance?.PlayMusic(m_Music, crossFade: true);
+        }
     }
 }
