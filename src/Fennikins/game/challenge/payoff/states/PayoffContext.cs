@@ -27,6 +27,8 @@ public class PayoffContext : FlowContext
     static eBonusAdState s_BonusAdState = eBonusAdState.NONE;
     static int s_BonusAdDismissedCounter;
 
+    float[]? m_PedestalPlaces;
+
     /// <summary>Plays once the jingle of the result, or of a level-up over the payoff, has ended.</summary>
     [Authored]
     protected AudioClip? m_Music;
@@ -211,6 +213,29 @@ public class PayoffContext : FlowContext
             if (m_PayoffDefinition?.FennikXP.TryGetValue(id, out int xp) == true)
                 previousXp = xp;
             InitPedestal(m_Fenniks[i], id, previousXp);
+        }
+        CentreTeam();
+    }
+
+    /// <summary>
+    /// A team smaller than the row of pedestals stands in the middle of the screen, its pedestals as far apart as the
+    /// row's, rather than in the places of the slots that it played from.
+    /// </summary>
+    void CentreTeam()
+    {
+        int count = Math.Min(MAX_PEDESTALS, m_Fenniks.Count);
+        if (count < 2)
+            return;
+        m_PedestalPlaces ??= [.. m_Fenniks.Take(count).Select(pedestal => pedestal.Transform.LocalPosition.X)];
+        float spacing = (m_PedestalPlaces[^1] - m_PedestalPlaces[0]) / (count - 1);
+        float middle = (m_PedestalPlaces[^1] + m_PedestalPlaces[0]) / 2f;
+        var team = Enumerable.Range(0, count).Where(i => FirstOfSlot(i) != eFennikinId.NONE).ToList();
+        for (int i = 0; i < count; i++)
+        {
+            int place = team.IndexOf(i);
+            float x = place < 0 ? m_PedestalPlaces[i] : middle + (place - (team.Count - 1) / 2f) * spacing;
+            var transform = m_Fenniks[i].Transform;
+            transform.LocalPosition = transform.LocalPosition with { X = x };
         }
     }
 
