@@ -21,7 +21,7 @@ public static class ContentCheck
             }
             catch (Exception error)
             {
-                faults.Add(error is ContentException ? error.Message : $"{file.RelativePath}: {error}");
+                faults.AddRange(error is ContentException content ? content.Faults : [$"{file.RelativePath}: {error}"]);
             }
         }
 

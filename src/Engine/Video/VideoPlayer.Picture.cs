@@ -47,8 +47,13 @@ public sealed partial class VideoPlayer
         try
         {
             Texture ??= new Texture2D(clip.Width, clip.Height) { Name = "Video" };
+            bool isFirst = !Texture.HasEarlierPicture;
             if (isNew && !Texture.LoadImage(clip.ReadFrame(frame)))
                 throw new InvalidDataException($"frame {frame} is damaged");
+            // The window leaves out art that is still being decoded. Later frames show the one before meanwhile, but the
+            // first has none before it, so it is stored at once rather than leaving the film's place empty.
+            if (isNew && isFirst && Graphics.Device is not NullGraphicsDevice)
+                _ = Texture.Storage;
         }
         catch (Exception fault) when (IsFileFault(fault))
         {

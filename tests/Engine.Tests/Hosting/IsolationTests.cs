@@ -1,4 +1,5 @@
 using System.Runtime.Loader;
+using System.Text.Json;
 using System.Threading;
 
 namespace Engine.Tests;
@@ -54,7 +55,30 @@ public class IsolationTests
             context = new(AssemblyLoadContext.GetLoadContext(typeof(Input).Assembly), trackResurrection: true);
             Assert.Equal([TouchPhase.Began], new List<TouchPhase> { TouchPhase.Began });
         });
+        AssertReleased(context);
+    }
 
+    // The runtime's serializer caches the types that it reads, for every context at once.
+    [Fact]
+    public void AContextWhoseTypesWentThroughTheJsonSerializerIsReleased()
+    {
+        WeakReference? context = null;
+        FreshContext.Run(() =>
+        {
+            context = new(AssemblyLoadContext.GetLoadContext(typeof(Input).Assembly), trackResurrection: true);
+            var note = JsonSerializer.Deserialize<Note>("""{ "Text": "hello" }""", s_Json);
+            Assert.Equal("hello", note?.Text);
+            Assert.Contains("hello", JsonSerializer.Serialize(note, s_Json));
+        });
+        AssertReleased(context);
+    }
+
+    static readonly JsonSerializerOptions s_Json = new() { WriteIndented = true };
+
+    sealed record Note(string Text);
+
+    static void AssertReleased(WeakReference? context)
+    {
         Assert.NotNull(context);
         for (var attempt = 0; attempt < 20 && context.IsAlive; attempt++)
         {

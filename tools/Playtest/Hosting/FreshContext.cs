@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Loader;
 using System.Threading;
 
@@ -14,6 +15,10 @@ public sealed class FreshContext : AssemblyLoadContext, IDisposable
 
     // The assertion library caches every type that it compares, which would keep each context alive if it were shared.
     static readonly string[] Copied = ["Engine", "Fennikins", "LocalServices", "Desktop", "Playtest", "xunit.assert"];
+
+    // So does the JSON serializer of the runtime, in caches of its own that share settings between all contexts: one
+    // context's types there keep the others alive too, and a long run of contexts fills the memory.
+    static readonly string[] CopiedFromTheRuntime = ["System.Text.Json"];
     static int s_Unloads;
 
     /// <param name="unloadable">False keeps the copy for good, and lets its code run as fast as the real game's.</param>
@@ -99,9 +104,16 @@ public sealed class FreshContext : AssemblyLoadContext, IDisposable
     internal static bool IsTests(Assembly assembly) => IsTests(assembly.GetName().Name);
 
     protected override Assembly? Load(AssemblyName assembly) =>
-        assembly.Name is { } name && (Copied.Contains(name) || IsTests(name))
-            ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, name + ".dll"))
-            : null;
+        assembly.Name switch
+        {
+            { } name when Copied.Contains(name) || IsTests(name) => LoadFromAssemblyPath(
+                Path.Combine(AppContext.BaseDirectory, name + ".dll")
+            ),
+            { } name when CopiedFromTheRuntime.Contains(name) => LoadFromAssemblyPath(
+                Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), name + ".dll")
+            ),
+            _ => null,
+        };
 
     static bool IsTests(string? name) => name?.EndsWith(".Tests", StringComparison.Ordinal) ?? false;
 

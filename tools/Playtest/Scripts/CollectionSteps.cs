@@ -7,14 +7,21 @@ namespace Playtest;
 static class CollectionSteps
 {
     /// <summary>Gives boxes of one kind and opens the collection to open them, as a payoff would.</summary>
+    /// <param name="fennik">What the first box holds, in place of a draw; NONE draws.</param>
+    /// <param name="tutorial">Leaves the collection's first-time tutorials ahead.</param>
     [ScriptStep("open-boxes")]
-    static void OpenBoxes(ScriptRun run, string kind, int count = 1)
+    static void OpenBoxes(ScriptRun run, string kind, int count = 1, string fennik = "NONE", bool tutorial = false)
     {
         SaveManager.Instance.SkipAllFTUX();
+        if (tutorial)
+            (SaveManager.Instance.HasSeenDioramaChestFTUX, SaveManager.Instance.HasSeenDioramaFennikRevealFTUX) = (
+                false,
+                false
+            );
         MysteryBoxCurrencyManager.SetTotalFunds(count, (eMysteryBoxType)kind);
-        FlowManager.Instance.TriggerAction(
-            FlowConstants.GO_TO_FENNIKS,
-            new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null }
-        );
+        FlowParameters parameters = new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null };
+        if (fennik != "NONE")
+            parameters[ZerazarazFenniksTabView.FENNIK_ID] = fennik;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
     }
 }

@@ -12,6 +12,7 @@ public sealed class AuthoredType
     readonly Type m_Type;
     readonly Lazy<MethodInfo?> m_Reader;
     AuthoredMember[]? m_Members;
+    (AuthoredMember Member, NamesAttribute Names)[]? m_Named;
 
     AuthoredType(Type type)
     {
@@ -22,6 +23,14 @@ public sealed class AuthoredType
     public AuthoredMember[] Members => m_Members ??= FindMembers();
 
     internal MethodInfo? Reader => m_Reader.Value;
+
+    /// <summary>The members whose texts name something, with what they name.</summary>
+    public (AuthoredMember Member, NamesAttribute Names)[] Named =>
+        m_Named ??= [
+            .. Members.SelectMany(member =>
+                member.Info.GetCustomAttributes<NamesAttribute>(inherit: true).Select(names => (member, names))
+            ),
+        ];
 
     public static AuthoredType Of(Type type) =>
         Known.TryGetValue(type, out var known) ? known : Known[type] = new AuthoredType(type);

@@ -58,6 +58,7 @@ public sealed class ContentContext
         try
         {
             member.Set(target, Read(value, member.Type));
+            m_Checks.Note(target, member, value);
         }
         catch (Exception error) when (error is not ContentException)
         {

@@ -1,19 +1,17 @@
 namespace Tovan;
 
 /// <summary>A bounded text that shows the text of a key. It does not follow locale changes by itself.</summary>
-public class LocalizedText : BoundedText, IContentCheck
+public class LocalizedText : BoundedText
 {
     /// <summary>Shown when the key has no text.</summary>
     [Authored]
     protected string m_DefaultText = "";
 
-    [Authored]
+    [Authored, StringKey]
     protected string m_LocalizedKey = "";
 
     [Authored]
     protected bool m_RefreshTextOnStart = true;
-
-    public virtual IEnumerable<string> FindContentFaults() => StringKeys.FindFaults(m_LocalizedKey);
 
     public virtual void SetKey(string key)
     {

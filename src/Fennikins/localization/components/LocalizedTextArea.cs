@@ -1,12 +1,10 @@
 namespace Tovan;
 
 /// <summary>A text area that starts with the text of a key, or with the key itself when it has none.</summary>
-public class LocalizedTextArea : TextArea, IContentCheck
+public class LocalizedTextArea : TextArea
 {
-    [Authored]
+    [Authored, StringKey]
     string localizedKey = "";
-
-    public IEnumerable<string> FindContentFaults() => StringKeys.FindFaults(localizedKey);
 
     protected override void LoadDefaultText()
     {

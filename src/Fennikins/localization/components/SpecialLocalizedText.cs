@@ -1,7 +1,7 @@
 namespace Tovan;
 
 /// <summary>The text of a key, fitted to the width of its box. It would rather shrink a line than break it.</summary>
-public class SpecialLocalizedText : Component, IContentCheck
+public class SpecialLocalizedText : Component
 {
     [Authored]
     bool m_IsMultiline;
@@ -16,7 +16,7 @@ public class SpecialLocalizedText : Component, IContentCheck
     [Authored]
     string m_DefaultText = "";
 
-    [Authored]
+    [Authored, StringKey]
     string m_LocalizedKey = "";
 
     TextSizeCalculator? m_TextSizeCalculator;
@@ -25,8 +25,6 @@ public class SpecialLocalizedText : Component, IContentCheck
     public TextMesh TextMesh => RequireComponent<TextMesh>();
 
     public string CurrentText { get; private set; } = "";
-
-    public IEnumerable<string> FindContentFaults() => StringKeys.FindFaults(m_LocalizedKey);
 
     public void Initialize()
     {

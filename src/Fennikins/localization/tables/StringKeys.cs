@@ -5,12 +5,10 @@ public static class StringKeys
 {
     static Dictionary<string, string?>? s_English;
 
-    /// <summary>Nothing for a known key or an empty one.</summary>
-    public static IEnumerable<string> FindFaults(string? key)
+    /// <summary>Whether the English table, which every other language follows, has a text for the key.</summary>
+    public static bool Has(string key)
     {
-        if (string.IsNullOrEmpty(key))
-            return [];
         s_English ??= new JsonContentProvider().GetStrings(new Locale(new Language(LanguageCodes.ISO6391.Alpha2.EN)));
-        return s_English.ContainsKey(key) ? [] : [$"there is no text for the key '{key}'"];
+        return s_English.ContainsKey(key);
     }
 }

@@ -6,6 +6,12 @@ public sealed class TemporaryActionButton : UIButton
     [Authored]
     string m_RoomParameter = "";
 
+    public string RoomParameter
+    {
+        get => m_RoomParameter;
+        set => m_RoomParameter = value;
+    }
+
     public override void OnButtonFire()
     {
         base.OnButtonFire();

@@ -36,26 +36,31 @@ public class UIButton : BaseTouchable, IButton
     [Authored]
     public bool m_MuteSFX;
 
-    [Authored]
+    /// <summary>The sprite of the button at rest.</summary>
+    [Authored, SpriteIn(nameof(m_Sprite), orFirstUnder: true)]
     public string m_ButtonUpSpriteName = "";
 
-    [Authored]
+    /// <summary>The sprite while a finger holds the button down.</summary>
+    [Authored, SpriteIn(nameof(m_Sprite), orFirstUnder: true)]
     public string m_ButtonDownSpriteName = "";
 
-    [Authored]
+    /// <summary>The sprite while the button is disabled.</summary>
+    [Authored, SpriteIn(nameof(m_Sprite), orFirstUnder: true)]
     public string m_ButtonDisableSpriteName = "";
 
-    [Authored]
+    /// <summary>The icon while the button is enabled.</summary>
+    [Authored, SpriteIn(nameof(m_IconSprite))]
     public string m_IconEnableSpriteName = "";
 
-    [Authored]
+    /// <summary>The icon while the button is disabled.</summary>
+    [Authored, SpriteIn(nameof(m_IconSprite))]
     public string m_IconDisableSpriteName = "";
 
     [Authored]
     public Vector3 m_IconObjectDownOffset;
 
     /// <summary>The flow action of the subclasses that trigger one.</summary>
-    [Authored]
+    [Authored, FlowAction]
     public string? m_ActionKey;
 
     [Authored]

@@ -14,6 +14,7 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     }
 
     public const string BUY_NOW_KEY = "BUY_NOW";
+    public const string ONE_TIME_UPSELL_COUNT_KEY = "OneTimeUpsellGameLoopCount";
 
     public eFennikinId CurrentUpsellFennik => eFennikinId.NONE;
     public bool HasDiscount => false;
@@ -48,4 +49,11 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
             SaveManager.Instance.Save(key, ++count % frequency);
         return count % frequency == 0;
     }
+
+    /// <summary>Counts a game loop played to its end, for the offer that is made once.</summary>
+    public void IncrementOneTimeUpsellCount() =>
+        SaveManager.Instance.Save(
+            ONE_TIME_UPSELL_COUNT_KEY,
+            SaveManager.Instance.Load(ONE_TIME_UPSELL_COUNT_KEY, 0) + 1
+        );
 }

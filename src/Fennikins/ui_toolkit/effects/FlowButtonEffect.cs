@@ -6,7 +6,8 @@ namespace Tovan;
 /// <summary>Triggers a flow action when the button is released.</summary>
 public class FlowButtonEffect : TNUIButtonEffect
 {
-    [Authored]
+    /// <summary>The flow action triggered on release.</summary>
+    [Authored, FlowAction]
     string? m_Action;
 
     [Authored]

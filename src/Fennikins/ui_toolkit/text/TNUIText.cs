@@ -3,11 +3,11 @@ using Engine.UI;
 namespace Tovan;
 
 /// <summary>The toolkit's canvas text: it shows the text of a key and follows the locale's font and line rules.</summary>
-public class TNUIText : Label, ITNUIElement, IContentCheck
+public class TNUIText : Label, ITNUIElement
 {
     static readonly string[] CJK_LANGUAGE_CODES = ["zh", "ja", "ko"];
 
-    [Authored]
+    [Authored, StringKey]
     string? m_LocalizationKey;
 
     FontStyle m_FontStyle;
@@ -44,8 +44,6 @@ public class TNUIText : Label, ITNUIElement, IContentCheck
 
     public static string? GetLocalizedText(string key, string? defaultValue) =>
         LocalizedTextUtility.GetLocalizedText(key, defaultValue);
-
-    public IEnumerable<string> FindContentFaults() => StringKeys.FindFaults(m_LocalizationKey);
 
     public void SetLocalizationKey(string? key)
     {

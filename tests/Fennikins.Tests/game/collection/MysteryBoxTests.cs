@@ -226,4 +226,41 @@ public class MysteryBoxTests
         Assert.Equal(61, shown.Distinct().Count());
         Assert.Equal(12, eZerazarazDiorama.DioramaOrderList.Count);
     }
+
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AThirdFennikOfADioramaLeadsToItsChestOnce(bool third)
+    {
+        using var game = Start();
+        SaveManager.Instance.HasSeenDioramaChestFTUX = false;
+        foreach (var id in new[] { PEPPIN, SUGARPIP }.Take(third ? 2 : 1))
+            StoreUtilities.UnlockFennik(id);
+        foreach (var id in new[] { DRIZZLE, MINTLE, TINPOT, WHIFF })
+            StoreUtilities.LockFennik(id);
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        OpenBoxes(game, WHIFF);
+        TapOpen(game);
+        WaitForReveal(game);
+
+        var tutorial = Tab.Tutorial;
+        if (!third)
+        {
+            game.WaitUntil(() => tutorial.CurrentState is null, what: "the tutorial to pass the chest");
+            Assert.False(SaveManager.Instance.HasSeenDioramaChestFTUX);
+            return;
+        }
+        game.WaitUntil(
+            () => tutorial.CurrentState is DioramaFennikFTUXChestState { IsPointingAtChest: true },
+            what: "the chest to be pointed at"
+        );
+        game.StepSeconds(2);
+        game.Tap(ScreenPoints.MiddleOf(Tab.Dioramas.CurrentDiorama!.ChestTransform.SceneObject));
+        game.WaitForView("DIORAMA_CHEST_POPUP");
+        Assert.True(SaveManager.Instance.HasSeenDioramaChestFTUX);
+        game.Tap("DioramaChestPopup/Body/Panel/Close");
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.WaitUntil(() => tutorial.CurrentState is null, what: "the tutorial to end");
+        Assert.True(tutorial.CanStartFlowOnSnap);
+    }
 }

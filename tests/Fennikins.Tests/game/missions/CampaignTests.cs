@@ -17,7 +17,6 @@ public class CampaignTests
         "\"QuestReward\": \"NONE\"",
         "SAFFI_MISSION1 asks for"
     )]
-    [InlineData("MissionDatasA", "\"QuestItem\": \"COCONUT\"", "\"QuestItem\": \"BANANA\"", "unreadable requirement")]
     [InlineData("MissionDatasA", "\"MinLevel\": 2", "\"MinLevel\": 20", "NIB_MISSION3 has a slot that no fennik")]
     [InlineData("Locations", "[\"JUJU_MISSION3\"]", "[\"NIB_MISSION3\"]", "NIB_MISSION1 is not offered within reach")]
     [InlineData(

@@ -25,7 +25,6 @@ sealed class CampaignCheck(string? extraContent) : IDocumentCheck
         game.WaitForView("SPLASH");
         return
         [
-            .. In("*.json", ComplaintsOfLoading()),
             .. In("MissionDatasA.json", MissionRules.MissionFaults()),
             .. In("Configurations.json", MissionRules.ConfigurationFaults()),
             .. In("AvatarProgression.json", MissionRules.RankFaults()),
@@ -38,19 +37,6 @@ sealed class CampaignCheck(string? extraContent) : IDocumentCheck
 
     static IEnumerable<string> In(string file, IEnumerable<string> faults) =>
         faults.Select(fault => $"resources/Configs/{file}: {fault}");
-
-    /// <summary>The readers log and skip what names nothing, such as an item, a character or a kind of requirement.</summary>
-    static List<string> ComplaintsOfLoading()
-    {
-        List<string> complaints = [];
-        void Note(LogEntry entry) => complaints.AddRange(entry.Level == LogLevel.Info ? [] : [entry.Message]);
-        Log.Written += Note;
-        MissionDataManager.LoadImmediate("A");
-        LocationManager.LoadImmediate();
-        AvatarProgression.LoadImmediate();
-        Log.Written -= Note;
-        return complaints;
-    }
 
     static IEnumerable<string> FaultsOfPlaying()
     {

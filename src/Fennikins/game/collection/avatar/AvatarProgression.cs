@@ -9,6 +9,7 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
     const string PositionKey = "Avatar_CurrentPosition";
     const string CarriedKey = "CARRIED_QUEST_ITEMS";
     const string CompletedKey = "COMPLETED_QUEST_ITEMS";
+    const string AVATAR_RIG_PATH = "Prefabs/Overworld/Characters/Player/";
 
     eOverworldPlayerId m_PlayerId = eOverworldPlayerId.NONE;
     eLocationId m_CurrentLocation = eLocationId.HALLWAY_1;
@@ -58,6 +59,15 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
     }
 
     public List<string> CarriedQuestItems { get; private set; } = [];
+
+    /// <summary>The overworld rig of the chosen avatar, as its template; the first avatar's before one is chosen.</summary>
+    public SceneObject AvatarResource =>
+        Resources.Require<SceneObject>(
+            AVATAR_RIG_PATH
+                + OverworldCharacterDictionary
+                    .data[m_PlayerId == eOverworldPlayerId.NONE ? eOverworldPlayerId.ALL[0] : m_PlayerId.Value]
+                    .m_RigName
+        );
 
     public bool HasCollectedAQuestItem => CarriedQuestItems.Count + m_CompletedQuestItems.Count > 0;
 

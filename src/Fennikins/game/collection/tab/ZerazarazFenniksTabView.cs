@@ -22,6 +22,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     /// <summary>The layer that the bag's screens are drawn on, which the chest popup's blurred picture shows.</summary>
     public const string SCREENSHOT_LAYER = "GUI";
     public const string FENNIK_ID = "FennikId";
+    public const float REVEAL_NEXT_EVENT_QUEST_DELAY_TIME = 1f;
 
     public static readonly IReadOnlyList<string> MYSTERYBOX_REVEAL_VIEWS =
     [
@@ -39,9 +40,13 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     DioramaFennikRevealContext m_DioramaFennikRevealContext = null!;
 
     [Authored]
+    DioramaFennikFTUXContext m_DioramaFennikFTUXContext = null!;
+
+    [Authored]
     ScrollTouchController m_ScrollTouchController = null!;
 
     bool m_RainbowModeEnabled;
+    Timer? m_RevealNextEventQuestDelayTimer;
     AudioClip? m_LastMusicPlaying;
     bool m_ShowRevealFTUX;
     bool m_WasPurchasedFromDiorama;
@@ -51,6 +56,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     public ZerazarazFennikItemManager Pages => m_ZerazarazFennikItemManager;
     public ZerazarazDioramaController Dioramas => m_ZerazarazDioramaController;
     public DioramaFennikRevealContext Reveal => m_DioramaFennikRevealContext;
+    public DioramaFennikFTUXContext Tutorial => m_DioramaFennikFTUXContext;
     public bool IsGoingToMysteryBox => m_IsGoingToMysteryBox;
 
     public override void OnViewLoaded(FlowParameters parameters)
@@ -59,6 +65,8 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         if (parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE) && !HasBoxToOpen())
             parameters.Remove(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE);
         base.OnViewLoaded(parameters);
+        m_DioramaFennikFTUXContext.CurrentPage = () => m_ZerazarazDioramaController.CurrentDiorama;
+        m_ZerazarazFennikItemManager.OnPageSnapped = OnPageSnapped;
         m_RainbowModeEnabled = RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA);
         FennikinProgressionManager.Instance.UpdateFennikOrderList(m_RainbowModeEnabled);
         m_LastMusicPlaying = AudioManager.Instance?.PlayingMusicClip;
@@ -141,6 +149,9 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE, m_MysteryBoxParameters);
             return;
         }
+        m_DioramaFennikFTUXContext.TryStartFaintFtux();
+        if (m_Parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE))
+            return;
         if (!SaveManager.Instance.HasSeenDioramaFennikRevealFTUX)
         {
             PlayHint();
@@ -166,7 +177,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         var flow = FlowManager.Instance;
         if (MYSTERYBOX_REVEAL_VIEWS.Contains(flow.LastActiveViewKey))
             m_ScrollTouchController.SceneObject.SetActive(true);
-        else
+        else if (m_DioramaFennikFTUXContext.SelectedDiorama is null)
             m_ZerazarazDioramaController.UpdateDioramaVisuals();
 
         if (m_Parameters.ContainsKey(MYSTERY_BOX_FENNIK_REVEAL))
@@ -184,6 +195,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
             RestartMusic();
         m_IsGoingToMysteryBox = false;
         m_DioramaFennikRevealContext.OnContextGainFocus(m_Parameters);
+        m_DioramaFennikFTUXContext.OnContextGainFocus(m_Parameters);
     }
 
     void StartReveal()
@@ -249,12 +261,64 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         if (m_DioramaFennikRevealContext.CompletedDioramaIds.Count == 0)
             m_ZerazarazDioramaController.UpdateDioramaVisuals();
         TouchManager.Instance.IsHandlingTouches = true;
+        if (
+            ThemedEventManager.IsActive
+            && EventQuestManager.Instance.ActiveQuest?.FennikReward is { } prize
+            && prize == m_DioramaFennikRevealContext.TargetFennik
+        )
+        {
+            // The fennik that the event's quest gives: its quest comes next, instead of the tutorial.
+            m_RevealNextEventQuestDelayTimer = new Timer(REVEAL_NEXT_EVENT_QUEST_DELAY_TIME)
+            {
+                m_OnDone = RevealNextEventQuest,
+            };
+            m_RevealNextEventQuestDelayTimer.Start();
+            TopHUDController.Instance.RefreshAndroidBackButton();
+            m_DioramaFennikRevealContext.Cleanup();
+            return;
+        }
+        var page = m_DioramaFennikRevealContext.SelectedPage;
+        var card = page?.Fenniks.FirstOrDefault(each =>
+            each.ForcedFennikId == m_DioramaFennikRevealContext.TargetFennik
+        );
+        m_DioramaFennikFTUXContext.Initialize(
+            OnDioramaFennikFTUXDone,
+            page,
+            card,
+            m_DioramaFennikRevealContext.CompletedDioramaIds.Count > 0
+        );
+        m_DioramaFennikFTUXContext.StartFlow();
         m_DioramaFennikRevealContext.Cleanup();
-        OnDioramaFennikFTUXDone();
+    }
+
+    public void RevealNextEventQuest()
+    {
+        m_RevealNextEventQuestDelayTimer = null;
+        if (EventQuestManager.Instance.ActiveQuest?.FennikReward is not { } prize)
+            return;
+        FlowManager.Instance.TriggerAction(
+            GO_TO_THEMED_QUESTS_SCREEN,
+            new()
+            {
+                [BACK_ACTION_KEY] = FlowConstants.GO_TO_FENNIKS,
+                ["FENNIK_ID_KEY"] = prize,
+                ["REVEAL_NEXT_QUEST"] = true,
+            }
+        );
+    }
+
+    protected override void EachFrame() => m_RevealNextEventQuestDelayTimer?.Update();
+
+    /// <summary>Once the first tutorial is over, each page that snaps may start the faint tutorial.</summary>
+    void OnPageSnapped()
+    {
+        if (m_DioramaFennikFTUXContext.CanStartFlowOnSnap)
+            m_DioramaFennikFTUXContext.TryStartFaintFtux();
     }
 
     public void OnDioramaFennikFTUXDone()
     {
+        m_DioramaFennikFTUXContext.CanStartFlowOnSnap = true;
         TopHUDController.Instance.RefreshAndroidBackButton();
         if (m_ShowRevealFTUX && AvatarProgression.Instance.CurrentRank.RankNumber > 1)
             VisualFtuxManager.Instance.Show(

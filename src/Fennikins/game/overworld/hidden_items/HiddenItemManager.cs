@@ -62,14 +62,15 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
 
     public PickupProbabilityManager.PickupInfo? GetHiddenItemType() => HiddenItemProbabilityManager.GetHiddenItemType();
 
+    /// <summary>Filled and reachable now: a saved spot behind a door that is locked again reads as empty.</summary>
     public bool GetHiddenEntityFillState(HiddenItemEntityData spot) =>
-        m_ActiveHiddenItemIds.Contains(spot.HiddenItemId);
+        m_ActiveHiddenItemIds.Contains(spot.HiddenItemId) && m_OpenHiddenItemEntities.Contains(spot);
 
     public void SaveHiddenEntityFillState(HiddenItemEntityData spot, bool filled)
     {
         if (!filled)
             m_ActiveHiddenItemIds.Remove(spot.HiddenItemId);
-        else if (!GetHiddenEntityFillState(spot))
+        else if (!m_ActiveHiddenItemIds.Contains(spot.HiddenItemId))
             m_ActiveHiddenItemIds.Add(spot.HiddenItemId);
         SaveActiveIds();
     }
@@ -80,9 +81,12 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
         Saves.Save(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, m_NumOfUnspawnedItems = 0);
         m_ActiveHiddenItemIds.Clear();
         SaveActiveIds();
+    }
 
-        // A new game has its doors locked again.
-        m_OpenHiddenItemEntities.Clear();
+    protected override void WhenDestroyed()
+    {
+        Saves.Save(CHALLENGE_COMPLETE_COUNT_SAVE_KEY, m_ChallengeCompleteCount);
+        base.WhenDestroyed();
     }
 
     void SaveActiveIds() => Saves.Save(SAVE_KEY_ACTIVE_HIDDEN_ITEMS, SaveUtilities.ListToString(m_ActiveHiddenItemIds));

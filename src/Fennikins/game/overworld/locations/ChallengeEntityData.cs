@@ -1,7 +1,7 @@
 namespace Fennikins.Overworld;
 
 /// <summary>A character and the missions that it offers, group by group.</summary>
-public sealed class ChallengeEntityData : RequirementEntityData
+public class ChallengeEntityData : RequirementEntityData
 {
     const string SAVE_KEY_NPC_ID = "NPC_ID";
     const string SAVE_KEY_COMPLETE_POSITION = "COMPLETE_POSITION";

@@ -1,7 +1,7 @@
 namespace Fennikins.Overworld;
 
 /// <summary>A way into another location. Its requirements are its lock.</summary>
-public sealed class DoorEntityData : RequirementEntityData, ITransitionDoor
+public class DoorEntityData : RequirementEntityData, ITransitionDoor
 {
     const string SAVE_KEY_NEXT_LOCATION_ID = "NEXT_LOCATION_ID";
     const string SAVE_KEY_IS_LOCATION_DOOR = "IS_LOCATION_EDGE_DOOR";

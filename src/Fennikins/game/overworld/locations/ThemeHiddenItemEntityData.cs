@@ -1,7 +1,7 @@
 namespace Fennikins.Overworld;
 
 /// <summary>A spot that holds one kind of item during the themed event.</summary>
-public sealed class ThemeHiddenItemEntityData : HiddenItemEntityData
+public class ThemeHiddenItemEntityData : HiddenItemEntityData
 {
     const string SAVE_KEY_HIDDEN_ITEM_TYPE = "THEME_HIDDEN_ITEM_SPAWN_TYPE";
 

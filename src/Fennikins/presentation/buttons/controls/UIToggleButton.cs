@@ -23,10 +23,12 @@ public class UIToggleButton : BaseTouchable, IButton
     [Authored]
     int m_ButtonOffAnimationId = 1;
 
-    [Authored]
+    /// <summary>The sprite while the toggle is on.</summary>
+    [Authored, SpriteIn(nameof(m_Sprite), orFirstUnder: true)]
     string m_ButtonOnSpriteName = "";
 
-    [Authored]
+    /// <summary>The sprite while the toggle is off.</summary>
+    [Authored, SpriteIn(nameof(m_Sprite), orFirstUnder: true)]
     string m_ButtonOffSpriteName = "";
 
     [Authored]
@@ -41,10 +43,12 @@ public class UIToggleButton : BaseTouchable, IButton
     [Authored]
     TovanSprite? m_IconSprite;
 
-    [Authored]
+    /// <summary>The icon while the toggle is on.</summary>
+    [Authored, SpriteIn(nameof(m_IconSprite))]
     string m_ButtonOnIconSpriteName = "";
 
-    [Authored]
+    /// <summary>The icon while the toggle is off.</summary>
+    [Authored, SpriteIn(nameof(m_IconSprite))]
     string m_ButtonOffIconSpriteName = "";
 
     /// <summary>An off toggle shows its on look while it is pressed.</summary>

@@ -3,11 +3,9 @@ namespace Tovan;
 /// <summary>Shows every text at the size at which a reference text fits, so that neighbouring labels match.</summary>
 public class StandardSizeText : LocalizedTextShadow
 {
-    [Authored]
+    /// <summary>The text whose fitted size every text of this label takes.</summary>
+    [Authored, StringKey]
     string m_StandardSizeLocalizedKey = "";
-
-    public override IEnumerable<string> FindContentFaults() =>
-        base.FindContentFaults().Concat(StringKeys.FindFaults(m_StandardSizeLocalizedKey));
 
     public override void UpdateText(string? text)
     {

@@ -31,7 +31,10 @@ public sealed class SpecialAbilityDataManager : Singleton<SpecialAbilityDataMana
             {
                 table[id] = new SpecialAbilityData(record, version);
             }
-            catch (InvalidCastException) { }
+            catch (InvalidCastException error)
+            {
+                Detovan.LogError($"The special of {key} is left out, as it cannot be read: {error.Message}");
+            }
         }
         return table;
     }

@@ -1,0 +1,101 @@
+namespace Fennikins;
+
+/// <summary>Circles the page's chest, once three fenniks of its diorama are owned, until the player taps it.</summary>
+public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
+{
+    public const int FENNIK_UNLOCK_COUNT = 3;
+    public const float HINT_RADIUS = 120f;
+    public const string CIRCLE_HINT_ID = "CHEST_BUTTON_CIRCLE_HINT";
+    public const string RIPPLE_HINT_ID = "CHEST_BUTTON_RIPPLE_HINT";
+    public const float RIPPLE_DELAY_INITIAL = 2f;
+    public const float RIPPLE_DELAY_REPEAT = 4f;
+    public const string GO_TO_CHEST_POPUP = FennikScrollDataItem.GO_TO_CHEST_POPUP;
+    public const string DIORAMA_CHEST_VIEW = "DIORAMA_CHEST_POPUP";
+
+    UIButton? m_ChestButton;
+
+    public bool IsPointingAtChest => m_ChestButton is not null;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        var page = Tutorial.SelectedDiorama;
+        var target = Tutorial.TargetFennik;
+        if (
+            SaveManager.Instance.HasSeenDioramaChestFTUX
+            || page is null
+            || target is null
+            // A completed diorama's chest stands open and takes no taps: circling it would hold the player for good.
+            || page.IsChestOpen
+            || FennikinDataManager.Instance.GetNbFenniksUnlockedForDiorama(target.ForcedFennikId) < FENNIK_UNLOCK_COUNT
+        )
+        {
+            IsDone = true;
+            return;
+        }
+        m_ChestButton = page.ChestTransform.SceneObject.GetComponent<UIButton>();
+        TouchManager.Instance.AddToAllowableTouches(m_ChestButton?.TouchHandler);
+        page.UnregisterChestButtonCallback();
+        HintManager.Instance.PlayCircleHint(
+            CIRCLE_HINT_ID,
+            page.ChestTransform.Position,
+            HINT_RADIUS,
+            0f,
+            onHintDone: OnScreenShowing,
+            onFirstCircleClosed: OnScreenHidden
+        );
+    }
+
+    public override void OnStateFocusGain(FlowParameters parameters)
+    {
+        Tutorial.SelectedDiorama?.RegisterChestButtonCallback();
+        m_ChestButton = null;
+        IsDone = true;
+    }
+
+    void OnScreenHidden()
+    {
+        var page = Tutorial.SelectedDiorama;
+        if (page is null || m_ChestButton is null)
+            return;
+        HintManager.Instance.PlayRippleHint(
+            RIPPLE_HINT_ID,
+            page.ChestTransform.Position,
+            numberRepetitions: 0,
+            delay: RIPPLE_DELAY_REPEAT,
+            startDelay: RIPPLE_DELAY_INITIAL
+        );
+        m_ChestButton.ButtonFiredResponse += ChestButtonFired;
+        FlowManager.Instance.OnBackButtonPressed = ChestButtonFired;
+    }
+
+    void ChestButtonFired()
+    {
+        if (m_ChestButton is not null)
+            m_ChestButton.ButtonFiredResponse -= ChestButtonFired;
+        FlowManager.Instance.OnBackButtonPressed = null;
+        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        // Stopping the circle opens the screen again, and its end goes to the popup.
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
+    }
+
+    void OnScreenShowing()
+    {
+        TouchManager.Instance.ClearAllowableTouches();
+        var page = Tutorial.SelectedDiorama;
+        if (page is null)
+            return;
+        FlowManager.Instance.TriggerAction(
+            GO_TO_CHEST_POPUP,
+            new()
+            {
+                [FennikScrollDataItem.FENNIK_LIST] = page.ItemId,
+                [DioramaChestPopupView.CHEST_FTUX] = null,
+                [DioramaChestPopupView.SCREENSHOT_TRANSITION] = SceneTransitionManager.Instance.TakeScreenshot(
+                    ZerazarazFenniksTabView.SCREENSHOT_LAYER,
+                    useBlur: true
+                ),
+            }
+        );
+    }
+}

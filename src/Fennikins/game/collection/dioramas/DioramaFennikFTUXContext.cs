@@ -1,0 +1,71 @@
+namespace Fennikins;
+
+/// <summary>
+/// The first-time tutorial on the page of a reveal: the chest once three fenniks of its diorama are owned, then the
+/// faint tutorial on a fainted fennik of the page. Its faint step also runs alone when the tab opens or a page snaps.
+/// </summary>
+public sealed class DioramaFennikFTUXContext : FlowContext
+{
+    FennikScrollDataItem? m_SelectedDiorama;
+    DisplayFennikDiorama? m_TargetFennik;
+    bool m_IsDioramaCompleted;
+    Action? m_OnDone;
+    bool m_CanStartFlowOnSnap;
+
+    public override string StartStateId => eDioramaFennikFTUXStateId.CHEST_FTUX.Value;
+
+    public bool CanStartFlowOnSnap
+    {
+        get => m_CanStartFlowOnSnap;
+        set => m_CanStartFlowOnSnap = value;
+    }
+
+    public DisplayFennikDiorama? TargetFennik => m_TargetFennik;
+    public FennikScrollDataItem? SelectedDiorama => m_SelectedDiorama;
+    public bool IsDioramaCompleted => m_IsDioramaCompleted;
+
+    /// <summary>The page that the player looks at, for the faint step outside a reveal.</summary>
+    public Func<FennikScrollDataItem?>? CurrentPage { get; set; }
+
+    public void Initialize(
+        Action onDone,
+        FennikScrollDataItem? selectedDiorama,
+        DisplayFennikDiorama? targetFennik,
+        bool isDioramaCompleted
+    )
+    {
+        (m_OnDone, m_SelectedDiorama, m_TargetFennik, m_IsDioramaCompleted) = (
+            onDone,
+            selectedDiorama,
+            targetFennik,
+            isDioramaCompleted
+        );
+    }
+
+    public override void StartFlow()
+    {
+        base.StartFlow();
+        FlowManager.Instance.OnBackButtonPressed = null;
+    }
+
+    public void TryStartFaintFtux()
+    {
+        m_CanStartFlowOnSnap = true;
+        SetCurrentState(eDioramaFennikFTUXStateId.FAINTED_FENNIK.Value);
+    }
+
+    public void OnContextGainFocus(FlowParameters parameters)
+    {
+        if (m_CurrentState is DioramaFennikFTUXState state)
+            state.OnStateFocusGain(parameters);
+    }
+
+    public override void SetCurrentState(string? stateId)
+    {
+        base.SetCurrentState(stateId);
+        if (m_CurrentState is not null || m_OnDone is not { } onDone)
+            return;
+        (m_SelectedDiorama, m_TargetFennik, m_OnDone) = (null, null, null);
+        onDone();
+    }
+}

@@ -1,0 +1,129 @@
+namespace Fennikins.Dialog;
+
+/// <summary>One line of a dialog in a speech bubble, which bounces in, types, and flies away when the dialog moves on.</summary>
+public sealed class DialogBubble : Component
+{
+    [Authored]
+    TextMesh m_TextMesh = null!;
+
+    [Authored]
+    float m_MaxTextWidth = 420f;
+
+    [Authored]
+    DialogBubbleContent[] m_BubbleGroups = [];
+
+    [Authored]
+    float m_TypingSpeed = 40f;
+
+    [Authored]
+    BouncyScale m_DisplayBounce = null!;
+
+    [Authored]
+    float m_BounceDelay = 0.5f;
+
+    [Authored]
+    float m_MoveTime = 0.4f;
+
+    [Authored]
+    float m_HideTime = 0.5f;
+
+    [Authored]
+    EaseType m_MoveEaseType = EaseType.QuadOut;
+
+    DialogBubbleContent? m_Content;
+    bool m_IsMoving;
+    Vector3 m_StartPosition;
+    Vector3 m_TargetPosition;
+    float m_Elapsed;
+    float m_CurrentMoveTime;
+    string m_LocalizationKey = "";
+    string m_VoiceoverKey = "";
+
+    public DialogBubbleContent? Content => m_Content.OrNull();
+    public float Height => Content?.Height ?? 0f;
+    public string LocalizationKey => m_LocalizationKey;
+    public string VoiceoverKey => m_VoiceoverKey;
+    public bool IsTextComplete => Content is { IsTyping: false, CanFireNextButton: true };
+
+    public void Initialize(
+        int index,
+        Color textColour,
+        string localizedKey,
+        string voKey,
+        float bottomLimit,
+        Action onNextButtonFired,
+        Action? onBubbleTextShown
+    )
+    {
+        m_TextMesh.Text = LocalizedTextUtility.GetLocalizedText(localizedKey, localizedKey) ?? "";
+        m_TextMesh.Color = textColour;
+        m_LocalizationKey = localizedKey;
+        m_VoiceoverKey = voKey;
+        if (m_BubbleGroups.Length == 0)
+            return;
+        int chosen = index % m_BubbleGroups.Length;
+        for (int i = 0; i < m_BubbleGroups.Length; i++)
+            m_BubbleGroups[i].SceneObject.SetActive(i == chosen);
+        m_Content = m_BubbleGroups[chosen];
+        m_Content.Initialize(
+            m_TextMesh,
+            m_MaxTextWidth,
+            bottomLimit,
+            m_TypingSpeed,
+            onNextButtonFired,
+            onBubbleTextShown
+        );
+        float tailBottom = m_Content.Bolt.MeshRenderer.Bounds.Min.Y;
+        Transform.Position += new Vector3(0f, bottomLimit - tailBottom, 0f);
+        m_DisplayBounce.Initialize(initializeScale: false);
+    }
+
+    /// <summary>Bounces in after its delay, then types and lets its voice be heard.</summary>
+    public void Show() =>
+        m_DisplayBounce.StartBounce(
+            m_BounceDelay,
+            () =>
+            {
+                Content?.ShowText();
+                GameEvents.Fire(this, new CueEvents.OnDialogBubbleShown(m_VoiceoverKey));
+            }
+        );
+
+    public void Move(float height) => Move(height, m_MoveTime);
+
+    public void Hide(float height) => Move(height, m_HideTime);
+
+    void Move(float height, float time)
+    {
+        m_Elapsed = 0f;
+        m_CurrentMoveTime = time;
+        m_StartPosition = Transform.Position;
+        m_TargetPosition = m_StartPosition + new Vector3(0f, height, 0f);
+        m_IsMoving = true;
+    }
+
+    /// <summary>Takes the bounce's start scale, so that the bubble waits unseen.</summary>
+    public void InitializeBounceScale() =>
+        m_DisplayBounce.ItemToScale.Transform.LocalScale = m_DisplayBounce.StartScale;
+
+    public void Stop()
+    {
+        Content?.Stop();
+        m_DisplayBounce.StopBounce(forceToFinalValue: true);
+    }
+
+    protected override void EachFrame()
+    {
+        if (!m_IsMoving || PauseManager.Instance.IsPaused)
+            return;
+        m_Elapsed += Time.DeltaTime;
+        if (m_Elapsed < m_CurrentMoveTime)
+        {
+            float eased = InterpolateValue.GetValue(m_MoveEaseType, m_Elapsed / m_CurrentMoveTime);
+            Transform.Position = Maths.Lerp(m_StartPosition, m_TargetPosition, eased);
+            return;
+        }
+        Transform.Position = m_TargetPosition;
+        m_IsMoving = false;
+    }
+}

@@ -1,0 +1,173 @@
+namespace Fennikins.Dialog;
+
+/// <summary>Shows a dialog as a column of speech bubbles, one line at a time.</summary>
+public sealed class DialogBubbleController : Component
+{
+    public const float END_SEQUENCE_MOVE_UP_AMOUNT = 1500f;
+    public static readonly Vector3 OFFSET_PER_INDEX = new(0f, 0f, -0.5f);
+    public const string FTUX_SHOW_GAMEBOARD_LOCALIZATION_KEY = "LUMAFROST_FTUX_STAGE1_START_LINE2";
+
+    [Authored]
+    DialogBubble m_BubbleTemplate = null!;
+
+    [Authored]
+    AudioClip? m_BubbleShowSFX;
+
+    [Authored]
+    Transform m_OffscreenAnchor = null!;
+
+    [Authored]
+    Transform m_BubbleAnchor = null!;
+
+    readonly List<DialogBubble> m_Bubbles = [];
+    int m_Index;
+    DialogObject? m_DialogObject;
+    TovanAnimator? m_NPCAnimator;
+    bool m_IsBoardRevealed;
+    FlowManager.BackButtonPressed? m_PreviousBackHandler;
+    bool m_OwnsBackKey;
+
+    /// <summary>Runs when the last bubble is dismissed.</summary>
+    public Action? OnDone { get; set; }
+
+    /// <summary>Set in tutorial dialogs: flashes the board in, then calls back.</summary>
+    public Action<Action>? OnGameBoardDialogPlay { get; set; }
+
+    public IReadOnlyList<DialogBubble> Bubbles => m_Bubbles;
+    public int CurrentIndex => m_Index;
+
+    public void Initialize(DialogObject dialogObject, TovanAnimator? npcAnimator, Action? onBubbleTextShown)
+    {
+        m_DialogObject = dialogObject;
+        m_NPCAnimator = npcAnimator;
+        m_Index = 0;
+        m_Bubbles.Clear();
+        m_PreviousBackHandler = FlowManager.Instance.OnBackButtonPressed;
+        FlowManager.Instance.OnBackButtonPressed = TryShowNextBubble;
+        m_OwnsBackKey = true;
+
+        DialogObject.DialogPair[] pairs = dialogObject.DialogPairs;
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            if (i == 0)
+                PlayExpression(pairs[i].AnimationName);
+            DialogBubble bubble = EngineObject.Instantiate(m_BubbleTemplate, m_OffscreenAnchor);
+            bubble.SceneObject.SetActive(true);
+            bubble.Transform.LocalPosition = i * OFFSET_PER_INDEX;
+            if (BlackListedStringsConfiguration.IsBlackListed(pairs[i].LocalizedKey))
+                continue;
+            bubble.Initialize(
+                i,
+                dialogObject.TextColor,
+                pairs[i].LocalizedKey,
+                pairs[i].VoiceoverKey,
+                m_BubbleAnchor.Position.Y,
+                OnBubbleNextButtonPressed,
+                onBubbleTextShown
+            );
+            m_Bubbles.Add(bubble);
+        }
+    }
+
+    void PlayExpression(string? name)
+    {
+        if (m_NPCAnimator.IsAlive() && name is { Length: > 0 } && m_NPCAnimator.HasAnimation(name))
+            m_NPCAnimator.Play(name, CharacterDialogContext.ANIMATION_PROPERTIES);
+    }
+
+    /// <summary>
+    /// Shows the bubble at the current index. A dialog with nothing left to show hands the back key back and is
+    /// done at once, so that the screen moves on.
+    /// </summary>
+    public void ShowNextBubble()
+    {
+        if (m_Index >= m_Bubbles.Count)
+        {
+            if (m_Bubbles.Count == 0)
+                Finish();
+            return;
+        }
+        AudioManager.Instance?.PlayUISFX(m_BubbleShowSFX, playOneShot: true);
+        DialogBubble current = m_Bubbles[m_Index];
+        PlayExpression(PairOf(current)?.AnimationName);
+        float lift = current.Height + 2f * CameraManager.Instance.GUICamera.OrthographicSize;
+        for (int i = 0; i < m_Index; i++)
+            m_Bubbles[i].Move(lift);
+        current.Transform.SetParent(m_BubbleAnchor, keepWorldPose: true);
+        current.Transform.LocalPosition = current.Transform.LocalPosition with { X = 0f };
+
+        if (
+            !m_IsBoardRevealed
+            && current.LocalizationKey == FTUX_SHOW_GAMEBOARD_LOCALIZATION_KEY
+            && OnGameBoardDialogPlay is { } reveal
+        )
+        {
+            current.InitializeBounceScale();
+            m_IsBoardRevealed = true;
+            reveal(ShowNextBubble);
+            return;
+        }
+        current.Show();
+    }
+
+    DialogObject.DialogPair? PairOf(DialogBubble bubble) =>
+        m_DialogObject?.DialogPairs.FirstOrDefault(pair => pair.LocalizedKey == bubble.LocalizationKey);
+
+    public void OnBubbleNextButtonPressed()
+    {
+        if (m_Index < m_Bubbles.Count)
+            m_Bubbles[m_Index].Stop();
+        m_Index++;
+        if (m_Index < m_Bubbles.Count)
+        {
+            ShowNextBubble();
+            return;
+        }
+        Finish();
+    }
+
+    /// <summary>Gives the back key back, sends every bubble up and out, and calls the end of the dialog.</summary>
+    void Finish()
+    {
+        RestoreBackKey();
+        for (int i = 0; i < Math.Min(m_Index + 1, m_Bubbles.Count); i++)
+            m_Bubbles[i].Hide(END_SEQUENCE_MOVE_UP_AMOUNT);
+        Action? done = OnDone;
+        OnDone = null;
+        done?.Invoke();
+    }
+
+    void RestoreBackKey()
+    {
+        if (!m_OwnsBackKey)
+            return;
+        FlowManager.Instance.OnBackButtonPressed = m_PreviousBackHandler;
+        m_OwnsBackKey = false;
+    }
+
+    /// <summary>The back key moves on only once the line has been typed out.</summary>
+    public void TryShowNextBubble()
+    {
+        if (GetCurrentDialogueBubble() is not { } bubble || bubble.IsTextComplete)
+            OnBubbleNextButtonPressed();
+    }
+
+    public DialogBubble? GetCurrentDialogueBubble() => m_Index < m_Bubbles.Count ? m_Bubbles[m_Index] : null;
+
+    public void Skip()
+    {
+        if (m_Bubbles.Count == 0)
+            return;
+        GetCurrentDialogueBubble()?.Stop();
+        m_Index = m_Bubbles.Count - 1;
+        Finish();
+    }
+
+    public void Stop() => GetCurrentDialogueBubble()?.Stop();
+
+    public void StartDialog(Action onDone)
+    {
+        OnDone = onDone;
+        ShowNextBubble();
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Fennikins.Dialog;
+
+/// <summary>
+/// A character in close-up: first a still picture of its rig, which the screen fades in, then the rig itself, live.
+/// </summary>
+public sealed class DialogCharacter : Component
+{
+    public static readonly Vector3 CHARACTER_OFFSCREEN_POSITION = new(0f, 5000f, 0f);
+    public const string SNAPSHOT_LABEL = "CharacterDialog";
+    public const string SNAPSHOT_LAYER = "Screenshot";
+    public const string BASE_EXPRESSION_FORMAT = "{0}_Neutral";
+
+    /// <summary>Characters drawn larger than the others, and how much smaller they stand in the dialog.</summary>
+    static readonly Dictionary<string, float> RESCALE = new() { [eOverworldNPCId.BRAMBLE.Value] = 0.75f };
+
+    [Authored]
+    Camera m_CharacterCamera = null!;
+
+    [Authored]
+    Renderer m_CharacterRenderer = null!;
+
+    RenderTexture? m_RenderTexture;
+    string m_AssetName = "";
+    TovanAnimator? m_Animator;
+
+    public Renderer CharacterRenderer => m_CharacterRenderer;
+    public TovanAnimator? Animation => m_Animator.OrNull();
+    public string AssetName => m_AssetName;
+
+    /// <summary>The expression a townsfolk wears between lines.</summary>
+    public static string BaseExpressionOf(eOverworldNPCId npcId) =>
+        string.Format(CultureInfo.InvariantCulture, BASE_EXPRESSION_FORMAT, npcId.Value.EnumToAssetName());
+
+    public void Initialize(string characterId, string pathFormat)
+    {
+        m_AssetName = characterId.EnumToAssetName();
+        string path = string.Format(CultureInfo.InvariantCulture, pathFormat, m_AssetName);
+        if (Resources.Load<TovanAnimator>(path) is not { } template)
+        {
+            Log.Error($"Could not load Character at path {path}");
+            FadeUtilities.SetRendererAlpha(m_CharacterRenderer, 0f);
+            return;
+        }
+        m_Animator = EngineObject.Instantiate(template, Transform);
+        m_Animator.PlayAutomatically = false;
+        m_Animator.Transform.Position = CHARACTER_OFFSCREEN_POSITION;
+        if (RESCALE.TryGetValue(characterId, out float factor))
+        {
+            Vector3 scale = m_Animator.Transform.LocalScale;
+            m_Animator.Transform.LocalScale = scale with { X = scale.X * factor, Y = scale.Y * factor };
+        }
+        StartRoutine(TakeSnapshot());
+    }
+
+    IEnumerator TakeSnapshot()
+    {
+        yield return null;
+        if (!m_Animator.IsAlive())
+            yield break;
+        CameraUtilities.TakeScreenshot(
+            m_CharacterCamera,
+            m_Animator.Transform,
+            m_CharacterRenderer,
+            ref m_RenderTexture,
+            SNAPSHOT_LABEL,
+            SNAPSHOT_LAYER
+        );
+        m_CharacterRenderer.Transform.Position += Transform.Position - m_Animator.Transform.Position;
+        FadeUtilities.SetRendererAlpha(m_CharacterRenderer, 0f);
+    }
+
+    /// <summary>The snapshot has faded in: the live rig takes its place, in its current or in the named animation.</summary>
+    public void OnFadeOutDone(string animationFormat)
+    {
+        if (m_Animator.IsAlive())
+        {
+            m_Animator.Transform.LocalPosition = Vector3.Zero;
+            m_CharacterRenderer.Enabled = false;
+            string animation =
+                animationFormat.Length == 0
+                    ? m_Animator.CurrentAnimation
+                    : string.Format(CultureInfo.InvariantCulture, animationFormat, m_AssetName);
+            m_Animator.Play(animation, CharacterDialogContext.ANIMATION_PROPERTIES);
+        }
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+    }
+
+    public void PlayAnimation(string name, Dictionary<TovanAnimator.eAnimationParameters, object> properties)
+    {
+        if (m_Animator.IsAlive() && m_Animator.HasAnimation(name))
+            m_Animator.Play(name, properties);
+    }
+
+    /// <summary>Fades the snapshot in by itself; the screen usually fades it instead.</summary>
+    public void FadeIn(float fadeTime, Action? onDone) =>
+        StartRoutine(FadeUtilities.FadeRenderer(m_CharacterRenderer, 1f, fadeTime, onDone));
+
+    protected override void WhenDestroyed() => CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+}

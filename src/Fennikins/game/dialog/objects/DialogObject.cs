@@ -1,0 +1,49 @@
+namespace Fennikins.Dialog;
+
+/// <summary>What a character says at one moment of its story: lines in the order they are spoken.</summary>
+public sealed class DialogObject : DataAsset
+{
+    /// <summary>One line: its text, the expression the character wears meanwhile, and its voice.</summary>
+    public sealed class DialogPair
+    {
+        [Authored]
+        public string m_LocalizedKey = "";
+
+        [Authored]
+        public string m_AnimationName = "";
+
+        [Authored]
+        public string m_VoiceoverKey = "";
+
+        public DialogPair() { }
+
+        public DialogPair(string localizedKey, string animationName, string voiceoverKey) =>
+            (m_LocalizedKey, m_AnimationName, m_VoiceoverKey) = (localizedKey, animationName, voiceoverKey);
+
+        public string LocalizedKey => m_LocalizedKey;
+        public string AnimationName => m_AnimationName;
+        public string VoiceoverKey => m_VoiceoverKey;
+    }
+
+    [Authored]
+    Color m_TextColor = Color.White;
+
+    [Authored]
+    DialogPair[] m_DialogPairs = [];
+
+    public Color TextColor => m_TextColor;
+    public DialogPair[] DialogPairs => m_DialogPairs;
+
+    /// <summary>Takes the other's colour and its very list of lines.</summary>
+    public void Copy(DialogObject other)
+    {
+        m_TextColor = other.m_TextColor;
+        m_DialogPairs = other.m_DialogPairs;
+    }
+
+    public void AddDialogPair(DialogPair pair, int index)
+    {
+        index = Math.Clamp(index, 0, m_DialogPairs.Length);
+        m_DialogPairs = [.. m_DialogPairs[..index], pair, .. m_DialogPairs[index..]];
+    }
+}

@@ -1,0 +1,30 @@
+namespace Fennikins.Dialog;
+
+/// <summary>The lock of a locked panel, which shakes when the centred panel is tapped.</summary>
+public sealed class LockedPanelButton : Component
+{
+    public delegate void LockButtonResponse();
+
+    [Authored]
+    ShakeTransform m_ShakeEffect = null!;
+
+    [Authored]
+    AudioClip? m_LockShakeSFX;
+
+    bool m_CanShake = true;
+
+    public event LockButtonResponse? OnLockShake;
+
+    /// <summary>A running shake is not restarted, but every tap still reports and sounds.</summary>
+    public void Shake()
+    {
+        if (m_CanShake)
+        {
+            m_ShakeEffect.Shake(() => m_CanShake = true);
+            m_CanShake = false;
+        }
+        OnLockShake?.Invoke();
+        if (m_LockShakeSFX is not null)
+            AudioManager.Instance?.PlayUISFX(m_LockShakeSFX, playOneShot: true);
+    }
+}

@@ -1,0 +1,274 @@
+namespace Fennikins.Dialog;
+
+/// <summary>
+/// One mission on the character dialog's list: its number, its rewards, what it needs, and its play button. It
+/// shrinks away from the middle of the list, unlocks with a fade and the lock's own animation, and is revealed with
+/// its group.
+/// </summary>
+public partial class MissionPanelBase : TimelineBaseEvent
+{
+    public const float SCALABLE_OFFSET = 300f;
+    public const float SCALE_FACTOR = 0.85f;
+    public const string ANIM_NAME_UNLOCK = "Unlock_anim";
+
+    [Authored]
+    protected TovanSprite m_PanelSprite = null!;
+
+    [Authored]
+    protected TovanSprite m_PanelSprite_Unlocked = null!;
+
+    [Authored]
+    protected MissionPanelInfo m_PanelInfo = null!;
+
+    [Authored]
+    protected Transform m_QuestItemAnchor = null!;
+
+    [Authored]
+    protected SceneObject m_LockRoot = null!;
+
+    [Authored]
+    protected Transform m_LockAnchor = null!;
+
+    [Authored]
+    protected TovanAnimator? m_LockAnimation;
+
+    [Authored]
+    protected SceneObject m_PlayButton = null!;
+
+    [Authored]
+    protected ParticleSystem? m_QuestItemSparkle;
+
+    [Authored]
+    protected BouncyScale? m_QuestPanelBounce;
+
+    [Authored]
+    protected TimelineAnimationStarter? m_UnlockTimeline;
+
+    [Authored]
+    protected List<SceneObject> m_HiddenAnchors = [];
+
+    [Authored]
+    protected AudioClip? m_UnlockingSFX;
+
+    [Authored]
+    protected TimelineAnimationStarter? m_RevealTimeline;
+
+    [Authored]
+    protected Renderer? m_RevealRenderer;
+
+    [Authored]
+    protected Camera? m_RevealCamera;
+
+    protected TovanSprite? m_PlayButtonSprite;
+    protected RenderTexture? m_RevealRenderTexture;
+    protected readonly Timer m_RevealTimer = new(0f);
+    protected Action? m_RevealOnDone;
+    protected AudioClip? m_RevealSFX;
+    protected ePanelState m_PanelState = ePanelState.AVAILABLE;
+    protected MissionData m_MissionData = null!;
+    protected MissionProgressionData m_MissionProgression = null!;
+    protected Action? m_OnUnlocked;
+    protected bool m_IsInitialized;
+    protected float m_ScaleRatio;
+    protected Vector3 m_Scale = Vector3.One;
+
+    public bool IsLocked => m_PanelState == ePanelState.LOCKED;
+    public ePanelState PanelState => m_PanelState;
+    public MissionPanelInfo PanelInfo => m_PanelInfo;
+    public MissionData MissionData => m_MissionData;
+    public Vector3 PlayButtonPosition => m_PlayButton.Transform.Position;
+    public Vector3 QuestItemRequirementPos => m_QuestItemAnchor.Position;
+    public float ScaleRatio => m_ScaleRatio;
+
+    public virtual void Initialize(
+        int missionIndex,
+        MissionData missionData,
+        MissionGroup? missionGroup,
+        Dictionary<Material, Material> sharedMaterials
+    )
+    {
+        m_MissionData = missionData;
+        m_MissionProgression = MissionProgressionManager.Instance.GetMissionProgression(missionData.MissionId);
+        m_PanelState = StateOf(m_MissionProgression);
+        m_MissionProgression.MarkHasSeenPanel();
+        m_PanelInfo.Initialize(missionData);
+        AssetSetup(missionIndex, sharedMaterials);
+        SetupButtons();
+        SetPanelColours();
+        m_IsInitialized = true;
+        if (missionGroup is { IsRevealed: false })
+            TakeRevealScreenshot();
+        m_PlayButtonSprite = m_PlayButton.GetComponentInChildren<TovanSprite>(includeInactive: true);
+    }
+
+    /// <summary>Requirements do not enter the state: only an unlock makes a locked mission available.</summary>
+    protected static ePanelState StateOf(MissionProgressionData progression) =>
+        progression.IsCompleted ? ePanelState.COMPLETED
+        : progression.IsUnlocked ? ePanelState.AVAILABLE
+        : ePanelState.LOCKED;
+
+    void SetupButtons()
+    {
+        if (m_PanelState == ePanelState.LOCKED)
+        {
+            if (m_LockAnimation.IsAlive())
+                m_LockAnimation = EngineObject.Instantiate(m_LockAnimation, m_LockAnchor);
+            m_UnlockTimeline.OrNull()?.PrewarmEvents(evaluateDirector: false);
+            if (m_QuestPanelBounce.IsAlive())
+                m_QuestPanelBounce.ItemToScale.Transform.LocalScale = m_QuestPanelBounce.StartScale;
+            m_PlayButton.SetActive(false);
+            return;
+        }
+        m_LockAnimation = null;
+        m_LockRoot.SetActive(false);
+    }
+
+    void TakeRevealScreenshot()
+    {
+        if (!m_RevealCamera.IsAlive() || !m_RevealRenderer.IsAlive())
+            return;
+        CameraUtilities.TakeScreenshot(
+            m_RevealCamera,
+            m_LockAnchor,
+            m_RevealRenderer,
+            ref m_RevealRenderTexture,
+            "MissionPanelReveal",
+            "Screenshot"
+        );
+    }
+
+    protected virtual void AssetSetup(int missionIndex, Dictionary<Material, Material> sharedMaterials) =>
+        m_PanelSprite_Unlocked.MeshRenderer.Enabled = false;
+
+    public virtual void SetPanelColours() => m_PanelInfo.OnStateUpdated(m_PanelState);
+
+    /// <summary>Plays the unlock; the callback runs once the panel is available.</summary>
+    public virtual void Unlock(bool playSFX, Action? onUnlockDone)
+    {
+        if (playSFX)
+            AudioManager.Instance?.PlayUISFX(m_UnlockingSFX, playOneShot: true);
+        m_OnUnlocked = onUnlockDone;
+        m_PanelSprite_Unlocked.Alpha = 0f;
+        m_PanelSprite_Unlocked.MeshRenderer.Enabled = true;
+        foreach (SceneObject anchor in m_HiddenAnchors)
+            anchor.OrNull()?.SetActive(true);
+        m_PlayButton.SetActive(true);
+        if (m_PlayButtonSprite.IsAlive())
+            m_PlayButtonSprite.Alpha = 0f;
+        if (m_LockAnimation.IsAlive())
+            m_LockAnimation.Play(
+                ANIM_NAME_UNLOCK,
+                new() { [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.ClampForever }
+            );
+        if (m_UnlockTimeline.IsAlive())
+            m_UnlockTimeline.Play(CompleteUnlock);
+        else
+        {
+            OnUpdate(1f);
+            CompleteUnlock();
+        }
+    }
+
+    protected void CompleteUnlock()
+    {
+        m_PanelState = ePanelState.AVAILABLE;
+        m_MissionProgression.MarkAsUnlocked();
+        m_LockRoot.SetActive(false);
+        foreach (SceneObject anchor in m_HiddenAnchors)
+            anchor.OrNull()?.SetActive(false);
+        SetPanelColours();
+        Action? done = m_OnUnlocked;
+        m_OnUnlocked = null;
+        done?.Invoke();
+    }
+
+    /// <summary>The unlock's cross-fade from the locked look to the open one.</summary>
+    protected override void OnUpdate(float ratio)
+    {
+        m_PanelInfo.OnStateUpdated(ratio);
+        m_PanelSprite_Unlocked.Alpha = ratio;
+        if (m_PlayButtonSprite.IsAlive())
+            m_PlayButtonSprite.Alpha = ratio;
+    }
+
+    protected override void OnDone()
+    {
+        base.OnDone();
+        m_PanelSprite.MeshRenderer.Enabled = false;
+    }
+
+    /// <summary>Shows the panel after a delay, with its group's reveal.</summary>
+    public void Reveal(float delay, Action? onRevealed, AudioClip? revealSFX)
+    {
+        m_RevealOnDone = onRevealed;
+        m_RevealSFX = revealSFX;
+        if (delay > 0f)
+        {
+            m_RevealTimer.m_OnDone = RevealNow;
+            m_RevealTimer.Start(delay);
+        }
+        else
+            RevealNow();
+    }
+
+    void RevealNow()
+    {
+        m_RevealRenderer.OrNull()?.SceneObject.SetActive(true);
+        AudioManager.Instance?.PlayUISFX(m_RevealSFX, playOneShot: true);
+        if (m_RevealTimeline.IsAlive())
+            m_RevealTimeline.Play(OnRevealEnded);
+        else
+            OnRevealEnded();
+    }
+
+    void OnRevealEnded()
+    {
+        m_RevealRenderer.OrNull()?.SceneObject.SetActive(false);
+        Clean();
+        Action? done = m_RevealOnDone;
+        m_RevealOnDone = null;
+        done?.Invoke();
+    }
+
+    /// <summary>The revealed look (true) or the waiting look (false), without animation.</summary>
+    public void ToggleReveal(bool toggle)
+    {
+        if (!m_RevealTimeline.IsAlive())
+            return;
+        if (toggle)
+        {
+            m_RevealTimeline.PrewarmEvents(m_RevealTimeline.DirectorDuration);
+            m_RevealTimeline.ForceStop();
+        }
+        else
+            m_RevealTimeline.PrewarmEvents(evaluateDirector: true);
+    }
+
+    public void SetScale(bool toOriginal) => Transform.LocalScale = toOriginal ? Vector3.One : m_Scale;
+
+    public void OnQuestItemGiven(Action? onEffectDone)
+    {
+        m_QuestItemSparkle.OrNull()?.Play();
+        if (m_QuestPanelBounce.IsAlive())
+            m_QuestPanelBounce.StartBounce(onEffectDone);
+        else
+            onEffectDone?.Invoke();
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused || !m_IsInitialized)
+            return;
+        float ratio = Maths.Clamp01(MathF.Abs(Transform.Position.X) / SCALABLE_OFFSET);
+        m_ScaleRatio = ratio;
+        float eased = ratio < 0.5f ? 2f * ratio * ratio : 1f - 2f * (1f - ratio) * (1f - ratio);
+        float s = 1f + (SCALE_FACTOR - 1f) * eased;
+        m_Scale = new Vector3(s, s, 1f);
+        Transform.LocalScale = m_Scale;
+        m_RevealTimer.Update();
+    }
+
+    public virtual void Clean() => CameraUtilities.ReleaseRenderTexture(ref m_RevealRenderTexture);
+
+    protected override void WhenDestroyed() => Clean();
+}

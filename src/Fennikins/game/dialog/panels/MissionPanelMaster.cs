@@ -1,0 +1,14 @@
+namespace Fennikins.Dialog;
+
+/// <summary>The panel of a master's mission, stamped once it has been won.</summary>
+public sealed class MissionPanelMaster : MissionPanel
+{
+    [Authored]
+    SceneObject? m_CompletionStamp;
+
+    protected override void AssetSetup(int missionIndex, Dictionary<Material, Material> sharedMaterials)
+    {
+        base.AssetSetup(missionIndex, sharedMaterials);
+        m_CompletionStamp.OrNull()?.SetActive(m_PanelState == ePanelState.COMPLETED);
+    }
+}

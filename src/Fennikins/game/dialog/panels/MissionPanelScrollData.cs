@@ -1,0 +1,101 @@
+namespace Fennikins.Dialog;
+
+/// <summary>The character's missions as a row of panels, between two spacers that let the ends reach the middle.</summary>
+public sealed class MissionPanelScrollData : ScrollData
+{
+    [Authored]
+    MissionPanelScrollDataItem m_MissionItem = null!;
+
+    [Authored]
+    MissionPanelScrollDataItem? m_MasterItem;
+
+    [Authored]
+    MissionPanelScrollDataItem? m_VexloItem;
+
+    [Authored]
+    ScrollDataItem m_StartBuffer = null!;
+
+    [Authored]
+    ScrollDataItem m_EndBuffer = null!;
+
+    [Authored]
+    ScrollDataItem? m_ShortStartBuffer;
+
+    [Authored]
+    ScrollDataItem? m_ShortEndBuffer;
+
+    readonly Dictionary<Material, Material> m_SharedMaterials = [];
+
+    public List<MissionPanelScrollDataItem> MissionItems { get; private set; } = [];
+
+    public void InstantiatePanels(ChallengeEntityData? entity)
+    {
+        MissionItems = [];
+        m_ComponentList.Clear();
+        List<MissionData> missions = entity?.MissionDatas ?? [];
+        if (entity is null || missions.Count == 0)
+        {
+            HideTemplates();
+            return;
+        }
+        m_ComponentList.Add(missions[0].IsMaster ? m_ShortStartBuffer ?? m_StartBuffer : m_StartBuffer);
+        Transform parent = m_MissionItem.Transform.Parent ?? Transform;
+        for (int i = 0; i < missions.Count; i++)
+        {
+            MissionPanelScrollDataItem template = TemplateFor(missions[i], entity);
+            MissionPanelScrollDataItem item = EngineObject.Instantiate(template, parent);
+            item.SceneObject.SetActive(true);
+            item.SceneObject.Name = missions[i].MissionId;
+            item.Initialize(
+                i,
+                missions[i],
+                entity.MissionIdToGroup.GetValueOrDefault(missions[i].MissionId),
+                m_SharedMaterials
+            );
+            m_ComponentList.Add(item);
+            MissionItems.Add(item);
+        }
+        HideTemplates();
+        m_ComponentList.Add(missions[^1].IsMaster ? m_ShortEndBuffer ?? m_EndBuffer : m_EndBuffer);
+        foreach (ScrollDataItem listed in m_ComponentList)
+            SetComponentVisible(listed, false);
+    }
+
+    MissionPanelScrollDataItem TemplateFor(MissionData mission, ChallengeEntityData entity) =>
+        mission.IsMaster && m_MasterItem.IsAlive() ? m_MasterItem
+        : entity.NPCId == eOverworldNPCId.VEXLO.Value && m_VexloItem.IsAlive() ? m_VexloItem
+        : m_MissionItem;
+
+    void HideTemplates()
+    {
+        m_MissionItem.SceneObject.SetActive(false);
+        m_MasterItem.OrNull()?.SceneObject.SetActive(false);
+        m_VexloItem.OrNull()?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The last panel that is not locked, or -1.</summary>
+    public int GetLastAvailableMission() => MissionItems.FindLastIndex(item => item.Panel is { IsLocked: false });
+
+    public void ToggleRevealPanels(ChallengeEntityData? entity, bool toggle)
+    {
+        if (entity is null)
+            return;
+        foreach (MissionPanelScrollDataItem item in MissionItems)
+        {
+            if (
+                entity.MissionIdToGroup.GetValueOrDefault(item.ItemId) is { } group
+                && group.GroupRequirement.AreRequirementsMet()
+                && !group.IsRevealed
+            )
+                item.Panel?.ToggleReveal(toggle);
+        }
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        foreach (Material copy in m_SharedMaterials.Values)
+            EngineObject.Destroy(copy);
+        m_SharedMaterials.Clear();
+    }
+}

@@ -1,0 +1,119 @@
+namespace Fennikins.Dialog;
+
+/// <summary>
+/// The information part of a panel that shows what its mission still needs, and knows which line explains a locked
+/// panel best.
+/// </summary>
+public sealed class RequirementPanelInfo : MissionPanelInfo
+{
+    public const string DEFAULT_REQUIREMENT_VO = "STAGE_SELECT_COMPLETE_PREVIOUS";
+
+    /// <summary>What a locked panel says, for the first kind of requirement that is missing.</summary>
+    public static readonly (Type Kind, string Key)[] REQUIREMENT_PRIORITY_ORDER =
+    [
+        (typeof(AvatarRankRequirement), "STAGE_SELECT_RANK"),
+        (typeof(QuestItemRequirement), "STAGE_SELECT_QUEST_ITEM"),
+        (typeof(FennikLevelRequirement), "STAGE_SELECT_LEVEL"),
+        (typeof(FennikElementRequirement), "STAGE_SELECT_FENNIK"),
+    ];
+
+    [Authored]
+    List<MissionPanelRequirementBase> m_RequirementWidgets = [];
+
+    [Authored]
+    SceneObject? m_SlotsRoot;
+
+    [Authored]
+    SceneObject? m_Fallback;
+
+    [Authored]
+    Renderer[] m_OrderedCheckmarks = [];
+
+    [Authored]
+    LockedPanelButton? m_LockButton;
+
+    bool m_VoiceoverPlayed;
+    readonly HashSet<Type> m_UnachievedRequirements = [];
+    string m_LockedVO = DEFAULT_REQUIREMENT_VO;
+    bool m_ListensToLock;
+
+    public string LockedVO => m_LockedVO;
+    public IReadOnlyCollection<Type> UnachievedRequirements => m_UnachievedRequirements;
+
+    public override void Initialize(MissionData missionData)
+    {
+        base.Initialize(missionData);
+        int shown = 0;
+        foreach (MissionPanelRequirementBase widget in m_RequirementWidgets)
+        {
+            widget.Initialize(missionData);
+            if (widget.IsActive && !widget.IsGroupedRequirement)
+                shown++;
+            if (widget.IsActive && widget.GetMissingRequirementType() is { } missing)
+                m_UnachievedRequirements.Add(missing);
+        }
+        bool showSlots = shown == 0 && missionData.HasSlotRequirements;
+        m_SlotsRoot.OrNull()?.SetActive(showSlots);
+        if (showSlots)
+            for (int i = 0; i < m_OrderedCheckmarks.Length; i++)
+                m_OrderedCheckmarks[i].Enabled =
+                    i < missionData.SlotRequirements.Count && missionData.SlotRequirements[i].AreRequirementsMet();
+        m_Fallback.OrNull()?.SetActive(shown == 0 && !missionData.HasSlotRequirements);
+        ChooseLockedVoiceover(missionData.GeneralRequirements.GetRequirementsOfType<MissionProgressionRequirement>());
+
+        if (m_LockButton.IsAlive() && !missionData.AreRequirementsAchievable())
+        {
+            m_LockButton.OnLockShake += OnLockShake;
+            m_ListensToLock = true;
+        }
+    }
+
+    /// <summary>Missions that come first are explained before anything else is missing.</summary>
+    void ChooseLockedVoiceover(List<MissionProgressionRequirement> previous)
+    {
+        bool previousIncomplete = previous.Exists(requirement =>
+            requirement.MissionIds.Exists(id =>
+                !MissionProgressionManager.Instance.GetMissionProgression(id).IsCompleted
+            )
+        );
+        if (previousIncomplete)
+            return;
+        foreach (var (kind, key) in REQUIREMENT_PRIORITY_ORDER)
+        {
+            if (m_UnachievedRequirements.Contains(kind))
+            {
+                m_LockedVO = key;
+                return;
+            }
+        }
+    }
+
+    /// <summary>A lock explains itself once per visit, however often it is shaken.</summary>
+    void OnLockShake()
+    {
+        if (m_VoiceoverPlayed)
+            return;
+        m_VoiceoverPlayed = true;
+        GameEvents.Fire(this, new CueEvents.OnLockedPanelButtonFire(m_LockedVO));
+    }
+
+    public override void OnStateUpdated(MissionPanelBase.ePanelState state)
+    {
+        base.OnStateUpdated(state);
+        foreach (MissionPanelRequirementBase widget in m_RequirementWidgets)
+            widget.OnStateUpdated(state, ColourOf(state));
+    }
+
+    public override void OnStateUpdated(float ratio)
+    {
+        base.OnStateUpdated(ratio);
+        foreach (MissionPanelRequirementBase widget in m_RequirementWidgets)
+            widget.OnStateUpdated(ratio, LerpStateColours(ratio));
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (m_ListensToLock && m_LockButton.IsAlive())
+            m_LockButton.OnLockShake -= OnLockShake;
+    }
+}

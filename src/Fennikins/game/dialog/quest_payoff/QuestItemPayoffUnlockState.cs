@@ -1,0 +1,23 @@
+namespace Fennikins.Dialog;
+
+/// <summary>The quest item is used up, the panel sparkles and bounces, and it unlocks.</summary>
+public sealed class QuestItemPayoffUnlockState : QuestItemPayoffState
+{
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        NextStateID = "";
+        QuestAsset? icon = Payoff.QuestAsset;
+        if (icon is not null)
+        {
+            AvatarProgression.Instance.CompleteQuest(icon.QuestItem);
+            icon.Hide();
+        }
+        if (Payoff.MissionPanel is not { } panel)
+        {
+            IsDone = true;
+            return;
+        }
+        panel.OnQuestItemGiven(() => panel.Unlock(playSFX: false, () => IsDone = true));
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Fennikins.Dialog;
+
+/// <summary>The element a slot asks for, in its colours; a slot that asks for none shows a neutral look.</summary>
+public sealed class MissionPanelFennikElement : MissionPanelFennikRequirement<FennikElementRequirement>
+{
+    /// <summary>A sprite of the widget, and what it shows with an element (greyscale) and without one (neutral).</summary>
+    public struct sElementSprite
+    {
+        [Authored]
+        public TovanSprite Sprite;
+
+        [Authored]
+        public string NeutralSpriteName;
+
+        [Authored]
+        public string GreyscaleSpriteName;
+    }
+
+    [Authored]
+    sElementSprite[] m_Sprites = [];
+
+    [Authored]
+    List<TextOutline> m_TextOulines = [];
+
+    [Authored]
+    Texture? m_ElementColourRamp;
+
+    [Authored]
+    string m_SharedMaterialId = "";
+
+    /// <summary>The element's symbol, so that the colour is not all that tells the elements apart.</summary>
+    [Authored]
+    TovanSprite? m_ElementSymbol;
+
+    public const string SYMBOL_FORMAT = "Symbol{0}";
+
+    eElementId m_ElementId = eElementId.NONE;
+
+    public override bool IsActive => m_ElementId != eElementId.NONE;
+
+    public eElementId ElementId => m_ElementId;
+
+    public override void Initialize()
+    {
+        m_ElementId = m_Requirements[0].ElementId;
+        foreach (sElementSprite element in m_Sprites)
+            Dress(element, element.GreyscaleSpriteName, element.NeutralSpriteName, m_ElementId);
+        Color outline = eElementId.TEXT_OUTLINE_COLORS.GetValueOrDefault(m_ElementId);
+        foreach (TextOutline text in m_TextOulines)
+            text.SetOutlineProperties(Color.White, outline);
+        ShowSymbol();
+    }
+
+    void ShowSymbol()
+    {
+        if (!m_ElementSymbol.IsAlive())
+            return;
+        m_ElementSymbol.SceneObject.SetActive(m_ElementId != eElementId.NONE);
+        if (m_ElementId != eElementId.NONE)
+            m_ElementSymbol.SwitchSprite(
+                string.Format(CultureInfo.InvariantCulture, SYMBOL_FORMAT, m_ElementId.Value.EnumToAssetName())
+            );
+    }
+
+    public override void OnNoRequirement()
+    {
+        m_ElementId = eElementId.NONE;
+        foreach (sElementSprite element in m_Sprites)
+            Dress(element, element.NeutralSpriteName, element.GreyscaleSpriteName, eElementId.NONE);
+        ShowSymbol();
+    }
+
+    /// <summary>Shows the wanted picture; a sprite drawn only for the other look is hidden.</summary>
+    void Dress(sElementSprite element, string wanted, string other, eElementId elementId)
+    {
+        if (element.Sprite is not { } sprite || !sprite.IsAlive())
+            return;
+        if (wanted.Length > 0)
+        {
+            sprite.SwitchSprite(wanted);
+            Batching.SetMaterialInstance(sprite.MeshRenderer, m_SharedMaterialId, m_ElementColourRamp);
+        }
+        else if (other.Length == 0)
+            Batching.SetMaterialInstance(sprite.MeshRenderer, m_SharedMaterialId, m_ElementColourRamp);
+        else
+            sprite.MeshRenderer.Enabled = false;
+        if (sprite.MeshRenderer.Enabled)
+            ColourRamping.SetSpriteElementColour(sprite, elementId);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        foreach (sElementSprite element in m_Sprites)
+            if (element.Sprite.IsAlive())
+                Batching.CleanMaterialInstances(element.Sprite.MeshRenderer, m_SharedMaterialId);
+    }
+}

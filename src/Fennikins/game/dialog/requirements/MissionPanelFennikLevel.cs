@@ -1,0 +1,13 @@
+using System.Globalization;
+
+namespace Fennikins.Dialog;
+
+/// <summary>The lowest level a fennik needs for its slot.</summary>
+public sealed class MissionPanelFennikLevel : MissionPanelFennikRequirement<FennikLevelRequirement>
+{
+    [Authored]
+    TextMesh m_LevelText = null!;
+
+    public override void Initialize() =>
+        m_LevelText.Text = m_Requirements[0].MinLevel.ToString(CultureInfo.InvariantCulture);
+}

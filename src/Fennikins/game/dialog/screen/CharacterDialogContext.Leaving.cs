@@ -1,0 +1,132 @@
+namespace Fennikins.Dialog;
+
+public sealed partial class CharacterDialogContext
+{
+    /// <summary>A played panel starts its challenge; one that is not centred is scrolled to first.</summary>
+    void OnMissionStartTriggered(object? sender, object?[] args)
+    {
+        if (sender is not MissionPanelScrollDataItem item)
+            return;
+        if (m_MissionItemController.GetSelectedComponent() != item)
+        {
+            int index = m_MissionScrollData.GetIndex(item.ItemId);
+            m_MissionItemController.ScrollTo(REVEAL_SCROLL_SPEED, index, scrollToClosest: true);
+            if (m_MissionItemController.IsScrolling)
+                return;
+        }
+        UnregisterMissionStart();
+        HintManager.Instance.StopHint(HINT_ID);
+        Vector3 playButton = CueEvents.OnMissionStartTriggered.Read(args).PanelPosition;
+        if (m_NPCId == eOverworldNPCId.VEXLO)
+        {
+            // The prize wheel of the event mode is not in the game yet, so its panel starts nothing.
+            Log.Warning($"{WHEEL_GAME_MODE} has no screen yet");
+            return;
+        }
+        var definition = ChallengeDefinition.CreateChallenge(m_LocationId, m_NPCId, item.MissionData, [], []);
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHALLENGE_PREP,
+            new()
+            {
+                [PARAMETER_CHALLENGE_DEFINITION] = definition,
+                [CharacterDialogView.PLAY_BUTTON_POSITION] = playButton,
+            }
+        );
+    }
+
+    /// <summary>Leaves the dialog for wherever the story goes next.</summary>
+    public void EndFlow()
+    {
+        HintManager.Instance.StopHint(HINT_ID);
+        SaveManager save = SaveManager.Instance;
+        string action;
+        if (save.Hallway1FTUX)
+        {
+            if (!save.HasSeenLastNpcDialogFTUX && NextOnPathIsLumafrost())
+            {
+                m_DialogLoader.IsStart = true;
+                StartFlow();
+                return;
+            }
+            // A tutorial path that leads to no one else would leave the screen standing still: go back outside.
+            if (save.HasSeenLastNpcDialogFTUX)
+                save.Hallway1FTUX = false;
+            action = FlowConstants.GO_TO_OVERWORLD;
+        }
+        else if (
+            m_DialogLoader.DialogObject is { } said
+            && said.Name == FINAL_PAYOFF_DIALOG_NAME
+            && !save.HasSeenMasterPayoff
+        )
+            action = FlowConstants.GO_TO_FINAL_PAYOFF;
+        else
+            action = LeavesForTheMap() ? FlowConstants.GO_TO_MAP : FlowConstants.GO_TO_OVERWORLD;
+        if (!FlowManager.Instance.TriggerAction(action) && action == FlowConstants.GO_TO_MAP)
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+    }
+
+    bool NextOnPathIsLumafrost() =>
+        OverworldPathfindingUtilities.GetNextUnlockedEntityDatas(m_LocationId.Value).FirstOrDefault()
+            is ChallengeEntityData next
+        && next.NPCId == eOverworldNPCId.LUMAFROST.Value;
+
+    /// <summary>The first win of a master's mission opens the map.</summary>
+    bool LeavesForTheMap()
+    {
+        if (m_ChallengeEntityData?.MissionDatas.FirstOrDefault() is not { IsMaster: true } master || !m_HasPayoff)
+            return false;
+        return PayoffWrapper.Instance.LasPlayedMissionId == master.MissionId
+            && MissionProgressionManager.Instance.GetMissionProgression(master.MissionId).IsNewlyCompleted;
+    }
+
+    /// <summary>Restarts the wait for the inactivity hint, while the hint is switched on.</summary>
+    public void RestartInactivityHint()
+    {
+        if (!m_InactivityHintSwitch)
+            return;
+        m_InactivityTimer.Restart();
+        HintManager.Instance.StopHint(HINT_ID);
+    }
+
+    public void EnableInactivityHint(bool active)
+    {
+        HintManager.Instance.StopHint(HINT_ID);
+        m_InactivityTimer.Stop();
+        m_InactivityHintSwitch = active;
+    }
+
+    /// <summary>Points at the next button of the bubble, or else at the play button of the last open panel.</summary>
+    public void PlayInactivityHint()
+    {
+        m_HintPosition = null;
+        if (m_BubbleController.GetCurrentDialogueBubble()?.Content is { } content)
+            m_HintPosition = content.NextButtonPosition;
+        else if (LastAvailablePanel() is { } panel)
+            m_HintPosition = panel.PlayButtonPosition;
+        if (m_HintPosition is not { } position)
+            return;
+        HintManager.Instance.PlayRippleHint(
+            HINT_ID,
+            position,
+            numberRepetitions: 0,
+            delay: 5f,
+            onHintDone: () => m_IsFollowingHint = false,
+            layer: HintManager.GUI_LAYER
+        );
+        m_IsFollowingHint = true;
+    }
+
+    MissionPanelBase? LastAvailablePanel()
+    {
+        int index = m_MissionScrollData.GetLastAvailableMission();
+        return index >= 0 ? m_MissionScrollData.MissionItems[index].Panel : null;
+    }
+
+    void FollowInactivityHint()
+    {
+        if (LastAvailablePanel() is { } panel)
+            m_HintPosition = panel.PlayButtonPosition;
+        if (m_HintPosition is { } position)
+            HintManager.Instance.UpdateHintPosition(HINT_ID, position);
+    }
+}

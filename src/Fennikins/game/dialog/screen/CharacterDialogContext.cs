@@ -1,0 +1,237 @@
+using System.Globalization;
+
+namespace Fennikins.Dialog;
+
+/// <summary>
+/// The character dialog's state machine: the character speaks, its mission panels slide in and change, and a played
+/// panel starts a challenge.
+/// </summary>
+public sealed partial class CharacterDialogContext : FlowContext, IGameEventListener
+{
+    public const string HINT_ID = "DialogueHint";
+    public const string GAMEBOARD_FORMAT = "GameBoard_{0}";
+    public const float REVEAL_SCROLL_SPEED = 1200f;
+    public const string NPC_PATH_FORMAT = "Scenes/CharacterDialog/Expressions/{0}/{0}Expressions";
+    public const string PLAYER_PATH_FORMAT = "Scenes/CharacterDialog/Avatars/{0}_DialogueAnimation";
+    public const string PARAMETER_LOCATION_ID = "LocationId";
+    public const string PARAMETER_NPC_ID = "NPCId";
+    public const string PARAMETER_CHALLENGE_DEFINITION = "ChallengeDefinition";
+    public const string WHEEL_GAME_MODE = "GO_TO_WHEEL_GAME_MODE";
+
+    public static readonly string FINAL_PAYOFF_DIALOG_NAME = string.Format(
+        OverworldUtilities.DIALOG_OBJECT_NAME_FORMAT,
+        eOverworldNPCId.LUMAFROST.Value,
+        1,
+        OverworldUtilities.DIALOG_OBJECT_END
+    );
+
+    /// <summary>Every expression loops.</summary>
+    public static readonly Dictionary<TovanAnimator.eAnimationParameters, object> ANIMATION_PROPERTIES = new()
+    {
+        [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.Loop,
+    };
+
+    [Authored]
+    eCharacterDialogStateId m_StartStateId = eCharacterDialogStateId.BUBBLE_STATE;
+
+    [Authored]
+    DialogBubbleController m_BubbleController = null!;
+
+    [Authored]
+    DialogObjectLoader m_DialogLoader = null!;
+
+    [Authored]
+    DialogCharacter m_NPCCharacter = null!;
+
+    [Authored]
+    UIPanel m_ScrollerPanel = null!;
+
+    [Authored]
+    MissionPanelScrollData m_MissionScrollData = null!;
+
+    [Authored]
+    ScrollItemController m_MissionItemController = null!;
+
+    [Authored]
+    DialogCharacter m_AvatarCharacter = null!;
+
+    [Authored]
+    TovanSprite m_BoardSprite = null!;
+
+    [Authored]
+    QuestItemUI? m_QuestItemUI;
+
+    [Authored]
+    QuestItemPayoff? m_QuestItemPayoff;
+
+    [Authored]
+    GameBoardReveal? m_GameBoardReveal;
+
+    [Authored]
+    CharacterDialogNPCName? m_NPCName;
+
+    eLocationId m_LocationId = eLocationId.NONE;
+    eOverworldNPCId m_NPCId = eOverworldNPCId.NONE;
+    ChallengeEntityData? m_ChallengeEntityData;
+    readonly Timer m_InactivityTimer = new(0f);
+    Vector3? m_HintPosition;
+    bool m_IsFollowingHint;
+    bool m_HasPayoff;
+    bool m_IsRegisteredForMissionStart;
+
+    // Nothing else turns the inactivity hint on, so every dialog keeps the player company from the start.
+    bool m_InactivityHintSwitch = true;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.OnMissionStartTriggered] = OnMissionStartTriggered };
+
+    public DialogBubbleController BubbleController => m_BubbleController;
+    public DialogObjectLoader DialogLoader => m_DialogLoader;
+    public DialogCharacter NPCCharacter => m_NPCCharacter;
+    public DialogCharacter AvatarCharacter => m_AvatarCharacter;
+    public UIPanel ScrollerPanel => m_ScrollerPanel;
+    public MissionPanelScrollData MissionScrollData => m_MissionScrollData;
+    public ScrollItemController MissionItemController => m_MissionItemController;
+    public TovanSprite BoardSprite => m_BoardSprite;
+    public QuestItemUI? QuestItemUI => m_QuestItemUI.OrNull();
+    public QuestItemPayoff? QuestItemPayoff => m_QuestItemPayoff.OrNull();
+    public GameBoardReveal? GameBoardReveal => m_GameBoardReveal.OrNull();
+    public CharacterDialogNPCName? NPCName => m_NPCName.OrNull();
+    public eLocationId LocationId => m_LocationId;
+    public eOverworldNPCId NPCId => m_NPCId;
+    public ChallengeEntityData? ChallengeEntityData => m_ChallengeEntityData;
+    public Timer InactivityTimer => m_InactivityTimer;
+    public bool HasPayoff => m_HasPayoff;
+    public bool IsInactivityHintOn => m_InactivityHintSwitch;
+    public CharacterDialogState? CurrentDialogState => m_CurrentState.OrNull() as CharacterDialogState;
+
+    public override string StartStateId => m_StartStateId;
+
+    /// <summary>Reads the location and the character, and builds the screen around them.</summary>
+    public override void Initialize(FlowParameters parameters)
+    {
+        base.Initialize(parameters);
+        m_HasPayoff = PayoffWrapper.Instance.HasPayoff;
+        ReadParameters(parameters);
+        m_DialogLoader.IsStart = !m_HasPayoff;
+
+        m_NPCCharacter.Initialize(m_NPCId.Value, NPC_PATH_FORMAT);
+        m_QuestItemUI.OrNull()?.Initialize();
+        m_MissionScrollData.InstantiatePanels(m_ChallengeEntityData);
+        m_AvatarCharacter.Initialize(AvatarProgression.Instance.PlayerId.Value, PLAYER_PATH_FORMAT);
+
+        string hub = eLocationId.LocationToHUB.GetValueOrDefault(m_LocationId.Value, m_LocationId.Value);
+        m_BoardSprite.SwitchSprite(string.Format(CultureInfo.InvariantCulture, GAMEBOARD_FORMAT, hub));
+        m_BoardSprite.Alpha = 0f;
+
+        SaveManager save = SaveManager.Instance;
+        if ((!save.HasSeenLastNpcDialogFTUX || save.Hallway1FTUX) && save.HasSeenDioramaFennikRevealFTUX)
+            m_DialogLoader.IsStart = false;
+
+        GameEvents.Register(GameEvent.OnMissionStartTriggered, this);
+        m_IsRegisteredForMissionStart = true;
+        ResetScrollController();
+        m_MissionItemController.RegisterObserver(this);
+        m_NPCName.OrNull()?.Initialize(m_ChallengeEntityData);
+    }
+
+    void ReadParameters(FlowParameters parameters)
+    {
+        if (parameters.GetValueOrDefault(PARAMETER_LOCATION_ID)?.ToString() is { } location)
+            m_LocationId = TypeSafeEnum.CastedImplicitOperator<eLocationId>(location);
+        if (parameters.GetValueOrDefault(PARAMETER_NPC_ID)?.ToString() is not { } npc)
+            return;
+        m_NPCId = TypeSafeEnum.CastedImplicitOperator<eOverworldNPCId>(npc);
+        m_ChallengeEntityData = LocationManager
+            .Instance.GetLocation(m_LocationId)
+            .AllChallengeEntityDatas.FirstOrDefault(entity =>
+                entity.NPCId == m_NPCId.Value && entity.MissionIds.Count > 0
+            );
+        m_InactivityTimer.m_OnDone = PlayInactivityHint;
+    }
+
+    /// <summary>
+    /// Without a challenge spot of this character in the location there is nothing to say or play, so the screen
+    /// goes straight to its end, which leaves for the overworld.
+    /// </summary>
+    public override void StartFlow()
+    {
+        if (m_ChallengeEntityData is null)
+            SetCurrentState(eCharacterDialogStateId.END_STATE);
+        else
+            base.StartFlow();
+    }
+
+    public override void SetCurrentState(string? stateId)
+    {
+        base.SetCurrentState(stateId);
+        if (m_CurrentState is null && stateId != eCharacterDialogStateId.END_STATE.Value && stateId is { Length: > 0 })
+            SetCurrentState(eCharacterDialogStateId.END_STATE);
+    }
+
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        RestartInactivityHint();
+    }
+
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        base.LoseFocus(parameters);
+        EnableInactivityHint(false);
+    }
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        base.OnNotify(subject, args);
+        if (subject is ScrollItemController && args is BaseItemController.eNotifyState.SCROLL_FINISHED)
+            OnScrollerFinished();
+    }
+
+    /// <summary>Scrolls the list to a panel; a list that does not move reports the end at once.</summary>
+    public void TryScrollToPanel(float speed, string itemId)
+    {
+        m_MissionItemController.ScrollTo(speed, itemId, scrollToClosest: true, ignoreCurrentIndex: false);
+        if (!m_MissionItemController.IsScrolling)
+            OnScrollerFinished();
+    }
+
+    public void OnScrollerFinished() => CurrentDialogState?.OnScrollerFinished();
+
+    /// <summary>Lays the list out with every panel at full size and in its revealed look, then hides the reveals.</summary>
+    public void ResetScrollController()
+    {
+        m_MissionScrollData.ToggleRevealPanels(m_ChallengeEntityData, true);
+        foreach (MissionPanelScrollDataItem item in m_MissionScrollData.MissionItems)
+            item.Panel?.SetScale(true);
+        m_MissionItemController.ResetScrollController();
+        foreach (MissionPanelScrollDataItem item in m_MissionScrollData.MissionItems)
+            item.Panel?.SetScale(false);
+        m_MissionScrollData.ToggleRevealPanels(m_ChallengeEntityData, false);
+    }
+
+    public void OnBackButtonFired() => SetCurrentState(eCharacterDialogStateId.PANEL_SLIDE_OUT_STATE);
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        if (PauseManager.Instance.IsPaused)
+            return;
+        m_InactivityTimer.Update();
+        if (m_IsFollowingHint)
+            FollowInactivityHint();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        UnregisterMissionStart();
+        base.WhenDestroyed();
+    }
+
+    void UnregisterMissionStart()
+    {
+        if (m_IsRegisteredForMissionStart)
+            GameEvents.Unregister(GameEvent.OnMissionStartTriggered, this);
+        m_IsRegisteredForMissionStart = false;
+    }
+}

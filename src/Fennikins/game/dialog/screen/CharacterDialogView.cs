@@ -1,0 +1,253 @@
+using System.Collections;
+
+namespace Fennikins.Dialog;
+
+/// <summary>
+/// The character dialog: a townsfolk and the player's avatar face each other over the board of the hub, the townsfolk
+/// speaks, and its mission panels slide in.
+/// </summary>
+public sealed class CharacterDialogView : SavedView
+{
+    public const string PARAMETER_HAS_PAYOFF = "HasPayoff";
+    public const string GO_TO_OVERWORLD_ON_FOCUS_KEY = "GoToOverwrldOnFocus";
+    public const string PLAY_BUTTON_POSITION = "PlayButtonPosition";
+    public const string PROGRESSION_CARD_VIEW_KEY = "PROGRESSION_CARD";
+    public const float MUSIC_VOLUME = 0.5f;
+    public const string PLAYER_IDLE_FORMAT = "{0}_Idle";
+    public const float START_SCREENSHOT_FADE_TIME = 0.5f;
+    public const float CROSSFADE_TIME = 0.25f;
+    public const float CHARACTER_FADE_TIME = 0.75f;
+
+    [Authored]
+    CharacterDialogContext m_Context = null!;
+
+    [Authored]
+    Renderer? m_StartScreenshotQuad;
+
+    [Authored]
+    Renderer? m_FinalScreenshotQuad;
+
+    [Authored]
+    AudioClip? m_OpenSFX;
+
+    readonly Timer m_TransitionTimer = new(CROSSFADE_TIME);
+    bool m_DisableTallyButtons;
+
+    public CharacterDialogContext Context => m_Context;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        m_DisableTallyButtons = PayoffWrapper.Instance.HasPayoff;
+        if (CameraManager.Instance.MainCamera is { } camera)
+            camera.Transform.Position = camera.Transform.Position with { X = 0f, Y = 0f };
+        ShowSavedScreenshot(m_StartScreenshotQuad, FlowManager.SCREENSHOT_TRANSITION_START);
+        ShowSavedScreenshot(m_FinalScreenshotQuad, FlowManager.SCREENSHOT_TRANSITION_END);
+        m_Context.Initialize(m_Parameters);
+    }
+
+    static void ShowSavedScreenshot(Renderer? quad, string key)
+    {
+        if (!quad.IsAlive())
+            return;
+        if (FlowManager.Instance.SavedScreenshots.TryGetValue(key, out Texture? shot))
+            quad.OwnMaterial.MainTexture = shot;
+        else
+            quad.SceneObject.SetActive(false);
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        FlowManager.Instance.OnBackButtonPressed = null;
+        SetupTopHUD(addHandlers: true);
+        BottomHUDController.Instance.Hide(immediate: false);
+        SceneTransitionManager.Instance.ShowScreen();
+        AudioManager.Instance?.PlayOverworldMusic(m_Context.LocationId);
+        AudioManager.Instance?.SetMusicVolume(MUSIC_VOLUME);
+        AudioManager.Instance?.SetUIMusicVolume(MUSIC_VOLUME);
+        if (
+            FlowManager.Instance.LastActiveViewKey == FlowConstants.OVERWORLD_VIEW_KEY
+            && m_StartScreenshotQuad.IsAlive()
+        )
+            FadeBackground(m_StartScreenshotQuad);
+        else
+        {
+            m_StartScreenshotQuad.OrNull()?.SceneObject.SetActive(false);
+            StartRoutine(FadeCharactersIn());
+        }
+        AudioManager.Instance?.PlayUISFX(m_OpenSFX, playOneShot: true);
+    }
+
+    void FadeBackground(Renderer quad)
+    {
+        StartRoutine(
+            FadeUtilities.FadeRenderer(
+                quad,
+                0f,
+                START_SCREENSHOT_FADE_TIME,
+                () =>
+                {
+                    quad.SceneObject.SetActive(false);
+                    FlowManager.Instance.ReleaseScreenShot(FlowManager.SCREENSHOT_TRANSITION_START);
+                }
+            )
+        );
+        m_TransitionTimer.m_OnDone = () => StartRoutine(FadeCharactersIn());
+        m_TransitionTimer.Start();
+    }
+
+    IEnumerator FadeCharactersIn()
+    {
+        yield return null;
+        StartRoutine(FadeUtilities.FadeRenderer(m_Context.NPCCharacter.CharacterRenderer, 1f, CHARACTER_FADE_TIME));
+        if (!SaveManager.Instance.LumafrostChallengeDialogFTUX)
+        {
+            m_Context.BoardSprite.Alpha = 0f;
+            StartRoutine(FadeUtilities.FadeTovanSprite(m_Context.BoardSprite, CHARACTER_FADE_TIME, 1f));
+        }
+        StartRoutine(FadeUtilities.FadeRenderer(m_Context.AvatarCharacter.CharacterRenderer, 1f, CHARACTER_FADE_TIME));
+        // The end of the avatar's fade is awaited by time, because a fade without a picture never calls back.
+        yield return Wait.Seconds(CHARACTER_FADE_TIME);
+        base.StartOpeningSequence();
+        m_Context.NPCCharacter.OnFadeOutDone("");
+        m_Context.AvatarCharacter.OnFadeOutDone(PLAYER_IDLE_FORMAT);
+    }
+
+    /// <summary>The bar shows with a back button; tutorials keep every button of it off.</summary>
+    void SetupTopHUD(bool addHandlers)
+    {
+        var hud = TopHUDController.Instance;
+        hud.Show(immediate: false, TopHUDBackButton.eState.Back, "");
+        if (FTUXConstants.IsFTUXDialog())
+        {
+            hud.ToggleButtons(false);
+            return;
+        }
+        hud.ToggleTallyButtons(!m_DisableTallyButtons);
+        if (!addHandlers)
+            return;
+        hud.BackButtonFiredResponse -= OnBackButton;
+        hud.BackButtonFiredResponse += OnBackButton;
+        FlowManager.Instance.OnBackButtonPressed = OnBackKey;
+    }
+
+    void OnBackKey() => OnBackButton();
+
+    void OnBackButton()
+    {
+        if (FlowManager.Instance.CurrentView?.Key == PROGRESSION_CARD_VIEW_KEY)
+        {
+            FlowManager.Instance.TriggerAction(
+                "CLOSE",
+                new() { [GO_TO_OVERWORLD_ON_FOCUS_KEY] = GO_TO_OVERWORLD_ON_FOCUS_KEY }
+            );
+            return;
+        }
+        TouchManager.Instance.IsHandlingTouches = false;
+        TopHUDController.Instance.BackButtonFiredResponse -= OnBackButton;
+        m_Context.OnBackButtonFired();
+    }
+
+    /// <summary>Skips the rest of what the character says.</summary>
+    public void SkipDialog() => m_Context.BubbleController.Skip();
+
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        m_Context.GainFocus(parameters);
+        SetupTopHUD(addHandlers: false);
+    }
+
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        base.LoseFocus(parameters);
+        m_Context.LoseFocus(parameters);
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        FlowParameters? table = parameters;
+        FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: false, restrictBottomHud: true);
+        table ??= parameters;
+        m_Context.CloseView(table);
+        table[PARAMETER_HAS_PAYOFF] = m_Context.HasPayoff;
+        FlowManager flow = FlowManager.Instance;
+        if (flow.LastUsedActionKey == FlowConstants.GO_TO_OVERWORLD)
+        {
+            var transitions = SceneTransitionManager.Instance;
+            flow.SaveScreenshot(
+                FlowManager.SCREENSHOT_TRANSITION_START,
+                transitions.TakeScreenshot(LayerMask.Everything, useBlur: false),
+                transitions.ReleaseScreenShot
+            );
+            flow.ReturningFromCharacterDialog = true;
+        }
+        TopHUDController.Instance.BackButtonFiredResponse -= OnBackButton;
+        TopHUDController.Instance.EnableBackButton(true, hideWhenDisabled: false);
+        flow.OnBackButtonPressed = null;
+        base.CloseView(table);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        string? action = FlowManager.Instance.LastUsedActionKey;
+        if (action == FlowConstants.GO_TO_CHALLENGE_PREP)
+        {
+            AudioManager.Instance?.StopUIMusic();
+            var circle = new CircleTransitionManager.Parameters();
+            if (GetParameter(PLAY_BUTTON_POSITION) is Vector3 origin)
+                circle.Origin = origin.XY();
+            if (!SceneTransitionManager.Instance.CircleTransitionHideScreen(circle, base.StartClosingSequence))
+                base.StartClosingSequence();
+            return;
+        }
+        if (action is FlowConstants.GO_TO_FINAL_PAYOFF or FlowConstants.GO_TO_MAP)
+        {
+            if (!SceneTransitionManager.Instance.CircleTransitionHideScreen(base.StartClosingSequence))
+                base.StartClosingSequence();
+            return;
+        }
+        base.StartClosingSequence();
+        AudioManager.Instance?.SetMusicVolume(1f);
+        AudioManager.Instance?.SetUIMusicVolume(1f);
+        m_Context.BubbleController.Stop();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        m_Context.StartFlow();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        SaveManager save = SaveManager.Instance;
+        if (!save.Hallway1FTUX && save.LumafrostChallengeDialogFTUX)
+            save.LumafrostChallengeDialogFTUX = false;
+    }
+
+    protected override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        m_Context.OnFocusGain();
+    }
+
+    protected override void OnFocusLost()
+    {
+        base.OnFocusLost();
+        m_Context.OnFocusLost();
+    }
+
+    protected override void EachFrame() => m_TransitionTimer.Update();
+
+    protected override void WhenQuitting()
+    {
+        SaveManager save = SaveManager.Instance;
+        if (save.HasSeenLastNpcDialogFTUX && save.HasSeenDioramaFennikRevealFTUX && save.Hallway1FTUX)
+        {
+            save.Hallway1FTUX = false;
+            save.LumafrostChallengeDialogFTUX = false;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+namespace Fennikins.Dialog;
+
+/// <summary>Chooses between the start and the end dialog, loads it and lets the character say it.</summary>
+public sealed class BubbleState : CharacterDialogState
+{
+    public const string DIALOGUE_INACTIVITY_TIME_CONFIG_KEY = "DialogueView_DialogueInactivityTime";
+    public const float DEFAULT_DIALOGUE_INACTIVITY_TIME = 15f;
+    static readonly string[] PAYOFF_VIEW_KEYS = ["LEVEL_UP_PAYOFF", "SUCCESS_PAYOFF"];
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        CharacterDialogContext context = DialogContext;
+        if (FTUXConstants.IsFTUXDialog())
+            context.BubbleController.OnGameBoardDialogPlay = StartGameBoardReveal;
+        ChooseStartOrEnd(context.DialogLoader);
+
+        DialogObjectLoader loader = context.DialogLoader;
+        List<MissionData> missions = context.ChallengeEntityData?.MissionDatas ?? [];
+        if (!loader.LoadDialogObject(missions, context.NPCId) || loader.DialogObject is not { } dialog)
+        {
+            OnDialogDone();
+            return;
+        }
+        context.BubbleController.Initialize(dialog, context.NPCCharacter.Animation, context.RestartInactivityHint);
+        context.InactivityTimer.StartTime = ConfigurationManager.Instance.GetFloatValue(
+            DIALOGUE_INACTIVITY_TIME_CONFIG_KEY,
+            DEFAULT_DIALOGUE_INACTIVITY_TIME
+        );
+        context.BubbleController.OnDone = OnDialogDone;
+        context.BubbleController.ShowNextBubble();
+    }
+
+    static void ChooseStartOrEnd(DialogObjectLoader loader)
+    {
+        SaveManager save = SaveManager.Instance;
+        if (PAYOFF_VIEW_KEYS.Contains(FlowManager.Instance.LastActiveViewKey) && PayoffWrapper.Instance.HasPayoff)
+            loader.IsStart = false;
+        else if (!save.HasSeenLastNpcDialogFTUX && save.HasSeenDioramaFennikRevealFTUX)
+        {
+            loader.IsStart = false;
+            save.HasSeenLastNpcDialogFTUX = true;
+        }
+    }
+
+    /// <summary>Flashes the board in; the bubble that waits for it shows when the flash is far enough.</summary>
+    public void StartGameBoardReveal(Action onDone)
+    {
+        if (DialogContext.GameBoardReveal is { } reveal)
+            reveal.StartReveal(onDone);
+        else
+            onDone();
+    }
+
+    void OnDialogDone()
+    {
+        CharacterDialogContext context = DialogContext;
+        context.NPCCharacter.PlayAnimation(
+            DialogCharacter.BaseExpressionOf(context.DialogLoader.NPC_Id),
+            CharacterDialogContext.ANIMATION_PROPERTIES
+        );
+        IsDone = true;
+    }
+
+    public override string GetNextStateId() =>
+        DialogContext.DialogLoader.IsStart ? NextStateID : eCharacterDialogStateId.QUEST_ITEM_STATE;
+}

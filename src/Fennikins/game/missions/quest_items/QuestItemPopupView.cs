@@ -1,0 +1,184 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>
+/// Presents a quest item the avatar has just received: it appears with a burst of confetti, bounces, and flies into
+/// the bag.
+/// </summary>
+public sealed class QuestItemPopupView : View
+{
+    public const string PARAMETER_QUEST_ITEM = "QUEST_ITEM";
+    public const string LOCALIZED_KEY_FORMAT = "PANEL_{0}";
+
+    [Authored]
+    TextOutline m_ItemText = null!;
+
+    [Authored]
+    TovanSprite m_ItemSprite = null!;
+
+    [Authored]
+    TimelineDirector m_Timeline = null!;
+
+    [Authored]
+    List<TimelineBaseEvent> m_TimelineEvents = [];
+
+    [Authored]
+    QuestItemUI m_QuestUI = null!;
+
+    [Authored]
+    BouncyScale m_Bounce = null!;
+
+    [Authored]
+    BouncyScale m_QuestItemTrayBounce = null!;
+
+    [Authored]
+    float m_TimeToReach = 0.6f;
+
+    [Authored]
+    Vector3 m_StartPosition;
+
+    [Authored]
+    Renderer? m_GodrayRenderer;
+
+    [Authored]
+    List<Renderer> m_FadeOutRenderers = [];
+
+    [Authored]
+    ParticleSystem? m_ConfettiCannons;
+
+    [Authored]
+    ParticleSystem? m_CenterExplosion;
+
+    string m_QuestItem = eQuestItem.NONE.Value;
+    Vector3 m_StartScale;
+    Vector3 m_TargetScale;
+    readonly Timer m_ParticleTimer = new(0f);
+    Timer m_QuestUIAnimationTimer = new(0f);
+    float m_Time;
+    bool m_TimelineIsRunning;
+    bool m_IsGoingToUI;
+    QuestAsset? m_TargetQuestAsset;
+
+    eQuestItem Item => TypeSafeEnum.CastedImplicitOperator<eQuestItem>(m_QuestItem);
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        m_QuestUIAnimationTimer = new Timer(m_QuestUI.QuestItemUIPanel.SlideDuration);
+        if (parameters.GetValueOrDefault(PARAMETER_QUEST_ITEM)?.ToString() is { Length: > 0 } item)
+            m_QuestItem = item;
+        m_ItemSprite.SwitchSprite(Item.LargeSpriteName);
+        m_ItemText.SetKey(string.Format(CultureInfo.InvariantCulture, LOCALIZED_KEY_FORMAT, m_QuestItem));
+        m_QuestUI.Initialize();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        m_QuestUI.AddItem(Item);
+        m_TargetQuestAsset = m_QuestUI.GetRevealItem(Item);
+        m_TargetQuestAsset?.Sprite.MeshRenderer.Enabled = false;
+        m_Timeline.Time = 0f;
+        m_Timeline.Play();
+        foreach (TimelineBaseEvent timelineEvent in m_TimelineEvents)
+            timelineEvent.OnTimelineStarted();
+        m_TimelineIsRunning = true;
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused)
+            return;
+        m_ParticleTimer.Update();
+        m_QuestUIAnimationTimer.Update();
+        if (m_TimelineIsRunning)
+        {
+            foreach (TimelineBaseEvent timelineEvent in m_TimelineEvents)
+                timelineEvent.OnTimelineUpdated(m_Timeline.Time);
+            if (m_Timeline.Time >= m_Timeline.Duration)
+                OnRevealEnded();
+        }
+        else if (m_IsGoingToUI)
+            Fly();
+    }
+
+    void OnRevealEnded()
+    {
+        m_TimelineIsRunning = false;
+        m_ConfettiCannons.OrNull()?.Play(withChildren: true);
+        m_CenterExplosion.OrNull()?.Play();
+        m_ParticleTimer.m_OnDone = OnBurstEnded;
+        m_ParticleTimer.Start((m_CenterExplosion.OrNull()?.Duration ?? 0f) + 1f);
+    }
+
+    void OnBurstEnded()
+    {
+        m_Timeline.Pause();
+        m_Bounce.StartBounce();
+        m_QuestUI.Show();
+        if (m_GodrayRenderer.IsAlive())
+            StartRoutine(FadeUtilities.FadeRenderer(m_GodrayRenderer, 0f, m_Bounce.TotalTime));
+        StartFlight();
+    }
+
+    /// <summary>An item the avatar had already used has no icon to fly to, so it goes straight to the end.</summary>
+    void StartFlight()
+    {
+        m_StartScale = m_ItemSprite.Transform.LocalScale;
+        if (m_TargetQuestAsset is not { } icon)
+        {
+            Arrive();
+            return;
+        }
+        float pictureWidth = Math.Max(1f, m_ItemSprite.MeshRenderer.Bounds.Size.X);
+        m_TargetScale = m_StartScale * (icon.Width / pictureWidth);
+        m_ItemSprite.Transform.Position = m_StartPosition;
+        m_Time = 0f;
+        m_IsGoingToUI = true;
+    }
+
+    void Fly()
+    {
+        if (m_TargetQuestAsset is not { } icon)
+            return;
+        m_Time += Time.DeltaTime;
+        float ratio = Maths.Clamp01(m_Time / Math.Max(0.01f, m_TimeToReach));
+        float v = ratio * ratio;
+        Vector3 target = icon.Transform.Position;
+        Vector3 position = Maths.Lerp(m_StartPosition, target, v);
+        m_ItemSprite.Transform.Position = position with { Z = target.Z - 1f };
+        m_ItemSprite.Transform.LocalScale = Maths.Lerp(m_StartScale, m_TargetScale, v);
+        if (m_Time < m_TimeToReach)
+            return;
+        m_ItemSprite.Transform.Position = target with { Z = target.Z - 1f };
+        m_ItemSprite.Transform.LocalScale = m_TargetScale;
+        m_IsGoingToUI = false;
+        Arrive();
+    }
+
+    void Arrive()
+    {
+        m_ItemSprite.SceneObject.SetActive(false);
+        m_TargetQuestAsset?.Sprite.MeshRenderer.Enabled = true;
+        m_QuestItemTrayBounce.StartBounce(() =>
+        {
+            m_QuestUI.Hide();
+            m_QuestUIAnimationTimer.m_OnDone = Close;
+            m_QuestUIAnimationTimer.Start();
+        });
+    }
+
+    void Close()
+    {
+        m_QuestUIAnimationTimer.Stop();
+        StartRoutine(
+            FadeUtilities.FadeRenderer(
+                m_FadeOutRenderers,
+                0f,
+                m_Bounce.TotalTime,
+                () => FlowManager.Instance.TriggerAction("CLOSE")
+            )
+        );
+    }
+}

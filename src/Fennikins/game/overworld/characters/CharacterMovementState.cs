@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Fennikins.Overworld;
+
+/// <summary>A character on the move, with its looping footsteps for as long as the state lasts.</summary>
+public class CharacterMovementState : CharacterState
+{
+    public const string SFX_TAG = "SFX_{0}";
+
+    [Authored]
+    protected AudioClip? m_AudioClip;
+
+    protected string m_SfxTag = "";
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (m_AudioClip is not null)
+            AudioManager.Instance?.PlayLoopingSFX(m_SfxTag, m_AudioClip, 1f, fadeIn: false);
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        StopSFX();
+    }
+
+    public void StopSFX()
+    {
+        if (m_AudioClip is not null)
+            AudioManager.Instance?.StopLoopingSFX(m_SfxTag, fadeOut: false);
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_SfxTag = string.Format(CultureInfo.InvariantCulture, SFX_TAG, m_CharacterStateId);
+    }
+}

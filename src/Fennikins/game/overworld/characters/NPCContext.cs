@@ -1,0 +1,3 @@
+namespace Fennikins.Overworld;
+
+public sealed class NPCContext : CharacterContext { }

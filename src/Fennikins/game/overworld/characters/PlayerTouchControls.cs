@@ -1,0 +1,42 @@
+namespace Fennikins.Overworld;
+
+/// <summary>The walkable area: every finger on it goes to the avatar, which observes it.</summary>
+public sealed class PlayerTouchControls : Subject, ITouchable
+{
+    TouchableComponent? m_TouchableComponent;
+
+    public void RegisterTouchComponent()
+    {
+        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: false);
+        m_TouchableComponent.RegisterTouchComponent(TouchHandler.Priority.Interface6);
+        TouchHandler handler = m_TouchableComponent.getTouchHandler();
+        handler.m_HandleMultipleTouch = true;
+        handler.m_CancelPreviousTouches = true;
+    }
+
+    public void UnregisterTouchComponent()
+    {
+        m_TouchableComponent?.UnregisterTouchComponent();
+        m_TouchableComponent = null;
+    }
+
+    public void CancelTouches() => m_TouchableComponent?.getTouchHandler().CancelAllTouches();
+
+    public bool OnTouchBegan(TouchEvent touch)
+    {
+        NotifyObservers(touch);
+        return true;
+    }
+
+    public void OnTouchMoved(TouchEvent touch) => NotifyObservers(touch);
+
+    public void OnTouchEnded(TouchEvent touch) => NotifyObservers(touch);
+
+    protected override void BeforeFirstFrame() => RegisterTouchComponent();
+
+    protected override void WhenDestroyed()
+    {
+        UnregisterTouchComponent();
+        base.WhenDestroyed();
+    }
+}

@@ -1,0 +1,177 @@
+namespace Fennikins.Overworld;
+
+/// <summary>
+/// The one location on the overworld screen: its scene object, how far the avatar may walk in it, an entity for each
+/// of its records, and its ambience.
+/// </summary>
+public sealed class Location : Component
+{
+    public const string LOCATION_FULL_PATH = "Prefabs/Overworld/Locations/";
+    public const string AMBIANCE_SFX_TAG = "Location_Ambiance_SFX_tag";
+    const string ENTITY_ANCHOR_NAME = "Entities";
+
+    [Authored]
+    List<EntityBase> m_EntityTemplates = [];
+
+    LocationData? m_LocationData;
+    SceneObject? m_LocationObject;
+    ParallaxScrollController? m_LocationParallax;
+    LocationInfo? m_LocationInfo;
+    readonly List<ChallengeEntity> m_AllChallengeEntities = [];
+    readonly List<EntityBase> m_AllEntities = [];
+    PlayableCharacterController? m_Player;
+    SceneObject? m_EntityAnchor;
+    eLocationId m_LocationId = eLocationId.NONE;
+
+    public LocationData? LocationData => m_LocationData;
+
+    public LocationInfo? LocationInfo => m_LocationInfo;
+
+    public ParallaxScrollController? ScrollController => m_LocationParallax;
+
+    public IReadOnlyList<EntityBase> AllEntities => m_AllEntities;
+
+    public IReadOnlyList<ChallengeEntity> AllChallengeEntities => m_AllChallengeEntities;
+
+    public eLocationId LocationId => m_LocationId;
+
+    public SceneObject? LocationObject => m_LocationObject;
+
+    public Transform? LeftLimit => m_LocationInfo?.CameraLeftLimit;
+
+    public Transform? RightLimit => m_LocationInfo?.CameraRightLimit;
+
+    public Vector3? PlayerLeftLimit { get; private set; }
+
+    public Vector3? PlayerRightLimit { get; private set; }
+
+    public void InitLocation(eLocationId locationId, PlayableCharacterController player)
+    {
+        m_Player = player;
+        m_LocationId = locationId;
+        m_LocationObject = EngineObject.Instantiate(
+            Resources.Require<SceneObject>(LOCATION_FULL_PATH + locationId.Value),
+            Transform
+        );
+        m_LocationParallax = m_LocationObject.GetComponentInChildren<ParallaxScrollController>();
+        m_LocationInfo = m_LocationObject.GetComponent<LocationInfo>();
+        if (m_LocationInfo is null)
+            Detovan.LogError("Please make sure that the location has the LocationInfo script in it's base");
+        GetPlayerLimits(LocationManager.Instance.GetLocation(locationId));
+        m_LocationData = LocationManager.Instance.GetLocationFiltered(locationId);
+        CreateAllInstances();
+        RepositionEntityZPositions();
+        m_LocationInfo?.DesaturatedAreaController?.Initialize();
+    }
+
+    public void ReloadEntities(string locationId)
+    {
+        m_LocationData = LocationManager.Instance.GetLocationFiltered(locationId);
+        foreach (EntityBase entity in m_AllEntities)
+            if (entity.IsAlive())
+                EngineObject.Destroy(entity.SceneObject);
+        m_AllEntities.Clear();
+        m_AllChallengeEntities.Clear();
+        CreateAllInstances();
+        RepositionEntityZPositions();
+    }
+
+    public void StartSoundEffects()
+    {
+        if (AudioManager.Instance is not { } audio || m_LocationInfo is null)
+            return;
+        audio.RemoveLoopingSFX(AMBIANCE_SFX_TAG);
+        audio.PlayLoopingSFX(
+            AMBIANCE_SFX_TAG,
+            m_LocationInfo.AmbianceStart,
+            m_LocationInfo.AmbianceLoop,
+            m_LocationInfo.AmbianceEnd,
+            1f,
+            fadeIn: false
+        );
+    }
+
+    public void EndSoundEffects()
+    {
+        AudioManager.Instance?.StopLoopingSFX(AMBIANCE_SFX_TAG, fadeOut: false);
+        foreach (EntityBase entity in ScratchList<EntityBase>.CopyOf(m_AllEntities))
+            if (entity.IsAlive())
+                entity.StopSoundEffects(fade: true);
+    }
+
+    /// <summary>How far right of the point the next open challenge stands; 1 when there is none.</summary>
+    public float GetNextEntityDirection(Vector3 position)
+    {
+        // Each search starts from a list of visited locations of its own, so this one sees this location too.
+        EntityData? next = OverworldPathfindingUtilities.GetNextUnlockedEntityData(m_LocationId.Value);
+        EntityBase? host = next is null ? null : m_AllEntities.Find(entity => entity.IsAlive() && entity.Holds(next));
+        return host is null ? 1f : host.Transform.Position.X - position.X;
+    }
+
+    /// <summary>
+    /// Doors that stay locked until a character's missions are done keep the avatar on this side of them, or of the
+    /// character who stands in the way. Works on the unfiltered records, so locked doors count.
+    /// </summary>
+    void GetPlayerLimits(LocationData location)
+    {
+        if (m_LocationInfo?.PlayerLeftLimit is { } left)
+            PlayerLeftLimit = left.Position;
+        if (m_LocationInfo?.PlayerRightLimit is { } right)
+            PlayerRightLimit = right.Position;
+        List<DoorEntityData> edgeDoors = [.. location.Doors.Where(door => door.IsLocationEdgeDoor)];
+        foreach (ChallengeEntityData challenge in location.AllChallengeEntityDatas)
+        foreach (DoorEntityData door in edgeDoors)
+        {
+            bool isMet = true;
+            if (!door.HasMatchingRequirement(challenge.MissionIds, ref isMet))
+                continue;
+            challenge.IsBlockingPassage = !isMet;
+            if (isMet)
+                continue;
+            Vector3 limit = door.IsLocationBlockedByNpc ? challenge.Position : door.Position;
+            bool onLeft = door.IsLocationBlockedByNpc ? challenge.Position.X > door.Position.X : door.Position.X < 0f;
+            if (onLeft)
+                PlayerLeftLimit = limit;
+            else
+                PlayerRightLimit = limit;
+        }
+    }
+
+    void CreateAllInstances()
+    {
+        if (m_EntityAnchor.IsAlive())
+            EngineObject.Destroy(m_EntityAnchor);
+        m_EntityAnchor = new SceneObject(ENTITY_ANCHOR_NAME);
+        m_EntityAnchor.Transform.SetParent(m_LocationObject?.Transform ?? Transform, keepWorldPose: false);
+        if (m_LocationData is null || m_Player is null)
+            return;
+        foreach (EntityData record in m_LocationData.AllEntitiesDatas)
+            LoadEntityData(record, m_Player);
+    }
+
+    void LoadEntityData(EntityData record, PlayableCharacterController player)
+    {
+        if (OverworldUtilities.CreateEntity(record, m_EntityTemplates, m_EntityAnchor!.Transform) is not { } entity)
+            return;
+        if (entity is ChallengeEntity challenge && record is ChallengeEntityData)
+            m_AllChallengeEntities.Add(challenge);
+        m_AllEntities.Add(entity);
+        entity.AssignData(record);
+        entity.Initialize(m_LocationId.Value, player, m_LocationInfo);
+    }
+
+    /// <summary>Characters and doors stand one step nearer each; hidden spots keep their own depth.</summary>
+    void RepositionEntityZPositions()
+    {
+        if (m_LocationInfo is null)
+            return;
+        int n = 0;
+        foreach (EntityBase entity in m_AllEntities)
+        {
+            if (entity.RecordData is HiddenItemEntityData)
+                continue;
+            Vector3 at = entity.Transform.Position;
+            entity.Transform.Position = at with { Z = m_LocationInfo.NPC_Z - n++ };
+        }
+    }
+}

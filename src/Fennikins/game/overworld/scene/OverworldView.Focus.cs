@@ -1,0 +1,137 @@
+namespace Fennikins.Overworld;
+
+// Focus, closing, the inactivity hint and the end of the screen.
+public sealed partial class OverworldView
+{
+    public void RestartInactivityTimer()
+    {
+        m_InactivityTimer.Restart();
+        HintManager.Instance.StopHint(HINT_ID);
+    }
+
+    public void StopInactivityTimer()
+    {
+        m_InactivityTimer.Stop();
+        HintManager.Instance.StopHint(HINT_ID);
+    }
+
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        StopInactivityTimer();
+        m_Parameters[SCREENSHOT_TRANSITION_PARAMETER] = SceneTransitionManager.Instance.TakeScreenshot(
+            "Default",
+            useBlur: true
+        );
+        m_Player.SaveCharacterProgression(m_Location.LocationId.Value);
+        m_OverworldFlowContext.LoseFocus(parameters);
+        base.LoseFocus(parameters);
+    }
+
+    protected override void StartFocusLosingSequence()
+    {
+        if (
+            SCREEN_WIPE_CLOSE_KEYS.Contains(FlowManager.Instance.LastUsedActionKey ?? "")
+            && SceneTransitionManager.Instance.ScreenWipeHide(base.StartFocusLosingSequence)
+        )
+            return;
+        base.StartFocusLosingSequence();
+    }
+
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        if (!m_IsInPayoff)
+        {
+            RestartInactivityTimer();
+            m_OverworldFlowContext.GainFocus(parameters);
+        }
+        else if (!HasPayoff())
+            OnViewOpenedPayoffWrapUp();
+        ShowUI();
+    }
+
+    protected override void StartFocusGainingSequence() =>
+        SceneTransitionManager.Instance.ShowScreen(base.StartFocusGainingSequence);
+
+    protected override void OnFocusGain()
+    {
+        m_OverworldFlowContext.OnFocusGain();
+        base.OnFocusGain();
+    }
+
+    protected override void OnFocusLost()
+    {
+        m_OverworldFlowContext.OnFocusLost();
+        base.OnFocusLost();
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        m_Player.SaveCharacterProgression(m_Location.LocationId.Value);
+        FlowManager flow = FlowManager.Instance;
+        if (flow.LastUsedActionKey == FlowConstants.GO_TO_CHARACTER_DIALOG)
+        {
+            SceneTransitionManager transitions = SceneTransitionManager.Instance;
+            flow.SaveScreenshot(FlowManager.SCREENSHOT_TRANSITION_END, transitions.TakeScreenshot("Default", true));
+            flow.SaveScreenshot(
+                FlowManager.SCREENSHOT_TRANSITION_START,
+                transitions.TakeScreenshot(CLEAN_SCREENSHOT_LAYERS, false)
+            );
+        }
+        m_Parameters[IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER] =
+            TopHUDController.Existing?.IsQuestNotificationShown ?? false;
+        m_OverworldFlowContext.CloseView(parameters);
+        base.CloseView(parameters);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        m_Location.EndSoundEffects();
+        FlowManager flow = FlowManager.Instance;
+        string action = flow.LastUsedActionKey ?? "";
+        if (CIRCLE_TRANSITION_CLOSE_KEYS.Contains(action))
+        {
+            AudioManager.Instance?.StopMusic();
+            AudioManager.Instance?.StopUIMusic();
+            if (SceneTransitionManager.Instance.CircleTransitionHideScreen(base.StartClosingSequence))
+                return;
+        }
+        else if (
+            action == FLOW_ACTION_RELOAD
+            && GetParameter(DoorEntity.DOOR_DATA_PARAMETER) is DoorEntityData door
+            && SceneTransitionManager.Instance.DoorTransitionHideScreen(m_Player, door, base.StartClosingSequence)
+        )
+            return;
+        base.StartClosingSequence();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        StopInactivityTimer();
+        TopHUDController.Existing?.ToggleQuestNotification(false);
+        m_Player.Stop();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        FlowManager? flow = FlowManager.IsInstanceNull ? null : FlowManager.Instance;
+        if (flow?.CurrentView is not OverworldView && flow?.LastUsedActionKey != FlowConstants.GO_TO_MAP)
+        {
+            m_CameraController.ResetCameraPosition();
+            m_CameraController.ShouldUpdate = false;
+        }
+        m_CharacterFadeRoutine?.Stop();
+        m_Player.OnFennikMoved -= StopInactivityTimer;
+        m_Player.OnFennikMoveEnd -= RestartInactivityTimer;
+        m_Player.OnFennikMoveEnd -= SaveWalk;
+    }
+
+    void PlayInactivityHint()
+    {
+        bool toTheLeft = m_Location.GetNextEntityDirection(m_Player.Transform.Position) < 0f;
+        Transform anchor = toTheLeft ? m_HintLeftAnchor : m_HintRightAnchor;
+        HintManager.Instance.PlayTapHoldHint(HINT_ID, anchor.Position, 0, 1f, null, "GUI");
+    }
+}

@@ -1,0 +1,136 @@
+namespace Fennikins.Overworld;
+
+// The entry that fits the way the player arrived, the door reveals, the payoff moments and the wrap-up.
+public sealed partial class OverworldView
+{
+    protected override void StartOpeningSequence()
+    {
+        AudioManager.Instance?.PlayOverworldMusic(m_Location.LocationId);
+        m_Location.StartSoundEffects();
+        HideUI();
+        FlowManager flow = FlowManager.Instance;
+        bool byDoor =
+            m_InitialDoorData is not null
+            && (flow.LastUsedActionKey == FLOW_ACTION_RELOAD || flow.LastActiveViewKey == FlowConstants.MAP_VIEW_KEY);
+        if (byDoor)
+            SceneTransitionManager.Instance.DoorTransitionShowScreen(
+                m_Player,
+                AlignPosition(m_InitialDoorData!.TransitionEndTargetPosition, true, true),
+                m_InitialDoorData.CircleTransitionOrigin,
+                OnTransitionDone
+            );
+        else if (flow.LastUsedActionKey == FLOW_ACTION_RELOAD)
+        {
+            ShowUI();
+            SceneTransitionManager.Instance.ShowScreen(OnTransitionDone);
+        }
+        else if (
+            flow.LastActiveViewKey == FlowConstants.DIALOG_VIEW_KEY
+            || flow.SavedScreenshots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_START)
+        )
+            FadeFromScreenshot();
+        else
+            SceneTransitionManager.Instance.ShowScreen(OnTransitionDone);
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        if (!HasPayoff())
+            OnViewOpenedPayoffWrapUp();
+        m_Location.LocationInfo?.BackgroundController?.StartPlaying();
+    }
+
+    /// <summary>Asks every door in turn for its reveal; the first that plays one calls this again at its end.</summary>
+    public void TriggerDoorReveal(Action? onDone)
+    {
+        m_OnDoorRevealDone = onDone;
+        TriggerDoorReveal();
+    }
+
+    void TriggerDoorReveal()
+    {
+        foreach (EntityBase entity in ScratchList<EntityBase>.CopyOf(m_Location.AllEntities))
+        {
+            if (entity.IsAlive() && entity is DoorEntity door && door.PlayDoorReveal(TriggerDoorReveal))
+                return;
+        }
+        Action? done = m_OnDoorRevealDone;
+        m_OnDoorRevealDone = null;
+        done?.Invoke();
+        base.StartOpeningSequence();
+    }
+
+    void FadeFromScreenshot()
+    {
+        if (FlowManager.Instance.SavedScreenshots.TryGetValue(FlowManager.SCREENSHOT_TRANSITION_START, out var shot))
+        {
+            m_StartScreenshotQuad.SceneObject.SetActive(true);
+            m_StartScreenshotQuad.OwnMaterial.MainTexture = shot;
+        }
+        TopHUDController.Existing?.Show(immediate: true, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
+        this.StartStoppableRoutine(
+            FadeUtilities.FadeRenderer(m_StartScreenshotQuad, 0f, m_ScreenshotFadeTime, OnScreenshotFadeDone)
+        );
+    }
+
+    void OnTransitionDone()
+    {
+        if (!Saves.Hallway1FTUX && !m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.GRINDING_FTUX))
+            ShowUI();
+        TriggerDoorReveal();
+    }
+
+    void OnScreenshotFadeDone()
+    {
+        m_StartScreenshotQuad.SceneObject.SetActive(false);
+        FlowManager.Instance.ReleaseAllScreenShots();
+        m_OnDoorRevealDone = () =>
+        {
+            if (!Saves.IsLocationInFTUX(m_Location.LocationId))
+                ShowUI();
+        };
+        TriggerDoorReveal();
+    }
+
+    /// <summary>Opens the next unseen moment of the last challenge's payoff, and says whether one is pending.</summary>
+    bool HasPayoff()
+    {
+        if (!m_IsInPayoff)
+            return false;
+        PayoffWrapper payoff = PayoffWrapper.Instance;
+        m_IsInPayoff = payoff.HasPayoff;
+        if (!m_IsInPayoff)
+            return false;
+        if (!payoff.HasSeenDialog && m_PayoffDialogTarget != eOverworldNPCId.NONE)
+            FlowConstants.GoToCharacterDialog(m_Location.LocationId, m_PayoffDialogTarget);
+        else if (!payoff.HasSeenAvatarProgression)
+            FlowManager.Instance.TriggerAction(FLOW_ACTION_GO_TO_RANK_UP_PAYOFF);
+        return true;
+    }
+
+    void OnViewOpenedPayoffWrapUp()
+    {
+        if (MysteryBoxCurrencyManager.NumBoxes > 0 && StoreUtilities.GetUnlockedFenniks().Count > 0)
+        {
+            FlowConstants.TriggerMysteryBoxSequence();
+            return;
+        }
+        m_OverworldFlowContext.StartFlow(OnOverworldFlowDone);
+    }
+
+    void OnOverworldFlowDone()
+    {
+        bool allInitialized =
+            m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.UPSELL)
+            && m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.GRINDING_FTUX)
+            && m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.FINAL_MASTER_REVEAL);
+        if (
+            !allInitialized
+            && VexloEventProgression.Instance.IsEventStarted
+            && !Saves.Hallway1FTUX
+            && !Saves.HasSeenVexloFtuxPopup
+        )
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+    }
+}

@@ -1,0 +1,236 @@
+namespace Fennikins.Overworld;
+
+/// <summary>
+/// The overworld screen: one location at a time, with the avatar placed where it left off or at the door it came
+/// through, the entry that fits the way it arrived, the payoff moments of the last challenge, and the chain of
+/// follow-ups.
+/// </summary>
+public sealed partial class OverworldView : SavedView
+{
+    public const string FLOW_ACTION_RELOAD = "RELOAD";
+    public const string FLOW_ACTION_GO_TO_RANK_UP_PAYOFF = "GO_TO_RANK_UP_PAYOFF";
+    public const float DEFAULT_HINT_INACTIVITY_TIME = 15f;
+    public const string INACTIVITY_HINT_TIME_CONFIG_KEY = "Overworld_InactivityHintTime";
+    public const string HINT_ID = "OVERWORLD_HINT";
+    public const string SCREENSHOT_TRANSITION_PARAMETER = "ScreenshotTransition";
+    public const string IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER = "IS_QUEST_NOTIFICATION_ACTIVE";
+    public const string PAYOFF_DEFINITION_PARAMETER = "PayoffDefinition";
+
+    public static readonly IReadOnlyList<string> CIRCLE_TRANSITION_CLOSE_KEYS = [FlowConstants.GO_TO_MAP];
+    public static readonly IReadOnlyList<string> SCREEN_WIPE_CLOSE_KEYS =
+    [
+        "GO_TO_FENNIK_UPSELL",
+        "GO_TO_BANNER_UPSELL",
+    ];
+    public static readonly IReadOnlyList<string> CLEAN_SCREENSHOT_LAYERS = ["Default", "IgnoreScreenshotLayer"];
+
+    /// <summary>How often a walk is written down, so that a game killed mid-walk comes back near where it was.</summary>
+    const float WALK_SAVE_INTERVAL = 2f;
+
+    [Authored]
+    Location m_Location = null!;
+
+    [Authored]
+    PlayableCharacterController m_Player = null!;
+
+    [Authored]
+    Transform m_WalkingAlignmentTransform = null!;
+
+    [Authored]
+    OverworldCameraController m_CameraController = null!;
+
+    [Authored]
+    Transform m_HintLeftAnchor = null!;
+
+    [Authored]
+    Transform m_HintRightAnchor = null!;
+
+    [Authored]
+    MeshRenderer m_StartScreenshotQuad = null!;
+
+    [Authored]
+    float m_ScreenshotFadeTime = 1f;
+
+    [Authored]
+    OverworldFlowContext m_OverworldFlowContext = null!;
+
+    StoppableRoutine? m_CharacterFadeRoutine;
+    DoorEntityData? m_InitialDoorData;
+    bool m_IsFromRoom;
+    bool m_IsInPayoff;
+    eOverworldNPCId m_PayoffDialogTarget = eOverworldNPCId.NONE;
+    readonly Timer m_InactivityTimer = new(0f);
+    Action? m_OnDoorRevealDone;
+    float m_LastWalkSave;
+
+    public Location Location => m_Location;
+
+    public PlayableCharacterController Player => m_Player;
+
+    public OverworldFlowContext FlowContext => m_OverworldFlowContext;
+
+    public DoorEntityData? InitialDoorData => m_InitialDoorData;
+
+    public bool IsFromRoom => m_IsFromRoom;
+
+    public bool IsInPayoff => m_IsInPayoff;
+
+    public Timer InactivityTimer => m_InactivityTimer;
+
+    static SaveManager Saves => SaveManager.Instance;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        FlowManager flow = FlowManager.Instance;
+        if (flow.LastUsedActionKey != FLOW_ACTION_RELOAD && flow.LastActiveViewKey != FlowConstants.MAP_VIEW_KEY)
+            m_Parameters.Remove(FlowConstants.PARAM_LOCATION_KEY);
+        CameraUtilities.ResetCamera();
+        m_InactivityTimer.m_OnDone = PlayInactivityHint;
+        InitializeLocation();
+
+        PayoffWrapper payoff = PayoffWrapper.Instance;
+        if (payoff.HasPayoff)
+        {
+            m_PayoffDialogTarget = payoff.NPCId;
+            if (m_PayoffDialogTarget == eOverworldNPCId.NONE)
+                payoff.HasSeenDialog = true;
+        }
+        m_IsInPayoff = payoff.HasPayoff;
+
+        AvatarProgression avatar = AvatarProgression.Instance;
+        m_Player.Initialize(avatar.PlayerId.Value, avatar.IsFacingLeft, m_Location, EntityData.eEntityLifetime.ALL, "");
+        m_OverworldFlowContext.Initialize(ChainParameters());
+        if (!m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.FTUX))
+        {
+            m_InactivityTimer.StartTime = ConfigurationManager.Instance.GetFloatValue(
+                INACTIVITY_HINT_TIME_CONFIG_KEY,
+                DEFAULT_HINT_INACTIVITY_TIME
+            );
+            RestartInactivityTimer();
+            m_Player.OnFennikMoved += StopInactivityTimer;
+            m_Player.OnFennikMoveEnd += RestartInactivityTimer;
+            if (flow.LastActiveViewKey == FlowConstants.DIALOG_VIEW_KEY)
+                HideUI();
+        }
+        m_Player.OnFennikMoveEnd += SaveWalk;
+        HiddenItemManager.Instance.RefreshOpenHiddenItems(m_Location.LocationId);
+        bool hasQuests = QuestManager.Instance.HasRedeemableQuests || EventQuestManager.Instance.HasRedeemableQuests;
+        TopHUDController.Existing?.ToggleQuestNotification(hasQuests);
+        m_Location.LocationInfo?.BackgroundController?.Initialize();
+        Saves.Save();
+    }
+
+    /// <summary>A point on the walking line: its x, and the line's height and depth where asked for.</summary>
+    public Vector3 AlignPosition(Vector3 position, bool alignYAxis, bool alignZAxis)
+    {
+        Vector3 line = m_WalkingAlignmentTransform.Position;
+        return new Vector3(position.X, alignYAxis ? line.Y : position.Y, alignZAxis ? line.Z : position.Z);
+    }
+
+    public void ShowUI() =>
+        TopHUDController.Existing?.Show(immediate: false, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
+
+    public void HideUI() => TopHUDController.Existing?.Hide(immediate: true);
+
+    public void StopPlayer() => m_Player.Stop();
+
+    public void CancelEntitiesTouches()
+    {
+        foreach (EntityBase entity in ScratchList<EntityBase>.CopyOf(m_Location.AllEntities))
+            if (entity.IsAlive())
+                entity.CancelTouches();
+    }
+
+    /// <summary>After the post-challenge hallway tutorial: the characters come back, fading in.</summary>
+    public void OnHallway3FTUXComplete()
+    {
+        m_Location.ReloadEntities(m_Location.LocationId.Value);
+        FadeInNPCOnReload(RestartInactivityTimer);
+    }
+
+    public void OnIntroComplete() => RestartInactivityTimer();
+
+    public void FadeInNPCOnReload(Action? onFadeComplete)
+    {
+        List<Renderer> renderers =
+        [
+            .. m_Location
+                .AllChallengeEntities.Where(entity => entity.IsAlive())
+                .SelectMany(entity => entity.SceneObject.GetComponentsInChildren<Renderer>()),
+        ];
+        m_CharacterFadeRoutine?.Stop();
+        m_CharacterFadeRoutine = this.StartStoppableRoutine(
+            FadeUtilities.FadeInRenderer(renderers, 1f, onFadeComplete)
+        );
+    }
+
+    void InitializeLocation()
+    {
+        AvatarProgression avatar = AvatarProgression.Instance;
+        eLocationId locationId = avatar.Location;
+        m_IsFromRoom = false;
+        bool fromParameters = false;
+        if (GetParameter(FlowConstants.PARAM_LOCATION_KEY) is { } given)
+        {
+            m_IsFromRoom = eLocationId.ROOM_LOCATIONS.Contains(avatar.Location);
+            locationId = given.ToString() ?? "";
+            fromParameters = true;
+        }
+        m_Location.InitLocation(locationId, m_Player);
+        if (MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount <= 0)
+            avatar.Position = m_Player.Transform.Position;
+        if (!fromParameters)
+            m_Player.Transform.Position = avatar.Position;
+        else
+            EnterThroughDoor(locationId, avatar);
+        avatar.Location = locationId;
+    }
+
+    void EnterThroughDoor(eLocationId locationId, AvatarProgression avatar)
+    {
+        DoorEntityData? door = m_Location
+            .LocationData?.AllEntitiesDatas.OfType<DoorEntityData>()
+            .FirstOrDefault(each => each.NextLocationId == avatar.Location.Value);
+        if (door is null)
+        {
+            // The saved position belongs to another location: the avatar stands at this one's start instead of
+            // aiming for it, and keeps its size on this walking line.
+            avatar.Position = m_Player.Transform.Position;
+            return;
+        }
+        m_Player.Transform.Position = AlignPosition(door.TransitionStartTargetPosition, false, true);
+        avatar.Position = AlignPosition(door.TransitionEndTargetPosition, true, true);
+        avatar.IsFacingLeft = door.IsFacingLeft;
+        m_InitialDoorData = door;
+        if (eLocationId.HUB_LOCATIONS.Contains(locationId) && eLocationId.HUB_LOCATIONS.Contains(door.NextLocationId))
+            m_IsFromRoom = true;
+    }
+
+    FlowParameters ChainParameters()
+    {
+        FlowParameters chain = new()
+        {
+            [OverworldFlowContext.LOCATION_PARAMETER] = m_Location,
+            [OverworldFlowContext.PLAYER_PARAMETER] = m_Player,
+            [OverworldFlowContext.IS_FROM_ROOM_PARAMETER] = m_IsFromRoom,
+        };
+        if (m_Parameters.TryGetValue(OverworldFlowContext.HAS_PAYOFF_PARAMETER, out object? payoff))
+            chain[OverworldFlowContext.HAS_PAYOFF_PARAMETER] = payoff;
+        return chain;
+    }
+
+    void SaveWalk()
+    {
+        m_LastWalkSave = Time.Elapsed;
+        m_Player.SaveCharacterProgression(m_Location.LocationId.Value);
+        Saves.SaveInBackground();
+    }
+
+    protected override void EachFrame()
+    {
+        m_InactivityTimer.Update();
+        if (m_Player.IsMoving && Time.Elapsed - m_LastWalkSave >= WALK_SAVE_INTERVAL && State == eStateId.OPENED)
+            SaveWalk();
+    }
+}

@@ -1,0 +1,67 @@
+namespace Fennikins.Overworld;
+
+/// <summary>A townsfolk who offers missions: a tap on it opens the character dialog.</summary>
+public abstract class ChallengeEntity<T> : Entity<T>
+    where T : ChallengeEntityData
+{
+    public const float NPC_COLLIDER_SIZE_SCALE_FACTOR = 1.5f;
+    public static readonly Vector3 NPC_BLOCKING_PATH_SCALE = new(1.2f, 1.2f, 1f);
+
+    [Authored]
+    protected NPCController m_NPCController = null!;
+
+    protected eLocationId m_Location = eLocationId.NONE;
+    protected BoxCollider? m_Collider;
+
+    public NPCController NPCController => m_NPCController;
+
+    public BoxCollider? ChallengeCollider => m_Collider;
+
+    /// <summary>How many of the missions on offer have been won at least once: the index of the next to play.</summary>
+    public int NextMissionToComplete =>
+        m_Data?.MissionDatas.Count(mission =>
+            MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IsCompleted
+        )
+        ?? 0;
+
+    public override void Initialize(string location, PlayableCharacterController player, LocationInfo? locationInfo)
+    {
+        base.Initialize(location, player, locationInfo);
+        if (m_Data is null)
+            return;
+        // A character who bars the way stands a little larger where the door is; then it steps aside.
+        if (m_Data.IsBlockingPassage)
+            Transform.LocalScale = NPC_BLOCKING_PATH_SCALE;
+        else
+            Transform.Position = m_Data.ChallengeCompletePosition;
+        m_Location = location;
+        m_NPCController.Initialize(m_Data.NPCId, m_Data.IsFacingLeft, null, m_Data.Lifetime, location);
+        if (m_Button is not null)
+        {
+            m_Button.ButtonFiredResponse += OnButtonClick;
+            FitCollider(m_Button);
+        }
+    }
+
+    public override void OnButtonClick()
+    {
+        base.OnButtonClick();
+        if (m_Data is not null)
+            FlowConstants.GoToCharacterDialog(m_Location, m_Data);
+    }
+
+    void FitCollider(UIButton button)
+    {
+        m_Collider = button.SceneObject.GetComponent<BoxCollider>();
+        if (m_Collider is null)
+            return;
+        Bounds bounds = OverworldUtilities.GetRendererBounds(m_NPCController.SceneObject);
+        Vector3 scale = m_Collider.Transform.WorldScale;
+        Vector3 size = new(bounds.Size.X / scale.X, bounds.Size.Y / scale.Y, 1f);
+        m_Collider.Center = new Vector3(0f, size.Y / 2f, 0f);
+        m_Collider.Size = size * NPC_COLLIDER_SIZE_SCALE_FACTOR;
+    }
+}
+
+/// <summary>A townsfolk who offers missions.</summary>
+public class ChallengeEntity : ChallengeEntity<ChallengeEntityData> { }

@@ -1,0 +1,133 @@
+using System.Globalization;
+
+namespace Fennikins.Overworld;
+
+/// <summary>
+/// A door to another location. A tap goes through it; at the location's edge, walking past it does too. Its picture
+/// shows it closed until its reveal has been played.
+/// </summary>
+public abstract class DoorEntity<T> : Entity<T>
+    where T : DoorEntityData
+{
+    public const string DOOR_ID_FORMAT = "{0}_TO_{1}";
+    public const string DOOR_OPEN_SUFFIX = "_OPEN";
+    public const string DOOR_CLOSE_SUFFIX = "_CLOSE";
+    public const string DOOR_DATA_PARAMETER = "DOOR_DATA_PARAMETER";
+
+    [Authored]
+    protected float m_EndDoorThreasholdXOffset = 10f;
+
+    protected TovanSprite? m_Sprite;
+    protected string m_DoorID = "";
+    protected CustomDoorState? m_CustomDoorState;
+
+    [Authored]
+    protected DoorSwapContext? m_DoorSwapContext;
+
+    public bool IsUnlocked => m_Data?.AreRequirementsMet() == true;
+
+    public TovanSprite? DoorSprite => m_Sprite;
+
+    public string DoorID => m_DoorID;
+
+    /// <summary>Whether a reveal would play now: the door is open to the player and its reveal is still owed.</summary>
+    public bool IsRevealDue => IsUnlocked && !SaveManager.Instance.HasCompletedDoorReveal(m_DoorID);
+
+    /// <summary>Plays the door's reveal when one is owed, and says whether it did.</summary>
+    public Func<DoorEntity<T>, Action?, bool>? RevealPlayer { get; set; }
+
+    public override void Initialize(string location, PlayableCharacterController player, LocationInfo? locationInfo)
+    {
+        base.Initialize(location, player, locationInfo);
+        if (m_Data is null)
+            return;
+        if (m_Button is not null)
+        {
+            m_Button.ButtonFiredResponse += OnButtonClick;
+            if (m_Button.SceneObject.GetComponent<BoxCollider>() is { } box)
+                (box.Center, box.Size) = (m_Data.TouchZoneOffset, m_Data.TouchZoneSize);
+        }
+        m_DoorID = string.Format(CultureInfo.InvariantCulture, DOOR_ID_FORMAT, location, m_Data.NextLocationId);
+        if (locationInfo?.DoorParent is { } pictures)
+        {
+            m_Sprite = pictures
+                .SceneObject.GetComponentsInChildren<TovanSprite>()
+                .FirstOrDefault(sprite => sprite.CurrentSprite == m_DoorID + DOOR_CLOSE_SUFFIX);
+            SetDoorState();
+        }
+        m_CustomDoorState = locationInfo?.GetCustomDoorState(m_DoorID);
+        SetCustomDoorState();
+    }
+
+    public override void OnButtonClick()
+    {
+        base.OnButtonClick();
+        if (m_Data is not null)
+            GoToLocation(m_Data);
+    }
+
+    public static void GoToLocation(DoorEntityData door) =>
+        FlowManager.Instance.TriggerAction(
+            OverworldView.FLOW_ACTION_RELOAD,
+            new() { [FlowConstants.PARAM_LOCATION_KEY] = door.NextLocationId, [DOOR_DATA_PARAMETER] = door }
+        );
+
+    /// <summary>
+    /// Saves the reveal as done before it plays, so that a reveal cut short is never owed again. A door with nothing
+    /// to play it on answers false and leaves <paramref name="onDone"/> uncalled, as for a reveal not owed.
+    /// </summary>
+    public bool PlayDoorReveal(Action? onDone)
+    {
+        if (!IsRevealDue)
+            return false;
+        SaveManager.Instance.SaveDoorReveal(m_DoorID, true);
+        if (m_Sprite is null || RevealPlayer is not { } play)
+        {
+            SetDoorState();
+            return false;
+        }
+        return play(this, onDone);
+    }
+
+    /// <summary>Turns the picture from closed to open with a shine and a flash; nothing plays on a door with no picture.</summary>
+    public void PlayDoorSpriteSwap(Action? onDone)
+    {
+        if (m_DoorSwapContext is null)
+            return;
+        m_DoorSwapContext.InitializeContext(m_Sprite);
+        m_DoorSwapContext.StartSequence(onDone);
+    }
+
+    public void SetDoorState() =>
+        m_Sprite?.SwitchSprite(
+            m_DoorID + (SaveManager.Instance.HasCompletedDoorReveal(m_DoorID) ? DOOR_OPEN_SUFFIX : DOOR_CLOSE_SUFFIX)
+        );
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        if (m_Data is not { IsLocationEdgeDoor: true } door || !m_Player.IsAlive() || FlowManager.Instance.IsBusy)
+            return;
+        float x = m_Player.Transform.Position.X;
+        float endX = door.TransitionEndTargetPosition.X;
+        bool walkedThrough =
+            door.Position.X < 0f
+                ? x < endX - m_EndDoorThreasholdXOffset
+                : door.Position.X > 0f && x > endX + m_EndDoorThreasholdXOffset;
+        if (walkedThrough)
+            OnButtonClick();
+    }
+
+    void SetCustomDoorState()
+    {
+        if (m_CustomDoorState is null)
+            return;
+        if (IsUnlocked)
+            m_CustomDoorState.SetOpenState();
+        else
+            m_CustomDoorState.SetCloseState();
+    }
+}
+
+/// <summary>A door to another location.</summary>
+public class DoorEntity : DoorEntity<DoorEntityData> { }

@@ -1,0 +1,35 @@
+namespace Fennikins.Overworld;
+
+/// <summary>A record of the location brought to life in the scene, with the button that a tap on it presses.</summary>
+public abstract class EntityBase : Component
+{
+    [Authored]
+    protected UIButton? m_Button;
+
+    protected PlayableCharacterController? m_Player;
+
+    public UIButton? Button
+    {
+        get => m_Button;
+        set => m_Button = value;
+    }
+
+    /// <summary>Runs first on every tap; the tutorials listen with it.</summary>
+    public Action? OnButtonClickCallback { get; set; }
+
+    public abstract EntityData? RecordData { get; }
+
+    public bool Holds(EntityData record) => RecordData?.Equals(record) == true;
+
+    public virtual void SetActive(bool active) => m_Button?.SetActive(active);
+
+    public virtual void CancelTouches() => m_Button?.CancelButton();
+
+    public abstract void AssignData(EntityData data);
+
+    public abstract void Initialize(string location, PlayableCharacterController player, LocationInfo? locationInfo);
+
+    public abstract void StopSoundEffects(bool fade);
+
+    public virtual void OnButtonClick() => OnButtonClickCallback?.Invoke();
+}

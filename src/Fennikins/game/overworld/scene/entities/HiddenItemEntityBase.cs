@@ -1,0 +1,54 @@
+namespace Fennikins.Overworld;
+
+/// <summary>A spot that may hide something; a tap on it while it sparkles collects what it holds.</summary>
+public abstract class HiddenItemEntityBase<T> : Entity<T>
+    where T : HiddenItemEntityData
+{
+    public const float ITEM_SPAWN_Z_POSITION = -70f;
+
+    protected bool m_HasHiddenItem;
+
+    [Authored]
+    protected Transform m_SpawnParent = null!;
+
+    [Authored]
+    protected AudioClip? m_RevealSFX;
+
+    [Authored]
+    protected SceneObject? m_Particles;
+
+    public bool HasHiddenItem => m_HasHiddenItem;
+
+    public SceneObject? Particles => m_Particles;
+
+    public override void Initialize(string location, PlayableCharacterController player, LocationInfo? locationInfo)
+    {
+        base.Initialize(location, player, locationInfo);
+        if (m_Button is not null)
+            m_Button.ButtonFiredResponse += OnButtonClick;
+    }
+
+    public override void OnButtonClick()
+    {
+        if (m_HasHiddenItem)
+        {
+            m_Player.OrNull()?.Stop();
+            m_HasHiddenItem = false;
+            OnCollected();
+            SetAndPlayVisuals();
+            AudioManager.Instance?.PlaySFX(m_RevealSFX);
+            Telemetry.Overworld_HiddenItem_Tapped();
+        }
+        base.OnButtonClick();
+    }
+
+    public override void SetActive(bool active)
+    {
+        base.SetActive(active);
+        m_Particles?.SetActive(active);
+    }
+
+    protected virtual void OnCollected() => SetActive(false);
+
+    protected abstract void SetAndPlayVisuals();
+}

@@ -1,0 +1,77 @@
+namespace Fennikins.Overworld;
+
+/// <summary>
+/// The chain of follow-ups of a visit: tutorials, the rating prompt, an upsell, an advertisement, the reveals, and an
+/// end that hands the screen back. Each state decides at load whether it has anything to do.
+/// </summary>
+public sealed class OverworldFlowContext : FlowContext
+{
+    public const string LOCATION_PARAMETER = "LocationId";
+    public const string PLAYER_PARAMETER = "PLAYER_CONTROLLER";
+    public const string HAS_PAYOFF_PARAMETER = "HasPayoff";
+    public const string REPLAY_HINT_PARAMETER = "REPLAY_HINT";
+    public const string IS_FROM_ROOM_PARAMETER = "IS_FROM_ROOM";
+
+    [Authored]
+    string m_StartStateId = "";
+
+    [Authored]
+    OverworldView m_OverworldView = null!;
+
+    OverworldFlowState? m_OverworldFlowFTUXState;
+    bool m_IsFromPayoff;
+    FlowParameters m_Parameters = [];
+    Action? m_OnContextDone;
+
+    public override string StartStateId => m_StartStateId;
+
+    public OverworldView OverworldView => m_OverworldView;
+
+    public FlowParameters Parameters => m_Parameters;
+
+    public bool IsFromPayoff => m_IsFromPayoff;
+
+    /// <summary>Set when this run showed the rating prompt, which then holds back the upsell, advert and grinding.</summary>
+    public bool IsShowingRTA { get; set; }
+
+    /// <summary>Runs when the end state ends.</summary>
+    public Action? OnContextDone
+    {
+        get => m_OnContextDone;
+        set => m_OnContextDone = value;
+    }
+
+    public IEnumerable<OverworldFlowState> States => m_States.OfType<OverworldFlowState>();
+
+    public override void Initialize(FlowParameters parameters)
+    {
+        m_Parameters = parameters;
+        if (parameters.TryGetValue(HAS_PAYOFF_PARAMETER, out object? payoff) && payoff is bool hasPayoff)
+            m_IsFromPayoff = hasPayoff;
+        if (FlowManager.Instance.LastActiveViewKey == FlowConstants.SUCCESS_PAYOFF_VIEW_KEY)
+            m_IsFromPayoff = true;
+        foreach (OverworldFlowState state in ScratchList<OverworldFlowState>.CopyOf(States))
+        {
+            state.Initialize(parameters);
+            if (m_OverworldFlowFTUXState is null && state.IsTutorial)
+                m_OverworldFlowFTUXState = state;
+        }
+    }
+
+    public void StartFlow(Action? onDone)
+    {
+        m_OnContextDone = onDone;
+        StartFlow();
+    }
+
+    public void EndFlowContext() => m_OnContextDone?.Invoke();
+
+    public bool IsStateInitialized(eOverworldFlowStateId id) =>
+        States.FirstOrDefault(state => state.StateId == id.Value)?.IsInitialized ?? false;
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        m_OverworldFlowFTUXState?.EndTutorial();
+        base.CloseView(parameters);
+    }
+}

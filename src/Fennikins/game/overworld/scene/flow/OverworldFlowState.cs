@@ -1,0 +1,54 @@
+namespace Fennikins.Overworld;
+
+/// <summary>One follow-up of the overworld's chain. It is initialized at load when it has something to do.</summary>
+public class OverworldFlowState : FlowState
+{
+    [Authored]
+    protected string m_OverworldFlowStateId = "";
+
+    [Authored]
+    protected string m_NextOverworldFlowStateId = "";
+
+    protected OverworldFlowContext? m_OverworldFlowContext;
+    protected bool m_IsInitialized;
+
+    public bool IsInitialized => m_IsInitialized;
+
+    /// <summary>The first-time tutorial of the chain, whose tutorial is ended when the screen closes.</summary>
+    public virtual bool IsTutorial => false;
+
+    public override void AssignContext(Context context)
+    {
+        base.AssignContext(context);
+        m_OverworldFlowContext = context as OverworldFlowContext;
+        StateId = m_OverworldFlowStateId;
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (!m_IsInitialized && m_OverworldFlowContext is { } chain)
+            Initialize(chain.Parameters);
+    }
+
+    public override void OnEnd()
+    {
+        TouchManager.Instance.IsHandlingTouches = true;
+        base.OnEnd();
+    }
+
+    public override string GetNextStateId() => m_NextOverworldFlowStateId;
+
+    public virtual void Initialize(FlowParameters parameters) { }
+
+    public virtual void Resume() { }
+
+    /// <summary>Ends a tutorial that is still running when the screen closes.</summary>
+    public virtual void EndTutorial() { }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        StateId = m_OverworldFlowStateId;
+    }
+}

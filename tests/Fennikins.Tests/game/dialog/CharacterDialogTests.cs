@@ -1,0 +1,142 @@
+using Fennikins.Dialog;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests.Dialog;
+
+/// <summary>The character dialog played with touches, from a tap on a townsfolk to the challenge or back outside.</summary>
+public class CharacterDialogTests
+{
+    static string View => FlowManager.Instance.CurrentView?.Key ?? "";
+
+    static CharacterDialogContext OpenDialog(Playthrough game, string location, string npc)
+    {
+        TriggerDialog(game, location, npc);
+        game.WaitForView("CHARACTER_DIALOG");
+        return SceneObject.Find("CharacterDialog/Context")!.GetComponent<CharacterDialogContext>()!;
+    }
+
+    static void TriggerDialog(Playthrough game, string location, string npc)
+    {
+        game.WaitForView("SPLASH");
+        if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
+            AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHARACTER_DIALOG,
+            new() { ["LocationId"] = location, ["NPCId"] = npc }
+        );
+    }
+
+    static void WaitForState(Playthrough game, CharacterDialogContext context, eCharacterDialogStateId state) =>
+        game.WaitUntil(() => context.CurrentDialogState?.StateId == state.Value);
+
+    [IsolatedFact]
+    public void LumafrostSpeaksLineByLineAndTheBoardFlashesInWithTheSecondLine()
+    {
+        using var game = Playthrough.Start(null);
+        var context = OpenDialog(game, "HALLWAY_1", "LUMAFROST");
+        var bubbles = context.BubbleController;
+        game.WaitUntil(() => bubbles.GetCurrentDialogueBubble()?.IsTextComplete == true);
+        Assert.Equal("LUMAFROST_FTUX_STAGE1_START_LINE1", bubbles.GetCurrentDialogueBubble()!.LocalizationKey);
+        Assert.Equal(0f, context.BoardSprite.Alpha);
+
+        game.Tap("Paper/Next");
+        game.WaitUntil(() => bubbles.CurrentIndex == 1 && bubbles.GetCurrentDialogueBubble()!.Content!.IsTyping);
+        Assert.Equal(1f, context.BoardSprite.Alpha);
+
+        // A press while the line types completes it; the next press moves on.
+        game.PressBack();
+        game.Step(2);
+        Assert.True(bubbles.GetCurrentDialogueBubble()!.Content!.IsTyping);
+        game.Tap("Cream/Next");
+        game.WaitUntil(() => bubbles.GetCurrentDialogueBubble()!.IsTextComplete);
+        Assert.Equal(1, bubbles.CurrentIndex);
+    }
+
+    [IsolatedFact]
+    public void APlayedPanelOpensThePreparationAndBackLeavesForTheOverworld()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        MissionPanelScrollDataItem first = context.MissionScrollData.MissionItems[0];
+        Assert.False(first.Panel!.IsLocked);
+        Assert.True(context.MissionScrollData.MissionItems[1].Panel!.IsLocked);
+        Assert.Equal(0, context.MissionScrollData.GetLastAvailableMission());
+
+        game.Tap("Display/Play");
+        // Until the preparation is in the game, the campaign screen stands in for it.
+        game.WaitUntil(() => View is "CHALLENGE_PREP" or "CAMPAIGN");
+    }
+
+    [IsolatedFact]
+    public void BackSlidesThePanelsAwayAndLeavesForTheOverworld()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "DUSTIN");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        game.Tap("TopHUDUI/BackButton");
+        WaitForState(game, context, eCharacterDialogStateId.PANEL_SLIDE_OUT_STATE);
+        game.WaitUntil(() => View is "CAMPAIGN" or "OVERWORLD");
+    }
+
+    [IsolatedFact]
+    public void ATownsfolkWithNoMissionHereLeavesAtOnceInsteadOfStandingStill()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        TriggerDialog(game, "COURTYARD", "JUJU");
+        game.WaitUntil(() => FlowManager.Instance.LastActiveViewKey == "CHARACTER_DIALOG");
+        game.WaitUntil(() => View is "CAMPAIGN" or "OVERWORLD" && !FlowManager.Instance.IsBusy);
+    }
+
+    [IsolatedFact]
+    public void ADialogWithNothingToShowGivesTheBackKeyBackAndEndsAtOnce()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        FlowManager.BackButtonPressed? before = FlowManager.Instance.OnBackButtonPressed;
+        var empty = Engine.DataAsset.Create<DialogObject>();
+        bool done = false;
+        context.BubbleController.Initialize(empty, null, null);
+        context.BubbleController.OnDone = () => done = true;
+        context.BubbleController.ShowNextBubble();
+        Assert.True(done);
+        Assert.Equal(before, FlowManager.Instance.OnBackButtonPressed);
+    }
+
+    [IsolatedFact]
+    public void AQuestItemFliesFromTheBagOntoItsPanelAndUnlocksIt()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "DUSTIN");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        MissionPanelScrollDataItem first = context.MissionScrollData.MissionItems[0];
+        Assert.True(first.Panel!.IsLocked);
+
+        AvatarProgression.Instance.AddQuestItem(eQuestItem.BRASS_KEY);
+        QuestAsset icon = context.QuestItemUI!.CreateNewQuestItem(eQuestItem.BRASS_KEY);
+        bool handedOver = false;
+        context.QuestItemPayoff!.StartReveal(icon, first.Panel, () => handedOver = true);
+        game.WaitUntil(() => handedOver);
+        Assert.False(first.Panel.IsLocked);
+        Assert.True(AvatarProgression.Instance.HasCompletedQuest(eQuestItem.BRASS_KEY));
+        Assert.True(MissionProgressionManager.Instance.GetMissionProgression(first.ItemId).IsUnlocked);
+    }
+
+    [IsolatedFact]
+    public void TheQuestItemScreenClosesForAnItemThatWasUsedAlready()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        AvatarProgression.Instance.AddQuestItem(eQuestItem.SEALED_LETTER);
+        AvatarProgression.Instance.CompleteQuest(eQuestItem.SEALED_LETTER);
+        FlowManager.Instance.TriggerAction(
+            QuestItemState.GO_TO_QUEST_ITEM_POPUP,
+            new() { [QuestItemPopupView.PARAMETER_QUEST_ITEM] = eQuestItem.SEALED_LETTER.Value }
+        );
+        game.WaitForView("QUEST_ITEM_POPUP");
+        game.WaitUntil(() => View == "CHARACTER_DIALOG" && !FlowManager.Instance.IsBusy);
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Fennikins.Overworld;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>The overworld played with touches: walking, its camera, doors both ways, and coming back after a restart.</summary>
+public class OverworldScreenTests
+{
+    const string LateMission = "FLORENZA_MISSION1";
+
+    static OverworldView Screen => (OverworldView)FlowManager.Instance.CurrentView!;
+
+    static PlayableCharacterController Player => Screen.Player;
+
+    static Playthrough StartLate(string? dataFolder = null)
+    {
+        var game = Playthrough.Start(new PlayOptions { DataFolder = dataFolder });
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil(LateMission);
+        SaveManager.Instance.SkipAllFTUX();
+        return game;
+    }
+
+    /// <summary>Opens the overworld at a location from a screen of another kind, as the map will.</summary>
+    static void Visit(Playthrough game, eLocationId location)
+    {
+        PayoffWrapper.Instance.Reset();
+        game.WaitUntil(
+            () =>
+            {
+                FlowManager flow = FlowManager.Instance;
+                bool atRest = !flow.IsBusy && flow.CurrentView?.State == View.eStateId.OPENED;
+                if (atRest && flow.CurrentView is not OverworldView)
+                    flow.TriggerAction(
+                        OverworldView.FLOW_ACTION_RELOAD,
+                        new() { [FlowConstants.PARAM_LOCATION_KEY] = location.Value }
+                    );
+                return flow.CurrentView is OverworldView { State: View.eStateId.OPENED } view
+                    && view.Location.LocationId == location;
+            },
+            what: $"the overworld at {location}"
+        );
+    }
+
+    static Vector2 ScreenPointOf(Vector3 world) => CameraManager.Instance.MainCamera.WorldToScreen(world).XY();
+
+    /// <summary>A point on the floor in front of the avatar, below every character, door and spot.</summary>
+    static Vector2 FloorPoint(float x) => ScreenPointOf(new Vector3(x, FloorY, 0));
+
+    const float FloorY = -450;
+
+    static void WaitUntilStanding(Playthrough game) =>
+        game.WaitUntil(() => !Player.IsMoving && Player.CurrentSpeed == 0f, what: "the avatar, standing");
+
+    [IsolatedFact]
+    public void ATapWalksThereAHoldFollowsTheFingerAndTheCameraKeepsWithinTheLimits()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        float start = Player.Transform.Position.X;
+
+        // A tap far to the right walks there, on the walking line.
+        game.Tap(FloorPoint(start + 300));
+        WaitUntilStanding(game);
+        Assert.Equal(start + 300, Player.Transform.Position.X, 0.5f);
+        Assert.Equal(Screen.AlignPosition(Vector3.Zero, true, true).Y, Player.Transform.Position.Y, 0.01f);
+        Assert.False(Player.IsFacingLeft);
+
+        // Held, the avatar steers after the finger; let go, it stops where it stands.
+        Vector2 left = FloorPoint(Player.Transform.Position.X - 350);
+        game.Press(left);
+        game.StepSeconds(1);
+        Assert.True(Player.IsMoving);
+        Assert.True(Player.IsFacingLeft);
+        game.Release(left);
+        game.Step(2);
+        float stopped = Player.Transform.Position.X;
+        game.StepSeconds(0.5);
+        Assert.Equal(stopped, Player.Transform.Position.X, 0.5f);
+
+        // Walked to the far left, the avatar stops half its width inside the limit, and the view's edge is the limit.
+        Player.MoveToSpeed(new Vector3(-5000, 0, 0), 500f, false);
+        WaitUntilStanding(game);
+        Location location = Screen.Location;
+        Assert.Equal(location.PlayerLeftLimit!.Value.X + Player.AvatarWidth / 2, Player.Transform.Position.X, 0.5f);
+        Camera gui = CameraManager.Instance.GUICamera;
+        float viewLeft = CameraManager.Instance.MainCamera.Transform.Position.X - gui.OrthographicSize * gui.Aspect;
+        Assert.Equal(location.LeftLimit!.Position.X, viewLeft, 0.5f);
+    }
+
+    [IsolatedFact]
+    public void AFingerTakenAwayWhileHoldingNeitherSteersOnNorTaps()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+
+        Vector2 right = FloorPoint(Player.Transform.Position.X + 300);
+        game.Press(right);
+        game.StepSeconds(0.5);
+        Assert.True(Player.IsMoving);
+        // A narrator panel, for one, switches touches off and so cancels the finger.
+        game.Cancel();
+        game.Step(2);
+        float x = Player.Transform.Position.X;
+        game.StepSeconds(1);
+        Assert.Equal(x, Player.Transform.Position.X, 0.5f);
+        Assert.False(Player.IsMoving);
+    }
+
+    [IsolatedFact]
+    public void EveryDoorOfTheHallwayLeadsInAndBackOutToItsOwnDoor()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        var rooms = Screen
+            .Location.AllEntities.OfType<DoorEntity>()
+            .Where(door => door.Data is { IsLocationEdgeDoor: false })
+            .Select(door => (door.Data!.NextLocationId, door.Data.Position.X))
+            .ToList();
+        Assert.NotEmpty(rooms);
+        foreach (var (room, doorX) in rooms)
+        {
+            Player.MoveToSpeed(new Vector3(doorX, 0, 0), 500f, false);
+            WaitUntilStanding(game);
+            var door = Screen
+                .Location.AllEntities.OfType<DoorEntity>()
+                .Single(each => each.Data!.NextLocationId == room);
+            Assert.Equal(door.DoorID + DoorEntity.DOOR_OPEN_SUFFIX, door.DoorSprite!.CurrentSprite);
+            game.Tap(ScreenPointOf(door.Button!.Transform.Position + new Vector3(0, 120, 0)));
+            WaitUntilOpenedAt(game, room);
+            var back = Screen.Location.AllEntities.OfType<DoorEntity>().Single();
+            Assert.Equal(eLocationId.HALLWAY_1.Value, back.Data!.NextLocationId);
+            Assert.Equal(back.Data.TransitionEndTargetPosition.X, Player.Transform.Position.X, 1f);
+
+            game.Tap(ScreenPointOf(back.Button!.Transform.Position + new Vector3(0, 120, 0)));
+            WaitUntilOpenedAt(game, eLocationId.HALLWAY_1);
+            Assert.Equal(doorX + 130, Player.Transform.Position.X, 1f);
+        }
+    }
+
+    [IsolatedFact]
+    public void TheLocationPositionAndFacingComeBackAfterTheGameIsKilledWhileWalking()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        float walkedTo = 0;
+        FreshContext.Run(() =>
+        {
+            using var game = StartLate(path);
+            Visit(game, eLocationId.COURTYARD);
+            WaitUntilStanding(game);
+            Player.MoveToSpeed(Player.Transform.Position - new Vector3(600, 0, 0), 150f, false);
+            game.StepSeconds(3);
+            Assert.True(Player.IsMoving);
+            walkedTo = Player.Transform.Position.X;
+            // Killed here: nothing closes, and only what was written already is on the disk.
+        });
+
+        using var again = Playthrough.Start(new PlayOptions { DataFolder = path });
+        again.WaitForView("SPLASH");
+        Assert.Equal(eLocationId.COURTYARD, AvatarProgression.Instance.Location);
+        Assert.InRange(AvatarProgression.Instance.Position.X, walkedTo - 1, walkedTo + 310);
+        Assert.True(AvatarProgression.Instance.IsFacingLeft);
+        Vector3 saved = AvatarProgression.Instance.Position;
+
+        // Shown without a location, the overworld puts the avatar back where it was, facing as it did.
+        PayoffWrapper.Instance.Reset();
+        again.WaitUntil(() =>
+            !FlowManager.Instance.IsBusy && FlowManager.Instance.CurrentView?.State == View.eStateId.OPENED
+        );
+        FlowManager.Instance.TriggerAction(OverworldView.FLOW_ACTION_RELOAD);
+        WaitUntilOpenedAt(again, eLocationId.COURTYARD);
+        Assert.Equal(saved.X, Player.Transform.Position.X, 1f);
+        Assert.True(Player.IsFacingLeft);
+    }
+
+    static void WaitUntilOpenedAt(Playthrough game, eLocationId location) =>
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED } view
+                && view.Location.LocationId == location
+                && !FlowManager.Instance.IsBusy,
+            what: $"the overworld at {location}"
+        );
+
+    [IsolatedFact]
+    public void TheTutorialsHiddenItemIsFoundByATapCreditedOnceAndStaysFoundAfterARestart()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        int before = 0,
+            after = 0;
+        FreshContext.Run(() =>
+        {
+            using var game = StartLate(path);
+            SaveManager.Instance.HasCollectedFTUXHiddenItem = false;
+            Visit(game, eLocationId.HALLWAY_1);
+            var spot = Screen
+                .Location.AllEntities.OfType<HiddenItemEntity>()
+                .Single(each => each.Data!.HiddenItemId == HiddenItemEntity.HIDDEN_ITEM_FTUX_HIDDEN_ITEM_ID);
+            Assert.True(spot.HasHiddenItem);
+            Player.MoveToSpeed(spot.Transform.Position, 500f, false);
+            WaitUntilStanding(game);
+            before = GemCurrencyManager.GetFundsAmount();
+            game.Tap(ScreenPointOf(spot.Button!.Transform.Position));
+            game.Tap(ScreenPointOf(spot.Button!.Transform.Position));
+            game.StepSeconds(3);
+            after = GemCurrencyManager.GetFundsAmount();
+            Assert.False(spot.HasHiddenItem);
+            SaveManager.Instance.Save();
+        });
+        Assert.True(after > before);
+
+        using var again = StartLate(path);
+        Assert.Equal(after, GemCurrencyManager.GetFundsAmount());
+        Visit(again, eLocationId.HALLWAY_1);
+        Assert.False(
+            Screen
+                .Location.AllEntities.OfType<HiddenItemEntity>()
+                .Single(each => each.Data!.HiddenItemId == HiddenItemEntity.HIDDEN_ITEM_FTUX_HIDDEN_ITEM_ID)
+                .HasHiddenItem
+        );
+    }
+}

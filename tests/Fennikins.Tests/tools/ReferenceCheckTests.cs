@@ -1,0 +1,141 @@
+using Playtest;
+
+namespace Fennikins.Tests;
+
+/// <summary>Content that names what does not exist fails the check, at the line of the name, each fault of a file.</summary>
+public sealed class ReferenceCheckTests
+{
+    const string PLANTED = "resources/Prefabs/Planted.yaml";
+
+    static IReadOnlyList<string> FaultsOf(string yaml)
+    {
+        using var content = new LooseContent((PLANTED, yaml));
+        using var engine = content.StartEngine();
+        return [.. ContentCheck.Run().Faults.Where(fault => fault.StartsWith(PLANTED, StringComparison.Ordinal))];
+    }
+
+    [IsolatedTheory]
+    [InlineData(
+        "m_ActionKey: GO_TO_OVERWORLDX",
+        "m_ActionKey names 'GO_TO_OVERWORLDX', but the flow has no such action"
+    )]
+    [InlineData("m_ButtonUpSpriteName: ButtonGreen_UPP", "m_ButtonUpSpriteName names 'ButtonGreen_UPP', but")]
+    public void AButtonThatNamesWhatIsNotThereFailsAtItsLine(string field, string fault)
+    {
+        string yaml = $"""
+            template: Prefabs/Common/GreenButton
+            components:
+              SafeMaterialUIButton:
+                m_IsActionButton: true
+                {field}
+            """;
+
+        Assert.Equal([$"{PLANTED}:5: SafeMaterialUIButton: {fault}"], [.. FaultsOf(yaml).Select(Cut(fault))]);
+    }
+
+    [IsolatedFact]
+    public void EveryFaultOfAFileIsReportedNotOnlyTheFirst()
+    {
+        const string yaml = """
+            name: Planted
+            children:
+              - name: Title
+                template: Prefabs/Text/Localized
+                components: { LocalizedText: { m_LocalizedKey: LOADING_MSGG } }
+              - name: Go
+                template: Prefabs/Common/GreenButton
+                components: { SafeMaterialUIButton: { m_IsActionButton: true, m_ActionKey: GO_TO_NOWHERE } }
+            """;
+
+        var faults = FaultsOf(yaml);
+
+        Assert.Equal(2, faults.Count);
+        Assert.StartsWith($"{PLANTED}:5: LocalizedText: m_LocalizedKey names 'LOADING_MSGG'", faults[0]);
+        Assert.StartsWith($"{PLANTED}:8: SafeMaterialUIButton: m_ActionKey names 'GO_TO_NOWHERE'", faults[1]);
+    }
+
+    [IsolatedFact]
+    public void TheRealContentNamesNothingThatIsMissing()
+    {
+        using var engine = TestEngine.Start();
+        Assert.Empty(ContentCheck.Run().Faults);
+    }
+
+    /// <summary>The faults that the game's readers find in a copy of one document, changed as the test says.</summary>
+    static List<string> DocumentFaults(string document, params (string From, string To)[] changes)
+    {
+        string text = Source(document);
+        foreach (var (from, to) in changes)
+        {
+            Assert.Contains(from, text);
+            text = text.Replace(from, to);
+        }
+        using var content = new LooseContent(($"resources/Configs/{document}.json", text));
+        using var engine = content.StartEngine();
+        return [.. new DocumentCheck().FindFaults()];
+    }
+
+    static int LineOf(string document, string text) =>
+        Array.FindIndex(Source(document).Split('\n'), line => line.Contains(text, StringComparison.Ordinal)) + 1;
+
+    /// <summary>The document as the repository holds it.</summary>
+    static string Source(string document)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !Directory.Exists(Path.Combine(folder.FullName, "content", "resources")))
+            folder = folder.Parent;
+        return File.ReadAllText(Path.Combine(folder!.FullName, "content", "resources", "Configs", $"{document}.json"));
+    }
+
+    [IsolatedFact]
+    public void SpecialsOfTheWrongTypeAreEachReportedAtTheirLine()
+    {
+        var faults = DocumentFaults(
+            "SpecialAbilityData",
+            ("SpecialAbility.PowerActionData", "SpecialAbility.SpecialAbilityData"),
+            ("SpecialAbility.PushActionData", "SpecialAbility.PushActionDta")
+        );
+
+        Assert.Equal(
+            [
+                $"resources/Configs/SpecialAbilityData.json:{LineOf("SpecialAbilityData", "PowerActionData")}: "
+                    + "Fennikins.Challenge.SpecialAbility.SpecialAbilityData is not a valid SpecialAbilityActionDataBase type!",
+                $"resources/Configs/SpecialAbilityData.json:{LineOf("SpecialAbilityData", "PushActionData")}: "
+                    + "Fennikins.Challenge.SpecialAbility.PushActionDta is not a valid class type!",
+            ],
+            faults
+        );
+    }
+
+    [IsolatedFact]
+    public void ADoorToALocationThatIsNotThereIsReportedAtItsLine()
+    {
+        var faults = DocumentFaults(
+            "Locations",
+            ("\"NEXT_LOCATION_ID\": \"CLASSROOM_2\"", "\"NEXT_LOCATION_ID\": \"CLASROOM_2\"")
+        );
+
+        var fault = Assert.Single(faults);
+        Assert.StartsWith($"resources/Configs/Locations.json:{LineOf("Locations", "\"CLASSROOM_2\"")}: ", fault);
+        Assert.Contains("CLASROOM_2", fault);
+    }
+
+    [IsolatedFact]
+    public void AMissionThatAsksForAnItemThatIsNotThereIsReportedAtItsLine()
+    {
+        var faults = DocumentFaults("MissionDatasA", ("\"QuestItem\": \"COCONUT\"", "\"QuestItem\": \"BANANA\""));
+
+        Assert.Contains(
+            faults,
+            fault =>
+                fault.StartsWith(
+                    $"resources/Configs/MissionDatasA.json:{LineOf("MissionDatasA", "\"QuestItem\": \"COCONUT\"")}: "
+                ) && fault.Contains("BANANA")
+        );
+    }
+
+    // The sprite's fault goes on to say which atlas it looked in; the test holds only what it planted.
+    static Func<string, string> Cut(string fault) =>
+        found =>
+            found.Contains(fault, StringComparison.Ordinal) ? found[..(found.IndexOf(fault) + fault.Length)] : found;
+}

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using Fennikins;
+using Fennikins.Overworld;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// The overworld from a save far into the campaign: its busiest frame (the first hallway, with most townsfolk, the
+/// avatar running) against four full-screen layers drawn between the same frames, what walking allocates a frame, the
+/// longest frame through a door, and what the process holds once all twelve locations have been shown in turn.
+/// </summary>
+sealed class OverworldBench : IBenchCase
+{
+    const string Mission = "FLORENZA_MISSION1";
+    const int Frames = 300;
+    const int BlockFrames = 30;
+    const int ReferencesPerBlock = 10;
+
+    public IEnumerable<Figure> Measure()
+    {
+        using var game = Playthrough.Start(new PlayOptions { Pixels = true });
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil(Mission);
+        SaveManager.Instance.SkipAllFTUX();
+        Visit(game, eLocationId.HALLWAY_1);
+
+        var (whole, reference, allocated) = Walk(game);
+        double door = ThroughDoor(game);
+        double megabytes = AfterEveryLocation(game);
+        return
+        [
+            new("Busiest overworld: a whole frame against four full-screen layers", whole / reference, "times", 1.5),
+            new("Overworld walking: allocated a frame, on average", allocated, "bytes", 2048),
+            new("Overworld: longest frame through a door", door, "ms", 150),
+            new("Overworld: resident memory after all twelve locations", megabytes, "MB", 450),
+        ];
+    }
+
+    /// <summary>Shows a location as a reload of the screen does, with no door to walk out of.</summary>
+    static void Visit(Playthrough game, eLocationId location)
+    {
+        PayoffWrapper.Instance.Reset();
+        AvatarProgression.Instance.Location = location;
+        game.WaitUntil(
+            () =>
+            {
+                FlowManager flow = FlowManager.Instance;
+                // Each location is shown afresh from the campaign screen, as the map will show it.
+                if (IsAtRest(flow) && flow.CurrentView is OverworldView shown && shown.Location.LocationId != location)
+                    flow.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+                else if (IsAtRest(flow) && flow.CurrentView is not OverworldView)
+                    flow.TriggerAction(
+                        OverworldView.FLOW_ACTION_RELOAD,
+                        new() { [FlowConstants.PARAM_LOCATION_KEY] = location.Value }
+                    );
+                return flow.CurrentView is OverworldView { State: View.eStateId.OPENED } view
+                    && view.Location.LocationId == location;
+            },
+            what: $"the overworld at {location}, from {FlowManager.Instance.CurrentView?.Key} ({FlowManager.Instance.CurrentView?.State}, busy {FlowManager.Instance.IsBusy})"
+        );
+        game.StepSeconds(1);
+    }
+
+    /// <summary>A screen that has finished opening, as when a finger could next touch it.</summary>
+    static bool IsAtRest(FlowManager flow) => !flow.IsBusy && flow.CurrentView?.State == View.eStateId.OPENED;
+
+    /// <summary>Runs the avatar to and fro across the hallway, timing each frame with its drawing.</summary>
+    static (double Whole, double Reference, double Allocated) Walk(Playthrough game)
+    {
+        var player = SceneManager.FindAll<PlayableCharacterController>().First();
+        using var layers = new ReferenceLayers();
+        List<double> whole = [];
+        List<double> references = [];
+        long allocated = 0;
+        long allocatedBefore = 0;
+        long start = 0;
+        void Begin()
+        {
+            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            start = Stopwatch.GetTimestamp();
+        }
+        void End(double _)
+        {
+            whole.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        }
+        game.DrawsEvery = 1;
+        game.FrameStarting += Begin;
+        game.FrameTaken += End;
+        try
+        {
+            for (int frame = 0; frame < Frames; frame++)
+            {
+                if (!player.IsMoving)
+                    player.MoveToSpeed(
+                        player.Transform.Position with
+                        {
+                            X = frame % 120 < 60 ? 2800 : 300,
+                        },
+                        500f,
+                        false
+                    );
+                game.Step();
+                if (frame % BlockFrames == BlockFrames - 1)
+                    for (int round = 0; round < ReferencesPerBlock; round++)
+                        references.Add(layers.Draw());
+            }
+        }
+        finally
+        {
+            game.FrameStarting -= Begin;
+            game.FrameTaken -= End;
+        }
+        return (new Samples(whole).Median, new Samples(references).Median, allocated / (double)Frames);
+    }
+
+    /// <summary>Goes through the hallway's first open door and back, and gives the longest frame on the way.</summary>
+    static double ThroughDoor(Playthrough game)
+    {
+        double longest = 0;
+        void End(double milliseconds) => longest = Math.Max(longest, milliseconds);
+        game.FrameTaken += End;
+        try
+        {
+            var door = SceneManager.FindAll<DoorEntity>().First(each => each.Data is { IsLocationEdgeDoor: false });
+            string next = door.Data!.NextLocationId;
+            DoorEntity.GoToLocation(door.Data);
+            game.WaitUntil(
+                () =>
+                    FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED } view
+                    && view.Location.LocationId.Value == next,
+                what: "the room behind the door"
+            );
+            game.StepSeconds(1);
+        }
+        finally
+        {
+            game.FrameTaken -= End;
+        }
+        return longest;
+    }
+
+    static double AfterEveryLocation(Playthrough game)
+    {
+        game.DrawsEvery = 10;
+        foreach (eLocationId location in eLocationId.ALL)
+            Visit(game, location);
+        Visit(game, eLocationId.HALLWAY_1);
+        // A screen keeps the pages it drew from for a minute after its last draw; then the left locations are gone.
+        game.StepSeconds(70);
+        Resources.UnloadUnused();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        game.StepSeconds(2);
+        return Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+    }
+}

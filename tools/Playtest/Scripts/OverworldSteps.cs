@@ -1,0 +1,61 @@
+namespace Playtest;
+
+/// <summary>The steps that take the overworld to a place and walk its avatar.</summary>
+static class OverworldSteps
+{
+    /// <summary>Shows a location of the overworld, as a door into it would.</summary>
+    [ScriptStep("overworld")]
+    static void Visit(ScriptRun run, string location)
+    {
+        Fennikins.AvatarProgression.Instance.Location = location;
+        // The moments of a payoff that the campaign left pending would lead away at once; the visit is for the place.
+        Fennikins.PayoffWrapper.Instance.Reset();
+        // Another screen may still be on its way in; ask again until the overworld is there.
+        run.Game.WaitUntil(
+            () =>
+            {
+                Tovan.FlowManager flow = Tovan.FlowManager.Instance;
+                if (
+                    !flow.IsBusy
+                    && flow.CurrentView?.State == Tovan.View.eStateId.OPENED
+                    && flow.CurrentView is not Fennikins.Overworld.OverworldView
+                )
+                    flow.TriggerAction(
+                        Fennikins.Overworld.OverworldView.FLOW_ACTION_RELOAD,
+                        new() { [Fennikins.FlowConstants.PARAM_LOCATION_KEY] = location }
+                    );
+                return flow.CurrentView is Fennikins.Overworld.OverworldView { State: Tovan.View.eStateId.OPENED } view
+                    && view.Location.LocationId.Value == location;
+            },
+            60 * 60,
+            "the overworld, opened; " + string.Join(" | ", run.Game.Log.TakeLast(12).Select(each => each.ToString()))
+        );
+    }
+
+    /// <summary>Walks the avatar to an x and waits until it stands there.</summary>
+    [ScriptStep("walk-to")]
+    static void WalkTo(ScriptRun run, float x)
+    {
+        var player = SceneManager.FindAll<Fennikins.Overworld.PlayableCharacterController>().First();
+        player.MoveToSpeed(player.Transform.Position with { X = x }, 500f, allowY: false);
+        run.Game.WaitUntil(
+            () => MathF.Abs(player.Transform.Position.X - player.TargetPosition.X) < 1f && !player.IsMoving,
+            60 * 60,
+            "the avatar, standing"
+        );
+    }
+
+    /// <summary>Taps the door that stands at an x, where a finger would.</summary>
+    [ScriptStep("tap-door")]
+    static void TapDoor(ScriptRun run, float x)
+    {
+        var door = SceneManager
+            .FindAll<Fennikins.Overworld.DoorEntity>()
+            .First(each => MathF.Abs(each.Transform.Position.X - x) < 1f);
+        run.Game.Tap(ScreenPoints.MiddleOf(door.Button!.SceneObject));
+    }
+
+    /// <summary>Chooses the avatar that walks the overworld from its next visit.</summary>
+    [ScriptStep("avatar")]
+    static void ChooseAvatar(ScriptRun run, string avatar) => Fennikins.AvatarProgression.Instance.PlayerId = avatar;
+}
