@@ -104,7 +104,7 @@ public sealed class ChallengePrepPlayTests
     }
 
     [IsolatedFact]
-    public void BackFromTheBoostsEmptiesTheSlotsAndBackAgainLeavesThePreparation()
+    public void BackFromTheBoostsEmptiesTheSlotsAndBackAgainReturnsToTheDialog()
     {
         using var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
@@ -128,7 +128,7 @@ public sealed class ChallengePrepPlayTests
         Assert.All(team, id => Assert.True(CardOf(id).TouchableComponent!.SceneObject.ActiveSelf));
 
         game.PressBack();
-        game.WaitUntil(() => FlowManager.Instance.CurrentView?.Key != ChallengePrepView.CHALLENGE_PREP);
+        game.WaitForView("CHARACTER_DIALOG");
         Assert.Null(ChallengePrepView.CurrentSaveState);
     }
 
