@@ -35,6 +35,7 @@ public sealed class DataServerTests
     [InlineData("sound", eRequestError.OK)]
     [InlineData("escaping country", eRequestError.OK)]
     [InlineData("forged", eRequestError.VERIFICATION_ERROR)]
+    [InlineData("unchanged without a copy", eRequestError.VERIFICATION_ERROR)]
     [InlineData("truncated", eRequestError.SERVER_ERROR)]
     [InlineData("garbage", eRequestError.SERVER_ERROR)]
     [InlineData("500", eRequestError.SERVER_ERROR)]
@@ -184,6 +185,15 @@ public sealed class DataServerTests
             JsonSerializer.Serialize(new { DataServerUrl = url })
         );
 
+    // A careless server that says every key is as the copy on disk, whatever that copy holds.
+    static string AllUnchanged(string reply)
+    {
+        var answer = System.Text.Json.Nodes.JsonNode.Parse(reply)!.AsObject();
+        foreach (var key in answer["query"]!["s"]!.AsArray())
+            answer[key!.GetValue<string>()] = ":hash:same";
+        return answer.ToJsonString();
+    }
+
     static HttpResponseMessage? Spoil(string kind, string reply) =>
         kind switch
         {
@@ -192,6 +202,7 @@ public sealed class DataServerTests
             "garbage" => Replies.Text("<html>\0ÿ"),
             "500" => Replies.Text(reply, HttpStatusCode.InternalServerError),
             "empty" => Replies.Text("{}"),
+            "unchanged without a copy" => Replies.Text(AllUnchanged(reply)),
             "silent" => null,
             _ => Replies.Text(reply),
         };

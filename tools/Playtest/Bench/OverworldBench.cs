@@ -147,6 +147,8 @@ sealed class OverworldBench : IBenchCase
         foreach (eLocationId location in eLocationId.ALL)
             Visit(game, location);
         Visit(game, eLocationId.HALLWAY_1);
+        // A screen keeps the pages it drew from for a minute after its last draw; then the left locations are gone.
+        game.StepSeconds(70);
         Resources.UnloadUnused();
         GC.Collect();
         GC.WaitForPendingFinalizers();

@@ -54,6 +54,13 @@ public abstract class FaultDrill
             .FirstOrDefault()
         ?? throw new PlaytestException($"The saved game holds no cached \"{key}\".");
 
+    protected static IEnumerable<string> CachedKeys(string dataFolder) =>
+        Directory
+            .EnumerateFiles(Path.Combine(dataFolder, "DataServerClient"), "*.json", SearchOption.AllDirectories)
+            .Where(path => !path.EndsWith(".debug.json", StringComparison.Ordinal))
+            .Select(path => Path.GetFileNameWithoutExtension(path))
+            .Distinct();
+
     /// <summary>Rewrites a cached document and signs it with the local data server's own key.</summary>
     protected static void ReSign(Playthrough game, string key, Action<JsonObject> change)
     {

@@ -30,26 +30,14 @@ sealed class UnsignedCacheDrill : FaultDrill
 sealed class WrongKindDrill : FaultDrill
 {
     public override string Name => "wrong-kind";
-    public override string Fault => "signed documents with swapped kinds and rewards out of range";
+    public override string Fault => "every cached document signed with swapped kinds, and rewards out of range";
 
     public override void Spoil(Playthrough game)
     {
-        ReSign(
-            game,
-            "Configurations",
-            document =>
-            {
-                foreach (var (key, value) in document.ToList())
-                {
-                    document[key] = value?.GetValueKind() switch
-                    {
-                        System.Text.Json.JsonValueKind.String => 7,
-                        System.Text.Json.JsonValueKind.Number => $"seven{value}",
-                        _ => "seven",
-                    };
-                }
-            }
-        );
+        // Some readers log a value that they skip at the level of an exception, as their documents ask.
+        game.ExpectsExceptions = true;
+        foreach (var key in CachedKeys(game.Host.DataFolder).Where(key => key != "MissionDatasA"))
+            ReSign(game, key, SwapKinds);
         ReSign(
             game,
             "MissionDatasA",
@@ -61,6 +49,20 @@ sealed class WrongKindDrill : FaultDrill
                     );
             }
         );
+    }
+
+    // Every member of the top level takes another kind: a number for a text, a text for anything else.
+    static void SwapKinds(System.Text.Json.Nodes.JsonObject document)
+    {
+        foreach (var (key, value) in document.ToList())
+        {
+            document[key] = value?.GetValueKind() switch
+            {
+                System.Text.Json.JsonValueKind.String => 7,
+                System.Text.Json.JsonValueKind.Number => $"seven{value}",
+                _ => "seven",
+            };
+        }
     }
 
     public override (string Did, bool Held) Watch(Playthrough game, Books before)

@@ -14,4 +14,22 @@ static class DialogSteps
             new() { ["LocationId"] = location, ["NPCId"] = npc }
         );
     }
+
+    /// <summary>
+    /// Puts the moments of the last payoff and the tutorial's last dialog behind the player, as if the player had seen
+    /// them, so that a townsfolk says the start of its next mission.
+    /// </summary>
+    [ScriptStep("dialog-ready")]
+    static void GetReady(ScriptRun run)
+    {
+        Fennikins.PayoffWrapper.Instance.Reset();
+        Tovan.SaveManager.Instance.HasSeenLastNpcDialogFTUX = true;
+    }
+
+    [ScriptStep("quest-item")]
+    static void ShowQuestItem(ScriptRun run, string item) =>
+        Tovan.FlowManager.Instance.TriggerAction(
+            Fennikins.Dialog.QuestItemState.GO_TO_QUEST_ITEM_POPUP,
+            new() { [Fennikins.QuestItemPopupView.PARAMETER_QUEST_ITEM] = item }
+        );
 }

@@ -7,6 +7,7 @@ static class OverworldSteps
     [ScriptStep("overworld")]
     static void Visit(ScriptRun run, string location)
     {
+        Fennikins.AvatarProgression.Instance.Location = location;
         // The moments of a payoff that the campaign left pending would lead away at once; the visit is for the place.
         Fennikins.PayoffWrapper.Instance.Reset();
         // Another screen may still be on its way in; ask again until the overworld is there.
@@ -23,7 +24,8 @@ static class OverworldSteps
                         Fennikins.Overworld.OverworldView.FLOW_ACTION_RELOAD,
                         new() { [Fennikins.FlowConstants.PARAM_LOCATION_KEY] = location }
                     );
-                return flow.CurrentView is Fennikins.Overworld.OverworldView { State: Tovan.View.eStateId.OPENED };
+                return flow.CurrentView is Fennikins.Overworld.OverworldView { State: Tovan.View.eStateId.OPENED } view
+                    && view.Location.LocationId.Value == location;
             },
             60 * 60,
             "the overworld, opened; " + string.Join(" | ", run.Game.Log.TakeLast(12).Select(each => each.ToString()))
@@ -52,4 +54,8 @@ static class OverworldSteps
             .First(each => MathF.Abs(each.Transform.Position.X - x) < 1f);
         run.Game.Tap(ScreenPoints.MiddleOf(door.Button!.SceneObject));
     }
+
+    /// <summary>Chooses the avatar that walks the overworld from its next visit.</summary>
+    [ScriptStep("avatar")]
+    static void ChooseAvatar(ScriptRun run, string avatar) => Fennikins.AvatarProgression.Instance.PlayerId = avatar;
 }

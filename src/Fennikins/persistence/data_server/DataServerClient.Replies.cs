@@ -61,8 +61,9 @@ public sealed partial class DataServerClient
     {
         switch (answer)
         {
-            case UNCHANGED:
-                request.Data = Cache.Read(request.Key);
+            // The copy on disk may have been edited since its hash was sent, so it is checked as a new text is.
+            case UNCHANGED when Cache.Read(request.Key) is var cached && SignedText.IsValid(cached):
+                request.Data = cached;
                 break;
             case string text when SignedText.IsValid(text):
                 if (request.WriteToDisk)

@@ -187,6 +187,25 @@ public sealed class CampaignOpeningTests
         }
     }
 
+    [IsolatedFact]
+    public void EachScreenOfTheOpeningHasItsTuneAndTheWinScreenGoesOnAfterItsJingle()
+    {
+        using var game = Playthrough.Start();
+        string Playing() => AudioManager.Instance!.PlayingMusicClip?.Name ?? "silence";
+        game.WaitForView("SPLASH");
+        game.StepSeconds(2);
+        Assert.Equal("HRMFK_Music_Title", Playing());
+
+        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        game.WaitForView("CAMPAIGN");
+        game.StepSeconds(2);
+        Assert.Equal("HRMFK_Music_OW", Playing());
+
+        PlayNext(game, "LUMAFROST_MISSION1");
+        game.WaitUntil(() => Playing() == "HRMFK_Jingle_Win", what: "the jingle");
+        game.WaitUntil(() => Playing() == "HRMFK_Music_Map", what: "the tune after the jingle");
+    }
+
     static bool Answers() => TouchManager.Instance.IsHandlingTouches && !FlowManager.Instance.IsBusy;
 
     static LevelUpConfirmationView OpenLevelUp(Playthrough game, ChallengeBot narrator)

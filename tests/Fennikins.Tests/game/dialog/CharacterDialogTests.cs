@@ -1,4 +1,6 @@
 using Fennikins.Dialog;
+using Fennikins.MysteryBoxes;
+using Fennikins.Utilities;
 using Playtest;
 using Tovan;
 
@@ -138,5 +140,34 @@ public class CharacterDialogTests
         );
         game.WaitForView("QUEST_ITEM_POPUP");
         game.WaitUntil(() => View == "CHARACTER_DIALOG" && !FlowManager.Instance.IsBusy);
+    }
+
+    [IsolatedFact]
+    public void LumafrostsWelcomeOpensTheFirstBoxAndThenOffersTheFirstMission()
+    {
+        using var game = Playthrough.Start(null);
+        var context = OpenDialog(game, "HALLWAY_1", "LUMAFROST");
+        var bubbles = context.BubbleController;
+        for (int line = 0; line < 4; line++)
+        {
+            game.WaitUntil(() => bubbles.GetCurrentDialogueBubble()?.IsTextComplete == true);
+            game.PressBack();
+        }
+        game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
+        while (sequence.CurrentState?.StateId != eMysterBoxRevealStateId.EXPLODE.Value)
+        {
+            game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to listen");
+            var before = sequence.CurrentState;
+            game.Tap("MysteryBoxSequence/Box/Tap");
+            game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
+        }
+        Assert.Single(StoreUtilities.GetUnlockedFenniks());
+        game.WaitUntil(
+            () =>
+                View == "CHARACTER_DIALOG"
+                && bubbles.GetCurrentDialogueBubble()?.LocalizationKey == "LUMAFROST_FTUX_MISSION1_START_LINE1",
+            what: "the first mission's dialog"
+        );
     }
 }

@@ -13,8 +13,8 @@ public sealed class DoorSwapTests
             """;
 
     [IsolatedTheory]
-    [InlineData("GalleryDoors#HALL_TO_ROOM_CLOSE", "HALL_TO_ROOM_OPEN")]
-    [InlineData("GalleryDoors#HALL_TO_ROOM_OPEN", "HALL_TO_ROOM_OPEN")]
+    [InlineData("GalleryDoors#HALLWAY_1_TO_CLASSROOM_1_CLOSE", "HALLWAY_1_TO_CLASSROOM_1_OPEN")]
+    [InlineData("GalleryDoors#HALLWAY_1_TO_CLASSROOM_1_OPEN", "HALLWAY_1_TO_CLASSROOM_1_OPEN")]
     public void ADoorShinesWhitensOpensAndComesBackToColourBeforeCallingBackOnce(string sprite, string opened)
     {
         using var stage = Stage.Of(Door(sprite));
@@ -38,7 +38,7 @@ public sealed class DoorSwapTests
     [IsolatedFact]
     public void AContextGivenNoPictureNeverStarts()
     {
-        using var stage = Stage.Of(Door("GalleryDoors#HALL_TO_ROOM_CLOSE"));
+        using var stage = Stage.Of(Door("GalleryDoors#HALLWAY_1_TO_CLASSROOM_1_CLOSE"));
         var swap = stage.Get<DoorSwapContext>();
         var calls = 0;
 

@@ -186,4 +186,43 @@ public class OverworldScreenTests
                 && !FlowManager.Instance.IsBusy,
             what: $"the overworld at {location}"
         );
+
+    [IsolatedFact]
+    public void TheTutorialsHiddenItemIsFoundByATapCreditedOnceAndStaysFoundAfterARestart()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        int before = 0,
+            after = 0;
+        FreshContext.Run(() =>
+        {
+            using var game = StartLate(path);
+            SaveManager.Instance.HasCollectedFTUXHiddenItem = false;
+            Visit(game, eLocationId.HALLWAY_1);
+            var spot = Screen
+                .Location.AllEntities.OfType<HiddenItemEntity>()
+                .Single(each => each.Data!.HiddenItemId == HiddenItemEntity.HIDDEN_ITEM_FTUX_HIDDEN_ITEM_ID);
+            Assert.True(spot.HasHiddenItem);
+            Player.MoveToSpeed(spot.Transform.Position, 500f, false);
+            WaitUntilStanding(game);
+            before = GemCurrencyManager.GetFundsAmount();
+            game.Tap(ScreenPointOf(spot.Button!.Transform.Position));
+            game.Tap(ScreenPointOf(spot.Button!.Transform.Position));
+            game.StepSeconds(3);
+            after = GemCurrencyManager.GetFundsAmount();
+            Assert.False(spot.HasHiddenItem);
+            SaveManager.Instance.Save();
+        });
+        Assert.True(after > before);
+
+        using var again = StartLate(path);
+        Assert.Equal(after, GemCurrencyManager.GetFundsAmount());
+        Visit(again, eLocationId.HALLWAY_1);
+        Assert.False(
+            Screen
+                .Location.AllEntities.OfType<HiddenItemEntity>()
+                .Single(each => each.Data!.HiddenItemId == HiddenItemEntity.HIDDEN_ITEM_FTUX_HIDDEN_ITEM_ID)
+                .HasHiddenItem
+        );
+    }
 }

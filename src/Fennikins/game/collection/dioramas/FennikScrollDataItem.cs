@@ -43,6 +43,9 @@ public sealed class FennikScrollDataItem : ScrollDataItem
     public bool IsChestOpen => m_ChestSprite.CurrentSprite == OPEN_CHEST_SPRITE_ID;
     public eZerazarazDiorama Diorama => ItemId;
 
+    /// <summary>The refresh of the tab that this page last showed.</summary>
+    public int VisualsVersion { get; set; }
+
     /// <param name="isReveal">During a reveal the chest stays closed: the sequence opens it.</param>
     public void Initialize(Dictionary<Material, Material> sharedMaterials, bool isReveal)
     {

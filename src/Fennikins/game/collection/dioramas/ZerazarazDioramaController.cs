@@ -14,6 +14,9 @@ public sealed class ZerazarazDioramaController : Component
 
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
 
+    // Counts the refreshes of the pages, so that a parked page that missed one catches up when it comes back.
+    int m_VisualsVersion;
+
     public Dictionary<Material, Material> SharedMaterials => m_SharedMaterials;
     public FennikScrollDataItem? CurrentDiorama => m_ItemManager.CurrentPage;
     public IEnumerable<FennikScrollDataItem> LoadedDioramas => m_ItemManager.LoadedPages;
@@ -23,9 +26,23 @@ public sealed class ZerazarazDioramaController : Component
         if (m_DioramaScaler.IsAlive())
             page.Transform.LocalScale = m_DioramaScaler.LocalScale;
         page.Initialize(m_SharedMaterials, isStorePackReveal);
+        page.VisualsVersion = m_VisualsVersion;
     }
 
-    public void RemoveDiorama(int dioramaIndex, int itemIndex) { }
+    /// <summary>A page that comes back into reach shows the collection as it is now.</summary>
+    public void ReuseDiorama(FennikScrollDataItem page, bool isReveal)
+    {
+        // A reveal changes the page itself; otherwise a page that saw the last refresh shows the collection already.
+        if (!isReveal && page.VisualsVersion == m_VisualsVersion)
+            return;
+        page.UpdateFennikVisuals(m_SharedMaterials);
+        page.VisualsVersion = m_VisualsVersion;
+        if (!isReveal && page.Fenniks.All(card => card.IsUnlocked) && !page.IsChestOpen)
+        {
+            page.OpenChest();
+            page.DisableChestButton();
+        }
+    }
 
     public void UpdateTitle(bool forceRefresh, bool isFennikReveal)
     {
@@ -35,8 +52,12 @@ public sealed class ZerazarazDioramaController : Component
 
     public void UpdateDioramaVisuals()
     {
+        m_VisualsVersion++;
         foreach (var page in LoadedDioramas)
+        {
             page.UpdateFennikVisuals(m_SharedMaterials);
+            page.VisualsVersion = m_VisualsVersion;
+        }
     }
 
     public void EnablePurchaseButtons()

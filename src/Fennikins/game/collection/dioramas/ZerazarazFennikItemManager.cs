@@ -10,6 +10,10 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     [Authored]
     ZerazarazDioramaController m_DioramaController = null!;
 
+    // Pages that scrolled out of reach, kept whole for when the player comes back: making a page anew on each scroll
+    // would allocate its cards and pictures again every time.
+    readonly Dictionary<string, FennikScrollDataItem> m_Parked = [];
+    Routine? m_Neighbours;
     bool m_IsFennikReveal;
 
     /// <summary>Called when the list settles on another page.</summary>
@@ -48,6 +52,13 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     protected override void AddItem(int position, int listIndex)
     {
         string key = eZerazarazDiorama.DioramaOrderList[listIndex];
+        if (m_Parked.Remove(key, out var parked) && parked.IsAlive())
+        {
+            parked.SceneObject.SetActive(true);
+            m_DioramaController.ReuseDiorama(parked, m_IsFennikReveal);
+            m_ScrollData.ComponentList.Insert(Math.Min(position, m_ScrollData.ComponentList.Count), parked);
+            return;
+        }
         var template = Resources.Load<SceneObject>(string.Format(CultureInfo.InvariantCulture, DIORAMA_PATH, key));
         if (template is null)
             return;
@@ -60,8 +71,46 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     protected override void RemoveItem(int position)
     {
         var page = m_ScrollData.ComponentList[position];
-        m_DioramaController.RemoveDiorama(GetItemIndex(page.ItemId), position);
-        base.RemoveItem(position);
+        m_ScrollData.ComponentList.RemoveAt(position);
+        page.ReclaimDisplay();
+        page.SceneObject.SetActive(false);
+        if (page is FennikScrollDataItem diorama)
+            m_Parked[page.ItemId] = diorama;
+        else
+            Destroy(page.SceneObject);
+    }
+
+    /// <summary>Only the page on screen is made at once; its neighbours follow a frame apart.</summary>
+    protected override void InitializeScrollerItems(int firstIndex, int startIndex)
+    {
+        StopRoutine(m_Neighbours);
+        AddItem(0, startIndex);
+        m_Neighbours = StartRoutine(AddNeighbours(startIndex, m_IsFennikReveal));
+    }
+
+    protected override int GetScrollerStartingIndex(int startIndex) => 0;
+
+    System.Collections.IEnumerator AddNeighbours(int startIndex, bool isReveal)
+    {
+        yield return null;
+        if (startIndex + 1 < ListCount)
+        {
+            m_IsFennikReveal = isReveal;
+            AddItem(m_ScrollData.ComponentList.Count, startIndex + 1);
+            m_IsFennikReveal = false;
+            m_ScrollItemController.ScrollData = m_ScrollData;
+            m_ScrollItemController.SnapToItem(0);
+        }
+        yield return null;
+        if (startIndex > 0)
+        {
+            m_IsFennikReveal = isReveal;
+            AddItem(0, startIndex - 1);
+            m_IsFennikReveal = false;
+            m_ScrollItemController.ScrollData = m_ScrollData;
+            m_ScrollItemController.SnapToItem(1);
+        }
+        m_Neighbours = null;
     }
 
     protected override int GetItemIndex(string itemId) => eZerazarazDiorama.DioramaOrderList.IndexOf(itemId);

@@ -61,6 +61,7 @@ public sealed class Location : Component
         m_LocationData = LocationManager.Instance.GetLocationFiltered(locationId);
         CreateAllInstances();
         RepositionEntityZPositions();
+        m_LocationInfo?.DesaturatedAreaController?.Initialize();
     }
 
     public void ReloadEntities(string locationId)

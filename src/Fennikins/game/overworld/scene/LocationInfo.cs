@@ -43,6 +43,12 @@ public sealed class LocationInfo : Component
     Transform? m_DoorParent;
 
     [Authored]
+    MovableBackgroundElementController? m_BackgroundController;
+
+    [Authored]
+    DesaturatedAreaController? m_DesaturatedAreaController;
+
+    [Authored]
     List<CustomDoorStatePair> m_CustomDoorStates = [];
 
     [Authored]
@@ -72,6 +78,10 @@ public sealed class LocationInfo : Component
     public AudioClip? TrotSFX => IsBipedal ? m_BipedalTrotSFX : m_TrotSFX;
 
     public Transform? DoorParent => m_DoorParent;
+
+    public MovableBackgroundElementController? BackgroundController => m_BackgroundController;
+
+    public DesaturatedAreaController? DesaturatedAreaController => m_DesaturatedAreaController;
 
     public Vector3 MinScalePosition => m_MinScalePosition.Position;
 

@@ -38,6 +38,7 @@ public sealed partial class OverworldView
         base.OnViewOpened();
         if (!HasPayoff())
             OnViewOpenedPayoffWrapUp();
+        m_Location.LocationInfo?.BackgroundController?.StartPlaying();
     }
 
     /// <summary>Asks every door in turn for its reveal; the first that plays one calls this again at its end.</summary>

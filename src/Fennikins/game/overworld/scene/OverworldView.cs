@@ -117,6 +117,7 @@ public sealed partial class OverworldView : SavedView
         HiddenItemManager.Instance.RefreshOpenHiddenItems(m_Location.LocationId);
         bool hasQuests = QuestManager.Instance.HasRedeemableQuests || EventQuestManager.Instance.HasRedeemableQuests;
         TopHUDController.Existing?.ToggleQuestNotification(hasQuests);
+        m_Location.LocationInfo?.BackgroundController?.Initialize();
         Saves.Save();
     }
 

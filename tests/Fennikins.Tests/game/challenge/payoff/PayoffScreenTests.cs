@@ -221,6 +221,24 @@ public class PayoffScreenTests
         Assert.Equal(fennik, pedestal.Fennik!.FennikId);
     }
 
+    [IsolatedTheory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(6, 3)]
+    public void ATeamStandsInTheMiddleOfTheScreenWhateverItsSize(int played, int size)
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: true, played);
+        PayoffRuns.Open(game, payoff, challenge);
+        WaitForNext(game);
+
+        var shown = ContextOf(game).Fenniks.Where(each => each.Fennik?.FennikId is { } id && id != eFennikinId.NONE);
+        float[] places = [.. shown.Select(each => each.Transform.Position.X).Order()];
+        Assert.Equal(size, places.Length);
+        Assert.InRange(places.Sum(), -1f, 1f);
+        Assert.All(places.Zip(places.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 200f, 300f));
+    }
+
     [IsolatedFact]
     public void TheTopBarShowsTheWholeBalanceWhenAPopupOverTheCountedPayoffCloses()
     {

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Fennikins.Challenge;
 
 /// <summary>
@@ -24,6 +26,12 @@ public class PayoffContext : FlowContext
 
     static eBonusAdState s_BonusAdState = eBonusAdState.NONE;
     static int s_BonusAdDismissedCounter;
+
+    float[]? m_PedestalPlaces;
+
+    /// <summary>Plays once the jingle of the result, or of a level-up over the payoff, has ended.</summary>
+    [Authored]
+    protected AudioClip? m_Music;
 
     [Authored]
     protected TimelineDirector m_MainTimeline = null!;
@@ -206,6 +214,29 @@ public class PayoffContext : FlowContext
                 previousXp = xp;
             InitPedestal(m_Fenniks[i], id, previousXp);
         }
+        CentreTeam();
+    }
+
+    /// <summary>
+    /// A team smaller than the row of pedestals stands in the middle of the screen, its pedestals as far apart as the
+    /// row's, rather than in the places of the slots that it played from.
+    /// </summary>
+    void CentreTeam()
+    {
+        int count = Math.Min(MAX_PEDESTALS, m_Fenniks.Count);
+        if (count < 2)
+            return;
+        m_PedestalPlaces ??= [.. m_Fenniks.Take(count).Select(pedestal => pedestal.Transform.LocalPosition.X)];
+        float spacing = (m_PedestalPlaces[^1] - m_PedestalPlaces[0]) / (count - 1);
+        float middle = (m_PedestalPlaces[^1] + m_PedestalPlaces[0]) / 2f;
+        var team = Enumerable.Range(0, count).Where(i => FirstOfSlot(i) != eFennikinId.NONE).ToList();
+        for (int i = 0; i < count; i++)
+        {
+            int place = team.IndexOf(i);
+            float x = place < 0 ? m_PedestalPlaces[i] : middle + (place - (team.Count - 1) / 2f) * spacing;
+            var transform = m_Fenniks[i].Transform;
+            transform.LocalPosition = transform.LocalPosition with { X = x };
+        }
     }
 
     public virtual void InitializeButtons()
@@ -266,6 +297,7 @@ public class PayoffContext : FlowContext
     public override void StartFlow()
     {
         base.StartFlow();
+        StartRoutine(KeepMusicPlaying());
         m_NextButton.ButtonFiredResponse -= OnNextButtonFired;
         m_NextButton.ButtonFiredResponse += OnNextButtonFired;
         FlowManager.Instance.OnBackButtonPressed = null;
@@ -440,5 +472,19 @@ public class PayoffContext : FlowContext
         ];
         foreach (var timelineEvent in m_TimelineEvents)
             timelineEvent.OnTimelineStarted();
+    }
+
+    /// <summary>Whenever the music falls silent while the payoff shows, as after its jingle, its own tune comes in.</summary>
+    IEnumerator KeepMusicPlaying()
+    {
+        if (!m_Music.IsAlive())
+            yield break;
+        while (true)
+        {
+            // The jingle starts in the same frame, after this.
+            yield return null;
+            yield return Wait.Until(() => AudioManager.Instance is not { IsPlayingMusic: true });
+            AudioManager.Instance?.PlayMusic(m_Music, crossFade: true);
+        }
     }
 }

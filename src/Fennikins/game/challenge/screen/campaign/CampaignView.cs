@@ -25,6 +25,10 @@ public sealed class CampaignView : View
     [Authored]
     List<TovanSprite> m_Figures = [];
 
+    /// <summary>The school's tune, as the overworld that this screen stands in for plays it.</summary>
+    [Authored]
+    AudioClip? m_Music;
+
     ChallengeDefinition? m_Next;
 
     public ChallengeDefinition? Next => m_Next;
@@ -37,6 +41,7 @@ public sealed class CampaignView : View
         m_Next = CampaignShortcut.NextChallenge();
         m_PlayButton.ButtonFiredResponse += Play;
         Show(m_Next);
+        AudioManager.Instance?.PlayMusic(m_Music, crossFade: true);
     }
 
     protected override void StartOpeningSequence()

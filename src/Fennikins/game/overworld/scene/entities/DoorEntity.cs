@@ -21,6 +21,9 @@ public abstract class DoorEntity<T> : Entity<T>
     protected string m_DoorID = "";
     protected CustomDoorState? m_CustomDoorState;
 
+    [Authored]
+    protected DoorSwapContext? m_DoorSwapContext;
+
     public bool IsUnlocked => m_Data?.AreRequirementsMet() == true;
 
     public TovanSprite? DoorSprite => m_Sprite;
@@ -84,6 +87,15 @@ public abstract class DoorEntity<T> : Entity<T>
             return false;
         }
         return play(this, onDone);
+    }
+
+    /// <summary>Turns the picture from closed to open with a shine and a flash; nothing plays on a door with no picture.</summary>
+    public void PlayDoorSpriteSwap(Action? onDone)
+    {
+        if (m_DoorSwapContext is null)
+            return;
+        m_DoorSwapContext.InitializeContext(m_Sprite);
+        m_DoorSwapContext.StartSequence(onDone);
     }
 
     public void SetDoorState() =>

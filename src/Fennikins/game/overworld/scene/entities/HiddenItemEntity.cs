@@ -3,6 +3,9 @@ namespace Fennikins.Overworld;
 /// <summary>A spot that the hidden item manager fills with bits, gems or boosts now and then.</summary>
 public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData>
 {
+    public const string BITS_REVEAL_SEQUENCE_PATH = "Prefabs/Overworld/HiddenItems/BitsRevealSequence";
+    public const string GEMS_REVEAL_SEQUENCE_PATH = "Prefabs/Overworld/HiddenItems/GemsRevealSequence";
+    public const string BOOSTS_REVEAL_SEQUENCE_PATH = "Prefabs/Overworld/HiddenItems/BoostsRevealSequence";
     public const string HIDDEN_ITEM_BIT_ID = "Bits";
     public const string HIDDEN_ITEM_GEM_ID = "Gems";
     public const string HIDDEN_ITEM_BOOST_ID = "Boost";
@@ -74,7 +77,8 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
         RefreshFilledState();
     }
 
-    /// <summary>Credits the reward at once and plays its reveal. A draw of nothing empties the spot and gives nothing.</summary>
+    /// <summary>Credits the reward at once and plays its reveal, which flies it to the top bar. A draw of nothing empties
+    /// the spot and gives nothing.</summary>
     protected override void SetAndPlayVisuals()
     {
         if (m_ItemInfo is not { } reward)
@@ -88,11 +92,19 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
             reward.CurrencyType
         );
         m_RevealPoint = revealPoint;
-        // The counters fly the currency in from the spot; the reveal sequences of each kind come in front of it.
-        if (reward.Id == HIDDEN_ITEM_BIT_ID)
-            OnBitsDone();
-        else if (reward.Id == HIDDEN_ITEM_GEM_ID)
-            OnGemsDone();
+        (string? sequence, Action? onDone) = reward.Id switch
+        {
+            HIDDEN_ITEM_BIT_ID => (BITS_REVEAL_SEQUENCE_PATH, OnBitsDone),
+            HIDDEN_ITEM_GEM_ID => (GEMS_REVEAL_SEQUENCE_PATH, (Action)OnGemsDone),
+            HIDDEN_ITEM_BOOST_ID => (BOOSTS_REVEAL_SEQUENCE_PATH, null),
+            _ => ((string?)null, (Action?)null),
+        };
+        if (sequence is not null && Resources.Load<SceneObject>(sequence) is { } template)
+        {
+            SceneObject reveal = EngineObject.Instantiate(template, m_SpawnParent);
+            reveal.Transform.Position = m_SpawnParent.Position with { Z = ITEM_SPAWN_Z_POSITION };
+            reveal.GetComponent<HiddenItemReveal>()?.PlayReveal(reward, onDone);
+        }
         OnHiddenItemGiven?.Invoke();
     }
 

@@ -1,0 +1,58 @@
+namespace Fennikins.Overworld;
+
+/// <summary>Brings the colour back to the grey area, the camera following its glow when it strays, then rests a moment.</summary>
+public sealed class ColourRevealState : DoorRevealState
+{
+    const float DISTANCE_TO_MOVE_CAMERA = 100f;
+
+    [Authored]
+    float m_SmoothTime = 0.3f;
+
+    [Authored]
+    float m_EndDelayTime = 0.5f;
+
+    Transform? m_Camera;
+    Vector3 m_Velocity;
+    Timer? m_EndDelayTimer;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_Velocity = Vector3.Zero;
+        m_EndDelayTimer = null;
+        var area = (m_DoorRevealContext as ColourRevealContext)?.DesaturatedAreaController;
+        if (!area.IsAlive())
+        {
+            OnRevealed();
+            return;
+        }
+        m_Camera = CameraManager.Instance.MainCamera.Transform;
+        area.InitializeColorSequence();
+        area.PlayRevealSequence(OnRevealed);
+    }
+
+    public override void LateUpdateState()
+    {
+        m_EndDelayTimer?.Update();
+        if (!m_Camera.IsAlive() || !m_Target.IsAlive() || m_DoorRevealContext is not { } context)
+            return;
+        if (MathF.Abs(m_Camera.Position.X - m_Target.Position.X) <= DISTANCE_TO_MOVE_CAMERA)
+            return;
+
+        Vector3 goal = m_Camera.Position with { X = context.ClampToLimits(m_Target.Position.X) };
+        m_Camera.Position = Maths.SmoothDamp(m_Camera.Position, goal, ref m_Velocity, m_SmoothTime);
+    }
+
+    public override void ResetState()
+    {
+        base.ResetState();
+        m_Camera = null;
+    }
+
+    void OnRevealed()
+    {
+        m_EndDelayTimer = new Timer(m_EndDelayTime);
+        m_EndDelayTimer.m_OnDone += () => IsDone = true;
+        m_EndDelayTimer.Start();
+    }
+}

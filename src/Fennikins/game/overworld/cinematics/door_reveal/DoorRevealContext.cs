@@ -1,0 +1,61 @@
+namespace Fennikins.Overworld;
+
+/// <summary>
+/// The cinematic of a door that has just become usable: cinema bars come in, the camera glides to the door, which
+/// turns open under a purple flash and a zoom, an icon moves over it, and the camera glides back to the avatar.
+/// It plays the door bound by the latest <see cref="Initialize"/>; each run binds its own door first.
+/// </summary>
+public class DoorRevealContext : Context
+{
+    protected PlayableCharacterController? m_Player;
+    Action? m_OnSequenceDone;
+    float m_CameraLeftLimit;
+    float m_CameraRightLimit;
+
+    public PlayableCharacterController? Player => m_Player;
+    public float CameraLeftLimit => m_CameraLeftLimit + HalfViewWidth;
+    public float CameraRightLimit => m_CameraRightLimit - HalfViewWidth;
+
+    static float HalfViewWidth =>
+        CameraManager.Instance.GUICamera is { } camera ? camera.OrthographicSize * camera.Aspect : 0f;
+
+    public void Initialize(DoorEntity? door, PlayableCharacterController? player, LocationInfo? locationInfo)
+    {
+        m_Player = player;
+        foreach (var state in RevealStates)
+            state.InitializeState(door);
+        if (locationInfo.IsAlive())
+        {
+            m_CameraLeftLimit = locationInfo.CameraLeftLimit.Position.X;
+            m_CameraRightLimit = locationInfo.CameraRightLimit.Position.X;
+        }
+        PostInitialize();
+    }
+
+    public void StartSequence(Action? onDone)
+    {
+        m_OnSequenceDone = onDone;
+        if (m_Player.IsAlive())
+            m_Player.CameraController.ShouldUpdate = false;
+        SetStartState();
+    }
+
+    /// <summary>The camera follows again and the states let go of their door.</summary>
+    public void EndSequence()
+    {
+        if (m_Player.IsAlive())
+            m_Player.CameraController.ShouldUpdate = true;
+        m_OnSequenceDone?.Invoke();
+        foreach (var state in RevealStates)
+            state.ResetState();
+    }
+
+    /// <summary>Keeps x between the limits, which may cross when the window is wider than the location.</summary>
+    public float ClampToLimits(float x) => MathF.Max(CameraLeftLimit, MathF.Min(x, CameraRightLimit));
+
+    protected virtual void PostInitialize() { }
+
+    protected virtual void SetStartState() => SetCurrentState(eDoorRevealStateId.BLACK_BAR_SHOW_STATE.Value);
+
+    protected IEnumerable<DoorRevealState> RevealStates => m_States.OfType<DoorRevealState>();
+}

@@ -1,0 +1,38 @@
+namespace Fennikins.Overworld;
+
+/// <summary>Glides the camera to its target, within the location's limits.</summary>
+public sealed class DoorRevealMoveToDoorState : DoorRevealState
+{
+    [Authored, TypeSafeEnum(typeof(eDoorRevealStateId))]
+    string m_NextOverworldFlowStateId = "SWAP_SPRITE_STATE";
+
+    [Authored]
+    float m_MoveTime = 0.5f;
+
+    float m_CurrentTime;
+    Transform? m_Camera;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_Camera = CameraManager.Instance.MainCamera.Transform;
+    }
+
+    public override void UpdateState()
+    {
+        if (!m_Camera.IsAlive() || !m_Target.IsAlive() || m_DoorRevealContext is not { } context)
+        {
+            IsDone = true;
+            return;
+        }
+        IsDone = CameraGlide.Step(m_Camera, m_Target.Position, context, ref m_CurrentTime, m_MoveTime);
+    }
+
+    public override string GetNextStateId() => m_NextOverworldFlowStateId;
+
+    public override void ResetState()
+    {
+        base.ResetState();
+        m_CurrentTime = 0f;
+    }
+}

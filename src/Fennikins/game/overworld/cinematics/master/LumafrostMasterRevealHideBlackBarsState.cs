@@ -1,0 +1,41 @@
+namespace Fennikins.Overworld;
+
+/// <summary>The bars slide out, and once they all have, the others light up again.</summary>
+public sealed class LumafrostMasterRevealHideBlackBarsState : LumafrostMasterRevealState
+{
+    [Authored]
+    List<UIPanel> m_BlackBarUIPanels = [];
+
+    [Authored]
+    float m_NPCFadeInTime = 0.5f;
+
+    int m_OnDoneCount;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_OnDoneCount = m_BlackBarUIPanels.Count;
+        foreach (var panel in m_BlackBarUIPanels)
+        {
+            panel.PanelAnimationComplete += OnPanelSlid;
+            panel.Hide();
+        }
+        if (m_OnDoneCount == 0)
+            LightUp();
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        foreach (var panel in m_BlackBarUIPanels)
+            panel.PanelAnimationComplete -= OnPanelSlid;
+    }
+
+    void OnPanelSlid(bool hidden)
+    {
+        if (hidden && --m_OnDoneCount == 0)
+            LightUp();
+    }
+
+    void LightUp() => m_LumafrostMasterRevealContext?.FadeAllSprites(1f, m_NPCFadeInTime, () => IsDone = true);
+}

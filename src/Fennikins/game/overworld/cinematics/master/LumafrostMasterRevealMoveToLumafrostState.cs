@@ -1,0 +1,71 @@
+namespace Fennikins.Overworld;
+
+/// <summary>Once the top bar shows, bars come in, the others dim, and the camera glides to the master's place.</summary>
+public sealed class LumafrostMasterRevealMoveToLumafrostState : LumafrostMasterRevealState
+{
+    const string MAP_ACTION = "GO_TO_MAP";
+
+    [Authored]
+    List<UIPanel> m_BlackBarUIPanels = [];
+
+    [Authored]
+    float m_MoveToTargetTime = 2f;
+
+    float m_CurrenTime;
+    Vector3 m_TargetPosition;
+    bool m_HasContinued;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        (m_CurrenTime, m_HasContinued) = (0f, false);
+        m_TargetPosition = CameraManager.Instance.MainCamera.Transform.Position;
+        if (TopHUDController.Existing is not { } topBar || topBar.TopHUDPanel is { IsHidden: false })
+        {
+            Continue();
+            return;
+        }
+        topBar.Show(false, TopHUDBackButton.eState.Home, MAP_ACTION, OnTopBarSlid);
+    }
+
+    public override void UpdateState()
+    {
+        if (m_LumafrostMasterRevealContext is not { } context)
+            return;
+        if (m_CurrenTime >= m_MoveToTargetTime)
+        {
+            IsDone = true;
+            return;
+        }
+        m_CurrenTime += Time.DeltaTime;
+        PlaceCamera(
+            context.InitialCameraPosition,
+            m_TargetPosition,
+            m_CurrenTime / m_MoveToTargetTime,
+            context.InitialCameraPosition
+        );
+    }
+
+    void OnTopBarSlid(bool hidden)
+    {
+        if (!hidden)
+            Continue();
+    }
+
+    void Continue()
+    {
+        if (m_HasContinued || m_LumafrostMasterRevealContext is not { } context)
+            return;
+        m_HasContinued = true;
+        if (TopHUDController.Existing is { } topBar)
+            topBar.TopHUDPanel.PanelAnimationComplete -= OnTopBarSlid;
+        if (context.Lumafrost?.Data is { } record)
+            m_TargetPosition = record.Position;
+        foreach (var panel in m_BlackBarUIPanels)
+        {
+            panel.Initialize();
+            panel.Show();
+        }
+        context.FadeAllSprites(0f, m_MoveToTargetTime, null);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Fennikins.Overworld;
+
+/// <summary>The camera glides back to where the show found it, which ends the show.</summary>
+public sealed class LumafrostMasterRevealMoveToPlayerState : LumafrostMasterRevealState
+{
+    [Authored]
+    float m_MoveToTargetTime = 1f;
+
+    float m_CurrenTime;
+    Vector3 m_StartPosition;
+    Vector3 m_TargetPosition;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_CurrenTime = 0f;
+        m_StartPosition = CameraManager.Instance.MainCamera.Transform.Position;
+        m_TargetPosition = m_LumafrostMasterRevealContext?.InitialCameraPosition ?? m_StartPosition;
+    }
+
+    public override void UpdateState()
+    {
+        if (m_CurrenTime >= m_MoveToTargetTime || m_LumafrostMasterRevealContext is not { } context)
+        {
+            IsDone = true;
+            return;
+        }
+        m_CurrenTime += Time.DeltaTime;
+        PlaceCamera(
+            m_StartPosition,
+            m_TargetPosition,
+            m_CurrenTime / m_MoveToTargetTime,
+            context.InitialCameraPosition
+        );
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        m_LumafrostMasterRevealContext?.EndRevealSequence();
+    }
+}

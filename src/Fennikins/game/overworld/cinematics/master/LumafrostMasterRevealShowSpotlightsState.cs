@@ -1,0 +1,134 @@
+using static Tovan.TovanAnimator.eAnimationParameters;
+using Parameters = System.Collections.Generic.Dictionary<Tovan.TovanAnimator.eAnimationParameters, object>;
+
+namespace Fennikins.Overworld;
+
+/// <summary>
+/// The master appears under a spotlight while the camera zooms in; then the light goes, the curtains gather back to
+/// their sides and the camera zooms out again.
+/// </summary>
+public sealed class LumafrostMasterRevealShowSpotlightsState : LumafrostMasterRevealState
+{
+    const string CURTAIN_ANIMATION_NAME = "Curtain_Animation_Close";
+    const float SPOTLIGHT_FADE_TIME = 0.3f;
+
+    [Authored]
+    float m_SpotlightTime = 1f;
+
+    [Authored]
+    float m_SpotlightFadeOutTime = 0.3f;
+
+    [Authored]
+    Color m_SpotlightQuadColor = new(0.08f, 0.05f, 0.16f, 0.75f);
+
+    [Authored]
+    SpotlightController m_SpotlightQuad = null!;
+
+    [Authored]
+    float m_OverlayFadeOutTime = 0.2f;
+
+    [Authored]
+    float m_TargetOrthoSize = 500f;
+
+    [Authored]
+    Transform m_RightCurtainAnchor = null!;
+
+    [Authored]
+    Transform m_LeftCurtainAnchor = null!;
+
+    [Authored]
+    TovanAnimator m_RightCurtain = null!;
+
+    [Authored]
+    TovanAnimator m_LeftCurtain = null!;
+
+    [Authored]
+    float m_CurtainMoveTime;
+
+    Timer m_SpotlightTimer = new();
+    float m_InitialCameraOrthoSize;
+    bool m_CanZoomOut;
+    float m_CurrenTime;
+    float m_CurrentTime;
+    Vector3 m_RightStart;
+    Vector3 m_LeftStart;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        (m_CanZoomOut, m_CurrenTime, m_CurrentTime) = (false, 0f, 0f);
+        m_LumafrostMasterRevealContext?.Lumafrost.OrNull()?.SceneObject.SetActive(true);
+        SceneTransitionManager.Instance.SetFadeTime(m_SpotlightFadeOutTime);
+        SceneTransitionManager.Instance.ShowScreen();
+        m_SpotlightQuad.SceneObject.SetActive(true);
+        m_SpotlightQuad.Initialize();
+        StartRoutine(
+            FadeUtilities.FadeRenderer(m_SpotlightQuad.OverlayRenderer, m_SpotlightQuadColor.A, SPOTLIGHT_FADE_TIME)
+        );
+        m_SpotlightTimer = new Timer(m_SpotlightTime);
+        m_SpotlightTimer.m_OnUpdate += Zoom;
+        m_SpotlightTimer.m_OnDone += OnSpotlightDone;
+        m_SpotlightTimer.Start();
+        m_InitialCameraOrthoSize = CameraManager.Instance.MainCamera.OrthographicSize;
+        (m_RightStart, m_LeftStart) = (m_RightCurtainAnchor.Position, m_LeftCurtainAnchor.Position);
+    }
+
+    public override void UpdateState()
+    {
+        m_SpotlightTimer.Update();
+        if (!m_CanZoomOut || m_LumafrostMasterRevealContext is not { } context)
+            return;
+
+        float window = m_OverlayFadeOutTime + m_CurtainMoveTime;
+        if (m_CurrenTime >= window)
+        {
+            m_RightCurtainAnchor.SceneObject.SetActive(false);
+            m_LeftCurtainAnchor.SceneObject.SetActive(false);
+            m_CanZoomOut = false;
+            IsDone = true;
+            return;
+        }
+        m_CurrenTime += Time.DeltaTime;
+        m_CurrentTime += Time.DeltaTime;
+        CameraManager.Instance.MainCamera.OrthographicSize = Maths.Lerp(
+            m_TargetOrthoSize,
+            m_InitialCameraOrthoSize,
+            m_CurrenTime / m_OverlayFadeOutTime
+        );
+        float ratio = m_CurrentTime / window;
+        m_RightCurtainAnchor.Position = Maths.Lerp(
+            m_RightStart,
+            m_RightStart with
+            {
+                X = context.RightCurtainInitialPosition.X,
+            },
+            ratio
+        );
+        m_LeftCurtainAnchor.Position = Maths.Lerp(
+            m_LeftStart,
+            m_LeftStart with
+            {
+                X = context.LeftCurtainInitialPosition.X,
+            },
+            ratio
+        );
+    }
+
+    void Zoom() =>
+        CameraManager.Instance.MainCamera.OrthographicSize = Maths.Lerp(
+            m_InitialCameraOrthoSize,
+            m_TargetOrthoSize,
+            m_SpotlightTimer.Ratio
+        );
+
+    void OnSpotlightDone()
+    {
+        StartRoutine(FadeUtilities.FadeRenderer(m_SpotlightQuad.OverlayRenderer, 0f, SPOTLIGHT_FADE_TIME));
+        SceneTransitionManager.Instance.SetFadeTime(m_OverlayFadeOutTime);
+        SceneTransitionManager.Instance.ShowScreen();
+        m_CanZoomOut = true;
+        var held = new Parameters { [WRAP_MODE] = WrapMode.ClampForever };
+        m_RightCurtain.Play(CURTAIN_ANIMATION_NAME, held);
+        m_LeftCurtain.Play(CURTAIN_ANIMATION_NAME, new Parameters(held));
+    }
+}

@@ -1,0 +1,75 @@
+using Fennikins.Overworld;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class DoorRevealTests
+{
+    const string Hallway = """
+        children:
+          - name: Info
+            components:
+              LocationInfo: { m_NPC: NPC, m_CameraLeftLimit: Left, m_CameraRightLimit: Right, m_DoorParent: Doors, m_MinScalePosition: NPC }
+            children:
+              - { name: NPC, position: [0, -240, -20] }
+              - { name: Left, position: [-600, 0] }
+              - { name: Right, position: [1900, 0] }
+              - name: Doors
+                children: [{ name: ToClassroom, position: [1450, -20, 10], components: { TovanSprite: { Sprite: GalleryDoors#HALLWAY_1_TO_CLASSROOM_1_CLOSE } } }]
+          - name: Door
+            template: Prefabs/Overworld/Entities/Door
+            children: [{ name: Swap, template: Prefabs/Overworld/Cinematics/DoorSwap }]
+          - { name: Reveal, template: Prefabs/Overworld/Cinematics/DoorReveal }
+        """;
+
+    static (DoorEntity Door, DoorRevealContext Reveal) Bind(Stage stage, float? doorX = null)
+    {
+        MissionProgressionManager.Instance.GetMissionProgression("JUJU_MISSION3").IncreaseCompletionCount();
+        var record = LocationManager
+            .Instance.GetLocation(eLocationId.HALLWAY_1)
+            .Doors.First(door => door.NextLocationId == eLocationId.CLASSROOM_1.Value);
+        var info = stage["Info"].SceneObject.RequireComponent<LocationInfo>();
+        var door = stage.Get<DoorEntity>();
+        door.AssignData(record);
+        door.Initialize(eLocationId.HALLWAY_1.Value, null!, info);
+        if (doorX is { } x)
+            door.Transform.Position = door.Transform.Position with { X = x };
+        var reveal = stage.Get<DoorRevealContext>();
+        reveal.Initialize(door, null, info);
+        return (door, reveal);
+    }
+
+    [IsolatedFact]
+    public void TheRevealGlidesToTheDoorOpensItComesBackAndCallsBackOnce()
+    {
+        using var stage = Stage.Of(Hallway);
+        var (door, reveal) = Bind(stage);
+        var camera = CameraManager.Instance.MainCamera;
+        var calls = 0;
+
+        reveal.StartSequence(() => calls++);
+        stage.WaitUntil(() => reveal.CurrentState?.StateId == "SWAP_SPRITE_STATE", what: "the swap");
+        Assert.Equal(1450f, camera.Transform.Position.X);
+        stage.WaitUntil(() => calls > 0, what: "the end of the reveal");
+
+        Assert.Equal(512f, camera.OrthographicSize, 0.01f);
+        Assert.Equal("HALLWAY_1_TO_CLASSROOM_1_OPEN", door.DoorSprite!.CurrentSprite);
+        Assert.Null(reveal.CurrentState);
+        stage.StepSeconds(2);
+        Assert.Equal(1, calls);
+    }
+
+    [IsolatedFact]
+    public void ADoorPastTheLeftLimitStopsTheCameraAtTheLimit()
+    {
+        using var stage = Stage.Of(Hallway);
+        var (_, reveal) = Bind(stage, doorX: -1000f);
+        var camera = CameraManager.Instance.MainCamera;
+
+        reveal.StartSequence(null);
+        stage.WaitUntil(() => reveal.CurrentState?.StateId == "SWAP_SPRITE_STATE", what: "the swap");
+
+        Assert.Equal(reveal.CameraLeftLimit, camera.Transform.Position.X);
+        Assert.Equal(-600f + camera.OrthographicSize * camera.Aspect, reveal.CameraLeftLimit, 0.01f);
+    }
+}

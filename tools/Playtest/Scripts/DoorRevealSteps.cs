@@ -1,0 +1,24 @@
+using Fennikins;
+using Fennikins.Overworld;
+
+namespace Playtest;
+
+/// <summary>Opens the hallway's door to the first classroom and plays its reveal, as the overworld does.</summary>
+static class DoorRevealSteps
+{
+    [ScriptStep("door-reveal")]
+    static void DoorReveal(ScriptRun run)
+    {
+        MissionProgressionManager.Instance.GetMissionProgression("JUJU_MISSION3").IncreaseCompletionCount();
+        var record = LocationManager
+            .Instance.GetLocation(eLocationId.HALLWAY_1)
+            .Doors.First(door => door.NextLocationId == eLocationId.CLASSROOM_1.Value);
+        var info = run.Game.WaitFor("Info").RequireComponent<LocationInfo>();
+        var door = run.Game.WaitFor("Door").RequireComponent<DoorEntity>();
+        door.AssignData(record);
+        door.Initialize(eLocationId.HALLWAY_1.Value, null!, info);
+        var reveal = run.Game.WaitFor("Reveal").RequireComponent<DoorRevealContext>();
+        reveal.Initialize(door, null, info);
+        reveal.StartSequence(null);
+    }
+}
