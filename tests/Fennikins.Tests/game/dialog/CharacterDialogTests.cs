@@ -1,4 +1,7 @@
 using Fennikins.Dialog;
+using Fennikins.MysteryBoxes;
+using Fennikins.Overworld;
+using Fennikins.Utilities;
 using Playtest;
 using Tovan;
 
@@ -138,5 +141,67 @@ public class CharacterDialogTests
         );
         game.WaitForView("QUEST_ITEM_POPUP");
         game.WaitUntil(() => View == "CHARACTER_DIALOG" && !FlowManager.Instance.IsBusy);
+    }
+
+    [IsolatedFact]
+    public void LumafrostsWelcomeOpensTheFirstBoxAndThenOffersTheFirstMission()
+    {
+        using var game = Playthrough.Start(null);
+        var context = OpenDialog(game, "HALLWAY_1", "LUMAFROST");
+        var bubbles = context.BubbleController;
+        for (int line = 0; line < 4; line++)
+        {
+            game.WaitUntil(() => bubbles.GetCurrentDialogueBubble()?.IsTextComplete == true);
+            game.PressBack();
+        }
+        game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
+        while (sequence.CurrentState?.StateId != eMysterBoxRevealStateId.EXPLODE.Value)
+        {
+            game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to listen");
+            var before = sequence.CurrentState;
+            game.Tap("MysteryBoxSequence/Box/Tap");
+            game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
+        }
+        Assert.Single(StoreUtilities.GetUnlockedFenniks());
+        game.WaitUntil(
+            () =>
+                View == "CHARACTER_DIALOG"
+                && bubbles.GetCurrentDialogueBubble()?.LocalizationKey == "LUMAFROST_FTUX_MISSION1_START_LINE1",
+            what: "the first mission's dialog"
+        );
+    }
+
+    [IsolatedFact]
+    public void EachCompletedMissionMovesTheStartDialogOnAndTheEndDialogFollowsItsOwnMission()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        SaveManager.Instance.SkipAllFTUX();
+        DialogObjectLoader loader = context.DialogLoader;
+        List<MissionData> missions = context.ChallengeEntityData!.MissionDatas;
+        string Said() => loader.DialogObject?.Name ?? "nothing";
+
+        loader.IsStart = true;
+        Assert.True(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
+        Assert.Equal("JUJU_Stage1_Start", Said());
+
+        MissionProgressionManager.Instance.GetMissionProgression(missions[0].MissionId).IncreaseCompletionCount();
+        loader.IsStart = false;
+        Assert.True(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
+        Assert.Equal("JUJU_Stage1_End", Said());
+
+        // A seen dialog is not said again.
+        SaveManager.Instance.Save("JUJU_Stage2_Start", true);
+        loader.IsStart = true;
+        Assert.False(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
+
+        foreach (MissionData mission in missions.Skip(1))
+            MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IncreaseCompletionCount();
+        Assert.False(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
+        loader.IsStart = false;
+        Assert.True(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
+        Assert.Equal($"JUJU_Stage{missions.Count}_End", Said());
     }
 }

@@ -246,4 +246,46 @@ public sealed class BoardRulesTests : IDisposable
                 < 1f
         );
     }
+
+    [IsolatedFact]
+    public void ThePiecesOfFullRowsEachReadOnTheirOwn()
+    {
+        int[] all = [0, 1, 2, 3, 4, 5];
+        var engine = Start(m_Folder, new PlayOptions(), (Mission, Level(Mission, [Row(all), Row(all)], "0,20")));
+        using var _ = engine;
+        var board = PlaceBoard(engine, Mission, LineUp);
+        board.StartPlaying(true);
+        engine.WaitUntil(() => board.TurnContext!.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        engine.StepSeconds(1);
+        var pieces = board.TurnContext!.ActiveGamePieces;
+        Assert.Equal(12, pieces.Count);
+
+        // The bars of a row stand apart, and so do the wings of neighbours at rest.
+        static Bounds Of(SceneObject part) => part.RequireComponent<Renderer>().Bounds;
+        var bars = SceneManager
+            .FindAll<HealthBar>()
+            .Where(bar => bar.SceneObject.ActiveInHierarchy && bar.Transform.Find("Track") is not null)
+            .Select(bar => Of(bar.Transform.Find("Track")!.SceneObject))
+            .Where(bar => bar.Center.Y > board.FennikControllers[0].Transform.Position.Y + 200f)
+            .ToList();
+        Assert.Equal(12, bars.Count);
+        bars = [.. bars.OrderBy(bar => bar.Center.Y).ThenBy(bar => bar.Center.X)];
+        foreach (var row in bars.GroupBy(bar => MathF.Round(bar.Center.Y)))
+        {
+            var sorted = row.OrderBy(bar => bar.Center.X).ToList();
+            Assert.Equal(6, sorted.Count);
+            Assert.All(sorted.Zip(sorted.Skip(1)), pair => Assert.True(pair.Second.Min.X - pair.First.Max.X >= 4f));
+        }
+        var wingspans = pieces
+            .Select(piece => piece.Transform.Find("Root/Visual/Hover/Wings")!)
+            .Select(wings =>
+                (Left: Of(wings.Find("Left")!.SceneObject).Min.X, Right: Of(wings.Find("Right")!.SceneObject).Max.X)
+            )
+            .ToList();
+        float column = bars[1].Center.X - bars[0].Center.X;
+        Assert.All(
+            wingspans,
+            span => Assert.True(span.Right - span.Left < column, $"a wingspan of {span.Right - span.Left}")
+        );
+    }
 }
