@@ -25,6 +25,7 @@ sealed class OverworldBench : IBenchCase
         SaveManager.Instance.SkipAllFTUX();
         Visit(game, eLocationId.HALLWAY_1);
 
+        double standing = Stand(game);
         var (whole, reference, allocated) = Walk(game);
         double door = ThroughDoor(game);
         double megabytes = AfterEveryLocation(game);
@@ -32,6 +33,7 @@ sealed class OverworldBench : IBenchCase
         [
             new("Busiest overworld: a whole frame against four full-screen layers", whole / reference, "times", 1.5),
             new("Overworld walking: allocated a frame, on average", allocated, "bytes", 2048),
+            new("Overworld standing: allocated a frame, on average", standing, "bytes", 2048),
             new("Overworld: longest frame through a door", door, "ms", 150),
             new("Overworld: resident memory after all twelve locations", megabytes, "MB", 450),
         ];
@@ -64,6 +66,22 @@ sealed class OverworldBench : IBenchCase
 
     /// <summary>A screen that has finished opening, as when a finger could next touch it.</summary>
     static bool IsAtRest(FlowManager flow) => !flow.IsBusy && flow.CurrentView?.State == View.eStateId.OPENED;
+
+    /// <summary>What a frame allocates while the avatar stands and only the scenery moves.</summary>
+    static double Stand(Playthrough game)
+    {
+        long allocated = 0;
+        long before = 0;
+        void Begin() => before = GC.GetAllocatedBytesForCurrentThread();
+        void End(double _) => allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        game.DrawsEvery = 1;
+        game.FrameStarting += Begin;
+        game.FrameTaken += End;
+        game.Step(Frames);
+        game.FrameStarting -= Begin;
+        game.FrameTaken -= End;
+        return allocated / (double)Frames;
+    }
 
     /// <summary>Runs the avatar to and fro across the hallway, timing each frame with its drawing.</summary>
     static (double Whole, double Reference, double Allocated) Walk(Playthrough game)

@@ -263,4 +263,38 @@ public class MysteryBoxTests
         game.WaitUntil(() => tutorial.CurrentState is null, what: "the tutorial to end");
         Assert.True(tutorial.CanStartFlowOnSnap);
     }
+
+    [IsolatedFact]
+    public void ABoxScreenWithNothingToOpenLeavesAtOnce()
+    {
+        using var game = Start();
+        game.ExpectsExceptions = true;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        // No box is prepared: the screen logs it and goes back instead of waiting with no way out.
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE);
+        game.WaitUntil(() => game.Logged(LogLevel.Error).Count > 0, what: "the box screen's complaint");
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.WaitUntilGone("MysteryBoxSequence");
+        Assert.Contains("Could not find random fennik data.", game.Logged(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("OVERWORLD", "", null, "GO_TO_OVERWORLD")]
+    [InlineData("RANK_UP_PAYOFF", "", null, "GO_TO_OVERWORLD")]
+    [InlineData("CHALLENGE_PREP", "", null, "GO_TO_CHALLENGE_PREP")]
+    [InlineData("MAP", "", null, "GO_TO_MAP")]
+    [InlineData("MAP", "GO_TO_OVERWORLD", null, "GO_TO_OVERWORLD")]
+    [InlineData("OVERWORLD", "GO_TO_OVERWORLD", "GO_TO_QUESTS", "GO_TO_QUESTS")]
+    [InlineData("SETTINGS", "GO_TO_OVERWORLD", "GO_TO_OVERWORLD", "GO_TO_SETTINGS")]
+    public void TheBackButtonLeadsWhereThePlayerCameFrom(string from, string saved, string? given, string expected)
+    {
+        FlowParameters parameters = [];
+        if (given is not null)
+            parameters[ZerazarazTabView.BACK_ACTION_KEY] = given;
+        // The preparation's action has a variant for low-end devices.
+        if (expected == "GO_TO_CHALLENGE_PREP")
+            expected = FlowConstants.GO_TO_CHALLENGE_PREP;
+        Assert.Equal(expected, ZerazarazTabView.ChooseBackAction(from, saved, parameters, "GO_TO_MAP"));
+    }
 }

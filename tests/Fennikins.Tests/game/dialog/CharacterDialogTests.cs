@@ -1,5 +1,6 @@
 using Fennikins.Dialog;
 using Fennikins.MysteryBoxes;
+using Fennikins.Overworld;
 using Fennikins.Utilities;
 using Playtest;
 using Tovan;
@@ -169,5 +170,38 @@ public class CharacterDialogTests
                 && bubbles.GetCurrentDialogueBubble()?.LocalizationKey == "LUMAFROST_FTUX_MISSION1_START_LINE1",
             what: "the first mission's dialog"
         );
+    }
+
+    [IsolatedFact]
+    public void EachCompletedMissionMovesTheStartDialogOnAndTheEndDialogFollowsItsOwnMission()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        SaveManager.Instance.SkipAllFTUX();
+        DialogObjectLoader loader = context.DialogLoader;
+        List<MissionData> missions = context.ChallengeEntityData!.MissionDatas;
+        string Said() => loader.DialogObject?.Name ?? "nothing";
+
+        loader.IsStart = true;
+        Assert.True(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
+        Assert.Equal("JUJU_Stage1_Start", Said());
+
+        MissionProgressionManager.Instance.GetMissionProgression(missions[0].MissionId).IncreaseCompletionCount();
+        loader.IsStart = false;
+        Assert.True(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
+        Assert.Equal("JUJU_Stage1_End", Said());
+
+        // A seen dialog is not said again.
+        SaveManager.Instance.Save("JUJU_Stage2_Start", true);
+        loader.IsStart = true;
+        Assert.False(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
+
+        foreach (MissionData mission in missions.Skip(1))
+            MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IncreaseCompletionCount();
+        Assert.False(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
+        loader.IsStart = false;
+        Assert.True(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
+        Assert.Equal($"JUJU_Stage{missions.Count}_End", Said());
     }
 }

@@ -225,4 +225,18 @@ public class OverworldScreenTests
                 .HasHiddenItem
         );
     }
+
+    [IsolatedFact]
+    public void ATapOnATownsfolkOpensItsDialogFromAPictureOfTheHallway()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        var juju = Screen.Location.AllChallengeEntities.Single(each => each.Data!.NPCId == eOverworldNPCId.JUJU.Value);
+        Player.MoveToSpeed(juju.Transform.Position - new Vector3(250, 0, 0), 500f, false);
+        WaitUntilStanding(game);
+
+        game.Tap(ScreenPointOf(juju.Transform.Position + new Vector3(0, 100, 0)));
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+        Assert.Equal(eLocationId.HALLWAY_1, AvatarProgression.Instance.Location);
+    }
 }

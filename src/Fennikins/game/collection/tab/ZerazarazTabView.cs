@@ -61,7 +61,13 @@ public class ZerazarazTabView : View
         StoreUtilities.ReloadLockStates();
         base.OnViewLoaded(parameters);
         CameraUtilities.ResetCamera();
-        m_BackButtonActionKey = ChooseBackAction(parameters);
+        var flow = FlowManager.Instance;
+        m_BackButtonActionKey = ChooseBackAction(
+            flow.LastActiveViewKey,
+            flow.SavedBackAction,
+            parameters,
+            m_BackButtonActionKey
+        );
         if (!m_IsDebug)
             ShowHUDs(parameters);
     }
@@ -123,18 +129,22 @@ public class ZerazarazTabView : View
     }
 
     /// <summary>Each rule overrides the one before it; a visit from the settings always goes back there.</summary>
-    string ChooseBackAction(FlowParameters parameters)
+    /// <param name="current">The action chosen so far, which a visit that none of the rules covers keeps.</param>
+    public static string ChooseBackAction(
+        string lastActiveView,
+        string savedBackAction,
+        FlowParameters parameters,
+        string current
+    )
     {
-        var flow = FlowManager.Instance;
-        string from = flow.LastActiveViewKey;
-        string action = m_BackButtonActionKey;
-        if (from is "OVERWORLD" or RANK_UP_PAYOFF_VIEW_KEY)
+        string action = current;
+        if (lastActiveView is "OVERWORLD" or RANK_UP_PAYOFF_VIEW_KEY)
             action = "GO_TO_OVERWORLD";
-        else if (from == "CHALLENGE_PREP")
+        else if (lastActiveView == "CHALLENGE_PREP")
             action = FlowConstants.GO_TO_CHALLENGE_PREP;
-        if (!string.IsNullOrEmpty(flow.SavedBackAction))
-            action = flow.SavedBackAction;
-        if (from == "SETTINGS")
+        if (!string.IsNullOrEmpty(savedBackAction))
+            action = savedBackAction;
+        if (lastActiveView == "SETTINGS")
             action = GO_TO_SETTINGS;
         else if (parameters.GetValueOrDefault(BACK_ACTION_KEY) is string given && given.Length > 0)
             action = given;
