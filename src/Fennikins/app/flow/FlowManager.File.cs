@@ -40,6 +40,20 @@ public sealed partial class FlowManager
         }
     }
 
+    /// <summary>The tables of a flow file, without taking the settings of its root; an unreadable file gives none.</summary>
+    public static sFlowManagerXMLData ReadTables(string path)
+    {
+        try
+        {
+            var root = XElement.Parse(Resources.Require<TextAsset>(path).Text);
+            return new sFlowManagerXMLData(flowActions: ReadActions(root), views: ReadViews(root));
+        }
+        catch (Exception error) when (error is ContentException or XmlException or FormatException or OverflowException)
+        {
+            return new sFlowManagerXMLData([], []);
+        }
+    }
+
     public static object? GetParameterValue(XElement element) => element.ParameterValue();
 
     public static string? GetViewKeyForSceneName(IEnumerable<ViewNode>? nodes, string name) =>

@@ -68,7 +68,7 @@ public sealed class TitleScreenTests : IDisposable
 
         m_Game.StepSeconds(1f);
         m_Game.Tap("CharacterSelectConfirmation/Body/Play");
-        m_Game.WaitForView("CAMPAIGN");
+        m_Game.WaitForView("MAP");
 
         Assert.Equal(eOverworldPlayerId.COBALT, AvatarProgression.Instance.PlayerId);
     }

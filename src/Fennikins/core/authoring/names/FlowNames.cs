@@ -25,7 +25,7 @@ static class FlowNames
         s_Views = [];
         foreach (string path in Resources.PathsUnder("XML"))
         {
-            var (views, globalActions) = FlowManager.Load(path);
+            var (views, globalActions) = FlowManager.ReadTables(path);
             s_Actions.UnionWith([.. globalActions.Keys, .. views.Values.SelectMany(view => view.Actions.Keys)]);
             s_Views.UnionWith(views.Keys);
         }

@@ -6,13 +6,13 @@ public sealed class DialogObject : DataAsset
     /// <summary>One line: its text, the expression the character wears meanwhile, and its voice.</summary>
     public sealed class DialogPair
     {
-        [Authored]
+        [Authored, StringKey]
         public string m_LocalizedKey = "";
 
         [Authored]
         public string m_AnimationName = "";
 
-        [Authored]
+        [Authored, VoiceoverKey]
         public string m_VoiceoverKey = "";
 
         public DialogPair() { }
