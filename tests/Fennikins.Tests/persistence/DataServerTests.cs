@@ -179,6 +179,21 @@ public sealed class DataServerTests
         Assert.Equal((expected, 1), (Version, updates));
     }
 
+    // Filters put their overrides in force by reading the fields, so the reading that a filter starts is guarded too.
+    [IsolatedFact]
+    public void AValueOfTheWrongKindLeavesTheValuesInForce()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        var configuration = ABTest.Configuration!;
+        configuration.LoadFromJsonString("""{"IsUserNew":false,"Language":"de"}""");
+
+        configuration.LoadFromJsonString("""{"IsUserNew":"perhaps","Language":"fr"}""");
+
+        Assert.Equal((false, "de"), (configuration.IsUserNew, configuration.Language));
+        Assert.Contains(game.Logged(LogLevel.Warning), line => line.Contains("holds a value that cannot be read"));
+    }
+
     static void WriteSettings(string folder, string url) =>
         File.WriteAllText(
             Path.Combine(folder, LocalSettings.FILE_NAME),

@@ -74,23 +74,19 @@ public abstract class DynamicConfiguration : DataAsset
     {
         if (document is not { Values.Count: > 0 })
             return;
-        Preprocess(document);
+        var previous = m_Configuration;
+        if (!TryRead(() => Preprocess(document)))
+        {
+            FallBack(previous);
+            return;
+        }
         ReportLocation();
         if (document.IsEqualByValue(m_Configuration))
             return;
 
-        var previous = m_Configuration;
-        if (!TryPutInForce(document))
+        if (!TryRead(() => PutInForce(document)))
         {
-            // The fields may be half read, so the values in force before, or else the built-in ones, are read again.
-            var fallback = previous ?? DataServerClient.ReadDocument(DataServerClient.GetResourcesFilePath(Key));
-            if (fallback is { Values.Count: > 0 } && TryPutInForce(fallback))
-            {
-                if (previous is null)
-                    InvokeUpdatedEvent(this);
-                return;
-            }
-            m_Configuration = previous;
+            FallBack(previous);
             return;
         }
         Detovan.LogFormat(nameof(DynamicConfiguration), "Updated configuration: \"{0}\".", Key);
@@ -145,13 +141,41 @@ public abstract class DynamicConfiguration : DataAsset
 
     protected virtual void OnServerResponseError(DataServerRequest request) { }
 
-    bool TryPutInForce(JSONFile document)
+    void PutInForce(JSONFile document)
+    {
+        m_Configuration = document;
+        m_Metadata.Load(document.Values);
+        LoadFromJsonFile(document);
+    }
+
+    // The fields may be half read, so the values in force before, or else the built-in ones, are read again.
+    void FallBack(JSONFile? previous)
+    {
+        if (previous is not null)
+        {
+            TryRead(() => PutInForce(previous));
+            return;
+        }
+        var builtIn = DataServerClient.ReadDocument(DataServerClient.GetResourcesFilePath(Key));
+        bool isRead =
+            builtIn is { Values.Count: > 0 }
+            && TryRead(() =>
+            {
+                Preprocess(builtIn);
+                PutInForce(builtIn);
+            });
+        if (isRead)
+            InvokeUpdatedEvent(this);
+        else
+            m_Configuration = null;
+    }
+
+    // Filters apply their overrides and so read the fields too, which is why both steps are guarded.
+    bool TryRead(Action read)
     {
         try
         {
-            m_Configuration = document;
-            m_Metadata.Load(document.Values);
-            LoadFromJsonFile(document);
+            read();
             return true;
         }
         catch (Exception error)

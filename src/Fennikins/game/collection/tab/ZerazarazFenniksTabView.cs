@@ -62,7 +62,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     public override void OnViewLoaded(FlowParameters parameters)
     {
         // With no box to open, the tab is browsed as usual: the box screen would have nothing to show.
-        if (parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE) && !HasBoxToOpen())
+        if (parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE) && !HasBoxToOpen(parameters))
             parameters.Remove(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE);
         base.OnViewLoaded(parameters);
         m_DioramaFennikFTUXContext.CurrentPage = () => m_ZerazarazDioramaController.CurrentDiorama;
@@ -95,11 +95,12 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
             );
     }
 
-    /// <summary>Whether a box is waiting and its kind still has fenniks to give.</summary>
-    static bool HasBoxToOpen() =>
+    /// <summary>Whether a box is waiting and holds a fennik: one named for it, or one that its kind can still give.</summary>
+    static bool HasBoxToOpen(FlowParameters parameters) =>
         eMysteryBoxType.ALL.Any(kind => MysteryBoxCurrencyManager.GetFundsAmount(kind) > 0)
         && (
             SaveManager.Instance.PurchasedFennik != ""
+            || parameters.GetValueOrDefault(FENNIK_ID) is string { Length: > 0 }
             || eMysteryBoxType.ALL.Any(kind =>
                 MysteryBoxCurrencyManager.GetFundsAmount(kind) > 0
                 && MysteryBoxProbabilityManager.Instance.GetNextReward(kind) is not null

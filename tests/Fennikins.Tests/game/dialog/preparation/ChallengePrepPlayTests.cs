@@ -57,7 +57,54 @@ public sealed class ChallengePrepPlayTests
     }
 
     [IsolatedFact]
-    public void BackFromTheBoostsEmptiesTheSlotsAndBackAgainLeavesThePreparation()
+    public void TheFirstBoostStageOffersOneFreeShotsPotionAndSpendsNothing()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        BoostCurrencyManager.SetTotalFunds(0, eBoostType.PROJECTILE);
+        ChallengePrepView view = OpenPrep(game);
+        List<eFennikinId> team =
+        [
+            .. Owned(id => ElementOf(id) == eElementId.HOLD).Take(1),
+            .. Owned(id => ElementOf(id) != eElementId.HOLD).Take(2),
+        ];
+        for (int slot = 0; slot < 3; slot++)
+            DragFennik(game, view, team[slot], slot);
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && TouchManager.Instance.IsHandlingTouches);
+        List<BoostCPTouchableComponent> bottles = view.ItemControllers.BoostSelection.BoostsTouchableComponents;
+        Assert.Equal([0, 0, 1], bottles.Select(bottle => bottle.ShelfBottle.CurrentBoostAmount));
+        Assert.False(view.PlayButton.m_IsEnabled);
+
+        BoostCPTouchableComponent shots = bottles.Find(bottle => bottle.BoostType == eBoostType.PROJECTILE)!;
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        game.Tap(ScreenPoints.MiddleOf(shots.SpecialButton!.SceneObject));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
+        game.StepSeconds(1);
+        game.Tap("ChallengePrepInfo/Body/Panel/Close");
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        game.StepSeconds(1);
+        Assert.False(view.PlayButton.m_IsEnabled);
+        game.Drag(
+            ScreenPoints.MiddleOf(shots.SceneObject),
+            ScreenPoints.MiddleOf(view.BoostSlotObserver.GetSlot(1)!.SceneObject),
+            20
+        );
+        game.WaitUntil(() => view.PlayButton.m_IsEnabled);
+        game.StepSeconds(1);
+        game.Tap(ScreenPoints.MiddleOf(view.PlayButton.SceneObject));
+        game.WaitForView("CHALLENGE");
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN);
+
+        Assert.Equal(
+            ["PROJECTILE", "NONE", "NONE"],
+            SceneManager.FindAll<GameBoard>().First().ChallengeDefinition!.SelectedBoosts
+        );
+        Assert.Equal(0, BoostCurrencyManager.GetFundsAmount(eBoostType.PROJECTILE));
+        Assert.False(SaveManager.Instance.ChallengePrepBoostFTUX);
+    }
+
+    [IsolatedFact]
+    public void BackFromTheBoostsEmptiesTheSlotsAndBackAgainReturnsToTheDialog()
     {
         using var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
@@ -81,8 +128,29 @@ public sealed class ChallengePrepPlayTests
         Assert.All(team, id => Assert.True(CardOf(id).TouchableComponent!.SceneObject.ActiveSelf));
 
         game.PressBack();
-        game.WaitUntil(() => FlowManager.Instance.CurrentView?.Key != ChallengePrepView.CHALLENGE_PREP);
+        game.WaitForView("CHARACTER_DIALOG");
         Assert.Null(ChallengePrepView.CurrentSaveState);
+    }
+
+    [IsolatedFact]
+    public void TheCollectionLeadsBackToThePreparationOfTheSameChallenge()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        ChallengePrepView view = OpenPrep(game);
+        DragFennik(game, view, Owned(id => ElementOf(id) == eElementId.HOLD).First(), slot: 0);
+
+        // What the top bar's fennik tally does.
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        Assert.Equal(MISSION, ChallengePrepView.CurrentSaveState?.Challenge?.MissionId);
+        game.StepSeconds(2);
+        game.PressBack();
+
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        ChallengePrepView again = SceneManager.FindAll<ChallengePrepView>().First();
+        Assert.Equal(MISSION, again.Definition.MissionId);
+        Assert.Equal(0, again.ItemControllers.SelectedFennikCount);
     }
 
     [IsolatedFact]

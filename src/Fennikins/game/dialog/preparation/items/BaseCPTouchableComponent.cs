@@ -31,6 +31,7 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     [Authored]
     protected bool m_IsClone;
 
+    readonly Dictionary<string, object?> m_Notification = [];
     protected BaseCPTouchableComponent? m_Clone;
     protected TouchableComponent? m_TouchableComponent;
     protected Vector3 m_InitialTouchPos;
@@ -166,11 +167,13 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
             Z = Transform.Position.Z,
         };
 
+    /// <summary>One map serves every step of a touch: the observers read it while they are told, and keep nothing of it.</summary>
     protected void SendObserverNotification(Vector3 position)
     {
-        Dictionary<string, object?> parameters = new() { [TOUCH_EVENT_KEY] = TouchState };
-        BuildParameterList(parameters, position);
-        NotifyObservers(parameters);
+        m_Notification.Clear();
+        m_Notification[TOUCH_EVENT_KEY] = TouchState;
+        BuildParameterList(m_Notification, position);
+        NotifyObservers(m_Notification);
     }
 
     protected virtual void BuildParameterList(Dictionary<string, object?> parameters, Vector3 position)

@@ -41,7 +41,17 @@ public sealed class ChallengePrepInfoView : PopupView
         m_FennikId = id;
         string name = ((eFennikinId)id).StrippedFennikId;
         m_Title.SetKey(string.Format(CultureInfo.InvariantCulture, SPECIAL_NAME_FORMAT, name));
-        m_Description.SetKey(string.Format(CultureInfo.InvariantCulture, SPECIAL_DESC_FORMAT, name));
+        string key = string.Format(CultureInfo.InvariantCulture, SPECIAL_DESC_FORMAT, name);
+        string text = CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";
+        m_Description.UpdateText(
+            SpecialAbilityDataManager.Instance.GetFennikSpecialAbility(id)?.FormatDescription(text) ?? text
+        );
+        string atlas = string.Format(CultureInfo.InvariantCulture, Fennikin.SPRITE_ATLAS_RESOURCE_PATH, name);
+        if (Resources.Load<TovanSpriteAtlasData>(atlas) is { } figures)
+            m_Picture.SwitchCollectionAndSprite(figures, 0);
+        // A figure stands on its feet, so it goes lower than a bottle, which is drawn about its middle.
+        m_Picture.Transform.LocalScale = new Vector3(0.36f, 0.36f, 1f);
+        m_Picture.Transform.LocalPosition = m_Picture.Transform.LocalPosition with { Y = 40f };
     }
 
     void ShowBoost(string type)

@@ -41,6 +41,7 @@ public sealed partial class ChallengePrepView
             )
                 continue;
             m_InactivityTimer.StartTime = m_DragHintTime;
+            m_IsHintShown = true;
             HintManager.Instance.PlayDragHint(
                 DRAG_HINT_ID,
                 card.FennikVisualPosition,
@@ -68,6 +69,7 @@ public sealed partial class ChallengePrepView
                 if (m_FenniksSlotObserver.GetSlot(slot)?.ItemInSlot is { } fennik)
                 {
                     m_InactivityTimer.StartTime = m_DragHintTime;
+                    m_IsHintShown = true;
                     HintManager.Instance.PlayDragHint(
                         DRAG_HINT_ID,
                         boost.HintPosition,
@@ -82,6 +84,7 @@ public sealed partial class ChallengePrepView
         }
         m_IsShowingBoostDragHint = true;
         m_InactivityTimer.StartTime = m_RippleHintTime;
+        m_IsHintShown = true;
         HintManager.Instance.PlayRippleHint(
             RIPPLE_HINT_ID,
             m_NextButton.Transform.Position,

@@ -100,10 +100,18 @@ public sealed partial class ChallengePrepView
         FlowManager.Instance.TriggerAction(action, parameters);
     }
 
+    /// <summary>The flow leads this back to the dialog that offered the mission, which needs to know whose it was.</summary>
     void GoBackToOverworldView()
     {
         RemoveSave();
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_OVERWORLD,
+            new()
+            {
+                [FlowConstants.PARAM_LOCATION_KEY] = m_ChallengeDefinition.LocationId,
+                [FlowConstants.PARAM_NPC_KEY] = m_ChallengeDefinition.NPCId,
+            }
+        );
     }
 
     public override void CloseView(FlowParameters parameters)

@@ -80,6 +80,7 @@ public sealed partial class ChallengePrepView : SavedView
     bool m_IgnoreBoostScreen;
     bool m_IsFennikSelectionDone;
     bool m_DidSnapOnRedirect;
+    bool m_IsHintShown;
     FennikSelectionIntroduction? m_FTUX_FennikSelection;
     ColouredSlotPrompt? m_FTUX_ColouredSlotPrompt;
 
@@ -121,6 +122,9 @@ public sealed partial class ChallengePrepView : SavedView
         PlayHints = true;
         m_NextButton.ButtonFiredResponse += GoToChallenge;
         m_Transitionner.OnPanelAnimationComplete += OnPanelAnimationComplete;
+        m_Transitionner.CanEnablePlayButton = () =>
+            m_BoostSelection.OrNull() is not { IsStarted: true }
+            || m_ItemControllers.SelectedBoosts.Exists(boost => boost != eBoostType.NONE.Value);
         FennikinProgressionManager.Instance.UpdateFennikOrderList(
             RainbowMode.IsEnabled(RainbowMode.eLocation.CHALLENGE_PREP)
         );
@@ -242,18 +246,21 @@ public sealed partial class ChallengePrepView : SavedView
             m_InactivityTimer.Update();
     }
 
+    /// <summary>Every step of a drag comes here, so the hints are only asked to stop when one of them was shown.</summary>
     public void RestartInactivityTimer()
     {
-        HintManager.Instance.StopHint(DRAG_HINT_ID);
-        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
-        m_InactivityTimer.Stop();
+        StopHints();
         m_InactivityTimer.Start();
     }
 
     void StopHints()
     {
-        HintManager.Instance.StopHint(DRAG_HINT_ID);
-        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        if (m_IsHintShown)
+        {
+            HintManager.Instance.StopHint(DRAG_HINT_ID);
+            HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+            m_IsHintShown = false;
+        }
         m_InactivityTimer.Stop();
     }
 

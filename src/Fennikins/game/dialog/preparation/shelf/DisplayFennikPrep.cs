@@ -28,10 +28,15 @@ public sealed class DisplayFennikPrep : DisplayFennik
     [Authored]
     UnavailableFennikEffect? m_UnavailableEffect;
 
+    /// <summary>Opens what the fennik's special does.</summary>
+    [Authored]
+    UIButton? m_SpecialButton;
+
     FennikinCPTouchableComponent? m_TouchableComponent;
     Routine? m_FadeRoutine;
 
     public FennikinCPTouchableComponent? TouchableComponent => m_TouchableComponent;
+    public UIButton? SpecialButton => m_SpecialButton;
 
     public bool IsFennikVisualVisible
     {
@@ -54,6 +59,17 @@ public sealed class DisplayFennikPrep : DisplayFennik
     {
         base.WhenCreated();
         m_TouchableComponent = GetComponentInChildren<FennikinCPTouchableComponent>(includeInactive: true);
+        if (m_SpecialButton.IsAlive())
+            m_SpecialButton.ButtonFiredResponse += OnSpecialInfoButtonFired;
+    }
+
+    void OnSpecialInfoButtonFired()
+    {
+        Telemetry.Fennik_SpecialInfo_Selected(FennikId.Value.EnumToAssetName());
+        FlowManager.Instance.TriggerAction(
+            CPZerazarazBoost.INFO_ACTION,
+            new() { [ChallengePrepInfoView.PARAM_FENNIK_ID] = FennikId }
+        );
     }
 
     protected override void WhenDisabled()
@@ -68,6 +84,8 @@ public sealed class DisplayFennikPrep : DisplayFennik
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        if (m_SpecialButton.IsAlive())
+            m_SpecialButton.ButtonFiredResponse -= OnSpecialInfoButtonFired;
         m_FadeRoutine?.Stop();
     }
 
@@ -122,6 +140,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
             m_Progression.HasBeenSelected = true;
         if (IsUnlocked && m_Banner.IsAlive())
             m_Banner.SetActive(!selected);
+        m_SpecialButton.OrNull()?.SceneObject.SetActive(IsUnlocked && !selected);
     }
 
     /// <summary>The card left on the shelf while its clone is carried keeps only its plaque.</summary>
@@ -161,5 +180,12 @@ public sealed class DisplayFennikPrep : DisplayFennik
     {
         base.LockFennik();
         m_Banner.OrNull()?.SetActive(true);
+        m_SpecialButton.OrNull()?.SceneObject.SetActive(false);
+    }
+
+    public override void UnlockFennik()
+    {
+        base.UnlockFennik();
+        m_SpecialButton.OrNull()?.SceneObject.SetActive(true);
     }
 }

@@ -9,6 +9,10 @@ public sealed class FennikShelfBuilder : ShelfBuilder
     [Authored]
     DisplayFennikPrep m_DisplayFennikTemplate = null!;
 
+    /// <summary>Cards dressed a frame: each reads its fennik's atlas, and a shelf opening at once would stall a frame.</summary>
+    const int CARDS_A_FRAME = 1;
+
+    readonly List<FennikShelfVisualsController> m_PendingVisuals = [];
     Pool<CPScrollDataItemFennik>? m_FennikScrollItemPool;
     Pool<DisplayFennikPrep>? m_DisplayFennikPool;
     CPScrollDataItemFennik? m_FennikScrollItem;
@@ -17,6 +21,31 @@ public sealed class FennikShelfBuilder : ShelfBuilder
         m_DisplayFennikPool ??= new(() =>
             Instantiate(m_DisplayFennikTemplate, m_DisplayFennikTemplate.Transform.Parent)
         );
+
+    /// <summary>Whether a card still waits to be dressed, as tests and tutorials that read the cards need to know.</summary>
+    public bool HasPendingVisuals => m_PendingVisuals.Count > 0;
+
+    public void RequestVisual(FennikShelfVisualsController visual)
+    {
+        if (!m_PendingVisuals.Contains(visual))
+            m_PendingVisuals.Add(visual);
+    }
+
+    public void CancelVisual(FennikShelfVisualsController visual) => m_PendingVisuals.Remove(visual);
+
+    /// <summary>Dresses waiting cards at once, in shelf order.</summary>
+    public void LoadPendingVisuals(int most = int.MaxValue)
+    {
+        for (int done = 0; done < most && m_PendingVisuals.Count > 0; done++)
+        {
+            FennikShelfVisualsController next = m_PendingVisuals[0];
+            m_PendingVisuals.RemoveAt(0);
+            if (next.IsAlive() && next.SceneObject.ActiveInHierarchy)
+                next.LoadVisual();
+        }
+    }
+
+    protected override void EachFrame() => LoadPendingVisuals(CARDS_A_FRAME);
 
     public override float ItemWidth => ColliderWidth(m_FennikScrollItemTemplate);
 

@@ -72,7 +72,7 @@ public sealed class FennikShelfVisualsController : Component
         }
         m_IsAvailable = isAvailable;
         if (SceneObject.ActiveInHierarchy)
-            LoadVisual();
+            m_ShelfBuilder.RequestVisual(this);
     }
 
     public void Refresh(bool isAvailable)
@@ -88,18 +88,20 @@ public sealed class FennikShelfVisualsController : Component
     protected override void WhenEnabled()
     {
         if (m_Data is not null)
-            LoadVisual();
+            m_ShelfBuilder.RequestVisual(this);
     }
 
     protected override void WhenDisabled()
     {
+        m_ShelfBuilder.CancelVisual(this);
         if (!m_Visual.IsAlive())
             return;
         m_ShelfBuilder.FennikPool.Release(m_Visual);
         m_Visual = null;
     }
 
-    void LoadVisual()
+    /// <summary>Dresses the entry's card; the shelf calls it a few entries a frame, since each card reads its atlas.</summary>
+    public void LoadVisual()
     {
         m_IsInitializing = true;
         if (!m_Visual.IsAlive())

@@ -157,6 +157,11 @@ public sealed class BoostSelectionPrompt : Component
         if (!IsStarted)
             return false;
         m_BoostSlotObserver.OnBoostSelectionChanged -= CheckPlayButtonActive;
+        // Lumafrost's panel and the rings belong to this screen, and must not follow the player into the challenge.
+        if (!m_HasTriggeredInfo)
+            VisualFtuxManager.Instance.Hide();
+        foreach (string hint in new[] { CIRCLE_HINT_ID, RIPPLE_HINT_ID, DRAG_HINT_ID, PLAY_RIPPLE_HINT_ID })
+            HintManager.Instance.StopHint(hint);
         m_Screen?.ToggleHints(true);
         SaveManager.Instance.ChallengePrepBoostFTUX = false;
         return true;

@@ -1,0 +1,174 @@
+namespace Fennikins;
+
+/// <summary>
+/// Moves the map camera: a finger drags it, it coasts on after release, and other parts scroll it to a point.
+/// Every position is clamped so that the camera never shows beyond the map's edges.
+/// </summary>
+public sealed class MapCameraScrollController : Component, ITouchable
+{
+    const float IS_SCROLLING_THREASHOLD = 15f;
+
+    /// <summary>How much coasting velocity is lost per second.</summary>
+    [Authored]
+    float m_ScrollSpeed = 300f;
+
+    /// <summary>From release speed (world units per second) to coasting distance per frame.</summary>
+    [Authored]
+    float m_ScrollVelocityDampeningFactor = 0.001f;
+
+    /// <summary>Its bounds are the map's extent.</summary>
+    [Authored]
+    Renderer m_MapCollider = null!;
+
+    [Authored]
+    float m_AutoScrollSpeed = 1f;
+
+    TouchableComponent? m_TouchableComponent;
+    Camera m_MainCamera = null!;
+    Vector2 m_CameraDimensions;
+    bool m_UseMomentum;
+    bool m_IsScrolling;
+    bool m_IsAutoScrolling;
+    Vector3 m_InitialTouchPosition;
+    Vector3 m_CurrentTouchPosition;
+    Vector3 m_LastTouchPosition;
+    Vector3 m_CameraTouchDifference;
+    Vector3 m_ScrollDirection;
+    Vector3 m_AutoScrollTargetPosition;
+    float m_TouchStartTime;
+    float m_TouchEndTime;
+    float m_ScrollVelocity;
+    float m_AutoScrollSpeedFactor = 1f;
+    Action? m_OnAutoScrollDone;
+    float m_Time;
+    float m_Ratio;
+
+    public bool IsScrolling => m_IsScrolling;
+
+    public bool IsCoasting => m_UseMomentum;
+
+    public float AutoScrollRatio => m_Ratio;
+
+    public void Initialize()
+    {
+        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: true);
+        m_TouchableComponent.RegisterTouchComponent(TouchHandler.Priority.Interface6);
+        m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = true;
+        m_MainCamera = CameraManager.Instance.MainCamera;
+        m_CameraDimensions = new Vector2(
+            2f * m_MainCamera.OrthographicSize * m_MainCamera.Aspect,
+            2f * m_MainCamera.OrthographicSize
+        );
+        MoveTo(Vector3.Zero);
+    }
+
+    public bool OnTouchBegan(TouchEvent touch)
+    {
+        m_UseMomentum = false;
+        m_InitialTouchPosition = TouchToWorldPosition(touch);
+        m_CurrentTouchPosition = m_InitialTouchPosition;
+        m_TouchStartTime = Time.Elapsed;
+        m_CameraTouchDifference = m_MainCamera.Transform.Position - m_InitialTouchPosition;
+        MoveTo(m_InitialTouchPosition + m_CameraTouchDifference);
+        return true;
+    }
+
+    public void OnTouchMoved(TouchEvent touch)
+    {
+        m_CurrentTouchPosition = m_InitialTouchPosition + (m_InitialTouchPosition - TouchToWorldPosition(touch));
+        m_TouchStartTime = Time.Elapsed;
+        MoveTo(m_CurrentTouchPosition + m_CameraTouchDifference);
+        if (touch.deltaPosition.Length() > IS_SCROLLING_THREASHOLD)
+            m_IsScrolling = true;
+    }
+
+    /// <summary>Only the last move counts, so a finger that stops before it lets go does not throw the map.</summary>
+    public void OnTouchEnded(TouchEvent touch)
+    {
+        m_LastTouchPosition = m_InitialTouchPosition + (m_InitialTouchPosition - TouchToWorldPosition(touch));
+        Vector3 step = m_LastTouchPosition - m_CurrentTouchPosition;
+        m_ScrollDirection = step.Normalized();
+        m_TouchEndTime = Time.Elapsed;
+        // Both ends of the last move can fall on one frame: count it as a frame long.
+        float seconds = MathF.Max(m_TouchEndTime - m_TouchStartTime, Time.Step);
+        m_UseMomentum = true;
+        m_IsScrolling = false;
+        m_ScrollVelocity = m_ScrollVelocityDampeningFactor * step.Length() / seconds / Time.Step;
+    }
+
+    public void MoveTo(Vector3 position) => m_MainCamera.Transform.Position = ClampPosition(position);
+
+    public void SnapTo(Vector3 position) => MoveTo(position);
+
+    public void AutoScrollTo(Vector3 target, Action? onDone, float speedFactor = 1f)
+    {
+        m_UseMomentum = false;
+        m_IsAutoScrolling = true;
+        m_AutoScrollTargetPosition = ClampPosition(target);
+        m_OnAutoScrollDone = onDone;
+        m_AutoScrollSpeedFactor = speedFactor;
+        m_Time = 0f;
+    }
+
+    public Vector3 ClampPosition(Vector3 position)
+    {
+        Vector3 current = m_MainCamera.Transform.Position;
+        float x = CheckForNaN(position.X, CheckForNaN(current.X, 0f));
+        float y = CheckForNaN(position.Y, CheckForNaN(current.Y, 0f));
+        Bounds bounds = m_MapCollider.Bounds;
+        return new Vector3(
+            Clamp(x, bounds.Min.X + m_CameraDimensions.X / 2f, bounds.Max.X - m_CameraDimensions.X / 2f),
+            Clamp(y, bounds.Min.Y + m_CameraDimensions.Y / 2f, bounds.Max.Y - m_CameraDimensions.Y / 2f),
+            current.Z
+        );
+    }
+
+    /// <summary>A map smaller than the view pins the camera to its lower bound.</summary>
+    static float Clamp(float value, float min, float max) =>
+        value < min ? min
+        : value > max ? max
+        : value;
+
+    public static float CheckForNaN(float value, float fallback) => float.IsNaN(value) ? fallback : value;
+
+    public void OnAutoScrollDone()
+    {
+        m_IsAutoScrolling = false;
+        m_Ratio = 0f;
+        m_OnAutoScrollDone?.Invoke();
+    }
+
+    public Vector3 TouchToWorldPosition(TouchEvent touch) =>
+        CameraManager.Instance.GUICamera.ScreenToWorld(touch.position) with
+        {
+            Z = 0f,
+        };
+
+    protected override void EachFixedStep()
+    {
+        if (m_UseMomentum)
+        {
+            MoveTo(m_LastTouchPosition + m_CameraTouchDifference);
+            m_LastTouchPosition += m_ScrollDirection * m_ScrollVelocity;
+            m_ScrollVelocity -= m_ScrollSpeed * Time.Step;
+            if (m_ScrollVelocity < 0f)
+                m_UseMomentum = false;
+        }
+
+        if (!m_IsAutoScrolling)
+            return;
+        m_Time += m_AutoScrollSpeed * m_AutoScrollSpeedFactor * Time.Step;
+        m_Ratio = Math.Clamp(m_Time, 0f, 1f);
+        m_Ratio = m_Ratio * m_Ratio * (3f - 2f * m_Ratio);
+        Vector3 camera = m_MainCamera.Transform.Position;
+        Vector2 next = Maths.Lerp(camera.AsVector2(), m_AutoScrollTargetPosition.AsVector2(), m_Ratio);
+        MoveTo(new Vector3(next, camera.Z));
+        if (
+            Vector2.DistanceSquared(m_MainCamera.Transform.Position.AsVector2(), m_AutoScrollTargetPosition.AsVector2())
+            < 1e-10f
+        )
+            OnAutoScrollDone();
+    }
+
+    protected override void WhenDestroyed() => m_TouchableComponent?.UnregisterTouchComponent();
+}
