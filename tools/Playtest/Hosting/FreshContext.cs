@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
-using System.Runtime.InteropServices;
 using System.Runtime.Loader;
 using System.Threading;
 
@@ -16,9 +15,12 @@ public sealed class FreshContext : AssemblyLoadContext, IDisposable
     // The assertion library caches every type that it compares, which would keep each context alive if it were shared.
     static readonly string[] Copied = ["Engine", "Fennikins", "LocalServices", "Desktop", "Playtest", "xunit.assert"];
 
-    // So does the JSON serializer of the runtime, in caches of its own that share settings between all contexts: one
-    // context's types there keep the others alive too, and a long run of contexts fills the memory.
-    static readonly string[] CopiedFromTheRuntime = ["System.Text.Json"];
+    // The runtime's JSON serializer keeps the types that it has read in caches shared by every context, and one copy's
+    // types there keep every copy alive. Copying the serializer would leave its thread statics on pooled threads, where
+    // web requests run, so its caches are emptied instead, by the hook that it offers for code that changes at run time.
+    static readonly MethodInfo? s_ClearJsonCaches = typeof(System.Text.Json.JsonSerializerOptions)
+        .Assembly.GetType("System.Text.Json.JsonSerializerOptionsUpdateHandler")
+        ?.GetMethod("ClearCache", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static);
     static int s_Unloads;
 
     /// <param name="unloadable">False keeps the copy for good, and lets its code run as fast as the real game's.</param>
@@ -91,6 +93,7 @@ public sealed class FreshContext : AssemblyLoadContext, IDisposable
     {
         if (!IsCollectible)
             return;
+        s_ClearJsonCaches?.Invoke(null, [null]);
         Unload();
 
         // Compiled code is invisible to the collector's budget, so nothing else would hurry its release.
@@ -104,16 +107,9 @@ public sealed class FreshContext : AssemblyLoadContext, IDisposable
     internal static bool IsTests(Assembly assembly) => IsTests(assembly.GetName().Name);
 
     protected override Assembly? Load(AssemblyName assembly) =>
-        assembly.Name switch
-        {
-            { } name when Copied.Contains(name) || IsTests(name) => LoadFromAssemblyPath(
-                Path.Combine(AppContext.BaseDirectory, name + ".dll")
-            ),
-            { } name when CopiedFromTheRuntime.Contains(name) => LoadFromAssemblyPath(
-                Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), name + ".dll")
-            ),
-            _ => null,
-        };
+        assembly.Name is { } name && (Copied.Contains(name) || IsTests(name))
+            ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, name + ".dll"))
+            : null;
 
     static bool IsTests(string? name) => name?.EndsWith(".Tests", StringComparison.Ordinal) ?? false;
 

@@ -206,6 +206,46 @@ public sealed class CampaignOpeningTests
         game.WaitUntil(() => Playing() == "HRMFK_Music_Map", what: "the tune after the jingle");
     }
 
+    [IsolatedFact]
+    public void TheAimingLessonsLineHidesNeitherTheFennikNorTheBugToAimAt()
+    {
+        using var game = Playthrough.Start();
+        EnterCampaign(game);
+        game.StepSeconds(0.5);
+        game.Tap("Campaign/Panel/Play");
+        game.WaitForView("CHALLENGE");
+        var challenge = ChallengeBaseView.Current!;
+        game.WaitUntil(
+            () =>
+            {
+                if (
+                    challenge.ChallengeContext.CurrentState
+                    is Fennikins.Challenge.StateMachine.ChallengeFTUX1AimingState
+                )
+                    return true;
+                if (VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN)
+                    game.PressBack();
+                game.StepSeconds(0.3);
+                return false;
+            },
+            what: "the aiming lesson"
+        );
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN, what: "its line");
+
+        var panel = SceneManager.FindAll<VisualFtuxPanel>().Single(each => each.SceneObject.ActiveInHierarchy);
+        var (middle, half) = (panel.Transform.Position.Y, VisualFtuxManager.Instance.PanelHeight / 2f);
+        var fennik = TurnContext.CurrentSelectedFennik!.Transform.Position.Y;
+        var lowestBug = challenge.GameBoard.TurnContext!.ActiveGamePieces.Min(piece => piece.Transform.Position.Y);
+        Assert.True(
+            fennik + Fennikins.Challenge.StateMachine.ChallengeState.CIRCLE_HINT_RADIUS_FENNIKS <= middle - half,
+            $"the fennik at {fennik}, the line at {middle}"
+        );
+        Assert.True(
+            lowestBug - Fennikins.Challenge.StateMachine.ChallengeState.CIRCLE_HINT_RADIUS_ENEMIES >= middle + half,
+            $"a bug at {lowestBug}, the line at {middle}"
+        );
+    }
+
     static bool Answers() => TouchManager.Instance.IsHandlingTouches && !FlowManager.Instance.IsBusy;
 
     static LevelUpConfirmationView OpenLevelUp(Playthrough game, ChallengeBot narrator)

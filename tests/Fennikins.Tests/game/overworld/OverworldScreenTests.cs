@@ -111,6 +111,39 @@ public class OverworldScreenTests
     }
 
     [IsolatedFact]
+    public void TheHallwaysIconsFollowTheWayToTheNextMissionAndComeBackAfterADoor()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        game.StepSeconds(1);
+
+        void AssertIconsPointTheWay()
+        {
+            var hints = Screen.NavigationHintController;
+            var path = OverworldPathfindingUtilities.GetPathToNextMission(eLocationId.HALLWAY_1);
+            Assert.NotNull(path);
+            var following = Assert.Single(hints.OffscreenNavigationHints);
+            Assert.IsType<DoorEntity>(following.Entity);
+            Assert.Equal(path[0], following.Entity.RecordData);
+            Assert.All(hints.AllNavigationHints, hint => Assert.Contains(hint.Entity, Screen.Location.AllEntities));
+        }
+
+        AssertIconsPointTheWay();
+        var room = Screen
+            .Location.AllEntities.OfType<DoorEntity>()
+            .First(door => door.Data is { IsLocationEdgeDoor: false });
+        Player.MoveToSpeed(new Vector3(room.Data!.Position.X, 0, 0), 500f, false);
+        WaitUntilStanding(game);
+        game.Tap(ScreenPointOf(room.Button!.Transform.Position + new Vector3(0, 120, 0)));
+        WaitUntilOpenedAt(game, room.Data.NextLocationId);
+        var back = Screen.Location.AllEntities.OfType<DoorEntity>().Single();
+        game.Tap(ScreenPointOf(back.Button!.Transform.Position + new Vector3(0, 120, 0)));
+        WaitUntilOpenedAt(game, eLocationId.HALLWAY_1);
+
+        AssertIconsPointTheWay();
+    }
+
+    [IsolatedFact]
     public void EveryDoorOfTheHallwayLeadsInAndBackOutToItsOwnDoor()
     {
         using var game = StartLate();

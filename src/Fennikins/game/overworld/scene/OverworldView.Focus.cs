@@ -22,6 +22,7 @@ public sealed partial class OverworldView
             "Default",
             useBlur: true
         );
+        m_NavigationHintController.HideIcons();
         m_Player.SaveCharacterProgression(m_Location.LocationId.Value);
         m_OverworldFlowContext.LoseFocus(parameters);
         base.LoseFocus(parameters);
@@ -43,6 +44,7 @@ public sealed partial class OverworldView
         if (!m_IsInPayoff)
         {
             RestartInactivityTimer();
+            m_NavigationHintController.ShowIcons();
             m_OverworldFlowContext.GainFocus(parameters);
         }
         else if (!HasPayoff())

@@ -125,12 +125,11 @@ public sealed partial class OverworldView
             m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.UPSELL)
             && m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.GRINDING_FTUX)
             && m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.FINAL_MASTER_REVEAL);
-        if (
-            !allInitialized
-            && VexloEventProgression.Instance.IsEventStarted
-            && !Saves.Hallway1FTUX
-            && !Saves.HasSeenVexloFtuxPopup
-        )
+        if (allInitialized)
+            return;
+        if (VexloEventProgression.Instance.IsEventStarted && !Saves.Hallway1FTUX && !Saves.HasSeenVexloFtuxPopup)
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        else
+            m_NavigationHintController.PopInAllIcons();
     }
 }

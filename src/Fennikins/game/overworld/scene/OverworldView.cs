@@ -62,8 +62,14 @@ public sealed partial class OverworldView : SavedView
     readonly Timer m_InactivityTimer = new(0f);
     Action? m_OnDoorRevealDone;
     float m_LastWalkSave;
+    NavigationHintIconController m_NavigationHintController = null!;
+    HintIcon? m_ReplayHint;
 
     public Location Location => m_Location;
+
+    public NavigationHintIconController NavigationHintController => m_NavigationHintController;
+
+    public HintIcon? ReplayHint => m_ReplayHint;
 
     public PlayableCharacterController Player => m_Player;
 
@@ -98,8 +104,15 @@ public sealed partial class OverworldView : SavedView
         }
         m_IsInPayoff = payoff.HasPayoff;
 
+        m_NavigationHintController = GetComponentInChildren<NavigationHintIconController>()!;
         AvatarProgression avatar = AvatarProgression.Instance;
         m_Player.Initialize(avatar.PlayerId.Value, avatar.IsFacingLeft, m_Location, EntityData.eEntityLifetime.ALL, "");
+        if (!Saves.LumafrostPostChallengeFTUX)
+        {
+            m_NavigationHintController.SetIcons(m_Location);
+            if (Saves.GrindingFTUXCount is > 1 and not 6)
+                m_NavigationHintController.SetReplayFollowHint(m_Location, out m_ReplayHint);
+        }
         m_OverworldFlowContext.Initialize(ChainParameters());
         if (!m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.FTUX))
         {
@@ -115,6 +128,8 @@ public sealed partial class OverworldView : SavedView
         }
         m_Player.OnFennikMoveEnd += SaveWalk;
         HiddenItemManager.Instance.RefreshOpenHiddenItems(m_Location.LocationId);
+        m_NavigationHintController.HideIcons();
+        m_NavigationHintController.FadeAllIcons(0f, 0f, null);
         bool hasQuests = QuestManager.Instance.HasRedeemableQuests || EventQuestManager.Instance.HasRedeemableQuests;
         TopHUDController.Existing?.ToggleQuestNotification(hasQuests);
         m_Location.LocationInfo?.BackgroundController?.Initialize();
@@ -128,8 +143,12 @@ public sealed partial class OverworldView : SavedView
         return new Vector3(position.X, alignYAxis ? line.Y : position.Y, alignZAxis ? line.Z : position.Z);
     }
 
-    public void ShowUI() =>
+    public void ShowUI()
+    {
         TopHUDController.Existing?.Show(immediate: false, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
+        if (!m_IsInPayoff)
+            m_NavigationHintController.PopInAllIcons();
+    }
 
     public void HideUI() => TopHUDController.Existing?.Hide(immediate: true);
 
@@ -140,13 +159,18 @@ public sealed partial class OverworldView : SavedView
         foreach (EntityBase entity in ScratchList<EntityBase>.CopyOf(m_Location.AllEntities))
             if (entity.IsAlive())
                 entity.CancelTouches();
+        m_NavigationHintController.CancelTouches();
     }
 
     /// <summary>After the post-challenge hallway tutorial: the characters come back, fading in.</summary>
     public void OnHallway3FTUXComplete()
     {
         m_Location.ReloadEntities(m_Location.LocationId.Value);
-        FadeInNPCOnReload(RestartInactivityTimer);
+        FadeInNPCOnReload(() =>
+        {
+            m_NavigationHintController.SetIcons(m_Location);
+            RestartInactivityTimer();
+        });
     }
 
     public void OnIntroComplete() => RestartInactivityTimer();
@@ -213,6 +237,7 @@ public sealed partial class OverworldView : SavedView
         {
             [OverworldFlowContext.LOCATION_PARAMETER] = m_Location,
             [OverworldFlowContext.PLAYER_PARAMETER] = m_Player,
+            [OverworldFlowContext.REPLAY_HINT_PARAMETER] = m_ReplayHint,
             [OverworldFlowContext.IS_FROM_ROOM_PARAMETER] = m_IsFromRoom,
         };
         if (m_Parameters.TryGetValue(OverworldFlowContext.HAS_PAYOFF_PARAMETER, out object? payoff))

@@ -28,7 +28,7 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
         VisualFtuxManager.Instance.Show(
             ePanelType.CHALLENGE,
             LOCALIZED_KEY,
-            VisualFtuxManager.ePanelPosition.TOP,
+            PanelHeight(TurnContext.CurrentSelectedFennik.OrNull()),
             null,
             null,
             () => IsDone = true,
@@ -36,6 +36,21 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
             this,
             ePanelNarrator.LUMAFROST
         );
+    }
+
+    /// <summary>
+    /// Between the fennik and the lowest bug, which the player aims at, when they leave room for the line, so that it
+    /// hides neither; otherwise at the top, as the narrator usually stands.
+    /// </summary>
+    float PanelHeight(FennikController? fennik)
+    {
+        const float TOP = 250f;
+        var bugs = Challenge.TurnContext.ActiveGamePieces.Where(piece => piece.IsAlive()).ToList();
+        if (fennik is null || bugs.Count == 0)
+            return TOP;
+        float below = bugs.Min(piece => piece.Transform.Position.Y) - CIRCLE_HINT_RADIUS_ENEMIES;
+        float above = fennik.Transform.Position.Y + CIRCLE_HINT_RADIUS_FENNIKS;
+        return below - above >= VisualFtuxManager.Instance.PanelHeight ? (below + above) / 2f : TOP;
     }
 
     public override void OnEnd()

@@ -26,6 +26,9 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
 
     public eState PanelState => m_FtuxPanel?.State ?? eState.HIDDEN;
 
+    /// <summary>The room that the panel takes, from its bottom to its top.</summary>
+    public float PanelHeight => m_FtuxPanel?.Height ?? 0f;
+
     public override void Initialize()
     {
         base.Initialize();
