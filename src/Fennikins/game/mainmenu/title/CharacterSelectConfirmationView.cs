@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>The popup that commits the avatar chosen on the title screen: its portrait and name, and Play.</summary>
+public class CharacterSelectConfirmationView : PopupView
+{
+    public const string VIEW_KEY = "CHARACTER_CONFIRMATION";
+    public const string CHARACTER_SELECTED_KEY = "CHARACTER_SELECTED_KEY";
+    public const string AVATAR_SPRITE_FORMAT = "AvatarDialogue_{0}";
+    public const string AVATAR_PREFIX = "AVATAR_";
+    public const string GO_TO_MAP = "GO_TO_MAP";
+    const float BACKGROUND_FADE_TIME = 0.5f;
+
+    /// <summary>One avatar's portrait, hidden until that avatar is the one shown.</summary>
+    [Serializable]
+    public sealed class AvatarInfo
+    {
+        [Authored]
+        public string m_PlayerId = "";
+
+        [Authored]
+        public TovanSprite? m_Sprite;
+    }
+
+    [Authored]
+    protected UIButton m_PlayButton = null!;
+
+    [Authored]
+    protected LocalizedText? m_CharacterName;
+
+    [Authored]
+    protected Renderer? m_BackgroundRenderer;
+
+    [Authored]
+    protected List<AvatarInfo> m_AvatarInfo = [];
+
+    [Authored]
+    protected AudioClip? m_PlayJingle;
+
+    protected string m_SelectedCharacter = "";
+    StoppableRoutine? m_BackgroundFade;
+
+    public string SelectedCharacter => m_SelectedCharacter;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        m_PlayButton.ButtonFiredResponse += OnPlay;
+        if (parameters.GetValueOrDefault(CHARACTER_SELECTED_KEY) is string selected)
+            m_SelectedCharacter = selected;
+        string display =
+            m_SelectedCharacter.Length == 0
+                ? ""
+                : m_SelectedCharacter[..1] + m_SelectedCharacter[1..].ToLowerInvariant();
+        foreach (var info in m_AvatarInfo)
+            info.m_Sprite.OrNull()?.SceneObject.SetActive(false);
+        var shown = m_AvatarInfo.FirstOrDefault(info => info.m_PlayerId == m_SelectedCharacter);
+        if (shown?.m_Sprite is { } sprite && sprite.IsAlive())
+        {
+            sprite.SceneObject.SetActive(true);
+            sprite.SwitchSprite(string.Format(CultureInfo.InvariantCulture, AVATAR_SPRITE_FORMAT, display));
+        }
+        m_CharacterName.OrNull()?.SetKey(AVATAR_PREFIX + m_SelectedCharacter);
+        base.OnViewLoaded(parameters);
+    }
+
+    void OnPlay()
+    {
+        m_PlayButton.ButtonFiredResponse -= OnPlay;
+        AvatarProgression.Instance.PlayerId = m_SelectedCharacter;
+        AudioManager.Instance?.PlaySFX(m_PlayJingle);
+        FlowManager.Instance.TriggerAction(GO_TO_MAP);
+        Telemetry.FTUX_Started();
+        Telemetry.FTUX_Steps(((string)eTelemetryFTUXSteps.CHOSE_AN_AVATAR).EnumToAssetName());
+        Telemetry.Avatar_Selected(m_SelectedCharacter.EnumToAssetName());
+        CustomTelemetryEvents.Instance.LogAvatarRank(true);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        if (FlowManager.Instance.LastUsedActionKey == GO_TO_MAP)
+        {
+            OnPopupViewClosed();
+            return;
+        }
+        m_BackgroundFade?.Stop();
+        if (m_BackgroundRenderer.IsAlive())
+            m_BackgroundFade = new StoppableRoutine(
+                this,
+                FadeUtilities.FadeRenderer(m_BackgroundRenderer, 0f, BACKGROUND_FADE_TIME)
+            );
+        base.StartClosingSequence();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        m_PlayButton.OrNull()?.ButtonFiredResponse -= OnPlay;
+        base.WhenDestroyed();
+    }
+}

@@ -1,0 +1,78 @@
+namespace Fennikins;
+
+/// <summary>The title screen's narrator: it asks the player to choose, then says each chosen avatar's name and bio.</summary>
+public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
+{
+    public const float TIME_BEFORE_BIO_VO = 1f;
+    public const string STOP_VO_KEY = "STOP";
+    public const string CHOOSE_CHARACTER_VO = "FTUX_00_CHOOSE_CHARACTER";
+
+    public readonly record struct sVoiceovers(string m_CharacterSelectedVo, string m_CharacterSelectedBioVo);
+
+    public static readonly IReadOnlyDictionary<string, sVoiceovers> VOICE_OVER = eOverworldPlayerId.ALL.ToDictionary(
+        id => id,
+        id => new sVoiceovers("CHARACTER_" + id + "_NAME", "CHARACTER_" + id + "_BIO")
+    );
+
+    protected readonly Timer m_BioDelayTimer = new(TIME_BEFORE_BIO_VO);
+    protected string m_CurrentCharacter = "";
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new()
+        {
+            [GameEvent.OnCharacterSelectViewOpened] = OnCharacterSelectViewOpened,
+            [GameEvent.OnCharacterSelected] = OnCharacterSelected,
+        };
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_BioDelayTimer.m_OnDone = PlayBio;
+        GameEvents.Register(GameEvent.OnCharacterSelectViewOpened, this);
+        GameEvents.Register(GameEvent.OnCharacterSelected, this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_BioDelayTimer.m_OnDone = null;
+        GameEvents.Unregister(GameEvent.OnCharacterSelectViewOpened, this);
+        GameEvents.Unregister(GameEvent.OnCharacterSelected, this);
+    }
+
+    protected override void EachFrame() => m_BioDelayTimer.Update();
+
+    void OnCharacterSelectViewOpened(object? sender, object?[] args) =>
+        PlayVO(GetVoiceoverResource(CHOOSE_CHARACTER_VO));
+
+    void OnCharacterSelected(object? sender, object?[] args)
+    {
+        string argument = args.FirstOrDefault() as string ?? "";
+        m_BioDelayTimer.Stop();
+        m_CurrentCharacter = argument;
+        if (argument == STOP_VO_KEY)
+        {
+            VoiceoverManager.Instance.StopCurrent();
+            return;
+        }
+        if (!VOICE_OVER.TryGetValue(argument, out var lines))
+        {
+            Log.Warning("No VO found for character: " + argument);
+            return;
+        }
+        VoiceoverManager.Instance.StopCurrent();
+        PlayVO(GetVoiceoverResource(lines.m_CharacterSelectedVo), onEnd: OnNameEnded);
+    }
+
+    void OnNameEnded(VoiceoverResource? ended)
+    {
+        if (ended is not null && m_CurrentCharacter.Length > 0 && ended.Name.Contains(m_CurrentCharacter))
+            m_BioDelayTimer.Start();
+    }
+
+    void PlayBio()
+    {
+        if (VOICE_OVER.TryGetValue(m_CurrentCharacter, out var lines))
+            PlayVO(GetVoiceoverResource(lines.m_CharacterSelectedBioVo));
+    }
+}

@@ -1,0 +1,126 @@
+using System.Collections;
+
+namespace Fennikins;
+
+/// <summary>
+/// The title screen: the game's name, the stage with the chosen avatar, the avatar buttons and Play. It brings in the
+/// title tune and a winter wind once the last screen's music is over, and Play opens the avatar's confirmation.
+/// </summary>
+public class MainMenuView : View
+{
+    public const string VIEW_KEY = "MAIN_MENU";
+    public const string PLAY_BUTTON_ACTION = "GO_TO_CHARACTER_CONFIRMATION";
+    public const string MAIN_MENU_WINTER_AMBIANT_SFX = "MAIN_MENU_WINTER_AMBIANT_SFX";
+    const float FADE_TIME = 0.75f;
+
+    [Authored]
+    protected CharacterSelectScrollerController m_CharacterSelectController = null!;
+
+    [Authored]
+    protected UIButton m_PlayButton = null!;
+
+    [Authored]
+    protected AudioClip? m_Music;
+
+    [Authored]
+    protected AudioClip? m_WinterAmbStart;
+
+    [Authored]
+    protected AudioClip? m_WinterAmbLoop;
+
+    [Authored]
+    protected AudioClip? m_WinterAmbEnd;
+
+    [Authored]
+    protected TimelineAnimationStarter? m_IntroTimeline;
+
+    [Authored]
+    protected TextOutline? m_Title;
+
+    [Authored]
+    protected RenderTextureMask? m_PlayButtonShine;
+
+    StoppableRoutine? m_WaitForMusic;
+
+    public CharacterSelectScrollerController CharacterSelectController => m_CharacterSelectController;
+
+    protected override void WhenDestroyed()
+    {
+        m_PlayButton.OrNull()?.ButtonFiredResponse -= PlayButtonAction;
+        base.WhenDestroyed();
+    }
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        m_WaitForMusic = new StoppableRoutine(this, WaitForMusic());
+        m_Title.OrNull()?.RefreshText();
+        m_PlayButton.ButtonFiredResponse += PlayButtonAction;
+        m_PlayButtonShine.OrNull()?.CreateMask();
+        m_CharacterSelectController.Initialize();
+        HintManager.Instance.StopAllHints();
+        SceneTransitionManager.Instance.SetFadeParameters(FADE_TIME, hideScreen: true);
+    }
+
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        base.LoseFocus(parameters);
+        StopHints();
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        SceneTransitionManager.Instance.ShowScreen();
+        if (m_IntroTimeline.IsAlive())
+            m_IntroTimeline.Play(OnTimelineIntroDone);
+        else
+            OnTimelineIntroDone();
+    }
+
+    void OnTimelineIntroDone()
+    {
+        m_CharacterSelectController.TransitionInIcons();
+        base.StartOpeningSequence();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        GameEvents.Fire(GameEvent.OnCharacterSelectViewOpened, this);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        StopHints();
+        AudioManager.Instance?.StopLoopingSFX(MAIN_MENU_WINTER_AMBIANT_SFX, fadeOut: true);
+        if (!SceneTransitionManager.Instance.HideScreen(() => base.StartClosingSequence()))
+            base.StartClosingSequence();
+    }
+
+    public void PlayButtonAction()
+    {
+        string selected = m_CharacterSelectController.SelectedCharacter;
+        if (selected.Length == 0)
+            return;
+        GameEvents.Fire(GameEvent.OnCharacterSelected, this, CharacterSelectVoiceoverEventHandler.STOP_VO_KEY);
+        FlowManager.Instance.TriggerAction(
+            PLAY_BUTTON_ACTION,
+            new FlowParameters { [CharacterSelectConfirmationView.CHARACTER_SELECTED_KEY] = selected }
+        );
+    }
+
+    void StopHints() => m_CharacterSelectController.StopHints();
+
+    IEnumerator WaitForMusic()
+    {
+        while (AudioManager.Instance is { IsPlayingMusic: true })
+            yield return null;
+        var audio = AudioManager.Instance;
+        if (audio is null)
+            yield break;
+        audio.PlayMusic(m_Music, crossFade: true);
+        audio.SetMusicAsLooping(true);
+        audio.PlayLoopingSFX(MAIN_MENU_WINTER_AMBIANT_SFX, m_WinterAmbStart, m_WinterAmbLoop, m_WinterAmbEnd, 1f, true);
+        m_WaitForMusic = null;
+    }
+}

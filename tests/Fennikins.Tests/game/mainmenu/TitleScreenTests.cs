@@ -1,0 +1,75 @@
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public sealed class TitleScreenTests : IDisposable
+{
+    readonly Playthrough m_Game = Playthrough.Start(Saves.AfterFirstWin);
+
+    public TitleScreenTests()
+    {
+        m_Game.WaitForView("SPLASH");
+        FlowManager.Instance.TriggerAction("GO_TO_INTRO");
+        m_Game.WaitForView(MainMenuView.VIEW_KEY);
+    }
+
+    public void Dispose() => m_Game.Dispose();
+
+    MainMenuCharacter Stage => m_Game.WaitFor("Stage/Character").RequireComponent<MainMenuCharacter>();
+
+    [IsolatedFact]
+    public void LoadingTheTitleClearsTheSavedAvatarAndPlayWaitsForAChoice()
+    {
+        Assert.Equal(eOverworldPlayerId.NONE, AvatarProgression.Instance.PlayerId);
+        m_Game.StepSeconds(2f);
+
+        m_Game.WaitFor("MainMenu").RequireComponent<MainMenuView>().PlayButtonAction();
+        m_Game.StepSeconds(0.5f);
+
+        Assert.Equal(MainMenuView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+    }
+
+    [IsolatedFact]
+    public void AChosenAvatarTrotsOnWithTouchesOffAndIdlesOnceItStands()
+    {
+        m_Game.StepSeconds(2f);
+        m_Game.Tap("Buttons/Wide/Vesper");
+        m_Game.Step(2);
+        Assert.False(TouchManager.Instance.IsHandlingTouches);
+
+        m_Game.WaitUntil(() => Stage.CurrentCharacterAnimation?.CurrentAnimation == "vesper_trot");
+        m_Game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches);
+        m_Game.Step(2);
+
+        Assert.Equal("vesper_idle", Stage.CurrentCharacterAnimation?.CurrentAnimation);
+        Assert.Equal("Vesper", m_Game.WaitFor("Stage/Name/Label").RequireComponent<LocalizedText>().CurrentText);
+        Assert.Single(m_Game.WaitFor("Stage/Character/Anchor").Transform.Children);
+    }
+
+    [IsolatedFact]
+    public void ASecondChoiceReplacesTheFirstAndTheConfirmationSavesIt()
+    {
+        m_Game.StepSeconds(2f);
+        m_Game.Tap("Buttons/Wide/Sunny");
+        m_Game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches && Stage.CurrentCharacterAnimation is not null);
+        m_Game.Tap("Buttons/Wide/Cobalt");
+        m_Game.Step(2);
+        m_Game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches);
+        Assert.Single(m_Game.WaitFor("Stage/Character/Anchor").Transform.Children);
+
+        m_Game.StepSeconds(0.6f);
+        m_Game.Tap("PlayAnchor/Play");
+        m_Game.WaitForView(CharacterSelectConfirmationView.VIEW_KEY);
+        var popup = (CharacterSelectConfirmationView)FlowManager.Instance.CurrentView!;
+        Assert.Equal("COBALT", popup.SelectedCharacter);
+        Assert.True(m_Game.WaitFor("Portraits/Cobalt").ActiveSelf);
+        Assert.Equal(eOverworldPlayerId.NONE, AvatarProgression.Instance.PlayerId);
+
+        m_Game.StepSeconds(1f);
+        m_Game.Tap("CharacterSelectConfirmation/Body/Play");
+        m_Game.WaitForView("MAP");
+
+        Assert.Equal(eOverworldPlayerId.COBALT, AvatarProgression.Instance.PlayerId);
+    }
+}
