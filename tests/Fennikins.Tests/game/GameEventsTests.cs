@@ -33,9 +33,7 @@ public class GameEventsTests
         [
             .. typeof(GameEvents)
                 .Assembly.GetTypes()
-                .Where(type =>
-                    type.GetInterfaces().Any(face => face.Name.StartsWith("IGameEventArgs", StringComparison.Ordinal))
-                ),
+                .Where(type => type.GetInterfaces().Any(face => face == typeof(IGameEventArgs))),
         ];
 
     /// <summary>
@@ -52,7 +50,7 @@ public class GameEventsTests
 
         object?[] list = (object?[])seam.GetMethod("ToList")!.Invoke(fired, null)!;
         object read = seam.GetMethod("Read")!.Invoke(null, [list])!;
-        var gameEvent = (GameEvent)seam.GetProperty("Event")!.GetValue(null)!;
+        var gameEvent = (GameEvent)seam.GetProperty("Event")!.GetValue(fired)!;
 
         Assert.Equal(fired, read);
         Assert.Equal(seam.Name, gameEvent.Value);

@@ -12,10 +12,9 @@ using Positions = IReadOnlyList<Vector2Int>;
 public static class BoardEvents
 {
     /// <summary>Sent by the currency class collected.</summary>
-    public readonly record struct OnCurrencyCollected(float Amount, bool ByProjectile)
-        : IGameEventArgs<OnCurrencyCollected>
+    public readonly record struct OnCurrencyCollected(float Amount, bool ByProjectile) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnCurrencyCollected;
+        public GameEvent Event => GameEvent.OnCurrencyCollected;
 
         public object?[] ToList() => [Amount, ByProjectile];
 
@@ -23,18 +22,18 @@ public static class BoardEvents
     }
 
     /// <summary>Sent by the fennik credited.</summary>
-    public readonly record struct OnXPCollected(int Experience) : IGameEventArgs<OnXPCollected>
+    public readonly record struct OnXPCollected(int Experience) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnXPCollected;
+        public GameEvent Event => GameEvent.OnXPCollected;
 
         public object?[] ToList() => [Experience];
 
         public static OnXPCollected Read(object?[] args) => new((int)args[0]!);
     }
 
-    public readonly record struct TriggerCameraShake(CameraShakeWrapper? Shake) : IGameEventArgs<TriggerCameraShake>
+    public readonly record struct TriggerCameraShake(CameraShakeWrapper? Shake) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.TriggerCameraShake;
+        public GameEvent Event => GameEvent.TriggerCameraShake;
 
         public object?[] ToList() => [Shake];
 
@@ -42,10 +41,9 @@ public static class BoardEvents
     }
 
     /// <summary>Sent by the chest that opened.</summary>
-    public readonly record struct SpawnPickupGamePiece(Transform Anchor, bool ByProjectile)
-        : IGameEventArgs<SpawnPickupGamePiece>
+    public readonly record struct SpawnPickupGamePiece(Transform Anchor, bool ByProjectile) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.SpawnPickupGamePiece;
+        public GameEvent Event => GameEvent.SpawnPickupGamePiece;
 
         public object?[] ToList() => [Anchor, ByProjectile];
 
@@ -53,9 +51,9 @@ public static class BoardEvents
     }
 
     /// <summary>Sent by the fennik credited, or none.</summary>
-    public readonly record struct OnGamePieceDestroyed(GamePieceBase Piece) : IGameEventArgs<OnGamePieceDestroyed>
+    public readonly record struct OnGamePieceDestroyed(GamePieceBase Piece) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnGamePieceDestroyed;
+        public GameEvent Event => GameEvent.OnGamePieceDestroyed;
 
         public object?[] ToList() => [Piece];
 
@@ -63,10 +61,9 @@ public static class BoardEvents
     }
 
     /// <summary>Sent by the shooting piece; the power is its alternate power.</summary>
-    public readonly record struct ActionShoot(int Count, float Speed, int Power, float FreezeTime)
-        : IGameEventArgs<ActionShoot>
+    public readonly record struct ActionShoot(int Count, float Speed, int Power, float FreezeTime) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.ActionShoot;
+        public GameEvent Event => GameEvent.ActionShoot;
 
         public object?[] ToList() => [Count, Speed, Power, FreezeTime];
 
@@ -75,9 +72,9 @@ public static class BoardEvents
     }
 
     /// <summary>Sent by the fennik whose special strikes every piece.</summary>
-    public readonly record struct ActionAttackBoard(int Power) : IGameEventArgs<ActionAttackBoard>
+    public readonly record struct ActionAttackBoard(int Power) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.ActionAttackBoard;
+        public GameEvent Event => GameEvent.ActionAttackBoard;
 
         public object?[] ToList() => [Power];
 
@@ -90,9 +87,9 @@ public static class BoardEvents
         int Amount,
         bool FirstHeal,
         Action<Positions>? OnHealed
-    ) : IGameEventArgs<ActionHealBoard>
+    ) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.ActionHealBoard;
+        public GameEvent Event => GameEvent.ActionHealBoard;
 
         public object?[] ToList() => [Positions, Amount, FirstHeal, OnHealed];
 
@@ -101,9 +98,9 @@ public static class BoardEvents
     }
 
     public readonly record struct ActionPoisonBoard(float HealthLossPercentage, int Count, float Interval)
-        : IGameEventArgs<ActionPoisonBoard>
+        : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.ActionPoisonBoard;
+        public GameEvent Event => GameEvent.ActionPoisonBoard;
 
         public object?[] ToList() => [HealthLossPercentage, Count, Interval];
 
@@ -111,10 +108,9 @@ public static class BoardEvents
     }
 
     /// <summary>Puts the pieces back at their depth, or brings them to <see cref="Depth"/>.</summary>
-    public readonly record struct ActionChangeEnemyDepth(bool Reset, float Depth = 0f)
-        : IGameEventArgs<ActionChangeEnemyDepth>
+    public readonly record struct ActionChangeEnemyDepth(bool Reset, float Depth = 0f) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.ActionChangeEnemyDepth;
+        public GameEvent Event => GameEvent.ActionChangeEnemyDepth;
 
         public object?[] ToList() => [Reset, Depth];
 
@@ -122,9 +118,9 @@ public static class BoardEvents
     }
 
     public readonly record struct TriggerEffectOnActiveGamePieces(Type Effect, bool On, Parameters? Parameters = null)
-        : IGameEventArgs<TriggerEffectOnActiveGamePieces>
+        : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.TriggerEffectOnActiveGamePieces;
+        public GameEvent Event => GameEvent.TriggerEffectOnActiveGamePieces;
 
         public object?[] ToList() => [Effect, On, Parameters];
 
@@ -137,9 +133,9 @@ public static class BoardEvents
         Type Effect,
         bool On,
         Parameters? Parameters = null
-    ) : IGameEventArgs<TriggerEffectOnGamePieces>
+    ) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.TriggerEffectOnGamePieces;
+        public GameEvent Event => GameEvent.TriggerEffectOnGamePieces;
 
         public object?[] ToList() => [Positions, Effect, On, Parameters];
 
@@ -149,9 +145,9 @@ public static class BoardEvents
 
     /// <summary>Sent by the piece that the effect is for.</summary>
     public readonly record struct TriggerEffectOnGamePiece(Type Effect, bool On, Parameters? Parameters = null)
-        : IGameEventArgs<TriggerEffectOnGamePiece>
+        : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.TriggerEffectOnGamePiece;
+        public GameEvent Event => GameEvent.TriggerEffectOnGamePiece;
 
         public object?[] ToList() => [Effect, On, Parameters];
 
@@ -160,27 +156,27 @@ public static class BoardEvents
     }
 
     /// <summary>Sent by the bomb, once.</summary>
-    public readonly record struct TriggerBombOnGameBoard(BombData Data) : IGameEventArgs<TriggerBombOnGameBoard>
+    public readonly record struct TriggerBombOnGameBoard(BombData Data) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.TriggerBombOnGameBoard;
+        public GameEvent Event => GameEvent.TriggerBombOnGameBoard;
 
         public object?[] ToList() => [Data];
 
         public static TriggerBombOnGameBoard Read(object?[] args) => new((BombData)args[0]!);
     }
 
-    public readonly record struct ActionPauseTimer(float Duration) : IGameEventArgs<ActionPauseTimer>
+    public readonly record struct ActionPauseTimer(float Duration) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.ActionPauseTimer;
+        public GameEvent Event => GameEvent.ActionPauseTimer;
 
         public object?[] ToList() => [Duration];
 
         public static ActionPauseTimer Read(object?[] args) => new((float)args[0]!);
     }
 
-    public readonly record struct ActionPushBackGamePieces(int Rows) : IGameEventArgs<ActionPushBackGamePieces>
+    public readonly record struct ActionPushBackGamePieces(int Rows) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.ActionPushBackGamePieces;
+        public GameEvent Event => GameEvent.ActionPushBackGamePieces;
 
         public object?[] ToList() => [Rows];
 
@@ -188,10 +184,9 @@ public static class BoardEvents
     }
 
     /// <summary>Sent by the attacking piece, with its front-line power.</summary>
-    public readonly record struct ActionAttackFenniks(bool SingleTarget, bool Closest, int Power)
-        : IGameEventArgs<ActionAttackFenniks>
+    public readonly record struct ActionAttackFenniks(bool SingleTarget, bool Closest, int Power) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.ActionAttackFenniks;
+        public GameEvent Event => GameEvent.ActionAttackFenniks;
 
         public object?[] ToList() => [SingleTarget, Closest, Power];
 
@@ -199,10 +194,9 @@ public static class BoardEvents
     }
 
     /// <summary>Sent by the exploding piece, with its front-line power.</summary>
-    public readonly record struct ActionExplodeFenniks(bool SingleTarget, bool Closest, int Power)
-        : IGameEventArgs<ActionExplodeFenniks>
+    public readonly record struct ActionExplodeFenniks(bool SingleTarget, bool Closest, int Power) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.ActionExplodeFenniks;
+        public GameEvent Event => GameEvent.ActionExplodeFenniks;
 
         public object?[] ToList() => [SingleTarget, Closest, Power];
 
@@ -211,9 +205,9 @@ public static class BoardEvents
 
     /// <summary>Sent by the protecting fennik; a shared shield is one for all the positions.</summary>
     public readonly record struct ActionProtectFenniks(Positions? Positions, bool Shared, int ActiveTurns)
-        : IGameEventArgs<ActionProtectFenniks>
+        : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.ActionProtectFenniks;
+        public GameEvent Event => GameEvent.ActionProtectFenniks;
 
         public object?[] ToList() => [Positions, Shared, ActiveTurns];
 
@@ -221,9 +215,9 @@ public static class BoardEvents
             new((Positions?)args[0], (bool)args[1]!, (int)args[2]!);
     }
 
-    public readonly record struct ActionHealFenniks(Positions? Targets, int Amount) : IGameEventArgs<ActionHealFenniks>
+    public readonly record struct ActionHealFenniks(Positions? Targets, int Amount) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.ActionHealFenniks;
+        public GameEvent Event => GameEvent.ActionHealFenniks;
 
         public object?[] ToList() => [Targets, Amount];
 
@@ -231,9 +225,9 @@ public static class BoardEvents
     }
 
     /// <summary>The ids of the fainted fennik and of the one called to stand in for it.</summary>
-    public readonly record struct ActionSwapFennik(string Fainted, string Backup) : IGameEventArgs<ActionSwapFennik>
+    public readonly record struct ActionSwapFennik(string Fainted, string Backup) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.ActionSwapFennik;
+        public GameEvent Event => GameEvent.ActionSwapFennik;
 
         public object?[] ToList() => [Fainted, Backup];
 
@@ -241,9 +235,9 @@ public static class BoardEvents
     }
 
     /// <summary>The handler adds the slot of the weakest fennik to <see cref="Found"/>.</summary>
-    public readonly record struct FindWeakestAlly(List<Vector2Int> Found) : IGameEventArgs<FindWeakestAlly>
+    public readonly record struct FindWeakestAlly(List<Vector2Int> Found) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.FindWeakestAlly;
+        public GameEvent Event => GameEvent.FindWeakestAlly;
 
         public object?[] ToList() => [Found];
 
@@ -251,9 +245,9 @@ public static class BoardEvents
     }
 
     /// <summary>The handler adds the slots of the fenniks still standing to <see cref="Found"/>.</summary>
-    public readonly record struct FindAllies(List<Vector2Int> Found) : IGameEventArgs<FindAllies>
+    public readonly record struct FindAllies(List<Vector2Int> Found) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.FindAllies;
+        public GameEvent Event => GameEvent.FindAllies;
 
         public object?[] ToList() => [Found];
 
@@ -266,9 +260,9 @@ public static class BoardEvents
         Type Effect,
         bool On,
         Parameters? Parameters = null
-    ) : IGameEventArgs<TriggerEffectOnFenniks>
+    ) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.TriggerEffectOnFenniks;
+        public GameEvent Event => GameEvent.TriggerEffectOnFenniks;
 
         public object?[] ToList() => [Slots, Effect, On, Parameters];
 
@@ -277,9 +271,9 @@ public static class BoardEvents
     }
 
     /// <summary>Sent by the special ability controller.</summary>
-    public readonly record struct OnSpecialAbilityUsed(ICountedFennik Fennik) : IGameEventArgs<OnSpecialAbilityUsed>
+    public readonly record struct OnSpecialAbilityUsed(ICountedFennik Fennik) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnSpecialAbilityUsed;
+        public GameEvent Event => GameEvent.OnSpecialAbilityUsed;
 
         public object?[] ToList() => [Fennik];
 
@@ -287,9 +281,9 @@ public static class BoardEvents
     }
 
     /// <summary>Sent by the fennik hurt.</summary>
-    public readonly record struct OnFennikinDamaged(int Damage) : IGameEventArgs<OnFennikinDamaged>
+    public readonly record struct OnFennikinDamaged(int Damage) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnFennikinDamaged;
+        public GameEvent Event => GameEvent.OnFennikinDamaged;
 
         public object?[] ToList() => [Damage];
 
@@ -297,9 +291,9 @@ public static class BoardEvents
     }
 
     /// <summary>Sent by the effect group that finished.</summary>
-    public readonly record struct OnStopVFX(FennikVFXController.eFennikVFX Slot) : IGameEventArgs<OnStopVFX>
+    public readonly record struct OnStopVFX(FennikVFXController.eFennikVFX Slot) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnStopVFX;
+        public GameEvent Event => GameEvent.OnStopVFX;
 
         public object?[] ToList() => [Slot];
 

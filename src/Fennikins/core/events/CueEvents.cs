@@ -7,10 +7,9 @@ namespace Fennikins;
 public static class CueEvents
 {
     /// <summary>Sent by the mission panel, from where it stands in the world.</summary>
-    public readonly record struct OnMissionStartTriggered(Vector3 PanelPosition)
-        : IGameEventArgs<OnMissionStartTriggered>
+    public readonly record struct OnMissionStartTriggered(Vector3 PanelPosition) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnMissionStartTriggered;
+        public GameEvent Event => GameEvent.OnMissionStartTriggered;
 
         public object?[] ToList() => [PanelPosition];
 
@@ -18,10 +17,9 @@ public static class CueEvents
     }
 
     /// <summary>The fainted fennik that a screen shows, and what the screen does once the tutorial is done.</summary>
-    public readonly record struct OnFaintedFennikOnScreen(Fennikin? Fennik, Action? Done)
-        : IGameEventArgs<OnFaintedFennikOnScreen>
+    public readonly record struct OnFaintedFennikOnScreen(Fennikin? Fennik, Action? Done) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnFaintedFennikOnScreen;
+        public GameEvent Event => GameEvent.OnFaintedFennikOnScreen;
 
         public object?[] ToList() => [Fennik, Done];
 
@@ -29,9 +27,9 @@ public static class CueEvents
     }
 
     /// <summary>The voice-over key of the bubble shown.</summary>
-    public readonly record struct OnDialogBubbleShown(string VoiceoverKey) : IGameEventArgs<OnDialogBubbleShown>
+    public readonly record struct OnDialogBubbleShown(string VoiceoverKey) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnDialogBubbleShown;
+        public GameEvent Event => GameEvent.OnDialogBubbleShown;
 
         public object?[] ToList() => [VoiceoverKey];
 
@@ -39,9 +37,9 @@ public static class CueEvents
     }
 
     /// <summary>The voice-over key of the locked panel tapped.</summary>
-    public readonly record struct OnLockedPanelButtonFire(string VoiceoverKey) : IGameEventArgs<OnLockedPanelButtonFire>
+    public readonly record struct OnLockedPanelButtonFire(string VoiceoverKey) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnLockedPanelButtonFire;
+        public GameEvent Event => GameEvent.OnLockedPanelButtonFire;
 
         public object?[] ToList() => [VoiceoverKey];
 
@@ -49,27 +47,27 @@ public static class CueEvents
     }
 
     /// <summary>The fennik that went up a level, when a card of it shows.</summary>
-    public readonly record struct OnFennikLevelUp(FennikinBase? Fennik) : IGameEventArgs<OnFennikLevelUp>
+    public readonly record struct OnFennikLevelUp(FennikinBase? Fennik) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnFennikLevelUp;
+        public GameEvent Event => GameEvent.OnFennikLevelUp;
 
         public object?[] ToList() => [Fennik];
 
         public static OnFennikLevelUp Read(object?[] args) => new((FennikinBase?)args[0]);
     }
 
-    public readonly record struct TimedEventStarted(eTimedEvent Type, string Id) : IGameEventArgs<TimedEventStarted>
+    public readonly record struct TimedEventStarted(eTimedEvent Type, string Id) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.TimedEventStarted;
+        public GameEvent Event => GameEvent.TimedEventStarted;
 
         public object?[] ToList() => [Type, Id];
 
         public static TimedEventStarted Read(object?[] args) => new((eTimedEvent)args[0]!, (string)args[1]!);
     }
 
-    public readonly record struct TimedEventComplete(eTimedEvent Type, string Id) : IGameEventArgs<TimedEventComplete>
+    public readonly record struct TimedEventComplete(eTimedEvent Type, string Id) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.TimedEventComplete;
+        public GameEvent Event => GameEvent.TimedEventComplete;
 
         public object?[] ToList() => [Type, Id];
 
@@ -77,18 +75,18 @@ public static class CueEvents
     }
 
     /// <summary>The kind of themed item to look for, by its name.</summary>
-    public readonly record struct TriggerThemedHiddenItems(string Kind) : IGameEventArgs<TriggerThemedHiddenItems>
+    public readonly record struct TriggerThemedHiddenItems(string Kind) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.TriggerThemedHiddenItems;
+        public GameEvent Event => GameEvent.TriggerThemedHiddenItems;
 
         public object?[] ToList() => [Kind];
 
         public static TriggerThemedHiddenItems Read(object?[] args) => new((string)args[0]!);
     }
 
-    public readonly record struct OnEquippableFennikDragged(bool Dragging) : IGameEventArgs<OnEquippableFennikDragged>
+    public readonly record struct OnEquippableFennikDragged(bool Dragging) : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnEquippableFennikDragged;
+        public GameEvent Event => GameEvent.OnEquippableFennikDragged;
 
         public object?[] ToList() => [Dragging];
 
@@ -97,9 +95,9 @@ public static class CueEvents
 
     /// <summary>The id of the piece introduced, and what to do when its line ends.</summary>
     public readonly record struct OnNewGamePieceFtux(string PieceId, Action<VoiceoverResource?>? OnEnd = null)
-        : IGameEventArgs<OnNewGamePieceFtux>
+        : IGameEventArgs
     {
-        public static GameEvent Event => GameEvent.OnNewGamePieceFtux;
+        public GameEvent Event => GameEvent.OnNewGamePieceFtux;
 
         public object?[] ToList() => [PieceId, OnEnd];
 

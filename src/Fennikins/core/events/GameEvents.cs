@@ -42,7 +42,7 @@ public static class GameEvents
     /// <c>Fire(sender: null, args)</c>, as a bare null could also be an event.
     /// </summary>
     public static void Fire<TArgs>(object? sender, TArgs args)
-        where TArgs : struct, IGameEventArgs<TArgs> => Fire(TArgs.Event, sender, args.ToList());
+        where TArgs : struct, IGameEventArgs => Fire(args.Event, sender, args.ToList());
 
     /// <summary>An event that carries arguments has a type of them: fire it through <see cref="Fire{TArgs}"/>.</summary>
     public static void Fire(GameEvent gameEvent, object? sender, params object?[] args)
