@@ -117,7 +117,7 @@ public sealed class MainMenuMapLocation : Component
 
     void OnButtonFired()
     {
-        if (m_MapCamController.IsScrolling)
+        if (m_MapCamController.IsScrolling || m_MapCamController.HasDraggedThisTouch)
             return;
         if (!m_IsRevealed)
         {

@@ -8,11 +8,14 @@ public sealed class MapCameraScrollController : Component, ITouchable
 {
     const float IS_SCROLLING_THREASHOLD = 15f;
 
+    /// <summary>How far back a release looks for the finger's speed: a mouse often rests a frame before it lets go.</summary>
+    public const float FLICK_WINDOW = 0.1f;
+
     /// <summary>How much coasting velocity is lost per second.</summary>
     [Authored]
     float m_ScrollSpeed = 300f;
 
-    /// <summary>From release speed (world units per second) to coasting distance per frame.</summary>
+    /// <summary>From the release speed, in world units a second, to the coasting distance a frame.</summary>
     [Authored]
     float m_ScrollVelocityDampeningFactor = 0.001f;
 
@@ -21,7 +24,7 @@ public sealed class MapCameraScrollController : Component, ITouchable
     Renderer m_MapCollider = null!;
 
     [Authored]
-    float m_AutoScrollSpeed = 1f;
+    float m_AutoScrollSpeed = 1000f;
 
     TouchableComponent? m_TouchableComponent;
     Camera m_MainCamera = null!;
@@ -40,10 +43,17 @@ public sealed class MapCameraScrollController : Component, ITouchable
     float m_ScrollVelocity;
     float m_AutoScrollSpeedFactor = 1f;
     Action? m_OnAutoScrollDone;
+    readonly Queue<(float Time, Vector3 Point)> m_RecentMoves = new();
     float m_Time;
     float m_Ratio;
 
     public bool IsScrolling => m_IsScrolling;
+
+    /// <summary>
+    /// The last finger dragged the map. A hub hears the same finger lift, and may hear it after the drag has ended,
+    /// so it asks this too before it counts the lift as a tap.
+    /// </summary>
+    public bool HasDraggedThisTouch { get; private set; }
 
     public bool IsCoasting => m_UseMomentum;
 
@@ -51,9 +61,11 @@ public sealed class MapCameraScrollController : Component, ITouchable
 
     public void Initialize()
     {
-        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: true);
+        // The hubs' buttons lie on the map and hear the same fingers: a drag may start on one.
+        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: false);
         m_TouchableComponent.RegisterTouchComponent(TouchHandler.Priority.Interface6);
         m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = true;
+        m_TouchableComponent.getTouchHandler().m_CancelPreviousTouches = true;
         m_MainCamera = CameraManager.Instance.MainCamera;
         m_CameraDimensions = new Vector2(
             2f * m_MainCamera.OrthographicSize * m_MainCamera.Aspect,
@@ -65,10 +77,13 @@ public sealed class MapCameraScrollController : Component, ITouchable
     public bool OnTouchBegan(TouchEvent touch)
     {
         m_UseMomentum = false;
+        HasDraggedThisTouch = false;
         m_InitialTouchPosition = TouchToWorldPosition(touch);
         m_CurrentTouchPosition = m_InitialTouchPosition;
         m_TouchStartTime = Time.Elapsed;
         m_CameraTouchDifference = m_MainCamera.Transform.Position - m_InitialTouchPosition;
+        m_RecentMoves.Clear();
+        m_RecentMoves.Enqueue((m_TouchStartTime, m_CurrentTouchPosition));
         MoveTo(m_InitialTouchPosition + m_CameraTouchDifference);
         return true;
     }
@@ -77,23 +92,33 @@ public sealed class MapCameraScrollController : Component, ITouchable
     {
         m_CurrentTouchPosition = m_InitialTouchPosition + (m_InitialTouchPosition - TouchToWorldPosition(touch));
         m_TouchStartTime = Time.Elapsed;
+        m_RecentMoves.Enqueue((m_TouchStartTime, m_CurrentTouchPosition));
         MoveTo(m_CurrentTouchPosition + m_CameraTouchDifference);
         if (touch.deltaPosition.Length() > IS_SCROLLING_THREASHOLD)
+        {
             m_IsScrolling = true;
+            HasDraggedThisTouch = true;
+        }
     }
 
-    /// <summary>Only the last move counts, so a finger that stops before it lets go does not throw the map.</summary>
+    /// <summary>
+    /// The map coasts on at the finger's speed over its last tenth of a second, so a flick that rests a frame before
+    /// it lets go still throws the map, and a finger held still before release leaves it where it is.
+    /// </summary>
     public void OnTouchEnded(TouchEvent touch)
     {
         m_LastTouchPosition = m_InitialTouchPosition + (m_InitialTouchPosition - TouchToWorldPosition(touch));
-        Vector3 step = m_LastTouchPosition - m_CurrentTouchPosition;
-        m_ScrollDirection = step.Normalized();
         m_TouchEndTime = Time.Elapsed;
-        // Both ends of the last move can fall on one frame: count it as a frame long.
-        float seconds = MathF.Max(m_TouchEndTime - m_TouchStartTime, Time.Step);
+        while (m_RecentMoves.Count > 1 && m_RecentMoves.Peek().Time < m_TouchEndTime - FLICK_WINDOW)
+            m_RecentMoves.Dequeue();
+        (float since, Vector3 from) =
+            m_RecentMoves.Count > 0 ? m_RecentMoves.Peek() : (m_TouchEndTime, m_LastTouchPosition);
+        Vector3 step = m_LastTouchPosition - from;
+        m_ScrollDirection = step.Normalized();
+        float seconds = MathF.Max(m_TouchEndTime - since, Time.Step);
         m_UseMomentum = true;
         m_IsScrolling = false;
-        m_ScrollVelocity = m_ScrollVelocityDampeningFactor * step.Length() / seconds / Time.Step;
+        m_ScrollVelocity = m_ScrollVelocityDampeningFactor * step.Length() / seconds;
     }
 
     public void MoveTo(Vector3 position) => m_MainCamera.Transform.Position = ClampPosition(position);

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class MainMenuMapTests
+{
+    static readonly Vector2 MIDDLE = new(384, 512);
+
+    static (Playthrough Game, MainMenuMapView Map) OpenMap(int revealed = 0)
+    {
+        var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+        game.WaitForView("CAMPAIGN");
+        SaveManager.Instance.UnlockedMapLocation = revealed;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        game.StepSeconds(1);
+        return (game, Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView));
+    }
+
+    static float CameraY => CameraManager.Instance.MainCamera.Transform.Position.Y;
+
+    [IsolatedFact]
+    public void AFlickCoastsOnEvenWhenTheMouseRestsBeforeItLetsGoButAHeldFingerDoesNot()
+    {
+        var (game, map) = OpenMap();
+        using var _ = game;
+        game.MoveTo(MIDDLE);
+        map.ScrollController.MoveTo(map.Locations[1].ScrollToTarget);
+        game.Press(MIDDLE);
+        for (int frame = 1; frame <= 6; frame++)
+            game.MoveTo(MIDDLE + new Vector2(0, 25 * frame));
+        game.MoveTo(MIDDLE + new Vector2(0, 150));
+        game.Release(MIDDLE + new Vector2(0, 150));
+        float released = CameraY;
+        Assert.True(map.ScrollController.IsCoasting);
+        game.StepSeconds(1.5f);
+        Assert.False(map.ScrollController.IsCoasting);
+        Assert.True(CameraY < released - 40, $"coasted from {released} to {CameraY}");
+
+        game.Press(MIDDLE);
+        game.MoveTo(MIDDLE + new Vector2(0, 60));
+        game.StepSeconds(0.3f);
+        game.Release(MIDDLE + new Vector2(0, 60));
+        float held = CameraY;
+        game.StepSeconds(1);
+        Assert.Equal(held, CameraY, 0.01f);
+    }
+
+    [IsolatedFact]
+    public void TheCameraNeverShowsBeyondTheMap()
+    {
+        var (game, map) = OpenMap();
+        using var _ = game;
+        Bounds ground = map.SceneObject.Transform.Find("Ground")!.SceneObject.RequireComponent<Renderer>().Bounds;
+        float half = CameraManager.Instance.MainCamera.OrthographicSize;
+        foreach (float direction in new[] { 1f, -1f })
+        {
+            for (int flick = 0; flick < 6; flick++)
+                game.Drag(MIDDLE, MIDDLE + new Vector2(0, 400 * direction), frames: 4);
+            game.StepSeconds(2);
+            Assert.InRange(CameraY, ground.Min.Y + half - 0.01f, ground.Max.Y - half + 0.01f);
+        }
+        Assert.Equal(map.ScrollController.ClampPosition(new(float.NaN, 1e6f, 0)).Y, ground.Max.Y - half, 0.01f);
+    }
+
+    [IsolatedFact]
+    public void ARevealedHubTravelsIntoTheOverworldAndALockedOneStaysGrey()
+    {
+        var (game, map) = OpenMap(revealed: 1);
+        using var _ = game;
+        MainMenuMapLocation hallway = map.Locations[0];
+        MainMenuMapLocation courtyard = map.Locations[1];
+        Assert.True(hallway.IsRevealed);
+        Assert.False(courtyard.IsRevealed);
+        Assert.Equal(
+            MainMenuMapLocation.DESATURATE_SHADER,
+            SceneObject.Find("COURTYARD/Visual")!.RequireComponent<Renderer>().SharedMaterial!.Shader.Name
+        );
+        Assert.False(SceneObject.Find("HALLWAY_1/Lock")?.ActiveInHierarchy ?? false);
+
+        map.ScrollController.MoveTo(courtyard.ScrollToTarget);
+        game.StepSeconds(0.2f);
+        game.Tap("COURTYARD/Visual");
+        game.StepSeconds(0.5f);
+        Assert.Equal("MAP", FlowManager.Instance.CurrentView?.Key);
+
+        map.ScrollController.MoveTo(hallway.ScrollToTarget);
+        game.StepSeconds(0.2f);
+        Vector2 onHallway = game.PointOf("HALLWAY_1/Visual");
+        game.Drag(onHallway, onHallway - new Vector2(0, 120), frames: 3);
+        game.StepSeconds(0.5f);
+        Assert.Equal("MAP", FlowManager.Instance.CurrentView?.Key);
+
+        map.ScrollController.MoveTo(hallway.ScrollToTarget);
+        game.StepSeconds(2);
+        game.Tap("HALLWAY_1/Visual");
+        game.WaitUntil(() => FlowManager.Instance.LastUsedActionKey == "GO_TO_OVERWORLD");
+    }
+
+    [IsolatedFact]
+    public void AnAutomaticScrollToWhereTheCameraIsEndsOnItsFirstFrame()
+    {
+        var (game, map) = OpenMap();
+        using var _ = game;
+        int done = 0;
+        map.ScrollController.AutoScrollTo(CameraManager.Instance.MainCamera.Transform.Position, () => done++);
+        game.Step(1);
+        Assert.Equal(1, done);
+        map.ScrollController.AutoScrollTo(map.Locations[2].ScrollToTarget, () => done++);
+        game.StepSeconds(3);
+        Assert.Equal(2, done);
+    }
+}
