@@ -72,4 +72,23 @@ public sealed class TitleScreenTests : IDisposable
 
         Assert.Equal(eOverworldPlayerId.COBALT, AvatarProgression.Instance.PlayerId);
     }
+
+    [IsolatedFact]
+    public void ClosingTheConfirmationGoesBackToTheTitleWithNothingSaved()
+    {
+        m_Game.StepSeconds(2f);
+        m_Game.Tap("Buttons/Wide/Poppy");
+        m_Game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches && Stage.CurrentCharacterAnimation is not null);
+        m_Game.StepSeconds(0.6f);
+        m_Game.Tap("PlayAnchor/Play");
+        m_Game.WaitForView(CharacterSelectConfirmationView.VIEW_KEY);
+        m_Game.StepSeconds(1f);
+
+        m_Game.Tap("CharacterSelectConfirmation/Body/Close");
+        m_Game.WaitForView(MainMenuView.VIEW_KEY);
+        m_Game.WaitUntilGone("CharacterSelectConfirmation/Body/Play");
+
+        Assert.Equal(eOverworldPlayerId.NONE, AvatarProgression.Instance.PlayerId);
+        Assert.Equal("Poppy", m_Game.WaitFor("Stage/Name/Label").RequireComponent<LocalizedText>().CurrentText);
+    }
 }

@@ -144,6 +144,25 @@ public class OverworldScreenTests
     }
 
     [IsolatedFact]
+    public void TwoDoorRevealsInARowInTheHallwayBothPlayAndEndWithTheBarsGone()
+    {
+        using var game = StartLate();
+        string[] doors = ["HALLWAY_1_TO_CLASSROOM_1", "HALLWAY_1_TO_CLASSROOM_2"];
+        foreach (string door in doors)
+            SaveManager.Instance.SaveDoorReveal(door, false);
+
+        Visit(game, eLocationId.HALLWAY_1);
+        var reveal = Screen.SceneObject.GetComponentInChildren<DoorRevealContext>()!;
+        game.StepSeconds(2);
+
+        Assert.All(doors, door => Assert.True(SaveManager.Instance.HasCompletedDoorReveal(door)));
+        Assert.Null(reveal.CurrentState);
+        Assert.All(reveal.SceneObject.GetComponentsInChildren<UIPanel>(), bar => Assert.True(bar.IsHidden));
+        Assert.True(Player.CameraController.ShouldUpdate);
+        Assert.Equal(512f, CameraManager.Instance.MainCamera.OrthographicSize, 0.01f);
+    }
+
+    [IsolatedFact]
     public void EveryDoorOfTheHallwayLeadsInAndBackOutToItsOwnDoor()
     {
         using var game = StartLate();

@@ -13,6 +13,10 @@ public sealed class Location : Component
     [Authored]
     List<EntityBase> m_EntityTemplates = [];
 
+    /// <summary>The cinematic of a door that has just opened; every door of the location plays it in turn.</summary>
+    [Authored]
+    DoorRevealContext? m_DoorRevealContext;
+
     LocationData? m_LocationData;
     SceneObject? m_LocationObject;
     ParallaxScrollController? m_LocationParallax;
@@ -158,6 +162,13 @@ public sealed class Location : Component
         m_AllEntities.Add(entity);
         entity.AssignData(record);
         entity.Initialize(m_LocationId.Value, player, m_LocationInfo);
+        if (entity is DoorEntity door && m_DoorRevealContext is { } reveal)
+            door.RevealPlayer = (_, onDone) =>
+            {
+                reveal.Initialize(door, player, m_LocationInfo);
+                reveal.StartSequence(onDone);
+                return true;
+            };
     }
 
     /// <summary>Characters and doors stand one step nearer each; hidden spots keep their own depth.</summary>

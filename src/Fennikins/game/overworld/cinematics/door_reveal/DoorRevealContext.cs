@@ -9,6 +9,8 @@ public class DoorRevealContext : Context
 {
     protected PlayableCharacterController? m_Player;
     Action? m_OnSequenceDone;
+    Action? m_OnDoneWhenIdle;
+    int m_SwitchDepth;
     float m_CameraLeftLimit;
     float m_CameraRightLimit;
 
@@ -40,14 +42,40 @@ public class DoorRevealContext : Context
         SetStartState();
     }
 
-    /// <summary>The camera follows again and the states let go of their door.</summary>
+    /// <summary>
+    /// The camera follows again, the states let go of their door, and the done callback runs once. The last state
+    /// ends this from inside a switch of states: the callback then waits until the machine is idle, since it may
+    /// well bind and start the next door's reveal, which the rest of that switch must not end or unbind.
+    /// </summary>
     public void EndSequence()
     {
         if (m_Player.IsAlive())
             m_Player.CameraController.ShouldUpdate = true;
-        m_OnSequenceDone?.Invoke();
         foreach (var state in RevealStates)
             state.ResetState();
+        Action? done = m_OnSequenceDone;
+        m_OnSequenceDone = null;
+        if (m_SwitchDepth > 0)
+            m_OnDoneWhenIdle += done;
+        else
+            done?.Invoke();
+    }
+
+    public override void SetCurrentState(string? stateId)
+    {
+        m_SwitchDepth++;
+        try
+        {
+            base.SetCurrentState(stateId);
+        }
+        finally
+        {
+            m_SwitchDepth--;
+        }
+        if (m_SwitchDepth > 0 || m_OnDoneWhenIdle is not { } done)
+            return;
+        m_OnDoneWhenIdle = null;
+        done();
     }
 
     /// <summary>Keeps x between the limits, which may cross when the window is wider than the location.</summary>
