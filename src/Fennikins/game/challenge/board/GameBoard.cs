@@ -19,6 +19,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     /// <summary>The front row between the left and the middle column, whose nearest fennik is the middle one.</summary>
     public static readonly Vector2Int FRONT_CENTRE = new(2, 0);
 
+    [ConfigKey]
     public const string CONFIG_KEY_TIMER_FTUX_MISSION = "ChallengeFtux_Timer_MissionId";
 
     [Authored]
