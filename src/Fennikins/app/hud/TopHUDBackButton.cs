@@ -79,17 +79,7 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         bool opensSettings = OpensSettingsUngated && string.IsNullOrEmpty(m_ActionKey);
         base.OnButtonFire();
         if (opensSettings)
-            GoToSettings();
-    }
-
-    static void GoToSettings()
-    {
-        TopHUDController.Instance.Hide(immediate: true);
-        BottomHUDController.Instance.Hide(immediate: true);
-        bool confirmsPurchases =
-            Store.Instance.HasPendingPurchases
-            && ConfigurationManager.Instance.GetBoolValue("PendingPurchaseSceneActivated");
-        FlowManager.Instance.TriggerAction(confirmsPurchases ? "GO_TO_PENDING_PURCHASES" : "GO_TO_SETTINGS");
+            SettingsEntry.Open();
     }
 
     void ShowState()

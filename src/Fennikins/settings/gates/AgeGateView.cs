@@ -22,6 +22,7 @@ public sealed class AgeGateView : PopupView
     public const string LEAVING_KEY = "AGE_GATE_LEAVING";
     public const string BIRTH_YEAR_KEY = "BIRTHYEAR";
     const float DEFAULT_MESSAGE_SECONDS = 1.2f;
+    const float SLOT_SPACING = 110f;
 
     [Authored]
     BoundedText m_Prompt = null!;
@@ -199,6 +200,8 @@ public sealed class AgeGateView : PopupView
         for (int i = 0; i < m_Slots.Count; i++)
         {
             m_Slots[i].SceneObject.SetActive(i < puzzle.AnswerLength);
+            var place = m_Slots[i].Transform.LocalPosition;
+            m_Slots[i].Transform.LocalPosition = place with { X = (i - (puzzle.AnswerLength - 1) / 2f) * SLOT_SPACING };
             m_Slots[i].Show(i < Session.Answer.Count ? Session.Answer[i] : null);
         }
     }

@@ -52,6 +52,16 @@ public sealed class MainMenuMapView : View
         SceneTransitionManager.Instance.ShowScreen(base.StartOpeningSequence);
     }
 
+    /// <summary>Back from the settings button's parental gate, a grown-up who passed it goes on to the settings.</summary>
+    protected override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        if (SettingsEntry.IsBackFromPassedGate)
+            SettingsEntry.Open();
+        else
+            TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, AGE_GATE_ACTION_KEY);
+    }
+
     protected override void WhenDestroyed()
     {
         foreach (Material copy in m_MapLocationLockedSharedMaterial.Values)
