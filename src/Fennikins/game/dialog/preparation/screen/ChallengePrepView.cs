@@ -13,9 +13,15 @@ public sealed partial class ChallengePrepView : SavedView
     public const string RIPPLE_HINT_ID = "ChallengePrepRippleHintID";
     public const float DEFAULT_DRAG_HINT_TIME = 5f;
     public const float DEFAULT_RIPPLE_HINT_TIME = 15f;
+
+    [ConfigKey]
     public const string DRAG_HINT_CONFIG_KEY = "ChallengePrep_DragHintTime";
+
+    [ConfigKey]
     public const string RIPPLE_HINT_CONFIG_KEY = "ChallengePrep_RippleHintTime";
     public const float FIRST_FTUX_DELAY_TO_CHALLENGE = 1f;
+
+    [ConfigKey]
     public const string CONFIG_KEY_FTUX_MISSION_ID = "FtuxMissionId_CP_Boosts";
     public const string DEFAULT_FTUX_MISSION_ID = "SAFFI_MISSION2";
     public static readonly IReadOnlyList<string> FLOW_FENNIK_ITEM_REFRESH = ["LEVEL_UP_CONFIRMATION"];

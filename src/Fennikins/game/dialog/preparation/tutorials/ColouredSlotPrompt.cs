@@ -8,6 +8,7 @@ namespace Fennikins;
 /// </summary>
 public sealed class ColouredSlotPrompt
 {
+    [ConfigKey]
     public const string CONFIG_KEY_FTUX_MISSION_ID = "FtuxMissionId_CP_SlotColor";
     public const string DEFAULT_FTUX_MISSION_ID = "NIB_MISSION1";
     public const string HINT_ID = "SlotColorFTUX";
