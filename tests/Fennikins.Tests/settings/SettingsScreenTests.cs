@@ -9,10 +9,17 @@ public class SettingsScreenTests
     {
         var game = Playthrough.Start(save, new PlayOptions { DataFolder = dataFolder });
         game.WaitForView("SPLASH");
+        // A returning player, whom the map no longer shows round.
+        SaveManager.Instance.IsMapFTUXComplete = true;
         FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
         game.WaitForView("CAMPAIGN");
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("MAP");
+        // Until the map's follow-ups are over, its settings button waits.
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView is MainMenuMapView { IsChainDone: true },
+            what: "the map's follow-ups"
+        );
         return game;
     }
 

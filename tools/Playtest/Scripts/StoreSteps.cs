@@ -20,4 +20,17 @@ static class StoreSteps
 
     [ScriptStep("pass-gate")]
     static void PassGate(ScriptRun run) => GateTaps.Pass(run.Game);
+
+    /// <summary>Opens the map for a player who has seen it before, and waits until its settings button answers.</summary>
+    [ScriptStep("map-settled")]
+    static void MapSettled(ScriptRun run)
+    {
+        SaveManager.Instance.IsMapFTUXComplete = true;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        run.Game.WaitForView("MAP");
+        run.Game.WaitUntil(
+            () => FlowManager.Instance.CurrentView is Fennikins.MainMenuMapView { IsChainDone: true },
+            what: "the map's follow-ups"
+        );
+    }
 }

@@ -7,12 +7,6 @@ public static class SettingsEntry
     public const string GO_TO_PENDING_PURCHASES = "GO_TO_PENDING_PURCHASES";
     public const string PENDING_PURCHASE_SWITCH = "PendingPurchaseSceneActivated";
 
-    /// <summary>Whether the screen's focus came back from a gate that a grown-up passed.</summary>
-    public static bool IsBackFromPassedGate =>
-        FlowManager.Instance.LastActiveViewKey == "AGE_GATE"
-        && FlowManager.Instance.LastUsedActionKey == AgeGates.AgeGateView.SUCCESS
-        && !AdvertisementHelper.IsAttemptingToShowAd;
-
     /// <summary>Hides both bars, and opens the purchases that wait for confirmation first when there are any.</summary>
     public static void Open()
     {
