@@ -26,7 +26,11 @@ public class SavedView : View
         string? leaving = flow.LastUsedActionKey;
         // Into the bag, whose tabs bring the player back here; the map is no tab of the bag from this screen.
         bool toCollection = leaving is not null && ZerazarazTabView.CHALLENGE_PREP_SAVE_PARAMS_VIEWS.Contains(leaving);
-        if (leaving is not null && leaving != "GO_TO_MAP" && ZerazarazTabView.FLOW_BACK_BUTTON_ACTION_KEYS.Contains(leaving))
+        if (
+            leaving is not null
+            && leaving != "GO_TO_MAP"
+            && ZerazarazTabView.FLOW_BACK_BUTTON_ACTION_KEYS.Contains(leaving)
+        )
         {
             flow.ZerazarazFromView = m_CurrentViewKey;
             flow.SavedBackAction = BackAction(toCollection) ?? flow.SavedBackAction;
