@@ -58,12 +58,14 @@ public sealed class OverworldFlowGrindingFtux : OverworldFlowState
     public override void OnBegin()
     {
         base.OnBegin();
-        TouchManager.Instance.IsHandlingTouches = false;
+        // Touches go off only for a step that plays: switching them off cancels the finger that may already be
+        // walking the avatar, and a step with nothing to do is left on the next frame anyway.
         if (!m_IsInitialized || m_OverworldFlowContext is not { IsShowingRTA: false } chain)
         {
             IsDone = true;
             return;
         }
+        TouchManager.Instance.IsHandlingTouches = false;
         chain.OverworldView.NavigationHintController.PopInAllIcons(StartFtux);
     }
 

@@ -12,13 +12,13 @@ public sealed class OverworldFlowColourRevealState : OverworldFlowState
     public override void OnBegin()
     {
         base.OnBegin();
-        TouchManager.Instance.IsHandlingTouches = false;
         LocationInfo? info = m_Location.OrNull()?.LocationInfo;
         if (info?.ColourRevealContext is not { } reveal || info.DesaturatedAreaController is not { HasReveal: true })
         {
             IsDone = true;
             return;
         }
+        TouchManager.Instance.IsHandlingTouches = false;
         reveal.Initialize(null, m_Player, info);
         reveal.StartSequence(() => IsDone = true);
     }

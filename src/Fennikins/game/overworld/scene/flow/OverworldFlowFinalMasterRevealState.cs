@@ -40,12 +40,12 @@ public sealed class OverworldFlowFinalMasterRevealState : OverworldFlowState
     public override void OnBegin()
     {
         base.OnBegin();
-        TouchManager.Instance.IsHandlingTouches = false;
         if (!m_IsInitialized || m_OverworldFlowContext is not { } chain || !m_Location.IsAlive())
         {
             IsDone = true;
             return;
         }
+        TouchManager.Instance.IsHandlingTouches = false;
         // The pop-in calls back at once when there is no icon to pop.
         chain.OverworldView.NavigationHintController.PopInAllIcons(StartReveal);
     }
