@@ -10,4 +10,12 @@ static class MapSteps
         Tovan.FlowManager.Instance.TriggerAction("GO_TO_MAP");
         run.Game.WaitForView("MAP");
     }
+
+    /// <summary>As <c>map-open</c>, after the first visit's tour: the map's follow-ups are the later visits' ones.</summary>
+    [ScriptStep("map-toured")]
+    static void OpenToured(ScriptRun run)
+    {
+        Tovan.SaveManager.Instance.IsMapFTUXComplete = true;
+        OpenAll(run);
+    }
 }

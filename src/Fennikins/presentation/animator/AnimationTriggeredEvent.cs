@@ -3,7 +3,7 @@ namespace Tovan;
 /// <summary>An effect tied to a moment of a clip of the animator on or below its object.</summary>
 public abstract class AnimationTriggeredEvent : Component
 {
-    [Authored]
+    [Authored, ClipIn]
     string m_TargetAnimation = "";
 
     [Authored]

@@ -8,7 +8,7 @@ public class RandomDelayIdleAnimation : Component
     [Authored]
     TovanAnimator? m_Animator;
 
-    [Authored]
+    [Authored, ClipIn(nameof(m_Animator))]
     string m_AnimationName = "";
 
     [Authored]

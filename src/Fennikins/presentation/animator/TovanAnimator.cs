@@ -140,14 +140,15 @@ public partial class TovanAnimator : Subject, IContentCheck
         m_RootTransform?.SetActive(isActive);
     }
 
-    public IEnumerable<string> FindContentFaults()
-    {
-        var clips = GetComponentInChildren<Animator>(includeInactive: true)?.Clips;
-        return m_DefaultAnimations
+    public IEnumerable<string> FindContentFaults() =>
+        m_DefaultAnimations
             .Append(m_OnEnabledAnimation)
-            .Where(name => name is not null && clips?.Find(name) is null)
+            .Where(name => name is not null && !HasAuthoredClip(name))
             .Select(name => $"its Animator has no clip '{name}'");
-    }
+
+    /// <summary>Whether the animator on or under it has a clip of that name as content gives it, before any is added.</summary>
+    public bool HasAuthoredClip(string name) =>
+        GetComponentInChildren<Animator>(includeInactive: true)?.Clips?.Find(name) is not null;
 
     protected override void WhenEnabled()
     {

@@ -5,7 +5,7 @@ public class ScrollItemAssetManager : Component
 {
     static ScrollItemAssetManager? m_Instance;
 
-    [Authored]
+    [Authored, TemplatePath]
     protected string m_TemplatePath = "";
 
     [Authored]
