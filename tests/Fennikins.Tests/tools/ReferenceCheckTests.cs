@@ -54,6 +54,33 @@ public sealed class ReferenceCheckTests
         Assert.StartsWith($"{PLANTED}:8: SafeMaterialUIButton: m_ActionKey names 'GO_TO_NOWHERE'", faults[1]);
     }
 
+    [IsolatedTheory]
+    [InlineData(
+        "RandomDelayIdleAnimation: { m_Animator: .TovanAnimator, m_AnimationName: Unlock_anm }",
+        "m_AnimationName names 'Unlock_anm', but the animator on 'Planted' has no such clip"
+    )]
+    [InlineData(
+        "TimelineTovanAnimatorTrigger: { m_IdleAnimation: Idle, m_EffectAnimation: Unlok_anim }",
+        "m_EffectAnimation names 'Unlok_anim', but the animator on 'Planted' has no such clip"
+    )]
+    [InlineData(
+        "ScrollItemAssetManager: { m_TemplatePath: Prefabs/Nowhere }",
+        "m_TemplatePath names 'Prefabs/Nowhere', but there is no template or folder of that path"
+    )]
+    public void AClipOrTemplateThatIsNotThereFailsAtItsLine(string component, string fault)
+    {
+        string yaml = $"""
+            name: Planted
+            template: Prefabs/Dialog/Lock
+            components:
+              {component}
+            """;
+
+        var found = Assert.Single(FaultsOf(yaml));
+        Assert.StartsWith($"{PLANTED}:4: ", found);
+        Assert.EndsWith(fault, found);
+    }
+
     [IsolatedFact]
     public void TheRealContentNamesNothingThatIsMissing()
     {
@@ -131,6 +158,36 @@ public sealed class ReferenceCheckTests
                 fault.StartsWith(
                     $"resources/Configs/MissionDatasA.json:{LineOf("MissionDatasA", "\"QuestItem\": \"COCONUT\"")}: "
                 ) && fault.Contains("BANANA")
+        );
+    }
+
+    [IsolatedTheory]
+    [InlineData("\"OneTimeOfferCooldown\"", "\"OneTimeOferCooldown\"")]
+    [InlineData("\"BoostAmount_HP\"", "\"BoostAmmount_HP\"")]
+    public void ATuningKeyThatNoPartOfTheGameReadsIsReportedAtItsLine(string key, string misspelt)
+    {
+        string text = Source("Configurations").Replace(key, misspelt);
+        using var content = new LooseContent(("resources/Configs/Configurations.json", text));
+        using var engine = content.StartEngine();
+
+        var fault = Assert.Single(new ConfigurationCheck().FindFaults());
+        Assert.Equal(
+            $"resources/Configs/Configurations.json:{LineOf("Configurations", key)}: "
+                + $"no part of the game reads the tuning value {misspelt}",
+            fault
+        );
+    }
+
+    [IsolatedFact]
+    public void MissionsInALocationThatIsNotThereAreReportedAtItsLine()
+    {
+        var faults = DocumentFaults("Locations", ("\"HALLWAY_1\": {", "\"HALWAY_1\": {"));
+
+        Assert.Contains(
+            faults,
+            fault =>
+                fault.StartsWith($"resources/Configs/Locations.json:{LineOf("Locations", "\"HALLWAY_1\"")}: ")
+                && fault.Contains("HALWAY_1")
         );
     }
 

@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>The top bar's corner button, whose look and action each screen chooses. It also answers the back key.</summary>
 public sealed class TopHUDBackButton : SafeMaterialUIButton
 {
+    [ConfigKey]
     const string AGE_GATE_ACTION = "GO_TO_AGE_GATE";
     const float DISABLED_ALPHA = 0.5f;
 
@@ -79,17 +80,7 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         bool opensSettings = OpensSettingsUngated && string.IsNullOrEmpty(m_ActionKey);
         base.OnButtonFire();
         if (opensSettings)
-            GoToSettings();
-    }
-
-    static void GoToSettings()
-    {
-        TopHUDController.Instance.Hide(immediate: true);
-        BottomHUDController.Instance.Hide(immediate: true);
-        bool confirmsPurchases =
-            Store.Instance.HasPendingPurchases
-            && ConfigurationManager.Instance.GetBoolValue("PendingPurchaseSceneActivated");
-        FlowManager.Instance.TriggerAction(confirmsPurchases ? "GO_TO_PENDING_PURCHASES" : "GO_TO_SETTINGS");
+            SettingsEntry.Open();
     }
 
     void ShowState()
