@@ -81,4 +81,44 @@ public class FennikStatsTests
         game.Step(5);
         Assert.False(FennikinProgressionManager.Instance.GetFennikProgression(WHIFF)?.HasBeenSelected ?? false);
     }
+
+    [IsolatedFact]
+    public void TheRedirectOpensTheTutorialAndGivesTheCardItsButtonBack()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        StoreUtilities.InitializeFennikLockState();
+        StoreUtilities.UnlockFennik(PEPPIN);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
+        game.WaitUntil(() => tab.Pages.CurrentPage is not null, what: "the first page");
+        var card = tab.Pages.CurrentPage!.Fenniks.First(each => each.ForcedFennikId == PEPPIN);
+        var redirect = tab.StatsRedirect;
+        redirect.Initialize(card, eStatPageFTUXStateId.INTRO_STATE.Value);
+        var button = redirect.StatsButton!;
+        // The tap is the tutorial's: the button must not open the page by itself, without the tutorial.
+        Assert.Equal("", button.ActionKey);
+        Assert.True(redirect.TryStart(null, ""));
+
+        game.Step(30);
+        game.Tap(ScreenPoints.MiddleOf(button.SceneObject));
+        game.WaitForView("FENNIK_STATS");
+        var stats = (FennikStatsView)FlowManager.Instance.CurrentView!;
+        Assert.Equal(PEPPIN, stats.Pages.CentredFennikId);
+        game.WaitUntil(
+            () => !stats.Tutorial!.IsRunning && TouchManager.Instance.IsHandlingTouches,
+            what: "the tutorial"
+        );
+        Assert.Equal(ZerazarazFenniksTabView.GO_TO_FENNIK_STATS, button.ActionKey);
+
+        // Back on the tab, which stayed beneath, the card opens its page as any card does.
+        game.PressBack();
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        Assert.Same(tab, FlowManager.Instance.CurrentView);
+        game.Step(30);
+        game.Tap(ScreenPoints.MiddleOf(button.SceneObject));
+        game.WaitForView("FENNIK_STATS");
+    }
 }
