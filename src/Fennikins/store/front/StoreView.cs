@@ -44,6 +44,13 @@ public sealed class StoreView : ZerazarazTabView
         OnStoreViewOpened?.Invoke();
     }
 
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        if (parameters.ContainsKey(BIT_STORE_KEY))
+            m_BitHighlight.OrNull()?.SetActive(m_BitSection.ActiveSelf);
+    }
+
     protected override void StartOpeningSequence()
     {
         if (m_Music is not null)

@@ -22,7 +22,10 @@ public sealed class MysteryBoxStorePack : StorePackBase
     public const string NAME_KEY_FORMAT = "STORE_BOX_{0}";
 
     protected override string AmountLabel =>
-        LocalizedTextUtility.GetLocalizedText(string.Format(System.Globalization.CultureInfo.InvariantCulture, NAME_KEY_FORMAT, BoxType.Value), "") ?? "";
+        LocalizedTextUtility.GetLocalizedText(
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, NAME_KEY_FORMAT, BoxType.Value),
+            ""
+        ) ?? "";
 
     public override int GetOriginalPackCost(Type currency) =>
         MysteryBoxCurrencyManager.GetCurrencyCost(m_PackName, BoxType, currency);

@@ -11,8 +11,10 @@ public abstract class StorePackBase : Component
 {
     [ConfigKey]
     public const string PURCHASE_TYPE_FORMAT = "PurchaseType_{0}";
+
     [ConfigKey]
     public const string SHOW_INTERSTITIAL_FORMAT = "ShowInterstitial_{0}";
+
     [ConfigKey]
     public const string ON_SALE_FORMAT = "StorePacks_{0}_OnSale";
     public const string DISCOUNT_FORMAT = "-{0}%";
@@ -82,9 +84,13 @@ public abstract class StorePackBase : Component
     {
         var configuration = ConfigurationManager.Instance;
         if (m_AdButton.IsAlive())
-            return configuration.GetBoolValue(string.Format(CultureInfo.InvariantCulture, SHOW_INTERSTITIAL_FORMAT, ConfigurationId));
+            return configuration.GetBoolValue(
+                string.Format(CultureInfo.InvariantCulture, SHOW_INTERSTITIAL_FORMAT, ConfigurationId)
+            );
         m_PurchaseType = Enum.TryParse(
-            configuration.GetStringValue(string.Format(CultureInfo.InvariantCulture, PURCHASE_TYPE_FORMAT, ConfigurationId)),
+            configuration.GetStringValue(
+                string.Format(CultureInfo.InvariantCulture, PURCHASE_TYPE_FORMAT, ConfigurationId)
+            ),
             out ePurchaseType type
         )
             ? type
@@ -118,7 +124,9 @@ public abstract class StorePackBase : Component
     }
 
     public bool IsOnSale =>
-        ConfigurationManager.Instance.GetBoolValue(string.Format(CultureInfo.InvariantCulture, ON_SALE_FORMAT, ConfigurationId));
+        ConfigurationManager.Instance.GetBoolValue(
+            string.Format(CultureInfo.InvariantCulture, ON_SALE_FORMAT, ConfigurationId)
+        );
 
     public virtual int GetOriginalPackCost(Type currency) => 0;
 
@@ -128,8 +136,7 @@ public abstract class StorePackBase : Component
     public abstract int GetPackAmountOfItems();
 
     /// <summary>What the card says the pack holds.</summary>
-    protected virtual string AmountLabel =>
-        string.Format(CultureInfo.InvariantCulture, "x{0}", GetPackAmountOfItems());
+    protected virtual string AmountLabel => string.Format(CultureInfo.InvariantCulture, "x{0}", GetPackAmountOfItems());
 
     /// <summary>Gives what the pack holds, once it has been paid.</summary>
     protected abstract void PurchasePack();
