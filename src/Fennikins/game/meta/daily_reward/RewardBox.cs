@@ -29,6 +29,8 @@ public sealed class RewardBox : Component
         [nameof(MysteryBoxRareCurrency)] = "QuestScreen_MBRare",
         [nameof(MysteryBoxUltraRareCurrency)] = "QuestScreen_MBUltrarare",
         [nameof(MysteryBoxLegendaryCurrency)] = "QuestScreen_MBLengendary",
+        [nameof(MysteryBoxRainbowCurrency)] = "QuestScreen_MBRainbow",
+        [nameof(MysteryBoxWinterCurrency)] = "QuestScreen_MBWinter",
     };
 
     public static readonly IReadOnlyDictionary<string, Color> MB_TYPE_COLOUR = new Dictionary<string, Color>
