@@ -191,7 +191,7 @@ public class OverworldTutorialTests
     {
         using var game = StartLate();
         SaveManager.Instance.HasSeenFennikShortcutFTUX = false;
-        Visit(game, eLocationId.COURTYARD);
+        Visit(game, eLocationId.CLASSROOM_1);
         var shortcut = Tutorial<FennikTallyButtonShortCutContext>();
         Assert.True(shortcut.IsStarted);
         var walkable = Screen.SceneObject.GetComponentInChildren<PlayerTouchControls>(includeInactive: true)!;
@@ -227,7 +227,7 @@ public class OverworldTutorialTests
     {
         using var game = StartLate();
         SaveManager.Instance.HasSeenFennikShortcutFTUX = false;
-        Visit(game, eLocationId.COURTYARD);
+        Visit(game, eLocationId.CLASSROOM_1);
         game.WaitUntil(
             () => IsHintPlaying(FennikTallyButtonShortCutContext.CIRCLE_HINT_ID),
             what: "the circle round the fennik tally"
@@ -236,5 +236,35 @@ public class OverworldTutorialTests
         Assert.True(SaveManager.Instance.HasSeenFennikShortcutFTUX);
         Assert.True(TouchManager.Instance.IsHandlingTouches);
         Assert.Equal(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
+    }
+
+    [IsolatedFact]
+    public void TheChainBringsTheCourtyardFountainsColourBackOnceItsMissionIsWon()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        ThemedEventProgression.HasSeenHiddenFtux = true;
+        var mission = MissionProgressionManager.Instance.GetMissionProgression("PUDDLE_MISSION3");
+        Assert.False(mission.IsCompleted);
+        Visit(game, eLocationId.COURTYARD);
+        var area = Screen.Location.LocationInfo!.DesaturatedAreaController!;
+        Assert.False(area.HasReveal);
+        var masks = area
+            .SceneObject.GetComponentsInChildren<MeshRenderer>()
+            .Where(each => each.Name is "Basin" or "Spray")
+            .ToList();
+        Assert.All(masks, mask => Assert.True(mask.Enabled));
+
+        mission.IncreaseCompletionCount();
+        Reload(game, eLocationId.HALLWAY_1);
+        Reload(game, eLocationId.COURTYARD);
+        var reveal = Screen.Location.LocationInfo!.ColourRevealContext!;
+        game.WaitUntil(() => reveal.CurrentState is not null, what: "the colour reveal");
+        Assert.False(TouchManager.Instance.IsHandlingTouches);
+        game.WaitUntil(() => Screen.FlowContext.CurrentState is null, what: "the end of the chain");
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.True(MissionProgressionManager.Instance.GetMissionProgression("PUDDLE_MISSION3").HasSeenOverworldReveal);
+        Assert.False(Screen.FlowContext.IsStateInitialized(eOverworldFlowStateId.COLOUR_REVEAL_STATE));
     }
 }
