@@ -129,6 +129,8 @@ public sealed class RewardBox : Component
 
     public UIButton ClaimButton => m_ClaimButton;
 
+    public BouncyScale? Bounce => m_Bounce;
+
     public TovanSprite RewardSprite => m_RewardSprite;
 
     public SceneObject Checkmark => m_Checkmark;
