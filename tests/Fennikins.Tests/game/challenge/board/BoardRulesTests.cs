@@ -32,6 +32,13 @@ public sealed class BoardRulesTests : IDisposable
         var (engine, board) = Play("20", Row(0, 5));
         using var _ = engine;
         var fennik = board.FennikControllers[1];
+        engine.WaitUntil(() => board.TurnContext!.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        bool Poisoned() =>
+            board.TurnContext!.ActiveGamePieces.Any(piece =>
+                piece
+                    .SceneObject.GetComponentsInChildren<PoisonEffect>(includeInactive: true)
+                    .Any(effect => effect.IsOn)
+            );
         (GameEvent Event, object?[] Args, string Warning)[] cases =
         [
             (
@@ -90,6 +97,10 @@ public sealed class BoardRulesTests : IDisposable
             );
         }
         Assert.Equal(0f, board.FrozenTimerDuration);
+        // Arguments of the wrong kind poisoned nothing; too few poison with the rule's defaults.
+        Assert.False(Poisoned());
+        GameEvents.Fire(GameEvent.ActionPoisonBoard, fennik, 0.5f);
+        Assert.True(Poisoned());
     }
 
     [IsolatedFact]
