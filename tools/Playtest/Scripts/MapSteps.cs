@@ -18,4 +18,22 @@ static class MapSteps
         Tovan.SaveManager.Instance.IsMapFTUXComplete = true;
         OpenAll(run);
     }
+
+    /// <summary>
+    /// As <c>map-toured</c>, with news waiting: two dioramas and an area that the player has not been told of, and the
+    /// first showing of the daily gifts already seen, so that the map's news opens.
+    /// </summary>
+    [ScriptStep("map-news")]
+    static void OpenWithNews(ScriptRun run)
+    {
+        var saves = Tovan.SaveManager.Instance;
+        saves.HasSeenQuestsMapFtux = true;
+        saves.HasSeenDailyBonusFTUX = true;
+        Fennikins.eZerazarazDiorama.SaveDioramaRevealed(
+            [Fennikins.eZerazarazDiorama.FROSTMERRY, Fennikins.eZerazarazDiorama.RETRO_ARCADE],
+            false
+        );
+        Fennikins.eLocationId.SaveLocationRevealed([Fennikins.eLocationId.COURTYARD], false);
+        OpenToured(run);
+    }
 }

@@ -33,4 +33,11 @@ static class StoreSteps
             what: "the map's follow-ups"
         );
     }
+
+    [ScriptStep("upsell")]
+    static void Upsell(ScriptRun run, string kind)
+    {
+        FlowManager.Instance.TriggerUpsell(Enum.Parse<Fennikins.UpsellView.eUpsellType>(kind));
+        run.Game.WaitForView("UPSELL_POPUP");
+    }
 }

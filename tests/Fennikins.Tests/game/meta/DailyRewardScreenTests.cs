@@ -71,4 +71,42 @@ public class DailyRewardScreenTests
         game.Tap("Map/DailyGift");
         game.WaitForView(DailyRewardView.VIEW_KEY);
     }
+
+    /// <summary>A calendar that the document may hold: a day with nothing, a winter box, a reward of no known kind.</summary>
+    const string ODD_CALENDAR = """
+        { "CALENDARS": [ { "REWARDS": [
+            { "CURRENCY_REWARDS": [], "REWARD_COOLDOWN": "" },
+            { "CURRENCY_REWARDS": [ { "REWARD_TYPE": "MysteryBoxWinterCurrency", "REWARD_AMOUNT": 1 } ], "REWARD_COOLDOWN": "" },
+            { "CURRENCY_REWARDS": [ { "REWARD_TYPE": "NoSuchCurrency", "REWARD_AMOUNT": 5 } ], "REWARD_COOLDOWN": "" }
+        ] } ] }
+        """;
+
+    [IsolatedFact]
+    public void ACalendarOfOddDaysShowsItsDaysAloneAndADayWithoutARewardIsClaimedForNothing()
+    {
+        using var game = OpenGifts();
+        FlowManager.Instance.TriggerAction("CLOSE");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        var document = new JSONFile();
+        document.ParseFromString(ODD_CALENDAR);
+        DailyRewardManager.Instance.Reset();
+        DailyRewardManager.Instance.SaveImmediate(DailyRewardManager.LoadCalendarFromJson(document));
+        game.StepSeconds(1);
+        FlowManager.Instance.TriggerAction("GO_TO_DAILY_BONUS");
+        game.WaitForView(DailyRewardView.VIEW_KEY);
+        game.StepSeconds(1.5f);
+
+        var boxes = Boxes.RewardBoxes;
+        Assert.All(boxes.Skip(3), box => Assert.False(box.SceneObject.ActiveSelf));
+        Assert.Equal("QuestScreen_MBWinter", boxes[1].RewardSprite.CurrentSprite);
+        Assert.Equal("Winter", boxes[1].AmountText);
+        Assert.Equal("5", boxes[2].AmountText);
+
+        int bits = BitCurrencyManager.GetFundsAmount();
+        game.Tap(FIRST_CLAIM);
+        game.StepSeconds(1);
+        Assert.Equal(eRewardState.CLAIMED, boxes[0].State);
+        Assert.Equal(0, DailyRewardManager.Instance.LastClaimedBoxID);
+        Assert.Equal(bits, BitCurrencyManager.GetFundsAmount());
+    }
 }

@@ -32,13 +32,6 @@ public sealed class BoardRulesTests : IDisposable
         var (engine, board) = Play("20", Row(0, 5));
         using var _ = engine;
         var fennik = board.FennikControllers[1];
-        engine.WaitUntil(() => board.TurnContext!.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
-        bool Poisoned() =>
-            board.TurnContext!.ActiveGamePieces.Any(piece =>
-                piece
-                    .SceneObject.GetComponentsInChildren<PoisonEffect>(includeInactive: true)
-                    .Any(effect => effect.IsOn)
-            );
         (GameEvent Event, object?[] Args, string Warning)[] cases =
         [
             (
@@ -97,10 +90,17 @@ public sealed class BoardRulesTests : IDisposable
             );
         }
         Assert.Equal(0f, board.FrozenTimerDuration);
-        // Arguments of the wrong kind poisoned nothing; too few poison with the rule's defaults.
-        Assert.False(Poisoned());
-        GameEvents.Fire(GameEvent.ActionPoisonBoard, fennik, 0.5f);
-        Assert.True(Poisoned());
+
+        // The poison of the wrong kind left the bugs alone; too few arguments poison with the rule's defaults.
+        static bool Poisoned(ChallengeGameBoard board) =>
+            board
+                .TurnContext!.ActiveGamePieces.SelectMany(piece => piece.GetComponentsInChildren<PoisonEffect>())
+                .Any(effect => effect.IsOn);
+        engine.WaitUntil(() => board.TurnContext!.ActiveGamePieces.Count > 0);
+        GameEvents.Fire(GameEvent.ActionPoisonBoard, fennik, [0.5f, 3f, 1f]);
+        Assert.False(Poisoned(board));
+        GameEvents.Fire(GameEvent.ActionPoisonBoard, fennik, [0.5f]);
+        Assert.True(Poisoned(board));
     }
 
     [IsolatedFact]
