@@ -179,7 +179,7 @@ public class CharacterSelectScrollerController : SubjectObserver
         m_CharacterTransition.UpdateAvatar(m_CurrCharacter, isPlayingTransition: true);
         m_CharacterTransition.StartCharacterSwitchTransition(UpdateAvatarVisual, OnTransitionComplete);
         FadeGlow(fadeIn: false);
-        GameEvents.Fire(GameEvent.OnCharacterSelected, this, m_CurrCharacter.Id);
+        GameEvents.Fire(this, new CueEvents.OnCharacterSelected(m_CurrCharacter.Id));
         StopPulses();
         m_HintTimer.Stop();
     }
