@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fennikins.Overworld;
+using Fennikins.Utilities;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -266,5 +267,69 @@ public class OverworldTutorialTests
         Assert.True(TouchManager.Instance.IsHandlingTouches);
         Assert.True(MissionProgressionManager.Instance.GetMissionProgression("PUDDLE_MISSION3").HasSeenOverworldReveal);
         Assert.False(Screen.FlowContext.IsStateInitialized(eOverworldFlowStateId.COLOUR_REVEAL_STATE));
+    }
+
+    [IsolatedFact]
+    public void AfterAWonReplayTheTallyLeadsToAFennikWorthLevellingAndThenEveryButtonTakesTouchesAgain()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.CLASSROOM_1);
+        SaveManager.Instance.HasSeenPostGrindFTUX = false;
+        var post = Tutorial<PostGrindFTUXController>();
+
+        // Only a won replay leads here: a first win does not.
+        const string mission = "JUJU_MISSION1";
+        PayoffWrapper.Instance.OnMissionCompleted(mission, false, [], eOverworldNPCId.NONE);
+        Assert.Equal(1, MissionProgressionManager.Instance.GetMissionProgression(mission).NumberOfTimesCompleted);
+        Assert.False(post.TryStart());
+        MissionProgressionManager.Instance.GetMissionProgression(mission).IncreaseCompletionCount();
+
+        // The highest fennik below the set level is chosen, the first of equals.
+        List<eFennikinId> unlocked = StoreUtilities.GetUnlockedFenniks();
+        Assert.True(unlocked.Count >= 4);
+        int[] levels = [3, 7, 7, .. Enumerable.Repeat(9, unlocked.Count - 3)];
+        for (int i = 0; i < unlocked.Count; i++)
+            FennikinLevellingManager.Instance.SetFennikLevel(unlocked[i], levels[i]);
+
+        UIButton tally = TopHUDController.Instance.FennikTallyButton;
+        TouchManager.Instance.AddToAllowableTouches(tally.TouchHandler);
+        Assert.True(post.TryStart());
+        Assert.Equal(unlocked[1], post.FennikData!.FennikId);
+        Assert.True(SaveManager.Instance.IsInPostGrindFTUX);
+
+        game.WaitUntil(() => IsHintPlaying(PostGrindFTUXController.TAP_HINT), what: "the ripple on the tally");
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator's line"
+        );
+        var door = Screen.Location.AllEntities.OfType<DoorEntity>().First();
+        Assert.False(TouchManager.Instance.IsAllowed(door.Button!.TouchHandler!));
+        game.Tap(ScreenPoints.MiddleOf(tally.SceneObject));
+        game.WaitUntil(() => !SaveManager.Instance.IsInPostGrindFTUX, what: "the circle opening");
+        Assert.True(TouchManager.Instance.IsAllowed(door.Button.TouchHandler!));
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+    }
+
+    [IsolatedFact]
+    public void InTheTheatreTheChainPlaysTheMastersShowOnceWhenTheMasterStandsThere()
+    {
+        using var game = StartLate();
+        SaveManager.Instance.HasSeenLumafrostReveal = false;
+        AvatarProgression avatar = AvatarProgression.Instance;
+        for (int i = 0; i < 2000 && avatar.CurrentRank.RankNumber < 60; i++)
+            avatar.AddToRankProgression();
+        Visit(game, eLocationId.THEATRE);
+        var show = Screen.SceneObject.GetComponentInChildren<LumafrostMasterRevealContext>()!;
+        Assert.True(Screen.FlowContext.IsStateInitialized(eOverworldFlowStateId.FINAL_MASTER_REVEAL));
+        game.WaitUntil(() => show.CurrentState is not null, what: "the master's show");
+        Assert.False(TouchManager.Instance.IsHandlingTouches);
+        game.WaitUntil(() => Screen.FlowContext.CurrentState is null, what: "the end of the chain");
+        Assert.True(SaveManager.Instance.HasSeenLumafrostReveal);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.True(show.Lumafrost!.SceneObject.ActiveSelf);
+
+        Reload(game, eLocationId.HALLWAY_1);
+        Reload(game, eLocationId.THEATRE);
+        Assert.False(Screen.FlowContext.IsStateInitialized(eOverworldFlowStateId.FINAL_MASTER_REVEAL));
     }
 }
