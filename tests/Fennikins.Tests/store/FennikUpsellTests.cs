@@ -7,11 +7,12 @@ public class FennikUpsellTests
     [IsolatedFact]
     public void AFailedRunOffersAFennikForAnUnfillableSlotOnceAndLaterClosesTheOffer()
     {
-        using var game = Playthrough.Start();
+        using var game = Playthrough.Start(Saves.LateCampaign);
         game.WaitForView("SPLASH");
         FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
         game.WaitForView("CAMPAIGN");
         var upsell = UpsellUtilities.Instance;
+        Assert.True(MissionProgressionManager.Instance.GetMissionProgression("QUILLA_MISSION1").IsCompleted);
         var mission = MissionDataManager.Instance.MissionDatas.First(each =>
             UpsellUtilities.PickFennik(each.MissionId) != eFennikinId.NONE
         );
@@ -37,10 +38,14 @@ public class FennikUpsellTests
     }
 
     [IsolatedFact]
-    public void NoOfferOpensWithoutAFennikToOfferSoNoCallerWaitsForOne()
+    public void NoOfferOpensWithoutAFennikToOfferOrBeforeItsStartMissionSoNoCallerWaitsForOne()
     {
         using var game = Playthrough.Start();
         game.WaitForView("SPLASH");
+        var anyMission = MissionDataManager.Instance.MissionDatas.First(each =>
+            UpsellUtilities.PickFennik(each.MissionId) != eFennikinId.NONE
+        );
+        Assert.False(UpsellUtilities.Instance.GoToFailedChallengeUpsell(anyMission.MissionId));
         Assert.False(UpsellUtilities.Instance.GoToFailedChallengeUpsell("NO_SUCH_MISSION"));
         Assert.False(UpsellUtilities.Instance.GoToFennikUpsell());
         Assert.Equal("SPLASH", FlowManager.Instance.CurrentView?.Key);

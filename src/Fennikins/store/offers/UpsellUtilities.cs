@@ -35,6 +35,10 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     [ConfigKey]
     const string CONFIG_KEY_OFFER_HOURS = "Upsell_FennikOfferHours";
 
+    /// <summary>No fennik is offered before this mission has been won, so that the first story runs undisturbed.</summary>
+    [ConfigKey]
+    const string CONFIG_KEY_START_MISSION = "Upsell_FennikUpsellStartMission";
+
     const int DEFAULT_GRIND_COUNT = 3;
     const int DEFAULT_OFFER_HOURS = 24;
 
@@ -94,7 +98,7 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     /// </summary>
     public bool GoToFennikUpsell()
     {
-        if (!SaveManager.Instance.CanFennikUpsell || m_GrindCount < GrindTarget)
+        if (!CanOfferFenniks || m_GrindCount < GrindTarget)
             return false;
         var fennik = PickFennik(NextMissionId());
         return fennik != eFennikinId.NONE && Offer(fennik, slotRecommendation: false);
@@ -103,7 +107,7 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     /// <summary>After a failed run, offers a locked fennik that the mission's slots would take.</summary>
     public bool GoToFailedChallengeUpsell(string? missionId = null, bool pickNewFennik = true)
     {
-        if (!SaveManager.Instance.CanFennikUpsell || m_CurrentFennik != eFennikinId.NONE)
+        if (!CanOfferFenniks || m_CurrentFennik != eFennikinId.NONE)
             return false;
         var fennik = pickNewFennik ? PickFennik(missionId ?? NextMissionId()) : m_LastFennik;
         return fennik != eFennikinId.NONE && Offer(fennik, slotRecommendation: true);
@@ -178,6 +182,11 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
         IsBannerTimerRunning = false;
         m_BannerSecondsLeft = 0f;
     }
+
+    static bool CanOfferFenniks =>
+        SaveManager.Instance.CanFennikUpsell
+        && ConfigurationManager.Instance.GetStringValue(CONFIG_KEY_START_MISSION, "") is { Length: > 0 } start
+        && MissionProgressionManager.Instance.GetMissionProgression(start).IsCompleted;
 
     int GrindTarget => ConfigurationManager.Instance.GetIntValue(CONFIG_KEY_GRIND_COUNT, DEFAULT_GRIND_COUNT);
 
