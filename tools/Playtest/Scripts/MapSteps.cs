@@ -36,4 +36,8 @@ static class MapSteps
         Fennikins.eLocationId.SaveLocationRevealed([Fennikins.eLocationId.COURTYARD], false);
         OpenToured(run);
     }
+
+    /// <summary>The device loses the internet, as its reachability check would report.</summary>
+    [ScriptStep("offline")]
+    static void Offline(ScriptRun run) => Tovan.TovanInternetReachability.Instance.InternetIsReachableCallback("false");
 }

@@ -6,12 +6,13 @@ namespace Fennikins.Tests;
 
 public class MainMenuMapChainTests
 {
-    static Playthrough OpenMap()
+    static Playthrough OpenMap(bool tourDone = false)
     {
         var game = Playthrough.Start();
         game.WaitForView("SPLASH");
         FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
         game.WaitForView("CAMPAIGN");
+        SaveManager.Instance.IsMapFTUXComplete = tourDone;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("MAP");
         return game;
@@ -60,5 +61,25 @@ public class MainMenuMapChainTests
         game.WaitForView(MessagingPopupView.VIEW_KEY);
         var popup = Assert.IsType<MessagingPopupView>(FlowManager.Instance.CurrentView);
         Assert.Equal(["ContentMessaging_Courtyard_32"], popup.Pages.Select(page => page.Image));
+    }
+
+    [IsolatedFact]
+    public void LeavingTheMapDuringARevealBooksItOnceAndTheHubStaysRevealed()
+    {
+        using var game = OpenMap(tourDone: true);
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => SceneObject.Find("HALLWAY_1/GodRays") is not null, what: "the hallway's god rays");
+        Assert.Equal(0, SaveManager.Instance.UnlockedMapLocation);
+
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView is MainMenuMapView again && again != map,
+            what: "a new map"
+        );
+        Assert.Equal(1, SaveManager.Instance.UnlockedMapLocation);
+        var reopened = (MainMenuMapView)FlowManager.Instance.CurrentView!;
+        Assert.True(reopened.Locations[0].IsRevealed);
+        game.StepSeconds(5);
+        Assert.Equal(1, SaveManager.Instance.UnlockedMapLocation);
     }
 }

@@ -319,7 +319,7 @@ public class OverworldTutorialTests
         for (int i = 0; i < 2000 && avatar.CurrentRank.RankNumber < 60; i++)
             avatar.AddToRankProgression();
         Visit(game, eLocationId.THEATRE);
-        var show = Screen.SceneObject.GetComponentInChildren<LumafrostMasterRevealContext>()!;
+        var show = Screen.SceneObject.GetComponentInChildren<LumafrostMasterRevealContext>(includeInactive: true)!;
         Assert.True(Screen.FlowContext.IsStateInitialized(eOverworldFlowStateId.FINAL_MASTER_REVEAL));
         game.WaitUntil(() => show.CurrentState is not null, what: "the master's show");
         Assert.False(TouchManager.Instance.IsHandlingTouches);
@@ -327,6 +327,7 @@ public class OverworldTutorialTests
         Assert.True(SaveManager.Instance.HasSeenLumafrostReveal);
         Assert.True(TouchManager.Instance.IsHandlingTouches);
         Assert.True(show.Lumafrost!.SceneObject.ActiveSelf);
+        Assert.False(show.SceneObject.ActiveSelf);
 
         Reload(game, eLocationId.HALLWAY_1);
         Reload(game, eLocationId.THEATRE);

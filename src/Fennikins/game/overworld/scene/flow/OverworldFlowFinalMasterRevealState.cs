@@ -11,6 +11,8 @@ public sealed class OverworldFlowFinalMasterRevealState : OverworldFlowState
 
     public override void Initialize(FlowParameters parameters)
     {
+        // The show's stage, curtains and all, stands only while the show plays.
+        m_MasterRevealContext.OrNull()?.SceneObject.SetActive(false);
         if (
             SaveManager.Instance.HasSeenLumafrostReveal
             || parameters.GetValueOrDefault(OverworldFlowContext.LOCATION_PARAMETER) is not Location location
@@ -57,8 +59,13 @@ public sealed class OverworldFlowFinalMasterRevealState : OverworldFlowState
             IsDone = true;
             return;
         }
+        m_MasterRevealContext.SceneObject.SetActive(true);
         m_MasterRevealContext.StartRevealSequence(m_Location, Resume);
     }
 
-    public override void Resume() => IsDone = true;
+    public override void Resume()
+    {
+        m_MasterRevealContext.OrNull()?.SceneObject.SetActive(false);
+        IsDone = true;
+    }
 }
