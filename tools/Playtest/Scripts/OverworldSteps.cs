@@ -18,7 +18,7 @@ static class OverworldSteps
                 if (
                     !flow.IsBusy
                     && flow.CurrentView?.State == Tovan.View.eStateId.OPENED
-                    && flow.CurrentView is not Fennikins.Overworld.OverworldView
+                    && (flow.CurrentView as Fennikins.Overworld.OverworldView)?.Location.LocationId.Value != location
                 )
                     flow.TriggerAction(
                         Fennikins.Overworld.OverworldView.FLOW_ACTION_RELOAD,

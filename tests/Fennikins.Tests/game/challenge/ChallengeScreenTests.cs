@@ -198,7 +198,7 @@ public sealed class ChallengeScreenTests : IDisposable
 
     [IsolatedTheory]
     [InlineData("PauseScreen/Body/Panel/Restart", "CHALLENGE")]
-    [InlineData("PauseScreen/Body/Panel/Overworld", "CAMPAIGN")]
+    [InlineData("PauseScreen/Body/Panel/Overworld", "OVERWORLD")]
     public void RestartingOrLeavingFromThePauseDropsTheSnapshot(string button, string next)
     {
         m_Game = Playthrough.Start(Saves.AfterFirstWin);
@@ -370,10 +370,7 @@ public sealed class ChallengeScreenTests : IDisposable
 
     void StartNextChallenge()
     {
-        m_Game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        m_Game.WaitForView("CAMPAIGN");
-        m_Game.Tap("Campaign/Panel/Play");
+        MissionDoor.EnterChallenge(m_Game);
         m_Game.WaitForView("CHALLENGE");
     }
 

@@ -16,7 +16,7 @@ public class ChallengeToPayoffTests
         new CampaignPlayer().PlayUntil("LUMAFROST_MISSION3");
         AvatarProgression.Instance.PlayerId = "VESPER";
         SaveManager.Instance.FirstTimeFennikinLevelUp = false;
-        var challenge = CampaignShortcut.NextChallenge()!;
+        var challenge = ReadyChallenge.Next()!;
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_CHALLENGE,
             new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = challenge }
@@ -73,7 +73,7 @@ public class ChallengeToPayoffTests
             new CampaignPlayer().PlayUntil("LUMAFROST_MISSION3");
             AvatarProgression.Instance.PlayerId = "VESPER";
             SaveManager.Instance.FirstTimeFennikinLevelUp = false;
-            var challenge = CampaignShortcut.NextChallenge()!;
+            var challenge = ReadyChallenge.Next()!;
             missionId = challenge.MissionId;
             team = [.. challenge.FennikSlots.SelectMany(slot => slot.Fenniks)];
             var xpBefore = team.ToDictionary(
