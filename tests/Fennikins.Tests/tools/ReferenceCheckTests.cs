@@ -134,6 +134,36 @@ public sealed class ReferenceCheckTests
         );
     }
 
+    [IsolatedTheory]
+    [InlineData("\"OneTimeOfferCooldown\"", "\"OneTimeOferCooldown\"")]
+    [InlineData("\"BoostAmount_HP\"", "\"BoostAmmount_HP\"")]
+    public void ATuningKeyThatNoPartOfTheGameReadsIsReportedAtItsLine(string key, string misspelt)
+    {
+        string text = Source("Configurations").Replace(key, misspelt);
+        using var content = new LooseContent(("resources/Configs/Configurations.json", text));
+        using var engine = content.StartEngine();
+
+        var fault = Assert.Single(new ConfigurationCheck().FindFaults());
+        Assert.Equal(
+            $"resources/Configs/Configurations.json:{LineOf("Configurations", key)}: "
+                + $"no part of the game reads the tuning value {misspelt}",
+            fault
+        );
+    }
+
+    [IsolatedFact]
+    public void MissionsInALocationThatIsNotThereAreReportedAtItsLine()
+    {
+        var faults = DocumentFaults("Locations", ("\"HALLWAY_1\": {", "\"HALWAY_1\": {"));
+
+        Assert.Contains(
+            faults,
+            fault =>
+                fault.StartsWith($"resources/Configs/Locations.json:{LineOf("Locations", "\"HALLWAY_1\"")}: ")
+                && fault.Contains("HALWAY_1")
+        );
+    }
+
     // The sprite's fault goes on to say which atlas it looked in; the test holds only what it planted.
     static Func<string, string> Cut(string fault) =>
         found =>

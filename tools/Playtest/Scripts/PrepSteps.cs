@@ -24,6 +24,10 @@ public static class PrepSteps
         SaveManager.Instance.ChallengePrepBoostFTUX = false;
     }
 
+    /// <summary>Lets the lesson on a card's information button run again at the next opening.</summary>
+    [ScriptStep("special-info-lesson")]
+    static void PendSpecialInfoLesson(ScriptRun run) => SaveManager.Instance.ChallengePrepSpecialInfoFTUX = true;
+
     public static void Open(ChallengeDefinition definition) =>
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_CHALLENGE_PREP,

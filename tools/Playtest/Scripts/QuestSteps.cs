@@ -25,4 +25,16 @@ static class QuestSteps
         task.Debug_SetIsEarned();
         GameEvents.Fire(GameEvent.OnQuestProgressUpdated, task);
     }
+
+    /// <summary>Opens the bag's quest tab, with its tab bar, after earning the first quests.</summary>
+    /// <param name="first">Leaves the narrator's first collect ahead.</param>
+    [ScriptStep("quests-tab")]
+    static void QuestsTab(ScriptRun run, int earned = 1, bool first = true)
+    {
+        SaveManager.Instance.HasSeenDioramaFennikRevealFTUX = true;
+        SaveManager.Instance.HasSeenQuestsCollectFtux = !first;
+        foreach (var quest in QuestManager.Instance.ActiveQuests.Take(earned))
+            quest.Debug_SetIsEarned();
+        FlowManager.Instance.TriggerAction("GO_TO_QUESTS");
+    }
 }

@@ -3,6 +3,9 @@ namespace Fennikins;
 /// <summary>The top bar's corner button, whose look and action each screen chooses. It also answers the back key.</summary>
 public sealed class TopHUDBackButton : SafeMaterialUIButton
 {
+    [ConfigKey]
+    const string CONFIG_KEY_PENDING_PURCHASES = "PendingPurchaseSceneActivated";
+
     const string AGE_GATE_ACTION = "GO_TO_AGE_GATE";
     const float DISABLED_ALPHA = 0.5f;
 
@@ -88,7 +91,7 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         BottomHUDController.Instance.Hide(immediate: true);
         bool confirmsPurchases =
             Store.Instance.HasPendingPurchases
-            && ConfigurationManager.Instance.GetBoolValue("PendingPurchaseSceneActivated");
+            && ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_PENDING_PURCHASES);
         FlowManager.Instance.TriggerAction(confirmsPurchases ? "GO_TO_PENDING_PURCHASES" : "GO_TO_SETTINGS");
     }
 

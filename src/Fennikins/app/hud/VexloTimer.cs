@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>The top bar's countdown in Vexlo's challenges.</summary>
 public sealed class VexloTimer : Component
 {
+    [ConfigKey]
     const string CONFIG_TIME_MODIFIER_FORMAT = "VexloChallenge_TimerModifier_{0}";
     const int MINIMUM_TIMER_TIME = 60;
 

@@ -2,7 +2,7 @@ namespace Fennikins;
 
 /// <summary>
 /// The arguments of the game events outside the board's rules that carry any: the screens' cues to their tutorials,
-/// voices, quests and events. Cues that a narrator panel fires pass the panel's own list and have no type here.
+/// voices, quests and events. A narrator panel fires its cue through the typed form of its <c>Show</c>.
 /// </summary>
 public static class CueEvents
 {
@@ -103,5 +103,75 @@ public static class CueEvents
 
         public static OnNewGamePieceFtux Read(object?[] args) =>
             new((string)args[0]!, (Action<VoiceoverResource?>?)args[1]);
+    }
+
+    /// <summary>The colour of the slot is pointed out; <see cref="OnEnd"/> hears that its line ended.</summary>
+    public readonly record struct FTUX_SlotColor1(Action? OnEnd) : IGameEventArgs
+    {
+        public GameEvent Event => GameEvent.FTUX_SlotColor1;
+
+        public object?[] ToList() => [OnEnd];
+
+        public static FTUX_SlotColor1 Read(object?[] args) => new((Action?)args[0]);
+    }
+
+    /// <summary>The fennik of the slot's colour is pointed out; <see cref="OnEnd"/> hears that its line ended.</summary>
+    public readonly record struct FTUX_SlotColor2(Action? OnEnd) : IGameEventArgs
+    {
+        public GameEvent Event => GameEvent.FTUX_SlotColor2;
+
+        public object?[] ToList() => [OnEnd];
+
+        public static FTUX_SlotColor2 Read(object?[] args) => new((Action?)args[0]);
+    }
+
+    /// <summary>The information button is pointed out, on a special or else on a boost.</summary>
+    public readonly record struct FTUX_SpecialInfoButton(bool ForSpecial) : IGameEventArgs
+    {
+        public GameEvent Event => GameEvent.FTUX_SpecialInfoButton;
+
+        public object?[] ToList() => [ForSpecial];
+
+        public static FTUX_SpecialInfoButton Read(object?[] args) => new((bool)args[0]!);
+    }
+
+    /// <summary>The information popup opened, on a boost (by its <c>eBoostType</c> value) or, with none, on a special.</summary>
+    public readonly record struct FTUX_SpecialInfoPopup(Action? OnEnd, string? Boost = null) : IGameEventArgs
+    {
+        public GameEvent Event => GameEvent.FTUX_SpecialInfoPopup;
+
+        public object?[] ToList() => [OnEnd, Boost];
+
+        public static FTUX_SpecialInfoPopup Read(object?[] args) => new((Action?)args[0], (string?)args[1]);
+    }
+
+    /// <summary>A fennik's pack was tapped in the store, by the pack's id.</summary>
+    public readonly record struct FTUX_TapStoreFennik(string Pack) : IGameEventArgs
+    {
+        public GameEvent Event => GameEvent.FTUX_TapStoreFennik;
+
+        public object?[] ToList() => [Pack];
+
+        public static FTUX_TapStoreFennik Read(object?[] args) => new((string)args[0]!);
+    }
+
+    /// <summary>A stat went up for the first time: what hears that its line ended, and the line's key.</summary>
+    public readonly record struct OnLevelUpNewStat(Action? OnEnd, string VoiceoverKey) : IGameEventArgs
+    {
+        public GameEvent Event => GameEvent.OnLevelUpNewStat;
+
+        public object?[] ToList() => [OnEnd, VoiceoverKey];
+
+        public static OnLevelUpNewStat Read(object?[] args) => new((Action?)args[0], (string)args[1]!);
+    }
+
+    /// <summary>The id of the avatar picked on the title, or the key that stops the avatars' lines.</summary>
+    public readonly record struct OnCharacterSelected(string CharacterId) : IGameEventArgs
+    {
+        public GameEvent Event => GameEvent.OnCharacterSelected;
+
+        public object?[] ToList() => [CharacterId];
+
+        public static OnCharacterSelected Read(object?[] args) => new((string)args[0]!);
     }
 }

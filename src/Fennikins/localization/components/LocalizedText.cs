@@ -7,6 +7,12 @@ public class LocalizedText : BoundedText
     [Authored]
     protected string m_DefaultText = "";
 
+    public string DefaultText
+    {
+        get => m_DefaultText;
+        set => m_DefaultText = value;
+    }
+
     [Authored, StringKey]
     protected string m_LocalizedKey = "";
 

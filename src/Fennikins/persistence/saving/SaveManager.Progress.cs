@@ -6,6 +6,9 @@ namespace Tovan;
 // The game's values that are more than one number: lists of ids, doors and offers.
 public sealed partial class SaveManager
 {
+    [ConfigKey]
+    const string CONFIG_KEY_ONE_TIME_OFFER_COOLDOWN = "OneTimeOfferCooldown";
+
     public enum eGrindingFTUXSteps
     {
         SHOW_WHITE_STAR_ICON,
@@ -124,7 +127,7 @@ public sealed partial class SaveManager
     {
         var now = TimeUtilities.CurrentTime;
         var lastView = ParseDate(Load(ONE_TIME_LAST_VIEW_KEY, "")) ?? now;
-        string configured = ConfigurationManager.Instance.GetStringValue("OneTimeOfferCooldown", "");
+        string configured = ConfigurationManager.Instance.GetStringValue(CONFIG_KEY_ONE_TIME_OFFER_COOLDOWN, "");
         return !TimeSpan.TryParse(configured, CultureInfo.InvariantCulture, out var cooldown)
             || now - lastView < cooldown;
     }

@@ -5,6 +5,9 @@ namespace Tovan;
 // The game's own flags and counters. They are read once at start-up, and each setter saves at once.
 public sealed partial class SaveManager
 {
+    [ConfigKey]
+    const string CONFIG_KEY_FENNIK_UPSELL_ENABLED = "Upsell_FennikUpsellEnabled";
+
     static readonly OrderedDictionary<string, sCachedProperty> CACHED_PROPERTIES = new()
     {
         [nameof(Hallway1FTUX)] = new("HALLWAY_FTUX_KEY", true),
@@ -329,7 +332,7 @@ public sealed partial class SaveManager
 
     public bool CanFennikUpsell
     {
-        get => Cached<bool>() && ConfigurationManager.Instance.GetBoolValue("Upsell_FennikUpsellEnabled", true);
+        get => Cached<bool>() && ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_FENNIK_UPSELL_ENABLED, true);
         set => Store(value);
     }
 

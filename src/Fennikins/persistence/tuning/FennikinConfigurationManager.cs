@@ -7,6 +7,8 @@ public static class FennikinConfigurationManager
     public const string JSON_FULL_PATH_FORMAT = "content/resources/Configs/Configurations.json";
     public const bool IS_HUMAN_READABLE = true;
     public const bool SORT_ALPHABETICALLY = true;
+
+    [ConfigKey]
     public const string JSON_VERSION_KEY = "VERSION";
     public const int SERIALIZATION_VERSION = 0;
 

@@ -3,6 +3,12 @@ namespace Fennikins;
 /// <summary>Answers the screens that ask whether to offer something. Fenniks are never offered: all are won by playing.</summary>
 public sealed class UpsellUtilities : Singleton<UpsellUtilities>
 {
+    [ConfigKey]
+    const string CONFIG_KEY_LOCKED_VISUAL = "DisplayLockedVisualDuringUpsell";
+
+    [ConfigKey]
+    const string CONFIG_KEY_FREQUENCY_FORMAT = "UpsellFrequency_{0}";
+
     /// <summary>Where an offer is made. The names are part of save and configuration keys.</summary>
     public enum eLocation
     {
@@ -20,7 +26,7 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     public bool HasDiscount => false;
     public bool CanShowSlotUpsell => false;
     public eUpsellType UpsellType => eUpsellType.BUY_NOW;
-    public bool DisplayLockedVisual => ConfigurationManager.Instance.GetBoolValue("DisplayLockedVisualDuringUpsell");
+    public bool DisplayLockedVisual => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_LOCKED_VISUAL);
 
     /// <summary>The label of a fennik on offer. No offer has a discount, so it always asks to buy now.</summary>
     public static string GetUpsellText() => LocalizedTextUtility.GetLocalizedText(BUY_NOW_KEY, "") ?? "";
@@ -40,7 +46,10 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     /// <summary>True at every so-many-th encounter of a location. A frequency of zero means never.</summary>
     public bool IsPushingUpsell(eLocation location, bool countEncounter, int defaultFrequency)
     {
-        int frequency = ConfigurationManager.Instance.GetIntValue($"UpsellFrequency_{location}", defaultFrequency);
+        int frequency = ConfigurationManager.Instance.GetIntValue(
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, CONFIG_KEY_FREQUENCY_FORMAT, location),
+            defaultFrequency
+        );
         if (frequency <= 0)
             return false;
         string key = $"UpsellEncounterCount_{location}";

@@ -203,4 +203,57 @@ public class CharacterDialogTests
         Assert.True(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
         Assert.Equal($"JUJU_Stage{missions.Count}_End", Said());
     }
+
+    [IsolatedFact]
+    public void TheGrindingLessonCirclesTheLockedPanelThenPointsBackAndMovesItsStepOn()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        SaveManager.Instance.SetGrindingFTUXStep(SaveManager.eGrindingFTUXSteps.PLAY_LOCKED_MISSION_CIRCLE_HINT);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        Assert.Contains(MissionProgressionManager.Instance.GetNextMissionID(), context.ChallengeEntityData!.MissionIds);
+        WaitForState(game, context, eCharacterDialogStateId.GRINDING_FTUX);
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+
+        game.PressBack();
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        Assert.Equal(
+            (int)SaveManager.eGrindingFTUXSteps.PLAY_REPLAY_CIRCLE_HINT,
+            SaveManager.Instance.GrindingFTUXCount
+        );
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.True(HintManager.Instance.IsPlaying(CharacterDialogContext.HINT_ID));
+    }
+
+    [IsolatedTheory]
+    [InlineData(SaveManager.eGrindingFTUXSteps.SHOW_WHITE_STAR_ICON)]
+    [InlineData(SaveManager.eGrindingFTUXSteps.PLAY_REPLAY_CIRCLE_HINT)]
+    [InlineData(SaveManager.eGrindingFTUXSteps.PLAY_CHALLENGE_VO)]
+    public void AGrindingStepOfAnotherScreenPassesTheDialogBy(SaveManager.eGrindingFTUXSteps step)
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        SaveManager.Instance.SetGrindingFTUXStep(step);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        Assert.Equal((int)step, SaveManager.Instance.GrindingFTUXCount);
+        Assert.Equal(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
+    }
+
+    [IsolatedFact]
+    public void TheEndOfTheFirstStoryLeavesForTheFinalPayoff()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        SaveManager.Instance.SkipAllFTUX();
+        var context = OpenDialog(game, "THEATRE", "LUMAFROST");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        SaveManager.Instance.HasSeenMasterPayoff = false;
+        List<MissionData> missions = context.ChallengeEntityData!.MissionDatas;
+        MissionProgressionManager.Instance.GetMissionProgression(missions[0].MissionId).IncreaseCompletionCount();
+        SaveManager.Instance.Save(CharacterDialogContext.FINAL_PAYOFF_DIALOG_NAME, false);
+        context.DialogLoader.IsStart = false;
+        Assert.True(context.DialogLoader.LoadDialogObject(missions, eOverworldNPCId.LUMAFROST));
+        Assert.Equal(CharacterDialogContext.FINAL_PAYOFF_DIALOG_NAME, context.DialogLoader.DialogObject!.Name);
+
+        context.EndFlow();
+        game.WaitUntil(() => FlowManager.Instance.LastActiveViewKey == "FINAL_PAYOFF" || View == "FINAL_PAYOFF");
+    }
 }

@@ -12,10 +12,14 @@ public class MainMenuMapTests
         var game = Playthrough.Start();
         game.WaitForView("SPLASH");
         SaveManager.Instance.UnlockedMapLocation = revealed;
+        SaveManager.Instance.IsMapFTUXComplete = true;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("MAP");
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        for (int second = 0; second < 20 && !map.IsChainDone; second++)
+            game.StepSeconds(1);
         game.StepSeconds(1);
-        return (game, Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView));
+        return (game, map);
     }
 
     static float CameraY => CameraManager.Instance.MainCamera.Transform.Position.Y;

@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>The configured kinds of backup, for owned and for not owned fenniks.</summary>
 public partial class CallForBackupView
 {
+    [ConfigKey]
     public const string CONFIG_UPSELL_TYPE = "CallForBackup_UpsellType_{0}";
     public static readonly CallForBackup.eUpsellType DEFAULT_BEHAVIOUR_UNLOCKED = CallForBackup.eUpsellType.FREE;
     public static readonly CallForBackup.eUpsellType DEFAULT_BEHAVIOUR_LOCKED = CallForBackup.eUpsellType.GEMS;

@@ -19,7 +19,11 @@ public partial class CallForBackupView : View
     public const int MAX_NUM_PANELS = 3;
     public const float BOUNCE_DELAY = 0.1f;
     public const float GOD_RAY_FADE_TIME = 0.5f;
+
+    [ConfigKey]
     public const string CONFIG_GEMS = "CallForBackup_GEMS_{0}";
+
+    [ConfigKey]
     public const string CONFIG_GEMS_TO_BITS = "CallForBackup_Gems_To_Bits_Multiplier";
     public const int DEFAULT_GEMS_TO_BITS = 150;
     const string CLOSE_ACTION = "CLOSE";

@@ -5,6 +5,8 @@ public class InGameReviveButton : ReviveEffectController
 {
     public const string AD_LOCATION_LOCKED = "CallForBackupLockedAD";
     public const string AD_LOCATION_UNLOCKED = "CallForBackupUnlockedAD";
+
+    [ConfigKey]
     public const string CONFIG_MAX_REVIVES = "CallForBackup_MaxRevivesPerSlot";
     public const int DEFAULT_MAX_REVIVES = 1;
     public const string FLOW_GO_TO_CALL_FOR_BACKUP = "GO_TO_CALL_FOR_BACKUP";

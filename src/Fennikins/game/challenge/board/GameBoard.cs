@@ -19,6 +19,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     /// <summary>The front row between the left and the middle column, whose nearest fennik is the middle one.</summary>
     public static readonly Vector2Int FRONT_CENTRE = new(2, 0);
 
+    [ConfigKey]
     public const string CONFIG_KEY_TIMER_FTUX_MISSION = "ChallengeFtux_Timer_MissionId";
 
     [Authored]
@@ -499,6 +500,10 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     /// Centres the rows on their parent, row 0 at the bottom and each row's tiles from the left, one tile size and
     /// one spacing apart in world units, and numbers every tile by its column and row.
     /// </summary>
+    /// <remarks>
+    /// A position is kept to six significant figures, as the board's tiles stood when its levels were balanced: a
+    /// thousandth of a unit further is enough to change which shots graze a bug, and so which challenges are won.
+    /// </remarks>
     void LayOutTiles()
     {
         var pitch = m_TileSize + m_TileSpacing;
@@ -508,7 +513,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
                 continue;
             var rowTransform = m_TileRows[row].Transform;
             var scale = rowTransform.Parent?.WorldScale ?? Vector3.One;
-            float y = (row - (m_TileRows.Count - 1) / 2f) * pitch.Y / scale.Y;
+            float y = SixFigures((row - (m_TileRows.Count - 1) / 2f) * (pitch.Y / scale.Y));
             rowTransform.LocalPosition = rowTransform.LocalPosition with { X = 0f, Y = y };
             var tiles = m_TileRows[row].Tiles;
             for (int column = 0; column < tiles.Count; column++)
@@ -516,11 +521,21 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
                 if (!tiles[column].IsAlive())
                     continue;
                 var tile = tiles[column].Transform;
-                float x = (column - (tiles.Count - 1) / 2f) * pitch.X / (scale.X * rowTransform.LocalScale.X);
+                float x = SixFigures(
+                    (column - (tiles.Count - 1) / 2f) * (pitch.X / (scale.X * rowTransform.LocalScale.X))
+                );
                 tile.LocalPosition = tile.LocalPosition with { X = x, Y = 0f };
                 tiles[column].Initialize(new Vector2Int(column, row));
             }
         }
+    }
+
+    static float SixFigures(float value)
+    {
+        if (value == 0f || !float.IsFinite(value))
+            return value;
+        int whole = (int)MathF.Floor(MathF.Log10(MathF.Abs(value))) + 1;
+        return (float)Math.Round((decimal)value, Math.Clamp(6 - whole, 0, 28), MidpointRounding.ToEven);
     }
 
     protected override void EachFrame()

@@ -5,9 +5,14 @@ namespace Fennikins.Challenge;
 /// <summary>The rules for rewards and bonuses.</summary>
 public static class PayoffUtilities
 {
+    [ConfigKey]
     public const string CONFIG_KEY_BONUS_XP_KILL = "XpReward_Bonus_PerEnemyKill";
+
+    [ConfigKey]
     public const string CONFIG_KEY_BONUS_XP_KILL_SAME_COLOUR = "XpReward_Bonus_PerEnemyKillSameColour";
     public const int DEFAULT_BONUS_XP_KILL = 5;
+
+    [ConfigKey]
     public const string CONFIG_KEY_BONUS_REWARD_PERCENTAGE = "Upsell_BonusReward_Percentage";
     public const string DEFAULT_REWARD_PERCENTAGE = "0.5 : 0.6 : 0.75 : 0.75";
 

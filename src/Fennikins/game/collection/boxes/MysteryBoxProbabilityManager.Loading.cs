@@ -15,8 +15,14 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
     const string HASH_KEY_PENDING_PURCHASES = "PendingPurchases";
     const string HASH_KEY_PURCHASE_COUNT = "PurchaseCount";
     const string HASH_KEY_LAST_UNBOXED = "LastUnboxed";
+
+    [ConfigKey]
     const string CONFIG_KEY_DUPLICATE_PURCHASES = "MysteryBoxes_MaxPurchaseDuplicates";
+
+    [ConfigKey]
     const string CONFIG_KEY_DUPLICATE_REWARDS = "MysteryBoxes_DuplicateRewards";
+
+    [ConfigKey]
     const string CONFIG_KEY_MAX_LEVEL_DUPLICATE_MULTIPLIER = "MysteryBoxes_Max_Level_Duplicate_Reward_Multiplier";
     const string CONFIG_FORMAT_WARNING = "Expected config with format: 'eMysteryBoxType:int'";
     const string RECORD_FORMAT_WARNING = "Expected Hashtable entry of format KEY:eMysteryBoxType, VALUE:int";

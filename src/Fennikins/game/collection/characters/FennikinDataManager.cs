@@ -8,7 +8,10 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     public const string JSON_FILE_NAME = "FennikinsData";
     public const string DEFAULT_GROUP = "A";
 
+    [ConfigKey]
     const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_FennikinsData";
+
+    [ConfigKey]
     const string CONFIG_KEY_PURCHASE_OPTION = "PurchaseOption_UseMysteryBoxes";
     const bool DEFAULT_PURCHASING = true;
 

@@ -4,6 +4,7 @@ public sealed partial class FennikinLevellingManager
 {
     public const string JSON_FILE_NAME = "FennikinsProgression";
 
+    [ConfigKey]
     const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_FennikinsProgression";
     const string JSON_MAIN_KEY = "ORDERED_LIST";
     const string DEFAULT_GROUP = FennikinDataManager.DEFAULT_GROUP;

@@ -6,6 +6,12 @@ namespace Fennikins.Utilities;
 /// <summary>Which fenniks the player owns, and what completed dioramas and purchases pay.</summary>
 public static partial class StoreUtilities
 {
+    [ConfigKey]
+    const string CONFIG_KEY_DIORAMA_GEMS = "CompletedDioramaGemsPerFennik";
+
+    [ConfigKey]
+    const string CONFIG_KEY_DIORAMA_BITS = "CompletedDioramaBitsPerFennik";
+
     const string IS_FENNIK_UNBOXED = "{0}_IsUnboxed";
     const string FTUX_FENNIKS = "FTUX";
 
@@ -115,8 +121,8 @@ public static partial class StoreUtilities
         FennikinLevellingManager.Instance.GiveCompletedDioramaFennikRewards(diorama);
 
         var members = FennikinDataManager.Instance.GetFenniksFromDiorama(diorama);
-        int gemsEach = ConfigurationManager.Instance.GetIntValue("CompletedDioramaGemsPerFennik", 2);
-        int bitsEach = ConfigurationManager.Instance.GetIntValue("CompletedDioramaBitsPerFennik", 40);
+        int gemsEach = ConfigurationManager.Instance.GetIntValue(CONFIG_KEY_DIORAMA_GEMS, 2);
+        int bitsEach = ConfigurationManager.Instance.GetIntValue(CONFIG_KEY_DIORAMA_BITS, 40);
         GemCurrencyManager.GiveFunds(eCurrencyLocation.DioramaReward, members.Count * gemsEach);
         BitCurrencyManager.GiveFunds(eCurrencyLocation.DioramaReward, members.Count * bitsEach);
 

@@ -4,6 +4,7 @@ namespace Fennikins;
 public sealed class eBoostType : TypeSafeEnum
 {
     /// <summary>The configuration key of a boost's amount.</summary>
+    [ConfigKey]
     public const string CONFIG_FORMAT = "BoostAmount_{0}";
     public const string PACK_NAME_FORMAT = "Boost{0}";
 

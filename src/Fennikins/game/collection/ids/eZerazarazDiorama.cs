@@ -3,6 +3,9 @@ namespace Fennikins;
 /// <summary>The dioramas of the collection: who lives in each, which are shown, and which the player has seen.</summary>
 public sealed class eZerazarazDiorama : TypeSafeEnum
 {
+    [ConfigKey]
+    const string CONFIG_KEY_ACTIVE_DIORAMAS = "ActiveDioramaList";
+
     public const string REVEALED_DIORAMA_SAVE_FORMAT = "DIORAMA_REVEAL_{0}";
     public const string REVEALED_DIORAMAS_SAVE_KEY = "REVEALED_DIORAMAS";
 
@@ -147,7 +150,9 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
 
     static IEnumerable<string> ConfiguredOrder()
     {
-        foreach (var entry in ConfigurationManager.Instance.GetObjectValue("ActiveDioramaList") as JsonList ?? [])
+        foreach (
+            var entry in ConfigurationManager.Instance.GetObjectValue(CONFIG_KEY_ACTIVE_DIORAMAS) as JsonList ?? []
+        )
         {
             if (TryGetCastedValue($"{entry}", out eZerazarazDiorama? diorama))
                 yield return diorama.Value;

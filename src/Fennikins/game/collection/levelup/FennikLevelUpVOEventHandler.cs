@@ -26,10 +26,9 @@ public class FennikLevelUpVOEventHandler : VoiceoverEventHandler, IGameEventList
         GameEvents.Unregister(GameEvent.OnPowerLevelUpFTUX, this);
     }
 
-    /// <summary>The first argument is the callback at the line's end, the second the line's key.</summary>
     void OnLevelUpNewStat(object? sender, object?[] args)
     {
-        if (args is [var onEnd, string key, ..])
-            PlayVO(GetVoiceoverResource(key), onEnd: GetVOCallback(onEnd));
+        var (onEnd, key) = CueEvents.OnLevelUpNewStat.Read(args);
+        PlayVO(GetVoiceoverResource(key), onEnd: GetVOCallback(onEnd));
     }
 }

@@ -6,6 +6,9 @@ namespace Fennikins.MysteryBoxes;
 /// </summary>
 public sealed class MysterBoxRevealContext : Context
 {
+    [ConfigKey]
+    const string CONFIG_KEY_INACTIVITY_HINT_TIME = "MysteryBox_InactivityHintTime";
+
     public const string HINT_ID = "MysteryBoxHint";
     public const float GOD_RAYS_FADE_TIME = 0.1f;
     public const float HINT_REPEAT_DELAY = 5f;
@@ -78,8 +81,8 @@ public sealed class MysterBoxRevealContext : Context
 
         m_InactivityTimer.StartTime =
             MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount == 0
-                ? ConfigurationManager.Instance.GetFloatValue("FTUXMysteryBox_Reveal_HintTime", 2f)
-                : ConfigurationManager.Instance.GetFloatValue("MysteryBox_InactivityHintTime", 5f);
+                ? ConfigurationManager.Instance.GetFloatValue(FTUXConstants.MB_REVEAL_HINT_CONFIG_KEY, 2f)
+                : ConfigurationManager.Instance.GetFloatValue(CONFIG_KEY_INACTIVITY_HINT_TIME, 5f);
         m_InactivityTimer.Stop();
         m_Animator.SceneObject.SetActive(false);
     }

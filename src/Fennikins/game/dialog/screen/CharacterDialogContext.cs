@@ -65,6 +65,9 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     QuestItemPayoff? m_QuestItemPayoff;
 
     [Authored]
+    GrindingFTUXController? m_GrindingFTUXController;
+
+    [Authored]
     GameBoardReveal? m_GameBoardReveal;
 
     [Authored]
@@ -95,6 +98,7 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     public TovanSprite BoardSprite => m_BoardSprite;
     public QuestItemUI? QuestItemUI => m_QuestItemUI.OrNull();
     public QuestItemPayoff? QuestItemPayoff => m_QuestItemPayoff.OrNull();
+    public GrindingFTUXController? GrindingFTUXController => m_GrindingFTUXController.OrNull();
     public GameBoardReveal? GameBoardReveal => m_GameBoardReveal.OrNull();
     public CharacterDialogNPCName? NPCName => m_NPCName.OrNull();
     public eLocationId LocationId => m_LocationId;
@@ -133,6 +137,7 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
         ResetScrollController();
         m_MissionItemController.RegisterObserver(this);
         m_NPCName.OrNull()?.Initialize(m_ChallengeEntityData);
+        m_GrindingFTUXController.OrNull()?.SetCurrentNPCsMissions(m_ChallengeEntityData?.MissionIds ?? []);
     }
 
     void ReadParameters(FlowParameters parameters)

@@ -3,6 +3,7 @@ namespace Fennikins.Dialog;
 /// <summary>Chooses between the start and the end dialog, loads it and lets the character say it.</summary>
 public sealed class BubbleState : CharacterDialogState
 {
+    [ConfigKey]
     public const string DIALOGUE_INACTIVITY_TIME_CONFIG_KEY = "DialogueView_DialogueInactivityTime";
     public const float DEFAULT_DIALOGUE_INACTIVITY_TIME = 15f;
     static readonly string[] PAYOFF_VIEW_KEYS = ["LEVEL_UP_PAYOFF", "SUCCESS_PAYOFF"];

@@ -4,6 +4,8 @@ namespace Fennikins.Dialog;
 public sealed class PanelSlideInState : CharacterDialogState
 {
     public const float FTUX_INACTIVITY_TIME = 1f;
+
+    [ConfigKey]
     public const string PLAY_BUTTON_INACTIVITY_TIME_CONFIG_KEY = "DialogueView_PlayButtonInactivityTime";
     public const float DEFAULT_PLAY_INACTIVITY_TIME = 10f;
 

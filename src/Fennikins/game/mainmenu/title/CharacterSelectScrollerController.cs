@@ -10,6 +10,8 @@ public class CharacterSelectScrollerController : SubjectObserver
     public const float BOUNCE_TRANSITION_DELAY = 0.1f;
     public const float GLOW_FADE_TIME = 0.25f;
     public const float DEFAULT_FTUX_HINT_TIME = 2f;
+
+    [ConfigKey]
     public const string FTUX_HINT_TIME_CONFIG_KEY = "FTUXMainMenu_HintTime";
     public const string HINT_ID = "MAIN_MENU_HINT";
     public const float NARROW_SCREEN_RATIO_LIMIT = 0.5625f;
@@ -177,7 +179,7 @@ public class CharacterSelectScrollerController : SubjectObserver
         m_CharacterTransition.UpdateAvatar(m_CurrCharacter, isPlayingTransition: true);
         m_CharacterTransition.StartCharacterSwitchTransition(UpdateAvatarVisual, OnTransitionComplete);
         FadeGlow(fadeIn: false);
-        GameEvents.Fire(GameEvent.OnCharacterSelected, this, m_CurrCharacter.Id);
+        GameEvents.Fire(this, new CueEvents.OnCharacterSelected(m_CurrCharacter.Id));
         StopPulses();
         m_HintTimer.Stop();
     }

@@ -47,7 +47,7 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
 
     void OnCharacterSelected(object? sender, object?[] args)
     {
-        string argument = args.FirstOrDefault() as string ?? "";
+        string argument = CueEvents.OnCharacterSelected.Read(args).CharacterId;
         m_BioDelayTimer.Stop();
         m_CurrentCharacter = argument;
         if (argument == STOP_VO_KEY)

@@ -102,7 +102,7 @@ public class MainMenuView : View
         string selected = m_CharacterSelectController.SelectedCharacter;
         if (selected.Length == 0)
             return;
-        GameEvents.Fire(GameEvent.OnCharacterSelected, this, CharacterSelectVoiceoverEventHandler.STOP_VO_KEY);
+        GameEvents.Fire(this, new CueEvents.OnCharacterSelected(CharacterSelectVoiceoverEventHandler.STOP_VO_KEY));
         FlowManager.Instance.TriggerAction(
             PLAY_BUTTON_ACTION,
             new FlowParameters { [CharacterSelectConfirmationView.CHARACTER_SELECTED_KEY] = selected }

@@ -3,8 +3,9 @@ using Fennikins.Overworld;
 namespace Fennikins;
 
 /// <summary>
-/// One hub of the school on the main-menu map: its picture, outline, lock and master's progress bar. A revealed hub
-/// travels into the overworld when tapped; a locked one shakes its lock.
+/// One hub of the school on the main-menu map: its picture, outline, lock, icon and master's progress bar. A revealed
+/// hub travels into the overworld when tapped; a locked one shakes its lock; a hub the map has not shown yet waits
+/// grey for its reveal.
 /// </summary>
 public sealed class MainMenuMapLocation : Component
 {
@@ -15,12 +16,21 @@ public sealed class MainMenuMapLocation : Component
     public const string DESATURATION_COLOR_RATIO_PROPERTY = "_DesaturationColorRatio";
     public const float DESATURATION_COLOR_RATIO = 0.2f;
     public const string CIRCLE_TRANSITION_ORIGIN_KEY = "CIRCLE_TRANSITION_ORIGIN_KEY";
+    public const float RANDOM_SHINE_LOWER_LIMIT = 4f;
+    public const float RANDOM_SHINE_UPPER_LIMIT = 8f;
     const string GO_TO_OVERWORLD = "GO_TO_OVERWORLD";
     const string LOCATION_ID_KEY = "LocationId";
+    const string NPC_ID_KEY = "NPCId";
+    const float BAR_FADE_TIME = 0.5f;
     static readonly Color DESATURATION_COLOR = new(72f / 255f, 107f / 255f, 143f / 255f);
+    static readonly Color COMING_SOON_COLOR = new(0.55f, 0.55f, 0.55f, 1f);
 
     [Authored]
     string m_LocationID = "";
+
+    /// <summary>Where the avatar stands when it travels here from the map.</summary>
+    [Authored]
+    string m_PrevLocationID = "";
 
     [Authored]
     UIButton m_Button = null!;
@@ -40,20 +50,50 @@ public sealed class MainMenuMapLocation : Component
     [Authored]
     SceneObject m_ScrollToTarget = null!;
 
+    [Authored]
+    Transform? m_NavigationHintAnchor;
+
+    [Authored]
+    Transform? m_EventNavigationAnchor;
+
+    [Authored]
+    BouncyScale? m_ButtonBounceFeedback;
+
+    [Authored]
+    MapLocationReveal? m_MapReveal;
+
     /// <summary>The hub's place in the reveal order: revealed once the saved count of revealed hubs reaches it.</summary>
     [Authored]
     int m_LocationNumber;
+
+    /// <summary>A hub still to come: tinted grey rather than desaturated.</summary>
+    [Authored]
+    bool m_DarkenLocation;
+
+    /// <summary>A test hub: always locked, revealed only by a tap.</summary>
+    [Authored]
+    bool m_IsDebug;
 
     [Authored]
     List<MapRotationAnimation> m_RotationAnimations = [];
 
     [Authored]
-    AudioClip? m_LockedSFX;
+    List<Shine> m_LocationShines = [];
 
     MapCameraScrollController m_MapCamController = null!;
+    NavigationHintIconController? m_NavigationHintController;
+    HintIcon? m_NavHint;
+    bool m_IsIconShown;
+    bool m_HasIcon;
+    bool m_HasChallengeInLocation;
+    bool m_HasVexloInLocation;
+    Vector3 m_VexloLocation;
     bool m_IsRevealed;
+    Dictionary<Material, Material> m_SharedMaterials = [];
 
     public string LocationId => m_LocationID;
+
+    public int LocationNumber => m_LocationNumber;
 
     public bool IsRevealed => m_IsRevealed;
 
@@ -61,28 +101,46 @@ public sealed class MainMenuMapLocation : Component
 
     public UIButton Button => m_Button;
 
-    public void Initialize(MapCameraScrollController camera, Dictionary<Material, Material> desaturatedMaterials)
+    public HintIcon? NavHint => m_IsIconShown ? m_NavHint : null;
+
+    public bool HasVexloInLocation => m_HasVexloInLocation;
+
+    public Vector3 VexloLocation => m_VexloLocation;
+
+    public void Initialize(
+        NavigationHintIconController? navigationHints,
+        MapCameraScrollController camera,
+        Dictionary<Material, Material> desaturatedMaterials
+    )
     {
+        m_NavigationHintController = navigationHints;
         m_MapCamController = camera;
+        m_SharedMaterials = desaturatedMaterials;
         m_Button.SetEnabled(true);
-        m_RotationAnimations.ForEach(animation => animation.Initialize());
+        m_MapReveal.OrNull()?.Initialize();
         if (OverworldPathfindingUtilities.GetMasterChallengeForLocation(m_LocationID, checkDoors: true) is { } master)
             InitializeBar(master);
         else
             m_MapProgressBar.SceneObject.SetActive(false);
-        m_Button.ButtonFiredResponse += OnButtonFired;
+        m_Button.ButtonFiredResponse += PlayLockedAnim;
 
-        m_IsRevealed =
-            OverworldPathfindingUtilities.IsLocationUnlocked(m_LocationID)
-            && SaveManager.Instance.UnlockedMapLocation >= m_LocationNumber;
-        if (!m_IsRevealed)
+        if (!OverworldPathfindingUtilities.IsLocationUnlocked(m_LocationID) || m_IsDebug)
         {
             DesaturateLocation(desaturatedMaterials);
-            m_MapProgressBar.SceneObject.SetActive(false);
+            FadeBar(0f, immediate: true);
             return;
         }
-        m_Lock.SetActive(false);
-        m_RotationAnimations.ForEach(animation => animation.Play());
+        if (SaveManager.Instance.UnlockedMapLocation >= m_LocationNumber)
+        {
+            SetIcon(navigationHints, ignoreChallengeAvailability: false);
+            SetIconForEvent(navigationHints, eTimedEvent.VEXLO_CHALLENGE);
+            m_Lock.SetActive(false);
+            FadeBar(1f, immediate: true);
+            OnUnlockDone();
+            return;
+        }
+        DesaturateLocation(desaturatedMaterials);
+        FadeBar(0f, immediate: true);
     }
 
     void InitializeBar(ChallengeEntityData master)
@@ -93,9 +151,26 @@ public sealed class MainMenuMapLocation : Component
         m_MapProgressBar.Initialize(Math.Max(1, master.MissionDatas.Count), currentValue: done);
     }
 
+    /// <summary>A darkened hub keeps its bar as it is.</summary>
+    void FadeBar(float alpha, bool immediate)
+    {
+        if (m_DarkenLocation || !m_MapProgressBar.IsAlive())
+            return;
+        var sprites = m_MapProgressBar.SceneObject.GetComponentsInChildren<TovanSprite>().ToList();
+        if (immediate)
+            sprites.ForEach(sprite => sprite.Alpha = alpha);
+        else
+            StartRoutine(FadeUtilities.FadeTovanSprites(sprites, BAR_FADE_TIME, alpha));
+    }
+
     /// <summary>Every sprite of the picture takes a grey-blue copy of its material, shared with the other hubs.</summary>
     void DesaturateLocation(Dictionary<Material, Material> shared)
     {
+        if (m_DarkenLocation)
+        {
+            LocationComingSoon();
+            return;
+        }
         m_Outline.SetActive(false);
         if (Shader.Find(DESATURATE_SHADER) is not { } shader)
             return;
@@ -115,20 +190,182 @@ public sealed class MainMenuMapLocation : Component
         }
     }
 
+    void LocationComingSoon()
+    {
+        foreach (SpriteRenderer sprite in m_Visual.GetComponentsInChildren<SpriteRenderer>())
+            sprite.Color = COMING_SOON_COLOR;
+    }
+
+    /// <summary>The hub is live: taps travel, the bar shows, the decorations move.</summary>
+    public void OnUnlockDone()
+    {
+        m_IsRevealed = true;
+        m_Button.ButtonFiredResponse -= PlayLockedAnim;
+        m_Button.ButtonFiredResponse -= OnButtonFired;
+        m_Button.ButtonFiredResponse += OnButtonFired;
+        FadeBar(1f, immediate: false);
+        StartLocationAnimations();
+    }
+
+    void StartLocationAnimations()
+    {
+        foreach (MapRotationAnimation animation in m_RotationAnimations)
+        {
+            animation.SceneObject.SetActive(true);
+            animation.Initialize();
+            animation.Play();
+        }
+        foreach (Shine shine in m_LocationShines)
+            shine.StartShine(RandomShineDelay(), OnShineDone);
+    }
+
+    static float RandomShineDelay() => Rng.Range(RANDOM_SHINE_LOWER_LIMIT, RANDOM_SHINE_UPPER_LIMIT);
+
+    void OnShineDone()
+    {
+        foreach (Shine shine in m_LocationShines.Where(shine => !shine.IsPlaying))
+            shine.StartShine(RandomShineDelay(), OnShineDone);
+    }
+
+    /// <summary>The icon of the hub's next mission, or with availability ignored of its master.</summary>
+    public void SetIcon(NavigationHintIconController? controller, bool ignoreChallengeAvailability)
+    {
+        if (m_HasIcon || controller is null || !m_NavigationHintAnchor.IsAlive())
+            return;
+        ChallengeEntityData? target;
+        if (ignoreChallengeAvailability)
+            target = OverworldPathfindingUtilities.GetMasterChallengeForLocation(m_LocationID, checkDoors: true);
+        else
+        {
+            if (OverworldPathfindingUtilities.GetPathToNextMission(m_LocationID) is not { Count: > 0 } path)
+                return;
+            if (path[^1] is not ChallengeEntityData challenge || !HubChallenges().Contains(challenge))
+                return;
+            target = challenge;
+        }
+        m_IsIconShown = true;
+        m_NavHint = controller.SetIconForTransform(
+            m_NavigationHintAnchor,
+            HintIcon.eNavHintIconTypes.CHALLENGE,
+            HintIcon.eNavHintIconBehaviourType.STATIONARY,
+            target
+        );
+        m_HasChallengeInLocation = true;
+        m_HasIcon = true;
+    }
+
+    IEnumerable<ChallengeEntityData> HubChallenges() =>
+        eLocationId
+            .ALL.Where(room => OverworldPathfindingUtilities.IsRoomContainedInLocation(room, m_LocationID))
+            .SelectMany(room => LocationManager.Instance.GetLocationFiltered(room)?.AllChallengeEntityDatas ?? []);
+
+    public void SetIconForEvent(NavigationHintIconController? controller, eTimedEvent eventType)
+    {
+        var vexlo = VexloEventProgression.Instance;
+        if (
+            eventType != eTimedEvent.VEXLO_CHALLENGE
+            || controller is null
+            || !m_EventNavigationAnchor.IsAlive()
+            || !vexlo.IsEventStarted
+            || SaveManager.Instance.LumafrostPostChallengeFTUX
+        )
+            return;
+        if (
+            OverworldPathfindingUtilities.GetChallengeForIDInHUBLocation(
+                m_LocationID,
+                vexlo.ActiveEntityId,
+                checkDoors: true
+            )
+                is not { } challenge
+            || challenge.UniqueId != vexlo.ActiveEntityId
+        )
+            return;
+        m_HasVexloInLocation = true;
+        var icon = controller.SetIconForTransform(
+            m_EventNavigationAnchor,
+            HintIcon.eNavHintIconTypes.CHALLENGE,
+            HintIcon.eNavHintIconBehaviourType.STATIONARY,
+            challenge
+        );
+        m_VexloLocation = icon.Transform.Position;
+        if (m_HasIcon)
+            return;
+        m_NavHint = icon;
+        m_IsIconShown = true;
+        m_HasChallengeInLocation = true;
+    }
+
+    /// <summary>Without an icon nothing happens, and the callback is not called.</summary>
+    public void HideIcon(Action? onDone)
+    {
+        if (!m_NavHint.IsAlive())
+            return;
+        m_NavHint.ScaleOutIcon(onDone);
+        m_IsIconShown = false;
+    }
+
+    public bool TryStartReveal(Action? onSequenceDone) =>
+        !m_IsDebug
+        && m_MapReveal.IsAlive()
+        && m_MapReveal.TryStartReveal(this, m_LocationID, m_LocationNumber, OnUnlockDone, onSequenceDone);
+
+    public void PlayUnlockedAnim() => m_MapReveal.OrNull()?.PlayUnlockedAnim();
+
+    public void PlayEffects(Action? onDone)
+    {
+        if (m_MapReveal.IsAlive())
+            m_MapReveal.PlayEffects(onDone);
+        else
+            onDone?.Invoke();
+    }
+
+    public void ToggleButton(bool enabled) => m_Button.SetEnabled(enabled);
+
+    void PlayLockedAnim()
+    {
+        if (m_MapCamController.IsScrolling || m_MapCamController.HasDraggedThisTouch)
+            return;
+        m_MapReveal.OrNull()?.PlayLockedAnim(this, OnUnlockDone, m_IsDebug);
+    }
+
     void OnButtonFired()
     {
         if (m_MapCamController.IsScrolling || m_MapCamController.HasDraggedThisTouch)
             return;
-        if (!m_IsRevealed)
+        var parameters = new FlowParameters { [CIRCLE_TRANSITION_ORIGIN_KEY] = m_LocationID };
+        var avatar = AvatarProgression.Instance;
+        if (
+            !m_HasChallengeInLocation
+            || !OverworldPathfindingUtilities.IsRoomContainedInLocation(avatar.Location, m_LocationID)
+        )
         {
-            AudioManager.Instance?.PlaySFX(m_LockedSFX);
-            return;
+            if (m_PrevLocationID.Length > 0)
+                avatar.Location = m_PrevLocationID;
+            parameters[LOCATION_ID_KEY] = m_LocationID;
         }
-        FlowManager.Instance.TriggerAction(
-            GO_TO_OVERWORLD,
-            new FlowParameters { [LOCATION_ID_KEY] = m_LocationID, [CIRCLE_TRANSITION_ORIGIN_KEY] = m_LocationID }
-        );
+        FlowParameters saved = FlowManager.Instance.SavedParameters;
+        if (
+            SaveManager.Instance.Hallway1FTUX
+            && StoreUtilities.GetUnlockedFenniks().Count > 1
+            && saved.ContainsKey(NPC_ID_KEY)
+            && saved.ContainsKey(LOCATION_ID_KEY)
+        )
+            FlowConstants.GoToCharacterDialog(
+                (eLocationId)(saved[LOCATION_ID_KEY]?.ToString() ?? ""),
+                (eOverworldNPCId)(saved[NPC_ID_KEY]?.ToString() ?? "")
+            );
+        else
+            FlowManager.Instance.TriggerAction(GO_TO_OVERWORLD, parameters);
+        if (m_ButtonBounceFeedback.IsAlive())
+        {
+            m_ButtonBounceFeedback.Initialize(false);
+            m_ButtonBounceFeedback.StartBounce();
+        }
     }
 
-    protected override void WhenDestroyed() => m_Button.ButtonFiredResponse -= OnButtonFired;
+    protected override void WhenDestroyed()
+    {
+        m_Button.ButtonFiredResponse -= OnButtonFired;
+        m_Button.ButtonFiredResponse -= PlayLockedAnim;
+    }
 }

@@ -46,6 +46,10 @@ public sealed class MapCameraScrollController : Component, ITouchable
     readonly Queue<(float Time, Vector3 Point)> m_RecentMoves = new();
     float m_Time;
     float m_Ratio;
+    EaseType? m_EasyType;
+
+    /// <summary>Closer than this, in world units, an automatic scroll has arrived: each frame only closes a part of the gap.</summary>
+    const float ARRIVED_DISTANCE = 0.5f;
 
     public bool IsScrolling => m_IsScrolling;
 
@@ -125,8 +129,10 @@ public sealed class MapCameraScrollController : Component, ITouchable
 
     public void SnapTo(Vector3 position) => MoveTo(position);
 
-    public void AutoScrollTo(Vector3 target, Action? onDone, float speedFactor = 1f)
+    /// <summary>Eases the camera to a point; without an ease the scroll starts and ends gently.</summary>
+    public void AutoScrollTo(Vector3 target, Action? onDone, float speedFactor = 1f, EaseType? easeType = null)
     {
+        m_EasyType = easeType;
         m_UseMomentum = false;
         m_IsAutoScrolling = true;
         m_AutoScrollTargetPosition = ClampPosition(target);
@@ -183,16 +189,21 @@ public sealed class MapCameraScrollController : Component, ITouchable
         if (!m_IsAutoScrolling)
             return;
         m_Time += m_AutoScrollSpeed * m_AutoScrollSpeedFactor * Time.Step;
-        m_Ratio = Math.Clamp(m_Time, 0f, 1f);
-        m_Ratio = m_Ratio * m_Ratio * (3f - 2f * m_Ratio);
+        float time = Math.Clamp(m_Time, 0f, 1f);
+        m_Ratio = m_EasyType is { } ease
+            ? Maths.Clamp01(InterpolateValue.GetValue(ease, time))
+            : time * time * (3f - 2f * time);
         Vector3 camera = m_MainCamera.Transform.Position;
         Vector2 next = Maths.Lerp(camera.AsVector2(), m_AutoScrollTargetPosition.AsVector2(), m_Ratio);
         MoveTo(new Vector3(next, camera.Z));
         if (
             Vector2.DistanceSquared(m_MainCamera.Transform.Position.AsVector2(), m_AutoScrollTargetPosition.AsVector2())
-            < 1e-10f
+            < ARRIVED_DISTANCE * ARRIVED_DISTANCE
         )
+        {
+            MoveTo(m_AutoScrollTargetPosition);
             OnAutoScrollDone();
+        }
     }
 
     protected override void WhenDestroyed() => m_TouchableComponent?.UnregisterTouchComponent();

@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>The table of all missions. A server's answer replaces it, so hold on to ids rather than missions.</summary>
 public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEventListener
 {
+    [ConfigKey]
     public const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_MissionDatas";
     public const string JSON_FILE_NAME_FORMAT = "MissionDatas{0}";
     public const string JSON_MAIN_KEY = "MISSION_LIST";

@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>Hands out each mission's progress record, and knows which mission comes next.</summary>
 public sealed partial class MissionProgressionManager : Singleton<MissionProgressionManager>
 {
+    [ConfigKey]
     public const string MISSION_PROGRESSION_LIST_CONFIG_KEY = "MISSION_PROGRESSION_LIST";
 
     readonly Dictionary<string, MissionProgressionData> m_Progression = [];

@@ -6,6 +6,8 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
     public const string SAVE_KEY_ACTIVE_HIDDEN_ITEMS = "ActiveHiddenItems";
     public const string CHALLENGE_COMPLETE_COUNT_SAVE_KEY = "ChallengeCompleteCount";
     public const string NUM_OF_UNSPAWNED_ITEM_SAVE_KEY = "NumberOfUnspawnedHiddenItems";
+
+    [ConfigKey]
     const string NUM_OF_CHALLENGES_TO_SPAWN_CONFIG_KEY = "HiddenItemSpawnRequirement_ChallengesToComplete";
     const int NUM_OF_CHALLENGES_TO_SPAWN_DEFAULT = 4;
 

@@ -5,6 +5,7 @@ namespace Fennikins.Overworld;
 /// <summary>Draws the currency pack that a hidden item gives.</summary>
 public static class HiddenItemProbabilityManager
 {
+    [ConfigKey]
     const string CONFIG_KEY_HIDDEN_ITEM_LIST = "HiddenItemSpawnList";
     const string HIDDEN_ITEM_KEY_FORMAT = "HiddenItem_{0}";
 

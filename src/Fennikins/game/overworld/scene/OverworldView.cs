@@ -10,6 +10,8 @@ public sealed partial class OverworldView : SavedView
     public const string FLOW_ACTION_RELOAD = "RELOAD";
     public const string FLOW_ACTION_GO_TO_RANK_UP_PAYOFF = "GO_TO_RANK_UP_PAYOFF";
     public const float DEFAULT_HINT_INACTIVITY_TIME = 15f;
+
+    [ConfigKey]
     public const string INACTIVITY_HINT_TIME_CONFIG_KEY = "Overworld_InactivityHintTime";
     public const string HINT_ID = "OVERWORLD_HINT";
     public const string SCREENSHOT_TRANSITION_PARAMETER = "ScreenshotTransition";

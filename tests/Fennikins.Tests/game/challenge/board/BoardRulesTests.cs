@@ -22,6 +22,76 @@ public sealed class BoardRulesTests : IDisposable
         return (engine, board);
     }
 
+    /// <summary>
+    /// A firing that its seam did not make is logged with what its event expects, and the switchboard goes on: a
+    /// handler does nothing, or the attack, the pause and the poison go on with the defaults of their rules.
+    /// </summary>
+    [IsolatedFact]
+    public void AFiringWithTooFewOrWrongArgumentsIsWarnedOfAndThrowsNothing()
+    {
+        var (engine, board) = Play("20", Row(0, 5));
+        using var _ = engine;
+        var fennik = board.FennikControllers[1];
+        (GameEvent Event, object?[] Args, string Warning)[] cases =
+        [
+            (
+                GameEvent.ActionAttackFenniks,
+                [true, true],
+                "ActionAttackFenniks game event expects 3 arguments (bool, bool, int)."
+            ),
+            (GameEvent.ActionAttackBoard, [], "ActionAttackBoard game event expects 1 argument (int)."),
+            (GameEvent.ActionPauseTimer, [2], "ActionPauseTimer game event expects 1 argument (float)."),
+            (
+                GameEvent.ActionPoisonBoard,
+                [0.5f, 3f, 1f],
+                "ActionPoisonBoard game event expects 3 arguments (float, int, float)."
+            ),
+            (
+                GameEvent.ActionShoot,
+                [1, 2f, 3f, 4f],
+                "ActionShoot game event expects 4 arguments (int, float, int, float)."
+            ),
+            (GameEvent.ActionHealBoard, [null, 5, true], "ActionHealBoard game event expects 4 arguments"),
+            (
+                GameEvent.ActionChangeEnemyDepth,
+                [true],
+                "ActionChangeEnemyDepth game event expects 2 arguments (bool, float)."
+            ),
+            (
+                GameEvent.TriggerEffectOnActiveGamePieces,
+                ["PoisonEffect", true, null],
+                "TriggerEffectOnActiveGamePieces game event expects 3 arguments (Type, bool, IReadOnlyDictionary<string, Object>)."
+            ),
+            (
+                GameEvent.TriggerEffectOnGamePieces,
+                [null, typeof(PoisonEffect)],
+                "TriggerEffectOnGamePieces game event expects 4 arguments"
+            ),
+            (GameEvent.ActionHealFenniks, [null], "ActionHealFenniks game event expects 2 arguments"),
+            (
+                GameEvent.FindAllies,
+                [new List<string>()],
+                "FindAllies game event expects 1 argument (List<Vector2Int>)."
+            ),
+            (
+                GameEvent.TriggerEffectOnFenniks,
+                [null, typeof(PoisonEffect), true],
+                "TriggerEffectOnFenniks game event expects 4 arguments"
+            ),
+        ];
+        foreach (var (gameEvent, args, warning) in cases)
+        {
+            int before = engine.Logged(LogLevel.Warning).Count;
+            GameEvents.Fire(gameEvent, fennik, args);
+            var logged = engine.Logged(LogLevel.Warning).Skip(before).ToList();
+            Assert.True(
+                logged.Count == 1 && logged[0].StartsWith(warning, StringComparison.Ordinal),
+                $"{gameEvent}: {string.Join(" | ", logged)}"
+            );
+        }
+        Assert.Equal(0f, board.FrozenTimerDuration);
+    }
+
     [IsolatedFact]
     public void FaintedAndFrozenFenniksAreNeverChosen()
     {

@@ -169,6 +169,38 @@ public sealed class ChallengePrepPlayTests
         game.WaitUntil(() => view.ItemControllers.Selection.IndexOf(other) == 1);
     }
 
+    [IsolatedFact]
+    public void LumafrostPointsAtACardsInformationOnceAndTheLessonEndsBackFromIt()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepSpecialInfoFTUX = true;
+        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        game.WaitUntil(() => HintManager.Instance.IsPlaying(SpecialInfoPrompt.RIPPLE_HINT_ID));
+        DisplayFennikPrep card = view.ItemControllers.GetUnlockedVisibleFenniks()[0];
+
+        game.Tap(ScreenPoints.MiddleOf(card.SpecialButton!.SceneObject));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
+        ChallengePrepInfoView popup = SceneManager.FindAll<ChallengePrepInfoView>().First();
+        Assert.Equal(card.FennikId.Value, popup.FennikId);
+        game.WaitUntil(() => HintManager.Instance.IsPlaying(ChallengePrepInfoView.FTUX_RIPPLE_HINT));
+        Assert.True(SaveManager.Instance.ChallengePrepSpecialInfoFTUX);
+        game.StepSeconds(1);
+        game.Tap("ChallengePrepInfo/Body/Panel/Close");
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN);
+        Assert.False(SaveManager.Instance.ChallengePrepSpecialInfoFTUX);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+
+        // The lesson is over: the next fennik dragged goes into its slot.
+        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
+        DragFennik(game, view, hold, slot: 0);
+        game.WaitUntil(() => view.ItemControllers.Selection.Contains(hold));
+    }
+
     static ChallengePrepView OpenPrep(Playthrough game)
     {
         PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));

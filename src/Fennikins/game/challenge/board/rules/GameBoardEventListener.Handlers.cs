@@ -5,8 +5,12 @@ namespace Fennikins.Challenge;
 
 public partial class GameBoardEventListener
 {
+    // A list that the seam did not make is logged with what the event expects, and no exception leaves a handler.
+    static TArgs? Read<TArgs>(object?[] args, Func<object?[], TArgs> read)
+        where TArgs : struct, IGameEventArgs => GameEventArguments.Read(args, read);
+
     void TriggerCameraShake(object? sender, object?[] args) =>
-        m_CameraShake.OrNull()?.StartShake(BoardEvents.TriggerCameraShake.Read(args).Shake);
+        m_CameraShake.OrNull()?.StartShake(Read(args, BoardEvents.TriggerCameraShake.Read)?.Shake);
 
     protected virtual void OnGamePieceSpawned(object? sender, object?[] args) { }
 
@@ -21,9 +25,9 @@ public partial class GameBoardEventListener
 
     void ActionShoot(object? sender, object?[] args)
     {
-        if (sender is not GamePieceBase piece)
+        if (Read(args, BoardEvents.ActionShoot.Read) is not { } shoot || sender is not GamePieceBase piece)
             return;
-        var (count, speed, power, freezeTime) = BoardEvents.ActionShoot.Read(args);
+        var (count, speed, power, freezeTime) = shoot;
         m_ProjectileController.OrNull()?.Shoot(piece, count, speed, power, freezeTime);
     }
 
@@ -31,7 +35,7 @@ public partial class GameBoardEventListener
     {
         if (sender is not FennikController fennik)
             return;
-        int amount = BoardEvents.ActionAttackBoard.Read(args).Power;
+        int amount = Read(args, BoardEvents.ActionAttackBoard.Read)?.Power ?? 0;
         foreach (var piece in ActivePieces())
             if (piece is IDamageable damageable && piece.IsAlive())
                 damageable.TakeDirectDamage(fennik.Element, fennik.Rarity, amount);
@@ -39,9 +43,9 @@ public partial class GameBoardEventListener
 
     void ActionHealBoard(object? sender, object?[] args)
     {
-        if (sender == null)
+        if (Read(args, BoardEvents.ActionHealBoard.Read) is not { } heal || sender == null)
             return;
-        var (positions, amount, force, onHealed) = BoardEvents.ActionHealBoard.Read(args);
+        var (positions, amount, force, onHealed) = heal;
         var tiles = positions ?? m_DefaultTargetBoardPositions;
         List<Vector2Int> healed = [];
         bool anyHealed = false;
@@ -63,7 +67,7 @@ public partial class GameBoardEventListener
 
     void ActionPoisonBoard(object? sender, object?[] args)
     {
-        var (potency, count, interval) = BoardEvents.ActionPoisonBoard.Read(args);
+        var (potency, count, interval) = Read(args, BoardEvents.ActionPoisonBoard.Read) ?? new(0f, 1, 0f);
         var parameters = new Dictionary<string, object?>
         {
             [POISON_POTENCY_KEY] = potency,
@@ -78,21 +82,23 @@ public partial class GameBoardEventListener
 
     void ActionChangeEnemyDepth(object? sender, object?[] args)
     {
-        if (!m_EnemyAnchor.IsAlive())
+        if (Read(args, BoardEvents.ActionChangeEnemyDepth.Read) is not var (reset, depth) || !m_EnemyAnchor.IsAlive())
             return;
-        var (reset, depth) = BoardEvents.ActionChangeEnemyDepth.Read(args);
         m_EnemyAnchor.LocalPosition = m_EnemyAnchor.LocalPosition with { Z = reset ? 0f : depth };
     }
 
     void ActionPauseTimer(object? sender, object?[] args)
     {
-        float duration = BoardEvents.ActionPauseTimer.Read(args).Duration;
+        float duration = Read(args, BoardEvents.ActionPauseTimer.Read)?.Duration ?? 0f;
         if (m_Board.IsAlive())
             m_Board.FrozenTimerDuration = duration;
     }
 
-    void TriggerEffectOnActiveGamePieces(object? sender, object?[] args) =>
-        TriggerEffectOnActiveGamePieces(sender, BoardEvents.TriggerEffectOnActiveGamePieces.Read(args));
+    void TriggerEffectOnActiveGamePieces(object? sender, object?[] args)
+    {
+        if (Read(args, BoardEvents.TriggerEffectOnActiveGamePieces.Read) is { } effect)
+            TriggerEffectOnActiveGamePieces(sender, effect);
+    }
 
     void TriggerEffectOnActiveGamePieces(object? sender, BoardEvents.TriggerEffectOnActiveGamePieces args)
     {
@@ -105,7 +111,8 @@ public partial class GameBoardEventListener
 
     void TriggerEffectOnGamePieces(object? sender, object?[] args)
     {
-        var (positions, effectType, isOn, parameters) = BoardEvents.TriggerEffectOnGamePieces.Read(args);
+        if (Read(args, BoardEvents.TriggerEffectOnGamePieces.Read) is not var (positions, effectType, isOn, parameters))
+            return;
         var tiles = positions ?? m_DefaultTargetBoardPositions;
         m_Board.OrNull()?.RefreshAllTiles();
         PlaySpecialEffectSFX(effectType);
@@ -116,7 +123,8 @@ public partial class GameBoardEventListener
 
     void ActionAttackFenniks(object? sender, object?[] args)
     {
-        var (singleTarget, closest, amount) = BoardEvents.ActionAttackFenniks.Read(args);
+        if (Read(args, BoardEvents.ActionAttackFenniks.Read) is not var (singleTarget, closest, amount))
+            return;
         if (sender is not GamePieceBase attacker || !m_Board.IsAlive())
             return;
         if (!singleTarget)
@@ -145,16 +153,18 @@ public partial class GameBoardEventListener
 
     void ActionHealFenniks(object? sender, object?[] args)
     {
-        var (targets, amount) = BoardEvents.ActionHealFenniks.Read(args);
+        if (Read(args, BoardEvents.ActionHealFenniks.Read) is not var (targets, amount))
+            return;
         foreach (var fennik in AliveFenniksAt(targets))
             fennik.Heal(amount);
     }
 
     void ActionProtectFenniks(object? sender, object?[] args)
     {
+        if (Read(args, BoardEvents.ActionProtectFenniks.Read) is not var (positions, shared, hits))
+            return;
         if (sender is not FennikController)
             return;
-        var (positions, shared, hits) = BoardEvents.ActionProtectFenniks.Read(args);
         var sharedShield = shared ? CreateShield(hits) : null;
         foreach (var fennik in AliveFenniksAt(positions))
         {
@@ -166,9 +176,8 @@ public partial class GameBoardEventListener
 
     void ActionSwapFennik(object? sender, object?[] args)
     {
-        if (!m_Board.IsAlive())
+        if (Read(args, BoardEvents.ActionSwapFennik.Read) is not var (fainted, backup) || !m_Board.IsAlive())
             return;
-        var (fainted, backup) = BoardEvents.ActionSwapFennik.Read(args);
         m_Board.SwapFennik(fainted, backup);
         m_ChallengeView.OrNull()?.SaveCurrentState();
         m_Board.Continue();
@@ -176,7 +185,7 @@ public partial class GameBoardEventListener
 
     void ActionExplodeFenniks(object? sender, object?[] args)
     {
-        var (singleTarget, closest, amount) = BoardEvents.ActionExplodeFenniks.Read(args);
+        var (singleTarget, closest, amount) = Read(args, BoardEvents.ActionExplodeFenniks.Read) ?? new(false, false, 0);
         if (!BoardPieces.IsBomb(sender as GamePieceBase) || amount < 1)
         {
             Detovan.LogError("ActionExplodeFenniks comes from a bomb with a power of at least 1.");
@@ -215,7 +224,8 @@ public partial class GameBoardEventListener
 
     void FindWeakestAlly(object? sender, object?[] args)
     {
-        var found = BoardEvents.FindWeakestAlly.Read(args).Found;
+        if (Read(args, BoardEvents.FindWeakestAlly.Read) is not { Found: { } found })
+            return;
         if (sender is not FennikController)
             return;
         if (!m_Board.IsAlive() || m_Board.FennikControllers.Count == 0)
@@ -237,19 +247,21 @@ public partial class GameBoardEventListener
 
     void FindAllies(object? sender, object?[] args)
     {
-        BoardEvents.FindAllies.Read(args).Found.AddRange(m_ActiveFennikSlots);
+        Read(args, BoardEvents.FindAllies.Read)?.Found?.AddRange(m_ActiveFennikSlots);
     }
 
     void TriggerEffectOnFenniks(object? sender, object?[] args)
     {
-        var (slots, effectType, isOn, parameters) = BoardEvents.TriggerEffectOnFenniks.Read(args);
+        if (Read(args, BoardEvents.TriggerEffectOnFenniks.Read) is not var (slots, effectType, isOn, parameters))
+            return;
         foreach (var fennik in AliveFenniksAt(slots))
             ToggleEffect(fennik, effectType, isOn, parameters);
     }
 
     void TriggerEffectOnGamePiece(object? sender, object?[] args)
     {
-        var (effectType, isOn, parameters) = BoardEvents.TriggerEffectOnGamePiece.Read(args);
+        if (Read(args, BoardEvents.TriggerEffectOnGamePiece.Read) is not var (effectType, isOn, parameters))
+            return;
         if (sender is Component target)
             ToggleEffect(target, effectType, isOn, parameters);
     }
@@ -259,7 +271,8 @@ public partial class GameBoardEventListener
 
     void TriggerBombOnGameBoard(object? sender, object?[] args)
     {
-        var data = BoardEvents.TriggerBombOnGameBoard.Read(args).Data;
+        if (Read(args, BoardEvents.TriggerBombOnGameBoard.Read) is not { Data: { } data })
+            return;
         if (sender is not GamePieceBase bomb || !m_Board.IsAlive())
             return;
         m_Board.RefreshAllTiles();

@@ -97,8 +97,8 @@ public sealed partial class BoardTimer : Component
     {
         var configuration = ConfigurationManager.Instance;
         m_IsDisabled =
-            missionId == configuration.GetStringValue("ChallengeFtux_Fennik_MissionId", "")
-            || missionId == configuration.GetStringValue("ChallengeFtux_Special_MissionId", "");
+            missionId == configuration.GetStringValue(FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_FENNIK, "")
+            || missionId == configuration.GetStringValue(FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_SPECIAL, "");
 
         if (m_Intro.IsAlive())
             m_Intro.Initialize(missionId, m_IsDisabled);

@@ -46,7 +46,8 @@ public sealed class BoardTimerIntro : Component
         bool isTimerFtux =
             !FlowManager.IsInstanceNull
             && FlowManager.Instance.LastActiveViewKey == CHALLENGE_PREP_VIEW_KEY
-            && missionId == ConfigurationManager.Instance.GetStringValue("ChallengeFtux_Timer_MissionId", "");
+            && missionId
+                == ConfigurationManager.Instance.GetStringValue(FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_TIMER, "");
         m_FtuxAsset.OrNull()?.SceneObject.SetActive(isTimerFtux);
     }
 

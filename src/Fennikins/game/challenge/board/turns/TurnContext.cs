@@ -10,6 +10,8 @@ public partial class TurnContext : Context, IGameEventListener
 {
     public const int POOL_FILL_COUNT = 6;
     public const float POOL_FILL_INTERVAL = 0.1f;
+
+    [ConfigKey]
     public const string CONFIG_KEY_PUSHBACK_TIME_PER_ROW = "PushbackTimePerRow";
     public const float DEFAULT_PUSHBACK_TIME_PER_ROW = 5f;
     public const float BELOW_ARCH_Z_POSITION = -1.5f;

@@ -7,7 +7,11 @@ public class FennikProjectile : Component, IProjectile
 {
     public const int PITCH_SHIFT_BOUNCE_SFX = 2;
     public const float PROJECTILE_SIZE_MODIFIER = 1.15f;
+
+    [ConfigKey]
     public const string CONFIG_KEY_PROJECTILE_SPEED = "Challenge_ProjectileSpeed";
+
+    [ConfigKey]
     public const string CONFIG_KEY_PROJECTILE_FAST_SPEED = "Challenge_ProjectileFastSpeed";
     const int MAX_HITS = 5;
 

@@ -109,11 +109,9 @@ public class PayoffBannerStat : StatBar
             onPanelShown: null,
             onPanelHideStart: null,
             onHidden: OnStatLevelUpVisualFTUXDismissed,
-            GameEvent.OnLevelUpNewStat,
+            new CueEvents.OnLevelUpNewStat(OnEnd: null, LEVEL_UP_VO_DICTIONARY[m_StatID]),
             this,
-            VisualFtuxPanel.ePanelNarrator.LUMAFROST,
-            null,
-            LEVEL_UP_VO_DICTIONARY[m_StatID]
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );
         AudioManager.Instance?.PlaySFX(VISUAL_FTUX_SLIDE_IN_SFX);
     }

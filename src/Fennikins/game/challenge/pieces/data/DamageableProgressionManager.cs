@@ -6,6 +6,8 @@ namespace Fennikins.Challenge.GamePieces;
 public sealed class DamageableProgressionManager : Singleton<DamageableProgressionManager>
 {
     public const string JSON_FILE_NAME_FORMAT = "GamePieceProgression{0}";
+
+    [ConfigKey]
     public const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_GamePieceProgression";
     public const string DEFAULT_GROUP = "A";
     const string FIRST_LEVEL = "1";

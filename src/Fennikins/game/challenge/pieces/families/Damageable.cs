@@ -9,6 +9,7 @@ namespace Fennikins.Challenge.GamePieces;
 public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
     where T : DamageableData
 {
+    [ConfigKey]
     public const string CONFIG_KEY_EXTRA_DAMAGE = "ProjectileSameElementExtraDamage";
 
     protected DamageableProgressionData m_DamageableData = new();

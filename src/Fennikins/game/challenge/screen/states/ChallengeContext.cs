@@ -7,6 +7,8 @@ namespace Fennikins.Challenge.StateMachine;
 public class ChallengeContext : Context, IGameEventListener
 {
     public const string HINT_ID = "ChallengeHintID";
+
+    [ConfigKey]
     public const string HINT_CONFIG_KEY = "Challenge_HintTime";
     public const float DEFAULT_HINT_TIME = 15f;
 

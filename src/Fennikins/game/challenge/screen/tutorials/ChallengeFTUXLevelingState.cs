@@ -3,6 +3,7 @@ namespace Fennikins.Challenge.StateMachine;
 /// <summary>Points at a fennik that lags behind the others in level.</summary>
 public sealed class ChallengeFTUXLevelingState : ChallengeFTUXCircleHintState
 {
+    [ConfigKey]
     public const string CONFIG_KEY_LEVEL_FOR_FTUX = "ChallengeFtux_LevelingLevel";
 
     FennikController? m_LevelUpFennik;

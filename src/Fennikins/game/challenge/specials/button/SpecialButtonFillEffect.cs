@@ -5,7 +5,10 @@ namespace Fennikins.Challenge.SpecialAbility;
 /// <summary>Sends a burst of sparkles from each popped bug to the special button, and fills it when they arrive.</summary>
 public sealed class SpecialButtonFillEffect : Component
 {
+    [ConfigKey]
     public const string CONFIG_KEY_SPECIAL_FILL_PERCENT = "SpecialFillPercentage";
+
+    [ConfigKey]
     public const string CONFIG_KEY_SPECIAL_FILL_PERCENT_RAINBOW = "SpecialFillPercentage_RBW";
     public const float DEFAULT_FILL_PERCENT = 10f;
 

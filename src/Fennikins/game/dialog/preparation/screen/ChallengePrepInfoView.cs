@@ -10,6 +10,10 @@ public sealed class ChallengePrepInfoView : PopupView
     const string SPECIAL_NAME_FORMAT = "SPECIAL_NAME_{0}";
     const string SPECIAL_DESC_FORMAT = "SPECIAL_DESC_{0}";
     const string BOOST_DESC_FORMAT = "BOOST_{0}_DESC";
+    public const string FTUX_RIPPLE_HINT = "InfoBoxRippleHint";
+    public const float VISUAL_FTUX_POSITION = -335f;
+    public const string SPECIAL_FTUX_KEY = "FTUX_SPECIAL_INFO_POPUP";
+    public const string BOOST_FTUX_KEY = "BOOST_INFO_HEALTH";
 
     [Authored]
     LocalizedText m_Title = null!;
@@ -34,6 +38,58 @@ public sealed class ChallengePrepInfoView : PopupView
         if (parameters.GetValueOrDefault(PARAM_BOOST_TYPE) is { } boost)
             ShowBoost(boost.ToString() ?? "");
         base.OnViewLoaded(parameters);
+    }
+
+    /// <summary>
+    /// While a lesson runs, Lumafrost explains what the popup shows and the popup ripples when she is done; otherwise
+    /// a boost is still named aloud.
+    /// </summary>
+    protected override void OnPopupViewOpened()
+    {
+        base.OnPopupViewOpened();
+        if (SaveManager.Instance.ChallengePrepSpecialInfoFTUX && m_FennikId != eFennikinId.NONE.Value)
+            Narrate(SPECIAL_FTUX_KEY, (Action)StartHint);
+        if (m_BoostType == eBoostType.NONE.Value)
+            return;
+        if (SaveManager.Instance.ChallengePrepBoostFTUX && m_BoostType == BoostSelectionPrompt.FTUX_BOOST_TYPE.Value)
+        {
+            TouchManager.Instance.IsHandlingTouches = false;
+            Narrate(BOOST_FTUX_KEY, (Action)StartHint, m_BoostType);
+        }
+        else
+            GameEvents.Fire(GameEvent.FTUX_SpecialInfoPopup, this, null, m_BoostType);
+    }
+
+    void Narrate(string key, params object?[] args)
+    {
+        VisualFtuxManager.Instance.Show(
+            VisualFtuxPanel.ePanelType.OTHER,
+            key,
+            VISUAL_FTUX_POSITION,
+            null,
+            null,
+            null,
+            GameEvent.FTUX_SpecialInfoPopup,
+            this,
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST,
+            args
+        );
+        VisualFtuxManager.Instance.DisableSwallowTouches();
+    }
+
+    void StartHint()
+    {
+        if (!this.IsAlive())
+            return;
+        TouchManager.Instance.IsHandlingTouches = true;
+        HintManager.Instance.PlayRippleHint(FTUX_RIPPLE_HINT, Vector3.Zero, 2, 5f, layer: HintManager.GUI_LAYER);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        HintManager.Instance.StopHint(FTUX_RIPPLE_HINT);
+        VisualFtuxManager.Instance.Hide();
+        base.StartClosingSequence();
     }
 
     void ShowFennik(string id)

@@ -15,17 +15,20 @@ public sealed class ChallengePrepVOEventHandler : VoiceoverEventHandler, IGameEv
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         m_Handlers ??= new()
         {
-            [GameEvent.FTUX_SlotColor1] = (_, args) => Play("FTUX_SLOT_COLOR1", Argument(args, 0)),
-            [GameEvent.FTUX_SlotColor2] = (_, args) => Play("FTUX_SLOT_COLOR2", Argument(args, 0)),
+            [GameEvent.FTUX_SlotColor1] = (_, args) =>
+                Play("FTUX_SLOT_COLOR1", GetVOCallback(CueEvents.FTUX_SlotColor1.Read(args).OnEnd)),
+            [GameEvent.FTUX_SlotColor2] = (_, args) =>
+                Play("FTUX_SLOT_COLOR2", GetVOCallback(CueEvents.FTUX_SlotColor2.Read(args).OnEnd)),
             [GameEvent.FTUX_SpecialInfoButton] = (_, args) =>
-                Play(args is [false, ..] ? "FTUX_BOOST_INFO_BUTTON" : "FTUX_SPECIAL_INFO_BUTTON"),
+                Play(
+                    CueEvents.FTUX_SpecialInfoButton.Read(args).ForSpecial
+                        ? "FTUX_SPECIAL_INFO_BUTTON"
+                        : "FTUX_BOOST_INFO_BUTTON"
+                ),
             [GameEvent.FTUX_SpecialInfoPopup] = OnSpecialInfoPopup,
             [GameEvent.FTUX_BoostEquip] = (_, _) => Play("FTUX_BOOST_EQUIP"),
             [GameEvent.FTUX_TapStoreFennik] = (_, args) =>
-            {
-                if (args is [string pack, ..])
-                    PlayVO(VoiceoverUtilities.GetVoiceoverResourceForPack(pack));
-            },
+                PlayVO(VoiceoverUtilities.GetVoiceoverResourceForPack(CueEvents.FTUX_TapStoreFennik.Read(args).Pack)),
             [GameEvent.OnChallengePrepUpsell] = (_, _) => { },
             [GameEvent.OnFaintFtuxFirstPanel] = (_, _) => Play("FTUX_FAINTED_SINGLE_FENNIK"),
         };
@@ -47,13 +50,10 @@ public sealed class ChallengePrepVOEventHandler : VoiceoverEventHandler, IGameEv
     /// <summary>A boost's own line when the popup shows a boost, the special's line otherwise.</summary>
     void OnSpecialInfoPopup(object? sender, object?[] args)
     {
-        string boost = args.Length > 1 ? args[1] as string ?? eBoostType.NONE.Value : eBoostType.NONE.Value;
-        string key = BOOST_INFO_VO_KEYS.GetValueOrDefault(boost, "FTUX_SPECIAL_INFO_POPUP");
-        Play(key, Argument(args, 0));
+        var (onEnd, boost) = CueEvents.FTUX_SpecialInfoPopup.Read(args);
+        string key = BOOST_INFO_VO_KEYS.GetValueOrDefault(boost ?? eBoostType.NONE.Value, "FTUX_SPECIAL_INFO_POPUP");
+        Play(key, GetVOCallback(onEnd));
     }
 
     void Play(string key, Action<VoiceoverResource?>? onEnd = null) => PlayVO(GetVoiceoverResource(key), null, onEnd);
-
-    static Action<VoiceoverResource?>? Argument(object?[] args, int index) =>
-        GetVOCallback(index < args.Length ? args[index] : null);
 }

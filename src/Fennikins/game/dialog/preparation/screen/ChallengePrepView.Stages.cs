@@ -166,12 +166,14 @@ public sealed partial class ChallengePrepView
         base.OnViewClosed();
     }
 
-    /// <summary>An information popup opened during the boost tutorial waits for Lumafrost's panel to go.</summary>
+    /// <summary>An information popup opened during a tutorial waits for Lumafrost's panel to go.</summary>
     protected override void StartFocusLosingSequence()
     {
         StopHints();
         bool forInfo = FlowManager.Instance.LastUsedActionKey == CPZerazarazBoost.INFO_ACTION;
-        if (forInfo && m_BoostSelection.OrNull() is { IsStarted: true } prompt)
+        if (forInfo && m_FTUX_InfoBoxPopup is { IsStarted: true } special)
+            special.OnPromptTriggered(base.StartFocusLosingSequence);
+        else if (forInfo && m_BoostSelection.OrNull() is { IsStarted: true } prompt)
             prompt.OnBoostInfoTriggered(base.StartFocusLosingSequence);
         else
             base.StartFocusLosingSequence();
@@ -183,6 +185,7 @@ public sealed partial class ChallengePrepView
         base.GainFocus(parameters);
         if (m_ClosedViewKey == CHALLENGE_PREP_INFO)
         {
+            m_FTUX_InfoBoxPopup?.TryStop();
             m_BoostSelection.OrNull()?.OnBoostInfoClosed();
             // The key goes back to what the stage shown gives it: the first-time experience keeps the player here.
             if (!m_IsInFennikSelectionScreen)

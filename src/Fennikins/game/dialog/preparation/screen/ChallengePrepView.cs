@@ -13,9 +13,15 @@ public sealed partial class ChallengePrepView : SavedView
     public const string RIPPLE_HINT_ID = "ChallengePrepRippleHintID";
     public const float DEFAULT_DRAG_HINT_TIME = 5f;
     public const float DEFAULT_RIPPLE_HINT_TIME = 15f;
+
+    [ConfigKey]
     public const string DRAG_HINT_CONFIG_KEY = "ChallengePrep_DragHintTime";
+
+    [ConfigKey]
     public const string RIPPLE_HINT_CONFIG_KEY = "ChallengePrep_RippleHintTime";
     public const float FIRST_FTUX_DELAY_TO_CHALLENGE = 1f;
+
+    [ConfigKey]
     public const string CONFIG_KEY_FTUX_MISSION_ID = "FtuxMissionId_CP_Boosts";
     public const string DEFAULT_FTUX_MISSION_ID = "SAFFI_MISSION2";
     public static readonly IReadOnlyList<string> FLOW_FENNIK_ITEM_REFRESH = ["LEVEL_UP_CONFIRMATION"];
@@ -81,7 +87,9 @@ public sealed partial class ChallengePrepView : SavedView
     bool m_IsFennikSelectionDone;
     bool m_DidSnapOnRedirect;
     bool m_IsHintShown;
+    bool m_IsAwaitingSpecialInfoCard;
     FennikSelectionIntroduction? m_FTUX_FennikSelection;
+    SpecialInfoPrompt? m_FTUX_InfoBoxPopup;
     ColouredSlotPrompt? m_FTUX_ColouredSlotPrompt;
 
     /// <summary>The challenge being prepared, kept while the player visits the collection.</summary>
@@ -153,8 +161,9 @@ public sealed partial class ChallengePrepView : SavedView
             DEFAULT_RIPPLE_HINT_TIME
         );
         m_FTUX_FennikSelection = new FennikSelectionIntroduction(this);
+        m_FTUX_InfoBoxPopup = new SpecialInfoPrompt(this);
         m_FTUX_ColouredSlotPrompt = new ColouredSlotPrompt(this, m_ChallengeDefinition.MissionId);
-        if (!m_FTUX_FennikSelection.WillStart && !m_FTUX_ColouredSlotPrompt.WillStart)
+        if (!m_FTUX_FennikSelection.WillStart && !m_FTUX_InfoBoxPopup.WillStart && !m_FTUX_ColouredSlotPrompt.WillStart)
             SnapShelfOnLoad();
         m_SortButton.OrNull()?.Initialize(m_ItemControllers);
         ToggleTouches(true);
@@ -224,9 +233,12 @@ public sealed partial class ChallengePrepView : SavedView
     void CheckForFTUX()
     {
         bool started = m_FTUX_FennikSelection?.TryStart() == true;
+        started |= m_FTUX_InfoBoxPopup?.TryStart() == true;
         started |= m_FTUX_ColouredSlotPrompt?.TryStart() == true;
         if (started)
             return;
+        // The shelf dresses its cards over the first frames, so the special's lesson waits for one to stand in view.
+        m_IsAwaitingSpecialInfoCard = m_FTUX_InfoBoxPopup is { WillStart: true };
         if (!m_DidSnapOnRedirect && m_ItemControllers.FennikScrollItemController.CanScrollToIndex(AUTO_SCROLL_INDEX))
             m_ItemControllers.FennikScrollItemController.ScrollTo(SCROLL_VELOCITY, AUTO_SCROLL_INDEX);
     }
@@ -242,8 +254,24 @@ public sealed partial class ChallengePrepView : SavedView
 
     protected override void EachFrame()
     {
-        if (!PauseManager.Instance.IsPaused)
-            m_InactivityTimer.Update();
+        if (PauseManager.Instance.IsPaused)
+            return;
+        m_InactivityTimer.Update();
+        if (m_IsAwaitingSpecialInfoCard)
+            RetrySpecialInfoPrompt();
+    }
+
+    /// <summary>Gives up once the player has begun to choose without it.</summary>
+    void RetrySpecialInfoPrompt()
+    {
+        if (
+            SelectedFennikCount > 0
+            || !m_IsInFennikSelectionScreen
+            || m_ItemControllers.FennikScrollItemController.IsItemContainerDragged
+        )
+            m_IsAwaitingSpecialInfoCard = false;
+        else if (!m_ItemControllers.FennikScrollItemController.IsScrolling && m_FTUX_InfoBoxPopup?.TryStart() == true)
+            m_IsAwaitingSpecialInfoCard = false;
     }
 
     /// <summary>Every step of a drag comes here, so the hints are only asked to stop when one of them was shown.</summary>

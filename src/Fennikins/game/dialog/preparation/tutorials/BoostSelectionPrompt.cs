@@ -56,10 +56,9 @@ public sealed class BoostSelectionPrompt : Component
             null,
             null,
             null,
-            GameEvent.FTUX_SpecialInfoButton,
+            new CueEvents.FTUX_SpecialInfoButton(ForSpecial: false),
             this,
-            VisualFtuxPanel.ePanelNarrator.LUMAFROST,
-            false
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );
         VisualFtuxManager.Instance.DisableSwallowTouches();
         if (first.SpecialButton is { } info)

@@ -8,6 +8,7 @@ namespace Fennikins;
 /// </summary>
 public sealed class ColouredSlotPrompt
 {
+    [ConfigKey]
     public const string CONFIG_KEY_FTUX_MISSION_ID = "FtuxMissionId_CP_SlotColor";
     public const string DEFAULT_FTUX_MISSION_ID = "NIB_MISSION1";
     public const string HINT_ID = "SlotColorFTUX";
@@ -68,7 +69,7 @@ public sealed class ColouredSlotPrompt
             OnDone,
             onFirstCircleClosed: OnSlotHintClosed
         );
-        GameEvents.Fire(GameEvent.FTUX_SlotColor1, this, new Action(OnSlotVODone));
+        GameEvents.Fire(this, new CueEvents.FTUX_SlotColor1(OnSlotVODone));
         return true;
     }
 
@@ -95,7 +96,7 @@ public sealed class ColouredSlotPrompt
     {
         yield return Wait.Seconds(FENNIK_HINT_DELAY);
         HintManager.Instance.Play2ndCircleHint(HINT_ID, m_FennikPosition, FENNIK_HINT_RADIUS, 0f, OnFennikHintClosed);
-        GameEvents.Fire(GameEvent.FTUX_SlotColor2, this, new Action(OnFennikVODone));
+        GameEvents.Fire(this, new CueEvents.FTUX_SlotColor2(OnFennikVODone));
     }
 
     void OnFennikHintClosed()

@@ -168,6 +168,10 @@ public sealed class HintManager : SingletonComponent<HintManager>
             OnHintDone();
     }
 
+    /// <summary>A hint of that id is showing or waiting for its start.</summary>
+    public bool IsPlaying(string id) =>
+        m_StartDelayTimers.ContainsKey(id) || AllHints.Any(hint => hint.IsPlayingHint && hint.HintID == id);
+
     public void StopAllHints()
     {
         foreach (var hint in AllHints.Where(hint => hint.IsPlayingHint).ToList())

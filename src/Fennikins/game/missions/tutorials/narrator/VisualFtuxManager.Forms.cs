@@ -107,4 +107,49 @@ public sealed partial class VisualFtuxManager
         if (voEvent is { } gameEvent && sender is not null)
             GameEvents.Fire(gameEvent, sender, args);
     }
+
+    /// <summary>
+    /// Shows the panel at the top or at the bottom, and fires the voice-over cue with its own typed arguments.
+    /// </summary>
+    public void Show<TCue>(
+        ePanelType panelType,
+        string localizedKey,
+        ePanelPosition panelPosition,
+        Action? onPanelShown,
+        Action? onPanelHideStart,
+        Action? onHidden,
+        TCue voCue,
+        object sender,
+        ePanelNarrator narrator = ePanelNarrator.LUMAFROST
+    )
+        where TCue : struct, IGameEventArgs =>
+        Show(
+            panelType,
+            localizedKey,
+            HeightOf(panelPosition),
+            onPanelShown,
+            onPanelHideStart,
+            onHidden,
+            voCue,
+            sender,
+            narrator
+        );
+
+    /// <summary>Shows the panel at a height, and fires the voice-over cue with its own typed arguments.</summary>
+    public void Show<TCue>(
+        ePanelType panelType,
+        string localizedKey,
+        float yPosition,
+        Action? onPanelShown,
+        Action? onPanelHideStart,
+        Action? onHidden,
+        TCue voCue,
+        object sender,
+        ePanelNarrator narrator = ePanelNarrator.LUMAFROST
+    )
+        where TCue : struct, IGameEventArgs
+    {
+        Show(panelType, localizedKey, yPosition, onPanelShown, onPanelHideStart, onHidden, narrator);
+        GameEvents.Fire(sender, voCue);
+    }
 }

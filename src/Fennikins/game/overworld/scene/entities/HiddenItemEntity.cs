@@ -11,6 +11,8 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
     public const string HIDDEN_ITEM_BOOST_ID = "Boost";
     public const float IS_ON_SCREEN_PADDING = 100f;
     public const float PARTICLE_FTUX_MAX = 75f;
+
+    [ConfigKey]
     public const string CONFIG_KEY_HIDDEN_ITEM_FTUX_MISSION_TO_COMPLETE = "HiddenItemFTUX_Start_MissionId";
     public const string HIDDEN_ITEM_FTUX_MISSION_TO_COMPLETE_DEFAULT = "LUMAFROST_MISSION1";
     public const string HIDDEN_ITEM_FTUX_HIDDEN_ITEM_ID = HiddenItemEntityData.FTUX_SPOT_ID;

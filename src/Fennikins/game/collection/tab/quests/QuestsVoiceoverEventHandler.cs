@@ -1,0 +1,26 @@
+namespace Fennikins;
+
+/// <summary>Lumafrost cheers the first quest that the player collects.</summary>
+public sealed class QuestsVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
+{
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.OnQuestRedeemed] = OnQuestRedeemed };
+
+    public void OnQuestRedeemed(object? sender, object?[] args)
+    {
+        if (!SaveManager.Instance.HasSeenQuestsCollectFtux)
+            PlayVO(GetVoiceoverResource(QuestsView.FTUX_DAILY_QUESTS2));
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        GameEvents.Register(GameEvent.OnQuestRedeemed, this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        GameEvents.Unregister(GameEvent.OnQuestRedeemed, this);
+        base.WhenDestroyed();
+    }
+}

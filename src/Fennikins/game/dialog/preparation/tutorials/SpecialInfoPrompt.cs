@@ -1,0 +1,95 @@
+namespace Fennikins;
+
+/// <summary>
+/// Once a mission has been won, Lumafrost points at the information button of the first card in view, so that the
+/// player learns where a fennik's special trick is explained. Done once the player is back from that popup.
+/// </summary>
+public sealed class SpecialInfoPrompt(ChallengePrepView screen)
+{
+    public const float HINT_RADIUS = 80f;
+    public const string RIPPLE_HINT_ID = "SPECIAL_RIPPLE_HINT";
+    public const string CIRCLE_HINT_ID = "SPECIAL_INFO_PROMPT_HINT";
+    public const float RIPPLE_DELAY_INITIAL = 2f;
+    public const float RIPPLE_DELAY_REPEAT = 5f;
+    public const string TEXT_KEY = "FTUX_SPECIAL_INFO_BUTTON";
+    const float NARRATOR_DISTANCE = 100f;
+
+    Transform? m_SpecialButton;
+    bool m_HasTriggeredInfo;
+
+    public bool WillStart { get; } =
+        AvatarProgression.Instance.NumCompletedLevels > 0 && SaveManager.Instance.ChallengePrepSpecialInfoFTUX;
+
+    public bool IsStarted { get; private set; }
+
+    public bool TryStart()
+    {
+        if (!WillStart || screen.ItemControllers.GetUnlockedVisibleFenniks() is not [var card, ..])
+            return false;
+        if (card.SpecialButton is not { } button)
+            return false;
+        // The screen's own switch for touches would hide the shelf's cards with the one pointed at, so only touch
+        // handling stops until Lumafrost has spoken.
+        screen.ToggleHints(false);
+        HintManager.Instance.StopAllHints();
+        m_SpecialButton = button.Transform;
+        VisualFtuxManager.Instance.Show(
+            VisualFtuxPanel.ePanelType.OTHER,
+            TEXT_KEY,
+            m_SpecialButton.Position,
+            NARRATOR_DISTANCE,
+            OnVisualFTUXShowing,
+            null,
+            null,
+            GameEvent.FTUX_SpecialInfoButton,
+            this,
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST,
+            true
+        );
+        VisualFtuxManager.Instance.DisableSwallowTouches();
+        TouchManager.Instance.IsHandlingTouches = false;
+        HintManager.Instance.PlayCircleHint(CIRCLE_HINT_ID, m_SpecialButton.Position, HINT_RADIUS, 0f);
+        IsStarted = true;
+        return true;
+    }
+
+    /// <summary>Lumafrost has said it: the button may be pressed now, and it ripples until it is.</summary>
+    public void OnVisualFTUXShowing()
+    {
+        TouchManager.Instance.IsHandlingTouches = true;
+        if (m_SpecialButton is { } button)
+            HintManager.Instance.PlayRippleHint(
+                RIPPLE_HINT_ID,
+                button.Position,
+                2,
+                RIPPLE_DELAY_REPEAT,
+                startDelay: RIPPLE_DELAY_INITIAL
+            );
+    }
+
+    /// <summary>The information popup is opening; it opens once Lumafrost has gone.</summary>
+    public void OnPromptTriggered(Action onDone)
+    {
+        if (!IsStarted)
+            return;
+        if (m_HasTriggeredInfo)
+        {
+            onDone();
+            return;
+        }
+        m_HasTriggeredInfo = true;
+        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
+        VisualFtuxManager.Instance.Hide(null, onDone);
+    }
+
+    /// <summary>Back from the popup: the lesson is learnt.</summary>
+    public void TryStop()
+    {
+        if (!IsStarted)
+            return;
+        screen.ToggleTouches(true);
+        screen.ToggleHints(true);
+        SaveManager.Instance.ChallengePrepSpecialInfoFTUX = false;
+    }
+}

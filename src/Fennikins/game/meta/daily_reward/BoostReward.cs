@@ -1,0 +1,109 @@
+namespace Fennikins;
+
+/// <summary>Flies copies of boost icons out of a box: they grow at their anchors, wait, and fly to the avatar's button.</summary>
+public sealed class BoostReward : Component
+{
+    /// <summary>The anchors for one number of icons.</summary>
+    public sealed class RevealAnchor
+    {
+        [Authored]
+        public List<Transform> Anchors = [];
+    }
+
+    [Authored]
+    List<RevealAnchor> m_RevealAnchors = [];
+
+    [Authored]
+    float m_ScaleTime = 0.3f;
+
+    [Authored]
+    float m_WaitTime = 0.4f;
+
+    [Authored]
+    float m_MoveTime = 0.5f;
+
+    [Authored]
+    Vector3 m_MiddleScale = new(1.6f, 1.6f, 1f);
+
+    [Authored]
+    Vector3 m_EndScale = new(0.4f, 0.4f, 1f);
+
+    Action? m_OnRevealComplete;
+    List<Transform>? m_Anchors;
+    readonly List<TovanSprite> m_Sprites = [];
+    readonly List<Vector3> m_StartPositions = [];
+    readonly List<Vector3> m_StartScales = [];
+    bool m_IsUpdating;
+    readonly Timer m_Timer = new();
+
+    public bool IsRevealing => m_IsUpdating;
+
+    public void StartReveal(IReadOnlyList<TovanSprite> icons, Action? onRevealComplete)
+    {
+        if (m_RevealAnchors.Find(set => set.Anchors.Count == icons.Count) is { } match)
+            m_Anchors = match.Anchors;
+        if (m_Anchors is null || m_Anchors.Count != icons.Count)
+        {
+            onRevealComplete?.Invoke();
+            return;
+        }
+        m_OnRevealComplete = onRevealComplete;
+        Clear();
+        for (int j = 0; j < icons.Count; j++)
+        {
+            TovanSprite copy = Instantiate(icons[j], Transform);
+            copy.Transform.Position = icons[j].Transform.Position with { Z = m_Anchors[j].Position.Z };
+            m_Sprites.Add(copy);
+            m_StartPositions.Add(icons[j].Transform.Position with { Z = m_Anchors[j].Position.Z });
+            m_StartScales.Add(icons[j].Transform.LocalScale);
+        }
+        m_Timer.Start(m_ScaleTime + m_WaitTime + m_MoveTime);
+        m_IsUpdating = true;
+    }
+
+    protected override void EachFrame()
+    {
+        if (!m_IsUpdating || PauseManager.Instance.IsPaused || m_Anchors is null)
+            return;
+        m_Timer.Update();
+        float t = m_Timer.TimeSpent;
+        Vector3 target = TopHUDController.Instance.AvatarButtonPosition;
+        for (int j = 0; j < m_Sprites.Count; j++)
+        {
+            Transform copy = m_Sprites[j].Transform;
+            Vector3 anchor = m_Anchors[j].Position;
+            if (t < m_ScaleTime)
+            {
+                float r = Squared(t / m_ScaleTime);
+                copy.Position = Maths.Lerp(m_StartPositions[j], anchor, r);
+                copy.LocalScale = Maths.Lerp(m_StartScales[j], m_MiddleScale, r);
+            }
+            else if (t < m_ScaleTime + m_WaitTime)
+            {
+                copy.Position = anchor;
+                copy.LocalScale = m_MiddleScale;
+            }
+            else
+            {
+                float r = Squared((t - m_ScaleTime - m_WaitTime) / m_MoveTime);
+                copy.Position = Maths.Lerp(anchor, target with { Z = anchor.Z }, r);
+                copy.LocalScale = Maths.Lerp(m_MiddleScale, m_EndScale, r);
+            }
+        }
+        if (!m_Timer.IsDone)
+            return;
+        Clear();
+        m_IsUpdating = false;
+        m_OnRevealComplete?.Invoke();
+    }
+
+    static float Squared(float ratio) => Maths.Clamp01(ratio) * Maths.Clamp01(ratio);
+
+    void Clear()
+    {
+        m_Sprites.ForEach(sprite => Destroy(sprite.SceneObject));
+        m_Sprites.Clear();
+        m_StartPositions.Clear();
+        m_StartScales.Clear();
+    }
+}

@@ -1,0 +1,81 @@
+namespace Fennikins;
+
+/// <summary>
+/// The calendar of daily rewards over the map: a box for each day, claimed one after another. Offline no box can be
+/// claimed, and a panel says why.
+/// </summary>
+public sealed class DailyRewardView : PopupView
+{
+    public const string VIEW_KEY = "DAILY_BONUS";
+    public const string CONFIG_DAILY_REWARD_IS_ENABLED = "DailyReward_IsEnabled";
+    public const float NO_INTERNET_PANEL_DEPTH = -70f;
+    const string OPEN_ZERAZARAZ_FENNIKS = "OPEN_ZERAZARAZ_FENNIKS";
+    const string CLOSE = "CLOSE";
+
+    [Authored]
+    DailyRewardVisualManager m_RewardManager = null!;
+
+    [Authored]
+    SceneObject? m_NoInternetPanel;
+
+    [Authored]
+    SceneObject? m_NoInternetOverlay;
+
+    [Authored]
+    Transform? m_TopPanel;
+
+    /// <summary>Whether the daily reward is offered at all; the map's button and chain ask.</summary>
+    public static bool IsEnabled =>
+        ConfigurationManager.Instance.GetBoolValue(CONFIG_DAILY_REWARD_IS_ENABLED)
+        && DailyRewardManager.Instance.HasCalendar;
+
+    public DailyRewardVisualManager Boxes => m_RewardManager;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        DailyRewardManager.PrewarmInstance();
+        m_RewardManager.Initalize();
+        DailyCooldownTimer.Instance.StartCooldownTimer(
+            DailyRewardManager.Instance.LastClaimedTime,
+            DailyRewardManager.Instance.GetCurrentCooldown()
+        );
+        if (!TovanInternetReachability.Instance.IsInternetReachable)
+        {
+            m_NoInternetPanel.OrNull()?.SetActive(true);
+            m_NoInternetOverlay.OrNull()?.SetActive(true);
+            if (m_TopPanel.IsAlive())
+                m_TopPanel.LocalPosition = m_TopPanel.LocalPosition with { Z = NO_INTERNET_PANEL_DEPTH };
+        }
+        base.OnViewLoaded(parameters);
+    }
+
+    protected override void EachFrame() => DailyCooldownTimer.Instance.UpdateTimer();
+
+    protected override void StartOpeningSequence()
+    {
+        TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, CLOSE);
+        base.StartOpeningSequence();
+    }
+
+    protected override void OnPopupViewOpened()
+    {
+        Telemetry.DailyBonus_Presented();
+        base.OnPopupViewOpened();
+    }
+
+    protected override void StartClosingSequence()
+    {
+        if (
+            FlowManager.Instance.LastUsedActionKey == OPEN_ZERAZARAZ_FENNIKS
+            && SceneTransitionManager.Instance.ScreenWipeHide(OnPopupViewClosed)
+        )
+            return;
+        base.StartClosingSequence();
+    }
+
+    protected override void OnPopupViewClosed()
+    {
+        m_RewardManager.Shutdown();
+        base.OnPopupViewClosed();
+    }
+}

@@ -1,0 +1,139 @@
+using eRewardState = Fennikins.RewardDataProgress.eRewardState;
+
+namespace Fennikins;
+
+/// <summary>
+/// The row of boxes of the daily reward screen: it shows the current calendar, grants a claimed day's reward with its
+/// effect, and hands unopened mystery boxes to the collection.
+/// </summary>
+public sealed class DailyRewardVisualManager : Component
+{
+    [Authored]
+    List<RewardBox> m_RewardBoxes = [];
+
+    [Authored]
+    BoostReward? m_BoostReward;
+
+    /// <summary>One a box, in the row's order: the white flash of a claim.</summary>
+    [Authored]
+    List<WhiteOut> m_ClaimFlashes = [];
+
+    public const float CLAIM_WHITEOUT_TIME = 0.2f;
+
+    int m_LastClaimedBox = -1;
+
+    public IReadOnlyList<RewardBox> RewardBoxes => m_RewardBoxes;
+
+    static DailyRewardManager Manager => DailyRewardManager.Instance;
+
+    List<DailyRewardData> CurrentCalendar =>
+        Manager.CalendarData.ElementAtOrDefault((int)Manager.DataProgress.m_CalenderIndex)?.RewardDatas ?? [];
+
+    public void Initalize()
+    {
+        DailyCooldownTimer.Instance.TimerExpired += UpdateRewardBoxes;
+        for (int i = 0; i < m_RewardBoxes.Count; i++)
+        {
+            m_RewardBoxes[i].ClaimDelegate = ClaimReward;
+            m_RewardBoxes[i].Initalize(i, CurrentCalendar.ElementAtOrDefault(i), ProgressOf(i));
+        }
+        UpdateBoxVisuals(false);
+    }
+
+    public void Shutdown() => DailyCooldownTimer.Instance.TimerExpired -= UpdateRewardBoxes;
+
+    static RewardDataProgress? ProgressOf(int index) => Manager.DataProgress.m_RewardData.ElementAtOrDefault(index);
+
+    /// <summary>A box with no day of the calendar behind it is hidden.</summary>
+    void UpdateBoxVisuals(bool revealAnimation)
+    {
+        var days = CurrentCalendar;
+        m_LastClaimedBox = -1;
+        for (int i = 0; i < m_RewardBoxes.Count; i++)
+        {
+            RewardBox box = m_RewardBoxes[i];
+            box.SceneObject.SetActive(i < days.Count);
+            if (i >= days.Count)
+                continue;
+            box.Refresh(days[i], ProgressOf(i));
+            if (ProgressOf(i)?.m_RewardState == eRewardState.CLAIMED)
+                m_LastClaimedBox = i;
+        }
+        if (m_LastClaimedBox >= Math.Min(m_RewardBoxes.Count, days.Count) - 1)
+            m_LastClaimedBox = -1;
+        if (!TovanInternetReachability.Instance.IsInternetReachable)
+            return;
+        if (m_LastClaimedBox >= 0 && revealAnimation)
+        {
+            if (m_ClaimFlashes.ElementAtOrDefault(m_LastClaimedBox) is { } flash && flash.IsAlive())
+            {
+                flash.TimeToComplete = CLAIM_WHITEOUT_TIME;
+                flash.BeginWhiteOut();
+            }
+            return;
+        }
+        if (m_LastClaimedBox + 1 < days.Count && m_RewardBoxes.ElementAtOrDefault(m_LastClaimedBox + 1) is { } next)
+            next.SetRewardProgress(ProgressOf(m_LastClaimedBox + 1), hasTimer: true);
+    }
+
+    void UpdateRewardBoxes()
+    {
+        Manager.UpdateRewardBoxes();
+        UpdateBoxVisuals(false);
+    }
+
+    public void ClaimReward(int rewardID)
+    {
+        if (!TovanInternetReachability.Instance.IsInternetReachable || !Manager.CanClaimReward(rewardID))
+            return;
+        GiveReward(CurrentCalendar.ElementAtOrDefault(rewardID)?.CurencyRewards.FirstOrDefault(), rewardID);
+    }
+
+    /// <summary>A day without a reward, or of a kind nothing gives, is recorded as claimed and gives nothing.</summary>
+    void GiveReward(DailyRewardData.CurrencyReward? reward, int rewardID)
+    {
+        var location = FennikinCurrencyManager.eCurrencyLocation.DailyReward;
+        RewardBox box = m_RewardBoxes[rewardID];
+        Type? type = reward?.RewardType;
+        int amount = reward?.RewardAmount ?? 0;
+        if (type == typeof(BitCurrency))
+            TopHUDController.Instance.BitUIController.GiveCurrency(
+                location,
+                amount,
+                true,
+                box.Transform.Position,
+                adjustPosition: false
+            );
+        else if (type == typeof(GemCurrency))
+            TopHUDController.Instance.GemUIController.GiveCurrency(
+                FennikinCurrencyManager.eCurrencyLocation.STORE,
+                amount,
+                true,
+                box.Transform.Position,
+                adjustPosition: false
+            );
+        else if (type?.IsSubclassOf(typeof(BoostCurrency)) == true)
+            BoostCurrencyManager.GiveFunds(location, amount, type);
+        else if (type?.IsSubclassOf(typeof(MysteryBoxCurrency)) == true)
+            MysteryBoxCurrencyManager.GiveFunds(location, amount, type);
+
+        Manager.OnPostClaim(rewardID);
+        UpdateBoxVisuals(true);
+        if (type?.IsSubclassOf(typeof(MysteryBoxCurrency)) == true)
+            TriggerMysteryBox();
+        else if (type?.IsSubclassOf(typeof(BoostCurrency)) == true)
+            m_BoostReward.OrNull()?.StartReveal([box.RewardSprite], null);
+    }
+
+    /// <summary>Unopened boxes open in the collection, which then leads back to the map.</summary>
+    void TriggerMysteryBox()
+    {
+        TouchManager.Instance.SetIsHandlingTouches(true);
+        if (MysteryBoxCurrencyManager.NumBoxes <= 0)
+            return;
+        FlowManager.Instance.SavedBackAction = FlowConstants.GO_TO_MAP;
+        FlowConstants.TriggerMysteryBoxSequence();
+    }
+
+    protected override void WhenDestroyed() => Shutdown();
+}

@@ -1,0 +1,146 @@
+namespace Fennikins;
+
+/// <summary>
+/// The map's tour at a first visit: the camera travels from the start area to the last hub, showing each hub's icon,
+/// waits, travels back hiding them, and ends with the start area's reveal and the narrator's welcome.
+/// </summary>
+public sealed class MapFTUXController : Component
+{
+    public const float AUTO_SCROLL_SPEED_FACTOR = 0.05f;
+    public const float REVERSE_AUTO_SCROLL_SPEED_FACTOR = 0.04f;
+    public const float REVERSE_SCROLL_WAIT_TIME = 1f;
+    public const float SHOW_HIDE_RATIO_PERCENTAGE = 0.3f;
+
+    [Authored]
+    MapCameraScrollController m_MapScroller = null!;
+
+    [Authored]
+    List<MainMenuMapLocation> m_MapLocations = [];
+
+    /// <summary>One a leg: the outward legs, the standing leg after the wait, and the legs back.</summary>
+    [Authored]
+    List<EaseType> m_EaseTypes = [];
+
+    [Authored]
+    Overworld.NavigationHintIconController? m_NavigationHintController;
+
+    bool m_IsStarted;
+    bool m_IsReverseScroll;
+    bool m_HasHiddenIcon;
+    int m_NextScrollTarget;
+    int m_EaseTypeIndex;
+    Timer m_ReverseScrollWaitTimer = new(0f);
+    Action<bool>? m_OnFTUXDoneAction;
+
+    public bool IsStarted => m_IsStarted;
+
+    public int NextScrollTarget => m_NextScrollTarget;
+
+    public void PlayMapFTUX(Action<bool>? onDone)
+    {
+        m_OnFTUXDoneAction = onDone;
+        m_IsStarted = true;
+        ShowHint();
+        ScrollToNextLocation(EaseAt(m_EaseTypeIndex), ArrivedAtTarget);
+        GameEvents.Fire(GameEvent.OnMapFTUXBegin, this);
+    }
+
+    /// <summary>A list shorter than the tour's legs eases the legs it lacks evenly.</summary>
+    EaseType EaseAt(int index) => index < m_EaseTypes.Count ? m_EaseTypes[index] : EaseType.QuadInOut;
+
+    void ShowHint()
+    {
+        if (m_NextScrollTarget < m_MapLocations.Count && m_MapLocations[m_NextScrollTarget] is { NavHint: null } target)
+            target.SetIcon(m_NavigationHintController, ignoreChallengeAvailability: true);
+    }
+
+    void HideHint(Action? onDone)
+    {
+        if (m_NextScrollTarget > 0 && !m_HasHiddenIcon)
+        {
+            m_MapLocations[m_NextScrollTarget].HideIcon(onDone);
+            m_HasHiddenIcon = true;
+        }
+    }
+
+    void ScrollToNextLocation(EaseType ease, Action? onArrived)
+    {
+        if (m_NextScrollTarget >= m_MapLocations.Count)
+        {
+            onArrived?.Invoke();
+            return;
+        }
+        m_MapScroller.AutoScrollTo(
+            m_MapLocations[m_NextScrollTarget].ScrollToTarget,
+            onArrived,
+            m_IsReverseScroll ? REVERSE_AUTO_SCROLL_SPEED_FACTOR : AUTO_SCROLL_SPEED_FACTOR,
+            ease
+        );
+    }
+
+    void ArrivedAtTarget()
+    {
+        m_EaseTypeIndex++;
+        if (m_IsReverseScroll)
+        {
+            if (m_NextScrollTarget < 1)
+            {
+                StartSequenceForStartArea();
+                return;
+            }
+            m_NextScrollTarget--;
+            m_HasHiddenIcon = false;
+            ScrollToNextLocation(EaseAt(m_EaseTypeIndex), ArrivedAtTarget);
+            return;
+        }
+        if (m_NextScrollTarget >= m_MapLocations.Count - 1)
+        {
+            m_ReverseScrollWaitTimer = new Timer(REVERSE_SCROLL_WAIT_TIME) { m_OnDone = ReverseScroll };
+            m_ReverseScrollWaitTimer.Start();
+            return;
+        }
+        m_NextScrollTarget++;
+        ScrollToNextLocation(EaseAt(m_EaseTypeIndex), ArrivedAtTarget);
+    }
+
+    void ReverseScroll()
+    {
+        m_IsReverseScroll = true;
+        void Leave() => ScrollToNextLocation(EaseAt(m_EaseTypeIndex), ArrivedAtTarget);
+        if (m_NextScrollTarget > 0 && m_MapLocations[m_NextScrollTarget].NavHint is not null)
+        {
+            m_HasHiddenIcon = true;
+            m_MapLocations[m_NextScrollTarget].HideIcon(Leave);
+        }
+        else
+            Leave();
+    }
+
+    void StartSequenceForStartArea()
+    {
+        if (m_MapLocations.Count == 0 || !m_MapLocations[0].TryStartReveal(PlayFinalVO))
+            PlayFinalVO();
+    }
+
+    void PlayFinalVO() => GameEvents.Fire(GameEvent.OnMapFTUXEnd, this, (Action<VoiceoverResource?>)OnDoneFTUX);
+
+    void OnDoneFTUX(VoiceoverResource? resource)
+    {
+        if (!m_IsStarted)
+            return;
+        SaveManager.Instance.IsMapFTUXComplete = true;
+        m_IsStarted = false;
+        m_OnFTUXDoneAction?.Invoke(true);
+    }
+
+    protected override void EachFrame()
+    {
+        m_ReverseScrollWaitTimer.Update();
+        if (!m_IsStarted || m_MapScroller.AutoScrollRatio <= SHOW_HIDE_RATIO_PERCENTAGE)
+            return;
+        if (m_IsReverseScroll)
+            HideHint(null);
+        else
+            ShowHint();
+    }
+}

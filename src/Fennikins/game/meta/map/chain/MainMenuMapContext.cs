@@ -1,0 +1,60 @@
+namespace Fennikins;
+
+/// <summary>
+/// The map's chain of follow-ups, run each time the map has opened: its tour, tutorials, the daily reward, the hubs'
+/// reveals, the popups and an advertisement. Each state names its successor in the scene.
+/// </summary>
+public sealed class MainMenuMapContext : FlowContext
+{
+    public const string VEXLO_CHALLENGE_ACTIVE = "VEXLO_CHALLENGE_ACTIVE";
+    public const string MAP_CONTROLLER_KEY = "MAP_CONTROLLER_KEY";
+
+    [Authored]
+    string m_StartStateId = "";
+
+    Action? m_OnDone;
+    Vector3 m_VexloHintAnchor;
+    MapCameraScrollController? m_MapController;
+    bool m_HasShownPopup;
+
+    public override string StartStateId => m_StartStateId;
+
+    public Vector3 VexloHintAnchor
+    {
+        get => m_VexloHintAnchor;
+        set => m_VexloHintAnchor = value;
+    }
+
+    public MapCameraScrollController? MapController
+    {
+        get => m_MapController;
+        set => m_MapController = value;
+    }
+
+    /// <summary>One of the quests' tutorial, the first daily reward or the news has been shown in this opening.</summary>
+    public bool HasShownPopup
+    {
+        get => m_HasShownPopup;
+        set => m_HasShownPopup = value;
+    }
+
+    public bool IsRunning => m_CurrentState.IsAlive();
+
+    public override void Initialize(FlowParameters parameters)
+    {
+        base.Initialize(parameters);
+        if (parameters.GetValueOrDefault(VEXLO_CHALLENGE_ACTIVE) is Vector3 anchor)
+            m_VexloHintAnchor = anchor;
+        if (parameters.GetValueOrDefault(MAP_CONTROLLER_KEY) is MapCameraScrollController controller)
+            m_MapController = controller;
+    }
+
+    public void StartFlow(Action? onDone)
+    {
+        m_OnDone = onDone;
+        m_HasShownPopup = false;
+        StartFlow();
+    }
+
+    public void OnEndContext() => m_OnDone?.Invoke();
+}

@@ -1,0 +1,486 @@
+using Fennikins.Overworld;
+
+namespace Fennikins;
+
+/// <summary>A follow-up of the map's chain. Its id and its successor's are scene data.</summary>
+public class MainMenuMapState : FlowState
+{
+    [Authored]
+    protected string m_FlowStateId = "";
+
+    [Authored]
+    protected string m_NextFlowStateId = "";
+
+    protected MainMenuMapContext? m_MainMenuMapContext;
+
+    protected static FlowManager Flow => FlowManager.Instance;
+
+    protected static SaveManager Saves => SaveManager.Instance;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (m_FlowStateId.Length > 0)
+            StateId = m_FlowStateId;
+    }
+
+    public override void AssignContext(Context context)
+    {
+        base.AssignContext(context);
+        m_MainMenuMapContext = context as MainMenuMapContext;
+        if (m_FlowStateId.Length > 0)
+            StateId = m_FlowStateId;
+    }
+
+    public override string GetNextStateId() => m_NextFlowStateId;
+}
+
+/// <summary>A follow-up that opens a screen over the map and is done when the map has its focus back.</summary>
+public abstract class MainMenuMapPopupState : MainMenuMapState
+{
+    protected bool m_HasOpened;
+
+    protected abstract bool ShouldSkip { get; }
+
+    /// <summary>False when the flow refused the screen: the state is then done at once.</summary>
+    protected abstract bool Open();
+
+    /// <summary>Which screen must have closed for the state to be done; empty for any.</summary>
+    protected virtual string AwaitedViewKey => "";
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_HasOpened = false;
+        if (ShouldSkip)
+        {
+            IsDone = true;
+            return;
+        }
+        m_HasOpened = Open();
+        if (!m_HasOpened)
+            IsDone = true;
+    }
+
+    public override void OnFocusGain()
+    {
+        if (!m_HasOpened || IsDone)
+            return;
+        if (AwaitedViewKey.Length == 0 || Flow.LastActiveViewKey == AwaitedViewKey)
+            IsDone = true;
+    }
+}
+
+public sealed class MainMenuMapShowAllLocationFTUXState : MainMenuMapState
+{
+    [Authored]
+    MapFTUXController m_MapFTUXController = null!;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        TouchManager.Instance.SetIsHandlingTouches(false);
+        if (Saves.IsMapFTUXComplete || !m_MapFTUXController.IsAlive())
+        {
+            IsDone = true;
+            return;
+        }
+        m_MapFTUXController.PlayMapFTUX(_ => IsDone = true);
+    }
+
+    public override void OnEnd()
+    {
+        TouchManager.Instance.SetIsHandlingTouches(true);
+        base.OnEnd();
+    }
+}
+
+/// <summary>Points at the quests' tab and holds the chain until the map closes.</summary>
+public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
+{
+    public const string CIRCLE_HINT_ID = "MainMenuMapCircleHint";
+    public const float QUESTS_FTUX_CIRCLE_RADIUS = 100f;
+    public const string QUESTS_FTUX_KEY = "FTUX_DAILY_QUESTS1";
+
+    UIButton? m_TabButton;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (Saves.Hallway1FTUX || Saves.HasSeenQuestsMapFtux || !QuestManager.Instance.HasRedeemableQuests)
+        {
+            IsDone = true;
+            return;
+        }
+        if (m_MainMenuMapContext is not null)
+            m_MainMenuMapContext.HasShownPopup = true;
+        m_TabButton = BottomHUDController.Instance.GetTabButton(TabLayoutController.eTabNames.QUEST_TAB);
+        if (!m_TabButton.IsAlive())
+            return;
+        m_TabButton.ButtonFiredResponse += OnQuestButtonFire;
+        Vector3 position = m_TabButton.Transform.Position;
+        HintManager.Instance.PlayCircleHint(
+            CIRCLE_HINT_ID,
+            position,
+            QUESTS_FTUX_CIRCLE_RADIUS,
+            0f,
+            onHintDone: null,
+            layer: "GUI",
+            onFirstCircleClosed: OnQuestScreenHideDone
+        );
+        VisualFtuxManager.Instance.Show(
+            VisualFtuxPanel.ePanelType.OTHER,
+            QUESTS_FTUX_KEY,
+            position,
+            100f,
+            null,
+            null,
+            null,
+            GameEvent.OnQuestsFtuxStarted,
+            this
+        );
+        VisualFtuxManager.Instance.DisableSwallowTouches();
+        TouchManager.Instance.AddToAllowableTouches(m_TabButton.TouchHandler);
+    }
+
+    void OnQuestScreenHideDone()
+    {
+        if (m_TabButton.IsAlive())
+            HintManager.Instance.PlayRippleHint(MainMenuMapView.RIPPlE_HINT_ID, m_TabButton.Transform.Position, 1, 5f);
+    }
+
+    void OnQuestButtonFire()
+    {
+        if (m_TabButton.IsAlive())
+            m_TabButton.ButtonFiredResponse -= OnQuestButtonFire;
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
+        TouchManager.Instance.ClearAllowableTouches();
+    }
+
+    public override void OnEnd()
+    {
+        if (m_TabButton.IsAlive())
+            m_TabButton.ButtonFiredResponse -= OnQuestButtonFire;
+        base.OnEnd();
+    }
+}
+
+public sealed class MainMenuMapShowDailyRewardState : MainMenuMapPopupState
+{
+    public const string GO_TO_DAILY_BONUS = "GO_TO_DAILY_BONUS";
+
+    protected override string AwaitedViewKey => DailyRewardView.VIEW_KEY;
+
+    protected override bool ShouldSkip =>
+        Saves.Hallway1FTUX || !DailyRewardView.IsEnabled || Saves.HasSeenDailyBonusFTUX;
+
+    protected override bool Open()
+    {
+        if (m_MainMenuMapContext is not null)
+            m_MainMenuMapContext.HasShownPopup = true;
+        Saves.HasSeenDailyBonusFTUX = true;
+        return Flow.TriggerAction(GO_TO_DAILY_BONUS);
+    }
+}
+
+/// <summary>Points at the themed event's button on the map until it is tapped.</summary>
+public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
+{
+    public const string CIRCLE_HINT_ID = "WINTER_BUTTON_CIRCLE_HINT";
+    public const string RIPPLE_HINT_ID = "WINTER_BUTTON_RIPPLE_HINT";
+    public const float CIRCLE_HINT_RADIUS = 90f;
+    public const float RIPPLE_HINT_DELAY = 4f;
+
+    [Authored]
+    Transform? m_WinterButtonAnchor;
+
+    [Authored]
+    UIButton? m_WinterButton;
+
+    Timer? m_RippleHintTimer;
+    bool m_IsShowing;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_IsShowing = false;
+        if (!ThemedEventManager.IsAccessible || ThemedEventProgression.HasSeenMapButtonFtux)
+        {
+            IsDone = true;
+            return;
+        }
+        m_IsShowing = true;
+        Vector3 anchor = m_WinterButtonAnchor.IsAlive() ? m_WinterButtonAnchor.Position : Vector3.Zero;
+        if (m_WinterButton.IsAlive())
+        {
+            m_WinterButton.SceneObject.SetActive(true);
+            TouchManager.Instance.AddToAllowableTouches(m_WinterButton.TouchHandler);
+            m_WinterButton.ButtonFiredResponse += OnHintDone;
+        }
+        m_RippleHintTimer = new Timer(RIPPLE_HINT_DELAY) { m_OnDone = OnCircleIn };
+        HintManager.Instance.PlayCircleHint(
+            CIRCLE_HINT_ID,
+            anchor,
+            CIRCLE_HINT_RADIUS,
+            0f,
+            OnHintDone,
+            "GUI",
+            OnCircleIn
+        );
+    }
+
+    void OnCircleIn()
+    {
+        m_RippleHintTimer?.Start();
+        if (m_WinterButtonAnchor.IsAlive())
+            HintManager.Instance.PlayRippleHint(RIPPLE_HINT_ID, m_WinterButtonAnchor.Position, 1, 5f);
+    }
+
+    public override void UpdateState() => m_RippleHintTimer?.Update();
+
+    public override void CloseView(FlowParameters parameters) => OnHintDone();
+
+    void OnHintDone()
+    {
+        if (!m_IsShowing)
+            return;
+        m_IsShowing = false;
+        if (m_WinterButton.IsAlive())
+        {
+            m_WinterButton.ButtonFiredResponse -= OnHintDone;
+            TouchManager.Instance.RemoveFromAllowableTouches(m_WinterButton.TouchHandler);
+        }
+        m_RippleHintTimer?.Stop();
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
+        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        IsDone = true;
+    }
+}
+
+/// <summary>Reveals each hub that is due, one after another in the map's order.</summary>
+public sealed class MainMenuMapShowNewLocationRevealState : MainMenuMapState
+{
+    [Authored]
+    List<MainMenuMapLocation> m_MapLocations = [];
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        TouchManager.Instance.SetIsHandlingTouches(false);
+        if (!Saves.IsMapFTUXComplete)
+        {
+            IsDone = true;
+            return;
+        }
+        PlayReveal();
+    }
+
+    void PlayReveal()
+    {
+        if (!m_IsRunning)
+            return;
+        foreach (MainMenuMapLocation location in m_MapLocations)
+            if (location.IsAlive() && location.TryStartReveal(PlayReveal))
+                return;
+        IsDone = true;
+    }
+
+    public override void OnEnd()
+    {
+        TouchManager.Instance.SetIsHandlingTouches(true);
+        base.OnEnd();
+    }
+}
+
+public sealed class MainMenuMapShowDetectedProgressionPopupState : MainMenuMapPopupState
+{
+    public const string GO_TO_DETECTED_PROGRESSION_POPUP = "GO_TO_DETECTED_PROGRESSION_POPUP";
+
+    protected override bool ShouldSkip => !(Saves.IsInitialLaunch && AvatarProgression.Instance.NumCompletedLevels > 0);
+
+    protected override bool Open() => Flow.TriggerAction(GO_TO_DETECTED_PROGRESSION_POPUP);
+}
+
+public sealed class MainMenuMapShowFinalPayoffState : MainMenuMapPopupState
+{
+    public const string GO_TO_MAP_FINAL_PAYOFF_POPUP = "GO_TO_MAP_FINAL_PAYOFF_POPUP";
+    public const string GO_TO_FINAL_PAYOFF_POPUP = "GO_TO_FINAL_PAYOFF_POPUP";
+
+    protected override bool ShouldSkip => Flow.LastUsedActionKey != GO_TO_MAP_FINAL_PAYOFF_POPUP;
+
+    protected override bool Open() => Flow.TriggerAction(GO_TO_FINAL_PAYOFF_POPUP);
+}
+
+/// <summary>An advertisement on the way back from some screens; the advertisement module decides whether one shows.</summary>
+public sealed class MainMenuMapShowAdvertisement : MainMenuMapState
+{
+    public static string? LocationFor(string lastViewKey) =>
+        lastViewKey switch
+        {
+            "OVERWORLD" => "HomeButton",
+            "ZERAZARAZ_FENNIKS" => "MainMenu",
+            "ADVERTISEMENT_WARNING" or "UPSELL_BANNER_POPUP" => "Launch",
+            _ => null,
+        };
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (LocationFor(Flow.LastActiveViewKey) is not { } location)
+        {
+            IsDone = true;
+            return;
+        }
+        AdvertisementHelper.OnAdResult += AdsFinished;
+        AdvertisementHelper.PreloadAdvertisement(location);
+        AdvertisementHelper.ShowAdvertisement(location, 0f, "");
+    }
+
+    void AdsFinished() => IsDone = true;
+
+    public override void OnFocusGain() => IsDone = true;
+
+    public override void OnEnd()
+    {
+        AdvertisementHelper.OnAdResult -= AdsFinished;
+        base.OnEnd();
+    }
+}
+
+/// <summary>The news: new dioramas and new hubs. A timed event alone has no page and opens nothing.</summary>
+public sealed class MainMenuMapShowMessagesState : MainMenuMapPopupState
+{
+    public const string GO_TO_MESSAGING_POPUP = "GO_TO_MESSAGING_POPUP";
+    public const string TIMED_EVENT_KEY = "TimedEvent";
+
+    List<eZerazarazDiorama> m_Dioramas = [];
+    List<eLocationId> m_Locations = [];
+
+    protected override bool ShouldSkip
+    {
+        get
+        {
+            CollectNews();
+            return (m_Dioramas.Count == 0 && m_Locations.Count == 0)
+                || (m_MainMenuMapContext?.HasShownPopup ?? false)
+                || !Saves.HasSeenQuestsMapFtux
+                || Saves.Hallway1FTUX;
+        }
+    }
+
+    void CollectNews()
+    {
+        m_Dioramas = eZerazarazDiorama.GetUnrevealedDioramas();
+        m_Locations = eLocationId.GetUnrevealedAreas();
+        if (AvatarProgression.Instance.NumCompletedLevels != 0)
+            return;
+        eLocationId.SaveLocationRevealed(m_Locations, true);
+        eZerazarazDiorama.SaveDioramaRevealed(m_Dioramas, true);
+        m_Locations = [];
+        m_Dioramas = [];
+    }
+
+    protected override bool Open()
+    {
+        if (m_MainMenuMapContext is not null)
+            m_MainMenuMapContext.HasShownPopup = true;
+        return Flow.TriggerAction(
+            GO_TO_MESSAGING_POPUP,
+            new FlowParameters
+            {
+                [MessagingPopupView.NEW_FENNIKS_KEY] = m_Dioramas,
+                [MessagingPopupView.NEW_LOCATIONS_KEY] = m_Locations,
+                [TIMED_EVENT_KEY] = TimedEventManager.Instance.GetUnrevealedTimedEvent(),
+            }
+        );
+    }
+}
+
+public sealed class MainMenuMapShowVexloFTUXState : MainMenuMapPopupState
+{
+    public const string GO_TO_VEXLO_FTUX_POPUP = "GO_TO_VEXLO_FTUX_POPUP";
+    public const string VEXLO_FTUX_POPUP = "VEXLO_FTUX_POPUP";
+
+    protected override string AwaitedViewKey => VEXLO_FTUX_POPUP;
+
+    protected override bool ShouldSkip =>
+        !VexloEventProgression.Instance.IsEventStarted
+        || Saves.HasSeenVexloFtuxPopup
+        || Saves.Hallway1FTUX
+        || Saves.LumafrostPostChallengeFTUX;
+
+    protected override bool Open() => Flow.TriggerAction(GO_TO_VEXLO_FTUX_POPUP);
+}
+
+/// <summary>Glides to the Vexlo challenge's icon on the map and lets Vexlo point it out, once.</summary>
+public sealed class MainMenuMapShowVexloChallengeIconFTUXState : MainMenuMapState
+{
+    public const float HINT_RADIUS = 120f;
+    public const string VEXLO_CHALLENGE_ICON_FTUX = "VEXLO_CHALLENGE_ICON_FTUX";
+    public const string CHALLENGE_FTUX_LOC_KEY = "VEXLO_FTUX_MAP_ICON";
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (
+            Saves.HasSeenVexloChallengeIcon
+            || !VexloEventProgression.Instance.IsEventStarted
+            || Saves.Hallway1FTUX
+            || m_MainMenuMapContext?.MapController is not { } camera
+            || m_MainMenuMapContext.VexloHintAnchor == Vector3.Zero
+        )
+        {
+            IsDone = true;
+            return;
+        }
+        camera.AutoScrollTo(m_MainMenuMapContext.VexloHintAnchor, OnScrollDone, 1f, EaseType.Linear);
+    }
+
+    void OnScrollDone()
+    {
+        if (!m_IsRunning || m_MainMenuMapContext is null)
+            return;
+        HintManager.Instance.PlayCircleHint(
+            VEXLO_CHALLENGE_ICON_FTUX,
+            m_MainMenuMapContext.VexloHintAnchor,
+            HINT_RADIUS,
+            0f,
+            () => IsDone = true,
+            "Default",
+            PlayCircleHint
+        );
+    }
+
+    void PlayCircleHint()
+    {
+        Saves.HasSeenVexloChallengeIcon = true;
+        VisualFtuxManager.Instance.Show(
+            VisualFtuxPanel.ePanelType.OTHER,
+            CHALLENGE_FTUX_LOC_KEY,
+            VisualFtuxManager.ePanelPosition.BOTTOM,
+            null,
+            null,
+            () => HintManager.Instance.StopHint(VEXLO_CHALLENGE_ICON_FTUX),
+            GameEvent.OnVexloChallengeFTUXVOFinished,
+            this,
+            VisualFtuxPanel.ePanelNarrator.VEXLO
+        );
+    }
+
+    public override void OnEnd()
+    {
+        HintManager.Instance.StopHint(VEXLO_CHALLENGE_ICON_FTUX);
+        base.OnEnd();
+    }
+}
+
+public sealed class MainMenuMapEndState : MainMenuMapState
+{
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_MainMenuMapContext?.OnEndContext();
+    }
+
+    public override string GetNextStateId() => "";
+}

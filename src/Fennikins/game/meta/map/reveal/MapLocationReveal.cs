@@ -1,0 +1,283 @@
+namespace Fennikins;
+
+/// <summary>
+/// A hub's reveal on the main-menu map: its lock opens and fades, the hub bounces with particles, a glow and god rays,
+/// and its grey picture takes its colours back. A tap on a hub still locked shakes its lock instead.
+/// </summary>
+public sealed class MapLocationReveal : Component
+{
+    public const float LOCK_FADE_OUT_TIME = 0.2f;
+    public const string ANIM_NAME_UNLOCK = "Unlock_anim";
+    public const float GLOW_ALPHA = 0.8f;
+    public const float GOD_RAYS_DELAY_TIME = 2f;
+    public const float GOD_RAYS_FADE_TIME = 0.5f;
+    public const float SATURATION_FADE_IN_TIME = 1f;
+
+    [Authored]
+    NewLocationRevealContext m_LocationRevealContext = null!;
+
+    [Authored]
+    TovanAnimator? m_Lock;
+
+    [Authored]
+    ShakeTransform? m_LockShakeEffect;
+
+    [Authored]
+    AudioClip? m_LockShakeSFX;
+
+    [Authored]
+    BouncyScale? m_BouncyScale;
+
+    [Authored]
+    BouncyScale? m_GlowScale;
+
+    [Authored]
+    ParticleSystem? m_Particles;
+
+    [Authored]
+    Renderer? m_Glow;
+
+    [Authored]
+    Renderer? m_GodRays;
+
+    [Authored]
+    SceneObject m_Visual = null!;
+
+    [Authored]
+    SceneObject? m_Outline;
+
+    bool m_CanShake = true;
+    Timer? m_GlowFadeTimer;
+    Timer? m_GodRayFadeTimer;
+    bool m_SaturateLocation;
+    float m_SaturationLerpTime;
+    readonly List<Renderer> m_SpritesToDesaturate = [];
+    readonly Dictionary<Renderer, Material> m_SpriteMaterialMap = [];
+
+    public bool IsSaturating => m_SaturateLocation;
+
+    public void Initialize()
+    {
+        m_BouncyScale.OrNull()?.Initialize(false);
+        m_GlowScale.OrNull()?.Initialize(false);
+        m_Glow.OrNull()?.SceneObject.SetActive(false);
+        m_GodRays.OrNull()?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Starts the reveal when the hub is open in the overworld and the map has not yet shown it; the two callbacks
+    /// run when the reveal has ended, the hub's own first.
+    /// </summary>
+    public bool TryStartReveal(
+        MainMenuMapLocation location,
+        eLocationId locationId,
+        int revealNumber,
+        Action? onUnlockDone,
+        Action? onSequenceDone
+    )
+    {
+        if (
+            !Overworld.OverworldPathfindingUtilities.IsLocationUnlocked(locationId)
+            || SaveManager.Instance.UnlockedMapLocation >= revealNumber
+        )
+            return false;
+        m_LocationRevealContext.InitializeContext(location);
+        GameEvents.Fire(GameEvent.OnNewAreaReveal, this, (Action)m_LocationRevealContext.OnNewLocationRevealVoDone);
+        m_LocationRevealContext.StartNewLocationReveal(() =>
+        {
+            onUnlockDone?.Invoke();
+            SaveManager.Instance.UnlockedMapLocation++;
+            onSequenceDone?.Invoke();
+        });
+        return true;
+    }
+
+    public void PlayUnlockedAnim()
+    {
+        if (!m_Lock.IsAlive())
+            return;
+        m_Lock.SceneObject.SetActive(true);
+        m_Lock.Play(
+            ANIM_NAME_UNLOCK,
+            new()
+            {
+                [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.ClampForever,
+                [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = (Action<string>)FadeOutLock,
+            }
+        );
+    }
+
+    void FadeOutLock(string animationName)
+    {
+        if (!m_Lock.IsAlive())
+            return;
+        var sprites = m_Lock.SceneObject.GetComponentsInChildren<TovanSprite>().ToList();
+        StartRoutine(
+            FadeUtilities.FadeTovanSprites(
+                sprites,
+                LOCK_FADE_OUT_TIME,
+                0f,
+                () => m_Lock.OrNull()?.SceneObject.SetActive(false)
+            )
+        );
+    }
+
+    /// <summary>Every effect starts at once; the callback runs when the outline has faded in.</summary>
+    public void PlayEffects(Action? onDone)
+    {
+        PlayBounceEffect();
+        PlayParticleEffects();
+        PlayGlow();
+        PlayGodRays();
+        SaturateLocation(onDone);
+    }
+
+    void PlayBounceEffect() => m_BouncyScale.OrNull()?.StartBounce();
+
+    void PlayParticleEffects() => m_Particles.OrNull()?.Play();
+
+    void PlayGlow()
+    {
+        if (!m_Glow.IsAlive())
+            return;
+        m_Glow.SceneObject.SetActive(true);
+        FadeUtilities.SetRendererAlpha(m_Glow, 0f);
+        m_GlowFadeTimer = new Timer(0f);
+        FadeUpFadeDownRenderer(
+            m_Glow,
+            GOD_RAYS_FADE_TIME,
+            GOD_RAYS_FADE_TIME,
+            GLOW_ALPHA,
+            m_GlowFadeTimer,
+            () => m_Glow.OrNull()?.SceneObject.SetActive(false)
+        );
+        m_GlowScale.OrNull()?.StartBounce();
+    }
+
+    void PlayGodRays()
+    {
+        if (!m_GodRays.IsAlive())
+            return;
+        m_GodRays.SceneObject.SetActive(true);
+        FadeUtilities.SetRendererAlpha(m_GodRays, 0f);
+        m_GodRayFadeTimer = new Timer(GOD_RAYS_DELAY_TIME);
+        FadeUpFadeDownRenderer(
+            m_GodRays,
+            GOD_RAYS_FADE_TIME,
+            GOD_RAYS_FADE_TIME,
+            1f,
+            m_GodRayFadeTimer,
+            () => m_GodRays.OrNull()?.SceneObject.SetActive(false)
+        );
+    }
+
+    /// <summary>Fades up, holds for the timer's time, fades down and calls back.</summary>
+    void FadeUpFadeDownRenderer(
+        Renderer renderer,
+        float fadeUpTime,
+        float fadeDownTime,
+        float alpha,
+        Timer holdTimer,
+        Action? onDone
+    ) =>
+        StartRoutine(
+            FadeUtilities.FadeRenderer(
+                renderer,
+                alpha,
+                fadeUpTime,
+                () =>
+                {
+                    holdTimer.m_OnDone = () =>
+                        StartRoutine(FadeUtilities.FadeRenderer(renderer, 0f, fadeDownTime, onDone));
+                    holdTimer.Start();
+                }
+            )
+        );
+
+    void SaturateLocation(Action? onDone)
+    {
+        CollectSprites();
+        foreach (Renderer sprite in m_SpritesToDesaturate)
+        {
+            if (m_SpriteMaterialMap.ContainsKey(sprite) || sprite.SharedMaterial is not { } current)
+                continue;
+            var target = new Material(current);
+            target.SetColor(MainMenuMapLocation.DESATURATION_COLOR_PROPERTY, Color.White);
+            target.SetFloat(MainMenuMapLocation.DESATURATION_RATIO_PROPERTY, 0f);
+            target.SetFloat(MainMenuMapLocation.DESATURATION_COLOR_RATIO_PROPERTY, 0f);
+            m_SpriteMaterialMap[sprite] = target;
+        }
+        m_SaturationLerpTime = 0f;
+        m_SaturateLocation = true;
+        if (!m_Outline.IsAlive())
+        {
+            onDone?.Invoke();
+            return;
+        }
+        m_Outline.SetActive(true);
+        var outline = m_Outline.GetComponentsInChildren<Renderer>().ToList();
+        foreach (Renderer renderer in outline)
+            FadeUtilities.SetRendererAlpha(renderer, 0f);
+        StartRoutine(FadeUtilities.FadeRenderer(outline, 1f, GOD_RAYS_FADE_TIME, onDone));
+    }
+
+    void CollectSprites()
+    {
+        if (m_SpritesToDesaturate.Count > 0)
+            return;
+        m_SpritesToDesaturate.AddRange(
+            m_Visual.GetComponentsInChildren<Renderer>().Where(renderer => renderer.SceneObject.ActiveInHierarchy)
+        );
+    }
+
+    /// <summary>A tap on a hub that is still locked. A debug hub reveals itself instead.</summary>
+    public void PlayLockedAnim(MainMenuMapLocation location, Action? onDebugDone, bool isDebug)
+    {
+        if (isDebug)
+        {
+            m_LocationRevealContext.InitializeContext(location);
+            m_LocationRevealContext.StartNewLocationReveal(() =>
+            {
+                onDebugDone?.Invoke();
+                SaveManager.Instance.UnlockedMapLocation++;
+            });
+            return;
+        }
+        if (!m_CanShake)
+            return;
+        m_CanShake = false;
+        if (m_LockShakeEffect.IsAlive())
+            m_LockShakeEffect.Shake(() => m_CanShake = true);
+        else
+            m_CanShake = true;
+        if (m_LockShakeSFX is not null)
+            AudioManager.Instance?.PlayUISFX(m_LockShakeSFX, playOneShot: true);
+    }
+
+    protected override void EachFixedStep()
+    {
+        if (m_GlowFadeTimer is { IsDone: false })
+            m_GlowFadeTimer.Update();
+        if (m_GodRayFadeTimer is { IsDone: false })
+            m_GodRayFadeTimer.Update();
+        if (!m_SaturateLocation)
+            return;
+        m_SaturationLerpTime += Time.Step;
+        foreach (var (sprite, target) in m_SpriteMaterialMap)
+        {
+            if (!sprite.IsAlive())
+                continue;
+            Material own = sprite.OwnMaterial;
+            own.Lerp(own, target, m_SaturationLerpTime);
+        }
+        if (m_SaturationLerpTime > SATURATION_FADE_IN_TIME)
+            m_SaturateLocation = false;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        foreach (Material material in m_SpriteMaterialMap.Values)
+            Destroy(material);
+        m_SpriteMaterialMap.Clear();
+    }
+}

@@ -1,0 +1,165 @@
+namespace Fennikins;
+
+/// <summary>
+/// The one machine of the map that runs a hub's reveal: the camera glides there, the lock opens, the effects play,
+/// the icon is placed and the new-area line ends. Only one reveal runs at a time.
+/// </summary>
+public sealed class NewLocationRevealContext : Context
+{
+    [Authored]
+    MapCameraScrollController m_MapScroller = null!;
+
+    MainMenuMapLocation? m_MapLocation;
+    Action? m_OnRevealComplete;
+    bool m_IsInitialized;
+    bool m_IsNewLocationRevealVoDone;
+
+    public MapCameraScrollController MapScroller => m_MapScroller;
+
+    public MainMenuMapLocation? Location => m_MapLocation;
+
+    public bool IsNewLocationRevealVoDone => m_IsNewLocationRevealVoDone;
+
+    public bool IsRevealing => m_CurrentState.IsAlive();
+
+    public void InitializeContext(MainMenuMapLocation location)
+    {
+        m_MapLocation = location;
+        m_IsInitialized = true;
+        m_IsNewLocationRevealVoDone = false;
+    }
+
+    public void StartNewLocationReveal(Action? onRevealComplete)
+    {
+        m_OnRevealComplete = onRevealComplete;
+        SetCurrentState(eNewLocationRevealStateId.START_REVEAL_STATE);
+    }
+
+    public void OnNewLocationRevealVoDone() => m_IsNewLocationRevealVoDone = true;
+
+    /// <summary>Books a reveal that is still running as complete, so that leaving the map never loses one.</summary>
+    public void CloseContext()
+    {
+        if (!m_IsInitialized || m_OnRevealComplete is not { } complete)
+            return;
+        m_OnRevealComplete = null;
+        m_CurrentState = null;
+        complete();
+    }
+
+    /// <summary>The end state's last step: the hub is live and the count rises.</summary>
+    public void CompleteReveal()
+    {
+        if (!m_IsInitialized)
+            return;
+        Action? complete = m_OnRevealComplete;
+        m_OnRevealComplete = null;
+        complete?.Invoke();
+    }
+}
+
+/// <summary>A step of a hub's reveal. Each step names its successor itself.</summary>
+public class NewLocationRevealState : State
+{
+    [Authored]
+    protected string m_NewLocationRevealStateId = "";
+
+    protected NewLocationRevealContext? m_NewLocationRevealContext;
+
+    protected MainMenuMapLocation? Location => m_NewLocationRevealContext?.Location;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (m_NewLocationRevealStateId.Length > 0)
+            StateId = m_NewLocationRevealStateId;
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_NewLocationRevealContext = CurrentContext as NewLocationRevealContext;
+    }
+
+    public override string GetNextStateId() => "";
+}
+
+public sealed class NewLocationRevealStartRevealState : NewLocationRevealState
+{
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (m_NewLocationRevealContext is not { Location: { } location } context)
+        {
+            IsDone = true;
+            return;
+        }
+        context.MapScroller.AutoScrollTo(location.ScrollToTarget, () => IsDone = true, 1f, EaseType.Linear);
+    }
+
+    public override string GetNextStateId() => eNewLocationRevealStateId.UNLOCK_STATE;
+}
+
+public sealed class NewLocationRevealUnlockState : NewLocationRevealState
+{
+    public const float LOCK_DELAY = 0.5f;
+
+    readonly Timer m_LockDelayTimer = new(LOCK_DELAY);
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        Location?.PlayUnlockedAnim();
+        m_LockDelayTimer.m_OnDone = () => IsDone = true;
+        m_LockDelayTimer.Start();
+    }
+
+    public override void UpdateState() => m_LockDelayTimer.Update();
+
+    public override string GetNextStateId() => eNewLocationRevealStateId.EFFECTS_STATE;
+}
+
+public sealed class NewLocationRevealEffectsState : NewLocationRevealState
+{
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (Location is { } location)
+            location.PlayEffects(() => IsDone = true);
+        else
+            IsDone = true;
+    }
+
+    public override string GetNextStateId() => eNewLocationRevealStateId.SHOW_HINT_STATE;
+}
+
+public sealed class NewLocationRevealShowHintState : NewLocationRevealState
+{
+    [Authored]
+    Overworld.NavigationHintIconController? m_NavigationHintController;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (m_NavigationHintController.IsAlive())
+            Location?.SetIcon(m_NavigationHintController, ignoreChallengeAvailability: false);
+        IsDone = true;
+    }
+
+    public override string GetNextStateId() => eNewLocationRevealStateId.END_REVEAL_STATE;
+}
+
+public sealed class NewLocationRevealEndRevealState : NewLocationRevealState
+{
+    public override void UpdateState()
+    {
+        if (m_NewLocationRevealContext?.IsNewLocationRevealVoDone != false)
+            IsDone = true;
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        m_NewLocationRevealContext?.CompleteReveal();
+    }
+}

@@ -1,0 +1,203 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>
+/// The news since the last visit: a page for each new diorama and each new area, with a picture, a title, a subtitle
+/// and a description. Opening it marks the news as seen. Arrows or a tap anywhere turn the pages; once the last page
+/// has been reached, a tap anywhere closes it.
+/// </summary>
+public sealed class MessagingPopupView : PopupView
+{
+    public const string VIEW_KEY = "MESSAGING_POPUP";
+    public const string NEW_FENNIKS_KEY = "NewFenniks";
+    public const string NEW_LOCATIONS_KEY = "NewLocations";
+    public const string IMAGE_FORMAT = "ContentMessaging_{0}_32";
+    public const string NEW_FENNIKS_TITLE = "ALERT_NEW_FENNIKS_TITLE";
+    public const string NEW_FENNIKS_SUBTITLE_FORMAT = "DIORAMA_{0}";
+    public const string NEW_FENNIKS_DESCRIPTION = "ALERT_NEW_FENNIKS_DESC";
+    public const string NEW_AREA_TITLE = "ALERT_NEW_AREA_TITLE";
+    public const string NEW_AREA_SUBTITLE = "ALERT_NEW_AREA_SUB_TITLE";
+    public const string NEW_AREA_DESCRIPTION = "ALERT_NEW_AREA_DESC";
+    const string CLOSE = "CLOSE";
+    const string PAGER_FORMAT = "{0}/{1}";
+
+    /// <summary>One page of news.</summary>
+    public readonly record struct PopupContentInfo(
+        string TitleKey,
+        string SubTitleKey,
+        string DescriptionKey,
+        string Image,
+        bool UseLargeDescription,
+        bool ShowTimer
+    );
+
+    [Authored]
+    Transform m_ContentParent = null!;
+
+    [Authored]
+    TovanSprite m_Image = null!;
+
+    [Authored]
+    BoundedText m_Title = null!;
+
+    [Authored]
+    SceneObject m_SubTitleAnchor = null!;
+
+    [Authored]
+    BoundedText m_SubTitleText = null!;
+
+    [Authored]
+    SceneObject m_SmallDescriptionAnchor = null!;
+
+    [Authored]
+    BoundedText m_SmallDescriptionText = null!;
+
+    [Authored]
+    SceneObject m_LargeDescriptionAnchor = null!;
+
+    [Authored]
+    BoundedText m_LargeDescriptionText = null!;
+
+    [Authored]
+    SceneObject m_Pager = null!;
+
+    [Authored]
+    BoundedText m_PagerText = null!;
+
+    [Authored]
+    UIButton m_LeftArrow = null!;
+
+    [Authored]
+    UIButton m_RightArrow = null!;
+
+    [Authored]
+    UIButton m_CloseButton = null!;
+
+    [Authored]
+    UIButton m_FullscreenClose = null!;
+
+    bool m_CanFullScreenClose;
+    readonly List<PopupContentInfo> m_Popups = [];
+    int m_CurrentIndex;
+
+    public IReadOnlyList<PopupContentInfo> Pages => m_Popups;
+
+    public int CurrentIndex => m_CurrentIndex;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        var dioramas = parameters.GetValueOrDefault(NEW_FENNIKS_KEY) as IEnumerable<eZerazarazDiorama> ?? [];
+        var areas = parameters.GetValueOrDefault(NEW_LOCATIONS_KEY) as IEnumerable<eLocationId> ?? [];
+        var newDioramas = dioramas.ToList();
+        var newAreas = areas.ToList();
+        eZerazarazDiorama.SaveDioramaRevealed(newDioramas, true);
+        foreach (eZerazarazDiorama diorama in newDioramas)
+            m_Popups.Add(
+                new(
+                    NEW_FENNIKS_TITLE,
+                    string.Format(CultureInfo.InvariantCulture, NEW_FENNIKS_SUBTITLE_FORMAT, diorama.Value),
+                    NEW_FENNIKS_DESCRIPTION,
+                    ImageOf(diorama.Value),
+                    false,
+                    false
+                )
+            );
+        eLocationId.SaveLocationRevealed(newAreas, true);
+        foreach (eLocationId area in newAreas)
+            m_Popups.Add(
+                new(NEW_AREA_TITLE, NEW_AREA_SUBTITLE, NEW_AREA_DESCRIPTION, ImageOf(area.Value), false, false)
+            );
+
+        if (m_Popups.Count > 1)
+            m_ContentParent.LocalPosition = Vector3.Zero;
+        else
+            m_Pager.SetActive(false);
+        UpdateVisuals();
+        m_CloseButton.ButtonFiredResponse += CloseView;
+        m_FullscreenClose.ButtonFiredResponse += FullscreenCloseFired;
+        m_LeftArrow.ButtonFiredResponse += PreviousButtonFired;
+        m_RightArrow.ButtonFiredResponse += NextButtonFired;
+        base.OnViewLoaded(parameters);
+    }
+
+    static string ImageOf(string value) =>
+        string.Format(CultureInfo.InvariantCulture, IMAGE_FORMAT, value.EnumToAssetName());
+
+    /// <summary>With no page to show, the popup closes as soon as it has opened.</summary>
+    protected override void OnPopupViewOpened()
+    {
+        base.OnPopupViewOpened();
+        if (m_Popups.Count == 0)
+            CloseView();
+    }
+
+    void UpdateVisuals()
+    {
+        UpdatePager();
+        if (m_CurrentIndex < 0 || m_CurrentIndex >= m_Popups.Count)
+            return;
+        PopupContentInfo page = m_Popups[m_CurrentIndex];
+        m_Image.SwitchSprite(page.Image);
+        if (CoreServices.Get<ILocalizationService>() is not { } localization)
+        {
+            Detovan.LogError("LocalizationService is null, cannot update visuals in MessagingPopupView");
+            return;
+        }
+        m_Title.UpdateText(localization.GetText(page.TitleKey, page.TitleKey) ?? page.TitleKey);
+        bool hasSubtitle = page.SubTitleKey.Length > 0;
+        m_SubTitleAnchor.SetActive(hasSubtitle);
+        if (hasSubtitle)
+            m_SubTitleText.UpdateText(localization.GetText(page.SubTitleKey, page.SubTitleKey) ?? page.SubTitleKey);
+        m_LargeDescriptionAnchor.SetActive(page.UseLargeDescription);
+        m_SmallDescriptionAnchor.SetActive(!page.UseLargeDescription);
+        BoundedText description = page.UseLargeDescription ? m_LargeDescriptionText : m_SmallDescriptionText;
+        description.UpdateText(localization.GetText(page.DescriptionKey, page.DescriptionKey) ?? page.DescriptionKey);
+    }
+
+    void UpdatePager()
+    {
+        m_PagerText.UpdateText(
+            string.Format(CultureInfo.InvariantCulture, PAGER_FORMAT, m_CurrentIndex + 1, m_Popups.Count)
+        );
+        m_LeftArrow.SceneObject.SetActive(m_CurrentIndex > 0);
+        m_RightArrow.SceneObject.SetActive(m_CurrentIndex < m_Popups.Count - 1);
+    }
+
+    public void NextButtonFired()
+    {
+        if (m_CurrentIndex >= m_Popups.Count - 1)
+            return;
+        m_CurrentIndex++;
+        UpdateVisuals();
+        if (m_CurrentIndex == m_Popups.Count - 1)
+            m_CanFullScreenClose = true;
+    }
+
+    public void PreviousButtonFired()
+    {
+        if (m_CurrentIndex <= 0)
+            return;
+        m_CurrentIndex--;
+        UpdateVisuals();
+    }
+
+    void FullscreenCloseFired()
+    {
+        if (m_CanFullScreenClose || m_Popups.Count <= 1)
+            CloseView();
+        else
+            NextButtonFired();
+    }
+
+    void CloseView() => FlowManager.Instance.TriggerAction(CLOSE);
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_CloseButton.ButtonFiredResponse -= CloseView;
+        m_FullscreenClose.ButtonFiredResponse -= FullscreenCloseFired;
+        m_LeftArrow.ButtonFiredResponse -= PreviousButtonFired;
+        m_RightArrow.ButtonFiredResponse -= NextButtonFired;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Fennikins.QuestSystem;
+using Tovan;
+using static Fennikins.VisualFtuxPanel;
+
+namespace Fennikins.Tests;
+
+public class QuestsTabTests
+{
+    static QuestsView OpenQuests(Playthrough game, int earned)
+    {
+        foreach (var quest in QuestManager.Instance.ActiveQuests.Take(earned))
+            quest.Debug_SetIsEarned();
+        FlowManager.Instance.TriggerAction("GO_TO_QUESTS");
+        game.WaitForView("QUESTS");
+        return (QuestsView)FlowManager.Instance.CurrentView!;
+    }
+
+    static List<string> ActiveIds() => [.. QuestManager.Instance.ActiveQuests.Select(quest => quest.Id)];
+
+    static void Collect(Playthrough game, QuestsView view, QuestPanel panel)
+    {
+        game.Tap(ScreenPoints.MiddleOf(panel.CollectButton.SceneObject));
+        game.WaitUntil(() => view.IsIdle && !panel.IsAlive(), what: "the collected panel to go and the rest to slide");
+    }
+
+    [IsolatedFact]
+    public void TheFirstCollectPaysOnceTeachesAndTopsTheListUp()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        // The quests are set up again when their document arrives: wait for it, as the player's first screens do.
+        game.WaitUntil(() => DataServerClient.CachedJSONFileForKey(QuestManager.QUEST_FILE_NAME) is not null);
+        game.Step(2);
+        var view = OpenQuests(game, earned: 1);
+        Assert.Equal(3, view.Panels.Count);
+        var first = view.Panels[0];
+        var quest = first.Quest;
+        Assert.True(first.CollectButton.SceneObject.ActiveSelf);
+        Assert.False(view.Panels[1].CollectButton.SceneObject.ActiveSelf);
+        int bits = FennikinCurrencyManager.Instance.GetFundsAmount(quest.RewardType);
+        var second = view.Panels[1].Quest;
+
+        game.Tap(ScreenPoints.MiddleOf(first.CollectButton.SceneObject));
+        // The narrator explains the first collect; the touches stay off until the panels are in place again.
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == eState.SHOWN, what: "the narrator");
+        Assert.True(SaveManager.Instance.HasSeenQuestsCollectFtux);
+        game.Step(2);
+        game.Tap(new Vector2(100, 100));
+        Assert.Equal(bits + quest.RewardAmount, FennikinCurrencyManager.Instance.GetFundsAmount(quest.RewardType));
+        game.WaitUntil(() => !first.IsAlive() && first.Quest.IsCollected, what: "the panel to go");
+        game.WaitUntil(() => view.IsIdle, what: "the slide");
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+
+        // The places are topped up with whatever quests can be done yet, each shown after the ones that slid up.
+        Assert.Equal(ActiveIds(), view.Panels.Select(panel => panel.Quest.Id));
+        Assert.Equal(second.Id, view.Panels[0].Quest.Id);
+        Assert.DoesNotContain(quest.Id, ActiveIds());
+        Assert.Equal(bits + quest.RewardAmount, FennikinCurrencyManager.Instance.GetFundsAmount(quest.RewardType));
+        for (int i = 0; i < view.Panels.Count; i++)
+            Assert.Equal(QuestsView.PANEL_OFFSET * i, view.Panels[i].Transform.LocalPosition);
+    }
+
+    [IsolatedFact]
+    public void AQuestWithoutARewardStillGoesAndGivesTheTouchesBack()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.HasSeenQuestsCollectFtux = true;
+        QuestManager.Instance.GetNextActiveQuests();
+        var bare = QuestManager.Instance.ActiveQuests[1];
+        typeof(Quest).GetProperty(nameof(Quest.RewardType))!.SetValue(bare, null);
+        bare.Debug_SetIsEarned();
+        var view = OpenQuests(game, earned: 0);
+        var panel = view.Panels.Single(each => each.Quest == bare);
+        Collect(game, view, panel);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.True(bare.IsCollected);
+        Assert.Equal(ActiveIds(), view.Panels.Select(each => each.Quest.Id));
+    }
+
+    [Theory]
+    [InlineData(0, 7f / 8f)]
+    [InlineData(1, 5f / 8f)]
+    public void TheRampRowIsPickedByGreen(int row, float green) => Assert.Equal(green, QuestPanel.RampGreen(row), 5);
+
+    [Fact]
+    public void ARewardWithoutALinkHasNoLook()
+    {
+        QuestPanel.RewardLink[] links = [new() { RewardCurrencyName = nameof(BitCurrency), RewardSpriteName = "Coin" }];
+        Assert.Equal("Coin", QuestPanel.FindLink(links, typeof(BitCurrency))?.RewardSpriteName);
+        Assert.Null(QuestPanel.FindLink(links, typeof(GemCurrency)));
+        Assert.Null(QuestPanel.FindLink(links, null));
+    }
+}
