@@ -84,7 +84,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                 game.SaveScreenshot(Path.Combine(Pictures, "road-lost.png"));
             if (Time.Elapsed > end)
                 throw new PlaytestException(
-                    $"The road did not reach {goal}; {CurrentView} shows. Last steps: {string.Join("\n  ", Steps.TakeLast(40))}"
+                    $"The road did not reach {goal}; {CurrentView} shows ({Describe()}, flow busy {Flow.IsBusy}). Last steps: {string.Join("\n  ", Steps.TakeLast(40))}\nLast lines of the log:\n  {string.Join("\n  ", game.Log.TakeLast(10))}"
                 );
             if (Time.Elapsed >= m_NextAct && !Flow.IsBusy)
                 Act(mission());
@@ -124,6 +124,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         // Nothing that the road knows is on the screen: follow a hint, as a child follows the hand.
         if (
             CurrentView != FlowConstants.CHALLENGE_VIEW_KEY
+            && TouchManager.Instance.IsHandlingTouches
             && Time.Elapsed - m_SeenSince > LostSeconds * (m_LostTries + 1)
         )
         {
@@ -139,7 +140,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     }
 
     /// <summary>What the road sees of the screen when it knows of nothing to do.</summary>
-    static string Describe()
+    public static string Describe()
     {
         string what = $"touches {TouchManager.Instance.IsHandlingTouches}";
         if (SceneManager.FindAll<CharacterDialogContext>().FirstOrDefault() is { } dialog)
@@ -182,6 +183,12 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
 
     bool OnMap(string mission)
     {
+        // While the map's chain of follow-ups runs, its lessons show the way: the finger goes where they point, and a
+        // hub waits until the chain is done.
+        if (Flow.CurrentView is MainMenuMapView { IsChainDone: false })
+            return TouchManager.Instance.IsHandlingTouches && Time.Elapsed - m_SeenSince > 2 && FollowHint();
+        if (VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN || IsHintPlaying())
+            return TouchManager.Instance.IsHandlingTouches && Time.Elapsed - m_SeenSince > 2 && FollowHint();
         string towards = mission.Length > 0 ? mission : MissionProgressionManager.Instance.GetNextMissionID() ?? "";
         if (!TouchManager.Instance.IsHandlingTouches || HubOf(towards) is not { } hub)
             return false;
@@ -352,6 +359,11 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             return Tap(ScreenPoints.MiddleOf(box), "the box", wait: 0.3f);
         return false;
     }
+
+    static bool IsHintPlaying() =>
+        SceneManager
+            .FindAll<Hint>()
+            .Any(hint => hint.IsPlayingHint && hint.HintID.Length > 0 && hint.SceneObject.ActiveInHierarchy);
 
     bool FollowHint()
     {

@@ -6,13 +6,8 @@ static class MapSteps
     [ScriptStep("map-open")]
     static void OpenAll(ScriptRun run)
     {
-        BookAll(run);
+        Tovan.SaveManager.Instance.UnlockedMapLocation = Fennikins.eLocationId.HUB_LOCATIONS.Count;
         Tovan.FlowManager.Instance.TriggerAction("GO_TO_MAP");
         run.Game.WaitForView("MAP");
     }
-
-    /// <summary>Books every hub as revealed, so that the next visit of the map finds them open.</summary>
-    [ScriptStep("map-revealed")]
-    static void BookAll(ScriptRun run) =>
-        Tovan.SaveManager.Instance.UnlockedMapLocation = Fennikins.eLocationId.HUB_LOCATIONS.Count;
 }

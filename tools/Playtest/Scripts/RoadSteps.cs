@@ -22,4 +22,8 @@ static class RoadSteps
     /// <summary>Plays the challenge on the screen with the bot's touches until its payoff shows.</summary>
     [ScriptStep("play")]
     static void Play(ScriptRun run, int seed = 1) => Console.WriteLine(new ChallengeBot(run.Game, seed).Play());
+
+    /// <summary>Prints what the road sees of the screen: the view, touches, the dialog's state, the way to the mission.</summary>
+    [ScriptStep("describe")]
+    static void Describe(ScriptRun run) => Console.WriteLine($"{Road.CurrentView}: {Road.Describe()}");
 }

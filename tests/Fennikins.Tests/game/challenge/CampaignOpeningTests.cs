@@ -54,13 +54,17 @@ public sealed class CampaignOpeningTests
         FreshContext.Run(() =>
         {
             using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
-            // A lesson is a tutorial step that has the narrator say its line.
+            // A lesson is a tutorial step that has the narrator say its line: counted when the line comes up, so that
+            // a line still up as the next screen opens is not taken for one of that screen's.
+            bool wasShown = false;
             void Record()
             {
-                if (
-                    VisualFtuxManager.IsInstanceNull
-                    || VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.SHOWN
-                )
+                bool shown =
+                    !VisualFtuxManager.IsInstanceNull
+                    && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN;
+                bool cameUp = shown && !wasShown;
+                wasShown = shown;
+                if (!cameUp)
                     return;
                 string lesson = ChallengeBaseView.Current is { } challenge
                     ? $"{challenge.GameBoard.MissionId} {challenge.ChallengeContext.CurrentState?.StateId}"
@@ -73,12 +77,13 @@ public sealed class CampaignOpeningTests
             var rounds = EnterCampaign(game);
             foreach (string mission in Opening)
             {
-                var before = Holdings.Now();
-                var payoff = PlayNext(rounds, mission);
+                Holdings? before = null;
+                // What the road pays on the way (a quest collected on the map) is not the challenge's.
+                var payoff = PlayNext(rounds, mission, atStart: () => before = Holdings.Now());
                 int spent = LeavePayoff(rounds);
 
                 var after = Holdings.Now();
-                faults.AddRange(Credit(mission, before, after, payoff, spent));
+                faults.AddRange(Credit(mission, before!, after, payoff, spent));
                 paidBits += payoff.CollectedCurrency.GetValueOrDefault(typeof(BitCurrency));
                 (lastBits, lastXp, lastCompletions) = (after.Bits, after.Xp, after.Completions);
             }
@@ -270,23 +275,21 @@ public sealed class CampaignOpeningTests
         return game.WaitFor("LevelUpConfirmation").RequireComponent<LevelUpConfirmationView>();
     }
 
-    /// <summary>
-    /// The road of a new game from its splash. The map's reveal of the start area and the overworld's hand-over from
-    /// Lumafrost to the next townsfolk are booked as seen, for the road to pass them.
-    /// </summary>
     static CampaignRounds EnterCampaign(Playthrough game)
     {
         game.WaitForView("SPLASH");
-        SaveManager.Instance.UnlockedMapLocation = Math.Max(1, SaveManager.Instance.UnlockedMapLocation);
         return new CampaignRounds(game);
     }
 
     /// <summary>Walks the road to the campaign's next mission, which must be this one, and wins it with the bot's touches.</summary>
-    static ChallengePayoffDefinition PlayNext(CampaignRounds rounds, string mission)
+    static ChallengePayoffDefinition PlayNext(CampaignRounds rounds, string mission, Action? atStart = null)
     {
+        // The hallway's tutorial after Lumafrost's farewell, which hands the player on to the next townsfolk, is booked
+        // as seen until the overworld plays it.
         if (mission == "JUJU_MISSION1")
             SaveManager.Instance.LumafrostPostChallengeFTUX = false;
         Assert.Equal(mission, rounds.EnterChallenge());
+        atStart?.Invoke();
         var game = rounds.Road.Game;
         var outcome = new ChallengeBot(game).Play();
         Assert.True(outcome.Won, $"{mission}: {outcome.Ending}");

@@ -87,8 +87,11 @@ public class CharacterDialogTests
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
         TriggerDialog(game, "COURTYARD", "JUJU");
-        game.WaitUntil(() => FlowManager.Instance.LastActiveViewKey == "CHARACTER_DIALOG");
-        game.WaitForView("OVERWORLD");
+        // Outside, the last win's pending moment may at once open the dialog of the townsfolk who offered it.
+        game.WaitUntil(
+            () => FlowManager.Instance is { CurrentView.Key: "OVERWORLD", LastActiveViewKey: "CHARACTER_DIALOG" },
+            what: "the overworld after the dialog"
+        );
     }
 
     [IsolatedFact]

@@ -8,8 +8,6 @@ public class MainMenuMapChainTests
     {
         var game = Playthrough.Start();
         game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("MAP");
         return game;

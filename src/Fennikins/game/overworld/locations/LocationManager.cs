@@ -19,7 +19,10 @@ public sealed class LocationManager : Singleton<LocationManager>
         int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
         // A record under a name that no location has would leave its doors and missions out without a word.
         foreach (string name in document.Values.Keys)
-            if (name != GameDocument.JSON_VERSION_KEY && !eLocationId.ALL.Any(id => id.Value == name))
+            if (
+                name is not (GameDocument.JSON_VERSION_KEY or JSONFile.HASH_KEY)
+                && !eLocationId.ALL.Any(id => id.Value == name)
+            )
                 Log.Error(
                     $"Left out the record of \"{name}\", which is not a location; its missions are offered nowhere."
                 );
