@@ -58,6 +58,7 @@ sealed class PlayTrace : Component
                 ? Tap(play)
                 : Tap(Visible("Buttons/Wide/Sunny") ?? Visible("Buttons/Narrow/Sunny")),
             "CHARACTER_CONFIRMATION" => Tap(Visible("CharacterSelectConfirmation/Body/Play")),
+            "LANDING_PAGE" => Tap(Visible("LandingPage/Continue")),
             "MAP" => Tap(SceneManager.FindAll<MainMenuMapLocation>().LastOrDefault(hub => hub.IsRevealed)?.SceneObject),
             "OVERWORLD" => InOverworld(mission),
             "CHARACTER_DIALOG" => InDialog(mission),

@@ -7,6 +7,7 @@ public sealed partial class ParticleSystem
     [Authored]
     public Sprite? Sprite { get; set; }
 
+    /// <summary>Pictures that each particle picks one of at random.</summary>
     [Authored]
     public Sprite[] Sprites { get; set; } = [];
 
@@ -18,6 +19,7 @@ public sealed partial class ParticleSystem
     [Authored]
     public bool AutoPlay { get; set; }
 
+    /// <summary>Starts a new run each time one ends.</summary>
     [Authored]
     public bool Loop { get; set; }
 
@@ -25,6 +27,7 @@ public sealed partial class ParticleSystem
     [Authored]
     public float Duration { get; set; } = 1f;
 
+    /// <summary>Seconds before the first particle.</summary>
     [Authored]
     public float StartDelay { get; set; }
 
@@ -36,6 +39,7 @@ public sealed partial class ParticleSystem
     [Authored]
     public bool WorldSpace { get; set; }
 
+    /// <summary>The most particles alive at once; more are not made.</summary>
     [Authored]
     public int MaxParticles { get; set; } = 200;
 
@@ -47,9 +51,11 @@ public sealed partial class ParticleSystem
     [Authored]
     public float Rate { get; set; }
 
+    /// <summary>Particles made all at once at moments of a run.</summary>
     [Authored]
     public Burst Burst { get; set; }
 
+    /// <summary>Where particles are born: a point, a box, a circle or its edge.</summary>
     [Authored]
     public EmitterShape Shape { get; set; }
 
@@ -61,9 +67,11 @@ public sealed partial class ParticleSystem
     [Authored]
     public Spread Direction { get; set; } = new(0f, 360f);
 
+    /// <summary>Units a second at birth, picked within the spread.</summary>
     [Authored]
     public Spread Speed { get; set; }
 
+    /// <summary>Seconds that a particle lives, picked within the spread.</summary>
     [Authored]
     public Spread Lifetime { get; set; } = 1f;
 
@@ -71,6 +79,7 @@ public sealed partial class ParticleSystem
     [Authored]
     public Spread Size { get; set; } = 32f;
 
+    /// <summary>Degrees at birth, picked within the spread.</summary>
     [Authored]
     public Spread Rotation { get; set; }
 
@@ -110,12 +119,15 @@ public sealed partial class ParticleSystem
     [Authored]
     public float Trail { get; set; }
 
+    /// <summary>A factor of the size over a particle's life, from 0 at birth to 1 at its end.</summary>
     [Authored]
     public Keyframes? SizeOverLife { get; set; }
 
+    /// <summary>A factor of the alpha over a particle's life, from 0 at birth to 1 at its end.</summary>
     [Authored]
     public Keyframes? AlphaOverLife { get; set; }
 
+    /// <summary>A tint over a particle's life, multiplied into its start colour.</summary>
     [Authored]
     public Gradient? ColorOverLife { get; set; }
 

@@ -5,9 +5,11 @@ public sealed class BoxCollider : Collider
 {
     const float Parallel = 1e-6f;
 
+    /// <summary>The box's centre, in the object's own units.</summary>
     [Authored]
     public Vector3 Center { get; set; }
 
+    /// <summary>The box's size in the object's own units, which touches and overlaps are tested against.</summary>
     [Authored]
     public Vector3 Size { get; set; } = Vector3.One;
 

@@ -163,6 +163,29 @@ public sealed class VoiceoverTests
         game.WaitUntil(() => ended == 2);
     }
 
+    /// <summary>The map's tour speaks two baked lines in turn, and each new area one of three cheers.</summary>
+    [IsolatedFact]
+    public void AHandlerFindsTheBakedCollectionsOfTheMap()
+    {
+        using var game = StartGame();
+        var narrator = new SceneObject("Narrator").AddComponent<Narrator>();
+
+        var tour = Assert.IsType<VoiceoverSequence>(
+            narrator.GetVoiceoverResource(MapVoiceoverEventHandler.MAP_ICONS_VO)
+        );
+        var cheers = Assert.IsType<RandomVoiceover>(
+            narrator.GetVoiceoverResource(MapVoiceoverEventHandler.NEW_AREA_VO)
+        );
+        Assert.Equal(2, tour.Voiceovers.Count);
+        Assert.Equal(3, cheers.Voiceovers.Count);
+        Assert.All(tour.Voiceovers.Concat(cheers.Voiceovers), line => Assert.NotNull(line?.GetAudioClip()));
+
+        List<string> heard = [];
+        Manager.Play(tour, line => heard.Add(line.AudioClip?.Name ?? ""));
+        game.WaitUntil(() => heard.Count == 2);
+        Assert.Equal(tour.Voiceovers.Select(line => line!.GetAudioClip()!.Name), heard);
+    }
+
     [IsolatedFact]
     public void ALineCanBeAskedForAgainFromItsOwnEnd()
     {

@@ -54,6 +54,33 @@ public sealed class ReferenceCheckTests
         Assert.StartsWith($"{PLANTED}:8: SafeMaterialUIButton: m_ActionKey names 'GO_TO_NOWHERE'", faults[1]);
     }
 
+    [IsolatedTheory]
+    [InlineData(
+        "RandomDelayIdleAnimation: { m_Animator: .TovanAnimator, m_AnimationName: Unlock_anm }",
+        "m_AnimationName names 'Unlock_anm', but the animator on 'Planted' has no such clip"
+    )]
+    [InlineData(
+        "TimelineTovanAnimatorTrigger: { m_IdleAnimation: Idle, m_EffectAnimation: Unlok_anim }",
+        "m_EffectAnimation names 'Unlok_anim', but the animator on 'Planted' has no such clip"
+    )]
+    [InlineData(
+        "ScrollItemAssetManager: { m_TemplatePath: Prefabs/Nowhere }",
+        "m_TemplatePath names 'Prefabs/Nowhere', but there is no template or folder of that path"
+    )]
+    public void AClipOrTemplateThatIsNotThereFailsAtItsLine(string component, string fault)
+    {
+        string yaml = $"""
+            name: Planted
+            template: Prefabs/Dialog/Lock
+            components:
+              {component}
+            """;
+
+        var found = Assert.Single(FaultsOf(yaml));
+        Assert.StartsWith($"{PLANTED}:4: ", found);
+        Assert.EndsWith(fault, found);
+    }
+
     [IsolatedFact]
     public void TheRealContentNamesNothingThatIsMissing()
     {

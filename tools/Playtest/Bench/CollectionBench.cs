@@ -129,7 +129,7 @@ sealed class CollectionBench : IBenchCase
         return (tab, box);
     }
 
-    static double Longest(Playthrough game, Action change, string view)
+    internal static double Longest(Playthrough game, Action change, string view)
     {
         double longest = 0;
         void Taken(double milliseconds) => longest = Math.Max(longest, milliseconds);

@@ -22,6 +22,7 @@ sealed class MapBench : IBenchCase
         // A player who chose an avatar and has seen every hub revealed.
         AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        SaveManager.Instance.IsMapFTUXComplete = true;
 
         double onto = Longest(game, () => FlowManager.Instance.TriggerAction("GO_TO_MAP"), "MAP");
         var (whole, reference) = Scroll(game);
@@ -37,7 +38,7 @@ sealed class MapBench : IBenchCase
         ];
     }
 
-    static double Longest(Playthrough game, Action change, string view)
+    internal static double Longest(Playthrough game, Action change, string view)
     {
         double longest = 0;
         void End(double milliseconds) => longest = Math.Max(longest, milliseconds);

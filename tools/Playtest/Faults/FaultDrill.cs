@@ -90,9 +90,9 @@ public abstract class FaultDrill
     }
 
     /// <summary>The screen that a returning player's tap on the splash leads to.</summary>
-    protected const string AfterSplash = "MAP";
+    protected const string AfterSplash = "LANDING_PAGE";
 
-    /// <summary>Taps the splash, as a returning player does, and waits for the map.</summary>
+    /// <summary>Taps the splash, as a returning player does, and waits for the landing page.</summary>
     protected static void LeaveSplash(Playthrough game)
     {
         game.WaitForView("SPLASH");

@@ -108,6 +108,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "SPLASH" => Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f), "splash"),
             "MAIN_MENU" => ChooseAvatar(),
             "CHARACTER_CONFIRMATION" => TapPath("CharacterSelectConfirmation/Body/Play"),
+            "LANDING_PAGE" => TapPath("LandingPage/Continue"),
             "MAP" => OnMap(mission),
             "OVERWORLD" => InOverworld(mission),
             "CHARACTER_DIALOG" => InDialog(mission),

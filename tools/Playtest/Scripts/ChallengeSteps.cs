@@ -8,6 +8,18 @@ namespace Playtest;
 /// <summary>Steps that reach into a running challenge.</summary>
 static class ChallengeSteps
 {
+    /// <summary>Starts the challenge of a mission with these fenniks, in the order of its slots: middle, left, right.</summary>
+    [ScriptStep("challenge")]
+    static void Start(ScriptRun run, string mission, string middle) => ChallengeStart.Open(run.Game, mission, middle);
+
+    [ScriptStep("challenge")]
+    static void Start(ScriptRun run, string mission, string middle, string left) =>
+        ChallengeStart.Open(run.Game, mission, middle, left);
+
+    [ScriptStep("challenge")]
+    static void Start(ScriptRun run, string mission, string middle, string left, string right) =>
+        ChallengeStart.Open(run.Game, mission, middle, left, right);
+
     [ScriptStep("wait-narrator")]
     static void WaitForNarrator(ScriptRun run) =>
         run.Game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == eState.SHOWN);

@@ -24,4 +24,12 @@ static class CollectionSteps
             parameters[ZerazarazFenniksTabView.FENNIK_ID] = fennik;
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
     }
+
+    /// <summary>Opens a fennik's stats page on a step of its tutorial, as the collection's redirect does.</summary>
+    [ScriptStep("stats-tutorial")]
+    static void StatsTutorial(ScriptRun run, string state, string fennik = "PEPPIN") =>
+        FlowManager.Instance.TriggerAction(
+            ZerazarazFenniksTabView.GO_TO_FENNIK_STATS,
+            new() { [FennikStatsView.FTUX_STATE_KEY] = state, [FennikStatsView.SELECTED_FENNIK_ID_KEY] = fennik }
+        );
 }

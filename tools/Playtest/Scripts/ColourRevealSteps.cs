@@ -15,4 +15,9 @@ static class ColourRevealSteps
         area.InitializeColorSequence();
         area.PlayRevealSequence(null);
     }
+
+    /// <summary>Counts one more win of a mission, as a payoff does, without playing it.</summary>
+    [ScriptStep("win-mission")]
+    static void WinMission(ScriptRun run, string missionId) =>
+        MissionProgressionManager.Instance.GetMissionProgression(missionId).IncreaseCompletionCount();
 }

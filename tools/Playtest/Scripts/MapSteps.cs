@@ -10,4 +10,34 @@ static class MapSteps
         Tovan.FlowManager.Instance.TriggerAction("GO_TO_MAP");
         run.Game.WaitForView("MAP");
     }
+
+    /// <summary>As <c>map-open</c>, after the first visit's tour: the map's follow-ups are the later visits' ones.</summary>
+    [ScriptStep("map-toured")]
+    static void OpenToured(ScriptRun run)
+    {
+        Tovan.SaveManager.Instance.IsMapFTUXComplete = true;
+        OpenAll(run);
+    }
+
+    /// <summary>
+    /// As <c>map-toured</c>, with news waiting: two dioramas and an area that the player has not been told of, and the
+    /// first showing of the daily gifts already seen, so that the map's news opens.
+    /// </summary>
+    [ScriptStep("map-news")]
+    static void OpenWithNews(ScriptRun run)
+    {
+        var saves = Tovan.SaveManager.Instance;
+        saves.HasSeenQuestsMapFtux = true;
+        saves.HasSeenDailyBonusFTUX = true;
+        Fennikins.eZerazarazDiorama.SaveDioramaRevealed(
+            [Fennikins.eZerazarazDiorama.FROSTMERRY, Fennikins.eZerazarazDiorama.RETRO_ARCADE],
+            false
+        );
+        Fennikins.eLocationId.SaveLocationRevealed([Fennikins.eLocationId.COURTYARD], false);
+        OpenToured(run);
+    }
+
+    /// <summary>The device loses the internet, as its reachability check would report.</summary>
+    [ScriptStep("offline")]
+    static void Offline(ScriptRun run) => Tovan.TovanInternetReachability.Instance.InternetIsReachableCallback("false");
 }

@@ -3,7 +3,7 @@ namespace Playtest;
 /// <summary>The steps that take the overworld to a place and walk its avatar.</summary>
 static class OverworldSteps
 {
-    /// <summary>Shows a location of the overworld, as a door into it would.</summary>
+    /// <summary>Shows a location of the overworld, as a door into it would, also from another location.</summary>
     [ScriptStep("overworld")]
     static void Visit(ScriptRun run, string location)
     {
@@ -18,7 +18,10 @@ static class OverworldSteps
                 if (
                     !flow.IsBusy
                     && flow.CurrentView?.State == Tovan.View.eStateId.OPENED
-                    && (flow.CurrentView as Fennikins.Overworld.OverworldView)?.Location.LocationId.Value != location
+                    && (
+                        flow.CurrentView is not Fennikins.Overworld.OverworldView shown
+                        || shown.Location.LocationId.Value != location
+                    )
                 )
                     flow.TriggerAction(
                         Fennikins.Overworld.OverworldView.FLOW_ACTION_RELOAD,

@@ -9,9 +9,11 @@ public sealed class TimelineDirector : AnimatedComponent, IContentCheck
     double m_Time;
     bool m_IsShown;
 
+    /// <summary>The timeline that the director plays.</summary>
     [Authored]
     public Timeline Timeline { get; set; } = null!;
 
+    /// <summary>What the director does at the timeline's end: hold, loop or stop.</summary>
     [Authored]
     public DirectorWrapMode WrapMode { get; set; }
 

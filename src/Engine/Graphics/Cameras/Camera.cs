@@ -9,6 +9,7 @@ public sealed class Camera : Component
     static readonly List<Camera> s_Enabled = [];
     static readonly List<CameraEffect> s_Effects = [];
 
+    /// <summary>Width over height of what the camera sees; 0 takes its viewport's.</summary>
     [Authored]
     float m_Aspect;
 
@@ -31,12 +32,15 @@ public sealed class Camera : Component
     [Authored]
     public float Depth { get; set; }
 
+    /// <summary>Whether the camera first fills with its background colour or draws over what is there.</summary>
     [Authored]
     public CameraClear Clear { get; set; }
 
+    /// <summary>The colour that a clearing camera fills with.</summary>
     [Authored]
     public Color BackgroundColor { get; set; } = Color.Clear;
 
+    /// <summary>The layers that the camera draws.</summary>
     [Authored]
     public LayerMask CullingMask { get; set; } = LayerMask.Everything;
 
@@ -44,9 +48,11 @@ public sealed class Camera : Component
     [Authored]
     public float NearClip { get; set; }
 
+    /// <summary>The farthest depth drawn, in world units from the camera.</summary>
     [Authored]
     public float FarClip { get; set; } = 5000;
 
+    /// <summary>The texture that the camera draws into; none draws to the screen.</summary>
     [Authored]
     public RenderTexture? TargetTexture { get; set; }
 

@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>Draws a mesh with a material. It starts with the unit quad, so that its object's scale is its size.</summary>
 public sealed class MeshRenderer : Renderer
 {
+    /// <summary>The mesh drawn with the renderer's material.</summary>
     [Authored]
     public Mesh? Mesh
     {

@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>Draws one sprite: the easy way to place a decoration, a panel or a backdrop.</summary>
 public sealed class SpriteRenderer : Renderer, ITinted
 {
+    /// <summary>The sprite drawn, as <c>Atlas#Name</c>.</summary>
     [Authored]
     public Sprite? Sprite
     {
@@ -18,6 +19,7 @@ public sealed class SpriteRenderer : Renderer, ITinted
         set => SetAndInvalidate(ref field, value);
     }
 
+    /// <summary>How the sprite fills a <see cref="Size"/> other than its own: sliced, tiled or stretched.</summary>
     [Authored]
     public SpriteFill Fill
     {
@@ -25,6 +27,7 @@ public sealed class SpriteRenderer : Renderer, ITinted
         set => SetAndInvalidate(ref field, value);
     }
 
+    /// <summary>The tint multiplied into the sprite; its alpha fades it.</summary>
     [Authored]
     public Color Color
     {
@@ -32,6 +35,7 @@ public sealed class SpriteRenderer : Renderer, ITinted
         set => SetAndInvalidate(ref field, value);
     } = Color.White;
 
+    /// <summary>Mirrors the sprite left to right about its pivot.</summary>
     [Authored]
     public bool FlipX
     {
@@ -39,6 +43,7 @@ public sealed class SpriteRenderer : Renderer, ITinted
         set => SetAndInvalidate(ref field, value);
     }
 
+    /// <summary>Mirrors the sprite top to bottom about its pivot.</summary>
     [Authored]
     public bool FlipY
     {

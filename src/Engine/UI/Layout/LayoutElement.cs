@@ -7,21 +7,27 @@ public class LayoutElement : Widget, ILayoutElement
     [Authored]
     public bool IgnoreLayout { get; set; }
 
+    /// <summary>The narrowest that a layout makes it; negative leaves it to the content.</summary>
     [Authored]
     public float MinWidth { get; set; } = -1;
 
+    /// <summary>The lowest that a layout makes it; negative leaves it to the content.</summary>
     [Authored]
     public float MinHeight { get; set; } = -1;
 
+    /// <summary>The width that a layout gives it when there is room; negative leaves it to the content.</summary>
     [Authored]
     public float PreferredWidth { get; set; } = -1;
 
+    /// <summary>The height that a layout gives it when there is room; negative leaves it to the content.</summary>
     [Authored]
     public float PreferredHeight { get; set; } = -1;
 
+    /// <summary>Its share of the width left over; 0 or less takes none.</summary>
     [Authored]
     public float FlexibleWidth { get; set; } = -1;
 
+    /// <summary>Its share of the height left over; 0 or less takes none.</summary>
     [Authored]
     public float FlexibleHeight { get; set; } = -1;
 

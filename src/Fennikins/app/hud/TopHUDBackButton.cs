@@ -4,8 +4,6 @@ namespace Fennikins;
 public sealed class TopHUDBackButton : SafeMaterialUIButton
 {
     [ConfigKey]
-    const string CONFIG_KEY_PENDING_PURCHASES = "PendingPurchaseSceneActivated";
-
     const string AGE_GATE_ACTION = "GO_TO_AGE_GATE";
     const float DISABLED_ALPHA = 0.5f;
 
@@ -82,17 +80,7 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         bool opensSettings = OpensSettingsUngated && string.IsNullOrEmpty(m_ActionKey);
         base.OnButtonFire();
         if (opensSettings)
-            GoToSettings();
-    }
-
-    static void GoToSettings()
-    {
-        TopHUDController.Instance.Hide(immediate: true);
-        BottomHUDController.Instance.Hide(immediate: true);
-        bool confirmsPurchases =
-            Store.Instance.HasPendingPurchases
-            && ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_PENDING_PURCHASES);
-        FlowManager.Instance.TriggerAction(confirmsPurchases ? "GO_TO_PENDING_PURCHASES" : "GO_TO_SETTINGS");
+            SettingsEntry.Open();
     }
 
     void ShowState()

@@ -45,6 +45,27 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
 
     public bool InTransition => State is eTransitionState.FADING_IN or eTransitionState.FADING_OUT;
 
+    /// <summary>The holes that the overlay leaves open now, from the middle of the screen; none while it is off.</summary>
+    public IEnumerable<(Vector2 Origin, float Radius)> Holes
+    {
+        get
+        {
+            if (!m_Overlay.ActiveSelf)
+                yield break;
+            var first = (Origin("_Origin"), m_OverlayMaterial.GetFloat("_Radius"));
+            var second = (Origin("_SecondOrigin"), m_OverlayMaterial.GetFloat("_SecondRadius"));
+            yield return first;
+            if (second != first)
+                yield return second;
+        }
+    }
+
+    Vector2 Origin(string property)
+    {
+        Vector4 origin = m_OverlayMaterial.GetVector(property);
+        return new(origin.X, origin.Y);
+    }
+
     public override void Initialize()
     {
         base.Initialize();

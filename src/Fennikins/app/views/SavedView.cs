@@ -23,8 +23,14 @@ public class SavedView : View
     public override void CloseView(FlowParameters parameters)
     {
         FlowManager flow = FlowManager.Instance;
-        bool toCollection = flow.LastUsedActionKey is FlowConstants.GO_TO_FENNIKS or FlowConstants.GO_TO_STORE;
-        if (toCollection || flow.LastUsedActionKey is "GO_TO_QUESTS" or "GO_TO_FENNIK_STATS" or "GO_TO_SETTINGS")
+        string? leaving = flow.LastUsedActionKey;
+        // Into the bag, whose tabs bring the player back here; the map is no tab of the bag from this screen.
+        bool toCollection = leaving is not null && ZerazarazTabView.CHALLENGE_PREP_SAVE_PARAMS_VIEWS.Contains(leaving);
+        if (
+            leaving is not null
+            && leaving != "GO_TO_MAP"
+            && ZerazarazTabView.FLOW_BACK_BUTTON_ACTION_KEYS.Contains(leaving)
+        )
         {
             flow.ZerazarazFromView = m_CurrentViewKey;
             flow.SavedBackAction = BackAction(toCollection) ?? flow.SavedBackAction;

@@ -10,6 +10,7 @@ public class SceneObjectPool : Component
     readonly Pool<SceneObject> m_Pool;
     readonly Timer m_TemporalFillTimer = new();
 
+    /// <summary>The template that each pooled object is made from.</summary>
     [Authored]
     SceneObject? m_Template;
 

@@ -13,9 +13,11 @@ public class LocalizedText : BoundedText
         set => m_DefaultText = value;
     }
 
+    /// <summary>The key of the text in the string tables, shown in the current language.</summary>
     [Authored, StringKey]
     protected string m_LocalizedKey = "";
 
+    /// <summary>Whether the text is looked up again when the object starts, instead of keeping what was set before.</summary>
     [Authored]
     protected bool m_RefreshTextOnStart = true;
 

@@ -68,6 +68,15 @@ public static class TovanNetworkTelemetry
         SaveManager.Instance.Save(LOGGED_IDENTIFY_SOURCE_KEY, true);
     }
 
+    /// <summary>Counts an opening of the store, on the record once there is one.</summary>
+    public static void CountStoreExposure()
+    {
+        if (Record is { } record)
+            record.StoreExposed++;
+        else
+            SaveManager.Instance.Save(STORE_EXPOSED, SaveManager.Instance.Load(STORE_EXPOSED, 0) + 1);
+    }
+
     /// <summary>Takes over the count of store openings that older versions kept under a key of its own.</summary>
     public static void SetStoreExposed()
     {

@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>An effect tied to a moment of a clip of the animator on or below its object.</summary>
 public abstract class AnimationTriggeredEvent : Component
 {
-    [Authored]
+    /// <summary>The clip whose moment sets the effect off; none takes the first default clip.</summary>
+    [Authored, ClipIn]
     string m_TargetAnimation = "";
 
+    /// <summary>The moment of the clip, in seconds.</summary>
     [Authored]
     float m_TriggerTime;
 

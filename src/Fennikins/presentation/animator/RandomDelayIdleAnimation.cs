@@ -5,15 +5,19 @@ public class RandomDelayIdleAnimation : Component
 {
     readonly Timer m_RandomTimer = new(0f);
 
+    /// <summary>The animator that plays the clip.</summary>
     [Authored]
     TovanAnimator? m_Animator;
 
-    [Authored]
+    /// <summary>The clip played again and again.</summary>
+    [Authored, ClipIn(nameof(m_Animator))]
     string m_AnimationName = "";
 
+    /// <summary>The shortest wait, in seconds, before each time.</summary>
     [Authored]
     float m_MinRandomTime;
 
+    /// <summary>The longest wait, in seconds, before each time.</summary>
     [Authored]
     float m_MaxRandomTime = 1f;
 

@@ -11,6 +11,7 @@ public partial class TovanAnimator
     readonly OrderedDictionary<string, AnimationClip> m_RuntimeOverrideAnimationClips = [];
     readonly Dictionary<string, string> m_RuntimeOverrideTriggers = [];
 
+    /// <summary>How many clips may be added while the game runs.</summary>
     [Authored]
     int m_CustomAnimationCount = 16;
 

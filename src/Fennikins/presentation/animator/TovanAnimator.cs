@@ -17,21 +17,27 @@ public partial class TovanAnimator : Subject, IContentCheck
     [Authored]
     string[] m_DefaultAnimations = [];
 
+    /// <summary>Plays one of the default clips at random rather than the first.</summary>
     [Authored]
     bool m_PlayDefaultAtRandom;
 
+    /// <summary>What a clip does at its end when the player gives no mode.</summary>
     [Authored]
     WrapMode m_WrapMode;
 
+    /// <summary>Plays a default clip when the object is shown.</summary>
     [Authored]
     bool m_PlayAutomatically = true;
 
+    /// <summary>The clip played each time the object is shown, in place of the default.</summary>
     [Authored]
     string? m_OnEnabledAnimation;
 
+    /// <summary>Seconds over which one clip blends into the next.</summary>
     [Authored]
     float m_CrossFadeDuration = 0.1f;
 
+    /// <summary>How fast clips play; 1 is their own speed.</summary>
     [Authored]
     float m_Speed = 1f;
 
@@ -140,14 +146,15 @@ public partial class TovanAnimator : Subject, IContentCheck
         m_RootTransform?.SetActive(isActive);
     }
 
-    public IEnumerable<string> FindContentFaults()
-    {
-        var clips = GetComponentInChildren<Animator>(includeInactive: true)?.Clips;
-        return m_DefaultAnimations
+    public IEnumerable<string> FindContentFaults() =>
+        m_DefaultAnimations
             .Append(m_OnEnabledAnimation)
-            .Where(name => name is not null && clips?.Find(name) is null)
+            .Where(name => name is not null && !HasAuthoredClip(name))
             .Select(name => $"its Animator has no clip '{name}'");
-    }
+
+    /// <summary>Whether the animator on or under it has a clip of that name as content gives it, before any is added.</summary>
+    public bool HasAuthoredClip(string name) =>
+        GetComponentInChildren<Animator>(includeInactive: true)?.Clips?.Find(name) is not null;
 
     protected override void WhenEnabled()
     {

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A button whose sprites keep their material, such as a batched colour ramp, when they switch.</summary>
 public class SafeMaterialUIButton : UIButton
 {
+    /// <summary>Triggers its flow action (<c>m_ActionKey</c>) when it fires.</summary>
     [Authored]
     protected bool m_IsActionButton;
 

@@ -5,21 +5,27 @@ namespace Tovan;
 /// <summary>The button of world-space screens. It reports each step through its events and then to its observers.</summary>
 public class UIButton : BaseTouchable, IButton
 {
+    /// <summary>The sprite that shows the button up, down and disabled; none takes the first sprite under it.</summary>
     [Authored]
     public TovanSprite? m_Sprite;
 
+    /// <summary>The icon on the button, switched with its enabled state.</summary>
     [Authored]
     public TovanSprite? m_IconSprite;
 
+    /// <summary>The icon that moves by <see cref="m_IconObjectDownOffset"/> while the button is held.</summary>
     [Authored]
     public Transform? m_IconObject;
 
+    /// <summary>Whether the button fires; a disabled one shows its disabled sprite.</summary>
     [Authored]
     public bool m_IsEnabled = true;
 
+    /// <summary>The number that a group of buttons tells this one by.</summary>
     [Authored]
     public int m_UIButtonID;
 
+    /// <summary>The sound when the button fires.</summary>
     [Authored]
     public AudioClip? m_ButtonFireSFX;
 
@@ -27,12 +33,15 @@ public class UIButton : BaseTouchable, IButton
     [Authored]
     public AudioClip? m_ButtonDownSFX;
 
+    /// <summary>Plays the sounds over anything else playing, rather than in their place.</summary>
     [Authored]
     public bool m_IsPlaySFXOneShot = true;
 
+    /// <summary>Counts each tap in the analytics.</summary>
     [Authored]
     public bool m_TelemetryEnabled;
 
+    /// <summary>Silences the button.</summary>
     [Authored]
     public bool m_MuteSFX;
 
@@ -56,6 +65,7 @@ public class UIButton : BaseTouchable, IButton
     [Authored, SpriteIn(nameof(m_IconSprite))]
     public string m_IconDisableSpriteName = "";
 
+    /// <summary>How far the icon moves while the button is held.</summary>
     [Authored]
     public Vector3 m_IconObjectDownOffset;
 
@@ -63,18 +73,23 @@ public class UIButton : BaseTouchable, IButton
     [Authored, FlowAction]
     public string? m_ActionKey;
 
+    /// <summary>Which of the touchables under one finger hears it first.</summary>
     [Authored]
     protected TouchHandler.Priority m_TouchPriority = TouchHandler.DEFAULT_PRIORITY;
 
+    /// <summary>Keeps a touch that it takes from those below it.</summary>
     [Authored]
     protected bool m_SwallowsTouches = true;
 
+    /// <summary>Takes a touch while other fingers are down.</summary>
     [Authored]
     protected bool m_UseMultiTouches = true;
 
+    /// <summary>Lets a new finger cancel the one already holding it.</summary>
     [Authored]
     protected bool m_CancelPreviousTouches;
 
+    /// <summary>How far a finger may move before the press is cancelled; 0 never cancels.</summary>
     [Authored]
     protected float m_CancelThreshold;
 

@@ -16,21 +16,27 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
 
     static float m_CustomScreenScale = -1f;
 
+    /// <summary>The atlas that the sprite is taken from.</summary>
     [Authored]
     protected TovanSpriteAtlasData? m_AtlasData;
 
+    /// <summary>The tint multiplied into the sprite.</summary>
     [Authored]
     protected Color m_Color = Color.White;
 
+    /// <summary>How opaque the sprite is, from 0 (hidden) to 1.</summary>
     [Authored]
     protected float m_Alpha = 1f;
 
+    /// <summary>The name of the sprite shown, within <see cref="m_AtlasData"/>.</summary>
     [Authored]
     protected string m_CurrentSprite = "";
 
+    /// <summary>Whether the tint and alpha are written into the mesh's colours; off, the material draws the sprite as it is.</summary>
     [Authored]
     bool m_UseVertexColor = true;
 
+    /// <summary>The sprite's number within its atlas, for the few that choose a sprite by number; -1 takes the name.</summary>
     [Authored]
     int m_SpriteId = NO_LEGACY_ID;
 
@@ -95,6 +101,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
 
     public List<SpriteData> SpriteDataList => m_AtlasData?.SpriteDataList ?? [];
 
+    /// <summary>The tint, read and set as one colour with the alpha.</summary>
     [Authored]
     public Color color
     {
@@ -150,7 +157,8 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     /// <summary>None until the sprite has been built.</summary>
     protected Mesh? SpriteMesh => m_Mesh;
 
-    // Content's short way to give the atlas and the name at once. Copies take those two, so it reads as none.
+    /// <summary>Sets the atlas and the sprite at once, as <c>Atlas#Name</c>.</summary>
+    /// <remarks>Copies take the atlas and the name, so it reads as none.</remarks>
     [Authored]
     Sprite? Sprite
     {

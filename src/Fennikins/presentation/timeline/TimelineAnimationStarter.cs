@@ -5,21 +5,27 @@ public class TimelineAnimationStarter : Component, IPausable
 {
     const int NoCall = -1;
 
+    /// <summary>Plays the timeline when the object starts.</summary>
     [Authored]
     bool m_PlayOnStart;
 
+    /// <summary>Seconds to wait before playing.</summary>
     [Authored]
     float m_PlayDelay;
 
+    /// <summary>Plays the timeline again each time it ends.</summary>
     [Authored]
     bool m_Loop;
 
+    /// <summary>Collects the timeline events found under the object.</summary>
     [Authored]
     bool m_GetChildEvents = true;
 
+    /// <summary>Timeline events elsewhere that this timeline also drives.</summary>
     [Authored]
     List<TimelineBaseEvent> m_ExtraEvents = [];
 
+    /// <summary>Stands still while the game is paused.</summary>
     [Authored]
     bool m_IsHandlingPauseManager = true;
 

@@ -9,6 +9,10 @@ public static class AgeGateTelemetry
 
     public static void ClearAgeGateTelemetry() => m_Properties.Clear();
 
+    public static void OpenAgeGate() => Report("age_gate_open");
+
+    public static void CloseAgeGate() => Report("age_gate_close");
+
     public static void OpenExitGate() => Report("exit_gate_open");
 
     public static void CloseExitGate() => Report("exit_gate_close");

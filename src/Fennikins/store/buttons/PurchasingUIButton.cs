@@ -31,6 +31,9 @@ public class PurchasingUIButton : SafeMaterialUIButton
 
     public int Cost => m_Cost;
 
+    /// <summary>What a press that cannot be paid does in place of the button's own redirect, such as a pack's.</summary>
+    public Action? RedirectHandler { get; set; }
+
     public bool WillTriggerRedirect => m_HasRedirect && !m_CanPay;
 
     public void Initialize(int cost)
@@ -64,7 +67,9 @@ public class PurchasingUIButton : SafeMaterialUIButton
         // Decided first, since a listener of the press may change the balance.
         bool redirects = WillTriggerRedirect;
         base.OnButtonFire();
-        if (redirects)
+        if (redirects && RedirectHandler is { } redirect)
+            redirect();
+        else if (redirects)
             RedirectToStore();
         else
             TriggerFlowAction();

@@ -1,6 +1,11 @@
+using System.Globalization;
+
 namespace Fennikins;
 
-/// <summary>Tells the player what they are short of, and how to earn it.</summary>
+/// <summary>
+/// Tells the player what they are short of, and how to get it: bits lead to the store's bits, gems are earned by
+/// playing, and boosts can be bought on the spot. The timed form closes by itself when its time is up.
+/// </summary>
 public sealed class UpsellView : PopupView
 {
     public enum eUpsellType
@@ -14,6 +19,8 @@ public sealed class UpsellView : PopupView
 
     public const string PARAMTER_UPSELL_TYPE = "PARAMTER_UPSELL_TYPE";
     public const string UPSELL_SCREENSHOT = "UPSELL_SCREENSHOT";
+    public const string TIMED_ACTION = "GO_TO_UPSELL_POPUP_TIMED";
+    public const float TIMED_SECONDS = 8f;
 
     [Authored]
     Renderer m_Backdrop = null!;
@@ -27,20 +34,58 @@ public sealed class UpsellView : PopupView
     [Authored]
     SceneObject m_Boosts = null!;
 
+    /// <summary>On the bits page: on to the store's bits.</summary>
+    [Authored]
+    UIButton? m_GetBitsButton;
+
+    /// <summary>On the boosts page: a pack of each type.</summary>
+    [Authored]
+    List<StorePackBase> m_BoostPacks = [];
+
+    [Authored]
+    BoundedText? m_Countdown;
+
+    eUpsellType m_Type;
+    float m_SecondsLeft;
+
+    public eUpsellType Type => m_Type;
+
+    public bool IsTimed => m_Type == eUpsellType.BOOST_UPSELL_TIMED;
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        var page = parameters.Get(PARAMTER_UPSELL_TYPE, eUpsellType.INSUFFICIENT_BITS) switch
+        m_Type = parameters.Get(PARAMTER_UPSELL_TYPE, eUpsellType.INSUFFICIENT_BITS);
+        var page = m_Type switch
         {
             eUpsellType.INSUFFICIENT_BITS => m_Bits,
             eUpsellType.INSUFFICIENT_GEMS => m_Gems,
             _ => m_Boosts,
         };
         page.SetActive(true);
+        if (page == m_Boosts)
+            foreach (var pack in m_BoostPacks)
+                pack.SceneObject.SetActive(pack.IsShowingPack());
+        StorePackBase.Purchased += OnPackPurchased;
+        if (m_GetBitsButton.IsAlive())
+            m_GetBitsButton.ButtonFiredResponse += GetBits;
+        m_SecondsLeft = TIMED_SECONDS;
+        m_Countdown.OrNull()?.SceneObject.SetActive(IsTimed);
+        ShowCountdown();
 
         if (FlowManager.Instance.SavedScreenshots.TryGetValue(UPSELL_SCREENSHOT, out var screenshot))
             m_Backdrop.OwnMaterial.MainTexture = screenshot;
         m_Backdrop.Enabled = screenshot is not null;
+    }
+
+    protected override void EachFrame()
+    {
+        if (!IsTimed || m_SecondsLeft <= 0f || FlowManager.Instance.CurrentView != this)
+            return;
+        m_SecondsLeft -= Time.DeltaTime;
+        ShowCountdown();
+        if (m_SecondsLeft <= 0f)
+            FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
     }
 
     protected override void OnPopupViewClosed()
@@ -48,5 +93,33 @@ public sealed class UpsellView : PopupView
         m_Backdrop.Enabled = false;
         FlowManager.Instance.ReleaseScreenShot(UPSELL_SCREENSHOT);
         base.OnPopupViewClosed();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        StorePackBase.Purchased -= OnPackPurchased;
+        base.WhenDestroyed();
+    }
+
+    void ShowCountdown() =>
+        m_Countdown.OrNull()?.UpdateText(((int)MathF.Ceiling(m_SecondsLeft)).ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Over the store, it lights the bits there; anywhere else, it opens the store on them.</summary>
+    void GetBits()
+    {
+        var flow = FlowManager.Instance;
+        FlowParameters parameters = new() { [StoreView.BIT_STORE_KEY] = StoreView.BIT_STORE_KEY };
+        if (flow.IsViewOnTheStack(FlowConstants.ZERAZARAZ_STORE_VIEW_KEY))
+            flow.TriggerAction(FlowManager.FLOW_ACTION_CLOSE, parameters);
+        else
+            flow.TriggerAction(FlowConstants.GO_TO_STORE, parameters);
+    }
+
+    void OnPackPurchased(StorePackBase pack)
+    {
+        foreach (var each in m_BoostPacks)
+            each.OnPurchaseRefresh();
+        if (m_BoostPacks.Contains(pack))
+            FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
     }
 }

@@ -1,10 +1,30 @@
 namespace Fennikins;
 
-/// <summary>The store's packs of boosts.</summary>
-public static class BoostStorePack
+/// <summary>A pack of boosts of one type.</summary>
+public sealed class BoostStorePack : StorePackBase
 {
+    public const string CONFIG_ID = "BoostPacks";
+
     [ConfigKey]
     const string CONFIG_KEY_ON_SALE = "StorePacks_BoostPacks_OnSale";
 
+    [Authored, TypeSafeEnum(typeof(eBoostType))]
+    string m_BoostType = "HP";
+
     public static bool AreOnSale => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_ON_SALE);
+
+    public override string ConfigurationId => CONFIG_ID;
+
+    public eBoostType BoostType => m_BoostType;
+
+    public override int GetPackAmountOfItems() => BoostCurrencyManager.GetPackAmount(m_PackName, BoostType);
+
+    public override int GetOriginalPackCost(Type currency) =>
+        BoostCurrencyManager.GetCurrencyCost(m_PackName, BoostType, currency);
+
+    public override int GetSalePackCost(Type currency) =>
+        BoostCurrencyManager.GetCurrencyCost(SALE_PREFIX + m_PackName, BoostType, currency);
+
+    protected override void PurchasePack() =>
+        BoostCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.STORE, m_PackName, BoostType);
 }

@@ -1,10 +1,38 @@
 namespace Fennikins;
 
-/// <summary>The store's packs of mystery boxes.</summary>
-public static class MysteryBoxStorePack
+/// <summary>One mystery box of a kind, opened later in the collection.</summary>
+public sealed class MysteryBoxStorePack : StorePackBase
 {
+    public const string CONFIG_ID = "MysteryBoxPacks";
+
     [ConfigKey]
     const string CONFIG_KEY_ON_SALE = "StorePacks_MysteryBoxPacks_OnSale";
 
+    [Authored, TypeSafeEnum(typeof(eMysteryBoxType))]
+    string m_BoxType = "COMMON";
+
     public static bool AreOnSale => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_ON_SALE);
+
+    public override string ConfigurationId => CONFIG_ID;
+
+    public eMysteryBoxType BoxType => m_BoxType;
+
+    public override int GetPackAmountOfItems() => MysteryBoxCurrencyManager.GetPackAmount(m_PackName, BoxType);
+
+    public const string NAME_KEY_FORMAT = "STORE_BOX_{0}";
+
+    protected override string AmountLabel =>
+        LocalizedTextUtility.GetLocalizedText(
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, NAME_KEY_FORMAT, BoxType.Value),
+            ""
+        ) ?? "";
+
+    public override int GetOriginalPackCost(Type currency) =>
+        MysteryBoxCurrencyManager.GetCurrencyCost(m_PackName, BoxType, currency);
+
+    public override int GetSalePackCost(Type currency) =>
+        MysteryBoxCurrencyManager.GetCurrencyCost(SALE_PREFIX + m_PackName, BoxType, currency);
+
+    protected override void PurchasePack() =>
+        MysteryBoxCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.STORE, m_PackName, BoxType);
 }

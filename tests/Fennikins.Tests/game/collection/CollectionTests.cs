@@ -297,7 +297,7 @@ public class CollectionTests
         foreach (var id in new[] { PEPPIN, BLUB, WHIFF, DUNK })
         {
             rewards.SetupMysteryBox(id);
-            rewards.AssignReward(id, new SceneObject(id.Value).AddComponent<FennikinBase>(), false);
+            rewards.AssignReward(id, new SceneObject(id.Value).AddComponent<DioramaFennikRevealReward>(), false);
         }
         rewards.SetupMysteryBox(TING);
 

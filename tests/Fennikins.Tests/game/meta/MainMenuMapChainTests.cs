@@ -1,13 +1,16 @@
+using Fennikins.ThemedEvent;
+using Playtest;
 using Tovan;
 
 namespace Fennikins.Tests;
 
 public class MainMenuMapChainTests
 {
-    static Playthrough OpenMap()
+    static Playthrough OpenMap(bool tourDone = false)
     {
         var game = Playthrough.Start();
         game.WaitForView("SPLASH");
+        SaveManager.Instance.IsMapFTUXComplete = tourDone;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("MAP");
         return game;
@@ -30,14 +33,51 @@ public class MainMenuMapChainTests
     [IsolatedFact]
     public void ATimedEventAloneOpensNoMessagingPopupButANewAreaDoes()
     {
-        using var game = OpenMap();
-        game.StepSeconds(30);
-        SaveManager.Instance.HasSeenQuestsMapFtux = true;
-        SaveManager.Instance.Hallway1FTUX = false;
+        var saturday = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc);
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = saturday });
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => TimedEventManager.Instance.GetUnrevealedTimedEvent() is not null);
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+        game.WaitForView("CAMPAIGN");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
+        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon) = (true, true);
+        ThemedEventProgression.HasSeenMapButtonFtux = true;
+        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
         eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
+
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.StepSeconds(3);
-        Assert.NotEqual(MessagingPopupView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
+        Assert.Equal(MainMenuMapView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        Assert.NotNull(TimedEventManager.Instance.GetUnrevealedTimedEvent());
+
+        eLocationId.SaveLocationRevealed([eLocationId.COURTYARD], false);
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView(MessagingPopupView.VIEW_KEY);
+        var popup = Assert.IsType<MessagingPopupView>(FlowManager.Instance.CurrentView);
+        Assert.Equal(["ContentMessaging_Courtyard_32"], popup.Pages.Select(page => page.Image));
+    }
+
+    [IsolatedFact]
+    public void LeavingTheMapDuringARevealBooksItOnceAndTheHubStaysRevealed()
+    {
+        using var game = OpenMap(tourDone: true);
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => SceneObject.Find("HALLWAY_1/GodRays") is not null, what: "the hallway's god rays");
+        Assert.Equal(0, SaveManager.Instance.UnlockedMapLocation);
+
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView is MainMenuMapView again && again != map,
+            what: "a new map"
+        );
+        Assert.Equal(1, SaveManager.Instance.UnlockedMapLocation);
+        var reopened = (MainMenuMapView)FlowManager.Instance.CurrentView!;
+        Assert.True(reopened.Locations[0].IsRevealed);
+        game.StepSeconds(5);
+        Assert.Equal(1, SaveManager.Instance.UnlockedMapLocation);
     }
 }

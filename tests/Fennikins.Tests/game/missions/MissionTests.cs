@@ -50,6 +50,24 @@ public class MissionTests
         );
     }
 
+    /// <summary>
+    /// With no Vexlo event running there is no overlay to lay over his mission, and none is missed; a running event whose
+    /// configuration gave none is an error.
+    /// </summary>
+    [IsolatedFact]
+    public void OnlyARunningVexloEventMissesItsOverlay()
+    {
+        using var game = Start();
+        const string List = """{ "MISSION_LIST": [ { "CURRENT_MISSION_ID": "A" } ] }""";
+        MissionDataManager.Instance.LoadFromJsonString(List);
+        Assert.Empty(game.Logged(Engine.LogLevel.Error));
+
+        Resources.Load<Vexlo.VexloEventConfiguration>(Vexlo.VexloEventConfiguration.ResourcePath)!.EventId =
+            "NO_SUCH_EVENT";
+        MissionDataManager.Instance.LoadFromJsonString(List);
+        Assert.Equal(["Vexlo Configuration has not been loaded."], game.Logged(Engine.LogLevel.Error));
+    }
+
     [IsolatedFact]
     public void OneFennikMustMeetAWholeSlot()
     {

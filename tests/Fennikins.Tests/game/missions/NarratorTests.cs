@@ -113,4 +113,16 @@ public class NarratorTests
         Narrator.Show(ePanelType.OTHER, "Line", new Vector3(0, hintY, 0), distance);
         Assert.Equal(expected, Narrator.GetComponentInChildren<VisualFtuxPanel>()?.Transform.Position.Y);
     }
+
+    [IsolatedTheory]
+    [InlineData(new[] { 0f, 100f }, 250f)]
+    [InlineData(new[] { 358f, 92f, -420f, 123f }, -15.5f)]
+    [InlineData(new[] { 358f, 92f, 94f, 92f, -420f, 123f }, -147.5f)]
+    [InlineData(new[] { 358f, 92f, 182f, 92f, 0f, 92f, -420f, 123f }, null)]
+    public void ThePanelFindsAGapBetweenSeveralSpots(float[] spots, float? expected)
+    {
+        using var game = TestEngine.Start();
+        var list = spots.Chunk(2).Select(spot => new VisualFtuxManager.Spot(spot[0], spot[1])).ToList();
+        Assert.Equal(expected, Narrator.HeightClearOf(list));
+    }
 }

@@ -257,6 +257,11 @@ public class OverworldScreenTests
             Assert.True(spot.HasHiddenItem);
             Player.MoveToSpeed(spot.Transform.Position, 500f, false);
             WaitUntilStanding(game);
+            // The spot's first-time tutorial stops the avatar on the way, and the narrator points the spot out.
+            game.WaitUntil(
+                () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+                what: "the narrator's line about hidden items"
+            );
             before = GemCurrencyManager.GetFundsAmount();
             game.Tap(ScreenPointOf(spot.Button!.Transform.Position));
             game.Tap(ScreenPointOf(spot.Button!.Transform.Position));

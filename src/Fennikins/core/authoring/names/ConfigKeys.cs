@@ -15,7 +15,7 @@ public static class ConfigKeys
     /// <summary>
     /// Keys that the document already holds for readers still to be built. Take each out when its reader declares it.
     /// </summary>
-    static readonly string[] AWAITED = ["DailyReward_IsEnabled"];
+    static readonly string[] AWAITED = [];
 
     static Regex[]? s_Read;
     static HashSet<string>? s_InDocument;

@@ -10,7 +10,7 @@ static class FlowNames
     /// Actions that buttons already trigger for screens still to be built; until the flow file routes them, the flow
     /// refuses them with a notice and the button does nothing. Take each out as its screen joins the flow.
     /// </summary>
-    static readonly string[] AWAITED = ["GO_TO_FENNIK_STATS", "OPEN_ZERAZARAZ_STORE"];
+    static readonly string[] AWAITED = [];
 
     static HashSet<string>? s_Actions;
     static HashSet<string>? s_Views;

@@ -11,6 +11,8 @@ public sealed class ChallengeView : ChallengeBaseView
     {
         base.OnViewLoaded(parameters);
         TopHUDController.Instance.SetInfoButton(TopHUDInfoAnchor.eInfoState.CHALLENGE);
+        // The board counted its bugs as it was laid out, which may have been before the bar was first made.
+        (GameBoard.Progression as ChallengeProgression)?.OnEnemyCountUpdated();
     }
 
     public override void CloseView(FlowParameters parameters)

@@ -14,7 +14,7 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
     public FennikinData? MysteryBoxFennikData { get; private set; }
 
     /// <summary>The fenniks waiting for their reveal, each with the object that shows it once it has one.</summary>
-    public OrderedDictionary<eFennikinId, Component?> FennikRewards { get; } = [];
+    public OrderedDictionary<eFennikinId, DioramaFennikRevealReward?> FennikRewards { get; } = [];
     public int RewardIndex { get; set; }
 
     /// <summary>The reward assigned last came with an object to show it.</summary>
@@ -23,7 +23,7 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
     public bool HasFennikRewards => FennikRewards.Count > 0;
     public eFennikinId LastRewardToReveal => m_FennikRewardKeys.LastOrDefault(eFennikinId.NONE);
     public eFennikinId CurrentRewardId => m_FennikRewardKeys.ElementAtOrDefault(RewardIndex) ?? eFennikinId.NONE;
-    public Component? CurrentReward => FennikRewards.GetValueOrDefault(CurrentRewardId);
+    public DioramaFennikRevealReward? CurrentReward => FennikRewards.GetValueOrDefault(CurrentRewardId);
     public int RemainingRewardReveals => m_FennikRewardKeys.Count - RewardIndex;
 
     public override void Initialize()
@@ -64,7 +64,7 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
     }
 
     /// <summary>Takes over the object that shows a fennik, so that it outlives its screen.</summary>
-    public void AssignReward(eFennikinId id, Component? reward, bool keepWorldPosition)
+    public void AssignReward(eFennikinId id, DioramaFennikRevealReward? reward, bool keepWorldPosition)
     {
         IsSmoothTransition = reward.IsAlive();
         if (!reward.IsAlive() || !HasReward(id))
@@ -105,11 +105,11 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
     }
 
     /// <summary>Ends the opening, and hands the objects back.</summary>
-    public List<Component> ClearRewards()
+    public List<DioramaFennikRevealReward> ClearRewards()
     {
         RewardIndex = 0;
         m_FirstFennikToReveal = eFennikinId.NONE;
-        List<Component> rewards = [.. FennikRewards.Values.OfType<Component>()];
+        List<DioramaFennikRevealReward> rewards = [.. FennikRewards.Values.OfType<DioramaFennikRevealReward>()];
         FennikRewards.Clear();
         m_FennikRewardKeys.Clear();
         return rewards;

@@ -73,7 +73,7 @@ public sealed class DioramaFennikRevealContext : Component
             rewards.RewardIndex++;
         }
         foreach (var id in order)
-            yield return RevealOne(id, rewards.FennikRewards.GetValueOrDefault(id) as DioramaFennikRevealReward);
+            yield return RevealOne(id, rewards.FennikRewards.GetValueOrDefault(id));
 
         foreach (var image in rewards.ClearRewards())
             if (image.IsAlive())

@@ -28,7 +28,7 @@ public sealed class MysteryBoxDuplicateFennikView : View
     [Authored]
     TovanAnimator m_RevealAnimationStarter = null!;
 
-    [Authored]
+    [Authored, ClipIn(nameof(m_RevealAnimationStarter))]
     string m_RevealAnimation = "Reveal";
 
     [Authored]

@@ -22,7 +22,7 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
     [Authored]
     TovanAnimator? m_Animator;
 
-    [Authored]
+    [Authored, ClipIn(nameof(m_Animator))]
     string m_ExplodeAnimation = "Explode";
 
     [Authored]
@@ -37,7 +37,7 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
     [Authored]
     TovanAnimator? m_OutroTimeline;
 
-    [Authored]
+    [Authored, ClipIn(nameof(m_OutroTimeline))]
     string m_OutroAnimation = "Outro";
 
     [Authored]

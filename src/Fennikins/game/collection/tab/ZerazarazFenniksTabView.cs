@@ -11,6 +11,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     public const float DIORAMA_FENNIK_REVEAL_RIPPLE_HINT_DELAY = 8f;
     public const string DIORAMA_FENNIK_REVEAL_HINT = "DIORAMA_FENNIK_REVEAL_HINT";
     public const string GO_TO_FENNIK_STATS = "GO_TO_FENNIK_STATS";
+    public const string FTUX_TAP_FOR_DETAILS = "FTUX_TAP_FOR_DETAILS";
     public const string FENNIK_DIORAMA_INDEX_KEY = "FENNIK_DIORAMA_INDEX_KEY";
     public const string LAST_VIEWED_FENNIK_ID_KEY = "LAST_VIEWED_FENNIK_ID_KEY";
     public const string GO_TO_THEMED_QUESTS_SCREEN = "GO_TO_THEMED_QUESTS_SCREEN";
@@ -43,6 +44,9 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     DioramaFennikFTUXContext m_DioramaFennikFTUXContext = null!;
 
     [Authored]
+    FTUXStatsRedirect m_ExternalFTUXStatsRedirect = null!;
+
+    [Authored]
     ScrollTouchController m_ScrollTouchController = null!;
 
     bool m_RainbowModeEnabled;
@@ -57,6 +61,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     public ZerazarazDioramaController Dioramas => m_ZerazarazDioramaController;
     public DioramaFennikRevealContext Reveal => m_DioramaFennikRevealContext;
     public DioramaFennikFTUXContext Tutorial => m_DioramaFennikFTUXContext;
+    public FTUXStatsRedirect StatsRedirect => m_ExternalFTUXStatsRedirect;
     public bool IsGoingToMysteryBox => m_IsGoingToMysteryBox;
 
     public override void OnViewLoaded(FlowParameters parameters)
@@ -93,6 +98,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
                 initializeTitle: true,
                 isReveal: false
             );
+        m_ExternalFTUXStatsRedirect.Initialize(m_ZerazarazFennikItemManager.CurrentPage, parameters);
     }
 
     /// <summary>Whether a box is waiting and holds a fennik: one named for it, or one that its kind can still give.</summary>
@@ -170,12 +176,16 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
                     [LevelUpConfirmationView.POWER_LEVEL_UP] = true,
                 }
             );
+        else
+            m_ExternalFTUXStatsRedirect.TryStart(GameEvent.FTUX_PowerLevelDioramaStatPage, FTUX_TAP_FOR_DETAILS);
     }
 
     protected override void OnFocusGain()
     {
         base.OnFocusGain();
         var flow = FlowManager.Instance;
+        if (flow.LastActiveViewKey == FTUXStatsRedirect.FENNIK_STATS_VIEW)
+            BackFromStats();
         if (MYSTERYBOX_REVEAL_VIEWS.Contains(flow.LastActiveViewKey))
             m_ScrollTouchController.SceneObject.SetActive(true);
         else if (m_DioramaFennikFTUXContext.SelectedDiorama is null)
@@ -197,6 +207,20 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         m_IsGoingToMysteryBox = false;
         m_DioramaFennikRevealContext.OnContextGainFocus(m_Parameters);
         m_DioramaFennikFTUXContext.OnContextGainFocus(m_Parameters);
+    }
+
+    /// <summary>The stats page lay over the tab: the bars come back, and the page of the fennik seen last.</summary>
+    void BackFromStats()
+    {
+        ShowHUDs(m_Parameters);
+        if (
+            m_Parameters.GetValueOrDefault(LAST_VIEWED_FENNIK_ID_KEY) is string last
+            && TypeSafeEnum.TryGetCastedValue<eFennikinId>(last, out var id)
+            && m_DioramaFennikFTUXContext.CurrentState is null
+            && m_ZerazarazFennikItemManager.CurrentPage?.ItemId
+                != FennikinDataManager.Instance.GetDioramaForFennik(id).DioramaId.Value
+        )
+            m_ZerazarazFennikItemManager.Initialize(id);
     }
 
     void StartReveal()

@@ -6,12 +6,15 @@ public sealed class DialogObject : DataAsset
     /// <summary>One line: its text, the expression the character wears meanwhile, and its voice.</summary>
     public sealed class DialogPair
     {
+        /// <summary>The key of the line in the string tables.</summary>
         [Authored, StringKey]
         public string m_LocalizedKey = "";
 
+        /// <summary>The character's expression while the line shows, a clip of its rig.</summary>
         [Authored]
         public string m_AnimationName = "";
 
+        /// <summary>The voice-over of the line.</summary>
         [Authored, VoiceoverKey]
         public string m_VoiceoverKey = "";
 
@@ -25,9 +28,11 @@ public sealed class DialogObject : DataAsset
         public string VoiceoverKey => m_VoiceoverKey;
     }
 
+    /// <summary>The colour of the lines' text.</summary>
     [Authored]
     Color m_TextColor = Color.White;
 
+    /// <summary>The lines, in the order they are spoken.</summary>
     [Authored]
     DialogPair[] m_DialogPairs = [];
 

@@ -7,6 +7,8 @@ namespace Fennikins;
 public sealed class DailyRewardView : PopupView
 {
     public const string VIEW_KEY = "DAILY_BONUS";
+
+    [ConfigKey]
     public const string CONFIG_DAILY_REWARD_IS_ENABLED = "DailyReward_IsEnabled";
     public const float NO_INTERNET_PANEL_DEPTH = -70f;
     const string OPEN_ZERAZARAZ_FENNIKS = "OPEN_ZERAZARAZ_FENNIKS";

@@ -14,11 +14,8 @@ public sealed class DailyRewardVisualManager : Component
     [Authored]
     BoostReward? m_BoostReward;
 
-    /// <summary>One a box, in the row's order: the white flash of a claim.</summary>
     [Authored]
-    List<WhiteOut> m_ClaimFlashes = [];
-
-    public const float CLAIM_WHITEOUT_TIME = 0.2f;
+    BoxReveal? m_BoxRevealEffect;
 
     int m_LastClaimedBox = -1;
 
@@ -38,6 +35,7 @@ public sealed class DailyRewardVisualManager : Component
             m_RewardBoxes[i].Initalize(i, CurrentCalendar.ElementAtOrDefault(i), ProgressOf(i));
         }
         UpdateBoxVisuals(false);
+        m_BoxRevealEffect.OrNull()?.Initalize();
     }
 
     public void Shutdown() => DailyCooldownTimer.Instance.TimerExpired -= UpdateRewardBoxes;
@@ -65,15 +63,28 @@ public sealed class DailyRewardVisualManager : Component
             return;
         if (m_LastClaimedBox >= 0 && revealAnimation)
         {
-            if (m_ClaimFlashes.ElementAtOrDefault(m_LastClaimedBox) is { } flash && flash.IsAlive())
-            {
-                flash.TimeToComplete = CLAIM_WHITEOUT_TIME;
-                flash.BeginWhiteOut();
-            }
+            m_BoxRevealEffect.OrNull()?.StartClaimAnmation(m_RewardBoxes[m_LastClaimedBox], m_LastClaimedBox, null);
             return;
         }
         if (m_LastClaimedBox + 1 < days.Count && m_RewardBoxes.ElementAtOrDefault(m_LastClaimedBox + 1) is { } next)
             next.SetRewardProgress(ProgressOf(m_LastClaimedBox + 1), hasTimer: true);
+    }
+
+    /// <summary>The next box's reveal, with its timer banner coming in at the pulse. Nothing in the screen's own flow starts it.</summary>
+    public void StartRevealAnimation()
+    {
+        int next = m_LastClaimedBox + 1;
+        if (m_BoxRevealEffect.IsAlive() && m_RewardBoxes.ElementAtOrDefault(next) is { } box)
+            m_BoxRevealEffect.StartRevealAnimation(box, next, OnPulse);
+    }
+
+    void OnPulse()
+    {
+        int next = m_LastClaimedBox + 1;
+        if (m_RewardBoxes.ElementAtOrDefault(next) is not { } box)
+            return;
+        box.SetRewardProgress(ProgressOf(next), hasTimer: true);
+        box.TimerBanner.SetActive(false);
     }
 
     void UpdateRewardBoxes()

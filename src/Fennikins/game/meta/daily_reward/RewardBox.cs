@@ -29,6 +29,8 @@ public sealed class RewardBox : Component
         [nameof(MysteryBoxRareCurrency)] = "QuestScreen_MBRare",
         [nameof(MysteryBoxUltraRareCurrency)] = "QuestScreen_MBUltrarare",
         [nameof(MysteryBoxLegendaryCurrency)] = "QuestScreen_MBLengendary",
+        [nameof(MysteryBoxRainbowCurrency)] = "QuestScreen_MBRainbow",
+        [nameof(MysteryBoxWinterCurrency)] = "QuestScreen_MBWinter",
     };
 
     public static readonly IReadOnlyDictionary<string, Color> MB_TYPE_COLOUR = new Dictionary<string, Color>
@@ -126,6 +128,8 @@ public sealed class RewardBox : Component
     public TovanSprite ButtonSprite => m_ClaimButton.SceneObject.RequireComponent<TovanSprite>();
 
     public UIButton ClaimButton => m_ClaimButton;
+
+    public BouncyScale? Bounce => m_Bounce;
 
     public TovanSprite RewardSprite => m_RewardSprite;
 

@@ -156,11 +156,11 @@ public sealed class MainMenuMapLocation : Component
     {
         if (m_DarkenLocation || !m_MapProgressBar.IsAlive())
             return;
-        var sprites = m_MapProgressBar.SceneObject.GetComponentsInChildren<TovanSprite>().ToList();
+        var renderers = m_MapProgressBar.SceneObject.GetComponentsInChildren<Renderer>().ToList();
         if (immediate)
-            sprites.ForEach(sprite => sprite.Alpha = alpha);
+            renderers.ForEach(renderer => FadeUtilities.SetRendererAlpha(renderer, alpha));
         else
-            StartRoutine(FadeUtilities.FadeTovanSprites(sprites, BAR_FADE_TIME, alpha));
+            StartRoutine(FadeUtilities.FadeRenderer(renderers, alpha, BAR_FADE_TIME));
     }
 
     /// <summary>Every sprite of the picture takes a grey-blue copy of its material, shared with the other hubs.</summary>
@@ -250,9 +250,13 @@ public sealed class MainMenuMapLocation : Component
             HintIcon.eNavHintIconBehaviourType.STATIONARY,
             target
         );
+        OnMap(m_NavHint);
         m_HasChallengeInLocation = true;
         m_HasIcon = true;
     }
+
+    /// <summary>The icons lie on the map and scroll with it, drawn by the map's camera.</summary>
+    void OnMap(HintIcon icon) => icon.SceneObject.ChangeLayersRecursively(SceneObject.Layer);
 
     IEnumerable<ChallengeEntityData> HubChallenges() =>
         eLocationId
@@ -287,6 +291,7 @@ public sealed class MainMenuMapLocation : Component
             HintIcon.eNavHintIconBehaviourType.STATIONARY,
             challenge
         );
+        OnMap(icon);
         m_VexloLocation = icon.Transform.Position;
         if (m_HasIcon)
             return;

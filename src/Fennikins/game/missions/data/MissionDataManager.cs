@@ -92,6 +92,8 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         if (missions.Count == 0 && document.Values.Count > 0)
             throw new InvalidCastException("It holds no mission.");
         m_Missions = missions;
+        // Without a Vexlo event there is no overlay to miss, and the ordinary game logs nothing; only an event that is
+        // running and whose configuration gave none is an error.
         if (m_VexloConfiguration is { EventId.Length: > 0 })
             m_VexloConfiguration.LoadVexloData();
     }

@@ -80,6 +80,14 @@ public sealed class Location : Component
         RepositionEntityZPositions();
     }
 
+    /// <summary>Takes an entity out of the location's lists, as when a tutorial leads its character away.</summary>
+    public void RemoveEntity(EntityBase entity)
+    {
+        m_AllEntities.Remove(entity);
+        if (entity is ChallengeEntity challenge)
+            m_AllChallengeEntities.Remove(challenge);
+    }
+
     public void StartSoundEffects()
     {
         if (AudioManager.Instance is not { } audio || m_LocationInfo is null)
@@ -162,7 +170,7 @@ public sealed class Location : Component
         m_AllEntities.Add(entity);
         entity.AssignData(record);
         entity.Initialize(m_LocationId.Value, player, m_LocationInfo);
-        if (entity is DoorEntity door && m_DoorRevealContext is { } reveal)
+        if (entity is DoorEntity door && (m_LocationInfo?.DoorRevealContext ?? m_DoorRevealContext) is { } reveal)
             door.RevealPlayer = (_, onDone) =>
             {
                 reveal.Initialize(door, player, m_LocationInfo);

@@ -48,6 +48,13 @@ public sealed class LocationInfo : Component
     [Authored]
     DesaturatedAreaController? m_DesaturatedAreaController;
 
+    /// <summary>The location's own door reveal; without one, the screen's plays its doors.</summary>
+    [Authored]
+    DoorRevealContext? m_DoorRevealContext;
+
+    [Authored]
+    ColourRevealContext? m_ColourRevealContext;
+
     [Authored]
     List<CustomDoorStatePair> m_CustomDoorStates = [];
 
@@ -82,6 +89,10 @@ public sealed class LocationInfo : Component
     public MovableBackgroundElementController? BackgroundController => m_BackgroundController;
 
     public DesaturatedAreaController? DesaturatedAreaController => m_DesaturatedAreaController;
+
+    public DoorRevealContext? DoorRevealContext => m_DoorRevealContext;
+
+    public ColourRevealContext? ColourRevealContext => m_ColourRevealContext;
 
     public Vector3 MinScalePosition => m_MinScalePosition.Position;
 

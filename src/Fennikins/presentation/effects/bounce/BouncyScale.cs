@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Bounces the local scale of an object, by default its own, through a list of eased steps.</summary>
 public class BouncyScale : BounceComponent
 {
+    /// <summary>The object that bounces; none bounces this one.</summary>
     [Authored]
     SceneObject? m_ItemToScale;
 
@@ -10,12 +11,15 @@ public class BouncyScale : BounceComponent
     [Authored]
     BouncePreset? m_Preset;
 
+    /// <summary>The scale that the bounce starts from, when no preset gives one.</summary>
     [Authored]
     Vector3 m_StartScale;
 
+    /// <summary>The steps of the bounce, each a scale and its time, when no preset gives them.</summary>
     [Authored]
     List<BounceValue> m_BounceValues = [];
 
+    /// <summary>Keeps the depth scale at 1, so that only width and height bounce.</summary>
     [Authored]
     bool m_Is2D = true;
 

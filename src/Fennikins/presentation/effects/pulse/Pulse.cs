@@ -7,27 +7,35 @@ public class Pulse : Component
 
     readonly Timer m_TimeBetweenCycles = new(0f);
 
+    /// <summary>Starts pulsing as soon as the object is made.</summary>
     [Authored]
     bool m_PlayOnCreate;
 
+    /// <summary>The smallest scale of a pulse.</summary>
     [Authored]
     Vector3 m_MinScale = new(0.9f, 0.9f, 1f);
 
+    /// <summary>The largest scale of a pulse.</summary>
     [Authored]
     Vector3 m_MaxScale = new(1.2f, 1.2f, 1f);
 
+    /// <summary>Pulses a second, about.</summary>
     [Authored]
     float m_Speed = 1f;
 
+    /// <summary>The rest, in seconds, between two runs of pulses.</summary>
     [Authored]
     float m_TimeBetweenPulseCycles;
 
+    /// <summary>How many pulses make a run; 0 pulses without end.</summary>
     [Authored]
     float m_NumCycles;
 
+    /// <summary>Stands still while the game is paused.</summary>
     [Authored]
     bool m_HandlePauseManager = true;
 
+    /// <summary>Starts when the object is shown and stops when it is hidden.</summary>
     [Authored]
     bool m_HandleEnabling;
 

@@ -5,9 +5,11 @@ public class ScrollItemAssetManager : Component
 {
     static ScrollItemAssetManager? m_Instance;
 
-    [Authored]
+    /// <summary>The folder of the items' templates, each named by its item's id.</summary>
+    [Authored, TemplatePath]
     protected string m_TemplatePath = "";
 
+    /// <summary>Makes an item from its template in the folder; off, a subclass makes it.</summary>
     [Authored]
     protected bool m_UseDefaultLoadDropItem = true;
 

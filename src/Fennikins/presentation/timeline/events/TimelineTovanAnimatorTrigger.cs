@@ -4,10 +4,10 @@ namespace Tovan;
 [ExecutionOrder(-1)] // Before the animator is enabled and starts an idle clip by itself.
 public class TimelineTovanAnimatorTrigger : TimelineBaseEvent, IObserver
 {
-    [Authored]
+    [Authored, ClipIn]
     string m_IdleAnimation = "";
 
-    [Authored]
+    [Authored, ClipIn]
     string m_EffectAnimation = "";
 
     [Authored]

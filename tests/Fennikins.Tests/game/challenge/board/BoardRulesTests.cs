@@ -90,6 +90,17 @@ public sealed class BoardRulesTests : IDisposable
             );
         }
         Assert.Equal(0f, board.FrozenTimerDuration);
+
+        // The poison of the wrong kind left the bugs alone; too few arguments poison with the rule's defaults.
+        static bool Poisoned(ChallengeGameBoard board) =>
+            board
+                .TurnContext!.ActiveGamePieces.SelectMany(piece => piece.GetComponentsInChildren<PoisonEffect>())
+                .Any(effect => effect.IsOn);
+        engine.WaitUntil(() => board.TurnContext!.ActiveGamePieces.Count > 0);
+        GameEvents.Fire(GameEvent.ActionPoisonBoard, fennik, [0.5f, 3f, 1f]);
+        Assert.False(Poisoned(board));
+        GameEvents.Fire(GameEvent.ActionPoisonBoard, fennik, [0.5f]);
+        Assert.True(Poisoned(board));
     }
 
     [IsolatedFact]

@@ -67,7 +67,11 @@ public partial class GameBoardEventListener
 
     void ActionPoisonBoard(object? sender, object?[] args)
     {
-        var (potency, count, interval) = Read(args, BoardEvents.ActionPoisonBoard.Read) ?? new(0f, 1, 0f);
+        var poison = Read(args, BoardEvents.ActionPoisonBoard.Read);
+        // Too few arguments poison with the rule's defaults; arguments of the wrong kind poison nothing.
+        if (poison is null && args.Length >= 3)
+            return;
+        var (potency, count, interval) = poison ?? new(0f, 1, 0f);
         var parameters = new Dictionary<string, object?>
         {
             [POISON_POTENCY_KEY] = potency,

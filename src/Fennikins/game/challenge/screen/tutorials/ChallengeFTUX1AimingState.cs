@@ -1,3 +1,4 @@
+using System.Numerics;
 using static Fennikins.VisualFtuxPanel;
 
 namespace Fennikins.Challenge.StateMachine;
@@ -39,18 +40,21 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
     }
 
     /// <summary>
-    /// Between the fennik and the lowest bug, which the player aims at, when they leave room for the line, so that it
-    /// hides neither; otherwise at the top, as the narrator usually stands.
+    /// Clear of the fennik and of the hand that sweeps the aim, and, where they leave room for it, of the bugs that the
+    /// player aims at; otherwise at the top, as the narrator usually stands.
     /// </summary>
     float PanelHeight(FennikController? fennik)
     {
-        const float TOP = 250f;
-        var bugs = Challenge.TurnContext.ActiveGamePieces.Where(piece => piece.IsAlive()).ToList();
-        if (fennik is null || bugs.Count == 0)
-            return TOP;
-        float below = bugs.Min(piece => piece.Transform.Position.Y) - CIRCLE_HINT_RADIUS_ENEMIES;
-        float above = fennik.Transform.Position.Y + CIRCLE_HINT_RADIUS_FENNIKS;
-        return below - above >= VisualFtuxManager.Instance.PanelHeight ? (below + above) / 2f : TOP;
+        if (fennik is null)
+            return PanelHeightClearOf();
+        var (fennikPoint, fennikRadius) = (fennik.Transform.Position, CIRCLE_HINT_RADIUS_FENNIKS);
+        if (HintManager.Instance.FindPlaying<AimHint>(ChallengeContext.HINT_ID) is not { } hint)
+            return PanelHeightClearOf((fennikPoint, fennikRadius));
+        var (bottom, top) = hint.SweptHeights;
+        return PanelHeightClearOf(
+            (fennikPoint, fennikRadius),
+            (new Vector3(0f, (bottom + top) / 2f, 0f), (top - bottom) / 2f)
+        );
     }
 
     public override void OnEnd()

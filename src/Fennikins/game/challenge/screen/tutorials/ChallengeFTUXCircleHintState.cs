@@ -119,8 +119,7 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
         VisualFtuxManager.Instance.Show(
             ePanelType.CHALLENGE,
             key,
-            point,
-            distance,
+            PanelHeightClearOf((point, distance)),
             null,
             null,
             OnPanelDismissed,

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Fennikins.Challenge.StateMachine;
 
 /// <summary>The base of the challenge's tutorial steps: the board stands still while one runs.</summary>
@@ -25,5 +27,32 @@ public class ChallengeFTUXState : ChallengeState
     {
         if (VisualFtuxManager.Instance.PanelState is VisualFtuxPanel.eState.SHOWING or VisualFtuxPanel.eState.SHOWN)
             VisualFtuxManager.Instance.Hide(null, null);
+    }
+
+    /// <summary>
+    /// A height at which the line hides none of the points that its hint shows, nor, where the board leaves room for
+    /// it, any fennik or piece, at which the player looks next. Without that room the line keeps clear of the hint alone.
+    /// </summary>
+    protected float PanelHeightClearOf(params ReadOnlySpan<(Vector3 Point, float Radius)> hinted)
+    {
+        List<VisualFtuxManager.Spot> spots = [];
+        foreach (var (point, radius) in hinted)
+            spots.Add(new(point.Y, radius));
+        int hints = spots.Count;
+        foreach (FennikController fennik in Challenge.GameBoard.FennikControllers)
+        {
+            if (fennik.IsAlive() && fennik.Exists)
+                spots.Add(new(fennik.Transform.Position.Y, CIRCLE_HINT_RADIUS_FENNIKS));
+        }
+        foreach (GamePieceBase piece in Challenge.TurnContext.ActiveGamePieces)
+        {
+            if (piece.IsAlive())
+                spots.Add(new(piece.Transform.Position.Y, CIRCLE_HINT_RADIUS_ENEMIES));
+        }
+
+        VisualFtuxManager narrator = VisualFtuxManager.Instance;
+        return narrator.HeightClearOf(spots)
+            ?? narrator.HeightClearOf(spots[..hints])
+            ?? CameraManager.Instance.GUICamera.Transform.Position.Y;
     }
 }

@@ -9,6 +9,8 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
     public const string ELEMENT_HINT_ID = "ENEMY_ELEMENT_HINT";
     protected const string FIRST_PANEL_KEY = "FTUX_22_ENEMY_COLORS1";
 
+    Vector3 m_FirstPoint;
+
     protected abstract string SecondPanelKey { get; }
 
     protected abstract Vector3 SecondPoint { get; }
@@ -32,10 +34,10 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
             0f,
             layer: HintManager.GUI_LAYER
         );
+        m_FirstPoint = point;
         Show(
             FIRST_PANEL_KEY,
-            point,
-            CIRCLE_HINT_RADIUS_ENEMIES,
+            PanelHeightClearOf((point, CIRCLE_HINT_RADIUS_ENEMIES)),
             GameEvent.OnSameElementEnemyFtux,
             OnFirstPanelDismissed
         );
@@ -53,10 +55,10 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
     {
         Vector3 second = SecondPoint;
         HintManager.Instance.Play2ndCircleHint(ELEMENT_HINT_ID, second, CIRCLE_HINT_RADIUS_FENNIKS, 0f);
+        // The piece's circle stays open beside the fennik's, so the second line keeps clear of both.
         Show(
             SecondPanelKey,
-            second,
-            CIRCLE_HINT_RADIUS_FENNIKS,
+            PanelHeightClearOf((m_FirstPoint, CIRCLE_HINT_RADIUS_ENEMIES), (second, CIRCLE_HINT_RADIUS_FENNIKS)),
             GameEvent.OnSameElementFennikFtux,
             OnSecondPanelDismissed
         );
@@ -70,14 +72,13 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
         IsDone = true;
     }
 
-    void Show(string key, Vector3 point, float distance, GameEvent voEvent, Action onHidden)
+    void Show(string key, float height, GameEvent voEvent, Action onHidden)
     {
         ClearNarrator();
         VisualFtuxManager.Instance.Show(
             ePanelType.CHALLENGE,
             key,
-            point,
-            distance,
+            height,
             null,
             null,
             onHidden,

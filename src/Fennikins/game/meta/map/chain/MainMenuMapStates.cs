@@ -204,7 +204,12 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
     {
         base.OnBegin();
         m_IsShowing = false;
-        if (!ThemedEventManager.IsAccessible || ThemedEventProgression.HasSeenMapButtonFtux)
+        // Without the event's button on the map there is nothing to point at.
+        if (
+            !ThemedEventManager.IsAccessible
+            || ThemedEventProgression.HasSeenMapButtonFtux
+            || !m_WinterButton.IsAlive()
+        )
         {
             IsDone = true;
             return;

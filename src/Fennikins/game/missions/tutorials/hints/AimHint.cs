@@ -7,6 +7,11 @@ public sealed class AimHint : TapHoldHint
 {
     const float SWITCH_DIRECTION_RATIO = 0.25f;
 
+    // The hand's picture hangs below the fingertip at the anchor, and slides in from lower still; the ring of its press
+    // rises above it.
+    const float HAND_REACH_BELOW = 200f;
+    const float HAND_REACH_ABOVE = 70f;
+
     [Authored]
     List<Transform> m_AimHintAnchors = [];
 
@@ -15,6 +20,13 @@ public sealed class AimHint : TapHoldHint
 
     AimingGuide? m_AimingGuide;
     bool m_IsAiming;
+
+    /// <summary>The stretch of the world's height that the hand covers while it sweeps.</summary>
+    public (float Bottom, float Top) SweptHeights =>
+        (
+            m_AimHintAnchors.Min(anchor => anchor.Position.Y) - HAND_REACH_BELOW,
+            m_AimHintAnchors.Max(anchor => anchor.Position.Y) + HAND_REACH_ABOVE
+        );
 
     /// <summary>The position is where the aim starts from; the hand keeps to the template's anchors.</summary>
     public void InitHint(

@@ -181,6 +181,10 @@ public sealed class HintManager : SingletonComponent<HintManager>
             CancelStart(id);
     }
 
+    /// <summary>The hint of that kind that plays under the id, if there is one.</summary>
+    public T? FindPlaying<T>(string id)
+        where T : Hint => AllHints.OfType<T>().FirstOrDefault(hint => hint.IsPlayingHint && hint.HintID == id);
+
     public void UpdateHintPosition(string id, Vector3 newPosition, bool useDefaultHintZDepth = true) =>
         Find(id)?.Transform.Position = useDefaultHintZDepth ? newPosition with { Z = Hint.HINT_Z_DEPTH } : newPosition;
 

@@ -121,21 +121,43 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     static float HeightOf(ePanelPosition position) =>
         (position == ePanelPosition.TOP ? TOP_POSITION : BOTTOM_POSITION).Y;
 
-    float HeightClearOf(float hintY, float distance)
+    /// <summary>A stretch of the screen's height that the panel keeps clear of: a point and the room above and below it.</summary>
+    public readonly record struct Spot(float Y, float Distance)
     {
-        Camera camera = CameraManager.Instance.GUICamera;
-        float edge = camera.OrthographicSize;
-        float height = m_FtuxPanel?.Height ?? 0f;
-        (float top, float bottom) = (hintY + distance, hintY - distance);
-
-        if (top <= TOP_POSITION.Y - height / 2f)
-            return TOP_POSITION.Y;
-        if (bottom >= BOTTOM_POSITION.Y + height / 2f)
-            return BOTTOM_POSITION.Y;
-        if (top <= edge - height)
-            return (top + edge) / 2f;
-        return bottom >= height - edge ? (bottom - edge) / 2f : camera.Transform.Position.Y;
+        public float Top => Y + Distance;
+        public float Bottom => Y - Distance;
     }
+
+    /// <summary>
+    /// A height at which the panel hides none of the spots: the top position when they all lie below it, the bottom one
+    /// when they all lie above it, and otherwise halfway across the highest gap, between two spots or between a spot and
+    /// an edge of the screen, that the panel fits in. None when no gap is tall enough.
+    /// </summary>
+    public float? HeightClearOf(IReadOnlyList<Spot> spots)
+    {
+        float height = PanelHeight;
+        if (spots.All(spot => spot.Top <= TOP_POSITION.Y - height / 2f))
+            return TOP_POSITION.Y;
+        if (spots.All(spot => spot.Bottom >= BOTTOM_POSITION.Y + height / 2f))
+            return BOTTOM_POSITION.Y;
+
+        Camera camera = CameraManager.Instance.GUICamera;
+        float middle = camera.Transform.Position.Y;
+        // The lowest edge of what lies above the gap being tried, from the top of the screen down.
+        float above = middle + camera.OrthographicSize;
+        foreach (Spot spot in spots.OrderByDescending(spot => spot.Top))
+        {
+            if (above - spot.Top >= height)
+                return (above + spot.Top) / 2f;
+            above = Math.Min(above, spot.Bottom);
+        }
+        float below = middle - camera.OrthographicSize;
+        return above - below >= height ? (above + below) / 2f : null;
+    }
+
+    /// <summary>Out of the way of one point, or in the middle of the screen when there is no room beside it.</summary>
+    float HeightClearOf(float hintY, float distance) =>
+        HeightClearOf([new Spot(hintY, distance)]) ?? CameraManager.Instance.GUICamera.Transform.Position.Y;
 
     void OnPanelHidden()
     {

@@ -1,0 +1,60 @@
+namespace Fennikins;
+
+/// <summary>The boosts the player owns, a counter for each kind, on a panel that slides in beside the rank card.</summary>
+public sealed class AvatarBoostDisplay : Component
+{
+    /// <summary>One kind of boost and its counter.</summary>
+    public sealed class sBoostWrapper
+    {
+        /// <summary>An <see cref="eBoostType"/> name.</summary>
+        [Authored]
+        public string BoostType = "";
+
+        [Authored]
+        public BoundedText Counter = null!;
+    }
+
+    [Authored]
+    UIPanel m_Panel = null!;
+
+    [Authored]
+    List<sBoostWrapper> m_Boosts = [];
+
+    bool m_IsActive;
+
+    public UIPanel Panel => m_Panel;
+    public IReadOnlyList<sBoostWrapper> Boosts => m_Boosts;
+
+    public void Initialize(bool showing)
+    {
+        Show(showing);
+        if (!showing)
+            return;
+        foreach (var boost in m_Boosts)
+            if (TypeSafeEnum.TryGetCastedValue<eBoostType>(boost.BoostType, out var kind))
+                boost.Counter.UpdateText(
+                    BoostCurrencyManager
+                        .GetFundsAmount(kind)
+                        .ToString(System.Globalization.CultureInfo.InvariantCulture)
+                );
+    }
+
+    public void Show(bool showing)
+    {
+        m_IsActive = showing;
+        if (SceneObject.ActiveSelf != showing)
+            SceneObject.SetActive(showing);
+    }
+
+    public void Show()
+    {
+        if (m_IsActive && m_Panel.IsHidden)
+            m_Panel.Show();
+    }
+
+    public void Hide()
+    {
+        if (m_IsActive && !m_Panel.IsHidden)
+            m_Panel.Hide();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>
+/// The rank bar: a segment for each rank of the current rank group, filled by the missions done within the group, and
+/// the icon of the group's master at its end, a question mark while the master is still hidden.
+/// </summary>
+public sealed class AvatarProgressBar : ProgressBar
+{
+    public const string MASTER_ICON_SPRITE = "MasterChallenge_Icon_{0}";
+    public const string LUMAFROST_FIRST_MASTER_MISSION = "LUMAFROST_END_MISSION1";
+    public static readonly MinMaxFloat TRIGGER_RANGE = new(-800f, 0f);
+
+    [Authored]
+    List<AvatarProgressSubdivision> m_BarDivisions = [];
+
+    [Authored]
+    TovanSprite m_RankGroupMaster = null!;
+
+    [Authored]
+    ParticleSystem? m_Particles;
+
+    [Authored]
+    Transform? m_ParticleTrigger;
+
+    float m_InitialEmission = 1f;
+
+    public IReadOnlyList<AvatarProgressSubdivision> Divisions => m_BarDivisions;
+    public TovanSprite MasterIcon => m_RankGroupMaster;
+
+    /// <summary>The master's icon: a question mark for none, and for Lumafrost until his first master mission is won.</summary>
+    public static eOverworldNPCId IconOf(eOverworldNPCId master) =>
+        master == eOverworldNPCId.NONE
+        || (
+            master == eOverworldNPCId.LUMAFROST
+            && !(
+                MissionProgressionManager.Instance.GetMissionProgression(LUMAFROST_FIRST_MASTER_MISSION)?.IsCompleted
+                ?? false
+            )
+        )
+            ? eOverworldNPCId.QUESTION_MARK
+            : master;
+
+    public void Initialize(int count)
+    {
+        int previous = 0;
+        var group = AvatarProgression.Instance.GetCurrentRankGroup(count, ref previous);
+        if (group.Count == 0 || m_BarDivisions.Count == 0)
+            return;
+        float fullLength = m_BarDivisions[^1].BarScale;
+        int end = group[^1].RequirementForRank;
+        var master = group[^1].Master;
+        int row = group.Count - 1;
+        for (int index = m_BarDivisions.Count - 1; index >= 0; index--, row--)
+        {
+            var division = m_BarDivisions[index];
+            if (row >= 0)
+            {
+                division.Initialize(
+                    group[row],
+                    previous,
+                    end,
+                    fullLength,
+                    count,
+                    master != eOverworldNPCId.QUESTION_MARK
+                );
+                continue;
+            }
+            division.SceneObject.SetActive(false);
+            m_BarDivisions.RemoveAt(index);
+        }
+        string icon = IconOf(master).Value.EnumToAssetName();
+        m_RankGroupMaster.SwitchSprite(string.Format(CultureInfo.InvariantCulture, MASTER_ICON_SPRITE, icon));
+        if (end - previous > 0)
+            Initialize(end - previous, null, count - previous);
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (m_Particles.IsAlive())
+            m_InitialEmission = m_Particles.Rate;
+    }
+
+    protected override void OnValueUpdated(float ratio)
+    {
+        base.OnValueUpdated(ratio);
+        if (m_Particles.IsAlive())
+            m_Particles.Rate = m_InitialEmission * ratio;
+        if (m_ParticleTrigger.IsAlive())
+            m_ParticleTrigger.LocalPosition = new Vector3(
+                Maths.Lerp(TRIGGER_RANGE.Min, TRIGGER_RANGE.Max, ratio),
+                0f,
+                0f
+            );
+    }
+}

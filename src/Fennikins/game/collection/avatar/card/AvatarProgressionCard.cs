@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>
+/// The avatar's rank card: portrait and name, the rank's title and two-digit number, the owned boosts and the rank bar.
+/// Given the record of a mission just completed for the first time, it shows the rank as it was before that mission.
+/// </summary>
+public sealed class AvatarProgressionCard : Component
+{
+    public const string PORTRAIT_SPRITE = "Card{0}";
+    public const string NAME_KEY = "NAME_{0}";
+
+    [Authored]
+    bool m_InitializeOnStart = true;
+
+    [Authored]
+    TovanSprite m_Avatar = null!;
+
+    [Authored]
+    LocalizedText m_AvatarName = null!;
+
+    [Authored]
+    LocalizedText m_RankTitle = null!;
+
+    [Authored]
+    AvatarProgressBar m_ProgressBar = null!;
+
+    [Authored]
+    Transform m_RankAnchor = null!;
+
+    [Authored]
+    LocalizedText m_RankPrefix = null!;
+
+    [Authored]
+    BoundedText m_RankNumber = null!;
+
+    [Authored]
+    AlignToRenderer[] m_FeatherAlignments = [];
+
+    [Authored]
+    AvatarBoostDisplay? m_BoostDisplay;
+
+    public AvatarBoostDisplay? BoostDisplay => m_BoostDisplay;
+    public AvatarProgressBar ProgressBar => m_ProgressBar;
+    public LocalizedText RankTitle => m_RankTitle;
+    public BoundedText RankNumber => m_RankNumber;
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        if (m_InitializeOnStart)
+            Initialize(null);
+    }
+
+    public void Initialize(MissionProgressionData? mission)
+    {
+        var avatar = AvatarProgression.Instance;
+        // Before an avatar is chosen the card keeps the portrait it was drawn with.
+        if (avatar.PlayerId != eOverworldPlayerId.NONE)
+        {
+            string id = avatar.PlayerId.Value;
+            m_Avatar.SwitchSprite(string.Format(CultureInfo.InvariantCulture, PORTRAIT_SPRITE, id.EnumToAssetName()));
+            m_AvatarName.SetKey(string.Format(CultureInfo.InvariantCulture, NAME_KEY, id));
+        }
+        m_BoostDisplay.OrNull()?.Initialize(mission is null);
+        var rank = avatar.CurrentRank;
+        int count = avatar.NumCompletedLevels;
+        if (mission is { IsNewlyCompleted: true })
+        {
+            count--;
+            if (avatar.IsNewRank)
+                rank = avatar.PreviousRank;
+        }
+        m_RankTitle.SetKey(rank.LocalizedNameKey);
+        UpdateRankNumber(rank.RankNumber);
+        m_ProgressBar.Initialize(count);
+    }
+
+    /// <summary>Writes the number with two digits, and centres the prefix and the number together on the anchor.</summary>
+    public void UpdateRankNumber(int rank)
+    {
+        m_RankPrefix.RefreshText();
+        m_RankNumber.UpdateText(rank.ToString("D2", CultureInfo.InvariantCulture));
+        foreach (
+            var aligner in m_RankAnchor.SceneObject.GetComponentsInChildren<AlignToRenderer>(includeInactive: true)
+        )
+            aligner.Realign();
+        var bounds = m_RankPrefix.TextMesh.Bounds;
+        bounds.Encapsulate(m_RankNumber.TextMesh.Bounds);
+        m_RankAnchor.LocalPosition += new Vector3(m_RankAnchor.Position.X - bounds.Center.X, 0f, 0f);
+        foreach (var aligner in m_FeatherAlignments)
+            aligner.Realign();
+    }
+}

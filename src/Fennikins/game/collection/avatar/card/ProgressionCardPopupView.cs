@@ -1,0 +1,119 @@
+namespace Fennikins;
+
+/// <summary>
+/// The rank card over the current screen, opened by the avatar button of the top bar, with the owned boosts on a panel
+/// that slides in once the card has bounced in and out again before it bounces away.
+/// </summary>
+public sealed class ProgressionCardPopupView : PopupView
+{
+    public const string CHALLENGE_PREP_VIEW_KEY = "CHALLENGE_PREP";
+    public const string MAP_VIEW_KEY = "MAP";
+    public const string GO_TO_AGE_GATE = "GO_TO_AGE_GATE";
+
+    [Authored]
+    UIPanel m_BoostPanel = null!;
+
+    [Authored]
+    UIButton m_CloseButton = null!;
+
+    [Authored]
+    UIButton m_FullscreenButton = null!;
+
+    /// <summary>The screens that the card leaves for without its animations.</summary>
+    static readonly string[] LEAVING_AT_ONCE =
+    [
+        FlowConstants.GO_TO_OVERWORLD,
+        FlowConstants.GO_TO_CHALLENGE_PREP_MID_HIGH_END,
+        FlowConstants.GO_TO_CHALLENGE_PREP_LOW_END,
+    ];
+
+    bool m_HandlesBackButton;
+
+    public UIPanel BoostPanel => m_BoostPanel;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        m_CloseButton.ButtonFiredResponse += OnCloseButtonFired;
+        m_FullscreenButton.ButtonFiredResponse += OnCloseButtonFired;
+        var top = TopHUDController.Instance;
+        top.AvatarButtonFiredResponse += OnCloseButtonFired;
+        top.RefreshDepth();
+        BottomHUDController.Instance.RefreshDepth();
+        if (FlowManager.Instance.LastActiveViewKey is CHALLENGE_PREP_VIEW_KEY or MAP_VIEW_KEY)
+        {
+            m_HandlesBackButton = true;
+            top.BackButtonFiredResponse += OnCloseButtonFired;
+            top.RefreshBackButtonAction("");
+        }
+        base.OnViewLoaded(parameters);
+        Transform.Position = Transform.Position with { Z = top.ZDepth - 1f };
+        m_BoostPanel.PanelAnimationComplete += OnBoostPanelAnimationComplete;
+    }
+
+    protected override void OnPopupViewOpened()
+    {
+        base.OnPopupViewOpened();
+        m_BoostPanel.Show();
+    }
+
+    public void OnCloseButtonFired() => FlowManager.Instance.TriggerAction("CLOSE");
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        RemoveCloseHandlers();
+        if (FlowManager.Instance.LastUsedActionKey == GO_TO_AGE_GATE)
+        {
+            TopHUDController.Instance.Hide(immediate: false);
+            BottomHUDController.Instance.Hide(immediate: false);
+        }
+        base.CloseView(parameters);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        string? leaving = FlowManager.Instance.LastUsedActionKey;
+        if (leaving == GO_TO_AGE_GATE)
+            OnPopupViewClosed();
+        else if (leaving is not null && LEAVING_AT_ONCE.Contains(leaving))
+        {
+            BottomHUDController.Instance.Hide(immediate: false);
+            OnPopupViewClosed();
+        }
+        else if (m_BoostPanel.IsHidden)
+            base.StartClosingSequence();
+        else
+            m_BoostPanel.Hide();
+    }
+
+    void OnBoostPanelAnimationComplete(bool hidden)
+    {
+        if (hidden && m_StateId == eStateId.CLOSING)
+            base.StartClosingSequence();
+    }
+
+    protected override void OnPopupViewClosed()
+    {
+        base.OnPopupViewClosed();
+        TopHUDController.Existing?.RefreshDepth();
+        BottomHUDController.Instance.RefreshDepth();
+        m_BoostPanel.PanelAnimationComplete -= OnBoostPanelAnimationComplete;
+    }
+
+    void RemoveCloseHandlers()
+    {
+        m_CloseButton.ButtonFiredResponse -= OnCloseButtonFired;
+        m_FullscreenButton.ButtonFiredResponse -= OnCloseButtonFired;
+        if (TopHUDController.Existing is not { } top)
+            return;
+        top.AvatarButtonFiredResponse -= OnCloseButtonFired;
+        if (m_HandlesBackButton)
+            top.BackButtonFiredResponse -= OnCloseButtonFired;
+        m_HandlesBackButton = false;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        RemoveCloseHandlers();
+        base.WhenDestroyed();
+    }
+}

@@ -1,0 +1,69 @@
+namespace Fennikins;
+
+/// <summary>
+/// Lends a stats page from the list's pool to one list item while the item is in view, so that sixty fenniks need only
+/// as many pages as the screen shows at once.
+/// </summary>
+public sealed class FennikStatVisualsController : Component
+{
+    eFennikinId m_FennikId = eFennikinId.NONE;
+    StatPage? m_Visual;
+    Pool<StatPage>? m_VisualPool;
+    Dictionary<Material, Material> m_SharedMaterials = [];
+    Dictionary<string, TovanSpriteAtlasData?>? m_LoadedResources;
+
+    public eFennikinId FennikId => m_FennikId;
+    public StatPage? Visual => m_Visual;
+
+    public void Initialize(
+        eFennikinId id,
+        Pool<StatPage> pool,
+        Dictionary<Material, Material> sharedMaterials,
+        Dictionary<string, TovanSpriteAtlasData?> loadedResources
+    )
+    {
+        if (id == eFennikinId.NONE)
+            return;
+        (m_FennikId, m_VisualPool, m_SharedMaterials, m_LoadedResources) = (id, pool, sharedMaterials, loadedResources);
+        if (SceneObject.ActiveInHierarchy)
+            Attach();
+    }
+
+    /// <summary>Shows another fennik on this item, attaching a page when the item is in view.</summary>
+    public void Refresh(eFennikinId id, bool available)
+    {
+        m_FennikId = id;
+        if (available && SceneObject.ActiveInHierarchy)
+            Attach();
+    }
+
+    protected override void WhenEnabled()
+    {
+        if (m_FennikId != eFennikinId.NONE)
+            Attach();
+    }
+
+    protected override void WhenDisabled()
+    {
+        if (m_Visual is null)
+            return;
+        m_VisualPool?.Release(m_Visual);
+        m_Visual = null;
+    }
+
+    void Attach()
+    {
+        if (m_VisualPool is null)
+            return;
+        if (!m_Visual.IsAlive())
+        {
+            m_Visual = m_VisualPool.Get();
+            m_Visual.Transform.SetParent(Transform, keepWorldPose: false);
+            m_Visual.Transform.LocalPosition = Vector3.Zero;
+            m_Visual.Transform.LocalScale = Vector3.One;
+            m_Visual.SceneObject.SetActive(true);
+        }
+        m_Visual.LoadedResources = m_LoadedResources;
+        m_Visual.Initialize(m_FennikId, m_SharedMaterials);
+    }
+}

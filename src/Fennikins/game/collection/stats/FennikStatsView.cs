@@ -1,0 +1,139 @@
+namespace Fennikins;
+
+/// <summary>
+/// The stats screen: every fennik of the collection in diorama order, one page each, scrolled sideways. It opens on the
+/// fennik that was tapped, and the collection comes back scrolled to the one the player looked at last.
+/// </summary>
+public sealed class FennikStatsView : View
+{
+    public const string FTUX_STATE_KEY = "FTUXState";
+    public const string SELECTED_FENNIK_ID_KEY = "FennikID";
+    public const string REVIVE_POPUP_VIEW_KEY = "REVIVE_CONFIRMATION_POPUP";
+    public const string REVIVED_FENNIK_KEY = "FennikId";
+    public const string BACK_ACTION = "OPEN_ZERAZARAZ_FENNIKS";
+
+    [Authored]
+    StatPageScrollItemController m_ScrollItemController = null!;
+
+    [Authored]
+    StatPageFTUXContext? m_FTUXContext;
+
+    /// <summary>Works the arrows, which follow the pages once they are there.</summary>
+    [Authored]
+    StatPageItemManager? m_ItemManager;
+
+    readonly List<eFennikinId> m_OrderedFenniks = [];
+    string m_FTUXStateId = "";
+    AudioClip? m_LastPlayingMusic;
+
+    public StatPageScrollItemController Pages => m_ScrollItemController;
+    public IReadOnlyList<eFennikinId> OrderedFenniks => m_OrderedFenniks;
+    public StatPageFTUXContext? Tutorial => m_FTUXContext;
+
+    /// <summary>The classic or the rainbow fenniks of every diorama of the active order, locked ones included.</summary>
+    public static List<eFennikinId> Order(bool rainbow)
+    {
+        var kept = rainbow ? eFennikinId.ALL_RAINBOW : eFennikinId.ALL_CLASSIC;
+        List<eFennikinId> order = [];
+        foreach (string key in eZerazarazDiorama.DioramaOrderList)
+            if (
+                TypeSafeEnum.TryGetCastedValue<eZerazarazDiorama>(key, out var diorama)
+                && eZerazarazDiorama.DIORAMA_CONTENT.TryGetValue(diorama, out var content)
+            )
+                order.AddRange(content.Where(kept.Contains));
+        return order;
+    }
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        base.OnNotify(subject, args);
+        if (args is StatPageItemManager.SCROLL_STATE_END)
+            OnScrollEnded();
+    }
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        m_OrderedFenniks.Clear();
+        m_OrderedFenniks.AddRange(Order(RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA)));
+        var selected = m_OrderedFenniks.FirstOrDefault() ?? eFennikinId.NONE;
+        if (
+            parameters.GetValueOrDefault(SELECTED_FENNIK_ID_KEY)?.ToString() is { } given
+            && TypeSafeEnum.TryGetCastedValue<eFennikinId>(given, out var id)
+        )
+            selected = id;
+        m_ScrollItemController.Initialize(m_OrderedFenniks, selected);
+        m_ItemManager.OrNull()?.Refresh();
+        if (parameters.GetValueOrDefault(FTUX_STATE_KEY)?.ToString() is { Length: > 0 } state)
+            m_FTUXStateId = state;
+        m_LastPlayingMusic = AudioManager.Instance?.PlayingMusicClip;
+        LogSelected();
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        ShowHUDs();
+        base.StartOpeningSequence();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        if (m_FTUXStateId.Length > 0)
+            m_FTUXContext?.StartFTUX(m_FTUXStateId);
+    }
+
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        ShowHUDs();
+        if (m_FTUXContext is { IsRunning: true } tutorial)
+            tutorial.OnContextGainFocus(parameters);
+        m_ScrollItemController.Refresh();
+        if (
+            FlowManager.Instance.LastActiveViewKey == REVIVE_POPUP_VIEW_KEY
+            && parameters.ContainsKey(REVIVED_FENNIK_KEY)
+        )
+            Telemetry.Fennik_Stats_Fennik_Revived();
+        if (m_LastPlayingMusic is not null && AudioManager.Instance is { } audio)
+        {
+            audio.SyncMusicTrackToUIMusic(m_LastPlayingMusic, true);
+            audio.SetMusicAsLooping(true);
+        }
+    }
+
+    protected override void OnFocusLost()
+    {
+        base.OnFocusLost();
+        m_ScrollItemController.OnFocusLost();
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        parameters[ZerazarazFenniksTabView.LAST_VIEWED_FENNIK_ID_KEY] = m_ScrollItemController.CentredFennikId.Value;
+        if (m_LastPlayingMusic is null)
+            AudioManager.Instance?.StopMusic(fadeOut: false);
+        base.CloseView(parameters);
+    }
+
+    static void ShowHUDs()
+    {
+        TopHUDController.Instance.Show(immediate: false, TopHUDBackButton.eState.Back, BACK_ACTION);
+        BottomHUDController.Instance.Hide(immediate: false);
+    }
+
+    void LogSelected() =>
+        Telemetry.Fennik_Stats_Selected(m_ScrollItemController.CentredFennikId.Value.EnumToAssetName());
+
+    void OnScrollEnded()
+    {
+        LogSelected();
+        var page = m_ScrollItemController.CentredStatPage;
+        if (page?.Progression is not { } progression || !StoreUtilities.IsFennikUnlocked(page.FennikId))
+            return;
+        if (!progression.HasBeenSelected)
+            progression.HasBeenSelected = true;
+        if (!SaveManager.Instance.HasCompletedFaintFtux && progression.IsFatigued)
+            GameEvents.Fire(GameEvent.OnFaintedFennikOnScreen, this, page);
+    }
+}

@@ -1,0 +1,102 @@
+namespace Fennikins;
+
+/// <summary>
+/// The stats screen's list: a light item for each fennik, and a small pool of pages that the items in view borrow.
+/// It owns the colour-ramped copies of materials and the atlases that the pages share.
+/// </summary>
+public sealed class StatPageScrollItemController : ScrollItemController
+{
+    [Authored]
+    ScrollDataItem m_ScrollDataItemTemplate = null!;
+
+    [Authored]
+    StatPage m_StatPageTemplate = null!;
+
+    Pool<ScrollDataItem>? m_ScrollDataItemPool;
+    Pool<StatPage>? m_StatPagePool;
+    readonly Dictionary<Material, Material> m_SharedMaterials = [];
+    readonly Dictionary<string, TovanSpriteAtlasData?> m_LoadedResources = [];
+    readonly List<ScrollDataItem> m_Items = [];
+
+    public IReadOnlyList<ScrollDataItem> FennikItems => m_Items;
+
+    public StatPage? CentredStatPage => VisualsOf(GetSelectedComponent())?.Visual;
+
+    public eFennikinId CentredFennikId =>
+        GetSelectedComponent() is { } item && TypeSafeEnum.TryGetCastedValue<eFennikinId>(item.ItemId, out var id)
+            ? id
+            : eFennikinId.NONE;
+
+    public IEnumerable<StatPage> LoadedPages =>
+        m_Items.Select(item => VisualsOf(item)?.Visual).OfType<StatPage>().Where(page => page.IsAlive());
+
+    /// <summary>An item's pictures may be lent to a container, so they are found through the item.</summary>
+    static FennikStatVisualsController? VisualsOf(ScrollDataItem? item) =>
+        item?.m_ToBeDisplayed.OrNull()?.GetComponent<FennikStatVisualsController>();
+
+    public void Initialize(IReadOnlyList<eFennikinId> ordered, eFennikinId selected)
+    {
+        var data = m_InitialScrollData ?? throw new InvalidOperationException("The stats list has no data.");
+        m_ScrollDataItemPool = new(NewItem, actionOnRelease: ParkItem);
+        m_StatPagePool = new(NewPage, actionOnRelease: page => page.SceneObject.SetActive(false));
+        data.ComponentList.Clear();
+        foreach (var id in ordered)
+        {
+            var item = m_ScrollDataItemPool.Get();
+            item.ItemId = id.Value;
+            item.SceneObject.Name = id.Value;
+            item.Transform.SetParent(data.Transform, keepWorldPose: false);
+            item.Transform.LocalScale = Vector3.One;
+            item.SceneObject.SetActive(true);
+            data.ComponentList.Add(item);
+            m_Items.Add(item);
+        }
+        data.Initialization(force: true);
+        foreach (var item in m_Items)
+            VisualsOf(item)?.Initialize((eFennikinId)item.ItemId, m_StatPagePool, m_SharedMaterials, m_LoadedResources);
+        ScrollData = data;
+        ResetScrollController();
+        SnapToItem(selected.Value);
+    }
+
+    /// <summary>Shows every borrowed page anew, after a level-up or a revive.</summary>
+    public void Refresh()
+    {
+        foreach (var page in LoadedPages)
+            page.Refresh();
+    }
+
+    public void OnFocusLost() => CentredStatPage?.PowerLevelController.SceneObject.SetActive(false);
+
+    /// <summary>A finger that lands while the pages still glide does not start another scroll.</summary>
+    public override bool OnTouchStart(ScrollTouchController area) => !IsScrolling && base.OnTouchStart(area);
+
+    ScrollDataItem NewItem()
+    {
+        var item = Instantiate(m_ScrollDataItemTemplate, m_ScrollDataItemTemplate.Transform.Parent);
+        return item;
+    }
+
+    void ParkItem(ScrollDataItem item)
+    {
+        item.Transform.SetParent(m_ScrollDataItemTemplate.Transform.Parent, keepWorldPose: false);
+        item.Transform.LocalPosition = Vector3.Zero;
+        item.SceneObject.SetActive(false);
+    }
+
+    StatPage NewPage()
+    {
+        var page = Instantiate(m_StatPageTemplate, m_StatPageTemplate.Transform.Parent);
+        return page;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        foreach (var copy in m_SharedMaterials.Values)
+            if (copy.IsAlive())
+                Destroy(copy);
+        m_SharedMaterials.Clear();
+        m_LoadedResources.Clear();
+        base.WhenDestroyed();
+    }
+}

@@ -1,0 +1,99 @@
+namespace Fennikins;
+
+/// <summary>
+/// The post-grinding tutorial's last step: the power-level button is circled, and its tap opens the level-up popup for
+/// a free power level once Lumafrost has finished. The step ends when the page has its focus back.
+/// </summary>
+public sealed class StatPageFTUXPowerLevelState : StatPageFTUXState
+{
+    public const string CIRCLE_HINT_ID = "STATS_CIRCLE_HINT";
+    public const string RIPPLE_HINT_ID = "STATS_RIPPLE_HINT";
+    public const float HINT_RADIUS = 90f;
+    public const string NARRATOR_KEY = "FTUX_COLLECTION_STATS_POWER_LEVELING";
+
+    [Authored]
+    StatPageScrollItemController m_ScrollItemController = null!;
+
+    StatPage? m_StatPage;
+    UIButton? m_Button;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_StatPage = m_ScrollItemController.CentredStatPage;
+        var controller = m_StatPage?.PowerLevelController;
+        controller?.SetPowerLevelButton();
+        m_Button = controller?.PowerLevelButton;
+        if (controller is null || m_Button is null)
+        {
+            IsDone = true;
+            return;
+        }
+        m_Button.SetEnabled(false);
+        TouchManager.Instance.AddToAllowableTouches(m_Button.TouchHandler);
+        controller.ForcePowerLevelPopup();
+        controller.CanTriggerPowerLevel = false;
+        HintManager.Instance.PlayCircleHint(
+            CIRCLE_HINT_ID,
+            m_Button.Transform.Position,
+            HINT_RADIUS,
+            0f,
+            onFirstCircleClosed: OnCircleClosed
+        );
+    }
+
+    void OnCircleClosed()
+    {
+        if (m_Button is null)
+            return;
+        m_Button.ButtonFiredResponse += OnTapped;
+        m_Button.SetEnabled(true);
+        HintManager.Instance.PlayRippleHint(RIPPLE_HINT_ID, m_Button.Transform.Position, 1, 5f);
+        var narrator = VisualFtuxManager.Instance;
+        narrator.Show(
+            VisualFtuxPanel.ePanelType.OTHER,
+            NARRATOR_KEY,
+            VisualFtuxManager.ePanelPosition.TOP,
+            null,
+            null,
+            null,
+            GameEvent.FTUX_StatPagePowerLevelling,
+            this,
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST
+        );
+        narrator.DisableSwallowTouches();
+    }
+
+    void OnTapped()
+    {
+        if (m_Button is null)
+            return;
+        m_Button.ButtonFiredResponse -= OnTapped;
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
+        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        VisualFtuxManager.Instance.Hide(null, OnNarratorHidden);
+    }
+
+    /// <summary>The tap itself opened nothing; the popup opens now, once, as forced.</summary>
+    void OnNarratorHidden()
+    {
+        if (m_Button is null || m_StatPage is null)
+            return;
+        m_StatPage.PowerLevelController.CanTriggerPowerLevel = true;
+        m_Button.OnButtonFire();
+        TouchManager.Instance.RemoveFromAllowableTouches(m_Button.TouchHandler);
+    }
+
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        if (m_IsRunning)
+            IsDone = true;
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        SaveManager.Instance.HasSeenPostGrindFTUX = true;
+    }
+}

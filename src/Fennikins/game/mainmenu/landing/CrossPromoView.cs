@@ -1,0 +1,110 @@
+namespace Fennikins;
+
+/// <summary>
+/// The landing page that greets a returning player: a white screen fading out and one continue button. It leaves for
+/// the next screen when the player continues, or when the app goes to the background.
+/// </summary>
+public class CrossPromoView : View
+{
+    public const string TIMED_EVENT_NAME = "CrossPromo.CrossPromoScene.TimeSpent";
+    public const string IMPRESSION_EVENT_NAME = "CrossPromo.CrossPromoScene.Impressions";
+    public const string CLICK_THROUGH_RATE_EVENT_NAME = "CrossPromo.CrossPromoScene.ContinueButtonPressed";
+    public const string NEXT_SCENE = "NEXT_ACTION";
+    public const string LOCATION_NAME = "LandingPage";
+    public const string CLOSE_REASON_PROMPT_OPEN = "PromptOpen";
+    public const string CLOSE_REASON_CLOSE_APP = "CloseApp";
+
+    [Authored]
+    protected SafeMaterialUIButton m_CenterContinueButton = null!;
+
+    [Authored]
+    protected Renderer? m_WhiteScreenRenderer;
+
+    /// <summary>How long the white screen takes to clear.</summary>
+    [Authored]
+    protected float m_FadeDuration = 0.6f;
+
+    protected Material? m_WhiteScreenMaterial;
+    protected float m_FadeTimer;
+    protected bool m_ActivateFade;
+
+    /// <summary>Why the page was left last, as the drawer's report names it.</summary>
+    public string CloseReason { get; private set; } = "";
+
+    public bool IsFading => m_ActivateFade;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_CenterContinueButton.ButtonFiredResponse += OnContinueButtonFired;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        m_CenterContinueButton.ButtonFiredResponse -= OnContinueButtonFired;
+        base.WhenDestroyed();
+    }
+
+    /// <summary>Without the more-apps drawer there is nothing that asks to skip the page.</summary>
+    public virtual bool ShouldSkipLandingPage() => false;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        if (ShouldSkipLandingPage())
+            return;
+        if (m_WhiteScreenRenderer.IsAlive())
+            m_WhiteScreenMaterial = m_WhiteScreenRenderer.OwnMaterial;
+        m_ActivateFade = true;
+        TovanTelemetry.StartTimedEvent(TIMED_EVENT_NAME);
+        TovanTelemetry.LogEvent(IMPRESSION_EVENT_NAME);
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        if (ShouldSkipLandingPage())
+            TriggerLandingPageNextAction();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        TovanTelemetry.EndTimedEvent(TIMED_EVENT_NAME);
+        AgeGateTelemetry.ClearAgeGateTelemetry();
+    }
+
+    public virtual void TriggerLandingPageNextAction() => FlowManager.Instance.TriggerAction(NEXT_SCENE);
+
+    protected override void EachFrame()
+    {
+        if (m_WhiteScreenMaterial is null || !m_ActivateFade)
+            return;
+        m_FadeTimer += Time.DeltaTime;
+        float alpha;
+        if (m_FadeTimer >= m_FadeDuration)
+        {
+            m_FadeTimer = 0f;
+            m_ActivateFade = false;
+            alpha = 0f;
+        }
+        else
+            alpha = 1f - m_FadeTimer / m_FadeDuration;
+        m_WhiteScreenMaterial.Color = m_WhiteScreenMaterial.Color.WithAlpha(alpha);
+    }
+
+    protected virtual void OnContinueButtonFired() => TovanTelemetry.LogEvent(CLICK_THROUGH_RATE_EVENT_NAME);
+
+    /// <summary>
+    /// Going to the background moves the flow on. The store-page opener only exists once the network service has
+    /// started; until then no store view can be open.
+    /// </summary>
+    protected override void WhenPaused(bool paused)
+    {
+        if (!paused)
+            return;
+        bool storeOpen = TovanNetworkService.Distributer?.StoreViewActive ?? false;
+        CloseReason = storeOpen ? CLOSE_REASON_PROMPT_OPEN : CLOSE_REASON_CLOSE_APP;
+        TriggerLandingPageNextAction();
+    }
+}

@@ -1,0 +1,91 @@
+namespace Fennikins;
+
+/// <summary>The game's landing page: it chooses from the player's progress and the offers in force where to go next.</summary>
+public sealed class CustomCrossPromoView : CrossPromoView
+{
+    public const string VIEW_KEY = "LANDING_PAGE";
+    public const string NEXT_VIEW_ACTION = "NEXT_VIEW_ACTION";
+    public const string BANNER_TYPE = "BANNER_TYPE";
+
+    [ConfigKey]
+    public const string ONE_TIME_OFFER_IS_ENABLED = "OneTimeOfferIsEnabled";
+
+    [ConfigKey]
+    public const string FORCE_ONE_TIME_OFFER = "ForceOneTimeOffer";
+
+    public const string GO_TO_MAIN_MENU = "GO_TO_MAIN_MENU";
+    public const string GO_TO_OVERWORLD = "GO_TO_OVERWORLD";
+    public const string OPEN_ZERAZARAZ_FENNIKS = "OPEN_ZERAZARAZ_FENNIKS";
+    public const string GO_TO_MAP = "GO_TO_MAP";
+    public const string GO_TO_BANNER_UPSELL = "GO_TO_BANNER_UPSELL";
+    public const string ONE_TIME_OFFER = "ONE_TIME_OFFER";
+    public const string LIMITED_TIME_OFFER = "LIMITED_TIME_OFFER";
+
+    string m_NextSceneActionKey = GO_TO_MAP;
+    string m_UpsellType = "";
+
+    public string NextSceneActionKey => m_NextSceneActionKey;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        m_NextSceneActionKey = GetNextViewAction();
+        // The button goes on by itself, but for an upsell, which may have to give way to the map.
+        m_CenterContinueButton.m_ActionKey = m_NextSceneActionKey == GO_TO_BANNER_UPSELL ? "" : m_NextSceneActionKey;
+        base.OnViewLoaded(parameters);
+    }
+
+    public string GetNextViewAction()
+    {
+        if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
+            return GO_TO_MAIN_MENU;
+        if (PayoffWrapper.Instance.HasPayoff)
+            return GO_TO_OVERWORLD;
+        AvatarProgression.Instance.VerifyQuestProgression();
+        if (MysteryBoxCurrencyManager.NumBoxes > 0 && StoreUtilities.GetUnlockedFenniks().Count > 0)
+            return OPEN_ZERAZARAZ_FENNIKS;
+        m_UpsellType = TriggerUpsell();
+        return m_UpsellType.Length == 0 ? GO_TO_MAP : GO_TO_BANNER_UPSELL;
+    }
+
+    public string TriggerUpsell()
+    {
+        if (SaveManager.Instance.Hallway1FTUX || !TovanInternetReachability.Instance.IsInternetReachable)
+            return "";
+        var configuration = ConfigurationManager.Instance;
+        if (
+            configuration.GetBoolValue(ONE_TIME_OFFER_IS_ENABLED)
+            && (SaveManager.Instance.TriggerOneTimeUpsellOnRelaunch || configuration.GetBoolValue(FORCE_ONE_TIME_OFFER))
+        )
+            return ONE_TIME_OFFER;
+        var offers = LimitedTimeOfferManager.Instance;
+        if (offers.IsEnabled && offers.GetCurrentLimitedTimeOffer() is not null && offers.CanShowOnLaunch)
+            return LIMITED_TIME_OFFER;
+        return "";
+    }
+
+    /// <summary>An upsell that the flow cannot show gives way to the map, so the page never holds the player.</summary>
+    public override void TriggerLandingPageNextAction()
+    {
+        if (
+            !FlowManager.Instance.TriggerAction(m_NextSceneActionKey)
+            && m_NextSceneActionKey == GO_TO_BANNER_UPSELL
+            && !FlowManager.Instance.IsBusy
+        )
+            FlowManager.Instance.TriggerAction(GO_TO_MAP);
+    }
+
+    protected override void OnContinueButtonFired()
+    {
+        base.OnContinueButtonFired();
+        if (string.IsNullOrEmpty(m_CenterContinueButton.m_ActionKey))
+            TriggerLandingPageNextAction();
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        parameters[NEXT_VIEW_ACTION] = m_NextSceneActionKey;
+        if (m_NextSceneActionKey == GO_TO_BANNER_UPSELL)
+            parameters[BANNER_TYPE] = m_UpsellType;
+        base.CloseView(parameters);
+    }
+}

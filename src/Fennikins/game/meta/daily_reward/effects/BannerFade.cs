@@ -1,0 +1,74 @@
+namespace Fennikins;
+
+/// <summary>Fades in a captured picture of a banner while the banner itself is hidden.</summary>
+public sealed class BannerFade : Component
+{
+    public const string RT_NAME = "BannerFade";
+
+    [Authored]
+    SceneObject m_BannerObject = null!;
+
+    [Authored]
+    Camera m_ScreenshotCamera = null!;
+
+    [Authored]
+    string m_LayerName = "Screenshot";
+
+    [Authored]
+    float m_TimeToComplete = 0.3f;
+
+    RenderTexture? m_RenderTexture;
+    Renderer? m_Renderer;
+    StoppableRoutine? m_Fade;
+    Color m_TempColor = Color.White.WithAlpha(0f);
+
+    public float TimeToComplete
+    {
+        get => m_TimeToComplete;
+        set => m_TimeToComplete = value;
+    }
+
+    public bool IsFading => m_Fade is not null;
+
+    protected override void WhenCreated()
+    {
+        m_Renderer = GetComponent<Renderer>();
+        m_TempColor = Color.White.WithAlpha(0f);
+    }
+
+    public void BeginFadeOut(Transform root)
+    {
+        if (!m_Renderer.IsAlive())
+            return;
+        CameraUtilities.TakeScreenshot(
+            m_ScreenshotCamera,
+            root,
+            m_Renderer,
+            ref m_RenderTexture,
+            RT_NAME,
+            m_LayerName,
+            format: RenderTextureFormat.Transparent
+        );
+        SceneObject.SetActive(true);
+        m_Renderer.OwnMaterial.Color = m_TempColor;
+        m_BannerObject.SetActive(false);
+        m_Fade = this.StartStoppableRoutine(FadeUtilities.FadeRenderer(m_Renderer, 1f, m_TimeToComplete, Clean));
+    }
+
+    public void Clean()
+    {
+        m_Renderer.OrNull()?.OwnMaterial.MainTexture = null;
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+        m_Fade = null;
+    }
+
+    public bool HoldsPicture => m_RenderTexture is not null;
+
+    protected override void WhenDestroyed()
+    {
+        if (m_Fade is null)
+            return;
+        m_Fade.Stop();
+        Clean();
+    }
+}

@@ -1,0 +1,219 @@
+namespace Fennikins;
+
+/// <summary>
+/// The effects of one box of the daily gifts: the flash of a claim, the reveal of a box's timer banner with its shake,
+/// white-out, halo, shine and bounces, and the pop of the banner's hourglass.
+/// </summary>
+public sealed class BoxReveal : Component
+{
+    public const float REVEAL_WHITEOUT_TIME = 1f;
+    public const float CLAIM_WHITEOUT_TIME = 0.2f;
+    public const string BOX_CLAIM_SFX = "HRMFK_UI_MysterBoxClaim";
+    public const float BOX_CLAIM_SFX_DELAY = 0.1f;
+    const float HALO_FADE_TIME = 1f;
+
+    [Authored]
+    BouncyScaleFade? m_BouncyScale;
+
+    [Authored]
+    BoxShake? m_ShakeEfect;
+
+    [Authored]
+    float m_ShakeSpeed = 0.5f;
+
+    [Authored]
+    BouncyScale? m_HaloBounce;
+
+    [Authored]
+    TovanSprite? m_HaloSprite;
+
+    [Authored]
+    BouncyScale? m_PanelBounce;
+
+    [Authored]
+    BouncyScale? m_HourglassBounce;
+
+    /// <summary>One of each a box, in the row's order.</summary>
+    [Authored]
+    List<ShineScreenshot> m_BoxShine = [];
+
+    [Authored]
+    List<WhiteOut> m_WhiteOut = [];
+
+    [Authored]
+    List<BannerFade> m_BannerFade = [];
+
+    [Authored]
+    List<TimerShake> m_TimerShake = [];
+
+    [Authored]
+    ParticleSystem? m_Particles;
+
+    Action? m_OnClaimDoneCallback;
+    Action? m_OnPulseCallback;
+    Action? m_OnTimerBannerDone;
+    RewardBox? m_BoxToReveal;
+    int m_BoxRevealIndex;
+    int m_BoxClaimIndex;
+
+    public void Initalize()
+    {
+        m_BouncyScale.OrNull()?.Initialize(false);
+        m_HaloBounce.OrNull()?.Initialize(false);
+        m_PanelBounce.OrNull()?.Initialize(false);
+        if (m_HaloSprite.IsAlive())
+            m_HaloSprite.Alpha = 0f;
+    }
+
+    /// <summary>The claimed box flashes white.</summary>
+    public void StartClaimAnmation(RewardBox box, int index, Action? onClaimDone)
+    {
+        m_BoxClaimIndex = index;
+        if (onClaimDone is not null)
+            m_OnClaimDoneCallback += onClaimDone;
+        if (m_WhiteOut.ElementAtOrDefault(index) is not { } flash || !flash.IsAlive())
+        {
+            OnClaimDone();
+            return;
+        }
+        flash.TimeToComplete = CLAIM_WHITEOUT_TIME;
+        flash.BeginWhiteOut(OnClaimDone);
+    }
+
+    void OnClaimDone()
+    {
+        Action? done = m_OnClaimDoneCallback;
+        m_OnClaimDoneCallback = null;
+        done?.Invoke();
+    }
+
+    /// <summary>The next box shakes, flashes and pulses, and its timer banner comes in.</summary>
+    public void StartRevealAnimation(RewardBox box, int index, Action? onPulse)
+    {
+        m_OnPulseCallback += onPulse;
+        if (m_BouncyScale.IsAlive())
+            m_BouncyScale.ItemToScale = box.TimerBanner;
+        box.TimerBanner.SetActive(false);
+        m_BoxToReveal = box;
+        m_BoxRevealIndex = index;
+        StartBoxReveal();
+    }
+
+    void StartBoxReveal()
+    {
+        if (m_BoxToReveal is not { } box)
+            return;
+        AudioManager.Instance?.PlaySFX(BOX_CLAIM_SFX, delay: BOX_CLAIM_SFX_DELAY);
+        if (m_ShakeEfect.IsAlive())
+            m_ShakeEfect.Shake(box.SceneObject, m_ShakeSpeed, TriggerPulse, false);
+        else
+            TriggerPulse();
+        box.Bounce.OrNull()?.StartBounce();
+        if (m_WhiteOut.ElementAtOrDefault(m_BoxRevealIndex) is { } flash && flash.IsAlive())
+        {
+            flash.TimeToComplete = REVEAL_WHITEOUT_TIME;
+            flash.BeginWhiteOut();
+        }
+    }
+
+    void TriggerPulse()
+    {
+        m_OnPulseCallback?.Invoke();
+        if (m_HaloSprite.IsAlive() && m_BoxToReveal is { } box)
+        {
+            m_HaloSprite.Alpha = 1f;
+            m_HaloSprite.Transform.Position = box.Transform.Position with { Z = m_HaloSprite.Transform.Position.Z };
+            StartRoutine(FadeUtilities.FadeTovanSprite(m_HaloSprite, HALO_FADE_TIME, 0f));
+        }
+        if (m_HaloBounce.IsAlive())
+            m_HaloBounce.StartBounce(TirggerShine);
+        else
+            TirggerShine();
+    }
+
+    void TirggerShine()
+    {
+        if (m_BoxShine.ElementAtOrDefault(m_BoxRevealIndex) is { } shine && shine.IsAlive())
+            shine.StartShine(0f, OnBoxRevealEnd);
+        else
+            OnBoxRevealEnd();
+    }
+
+    void OnBoxRevealEnd()
+    {
+        if (m_BoxToReveal is not { } box)
+            return;
+        box.TimerBanner.SetActive(true);
+        if (m_BannerFade.ElementAtOrDefault(m_BoxRevealIndex) is { } fade && fade.IsAlive())
+        {
+            fade.SceneObject.SetActive(true);
+            fade.BeginFadeOut(box.TimerBanner.Transform);
+        }
+        if (m_TimerShake.ElementAtOrDefault(m_BoxRevealIndex) is { } hourglass && hourglass.IsAlive())
+            hourglass.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        StartBannerBounce();
+    }
+
+    /// <summary>The banner of a box comes in, lands with particles and a bounce of the panel, and its hourglass pops.</summary>
+    public void ShowTimeBanner(RewardBox box, Action? onTimerBannerDone, int index)
+    {
+        m_BoxRevealIndex = index;
+        if (m_TimerShake.ElementAtOrDefault(index) is { } hourglass && hourglass.IsAlive())
+            hourglass.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        ShowTimeBanner(box, onTimerBannerDone);
+    }
+
+    public void ShowTimeBanner(RewardBox box, Action? onTimerBannerDone)
+    {
+        m_OnTimerBannerDone = onTimerBannerDone;
+        m_BoxToReveal = box;
+        if (m_BouncyScale.IsAlive())
+            m_BouncyScale.ItemToScale = box.TimerBanner;
+        StartBannerBounce();
+    }
+
+    void StartBannerBounce()
+    {
+        if (m_BouncyScale.IsAlive())
+            m_BouncyScale.StartBounce(OnPanelBounce);
+        else
+            OnPanelBounce();
+    }
+
+    void OnPanelBounce()
+    {
+        if (m_BannerFade.ElementAtOrDefault(m_BoxRevealIndex) is { } fade && fade.IsAlive())
+            fade.SceneObject.SetActive(false);
+        m_BoxToReveal?.TimerBanner.SetActive(true);
+        if (m_PanelBounce.IsAlive())
+            m_PanelBounce.StartBounce(Clean);
+        else
+            Clean();
+        if (m_Particles.IsAlive() && m_BoxToReveal is { } box)
+        {
+            m_Particles.Transform.Position = box.TimerBanner.Transform.Position with
+            {
+                Z = m_Particles.Transform.Position.Z,
+            };
+            m_Particles.Play();
+        }
+    }
+
+    void Clean()
+    {
+        m_BoxShine.ElementAtOrDefault(m_BoxRevealIndex).OrNull()?.Clean();
+        Action? done = m_OnTimerBannerDone;
+        m_OnTimerBannerDone = null;
+        done?.Invoke();
+        m_OnPulseCallback = null;
+        if (m_BannerFade.ElementAtOrDefault(m_BoxRevealIndex) is { } fade && fade.IsAlive())
+            fade.SceneObject.SetActive(false);
+        PopTimer();
+    }
+
+    void PopTimer()
+    {
+        if (m_TimerShake.ElementAtOrDefault(m_BoxRevealIndex) is { } hourglass && hourglass.IsAlive())
+            hourglass.StartBounceIn(m_HourglassBounce);
+    }
+}

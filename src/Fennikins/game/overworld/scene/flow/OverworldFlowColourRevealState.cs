@@ -1,0 +1,31 @@
+namespace Fennikins.Overworld;
+
+/// <summary>A grey area whose mission was just won takes its colours back, while the camera looks on.</summary>
+public sealed class OverworldFlowColourRevealState : OverworldFlowState
+{
+    [Authored]
+    PlayableCharacterController? m_Player;
+
+    [Authored]
+    Location? m_Location;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        LocationInfo? info = m_Location.OrNull()?.LocationInfo;
+        if (info?.ColourRevealContext is not { } reveal || info.DesaturatedAreaController is not { HasReveal: true })
+        {
+            IsDone = true;
+            return;
+        }
+        TouchManager.Instance.IsHandlingTouches = false;
+        reveal.Initialize(null, m_Player, info);
+        reveal.StartSequence(() => IsDone = true);
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        TouchManager.Instance.IsHandlingTouches = true;
+    }
+}

@@ -1,0 +1,71 @@
+namespace Fennikins.Overworld;
+
+/// <summary>In the theatre, once: the master's show on the stage, after the icons have popped in.</summary>
+public sealed class OverworldFlowFinalMasterRevealState : OverworldFlowState
+{
+    [Authored]
+    LumafrostMasterRevealContext? m_MasterRevealContext;
+
+    Location? m_Location;
+    PlayableCharacterController? m_Player;
+
+    public override void Initialize(FlowParameters parameters)
+    {
+        // The show's stage, curtains and all, stands only while the show plays.
+        m_MasterRevealContext.OrNull()?.SceneObject.SetActive(false);
+        if (
+            SaveManager.Instance.HasSeenLumafrostReveal
+            || parameters.GetValueOrDefault(OverworldFlowContext.LOCATION_PARAMETER) is not Location location
+        )
+            return;
+        m_Location = location;
+        if (location.LocationId != eLocationId.THEATRE)
+            return;
+        if (parameters.ContainsKey(OverworldFlowContext.PLAYER_PARAMETER))
+            m_Player = parameters[OverworldFlowContext.PLAYER_PARAMETER] as PlayableCharacterController;
+        if (
+            !m_MasterRevealContext.IsAlive()
+            || location.AllChallengeEntities.FirstOrDefault(entity =>
+                entity.IsAlive() && entity.Data?.NPCId == eOverworldNPCId.LUMAFROST.Value
+            )
+                is not { } lumafrost
+        )
+            return;
+        m_MasterRevealContext.Initialize(
+            lumafrost,
+            m_Player,
+            m_OverworldFlowContext?.OverworldView.NavigationHintController
+        );
+        m_IsInitialized = true;
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (!m_IsInitialized || m_OverworldFlowContext is not { } chain || !m_Location.IsAlive())
+        {
+            IsDone = true;
+            return;
+        }
+        TouchManager.Instance.IsHandlingTouches = false;
+        // The pop-in calls back at once when there is no icon to pop.
+        chain.OverworldView.NavigationHintController.PopInAllIcons(StartReveal);
+    }
+
+    void StartReveal()
+    {
+        if (!m_IsRunning || !m_Location.IsAlive() || !m_MasterRevealContext.IsAlive())
+        {
+            IsDone = true;
+            return;
+        }
+        m_MasterRevealContext.SceneObject.SetActive(true);
+        m_MasterRevealContext.StartRevealSequence(m_Location, Resume);
+    }
+
+    public override void Resume()
+    {
+        m_MasterRevealContext.OrNull()?.SceneObject.SetActive(false);
+        IsDone = true;
+    }
+}

@@ -1,0 +1,41 @@
+namespace Fennikins.Overworld;
+
+/// <summary>
+/// A location's theme overlays: those the device is too weak for are dropped, and the others get their blends. The
+/// linear-light overlay lights and darkens the scenery behind it after draining some of its colour; the multiply
+/// overlay tints it.
+/// </summary>
+public sealed class OverworldThemeOverlayController : Component
+{
+    public const string LINEAR_LIGHT_SHADER = "Fennikins/Linear Light Last Grab Pass";
+    public const string MULTIPLY_SHADER = "Fennikins/Multiply";
+    public const string LINEAR_LIGHT_DESATURATION_PROPERTY = "_DesaturationRatio";
+
+    [Authored]
+    MeshRenderer? m_LinearLightOverlay;
+
+    [Authored]
+    float m_LinearLightDesaturationRatio;
+
+    [Authored]
+    MeshRenderer? m_MultiplyOverlay;
+
+    protected override void BeforeFirstFrame()
+    {
+        foreach (BenchmarkActivation activation in GetComponentsInChildren<BenchmarkActivation>(includeInactive: true))
+            activation.CheckActivation();
+        if (m_LinearLightOverlay.IsAlive() && m_LinearLightOverlay.SceneObject.ActiveSelf)
+        {
+            Material material = m_LinearLightOverlay.OwnMaterial;
+            if (Shader.Find(LINEAR_LIGHT_SHADER) is { } linearLight)
+                material.Shader = linearLight;
+            material.SetFloat(LINEAR_LIGHT_DESATURATION_PROPERTY, m_LinearLightDesaturationRatio);
+        }
+        if (
+            m_MultiplyOverlay.IsAlive()
+            && m_MultiplyOverlay.SceneObject.ActiveSelf
+            && Shader.Find(MULTIPLY_SHADER) is { } multiply
+        )
+            m_MultiplyOverlay.OwnMaterial.Shader = multiply;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Collections;
+
+namespace Fennikins.Overworld;
+
+/// <summary>A step of the first hallway's second visit, with the next step named in the scene.</summary>
+public class Hallway1FTUXSecondVisitState : State
+{
+    [Authored]
+    protected string m_FTUXStateId = "";
+
+    [Authored]
+    protected string m_NextFTUXStateId = "";
+
+    protected Hallway1FtuxSecondVisitContext? m_FTUXContext;
+
+    public override void AssignContext(Context context)
+    {
+        base.AssignContext(context);
+        m_FTUXContext = context as Hallway1FtuxSecondVisitContext;
+        StateId = m_FTUXStateId;
+    }
+
+    public override string GetNextStateId() => m_NextFTUXStateId;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        StateId = m_FTUXStateId;
+    }
+}
+
+/// <summary>Walks on until the point just right of the narrator is on screen, then stops the avatar.</summary>
+public sealed class Hallway1FtuxSecondVisit_MoveToNPCState : Hallway1FTUXSecondVisitState
+{
+    public const float NPC_POSITION_OFFSET = 100f;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (m_FTUXContext is not { } tutorial)
+            return;
+        tutorial.CurrentHintAnchor = tutorial.RightHintAnchor;
+        if (!tutorial.NPCEntity.IsAlive())
+        {
+            // Nothing to reach: the avatar walks on freely and the tutorial ends here.
+            m_NextFTUXStateId = "";
+            tutorial.EndWithoutNarrator();
+            IsDone = true;
+        }
+    }
+
+    public override void UpdateState()
+    {
+        if (IsDone || m_FTUXContext?.NPCEntity is not { } npc || !npc.IsAlive())
+            return;
+        float x = npc.Transform.Position.X + NPC_POSITION_OFFSET;
+        if (!OverworldUtilities.IsOnScreen(CameraManager.Instance.MainCamera, x, 0f))
+            return;
+        m_FTUXContext.Player.OrNull()?.SetEnable(false);
+        IsDone = true;
+    }
+}
+
+/// <summary>The narrator is in view: a ripple over its icon shows where to tap, until its dialog opens.</summary>
+public sealed class Hallway1FtuxSecondVisit_DialogState : Hallway1FTUXSecondVisitState
+{
+    public const string TAP_NPC_HINT_ID = "Hallway1FtuxSecondVisit_DialogState_TapHintID";
+
+    [Authored]
+    NavigationHintIconController? m_NavigationHintController;
+
+    StoppableRoutine? m_HintRoutine;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_HintRoutine?.Stop();
+        m_HintRoutine = this.StartStoppableRoutine(ShowTapHint());
+    }
+
+    public override void OnEnd()
+    {
+        HintManager.Instance.StopHint(TAP_NPC_HINT_ID);
+        m_HintRoutine?.Stop();
+        m_HintRoutine = null;
+        base.OnEnd();
+    }
+
+    IEnumerator ShowTapHint()
+    {
+        yield return Wait.FixedStep;
+        m_FTUXContext?.EndInactivityHint();
+        HintManager.Instance.StopAllHints();
+        NavigationHintIconController? hints =
+            m_NavigationHintController.OrNull() ?? m_FTUXContext?.NavigationHintController;
+        if (m_FTUXContext?.NPCEntity is { } npc && hints.OrNull()?.GetIconForEntity(npc) is { } icon)
+            HintManager.Instance.PlayRippleHint(
+                TAP_NPC_HINT_ID,
+                icon.HintIconPosition,
+                0,
+                5f,
+                null,
+                HintManager.GUI_LAYER,
+                0f
+            );
+    }
+}

@@ -1,0 +1,39 @@
+namespace Fennikins.Overworld;
+
+/// <summary>The narrator's voice over the overworld's tutorials.</summary>
+public sealed class OverworldVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
+{
+    public const string HIDDEN_ITEMS_VO = "FTUX_03_HIDDEN_ITEMS";
+    public const string GRINDING_NAV_ICON_VO = "FTUX_GRINDING_NAV_ICON";
+    public const string GRINDING_REMINDER_VO = "FTUX_GRINDING_REMINDER";
+    public const string FENNIK_TALLY_BUTTON_VO = "FTUX_FENNIK_TALLY_BUTTON";
+    public const string LEVEL_UP_QUICKLY_VO = "FTUX_LEVEL_UP_QUICKLY";
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new()
+        {
+            [GameEvent.OnHiddenItemFTUX] = (_, _) => PlayVO(GetVoiceoverResource(HIDDEN_ITEMS_VO)),
+            [GameEvent.OnReplayHintShown] = (_, args) => PlayWithEnd(GRINDING_NAV_ICON_VO, args),
+            [GameEvent.OnGrindingFTUXComplete] = (_, _) => PlayVO(GetVoiceoverResource(GRINDING_REMINDER_VO)),
+            [GameEvent.OnFennikShortcutFTUX] = (_, args) => PlayWithEnd(FENNIK_TALLY_BUTTON_VO, args),
+            [GameEvent.FTUX_LevelUpQuickly] = (_, _) => PlayVO(GetVoiceoverResource(LEVEL_UP_QUICKLY_VO)),
+            [GameEvent.OnVexloNAVFTUXVOFinished] = (_, _) => { },
+            [GameEvent.OnVexloReplayFTUXVOFinished] = (_, _) => { },
+        };
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        foreach (GameEvent handled in GameEventHandlers.Keys)
+            GameEvents.Register(handled, this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        foreach (GameEvent handled in GameEventHandlers.Keys)
+            GameEvents.Unregister(handled, this);
+    }
+
+    void PlayWithEnd(string key, object?[] args) =>
+        PlayVO(GetVoiceoverResource(key), onEnd: args.Length > 0 ? GetVOCallback(args[0]) : null);
+}

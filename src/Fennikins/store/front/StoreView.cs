@@ -1,0 +1,73 @@
+namespace Fennikins;
+
+/// <summary>
+/// The store tab of the Zerazaraz bag: bits for gems, boosts and mystery boxes, each pack with its price. Opened from a
+/// tally it lights the section of that currency; opened from a challenge it leaves out the boxes, which could not be
+/// opened there. Its back button returns wherever the bag was entered from.
+/// </summary>
+public sealed class StoreView : ZerazarazTabView
+{
+    public const string BIT_STORE_KEY = "BIT_STORE_KEY";
+    public const string GEM_STORE_KEY = "GEM_STORE_KEY";
+    public const string HIDE_MYSTERYBOXES = "HIDE_MYSTERYBOXES";
+
+    [Authored]
+    List<StorePackBase> m_Packs = [];
+
+    [Authored]
+    SceneObject m_BitSection = null!;
+
+    [Authored]
+    SceneObject m_BoxSection = null!;
+
+    [Authored]
+    SceneObject? m_BitHighlight;
+
+    [Authored]
+    AudioClip? m_Music;
+
+    /// <summary>Raised each time the store opens.</summary>
+    public static event Action? OnStoreViewOpened;
+
+    public IReadOnlyList<StorePackBase> Packs => m_Packs;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        foreach (var pack in m_Packs)
+            pack.SceneObject.SetActive(pack.IsShowingPack());
+        m_BoxSection.SetActive(!parameters.ContainsKey(HIDE_MYSTERYBOXES));
+        bool forBits = parameters.ContainsKey(BIT_STORE_KEY) || parameters.ContainsKey(GEM_STORE_KEY);
+        m_BitHighlight.OrNull()?.SetActive(forBits && m_BitSection.ActiveSelf);
+        StorePackBase.Purchased += OnPackPurchased;
+        TovanNetworkTelemetry.CountStoreExposure();
+        OnStoreViewOpened?.Invoke();
+    }
+
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        if (parameters.ContainsKey(BIT_STORE_KEY))
+            m_BitHighlight.OrNull()?.SetActive(m_BitSection.ActiveSelf);
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        if (m_Music is not null)
+            AudioManager.Instance?.PlayMusic(m_Music, crossFade: true);
+        base.StartOpeningSequence();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        StorePackBase.Purchased -= OnPackPurchased;
+        base.WhenDestroyed();
+    }
+
+    /// <summary>A purchase changes what the other prices can be paid with.</summary>
+    void OnPackPurchased(StorePackBase _)
+    {
+        foreach (var pack in m_Packs)
+            pack.OnPurchaseRefresh();
+    }
+}

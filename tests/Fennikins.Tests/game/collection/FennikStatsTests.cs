@@ -1,0 +1,124 @@
+using Fennikins.Utilities;
+using Tovan;
+using static Fennikins.eFennikinId;
+
+namespace Fennikins.Tests;
+
+public class FennikStatsTests
+{
+    [Theory]
+    [InlineData(0.5625f, true)]
+    [InlineData(0.69f, true)]
+    [InlineData(0.695f, true)]
+    [InlineData(0.6951f, false)]
+    [InlineData(0.7f, false)]
+    [InlineData(0.75f, false)]
+    public void TheNarrowLayoutIsChosenOnTheAspectToTwoPlaces(float aspect, bool narrow) =>
+        Assert.Equal(narrow, StatPage.IsNarrow(aspect));
+
+    static FennikStatsView Open(Playthrough game, eFennikinId? fennik = null)
+    {
+        FlowParameters parameters = [];
+        if (fennik is not null)
+            parameters[FennikStatsView.SELECTED_FENNIK_ID_KEY] = fennik.Value;
+        FlowManager.Instance.TriggerAction(ZerazarazFenniksTabView.GO_TO_FENNIK_STATS, parameters);
+        game.WaitForView("FENNIK_STATS");
+        var view = (FennikStatsView)FlowManager.Instance.CurrentView!;
+        game.WaitUntil(() => view.Pages.CentredStatPage is not null, what: "the centred page");
+        return view;
+    }
+
+    [IsolatedFact]
+    public void ThePagesFollowTheDioramasAndTheCollectionComesBackOnTheLastOne()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        StoreUtilities.UnlockFennik(WHIFF);
+        var view = Open(game, WHIFF);
+
+        Assert.Equal(eFennikinId.ALL_CLASSIC.Count, view.OrderedFenniks.Count);
+        Assert.Equal(eZerazarazDiorama.DIORAMA_CONTENT[eZerazarazDiorama.BAKERY], view.OrderedFenniks.Take(6));
+        Assert.Equal(WHIFF, view.Pages.CentredFennikId);
+        var page = view.Pages.CentredStatPage!;
+        Assert.Equal("WHIFF", page.NameLabel.TextMesh.Text);
+        Assert.True(page.PowerLevelController.SceneObject.ActiveSelf);
+
+        game.Tap("/FennikStats/Pages/Left");
+        game.WaitUntil(
+            () => view.Pages.CentredFennikId == SUGARPIP && !view.Pages.IsScrolling,
+            what: "the page before"
+        );
+        var locked = view.Pages.CentredStatPage!;
+        Assert.Equal(StatPage.LOCKED_NAME, locked.NameLabel.TextMesh.Text);
+        Assert.False(locked.PowerLevelController.SceneObject.ActiveSelf);
+
+        game.PressBack();
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
+        Assert.Equal(SUGARPIP.Value, tab.GetParameter(ZerazarazFenniksTabView.LAST_VIEWED_FENNIK_ID_KEY));
+    }
+
+    [IsolatedFact]
+    public void ComingToRestOnAnOwnedFennikMarksItSeen()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        StoreUtilities.UnlockFennik(PEPPIN);
+        StoreUtilities.UnlockFennik(SUGARPIP);
+        var progression = FennikinProgressionManager.Instance.GetFennikProgression(SUGARPIP)!;
+        Assert.False(progression.HasBeenSelected);
+        var view = Open(game);
+        Assert.Equal(PEPPIN, view.Pages.CentredFennikId);
+
+        game.Tap("/FennikStats/Pages/Right");
+        game.WaitUntil(() => view.Pages.CentredFennikId == SUGARPIP && !view.Pages.IsScrolling, what: "the next page");
+        game.WaitUntil(() => progression.HasBeenSelected, what: "the page to be marked seen");
+        // A locked fennik is not marked, however long the player looks at it.
+        game.Tap("/FennikStats/Pages/Right");
+        game.WaitUntil(() => view.Pages.CentredFennikId == WHIFF && !view.Pages.IsScrolling, what: "a locked page");
+        game.Step(5);
+        Assert.False(FennikinProgressionManager.Instance.GetFennikProgression(WHIFF)?.HasBeenSelected ?? false);
+    }
+
+    [IsolatedFact]
+    public void TheRedirectOpensTheTutorialAndGivesTheCardItsButtonBack()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        StoreUtilities.InitializeFennikLockState();
+        StoreUtilities.UnlockFennik(PEPPIN);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
+        game.WaitUntil(() => tab.Pages.CurrentPage is not null, what: "the first page");
+        var card = tab.Pages.CurrentPage!.Fenniks.First(each => each.ForcedFennikId == PEPPIN);
+        var redirect = tab.StatsRedirect;
+        redirect.Initialize(card, eStatPageFTUXStateId.INTRO_STATE.Value);
+        var button = redirect.StatsButton!;
+        // The tap is the tutorial's: the button must not open the page by itself, without the tutorial.
+        Assert.Equal("", button.ActionKey);
+        Assert.True(redirect.TryStart(null, ""));
+
+        game.Step(30);
+        game.Tap(ScreenPoints.MiddleOf(button.SceneObject));
+        game.WaitForView("FENNIK_STATS");
+        var stats = (FennikStatsView)FlowManager.Instance.CurrentView!;
+        Assert.Equal(PEPPIN, stats.Pages.CentredFennikId);
+        game.WaitUntil(
+            () => !stats.Tutorial!.IsRunning && TouchManager.Instance.IsHandlingTouches,
+            what: "the tutorial"
+        );
+        Assert.Equal(ZerazarazFenniksTabView.GO_TO_FENNIK_STATS, button.ActionKey);
+
+        // Back on the tab, which stayed beneath, the card opens its page as any card does.
+        game.PressBack();
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        Assert.Same(tab, FlowManager.Instance.CurrentView);
+        game.Step(30);
+        game.Tap(ScreenPoints.MiddleOf(button.SceneObject));
+        game.WaitForView("FENNIK_STATS");
+    }
+}

@@ -1,0 +1,50 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class LandingPageTests
+{
+    /// <param name="avatar">The avatar chosen at an earlier start, or none.</param>
+    static Playthrough OpenLandingPage(SavedGame? save, string? avatar = null)
+    {
+        var game = Playthrough.Start(save);
+        game.WaitForView("SPLASH");
+        if (avatar is not null)
+        {
+            AvatarProgression.Instance.PlayerId = avatar;
+            PayoffWrapper.Instance.Reset();
+        }
+        FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
+        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        return game;
+    }
+
+    static CustomCrossPromoView Page => Assert.IsType<CustomCrossPromoView>(FlowManager.Instance.CurrentView);
+
+    /// <summary>Continuing keeps the avatar of the earlier start; a player who never chose one goes to the title.</summary>
+    [IsolatedTheory]
+    [InlineData("SUNNY", CustomCrossPromoView.GO_TO_MAP, MainMenuMapView.VIEW_KEY)]
+    [InlineData(null, CustomCrossPromoView.GO_TO_MAIN_MENU, MainMenuView.VIEW_KEY)]
+    public void ContinuingLeadsByTheAvatarChosenBefore(string? avatar, string action, string view)
+    {
+        using var game = OpenLandingPage(avatar is null ? null : Saves.MidCampaign, avatar);
+        Assert.Equal(action, Page.NextSceneActionKey);
+        game.StepSeconds(1);
+        Assert.False(Page.IsFading);
+        game.Tap("LandingPage/Continue");
+        game.WaitForView(view);
+        if (avatar is not null)
+            Assert.Equal(avatar, AvatarProgression.Instance.PlayerId.Value);
+    }
+
+    [IsolatedFact]
+    public void GoingToTheBackgroundLeavesThePageEvenBeforeTheNetworkHasStarted()
+    {
+        using var game = OpenLandingPage(Saves.MidCampaign, "SUNNY");
+        game.StepSeconds(0.5f);
+        var page = Page;
+        game.Leave(TimeSpan.FromSeconds(5), minimise: true);
+        Assert.Equal(CrossPromoView.CLOSE_REASON_CLOSE_APP, page.CloseReason);
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+    }
+}

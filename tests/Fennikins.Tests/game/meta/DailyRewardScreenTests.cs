@@ -1,0 +1,112 @@
+using Tovan;
+using eRewardState = Fennikins.RewardDataProgress.eRewardState;
+
+namespace Fennikins.Tests;
+
+public class DailyRewardScreenTests
+{
+    const string FIRST_CLAIM = "DailyBonus/Body/Panel/B0/Active/Claim";
+    const string SECOND_CLAIM = "DailyBonus/Body/Panel/B1/Active/Claim";
+
+    /// <summary>A player past the first hallway on a later visit to the map, where the first showing opens the gifts.</summary>
+    static Playthrough OpenGifts()
+    {
+        var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+        game.WaitForView("CAMPAIGN");
+        SaveManager.Instance.IsMapFTUXComplete = true;
+        SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView(DailyRewardView.VIEW_KEY);
+        game.StepSeconds(1.5f);
+        return game;
+    }
+
+    static DailyRewardVisualManager Boxes => Assert.IsType<DailyRewardView>(FlowManager.Instance.CurrentView).Boxes;
+
+    [IsolatedFact]
+    public void AGiftIsClaimedOnceADayAndMovingTheClockBackFarmsNothing()
+    {
+        using var game = OpenGifts();
+        var bits = BitCurrencyManager.GetFundsAmount();
+        game.Tap(FIRST_CLAIM);
+        game.StepSeconds(1.5f);
+        Assert.Equal(eRewardState.CLAIMED, Boxes.RewardBoxes[0].State);
+        Assert.Equal(bits + 100, BitCurrencyManager.GetFundsAmount());
+        Assert.Null(SceneObject.Find(SECOND_CLAIM));
+
+        game.Leave(TimeSpan.FromHours(2));
+        game.MoveClock(TimeSpan.FromDays(-3));
+        game.StepSeconds(1);
+        Assert.Equal(eRewardState.LOCKED, Boxes.RewardBoxes[1].State);
+        Assert.Null(SceneObject.Find(SECOND_CLAIM));
+
+        game.Leave(TimeSpan.FromDays(1));
+        game.StepSeconds(1);
+        Assert.Equal(eRewardState.LOCKED, Boxes.RewardBoxes[1].State);
+
+        game.MoveClock(TimeSpan.FromDays(3));
+        game.Leave(TimeSpan.FromMinutes(1));
+        game.StepSeconds(1);
+        Assert.Equal(eRewardState.AVAILABLE, Boxes.RewardBoxes[1].State);
+        game.Tap(SECOND_CLAIM);
+        game.StepSeconds(1);
+        Assert.Equal(eRewardState.CLAIMED, Boxes.RewardBoxes[1].State);
+        Assert.Equal(1, DailyRewardManager.Instance.LastClaimedBoxID);
+    }
+
+    [IsolatedFact]
+    public void TheFirstShowingOpensOnlyOnceAndTheMapsButtonOpensItAgain()
+    {
+        using var game = OpenGifts();
+        Assert.True(SaveManager.Instance.HasSeenDailyBonusFTUX);
+        FlowManager.Instance.TriggerAction("CLOSE");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.StepSeconds(2);
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.StepSeconds(3);
+        Assert.Equal(MainMenuMapView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        game.Tap("Map/DailyGift");
+        game.WaitForView(DailyRewardView.VIEW_KEY);
+    }
+
+    /// <summary>A calendar that the document may hold: a day with nothing, a winter box, a reward of no known kind.</summary>
+    const string ODD_CALENDAR = """
+        { "CALENDARS": [ { "REWARDS": [
+            { "CURRENCY_REWARDS": [], "REWARD_COOLDOWN": "" },
+            { "CURRENCY_REWARDS": [ { "REWARD_TYPE": "MysteryBoxWinterCurrency", "REWARD_AMOUNT": 1 } ], "REWARD_COOLDOWN": "" },
+            { "CURRENCY_REWARDS": [ { "REWARD_TYPE": "NoSuchCurrency", "REWARD_AMOUNT": 5 } ], "REWARD_COOLDOWN": "" }
+        ] } ] }
+        """;
+
+    [IsolatedFact]
+    public void ACalendarOfOddDaysShowsItsDaysAloneAndADayWithoutARewardIsClaimedForNothing()
+    {
+        using var game = OpenGifts();
+        FlowManager.Instance.TriggerAction("CLOSE");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        var document = new JSONFile();
+        document.ParseFromString(ODD_CALENDAR);
+        DailyRewardManager.Instance.Reset();
+        DailyRewardManager.Instance.SaveImmediate(DailyRewardManager.LoadCalendarFromJson(document));
+        game.StepSeconds(1);
+        FlowManager.Instance.TriggerAction("GO_TO_DAILY_BONUS");
+        game.WaitForView(DailyRewardView.VIEW_KEY);
+        game.StepSeconds(1.5f);
+
+        var boxes = Boxes.RewardBoxes;
+        Assert.All(boxes.Skip(3), box => Assert.False(box.SceneObject.ActiveSelf));
+        Assert.Equal("QuestScreen_MBWinter", boxes[1].RewardSprite.CurrentSprite);
+        Assert.Equal("Winter", boxes[1].AmountText);
+        Assert.Equal("5", boxes[2].AmountText);
+
+        int bits = BitCurrencyManager.GetFundsAmount();
+        game.Tap(FIRST_CLAIM);
+        game.StepSeconds(1);
+        Assert.Equal(eRewardState.CLAIMED, boxes[0].State);
+        Assert.Equal(0, DailyRewardManager.Instance.LastClaimedBoxID);
+        Assert.Equal(bits, BitCurrencyManager.GetFundsAmount());
+    }
+}

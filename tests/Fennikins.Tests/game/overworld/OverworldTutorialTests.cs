@@ -1,0 +1,336 @@
+using System.Numerics;
+using Fennikins.Overworld;
+using Fennikins.Utilities;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>The overworld's first-time tutorials, played with touches on the real screen.</summary>
+public class OverworldTutorialTests
+{
+    static OverworldView Screen => (OverworldView)FlowManager.Instance.CurrentView!;
+
+    static PlayableCharacterController Player => Screen.Player;
+
+    static bool IsHintPlaying(string id) =>
+        HintManager
+            .Instance.SceneObject.GetComponentsInChildren<Hint>()
+            .Any(hint => hint.IsPlayingHint && hint.HintID == id);
+
+    static Vector2 ScreenPointOf(Vector3 world) => CameraManager.Instance.MainCamera.WorldToScreen(world).XY();
+
+    static void Visit(Playthrough game, eLocationId location)
+    {
+        PayoffWrapper.Instance.Reset();
+        game.WaitUntil(
+            () =>
+            {
+                FlowManager flow = FlowManager.Instance;
+                bool atRest = !flow.IsBusy && flow.CurrentView?.State == View.eStateId.OPENED;
+                if (atRest && flow.CurrentView is not OverworldView)
+                    flow.TriggerAction(
+                        OverworldView.FLOW_ACTION_RELOAD,
+                        new() { [FlowConstants.PARAM_LOCATION_KEY] = location.Value }
+                    );
+                return flow.CurrentView is OverworldView { State: View.eStateId.OPENED } view
+                    && view.Location.LocationId == location
+                    && !flow.IsBusy;
+            },
+            what: $"the overworld at {location}"
+        );
+    }
+
+    /// <summary>Leaves one location of the overworld for another, as a door does.</summary>
+    static void Reload(Playthrough game, eLocationId location)
+    {
+        FlowManager.Instance.TriggerAction(
+            OverworldView.FLOW_ACTION_RELOAD,
+            new() { [FlowConstants.PARAM_LOCATION_KEY] = location.Value }
+        );
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED } view
+                && view.Location.LocationId == location
+                && !FlowManager.Instance.IsBusy,
+            what: $"the overworld at {location}"
+        );
+    }
+
+    static T Tutorial<T>()
+        where T : Component => Screen.SceneObject.GetComponentInChildren<T>()!;
+
+    [IsolatedFact]
+    public void TheSecondVisitShowsTheHandWhenIdleStopsTheAvatarByTheNarratorAndRipplesUntilItIsTapped()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.Hallway1FTUX = false;
+        Visit(game, eLocationId.HALLWAY_1);
+        var tutorial = Tutorial<Hallway1FtuxSecondVisitContext>();
+        var narrator = tutorial.NPCEntity!;
+        Assert.Equal(eOverworldNPCId.LUMAFROST.Value, narrator.Data!.NPCId);
+        Assert.Equal(-300f, Player.Transform.Position.X, 1f);
+        Assert.NotNull(Screen.NavigationHintController.GetIconForEntity(narrator));
+
+        // Standing still, the hand shows how to walk after four seconds, and goes as soon as the avatar walks.
+        game.StepSeconds(3);
+        Assert.False(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
+        game.StepSeconds(1.5);
+        Assert.True(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
+        Vector2 right = ScreenPointOf(Player.Transform.Position + new Vector3(250, -200, 0));
+        game.Press(right);
+        game.StepSeconds(0.5);
+        Assert.False(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
+
+        // Held on, the avatar walks until the narrator comes into view, and there it is stopped.
+        game.WaitUntil(() => !Player.IsEnabled, what: "the avatar, stopped by the narrator");
+        game.Release(right);
+        float stoppedAt = Player.Transform.Position.X;
+        game.StepSeconds(1);
+        Assert.Equal(stoppedAt, Player.Transform.Position.X, 0.5f);
+        Assert.True(IsHintPlaying(Hallway1FtuxSecondVisit_DialogState.TAP_NPC_HINT_ID));
+        game.StepSeconds(6);
+        Assert.False(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
+
+        game.Tap(ScreenPointOf(narrator.Transform.Position + new Vector3(0, 100, 0)));
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+        Assert.False(IsHintPlaying(Hallway1FtuxSecondVisit_DialogState.TAP_NPC_HINT_ID));
+    }
+
+    [IsolatedFact]
+    public void AfterTheFirstWinTheNarratorWalksAwayAlongTheHallAndTheHiddenItemTutorialFollows()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        SaveManager saves = SaveManager.Instance;
+        (saves.Hallway1FTUX, saves.LumafrostChallengeDialogFTUX, saves.LumafrostPostChallengeFTUX) = (
+            false,
+            false,
+            true
+        );
+        saves.HasCollectedFTUXHiddenItem = false;
+        // The tutorial's spot sparkles once the first mission after the narrator's is won.
+        MissionProgressionManager.Instance.GetMissionProgression("JUJU_MISSION1").IncreaseCompletionCount();
+        Visit(game, eLocationId.HALLWAY_1);
+
+        var tutorial = Tutorial<Hallway3FTUXContext>();
+        var lumafrost = tutorial.LumafrostEntity!;
+        Vector3 placed = lumafrost.Transform.Position;
+        Assert.Equal(Player.Transform.Position.X + 300, placed.X, 1f);
+        Assert.True(TopHUDController.Instance.TopHUDPanel.IsHidden);
+
+        game.StepSeconds(2);
+        Assert.False(saves.LumafrostPostChallengeFTUX);
+        Assert.True(lumafrost.Transform.Position.X > placed.X);
+        Assert.Equal(placed.Y, lumafrost.Transform.Position.Y, 0.01f);
+        Assert.DoesNotContain(lumafrost, Screen.Location.AllEntities);
+        Assert.Contains(Screen.Location.AllChallengeEntities, each => each.Data!.NPCId == eOverworldNPCId.JUJU.Value);
+
+        // Walking toward the tutorial's sparkling spot, the avatar stops once it is well in view, and only the
+        // spot takes a touch.
+        var spots = Tutorial<HiddenItemFTUXContext>();
+        game.StepSeconds(1);
+        Player.MoveToSpeed(new Vector3(2000, 0, 0), 300f, false);
+        game.WaitUntil(() => spots.HiddenItem is not null, what: "the hidden item tutorial");
+        var spot = (HiddenItemEntity)spots.HiddenItem!;
+        Assert.Equal(HiddenItemEntity.HIDDEN_ITEM_FTUX_HIDDEN_ITEM_ID, spot.Data!.HiddenItemId);
+        game.StepSeconds(1);
+        Assert.False(Player.IsEnabled);
+        Assert.True(IsHintPlaying(HiddenItemFTUXTapOnHiddenItemState.RIPPLE_HINT_ID));
+        Assert.NotEqual(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
+        var juju = Screen.Location.AllChallengeEntities.First(each => each.Data!.NPCId == eOverworldNPCId.JUJU.Value);
+        Assert.False(TouchManager.Instance.IsAllowed(juju.Button!.TouchHandler!));
+        Assert.True(TouchManager.Instance.IsAllowed(spot.Button!.TouchHandler!));
+
+        int gems = GemCurrencyManager.GetFundsAmount();
+        game.Tap(ScreenPointOf(spot.Button!.Transform.Position));
+        game.StepSeconds(3);
+        Assert.True(GemCurrencyManager.GetFundsAmount() > gems);
+        Assert.True(saves.HasCollectedFTUXHiddenItem);
+        Assert.Equal(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
+        Assert.False(IsHintPlaying(HiddenItemFTUXTapOnHiddenItemState.RIPPLE_HINT_ID));
+        Assert.True(Player.IsEnabled);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.True(TouchManager.Instance.IsAllowed(juju.Button.TouchHandler!));
+    }
+
+    [IsolatedFact]
+    public void WithoutANarratorToLeadAwayTheHallwayTutorialStillEndsAndGivesTheBarBack()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        Visit(game, eLocationId.COURTYARD);
+        var tutorial = Tutorial<Hallway3FTUXContext>();
+        TopHUDController.Instance.Hide(immediate: true);
+
+        bool completed = false;
+        tutorial.InitializeHallway3FTUX(null);
+        Assert.Null(tutorial.LumafrostEntity);
+        tutorial.StartHallway3FTUX(() => completed = true);
+        game.StepSeconds(1);
+
+        Assert.True(completed);
+        Assert.False(TopHUDController.Instance.TopHUDPanel.IsHidden);
+        Assert.Null(tutorial.CurrentState);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+    }
+
+    static Playthrough StartLate()
+    {
+        var game = Playthrough.Start(Saves.LateCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        ThemedEventProgression.HasSeenHiddenFtux = true;
+        // The map brings the top bar in on the player's road; these visits come straight from the splash.
+        _ = TopHUDController.Instance;
+        return game;
+    }
+
+    [IsolatedFact]
+    public void TheFennikTallyShortcutWaitsForTheBarCirclesTheTallyOnceAndGivesTouchesBack()
+    {
+        using var game = StartLate();
+        SaveManager.Instance.HasSeenFennikShortcutFTUX = false;
+        Visit(game, eLocationId.CLASSROOM_1);
+        var shortcut = Tutorial<FennikTallyButtonShortCutContext>();
+        Assert.True(shortcut.IsStarted);
+        var walkable = Screen.SceneObject.GetComponentInChildren<PlayerTouchControls>(includeInactive: true)!;
+
+        game.WaitUntil(
+            () => IsHintPlaying(FennikTallyButtonShortCutContext.CIRCLE_HINT_ID),
+            what: "the circle round the fennik tally"
+        );
+        Assert.False(TopHUDController.Instance.TopHUDPanel.IsHidden);
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator's line"
+        );
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.False(walkable.SceneObject.ActiveSelf);
+
+        game.PressBack();
+        game.StepSeconds(2);
+        Assert.True(SaveManager.Instance.HasSeenFennikShortcutFTUX);
+        Assert.False(IsHintPlaying(FennikTallyButtonShortCutContext.CIRCLE_HINT_ID));
+        Assert.True(walkable.SceneObject.ActiveSelf);
+        Assert.Null(shortcut.CurrentState);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+
+        // Seen once, it does not come back.
+        Reload(game, eLocationId.HALLWAY_1);
+        game.StepSeconds(1);
+        Assert.False(Tutorial<FennikTallyButtonShortCutContext>().IsStarted);
+    }
+
+    [IsolatedFact]
+    public void ClosingTheScreenDuringTheShortcutMarksItSeenAndRestoresTouches()
+    {
+        using var game = StartLate();
+        SaveManager.Instance.HasSeenFennikShortcutFTUX = false;
+        Visit(game, eLocationId.CLASSROOM_1);
+        game.WaitUntil(
+            () => IsHintPlaying(FennikTallyButtonShortCutContext.CIRCLE_HINT_ID),
+            what: "the circle round the fennik tally"
+        );
+        Reload(game, eLocationId.HALLWAY_1);
+        Assert.True(SaveManager.Instance.HasSeenFennikShortcutFTUX);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.Equal(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
+    }
+
+    [IsolatedFact]
+    public void TheChainBringsTheCourtyardFountainsColourBackOnceItsMissionIsWon()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        ThemedEventProgression.HasSeenHiddenFtux = true;
+        var mission = MissionProgressionManager.Instance.GetMissionProgression("PUDDLE_MISSION3");
+        Assert.False(mission.IsCompleted);
+        Visit(game, eLocationId.COURTYARD);
+        var area = Screen.Location.LocationInfo!.DesaturatedAreaController!;
+        Assert.False(area.HasReveal);
+        var masks = area
+            .SceneObject.GetComponentsInChildren<MeshRenderer>()
+            .Where(each => each.Name is "Basin" or "Spray")
+            .ToList();
+        Assert.All(masks, mask => Assert.True(mask.Enabled));
+
+        mission.IncreaseCompletionCount();
+        Reload(game, eLocationId.HALLWAY_1);
+        Reload(game, eLocationId.COURTYARD);
+        var reveal = Screen.Location.LocationInfo!.ColourRevealContext!;
+        game.WaitUntil(() => reveal.CurrentState is not null, what: "the colour reveal");
+        Assert.False(TouchManager.Instance.IsHandlingTouches);
+        game.WaitUntil(() => Screen.FlowContext.CurrentState is null, what: "the end of the chain");
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.True(MissionProgressionManager.Instance.GetMissionProgression("PUDDLE_MISSION3").HasSeenOverworldReveal);
+        Assert.False(Screen.FlowContext.IsStateInitialized(eOverworldFlowStateId.COLOUR_REVEAL_STATE));
+    }
+
+    [IsolatedFact]
+    public void AfterAWonReplayTheTallyLeadsToAFennikWorthLevellingAndThenEveryButtonTakesTouchesAgain()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.CLASSROOM_1);
+        SaveManager.Instance.HasSeenPostGrindFTUX = false;
+        var post = Tutorial<PostGrindFTUXController>();
+
+        // Only a won replay leads here: a first win does not.
+        const string mission = "JUJU_MISSION1";
+        PayoffWrapper.Instance.OnMissionCompleted(mission, false, [], eOverworldNPCId.NONE);
+        Assert.Equal(1, MissionProgressionManager.Instance.GetMissionProgression(mission).NumberOfTimesCompleted);
+        Assert.False(post.TryStart());
+        MissionProgressionManager.Instance.GetMissionProgression(mission).IncreaseCompletionCount();
+
+        // The highest fennik below the set level is chosen, the first of equals.
+        List<eFennikinId> unlocked = StoreUtilities.GetUnlockedFenniks();
+        Assert.True(unlocked.Count >= 4);
+        int[] levels = [3, 7, 7, .. Enumerable.Repeat(9, unlocked.Count - 3)];
+        for (int i = 0; i < unlocked.Count; i++)
+            FennikinLevellingManager.Instance.SetFennikLevel(unlocked[i], levels[i]);
+
+        UIButton tally = TopHUDController.Instance.FennikTallyButton;
+        TouchManager.Instance.AddToAllowableTouches(tally.TouchHandler);
+        Assert.True(post.TryStart());
+        Assert.Equal(unlocked[1], post.FennikData!.FennikId);
+        Assert.True(SaveManager.Instance.IsInPostGrindFTUX);
+
+        game.WaitUntil(() => IsHintPlaying(PostGrindFTUXController.TAP_HINT), what: "the ripple on the tally");
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator's line"
+        );
+        var door = Screen.Location.AllEntities.OfType<DoorEntity>().First();
+        Assert.False(TouchManager.Instance.IsAllowed(door.Button!.TouchHandler!));
+        game.Tap(ScreenPoints.MiddleOf(tally.SceneObject));
+        game.WaitUntil(() => !SaveManager.Instance.IsInPostGrindFTUX, what: "the circle opening");
+        Assert.True(TouchManager.Instance.IsAllowed(door.Button.TouchHandler!));
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+    }
+
+    [IsolatedFact]
+    public void InTheTheatreTheChainPlaysTheMastersShowOnceWhenTheMasterStandsThere()
+    {
+        using var game = StartLate();
+        SaveManager.Instance.HasSeenLumafrostReveal = false;
+        AvatarProgression avatar = AvatarProgression.Instance;
+        for (int i = 0; i < 2000 && avatar.CurrentRank.RankNumber < 60; i++)
+            avatar.AddToRankProgression();
+        Visit(game, eLocationId.THEATRE);
+        var show = Screen.SceneObject.GetComponentInChildren<LumafrostMasterRevealContext>(includeInactive: true)!;
+        Assert.True(Screen.FlowContext.IsStateInitialized(eOverworldFlowStateId.FINAL_MASTER_REVEAL));
+        game.WaitUntil(() => show.CurrentState is not null, what: "the master's show");
+        Assert.False(TouchManager.Instance.IsHandlingTouches);
+        game.WaitUntil(() => Screen.FlowContext.CurrentState is null, what: "the end of the chain");
+        Assert.True(SaveManager.Instance.HasSeenLumafrostReveal);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.True(show.Lumafrost!.SceneObject.ActiveSelf);
+        Assert.False(show.SceneObject.ActiveSelf);
+
+        Reload(game, eLocationId.HALLWAY_1);
+        Reload(game, eLocationId.THEATRE);
+        Assert.False(Screen.FlowContext.IsStateInitialized(eOverworldFlowStateId.FINAL_MASTER_REVEAL));
+    }
+}

@@ -1,0 +1,110 @@
+using Tovan;
+using Tovan.Settings.Configurations;
+
+namespace Fennikins.Tests;
+
+public class SettingsScreenTests
+{
+    static Playthrough StartAtTheMap(string? dataFolder = null, SavedGame? save = null)
+    {
+        var game = Playthrough.Start(save, new PlayOptions { DataFolder = dataFolder });
+        game.WaitForView("SPLASH");
+        // A returning player, whom the map no longer shows round.
+        SaveManager.Instance.IsMapFTUXComplete = true;
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+        game.WaitForView("CAMPAIGN");
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        // Until the map's follow-ups are over, its settings button waits.
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView is MainMenuMapView { IsChainDone: true },
+            what: "the map's follow-ups"
+        );
+        return game;
+    }
+
+    static void OpenSettings(Playthrough game)
+    {
+        game.Tap("TopHUDUI/BackButton");
+        GateTaps.Pass(game);
+        game.WaitForView("SETTINGS");
+    }
+
+    /// <summary>The prompt bounces in after its view has opened.</summary>
+    static void WaitForPrompt(Playthrough game)
+    {
+        game.WaitForView("DIALOG_PROMPT");
+        game.StepSeconds(1);
+    }
+
+    static float MusicVolume => AudioManager.Instance!.PlayingMusicAudioSource.Volume;
+
+    [IsolatedFact]
+    public void TheMusicSwitchedOffInTheSettingsIsSilentAtOnceAndAfterARestart()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var game = StartAtTheMap(path);
+            Assert.True(MusicVolume > 0f);
+            OpenSettings(game);
+            game.Tap("Settings/Panel/Music/Switch");
+            game.StepSeconds(0.2);
+            Assert.Equal((false, 0f), (UserPreferences.MusicEnabled, MusicVolume));
+            Assert.True(UserPreferences.SoundEffectsEnabled);
+        });
+
+        using var restarted = StartAtTheMap(path);
+        Assert.Equal((false, 0f), (UserPreferences.MusicEnabled, MusicVolume));
+    }
+
+    [IsolatedFact]
+    public void StartingOverAsksTwiceThenBeginsANewGameAtTheAvatarChoice()
+    {
+        using var game = StartAtTheMap(save: Saves.AfterFirstWin);
+        OpenSettings(game);
+
+        game.Tap("Settings/Panel/Reset");
+        WaitForPrompt(game);
+        game.Tap("Buttons/Cancel");
+        game.WaitForView("SETTINGS");
+        Assert.NotEqual(eOverworldPlayerId.NONE, AvatarProgression.Instance.PlayerId);
+
+        game.Tap("Settings/Panel/Reset");
+        WaitForPrompt(game);
+        game.Tap("Buttons/Confirm");
+        WaitForPrompt(game);
+        Assert.NotEqual(eOverworldPlayerId.NONE, AvatarProgression.Instance.PlayerId);
+        game.Tap("Buttons/Confirm");
+        game.WaitForView("MAIN_MENU");
+        Assert.Equal(eOverworldPlayerId.NONE, AvatarProgression.Instance.PlayerId);
+        Assert.Equal(0, BitCurrencyManager.GetFundsAmount());
+    }
+
+    [IsolatedFact]
+    public void AGateFailedThreeTimesClosesAndKeepsTheSettingsShut()
+    {
+        using var game = StartAtTheMap();
+        game.Tap("TopHUDUI/BackButton");
+        for (int attempt = 0; attempt < 3; attempt++)
+            GateTaps.AnswerWrongly(game);
+        game.WaitForView("MAP");
+        game.StepSeconds(1);
+        Assert.Equal("MAP", FlowManager.Instance.CurrentView?.Key);
+        Assert.Equal(Tovan.AgeGates.AgeGateView.FAILED, FlowManager.Instance.LastUsedActionKey);
+    }
+
+    [IsolatedFact]
+    public void ThePrivacyPolicyOpensInTheBrowserOnlyPastASecondGate()
+    {
+        using var game = StartAtTheMap();
+        OpenSettings(game);
+        game.Tap("Settings/Panel/Privacy");
+        game.WaitForView("AGE_GATE");
+        Assert.Empty(game.Host.OpenedUrls);
+        GateTaps.Pass(game);
+        Assert.Equal("/privacy", Assert.Single(game.Host.OpenedUrls).AbsolutePath);
+        game.WaitForView("SETTINGS");
+    }
+}

@@ -1,0 +1,105 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class StoreTabTests
+{
+    const string HP_PACK = "Sections/Boosts/Hp/Bits";
+
+    static Playthrough OpenStore(string dataFolder)
+    {
+        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { DataFolder = dataFolder });
+        game.WaitForView("SPLASH");
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+        game.WaitForView("CAMPAIGN");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView("ZERAZARAZ_FENNIKS");
+        game.Tap("TopHUDUI/Tallies/Bits/Button");
+        game.WaitForView("ZERAZARAZ_STORE");
+        return game;
+    }
+
+    static (int Bits, int Boosts) Books() =>
+        (BitCurrencyManager.GetFundsAmount(), BoostCurrencyManager.GetFundsAmount(eBoostType.HP));
+
+    /// <summary>What a game killed at this moment would leave on the disk.</summary>
+    static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+
+    [IsolatedFact]
+    public void ABoostPackBoughtForBitsIsCreditedOnceAndKeptAfterARestartAndAKill()
+    {
+        using var folder = new TemporaryFolder();
+        using var killed = new TemporaryFolder();
+        string path = folder.Path,
+            killedPath = killed.Path;
+        (int Bits, int Boosts) before = default,
+            after = default,
+            later = default;
+        FreshContext.Run(() =>
+        {
+            using var game = OpenStore(path);
+            before = Books();
+            game.Tap(HP_PACK);
+            game.Step(1);
+            CopyFolder(path, killedPath);
+            after = Books();
+            game.StepSeconds(2);
+            later = Books();
+        });
+
+        Assert.Equal((before.Bits - 120, before.Boosts + 3), after);
+        Assert.Equal(after, later);
+        FreshContext.Run(() =>
+        {
+            using var restarted = Playthrough.Start(new PlayOptions { DataFolder = path });
+            restarted.WaitForView("SPLASH");
+            Assert.Equal(after, Books());
+        });
+        using var afterKill = Playthrough.Start(new PlayOptions { DataFolder = killedPath });
+        afterKill.WaitForView("SPLASH");
+        Assert.Equal(after, Books());
+    }
+
+    [IsolatedFact]
+    public void APriceThatCannotBePaidOpensTheBitsUpsellWhichLeadsToTheBitsSection()
+    {
+        using var folder = new TemporaryFolder();
+        using var game = OpenStore(folder.Path);
+        BitCurrencyManager.SpendFunds("test", BitCurrencyManager.GetFundsAmount() - 100);
+        var view = (StoreView)FlowManager.Instance.CurrentView!;
+        foreach (var pack in view.Packs)
+            pack.OnPurchaseRefresh();
+        var books = Books();
+
+        game.Tap(HP_PACK);
+        game.WaitForView("UPSELL_POPUP");
+        Assert.Equal(books, Books());
+        game.StepSeconds(1);
+        game.Tap("UpsellPopup/Body/Bits/GetMore");
+        game.WaitForView("ZERAZARAZ_STORE");
+        Assert.True(SceneObject.Find("Sections/Bits/Highlight") is { ActiveInHierarchy: true });
+    }
+
+    [IsolatedFact]
+    public void TheBackButtonLeavesTheBagWhereItWasEnteredAndAChallengesStoreHasNoBoxes()
+    {
+        using var folder = new TemporaryFolder();
+        using var game = OpenStore(folder.Path);
+        Assert.Equal("GO_TO_MAP", TopHUDController.Instance.CurrentBackButtonAction);
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView("MAP");
+
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE, new() { [StoreView.HIDE_MYSTERYBOXES] = true });
+        game.WaitForView("ZERAZARAZ_STORE");
+        Assert.Null(SceneObject.Find("Sections/Boxes"));
+        Assert.NotNull(SceneObject.Find("Sections/Boosts"));
+    }
+}

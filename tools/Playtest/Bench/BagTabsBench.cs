@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using Fennikins;
+using Fennikins.QuestSystem;
+using Fennikins.Utilities;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// The bag's quest tab and the stats page, with every fennik owned: the longest frame of opening each, and the stats
+/// pages swiped by real drags, each frame drawn, against four full-screen layers drawn between the swipes.
+/// </summary>
+sealed class BagTabsBench : IBenchCase
+{
+    const int Swipes = 12;
+    const int ReferencesPerSwipe = 4;
+    const double TargetMilliseconds = 150;
+
+    public IEnumerable<Figure> Measure()
+    {
+        double quests = 0,
+            stats = 0;
+        Dictionary<string, double> swipe = [];
+        FreshContext.Run(() => (quests, stats, swipe) = Run(), unloadable: false);
+        return
+        [
+            new("Quest tab: longest frame of opening it", quests, "ms", TargetMilliseconds),
+            new("Stats page: longest frame of opening it", stats, "ms", TargetMilliseconds),
+            new(
+                "Stats page swiped: a whole frame against four full-screen layers",
+                swipe["whole"] / swipe["reference"],
+                "times",
+                Target: 1.5
+            ),
+            new("Stats page swiped: allocated a frame, on average", swipe["allocated"], "bytes", 2048),
+        ];
+    }
+
+    static (double Quests, double Stats, Dictionary<string, double> Swipe) Run()
+    {
+        using var game = Playthrough.Start(new PlayOptions { Pixels = true });
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        foreach (var id in eFennikinId.ALL_CLASSIC)
+            StoreUtilities.UnlockFennik(id);
+        foreach (var quest in QuestManager.Instance.ActiveQuests.Take(1))
+            quest.Debug_SetIsEarned();
+        double quests = CollectionBench.Longest(
+            game,
+            () => FlowManager.Instance.TriggerAction("GO_TO_QUESTS"),
+            "QUESTS"
+        );
+        double stats = CollectionBench.Longest(
+            game,
+            () => FlowManager.Instance.TriggerAction(ZerazarazFenniksTabView.GO_TO_FENNIK_STATS),
+            "FENNIK_STATS"
+        );
+        return (quests, stats, Swipe(game));
+    }
+
+    static Dictionary<string, double> Swipe(Playthrough game)
+    {
+        using var reference = new ReferenceLayers();
+        List<double> whole = [];
+        List<double> references = [];
+        long allocated = 0,
+            allocatedBefore = 0,
+            start = 0;
+        void Begin()
+        {
+            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            start = Stopwatch.GetTimestamp();
+        }
+        void End(double _)
+        {
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            whole.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        game.FrameStarting += Begin;
+        game.FrameTaken += End;
+        game.DrawsEvery = 1;
+        try
+        {
+            Vector2 right = new(Screen.Width * 0.8f, Screen.Height * 0.55f);
+            Vector2 left = new(Screen.Width * 0.2f, Screen.Height * 0.55f);
+            for (int swipe = 0; swipe < Swipes; swipe++)
+            {
+                bool forward = swipe < Swipes / 2;
+                game.Drag(forward ? right : left, forward ? left : right, frames: 10);
+                game.StepSeconds(0.6);
+                for (int round = 0; round < ReferencesPerSwipe; round++)
+                    references.Add(reference.Draw());
+            }
+        }
+        finally
+        {
+            game.FrameStarting -= Begin;
+            game.FrameTaken -= End;
+            game.DrawsEvery = 0;
+        }
+        return new()
+        {
+            ["whole"] = new Samples(whole).Median,
+            ["reference"] = new Samples(references).Median,
+            ["allocated"] = allocated / (double)Math.Max(1, whole.Count),
+        };
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Fennikins;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// The screens a player passes on the way in: the longest frame, drawing included, of each change from the splash to
+/// the title, the avatar's confirmation and the map, of the landing page on to the map, and of the map's gifts and news
+/// over it; with how long each takes until it answers a touch, and what opening the gifts allocates.
+/// </summary>
+sealed class WayInBench : IBenchCase
+{
+    const double FrameTarget = 150;
+
+    public IEnumerable<Figure> Measure()
+    {
+        // Each play is a fresh start; only values of the runtime's own types cross back.
+        List<(string, double, string, double)> figures = [];
+        FreshContext.Run(() => figures.AddRange(FirstStart().Select(Plain)), unloadable: false);
+        FreshContext.Run(() => figures.AddRange(Return().Select(Plain)), unloadable: false);
+        return figures.Select(figure => new Figure(figure.Item1, figure.Item2, figure.Item3, figure.Item4));
+    }
+
+    static (string, double, string, double) Plain(Figure figure) =>
+        (figure.Name, figure.Value, figure.Unit, figure.Target);
+
+    static IEnumerable<Figure> FirstStart()
+    {
+        using var game = Playthrough.Start(new PlayOptions { Pixels = true });
+        game.WaitForView("SPLASH");
+        game.StepSeconds(1);
+        var (title, titleOpen) = Change(game, () => FlowManager.Instance.TriggerAction("GO_TO_INTRO"), "MAIN_MENU");
+        game.StepSeconds(2);
+        game.Tap("Buttons/Wide/Poppy");
+        game.StepSeconds(2.5f);
+        var (confirm, _) = Change(game, () => game.Tap("PlayAnchor/Play"), CharacterSelectConfirmationView.VIEW_KEY);
+        var (map, mapOpen) = Change(game, () => game.Tap("CharacterSelectConfirmation/Body/Play"), "MAP");
+        return
+        [
+            new("Way in: longest frame from the splash to the title", title, "ms", FrameTarget),
+            new("Way in: the title answers a touch, from the splash", titleOpen, "ms", 1000),
+            new("Way in: longest frame onto the avatar's confirmation", confirm, "ms", FrameTarget),
+            new("Way in: longest frame from the confirmation to the map", map, "ms", FrameTarget),
+            new("Way in: the map opens, from the confirmation", mapOpen, "ms", 1000),
+        ];
+    }
+
+    static IEnumerable<Figure> Return()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true });
+        game.WaitForView("SPLASH");
+        AvatarProgression.Instance.PlayerId = eOverworldPlayerId.SUNNY;
+        PayoffWrapper.Instance.Reset();
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX) = (true, true);
+        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        game.StepSeconds(1);
+        var (landing, _) = Change(game, () => FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE"), "LANDING_PAGE");
+        game.StepSeconds(1);
+        var (onward, _) = Change(game, () => game.Tap("LandingPage/Continue"), "MAP");
+        game.StepSeconds(3);
+
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        var (gifts, giftsOpen) = Change(
+            game,
+            () => FlowManager.Instance.TriggerAction("GO_TO_DAILY_BONUS"),
+            "DAILY_BONUS"
+        );
+        double allocated = (GC.GetTotalAllocatedBytes(precise: true) - before) / 1048576.0;
+        FlowManager.Instance.TriggerAction("CLOSE");
+        game.WaitForView("MAP");
+        game.StepSeconds(1);
+        var (news, _) = Change(
+            game,
+            () =>
+                FlowManager.Instance.TriggerAction(
+                    "GO_TO_MESSAGING_POPUP",
+                    new FlowParameters
+                    {
+                        [MessagingPopupView.NEW_FENNIKS_KEY] = new List<eZerazarazDiorama>
+                        {
+                            eZerazarazDiorama.FROSTMERRY,
+                        },
+                        [MessagingPopupView.NEW_LOCATIONS_KEY] = new List<eLocationId> { eLocationId.THEATRE },
+                    }
+                ),
+            "MESSAGING_POPUP"
+        );
+        return
+        [
+            new("Way in: longest frame from the splash to the landing page", landing, "ms", FrameTarget),
+            new("Way in: longest frame from the landing page to the map", onward, "ms", FrameTarget),
+            new("Daily gifts: longest frame opening over the map", gifts, "ms", FrameTarget),
+            new("Daily gifts: open, until it answers a touch", giftsOpen, "ms", 600),
+            new("Daily gifts: allocated while opening", allocated, "MB", 40),
+            new("News: longest frame opening over the map", news, "ms", FrameTarget),
+        ];
+    }
+
+    /// <summary>The longest frame of a change, and the time from its start until the flow takes touches again.</summary>
+    static (double Longest, double Open) Change(Playthrough game, Action change, string view)
+    {
+        var clock = Stopwatch.StartNew();
+        double open = 0;
+        double longest = MapBench.Longest(
+            game,
+            () =>
+            {
+                change();
+                game.WaitUntil(
+                    () => CampaignRounds.CurrentView == view && !FlowManager.Instance.IsBusy,
+                    what: $"the view {view} to answer"
+                );
+                open = clock.Elapsed.TotalMilliseconds;
+            },
+            view
+        );
+        return (longest, open);
+    }
+}

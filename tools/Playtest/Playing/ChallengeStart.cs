@@ -1,0 +1,44 @@
+using Fennikins;
+using Fennikins.Challenge;
+using Fennikins.Overworld;
+using Fennikins.Utilities;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>Starts the challenge of a mission with a team of one's choosing, as the preparation's Play does.</summary>
+public static class ChallengeStart
+{
+    /// <summary>
+    /// Owns the team and opens the mission's challenge with it. The team is given as a mission lists its slots: the
+    /// middle first, then the left and the right.
+    /// </summary>
+    public static void Open(Playthrough game, string missionId, params string[] team)
+    {
+        if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
+            AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
+        foreach (string fennik in team)
+            StoreUtilities.UnlockFennik(fennik);
+        var mission =
+            MissionDataManager.Instance.GetMissionData(missionId)
+            ?? throw new PlaytestException($"There is no mission {missionId}.");
+        var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
+        LocationManager.Instance.GetMissionInfo(missionId, ref location, ref npc);
+        // The board takes its slots from left to right.
+        List<string> board = [.. new[] { 1, 0, 2 }.Select(slot => team.ElementAtOrDefault(slot) ?? "NONE")];
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHALLENGE,
+            new()
+            {
+                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = ChallengeDefinition.CreateChallenge(
+                    location,
+                    npc,
+                    mission,
+                    board,
+                    [.. ChallengeDefinition.DEFAULT_BOOST_LIST]
+                ),
+            }
+        );
+        game.WaitForView(FlowConstants.CHALLENGE_VIEW_KEY);
+    }
+}
