@@ -37,8 +37,6 @@ public class MainMenuMapChainTests
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = saturday });
         game.WaitForView("SPLASH");
         game.WaitUntil(() => TimedEventManager.Instance.GetUnrevealedTimedEvent() is not null);
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         var saves = SaveManager.Instance;
         (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
         (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon) = (true, true);
