@@ -1,11 +1,12 @@
 using Fennikins;
 using Fennikins.Dialog;
+using Fennikins.Overworld;
 using Tovan;
 
 namespace Playtest;
 
 /// <summary>
-/// The longest frame, drawing included, from a tap on a townsfolk until its mission panels wait for the player, in a
+/// The longest frame, drawing included, from a tap on a townsfolk in the overworld until its first bubble shows, in a
 /// fresh start of the game each time.
 /// </summary>
 sealed class DialogOpeningBench : IBenchCase
@@ -32,16 +33,30 @@ sealed class DialogOpeningBench : IBenchCase
     static double Play()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik, new PlayOptions { Pixels = true });
-        new CampaignRounds(game).LeaveSplash();
-        game.StepSeconds(2);
+        game.WaitForView("SPLASH");
         PayoffWrapper.Instance.Reset();
         SaveManager.Instance.HasSeenLastNpcDialogFTUX = true;
         if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
             AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
+        // The townsfolk is tapped in the overworld, which has drawn the top bar and the interface's art already.
+        game.DrawsEvery = 1;
+        AvatarProgression.Instance.Location = eLocationId.HALLWAY_1;
+        FlowManager.Instance.TriggerAction(
+            OverworldView.FLOW_ACTION_RELOAD,
+            new() { [FlowConstants.PARAM_LOCATION_KEY] = eLocationId.HALLWAY_1.Value }
+        );
+        game.WaitUntil(
+            () => FlowManager.Instance is { IsBusy: false, CurrentView: OverworldView { State: View.eStateId.OPENED } },
+            what: "the overworld"
+        );
+        game.StepSeconds(2);
 
         double longest = 0;
-        game.DrawsEvery = 1;
-        void Take(double milliseconds) => longest = Math.Max(longest, milliseconds);
+        void Take(double milliseconds)
+        {
+            longest = Math.Max(longest, milliseconds);
+            System.Console.Error.WriteLine($"PROF frame {milliseconds:F1}");
+        }
         game.FrameTaken += Take;
         FlowConstants.GoToCharacterDialog(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU);
         game.WaitForView("CHARACTER_DIALOG");

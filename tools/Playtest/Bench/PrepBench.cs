@@ -57,6 +57,9 @@ sealed class PrepBench : IBenchCase
         game.StepSeconds(2);
         game.FrameTaken -= Take;
         opening.Add(longest);
+        // The launch's telemetry goes out a little after the first screens, once, and would otherwise be counted as
+        // the drag's.
+        game.StepSeconds(3);
         dragging.Add(MeasureDrag(game));
     }
 

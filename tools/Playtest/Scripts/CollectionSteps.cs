@@ -32,4 +32,23 @@ static class CollectionSteps
             ZerazarazFenniksTabView.GO_TO_FENNIK_STATS,
             new() { [FennikStatsView.FTUX_STATE_KEY] = state, [FennikStatsView.SELECTED_FENNIK_ID_KEY] = fennik }
         );
+
+    /// <summary>Completes the first missions, the last one for the first time now, and opens the rank-up payoff.</summary>
+    [ScriptStep("rank-up")]
+    static void RankUp(ScriptRun run, int missions = 3)
+    {
+        SaveManager.Instance.SkipAllFTUX();
+        var avatar = AvatarProgression.Instance;
+        string last = "";
+        foreach (int index in Enumerable.Range(1, missions))
+        {
+            last = $"LUMAFROST_MISSION{index}";
+            MissionProgressionManager.Instance.GetMissionProgression(last).IncreaseCompletionCount();
+            avatar.AddToRankProgression();
+        }
+        PayoffWrapper.Instance.OnMissionCompleted(last, isNew: true, [], eOverworldNPCId.LUMAFROST);
+        if (avatar.IsNewRank && avatar.CurrentRank.Reward != eMysteryBoxType.NONE)
+            MysteryBoxCurrencyManager.SetTotalFunds(1, avatar.CurrentRank.Reward);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_RANK_UP_PAYOFF);
+    }
 }

@@ -61,4 +61,21 @@ static class OverworldSteps
     /// <summary>Chooses the avatar that walks the overworld from its next visit.</summary>
     [ScriptStep("avatar")]
     static void ChooseAvatar(ScriptRun run, string avatar) => Fennikins.AvatarProgression.Instance.PlayerId = avatar;
+
+    /// <summary>
+    /// Puts the first hallway's tutorial at a step: "second-visit" after the first dialog, "narrator-leaves" after the
+    /// first challenge of the second visit. The tutorial's hidden item waits uncollected.
+    /// </summary>
+    [ScriptStep("hallway-tutorial")]
+    static void HallwayTutorial(ScriptRun run, string step)
+    {
+        Tovan.SaveManager saves = Tovan.SaveManager.Instance;
+        (saves.Hallway1FTUX, saves.LumafrostChallengeDialogFTUX, saves.LumafrostPostChallengeFTUX) = step switch
+        {
+            "second-visit" => (false, true, true),
+            "narrator-leaves" => (false, false, true),
+            _ => throw new PlaytestException($"The hallway's tutorial has no step '{step}'."),
+        };
+        saves.HasCollectedFTUXHiddenItem = false;
+    }
 }

@@ -40,4 +40,26 @@ static class StoreSteps
         FlowManager.Instance.TriggerUpsell(Enum.Parse<Fennikins.UpsellView.eUpsellType>(kind));
         run.Game.WaitForView("UPSELL_POPUP");
     }
+
+    [ScriptStep("fennik-upsell")]
+    static void FennikUpsell(ScriptRun run, string fennik)
+    {
+        FlowManager.Instance.TriggerAction(
+            Fennikins.UpsellUtilities.GO_TO_FENNIK_UPSELL,
+            new() { [Fennikins.BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = fennik }
+        );
+        run.Game.WaitForView("FENNIK_UPSELL_POPUP");
+    }
+
+    /// <summary>The preparation's slot offer of a fennik, placed by itself.</summary>
+    [ScriptStep("prep-upsell")]
+    static void PrepUpsell(ScriptRun run, string fennik)
+    {
+        var panel = run
+            .Game.Place("Prefabs/Store/FennikUpsellPanel", new(0, 0, -150))
+            .GetComponent<Fennikins.UpsellFennikChallengePrepPopup>()!;
+        run.Game.Step(1);
+        panel.Offer.Show(fennik, Fennikins.FennikUpsellView.SLOT_MESSAGE_KEY);
+        panel.PlayIntroAnimation();
+    }
 }

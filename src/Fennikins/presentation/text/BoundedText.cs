@@ -3,18 +3,23 @@ namespace Tovan;
 /// <summary>Keeps the text mesh on its object inside the object's box collider, by wrapping and then shrinking it.</summary>
 public class BoundedText : Component
 {
+    /// <summary>The smallest character size that a text shrinks to in order to fit its bounds.</summary>
     [Authored]
     public float m_CharacterSizeMin = 0.02f;
 
+    /// <summary>Wraps the text onto several lines; off, it stays on one.</summary>
     [Authored]
     protected bool m_IsMultiline;
 
+    /// <summary>How much smaller each try of a wrapped text is, until it fits.</summary>
     [Authored]
     float m_MultilineCharacterSizeStep = 0.5f;
 
+    /// <summary>The colour of the text.</summary>
     [Authored]
     Color m_TextColor = Color.Black;
 
+    /// <summary>Leaves the colour to the text mesh, rather than <see cref="m_TextColor"/>.</summary>
     [Authored]
     bool m_IgnoreTextColor;
 

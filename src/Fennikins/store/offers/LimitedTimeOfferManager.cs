@@ -21,6 +21,12 @@ public sealed class LimitedTimeOfferManager : Singleton<LimitedTimeOfferManager>
     }
 
     public void OnLimitedTimeOfferPurchase() => SaveManager.Instance.Save(PURCHASED_KEY, true);
+
+    /// <summary>Null for an offer without an end, as all would be here.</summary>
+    public float? SecondsLeft => null;
+
+    /// <summary>Nothing to reset: no offer is ever loaded.</summary>
+    public void ResetLimitedTimeOffer() { }
 }
 
 /// <summary>The product that grants an offer, and what it holds.</summary>

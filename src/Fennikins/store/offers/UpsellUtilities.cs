@@ -1,14 +1,14 @@
+using System.Globalization;
+
 namespace Fennikins;
 
-/// <summary>Answers the screens that ask whether to offer something. Fenniks are never offered: all are won by playing.</summary>
+/// <summary>
+/// Decides when to offer what. A fennik is offered after the player has replayed a mission that it would fit, or after
+/// a failed run; its card leads to the store, since fenniks come out of boxes. The offer, its timer and the counts are
+/// saved with the game.
+/// </summary>
 public sealed class UpsellUtilities : Singleton<UpsellUtilities>
 {
-    [ConfigKey]
-    const string CONFIG_KEY_LOCKED_VISUAL = "DisplayLockedVisualDuringUpsell";
-
-    [ConfigKey]
-    const string CONFIG_KEY_FREQUENCY_FORMAT = "UpsellFrequency_{0}";
-
     /// <summary>Where an offer is made. The names are part of save and configuration keys.</summary>
     public enum eLocation
     {
@@ -20,36 +20,138 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     }
 
     public const string BUY_NOW_KEY = "BUY_NOW";
+    public const string PERCENTAGE_OFF_KEY = "PERCENTAGE_OFF";
     public const string ONE_TIME_UPSELL_COUNT_KEY = "OneTimeUpsellGameLoopCount";
+    public const string GO_TO_FENNIK_UPSELL = "GO_TO_FENNIK_UPSELL";
+    public const string SLOT_RECOMMENDATION_UPSELL = "SLOT_RECOMMENDATION_UPSELL";
+    public const int DEFAULT_FENNIK_UPSELL_FREQUENCY = 3;
 
-    public eFennikinId CurrentUpsellFennik => eFennikinId.NONE;
-    public bool HasDiscount => false;
-    public bool CanShowSlotUpsell => false;
+    [ConfigKey]
+    const string CONFIG_KEY_GRIND_COUNT = "Upsell_FennikUpsellGrindCount";
+
+    [ConfigKey]
+    const string CONFIG_KEY_DISPLAY_LOCKED = "DisplayLockedVisualDuringUpsell";
+
+    [ConfigKey]
+    const string CONFIG_KEY_OFFER_HOURS = "Upsell_FennikOfferHours";
+
+    /// <summary>No fennik is offered before this mission has been won, so that the first story runs undisturbed.</summary>
+    [ConfigKey]
+    const string CONFIG_KEY_START_MISSION = "Upsell_FennikUpsellStartMission";
+
+    const int DEFAULT_GRIND_COUNT = 3;
+    const int DEFAULT_OFFER_HOURS = 24;
+
+    eFennikinId m_CurrentFennik = eFennikinId.NONE;
+    eFennikinId m_LastFennik = eFennikinId.NONE;
+    int m_GrindCount;
+    DateTime m_EndTime;
+    int m_BannerGrindCount;
+    int m_Discount = (int)eLocation.None;
+    float m_BannerSecondsLeft;
+
+    /// <summary>For the debug screens; nothing reads it.</summary>
+    public static bool DEBUG_FORCE_REWARDS { get; set; }
+
+    public eFennikinId CurrentUpsellFennik => m_CurrentFennik;
+
+    /// <summary>No offer here has a price cut: the only discount is the offer itself.</summary>
+    public bool HasDiscount => m_Discount != (int)eLocation.None && m_CurrentFennik != eFennikinId.NONE;
+    public bool CanShowSlotUpsell => HasDiscount;
     public eUpsellType UpsellType => eUpsellType.BUY_NOW;
-    public bool DisplayLockedVisual => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_LOCKED_VISUAL);
+    public bool DisplayLockedVisual => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_DISPLAY_LOCKED);
 
-    /// <summary>The label of a fennik on offer. No offer has a discount, so it always asks to buy now.</summary>
+    /// <summary>Held in memory only: the offer's voice-over already played in the bag.</summary>
+    public bool HasPlayedVoInZerazaraz { get; set; }
+
+    public int GrindCount => m_GrindCount;
+
+    /// <summary>Whether the banner's timer runs, and how long it has left; a banner without an end is endless.</summary>
+    public bool IsBannerTimerRunning { get; private set; }
+    public bool IsBannerEndless { get; private set; }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        ReloadUpsell();
+    }
+
+    public void ReloadUpsell()
+    {
+        m_EndTime = ValidatedTime.UtcTime;
+        SaveManager.Instance.LoadFennikUpsell(
+            ref m_CurrentFennik,
+            ref m_LastFennik,
+            ref m_GrindCount,
+            ref m_EndTime,
+            ref m_BannerGrindCount,
+            ref m_Discount
+        );
+    }
+
+    /// <summary>The label of a fennik on offer.</summary>
     public static string GetUpsellText() => LocalizedTextUtility.GetLocalizedText(BUY_NOW_KEY, "") ?? "";
 
-    /// <summary>Whether an offer was opened, which the caller would have to wait for.</summary>
-    public bool GoToFennikUpsell() => false;
+    /// <summary>
+    /// After enough replays of a mission that a locked fennik would fit, offers that fennik. True only when the offer
+    /// has opened, so that a caller waiting for it is never left waiting.
+    /// </summary>
+    public bool GoToFennikUpsell()
+    {
+        if (!CanOfferFenniks || m_GrindCount < GrindTarget)
+            return false;
+        var fennik = PickFennik(NextMissionId());
+        return fennik != eFennikinId.NONE && Offer(fennik, slotRecommendation: false);
+    }
 
-    /// <inheritdoc cref="GoToFennikUpsell"/>
-    public bool GoToFailedChallengeUpsell() => false;
+    /// <summary>After a failed run, offers a locked fennik that the mission's slots would take.</summary>
+    public bool GoToFailedChallengeUpsell(string? missionId = null, bool pickNewFennik = true)
+    {
+        if (!CanOfferFenniks || m_CurrentFennik != eFennikinId.NONE)
+            return false;
+        var fennik = pickNewFennik ? PickFennik(missionId ?? NextMissionId()) : m_LastFennik;
+        return fennik != eFennikinId.NONE && Offer(fennik, slotRecommendation: true);
+    }
 
-    /// <summary>Whether a fennik can be offered for a slot that the player cannot fill.</summary>
-    public bool HasFennikSlotUpsell() => false;
+    /// <summary>Whether a locked fennik could take a slot of the mission that none of the player's can.</summary>
+    public bool HasFennikSlotUpsell(string? missionId) => PickFennik(missionId) != eFennikinId.NONE;
 
-    /// <summary>Whether a discount has just run out.</summary>
-    public bool CheckForEndOfTime() => false;
+    /// <summary>Counts a won run; every so-many-th one lets a fennik be offered again.</summary>
+    public void IncreaseFennikUpsellCount()
+    {
+        if (IsPushingUpsell(eLocation.FennikUpsell_Frequency, true, DEFAULT_FENNIK_UPSELL_FREQUENCY))
+            SaveManager.Instance.CanFennikUpsell = true;
+    }
+
+    /// <summary>Counts a replay of the next mission while one of its slots cannot be filled; else starts again.</summary>
+    public void IncreaseGrindCount(string? missionId)
+    {
+        m_GrindCount = HasFennikSlotUpsell(missionId) ? m_GrindCount + 1 : 0;
+        Save();
+    }
+
+    /// <summary>Clears the offer once its time has run out; true when it did.</summary>
+    public bool CheckForEndOfTime()
+    {
+        if (m_CurrentFennik == eFennikinId.NONE || ValidatedTime.UtcTime < m_EndTime)
+            return false;
+        ResetFennikUpsell();
+        return true;
+    }
+
+    public void ResetFennikUpsell()
+    {
+        m_LastFennik = m_CurrentFennik;
+        m_CurrentFennik = eFennikinId.NONE;
+        m_Discount = (int)eLocation.None;
+        m_GrindCount = 0;
+        Save();
+    }
 
     /// <summary>True at every so-many-th encounter of a location. A frequency of zero means never.</summary>
     public bool IsPushingUpsell(eLocation location, bool countEncounter, int defaultFrequency)
     {
-        int frequency = ConfigurationManager.Instance.GetIntValue(
-            string.Format(System.Globalization.CultureInfo.InvariantCulture, CONFIG_KEY_FREQUENCY_FORMAT, location),
-            defaultFrequency
-        );
+        int frequency = ConfigurationManager.Instance.GetIntValue($"UpsellFrequency_{location}", defaultFrequency);
         if (frequency <= 0)
             return false;
         string key = $"UpsellEncounterCount_{location}";
@@ -64,5 +166,74 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
         SaveManager.Instance.Save(
             ONE_TIME_UPSELL_COUNT_KEY,
             SaveManager.Instance.Load(ONE_TIME_UPSELL_COUNT_KEY, 0) + 1
+        );
+
+    /// <summary>Counts down the running limited-time offer, or marks the banner endless when it has no end.</summary>
+    public void StartBannerTimer()
+    {
+        var offer = LimitedTimeOfferManager.Instance.GetCurrentLimitedTimeOffer();
+        IsBannerTimerRunning = offer is not null;
+        IsBannerEndless = offer is not null && LimitedTimeOfferManager.Instance.SecondsLeft is null;
+        m_BannerSecondsLeft = LimitedTimeOfferManager.Instance.SecondsLeft ?? 0f;
+    }
+
+    public void StopTimedPackTimer()
+    {
+        IsBannerTimerRunning = false;
+        m_BannerSecondsLeft = 0f;
+    }
+
+    static bool CanOfferFenniks =>
+        SaveManager.Instance.CanFennikUpsell
+        && ConfigurationManager.Instance.GetStringValue(CONFIG_KEY_START_MISSION, "") is { Length: > 0 } start
+        && MissionProgressionManager.Instance.GetMissionProgression(start).IsCompleted;
+
+    int GrindTarget => ConfigurationManager.Instance.GetIntValue(CONFIG_KEY_GRIND_COUNT, DEFAULT_GRIND_COUNT);
+
+    static string? NextMissionId() => MissionProgressionManager.Instance.GetNextMissionID();
+
+    bool Offer(eFennikinId fennik, bool slotRecommendation)
+    {
+        FlowParameters parameters = new() { [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = fennik.Value };
+        if (slotRecommendation)
+            parameters[SLOT_RECOMMENDATION_UPSELL] = true;
+        if (!FlowManager.Instance.TriggerAction(GO_TO_FENNIK_UPSELL, parameters))
+            return false;
+        m_CurrentFennik = fennik;
+        m_Discount = (int)eLocation.FennikUpsell_Frequency;
+        int hours = ConfigurationManager.Instance.GetIntValue(CONFIG_KEY_OFFER_HOURS, DEFAULT_OFFER_HOURS);
+        m_EndTime = ValidatedTime.UtcTime.AddHours(hours);
+        SaveManager.Instance.CanFennikUpsell = false;
+        Save();
+        return true;
+    }
+
+    /// <summary>The first locked fennik, in the collection's order, that fits a slot which no owned fennik fits.</summary>
+    public static eFennikinId PickFennik(string? missionId)
+    {
+        if (MissionDataManager.Instance.GetMissionData(missionId) is not { } mission)
+            return eFennikinId.NONE;
+        foreach (var slot in mission.SlotRequirements)
+        {
+            if (!slot.HasRequirement || slot.HasFennikMeetingAllRequirements())
+                continue;
+            var locked = slot.GetLockedFenniksWithRequirements();
+            var pick = eFennikinId.ALL_AVAILABLE.FirstOrDefault(id =>
+                locked.Contains(id) && !eFennikinId.ALL_RAINBOW.Contains(id)
+            );
+            if (pick is not null)
+                return pick;
+        }
+        return eFennikinId.NONE;
+    }
+
+    void Save() =>
+        SaveManager.Instance.SaveFennikUpsell(
+            m_CurrentFennik.Value,
+            m_LastFennik.Value,
+            m_GrindCount,
+            m_EndTime,
+            m_BannerGrindCount,
+            m_Discount
         );
 }

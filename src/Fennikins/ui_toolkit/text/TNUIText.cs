@@ -7,6 +7,7 @@ public class TNUIText : Label, ITNUIElement
 {
     static readonly string[] CJK_LANGUAGE_CODES = ["zh", "ja", "ko"];
 
+    /// <summary>The key of the text in the string tables; none keeps the text that was set.</summary>
     [Authored, StringKey]
     string? m_LocalizationKey;
 

@@ -8,7 +8,7 @@ namespace Fennikins.Tests;
 /// <summary>
 /// Every tutorial step of the challenge, on boards of one, two and three fenniks, for every piece and fennik that it can
 /// be about: the narrator's line hides nothing that the step's hint shows, neither a circle's hole nor a hand or ripple,
-/// and, while the bugs leave room for it, no bug either.
+/// and, while the bugs leave room for it, no bug either; and it stays on the screen.
 /// </summary>
 public sealed class NarratorOverHintsTests
 {
@@ -150,6 +150,9 @@ public sealed class NarratorOverHintsTests
         for (int frame = 0; frame < frames; frame++)
         {
             var panel = PanelBounds();
+            float edge = CameraManager.Instance.GUICamera.OrthographicSize;
+            if (panel.Min.Y < -edge || panel.Max.Y > edge)
+                m_Faults.Add($"{what}: the line ({Span(panel)}) leaves the screen");
             foreach (var (origin, radius) in CircleTransitionManager.Instance.Holes)
             {
                 if (radius > 0f && Touches(panel, origin, radius))

@@ -246,7 +246,10 @@ public class MysteryBoxTests
         var tutorial = Tab.Tutorial;
         if (!third)
         {
-            game.WaitUntil(() => tutorial.CurrentState is null, what: "the tutorial to pass the chest");
+            game.WaitUntil(
+                () => tutorial.CurrentState is not DioramaFennikFTUXChestState,
+                what: "the tutorial to pass the chest"
+            );
             Assert.False(SaveManager.Instance.HasSeenDioramaChestFTUX);
             return;
         }
@@ -259,6 +262,17 @@ public class MysteryBoxTests
         game.WaitForView("DIORAMA_CHEST_POPUP");
         Assert.True(SaveManager.Instance.HasSeenDioramaChestFTUX);
         game.Tap("DioramaChestPopup/Body/Panel/Close");
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        // This is the game's third box, after which the stats page is taught on the card just revealed.
+        game.WaitUntil(() => tutorial.CurrentState is DioramaFennikFTUXStatsState, what: "the stats step");
+        var button = Tab.StatsRedirect.StatsButton!;
+        game.StepSeconds(1);
+        game.Tap(ScreenPoints.MiddleOf(button.SceneObject));
+        game.WaitForView("FENNIK_STATS");
+        var stats = (FennikStatsView)FlowManager.Instance.CurrentView!;
+        Assert.Equal(WHIFF, stats.Pages.CentredFennikId);
+        game.WaitUntil(() => !stats.Tutorial!.IsRunning, what: "the stats page's introduction");
+        game.PressBack();
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         game.WaitUntil(() => tutorial.CurrentState is null, what: "the tutorial to end");
         Assert.True(tutorial.CanStartFlowOnSnap);

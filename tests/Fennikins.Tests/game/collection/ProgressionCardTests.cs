@@ -38,4 +38,60 @@ public class ProgressionCardTests
         game.WaitUntil(() => popup.BoostPanel.IsHidden, what: "the boosts to slide out");
         game.WaitUntil(() => FlowManager.Instance.CurrentView?.Key != "PROGRESSION_CARD", what: "the card to close");
     }
+
+    /// <summary>Three missions done, the third for the first time just now: it makes rank 2, which gives a box.</summary>
+    static Playthrough RankedUp()
+    {
+        var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        var avatar = AvatarProgression.Instance;
+        avatar.PlayerId = eOverworldPlayerId.POPPY;
+        foreach (var id in new[] { "LUMAFROST_MISSION1", "LUMAFROST_MISSION2", "LUMAFROST_MISSION3" })
+        {
+            MissionProgressionManager.Instance.GetMissionProgression(id).IncreaseCompletionCount();
+            avatar.AddToRankProgression();
+        }
+        PayoffWrapper.Instance.OnMissionCompleted("LUMAFROST_MISSION3", isNew: true, [], eOverworldNPCId.LUMAFROST);
+        return game;
+    }
+
+    [IsolatedFact]
+    public void ARankUpShowsTheRankBeforeTheMissionFillsTheBarAndOpensItsBox()
+    {
+        using var game = RankedUp();
+        var avatar = AvatarProgression.Instance;
+        Assert.True(avatar.IsNewRank);
+        var reward = avatar.CurrentRank.Reward;
+        Assert.NotEqual(eMysteryBoxType.NONE, reward);
+        MysteryBoxCurrencyManager.SetTotalFunds(1, reward);
+
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_RANK_UP_PAYOFF);
+        game.WaitForView("RANK_UP_PAYOFF");
+        var view = (RankUpPayoffView)FlowManager.Instance.CurrentView!;
+        Assert.Equal(avatar.PreviousRank.RankNumber.ToString("D2"), view.Card.RankNumber.TextMesh.Text);
+        Assert.Equal(AvatarProgressionPayoff.METER_UP_SFX, view.Payoff.ProgressBarSFX);
+        Assert.True(PayoffWrapper.Instance.HasSeenAvatarProgression);
+        var bar = view.Card.ProgressBar;
+        int before = bar.CurrentValue;
+        var box = view.Payoff.GetRewardMysteryBox();
+        Assert.NotNull(box);
+
+        game.WaitUntil(() => bar.CurrentValue == before + 1, what: "the bar to rise by the mission");
+        game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+    }
+
+    [IsolatedFact]
+    public void WithoutABoxTheRankUpCloses()
+    {
+        using var game = RankedUp();
+        foreach (var kind in eMysteryBoxType.ALL)
+            MysteryBoxCurrencyManager.SetTotalFunds(0, kind);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_RANK_UP_PAYOFF);
+        game.WaitForView("RANK_UP_PAYOFF");
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView?.Key is not "RANK_UP_PAYOFF",
+            what: "the payoff to close"
+        );
+    }
 }

@@ -119,6 +119,8 @@ public class NarratorTests
     [InlineData(new[] { 358f, 92f, -420f, 123f }, -15.5f)]
     [InlineData(new[] { 358f, 92f, 94f, 92f, -420f, 123f }, -147.5f)]
     [InlineData(new[] { 358f, 92f, 182f, 92f, 0f, 92f, -420f, 123f }, null)]
+    [InlineData(new[] { 358f, 92f, -420f, 123f, -3000f, 92f }, -15.5f)]
+    [InlineData(new[] { 358f, 92f, 182f, 92f, 0f, 92f, -3000f, 92f }, -302f)]
     public void ThePanelFindsAGapBetweenSeveralSpots(float[] spots, float? expected)
     {
         using var game = TestEngine.Start();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 
 namespace Fennikins.Dialog;
@@ -17,6 +18,7 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     public const string PARAMETER_NPC_ID = "NPCId";
     public const string PARAMETER_CHALLENGE_DEFINITION = "ChallengeDefinition";
     public const string WHEEL_GAME_MODE = "GO_TO_WHEEL_GAME_MODE";
+    const int FRAMES_BEFORE_PANELS = 3;
 
     public static readonly string FINAL_PAYOFF_DIALOG_NAME = string.Format(
         OverworldUtilities.DIALOG_OBJECT_NAME_FORMAT,
@@ -114,6 +116,15 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     /// <summary>Reads the location and the character, and builds the screen around them.</summary>
     public override void Initialize(FlowParameters parameters)
     {
+        foreach (object? _ in InitializeInSteps(parameters)) { }
+    }
+
+    /// <summary>
+    /// The same set-up, with a break after the close-up and another after the panels, so that a caller can give
+    /// each its own frame: the panels' texts are laid out when they are first drawn.
+    /// </summary>
+    public IEnumerable InitializeInSteps(FlowParameters parameters)
+    {
         base.Initialize(parameters);
         m_HasPayoff = PayoffWrapper.Instance.HasPayoff;
         ReadParameters(parameters);
@@ -121,7 +132,11 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
 
         m_NPCCharacter.Initialize(m_NPCId.Value, NPC_PATH_FORMAT);
         m_QuestItemUI.OrNull()?.Initialize();
+        // The scene's first drawing starts decoding its art; the panels' own comes with them.
+        for (int frame = 0; frame < FRAMES_BEFORE_PANELS; frame++)
+            yield return null;
         m_MissionScrollData.InstantiatePanels(m_ChallengeEntityData);
+        yield return null;
         m_AvatarCharacter.Initialize(AvatarProgression.Instance.PlayerId.Value, PLAYER_PATH_FORMAT);
 
         string hub = eLocationId.LocationToHUB.GetValueOrDefault(m_LocationId.Value, m_LocationId.Value);

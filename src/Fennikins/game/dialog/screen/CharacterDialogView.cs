@@ -30,20 +30,54 @@ public sealed class CharacterDialogView : SavedView
     [Authored]
     AudioClip? m_OpenSFX;
 
+    /// <summary>Frames that draw the screen behind the loading screen before it lifts.</summary>
+    const int COVERED_FRAMES = 3;
+
     readonly Timer m_TransitionTimer = new(CROSSFADE_TIME);
     bool m_DisableTallyButtons;
+    bool m_IsContextInitialized;
 
     public CharacterDialogContext Context => m_Context;
+
+    /// <summary>
+    /// The panels and close-ups are built while the loading screen still covers the change, and the screen is drawn
+    /// under it for a few frames, so that laying out its texts and storing its art do not fall on the frame that
+    /// uncovers it.
+    /// </summary>
+    public override void OnViewLoading(FlowParameters parameters)
+    {
+        base.OnViewLoading(parameters);
+        StartLoading();
+        StartRoutine(PrepareUnderCover(parameters));
+    }
+
+    IEnumerator PrepareUnderCover(FlowParameters parameters)
+    {
+        CentreCamera();
+        foreach (object? step in m_Context.InitializeInSteps(parameters))
+            yield return step;
+        m_IsContextInitialized = true;
+        for (int frame = 0; frame < COVERED_FRAMES; frame++)
+            yield return null;
+        StopLoading();
+    }
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
         m_DisableTallyButtons = PayoffWrapper.Instance.HasPayoff;
-        if (CameraManager.Instance.MainCamera is { } camera)
-            camera.Transform.Position = camera.Transform.Position with { X = 0f, Y = 0f };
+        CentreCamera();
         ShowSavedScreenshot(m_StartScreenshotQuad, FlowManager.SCREENSHOT_TRANSITION_START);
         ShowSavedScreenshot(m_FinalScreenshotQuad, FlowManager.SCREENSHOT_TRANSITION_END);
-        m_Context.Initialize(m_Parameters);
+        if (!m_IsContextInitialized)
+            m_Context.Initialize(m_Parameters);
+        m_IsContextInitialized = true;
+    }
+
+    static void CentreCamera()
+    {
+        if (CameraManager.Instance.MainCamera is { } camera)
+            camera.Transform.Position = camera.Transform.Position with { X = 0f, Y = 0f };
     }
 
     static void ShowSavedScreenshot(Renderer? quad, string key)

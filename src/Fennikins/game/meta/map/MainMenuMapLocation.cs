@@ -21,6 +21,7 @@ public sealed class MainMenuMapLocation : Component
     const string GO_TO_OVERWORLD = "GO_TO_OVERWORLD";
     const string LOCATION_ID_KEY = "LocationId";
     const string NPC_ID_KEY = "NPCId";
+    const string MASTER_PICTURE_PREFIX = "MasterChallenge_Icon_";
     const float BAR_FADE_TIME = 0.5f;
     static readonly Color DESATURATION_COLOR = new(72f / 255f, 107f / 255f, 143f / 255f);
     static readonly Color COMING_SOON_COLOR = new(0.55f, 0.55f, 0.55f, 1f);
@@ -49,6 +50,10 @@ public sealed class MainMenuMapLocation : Component
 
     [Authored]
     SceneObject m_ScrollToTarget = null!;
+
+    /// <summary>The portrait of the master whose missions the bar counts.</summary>
+    [Authored]
+    TovanSprite? m_MasterPicture;
 
     [Authored]
     Transform? m_NavigationHintAnchor;
@@ -149,6 +154,7 @@ public sealed class MainMenuMapLocation : Component
             MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IsCompleted
         );
         m_MapProgressBar.Initialize(Math.Max(1, master.MissionDatas.Count), currentValue: done);
+        m_MasterPicture.OrNull()?.SwitchSprite(MASTER_PICTURE_PREFIX + master.NPCId);
     }
 
     /// <summary>A darkened hub keeps its bar as it is.</summary>

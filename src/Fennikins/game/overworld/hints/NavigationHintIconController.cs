@@ -298,8 +298,33 @@ public sealed class NavigationHintIconController : Component
         hint.UseOffset = true;
     }
 
+    /// <summary>How far inside the screen's side an edge icon stands, when the screen is narrower than its anchor.</summary>
+    const float EDGE_ICON_MARGIN = 70f;
+
+    float? m_LeftEdgeX;
+    float? m_RightEdgeX;
+
+    /// <summary>The edge anchors stand where the scene puts them on a wide screen, and just inside a narrower one.</summary>
+    void FitEdgeAnchors()
+    {
+        Camera gui = CameraManager.Instance.GUICamera;
+        float centre = gui.Transform.Position.X;
+        float inside = MathF.Max(0f, gui.OrthographicSize * gui.Aspect - EDGE_ICON_MARGIN);
+        m_LeftEdgeX ??= m_LeftEdgeAnchor.Position.X;
+        m_RightEdgeX ??= m_RightEdgeAnchor.Position.X;
+        m_LeftEdgeAnchor.Position = m_LeftEdgeAnchor.Position with
+        {
+            X = MathF.Max(m_LeftEdgeX.Value, centre - inside),
+        };
+        m_RightEdgeAnchor.Position = m_RightEdgeAnchor.Position with
+        {
+            X = MathF.Min(m_RightEdgeX.Value, centre + inside),
+        };
+    }
+
     void SortAndUpdateIconPositions()
     {
+        FitEdgeAnchors();
         float left = OverworldUtilities.GUICameraToMainCameraWorldSpace(m_LeftEdgeAnchor.Position).X;
         float right = OverworldUtilities.GUICameraToMainCameraWorldSpace(m_RightEdgeAnchor.Position).X;
         for (var i = 0; i < m_Hints.Count; i++)

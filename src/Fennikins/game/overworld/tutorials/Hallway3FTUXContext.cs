@@ -35,7 +35,12 @@ public sealed class Hallway3FTUXContext : Context
         );
         if (m_LumafrostEntity is { } lumafrost)
         {
-            lumafrost.NPCController.Flipper.FlipToReverse();
+            // She turns away from the avatar, whichever way her rig is drawn.
+            Flipper flipper = lumafrost.NPCController.Flipper;
+            if (flipper.IsReversed)
+                flipper.FlipToOriginal();
+            else
+                flipper.FlipToReverse();
             Vector3 at = lumafrost.Transform.Position;
             lumafrost.Transform.Position = new Vector3(
                 m_Player.Transform.Position.X + LUMAFROST_START_POSITION_OFFSET.X,

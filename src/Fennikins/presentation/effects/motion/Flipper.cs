@@ -32,6 +32,9 @@ public class Flipper : Component
             UpdateRendererDepths(m_Renderers);
     }
 
+    /// <summary>Whether the object faces the other way from its original one.</summary>
+    public bool IsReversed => !IsFacing(m_InitialRotation);
+
     public void FlipToOriginal() => Flip(m_InitialRotation);
 
     public void FlipToReverse() => Flip(m_InitialRotation + HalfTurn);

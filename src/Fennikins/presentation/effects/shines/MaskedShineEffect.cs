@@ -10,12 +10,15 @@ public class MaskedShineEffect : RenderTextureMask
 
     readonly Timer m_DelayTimer = new();
 
+    /// <summary>Where a sweep of the shine starts, in the parent's units.</summary>
     [Authored]
     Vector3 m_StartPos;
 
+    /// <summary>Where a sweep of the shine ends, in the parent's units.</summary>
     [Authored]
     Vector3 m_EndPos;
 
+    /// <summary>Seconds that one sweep takes.</summary>
     [Authored]
     float m_TimeToShine = 1f;
 
@@ -23,12 +26,15 @@ public class MaskedShineEffect : RenderTextureMask
     [Authored]
     MinMaxFloat m_ShineDelay = new(0f, 1f);
 
+    /// <summary>Particles played once in each sweep.</summary>
     [Authored]
     ParticleSystem? m_Sparkle;
 
+    /// <summary>How far through a sweep the sparkle plays, from 0 to 1.</summary>
     [Authored]
     float m_SparkleRatio = 0.8f;
 
+    /// <summary>Stands still while the game is paused.</summary>
     [Authored]
     bool m_IsHandlingPauseManager = true;
 

@@ -39,15 +39,23 @@ public class ChallengeFTUXState : ChallengeState
         foreach (var (point, radius) in hinted)
             spots.Add(new(point.Y, radius));
         int hints = spots.Count;
+        // What lies off the screen, such as a piece that falls away, is no reason to move the line.
+        float edge = CameraManager.Instance.GUICamera.OrthographicSize;
+        void Add(Component thing, float radius)
+        {
+            float y = thing.Transform.Position.Y - CameraManager.Instance.GUICamera.Transform.Position.Y;
+            if (MathF.Abs(y) - radius < edge)
+                spots.Add(new(thing.Transform.Position.Y, radius));
+        }
         foreach (FennikController fennik in Challenge.GameBoard.FennikControllers)
         {
             if (fennik.IsAlive() && fennik.Exists)
-                spots.Add(new(fennik.Transform.Position.Y, CIRCLE_HINT_RADIUS_FENNIKS));
+                Add(fennik, CIRCLE_HINT_RADIUS_FENNIKS);
         }
         foreach (GamePieceBase piece in Challenge.TurnContext.ActiveGamePieces)
         {
             if (piece.IsAlive())
-                spots.Add(new(piece.Transform.Position.Y, CIRCLE_HINT_RADIUS_ENEMIES));
+                Add(piece, CIRCLE_HINT_RADIUS_ENEMIES);
         }
 
         VisualFtuxManager narrator = VisualFtuxManager.Instance;

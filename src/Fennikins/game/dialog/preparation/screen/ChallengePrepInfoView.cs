@@ -48,19 +48,19 @@ public sealed class ChallengePrepInfoView : PopupView
     {
         base.OnPopupViewOpened();
         if (SaveManager.Instance.ChallengePrepSpecialInfoFTUX && m_FennikId != eFennikinId.NONE.Value)
-            Narrate(SPECIAL_FTUX_KEY, (Action)StartHint);
+            Narrate(SPECIAL_FTUX_KEY, new CueEvents.FTUX_SpecialInfoPopup(StartHint));
         if (m_BoostType == eBoostType.NONE.Value)
             return;
         if (SaveManager.Instance.ChallengePrepBoostFTUX && m_BoostType == BoostSelectionPrompt.FTUX_BOOST_TYPE.Value)
         {
             TouchManager.Instance.IsHandlingTouches = false;
-            Narrate(BOOST_FTUX_KEY, (Action)StartHint, m_BoostType);
+            Narrate(BOOST_FTUX_KEY, new CueEvents.FTUX_SpecialInfoPopup(StartHint, m_BoostType));
         }
         else
-            GameEvents.Fire(GameEvent.FTUX_SpecialInfoPopup, this, null, m_BoostType);
+            GameEvents.Fire(this, new CueEvents.FTUX_SpecialInfoPopup(null, m_BoostType));
     }
 
-    void Narrate(string key, params object?[] args)
+    void Narrate(string key, CueEvents.FTUX_SpecialInfoPopup cue)
     {
         VisualFtuxManager.Instance.Show(
             VisualFtuxPanel.ePanelType.OTHER,
@@ -69,10 +69,9 @@ public sealed class ChallengePrepInfoView : PopupView
             null,
             null,
             null,
-            GameEvent.FTUX_SpecialInfoPopup,
+            cue,
             this,
-            VisualFtuxPanel.ePanelNarrator.LUMAFROST,
-            args
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );
         VisualFtuxManager.Instance.DisableSwallowTouches();
     }

@@ -143,15 +143,17 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
 
         Camera camera = CameraManager.Instance.GUICamera;
         float middle = camera.Transform.Position.Y;
-        // The lowest edge of what lies above the gap being tried, from the top of the screen down.
+        float below = middle - camera.OrthographicSize;
+        // The lowest edge of what lies above the gap being tried, from the top of the screen down. A gap ends at the
+        // bottom of the screen, also above a spot that lies below it.
         float above = middle + camera.OrthographicSize;
         foreach (Spot spot in spots.OrderByDescending(spot => spot.Top))
         {
-            if (above - spot.Top >= height)
-                return (above + spot.Top) / 2f;
+            float floor = Math.Max(spot.Top, below);
+            if (above - floor >= height)
+                return (above + floor) / 2f;
             above = Math.Min(above, spot.Bottom);
         }
-        float below = middle - camera.OrthographicSize;
         return above - below >= height ? (above + below) / 2f : null;
     }
 

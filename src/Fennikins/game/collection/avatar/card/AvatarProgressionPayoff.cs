@@ -1,0 +1,183 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>
+/// The rank-up payoff's animation: the bar fills by the mission just won, and a new rank swaps its title and number in
+/// with its jingle, a master's medal and the box that the rank gives.
+/// </summary>
+public sealed class AvatarProgressionPayoff : Component
+{
+    public const string METER_UP_SFX = "HRMFK_AC_MeterUp";
+    public const string METER_NO_GIFT_SFX = "HRMFK_AC_MeterNoGift";
+    public const string MYSTERY_BOX_REWARD_TRANSORM = "Asset_BigBox";
+
+    /// <summary>One way the payoff can go: its timeline, the box timelines it may pick from, and what it shows.</summary>
+    public sealed class sSequence
+    {
+        [Authored]
+        public TimelineAnimationStarter m_TimelineStarter = null!;
+
+        [Authored]
+        public List<TimelineAnimationStarter> m_MysteryBoxAnimations = [];
+
+        [Authored]
+        public List<SceneObject> m_ComponentsToActivate = [];
+
+        /// <summary>The box timeline: the last of the list whose object is active.</summary>
+        public TimelineAnimationStarter? Initialize()
+        {
+            TimelineAnimationStarter? box = null;
+            foreach (var animation in m_MysteryBoxAnimations)
+                if (animation.SceneObject.ActiveInHierarchy)
+                {
+                    animation.PrewarmEvents(false);
+                    box = animation;
+                }
+            m_ComponentsToActivate.ForEach(component => component.SetActive(true));
+            return box;
+        }
+    }
+
+    [Authored]
+    LocalizedText m_Title = null!;
+
+    [Authored]
+    BoundedText m_RankNumber = null!;
+
+    [Authored]
+    Transform m_OriginalRankAnchor = null!;
+
+    [Authored]
+    Transform m_RankAnchor = null!;
+
+    [Authored]
+    SceneObject m_HiddenAnchor = null!;
+
+    [Authored]
+    sSequence m_NewRank = null!;
+
+    [Authored]
+    sSequence m_NewCompletion = null!;
+
+    [Authored]
+    AvatarRankUpMaster m_MasterRank = null!;
+
+    [Authored]
+    ProgressBarBase m_ProgressBar = null!;
+
+    [Authored]
+    CallbackEvent m_ProgressBarUpdate = null!;
+
+    [Authored]
+    CallbackEvent m_ShadowFadeEvent = null!;
+
+    [Authored]
+    CallbackEvent m_RankUpJingleEvent = null!;
+
+    [Authored]
+    MultiShadowTextOutline? m_ShadowedTextOutline;
+
+    [Authored]
+    AudioClip? m_RankUpJingle;
+
+    TimelineAnimationStarter? m_TargetAnimation;
+    TimelineAnimationStarter? m_MysteryBoxAnimation;
+    string m_ProgressBarSFX = METER_NO_GIFT_SFX;
+
+    public string ProgressBarSFX => m_ProgressBarSFX;
+    public TimelineAnimationStarter? TargetAnimation => m_TargetAnimation;
+    public TimelineAnimationStarter? MysteryBoxAnimation => m_MysteryBoxAnimation;
+
+    public void Initialize(bool isNewCompletion)
+    {
+        var avatar = AvatarProgression.Instance;
+        if (isNewCompletion && avatar.IsNewRank)
+        {
+            var rank = avatar.CurrentRank;
+            m_Title.SetKey(rank.LocalizedNameKey);
+            m_RankNumber.UpdateText(rank.RankNumber.ToString("D2", CultureInfo.InvariantCulture));
+            m_RankAnchor.Position = m_OriginalRankAnchor.Position with { Z = m_RankAnchor.Position.Z };
+            ShowRewardBox(rank.Reward);
+            Use(m_NewRank);
+            m_ShadowFadeEvent.OnEventUpdated += ShadowFadeOut;
+            m_ProgressBarSFX = METER_UP_SFX;
+            m_RankUpJingleEvent.OnEventTriggered += PlayRankUpJingle;
+            if (rank.Master != eOverworldNPCId.NONE)
+                m_MasterRank.Initialize(m_TargetAnimation, m_MysteryBoxAnimation);
+        }
+        else if (isNewCompletion)
+            Use(m_NewCompletion);
+        m_ProgressBarUpdate.OnEventTriggered += UpdateProgressBar;
+        m_HiddenAnchor.SetActive(false);
+        m_TargetAnimation?.PrewarmEvents(false);
+    }
+
+    /// <summary>Without a timeline to play the payoff is over at once.</summary>
+    public void Play(Action onDone)
+    {
+        m_MysteryBoxAnimation?.Play();
+        if (m_TargetAnimation is null)
+            onDone();
+        else
+            m_TargetAnimation.Play(onDone);
+    }
+
+    /// <summary>The box that the new rank gives, as the box timeline shows it.</summary>
+    public SceneObject? GetRewardMysteryBox() =>
+        m_MysteryBoxAnimation is null ? null : FindByName(m_MysteryBoxAnimation.Transform)?.SceneObject;
+
+    static Transform? FindByName(Transform root)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.SceneObject.Name.Contains(MYSTERY_BOX_REWARD_TRANSORM, StringComparison.Ordinal))
+                return child;
+            if (FindByName(child) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>A rank that gives no box drops none; one that does shows its kind.</summary>
+    void ShowRewardBox(eMysteryBoxType reward)
+    {
+        foreach (var animation in m_NewRank.m_MysteryBoxAnimations)
+        {
+            animation.SceneObject.SetActive(reward != eMysteryBoxType.NONE);
+            if (FindByName(animation.Transform)?.SceneObject.GetComponent<TovanSprite>() is { } box)
+                box.SwitchSprite(
+                    string.Format(
+                        CultureInfo.InvariantCulture,
+                        AvatarProgressSubdivision.MYSTERY_BOX_SPRITE,
+                        reward.Value.EnumToAssetName()
+                    )
+                );
+        }
+    }
+
+    void Use(sSequence sequence)
+    {
+        m_TargetAnimation = sequence.m_TimelineStarter;
+        m_MysteryBoxAnimation = sequence.Initialize();
+    }
+
+    void UpdateProgressBar()
+    {
+        m_ProgressBarUpdate.OnEventTriggered -= UpdateProgressBar;
+        m_ProgressBar.UpdateTarget(1);
+        AudioManager.Instance?.PlaySFX(AudioManager.Instance.FindSFX(m_ProgressBarSFX));
+    }
+
+    void ShadowFadeOut(float ratio)
+    {
+        // The second shadow is the old rank's; the outline keeps its first alpha as the whole.
+        m_ShadowedTextOutline.OrNull()?.SetShadowAlpha(1, 1f - ratio);
+    }
+
+    void PlayRankUpJingle()
+    {
+        m_RankUpJingleEvent.OnEventTriggered -= PlayRankUpJingle;
+        AudioManager.Instance?.PlayMusic(m_RankUpJingle, crossFade: false, 1f, playOneShot: true);
+    }
+}

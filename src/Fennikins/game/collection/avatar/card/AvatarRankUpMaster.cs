@@ -1,0 +1,58 @@
+namespace Fennikins;
+
+/// <summary>
+/// A rank with a master: the payoff's timelines pause at their marks while the master's own timeline plays, and carry on
+/// from its resume mark.
+/// </summary>
+public sealed class AvatarRankUpMaster : Component
+{
+    public const float RESUME_TIME = 2.3f;
+
+    [Authored]
+    TimelineAnimationStarter m_MasterAnimation = null!;
+
+    [Authored]
+    CallbackEvent m_MainAnimationPause = null!;
+
+    [Authored]
+    CallbackEvent m_MBAnimationPause = null!;
+
+    [Authored]
+    CallbackEvent m_AnimationResume = null!;
+
+    TimelineAnimationStarter? m_MainAnimation;
+    TimelineAnimationStarter? m_MBAnimation;
+
+    public TimelineAnimationStarter MasterAnimation => m_MasterAnimation;
+
+    public void Initialize(TimelineAnimationStarter? main, TimelineAnimationStarter? box)
+    {
+        if (main is not null)
+        {
+            m_MainAnimation = main;
+            main.AddEvent(m_MainAnimationPause);
+        }
+        if (box is not null)
+        {
+            m_MBAnimation = box;
+            box.AddEvent(m_MBAnimationPause);
+        }
+        m_MainAnimationPause.OnEventTriggered += PauseMain;
+        m_MBAnimationPause.OnEventTriggered += PauseBox;
+        m_AnimationResume.OnEventTriggered += Resume;
+    }
+
+    void PauseMain()
+    {
+        m_MainAnimation?.Pause();
+        m_MasterAnimation.Play();
+    }
+
+    void PauseBox() => m_MBAnimation?.Pause();
+
+    void Resume()
+    {
+        m_MainAnimation?.Resume(RESUME_TIME);
+        m_MBAnimation?.Resume(RESUME_TIME);
+    }
+}

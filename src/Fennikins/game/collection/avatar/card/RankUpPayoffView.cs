@@ -1,0 +1,96 @@
+namespace Fennikins;
+
+/// <summary>
+/// After a challenge that completed a mission for the first time: the rank card as it was, the bar's fill by that
+/// mission, a new rank's celebration, and then the box the rank gives, opened in the collection.
+/// </summary>
+public sealed class RankUpPayoffView : View
+{
+    public const string IS_SLIDING_IN = "IsSlidingIn";
+
+    [Authored]
+    AvatarProgressionCard m_AvatarProgression = null!;
+
+    [Authored]
+    AvatarProgressionPayoff m_AvatarPayoff = null!;
+
+    [Authored]
+    TimelineAnimationStarter m_IntroSequence = null!;
+
+    /// <summary>Plays a first completion of a mission of its own, for trying the screen out.</summary>
+    [Authored]
+    bool m_IsDebug;
+
+    readonly MissionProgressionData m_DEBUG_MissionProgression = new(timesCompleted: 1);
+
+    public AvatarProgressionCard Card => m_AvatarProgression;
+    public AvatarProgressionPayoff Payoff => m_AvatarPayoff;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        var record = m_IsDebug
+            ? m_DEBUG_MissionProgression
+            : MissionProgressionManager.Instance.GetMissionProgression(PayoffWrapper.Instance.MissionId);
+        m_AvatarProgression.Initialize(record);
+        m_AvatarPayoff.Initialize(record.IsNewlyCompleted);
+        PayoffWrapper.Instance.HasSeenAvatarProgression = true;
+        var save = SaveManager.Instance;
+        if (!save.HasSeenRankUpPayoff)
+        {
+            save.HasSeenRankUpPayoff = true;
+            GameEvents.Fire(GameEvent.OnEarnEnoughGoldStarsFTUX, this);
+        }
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        var top = TopHUDController.Instance;
+        top.Show(immediate: false, TopHUDBackButton.eState.Back, "CLOSE");
+        top.ToggleTallyButtons(false);
+        top.EnableBackButton(true, hideWhenDisabled: false);
+        base.StartOpeningSequence();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        m_IntroSequence.Play(OnIntroDone);
+    }
+
+    void OnIntroDone()
+    {
+        m_AvatarPayoff.Play(OnAvatarPayoffDone);
+        var save = SaveManager.Instance;
+        if (
+            save.FirstTimeMasterMissionUnlocked
+            && OverworldPathfindingUtilities.GetMasterChallengeForLocation(eLocationId.HALLWAY_1, checkDoors: false)
+                is { } master
+            && master.MissionDatas.FirstOrDefault()?.AreRequirementsMet() == true
+        )
+        {
+            save.FirstTimeMasterMissionUnlocked = false;
+            GameEvents.Fire(GameEvent.OnRankUpForMasterFTUX, this);
+        }
+    }
+
+    void OnAvatarPayoffDone()
+    {
+        TopHUDController.Instance.RefreshAvatarRank();
+        if (MysteryBoxCurrencyManager.NumBoxes < 1)
+        {
+            FlowManager.Instance.TriggerAction("CLOSE");
+            return;
+        }
+        if (!SaveManager.Instance.Hallway1FTUX)
+            MysteryBoxCurrencyManager.HasOpenedMysteryBox = true;
+        AudioManager.Instance?.StopMusic(fadeOut: false);
+        FlowConstants.TriggerMysteryBoxSequence(
+            new()
+            {
+                [IS_SLIDING_IN] = false,
+                [ZerazarazFenniksTabView.MYSTERY_BOX_ASSET] = m_AvatarPayoff.GetRewardMysteryBox(),
+            }
+        );
+    }
+}

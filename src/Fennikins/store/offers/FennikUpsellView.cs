@@ -1,0 +1,26 @@
+namespace Fennikins;
+
+/// <summary>
+/// FENNIK_UPSELL_POPUP, which the game opens with GO_TO_FENNIK_UPSELL: a fennik that would fit the mission, and the way
+/// to the box it comes in. "Later" closes it, and the screen beneath goes on.
+/// </summary>
+public sealed class FennikUpsellView : PopupView
+{
+    public const string GRIND_MESSAGE_KEY = "FENNIK_UPSELL_GRIND";
+    public const string SLOT_MESSAGE_KEY = "FENNIK_UPSELL_SLOT";
+
+    [Authored]
+    FennikOffer m_Offer = null!;
+
+    public FennikOffer Offer => m_Offer;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        eFennikinId fennik = parameters.GetValueOrDefault(BasePurchaseConfirmationPopup.FENNIK_ID_KEY) is string id
+            ? id
+            : UpsellUtilities.Instance.CurrentUpsellFennik;
+        bool forSlot = parameters.ContainsKey(UpsellUtilities.SLOT_RECOMMENDATION_UPSELL);
+        m_Offer.Show(fennik, forSlot ? SLOT_MESSAGE_KEY : GRIND_MESSAGE_KEY);
+    }
+}

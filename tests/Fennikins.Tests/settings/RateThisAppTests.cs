@@ -1,0 +1,54 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class RateThisAppTests
+{
+    [IsolatedFact]
+    public void ThePromptComesEveryEighthLoopAtMostThriceAndAStarEndsItForGood()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        var opened = new List<int>();
+        for (int loop = 1; loop <= 8 * 4; loop++)
+        {
+            if (!RateThisAppManager.TriggerPopup())
+                continue;
+            opened.Add(loop);
+            game.WaitForView("RATE_THIS_APP");
+            FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+            game.WaitForView("SPLASH");
+        }
+        Assert.Equal([8, 16, 24], opened);
+        Assert.False(RateThisAppManager.IsAppRated);
+    }
+
+    [IsolatedFact]
+    public void TappingAStarThanksThePlayerKeepsTheAnswerAndCloses()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        for (int loop = 0; loop < RateThisAppManager.DEFAULT_LOOPS_BETWEEN_ASKS; loop++)
+            RateThisAppManager.TriggerPopup();
+        game.WaitForView("RATE_THIS_APP");
+        game.StepSeconds(1);
+        game.Tap("RateThisApp/Body/Star4");
+        game.WaitForView("SPLASH");
+        Assert.Equal((true, 4), (RateThisAppManager.IsAppRated, RateThisAppManager.Stars));
+        for (int loop = 0; loop < 3 * RateThisAppManager.DEFAULT_LOOPS_BETWEEN_ASKS; loop++)
+            Assert.False(RateThisAppManager.TriggerPopup());
+    }
+
+    [IsolatedFact]
+    public void NoPurchaseEverWaitsAndThePendingPurchasesGoOnToTheSettings()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        Assert.False(Store.Instance.HasPendingPurchases);
+        FlowManager.Instance.TriggerAction(SettingsEntry.GO_TO_PENDING_PURCHASES);
+        game.WaitForView("PENDING_PURCHASES");
+        game.StepSeconds(1);
+        game.Tap("PendingPurchases/Panel/Continue");
+        game.WaitForView("SETTINGS");
+    }
+}

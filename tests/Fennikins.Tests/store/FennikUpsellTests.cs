@@ -1,0 +1,53 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class FennikUpsellTests
+{
+    [IsolatedFact]
+    public void AFailedRunOffersAFennikForAnUnfillableSlotOnceAndLaterClosesTheOffer()
+    {
+        using var game = Playthrough.Start(Saves.LateCampaign);
+        game.WaitForView("SPLASH");
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+        game.WaitForView("CAMPAIGN");
+        var upsell = UpsellUtilities.Instance;
+        Assert.True(MissionProgressionManager.Instance.GetMissionProgression("QUILLA_MISSION1").IsCompleted);
+        var mission = MissionDataManager.Instance.MissionDatas.First(each =>
+            UpsellUtilities.PickFennik(each.MissionId) != eFennikinId.NONE
+        );
+        var offered = UpsellUtilities.PickFennik(mission.MissionId);
+        Assert.False(Utilities.StoreUtilities.IsFennikUnlocked(offered));
+
+        Assert.True(upsell.GoToFailedChallengeUpsell(mission.MissionId));
+        game.WaitForView("FENNIK_UPSELL_POPUP");
+        Assert.Equal((offered, true), (upsell.CurrentUpsellFennik, upsell.HasDiscount));
+        var popup = (FennikUpsellView)FlowManager.Instance.CurrentView!;
+        Assert.Equal(offered, popup.Offer.Fennik);
+        // One offer at a time, and none again until enough won runs allow it.
+        Assert.False(upsell.GoToFailedChallengeUpsell(mission.MissionId));
+
+        game.StepSeconds(1);
+        game.Tap("FennikUpsellPopup/Body/Panel/Later");
+        game.WaitForView("CAMPAIGN");
+        upsell.ResetFennikUpsell();
+        Assert.False(upsell.GoToFailedChallengeUpsell(mission.MissionId));
+        for (int won = 0; won < UpsellUtilities.DEFAULT_FENNIK_UPSELL_FREQUENCY; won++)
+            upsell.IncreaseFennikUpsellCount();
+        Assert.True(SaveManager.Instance.CanFennikUpsell);
+    }
+
+    [IsolatedFact]
+    public void NoOfferOpensWithoutAFennikToOfferOrBeforeItsStartMissionSoNoCallerWaitsForOne()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        var anyMission = MissionDataManager.Instance.MissionDatas.First(each =>
+            UpsellUtilities.PickFennik(each.MissionId) != eFennikinId.NONE
+        );
+        Assert.False(UpsellUtilities.Instance.GoToFailedChallengeUpsell(anyMission.MissionId));
+        Assert.False(UpsellUtilities.Instance.GoToFailedChallengeUpsell("NO_SUCH_MISSION"));
+        Assert.False(UpsellUtilities.Instance.GoToFennikUpsell());
+        Assert.Equal("SPLASH", FlowManager.Instance.CurrentView?.Key);
+    }
+}
