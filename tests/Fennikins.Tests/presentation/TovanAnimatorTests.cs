@@ -91,11 +91,7 @@ public sealed class TovanAnimatorTests : IObserver
     [IsolatedFact]
     public void TwoObjectsThatShareAClipKeepTheirEventsApart()
     {
-        using var stage = Start(
-            "m_DefaultAnimations: [A]",
-            out _,
-            "Counter: { m_TargetAnimation: Missing, m_TriggerTime: 0.5 }"
-        );
+        using var stage = Start("m_DefaultAnimations: [A]", out _, "Counter: { m_TriggerTime: 0.5 }");
         var twin = EngineObject.Instantiate(stage.Root).RequireComponent<Counter>();
 
         stage.Step(60);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Fennikins;
 using Fennikins.QuestSystem;
 using Fennikins.Utilities;
@@ -60,49 +59,16 @@ sealed class BagTabsBench : IBenchCase
 
     static Dictionary<string, double> Swipe(Playthrough game)
     {
-        using var reference = new ReferenceLayers();
-        List<double> whole = [];
-        List<double> references = [];
-        long allocated = 0,
-            allocatedBefore = 0,
-            start = 0;
-        void Begin()
+        using var costs = new FrameCosts(game);
+        Vector2 right = new(Screen.Width * 0.8f, Screen.Height * 0.55f);
+        Vector2 left = new(Screen.Width * 0.2f, Screen.Height * 0.55f);
+        for (int swipe = 0; swipe < Swipes; swipe++)
         {
-            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            start = Stopwatch.GetTimestamp();
+            bool forward = swipe < Swipes / 2;
+            game.Drag(forward ? right : left, forward ? left : right, frames: 10);
+            game.StepSeconds(0.6);
+            costs.DrawReference(ReferencesPerSwipe);
         }
-        void End(double _)
-        {
-            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            whole.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        game.FrameStarting += Begin;
-        game.FrameTaken += End;
-        game.DrawsEvery = 1;
-        try
-        {
-            Vector2 right = new(Screen.Width * 0.8f, Screen.Height * 0.55f);
-            Vector2 left = new(Screen.Width * 0.2f, Screen.Height * 0.55f);
-            for (int swipe = 0; swipe < Swipes; swipe++)
-            {
-                bool forward = swipe < Swipes / 2;
-                game.Drag(forward ? right : left, forward ? left : right, frames: 10);
-                game.StepSeconds(0.6);
-                for (int round = 0; round < ReferencesPerSwipe; round++)
-                    references.Add(reference.Draw());
-            }
-        }
-        finally
-        {
-            game.FrameStarting -= Begin;
-            game.FrameTaken -= End;
-            game.DrawsEvery = 0;
-        }
-        return new()
-        {
-            ["whole"] = new Samples(whole).Median,
-            ["reference"] = new Samples(references).Median,
-            ["allocated"] = allocated / (double)Math.Max(1, whole.Count),
-        };
+        return costs.Figures;
     }
 }

@@ -56,53 +56,20 @@ sealed class CollectionBench : IBenchCase
         game.StepSeconds(2);
         int pages = eZerazarazDiorama.DioramaOrderList.Count;
 
-        using var reference = new ReferenceLayers();
-        List<double> whole = [];
-        List<double> references = [];
-        long allocated = 0,
-            allocatedBefore = 0,
-            start = 0;
-        void Begin()
+        using var costs = new FrameCosts(game);
+        Vector2 right = new(Screen.Width * 0.8f, Screen.Height * 0.5f);
+        Vector2 left = new(Screen.Width * 0.2f, Screen.Height * 0.5f);
+        for (int sweep = 0; sweep < Sweeps; sweep++)
         {
-            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            start = Stopwatch.GetTimestamp();
-        }
-        void End(double _)
-        {
-            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            whole.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        game.FrameStarting += Begin;
-        game.FrameTaken += End;
-        game.DrawsEvery = 1;
-        try
-        {
-            Vector2 right = new(Screen.Width * 0.8f, Screen.Height * 0.5f);
-            Vector2 left = new(Screen.Width * 0.2f, Screen.Height * 0.5f);
-            for (int sweep = 0; sweep < Sweeps; sweep++)
+            bool forward = sweep % 2 == 0;
+            for (int page = 1; page < pages; page++)
             {
-                bool forward = sweep % 2 == 0;
-                for (int page = 1; page < pages; page++)
-                {
-                    game.Drag(forward ? right : left, forward ? left : right, frames: 10);
-                    game.StepSeconds(0.6);
-                    for (int round = 0; round < ReferencesPerPage; round++)
-                        references.Add(reference.Draw());
-                }
+                game.Drag(forward ? right : left, forward ? left : right, frames: 10);
+                game.StepSeconds(0.6);
+                costs.DrawReference(ReferencesPerPage);
             }
         }
-        finally
-        {
-            game.FrameStarting -= Begin;
-            game.FrameTaken -= End;
-            game.DrawsEvery = 0;
-        }
-        return new()
-        {
-            ["whole"] = new Samples(whole).Median,
-            ["reference"] = new Samples(references).Median,
-            ["allocated"] = allocated / (double)Math.Max(1, whole.Count),
-        };
+        return costs.Figures;
     }
 
     /// <summary>The longest frame from the action until the screen has settled a second, drawing included.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Fennikins;
 using Tovan;
 
@@ -62,45 +61,12 @@ sealed class StoreBench : IBenchCase
 
     static Dictionary<string, double> Idle(Playthrough game)
     {
-        using var reference = new ReferenceLayers();
-        List<double> whole = [];
-        List<double> references = [];
-        long allocated = 0,
-            allocatedBefore = 0,
-            start = 0;
-        void Begin()
+        using var costs = new FrameCosts(game);
+        for (int block = 0; block < Frames / 10; block++)
         {
-            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            start = Stopwatch.GetTimestamp();
+            game.Step(10);
+            costs.DrawReference(ReferencesPerBlock);
         }
-        void End(double _)
-        {
-            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            whole.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        game.FrameStarting += Begin;
-        game.FrameTaken += End;
-        game.DrawsEvery = 1;
-        try
-        {
-            for (int block = 0; block < Frames / 10; block++)
-            {
-                game.Step(10);
-                for (int round = 0; round < ReferencesPerBlock; round++)
-                    references.Add(reference.Draw());
-            }
-        }
-        finally
-        {
-            game.FrameStarting -= Begin;
-            game.FrameTaken -= End;
-            game.DrawsEvery = 0;
-        }
-        return new()
-        {
-            ["whole"] = new Samples(whole).Median,
-            ["reference"] = new Samples(references).Median,
-            ["allocated"] = allocated / (double)Math.Max(1, whole.Count),
-        };
+        return costs.Figures;
     }
 }

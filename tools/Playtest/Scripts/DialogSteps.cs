@@ -26,6 +26,16 @@ static class DialogSteps
         Tovan.SaveManager.Instance.HasSeenLastNpcDialogFTUX = true;
     }
 
+    /// <summary>Centres the panel of a mission on the dialog's list, as a finger's scroll would.</summary>
+    [ScriptStep("dialog-panel")]
+    static void CentrePanel(ScriptRun run, string missionId)
+    {
+        var context =
+            Engine.SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>()
+            ?? throw new PlaytestException("No dialog is open");
+        context.MissionItemController.SnapToItem(missionId);
+    }
+
     [ScriptStep("quest-item")]
     static void ShowQuestItem(ScriptRun run, string item) =>
         Tovan.FlowManager.Instance.TriggerAction(

@@ -1,7 +1,7 @@
 namespace Fennikins;
 
 /// <summary>A pack of boosts of one type.</summary>
-public sealed class BoostStorePack : StorePackBase
+public class BoostStorePack : StorePackBase
 {
     public const string CONFIG_ID = "BoostPacks";
 
@@ -9,13 +9,13 @@ public sealed class BoostStorePack : StorePackBase
     const string CONFIG_KEY_ON_SALE = "StorePacks_BoostPacks_OnSale";
 
     [Authored, TypeSafeEnum(typeof(eBoostType))]
-    string m_BoostType = "HP";
+    protected string m_BoostType = "HP";
 
     public static bool AreOnSale => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_ON_SALE);
 
     public override string ConfigurationId => CONFIG_ID;
 
-    public eBoostType BoostType => m_BoostType;
+    public virtual eBoostType BoostType => m_BoostType;
 
     public override int GetPackAmountOfItems() => BoostCurrencyManager.GetPackAmount(m_PackName, BoostType);
 

@@ -118,7 +118,7 @@ public class EconomyScreenTests
         game.Tap("BitButton");
         game.WaitForView("UPSELL_POPUP");
         game.Step(30);
-        game.Tap("UpsellPopup/Body/Okay");
+        game.Tap("UpsellPopup/Body/Bits/Later");
         game.WaitForView("SPLASH");
         Assert.Equal(0, bought);
 

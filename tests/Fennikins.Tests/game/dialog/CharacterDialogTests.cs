@@ -259,4 +259,32 @@ public class CharacterDialogTests
         context.EndFlow();
         game.WaitUntil(() => FlowManager.Instance.LastActiveViewKey == "FINAL_PAYOFF" || View == "FINAL_PAYOFF");
     }
+
+    [IsolatedFact]
+    public void APanelThatAsksForATeamShowsTheBandOfTheTitleStripThatItsStateTakes()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        SaveManager.Instance.SkipAllFTUX();
+        var context = OpenDialog(game, "CLASSROOM_1", "NIB");
+        game.StepSeconds(1);
+        MissionPanelScrollDataItem asking = context.MissionScrollData.MissionItems.Find(item =>
+            item.MissionData.HasSlotRequirements
+        )!;
+        TitleRenderer locked = asking
+            .Panel!.Transform.Find("Info/Slots/TitleLocked")!
+            .SceneObject.RequireComponent<TitleRenderer>();
+        TitleRenderer open = asking
+            .Panel.Transform.Find("Info/Slots/TitleOpen")!
+            .SceneObject.RequireComponent<TitleRenderer>();
+        Assert.Equal(RequirementPanelInfo.LOCKED_RECOMMENDED_RANGE, locked.VRange);
+        Assert.Equal(RequirementPanelInfo.UNLOCKED_RECOMMENDED_RANGE, open.VRange);
+        Assert.Equal(asking.Panel.IsLocked, locked.IsEnabled);
+        Assert.Equal(!asking.Panel.IsLocked, open.IsEnabled);
+
+        // A strip 256 units high shows a sixth of it, drawn from the one texture that the whole list shares.
+        Assert.Equal(256f / 6f, locked.Transform.LocalScale.Y, 2);
+        Texture? strip = locked.SceneObject.RequireComponent<MeshRenderer>().SharedMaterial?.MainTexture;
+        Assert.IsType<RenderTexture>(strip);
+        Assert.Equal(strip, open.SceneObject.RequireComponent<MeshRenderer>().SharedMaterial?.MainTexture);
+    }
 }

@@ -333,4 +333,36 @@ public class OverworldTutorialTests
         Reload(game, eLocationId.THEATRE);
         Assert.False(Screen.FlowContext.IsStateInitialized(eOverworldFlowStateId.FINAL_MASTER_REVEAL));
     }
+
+    [IsolatedFact]
+    public void VexloStepsInWhenFirstInViewAndOnceHisEventIsCompleteSaysGoodbyeAndLeavesWithHisIcon()
+    {
+        using var game = StartLate();
+        VexloEventProgression progression = VexloEventProgression.Instance;
+        progression.StartEvent();
+        eLocationId place = eLocationId.ALL.First(id =>
+            LocationManager
+                .Instance.GetLocation(id)
+                .AllChallengeEntityDatas.Any(each => each.UniqueId == progression.ActiveEntityId)
+        );
+        Visit(game, place);
+        var vexlo = Assert.Single(Screen.Location.AllChallengeEntities.OfType<VexloEntity>());
+        Player.MoveToSpeed(vexlo.Transform.Position - new Vector3(200, 0, 0), 800f, false);
+        game.WaitUntil(() => vexlo.IsShown, what: "Vexlo, stepping in");
+        Assert.True(vexlo.NPCController.SceneObject.ActiveSelf);
+
+        progression.EarnedRewards = VexloEventProgression.NUMBER_OF_REWARDS;
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "Vexlo's goodbye"
+        );
+        Assert.True(progression.HasSeenPoofOut);
+        game.PressBack();
+        game.WaitUntil(() => !vexlo.SceneObject.ActiveSelf, what: "Vexlo, gone");
+        game.StepSeconds(1);
+        Assert.All(
+            Screen.NavigationHintController.AllNavigationHints.Where(icon => icon.Entity == vexlo),
+            icon => Assert.False(icon.SceneObject.ActiveSelf)
+        );
+    }
 }

@@ -21,6 +21,15 @@ public partial class MissionPanelBase : TimelineBaseEvent
     protected MissionPanelInfo m_PanelInfo = null!;
 
     [Authored]
+    protected MissionPanelTitleScreenshot? m_TitleScreenshot;
+
+    [Authored]
+    protected List<TitleRenderer> m_TitleRenderers_Unlocked = [];
+
+    [Authored]
+    protected List<TitleRenderer> m_TitleRenderers_Locked = [];
+
+    [Authored]
     protected Transform m_QuestItemAnchor = null!;
 
     [Authored]
@@ -140,7 +149,22 @@ public partial class MissionPanelBase : TimelineBaseEvent
     protected virtual void AssetSetup(int missionIndex, Dictionary<Material, Material> sharedMaterials) =>
         m_PanelSprite_Unlocked.MeshRenderer.Enabled = false;
 
-    public virtual void SetPanelColours() => m_PanelInfo.OnStateUpdated(m_PanelState);
+    public virtual void SetPanelColours()
+    {
+        bool locked = m_PanelState == ePanelState.LOCKED;
+        ShowTitles(m_TitleRenderers_Locked, m_TitleRenderers_Unlocked.Count == 0 || locked);
+        ShowTitles(m_TitleRenderers_Unlocked, m_TitleRenderers_Locked.Count == 0 || !locked);
+        m_PanelInfo.OnStateUpdated(m_PanelState);
+    }
+
+    void ShowTitles(List<TitleRenderer> titles, bool enabled)
+    {
+        foreach (TitleRenderer title in titles)
+        {
+            title.Initialize(m_TitleScreenshot);
+            title.IsEnabled = enabled;
+        }
+    }
 
     /// <summary>Plays the unlock; the callback runs once the panel is available.</summary>
     public virtual void Unlock(bool playSFX, Action? onUnlockDone)

@@ -13,6 +13,9 @@ public sealed class MissionPanelScrollData : ScrollData
     MissionPanelScrollDataItem? m_VexloItem;
 
     [Authored]
+    List<MissionPanelTitleScreenshot> m_TitleScreenshots = [];
+
+    [Authored]
     ScrollDataItem m_StartBuffer = null!;
 
     [Authored]
@@ -38,6 +41,8 @@ public sealed class MissionPanelScrollData : ScrollData
             HideTemplates();
             return;
         }
+        foreach (MissionPanelTitleScreenshot title in m_TitleScreenshots)
+            title.OrNull()?.Initialize();
         m_ComponentList.Add(missions[0].IsMaster ? m_ShortStartBuffer ?? m_StartBuffer : m_StartBuffer);
         Transform parent = m_MissionItem.Transform.Parent ?? Transform;
         for (int i = 0; i < missions.Count; i++)

@@ -7,6 +7,8 @@ namespace Fennikins.Dialog;
 public sealed class RequirementPanelInfo : MissionPanelInfo
 {
     public const string DEFAULT_REQUIREMENT_VO = "STAGE_SELECT_COMPLETE_PREVIOUS";
+    public static readonly MinMaxFloat LOCKED_RECOMMENDED_RANGE = new(1f / 6f, 1f / 3f);
+    public static readonly MinMaxFloat UNLOCKED_RECOMMENDED_RANGE = new(2f / 3f, 5f / 6f);
 
     /// <summary>What a locked panel says, for the first kind of requirement that is missing.</summary>
     public static readonly (Type Kind, string Key)[] REQUIREMENT_PRIORITY_ORDER =
@@ -31,6 +33,12 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
 
     [Authored]
     LockedPanelButton? m_LockButton;
+
+    [Authored]
+    TitleRenderer? m_LockedTitle;
+
+    [Authored]
+    TitleRenderer? m_UnlockedTitle;
 
     bool m_VoiceoverPlayed;
     readonly HashSet<Type> m_UnachievedRequirements = [];
@@ -60,6 +68,11 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
                     i < missionData.SlotRequirements.Count && missionData.SlotRequirements[i].AreRequirementsMet();
         m_Fallback.OrNull()?.SetActive(shown == 0 && !missionData.HasSlotRequirements);
         ChooseLockedVoiceover(missionData.GeneralRequirements.GetRequirementsOfType<MissionProgressionRequirement>());
+        if (missionData.HasSlotRequirements)
+        {
+            m_LockedTitle.OrNull()?.VRange = LOCKED_RECOMMENDED_RANGE;
+            m_UnlockedTitle.OrNull()?.VRange = UNLOCKED_RECOMMENDED_RANGE;
+        }
 
         if (m_LockButton.IsAlive() && !missionData.AreRequirementsAchievable())
         {

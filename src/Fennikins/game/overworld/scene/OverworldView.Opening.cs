@@ -128,6 +128,7 @@ public sealed partial class OverworldView
 
     void OnOverworldFlowDone()
     {
+        GiveVexloHisIcon();
         bool allInitialized =
             m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.UPSELL)
             && m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.GRINDING_FTUX)
@@ -138,5 +139,14 @@ public sealed partial class OverworldView
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         else
             m_NavigationHintController.PopInAllIcons();
+    }
+
+    /// <summary>The event's visitor takes his own icon, which leaves with him; with none of his, the first.</summary>
+    void GiveVexloHisIcon()
+    {
+        if (m_Location.AllChallengeEntities.OfType<VexloEntity>().FirstOrDefault() is not { } vexlo)
+            return;
+        IReadOnlyList<HintIcon> icons = m_NavigationHintController.AllNavigationHints;
+        vexlo.VexloHintIcon = icons.FirstOrDefault(icon => icon.Entity == vexlo) ?? icons.FirstOrDefault();
     }
 }

@@ -1,0 +1,92 @@
+namespace Fennikins;
+
+/// <summary>
+/// The pack under an empty bottle of the preparation's boost shelf: it bounces in when the bottle runs out and out when
+/// it fills again, and a purchase flies the boosts into the bottle. The bottle calls <see cref="Initialize"/>.
+/// </summary>
+public sealed class BoostCPPack : BoostStorePack
+{
+    [Authored]
+    BouncyScale? m_MainBounceIn;
+
+    [Authored]
+    BouncyScale? m_MainBounceOut;
+
+    [Authored]
+    List<BouncyScale> m_OtherBounceIn = [];
+
+    [Authored]
+    List<BouncyScale> m_OtherBounceOut = [];
+
+    bool m_CanShowPurchaseButton = true;
+    bool m_IsShowing = true;
+    ZerazarazBoost? m_BoostItem;
+
+    public bool IsShowingPurchaseButton => m_IsShowing;
+
+    public override eBoostType BoostType => m_BoostItem is { } bottle ? bottle.Key : base.BoostType;
+
+    public void Initialize(ZerazarazBoost boostItem, bool startVisible)
+    {
+        m_BoostItem = boostItem;
+        m_CanShowPurchaseButton = IsShowingPack();
+        bool visible = startVisible && m_CanShowPurchaseButton;
+        foreach (var bounce in BounceIns)
+            if (!visible)
+                bounce.Initialize(initializeScale: true);
+        foreach (var bounce in BounceOuts)
+            if (visible)
+                bounce.Initialize(initializeScale: true);
+        m_IsShowing = visible;
+    }
+
+    /// <summary>A pack that is not sold here calls back at once, so that the bottle's counter stays.</summary>
+    public void Show(bool isShowing, Action? onVisibilityChanged)
+    {
+        if (!m_CanShowPurchaseButton)
+        {
+            onVisibilityChanged?.Invoke();
+            return;
+        }
+        if (isShowing == m_IsShowing)
+            return;
+        m_IsShowing = isShowing;
+        var (stopping, starting, main) = isShowing
+            ? (BounceOuts, m_OtherBounceIn, m_MainBounceIn)
+            : (BounceIns, m_OtherBounceOut, m_MainBounceOut);
+        foreach (var bounce in stopping)
+            bounce.StopBounce(forceToFinalValue: true);
+        if (main.IsAlive())
+        {
+            if (isShowing)
+                main.StartBounce(onBounceStart: onVisibilityChanged);
+            else
+                main.StartBounce(onBounceDone: onVisibilityChanged);
+        }
+        else
+            onVisibilityChanged?.Invoke();
+        foreach (var bounce in starting.Where(bounce => bounce.IsAlive()))
+            bounce.StartBounce();
+    }
+
+    /// <summary>The top bar comes back after the boosts have flown, its back button as it was.</summary>
+    public void RefreshTopHUD() =>
+        TopHUDController.Instance.Show(
+            immediate: true,
+            TopHUDBackButton.eState.Back,
+            TopHUDController.Instance.CurrentBackButtonAction ?? ""
+        );
+
+    protected override void PurchasePack()
+    {
+        base.PurchasePack();
+        if (m_BoostItem is not { } bottle)
+            return;
+        bottle.RefreshCount(false);
+        CurrencyVFXManager.Instance.PlayBoostSequence(bottle.Transform, BoostType, bottle.MainAsset, RefreshTopHUD);
+    }
+
+    IEnumerable<BouncyScale> BounceIns => m_OtherBounceIn.Append(m_MainBounceIn).OfType<BouncyScale>();
+
+    IEnumerable<BouncyScale> BounceOuts => m_OtherBounceOut.Append(m_MainBounceOut).OfType<BouncyScale>();
+}
