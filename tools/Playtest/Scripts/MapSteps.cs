@@ -40,4 +40,22 @@ static class MapSteps
     /// <summary>The device loses the internet, as its reachability check would report.</summary>
     [ScriptStep("offline")]
     static void Offline(ScriptRun run) => Tovan.TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+
+    /// <summary>
+    /// Over the daily gifts, claims every day of the calendar but the last and makes the last one claimable, and opens
+    /// the gifts anew.
+    /// </summary>
+    [ScriptStep("gifts-last-day")]
+    static void GiftsLastDay(ScriptRun run)
+    {
+        Tovan.FlowManager.Instance.TriggerAction("CLOSE");
+        run.Game.WaitForView("MAP");
+        var gifts = Fennikins.DailyRewardManager.Instance;
+        while (gifts.LastClaimedBoxID < 5)
+            gifts.DebugUnlockNextReward();
+        gifts.DebugUnlockNextReward();
+        run.Game.StepSeconds(1);
+        Tovan.FlowManager.Instance.TriggerAction("GO_TO_DAILY_BONUS");
+        run.Game.WaitForView("DAILY_BONUS");
+    }
 }

@@ -94,4 +94,33 @@ public class ProgressionCardTests
             what: "the payoff to close"
         );
     }
+
+    [IsolatedFact]
+    public void FoundProgressIsKeptWithYesOrAskedTwiceBeforeAReset()
+    {
+        using var game = RankedUp();
+        Assert.True(SaveManager.Instance.IsInitialLaunch);
+        game.UseFlow("XML/Flow", "DETECTED_PROGRESSION_POPUP");
+        var popup = (DetectedProgressionPopup)FlowManager.Instance.CurrentView!;
+        Assert.Equal("Poppy", DetectedProgressionPopup.SpriteNameOf("POPPY"));
+
+        // No twice comes back to the question.
+        game.StepSeconds(1);
+        game.Tap("DetectedProgressionPopup/Body/Panel/No");
+        Assert.True(popup.IsResetingGame);
+        Assert.True(popup.Warning.ActiveSelf);
+        Assert.False(popup.WelcomeBack.ActiveSelf);
+        game.Tap("DetectedProgressionPopup/Body/Panel/No");
+        Assert.False(popup.IsResetingGame);
+        Assert.True(popup.WelcomeBack.ActiveSelf);
+
+        int done = AvatarProgression.Instance.NumCompletedLevels;
+        game.Tap("DetectedProgressionPopup/Body/Panel/Yes");
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView?.Key != "DETECTED_PROGRESSION_POPUP",
+            what: "it to close"
+        );
+        Assert.False(SaveManager.Instance.IsInitialLaunch);
+        Assert.Equal(done, AvatarProgression.Instance.NumCompletedLevels);
+    }
 }

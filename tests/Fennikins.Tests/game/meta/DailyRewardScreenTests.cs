@@ -13,8 +13,6 @@ public class DailyRewardScreenTests
     {
         var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         SaveManager.Instance.IsMapFTUXComplete = true;
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
@@ -108,5 +106,34 @@ public class DailyRewardScreenTests
         Assert.Equal(eRewardState.CLAIMED, boxes[0].State);
         Assert.Equal(0, DailyRewardManager.Instance.LastClaimedBoxID);
         Assert.Equal(bits, BitCurrencyManager.GetFundsAmount());
+    }
+
+    [IsolatedFact]
+    public void TheLastDaysClaimPlaysThePayoffTurnsTheRowToTheNextCalendarAndOpensTheBox()
+    {
+        using var game = OpenGifts();
+        FlowManager.Instance.TriggerAction("CLOSE");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        // The gifts opened once, so the first day is claimable: six claims and an unlock leave the last one claimable.
+        for (int step = 0; step < 12; step++)
+            DailyRewardManager.Instance.DebugUnlockNextReward();
+        game.StepSeconds(1);
+        FlowManager.Instance.TriggerAction("GO_TO_DAILY_BONUS");
+        game.WaitForView(DailyRewardView.VIEW_KEY);
+        game.StepSeconds(1.5f);
+        var payoff = game.WaitFor("DailyBonus/Body/Payoff").RequireComponent<FinalRewardPayoffContext>();
+
+        game.Tap("DailyBonus/Body/Panel/B6/Active/Claim");
+        game.Step(2);
+        Assert.True(payoff.IsRunning);
+        Assert.False(TouchManager.Instance.IsHandlingTouches);
+        Assert.Equal(1, DailyRewardManager.Instance.DataProgress.m_CalenderIndex);
+
+        game.StepSeconds(1);
+        Assert.True(payoff.IsRunning);
+        game.WaitUntil(() => !payoff.IsAlive() || !payoff.IsRunning, what: "the payoff's end");
+        Assert.False(payoff.IsAlive() && payoff.HoldsPictures);
+        game.WaitForView("MYSTERY_BOX_SEQUENCE");
+        Assert.Equal(FlowConstants.GO_TO_MAP, FlowManager.Instance.SavedBackAction);
     }
 }

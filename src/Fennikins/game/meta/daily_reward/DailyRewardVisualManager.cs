@@ -17,7 +17,13 @@ public sealed class DailyRewardVisualManager : Component
     [Authored]
     BoxReveal? m_BoxRevealEffect;
 
+    [Authored]
+    FinalRewardPayoffContext? m_FinalBoxPayoff;
+
+    FlowManager.BackButtonPressed? m_BackKeyDuringPayoff;
+
     int m_LastClaimedBox = -1;
+    int m_DaysShown;
 
     public IReadOnlyList<RewardBox> RewardBoxes => m_RewardBoxes;
 
@@ -46,6 +52,7 @@ public sealed class DailyRewardVisualManager : Component
     void UpdateBoxVisuals(bool revealAnimation)
     {
         var days = CurrentCalendar;
+        m_DaysShown = days.Count;
         m_LastClaimedBox = -1;
         for (int i = 0; i < m_RewardBoxes.Count; i++)
         {
@@ -100,6 +107,9 @@ public sealed class DailyRewardVisualManager : Component
         GiveReward(CurrentCalendar.ElementAtOrDefault(rewardID)?.CurencyRewards.FirstOrDefault(), rewardID);
     }
 
+    /// <summary>How many days the calendar had when that box was claimed: the claim of the last one moves to the next.</summary>
+    int CurrentDaysBefore(int rewardID) => m_DaysShown > 0 ? m_DaysShown : rewardID + 1;
+
     /// <summary>A day without a reward, or of a kind nothing gives, is recorded as claimed and gives nothing.</summary>
     void GiveReward(DailyRewardData.CurrencyReward? reward, int rewardID)
     {
@@ -129,6 +139,15 @@ public sealed class DailyRewardVisualManager : Component
             MysteryBoxCurrencyManager.GiveFunds(location, amount, type);
 
         Manager.OnPostClaim(rewardID);
+        if (rewardID + 1 >= Math.Min(m_RewardBoxes.Count, CurrentDaysBefore(rewardID)) && m_FinalBoxPayoff.IsAlive())
+        {
+            TouchManager.Instance.SetIsHandlingTouches(false);
+            m_BackKeyDuringPayoff = FlowManager.Instance.OnBackButtonPressed;
+            FlowManager.Instance.OnBackButtonPressed = null;
+            var shown = m_RewardBoxes.Where(each => each.SceneObject.ActiveSelf).ToList();
+            m_FinalBoxPayoff.StartPayoff(box, shown, UpdateBoxVisuals, TriggerMysteryBox);
+            return;
+        }
         UpdateBoxVisuals(true);
         if (type?.IsSubclassOf(typeof(MysteryBoxCurrency)) == true)
             TriggerMysteryBox();
@@ -140,6 +159,9 @@ public sealed class DailyRewardVisualManager : Component
     void TriggerMysteryBox()
     {
         TouchManager.Instance.SetIsHandlingTouches(true);
+        if (m_BackKeyDuringPayoff is { } back)
+            FlowManager.Instance.OnBackButtonPressed = back;
+        m_BackKeyDuringPayoff = null;
         if (MysteryBoxCurrencyManager.NumBoxes <= 0)
             return;
         FlowManager.Instance.SavedBackAction = FlowConstants.GO_TO_MAP;

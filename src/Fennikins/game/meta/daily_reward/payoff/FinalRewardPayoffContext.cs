@@ -1,0 +1,174 @@
+namespace Fennikins;
+
+/// <summary>The steps of the payoff of a calendar's last box, in the order they run.</summary>
+public sealed class eFinalRewardPayoffStateId : TypeSafeEnum
+{
+    public static readonly eFinalRewardPayoffStateId REWARD_STATE = new();
+    public static readonly eFinalRewardPayoffStateId BIG_PANEL_STATE = new();
+    public static readonly eFinalRewardPayoffStateId BOUNCE_IN_STATE = new();
+    public static readonly eFinalRewardPayoffStateId TIME_RIBBON_STATE = new();
+
+    eFinalRewardPayoffStateId() { }
+
+    public static implicit operator string(eFinalRewardPayoffStateId id) => id.Value;
+}
+
+/// <summary>
+/// The payoff of a calendar's last box: the box is lifted out and shaken while its mystery box shows, the panel is
+/// swept away while the row turns into the next calendar, the new boxes bounce in, and the first box's timer comes in.
+/// </summary>
+public sealed class FinalRewardPayoffContext : Context
+{
+    public const string SCREENSHOT_LAYER_NAME = "Screenshot";
+    public const string RENDER_TEXTURE_NAME = "FinalPayoff";
+    public const float SCALE_FACTOR = 1.05f;
+    public const string MYSTERY_BOX_SOUND_CLAIM = "HRMFK_UI_MysterBoxClaim";
+
+    [Authored]
+    Camera m_ScreenshotCamera = null!;
+
+    [Authored]
+    Renderer m_BoxRenderer = null!;
+
+    [Authored]
+    Renderer m_PanelRendererWithLights = null!;
+
+    [Authored]
+    Renderer m_PanelRendererNoLights = null!;
+
+    [Authored]
+    Transform m_PanelTransform = null!;
+
+    [Authored]
+    Renderer? m_LightRenderer;
+
+    [Authored]
+    SceneObject m_PanelAndBoxesAnchor = null!;
+
+    [Authored]
+    SceneObject? m_GodRays;
+
+    Action<bool>? m_UpdateBoxes;
+    Action? m_OnDone;
+    RenderTexture? m_BoxRenderTexture;
+    RenderTexture? m_PanelRenderTextureWithLights;
+    RenderTexture? m_PanelRenderTextureNoLights;
+    RewardBox? m_RewardBox;
+    List<RewardBox> m_AllBoxes = [];
+
+    public int NumBoxBounces { get; set; }
+
+    public RewardBox? RewardBox => m_RewardBox;
+
+    public IReadOnlyList<RewardBox> AllBoxes => m_AllBoxes;
+
+    public Renderer BoxRenderer => m_BoxRenderer;
+
+    public Renderer PanelRendererWithLights => m_PanelRendererWithLights;
+
+    public Renderer PanelRendererNoLights => m_PanelRendererNoLights;
+
+    public SceneObject PanelAndBoxesAnchor => m_PanelAndBoxesAnchor;
+
+    public SceneObject? GodRays => m_GodRays;
+
+    public bool IsRunning => m_CurrentState.IsAlive();
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_BoxRenderer.SceneObject.SetActive(false);
+        m_PanelRendererWithLights.SceneObject.SetActive(false);
+    }
+
+    public void StartPayoff(RewardBox? rewardBox, List<RewardBox> allBoxes, Action<bool>? updateBoxes, Action? onDone)
+    {
+        (m_RewardBox, m_AllBoxes, m_UpdateBoxes, m_OnDone) = (rewardBox, allBoxes, updateBoxes, onDone);
+        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_CLAIM);
+        SetCurrentState(rewardBox is null ? null : eFinalRewardPayoffStateId.REWARD_STATE.Value);
+    }
+
+    /// <summary>With no state after it, the payoff ends: the pictures go and the screen is called back.</summary>
+    public override void SetCurrentState(string? stateId)
+    {
+        base.SetCurrentState(stateId);
+        if (m_CurrentState.IsAlive())
+            return;
+        m_RewardBox = null;
+        ClearScreenshots();
+        Action? done = m_OnDone;
+        m_OnDone = null;
+        done?.Invoke();
+    }
+
+    public void TakeBoxScreenshot()
+    {
+        if (m_RewardBox is not { } box)
+            return;
+        CameraUtilities.TakeScreenshot(
+            m_ScreenshotCamera,
+            [box.Background.RequireComponent<Renderer>()],
+            m_BoxRenderer,
+            ref m_BoxRenderTexture,
+            RENDER_TEXTURE_NAME,
+            SCREENSHOT_LAYER_NAME,
+            CameraUtilities.ePowerOfTwo.HIGHER,
+            scaleMultiplier: SCALE_FACTOR,
+            format: RenderTextureFormat.Transparent
+        );
+    }
+
+    public void TakePanelScreenshots()
+    {
+        var panel = m_PanelTransform.GetComponentsInChildren<Renderer>().ToList();
+        CameraUtilities.TakeScreenshot(
+            m_ScreenshotCamera,
+            panel,
+            m_PanelRendererNoLights,
+            ref m_PanelRenderTextureNoLights,
+            RENDER_TEXTURE_NAME,
+            SCREENSHOT_LAYER_NAME,
+            CameraUtilities.ePowerOfTwo.HIGHER,
+            scaleMultiplier: SCALE_FACTOR,
+            format: RenderTextureFormat.Transparent
+        );
+        if (m_LightRenderer.IsAlive())
+            panel.Add(m_LightRenderer);
+        CameraUtilities.TakeScreenshot(
+            m_ScreenshotCamera,
+            panel,
+            m_PanelRendererWithLights,
+            ref m_PanelRenderTextureWithLights,
+            RENDER_TEXTURE_NAME,
+            SCREENSHOT_LAYER_NAME,
+            CameraUtilities.ePowerOfTwo.HIGHER,
+            scaleMultiplier: SCALE_FACTOR,
+            format: RenderTextureFormat.Transparent
+        );
+    }
+
+    /// <summary>The row shows the next calendar, the god rays shine, and the first box's banner waits to come in.</summary>
+    public void UpdateBoxes()
+    {
+        m_UpdateBoxes?.Invoke(false);
+        m_GodRays.OrNull()?.SetActive(true);
+        m_AllBoxes.FirstOrDefault()?.TimerBanner.SetActive(false);
+    }
+
+    public void ClearScreenshots()
+    {
+        m_BoxRenderer.OrNull()?.SceneObject.SetActive(false);
+        m_PanelRendererWithLights.OrNull()?.SceneObject.SetActive(false);
+        m_PanelRendererNoLights.OrNull()?.SceneObject.SetActive(false);
+        CameraUtilities.ReleaseRenderTexture(ref m_BoxRenderTexture);
+        CameraUtilities.ReleaseRenderTexture(ref m_PanelRenderTextureWithLights);
+        CameraUtilities.ReleaseRenderTexture(ref m_PanelRenderTextureNoLights);
+    }
+
+    public bool HoldsPictures =>
+        m_BoxRenderTexture is not null
+        || m_PanelRenderTextureWithLights is not null
+        || m_PanelRenderTextureNoLights is not null;
+
+    protected override void WhenDestroyed() => ClearScreenshots();
+}

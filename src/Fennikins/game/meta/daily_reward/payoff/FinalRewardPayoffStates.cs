@@ -1,0 +1,289 @@
+namespace Fennikins;
+
+/// <summary>A step of the payoff of a calendar's last box. Each step names its successor itself.</summary>
+public class FinalRewardPayoffState : State
+{
+    [Authored]
+    protected string m_FinalRewardPayoffStateId = "";
+
+    protected FinalRewardPayoffContext? m_FinalRewardPayoffContext;
+
+    protected readonly Dictionary<Transform, Transform?> m_PreviousParents = [];
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (m_FinalRewardPayoffStateId.Length > 0)
+            StateId = m_FinalRewardPayoffStateId;
+    }
+
+    public override void AssignContext(Context context)
+    {
+        base.AssignContext(context);
+        m_FinalRewardPayoffContext = context as FinalRewardPayoffContext;
+    }
+
+    public override string GetNextStateId() => "";
+
+    protected void Move(Transform? moved, Transform under)
+    {
+        if (!moved.IsAlive())
+            return;
+        m_PreviousParents[moved] = moved.Parent;
+        moved.SetParent(under);
+    }
+
+    protected void PutBack()
+    {
+        foreach (var (moved, parent) in m_PreviousParents)
+            if (moved.IsAlive())
+                moved.SetParent(parent);
+        m_PreviousParents.Clear();
+    }
+}
+
+/// <summary>The last box is lifted out and shaken while its mystery box comes into view.</summary>
+public sealed class FinalRewardPayoffRewardState : FinalRewardPayoffState
+{
+    public const string REWARD_SPRITE_FORMAT = "MysteryBox{0}";
+    public const string MYSTERY_BOX_UP_SOUND = "HRMFK_UI_MysterBoxUP";
+    public const float MYSTERY_BOX_SOUND_DELAY = 3.2f;
+
+    [Authored]
+    TimelineAnimationStarter m_Timeline = null!;
+
+    [Authored]
+    Transform m_ShakeAnchor = null!;
+
+    [Authored]
+    CallbackEvent m_ShakeDoneEvent = null!;
+
+    [Authored]
+    CallbackEvent m_WhiteDoneEvent = null!;
+
+    [Authored]
+    TovanSprite m_RewardSprite = null!;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_RewardSprite.SceneObject.SetActive(false);
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (m_FinalRewardPayoffContext is not { RewardBox: { } box } context)
+        {
+            IsDone = true;
+            return;
+        }
+        context.TakeBoxScreenshot();
+        context.BoxRenderer.SceneObject.SetActive(true);
+        m_ShakeDoneEvent.OnEventTriggered += OnShakeDone;
+        m_WhiteDoneEvent.OnEventTriggered += OnWhiteDone;
+        m_PreviousParents.Clear();
+        Move(box.CurrencyAnchor.Transform, m_ShakeAnchor);
+        Move(box.OptionalAltLayout.OrNull()?.Transform, m_ShakeAnchor);
+        var kind = MysteryBoxCurrencyManager.GetBoxTypeForCurrency(box.RewardType);
+        // A last day that gives no mystery box shows the box it stands for in the row.
+        if (kind != eMysteryBoxType.NONE)
+        {
+            m_RewardSprite.SwitchSprite(string.Format(REWARD_SPRITE_FORMAT, kind.Value.EnumToAssetName()));
+            m_RewardSprite.SceneObject.SetActive(true);
+        }
+        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_UP_SOUND, delay: MYSTERY_BOX_SOUND_DELAY);
+        m_Timeline.Play(OnTimelineDone);
+    }
+
+    void OnShakeDone()
+    {
+        m_ShakeDoneEvent.OnEventTriggered -= OnShakeDone;
+        PutBack();
+        if (m_FinalRewardPayoffContext is { RewardBox: { } box } context)
+            Move(context.BoxRenderer.Transform, box.Transform);
+    }
+
+    void OnWhiteDone()
+    {
+        m_WhiteDoneEvent.OnEventTriggered -= OnWhiteDone;
+        m_FinalRewardPayoffContext?.RewardBox?.SetRewardProgress(hasTimer: true);
+        m_FinalRewardPayoffContext?.GodRays.OrNull()?.SetActive(false);
+    }
+
+    void OnTimelineDone()
+    {
+        m_Timeline.ForceStop();
+        m_ShakeDoneEvent.OnEventTriggered -= OnShakeDone;
+        m_WhiteDoneEvent.OnEventTriggered -= OnWhiteDone;
+        PutBack();
+        m_RewardSprite.SceneObject.SetActive(false);
+        IsDone = true;
+    }
+
+    public override string GetNextStateId() => eFinalRewardPayoffStateId.BIG_PANEL_STATE;
+}
+
+/// <summary>The panel is captured and swept away while the row behind it turns into the next calendar.</summary>
+public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
+{
+    public const string MYSTERY_BOX_SOUND_TAB_OUT = "HRMFK_UI_ChallengeTabOUT";
+    public const string MYSTERY_BOX_SOUND_NEW_TAB = "HRMFK_UI_NewChallengeTab";
+    public const float MYSTERY_BOX_SOUND_DELAY = 1f;
+
+    [Authored]
+    TimelineAnimationStarter m_Timeline = null!;
+
+    [Authored]
+    CallbackEvent m_LightsCallback = null!;
+
+    [Authored]
+    CallbackEvent m_NoLightsCallback = null!;
+
+    [Authored]
+    Transform m_LightsAnchor = null!;
+
+    [Authored]
+    Transform m_NoLightsAnchor = null!;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (m_FinalRewardPayoffContext is not { } context)
+        {
+            IsDone = true;
+            return;
+        }
+        // The lifted box has landed back in the row: the panel's pictures show the row itself.
+        context.BoxRenderer.SceneObject.SetActive(false);
+        context.TakePanelScreenshots();
+        context.PanelRendererWithLights.SceneObject.SetActive(true);
+        context.PanelRendererNoLights.SceneObject.SetActive(true);
+        m_LightsCallback.OnEventTriggered += LightsCallback;
+        m_NoLightsCallback.OnEventTriggered += NoLightsCallback;
+        m_PreviousParents.Clear();
+        Move(context.PanelRendererWithLights.Transform, m_LightsAnchor);
+        Move(context.PanelRendererNoLights.Transform, m_NoLightsAnchor);
+        m_Timeline.Play(OnTimelineDone);
+        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_TAB_OUT);
+        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_NEW_TAB, delay: MYSTERY_BOX_SOUND_DELAY);
+    }
+
+    void LightsCallback()
+    {
+        m_LightsCallback.OnEventTriggered -= LightsCallback;
+        if (m_FinalRewardPayoffContext is not { } context)
+            return;
+        Move(context.PanelAndBoxesAnchor.Transform, m_NoLightsAnchor);
+        context.PanelAndBoxesAnchor.Transform.LocalScale = Vector3.One;
+        context.UpdateBoxes();
+        context.PanelAndBoxesAnchor.SetActive(false);
+    }
+
+    void NoLightsCallback()
+    {
+        m_NoLightsCallback.OnEventTriggered -= NoLightsCallback;
+        if (m_FinalRewardPayoffContext is not { } context)
+            return;
+        context.PanelAndBoxesAnchor.SetActive(true);
+        context.PanelRendererNoLights.SceneObject.SetActive(false);
+        context.NumBoxBounces = context.AllBoxes.Sum(box => box.FinalPayoffBounceInit());
+    }
+
+    void OnTimelineDone()
+    {
+        m_Timeline.ForceStop();
+        m_LightsCallback.OnEventTriggered -= LightsCallback;
+        m_NoLightsCallback.OnEventTriggered -= NoLightsCallback;
+        PutBack();
+        IsDone = true;
+    }
+
+    public override string GetNextStateId() => eFinalRewardPayoffStateId.BOUNCE_IN_STATE;
+}
+
+/// <summary>The next calendar's boxes bounce in one after the other.</summary>
+public sealed class FinalRewardPayoffBounceInState : FinalRewardPayoffState
+{
+    int m_CurrentNumBouncedBoxes;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (m_FinalRewardPayoffContext is not { NumBoxBounces: > 0 } context)
+        {
+            IsDone = true;
+            return;
+        }
+        m_CurrentNumBouncedBoxes = 0;
+        foreach (RewardBox box in context.AllBoxes)
+            box.FinalPayoffBounce(OnBoxBounceDone);
+    }
+
+    void OnBoxBounceDone()
+    {
+        m_CurrentNumBouncedBoxes++;
+        if (m_CurrentNumBouncedBoxes >= (m_FinalRewardPayoffContext?.NumBoxBounces ?? 0))
+            IsDone = true;
+    }
+
+    public override string GetNextStateId() => eFinalRewardPayoffStateId.TIME_RIBBON_STATE;
+}
+
+/// <summary>The first box's timer banner comes in, and the panel shines.</summary>
+public sealed class FinalRewardPayoffTimeRibbonState : FinalRewardPayoffState
+{
+    [Authored]
+    BoxReveal? m_BoxReveal;
+
+    [Authored]
+    Shine? m_PanelShine;
+
+    [Authored]
+    float m_RibbonToShineDelay = 0.2f;
+
+    Timer? m_DelayTimer;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (m_FinalRewardPayoffContext?.AllBoxes.FirstOrDefault() is not { } first || !m_BoxReveal.IsAlive())
+        {
+            OnTimerBannerDone();
+            return;
+        }
+        if (m_PanelShine.IsAlive() && m_FinalRewardPayoffContext.PanelRendererWithLights is { } lit)
+        {
+            m_PanelShine.SetMaskTexture(lit.OwnMaterial.MainTexture);
+            m_PanelShine.Transform.LocalScale = m_FinalRewardPayoffContext.PanelRendererNoLights.Transform.LocalScale;
+        }
+        first.TimerBanner.SetActive(true);
+        m_BoxReveal.ShowTimeBanner(first, OnTimerBannerDone, 0);
+    }
+
+    void OnTimerBannerDone()
+    {
+        m_DelayTimer = new Timer(m_RibbonToShineDelay) { m_OnDone = OnDelayTimerDone };
+        m_DelayTimer.Start();
+    }
+
+    public override void UpdateState() => m_DelayTimer?.Update();
+
+    void OnDelayTimerDone()
+    {
+        m_DelayTimer = null;
+        if (!m_PanelShine.IsAlive())
+        {
+            IsDone = true;
+            return;
+        }
+        m_PanelShine.SceneObject.SetActive(true);
+        m_PanelShine.StartShine(0f, OnShineDone);
+    }
+
+    void OnShineDone()
+    {
+        m_PanelShine.OrNull()?.SceneObject.SetActive(false);
+        IsDone = true;
+    }
+}
