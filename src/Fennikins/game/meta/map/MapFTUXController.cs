@@ -78,9 +78,14 @@ public sealed class MapFTUXController : Component
         );
     }
 
+    /// <summary>A leg that ends before its ratio passed the threshold still shows, or hides, its hub's icon.</summary>
     void ArrivedAtTarget()
     {
         m_EaseTypeIndex++;
+        if (m_IsReverseScroll)
+            HideHint(null);
+        else
+            ShowHint();
         if (m_IsReverseScroll)
         {
             if (m_NextScrollTarget < 1)
