@@ -16,6 +16,7 @@ public class DailyRewardScreenTests
         FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
         game.WaitForView("CAMPAIGN");
         SaveManager.Instance.IsMapFTUXComplete = true;
+        SaveManager.Instance.IsInitialLaunch = false;
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView(DailyRewardView.VIEW_KEY);
