@@ -68,8 +68,7 @@ public class CharacterDialogTests
         Assert.Equal(0, context.MissionScrollData.GetLastAvailableMission());
 
         game.Tap("Display/Play");
-        // Until the preparation is in the game, the campaign screen stands in for it.
-        game.WaitUntil(() => View is "CHALLENGE_PREP" or "CAMPAIGN");
+        game.WaitForView("CHALLENGE_PREP");
     }
 
     [IsolatedFact]
@@ -80,7 +79,7 @@ public class CharacterDialogTests
         WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
         game.Tap("TopHUDUI/BackButton");
         WaitForState(game, context, eCharacterDialogStateId.PANEL_SLIDE_OUT_STATE);
-        game.WaitUntil(() => View is "CAMPAIGN" or "OVERWORLD");
+        game.WaitForView("OVERWORLD");
     }
 
     [IsolatedFact]
@@ -88,8 +87,11 @@ public class CharacterDialogTests
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
         TriggerDialog(game, "COURTYARD", "JUJU");
-        game.WaitUntil(() => FlowManager.Instance.LastActiveViewKey == "CHARACTER_DIALOG");
-        game.WaitUntil(() => View is "CAMPAIGN" or "OVERWORLD" && !FlowManager.Instance.IsBusy);
+        // Outside, the last win's pending moment may at once open the dialog of the townsfolk who offered it.
+        game.WaitUntil(
+            () => FlowManager.Instance is { CurrentView.Key: "OVERWORLD", LastActiveViewKey: "CHARACTER_DIALOG" },
+            what: "the overworld after the dialog"
+        );
     }
 
     [IsolatedFact]

@@ -10,8 +10,6 @@ public class MainMenuMapChainTests
     {
         var game = Playthrough.Start();
         game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         SaveManager.Instance.IsMapFTUXComplete = tourDone;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("MAP");
@@ -39,8 +37,6 @@ public class MainMenuMapChainTests
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = saturday });
         game.WaitForView("SPLASH");
         game.WaitUntil(() => TimedEventManager.Instance.GetUnrevealedTimedEvent() is not null);
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         var saves = SaveManager.Instance;
         (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
         (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
