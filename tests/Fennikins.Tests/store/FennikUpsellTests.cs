@@ -28,6 +28,12 @@ public class FennikUpsellTests
         game.StepSeconds(1);
         game.Tap("FennikUpsellPopup/Body/Panel/Later");
         game.WaitForView("SPLASH");
+        // A payoff that resumes while showing the offer shows the same one again.
+        Assert.True(upsell.GoToFailedChallengeUpsell(mission.MissionId, pickNewFennik: false));
+        game.WaitForView("FENNIK_UPSELL_POPUP");
+        Assert.Equal(offered, ((FennikUpsellView)FlowManager.Instance.CurrentView!).Offer.Fennik);
+        FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+        game.WaitForView("SPLASH");
         upsell.ResetFennikUpsell();
         Assert.False(upsell.GoToFailedChallengeUpsell(mission.MissionId));
         for (int won = 0; won < UpsellUtilities.DEFAULT_FENNIK_UPSELL_FREQUENCY; won++)
