@@ -9,6 +9,7 @@ public class MessagingPopupTests
         var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
         SaveManager.Instance.IsMapFTUXComplete = true;
+        SaveManager.Instance.IsInitialLaunch = false;
         SaveManager.Instance.HasSeenDailyBonusFTUX = true;
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
