@@ -1,19 +1,24 @@
 using System.Globalization;
 using Fennikins;
 using Fennikins.Challenge;
+using Fennikins.Dialog;
+using Fennikins.MysteryBoxes;
+using Fennikins.Overworld;
 using Tovan;
 
 namespace Desktop;
 
 /// <summary>
 /// Tells what a player sees, for whoever drives the window from outside: the screen that shows, the narrator's arrow,
-/// where the bugs are when the player may shoot, the aim and each shot. Points are screen pixels from the lower left,
-/// as touches are.
+/// where the bugs are when the player may shoot, the aim and each shot, and on the screens between challenges what
+/// leads on towards the next mission (a button, a townsfolk, a door, a card and its slot). Points are screen pixels
+/// from the lower left, as touches are.
 /// </summary>
 sealed class PlayTrace : Component
 {
     string m_View = "";
     string m_Narrator = "";
+    string m_Road = "";
     bool m_MayShoot;
     bool m_IsAiming;
     bool m_IsShooting;
@@ -26,6 +31,130 @@ sealed class PlayTrace : Component
         TraceView();
         TraceNarrator();
         TraceBoard();
+        TraceRoad();
+    }
+
+    /// <summary>What a player would touch next on the road to the next mission, once the screen takes touches.</summary>
+    void TraceRoad()
+    {
+        string road = "";
+        if (
+            !FlowManager.IsInstanceNull
+            && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false } flow
+            && TouchManager.Instance.IsHandlingTouches
+            && !(SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault() is { State: VisualFtuxPanel.eState.SHOWN })
+        )
+            road = NextOnRoad(flow.CurrentView?.Key ?? "");
+        Change(ref m_Road, road, line => line == "" ? "road waits" : $"road {line}");
+    }
+
+    static string NextOnRoad(string view)
+    {
+        string mission = MissionProgressionManager.Instance.GetNextMissionID() ?? "";
+        return view switch
+        {
+            "MAIN_MENU" => Visible("PlayAnchor/Play") is { } play
+            && Visible("Stage/Character/Anchor") is { Transform.Children.Count: > 0 }
+                ? Tap(play)
+                : Tap(Visible("Buttons/Wide/Sunny") ?? Visible("Buttons/Narrow/Sunny")),
+            "CHARACTER_CONFIRMATION" => Tap(Visible("CharacterSelectConfirmation/Body/Play")),
+            "LANDING_PAGE" => Tap(Visible("LandingPage/Continue")),
+            "MAP" => Tap(SceneManager.FindAll<MainMenuMapLocation>().LastOrDefault(hub => hub.IsRevealed)?.SceneObject),
+            "OVERWORLD" => InOverworld(mission),
+            "CHARACTER_DIALOG" => InDialog(mission),
+            "MYSTERY_BOX_SEQUENCE" => SceneManager
+                .FindAll<MysteryBoxSequenceView>()
+                .FirstOrDefault()
+                ?.Sequence.CurrentState is MysteryBoxTapState
+                ? Tap(Visible("MysteryBoxSequence/Box/Tap"))
+                : "",
+            "CHALLENGE_PREP" => InPreparation(),
+            _ => "",
+        };
+    }
+
+    static string InOverworld(string mission)
+    {
+        if (FlowManager.Instance.CurrentView is not OverworldView view)
+            return "";
+        var player = SceneManager.FindAll<PlayableCharacterController>().FirstOrDefault();
+        if (player is null || player.IsMoving)
+            return "";
+        var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
+        LocationManager.Instance.GetMissionInfo(mission, ref location, ref npc);
+        var path = OverworldPathfindingUtilities.GetPathToChallengeEntity(npc, location, view.Location.LocationId);
+        if (path.FirstOrDefault() is not { } next)
+            return "";
+        if (SceneManager.FindAll<EntityBase>().FirstOrDefault(each => each.Holds(next))?.Button is not { } button)
+            return "";
+        Vector2 point = MiddleOf(button.SceneObject);
+        if (point.X >= 0 && point.X <= Screen.Width)
+            return $"tap at {Point(point)}";
+        // Off the screen: hold a finger towards it, and the avatar walks.
+        return $"hold at {Point(new(point.X < 0 ? Screen.Width * 0.08f : Screen.Width * 0.92f, Screen.Height * 0.3f))}";
+    }
+
+    static string InDialog(string mission)
+    {
+        var context = SceneManager.FindAll<CharacterDialogContext>().FirstOrDefault();
+        if (context is null)
+            return "";
+        if (context.BubbleController.GetCurrentDialogueBubble() is { Content: { } content } bubble)
+            return bubble.IsTextComplete
+                ? $"tap at {Point(Seen(content.NextButtonPosition, content.SceneObject))}"
+                : "";
+        if (context.CurrentDialogState?.StateId != eCharacterDialogStateId.IDLE_STATE.Value)
+            return "";
+        var panel = context.MissionScrollData.MissionItems.FirstOrDefault(item =>
+            item.MissionData?.MissionId == mission && item.Panel is { IsLocked: false }
+        );
+        return panel is null ? "" : $"tap at {Point(Seen(panel.PlayButtonPosition, panel.SceneObject))}";
+    }
+
+    static string InPreparation()
+    {
+        if (FlowManager.Instance.CurrentView is not ChallengePrepView view)
+            return "";
+        if (!view.IsInFennikSelectionScreen || view.FenniksSlotObserver.AllSlotsFilled)
+            return view.PlayButton.m_IsEnabled ? Tap(view.PlayButton.SceneObject) : "";
+        for (int slot = 0; slot < view.AvailableFenniksPerSlot.Count; slot++)
+        {
+            if (
+                !view.FenniksSlotObserver.CanAssignToEmptySlot(slot)
+                || view.FenniksSlotObserver.GetSlot(slot) is not { } place
+            )
+                continue;
+            var card = SceneManager
+                .FindAll<DisplayFennikPrep>()
+                .Where(card =>
+                    card.IsFennikVisualVisible
+                    && view.AvailableFenniksPerSlot[slot].Contains(card.FennikId)
+                    && !view.ItemControllers.Selection.Contains(card.FennikId)
+                )
+                .OrderByDescending(card =>
+                    FennikinProgressionManager.Instance.GetFennikProgression(card.FennikId)?.TotalExp ?? 0
+                )
+                .FirstOrDefault();
+            if (card?.TouchableComponent is { } touch)
+                return $"drag from {Point(MiddleOf(touch.SceneObject))} to {Point(MiddleOf(place.SceneObject))}";
+        }
+        return "";
+    }
+
+    static SceneObject? Visible(string path) =>
+        SceneObject.Find(path) is { ActiveInHierarchy: true } found ? found : null;
+
+    static string Tap(SceneObject? target) => target is null ? "" : $"tap at {Point(MiddleOf(target))}";
+
+    /// <summary>A world point as the camera that draws this object sees it.</summary>
+    static Vector2 Seen(Vector3 world, SceneObject like)
+    {
+        var camera = SceneManager
+            .FindAll<Camera>()
+            .Where(each => each.Enabled && !each.TargetTexture.IsAlive() && each.CullingMask.Contains(like.Layer))
+            .MaxBy(each => each.Depth);
+        var seen = (camera ?? CameraManager.Instance.MainCamera).WorldToScreen(world);
+        return new(seen.X, seen.Y);
     }
 
     /// <summary>A screen counts once its opening is over, when it takes touches.</summary>
@@ -105,7 +234,11 @@ sealed class PlayTrace : Component
             .FindAll<Camera>()
             .Where(each => each.Enabled && !each.TargetTexture.IsAlive() && each.CullingMask.Contains(target.Layer))
             .MaxBy(each => each.Depth);
-        var middle = target.GetComponent<Collider2D>()?.Bounds.Center ?? target.Transform.Position;
+        var middle =
+            target.GetComponent<Collider2D>()?.Bounds.Center
+            ?? target.GetComponent<Collider>()?.Bounds.Center
+            ?? target.GetComponent<Renderer>()?.Bounds.Center
+            ?? target.Transform.Position;
         var seen = (camera ?? CameraManager.Instance.MainCamera).WorldToScreen(middle);
         return new(seen.X, seen.Y);
     }

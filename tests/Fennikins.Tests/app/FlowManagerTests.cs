@@ -77,6 +77,28 @@ public sealed class FlowManagerTests : IDisposable
         Assert.Equal("HOME", LoadedScreens);
     }
 
+    /// <summary>
+    /// A view unloads its own scene: by name, an older copy of the same scene would go in its place, the old view would
+    /// stay, and a later reload would take the copy that is showing, leaving the flow to open a destroyed view.
+    /// </summary>
+    [IsolatedFact]
+    public void AReloadUnloadsTheOldViewsOwnSceneAndNoOtherOfItsName()
+    {
+        Go("TO_FIELD");
+        Scene stray = SceneManager.Load("FlowHome", LoadMode.Additive);
+        stray.Roots[0].SetActive(false);
+        Go("TO_HOME");
+        View first = m_Flow.CurrentView!;
+
+        Go("RELOAD_HOME");
+        Go("RELOAD_HOME");
+
+        Assert.False(first.IsAlive());
+        Assert.True(stray.IsLoaded);
+        Assert.True(m_Flow.CurrentView.IsAlive());
+        Assert.Equal(View.eStateId.OPENED, m_Flow.CurrentView!.State);
+    }
+
     [IsolatedFact]
     public void EveryComponentIsAskedAndOneRefusalCancels()
     {

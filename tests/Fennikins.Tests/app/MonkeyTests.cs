@@ -5,7 +5,7 @@ namespace Fennikins.Tests;
 
 public class MonkeyTests
 {
-    /// <summary>Lets the game misbehave once the first challenge shows, in the monkey's run and in the script's alike.</summary>
+    /// <summary>Lets the game misbehave once the map first shows, in the monkey's run and in the script's alike.</summary>
     static PlayOptions Options(int seed, string fault) =>
         new()
         {
@@ -18,12 +18,12 @@ public class MonkeyTests
                     if (
                         challengeSince is null
                         && !FlowManager.IsInstanceNull
-                        && FlowManager.Instance.CurrentView?.Key == "CHALLENGE"
+                        && FlowManager.Instance.CurrentView?.Key == "MAP"
                     )
                     {
                         challengeSince = Time.FrameCount;
                         if (fault == "error")
-                            Log.Error($"the challenge came at frame {Time.FrameCount}");
+                            Log.Error($"the map came at frame {Time.FrameCount}");
                     }
                     if (challengeSince is not null && fault == "stall")
                         TouchManager.Instance.Enabled = false;
@@ -32,7 +32,7 @@ public class MonkeyTests
         };
 
     [IsolatedTheory]
-    [InlineData("error", "An error was logged: the challenge came at frame ")]
+    [InlineData("error", "An error was logged: the map came at frame ")]
     [InlineData("stall", "Waited 1800 frames in vain for: something that answers a touch")]
     public void TheScriptOfAFaultRepeatsIt(string fault, string repeated)
     {
@@ -61,19 +61,20 @@ public class MonkeyTests
                 .Message
         );
         Assert.Contains(repeated, again);
-        // The run is played again frame for frame: the challenge comes at the same moment.
+        // The run is played again frame for frame: the map comes at the same moment.
         if (fault == "error")
             Assert.EndsWith(found[found.LastIndexOf(" frame ", StringComparison.Ordinal)..], again);
     }
 
     [IsolatedFact]
-    public void AQuietRunPassesAndReachesTheChallenge()
+    public void AQuietRunPassesAndReachesTheMap()
     {
         using var game = Playthrough.Prepare(new PlayOptions { Seed = 4 });
         var monkey = new Monkey(game, 4);
         monkey.Launch(save: null);
         monkey.Play(3000);
-        Assert.Contains("CHALLENGE", monkey.Views);
+        // Through the title and its avatar choice, as a new player's road goes.
+        Assert.Contains("MAP", monkey.Views);
         Assert.Equal("launch", monkey.Lines[0]);
     }
 }

@@ -11,8 +11,6 @@ public class SettingsScreenTests
         game.WaitForView("SPLASH");
         // A returning player, whom the map no longer shows round.
         SaveManager.Instance.IsMapFTUXComplete = true;
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("MAP");
         // Until the map's follow-ups are over, its settings button waits.

@@ -9,8 +9,6 @@ public class FennikUpsellTests
     {
         using var game = Playthrough.Start(Saves.LateCampaign);
         game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         var upsell = UpsellUtilities.Instance;
         Assert.True(MissionProgressionManager.Instance.GetMissionProgression("QUILLA_MISSION1").IsCompleted);
         var mission = MissionDataManager.Instance.MissionDatas.First(each =>
@@ -29,7 +27,13 @@ public class FennikUpsellTests
 
         game.StepSeconds(1);
         game.Tap("FennikUpsellPopup/Body/Panel/Later");
-        game.WaitForView("CAMPAIGN");
+        game.WaitForView("SPLASH");
+        // A payoff that resumes while showing the offer shows the same one again.
+        Assert.True(upsell.GoToFailedChallengeUpsell(mission.MissionId, pickNewFennik: false));
+        game.WaitForView("FENNIK_UPSELL_POPUP");
+        Assert.Equal(offered, ((FennikUpsellView)FlowManager.Instance.CurrentView!).Offer.Fennik);
+        FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+        game.WaitForView("SPLASH");
         upsell.ResetFennikUpsell();
         Assert.False(upsell.GoToFailedChallengeUpsell(mission.MissionId));
         for (int won = 0; won < UpsellUtilities.DEFAULT_FENNIK_UPSELL_FREQUENCY; won++)

@@ -10,10 +10,10 @@ public class StoreTabTests
     {
         var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { DataFolder = dataFolder });
         game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
         game.WaitForView("ZERAZARAZ_FENNIKS");
+        // The top bar slides in over the tab.
+        game.StepSeconds(1);
         game.Tap("TopHUDUI/Tallies/Bits/Button");
         game.WaitForView("ZERAZARAZ_STORE");
         return game;

@@ -82,7 +82,7 @@ sealed class CollectionBench : IBenchCase
             FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
         );
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
-        game.WaitForView("CAMPAIGN");
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.RARE);
         double box = Longest(
             game,

@@ -18,9 +18,9 @@ sealed class MapBench : IBenchCase
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
         game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         game.StepSeconds(1);
+        // A player who chose an avatar and has seen every hub revealed.
+        AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         SaveManager.Instance.IsMapFTUXComplete = true;
 
@@ -29,7 +29,7 @@ sealed class MapBench : IBenchCase
         var map = (MainMenuMapView)FlowManager.Instance.CurrentView!;
         map.ScrollController.MoveTo(map.Locations[0].ScrollToTarget);
         game.StepSeconds(1);
-        double away = Longest(game, () => game.Tap("HALLWAY_1/Visual"), "CAMPAIGN");
+        double away = Longest(game, () => game.Tap("HALLWAY_1/Visual"), FlowConstants.OVERWORLD_VIEW_KEY);
         return
         [
             new("Map scrolling: a whole frame against four full-screen layers", whole / reference, "times", 1.5),

@@ -48,10 +48,8 @@ sealed class OverworldBench : IBenchCase
             () =>
             {
                 FlowManager flow = FlowManager.Instance;
-                // Each location is shown afresh from the campaign screen, as the map will show it.
-                if (IsAtRest(flow) && flow.CurrentView is OverworldView shown && shown.Location.LocationId != location)
-                    flow.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
-                else if (IsAtRest(flow) && flow.CurrentView is not OverworldView)
+                // Each location is shown afresh, as a reload of the screen without a door shows it.
+                if (IsAtRest(flow) && (flow.CurrentView as OverworldView)?.Location.LocationId != location)
                     flow.TriggerAction(
                         OverworldView.FLOW_ACTION_RELOAD,
                         new() { [FlowConstants.PARAM_LOCATION_KEY] = location.Value }

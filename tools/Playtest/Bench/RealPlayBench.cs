@@ -5,8 +5,8 @@ using System.Threading;
 namespace Playtest;
 
 /// <summary>
-/// The real program in its window, played with the mouse from a first start: the splash, the campaign screen and the
-/// first challenge. It reads the trace's slow frames around each change of screen, and the process's peak memory.
+/// The real program in its window, played with the mouse from a first start: the splash, the road through the
+/// title, the map, the overworld, the dialog and the line-up, and the first challenge. It reads the trace's slow frames around each change of screen, and the process's peak memory.
 /// </summary>
 sealed partial class RealPlayBench : IBenchCase
 {
@@ -28,10 +28,8 @@ sealed partial class RealPlayBench : IBenchCase
             program.WaitFor(": view SPLASH");
             Thread.Sleep(500);
             program.Tap(display, new(384, 400));
-            program.WaitFor(": view CAMPAIGN");
-            Thread.Sleep(500);
-            program.Tap(display, new(384, 254));
-            double challenge = program.WaitFor(": view CHALLENGE");
+            program.WaitFor(": view MAIN_MENU");
+            double challenge = program.FollowRoad(display, "CHALLENGE");
             while (program.Seconds < challenge + ChallengeSeconds)
                 Thread.Sleep(100);
             resident.Add(program.PeakResidentMegabytes());

@@ -84,13 +84,92 @@ sealed class RealProgram : IDisposable
     /// Taps a point of the game's screen, in pixels from its lower left, with the mouse of the display. The window
     /// shows the screen at its own size, as it opens on a display tall enough.
     /// </summary>
-    public void Tap(VirtualDisplay display, Vector2 point)
+    public void Tap(VirtualDisplay display, Vector2 point) => Press(display, point, 0.1);
+
+    /// <summary>Holds the mouse down on a point for a while, as a finger that walks the avatar.</summary>
+    public void Press(VirtualDisplay display, Vector2 point, double seconds)
+    {
+        var (window, x, y) = WindowPoint(display, point);
+        // A press as long as a finger's: a click of no length may reach the window twice.
+        string held = seconds.ToString("0.0##", CultureInfo.InvariantCulture);
+        Xdotool(display, "mousemove", "--window", window, x, y, "mousedown", "1", "sleep", held, "mouseup", "1");
+    }
+
+    /// <summary>Presses on one point, moves in a few steps to another and lets go there, as a card is dragged.</summary>
+    public void Drag(VirtualDisplay display, Vector2 from, Vector2 to)
+    {
+        var (window, x, y) = WindowPoint(display, from);
+        Xdotool(display, "mousemove", "--window", window, x, y, "mousedown", "1");
+        for (int step = 1; step <= 6; step++)
+        {
+            var (_, sx, sy) = WindowPoint(display, Vector2.Lerp(from, to, step / 6f));
+            Xdotool(display, "mousemove", "--window", window, sx, sy, "sleep", "0.05");
+        }
+        Xdotool(display, "sleep", "0.2", "mouseup", "1");
+    }
+
+    (string Window, string X, string Y) WindowPoint(VirtualDisplay display, Vector2 point)
     {
         var window = Xdotool(display, "search", "--onlyvisible", "--name", "^Fennikins$").Split('\n')[^1];
         var x = ((int)point.X).ToString(CultureInfo.InvariantCulture);
         var y = ((int)(Screen.Height - point.Y)).ToString(CultureInfo.InvariantCulture);
-        // A press as long as a finger's: a click of no length may reach the window twice.
-        Xdotool(display, "mousemove", "--window", window, x, y, "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        return (window, x, y);
+    }
+
+    /// <summary>
+    /// Follows what the program's trace says leads on towards the next mission, and the narrator's arrows, with the
+    /// mouse, until the view shows. A step that led nowhere is tried again after a few seconds.
+    /// </summary>
+    public double FollowRoad(VirtualDisplay display, string view, double mostSeconds = 180)
+    {
+        double end = Seconds + mostSeconds;
+        int from = Lines.Count;
+        (int Line, double At) done = (-1, 0);
+        while (Seconds < end)
+        {
+            var lines = Lines;
+            if (
+                lines
+                    .Skip(from)
+                    .FirstOrDefault(each => each.Line.EndsWith($": view {view}", StringComparison.Ordinal)) is
+                { Line: not null } shown
+            )
+                return shown.Seconds;
+            int last = lines.FindLastIndex(each =>
+                each.Line.Contains(": road ", StringComparison.Ordinal)
+                || each.Line.Contains(": narrator ", StringComparison.Ordinal)
+            );
+            if (last >= 0 && (last != done.Line || Seconds - done.At > 4))
+            {
+                done = (last, Seconds);
+                Act(display, lines[last].Line);
+            }
+            Thread.Sleep(100);
+        }
+        throw new PlaytestException($"The road never led to {view}.");
+    }
+
+    void Act(VirtualDisplay display, string line)
+    {
+        static Vector2 Point(string text)
+        {
+            var numbers = text.Trim().Split(' ');
+            return new(
+                float.Parse(numbers[0], CultureInfo.InvariantCulture),
+                float.Parse(numbers[1], CultureInfo.InvariantCulture)
+            );
+        }
+        if (line.Contains("drag from ", StringComparison.Ordinal))
+        {
+            var points = line[(line.IndexOf("drag from ", StringComparison.Ordinal) + 10)..].Split(" to ");
+            Drag(display, Point(points[0]), Point(points[1]));
+        }
+        else if (line.Contains("hold at ", StringComparison.Ordinal))
+            Press(display, Point(line[(line.IndexOf("hold at ", StringComparison.Ordinal) + 8)..]), 1);
+        else if (
+            line.Contains(" at ", StringComparison.Ordinal) && !line.EndsWith("road waits", StringComparison.Ordinal)
+        )
+            Tap(display, Point(line[(line.LastIndexOf(" at ", StringComparison.Ordinal) + 4)..]));
     }
 
     static string Xdotool(VirtualDisplay display, params string[] arguments)

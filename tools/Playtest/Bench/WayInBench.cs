@@ -53,7 +53,7 @@ sealed class WayInBench : IBenchCase
         AvatarProgression.Instance.PlayerId = eOverworldPlayerId.SUNNY;
         PayoffWrapper.Instance.Reset();
         var saves = SaveManager.Instance;
-        (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX) = (true, true);
+        (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.IsInitialLaunch) = (true, true, false);
         saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         game.StepSeconds(1);
         var (landing, _) = Change(game, () => FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE"), "LANDING_PAGE");

@@ -89,10 +89,14 @@ public abstract class FaultDrill
         game.SaveScreenshot(Path.Combine(PicturesFolder, Name + ".png"));
     }
 
+    /// <summary>The screen that a returning player's tap on the splash leads to.</summary>
+    protected const string AfterSplash = "LANDING_PAGE";
+
+    /// <summary>Taps the splash, as a returning player does, and waits for the landing page.</summary>
     protected static void LeaveSplash(Playthrough game)
     {
         game.WaitForView("SPLASH");
-        Tovan.FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
+        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        game.WaitForView(AfterSplash);
     }
 }

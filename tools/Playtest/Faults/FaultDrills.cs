@@ -152,11 +152,11 @@ sealed class FullDiskDrill : FaultDrill
         PictureOfPrompt(game);
         game.StepSeconds(1);
         game.Tap("Panel/Buttons/Confirm");
-        game.WaitForView("CAMPAIGN");
+        game.WaitForView(AfterSplash);
         SaveManager.Instance.Save("FaultDrill", 2);
         SaveManager.Instance.Save();
         game.StepSeconds(1);
-        bool toldOnce = FlowManager.Instance.CurrentView?.Key == "CAMPAIGN";
+        bool toldOnce = FlowManager.Instance.CurrentView?.Key == AfterSplash;
         bool untouched = files
             .Select(File.ReadAllBytes)
             .Zip(written)
@@ -239,7 +239,6 @@ sealed class EmptyMissionListDrill : FaultDrill
     public override (string Did, bool Held) Watch(Playthrough game, Books before)
     {
         LeaveSplash(game);
-        game.WaitFor("Campaign/Panel/Play");
         bool logged = HasLogged(game, "It holds no mission");
         return (
             $"refused the list{(logged ? " with a log line" : ", without a log line")}; {MissionDataManager.Instance.MissionDatas.Count} missions to play",

@@ -29,11 +29,22 @@ public sealed class CampaignPlayer
     /// <exception cref="PlaytestException">The campaign cannot be played any further.</exception>
     public void PlayUntil(string missionId = "")
     {
+        // The player chose an avatar on the title screen before any of this.
+        if (Avatar.PlayerId == eOverworldPlayerId.NONE)
+            Avatar.PlayerId = eOverworldPlayerId.ALL[0];
         if (Boxes.MysteryBoxAttemptCount == 0)
             StoreUtilities.UnlockNextRewardFennik(FTUXConstants.FIRST_BOX_TYPE);
         while (MissionProgressionManager.Instance.GetNextMissionID() is { Length: > 0 } next && next != missionId)
             Play(MissionDataManager.Instance.GetMissionData(next) ?? throw Stuck(next, "is no mission"));
+        BookMapReveals();
     }
+
+    /// <summary>The map has shown the reveal of every hub that the overworld opened on the way.</summary>
+    static void BookMapReveals() =>
+        SaveManager.Instance.UnlockedMapLocation = Math.Max(
+            SaveManager.Instance.UnlockedMapLocation,
+            eLocationId.HUB_LOCATIONS.Count(OverworldPathfindingUtilities.IsLocationUnlocked)
+        );
 
     /// <summary>Replays the last won mission, as a player must, until some team fits this one's slots.</summary>
     public void TrainFor(string missionId) =>

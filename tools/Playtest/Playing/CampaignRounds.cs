@@ -1,38 +1,32 @@
 using Fennikins;
+using Fennikins.Dialog;
 using Tovan;
 
 namespace Playtest;
 
 /// <summary>
-/// Plays the campaign through its screens, as a player does: from the campaign screen into the next challenge, which
-/// the bot plays, and through the payoff back to the campaign screen.
+/// Plays the campaign through its screens, as a player does: along the road to the next challenge, which the bot
+/// plays, and through the payoff to where the road goes on.
 /// </summary>
-public sealed class CampaignRounds(Playthrough game)
+public sealed class CampaignRounds(Playthrough game, bool trace = false)
 {
-    readonly ChallengeBot m_Tutored = new(game);
+    readonly Road m_Road = new(game) { Trace = trace };
 
-    const float MostPayoffSeconds = 120;
-    const float NextTapSeconds = 1;
+    public static string CurrentView => Road.CurrentView;
 
-    public static string CurrentView => FlowManager.IsInstanceNull ? "" : FlowManager.Instance.CurrentView?.Key ?? "";
+    public Road Road => m_Road;
 
-    /// <summary>Taps the splash and waits for the campaign screen.</summary>
+    /// <summary>Taps through the splash, and the title for a new player, to the overworld at rest.</summary>
     public void LeaveSplash()
     {
         game.WaitForView("SPLASH");
-        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        game.WaitForView("CAMPAIGN");
+        m_Road.ToOverworld();
     }
 
-    /// <summary>Opens the challenge that the campaign screen offers.</summary>
-    public void EnterChallenge()
-    {
-        game.WaitForView("CAMPAIGN");
-        game.Tap("Campaign/Panel/Play");
-        game.WaitForView("CHALLENGE");
-    }
+    /// <summary>Walks the road into the next mission's challenge, and returns its id.</summary>
+    public string EnterChallenge() => m_Road.ToChallenge();
 
-    /// <summary>From the campaign screen, plays its challenge to a payoff and returns to the campaign screen.</summary>
+    /// <summary>Walks into the next challenge, plays it to a payoff and reads the payoff through.</summary>
     public BotOutcome PlayOne(int seed = 1, bool idle = false)
     {
         EnterChallenge();
@@ -41,30 +35,23 @@ public sealed class CampaignRounds(Playthrough game)
         return outcome;
     }
 
-    /// <summary>Answers the narrator and taps Next until the campaign screen shows again.</summary>
-    public void LeavePayoff()
-    {
-        float end = Time.Elapsed + MostPayoffSeconds;
-        float nextTap = 0;
-        while (Time.Elapsed < end)
-        {
-            if (CurrentView == "CAMPAIGN" && !FlowManager.Instance.IsBusy)
-                return;
-            if (Time.Elapsed >= nextTap)
-            {
-                var next = ((string[])["SuccessPayoff/Next", "FailPayoff/Next"])
-                    .Select(path => SceneObject.Find(path))
-                    .FirstOrDefault(button => button is { ActiveInHierarchy: true });
-                if (m_Tutored.AnswerNarrator())
-                    nextTap = Time.Elapsed + NextTapSeconds;
-                else if (next is not null && !FlowManager.Instance.IsBusy)
-                {
-                    game.Tap(ScreenPoints.MiddleOf(next));
-                    nextTap = Time.Elapsed + NextTapSeconds;
-                }
-            }
-            game.Step();
-        }
-        throw new PlaytestException($"The payoff did not lead back to the campaign screen; {CurrentView} shows.");
-    }
+    /// <summary>
+    /// Reads the payoff through and follows it: to the townsfolk's dialog, the boxes and the overworld, until a
+    /// screen waits for the player's next choice (the overworld, or a dialog that offers its missions).
+    /// </summary>
+    public void LeavePayoff() =>
+        m_Road.Walk(
+            () =>
+                !CurrentView.Contains("PAYOFF", StringComparison.Ordinal)
+                && FlowManager.Instance is { IsBusy: false, CurrentView.State: View.eStateId.OPENED }
+                && TouchManager.Instance.IsHandlingTouches
+                && (
+                    CurrentView == FlowConstants.OVERWORLD_VIEW_KEY
+                    || SceneManager.FindAll<CharacterDialogContext>().FirstOrDefault()?.CurrentDialogState?.StateId
+                        == eCharacterDialogStateId.IDLE_STATE.Value
+                ),
+            () => "",
+            "the screen after the payoff",
+            homeward: true
+        );
 }

@@ -5,7 +5,7 @@ namespace Playtest;
 
 /// <summary>
 /// A saved game at the door of one mission, with the line-up and levels that a player would have by then, and the way
-/// from the splash into its challenge through the screens.
+/// from the splash into its challenge along the player's road.
 /// </summary>
 public static class MissionDoor
 {
@@ -38,16 +38,12 @@ public static class MissionDoor
         return copy;
     }
 
-    /// <summary>Taps through the splash and the campaign's screen into the next mission, and returns its id.</summary>
-    /// <remarks>The campaign screen replays the last win when no team fits the next mission yet.</remarks>
+    /// <summary>Taps from the splash along the road into the next mission's challenge, and returns its id.</summary>
+    /// <remarks>A save trained for the mission leads to it; the road replays nothing by itself.</remarks>
     public static string EnterChallenge(Playthrough game)
     {
         game.WaitForView("SPLASH");
-        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        game.WaitForView("CAMPAIGN");
-        game.Tap("Campaign/Panel/Play");
-        game.WaitForView("CHALLENGE");
-        return SceneManager.FindAll<Fennikins.Challenge.GameBoard>().FirstOrDefault()?.MissionId ?? "";
+        return new Road(game).ToChallenge();
     }
 
     static bool IsCompleted(Fennikins.Overworld.MissionData mission) =>

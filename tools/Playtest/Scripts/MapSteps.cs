@@ -7,6 +7,8 @@ static class MapSteps
     static void OpenAll(ScriptRun run)
     {
         Tovan.SaveManager.Instance.UnlockedMapLocation = Fennikins.eLocationId.HUB_LOCATIONS.Count;
+        // A later launch: the question of keeping the progress found at the first one is behind.
+        Tovan.SaveManager.Instance.IsInitialLaunch = false;
         Tovan.FlowManager.Instance.TriggerAction("GO_TO_MAP");
         run.Game.WaitForView("MAP");
     }

@@ -78,4 +78,20 @@ static class OverworldSteps
         };
         saves.HasCollectedFTUXHiddenItem = false;
     }
+
+    /// <summary>Starts Vexlo's event and shows the location where he stands, with the avatar a little left of him.</summary>
+    [ScriptStep("vexlo-event")]
+    static void VexloEvent(ScriptRun run)
+    {
+        var progression = Fennikins.VexloEventProgression.Instance;
+        progression.StartEvent();
+        var place = Fennikins.eLocationId.ALL.First(id =>
+            Fennikins
+                .Overworld.LocationManager.Instance.GetLocation(id)
+                .AllChallengeEntityDatas.Any(each => each.UniqueId == progression.ActiveEntityId)
+        );
+        Visit(run, place.Value);
+        var vexlo = SceneManager.FindAll<Fennikins.Overworld.VexloEntity>().First();
+        WalkTo(run, vexlo.Transform.Position.X - 250f);
+    }
 }

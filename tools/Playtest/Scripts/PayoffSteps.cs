@@ -34,9 +34,7 @@ static class PayoffSteps
         player.PlayUntil(PayoffRuns.MissionAfter(played));
         Fennikins.AvatarProgression.Instance.PlayerId = "VESPER";
         Tovan.SaveManager.Instance.FirstTimeFennikinLevelUp = false;
-        var challenge =
-            Fennikins.Challenge.CampaignShortcut.NextChallenge()
-            ?? throw new PlaytestException("The campaign has no mission to play.");
+        var challenge = ReadyChallenge.Next() ?? throw new PlaytestException("The campaign has no mission to play.");
         Tovan.FlowManager.Instance.TriggerAction(
             Fennikins.FlowConstants.GO_TO_CHALLENGE,
             new() { [Fennikins.Challenge.ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = challenge }

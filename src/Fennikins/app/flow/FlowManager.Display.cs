@@ -26,12 +26,21 @@ public sealed partial class FlowManager
             Unload(view);
     }
 
+    /// <summary>
+    /// Unloads the view's own scene. Asked by name, a view unloaded a second time, or one whose scene had gone
+    /// already, would take the next scene of that name, which after a reload of the same screen is the new copy: the
+    /// flow would then open a destroyed view and stay busy for good.
+    /// </summary>
     static void Unload(View view)
     {
         if (!view.IsAlive())
             return;
+        Scene? own = view.SceneObject.Scene;
         view.SceneObject.SetActiveRecursivelyPre4(false);
-        SceneManager.UnloadAsync(view.Name);
+        if (own is { IsLoaded: true } && own.Name == view.Name)
+            SceneManager.UnloadAsync(own);
+        else if (own is null)
+            SceneManager.UnloadAsync(view.Name);
     }
 
     void StartDisplay(ActionNode action, FlowParameters? parameters, OnViewDisplayed? callback, LoadMode mode)

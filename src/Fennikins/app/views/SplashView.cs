@@ -1,9 +1,13 @@
 namespace Fennikins;
 
-/// <summary>The first picture. Where the flow file says what follows it, a tap goes on.</summary>
+/// <summary>
+/// The first picture. Where the flow file says what follows it, a tap goes on: a new player to the title and its
+/// avatar choice, a player who has chosen an avatar along the way back in.
+/// </summary>
 public sealed class SplashView : View
 {
-    const string NextAction = "LEAVE_SPLASH";
+    public const string NEW_PLAYER_ACTION = "LEAVE_SPLASH";
+    public const string RETURNING_PLAYER_ACTION = "LEAVE_SPLASH_RETURNING";
 
     [Authored]
     SceneObject m_Prompt = null!;
@@ -19,4 +23,11 @@ public sealed class SplashView : View
         RequireComponent<UIButton>().ButtonFiredResponse += () => FlowManager.Instance.TriggerAction(NextAction);
         AudioManager.Instance?.PlayMusic(m_Music, crossFade: true);
     }
+
+    /// <summary>The way on; a returning player's only when the flow file gives one, or else the new player's.</summary>
+    static string NextAction =>
+        AvatarProgression.Instance.PlayerId != eOverworldPlayerId.NONE
+        && FlowManager.Instance.CurrentViewNode?.GetAction(RETURNING_PLAYER_ACTION) is not null
+            ? RETURNING_PLAYER_ACTION
+            : NEW_PLAYER_ACTION;
 }

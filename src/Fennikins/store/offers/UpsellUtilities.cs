@@ -104,12 +104,17 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
         return fennik != eFennikinId.NONE && Offer(fennik, slotRecommendation: false);
     }
 
-    /// <summary>After a failed run, offers a locked fennik that the mission's slots would take.</summary>
+    /// <summary>
+    /// After a failed run, offers a locked fennik that the mission's slots would take. Without a new pick, the offer
+    /// that runs is shown again, as when a payoff that was showing it resumes.
+    /// </summary>
     public bool GoToFailedChallengeUpsell(string? missionId = null, bool pickNewFennik = true)
     {
+        if (!pickNewFennik && m_CurrentFennik != eFennikinId.NONE)
+            return FlowManager.Instance.TriggerAction(GO_TO_FENNIK_UPSELL, OfferParameters(m_CurrentFennik, true));
         if (!CanOfferFenniks || m_CurrentFennik != eFennikinId.NONE)
             return false;
-        var fennik = pickNewFennik ? PickFennik(missionId ?? NextMissionId()) : m_LastFennik;
+        var fennik = PickFennik(string.IsNullOrEmpty(missionId) ? NextMissionId() : missionId);
         return fennik != eFennikinId.NONE && Offer(fennik, slotRecommendation: true);
     }
 
@@ -192,12 +197,17 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
 
     static string? NextMissionId() => MissionProgressionManager.Instance.GetNextMissionID();
 
-    bool Offer(eFennikinId fennik, bool slotRecommendation)
+    static FlowParameters OfferParameters(eFennikinId fennik, bool slotRecommendation)
     {
         FlowParameters parameters = new() { [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = fennik.Value };
         if (slotRecommendation)
             parameters[SLOT_RECOMMENDATION_UPSELL] = true;
-        if (!FlowManager.Instance.TriggerAction(GO_TO_FENNIK_UPSELL, parameters))
+        return parameters;
+    }
+
+    bool Offer(eFennikinId fennik, bool slotRecommendation)
+    {
+        if (!FlowManager.Instance.TriggerAction(GO_TO_FENNIK_UPSELL, OfferParameters(fennik, slotRecommendation)))
             return false;
         m_CurrentFennik = fennik;
         m_Discount = (int)eLocation.FennikUpsell_Frequency;

@@ -209,10 +209,7 @@ public sealed class CallForBackupTests : IDisposable
         m_Game.WaitForView("SPLASH");
         new CampaignPlayer().PlayUntil("JUJU_MISSION2");
         SaveManager.Instance.HasCompleted2ndFennikFTUX = true;
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        m_Game.WaitForView("CAMPAIGN");
-        m_Game.Tap("Campaign/Panel/Play");
-        m_Game.WaitForView("CHALLENGE");
+        new Road(m_Game).ToChallenge();
     }
 
     void WaitForPlay() =>
@@ -235,13 +232,10 @@ public sealed class CallForBackupTests : IDisposable
     )
     {
         m_Game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        m_Game.WaitForView("CAMPAIGN");
         m_Game.WaitUntil(() => ConfigurationManager.Instance.CurrentConfiguration?.DidReceiveServerResponse == true);
         m_Game.Step(2);
         Configure(configuration);
-        m_Game.Tap("Campaign/Panel/Play");
-        m_Game.WaitForView("CHALLENGE");
+        new Road(m_Game).ToChallenge();
         // The fennik is introduced before play; the call for backup comes during play.
         m_Game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
         m_Game.Step(10);

@@ -5,8 +5,9 @@ using Tovan;
 namespace Fennikins.Tests;
 
 /// <summary>
-/// The first missions of a new game, played as a player plays them: from the splash through the campaign screen, each
-/// challenge won by the bot's touches, each payoff read and left by its Next button.
+/// The first missions of a new game, played as a player plays them: from the splash along the road (the title, the
+/// map, the overworld, the townsfolk's dialog and the line-up), each challenge won by the bot's touches, each payoff
+/// read and left by its Next button.
 /// </summary>
 public sealed class CampaignOpeningTests
 {
@@ -53,13 +54,17 @@ public sealed class CampaignOpeningTests
         FreshContext.Run(() =>
         {
             using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
-            // A lesson is a tutorial step that has the narrator say its line.
+            // A lesson is a tutorial step that has the narrator say its line: counted when the line comes up, so that
+            // a line still up as the next screen opens is not taken for one of that screen's.
+            bool wasShown = false;
             void Record()
             {
-                if (
-                    VisualFtuxManager.IsInstanceNull
-                    || VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.SHOWN
-                )
+                bool shown =
+                    !VisualFtuxManager.IsInstanceNull
+                    && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN;
+                bool cameUp = shown && !wasShown;
+                wasShown = shown;
+                if (!cameUp)
                     return;
                 string lesson = ChallengeBaseView.Current is { } challenge
                     ? $"{challenge.GameBoard.MissionId} {challenge.ChallengeContext.CurrentState?.StateId}"
@@ -69,15 +74,16 @@ public sealed class CampaignOpeningTests
             }
             UpdateRunner.UpdateCallback += Record;
 
-            EnterCampaign(game);
+            var rounds = EnterCampaign(game);
             foreach (string mission in Opening)
             {
-                var before = Holdings.Now();
-                var payoff = PlayNext(game, mission);
-                int spent = LeavePayoff(game);
+                Holdings? before = null;
+                // What the road pays on the way (a quest collected on the map) is not the challenge's.
+                var payoff = PlayNext(rounds, mission, atStart: () => before = Holdings.Now());
+                int spent = LeavePayoff(rounds);
 
                 var after = Holdings.Now();
-                faults.AddRange(Credit(mission, before, after, payoff, spent));
+                faults.AddRange(Credit(mission, before!, after, payoff, spent));
                 paidBits += payoff.CollectedCurrency.GetValueOrDefault(typeof(BitCurrency));
                 (lastBits, lastXp, lastCompletions) = (after.Bits, after.Xp, after.Completions);
             }
@@ -124,27 +130,27 @@ public sealed class CampaignOpeningTests
         FreshContext.Run(() =>
         {
             using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
-            EnterCampaign(game);
-            PlayNext(game, "LUMAFROST_MISSION1");
-            LeavePayoff(game);
+            var rounds = EnterCampaign(game);
+            PlayNext(rounds, "LUMAFROST_MISSION1");
+            LeavePayoff(rounds);
             var held = Holdings.Now();
             (bits, gems, xp, completions) = (held.Bits, GemCurrencyManager.GetFundsAmount(), held.Xp, held.Completions);
 
-            PlayNext(game, "LUMAFROST_MISSION2");
+            PlayNext(rounds, "LUMAFROST_MISSION2");
             game.WaitUntil(() => PayoffState() == ePayoffStateId.LEVEL_UP_FTUX.Value, what: "the levelling lesson");
             // Saves are written one a frame; whatever the payoff has saved goes out before the game closes.
             game.StepSeconds(2);
         });
 
         using var restarted = Playthrough.Start(new PlayOptions { DataFolder = path });
-        EnterCampaign(restarted);
+        var again = EnterCampaign(restarted);
         var kept = Holdings.Now();
         Assert.Equal((bits, gems), (kept.Bits, GemCurrencyManager.GetFundsAmount()));
         Assert.Equal(xp, kept.Xp);
         Assert.Equal(completions, kept.Completions);
 
-        var payoff = PlayNext(restarted, "LUMAFROST_MISSION2");
-        int spent = LeavePayoff(restarted);
+        var payoff = PlayNext(again, "LUMAFROST_MISSION2");
+        int spent = LeavePayoff(again);
         Assert.Empty(Credit("LUMAFROST_MISSION2", kept, Holdings.Now(), payoff, spent));
     }
 
@@ -152,10 +158,10 @@ public sealed class CampaignOpeningTests
     public void ASecondLevelUpOnTheSecondPayoffClosedWithTheCrossLeavesNoRingAndTheWholeBalance()
     {
         using var game = Playthrough.Start();
-        EnterCampaign(game);
-        PlayNext(game, "LUMAFROST_MISSION1");
-        LeavePayoff(game);
-        PlayNext(game, "LUMAFROST_MISSION2");
+        var rounds = EnterCampaign(game);
+        PlayNext(rounds, "LUMAFROST_MISSION1");
+        LeavePayoff(rounds);
+        PlayNext(rounds, "LUMAFROST_MISSION2");
         var narrator = new ChallengeBot(game);
         game.WaitUntil(() => PayoffState() == ePayoffStateId.LEVEL_UP_FTUX.Value, what: "the levelling lesson");
         string Shown() => TopHUDController.Existing!.BitUIController.GetComponentInChildren<BoundedText>()!.CurrentText;
@@ -196,12 +202,14 @@ public sealed class CampaignOpeningTests
         game.StepSeconds(2);
         Assert.Equal("HRMFK_Music_Title", Playing());
 
+        var rounds = EnterCampaign(game);
         game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        game.WaitForView("CAMPAIGN");
+        game.WaitForView("MAIN_MENU");
         game.StepSeconds(2);
-        Assert.Equal("HRMFK_Music_OW", Playing());
+        // The splash's tune loops on over the title.
+        Assert.Equal("HRMFK_Music_Title", Playing());
 
-        PlayNext(game, "LUMAFROST_MISSION1");
+        PlayNext(rounds, "LUMAFROST_MISSION1");
         game.WaitUntil(() => Playing() == "HRMFK_Jingle_Win", what: "the jingle");
         game.WaitUntil(() => Playing() == "HRMFK_Music_Map", what: "the tune after the jingle");
     }
@@ -210,10 +218,7 @@ public sealed class CampaignOpeningTests
     public void TheAimingLessonsLineHidesNeitherTheFennikNorTheBugToAimAt()
     {
         using var game = Playthrough.Start();
-        EnterCampaign(game);
-        game.StepSeconds(0.5);
-        game.Tap("Campaign/Panel/Play");
-        game.WaitForView("CHALLENGE");
+        EnterCampaign(game).EnterChallenge();
         var challenge = ChallengeBaseView.Current!;
         game.WaitUntil(
             () =>
@@ -270,20 +275,22 @@ public sealed class CampaignOpeningTests
         return game.WaitFor("LevelUpConfirmation").RequireComponent<LevelUpConfirmationView>();
     }
 
-    static void EnterCampaign(Playthrough game)
+    static CampaignRounds EnterCampaign(Playthrough game)
     {
         game.WaitForView("SPLASH");
-        game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        game.WaitForView("CAMPAIGN");
+        return new CampaignRounds(game);
     }
 
-    /// <summary>Starts the campaign's next mission, which must be this one, and wins it with the bot's touches.</summary>
-    static ChallengePayoffDefinition PlayNext(Playthrough game, string mission)
+    /// <summary>Walks the road to the campaign's next mission, which must be this one, and wins it with the bot's touches.</summary>
+    static ChallengePayoffDefinition PlayNext(CampaignRounds rounds, string mission, Action? atStart = null)
     {
-        game.StepSeconds(0.5);
-        game.Tap("Campaign/Panel/Play");
-        game.WaitForView("CHALLENGE");
-        Assert.Equal(mission, ChallengeBaseView.Current!.GameBoard.MissionId);
+        // The hallway's tutorial after Lumafrost's farewell, which hands the player on to the next townsfolk, is booked
+        // as seen until the overworld plays it.
+        if (mission == "JUJU_MISSION1")
+            SaveManager.Instance.LumafrostPostChallengeFTUX = false;
+        Assert.Equal(mission, rounds.EnterChallenge());
+        atStart?.Invoke();
+        var game = rounds.Road.Game;
         var outcome = new ChallengeBot(game).Play();
         Assert.True(outcome.Won, $"{mission}: {outcome.Ending}");
         game.WaitForView(FlowConstants.SUCCESS_PAYOFF_VIEW_KEY);
@@ -318,62 +325,12 @@ public sealed class CampaignOpeningTests
         }
     }
 
-    /// <summary>Reads the payoff through, buys a level where a lesson asks for one, and taps Next. Returns the bits spent.</summary>
-    static int LeavePayoff(Playthrough game)
+    /// <summary>Reads the payoff through, buys a level where a lesson asks for one, and follows Next. Returns the bits spent.</summary>
+    static int LeavePayoff(CampaignRounds rounds)
     {
-        int spent = 0;
-        var narrator = new ChallengeBot(game);
-        game.WaitUntil(
-            () =>
-            {
-                if (FlowManager.Instance.IsBusy)
-                    return false;
-                string view = FlowManager.Instance.CurrentView?.Key ?? "";
-                if (view == "CAMPAIGN")
-                    return true;
-                if (narrator.AnswerNarrator())
-                {
-                    game.StepSeconds(0.6);
-                    return false;
-                }
-                if (view == FlowConstants.SUCCESS_PAYOFF_VIEW_KEY)
-                {
-                    var context = (
-                        (BasePayoffView)FlowManager.Instance.CurrentView!
-                    ).GetComponentInChildren<PayoffContext>()!;
-                    if (context.CurrentState?.StateId == ePayoffStateId.LEVEL_UP_FTUX.Value)
-                    {
-                        if (
-                            context
-                                .Fenniks.Select(each => each.LevelUpButton)
-                                .FirstOrDefault(each => each?.SceneObject.ActiveInHierarchy == true)
-                                is { } button
-                            && TouchManager.Instance.IsHandlingTouches
-                        )
-                            game.Tap(button.SceneObject.Path);
-                    }
-                    else if (context.IsNextButtonShown && TouchManager.Instance.IsHandlingTouches)
-                        game.Tap("SuccessPayoff/Next");
-                }
-                else if (view == LevelUpConfirmationView.VIEW_KEY && TouchManager.Instance.IsHandlingTouches)
-                {
-                    var buy = SceneObject.Find("LevelUpConfirmation/Body/Before/BuyBits");
-                    if (buy?.ActiveInHierarchy == true)
-                    {
-                        int had = BitCurrencyManager.GetFundsAmount();
-                        game.Tap(buy.Path);
-                        game.StepSeconds(0.5);
-                        spent += had - BitCurrencyManager.GetFundsAmount();
-                    }
-                    else
-                        game.PressBack();
-                }
-                game.StepSeconds(0.3);
-                return false;
-            },
-            what: "the payoff to lead back to the campaign"
-        );
-        return spent;
+        int spent = rounds.Road.BitsSpent;
+        rounds.LeavePayoff();
+        return rounds.Road.BitsSpent - spent;
     }
 
     static string PayoffState() =>

@@ -13,9 +13,8 @@ public class DailyRewardScreenTests
     {
         var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         SaveManager.Instance.IsMapFTUXComplete = true;
+        SaveManager.Instance.IsInitialLaunch = false;
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView(DailyRewardView.VIEW_KEY);

@@ -10,8 +10,6 @@ public class MainMenuMapChainTests
     {
         var game = Playthrough.Start();
         game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         SaveManager.Instance.IsMapFTUXComplete = tourDone;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("MAP");
@@ -39,11 +37,9 @@ public class MainMenuMapChainTests
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = saturday });
         game.WaitForView("SPLASH");
         game.WaitUntil(() => TimedEventManager.Instance.GetUnrevealedTimedEvent() is not null);
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         var saves = SaveManager.Instance;
         (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
-        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon) = (true, true);
+        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
         ThemedEventProgression.HasSeenMapButtonFtux = true;
         saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
@@ -81,5 +77,17 @@ public class MainMenuMapChainTests
         Assert.True(reopened.Locations[0].IsRevealed);
         game.StepSeconds(5);
         Assert.Equal(1, SaveManager.Instance.UnlockedMapLocation);
+    }
+
+    [IsolatedFact]
+    public void AFirstLaunchThatFoundProgressAsksAboutItOnTheMap()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        Assert.True(SaveManager.Instance.IsInitialLaunch);
+        SaveManager.Instance.IsMapFTUXComplete = true;
+        SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("DETECTED_PROGRESSION_POPUP");
     }
 }

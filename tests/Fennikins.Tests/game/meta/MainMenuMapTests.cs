@@ -11,8 +11,6 @@ public class MainMenuMapTests
     {
         var game = Playthrough.Start();
         game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         SaveManager.Instance.UnlockedMapLocation = revealed;
         SaveManager.Instance.IsMapFTUXComplete = true;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");

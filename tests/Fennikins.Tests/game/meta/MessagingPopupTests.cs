@@ -8,9 +8,8 @@ public class MessagingPopupTests
     {
         var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         SaveManager.Instance.IsMapFTUXComplete = true;
+        SaveManager.Instance.IsInitialLaunch = false;
         SaveManager.Instance.HasSeenDailyBonusFTUX = true;
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");

@@ -41,8 +41,7 @@ public sealed class MissionPanelScrollData : ScrollData
             HideTemplates();
             return;
         }
-        foreach (MissionPanelTitleScreenshot title in m_TitleScreenshots)
-            title.OrNull()?.Initialize();
+        InitializeTitles();
         m_ComponentList.Add(missions[0].IsMaster ? m_ShortStartBuffer ?? m_StartBuffer : m_StartBuffer);
         Transform parent = m_MissionItem.Transform.Parent ?? Transform;
         for (int i = 0; i < missions.Count; i++)
@@ -64,6 +63,13 @@ public sealed class MissionPanelScrollData : ScrollData
         m_ComponentList.Add(missions[^1].IsMaster ? m_ShortEndBuffer ?? m_EndBuffer : m_EndBuffer);
         foreach (ScrollDataItem listed in m_ComponentList)
             SetComponentVisible(listed, false);
+    }
+
+    /// <summary>Draws the titles' strips, once; the dialog may ask for it before the panels, in a frame of its own.</summary>
+    public void InitializeTitles()
+    {
+        foreach (MissionPanelTitleScreenshot title in m_TitleScreenshots)
+            title.OrNull()?.Initialize();
     }
 
     MissionPanelScrollDataItem TemplateFor(MissionData mission, ChallengeEntityData entity) =>

@@ -134,7 +134,11 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
         m_QuestItemUI.OrNull()?.Initialize();
         // The scene's first drawing starts decoding its art; the panels' own comes with them.
         for (int frame = 0; frame < FRAMES_BEFORE_PANELS; frame++)
+        {
+            if (frame == 1 && m_ChallengeEntityData is { MissionDatas.Count: > 0 })
+                m_MissionScrollData.InitializeTitles();
             yield return null;
+        }
         m_MissionScrollData.InstantiatePanels(m_ChallengeEntityData);
         yield return null;
         m_AvatarCharacter.Initialize(AvatarProgression.Instance.PlayerId.Value, PLAYER_PATH_FORMAT);

@@ -63,6 +63,25 @@ public sealed class BubbleState : CharacterDialogState
         IsDone = true;
     }
 
-    public override string GetNextStateId() =>
-        DialogContext.DialogLoader.IsStart ? NextStateID : eCharacterDialogStateId.QUEST_ITEM_STATE;
+    /// <summary>
+    /// After a start dialog its panels come in; after an end dialog, what the payoff left. Lumafrost's farewell ends
+    /// the first hallway's tutorial: the top bar stays off through it, so its panels would leave the player no way
+    /// out, and the screen goes to its end instead, which leads back outside.
+    /// </summary>
+    public override string GetNextStateId()
+    {
+        if (IsFarewell(DialogContext.DialogLoader.DialogObject?.Name))
+            return eCharacterDialogStateId.END_STATE;
+        return DialogContext.DialogLoader.IsStart ? NextStateID : eCharacterDialogStateId.QUEST_ITEM_STATE;
+    }
+
+    public static bool IsFarewell(string? said) =>
+        SaveManager.Instance.Hallway1FTUX
+        && said
+            == string.Format(
+                OverworldUtilities.DIALOG_OBJECT_NAME_FORMAT,
+                eOverworldNPCId.LUMAFROST.Value,
+                OverworldUtilities.HALLWAY_1_FTUX_AFTER_FENNIK_REVEAL,
+                OverworldUtilities.DIALOG_OBJECT_START
+            );
 }

@@ -291,15 +291,22 @@ public sealed class NavigationHintIconController : Component
         m_AllHints.Add(icon);
     }
 
+    /// <summary>
+    /// A standing icon stays over its entity in the world, so the main camera draws it and it scrolls with the
+    /// location; on the interface's layer it would stay put on the screen while the camera moves.
+    /// </summary>
     static void SetHintPosition(HintIcon hint, Transform parent)
     {
         hint.Transform.SetParent(parent);
+        hint.SceneObject.ChangeLayersRecursively(WORLD_LAYER);
         hint.TargetPosition = hint.EntityPosition with { Z = parent.Position.Z };
         hint.UseOffset = true;
     }
 
     /// <summary>How far inside the screen's side an edge icon stands, when the screen is narrower than its anchor.</summary>
     const float EDGE_ICON_MARGIN = 70f;
+
+    const string WORLD_LAYER = "Default";
 
     float? m_LeftEdgeX;
     float? m_RightEdgeX;

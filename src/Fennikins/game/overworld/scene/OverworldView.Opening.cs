@@ -104,9 +104,16 @@ public sealed partial class OverworldView
             return false;
         if (!payoff.HasSeenDialog && m_PayoffDialogTarget != eOverworldNPCId.NONE)
             FlowConstants.GoToCharacterDialog(m_Location.LocationId, m_PayoffDialogTarget);
-        else if (!payoff.HasSeenAvatarProgression)
-            FlowManager.Instance.TriggerAction(FLOW_ACTION_GO_TO_RANK_UP_PAYOFF);
-        return true;
+        else if (
+            !payoff.HasSeenAvatarProgression && !FlowManager.Instance.TriggerAction(FLOW_ACTION_GO_TO_RANK_UP_PAYOFF)
+        )
+        {
+            // A flow that refuses the rank-up payoff would keep the screen in the payoff for good, with the boxes
+            // unopened and the chain never started: the moment passes with nothing to show.
+            payoff.HasSeenAvatarProgression = true;
+            m_IsInPayoff = payoff.HasPayoff;
+        }
+        return m_IsInPayoff;
     }
 
     void OnViewOpenedPayoffWrapUp()

@@ -16,7 +16,7 @@ public class ChallengeToPayoffTests
         new CampaignPlayer().PlayUntil("LUMAFROST_MISSION3");
         AvatarProgression.Instance.PlayerId = "VESPER";
         SaveManager.Instance.FirstTimeFennikinLevelUp = false;
-        var challenge = CampaignShortcut.NextChallenge()!;
+        var challenge = ReadyChallenge.Next()!;
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_CHALLENGE,
             new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = challenge }
@@ -39,7 +39,7 @@ public class ChallengeToPayoffTests
         game.WaitUntil(() => context.IsNextButtonShown, what: "Next");
         Assert.Empty(game.Logged(Engine.LogLevel.Error));
 
-        // The bar keeps the run's look, its buttons off; the screen after it has its own corner and the avatar.
+        // The bar keeps the run's look, its buttons off; the townsfolk's dialog after it has its own corner and the avatar.
         var top = TopHUDController.Instance;
         var corner = top.GetComponentInChildren<TopHUDBackButton>()!;
         var info = top.GetComponentInChildren<TopHUDInfoAnchor>()!;
@@ -49,10 +49,10 @@ public class ChallengeToPayoffTests
         );
         game.Step(2);
         game.Tap(ScreenPoints.MiddleOf(context.NextButton.SceneObject));
-        game.WaitForView("CAMPAIGN");
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
         Assert.Equal(
-            (false, TopHUDInfoAnchor.eInfoState.AVATAR),
-            (corner.SceneObject.ActiveSelf, info.CurrentInfoState)
+            (TopHUDBackButton.eState.Back, TopHUDInfoAnchor.eInfoState.AVATAR),
+            (corner.CurrentState, info.CurrentInfoState)
         );
     }
 
@@ -73,7 +73,7 @@ public class ChallengeToPayoffTests
             new CampaignPlayer().PlayUntil("LUMAFROST_MISSION3");
             AvatarProgression.Instance.PlayerId = "VESPER";
             SaveManager.Instance.FirstTimeFennikinLevelUp = false;
-            var challenge = CampaignShortcut.NextChallenge()!;
+            var challenge = ReadyChallenge.Next()!;
             missionId = challenge.MissionId;
             team = [.. challenge.FennikSlots.SelectMany(slot => slot.Fenniks)];
             var xpBefore = team.ToDictionary(

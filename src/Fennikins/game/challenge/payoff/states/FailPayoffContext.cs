@@ -27,7 +27,7 @@ public class FailPayoffContext : PayoffContext
                 AudioManager.Instance?.PlayMusic(m_FailJingle, crossFade: true, 1f, playOneShot: true);
         }
         else if (m_ResumeInUpsell)
-            UpsellUtilities.Instance.GoToFailedChallengeUpsell();
+            UpsellUtilities.Instance.GoToFailedChallengeUpsell(m_ChallengeDefinition?.MissionId, pickNewFennik: false);
     }
 
     public override void GainFocus(FlowParameters parameters)

@@ -14,7 +14,11 @@ public class FailUpsellState : UpsellState
 
     public override void TriggerUpsellPopup()
     {
-        if (!SaveManager.Instance.LumafrostPostChallengeFTUX && UpsellUtilities.Instance.GoToFailedChallengeUpsell())
+        string? missionId = PayoffContext?.ChallengeDefinition?.MissionId;
+        if (
+            !SaveManager.Instance.LumafrostPostChallengeFTUX
+            && UpsellUtilities.Instance.GoToFailedChallengeUpsell(missionId)
+        )
             return;
         base.TriggerUpsellPopup();
     }

@@ -1,0 +1,460 @@
+using Fennikins;
+using Fennikins.Challenge;
+using Fennikins.Dialog;
+using Fennikins.MysteryBoxes;
+using Fennikins.Overworld;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// The player's road between two challenges, walked by touches alone: the splash, the title and its avatar choice,
+/// the map, the overworld's doors up to the townsfolk who offers the next mission, its dialog, the line-up, and from a
+/// payoff back through the dialog, the boxes that were won and the collection to the overworld.
+/// </summary>
+/// <remarks>
+/// Each step looks at the screen that shows and does one thing a child would: the narrator is answered, a hint is
+/// followed, a button is pressed. It reads the game only to see what is on the screen and where the mission is.
+/// </remarks>
+public sealed class Road(Playthrough game, string avatar = "SUNNY")
+{
+    const float MostSeconds = 300;
+    const float SettleSeconds = 0.4f;
+    const float LostSeconds = 6;
+
+    readonly ChallengeBot m_Tutor = new(game);
+    float m_NextAct;
+    string m_LastSeen = "";
+    float m_SeenSince;
+    int m_LostTries;
+    bool m_Homeward;
+
+    /// <summary>The bits that the levels bought on the way cost.</summary>
+    public int BitsSpent { get; private set; }
+
+    /// <summary>Where a picture of the screen goes when the road is lost, with pixels on.</summary>
+    public string? Pictures { get; init; }
+
+    /// <summary>Whether each step is printed as it is taken.</summary>
+    public bool Trace { get; init; }
+
+    /// <summary>What the road did, a line a step, for a failure's report.</summary>
+    public List<string> Steps { get; } = [];
+
+    static FlowManager Flow => FlowManager.Instance;
+
+    public Playthrough Game => game;
+
+    public static string CurrentView => FlowManager.IsInstanceNull ? "" : Flow.CurrentView?.Key ?? "";
+
+    /// <summary>Walks from wherever the game is into the challenge of the next mission, or of the one given.</summary>
+    public string ToChallenge(string missionId = "")
+    {
+        Walk(
+            () => CurrentView == FlowConstants.CHALLENGE_VIEW_KEY && Flow is { IsBusy: false, IsWaitingForArt: false },
+            () => missionId.Length > 0 ? missionId : MissionProgressionManager.Instance.GetNextMissionID() ?? "",
+            "the challenge"
+        );
+        return SceneManager.FindAll<GameBoard>().FirstOrDefault()?.MissionId ?? "";
+    }
+
+    /// <summary>From a payoff, or any screen on the road, to the overworld at rest with the boxes opened.</summary>
+    public void ToOverworld() =>
+        Walk(
+            () =>
+                Flow.CurrentView is OverworldView { State: View.eStateId.OPENED }
+                && !Flow.IsBusy
+                && TouchManager.Instance.IsHandlingTouches
+                && !PayoffWrapper.Instance.HasPayoff
+                && MysteryBoxCurrencyManager.NumBoxes == 0,
+            () => "",
+            "the overworld",
+            homeward: true
+        );
+
+    /// <summary>Steps until the goal holds, doing one thing at a time towards the mission that the road names.</summary>
+    /// <remarks>Homeward, the road heads for the overworld: the map leads to the next mission's hub, and a dialog is left.</remarks>
+    public void Walk(Func<bool> arrived, Func<string> mission, string goal, bool homeward = false)
+    {
+        m_Homeward = homeward;
+        float end = Time.Elapsed + MostSeconds;
+        while (!arrived())
+        {
+            if (Time.Elapsed > end && Pictures is not null)
+                game.SaveScreenshot(Path.Combine(Pictures, "road-lost.png"));
+            if (Time.Elapsed > end)
+                throw new PlaytestException(
+                    $"The road did not reach {goal}; {CurrentView} shows ({Describe()}, flow busy {Flow.IsBusy}). Last steps: {string.Join("\n  ", Steps.TakeLast(40))}\nLast lines of the log:\n  {string.Join("\n  ", game.Log.TakeLast(10))}"
+                );
+            if (Time.Elapsed >= m_NextAct && !Flow.IsBusy)
+                Act(mission());
+            game.Step();
+        }
+    }
+
+    void Act(string mission)
+    {
+        string seen = $"{CurrentView} {Flow.CurrentView?.State}";
+        if (seen != m_LastSeen)
+            (m_LastSeen, m_SeenSince, m_LostTries) = (seen, Time.Elapsed, 0);
+        if (m_Tutor.AnswerNarrator())
+        {
+            Note("narrator");
+            Wait(1);
+            return;
+        }
+        bool acted = CurrentView switch
+        {
+            "SPLASH" => Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f), "splash"),
+            "MAIN_MENU" => ChooseAvatar(),
+            "CHARACTER_CONFIRMATION" => TapPath("CharacterSelectConfirmation/Body/Play"),
+            "LANDING_PAGE" => TapPath("LandingPage/Continue"),
+            "MAP" => OnMap(mission),
+            "OVERWORLD" => InOverworld(mission),
+            "CHARACTER_DIALOG" => InDialog(mission),
+            "CHALLENGE_PREP" => InPreparation(),
+            "MYSTERY_BOX_SEQUENCE" => OpenBox(),
+            "MYSTERY_BOX_DUPLICATE_FENNIK" => TapPath("MysteryBoxDuplicateFennik/Continue"),
+            "SUCCESS_PAYOFF" => InPayoff("SuccessPayoff/Next"),
+            "FAILED_PAYOFF" => InPayoff("FailPayoff/Next"),
+            "LEVEL_UP_CONFIRMATION" => BuyLevel(),
+            _ => false,
+        };
+        if (acted)
+            return;
+        // Nothing that the road knows is on the screen: follow a hint, as a child follows the hand.
+        if (
+            CurrentView != FlowConstants.CHALLENGE_VIEW_KEY
+            && TouchManager.Instance.IsHandlingTouches
+            && Time.Elapsed - m_SeenSince > LostSeconds * (m_LostTries + 1)
+        )
+        {
+            m_LostTries++;
+            Note($"lost: {Describe()}");
+            if (FollowHint())
+                return;
+            if (CurrentView is "ZERAZARAZ_FENNIKS" || (CurrentView != "MAP" && m_LostTries % 2 == 0))
+                TapPath("TopHUDUI/BackButton");
+            else
+                Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f), "the middle");
+        }
+    }
+
+    /// <summary>What the road sees of the screen when it knows of nothing to do.</summary>
+    public static string Describe()
+    {
+        string what = $"touches {TouchManager.Instance.IsHandlingTouches}";
+        if (SceneManager.FindAll<CharacterDialogContext>().FirstOrDefault() is { } dialog)
+            what +=
+                $", dialog state {dialog.CurrentDialogState?.StateId}, panels "
+                + string.Join(
+                    ",",
+                    dialog.MissionScrollData.MissionItems.Select(item =>
+                        $"{item.MissionData?.MissionId}{(item.Panel?.IsLocked == true ? " locked" : "")}"
+                    )
+                );
+        if (Flow.CurrentView is OverworldView view)
+        {
+            string next = MissionProgressionManager.Instance.GetNextMissionID() ?? "";
+            var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
+            LocationManager.Instance.GetMissionInfo(next, ref location, ref npc);
+            var path = OverworldPathfindingUtilities.GetPathToChallengeEntity(npc, location, view.Location.LocationId);
+            EntityBase? entity =
+                path.Count > 0 ? SceneManager.FindAll<EntityBase>().FirstOrDefault(each => each.Holds(path[0])) : null;
+            what +=
+                $", at {view.Location.LocationId.Value}, next {next} of {npc.Value} in {location.Value}, path {path.Count}, entity {entity?.SceneObject.Path} button {entity?.Button?.SceneObject.ActiveInHierarchy}";
+        }
+        if (SceneObject.Find("TopHUDUI/BackButton") is { } back)
+            what += $", back {back.ActiveInHierarchy} {back.GetComponent<UIButton>()?.m_IsEnabled}";
+        return what;
+    }
+
+    bool ChooseAvatar()
+    {
+        if (
+            Visible("PlayAnchor/Play") is { } play
+            && Visible("Stage/Character/Anchor") is { } stage
+            && stage.Transform.Children.Any()
+        )
+            return Tap(ScreenPoints.MiddleOf(play), "title's play");
+        string name = char.ToUpperInvariant(avatar[0]) + avatar[1..].ToLowerInvariant();
+        return (Visible($"Buttons/Wide/{name}") ?? Visible($"Buttons/Narrow/{name}")) is { } button
+            && Tap(ScreenPoints.MiddleOf(button), $"avatar {name}", wait: 2.5f);
+    }
+
+    bool OnMap(string mission)
+    {
+        // While the map's chain of follow-ups runs, its lessons show the way: the finger goes where they point, and a
+        // hub waits until the chain is done.
+        if (Flow.CurrentView is MainMenuMapView { IsChainDone: false })
+            return TouchManager.Instance.IsHandlingTouches && Time.Elapsed - m_SeenSince > 2 && FollowHint();
+        if (VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN || IsHintPlaying())
+            return TouchManager.Instance.IsHandlingTouches && Time.Elapsed - m_SeenSince > 2 && FollowHint();
+        string towards = mission.Length > 0 ? mission : MissionProgressionManager.Instance.GetNextMissionID() ?? "";
+        if (!TouchManager.Instance.IsHandlingTouches || HubOf(towards) is not { } hub)
+            return false;
+        var hubs = SceneManager.FindAll<MainMenuMapLocation>();
+        var target =
+            hubs.FirstOrDefault(location => location.LocationId == hub.Value && location.IsRevealed)
+            ?? (m_Homeward ? hubs.LastOrDefault(location => location.IsRevealed) : null);
+        if (target is null)
+            return false;
+        Vector2 point = ScreenOf(target.SceneObject);
+        if (Screen.SafeArea.Contains(point) && point.Y > Screen.Height * 0.15f && point.Y < Screen.Height * 0.85f)
+            return Tap(point, $"hub {hub.Value}", wait: 1);
+        // The hub lies off the screen: drag the map towards it.
+        var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        float way = point.Y > middle.Y ? -1 : 1;
+        game.Drag(middle, middle + new Vector2(0, way * Screen.Height / 3f), 20);
+        Note("drag the map");
+        Wait(1);
+        return true;
+    }
+
+    bool InOverworld(string mission)
+    {
+        if (
+            Flow.CurrentView is not OverworldView { State: View.eStateId.OPENED } view
+            || !TouchManager.Instance.IsHandlingTouches
+        )
+            return false;
+        var player = SceneManager.FindAll<PlayableCharacterController>().FirstOrDefault();
+        if (player is null || player.IsMoving || mission.Length == 0)
+            return false;
+        var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
+        LocationManager.Instance.GetMissionInfo(mission, ref location, ref npc);
+        List<EntityData> path = OverworldPathfindingUtilities.GetPathToChallengeEntity(
+            npc,
+            location,
+            view.Location.LocationId
+        );
+        if (path.FirstOrDefault() is not { } next)
+            return false;
+        EntityBase? entity = SceneManager.FindAll<EntityBase>().FirstOrDefault(each => each.Holds(next));
+        if (entity?.Button is not { } button || !button.SceneObject.ActiveInHierarchy)
+            return false;
+        Vector2 point = ScreenOf(button.SceneObject);
+        if (!Screen.SafeArea.Contains(point))
+        {
+            // Off the screen: walk towards it with the finger held, as a child does.
+            float x = point.X < 0 ? Screen.Width * 0.08f : Screen.Width * 0.92f;
+            var hold = new Vector2(x, Screen.Height * 0.3f);
+            game.Press(hold);
+            game.StepSeconds(1);
+            game.Release(hold);
+            Note($"walk {(point.X < 0 ? "left" : "right")}");
+            return true;
+        }
+        return Tap(point, next is DoorEntityData door ? $"door to {door.NextLocationId}" : $"{npc.Value}", wait: 1);
+    }
+
+    bool InDialog(string mission)
+    {
+        var context = SceneManager.FindAll<CharacterDialogContext>().FirstOrDefault();
+        if (context is null || !TouchManager.Instance.IsHandlingTouches)
+            return false;
+        if (context.BubbleController.GetCurrentDialogueBubble() is { Content: { } content } bubble)
+        {
+            if (!bubble.IsTextComplete)
+                return false;
+            return Tap(ScreenAt(content.NextButtonPosition, content.SceneObject), "next line");
+        }
+        if (context.CurrentDialogState?.StateId != eCharacterDialogStateId.IDLE_STATE.Value)
+            return false;
+        MissionPanelScrollDataItem? panel = context.MissionScrollData.MissionItems.FirstOrDefault(item =>
+            mission.Length > 0 && item.MissionData?.MissionId == mission && item.Panel is { IsLocked: false }
+        );
+        if (panel is null && TapPath("TopHUDUI/BackButton"))
+            return true;
+        if (panel is null)
+        {
+            game.PressBack();
+            Note("back key");
+            Wait(2);
+            return true;
+        }
+        Vector2 play = ScreenAt(panel.PlayButtonPosition, panel.SceneObject);
+        if (play.X > Screen.Width * 0.05f && play.X < Screen.Width * 0.95f)
+            return Tap(play, $"play {mission}", wait: 1);
+        // The panel lies beyond the edge: swipe the row of panels towards it.
+        var from = new Vector2(Screen.Width / 2f, play.Y);
+        float way = play.X > Screen.Width / 2f ? -1 : 1;
+        game.Drag(from, from + new Vector2(way * Screen.Width / 3f, 0), 20);
+        Note($"swipe the panels {(way < 0 ? "left" : "right")}");
+        Wait(1);
+        return true;
+    }
+
+    bool InPreparation()
+    {
+        var view = Flow.CurrentView as ChallengePrepView;
+        if (
+            view is null
+            || !TouchManager.Instance.IsHandlingTouches
+            || view.ItemControllers.FennikScrollItemController.IsScrolling
+        )
+            return false;
+        bool canPlay = view.PlayButton.m_IsEnabled && view.PlayButton.SceneObject.ActiveInHierarchy;
+        if (!view.IsInFennikSelectionScreen)
+            return canPlay
+                ? Tap(ScreenPoints.MiddleOf(view.PlayButton.SceneObject), "play", wait: 1.5f)
+                : EquipBoost(view);
+        if (view.FenniksSlotObserver.AllSlotsFilled)
+            return canPlay && Tap(ScreenPoints.MiddleOf(view.PlayButton.SceneObject), "play", wait: 1.5f);
+        for (int slot = 0; slot < view.AvailableFenniksPerSlot.Count; slot++)
+        {
+            if (
+                !view.FenniksSlotObserver.CanAssignToEmptySlot(slot)
+                || view.FenniksSlotObserver.GetSlot(slot) is not { } place
+            )
+                continue;
+            eFennikinId? pick = view.AvailableFenniksPerSlot[slot]
+                .Where(id => !view.ItemControllers.Selection.Contains(id))
+                .OrderBy(id => FennikinProgressionManager.Instance.GetFennikProgression(id)?.IsFatigued == true)
+                .ThenByDescending(id => FennikinProgressionManager.Instance.GetFennikProgression(id)?.TotalExp ?? 0)
+                .FirstOrDefault();
+            if (pick is null)
+                continue;
+            PrepHands.Drag(game, view, pick, place);
+            Note($"drag {pick.Value} to slot {slot}");
+            Wait(SettleSeconds);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Buys the level that the payoff's lesson asks for, or else reads the payoff and goes on.</summary>
+    bool InPayoff(string next)
+    {
+        var context = (Flow.CurrentView as BasePayoffView)?.GetComponentInChildren<PayoffContext>();
+        if (context is null || !TouchManager.Instance.IsHandlingTouches)
+            return false;
+        if (context.CurrentState?.StateId == ePayoffStateId.LEVEL_UP_FTUX.Value)
+            return context
+                    .Fenniks.Select(each => each.LevelUpButton)
+                    .FirstOrDefault(each => each?.SceneObject.ActiveInHierarchy == true)
+                    is { } button
+                && Tap(ScreenPoints.MiddleOf(button.SceneObject), "level up", wait: 1);
+        return context.IsNextButtonShown && TapPath(next);
+    }
+
+    bool BuyLevel()
+    {
+        if (!TouchManager.Instance.IsHandlingTouches)
+            return false;
+        if (Visible("LevelUpConfirmation/Body/Before/BuyBits") is { } buy)
+        {
+            int had = BitCurrencyManager.GetFundsAmount();
+            Tap(ScreenPoints.MiddleOf(buy), "buy a level", wait: 0.5f);
+            game.StepSeconds(0.5f);
+            BitsSpent += had - BitCurrencyManager.GetFundsAmount();
+            return true;
+        }
+        game.PressBack();
+        Note("back");
+        Wait(1);
+        return true;
+    }
+
+    /// <summary>The boost stage waits for a boost: the first bottle that has some is dragged onto the first slot.</summary>
+    bool EquipBoost(ChallengePrepView view)
+    {
+        if (
+            view.ItemControllers.BoostSelection.BoostsTouchableComponents.FirstOrDefault(boost =>
+                boost.HasBoostsLeft && boost.SceneObject.ActiveInHierarchy
+            )
+                is not { } bottle
+            || view.BoostSlotObserver.GetSlot(0) is not { } slot
+        )
+            return false;
+        game.Drag(ScreenPoints.MiddleOf(bottle.SceneObject), ScreenPoints.MiddleOf(slot.SceneObject), 20);
+        Note($"drag the {bottle.BoostType.Value} boost");
+        Wait(1);
+        return true;
+    }
+
+    bool OpenBox()
+    {
+        var sequence = SceneManager.FindAll<MysteryBoxSequenceView>().FirstOrDefault()?.Sequence;
+        if (sequence?.CurrentState is MysteryBoxTapState && Visible("MysteryBoxSequence/Box/Tap") is { } box)
+            return Tap(ScreenPoints.MiddleOf(box), "the box", wait: 0.3f);
+        return false;
+    }
+
+    static bool IsHintPlaying() =>
+        SceneManager
+            .FindAll<Hint>()
+            .Any(hint => hint.IsPlayingHint && hint.HintID.Length > 0 && hint.SceneObject.ActiveInHierarchy);
+
+    bool FollowHint()
+    {
+        if (
+            SceneManager
+                .FindAll<Hint>()
+                .FirstOrDefault(hint =>
+                    hint.IsPlayingHint && hint.HintID.Length > 0 && hint.SceneObject.ActiveInHierarchy
+                )
+            is not { } hint
+        )
+            return false;
+        Vector2 point = ScreenAt(hint.Transform.Position, hint.SceneObject);
+        return Screen.SafeArea.Contains(point) && Tap(point, "the hint");
+    }
+
+    static eLocationId? HubOf(string mission)
+    {
+        var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
+        LocationManager.Instance.GetMissionInfo(mission, ref location, ref npc);
+        if (location == eLocationId.NONE)
+            return null;
+        return eLocationId.HUB_LOCATIONS.Contains(location)
+            ? location
+            : OverworldPathfindingUtilities.GetHubLocation(location);
+    }
+
+    static SceneObject? Visible(string path) =>
+        SceneObject.Find(path) is { ActiveInHierarchy: true } found ? found : null;
+
+    bool TapPath(string path) =>
+        Visible(path) is { } target
+        && (target.GetComponent<UIButton>() is not { m_IsEnabled: false })
+        && Tap(ScreenPoints.MiddleOf(target), path.Split('/')[^1] + " of " + CurrentView, wait: 1);
+
+    bool Tap(Vector2 point, string what, float wait = SettleSeconds)
+    {
+        game.Tap(point);
+        Note($"tap {what}");
+        Wait(wait);
+        return true;
+    }
+
+    void Note(string step)
+    {
+        Steps.Add($"{Time.Elapsed:0.0} {CurrentView}: {step}");
+        if (Trace)
+            Console.WriteLine(Steps[^1]);
+    }
+
+    void Wait(float seconds) => m_NextAct = Time.Elapsed + seconds;
+
+    static Vector2 ScreenOf(SceneObject target) => ScreenAt(WorldMiddleOf(target), target);
+
+    static Vector3 WorldMiddleOf(SceneObject target) =>
+        target.GetComponent<Collider>()?.Bounds.Center
+        ?? target.GetComponent<Renderer>()?.Bounds.Center
+        ?? target.Transform.Position;
+
+    static Vector2 ScreenAt(Vector3 world, SceneObject seenLike)
+    {
+        Camera camera =
+            SceneManager
+                .FindAll<Camera>()
+                .Where(camera =>
+                    camera.Enabled && !camera.TargetTexture.IsAlive() && camera.CullingMask.Contains(seenLike.Layer)
+                )
+                .MaxBy(camera => camera.Depth)
+            ?? throw new PlaytestException($"No camera sees {seenLike.Path}.");
+        Vector3 seen = camera.WorldToScreen(world);
+        return new Vector2(seen.X, seen.Y);
+    }
+}

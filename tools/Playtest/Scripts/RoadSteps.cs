@@ -1,0 +1,29 @@
+namespace Playtest;
+
+/// <summary>Steps that walk the player's road by touches: up to a challenge, and from a payoff back outside.</summary>
+static class RoadSteps
+{
+    /// <summary>Taps from wherever the game is into the next mission's challenge, or into the one named.</summary>
+    [ScriptStep("road")]
+    static void ToChallenge(ScriptRun run, string missionId = "")
+    {
+        var road = new Road(run.Game) { Trace = true, Pictures = "/tmp/road/shots" };
+        road.ToChallenge(missionId);
+    }
+
+    /// <summary>Taps from a payoff, or any screen of the road, to the overworld at rest.</summary>
+    [ScriptStep("road-home")]
+    static void ToOverworld(ScriptRun run)
+    {
+        var road = new Road(run.Game) { Trace = true, Pictures = "/tmp/road/shots" };
+        road.ToOverworld();
+    }
+
+    /// <summary>Plays the challenge on the screen with the bot's touches until its payoff shows.</summary>
+    [ScriptStep("play")]
+    static void Play(ScriptRun run, int seed = 1) => Console.WriteLine(new ChallengeBot(run.Game, seed).Play());
+
+    /// <summary>Prints what the road sees of the screen: the view, touches, the dialog's state, the way to the mission.</summary>
+    [ScriptStep("describe")]
+    static void Describe(ScriptRun run) => Console.WriteLine($"{Road.CurrentView}: {Road.Describe()}");
+}
