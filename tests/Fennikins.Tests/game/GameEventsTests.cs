@@ -57,6 +57,36 @@ public class GameEventsTests
         Assert.Equal(values, list);
     }
 
+    /// <summary>
+    /// An event with a seam is fired through it, never with a list of its own: a list that the seam did not make is
+    /// read by the handlers as if it had, and a cast or a missing place throws in the middle of a screen.
+    /// </summary>
+    [Fact]
+    public void NoEventWithASeamIsFiredAroundIt()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !Directory.Exists(Path.Combine(folder.FullName, "src", "Fennikins")))
+            folder = folder.Parent;
+        var seamed = typeof(GameEvents)
+            .Assembly.GetTypes()
+            .Where(type => type.GetInterfaces().Contains(typeof(IGameEventArgs)))
+            .Select(type => type.Name)
+            .ToHashSet();
+        var rawFiring = new System.Text.RegularExpressions.Regex(@"GameEvents\.Fire\(\s*GameEvent\.(\w+)\s*,");
+
+        var around =
+            from file in Directory.EnumerateFiles(
+                Path.Combine(folder!.FullName, "src"),
+                "*.cs",
+                SearchOption.AllDirectories
+            )
+            from match in rawFiring.Matches(File.ReadAllText(file))
+            where seamed.Contains(match.Groups[1].Value)
+            select $"{Path.GetFileName(file)}: {match.Groups[1].Value}";
+
+        Assert.Empty(around);
+    }
+
     static object? Distinct(Type type, int index) =>
         type switch
         {

@@ -294,10 +294,13 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             || view.ItemControllers.FennikScrollItemController.IsScrolling
         )
             return false;
-        if (!view.IsInFennikSelectionScreen || view.FenniksSlotObserver.AllSlotsFilled)
-            return view.PlayButton.m_IsEnabled
-                && view.PlayButton.SceneObject.ActiveInHierarchy
-                && Tap(ScreenPoints.MiddleOf(view.PlayButton.SceneObject), "play", wait: 1.5f);
+        bool canPlay = view.PlayButton.m_IsEnabled && view.PlayButton.SceneObject.ActiveInHierarchy;
+        if (!view.IsInFennikSelectionScreen)
+            return canPlay
+                ? Tap(ScreenPoints.MiddleOf(view.PlayButton.SceneObject), "play", wait: 1.5f)
+                : EquipBoost(view);
+        if (view.FenniksSlotObserver.AllSlotsFilled)
+            return canPlay && Tap(ScreenPoints.MiddleOf(view.PlayButton.SceneObject), "play", wait: 1.5f);
         for (int slot = 0; slot < view.AvailableFenniksPerSlot.Count; slot++)
         {
             if (
@@ -349,6 +352,23 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         }
         game.PressBack();
         Note("back");
+        Wait(1);
+        return true;
+    }
+
+    /// <summary>The boost stage waits for a boost: the first bottle that has some is dragged onto the first slot.</summary>
+    bool EquipBoost(ChallengePrepView view)
+    {
+        if (
+            view.ItemControllers.BoostSelection.BoostsTouchableComponents.FirstOrDefault(boost =>
+                boost.HasBoostsLeft && boost.SceneObject.ActiveInHierarchy
+            )
+                is not { } bottle
+            || view.BoostSlotObserver.GetSlot(0) is not { } slot
+        )
+            return false;
+        game.Drag(ScreenPoints.MiddleOf(bottle.SceneObject), ScreenPoints.MiddleOf(slot.SceneObject), 20);
+        Note($"drag the {bottle.BoostType.Value} boost");
         Wait(1);
         return true;
     }

@@ -84,8 +84,6 @@ public class MainMenuMapChainTests
     {
         using var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
-        game.WaitForView("CAMPAIGN");
         Assert.True(SaveManager.Instance.IsInitialLaunch);
         SaveManager.Instance.IsMapFTUXComplete = true;
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;

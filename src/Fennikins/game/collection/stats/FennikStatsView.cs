@@ -134,6 +134,6 @@ public sealed class FennikStatsView : View
         if (!progression.HasBeenSelected)
             progression.HasBeenSelected = true;
         if (!SaveManager.Instance.HasCompletedFaintFtux && progression.IsFatigued)
-            GameEvents.Fire(GameEvent.OnFaintedFennikOnScreen, this, page);
+            GameEvents.Fire(this, new CueEvents.OnFaintedFennikOnScreen(page, Done: null));
     }
 }

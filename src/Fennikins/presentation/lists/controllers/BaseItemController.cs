@@ -10,6 +10,7 @@ public partial class BaseItemController : SubjectObserver
     protected ScrollData? m_ScrollData;
     protected bool m_IsInitialized;
 
+    /// <summary>Sounds played when an item is selected, one picked at random; empty selects in silence.</summary>
     [Authored]
     protected List<AudioClip> m_SFXSelectionItems = [];
 
@@ -19,6 +20,7 @@ public partial class BaseItemController : SubjectObserver
     [Authored]
     protected SceneObject? m_ItemContainersParent;
 
+    /// <summary>How many item slots the list makes and reuses as it scrolls; never more than it has items.</summary>
     [Authored]
     protected int m_NbItemContainer = 10;
 
@@ -30,15 +32,19 @@ public partial class BaseItemController : SubjectObserver
     [Authored]
     protected Vector2 m_FixedColliderSize;
 
+    /// <summary>Place of the items among the touch layers; a higher layer takes a touch first.</summary>
     [Authored]
     protected TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Interface6;
 
+    /// <summary>The items answer a second finger as well as the first.</summary>
     [Authored]
     protected bool m_HandleMultipleTouch = true;
 
+    /// <summary>Lets the items take taps while the list is still moving.</summary>
     [Authored]
     protected bool m_AllowInputOnControllerMove;
 
+    /// <summary>Distance a finger must travel on an item, in screen points, before the touch counts as a scroll rather than a tap.</summary>
     [Authored]
     protected float m_MoveThreshold;
 
@@ -51,18 +57,23 @@ public partial class BaseItemController : SubjectObserver
     [Authored]
     protected Transform? m_CenterPoint;
 
+    /// <summary>The items are laid out up and down; otherwise across.</summary>
     [Authored]
     protected bool m_IsVertical;
 
+    /// <summary>Name of the drawing layer the item slots are put in.</summary>
     [Authored]
     protected string m_LayerMask = "GUI";
 
+    /// <summary>Presses the buttons inside an item, not only the item itself.</summary>
     [Authored]
     protected bool m_DetectsButtonsInItemContainer;
 
+    /// <summary>Sends a telemetry event, named by the item's id, each time an item's button is pressed.</summary>
     [Authored]
     protected bool m_LogButtonEvents;
 
+    /// <summary>Gap between items in list units, when the list spaces its items evenly rather than spreading them over its window.</summary>
     [Authored]
     protected float m_FixedPadding = 50f;
 

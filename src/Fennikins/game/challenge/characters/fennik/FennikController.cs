@@ -55,6 +55,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     Transform m_MaxAimingAnchor = null!;
 
+    /// <summary>Seconds between two shots while the player holds the aim.</summary>
     [Authored]
     float m_TimeBetweenProjectiles = 0.1f;
 
@@ -68,21 +69,27 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     Transform m_FennikAnchor = null!;
 
+    /// <summary>Sounds of a shot, one picked at random each time; empty shoots in silence.</summary>
     [Authored]
     List<AudioClip> m_ShootingSFXs = [];
 
+    /// <summary>Sounds played when a bug's shot hits the fennik, one picked at random.</summary>
     [Authored]
     List<AudioClip> m_ProjectileDamageSFXs = [];
 
+    /// <summary>Sounds played when a bug reaches the fennik's line and strikes it, one picked at random.</summary>
     [Authored]
     List<AudioClip> m_MeeleeDamageSFXs = [];
 
+    /// <summary>Sound played when the fennik faints.</summary>
     [Authored]
     AudioClip? m_FennikDownSFX;
 
+    /// <summary>Sound played when the fennik is frozen.</summary>
     [Authored]
     AudioClip? m_FennikFreezeSFX;
 
+    /// <summary>Sound played when the player picks this fennik to shoot.</summary>
     [Authored]
     AudioClip? m_FennikSelectedSFX;
 
