@@ -14,6 +14,7 @@ public class Label : Graphic, ILayoutElement
     (string Text, TextSettings Largest, int Smallest, Vector2 Room) m_FittedFor;
     int m_FittedSize;
 
+    /// <summary>The words shown; a null shows nothing.</summary>
     [Authored, AllowNull]
     public string Text
     {
@@ -37,6 +38,7 @@ public class Label : Graphic, ILayoutElement
         set => SetAndInvalidate(ref field, value);
     } = DefaultFontSize;
 
+    /// <summary>Plain, bold or italic letters.</summary>
     [Authored]
     public FontStyle FontStyle
     {
@@ -44,6 +46,7 @@ public class Label : Graphic, ILayoutElement
         set => SetAndInvalidate(ref field, value);
     }
 
+    /// <summary>Where the text sits in the label's rectangle, across and up.</summary>
     [Authored]
     public TextAnchor Alignment
     {
@@ -51,6 +54,7 @@ public class Label : Graphic, ILayoutElement
         set => SetAndInvalidate(ref field, value);
     } = TextAnchor.MiddleCenter;
 
+    /// <summary>Distance between lines as a multiple of the font's own; 1 is the font's spacing.</summary>
     [Authored]
     public float LineSpacing
     {
@@ -58,6 +62,7 @@ public class Label : Graphic, ILayoutElement
         set => SetAndInvalidate(ref field, value);
     } = 1;
 
+    /// <summary>Reads colour and bold marks in the text rather than showing them as written.</summary>
     [Authored]
     public bool RichText
     {
@@ -65,6 +70,7 @@ public class Label : Graphic, ILayoutElement
         set => SetAndInvalidate(ref field, value);
     } = true;
 
+    /// <summary>Breaks lines at the label's width; otherwise a line runs on past its edge.</summary>
     [Authored]
     public bool Wraps
     {
@@ -88,6 +94,7 @@ public class Label : Graphic, ILayoutElement
         set => SetAndInvalidate(ref field, value);
     }
 
+    /// <summary>Smallest font size that best fit shrinks the text to before it lets it overflow.</summary>
     [Authored]
     public int BestFitMinSize
     {
@@ -95,6 +102,7 @@ public class Label : Graphic, ILayoutElement
         set => SetAndInvalidate(ref field, value);
     } = 10;
 
+    /// <summary>Largest font size that best fit starts from.</summary>
     [Authored]
     public int BestFitMaxSize
     {

@@ -9,33 +9,43 @@ public sealed partial class Polygon : Component
     [Authored]
     bool m_Visible;
 
+    /// <summary>Draws the triangles that the shape is cut into, as a debugging aid.</summary>
     [Authored]
     bool m_DisplayTriangulation;
 
+    /// <summary>Colour of the outline drawn as a debugging aid.</summary>
     [Authored]
     Color m_Color = Color.White;
 
+    /// <summary>Stretches the texture over the shape's bounds; otherwise it is laid on at its own scale.</summary>
     [Authored]
     bool m_StretchUV;
 
+    /// <summary>Flips the texture across.</summary>
     [Authored]
     bool m_InvertU;
 
+    /// <summary>Flips the texture up and down.</summary>
     [Authored]
     bool m_InvertV;
 
+    /// <summary>Corners of the shape in order, in local units; three make a triangle.</summary>
     [Authored]
     List<Vector3> m_Vertices = [new(1f, 0f, 0f), new(-0.5f, 0.8660254f, 0f), new(-0.5f, -0.8660254f, 0f)];
 
+    /// <summary>Plane onto which the corners are flattened before the shape is cut into triangles.</summary>
     [Authored]
     PlaneType m_ProjectedPlane;
 
+    /// <summary>Draws the shape; otherwise it only serves as a collider.</summary>
     [Authored]
     bool m_Render;
 
+    /// <summary>Gives the collider a thickness, so that a touch at a slant still finds it.</summary>
     [Authored]
     bool m_UseColliderDepth;
 
+    /// <summary>Thickness of the collider in local units, when it has one.</summary>
     [Authored]
     float m_ColliderDepth = 1f;
 

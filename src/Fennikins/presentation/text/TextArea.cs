@@ -8,33 +8,43 @@ public class TextArea : Component
 {
     const int INDENT_IN_SPACES = 4;
 
+    /// <summary>Text shown until the code sets one; empty shows nothing.</summary>
     [Authored]
     protected string defaultText = "";
 
+    /// <summary>Scale of every word, 1 being the templates' own size.</summary>
     [Authored]
     float m_CharacterSize = 1;
 
+    /// <summary>Colour of the letters.</summary>
     [Authored]
     Color m_LetterColor = Color.Black;
 
+    /// <summary>Distance between two lines, in the area's local units.</summary>
     [Authored]
     float m_LineHeight = 50;
 
+    /// <summary>Shift of a bold word from where a plain word would stand, to line their baselines up.</summary>
     [Authored]
     Vector3 boldTextOffset;
 
+    /// <summary>Objects set into the text where it says #0, #1 and on, in this order.</summary>
     [Authored]
     List<SceneObject> m_TextObjects = [];
 
+    /// <summary>Centres each line across the area; otherwise lines start at the left.</summary>
     [Authored]
     bool m_AlignCenter;
 
+    /// <summary>Height at which an inline object sits above the line, in local units.</summary>
     [Authored]
     float m_TextObjectOffsetY;
 
+    /// <summary>Shader that hides the words outside the clipping band; none draws them all.</summary>
     [Authored]
     Shader? m_ClippingTextMeshShader;
 
+    /// <summary>Shader that hides the inline images outside the clipping band; none draws them all.</summary>
     [Authored]
     Shader? m_ClippingImageShader;
 

@@ -24,48 +24,63 @@ public class TNUIStyleResource : DataAsset
 
     static readonly string[] GRAYSCALE_KEYWORDS = ["USE_GRAYSCALE_COLORING", "USE_CANVAS_UI", "USE_VERTEX_COLORS"];
 
+    /// <summary>The style's main colour, from which the pressed and highlighted shades of its controls are made.</summary>
     [Authored]
     Color32 m_PrimaryColor = Color.Black;
 
+    /// <summary>Colour of buttons and switch knobs at rest.</summary>
     [Authored]
     Color32 m_NeutralColor = Color.White;
 
+    /// <summary>Colour of a control that cannot be used.</summary>
     [Authored]
     Color32 m_DisabledColor = Color.Gray;
 
+    /// <summary>Colour of the text on the style's controls.</summary>
     [Authored]
     Color32 m_TextColor = Color.Black;
 
+    /// <summary>How much darker a pressed control is than the primary colour, 0 not at all and 1 black; a highlighted one is darkened a quarter as much.</summary>
     [Authored]
     float m_DarkeningFactor = 0.5f;
 
+    /// <summary>Colour behind the style's views.</summary>
     [Authored]
     Color32 m_BackgroundColor = Color.Black;
 
+    /// <summary>Colours of a button at rest, highlighted, pressed and disabled; made from the colours above when the style is built.</summary>
     [Authored]
     ColorBlock m_ButtonColors = ColorBlock.Default;
 
+    /// <summary>Colours of a button's text in the same four states.</summary>
     [Authored]
     ColorBlock m_ButtonTextColors;
 
+    /// <summary>Colours of a toggle button in the four states.</summary>
     [Authored]
     ColorBlock m_ToggleButtonColors = ColorBlock.Default;
 
+    /// <summary>Colours of a toggle button's text in the four states.</summary>
     [Authored]
     ColorBlock m_ToggleButtonTextColors;
 
+    /// <summary>Colours of a switch's track in the four states, made from its on and off colours.</summary>
     [Authored]
     ColorBlock m_ToggleSwitchColors = ColorBlock.Default;
 
+    /// <summary>Colour of a switch's track when on.</summary>
     [Authored]
     Color32 m_ToggleSwitchActiveColor = new(57, 185, 126, 255);
 
+    /// <summary>Colour of a switch's track when off.</summary>
     [Authored]
     Color32 m_ToggleSwitchInactiveColor = new(213, 217, 218, 255);
 
+    /// <summary>Base and highlight colours that the greyscale shader tints a greyed-out picture with.</summary>
     [Authored]
     GrayscaleColorBlock m_GrayscaleColors = GrayscaleColorBlock.DefaultColorBlock;
 
+    /// <summary>Shader that greys out a picture in the style's colours; none leaves pictures as they are.</summary>
     [Authored]
     Shader? m_GrayscaleShader;
 

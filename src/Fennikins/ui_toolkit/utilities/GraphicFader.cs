@@ -5,30 +5,39 @@ namespace Tovan;
 /// <summary>Fades a set of graphics, which take touches only once they have faded in.</summary>
 public class GraphicFader : Component
 {
+    /// <summary>Graphics faded together; their alpha is read from the first.</summary>
     [Authored]
     Graphic[] m_TargetGraphics = [];
 
+    /// <summary>Curve of the fade in.</summary>
     [Authored]
     Ease m_EaseInType = Ease.InQuad;
 
+    /// <summary>Curve of the fade out.</summary>
     [Authored]
     Ease m_EaseOutType = Ease.OutQuad;
 
+    /// <summary>Starts at the full alpha; otherwise starts faded out.</summary>
     [Authored]
     bool m_IsVisibleOnCreate = true;
 
+    /// <summary>Stops the graphics taking touches while faded out, and gives them back once faded in.</summary>
     [Authored]
     bool m_ToggleRaycastTarget = true;
 
+    /// <summary>Seconds the fade in takes.</summary>
     [Authored]
     float m_EaseInDuration = 0.25f;
 
+    /// <summary>Seconds the fade out takes.</summary>
     [Authored]
     float m_EaseOutDuration = 0.25f;
 
+    /// <summary>Alpha, 0 to 1, that a fade in reaches.</summary>
     [Authored]
     float m_MaxAlpha = 1;
 
+    /// <summary>Alpha, 0 to 1, that a fade out reaches; 0 hides the graphics.</summary>
     [Authored]
     float m_MinAlpha;
 

@@ -9,27 +9,35 @@ public class AutoLoader : Subject
 
     public static bool CanAutoLoadAsync = true;
 
+    /// <summary>Path of the template loaded under this object when it is created.</summary>
     [Authored]
     public string ResourceToLoad = "";
 
+    /// <summary>How many copies of the template are loaded.</summary>
     [Authored]
     public int NbToLoad = 1;
 
+    /// <summary>Sets each copy's position, rotation and scale to this object's, as the three flags below allow.</summary>
     [Authored]
     public bool ForceToParentScaleAndPosition;
 
+    /// <summary>Puts each copy in this object's drawing layer.</summary>
     [Authored]
     public bool ForceLayerToParentLayer = true;
 
+    /// <summary>With the flag above, places each copy on this object.</summary>
     [Authored]
     public bool ForcePosition = true;
 
+    /// <summary>With the flag above, turns each copy as this object is turned.</summary>
     [Authored]
     public bool ForceRotation = true;
 
+    /// <summary>With the flag above, gives each copy this object's scale.</summary>
     [Authored]
     public bool ForceScale = true;
 
+    /// <summary>Loads the copies in the background where the platform allows, so that the screen does not wait for them.</summary>
     [Authored]
     public bool LoadAsync;
 

@@ -28,9 +28,11 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     [Authored]
     protected List<TileRow> m_TileRows = [];
 
+    /// <summary>Size of one tile in world units; with the spacing it sets where every tile of every row stands.</summary>
     [Authored]
     protected Vector2 m_TileSize = Vector2.One;
 
+    /// <summary>Gap between neighbouring tiles in world units, across and up; 0 lays them edge to edge.</summary>
     [Authored]
     protected Vector2 m_TileSpacing = Vector2.Zero;
 
@@ -54,12 +56,15 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     [Authored]
     protected Transform? m_VisualsParent;
 
+    /// <summary>Shader that tints the fenniks' shots with their element's colours.</summary>
     [Authored]
     protected Shader? m_MultiColorRampShader;
 
+    /// <summary>Colour ramp of the elements used for the shots and the board's UI.</summary>
     [Authored]
     protected Texture2D? m_ColorRampUITex;
 
+    /// <summary>Colour ramp of the elements used for the fenniks and bugs on the board.</summary>
     [Authored]
     protected Texture2D? m_ColorRampBaseTex;
 
@@ -75,15 +80,19 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     [Authored]
     protected EnemyProjectileController? m_EnemyProjectileController;
 
+    /// <summary>Sound that starts the board's background ambiance when the challenge begins.</summary>
     [Authored]
     protected AudioClip? m_AmbianceSFXStart;
 
+    /// <summary>Background ambiance looped through the challenge.</summary>
     [Authored]
     protected AudioClip? m_AmbianceSFXLoop;
 
+    /// <summary>Sound that closes the ambiance when the challenge ends.</summary>
     [Authored]
     protected AudioClip? m_AmbianceSFXEnd;
 
+    /// <summary>Music played instead of the mission's own in a master mission; none keeps the mission's.</summary>
     [Authored]
     protected AudioClip? m_MasterMusicTrack;
 

@@ -18,30 +18,39 @@ public sealed class VideoPlayerControls : Component
     [Authored]
     VideoPlayerSlider? m_VideoSlider;
 
+    /// <summary>Shows the button that switches the video to the whole screen.</summary>
     [Authored]
     bool m_IsFullscreenButtonEnabled;
 
+    /// <summary>Shows the button that skips the video.</summary>
     [Authored]
     bool m_IsSkipButtonEnabled;
 
+    /// <summary>Shows the button that pauses and resumes the video.</summary>
     [Authored]
     bool m_IsPauseButtonEnabled;
 
+    /// <summary>Shows the bar that tells and moves the playing position.</summary>
     [Authored]
     bool m_IsVideoSliderEnabled;
 
+    /// <summary>Seconds without a touch before the controls hide; 0 or less keeps them shown.</summary>
     [Authored]
     float m_AutoHideDelay = 3f;
 
+    /// <summary>Sprite of the pause button while the video plays.</summary>
     [Authored]
     Sprite? m_PauseButtonIdleSprite;
 
+    /// <summary>Sprite of the pause button while pressed.</summary>
     [Authored]
     Sprite? m_PauseButtonPressedSprite;
 
+    /// <summary>Sprite of the same button while the video is paused.</summary>
     [Authored]
     Sprite? m_PlayButtonIdleSprite;
 
+    /// <summary>Sprite of the play button while pressed.</summary>
     [Authored]
     Sprite? m_PlayButtonPressedSprite;
 

@@ -9,6 +9,7 @@ public class UISlider : SubjectObserver, ITouchable
     [Authored]
     Transform m_MinBound = null!;
 
+    /// <summary>Value the slider gives at its minimum end.</summary>
     [Authored]
     float m_MinValue;
 
@@ -18,30 +19,37 @@ public class UISlider : SubjectObserver, ITouchable
     [Authored]
     Transform m_MaxBound = null!;
 
+    /// <summary>Value the slider gives at its maximum end.</summary>
     [Authored]
     float m_MaxValue = 1f;
 
+    /// <summary>Share of the slider's travel a second that holding the minimum or maximum button moves it.</summary>
     [Authored]
     float m_ValueVelocity = 0.4f;
 
     [Authored]
     Transform m_Slider = null!;
 
+    /// <summary>Place of the slider among the touch layers; a higher layer takes a touch first.</summary>
     [Authored]
     TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Interface6;
 
+    /// <summary>Keeps a touch on the slider from reaching what lies beneath it.</summary>
     [Authored]
     bool m_SwallowsTouches = true;
 
     [Authored]
     Camera? m_Camera;
 
+    /// <summary>Where the handle starts, 0 at the minimum end and 1 at the maximum.</summary>
     [Authored]
     float m_InitialRatio = 0.5f;
 
+    /// <summary>The handle moves across; otherwise it moves up and down.</summary>
     [Authored]
     bool m_IsHorizontal = true;
 
+    /// <summary>Follows a second finger as well as the first.</summary>
     [Authored]
     bool m_UseMultiTouches = true;
 

@@ -5,21 +5,27 @@ namespace Tovan;
 /// <summary>An on/off button that flips at each tap. Its looks are sprite names, or clips of an animated sprite.</summary>
 public class UIToggleButton : BaseTouchable, IButton
 {
+    /// <summary>Number of the button in its toggle group; the group turns on the one whose number is chosen.</summary>
     [Authored]
     public int m_UIButtonID;
 
+    /// <summary>Whether the button starts on.</summary>
     [Authored]
     public bool m_ButtonOn = true;
 
+    /// <summary>Sound played when the button is turned on.</summary>
     [Authored]
     AudioClip? m_ButtonFireSFX;
 
+    /// <summary>Sound played when the button is turned off.</summary>
     [Authored]
     AudioClip? m_ButtonIsDownSFX;
 
+    /// <summary>Animation of the sprite played when the button is on.</summary>
     [Authored]
     int m_ButtonOnAnimationId;
 
+    /// <summary>Animation of the sprite played when the button is off.</summary>
     [Authored]
     int m_ButtonOffAnimationId = 1;
 
@@ -31,12 +37,15 @@ public class UIToggleButton : BaseTouchable, IButton
     [Authored, SpriteIn(nameof(m_Sprite), orFirstUnder: true)]
     string m_ButtonOffSpriteName = "";
 
+    /// <summary>Place of the button among the touch layers; a higher layer takes a touch first.</summary>
     [Authored]
     TouchHandler.Priority m_TouchPriority = TouchHandler.DEFAULT_PRIORITY;
 
+    /// <summary>Keeps a touch on the button from reaching what lies beneath it.</summary>
     [Authored]
     bool m_SwallowsTouches = true;
 
+    /// <summary>Answers a second finger as well as the first.</summary>
     [Authored]
     bool m_UseMultiTouches = true;
 
@@ -55,6 +64,7 @@ public class UIToggleButton : BaseTouchable, IButton
     [Authored]
     bool m_UseButtonPressState = true;
 
+    /// <summary>Shows the other state's icon while the finger is down, before the press is done.</summary>
     [Authored]
     bool m_SwitchIconOnButtonPress;
 

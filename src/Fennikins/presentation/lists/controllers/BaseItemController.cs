@@ -10,6 +10,7 @@ public partial class BaseItemController : SubjectObserver
     protected ScrollData? m_ScrollData;
     protected bool m_IsInitialized;
 
+    /// <summary>Sounds played when an item is selected, one picked at random; empty selects in silence.</summary>
     [Authored]
     protected List<AudioClip> m_SFXSelectionItems = [];
 
@@ -36,6 +37,7 @@ public partial class BaseItemController : SubjectObserver
     [Authored]
     protected bool m_HandleMultipleTouch = true;
 
+    /// <summary>Lets the items take taps while the list is still moving.</summary>
     [Authored]
     protected bool m_AllowInputOnControllerMove;
 
@@ -60,9 +62,11 @@ public partial class BaseItemController : SubjectObserver
     [Authored]
     protected bool m_DetectsButtonsInItemContainer;
 
+    /// <summary>Sends a telemetry event, named by the item's id, each time an item's button is pressed.</summary>
     [Authored]
     protected bool m_LogButtonEvents;
 
+    /// <summary>Gap between items in list units, when the list spaces its items evenly rather than spreading them over its window.</summary>
     [Authored]
     protected float m_FixedPadding = 50f;
 

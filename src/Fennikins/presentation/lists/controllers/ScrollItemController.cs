@@ -10,12 +10,15 @@ public partial class ScrollItemController : BaseItemController
     [Authored]
     protected bool m_IsLoopable;
 
+    /// <summary>Comes to rest with an item on the centre point rather than wherever the scroll stops.</summary>
     [Authored]
     protected bool m_SnapItems;
 
+    /// <summary>How the list answers a swipe: gliding on with momentum, one item a swipe, or a behaviour the code sets.</summary>
     [Authored]
     protected eScrollBehaviour m_ScrollBehaviourType;
 
+    /// <summary>Centres the selected item even when it is the first or last and the list would otherwise stop at its end.</summary>
     [Authored]
     protected bool m_ForceAlignToCenter;
 
@@ -26,18 +29,23 @@ public partial class ScrollItemController : BaseItemController
     [Authored]
     protected float m_SnapSpeed;
 
+    /// <summary>How quickly a glide slows down, in units a second squared.</summary>
     [Authored]
     protected float m_Decceleration = 5000f;
 
+    /// <summary>A tap while the list still glides stops it without pressing the item under the finger.</summary>
     [Authored]
     protected bool m_IgnoreTapOnScrollingMomentum;
 
+    /// <summary>With one item a swipe, the first and last items also come to rest on the centre point.</summary>
     [Authored]
     protected bool m_AreLimitItemsCentered;
 
+    /// <summary>Swipe speed, in units a second, above which one swipe moves on an item however short it was.</summary>
     [Authored]
     protected float m_VelocityThreshold = 1136f;
 
+    /// <summary>Share of an item, 0 to 1, that a slow drag must cover to move on to the next one.</summary>
     [Authored]
     protected float m_ScrollThreshold = 0.25f;
 

@@ -10,27 +10,34 @@ public class ScrollDataItem : Component, IComparable
     [Authored]
     public Collider? m_ItemCollider;
 
+    /// <summary>Sound played when a finger comes down on the item; none is silent.</summary>
     [Authored]
     public AudioClip? m_SFXTouchBegin;
 
+    /// <summary>Sound played when the finger lifts from the item.</summary>
     [Authored]
     public AudioClip? m_SFXTouchEnded;
 
+    /// <summary>Sound played when the item is tapped.</summary>
     [Authored]
     public AudioClip? m_SFXTap;
 
+    /// <summary>Where the item sits across the list: centred, or against its left or bottom edge, or its right or top edge.</summary>
     [Authored]
     public eAlignment m_Alignment;
 
+    /// <summary>Gap between the item and the edge it is aligned to, in list units; unused when centred.</summary>
     [Authored]
     public float m_AlignmentPadding;
 
+    /// <summary>Name by which the code finds and selects the item.</summary>
     [Authored]
     protected string m_ItemId = "";
 
     [Authored]
     protected SceneObject? m_HighlightItem;
 
+    /// <summary>Shows the item in the list; otherwise it is held but hidden.</summary>
     [Authored]
     protected bool m_ShowInTray = true;
 

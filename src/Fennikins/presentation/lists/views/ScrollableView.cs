@@ -12,33 +12,42 @@ public class ScrollableView : Subject, ITouchable
     [Authored]
     protected SceneObject m_ScrollingObject = null!;
 
+    /// <summary>Buttons whose press is called off once the finger starts to scroll the view.</summary>
     [Authored]
     protected List<UIButton> m_ButtonsToCancelOnMove = [];
 
+    /// <summary>Place of the view among the touch layers; a higher layer takes a touch first.</summary>
     [Authored]
     protected TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Interface6;
 
+    /// <summary>The view scrolls up and down; otherwise across.</summary>
     [Authored]
     protected bool m_IsVertical = true;
 
+    /// <summary>Trims the visible box to the screen's edges on a screen too small to show all of it.</summary>
     [Authored]
     protected bool m_IsClipBoxToScreen;
 
     [Authored]
     protected Transform? m_ParentRoot;
 
+    /// <summary>Follows a second finger as well as the first.</summary>
     [Authored]
     protected bool m_HandleMultiTouches = true;
 
+    /// <summary>Shader that hides pictures above and below the box, for a view that scrolls up and down.</summary>
     [Authored]
     protected string m_VerticalClipShader = "Tovan Studios/Clip Height Alpha";
 
+    /// <summary>Shader that hides pictures left and right of the box, for a view that scrolls across.</summary>
     [Authored]
     protected string m_HorizontalClipShader = "Tovan Studios/Clip Width Alpha";
 
+    /// <summary>Shader that hides text above and below the box.</summary>
     [Authored]
     protected string m_VerticalTextClipShader = "Tovan Studios/Clipped Height 3D Text Shader";
 
+    /// <summary>Shader that hides text left and right of the box.</summary>
     [Authored]
     protected string m_HoriontalTextClipShader = "Tovan Studios/Clipped Width 3D Text Shader";
 

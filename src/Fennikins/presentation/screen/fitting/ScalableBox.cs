@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>A box of two end pieces and a middle one that is tiled or stretched until the content fits.</summary>
 public sealed class ScalableBox : Component
 {
+    /// <summary>Room kept round the content, as a share of its size: 0.2 makes the box a fifth larger than what it holds.</summary>
     [Authored]
     float m_ExtraPct = 0.2f;
 
+    /// <summary>Size of the content the box is fitted to before any is given; 0 leaves it at its authored size.</summary>
     [Authored]
     float m_DefaultSize;
 
@@ -22,12 +24,15 @@ public sealed class ScalableBox : Component
     [Authored]
     Transform m_ExpendAnchor = null!;
 
+    /// <summary>The box grows to the right, its left end fixed; otherwise it grows to the left.</summary>
     [Authored]
     bool m_IsExpendingRight = true;
 
+    /// <summary>Stretches the middle's picture as it grows; otherwise the picture repeats.</summary>
     [Authored]
     bool m_StretchTexture;
 
+    /// <summary>The box grows upwards rather than across.</summary>
     [Authored]
     bool m_ExpandVertically;
     float m_InitialSize;

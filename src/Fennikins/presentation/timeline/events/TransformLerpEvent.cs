@@ -6,33 +6,43 @@ public class TransformLerpEvent : TimelineBaseEvent
     [Authored]
     Transform? m_Target;
 
+    /// <summary>Positions and angles are in the world; otherwise they are local to the target's parent.</summary>
     [Authored]
     bool m_IsAbsolute;
 
+    /// <summary>Starts from wherever the target stands when the event first begins, instead of the authored start.</summary>
     [Authored]
     bool m_InitializeTransformOnStart;
 
+    /// <summary>Position at the start of the event.</summary>
     [Authored]
     Vector3 m_StartPosition;
 
+    /// <summary>Position at the end of the event.</summary>
     [Authored]
     Vector3 m_FinalPosition;
 
+    /// <summary>Curve the movement follows from start to end.</summary>
     [Authored]
     EaseType m_EaseType;
 
+    /// <summary>Rotation at the start of the event, in degrees about each axis.</summary>
     [Authored]
     Vector3 m_StartAngles;
 
+    /// <summary>Rotation at the end of the event, in degrees about each axis.</summary>
     [Authored]
     Vector3 m_FinalAngles;
 
+    /// <summary>The scales are the target's own; otherwise they are its scale in the world.</summary>
     [Authored]
     bool m_IsLocalScale = true;
 
+    /// <summary>Scale at the start of the event.</summary>
     [Authored]
     Vector3 m_StartScale = Vector3.One;
 
+    /// <summary>Scale at the end of the event.</summary>
     [Authored]
     Vector3 m_FinalScale = Vector3.One;
 

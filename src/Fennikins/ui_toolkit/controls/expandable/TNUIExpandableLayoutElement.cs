@@ -9,36 +9,47 @@ public class TNUIExpandableLayoutElement : TNUILayoutElement
     /// <summary>In megabytes.</summary>
     const int RAM_THRESHOLD_FOR_ANIMATIONS = 1024;
 
+    /// <summary>Opens to the width of its content rather than the authored opened width.</summary>
     [Authored]
     bool m_MatchContentWidth;
 
+    /// <summary>Opens to the height of its content rather than the authored opened height.</summary>
     [Authored]
     bool m_MatchContentHeight;
 
+    /// <summary>Curve of the closing.</summary>
     [Authored]
     Ease m_CloseEaseType = Ease.InQuad;
 
+    /// <summary>Seconds the closing takes.</summary>
     [Authored]
     float m_CloseDuration = 0.25f;
 
+    /// <summary>Height when closed, in layout units; 0 folds it away.</summary>
     [Authored]
     float m_ClosedHeight;
 
+    /// <summary>Width when closed, in layout units.</summary>
     [Authored]
     float m_ClosedWidth = 300;
 
+    /// <summary>Curve of the opening.</summary>
     [Authored]
     Ease m_OpenEaseType = Ease.OutQuad;
 
+    /// <summary>Seconds the opening takes.</summary>
     [Authored]
     float m_OpenDuration = 0.25f;
 
+    /// <summary>Width when open, in layout units.</summary>
     [Authored]
     float m_OpenedWidth = 300;
 
+    /// <summary>Height when open, in layout units.</summary>
     [Authored]
     float m_OpenedHeight = 300;
 
+    /// <summary>Objects shown while open and hidden while closed.</summary>
     [Authored]
     SceneObject?[] m_ToggleObjects = [];
 

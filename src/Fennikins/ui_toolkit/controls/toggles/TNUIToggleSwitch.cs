@@ -22,15 +22,19 @@ public class TNUIToggleSwitch : TNUIToggle
     [Authored]
     RectTransform? m_StateIndicator;
 
+    /// <summary>Curve the knob follows from one side to the other.</summary>
     [Authored]
     Ease m_EaseType = Ease.InQuad;
 
+    /// <summary>Seconds the knob takes to cross; 0 jumps.</summary>
     [Authored]
     float m_AnimationDuration;
 
+    /// <summary>Colour of the track when on; the style's colour replaces it when a style is applied.</summary>
     [Authored]
     Color m_BackgroundColorActive;
 
+    /// <summary>Colour of the track when off; the style's colour replaces it when a style is applied.</summary>
     [Authored]
     Color m_BackgroundColorInactive;
 

@@ -54,18 +54,23 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     [Authored]
     protected Transform? m_EnemyAnchor;
 
+    /// <summary>Sound played when a fennik is healed.</summary>
     [Authored]
     protected AudioClip? m_HealSFX;
 
+    /// <summary>Sound played when a bug is poisoned.</summary>
     [Authored]
     protected AudioClip? m_PoisonSFX;
 
+    /// <summary>Sound played when a bug is stunned.</summary>
     [Authored]
     protected AudioClip? m_StunSFX;
 
+    /// <summary>Effect played on each tile that a bomb reaches.</summary>
     [Authored]
     protected ParticleSystem? m_ExplosionParticles;
 
+    /// <summary>Seconds between one ring of a bomb's blast and the next, a tile further out.</summary>
     [Authored]
     protected float m_ExplosionDelay = 0.15f;
 

@@ -25,15 +25,19 @@ public sealed partial class BoardTimer : Component
     [Authored]
     Renderer m_FillRenderer = null!;
 
+    /// <summary>Colour of the dial's fill while the turn has time to spare.</summary>
     [Authored]
     Color m_BaseColor = Color.White;
 
+    /// <summary>Colour that the fill flashes towards once the warning has begun.</summary>
     [Authored]
     Color m_WarningColor = Color.White;
 
+    /// <summary>Share of the turn, 0 to 1, that passes before the fill starts flashing its warning; 1 never warns.</summary>
     [Authored]
     float m_WarningStartPercentage = 0.7f;
 
+    /// <summary>Warning flashes a second over the rest of the turn; a turn always gets a few, however short.</summary>
     [Authored]
     float m_WarningLoopsPerSecond = 1f;
 
@@ -43,9 +47,11 @@ public sealed partial class BoardTimer : Component
     [Authored]
     TovanSprite? m_Glow;
 
+    /// <summary>Seconds the glow takes to fade in, and again to fade out, when the timer is wound back.</summary>
     [Authored]
     float m_FadeTime = 0.15f;
 
+    /// <summary>Seconds the glow stays lit between fading in and out.</summary>
     [Authored]
     float m_StayTime = 0.2f;
 
@@ -55,6 +61,7 @@ public sealed partial class BoardTimer : Component
     [Authored]
     Shine? m_Shine;
 
+    /// <summary>Seconds between the shine's sweeps across the dial; 0 sweeps without a pause.</summary>
     [Authored]
     float m_ShineDelay;
 
@@ -67,6 +74,7 @@ public sealed partial class BoardTimer : Component
     [Authored]
     TimerFrozenEffect? m_FrozenEffect;
 
+    /// <summary>Sound played while the dial winds back to a full turn; none plays in silence.</summary>
     [Authored]
     AudioClip? m_RewindSFX;
 

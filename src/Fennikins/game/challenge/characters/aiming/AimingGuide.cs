@@ -22,6 +22,7 @@ public sealed class AimingGuide : Component
     [Authored]
     LineRenderer m_BottomLineRenderer = null!;
 
+    /// <summary>How fast the lower line of the guide pulses, in radians a second; 0 holds it half faded.</summary>
     [Authored]
     float m_BottomPulseSpeed;
 
@@ -33,12 +34,15 @@ public sealed class AimingGuide : Component
     [Authored]
     Vector2Int m_TilingSpeed;
 
+    /// <summary>Layers whose colliders stop the guide: it runs from the fennik to the first of them in the aim's way.</summary>
     [Authored]
     LayerMask m_StartLayers;
 
+    /// <summary>Shader that tints the guide's animation in the fennik's element colours.</summary>
     [Authored]
     Shader m_ColorRampShader = null!;
 
+    /// <summary>Colour ramp of the elements that the guide's animation is tinted from.</summary>
     [Authored]
     Texture m_ColorRampTex = null!;
 

@@ -55,6 +55,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     Transform m_MaxAimingAnchor = null!;
 
+    /// <summary>Seconds between two shots while the player holds the aim.</summary>
     [Authored]
     float m_TimeBetweenProjectiles = 0.1f;
 
@@ -68,6 +69,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     Transform m_FennikAnchor = null!;
 
+    /// <summary>Sounds of a shot, one picked at random each time; empty shoots in silence.</summary>
     [Authored]
     List<AudioClip> m_ShootingSFXs = [];
 
@@ -83,6 +85,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     AudioClip? m_FennikFreezeSFX;
 
+    /// <summary>Sound played when the player picks this fennik to shoot.</summary>
     [Authored]
     AudioClip? m_FennikSelectedSFX;
 

@@ -22,24 +22,31 @@ public class FennikinProjectileController : Component, IGameEventListener
     [Authored]
     Transform m_ActiveProjectileParent = null!;
 
+    /// <summary>Sound that starts the shooting loop when the first shot of a volley goes.</summary>
     [Authored]
     AudioClip? m_ShootLoopSFXStart;
 
+    /// <summary>Sound looped while shots keep flying.</summary>
     [Authored]
     AudioClip? m_ShootLoopSFXLoop;
 
+    /// <summary>Sound that closes the loop when the volley stops.</summary>
     [Authored]
     AudioClip? m_ShootLoopSFXEnd;
 
+    /// <summary>Effect played where a shot leaves the board without hitting anything.</summary>
     [Authored]
     ParticleSystem? m_DisappearParticle;
 
+    /// <summary>Shift of that effect from where the shot vanished, in world units.</summary>
     [Authored]
     Vector3 m_DisappearParticleOffset;
 
+    /// <summary>Effect played where a shot hits a bug.</summary>
     [Authored]
     ParticleSystem? m_ExplodeParticle;
 
+    /// <summary>Shift of that effect from the point of the hit, in world units.</summary>
     [Authored]
     Vector3 m_ExplodeParticleOffset;
 

@@ -36,6 +36,7 @@ public sealed class SpecialButton : UIButton, IPausable
     [Authored]
     Renderer m_CircleRenderer = null!;
 
+    /// <summary>How fast the ring round a filled button closes, in whole rings a second.</summary>
     [Authored]
     float m_CircleSpeed = 2f;
 
@@ -50,9 +51,11 @@ public sealed class SpecialButton : UIButton, IPausable
     [Authored]
     Renderer m_FillRenderer = null!;
 
+    /// <summary>How fast the fill catches up with the special's charge, in whole buttons a second.</summary>
     [Authored]
     float m_FillSpeed = 1f;
 
+    /// <summary>How fast the icon brightens once charge comes in, and dims when it is spent, in full changes a second.</summary>
     [Authored]
     float m_WhiteColorSpeed = 1f;
 
@@ -65,9 +68,11 @@ public sealed class SpecialButton : UIButton, IPausable
     [Authored]
     Shine? m_Shine;
 
+    /// <summary>Seconds between the shine's sweeps across a full button; 0 sweeps without a pause.</summary>
     [Authored]
     float m_ShineDelay;
 
+    /// <summary>The look of the button for each element: the entry whose element is the fennik's is used.</summary>
     [Authored]
     List<SpecialButtonProperties> m_SpecialProperties = [];
 
@@ -81,6 +86,7 @@ public sealed class SpecialButton : UIButton, IPausable
     [Authored]
     Renderer? m_PulseGlow;
 
+    /// <summary>Brightest and faintest the glow gets while a full button pulses.</summary>
     [Authored]
     MinMaxFloat m_PulseGlowValues = new(0f, 1f);
 
@@ -89,9 +95,11 @@ public sealed class SpecialButton : UIButton, IPausable
 
     float m_PulseRatio;
 
+    /// <summary>Sprites tinted with the fennik's element colours.</summary>
     [Authored]
     List<TovanSprite> m_ColorRampedVisuals = [];
 
+    /// <summary>Sound played when the button fills and the special is ready.</summary>
     [Authored]
     AudioClip? m_FilledSFX;
 
