@@ -5,6 +5,7 @@ public sealed partial class VideoPlayer
 {
     VideoPlane? m_Plane;
 
+    /// <summary>Where the pictures go: in front of or behind a camera's view, into a texture, or onto a renderer's material.</summary>
     [Authored]
     public VideoRenderMode RenderMode { get; set; }
 
@@ -12,12 +13,15 @@ public sealed partial class VideoPlayer
     [Authored]
     public VideoAspect Aspect { get; set; } = VideoAspect.FitInside;
 
+    /// <summary>Camera that the video is drawn over or under, when drawn on a camera.</summary>
     [Authored]
     public Camera? TargetCamera { get; set; }
 
+    /// <summary>Alpha, 0 to 1, of the video drawn on a camera.</summary>
     [Authored]
     public float TargetCameraAlpha { get; set; } = 1f;
 
+    /// <summary>Texture the pictures are copied into, when drawn into a texture.</summary>
     [Authored]
     public RenderTexture? TargetTexture { get; set; }
 
@@ -25,6 +29,7 @@ public sealed partial class VideoPlayer
     [Authored]
     public Renderer? TargetRenderer { get; set; }
 
+    /// <summary>Name of the material's texture that the pictures replace, when drawn onto a renderer.</summary>
     [Authored]
     public string TargetMaterialProperty { get; set; } = Material.MAIN_TEXTURE;
 

@@ -44,6 +44,7 @@ public sealed partial class VideoPlayer : Component
     /// <summary>The video could not be opened or read, and the player has stopped.</summary>
     public event Action<string>? ErrorReceived;
 
+    /// <summary>Whether the player plays its clip or a video at an address.</summary>
     [Authored]
     public VideoSource Source
     {
@@ -51,6 +52,7 @@ public sealed partial class VideoPlayer : Component
         set => ChangeSource(ref field, value);
     }
 
+    /// <summary>Video clip played when the source is the clip.</summary>
     [Authored]
     public VideoClip? Clip
     {
@@ -66,12 +68,15 @@ public sealed partial class VideoPlayer : Component
         set => ChangeSource(ref field, value);
     } = "";
 
+    /// <summary>Starts the video again when it ends; otherwise it stops on its last picture.</summary>
     [Authored]
     public bool IsLooping { get; set; }
 
+    /// <summary>How fast the video plays; 1 is its own speed and 0 holds it still.</summary>
     [Authored]
     public float PlaybackSpeed { get; set; } = 1f;
 
+    /// <summary>Starts playing as soon as the player is switched on.</summary>
     [Authored]
     public bool PlayWhenEnabled { get; set; }
 

@@ -31,6 +31,7 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
     /// <summary>The shared plain material: texture times vertex colour times "_Color". Copy it before changing it.</summary>
     public static Material Default => s_Default.IsAlive() ? s_Default : s_Default = new Material { Name = "Default" };
 
+    /// <summary>Shader the material draws with.</summary>
     [Authored]
     public Shader Shader
     {
@@ -42,6 +43,7 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
         }
     }
 
+    /// <summary>Picture the material draws; none draws its colour alone.</summary>
     [Authored]
     public Texture? MainTexture { get; set; }
 
@@ -76,6 +78,7 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
     }
 
     // Each of these tables takes in what it is given, so that an asset can add to its base's values.
+    /// <summary>Numbers handed to the shader, by the name of its property; a property left out keeps the shader's default.</summary>
     [Authored]
     Dictionary<string, float> Floats
     {
@@ -83,6 +86,7 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
         set => Merge(field, value);
     } = [];
 
+    /// <summary>Colours handed to the shader, by property name; the main colour tints the whole picture and is white when left out.</summary>
     [Authored]
     Dictionary<string, Color> Colors
     {
@@ -90,6 +94,7 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
         set => Merge(field, value);
     } = [];
 
+    /// <summary>Four-number values handed to the shader, by property name.</summary>
     [Authored]
     Dictionary<string, Vector4> Vectors
     {
@@ -97,6 +102,7 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
         set => Merge(field, value);
     } = [];
 
+    /// <summary>Further pictures handed to the shader, such as masks and colour ramps, by property name.</summary>
     [Authored]
     Dictionary<string, Texture?> Textures
     {
@@ -112,6 +118,7 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
         set => Merge(field, value);
     } = [];
 
+    /// <summary>Shader features switched on for this material.</summary>
     [Authored]
     List<string> Keywords { get; set; } = [];
 

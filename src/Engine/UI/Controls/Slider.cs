@@ -3,6 +3,7 @@ namespace Engine.UI;
 /// <summary>A value that is chosen by dragging from left to right. Fill and handle move within their parents.</summary>
 public class Slider : Selectable, IDragHandler
 {
+    /// <summary>Value the slider starts at, between its least and greatest.</summary>
     [Authored]
     float m_Value;
 
@@ -14,9 +15,11 @@ public class Slider : Selectable, IDragHandler
     [Authored]
     public RectTransform? HandleRect { get; set; }
 
+    /// <summary>Value at the slider's left end.</summary>
     [Authored]
     public float MinValue { get; set; }
 
+    /// <summary>Value at the slider's right end.</summary>
     [Authored]
     public float MaxValue { get; set; } = 1;
 

@@ -11,15 +11,19 @@ public class GridLayoutGroup : LayoutGroup
         FixedRowCount,
     }
 
+    /// <summary>Width and height of every cell, in layout units.</summary>
     [Authored]
     public Vector2 CellSize { get; set; } = new(100);
 
+    /// <summary>Gap between cells, across and up, in layout units.</summary>
     [Authored]
     public Vector2 Spacing { get; set; }
 
+    /// <summary>Whether the grid fits as many columns as the width allows, or holds a set number of columns or rows.</summary>
     [Authored]
     public GridConstraint Constraint { get; set; }
 
+    /// <summary>Number of columns or rows, when the grid holds a set number.</summary>
     [Authored]
     public int ConstraintCount { get; set; } = 2;
 

@@ -33,15 +33,19 @@ public partial class BezierPath : Component
 
     public Action? m_OnBezierUpdated;
 
+    /// <summary>Whether the path bends smoothly through each point or may turn sharply there.</summary>
     [Authored]
     public eCurveType m_CurveType;
 
+    /// <summary>How the path's points are spaced: equal steps within each segment, a set number of equal lengths, or a set distance apart.</summary>
     [Authored]
     public eCurveDefinition m_CurveDefinition;
 
+    /// <summary>How many equal lengths the path is cut into, when spaced by count.</summary>
     [Authored]
     public int m_SegmentCount = SEGMENT_COUNT;
 
+    /// <summary>Distance between the path's points in local units, when spaced by distance; 0 falls back to equal steps.</summary>
     [Authored]
     public float m_PointDistance = DEFAULT_DISTANCE;
 
@@ -57,6 +61,7 @@ public partial class BezierPath : Component
     [Authored]
     float m_Length;
 
+    /// <summary>Steps each segment is measured in when the path's length is worked out; more is truer and slower.</summary>
     [Authored]
     int m_Precision = LENGTH_CALCULATION_SEGMENTS;
 

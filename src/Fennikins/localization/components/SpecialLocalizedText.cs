@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>The text of a key, fitted to the width of its box. It would rather shrink a line than break it.</summary>
 public class SpecialLocalizedText : Component
 {
+    /// <summary>Shrinks a text too wide for its room until it fits, no smaller than the least size below.</summary>
     [Authored]
     bool m_IsMultiline;
 
+    /// <summary>Least letter size the text shrinks to.</summary>
     [Authored]
     float m_CharacterSizeMin = 0.02f;
 
@@ -13,9 +15,11 @@ public class SpecialLocalizedText : Component
     [Authored]
     float m_MinSizeRatioForNewline = 0.5f;
 
+    /// <summary>Text shown when the key has no translation; empty shows nothing.</summary>
     [Authored]
     string m_DefaultText = "";
 
+    /// <summary>String key of the text shown.</summary>
     [Authored, StringKey]
     string m_LocalizedKey = "";
 

@@ -3,21 +3,26 @@ namespace Tovan;
 /// <summary>A button with a second sprite that follows the press.</summary>
 public class TwoSpriteUIButton : UIButton
 {
+    /// <summary>Runs the button's flow action when pressed.</summary>
     [Authored]
     protected bool m_UseAction;
 
     [Authored]
     protected TovanSprite? m_SecondarySprite;
 
+    /// <summary>Sprite of the second picture while the button is up.</summary>
     [Authored]
     protected string m_ButtonUpName = "";
 
+    /// <summary>Sprite of the second picture while the button is held down.</summary>
     [Authored]
     protected string m_ButtonDownName = "";
 
+    /// <summary>Sprite of the second picture while the button cannot be pressed; empty keeps the up sprite.</summary>
     [Authored]
     protected string m_ButtonDisableName = "";
 
+    /// <summary>Keeps the second picture's material when its sprite changes, so that a tint or effect on it is not lost.</summary>
     [Authored]
     protected bool m_UseSafeMaterial;
 

@@ -5,18 +5,23 @@ public sealed class SceneCameraSetup : DataAsset
 {
     public const string PATH = "Prefabs/Cameras/SceneCameraSetup";
 
+    /// <summary>Keeps the scene out of the screen's notches and rounded corners, except on the squarest screen supported.</summary>
     [Authored]
     bool m_RespectSafeAreas = true;
 
+    /// <summary>Half the camera's height, in world units, restored when the scene's own setup is undone.</summary>
     [Authored]
     float m_DefaultCameraOrthographicSize = 384f;
 
+    /// <summary>Width over height of the squarest screen supported.</summary>
     [Authored]
     float m_MinSupportAspectRatio = 4f / 3f;
 
+    /// <summary>Half the camera's height, in world units, while a scene of this setup shows.</summary>
     [Authored]
     float m_OrthographicSize = 320f;
 
+    /// <summary>Keys of the scenes that take this setup.</summary>
     [Authored]
     List<string> m_SceneKeys = [];
 

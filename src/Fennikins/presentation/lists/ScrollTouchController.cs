@@ -10,18 +10,22 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     [Authored]
     protected BaseItemController? m_ScrollItemController;
 
+    /// <summary>Lets go of the list when the finger is dragged off its area.</summary>
     [Authored]
     protected bool m_DraggingOutsideCancels = true;
 
     [Authored]
     protected Camera? m_AssignedCamera;
 
+    /// <summary>Follows a second finger as well as the first.</summary>
     [Authored]
     protected bool m_HandleMutipleTouch = true;
 
+    /// <summary>A new finger on the list takes over from the one already on it.</summary>
     [Authored]
     protected bool m_CancelPreviousTouches = true;
 
+    /// <summary>How far the list moves for each unit the finger travels; 1 follows the finger.</summary>
     [Authored]
     protected float m_TouchFactor = 1f;
 

@@ -7,6 +7,7 @@ public class RepositionToResizeCam : Component
     [Authored]
     protected Camera? m_Camera;
 
+    /// <summary>Which directions the object is moved in as the screen's shape changes.</summary>
     [Authored]
     protected eAxis m_RepositionAxis;
 
@@ -14,12 +15,15 @@ public class RepositionToResizeCam : Component
     [Authored]
     protected Vector2 m_DefaultSize = new(1024, 768);
 
+    /// <summary>Added to the object's distance from the centre before it is scaled with the screen, in world units.</summary>
     [Authored]
     protected float m_TweakOffset;
 
+    /// <summary>Moves the object in the world; otherwise relative to its parent.</summary>
     [Authored]
     protected bool m_UseAbsolutePosition;
 
+    /// <summary>Keeps the object out of the screen's notches and rounded corners.</summary>
     [Authored]
     protected bool m_RespectSafeArea;
     protected float m_SafeAreaRatioX = 1f;

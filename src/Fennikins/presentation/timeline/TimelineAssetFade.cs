@@ -5,6 +5,7 @@ public class TimelineAssetFade : TimelineBaseFadeEvent
 {
     readonly List<Faded> m_Faded = [];
 
+    /// <summary>Sets the pictures' alpha the first time the fade is set up, rather than leaving them as authored until it runs.</summary>
     [Authored]
     bool m_SetAlphaOnFirstInitialize = true;
 
@@ -12,9 +13,11 @@ public class TimelineAssetFade : TimelineBaseFadeEvent
     [Authored]
     bool m_GetAllChildAssets;
 
+    /// <summary>Gathers the pictures under this object once; otherwise gathers them again each time, to catch ones added later.</summary>
     [Authored]
     bool m_GetChildAssetsOnce = true;
 
+    /// <summary>Leaves out pictures that are switched off when they are gathered.</summary>
     [Authored]
     bool m_IgnoreDisabled;
 

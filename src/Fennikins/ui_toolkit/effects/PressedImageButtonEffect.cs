@@ -9,9 +9,11 @@ public class PressedImageButtonEffect : TNUIButtonEffect
     [Authored]
     TNUIImage? m_Image;
 
+    /// <summary>Picture shown while the button is held down; takes the place of the sprite below.</summary>
     [Authored]
     Texture2D? m_PressedImage;
 
+    /// <summary>Sprite shown while the button is held down; none keeps the resting one.</summary>
     [Authored]
     Sprite? m_PressedSprite;
 
@@ -19,6 +21,7 @@ public class PressedImageButtonEffect : TNUIButtonEffect
     [Authored]
     RectTransform? m_SinkingContent;
 
+    /// <summary>How far the button's content sinks while held down, in layout units.</summary>
     [Authored]
     float m_SinkDepth = 7;
 

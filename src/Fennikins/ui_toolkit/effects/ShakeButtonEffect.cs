@@ -3,15 +3,19 @@ namespace Tovan;
 /// <summary>Circles its object while the button is selected. It starts switched off.</summary>
 public class ShakeButtonEffect : TNUIButtonEffect
 {
+    /// <summary>How far the button shakes across, in layout units.</summary>
     [Authored]
     float m_HorizontalShakeDistance = 2;
 
+    /// <summary>How fast it shakes across, in radians a second.</summary>
     [Authored]
     float m_HorizontalShakeMultiplier = 15;
 
+    /// <summary>How far the button shakes up and down, in layout units.</summary>
     [Authored]
     float m_VerticalShakeDistance = 2;
 
+    /// <summary>How fast it shakes up and down, in radians a second.</summary>
     [Authored]
     float m_VerticalShakeMultiplier = 15;
 

@@ -6,24 +6,31 @@ public class TelemetryButtonEffect : TNUIButtonEffect
     const string STATE_DELIMITER = "_";
     const string TOKEN_DELIMITER = ".";
 
+    /// <summary>Name of the telemetry event the button sends; the state, such as Tapped, is added to it.</summary>
     [Authored]
     string m_EventName = "";
 
+    /// <summary>Sends the event when the button loses the focus.</summary>
     [Authored]
     bool m_LogDeselectedEvent;
 
+    /// <summary>Sends the event when the button is tapped.</summary>
     [Authored]
     bool m_LogPressedEvent;
 
+    /// <summary>Sends the event when the finger lifts from the button.</summary>
     [Authored]
     bool m_LogReleasedEvent;
 
+    /// <summary>Sends the event when the button takes the focus.</summary>
     [Authored]
     bool m_LogSelectedEvent;
 
+    /// <summary>Puts Paid or Free, as the player has bought something or not, before the event's name.</summary>
     [Authored]
     bool m_PrependUserType = true;
 
+    /// <summary>Names and values sent with every event of the button.</summary>
     [Authored]
     Dictionary<string, string> m_Parameters = [];
 

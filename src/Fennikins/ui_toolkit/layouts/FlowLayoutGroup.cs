@@ -5,15 +5,19 @@ namespace TovanStudios.TovanUI.Layouts;
 /// <summary>Places its children like words in a paragraph: left to right, wrapping into rows.</summary>
 public class FlowLayoutGroup : LayoutGroup
 {
+    /// <summary>Gap between children in a row, and between rows, in layout units.</summary>
     [Authored]
     Vector2 m_Spacing;
 
+    /// <summary>Widens the gaps of each full row so that it fills the width.</summary>
     [Authored]
     bool m_ExpandHorizontalSpacing;
 
+    /// <summary>Widens the children of each row so that it fills the width.</summary>
     [Authored]
     bool m_ChildForceExpandWidth;
 
+    /// <summary>Makes every child as tall as the tallest of its row.</summary>
     [Authored]
     bool m_ChildForceExpandHeight;
 

@@ -287,4 +287,45 @@ public class CharacterDialogTests
         Assert.IsType<RenderTexture>(strip);
         Assert.Equal(strip, open.SceneObject.RequireComponent<MeshRenderer>().SharedMaterial?.MainTexture);
     }
+
+    [IsolatedFact]
+    public void AfterAWinTheEndDialogHandsOverTheItemAndAFingerScrollsTheMissions()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        var context = OpenDialog(game, "CLASSROOM_1", "NIB");
+        var bubbles = context.BubbleController;
+        var sawItem = false;
+        bool IsIdle() => context.CurrentDialogState?.StateId == eCharacterDialogStateId.IDLE_STATE.Value;
+        bool LineOrIdle()
+        {
+            sawItem |= View == "QUEST_ITEM_POPUP";
+            return IsIdle() || bubbles.GetCurrentDialogueBubble()?.IsTextComplete == true;
+        }
+
+        for (var taps = 0; !IsIdle(); taps++)
+        {
+            Assert.True(taps < 12, $"the dialog stands in {context.CurrentDialogState?.StateId}");
+            game.WaitUntil(LineOrIdle, what: "a whole line or the idle panels");
+            if (!IsIdle())
+                game.Tap("Next");
+            game.StepSeconds(0.5f);
+        }
+        Assert.True(sawItem, "the won item was not handed over");
+
+        // A finger, not the mouse, flings the list on to the next panel.
+        ScrollItemController list = context.MissionItemController;
+        int before = list.CurrentDataItemIndex;
+        int onward = before < list.DataCount - 2 ? -1 : 1;
+        Vector2 from = game.PointOf("Display/Play") + new Vector2(0, 120);
+        const long finger = 7;
+        game.Press(from, finger);
+        for (var frame = 1; frame <= 20; frame++)
+            game.MoveTo(from + new Vector2(onward * 16 * frame, 0), finger);
+        game.Release(from + new Vector2(onward * 320, 0), finger);
+        game.WaitUntil(
+            () => list.CurrentDataItemIndex != before && !list.IsScrolling,
+            what: "the list to move on a panel"
+        );
+        Assert.Equal(eCharacterDialogStateId.IDLE_STATE.Value, context.CurrentDialogState?.StateId);
+    }
 }

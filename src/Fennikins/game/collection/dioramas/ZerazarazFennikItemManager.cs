@@ -7,6 +7,9 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
 {
     public const string DIORAMA_PATH = "Prefabs/Collection/Dioramas/{0}_ScrollDataItem";
 
+    /// <summary>Frames between two pages made ahead of the player.</summary>
+    const int PAGE_MAKING_INTERVAL = 3;
+
     [Authored]
     ZerazarazDioramaController m_DioramaController = null!;
 
@@ -14,6 +17,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     // would allocate its cards and pictures again every time.
     readonly Dictionary<string, FennikScrollDataItem> m_Parked = [];
     Routine? m_Neighbours;
+    Routine? m_Remaining;
     bool m_IsFennikReveal;
 
     /// <summary>Called when the list settles on another page.</summary>
@@ -59,13 +63,41 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
             m_ScrollData.ComponentList.Insert(Math.Min(position, m_ScrollData.ComponentList.Count), parked);
             return;
         }
+        if (MakePage(key) is { } page)
+            m_ScrollData.ComponentList.Insert(Math.Min(position, m_ScrollData.ComponentList.Count), page);
+    }
+
+    FennikScrollDataItem? MakePage(string key)
+    {
         var template = Resources.Load<SceneObject>(string.Format(CultureInfo.InvariantCulture, DIORAMA_PATH, key));
         if (template is null)
-            return;
+            return null;
         var page = Instantiate(template, m_ScrollData.Transform).RequireComponent<FennikScrollDataItem>();
         page.ItemId = key;
         m_DioramaController.InitializeDiorama(page, m_IsFennikReveal);
-        m_ScrollData.ComponentList.Insert(Math.Min(position, m_ScrollData.ComponentList.Count), page);
+        return page;
+    }
+
+    /// <summary>
+    /// Makes the pages that are not made yet, one every few frames while the list stands still, and parks them, so that
+    /// the first scroll to a page finds it ready instead of making its cards and pictures in the middle of the swipe.
+    /// </summary>
+    System.Collections.IEnumerator MakeRemainingPages()
+    {
+        for (int index = 0; index < ListCount; index++)
+        {
+            for (int frame = 0; frame < PAGE_MAKING_INTERVAL || m_ScrollItemController.IsScrolling; frame++)
+                yield return null;
+            string key = eZerazarazDiorama.DioramaOrderList[index];
+            if (m_Parked.ContainsKey(key) || LoadedPages.Any(page => page.ItemId == key))
+                continue;
+            if (MakePage(key) is not { } page)
+                continue;
+            page.ReclaimDisplay();
+            page.SceneObject.SetActive(false);
+            m_Parked[key] = page;
+        }
+        m_Remaining = null;
     }
 
     protected override void RemoveItem(int position)
@@ -111,6 +143,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
             m_ScrollItemController.SnapToItem(1);
         }
         m_Neighbours = null;
+        m_Remaining ??= StartRoutine(MakeRemainingPages());
     }
 
     protected override int GetItemIndex(string itemId) => eZerazarazDiorama.DioramaOrderList.IndexOf(itemId);

@@ -6,18 +6,23 @@ public class NativeMoviePlayerComponent : Observer, ITappable
     [Authored]
     protected UIButton? m_Button;
 
+    /// <summary>Place of the movie's touch area among the touch layers; a higher layer takes a touch first.</summary>
     [Authored]
     TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Lowest;
 
+    /// <summary>Keeps the skip button shown for the whole movie; otherwise it hides again after a while.</summary>
     [Authored]
     bool m_IsButtonAlwaysVisible;
 
+    /// <summary>Shows the skip button as the movie starts; otherwise a tap brings it up.</summary>
     [Authored]
     bool m_ShowButtonAtStart;
 
+    /// <summary>The movie has a skip button.</summary>
     [Authored]
     bool m_UseSkipButton;
 
+    /// <summary>A tap anywhere skips the movie, once the skip button is shown or when there is none.</summary>
     [Authored]
     bool m_UseFullScreenTransparentButton;
 

@@ -5,15 +5,19 @@ public sealed class CameraShake2D : Component
 {
     public const float INITIAL_TRAUMA_LEVEL = 1f;
 
+    /// <summary>Furthest the camera is thrown at full strength, in world units; a shake's own values replace it.</summary>
     [Authored]
     float m_Amplitutde = 2f;
 
+    /// <summary>How much of the shake's strength fades a second; 1 settles a full shake in a second.</summary>
     [Authored]
     float m_Recovery = 1f;
 
+    /// <summary>How quickly the camera eases towards each thrown position; 0 jumps straight there.</summary>
     [Authored]
     float m_SmoothStep;
 
+    /// <summary>Which directions the camera shakes in.</summary>
     [Authored]
     eShakeDimensions m_ShakeDimensions;
     float m_TraumaLevel;

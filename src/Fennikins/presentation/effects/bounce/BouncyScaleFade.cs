@@ -8,18 +8,22 @@ public class BouncyScaleFade : BouncyScale
 
     readonly Timer m_FadeTimer = new(0f);
 
+    /// <summary>Alpha the snapshot starts at and ends at as it fades.</summary>
     [Authored]
     MinMaxFloat m_AlphaRange;
 
+    /// <summary>Seconds the fade takes.</summary>
     [Authored]
     float m_FadeTime;
 
+    /// <summary>Curve of the fade.</summary>
     [Authored]
     EaseType m_FadeEasing = EaseType.QuadIn;
 
     [Authored]
     Transform? m_ScreenshotAnchor;
 
+    /// <summary>Shows the real objects again once the snapshot has faded; otherwise they stay hidden.</summary>
     [Authored]
     bool m_ReactivateAnchorOnDone;
 

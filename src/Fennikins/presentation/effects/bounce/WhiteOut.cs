@@ -16,12 +16,15 @@ public class WhiteOut : Component
     [Authored]
     Camera m_ScreenshotCamera = null!;
 
+    /// <summary>Name of the texture the snapshot is taken into.</summary>
     [Authored]
     string m_RenderTextureName = nameof(WhiteOut);
 
+    /// <summary>Drawing layer that the snapshot camera sees.</summary>
     [Authored]
     string m_LayerName = "Screenshot";
 
+    /// <summary>Seconds the white-out takes.</summary>
     [Authored]
     float m_TimeToComplete;
 

@@ -3,21 +3,27 @@ namespace Tovan;
 /// <summary>Holds chosen axes of its object's world position and scale, whatever its parents do.</summary>
 public class LockTransformScale : Component
 {
+    /// <summary>Keeps the object's width in the world as it was when created, however its parents are scaled.</summary>
     [Authored]
     bool m_LockXScale;
 
+    /// <summary>Keeps the object's height in the world as it was when created.</summary>
     [Authored]
     bool m_LockYScale;
 
+    /// <summary>Keeps the object's depth in the world as it was when created.</summary>
     [Authored]
     bool m_LockZScale;
 
+    /// <summary>Keeps the object's place across the world as it was when created, however its parents move.</summary>
     [Authored]
     bool m_LockXPosition;
 
+    /// <summary>Keeps the object's height in the world as it was when created.</summary>
     [Authored]
     bool m_LockYPosition;
 
+    /// <summary>Keeps the object's depth in the world as it was when created.</summary>
     [Authored]
     bool m_LockZPosition;
 

@@ -3,24 +3,31 @@ namespace Tovan;
 /// <summary>Rocks its object's rotation on a sine per axis.</summary>
 public class RotateSinUpdate : Component
 {
+    /// <summary>Takes the object's rotation when created as the rest position to sway about.</summary>
     [Authored]
     bool m_InitOnCreate = true;
 
+    /// <summary>Starts swaying as soon as the object is created; otherwise waits to be started.</summary>
     [Authored]
     bool m_UpdateOnCreate = true;
 
+    /// <summary>Sways relative to the parent; otherwise in the world.</summary>
     [Authored]
     bool m_IsLocal;
 
+    /// <summary>Shift of the sway in time, so that neighbours need not move in step; 1 is a whole cycle at a frequency of 1.</summary>
     [Authored]
     float m_TimeOffset;
 
+    /// <summary>Widest sway about each axis, in degrees.</summary>
     [Authored]
     Vector3 m_Amplitude;
 
+    /// <summary>How fast the object sways about each axis, in radians a second.</summary>
     [Authored]
     Vector3 m_Frequency = Vector3.One;
 
+    /// <summary>Holds still while the game is paused.</summary>
     [Authored]
     bool m_IsHandlingPauseManager = true;
 

@@ -6,12 +6,15 @@ public class ShakeTransform : Component
     [Authored]
     SceneObject? m_ShakeObject;
 
+    /// <summary>Seconds a shake lasts.</summary>
     [Authored]
     float m_ShakeTime;
 
+    /// <summary>Furthest the object is thrown, across and up, in local units.</summary>
     [Authored]
     Vector2 m_ShakeAmount;
 
+    /// <summary>Lets the object be thrown upwards as well; otherwise it only drops below where it rests.</summary>
     [Authored]
     bool m_ShakeUpwards;
 

@@ -3,21 +3,27 @@ namespace Tovan;
 /// <summary>Pulses the alpha of the first sprite on or below its object, or failing that of the first renderer.</summary>
 public class PulseAlpha : Component
 {
+    /// <summary>Starts pulsing as soon as the object is created.</summary>
     [Authored]
     bool m_PlayOnCreate;
 
+    /// <summary>Changes the material that all its users share; otherwise the renderer's own copy.</summary>
     [Authored]
     bool m_UseSharedMaterial;
 
+    /// <summary>Alpha, 0 to 1, when the pulse is off.</summary>
     [Authored]
     float m_DisabledAlpha;
 
+    /// <summary>Faintest alpha, 0 to 1, of the pulse.</summary>
     [Authored]
     float m_MinAlpha;
 
+    /// <summary>Brightest alpha, 0 to 1, of the pulse.</summary>
     [Authored]
     float m_MaxAlpha = 1f;
 
+    /// <summary>How fast the pulse beats, in radians a second: 1 is a beat every 6.3 seconds, 2 twice as fast.</summary>
     [Authored]
     float m_Speed = 1f;
 

@@ -8,15 +8,19 @@ public class Shine : Component
     [Authored]
     protected Renderer? m_Renderer;
 
+    /// <summary>Name of the shader's texture that the shine slides across.</summary>
     [Authored]
     string m_TexturePropertyName = "";
 
+    /// <summary>Seconds a sweep of the shine takes; 0 never sweeps.</summary>
     [Authored]
     float m_Time;
 
+    /// <summary>Texture offset where a sweep starts.</summary>
     [Authored]
     Vector2 m_StartOffset;
 
+    /// <summary>Texture offset where a sweep ends.</summary>
     [Authored]
     Vector2 m_EndOffset;
 

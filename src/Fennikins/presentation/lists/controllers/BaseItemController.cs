@@ -20,6 +20,7 @@ public partial class BaseItemController : SubjectObserver
     [Authored]
     protected SceneObject? m_ItemContainersParent;
 
+    /// <summary>How many item slots the list makes and reuses as it scrolls; never more than it has items.</summary>
     [Authored]
     protected int m_NbItemContainer = 10;
 
@@ -31,9 +32,11 @@ public partial class BaseItemController : SubjectObserver
     [Authored]
     protected Vector2 m_FixedColliderSize;
 
+    /// <summary>Place of the items among the touch layers; a higher layer takes a touch first.</summary>
     [Authored]
     protected TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Interface6;
 
+    /// <summary>The items answer a second finger as well as the first.</summary>
     [Authored]
     protected bool m_HandleMultipleTouch = true;
 
@@ -41,6 +44,7 @@ public partial class BaseItemController : SubjectObserver
     [Authored]
     protected bool m_AllowInputOnControllerMove;
 
+    /// <summary>Distance a finger must travel on an item, in screen points, before the touch counts as a scroll rather than a tap.</summary>
     [Authored]
     protected float m_MoveThreshold;
 
@@ -53,12 +57,15 @@ public partial class BaseItemController : SubjectObserver
     [Authored]
     protected Transform? m_CenterPoint;
 
+    /// <summary>The items are laid out up and down; otherwise across.</summary>
     [Authored]
     protected bool m_IsVertical;
 
+    /// <summary>Name of the drawing layer the item slots are put in.</summary>
     [Authored]
     protected string m_LayerMask = "GUI";
 
+    /// <summary>Presses the buttons inside an item, not only the item itself.</summary>
     [Authored]
     protected bool m_DetectsButtonsInItemContainer;
 

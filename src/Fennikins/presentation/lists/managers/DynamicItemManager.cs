@@ -10,9 +10,11 @@ public class DynamicItemManager : ItemManager
     [Authored]
     protected DynamicScrollItemController m_ScrollItemController = null!;
 
+    /// <summary>Most items kept loaded at once; the rest are loaded as the player scrolls to them.</summary>
     [Authored]
     protected int m_MaxLoadedItems = 3;
 
+    /// <summary>Items kept loaded on each side of the one shown.</summary>
     [Authored]
     protected int m_maxLoadedItemsOnEitherSide = 1;
 

@@ -5,15 +5,19 @@ public sealed class ScaleByDeviceAspect : Component
 {
     public const int DECIMAL_PRECISION = 100;
 
+    /// <summary>Scale to take at each screen shape; between two shapes the scale is blended.</summary>
     [Authored]
     ScreenAspectData[] m_AspectDatas = [];
 
+    /// <summary>Scales the object's width.</summary>
     [Authored]
     bool m_ScaleX = true;
 
+    /// <summary>Scales the object's height.</summary>
     [Authored]
     bool m_ScaleY = true;
 
+    /// <summary>Scales the object's depth.</summary>
     [Authored]
     bool m_ScaleZ;
 

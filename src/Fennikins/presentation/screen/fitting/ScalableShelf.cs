@@ -12,15 +12,18 @@ public sealed class ScalableShelf : Component
     [Authored]
     List<Transform> m_ScalableSeperators = [];
 
+    /// <summary>Shelf pieces laid along the screen; their width is taken from the first.</summary>
     [Authored]
     List<TovanSprite> m_ShelfSprites = [];
 
+    /// <summary>Pieces between the shelves, stretched to share the width that the shelves leave over.</summary>
     [Authored]
     List<TovanSprite> m_SeperatorSprites = [];
 
     [Authored]
     float m_SeperatorScaleFactor = 1f;
 
+    /// <summary>Objects lined up again to their pictures, in this order, once the shelf has been stretched.</summary>
     [Authored]
     List<AlignToRenderer> m_OrderedAlignments = [];
 

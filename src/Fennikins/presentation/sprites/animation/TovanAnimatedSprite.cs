@@ -11,15 +11,19 @@ public class TovanAnimatedSprite : TovanSprite
     /// <summary>Also raised, at once, for a clip that cannot be played.</summary>
     public AnimationCompletedDelegate? m_AnimationCompleteDelegate;
 
+    /// <summary>Clips that the sprite can play, each a run of atlas pictures.</summary>
     [Authored]
     TovanSpriteAnimationData? m_AnimationData;
 
+    /// <summary>Number of the clip played.</summary>
     [Authored]
     int m_ClipId;
 
+    /// <summary>Plays the clip as soon as the sprite starts.</summary>
     [Authored]
     bool m_PlayAutomaticallyOnStart;
 
+    /// <summary>Plays that first clip backwards.</summary>
     [Authored]
     bool m_PlayReverseOnStart;
     TovanSpriteAnimationBehaviour? m_CurrentBehaviour;

@@ -3,21 +3,27 @@ namespace Tovan;
 /// <summary>A sprite whose index, alpha and visibility are plain numbers that keyframed animation writes.</summary>
 public class TovanAnimationCurveSprite : TovanSprite
 {
+    /// <summary>Value of the animated switch at or above which the sprite is drawn.</summary>
     [Authored]
     float m_EnabledThreshold = 0.5f;
 
+    /// <summary>Lets the animation change which picture of the atlas the sprite shows.</summary>
     [Authored]
     bool m_IsAnimatingSpriteId;
 
+    /// <summary>Picture number that the animation drives, rounded to the nearest whole one.</summary>
     [Authored]
     float m_AnimationSpriteId;
 
+    /// <summary>Lets the animation change the sprite's alpha.</summary>
     [Authored]
     bool m_IsAnimatingAlpha;
 
+    /// <summary>Lets the animation switch the sprite's drawing on and off.</summary>
     [Authored]
     bool m_IsAnimatingRenderer;
 
+    /// <summary>Animated switch of the drawing, compared with the threshold above.</summary>
     [Authored]
     float m_IsRendererEnabled = 1f;
     float m_PrevAlpha = float.NaN;

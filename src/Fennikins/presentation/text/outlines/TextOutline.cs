@@ -22,18 +22,22 @@ public class TextOutline : LocalizedText
     [Authored]
     protected MeshRenderer? m_OutlineRenderer;
 
+    /// <summary>Colour of the outline round the text.</summary>
     [Authored]
     Color m_OutlineColor = Color.White;
 
     [Authored]
     Camera m_OutlineCamera = null!;
 
+    /// <summary>Room left round the text for the outline, as a share of the text's size.</summary>
     [Authored]
     float m_Padding = 0.1f;
 
+    /// <summary>Shift of the outline's picture from the text, in world units; its depth puts it behind the letters.</summary>
     [Authored]
     Vector3 m_RendererOffset = RENDERER_OFFSET;
 
+    /// <summary>Keeps the blur authored on this outline instead of the one the code hands it.</summary>
     [Authored]
     bool m_KeepLocalBlurValues;
 

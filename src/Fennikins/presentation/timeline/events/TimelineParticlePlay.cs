@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>Sets off particles at the end of its range, or keeps them playing throughout it.</summary>
 public class TimelineParticlePlay : TimelineBaseEvent
 {
+    /// <summary>Plays the effect for as long as the event lasts, pausing it after; otherwise emits once when it begins.</summary>
     [Authored]
     bool m_PlayDuringFrames;
 
+    /// <summary>Plays and pauses the effect's child effects with it.</summary>
     [Authored]
     bool m_PlayChildren;
 
+    /// <summary>Particles emitted when the event begins, when it emits once.</summary>
     [Authored]
     int m_EmissionCount = 1;
 

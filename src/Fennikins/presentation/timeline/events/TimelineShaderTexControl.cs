@@ -6,21 +6,27 @@ public class TimelineShaderTexControl : TimelineBaseEvent
     [Authored]
     Renderer? m_Renderer;
 
+    /// <summary>Changes the material that all its users share; otherwise the renderer's own copy.</summary>
     [Authored]
     bool m_UseSharedMaterial;
 
+    /// <summary>Name of the shader's texture whose tiling and offset the event moves.</summary>
     [Authored]
     string m_TextureProperty = "";
 
+    /// <summary>Tiling at the start of the event, across and up.</summary>
     [Authored]
     Vector3 m_InitialScale = Vector3.One;
 
+    /// <summary>Tiling at the end of the event.</summary>
     [Authored]
     Vector3 m_TargetScale = Vector3.One;
 
+    /// <summary>Texture offset at the start of the event, across and up.</summary>
     [Authored]
     Vector3 m_InitialOffset;
 
+    /// <summary>Texture offset at the end of the event.</summary>
     [Authored]
     Vector3 m_TargetOffset;
 

@@ -3,15 +3,19 @@ namespace Tovan;
 /// <summary>Blends the colour of the text below it, and optionally of its outline, to or from a target.</summary>
 public class TimelineTextColorFade : TimelineBaseEvent
 {
+    /// <summary>Fades from the text's colour to the target; otherwise from the target back to it.</summary>
     [Authored]
     bool m_FadeToTarget = true;
 
+    /// <summary>Colour the letters fade to.</summary>
     [Authored]
     Color m_TargetColor = Color.White;
 
+    /// <summary>Fades the text's outline too.</summary>
     [Authored]
     bool m_FadeOutline;
 
+    /// <summary>Colour the outline fades to.</summary>
     [Authored]
     Color m_TargetOutlineColor = Color.White;
 

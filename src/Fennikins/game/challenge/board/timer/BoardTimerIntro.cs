@@ -16,15 +16,19 @@ public sealed class BoardTimerIntro : Component
     [Authored]
     TovanSprite m_Glow = null!;
 
+    /// <summary>Seconds the glow takes to light up as the timer first shows.</summary>
     [Authored]
     float m_FadeInTime = 0.3f;
 
+    /// <summary>Seconds the glow stays lit.</summary>
     [Authored]
     float m_WaitTime = 1f;
 
+    /// <summary>Seconds the glow takes to fade away; 0 puts it out at once.</summary>
     [Authored]
     float m_FadeOutTime = 0.3f;
 
+    /// <summary>Effects played as the timer first shows.</summary>
     [Authored]
     List<ParticleSystem> m_IntroParticles = [];
 

@@ -31,15 +31,18 @@ public class BoardVisuals : Component
         public Vector2 TextureSize;
     }
 
+    /// <summary>Objects switched off on a low-end device to save drawing time.</summary>
     [Authored]
     List<Transform> m_LowEndAnchors = [];
 
+    /// <summary>Template of the conveyor belt that carries the bugs down the board.</summary>
     [Authored]
     Belt m_BeltResource = null!;
 
     [Authored]
     Transform m_BeltAnchor = null!;
 
+    /// <summary>Pictures, mask and speed of the belt for this board's look.</summary>
     [Authored]
     sBeltInfo m_BeltInfo;
 
@@ -47,9 +50,11 @@ public class BoardVisuals : Component
     [Authored]
     List<TovanSprite> m_FennikSlots = [];
 
+    /// <summary>Background layers that move, each with its own motion.</summary>
     [Authored]
     List<AnimatedLayer> m_AnimatedLayers = [];
 
+    /// <summary>Music of the board, used unless the mission names its own.</summary>
     [Authored]
     AudioClip? m_DefaultMusicTrack;
 

@@ -73,15 +73,19 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     List<AudioClip> m_ShootingSFXs = [];
 
+    /// <summary>Sounds played when a bug's shot hits the fennik, one picked at random.</summary>
     [Authored]
     List<AudioClip> m_ProjectileDamageSFXs = [];
 
+    /// <summary>Sounds played when a bug reaches the fennik's line and strikes it, one picked at random.</summary>
     [Authored]
     List<AudioClip> m_MeeleeDamageSFXs = [];
 
+    /// <summary>Sound played when the fennik faints.</summary>
     [Authored]
     AudioClip? m_FennikDownSFX;
 
+    /// <summary>Sound played when the fennik is frozen.</summary>
     [Authored]
     AudioClip? m_FennikFreezeSFX;
 

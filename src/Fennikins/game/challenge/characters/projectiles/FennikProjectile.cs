@@ -30,12 +30,15 @@ public class FennikProjectile : Component, IProjectile
     [Authored]
     LayerMask m_StartLayerMaskStrings;
 
+    /// <summary>Layers whose colliders the shot bounces off or hits, once it has left the fennik's own line.</summary>
     [Authored]
     LayerMask m_LayerMaskStrings;
 
+    /// <summary>Seconds the shot takes to reach its full speed; 0 flies at full speed at once.</summary>
     [Authored]
     float m_SpeedUpTime = 0.5f;
 
+    /// <summary>Sound played when the shot bounces off a wall.</summary>
     [Authored]
     AudioClip? m_BounceSFX;
 

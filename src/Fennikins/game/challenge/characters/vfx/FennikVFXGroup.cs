@@ -8,24 +8,31 @@ namespace Fennikins.Challenge;
 /// </summary>
 public class FennikVFXGroup : Component
 {
+    /// <summary>Effects played together as this group.</summary>
     [Authored]
     protected List<FennikVFX> m_VFX = [];
 
+    /// <summary>Sound played when the group starts; none is silent.</summary>
     [Authored]
     AudioClip? m_SFX;
 
+    /// <summary>Draws the effects over a snapshot of the fennik rather than the fennik itself.</summary>
     [Authored]
     protected bool m_UseScreenshot;
 
+    /// <summary>Seconds the group takes to fade in.</summary>
     [Authored]
     float m_FadeTime = 0.15f;
 
+    /// <summary>Seconds the group takes to fade out.</summary>
     [Authored]
     float m_FadeOutTime = 0.25f;
 
+    /// <summary>Alpha, 0 to 1, that the group fades in to.</summary>
     [Authored]
     float m_MaxAlpha = 1f;
 
+    /// <summary>Shift of the snapshot from the fennik, in world units.</summary>
     [Authored]
     Vector3 m_LocalOffset;
 

@@ -11,18 +11,23 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
 {
     public const string CIRCLE_HINT_ID = "CHALLENGE_HINT_STATE_HINT";
 
+    /// <summary>String key of the narrator's words during the hint.</summary>
     [Authored]
     protected string m_VisualHintLocalizedKey = "";
 
+    /// <summary>Stops the player aiming while the hint shows.</summary>
     [Authored]
     protected bool m_DisableAimTouches = true;
 
+    /// <summary>Lets the player aim again when the hint ends.</summary>
     [Authored]
     protected bool m_ReenableAimTouches;
 
+    /// <summary>Name of the game event fired to play the hint's voice-over; empty plays none.</summary>
     [Authored]
     protected string m_VoEvent = "";
 
+    /// <summary>Which character narrates the hint.</summary>
     [Authored]
     protected ePanelNarrator m_PanelNarrator = ePanelNarrator.LUMAFROST;
 

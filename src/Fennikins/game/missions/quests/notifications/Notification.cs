@@ -12,6 +12,7 @@ public sealed class Notification : UIPanel
     [Authored]
     TovanSprite m_QuestIconSprite = null!;
 
+    /// <summary>Seconds the notification stays before it leaves by itself.</summary>
     [Authored]
     float m_ShowTime = 3f;
 

@@ -12,9 +12,11 @@ public sealed class ProgressBanner : UIPanel
     [Authored]
     BoundedText m_RatioTextRight = null!;
 
+    /// <summary>Seconds the banner shows the quest's count before this step, before it counts up.</summary>
     [Authored]
     float m_OldShowTime = 0.5f;
 
+    /// <summary>Seconds the banner shows the new count before it leaves.</summary>
     [Authored]
     float m_NewShowTime = 1.5f;
 

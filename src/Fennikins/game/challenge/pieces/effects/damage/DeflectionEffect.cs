@@ -7,6 +7,7 @@ public sealed class DeflectionEffect : Component
 {
     const float SIDE_TOLERANCE = 0.1f;
 
+    /// <summary>Spark emitted on the side of the piece that a shot glances off.</summary>
     [Authored]
     ParticleSystem? m_ParticleEffect;
 
@@ -22,6 +23,7 @@ public sealed class DeflectionEffect : Component
     [Authored]
     Transform? m_DeflectionRightAnchor;
 
+    /// <summary>Sounds of a shot glancing off, one picked at random; empty is silent.</summary>
     [Authored]
     AudioClip[] m_HitShieldSFXs = [];
 
