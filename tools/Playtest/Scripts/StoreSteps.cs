@@ -62,4 +62,62 @@ static class StoreSteps
         panel.Offer.Show(fennik, Fennikins.FennikUpsellView.SLOT_MESSAGE_KEY);
         panel.PlayIntroAnimation();
     }
+
+    /// <summary>Gives locked fenniks a price of their own, as a configuration without box-only purchases would.</summary>
+    [ScriptStep("fenniks-for-sale")]
+    static void FenniksForSale(ScriptRun run) => SellFenniks();
+
+    public static void SellFenniks()
+    {
+        var configuration = ConfigurationManager.Instance;
+        var values = System.Text.Json.Nodes.JsonNode.Parse(configuration.ToString())!.AsObject();
+        values[Fennikins.FennikinDataManager.CONFIG_KEY_PURCHASE_OPTION] = false;
+        configuration.UpdateCustomFile(values.ToJsonString());
+        Fennikins.FennikinDataManager.Instance.ReadPurchaseOption();
+    }
+
+    /// <summary>Adds bits to the purse, as play would have earned them.</summary>
+    [ScriptStep("bits")]
+    static void Bits(ScriptRun run, int amount) =>
+        Fennikins.BitCurrencyManager.GiveFunds(Fennikins.FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, amount);
+
+    /// <summary>Pages through the bag to the first locked fennik with a price, and taps the price.</summary>
+    [ScriptStep("tap-fennik-buy")]
+    static void TapFennikBuy(ScriptRun run) => TapFennikBuy(run.Game);
+
+    public static void TapFennikBuy(TestEngine game)
+    {
+        for (var page = 0; page < 12; page++)
+        {
+            if (FennikBuyPoint() is { } point)
+            {
+                game.Tap(point);
+                return;
+            }
+            game.Tap("ZerazarazFenniks/Pages/Right");
+            game.StepSeconds(1.5);
+        }
+        throw new PlaytestException("No locked fennik shows a price in the bag.");
+    }
+
+    static Vector2? FennikBuyPoint()
+    {
+        foreach (var button in SceneManager.FindAll<Fennikins.PurchasingUIButton>())
+        {
+            if (
+                !button.SceneObject.ActiveInHierarchy
+                || button.GetComponentInParent<Fennikins.FennikinPurchaseButton>() is null
+            )
+                continue;
+            try
+            {
+                return ScreenPoints.MiddleOf(button.SceneObject);
+            }
+            catch (PlaytestException)
+            {
+                // On a page beyond the screen.
+            }
+        }
+        return null;
+    }
 }

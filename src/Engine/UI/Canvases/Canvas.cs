@@ -6,9 +6,11 @@ public sealed class Canvas : SortingGroup
     /// <summary>In drawing order, as of the last update.</summary>
     readonly List<Graphic> m_Graphics = [];
 
+    /// <summary>Camera the canvas is drawn for; none takes the camera of the canvas's layer.</summary>
     [Authored]
     Camera? m_Camera;
 
+    /// <summary>Whether the canvas stands in the world or is laid over a camera's view.</summary>
     [Authored]
     public RenderMode RenderMode { get; set; } = RenderMode.WorldSpace;
 

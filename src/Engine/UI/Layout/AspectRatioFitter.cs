@@ -11,9 +11,11 @@ public class AspectRatioFitter : LayoutFitter
         EnvelopeParent,
     }
 
+    /// <summary>How the shape is kept: the width follows the height, the height the width, or the rectangle fits inside or covers its parent.</summary>
     [Authored]
     public AspectMode Mode { get; set; }
 
+    /// <summary>Width over height that the rectangle keeps.</summary>
     [Authored]
     public float AspectRatio { get; set; } = 1;
 

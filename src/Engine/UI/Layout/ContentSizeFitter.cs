@@ -10,9 +10,11 @@ public class ContentSizeFitter : LayoutFitter
         PreferredSize,
     }
 
+    /// <summary>Whether the width is left alone or set to the content's least or preferred width.</summary>
     [Authored]
     public FitMode HorizontalFit { get; set; }
 
+    /// <summary>Whether the height is left alone or set to the content's least or preferred height.</summary>
     [Authored]
     public FitMode VerticalFit { get; set; }
 

@@ -9,12 +9,15 @@ public class Gizmo : Component
 
     public static List<Camera> IgnoredCameras { get; } = [];
 
+    /// <summary>Removes the debugging mark after the delay below; otherwise it stays until removed.</summary>
     [Authored]
     public bool IsAutoDestroy { get; set; } = true;
 
+    /// <summary>Seconds the debugging mark stays.</summary>
     [Authored]
     public float AutoDestroyDelay { get; set; } = 1f;
 
+    /// <summary>Colour of the debugging mark.</summary>
     [Authored]
     public Color Color { get; set; }
 

@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>The names under which the data server knows this game.</summary>
 public sealed class DataServerClientSettings : ModuleSettings
 {
+    /// <summary>Brand under which the data server knows the game; empty stops the client from starting.</summary>
     [Authored]
     string m_BrandName = "";
 
+    /// <summary>Name under which the data server knows the game; empty stops the client from starting.</summary>
     [Authored]
     string m_AppName = "";
 

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>A named list of points for objects that follow an authored path.</summary>
 public sealed class TweenPath : Component
 {
+    /// <summary>Points the camera passes through, in order.</summary>
     [Authored]
     List<Vector3> m_PathPoints = [];
 
+    /// <summary>The points are relative to this object; otherwise they are in the world.</summary>
     [Authored]
     bool m_IsLocal;
 
+    /// <summary>Name by which a move asks for this path.</summary>
     [Authored]
     string m_PathName = "";
 

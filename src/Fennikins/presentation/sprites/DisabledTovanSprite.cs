@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>A sprite that shows its additive colour and another alpha only while it is disabled.</summary>
 public class DisabledTovanSprite : ExtendedTovanSprite
 {
+    /// <summary>Alpha, 0 to 1, of the sprite while disabled.</summary>
     [Authored]
     float m_DisabledAlpha = 1f;
 
+    /// <summary>Whether the sprite starts disabled, drawn with its disabled tint and at the alpha above.</summary>
     [Authored]
     bool m_IsDisabled;
 

@@ -67,7 +67,10 @@ public class FennikinPurchaseButton : Component
             FLOW_GO_TO_PURCHASE_CONFIRMATION,
             new()
             {
-                [PARAMETER_SCREENSHOT_TRANSITION] = true,
+                [PARAMETER_SCREENSHOT_TRANSITION] = SceneTransitionManager.Instance.TakeScreenshot(
+                    ZerazarazFenniksTabView.SCREENSHOT_LAYER,
+                    useBlur: true
+                ),
                 [PARAMETER_FENNIK_ID] = m_FennikId.Value,
                 [PARAMETER_CURRENCY_TYPE] = m_CurrencyType,
                 [PARAMETER_PURCHASE_COST] = m_Cost,

@@ -6,12 +6,15 @@ public class TNUIAutoScroller : Component
     const int BOTTOM_LEFT_CORNER_INDEX = 0;
     const float SCROLLER_HEIGHT_SCALER = 0.75f;
 
+    /// <summary>Curve of the scroll that brings the focused button into view.</summary>
     [Authored]
     Ease m_EaseType = Ease.OutQuad;
 
+    /// <summary>Seconds that scroll takes.</summary>
     [Authored]
     float m_AnimationDuration = 0.5f;
 
+    /// <summary>How far inside the screen's edge, in layout units, a button must be to count as in view.</summary>
     [Authored]
     float m_EdgePadding = 100;
 

@@ -17,12 +17,15 @@ public class LayoutFinalizer : Widget
         Default = int.MaxValue,
     }
 
+    /// <summary>Kinds of layout component switched off once the layout has been worked out, so that it is not worked out again each frame.</summary>
     [Authored]
     eComponentMask m_ComponentsMask = eComponentMask.Default;
 
+    /// <summary>Also switches off those under this object.</summary>
     [Authored]
     bool m_IncludeChildren;
 
+    /// <summary>Switches off those on this object itself.</summary>
     [Authored]
     bool m_IncludeSelf = true;
 

@@ -12,7 +12,7 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_FennikinsData";
 
     [ConfigKey]
-    const string CONFIG_KEY_PURCHASE_OPTION = "PurchaseOption_UseMysteryBoxes";
+    public const string CONFIG_KEY_PURCHASE_OPTION = "PurchaseOption_UseMysteryBoxes";
     const bool DEFAULT_PURCHASING = true;
 
     readonly Dictionary<eFennikinId, sFennikDioramaWrapper> m_FennikinDiorama = [];
@@ -61,10 +61,17 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     {
         base.Initialize();
         var configuration = ConfigurationManager.Instance;
-        RequiresMysteryBoxPurchase = configuration.GetBoolValue(CONFIG_KEY_PURCHASE_OPTION, DEFAULT_PURCHASING);
+        ReadPurchaseOption();
         m_ABGroup = configuration.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
         LoadAllFenniks();
     }
+
+    /// <summary>Reads again whether fenniks come from boxes only, or have a price of their own.</summary>
+    public void ReadPurchaseOption() =>
+        RequiresMysteryBoxPurchase = ConfigurationManager.Instance.GetBoolValue(
+            CONFIG_KEY_PURCHASE_OPTION,
+            DEFAULT_PURCHASING
+        );
 
     public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
 

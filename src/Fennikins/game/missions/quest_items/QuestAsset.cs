@@ -9,6 +9,7 @@ public sealed class QuestAsset : Component
     [Authored]
     TimelineDirector? m_Director;
 
+    /// <summary>Seconds the quest item takes to fly to the tray.</summary>
     [Authored]
     float m_TimeToReachTarget = 0.75f;
 

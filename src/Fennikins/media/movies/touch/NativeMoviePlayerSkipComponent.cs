@@ -9,6 +9,7 @@ public sealed class NativeMoviePlayerSkipComponent : NativeMoviePlayerComponent
     [Authored]
     Transform? m_PortraitButtonAnchor;
 
+    /// <summary>Seconds from the movie's start before it can be skipped; a tap before then does nothing.</summary>
     [Authored]
     float m_SkipTimer;
 

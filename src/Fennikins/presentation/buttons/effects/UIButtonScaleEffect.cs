@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>Scales its object while the button is held.</summary>
 public class UIButtonScaleEffect : UIButtonEffect
 {
+    /// <summary>Scale of the button while it is held down.</summary>
     [Authored]
     Vector3 m_DownScale = Vector3.One;
 
+    /// <summary>Works the held scale out from the factor below instead of the scale above.</summary>
     [Authored]
     bool m_UseScaleByFactor;
 
+    /// <summary>Share of its own scale that the button shrinks or grows to while held: 0.9 is a tenth smaller.</summary>
     [Authored]
     float m_ScaleByFactor = 1f;
 

@@ -6,6 +6,7 @@ public class WorldSpaceMask : Component
     [Authored]
     protected Transform m_MaskAnchor = null!;
 
+    /// <summary>Picture whose alpha decides what shows through the mask; none masks nothing.</summary>
     [Authored]
     protected Texture? m_MaskTexture;
 
@@ -17,6 +18,7 @@ public class WorldSpaceMask : Component
     [Authored]
     protected bool m_OverrideTextureSize;
 
+    /// <summary>Size of the mask in world units, when it is not sized by its pixels.</summary>
     [Authored]
     protected Vector2 m_TextureSize = Vector2.One;
 

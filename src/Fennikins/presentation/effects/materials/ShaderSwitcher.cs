@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>Gives everything on and below its object another shader and colour, and holds them against changes.</summary>
 public class ShaderSwitcher : Component
 {
+    /// <summary>Name of the shader replaced on this object's materials.</summary>
     [Authored]
     string m_OriginalShaderName = "";
 
+    /// <summary>Name of the shader put in its place.</summary>
     [Authored]
     string m_NewShaderName = "";
 
+    /// <summary>Main colour given to the materials with the new shader.</summary>
     [Authored]
     Color m_MainColor = Color.White;
 

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>Swings its object's position on a sine per axis.</summary>
 public class SinUpdate : Component
 {
+    /// <summary>Bobs relative to the parent; otherwise in the world.</summary>
     [Authored]
     bool m_IsLocal;
 
+    /// <summary>Furthest the object bobs from its rest along each axis.</summary>
     [Authored]
     Vector3 m_Amplitude;
 
+    /// <summary>How fast it bobs along each axis, in radians a second.</summary>
     [Authored]
     Vector3 m_Frequency = Vector3.One;
 

@@ -6,12 +6,15 @@ public class PulseColor : Pulse
     readonly Dictionary<TovanSprite, Color> m_TovanSprites = [];
     readonly List<TextOutlineColors> m_TextOutlines = [];
 
+    /// <summary>Colour that the sprites and outlined texts are pulled towards at the height of each pulse.</summary>
     [Authored]
     Color m_PulseColor;
 
+    /// <summary>Sprites that pulse.</summary>
     [Authored]
     List<TovanSprite> m_Sprites = [];
 
+    /// <summary>Outlined texts whose outline pulses.</summary>
     [Authored]
     List<TextOutline> m_Texts = [];
 

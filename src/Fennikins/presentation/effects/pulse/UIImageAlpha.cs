@@ -9,9 +9,11 @@ public class UIImageAlpha : Component
     [Authored]
     Image? m_TargetImage;
 
+    /// <summary>Alpha, 0 to 1, that the image fades in from.</summary>
     [Authored]
     float m_StartAlpha;
 
+    /// <summary>Alpha, 0 to 1, that it fades in to.</summary>
     [Authored]
     float m_EndAlpha = 1f;
 

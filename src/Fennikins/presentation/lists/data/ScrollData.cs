@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>The items of a list, in order. By default they are the items below its object, sorted by name.</summary>
 public class ScrollData : Component
 {
+    /// <summary>Items of the list, in the order shown.</summary>
     [Authored]
     protected List<ScrollDataItem> m_ComponentList = [];
 
+    /// <summary>Fills the list with the items found under this object when it starts, in place of the authored ones.</summary>
     [Authored]
     protected bool m_AutoFeedComponentList = true;
 
+    /// <summary>Sorts the items by the names of their objects.</summary>
     [Authored]
     protected bool m_SortComponentList = true;
 

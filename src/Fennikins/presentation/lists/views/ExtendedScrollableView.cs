@@ -6,9 +6,11 @@ public class ExtendedScrollableView : ScrollableView
     [Authored]
     Transform? m_ScrollBar;
 
+    /// <summary>Where the scroll bar stands, in local units, with the view at its top.</summary>
     [Authored]
     Vector3 m_BarOffsetUpper;
 
+    /// <summary>Where the scroll bar stands with the view at its bottom; between the two it follows the scroll.</summary>
     [Authored]
     Vector3 m_BarOffsetLower;
 

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>Enlarges its object by how far the screen's shape is from a reference one, keeping one side in place.</summary>
 public sealed class ScaleToResolution : Component
 {
+    /// <summary>Screen size, in pixels, that the object was laid out for; it is scaled by how the real screen differs.</summary>
     [Authored]
     Vector2 m_DefaultSize = new(1024, 768);
 
+    /// <summary>Screen edge or corner that the object keeps to as it is scaled.</summary>
     [Authored]
     AnchorPos m_Anchor;
 
+    /// <summary>Whether the object is scaled in width, height or both.</summary>
     [Authored]
     ScaleType m_ScaleType;
 

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>Draws the line renderer on its object under the text mesh there, and follows the text.</summary>
 public class UnderlineText : Component
 {
+    /// <summary>Colour of the line under the text.</summary>
     [Authored]
     Color m_LineColor;
 
+    /// <summary>Gap between the bottom of the text and the line, in world units.</summary>
     [Authored]
     float m_SpaceBetweenLineAndText;
 
+    /// <summary>Thickness of the line, in world units.</summary>
     [Authored]
     float m_LineWidth;
 

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>Corrects the size, spacing and place of some texts for particular locales.</summary>
 public class FontOffset : Component
 {
+    /// <summary>Shift and size of the texts for each language whose font sits differently; a language left out keeps them as authored.</summary>
     [Authored]
     List<Properties> m_LanguageProperties = [];
 
+    /// <summary>Texts that the shift for the current language is applied to.</summary>
     [Authored]
     List<LocalizedText> m_Texts = [];
 
+    /// <summary>Applies the shift as soon as the object starts, and not only when the language changes.</summary>
     [Authored]
     bool m_RefreshOnStart = true;
 

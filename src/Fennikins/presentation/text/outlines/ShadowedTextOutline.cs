@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>An outlined text with one shadow.</summary>
 public class ShadowedTextOutline : MultiShadowTextOutline
 {
+    /// <summary>Colour of the shadow under the outlined text.</summary>
     [Authored]
     Color m_ShadowColor = Color.Black;
 
+    /// <summary>Shift of the shadow from the text, in world units; its depth puts it behind.</summary>
     [Authored]
     Vector3 m_ShadowOffset = new(0, 0, 0.002f);
 
+    /// <summary>Scale of the shadow against the text.</summary>
     [Authored]
     Vector3 m_ShadowScale = Vector3.One;
 

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>Wipes particles and trails in every frame of its range.</summary>
 public class TimelineParticlesClear : TimelineBaseEvent
 {
+    /// <summary>Clears every effect and trail under this object, found when the event first runs, in place of the listed ones.</summary>
     [Authored]
     bool m_GetAllChildSystems;
 
+    /// <summary>Effects whose particles are wiped when the event runs.</summary>
     [Authored]
     List<ParticleSystem> m_ParticlesSystems = [];
 
+    /// <summary>Trails wiped when the event runs.</summary>
     [Authored]
     List<TrailRenderer> m_Trails = [];
 

@@ -4,12 +4,15 @@ namespace Tovan;
 [ExecutionOrder(-1)] // Before the animator is enabled and starts an idle clip by itself.
 public class TimelineTovanAnimatorTrigger : TimelineBaseEvent, IObserver
 {
+    /// <summary>Clip the animator plays when the event begins; empty plays none.</summary>
     [Authored, ClipIn]
     string m_IdleAnimation = "";
 
+    /// <summary>Clip the animator plays when the event reaches its trigger; empty plays none.</summary>
     [Authored, ClipIn]
     string m_EffectAnimation = "";
 
+    /// <summary>Hides the animated object once that clip, or with none any clip, has ended.</summary>
     [Authored]
     bool m_DisableOnEffectDone;
 

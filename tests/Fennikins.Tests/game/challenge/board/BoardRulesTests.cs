@@ -368,5 +368,20 @@ public sealed class BoardRulesTests : IDisposable
             wingspans,
             span => Assert.True(span.Right - span.Left < column, $"a wingspan of {span.Right - span.Left}")
         );
+
+        // In stacked rows a bar stands clear of the face of the bug beneath it.
+        var faces = pieces.Select(piece => Of(piece.Transform.Find("Root/Visual/Hover/Face")!.SceneObject)).ToList();
+        Assert.All(
+            bars,
+            bar =>
+                Assert.DoesNotContain(
+                    faces,
+                    face =>
+                        face.Center.Y < bar.Center.Y
+                        && face.Max.Y > bar.Min.Y
+                        && face.Min.X < bar.Max.X
+                        && face.Max.X > bar.Min.X
+                )
+        );
     }
 }

@@ -6,9 +6,11 @@ public sealed class TimerFrozenEffect : Component, IGameEventListener
     [Authored]
     TovanAnimatedSprite m_AnimatedSprite = null!;
 
+    /// <summary>Clip of the ice over the timer played while it is frozen.</summary>
     [Authored]
     string m_ClipName = "";
 
+    /// <summary>Effect played as the ice breaks.</summary>
     [Authored]
     ParticleSystem? m_EndEffect;
 

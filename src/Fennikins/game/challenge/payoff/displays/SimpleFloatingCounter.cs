@@ -9,12 +9,15 @@ public class SimpleFloatingCounter : Component
     public const string COUNTER_FORMAT_NEGATIVE = "-{0}";
     public const float EPSILON = 1f;
 
+    /// <summary>How far the counter floats from where it appears, in local units.</summary>
     [Authored]
     Vector3 m_MovementOffset = Vector3.Zero;
 
+    /// <summary>Speed the counter starts floating at, in units a second.</summary>
     [Authored]
     float m_StartSpeed = 1f;
 
+    /// <summary>Change of that speed each second; below 0 slows it to a stop.</summary>
     [Authored]
     float m_Acceleration;
 

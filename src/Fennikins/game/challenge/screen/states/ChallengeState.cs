@@ -7,9 +7,11 @@ public class ChallengeState : State
     public const float CIRCLE_HINT_RADIUS_ENEMIES = 92f;
     public const float CIRCLE_HINT_RADIUS_SPECIAL = 70f;
 
+    /// <summary>Name by which the challenge moves to this state.</summary>
     [Authored]
     protected string m_ChallengeStateId = "";
 
+    /// <summary>Opens the pause screen when the game is sent to the background during this state.</summary>
     [Authored]
     protected bool m_TriggerPausePopupOnSuspend;
 

@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Fennikins;
+
+/// <summary>
+/// Asks whether to buy a locked fennik: its card over a blurred picture of the bag, its price, and a buy button in the
+/// price's currency. Its decorations take the fennik's element colour. The base pays and gives the fennik's box, which
+/// the collection then opens.
+/// </summary>
+public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPopup
+{
+    public const string GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP = "GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP";
+    public const string BIT_SPRITE_UP = "BuyButtonBits_Large_coin_UP";
+    public const string BIT_SPRITE_DOWN = "BuyButtonBits_Large_coin_DOWN";
+    public const string GEM_SPRITE_UP = "BuyButtonGem_Large_Gem_UP";
+    public const string GEM_SPRITE_DOWN = "BuyButtonGem_Large_Gem_DOWN";
+    public const string SCREENSHOT_TRANSITION = "ScreenshotTransition";
+
+    [Authored]
+    DisplayFennik m_FennikToPurchase = null!;
+
+    [Authored]
+    BoundedText m_CostText = null!;
+
+    [Authored]
+    Renderer m_ScreenshotQuad = null!;
+
+    [Authored]
+    SceneObject m_AssetAnchor = null!;
+
+    [Authored]
+    Texture? m_ColourRamp;
+
+    readonly Dictionary<Material, Material> m_SharedMaterials = [];
+
+    public DisplayFennik Card => m_FennikToPurchase;
+
+    public Type CurrencyType => m_CurrencyType;
+
+    public int Cost => m_Cost;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        if (parameters.Get<string>(CURRENCY_TYPE_KEY) is { } currency)
+        {
+            m_CurrencyType = currency == nameof(GemCurrency) ? typeof(GemCurrency) : typeof(BitCurrency);
+            if (currency == nameof(BitCurrency))
+                UpdateCurrencyVisuals(BIT_SPRITE_UP, BIT_SPRITE_DOWN, BIT_BUTTON_UP, BIT_BUTTON_DOWN);
+            else if (currency == nameof(GemCurrency))
+                UpdateCurrencyVisuals(GEM_SPRITE_UP, GEM_SPRITE_DOWN, GEM_BUTTON_UP, GEM_BUTTON_DOWN);
+        }
+        m_Cost = parameters.Get(PURCHASE_COST_KEY, m_Cost);
+        if (parameters.GetValueOrDefault(FENNIK_ID_KEY) is { } id)
+            m_FennikId = id as eFennikinId ?? (eFennikinId)id.ToString()!;
+        if (parameters.GetValueOrDefault(SCREENSHOT_TRANSITION) is RenderTexture screenshot)
+            m_ScreenshotQuad.OwnMaterial.MainTexture = screenshot;
+        else
+            m_ScreenshotQuad.SceneObject.SetActive(false);
+        m_FennikToPurchase.Initialize(m_FennikId, m_SharedMaterials);
+        ColourRampSprites();
+        m_CostText.UpdateText(m_Cost.ToString(CultureInfo.InvariantCulture));
+        base.OnViewLoaded(parameters);
+    }
+
+    /// <summary>The currency's icon on the buy button, released and pressed, and the button's own faces.</summary>
+    public void UpdateCurrencyVisuals(
+        string currencySpriteUp,
+        string currencySpriteDown,
+        string buttonUp,
+        string buttonDown
+    )
+    {
+        if (m_BuyButton is TwoSpriteUIButton button)
+        {
+            button.SecondSpriteButtonUpName = currencySpriteUp;
+            button.SecondSpriteButtonDownName = currencySpriteDown;
+        }
+        m_BuyButton.m_ButtonUpSpriteName = buttonUp;
+        m_BuyButton.m_ButtonDownSpriteName = buttonDown;
+        m_BuyButton.SetEnabled(true);
+        m_BuyButton.RefreshVisualStartState();
+    }
+
+    /// <summary>Gives every decoration under the anchor a ramp copy of its material, then the fennik's element.</summary>
+    public void ColourRampSprites()
+    {
+        if (FennikinDataManager.Instance.GetFennikData(m_FennikId) is not { } data)
+            return;
+        foreach (var sprite in m_AssetAnchor.GetComponentsInChildren<TovanSprite>(includeInactive: true))
+        {
+            var renderer = sprite.MeshRenderer;
+            if (renderer.SharedMaterial is not { } source)
+                continue;
+            if (!m_SharedMaterials.ContainsValue(source))
+            {
+                if (!m_SharedMaterials.TryGetValue(source, out var copy))
+                    m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_ColourRamp);
+                renderer.SharedMaterial = copy;
+            }
+            ColourRamping.SetSpriteElementColour(sprite, data.Element);
+        }
+    }
+
+    protected override void OnPopupViewClosed()
+    {
+        base.OnPopupViewClosed();
+        m_ScreenshotQuad.Enabled = false;
+        SceneTransitionManager.Instance.ReleaseScreenShot();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        foreach (var copy in m_SharedMaterials.Values)
+            Destroy(copy);
+        m_SharedMaterials.Clear();
+    }
+}
