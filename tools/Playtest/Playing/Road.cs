@@ -109,6 +109,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "MAIN_MENU" => ChooseAvatar(),
             "CHARACTER_CONFIRMATION" => TapPath("CharacterSelectConfirmation/Body/Play"),
             "LANDING_PAGE" => TapPath("LandingPage/Continue"),
+            // The progress that the game found is the player's own: keep it.
+            "DETECTED_PROGRESSION_POPUP" => TapPath("DetectedProgressionPopup/Body/Panel/Yes"),
             "MAP" => OnMap(mission),
             "OVERWORLD" => InOverworld(mission),
             "CHARACTER_DIALOG" => InDialog(mission),

@@ -3,6 +3,7 @@ namespace Engine.UI;
 /// <summary>Fills its rectangle with a sprite, or with its plain colour when it has none.</summary>
 public class Image : Graphic, ILayoutElement
 {
+    /// <summary>Picture shown; none draws the image's colour as a plain rectangle.</summary>
     [Authored]
     public Sprite? Sprite
     {
@@ -10,6 +11,7 @@ public class Image : Graphic, ILayoutElement
         set => SetAndInvalidate(ref field, value);
     }
 
+    /// <summary>How the picture fills the rectangle: stretched, or cut at its borders so that its corners keep their size.</summary>
     [Authored]
     public SpriteFill Fill
     {

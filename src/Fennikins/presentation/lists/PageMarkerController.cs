@@ -17,6 +17,7 @@ public class PageMarkerController : Component
     [Authored]
     Transform m_PageMarkerAnchor = null!;
 
+    /// <summary>Gap between two page markers, in world units.</summary>
     [Authored]
     float m_PageMarkerPadding;
 

@@ -7,6 +7,7 @@ public class BoundedTextShadow : BoundedText
     [Authored]
     Vector3 m_Offset;
 
+    /// <summary>Colour of the copy of the text drawn behind it as its shadow.</summary>
     [Authored]
     Color m_ShadowColor = Color.Black;
 

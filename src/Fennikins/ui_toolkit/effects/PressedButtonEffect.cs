@@ -6,6 +6,7 @@ public class PressedButtonEffect : TNUIButtonEffect
     [Authored]
     TNUIImage? m_TNUIImage;
 
+    /// <summary>Colour the image takes while the button is held down.</summary>
     [Authored]
     Color32 m_HighlightedColor = new(53, 53, 53);
 

@@ -9,9 +9,11 @@ public class OrientationSpecificScaler : Component
         PORTRAIT,
     }
 
+    /// <summary>Screen orientation in which the scale below applies.</summary>
     [Authored]
     eOrientation m_Orientation;
 
+    /// <summary>Factor the object's scale is multiplied by in that orientation.</summary>
     [Authored]
     Vector3 m_Scale = Vector3.One;
 

@@ -5,9 +5,11 @@ public sealed class LimitedPlayVoiceover : BundledVoiceover
 {
     static readonly Dictionary<string, int> m_PlayAttempts = [];
 
+    /// <summary>Whether the line plays on every so many attempts, or only on the first few.</summary>
     [Authored]
     eFrequencyType m_FrequencyType;
 
+    /// <summary>For a recurring line, it plays once in this many attempts; otherwise only this many times.</summary>
     [Authored]
     int m_Frequency = 1;
 

@@ -8,6 +8,7 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
     [Authored]
     eDisableMode m_DisableMode;
 
+    /// <summary>How the next line is picked: every line before any repeats, any but the last one played, or any at all.</summary>
     [Authored]
     eRandomMode m_RandomMode;
 

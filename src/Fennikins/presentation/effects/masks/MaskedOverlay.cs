@@ -6,6 +6,7 @@ public class MaskedOverlay : Component
     [Authored]
     Camera m_ScreenshotCamera = null!;
 
+    /// <summary>Colour of the overlay; its alpha is how dark it fades in to.</summary>
     [Authored]
     Color m_OverlayColor = Color.Black;
 

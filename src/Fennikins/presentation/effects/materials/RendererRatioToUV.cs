@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>Crops a texture so that it keeps its proportions on a stretched renderer.</summary>
 public class RendererRatioToUV : Component
 {
+    /// <summary>Name of the texture whose tiling follows the renderer's shape, so that it is not stretched.</summary>
     [Authored]
     string m_TexturePropertyName = Material.MAIN_TEXTURE;
 
+    /// <summary>Takes the shape from the object's scale rather than its drawn size.</summary>
     [Authored]
     bool m_UseScaleInsteadOfBounds;
 

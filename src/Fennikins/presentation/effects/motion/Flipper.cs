@@ -8,9 +8,11 @@ public class Flipper : Component
 
     readonly Dictionary<Transform, float> m_NewPositionDepth = [];
 
+    /// <summary>Sets which way the object faces as soon as it is created.</summary>
     [Authored]
     bool m_InitializeOnCreate = true;
 
+    /// <summary>The object starts facing the other way.</summary>
     [Authored]
     bool m_InitializeFlipped;
 

@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>Bobs its object up and down, through the global pause too.</summary>
 public class FloatingEffect : Component
 {
+    /// <summary>How fast the object floats up and down, in radians a second; each object starts at a random point.</summary>
     [Authored]
     float m_Speed = 1f;
 
+    /// <summary>Furthest the object floats above or below its rest, in local units.</summary>
     [Authored]
     float m_HeightChange = 4f;
 

@@ -7,6 +7,7 @@ public partial class ScrollItemController : BaseItemController
     [Authored]
     protected float m_MaxScrollableAngleInDegrees = 30f;
 
+    /// <summary>The list wraps round, so that the first item follows the last.</summary>
     [Authored]
     protected bool m_IsLoopable;
 
@@ -22,6 +23,7 @@ public partial class ScrollItemController : BaseItemController
     [Authored]
     protected bool m_ForceAlignToCenter;
 
+    /// <summary>Speed, in units a second, at which the list scrolls when told to move by the code or an arrow.</summary>
     [Authored]
     protected float m_ScrollVelocity = 1136f;
 
@@ -49,9 +51,11 @@ public partial class ScrollItemController : BaseItemController
     [Authored]
     protected float m_ScrollThreshold = 0.25f;
 
+    /// <summary>Spaces the items a fixed gap apart; otherwise spreads them over the list's window.</summary>
     [Authored]
     protected bool m_UseFixedSpacing = true;
 
+    /// <summary>Spreads the items evenly over the window when there are too few to scroll.</summary>
     [Authored]
     protected bool m_EvenlySpaceNonScrollable = true;
 

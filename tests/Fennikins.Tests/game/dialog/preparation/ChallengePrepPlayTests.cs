@@ -233,6 +233,35 @@ public sealed class ChallengePrepPlayTests
         Assert.False(hp.IsShowingPurchaseButton);
     }
 
+    [IsolatedFact]
+    public void AnUnavailableFennikShowsAStillGreyPictureOfItselfUntilItIsReset()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true });
+        game.WaitForView("SPLASH");
+        OpenPrep(game);
+        DisplayFennikPrep card = CardOf(Owned(id => !IsRainbow(id)).First(id => FindCard(id) is not null));
+        var effect = card.Transform.Find("Unavailable")!.SceneObject.RequireComponent<UnavailableFennikEffect>();
+        SceneObject figure = card.Transform.Find("Touch/Body/Figure")!.SceneObject;
+        Renderer look = figure.RequireComponent<Renderer>();
+
+        // A renderer switched off is photographed all the same, and left off.
+        look.Enabled = false;
+        effect.SetEnabled(true, [look]);
+        Assert.True(effect.IsEnabled && effect.SceneObject.ActiveSelf);
+        Assert.False(look.Enabled);
+        Assert.False(figure.ActiveSelf);
+        RenderTexture picture = Assert.IsType<RenderTexture>(effect.Screenshot);
+        Renderer overlay = effect.Transform.Find("Picture")!.SceneObject.RequireComponent<Renderer>();
+        Assert.Equal(picture, overlay.OwnMaterial.MainTexture);
+        Assert.True(picture.Width >= 256 && (picture.Width & (picture.Width - 1)) == 0);
+
+        look.Enabled = true;
+        effect.Reset();
+        effect.SetEnabled(false, []);
+        Assert.True(figure.ActiveSelf);
+        Assert.False(effect.SceneObject.ActiveSelf || effect.IsEnabled);
+    }
+
     static ChallengePrepView OpenPrep(Playthrough game)
     {
         PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));

@@ -3,9 +3,11 @@ namespace Fennikins.Challenge;
 /// <summary>Squashes and stretches a shot's trail, so that it seems to wriggle along.</summary>
 public sealed class FennikProjectileTrail : Component
 {
+    /// <summary>Scale of the trail at its most squashed as it wobbles.</summary>
     [Authored]
     Vector3 m_Squash = Vector3.One;
 
+    /// <summary>Scale of the trail at its most stretched.</summary>
     [Authored]
     Vector3 m_Stretch = Vector3.One;
 

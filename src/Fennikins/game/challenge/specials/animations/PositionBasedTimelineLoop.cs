@@ -6,6 +6,7 @@ public sealed class PositionBasedTimelineLoop : TimelineLoopAnimation
     [Authored]
     Transform m_MoveableAnchor = null!;
 
+    /// <summary>For each pass of the loop, how far the anchor moves on for each fennik slot and how fast the pass plays; passes beyond the list leave both as they are.</summary>
     [Authored]
     List<sIndexBasedPositionOffset> m_OffsetPerLoop = [];
 

@@ -3,9 +3,11 @@ namespace Fennikins.Challenge;
 /// <summary>Fades sprites in while the effect plays and out when it stops.</summary>
 public sealed class FadeSpriteEffect : FennikVFX
 {
+    /// <summary>Seconds the sprites take to fade in or out.</summary>
     [Authored]
     float m_FadeTime = 0.5f;
 
+    /// <summary>Sprites that fade together.</summary>
     [Authored]
     List<TovanSprite> m_Sprites = [];
 

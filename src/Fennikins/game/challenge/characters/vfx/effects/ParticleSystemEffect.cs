@@ -3,9 +3,11 @@ namespace Fennikins.Challenge;
 /// <summary>Plays particles, after a delay that the slot may pass as its first parameter.</summary>
 public sealed class ParticleSystemEffect : FennikVFX
 {
+    /// <summary>Effects played together.</summary>
     [Authored]
     ParticleSystem[] m_ParticleSystems = [];
 
+    /// <summary>Seconds before they start.</summary>
     [Authored]
     float m_SparkleDelay;
 

@@ -7,6 +7,7 @@ namespace Fennikins.Challenge.GamePieces;
 /// </summary>
 public sealed class CounterCollectionEffect : SpinUpwardsEffect
 {
+    /// <summary>How the amount collected is written; {0} stands for the number.</summary>
     [Authored]
     string m_CounterFormat = "+ {0}";
 

@@ -11,6 +11,7 @@ public sealed class BombDamageEffect : DamageEffect
     [Authored]
     TovanSprite? m_RedBomb;
 
+    /// <summary>Scale the bomb swells to at the height of each pulse before it goes off.</summary>
     [Authored]
     Vector3 m_BigScale = new(1.2f, 1.2f, 1f);
 
