@@ -195,6 +195,35 @@ public class OverworldScreenTests
     }
 
     [IsolatedFact]
+    public void ThroughAnEdgeDoorWithPixelsTheCircleOpensOnTheNextLocation()
+    {
+        var game = Playthrough.Start(new PlayOptions { Pixels = true });
+        using (game)
+        {
+            game.WaitForView("SPLASH");
+            new CampaignPlayer().PlayUntil(LateMission);
+            SaveManager.Instance.SkipAllFTUX();
+            Visit(game, eLocationId.COURTYARD);
+            game.StepSeconds(3);
+            WaitUntilStanding(game);
+            var edge = Screen
+                .Location.AllEntities.OfType<DoorEntity>()
+                .First(door => door.Data is { IsLocationEdgeDoor: true });
+            eLocationId next = edge.Data!.NextLocationId;
+            Player.MoveToSpeed(new Vector3(edge.Data.Position.X + 100, 0, 0), 500f, false);
+            WaitUntilStanding(game);
+            game.Tap(ScreenPointOf(edge.Button!.Transform.Position + new Vector3(0, 120, 0)));
+            WaitUntilOpenedAt(game, next);
+            game.StepSeconds(1);
+
+            Assert.Equal(CircleTransitionManager.eTransitionState.FADED_OUT, CircleTransitionManager.Instance.State);
+            Assert.Empty(CircleTransitionManager.Instance.Holes);
+            // The new location is on screen, not a covered black frame.
+            Assert.True(game.Capture().Pixels.Distinct().Count() > 100);
+        }
+    }
+
+    [IsolatedFact]
     public void TheLocationPositionAndFacingComeBackAfterTheGameIsKilledWhileWalking()
     {
         using var folder = new TemporaryFolder();

@@ -59,6 +59,8 @@ public abstract class DoorEntity<T> : Entity<T>
         SetCustomDoorState();
     }
 
+    bool m_HasWalkedThrough;
+
     public override void OnButtonClick()
     {
         base.OnButtonClick();
@@ -106,7 +108,12 @@ public abstract class DoorEntity<T> : Entity<T>
     protected override void EachFrame()
     {
         base.EachFrame();
-        if (m_Data is not { IsLocationEdgeDoor: true } door || !m_Player.IsAlive() || FlowManager.Instance.IsBusy)
+        if (
+            m_HasWalkedThrough
+            || m_Data is not { IsLocationEdgeDoor: true } door
+            || !m_Player.IsAlive()
+            || FlowManager.Instance.IsBusy
+        )
             return;
         float x = m_Player.Transform.Position.X;
         float endX = door.TransitionEndTargetPosition.X;
@@ -114,8 +121,13 @@ public abstract class DoorEntity<T> : Entity<T>
             door.Position.X < 0f
                 ? x < endX - m_EndDoorThreasholdXOffset
                 : door.Position.X > 0f && x > endX + m_EndDoorThreasholdXOffset;
-        if (walkedThrough)
+        // The avatar still stands past the door while the location is let go; a second reload from it would find
+        // the door's circle already closed and leave the next location covered.
+        if (walkedThrough && FlowManager.Instance.CurrentView?.State == View.eStateId.OPENED)
+        {
+            m_HasWalkedThrough = true;
             OnButtonClick();
+        }
     }
 
     void SetCustomDoorState()
