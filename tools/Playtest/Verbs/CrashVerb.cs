@@ -18,9 +18,9 @@ sealed class CrashVerb : IVerb
     ];
 
     public string Usage =>
-        "crash [--runs N] [--games N] [--parallel N] [--missions ID,ID] [--victim FOLDER] [--player FOLDER] [--mission ID] [--seed N] [--check FOLDER] [--trace yes]";
+        "crash [--runs N] [--games N] [--parallel N] [--missions ID,ID] [--victim FOLDER] [--player FOLDER] [--mission ID] [--seed N] [--check FOLDER] [--boxes N] [--box FOLDER] [--box-prepare FOLDER] [--trace yes]";
     public string Summary =>
-        "Kills a saving process, and then the real game during payoffs and level-ups, at random moments, and checks what each next start finds.";
+        "Kills a saving process, and then the real game during payoffs, level-ups and mystery boxes, at random moments, and checks what each next start finds.";
 
     public bool Run(Arguments arguments)
     {
@@ -32,6 +32,10 @@ sealed class CrashVerb : IVerb
                 arguments.Option("mission") ?? throw new PlaytestException("--player needs --mission."),
                 arguments.Option("seed", 1)
             );
+        if (arguments.Option("box-prepare") is { } prepared)
+            BoxProcess.Prepare(prepared);
+        if (arguments.Option("box") is { } boxed)
+            BoxProcess.Run(boxed, arguments.Option("seed", 1));
         if (arguments.Option("check") is { } checkedFolder)
             PlayingProcess.Check(checkedFolder);
 
@@ -48,10 +52,15 @@ sealed class CrashVerb : IVerb
             games.Run(count, Math.Max(1, arguments.Option("parallel", 4)));
         faults.AddRange(games.Faults);
 
+        var boxes = new BoxCrashRuns();
+        if (arguments.Option("boxes", kills) is > 0 and var opened)
+            boxes.Run(opened, Math.Max(1, arguments.Option("parallel", 4)));
+        faults.AddRange(boxes.Faults);
+
         faults.ForEach(Console.WriteLine);
         Console.WriteLine(
             $"{kills} kills, {runs.Sum(run => run.KilledWhileWriting)} left files half written, "
-                + $"{runs.Sum(run => run.KilledAfterCommitting)} left a journal; {games.Figures}; {faults.Count} faults"
+                + $"{runs.Sum(run => run.KilledAfterCommitting)} left a journal; {games.Figures}; {boxes.Figures}; {faults.Count} faults"
         );
         return faults.Count == 0;
     }

@@ -284,10 +284,6 @@ public sealed class CampaignOpeningTests
     /// <summary>Walks the road to the campaign's next mission, which must be this one, and wins it with the bot's touches.</summary>
     static ChallengePayoffDefinition PlayNext(CampaignRounds rounds, string mission, Action? atStart = null)
     {
-        // The hallway's tutorial after Lumafrost's farewell, which hands the player on to the next townsfolk, is booked
-        // as seen until the overworld plays it.
-        if (mission == "JUJU_MISSION1")
-            SaveManager.Instance.LumafrostPostChallengeFTUX = false;
         Assert.Equal(mission, rounds.EnterChallenge());
         atStart?.Invoke();
         var game = rounds.Road.Game;

@@ -201,6 +201,67 @@ public sealed class ChallengePrepPlayTests
         game.WaitUntil(() => view.ItemControllers.Selection.Contains(hold));
     }
 
+    [IsolatedFact]
+    public void AnEmptyBottleShowsItsPackWhoseBitsFillItAgain()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        BoostCurrencyManager.SetTotalFunds(0, eBoostType.HP);
+        BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
+        ChallengePrepView view = OpenPrep(game);
+        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
+        List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
+        DragFennik(game, view, hold, slot: 0);
+        DragFennik(game, view, others[0], slot: 1);
+        DragFennik(game, view, others[1], slot: 2);
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+        game.StepSeconds(1);
+
+        var bottles = view.ItemControllers.BoostSelection.BoostsTouchableComponents;
+        var hp = bottles.Find(b => b.BoostType == eBoostType.HP)!.ShelfBottle;
+        var power = bottles.Find(b => b.BoostType == eBoostType.POWER)!.ShelfBottle;
+        Assert.True(hp.IsShowingPurchaseButton);
+        Assert.False(power.IsShowingPurchaseButton);
+        var pack = hp.SceneObject.GetComponent<ScrollDataItem>()!.m_ToBeDisplayed!;
+        int bits = BitCurrencyManager.GetFundsAmount();
+
+        game.Tap(ScreenPoints.MiddleOf(pack.GetComponentInChildren<BitUIButton>()!.SceneObject));
+        game.StepSeconds(3);
+        Assert.Equal(bits - 120, BitCurrencyManager.GetFundsAmount());
+        Assert.Equal(3, hp.CurrentBoostAmount);
+        Assert.False(hp.IsShowingPurchaseButton);
+    }
+
+    [IsolatedFact]
+    public void AnUnavailableFennikShowsAStillGreyPictureOfItselfUntilItIsReset()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true });
+        game.WaitForView("SPLASH");
+        OpenPrep(game);
+        DisplayFennikPrep card = CardOf(Owned(id => !IsRainbow(id)).First(id => FindCard(id) is not null));
+        var effect = card.Transform.Find("Unavailable")!.SceneObject.RequireComponent<UnavailableFennikEffect>();
+        SceneObject figure = card.Transform.Find("Touch/Body/Figure")!.SceneObject;
+        Renderer look = figure.RequireComponent<Renderer>();
+
+        // A renderer switched off is photographed all the same, and left off.
+        look.Enabled = false;
+        effect.SetEnabled(true, [look]);
+        Assert.True(effect.IsEnabled && effect.SceneObject.ActiveSelf);
+        Assert.False(look.Enabled);
+        Assert.False(figure.ActiveSelf);
+        RenderTexture picture = Assert.IsType<RenderTexture>(effect.Screenshot);
+        Renderer overlay = effect.Transform.Find("Picture")!.SceneObject.RequireComponent<Renderer>();
+        Assert.Equal(picture, overlay.OwnMaterial.MainTexture);
+        Assert.True(picture.Width >= 256 && (picture.Width & (picture.Width - 1)) == 0);
+
+        look.Enabled = true;
+        effect.Reset();
+        effect.SetEnabled(false, []);
+        Assert.True(figure.ActiveSelf);
+        Assert.False(effect.SceneObject.ActiveSelf || effect.IsEnabled);
+    }
+
     static ChallengePrepView OpenPrep(Playthrough game)
     {
         PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));

@@ -1,57 +1,92 @@
 namespace Fennikins;
 
 /// <summary>
-/// The look of a shelf fennik that no slot of the mission takes: its picture turns to a cool grey and its
-/// effects stop.
+/// The look of a shelf fennik that no slot of the mission takes: the fennik and its effects are photographed once into
+/// a still picture that the overlay shows in a cool grey, and the live objects are switched off.
 /// </summary>
 public sealed class UnavailableFennikEffect : Component
 {
-    static readonly Color GREY = new(0.52f, 0.5f, 0.6f, 1f);
+    public const string RENDER_TEXTURE_NAME = "UnavailableFennik";
+    public const string SCREENSHOT_LAYER = "Screenshot";
 
+    /// <summary>The objects whose renderers make the picture, and that are switched off while it shows.</summary>
     [Authored]
     List<SceneObject> m_VFXTargetAnchors = [];
 
-    /// <summary>The pictures that take the grey.</summary>
     [Authored]
-    List<TovanSprite> m_Tinted = [];
+    Camera? m_OverlayCamera;
 
     [Authored]
-    SceneObject? m_Overlay;
+    Renderer? m_OverlayRenderer;
 
-    readonly Dictionary<TovanSprite, Color> m_Colours = [];
+    bool m_IsInitialized;
+    readonly List<Renderer> m_AllRenderers = [];
+    readonly List<Renderer> m_FennikRenderers = [];
+    readonly List<bool> m_WasRendererActive = [];
+    RenderTexture? m_Screenshot;
 
     public bool IsEnabled { get; private set; }
 
+    /// <summary>The picture of the fennik, while one has been taken.</summary>
+    public RenderTexture? Screenshot => m_Screenshot;
+
     public void SetEnabled(bool isEnabled, List<Renderer> renderers)
     {
-        IsEnabled = isEnabled;
-        m_Overlay.OrNull()?.SetActive(isEnabled);
         if (isEnabled)
         {
-            foreach (TovanSprite sprite in m_Tinted)
-            {
-                m_Colours.TryAdd(sprite, sprite.color);
-                sprite.color = GREY with { A = sprite.color.A };
-            }
-            m_VFXTargetAnchors.ForEach(anchor => anchor.SetActive(false));
+            SceneObject.SetActive(true);
+            Initialize(renderers);
+            m_VFXTargetAnchors.ForEach(anchor => anchor.OrNull()?.SetActive(false));
         }
         else
-            RestoreColours();
+            SceneObject.SetActive(false);
+        IsEnabled = isEnabled;
     }
 
-    public void Reset()
+    public void Reset() => m_VFXTargetAnchors.ForEach(anchor => anchor.OrNull()?.SetActive(true));
+
+    void Initialize(List<Renderer> renderers)
     {
-        m_VFXTargetAnchors.ForEach(anchor => anchor.SetActive(true));
-        RestoreColours();
-        IsEnabled = false;
-        m_Overlay.OrNull()?.SetActive(false);
+        if (!m_IsInitialized)
+        {
+            m_FennikRenderers.AddRange(renderers);
+            foreach (SceneObject anchor in m_VFXTargetAnchors)
+                if (anchor.IsAlive())
+                    m_AllRenderers.AddRange(
+                        anchor
+                            .GetComponentsInChildren<Renderer>()
+                            .Where(each => each is not ParticleRenderer && each.SceneObject.ActiveInHierarchy)
+                    );
+            m_IsInitialized = true;
+        }
+        if (m_VFXTargetAnchors.Count == 0 || !m_OverlayCamera.IsAlive() || !m_OverlayRenderer.IsAlive())
+            return;
+
+        m_WasRendererActive.Clear();
+        foreach (Renderer renderer in m_FennikRenderers)
+        {
+            m_WasRendererActive.Add(renderer.IsAlive() && renderer.Enabled);
+            if (renderer.IsAlive())
+                renderer.Enabled = true;
+        }
+        CameraUtilities.TakeScreenshot(
+            m_OverlayCamera,
+            m_AllRenderers.Where(each => each.IsAlive()),
+            m_OverlayRenderer,
+            ref m_Screenshot,
+            RENDER_TEXTURE_NAME,
+            SCREENSHOT_LAYER,
+            CameraUtilities.ePowerOfTwo.HIGHER,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            null,
+            RenderTextureFormat.Transparent
+        );
+        m_OverlayCamera.TargetTexture = null;
+        for (var i = 0; i < m_FennikRenderers.Count; i++)
+            if (m_FennikRenderers[i].IsAlive())
+                m_FennikRenderers[i].Enabled = m_WasRendererActive[i];
     }
 
-    void RestoreColours()
-    {
-        foreach (var (sprite, colour) in m_Colours)
-            if (sprite.IsAlive())
-                sprite.color = colour;
-        m_Colours.Clear();
-    }
+    protected override void WhenDestroyed() => CameraUtilities.ReleaseRenderTexture(ref m_Screenshot);
 }

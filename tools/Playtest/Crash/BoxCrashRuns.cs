@@ -1,0 +1,147 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Playtest;
+
+/// <summary>
+/// Kills the real game at random moments of opening a mystery box, from the first sight of the box to the end of its
+/// fennik's reveal, and judges what each next start finds: the box still waiting and the fennik not owned, or the box
+/// spent and the fennik owned once, never one without the other.
+/// </summary>
+sealed class BoxCrashRuns
+{
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
+
+    readonly ConcurrentQueue<string> m_Faults = [];
+    readonly ConcurrentDictionary<string, int> m_KillsByPhase = [];
+    readonly ConcurrentDictionary<string, int> m_Found = [];
+    int m_Runs;
+
+    public IEnumerable<string> Faults => m_Faults;
+
+    /// <summary>Such as "20 boxes killed (5 box, 10 burst, 5 reveal); next starts found 8 waiting, 12 opened".</summary>
+    public string Figures =>
+        $"{m_Runs} boxes killed ("
+        + string.Join(
+            ", ",
+            BoxProcess.Phases.Where(m_KillsByPhase.ContainsKey).Select(phase => $"{m_KillsByPhase[phase]} {phase}")
+        )
+        + $"); next starts found {m_Found.GetValueOrDefault("waiting")} waiting, {m_Found.GetValueOrDefault("opened")} opened";
+
+    public void Run(int runs, int parallel)
+    {
+        using var saved = new TemporaryFolder();
+        using (var prepare = new ChildProcess(["crash", "--box-prepare", saved.Path]))
+        {
+            if (
+                prepare.WaitFor(IsFound, Patience) is null
+                || prepare.WaitForExit() is var errors && prepare.ExitCode != 0
+            )
+                throw new PlaytestException($"The game with a box waiting was not written: {prepare.WaitForExit()}");
+        }
+        var (before, opened, span) = PlayThrough(saved.Path);
+        Parallel.For(
+            0,
+            runs,
+            new ParallelOptions { MaxDegreeOfParallelism = parallel },
+            run => KillOnce(run, saved.Path, before, opened, span)
+        );
+        m_Runs = runs;
+    }
+
+    /// <summary>The books before and after a box opened to its end, and how long that takes.</summary>
+    (Books Before, Books Opened, TimeSpan Span) PlayThrough(string saved)
+    {
+        using var folder = MissionDoor.Copy(saved);
+        using var victim = Start(folder.Path);
+        var clock = new Stopwatch();
+        victim.LineRead += line =>
+        {
+            if (IsPhase(line, "box"))
+                clock.Start();
+        };
+        if (victim.WaitFor(line => IsPhase(line, "done"), Patience) is null)
+        {
+            victim.Kill();
+            throw new PlaytestException($"The box was not opened to the end of its reveal: {victim.WaitForExit()}");
+        }
+        var span = clock.Elapsed;
+        victim.Kill();
+        var lines = victim.Lines;
+        var before = Books.Parse(FoundBooks(lines[0]));
+        var opened = BooksAt(lines, "done")!;
+        if (opened.Matches(before))
+            throw new PlaytestException("Opening the box changed nothing in the books.");
+        if (!BooksAt(lines, "burst")!.Matches(opened))
+            m_Faults.Enqueue(
+                $"the reveal changed the books after the box burst: {opened.ChangesSince(BooksAt(lines, "burst")!)}"
+            );
+        Judge("after", folder.Path, before, opened);
+        return (before, opened, span);
+    }
+
+    void KillOnce(int run, string saved, Books before, Books opened, TimeSpan span)
+    {
+        using var folder = MissionDoor.Copy(saved);
+        using var victim = Start(folder.Path);
+        string phase = "";
+        victim.LineRead += line =>
+        {
+            if (line.StartsWith(PlayingProcess.Entered, StringComparison.Ordinal))
+                phase = line[PlayingProcess.Entered.Length..].Split(' ')[0];
+        };
+        if (victim.WaitFor(line => IsPhase(line, "box"), Patience) is null)
+        {
+            m_Faults.Enqueue($"run {run}: the box screen never showed. {victim.WaitForExit()}");
+            return;
+        }
+        Thread.Sleep(TimeSpan.FromTicks((long)(new Random(run).NextDouble() * span.Ticks * 1.1)));
+        string killedIn = phase;
+        victim.Kill();
+        m_KillsByPhase.AddOrUpdate(killedIn, 1, (_, count) => count + 1);
+        Judge($"run {run} killed in {killedIn}", folder.Path, before, opened);
+    }
+
+    void Judge(string when, string folder, Books before, Books opened)
+    {
+        using var next = new ChildProcess(["crash", "--check", folder]);
+        string? report = next.WaitFor(IsFound, Patience);
+        string errors = next.WaitForExit();
+        if (report is null || next.ExitCode != 0)
+        {
+            m_Faults.Enqueue($"{when}: the next start did not load the save. {errors}");
+            return;
+        }
+        if (!report.StartsWith(PlayingProcess.Found + "0 errors", StringComparison.Ordinal))
+            m_Faults.Enqueue(
+                $"{when}: the next start logged {report[PlayingProcess.Found.Length..report.IndexOf('|')]}"
+            );
+        var found = Books.Parse(FoundBooks(report));
+        if (found.Matches(before))
+            m_Found.AddOrUpdate("waiting", 1, (_, count) => count + 1);
+        else if (found.Matches(opened))
+            m_Found.AddOrUpdate("opened", 1, (_, count) => count + 1);
+        else
+            m_Faults.Enqueue(
+                $"{when}: the next start found {found.ChangesSince(before)}; the whole box is {opened.ChangesSince(before)}"
+            );
+    }
+
+    static ChildProcess Start(string folder) => new(["crash", "--box", folder, "--seed", "1"]);
+
+    static bool IsFound(string line) => line.StartsWith(PlayingProcess.Found, StringComparison.Ordinal);
+
+    static bool IsPhase(string line, string phase) =>
+        line.StartsWith($"{PlayingProcess.Entered}{phase} ", StringComparison.Ordinal)
+        || line == PlayingProcess.Entered + phase;
+
+    static Books? BooksAt(IReadOnlyList<string> lines, string phase) =>
+        lines.FirstOrDefault(line => IsPhase(line, phase)) is { } line
+            ? Books.Parse(line[(PlayingProcess.Entered.Length + phase.Length)..])
+            : null;
+
+    static string FoundBooks(string line) =>
+        line.Contains('|') ? line[(line.IndexOf('|') + 1)..] : line[PlayingProcess.Found.Length..];
+}

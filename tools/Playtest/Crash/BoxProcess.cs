@@ -1,0 +1,80 @@
+using System.Threading;
+using Fennikins;
+using Fennikins.MysteryBoxes;
+using Fennikins.Utilities;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// The victim of a crash run that opens a mystery box in the real game: the box is tapped until it bursts, its fennik
+/// flies to its diorama, and the tab settles. It says what it found and each phase it enters, until it is killed.
+/// </summary>
+static class BoxProcess
+{
+    /// <summary>The phases in their order.</summary>
+    public static readonly string[] Phases =
+    [
+        "box", // the box screen shows, the box not yet burst
+        "burst", // the box has burst: it is spent and its fennik is owned
+        "reveal", // the tab shows again and places the fennik
+        "done", // the reveal has ended, and its write with it
+    ];
+
+    /// <summary>A game as after the first hallway, with one rare box waiting, written whole to the folder.</summary>
+    public static void Prepare(string folder)
+    {
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
+        StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.RARE);
+        SaveManager.Instance.Save();
+        Settle(game);
+        Console.WriteLine(PlayingProcess.Found + Books.Read(live: true));
+        Console.Out.Flush();
+        Environment.Exit(0);
+    }
+
+    public static void Run(string folder, int seed)
+    {
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
+        game.WaitForView("SPLASH");
+        Console.WriteLine(
+            $"{PlayingProcess.Found}{game.Log.Count(entry => entry.Level >= LogLevel.Error)} errors | {Books.Read(live: true)}"
+        );
+        void Enter(string phase) => Console.WriteLine($"{PlayingProcess.Entered}{phase} {Books.Read(live: true)}");
+
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_FENNIKS,
+            new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null }
+        );
+        game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+        Enter("box");
+        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
+        while (sequence.CurrentState?.StateId != eMysterBoxRevealStateId.EXPLODE.Value)
+        {
+            game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to listen");
+            var before = sequence.CurrentState;
+            game.Tap("MysteryBoxSequence/Box/Tap");
+            game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
+        }
+        Enter("burst");
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        Enter("reveal");
+        var tab = SceneObject.Find("ZerazarazFenniks")!.RequireComponent<ZerazarazFenniksTabView>();
+        game.WaitUntil(() => !tab.Reveal.IsRunning && TouchManager.Instance.IsHandlingTouches, what: "the reveal");
+        Settle(game);
+        Enter("done");
+        Console.Out.Flush();
+        Thread.Sleep(Timeout.Infinite);
+    }
+
+    // Preferences that nothing asks to write (the tab's own) may stay unwritten: they are no part of the books.
+    static void Settle(Playthrough game)
+    {
+        game.StepSeconds(1);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy && !SavedState.IsWriting);
+    }
+}
