@@ -118,6 +118,7 @@ public sealed class MainMenuMapView : View
         audio?.PlayMusic(m_Music, crossFade: true);
         audio?.PlayLoopingSFX(MAP_WINTER_AMBIANT_SFX, m_WinterAmbStart, m_WinterAmbLoop, m_WinterAmbEnd, 1f, true);
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
+        m_MapVisuals.OrNull()?.UpdateButtonTransforms();
         if (SaveManager.Instance.IsMapFTUXComplete)
             BottomHUDController.Instance.Show(immediate: true);
         SceneTransitionManager.Instance.ShowScreen(base.StartOpeningSequence);
@@ -196,6 +197,7 @@ public sealed class MainMenuMapView : View
             return;
         }
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
+        m_MapVisuals.OrNull()?.UpdateButtonTransforms();
         BottomHUDController.Instance.RefreshDepth();
     }
 

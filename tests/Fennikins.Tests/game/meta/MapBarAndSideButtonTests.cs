@@ -3,7 +3,7 @@ using Tovan;
 
 namespace Fennikins.Tests;
 
-public class MapProgressBarTests
+public class MapBarAndSideButtonTests
 {
     static (Playthrough Game, MainMenuMapView Map) OpenMap(Func<int> completedLevels)
     {
@@ -82,5 +82,23 @@ public class MapProgressBarTests
             else if (next != eOverworldNPCId.NONE)
                 Assert.Equal((0, 1), (location.ProgressBar.CurrentValue, location.ProgressBar.MaxValue));
         }
+    }
+
+    [IsolatedFact]
+    public void ASideColumnStacksItsShownButtonsUnderTheAnchorAndSpacesFromTheEntryBeforeEvenWhenHidden()
+    {
+        var (game, _) = OpenMap(() => 0);
+        using var _ = game;
+        var buttons = Enumerable
+            .Range(0, 3)
+            .Select(index => new SceneObject($"Side{index}") { Transform = { Position = new(0, 0, index) } })
+            .ToList();
+        buttons[1].SetActive(false);
+        buttons[1].Transform.Position = new(5, 40, 1);
+        MainMenuMapVisuals.UpdateButtonPositions([.. buttons.Select(button => button.Transform)], new(-300, 500, 9));
+        Assert.Equal(
+            [new(-300, 365, 0), new(5, 40, 1), new(-300, 40 - 97, 2)],
+            buttons.Select(button => button.Transform.Position)
+        );
     }
 }
