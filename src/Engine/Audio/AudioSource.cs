@@ -21,6 +21,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Plays the sound again each time it ends.</summary>
     [Authored]
     public bool Loop
     {
@@ -48,6 +49,7 @@ public sealed class AudioSource : Component
         set => m_Channel.Pitch = value > 0f ? Math.Min(value, 16f) : 0f;
     }
 
+    /// <summary>Plays the sound in silence.</summary>
     [Authored]
     public bool Mute
     {
@@ -55,6 +57,7 @@ public sealed class AudioSource : Component
         set => m_Channel.Mute = value;
     }
 
+    /// <summary>Starts playing as soon as the source is switched on.</summary>
     [Authored]
     public bool PlayWhenEnabled { get; set; }
 

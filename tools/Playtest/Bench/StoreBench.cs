@@ -4,7 +4,7 @@ using Tovan;
 namespace Playtest;
 
 /// <summary>
-/// The store tab, the settings and the parental gate: the longest frame of opening each, and the store standing open,
+/// The store tab, the settings, the parental gate and a fennik's purchase confirmation: the longest frame of opening each, and the store standing open,
 /// each frame drawn, against four full-screen layers, with what a frame allocates.
 /// </summary>
 sealed class StoreBench : IBenchCase
@@ -17,14 +17,16 @@ sealed class StoreBench : IBenchCase
     {
         double store = 0,
             gate = 0,
-            settings = 0;
+            settings = 0,
+            purchase = 0;
         Dictionary<string, double> idle = [];
-        FreshContext.Run(() => (store, gate, settings, idle) = Run(), unloadable: false);
+        FreshContext.Run(() => (store, gate, settings, purchase, idle) = Run(), unloadable: false);
         return
         [
             new("Store tab: longest frame of opening it", store, "ms", TargetMilliseconds),
             new("Parental gate: longest frame of opening it", gate, "ms", TargetMilliseconds),
             new("Settings: longest frame of opening them", settings, "ms", TargetMilliseconds),
+            new("Fennik purchase confirmation: longest frame of opening it", purchase, "ms", TargetMilliseconds),
             new(
                 "Store tab open: a whole frame against four full-screen layers",
                 idle["whole"] / idle["reference"],
@@ -35,7 +37,7 @@ sealed class StoreBench : IBenchCase
         ];
     }
 
-    static (double Store, double Gate, double Settings, Dictionary<string, double> Idle) Run()
+    static (double Store, double Gate, double Settings, double Purchase, Dictionary<string, double> Idle) Run()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
         game.WaitForView("SPLASH");
@@ -56,7 +58,24 @@ sealed class StoreBench : IBenchCase
             () => FlowManager.Instance.TriggerAction(SettingsEntry.GO_TO_SETTINGS),
             "SETTINGS"
         );
-        return (store, gate, settings, idle);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView("ZERAZARAZ_FENNIKS");
+        game.StepSeconds(2);
+        double purchase = CollectionBench.Longest(
+            game,
+            () =>
+                FlowManager.Instance.TriggerAction(
+                    FennikPurchaseConfirmationPopup.GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP,
+                    new()
+                    {
+                        [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = "ZOOMET",
+                        [BasePurchaseConfirmationPopup.CURRENCY_TYPE_KEY] = nameof(BitCurrency),
+                        [BasePurchaseConfirmationPopup.PURCHASE_COST_KEY] = 300,
+                    }
+                ),
+            "FENNIK_PURCHASE_CONFIRMATION_POPUP"
+        );
+        return (store, gate, settings, purchase, idle);
     }
 
     static Dictionary<string, double> Idle(Playthrough game)

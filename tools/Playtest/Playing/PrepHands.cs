@@ -6,7 +6,7 @@ namespace Playtest;
 /// <summary>A finger on the preparation's shelf: it scrolls a fennik into sight and drags it onto a slot.</summary>
 public static class PrepHands
 {
-    const int MostScrolls = 12;
+    const int MostScrolls = 40;
 
     public static void Drag(Playthrough game, ChallengePrepView view, eFennikinId id, ChallengePrepItemSlot slot)
     {

@@ -310,11 +310,20 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                 || view.FenniksSlotObserver.GetSlot(slot) is not { } place
             )
                 continue;
-            eFennikinId? pick = view.AvailableFenniksPerSlot[slot]
-                .Where(id => !view.ItemControllers.Selection.Contains(id))
-                .OrderBy(id => FennikinProgressionManager.Instance.GetFennikProgression(id)?.IsFatigued == true)
-                .ThenByDescending(id => FennikinProgressionManager.Instance.GetFennikProgression(id)?.TotalExp ?? 0)
-                .FirstOrDefault();
+            // The best rested one that the shelf shows, as a child picks from what is in sight; the best of all
+            // when none of them is.
+            List<eFennikinId> ranked =
+            [
+                .. view.AvailableFenniksPerSlot[slot]
+                    .Where(id => !view.ItemControllers.Selection.Contains(id))
+                    .OrderBy(id => FennikinProgressionManager.Instance.GetFennikProgression(id)?.IsFatigued == true)
+                    .ThenByDescending(id =>
+                        FennikinProgressionManager.Instance.GetFennikProgression(id)?.TotalExp ?? 0
+                    ),
+            ];
+            eFennikinId? pick =
+                ranked.FirstOrDefault(id => PrepHands.FindCard(id) is { IsFennikVisualVisible: true })
+                ?? ranked.FirstOrDefault();
             if (pick is null)
                 continue;
             PrepHands.Drag(game, view, pick, place);

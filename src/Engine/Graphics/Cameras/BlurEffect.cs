@@ -15,6 +15,7 @@ public sealed class BlurEffect : CameraEffect
     [Authored]
     public float Size { get; set; } = 3;
 
+    /// <summary>Times the picture is blurred over; more is softer and costs more.</summary>
     [Authored]
     public int Iterations { get; set; } = 2;
 

@@ -13,9 +13,11 @@ public sealed class TrailRenderer : RibbonRenderer
     [Authored]
     public float Lifetime { get; set; } = 0.3f;
 
+    /// <summary>Distance the object must move, in world units, before the trail adds a new point.</summary>
     [Authored]
     public float MinPointDistance { get; set; } = 8;
 
+    /// <summary>The trail grows as the object moves; otherwise it only fades.</summary>
     [Authored]
     public bool Emitting { get; set; } = true;
 

@@ -17,9 +17,11 @@ public class ScrollRect : Widget, IDragHandler
     [Authored]
     public RectTransform Content { get; set; } = null!;
 
+    /// <summary>The content can be dragged across.</summary>
     [Authored]
     public bool Horizontal { get; set; }
 
+    /// <summary>The content can be dragged up and down.</summary>
     [Authored]
     public bool Vertical { get; set; } = true;
 

@@ -3,9 +3,11 @@ namespace Engine.UI;
 /// <summary>A control that each tap switches on or off.</summary>
 public class Toggle : Selectable
 {
+    /// <summary>Whether the toggle starts on.</summary>
     [Authored]
     bool m_IsOn;
 
+    /// <summary>Group in which only one toggle is on at a time; none lets this one turn on and off alone.</summary>
     [Authored]
     ToggleGroup? m_Group;
 

@@ -5,6 +5,7 @@ public class ToggleGroup : Component
 {
     readonly List<Toggle> m_Members = [];
 
+    /// <summary>Lets the player turn every toggle of the group off; otherwise one stays on.</summary>
     [Authored]
     public bool AllowSwitchOff { get; set; }
 

@@ -10,6 +10,7 @@ public class Graphic : Renderer, ITinted
     double m_FadeStart;
     float m_FadeSeconds;
 
+    /// <summary>Colour the graphic is tinted; white leaves its picture as it is.</summary>
     [Authored]
     public Color Color
     {

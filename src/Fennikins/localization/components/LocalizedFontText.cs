@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Gives its text mesh the current locale's font, and follows changes of locale.</summary>
 public sealed class LocalizedFontText : Component
 {
+    /// <summary>Scale the text's object is set to each time its language's font is applied.</summary>
     [Authored]
     Vector3 m_DefaultObjectScale = Vector3.One;
 

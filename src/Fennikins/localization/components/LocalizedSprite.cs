@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Shows the sprite whose name is a base name followed by the current locale's id.</summary>
 public sealed class LocalizedSprite : Component
 {
+    /// <summary>Start of the sprite's name, to which the player's language code is added; the fallback language's is tried when the atlas has no such sprite; empty changes nothing.</summary>
     [Authored]
     string m_SpriteBaseName = "";
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Lets what its camera sees be touched.</summary>
 public sealed class CameraSetup : Component
 {
+    /// <summary>Lets touches be found through this camera.</summary>
     [Authored]
     bool m_AddToTouchManager;
 

@@ -7,6 +7,7 @@ public sealed class OrientationSetup : Component
 {
     const float SECONDS_BEFORE_AUTO_ROTATION = 2f;
 
+    /// <summary>Orientations in which the screen may be turned while this scene shows.</summary>
     [Authored]
     Orientation m_AllowedOrientation;
     Routine? m_AutoRotationTimeout;

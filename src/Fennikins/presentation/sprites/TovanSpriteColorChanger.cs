@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>Gives one colour to the sprites below it, but for those whose object's name holds a word.</summary>
 public sealed class TovanSpriteColorChanger : Component
 {
+    /// <summary>Colour given to every sprite under this object.</summary>
     [Authored]
     Color m_FinalColor;
 
+    /// <summary>Sprites whose name holds this word keep their colour; empty leaves none out.</summary>
     [Authored]
     string m_IgnoreWord = "";
 

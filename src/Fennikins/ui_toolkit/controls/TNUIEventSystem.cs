@@ -8,6 +8,7 @@ public class TNUIEventSystem : EventSystem
     [Authored]
     Canvas? m_Canvas;
 
+    /// <summary>Distance a finger must travel, in inches on the screen, before a touch counts as a drag.</summary>
     [Authored]
     float m_ThresholdInches = 0.5f;
 

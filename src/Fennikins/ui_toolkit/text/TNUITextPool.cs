@@ -7,9 +7,11 @@ public class TNUITextPool() : TNUIGraphicPool(DEFAULT_INSTANCE_NAME)
 {
     const string DEFAULT_INSTANCE_NAME = "Text";
 
+    /// <summary>Font, size and alignment of every text the pool hands out.</summary>
     [Authored]
     FontData m_FontData = new();
 
+    /// <summary>Colour of those texts.</summary>
     [Authored]
     Color m_Color = Color.White;
 

@@ -365,4 +365,68 @@ public class OverworldTutorialTests
             icon => Assert.False(icon.SceneObject.ActiveSelf)
         );
     }
+
+    [IsolatedTheory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AfterTheGrindingTutorialVexlosIconIsCircledOnceWithHisLine(bool seenPostGrind, bool circled)
+    {
+        // A day on which Vexlo's event runs.
+        var options = new PlayOptions { StartUtc = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) };
+        using var game = Playthrough.Start(Saves.LateCampaign, options);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        _ = TopHUDController.Instance;
+        VexloEventProgression progression = VexloEventProgression.Instance;
+        game.WaitUntil(() => progression.IsEventStarted, what: "Vexlo's event");
+        progression.StartEvent();
+        SaveManager saves = SaveManager.Instance;
+        (saves.HasSeenVexloNavIcon, saves.HasSeenVexloFtuxPopup, saves.HasSeenPostGrindFTUX) = (
+            false,
+            true,
+            seenPostGrind
+        );
+        eLocationId place = eLocationId.ALL.First(id =>
+            LocationManager
+                .Instance.GetLocation(id)
+                .AllChallengeEntityDatas.Any(each => each.UniqueId == progression.ActiveEntityId)
+        );
+        Visit(game, place);
+        // The courtyard gives its fountain's colour back first.
+        if (circled)
+            game.WaitUntil(() => saves.HasSeenVexloNavIcon, what: "Vexlo's icon, circled");
+        else
+        {
+            game.StepSeconds(12);
+            Assert.False(saves.HasSeenVexloNavIcon);
+            Assert.False(IsHintPlaying(OverworldView.VEXLO_NAV_FTUX_HINT));
+            Assert.Equal(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
+            return;
+        }
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "Vexlo's line"
+        );
+        Assert.True(IsHintPlaying(OverworldView.VEXLO_NAV_FTUX_HINT));
+        var vexlo = Assert.Single(Screen.Location.AllChallengeEntities.OfType<VexloEntity>());
+        HintIcon icon = Assert.Single(
+            Screen.NavigationHintController.AllNavigationHints,
+            each => each.Entity == vexlo || each.Entity?.RecordData == vexlo.RecordData
+        );
+        var hole = Assert.Single(CircleTransitionManager.Instance.Holes);
+        Vector2 iconOnScreen = CameraManager
+            .Instance.GUICamera.ScreenToWorld(CameraManager.Instance.MainCamera.WorldToScreen(icon.HintIconPosition))
+            .XY();
+        Assert.True(Vector2.Distance(iconOnScreen, hole.Origin) < 5f, $"{iconOnScreen} vs {hole.Origin}");
+
+        // Read and put away, the line takes the circle with it, and the tutorial is not owed again.
+        game.PressBack();
+        game.StepSeconds(2);
+        Assert.False(IsHintPlaying(OverworldView.VEXLO_NAV_FTUX_HINT));
+        Assert.Empty(CircleTransitionManager.Instance.Holes);
+        Reload(game, eLocationId.HALLWAY_1);
+        Reload(game, place);
+        game.StepSeconds(3);
+        Assert.False(IsHintPlaying(OverworldView.VEXLO_NAV_FTUX_HINT));
+    }
 }

@@ -33,6 +33,7 @@ public sealed class BackupPanel : Component
     [Authored]
     LocalizedText m_RarityText = null!;
 
+    /// <summary>Colour ramp that tints the rarity plaque in the colours of the fennik's rarity.</summary>
     [Authored]
     Texture? m_PlaqueRampTexture;
 
@@ -57,9 +58,11 @@ public sealed class BackupPanel : Component
     [Authored]
     UIButton m_GoButton = null!;
 
+    /// <summary>Colour of the fennik's name while it is fainted.</summary>
     [Authored]
     Color m_FaintedTextColor = new(0.62f, 0.6f, 0.66f);
 
+    /// <summary>Colour of the name's shadow while the fennik is fainted.</summary>
     [Authored]
     Color m_FaintedShadowColor = new(0.3f, 0.28f, 0.36f);
 

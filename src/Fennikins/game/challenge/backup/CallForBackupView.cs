@@ -38,9 +38,11 @@ public partial class CallForBackupView : View
     [Authored]
     TovanSprite m_TopPanel = null!;
 
+    /// <summary>Sprite of the top panel while the player owns a fennik that can be called.</summary>
     [Authored]
     string m_TopPanelSprite = "";
 
+    /// <summary>Sprite of the top panel when the player owns none.</summary>
     [Authored]
     string m_TopPanelLockedSprite = "";
 
@@ -71,18 +73,23 @@ public partial class CallForBackupView : View
     [Authored]
     Transform m_ScaleAnchor = null!;
 
+    /// <summary>Sound played as the screen opens.</summary>
     [Authored]
     AudioClip? m_IntroSFX;
 
+    /// <summary>Sound played when a fennik answers the call.</summary>
     [Authored]
     AudioClip? m_SuccessSFX;
 
+    /// <summary>Element of the fennik that needs backup, when the screen is opened on its own to try it out.</summary>
     [Authored]
     string m_DebugElementId = nameof(eElementId.POWER);
 
+    /// <summary>Revives already used, when the screen is opened on its own.</summary>
     [Authored]
     int m_DebugNumRevives;
 
+    /// <summary>Whether an advert may be offered, when the screen is opened on its own.</summary>
     [Authored]
     bool m_DebugCanDisplayAd;
 

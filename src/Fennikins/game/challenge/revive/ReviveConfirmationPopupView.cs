@@ -76,9 +76,11 @@ public class ReviveConfirmationPopupView : PopupView
     [Authored]
     CallbackEvent? m_CallbackEvent;
 
+    /// <summary>Radius of the circle hint round the revive button in the tutorial, in world units.</summary>
     [Authored]
     float m_CircleRadius = 120f;
 
+    /// <summary>Which narrator panel the tutorial speaks through.</summary>
     [Authored]
     VisualFtuxPanel.ePanelType m_FtuxPanelType = VisualFtuxPanel.ePanelType.OTHER;
 

@@ -38,15 +38,18 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
     [Authored]
     List<SpecialButton> m_SpecialButtons = [];
 
+    /// <summary>Seconds each pulse of a ready special's button lasts.</summary>
     [Authored]
     float m_SpecialScaleTime = 0.6f;
 
+    /// <summary>Seconds between two pulses.</summary>
     [Authored]
     float m_SpecialWaitTime = 1.2f;
 
     float m_CurrentTime;
     float m_PulseRatio;
 
+    /// <summary>Sound played as the belt winds back while a special plays.</summary>
     [Authored]
     AudioClip? m_BeltRewindSFX;
 
@@ -68,6 +71,7 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
     [Authored]
     SceneObject? m_Rainbow2;
 
+    /// <summary>Shows the cheaper of the two rainbows behind a special, as on a low-end device.</summary>
     [Authored]
     bool m_IsLowEndRainbow;
 

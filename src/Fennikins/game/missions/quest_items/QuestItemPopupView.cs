@@ -32,21 +32,26 @@ public sealed class QuestItemPopupView : View
     [Authored]
     BouncyScale m_QuestItemTrayBounce = null!;
 
+    /// <summary>Seconds the found item takes to fly from the middle of the screen into the quest tray.</summary>
     [Authored]
     float m_TimeToReach = 0.6f;
 
+    /// <summary>Where in the world the item appears before it flies.</summary>
     [Authored]
     Vector3 m_StartPosition;
 
     [Authored]
     Renderer? m_GodrayRenderer;
 
+    /// <summary>Pictures faded out as the item flies away.</summary>
     [Authored]
     List<Renderer> m_FadeOutRenderers = [];
 
+    /// <summary>Confetti fired as the item is shown.</summary>
     [Authored]
     ParticleSystem? m_ConfettiCannons;
 
+    /// <summary>Burst played behind the item as it appears.</summary>
     [Authored]
     ParticleSystem? m_CenterExplosion;
 

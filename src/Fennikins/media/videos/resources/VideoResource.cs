@@ -5,87 +5,113 @@ public class VideoResource : WatchedVideoAsset
 {
     public const string VIEW_COUNT_KEY_FORMAT = "{0}_ViewCount";
 
+    /// <summary>Video clip played, when the source is the clip.</summary>
     [Authored]
     VideoClip? m_Clip;
 
     [Authored]
     VideoAudioTrackData[] m_AudioTracks = [];
 
+    /// <summary>Sound played alongside the video in place of its own tracks; none plays the video's own.</summary>
     [Authored]
     AudioClip? m_AudioClip;
 
     [Authored]
     ushort m_ControlledAudioTrackCount = 1;
 
+    /// <summary>How the video fits the screen: at its own size, to the height or width, inside it with bars, filling it with its edges cut, or stretched.</summary>
     [Authored]
     VideoAspect m_AspectRatio = VideoAspect.FitInside;
 
+    /// <summary>Starts the video again when it ends.</summary>
     [Authored]
     bool m_IsLooping;
 
+    /// <summary>Tells the code each time a new picture is ready, for effects drawn over the video.</summary>
     [Authored]
     bool m_SendFrameReadyEvents;
 
+    /// <summary>Drops pictures to keep up with the sound when the device falls behind.</summary>
     [Authored]
     bool m_SkipOnDrop;
 
+    /// <summary>Holds the screen until the first picture is ready, so that no blank shows.</summary>
     [Authored]
     bool m_WaitForFirstFrame = true;
 
+    /// <summary>Whether the video comes from the clip or from the address below.</summary>
     [Authored]
     VideoSource m_Source;
 
+    /// <summary>Address of the video, when it is not played from the clip.</summary>
     [Authored]
     string m_Url = "";
 
+    /// <summary>How fast the video plays; 1 is its own speed.</summary>
     [Authored]
     float m_PlaybackSpeed = 1f;
 
+    /// <summary>Seconds into the video where it starts.</summary>
     [Authored]
     double m_StartTime;
 
+    /// <summary>Whether the video keeps time by the sound or by the game's clock.</summary>
     [Authored]
     VideoTimeSource m_TimeSource;
 
+    /// <summary>Colour behind the video where it does not fill the screen.</summary>
     [Authored]
     Color m_BackgroundColor = Color.Clear;
 
+    /// <summary>Shows the controls when the video starts, after the show delay below.</summary>
     [Authored]
     bool m_IsUIVisibleOnPlaybackStart;
 
+    /// <summary>Sprite of the skip button; none keeps the controls' own.</summary>
     [Authored]
     Sprite? m_SkipButtonSprite;
 
+    /// <summary>Sprite of the skip button while pressed.</summary>
     [Authored]
     Sprite? m_SkipButtonSpriteOnPress;
 
+    /// <summary>Sprite of the pause button.</summary>
     [Authored]
     Sprite? m_PauseButtonSprite;
 
+    /// <summary>Sprite of the pause button while pressed.</summary>
     [Authored]
     Sprite? m_PauseButtonSpriteOnPress;
 
+    /// <summary>Sprite of the play button shown while paused.</summary>
     [Authored]
     Sprite? m_PlayButtonSprite;
 
+    /// <summary>Sprite of the play button while pressed.</summary>
     [Authored]
     Sprite? m_PlayButtonSpriteOnPress;
 
+    /// <summary>Sprite of the handle of the position bar.</summary>
     [Authored]
     Sprite? m_SliderHandleSprite;
 
+    /// <summary>Sprite of the position bar's track.</summary>
     [Authored]
     Sprite? m_SliderBackgroundSprite;
 
+    /// <summary>Sprite of the played part of the position bar.</summary>
     [Authored]
     Sprite? m_SliderFillSprite;
 
+    /// <summary>Which controls the video offers: the full-screen, skip and pause buttons and the position bar.</summary>
     [Authored]
     eUIControlFlags m_UIControlsMask = eUIControlFlags.FullscreenButton | eUIControlFlags.SkipButton;
 
+    /// <summary>Seconds without a touch before the controls hide; 0 keeps them shown.</summary>
     [Authored]
     float m_UIControlsHideDelay = 3f;
 
+    /// <summary>Seconds after the start before the controls first show.</summary>
     [Authored]
     float m_UIControlsShowDelay = 3f;
 

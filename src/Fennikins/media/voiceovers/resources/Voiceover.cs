@@ -6,6 +6,7 @@ public class Voiceover : VoiceoverResource
     public const string AUDIOCLIP_PATH_FORMAT = "Audio/VO/{0}";
     public const string LOCALIZED_AUDIOCLIP_PATH_FORMAT = "Audio/VO/{0}/{1}";
 
+    /// <summary>The line is recorded in each language and played in the player's; otherwise one recording serves all.</summary>
     [Authored]
     protected bool m_IsLocalized = true;
 

@@ -5,12 +5,15 @@ public sealed class CameraShakeEvent : TimelineBaseEvent
 {
     readonly Timer m_Timer = new();
 
+    /// <summary>Strength, recovery and directions of each shake.</summary>
     [Authored]
     CameraShake2D.CameraShakeWrapper m_CameraShakeValues = new();
 
+    /// <summary>Further shakes after the first; 0 shakes once.</summary>
     [Authored]
     int m_AdditionalShakes;
 
+    /// <summary>Seconds between one shake and the next.</summary>
     [Authored]
     float m_TimeBetweenShakes;
     int m_ShakeCount;

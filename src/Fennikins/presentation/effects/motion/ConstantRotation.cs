@@ -6,6 +6,7 @@ public class ConstantRotation : Component
     readonly List<TovanSprite> m_Sprites = [];
     readonly List<Renderer> m_Renderers = [];
 
+    /// <summary>Starts turning as soon as the object is created.</summary>
     [Authored]
     bool m_PlayOnCreate;
 
@@ -13,9 +14,11 @@ public class ConstantRotation : Component
     [Authored]
     Vector3 m_Speed;
 
+    /// <summary>Fades the object in when it starts turning and out when it stops.</summary>
     [Authored]
     bool m_FadeAssets;
 
+    /// <summary>Seconds that fade takes.</summary>
     [Authored]
     float m_FadeTime;
 

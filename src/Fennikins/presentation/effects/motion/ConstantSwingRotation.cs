@@ -5,9 +5,11 @@ public class ConstantSwingRotation : Component
 {
     const float Centre = 0.5f;
 
+    /// <summary>Rotation at one end of the swing, in degrees about each axis.</summary>
     [Authored]
     Vector3 m_MinEulerAngles;
 
+    /// <summary>Rotation at the other end.</summary>
     [Authored]
     Vector3 m_MaxEulerAngles;
 
@@ -15,6 +17,7 @@ public class ConstantSwingRotation : Component
     [Authored]
     float m_UpdateSpeed = 1f;
 
+    /// <summary>Holds still while the game is paused.</summary>
     [Authored]
     bool m_IsHandlingPauseManager = true;
 

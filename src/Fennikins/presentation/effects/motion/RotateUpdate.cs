@@ -7,6 +7,7 @@ public class RotateUpdate : Component
     [Authored]
     Vector3 m_TurnSpeed;
 
+    /// <summary>Stops turning while the game is paused.</summary>
     [Authored]
     bool m_IsHandlingPauseManager = true;
 

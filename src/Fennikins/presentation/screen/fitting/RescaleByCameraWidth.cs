@@ -5,6 +5,7 @@ public sealed class RescaleByCameraWidth : Component
 {
     public const float DEFAULT_CAMERA_WIDTH = 768f;
 
+    /// <summary>Width of the camera's view, in world units, at which the object keeps its authored scale.</summary>
     [Authored]
     float m_DefaultCameraWidth = DEFAULT_CAMERA_WIDTH;
 

@@ -5,12 +5,15 @@ public sealed class ColorRampResource : DataAsset, IContentCheck
 {
     const int LARGEST_SIDE = 2048;
 
+    /// <summary>Colours of the ramp from left to right.</summary>
     [Authored]
     Gradient? m_Gradient;
 
+    /// <summary>Width of the ramp's texture in pixels; more keeps close colours apart.</summary>
     [Authored]
     int m_TextureWidth = 256;
 
+    /// <summary>Height of the ramp's texture in pixels.</summary>
     [Authored]
     int m_TextureHeight = 1;
     Texture2D? m_Texture;

@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>Runs a material's float either way through its range, and optionally back over a second range of frames.</summary>
 public class TimelineShaderFloatInOutEvent : TimelineShaderFloatEvent
 {
+    /// <summary>Whether the value fades in, out, in then out, or out then in over the event.</summary>
     [Authored]
     eFadeType m_FadeType;
 
+    /// <summary>Frames of the event, first to last, over which the second fade of a two-way fade runs.</summary>
     [Authored]
     MinMaxInt m_SecondFadeFrames = new(0, 1);
 

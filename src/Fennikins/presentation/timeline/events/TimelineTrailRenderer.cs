@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>Morphs the width curve of its object's trail from one shape to another.</summary>
 public class TimelineTrailRenderer : TimelineBaseEvent
 {
+    /// <summary>Width of the trail along its length at the start of the event.</summary>
     [Authored]
     Curve m_StartCurve = null!;
 
+    /// <summary>Width of the trail along its length at the end of the event.</summary>
     [Authored]
     Curve m_EndCurve = null!;
 

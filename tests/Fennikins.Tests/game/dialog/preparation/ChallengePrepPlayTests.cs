@@ -202,6 +202,38 @@ public sealed class ChallengePrepPlayTests
     }
 
     [IsolatedFact]
+    public void AnEmptyBottleShowsItsPackWhoseBitsFillItAgain()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        BoostCurrencyManager.SetTotalFunds(0, eBoostType.HP);
+        BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
+        ChallengePrepView view = OpenPrep(game);
+        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
+        List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
+        DragFennik(game, view, hold, slot: 0);
+        DragFennik(game, view, others[0], slot: 1);
+        DragFennik(game, view, others[1], slot: 2);
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+        game.StepSeconds(1);
+
+        var bottles = view.ItemControllers.BoostSelection.BoostsTouchableComponents;
+        var hp = bottles.Find(b => b.BoostType == eBoostType.HP)!.ShelfBottle;
+        var power = bottles.Find(b => b.BoostType == eBoostType.POWER)!.ShelfBottle;
+        Assert.True(hp.IsShowingPurchaseButton);
+        Assert.False(power.IsShowingPurchaseButton);
+        var pack = hp.SceneObject.GetComponent<ScrollDataItem>()!.m_ToBeDisplayed!;
+        int bits = BitCurrencyManager.GetFundsAmount();
+
+        game.Tap(ScreenPoints.MiddleOf(pack.GetComponentInChildren<BitUIButton>()!.SceneObject));
+        game.StepSeconds(3);
+        Assert.Equal(bits - 120, BitCurrencyManager.GetFundsAmount());
+        Assert.Equal(3, hp.CurrentBoostAmount);
+        Assert.False(hp.IsShowingPurchaseButton);
+    }
+
+    [IsolatedFact]
     public void AnUnavailableFennikShowsAStillGreyPictureOfItselfUntilItIsReset()
     {
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true });

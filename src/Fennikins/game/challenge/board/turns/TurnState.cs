@@ -3,9 +3,11 @@ namespace Fennikins.Challenge;
 /// <summary>The base of the four states of a board's turn order; its id and next id are authored.</summary>
 public class TurnState : State
 {
+    /// <summary>Name by which the turn moves to this state.</summary>
     [Authored]
     protected string m_TurnStateId = "";
 
+    /// <summary>Name of the state the turn moves on to after this one.</summary>
     [Authored]
     protected string m_NextTurnStateId = "";
 

@@ -3,9 +3,11 @@ namespace Fennikins.Challenge;
 /// <summary>A line of the action shot that jitters about where it was drawn, to tell of speed.</summary>
 public sealed class SpeedLine : Component
 {
+    /// <summary>Furthest the speed line jitters across from its place each frame, in local units.</summary>
     [Authored]
     float m_MaxAmountX;
 
+    /// <summary>Furthest it jitters up and down, in local units.</summary>
     [Authored]
     float m_MaxAmountY = 5f;
 

@@ -7,6 +7,7 @@ public class BasePayoffFennikin : Fennikin
 {
     public const string PROGRESS_BAR_FILL_LOOP_SFX = "PROGRESS_BAR_{0}_FILL_LOOP_SFX";
 
+    /// <summary>Sound looped while the fennik's experience bar fills.</summary>
     [Authored]
     protected AudioClip? m_ProgressBarFillSFX;
 

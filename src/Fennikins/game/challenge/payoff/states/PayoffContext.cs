@@ -36,9 +36,11 @@ public class PayoffContext : FlowContext
     [Authored]
     protected TimelineDirector m_MainTimeline = null!;
 
+    /// <summary>Holds the payoff's timeline still while the game is paused.</summary>
     [Authored]
     protected bool m_IsHandlingPauseManager = true;
 
+    /// <summary>How fast the payoff's timeline plays; 1 is its own speed.</summary>
     [Authored]
     protected float m_TimelineUpdateSpeed = 1f;
 
@@ -48,6 +50,7 @@ public class PayoffContext : FlowContext
     [Authored]
     protected UIButton? m_SkipTimelineButton;
 
+    /// <summary>Sound played when the next button appears.</summary>
     [Authored]
     protected AudioClip? m_NextButtonAppearSFX;
 
@@ -57,9 +60,11 @@ public class PayoffContext : FlowContext
     [Authored]
     protected UpsellBadge? m_BonusUpsell;
 
+    /// <summary>Offer shown after the payoff; none shows no offer.</summary>
     [Authored]
     protected UpsellView.eUpsellType m_UpsellPopupType = UpsellView.eUpsellType.NONE;
 
+    /// <summary>Plays the payoff as if fresh from a challenge, to try it out on its own.</summary>
     [Authored]
     protected bool m_IsDebug;
 

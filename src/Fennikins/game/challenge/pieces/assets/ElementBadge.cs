@@ -9,6 +9,7 @@ namespace Fennikins.Challenge.GamePieces;
 [RequiresComponent(typeof(TovanSprite))]
 public sealed class ElementBadge : Component
 {
+    /// <summary>Name of the badge's sprite for an element; {0} stands for the element's name.</summary>
     [Authored]
     string m_SpriteFormat = "Badge_{0}";
 

@@ -3,6 +3,7 @@ namespace Fennikins.Challenge.StateMachine;
 /// <summary>Plays the intro, then starts the board's scenery and picks the first tutorial, if any.</summary>
 public sealed class ChallengeIntroState : ChallengeState
 {
+    /// <summary>Sound played as the challenge's intro starts.</summary>
     [Authored]
     AudioClip? m_IntroSFX;
 

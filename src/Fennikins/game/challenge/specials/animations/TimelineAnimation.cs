@@ -12,21 +12,27 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
     [Authored]
     protected List<TimelineBaseEvent> m_Events = [];
 
+    /// <summary>How fast the special's timeline plays before any change of pace; 1 is its own speed.</summary>
     [Authored]
     protected float m_BaseTimelineSpeed = 1f;
 
+    /// <summary>The special ends when its timeline ends; otherwise at the frame below.</summary>
     [Authored]
     protected bool m_EndOnTimeLine = true;
 
+    /// <summary>Frame of the timeline at which the special ends, when it does not run to the end.</summary>
     [Authored]
     protected int m_EndOnFrame;
 
+    /// <summary>Timeline events for each fennik slot, first to third; only those of the slot whose fennik uses the special are kept.</summary>
     [Authored]
     protected sIndexSpecificEvents[] m_IndexSpecificEvents = [new(), new(), new()];
 
+    /// <summary>Timeline events for each slot, kept only for the other slots where a fennik stands.</summary>
     [Authored]
     protected sIndexSpecificEvents[] m_EmptyIndexSpecificEvents = [new(), new(), new()];
 
+    /// <summary>Unbinds the first three tracks of the timeline from the objects they move.</summary>
     [Authored]
     protected bool m_RemoveMovementTrackBindings;
 

@@ -12,9 +12,11 @@ public sealed class SpecialButtonFillEffect : Component
     public const string CONFIG_KEY_SPECIAL_FILL_PERCENT_RAINBOW = "SpecialFillPercentage_RBW";
     public const float DEFAULT_FILL_PERCENT = 10f;
 
+    /// <summary>Effect of the sparks that fly from a hit bug to the special's button.</summary>
     [Authored]
     ParticleSystem m_Template = null!;
 
+    /// <summary>Share of a spark's life, 0 to 1, after which it is steered onto the button.</summary>
     [Authored]
     float m_SteeringLifetimeRatio = 0.7f;
 

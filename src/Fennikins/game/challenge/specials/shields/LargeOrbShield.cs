@@ -22,27 +22,34 @@ public sealed class LargeOrbShield : AnimatedShieldBase
     [Authored]
     TovanSprite m_ShieldAsset = null!;
 
+    /// <summary>Sprites of the shield after each hit, one for each hit taken; the last stays for any further hits.</summary>
     [Authored]
     List<string> m_HitAssets = [];
 
+    /// <summary>Mask through which the shield dissolves as it breaks.</summary>
     [Authored]
     Texture? m_ShieldDissolveMask;
 
+    /// <summary>Mask of the shine that runs over the shield.</summary>
     [Authored]
     Texture? m_ShieldShineMask;
 
+    /// <summary>Size of the dissolve mask against the shield, across and up.</summary>
     [Authored]
     Vector2 m_DissolveMaskSize = Vector2.One;
 
+    /// <summary>Size of the shine mask against the shield, across and up.</summary>
     [Authored]
     Vector2 m_ShineMaskSize = Vector2.One;
 
     [Authored]
     TovanSprite m_ShineAsset = null!;
 
+    /// <summary>Glow played as the shield appears.</summary>
     [Authored]
     ParticleSystem? m_RevealGlow;
 
+    /// <summary>Effect played as the shield breaks.</summary>
     [Authored]
     ParticleSystem? m_DestroyEffect;
 

@@ -2,7 +2,8 @@ namespace Fennikins;
 
 /// <summary>
 /// A bottle of the preparation's boost shelf: what is left of a type is what the player owns less what is already
-/// placed on a fennik. During the boost tutorial the shelf offers one projectile boost and nothing else.
+/// placed on a fennik. An empty bottle shows its purchase pack where the configuration sells one. During the boost
+/// tutorial the shelf offers one projectile boost and nothing else, and no pack.
 /// </summary>
 public sealed class CPZerazarazBoost : ZerazarazBoost
 {
@@ -17,13 +18,28 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
     [Authored]
     ChallengePrepSelectedBoosts m_SelectedBoosts = null!;
 
+    BoostCPPack? m_Pack;
+
     public UIButton? SpecialButton => m_SpecialButton;
-    public bool IsShowingPurchaseButton => false;
+    public bool IsShowingPurchaseButton => m_Pack is { IsShowingPurchaseButton: true };
 
     public void Initialize(Dictionary<Material, Material> sharedMaterials)
     {
         m_Banner.Initialize(Key, sharedMaterials);
         RefreshCount(false);
+        // The shelf carries the bottle's display off into its container, the pack with it.
+        var display = GetComponent<ScrollDataItem>()?.m_ToBeDisplayed.OrNull() ?? SceneObject;
+        m_Pack = display.GetComponentInChildren<BoostCPPack>(includeInactive: true);
+        if (m_Pack is not null)
+        {
+            if (SaveManager.Instance.ChallengePrepBoostFTUX)
+            {
+                m_Pack.SceneObject.SetActive(false);
+                m_Pack = null;
+            }
+            else
+                m_Pack.Initialize(this, startVisible: m_BoostAmount < 1);
+        }
         EnableCounterText();
         if (m_SpecialButton.IsAlive())
         {
@@ -42,14 +58,20 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
 
     public override void UpdateVisuals()
     {
+        m_Pack?.Show(m_BoostAmount < 1, EnableCounterText);
         base.UpdateVisuals();
         m_Banner.DisabledBanner(m_BoostAmount < 1);
     }
 
-    /// <summary>The counter shows unless a purchase pack stands in its place; no pack is sold here yet.</summary>
+    /// <summary>The counter shows unless the purchase pack stands in its place.</summary>
     public void EnableCounterText() => EnableCounterText(!IsShowingPurchaseButton);
 
-    public void OnPurchaseRefresh() => RefreshCount(false);
+    /// <summary>The count is read again, and the pack's price buttons check what the player can afford.</summary>
+    public void OnPurchaseRefresh()
+    {
+        RefreshCount(false);
+        m_Pack?.OnPurchaseRefresh();
+    }
 
     void ShowInformation() =>
         FlowManager.Instance.TriggerAction(INFO_ACTION, new() { [ChallengePrepInfoView.PARAM_BOOST_TYPE] = Key });

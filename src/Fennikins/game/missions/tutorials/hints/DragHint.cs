@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>A hand that travels from one point to another while it holds.</summary>
 public sealed class DragHint : TapHoldHint
 {
+    /// <summary>Curve the hand follows as it shows the drag.</summary>
     [Authored]
     EaseType m_EaseType;
 

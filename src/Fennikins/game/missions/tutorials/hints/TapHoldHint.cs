@@ -13,6 +13,7 @@ public class TapHoldHint : Hint
     /// <summary>Times the phase that the hand is in.</summary>
     protected readonly Timer m_AnimationTimer = new();
 
+    /// <summary>Seconds the hand holds its finger down in the hint.</summary>
     [Authored]
     float m_HoldTime = 1f;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>Blends the screenshot copy through a colour for each frame, like a flash of red on a hit.</summary>
 public sealed class ColorFramerateEffect : FramerateEffect
 {
+    /// <summary>Tint for each frame of the effect's clip, blended between frames; past the last the tint is left alone.</summary>
     [Authored]
     List<Color> m_Colors = [];
 

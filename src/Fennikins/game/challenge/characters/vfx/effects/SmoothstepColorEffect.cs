@@ -6,9 +6,11 @@ public sealed class SmoothstepColorEffect : ColorEffect
     public const string SHADER_SMOOTH_TOP = "_SmoothstepTop";
     public const string SHADER_SMOOTH_BOTTOM = "_SmoothstepBottom";
 
+    /// <summary>Shade, 0 to 1, at and above which the fennik is drawn at full brightness; a narrow band between the two gives a flat, bold look.</summary>
     [Authored]
     float m_SmoothTop = 1f;
 
+    /// <summary>Shade, 0 to 1, at and below which the fennik is drawn black.</summary>
     [Authored]
     float m_SmoothBottom;
 

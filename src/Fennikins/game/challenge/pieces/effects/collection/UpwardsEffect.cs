@@ -5,6 +5,7 @@ namespace Fennikins.Challenge.GamePieces;
 /// <summary>Rises from where it stood by an offset, speeding up or slowing down.</summary>
 public class UpwardsEffect : CollectionEffect
 {
+    /// <summary>How far the collected thing rises from where it was picked up, in local units.</summary>
     [Authored]
     protected Vector3 m_Offset;
 
@@ -12,6 +13,7 @@ public class UpwardsEffect : CollectionEffect
     [Authored]
     protected float m_StartSpeed = 1f;
 
+    /// <summary>Change of its speed each second; below 0 slows it to a stop.</summary>
     [Authored]
     protected float m_Acceleration;
 

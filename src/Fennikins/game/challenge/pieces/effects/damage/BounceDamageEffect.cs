@@ -5,6 +5,7 @@ namespace Fennikins.Challenge.GamePieces;
 /// <summary>A squash on a hit that springs back to the piece's own scale.</summary>
 public sealed class BounceDamageEffect : DamageEffect
 {
+    /// <summary>Scale the piece swells to when it is hit, before it settles back.</summary>
     [Authored]
     Vector3 m_BounceScale = Vector3.One;
 

@@ -6,6 +6,7 @@ public sealed class EnemyDamageEffect : AnimatedDamageEffect
     public const string HIT_CLIP = "OnHit";
     public const string DEFAULT_CLIP = "Default";
 
+    /// <summary>Pictures hidden while the bug shows that it was hit.</summary>
     [Authored]
     List<Renderer> m_DisabledOnHit = [];
 

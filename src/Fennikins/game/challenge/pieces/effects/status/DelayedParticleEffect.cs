@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>A particle effect that starts a while after it is asked to.</summary>
 public sealed class DelayedParticleEffect : ParticleEffect
 {
+    /// <summary>Seconds before the effect plays.</summary>
     [Authored]
     float m_Delay;
 

@@ -1,0 +1,89 @@
+namespace Fennikins.Overworld;
+
+// The Vexlo event's two tutorials on the overworld: where his icon leads, and a nudge to try again after a short run.
+public sealed partial class OverworldView
+{
+    public const string VEXLO_NAV_FTUX_HINT = "VEXLO_NAV_FTUX_HINT";
+    public const string NAV_FTUX_LOC_KEY = "VEXLO_FTUX_OVERWORLD_HINT";
+    public const string VEXLO_REPLAY_FTUX_HINT = "VEXLO_REPLAY_FTUX_HINT";
+    public const string REPLAY_FTUX_LOC_KEY = "VEXLO_FTUX_TRY_AGAIN";
+    public const float HINT_RADIUS = 110f;
+    const string VexloHintLayer = "Default";
+
+    /// <summary>Circles Vexlo's icon once the player has been through the grinding tutorial; says whether it began.</summary>
+    public bool ShowVexloNavFTUX()
+    {
+        if (
+            Saves.HasSeenVexloNavIcon
+            || !VexloEventProgression.Instance.IsEventStarted
+            || !Saves.HasSeenPostGrindFTUX
+            || Saves.Hallway1FTUX
+        )
+            return false;
+        ShowVexloFTUX(
+            VEXLO_NAV_FTUX_HINT,
+            () => Saves.HasSeenVexloNavIcon = true,
+            NAV_FTUX_LOC_KEY,
+            GameEvent.OnVexloNAVFTUXVOFinished
+        );
+        return true;
+    }
+
+    void ShowVexloFTUX(string hintId, Action markSeen, string lineKey, GameEvent voiceOver)
+    {
+        void StopCircle()
+        {
+            // A circle that already ended has nothing left to stop, and stopping it again would report someone
+            // else's hint as done.
+            if (HintManager.Instance.IsPlaying(hintId))
+                HintManager.Instance.StopHint(hintId);
+        }
+
+        HintManager.Instance.PlayCircleHint(
+            hintId,
+            OnGuiScreen(VexloIconPosition()),
+            HINT_RADIUS,
+            0f,
+            onHintDone: StopCircle,
+            layer: VexloHintLayer,
+            onFirstCircleClosed: () =>
+            {
+                markSeen();
+                VisualFtuxManager.Instance.Show(
+                    VisualFtuxPanel.ePanelType.OTHER,
+                    lineKey,
+                    VisualFtuxManager.ePanelPosition.BOTTOM,
+                    null,
+                    null,
+                    StopCircle,
+                    voiceOver,
+                    this,
+                    VisualFtuxPanel.ePanelNarrator.VEXLO
+                );
+            }
+        );
+    }
+
+    /// <summary>The icons stand in the world, and the circle is cut from the middle of the screen.</summary>
+    static Vector3 OnGuiScreen(Vector3 world)
+    {
+        CameraManager cameras = CameraManager.Instance;
+        Vector3 gui = cameras.GUICamera.ScreenToWorld(cameras.MainCamera.WorldToScreen(world));
+        return (gui.XY() - cameras.GUICamera.Transform.Position.XY()).WithZ();
+    }
+
+    /// <summary>Where Vexlo's icon stands: the last icon that leads to him; the origin without one.</summary>
+    Vector3 VexloIconPosition()
+    {
+        Vector3 position = Vector3.Zero;
+        foreach (HintIcon icon in m_NavigationHintController.AllNavigationHints)
+        {
+            bool leadsToVexlo =
+                icon.Entity is VexloEntity
+                || (icon.Entity?.RecordData as ChallengeEntityData)?.NPCId == eOverworldNPCId.VEXLO.Value;
+            if (leadsToVexlo)
+                position = icon.HintIconPosition;
+        }
+        return position;
+    }
+}
