@@ -101,4 +101,16 @@ public class MapBarAndSideButtonTests
             buttons.Select(button => button.Transform.Position)
         );
     }
+
+    [IsolatedFact]
+    public void TheLakeKeepsShiningWhileTheMapIsOpen()
+    {
+        var (game, map) = OpenMap(() => 0);
+        using var _ = game;
+        for (int second = 0; second < 20; second++)
+        {
+            Assert.True(map.Visuals!.IsLakeShining, $"idle after {second} s");
+            game.StepSeconds(1);
+        }
+    }
 }

@@ -70,6 +70,8 @@ public sealed class MainMenuMapView : View
 
     public IReadOnlyList<MainMenuMapLocation> Locations => m_MapLocations;
 
+    public MainMenuMapVisuals? Visuals => m_MapVisuals;
+
     public MapCameraScrollController ScrollController => m_MapScrollController;
 
     public MainMenuMapContext? Chain => m_MapContext;
@@ -127,6 +129,7 @@ public sealed class MainMenuMapView : View
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
+        m_MapVisuals.OrNull()?.ViewOpened();
         m_IsChainDone = false;
         if (m_MapContext.IsAlive())
             m_MapContext.StartFlow(OnOpeningContextComplete);

@@ -8,6 +8,11 @@ public sealed class MainMenuMapVisuals : Component
 {
     public const float DISTANCE_FROM_UI_BUTTONS = 135f;
     public const float DISTANCE_BETWEEN_BUTTONS = 97f;
+    public const float LAKE_SHINE_REPEAT_INTERVAL = 6f;
+
+    /// <summary>Sweeps over the lake every few seconds while the map lives.</summary>
+    [Authored]
+    Shine? m_LakeShine;
 
     [Authored]
     List<Transform> m_ButtonLeftTransforms = [];
@@ -37,6 +42,14 @@ public sealed class MainMenuMapVisuals : Component
         m_CooldownText.UpdateText(TimeUtilities.GetTimerString(DailyCooldownTimer.Instance.GetCooldownTimeLeft()));
         m_CooldownRenderers = [.. m_CooldownText.SceneObject.GetComponentsInChildren<Renderer>()];
     }
+
+    /// <summary>The map is up: the lake starts shining.</summary>
+    public void ViewOpened() => PlayShine();
+
+    /// <summary>Shines again 6 s after each sweep ends.</summary>
+    public void PlayShine() => m_LakeShine.OrNull()?.StartShine(LAKE_SHINE_REPEAT_INTERVAL, PlayShine);
+
+    public bool IsLakeShining => m_LakeShine.IsAlive() && m_LakeShine.IsPlaying;
 
     /// <summary>Puts each column's shown buttons under their top bar button.</summary>
     public void UpdateButtonTransforms()
