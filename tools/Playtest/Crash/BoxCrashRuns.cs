@@ -8,7 +8,7 @@ namespace Playtest;
 /// <summary>
 /// Kills the real game at random moments of opening a mystery box, from the first sight of the box to the end of its
 /// fennik's reveal, and judges what each next start finds: the box still waiting and the fennik not owned, or the box
-/// spent and the fennik owned once, never one without the other.
+/// spent and the fennik owned once, with its duplicate's experience or its diorama's gems and bits, never part of it.
 /// </summary>
 sealed class BoxCrashRuns
 {
@@ -30,10 +30,18 @@ sealed class BoxCrashRuns
         )
         + $"); next starts found {m_Found.GetValueOrDefault("waiting")} waiting, {m_Found.GetValueOrDefault("opened")} opened";
 
+    /// <summary>Kills as many games of each case, one after the other.</summary>
     public void Run(int runs, int parallel)
     {
+        foreach (string kind in BoxProcess.Cases)
+            Run(kind, runs, parallel);
+        m_Runs = runs * BoxProcess.Cases.Length;
+    }
+
+    void Run(string kind, int runs, int parallel)
+    {
         using var saved = new TemporaryFolder();
-        using (var prepare = new ChildProcess(["crash", "--box-prepare", saved.Path]))
+        using (var prepare = new ChildProcess(["crash", "--box-prepare", saved.Path, "--kind", kind]))
         {
             if (
                 prepare.WaitFor(IsFound, Patience) is null
@@ -41,21 +49,20 @@ sealed class BoxCrashRuns
             )
                 throw new PlaytestException($"The game with a box waiting was not written: {prepare.WaitForExit()}");
         }
-        var (before, opened, span) = PlayThrough(saved.Path);
+        var (before, opened, span) = PlayThrough(kind, saved.Path);
         Parallel.For(
             0,
             runs,
             new ParallelOptions { MaxDegreeOfParallelism = parallel },
-            run => KillOnce(run, saved.Path, before, opened, span)
+            run => KillOnce(kind, run, saved.Path, before, opened, span)
         );
-        m_Runs = runs;
     }
 
     /// <summary>The books before and after a box opened to its end, and how long that takes.</summary>
-    (Books Before, Books Opened, TimeSpan Span) PlayThrough(string saved)
+    (Books Before, Books Opened, TimeSpan Span) PlayThrough(string kind, string saved)
     {
         using var folder = MissionDoor.Copy(saved);
-        using var victim = Start(folder.Path);
+        using var victim = Start(folder.Path, kind);
         var clock = new Stopwatch();
         victim.LineRead += line =>
         {
@@ -65,7 +72,9 @@ sealed class BoxCrashRuns
         if (victim.WaitFor(line => IsPhase(line, "done"), Patience) is null)
         {
             victim.Kill();
-            throw new PlaytestException($"The box was not opened to the end of its reveal: {victim.WaitForExit()}");
+            throw new PlaytestException(
+                $"{kind}: the box was not opened to the end of its reveal: {victim.WaitForExit()}"
+            );
         }
         var span = clock.Elapsed;
         victim.Kill();
@@ -73,19 +82,19 @@ sealed class BoxCrashRuns
         var before = Books.Parse(FoundBooks(lines[0]));
         var opened = BooksAt(lines, "done")!;
         if (opened.Matches(before))
-            throw new PlaytestException("Opening the box changed nothing in the books.");
+            throw new PlaytestException($"{kind}: opening the box changed nothing in the books.");
         if (!BooksAt(lines, "burst")!.Matches(opened))
             m_Faults.Enqueue(
-                $"the reveal changed the books after the box burst: {opened.ChangesSince(BooksAt(lines, "burst")!)}"
+                $"{kind}: the books changed after the box burst: {opened.ChangesSince(BooksAt(lines, "burst")!)}"
             );
-        Judge("after", folder.Path, before, opened);
+        Judge($"{kind}, after", folder.Path, before, opened);
         return (before, opened, span);
     }
 
-    void KillOnce(int run, string saved, Books before, Books opened, TimeSpan span)
+    void KillOnce(string kind, int run, string saved, Books before, Books opened, TimeSpan span)
     {
         using var folder = MissionDoor.Copy(saved);
-        using var victim = Start(folder.Path);
+        using var victim = Start(folder.Path, kind);
         string phase = "";
         victim.LineRead += line =>
         {
@@ -94,14 +103,14 @@ sealed class BoxCrashRuns
         };
         if (victim.WaitFor(line => IsPhase(line, "box"), Patience) is null)
         {
-            m_Faults.Enqueue($"run {run}: the box screen never showed. {victim.WaitForExit()}");
+            m_Faults.Enqueue($"{kind}, run {run}: the box screen never showed. {victim.WaitForExit()}");
             return;
         }
         Thread.Sleep(TimeSpan.FromTicks((long)(new Random(run).NextDouble() * span.Ticks * 1.1)));
         string killedIn = phase;
         victim.Kill();
         m_KillsByPhase.AddOrUpdate(killedIn, 1, (_, count) => count + 1);
-        Judge($"run {run} killed in {killedIn}", folder.Path, before, opened);
+        Judge($"{kind}, run {run} killed in {killedIn}", folder.Path, before, opened);
     }
 
     void Judge(string when, string folder, Books before, Books opened)
@@ -129,7 +138,8 @@ sealed class BoxCrashRuns
             );
     }
 
-    static ChildProcess Start(string folder) => new(["crash", "--box", folder, "--seed", "1"]);
+    static ChildProcess Start(string folder, string kind) =>
+        new(["crash", "--box", folder, "--kind", kind, "--seed", "1"]);
 
     static bool IsFound(string line) => line.StartsWith(PlayingProcess.Found, StringComparison.Ordinal);
 

@@ -10,26 +10,37 @@ namespace Playtest;
 /// The victim of a crash run that opens a mystery box in the real game: the box is tapped until it bursts, its fennik
 /// flies to its diorama, and the tab settles. It says what it found and each phase it enters, until it is killed.
 /// </summary>
+/// <remarks>
+/// Three cases: "box", a rare box with a fennik not owned; "duplicate", a common box with a fennik already owned, whose
+/// own screen pays its experience; "completion", a legendary box with the last fennik of a diorama, which pays the
+/// diorama's gems and bits.
+/// </remarks>
 static class BoxProcess
 {
+    public static readonly string[] Cases = ["box", "duplicate", "completion"];
+
     /// <summary>The phases in their order.</summary>
     public static readonly string[] Phases =
     [
         "box", // the box screen shows, the box not yet burst
         "burst", // the box has burst: it is spent and its fennik is owned
+        "duplicate", // the duplicate's own screen shows, its experience paid
         "reveal", // the tab shows again and places the fennik
         "done", // the reveal has ended, and its write with it
     ];
 
     /// <summary>A game as after the first hallway, with one rare box waiting, written whole to the folder.</summary>
-    public static void Prepare(string folder)
+    public static void Prepare(string folder, string kind)
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
         game.WaitForView("SPLASH");
         SaveManager.Instance.SkipAllFTUX();
         StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
         StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
-        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.RARE);
+        if (kind == "completion")
+            foreach (var id in new[] { eFennikinId.SQUINT, eFennikinId.ORBIE, eFennikinId.ZOOMET })
+                StoreUtilities.UnlockFennik(id);
+        MysteryBoxCurrencyManager.SetTotalFunds(1, BoxOf(kind));
         SaveManager.Instance.Save();
         Settle(game);
         Console.WriteLine(PlayingProcess.Found + Books.Read(live: true));
@@ -37,7 +48,7 @@ static class BoxProcess
         Environment.Exit(0);
     }
 
-    public static void Run(string folder, int seed)
+    public static void Run(string folder, string kind, int seed)
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
         game.WaitForView("SPLASH");
@@ -46,10 +57,11 @@ static class BoxProcess
         );
         void Enter(string phase) => Console.WriteLine($"{PlayingProcess.Entered}{phase} {Books.Read(live: true)}");
 
-        FlowManager.Instance.TriggerAction(
-            FlowConstants.GO_TO_FENNIKS,
-            new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null }
-        );
+        FlowParameters parameters = new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null };
+        if (kind != "box")
+            parameters[ZerazarazFenniksTabView.FENNIK_ID] =
+                kind == "duplicate" ? eFennikinId.PEPPIN.Value : eFennikinId.LULLA.Value;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
         Enter("box");
         var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
@@ -61,6 +73,18 @@ static class BoxProcess
             game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
         }
         Enter("burst");
+        if (kind == "duplicate")
+        {
+            game.WaitUntil(() =>
+                SceneObject.Find("MysteryBoxSequence/Reveal/Duplicate")!.Transform.LocalScale.X > 0.9f
+            );
+            game.StepSeconds(0.5);
+            game.Tap("MysteryBoxSequence/Reveal/Duplicate/Panel");
+            game.WaitForView(FlowConstants.MYSTERY_BOX_DUPLICATE_SEQUENCE_VIEW_KEY);
+            Enter("duplicate");
+            game.StepSeconds(1);
+            game.Tap("MysteryBoxDuplicateFennik/Continue");
+        }
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         Enter("reveal");
         var tab = SceneObject.Find("ZerazarazFenniks")!.RequireComponent<ZerazarazFenniksTabView>();
@@ -70,6 +94,14 @@ static class BoxProcess
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
     }
+
+    static eMysteryBoxType BoxOf(string kind) =>
+        kind switch
+        {
+            "duplicate" => eMysteryBoxType.COMMON,
+            "completion" => eMysteryBoxType.LEGENDARY,
+            _ => eMysteryBoxType.RARE,
+        };
 
     // Preferences that nothing asks to write (the tab's own) may stay unwritten: they are no part of the books.
     static void Settle(Playthrough game)

@@ -18,7 +18,7 @@ sealed class CrashVerb : IVerb
     ];
 
     public string Usage =>
-        "crash [--runs N] [--games N] [--parallel N] [--missions ID,ID] [--victim FOLDER] [--player FOLDER] [--mission ID] [--seed N] [--check FOLDER] [--boxes N] [--box FOLDER] [--box-prepare FOLDER] [--trace yes]";
+        "crash [--runs N] [--games N] [--parallel N] [--missions ID,ID] [--victim FOLDER] [--player FOLDER] [--mission ID] [--seed N] [--check FOLDER] [--boxes N] [--box FOLDER] [--box-prepare FOLDER] [--kind box|duplicate|completion] [--trace yes]";
     public string Summary =>
         "Kills a saving process, and then the real game during payoffs, level-ups and mystery boxes, at random moments, and checks what each next start finds.";
 
@@ -33,9 +33,9 @@ sealed class CrashVerb : IVerb
                 arguments.Option("seed", 1)
             );
         if (arguments.Option("box-prepare") is { } prepared)
-            BoxProcess.Prepare(prepared);
+            BoxProcess.Prepare(prepared, arguments.Option("kind") ?? "box");
         if (arguments.Option("box") is { } boxed)
-            BoxProcess.Run(boxed, arguments.Option("seed", 1));
+            BoxProcess.Run(boxed, arguments.Option("kind") ?? "box", arguments.Option("seed", 1));
         if (arguments.Option("check") is { } checkedFolder)
             PlayingProcess.Check(checkedFolder);
 

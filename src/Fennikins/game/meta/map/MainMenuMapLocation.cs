@@ -21,8 +21,6 @@ public sealed class MainMenuMapLocation : Component
     const string GO_TO_OVERWORLD = "GO_TO_OVERWORLD";
     const string LOCATION_ID_KEY = "LocationId";
     const string NPC_ID_KEY = "NPCId";
-    const string MASTER_PICTURE_PREFIX = "MasterChallenge_Icon_";
-    const float BAR_FADE_TIME = 0.5f;
     static readonly Color DESATURATION_COLOR = new(72f / 255f, 107f / 255f, 143f / 255f);
     static readonly Color COMING_SOON_COLOR = new(0.55f, 0.55f, 0.55f, 1f);
 
@@ -46,14 +44,10 @@ public sealed class MainMenuMapLocation : Component
     SceneObject m_Lock = null!;
 
     [Authored]
-    ProgressBar m_MapProgressBar = null!;
+    MapProgressBar m_MapProgressBar = null!;
 
     [Authored]
     SceneObject m_ScrollToTarget = null!;
-
-    /// <summary>The portrait of the master whose missions the bar counts.</summary>
-    [Authored]
-    TovanSprite? m_MasterPicture;
 
     [Authored]
     Transform? m_NavigationHintAnchor;
@@ -98,6 +92,8 @@ public sealed class MainMenuMapLocation : Component
 
     public string LocationId => m_LocationID;
 
+    public MapProgressBar ProgressBar => m_MapProgressBar;
+
     public int LocationNumber => m_LocationNumber;
 
     public bool IsRevealed => m_IsRevealed;
@@ -115,7 +111,8 @@ public sealed class MainMenuMapLocation : Component
     public void Initialize(
         NavigationHintIconController? navigationHints,
         MapCameraScrollController camera,
-        Dictionary<Material, Material> desaturatedMaterials
+        Dictionary<Material, Material> desaturatedMaterials,
+        ref Material? sharedBarMaterial
     )
     {
         m_NavigationHintController = navigationHints;
@@ -124,7 +121,7 @@ public sealed class MainMenuMapLocation : Component
         m_Button.SetEnabled(true);
         m_MapReveal.OrNull()?.Initialize();
         if (OverworldPathfindingUtilities.GetMasterChallengeForLocation(m_LocationID, checkDoors: true) is { } master)
-            InitializeBar(master);
+            m_MapProgressBar.Initialize(master.NPCId, ref sharedBarMaterial);
         else
             m_MapProgressBar.SceneObject.SetActive(false);
         m_Button.ButtonFiredResponse += PlayLockedAnim;
@@ -148,13 +145,11 @@ public sealed class MainMenuMapLocation : Component
         FadeBar(0f, immediate: true);
     }
 
-    void InitializeBar(ChallengeEntityData master)
+    /// <summary>A darkened hub has no bar to run back.</summary>
+    public void ShowMapProgressionBarReset()
     {
-        int done = master.MissionDatas.Count(mission =>
-            MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IsCompleted
-        );
-        m_MapProgressBar.Initialize(Math.Max(1, master.MissionDatas.Count), currentValue: done);
-        m_MasterPicture.OrNull()?.SwitchSprite(MASTER_PICTURE_PREFIX + master.NPCId);
+        if (!m_DarkenLocation && m_MapProgressBar.IsAlive())
+            m_MapProgressBar.ShowBarReset();
     }
 
     /// <summary>A darkened hub keeps its bar as it is.</summary>
@@ -162,11 +157,7 @@ public sealed class MainMenuMapLocation : Component
     {
         if (m_DarkenLocation || !m_MapProgressBar.IsAlive())
             return;
-        var renderers = m_MapProgressBar.SceneObject.GetComponentsInChildren<Renderer>().ToList();
-        if (immediate)
-            renderers.ForEach(renderer => FadeUtilities.SetRendererAlpha(renderer, alpha));
-        else
-            StartRoutine(FadeUtilities.FadeRenderer(renderers, alpha, BAR_FADE_TIME));
+        m_MapProgressBar.FadeBar(alpha, immediate);
     }
 
     /// <summary>Every sprite of the picture takes a grey-blue copy of its material, shared with the other hubs.</summary>

@@ -59,6 +59,9 @@ public sealed class MainMenuMapView : View
     /// <summary>From a sprite's own material to its desaturated copy, shared by every hub; owned here.</summary>
     readonly Dictionary<Material, Material> m_MapLocationLockedSharedMaterial = [];
 
+    /// <summary>The ramp copy that every hub's bar shares.</summary>
+    Material? m_MapProgressBarSharedMaterial;
+
     Vector3 m_CircleTransitionOrigin;
     int m_RippleHintTargetIndex;
     float m_RippleHintDelayTime;
@@ -78,7 +81,12 @@ public sealed class MainMenuMapView : View
         base.OnViewLoaded(parameters);
         m_MapScrollController.Initialize();
         foreach (MainMenuMapLocation location in m_MapLocations)
-            location.Initialize(m_NavigationHintController, m_MapScrollController, m_MapLocationLockedSharedMaterial);
+            location.Initialize(
+                m_NavigationHintController,
+                m_MapScrollController,
+                m_MapLocationLockedSharedMaterial,
+                ref m_MapProgressBarSharedMaterial
+            );
         CenterCameraOnNextArea();
         QuestManager.Instance.ToggleProgressBanner(true);
         DailyCooldownTimer.Instance.StartCooldownTimer(
@@ -110,6 +118,7 @@ public sealed class MainMenuMapView : View
         audio?.PlayMusic(m_Music, crossFade: true);
         audio?.PlayLoopingSFX(MAP_WINTER_AMBIANT_SFX, m_WinterAmbStart, m_WinterAmbLoop, m_WinterAmbEnd, 1f, true);
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
+        m_MapVisuals.OrNull()?.UpdateButtonTransforms();
         if (SaveManager.Instance.IsMapFTUXComplete)
             BottomHUDController.Instance.Show(immediate: true);
         SceneTransitionManager.Instance.ShowScreen(base.StartOpeningSequence);
@@ -130,6 +139,8 @@ public sealed class MainMenuMapView : View
     {
         m_IsChainDone = true;
         BottomHUDController.Instance.Show(immediate: false);
+        foreach (MainMenuMapLocation location in m_MapLocations)
+            location.ShowMapProgressionBarReset();
         m_RippleHintDelayTime = SaveManager.Instance.IsMapFTUXComplete
             ? RIPPLE_HINT_INACTIVITY_TIME
             : RIPPLE_HINT_FTUX_INACTIVITY_TIME;
@@ -186,6 +197,7 @@ public sealed class MainMenuMapView : View
             return;
         }
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
+        m_MapVisuals.OrNull()?.UpdateButtonTransforms();
         BottomHUDController.Instance.RefreshDepth();
     }
 
@@ -260,6 +272,8 @@ public sealed class MainMenuMapView : View
         foreach (Material copy in m_MapLocationLockedSharedMaterial.Values)
             Destroy(copy);
         m_MapLocationLockedSharedMaterial.Clear();
+        if (m_MapProgressBarSharedMaterial.IsAlive())
+            Destroy(m_MapProgressBarSharedMaterial);
         base.WhenDestroyed();
     }
 }

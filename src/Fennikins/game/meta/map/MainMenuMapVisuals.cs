@@ -1,8 +1,20 @@
 namespace Fennikins;
 
-/// <summary>The map's daily reward button: hidden until the first hallway is done, with the wait for the next box.</summary>
+/// <summary>
+/// The map's side buttons, stacked in a column under the top bar's settings button and another under its avatar button,
+/// and the daily reward button among them: hidden until the first hallway is done, with the wait for the next box.
+/// </summary>
 public sealed class MainMenuMapVisuals : Component
 {
+    public const float DISTANCE_FROM_UI_BUTTONS = 135f;
+    public const float DISTANCE_BETWEEN_BUTTONS = 97f;
+
+    [Authored]
+    List<Transform> m_ButtonLeftTransforms = [];
+
+    [Authored]
+    List<Transform> m_ButtonRightTransforms = [];
+
     [Authored]
     SceneObject? m_DailyRewardButton;
 
@@ -24,6 +36,34 @@ public sealed class MainMenuMapVisuals : Component
             return;
         m_CooldownText.UpdateText(TimeUtilities.GetTimerString(DailyCooldownTimer.Instance.GetCooldownTimeLeft()));
         m_CooldownRenderers = [.. m_CooldownText.SceneObject.GetComponentsInChildren<Renderer>()];
+    }
+
+    /// <summary>Puts each column's shown buttons under their top bar button.</summary>
+    public void UpdateButtonTransforms()
+    {
+        var hud = TopHUDController.Instance;
+        UpdateButtonPositions(m_ButtonLeftTransforms, hud.BackButtonPosition);
+        UpdateButtonPositions(m_ButtonRightTransforms, hud.AvatarButtonPosition);
+    }
+
+    /// <summary>
+    /// The first shown button sits 135 under the anchor, each later one 97 under the button before it in the list, shown
+    /// or not; hidden ones stay where they are. Every button keeps its own depth.
+    /// </summary>
+    public static void UpdateButtonPositions(IReadOnlyList<Transform> buttons, Vector3 anchor)
+    {
+        bool placedFirst = false;
+        for (int index = 0; index < buttons.Count; index++)
+        {
+            var button = buttons[index];
+            if (!button.IsAlive() || !button.SceneObject.ActiveSelf)
+                continue;
+            float y = placedFirst
+                ? buttons[index - 1].Position.Y - DISTANCE_BETWEEN_BUTTONS
+                : anchor.Y - DISTANCE_FROM_UI_BUTTONS;
+            button.Position = new Vector3(anchor.X, y, button.Position.Z);
+            placedFirst = true;
+        }
     }
 
     protected override void EachFrame()

@@ -1,0 +1,104 @@
+using Fennikins.Overworld;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class MapBarAndSideButtonTests
+{
+    static (Playthrough Game, MainMenuMapView Map) OpenMap(Func<int> completedLevels)
+    {
+        var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.IsMapFTUXComplete = true;
+        SaveManager.Instance.UnlockedMapLocation = 10;
+        SaveManager.Instance.IsInitialLaunch = false;
+        int target = completedLevels();
+        for (int level = AvatarProgression.Instance.NumCompletedLevels; level < target; level++)
+            AvatarProgression.Instance.AddToRankProgression();
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        for (int second = 0; second < 20 && !map.IsChainDone; second++)
+            game.StepSeconds(1);
+        game.StepSeconds(2);
+        return (game, map);
+    }
+
+    static int RequirementOf(eOverworldNPCId master) =>
+        AvatarProgression.Instance.Ranks.First(rank => rank.Master == master).RequirementForRank;
+
+    static IEnumerable<MapProgressBar> ShownBars(MainMenuMapView map) =>
+        map.Locations.Select(location => location.ProgressBar).Where(bar => bar.SceneObject.ActiveInHierarchy);
+
+    [IsolatedFact]
+    public void BeatingTheThirdMasterRunsEveryBarBackOnceAndLaterOpeningsFillThemNormally()
+    {
+        var (first, map) = OpenMap(() => RequirementOf(MapProgressBar.SHOW_RESET_PROGRESSION_MASTER_ID) + 1);
+        using (first)
+        {
+            var bars = ShownBars(map).ToList();
+            Assert.NotEmpty(bars);
+            Assert.All(bars, bar => Assert.True(bar.ShowsReset));
+            Assert.True(map.IsChainDone, FlowManager.Instance.CurrentView?.GetType().Name);
+            Assert.True(SaveManager.Instance.HasMapProgressionResetBeenShown);
+            Assert.All(bars, bar => Assert.Equal((0, 1), (bar.CurrentValue, bar.MaxValue)));
+            Assert.True(SaveManager.Instance.HasMapProgressionResetBeenShown);
+
+            FlowManager.Instance.TriggerAction("GO_TO_MAP");
+            first.WaitForView("MAP");
+            var again = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+            for (int second = 0; second < 20 && !again.IsChainDone; second++)
+                first.StepSeconds(1);
+            Assert.All(ShownBars(again), bar => Assert.False(bar.ShowsReset));
+        }
+    }
+
+    [IsolatedFact]
+    public void EachBarShowsItsMedallionAndCountsOnlyTowardItsOwnMaster()
+    {
+        var (game, map) = OpenMap(() => 4);
+        using var _ = game;
+        foreach (var location in map.Locations)
+        {
+            if (
+                OverworldPathfindingUtilities.GetMasterChallengeForLocation(location.LocationId, checkDoors: true)
+                is not { } master
+            )
+            {
+                Assert.False(location.ProgressBar.SceneObject.ActiveInHierarchy);
+                continue;
+            }
+            var medallion = location.ProgressBar.SceneObject.Transform.Find("Master")!.SceneObject;
+            var sprite = medallion.RequireComponent<TovanSprite>();
+            Assert.Equal("ProgressBar_" + master.NPCId.EnumToAssetName(), sprite.CurrentSprite);
+            int previous = 0;
+            var group = AvatarProgression.Instance.GetCurrentRankGroup(4, ref previous);
+            var next = group[^1].Master;
+            if (next == master.NPCId)
+                Assert.Equal(
+                    (4, group[^1].RequirementForRank),
+                    (location.ProgressBar.CurrentValue, location.ProgressBar.MaxValue)
+                );
+            else if (next != eOverworldNPCId.NONE)
+                Assert.Equal((0, 1), (location.ProgressBar.CurrentValue, location.ProgressBar.MaxValue));
+        }
+    }
+
+    [IsolatedFact]
+    public void ASideColumnStacksItsShownButtonsUnderTheAnchorAndSpacesFromTheEntryBeforeEvenWhenHidden()
+    {
+        var (game, _) = OpenMap(() => 0);
+        using var _ = game;
+        var buttons = Enumerable
+            .Range(0, 3)
+            .Select(index => new SceneObject($"Side{index}") { Transform = { Position = new(0, 0, index) } })
+            .ToList();
+        buttons[1].SetActive(false);
+        buttons[1].Transform.Position = new(5, 40, 1);
+        MainMenuMapVisuals.UpdateButtonPositions([.. buttons.Select(button => button.Transform)], new(-300, 500, 9));
+        Assert.Equal(
+            [new(-300, 365, 0), new(5, 40, 1), new(-300, 40 - 97, 2)],
+            buttons.Select(button => button.Transform.Position)
+        );
+    }
+}
