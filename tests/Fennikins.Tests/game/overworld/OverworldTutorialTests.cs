@@ -118,6 +118,10 @@ public class OverworldTutorialTests
         Vector3 placed = lumafrost.Transform.Position;
         Assert.Equal(Player.Transform.Position.X + 300, placed.X, 1f);
         Assert.True(TopHUDController.Instance.TopHUDPanel.IsHidden);
+        // An item picked up while the narrator is still there shows in the bag once the townsfolk are back.
+        var bag = Screen.SceneObject.GetComponentInChildren<QuestItemUI>(includeInactive: true)!;
+        Assert.Empty(bag.QuestAssets);
+        AvatarProgression.Instance.CarriedQuestItems.Add(eQuestItem.BRASS_KEY.Value);
 
         game.StepSeconds(2);
         Assert.False(saves.LumafrostPostChallengeFTUX);
@@ -125,6 +129,7 @@ public class OverworldTutorialTests
         Assert.Equal(placed.Y, lumafrost.Transform.Position.Y, 0.01f);
         Assert.DoesNotContain(lumafrost, Screen.Location.AllEntities);
         Assert.Contains(Screen.Location.AllChallengeEntities, each => each.Data!.NPCId == eOverworldNPCId.JUJU.Value);
+        game.WaitUntil(() => bag.QuestAssets.Count == 1, what: "the key, in the bag");
 
         // Walking toward the tutorial's sparkling spot, the avatar stops once it is well in view, and only the
         // spot takes a touch.

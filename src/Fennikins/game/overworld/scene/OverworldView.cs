@@ -56,6 +56,10 @@ public sealed partial class OverworldView : SavedView
     [Authored]
     OverworldFlowContext m_OverworldFlowContext = null!;
 
+    /// <summary>The bag of quest items that the avatar carries, under the top bar.</summary>
+    [Authored]
+    QuestItemUI? m_QuestItemUI;
+
     StoppableRoutine? m_CharacterFadeRoutine;
     DoorEntityData? m_InitialDoorData;
     bool m_IsFromRoom;
@@ -109,6 +113,7 @@ public sealed partial class OverworldView : SavedView
         m_NavigationHintController = GetComponentInChildren<NavigationHintIconController>()!;
         AvatarProgression avatar = AvatarProgression.Instance;
         m_Player.Initialize(avatar.PlayerId.Value, avatar.IsFacingLeft, m_Location, EntityData.eEntityLifetime.ALL, "");
+        m_QuestItemUI?.Initialize();
         if (!Saves.LumafrostPostChallengeFTUX)
         {
             m_NavigationHintController.SetIcons(m_Location);
@@ -170,6 +175,7 @@ public sealed partial class OverworldView : SavedView
         m_Location.ReloadEntities(m_Location.LocationId.Value);
         FadeInNPCOnReload(() =>
         {
+            m_QuestItemUI?.Initialize();
             m_NavigationHintController.SetIcons(m_Location);
             RestartInactivityTimer();
         });
