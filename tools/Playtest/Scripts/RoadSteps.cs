@@ -7,7 +7,7 @@ static class RoadSteps
     [ScriptStep("road")]
     static void ToChallenge(ScriptRun run, string missionId = "")
     {
-        var road = new Road(run.Game) { Trace = true, Pictures = "/tmp/road/shots" };
+        var road = new Road(run.Game) { Trace = true, Pictures = run.OutputFolder };
         road.ToChallenge(missionId);
     }
 
@@ -15,7 +15,7 @@ static class RoadSteps
     [ScriptStep("road-home")]
     static void ToOverworld(ScriptRun run)
     {
-        var road = new Road(run.Game) { Trace = true, Pictures = "/tmp/road/shots" };
+        var road = new Road(run.Game) { Trace = true, Pictures = run.OutputFolder };
         road.ToOverworld();
     }
 

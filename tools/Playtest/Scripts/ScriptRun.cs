@@ -6,6 +6,9 @@ sealed class ScriptRun(Playthrough game, string outputFolder)
     public Playthrough Game => game;
     public int Screenshots { get; private set; }
 
+    /// <summary>The folder that the script's pictures go to.</summary>
+    public string OutputFolder => outputFolder;
+
     public void SaveScreenshot(string name, int width, int height)
     {
         game.Capture(width, height)
