@@ -6,8 +6,6 @@ namespace Playtest;
 /// <summary>A finger on the preparation's shelf: it scrolls a fennik into sight and drags it onto a slot.</summary>
 public static class PrepHands
 {
-    const int MostScrolls = 40;
-
     public static void Drag(Playthrough game, ChallengePrepView view, eFennikinId id, ChallengePrepItemSlot slot)
     {
         BringIntoView(game, view, id);
@@ -16,11 +14,14 @@ public static class PrepHands
         game.StepSeconds(0.2f);
     }
 
-    /// <summary>Scrolls the shelf by a finger until the fennik's card stands wholly on the screen.</summary>
+    /// <summary>
+    /// Scrolls the shelf by a finger until the fennik's card stands wholly on the screen; a swipe moves it about a
+    /// card, so a whole shelf takes as many swipes as it has fenniks.
+    /// </summary>
     public static void BringIntoView(Playthrough game, ChallengePrepView view, eFennikinId id)
     {
         List<eFennikinId> order = [.. view.ItemControllers.OrderedFenniks];
-        for (int tries = 0; tries < MostScrolls && FindCard(id) is not { IsFennikVisualVisible: true }; tries++)
+        for (int tries = 0; tries <= order.Count && FindCard(id) is not { IsFennikVisualVisible: true }; tries++)
         {
             int shown = order.IndexOf(id);
             int first = SceneManager
@@ -29,13 +30,44 @@ public static class PrepHands
                 .Select(card => order.IndexOf(card.FennikId))
                 .DefaultIfEmpty(0)
                 .Min();
-            Vector2 middle = new(
-                Screen.Width / 2f,
-                ScreenPoints.MiddleOf(view.ItemControllers.FennikScrollItemController.SceneObject).Y + 60f
-            );
+            Vector2 middle = SwipeStart(view);
             float way = shown > first ? -1f : 1f;
             game.Drag(middle, middle + new Vector2(way * Screen.Width / 4f, 0f), 30);
             game.WaitUntil(() => !view.ItemControllers.FennikScrollItemController.IsScrolling);
+        }
+    }
+
+    /// <summary>
+    /// Where a finger starts a swipe of the shelf: on the board nearest the screen's middle, between two cards. A
+    /// finger that lands on a card takes the fennik up instead of moving the shelf, and the shelf does not always come
+    /// to rest with a board in the middle.
+    /// </summary>
+    static Vector2 SwipeStart(ChallengePrepView view)
+    {
+        ChallengePrepScrollItemController shelf = view.ItemControllers.FennikScrollItemController;
+        float middle = Screen.Width / 2f;
+        Vector2? board = shelf
+            .ItemContainers.Where(slot =>
+                slot.ActiveInHierarchy
+                && slot.GetComponent<ItemContainer>() is { ScrollDataItem: { } item }
+                && item is not CPScrollDataItemFennik
+            )
+            .Select(OnScreenMiddleOf)
+            .Where(point => point is { X: var x } && x > Screen.Width * 0.25f && x < Screen.Width * 0.75f)
+            .OrderBy(point => MathF.Abs(point!.Value.X - middle))
+            .FirstOrDefault();
+        return board ?? new(middle, ScreenPoints.MiddleOf(shelf.SceneObject).Y + 60f);
+    }
+
+    static Vector2? OnScreenMiddleOf(SceneObject slot)
+    {
+        try
+        {
+            return ScreenPoints.MiddleOf(slot);
+        }
+        catch (PlaytestException)
+        {
+            return null;
         }
     }
 

@@ -160,7 +160,7 @@ public sealed class ChallengePrepPlayTests
         game.WaitForView("SPLASH");
         ChallengePrepView view = OpenPrep(game);
         eFennikinId other = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id)).First();
-        BringIntoView(game, view, other);
+        PrepHands.BringIntoView(game, view, other);
         Vector2 point = ScreenPoints.MiddleOf(CardOf(other).TouchableComponent!.SceneObject);
 
         // One pixel is well under the tap distance: a mouse that slips so little still taps.
@@ -262,6 +262,26 @@ public sealed class ChallengePrepPlayTests
         Assert.False(effect.SceneObject.ActiveSelf || effect.IsEnabled);
     }
 
+    /// <summary>
+    /// A long shelf, as late in the campaign: the road's finger swipes between cards, so it reaches the far end
+    /// however the shelf came to rest.
+    /// </summary>
+    [IsolatedFact]
+    public void TheRoadsFingerScrollsALongShelfToItsLastFennik()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        foreach (eFennikinId id in eFennikinId.ALL_CLASSIC)
+            StoreUtilities.UnlockFennik(id);
+        ChallengePrepView view = OpenPrep(game);
+
+        eFennikinId last = view.ItemControllers.OrderedFenniks.Last(id =>
+            view.AvailableFenniksPerSlot.Any(slot => slot.Contains(id))
+        );
+        PrepHands.BringIntoView(game, view, last);
+        Assert.True(PrepHands.FindCard(last)?.IsFennikVisualVisible, $"{last} stays off the shelf's view");
+    }
+
     static ChallengePrepView OpenPrep(Playthrough game)
     {
         PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
@@ -273,43 +293,12 @@ public sealed class ChallengePrepPlayTests
         return view;
     }
 
-    static void DragFennik(Playthrough game, ChallengePrepView view, eFennikinId id, int slot)
-    {
-        BringIntoView(game, view, id);
-        Vector2 from = ScreenPoints.MiddleOf(CardOf(id).TouchableComponent!.SceneObject);
-        game.Drag(from, ScreenPoints.MiddleOf(view.FenniksSlotObserver.GetSlot(slot)!.SceneObject), 20);
-        game.StepSeconds(0.2f);
-    }
+    static void DragFennik(Playthrough game, ChallengePrepView view, eFennikinId id, int slot) =>
+        PrepHands.Drag(game, view, id, view.FenniksSlotObserver.GetSlot(slot)!);
 
-    /// <summary>Scrolls the shelf by a finger until the fennik's card stands wholly on the screen.</summary>
-    static void BringIntoView(Playthrough game, ChallengePrepView view, eFennikinId id)
-    {
-        for (int tries = 0; tries < 12 && FindCard(id) is not { IsFennikVisualVisible: true }; tries++)
-        {
-            int shown = view.ItemControllers.OrderedFenniks.ToList().IndexOf(id);
-            int first = SceneManager
-                .FindAll<DisplayFennikPrep>()
-                .Where(card => card.IsFennikVisualVisible)
-                .Select(card => view.ItemControllers.OrderedFenniks.ToList().IndexOf(card.FennikId))
-                .DefaultIfEmpty(0)
-                .Min();
-            Vector2 middle = new(
-                Screen.Width / 2f,
-                ScreenPoints.MiddleOf(view.ItemControllers.FennikScrollItemController.SceneObject).Y + 60f
-            );
-            float way = shown > first ? -1f : 1f;
-            game.Drag(middle, middle + new Vector2(way * Screen.Width / 4f, 0f), 30);
-            game.WaitUntil(() => !view.ItemControllers.FennikScrollItemController.IsScrolling);
-        }
-    }
+    static DisplayFennikPrep? FindCard(eFennikinId id) => PrepHands.FindCard(id);
 
-    static DisplayFennikPrep? FindCard(eFennikinId id) =>
-        SceneManager
-            .FindAll<DisplayFennikPrep>()
-            .FirstOrDefault(card => card.SceneObject.ActiveInHierarchy && card.FennikId == id);
-
-    static DisplayFennikPrep CardOf(eFennikinId id) =>
-        FindCard(id) ?? throw new PlaytestException($"No card shows {id}");
+    static DisplayFennikPrep CardOf(eFennikinId id) => PrepHands.CardOf(id);
 
     static List<eFennikinId> Owned(Func<eFennikinId, bool> which) =>
         StoreUtilities.GetUnlockedFenniks().FindAll(id => which(id));
