@@ -9,8 +9,9 @@ public class SettingsScreenTests
     {
         var game = Playthrough.Start(save, new PlayOptions { DataFolder = dataFolder });
         game.WaitForView("SPLASH");
-        // A returning player, whom the map no longer shows round.
+        // A returning player, whom the map no longer shows round nor asks about progress it found.
         SaveManager.Instance.IsMapFTUXComplete = true;
+        SaveManager.Instance.IsInitialLaunch = false;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("MAP");
         // Until the map's follow-ups are over, its settings button waits.

@@ -28,6 +28,8 @@ public class MainMenuMapChainTests
         Assert.Equal(1, SaveManager.Instance.UnlockedMapLocation);
         Assert.True(map.IsChainDone);
         Assert.True(TouchManager.Instance.IsHandlingTouches);
+        // A new player's first visit ends the first launch, so that a later start never asks about found progress.
+        Assert.False(SaveManager.Instance.IsInitialLaunch);
     }
 
     [IsolatedFact]

@@ -102,6 +102,51 @@ public class MapBarAndSideButtonTests
         );
     }
 
+    static Bounds InGuiSpace(Bounds world)
+    {
+        Vector2 min = OverworldUtilities.MainCameraToGUICameraWorldSpace(world.Min);
+        Vector2 max = OverworldUtilities.MainCameraToGUICameraWorldSpace(world.Max);
+        return Bounds.FromMinMax(new(min, 0), new(max, 0));
+    }
+
+    static Bounds Flat(Bounds bounds) => Bounds.FromMinMax(bounds.Min with { Z = 0 }, bounds.Max with { Z = 0 });
+
+    [IsolatedFact]
+    public void TheGiftOfTheSideColumnNeverComesOverAHubOrItsBarWhereverTheMapIsDragged()
+    {
+        var (game, map) = OpenMap(() =>
+        {
+            // Past the first hallway, where the gift shows.
+            SaveManager.Instance.Hallway1FTUX = false;
+            return 4;
+        });
+        using var _ = game;
+        SceneObject gift = map.SceneObject.Transform.Find("DailyGift")!.SceneObject;
+        Assert.True(gift.ActiveInHierarchy);
+        Bounds column = Flat(gift.RequireComponent<Collider>().Bounds);
+        foreach (Renderer part in gift.GetComponentsInChildren<Renderer>())
+            column.Encapsulate(Flat(part.Bounds));
+        // Every point the camera can reach, from the top of the map to the bottom, asked for as far sideways as it goes.
+        for (float y = 1400; y >= -1400; y -= 50)
+        {
+            foreach (float x in new[] { -1000f, 0f, 1000f })
+            {
+                map.ScrollController.MoveTo(new(x, y, 0));
+                Assert.Equal(0, CameraManager.Instance.MainCamera.Transform.Position.X, 0.01f);
+                foreach (MainMenuMapLocation location in map.Locations)
+                {
+                    Bounds hub = InGuiSpace(location.RequireComponent<Collider>().Bounds);
+                    foreach (Renderer part in location.ProgressBar.SceneObject.GetComponentsInChildren<Renderer>())
+                        hub.Encapsulate(InGuiSpace(part.Bounds));
+                    Assert.False(
+                        hub.Intersects(column),
+                        $"{location.LocationId} at {hub.Min}..{hub.Max} under the gift at {column.Min}..{column.Max}"
+                    );
+                }
+            }
+        }
+    }
+
     [IsolatedFact]
     public void TheLakeKeepsShiningWhileTheMapIsOpen()
     {

@@ -142,8 +142,11 @@ public sealed class MainMenuMapView : View
     {
         m_IsChainDone = true;
         BottomHUDController.Instance.Show(immediate: false);
+        bool playsHint = EndFirstLaunch();
         foreach (MainMenuMapLocation location in m_MapLocations)
             location.ShowMapProgressionBarReset();
+        if (!playsHint)
+            return;
         m_RippleHintDelayTime = SaveManager.Instance.IsMapFTUXComplete
             ? RIPPLE_HINT_INACTIVITY_TIME
             : RIPPLE_HINT_FTUX_INACTIVITY_TIME;
@@ -152,6 +155,20 @@ public sealed class MainMenuMapView : View
             return;
         m_RippleHintTimer = new Timer(m_RippleHintDelayTime) { m_OnDone = PlayRippleHint };
         m_RippleHintTimer.Start();
+    }
+
+    /// <summary>
+    /// Ends the first launch on a new player's first visit. A first launch that found progress keeps it, and no
+    /// hint, until the player has answered whether to keep that progress.
+    /// </summary>
+    static bool EndFirstLaunch()
+    {
+        if (!SaveManager.Instance.IsInitialLaunch)
+            return true;
+        if (AvatarProgression.Instance.NumCompletedLevels >= 1)
+            return false;
+        SaveManager.Instance.IsInitialLaunch = false;
+        return true;
     }
 
     void PlayRippleHint()

@@ -19,9 +19,12 @@ public sealed class MapCameraScrollController : Component, ITouchable
     [Authored]
     float m_ScrollVelocityDampeningFactor = 0.001f;
 
-    /// <summary>Its bounds are the map's extent.</summary>
+    /// <summary>
+    /// Its bounds are the map's extent: as wide as the screen, so that the map moves only up and down and the side
+    /// columns of buttons never come over a hub.
+    /// </summary>
     [Authored]
-    Renderer m_MapCollider = null!;
+    Collider m_MapCollider = null!;
 
     [Authored]
     float m_AutoScrollSpeed = 1000f;
