@@ -1,14 +1,14 @@
 namespace Fennikins.Dialog;
 
 /// <summary>Gives the dialog its voices: each line, the explanation of a locked panel, and the tutorials' lines.</summary>
-public sealed class CharacterDialogVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
+public sealed class CharacterDialogVoiceoverEventHandler : ListeningVoiceoverEventHandler
 {
     public const string GOLD_STAR_MYSTERY_BOX_VO = "FTUX_GOLD_STAR_MYSTERY_BOX";
     public const string FENNIKIN_MASTERS_VO = "FTUX_FENNIKIN_MASTERS";
     public const string RANK_UP_MASTER_VO = "FTUX_RANK_UP_MASTER";
     public const string GRINDING_REWARDS_VO = "FTUX_GRINDING_REWARDS";
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         new()
         {
             [GameEvent.OnDialogBubbleShown] = OnDialogBubbleShown,
@@ -19,19 +19,6 @@ public sealed class CharacterDialogVoiceoverEventHandler : VoiceoverEventHandler
             [GameEvent.OnShowGrindingPanelFTUX] = (_, args) => PlayWithEnd(GRINDING_REWARDS_VO, args),
             [GameEvent.OnVexloBitsFTUXVOFinished] = (_, _) => { },
         };
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        foreach (GameEvent handled in GameEventHandlers.Keys)
-            GameEvents.Register(handled, this);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        foreach (GameEvent handled in GameEventHandlers.Keys)
-            GameEvents.Unregister(handled, this);
-    }
 
     /// <summary>A new line cuts the one before, so tapping through keeps voice and bubble together.</summary>
     void OnDialogBubbleShown(object? sender, object?[] args)
@@ -50,7 +37,4 @@ public sealed class CharacterDialogVoiceoverEventHandler : VoiceoverEventHandler
         if (args.Length > 0)
             PlayVO(GetVoiceoverResource(CueEvents.OnLockedPanelButtonFire.Read(args).VoiceoverKey));
     }
-
-    void PlayWithEnd(string key, object?[] args) =>
-        PlayVO(GetVoiceoverResource(key), onEnd: args.Length > 0 ? GetVOCallback(args[0]) : null);
 }

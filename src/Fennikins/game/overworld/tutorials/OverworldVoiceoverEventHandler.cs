@@ -1,7 +1,7 @@
 namespace Fennikins.Overworld;
 
 /// <summary>The narrator's voice over the overworld's tutorials.</summary>
-public sealed class OverworldVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
+public sealed class OverworldVoiceoverEventHandler : ListeningVoiceoverEventHandler
 {
     public const string HIDDEN_ITEMS_VO = "FTUX_03_HIDDEN_ITEMS";
     public const string GRINDING_NAV_ICON_VO = "FTUX_GRINDING_NAV_ICON";
@@ -9,7 +9,7 @@ public sealed class OverworldVoiceoverEventHandler : VoiceoverEventHandler, IGam
     public const string FENNIK_TALLY_BUTTON_VO = "FTUX_FENNIK_TALLY_BUTTON";
     public const string LEVEL_UP_QUICKLY_VO = "FTUX_LEVEL_UP_QUICKLY";
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         new()
         {
             [GameEvent.OnHiddenItemFTUX] = (_, _) => PlayVO(GetVoiceoverResource(HIDDEN_ITEMS_VO)),
@@ -20,20 +20,4 @@ public sealed class OverworldVoiceoverEventHandler : VoiceoverEventHandler, IGam
             [GameEvent.OnVexloNAVFTUXVOFinished] = (_, _) => { },
             [GameEvent.OnVexloReplayFTUXVOFinished] = (_, _) => { },
         };
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        foreach (GameEvent handled in GameEventHandlers.Keys)
-            GameEvents.Register(handled, this);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        foreach (GameEvent handled in GameEventHandlers.Keys)
-            GameEvents.Unregister(handled, this);
-    }
-
-    void PlayWithEnd(string key, object?[] args) =>
-        PlayVO(GetVoiceoverResource(key), onEnd: args.Length > 0 ? GetVOCallback(args[0]) : null);
 }

@@ -1,7 +1,7 @@
 namespace Fennikins.Challenge;
 
 /// <summary>Gives the challenge's tutorial cues Lumafrost's voice.</summary>
-public sealed class ChallengeVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
+public sealed class ChallengeVoiceoverEventHandler : ListeningVoiceoverEventHandler
 {
     /// <summary>The line that introduces each kind of piece. Vexlo's chest has a text but no voice.</summary>
     public static readonly IReadOnlyDictionary<string, string> NEW_GAME_PIECE_VOS = new Dictionary<string, string>
@@ -25,7 +25,7 @@ public sealed class ChallengeVoiceoverEventHandler : VoiceoverEventHandler, IGam
 
     Dictionary<GameEvent, GameEventHandler>? m_Handlers;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         m_Handlers ??= new()
         {
             [GameEvent.OnFennikIntroFtux] = (_, args) => Play("FTUX_11_FENNIK_POSTION", EndOf(args, 0)),
@@ -43,20 +43,6 @@ public sealed class ChallengeVoiceoverEventHandler : VoiceoverEventHandler, IGam
             [GameEvent.OnVexloTallyFTUX] = (_, _) => { },
             [GameEvent.OnVexloTimerFTUX] = (_, _) => { },
         };
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        foreach (GameEvent gameEvent in GameEventHandlers.Keys)
-            GameEvents.Register(gameEvent, this);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        foreach (GameEvent gameEvent in GameEventHandlers.Keys)
-            GameEvents.Unregister(gameEvent, this);
-        base.WhenDestroyed();
-    }
 
     void OnNewGamePieceFtux(object? sender, object?[] args)
     {

@@ -30,7 +30,7 @@ public sealed class BoostSelectionPrompt : Component
 
     ChallengePrepView? m_Screen;
     BoostCPTouchableComponent? m_BoostComponent;
-    bool m_HasTriggeredInfo;
+    readonly InfoButtonPointer m_Pointer = new(CIRCLE_HINT_ID, RIPPLE_HINT_ID);
 
     public bool IsStarted { get; private set; }
 
@@ -79,17 +79,8 @@ public sealed class BoostSelectionPrompt : Component
 
     public void OnBoostInfoTriggered(Action onDone)
     {
-        if (!IsStarted)
-            return;
-        if (m_HasTriggeredInfo)
-        {
-            onDone();
-            return;
-        }
-        m_HasTriggeredInfo = true;
-        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
-        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
-        VisualFtuxManager.Instance.Hide(null, onDone);
+        if (IsStarted)
+            m_Pointer.HandOver(onDone);
     }
 
     public void OnBoostInfoClosed()
@@ -157,7 +148,7 @@ public sealed class BoostSelectionPrompt : Component
             return false;
         m_BoostSlotObserver.OnBoostSelectionChanged -= CheckPlayButtonActive;
         // Lumafrost's panel and the rings belong to this screen, and must not follow the player into the challenge.
-        if (!m_HasTriggeredInfo)
+        if (!m_Pointer.HasHandedOver)
             VisualFtuxManager.Instance.Hide();
         foreach (string hint in new[] { CIRCLE_HINT_ID, RIPPLE_HINT_ID, DRAG_HINT_ID, PLAY_RIPPLE_HINT_ID })
             HintManager.Instance.StopHint(hint);

@@ -15,7 +15,7 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     const float NARRATOR_DISTANCE = 100f;
 
     Transform? m_SpecialButton;
-    bool m_HasTriggeredInfo;
+    readonly InfoButtonPointer m_Pointer = new(CIRCLE_HINT_ID, RIPPLE_HINT_ID);
 
     public bool WillStart { get; } =
         AvatarProgression.Instance.NumCompletedLevels > 0 && SaveManager.Instance.ChallengePrepSpecialInfoFTUX;
@@ -70,17 +70,8 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     /// <summary>The information popup is opening; it opens once Lumafrost has gone.</summary>
     public void OnPromptTriggered(Action onDone)
     {
-        if (!IsStarted)
-            return;
-        if (m_HasTriggeredInfo)
-        {
-            onDone();
-            return;
-        }
-        m_HasTriggeredInfo = true;
-        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
-        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
-        VisualFtuxManager.Instance.Hide(null, onDone);
+        if (IsStarted)
+            m_Pointer.HandOver(onDone);
     }
 
     /// <summary>Back from the popup: the lesson is learnt.</summary>

@@ -1,0 +1,26 @@
+namespace Tovan;
+
+/// <summary>A screen's narrator that listens to its game events for as long as it lives.</summary>
+public abstract class ListeningVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
+{
+    /// <summary>The events it turns into lines; read once when it is created and once when it is destroyed.</summary>
+    public abstract Dictionary<GameEvent, GameEventHandler> GameEventHandlers { get; }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        foreach (GameEvent handled in GameEventHandlers.Keys)
+            GameEvents.Register(handled, this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        foreach (GameEvent handled in GameEventHandlers.Keys)
+            GameEvents.Unregister(handled, this);
+        base.WhenDestroyed();
+    }
+
+    /// <summary>Plays the line of that key, calling back when it ends if the event's first argument is a callback.</summary>
+    protected void PlayWithEnd(string key, object?[] args) =>
+        PlayVO(GetVoiceoverResource(key), onEnd: args.Length > 0 ? GetVOCallback(args[0]) : null);
+}
