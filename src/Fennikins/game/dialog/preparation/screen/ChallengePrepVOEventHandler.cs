@@ -1,7 +1,7 @@
 namespace Fennikins;
 
 /// <summary>Lumafrost's lines on the preparation, started by its tutorials and its information popup.</summary>
-public sealed class ChallengePrepVOEventHandler : VoiceoverEventHandler, IGameEventListener
+public sealed class ChallengePrepVOEventHandler : ListeningVoiceoverEventHandler
 {
     public static readonly IReadOnlyDictionary<string, string> BOOST_INFO_VO_KEYS = new Dictionary<string, string>
     {
@@ -12,7 +12,7 @@ public sealed class ChallengePrepVOEventHandler : VoiceoverEventHandler, IGameEv
 
     Dictionary<GameEvent, GameEventHandler>? m_Handlers;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         m_Handlers ??= new()
         {
             [GameEvent.FTUX_SlotColor1] = (_, args) =>
@@ -32,20 +32,6 @@ public sealed class ChallengePrepVOEventHandler : VoiceoverEventHandler, IGameEv
             [GameEvent.OnChallengePrepUpsell] = (_, _) => { },
             [GameEvent.OnFaintFtuxFirstPanel] = (_, _) => Play("FTUX_FAINTED_SINGLE_FENNIK"),
         };
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        foreach (GameEvent gameEvent in GameEventHandlers.Keys)
-            GameEvents.Register(gameEvent, this);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        foreach (GameEvent gameEvent in GameEventHandlers.Keys)
-            GameEvents.Unregister(gameEvent, this);
-        base.WhenDestroyed();
-    }
 
     /// <summary>A boost's own line when the popup shows a boost, the special's line otherwise.</summary>
     void OnSpecialInfoPopup(object? sender, object?[] args)
