@@ -42,28 +42,10 @@ sealed class OverworldBench : IBenchCase
     /// <summary>Shows a location as a reload of the screen does, with no door to walk out of.</summary>
     static void Visit(Playthrough game, eLocationId location)
     {
-        PayoffWrapper.Instance.Reset();
         AvatarProgression.Instance.Location = location;
-        game.WaitUntil(
-            () =>
-            {
-                FlowManager flow = FlowManager.Instance;
-                // Each location is shown afresh, as a reload of the screen without a door shows it.
-                if (IsAtRest(flow) && (flow.CurrentView as OverworldView)?.Location.LocationId != location)
-                    flow.TriggerAction(
-                        OverworldView.FLOW_ACTION_RELOAD,
-                        new() { [FlowConstants.PARAM_LOCATION_KEY] = location.Value }
-                    );
-                return flow.CurrentView is OverworldView { State: View.eStateId.OPENED } view
-                    && view.Location.LocationId == location;
-            },
-            what: $"the overworld at {location}, from {FlowManager.Instance.CurrentView?.Key} ({FlowManager.Instance.CurrentView?.State}, busy {FlowManager.Instance.IsBusy})"
-        );
+        OverworldVisit.Open(game, location);
         game.StepSeconds(1);
     }
-
-    /// <summary>A screen that has finished opening, as when a finger could next touch it.</summary>
-    static bool IsAtRest(FlowManager flow) => !flow.IsBusy && flow.CurrentView?.State == View.eStateId.OPENED;
 
     /// <summary>What a frame allocates while the avatar stands and only the scenery moves.</summary>
     static double Stand(Playthrough game)

@@ -7,6 +7,8 @@ namespace Fennikins.Tests;
 /// <summary>The overworld played with touches: walking, its camera, doors both ways, and coming back after a restart.</summary>
 public class OverworldScreenTests
 {
+    static void Visit(Playthrough game, eLocationId location) => OverworldVisit.Open(game, location);
+
     const string LateMission = "FLORENZA_MISSION1";
 
     static OverworldView Screen => (OverworldView)FlowManager.Instance.CurrentView!;
@@ -20,27 +22,6 @@ public class OverworldScreenTests
         new CampaignPlayer().PlayUntil(LateMission);
         SaveManager.Instance.SkipAllFTUX();
         return game;
-    }
-
-    /// <summary>Opens the overworld at a location from a screen of another kind, as the map will.</summary>
-    static void Visit(Playthrough game, eLocationId location)
-    {
-        PayoffWrapper.Instance.Reset();
-        game.WaitUntil(
-            () =>
-            {
-                FlowManager flow = FlowManager.Instance;
-                bool atRest = !flow.IsBusy && flow.CurrentView?.State == View.eStateId.OPENED;
-                if (atRest && flow.CurrentView is not OverworldView)
-                    flow.TriggerAction(
-                        OverworldView.FLOW_ACTION_RELOAD,
-                        new() { [FlowConstants.PARAM_LOCATION_KEY] = location.Value }
-                    );
-                return flow.CurrentView is OverworldView { State: View.eStateId.OPENED } view
-                    && view.Location.LocationId == location;
-            },
-            what: $"the overworld at {location}"
-        );
     }
 
     static Vector2 ScreenPointOf(Vector3 world) => CameraManager.Instance.MainCamera.WorldToScreen(world).XY();

@@ -8,6 +8,12 @@ namespace Fennikins.Tests;
 /// <summary>The overworld's first-time tutorials, played with touches on the real screen.</summary>
 public class OverworldTutorialTests
 {
+    static void Visit(Playthrough game, eLocationId location)
+    {
+        OverworldVisit.Open(game, location);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the flow at rest");
+    }
+
     static OverworldView Screen => (OverworldView)FlowManager.Instance.CurrentView!;
 
     static PlayableCharacterController Player => Screen.Player;
@@ -18,27 +24,6 @@ public class OverworldTutorialTests
             .Any(hint => hint.IsPlayingHint && hint.HintID == id);
 
     static Vector2 ScreenPointOf(Vector3 world) => CameraManager.Instance.MainCamera.WorldToScreen(world).XY();
-
-    static void Visit(Playthrough game, eLocationId location)
-    {
-        PayoffWrapper.Instance.Reset();
-        game.WaitUntil(
-            () =>
-            {
-                FlowManager flow = FlowManager.Instance;
-                bool atRest = !flow.IsBusy && flow.CurrentView?.State == View.eStateId.OPENED;
-                if (atRest && flow.CurrentView is not OverworldView)
-                    flow.TriggerAction(
-                        OverworldView.FLOW_ACTION_RELOAD,
-                        new() { [FlowConstants.PARAM_LOCATION_KEY] = location.Value }
-                    );
-                return flow.CurrentView is OverworldView { State: View.eStateId.OPENED } view
-                    && view.Location.LocationId == location
-                    && !flow.IsBusy;
-            },
-            what: $"the overworld at {location}"
-        );
-    }
 
     /// <summary>Leaves one location of the overworld for another, as a door does.</summary>
     static void Reload(Playthrough game, eLocationId location)
