@@ -89,7 +89,7 @@ public class HubCampaignTests
     static TovanNetworkHubCampaignConfiguration Load(string campaigns)
     {
         var configuration = DataAsset.Create<TovanNetworkHubCampaignConfiguration>();
-        configuration.LoadFromJsonString($$"""{"Campaigns": { {{campaigns}} }}""");
+        configuration.LoadFromJsonString("{\"Campaigns\": {" + campaigns + "}}");
         return configuration;
     }
 }
