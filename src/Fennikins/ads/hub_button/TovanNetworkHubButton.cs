@@ -146,7 +146,8 @@ public sealed class TovanNetworkHubButton : Component
 
     public void LoadCycleSettings()
     {
-        m_CycleType = TovanNetworkHubButtonManager.Instance.Configuration?.CycleType ?? TovanNetworkHubCycle.eType.NoCycle;
+        m_CycleType =
+            TovanNetworkHubButtonManager.Instance.Configuration?.CycleType ?? TovanNetworkHubCycle.eType.NoCycle;
         if (m_CycleType == TovanNetworkHubCycle.eType.NoCycle)
             m_CurrentImageIndex = 0;
         else if (m_CycleType == TovanNetworkHubCycle.eType.ResumeCycle)

@@ -39,7 +39,8 @@ public static class TovanNetworkHubButtonConfig
 
         /// <summary>Field by field, the list compared by its content.</summary>
         public bool IsEmpty =>
-            this with { ButtonTypes = DEFAULT_BUTTON_TYPES } == Empty && ButtonTypes.SequenceEqual(DEFAULT_BUTTON_TYPES);
+            this with { ButtonTypes = DEFAULT_BUTTON_TYPES } == Empty
+            && ButtonTypes.SequenceEqual(DEFAULT_BUTTON_TYPES);
 
         static int? Integer(JsonTable table, string key) =>
             table[key] switch
@@ -47,7 +48,8 @@ public static class TovanNetworkHubButtonConfig
                 long number => (int)number,
                 int number => number,
                 double number => (int)number,
-                string text when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) =>
+                string text
+                    when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) =>
                     parsed,
                 _ => null,
             };

@@ -14,7 +14,12 @@ public sealed partial class TovanNetworkHubButtonManager
         if (string.IsNullOrEmpty(m_TemplatePathCache) && string.IsNullOrEmpty(templatePath))
         {
             CurrentButtonAnimationName = GetAnimationType();
-            templatePath = string.Format(CultureInfo.InvariantCulture, TEMPLATE_BY_LOCATION, location, CurrentButtonAnimationName);
+            templatePath = string.Format(
+                CultureInfo.InvariantCulture,
+                TEMPLATE_BY_LOCATION,
+                location,
+                CurrentButtonAnimationName
+            );
         }
         if (string.IsNullOrEmpty(CurrentButtonAnimationName) || string.IsNullOrEmpty(templatePath))
         {
@@ -69,7 +74,9 @@ public sealed partial class TovanNetworkHubButtonManager
         if (Button is not null && TovanNetworkHubButton.GetCurrentImage() is { Length: > 0 } app)
         {
             UserActivity.AddToHubTelemery("icon_button_tapped", app);
-            LogTelemetryEventWithLocation(string.Format(CultureInfo.InvariantCulture, "TovanNetworkHubButton.{0}_Tapped", app));
+            LogTelemetryEventWithLocation(
+                string.Format(CultureInfo.InvariantCulture, "TovanNetworkHubButton.{0}_Tapped", app)
+            );
         }
         TovanNetworkHubWrapper.HubTrigger = TovanNetworkHubWrapper.eHubTrigger.HUB_BUTTON_TAPPED;
         m_IsOpeningHub = true;
@@ -89,7 +96,8 @@ public sealed partial class TovanNetworkHubButtonManager
         );
     }
 
-    public Texture2D? GetMaskTexture() => string.IsNullOrEmpty(m_Configuration?.Mask) ? null : GetTexture(m_Configuration.Mask);
+    public Texture2D? GetMaskTexture() =>
+        string.IsNullOrEmpty(m_Configuration?.Mask) ? null : GetTexture(m_Configuration.Mask);
 
     public Texture2D? GetOutlineTexture() =>
         string.IsNullOrEmpty(m_Configuration?.Outline) ? null : GetTexture(m_Configuration.Outline);
@@ -135,7 +143,9 @@ public sealed partial class TovanNetworkHubButtonManager
     }
 
     static bool IsAskingViewCurrent() =>
-        !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view && view.Name == Instance.ViewLocation;
+        !FlowManager.IsInstanceNull
+        && FlowManager.Instance.CurrentView is { } view
+        && view.Name == Instance.ViewLocation;
 
     void OnAgeGateClosed(AgeGate.eResult result)
     {
@@ -151,7 +161,11 @@ public sealed partial class TovanNetworkHubButtonManager
     {
         if (TryCreateTovanNetworkHubButton() is not null)
             return;
-        m_ButtonTemplatePath = string.Format(CultureInfo.InvariantCulture, TEMPLATE_BY_ANIMATION, CurrentButtonAnimationName);
+        m_ButtonTemplatePath = string.Format(
+            CultureInfo.InvariantCulture,
+            TEMPLATE_BY_ANIMATION,
+            CurrentButtonAnimationName
+        );
         TryCreateTovanNetworkHubButton();
     }
 
@@ -204,8 +218,7 @@ public sealed partial class TovanNetworkHubButtonManager
         if (list.Count == 0)
             return "";
         ButtonType drawn;
-        do
-            drawn = GetRandomButtonType(list);
+        do drawn = GetRandomButtonType(list);
         while (drawn.IsUsed);
         drawn.IsUsed = true;
         return drawn.Name;

@@ -7,8 +7,10 @@ namespace Tovan;
 /// <remarks>The hub itself is served as an advertisement of kind HubButton at the location's "HubButton" placement.</remarks>
 public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
 {
-    public const string TEMPLATE_BY_LOCATION = TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "TovanNetworkHubButton/{0}{1}";
-    public const string TEMPLATE_BY_ANIMATION = TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "TovanNetworkHubButton/{0}";
+    public const string TEMPLATE_BY_LOCATION =
+        TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "TovanNetworkHubButton/{0}{1}";
+    public const string TEMPLATE_BY_ANIMATION =
+        TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "TovanNetworkHubButton/{0}";
     const string AD_LOCATION = "{0}{1}";
     const string HUB_SERVICE = TovanNetworkHubWrapper.MODULE_KEY;
     const string GATE_ACTION = "GO_TO_MORE_APPS_BUTTON_VERIFICATION";
@@ -254,5 +256,10 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
     }
 
     static string AdLocation(string? location) =>
-        string.Format(CultureInfo.InvariantCulture, AD_LOCATION, location, TovanNetworkHubAdService.HUB_BUTTON_LOCATION_NAME);
+        string.Format(
+            CultureInfo.InvariantCulture,
+            AD_LOCATION,
+            location,
+            TovanNetworkHubAdService.HUB_BUTTON_LOCATION_NAME
+        );
 }

@@ -33,8 +33,13 @@ public class HubCampaignTests
         var layouts = new TovanNetworkHubLayoutConfiguration();
         Assert.Equal(
             [Layout.ImagePopup, Layout.LargeIcons, Layout.VideoPopup, Layout.VideoPopup],
-            new[] { AdConfig.AdType.Interstitial, AdConfig.AdType.HubButton, AdConfig.AdType.Video, AdConfig.AdType.Reward }
-                .Select(type => layouts.GetRandomLayout(AdConfig.AdEntry.Empty, type).Name)
+            new[]
+            {
+                AdConfig.AdType.Interstitial,
+                AdConfig.AdType.HubButton,
+                AdConfig.AdType.Video,
+                AdConfig.AdType.Reward,
+            }.Select(type => layouts.GetRandomLayout(AdConfig.AdEntry.Empty, type).Name)
         );
         Assert.False(layouts.IsValidLayout(Layout.LargeIcons, AdConfig.AdType.Interstitial));
         Assert.Equal(["VideoPopupTrigger"], layouts.GetLayoutFromType(Layout.VideoPopup).Sections);
@@ -84,6 +89,13 @@ public class HubCampaignTests
         }
         Assert.Equal(["A", "B", "C", "A"], shown);
         Assert.Equal("A", campaigns.Locations![1].GetApp());
+    }
+
+    [Fact]
+    public void ACreativeNameLosesItsFormatAndAShortOneIsLeftOut()
+    {
+        Assert.Equal("a_b_c", UserActivity.RemoveCreativeFormat(["a_b_c_d.e", "short.png"]));
+        Assert.Equal("d.e", UserActivity.GetValueForKey("creative_format"));
     }
 
     static TovanNetworkHubCampaignConfiguration Load(string campaigns)

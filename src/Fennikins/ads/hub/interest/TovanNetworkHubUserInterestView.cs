@@ -50,7 +50,9 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
         var asset = new PopUpAsset(
             parameters.GetValueOrDefault(APP_ICON_IMAGE) as Texture2D,
             parameters.GetValueOrDefault(APP_MASK_IMAGE) as Texture2D,
-            Enum.TryParse($"{parameters.GetValueOrDefault(ASSET_TYPE)}", out TappableHubAsset.eType type) ? type : default
+            Enum.TryParse($"{parameters.GetValueOrDefault(ASSET_TYPE)}", out TappableHubAsset.eType type)
+                ? type
+                : default
         );
         if (Enum.TryParse($"{parameters.GetValueOrDefault(LOCATION)}", out eLocation location))
             m_Location = location;

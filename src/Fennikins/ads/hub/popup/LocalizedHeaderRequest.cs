@@ -1,5 +1,5 @@
-using Tovan.Localization;
 using System.Globalization;
+using Tovan.Localization;
 
 namespace Tovan;
 

@@ -6,7 +6,8 @@ namespace Tovan;
 public sealed class TovanNetworkHubMoreTovan : Component
 {
     public const string HUB_CAMERA_NAME = "HubCamera";
-    public const string LANDSCAPE_LAYOUT_PATH = TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "Layouts/Landscape/";
+    public const string LANDSCAPE_LAYOUT_PATH =
+        TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "Layouts/Landscape/";
     public const string PORTRAIT_LAYOUT_PATH = TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "Layouts/Portrait/";
     const float SKIP_TRACKER_SECONDS = 30f;
 

@@ -15,7 +15,10 @@ public sealed class UIMoreTovanHeader : Component
     {
         if (LocalizedHeaderRequest.HeaderRemoteURL.Length == 0)
             return;
-        if (TovanNetworkContentProvider.GetTextureForRemoteURI(LocalizedHeaderRequest.HeaderRemoteURL) is not { Width: > 0 } texture)
+        if (
+            TovanNetworkContentProvider.GetTextureForRemoteURI(LocalizedHeaderRequest.HeaderRemoteURL)
+            is not { Width: > 0 } texture
+        )
             return;
         Vector2 size = m_HeaderImage.Size;
         Destroy(m_Texture);

@@ -3,7 +3,11 @@ namespace Tovan;
 public sealed partial class TovanNetworkHubAdService
 {
     /// <summary>A downloaded video creative, ready to loop from its local file.</summary>
-    public sealed record sVideo(string Path, TovanStudios.Videos.VideoResources.VideoResource? VideoResource, bool IsReady);
+    public sealed record sVideo(
+        string Path,
+        TovanStudios.Videos.VideoResources.VideoResource? VideoResource,
+        bool IsReady
+    );
 
     /// <summary>A downloaded picture creative; the cached ad that holds it owns its texture.</summary>
     public sealed record sImage(string Path, Texture2D? Texture, bool IsReady = true);

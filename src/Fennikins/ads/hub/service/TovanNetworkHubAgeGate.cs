@@ -68,7 +68,10 @@ public sealed class TovanNetworkHubAgeGate
         if (!TovanNetworkHardwareSettings.IsPortrait || CameraManager.IsInstanceNull)
             return;
         var cameras = CameraManager.Instance;
-        if (cameras[HUB_CAMERA] is null && TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub?.HubCamera is { } hub)
+        if (
+            cameras[HUB_CAMERA] is null
+            && TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub?.HubCamera is { } hub
+        )
             cameras.RegisterCamera(HUB_CAMERA, hub, false);
         if (cameras[HUB_CAMERA] is { } camera)
             camera.Enabled = enabled;

@@ -74,7 +74,10 @@ public abstract class MoreTovanCreativeView : MoreTovanView
         if (app.LogoURIInfo is not null && m_AppLogo is not null)
         {
             string? logo = app.SetWeightSelectedURI(app.LogoURIInfo);
-            if (TovanNetworkContentProvider.GetTextureForUri(logo) is { Width: > 0 } logoTexture && iconTexture is not null)
+            if (
+                TovanNetworkContentProvider.GetTextureForUri(logo) is { Width: > 0 } logoTexture
+                && iconTexture is not null
+            )
             {
                 m_AppLogo.ButtonTapped -= OnButtonClicked;
                 m_AppLogo.ButtonTapped += OnButtonClicked;
@@ -141,7 +144,8 @@ public abstract class MoreTovanCreativeView : MoreTovanView
         Fail();
     }
 
-    bool IsOwn(CachedDownloadRequest request) => request.RemoteUri.AbsoluteUri == new Uri(m_RequestedUri ?? "").AbsoluteUri;
+    bool IsOwn(CachedDownloadRequest request) =>
+        request.RemoteUri.AbsoluteUri == new Uri(m_RequestedUri ?? "").AbsoluteUri;
 
     void Unsubscribe()
     {

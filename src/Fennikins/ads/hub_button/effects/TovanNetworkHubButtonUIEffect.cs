@@ -23,7 +23,9 @@ public class TovanNetworkHubButtonUIEffect : Component
     public void ChangeIcon()
     {
         if (CanSwitchIcon())
-            m_TovanNetworkHubButton?.SetCurrentStatus(TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus.SWITCH_ICON);
+            m_TovanNetworkHubButton?.SetCurrentStatus(
+                TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus.SWITCH_ICON
+            );
     }
 
     public static IEnumerator WaitDuration(float duration, bool isRealtime) =>
