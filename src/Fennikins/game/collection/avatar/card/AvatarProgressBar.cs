@@ -20,7 +20,7 @@ public sealed class AvatarProgressBar : ProgressBar
     [Authored]
     TovanSprite m_RankGroupMaster = null!;
 
-    /// <summary>Sparkles at the fill's front, which stop at a full bar.</summary>
+    /// <summary>Sparkles along the fill, emitting more the fuller the bar.</summary>
     [Authored]
     ParticleSystem? m_Particles;
 

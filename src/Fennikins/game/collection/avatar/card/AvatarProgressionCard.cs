@@ -47,7 +47,7 @@ public sealed class AvatarProgressionCard : Component
     [Authored]
     AlignToRenderer[] m_FeatherAlignments = [];
 
-    /// <summary>The owned boosts; shown on the card when no mission record is given.</summary>
+    /// <summary>The owned boosts, shown when the card stands alone, hidden on a payoff.</summary>
     [Authored]
     AvatarBoostDisplay? m_BoostDisplay;
 
