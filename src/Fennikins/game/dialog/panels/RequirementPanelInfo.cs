@@ -39,7 +39,7 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
     [Authored]
     LockedPanelButton? m_LockButton;
 
-    /// <summary>The title of a locked panel, moved to the strip's band for the slots' colours when the mission has them.</summary>
+    /// <summary>The title of a locked panel; a mission that asks for slot colours shows another band of the strip.</summary>
     [Authored]
     TitleRenderer? m_LockedTitle;
 
