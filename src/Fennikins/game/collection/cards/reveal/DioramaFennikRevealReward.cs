@@ -40,7 +40,7 @@ public class DioramaFennikRevealReward : Component
     [Authored]
     protected MaskedShineEffect? m_ShineEffect;
 
-    /// <summary>Sparkles around the fennik; nothing plays them yet.</summary>
+    /// <summary>Sparkles around the fennik, stopped when the image goes back to its pool.</summary>
     [Authored]
     protected ParticleSystem? m_FennikSparkles;
 
