@@ -18,6 +18,8 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
         button.Transform.LocalPosition = Corner;
     }
 
+    public static bool IsButtonShown => !IsInstanceNull && Instance.Transform.GetChild(0).SceneObject.ActiveSelf;
+
     /// <summary>Hides the button, as while the menu that it opens is open.</summary>
     public static void Show(bool isShown)
     {
