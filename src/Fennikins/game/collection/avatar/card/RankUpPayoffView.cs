@@ -70,7 +70,7 @@ public sealed class RankUpPayoffView : View
         )
         {
             save.FirstTimeMasterMissionUnlocked = false;
-            GameEvents.Fire(GameEvent.OnRankUpForMasterFTUX, this);
+            GameEvents.Fire(this, new CueEvents.OnRankUpForMasterFTUX());
         }
     }
 
