@@ -31,7 +31,7 @@ public sealed class FennikScrollDataItem : ScrollDataItem
     [Authored]
     TovanSprite m_ChestSprite = null!;
 
-    /// <summary>Bounces the page when a fennik lands on it.</summary>
+    /// <summary>Bounces the page when its diorama is completed.</summary>
     [Authored]
     BouncyScale? m_Bounce;
 
