@@ -127,7 +127,7 @@ public sealed class MapFTUXController : Component
             PlayFinalVO();
     }
 
-    void PlayFinalVO() => GameEvents.Fire(GameEvent.OnMapFTUXEnd, this, (Action<VoiceoverResource?>)OnDoneFTUX);
+    void PlayFinalVO() => GameEvents.Fire(this, new CueEvents.OnMapFTUXEnd(OnDoneFTUX));
 
     void OnDoneFTUX(VoiceoverResource? resource)
     {

@@ -110,7 +110,7 @@ public sealed class FennikTallyButtonShortCutShowHintState : FennikTallyButtonSh
             () => TouchManager.Instance.IsHandlingTouches = true,
             null,
             OnLineDone,
-            GameEvent.OnFennikShortcutFTUX,
+            new CueEvents.OnFennikShortcutFTUX(),
             this,
             VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );

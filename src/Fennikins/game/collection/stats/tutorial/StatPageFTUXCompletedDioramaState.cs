@@ -60,7 +60,7 @@ public sealed class StatPageFTUXCompletedDioramaState : StatPageFTUXState
             null,
             () => Fade(DARK_OVERLAY_ALPHA, 0f),
             Finish,
-            GameEvent.FTUX_StatPageDoubleXp,
+            new CueEvents.FTUX_StatPageDoubleXp(),
             this,
             VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );

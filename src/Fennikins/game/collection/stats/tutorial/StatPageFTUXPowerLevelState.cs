@@ -57,7 +57,7 @@ public sealed class StatPageFTUXPowerLevelState : StatPageFTUXState
             null,
             null,
             null,
-            GameEvent.FTUX_StatPagePowerLevelling,
+            new CueEvents.FTUX_StatPagePowerLevelling(),
             this,
             VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );

@@ -82,7 +82,7 @@ public sealed class MapLocationReveal : Component
         )
             return false;
         m_LocationRevealContext.InitializeContext(location);
-        GameEvents.Fire(GameEvent.OnNewAreaReveal, this, (Action)m_LocationRevealContext.OnNewLocationRevealVoDone);
+        GameEvents.Fire(this, new CueEvents.OnNewAreaReveal(_ => m_LocationRevealContext.OnNewLocationRevealVoDone()));
         m_LocationRevealContext.StartNewLocationReveal(() =>
         {
             onUnlockDone?.Invoke();
