@@ -71,4 +71,13 @@ static class VexloSteps
             what: "Vexlo's wheel"
         );
     }
+
+    /// <summary>Ends a Vexlo run that destroyed so many bugs, as its board would, and opens its payoff.</summary>
+    [ScriptStep("vexlo-payoff")]
+    static void VexloPayoff(ScriptRun run, int destroyed, int earnedBefore = 0)
+    {
+        Fennikins.VexloEventProgression.Instance.EarnedRewards = earnedBefore;
+        VexloRuns.End(destroyed);
+        run.Game.WaitForView(Fennikins.Vexlo.VexloPayoffView.VIEW_KEY);
+    }
 }
