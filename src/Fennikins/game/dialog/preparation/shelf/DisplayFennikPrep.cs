@@ -24,7 +24,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
     [Authored]
     SceneObject? m_Banner;
 
-    /// <summary>Objects hidden with the card.</summary>
+    /// <summary>Objects hidden on the shelf while the card's clone is carried, leaving the plaque.</summary>
     [Authored]
     List<SceneObject> m_ObjectsToHide = [];
 
