@@ -1,7 +1,7 @@
 namespace Fennikins;
 
-/// <summary>Shows its object, a way to the themed event's quests, only while the player can reach the event.</summary>
-public sealed class ThemedEventButton : Component, IGameEventListener
+/// <summary>Shows its object only while the player can reach the themed event: the map's way to its quests, the winter dress.</summary>
+public sealed class ThemedEventDecoration : Component, IGameEventListener
 {
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         new() { [GameEvent.TimedEventStarted] = OnTimedEvent, [GameEvent.TimedEventComplete] = OnTimedEvent };
