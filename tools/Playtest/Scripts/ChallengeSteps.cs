@@ -20,6 +20,15 @@ static class ChallengeSteps
     static void Start(ScriptRun run, string mission, string middle, string left, string right) =>
         ChallengeStart.Open(run.Game, mission, middle, left, right);
 
+    /// <summary>Starts Vexlo's challenge under a modifier with these fenniks: middle, left, right.</summary>
+    [ScriptStep("vexlo-challenge")]
+    static void StartVexlo(ScriptRun run, string modifier, string middle) =>
+        ChallengeStart.OpenVexlo(run.Game, modifier, middle);
+
+    [ScriptStep("vexlo-challenge")]
+    static void StartVexlo(ScriptRun run, string modifier, string middle, string left, string right) =>
+        ChallengeStart.OpenVexlo(run.Game, modifier, middle, left, right);
+
     [ScriptStep("wait-narrator")]
     static void WaitForNarrator(ScriptRun run) =>
         run.Game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == eState.SHOWN);

@@ -75,6 +75,10 @@ public sealed partial class ChallengePrepView : SavedView
     [Authored]
     BoostSelectionPrompt? m_BoostSelection;
 
+    /// <summary>Presents Vexlo's single-fennik rule before the player picks.</summary>
+    [Authored]
+    SingleFennikContext? m_SingleFennikContext;
+
     static SaveState? s_SaveState;
 
     bool m_IsFTUX;
@@ -150,7 +154,10 @@ public sealed partial class ChallengePrepView : SavedView
         List<FennikRequirementData> slots = m_ChallengeDefinition.CurrentMissionData?.SlotRequirements ?? [];
         m_ItemControllers.Initialize(slots);
         m_FenniksSlotObserver.Initialize(RestartInactivityTimer);
-        m_FenniksSlotObserver.LockSlots(slots.Count, ChallengePrepItemSlot.eLockState.DISABLED);
+        if (IsSingleFennikChallenge)
+            ApplySingleFennikLock();
+        else
+            m_FenniksSlotObserver.LockSlots(slots.Count, ChallengePrepItemSlot.eLockState.DISABLED);
         ShowSlotRequirements(slots);
         m_BoostSlotObserver.Initialize(RestartInactivityTimer);
         m_IsInFennikSelectionScreen = true;
@@ -166,9 +173,17 @@ public sealed partial class ChallengePrepView : SavedView
         if (!m_FTUX_FennikSelection.WillStart && !m_FTUX_InfoBoxPopup.WillStart && !m_FTUX_ColouredSlotPrompt.WillStart)
             SnapShelfOnLoad();
         m_SortButton.OrNull()?.Initialize(m_ItemControllers);
+        m_SingleFennikContext.OrNull()?.Initialize(m_ChallengeDefinition);
         ToggleTouches(true);
         ChallengeBaseView.RemoveSave();
     }
+
+    /// <summary>Vexlo's challenge under the single-fennik modifier: only the first slot plays.</summary>
+    bool IsSingleFennikChallenge =>
+        m_ChallengeDefinition is Vexlo.Challenge.ChallengeDefinition { ChallengeModifier: var modifier }
+        && modifier == eChallengeModifier.ONE_FENNIK;
+
+    void ApplySingleFennikLock() => m_FenniksSlotObserver.LockSlots(1, ChallengePrepItemSlot.eLockState.OTHER_LOCK);
 
     void ShowSlotRequirements(List<FennikRequirementData> slots)
     {
@@ -225,6 +240,7 @@ public sealed partial class ChallengePrepView : SavedView
         m_ItemControllers.FennikScrollItemController.RegisterObserver(this);
         m_InactivityTimer.Start(m_DragHintTime);
         CheckForFTUX();
+        m_SingleFennikContext.OrNull()?.StartContext();
         RemoveSave();
         s_SaveState = DataAsset.Create<SaveState>();
         s_SaveState.Challenge = m_ChallengeDefinition;

@@ -51,7 +51,8 @@ public class ChallengePrepItemSlot : Component
         m_ObjectsToShow.ForEach(item => item.SetActive(isAssigned));
     }
 
-    public virtual void Disable() { }
+    /// <summary>The slot is out of the line-up for good, as a hidden one is.</summary>
+    public virtual void Disable() => m_LockedState = eLockState.DISABLED;
 
     public virtual void OnAssignFailed() { }
 

@@ -5,9 +5,11 @@ namespace Fennikins;
 /// <summary>A follow-up of the map's chain. Its id and its successor's are scene data.</summary>
 public class MainMenuMapState : FlowState
 {
+    /// <summary>The state's id in the map's chain; empty keeps the class's own.</summary>
     [Authored]
     protected string m_FlowStateId = "";
 
+    /// <summary>The state after this one.</summary>
     [Authored]
     protected string m_NextFlowStateId = "";
 
@@ -73,6 +75,7 @@ public abstract class MainMenuMapPopupState : MainMenuMapState
 
 public sealed class MainMenuMapShowAllLocationFTUXState : MainMenuMapState
 {
+    /// <summary>The map's tour.</summary>
     [Authored]
     MapFTUXController m_MapFTUXController = null!;
 
@@ -191,9 +194,11 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
     public const float CIRCLE_HINT_RADIUS = 90f;
     public const float RIPPLE_HINT_DELAY = 4f;
 
+    /// <summary>Where the hints at the themed event's button play.</summary>
     [Authored]
     Transform? m_WinterButtonAnchor;
 
+    /// <summary>The themed event's button.</summary>
     [Authored]
     UIButton? m_WinterButton;
 
@@ -283,6 +288,7 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
 /// <summary>Reveals each hub that is due, one after another in the map's order.</summary>
 public sealed class MainMenuMapShowNewLocationRevealState : MainMenuMapState
 {
+    /// <summary>The hubs, in the order of their reveals.</summary>
     [Authored]
     List<MainMenuMapLocation> m_MapLocations = [];
 
