@@ -41,6 +41,26 @@ public class UIPanel : Observer
 
     public bool IsHidden => m_IsHidden;
 
+    /// <summary>Where the hidden place lies from the displayed one.</summary>
+    public Vector3 HiddenPositionDiff
+    {
+        get => m_HiddenPositionDiff;
+        set => m_HiddenPositionDiff = value;
+    }
+
+    public float AnimationDuration
+    {
+        get => m_AnimationDuration;
+        set => m_AnimationDuration = value;
+    }
+
+    /// <summary>Moves the place where the panel is displayed; the hidden place follows it.</summary>
+    public void SetDisplayedPosition(Vector3 position)
+    {
+        Initialize();
+        m_DisplayedPosition = position;
+    }
+
     protected Vector3 Place
     {
         get => m_IsLocal ? Transform.LocalPosition : Transform.Position;
