@@ -57,7 +57,7 @@ public sealed class TabLayoutController : Component
         [Authored]
         public eTabNames m_TabName;
 
-        /// <summary>The tab's panel, raised while selected.</summary>
+        /// <summary>The tab's panel, slid to its shown place while the tab is selected.</summary>
         [Authored]
         public UIPanel m_Panel = null!;
 
