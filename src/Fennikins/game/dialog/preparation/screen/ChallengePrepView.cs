@@ -252,8 +252,11 @@ public sealed partial class ChallengePrepView : SavedView
         base.OnViewOpened();
         m_ItemControllers.FennikScrollItemController.RegisterObserver(this);
         m_InactivityTimer.Start(m_DragHintTime);
-        CheckForFTUX();
-        m_SingleFennikContext.OrNull()?.StartContext();
+        // Vexlo's rule is told first; the preparation's own lessons wait for it, so that two narrators never meet.
+        if (m_SingleFennikContext is { IsInitialized: true } single)
+            single.StartContext(CheckForFTUX);
+        else
+            CheckForFTUX();
         RemoveSave();
         s_SaveState = DataAsset.Create<SaveState>();
         s_SaveState.Challenge = m_ChallengeDefinition;
