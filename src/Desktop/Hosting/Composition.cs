@@ -30,6 +30,7 @@ static class Composition
             new DataServer(path => ReadDocument(host, path), host.ServerKey, DeviceAnswers.CountryOf(host.Device)),
             new NetworkApi(path => ReadDocument(host, path)),
             new AccountServer(Path.Combine(host.DataFolder, "accounts")),
+            new ContentServer(path => ContentStore.Find($"resources/Creatives/{path}")?.ReadBytes()),
         ];
         var network = new LoopbackOnlyHandler(new NetworkHandler(), () => LocalSettings.NamesRealServers);
         return new LocalServicesHandler(services, network);

@@ -59,7 +59,8 @@ public class GameEventsTests
 
     /// <summary>
     /// An event with a seam is fired through it, never with a list of its own: a list that the seam did not make is
-    /// read by the handlers as if it had, and a cast or a missing place throws in the middle of a screen.
+    /// read by the handlers as if it had, and a cast or a missing place throws in the middle of a screen. The narrator's
+    /// panel fires its event too, named beside its sender, so a panel that names the event in place of its cue counts.
     /// </summary>
     [Fact]
     public void NoEventWithASeamIsFiredAroundIt()
@@ -72,7 +73,9 @@ public class GameEventsTests
             .Where(type => type.GetInterfaces().Contains(typeof(IGameEventArgs)))
             .Select(type => type.Name)
             .ToHashSet();
-        var rawFiring = new System.Text.RegularExpressions.Regex(@"GameEvents\.Fire\(\s*GameEvent\.(\w+)\s*,");
+        var rawFiring = new System.Text.RegularExpressions.Regex(
+            @"GameEvents\.Fire\(\s*GameEvent\.(\w+)\s*,|(?<![Rr]egister\(\s*)GameEvent\.(\w+)\s*,\s*(?:sender:\s*)?this\b"
+        );
 
         var around =
             from file in Directory.EnumerateFiles(
@@ -81,8 +84,9 @@ public class GameEventsTests
                 SearchOption.AllDirectories
             )
             from match in rawFiring.Matches(File.ReadAllText(file))
-            where seamed.Contains(match.Groups[1].Value)
-            select $"{Path.GetFileName(file)}: {match.Groups[1].Value}";
+            let fired = match.Groups[1].Success ? match.Groups[1].Value : match.Groups[2].Value
+            where seamed.Contains(fired)
+            select $"{Path.GetFileName(file)}: {fired}";
 
         Assert.Empty(around);
     }

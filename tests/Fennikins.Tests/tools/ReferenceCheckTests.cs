@@ -81,6 +81,37 @@ public sealed class ReferenceCheckTests
         Assert.EndsWith(fault, found);
     }
 
+    /// <summary>
+    /// A line's expression is a clip of its speaker's rig, the speaker being the townsfolk that names the dialog: one
+    /// misspelt and one that only another townsfolk wears are each reported at their own line.
+    /// </summary>
+    [IsolatedFact]
+    public void AnExpressionThatTheSpeakersRigLacksFailsAtItsLine()
+    {
+        const string dialog = "resources/ScriptableObjects/Scenes/CharacterDialog/BRAMBLE_Stage9_Start.yaml";
+        const string yaml = """
+            asset: DialogObject
+            m_DialogPairs:
+              - { m_LocalizedKey: BRAMBLE_STAGE1_END_LINE1, m_AnimationName: Bramble_Laugh }
+              - { m_LocalizedKey: BRAMBLE_STAGE1_END_LINE1, m_AnimationName: Bramble_Lagh }
+              - { m_LocalizedKey: BRAMBLE_STAGE1_END_LINE2, m_AnimationName: Nib_Happy }
+            """;
+        using var content = new LooseContent((dialog, yaml));
+        using var engine = content.StartEngine();
+
+        var faults = ContentCheck.Run().Faults.Where(fault => fault.StartsWith(dialog, StringComparison.Ordinal));
+
+        const string rig =
+            "the expression rig of BRAMBLE at 'Scenes/CharacterDialog/Expressions/Bramble/BrambleExpressions'";
+        Assert.Equal(
+            [
+                $"{dialog}:4: DialogPair: m_AnimationName names 'Bramble_Lagh', but {rig} has no such clip",
+                $"{dialog}:5: DialogPair: m_AnimationName names 'Nib_Happy', but {rig} has no such clip",
+            ],
+            faults
+        );
+    }
+
     [IsolatedFact]
     public void TheRealContentNamesNothingThatIsMissing()
     {

@@ -4,7 +4,7 @@ namespace Fennikins;
 /// The arguments of the game events outside the board's rules that carry any: the screens' cues to their tutorials,
 /// voices, quests and events. A narrator panel fires its cue through the typed form of its <c>Show</c>.
 /// </summary>
-public static class CueEvents
+public static partial class CueEvents
 {
     /// <summary>Sent by the mission panel, from where it stands in the world.</summary>
     public readonly record struct OnMissionStartTriggered(Vector3 PanelPosition) : IGameEventArgs

@@ -20,7 +20,7 @@ public abstract class ListeningVoiceoverEventHandler : VoiceoverEventHandler, IG
         base.WhenDestroyed();
     }
 
-    /// <summary>Plays the line of that key, calling back when it ends if the event's first argument is a callback.</summary>
-    protected void PlayWithEnd(string key, object?[] args) =>
-        PlayVO(GetVoiceoverResource(key), onEnd: args.Length > 0 ? GetVOCallback(args[0]) : null);
+    /// <summary>Plays the line of that key, calling back when it ends.</summary>
+    protected void PlayWithEnd(string key, Action<VoiceoverResource?>? onEnd) =>
+        PlayVO(GetVoiceoverResource(key), onEnd: onEnd);
 }

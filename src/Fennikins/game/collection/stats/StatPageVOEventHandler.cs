@@ -1,36 +1,23 @@
 namespace Fennikins;
 
-/// <summary>Lumafrost's lines on the stats page's tutorials; an event's first argument, when given, hears the end.</summary>
-public sealed class StatPageVOEventHandler : VoiceoverEventHandler, IGameEventListener
+/// <summary>Lumafrost's lines on the stats page's tutorials; each cue's end callback, when given, hears the end.</summary>
+public sealed class StatPageVOEventHandler : ListeningVoiceoverEventHandler
 {
     public const string FTUX_COLLECTION_STATS_SCREEN = "FTUX_COLLECTION_STATS_SCREEN";
     public const string FTUX_COLLECTION_STATS_POWER_LEVELING = "FTUX_COLLECTION_STATS_POWER_LEVELING";
     public const string FTUX_BONUS_CHEST_UNLOCKED = "FTUX_BONUS_CHEST_UNLOCKED";
 
-    static readonly (GameEvent Event, string Line)[] LINES =
-    [
-        (GameEvent.FTUX_StatPageIntroduction, FTUX_COLLECTION_STATS_SCREEN),
-        (GameEvent.FTUX_StatPagePowerLevelling, FTUX_COLLECTION_STATS_POWER_LEVELING),
-        (GameEvent.FTUX_StatPageDoubleXp, FTUX_BONUS_CHEST_UNLOCKED),
-    ];
-
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        LINES.ToDictionary(line => line.Event, line => (GameEventHandler)((_, args) => Play(line.Line, args)));
-
-    void Play(string line, object?[] args) =>
-        PlayVO(GetVoiceoverResource(line), null, GetVOCallback(args.ElementAtOrDefault(0)));
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        foreach (var (gameEvent, _) in LINES)
-            GameEvents.Register(gameEvent, this);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        foreach (var (gameEvent, _) in LINES)
-            GameEvents.Unregister(gameEvent, this);
-        base.WhenDestroyed();
-    }
+    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new()
+        {
+            [GameEvent.FTUX_StatPageIntroduction] = (_, args) =>
+                PlayWithEnd(FTUX_COLLECTION_STATS_SCREEN, CueEvents.FTUX_StatPageIntroduction.Read(args).OnEnd),
+            [GameEvent.FTUX_StatPagePowerLevelling] = (_, args) =>
+                PlayWithEnd(
+                    FTUX_COLLECTION_STATS_POWER_LEVELING,
+                    CueEvents.FTUX_StatPagePowerLevelling.Read(args).OnEnd
+                ),
+            [GameEvent.FTUX_StatPageDoubleXp] = (_, args) =>
+                PlayWithEnd(FTUX_BONUS_CHEST_UNLOCKED, CueEvents.FTUX_StatPageDoubleXp.Read(args).OnEnd),
+        };
 }

@@ -44,7 +44,7 @@ public sealed class MasterPanelFtux : CharacterDialogState
             onPanelShown: null,
             onPanelHideStart: null,
             onHidden: () => HintManager.Instance.StopHint(CIRCLE_HINT_ID),
-            GameEvent.OnFirstMasterPanelRevealFTUX,
+            new CueEvents.OnFirstMasterPanelRevealFTUX(),
             this,
             VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );

@@ -14,27 +14,24 @@ public sealed class CharacterDialogVoiceoverEventHandler : ListeningVoiceoverEve
             [GameEvent.OnDialogBubbleShown] = OnDialogBubbleShown,
             [GameEvent.OnLockedPanelButtonFire] = OnLockedPanelButtonFire,
             [GameEvent.OnEarnEnoughGoldStarsFTUX] = (_, _) => PlayVO(GetVoiceoverResource(GOLD_STAR_MYSTERY_BOX_VO)),
-            [GameEvent.OnFirstMasterPanelRevealFTUX] = (_, args) => PlayWithEnd(FENNIKIN_MASTERS_VO, args),
-            [GameEvent.OnRankUpForMasterFTUX] = (_, args) => PlayWithEnd(RANK_UP_MASTER_VO, args),
-            [GameEvent.OnShowGrindingPanelFTUX] = (_, args) => PlayWithEnd(GRINDING_REWARDS_VO, args),
+            [GameEvent.OnFirstMasterPanelRevealFTUX] = (_, args) =>
+                PlayWithEnd(FENNIKIN_MASTERS_VO, CueEvents.OnFirstMasterPanelRevealFTUX.Read(args).OnEnd),
+            [GameEvent.OnRankUpForMasterFTUX] = (_, args) =>
+                PlayWithEnd(RANK_UP_MASTER_VO, CueEvents.OnRankUpForMasterFTUX.Read(args).OnEnd),
+            [GameEvent.OnShowGrindingPanelFTUX] = (_, args) =>
+                PlayWithEnd(GRINDING_REWARDS_VO, CueEvents.OnShowGrindingPanelFTUX.Read(args).OnEnd),
             [GameEvent.OnVexloBitsFTUXVOFinished] = (_, _) => { },
         };
 
     /// <summary>A new line cuts the one before, so tapping through keeps voice and bubble together.</summary>
     void OnDialogBubbleShown(object? sender, object?[] args)
     {
-        if (
-            args.Length == 0
-            || GetVoiceoverResource(CueEvents.OnDialogBubbleShown.Read(args).VoiceoverKey) is not { } line
-        )
+        if (GetVoiceoverResource(CueEvents.OnDialogBubbleShown.Read(args).VoiceoverKey) is not { } line)
             return;
         VoiceoverManager.Instance.Stop();
         PlayVO(line);
     }
 
-    void OnLockedPanelButtonFire(object? sender, object?[] args)
-    {
-        if (args.Length > 0)
-            PlayVO(GetVoiceoverResource(CueEvents.OnLockedPanelButtonFire.Read(args).VoiceoverKey));
-    }
+    void OnLockedPanelButtonFire(object? sender, object?[] args) =>
+        PlayVO(GetVoiceoverResource(CueEvents.OnLockedPanelButtonFire.Read(args).VoiceoverKey));
 }

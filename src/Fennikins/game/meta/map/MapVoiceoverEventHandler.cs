@@ -1,23 +1,14 @@
 namespace Fennikins;
 
 /// <summary>The map's narrator: the tour's opening and closing lines, a new area's line and the quests' tutorial.</summary>
-public sealed class MapVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
+public sealed class MapVoiceoverEventHandler : ListeningVoiceoverEventHandler
 {
     public const string MAP_ICONS_VO = "FTUX_MAP_ICONS";
     public const string COME_ON_IN_VO = "FTUX_LUMAFROST_DIALOG_COME_ON_IN";
     public const string NEW_AREA_VO = "FTUX_NEW AREA";
     public const string DAILY_QUESTS_VO = "FTUX_DAILY_QUESTS1";
 
-    static readonly GameEvent[] EVENTS =
-    [
-        GameEvent.OnMapFTUXBegin,
-        GameEvent.OnMapFTUXEnd,
-        GameEvent.OnNewAreaReveal,
-        GameEvent.OnQuestsFtuxStarted,
-        GameEvent.OnVexloChallengeFTUXVOFinished,
-    ];
-
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         new()
         {
             [GameEvent.OnMapFTUXBegin] = OnMapFTUXBegin,
@@ -27,20 +18,6 @@ public sealed class MapVoiceoverEventHandler : VoiceoverEventHandler, IGameEvent
             [GameEvent.OnVexloChallengeFTUXVOFinished] = (_, _) => { },
         };
 
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        foreach (GameEvent each in EVENTS)
-            GameEvents.Register(each, this);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        foreach (GameEvent each in EVENTS)
-            GameEvents.Unregister(each, this);
-    }
-
     void OnMapFTUXBegin(object? sender, object?[] args)
     {
         VoiceoverManager.Instance.StopCurrent();
@@ -48,12 +25,12 @@ public sealed class MapVoiceoverEventHandler : VoiceoverEventHandler, IGameEvent
     }
 
     void OnMapFTUXEnd(object? sender, object?[] args) =>
-        PlayVO(GetVoiceoverResource(COME_ON_IN_VO), onEnd: GetVOCallback(args.FirstOrDefault()));
+        PlayVO(GetVoiceoverResource(COME_ON_IN_VO), onEnd: CueEvents.OnMapFTUXEnd.Read(args).OnEnd);
 
     /// <summary>Before the tour is over the start area's reveal passes silently.</summary>
     void OnNewAreaReveal(object? sender, object?[] args)
     {
-        var callback = GetVOCallback(args.FirstOrDefault());
+        var callback = CueEvents.OnNewAreaReveal.Read(args).OnEnd;
         if (SaveManager.Instance.IsMapFTUXComplete)
             PlayVO(GetVoiceoverResource(NEW_AREA_VO), onEnd: callback);
         else

@@ -13,9 +13,11 @@ public sealed class OverworldVoiceoverEventHandler : ListeningVoiceoverEventHand
         new()
         {
             [GameEvent.OnHiddenItemFTUX] = (_, _) => PlayVO(GetVoiceoverResource(HIDDEN_ITEMS_VO)),
-            [GameEvent.OnReplayHintShown] = (_, args) => PlayWithEnd(GRINDING_NAV_ICON_VO, args),
+            [GameEvent.OnReplayHintShown] = (_, args) =>
+                PlayWithEnd(GRINDING_NAV_ICON_VO, CueEvents.OnReplayHintShown.Read(args).OnEnd),
             [GameEvent.OnGrindingFTUXComplete] = (_, _) => PlayVO(GetVoiceoverResource(GRINDING_REMINDER_VO)),
-            [GameEvent.OnFennikShortcutFTUX] = (_, args) => PlayWithEnd(FENNIK_TALLY_BUTTON_VO, args),
+            [GameEvent.OnFennikShortcutFTUX] = (_, args) =>
+                PlayWithEnd(FENNIK_TALLY_BUTTON_VO, CueEvents.OnFennikShortcutFTUX.Read(args).OnEnd),
             [GameEvent.FTUX_LevelUpQuickly] = (_, _) => PlayVO(GetVoiceoverResource(LEVEL_UP_QUICKLY_VO)),
             [GameEvent.OnVexloNAVFTUXVOFinished] = (_, _) => { },
             [GameEvent.OnVexloReplayFTUXVOFinished] = (_, _) => { },

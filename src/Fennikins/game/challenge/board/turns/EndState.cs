@@ -1,7 +1,7 @@
 namespace Fennikins.Challenge;
 
 /// <summary>Stops the board after a win. The turn order has no state after it.</summary>
-public sealed class EndState : TurnState
+public class EndState : TurnState
 {
     [Authored]
     FennikTouchController? m_TouchController;

@@ -10,7 +10,7 @@ public sealed class SuccessPayoffVoiceoverEventHandler : VoiceoverEventHandler, 
             [GameEvent.OnFirstFennikLevelUpFTUX] = (_, args) =>
                 PlayVO(
                     GetVoiceoverResource("FTUX_LEVEL_UP"),
-                    onEnd: GetVOCallback(args is [var first, ..] ? first : null)
+                    onEnd: CueEvents.OnFirstFennikLevelUpFTUX.Read(args).OnEnd
                 ),
             [GameEvent.OnFaintFtuxFirstPanel] = (_, _) => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK")),
         };

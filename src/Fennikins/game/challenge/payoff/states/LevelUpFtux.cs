@@ -106,7 +106,7 @@ public class LevelUpFtux : PayoffState
             onPanelShown: null,
             onPanelHideStart: null,
             onHidden: null,
-            GameEvent.OnFirstFennikLevelUpFTUX,
+            new CueEvents.OnFirstFennikLevelUpFTUX(),
             this,
             VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );

@@ -28,18 +28,23 @@ public sealed class ChallengeVoiceoverEventHandler : ListeningVoiceoverEventHand
     public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         m_Handlers ??= new()
         {
-            [GameEvent.OnFennikIntroFtux] = (_, args) => Play("FTUX_11_FENNIK_POSTION", EndOf(args, 0)),
+            [GameEvent.OnFennikIntroFtux] = (_, args) =>
+                Play("FTUX_11_FENNIK_POSTION", CueEvents.OnFennikIntroFtux.Read(args).OnEnd),
             [GameEvent.OnNewGamePieceFtux] = OnNewGamePieceFtux,
             [GameEvent.On2ndFennikFtux] = (_, _) => Play("FTUX_26_SELECT_OTHER_FENNIK"),
             [GameEvent.OnAimFtux] = (_, _) => Play("FTUX_12_AIM_FIRE"),
-            [GameEvent.OnClockIntroFtux] = (_, args) => Play("FTUX_CLOCK_TIMER", EndOf(args, 0)),
+            [GameEvent.OnClockIntroFtux] = (_, args) =>
+                Play("FTUX_CLOCK_TIMER", CueEvents.OnClockIntroFtux.Read(args).OnEnd),
             [GameEvent.OnSpecialButtonFtux] = (_, _) => Play("FTUX_SPECIAL_USE"),
-            [GameEvent.OnSameElementEnemyFtux] = (_, args) => Play("FTUX_22_ENEMY_COLORS1", EndOf(args, 0)),
-            [GameEvent.OnSameElementFennikFtux] = (_, args) => Play("FTUX_SPECIAL_FILL", EndOf(args, 0)),
-            [GameEvent.OnFrontLineAttackFtux] = (_, args) => Play("FTUX_24_ENEMY_ATTACK", EndOf(args, 0)),
+            [GameEvent.OnSameElementEnemyFtux] = (_, args) =>
+                Play("FTUX_22_ENEMY_COLORS1", CueEvents.OnSameElementEnemyFtux.Read(args).OnEnd),
+            [GameEvent.OnSameElementFennikFtux] = (_, args) =>
+                Play("FTUX_SPECIAL_FILL", CueEvents.OnSameElementFennikFtux.Read(args).OnEnd),
+            [GameEvent.OnFrontLineAttackFtux] = (_, args) =>
+                Play("FTUX_24_ENEMY_ATTACK", CueEvents.OnFrontLineAttackFtux.Read(args).OnEnd),
             [GameEvent.OnGrindingReminderFTUX] = (_, _) => Play("FTUX_GRINDING_INGAME"),
             [GameEvent.OnLevelingFtux] = (_, args) =>
-                Play("FTUX_LEVELING_LOWER_FENNIKS", GetVOCallback(args.Length > 0 ? args[0] : null)),
+                Play("FTUX_LEVELING_LOWER_FENNIKS", CueEvents.OnLevelingFtux.Read(args).OnEnd),
             [GameEvent.OnVexloTallyFTUX] = (_, _) => { },
             [GameEvent.OnVexloTimerFTUX] = (_, _) => { },
         };
@@ -54,8 +59,4 @@ public sealed class ChallengeVoiceoverEventHandler : ListeningVoiceoverEventHand
     }
 
     void Play(string key, Action<VoiceoverResource?>? onEnd = null) => PlayVO(GetVoiceoverResource(key), null, onEnd);
-
-    // Only a callback that takes the line is an end callback; any other argument gives none.
-    static Action<VoiceoverResource?>? EndOf(object?[] args, int index) =>
-        index < args.Length ? args[index] as Action<VoiceoverResource?> : null;
 }

@@ -14,7 +14,7 @@ public sealed class ChallengeFTUX1FennikinsState : ChallengeFTUXCircleHintState
 
     protected override void OnCircleInDone()
     {
-        GameEvents.Fire(GameEvent.OnFennikIntroFtux, this);
+        GameEvents.Fire(this, new CueEvents.OnFennikIntroFtux());
         base.OnCircleInDone();
     }
 

@@ -10,7 +10,7 @@ public sealed class ChallengeFTUXClockIntroState : ChallengeFTUXCircleHintState
 
     protected override void OnCircleInDone()
     {
-        GameEvents.Fire(GameEvent.OnClockIntroFtux, this);
+        GameEvents.Fire(this, new CueEvents.OnClockIntroFtux());
         Challenge.GameBoard.BoardTimer.OrNull()?.DoIntro(null);
         base.OnCircleInDone();
     }

@@ -10,7 +10,7 @@ public sealed class ChallengeFTUXFrontLineState : ChallengeFTUXCircleHintState
 
     protected override void OnCircleInDone()
     {
-        GameEvents.Fire(GameEvent.OnFrontLineAttackFtux, this);
+        GameEvents.Fire(this, new CueEvents.OnFrontLineAttackFtux());
         base.OnCircleInDone();
     }
 

@@ -39,7 +39,7 @@ public sealed class ChallengeFTUXLevelingState : ChallengeFTUXCircleHintState
     protected override void OnCircleInDone()
     {
         TouchManager.Instance.IsHandlingTouches = false;
-        GameEvents.Fire(GameEvent.OnLevelingFtux, this);
+        GameEvents.Fire(this, new CueEvents.OnLevelingFtux());
         base.OnCircleInDone();
     }
 

@@ -38,7 +38,7 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
         Show(
             FIRST_PANEL_KEY,
             PanelHeightClearOf((point, CIRCLE_HINT_RADIUS_ENEMIES)),
-            GameEvent.OnSameElementEnemyFtux,
+            new CueEvents.OnSameElementEnemyFtux(),
             OnFirstPanelDismissed
         );
     }
@@ -59,7 +59,7 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
         Show(
             SecondPanelKey,
             PanelHeightClearOf((m_FirstPoint, CIRCLE_HINT_RADIUS_ENEMIES), (second, CIRCLE_HINT_RADIUS_FENNIKS)),
-            GameEvent.OnSameElementFennikFtux,
+            new CueEvents.OnSameElementFennikFtux(),
             OnSecondPanelDismissed
         );
     }
@@ -72,7 +72,8 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
         IsDone = true;
     }
 
-    void Show(string key, float height, GameEvent voEvent, Action onHidden)
+    void Show<TCue>(string key, float height, TCue voCue, Action onHidden)
+        where TCue : struct, IGameEventArgs
     {
         ClearNarrator();
         VisualFtuxManager.Instance.Show(
@@ -82,7 +83,7 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
             null,
             null,
             onHidden,
-            voEvent,
+            voCue,
             this,
             ePanelNarrator.LUMAFROST
         );

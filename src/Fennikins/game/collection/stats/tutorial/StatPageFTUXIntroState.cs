@@ -6,7 +6,7 @@ public sealed class StatPageFTUXIntroState : StatPageFTUXState
     public override void OnBegin()
     {
         base.OnBegin();
-        GameEvents.Fire(GameEvent.FTUX_StatPageIntroduction, this);
+        GameEvents.Fire(this, new CueEvents.FTUX_StatPageIntroduction());
         IsDone = true;
     }
 }

@@ -11,6 +11,7 @@ public sealed class StatPageFTUXPowerLevelState : StatPageFTUXState
     public const float HINT_RADIUS = 90f;
     public const string NARRATOR_KEY = "FTUX_COLLECTION_STATS_POWER_LEVELING";
 
+    /// <summary>The pages, whose centred one is explained.</summary>
     [Authored]
     StatPageScrollItemController m_ScrollItemController = null!;
 
@@ -57,7 +58,7 @@ public sealed class StatPageFTUXPowerLevelState : StatPageFTUXState
             null,
             null,
             null,
-            GameEvent.FTUX_StatPagePowerLevelling,
+            new CueEvents.FTUX_StatPagePowerLevelling(),
             this,
             VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );

@@ -41,10 +41,9 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
             OnVisualFTUXShowing,
             null,
             null,
-            GameEvent.FTUX_SpecialInfoButton,
+            new CueEvents.FTUX_SpecialInfoButton(ForSpecial: true),
             this,
-            VisualFtuxPanel.ePanelNarrator.LUMAFROST,
-            true
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );
         VisualFtuxManager.Instance.DisableSwallowTouches();
         TouchManager.Instance.IsHandlingTouches = false;

@@ -81,10 +81,9 @@ public sealed class GrindingFTUXController : Component
             onPanelShown: null,
             onPanelHideStart: null,
             onHidden: () => EndStep(PANEL_CIRCLE_HINT_ID, SaveManager.eGrindingFTUXSteps.PLAY_REPLAY_CIRCLE_HINT),
-            GameEvent.OnLockedPanelButtonFire,
+            new CueEvents.OnLockedPanelButtonFire(key),
             this,
-            VisualFtuxPanel.ePanelNarrator.LUMAFROST,
-            key
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );
     }
 
@@ -105,7 +104,7 @@ public sealed class GrindingFTUXController : Component
             onPanelHideStart: null,
             onHidden: () =>
                 EndStep(NAV_HINT_CIRCLE_HINT_ID, SaveManager.eGrindingFTUXSteps.PLAY_CHARACTER_DIALOG_CIRCLE_HINT),
-            GameEvent.OnReplayHintShown,
+            new CueEvents.OnReplayHintShown(),
             this
         );
         HintManager.Instance.PlayCircleHint(NAV_HINT_CIRCLE_HINT_ID, position, height, 0f);
@@ -123,7 +122,7 @@ public sealed class GrindingFTUXController : Component
             onPanelShown: null,
             onPanelHideStart: null,
             onHidden: () => EndStep(PANEL_CIRCLE_HINT_ID, SaveManager.eGrindingFTUXSteps.PLAY_CHALLENGE_VO),
-            GameEvent.OnShowGrindingPanelFTUX,
+            new CueEvents.OnShowGrindingPanelFTUX(),
             this
         );
     }

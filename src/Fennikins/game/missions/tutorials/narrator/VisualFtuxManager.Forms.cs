@@ -37,8 +37,7 @@ public sealed partial class VisualFtuxManager
         Action? onHidden,
         GameEvent? voEvent,
         object? sender,
-        ePanelNarrator narrator = ePanelNarrator.LUMAFROST,
-        params object?[] args
+        ePanelNarrator narrator = ePanelNarrator.LUMAFROST
     ) =>
         Show(
             panelType,
@@ -49,8 +48,7 @@ public sealed partial class VisualFtuxManager
             onHidden,
             voEvent,
             sender,
-            narrator,
-            args
+            narrator
         );
 
     /// <summary>Shows the panel at the top or at the bottom.</summary>
@@ -73,8 +71,7 @@ public sealed partial class VisualFtuxManager
         Action? onHidden,
         GameEvent? voEvent,
         object? sender,
-        ePanelNarrator narrator = ePanelNarrator.LUMAFROST,
-        params object?[] args
+        ePanelNarrator narrator = ePanelNarrator.LUMAFROST
     ) =>
         Show(
             panelType,
@@ -85,11 +82,13 @@ public sealed partial class VisualFtuxManager
             onHidden,
             voEvent,
             sender,
-            narrator,
-            args
+            narrator
         );
 
-    /// <summary>Also fires the event that plays the line's voice-over, when it has a sender.</summary>
+    /// <summary>
+    /// Also fires the event that plays the line's voice-over, when it has a sender. An event that carries arguments is
+    /// fired through the forms that take its typed cue.
+    /// </summary>
     public void Show(
         ePanelType panelType,
         string localizedKey,
@@ -99,14 +98,39 @@ public sealed partial class VisualFtuxManager
         Action? onHidden,
         GameEvent? voEvent,
         object? sender,
-        ePanelNarrator narrator = ePanelNarrator.LUMAFROST,
-        params object?[] args
+        ePanelNarrator narrator = ePanelNarrator.LUMAFROST
     )
     {
         Show(panelType, localizedKey, yPosition, onPanelShown, onPanelHideStart, onHidden, narrator);
         if (voEvent is { } gameEvent && sender is not null)
-            GameEvents.Fire(gameEvent, sender, args);
+            GameEvents.Fire(gameEvent, sender);
     }
+
+    /// <summary>Shows the panel out of the way of a hinted point, and fires the voice-over cue with its own arguments.</summary>
+    public void Show<TCue>(
+        ePanelType panelType,
+        string localizedKey,
+        Vector3 hintPosition,
+        float distanceFromHint,
+        Action? onPanelShown,
+        Action? onPanelHideStart,
+        Action? onHidden,
+        TCue voCue,
+        object sender,
+        ePanelNarrator narrator = ePanelNarrator.LUMAFROST
+    )
+        where TCue : struct, IGameEventArgs =>
+        Show(
+            panelType,
+            localizedKey,
+            HeightClearOf(hintPosition.Y, distanceFromHint),
+            onPanelShown,
+            onPanelHideStart,
+            onHidden,
+            voCue,
+            sender,
+            narrator
+        );
 
     /// <summary>
     /// Shows the panel at the top or at the bottom, and fires the voice-over cue with its own typed arguments.

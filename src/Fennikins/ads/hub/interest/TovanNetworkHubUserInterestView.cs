@@ -1,0 +1,100 @@
+using System.Collections;
+
+namespace Tovan;
+
+/// <summary>Shows an early concept's picture with a like and a dislike button, thanks the player and closes.</summary>
+public sealed class TovanNetworkHubUserInterestView : PopupView
+{
+    public const string APP_ICON_IMAGE = "APP_ICON_IMAGE";
+    public const string APP_MASK_IMAGE = "APP_MASK_IMAGE";
+    public const string LOCATION = "Location";
+    public const string ASSET_TYPE = "AssetType";
+    const float WAIT_TIME_TO_CLOSE = 2.5f;
+
+    public enum eLocation
+    {
+        Hub = 0,
+        Drawer = 1,
+    }
+
+    /// <summary>The tapped creative, as the popup's pictures receive it.</summary>
+    public sealed record PopUpAsset(Texture2D? Image, Texture2D? Mask, TappableHubAsset.eType Type);
+
+    [Authored]
+    UIButton? m_YesButton;
+
+    [Authored]
+    UIButton? m_NoButton;
+
+    [Authored]
+    ParticleSystem? m_ParticleSystem;
+
+    [Authored]
+    SceneObject m_Payoff = null!;
+
+    [Authored]
+    TextMesh m_PayOffText = null!;
+
+    eLocation m_Location = eLocation.Hub;
+    Action<PopUpAsset>? m_PopupImageReceived;
+
+    public event Action<PopUpAsset> PopupImageReceived
+    {
+        add => m_PopupImageReceived = m_PopupImageReceived - value + value;
+        remove => m_PopupImageReceived -= value;
+    }
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        var asset = new PopUpAsset(
+            parameters.GetValueOrDefault(APP_ICON_IMAGE) as Texture2D,
+            parameters.GetValueOrDefault(APP_MASK_IMAGE) as Texture2D,
+            Enum.TryParse($"{parameters.GetValueOrDefault(ASSET_TYPE)}", out TappableHubAsset.eType type)
+                ? type
+                : default
+        );
+        if (Enum.TryParse($"{parameters.GetValueOrDefault(LOCATION)}", out eLocation location))
+            m_Location = location;
+        m_PopupImageReceived?.Invoke(asset);
+        m_YesButton?.ButtonFiredResponse += OnYesButtonReleased;
+        m_NoButton?.ButtonFiredResponse += OnNoButtonReleased;
+    }
+
+    void OnYesButtonReleased() => Answer("like", "You're awesome, thanks for the feedback!", true);
+
+    void OnNoButtonReleased() => Answer("dislike", "Your feedback is much appreciated!", false);
+
+    void Answer(string answer, string thanks, bool sparkle)
+    {
+        StopAllRoutines();
+        StartRoutine(ThankYou(answer, thanks, sparkle));
+    }
+
+    IEnumerator ThankYou(string answer, string thanks, bool sparkle)
+    {
+        m_PayOffText.Text = thanks;
+        LogTelemetry(answer);
+        m_Payoff.SetActive(true);
+        if (sparkle)
+            m_ParticleSystem?.Play();
+        yield return Wait.Seconds(WAIT_TIME_TO_CLOSE);
+        OnPromptClosed();
+    }
+
+    // The drawer keeps its own record of the answer; only the hub's is written here.
+    void LogTelemetry(string answer)
+    {
+        if (m_Location == eLocation.Hub)
+            UserActivity.AddToHubTelemery("early_concept_response", answer);
+    }
+
+    void OnPromptClosed()
+    {
+        m_Payoff.SetActive(false);
+        m_PopupImageReceived = null;
+        if (TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub is not null)
+            TovanNetworkHubAdService.EnabledHubTouches();
+        FlowManager.Instance.TriggerAction("CLOSE");
+    }
+}

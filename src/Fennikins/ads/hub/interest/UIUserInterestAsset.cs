@@ -1,0 +1,34 @@
+namespace Tovan;
+
+/// <summary>Shows the tapped creative in the user-interest popup, when it is of this element's kind.</summary>
+public sealed class UIUserInterestAsset : Component
+{
+    [Authored]
+    TovanNetworkHubUserInterestView m_UserInterestView = null!;
+
+    [Authored]
+    SpriteRenderer m_TargetImage = null!;
+
+    [Authored]
+    TappableHubAsset.eType m_AssetType = TappableHubAsset.eType.Ico;
+
+    Sprite? m_Sprite;
+
+    protected override void WhenEnabled() => m_UserInterestView.PopupImageReceived += SetImage;
+
+    protected override void WhenDisabled() => m_UserInterestView.PopupImageReceived -= SetImage;
+
+    protected override void WhenDestroyed() => Destroy(m_Sprite);
+
+    void SetImage(TovanNetworkHubUserInterestView.PopUpAsset asset)
+    {
+        if (asset.Type != m_AssetType || asset.Image is not { } image)
+            return;
+        Vector2 size = m_TargetImage.Size;
+        m_TargetImage.Sprite = m_Sprite = image.SpriteFromTexture();
+        m_TargetImage.Size = size;
+        if (asset.Mask is { } mask)
+            m_TargetImage.OwnMaterial.SetTexture("_SrcTex", mask);
+        m_TargetImage.SceneObject.SetActive(true);
+    }
+}

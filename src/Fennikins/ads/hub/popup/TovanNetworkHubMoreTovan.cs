@@ -1,0 +1,275 @@
+using System.Globalization;
+
+namespace Tovan;
+
+/// <summary>The more-apps popup over the game: its own camera, a header, a close button and the layout's content views.</summary>
+public sealed class TovanNetworkHubMoreTovan : Component
+{
+    public const string HUB_CAMERA_NAME = "HubCamera";
+    public const string LANDSCAPE_LAYOUT_PATH =
+        TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "Layouts/Landscape/";
+    public const string PORTRAIT_LAYOUT_PATH = TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "Layouts/Portrait/";
+    const float SKIP_TRACKER_SECONDS = 30f;
+
+    static int m_CacheCompleted;
+
+    [Authored]
+    Transform m_LayoutContainer = null!;
+
+    [Authored]
+    SceneObject m_CloseButton = null!;
+
+    [Authored]
+    UIImageAlpha? m_CloseButtonImageAlpha;
+
+    [Authored]
+    Camera m_Camera = null!;
+
+    [Authored]
+    UIMoreTovanHeader? m_UIMoreTovanHeader;
+
+    [Authored]
+    SceneObject? m_BlurbHeader;
+
+    [Authored]
+    UILocalizedAdText? m_UILocalizedAdText;
+
+    readonly List<Camera> m_DisabledCameras = [];
+    readonly List<MoreTovanView> m_CacheViews = [];
+    readonly Timer m_CloseButtonTimer = new(0f);
+    readonly Timer m_SkipTimeTracker = new(0f);
+    TovanNetworkHubAdService.CachedAd? m_CachedAd;
+    FlowManager.BackButtonPressed? m_SavedAndroidBackButtonCallback;
+    bool m_AudioManagerFocusChange = true;
+
+    public event Action? OnAdDismissed;
+    public event Action? OnAdDisplayed;
+    public event Action? OnAdCacheSucceeded;
+    public event Action? OnAdCacheFailed;
+    public event Action<UIIcon.IconMetadata?>? OnDownloadTapped;
+
+    public Camera HubCamera => m_Camera;
+    public IReadOnlyList<MoreTovanView> Views => m_CacheViews;
+
+    public void Cache(TovanNetworkHubAdService.CachedAd ad)
+    {
+        m_CachedAd = ad;
+        CleanUpViews();
+        bool portrait = TovanNetworkHardwareSettings.IsPortrait;
+        string orientationFolder = portrait ? PORTRAIT_LAYOUT_PATH : LANDSCAPE_LAYOUT_PATH;
+        string folder = orientationFolder + TovanNetworkHardwareSettings.PlayerAspect;
+        foreach (string section in ad.Layout?.Sections ?? [])
+        {
+            var template = Resources.Load<SceneObject>($"{folder}/{section}");
+            if (template is null)
+            {
+                folder = orientationFolder + TovanNetworkHardwareSettings.DefaultAspect;
+                template = Resources.Load<SceneObject>($"{folder}/{section}");
+            }
+            if (template is null || CreateView(template) is not { } view)
+                continue;
+            view.ButtonTapped += DownloadTapped;
+            view.OnCachedAdSuccess += CacheSucceeded;
+            view.OnCachedAdFailed += CacheFailed;
+            view.ClearCache += ClearCache;
+            m_CacheViews.Add(view);
+            view.CachedAd(ad);
+        }
+    }
+
+    public bool IsCached(TovanNetworkHubAdService.CachedAd ad) =>
+        m_CacheViews.Any(view => view.CachedAdvertisement?.Layout?.Name == ad.Layout?.Name);
+
+    public void Show(TovanNetworkHubAdService.CachedAd ad)
+    {
+        if (ad.Layout is null)
+            return;
+        SceneObject.SetActive(true);
+        bool turnOffCameras = false;
+        foreach (var view in m_CacheViews.ToArray())
+        {
+            view.CreateLayout(ad);
+            turnOffCameras |= view.ShouldTurnOffInGameCameras();
+            if (view.ShouldTurnOffTovanBranding() && m_BlurbHeader is not null && m_UIMoreTovanHeader is not null)
+            {
+                m_UIMoreTovanHeader.ToggleUI(false);
+                m_BlurbHeader.SetActive(false);
+            }
+            if (!m_CloseButtonTimer.IsStarted && view.CloseButtonTimer() >= 1)
+            {
+                m_CloseButton.SetActive(false);
+                m_CloseButtonTimer.m_OnDone = OnTimerDone;
+                m_CloseButtonTimer.Start(view.CloseButtonTimer());
+                m_SkipTimeTracker.Start(SKIP_TRACKER_SECONDS);
+            }
+        }
+        if (turnOffCameras)
+            TurnOffInGameCameras();
+        m_UILocalizedAdText?.UpdateAdText();
+        m_UIMoreTovanHeader?.SetLocalizedHeader();
+        OnAdDisplayed?.Invoke();
+        if (!FlowManager.IsInstanceNull)
+        {
+            var flow = FlowManager.Instance;
+            m_SavedAndroidBackButtonCallback = flow.OnBackButtonPressed;
+            flow.OnBackButtonPressed = null;
+            flow.OnBackButtonPressed = OnBackButtonPressed;
+        }
+        TovanNetworkHubAdService.OnAgeGateSuccess += OnAgeGateSuccess;
+        if (AudioManager.Instance is { } audio)
+        {
+            m_AudioManagerFocusChange = audio.ShouldHandleFocusChange;
+            audio.ShouldHandleFocusChange = false;
+        }
+    }
+
+    /// <summary>The close button's action.</summary>
+    public void OnClosePressed()
+    {
+        AudioManager.Instance?.ShouldHandleFocusChange = m_AudioManagerFocusChange;
+        TovanNetworkHubAdService.OnAgeGateSuccess -= OnAgeGateSuccess;
+        TovanNetworkHubAdService.SuppressExitGate = false;
+        foreach (var camera in m_DisabledCameras.Where(camera => camera.IsAlive()))
+            camera.Enabled = true;
+        m_DisabledCameras.Clear();
+        m_Camera.Clear = CameraClear.Nothing;
+        if (m_SkipTimeTracker.IsStarted)
+        {
+            UserActivity.AddToHubTelemery(
+                "video_skipped_after",
+                ((int)m_SkipTimeTracker.TimeSpent).ToString(CultureInfo.InvariantCulture)
+            );
+            m_SkipTimeTracker.Stop();
+        }
+        if (!FlowManager.IsInstanceNull && SceneObject.ActiveSelf)
+        {
+            var flow = FlowManager.Instance;
+            flow.OnBackButtonPressed = null;
+            if (flow.CurrentViewNode is { ExitsOnBack: false })
+                flow.OnBackButtonPressed = m_SavedAndroidBackButtonCallback;
+        }
+        ClearCache();
+    }
+
+    public void ClearCache()
+    {
+        CleanUpViews();
+        SceneObject.SetActive(false);
+        m_CacheCompleted = 0;
+        OnAdDismissed?.Invoke();
+    }
+
+    public void CleanUpViews()
+    {
+        foreach (var child in m_LayoutContainer.Children.ToArray())
+            Destroy(child.SceneObject);
+        m_CacheViews.Clear();
+    }
+
+    public void DownloadTapped(UIIcon.IconMetadata? app) => OnDownloadTapped?.Invoke(app);
+
+    public void EnableTouches() => SetTouches(true);
+
+    public void DisableTouches() => SetTouches(false);
+
+    protected override void WhenCreated()
+    {
+        SceneManager.KeepAcrossLoads(SceneObject);
+        SceneObject.SetActive(false);
+        TovanInternetReachability.Instance.RegisterCallback(InternetStatusChange);
+        CameraManager.Instance.RegisterCamera(HUB_CAMERA_NAME, m_Camera, false);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (!TovanInternetReachability.IsInstanceNull)
+            TovanInternetReachability.Instance.UnRegisterCallback(InternetStatusChange);
+        if (!CameraManager.IsInstanceNull)
+            CameraManager.Instance.UnregisterCamera(HUB_CAMERA_NAME);
+        TovanNetworkHubAdService.OnAgeGateSuccess -= OnAgeGateSuccess;
+    }
+
+    protected override void EachFrame()
+    {
+        m_CloseButtonTimer.Update();
+        m_SkipTimeTracker.Update();
+    }
+
+    protected override void WhenPaused(bool paused) => CloseForTheApp();
+
+    void CloseForTheApp()
+    {
+        if (!SceneObject.ActiveSelf || m_LayoutContainer.ChildCount == 0)
+            return;
+        if (TovanNetworkService.Distributer is { StoreViewActive: true })
+            return;
+        UserActivity.AddToHubTelemery("close_reason", "CloseApp");
+        OnClosePressed();
+    }
+
+    MoreTovanView? CreateView(SceneObject template)
+    {
+        var instance = Instantiate(template, m_LayoutContainer);
+        instance.Transform.LocalPosition = template.Transform.LocalPosition;
+        return instance.GetComponent<MoreTovanView>();
+    }
+
+    void CacheSucceeded()
+    {
+        if (++m_CacheCompleted < m_CacheViews.Count)
+            return;
+        m_CacheCompleted = 0;
+        OnAdCacheSucceeded?.Invoke();
+    }
+
+    void CacheFailed() => OnAdCacheFailed?.Invoke();
+
+    void TurnOffInGameCameras()
+    {
+        List<Camera> cameras = [];
+        Camera.GetEnabledByDepth(cameras);
+        foreach (var camera in cameras)
+            if (camera != m_Camera && camera.CullingMask != m_Camera.CullingMask)
+            {
+                camera.Enabled = false;
+                m_DisabledCameras.Add(camera);
+            }
+        m_Camera.Clear = CameraClear.Color;
+        m_Camera.BackgroundColor = Color.Clear;
+    }
+
+    void OnTimerDone()
+    {
+        m_CloseButton.SetActive(true);
+        m_CloseButtonImageAlpha?.StartFadeIn();
+        m_CloseButtonTimer.Stop();
+        m_CloseButtonTimer.m_OnDone = null;
+    }
+
+    void OnBackButtonPressed()
+    {
+        if (m_CloseButton.ActiveSelf)
+            OnClosePressed();
+    }
+
+    void InternetStatusChange(bool isReachable)
+    {
+        if (!isReachable && SceneObject.ActiveSelf)
+            OnClosePressed();
+    }
+
+    void OnAgeGateSuccess()
+    {
+        if (
+            m_CachedAd?.CurrentServingRequest?.Type is { Length: > 0 } type
+            && TovanNetworkHubAdService.Configuration?.GetLocationByType(type) is { } campaign
+        )
+            TovanNetworkHubAdService.SuppressExitGate = campaign.SuppressExitGate;
+    }
+
+    void SetTouches(bool enabled)
+    {
+        foreach (var touchable in SceneObject.GetComponentsInChildren<BaseTouchable>(includeInactive: true))
+            touchable.SetActive(enabled);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Tovan;
+
+/// <summary>The popup's header picture, in the player's language once it has downloaded.</summary>
+public sealed class UIMoreTovanHeader : Component
+{
+    [Authored]
+    SpriteRenderer m_HeaderImage = null!;
+
+    Texture2D? m_Texture;
+
+    public void ToggleUI(bool show) => m_HeaderImage.SceneObject.SetActive(show);
+
+    /// <summary>Without a downloaded header, the template's own picture stays.</summary>
+    public void SetLocalizedHeader()
+    {
+        if (LocalizedHeaderRequest.HeaderRemoteURL.Length == 0)
+            return;
+        if (
+            TovanNetworkContentProvider.GetTextureForRemoteURI(LocalizedHeaderRequest.HeaderRemoteURL)
+            is not { Width: > 0 } texture
+        )
+            return;
+        Vector2 size = m_HeaderImage.Size;
+        Destroy(m_Texture);
+        m_Texture = texture;
+        m_HeaderImage.Sprite = texture.SpriteFromTexture();
+        m_HeaderImage.Size = size;
+    }
+
+    protected override void WhenDestroyed() => Destroy(m_Texture);
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Tovan;
+
+/// <summary>The exit gate in front of a promoted app's store page.</summary>
+public sealed class TovanNetworkHubAgeGate
+{
+    const string HUB_CAMERA = "HubCamera";
+
+    readonly DurationTracker m_DurationTracker = new();
+    FlowManager.BackButtonPressed? m_SavedAndroidBackButtonPressed;
+
+    public void Show(
+        TovanNetworkHubAdService.CachedAd ad,
+        Action<AgeGate.eResult> onClosed,
+        Texture2D icon,
+        string appTitle
+    )
+    {
+        AgeGateTelemetry.AddProperty("entry_point", ad.AdEntry.EntryPoint ?? "");
+        AgeGateTelemetry.AddProperty(
+            "entry_point_details",
+            (ad.AdEntry.Location ?? "").Replace(TovanNetworkHubAdService.HUB_BUTTON_LOCATION_NAME, "")
+        );
+        var gate = new AgeGateBuilder
+        {
+            ChallengeType = AgeGate.eChallengeType.EXIT_SHAPE_IMAGE,
+            ChallengeParameters = { ["IMAGE_SHAPE_GATE"] = icon, ["APP_NAME"] = appTitle },
+            Opened = OnOpened,
+        };
+        if (!string.IsNullOrEmpty(ad.App?.Url))
+            gate.ChallengeParameters["EXTERNAL_URL"] = true;
+        if (!TovanNetworkHardwareSettings.IsPortrait)
+            gate.ChallengeParameters["ShouldChangeLayer"] = true;
+        gate.Closed = result =>
+        {
+            onClosed(result);
+            OnClosed(result);
+        };
+        AgeGateTelemetry.OpenExitGate();
+        m_DurationTracker.Begin();
+        gate.ShowAgeGate();
+        if (!FlowManager.IsInstanceNull && FlowManager.Instance.OnBackButtonPressed is { } handler)
+        {
+            m_SavedAndroidBackButtonPressed = handler;
+            FlowManager.Instance.OnBackButtonPressed = null;
+        }
+    }
+
+    public void OnOpened() => SetHubCameraEnabled(false);
+
+    public void OnClosed(AgeGate.eResult result)
+    {
+        if (!FlowManager.IsInstanceNull && m_SavedAndroidBackButtonPressed is { } saved)
+            FlowManager.Instance.OnBackButtonPressed = saved;
+        AgeGateTelemetry.AddProperty(
+            "duration",
+            m_DurationTracker.CurrentTimeElapsed().ToString(CultureInfo.InvariantCulture)
+        );
+        AgeGateTelemetry.AddProperty("close_reason", $"{result}");
+        AgeGateTelemetry.CloseExitGate();
+        SetHubCameraEnabled(true);
+    }
+
+    /// <summary>The gate opens over the popup, whose own camera would otherwise draw the hub over it.</summary>
+    public static void SetHubCameraEnabled(bool enabled)
+    {
+        if (!TovanNetworkHardwareSettings.IsPortrait || CameraManager.IsInstanceNull)
+            return;
+        var cameras = CameraManager.Instance;
+        if (
+            cameras[HUB_CAMERA] is null
+            && TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub?.HubCamera is { } hub
+        )
+            cameras.RegisterCamera(HUB_CAMERA, hub, false);
+        if (cameras[HUB_CAMERA] is { } camera)
+            camera.Enabled = enabled;
+    }
+}

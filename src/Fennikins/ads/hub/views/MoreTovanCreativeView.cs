@@ -1,0 +1,170 @@
+namespace Tovan;
+
+/// <summary>A view that shows one promoted app with a large creative, which it downloads before it reports ready.</summary>
+public abstract class MoreTovanCreativeView : MoreTovanView
+{
+    [Authored]
+    protected UIIcon m_UIIcon = null!;
+
+    [Authored]
+    protected UILogo? m_AppLogo;
+
+    [Authored]
+    protected SceneObject? m_DownloadButton;
+
+    [Authored]
+    protected UIButton? m_TapableButton;
+
+    string? m_RequestedUri;
+
+    protected string? AssetName { get; private set; }
+
+    protected abstract ConfigURIs? CreativeSet(TovanNetworkCreativesConfiguration.AppMetadata app);
+
+    /// <summary>Takes the finished download as the ad's creative; false when it cannot be used.</summary>
+    protected abstract bool Accept(CachedDownloadRequest request, string path);
+
+    public override void CachedAd(TovanNetworkHubAdService.CachedAd ad)
+    {
+        base.CachedAd(ad);
+        List<string> uris = [];
+        if (ad.App is { } app)
+        {
+            AssetName = app.SetWeightSelectedURI(CreativeSet(app));
+            if (!string.IsNullOrEmpty(AssetName))
+                uris.Add(URIExtensions.BuildAssetURI(AssetName));
+        }
+        if (uris.Count == 0)
+        {
+            Fail();
+            return;
+        }
+        m_RequestedUri = uris[0];
+        TovanNetworkContentProvider.DownloadCompleted += OnDownloadCompleted;
+        TovanNetworkContentProvider.DownloadFailed += OnDownloadFailed;
+        TovanNetworkContentProvider.Download(uris, null, false);
+    }
+
+    public override bool ShouldTurnOffTovanBranding() => m_CachedAd?.App?.HideTovanBranding == true;
+
+    public override void OnButtonClicked(UIIcon.IconMetadata? app)
+    {
+        if (m_CachedAd is not null)
+        {
+            UserActivity.CreativesTapped(m_CachedAd.App?.Name ?? "", AssetName ?? "");
+            AgeGateTelemetry.AddProperty("creative_name", AssetName ?? "");
+            UserActivity.AddToHubTelemery("app_name", m_CachedAd.App?.Name ?? "");
+        }
+        base.OnButtonClicked(app);
+    }
+
+    /// <summary>The icon, the logo and the tappable creative of the promoted app.</summary>
+    protected void LayOutApp(TovanNetworkCreativesConfiguration.AppMetadata app)
+    {
+        m_UIIcon.ButtonTapped -= OnButtonClicked;
+        m_UIIcon.ButtonTapped += OnButtonClicked;
+        string? icon = app.SetWeightSelectedURI(app.IconURIInfo);
+        var iconTexture = TovanNetworkContentProvider.GetTextureForUri(icon);
+        if (iconTexture is { Width: > 0 })
+        {
+            m_UIIcon.SetupIcon(iconTexture, app.StoreKey, app.AppNameLine1, app.AppNameLine2, app.Name, icon, 1);
+            if (app.Url.Length > 0)
+                m_UIIcon.DisableUI();
+        }
+        if (app.LogoURIInfo is not null && m_AppLogo is not null)
+        {
+            string? logo = app.SetWeightSelectedURI(app.LogoURIInfo);
+            if (
+                TovanNetworkContentProvider.GetTextureForUri(logo) is { Width: > 0 } logoTexture
+                && iconTexture is not null
+            )
+            {
+                m_AppLogo.ButtonTapped -= OnButtonClicked;
+                m_AppLogo.ButtonTapped += OnButtonClicked;
+                m_AppLogo.SetupIcon(iconTexture, logoTexture, app.StoreKey, app.Name, logo);
+            }
+        }
+        if (m_TapableButton is not null && m_DownloadButton is not null)
+        {
+            SetDownloadButtonStatus(m_DownloadButton);
+            m_TapableButton.SetEnabled(m_DownloadButton.ActiveSelf);
+            m_UIIcon.ToggleTouch(false);
+            if (app.Url.Length > 0)
+            {
+                m_TapableButton.SetEnabled(true);
+                m_UIIcon.ToggleTouch(true);
+            }
+        }
+    }
+
+    protected void Succeed(CachedDownloadRequest request)
+    {
+        if (!request.LoadedFromCache)
+            LastDownloadRequest = request;
+        RaiseSuccess();
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (m_TapableButton is not null)
+            m_TapableButton.ButtonFiredResponse += OnCreativeTapped;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        Unsubscribe();
+        base.WhenDestroyed();
+    }
+
+    // The tappable creative and the download button act as the icon does.
+    void OnCreativeTapped() => m_UIIcon.OnIconClicked();
+
+    // Another batch's download may end first: only this view's own address counts.
+    void OnDownloadCompleted(CachedDownloadRequest request)
+    {
+        if (!IsOwn(request))
+            return;
+        Unsubscribe();
+        string path = request.LocalUri.LocalPath;
+        if (m_CachedAd?.App is null || AssetName is null || !path.Contains(AssetName, StringComparison.Ordinal))
+        {
+            Fail();
+            return;
+        }
+        if (!Accept(request, path))
+            Fail();
+    }
+
+    void OnDownloadFailed(CachedDownloadRequest request)
+    {
+        if (!IsOwn(request))
+            return;
+        Unsubscribe();
+        Fail();
+    }
+
+    bool IsOwn(CachedDownloadRequest request) =>
+        request.RemoteUri.AbsoluteUri == new Uri(m_RequestedUri ?? "").AbsoluteUri;
+
+    void Unsubscribe()
+    {
+        TovanNetworkContentProvider.DownloadCompleted -= OnDownloadCompleted;
+        TovanNetworkContentProvider.DownloadFailed -= OnDownloadFailed;
+    }
+
+    /// <summary>Moves the campaign on; back at its first app there is nothing else to try, and the popup goes.</summary>
+    void Fail()
+    {
+        if (m_CachedAd?.CurrentServingRequest is { } campaign)
+        {
+            campaign.SaveAppCyclePosition();
+            if (campaign.AppIndex == INITIAL_APP_INDEX)
+            {
+                RaiseClearCache();
+                return;
+            }
+        }
+        RaiseFailure();
+    }
+}

@@ -1,0 +1,57 @@
+namespace Tovan;
+
+/// <summary>The hub button's grid of app icons, one cell for each app of the campaign that has a cached icon.</summary>
+public sealed class MoreTovanHubIcons : MoreTovanView
+{
+    [Authored]
+    SceneObject m_Template = null!;
+
+    [Authored]
+    Transform m_IconsContainer = null!;
+
+    [Authored]
+    int m_Columns = 3;
+
+    [Authored]
+    Vector2 m_CellSpacing = new(200f, 230f);
+
+    public override void CachedAd(TovanNetworkHubAdService.CachedAd ad)
+    {
+        base.CachedAd(ad);
+        RaiseSuccess();
+    }
+
+    public override void CreateLayout(TovanNetworkHubAdService.CachedAd ad)
+    {
+        var apps = (ad.CurrentServingRequest?.Apps ?? [])
+            .Select(TovanNetworkCreativesConfiguration.GetAppMetadata)
+            .OfType<TovanNetworkCreativesConfiguration.AppMetadata>()
+            .ToList();
+        int position = 1;
+        int shown = 0;
+        foreach (var app in apps)
+        {
+            string? asset = app.SetWeightSelectedURI(app.IconURIInfo);
+            if (TovanNetworkContentProvider.GetTextureForUri(asset) is { Width: > 0 } texture)
+            {
+                var cell = Instantiate(m_Template, m_IconsContainer).RequireComponent<UIIcon>();
+                cell.SceneObject.SetActive(true);
+                cell.ButtonTapped += OnButtonClicked;
+                cell.SetupIcon(texture, app.StoreKey, app.AppNameLine1, app.AppNameLine2, app.Name, asset, position);
+                UserActivity.CreativesDisplayed(app.Name, asset ?? "", false);
+                cell.Transform.LocalPosition = CellPosition(shown++, apps.Count);
+                cell.Transform.LocalScale = Vector3.One;
+            }
+            position++;
+        }
+    }
+
+    // Rows fill from the top, and a short last row is centred.
+    Vector3 CellPosition(int index, int count)
+    {
+        int row = index / m_Columns;
+        int inRow = Math.Min(m_Columns, count - row * m_Columns);
+        float x = (index % m_Columns - (inRow - 1) / 2f) * m_CellSpacing.X;
+        return new(x, -row * m_CellSpacing.Y, -1f);
+    }
+}

@@ -1,0 +1,44 @@
+namespace Tovan;
+
+/// <summary>One promoted app's still image, with its icon, logo and download button.</summary>
+public sealed class MoreTovanImagePopupView : MoreTovanCreativeView
+{
+    [Authored]
+    SpriteRenderer m_StaticImage = null!;
+
+    Sprite? m_ShownSprite;
+
+    public override void CreateLayout(TovanNetworkHubAdService.CachedAd ad)
+    {
+        if (ad.App is not { } app)
+            return;
+        LayOutApp(app);
+        ad.CurrentServingRequest?.SaveAppCyclePosition();
+        if (ad.Image?.Texture is { } texture)
+        {
+            Vector2 size = m_StaticImage.Size;
+            m_StaticImage.Sprite = m_ShownSprite = texture.SpriteFromTexture();
+            m_StaticImage.Size = size;
+        }
+        UserActivity.CreativesDisplayed(app.Name, AssetName ?? "", false);
+    }
+
+    protected override ConfigURIs? CreativeSet(TovanNetworkCreativesConfiguration.AppMetadata app) => app.ImageURIInfo;
+
+    protected override bool Accept(CachedDownloadRequest request, string path)
+    {
+        var texture = TovanNetworkContentProvider.LoadTexture(path);
+        if (m_CachedAd is null)
+            return false;
+        m_CachedAd.Image = new(path, texture);
+        Succeed(request);
+        return true;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_StaticImage.OrNull()?.Sprite = null;
+        Destroy(m_ShownSprite);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+
+namespace Tovan;
+
+/// <summary>One app's icon with its name; a tap hands the app on as its <see cref="IconMetadata"/>.</summary>
+public class UIIcon : Component
+{
+    [Authored]
+    protected SpriteRenderer m_IconImage = null!;
+
+    [Authored]
+    TextMesh? m_AppNameLine1;
+
+    [Authored]
+    TextMesh? m_AppNameLine2;
+
+    [Authored]
+    TextMesh? m_SingleLineAppName;
+
+    [Authored]
+    UIButton? m_Button;
+
+    [Authored]
+    TappableHubAsset.eType m_AssetType = TappableHubAsset.eType.Ico;
+
+    [Authored]
+    bool m_UserInterestSupported = true;
+
+    [Authored]
+    public bool SplitTitle = true;
+
+    protected IconMetadata? m_IconMetadata;
+    Texture2D? m_ShownTexture;
+
+    public event Action<IconMetadata?>? ButtonTapped;
+
+    public IconMetadata? Metadata => m_IconMetadata;
+
+    public virtual void SetupIcon(
+        Texture2D? texture,
+        string? storeKey,
+        string line1,
+        string line2,
+        string appCode,
+        string? assetName,
+        int position
+    )
+    {
+        EnableUI();
+        m_IconMetadata = new()
+        {
+            IconTexture = texture,
+            AppNameLine1 = line1,
+            AppNameLine2 = line2,
+            StoreKey = storeKey,
+            AppAcronym = appCode,
+            AppAssetName = assetName,
+            AppPosition = position,
+        };
+        SetupIcon();
+    }
+
+    public virtual void SetupIcon()
+    {
+        if (m_IconMetadata?.IconTexture is not { } texture)
+            return;
+        Show(texture);
+        if (SplitTitle && m_AppNameLine1 is not null && m_AppNameLine2 is not null)
+        {
+            m_AppNameLine1.Text = m_IconMetadata.AppNameLine1;
+            m_AppNameLine2.Text = m_IconMetadata.AppNameLine2;
+        }
+        else if (m_SingleLineAppName is not null)
+            m_SingleLineAppName.Text = string.Format(
+                CultureInfo.InvariantCulture,
+                "{0} {1}",
+                m_IconMetadata.AppNameLine1,
+                m_IconMetadata.AppNameLine2
+            );
+    }
+
+    public virtual void EnableUI() => m_IconImage.Transform.Parent?.SceneObject.SetActive(true);
+
+    public virtual void DisableUI() => m_IconImage.Transform.Parent?.SceneObject.SetActive(false);
+
+    public virtual void ToggleTouch(bool enable) => m_Button?.SetActive(enable);
+
+    /// <summary>The icon button's action.</summary>
+    public void OnIconClicked()
+    {
+        if (m_IconMetadata is not { } metadata)
+            return;
+        var app = TovanNetworkCreativesConfiguration.GetAppMetadata(metadata.AppAcronym ?? "");
+        if (string.IsNullOrEmpty(metadata.StoreKey) && string.IsNullOrEmpty(app?.Url))
+            return;
+        UserActivity.AddToHubTelemery("cross_promo_type", $"{m_AssetType}");
+        UserActivity.CreativesTapped(metadata.AppAcronym ?? "", metadata.AppAssetName ?? "");
+        UserActivity.AddToHubTelemery("app_name", metadata.AppAcronym ?? "");
+        AgeGateTelemetry.AddProperty("creative_name", metadata.AppAssetName ?? "");
+        if (app is { CheckUserInterest: true } && m_UserInterestSupported)
+        {
+            TovanNetworkHubUserInterestService.PresentPopup(
+                metadata.IconTexture,
+                TovanNetworkHubUserInterestView.eLocation.Hub,
+                m_AssetType
+            );
+            return;
+        }
+        ButtonTapped?.Invoke(metadata);
+    }
+
+    protected void Show(Texture2D texture)
+    {
+        Vector2 size = m_IconImage.Size;
+        m_ShownTexture = texture;
+        m_IconImage.Sprite = TextureToSprite(texture);
+        m_IconImage.Size = size;
+    }
+
+    protected static Sprite TextureToSprite(Texture2D texture) => texture.SpriteFromTexture();
+
+    protected override void WhenCreated()
+    {
+        if (m_Button is not null)
+            m_Button.ButtonFiredResponse += OnIconClicked;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        Destroy(m_ShownTexture);
+        m_IconImage.OrNull()?.Sprite = null;
+    }
+
+    /// <summary>The tapped app, handed from the popup to the hub service.</summary>
+    public sealed class IconMetadata
+    {
+        public string AppNameLine1 { get; init; } = "";
+        public string AppNameLine2 { get; init; } = "";
+        public string? StoreKey { get; init; }
+        public string? AppAcronym { get; init; }
+        public string? AppAssetName { get; init; }
+        public Texture2D? IconTexture { get; init; }
+        public int AppPosition { get; init; } = 1;
+    }
+}

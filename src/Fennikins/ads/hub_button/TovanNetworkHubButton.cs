@@ -1,0 +1,273 @@
+using System.Collections;
+using System.Globalization;
+using Status = Tovan.TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus;
+
+namespace Tovan;
+
+/// <summary>The more-apps button: one promoted app's icon at a time, cycling on a timer, sliding in and out.</summary>
+public sealed class TovanNetworkHubButton : Component
+{
+    const string SAVE_KEY = "TovanNetworkHubButtonAppPosition";
+    const string QUICK_ICON = "tovanicon";
+
+    static int m_CurrentImageIndex;
+
+    [Authored]
+    UIButton m_Button = null!;
+
+    [Authored]
+    BoxCollider? m_ButtonCollider;
+
+    [Authored]
+    TovanNetworkHubButtonUIPanel m_TovanNetworkHubButtonUIPanel = null!;
+
+    [Authored]
+    TovanNetworkHubButtonUIEffect m_TovanNetworkHubButtonUIEffect = null!;
+
+    [Authored]
+    Renderer? m_ButtonRenderer;
+
+    bool m_IsVisible = true;
+    bool m_IsAnimating;
+    bool m_InitialWaitDone;
+    TovanNetworkHubButtonConfig.LocationEntry m_LocationEntry = TovanNetworkHubButtonConfig.LocationEntry.Empty;
+    TovanNetworkHubCycle.eType m_CycleType;
+
+    public TovanNetworkHubButtonService Service { get; } = new();
+    public string LocationName { get; private set; } = "";
+    public UIButton Button => m_Button;
+    public BoxCollider? ButtonCollider => m_ButtonCollider;
+    public TovanNetworkHubButtonUIPanel TovanNetworkHubButtonUIPanel => m_TovanNetworkHubButtonUIPanel;
+    public Status CurrentStatus => Service.CurrentStatus;
+
+    /// <summary>Not visible, not tappable.</summary>
+    public bool IsVisible
+    {
+        get => m_IsVisible;
+        set
+        {
+            m_IsVisible = value;
+            m_Button.SetActive(value);
+        }
+    }
+
+    static IReadOnlyList<string> Apps => TovanNetworkHubButtonManager.Instance.Configuration?.Apps ?? [];
+
+    static bool RealTime => TovanNetworkHubButtonManager.Instance.UseUnscaledTime;
+
+    public void InitializeButton(TovanNetworkHubButtonConfig.LocationEntry entry, string location)
+    {
+        (m_LocationEntry, LocationName) = (entry, location);
+        string[] parts = entry.ButtonOffsetPercentage.Split(',');
+        float px = Parse(parts.ElementAtOrDefault(0));
+        float py = Parse(parts.ElementAtOrDefault(1));
+        var position = Transform.LocalPosition;
+        float dx = px / 100f * position.X;
+        float dy = py / 100f * position.Y;
+        var offset = m_TovanNetworkHubButtonUIPanel.HiddenOffset;
+        m_TovanNetworkHubButtonUIPanel.HiddenOffset =
+            m_TovanNetworkHubButtonUIPanel.SlideAxis == TovanNetworkHubButtonUIPanel.eSlideAxis.VERTICAL
+                ? new(0f, offset.Y + dy, offset.Z)
+                : new(offset.X + dx, 0f, offset.Z);
+        Transform.LocalPosition = new(position.X - dx, position.Y - dy, position.Z);
+    }
+
+    public void ShowButton()
+    {
+        LoadCycleSettings();
+        if (m_CurrentImageIndex < 0)
+            return;
+        if (!CanShowButton(m_CurrentImageIndex))
+            SetNextImageIndex();
+        RestartIconRoutine();
+        if (m_Button.m_IsEnabled && !m_IsAnimating)
+            Show();
+    }
+
+    public void Show()
+    {
+        if (!TovanInternetReachability.Instance.IsInternetReachable || m_IsAnimating || !m_Button.m_IsEnabled)
+            return;
+        StartAnimation();
+        var manager = TovanNetworkHubButtonManager.Instance;
+        manager.LogShowButtonTelemetry();
+        manager.LogTelemetryEventWithLocation("TovanNetworkHubButton.ButtonServed");
+    }
+
+    public void StartAnimation()
+    {
+        if (LoadedImageSetIndex() < 0)
+        {
+            SetCurrentStatus(Status.NO_APP_ICONS_FOUND);
+            HideImmediately();
+            return;
+        }
+        if (CurrentStatus == Status.DISPLAYED || m_IsAnimating)
+            return;
+        RestartIconRoutine();
+        SetCurrentStatus(Status.WILL_DISPLAY);
+        m_TovanNetworkHubButtonUIPanel.Show(true, true, RealTime);
+        m_TovanNetworkHubButtonUIEffect.PlaySlideEffect();
+    }
+
+    public void Hide()
+    {
+        if (CurrentStatus != Status.HIDDEN)
+        {
+            m_TovanNetworkHubButtonUIEffect.StopEffect(false);
+            m_TovanNetworkHubButtonUIPanel.Hide(true, true, RealTime);
+        }
+        CleanUp();
+    }
+
+    public void HideImmediately()
+    {
+        m_TovanNetworkHubButtonUIEffect.StopEffect(true);
+        m_TovanNetworkHubButtonUIPanel.HideImmediate(true);
+        SetCurrentStatus(Status.HIDDEN);
+        m_IsVisible = false;
+        CleanUp();
+    }
+
+    public void CleanUp()
+    {
+        StopAllRoutines();
+        SaveCycleSettings();
+        m_InitialWaitDone = false;
+    }
+
+    public void SetCurrentStatus(Status status)
+    {
+        m_IsAnimating = status is Status.SLIDING_OUT or Status.SLIDING_IN;
+        Service.SetTovanNetworkHubButtonStatus(status);
+        if (status == Status.SWITCH_ICON)
+            RestartIconRoutine();
+    }
+
+    public void LoadCycleSettings()
+    {
+        m_CycleType =
+            TovanNetworkHubButtonManager.Instance.Configuration?.CycleType ?? TovanNetworkHubCycle.eType.NoCycle;
+        if (m_CycleType == TovanNetworkHubCycle.eType.NoCycle)
+            m_CurrentImageIndex = 0;
+        else if (m_CycleType == TovanNetworkHubCycle.eType.ResumeCycle)
+        {
+            m_CurrentImageIndex = SaveManager.Instance.Load(SAVE_KEY, m_CurrentImageIndex);
+            if (m_CurrentImageIndex >= Apps.Count)
+                m_CurrentImageIndex = 0;
+        }
+    }
+
+    public void SaveCycleSettings()
+    {
+        if (m_CycleType == TovanNetworkHubCycle.eType.NoCycle)
+            m_CurrentImageIndex = 0;
+        else if (m_CycleType == TovanNetworkHubCycle.eType.ResumeCycle)
+            SaveManager.Instance.Save(SAVE_KEY, m_CurrentImageIndex, allowCloud: true);
+    }
+
+    /// <summary>Loads the icon to test it, and frees the test texture at once.</summary>
+    public static bool CanShowButton(int index)
+    {
+        if (index < 0 || index >= Apps.Count)
+            return false;
+        var texture = TovanNetworkHubButtonManager.GetTexture(Apps[index]);
+        bool found = texture is not null;
+        Destroy(texture);
+        return found;
+    }
+
+    public static int LoadedImageSetIndex()
+    {
+        for (int index = 0; index < Apps.Count; index++)
+            if (CanShowButton(index))
+                return index;
+        return -1;
+    }
+
+    public static void SetNextImageIndex()
+    {
+        int count = Apps.Count;
+        int start = m_CurrentImageIndex;
+        for (int step = 0; step < count; step++)
+        {
+            m_CurrentImageIndex = (m_CurrentImageIndex + 1) % count;
+            if (CanShowButton(m_CurrentImageIndex))
+                return;
+        }
+        m_CurrentImageIndex = start;
+    }
+
+    public static string GetCurrentImage() => Apps.ElementAtOrDefault(m_CurrentImageIndex) ?? "";
+
+    public static void SetTextures(Material material, Texture2D? texture, Texture2D? mask, Texture2D? outline)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        if (texture is not null)
+        {
+            Destroy(material.MainTexture);
+            material.MainTexture = texture;
+        }
+        if (mask is not null)
+            material.SetTexture("_MaskTex", mask);
+        if (outline is not null)
+            material.SetTexture("_OutlineTex", outline);
+    }
+
+    public static IEnumerator WaitDuration(float duration, bool isRealtime)
+    {
+        // The engine never scales time, so a wait in real time and one in game time count alike.
+        _ = isRealtime;
+        yield return Wait.Seconds(duration);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        SaveCycleSettings();
+        StopAllRoutines();
+        if (m_ButtonRenderer.IsAlive() && m_ButtonRenderer.SharedMaterial is { } material)
+            Destroy(material.MainTexture);
+    }
+
+    void RestartIconRoutine()
+    {
+        StopAllRoutines();
+        if (SceneObject.ActiveInHierarchy)
+            StartRoutine(WaitAndFlipImage());
+    }
+
+    IEnumerator WaitAndFlipImage()
+    {
+        string app = GetCurrentImage();
+        ApplyIcon(app);
+        if (!m_IsVisible)
+            yield return Wait.NextFrame;
+        if (!m_InitialWaitDone)
+        {
+            m_InitialWaitDone = true;
+            yield return WaitDuration(m_LocationEntry.CycleStartDelayInSecs, RealTime);
+        }
+        bool quick = app.Contains(QUICK_ICON, StringComparison.OrdinalIgnoreCase);
+        yield return WaitDuration(quick ? 0f : m_LocationEntry.AppCycleTimeInSecs, RealTime);
+        SetNextImageIndex();
+        if (m_LocationEntry.AppCycleTimeInSecs >= 1)
+            m_TovanNetworkHubButtonUIEffect.StartEffect();
+    }
+
+    void ApplyIcon(string app)
+    {
+        if (app.Length == 0 || TovanNetworkHubButtonManager.GetTexture(app) is not { } icon)
+            return;
+        m_ButtonRenderer ??= m_Button.GetComponentInChildren<Renderer>();
+        if (m_ButtonRenderer?.OwnMaterial is not { } material)
+        {
+            Destroy(icon);
+            return;
+        }
+        var manager = TovanNetworkHubButtonManager.Instance;
+        SetTextures(material, icon, manager.GetMaskTexture(), manager.GetOutlineTexture());
+    }
+
+    static float Parse(string? text) =>
+        float.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out float value) ? value : 0f;
+}

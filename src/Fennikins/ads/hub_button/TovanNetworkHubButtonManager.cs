@@ -1,0 +1,265 @@
+using System.Globalization;
+using Status = Tovan.AdStatusListener.eAdvertisementServiceStatus;
+
+namespace Tovan;
+
+/// <summary>Puts the more-apps button on the screen that asks for it, and opens the hub when it is tapped.</summary>
+/// <remarks>The hub itself is served as an advertisement of kind HubButton at the location's "HubButton" placement.</remarks>
+public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
+{
+    public const string TEMPLATE_BY_LOCATION =
+        TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "TovanNetworkHubButton/{0}{1}";
+    public const string TEMPLATE_BY_ANIMATION =
+        TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "TovanNetworkHubButton/{0}";
+    const string AD_LOCATION = "{0}{1}";
+    const string HUB_SERVICE = TovanNetworkHubWrapper.MODULE_KEY;
+    const string GATE_ACTION = "GO_TO_MORE_APPS_BUTTON_VERIFICATION";
+    const string GATE_VIEW = "MORE_APPS_BUTTON_VERIFICATION";
+
+    static TovanNetworkHubButtonManager? m_Instance;
+    static int m_AnimationIndex;
+
+    string m_ButtonTemplatePath = TEMPLATE_BY_LOCATION;
+    TovanNetworkHubButtonConfiguration? m_Configuration;
+    TovanNetworkHubButton? m_TovanNetworkHubButton;
+    SceneObject? m_TovanNetworkHubButtonObject;
+    Transform? m_ParentObject;
+    int m_ComplexAnimationIndex = -1;
+    bool m_CanShowHubButton;
+    bool m_IsOpeningHub;
+    AdConfig.AdEntry m_HubButtonAdEntry = AdConfig.AdEntry.Empty;
+    TovanNetworkHubButtonConfig.LocationEntry m_LocationEntry = TovanNetworkHubButtonConfig.LocationEntry.Empty;
+    string? m_LocationCache = "";
+    string? m_TemplatePathCache = "";
+    Timer? m_TappedTimeoutTimer;
+    Action? m_TovanNetworkHubButtonTappedCallback;
+    Action? m_TovanNetworkHubButtonOpeningCallback;
+    Action? m_TovanNetworkHubButtonFinishedCallback;
+    Action<TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus>? m_OnHubButtonStatusChanged;
+
+    public static TovanNetworkHubButtonManager Instance =>
+        m_Instance.IsAlive() ? m_Instance : m_Instance = CreateInstance();
+
+    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool Initialized { get; private set; }
+    public static string CurrentButtonAnimationName { get; private set; } = "Unknown";
+
+    public TovanNetworkHubButtonConfiguration? Configuration => m_Configuration;
+    public bool UseUnscaledTime { get; private set; }
+    public string ViewLocation { get; set; } = "";
+    public float TovanNetworkHubButtonWidth { get; private set; }
+    public string CustomOverlayPath { get; private set; } = "";
+    public TovanNetworkHubButton? Button => m_TovanNetworkHubButton.OrNull();
+
+    public event Action OnTovanNetworkHubButtonTapped
+    {
+        add => m_TovanNetworkHubButtonTappedCallback = m_TovanNetworkHubButtonTappedCallback - value + value;
+        remove => m_TovanNetworkHubButtonTappedCallback -= value;
+    }
+
+    public event Action OnTovanNetworkHubButtonOpening
+    {
+        add => m_TovanNetworkHubButtonOpeningCallback = m_TovanNetworkHubButtonOpeningCallback - value + value;
+        remove => m_TovanNetworkHubButtonOpeningCallback -= value;
+    }
+
+    public event Action OnTovanNetworkHubButtonFinished
+    {
+        add => m_TovanNetworkHubButtonFinishedCallback = m_TovanNetworkHubButtonFinishedCallback - value + value;
+        remove => m_TovanNetworkHubButtonFinishedCallback -= value;
+    }
+
+    public event Action<TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus> OnTovanNetworkHubButtonStatusChanged
+    {
+        add => m_OnHubButtonStatusChanged = m_OnHubButtonStatusChanged - value + value;
+        remove => m_OnHubButtonStatusChanged -= value;
+    }
+
+    public void SetCustomOverlayPath(string path) => CustomOverlayPath = path;
+
+    public bool IsTovanNetworkHubButtonVisible() => Button is { IsVisible: true };
+
+    public void Initialize(bool useUnscaledTime)
+    {
+        if (m_Configuration is null)
+        {
+            m_Configuration = DataAsset.Create<TovanNetworkHubButtonConfiguration>();
+            m_Configuration.ServerResponseReceived += InitiateDownload;
+        }
+        m_Configuration.Load();
+        if (Initialized || !TovanInternetReachability.Instance.IsInternetReachable)
+            return;
+        AdvertisementStatusHandler.RegisterAdvertisementCallbacks(OnAdstatusReceived);
+        TovanNetworkContentProvider.RequiresCachedAssetCleanup();
+        TovanNetworkHubAdService.OnIntialized += OnDownloadsComplete;
+        TovanInternetReachability.Instance.RegisterCallback(InternetStatusChange);
+        UseUnscaledTime = useUnscaledTime;
+        m_TappedTimeoutTimer = new(0f, useUnscaledTime) { m_OnDone = OnTappedTimeoutTimerDone };
+        m_ButtonTemplatePath = TEMPLATE_BY_LOCATION;
+        Initialized = true;
+    }
+
+    /// <summary>A screen asks for the button at its location; it shows once the hub's preload has succeeded.</summary>
+    public void ShowHubButton(string? location, Transform? parent)
+    {
+        (m_LocationCache, m_ParentObject, m_CanShowHubButton) = (location, parent, true);
+        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view)
+        {
+            ViewLocation = view.Name;
+            view.RegisterObserver(this);
+        }
+        if (!Initialized || m_Configuration?.Locations is not { } locations)
+            return;
+        if (location is null || locations.GetValueOrDefault(location) is not JsonTable table)
+            return;
+        var entry = TovanNetworkHubButtonConfig.LocationEntry.FromHashtable(table);
+        if (!ShouldShow(entry))
+            return;
+        CheckForHubButtonAdLocation(location, entry);
+        PreloadAdvertisement();
+    }
+
+    public static bool ShouldShow(TovanNetworkHubButtonConfig.LocationEntry entry) =>
+        TovanNetworkContentProvider.TextureCount >= 1
+        && (IsAnyProductPurchased() ? entry.EnabledForPaidUser : entry.EnabledForFreeUser);
+
+    public static bool IsAnyProductPurchased() =>
+        !Store.IsInstanceNull && Store.Instance.Products.Any(product => product.IsPurchased);
+
+    public void RemoveTovanNetworkHubButton(bool clearCache)
+    {
+        if (clearCache)
+        {
+            (m_LocationCache, m_TemplatePathCache, m_CanShowHubButton) = (null, null, false);
+            m_LocationEntry = TovanNetworkHubButtonConfig.LocationEntry.Empty;
+        }
+        Button?.Hide();
+        DestroyTovanNetworkHubButton();
+    }
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        base.OnNotify(subject, args);
+        if (subject is View { State: View.eStateId.CLOSING })
+            RemoveTovanNetworkHubButton(true);
+    }
+
+    /// <summary>Without a pending location there is nothing to bring back when the internet returns.</summary>
+    public void InternetStatusChange(bool isReachable)
+    {
+        if (!Initialized)
+            return;
+        if (!isReachable)
+            RemoveTovanNetworkHubButton(false);
+        else if (!string.IsNullOrEmpty(m_LocationCache))
+            ShowHubButton(m_LocationCache, null);
+    }
+
+    public void TovanNetworkHubButtonFinishedCallback()
+    {
+        m_TovanNetworkHubButtonFinishedCallback?.Invoke();
+        if (!m_LocationEntry.IsEmpty)
+            m_TappedTimeoutTimer?.Start();
+    }
+
+    protected override void EachFrame() => m_TappedTimeoutTimer?.Update();
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (!TovanInternetReachability.IsInstanceNull)
+            TovanInternetReachability.Instance.UnRegisterCallback(InternetStatusChange);
+        if (m_Configuration is not null)
+            m_Configuration.ServerResponseReceived -= InitiateDownload;
+        AdvertisementStatusHandler.UnRegisterAdvertisementCallbacks(OnAdstatusReceived);
+        m_TovanNetworkHubButton = null;
+    }
+
+    static TovanNetworkHubButtonManager CreateInstance()
+    {
+        var holder = new SceneObject(nameof(TovanNetworkHubButtonManager));
+        SceneManager.KeepAcrossLoads(holder);
+        return holder.AddComponent<TovanNetworkHubButtonManager>();
+    }
+
+    void InitiateDownload(DynamicConfiguration configuration)
+    {
+        if (configuration is not TovanNetworkHubButtonConfiguration button)
+            return;
+        if (button.TextureUris is not { Count: > 0 } uris)
+            OnDownloadsComplete();
+        else
+            TovanNetworkContentProvider.Download(uris, OnDownloadsComplete, true);
+    }
+
+    void OnDownloadsComplete()
+    {
+        if (m_CanShowHubButton)
+            ShowHubButton(m_LocationCache, null);
+        TovanNetworkHubAdService.OnIntialized -= OnDownloadsComplete;
+    }
+
+    void CheckForHubButtonAdLocation(string location, TovanNetworkHubButtonConfig.LocationEntry entry)
+    {
+        m_HubButtonAdEntry = AdConfig.AdEntry.Empty with
+        {
+            Location = AdLocation(location),
+            EntryPoint = TovanNetworkHubAdService.HUB_BUTTON_LOCATION_NAME,
+            Type = nameof(AdConfig.AdType.HubButton),
+            Enabled = true,
+            ShowExitGate = m_Configuration?.ShowExitGate ?? true,
+            PaidFrequency = entry.EnabledForPaidUser ? 1 : 0,
+            UnpaidFrequency = entry.EnabledForFreeUser ? 1 : 0,
+        };
+        RegisterAdLocation();
+    }
+
+    void RegisterAdLocation()
+    {
+        if (GetTNWService()?.Advertisement.Configuration is not { } configuration)
+            return;
+        configuration.Updated -= ConfigurationOnUpdated;
+        configuration.Updated += ConfigurationOnUpdated;
+        configuration.AddLocation(m_HubButtonAdEntry);
+    }
+
+    void ConfigurationOnUpdated(DynamicConfiguration configuration) => RegisterAdLocation();
+
+    static AdService? GetTNWService() =>
+        AdvertisementHelper.RegisteredServices.FirstOrDefault(service => service.ServiceName == HUB_SERVICE);
+
+    void PreloadAdvertisement()
+    {
+        AdvertisementHelper.OnPreloadResult += OnPreloadComplete;
+        AdvertisementHelper.PreloadAdvertisement(AdLocation(m_LocationCache), ignorePlaytimeTimer: true);
+    }
+
+    void OnPreloadComplete(bool success, string location)
+    {
+        if (!success)
+            return;
+        AdvertisementHelper.OnPreloadResult -= OnPreloadComplete;
+        if (Button is not { IsVisible: true })
+            ShowTovanNetworkHubButtonFromCache();
+        if (!m_IsOpeningHub)
+            return;
+        m_IsOpeningHub = false;
+        m_TovanNetworkHubButtonOpeningCallback?.Invoke();
+        UserActivity.AddToHubTelemery("button_animation", CurrentButtonAnimationName);
+        AdvertisementHelper.ShowAdvertisement(AdLocation(m_LocationCache), 0f, "", ignoreTimers: true);
+    }
+
+    void OnAdstatusReceived(AdStatusListener listener)
+    {
+        if (AdvertisementHelper.CurrentAdType != AdConfig.AdType.Reward && listener.Status == Status.AD_DISMISSED)
+            PreloadAdvertisement();
+    }
+
+    static string AdLocation(string? location) =>
+        string.Format(
+            CultureInfo.InvariantCulture,
+            AD_LOCATION,
+            location,
+            TovanNetworkHubAdService.HUB_BUTTON_LOCATION_NAME
+        );
+}

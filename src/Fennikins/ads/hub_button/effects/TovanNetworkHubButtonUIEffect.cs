@@ -1,0 +1,54 @@
+using System.Collections;
+
+namespace Tovan;
+
+/// <summary>Decorates the hub button's slide-in, and at each icon change tells the button when to switch.</summary>
+public class TovanNetworkHubButtonUIEffect : Component
+{
+    protected TovanNetworkHubButton? m_TovanNetworkHubButton;
+    protected Routine? m_CurrentTween;
+
+    public virtual void StartEffect() { }
+
+    public virtual void PlaySlideEffect() { }
+
+    public virtual void StopEffect(bool stopAnimation)
+    {
+        if (stopAnimation)
+            KillTween();
+    }
+
+    public virtual bool CanSwitchIcon() => true;
+
+    public void ChangeIcon()
+    {
+        if (CanSwitchIcon())
+            m_TovanNetworkHubButton?.SetCurrentStatus(
+                TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus.SWITCH_ICON
+            );
+    }
+
+    public static IEnumerator WaitDuration(float duration, bool isRealtime) =>
+        TovanNetworkHubButton.WaitDuration(duration, isRealtime);
+
+    protected static bool RealTime => TovanNetworkHubButtonManager.Instance.UseUnscaledTime;
+
+    protected override void WhenCreated() => m_TovanNetworkHubButton = GetComponentInObject<TovanNetworkHubButton>();
+
+    protected override void WhenDestroyed() => KillTween();
+
+    protected void KillTween()
+    {
+        m_CurrentTween?.Stop();
+        m_CurrentTween = null;
+    }
+
+    T? GetComponentInObject<T>()
+        where T : class
+    {
+        if (GetComponent<T>() is { } found)
+            return found;
+        Detovan.LogException(new InvalidOperationException("Cannot find component"));
+        return null;
+    }
+}

@@ -1,0 +1,268 @@
+using System.Globalization;
+
+namespace Tovan;
+
+/// <summary>
+/// Downloads the creatives of the promoted apps in batches, one batch at a time, keeps each as a file below the
+/// persistent data folder, and hands them out as textures. A file on the device is used without asking again.
+/// </summary>
+public static class TovanNetworkContentProvider
+{
+    public const long MIN_REQUIRED_SPACE = 1_000_000;
+    public const string DOWNLOAD_FAILED_EVENT = "TovanNetworkHubImageDownloadFailed";
+    public const string DISK_WRITE_FAIL_EVENT = "TovanNetworkHubImageDiskWriteFail";
+    const string LOG_TAG = "TovanNetworkContentProvider";
+
+    static readonly Queue<RequestInfo> m_QueuedRequest = [];
+    static RequestInfo? m_CurrentProcessingRequest;
+    static int m_RequestCount;
+    static int m_ReqestCompleteCount;
+    static readonly List<CachedDownloadRequest> m_ActiveRequests = [];
+    static readonly List<CachedDownloadRequest> m_CompletedCachedDownloadRequests = [];
+    static readonly Dictionary<string, string> m_UriRequest = [];
+    static bool m_CanSaveToDevice = true;
+    static readonly Queue<CleanupCacheRequestInfo> m_QueuedCleanupRequests = [];
+    static CleanupCacheRequestInfo? m_CurrentCleanupCacheRequest;
+    static readonly HashSet<string> m_CachedAssets = [];
+    static int m_CleanupRequestsCount;
+    static int m_CleanupRequestsRequired;
+    static Action<CachedDownloadRequest>? m_DownloadCompleted;
+    static Action<CachedDownloadRequest>? m_DownloadFailed;
+
+    public static event Action<CachedDownloadRequest> DownloadCompleted
+    {
+        add => m_DownloadCompleted += value;
+        remove => m_DownloadCompleted -= value;
+    }
+
+    public static event Action<CachedDownloadRequest> DownloadFailed
+    {
+        add => m_DownloadFailed += value;
+        remove => m_DownloadFailed -= value;
+    }
+
+    public static int TextureCount => m_UriRequest.Count;
+    public static int ActiveRequestsCount => m_ActiveRequests.Count;
+
+    /// <summary>Queues one batch of full addresses; <paramref name="callback"/> runs once all of them have ended.</summary>
+    public static void Download(List<string> uris, Action? callback, bool queueCleanup)
+    {
+        ArgumentNullException.ThrowIfNull(uris);
+        if (queueCleanup)
+            QueueCachedAssetsCleanup(uris);
+        m_QueuedRequest.Enqueue(new RequestInfo(uris, callback));
+        if (m_CurrentProcessingRequest is null)
+            StartNextBatch();
+    }
+
+    /// <summary>Registers addresses whose files the clean-up keeps.</summary>
+    public static void QueueCachedAssetsCleanup(List<string> uris)
+    {
+        ArgumentNullException.ThrowIfNull(uris);
+        m_QueuedCleanupRequests.Enqueue(new CleanupCacheRequestInfo(uris));
+        if (m_CurrentCleanupCacheRequest is not null)
+            return;
+        while (m_QueuedCleanupRequests.TryDequeue(out var request))
+        {
+            m_CurrentCleanupCacheRequest = request;
+            foreach (string uri in request.Uris)
+            {
+                if (ParseUri(uri) is { } remote)
+                    m_CachedAssets.Add(CachedDownloadRequest.LocalPathOf(remote, Application.PersistentDataPath));
+            }
+            m_CleanupRequestsCount++;
+            if (m_CleanupRequestsCount >= m_CleanupRequestsRequired)
+            {
+                CleanupCache();
+                break;
+            }
+        }
+        m_CurrentCleanupCacheRequest = null;
+    }
+
+    /// <summary>Announces one more user that will register its files for the clean-up.</summary>
+    public static void RequiresCachedAssetCleanup() => m_CleanupRequestsRequired++;
+
+    /// <summary>The texture of an asset's name, once a batch of this run named it.</summary>
+    public static Texture2D? GetTextureForUri(string? assetName)
+    {
+        if (string.IsNullOrEmpty(assetName))
+            return null;
+        // The map holds the absolute form of each address, escapes and all, so the look-up uses that form too.
+        return
+            ParseUri(URIExtensions.BuildAssetURI(assetName)) is { } uri
+            && m_UriRequest.TryGetValue(uri.AbsoluteUri, out string? path)
+            ? LoadTexture(path)
+            : null;
+    }
+
+    public static Texture2D? GetTextureForRemoteURI(string? uri)
+    {
+        if (string.IsNullOrEmpty(uri))
+            return null;
+        if (m_UriRequest.TryGetValue(uri, out string? path) || TryFindAbsolute(uri, out path))
+            return LoadTexture(path);
+        Log.Error($"[{LOG_TAG}] No creative was downloaded from {uri}");
+        return null;
+    }
+
+    /// <summary>A new texture from a file, transparent when there is none; the caller owns it.</summary>
+    public static Texture2D LoadTexture(string filePath)
+    {
+        ArgumentNullException.ThrowIfNull(filePath);
+        var texture = new Texture2D(1, 1) { Name = Path.GetFileNameWithoutExtension(filePath) };
+        if (File.Exists(filePath) && File.ReadAllBytes(filePath) is { Length: > 0 } bytes)
+            texture.LoadImage(bytes);
+        return texture;
+    }
+
+    static bool TryFindAbsolute(string uri, out string path)
+    {
+        path = "";
+        return ParseUri(uri) is { } parsed && m_UriRequest.TryGetValue(parsed.AbsoluteUri, out path!);
+    }
+
+    static Uri? ParseUri(string text) => Uri.TryCreate(text, UriKind.Absolute, out var uri) ? uri : null;
+
+    static void StartNextBatch()
+    {
+        if (!m_QueuedRequest.TryDequeue(out var batch))
+            return;
+        m_CurrentProcessingRequest = batch;
+        m_RequestCount = batch.Uris.Count;
+        if (m_RequestCount == 0)
+        {
+            EndBatch(null);
+            return;
+        }
+        foreach (string text in ScratchList<string>.CopyOf(batch.Uris))
+        {
+            if (ParseUri(text) is not { } uri)
+            {
+                // An address that cannot be read still counts, so that its batch ends.
+                m_ReqestCompleteCount++;
+                Detovan.LogError(LOG_TAG, $"Can't read the address \"{text}\"");
+                CheckBatchEnd(null);
+                continue;
+            }
+            var request = new CachedDownloadRequest(uri);
+            request.Completed += OnRequestCompleted;
+            request.Failed += OnRequestFailed;
+            m_ActiveRequests.Add(request);
+            request.Send();
+        }
+    }
+
+    static void OnRequestCompleted(CachedDownloadRequest request)
+    {
+        m_ActiveRequests.Remove(request);
+        request.Completed -= OnRequestCompleted;
+        request.Failed -= OnRequestFailed;
+        m_UriRequest[request.RemoteUri.AbsoluteUri] = request.LocalUri.LocalPath;
+        if (request.DownloadedBytes is not null)
+            m_CompletedCachedDownloadRequests.Add(request);
+        m_ReqestCompleteCount++;
+        CheckBatchEnd(request);
+        m_DownloadCompleted?.Invoke(request);
+    }
+
+    static void OnRequestFailed(CachedDownloadRequest request)
+    {
+        m_ActiveRequests.Remove(request);
+        m_ReqestCompleteCount++;
+        CheckBatchEnd(request);
+        request.Completed -= OnRequestCompleted;
+        request.Failed -= OnRequestFailed;
+        TovanTelemetry.LogDebug(
+            DOWNLOAD_FAILED_EVENT,
+            new()
+            {
+                ["Error"] = request.Error ?? "",
+                ["ErrorCode"] = request.ResponseCode.ToString(CultureInfo.InvariantCulture),
+                ["Filename"] = request.RemoteUri.AbsoluteUri,
+            }
+        );
+        m_DownloadFailed?.Invoke(request);
+    }
+
+    static void CheckBatchEnd(CachedDownloadRequest? request)
+    {
+        if (m_ReqestCompleteCount != m_RequestCount)
+            return;
+        EndBatch(request);
+    }
+
+    static void EndBatch(CachedDownloadRequest? request)
+    {
+        if (request is not null && CanSaveToDevice(request))
+            WriteDownloads();
+        m_CompletedCachedDownloadRequests.Clear();
+        var batch = m_CurrentProcessingRequest;
+        batch?.DownloadCompleted?.Invoke();
+        m_ReqestCompleteCount = 0;
+        m_CurrentProcessingRequest = null;
+        StartNextBatch();
+    }
+
+    static void WriteDownloads()
+    {
+        foreach (var download in m_CompletedCachedDownloadRequests)
+        {
+            string path = download.LocalUri.LocalPath;
+            if (download.DownloadedBytes is not { Length: > 0 } bytes)
+            {
+                Detovan.LogError(LOG_TAG, "Can't save " + path);
+                continue;
+            }
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, bytes);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Detovan.LogError(LOG_TAG, $"Can't save {path}: {error.Message}");
+            }
+        }
+    }
+
+    static bool CanSaveToDevice(CachedDownloadRequest request)
+    {
+        if (m_CanSaveToDevice && Utils.GetAvailableFreeSpace() <= MIN_REQUIRED_SPACE)
+        {
+            m_CanSaveToDevice = false;
+            TovanTelemetry.LogDebug(
+                DISK_WRITE_FAIL_EVENT,
+                new() { ["Error"] = "DiskFull", ["Filename"] = request.RemoteUri.AbsoluteUri }
+            );
+        }
+        return m_CanSaveToDevice;
+    }
+
+    /// <summary>
+    /// Deletes the files directly in the creatives' folder that no user named. The folder must lie below the cache's
+    /// root: a base address without a folder of its own would otherwise empty the persistent data folder itself.
+    /// </summary>
+    static void CleanupCache()
+    {
+        string root = Application.PersistentDataPath;
+        if (ParseUri(string.Format(CultureInfo.InvariantCulture, BaseUri, "x")) is not { } sample)
+            return;
+        string? folder = Path.GetDirectoryName(CachedDownloadRequest.LocalPathOf(sample, root));
+        if (folder is null || !CachedDownloadRequest.IsBelow(folder, root) || !Directory.Exists(folder))
+            return;
+        foreach (string file in Directory.GetFiles(folder))
+        {
+            if (!m_CachedAssets.Contains(Path.GetFullPath(file)))
+                File.Delete(file);
+        }
+    }
+
+    static string BaseUri => TovanNetworkService.Configuration?.BaseURI ?? "";
+
+    /// <summary>One batch: its full addresses, and what runs when all of them have ended.</summary>
+    public sealed record RequestInfo(List<string> Uris, Action? DownloadCompleted);
+
+    /// <summary>Addresses whose files the clean-up keeps.</summary>
+    public sealed record CleanupCacheRequestInfo(List<string> Uris);
+}

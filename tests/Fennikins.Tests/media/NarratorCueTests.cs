@@ -1,0 +1,125 @@
+using Fennikins.Challenge;
+using Fennikins.Dialog;
+using Fennikins.Overworld;
+using Playtest;
+using Tovan;
+using Tovan.Settings.Configurations;
+using TovanStudios.Voiceovers;
+using TovanStudios.Voiceovers.VoiceoverResources;
+
+namespace Fennikins.Tests;
+
+/// <summary>
+/// A tutorial that waits for its narrator's line waits on the end callback of its cue: a handler that read the callback
+/// from the wrong place, or played a line that is not baked, would leave the tutorial hanging or cut it short.
+/// </summary>
+public sealed class NarratorCueTests
+{
+    static readonly Dictionary<string, (Type Handler, Func<Action<VoiceoverResource?>, IGameEventArgs> Cue)> CUES =
+        new()
+        {
+            [nameof(CueEvents.OnFennikIntroFtux)] = (
+                typeof(ChallengeVoiceoverEventHandler),
+                end => new CueEvents.OnFennikIntroFtux(end)
+            ),
+            [nameof(CueEvents.OnClockIntroFtux)] = (
+                typeof(ChallengeVoiceoverEventHandler),
+                end => new CueEvents.OnClockIntroFtux(end)
+            ),
+            [nameof(CueEvents.OnSameElementEnemyFtux)] = (
+                typeof(ChallengeVoiceoverEventHandler),
+                end => new CueEvents.OnSameElementEnemyFtux(end)
+            ),
+            [nameof(CueEvents.OnSameElementFennikFtux)] = (
+                typeof(ChallengeVoiceoverEventHandler),
+                end => new CueEvents.OnSameElementFennikFtux(end)
+            ),
+            [nameof(CueEvents.OnFrontLineAttackFtux)] = (
+                typeof(ChallengeVoiceoverEventHandler),
+                end => new CueEvents.OnFrontLineAttackFtux(end)
+            ),
+            [nameof(CueEvents.OnLevelingFtux)] = (
+                typeof(ChallengeVoiceoverEventHandler),
+                end => new CueEvents.OnLevelingFtux(end)
+            ),
+            [nameof(CueEvents.OnFirstMasterPanelRevealFTUX)] = (
+                typeof(CharacterDialogVoiceoverEventHandler),
+                end => new CueEvents.OnFirstMasterPanelRevealFTUX(end)
+            ),
+            [nameof(CueEvents.OnRankUpForMasterFTUX)] = (
+                typeof(CharacterDialogVoiceoverEventHandler),
+                end => new CueEvents.OnRankUpForMasterFTUX(end)
+            ),
+            [nameof(CueEvents.OnShowGrindingPanelFTUX)] = (
+                typeof(CharacterDialogVoiceoverEventHandler),
+                end => new CueEvents.OnShowGrindingPanelFTUX(end)
+            ),
+            [nameof(CueEvents.OnReplayHintShown)] = (
+                typeof(OverworldVoiceoverEventHandler),
+                end => new CueEvents.OnReplayHintShown(end)
+            ),
+            [nameof(CueEvents.OnFennikShortcutFTUX)] = (
+                typeof(OverworldVoiceoverEventHandler),
+                end => new CueEvents.OnFennikShortcutFTUX(end)
+            ),
+            [nameof(CueEvents.OnMapFTUXEnd)] = (
+                typeof(MapVoiceoverEventHandler),
+                end => new CueEvents.OnMapFTUXEnd(end)
+            ),
+            [nameof(CueEvents.OnNewAreaReveal)] = (
+                typeof(MapVoiceoverEventHandler),
+                end => new CueEvents.OnNewAreaReveal(end)
+            ),
+            [nameof(CueEvents.FTUX_StatPageIntroduction)] = (
+                typeof(StatPageVOEventHandler),
+                end => new CueEvents.FTUX_StatPageIntroduction(end)
+            ),
+            [nameof(CueEvents.FTUX_StatPagePowerLevelling)] = (
+                typeof(StatPageVOEventHandler),
+                end => new CueEvents.FTUX_StatPagePowerLevelling(end)
+            ),
+            [nameof(CueEvents.FTUX_StatPageDoubleXp)] = (
+                typeof(StatPageVOEventHandler),
+                end => new CueEvents.FTUX_StatPageDoubleXp(end)
+            ),
+            [nameof(CueEvents.OnFirstFennikLevelUpFTUX)] = (
+                typeof(SuccessPayoffVoiceoverEventHandler),
+                end => new CueEvents.OnFirstFennikLevelUpFTUX(end)
+            ),
+        };
+
+    public static TheoryData<string> Cues() => [.. CUES.Keys];
+
+    [IsolatedTheory]
+    [MemberData(nameof(Cues))]
+    public void EachCueEndsWithItsOwnLine(string name)
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() => !VoiceoverManager.IsInstanceNull && FlowManager.Instance.CurrentView is not null);
+        UserPreferences.VoiceoversEnabled = false;
+        SaveManager.Instance.IsMapFTUXComplete = true;
+        var (handler, cue) = CUES[name];
+        new SceneObject("Narrator").AddComponent(handler);
+        List<VoiceoverResource?> ended = [];
+
+        IGameEventArgs fired = cue(ended.Add);
+        GameEvents.Fire(fired.Event, this, fired.ToList());
+        game.Step(3);
+
+        Assert.NotNull(Assert.Single(ended));
+    }
+
+    /// <summary>Before the map's tour is over, a new area passes without a word and its reveal goes on at once.</summary>
+    [IsolatedFact]
+    public void ANewAreaBeforeTheTourIsOverCallsBackAtOnce()
+    {
+        using var engine = TestEngine.Start();
+        SaveManager.Instance.IsMapFTUXComplete = false;
+        new SceneObject("Narrator").AddComponent<MapVoiceoverEventHandler>();
+        List<VoiceoverResource?> ended = [];
+
+        GameEvents.Fire(this, new CueEvents.OnNewAreaReveal(ended.Add));
+
+        Assert.Equal([null], ended);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Http;
+using LocalServices;
+using Tovan;
+using Tovan.CrossPromo;
+
+namespace Fennikins.Tests;
+
+public class ContentProviderTests
+{
+    // One orange pixel.
+    static readonly byte[] PictureBytes = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR4nGP43+DwHwAHAAK/K9fH4gAAAABJRU5ErkJggg=="
+    );
+
+    [IsolatedFact]
+    public void FilesOnTheDeviceEndTheirBatchInsideTheCallAndDownloadsAreWrittenOnce()
+    {
+        ConcurrentQueue<string> asked = [];
+        using var server = new LoopbackServer(request =>
+        {
+            asked.Enqueue(request.Path);
+            return request.Path.EndsWith("Gone.png") ? Replies.Text("", HttpStatusCode.NotFound) : Picture(request);
+        });
+        using var game = StartOn(server);
+        string root = Application.PersistentDataPath;
+        foreach (string name in new[] { "A", "B", "C" })
+            WriteFile(Path.Combine(root, "prod", name + ".png"));
+
+        List<string> events = [];
+        TovanNetworkContentProvider.DownloadCompleted += request =>
+            events.Add($"{Path.GetFileNameWithoutExtension(request.LocalUri.LocalPath)}:{request.LoadedFromCache}");
+        TovanNetworkContentProvider.DownloadFailed += request => events.Add($"failed {request.ResponseCode}");
+        TovanNetworkContentProvider.Download(Addresses(server, "A", "B", "C"), () => events.Add("batch"), false);
+        Assert.Equal(["A:True", "B:True", "batch", "C:True"], events);
+        Assert.Empty(asked);
+
+        events.Clear();
+        TovanNetworkContentProvider.Download(Addresses(server, "New", "Gone"), () => events.Add("second"), false);
+        TovanNetworkContentProvider.Download(Addresses(server, "A"), () => events.Add("third"), false);
+        game.WaitUntil(() => events.Contains("third"));
+        // The request that ends a batch reports after its batch's callback and after the next batch, here all on the device.
+        Assert.Equal(["New:False", "second", "third", "A:True", "failed 404"], events);
+        Assert.True(File.Exists(Path.Combine(root, "prod", "New.png")));
+        Assert.False(File.Exists(Path.Combine(root, "prod", "Gone.png")));
+        Assert.NotNull(TovanNetworkContentProvider.GetTextureForUri("New.png"));
+        Assert.Null(TovanNetworkContentProvider.GetTextureForUri("Gone.png"));
+        Assert.Contains("\"ErrorCode\":\"404\"", Journal(game));
+    }
+
+    [IsolatedFact]
+    public void AStalledDownloadEndsAsANetworkErrorAndLetsTheNextBatchRun()
+    {
+        using var server = new LoopbackServer(request => request.Path.EndsWith("Slow.png") ? null : Picture(request));
+        using var game = StartOn(server);
+        List<string> events = [];
+        TovanNetworkContentProvider.DownloadFailed += request =>
+            events.Add($"{request.IsNetworkError} {request.ResponseCode} {request.Error}");
+        TovanNetworkContentProvider.Download(Addresses(server, "Slow"), () => events.Add("first"), false);
+        TovanNetworkContentProvider.Download(Addresses(server, "Quick"), () => events.Add("second"), false);
+        game.StepSeconds(CachedDownloadRequest.STALL_TIMEOUT_SECONDS - 2);
+        Assert.Empty(events);
+
+        game.WaitUntil(() => events.Contains("second"));
+        Assert.Equal(["first", $"True -1 {CachedDownloadRequest.STALLED_ERROR}", "second"], events);
+        Assert.Equal(0, TovanNetworkContentProvider.ActiveRequestsCount);
+    }
+
+    [IsolatedTheory]
+    [InlineData("prod/..%2F..%2FEscaped.png")]
+    [InlineData("prod/%2E%2E%2F%2E%2E%2FEscaped.png")]
+    [InlineData("prod%2F..%2F..%2F..%2FEscaped.png")]
+    public void AnAddressWithEscapedStepsOutOfTheCacheIsRefusedUnasked(string path)
+    {
+        ConcurrentQueue<string> asked = [];
+        using var server = new LoopbackServer(request =>
+        {
+            asked.Enqueue(request.Path);
+            return Picture(request);
+        });
+        using var game = StartOn(server);
+        List<string> failed = [];
+        TovanNetworkContentProvider.DownloadFailed += request => failed.Add(request.Error!);
+        bool ended = false;
+        TovanNetworkContentProvider.Download([server.Url + path], () => ended = true, true);
+        game.Step(3);
+
+        Assert.True(ended);
+        Assert.Equal([CachedDownloadRequest.OUTSIDE_CACHE_ERROR], failed);
+        Assert.Empty(asked);
+        string root = Application.PersistentDataPath;
+        Assert.All(
+            new[] { "..", "../.." },
+            steps => Assert.False(File.Exists(Path.GetFullPath(Path.Combine(root, steps, "Escaped.png"))))
+        );
+    }
+
+    [IsolatedFact]
+    public void CleanUpWaitsForEveryUserAndNeverEmptiesTheDataFolder()
+    {
+        using var server = new LoopbackServer(Picture);
+        using var game = StartOn(server);
+        string root = Application.PersistentDataPath;
+        string[] files = ["prod/Kept.png", "prod/Old.png", "prod/Sub/Deep.png", "Other.json"];
+        foreach (string file in files)
+            WriteFile(Path.Combine(root, file));
+
+        TovanNetworkContentProvider.RequiresCachedAssetCleanup();
+        TovanNetworkContentProvider.RequiresCachedAssetCleanup();
+        TovanNetworkContentProvider.QueueCachedAssetsCleanup(Addresses(server, "Kept"));
+        Assert.True(File.Exists(Path.Combine(root, "prod/Old.png")));
+        TovanNetworkContentProvider.QueueCachedAssetsCleanup([]);
+        Assert.Equal([true, false, true, true], files.Select(file => File.Exists(Path.Combine(root, file))));
+
+        // A base address with no folder of its own names the data folder itself, which is not the cache's to clean.
+        TovanNetworkService.Configuration!.LoadFromJsonString($$"""{"BaseURI": "{{server.Url}}{0}"}""");
+        TovanNetworkContentProvider.QueueCachedAssetsCleanup(Addresses(server, "Kept"));
+        Assert.True(File.Exists(Path.Combine(root, "Other.json")));
+    }
+
+    [IsolatedFact]
+    public void AnAssetWhoseNameHoldsABlankIsFoundAfterItsDownload()
+    {
+        using var server = new LoopbackServer(Picture);
+        using var game = StartOn(server);
+        bool ended = false;
+        int known = TovanNetworkContentProvider.TextureCount;
+        TovanNetworkContentProvider.Download([URIExtensions.BuildAssetURI("Blue Kite.png")], () => ended = true, false);
+        game.WaitUntil(() => ended);
+
+        Assert.True(File.Exists(Path.Combine(Application.PersistentDataPath, "prod", "Blue Kite.png")));
+        var texture = TovanNetworkContentProvider.GetTextureForUri("Blue Kite.png");
+        Assert.Equal((1, 1), (texture?.Width, texture?.Height));
+        Assert.Equal(known + 1, TovanNetworkContentProvider.TextureCount);
+    }
+
+    static Playthrough StartOn(LoopbackServer server)
+    {
+        var game = Playthrough.Start();
+        // The drawer fetches its icons as soon as it has its document; the tests' batches come after.
+        game.WaitUntil(() =>
+            !CrossPromoDrawer.IsInstanceNull && CrossPromoDrawer.Instance.Controller is { IsBound: true }
+        );
+        game.WaitUntil(() => TovanNetworkContentProvider.ActiveRequestsCount == 0);
+        TovanNetworkService.Configuration!.LoadFromJsonString($$"""{"BaseURI": "{{server.Url}}prod/{0}"}""");
+        return game;
+    }
+
+    static HttpResponseMessage Picture(ServiceRequest request) =>
+        new(HttpStatusCode.OK) { Content = new ByteArrayContent(PictureBytes) };
+
+    static List<string> Addresses(LoopbackServer server, params string[] names) =>
+        [.. names.Select(name => $"{server.Url}prod/{name}.png")];
+
+    static void WriteFile(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, PictureBytes);
+    }
+
+    static string Journal(Playthrough game) => File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
+}
