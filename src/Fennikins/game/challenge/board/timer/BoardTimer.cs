@@ -58,11 +58,11 @@ public sealed partial class BoardTimer : Component
     [Authored]
     float m_StayTime = 0.2f;
 
-    /// <summary>Particles as a super turn ends.</summary>
+    /// <summary>Particles once the hand has been wound back to the top.</summary>
     [Authored]
     ParticleSystem? m_FullParticles;
 
-    /// <summary>The shine as a super turn ends.</summary>
+    /// <summary>The shine once the hand has been wound back to the top.</summary>
     [Authored]
     Shine? m_Shine;
 
