@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Http;
 using LocalServices;
 using Tovan;
+using Tovan.CrossPromo;
 
 namespace Fennikins.Tests;
 
@@ -124,19 +125,24 @@ public class ContentProviderTests
         using var server = new LoopbackServer(Picture);
         using var game = StartOn(server);
         bool ended = false;
+        int known = TovanNetworkContentProvider.TextureCount;
         TovanNetworkContentProvider.Download([URIExtensions.BuildAssetURI("Blue Kite.png")], () => ended = true, false);
         game.WaitUntil(() => ended);
 
         Assert.True(File.Exists(Path.Combine(Application.PersistentDataPath, "prod", "Blue Kite.png")));
         var texture = TovanNetworkContentProvider.GetTextureForUri("Blue Kite.png");
         Assert.Equal((1, 1), (texture?.Width, texture?.Height));
-        Assert.Equal(1, TovanNetworkContentProvider.TextureCount);
+        Assert.Equal(known + 1, TovanNetworkContentProvider.TextureCount);
     }
 
     static Playthrough StartOn(LoopbackServer server)
     {
         var game = Playthrough.Start();
-        game.WaitUntil(() => TovanNetworkService.Configuration is { DidReceiveServerResponse: true });
+        // The drawer fetches its icons as soon as it has its document; the tests' batches come after.
+        game.WaitUntil(() =>
+            !CrossPromoDrawer.IsInstanceNull && CrossPromoDrawer.Instance.Controller is { IsBound: true }
+        );
+        game.WaitUntil(() => TovanNetworkContentProvider.ActiveRequestsCount == 0);
         TovanNetworkService.Configuration!.LoadFromJsonString($$"""{"BaseURI": "{{server.Url}}prod/{0}"}""");
         return game;
     }

@@ -53,6 +53,28 @@ public static class ChallengeStart
         game.WaitForView(VEXLO_CHALLENGE_VIEW_KEY);
     }
 
+    /// <summary>Opens the line-up of Vexlo's challenge under that modifier, as his prize wheel does.</summary>
+    public static void OpenVexloPrep(Playthrough game, eChallengeModifier modifier)
+    {
+        var (mission, location, _, _) = Prepare(VEXLO_MISSION, []);
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHALLENGE_PREP,
+            new()
+            {
+                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] =
+                    Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(
+                        location,
+                        mission,
+                        [],
+                        [.. ChallengeDefinition.DEFAULT_BOOST_LIST],
+                        modifier
+                    ),
+            }
+        );
+        game.WaitForView(PREP_VIEW_KEY);
+    }
+
+    public const string PREP_VIEW_KEY = "CHALLENGE_PREP";
     public const string VEXLO_MISSION = "VEXLO_MISSION";
     public const string VEXLO_CHALLENGE_VIEW_KEY = "VEXLO_CHALLENGE";
 

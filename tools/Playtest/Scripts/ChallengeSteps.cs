@@ -29,6 +29,21 @@ static class ChallengeSteps
     static void StartVexlo(ScriptRun run, string modifier, string middle, string left, string right) =>
         ChallengeStart.OpenVexlo(run.Game, modifier, middle, left, right);
 
+    /// <summary>Opens the line-up of Vexlo's challenge under a modifier, during his event (the clock moves on to a Saturday for it).</summary>
+    [ScriptStep("vexlo-prep")]
+    static void VexloPrep(ScriptRun run, string modifier)
+    {
+        if (!VexloEventProgression.Instance.IsEventStarted)
+        {
+            DateTime now = run.Game.Host.UtcNow;
+            int days = ((int)DayOfWeek.Saturday - (int)now.DayOfWeek + 7) % 7;
+            DateTime saturday = now.Date.AddDays(days).AddHours(12);
+            run.Game.Leave((saturday > now ? saturday : saturday.AddDays(7)) - now);
+            run.Game.WaitUntil(() => VexloEventProgression.Instance.IsEventStarted, 60 * 60, "Vexlo's event");
+        }
+        ChallengeStart.OpenVexloPrep(run.Game, modifier);
+    }
+
     [ScriptStep("wait-narrator")]
     static void WaitForNarrator(ScriptRun run) =>
         run.Game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == eState.SHOWN);

@@ -116,14 +116,8 @@ public sealed class ChallengeModifierIntroBottleState : ChallengeModifierState
             m_BottleParticles.OrNull()?.Play(withChildren: true);
             return;
         }
-        // Within a frame: the particles' clock stops with the last of them.
-        if (
-            m_HasPlayedParticles
-            && (
-                !m_BottleParticles.IsAlive()
-                || m_BottleParticles.Time >= m_BottleParticles.Lifetime.Max - Time.DeltaTime
-            )
-        )
+        // Played out: their clock stops with the last of them, which may live less than the longest lifetime.
+        if (m_HasPlayedParticles)
             IsDone = true;
     }
 

@@ -75,7 +75,9 @@ public sealed class SingleFennikLockSlotsState : ChallengeModifierState
             }
             if (m_SlotObserver.OrNull()?.GetSlot(i) is not { } slot)
                 continue;
-            if (slot.IsLocked && !slot.IsHidden)
+            // Only the rule's own lock: a place that is merely dimmed, for want of a fennik that fits it, is the one
+            // that plays, and must not go.
+            if (slot.LockedState == ChallengePrepItemSlot.eLockState.OTHER_LOCK)
                 effect.PlayEffect(m_Delay * k++, CountDown);
             else
                 CountDown();

@@ -29,7 +29,8 @@ public sealed class OverworldMenu : DebugSubMenu
             .Add(nameof(UnlockFenniksForNextMission), UnlockFenniksForNextMission)
             .Add(nameof(HiddenItem), HiddenItem)
             .Add(nameof(GiveMysteryBox), GiveMysteryBox)
-            .Add(nameof(ToggleWinterMode), ToggleWinterMode);
+            .Add(nameof(ToggleWinterMode), ToggleWinterMode)
+            .Add(nameof(OpenLocationEditor), OpenLocationEditor);
 
     public string NextMissionId =>
         m_NextMissionId.Length > 0
@@ -83,6 +84,10 @@ public sealed class OverworldMenu : DebugSubMenu
         running = RunningThemedEvent;
         SetThemedEventText(running is { IsTemp: false });
     }
+
+    /// <summary>Leaves for the developers' location editor.</summary>
+    public static void OpenLocationEditor() =>
+        FlowManager.Instance.TriggerAction(Editors.LocationEditorView.GO_TO_LOCATION_EDITOR);
 
     void SetNextMissionText()
     {
