@@ -81,7 +81,7 @@ static class OverworldSteps
 
     /// <summary>Starts Vexlo's event and shows the location where he stands, with the avatar a little left of him.</summary>
     [ScriptStep("vexlo-event")]
-    static void VexloEvent(ScriptRun run)
+    internal static void VexloEvent(ScriptRun run)
     {
         Fennikins.VexloEventProgression.Instance.StartEvent();
         VisitVexlo(run);
