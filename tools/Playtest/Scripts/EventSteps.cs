@@ -30,4 +30,16 @@ static class EventSteps
             task.Debug_SetIsEarned();
         Fennikins.QuestSystem.EventQuestManager.Instance.Save();
     }
+
+    /// <summary>Prints the tasks of the active event quest: collected, complete, progress.</summary>
+    [ScriptStep("event-state")]
+    static void PrintTasks(ScriptRun run)
+    {
+        var quest = Fennikins.QuestSystem.EventQuestManager.Instance.ActiveQuest;
+        Console.WriteLine($"Active event quest: {quest?.Id ?? "none"}");
+        foreach (var task in quest?.QuestRequirements ?? [])
+            Console.WriteLine(
+                $"  {task.Id}: collected {task.IsCollected}, complete {task.IsEarned}, {task.CurrentTotal}/{task.TotalRequirement}"
+            );
+    }
 }

@@ -88,7 +88,7 @@ public class DebugMenuTests
         Assert.True(DeveloperOverlay.IsInstanceNull);
         Assert.Empty(SceneManager.FindAll<DebugMenuButton>(includeInactive: true));
         Assert.DoesNotContain(
-            TouchManager.Instance.GetTouchHits(new Vector2(724, 982)),
+            TouchManager.Instance.GetTouchHits(new Vector2(734, 34)),
             hit => hit.ColliderTransform.SceneObject.Name == "DebugMenuButton"
         );
     }
@@ -222,6 +222,40 @@ public class DebugMenuTests
         game.Tap(complete);
         Assert.True(Progress(next).IsCompleted);
         Assert.NotEqual(next, MissionProgressionManager.Instance.GetNextMissionID());
+    }
+
+    [IsolatedFact]
+    public void TheResetPanelStartsTheGameOverAndAsksForARestart()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        OpenSubMenu(game, "Game");
+        Assert.True(SceneObject.Find(Content + "Game/Fold/Body/ResetCloud")!.ActiveSelf);
+        Assert.Equal(
+            GameSeed.GetUniqueId(),
+            SceneObject.Find(Content + "Game/Fold/Body/SeedRow/Field")!.RequireComponent<InputField>().Text
+        );
+
+        game.Tap(Content + "Game/Fold/Body/ResetGame");
+        game.WaitForView("DIALOG_PROMPT");
+        Assert.Equal(eOverworldPlayerId.NONE, AvatarProgression.Instance.PlayerId);
+        Assert.Contains(
+            SceneManager.FindAll<TNUIText>(),
+            text => text.Text == "Please close the application Immediately"
+        );
+    }
+
+    [IsolatedFact]
+    public void TheCloudResetHidesWhileDebugButtonsAreOff()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        DisplayDebugButtons.DisplayDebugButton = false;
+        OpenMenu(game);
+        OpenSubMenu(game, "Game");
+
+        Assert.False(
+            SceneObject.Find(Content + "Game/Fold/Body")!.Transform.Find("ResetCloud")!.SceneObject.ActiveSelf
+        );
     }
 
     [Theory]

@@ -44,6 +44,48 @@ public class EventQuestsScreenTests
         Assert.Empty(game.Logged(LogLevel.Error));
     }
 
+    [IsolatedFact]
+    public void ACollectedTaskStaysCollectedWhenTheScreenOpensAgain()
+    {
+        using var game = OpenScreen(earnedTasks: 1, byLeaving: true);
+        game.Tap("Task0/Root/Collect");
+        game.WaitUntil(() => CollectIsOver(game));
+        int gems = FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency));
+        Quests.ActiveQuest!.QuestRequirements.ForEach(task => task.Debug_SetIsEarned());
+        Quests.Save();
+
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView("ZERAZARAZ_FENNIKS");
+        OpenTheScreen(game);
+        Assert.True(Quests.ActiveQuest!.QuestRequirements[0].IsCollected);
+        Assert.False(
+            game.WaitFor("Task0/Root")
+                .RequireComponent<Transform>()
+                .SceneObject.Transform.Children.First(child => child.SceneObject.Name == "Collect")
+                .SceneObject.ActiveSelf
+        );
+        Assert.Equal(gems, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency)));
+    }
+
+    [IsolatedFact]
+    public void PagingAwayAndBackLeavesOneCollectForATask()
+    {
+        using var game = OpenScreen(earnedTasks: 1, byLeaving: true);
+        game.Tap("Body/Right");
+        game.StepSeconds(1.5);
+        game.Tap("Body/Left");
+        game.StepSeconds(1.5);
+        var panels = SceneManager
+            .FindAll<EventQuestsPanel>()
+            .Where(panel => panel.SceneObject.ActiveInHierarchy && panel.Quest.Id == "FROSTMERRY_COCOA_FIND")
+            .ToList();
+        Assert.Single(panels);
+        int gems = FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency));
+        game.Tap("Task0/Root/Collect");
+        game.WaitUntil(() => CollectIsOver(game));
+        Assert.Equal(gems + 2, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency)));
+    }
+
     // Nothing resumed a timeline paused for a reward that no counter counts, so the touches stayed off for good.
     [IsolatedFact]
     public void ATaskPayingABoostOrNothingStillGivesTheTouchesBack()
@@ -132,10 +174,18 @@ public class EventQuestsScreenTests
     static string ProgressText(Playthrough game) =>
         game.WaitFor("Body/Progress/Count").RequireComponent<BoundedText>().CurrentText;
 
-    static Playthrough OpenScreen(int earnedTasks, string? document = null, bool openScreen = true)
+    static Playthrough OpenScreen(
+        int earnedTasks,
+        string? document = null,
+        bool openScreen = true,
+        bool byLeaving = false
+    )
     {
-        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = Frostmerry });
+        var start = byLeaving ? Frostmerry.AddDays(-200) : Frostmerry;
+        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = start });
         game.WaitForView("SPLASH");
+        if (byLeaving)
+            game.Leave(Frostmerry - start);
         game.WaitUntil(() => ThemedEventManager.IsActive);
         ThemedEventProgression.HasSeenPopupFtux = true;
         if (document is not null)

@@ -204,11 +204,29 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
 
     Timer? m_RippleHintTimer;
     bool m_IsShowing;
+    bool m_IsIntroducing;
 
     public override void OnBegin()
     {
         base.OnBegin();
         m_IsShowing = false;
+        // The event is presented first, and its button pointed at once the introduction has closed.
+        m_IsIntroducing =
+            ThemedEventIntroPopupView.IsDue && Flow.TriggerAction(ThemedEventIntroPopupView.GO_TO_THEMED_EVENT_POPUP);
+        if (!m_IsIntroducing)
+            PointAtButton();
+    }
+
+    public override void OnFocusGain()
+    {
+        if (!m_IsIntroducing || Flow.LastActiveViewKey != ThemedEventIntroPopupView.VIEW_KEY)
+            return;
+        m_IsIntroducing = false;
+        PointAtButton();
+    }
+
+    void PointAtButton()
+    {
         // Without the event's button on the map there is nothing to point at.
         if (
             !ThemedEventManager.IsAccessible

@@ -232,6 +232,10 @@ public sealed class EventQuestsPanel : Component
     void OnCollectButtonFired()
     {
         m_CollectButton.ButtonFiredResponse -= OnCollectButtonFired;
+        // The task as the manager holds it now, which alone knows whether it was collected meanwhile.
+        m_Quest = EventQuestManager.Instance.Current(m_Quest);
+        if (m_Quest.IsCollected)
+            return;
         TouchManager.Instance.IsHandlingTouches = false;
         QuestManager.Instance.CollectQuest(m_Quest, isEvent: true);
         EventQuestManager.Instance.CollectQuest(m_Quest);

@@ -287,6 +287,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
         m_CollectedEventQuestPanelIndex = -1;
         TouchManager.Instance.IsHandlingTouches = true;
         m_PanelShine.SceneObject.SetActive(false);
+        m_EventQuest = EventQuestManager.Instance.Current(m_EventQuest);
         if (m_EventQuest.QuestRequirements.All(task => task.IsCollected))
             CompleteEventQuest();
     }
