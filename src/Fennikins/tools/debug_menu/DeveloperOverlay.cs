@@ -31,8 +31,10 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
     {
         public void AfterFirstScene()
         {
-            if (DeveloperTools.IsEnabled)
-                PrewarmInstance();
+            if (!DeveloperTools.IsEnabled)
+                return;
+            InAppConsoleDisplay.StartRecording();
+            PrewarmInstance();
         }
     }
 }
