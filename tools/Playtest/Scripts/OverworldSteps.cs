@@ -83,8 +83,15 @@ static class OverworldSteps
     [ScriptStep("vexlo-event")]
     internal static void VexloEvent(ScriptRun run)
     {
+        Fennikins.VexloEventProgression.Instance.StartEvent();
+        VisitVexlo(run);
+    }
+
+    /// <summary>Shows the location where Vexlo stands in the running event, with the avatar a little left of him.</summary>
+    [ScriptStep("visit-vexlo")]
+    static void VisitVexlo(ScriptRun run)
+    {
         var progression = Fennikins.VexloEventProgression.Instance;
-        progression.StartEvent();
         var place = Fennikins.eLocationId.ALL.First(id =>
             Fennikins
                 .Overworld.LocationManager.Instance.GetLocation(id)
