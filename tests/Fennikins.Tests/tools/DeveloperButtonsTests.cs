@@ -42,4 +42,21 @@ public class DeveloperButtonsTests
         Assert.False(stage["Label"].SceneObject.ActiveSelf);
         Assert.Equal("", InternalDeviceText.GetDeviceInfo());
     }
+
+    [Fact]
+    public void TheLogConsoleFoldsRepeatedLinesIntoTheirLastPlaceWithACount()
+    {
+        InAppConsoleDisplay.Log[] logs =
+        [
+            new("saved", LogLevel.Info),
+            new("late", LogLevel.Warning),
+            new("saved", LogLevel.Info),
+            new("saved", LogLevel.Error),
+        ];
+
+        Assert.Equal(
+            [new("late", LogLevel.Warning), new("saved (2)", LogLevel.Info), new("saved", LogLevel.Error)],
+            InAppConsoleDisplay.Collapsed(logs)
+        );
+    }
 }

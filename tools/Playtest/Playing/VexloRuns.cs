@@ -9,6 +9,9 @@ public static class VexloRuns
 {
     public const string MISSION = "VEXLO_MISSION";
 
+    /// <summary>A Saturday on which both of the calendar's events run.</summary>
+    public static readonly DateTime EventDay = new(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc);
+
     /// <summary>What the board's kill counter tells the payoff.</summary>
     sealed class Run(VexloChallenge challenge, int destroyed, int goal) : IVexloRun
     {

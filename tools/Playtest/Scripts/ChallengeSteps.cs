@@ -44,6 +44,29 @@ static class ChallengeSteps
         ChallengeStart.OpenVexloPrep(run.Game, modifier);
     }
 
+    /// <summary>
+    /// Waits for the state of Vexlo's modifier, by its id, in the challenge or on the line-up; with "answer", a touch
+    /// answers each narrator's line on the way, as a player reads and goes on.
+    /// </summary>
+    [ScriptStep("wait-modifier")]
+    static void WaitForModifier(ScriptRun run, string state, string? answer = null)
+    {
+        bool IsThere() =>
+            SceneManager.FindAll<ChallengeModifierBaseContext>().Any(each => each.CurrentState?.StateId == state);
+        for (int frame = 0; !IsThere(); frame++)
+        {
+            if (frame == 60 * 60)
+                throw new PlaytestException($"Waited in vain for the modifier's {state}.");
+            if (answer == "answer" && VisualFtuxManager.Instance.PanelState == eState.SHOWN)
+                run.Game.Tap(new System.Numerics.Vector2(384, 300));
+            run.Game.Step();
+        }
+    }
+
+    /// <summary>Lets the bot play the challenge on the screen for a while, as <c>play</c> does up to the payoff.</summary>
+    [ScriptStep("play-for")]
+    static void PlayFor(ScriptRun run, float seconds) => new ChallengeBot(run.Game).Play(seconds);
+
     [ScriptStep("wait-narrator")]
     static void WaitForNarrator(ScriptRun run) =>
         run.Game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == eState.SHOWN);

@@ -80,4 +80,14 @@ static class VexloSteps
         VexloRuns.End(destroyed);
         run.Game.WaitForView(Fennikins.Vexlo.VexloPayoffView.VIEW_KEY);
     }
+
+    /// <summary>Vexlo says goodbye where he stands, as when his event is won: he waves and goes in a puff of smoke.</summary>
+    [ScriptStep("vexlo-leaves")]
+    static void VexloLeaves(ScriptRun run)
+    {
+        var vexlo =
+            Engine.SceneManager.FindAll<Fennikins.Overworld.VexloEntity>().FirstOrDefault()
+            ?? throw new PlaytestException("Vexlo is not in this location");
+        vexlo.StartPoofOut();
+    }
 }

@@ -155,7 +155,7 @@ public sealed class CrossPromoConfiguration : FilterableConfiguration
     /// <summary>After each download the rotation moves on, and its place is saved for ResumeCycle.</summary>
     public void SaveAppCycleSettings()
     {
-        if (Cycle == eCycle.ResumeCycle)
+        if (TovanNetworkHubCycle.CycleType(m_CycleType) == TovanNetworkHubCycle.eType.ResumeCycle)
             m_AppIndex = m_AppDetails.Count == 0 ? m_AppIndex + 1 : (m_AppIndex + 1) % m_AppDetails.Count;
         SaveManager.Instance.Save(APP_POSITION_SAVE_KEY, m_AppIndex, allowCloud: true);
     }
@@ -215,10 +215,10 @@ public sealed class CrossPromoConfiguration : FilterableConfiguration
     {
         int count = m_AppDetails.Count;
         m_ReorderedAppList.Clear();
-        m_AppIndex = Cycle switch
+        m_AppIndex = TovanNetworkHubCycle.CycleType(m_CycleType) switch
         {
-            eCycle.SessionCycle => (m_AppIndex + 1) % count,
-            eCycle.ResumeCycle => SaveManager.Instance.Load(APP_POSITION_SAVE_KEY, m_AppIndex),
+            TovanNetworkHubCycle.eType.SessionCycle => (m_AppIndex + 1) % count,
+            TovanNetworkHubCycle.eType.ResumeCycle => SaveManager.Instance.Load(APP_POSITION_SAVE_KEY, m_AppIndex),
             _ => 0,
         };
         if (m_AppIndex >= count || m_AppIndex < 0)
@@ -233,16 +233,6 @@ public sealed class CrossPromoConfiguration : FilterableConfiguration
         foreach (string code in m_ReorderedAppList)
             m_AppDetails[code] = apps[code];
     }
-
-    enum eCycle
-    {
-        NoCycle = 0,
-        SessionCycle = 1,
-        ResumeCycle = 2,
-    }
-
-    /// <summary>A name in any case or a number; anything else, and nothing, is no rotation.</summary>
-    eCycle Cycle => Enum.TryParse(m_CycleType, ignoreCase: true, out eCycle cycle) ? cycle : eCycle.NoCycle;
 
     static bool Flag(JsonTable values, string key, bool fallback) => values.GetValue(key, fallback);
 

@@ -46,9 +46,6 @@ public sealed class CrossPromoItem : Component
 
     public UIButton? Button => m_Button.OrNull();
 
-    /// <summary>Opens the user-interest popup with the tapped app's icon; the hub's popup answers it.</summary>
-    public static Action<Texture2D?>? UserInterestAsked { get; set; }
-
     public ScrollDataItem? ParentScrollDataItem =>
         m_ParentScrollDataItem.OrNull() ?? (m_ParentScrollDataItem = FindParentEntry());
 
@@ -106,7 +103,7 @@ public sealed class CrossPromoItem : Component
             m_Highlight.OwnMaterial.MainTexture = highlight;
     }
 
-    void OnTapped()
+    internal void OnTapped()
     {
         if (Configuration is not { } configuration || Drawer is not { } drawer)
             return;
@@ -127,7 +124,11 @@ public sealed class CrossPromoItem : Component
             // An app that asks the player's interest leads to its popup and to no store page.
             if (app.CheckUserInterest)
             {
-                UserInterestAsked?.Invoke(m_AgeGateImage);
+                TovanNetworkHubUserInterestService.PresentPopup(
+                    m_AgeGateImage,
+                    TovanNetworkHubUserInterestView.eLocation.Drawer,
+                    TappableHubAsset.eType.Ico
+                );
                 return;
             }
         }

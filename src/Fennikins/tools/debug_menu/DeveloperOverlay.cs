@@ -1,14 +1,14 @@
 namespace Fennikins.DebugMenu;
 
 /// <summary>
-/// Keeps the debug menu's button in the top right corner of every screen of a developer's run, above the bars and
+/// Keeps the debug menu's button in the bottom right corner of every screen of a developer's run, above the bars and
 /// below the loading screen. A player's run never makes it.
 /// </summary>
 public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
 {
     public const string BUTTON_TEMPLATE = "Prefabs/Debug/DebugMenuButton";
 
-    static readonly Vector3 Corner = new(340, 470, -470);
+    static readonly Vector3 Corner = new(350, -478, -470);
 
     public override void Initialize()
     {
@@ -31,8 +31,10 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
     {
         public void AfterFirstScene()
         {
-            if (DeveloperTools.IsEnabled)
-                PrewarmInstance();
+            if (!DeveloperTools.IsEnabled)
+                return;
+            InAppConsoleDisplay.StartRecording();
+            PrewarmInstance();
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Fennikins.Tests;
 
 public class PrizeWheelTests
 {
-    internal static readonly DateTime Saturday = new(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc);
+    internal static readonly DateTime Saturday = VexloRuns.EventDay;
 
     [Theory]
     [InlineData(0f, 0)]

@@ -154,4 +154,23 @@ public class VexloPayoffTests
         Assert.Equal(0f, view.Meter.CurrentRatio);
         Assert.False(view.IsCollected(0));
     }
+
+    [IsolatedFact]
+    public void ALostVexloRunEndsOnHisPayoffWithWhatItsBugsEarned()
+    {
+        using var game = Playthrough.Start(new PlayOptions { StartUtc = PrizeWheelTests.Saturday });
+        game.WaitForView("SPLASH");
+        ChallengeStart.OpenVexlo(game, eChallengeModifier.NO_SPECIALTY, "STRUT", "SHIMMY", "SOLARA");
+        var board = ChallengeBaseView.Current!.GameBoard;
+        game.WaitUntil(() => board.Progression is VexloProgression);
+        int bits = BitCurrencyManager.GetFundsAmount();
+
+        board.Progression!.GoToFailPayoff();
+        game.WaitForView(VexloPayoffView.VIEW_KEY);
+
+        var view = (VexloPayoffView)FlowManager.Instance.CurrentView!;
+        Assert.Equal(0, view.PayoffDefinition!.DestroyedEnemyCount);
+        Assert.Equal((0, bits), (Vexlo.EarnedRewards, BitCurrencyManager.GetFundsAmount()));
+        game.WaitUntil(() => view.IsNextButtonShown);
+    }
 }

@@ -88,7 +88,7 @@ public class DebugMenuTests
         Assert.True(DeveloperOverlay.IsInstanceNull);
         Assert.Empty(SceneManager.FindAll<DebugMenuButton>(includeInactive: true));
         Assert.DoesNotContain(
-            TouchManager.Instance.GetTouchHits(new Vector2(724, 982)),
+            TouchManager.Instance.GetTouchHits(new Vector2(734, 34)),
             hit => hit.ColliderTransform.SceneObject.Name == "DebugMenuButton"
         );
     }

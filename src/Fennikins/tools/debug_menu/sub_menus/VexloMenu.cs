@@ -10,7 +10,7 @@ public sealed class VexloMenu : DebugSubMenu
     public const string RESET_MODIFIER_FORMAT = "Has Modifier Been Set: {0}";
 
     /// <summary>The id of the event that the menu starts when the calendar has none running.</summary>
-    public const string FORCED_EVENT_ID = "DEBUG";
+    public const string FORCED_EVENT_ID = "A";
 
     public const double FORCED_EVENT_SECONDS = 24 * 60 * 60;
 

@@ -47,6 +47,7 @@ public sealed partial class VexloPayoffView
     bool m_IsDone;
     readonly List<Color> m_ThresholdColours = [];
     readonly List<int> m_RewardStops = [];
+    int m_ShownKillCount = -1;
 
     public VexloPayoffProgressBar Meter => m_ProgressBar;
     public bool IsMeterDone => m_IsDone;
@@ -198,9 +199,16 @@ public sealed partial class VexloPayoffView
     void OnMeterValueUpdated(float ratio)
     {
         int goal = Tiers.Count > 0 ? Tiers[^1] : 0;
-        TopHUDController.Existing?.SetEnemyKillCount((int)MathF.Ceiling(m_InitialEnemyCounter - goal * ratio));
-        m_CurrentEnemyCounter = MathF.Max(MathF.Ceiling(m_InitialEnemyCounter - m_InitialEnemyCounter * ratio), 0f);
-        ShowLeftEnemies();
+        int killCount = (int)MathF.Ceiling(m_InitialEnemyCounter - goal * ratio);
+        if (killCount != m_ShownKillCount)
+            TopHUDController.Existing?.SetEnemyKillCount(m_ShownKillCount = killCount);
+        float left = MathF.Max(MathF.Ceiling(m_InitialEnemyCounter - m_InitialEnemyCounter * ratio), 0f);
+        // The texts change a few dozen times over the fill, not every frame.
+        if (left != m_CurrentEnemyCounter)
+        {
+            m_CurrentEnemyCounter = left;
+            ShowLeftEnemies();
+        }
         if (ratio >= m_StopMeterFillRatio && m_MeterFillParticles.IsAlive() && m_MeterFillParticles.IsEmitting)
             m_MeterFillParticles.Stop(withChildren: false);
     }
