@@ -294,11 +294,11 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         TouchManager.Instance.IsHandlingTouches = true;
         if (
             ThemedEventManager.IsActive
-            && EventQuestManager.Instance.ActiveQuest?.FennikReward is { } prize
-            && prize == m_DioramaFennikRevealContext.TargetFennik
+            && EventQuestManager.Instance.IsPrizeOfQuestJustWon(m_DioramaFennikRevealContext.TargetFennik)
         )
         {
-            // The fennik that the event's quest gives: its quest comes next, instead of the tutorial.
+            // The fennik that the event's quest gave: the next quest comes next, instead of the tutorial. The active
+            // quest is that next one already, so its prize is not the fennik revealed.
             m_RevealNextEventQuestDelayTimer = new Timer(REVEAL_NEXT_EVENT_QUEST_DELAY_TIME)
             {
                 m_OnDone = RevealNextEventQuest,
