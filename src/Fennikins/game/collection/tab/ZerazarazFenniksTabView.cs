@@ -31,21 +31,27 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         FlowConstants.MYSTERY_BOX_DUPLICATE_SEQUENCE_VIEW_KEY,
     ];
 
+    /// <summary>The diorama pages.</summary>
     [Authored]
     ZerazarazFennikItemManager m_ZerazarazFennikItemManager = null!;
 
+    /// <summary>Sets the pages up.</summary>
     [Authored]
     ZerazarazDioramaController m_ZerazarazDioramaController = null!;
 
+    /// <summary>Places the fenniks that came out of the boxes.</summary>
     [Authored]
     DioramaFennikRevealContext m_DioramaFennikRevealContext = null!;
 
+    /// <summary>The diorama tutorial.</summary>
     [Authored]
     DioramaFennikFTUXContext m_DioramaFennikFTUXContext = null!;
 
+    /// <summary>Leads to the stats page's tutorial when the flow asks for it.</summary>
     [Authored]
     FTUXStatsRedirect m_ExternalFTUXStatsRedirect = null!;
 
+    /// <summary>The pages' scrolling area.</summary>
     [Authored]
     ScrollTouchController m_ScrollTouchController = null!;
 
