@@ -123,6 +123,7 @@ public class ContentProviderTests
     {
         using var server = new LoopbackServer(Picture);
         using var game = StartOn(server);
+        int known = TovanNetworkContentProvider.TextureCount;
         bool ended = false;
         TovanNetworkContentProvider.Download([URIExtensions.BuildAssetURI("Blue Kite.png")], () => ended = true, false);
         game.WaitUntil(() => ended);
@@ -130,13 +131,19 @@ public class ContentProviderTests
         Assert.True(File.Exists(Path.Combine(Application.PersistentDataPath, "prod", "Blue Kite.png")));
         var texture = TovanNetworkContentProvider.GetTextureForUri("Blue Kite.png");
         Assert.Equal((1, 1), (texture?.Width, texture?.Height));
-        Assert.Equal(1, TovanNetworkContentProvider.TextureCount);
+        Assert.Equal(known + 1, TovanNetworkContentProvider.TextureCount);
     }
 
     static Playthrough StartOn(LoopbackServer server)
     {
         var game = Playthrough.Start();
         game.WaitUntil(() => TovanNetworkService.Configuration is { DidReceiveServerResponse: true });
+        // The hub and its button fetch their own creatives at start; let them finish before the cache is put to work.
+        game.WaitUntil(() =>
+            TovanNetworkHubAdService.Configuration is { DidReceiveServerResponse: true }
+            && TovanNetworkHubButtonManager.Instance.Configuration is { DidReceiveServerResponse: true }
+            && TovanNetworkContentProvider.ActiveRequestsCount == 0
+        );
         TovanNetworkService.Configuration!.LoadFromJsonString($$"""{"BaseURI": "{{server.Url}}prod/{0}"}""");
         return game;
     }

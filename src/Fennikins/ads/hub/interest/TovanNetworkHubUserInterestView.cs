@@ -36,6 +36,8 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
     TextMesh m_PayOffText = null!;
 
     eLocation m_Location = eLocation.Hub;
+
+    static bool IsOverTheHub => TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub is not null;
     Action<PopUpAsset>? m_PopupImageReceived;
 
     public event Action<PopUpAsset> PopupImageReceived
@@ -57,6 +59,9 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
         if (Enum.TryParse($"{parameters.GetValueOrDefault(LOCATION)}", out eLocation location))
             m_Location = location;
         m_PopupImageReceived?.Invoke(asset);
+        // The hub's own camera draws over every other screen: it steps aside while the question is asked.
+        if (IsOverTheHub)
+            TovanNetworkHubAgeGate.SetHubCameraEnabled(false);
         m_YesButton?.ButtonFiredResponse += OnYesButtonReleased;
         m_NoButton?.ButtonFiredResponse += OnNoButtonReleased;
     }
@@ -93,8 +98,11 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
     {
         m_Payoff.SetActive(false);
         m_PopupImageReceived = null;
-        if (TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub is not null)
+        if (IsOverTheHub)
+        {
+            TovanNetworkHubAgeGate.SetHubCameraEnabled(true);
             TovanNetworkHubAdService.EnabledHubTouches();
+        }
         FlowManager.Instance.TriggerAction("CLOSE");
     }
 }
