@@ -81,6 +81,7 @@ sealed unsafe class WindowedGame : IDisposable
         var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         for (var step = 0; step < steps; step++)
             EngineLoop.Step();
+        m_Window.FollowTyping(Input.WantsText);
         if (Screen.StaysAwake == SDL_ScreenSaverEnabled())
             _ = Screen.StaysAwake ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
 

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using System.Threading.Tasks;
 
 namespace Desktop;
 
@@ -11,6 +12,12 @@ sealed class AnalyticsRecorder(GameHost host)
     const int MAX_BYTES = 256 * 1024;
 
     readonly Dictionary<string, object> m_Properties = [];
+
+    /// <summary>
+    /// The serializer's first record of each shape costs tens of milliseconds, and the first records come in a burst
+    /// while the maker's film plays, as analytics start. Each shape is serialized once beside the start-up instead.
+    /// </summary>
+    readonly Task m_Preparing = Task.Run(PrepareSerializer);
 
     public void Configure(string option, object value) => Write(new { option, value });
 
@@ -58,6 +65,42 @@ sealed class AnalyticsRecorder(GameHost host)
                 parameters,
             }
         );
+
+    /// <summary>
+    /// One record of each shape that <see cref="Write"/> is given: an anonymous type is the same type wherever its
+    /// names and types are the same, so these make the serializer ready for the real ones.
+    /// </summary>
+    static void PrepareSerializer()
+    {
+        object value = new Dictionary<string, string> { [""] = "" };
+        object[] shapes =
+        [
+            new { option = "", value },
+            new { session = "" },
+            new
+            {
+                set = new Dictionary<string, object>
+                {
+                    [""] = true,
+                    ["."] = 1,
+                    [".."] = "",
+                },
+            },
+            new { setOnce = "", value },
+            new { add = "", value },
+            new { append = "", value },
+            new { @event = "", parameters = (object?)value },
+            new
+            {
+                revenue = "",
+                quantity = 0,
+                price = 0.0,
+                parameters = value,
+            },
+        ];
+        foreach (var shape in shapes)
+            JsonSerializer.Serialize(shape);
+    }
 
     /// <summary>Every line is in the file already.</summary>
     public static void UploadEvents() { }

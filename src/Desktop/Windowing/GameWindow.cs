@@ -49,6 +49,13 @@ sealed unsafe class GameWindow : IDisposable
         SDL_ShowWindow(m_Window.Handle);
     }
 
+    /// <summary>Asks the system for typed text, which may open an on-screen keyboard, only while a field wants it.</summary>
+    public void FollowTyping(bool wantsText)
+    {
+        if (wantsText != SDL_TextInputActive(m_Window.Handle))
+            _ = wantsText ? SDL_StartTextInput(m_Window.Handle) : SDL_StopTextInput(m_Window.Handle);
+    }
+
     public void Draw()
     {
         var (width, height) = PixelSize;

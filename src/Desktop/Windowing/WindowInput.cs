@@ -4,7 +4,7 @@ using static SDL.SDL_EventType;
 namespace Desktop;
 
 /// <summary>Turns the window's mouse, fingers and Escape key into the engine's input.</summary>
-sealed class WindowInput(GameWindow window, InputQueue input)
+sealed unsafe class WindowInput(GameWindow window, InputQueue input)
 {
     public void Take(in SDL_Event happened)
     {
@@ -26,6 +26,15 @@ sealed class WindowInput(GameWindow window, InputQueue input)
             or SDL_EVENT_KEY_UP when happened.key.key is SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK:
                 input.SetBackKey(happened.Type == SDL_EVENT_KEY_DOWN);
                 break;
+            case SDL_EVENT_KEY_DOWN when happened.key.key is SDL_Keycode.SDLK_BACKSPACE:
+                input.Type($"{Input.Backspace}");
+                break;
+            case SDL_EVENT_KEY_DOWN when happened.key.key is SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER:
+                input.Type($"{Input.Return}");
+                break;
+            case SDL_EVENT_TEXT_INPUT:
+                input.Type(TextOf(happened.text));
+                break;
         }
     }
 
@@ -40,6 +49,8 @@ sealed class WindowInput(GameWindow window, InputQueue input)
         else
             input.Cancel(InputQueue.Mouse);
     }
+
+    static string TextOf(in SDL_TextInputEvent typed) => SDL3.PtrToStringUTF8(typed.text) ?? "";
 
     void TakeFinger(in SDL_TouchFingerEvent finger)
     {

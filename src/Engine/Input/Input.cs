@@ -8,7 +8,14 @@ public static class Input
     const float DoubleTapSeconds = 0.3f;
     const float DoubleTapPixels = 40f;
 
+    /// <summary>Stands in <see cref="TypedText"/> for the key that deletes the letter before the caret.</summary>
+    public const char Backspace = '\b';
+
+    /// <summary>Stands in <see cref="TypedText"/> for the key that ends an entry.</summary>
+    public const char Return = '\n';
+
     static readonly List<Touch> s_Touches = [];
+    static readonly System.Text.StringBuilder s_Typed = new();
     static readonly List<long> s_Pointers = [];
     static Touch s_LastPress;
     static float s_SecondsSincePress = float.PositiveInfinity;
@@ -28,6 +35,12 @@ public static class Input
     public static bool WasMousePressed => FirstFinger is { Phase: TouchPhase.Began };
     public static bool WasMouseReleased => FirstFinger is { Phase: TouchPhase.Ended };
 
+    /// <summary>What was typed since the last frame, with <see cref="Backspace"/> and <see cref="Return"/> among it.</summary>
+    public static string TypedText { get; private set; } = "";
+
+    /// <summary>Set while a field takes typed text, so that a host can open its keyboard.</summary>
+    public static bool WantsText { get; set; }
+
     public static bool IsBackKeyHeld { get; private set; }
     public static bool WasBackKeyPressed { get; private set; }
     public static bool WasBackKeyReleased { get; private set; }
@@ -42,8 +55,10 @@ public static class Input
         s_SecondsSincePress += deltaTime;
         WasBackKeyPressed = WasBackKeyReleased = false;
         CarryOverFingers(deltaTime);
+        s_Typed.Clear();
         while (queue.Entries.TryPeek(out var entry) && TryApply(entry, deltaTime))
             queue.Entries.Dequeue();
+        TypedText = s_Typed.Length > 0 ? s_Typed.ToString() : "";
         MousePosition = FirstFinger?.Position ?? MousePosition;
     }
 
@@ -73,6 +88,7 @@ public static class Input
             Kind.Move => TryChange(entry, TouchPhase.Moved),
             Kind.Release => TryChange(entry, TouchPhase.Ended),
             Kind.Cancel => TryChange(entry, TouchPhase.Canceled),
+            Kind.Text => s_Typed.Append(entry.Text) is not null,
             _ => TryChangeBackKey(entry.Kind),
         };
 

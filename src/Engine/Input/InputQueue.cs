@@ -18,9 +18,10 @@ public sealed class InputQueue
         BackDown,
         BackUp,
         BackCancel,
+        Text,
     }
 
-    internal readonly record struct Entry(Kind Kind, long Pointer = 0, Vector2 Position = default);
+    internal readonly record struct Entry(Kind Kind, long Pointer = 0, Vector2 Position = default, string Text = "");
 
     public bool IsEmpty => Entries.Count == 0;
 
@@ -54,6 +55,16 @@ public sealed class InputQueue
         if (isDown != m_IsBackKeyDown)
             Entries.Enqueue(new(isDown ? Kind.BackDown : Kind.BackUp));
         m_IsBackKeyDown = isDown;
+    }
+
+    /// <summary>
+    /// Letters typed on a keyboard, in the order typed. <see cref="Input.Backspace"/> deletes one and
+    /// <see cref="Input.Return"/> ends the entry.
+    /// </summary>
+    public void Type(string text)
+    {
+        if (text.Length > 0)
+            Entries.Enqueue(new(Kind.Text, Text: text));
     }
 
     /// <summary>Lets go of everything that is held, without it counting as a release.</summary>

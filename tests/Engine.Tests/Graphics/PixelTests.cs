@@ -158,18 +158,17 @@ public class PixelTests
     public void TheWindowsFrameStoresOnlyItsShareOfNewArtAndShowsTheRestInTheNext()
     {
         using var engine = Start(out _);
-        Texture2D.PixelsStoredPerFrame = 1;
         Texture2D[] pages =
         [
             Resources.Require<Texture2D>("Backdrops/Dunelight"),
             Resources.Require<Texture2D>("Backdrops/Curtain"),
         ];
+        // Either page fits the frame's share, but not both.
+        Texture2D.PixelsStoredPerFrame = pages.Max(page => (long)page.Width * page.Height);
         for (int i = 0; i < pages.Length; i++)
             Square(Color.White, z: 0, x: i * 200 - 100).OwnMaterial.MainTexture = pages[i];
         engine.Draw();
-        Assert.True(
-            System.Threading.SpinWait.SpinUntil(() => !pages.Any(page => page.IsDecoding), TimeSpan.FromSeconds(30))
-        );
+        WaitUntilDecoded(pages);
 
         // Both are decoded, but a frame stores one new page: the other waits a frame, and a capture waits for none.
         Assert.Equal((1, 1), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
@@ -179,6 +178,73 @@ public class PixelTests
         engine.Capture();
         Assert.Equal((2, 0), (Graphics.Statistics.DrawCalls, Graphics.Statistics.WaitingForArt));
     }
+
+    [IsolatedFact]
+    public void APageLargerThanTheFramesShareIsStoredInBandsAndShowsOnlyWhenWhole()
+    {
+        using var engine = Start(out _);
+        var page = Resources.Require<Texture2D>("Backdrops/Dunelight");
+        Texture2D.PixelsStoredPerFrame = (long)page.Width * page.Height / 3 + page.Width;
+        var backdrop = Square(Color.White, z: 0);
+        (backdrop.OwnMaterial.MainTexture, backdrop.Transform.LocalScale) = (page, new(768, 1024, 1));
+        engine.Draw();
+        WaitUntilDecoded(page);
+
+        // A third of the rows a frame: the page stays out of the window until its last band is in.
+        Assert.Equal((0, 1), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+        Assert.Equal((0, 1), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+        Assert.Equal((1, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+
+        // The bands make the same picture as storing the page in one go, which a capture does.
+        var banded = engine.Capture();
+        page.Unload();
+        Assert.Equal(engine.Capture().Pixels, banded.Pixels);
+    }
+
+    [IsolatedFact]
+    public void ACaptureStoresTheRestOfABandedPageAtOnce()
+    {
+        using var engine = Start(out _);
+        var page = Resources.Require<Texture2D>("Backdrops/Curtain");
+        Texture2D.PixelsStoredPerFrame = page.Width * 100;
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = page;
+        engine.Draw();
+        WaitUntilDecoded(page);
+        Assert.Equal((0, 1), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+
+        engine.Capture();
+        Assert.Equal((1, 0), (Graphics.Statistics.DrawCalls, Graphics.Statistics.WaitingForArt));
+        Assert.Equal((1, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+    }
+
+    [IsolatedFact]
+    public void AnAtlasPagesOwnSmallerCopiesLookLikeThoseTheDeviceMakes()
+    {
+        using var engine = Start(out _);
+        var page = Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture as Texture2D;
+        var byDevice = new Texture2D(page!.Width, page.Height, TextureSampling.Shrinkable);
+        byDevice.SetPixels(page.GetPixels());
+        var shown = Square(Color.White, z: 0);
+        // Far below its size, so that the smallest copy is drawn.
+        shown.Transform.LocalScale = new(page.Width / 12f, page.Height / 12f, 1);
+
+        shown.OwnMaterial.MainTexture = page;
+        var own = engine.Capture();
+        shown.OwnMaterial.MainTexture = byDevice;
+        var made = engine.Capture();
+
+        var differences = own.Pixels.Zip(made.Pixels, Difference).ToList();
+        Assert.True(differences.Max() <= 3, $"a pixel differs by {differences.Max()}");
+        Assert.True(differences.Average() < 0.5, $"pixels differ by {differences.Average():0.00} on average");
+
+        static int Difference(Color32 a, Color32 b) =>
+            new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
+    }
+
+    static void WaitUntilDecoded(params Texture2D[] pages) =>
+        Assert.True(
+            System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), TimeSpan.FromSeconds(30))
+        );
 
     [IsolatedFact]
     public void ArtUnseenForAMinuteOfPlayLeavesTheDeviceAlsoWhenFramesAreDrawnSeldom()

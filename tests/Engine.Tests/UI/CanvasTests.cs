@@ -122,6 +122,37 @@ public sealed class CanvasTests
         Assert.Equal(0, list.VerticalNormalizedPosition, 0.001f);
     }
 
+    [IsolatedTheory]
+    [InlineData("Standard", "ab\b7 x\n", "a7 x")]
+    [InlineData("IntegerNumber", "-1a,2\b5 0\n", "-1,5 0")]
+    public void AFieldTakesTypedLettersOnlyWhileItIsSelected(string contentType, string typed, string expected)
+    {
+        using var stage = Show(
+            $$"""
+            - name: Field
+              components: { RectTransform: { SizeDelta: [200, 60] }, Image: , InputField: { TextComponent: Text, Placeholder: Hint, CharacterLimit: 6, ContentType: {{contentType}} } }
+              children:
+                - { name: Text, components: { Label: } }
+                - { name: Hint, components: { Label: { Text: amount } } }
+            """
+        );
+        var field = stage.Get<InputField>();
+        List<string> ended = [];
+        field.EditEnded += ended.Add;
+        stage.Type("9");
+        Assert.Equal(("", true), (field.Text, stage["Field/Hint"].SceneObject.ActiveSelf));
+
+        stage.Tap(Middle);
+        Assert.True(Input.WantsText);
+        stage.Type(typed);
+
+        Assert.Equal([expected], ended);
+        Assert.Equal(expected, stage["Field/Text"].RequireComponent<Label>().Text);
+        Assert.False(Input.WantsText);
+        stage.Type("1");
+        Assert.Equal(expected, field.Text);
+    }
+
     /// <summary>A canvas of 400 by 400 with these children.</summary>
     static Stage Show(string children)
     {

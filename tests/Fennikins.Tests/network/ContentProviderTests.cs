@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Http;
 using LocalServices;
 using Tovan;
+using Tovan.CrossPromo;
 
 namespace Fennikins.Tests;
 
@@ -123,8 +124,8 @@ public class ContentProviderTests
     {
         using var server = new LoopbackServer(Picture);
         using var game = StartOn(server);
-        int known = TovanNetworkContentProvider.TextureCount;
         bool ended = false;
+        int known = TovanNetworkContentProvider.TextureCount;
         TovanNetworkContentProvider.Download([URIExtensions.BuildAssetURI("Blue Kite.png")], () => ended = true, false);
         game.WaitUntil(() => ended);
 
@@ -138,12 +139,14 @@ public class ContentProviderTests
     {
         var game = Playthrough.Start();
         game.WaitUntil(() => TovanNetworkService.Configuration is { DidReceiveServerResponse: true });
-        // The hub and its button fetch their own creatives at start; let them finish before the cache is put to work.
+        // The hub, its button and the drawer fetch their own creatives at start; the tests' batches come after.
         game.WaitUntil(() =>
             TovanNetworkHubAdService.Configuration is { DidReceiveServerResponse: true }
             && TovanNetworkHubButtonManager.Instance.Configuration is { DidReceiveServerResponse: true }
-            && TovanNetworkContentProvider.ActiveRequestsCount == 0
+            && !CrossPromoDrawer.IsInstanceNull
+            && CrossPromoDrawer.Instance.Controller is { IsBound: true }
         );
+        game.WaitUntil(() => TovanNetworkContentProvider.ActiveRequestsCount == 0);
         TovanNetworkService.Configuration!.LoadFromJsonString($$"""{"BaseURI": "{{server.Url}}prod/{0}"}""");
         return game;
     }

@@ -194,6 +194,34 @@ public sealed class DataServerTests
         Assert.Contains(game.Logged(LogLevel.Warning), line => line.Contains("holds a value that cannot be read"));
     }
 
+    [IsolatedTheory]
+    [InlineData(0, new[] { 0, 0, 0, 0, 0 })]
+    [InlineData(4, new[] { 0, 0, 1, 1, 2 })]
+    public void AReplysAnswersTakeAFewMillisecondsOfEachFrameInTheirOrder(int millisecondsEach, int[] frames)
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => Tuning.Location == "DataServer");
+        var answered = new List<(string Key, int Frame)>();
+        foreach (var key in (string[])["First", "Second", "Third", "Fourth", "Fifth"])
+        {
+            DataServerClient.GetJSONFileForKey(
+                key,
+                request =>
+                {
+                    answered.Add((request.Key, Time.FrameCount));
+                    // A slow requester, as the analytics client's start is: the host's real time runs on meanwhile.
+                    game.Host.TimeAway += TimeSpan.FromMilliseconds(millisecondsEach);
+                }
+            );
+        }
+
+        game.WaitUntil(() => answered.Count == 5);
+
+        Assert.Equal(["First", "Second", "Third", "Fourth", "Fifth"], answered.Select(answer => answer.Key));
+        Assert.Equal(frames, answered.Select(answer => answer.Frame - answered[0].Frame));
+    }
+
     static void WriteSettings(string folder, string url) =>
         File.WriteAllText(
             Path.Combine(folder, LocalSettings.FILE_NAME),

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using System.Threading;
 
 namespace Playtest;
@@ -8,7 +6,7 @@ namespace Playtest;
 /// The real program in its window, played with the mouse from a first start: the splash, the road through the
 /// title, the map, the overworld, the dialog and the line-up, and the first challenge. It reads the trace's slow frames around each change of screen, and the process's peak memory.
 /// </summary>
-sealed partial class RealPlayBench : IBenchCase
+sealed class RealPlayBench : IBenchCase
 {
     const int Plays = 3;
     const double ChallengeSeconds = 20;
@@ -57,34 +55,15 @@ sealed partial class RealPlayBench : IBenchCase
         List<(double Seconds, string Line)> lines
     )
     {
-        var views = lines
-            .Select(line => (line.Seconds, Match: View().Match(line.Line)))
-            .Where(view => view.Match.Success)
-            .Select(view => (view.Seconds, Key: view.Match.Groups[1].Value))
-            .ToList();
-        var slow = lines
-            .Select(line => (line.Seconds, Match: SlowFrame().Match(line.Line)))
-            .Where(frame => frame.Match.Success)
-            .Select(frame =>
-                (frame.Seconds, Milliseconds: double.Parse(frame.Match.Groups[1].Value, CultureInfo.InvariantCulture))
-            )
-            .ToList();
+        var views = TraceReading.Views(lines);
+        var slow = TraceReading.SlowFrames(lines);
         for (var index = 1; index < views.Count; index++)
         {
             var (from, to) = (views[index - 1], views[index]);
             // The first view measures the device before it settles, which is start-up and no change of screen.
             double after = index == 1 ? from.Seconds : from.Seconds + SettleSeconds;
-            double longest = slow.Where(frame => frame.Seconds > after && frame.Seconds <= to.Seconds + SettleSeconds)
-                .Select(frame => frame.Milliseconds)
-                .DefaultIfEmpty(2000.0 / 60)
-                .Max();
+            double longest = TraceReading.Longest(slow, after, to.Seconds + SettleSeconds);
             yield return ($"{from.Key} to {to.Key}", longest);
         }
     }
-
-    [GeneratedRegex(@": view (\S+)$")]
-    private static partial Regex View();
-
-    [GeneratedRegex(@": slow frame, (\d+) ms")]
-    private static partial Regex SlowFrame();
 }

@@ -15,17 +15,7 @@ public static class ChallengeStart
     /// </summary>
     public static void Open(Playthrough game, string missionId, params string[] team)
     {
-        if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
-            AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
-        foreach (string fennik in team)
-            StoreUtilities.UnlockFennik(fennik);
-        var mission =
-            MissionDataManager.Instance.GetMissionData(missionId)
-            ?? throw new PlaytestException($"There is no mission {missionId}.");
-        var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
-        LocationManager.Instance.GetMissionInfo(missionId, ref location, ref npc);
-        // The board takes its slots from left to right.
-        List<string> board = [.. new[] { 1, 0, 2 }.Select(slot => team.ElementAtOrDefault(slot) ?? "NONE")];
+        var (mission, location, npc, board) = Prepare(missionId, team);
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_CHALLENGE,
             new()
@@ -40,5 +30,70 @@ public static class ChallengeStart
             }
         );
         game.WaitForView(FlowConstants.CHALLENGE_VIEW_KEY);
+    }
+
+    /// <summary>Opens Vexlo's challenge under that modifier with the team, as his line-up's Play does.</summary>
+    public static void OpenVexlo(Playthrough game, eChallengeModifier modifier, params string[] team)
+    {
+        var (mission, location, _, board) = Prepare(VEXLO_MISSION, team);
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_VEXLO_CHALLENGE,
+            new()
+            {
+                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] =
+                    Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(
+                        location,
+                        mission,
+                        board,
+                        [.. ChallengeDefinition.DEFAULT_BOOST_LIST],
+                        modifier
+                    ),
+            }
+        );
+        game.WaitForView(VEXLO_CHALLENGE_VIEW_KEY);
+    }
+
+    /// <summary>Opens the line-up of Vexlo's challenge under that modifier, as his prize wheel does.</summary>
+    public static void OpenVexloPrep(Playthrough game, eChallengeModifier modifier)
+    {
+        var (mission, location, _, _) = Prepare(VEXLO_MISSION, []);
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHALLENGE_PREP,
+            new()
+            {
+                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] =
+                    Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(
+                        location,
+                        mission,
+                        [],
+                        [.. ChallengeDefinition.DEFAULT_BOOST_LIST],
+                        modifier
+                    ),
+            }
+        );
+        game.WaitForView(PREP_VIEW_KEY);
+    }
+
+    public const string PREP_VIEW_KEY = "CHALLENGE_PREP";
+    public const string VEXLO_MISSION = "VEXLO_MISSION";
+    public const string VEXLO_CHALLENGE_VIEW_KEY = "VEXLO_CHALLENGE";
+
+    static (MissionData Mission, eLocationId Location, eOverworldNPCId Npc, List<string> Board) Prepare(
+        string missionId,
+        string[] team
+    )
+    {
+        if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
+            AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
+        foreach (string fennik in team)
+            StoreUtilities.UnlockFennik(fennik);
+        var mission =
+            MissionDataManager.Instance.GetMissionData(missionId)
+            ?? throw new PlaytestException($"There is no mission {missionId}.");
+        var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
+        LocationManager.Instance.GetMissionInfo(missionId, ref location, ref npc);
+        // The board takes its slots from left to right.
+        List<string> board = [.. new[] { 1, 0, 2 }.Select(slot => team.ElementAtOrDefault(slot) ?? "NONE")];
+        return (mission, location, npc, board);
     }
 }

@@ -455,17 +455,5 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         ?? target.GetComponent<Renderer>()?.Bounds.Center
         ?? target.Transform.Position;
 
-    static Vector2 ScreenAt(Vector3 world, SceneObject seenLike)
-    {
-        Camera camera =
-            SceneManager
-                .FindAll<Camera>()
-                .Where(camera =>
-                    camera.Enabled && !camera.TargetTexture.IsAlive() && camera.CullingMask.Contains(seenLike.Layer)
-                )
-                .MaxBy(camera => camera.Depth)
-            ?? throw new PlaytestException($"No camera sees {seenLike.Path}.");
-        Vector3 seen = camera.WorldToScreen(world);
-        return new Vector2(seen.X, seen.Y);
-    }
+    static Vector2 ScreenAt(Vector3 world, SceneObject seenLike) => ScreenPoints.At(world, seenLike);
 }

@@ -14,6 +14,13 @@ public static class ScreenPoints
             : throw new PlaytestException($"{target.Path} is off the screen, at {point}.");
     }
 
+    /// <summary>Where a point of the world shows, through the camera that sees the object.</summary>
+    public static Vector2 At(Vector3 world, SceneObject seenLike)
+    {
+        Vector3 seen = CameraOf(seenLike).WorldToScreen(world);
+        return new Vector2(seen.X, seen.Y);
+    }
+
     static Vector3 WorldMiddleOf(SceneObject target) =>
         target.GetComponent<Collider>()?.Bounds.Center
         ?? target.GetComponent<Collider2D>()?.Bounds.Center

@@ -49,6 +49,13 @@ public partial class TestEngine
         Release(to);
     }
 
+    /// <summary>Types on the keyboard; <see cref="Input.Backspace"/> and <see cref="Input.Return"/> are keys.</summary>
+    public void Type(string text)
+    {
+        Host.Input.Type(text);
+        Deliver();
+    }
+
     public void PressBack()
     {
         Host.Input.SetBackKey(isDown: true);

@@ -81,10 +81,17 @@ static class OverworldSteps
 
     /// <summary>Starts Vexlo's event and shows the location where he stands, with the avatar a little left of him.</summary>
     [ScriptStep("vexlo-event")]
-    static void VexloEvent(ScriptRun run)
+    internal static void VexloEvent(ScriptRun run)
+    {
+        Fennikins.VexloEventProgression.Instance.StartEvent();
+        VisitVexlo(run);
+    }
+
+    /// <summary>Shows the location where Vexlo stands in the running event, with the avatar a little left of him.</summary>
+    [ScriptStep("visit-vexlo")]
+    static void VisitVexlo(ScriptRun run)
     {
         var progression = Fennikins.VexloEventProgression.Instance;
-        progression.StartEvent();
         var place = Fennikins.eLocationId.ALL.First(id =>
             Fennikins
                 .Overworld.LocationManager.Instance.GetLocation(id)

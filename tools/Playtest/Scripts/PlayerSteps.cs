@@ -35,6 +35,10 @@ static class PlayerSteps
     static void Drag(ScriptRun run, float x1, float y1, float x2, float y2, int frames = 12) =>
         run.Game.Drag(new(x1, y1), new(x2, y2), frames);
 
+    /// <summary>Types the text on the keyboard and then presses the return key.</summary>
+    [ScriptStep("type")]
+    static void Type(ScriptRun run, string text) => run.Game.Type(text + Input.Return);
+
     [ScriptStep("back")]
     static void PressBack(ScriptRun run) => run.Game.PressBack();
 

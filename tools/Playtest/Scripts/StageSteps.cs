@@ -7,6 +7,10 @@ static class StageSteps
     static void Launch(ScriptRun run, string? save = null) =>
         run.Game.Launch(save is null ? null : SavedGame.Named(save));
 
+    /// <summary>Lets the developers' screens in, as the settings file of a developer's machine does. Comes first.</summary>
+    [ScriptStep("developer")]
+    static void Developer(ScriptRun run) => DeveloperRun.Enable(run.Game.Host.DataFolder);
+
     [ScriptStep("open")]
     static void Open(ScriptRun run, string scene) => run.Game.Open(scene);
 

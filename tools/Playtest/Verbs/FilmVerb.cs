@@ -12,8 +12,8 @@ namespace Playtest;
 sealed class FilmVerb : IVerb
 {
     const string WindowName = "Fennikins";
-    const string FilmView = ": view VIDEO_PLAYER_VIEW";
-    const string NextView = ": view SPLASH";
+    const string FilmView = ": view " + TraceReading.FilmView;
+    const string NextView = ": view " + TraceReading.ViewAfterFilm;
 
     // A grab in which one colour covers more of the window than this shows only the backdrop behind the film.
     const double MostOfOneColour = 0.6;
@@ -69,6 +69,10 @@ sealed class FilmVerb : IVerb
         foreach (var (grab, width, height, pixels) in kept)
             Save(Path.Combine(pictures!, $"film-{grab:000}.png"), width, height, pixels);
         Console.WriteLine($"A grab every {spacing:0} ms on average.");
+        if (game.WaitFor(NextView, TimeSpan.FromSeconds(30)))
+            Console.WriteLine(
+                $"The longest frame while the film played: {TraceReading.LongestDuringFilm(game.Lines):0} ms."
+            );
         return Report(shares, grabs);
     }
 
@@ -155,6 +159,15 @@ sealed class FilmVerb : IVerb
             {
                 lock (m_Lines)
                     return string.Join('\n', m_Lines.TakeLast(30));
+            }
+        }
+
+        public List<string> Lines
+        {
+            get
+            {
+                lock (m_Lines)
+                    return [.. m_Lines];
             }
         }
 

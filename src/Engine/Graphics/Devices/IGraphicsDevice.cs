@@ -12,9 +12,14 @@ public interface IGraphicsDevice : IDisposable
     /// <summary>All the time spent inside the driver so far.</summary>
     TimeSpan DriverTime { get; }
 
+    /// <summary>A shrinkable texture gets room for its smaller copies too (<see cref="TextureLevels"/>).</summary>
     int CreateTexture(int width, int height, TextureSampling sampling, bool hasAlpha);
 
+    /// <summary>Writes pixels of the full picture, and makes the smaller copies of a shrinkable texture again.</summary>
     void WriteTexture(int texture, PixelRect area, ReadOnlySpan<Color32> pixels);
+
+    /// <summary>Writes pixels of one level, 0 being the full picture, as they are: the other levels stay as they were.</summary>
+    void WriteTextureLevel(int texture, int level, PixelRect area, ReadOnlySpan<Color32> pixels);
 
     /// <summary>Makes a texture transparent without changing the target.</summary>
     void ClearTexture(int texture);

@@ -11,6 +11,8 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
 
     public void WriteTexture(int texture, PixelRect area, ReadOnlySpan<Color32> pixels) { }
 
+    public void WriteTextureLevel(int texture, int level, PixelRect area, ReadOnlySpan<Color32> pixels) { }
+
     public void ClearTexture(int texture) { }
 
     public void DeleteTexture(int texture) { }

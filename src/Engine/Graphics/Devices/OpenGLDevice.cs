@@ -7,9 +7,7 @@ namespace Engine;
 /// <summary>Draws with OpenGL 3.3 core, in the context that is current on the calling thread.</summary>
 public sealed unsafe class OpenGLDevice : IGraphicsDevice
 {
-    // Smaller copies of an atlas page mix neighbouring sprites, so only the first two are made. The bias keeps the
-    // full page in use down to half its size, which is how a 768 by 1024 window shows it.
-    const int SMALLEST_LEVEL = 2;
+    // The bias keeps the full page in use down to half its size, which is how a 768 by 1024 window shows it.
     const float LEVEL_BIAS = -0.75f;
 
     readonly GL m_GL;
@@ -51,29 +49,43 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         int texture = (int)m_GL.GenTexture();
         m_Textures[texture] = sampling;
         BindTexture(0, texture);
-        var format = hasAlpha ? InternalFormat.Rgba8 : InternalFormat.Rgb8;
-        m_GL.TexImage2D(
-            TextureTarget.Texture2D,
-            0,
-            format,
-            (uint)width,
-            (uint)height,
-            0,
-            PixelFormat.Rgba,
-            PixelType.UnsignedByte,
-            null
-        );
+        // The driver sizes its storage by the sampling that it knows at the first level, so all the levels are
+        // allocated at once, rather than the full picture again with each smaller copy.
         ApplySampling(sampling);
+        var format = hasAlpha ? InternalFormat.Rgba8 : InternalFormat.Rgb8;
+        for (int level = 0; level < TextureLevels.CountFor(sampling); level++)
+        {
+            var (levelWidth, levelHeight) = TextureLevels.Size(width, height, level);
+            m_GL.TexImage2D(
+                TextureTarget.Texture2D,
+                level,
+                format,
+                (uint)levelWidth,
+                (uint)levelHeight,
+                0,
+                PixelFormat.Rgba,
+                PixelType.UnsignedByte,
+                null
+            );
+        }
         return texture;
     }
 
     public void WriteTexture(int texture, PixelRect area, ReadOnlySpan<Color32> pixels)
     {
+        WriteTextureLevel(texture, 0, area, pixels);
+        using var timing = new DriverTiming(this);
+        if (m_Textures[texture].HasFlag(TextureSampling.Shrinkable))
+            m_GL.GenerateMipmap(TextureTarget.Texture2D);
+    }
+
+    public void WriteTextureLevel(int texture, int level, PixelRect area, ReadOnlySpan<Color32> pixels)
+    {
         using var timing = new DriverTiming(this);
         BindTexture(0, texture);
         m_GL.TexSubImage2D(
             TextureTarget.Texture2D,
-            0,
+            level,
             area.X,
             area.Y,
             (uint)area.Width,
@@ -82,8 +94,6 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
             PixelType.UnsignedByte,
             pixels
         );
-        if (m_Textures[texture].HasFlag(TextureSampling.Shrinkable))
-            m_GL.GenerateMipmap(TextureTarget.Texture2D);
     }
 
     public void ClearTexture(int texture)
@@ -234,7 +244,7 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         Set(GLEnum.TextureWrapT, (int)wrap);
         Set(GLEnum.TextureMagFilter, (int)filter);
         Set(GLEnum.TextureMinFilter, (int)(isShrinkable ? GLEnum.LinearMipmapNearest : filter));
-        Set(GLEnum.TextureMaxLevel, isShrinkable ? SMALLEST_LEVEL : 0);
+        Set(GLEnum.TextureMaxLevel, TextureLevels.CountFor(sampling) - 1);
         if (isShrinkable)
             m_GL.TexParameter(GLEnum.Texture2D, GLEnum.TextureLodBias, LEVEL_BIAS);
 

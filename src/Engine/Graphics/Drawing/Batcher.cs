@@ -12,8 +12,12 @@ internal sealed class Batcher
     const int MOST_BATCHES_SKIPPED = 24;
     const int MOST_OVERLAP_TESTS = 160;
 
-    readonly List<Vertex> m_Vertices = [];
-    readonly List<int> m_Indices = [];
+    // Room for a busy screen from the first frame (the busiest challenge draws about 5,400 corners): a list that
+    // doubles in play takes a new array of several hundred kilobytes, which only a full collection gives back.
+    const int VERTICES_AT_FIRST = 8192;
+
+    readonly List<Vertex> m_Vertices = new(VERTICES_AT_FIRST);
+    readonly List<int> m_Indices = new(VERTICES_AT_FIRST * 3 / 2);
     readonly List<Piece> m_Pieces = [];
     readonly List<Batch> m_Batches = [];
 

@@ -16,14 +16,16 @@ public sealed class Texture2D : Texture
     static long s_PixelsStoredThisFrame;
 
     /// <summary>
-    /// How many pixels of new art the window's frame stores on the device at most, so that a screen with many new
-    /// pages spreads their upload, and the making of their mipmaps, over a few frames. A larger page goes alone.
+    /// How many pixels of new art the window's frame stores on the device at most, smaller copies included, so that a
+    /// screen with many new pages spreads their upload over a few frames. A larger page is stored in bands of rows
+    /// over as many frames as it needs (<see cref="StripedUpload"/>).
     /// </summary>
     internal static long PixelsStoredPerFrame { get; set; } = 3_000_000;
     static Texture2D? s_White;
 
     Func<byte[]>? m_ReadFile;
     Task<DecodedPixels>? m_Decoding;
+    StripedUpload? m_Striping;
     Color32[]? m_Pixels;
     int m_FirstChangedRow;
     int m_EndOfChangedRows;
@@ -65,8 +67,12 @@ public sealed class Texture2D : Texture
         get;
         set
         {
+            // The smaller copies are made as the file is decoded, so a decoding for the other sampling is of no use.
             if (field != value)
+            {
                 HeldStorage = null;
+                AbandonDecoding();
+            }
             field = value;
         }
     }
@@ -76,6 +82,11 @@ public sealed class Texture2D : Texture
         get
         {
             m_LastDrawnFrame = Time.FrameCount;
+            if (m_Striping is not null)
+            {
+                m_Striping.StoreRest();
+                FinishStriping();
+            }
             var storage = HeldStorage;
             if (storage is null)
             {
@@ -167,8 +178,16 @@ public sealed class Texture2D : Texture
         NeedsDecoding
         && (
             m_Decoding is not { IsCompleted: true }
-            || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + (long)Width * Height > PixelsStoredPerFrame
+            || IsStoredInBands
+            || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + StoredPixelCount > PixelsStoredPerFrame
         );
+
+    int Levels => TextureLevels.CountFor(Sampling);
+
+    /// <summary>The pixels of the picture and its smaller copies.</summary>
+    long StoredPixelCount => TextureLevels.PixelCount(Width, Height, Levels);
+
+    bool IsStoredInBands => StoredPixelCount > PixelsStoredPerFrame;
 
     /// <summary>
     /// Whether the device still holds the picture that it showed before its file changed, as a video's texture does
@@ -186,13 +205,55 @@ public sealed class Texture2D : Texture
         }
     }
 
+    /// <summary>Whether the file's pixels wait, decoded, to be stored.</summary>
+    internal bool IsFileDecoded => m_Decoding is { IsCompleted: true };
+
     bool NeedsDecoding => m_ReadFile is not null && (HeldStorage is null || m_EndOfChangedRows > m_FirstChangedRow);
 
-    /// <summary>Starts decoding on another thread when the file is about to be needed.</summary>
+    /// <summary>
+    /// Starts decoding on another thread when the file is about to be needed; and once it is decoded, stores the next
+    /// bands of a picture too large for one frame, within what is left of the frame's share.
+    /// </summary>
     internal void BeginDecoding()
     {
-        if (m_Decoding is null && NeedsDecoding)
-            m_Decoding = DecodeInBackground(m_ReadFile!, Width, Height);
+        if (!NeedsDecoding)
+            return;
+        m_Decoding ??= DecodeInBackground(m_ReadFile!, Width, Height, Levels);
+        if (m_Decoding.IsCompleted && IsStoredInBands)
+            StoreBands();
+    }
+
+    void StoreBands()
+    {
+        long room = PixelsStoredPerFrame - s_PixelsStoredThisFrame;
+        if (room <= 0)
+            return;
+        m_Striping ??= new StripedUpload(
+            new DeviceTexture(Width, Height, Sampling, hasAlpha: true),
+            m_Decoding!.GetAwaiter().GetResult(),
+            Width,
+            Height,
+            Levels
+        );
+        s_PixelsStoredThisFrame += m_Striping.StoreNext(room);
+        if (m_Striping.IsDone)
+            FinishStriping();
+    }
+
+    void FinishStriping()
+    {
+        HeldStorage = m_Striping!.Target;
+        m_Striping = null;
+        m_FirstChangedRow = m_EndOfChangedRows = 0;
+        m_Decoding?.GetAwaiter().GetResult().Dispose();
+        m_Decoding = null;
+        RememberStored();
+    }
+
+    void RememberStored()
+    {
+        if (!s_StoredFiles.Contains(this))
+            s_StoredFiles.Add(this);
     }
 
     private protected override Color32[] ReadPremultiplied()
@@ -207,6 +268,8 @@ public sealed class Texture2D : Texture
     /// <summary>Frees the pixels of a decoding that will never be uploaded, such as a video's frame shown too late.</summary>
     void AbandonDecoding()
     {
+        m_Striping?.Target.Release();
+        m_Striping = null;
         m_Decoding?.ContinueWith(
             static decoding => decoding.Result.Dispose(),
             TaskContinuationOptions.OnlyOnRanToCompletion
@@ -214,14 +277,22 @@ public sealed class Texture2D : Texture
         m_Decoding = null;
     }
 
-    static Task<DecodedPixels> DecodeInBackground(Func<byte[]> readFile, int width, int height) =>
-        Task.Run(() => Decode(readFile, width, height));
+    static Task<DecodedPixels> DecodeInBackground(Func<byte[]> readFile, int width, int height, int levels) =>
+        Task.Run(() => Decode(readFile, width, height, levels));
 
-    static DecodedPixels Decode(Func<byte[]> readFile, int width, int height)
+    /// <summary>The picture, followed by its smaller copies.</summary>
+    static DecodedPixels Decode(Func<byte[]> readFile, int width, int height, int levels)
     {
-        var decoded = new DecodedPixels(width * height);
-        Images.Decode(readFile(), width, height, decoded.Pixels);
+        var decoded = new DecodedPixels(TextureLevels.PixelCount(width, height, levels));
+        Images.Decode(readFile(), width, height, decoded.Pixels[..(width * height)]);
+        TextureLevels.MakeSmallerLevels(decoded.Pixels, width, height, levels);
         return decoded;
+    }
+
+    private protected override void TearDown()
+    {
+        AbandonDecoding();
+        base.TearDown();
     }
 
     void MarkChanged(int firstRow, int endRow)
@@ -243,16 +314,12 @@ public sealed class Texture2D : Texture
             );
         else
         {
-            using var decoded = m_Decoding?.GetAwaiter().GetResult() ?? Decode(m_ReadFile, Width, Height);
-            Graphics.Device.WriteTexture(
-                storage.Handle,
-                rows,
-                decoded.Pixels.Slice(rows.Y * Width, rows.Height * Width)
-            );
-            s_PixelsStoredThisFrame += (long)rows.Width * rows.Height;
+            // A file's picture changes whole, and its smaller copies come with it.
+            using var decoded = m_Decoding?.GetAwaiter().GetResult() ?? Decode(m_ReadFile, Width, Height, Levels);
+            new StripedUpload(storage, decoded, Width, Height, Levels).StoreRest();
+            s_PixelsStoredThisFrame += StoredPixelCount;
+            RememberStored();
         }
         m_Decoding = null;
-        if (m_ReadFile is not null && !s_StoredFiles.Contains(this))
-            s_StoredFiles.Add(this);
     }
 }

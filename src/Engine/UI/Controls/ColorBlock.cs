@@ -14,21 +14,27 @@ public record struct ColorBlock()
 {
     public static ColorBlock Default => new();
 
+    /// <summary>The tint at rest.</summary>
     [Authored]
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>The tint while the pointer is over the control.</summary>
     [Authored]
     public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f, 1);
 
+    /// <summary>The tint while the control is held.</summary>
     [Authored]
     public Color PressedColor { get; set; } = new(0.8f, 0.8f, 0.8f, 1);
 
+    /// <summary>The tint while the control takes no input.</summary>
     [Authored]
     public Color DisabledColor { get; set; } = new(0.8f, 0.8f, 0.8f, 0.5f);
 
+    /// <summary>Multiplies every tint.</summary>
     [Authored]
     public float ColorMultiplier { get; set; } = 1;
 
+    /// <summary>Seconds a change of tint takes.</summary>
     [Authored]
     public float FadeDuration { get; set; } = 0.1f;
 

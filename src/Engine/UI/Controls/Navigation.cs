@@ -13,18 +13,23 @@ public enum NavigationMode
 /// <summary>A control's links to its neighbours, for directional input.</summary>
 public record struct Navigation
 {
+    /// <summary>How the control finds its neighbours; with none it is never selected by a tap.</summary>
     [Authored]
     public NavigationMode Mode { get; set; }
 
+    /// <summary>The neighbour above, with the explicit mode; nothing moves between controls yet.</summary>
     [Authored]
     public Selectable? Up { get; set; }
 
+    /// <summary>The neighbour below, with the explicit mode; nothing moves between controls yet.</summary>
     [Authored]
     public Selectable? Down { get; set; }
 
+    /// <summary>The neighbour to the left, with the explicit mode; nothing moves between controls yet.</summary>
     [Authored]
     public Selectable? Left { get; set; }
 
+    /// <summary>The neighbour to the right, with the explicit mode; nothing moves between controls yet.</summary>
     [Authored]
     public Selectable? Right { get; set; }
 }

@@ -24,6 +24,7 @@ public class Selectable : Widget
     [Authored]
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>The tints of each state of the control.</summary>
     [Authored]
     public ColorBlock Colors
     {
@@ -36,6 +37,7 @@ public class Selectable : Widget
         }
     } = ColorBlock.Default;
 
+    /// <summary>How the control finds its neighbours.</summary>
     [Authored]
     public Navigation Navigation { get; set; } = new() { Mode = NavigationMode.Automatic };
 

@@ -9,9 +9,11 @@ public class Slider : Selectable, IDragHandler
 
     public event Action<float>? ValueChanged;
 
+    /// <summary>The fill, stretched from the left to the value.</summary>
     [Authored]
     public RectTransform? FillRect { get; set; }
 
+    /// <summary>The handle, placed at the value.</summary>
     [Authored]
     public RectTransform? HandleRect { get; set; }
 

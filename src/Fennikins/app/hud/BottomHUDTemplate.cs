@@ -5,18 +5,23 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
 {
     const float NARROW_ASPECT = 9f / 16f;
 
+    /// <summary>The tabs laid out for ordinary screens.</summary>
     [Authored]
     TabLayoutController m_DefaultLayout = null!;
 
+    /// <summary>The tabs laid out for narrow screens.</summary>
     [Authored]
     TabLayoutController m_iPhoneXLayout = null!;
 
+    /// <summary>The quests tab's badges, shown while a quest can be collected.</summary>
     [Authored]
     List<TovanSprite> m_QuestNotificationIcons = [];
 
+    /// <summary>The store tab's badges, shown while a pack is on sale.</summary>
     [Authored]
     List<TovanSprite> m_StoreNotificationIcons = [];
 
+    /// <summary>The tabs' labels, written again when the language changes.</summary>
     [Authored]
     List<LocalizedText> m_Labels = [];
 

@@ -6,12 +6,15 @@ public abstract class HUDBar : Component
     public const float DEPTH = -60f;
     const string MATERIAL_ID = "HUDMaterial";
 
+    /// <summary>The sliding panel.</summary>
     [Authored]
     TopHUDPanel m_UIPanel = null!;
 
+    /// <summary>The bar's background, shown while the bar is.</summary>
     [Authored]
     Transform m_BackgroundAnchor = null!;
 
+    /// <summary>The colour ramp of the avatar's colours.</summary>
     [Authored]
     Texture2D m_AvatarColorRamp = null!;
 

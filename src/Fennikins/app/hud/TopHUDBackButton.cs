@@ -17,9 +17,11 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         "UPSELL_BANNER_POPUP",
     ];
 
+    /// <summary>The sound of the button as back.</summary>
     [Authored]
     AudioClip m_BackButtonSFX = null!;
 
+    /// <summary>The sound of the button as home.</summary>
     [Authored]
     AudioClip m_HomeButtonSFX = null!;
 

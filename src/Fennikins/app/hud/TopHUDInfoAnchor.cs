@@ -3,27 +3,35 @@ namespace Fennikins;
 /// <summary>The top bar's right corner: the avatar with its rank, or a challenge's count of bugs.</summary>
 public sealed class TopHUDInfoAnchor : Component
 {
+    /// <summary>The avatar, which opens the rank card.</summary>
     [Authored]
     MultipleSpriteUIButton m_AvatarButton = null!;
 
+    /// <summary>The avatar's rank, as two digits.</summary>
     [Authored]
     BoundedText m_AvatarLevel = null!;
 
+    /// <summary>Pulses the avatar.</summary>
     [Authored]
     Pulse m_AvatarPulse = null!;
 
+    /// <summary>A challenge's count of bugs left, shown in a challenge.</summary>
     [Authored]
     SceneObject m_ChallengeInfoAnchor = null!;
 
+    /// <summary>The bugs left.</summary>
     [Authored]
     BoundedText m_RemainingEnemyCounter = null!;
 
+    /// <summary>Vexlo's count of bugs caught against his target, shown in his challenges.</summary>
     [Authored]
     SceneObject m_VexloInfoAnchor = null!;
 
+    /// <summary>The bugs caught.</summary>
     [Authored]
     BoundedText m_KilledEnemyCounter = null!;
 
+    /// <summary>The target, written as "/N".</summary>
     [Authored]
     BoundedText m_TargetEnemyCounter = null!;
 

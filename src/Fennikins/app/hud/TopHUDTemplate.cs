@@ -14,51 +14,67 @@ public sealed class TopHUDTemplate : HUDBar
         "RANK_UP_PAYOFF",
     ];
 
+    /// <summary>The bits tally.</summary>
     [Authored]
     BitUIController m_BitUIController = null!;
 
+    /// <summary>The gems tally.</summary>
     [Authored]
     GemUIController m_GemUIController = null!;
 
+    /// <summary>How many fenniks the player owns, of how many.</summary>
     [Authored]
     BoundedText m_FennikTally = null!;
 
+    /// <summary>The corner button, back or home.</summary>
     [Authored]
     TopHUDBackButton m_BackButton = null!;
 
+    /// <summary>The right corner: the avatar, or a challenge's count of bugs.</summary>
     [Authored]
     TopHUDInfoAnchor m_InfoAnchor = null!;
 
+    /// <summary>Opens the store's bits.</summary>
     [Authored]
     UIButton m_BitTallyButton = null!;
 
+    /// <summary>Opens the store's gems.</summary>
     [Authored]
     UIButton m_GemTallyButton = null!;
 
+    /// <summary>Opens the collection.</summary>
     [Authored]
     UIButton m_FennikTallyButton = null!;
 
+    /// <summary>The tallies' plus signs, shown while the tallies take taps.</summary>
     [Authored]
     List<SceneObject> m_PlusIcons = [];
 
+    /// <summary>Where the store opens from when the bits are tapped.</summary>
     [Authored]
     Transform m_BitSpriteTransform = null!;
 
+    /// <summary>Where the store opens from when the gems are tapped.</summary>
     [Authored]
     Transform m_GemSpriteTansform = null!;
 
+    /// <summary>Where the collection's circle opens from when the fenniks are tapped.</summary>
     [Authored]
     Transform m_FennikSpriteTransform = null!;
 
+    /// <summary>The badge of quests ready to collect.</summary>
     [Authored]
     TovanSprite m_QuestNotificationSprite = null!;
 
+    /// <summary>The tallies, hidden while Vexlo's timer shows.</summary>
     [Authored]
     Transform m_TalliesAnchor = null!;
 
+    /// <summary>Vexlo's timer, shown in his challenges in place of the tallies.</summary>
     [Authored]
     Transform m_VexloTimerAnchor = null!;
 
+    /// <summary>The countdown of Vexlo's challenges.</summary>
     [Authored]
     VexloTimer m_VexloTimer = null!;
 

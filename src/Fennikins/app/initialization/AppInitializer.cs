@@ -8,9 +8,11 @@ public sealed class AppInitializer : Component
 
     static InitializationScreen? m_InitializationScreen;
 
+    /// <summary>The modules brought up, in order.</summary>
     [Authored]
     ModuleInitializer?[] m_ModuleInitializers = [];
 
+    /// <summary>The actions run once every module is up.</summary>
     [Authored]
     ScriptableAction?[] m_PostInitializationActions = [];
 

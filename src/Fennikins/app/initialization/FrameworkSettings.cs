@@ -4,6 +4,7 @@ namespace Tovan.Initialization;
 [ResourcePath("Initialization/FrameworkSettings")]
 public sealed class FrameworkSettings : ScriptableSingleton<FrameworkSettings>
 {
+    /// <summary>The modules' settings.</summary>
     [Authored]
     ModuleSettings?[]? m_Settings;
 

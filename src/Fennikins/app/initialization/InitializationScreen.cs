@@ -3,6 +3,7 @@ namespace Tovan.Initialization;
 /// <summary>Covers the display until the game has been initialized.</summary>
 public class InitializationScreen : Component
 {
+    /// <summary>The screen's contents.</summary>
     [Authored]
     SceneObject? m_Root;
 

@@ -5,6 +5,7 @@ public abstract class ModuleInitializer : ScriptableInitializer
 {
     public const string DEBUG_TAG = "Initialization";
 
+    /// <summary>The modules that must be up first.</summary>
     [Authored]
     List<ModuleInitializer?> m_Dependencies = [];
 

@@ -3,15 +3,19 @@ namespace Tovan.Initialization;
 /// <summary>A setting with one value for each store. This build reads Google Play's.</summary>
 public class PlatformSpecific<T>()
 {
+    /// <summary>The value on Amazon's store.</summary>
     [Authored]
     T? m_Amazon;
 
+    /// <summary>The value on Apple's store.</summary>
     [Authored]
     T? m_Apple;
 
+    /// <summary>The value on Google Play, which this build reads.</summary>
     [Authored]
     T? m_GooglePlay;
 
+    /// <summary>The value on a computer.</summary>
     [Authored]
     T? m_Standalone;
 

@@ -3,6 +3,7 @@ namespace Tovan.Initialization;
 /// <summary>One step of start-up. It reports success or failure, at once or later.</summary>
 public abstract class ScriptableInitializer : DataAsset
 {
+    /// <summary>Stops start-up when this step fails.</summary>
     [Authored]
     bool m_HaltOnFailure;
 

@@ -5,15 +5,19 @@ namespace Tovan;
 /// <summary>A loading screen that plays a show clip, loops another and ends with a hide clip. A missing clip is skipped.</summary>
 public class AnimatedLoadingScreen : LoadingScreen
 {
+    /// <summary>The clip played as the screen shows.</summary>
     [Authored]
     string m_ShowAnimation = "Start";
 
+    /// <summary>The clip played as the screen hides.</summary>
     [Authored]
     string m_HideAnimation = "End";
 
+    /// <summary>The clip looped while the next screen loads.</summary>
     [Authored]
     string m_LoopingAnimation = "Cycle";
 
+    /// <summary>The fewest times the loop plays before the screen hides.</summary>
     [Authored]
     int m_MinimumLoops = 1;
 

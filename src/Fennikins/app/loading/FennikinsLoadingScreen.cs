@@ -7,12 +7,15 @@ public sealed class FennikinsLoadingScreen : LoadingScreen
     const float DEPTH = -492f;
     const string LOADING_SUFFIX = " .";
 
+    /// <summary>The message.</summary>
     [Authored]
     LocalizedText m_LocalizedText = null!;
 
+    /// <summary>Sets the message's offset again once it is written.</summary>
     [Authored]
     FontOffset m_FontOffset = null!;
 
+    /// <summary>The most dots in the row.</summary>
     [Authored]
     int m_LoadingPointCount = 3;
 

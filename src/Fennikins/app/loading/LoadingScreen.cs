@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>Covers a change of screen. This one shows and hides at once; variants animate between the steps.</summary>
 public class LoadingScreen : Component
 {
+    /// <summary>Destroys the screen once it has hidden.</summary>
     [Authored]
     protected bool m_DestroyOnHidden;
 
+    /// <summary>Switches the screen off once it has hidden.</summary>
     [Authored]
     protected bool m_DeactivateAfterLoading = true;
 

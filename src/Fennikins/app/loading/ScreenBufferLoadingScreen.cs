@@ -20,12 +20,15 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
         RENDER_TEXTURE,
     }
 
+    /// <summary>Whether the frozen picture stops the other cameras or lies over them.</summary>
     [Authored]
     public eMode Mode { get; set; }
 
+    /// <summary>The format of the frozen picture.</summary>
     [Authored]
     public RenderTextureFormat TextureFormat { get; set; }
 
+    /// <summary>The frozen picture's size in pixels, when it lies over the cameras.</summary>
     [Authored]
     public Vector2 TextureSize { get; set; } = new(1024f);
 

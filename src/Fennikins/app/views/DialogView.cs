@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>A plain dialog whose texts come from its parameters.</summary>
 public class DialogView : View
 {
+    /// <summary>The title.</summary>
     [Authored]
     TextMesh? m_Title;
 
+    /// <summary>The message.</summary>
     [Authored]
     TextMesh? m_Message;
 
@@ -13,9 +15,11 @@ public class DialogView : View
     [Authored]
     TextMesh? m_SingleMessage;
 
+    /// <summary>The yes button's text.</summary>
     [Authored]
     TextMesh? m_YesButton;
 
+    /// <summary>The no button's text.</summary>
     [Authored]
     TextMesh? m_NoButton;
 

@@ -5,27 +5,35 @@ public class PopupBounceEffect : ViewComponent
 {
     const float FadeSeconds = 0.25f;
 
+    /// <summary>The popup's root.</summary>
     [Authored]
     Transform m_Root = null!;
 
+    /// <summary>Fades the popup in.</summary>
     [Authored]
     TimelineAssetFade? m_AssetFadeIn;
 
+    /// <summary>Fades the popup out.</summary>
     [Authored]
     TimelineAssetFade? m_AssetFadeOut;
 
+    /// <summary>Seconds before the fade out starts.</summary>
     [Authored]
     float m_FadeOutDelayTime;
 
+    /// <summary>The bounces in.</summary>
     [Authored]
     List<BouncyScale> m_BounceIn = [];
 
+    /// <summary>The sound of the bounce in.</summary>
     [Authored]
     AudioClip? m_BouncingInSFX;
 
+    /// <summary>The bounces out.</summary>
     [Authored]
     List<BouncyScale> m_BounceOut = [];
 
+    /// <summary>The sound of the bounce out.</summary>
     [Authored]
     AudioClip? m_BouncingOutSFX;
 

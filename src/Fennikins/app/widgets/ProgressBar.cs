@@ -3,9 +3,11 @@ namespace Fennikins;
 /// <summary>Draws its ratio by scaling a centre piece, and hides at 0.</summary>
 public class ProgressBar : ProgressBarBase
 {
+    /// <summary>The bar, hidden at 0.</summary>
     [Authored]
     protected SceneObject m_Bar = null!;
 
+    /// <summary>The centre piece, scaled along x by the ratio.</summary>
     [Authored]
     protected Transform m_Centre = null!;
 

@@ -6,9 +6,11 @@ public abstract class ProgressBarBase : Component, IGameEventListener
     const float DoneTolerance = 0.01f;
     const float SkipSpeed = 1000f;
 
+    /// <summary>A skip of the scene rushes the bar to its target.</summary>
     [Authored]
     protected bool m_IsSkippable = true;
 
+    /// <summary>How fast the ratio moves, as a share of the whole bar a second.</summary>
     [Authored]
     protected float m_Speed = 1f;
 

@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>A row of tabs, of which at most one shows as selected.</summary>
 public sealed class TabLayoutController : Component
 {
+    /// <summary>The tabs.</summary>
     [Authored]
     List<Tab> m_Tabs = [];
 
@@ -52,15 +53,19 @@ public sealed class TabLayoutController : Component
     /// <summary>The parts of one tab.</summary>
     public sealed class Tab
     {
+        /// <summary>The tab's name.</summary>
         [Authored]
         public eTabNames m_TabName;
 
+        /// <summary>The tab's panel, slid to its shown place while the tab is selected.</summary>
         [Authored]
         public UIPanel m_Panel = null!;
 
+        /// <summary>Selects the tab; off while it is selected.</summary>
         [Authored]
         public UIButton m_Button = null!;
 
+        /// <summary>The tab's label, shown while selected.</summary>
         [Authored]
         public SceneObject m_Label = null!;
     }

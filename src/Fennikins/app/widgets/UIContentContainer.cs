@@ -5,9 +5,11 @@ namespace Tovan;
 /// <summary>Grows a canvas panel and its blurb.</summary>
 public sealed class UIContentContainer : Component
 {
+    /// <summary>The panel, which grows in height.</summary>
     [Authored]
     RectTransform m_PanelTransform = null!;
 
+    /// <summary>The blurb, which grows with it.</summary>
     [Authored]
     RectTransform m_BlurbTransform = null!;
 

@@ -3,15 +3,21 @@ namespace Tovan;
 /// <summary>Slides between where it is displayed and a hidden place at an offset from there.</summary>
 public class UIPanel : Observer
 {
+    /// <summary>
+    /// The hidden place's offset from where the panel is displayed, in world or local units as below.
+    /// </summary>
     [Authored]
     protected Vector3 m_HiddenPositionDiff;
 
+    /// <summary>Seconds a slide takes.</summary>
     [Authored]
     protected float m_AnimationDuration = 0.3f;
 
+    /// <summary>Works in the parent's space rather than the world's.</summary>
     [Authored]
     protected bool m_IsLocal = true;
 
+    /// <summary>Starts hidden, moved to its hidden place as it starts.</summary>
     [Authored]
     protected bool m_HideOnStart;
 
@@ -19,12 +25,15 @@ public class UIPanel : Observer
     [Authored]
     protected bool m_HiddenAtStart;
 
+    /// <summary>The sound of the panel showing.</summary>
     [Authored]
     protected AudioClip? m_SFXShow;
 
+    /// <summary>The sound of the panel hiding.</summary>
     [Authored]
     protected AudioClip? m_SFXHide;
 
+    /// <summary>The ease of the slides.</summary>
     [Authored]
     protected EaseInOutType m_EaseType = EaseInOutType.Quad;
 
@@ -40,6 +49,26 @@ public class UIPanel : Observer
     public PanelAnimationCompleteDelegate? PanelAnimationComplete { get; set; }
 
     public bool IsHidden => m_IsHidden;
+
+    /// <summary>Where the hidden place lies from the displayed one.</summary>
+    public Vector3 HiddenPositionDiff
+    {
+        get => m_HiddenPositionDiff;
+        set => m_HiddenPositionDiff = value;
+    }
+
+    public float AnimationDuration
+    {
+        get => m_AnimationDuration;
+        set => m_AnimationDuration = value;
+    }
+
+    /// <summary>Moves the place where the panel is displayed; the hidden place follows it.</summary>
+    public void SetDisplayedPosition(Vector3 position)
+    {
+        Initialize();
+        m_DisplayedPosition = position;
+    }
 
     protected Vector3 Place
     {

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Tovan;
 
 // Reading a reply. Only the payloads in it are signed; everything else is untrusted.
@@ -5,20 +7,38 @@ public sealed partial class DataServerClient
 {
     const string UNCHANGED = ":hash:same";
 
-    void ProcessReply(string text, List<DataServerRequest> batch)
+    /// <summary>
+    /// How long one frame spends on a reply's answers. Each answer runs its requester's callback, and the first reply
+    /// of a launch, about a hundred documents, would otherwise stall the maker's film for a tenth of a second or more.
+    /// This is the host's real time, which stands still within a step of a run without a window: such a run answers
+    /// a whole reply in one frame, as before, and repeats exactly.
+    /// </summary>
+    const double ANSWERING_SECONDS_PER_FRAME = 0.006;
+
+    /// <summary>Answers the requests of a reply in its order, over as many frames as the answers' time needs.</summary>
+    IEnumerator ProcessReply(string text, List<DataServerRequest> batch)
     {
         if (TovanJson.jsonDecode(text) is not JsonTable reply)
         {
             ReportTrouble("garbled", $"a reply of {text.Length} characters is no JSON object");
             FailAll(eRequestError.SERVER_ERROR, "Invalid data received from server");
-            return;
+            yield break;
         }
+        // No query goes out until the last answer is in, since a key still waiting would make its request a duplicate.
         m_IsProcessingQueue = true;
         try
         {
             ReadLocation(reply);
+            double started = Time.RealSeconds;
             foreach (string key in ((reply["query"] as JsonTable)?["s"] as JsonList ?? []).OfType<string>().Distinct())
+            {
+                if (Time.RealSeconds - started >= ANSWERING_SECONDS_PER_FRAME)
+                {
+                    yield return null;
+                    started = Time.RealSeconds;
+                }
                 Answer(key, reply[key]);
+            }
 
             // A request left waiting would turn every later one for its key into a duplicate.
             foreach (var request in batch.Where(request => request.IsSent && m_Requests.ContainsValue(request)))

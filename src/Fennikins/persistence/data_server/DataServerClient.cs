@@ -193,7 +193,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         // A late answer is still welcome, but a late failure has been reported already.
         bool isInTime = m_WaitingQueries.Remove(query);
         if (query.Error is null)
-            ProcessReply(query.Text, isInTime ? batch : []);
+            yield return ProcessReply(query.Text, isInTime ? batch : []);
         else if (isInTime)
         {
             ReportTrouble("error", query.Error);
@@ -213,7 +213,9 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
 
     void AbandonQueries()
     {
+        // A reply stopped half answered leaves the rest of its requests to the failure that follows.
         StopAllRoutines();
+        m_IsProcessingQueue = false;
         foreach (var query in m_WaitingQueries)
             query.Abort();
     }

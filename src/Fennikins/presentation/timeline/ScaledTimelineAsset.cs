@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A timeline that remembers the scale it was laid out for.</summary>
 public class ScaledTimelineAsset : Timeline
 {
+    /// <summary>The scale the timeline was laid out for.</summary>
     [Authored]
     float m_Scale = 1f;
 

@@ -21,18 +21,23 @@ public class TimelineAssetFade : TimelineBaseFadeEvent
     [Authored]
     bool m_IgnoreDisabled;
 
+    /// <summary>The sprites faded; gathered from below the object.</summary>
     [Authored]
     List<TovanSprite> m_Sprites = [];
 
+    /// <summary>The plain texts faded; gathered from below the object.</summary>
     [Authored]
     List<TextMesh> m_NormalTexts = [];
 
+    /// <summary>The rich texts faded; gathered from below the object.</summary>
     [Authored]
     List<RichTextLabel> m_RichTexts = [];
 
+    /// <summary>The trails faded; gathered from below the object.</summary>
     [Authored]
     List<TrailRenderer> m_Trails = [];
 
+    /// <summary>The other renderers with a colour, faded; gathered from below the object.</summary>
     [Authored]
     List<Renderer> m_Other = [];
 

@@ -5,21 +5,27 @@ public abstract class TimelineBaseEvent : Component, IComparable<TimelineBaseEve
 {
     public const float DEFAULT_TIMELINE_FPS = 30f;
 
+    /// <summary>The sound as the range starts.</summary>
     [Authored]
     protected AudioClip? m_BeginSFX;
 
+    /// <summary>The sound looped through the range.</summary>
     [Authored]
     protected AudioClip? m_LoopSFX;
 
+    /// <summary>The sound as the range ends.</summary>
     [Authored]
     protected AudioClip? m_EndSFX;
 
+    /// <summary>Fades the looped sound in and out.</summary>
     [Authored]
     protected bool m_FadeInOutSFX;
 
+    /// <summary>The frames of the timeline that the event owns.</summary>
     [Authored]
     protected MinMaxInt m_Frames = new(0, 1);
 
+    /// <summary>Frames a second by which the frames are counted.</summary>
     [Authored]
     protected float m_FrameRate = DEFAULT_TIMELINE_FPS;
 

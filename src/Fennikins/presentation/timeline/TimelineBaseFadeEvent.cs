@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>An event that fades an alpha over its range, and optionally back again over a second one.</summary>
 public abstract class TimelineBaseFadeEvent : TimelineBaseEvent
 {
+    /// <summary>Fades in, out, in and back out, or out and back in.</summary>
     [Authored]
     protected eFadeType m_FadeType;
 
+    /// <summary>The alpha at the fade's start and end, from 0 to 1.</summary>
     [Authored]
     protected MinMaxFloat m_AlphaRange = new(0f, 1f);
 
+    /// <summary>The frames of the fade back, from the timeline's start.</summary>
     [Authored]
     protected MinMaxInt m_SecondFadeFrames = new(0, 1);
 

@@ -4,6 +4,7 @@ namespace Tovan;
 [ResourcePath("Security/AccessCodeAgeGate")]
 public sealed class AccessCodeAgeGate : ScriptableSingleton<AccessCodeAgeGate>
 {
+    /// <summary>How many digits the code has.</summary>
     [Authored]
     public int CodeLength { get; private set; } = 3;
 }

@@ -3,6 +3,7 @@ namespace Tovan.AgeGates;
 /// <summary>One box of a gate's answer: empty, a digit, or the picture of the shape that was tapped.</summary>
 public sealed class AgeGateAnswerSlot : Component
 {
+    /// <summary>The digit in the box.</summary>
     [Authored]
     BoundedText m_Digit = null!;
 

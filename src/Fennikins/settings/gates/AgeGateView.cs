@@ -24,18 +24,23 @@ public sealed class AgeGateView : PopupView
     const float DEFAULT_MESSAGE_SECONDS = 1.2f;
     const float SLOT_SPACING = 110f;
 
+    /// <summary>The question, in words.</summary>
     [Authored]
     BoundedText m_Prompt = null!;
 
+    /// <summary>The tries left.</summary>
     [Authored]
     BoundedText m_Tries = null!;
 
+    /// <summary>The gate's title.</summary>
     [Authored]
     LocalizedText? m_Title;
 
+    /// <summary>The boxes of the answer.</summary>
     [Authored]
     List<AgeGateAnswerSlot> m_Slots = [];
 
+    /// <summary>The keypad of digits.</summary>
     [Authored]
     SceneObject m_Keypad = null!;
 
@@ -43,9 +48,11 @@ public sealed class AgeGateView : PopupView
     [Authored]
     List<UIButton> m_DigitButtons = [];
 
+    /// <summary>Takes back the last digit.</summary>
     [Authored]
     UIButton? m_EraseButton;
 
+    /// <summary>The row of pictures.</summary>
     [Authored]
     SceneObject m_ShapePad = null!;
 
@@ -53,18 +60,23 @@ public sealed class AgeGateView : PopupView
     [Authored]
     List<UIButton> m_ShapeButtons = [];
 
+    /// <summary>Closes the gate without passing.</summary>
     [Authored]
     UIButton m_CloseButton = null!;
 
+    /// <summary>A tap outside, which also closes it.</summary>
     [Authored]
     UIButton? m_BackgroundClose;
 
+    /// <summary>Shakes the answer when it is wrong.</summary>
     [Authored]
     ShakeTransform? m_WrongShake;
 
+    /// <summary>The sound of a wrong answer.</summary>
     [Authored]
     AudioClip? m_WrongSFX;
 
+    /// <summary>The sound of a right answer.</summary>
     [Authored]
     AudioClip? m_SuccessSFX;
 

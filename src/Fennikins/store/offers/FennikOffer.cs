@@ -7,12 +7,15 @@ public sealed class FennikOffer : Component
 {
     public const string NAME_KEY_FORMAT = "NAME_{0}";
 
+    /// <summary>The fennik's card.</summary>
     [Authored]
     DisplayFennik m_Card = null!;
 
+    /// <summary>Why the fennik is offered.</summary>
     [Authored]
     BoundedText m_Message = null!;
 
+    /// <summary>Leads to the box the fennik comes in.</summary>
     [Authored]
     FennikinPurchaseButton? m_BuyButton;
 

@@ -9,6 +9,7 @@ public sealed class FennikUpsellView : PopupView
     public const string GRIND_MESSAGE_KEY = "FENNIK_UPSELL_GRIND";
     public const string SLOT_MESSAGE_KEY = "FENNIK_UPSELL_SLOT";
 
+    /// <summary>The offer.</summary>
     [Authored]
     FennikOffer m_Offer = null!;
 

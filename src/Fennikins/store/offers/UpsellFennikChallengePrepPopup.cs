@@ -6,15 +6,19 @@ namespace Fennikins;
 /// </summary>
 public sealed class UpsellFennikChallengePrepPopup : Component
 {
+    /// <summary>The offer.</summary>
     [Authored]
     FennikOffer m_Offer = null!;
 
+    /// <summary>Closes the offer for now.</summary>
     [Authored]
     UIButton m_LaterButton = null!;
 
+    /// <summary>Bounces the offer in.</summary>
     [Authored]
     BouncyScale? m_Intro;
 
+    /// <summary>The arrow that points at the offer's slot, shown once the offer is set up.</summary>
     [Authored]
     SceneObject? m_Arrow;
 

@@ -22,15 +22,19 @@ public sealed class UpsellView : PopupView
     public const string TIMED_ACTION = "GO_TO_UPSELL_POPUP_TIMED";
     public const float TIMED_SECONDS = 8f;
 
+    /// <summary>The dark behind the popup.</summary>
     [Authored]
     Renderer m_Backdrop = null!;
 
+    /// <summary>What is shown when bits are short.</summary>
     [Authored]
     SceneObject m_Bits = null!;
 
+    /// <summary>What is shown when gems are short.</summary>
     [Authored]
     SceneObject m_Gems = null!;
 
+    /// <summary>What is shown when boosts are short.</summary>
     [Authored]
     SceneObject m_Boosts = null!;
 
@@ -42,6 +46,7 @@ public sealed class UpsellView : PopupView
     [Authored]
     List<StorePackBase> m_BoostPacks = [];
 
+    /// <summary>The seconds left on a timed offer.</summary>
     [Authored]
     BoundedText? m_Countdown;
 

@@ -6,15 +6,19 @@ namespace Fennikins;
 /// </summary>
 public sealed class BoostCPPack : BoostStorePack
 {
+    /// <summary>The bounce in, whose start tells that the pack shows.</summary>
     [Authored]
     BouncyScale? m_MainBounceIn;
 
+    /// <summary>The bounce out, whose end tells that the pack is gone.</summary>
     [Authored]
     BouncyScale? m_MainBounceOut;
 
+    /// <summary>Other bounces that play with the bounce in.</summary>
     [Authored]
     List<BouncyScale> m_OtherBounceIn = [];
 
+    /// <summary>Other bounces that play with the bounce out.</summary>
     [Authored]
     List<BouncyScale> m_OtherBounceOut = [];
 

@@ -8,6 +8,7 @@ public class BoostStorePack : StorePackBase
     [ConfigKey]
     const string CONFIG_KEY_ON_SALE = "StorePacks_BoostPacks_OnSale";
 
+    /// <summary>The boosts' type (an <c>eBoostType</c> value).</summary>
     [Authored, TypeSafeEnum(typeof(eBoostType))]
     protected string m_BoostType = "HP";
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Marks something that belongs to a pack.</summary>
 public sealed class LockableItem : Component
 {
+    /// <summary>The item's name, by which its pack is found.</summary>
     [Authored]
     public string ItemName { get; set; } = "";
 

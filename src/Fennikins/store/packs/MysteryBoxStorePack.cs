@@ -8,6 +8,7 @@ public sealed class MysteryBoxStorePack : StorePackBase
     [ConfigKey]
     const string CONFIG_KEY_ON_SALE = "StorePacks_MysteryBoxPacks_OnSale";
 
+    /// <summary>The kind of box (an <c>eMysteryBoxType</c> value).</summary>
     [Authored, TypeSafeEnum(typeof(eMysteryBoxType))]
     string m_BoxType = "COMMON";
 

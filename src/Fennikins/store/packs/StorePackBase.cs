@@ -27,15 +27,19 @@ public abstract class StorePackBase : Component
         DOLLARS,
     }
 
+    /// <summary>The pack's name, by which the configuration prices it and the store sells it.</summary>
     [Authored]
     protected string m_PackName = "";
 
+    /// <summary>The price button in bits.</summary>
     [Authored]
     protected BitUIButton? m_BitButton;
 
+    /// <summary>The price button in gems.</summary>
     [Authored]
     protected GemUIButton? m_GemButton;
 
+    /// <summary>Gives the pack for an advertisement.</summary>
     [Authored]
     protected IncentivizedAdButton? m_AdButton;
 
@@ -43,18 +47,23 @@ public abstract class StorePackBase : Component
     [Authored]
     BoundedText? m_RegularPrice;
 
+    /// <summary>How much the pack holds.</summary>
     [Authored]
     BoundedText? m_AmountText;
 
+    /// <summary>The sale tag, shown while the pack's group is on sale.</summary>
     [Authored]
     SceneObject? m_SaleTag;
 
+    /// <summary>The discount on the sale tag.</summary>
     [Authored]
     BoundedText? m_SaleText;
 
+    /// <summary>Bounces the pack when it is bought.</summary>
     [Authored]
     BouncyScale? m_PurchaseBounce;
 
+    /// <summary>The sound of a purchase.</summary>
     [Authored]
     AudioClip? m_PurchaseSFX;
 

@@ -5,6 +5,7 @@ public class TNUIImagePool() : TNUIGraphicPool(DEFAULT_INSTANCE_NAME)
 {
     const string DEFAULT_INSTANCE_NAME = "Image";
 
+    /// <summary>Keeps each picture's proportions.</summary>
     [Authored]
     bool m_PreserveAspect = true;
 

@@ -8,15 +8,19 @@ namespace Tovan;
 /// <summary>A long text of lines and pictures. A line that holds <c>&lt;img src="path"/&gt;</c> becomes that picture.</summary>
 public partial class TNUITextContent : Component
 {
+    /// <summary>How each line of text is aligned.</summary>
     [Authored]
     TextAnchor m_TextAlignment = TextAnchor.MiddleCenter;
 
+    /// <summary>The font settings of the lines of text.</summary>
     [Authored]
     FontData m_FontData = new();
 
+    /// <summary>The pool that gives the pictures.</summary>
     [Authored]
     TNUIImagePool m_ImagePool = null!;
 
+    /// <summary>The pool that gives the lines of text.</summary>
     [Authored]
     TNUITextPool m_TextPool = null!;
 

@@ -11,45 +11,61 @@ public partial class DialogPromptView : TNUIView
     const string NO_INTERNET_POPUP_MSG_KEY = "NO_INTERNET_POPUP_MSG";
     const float OFFLINE_CLOSE_BUTTON_SCALE = 1.25f;
 
+    /// <summary>A tap outside the dialog.</summary>
     [Authored]
     TNUIButton? m_BackgroundButton;
 
+    /// <summary>The cancel button.</summary>
     [Authored]
     TNUIButton? m_CancelButton;
 
+    /// <summary>The close button.</summary>
     [Authored]
     TNUIButton? m_CloseButton;
 
+    /// <summary>The confirm button.</summary>
     [Authored]
     TNUIButton? m_ConfirmButton;
 
+    /// <summary>The message.</summary>
     [Authored]
     TNUIText? m_Message;
 
+    /// <summary>The message when it is long enough to scroll.</summary>
     [Authored]
     TNUITextContent? m_ScrollableMessage;
 
+    /// <summary>The title.</summary>
     [Authored]
     TNUIText? m_Title;
 
+    /// <summary>Holds the buttons.</summary>
     [Authored]
     RectTransform? m_ButtonsContainer;
 
+    /// <summary>Holds the message.</summary>
     [Authored]
     RectTransform? m_MessageContainer;
 
+    /// <summary>Holds the scrolling message.</summary>
     [Authored]
     RectTransform? m_ScrollableMessageContainer;
 
+    /// <summary>Holds the title.</summary>
     [Authored]
     RectTransform? m_TitleContainer;
 
+    /// <summary>The dark behind the dialog.</summary>
     [Authored]
     SceneObject? m_Overlay;
 
+    /// <summary>Bounces the dialog in.</summary>
     [Authored]
     BouncyScale? m_BounceIn;
 
+    /// <summary>
+    /// Closes the dialog when the game takes focus back on another screen than the one it opened over.
+    /// </summary>
     [Authored]
     bool m_ShouldCloseOnFocusGain = true;
 

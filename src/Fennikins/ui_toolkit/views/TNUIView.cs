@@ -9,9 +9,11 @@ public class TNUIView : View
     public const string STYLE_RESOURCE_PATH = "UI/Styles";
     public const string DEFAULT_STYLE_RESOURCE_PATH = STYLE_RESOURCE_PATH + "/DefaultStyle";
 
+    /// <summary>The screen's canvas.</summary>
     [Authored]
     protected TNUICanvas? m_Canvas;
 
+    /// <summary>The screen's event system, which takes touches while the screen is open and focused.</summary>
     [Authored]
     protected TNUIEventSystem? m_EventSystem;
 

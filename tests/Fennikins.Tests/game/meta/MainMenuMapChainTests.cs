@@ -33,6 +33,38 @@ public class MainMenuMapChainTests
     }
 
     [IsolatedFact]
+    public void FrostmerryIsIntroducedOnceAndThenItsButtonIsPointedAt()
+    {
+        var saturday = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc);
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = saturday });
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => ThemedEventManager.IsAccessible);
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
+        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
+        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
+        eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
+        Assert.False(ThemedEventManager.IsStarted);
+
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView(ThemedEventIntroPopupView.VIEW_KEY);
+        Assert.True(ThemedEventManager.IsStarted);
+        game.Tap("ThemedEventIntroPopup/Body/Go");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitUntil(() => HintManager.Instance.IsPlaying(MainMenuMapWinterButtonFTUXState.CIRCLE_HINT_ID));
+        game.Tap("Map/WinterButton");
+        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        Assert.True(ThemedEventProgression.HasSeenMapButtonFtux);
+
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
+        Assert.Equal(MainMenuMapView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+    }
+
+    [IsolatedFact]
     public void ATimedEventAloneOpensNoMessagingPopupButANewAreaDoes()
     {
         var saturday = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc);
@@ -43,6 +75,8 @@ public class MainMenuMapChainTests
         (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
         (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
         ThemedEventProgression.HasSeenMapButtonFtux = true;
+        // Frostmerry has its own introduction; the news stays silent about Vexlo's event, which has none here.
+        ThemedEventProgression.HasSeenPopupFtux = true;
         saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
         eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tovan.CrossPromo;
 
 namespace Tovan;
 
@@ -87,11 +88,12 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
         OnPromptClosed();
     }
 
-    // The drawer keeps its own record of the answer; only the hub's is written here.
     void LogTelemetry(string answer)
     {
         if (m_Location == eLocation.Hub)
             UserActivity.AddToHubTelemery("early_concept_response", answer);
+        else
+            DrawerUserActivity.AddTelemetry("early_concept_response", answer);
     }
 
     void OnPromptClosed()

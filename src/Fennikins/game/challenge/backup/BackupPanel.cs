@@ -15,21 +15,29 @@ public sealed class BackupPanel : Component
         "BackUp_Panel_Lock_2",
     ];
 
+    /// <summary>
+    /// The panel's background, picked by its place in the row and greyed for a fennik that cannot come.
+    /// </summary>
     [Authored]
     TovanSprite m_Background = null!;
 
+    /// <summary>The panel's area, which the row lays the panels out by.</summary>
     [Authored]
     BoxCollider2D m_Bounds = null!;
 
+    /// <summary>The fennik's name, hidden for a fennik the player cannot get.</summary>
     [Authored]
     LocalizedTextShadow m_Name = null!;
 
+    /// <summary>The fennik's card.</summary>
     [Authored]
     BackupFennik m_Fennikin = null!;
 
+    /// <summary>The plaque behind the rarity, coloured by rarity.</summary>
     [Authored]
     TovanSprite m_RarityPlaque = null!;
 
+    /// <summary>The rarity's name.</summary>
     [Authored]
     LocalizedText m_RarityText = null!;
 
@@ -37,24 +45,31 @@ public sealed class BackupPanel : Component
     [Authored]
     Texture? m_PlaqueRampTexture;
 
+    /// <summary>Brings an owned fennik in for an advertisement.</summary>
     [Authored]
     IncentivizedAdButton m_AdButton_Unlocked = null!;
 
+    /// <summary>Brings a fennik the player does not own in for an advertisement.</summary>
     [Authored]
     IncentivizedAdButton m_AdButton_Locked = null!;
 
+    /// <summary>Brings the fennik in for gems.</summary>
     [Authored]
     GemUIButton m_GemButton = null!;
 
+    /// <summary>Brings the fennik in for bits.</summary>
     [Authored]
     BitUIButton m_BitButton = null!;
 
+    /// <summary>Shown for a fennik that the player cannot get here.</summary>
     [Authored]
     UIButton m_LockButton = null!;
 
+    /// <summary>Shown for a fennik that has fainted itself.</summary>
     [Authored]
     UIButton m_FaintButton = null!;
 
+    /// <summary>Brings the fennik in for free.</summary>
     [Authored]
     UIButton m_GoButton = null!;
 
@@ -66,21 +81,27 @@ public sealed class BackupPanel : Component
     [Authored]
     Color m_FaintedShadowColor = new(0.3f, 0.28f, 0.36f);
 
+    /// <summary>Bounces the panel in.</summary>
     [Authored]
     BouncyScale m_BounceIn = null!;
 
+    /// <summary>Bounces the panel out.</summary>
     [Authored]
     BouncyScale m_BounceOut = null!;
 
+    /// <summary>The camera that photographs the chosen panel for its payoff.</summary>
     [Authored]
     Camera? m_PayoffCamera;
 
+    /// <summary>Shows the photograph.</summary>
     [Authored]
     MeshRenderer? m_PayoffRenderer;
 
+    /// <summary>What is photographed, hidden once it has been.</summary>
     [Authored]
     SceneObject? m_PayoffAnchor;
 
+    /// <summary>Sets the texts' offsets again once they are written.</summary>
     [Authored]
     FontOffset? m_FontOffset;
 

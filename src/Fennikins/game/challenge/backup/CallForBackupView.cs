@@ -29,12 +29,15 @@ public partial class CallForBackupView : View
     const string CLOSE_ACTION = "CLOSE";
     public static readonly Vector3 TOP_OFFSET = new(0f, -100f, 0f);
 
+    /// <summary>Says that no offered fennik can be had, when none is owned and none is sold.</summary>
     [Authored]
     SceneObject m_AllLockedText = null!;
 
+    /// <summary>Holds the top panel, placed just above the row of offers.</summary>
     [Authored]
     Transform m_TopPanelAnchor = null!;
 
+    /// <summary>The top panel, in its locked look when no offer can be had.</summary>
     [Authored]
     TovanSprite m_TopPanel = null!;
 
@@ -46,30 +49,39 @@ public partial class CallForBackupView : View
     [Authored]
     string m_TopPanelLockedSprite = "";
 
+    /// <summary>Closes the popup; the fennik stays fainted.</summary>
     [Authored]
     UIButton m_CloseButton = null!;
 
+    /// <summary>A tap anywhere else, which also closes it.</summary>
     [Authored]
     UIButton m_FullScreenCloseButton = null!;
 
+    /// <summary>The rays behind the top panel, which fade in.</summary>
     [Authored]
     TovanSprite m_GodRays = null!;
 
+    /// <summary>Bounces the top panel in.</summary>
     [Authored]
     BouncyScale m_TopPanelBounceIn = null!;
 
+    /// <summary>Bounces the top panel out.</summary>
     [Authored]
     BouncyScale m_TopPanelBounceOut = null!;
 
+    /// <summary>The template of an offer's panel.</summary>
     [Authored]
     SceneObject m_PanelTemplate = null!;
 
+    /// <summary>Where the panels are made.</summary>
     [Authored]
     Transform m_PanelAnchor = null!;
 
+    /// <summary>The timeline of the chosen panel.</summary>
     [Authored]
     TimelineDirector? m_SelectedPanelTimeline;
 
+    /// <summary>Holds the chosen panel while its timeline plays.</summary>
     [Authored]
     Transform m_ScaleAnchor = null!;
 

@@ -17,6 +17,7 @@ public class InGameReviveButton : ReviveEffectController
     static bool s_IsAdPreloadedLocked;
     static bool s_IsAdPreloadedUnlocked;
 
+    /// <summary>Pulses the button until it is tapped.</summary>
     [Authored]
     BouncyScale? m_PulseScale;
 

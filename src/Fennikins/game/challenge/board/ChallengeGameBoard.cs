@@ -5,9 +5,11 @@ namespace Fennikins.Challenge;
 /// <summary>The board of a normal challenge: with health bars, chest drops and an enemy count.</summary>
 public class ChallengeGameBoard : GameBoard
 {
+    /// <summary>The pieces' health bars.</summary>
     [Authored]
     protected HealthBarController? m_HealthBars;
 
+    /// <summary>The pickups that chests drop.</summary>
     [Authored]
     protected DroppedPickupController? m_Drops;
 

@@ -22,9 +22,11 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     [ConfigKey]
     public const string CONFIG_KEY_TIMER_FTUX_MISSION = "ChallengeFtux_Timer_MissionId";
 
+    /// <summary>Holds the rows of tiles.</summary>
     [Authored]
     protected Transform? m_RowsParent;
 
+    /// <summary>The rows, laid out from the tile size and spacing.</summary>
     [Authored]
     protected List<TileRow> m_TileRows = [];
 
@@ -36,12 +38,15 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     [Authored]
     protected Vector2 m_TileSpacing = Vector2.Zero;
 
+    /// <summary>Pieces above it are hidden; without one, the board itself.</summary>
     [Authored]
     protected Transform? m_VisibilityLimit;
 
+    /// <summary>The top of the board, where the pieces are farthest from the eye.</summary>
     [Authored]
     protected Transform? m_TopBoardLimit;
 
+    /// <summary>The bottom of the board, where they are nearest.</summary>
     [Authored]
     protected Transform? m_BottomBoardLimit;
 
@@ -50,9 +55,11 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     protected BoardVisuals? m_BoardVisuals;
     protected BoardTimer? m_BoardTimer;
 
+    /// <summary>The fenniks in their slots.</summary>
     [Authored]
     protected List<FennikController> m_FennikControllers = [];
 
+    /// <summary>Where the board's look is made; without one, the board itself.</summary>
     [Authored]
     protected Transform? m_VisualsParent;
 
@@ -68,15 +75,19 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     [Authored]
     protected Texture2D? m_ColorRampBaseTex;
 
+    /// <summary>The turn order and the waves.</summary>
     [Authored]
     protected TurnContext? m_TurnContext;
 
+    /// <summary>The progression of the challenge.</summary>
     [Authored]
     protected GameBoardProgression? m_Progression;
 
+    /// <summary>The fenniks' shots.</summary>
     [Authored]
     protected FennikinProjectileController? m_FennikProjectileController;
 
+    /// <summary>The bugs' shots.</summary>
     [Authored]
     protected EnemyProjectileController? m_EnemyProjectileController;
 

@@ -9,23 +9,29 @@ public class LevelUpFennikin : Fennikin
 
     protected FennikinProgression? m_PreviousProgression;
 
+    /// <summary>The stat bars that rise at a level-up.</summary>
     [Authored]
     protected LevelUpStats? m_Stats;
 
+    /// <summary>The colour ramp whose rows colour the plaque by rarity.</summary>
     [Authored]
     protected Texture? m_RarityColorRamp;
 
     protected Material? m_SharedRarityMaterial;
 
+    /// <summary>The plaque behind the rarity, coloured by rarity.</summary>
     [Authored]
     protected TovanSprite? m_RarityPlaque;
 
+    /// <summary>The plaque's shadow, kept in the plain colours.</summary>
     [Authored]
     protected TovanSprite? m_RarityPlaqueShadow;
 
+    /// <summary>The rarity's name, in the rarity's colours.</summary>
     [Authored]
     protected LocalizedTextShadow? m_RarityText;
 
+    /// <summary>Sets the texts' offsets again once they are written.</summary>
     [Authored]
     protected FontOffset? m_FontOffsetter;
 

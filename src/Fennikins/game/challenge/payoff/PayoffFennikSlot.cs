@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>A slot of the line-up as the payoff shows it.</summary>
 public sealed class PayoffFennikSlot : FennikSlot
 {
+    /// <summary>The experience earned by each fennik that played in the slot, in order.</summary>
     [Authored]
     List<int> m_EarnedXp = [];
 

@@ -5,12 +5,15 @@ public class ReviveButton : ReviveEffectController
 {
     public const string FLOW_GO_TO_REVIVE_POPUP = ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP;
 
+    /// <summary>Pays the revive in gems; without one, the first found under the control.</summary>
     [Authored]
     GemUIButton? m_GemButton;
 
+    /// <summary>Pays the revive in bits; without one, the first found under the control.</summary>
     [Authored]
     BitUIButton? m_BitButton;
 
+    /// <summary>The time left until the fennik has rested.</summary>
     [Authored]
     BoundedText? m_TimeText;
 

@@ -30,49 +30,64 @@ public class ReviveConfirmationPopupView : PopupView
     /// <summary>A fennik's picture: the figure and the base it stands on.</summary>
     public sealed class sFennikSprite
     {
+        /// <summary>The fennik's picture as a whole, hidden when the fennik has no figure.</summary>
         [Authored]
         public SceneObject? Root;
 
+        /// <summary>The fennik's figure.</summary>
         [Authored]
         public TovanSprite? FennikSprite;
 
+        /// <summary>The base the figure stands on, coloured by element.</summary>
         [Authored]
         public TovanSprite? BaseSprite;
     }
 
+    /// <summary>The dark over the screen behind the popup.</summary>
     [Authored]
     TovanSprite? m_BlackOverlay;
 
+    /// <summary>The colour ramp whose rows colour the base by element.</summary>
     [Authored]
     Texture? m_BaseTexture;
 
+    /// <summary>The material that a rainbow fennik's figure is drawn with.</summary>
     [Authored]
     Material? m_RainbowTemplate;
 
+    /// <summary>The fennik's picture.</summary>
     [Authored]
     sFennikSprite m_FennikSprite = new();
 
+    /// <summary>The popup's title.</summary>
     [Authored]
     LocalizedText? m_ReviveTitle;
 
+    /// <summary>Pays the revive in gems.</summary>
     [Authored]
     GemUIButton? m_GemButton;
 
+    /// <summary>Pays the revive in bits.</summary>
     [Authored]
     BitUIButton? m_BitButton;
 
+    /// <summary>The tutorial's gems, hidden when the price is in bits.</summary>
     [Authored]
     SceneObject? m_GemAsset;
 
+    /// <summary>The tutorial's bits, hidden when the price is in gems.</summary>
     [Authored]
     SceneObject? m_BitAsset;
 
+    /// <summary>Closes the popup; dimmed and off during the tutorial.</summary>
     [Authored]
     SafeMaterialUIButton? m_CloseButton;
 
+    /// <summary>The tutorial's gift of the price; a small price is given without it.</summary>
     [Authored]
     TimelineAnimationStarter? m_FtuxTimeline;
 
+    /// <summary>The gift's moment at which the currency is given.</summary>
     [Authored]
     CallbackEvent? m_CallbackEvent;
 

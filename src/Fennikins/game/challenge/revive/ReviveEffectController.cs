@@ -15,33 +15,45 @@ public class ReviveEffectController : Component
 
     static bool s_IsPaused;
 
+    /// <summary>Stops counting the rest while the game is paused.</summary>
     [Authored]
     protected bool m_IsHandlingPauseManager = true;
 
+    /// <summary>
+    /// The buttons' root, shown while the fennik is fatigued; without one, the first bounce found under the control.
+    /// </summary>
     [Authored]
     protected BouncyScale? m_ButtonRoot;
 
+    /// <summary>The effects shown while the fennik is fatigued.</summary>
     [Authored]
     protected SceneObject? m_VFXRoot;
 
+    /// <summary>The dizzy stars, placed over the fennik.</summary>
     [Authored]
     protected Transform? m_DizzyRoot;
 
+    /// <summary>The dizzy particles.</summary>
     [Authored]
     protected ParticleSystem? m_DizzyParticles;
 
+    /// <summary>The camera that photographs the fennik for its dizzy picture.</summary>
     [Authored]
     protected Camera? m_OverlayCamera;
 
+    /// <summary>Shows the dizzy picture.</summary>
     [Authored]
     protected Renderer? m_OverlayRenderer;
 
+    /// <summary>The renderers photographed.</summary>
     [Authored]
     protected List<Renderer> m_RenderersToAffect = [];
 
+    /// <summary>The timeline of the revive.</summary>
     [Authored]
     protected TimelineAnimationStarter? m_TimelineStarter;
 
+    /// <summary>Holds the dizzy picture while the revive plays.</summary>
     [Authored]
     protected Transform? m_ScaleAnchor;
 

@@ -6,15 +6,19 @@ namespace Fennikins;
 /// </summary>
 public class DisplayFennik : Fennikin
 {
+    /// <summary>The silhouette shown for a fennik that the player does not own.</summary>
     [Authored]
     protected TovanSprite? m_LockedVisual;
 
+    /// <summary>The rays behind an owned fennik until it has been picked once.</summary>
     [Authored]
     protected Renderer? m_GodRays;
 
+    /// <summary>The offer's text over a fennik that is sold.</summary>
     [Authored]
     protected BoundedText? m_UpsellText;
 
+    /// <summary>Sparkles around a rare fennik, fitted to its figure.</summary>
     [Authored]
     protected ParticleSystem? m_Sparkles;
 

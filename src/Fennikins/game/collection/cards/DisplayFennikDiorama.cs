@@ -10,14 +10,17 @@ public class DisplayFennikDiorama : DisplayFennik
     public static readonly Vector3 LOCKED_XP_OFFSET = new(-67f, 80f, 6f);
     public static readonly Vector3 OFFSCREEN_XPBAR_POSITION = new(1000f, 1000f, 0f);
 
+    /// <summary>The fennik at this place of the page (an <c>eFennikinId</c> value).</summary>
     [Authored]
     protected string m_FennikinID = eFennikinId.NONE.Value;
 
+    /// <summary>Bounces the card's buttons in.</summary>
     [Authored]
     protected BouncyScale? m_ButtonsBounce;
 
     protected BouncyScale? m_XpBounce;
 
+    /// <summary>How much lower a locked card stands, in local units.</summary>
     [Authored]
     protected Vector3 m_LockedOffset;
 

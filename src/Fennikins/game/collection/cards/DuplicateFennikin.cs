@@ -12,41 +12,53 @@ public class DuplicateFennikin : LevelUpFennikin
     public const string FILL_LOOP_TAG_FORMAT = "PROGRESS_BAR_{0}_FILL_LOOP_SFX";
     public const string RENDER_TEXTURE_NAME = "DuplicateFennik";
 
+    /// <summary>The sound looped while the bar fills.</summary>
     [Authored]
     protected AudioClip? m_ProgressBarFillSFX;
 
+    /// <summary>Bounces the bar before it shines.</summary>
     [Authored]
     protected BouncyScale? m_XPBarBounce;
 
+    /// <summary>The timeline's moment at which the bar bounces.</summary>
     [Authored]
     protected CallbackEvent? m_XPBarBounceCallback;
 
+    /// <summary>The timeline's moment at which the bar fills.</summary>
     [Authored]
     protected CallbackEvent? m_UpdateXPBarCallback;
 
+    /// <summary>The shine over the bar after its bounce.</summary>
     [Authored]
     protected MaskedShineEffect? m_XPBarShine;
 
+    /// <summary>Bounces the banner in; the stats refresh once it has.</summary>
     [Authored]
     protected BouncyScale? m_BannerBounce;
 
+    /// <summary>The timeline's moment at which the banner shows.</summary>
     [Authored]
     protected CallbackEvent? m_BannerBounceCallback;
 
+    /// <summary>The camera that photographs the card.</summary>
     [Authored]
     protected Camera? m_ScreenshotCam;
 
+    /// <summary>The middle of the photograph.</summary>
     [Authored]
     protected Transform? m_ScreenshotAnchor;
 
+    /// <summary>Shows the photograph.</summary>
     [Authored]
     protected Renderer? m_ScreenshotRenderer;
 
     protected RenderTexture? m_RenderTexture;
 
+    /// <summary>Confetti of a level-up.</summary>
     [Authored]
     protected ParticleSystem? m_Confettis;
 
+    /// <summary>Fireworks of a level-up.</summary>
     [Authored]
     protected List<ParticleSystem> m_Fireworks = [];
 

@@ -17,44 +17,57 @@ public class Fennikin : FennikinBase, IGameEventListener
     public const string RAINBOW_CONTRAST_PROPERTY = "_ContrastRatio";
     public static readonly MinMaxFloat RAINBOW_SHADER_OFFSET_RANGE = new(0f, 1f);
 
+    /// <summary>The fennik's figure.</summary>
     [Authored]
     protected TovanSprite? m_FennikSprite;
 
+    /// <summary>The coloured base the figure stands on.</summary>
     [Authored]
     protected TovanSprite m_FennikBase = null!;
 
+    /// <summary>The colour ramp whose rows colour the base by the fennik's element.</summary>
     [Authored]
     protected Texture? m_BaseColourRamp;
 
+    /// <summary>Colours the base with the ramp's blending shader in place of the plain one.</summary>
     [Authored]
     protected bool m_UseBlendOperationColorRamping;
 
+    /// <summary>The material that a rainbow fennik's figure is drawn with.</summary>
     [Authored]
     protected Material? m_RainbowTemplate;
 
     protected Material? m_RainbowMaterial;
 
+    /// <summary>Where the experience bar is made; without one, the card itself.</summary>
     [Authored]
     protected Transform? m_XPBarAnchor;
 
+    /// <summary>The template of the experience bar, made on the card when it has none.</summary>
     [Authored]
     protected XPBar? m_XPBarResource;
 
+    /// <summary>The card's experience bar.</summary>
     [Authored]
     protected XPBar? m_XPBar;
 
+    /// <summary>Buys the next level with bits, shown when the fennik can level up.</summary>
     [Authored]
     protected BitLevelUpButton? m_LevelUpButton;
 
+    /// <summary>The revive button of a fainted fennik.</summary>
     [Authored]
     protected ReviveEffectController? m_ReviveButton;
 
+    /// <summary>Buys the next level with gems.</summary>
     [Authored]
     protected PowerLevelUpButton? m_PowerLevelUpButton;
 
+    /// <summary>Buys a fennik that the player does not own.</summary>
     [Authored]
     protected FennikinPurchaseButton? m_PurchaseButton;
 
+    /// <summary>Opens the fennik's themed quests, or says that there is no connection.</summary>
     [Authored]
     protected UIButton? m_ThemeButton;
 

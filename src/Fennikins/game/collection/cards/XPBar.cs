@@ -20,50 +20,65 @@ public class XPBar : ProgressBarBase
     public static readonly float COLOR_RAMP_CENTRE_OFFSET = 0.5f / COLOR_RAMP_STATE_ORDER.Length;
     public const string PROPERTY_CUTOFF = "_Cutoff";
 
+    /// <summary>The colour ramp whose rows colour the bar by its state.</summary>
     [Authored]
     protected Texture? m_XPBarColourRamp;
 
+    /// <summary>The fennik's level.</summary>
     [Authored]
     protected TextMesh? m_LevelText;
 
     protected TextOutline? m_LevelOutlineText;
 
+    /// <summary>The bar, whose mesh's vertex colours carry the fill and the state.</summary>
     [Authored]
     protected MeshRenderer m_Bar = null!;
 
+    /// <summary>The bar's inner pieces.</summary>
     [Authored]
     protected SceneObject? m_InnerAssetsAnchor;
 
+    /// <summary>The level's display, whose text is outlined on a diorama.</summary>
     [Authored]
     protected Transform? m_LevelDisplayTransform;
 
+    /// <summary>The glow of a level-up.</summary>
     [Authored]
     protected ParticleSystem? m_LevelUpGlow;
 
+    /// <summary>Pulses the bar, as the stats page's tutorial does.</summary>
     [Authored]
     protected Pulse? m_Pulse;
 
+    /// <summary>The bar's background.</summary>
     [Authored]
     protected MeshRenderer? m_XPBackgroundRenderer;
 
+    /// <summary>The double experience's badge, shown while the fennik earns double.</summary>
     [Authored]
     protected SceneObject? m_DoubleXP;
 
+    /// <summary>The badge's plain picture, hidden while its reveal plays.</summary>
     [Authored]
     protected SceneObject? m_DoubleXPAsset;
 
+    /// <summary>The badge's reveal, which wipes in through its material's cutoff.</summary>
     [Authored]
     protected Renderer? m_DoubleXPRevealAsset;
 
+    /// <summary>Bounces the badge's plus as it is revealed.</summary>
     [Authored]
     protected BouncyScale? m_DoubleXPPlusBounce;
 
+    /// <summary>The sound of the badge's reveal.</summary>
     [Authored]
     protected AudioClip? m_DoubleXPPlusRevealSFX;
 
+    /// <summary>Shown while the fennik is locked.</summary>
     [Authored]
     protected SceneObject? m_LockedAnchor;
 
+    /// <summary>Shown once the fennik is unlocked.</summary>
     [Authored]
     protected SceneObject? m_UnlockedAnchor;
 

@@ -14,27 +14,35 @@ public class CurrencyUIController : Component
 
     static readonly List<CurrencyUIController> m_Counters = [];
 
+    /// <summary>The balance.</summary>
     [Authored]
     BoundedText m_CurrencyDisplay = null!;
 
+    /// <summary>Coins that fly in, stacked, after a small amount's single coin has shone.</summary>
     [Authored]
     SteeredParticles m_CurrencyStackedBurstParticles = null!;
 
+    /// <summary>Coins that burst in a circle and fly to the balance, for a large amount.</summary>
     [Authored]
     SteeredParticles m_CurrencyCircleBurstParticles = null!;
 
+    /// <summary>Sparkles where the coins come from.</summary>
     [Authored]
     ParticleSystem m_CurrencyExtraParticles = null!;
 
+    /// <summary>Where the coins fly to.</summary>
     [Authored]
     Transform m_CurrencyParticlesTarget = null!;
 
+    /// <summary>Holds the single coin of a small amount, placed where it comes from.</summary>
     [Authored]
     Transform m_SingleCurrencyBounceAnchor = null!;
 
+    /// <summary>Bounces the single coin in.</summary>
     [Authored]
     BouncyScale m_SingleCurrencyBounce = null!;
 
+    /// <summary>The shine over the single coin after its bounce.</summary>
     [Authored]
     MaskedShineEffect m_SingleCurrencyShine = null!;
 

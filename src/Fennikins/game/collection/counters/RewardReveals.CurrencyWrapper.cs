@@ -5,12 +5,15 @@ public sealed partial class RewardReveals
     /// <summary>The badge that shows the amount of one currency.</summary>
     public sealed class CurrencyWrapper
     {
+        /// <summary>The amount.</summary>
         [Authored]
         TextMesh? m_Counter;
 
+        /// <summary>Bounces the badge in.</summary>
         [Authored]
         BouncyScale? m_Bounce;
 
+        /// <summary>The burst of the badge.</summary>
         [Authored]
         ParticleSystem? m_CounterBurst;
 

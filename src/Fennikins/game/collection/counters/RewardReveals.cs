@@ -13,9 +13,11 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     const string GIVE_BITS_SFX = "HRMFK_PO_Coins2Meter";
     const string GIVE_GEMS_SFX = "HRMFK_PO_Gems2Meter";
 
+    /// <summary>The bits' badge.</summary>
     [Authored]
     CurrencyWrapper m_BitReward = new();
 
+    /// <summary>The gems' badge.</summary>
     [Authored]
     CurrencyWrapper m_GemReward = new();
 

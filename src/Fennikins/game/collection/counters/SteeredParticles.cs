@@ -14,6 +14,7 @@ public sealed class SteeredParticles : Component
     const float RESET_ROTATION_SPEED = 18f;
     const float STACKED_BURST_REPEAT_INTERVAL = 0.15f;
 
+    /// <summary>Holds the particles while the game is paused.</summary>
     [Authored]
     bool m_IsPausable = true;
 

@@ -20,40 +20,52 @@ public sealed class DioramaChestPopupView : PopupView
     [Serializable]
     public sealed class sFennikTokens
     {
+        /// <summary>The fennik's figure, black until owned.</summary>
         [Authored]
         public TovanSprite FennikAsset = null!;
 
+        /// <summary>The token's background.</summary>
         [Authored]
         public TovanSprite Background = null!;
 
+        /// <summary>The check mark of an owned fennik.</summary>
         [Authored]
         public SceneObject Checkmarks = null!;
     }
 
+    /// <summary>The chest, shown open once every fennik is owned.</summary>
     [Authored]
     TovanSprite m_Chest = null!;
 
+    /// <summary>The popup's title.</summary>
     [Authored]
     LocalizedText m_Title = null!;
 
+    /// <summary>What the chest gives.</summary>
     [Authored]
     LocalizedTextShadow m_Description = null!;
 
+    /// <summary>The colour ramp whose rows colour the tokens by element.</summary>
     [Authored]
     Texture? m_TokenColorRamp;
 
+    /// <summary>Shows the picture of the screen behind the popup; hidden when none is passed.</summary>
     [Authored]
     Renderer m_ScreenshotQuad = null!;
 
+    /// <summary>The tokens' layout for an even count of fenniks.</summary>
     [Authored]
     SceneObject m_EvenFenniksLayout = null!;
 
+    /// <summary>The tokens of the even layout.</summary>
     [Authored]
     List<sFennikTokens> m_EvenFennikTokens = [];
 
+    /// <summary>The tokens' layout for an odd count of fenniks.</summary>
     [Authored]
     SceneObject m_OddFenniksLayout = null!;
 
+    /// <summary>The tokens of the odd layout.</summary>
     [Authored]
     List<sFennikTokens> m_OddFennikTokens = [];
 

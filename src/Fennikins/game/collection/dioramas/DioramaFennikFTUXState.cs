@@ -3,9 +3,11 @@ namespace Fennikins;
 /// <summary>One step of the diorama tutorial; the scene names it and the step after it.</summary>
 public class DioramaFennikFTUXState : FlowState
 {
+    /// <summary>The step's id in the diorama tutorial.</summary>
     [Authored]
     protected string m_DioramaFennikFTUXStateId = "";
 
+    /// <summary>The step after this one.</summary>
     [Authored]
     protected string m_NextDioramaFennikFTUXStateId = "";
 

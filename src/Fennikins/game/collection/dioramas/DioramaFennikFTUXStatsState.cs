@@ -9,6 +9,7 @@ public sealed class DioramaFennikFTUXStatsState : DioramaFennikFTUXState
     public const int FENNIK_UNLOCK_COUNT = 3;
     public const string FTUX_TAP_FOR_STATS = "FTUX_TAP_FOR_STATS";
 
+    /// <summary>Leads to the stats page's tutorial.</summary>
     [Authored]
     FTUXStatsRedirect m_StatsRedirect = null!;
 

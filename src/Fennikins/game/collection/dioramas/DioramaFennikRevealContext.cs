@@ -13,15 +13,19 @@ public sealed class DioramaFennikRevealContext : Component
     public const float PAGE_SETTLE_TIME = 0.35f;
     public const float COMPLETED_TIME = 1.6f;
 
+    /// <summary>The pages, scrolled to the one each fennik goes to.</summary>
     [Authored]
     ZerazarazFennikItemManager m_ItemManager = null!;
 
+    /// <summary>The title, turned gold when a diorama is completed.</summary>
     [Authored]
     ZerazarazVFXController m_VFXController = null!;
 
+    /// <summary>The sound of a fennik landing on its card.</summary>
     [Authored]
     AudioClip? m_LandSFX;
 
+    /// <summary>The sound of a diorama completed.</summary>
     [Authored]
     AudioClip? m_CompletedSFX;
 

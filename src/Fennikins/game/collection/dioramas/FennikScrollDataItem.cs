@@ -11,24 +11,31 @@ public sealed class FennikScrollDataItem : ScrollDataItem
     public const string CLOSED_CHEST_SPRITE_ID = "ChestClosed";
     public const string FENNIK_LIST = "FennikList";
 
+    /// <summary>The page's cards.</summary>
     [Authored]
     List<DisplayFennikDiorama> m_Fenniks = [];
 
+    /// <summary>The crystals under the cards, one for each, shown under an owned fennik.</summary>
     [Authored]
     List<TovanSprite> m_Crystals = [];
 
+    /// <summary>The colour ramp whose rows colour the crystals by element.</summary>
     [Authored]
     Texture? m_CrystalsColorRamp;
 
+    /// <summary>Opens the chest's popup.</summary>
     [Authored]
     UIButton m_ChestButton = null!;
 
+    /// <summary>The chest, open once every fennik of the diorama is owned.</summary>
     [Authored]
     TovanSprite m_ChestSprite = null!;
 
+    /// <summary>Bounces the page when its diorama is completed.</summary>
     [Authored]
     BouncyScale? m_Bounce;
 
+    /// <summary>The burst as the chest opens.</summary>
     [Authored]
     ParticleSystem? m_ChestBurst;
 

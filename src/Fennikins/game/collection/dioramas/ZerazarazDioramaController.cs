@@ -3,12 +3,15 @@ namespace Fennikins;
 /// <summary>Sets the diorama pages up as they are made, and owns the colour-ramped materials that all their cards share.</summary>
 public sealed class ZerazarazDioramaController : Component
 {
+    /// <summary>The pages.</summary>
     [Authored]
     ZerazarazFennikItemManager m_ItemManager = null!;
 
+    /// <summary>The diorama's title.</summary>
     [Authored]
     ZerazarazVFXController m_ZerazarazVFXController = null!;
 
+    /// <summary>Gives each page its scale.</summary>
     [Authored]
     Transform? m_DioramaScaler;
 

@@ -10,6 +10,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     /// <summary>Frames between two pages made ahead of the player.</summary>
     const int PAGE_MAKING_INTERVAL = 3;
 
+    /// <summary>Sets each page up as it is made.</summary>
     [Authored]
     ZerazarazDioramaController m_DioramaController = null!;
 

@@ -7,15 +7,19 @@ public sealed class ZerazarazVFXController : Component
     public static readonly Color32[] STANDARD_DIORAMA_TITLE_COLORS = [new(247, 101, 167, 255), new(156, 39, 108, 255)];
     public static readonly Color32[] COMPLETED_DIORAMA_TITLE_COLORS = [new(229, 179, 4, 255), new(166, 113, 0, 255)];
 
+    /// <summary>The diorama's title.</summary>
     [Authored]
     LocalizedText m_DioramaTitle = null!;
 
+    /// <summary>The glow behind the title of a complete diorama.</summary>
     [Authored]
     SceneObject? m_CompletedDioramaTitleGlow;
 
+    /// <summary>Particles around the title of a complete diorama.</summary>
     [Authored]
     ParticleSystem? m_CompletedDioramaTitleParticles;
 
+    /// <summary>Bounces the complete diorama's banner in.</summary>
     [Authored]
     BouncyScale? m_CompletedBannerBounce;
 

@@ -42,57 +42,72 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     public const string LEVEL_UP_PAYOFF_VIEW_KEY = "LEVEL_UP_PAYOFF";
     public static readonly Vector3 LEVEL_STAR_FTUX_POSITION = new(0f, -215f, 0f);
 
+    /// <summary>The tap outside the popup that closes it, off while the level goes up.</summary>
     [Authored]
     protected UIButton? m_BackgroundClose;
 
+    /// <summary>Closes the popup.</summary>
     [Authored]
     protected UIButton m_CloseButton = null!;
 
     protected bool m_IsFirstTimeLevelUp;
     protected bool m_IsFirstMaxLevelUp;
 
+    /// <summary>Buys the level with bits, once the fennik has the experience.</summary>
     [Authored]
     protected BitUIButton m_BitPurchaseBtn = null!;
 
+    /// <summary>Buys the level with gems, while the experience is short.</summary>
     [Authored]
     protected GemUIButton m_GemPurchaseBtn = null!;
 
     protected Vector3 m_LevelUpButtonPosition;
     protected int m_LevelUpCost;
 
+    /// <summary>The fennik's card.</summary>
     [Authored]
     protected Fennikin m_Fennik = null!;
 
+    /// <summary>The level now.</summary>
     [Authored]
     protected BoundedText? m_PrevLevel;
 
+    /// <summary>The next level.</summary>
     [Authored]
     protected BoundedText? m_NextLevel;
 
+    /// <summary>The shine that runs over the popup.</summary>
     [Authored]
     protected MaskedShineEffect? m_ShineEffect;
 
+    /// <summary>The sound of a purchase confirmed.</summary>
     [Authored]
     protected AudioClip? m_ConfirmationSFX;
 
+    /// <summary>The sequence that follows the purchase.</summary>
     [Authored]
     protected LevelUpSequenceContext m_LevelUpSequenceContext = null!;
 
     protected readonly Dictionary<Material, Material> m_DuplicateSharedMaterials = [];
     protected bool m_ForcePowerLevel;
 
+    /// <summary>The first level-up's tutorial, which brings the gift of gems.</summary>
     [Authored]
     protected TimelineAnimationStarter? m_FtuxTimeline;
 
+    /// <summary>The tutorial's moment that gives the gems.</summary>
     [Authored]
     protected CallbackEvent? m_CallbackEvent;
 
+    /// <summary>The instant level-up, hidden during the first level-up.</summary>
     [Authored]
     protected SceneObject? m_InstantLevelUpAnchor;
 
+    /// <summary>The level star, moved to the middle during the first level-up.</summary>
     [Authored]
     protected Transform? m_LevelStarAnchor;
 
+    /// <summary>The fennik that the popup opens on when no parameter names one (an <c>eFennikinId</c> value).</summary>
     [Authored]
     protected string m_FennikToLevel = eFennikinId.NONE.Value;
 

@@ -12,23 +12,29 @@ public class LevelUpSequenceContext : Context
     public static readonly MinMaxFloat WHITE_OUT_RATIO = new(0f, 0.9f);
     const float ARRIVAL_DISTANCE = 0.00001f;
 
+    /// <summary>Bounces the popup as the level goes up.</summary>
     [Authored]
     protected BouncyScale? m_LevelUpBouncyScale;
 
+    /// <summary>Shakes the popup as its bounce starts.</summary>
     [Authored]
     protected ShakeTransform? m_LevelUpShake;
 
+    /// <summary>The camera that photographs the popup for the flash.</summary>
     [Authored]
     protected Camera m_WhiteOutCam = null!;
 
+    /// <summary>The quad that shows the photograph while it flashes.</summary>
     [Authored]
     protected MeshRenderer m_ScreenShotQuad = null!;
 
     protected Color m_WhiteOutColor = Color.White;
 
+    /// <summary>Seconds the flash takes to rise to white.</summary>
     [Authored]
     protected float m_FadeUpTime = 1f;
 
+    /// <summary>Seconds the flash takes to fade back.</summary>
     [Authored]
     protected float m_FadeDownTime = 0.5f;
 
@@ -38,12 +44,15 @@ public class LevelUpSequenceContext : Context
     protected bool m_IsFadingUp;
     protected float m_CurrentFadeTime;
 
+    /// <summary>Where the card moves to beside its stats, in local units; it keeps its depth.</summary>
     [Authored]
     protected Vector3 m_FinalPosition;
 
+    /// <summary>The card's scale beside its stats.</summary>
     [Authored]
     protected Vector3 m_FinalScale = Vector3.One;
 
+    /// <summary>Seconds the card takes to move.</summary>
     [Authored]
     protected float m_MoveTotalTime = 1f;
 
@@ -53,24 +62,32 @@ public class LevelUpSequenceContext : Context
     protected float m_MoveRatio;
     protected float m_MoveTime;
 
+    /// <summary>The rarity's plaque, which moves with the card.</summary>
     [Authored]
     protected Transform? m_RarityPlaqueAnchor;
 
+    /// <summary>Where the plaque moves to, in local units.</summary>
     [Authored]
     protected Vector3 m_RarityPlaqueFinalPosition;
 
+    /// <summary>The plaque's scale at the end of its move.</summary>
     [Authored]
     protected Vector3 m_RarityPlaqueFinalScale = Vector3.One;
 
     protected Vector3 m_RarityPlaqueNewPosition;
     protected Vector3 m_RarityPlaqueNewScale;
 
+    /// <summary>The level's number.</summary>
     [Authored]
     protected BoundedText? m_LevelNumber;
 
+    /// <summary>
+    /// The gems button that buys the next level at once, hidden when it costs nothing or the experience is there.
+    /// </summary>
     [Authored]
     protected SceneObject? m_PowerLevelAnchor;
 
+    /// <summary>The level star, moved to the middle when no power level is sold.</summary>
     [Authored]
     protected Transform? m_LevelStarAnchor;
 
@@ -78,9 +95,11 @@ public class LevelUpSequenceContext : Context
     protected Action? m_PowerLevelFlowAction;
     protected int m_CostToPowerLevel;
 
+    /// <summary>The sound of the level going up.</summary>
     [Authored]
     protected AudioClip? m_LevelUpSFX;
 
+    /// <summary>The jingle played once over the level-up.</summary>
     [Authored]
     protected AudioClip? m_LevelUpJingle;
 

@@ -6,30 +6,39 @@ public class LevelUpSequenceMaxLevelState : LevelUpSequenceState
     public const string FENNIK_MAX_LEVEL_RIBBON_SPRITE = "Ribbon_Gold";
     public static readonly Color32[] FENNIK_MAX_LEVEL_TITLE_COLORS = [new(236, 191, 54, 255), new(185, 152, 46, 255)];
 
+    /// <summary>The layers photographed for the second flash.</summary>
     [Authored]
     protected List<Renderer> m_ScreenshotLayers = [];
 
+    /// <summary>The ribbon, turned gold.</summary>
     [Authored]
     protected TovanSprite? m_Ribbon;
 
+    /// <summary>The title, in the gold colours.</summary>
     [Authored]
     protected LocalizedTextShadow? m_Title;
 
+    /// <summary>Bounces the level star.</summary>
     [Authored]
     protected BouncyScale? m_StarBounce;
 
+    /// <summary>Sparkles that burst behind the star.</summary>
     [Authored]
     protected ParticleSystem? m_SparklesBurst;
 
+    /// <summary>Rings that burst behind the star; the fireworks wait until they are done.</summary>
     [Authored]
     protected ParticleSystem? m_RingsBurst;
 
+    /// <summary>Confetti over the popup.</summary>
     [Authored]
     protected ParticleSystem? m_Confettis;
 
+    /// <summary>Fireworks that follow the rings.</summary>
     [Authored]
     protected List<ParticleSystem> m_Fireworks = [];
 
+    /// <summary>The shine over the popup, whose end ends the state.</summary>
     [Authored]
     protected MaskedShineEffect? m_PopUpShine;
 

@@ -3,9 +3,11 @@ namespace Fennikins;
 /// <summary>The first flash of a popup: at its peak the level-up layout replaces the confirmation, and the card moves.</summary>
 public class LevelUpSequenceNewLevelUpState : LevelUpSequenceWhiteOutState
 {
+    /// <summary>The confirmation's objects, hidden at the flash's peak.</summary>
     [Authored]
     protected List<SceneObject> m_PreLevelUpElements = [];
 
+    /// <summary>The level-up layout's objects, shown at the flash's peak.</summary>
     [Authored]
     protected List<SceneObject> m_PostLevelUpElements = [];
 

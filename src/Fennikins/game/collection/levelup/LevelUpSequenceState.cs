@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>A state of the level-up sequence. The sequence picks the next state in code, never from scene ids.</summary>
 public class LevelUpSequenceState : State
 {
+    /// <summary>The state's id in the level-up sequence; empty keeps the class's own.</summary>
     [Authored]
     protected string m_LevelUpSequenceStateId = "";
 

@@ -5,20 +5,25 @@ public class LevelUpSequenceUpdateBarsState : LevelUpSequenceState
 {
     public const float TIME_BEFORE_MAX_LEVEL_SEQUENCE = 1.2f;
 
+    /// <summary>A shine over the popup as the stats come in.</summary>
     [Authored]
     protected MaskedShineEffect? m_PopUpShine;
 
+    /// <summary>Bounces the banner in before the stats show.</summary>
     [Authored]
     protected BouncyScale? m_BannerBouncyScale;
 
+    /// <summary>Seconds the stats take to fade in.</summary>
     [Authored]
     protected float m_StatFadeInTime = 1f;
 
+    /// <summary>Fades the stats in.</summary>
     [Authored]
     protected TimelineBaseFadeEvent? m_AssetFade;
 
     protected float m_FadeTime = -1f;
 
+    /// <summary>Seconds after the banner's bounce before the bars rise.</summary>
     [Authored]
     protected float m_ShowStatDelay = 0.5f;
 

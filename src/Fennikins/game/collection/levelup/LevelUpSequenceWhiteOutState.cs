@@ -7,26 +7,33 @@ public class LevelUpSequenceWhiteOutState : LevelUpSequenceState
 {
     public const string LOCALIZATION_KEY_LEVEL_TITLE = "LEVEL_TEXT";
 
+    /// <summary>The layers photographed for the flash.</summary>
     [Authored]
     protected List<Renderer> m_ScreenshotLayers = [];
 
+    /// <summary>Seconds into the flash before the ring and sparkles burst.</summary>
     [Authored]
     protected float m_ParticleBurstDelay = 0.8f;
 
     protected readonly Timer m_ParticleBurstTimer = new();
 
+    /// <summary>The ring that bursts behind the star.</summary>
     [Authored]
     protected ParticleSystem? m_RingBurst;
 
+    /// <summary>Sparkles that burst behind the star.</summary>
     [Authored]
     protected ParticleSystem? m_SparklesBurst;
 
+    /// <summary>Writes the new level into the title at the flash's peak.</summary>
     [Authored]
     protected bool m_UpdateTextOnSwap;
 
+    /// <summary>The title that shows the new level.</summary>
     [Authored]
     protected BoundedText? m_LevelTitle;
 
+    /// <summary>Bounces the level star at the flash's peak.</summary>
     [Authored]
     protected BouncyScale? m_StarBounceyScale;
 

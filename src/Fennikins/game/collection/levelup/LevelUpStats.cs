@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>The stat panel of a level-up: raises health, then power, then projectiles, and says when they are done.</summary>
 public class LevelUpStats : Stats, IGameEventListener
 {
+    /// <summary>Seconds after the last bar has risen before the panel says it is done.</summary>
     [Authored]
     protected float m_CallbackDelay = 2f;
 

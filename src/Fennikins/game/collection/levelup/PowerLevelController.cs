@@ -9,12 +9,15 @@ public class PowerLevelController : Component
     [Authored]
     protected List<UIButton> m_PowerLevelButtons = [];
 
+    /// <summary>The gems price on the button.</summary>
     [Authored]
     protected BoundedText? m_PowerLevelButtonText;
 
+    /// <summary>The gems price on the button's layout for tall screens with a notch.</summary>
     [Authored]
     protected BoundedText? m_PowerLevelButtonTextIphoneX;
 
+    /// <summary>The button, hidden when no power level is sold.</summary>
     [Authored]
     protected SceneObject? m_PowerLevelAnchor;
 

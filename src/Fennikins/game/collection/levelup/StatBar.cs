@@ -12,6 +12,7 @@ public class StatBar : ProgressBar
 
     protected Color m_DefaultCounterColor = Color.White;
 
+    /// <summary>The track, scaled to the fennik's own top value against its rarity's strongest.</summary>
     [Authored]
     protected Transform? m_EmptyBar;
 
@@ -19,6 +20,7 @@ public class StatBar : ProgressBar
     protected float m_InitialScale_CentreBar;
     protected bool m_AreInitialized;
 
+    /// <summary>The stat's value as it counts up.</summary>
     [Authored]
     protected BoundedText? m_StatCounter;
 

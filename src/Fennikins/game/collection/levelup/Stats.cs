@@ -9,24 +9,31 @@ public class Stats : Component
     public const float COLOR_RAMPED_NONE = 0.25f;
     public const string MAX_STAT_FORMAT = "/{0}";
 
+    /// <summary>The health bar.</summary>
     [Authored]
     protected StatBar m_HealthStat = null!;
 
+    /// <summary>The fennik's top health.</summary>
     [Authored]
     protected BoundedText? m_HealthMaxStat;
 
+    /// <summary>The power bar.</summary>
     [Authored]
     protected StatBar m_PowerStat = null!;
 
+    /// <summary>The fennik's top power.</summary>
     [Authored]
     protected BoundedText? m_PowerMaxStat;
 
+    /// <summary>The projectiles bar.</summary>
     [Authored]
     protected StatBar m_ProjectileStat = null!;
 
+    /// <summary>The fennik's most projectiles.</summary>
     [Authored]
     protected BoundedText? m_ProjectileMaxStat;
 
+    /// <summary>The colour ramp whose rows colour the bars by the fennik's element.</summary>
     [Authored]
     protected Texture? m_ColourRamp;
 

@@ -3,9 +3,11 @@ namespace Fennikins.MysteryBoxes;
 /// <summary>The fennik and its plate come in; a new one then fills its bar, a twin goes on to its panel.</summary>
 public sealed class FennikRevealDisplayRewardState : FennikRevealState
 {
+    /// <summary>The experience bar's animation, shown for a new fennik.</summary>
     [Authored]
     SceneObject? m_XPBarAnimation;
 
+    /// <summary>Seconds the bar takes to fill before the step ends.</summary>
     [Authored]
     float m_XPBarTime = 1.2f;
 

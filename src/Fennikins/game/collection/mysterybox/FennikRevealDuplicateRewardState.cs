@@ -5,15 +5,19 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
 {
     public const string GO_TO_FENNIK_DUPLICATE = "GO_TO_FENNIK_DUPLICATE";
 
+    /// <summary>Bounces the twin's panel in.</summary>
     [Authored]
     BouncyScale m_DuplicateAssetBounceIn = null!;
 
+    /// <summary>The tap that sends the panel away.</summary>
     [Authored]
     UIButton m_UIButton = null!;
 
+    /// <summary>The box's sequence, which hints at the panel while the player waits.</summary>
     [Authored]
     MysterBoxRevealContext m_MysteryBoxRevealContext = null!;
 
+    /// <summary>Bounces the panel out, before the duplicate screen opens.</summary>
     [Authored]
     BouncyScale m_DuplicatePanelBounceOut = null!;
 

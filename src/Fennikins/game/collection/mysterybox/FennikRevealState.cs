@@ -3,6 +3,7 @@ namespace Fennikins.MysteryBoxes;
 /// <summary>One step of showing what a box held.</summary>
 public class FennikRevealState : State
 {
+    /// <summary>The step's id in the reveal's sequence.</summary>
     [Authored]
     protected string m_FennikRevealState = "";
 

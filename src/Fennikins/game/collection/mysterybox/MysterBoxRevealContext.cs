@@ -13,27 +13,35 @@ public sealed class MysterBoxRevealContext : Context
     public const float GOD_RAYS_FADE_TIME = 0.1f;
     public const float HINT_REPEAT_DELAY = 5f;
 
+    /// <summary>The rays behind the box, shown in the steps that ask for them.</summary>
     [Authored]
     SpriteRenderer? m_GodRays;
 
+    /// <summary>Every item that a step may show or hide.</summary>
     [Authored]
     List<SceneObject> m_AllItems = [];
 
+    /// <summary>The box's animator.</summary>
     [Authored]
     TovanAnimator m_Animator = null!;
 
+    /// <summary>Shows what the box held.</summary>
     [Authored]
     MysteryBoxFennikReveal m_FennikReveal = null!;
 
+    /// <summary>Music that loops while the box is tapped open.</summary>
     [Authored]
     AudioClip? m_BoxOpeningJingleLoop;
 
+    /// <summary>Music that ends the opening.</summary>
     [Authored]
     AudioClip? m_BoxOpeningJingleEnd;
 
+    /// <summary>One sound for each tap, in order; at the last, the ending music takes over from the loop.</summary>
     [Authored]
     List<AudioClip> m_TapSFX = [];
 
+    /// <summary>The fennik that a debug opening shows (an <c>eFennikinId</c> value).</summary>
     [Authored]
     string m_FennikId_DEBUG = "NONE";
 

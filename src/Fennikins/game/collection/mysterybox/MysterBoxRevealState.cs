@@ -3,15 +3,19 @@ namespace Fennikins.MysteryBoxes;
 /// <summary>One step of opening a box: the items it shows, whether the rays shine, and the step after it.</summary>
 public class MysterBoxRevealState : State
 {
+    /// <summary>The step's id in the box's sequence.</summary>
     [Authored]
     protected string m_MysterBoxRevealStateId = "";
 
+    /// <summary>The step after this one.</summary>
     [Authored]
     protected string m_NextMysteryBoxRevealStateId = "";
 
+    /// <summary>The items shown in this step; the box's other items hide.</summary>
     [Authored]
     protected List<SceneObject> m_ActiveItems = [];
 
+    /// <summary>Whether the rays shine in this step.</summary>
     [Authored]
     protected bool m_GodRays;
 

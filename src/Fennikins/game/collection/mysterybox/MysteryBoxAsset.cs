@@ -3,15 +3,19 @@ namespace Fennikins.MysteryBoxes;
 /// <summary>A piece of the box screen that shows only for some kinds of box.</summary>
 public abstract class MysteryBoxAsset : Component
 {
+    /// <summary>Shows the piece for a kind of box that neither list names.</summary>
     [Authored]
     protected bool m_ShowInOthers;
 
+    /// <summary>Kinds of box (<c>eMysteryBoxType</c> values) that show the piece.</summary>
     [Authored]
     protected List<string> m_InclusionList = [];
 
+    /// <summary>Hides the piece for a kind of box that neither list names, unless it is shown for others.</summary>
     [Authored]
     protected bool m_HideInOthers;
 
+    /// <summary>Kinds of box that hide the piece.</summary>
     [Authored]
     protected List<string> m_ExlusionList = [];
 

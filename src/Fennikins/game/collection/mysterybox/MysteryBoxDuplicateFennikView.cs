@@ -16,33 +16,43 @@ public sealed class MysteryBoxDuplicateFennikView : View
     public const float FIRST_HINT_DELAY = 1f;
     public const float HINT_INTERVAL = 5f;
 
+    /// <summary>The twin's card, whose bar takes the experience.</summary>
     [Authored]
     DuplicateFennikin m_DuplicateFennik = null!;
 
+    /// <summary>Goes on to the next box or back; shown once the rewards have counted up.</summary>
     [Authored]
     UIButton m_CloseButton = null!;
 
+    /// <summary>The fennik whose twin came out.</summary>
     [Authored]
     Fennikin m_Fennikin = null!;
 
+    /// <summary>Plays the screen's reveal.</summary>
     [Authored]
     TovanAnimator m_RevealAnimationStarter = null!;
 
+    /// <summary>The clip of the screen's reveal.</summary>
     [Authored, ClipIn(nameof(m_RevealAnimationStarter))]
     string m_RevealAnimation = "Reveal";
 
+    /// <summary>The bits and gems that the twin pays, which count up.</summary>
     [Authored]
     RewardReveals m_Rewards = null!;
 
+    /// <summary>Sparkles around the twin.</summary>
     [Authored]
     ParticleSystem? m_DuplicateFennikSparkles;
 
+    /// <summary>Sparkles on the rarity's plate.</summary>
     [Authored]
     ParticleSystem? m_RarityPlateSparkles;
 
+    /// <summary>The fennik's name.</summary>
     [Authored]
     LocalizedText m_NameText = null!;
 
+    /// <summary>The fennik shown when the screen is opened without one (an <c>eFennikinId</c> value).</summary>
     [Authored]
     string m_FennikID = "LUMAFROST";
 

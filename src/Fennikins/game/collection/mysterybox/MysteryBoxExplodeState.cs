@@ -12,34 +12,44 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
     [Serializable]
     public sealed class PayoffParticle
     {
+        /// <summary>The burst to play.</summary>
         [Authored]
         public ParticleSystem m_ParticleSystem = null!;
 
+        /// <summary>The kinds of box (<c>eMysteryBoxType</c> values) for which the burst plays.</summary>
         [Authored]
         public List<string> m_Rarities = [];
     }
 
+    /// <summary>The box's animator, which plays the burst.</summary>
     [Authored]
     TovanAnimator? m_Animator;
 
+    /// <summary>The box's clip of the burst.</summary>
     [Authored, ClipIn(nameof(m_Animator))]
     string m_ExplodeAnimation = "Explode";
 
+    /// <summary>Confetti that flies as the box bursts.</summary>
     [Authored]
     ParticleSystem? m_Confetti;
 
+    /// <summary>The flash of the burst.</summary>
     [Authored]
     ParticleSystem? m_Explosion;
 
+    /// <summary>Bursts that play only for some kinds of box.</summary>
     [Authored]
     List<PayoffParticle> m_PayoffParticles = [];
 
+    /// <summary>The animator that plays the screen's way out once the fennik has been shown.</summary>
     [Authored]
     TovanAnimator? m_OutroTimeline;
 
+    /// <summary>The clip of the way out; a missing clip moves on at once.</summary>
     [Authored, ClipIn(nameof(m_OutroTimeline))]
     string m_OutroAnimation = "Outro";
 
+    /// <summary>The fennik's picture, handed to the reward reveals once the box is open.</summary>
     [Authored]
     DioramaFennikRevealReward? m_FennikReward;
 

@@ -9,24 +9,31 @@ public sealed class MysteryBoxFennikAsset : Fennikin
     public const float SCALE_FACTOR = 1.25f;
     public const float CAPTURE_DEPTH = -450f;
 
+    /// <summary>The fennik's picture, captured from its card and shown in its place.</summary>
     [Authored]
     DioramaFennikRevealReward? m_FennikReward;
 
+    /// <summary>A white glow over the screen, which fades with the flash.</summary>
     [Authored]
     SpriteRenderer? m_ScreenGlow;
 
+    /// <summary>Pops the fennik up as it appears.</summary>
     [Authored]
     BouncyScale? m_FennikRewardBounce;
 
+    /// <summary>Sparkles around the fennik as it appears.</summary>
     [Authored]
     ParticleSystem? m_Sparkles;
 
+    /// <summary>Seconds for the fennik to fade in; 0 shows it at once.</summary>
     [Authored]
     float m_FadeInTime = 0.15f;
 
+    /// <summary>Seconds the fennik stays white before its colours come back.</summary>
     [Authored]
     float m_WhiteDelay = 0.35f;
 
+    /// <summary>Seconds for the fennik to fade from white to its colours; 0 turns it at once.</summary>
     [Authored]
     float m_FadeFromWhiteTime = 0.15f;
 

@@ -3,12 +3,15 @@ namespace Fennikins.MysteryBoxes;
 /// <summary>Shows what a box held: the fennik grows in from white with its plate, then its bar, or the twin's panel.</summary>
 public sealed class MysteryBoxFennikReveal : Context
 {
+    /// <summary>The fennik that grows in from white.</summary>
     [Authored]
     MysteryBoxFennikAsset m_Fennik = null!;
 
+    /// <summary>The fennik's name and rarity.</summary>
     [Authored]
     MysteryBoxRarityPlate m_RarityPlate = null!;
 
+    /// <summary>The twin's panel, hidden until a twin comes out.</summary>
     [Authored]
     BouncyScale? m_DuplicateAssetBounceOut;
 

@@ -8,48 +8,65 @@ public sealed class MysteryBoxRarityPlate : Component
     public const string NAME_KEY_FORMAT = "NAME_{0}";
     public const string RARITY_KEY_FORMAT = "RARITY_{0}";
 
+    /// <summary>The fennik's name.</summary>
     [Authored]
     LocalizedText m_NameText = null!;
 
+    /// <summary>The rarity's name, in the rarity's colours.</summary>
     [Authored]
     LocalizedTextShadow m_RarityText = null!;
 
+    /// <summary>The plate behind the rarity's name, coloured by rarity.</summary>
     [Authored]
     TovanSprite m_RarityPlaque = null!;
 
+    /// <summary>The plate's shadow, kept in the plain colours.</summary>
     [Authored]
     TovanSprite m_RarityPlaqueShadow = null!;
 
+    /// <summary>The colour ramp whose rows colour the plate by rarity.</summary>
     [Authored]
     Texture? m_RarityPlateColorRampTex;
 
+    /// <summary>The name's line, which slides in from the left.</summary>
     [Authored]
     Transform m_Name = null!;
 
+    /// <summary>The plate's line, which slides in from the right.</summary>
     [Authored]
     Transform m_Plate = null!;
 
+    /// <summary>Sparkles on the plate as it lands.</summary>
     [Authored]
     ParticleSystem? m_RarityPlateSparkles;
 
+    /// <summary>The glow that swells over the plate once it has landed.</summary>
     [Authored]
     SpriteRenderer? m_GlowAsset;
 
+    /// <summary>
+    /// Offset from its resting place at which the name starts; the plate starts at the opposite offset.
+    /// </summary>
     [Authored]
     Vector3 m_SlideFrom = new(-800f, 0f, 0f);
 
+    /// <summary>Seconds before the name starts to slide.</summary>
     [Authored]
     float m_NameDelay;
 
+    /// <summary>Seconds the name takes to reach its place.</summary>
     [Authored]
     float m_NameTimeToReach = 1f;
 
+    /// <summary>Seconds before the plate starts to slide.</summary>
     [Authored]
     float m_PlateDelay = 0.25f;
 
+    /// <summary>Seconds the plate takes to reach its place.</summary>
     [Authored]
     float m_PlateTimeToReach = 1f;
 
+    /// <summary>Seconds the glow takes to swell and fade.</summary>
     [Authored]
     float m_TimeToGlow = 0.5f;
 

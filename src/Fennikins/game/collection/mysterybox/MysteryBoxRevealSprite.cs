@@ -8,9 +8,11 @@ public sealed class MysteryBoxRevealSprite : TovanSprite
     public const string SPRITE_NAME_FORMAT = "MysteryBox{0}{1}";
     public const string EFFECT_SPRITE_NAME_FORMAT = "MysteryBox{0}{1}{2}";
 
+    /// <summary>The end of the sprite's name after the kind, as "MysteryBox{Kind}{Suffix}".</summary>
     [Authored]
     string m_Suffix = "";
 
+    /// <summary>The overlay that only the rainbow box shows.</summary>
     [Authored]
     TovanSprite? m_BoxEffectSprite;
 

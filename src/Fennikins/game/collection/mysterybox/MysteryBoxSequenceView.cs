@@ -10,12 +10,15 @@ public sealed class MysteryBoxSequenceView : View
     public const string MYSTERY_BOX_ASSET = "MYSTERY_BOX_ASSET";
     public const string IS_SLIDING_IN = "IsSlidingIn";
 
+    /// <summary>The sequence that opens the box.</summary>
     [Authored]
     MysterBoxRevealContext m_RevealContext = null!;
 
+    /// <summary>The box's parts, each drawn for the kind of box opened.</summary>
     [Authored]
     List<MysteryBoxRevealSprite> m_BoxSprites = [];
 
+    /// <summary>Opens a box of the debug fennik without a reward, for trying the screen out.</summary>
     [Authored]
     bool m_IsDebug;
 

@@ -3,15 +3,19 @@ namespace Fennikins.MysteryBoxes;
 /// <summary>The box drops in from above and lands with a squash; a reloaded screen may skip it.</summary>
 public sealed class MysteryBoxSlideInState : MysterBoxRevealState
 {
+    /// <summary>The box that drops in.</summary>
     [Authored]
     Transform m_Box = null!;
 
+    /// <summary>Offset above its resting place from which the box falls.</summary>
     [Authored]
     Vector3 m_From = new(0f, 900f, 0f);
 
+    /// <summary>Seconds of the fall and the squash.</summary>
     [Authored]
     float m_Duration = 0.6f;
 
+    /// <summary>The sound of the landing.</summary>
     [Authored]
     AudioClip? m_LandSFX;
 

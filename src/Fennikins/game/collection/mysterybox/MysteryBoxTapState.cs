@@ -3,6 +3,7 @@ namespace Fennikins.MysteryBoxes;
 /// <summary>Waits for one tap on the box, or the back key, which counts as a tap.</summary>
 public class MysteryBoxTapState : MysterBoxRevealState
 {
+    /// <summary>The button over the box that takes the tap.</summary>
     [Authored]
     protected UIButton m_TapButton = null!;
 

@@ -3,12 +3,15 @@ namespace Fennikins.MysteryBoxes;
 /// <summary>A tap state in which the box shakes, harder at each step, by a named animation of the sequence.</summary>
 public sealed class MysteryBoxTensionTapState : MysteryBoxTapState
 {
+    /// <summary>The speed of the shake's clip; 1 plays it as authored.</summary>
     [Authored]
     float m_Speed = 1f;
 
+    /// <summary>The sequence's clip that shakes the box at this step.</summary>
     [Authored]
     string m_AnimationName = "";
 
+    /// <summary>Hides the box's animator once the clip has played.</summary>
     [Authored]
     bool m_HideOnDone;
 

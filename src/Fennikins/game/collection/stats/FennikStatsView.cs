@@ -12,9 +12,11 @@ public sealed class FennikStatsView : View
     public const string REVIVED_FENNIK_KEY = "FennikId";
     public const string BACK_ACTION = "OPEN_ZERAZARAZ_FENNIKS";
 
+    /// <summary>The pages.</summary>
     [Authored]
     StatPageScrollItemController m_ScrollItemController = null!;
 
+    /// <summary>The page's tutorials.</summary>
     [Authored]
     StatPageFTUXContext? m_FTUXContext;
 

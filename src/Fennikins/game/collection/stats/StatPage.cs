@@ -26,30 +26,39 @@ public sealed class StatPage : DisplayFennik
     /// <summary>One layout of the special ability's description.</summary>
     public sealed class sSpecialAttackDesc
     {
+        /// <summary>The description's background; the wide layout is used while it is shown.</summary>
         [Authored]
         public TovanSprite Background = null!;
 
+        /// <summary>The special ability's name.</summary>
         [Authored]
         public LocalizedText SpecialAbilityNameLabel = null!;
 
+        /// <summary>What the special ability does, with the fennik's own figures filled in.</summary>
         [Authored]
         public LocalizedText SpecialAbilityDesciption = null!;
 
+        /// <summary>The element that the fennik does best against.</summary>
         [Authored]
         public LocalizedText SpecialAbilityDesciption2 = null!;
 
+        /// <summary>The note that the fennik earns double experience, shown while it does.</summary>
         [Authored]
         public LocalizedText DoubleXPDescription = null!;
 
+        /// <summary>The note's bullet, shown with it.</summary>
         [Authored]
         public SceneObject DoubleXPDescriptionBulletPoint = null!;
 
+        /// <summary>Pulses the note, as the tutorial after a completed diorama does.</summary>
         [Authored]
         public Pulse DoubleXpDescPulse = null!;
 
+        /// <summary>Aligned again once the texts are written.</summary>
         [Authored]
         public List<AlignToRenderer> DescriptionAlignToRenderers = [];
 
+        /// <summary>The special ability's icon.</summary>
         [Authored]
         public TovanSprite SpecialAbilityIcon = null!;
 
@@ -69,54 +78,71 @@ public sealed class StatPage : DisplayFennik
         }
     }
 
+    /// <summary>The shadow under the card's base, kept in the plain colours.</summary>
     [Authored]
     TovanSprite? m_BaseShadow;
 
+    /// <summary>The fennik's name, or the locked name for one the player does not own.</summary>
     [Authored]
     LocalizedText m_FennikNameLabel = null!;
 
+    /// <summary>The rarity's name.</summary>
     [Authored]
     LocalizedText m_FennikRarityLabel = null!;
 
+    /// <summary>The rarity's text, in the rarity's colour.</summary>
     [Authored]
     TextMesh m_FennikRarityTextMesh = null!;
 
+    /// <summary>The rarity's shadow text, in the rarity's second colour.</summary>
     [Authored]
     TextMesh? m_FennikRarityShadowTextMesh;
 
+    /// <summary>The plaque behind the rarity, coloured by rarity.</summary>
     [Authored]
     TovanSprite m_FennikRarityPlaque = null!;
 
+    /// <summary>The plaque's shadow, kept in the plain colours.</summary>
     [Authored]
     TovanSprite? m_FennikRarityPlaqueShadow;
 
+    /// <summary>Aligns the plaque again once the rarity is written.</summary>
     [Authored]
     AlignToRenderer? m_RarityPlaqueAlign;
 
+    /// <summary>The stat bars.</summary>
     [Authored]
     Stats m_FennikStatBars = null!;
 
+    /// <summary>The level cap, shown when the fennik can neither level up nor needs a revive.</summary>
     [Authored]
     LocalizedText m_MaxLevelLabel = null!;
 
+    /// <summary>The description's layout for wide screens.</summary>
     [Authored]
     sSpecialAttackDesc m_SpecialAttackIpadDesc = null!;
 
+    /// <summary>The description's layout for narrow screens.</summary>
     [Authored]
     sSpecialAttackDesc m_SpecialAttackIphoneXDesc = null!;
 
+    /// <summary>The power-level button.</summary>
     [Authored]
     PowerLevelController m_PowerLevelController = null!;
 
+    /// <summary>Sprites coloured by the fennik's element.</summary>
     [Authored]
     List<TovanSprite> m_ColorRampedAssets = [];
 
+    /// <summary>The colour ramp whose rows colour the plaque by rarity.</summary>
     [Authored]
     Texture? m_RarityColorRampTexture;
 
+    /// <summary>The colour ramp whose rows colour the element's sprites.</summary>
     [Authored]
     Texture? m_ColorRampUI;
 
+    /// <summary>Set the texts' offsets again once they are written.</summary>
     [Authored]
     List<FontOffset> m_FontOffsets = [];
 

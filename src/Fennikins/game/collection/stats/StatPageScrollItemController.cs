@@ -6,9 +6,11 @@ namespace Fennikins;
 /// </summary>
 public sealed class StatPageScrollItemController : ScrollItemController
 {
+    /// <summary>The template of a fennik's light item.</summary>
     [Authored]
     ScrollDataItem m_ScrollDataItemTemplate = null!;
 
+    /// <summary>The template of a page, of which a small pool is made.</summary>
     [Authored]
     StatPage m_StatPageTemplate = null!;
 

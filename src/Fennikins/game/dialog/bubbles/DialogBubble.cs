@@ -3,30 +3,39 @@ namespace Fennikins.Dialog;
 /// <summary>One line of a dialog in a speech bubble, which bounces in, types, and flies away when the dialog moves on.</summary>
 public sealed class DialogBubble : Component
 {
+    /// <summary>The line's text.</summary>
     [Authored]
     TextMesh m_TextMesh = null!;
 
+    /// <summary>The widest the text may run before it wraps, in local units.</summary>
     [Authored]
     float m_MaxTextWidth = 420f;
 
+    /// <summary>The bubble's shapes, taken in turn line by line.</summary>
     [Authored]
     DialogBubbleContent[] m_BubbleGroups = [];
 
+    /// <summary>How fast the text types, in characters a second.</summary>
     [Authored]
     float m_TypingSpeed = 40f;
 
+    /// <summary>Bounces the bubble in.</summary>
     [Authored]
     BouncyScale m_DisplayBounce = null!;
 
+    /// <summary>Seconds before the bubble bounces in.</summary>
     [Authored]
     float m_BounceDelay = 0.5f;
 
+    /// <summary>Seconds the bubble takes to rise when the next one comes.</summary>
     [Authored]
     float m_MoveTime = 0.4f;
 
+    /// <summary>Seconds the bubble takes to fly away at the end.</summary>
     [Authored]
     float m_HideTime = 0.5f;
 
+    /// <summary>The ease of the bubble's moves.</summary>
     [Authored]
     EaseType m_MoveEaseType = EaseType.QuadOut;
 

@@ -11,36 +11,47 @@ public sealed class DialogBubbleContent : Component
     public const float BOUNDED_TEXT_Y_PADDING = 100f;
     const float FADE_TIME = 0.5f;
 
+    /// <summary>The bubble's top.</summary>
     [Authored]
     TovanSprite m_Top = null!;
 
+    /// <summary>The bubble's middle, stretched to the text's height.</summary>
     [Authored]
     TovanSprite m_Middle = null!;
 
+    /// <summary>The bubble's bottom.</summary>
     [Authored]
     TovanSprite m_Bottom = null!;
 
+    /// <summary>The bolt beside the bubble, which fades out as the bubble leaves.</summary>
     [Authored]
     TovanSprite m_Bolt = null!;
 
+    /// <summary>Shows the next line.</summary>
     [Authored]
     UIButton m_NextButton = null!;
 
+    /// <summary>Extra room under the text, in local units.</summary>
     [Authored]
     float m_BottomBuffer;
 
+    /// <summary>Aligned again once the bubble has its size.</summary>
     [Authored]
     List<AlignToRenderer> m_RendererAlignments = [];
 
+    /// <summary>Shrinks a text too tall for the room left.</summary>
     [Authored]
     BoundedText? m_BoundedText;
 
+    /// <summary>The text's area, sized to the room it may take.</summary>
     [Authored]
     BoxCollider? m_BoundedTextCollider;
 
+    /// <summary>The sound of the next button.</summary>
     [Authored]
     AudioClip? m_NextButtonSFX;
 
+    /// <summary>The sound looped while the text types.</summary>
     [Authored]
     AudioClip? m_SpeechScrollSFX;
 

@@ -7,15 +7,19 @@ public sealed class DialogBubbleController : Component
     public static readonly Vector3 OFFSET_PER_INDEX = new(0f, 0f, -0.5f);
     public const string FTUX_SHOW_GAMEBOARD_LOCALIZATION_KEY = "LUMAFROST_FTUX_STAGE1_START_LINE2";
 
+    /// <summary>The template of a line's bubble.</summary>
     [Authored]
     DialogBubble m_BubbleTemplate = null!;
 
+    /// <summary>The sound of a bubble coming in.</summary>
     [Authored]
     AudioClip? m_BubbleShowSFX;
 
+    /// <summary>Where the bubbles wait, off screen, until their turn.</summary>
     [Authored]
     Transform m_OffscreenAnchor = null!;
 
+    /// <summary>Where the current bubble stands; the earlier ones rise above it.</summary>
     [Authored]
     Transform m_BubbleAnchor = null!;
 

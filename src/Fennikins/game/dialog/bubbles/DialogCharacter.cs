@@ -16,9 +16,11 @@ public sealed class DialogCharacter : Component
     /// <summary>Characters drawn larger than the others, and how much smaller they stand in the dialog.</summary>
     static readonly Dictionary<string, float> RESCALE = new() { [eOverworldNPCId.BRAMBLE.Value] = 0.75f };
 
+    /// <summary>The camera that photographs the rig.</summary>
     [Authored]
     Camera m_CharacterCamera = null!;
 
+    /// <summary>Shows the photograph while it fades in.</summary>
     [Authored]
     Renderer m_CharacterRenderer = null!;
 

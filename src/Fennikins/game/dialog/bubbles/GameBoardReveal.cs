@@ -3,9 +3,11 @@ namespace Fennikins.Dialog;
 /// <summary>The white flash that brings the board in during the first tutorial dialog.</summary>
 public sealed class GameBoardReveal : Component
 {
+    /// <summary>The flash's picture, hidden until it plays.</summary>
     [Authored]
     TovanSprite m_TimelineSprite = null!;
 
+    /// <summary>The shader that draws the picture in white.</summary>
     [Authored]
     Shader? m_WhiteShader;
 
@@ -13,6 +15,7 @@ public sealed class GameBoardReveal : Component
     [Authored]
     string m_RatioProperty = "_Ratio";
 
+    /// <summary>The flash's timeline.</summary>
     [Authored]
     TimelineAnimationStarter m_TimelineStarter = null!;
 
@@ -20,6 +23,7 @@ public sealed class GameBoardReveal : Component
     [Authored]
     float m_ShowNextBubbleRatio = 0.5f;
 
+    /// <summary>The sound of the flash.</summary>
     [Authored]
     AudioClip? m_SFX;
 

@@ -5,9 +5,11 @@ public sealed class LockedPanelButton : Component
 {
     public delegate void LockButtonResponse();
 
+    /// <summary>Shakes the lock.</summary>
     [Authored]
     ShakeTransform m_ShakeEffect = null!;
 
+    /// <summary>The sound of the shake.</summary>
     [Authored]
     AudioClip? m_LockShakeSFX;
 

@@ -26,24 +26,31 @@ public class MissionPanel : MissionPanelBase
 
     public static readonly float COLOR_RAMP_CENTRE_OFFSET = 1f / COLOR_RAMP_STATE_ORDER.Length * 0.5f;
 
+    /// <summary>The colour ramp whose rows colour the panel by its state.</summary>
     [Authored]
     Texture? m_PanelColourRamp;
 
+    /// <summary>The sprites coloured through the ramp.</summary>
     [Authored]
     List<TovanSprite> m_ColouredSprites = [];
 
+    /// <summary>The mission's number.</summary>
     [Authored]
     TextMesh m_MissionNb = null!;
 
+    /// <summary>The star of a completed mission.</summary>
     [Authored]
     TovanSprite? m_CompletionStar;
 
+    /// <summary>The banner behind the star, in the state's colour.</summary>
     [Authored]
     TovanSprite? m_StarBanner;
 
+    /// <summary>The stars of an unlocked panel, one for each of the two alternating looks.</summary>
     [Authored]
     List<SceneObject?> m_UnlockedStars = [];
 
+    /// <summary>The shine of a completed panel, one for each of the two alternating looks.</summary>
     [Authored]
     List<SceneObject?> m_CompletedShine = [];
 

@@ -11,60 +11,79 @@ public partial class MissionPanelBase : TimelineBaseEvent
     public const float SCALE_FACTOR = 0.85f;
     public const string ANIM_NAME_UNLOCK = "Unlock_anim";
 
+    /// <summary>The panel's locked picture.</summary>
     [Authored]
     protected TovanSprite m_PanelSprite = null!;
 
+    /// <summary>The panel's unlocked picture, which fades in as the lock opens.</summary>
     [Authored]
     protected TovanSprite m_PanelSprite_Unlocked = null!;
 
+    /// <summary>What the panel tells of its mission.</summary>
     [Authored]
     protected MissionPanelInfo m_PanelInfo = null!;
 
+    /// <summary>The title strip that the panel's titles show bands of.</summary>
     [Authored]
     protected MissionPanelTitleScreenshot? m_TitleScreenshot;
 
+    /// <summary>The titles shown once the panel is unlocked.</summary>
     [Authored]
     protected List<TitleRenderer> m_TitleRenderers_Unlocked = [];
 
+    /// <summary>The titles shown while the panel is locked.</summary>
     [Authored]
     protected List<TitleRenderer> m_TitleRenderers_Locked = [];
 
+    /// <summary>Where a quest item that the mission needs flies to.</summary>
     [Authored]
     protected Transform m_QuestItemAnchor = null!;
 
+    /// <summary>The lock and what goes with it, hidden once the panel is unlocked.</summary>
     [Authored]
     protected SceneObject m_LockRoot = null!;
 
+    /// <summary>Where the lock's animation stands.</summary>
     [Authored]
     protected Transform m_LockAnchor = null!;
 
+    /// <summary>The lock's animation, copied under its anchor.</summary>
     [Authored]
     protected TovanAnimator? m_LockAnimation;
 
+    /// <summary>The play button, shown on an unlocked panel.</summary>
     [Authored]
     protected SceneObject m_PlayButton = null!;
 
+    /// <summary>Sparkles as a quest item reaches the panel.</summary>
     [Authored]
     protected ParticleSystem? m_QuestItemSparkle;
 
+    /// <summary>Bounces the quest item's requirement.</summary>
     [Authored]
     protected BouncyScale? m_QuestPanelBounce;
 
+    /// <summary>The timeline of the lock opening.</summary>
     [Authored]
     protected TimelineAnimationStarter? m_UnlockTimeline;
 
+    /// <summary>Objects shown while the lock opens and hidden once it has.</summary>
     [Authored]
     protected List<SceneObject> m_HiddenAnchors = [];
 
+    /// <summary>The sound of the lock opening.</summary>
     [Authored]
     protected AudioClip? m_UnlockingSFX;
 
+    /// <summary>The timeline of the panel's first reveal.</summary>
     [Authored]
     protected TimelineAnimationStarter? m_RevealTimeline;
 
+    /// <summary>Shows the picture of the lock taken for the reveal.</summary>
     [Authored]
     protected Renderer? m_RevealRenderer;
 
+    /// <summary>The camera that photographs the lock for the reveal.</summary>
     [Authored]
     protected Camera? m_RevealCamera;
 

@@ -7,6 +7,7 @@ public class MissionPanelInfo : Component
     [Authored]
     protected Dictionary<MissionPanelBase.ePanelState, Color> m_PanelStateColours = [];
 
+    /// <summary>What the next completion pays.</summary>
     [Authored]
     protected MissionPanelRewards? m_Rewards;
 

@@ -5,6 +5,7 @@ public sealed class MissionPanelItemManager : ItemManager
 {
     public const float SCROLL_TO_SPEED = 1500f;
 
+    /// <summary>The list whose panels the taps move.</summary>
     [Authored]
     ScrollItemController? m_ScrollItemController;
 

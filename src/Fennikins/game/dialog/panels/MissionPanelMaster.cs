@@ -3,6 +3,7 @@ namespace Fennikins.Dialog;
 /// <summary>The panel of a master's mission, stamped once it has been won.</summary>
 public sealed class MissionPanelMaster : MissionPanel
 {
+    /// <summary>The stamp of a won master challenge.</summary>
     [Authored]
     SceneObject? m_CompletionStamp;
 

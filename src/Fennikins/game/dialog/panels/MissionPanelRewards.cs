@@ -11,12 +11,15 @@ public sealed class MissionPanelRewards : Component
         [typeof(GemCurrency)] = "StagePanelGem",
     };
 
+    /// <summary>The icon of the currency paid.</summary>
     [Authored]
     TovanSprite m_CurrencyIcon = null!;
 
+    /// <summary>The amount of the currency paid.</summary>
     [Authored]
     TextMesh m_CurrencyReward = null!;
 
+    /// <summary>The experience paid.</summary>
     [Authored]
     TextMesh m_XPReward = null!;
 

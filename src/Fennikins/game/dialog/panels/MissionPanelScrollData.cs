@@ -3,27 +3,35 @@ namespace Fennikins.Dialog;
 /// <summary>The character's missions as a row of panels, between two spacers that let the ends reach the middle.</summary>
 public sealed class MissionPanelScrollData : ScrollData
 {
+    /// <summary>The template of an ordinary mission's panel.</summary>
     [Authored]
     MissionPanelScrollDataItem m_MissionItem = null!;
 
+    /// <summary>The template of a master's panel; without one, the ordinary one.</summary>
     [Authored]
     MissionPanelScrollDataItem? m_MasterItem;
 
+    /// <summary>The template of Vexlo's panel; without one, the ordinary one.</summary>
     [Authored]
     MissionPanelScrollDataItem? m_VexloItem;
 
+    /// <summary>The title strips drawn for the panels.</summary>
     [Authored]
     List<MissionPanelTitleScreenshot> m_TitleScreenshots = [];
 
+    /// <summary>The spacer before the first panel, which lets it reach the middle.</summary>
     [Authored]
     ScrollDataItem m_StartBuffer = null!;
 
+    /// <summary>The spacer after the last panel.</summary>
     [Authored]
     ScrollDataItem m_EndBuffer = null!;
 
+    /// <summary>The spacer before a master's panel that comes first; without one, the ordinary spacer.</summary>
     [Authored]
     ScrollDataItem? m_ShortStartBuffer;
 
+    /// <summary>The spacer after a master's panel that comes last; without one, the ordinary spacer.</summary>
     [Authored]
     ScrollDataItem? m_ShortEndBuffer;
 

@@ -3,9 +3,11 @@ namespace Fennikins.Dialog;
 /// <summary>A panel's entry in the mission list, whose play button starts the mission.</summary>
 public class MissionPanelScrollDataItem : ScrollDataItem
 {
+    /// <summary>Starts the mission.</summary>
     [Authored]
     protected UIButton m_PlayButton = null!;
 
+    /// <summary>Where the mission's reward is shown, for what flies to it; without one, the panel itself.</summary>
     [Authored]
     protected Transform? m_RewardTransform;
 

@@ -9,9 +9,11 @@ public class MissionPanelTitleScreenshot : Component
     public const string RENDER_TEXTURE_LABEL = "PanelTitles";
     public const int MINIMUM_TEXTURE_SIZE = 128;
 
+    /// <summary>The material that the strip's copy is made from; without one, a plain one.</summary>
     [Authored]
     Material? m_BaseMaterial;
 
+    /// <summary>The camera that draws the titles into the strip.</summary>
     [Authored]
     Camera m_ScreenshotCamera = null!;
 

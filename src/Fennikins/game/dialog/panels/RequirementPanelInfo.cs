@@ -19,24 +19,31 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
         (typeof(FennikElementRequirement), "STAGE_SELECT_FENNIK"),
     ];
 
+    /// <summary>The widgets of the mission's requirements, each shown while its requirement is unmet.</summary>
     [Authored]
     List<MissionPanelRequirementBase> m_RequirementWidgets = [];
 
+    /// <summary>The line-up's slots, shown when the only requirements left are the slots' colours.</summary>
     [Authored]
     SceneObject? m_SlotsRoot;
 
+    /// <summary>Shown when nothing is left to tell.</summary>
     [Authored]
     SceneObject? m_Fallback;
 
+    /// <summary>The slots' check marks, in order, each shown once its slot's requirement is met.</summary>
     [Authored]
     Renderer[] m_OrderedCheckmarks = [];
 
+    /// <summary>The lock, whose shake plays the line that explains it.</summary>
     [Authored]
     LockedPanelButton? m_LockButton;
 
+    /// <summary>The title of a locked panel; a mission that asks for slot colours shows another band of the strip.</summary>
     [Authored]
     TitleRenderer? m_LockedTitle;
 
+    /// <summary>The title of an unlocked panel, moved likewise.</summary>
     [Authored]
     TitleRenderer? m_UnlockedTitle;
 

@@ -6,6 +6,9 @@ namespace Fennikins.Dialog;
 /// </summary>
 public sealed class TitleRenderer : Component
 {
+    /// <summary>
+    /// The band of the title strip's height that the quad shows, from 0 at the bottom to 1 at the top.
+    /// </summary>
     [Authored]
     MinMaxFloat m_VRange = new(0f, 1f);
 

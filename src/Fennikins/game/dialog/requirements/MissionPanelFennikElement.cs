@@ -8,25 +8,36 @@ public sealed class MissionPanelFennikElement : MissionPanelFennikRequirement<Fe
     /// <summary>A sprite of the widget, and what it shows with an element (greyscale) and without one (neutral).</summary>
     public struct sElementSprite
     {
+        /// <summary>The sprite drawn for the element.</summary>
         [Authored]
         public TovanSprite Sprite;
 
+        /// <summary>
+        /// Its picture for a slot that asks for no element; empty hides it then, unless both pictures are empty.
+        /// </summary>
         [Authored]
         public string NeutralSpriteName;
 
+        /// <summary>
+        /// Its picture, coloured by the element, for a slot that asks for one; empty hides it likewise.
+        /// </summary>
         [Authored]
         public string GreyscaleSpriteName;
     }
 
+    /// <summary>The sprites of the widget.</summary>
     [Authored]
     sElementSprite[] m_Sprites = [];
 
+    /// <summary>Texts outlined in the element's colour.</summary>
     [Authored]
     List<TextOutline> m_TextOulines = [];
 
+    /// <summary>The colour ramp whose rows colour the sprites by element.</summary>
     [Authored]
     Texture? m_ElementColourRamp;
 
+    /// <summary>The id of the material that the widgets share.</summary>
     [Authored]
     string m_SharedMaterialId = "";
 

@@ -5,6 +5,7 @@ namespace Fennikins.Dialog;
 /// <summary>The lowest level a fennik needs for its slot.</summary>
 public sealed class MissionPanelFennikLevel : MissionPanelFennikRequirement<FennikLevelRequirement>
 {
+    /// <summary>The level needed.</summary>
     [Authored]
     TextMesh m_LevelText = null!;
 

@@ -7,6 +7,7 @@ public sealed class MissionPanelQuestItem : MissionPanelRequirement<QuestItemReq
 {
     public const string SPRITE_FORMAT = "{0}_SM";
 
+    /// <summary>The quest item's picture.</summary>
     [Authored]
     TovanSprite m_QuestItemSprite = null!;
 

@@ -5,15 +5,19 @@ namespace Fennikins.Dialog;
 /// <summary>The avatar rank a mission asks for: the rank's name and its number in two digits.</summary>
 public sealed class MissionPanelRank : MissionPanelRequirement<AvatarRankRequirement>
 {
+    /// <summary>The rank's name.</summary>
     [Authored]
     LocalizedText m_RankTitle = null!;
 
+    /// <summary>The rank's name and number, centred together.</summary>
     [Authored]
     Transform m_RankAnchor = null!;
 
+    /// <summary>The word before the rank's number.</summary>
     [Authored]
     LocalizedText m_RankPrefix = null!;
 
+    /// <summary>The feathers beside the rank, aligned again once it is centred.</summary>
     [Authored]
     AlignToRenderer[] m_FeatherAlignments = [];
 

@@ -17,15 +17,13 @@ public sealed partial class CharacterDialogContext
         UnregisterMissionStart();
         HintManager.Instance.StopHint(HINT_ID);
         Vector3 playButton = CueEvents.OnMissionStartTriggered.Read(args).PanelPosition;
-        if (m_NPCId == eOverworldNPCId.VEXLO)
-        {
-            // The prize wheel of the event mode is not in the game yet, so its panel starts nothing.
-            Log.Warning($"{WHEEL_GAME_MODE} has no screen yet");
-            return;
-        }
-        var definition = ChallengeDefinition.CreateChallenge(m_LocationId, m_NPCId, item.MissionData, [], []);
+        // Vexlo's challenge goes by his prize wheel, which shows the modifier drawn for it.
+        bool isVexlo = m_NPCId == eOverworldNPCId.VEXLO;
+        ChallengeDefinition definition = isVexlo
+            ? Vexlo.Challenge.ChallengeDefinition.CreateChallenge(m_LocationId, item.MissionData, [], [])
+            : ChallengeDefinition.CreateChallenge(m_LocationId, m_NPCId, item.MissionData, [], []);
         FlowManager.Instance.TriggerAction(
-            FlowConstants.GO_TO_CHALLENGE_PREP,
+            isVexlo ? WHEEL_GAME_MODE : FlowConstants.GO_TO_CHALLENGE_PREP,
             new()
             {
                 [PARAMETER_CHALLENGE_DEFINITION] = definition,

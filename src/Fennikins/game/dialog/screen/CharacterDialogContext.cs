@@ -33,45 +33,59 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
         [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.Loop,
     };
 
+    /// <summary>The dialog's first state.</summary>
     [Authored]
     eCharacterDialogStateId m_StartStateId = eCharacterDialogStateId.BUBBLE_STATE;
 
+    /// <summary>Shows the lines as bubbles.</summary>
     [Authored]
     DialogBubbleController m_BubbleController = null!;
 
+    /// <summary>Finds what the townsfolk says now.</summary>
     [Authored]
     DialogObjectLoader m_DialogLoader = null!;
 
+    /// <summary>The townsfolk in close-up.</summary>
     [Authored]
     DialogCharacter m_NPCCharacter = null!;
 
+    /// <summary>The panel of the missions, which slides in and out.</summary>
     [Authored]
     UIPanel m_ScrollerPanel = null!;
 
+    /// <summary>Makes the mission panels.</summary>
     [Authored]
     MissionPanelScrollData m_MissionScrollData = null!;
 
+    /// <summary>Scrolls the mission panels.</summary>
     [Authored]
     ScrollItemController m_MissionItemController = null!;
 
+    /// <summary>The player's avatar in close-up.</summary>
     [Authored]
     DialogCharacter m_AvatarCharacter = null!;
 
+    /// <summary>The board of the hub, drawn for the hub.</summary>
     [Authored]
     TovanSprite m_BoardSprite = null!;
 
+    /// <summary>The bag of quest items.</summary>
     [Authored]
     QuestItemUI? m_QuestItemUI;
 
+    /// <summary>Hands the townsfolk a quest item it asked for.</summary>
     [Authored]
     QuestItemPayoff? m_QuestItemPayoff;
 
+    /// <summary>The grinding tutorial's steps on the dialog.</summary>
     [Authored]
     GrindingFTUXController? m_GrindingFTUXController;
 
+    /// <summary>The flash that brings the board in during the first tutorial dialog.</summary>
     [Authored]
     GameBoardReveal? m_GameBoardReveal;
 
+    /// <summary>The townsfolk's name.</summary>
     [Authored]
     CharacterDialogNPCName? m_NPCName;
 

@@ -3,9 +3,11 @@ namespace Fennikins.Dialog;
 /// <summary>A state of the character dialog. It moves on to its authored next state unless it says otherwise.</summary>
 public class CharacterDialogState : FlowState
 {
+    /// <summary>The state's id in the dialog.</summary>
     [Authored]
     protected eCharacterDialogStateId m_StateIdentifier = eCharacterDialogStateId.BUBBLE_STATE;
 
+    /// <summary>The state after this one, unless it says otherwise.</summary>
     [Authored]
     protected eCharacterDialogStateId m_DefaultNextStateId = eCharacterDialogStateId.END_STATE;
 

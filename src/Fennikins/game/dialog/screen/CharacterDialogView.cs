@@ -18,15 +18,19 @@ public sealed class CharacterDialogView : SavedView
     public const float CROSSFADE_TIME = 0.25f;
     public const float CHARACTER_FADE_TIME = 0.75f;
 
+    /// <summary>The dialog's state machine.</summary>
     [Authored]
     CharacterDialogContext m_Context = null!;
 
+    /// <summary>Shows the picture of the screen before, which fades as the dialog opens.</summary>
     [Authored]
     Renderer? m_StartScreenshotQuad;
 
+    /// <summary>Shows the overworld's picture as it was left, under the other.</summary>
     [Authored]
     Renderer? m_FinalScreenshotQuad;
 
+    /// <summary>The sound of the dialog opening.</summary>
     [Authored]
     AudioClip? m_OpenSFX;
 

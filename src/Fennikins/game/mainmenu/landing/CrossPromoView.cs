@@ -1,8 +1,11 @@
+using Tovan.CrossPromo;
+
 namespace Fennikins;
 
 /// <summary>
-/// The landing page that greets a returning player: a white screen fading out and one continue button. It leaves for
-/// the next screen when the player continues, or when the app goes to the background.
+/// The landing page that greets a returning player: the drawer of the maker's other apps over a white screen fading
+/// out, and one continue button. It leaves for the next screen when the player continues, or when the app goes to the
+/// background, for instance because a store page opened.
 /// </summary>
 public class CrossPromoView : View
 {
@@ -33,20 +36,45 @@ public class CrossPromoView : View
 
     public bool IsFading => m_ActivateFade;
 
+    static CrossPromoDrawer? Drawer => CrossPromoDrawer.IsInstanceNull ? null : CrossPromoDrawer.Instance;
+
     protected override void WhenCreated()
     {
         base.WhenCreated();
+        if (Drawer is { } drawer)
+            m_FadeDuration = drawer.Configuration.CrossPromoSceneFadeInTime;
+        DrawerUserActivity.AddTelemetry(DrawerUserActivity.ENTRY_POINT, LOCATION_NAME);
         m_CenterContinueButton.ButtonFiredResponse += OnContinueButtonFired;
     }
 
     protected override void WhenDestroyed()
     {
         m_CenterContinueButton.ButtonFiredResponse -= OnContinueButtonFired;
+        CrossPromoDrawer.ConfigurationUpdated -= OnDrawerConfigurationUpdated;
         base.WhenDestroyed();
     }
 
     /// <summary>Without the more-apps drawer there is nothing that asks to skip the page.</summary>
-    public virtual bool ShouldSkipLandingPage() => false;
+    public virtual bool ShouldSkipLandingPage() =>
+        Drawer is { } drawer && (drawer.Configuration.SkipLandingPage || drawer.ShouldSkipLocation(LOCATION_NAME));
+
+    public void PlayCrossPromoMusic()
+    {
+        if (CrossPromoInitializer.Settings?.CrossPromoSceneMusic is not { Length: > 0 } music)
+            return;
+        AudioManager.Instance?.PlayMusic(music, crossFade: true, volume: 1f);
+        AudioManager.Instance?.SetMusicAsLooping(true);
+    }
+
+    /// <summary>A drawer that binds while the page is open shows itself on it.</summary>
+    void OnDrawerConfigurationUpdated(CrossPromoConfiguration? configuration)
+    {
+        if (Drawer is not { } drawer)
+            return;
+        drawer.Enable(LOCATION_NAME);
+        PlayCrossPromoMusic();
+        CrossPromoDrawer.ConfigurationUpdated -= OnDrawerConfigurationUpdated;
+    }
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
@@ -58,6 +86,11 @@ public class CrossPromoView : View
         m_ActivateFade = true;
         TovanTelemetry.StartTimedEvent(TIMED_EVENT_NAME);
         TovanTelemetry.LogEvent(IMPRESSION_EVENT_NAME);
+        if (Drawer is { } drawer)
+            drawer.Enable(LOCATION_NAME);
+        else
+            CrossPromoDrawer.ConfigurationUpdated += OnDrawerConfigurationUpdated;
+        PlayCrossPromoMusic();
     }
 
     protected override void OnViewOpened()
@@ -71,7 +104,10 @@ public class CrossPromoView : View
     {
         base.OnViewClosed();
         TovanTelemetry.EndTimedEvent(TIMED_EVENT_NAME);
+        DrawerUserActivity.CloseTNLandingPage();
         AgeGateTelemetry.ClearAgeGateTelemetry();
+        CrossPromoDrawer.ConfigurationUpdated -= OnDrawerConfigurationUpdated;
+        Drawer?.Disable();
     }
 
     public virtual void TriggerLandingPageNextAction() => FlowManager.Instance.TriggerAction(NEXT_SCENE);
@@ -105,6 +141,7 @@ public class CrossPromoView : View
             return;
         bool storeOpen = TovanNetworkService.Distributer?.StoreViewActive ?? false;
         CloseReason = storeOpen ? CLOSE_REASON_PROMPT_OPEN : CLOSE_REASON_CLOSE_APP;
+        DrawerUserActivity.AddTelemetry(DrawerUserActivity.CLOSE_REASON, CloseReason);
         TriggerLandingPageNextAction();
     }
 }

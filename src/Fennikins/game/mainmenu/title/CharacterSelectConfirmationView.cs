@@ -16,25 +16,32 @@ public class CharacterSelectConfirmationView : PopupView
     [Serializable]
     public sealed class AvatarInfo
     {
+        /// <summary>The avatar (an <c>eOverworldPlayerId</c> value).</summary>
         [Authored]
         public string m_PlayerId = "";
 
+        /// <summary>The avatar's portrait, shown when it is the one chosen.</summary>
         [Authored]
         public TovanSprite? m_Sprite;
     }
 
+    /// <summary>Commits the avatar and goes on.</summary>
     [Authored]
     protected UIButton m_PlayButton = null!;
 
+    /// <summary>The chosen avatar's name.</summary>
     [Authored]
     protected LocalizedText? m_CharacterName;
 
+    /// <summary>The dark background, which fades out as the popup closes.</summary>
     [Authored]
     protected Renderer? m_BackgroundRenderer;
 
+    /// <summary>A portrait for each avatar.</summary>
     [Authored]
     protected List<AvatarInfo> m_AvatarInfo = [];
 
+    /// <summary>The jingle of Play.</summary>
     [Authored]
     protected AudioClip? m_PlayJingle;
 

@@ -20,31 +20,39 @@ public class CharacterSelectScrollerController : SubjectObserver
     const int PULSE_CYCLES = 3;
     const float PLAY_HINT_REPEAT_DELAY = 5f;
 
+    /// <summary>The mark around the tapped avatar's button, moved onto it.</summary>
     [Authored]
     protected Transform? m_SelectedAsset;
 
     protected readonly Dictionary<eOverworldPlayerId, CharacterSelection> m_Characters = [];
 
+    /// <summary>Where the avatars' figures are made.</summary>
     [Authored]
     protected Transform m_CharacterAnchor = null!;
 
+    /// <summary>The stage's place, lowered on narrow screens.</summary>
     [Authored]
     protected Transform m_CharacterPosition = null!;
 
+    /// <summary>The chosen avatar's name.</summary>
     [Authored]
     protected LocalizedText? m_NameLabel;
 
+    /// <summary>Runs the standing avatar off and the chosen one in.</summary>
     [Authored]
     protected MainMenuCharacterTransition m_CharacterTransition = null!;
 
+    /// <summary>The glow that fades in once an avatar has been chosen.</summary>
     [Authored]
     protected Renderer? m_Glow;
 
     StoppableRoutine? m_GlowFade;
 
+    /// <summary>Play's bounce, where the hint points once an avatar is chosen.</summary>
     [Authored]
     protected BouncyScale? m_PlayButtonBounce;
 
+    /// <summary>Bounce the avatar buttons in, one after another.</summary>
     [Authored]
     protected List<BouncyScale> m_CharacterBouncyScales = [];
 
@@ -52,21 +60,26 @@ public class CharacterSelectScrollerController : SubjectObserver
     protected CharacterSelection? m_CurrCharacter;
     protected bool m_HasPlayedPlayButtonReveal;
 
+    /// <summary>Reveals Play the first time an avatar is chosen.</summary>
     [Authored]
     protected TimelineAnimationStarter? m_PlayButtonRevealTimeline;
 
     protected readonly Timer m_HintTimer = new(DEFAULT_FTUX_HINT_TIME);
     protected float m_HintTime = DEFAULT_FTUX_HINT_TIME;
 
+    /// <summary>The avatar buttons laid out for narrow screens.</summary>
     [Authored]
     protected SceneObject? m_IphonesCharacterButtons;
 
+    /// <summary>The avatar buttons laid out for other screens.</summary>
     [Authored]
     protected SceneObject? m_OtherResolutionsCharacterButtons;
 
+    /// <summary>The sound of the buttons coming in.</summary>
     [Authored]
     protected AudioClip? m_CharacterListIn;
 
+    /// <summary>Play's place, raised on narrow screens.</summary>
     [Authored]
     protected Transform? m_PlayButtonAnchor;
 

@@ -7,6 +7,7 @@ public class MainMenuCharacter : Component
     public const string IDLE_ANIMATION_NAME = "idle";
     public const string RUN_ANIMATION_NAME = "trot";
 
+    /// <summary>Turns the avatar to face the way it runs.</summary>
     [Authored]
     protected Flipper? m_CharacterFlipper;
 

@@ -12,18 +12,23 @@ public class MainMenuCharacterTransition : Component
     public const float FADE_TIME = 0.2f;
     public const string AVATAR_POSITION_ANCHOR_NAME = "Anchor_AvatarSelection";
 
+    /// <summary>The stage avatar.</summary>
     [Authored]
     protected MainMenuCharacter m_CharacterController = null!;
 
+    /// <summary>The avatar's name, which fades out and back in.</summary>
     [Authored]
     protected SceneObject? m_CharacterName;
 
+    /// <summary>Where the arriving avatar stops.</summary>
     [Authored]
     protected Transform m_OnScreenAnchor = null!;
 
+    /// <summary>Where the arriving avatar comes in from.</summary>
     [Authored]
     protected Transform m_OffScreenAnchorStart = null!;
 
+    /// <summary>Where the leaving avatar runs off to.</summary>
     [Authored]
     protected Transform m_OffScreenAnchorEnd = null!;
 

@@ -13,30 +13,39 @@ public class MainMenuView : View
     public const string MAIN_MENU_WINTER_AMBIANT_SFX = "MAIN_MENU_WINTER_AMBIANT_SFX";
     const float FADE_TIME = 0.75f;
 
+    /// <summary>The avatar buttons and the stage.</summary>
     [Authored]
     protected CharacterSelectScrollerController m_CharacterSelectController = null!;
 
+    /// <summary>Goes on with the chosen avatar.</summary>
     [Authored]
     protected UIButton m_PlayButton = null!;
 
+    /// <summary>The title tune.</summary>
     [Authored]
     protected AudioClip? m_Music;
 
+    /// <summary>The winter wind's opening.</summary>
     [Authored]
     protected AudioClip? m_WinterAmbStart;
 
+    /// <summary>The winter wind's loop.</summary>
     [Authored]
     protected AudioClip? m_WinterAmbLoop;
 
+    /// <summary>The winter wind's ending.</summary>
     [Authored]
     protected AudioClip? m_WinterAmbEnd;
 
+    /// <summary>The screen's opening.</summary>
     [Authored]
     protected TimelineAnimationStarter? m_IntroTimeline;
 
+    /// <summary>The game's name, outlined once the screen has opened.</summary>
     [Authored]
     protected TextOutline? m_Title;
 
+    /// <summary>The mask of the shine over Play.</summary>
     [Authored]
     protected RenderTextureMask? m_PlayButtonShine;
 

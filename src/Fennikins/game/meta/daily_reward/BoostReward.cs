@@ -6,25 +6,32 @@ public sealed class BoostReward : Component
     /// <summary>The anchors for one number of icons.</summary>
     public sealed class RevealAnchor
     {
+        /// <summary>The anchors of one layout, one for each icon.</summary>
         [Authored]
         public List<Transform> Anchors = [];
     }
 
+    /// <summary>The layouts of anchors; the one with as many anchors as icons is used.</summary>
     [Authored]
     List<RevealAnchor> m_RevealAnchors = [];
 
+    /// <summary>Seconds the icons take to grow at their anchors.</summary>
     [Authored]
     float m_ScaleTime = 0.3f;
 
+    /// <summary>Seconds the grown icons wait.</summary>
     [Authored]
     float m_WaitTime = 0.4f;
 
+    /// <summary>Seconds the icons take to fly to the avatar's button.</summary>
     [Authored]
     float m_MoveTime = 0.5f;
 
+    /// <summary>The scale the icons grow to.</summary>
     [Authored]
     Vector3 m_MiddleScale = new(1.6f, 1.6f, 1f);
 
+    /// <summary>The scale the icons shrink to on arrival.</summary>
     [Authored]
     Vector3 m_EndScale = new(0.4f, 0.4f, 1f);
 

@@ -14,15 +14,19 @@ public sealed class DailyRewardView : PopupView
     const string OPEN_ZERAZARAZ_FENNIKS = "OPEN_ZERAZARAZ_FENNIKS";
     const string CLOSE = "CLOSE";
 
+    /// <summary>The row of boxes.</summary>
     [Authored]
     DailyRewardVisualManager m_RewardManager = null!;
 
+    /// <summary>The panel that says why nothing can be claimed offline.</summary>
     [Authored]
     SceneObject? m_NoInternetPanel;
 
+    /// <summary>The overlay over the boxes while offline.</summary>
     [Authored]
     SceneObject? m_NoInternetOverlay;
 
+    /// <summary>The top panel, brought in front of the offline panel.</summary>
     [Authored]
     Transform? m_TopPanel;
 

@@ -8,15 +8,19 @@ namespace Fennikins;
 /// </summary>
 public sealed class DailyRewardVisualManager : Component
 {
+    /// <summary>The boxes, one for each day, in order.</summary>
     [Authored]
     List<RewardBox> m_RewardBoxes = [];
 
+    /// <summary>Flies a claimed boost to the avatar's button.</summary>
     [Authored]
     BoostReward? m_BoostReward;
 
+    /// <summary>The effects of a claim and of the next box's timer.</summary>
     [Authored]
     BoxReveal? m_BoxRevealEffect;
 
+    /// <summary>The payoff of the calendar's last box.</summary>
     [Authored]
     FinalRewardPayoffContext? m_FinalBoxPayoff;
 

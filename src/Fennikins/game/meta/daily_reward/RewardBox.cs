@@ -50,57 +50,75 @@ public sealed class RewardBox : Component
 
     static readonly float COLOR_RAMP_CENTRE_OFFSET = 1f / COLOR_RAMP_ORDER.Count * 0.5f;
 
+    /// <summary>The reward's icon.</summary>
     [Authored]
     TovanSprite m_RewardSprite = null!;
 
+    /// <summary>The reward's icon in the other layout.</summary>
     [Authored]
     TovanSprite? m_AltRewardSprite;
 
+    /// <summary>Bounces the box.</summary>
     [Authored]
     BouncyScale? m_Bounce;
 
+    /// <summary>The check mark of a claimed day.</summary>
     [Authored]
     SceneObject m_Checkmark = null!;
 
+    /// <summary>The reward's icon and amount.</summary>
     [Authored]
     SceneObject m_CurrencyAnchor = null!;
 
+    /// <summary>Shown on the box that carries the timer.</summary>
     [Authored]
     SceneObject m_ActiveInfo = null!;
 
+    /// <summary>The banner with the time left until the box can be claimed.</summary>
     [Authored]
     SceneObject m_TimerBanner = null!;
 
+    /// <summary>Another layout of the reward, shown in place of the plain one where the box has it.</summary>
     [Authored]
     SceneObject? m_OptionalAltLayout;
 
+    /// <summary>The time left, in the timer's colour.</summary>
     [Authored]
     TextMesh? m_TimerDisplay;
 
+    /// <summary>The reward's amount.</summary>
     [Authored]
     BoundedText m_CurrencyAmmount = null!;
 
+    /// <summary>The reward's amount in the other layout.</summary>
     [Authored]
     BoundedText? m_AltCurrencyAmount;
 
+    /// <summary>Texts coloured as the day is claimed or waiting.</summary>
     [Authored]
     List<BoundedText> m_ColorText = [];
 
+    /// <summary>The time left, as plain text.</summary>
     [Authored]
     BoundedText? m_BoundedText;
 
+    /// <summary>Claims the day's reward.</summary>
     [Authored]
     UIButton m_ClaimButton = null!;
 
+    /// <summary>The box's background, coloured by its state.</summary>
     [Authored]
     TovanSprite m_Background = null!;
 
+    /// <summary>The texts' colour once claimed.</summary>
     [Authored]
     Color m_ClaimedColour = Color.White;
 
+    /// <summary>The texts' colour while waiting.</summary>
     [Authored]
     Color m_AvailableColour = Color.White;
 
+    /// <summary>The bounces of the box in the last box's payoff.</summary>
     [Authored]
     List<BouncyScale> m_FinalPayoffBounces = [];
 

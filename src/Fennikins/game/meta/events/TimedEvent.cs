@@ -19,15 +19,31 @@ public sealed class TimedEvent
         DescriptionLocalizedKey = record.Read("DescriptionLocalizationKey", "");
     }
 
+    /// <summary>An event made in code for the length of a test, never loaded from the calendar.</summary>
+    public TimedEvent(eTimedEvent type, string id, DateTime startDate, DateTime endDate)
+    {
+        Type = type;
+        Id = id;
+        StartDate = startDate;
+        EndDate = endDate;
+        IsTemp = true;
+    }
+
     public eTimedEvent Type { get; }
+
+    /// <summary>Made in code rather than loaded.</summary>
+    public bool IsTemp { get; }
 
     /// <summary>Selects the event's own configuration.</summary>
     public string Id { get; }
     public DateTime StartDate { get; }
-    public DateTime EndDate { get; }
-    public string TitleLocalizedKey { get; }
-    public string SubTitleLocalizedKey { get; }
-    public string DescriptionLocalizedKey { get; }
+    public DateTime EndDate { get; private set; }
+    public string TitleLocalizedKey { get; } = "";
+    public string SubTitleLocalizedKey { get; } = "";
+    public string DescriptionLocalizedKey { get; } = "";
+
+    /// <summary>Ends a temporary event now.</summary>
+    public void EndAt(DateTime localTime) => EndDate = IsTemp && localTime < EndDate ? localTime : EndDate;
 
     public bool IsRunningAt(DateTime localTime) => StartDate <= localTime && localTime < EndDate;
 

@@ -41,10 +41,30 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
             ? m_TimedEvents.Find(each => IsTimedEventActive(each, ValidatedTime.UtcTime) && !WasPresented(each.Type))
             : null;
 
+    /// <summary>Starts an event of the type at once, for the given number of seconds; kept for this run only.</summary>
+    public TimedEvent CreateTemporaryEvent(eTimedEvent type, string id, double seconds)
+    {
+        DateTime now = ValidatedTime.LocalTime;
+        var temporary = new TimedEvent(type, id, now, now.AddSeconds(seconds));
+        m_TimedEvents.Insert(0, temporary);
+        AnnounceChanges();
+        return temporary;
+    }
+
+    /// <summary>Ends the temporary events of the type now; loaded events keep to their calendar.</summary>
+    public void StopTemporaryEvents(eTimedEvent type)
+    {
+        DateTime now = ValidatedTime.LocalTime.AddTicks(-1);
+        foreach (TimedEvent each in m_TimedEvents.Where(each => each.Type == type && each.IsTemp))
+            each.EndAt(now);
+        AnnounceChanges();
+        m_TimedEvents.RemoveAll(each => each.IsTemp && !m_OnGoingEvents.Contains(each));
+    }
+
     /// <summary>An event of the new list with the type and id of a running one goes on as that one, unannounced.</summary>
     internal void Use(List<TimedEvent> events)
     {
-        m_TimedEvents = events;
+        m_TimedEvents = [.. m_TimedEvents.Where(each => each.IsTemp), .. events];
         for (int i = 0; i < m_OnGoingEvents.Count; i++)
             m_OnGoingEvents[i] = ReloadedRecordOf(m_OnGoingEvents[i]) ?? m_OnGoingEvents[i];
     }

@@ -24,6 +24,7 @@ public sealed class MainMenuMapLocation : Component
     static readonly Color DESATURATION_COLOR = new(72f / 255f, 107f / 255f, 143f / 255f);
     static readonly Color COMING_SOON_COLOR = new(0.55f, 0.55f, 0.55f, 1f);
 
+    /// <summary>The hub's location (an <c>eLocationId</c> value).</summary>
     [Authored]
     string m_LocationID = "";
 
@@ -31,33 +32,43 @@ public sealed class MainMenuMapLocation : Component
     [Authored]
     string m_PrevLocationID = "";
 
+    /// <summary>Travels into the hub's overworld, or shakes the lock of a locked hub.</summary>
     [Authored]
     UIButton m_Button = null!;
 
+    /// <summary>The hub's picture, grey until revealed.</summary>
     [Authored]
     SceneObject m_Visual = null!;
 
+    /// <summary>The hub's outline, hidden until its reveal.</summary>
     [Authored]
     SceneObject m_Outline = null!;
 
+    /// <summary>The hub's lock, hidden once unlocked.</summary>
     [Authored]
     SceneObject m_Lock = null!;
 
+    /// <summary>The bar of the master whose challenge is in the hub.</summary>
     [Authored]
     MapProgressBar m_MapProgressBar = null!;
 
+    /// <summary>The point that the camera scrolls to for this hub.</summary>
     [Authored]
     SceneObject m_ScrollToTarget = null!;
 
+    /// <summary>Where the hub's icon stands.</summary>
     [Authored]
     Transform? m_NavigationHintAnchor;
 
+    /// <summary>Where Vexlo's icon stands while his event runs in the hub.</summary>
     [Authored]
     Transform? m_EventNavigationAnchor;
 
+    /// <summary>Bounces the hub when it is tapped.</summary>
     [Authored]
     BouncyScale? m_ButtonBounceFeedback;
 
+    /// <summary>The hub's reveal.</summary>
     [Authored]
     MapLocationReveal? m_MapReveal;
 
@@ -73,9 +84,11 @@ public sealed class MainMenuMapLocation : Component
     [Authored]
     bool m_IsDebug;
 
+    /// <summary>Decorations that swing once the hub is revealed.</summary>
     [Authored]
     List<MapRotationAnimation> m_RotationAnimations = [];
 
+    /// <summary>Shines that run over the hub at random, one after another.</summary>
     [Authored]
     List<Shine> m_LocationShines = [];
 

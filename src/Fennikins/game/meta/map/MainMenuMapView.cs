@@ -25,6 +25,7 @@ public sealed class MainMenuMapView : View
     const string GO_TO_BANNER_UPSELL = "GO_TO_BANNER_UPSELL";
     const string GO_TO_THEMED_QUESTS_SCREEN = "GO_TO_THEMED_QUESTS_SCREEN";
 
+    /// <summary>Moves the map's camera.</summary>
     [Authored]
     MapCameraScrollController m_MapScrollController = null!;
 
@@ -32,27 +33,35 @@ public sealed class MainMenuMapView : View
     [Authored]
     List<MainMenuMapLocation> m_MapLocations = [];
 
+    /// <summary>Places the hubs' icons.</summary>
     [Authored]
     NavigationHintIconController? m_NavigationHintController;
 
+    /// <summary>Runs the hubs' reveals.</summary>
     [Authored]
     NewLocationRevealContext? m_LocationRevealContext;
 
+    /// <summary>The chain of follow-ups run once the map has opened.</summary>
     [Authored]
     MainMenuMapContext? m_MapContext;
 
+    /// <summary>The side buttons and the daily reward's button.</summary>
     [Authored]
     MainMenuMapVisuals? m_MapVisuals;
 
+    /// <summary>The map's music.</summary>
     [Authored]
     AudioClip? m_Music;
 
+    /// <summary>The winter ambience's opening.</summary>
     [Authored]
     AudioClip? m_WinterAmbStart;
 
+    /// <summary>The winter ambience's loop.</summary>
     [Authored]
     AudioClip? m_WinterAmbLoop;
 
+    /// <summary>The winter ambience's ending.</summary>
     [Authored]
     AudioClip? m_WinterAmbEnd;
 

@@ -14,15 +14,21 @@ public sealed class MainMenuMapVisuals : Component
     [Authored]
     Shine? m_LakeShine;
 
+    /// <summary>The side buttons of the column under the settings button, from the top down.</summary>
     [Authored]
     List<Transform> m_ButtonLeftTransforms = [];
 
+    /// <summary>The side buttons of the column under the avatar button, from the top down.</summary>
     [Authored]
     List<Transform> m_ButtonRightTransforms = [];
 
+    /// <summary>
+    /// The daily reward's button, shown once the first hallway's tutorial is over and the reward is on.
+    /// </summary>
     [Authored]
     SceneObject? m_DailyRewardButton;
 
+    /// <summary>The time left until the next daily reward.</summary>
     [Authored]
     BoundedText? m_CooldownText;
 

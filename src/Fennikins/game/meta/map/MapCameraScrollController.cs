@@ -26,6 +26,10 @@ public sealed class MapCameraScrollController : Component, ITouchable
     [Authored]
     Collider m_MapCollider = null!;
 
+    /// <summary>
+    /// How fast a scroll to a point eases: its ease advances this much a second (1 takes a second), times the caller's
+    /// factor.
+    /// </summary>
     [Authored]
     float m_AutoScrollSpeed = 1000f;
 

@@ -11,9 +11,11 @@ public sealed class MapFTUXController : Component
     public const float REVERSE_SCROLL_WAIT_TIME = 1f;
     public const float SHOW_HIDE_RATIO_PERCENTAGE = 0.3f;
 
+    /// <summary>Moves the camera along the tour.</summary>
     [Authored]
     MapCameraScrollController m_MapScroller = null!;
 
+    /// <summary>The hubs the tour visits, in order.</summary>
     [Authored]
     List<MainMenuMapLocation> m_MapLocations = [];
 
@@ -21,6 +23,7 @@ public sealed class MapFTUXController : Component
     [Authored]
     List<EaseType> m_EaseTypes = [];
 
+    /// <summary>Places the hubs' icons on the tour.</summary>
     [Authored]
     Overworld.NavigationHintIconController? m_NavigationHintController;
 

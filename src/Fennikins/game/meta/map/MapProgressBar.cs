@@ -13,15 +13,19 @@ public sealed class MapProgressBar : ProgressBar
     public static readonly eOverworldNPCId SHOW_RESET_PROGRESSION_MASTER_ID =
         TypeSafeEnum.CastedImplicitOperator<eOverworldNPCId>(eOverworldNPCId.MASTERS[2]);
 
+    /// <summary>The master's medallion.</summary>
     [Authored]
     TovanSprite? m_MasterIconSprite;
 
+    /// <summary>The bar's sprites, coloured through the ramp.</summary>
     [Authored]
     List<SpriteRenderer> m_BarSprites = [];
 
+    /// <summary>Sprites that share the ramp's material but keep their plain colours.</summary>
     [Authored]
     List<SpriteRenderer> m_ClearRampBarSprites = [];
 
+    /// <summary>The colour ramp whose rows colour the bar by the master's element.</summary>
     [Authored]
     Texture? m_BarColorRampTexture;
 

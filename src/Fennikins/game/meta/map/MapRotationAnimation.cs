@@ -3,15 +3,19 @@ namespace Fennikins;
 /// <summary>Swings a map decoration back and forth about z between two angles, for ever, after a delay.</summary>
 public sealed class MapRotationAnimation : Component
 {
+    /// <summary>Seconds of one swing from one angle to the other.</summary>
     [Authored]
     float m_Duration = 1.5f;
 
+    /// <summary>Seconds before the first swing.</summary>
     [Authored]
     float m_Delay;
 
+    /// <summary>One end of the swing, in degrees about z.</summary>
     [Authored]
     float m_StartAngle = -6f;
 
+    /// <summary>The other end of the swing, in degrees about z.</summary>
     [Authored]
     float m_EndAngle = 6f;
 

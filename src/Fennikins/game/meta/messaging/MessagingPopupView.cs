@@ -32,48 +32,63 @@ public sealed class MessagingPopupView : PopupView
         bool ShowTimer
     );
 
+    /// <summary>The page's contents, put back in place when there is more than one page.</summary>
     [Authored]
     Transform m_ContentParent = null!;
 
+    /// <summary>The page's picture.</summary>
     [Authored]
     TovanSprite m_Image = null!;
 
+    /// <summary>The page's title.</summary>
     [Authored]
     BoundedText m_Title = null!;
 
+    /// <summary>Holds the subtitle.</summary>
     [Authored]
     SceneObject m_SubTitleAnchor = null!;
 
+    /// <summary>The subtitle.</summary>
     [Authored]
     BoundedText m_SubTitleText = null!;
 
+    /// <summary>Holds the short description, shown for a page that has one.</summary>
     [Authored]
     SceneObject m_SmallDescriptionAnchor = null!;
 
+    /// <summary>The short description.</summary>
     [Authored]
     BoundedText m_SmallDescriptionText = null!;
 
+    /// <summary>Holds the long description, shown for a page that has one.</summary>
     [Authored]
     SceneObject m_LargeDescriptionAnchor = null!;
 
+    /// <summary>The long description.</summary>
     [Authored]
     BoundedText m_LargeDescriptionText = null!;
 
+    /// <summary>The page count and arrows, hidden with a single page.</summary>
     [Authored]
     SceneObject m_Pager = null!;
 
+    /// <summary>The page's number of the pages.</summary>
     [Authored]
     BoundedText m_PagerText = null!;
 
+    /// <summary>Turns to the page before.</summary>
     [Authored]
     UIButton m_LeftArrow = null!;
 
+    /// <summary>Turns to the page after.</summary>
     [Authored]
     UIButton m_RightArrow = null!;
 
+    /// <summary>Closes the news.</summary>
     [Authored]
     UIButton m_CloseButton = null!;
 
+    /// <summary>A tap anywhere else, which also closes them.</summary>
     [Authored]
     UIButton m_FullscreenClose = null!;
 

@@ -5,7 +5,36 @@ namespace Fennikins;
 /// <summary>Answers how far the themed event is open to the player.</summary>
 public static class ThemedEventManager
 {
+    /// <summary>The id of the themed event that the debug menu starts.</summary>
+    public const string FORCED_EVENT_ID = "A";
+
+    /// <summary>How long a forced themed event runs, in seconds.</summary>
+    public const double FORCED_EVENT_SECONDS = 600;
+
     static ThemedEventConfiguration? m_ThemedEvent;
+    static bool m_IsEventForced;
+
+    /// <summary>
+    /// A debug switch, never saved: turned on, it starts a temporary themed event; turned off, it stops it.
+    /// </summary>
+    public static bool IsEventForced
+    {
+        get => m_IsEventForced;
+        set
+        {
+            if (value == m_IsEventForced)
+                return;
+            m_IsEventForced = value;
+            if (value)
+                TimedEventManager.Instance.CreateTemporaryEvent(
+                    eTimedEvent.THEMED_EVENT,
+                    FORCED_EVENT_ID,
+                    FORCED_EVENT_SECONDS
+                );
+            else
+                TimedEventManager.Instance.StopTemporaryEvents(eTimedEvent.THEMED_EVENT);
+        }
+    }
 
     public static bool IsActive => Data is not null;
 

@@ -22,6 +22,12 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     /// <summary>A debug switch.</summary>
     public static bool IS_MODIFIER_FORCED { get; set; }
 
+    /// <summary>A debug switch of the debug menu: its state of the event may be changed.</summary>
+    public static bool IS_VEXLO_FORCED { get; set; }
+
+    /// <summary>A debug switch of the debug menu: whether it last found or put Vexlo in a place.</summary>
+    public static bool VEXLO_EVENT_ACTIVE { get; set; }
+
     /// <summary>The event is running and has rewards left.</summary>
     public bool IsEventStarted => RunningEvent is not null && !IsComplete;
 

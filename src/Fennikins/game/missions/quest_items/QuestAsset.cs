@@ -3,9 +3,11 @@ namespace Fennikins;
 /// <summary>One quest item's icon in the bag. It glides to its place when the row changes.</summary>
 public sealed class QuestAsset : Component
 {
+    /// <summary>The item's icon.</summary>
     [Authored]
     TovanSprite m_Sprite = null!;
 
+    /// <summary>The timeline of the icon's glide.</summary>
     [Authored]
     TimelineDirector? m_Director;
 

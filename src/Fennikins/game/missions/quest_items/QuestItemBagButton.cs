@@ -3,24 +3,31 @@ namespace Fennikins;
 /// <summary>The bag's button: a tap opens or closes the tray of quest items.</summary>
 public sealed class QuestItemBagButton : UIButton
 {
+    /// <summary>The button's sprite while the tray is closed, untouched.</summary>
     [Authored]
     string m_ButtonCloseUp = "";
 
+    /// <summary>The button's sprite while the tray is closed, pressed.</summary>
     [Authored]
     string m_ButtonCloseDown = "";
 
+    /// <summary>The button's sprite while the tray is open, untouched.</summary>
     [Authored]
     string m_ButtonOpenUp = "";
 
+    /// <summary>The button's sprite while the tray is open, pressed.</summary>
     [Authored]
     string m_ButtonOpenDown = "";
 
+    /// <summary>The tray's sprite, untouched.</summary>
     [Authored]
     string m_TrayUp = "";
 
+    /// <summary>The tray's sprite while the button is pressed.</summary>
     [Authored]
     string m_TrayDown = "";
 
+    /// <summary>The tray, drawn pressed with the button.</summary>
     [Authored]
     TovanSprite? m_Tray;
 

@@ -11,24 +11,31 @@ public sealed class QuestItemPopupView : View
     public const string PARAMETER_QUEST_ITEM = "QUEST_ITEM";
     public const string LOCALIZED_KEY_FORMAT = "PANEL_{0}";
 
+    /// <summary>The item's name.</summary>
     [Authored]
     TextOutline m_ItemText = null!;
 
+    /// <summary>The item's large picture.</summary>
     [Authored]
     TovanSprite m_ItemSprite = null!;
 
+    /// <summary>The popup's timeline.</summary>
     [Authored]
     TimelineDirector m_Timeline = null!;
 
+    /// <summary>The timeline's moments that the popup answers.</summary>
     [Authored]
     List<TimelineBaseEvent> m_TimelineEvents = [];
 
+    /// <summary>The bag the item flies into.</summary>
     [Authored]
     QuestItemUI m_QuestUI = null!;
 
+    /// <summary>Bounces the item in; the rays fade meanwhile.</summary>
     [Authored]
     BouncyScale m_Bounce = null!;
 
+    /// <summary>Bounces the tray as the item lands in it.</summary>
     [Authored]
     BouncyScale m_QuestItemTrayBounce = null!;
 
@@ -40,6 +47,7 @@ public sealed class QuestItemPopupView : View
     [Authored]
     Vector3 m_StartPosition;
 
+    /// <summary>The rays behind the item.</summary>
     [Authored]
     Renderer? m_GodrayRenderer;
 

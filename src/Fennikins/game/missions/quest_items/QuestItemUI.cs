@@ -7,21 +7,27 @@ public sealed class QuestItemUI : Component
     public const float EMPTY_BAG_OPEN_WIDTH = 120f;
     public static readonly Vector3 QUEST_ITEM_SCALE = new(0.95f, 0.95f, 1f);
 
+    /// <summary>The template of an item's icon.</summary>
     [Authored]
     QuestAsset m_QuestAssetBase = null!;
 
+    /// <summary>The tray, which slides open to the left of its place.</summary>
     [Authored]
     QuestItemUIPanel m_QuestItemUIPanel = null!;
 
+    /// <summary>Opens or closes the tray.</summary>
     [Authored]
     QuestItemBagButton m_QuestItemBagButton = null!;
 
+    /// <summary>The tray's place when closed.</summary>
     [Authored]
     Transform m_RightTransform = null!;
 
+    /// <summary>Room between two icons and at the tray's ends, in local units.</summary>
     [Authored]
     float m_Spacing = 10f;
 
+    /// <summary>Where the icons are made and lined up.</summary>
     [Authored]
     Transform m_QuestItemsAnchor = null!;
 

@@ -67,7 +67,13 @@ public sealed class EventQuest : QuestBase
     protected override void LoadProgression(JsonTable progression)
     {
         base.LoadProgression(progression);
-        QuestRequirements.ForEach(task => task.LoadRequirements(progression[KeyOf(task)] as JsonTable));
+        // A task made while the game was new has not read its flags; reading the quest's progress alone would offer a
+        // collected task's reward again.
+        QuestRequirements.ForEach(task =>
+        {
+            task.LoadProgression();
+            task.LoadRequirements(progression[KeyOf(task)] as JsonTable);
+        });
     }
 
     static string KeyOf(Quest task) => $"Requirement{task.Index}";

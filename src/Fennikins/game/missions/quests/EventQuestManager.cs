@@ -95,6 +95,39 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
 
     public void CollectQuest(Quest task) => ActiveQuest?.CollectQuest(task);
 
+    /// <summary>The quest of that id as the manager holds it now: a document that arrived meanwhile makes them anew.</summary>
+    public EventQuest Current(EventQuest quest) => m_EventQuests.Find(each => each.Id == quest.Id) ?? quest;
+
+    /// <summary>The active quest's task of that id as the manager holds it now.</summary>
+    public Quest Current(Quest task) => ActiveQuest?.QuestRequirements.Find(each => each.Id == task.Id) ?? task;
+
+    /// <summary>True when every task of the active quest is collected and only its prize is left to give.</summary>
+    public bool IsActiveQuestAwaitingCompletion =>
+        ActiveQuest is { QuestRequirements.Count: > 0 } quest
+        && quest.QuestRequirements.TrueForAll(task => task.IsCollected);
+
+    /// <summary>
+    /// Books the prize fennik for the next box, collects the quest, makes the next one active and gives the winter box
+    /// that holds the prize.
+    /// </summary>
+    public void CompleteEventQuest(EventQuest quest)
+    {
+        quest = Current(quest);
+        if (quest.IsCollected)
+            return;
+        if (quest.FennikReward is { } prize)
+            SaveManager.Instance.PurchasedFennik = prize.Value;
+        CollectQuest(quest);
+        GetNextActiveQuest(loadCloudRequirements: false);
+        MysteryBoxCurrencyManager.GiveFunds(
+            FennikinCurrencyManager.eCurrencyLocation.ThemedEventQuestReward,
+            1,
+            eMysteryBoxType.WINTER
+        );
+        if (quest.FennikReward is { } received)
+            Telemetry.Event_Frostmerry_FennikReceived(EnumExtensions.EnumToAssetName(received.Value));
+    }
+
     public void ResetAll()
     {
         ResetQuests();

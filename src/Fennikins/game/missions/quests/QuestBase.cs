@@ -98,7 +98,8 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
         m_IsRevealed = progression.Read(HASH_KEY_REVEALED, m_IsRevealed);
     }
 
-    void LoadProgression()
+    /// <summary>Reads the saved flags and progress again, whatever the game was when the quest was made.</summary>
+    internal void LoadProgression()
     {
         if (SavedRecord.Load(SaveKey) is { } progression)
             LoadProgression(progression);

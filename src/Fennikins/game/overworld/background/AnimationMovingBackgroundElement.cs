@@ -14,9 +14,11 @@ public sealed class AnimationMovingBackgroundElement : BaseMovableBackgroundElem
     {
         public const float MAX_DISTANCE = 450f;
 
+        /// <summary>A sound that the clip plays.</summary>
         [Authored]
         public AudioClip? m_SFX;
 
+        /// <summary>Seconds into the clip at which the sound plays.</summary>
         [Authored]
         public float m_SFXStartTime;
 
@@ -27,33 +29,42 @@ public sealed class AnimationMovingBackgroundElement : BaseMovableBackgroundElem
     /// <summary>One clip, the poses it leads from and to, and its sounds.</summary>
     public sealed class AnimationProperties
     {
+        /// <summary>The sounds of the clip.</summary>
         [Authored]
         public List<SFXProperties> m_SFX = [];
 
+        /// <summary>The animator's clip.</summary>
         [Authored]
         public string m_Name = "";
 
+        /// <summary>The pose the clip starts from.</summary>
         [Authored]
         public int m_StartState;
 
+        /// <summary>The pose the clip ends in, from which the next clip is drawn.</summary>
         [Authored]
         public int m_EndState;
 
+        /// <summary>A clip held in a loop once this one has played, ending the turns; empty holds none.</summary>
         [Authored]
         public string m_HoldAnimationName = "";
     }
 
     const int HELD_STATE = -1;
 
+    /// <summary>The character's animator.</summary>
     [Authored]
     TovanAnimator? m_Animator;
 
+    /// <summary>The clips, each leading from one pose to another.</summary>
     [Authored]
     List<AnimationProperties> m_AnimationClips = [];
 
+    /// <summary>The clip looped while the character rests; empty plays none.</summary>
     [Authored]
     string m_IdleAnimation = "";
 
+    /// <summary>The pose in which the character starts.</summary>
     [Authored]
     int m_CurrentState;
 

@@ -8,6 +8,7 @@ public abstract class BaseMovableBackgroundElement : Component
 {
     protected bool m_IsMoving;
 
+    /// <summary>Seconds the element rests after it has played, before it is ready again.</summary>
     [Authored]
     protected float m_PostPlaybackDelayDuration;
 

@@ -3,18 +3,23 @@ namespace Fennikins.Overworld;
 /// <summary>A lantern's glow that wavers towards a new brightness, again and again.</summary>
 public sealed class FlickeringLightBackgroundElement : BaseMovableBackgroundElement, IAdditiveShaderElement
 {
+    /// <summary>The glow.</summary>
     [Authored]
     TovanSprite m_GlowSprite = null!;
 
+    /// <summary>The dimmest the glow wavers to, from 0 to 1.</summary>
     [Authored]
     float m_MinimumAlpha;
 
+    /// <summary>The brightest the glow wavers to, from 0 to 1.</summary>
     [Authored]
     float m_MaximumAlpha = 1f;
 
+    /// <summary>Fewest seconds each waver takes.</summary>
     [Authored]
     float m_FlickerTimeMin = 0.5f;
 
+    /// <summary>Most seconds each waver takes.</summary>
     [Authored]
     float m_FlickerTimeMax = 1f;
 

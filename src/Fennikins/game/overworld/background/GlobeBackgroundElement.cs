@@ -3,6 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>Turns a globe by scrolling the picture on its face along a direction, fast in the middle of the curve.</summary>
 public sealed class GlobeBackgroundElement : MovableCurveBackgroundElement
 {
+    /// <summary>The globe's face, whose picture scrolls.</summary>
     [Authored]
     MeshRenderer m_Renderer = null!;
 

@@ -9,27 +9,35 @@ public sealed class GlowBackgroundElement : MovableSinBackgroundElement, IAdditi
     public const string ADDITIVE_SHADER = AdditiveMaterials.ADDITIVE_SHADER;
     const float RANDOM_SPEED_CHANGE_THREASHOLD = 0.01f;
 
+    /// <summary>The glow.</summary>
     [Authored]
     TovanSprite m_GlowSprite = null!;
 
+    /// <summary>The dimmest the glow breathes, from 0 to 1.</summary>
     [Authored]
     float m_MinimumAlpha;
 
+    /// <summary>The brightest the glow breathes, from 0 to 1.</summary>
     [Authored]
     float m_MaximumAlpha = 1f;
 
+    /// <summary>Picks a new speed between the two below each time the breath reaches an end.</summary>
     [Authored]
     bool m_UseRandomSpeed;
 
+    /// <summary>Slowest speed of the breath, in radians of the wave a second.</summary>
     [Authored]
     float m_MinSpeed = 1f;
 
+    /// <summary>Fastest speed of the breath, in radians of the wave a second.</summary>
     [Authored]
     float m_MaxSpeed = 2f;
 
+    /// <summary>Seconds before the glow starts to fade in.</summary>
     [Authored]
     float m_IntroDelayTime;
 
+    /// <summary>Seconds the glow takes to fade in.</summary>
     [Authored]
     float m_IntroTime;
 
@@ -37,12 +45,15 @@ public sealed class GlowBackgroundElement : MovableSinBackgroundElement, IAdditi
     [Authored]
     Curve m_AnimationCurve = Curve.Linear(0f, 0f, 1f, 1f);
 
+    /// <summary>Breathes along the curve over each second in place of the sine wave.</summary>
     [Authored]
     bool m_UseAnimationCurveOnUpdate;
 
+    /// <summary>Draws the glow with the additive material that the location's glows share.</summary>
     [Authored]
     bool m_UseAdditiveGlow = true;
 
+    /// <summary>Waits until the glow is on screen before it fades in, once.</summary>
     [Authored]
     bool m_PlayOnceWhenSeen;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>Sweeps a shine across a masked picture, such as a window pane, and hides it until the next sweep.</summary>
 public sealed class MaskShineBackgroundElement : MovableTranformBackgroundElement
 {
+    /// <summary>The shine, which moves across the mask.</summary>
     [Authored]
     Transform m_ShineAnchor = null!;
 
@@ -10,12 +11,15 @@ public sealed class MaskShineBackgroundElement : MovableTranformBackgroundElemen
     [Authored]
     Vector3 m_InitialPosition;
 
+    /// <summary>Where the shine ends, in the anchor's parent's units.</summary>
     [Authored]
     Vector3 m_TargetPosition;
 
+    /// <summary>The shine's renderer, hidden between sweeps.</summary>
     [Authored]
     Renderer m_Renderer = null!;
 
+    /// <summary>Sweeps again once the rest after a sweep is over; otherwise sweeps only when launched.</summary>
     [Authored]
     bool m_CanLoop;
 

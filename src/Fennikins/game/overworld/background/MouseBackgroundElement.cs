@@ -8,19 +8,24 @@ public sealed class MouseBackgroundElement : MovableTranformBackgroundElement
     /// <summary>One run, from a start to an end.</summary>
     public sealed class TransformPair
     {
+        /// <summary>Where the run starts.</summary>
         [Authored]
         public Transform m_Start = null!;
 
+        /// <summary>Where the run ends.</summary>
         [Authored]
         public Transform m_End = null!;
     }
 
+    /// <summary>The runs to pick from.</summary>
     [Authored]
     List<TransformPair> m_TransformPairs = [];
 
+    /// <summary>The creature.</summary>
     [Authored]
     Transform m_MovingAnchor = null!;
 
+    /// <summary>Runs again once the rest after a run is over; otherwise runs only when launched.</summary>
     [Authored]
     bool m_CanLoop = true;
 

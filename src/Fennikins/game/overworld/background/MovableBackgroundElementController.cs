@@ -6,18 +6,25 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed class MovableBackgroundElementController : Component
 {
+    /// <summary>Elements that run all the time.</summary>
     [Authored]
     List<BaseMovableBackgroundElement> m_LoopingBackgroundElements = [];
 
+    /// <summary>Elements launched one at a time, at random.</summary>
     [Authored]
     List<BaseMovableBackgroundElement> m_ControlledbackgroundElements = [];
 
+    /// <summary>
+    /// How many of the last launched elements wait before they are picked again; 0 lets any be picked.
+    /// </summary>
     [Authored]
     int m_NumOfLastElementsSaved = 3;
 
+    /// <summary>Fewest seconds between two launches.</summary>
     [Authored]
     float m_MinimumDelay = 0.5f;
 
+    /// <summary>Most seconds between two launches.</summary>
     [Authored]
     float m_MaximumDelay = 1f;
 

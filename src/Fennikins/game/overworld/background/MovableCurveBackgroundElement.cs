@@ -3,9 +3,11 @@ namespace Fennikins.Overworld;
 /// <summary>An element that moves once along a curve over a fixed time, then rests.</summary>
 public abstract class MovableCurveBackgroundElement : BaseMovableBackgroundElement
 {
+    /// <summary>The motion's progress over its time, both from 0 to 1.</summary>
     [Authored]
     protected Curve m_AnimationCurve = Curve.Linear(0f, 0f, 1f, 1f);
 
+    /// <summary>Seconds the motion takes.</summary>
     [Authored]
     protected float m_AnimationTime = 4f;
 

@@ -5,6 +5,7 @@ public abstract class MovableSinBackgroundElement : BaseMovableBackgroundElement
 {
     protected float m_Time;
 
+    /// <summary>How fast the swing goes; 1 is one radian of the wave a second.</summary>
     [Authored]
     protected float m_Speed = 1f;
 

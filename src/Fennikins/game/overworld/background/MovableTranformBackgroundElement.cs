@@ -6,6 +6,9 @@ public abstract class MovableTranformBackgroundElement : BaseMovableBackgroundEl
     protected bool m_CanUpdate;
     protected float m_Ratio;
 
+    /// <summary>
+    /// How much of the way it covers a second, as a share of the whole (10 is a tenth of a second end to end).
+    /// </summary>
     [Authored]
     protected float m_Speed = 10f;
 

@@ -3,12 +3,15 @@ namespace Fennikins.Overworld;
 /// <summary>Sways a branch, a sign or a lantern between two leanings.</summary>
 public sealed class RotateBackgroundElement : MovableSinBackgroundElement
 {
+    /// <summary>What sways.</summary>
     [Authored]
     Transform m_RotateAnchor = null!;
 
+    /// <summary>The leaning at one end of the sway.</summary>
     [Authored]
     Transform? m_LeftRotateLimit;
 
+    /// <summary>The leaning at the other end of the sway.</summary>
     [Authored]
     Transform? m_RightRotateLimit;
 

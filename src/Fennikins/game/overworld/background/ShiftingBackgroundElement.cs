@@ -5,18 +5,23 @@ public sealed class ShiftingBackgroundElement : MovableSinBackgroundElement
 {
     const float RANDOM_SPEED_CHANGE_THREASHOLD = 0.01f;
 
+    /// <summary>The nearest of the left turning points, in local units from the anchor's rest.</summary>
     [Authored]
     float m_LocalLeftMinLimit;
 
+    /// <summary>The farthest of the left turning points, in local units.</summary>
     [Authored]
     float m_LocalLeftMaxLimit;
 
+    /// <summary>The nearest of the right turning points, in local units.</summary>
     [Authored]
     float m_LocalRightMinLimit;
 
+    /// <summary>The farthest of the right turning points, in local units.</summary>
     [Authored]
     float m_LocalRightMaxLimit;
 
+    /// <summary>What drifts.</summary>
     [Authored]
     Transform m_ShiftingAnchor = null!;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>Spins a wheel or a vane about its own axis, winding up and down along the curve.</summary>
 public sealed class SpinnerBackgroundElement : MovableCurveBackgroundElement
 {
+    /// <summary>What spins.</summary>
     [Authored]
     Transform m_RotateAnchor = null!;
 

@@ -6,22 +6,28 @@ public sealed class SpriteAnimationMovingBackgroundElement : BaseMovableBackgrou
     /// <summary>A clip and how long it repeats before the next takes over.</summary>
     public sealed class AnimationEntry
     {
+        /// <summary>The sprite's animation.</summary>
         [Authored]
         public string m_Name = "";
 
+        /// <summary>Fewest seconds the animation repeats before the next one.</summary>
         [Authored]
         public float m_MinimumLoopLength = 2f;
 
+        /// <summary>Most seconds the animation repeats before the next one.</summary>
         [Authored]
         public float m_MaximumLoopLength = 4f;
     }
 
+    /// <summary>The animated sprite.</summary>
     [Authored]
     TovanAnimatedSprite m_Animator = null!;
 
+    /// <summary>The animations, taken in turn, never the same twice running.</summary>
     [Authored]
     List<AnimationEntry> m_Animations = [];
 
+    /// <summary>Repeats each animation for a while; otherwise each plays once.</summary>
     [Authored]
     bool m_CanLoop;
 

@@ -15,34 +15,46 @@ public class TimelineBackgroundElement : BaseMovableBackgroundElement
     /// <summary>A stretch of the timeline, in its seconds.</summary>
     public sealed class ClipTime
     {
+        /// <summary>Seconds into the timeline at which the window starts.</summary>
         [Authored]
         public float m_Start;
 
+        /// <summary>Seconds into the timeline at which the window ends.</summary>
         [Authored]
         public float m_End;
     }
 
+    /// <summary>The windows to pick from; with two or more, the one just played is not picked next.</summary>
     [Authored]
     List<ClipTime> m_ClipTimes = [];
 
+    /// <summary>Starts and stops the timeline's events.</summary>
     [Authored]
     TimelineAnimationStarter m_TimelineStarter = null!;
 
+    /// <summary>The timeline that the windows are cut from.</summary>
     [Authored]
     TimelineDirector m_Director = null!;
 
+    /// <summary>
+    /// Plays another window once the rest after a window is over; otherwise plays only when launched.
+    /// </summary>
     [Authored]
     bool m_CanLoop = true;
 
+    /// <summary>Fewest seconds to wait before a window plays.</summary>
     [Authored]
     float m_MinStartDelay;
 
+    /// <summary>Most seconds to wait before a window plays.</summary>
     [Authored]
     float m_MaxStartDelay = 1f;
 
+    /// <summary>Saves the window last played, so that the next visit starts where this one ended.</summary>
     [Authored]
     bool m_CanSaveLastAnimation;
 
+    /// <summary>Plays the first window first, in place of one at random.</summary>
     [Authored]
     bool m_StartOnFirstAnim;
 

@@ -3,12 +3,15 @@ namespace Fennikins.Overworld;
 /// <summary>A timeline element whose sprite walks while its window plays and stands still in between.</summary>
 public sealed class TimelineWithAnimationBackgroundElement : TimelineBackgroundElement
 {
+    /// <summary>The walking sprite.</summary>
     [Authored]
     TovanAnimatedSprite m_Animation = null!;
 
+    /// <summary>The sprite's animation between windows; empty keeps the last frame.</summary>
     [Authored]
     string m_StoppedAnimation = "";
 
+    /// <summary>The sprite's animation while a window plays; empty keeps the last frame.</summary>
     [Authored]
     string m_MovingAnimation = "";
 

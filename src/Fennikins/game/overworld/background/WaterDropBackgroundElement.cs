@@ -3,12 +3,15 @@ namespace Fennikins.Overworld;
 /// <summary>Lets a drop fall from one point to another along the curve, with a plip once it is far enough.</summary>
 public sealed class WaterDropBackgroundElement : MovableCurveBackgroundElement
 {
+    /// <summary>The drop, shown while it falls.</summary>
     [Authored]
     Transform m_WaterDropAnchor = null!;
 
+    /// <summary>Where the drop starts.</summary>
     [Authored]
     Transform m_InitialPosition = null!;
 
+    /// <summary>Where the drop lands.</summary>
     [Authored]
     Transform m_TargetPosition = null!;
 
@@ -16,6 +19,7 @@ public sealed class WaterDropBackgroundElement : MovableCurveBackgroundElement
     [Authored]
     float m_PlaySFXValue = 0.95f;
 
+    /// <summary>The plip.</summary>
     [Authored]
     AudioClip? m_SFX;
 

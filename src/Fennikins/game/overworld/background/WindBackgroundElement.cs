@@ -14,6 +14,7 @@ public sealed class WindBackgroundElement : BaseMovableBackgroundElement
     [Authored]
     float m_FrequencyOfDebris = 1f;
 
+    /// <summary>Seconds the gust's head takes to run along its path.</summary>
     [Authored]
     float m_AnimationTime = 10f;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>A character's idle, trot and run states, and how its rig names their animations.</summary>
 public class CharacterContext : Context
 {
+    /// <summary>The character whose states these are.</summary>
     [Authored]
     OverworldCharacterControllerBase m_Character = null!;
 

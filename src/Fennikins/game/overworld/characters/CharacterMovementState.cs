@@ -7,6 +7,7 @@ public class CharacterMovementState : CharacterState
 {
     public const string SFX_TAG = "SFX_{0}";
 
+    /// <summary>The footsteps looped while the state lasts.</summary>
     [Authored]
     protected AudioClip? m_AudioClip;
 

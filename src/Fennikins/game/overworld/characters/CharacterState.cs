@@ -7,9 +7,11 @@ public class CharacterState : State
 {
     const float CROSSFADE_SECONDS = 0.1f;
 
+    /// <summary>The state's id.</summary>
     [Authored]
     protected string m_CharacterStateId = "";
 
+    /// <summary>The rig's animation of the state.</summary>
     [Authored]
     protected string m_AnimationName = "";
 

@@ -13,19 +13,23 @@ public abstract class OverworldCharacterControllerBase : SubjectObserver
         [eLocationId.WILLOW_HUT] = 1.15f,
     };
 
+    /// <summary>The rigs that the character's figure may be made from.</summary>
     [Authored]
     protected List<SceneObject> m_TemplateRigs = [];
 
+    /// <summary>Holds the character's rig.</summary>
     [Authored]
     protected Transform m_Character = null!;
 
     protected TovanAnimator? m_Animator;
 
+    /// <summary>The fastest the character moves, in world units a second; from half of it, it runs.</summary>
     [Authored]
     protected float m_MaxSpeedFactor = 500f;
 
     protected float m_CurrentSpeed;
 
+    /// <summary>The character's idle, trot and run states.</summary>
     [Authored]
     protected CharacterContext m_Context = null!;
 

@@ -15,17 +15,21 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
 
     public delegate void FennikMoveEvent();
 
+    /// <summary>Takes the taps and holds that walk the avatar.</summary>
     [Authored]
     PlayerTouchControls m_TouchControls = null!;
 
+    /// <summary>Follows the avatar.</summary>
     [Authored]
     OverworldCameraController m_CameraController = null!;
 
+    /// <summary>Seconds a steering finger takes to bring the avatar to full speed.</summary>
     [Authored]
     float m_TimeToMaxSpeed = 4f;
 
     float m_MoveStartTime;
 
+    /// <summary>The slowest the avatar goes while steered, in world units a second.</summary>
     [Authored]
     float m_MinSpeedFactor = 100f;
 
@@ -36,6 +40,7 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
     Vector3 m_TargetPosition;
     bool m_WasMoving = true;
 
+    /// <summary>Seconds a finger is held before it steers in place of a tap.</summary>
     [Authored]
     float m_HoldThreshold = 0.2f;
 
@@ -44,6 +49,7 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
     TouchEvent m_LastTouchEvent = new(0, Vector2.Zero, Vector2.Zero, 0f, 0, TouchPhase.Ended);
     Vector3? m_InitialMovementPosition;
 
+    /// <summary>The overworld screen.</summary>
     [Authored]
     OverworldView m_View = null!;
 

@@ -33,57 +33,75 @@ public sealed class HintIcon : Component
     const string VEXLO_CHALLENGE_ICON_NAME = "VexloChallenge";
     const string VEXLO_CHALLENGE_POINTER_NAME = "VexloChallenge_Pointer";
 
+    /// <summary>The icon's touch area.</summary>
     [Authored]
     BoxCollider m_Collider = null!;
 
+    /// <summary>The icon's button, which goes to what it points at.</summary>
     [Authored]
     TwoSpriteUIButton m_Button = null!;
 
+    /// <summary>The icon's face, which says what awaits.</summary>
     [Authored]
     TovanSprite m_ButtonIconSprite = null!;
 
+    /// <summary>The arrow, which points at what awaits when it is off screen.</summary>
     [Authored]
     TovanSprite m_ArrowSprite = null!;
 
+    /// <summary>The arrow's pivot, turned towards the target.</summary>
     [Authored]
     Transform m_ArrowPivot = null!;
 
+    /// <summary>The arrow's tip; its distance from the pivot lifts the icon over its target.</summary>
     [Authored]
     Transform m_ArrowTip = null!;
 
+    /// <summary>Kept upright while the arrow turns.</summary>
     [Authored]
     Transform m_NoRotationAnchor = null!;
 
+    /// <summary>The timeline that brings the icon in.</summary>
     [Authored]
     TimelineAnimationStarter m_Director = null!;
 
+    /// <summary>Pulses the icon, from a random point of its beat.</summary>
     [Authored]
     Pulse m_Pulse = null!;
 
+    /// <summary>Bounces the icon in.</summary>
     [Authored]
     BouncyScale m_Scale = null!;
 
+    /// <summary>Extra height over a character's top, in world units.</summary>
     [Authored]
     float m_ChallengeOffset;
 
+    /// <summary>Extra height over a door, in world units.</summary>
     [Authored]
     float m_DoorOffset;
 
+    /// <summary>Extra height over a door at the location's edge, in world units.</summary>
     [Authored]
     float m_SideDoorOffset;
 
+    /// <summary>The master's icon, over a master's challenge.</summary>
     [Authored]
     TovanSprite m_MasterIcon = null!;
 
+    /// <summary>The master's crown, over a master's challenge.</summary>
     [Authored]
     TovanSprite m_MasterCrown = null!;
 
+    /// <summary>The countdown of a timed event.</summary>
     [Authored]
     HintIconTimerDisplay m_TimerDisplay = null!;
 
+    /// <summary>Seconds the icon takes to glide to a new place.</summary>
     [Authored]
     float m_TimeToTarget = 1f;
 
+    /// <summary>Seconds between two swaps of a door's icon between the door's look and what lies behind it.</summary>
     [Authored]
     float m_IconSwapTime = 1f;
 

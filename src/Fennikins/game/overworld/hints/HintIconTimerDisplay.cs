@@ -11,9 +11,11 @@ public sealed class HintIconTimerDisplay : Component
     const float TIMER_PULSE_RED_TIME = 5f;
     const float UPDATE_TIME = 5f;
 
+    /// <summary>The time left, in the event's colours.</summary>
     [Authored]
     MultiShadowTextOutline m_TimeDisplay = null!;
 
+    /// <summary>Pulses the time red in its last seconds.</summary>
     [Authored]
     PulseColor? m_PulseColor;
 

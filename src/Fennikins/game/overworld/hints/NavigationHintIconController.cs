@@ -9,12 +9,15 @@ public sealed class NavigationHintIconController : Component
 {
     const string GUI_LAYER = "GUI";
 
+    /// <summary>Where the icons stack at the screen's left edge.</summary>
     [Authored]
     Transform m_LeftEdgeAnchor = null!;
 
+    /// <summary>Where the icons stack at the screen's right edge.</summary>
     [Authored]
     Transform m_RightEdgeAnchor = null!;
 
+    /// <summary>The template of an icon.</summary>
     [Authored]
     HintIcon m_HintIconTemplate = null!;
 

@@ -49,6 +49,30 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
         set => m_DoorTransitionEndXOffset = value.X;
     }
 
+    /// <summary>The location editor's way to set <see cref="CircleTransitionOrigin"/>.</summary>
+    public Vector3 DEBUG_CircleTransitionOrigin
+    {
+        set => CircleTransitionOrigin = value;
+    }
+
+    /// <summary>The location editor's way to set <see cref="HintPointTarget"/>.</summary>
+    public Vector3 DEBUG_HintPointTarget
+    {
+        set => HintPointTarget = value;
+    }
+
+    /// <summary>The location editor's way to set <see cref="TouchZoneOffset"/>.</summary>
+    public Vector3 DEBUG_TouchZoneOffset
+    {
+        set => TouchZoneOffset = value;
+    }
+
+    /// <summary>The location editor's way to set <see cref="TouchZoneSize"/>.</summary>
+    public Vector3 DEBUG_TouchZoneSize
+    {
+        set => TouchZoneSize = value;
+    }
+
     public override JsonTable Serialize() =>
         new(base.Serialize())
         {

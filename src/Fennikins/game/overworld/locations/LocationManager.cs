@@ -39,6 +39,9 @@ public sealed class LocationManager : Singleton<LocationManager>
 
     public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
 
+    /// <summary>The locations are read once and kept; the debug menu calls this after it moves Vexlo.</summary>
+    public void ReinitializeLocationManager() { }
+
     /// <summary>The location as loaded; an empty one for an id that has none.</summary>
     public LocationData GetLocation(eLocationId locationId) =>
         m_Locations.GetValueOrDefault(locationId) ?? new LocationData(locationId);

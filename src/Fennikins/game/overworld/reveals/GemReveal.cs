@@ -7,12 +7,15 @@ public sealed class GemReveal : HiddenItemReveal
 {
     const string NUMBER_FORMAT = "+{0}";
 
+    /// <summary>The gems' amount, which fades in.</summary>
     [Authored]
     TextMesh m_NumDisplay = null!;
 
+    /// <summary>The gem, which fades in.</summary>
     [Authored]
     Renderer m_GemRenderer = null!;
 
+    /// <summary>The shine over the gem.</summary>
     [Authored]
     Shine? m_Shine;
 
@@ -20,12 +23,15 @@ public sealed class GemReveal : HiddenItemReveal
     [Authored]
     float m_Delay = 0.4f;
 
+    /// <summary>The burst of stars at the flash.</summary>
     [Authored]
     ParticleSystem? m_StarParticle;
 
+    /// <summary>The white flash over the gem.</summary>
     [Authored]
     Renderer? m_WhiteGlow;
 
+    /// <summary>Seconds the flash takes to rise, and again to fall.</summary>
     [Authored]
     float m_GlowFadeTime = 0.15f;
 

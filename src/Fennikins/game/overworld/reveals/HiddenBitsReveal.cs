@@ -5,6 +5,7 @@ namespace Fennikins.Overworld;
 /// <summary>Found bits: a heap of coins rises with its amount, bobs and fades, and the top bar then counts them in.</summary>
 public sealed class HiddenBitsReveal : HiddenItemReveal
 {
+    /// <summary>The bits' amount, which fades in.</summary>
     [Authored]
     TextMesh m_NumDisplay = null!;
 

@@ -24,18 +24,23 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
         ["InstantSpecialCurrency"] = "Boost_Special",
     };
 
+    /// <summary>The boost's speed toward the avatar's button, in world units a second.</summary>
     [Authored]
     float m_MoveSpeed = 3000f;
 
+    /// <summary>The boost's scale as it reaches the button.</summary>
     [Authored]
     Vector3 m_FinalScale = new(0.5f, 0.5f, 1f);
 
+    /// <summary>The sparkles at the button as the boost lands.</summary>
     [Authored]
     ParticleSystem? m_ParticleBurst;
 
+    /// <summary>The ray of light, hidden once the boost flies.</summary>
     [Authored]
     SceneObject? m_GodRay;
 
+    /// <summary>Seconds the boost dips before it flies.</summary>
     [Authored]
     float m_MoveDownTime = 0.2f;
 

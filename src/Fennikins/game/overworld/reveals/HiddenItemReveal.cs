@@ -8,15 +8,19 @@ public class HiddenItemReveal : Component
 {
     const float Y_DISTANCE_FROM_TOP_BAR = 15f;
 
+    /// <summary>Seconds the item takes to rise and fade in.</summary>
     [Authored]
     protected float m_RevealTime = 0.5f;
 
+    /// <summary>Seconds the item bobs before it fades.</summary>
     [Authored]
     protected float m_WaitTime = 1f;
 
+    /// <summary>Seconds the item takes to fade away.</summary>
     [Authored]
     protected float m_FadeoutTime = 0.5f;
 
+    /// <summary>The item's speed as it starts to rise, in world units a second.</summary>
     [Authored]
     protected float m_StartSpeed = 1f;
 
@@ -24,18 +28,23 @@ public class HiddenItemReveal : Component
     [Authored]
     protected float m_Acceleration;
 
+    /// <summary>The start marker, dropped to the spot's depth.</summary>
     [Authored]
     protected Transform m_StartPosition = null!;
 
+    /// <summary>The end marker that the item rises toward.</summary>
     [Authored]
     protected Transform m_EndPosition = null!;
 
+    /// <summary>Carries the item.</summary>
     [Authored]
     protected Transform m_AssetParent = null!;
 
+    /// <summary>The item's picture, which fades in and out.</summary>
     [Authored]
     protected TovanSprite? m_Sprite;
 
+    /// <summary>The bob, on once the item has risen.</summary>
     [Authored]
     protected SinUpdate? m_SinUpdate;
 

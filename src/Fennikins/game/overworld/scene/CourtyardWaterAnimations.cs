@@ -29,6 +29,7 @@ public sealed class CourtyardWaterAnimations : Component
         public float m_ShadowOffsetY;
     }
 
+    /// <summary>How far each drifter may stray from its place, in world units.</summary>
     [Authored]
     float m_CircleRadius = 1f;
 

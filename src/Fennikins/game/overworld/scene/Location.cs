@@ -10,6 +10,7 @@ public sealed class Location : Component
     public const string AMBIANCE_SFX_TAG = "Location_Ambiance_SFX_tag";
     const string ENTITY_ANCHOR_NAME = "Entities";
 
+    /// <summary>The templates of the entities, one for each kind of record.</summary>
     [Authored]
     List<EntityBase> m_EntityTemplates = [];
 

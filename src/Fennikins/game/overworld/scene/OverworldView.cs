@@ -29,30 +29,39 @@ public sealed partial class OverworldView : SavedView
     /// <summary>How often a walk is written down, so that a game killed mid-walk comes back near where it was.</summary>
     const float WALK_SAVE_INTERVAL = 2f;
 
+    /// <summary>The location shown.</summary>
     [Authored]
     Location m_Location = null!;
 
+    /// <summary>The avatar.</summary>
     [Authored]
     PlayableCharacterController m_Player = null!;
 
+    /// <summary>A point on the walking line, whose height and depth the avatar and the entities keep.</summary>
     [Authored]
     Transform m_WalkingAlignmentTransform = null!;
 
+    /// <summary>Follows the avatar; reset when the screen takes focus back.</summary>
     [Authored]
     OverworldCameraController m_CameraController = null!;
 
+    /// <summary>Where the hint of a tap and hold shows when the next entity is to the left.</summary>
     [Authored]
     Transform m_HintLeftAnchor = null!;
 
+    /// <summary>Where the hint shows when the next entity is to the right.</summary>
     [Authored]
     Transform m_HintRightAnchor = null!;
 
+    /// <summary>Shows the picture of the screen before, which fades out as the location opens.</summary>
     [Authored]
     MeshRenderer m_StartScreenshotQuad = null!;
 
+    /// <summary>Seconds the picture takes to fade out.</summary>
     [Authored]
     float m_ScreenshotFadeTime = 1f;
 
+    /// <summary>The chain of follow-ups of the visit.</summary>
     [Authored]
     OverworldFlowContext m_OverworldFlowContext = null!;
 

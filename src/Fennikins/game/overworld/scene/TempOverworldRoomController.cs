@@ -3,15 +3,19 @@ namespace Fennikins.Overworld;
 /// <summary>A plain panel of buttons to the rooms next to the current one, for trying out rooms.</summary>
 public sealed class TempOverworldRoomController : Component
 {
+    /// <summary>Names the current room.</summary>
     [Authored]
     TextMesh m_Title = null!;
 
+    /// <summary>The rooms and what they lead to.</summary>
     [Authored]
     List<Room> m_Rooms = [];
 
+    /// <summary>The buttons' labels.</summary>
     [Authored]
     List<TextMesh> m_Texts = [];
 
+    /// <summary>The buttons, one for each room next to this one.</summary>
     [Authored]
     List<TemporaryActionButton> m_Buttons = [];
 
@@ -32,9 +36,11 @@ public sealed class TempOverworldRoomController : Component
     /// <summary>A room and the rooms that its doors lead to.</summary>
     public sealed class Room
     {
+        /// <summary>The room's name.</summary>
         [Authored]
         public string m_Name = "";
 
+        /// <summary>The rooms it leads to.</summary>
         [Authored]
         public List<string> m_Connections = [];
     }

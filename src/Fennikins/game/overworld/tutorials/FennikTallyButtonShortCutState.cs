@@ -3,9 +3,11 @@ namespace Fennikins.Overworld;
 /// <summary>A step of the fennik tally's shortcut tutorial: the avatar's walking area stays out of reach meanwhile.</summary>
 public class FennikTallyButtonShortCutState : State
 {
+    /// <summary>The step's id in the shortcut tutorial.</summary>
     [Authored]
     protected string m_FennikTallyButtonShortCutStateId = "";
 
+    /// <summary>The avatar's walking area, hidden during the step.</summary>
     [Authored]
     protected PlayerTouchControls? m_TouchControls;
 

@@ -5,9 +5,11 @@ namespace Fennikins.Overworld;
 /// <summary>A step of the first hallway's second visit, with the next step named in the scene.</summary>
 public class Hallway1FTUXSecondVisitState : State
 {
+    /// <summary>The step's id in the visit.</summary>
     [Authored]
     protected string m_FTUXStateId = "";
 
+    /// <summary>The step after this one.</summary>
     [Authored]
     protected string m_NextFTUXStateId = "";
 
@@ -66,6 +68,7 @@ public sealed class Hallway1FtuxSecondVisit_DialogState : Hallway1FTUXSecondVisi
 {
     public const string TAP_NPC_HINT_ID = "Hallway1FtuxSecondVisit_DialogState_TapHintID";
 
+    /// <summary>Places the icons; without one, the visit's own.</summary>
     [Authored]
     NavigationHintIconController? m_NavigationHintController;
 

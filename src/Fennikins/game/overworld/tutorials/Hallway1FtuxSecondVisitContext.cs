@@ -9,12 +9,15 @@ public sealed class Hallway1FtuxSecondVisitContext : Context
     public const string HINT_ID = "Hallway1FtuxSecondVisitContext_HINT_ID";
     public const float INAVITITY_TIME = 4f;
 
+    /// <summary>The screen, whose bars hide meanwhile.</summary>
     [Authored]
     OverworldView m_OverworldView = null!;
 
+    /// <summary>Where the hand that shows how to walk plays.</summary>
     [Authored]
     Transform m_RightHintAnchor = null!;
 
+    /// <summary>Where the avatar stands at the start.</summary>
     [Authored]
     Transform m_StartPositionAnchor = null!;
 

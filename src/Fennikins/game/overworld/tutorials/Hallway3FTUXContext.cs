@@ -8,15 +8,19 @@ public sealed class Hallway3FTUXContext : Context
 {
     public static readonly Vector3 LUMAFROST_START_POSITION_OFFSET = new(300f, 15f, 0f);
 
+    /// <summary>Walks the narrator away down the hall.</summary>
     [Authored]
     FTUXMoveEntity m_EntityMover = null!;
 
+    /// <summary>The avatar, beside whom the narrator starts.</summary>
     [Authored]
     PlayableCharacterController m_Player = null!;
 
+    /// <summary>The screen, whose bars hide meanwhile.</summary>
     [Authored]
     OverworldView m_OverworldView = null!;
 
+    /// <summary>The location, from which the narrator is taken once gone.</summary>
     [Authored]
     Location m_Location = null!;
 

@@ -3,9 +3,11 @@ namespace Fennikins.Overworld;
 /// <summary>The step of the hallway visit after the first challenge. Nothing follows it.</summary>
 public class Hallway3FTUXState : State
 {
+    /// <summary>The step's id in the visit.</summary>
     [Authored]
     protected string m_FTUXStateId = "";
 
+    /// <summary>Whether touches are taken during the step.</summary>
     [Authored]
     protected bool m_IsHandlingTouches;
 
@@ -48,9 +50,11 @@ public sealed class Hallway3FTUXLumafrostLeaveState : Hallway3FTUXState
     public const float DELAY_TIME = 1f;
     public const float LUMAFROST_Z_DEPTH_OFFSET = 2f;
 
+    /// <summary>Seconds the narrator takes to walk away.</summary>
     [Authored]
     float m_MoveTime = 8f;
 
+    /// <summary>Where the narrator walks to.</summary>
     [Authored]
     Transform m_EndPositonTransform = null!;
 

@@ -7,9 +7,11 @@ namespace Fennikins.Overworld;
 /// </summary>
 public abstract class HiddenItemFTUXContextBase : Context
 {
+    /// <summary>The avatar, stopped when a filled spot comes into view.</summary>
     [Authored]
     protected PlayableCharacterController m_Player = null!;
 
+    /// <summary>The location whose spots are watched.</summary>
     [Authored]
     protected Location m_Location = null!;
 

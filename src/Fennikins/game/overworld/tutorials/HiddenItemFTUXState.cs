@@ -3,9 +3,11 @@ namespace Fennikins.Overworld;
 /// <summary>A step of a hidden item's tutorial. A step that needs the network is dropped when it goes.</summary>
 public class HiddenItemFTUXState : State
 {
+    /// <summary>The step's id in the tutorial.</summary>
     [Authored]
     protected string m_HiddenItemFTUXStateId = "";
 
+    /// <summary>Drops the step when the network goes.</summary>
     [Authored]
     protected bool m_IsInterruptedByInternetReachability;
 
@@ -105,6 +107,7 @@ public class HiddenItemFTUXTapOnHiddenItemState : HiddenItemFTUXState
     public const float RIPPLE_HINT_DELAY = 0f;
     public const string HIDDEN_ITEMS_LINE_KEY = "FTUX_03_HIDDEN_ITEMS";
 
+    /// <summary>Fades the icons out during the step and back in after it.</summary>
     [Authored]
     protected NavigationHintIconController? m_NavHintContoller;
 

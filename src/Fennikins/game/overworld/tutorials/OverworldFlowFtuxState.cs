@@ -9,18 +9,23 @@ public sealed class OverworldFlowFtuxState : OverworldFlowState
 {
     public const string PLAYER_CONTROLLER_KEY = OverworldFlowContext.PLAYER_PARAMETER;
 
+    /// <summary>The first hallway's second visit.</summary>
     [Authored]
     Hallway1FtuxSecondVisitContext? m_Hallway1FTUXSecondVisitContext;
 
+    /// <summary>The first hallway after the first won challenge.</summary>
     [Authored]
     Hallway3FTUXContext? m_Hallway3FTUXContext;
 
+    /// <summary>The tutorial of the plain hidden items.</summary>
     [Authored]
     HiddenItemFTUXContextBase? m_HiddenItemFTUXContext;
 
+    /// <summary>The tutorial of the themed event's hidden items.</summary>
     [Authored]
     HiddenItemFTUXContextBase? m_ThemeHiddenItemFTUXContext;
 
+    /// <summary>The fennik tally's shortcut tutorial.</summary>
     [Authored]
     FennikTallyButtonShortCutContext? m_FennikShortcutButtonFTUXController;
 

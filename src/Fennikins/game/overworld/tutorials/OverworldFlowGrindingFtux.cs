@@ -10,9 +10,11 @@ public sealed class OverworldFlowGrindingFtux : OverworldFlowState
 {
     public const string REPLAY_HINT_KEY = OverworldFlowContext.REPLAY_HINT_PARAMETER;
 
+    /// <summary>The grinding tutorial.</summary>
     [Authored]
     GrindingFTUXController? m_GrindingFTUXController;
 
+    /// <summary>The tutorial that follows a won replay once the grinding tutorial is over.</summary>
     [Authored]
     PostGrindFTUXController? m_PostGrindFTUX;
 

@@ -5,66 +5,87 @@ public abstract class VideoResource : WatchedVideoAsset
 {
     public const string VIEW_COUNT_SUFFIX = "_ViewCount";
 
+    /// <summary>The movie's file, by its name without extension.</summary>
     [Authored]
     string m_VideoFileName = "Intro";
 
+    /// <summary>Takes the scale type from the aspect rules below, by the display's shape.</summary>
     [Authored]
     bool m_IsUsingAdjustableScaling;
 
+    /// <summary>How the picture fits the screen when no aspect rule applies.</summary>
     [Authored]
     eScaleType m_ScaleType = eScaleType.FIT_BEST;
 
+    /// <summary>Scale types for screens of at least a given shape.</summary>
     [Authored]
     AspectRatioScaleType[] m_AspectRatioScales = [];
 
+    /// <summary>How the screen after the movie loads: over the current one or in its place.</summary>
     [Authored]
     LoadMode m_LoadingMode = LoadMode.Additive;
 
+    /// <summary>The flow action triggered when the movie is skipped or over.</summary>
     [Authored]
     string m_OnSkipOrCompleteAction = "CLOSE";
 
+    /// <summary>Keeps the player's own controls on screen throughout.</summary>
     [Authored]
     bool m_AreNativeControlsAlwaysVisible = true;
 
+    /// <summary>Shows the player's own controls as the movie starts.</summary>
     [Authored]
     bool m_ShowNativeControlsAtStart = true;
 
+    /// <summary>Offers the player's own controls.</summary>
     [Authored]
     bool m_UseNativeControls;
 
+    /// <summary>Keeps the action button on screen throughout.</summary>
     [Authored]
     bool m_IsActionButtonAlwaysVisible;
 
+    /// <summary>Shows the action button as the movie starts.</summary>
     [Authored]
     bool m_ShowActionButtonAtStart;
 
+    /// <summary>Offers an action button.</summary>
     [Authored]
     bool m_UseActionButton;
 
+    /// <summary>Keeps the skip button on screen throughout.</summary>
     [Authored]
     bool m_IsSkipButtonAlwaysVisible = true;
 
+    /// <summary>Shows the skip button as the movie starts.</summary>
     [Authored]
     bool m_ShowSkipButtonAtStart = true;
 
+    /// <summary>Lets a tap anywhere skip, through an invisible button over the whole screen.</summary>
     [Authored]
     bool m_UseFullScreenTransparentSkipButton;
 
+    /// <summary>Offers a skip button.</summary>
     [Authored]
     bool m_UseSkipButton = true;
 
+    /// <summary>Seconds into the movie before it may be skipped.</summary>
     [Authored]
     float m_SkipDelay;
 
+    /// <summary>Seconds the movie takes to fade in.</summary>
     [Authored]
     float m_FadeInDuration;
 
+    /// <summary>Seconds the movie takes to fade out.</summary>
     [Authored]
     float m_FadeOutDuration;
 
+    /// <summary>The sound's own file, by its name; empty plays the movie's sound.</summary>
     [Authored]
     string m_AudioFileName = "";
 
+    /// <summary>The sound's volume, from 0 to 1.</summary>
     [Authored]
     float m_Volume = 1f;
 
@@ -213,9 +234,11 @@ public abstract class VideoResource : WatchedVideoAsset
     /// <summary>The scale type for screens of at least this shape.</summary>
     public struct AspectRatioScaleType
     {
+        /// <summary>The smallest screen shape, width by height, that the rule applies to.</summary>
         [Authored]
         public Vector2 ScreenSize;
 
+        /// <summary>How the picture fits such screens.</summary>
         [Authored]
         public eScaleType ScaleType;
 

@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>Makes toggles one choice, and tells its observers the id of the chosen one.</summary>
 public class ToggleButtonGroup : SubjectObserver
 {
+    /// <summary>The toggles of the group.</summary>
     [Authored]
     List<UIToggleButton> m_ToggleBtnList = [];
 
+    /// <summary>A rank of the group among others; nothing reads it yet.</summary>
     [Authored]
     public int Priority { get; set; }
 

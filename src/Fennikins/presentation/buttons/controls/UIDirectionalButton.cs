@@ -3,18 +3,23 @@ namespace Tovan;
 /// <summary>Two halves, left and right. It presses the button of the half under the finger and reports that direction.</summary>
 public sealed class UIDirectionalButton : BaseTouchable, ITouchable
 {
+    /// <summary>Where the button stands among the touch handlers.</summary>
     [Authored]
     TouchHandler.Priority m_TouchPriority;
 
+    /// <summary>Keeps the touch from the handlers below.</summary>
     [Authored]
     bool m_SwallowsTouches = true;
 
+    /// <summary>Answers a second finger as well as the first.</summary>
     [Authored]
     bool m_UseMultiTouches = true;
 
+    /// <summary>The left half.</summary>
     [Authored]
     UIButton m_ButtonLeft = null!;
 
+    /// <summary>The right half.</summary>
     [Authored]
     UIButton m_ButtonRight = null!;
 

@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>A thumb that is dragged, or nudged by two buttons, between two bounds. Observers get its value.</summary>
 public class UISlider : SubjectObserver, ITouchable
 {
+    /// <summary>Nudges the thumb toward the minimum.</summary>
     [Authored]
     UIButton? m_MinButton;
 
+    /// <summary>Where the minimum lies.</summary>
     [Authored]
     Transform m_MinBound = null!;
 
@@ -13,9 +15,11 @@ public class UISlider : SubjectObserver, ITouchable
     [Authored]
     float m_MinValue;
 
+    /// <summary>Nudges the thumb toward the maximum.</summary>
     [Authored]
     UIButton? m_MaxButton;
 
+    /// <summary>Where the maximum lies.</summary>
     [Authored]
     Transform m_MaxBound = null!;
 
@@ -27,6 +31,7 @@ public class UISlider : SubjectObserver, ITouchable
     [Authored]
     float m_ValueVelocity = 0.4f;
 
+    /// <summary>The thumb.</summary>
     [Authored]
     Transform m_Slider = null!;
 
@@ -38,6 +43,7 @@ public class UISlider : SubjectObserver, ITouchable
     [Authored]
     bool m_SwallowsTouches = true;
 
+    /// <summary>The camera that a drag is read through; without one, the interface's camera.</summary>
     [Authored]
     Camera? m_Camera;
 

@@ -49,6 +49,7 @@ public class UIToggleButton : BaseTouchable, IButton
     [Authored]
     bool m_UseMultiTouches = true;
 
+    /// <summary>The icon, drawn on or off.</summary>
     [Authored]
     TovanSprite? m_IconSprite;
 
@@ -68,6 +69,7 @@ public class UIToggleButton : BaseTouchable, IButton
     [Authored]
     bool m_SwitchIconOnButtonPress;
 
+    /// <summary>The button's picture; without one, this object's own.</summary>
     [Authored]
     TovanSprite? m_Sprite;
 

@@ -5,9 +5,11 @@ public abstract class BounceComponent : Component
 {
     readonly Timer m_Timer = new(0f);
 
+    /// <summary>Seconds before a bounce starts when the caller gives no delay.</summary>
     [Authored]
     protected float m_DefaultDelay;
 
+    /// <summary>Holds the bounce while the game is paused.</summary>
     [Authored]
     protected bool m_IsHandlingPauseManager = true;
 

@@ -54,6 +54,7 @@ public class BouncyScale : BounceComponent
 
     public class BounceValue : BounceStep
     {
+        /// <summary>The local scale at the leg's end; its z is kept at 1.</summary>
         [Authored]
         public Vector3 Scale;
 

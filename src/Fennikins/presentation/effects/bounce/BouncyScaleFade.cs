@@ -20,6 +20,7 @@ public class BouncyScaleFade : BouncyScale
     [Authored]
     EaseType m_FadeEasing = EaseType.QuadIn;
 
+    /// <summary>What is photographed, hidden while its photograph fades.</summary>
     [Authored]
     Transform? m_ScreenshotAnchor;
 
@@ -27,9 +28,11 @@ public class BouncyScaleFade : BouncyScale
     [Authored]
     bool m_ReactivateAnchorOnDone;
 
+    /// <summary>Shows the photograph.</summary>
     [Authored]
     Renderer? m_ScreenshotRenderer;
 
+    /// <summary>The camera that photographs it.</summary>
     [Authored]
     Camera? m_ScreenshotCamera;
 

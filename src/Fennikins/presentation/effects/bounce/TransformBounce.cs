@@ -3,15 +3,19 @@ namespace Tovan;
 /// <summary>Bounces the local position of an object, by default its own, through a list of eased steps.</summary>
 public class TransformBounce : BounceComponent
 {
+    /// <summary>The object moved; without one, this object.</summary>
     [Authored]
     SceneObject? m_ItemToMove;
 
+    /// <summary>The local position the bounce starts from.</summary>
     [Authored]
     Vector3 m_StartPosition;
 
+    /// <summary>Starts again from the first leg once the last is over.</summary>
     [Authored]
     bool m_Loop;
 
+    /// <summary>The legs, in order.</summary>
     [Authored]
     List<BounceValue> m_BounceValues = [];
 
@@ -73,6 +77,7 @@ public class TransformBounce : BounceComponent
 
     public class BounceValue : BounceStep
     {
+        /// <summary>The local position at the leg's end.</summary>
         [Authored]
         public Vector3 Position;
 

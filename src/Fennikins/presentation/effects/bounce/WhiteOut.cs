@@ -10,9 +10,11 @@ public class WhiteOut : Component
     [Authored]
     string m_TexturePropertyName = WhiteProperty;
 
+    /// <summary>What is photographed.</summary>
     [Authored]
     Transform m_ScreenshotRoot = null!;
 
+    /// <summary>The camera that photographs it.</summary>
     [Authored]
     Camera m_ScreenshotCamera = null!;
 

@@ -8,9 +8,11 @@ public class WhiteOutBounce : Component
 
     readonly Timer m_StartDelay = new(0f);
 
+    /// <summary>The renderer that swells and whitens.</summary>
     [Authored]
     Renderer m_ObjectToScale = null!;
 
+    /// <summary>The scale it swells to.</summary>
     [Authored]
     Vector3 m_TargetScale;
 

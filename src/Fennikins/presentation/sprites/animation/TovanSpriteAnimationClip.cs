@@ -5,21 +5,27 @@ public sealed class TovanSpriteAnimationClip : IContentCheck
 {
     public const float DEFAULT_FPS = 24f;
 
+    /// <summary>The frames, in order.</summary>
     [Authored]
     List<TovanSpriteAnimationFrame> m_ClipFrames = [];
 
+    /// <summary>The clip's name, by which it is played.</summary>
     [Authored]
     string m_ClipName = "";
 
+    /// <summary>Frames a second.</summary>
     [Authored]
     float m_FPS = DEFAULT_FPS;
 
+    /// <summary>The frame that a loop goes back to; nothing reads it yet.</summary>
     [Authored]
     int m_LoopIndexStart;
 
+    /// <summary>Frames skipped at each step; nothing reads it yet.</summary>
     [Authored]
     int m_NumberOfFrameToIncrementBy = 1;
 
+    /// <summary>What happens at the last frame: loop, stop, or go back and forth, for ever or once.</summary>
     [Authored]
     eWrapMode m_WrapMode;
 

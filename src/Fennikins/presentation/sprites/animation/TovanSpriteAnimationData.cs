@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A set of flip-book clips.</summary>
 public sealed class TovanSpriteAnimationData : Component
 {
+    /// <summary>The clips.</summary>
     [Authored]
     List<TovanSpriteAnimationClip> m_AnimationClips = [];
 

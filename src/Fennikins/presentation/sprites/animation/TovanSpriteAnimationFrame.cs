@@ -5,21 +5,27 @@ public sealed class TovanSpriteAnimationFrame : IContentCheck
 {
     const string SPRITE_KEY = "Sprite";
 
+    /// <summary>The atlas of the frame's picture.</summary>
     [Authored]
     TovanSpriteAtlasData? m_SpriteAtlas;
 
+    /// <summary>The picture's sprite name.</summary>
     [Authored]
     string m_SpriteName = "";
 
+    /// <summary>Reaching the frame raises the animated sprite's frame event.</summary>
     [Authored]
     bool m_TriggerEvent;
 
+    /// <summary>A text that the event carries.</summary>
     [Authored]
     string m_EventInfo = "";
 
+    /// <summary>A number that the event carries.</summary>
     [Authored]
     int m_EventInt;
 
+    /// <summary>A fraction that the event carries.</summary>
     [Authored]
     float m_EventFloat;
 

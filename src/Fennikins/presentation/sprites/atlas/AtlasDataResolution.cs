@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>The sprite records of an atlas for one screen scale.</summary>
 public sealed class AtlasDataResolution(float scale)
 {
+    /// <summary>The screen scale of these records (1 for the base size, 2 for twice it).</summary>
     [Authored]
     float m_Scale = scale;
 
+    /// <summary>The sprites' records, by sprite name.</summary>
     [Authored]
     DictionaryStringSpriteData m_SpriteDataList = new();
 

@@ -3,15 +3,19 @@ namespace Tovan;
 /// <summary>The mesh of one sprite at one resolution.</summary>
 public sealed class SpriteData
 {
+    /// <summary>The sprite's name.</summary>
     [Authored]
     public string name = "";
 
+    /// <summary>The quad's corners, in the sprite's own units.</summary>
     [Authored]
     public Vector3[]? vertices;
 
+    /// <summary>The corners' places on the texture, from 0 to 1.</summary>
     [Authored]
     public Vector2[]? uvs;
 
+    /// <summary>The quad's two triangles, by corner.</summary>
     [Authored]
     public int[] indices = [0, 3, 1, 2, 3, 0];
 
@@ -19,9 +23,11 @@ public sealed class SpriteData
     [Authored]
     public string material = "";
 
+    /// <summary>The texture that the sprite was cut from, as its maker named it; nothing reads it.</summary>
     [Authored]
     public string sourceTextureGUID = "";
 
+    /// <summary>Kept from the maker's records; nothing reads it.</summary>
     [Authored]
     public int anchor;
 

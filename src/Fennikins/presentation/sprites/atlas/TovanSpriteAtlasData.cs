@@ -7,24 +7,30 @@ public class TovanSpriteAtlasData : DataAsset
 
     const string BAKED_VERSION = "1";
 
+    /// <summary>The records for each screen scale; the last is the one used by default.</summary>
     [Authored]
     List<AtlasDataResolution> m_Resolutions = [];
 
+    /// <summary>The sprites' names, in index order.</summary>
     [Authored]
     List<string> m_Sprites = [];
 
+    /// <summary>The baker's version that made the atlas.</summary>
     [Authored]
     string m_CreatedVersion = "";
 
+    /// <summary>The baker's version that last wrote it.</summary>
     [Authored]
     string m_GeneratedVersion = "";
     int m_CurrentResolutionIndex = INVALID_RESOLITION_INDEX;
 
+    /// <summary>The atlas's name.</summary>
     [Authored]
     public string AtlasName { get; set; } = "";
 
     public AssetBundle? SourceBundle { get; set; }
 
+    /// <summary>Old atlases' records, which hold their materials.</summary>
     [Authored]
     public List<LegacySpriteData> LegacySpriteDataList { get; set; } = [];
 

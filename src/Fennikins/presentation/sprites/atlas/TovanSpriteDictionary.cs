@@ -4,9 +4,11 @@ namespace Tovan;
 public class TovanSpriteDictionary<TKey, TValue> : IStoreCallbacks
     where TKey : notnull
 {
+    /// <summary>The keys, in order.</summary>
     [Authored]
     List<TKey> m_Keys = [];
 
+    /// <summary>The values, in the keys' order.</summary>
     [Authored]
     List<TValue> m_Values = [];
     readonly OrderedDictionary<TKey, TValue> m_Dictionary = [];

@@ -3,18 +3,23 @@ namespace Tovan;
 /// <summary>Blends renderers toward one flat colour.</summary>
 public class TimelineFadeShaderColor : TimelineBaseFadeEvent
 {
+    /// <summary>The renderers blended.</summary>
     [Authored]
     List<Renderer> m_Renderers = [];
 
+    /// <summary>The shader that blends toward the colour.</summary>
     [Authored]
     Shader m_Shader = null!;
 
+    /// <summary>The flat colour blended toward.</summary>
     [Authored]
     Color m_Color = Color.White;
 
+    /// <summary>The most of the colour, from 0 to 1.</summary>
     [Authored]
     float m_MaxRatio = 1f;
 
+    /// <summary>The least of the colour, from 0 to 1.</summary>
     [Authored]
     float m_MinRatio;
 

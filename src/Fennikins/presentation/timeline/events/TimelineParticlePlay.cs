@@ -15,6 +15,7 @@ public class TimelineParticlePlay : TimelineBaseEvent
     [Authored]
     int m_EmissionCount = 1;
 
+    /// <summary>The particles; without them, this object's.</summary>
     [Authored]
     ParticleSystem? m_Particles;
 

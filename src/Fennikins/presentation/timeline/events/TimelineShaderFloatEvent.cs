@@ -3,18 +3,25 @@ namespace Tovan;
 /// <summary>Runs a float of a renderer's material through a range.</summary>
 public class TimelineShaderFloatEvent : TimelineBaseEvent
 {
+    /// <summary>A shader put on the material first; empty keeps its own.</summary>
     [Authored]
     string m_ShaderName = "";
 
+    /// <summary>The material's float property run through the range.</summary>
     [Authored]
     string m_PropertyName = "";
 
+    /// <summary>The property's value at the range's start and end.</summary>
     [Authored]
     MinMaxFloat m_ShaderValues = new(0f, 1f);
 
+    /// <summary>The renderer whose material is changed.</summary>
     [Authored]
     Renderer? m_Renderer;
 
+    /// <summary>
+    /// Changes the shared material, and so every renderer that shares it, in place of a copy of its own.
+    /// </summary>
     [Authored]
     bool m_UseSharedMaterial;
 

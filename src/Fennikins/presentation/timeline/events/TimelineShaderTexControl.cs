@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Slides and scales one texture of a renderer's material.</summary>
 public class TimelineShaderTexControl : TimelineBaseEvent
 {
+    /// <summary>The renderer whose material's texture is moved.</summary>
     [Authored]
     Renderer? m_Renderer;
 

@@ -4,6 +4,7 @@ namespace Tovan;
 public abstract class TimelineShine<TMask> : TransformLerpEvent
     where TMask : WorldSpaceMask
 {
+    /// <summary>Hides the mask once the shine has crossed it.</summary>
     [Authored]
     bool m_HideOnDone = true;
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Runs a flip-book from the start of the timeline until the end of its range.</summary>
 public class TimelineTovanAnimatedSpriteTrigger : TimelineBaseEvent
 {
+    /// <summary>The animation of the flip-book found under this object.</summary>
     [Authored]
     string m_EffectAnimation = "";
 

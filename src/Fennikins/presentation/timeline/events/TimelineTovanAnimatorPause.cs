@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Freezes an animator at the start of its range and lets it go on at the start of a second one.</summary>
 public class TimelineTovanAnimatorPause : TimelineBaseEvent
 {
+    /// <summary>The frames at whose start the animator goes on.</summary>
     [Authored]
     MinMaxInt m_ResumeAnimationFrames = new(0, 1);
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Fades one sprite, by default that of its own object.</summary>
 public class TimelineTovanSpriteFade : TimelineBaseFadeEvent
 {
+    /// <summary>The sprite faded; without one, this object's.</summary>
     [Authored]
     TovanSprite? m_Sprite;
 

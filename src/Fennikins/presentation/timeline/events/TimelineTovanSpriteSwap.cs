@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>Switches a sprite through a list of pictures at given frames, and back to the first at the end.</summary>
 public class TimelineTovanSpriteSwap : TimelineBaseEvent
 {
+    /// <summary>The pictures and the frames at which each is switched to; the first comes back at the end.</summary>
     [Authored]
     List<TovanSpriteSwap> m_TovanSprites = null!;
 
+    /// <summary>The sprite switched; without one, this object's.</summary>
     [Authored]
     TovanSprite? m_Sprite;
 
@@ -53,9 +55,11 @@ public class TimelineTovanSpriteSwap : TimelineBaseEvent
 
     public class TovanSpriteSwap
     {
+        /// <summary>The frames at which the picture is switched to, from the first.</summary>
         [Authored]
         public MinMaxInt SwitchFrame = new(0, 1);
 
+        /// <summary>The picture's sprite name.</summary>
         [Authored]
         public string SpriteName = "";
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Moves, turns and scales an object from one pose to another.</summary>
 public class TransformLerpEvent : TimelineBaseEvent
 {
+    /// <summary>The object moved; without one, this object.</summary>
     [Authored]
     Transform? m_Target;
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Moves to the final pose over the first range and back over the second.</summary>
 public class TransformLerpInOutEvent : TransformLerpEvent
 {
+    /// <summary>The frames over which it moves back, counted from the timeline's start.</summary>
     [Authored]
     MinMaxInt m_SecondFadeFrames = new(0, 1);
 

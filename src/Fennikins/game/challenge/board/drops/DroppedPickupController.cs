@@ -7,9 +7,11 @@ public sealed class DroppedPickupController : Component, IGameEventListener
 {
     public static readonly Vector3 PARTICLE_REVEAL_OFFSET = new(0f, 0f, -200f);
 
+    /// <summary>The templates of the pickups.</summary>
     [Authored]
     List<GamePieceBase> m_PickupTemplates = [];
 
+    /// <summary>The burst where a pickup appears.</summary>
     [Authored]
     ParticleSystem? m_DropReveal;
 

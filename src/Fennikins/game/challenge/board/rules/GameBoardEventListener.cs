@@ -45,12 +45,15 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     protected readonly List<Vector2Int> m_DefaultTargetBoardPositions = [];
     protected readonly List<Vector2Int> m_DefaultFennikPositions = [];
 
+    /// <summary>The challenge's screen.</summary>
     [Authored]
     protected ChallengeBaseView? m_ChallengeView;
 
+    /// <summary>The bugs' shots.</summary>
     [Authored]
     protected EnemyProjectileController? m_ProjectileController;
 
+    /// <summary>Holds the bugs.</summary>
     [Authored]
     protected Transform? m_EnemyAnchor;
 

@@ -8,9 +8,11 @@ public class BoardTile : Component
     public const string GAME_PIECES_LAYER_NAME = "GamePieces";
     const int MAX_HITS = 5;
 
+    /// <summary>The tile's size, in world units.</summary>
     [Authored]
     protected Vector2 m_TileSize = Vector2.One;
 
+    /// <summary>The tile's column and row on the board.</summary>
     [Authored]
     protected Vector2Int m_BoardPosition;
 

@@ -5,6 +5,7 @@ namespace Fennikins.Challenge;
 /// <summary>One row of six tiles, the left one first.</summary>
 public sealed class TileRow : Component
 {
+    /// <summary>The row's tiles, the left one first.</summary>
     [Authored]
     BoardTile[] m_Tiles = [];
 

@@ -17,11 +17,13 @@ public sealed partial class BoardTimer : Component
 
     Action? m_OnTimerDone;
 
+    /// <summary>The hand, turned once around through the turn.</summary>
     [Authored]
     Transform m_RotationAnchor = null!;
 
     Vector3 m_StartEuler;
 
+    /// <summary>The radial fill that follows the hand.</summary>
     [Authored]
     Renderer m_FillRenderer = null!;
 
@@ -44,6 +46,7 @@ public sealed partial class BoardTimer : Component
     int m_NumWarningLoops;
     float m_WarningRatio;
 
+    /// <summary>The glow that flashes as the turn ends.</summary>
     [Authored]
     TovanSprite? m_Glow;
 
@@ -55,9 +58,11 @@ public sealed partial class BoardTimer : Component
     [Authored]
     float m_StayTime = 0.2f;
 
+    /// <summary>Particles once the hand has been wound back to the top.</summary>
     [Authored]
     ParticleSystem? m_FullParticles;
 
+    /// <summary>The shine once the hand has been wound back to the top.</summary>
     [Authored]
     Shine? m_Shine;
 
@@ -65,12 +70,15 @@ public sealed partial class BoardTimer : Component
     [Authored]
     float m_ShineDelay;
 
+    /// <summary>The dial's first introduction.</summary>
     [Authored]
     BoardTimerIntro? m_Intro;
 
+    /// <summary>The dial's flourish after a win.</summary>
     [Authored]
     BoardTimerOutro? m_Outro;
 
+    /// <summary>The frost while a special holds the board still.</summary>
     [Authored]
     TimerFrozenEffect? m_FrozenEffect;
 

@@ -13,6 +13,7 @@ public sealed class BoardTimerIntro : Component
     [Authored]
     TovanSprite? m_FtuxAsset;
 
+    /// <summary>The glow that fades in and out.</summary>
     [Authored]
     TovanSprite m_Glow = null!;
 

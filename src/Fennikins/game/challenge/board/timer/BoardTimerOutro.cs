@@ -3,15 +3,19 @@ namespace Fennikins.Challenge;
 /// <summary>The dial's flourish after a win: a sparkle burst and a shine, then the caller goes on.</summary>
 public sealed class BoardTimerOutro : Component
 {
+    /// <summary>The shine over the dial.</summary>
     [Authored]
     Shine? m_Shine;
 
+    /// <summary>Seconds before the shine.</summary>
     [Authored]
     float m_ShineDelay;
 
+    /// <summary>The sparkle burst.</summary>
     [Authored]
     ParticleSystem? m_SparkleBurst;
 
+    /// <summary>The sound of the sparkles.</summary>
     [Authored]
     AudioClip? m_SparklesSFX;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>Frosts the dial over while a special ability holds the board still.</summary>
 public sealed class TimerFrozenEffect : Component, IGameEventListener
 {
+    /// <summary>The frost over the dial.</summary>
     [Authored]
     TovanAnimatedSprite m_AnimatedSprite = null!;
 

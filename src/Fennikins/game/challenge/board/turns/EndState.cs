@@ -1,8 +1,9 @@
 namespace Fennikins.Challenge;
 
 /// <summary>Stops the board after a win. The turn order has no state after it.</summary>
-public sealed class EndState : TurnState
+public class EndState : TurnState
 {
+    /// <summary>The fenniks' touches, turned off after a win.</summary>
     [Authored]
     FennikTouchController? m_TouchController;
 

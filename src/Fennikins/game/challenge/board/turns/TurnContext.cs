@@ -33,27 +33,35 @@ public partial class TurnContext : Context, IGameEventListener
     static FennikController? m_CurrentSelectedFennik;
     static FennikController? m_LastSelectedFennik;
 
+    /// <summary>The board.</summary>
     [Authored]
     protected GameBoard? m_GameBoard;
 
+    /// <summary>The specials.</summary>
     [Authored]
     protected FennikinSpecialAbilityController? m_SpecialController;
 
+    /// <summary>The fenniks' shots.</summary>
     [Authored]
     protected FennikinProjectileController? m_ProjectileController;
 
+    /// <summary>The pieces' health bars.</summary>
     [Authored]
     protected HealthBarController? m_HealthBarController;
 
+    /// <summary>The fenniks' touches.</summary>
     [Authored]
     protected FennikTouchController? m_FennikTouchController;
 
+    /// <summary>The pools of the pieces, one for each kind.</summary>
     [Authored]
     protected List<SceneObjectPool> m_GamePiecePools = [];
 
+    /// <summary>The belts' sound, looped while the pieces move.</summary>
     [Authored]
     protected AudioClip? m_BeltSFXLoop;
 
+    /// <summary>The belts' sound as they stop.</summary>
     [Authored]
     protected AudioClip? m_BeltSFXEnd;
 

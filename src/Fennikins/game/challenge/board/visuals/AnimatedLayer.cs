@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>A layer of scenery whose texture drifts as the board moves, for depth: floors, water, hedges.</summary>
 public sealed class AnimatedLayer : Component
 {
+    /// <summary>The layer's material, whose texture drifts.</summary>
     [Authored]
     Material m_Material = null!;
 

@@ -10,6 +10,7 @@ public sealed class Belt : Component
     /// <summary>The belt renderer's scale: 128 wide and 615 long.</summary>
     public static readonly Vector3 BELT_SIZE = new(128f, 615f, 1f);
 
+    /// <summary>The belt's renderer, whose texture scrolls.</summary>
     [Authored]
     Renderer m_BeltRenderer = null!;
 

@@ -17,12 +17,15 @@ public class BoardVisuals : Component
         [Authored]
         public Texture[] BeltTextures;
 
+        /// <summary>The mask of the belts' edges.</summary>
         [Authored]
         public Texture? MaskTexture;
 
+        /// <summary>The shader's cutoff of the mask, from 0 to 1.</summary>
         [Authored]
         public float MaskCutoff;
 
+        /// <summary>The shader's cutoff of the colour, from 0 to 1.</summary>
         [Authored]
         public float ColorCutoff;
 
@@ -39,6 +42,7 @@ public class BoardVisuals : Component
     [Authored]
     Belt m_BeltResource = null!;
 
+    /// <summary>Where the belts are made.</summary>
     [Authored]
     Transform m_BeltAnchor = null!;
 

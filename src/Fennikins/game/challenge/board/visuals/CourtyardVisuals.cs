@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>The courtyard's look, whose fountain water has lilies and bubbles drifting on it.</summary>
 public sealed class CourtyardVisuals : BoardVisuals
 {
+    /// <summary>The drifting lilies and bubbles.</summary>
     [Authored]
     CourtyardWaterAnimations? m_WaterAnimations;
 

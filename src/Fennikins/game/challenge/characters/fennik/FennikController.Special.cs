@@ -6,9 +6,11 @@ public partial class FennikController
 {
     public const string SPECIAL_ABILITY_RESOURCE_PATH = "SpecialAbilities/SpecialAbility{0}";
 
+    /// <summary>The cut-in that opens the fennik's special.</summary>
     [Authored]
     ActionShot? m_SpecialAbilityActionShot;
 
+    /// <summary>The special's button under the fennik.</summary>
     [Authored]
     SpecialButton? m_SpecialButton;
 

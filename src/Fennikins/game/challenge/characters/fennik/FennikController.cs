@@ -25,33 +25,43 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     int m_PositionIndex;
 
+    /// <summary>Where the fennik's figure is made.</summary>
     [Authored]
     Transform m_VisualsAnchor = null!;
 
+    /// <summary>The base the fennik stands on, hidden while it is fainted.</summary>
     [Authored]
     TovanSprite? m_FennikBase;
 
+    /// <summary>The material that a rainbow fennik's figure is drawn with.</summary>
     [Authored]
     Material? m_RainbowTemplate;
 
+    /// <summary>Where the health bar is made.</summary>
     [Authored]
     Transform m_HealthBarAnchor = null!;
 
+    /// <summary>The counter that floats a heal over the fennik.</summary>
     [Authored]
     FennikHealthCounter? m_HealthCounter;
 
+    /// <summary>Selects the fennik.</summary>
     [Authored]
     UIButton m_SelectionButton = null!;
 
+    /// <summary>Turns touches on the board into an aim.</summary>
     [Authored]
     FennikTouchController m_TouchController = null!;
 
+    /// <summary>The dotted line of the aim.</summary>
     [Authored]
     AimingGuide m_AimingGuide = null!;
 
+    /// <summary>The bottom of the band in which a touch aims and fires.</summary>
     [Authored]
     Transform m_MinAimingAnchor = null!;
 
+    /// <summary>The top of that band.</summary>
     [Authored]
     Transform m_MaxAimingAnchor = null!;
 
@@ -59,6 +69,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     float m_TimeBetweenProjectiles = 0.1f;
 
+    /// <summary>The fennik's effects.</summary>
     [Authored]
     FennikVFXController m_VFXController = null!;
 
@@ -66,6 +77,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     Transform m_AttackTransform = null!;
 
+    /// <summary>Holds the fennik's figure and base.</summary>
     [Authored]
     Transform m_FennikAnchor = null!;
 
@@ -93,6 +105,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     AudioClip? m_FennikSelectedSFX;
 
+    /// <summary>Calls backup when the fennik has fainted.</summary>
     [Authored]
     InGameReviveButton? m_ReviveButton;
 
@@ -100,6 +113,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     Vector3 m_SwapPosition;
 
+    /// <summary>The sound of a swap.</summary>
     [Authored]
     AudioClip? m_SwapSFX;
 

@@ -21,18 +21,23 @@ public class FennikHealthBar : HealthBar
         [eElementId.HEAL] = new(220, 91, 153, 255),
     };
 
+    /// <summary>The glow shown while the fennik is healed.</summary>
     [Authored]
     SceneObject m_HighlightAnchor = null!;
 
+    /// <summary>Scaled with the bar.</summary>
     [Authored]
     Transform m_HighlightScaler = null!;
 
+    /// <summary>Bounces the bar as it heals.</summary>
     [Authored]
     BouncyScale m_Bounce = null!;
 
+    /// <summary>The glow's particles.</summary>
     [Authored]
     ParticleSystem? m_HealingGlow;
 
+    /// <summary>The shine swept after a heal.</summary>
     [Authored]
     Renderer m_ShineRenderer = null!;
 
@@ -40,6 +45,7 @@ public class FennikHealthBar : HealthBar
     [Authored]
     MinMaxFloat m_ShineMovement;
 
+    /// <summary>Bounces the bar in after a swap.</summary>
     [Authored]
     BouncyScaleFade? m_SwapBounce;
 

@@ -13,6 +13,7 @@ public abstract class FloatingCounterBase : Component
     [Authored]
     protected Vector3 m_Offset;
 
+    /// <summary>The number's speed as it starts to float up, in world units a second.</summary>
     [Authored]
     protected float m_StartSpeed = 1f;
 

@@ -9,6 +9,7 @@ public class HealthBar : ProgressBar
     [Authored]
     protected string m_Id = "";
 
+    /// <summary>The health's number.</summary>
     [Authored]
     protected TextMesh m_HealthCounter = null!;
 

@@ -3,12 +3,15 @@ namespace Fennikins.Challenge;
 /// <summary>Lends health bars to the board's pieces and fenniks. Every bar shares one colour-ramp material.</summary>
 public class HealthBarController : Component, IGameEventListener
 {
+    /// <summary>The pieces' bars.</summary>
     [Authored]
     HealthBarPool m_GamePieceHealthPool = new();
 
+    /// <summary>The fenniks' bars.</summary>
     [Authored]
     HealthBarPool m_FennikHealthPool = new();
 
+    /// <summary>The colour ramp whose rows tint the bars by element.</summary>
     [Authored]
     Texture? m_ColourRampTex;
 
@@ -17,6 +20,7 @@ public class HealthBarController : Component, IGameEventListener
     /// <summary>The bars of one template, made on demand and kept for the whole challenge.</summary>
     public sealed class HealthBarPool
     {
+        /// <summary>The template of the pool's bars.</summary>
         [Authored]
         public HealthBar? m_Template;
 

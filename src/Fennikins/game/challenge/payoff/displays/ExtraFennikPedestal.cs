@@ -5,18 +5,23 @@ namespace Fennikins.Challenge;
 /// <summary>Drops over a main pedestal to swap the fennik it shows for one that played earlier in the slot.</summary>
 public class ExtraFennikPedestal : Component
 {
+    /// <summary>The timeline of the pedestal going back up.</summary>
     [Authored]
     TimelineAnimationStarter? m_UpAnimation;
 
+    /// <summary>The timeline of the pedestal coming down.</summary>
     [Authored]
     TimelineAnimationStarter? m_DownAnimation;
 
+    /// <summary>The experience that the fennik earned.</summary>
     [Authored]
     BoundedText? m_EarnedXP;
 
+    /// <summary>The timeline's moment at which the bar fills.</summary>
     [Authored]
     CallbackEvent? m_XpCallbackEvent;
 
+    /// <summary>The experience's display, shown when the fennik earned some.</summary>
     [Authored]
     SceneObject? m_XpAnchor;
 

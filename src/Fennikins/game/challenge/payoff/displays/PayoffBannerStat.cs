@@ -34,18 +34,23 @@ public class PayoffBannerStat : StatBar
     public static readonly IReadOnlyDictionary<eStatIds, string> LEVEL_UP_VO_DICTIONARY =
         LEVEL_UP_LOCALIZED_KEY_DICTIONARY;
 
+    /// <summary>The gain that floats up beside the bar.</summary>
     [Authored]
     SimpleFloatingCounter? m_FloatingCounter;
 
+    /// <summary>Particles as the stat changes.</summary>
     [Authored]
     ParticleSystem? m_StatChangeParticles;
 
+    /// <summary>Aligned again once the value is written.</summary>
     [Authored]
     AlignToRenderer? m_StatAlignment;
 
+    /// <summary>The stat that the bar shows.</summary>
     [Authored]
     eStatIds m_StatID = eStatIds.HP;
 
+    /// <summary>The sound of the stat going up.</summary>
     [Authored]
     AudioClip? m_StatUpSFX;
 

@@ -5,15 +5,19 @@ public class PayoffFennikin : BasePayoffFennikin
 {
     const float TEXT_BOUNCE_DELAY = 1f;
 
+    /// <summary>Bounces the level-up button in.</summary>
     [Authored]
     BouncyScale? m_LevelUpButtonBounce;
 
+    /// <summary>Bounces the level-up text in, a little after the button.</summary>
     [Authored]
     BouncyScale? m_LevelUpTextBounce;
 
+    /// <summary>Sparkles as the button comes in.</summary>
     [Authored]
     ParticleSystem? m_Sparkles;
 
+    /// <summary>The sound of the button's bounce.</summary>
     [Authored]
     AudioClip? m_LevelUpButtonBounceSFX;
 

@@ -8,21 +8,27 @@ public class PayoffPedestal : TimelineBaseEvent
 {
     public const string EARNED_XP_FORMAT = "+{0}";
 
+    /// <summary>The card on the pedestal.</summary>
     [Authored]
     BasePayoffFennikin? m_Fennik;
 
+    /// <summary>The card's level-up button, hidden before the first level-up.</summary>
     [Authored]
     BitLevelUpButton? m_LevelUpButton;
 
+    /// <summary>Hidden with the pedestal when its slot is empty.</summary>
     [Authored]
     List<SceneObject> m_HideWhenInActive = [];
 
+    /// <summary>The experience earned in the slot.</summary>
     [Authored]
     BoundedText? m_EarnedXP;
 
+    /// <summary>Shown only when the slot earned experience.</summary>
     [Authored]
     List<SceneObject> m_ToDisable = [];
 
+    /// <summary>Destroyed when the slot earned no experience.</summary>
     [Authored]
     SceneObject? m_ToDestory;
 

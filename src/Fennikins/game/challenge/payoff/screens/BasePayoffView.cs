@@ -11,9 +11,11 @@ public class BasePayoffView : FlowContextView
     public const string CHALLENGE_SCREENSHOT_NO_FENNIKS = "CHALLENGE_SCREENSHOT_NO_FENNIKS";
     public const string HIDE_MYSTERYBOXES = "HIDE_MYSTERYBOXES";
 
+    /// <summary>Shows the picture of the board behind the screen.</summary>
     [Authored]
     protected Renderer? m_ScreenshotQuad;
 
+    /// <summary>Shows the picture of the board without the fenniks.</summary>
     [Authored]
     protected Renderer? m_ScreenshotQuadDark;
 

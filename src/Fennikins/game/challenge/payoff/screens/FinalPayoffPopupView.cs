@@ -7,18 +7,23 @@ public class FinalPayoffPopupView : PopupView
 {
     public const string PAGE_FORMAT = "{0}/{1}";
 
+    /// <summary>The pages' titles, written again once the popup opens.</summary>
     [Authored]
     List<LocalizedText> m_TitleTexts = [];
 
+    /// <summary>The page's text.</summary>
     [Authored]
     BoundedText m_BodyText = null!;
 
-    [Authored]
+    /// <summary>The string keys of the pages, in order.</summary>
+    [Authored, StringKey]
     List<string> m_BodyLocalizedKeys = [];
 
+    /// <summary>The page's number of the pages.</summary>
     [Authored]
     BoundedText m_PageCounterText = null!;
 
+    /// <summary>Turns the page.</summary>
     [Authored]
     UIButton m_NextButton = null!;
 

@@ -8,6 +8,7 @@ public class ExtraFenniksState : PayoffState
 {
     public const float DELAY_TIME = 0.15f;
 
+    /// <summary>The pedestals that drop over the main ones, one for each slot.</summary>
     [Authored]
     List<ExtraFennikPedestal> m_ExtraFennikPedestals = [];
 

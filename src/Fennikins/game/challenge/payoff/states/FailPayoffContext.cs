@@ -8,9 +8,11 @@ public class FailPayoffContext : PayoffContext
     const string FIRST_PLAY = "first play";
     const string REPLAY = "replay";
 
+    /// <summary>Texts written again once the screen opens.</summary>
     [Authored]
     protected List<LocalizedText> m_LocalizedTexts = [];
 
+    /// <summary>The jingle of a lost run.</summary>
     [Authored]
     protected AudioClip? m_FailJingle;
 

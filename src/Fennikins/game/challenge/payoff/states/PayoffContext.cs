@@ -33,6 +33,7 @@ public class PayoffContext : FlowContext
     [Authored]
     protected AudioClip? m_Music;
 
+    /// <summary>The main timeline.</summary>
     [Authored]
     protected TimelineDirector m_MainTimeline = null!;
 
@@ -44,9 +45,11 @@ public class PayoffContext : FlowContext
     [Authored]
     protected float m_TimelineUpdateSpeed = 1f;
 
+    /// <summary>Goes on, shown once the payoff is over.</summary>
     [Authored]
     protected UIButton m_NextButton = null!;
 
+    /// <summary>Skips the main timeline, where that is allowed.</summary>
     [Authored]
     protected UIButton? m_SkipTimelineButton;
 
@@ -54,9 +57,11 @@ public class PayoffContext : FlowContext
     [Authored]
     protected AudioClip? m_NextButtonAppearSFX;
 
+    /// <summary>The pedestals, one for each slot.</summary>
     [Authored]
     protected List<PayoffPedestal> m_Fenniks = [];
 
+    /// <summary>The badge that offers a bonus for an advertisement.</summary>
     [Authored]
     protected UpsellBadge? m_BonusUpsell;
 

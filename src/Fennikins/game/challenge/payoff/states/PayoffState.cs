@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>A state of a payoff screen. Its id comes from the scene, and it moves on only where it says so.</summary>
 public class PayoffState : FlowState
 {
+    /// <summary>The state's id in the payoff.</summary>
     [Authored]
     protected string m_SuccessPayoffStateId = "";
 

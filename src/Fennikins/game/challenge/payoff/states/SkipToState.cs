@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>Jumps to the end: each pedestal shows the first fennik placed in its slot, which the passes end on.</summary>
 public class SkipToState : PayoffState
 {
+    /// <summary>The pedestals that drop over the main ones.</summary>
     [Authored]
     List<ExtraFennikPedestal> m_ExtraPedestals = [];
 

@@ -6,6 +6,7 @@ public class SuccessMainTimelineState : MainTimelineState
     public const string XP_LOCALIZED_KEY = "FTUX_XP";
     public const int COMPLETION_TRIGGER_XP_FTUX = 1;
 
+    /// <summary>The timeline's moment at which the first completion explains experience.</summary>
     [Authored]
     CallbackEvent? m_XPRewardFtux;
 

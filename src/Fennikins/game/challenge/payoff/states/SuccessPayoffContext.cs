@@ -9,15 +9,19 @@ public class SuccessPayoffContext : PayoffContext
     public const string REWARD_COUNTER_FORMATTING = "+{0}";
     public const float VISUAL_FTUX_POSITION = -335f;
 
+    /// <summary>The rewards of the run, revealed one after another.</summary>
     [Authored]
     protected RewardReveals? m_CollectedRewards;
 
+    /// <summary>Texts written again once the screen opens.</summary>
     [Authored]
     protected List<LocalizedText> m_LocalizedTexts = [];
 
+    /// <summary>Aligned again once the texts are written.</summary>
     [Authored]
     protected List<AlignToRenderer> m_Alignments = [];
 
+    /// <summary>The screen's way out, with the pedestals' sounds as they go down.</summary>
     [Authored]
     protected TimelineAnimationStarter? m_Outro;
 
@@ -25,6 +29,7 @@ public class SuccessPayoffContext : PayoffContext
     [Authored]
     protected List<TimelineBaseEvent> m_OutroPedestalDownSFXEvents = [];
 
+    /// <summary>The jingle of a won run.</summary>
     [Authored]
     protected AudioClip? m_SuccessJingle;
 

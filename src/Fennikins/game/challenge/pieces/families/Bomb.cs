@@ -7,12 +7,15 @@ namespace Fennikins.Challenge.GamePieces;
 public abstract class Bomb<T> : Damageable<T>
     where T : BombData
 {
+    /// <summary>The burst, whose length sets how long the fuse burns.</summary>
     [Authored]
     protected BombDamageEffect? m_BombDamageEffect;
 
+    /// <summary>The fizzle when the bomb is hit.</summary>
     [Authored]
     protected ParticleSystem? m_FizzleEffect;
 
+    /// <summary>The sound of the burst.</summary>
     [Authored]
     protected AudioClip? m_ExplosionSFX;
 

@@ -16,18 +16,23 @@ public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
     protected DamageCounter? m_DamageCounter;
     protected DamageEffect[] m_DamageEffects = [];
 
+    /// <summary>The health bar's place, hidden while the bar is off.</summary>
     [Authored]
     protected Transform? m_HealthBarAnchor;
 
+    /// <summary>Bounces shots off the piece where it is shielded.</summary>
     [Authored]
     protected DeflectionEffect? m_DeflectionEffect;
 
+    /// <summary>Sounds of a hit, one picked each time.</summary>
     [Authored]
     protected AudioClip[] m_HitSFXs = [];
 
+    /// <summary>The sound of the piece being defeated.</summary>
     [Authored]
     protected AudioClip? m_DefeatSFX;
 
+    /// <summary>The sound of the piece being defeated by a shot of its own element.</summary>
     [Authored]
     protected AudioClip? m_DefeatSameColorSFX;
 

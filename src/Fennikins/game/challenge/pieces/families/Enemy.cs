@@ -13,6 +13,7 @@ public abstract class Enemy<T> : Damageable<T>
     protected List<GamePieceActionBase> m_Actions = [];
     protected SelectedEffect? m_SelectedEffect;
 
+    /// <summary>The warning glow, which grows as the turn runs out on bugs that can hurt the fenniks.</summary>
     [Authored]
     protected List<TovanSprite> m_WarningSprites = [];
 

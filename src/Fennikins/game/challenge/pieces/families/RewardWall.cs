@@ -6,21 +6,27 @@ namespace Fennikins.Challenge.GamePieces;
 public abstract class RewardWall<T> : Wall<T>
     where T : RewardWallData
 {
+    /// <summary>The wall's picture while it still pays.</summary>
     [Authored]
     protected Renderer? m_FullSprite;
 
+    /// <summary>The wall's picture once it is empty.</summary>
     [Authored]
     protected Renderer? m_EmptySprite;
 
+    /// <summary>Sounds of a hit while the wall still pays.</summary>
     [Authored]
     protected AudioClip[] m_HitSFXsOnFull = [];
 
+    /// <summary>Sounds of a hit once it is empty.</summary>
     [Authored]
     protected AudioClip[] m_HitSFXsOnEmpty = [];
 
+    /// <summary>The count that flies out of the wall with each hit that pays.</summary>
     [Authored]
     protected CounterCollectionEffect? m_CounterCollectionEffect;
 
+    /// <summary>Other effects played with each hit that pays.</summary>
     [Authored]
     protected List<CollectionEffect> m_OtherCollectionEffects = [];
 

@@ -10,6 +10,7 @@ public abstract class TreasureChest<T> : Damageable<T>
     public const float SPAWN_DELAY = 0.3f;
     const int NO_CALL = -1;
 
+    /// <summary>The chest's animator.</summary>
     [Authored]
     protected TovanAnimator? m_Animator;
 

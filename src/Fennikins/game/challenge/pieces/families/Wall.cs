@@ -6,9 +6,11 @@ namespace Fennikins.Challenge.GamePieces;
 public abstract class Wall<T> : Damageable<T>, IWall
     where T : WallData
 {
+    /// <summary>The shine that sweeps the wall.</summary>
     [Authored]
     protected Shine? m_Shine;
 
+    /// <summary>Seconds between two shines, picked at random between these.</summary>
     [Authored]
     protected MinMaxFloat m_ShineTime = new(3f, 7f);
 

@@ -71,48 +71,63 @@ public sealed class ActionShot : Component
     /// </summary>
     public static readonly IReadOnlySet<eFennikinId> FLIPPED_FENNIKS = new HashSet<eFennikinId>();
 
+    /// <summary>The frame's borders, in the element's colours.</summary>
     [Authored]
     List<TovanSprite> m_BorderSprites = [];
 
+    /// <summary>The frame's inside, in the element's colour.</summary>
     [Authored]
     TovanSprite? m_InnerSprite;
 
+    /// <summary>The character's portrait.</summary>
     [Authored]
     TovanSprite? m_Fennik;
 
+    /// <summary>The height below which the portrait is clipped.</summary>
     [Authored]
     Transform m_ClipLine = null!;
 
+    /// <summary>The special's name.</summary>
     [Authored]
     LocalizedTextSplitter? m_SpecialTitle;
 
+    /// <summary>The cut-in's timeline.</summary>
     [Authored]
     TimelineAnimationStarter m_TimelineStarter = null!;
 
+    /// <summary>The timeline's stretch over which the character slides to the middle.</summary>
     [Authored]
     CallbackEvent m_FennikStartPositionner = null!;
 
+    /// <summary>The timeline's stretch over which the character slides out.</summary>
     [Authored]
     CallbackEvent m_FennikEndPositionner = null!;
 
+    /// <summary>The timeline's moments at which the name shows and hides.</summary>
     [Authored]
     DualCallbackEvent m_TitleRevealEvent = null!;
 
+    /// <summary>The material that a rainbow character's portrait is drawn with.</summary>
     [Authored]
     Material? m_RainbowTemplate;
 
+    /// <summary>The rainbow over the frame, for rainbow characters.</summary>
     [Authored]
     ActionShotRainbowEffect? m_RainbowEffect;
 
+    /// <summary>The speed lines, hidden for retro characters.</summary>
     [Authored]
     SceneObject? m_LinesAnchor;
 
+    /// <summary>The retro characters' layers.</summary>
     [Authored]
     SceneObject? m_RetroAnchor;
 
+    /// <summary>A retro character's blue layer.</summary>
     [Authored]
     TovanSprite? m_RetroBlueLayerSprite;
 
+    /// <summary>A retro character's magenta layer.</summary>
     [Authored]
     TovanSprite? m_RetroMagentaLayerSprite;
 

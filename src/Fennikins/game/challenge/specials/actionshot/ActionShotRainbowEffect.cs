@@ -8,15 +8,19 @@ public sealed class ActionShotRainbowEffect : Component
     public const float BACKGROUND_BLEND = 0.4f;
     public const float BORDER_BLEND = 0.6f;
 
+    /// <summary>The material of the rainbow.</summary>
     [Authored]
     Material m_RainbowTemplate = null!;
 
+    /// <summary>How fast the rainbow scrolls, in texture heights a second.</summary>
     [Authored]
     float m_ScrollSpeed = 1f;
 
+    /// <summary>The frame's background, under a fainter rainbow.</summary>
     [Authored]
     Renderer? m_Background;
 
+    /// <summary>The frame's borders.</summary>
     [Authored]
     Renderer[] m_Borders = [];
 

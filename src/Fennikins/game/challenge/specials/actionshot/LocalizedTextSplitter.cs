@@ -15,12 +15,15 @@ public sealed class LocalizedTextSplitter : Component
     public const float MULTILINE_SPACING = 0.7f;
     const string BOUNCE_ANCHOR_NAME = "TransformBounceAnchor";
 
+    /// <summary>The special's name, as the text whose layout each word copies.</summary>
     [Authored]
     SpecialLocalizedText m_LocalizedText = null!;
 
+    /// <summary>The template of a retro character's blue layer, used by every other word.</summary>
     [Authored]
     TransformBounce? m_RetroBlueLayerBounce;
 
+    /// <summary>The template of a retro character's magenta layer, used by the words between.</summary>
     [Authored]
     TransformBounce? m_RetroMagentaLayerBounce;
 

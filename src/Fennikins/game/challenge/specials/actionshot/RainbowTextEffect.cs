@@ -7,15 +7,19 @@ public sealed class RainbowTextEffect : Component
     public const string SHADER_PROPERTY_TEX = "_SrcTex2";
     const float SHADOW_BLEND = 0.5f;
 
+    /// <summary>The outlined word with its shadows.</summary>
     [Authored]
     MultiShadowTextOutline m_ShadowedTextOutline = null!;
 
+    /// <summary>The camera that captures the word.</summary>
     [Authored]
     Camera m_ScreenshotCamera = null!;
 
+    /// <summary>Which of the word's shadows, by their order, take the rainbow.</summary>
     [Authored]
     bool[] m_AffectedShadows = [];
 
+    /// <summary>The material of the rainbow.</summary>
     [Authored]
     Material m_RainbowTemplate = null!;
 

@@ -6,9 +6,11 @@ namespace Fennikins.Challenge.SpecialAbility;
 /// </summary>
 public abstract class FennikinAnimationBase : Component, IPausable
 {
+    /// <summary>The depth the bugs are moved to during the special.</summary>
     [Authored]
     protected float m_EnemyZDepth;
 
+    /// <summary>The timeline's moments at which the bugs move to that depth and back.</summary>
     [Authored]
     protected DualCallbackEvent? m_ChangeEnemyDepthEvent;
 

@@ -9,9 +9,13 @@ public sealed class HealAnimation : TimelineAnimation
     public const float FIXED_DELAY = 0.1f;
     public const string TEMPLATE_SYSTEM_KEY = "TemplateSystem";
 
+    /// <summary>The timeline's moments at which the heal sparkles start and stop.</summary>
     [Authored]
     CallbackEvent? m_HealEffectEvent;
 
+    /// <summary>
+    /// The templates of the heal sparkle, one for each healed character in turn; past the last, the last.
+    /// </summary>
     [Authored]
     List<ParticleSystem> m_VFXTemplates = [];
 

@@ -3,6 +3,7 @@ namespace Fennikins.Challenge.SpecialAbility;
 /// <summary>A looping animation whose anchor moves on by an offset for the caster's slot at every pass.</summary>
 public sealed class PositionBasedTimelineLoop : TimelineLoopAnimation
 {
+    /// <summary>The anchor that moves on at each pass.</summary>
     [Authored]
     Transform m_MoveableAnchor = null!;
 
@@ -18,9 +19,11 @@ public sealed class PositionBasedTimelineLoop : TimelineLoopAnimation
         public sIndexBasedPositionOffset()
             : this(1f) { }
 
+        /// <summary>The anchor's step at this pass, one for each slot of the caster, in local units.</summary>
         [Authored]
         List<Vector3> m_PositionOffsets = [];
 
+        /// <summary>The timeline's speed during the pass, as a share of its usual speed.</summary>
         [Authored]
         float m_PlaybackSpeed = playbackSpeed;
 

@@ -3,9 +3,11 @@ namespace Fennikins.Challenge.SpecialAbility;
 /// <summary>A looping animation whose anchor travels a path: one target a pass, within a window of the pass.</summary>
 public sealed class PositionLerpTimelineLoop : TimelineLoopAnimation
 {
+    /// <summary>The anchor that travels the path.</summary>
     [Authored]
     Transform m_MoveableAnchor = null!;
 
+    /// <summary>The path's targets, one for each pass.</summary>
     [Authored]
     List<sTargetPosition> m_TargetPositions = [];
 
@@ -14,9 +16,11 @@ public sealed class PositionLerpTimelineLoop : TimelineLoopAnimation
     /// <summary>One stop of the path and the frames within a pass in which the anchor travels to it.</summary>
     public sealed class sTargetPosition
     {
+        /// <summary>Where the anchor goes during the pass, in local units.</summary>
         [Authored]
         Vector3 m_TargetPosition;
 
+        /// <summary>The frames of the pass during which it goes there, at the timeline's rate.</summary>
         [Authored]
         MinMaxInt m_Frames = new(0, 1);
 

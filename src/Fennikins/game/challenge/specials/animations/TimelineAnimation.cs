@@ -6,9 +6,11 @@ namespace Fennikins.Challenge.SpecialAbility;
 /// </summary>
 public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
 {
+    /// <summary>The timeline that the animation drives.</summary>
     [Authored]
     protected TimelineDirector? m_Director;
 
+    /// <summary>The events kept whatever the caster's slot.</summary>
     [Authored]
     protected List<TimelineBaseEvent> m_Events = [];
 
@@ -45,6 +47,7 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
     /// <summary>The events of one slot.</summary>
     public struct sIndexSpecificEvents()
     {
+        /// <summary>The slot's events.</summary>
         [Authored]
         public List<TimelineBaseEvent> m_Events = [];
     }

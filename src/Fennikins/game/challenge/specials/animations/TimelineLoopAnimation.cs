@@ -3,9 +3,11 @@ namespace Fennikins.Challenge.SpecialAbility;
 /// <summary>A special's timeline with one section that plays a set number of times.</summary>
 public abstract class TimelineLoopAnimation : TimelineAnimation
 {
+    /// <summary>The section that loops, from its first frame.</summary>
     [Authored]
     protected CallbackEvent? m_LoopCallback;
 
+    /// <summary>How many times the section plays.</summary>
     [Authored]
     protected int m_NbOfLoops = 1;
 

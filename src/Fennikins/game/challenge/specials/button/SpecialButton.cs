@@ -21,18 +21,22 @@ public sealed class SpecialButton : UIButton, IPausable
 
     Action? m_FtuxAction;
 
+    /// <summary>A developer's button, destroyed as the button is made.</summary>
     [Authored]
     SceneObject? m_DebugButton;
 
+    /// <summary>Holds the special's icon.</summary>
     [Authored]
     Transform? m_SpecialIconAnchor;
 
     float m_CurrentIconAlpha;
     float m_TargetIconAlpha;
 
+    /// <summary>The picture of the full button.</summary>
     [Authored]
     Renderer m_FullSprite = null!;
 
+    /// <summary>The circle that wipes round as the button fills.</summary>
     [Authored]
     Renderer m_CircleRenderer = null!;
 
@@ -40,14 +44,17 @@ public sealed class SpecialButton : UIButton, IPausable
     [Authored]
     float m_CircleSpeed = 2f;
 
+    /// <summary>Where the tutorials' hints point at the button.</summary>
     [Authored]
     Transform? m_HintAnchor;
 
     float m_CircleRatio;
 
+    /// <summary>The lock that Vexlo's challenge puts on the button, and its sparkles.</summary>
     [Authored]
     VexloSpecialButtonLock? m_VexloLockEffect;
 
+    /// <summary>The fill, clipped to the ratio and coloured by element.</summary>
     [Authored]
     Renderer m_FillRenderer = null!;
 
@@ -59,12 +66,15 @@ public sealed class SpecialButton : UIButton, IPausable
     [Authored]
     float m_WhiteColorSpeed = 1f;
 
+    /// <summary>The burst as the fill rises, paused with the board.</summary>
     [Authored]
     ParticleSystem? m_OnFilledParticle;
 
+    /// <summary>Rays behind the full button.</summary>
     [Authored]
     Renderer? m_GodRays;
 
+    /// <summary>The shine over the full button.</summary>
     [Authored]
     Shine? m_Shine;
 
@@ -80,9 +90,11 @@ public sealed class SpecialButton : UIButton, IPausable
     float m_CurrentLerpColorRatio;
     float m_TargetLerpColorRatio;
 
+    /// <summary>Pulses the button while it waits.</summary>
     [Authored]
     Pulse? m_Pulse;
 
+    /// <summary>The glow of the pulse.</summary>
     [Authored]
     Renderer? m_PulseGlow;
 
@@ -90,6 +102,7 @@ public sealed class SpecialButton : UIButton, IPausable
     [Authored]
     MinMaxFloat m_PulseGlowValues = new(0f, 1f);
 
+    /// <summary>Particles of the pulse.</summary>
     [Authored]
     ParticleSystem? m_PulseParticle;
 
@@ -112,15 +125,21 @@ public sealed class SpecialButton : UIButton, IPausable
     /// <summary>The colours of the fill for one element.</summary>
     public sealed class SpecialButtonProperties
     {
+        /// <summary>The element (an <c>eElementId</c> value).</summary>
         [Authored]
         string m_ElementId = "";
 
+        /// <summary>
+        /// How far the fill's colour goes toward the element's colour once the fill rises, from 0 to 1.
+        /// </summary>
         [Authored]
         float m_LerpRatio;
 
+        /// <summary>The shader's cutoff of the colour blend.</summary>
         [Authored]
         float m_LerpCutoff;
 
+        /// <summary>The colour blended into the fill.</summary>
         [Authored]
         Color m_LerpColor = Color.White;
 

@@ -11,18 +11,23 @@ public abstract class AnimatedShieldBase : Component, IPausable
     public const float SHINE_DEFLECTION = 0.6f;
     public static readonly MinMaxFloat SPARKLE_RANDOMIZER_RATIO = new(0.25f, 0.4f);
 
+    /// <summary>Sparkles as the shield appears.</summary>
     [Authored]
     protected ParticleSystem? m_Sparkle;
 
+    /// <summary>Sparkles of which a random share is switched off, so that no two shields sparkle alike.</summary>
     [Authored]
     protected List<ParticleSystem> m_SparkleRandomizer = [];
 
+    /// <summary>The shine that runs over the shield.</summary>
     [Authored]
     protected Renderer? m_ShieldShine;
 
+    /// <summary>The shine texture's offset as it starts.</summary>
     [Authored]
     protected Vector2 m_ShieldStartOffset;
 
+    /// <summary>The shine texture's offset as it ends.</summary>
     [Authored]
     protected Vector2 m_ShieldEndOffset;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Challenge.SpecialAbility;
 /// <summary>An animated shield that shatters into a burst of shards instead of dissolving.</summary>
 public sealed class CrystalShield : TovanAnimatorShield
 {
+    /// <summary>The burst of shards as the shield shatters.</summary>
     [Authored]
     ParticleSystem? m_DestroyEffect;
 

@@ -19,6 +19,7 @@ public sealed class LargeOrbShield : AnimatedShieldBase
         NONE = 2,
     }
 
+    /// <summary>The shield's sprite, which changes look with each hit.</summary>
     [Authored]
     TovanSprite m_ShieldAsset = null!;
 
@@ -42,6 +43,7 @@ public sealed class LargeOrbShield : AnimatedShieldBase
     [Authored]
     Vector2 m_ShineMaskSize = Vector2.One;
 
+    /// <summary>The shine that sweeps across the shield.</summary>
     [Authored]
     TovanSprite m_ShineAsset = null!;
 
@@ -53,6 +55,7 @@ public sealed class LargeOrbShield : AnimatedShieldBase
     [Authored]
     ParticleSystem? m_DestroyEffect;
 
+    /// <summary>The shield's pieces, hidden once it is gone.</summary>
     [Authored]
     SceneObject m_AssetAnchor = null!;
 

@@ -25,12 +25,15 @@ public abstract class OrbShield : AnimatedShieldBase
     public static readonly Vector4 SHIELD_MASK_OFFSET = new(125f, -40f, 0f, 0f);
     public static readonly Vector4 SHIELD_MASK_SIZE = new(335f, 460.5f, 1f, 1f);
 
+    /// <summary>Holds the shield's sprites.</summary>
     [Authored]
     protected SceneObject? m_SpriteAnchor;
 
+    /// <summary>Fades the sprites toward their bottom.</summary>
     [Authored]
     protected bool m_ApplyBottomFade = true;
 
+    /// <summary>The mask that dissolves the shield as it slides down.</summary>
     [Authored]
     protected Texture? m_ShieldDissolveMask;
 

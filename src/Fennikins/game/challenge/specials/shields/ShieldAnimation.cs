@@ -10,9 +10,11 @@ public sealed class ShieldAnimation : TimelineAnimation
 {
     public const float FIXED_DELAY = 0.1f;
 
+    /// <summary>The shield put on each protected character.</summary>
     [Authored]
     AnimatedShieldBase? m_AnimatedShield;
 
+    /// <summary>The timeline's moment at which the shields appear.</summary>
     [Authored]
     CallbackEvent? m_ActivateEffectEvent;
 

@@ -5,12 +5,15 @@ public sealed class SpriteOrbShield : OrbShield
 {
     public const float START_REVEAL_PERCENTAGE = 0.75f;
 
+    /// <summary>The particles the shield gathers out of.</summary>
     [Authored]
     ParticleSystem? m_RevealParticles;
 
+    /// <summary>The glow of the reveal.</summary>
     [Authored]
     ParticleSystem? m_RevealGlow;
 
+    /// <summary>The shield's picture, which fades in.</summary>
     [Authored]
     Renderer? m_EffectRenderer;
 

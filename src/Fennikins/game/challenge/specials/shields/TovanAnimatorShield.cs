@@ -7,9 +7,11 @@ public class TovanAnimatorShield : OrbShield
 {
     public const float FADE_SPEED = 2f;
 
+    /// <summary>The clip of the reveal; empty plays the animator's first default clip.</summary>
     [Authored]
     protected string m_DefaultAnimation = "";
 
+    /// <summary>A clip for each hit, in order; past the last, the last again.</summary>
     [Authored]
     protected List<string> m_HitAnimations = [];
 

@@ -10,13 +10,16 @@ public sealed class AvatarBoostDisplay : Component
         [Authored]
         public string BoostType = "";
 
+        /// <summary>The count of owned boosts of that kind.</summary>
         [Authored]
         public BoundedText Counter = null!;
     }
 
+    /// <summary>The panel that slides in beside the card.</summary>
     [Authored]
     UIPanel m_Panel = null!;
 
+    /// <summary>A counter for each kind of boost.</summary>
     [Authored]
     List<sBoostWrapper> m_Boosts = [];
 

@@ -12,15 +12,19 @@ public sealed class AvatarProgressBar : ProgressBar
     public const string LUMAFROST_FIRST_MASTER_MISSION = "LUMAFROST_END_MISSION1";
     public static readonly MinMaxFloat TRIGGER_RANGE = new(-800f, 0f);
 
+    /// <summary>The segments, one for each rank of the group, in order.</summary>
     [Authored]
     List<AvatarProgressSubdivision> m_BarDivisions = [];
 
+    /// <summary>The icon of the group's master.</summary>
     [Authored]
     TovanSprite m_RankGroupMaster = null!;
 
+    /// <summary>Sparkles along the fill, emitting more the fuller the bar.</summary>
     [Authored]
     ParticleSystem? m_Particles;
 
+    /// <summary>Moved along the bar with the fill's front, carrying the sparkles.</summary>
     [Authored]
     Transform? m_ParticleTrigger;
 

@@ -9,24 +9,31 @@ public sealed class AvatarProgressSubdivision : Component
     public const string MYSTERY_BOX_SMALL_SPRITE = "MysteryBox{0}_Small";
     public const float REACHED_TEXT_ALPHA = 0.6f;
 
+    /// <summary>The segment's bar, hidden once the rank is reached.</summary>
     [Authored]
     SceneObject? m_BarAnchor;
 
+    /// <summary>Scaled along x to the segment's length.</summary>
     [Authored]
     Transform m_CentreAnchor = null!;
 
+    /// <summary>The box that the rank gives, hidden once reached; without one, the small box's sprite.</summary>
     [Authored]
     SceneObject? m_MysteryBoxAnchor;
 
+    /// <summary>The small picture of the rank's box.</summary>
     [Authored]
     TovanSprite m_SmallBoxSprite = null!;
 
+    /// <summary>The large picture of the rank's box.</summary>
     [Authored]
     TovanSprite? m_BoxSprite;
 
+    /// <summary>The word before the rank's number.</summary>
     [Authored]
     LocalizedText m_RankPrefix = null!;
 
+    /// <summary>The rank's number, as two digits, in the rank's colour.</summary>
     [Authored]
     BoundedText m_RankNumber = null!;
 

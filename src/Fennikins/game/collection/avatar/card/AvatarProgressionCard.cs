@@ -11,33 +11,43 @@ public sealed class AvatarProgressionCard : Component
     public const string PORTRAIT_SPRITE = "Card{0}";
     public const string NAME_KEY = "NAME_{0}";
 
+    /// <summary>Fills the card from the saved progress as it first shows; off for a card that a screen fills.</summary>
     [Authored]
     bool m_InitializeOnStart = true;
 
+    /// <summary>The avatar's portrait.</summary>
     [Authored]
     TovanSprite m_Avatar = null!;
 
+    /// <summary>The avatar's name.</summary>
     [Authored]
     LocalizedText m_AvatarName = null!;
 
+    /// <summary>The rank's title.</summary>
     [Authored]
     LocalizedText m_RankTitle = null!;
 
+    /// <summary>The rank bar.</summary>
     [Authored]
     AvatarProgressBar m_ProgressBar = null!;
 
+    /// <summary>The rank's prefix and number, centred together under the title.</summary>
     [Authored]
     Transform m_RankAnchor = null!;
 
+    /// <summary>The word before the rank's number.</summary>
     [Authored]
     LocalizedText m_RankPrefix = null!;
 
+    /// <summary>The rank's number, as two digits.</summary>
     [Authored]
     BoundedText m_RankNumber = null!;
 
+    /// <summary>The feathers beside the rank, aligned again once it is centred.</summary>
     [Authored]
     AlignToRenderer[] m_FeatherAlignments = [];
 
+    /// <summary>The owned boosts, shown when the card stands alone, hidden on a payoff.</summary>
     [Authored]
     AvatarBoostDisplay? m_BoostDisplay;
 

@@ -15,12 +15,15 @@ public sealed class AvatarProgressionPayoff : Component
     /// <summary>One way the payoff can go: its timeline, the box timelines it may pick from, and what it shows.</summary>
     public sealed class sSequence
     {
+        /// <summary>The timeline of this way of the payoff.</summary>
         [Authored]
         public TimelineAnimationStarter m_TimelineStarter = null!;
 
+        /// <summary>The box timelines; the last whose object is active plays.</summary>
         [Authored]
         public List<TimelineAnimationStarter> m_MysteryBoxAnimations = [];
 
+        /// <summary>Objects shown when this way is taken.</summary>
         [Authored]
         public List<SceneObject> m_ComponentsToActivate = [];
 
@@ -39,45 +42,59 @@ public sealed class AvatarProgressionPayoff : Component
         }
     }
 
+    /// <summary>The new rank's title.</summary>
     [Authored]
     LocalizedText m_Title = null!;
 
+    /// <summary>The new rank's number, as two digits.</summary>
     [Authored]
     BoundedText m_RankNumber = null!;
 
+    /// <summary>Where the rank stands on a new rank.</summary>
     [Authored]
     Transform m_OriginalRankAnchor = null!;
 
+    /// <summary>The rank's title and number, moved to the place above on a new rank.</summary>
     [Authored]
     Transform m_RankAnchor = null!;
 
+    /// <summary>Objects hidden once the payoff has chosen its way.</summary>
     [Authored]
     SceneObject m_HiddenAnchor = null!;
 
+    /// <summary>The way of a new rank.</summary>
     [Authored]
     sSequence m_NewRank = null!;
 
+    /// <summary>The way of a completion that gives no new rank.</summary>
     [Authored]
     sSequence m_NewCompletion = null!;
 
+    /// <summary>The pauses for a master's own timeline, on a rank that has a master.</summary>
     [Authored]
     AvatarRankUpMaster m_MasterRank = null!;
 
+    /// <summary>The rank bar, which fills by the mission won.</summary>
     [Authored]
     ProgressBarBase m_ProgressBar = null!;
 
+    /// <summary>The timeline's moment at which the bar fills.</summary>
     [Authored]
     CallbackEvent m_ProgressBarUpdate = null!;
 
+    /// <summary>The timeline's stretch over which the old rank's shadows fade.</summary>
     [Authored]
     CallbackEvent m_ShadowFadeEvent = null!;
 
+    /// <summary>The timeline's moment at which the rank-up jingle plays.</summary>
     [Authored]
     CallbackEvent m_RankUpJingleEvent = null!;
 
+    /// <summary>The shadowed text whose shadow fades on a new rank.</summary>
     [Authored]
     MultiShadowTextOutline? m_ShadowedTextOutline;
 
+    /// <summary>The jingle of a new rank.</summary>
     [Authored]
     AudioClip? m_RankUpJingle;
 

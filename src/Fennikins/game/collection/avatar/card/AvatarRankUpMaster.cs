@@ -8,15 +8,19 @@ public sealed class AvatarRankUpMaster : Component
 {
     public const float RESUME_TIME = 2.3f;
 
+    /// <summary>The master's own timeline.</summary>
     [Authored]
     TimelineAnimationStarter m_MasterAnimation = null!;
 
+    /// <summary>The mark at which the payoff's timeline pauses for the master.</summary>
     [Authored]
     CallbackEvent m_MainAnimationPause = null!;
 
+    /// <summary>The mark at which the box timeline pauses for the master.</summary>
     [Authored]
     CallbackEvent m_MBAnimationPause = null!;
 
+    /// <summary>The master timeline's mark from which both carry on.</summary>
     [Authored]
     CallbackEvent m_AnimationResume = null!;
 

@@ -15,36 +15,47 @@ public sealed class DetectedProgressionPopup : PopupView
     public const string AVATAR_SPRITE_FORMAT = "AvatarButton_{0}_UP";
     public const string HUD_MATERIAL_ID = "HUDMaterial";
 
+    /// <summary>The popup's title: the question to go on, or the warning before a reset.</summary>
     [Authored]
     LocalizedText m_Title = null!;
 
+    /// <summary>The welcome back, hidden before a reset.</summary>
     [Authored]
     SceneObject m_WelcomeBack = null!;
 
+    /// <summary>The avatar's rank, as two digits.</summary>
     [Authored]
     BoundedText m_AvatarLevel = null!;
 
+    /// <summary>The avatar's name.</summary>
     [Authored]
     LocalizedText m_AvatarName = null!;
 
+    /// <summary>The avatar's portrait.</summary>
     [Authored]
     TovanSprite m_AvatarSprite = null!;
 
+    /// <summary>Centres the texts once they are written.</summary>
     [Authored]
     CenterFonts? m_FontCenterer;
 
+    /// <summary>The warning that a reset loses the progress, shown only before one.</summary>
     [Authored]
     SceneObject m_Warning = null!;
 
+    /// <summary>Goes on with the progress found, or confirms the reset.</summary>
     [Authored]
     UIButton m_YesButton = null!;
 
+    /// <summary>Asks for a reset, or takes the question back.</summary>
     [Authored]
     UIButton m_NoButton = null!;
 
+    /// <summary>The sprites under it are coloured through the avatar's colour ramp.</summary>
     [Authored]
     SceneObject m_SpriteAnchor = null!;
 
+    /// <summary>The colour ramp of the avatar's sprites.</summary>
     [Authored]
     Texture? m_AvatarColorRamp;
 

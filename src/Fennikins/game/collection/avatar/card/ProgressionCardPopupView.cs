@@ -10,12 +10,15 @@ public sealed class ProgressionCardPopupView : PopupView
     public const string MAP_VIEW_KEY = "MAP";
     public const string GO_TO_AGE_GATE = "GO_TO_AGE_GATE";
 
+    /// <summary>The boosts' panel, which slides in once the card has opened.</summary>
     [Authored]
     UIPanel m_BoostPanel = null!;
 
+    /// <summary>Closes the popup.</summary>
     [Authored]
     UIButton m_CloseButton = null!;
 
+    /// <summary>A tap anywhere else, which also closes it.</summary>
     [Authored]
     UIButton m_FullscreenButton = null!;
 

@@ -8,12 +8,15 @@ public sealed class RankUpPayoffView : View
 {
     public const string IS_SLIDING_IN = "IsSlidingIn";
 
+    /// <summary>The rank card as it was before the challenge.</summary>
     [Authored]
     AvatarProgressionCard m_AvatarProgression = null!;
 
+    /// <summary>The bar's fill and the new rank's celebration.</summary>
     [Authored]
     AvatarProgressionPayoff m_AvatarPayoff = null!;
 
+    /// <summary>The screen's opening, after which the payoff plays.</summary>
     [Authored]
     TimelineAnimationStarter m_IntroSequence = null!;
 

@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>Lends out reveal images and takes them back.</summary>
 public class DioramaFennikRevealPool : Component
 {
+    /// <summary>The reveal images to lend out.</summary>
     [Authored]
     protected List<DioramaFennikRevealReward> m_FennikPool = [];
 

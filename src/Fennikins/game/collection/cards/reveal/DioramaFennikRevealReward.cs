@@ -12,27 +12,35 @@ public class DioramaFennikRevealReward : Component
     /// <summary>The layer that the captured renderers are put on for the moment; the image's camera sees only it.</summary>
     public const string SCREENSHOT_LAYER = "Screenshot";
 
+    /// <summary>The camera that captures the fennik.</summary>
     [Authored]
     protected Camera? m_Camera;
 
+    /// <summary>The flat renderer that shows the capture.</summary>
     [Authored]
     protected MeshRenderer m_FennikRenderer = null!;
 
+    /// <summary>Rays behind the fennik; nothing shows them yet.</summary>
     [Authored]
     protected SceneObject? m_GodRays;
 
+    /// <summary>A ring that closes in on the fennik; nothing plays it yet.</summary>
     [Authored]
     protected ParticleSystem? m_CircleIn;
 
+    /// <summary>The ring that bursts as the fennik lands on its diorama.</summary>
     [Authored]
     protected ParticleSystem? m_CircleOut;
 
+    /// <summary>Smoke around the fennik; nothing plays it yet.</summary>
     [Authored]
     protected ParticleSystem? m_Smoke;
 
+    /// <summary>A shine over the fennik; nothing plays it yet.</summary>
     [Authored]
     protected MaskedShineEffect? m_ShineEffect;
 
+    /// <summary>Sparkles around the fennik, stopped when the image goes back to its pool.</summary>
     [Authored]
     protected ParticleSystem? m_FennikSparkles;
 

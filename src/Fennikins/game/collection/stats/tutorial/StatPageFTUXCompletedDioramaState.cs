@@ -15,9 +15,11 @@ public sealed class StatPageFTUXCompletedDioramaState : StatPageFTUXState
     public const float XPBAR_PULSE_CYCLES = 2f;
     public const float XPBAR_PULSE_DELAY = 2f;
 
+    /// <summary>The pages, whose centred one is explained.</summary>
     [Authored]
     StatPageScrollItemController m_Scroller = null!;
 
+    /// <summary>The dark over the page around what is explained.</summary>
     [Authored]
     Renderer m_DarkOverlay = null!;
 

@@ -11,6 +11,7 @@ public sealed class StatPageFTUXPowerLevelState : StatPageFTUXState
     public const float HINT_RADIUS = 90f;
     public const string NARRATOR_KEY = "FTUX_COLLECTION_STATS_POWER_LEVELING";
 
+    /// <summary>The pages, whose centred one is explained.</summary>
     [Authored]
     StatPageScrollItemController m_ScrollItemController = null!;
 

@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>A step of the stats page's tutorials; its id comes from the scene.</summary>
 public class StatPageFTUXState : FlowState
 {
+    /// <summary>The step's id in the page's tutorials.</summary>
     [Authored]
     protected string m_StatPageFTUXStateId = "";
 

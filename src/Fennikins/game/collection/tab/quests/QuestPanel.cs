@@ -21,79 +21,106 @@ public sealed class QuestPanel : Component
         [Authored]
         public string RewardCurrencyName = "";
 
+        /// <summary>The reward's icon on the panel.</summary>
         [Authored]
         public string RewardSpriteName = "";
 
+        /// <summary>The colour of the reward's amount.</summary>
         [Authored]
         public Color TextColor;
 
+        /// <summary>The outline of the reward's amount.</summary>
         [Authored]
         public Color OutlineColor;
     }
 
+    /// <summary>The panel's background, coloured as earned or not.</summary>
     [Authored]
     TovanSprite m_PanelSprite = null!;
 
+    /// <summary>The title's colour once the quest is earned.</summary>
     [Authored]
     Color m_EarnedColor = Color.White;
 
+    /// <summary>The title's and progress's colour until it is.</summary>
     [Authored]
     Color m_NotEarnedColor = Color.White;
 
+    /// <summary>The icon of the quest's goal.</summary>
     [Authored]
     TovanSprite m_QuestSprite = null!;
 
+    /// <summary>Shown when the quest asks for a level-up.</summary>
     [Authored]
     SceneObject m_LevelUpIcon = null!;
 
+    /// <summary>The quest's title.</summary>
     [Authored]
     LocalizedText m_TitleText = null!;
 
+    /// <summary>The progress toward the goal, hidden once it can be collected.</summary>
     [Authored]
     BoundedText m_RatioText = null!;
 
+    /// <summary>The reward's icon.</summary>
     [Authored]
     TovanSprite m_RewardSprite = null!;
 
+    /// <summary>The reward's amount.</summary>
     [Authored]
     TextMesh m_RewardNumber = null!;
 
+    /// <summary>The shine over the reward as it is collected.</summary>
     [Authored]
     Shine m_RewardShine = null!;
 
+    /// <summary>Particles of the reward as it is paid.</summary>
     [Authored]
     List<ParticleSystem> m_RewardParticles = [];
 
+    /// <summary>The look of each kind of reward, by its currency.</summary>
     [Authored]
     List<RewardLink> m_RewardLinks = [];
 
+    /// <summary>
+    /// Seconds after the payment before the reward's amount, and its icon unless a boost, are hidden.
+    /// </summary>
     [Authored]
     float m_RewardDisableTime = 0.3f;
 
+    /// <summary>Seconds a boost's icon takes to grow before it flies to the avatar's button.</summary>
     [Authored]
     float m_ScaleTime = 0.25f;
 
+    /// <summary>The scale that a boost's icon grows to.</summary>
     [Authored]
     Vector3 m_Scale = new(1.4f, 1.4f, 1f);
 
+    /// <summary>Seconds the grown icon stays before it shrinks.</summary>
     [Authored]
     float m_StayTime = 0.15f;
 
+    /// <summary>Seconds the icon takes to fly to the avatar's button.</summary>
     [Authored]
     float m_MoveTime = 0.5f;
 
+    /// <summary>Collects the quest.</summary>
     [Authored]
     UIButton m_QuestButton = null!;
 
+    /// <summary>Shows the panel's photograph while it shakes.</summary>
     [Authored]
     Renderer m_ScreenshotRenderer = null!;
 
+    /// <summary>The camera that photographs the panel.</summary>
     [Authored]
     Camera m_ScreenshotCamera = null!;
 
+    /// <summary>What is photographed, hidden once it has been.</summary>
     [Authored]
     Transform m_ScreenshotRoot = null!;
 
+    /// <summary>The moments of the shake's timeline that this panel answers.</summary>
     [Authored]
     List<TimelineBaseEvent> m_TimelineEvents = [];
 

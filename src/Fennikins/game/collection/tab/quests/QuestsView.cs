@@ -14,36 +14,47 @@ public sealed class QuestsView : ZerazarazTabView
     public static readonly Vector3 PANEL_OFFSET = new(0f, -270f, -0.1f);
     public static readonly Vector3 SHAKE_OFFSET = new(0f, 0f, -10f);
 
+    /// <summary>The template of a quest's panel.</summary>
     [Authored]
     QuestPanel m_QuestPanelTemplate = null!;
 
+    /// <summary>Where the panels are made.</summary>
     [Authored]
     Transform m_PanelAnchor = null!;
 
+    /// <summary>The shader that colours the panels through the ramp.</summary>
     [Authored]
     Shader? m_ColorRampShader;
 
+    /// <summary>The colour ramp whose rows colour a panel as earned or not.</summary>
     [Authored]
     Texture? m_ColorRampTexture;
 
+    /// <summary>Plays the shake of a collected panel.</summary>
     [Authored]
     TimelineAnimationStarter m_ShakeTimelineStarter = null!;
 
+    /// <summary>Holds a collected panel while it shakes.</summary>
     [Authored]
     Transform m_ShakeAnchor = null!;
 
+    /// <summary>Plays the slide of the panels below a collected one.</summary>
     [Authored]
     TimelineAnimationStarter m_SlidingTimelineStarter = null!;
 
+    /// <summary>The slide's timeline, started later for each panel further down.</summary>
     [Authored]
     TimelineDirector m_SlidingTimeline = null!;
 
+    /// <summary>The panels' places from the top, which they slide up into.</summary>
     [Authored]
     List<Transform> m_SlidingAnchors = [];
 
+    /// <summary>Seconds between the slides of two panels in a row.</summary>
     [Authored]
     float m_FrameDelay = 0.1f;
 
+    /// <summary>The sound of a quest collected.</summary>
     [Authored]
     AudioClip? m_CollectSFX;
 

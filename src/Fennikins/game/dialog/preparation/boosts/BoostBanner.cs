@@ -10,6 +10,7 @@ public sealed class BoostBanner : Component
     public static readonly Color32 DISABLED_OUTLINE_COLOR = new(165, 165, 165, 255);
     static readonly Color32 WHITE = new(255, 255, 255, 255);
 
+    /// <summary>The boost's name.</summary>
     [Authored]
     TextMesh m_Title = null!;
 

@@ -11,9 +11,11 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
     public const float CLONED_BOOST_Z_OFFSET = -30f;
     public const float FADE_OUT_TIME = 0.3f;
 
+    /// <summary>The shelf bottle that it is, or that its clone came from.</summary>
     [Authored]
     CPZerazarazBoost m_ZerazarazBoost = null!;
 
+    /// <summary>What the carried boost does, shown while it is carried.</summary>
     [Authored]
     BoostInfo m_BoostInfoText = null!;
 
@@ -21,6 +23,7 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
     [Authored]
     TovanSprite m_BoostEquipAnimation = null!;
 
+    /// <summary>The bottle, hidden while its placing animation plays.</summary>
     [Authored]
     TovanSprite m_Bottle = null!;
 

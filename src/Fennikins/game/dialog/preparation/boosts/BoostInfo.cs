@@ -13,6 +13,7 @@ public sealed class BoostInfo : Component
         eBoostType.POWER,
     ];
 
+    /// <summary>The text, in the boost's colour.</summary>
     [Authored]
     TextMesh m_BoostInfoText = null!;
 

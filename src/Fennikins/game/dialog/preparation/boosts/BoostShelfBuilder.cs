@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>The boost shelf: its bottles in the order the scene lists them, with boards between them.</summary>
 public sealed class BoostShelfBuilder : ShelfBuilder
 {
+    /// <summary>The bottles, in their order on the shelf.</summary>
     [Authored]
     List<ScrollDataItem> m_OrderedBoostsShelves = [];
 

@@ -13,18 +13,23 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
     public const float HOVER_RANGE_MAX = 25600f;
     public const float FADE_TIME = 0.5f;
 
+    /// <summary>The boosts placed on the fenniks.</summary>
     [Authored]
     ChallengePrepSelectedBoosts m_SelectedBoosts = null!;
 
+    /// <summary>The dark over the screen while a boost is carried.</summary>
     [Authored]
     SpriteRenderer m_Overlay = null!;
 
+    /// <summary>The lights of the slots, by slot, which light up under the fenniks that can take the boost.</summary>
     [Authored]
     List<SpriteRenderer> m_FadeableSprites = [];
 
+    /// <summary>The particles of the slots, by slot, which play under those fenniks.</summary>
     [Authored]
     List<ParticleSystem> m_Particles = [];
 
+    /// <summary>How dark the screen goes while a boost is carried, from 0 to 1.</summary>
     [Authored]
     float m_OverlayAlpha = 0.45f;
 

@@ -12,6 +12,7 @@ public sealed class BoostableStatBar : ProgressBar
     public static readonly Color32 STAT_VALUE_BOOSTED = new(119, 223, 68, 255);
     public const string BOOSTED_SUFFIX = "_Boosted";
 
+    /// <summary>The stat's number, green while boosted.</summary>
     [Authored]
     TextMesh m_StatCounter = null!;
 
@@ -19,6 +20,7 @@ public sealed class BoostableStatBar : ProgressBar
     [Authored]
     string m_AssociatedBoost = eBoostType.NONE.Value;
 
+    /// <summary>Sprites drawn in their boosted look while a boost of the bar's kind is on.</summary>
     [Authored]
     List<TovanSprite> m_BoostableSprites = [];
 

@@ -9,12 +9,15 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
 {
     public const string INFO_ACTION = "GO_TO_CHALLENGE_PREP_POPUP";
 
+    /// <summary>The ribbon with the boost's name, greyed when none is left.</summary>
     [Authored]
     BoostBanner m_Banner = null!;
 
+    /// <summary>Opens the boost's information.</summary>
     [Authored]
     UIButton? m_SpecialButton;
 
+    /// <summary>The boosts placed on the fenniks, which count against what the player owns.</summary>
     [Authored]
     ChallengePrepSelectedBoosts m_SelectedBoosts = null!;
 

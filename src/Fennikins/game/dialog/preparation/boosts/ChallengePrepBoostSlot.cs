@@ -7,24 +7,30 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
     public static readonly Vector3 HOVER_MAX_SCALE = new(1.15f, 1.15f, 1f);
     public static readonly Vector3 HOVER_POSITION = new(0f, -40f, 0f);
 
+    /// <summary>The fennik slot above it.</summary>
     [Authored]
     FennikinSlot m_FennikSlot = null!;
 
+    /// <summary>The fennik in the slot, whose stats the boost raises.</summary>
     [Authored]
     BoostableFennikin m_BoostableFennik = null!;
 
+    /// <summary>What each type of boost shows when it is placed.</summary>
     [Authored]
     List<BoostEffects> m_BoostEffects = [];
 
     /// <summary>The glow and the sound of one boost type on the fennik.</summary>
     public sealed class BoostEffects
     {
+        /// <summary>The boost's type (an <c>eBoostType</c> value).</summary>
         [Authored]
         public string m_BoostType = eBoostType.NONE.Value;
 
+        /// <summary>The animation shown while the boost is on.</summary>
         [Authored]
         public SceneObject? m_animation;
 
+        /// <summary>The sound of the boost being placed.</summary>
         [Authored]
         public AudioClip? m_EquipSound;
     }

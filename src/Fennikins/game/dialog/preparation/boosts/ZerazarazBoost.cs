@@ -9,6 +9,7 @@ public class ZerazarazBoost : Subject
     public const string ANIM_NAME_BOTTLE_IDLE = "_Idle";
     public const string ANIM_NAME_BOTTLE_EMPTY = "_Empty";
 
+    /// <summary>The boost's type (an <c>eBoostType</c> value).</summary>
     [Authored]
     protected string m_Key = eBoostType.NONE.Value;
 
@@ -16,9 +17,11 @@ public class ZerazarazBoost : Subject
     [Authored]
     protected TovanSprite m_Bottle = null!;
 
+    /// <summary>The bottle's shadow.</summary>
     [Authored]
     protected Renderer? m_BottleShadow;
 
+    /// <summary>How many are left.</summary>
     [Authored]
     protected TextMesh m_Counter = null!;
 

@@ -15,12 +15,15 @@ public sealed class ChallengePrepInfoView : PopupView
     public const string SPECIAL_FTUX_KEY = "FTUX_SPECIAL_INFO_POPUP";
     public const string BOOST_FTUX_KEY = "BOOST_INFO_HEALTH";
 
+    /// <summary>The special's or boost's name.</summary>
     [Authored]
     LocalizedText m_Title = null!;
 
+    /// <summary>What it does, with its figures filled in.</summary>
     [Authored]
     LocalizedText m_Description = null!;
 
+    /// <summary>Its picture.</summary>
     [Authored]
     TovanSprite m_Picture = null!;
 

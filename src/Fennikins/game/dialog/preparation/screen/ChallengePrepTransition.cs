@@ -13,27 +13,35 @@ public sealed class ChallengePrepTransition : Component
     public static readonly Vector3 SPOTLIGHT_POSITION_FENNIKS = new(0f, -128f, 9.99f);
     public static readonly Vector3 SPOTLIGHT_POSITION_BOOSTS = new(0f, -128f, -0.11f);
 
+    /// <summary>The fenniks' stage, hidden once the boosts' stage shows.</summary>
     [Authored]
     SceneObject m_FenniksAnchor = null!;
 
+    /// <summary>The spotlights, moved to the stage shown.</summary>
     [Authored]
     Transform m_SpotLightAnchor = null!;
 
+    /// <summary>The spotlights, which fade out and back in.</summary>
     [Authored]
     List<SpriteRenderer> m_SpotLights = [];
 
+    /// <summary>The dark over the screen while the panel slides.</summary>
     [Authored]
     SpriteRenderer m_Overlay = null!;
 
+    /// <summary>Bounces Play in.</summary>
     [Authored]
     BouncyScale m_PlayButtonIn = null!;
 
+    /// <summary>Bounces Play out.</summary>
     [Authored]
     BouncyScale m_PlayButtonOut = null!;
 
+    /// <summary>Play, off while the stages change.</summary>
     [Authored]
     UIButton m_PlayButton = null!;
 
+    /// <summary>How dark the screen goes while the panel slides, from 0 to 1.</summary>
     [Authored]
     float m_OverlayAlpha = 0.6f;
 

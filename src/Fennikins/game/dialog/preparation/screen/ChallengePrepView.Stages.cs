@@ -196,6 +196,9 @@ public sealed partial class ChallengePrepView
                 UnbindBack();
         }
         m_FenniksSlotObserver.RefreshLockStates();
+        // The refresh knows only eligibility; the single-fennik rule must outlive any popup over the screen.
+        if (IsSingleFennikChallenge)
+            ApplySingleFennikLock();
         RestartInactivityTimer();
     }
 

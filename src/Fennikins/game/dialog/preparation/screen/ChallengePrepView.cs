@@ -32,39 +32,51 @@ public sealed partial class ChallengePrepView : SavedView
     public const int NUMBER_OF_SLOTS = 3;
     const string EQUIP_LABEL = "CHALLENGE_PREP";
 
+    /// <summary>The challenge being prepared; the flow's parameters replace it.</summary>
     [Authored]
     ChallengeDefinition m_ChallengeDefinition = new();
 
+    /// <summary>Goes from the fenniks to the boosts, and on to the challenge.</summary>
     [Authored]
     UIButton m_NextButton = null!;
 
+    /// <summary>Dresses the screen for the hub of the challenge.</summary>
     [Authored]
     LocationBasedAssetSwapper m_AssetSwapper = null!;
 
+    /// <summary>Moves the screen between its two stages.</summary>
     [Authored]
     ChallengePrepTransition m_Transitionner = null!;
 
+    /// <summary>The shelves' scrolling areas, which take touches only while the screen does.</summary>
     [Authored]
     List<ScrollTouchController> m_ScrollTouchControllers = [];
 
+    /// <summary>Sorts the fenniks' shelf.</summary>
     [Authored]
     FennikSortButton? m_SortButton;
 
+    /// <summary>Watches the boosts' slots.</summary>
     [Authored]
     BoostSlotObserver m_BoostSlotObserver = null!;
 
+    /// <summary>Watches the fenniks' slots.</summary>
     [Authored]
     FennikinsSlotObserver m_FenniksSlotObserver = null!;
 
+    /// <summary>The sound of the boosts' stage coming in.</summary>
     [Authored]
     AudioClip? m_ShowBoostsSFX;
 
+    /// <summary>The screen's music.</summary>
     [Authored]
     AudioClip? m_Music;
 
+    /// <summary>The jingle of Play.</summary>
     [Authored]
     AudioClip? m_PlayJingle;
 
+    /// <summary>The fenniks on the shelf and in the slots.</summary>
     [Authored]
     ChallengePrepFenniks m_ItemControllers = null!;
 
@@ -72,8 +84,13 @@ public sealed partial class ChallengePrepView : SavedView
     [Authored]
     SceneObject m_SlotArea = null!;
 
+    /// <summary>The tutorial that points at the boosts.</summary>
     [Authored]
     BoostSelectionPrompt? m_BoostSelection;
+
+    /// <summary>Presents Vexlo's single-fennik rule before the player picks.</summary>
+    [Authored]
+    SingleFennikContext? m_SingleFennikContext;
 
     static SaveState? s_SaveState;
 
@@ -150,7 +167,10 @@ public sealed partial class ChallengePrepView : SavedView
         List<FennikRequirementData> slots = m_ChallengeDefinition.CurrentMissionData?.SlotRequirements ?? [];
         m_ItemControllers.Initialize(slots);
         m_FenniksSlotObserver.Initialize(RestartInactivityTimer);
-        m_FenniksSlotObserver.LockSlots(slots.Count, ChallengePrepItemSlot.eLockState.DISABLED);
+        if (IsSingleFennikChallenge)
+            ApplySingleFennikLock();
+        else
+            m_FenniksSlotObserver.LockSlots(slots.Count, ChallengePrepItemSlot.eLockState.DISABLED);
         ShowSlotRequirements(slots);
         m_BoostSlotObserver.Initialize(RestartInactivityTimer);
         m_IsInFennikSelectionScreen = true;
@@ -166,9 +186,17 @@ public sealed partial class ChallengePrepView : SavedView
         if (!m_FTUX_FennikSelection.WillStart && !m_FTUX_InfoBoxPopup.WillStart && !m_FTUX_ColouredSlotPrompt.WillStart)
             SnapShelfOnLoad();
         m_SortButton.OrNull()?.Initialize(m_ItemControllers);
+        m_SingleFennikContext.OrNull()?.Initialize(m_ChallengeDefinition);
         ToggleTouches(true);
         ChallengeBaseView.RemoveSave();
     }
+
+    /// <summary>Vexlo's challenge under the single-fennik modifier: only the first slot plays.</summary>
+    bool IsSingleFennikChallenge =>
+        m_ChallengeDefinition is Vexlo.Challenge.ChallengeDefinition { ChallengeModifier: var modifier }
+        && modifier == eChallengeModifier.ONE_FENNIK;
+
+    void ApplySingleFennikLock() => m_FenniksSlotObserver.LockSlots(1, ChallengePrepItemSlot.eLockState.OTHER_LOCK);
 
     void ShowSlotRequirements(List<FennikRequirementData> slots)
     {
@@ -224,7 +252,11 @@ public sealed partial class ChallengePrepView : SavedView
         base.OnViewOpened();
         m_ItemControllers.FennikScrollItemController.RegisterObserver(this);
         m_InactivityTimer.Start(m_DragHintTime);
-        CheckForFTUX();
+        // Vexlo's rule is told first; the preparation's own lessons wait for it, so that two narrators never meet.
+        if (m_SingleFennikContext is { IsInitialized: true } single)
+            single.StartContext(CheckForFTUX);
+        else
+            CheckForFTUX();
         RemoveSave();
         s_SaveState = DataAsset.Create<SaveState>();
         s_SaveState.Challenge = m_ChallengeDefinition;

@@ -8,9 +8,11 @@ public sealed class LocationBasedAssetSwapper : Component
     public const string BACKGROUND_RESOURCE_PATH = "Textures/Scenes/ChallengePrep/BGTop_{0}_32";
     const char SPRITE_NAME_SPLIT = '_';
 
+    /// <summary>Shows the hub's backdrop.</summary>
     [Authored]
     SpriteRenderer m_BackgroundRenderer = null!;
 
+    /// <summary>The props, drawn for the hub.</summary>
     [Authored]
     List<TovanSprite> m_Sprites = [];
 

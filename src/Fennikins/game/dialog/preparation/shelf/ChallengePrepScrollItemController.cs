@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>The fennik shelf: it stands still while one of its fenniks is carried by a finger.</summary>
 public sealed class ChallengePrepScrollItemController : ScrollItemController
 {
+    /// <summary>Holds the clone that a finger carries; the shelf stands still while it holds one.</summary>
     [Authored]
     Transform? m_ClonedObjectAnchor;
 

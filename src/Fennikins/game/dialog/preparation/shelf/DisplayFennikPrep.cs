@@ -12,9 +12,11 @@ public sealed class DisplayFennikPrep : DisplayFennik
     public const float FADE_TIME = 0.5f;
     const string NAME_FORMAT = "NAME_{0}";
 
+    /// <summary>The fennik's name.</summary>
     [Authored]
     LocalizedText? m_Name;
 
+    /// <summary>The fennik's level.</summary>
     [Authored]
     TextMesh? m_LevelText;
 
@@ -22,9 +24,11 @@ public sealed class DisplayFennikPrep : DisplayFennik
     [Authored]
     SceneObject? m_Banner;
 
+    /// <summary>Objects hidden on the shelf while the card's clone is carried, leaving the plaque.</summary>
     [Authored]
     List<SceneObject> m_ObjectsToHide = [];
 
+    /// <summary>The grey look when no slot of the mission takes the fennik.</summary>
     [Authored]
     UnavailableFennikEffect? m_UnavailableEffect;
 

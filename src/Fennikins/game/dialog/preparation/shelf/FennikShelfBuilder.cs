@@ -3,9 +3,11 @@ namespace Fennikins;
 /// <summary>The shelf of fenniks: one entry for each fennik of the collection's order, and a pool of cards.</summary>
 public sealed class FennikShelfBuilder : ShelfBuilder
 {
+    /// <summary>The template of a fennik's entry.</summary>
     [Authored]
     CPScrollDataItemFennik m_FennikScrollItemTemplate = null!;
 
+    /// <summary>The template of the cards that the entries borrow.</summary>
     [Authored]
     DisplayFennikPrep m_DisplayFennikTemplate = null!;
 

@@ -6,6 +6,7 @@ namespace Fennikins;
 /// </summary>
 public sealed class FennikShelfVisualsController : Component
 {
+    /// <summary>The shelf, whose pool lends the card.</summary>
     [Authored]
     FennikShelfBuilder m_ShelfBuilder = null!;
 

@@ -3,9 +3,11 @@ namespace Fennikins;
 /// <summary>Cycles the order of the fennik shelf; it rests while a fennik is carried.</summary>
 public sealed class FennikSortButton : Component, IGameEventListener
 {
+    /// <summary>Cycles the order.</summary>
     [Authored]
     UIButton m_Button = null!;
 
+    /// <summary>The name of the order.</summary>
     [Authored]
     LocalizedText m_ButtonText = null!;
 

@@ -8,12 +8,15 @@ public abstract class ShelfBuilder : Component
 {
     public const int DEFAULT_ITEMS_ONSCREEN = 3;
 
+    /// <summary>The list that holds the shelf's entries.</summary>
     [Authored]
     protected ScrollData m_ScrollData = null!;
 
+    /// <summary>The template of a board between two entries.</summary>
     [Authored]
     protected ScrollDataItem m_ShelfTemplate = null!;
 
+    /// <summary>How many entries a screen's width holds, by the screen's shape.</summary>
     [Authored]
     protected List<ScaleByDeviceAspect.ScreenAspectData> m_EdgeSeparatorScaleFactors = [];
 

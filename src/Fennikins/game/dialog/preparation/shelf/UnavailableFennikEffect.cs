@@ -13,9 +13,11 @@ public sealed class UnavailableFennikEffect : Component
     [Authored]
     List<SceneObject> m_VFXTargetAnchors = [];
 
+    /// <summary>The camera that photographs the fennik.</summary>
     [Authored]
     Camera? m_OverlayCamera;
 
+    /// <summary>Shows the photograph under the grey look.</summary>
     [Authored]
     Renderer? m_OverlayRenderer;
 

@@ -11,15 +11,19 @@ public class ChallengePrepItemSlot : Component
         OTHER_LOCK = 3,
     }
 
+    /// <summary>Where the slot's item stands.</summary>
     [Authored]
     protected Transform m_ItemTransform = null!;
 
+    /// <summary>Where the burst of a placed item plays.</summary>
     [Authored]
     protected Transform? m_ParticleSystemTransform;
 
+    /// <summary>Objects hidden while the slot holds an item.</summary>
     [Authored]
     protected List<SceneObject> m_ObjectsToHide = [];
 
+    /// <summary>Objects shown while the slot holds an item.</summary>
     [Authored]
     protected List<SceneObject> m_ObjectsToShow = [];
 
@@ -51,7 +55,8 @@ public class ChallengePrepItemSlot : Component
         m_ObjectsToShow.ForEach(item => item.SetActive(isAssigned));
     }
 
-    public virtual void Disable() { }
+    /// <summary>The slot is out of the line-up for good, as a hidden one is.</summary>
+    public virtual void Disable() => m_LockedState = eLockState.DISABLED;
 
     public virtual void OnAssignFailed() { }
 

@@ -8,12 +8,15 @@ public abstract class ChallengePrepSlotObserver : Observer
     /// <summary>The squared world distance under which a released touch is a tap.</summary>
     public const float TAP_THRESHOLD = 10f;
 
+    /// <summary>The fenniks placed in the slots.</summary>
     [Authored]
     protected ChallengePrepSelectedFenniks m_SelectedFenniks = null!;
 
+    /// <summary>The slots, in order.</summary>
     [Authored]
     protected List<ChallengePrepItemSlot> m_OrderedSlots = [];
 
+    /// <summary>The burst as an item is placed, moved to its slot.</summary>
     [Authored]
     protected ParticleSystem? m_ParticlesOnAssign;
 

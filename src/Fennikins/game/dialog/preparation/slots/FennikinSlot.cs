@@ -17,12 +17,15 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     const float FADE_SPEED = 2f;
     const float UNSELECT_TIME = 0.3f;
 
+    /// <summary>The spotlight on the slot's fennik.</summary>
     [Authored]
     SceneObject m_SpotlightAnchor = null!;
 
+    /// <summary>The first glow while a drag could end here.</summary>
     [Authored]
     SpriteRenderer m_HighlightSprite1 = null!;
 
+    /// <summary>The second glow while a drag could end here.</summary>
     [Authored]
     SpriteRenderer m_HighlightSprite2 = null!;
 
@@ -38,6 +41,7 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     [Authored]
     SpriteRenderer? m_BoostRing;
 
+    /// <summary>Carries a fennik away as it leaves the slot, on a little hop.</summary>
     [Authored]
     Transform m_UnselectAnchor = null!;
 
@@ -45,9 +49,11 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     [Authored]
     TovanSprite? m_ElementMedal;
 
+    /// <summary>The mark of a slot that takes any element, hidden when it asks for one.</summary>
     [Authored]
     SceneObject? m_AnyMark;
 
+    /// <summary>How dark the slot goes when it cannot take the fennik, from 0 to 1.</summary>
     [Authored]
     float m_FadeMaxAlpha = 0.75f;
 

@@ -13,12 +13,15 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
     public const float FENNIK_SELECTION_ZOOM_SCALE = 0.034f;
     public const float ZOOMING_SPEED = 2f;
 
+    /// <summary>The preparation screen.</summary>
     [Authored]
     ChallengePrepView m_ChallengePrepView = null!;
 
+    /// <summary>One sound for each count of fenniks placed, from one up.</summary>
     [Authored]
     List<AudioClip> m_FennikSelectSFXs = [];
 
+    /// <summary>Objects that grow a little with each fennik placed.</summary>
     [Authored]
     List<SceneObject> m_ObjectsToZoom = [];
 

@@ -5,15 +5,19 @@ public sealed class BannerFade : Component
 {
     public const string RT_NAME = "BannerFade";
 
+    /// <summary>The banner, hidden while its picture fades in.</summary>
     [Authored]
     SceneObject m_BannerObject = null!;
 
+    /// <summary>The camera that photographs the banner.</summary>
     [Authored]
     Camera m_ScreenshotCamera = null!;
 
+    /// <summary>The layer that the camera photographs on.</summary>
     [Authored]
     string m_LayerName = "Screenshot";
 
+    /// <summary>Seconds the picture takes to fade in.</summary>
     [Authored]
     float m_TimeToComplete = 0.3f;
 

@@ -12,24 +12,31 @@ public sealed class BoxReveal : Component
     public const float BOX_CLAIM_SFX_DELAY = 0.1f;
     const float HALO_FADE_TIME = 1f;
 
+    /// <summary>Bounces the timer banner in.</summary>
     [Authored]
     BouncyScaleFade? m_BouncyScale;
 
+    /// <summary>Shakes the box before its banner shows.</summary>
     [Authored]
     BoxShake? m_ShakeEfect;
 
+    /// <summary>Seconds the shake lasts.</summary>
     [Authored]
     float m_ShakeSpeed = 0.5f;
 
+    /// <summary>Bounces the halo; the shine follows.</summary>
     [Authored]
     BouncyScale? m_HaloBounce;
 
+    /// <summary>The halo behind the box.</summary>
     [Authored]
     TovanSprite? m_HaloSprite;
 
+    /// <summary>Bounces the panel; the effects end with it.</summary>
     [Authored]
     BouncyScale? m_PanelBounce;
 
+    /// <summary>Bounces the hourglass in.</summary>
     [Authored]
     BouncyScale? m_HourglassBounce;
 
@@ -37,15 +44,19 @@ public sealed class BoxReveal : Component
     [Authored]
     List<ShineScreenshot> m_BoxShine = [];
 
+    /// <summary>The flash of each box, by its place in the row.</summary>
     [Authored]
     List<WhiteOut> m_WhiteOut = [];
 
+    /// <summary>The banner fade of each box, by its place in the row.</summary>
     [Authored]
     List<BannerFade> m_BannerFade = [];
 
+    /// <summary>The hourglass of each box, by its place in the row.</summary>
     [Authored]
     List<TimerShake> m_TimerShake = [];
 
+    /// <summary>Particles at the timer banner as it shows.</summary>
     [Authored]
     ParticleSystem? m_Particles;
 

@@ -3,9 +3,11 @@ namespace Fennikins;
 /// <summary>Shakes an object from side to side for a while and puts it back where it was.</summary>
 public sealed class BoxShake : Component
 {
+    /// <summary>What shakes; the caller may name another.</summary>
     [Authored]
     SceneObject? m_ShakeObject;
 
+    /// <summary>Seconds the shake lasts; the caller may give another.</summary>
     [Authored]
     float m_ShakeTime = 0.5f;
 
@@ -13,6 +15,7 @@ public sealed class BoxShake : Component
     [Authored]
     float m_ShakeSpeed = 12f;
 
+    /// <summary>How far the shake goes each way, along x and y, in local units.</summary>
     [Authored]
     Vector2 m_ShakeAmount = new(8f, 3f);
 

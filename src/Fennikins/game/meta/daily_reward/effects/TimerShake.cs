@@ -5,6 +5,7 @@ public sealed class TimerShake : Component
 {
     public const float SWING_ANIMATION_DELAY = 0.2f;
 
+    /// <summary>Seconds the hourglass rests between two wobbles.</summary>
     [Authored]
     float m_MaxShakeDelay = 3f;
 

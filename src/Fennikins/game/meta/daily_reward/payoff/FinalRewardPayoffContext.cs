@@ -24,27 +24,35 @@ public sealed class FinalRewardPayoffContext : Context
     public const float SCALE_FACTOR = 1.05f;
     public const string MYSTERY_BOX_SOUND_CLAIM = "HRMFK_UI_MysterBoxClaim";
 
+    /// <summary>The camera that photographs the box and the panel.</summary>
     [Authored]
     Camera m_ScreenshotCamera = null!;
 
+    /// <summary>Shows the box's photograph.</summary>
     [Authored]
     Renderer m_BoxRenderer = null!;
 
+    /// <summary>Shows the panel's photograph with its lights.</summary>
     [Authored]
     Renderer m_PanelRendererWithLights = null!;
 
+    /// <summary>Shows the panel's photograph without its lights.</summary>
     [Authored]
     Renderer m_PanelRendererNoLights = null!;
 
+    /// <summary>The panel that is photographed.</summary>
     [Authored]
     Transform m_PanelTransform = null!;
 
+    /// <summary>The panel's lights, photographed with it.</summary>
     [Authored]
     Renderer? m_LightRenderer;
 
+    /// <summary>The panel and its boxes.</summary>
     [Authored]
     SceneObject m_PanelAndBoxesAnchor = null!;
 
+    /// <summary>Rays behind the last box, hidden once it has opened.</summary>
     [Authored]
     SceneObject? m_GodRays;
 

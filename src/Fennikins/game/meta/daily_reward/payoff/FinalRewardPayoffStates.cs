@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>A step of the payoff of a calendar's last box. Each step names its successor itself.</summary>
 public class FinalRewardPayoffState : State
 {
+    /// <summary>The step's id in the payoff; empty keeps the class's own.</summary>
     [Authored]
     protected string m_FinalRewardPayoffStateId = "";
 
@@ -49,18 +50,23 @@ public sealed class FinalRewardPayoffRewardState : FinalRewardPayoffState
     public const string MYSTERY_BOX_UP_SOUND = "HRMFK_UI_MysterBoxUP";
     public const float MYSTERY_BOX_SOUND_DELAY = 3.2f;
 
+    /// <summary>The step's timeline.</summary>
     [Authored]
     TimelineAnimationStarter m_Timeline = null!;
 
+    /// <summary>Holds the box's reward while it shakes.</summary>
     [Authored]
     Transform m_ShakeAnchor = null!;
 
+    /// <summary>The timeline's moment at which the shake ends.</summary>
     [Authored]
     CallbackEvent m_ShakeDoneEvent = null!;
 
+    /// <summary>The timeline's moment at which the white flash ends.</summary>
     [Authored]
     CallbackEvent m_WhiteDoneEvent = null!;
 
+    /// <summary>The reward that the box gives, drawn for its kind.</summary>
     [Authored]
     TovanSprite m_RewardSprite = null!;
 
@@ -131,18 +137,23 @@ public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
     public const string MYSTERY_BOX_SOUND_NEW_TAB = "HRMFK_UI_NewChallengeTab";
     public const float MYSTERY_BOX_SOUND_DELAY = 1f;
 
+    /// <summary>The step's timeline.</summary>
     [Authored]
     TimelineAnimationStarter m_Timeline = null!;
 
+    /// <summary>The timeline's moment at which the lit panel shows.</summary>
     [Authored]
     CallbackEvent m_LightsCallback = null!;
 
+    /// <summary>The timeline's moment at which the unlit panel shows.</summary>
     [Authored]
     CallbackEvent m_NoLightsCallback = null!;
 
+    /// <summary>Holds the lit panel's photograph.</summary>
     [Authored]
     Transform m_LightsAnchor = null!;
 
+    /// <summary>Holds the unlit panel's photograph, and the panel with its boxes.</summary>
     [Authored]
     Transform m_NoLightsAnchor = null!;
 
@@ -233,12 +244,15 @@ public sealed class FinalRewardPayoffBounceInState : FinalRewardPayoffState
 /// <summary>The first box's timer banner comes in, and the panel shines.</summary>
 public sealed class FinalRewardPayoffTimeRibbonState : FinalRewardPayoffState
 {
+    /// <summary>Shows the first box's timer banner again.</summary>
     [Authored]
     BoxReveal? m_BoxReveal;
 
+    /// <summary>The shine over the lit panel.</summary>
     [Authored]
     Shine? m_PanelShine;
 
+    /// <summary>Seconds between the ribbon and the shine.</summary>
     [Authored]
     float m_RibbonToShineDelay = 0.2f;
 

@@ -9,6 +9,7 @@ public sealed class MainMenuMapContext : FlowContext
     public const string VEXLO_CHALLENGE_ACTIVE = "VEXLO_CHALLENGE_ACTIVE";
     public const string MAP_CONTROLLER_KEY = "MAP_CONTROLLER_KEY";
 
+    /// <summary>The chain's first state.</summary>
     [Authored]
     string m_StartStateId = "";
 

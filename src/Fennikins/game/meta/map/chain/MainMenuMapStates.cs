@@ -5,9 +5,11 @@ namespace Fennikins;
 /// <summary>A follow-up of the map's chain. Its id and its successor's are scene data.</summary>
 public class MainMenuMapState : FlowState
 {
+    /// <summary>The state's id in the map's chain; empty keeps the class's own.</summary>
     [Authored]
     protected string m_FlowStateId = "";
 
+    /// <summary>The state after this one.</summary>
     [Authored]
     protected string m_NextFlowStateId = "";
 
@@ -73,6 +75,7 @@ public abstract class MainMenuMapPopupState : MainMenuMapState
 
 public sealed class MainMenuMapShowAllLocationFTUXState : MainMenuMapState
 {
+    /// <summary>The map's tour.</summary>
     [Authored]
     MapFTUXController m_MapFTUXController = null!;
 
@@ -191,19 +194,39 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
     public const float CIRCLE_HINT_RADIUS = 90f;
     public const float RIPPLE_HINT_DELAY = 4f;
 
+    /// <summary>Where the hints at the themed event's button play.</summary>
     [Authored]
     Transform? m_WinterButtonAnchor;
 
+    /// <summary>The themed event's button.</summary>
     [Authored]
     UIButton? m_WinterButton;
 
     Timer? m_RippleHintTimer;
     bool m_IsShowing;
+    bool m_IsIntroducing;
 
     public override void OnBegin()
     {
         base.OnBegin();
         m_IsShowing = false;
+        // The event is presented first, and its button pointed at once the introduction has closed.
+        m_IsIntroducing =
+            ThemedEventIntroPopupView.IsDue && Flow.TriggerAction(ThemedEventIntroPopupView.GO_TO_THEMED_EVENT_POPUP);
+        if (!m_IsIntroducing)
+            PointAtButton();
+    }
+
+    public override void OnFocusGain()
+    {
+        if (!m_IsIntroducing || Flow.LastActiveViewKey != ThemedEventIntroPopupView.VIEW_KEY)
+            return;
+        m_IsIntroducing = false;
+        PointAtButton();
+    }
+
+    void PointAtButton()
+    {
         // Without the event's button on the map there is nothing to point at.
         if (
             !ThemedEventManager.IsAccessible
@@ -265,6 +288,7 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
 /// <summary>Reveals each hub that is due, one after another in the map's order.</summary>
 public sealed class MainMenuMapShowNewLocationRevealState : MainMenuMapState
 {
+    /// <summary>The hubs, in the order of their reveals.</summary>
     [Authored]
     List<MainMenuMapLocation> m_MapLocations = [];
 

@@ -13,36 +13,47 @@ public sealed class MapLocationReveal : Component
     public const float GOD_RAYS_FADE_TIME = 0.5f;
     public const float SATURATION_FADE_IN_TIME = 1f;
 
+    /// <summary>The map's machine that runs the reveal.</summary>
     [Authored]
     NewLocationRevealContext m_LocationRevealContext = null!;
 
+    /// <summary>The lock, which opens and fades.</summary>
     [Authored]
     TovanAnimator? m_Lock;
 
+    /// <summary>Shakes the lock when a locked hub is tapped.</summary>
     [Authored]
     ShakeTransform? m_LockShakeEffect;
 
+    /// <summary>The sound of the shake.</summary>
     [Authored]
     AudioClip? m_LockShakeSFX;
 
+    /// <summary>Bounces the hub as it is revealed.</summary>
     [Authored]
     BouncyScale? m_BouncyScale;
 
+    /// <summary>Bounces the glow.</summary>
     [Authored]
     BouncyScale? m_GlowScale;
 
+    /// <summary>The particles of the reveal.</summary>
     [Authored]
     ParticleSystem? m_Particles;
 
+    /// <summary>The glow of the reveal.</summary>
     [Authored]
     Renderer? m_Glow;
 
+    /// <summary>The rays of the reveal.</summary>
     [Authored]
     Renderer? m_GodRays;
 
+    /// <summary>The hub's picture, which takes its colours.</summary>
     [Authored]
     SceneObject m_Visual = null!;
 
+    /// <summary>The hub's outline, shown by the reveal.</summary>
     [Authored]
     SceneObject? m_Outline;
 

@@ -6,6 +6,7 @@ namespace Fennikins;
 /// </summary>
 public sealed class NewLocationRevealContext : Context
 {
+    /// <summary>Glides the camera to the hub.</summary>
     [Authored]
     MapCameraScrollController m_MapScroller = null!;
 
@@ -61,6 +62,7 @@ public sealed class NewLocationRevealContext : Context
 /// <summary>A step of a hub's reveal. Each step names its successor itself.</summary>
 public class NewLocationRevealState : State
 {
+    /// <summary>The state's id in the reveal's machine; empty keeps the class's own.</summary>
     [Authored]
     protected string m_NewLocationRevealStateId = "";
 
@@ -135,6 +137,7 @@ public sealed class NewLocationRevealEffectsState : NewLocationRevealState
 
 public sealed class NewLocationRevealShowHintState : NewLocationRevealState
 {
+    /// <summary>Places the revealed hub's icon.</summary>
     [Authored]
     Overworld.NavigationHintIconController? m_NavigationHintController;
 

@@ -3,12 +3,15 @@ namespace Fennikins.QuestSystem;
 /// <summary>The card that slides in for a while to say that a quest is earned.</summary>
 public sealed class Notification : UIPanel
 {
+    /// <summary>The quest's title.</summary>
     [Authored]
     LocalizedText m_TitleText = null!;
 
+    /// <summary>Opens the quests.</summary>
     [Authored]
     UIButton m_Button = null!;
 
+    /// <summary>The quest's icon.</summary>
     [Authored]
     TovanSprite m_QuestIconSprite = null!;
 

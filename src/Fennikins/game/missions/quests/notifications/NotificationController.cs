@@ -3,9 +3,11 @@ namespace Fennikins.QuestSystem;
 /// <summary>Announces earned quests one at a time, each on the card of its theme.</summary>
 public sealed class NotificationController : Component
 {
+    /// <summary>The card of a quest with no theme of its own.</summary>
     [Authored]
     Notification m_DefaultNotification = null!;
 
+    /// <summary>The cards of the themes.</summary>
     [Authored]
     List<ThemeBanners> m_ThemedNotifications = [];
 
@@ -57,9 +59,11 @@ public sealed class NotificationController : Component
 
     public sealed class ThemeBanners
     {
+        /// <summary>The theme.</summary>
         [Authored]
         public string Theme = "";
 
+        /// <summary>Its card.</summary>
         [Authored]
         public Notification Notification = null!;
     }

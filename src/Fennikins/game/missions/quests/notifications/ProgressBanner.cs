@@ -3,12 +3,15 @@ namespace Fennikins.QuestSystem;
 /// <summary>The tag that slides in with a quest's old count, ticks up to the new one and leaves.</summary>
 public sealed class ProgressBanner : UIPanel
 {
+    /// <summary>The quest's icon.</summary>
     [Authored]
     TovanSprite m_Icon = null!;
 
+    /// <summary>The count done, which ticks up.</summary>
     [Authored]
     BoundedText m_RatioTextLeft = null!;
 
+    /// <summary>The count to reach.</summary>
     [Authored]
     BoundedText m_RatioTextRight = null!;
 
@@ -20,6 +23,7 @@ public sealed class ProgressBanner : UIPanel
     [Authored]
     float m_NewShowTime = 1.5f;
 
+    /// <summary>Bounces the icon as the count ticks.</summary>
     [Authored]
     BouncyScale m_IconBounce = null!;
 

@@ -3,6 +3,7 @@ namespace Fennikins.QuestSystem;
 /// <summary>Shows a quest's progress on the banner of its theme, if there is one. Nothing is queued.</summary>
 public sealed class ProgressBannerController : Component, IGameEventListener
 {
+    /// <summary>The banners of the themes.</summary>
     [Authored]
     List<ThemeBanners> m_ThemedBanners = [];
 
@@ -54,9 +55,11 @@ public sealed class ProgressBannerController : Component, IGameEventListener
 
     public sealed class ThemeBanners
     {
+        /// <summary>The theme.</summary>
         [Authored]
         public string Theme = "";
 
+        /// <summary>Its banner.</summary>
         [Authored]
         public ProgressBanner Banner = null!;
     }

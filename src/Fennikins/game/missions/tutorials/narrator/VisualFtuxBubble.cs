@@ -3,9 +3,11 @@ namespace Fennikins;
 /// <summary>The narrator's speech bubble, with its skip button.</summary>
 public sealed class VisualFtuxBubble : Component
 {
+    /// <summary>The line.</summary>
     [Authored]
     BoundedText m_BoundedText = null!;
 
+    /// <summary>Skips the line.</summary>
     [Authored]
     UIButton m_SkipButton = null!;
 

@@ -15,36 +15,47 @@ public sealed class VisualFtuxPanel : Component
         [ePanelNarrator.VEXLO] = "VexloChallenge_Icon_Round",
     };
 
+    /// <summary>The panel's way in.</summary>
     [Authored]
     TimelineAnimationStarter m_IntroTimeline = null!;
 
+    /// <summary>The panel's way out.</summary>
     [Authored]
     TimelineAnimationStarter m_Outrotimeline = null!;
 
+    /// <summary>The panel's area.</summary>
     [Authored]
     BoxCollider2D m_BoundingBox = null!;
 
+    /// <summary>Keeps touches from the screen while the panel shows.</summary>
     [Authored]
     TouchBlocker m_TouchBlocker = null!;
 
+    /// <summary>Holds the panel's looks.</summary>
     [Authored]
     SceneObject m_AssetsRoot = null!;
 
+    /// <summary>The look used in a challenge.</summary>
     [Authored]
     SceneObject m_ChallengeRoot = null!;
 
+    /// <summary>The bubble of the challenge's look.</summary>
     [Authored]
     VisualFtuxBubble m_ChallengeBubble = null!;
 
+    /// <summary>The narrator's portrait of the challenge's look.</summary>
     [Authored]
     TovanSprite m_ChallengeCharacterNarrator = null!;
 
+    /// <summary>The look used elsewhere.</summary>
     [Authored]
     SceneObject m_OtherRoot = null!;
 
+    /// <summary>The bubble of that look.</summary>
     [Authored]
     VisualFtuxBubble m_OtherBubble = null!;
 
+    /// <summary>The narrator's portrait of that look.</summary>
     [Authored]
     TovanSprite m_OtherCharacterNarrator = null!;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>The colour reveal's cinematic: the camera glides to the grey area's glow, the colour comes back, and the camera glides home.</summary>
 public sealed class ColourRevealContext : DoorRevealContext
 {
+    /// <summary>The grey area, whose glow the camera glides to.</summary>
     [Authored]
     DesaturatedAreaController? m_DesaturatedAreaController;
 

@@ -5,9 +5,11 @@ public sealed class ColourRevealState : DoorRevealState
 {
     const float DISTANCE_TO_MOVE_CAMERA = 100f;
 
+    /// <summary>Seconds the camera takes to catch up with the glow.</summary>
     [Authored]
     float m_SmoothTime = 0.3f;
 
+    /// <summary>Seconds of rest once the colour is back.</summary>
     [Authored]
     float m_EndDelayTime = 0.5f;
 

@@ -3,9 +3,11 @@ namespace Fennikins.Overworld;
 /// <summary>Slides the cinema bars in or out over a set time; the two states differ only in the way they go.</summary>
 public abstract class DoorRevealBlackBarState : DoorRevealState
 {
+    /// <summary>The cinema bars.</summary>
     [Authored]
     List<UIPanel> m_BlackBarPanels = [];
 
+    /// <summary>Seconds the bars take to slide.</summary>
     [Authored]
     float m_StateTime = 0.5f;
 

@@ -3,9 +3,11 @@ namespace Fennikins.Overworld;
 /// <summary>Glides the camera to its target, within the location's limits.</summary>
 public sealed class DoorRevealMoveToDoorState : DoorRevealState
 {
+    /// <summary>The step after this one.</summary>
     [Authored, TypeSafeEnum(typeof(eDoorRevealStateId))]
     string m_NextOverworldFlowStateId = "SWAP_SPRITE_STATE";
 
+    /// <summary>Seconds the camera takes to glide.</summary>
     [Authored]
     float m_MoveTime = 0.5f;
 

@@ -3,9 +3,11 @@ namespace Fennikins.Overworld;
 /// <summary>Glides the camera back to the avatar, within the location's limits.</summary>
 public sealed class DoorRevealMoveToPlayerState : DoorRevealState
 {
+    /// <summary>The step after this one.</summary>
     [Authored, TypeSafeEnum(typeof(eDoorRevealStateId))]
     string m_NextOverworldFlowStateId = "BLACK_BAR_HIDE_STATE";
 
+    /// <summary>Seconds the camera takes to glide.</summary>
     [Authored]
     float m_MoveTime = 0.5f;
 

@@ -6,22 +6,28 @@ public sealed class DoorRevealShowIconState : DoorRevealState
     /// <summary>One step of the icon's path: an offset from the door, how long it takes and how it eases.</summary>
     public sealed class MoveValue
     {
+        /// <summary>Where the step ends, from the icon's place over the door, in world units.</summary>
         [Authored]
         public Vector3 Position;
 
+        /// <summary>Seconds the step takes.</summary>
         [Authored]
         public float TimeToPosition;
 
+        /// <summary>The ease of the step's move.</summary>
         [Authored]
         public EaseType Easing = EaseType.QuadIn;
     }
 
+    /// <summary>The icon's anchor, which moves over the door.</summary>
     [Authored]
     Transform m_HintAnchor = null!;
 
+    /// <summary>Seconds the icon rests once there.</summary>
     [Authored]
     float m_WaitTime = 0.5f;
 
+    /// <summary>The icon's steps, in order.</summary>
     [Authored]
     List<MoveValue> m_MoveValues = [];
 

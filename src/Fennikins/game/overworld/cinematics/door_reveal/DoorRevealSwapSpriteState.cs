@@ -11,34 +11,44 @@ public sealed class DoorRevealSwapSpriteState : DoorRevealState
     /// <summary>One step of the zoom: the size to reach, how long it takes and how it eases.</summary>
     public sealed class ZoomValue
     {
+        /// <summary>The camera's size at the end of the step, in world units.</summary>
         [Authored]
         public float ZoomInOrthoSize = 512f;
 
+        /// <summary>Seconds the step takes.</summary>
         [Authored]
         public float TimeToBounce;
 
+        /// <summary>The ease of the step's zoom.</summary>
         [Authored]
         public EaseType Easing = EaseType.QuadIn;
     }
 
+    /// <summary>Seconds after the flash before the zoom starts.</summary>
     [Authored]
     float m_DelayTime = 0.5f;
 
+    /// <summary>The purple flash over the door.</summary>
     [Authored]
     MeshRenderer m_PurpleQuad = null!;
 
+    /// <summary>Seconds the flash takes to rise.</summary>
     [Authored]
     float m_FadeUpTime = 0.5f;
 
+    /// <summary>Seconds the flash holds at its height.</summary>
     [Authored]
     float m_WaitTime = 0.6f;
 
+    /// <summary>Seconds the flash takes to fall.</summary>
     [Authored]
     float m_FadeDownTime = 0.2f;
 
+    /// <summary>The zoom's steps, in order.</summary>
     [Authored]
     List<ZoomValue> m_ZoomValues = [];
 
+    /// <summary>The sideways shake during the zoom; it lasts as long as the steps together.</summary>
     [Authored]
     CameraShake2D.CameraShakeWrapper m_CameraShakeValues = new();
 

@@ -10,30 +10,39 @@ public sealed class LumafrostMasterRevealCloseCurtainsState : LumafrostMasterRev
     const string CURTAIN_ANIMATION_NAME = "Curtain_Animation_Open";
     const string COLOUR_RAMP_SHADER = "Fennikins/Color Ramp Alpha Multi";
 
+    /// <summary>The curtain that sweeps in from the right.</summary>
     [Authored]
     TovanAnimator m_RightCurtain = null!;
 
+    /// <summary>The curtain that follows from the left.</summary>
     [Authored]
     TovanAnimator m_LeftCurtain = null!;
 
+    /// <summary>The colour the screen takes on during the show.</summary>
     [Authored]
     Color m_OverlayColor = new(0.23f, 0.18f, 0.48f, 0.6f);
 
+    /// <summary>Seconds before the curtains start.</summary>
     [Authored]
     float m_AnimationStartDelay = 0.3f;
 
+    /// <summary>Where the right curtain starts.</summary>
     [Authored]
     Transform m_RightCurtainAnchor = null!;
 
+    /// <summary>Where the left curtain starts.</summary>
     [Authored]
     Transform m_LeftCurtainAnchor = null!;
 
+    /// <summary>The colour ramp whose rows colour the curtains by element.</summary>
     [Authored]
     Texture m_CurtainColourRampTexture = null!;
 
+    /// <summary>The element whose colours the curtains take (an <c>eElementId</c> value).</summary>
     [Authored, TypeSafeEnum(typeof(eElementId))]
     string m_CurtainColour = "POWER";
 
+    /// <summary>The timeline of the sweep, whose end ends the step.</summary>
     [Authored]
     TimelineAnimationStarter m_Timeline = null!;
 

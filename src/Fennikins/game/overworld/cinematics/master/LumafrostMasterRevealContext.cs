@@ -7,6 +7,7 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed class LumafrostMasterRevealContext : Context
 {
+    /// <summary>Marks the depth at which the master stands during the show.</summary>
     [Authored]
     Transform m_LumafrostSequenceZMarker = null!;
 

@@ -3,9 +3,11 @@ namespace Fennikins.Overworld;
 /// <summary>The bars slide out, and once they all have, the others light up again.</summary>
 public sealed class LumafrostMasterRevealHideBlackBarsState : LumafrostMasterRevealState
 {
+    /// <summary>The bars, which slide out.</summary>
     [Authored]
     List<UIPanel> m_BlackBarUIPanels = [];
 
+    /// <summary>Seconds the others take to light up again.</summary>
     [Authored]
     float m_NPCFadeInTime = 0.5f;
 

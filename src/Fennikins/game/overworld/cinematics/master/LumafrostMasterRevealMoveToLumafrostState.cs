@@ -5,9 +5,11 @@ public sealed class LumafrostMasterRevealMoveToLumafrostState : LumafrostMasterR
 {
     const string MAP_ACTION = "GO_TO_MAP";
 
+    /// <summary>The bars that come in at the top and bottom.</summary>
     [Authored]
     List<UIPanel> m_BlackBarUIPanels = [];
 
+    /// <summary>Seconds the camera takes to reach the master, while the others dim.</summary>
     [Authored]
     float m_MoveToTargetTime = 2f;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>The camera glides back to where the show found it, which ends the show.</summary>
 public sealed class LumafrostMasterRevealMoveToPlayerState : LumafrostMasterRevealState
 {
+    /// <summary>Seconds the camera takes to glide back.</summary>
     [Authored]
     float m_MoveToTargetTime = 1f;
 

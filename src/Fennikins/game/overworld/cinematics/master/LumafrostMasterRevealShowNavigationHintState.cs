@@ -3,21 +3,27 @@ namespace Fennikins.Overworld;
 /// <summary>God rays fall on the master, sparkles rise, and its hint icon pops in.</summary>
 public sealed class LumafrostMasterRevealShowNavigationHintState : LumafrostMasterRevealState
 {
+    /// <summary>Marks the depth of the rays.</summary>
     [Authored]
     Transform m_LumafrostGodRayZTransform = null!;
 
+    /// <summary>The rays that fall on the master.</summary>
     [Authored]
     Renderer m_GodRays = null!;
 
+    /// <summary>Seconds the rays take to fade in; they fade out in half of it.</summary>
     [Authored]
     float m_GodRaysFadeTime = 1f;
 
+    /// <summary>The rays' opacity, from 0 to 1.</summary>
     [Authored]
     float m_GodRaysFadeAlpha = 0.75f;
 
+    /// <summary>The sparkles that rise.</summary>
     [Authored]
     List<ParticleSystem> m_Particles = [];
 
+    /// <summary>Seconds to wait once the icon has popped in.</summary>
     [Authored]
     float m_WaitTime = 2f;
 

@@ -12,36 +12,47 @@ public sealed class LumafrostMasterRevealShowSpotlightsState : LumafrostMasterRe
     const string CURTAIN_ANIMATION_NAME = "Curtain_Animation_Close";
     const float SPOTLIGHT_FADE_TIME = 0.3f;
 
+    /// <summary>Seconds the spotlight stays on the master.</summary>
     [Authored]
     float m_SpotlightTime = 1f;
 
+    /// <summary>Seconds the spotlight takes to go.</summary>
     [Authored]
     float m_SpotlightFadeOutTime = 0.3f;
 
+    /// <summary>The dark around the spotlight; its alpha is how dark.</summary>
     [Authored]
     Color m_SpotlightQuadColor = new(0.08f, 0.05f, 0.16f, 0.75f);
 
+    /// <summary>The spotlight.</summary>
     [Authored]
     SpotlightController m_SpotlightQuad = null!;
 
+    /// <summary>Seconds the overlay takes to fade, the start of the curtains' way back.</summary>
     [Authored]
     float m_OverlayFadeOutTime = 0.2f;
 
+    /// <summary>The camera's size when zoomed in on the master, in world units.</summary>
     [Authored]
     float m_TargetOrthoSize = 500f;
 
+    /// <summary>The right curtain's anchor, which gathers back to its side.</summary>
     [Authored]
     Transform m_RightCurtainAnchor = null!;
 
+    /// <summary>The left curtain's anchor, which gathers back to its side.</summary>
     [Authored]
     Transform m_LeftCurtainAnchor = null!;
 
+    /// <summary>The right curtain.</summary>
     [Authored]
     TovanAnimator m_RightCurtain = null!;
 
+    /// <summary>The left curtain.</summary>
     [Authored]
     TovanAnimator m_LeftCurtain = null!;
 
+    /// <summary>Seconds the curtains take to gather back, after the overlay's fade.</summary>
     [Authored]
     float m_CurtainMoveTime;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>A step of the master's show.</summary>
 public class LumafrostMasterRevealState : State
 {
+    /// <summary>The step's id in the show; empty keeps the class's own.</summary>
     [Authored, TypeSafeEnum(typeof(eLumafrostMasterRevealStateId))]
     protected string m_LumafrostMasterRevealStateId = "";
 

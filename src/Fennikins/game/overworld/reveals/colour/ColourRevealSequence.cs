@@ -7,9 +7,11 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed class ColourRevealSequence : Component
 {
+    /// <summary>The reveal's timeline, which raises the ratio.</summary>
     [Authored]
     TimelineDirector m_Timeline = null!;
 
+    /// <summary>The glow that the camera follows, placed in the middle of the area.</summary>
     [Authored]
     Transform m_MovableGlow = null!;
 
@@ -17,24 +19,31 @@ public sealed class ColourRevealSequence : Component
     [Authored]
     float m_Ratio;
 
+    /// <summary>The shine over the area's masks.</summary>
     [Authored]
     MaskedShineEffect? m_MaskShineEffect;
 
+    /// <summary>The shine over the area's foreground masks.</summary>
     [Authored]
     MaskedShineEffect? m_ForegroundMaskShineEffect;
 
+    /// <summary>The camera that draws the masks for the shines.</summary>
     [Authored]
     Camera m_ShineMaskCamera = null!;
 
+    /// <summary>The shine's picture.</summary>
     [Authored]
     MeshRenderer? m_Shine;
 
+    /// <summary>The foreground shine's picture.</summary>
     [Authored]
     MeshRenderer? m_ForegroundShine;
 
+    /// <summary>The ratio, from 0 to 1, at which the shines sweep.</summary>
     [Authored]
     float m_ShineStartRatio = 0.5f;
 
+    /// <summary>The sound of the reveal.</summary>
     [Authored]
     AudioClip? m_RevealSFX;
 

@@ -12,21 +12,27 @@ public sealed class DesaturatedAreaController : Component
     /// <summary>One grey area, the mission that restores it, and its masks behind and in front of the characters.</summary>
     public sealed class DesaturationMasks
     {
+        /// <summary>The townsfolk whose mission restores the area (an <c>eOverworldNPCId</c> value).</summary>
         [Authored]
         public string m_NPCId = "";
 
+        /// <summary>The number of that townsfolk's mission, as in "PUDDLE_MISSION3".</summary>
         [Authored]
         public int m_MissionNumber;
 
+        /// <summary>The depth at which the shine crosses the masks.</summary>
         [Authored]
         public float m_ZDepth;
 
+        /// <summary>The grey masks over the area.</summary>
         [Authored]
         public List<MeshRenderer> m_Masks = [];
 
+        /// <summary>The depth at which the foreground shine crosses the foreground masks.</summary>
         [Authored]
         public float m_ForegroundZDepth;
 
+        /// <summary>The grey masks in front of the area.</summary>
         [Authored]
         public List<MeshRenderer> m_ForegroundMasks = [];
 
@@ -37,21 +43,27 @@ public sealed class DesaturatedAreaController : Component
         public string MissionId => DesaturationUtilities.GetMissionId(m_NPCId, m_MissionNumber);
     }
 
+    /// <summary>The grey areas, each with the mission that restores it.</summary>
     [Authored]
     List<DesaturationMasks> m_DesaturationMasks = [];
 
+    /// <summary>Brings the colour back to the area whose mission was just won.</summary>
     [Authored]
     ColourRevealSequence? m_ColourRevealSequence;
 
+    /// <summary>Scenery hidden until the controller's own mission is won.</summary>
     [Authored]
     List<SceneObject> m_ObjectsToTurnOff = [];
 
+    /// <summary>Animations played once the controller's own mission is won.</summary>
     [Authored]
     List<TovanAnimator> m_AnimationsToPlay = [];
 
+    /// <summary>The townsfolk whose mission restores the controller's scenery; empty keeps it restored.</summary>
     [Authored]
     string m_NPCId = "";
 
+    /// <summary>The number of that townsfolk's mission, as in "PUDDLE_MISSION3".</summary>
     [Authored]
     int m_MissionNumber;
 

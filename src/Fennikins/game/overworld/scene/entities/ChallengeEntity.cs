@@ -7,6 +7,7 @@ public abstract class ChallengeEntity<T> : Entity<T>
     public const float NPC_COLLIDER_SIZE_SCALE_FACTOR = 1.5f;
     public static readonly Vector3 NPC_BLOCKING_PATH_SCALE = new(1.2f, 1.2f, 1f);
 
+    /// <summary>The townsfolk's figure.</summary>
     [Authored]
     protected NPCController m_NPCController = null!;
 

@@ -14,6 +14,9 @@ public abstract class DoorEntity<T> : Entity<T>
     public const string DOOR_CLOSE_SUFFIX = "_CLOSE";
     public const string DOOR_DATA_PARAMETER = "DOOR_DATA_PARAMETER";
 
+    /// <summary>
+    /// How far past the edge door's end point the avatar walks before the door leads on, in world units.
+    /// </summary>
     [Authored]
     protected float m_EndDoorThreasholdXOffset = 10f;
 
@@ -21,6 +24,7 @@ public abstract class DoorEntity<T> : Entity<T>
     protected string m_DoorID = "";
     protected CustomDoorState? m_CustomDoorState;
 
+    /// <summary>The swap of the door's closed picture for its open one.</summary>
     [Authored]
     protected DoorSwapContext? m_DoorSwapContext;
 

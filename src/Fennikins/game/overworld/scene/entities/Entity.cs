@@ -11,12 +11,15 @@ public abstract class Entity<T> : EntityBase
 
     protected T? m_Data;
 
+    /// <summary>The hint hum's opening.</summary>
     [Authored]
     protected AudioClip? m_HintSFxBegin;
 
+    /// <summary>The hint hum's loop, which grows as the avatar nears; without one, no hum.</summary>
     [Authored]
     protected AudioClip? m_HintSFxLoop;
 
+    /// <summary>The hint hum's ending.</summary>
     [Authored]
     protected AudioClip? m_HintSFxEnd;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>A record of the location brought to life in the scene, with the button that a tap on it presses.</summary>
 public abstract class EntityBase : Component
 {
+    /// <summary>The button that a tap on the entity presses.</summary>
     [Authored]
     protected UIButton? m_Button;
 

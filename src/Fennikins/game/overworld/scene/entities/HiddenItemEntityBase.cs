@@ -8,12 +8,15 @@ public abstract class HiddenItemEntityBase<T> : Entity<T>
 
     protected bool m_HasHiddenItem;
 
+    /// <summary>Where what the spot holds appears.</summary>
     [Authored]
     protected Transform m_SpawnParent = null!;
 
+    /// <summary>The sound of the spot giving up what it holds.</summary>
     [Authored]
     protected AudioClip? m_RevealSFX;
 
+    /// <summary>The sparkles shown while the spot hides something.</summary>
     [Authored]
     protected SceneObject? m_Particles;
 

@@ -1,14 +1,18 @@
 namespace Fennikins.Overworld;
 
 /// <summary>
-/// The event's visitor, who stands in one location while his event runs. Once the event is complete, the first time
-/// he is on screen he says goodbye and leaves, and his icon goes with him. He steps in and out at once; his puff of
-/// smoke comes with the event's own sequence.
+/// The event's visitor, who stands in one location while his event runs. He appears in a puff of smoke the first
+/// time his spot comes on screen; once the event is complete, the first time he is on screen he says goodbye and
+/// leaves the same way, and his icon goes with him.
 /// </summary>
 public sealed class VexloEntity : ChallengeEntity
 {
     public const float ON_CAMERA_PADDING = 100f;
     public const string VEXLO_DISAPPEAR_PANEL_LOCALIZED_KEY = "VEXLO_OVERWORLD_DISAPPEAR";
+
+    /// <summary>His puff of smoke, appearing and leaving; without one he steps in and out at once.</summary>
+    [Authored]
+    Vexlo.VexloPoofSequenceContext? m_PoofInOutContext;
 
     TovanAnimator? m_VexloAnimator;
     bool m_IsShown;
@@ -27,9 +31,20 @@ public sealed class VexloEntity : ChallengeEntity
         base.Initialize(location, player, locationInfo);
         m_VexloAnimator = SceneObject.GetComponentInChildren<TovanAnimator>();
         VexloEventProgression.Instance.OnEventCompleted += StartPoofOut;
-        // He is not there until he first comes into view.
-        m_NPCController.SceneObject.SetActive(false);
         m_Button?.SetActive(false);
+        if (m_PoofInOutContext.IsAlive())
+            m_PoofInOutContext.Initialize(this, m_VexloAnimator);
+        // He is not there until he first comes into view, unless the sequence let him stand there already.
+        m_NPCController.SceneObject.SetActive(m_PoofInOutContext.IsAlive());
+    }
+
+    public Vexlo.VexloPoofSequenceContext? PoofSequence => m_PoofInOutContext.OrNull();
+
+    /// <summary>He no longer answers a tap.</summary>
+    public void StopReacting()
+    {
+        m_IsLeaving = true;
+        m_Button?.SetEnabled(false);
     }
 
     public bool IsShown => m_IsShown;
@@ -49,10 +64,14 @@ public sealed class VexloEntity : ChallengeEntity
     /// <summary>He leaves: his icon goes and so does he, and nobody can tap him any more.</summary>
     public void StartPoofOut()
     {
+        if (m_PoofInOutContext.IsAlive())
+        {
+            m_PoofInOutContext.StartPoofOut(() => SceneObject.SetActive(false));
+            return;
+        }
         if (m_IsLeaving)
             return;
-        m_IsLeaving = true;
-        m_Button?.SetEnabled(false);
+        StopReacting();
         HideIcon();
         SceneObject.SetActive(false);
     }
@@ -74,6 +93,7 @@ public sealed class VexloEntity : ChallengeEntity
             m_IsShown = true;
             m_NPCController.SceneObject.SetActive(true);
             m_Button?.SetActive(true);
+            m_PoofInOutContext.OrNull()?.StartPoofIn();
         }
         VexloEventProgression progression = VexloEventProgression.Instance;
         if (!progression.IsComplete || progression.HasSeenPoofOut)

@@ -3,9 +3,11 @@ namespace Fennikins.Overworld;
 /// <summary>A grey area whose mission was just won takes its colours back, while the camera looks on.</summary>
 public sealed class OverworldFlowColourRevealState : OverworldFlowState
 {
+    /// <summary>The avatar, whom the camera leaves for the reveal.</summary>
     [Authored]
     PlayableCharacterController? m_Player;
 
+    /// <summary>The location whose grey area is revealed.</summary>
     [Authored]
     Location? m_Location;
 

@@ -12,9 +12,11 @@ public sealed class OverworldFlowContext : FlowContext
     public const string REPLAY_HINT_PARAMETER = "REPLAY_HINT";
     public const string IS_FROM_ROOM_PARAMETER = "IS_FROM_ROOM";
 
+    /// <summary>The chain's first state.</summary>
     [Authored]
     string m_StartStateId = "";
 
+    /// <summary>The screen that the chain runs on.</summary>
     [Authored]
     OverworldView m_OverworldView = null!;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>In the theatre, once: the master's show on the stage, after the icons have popped in.</summary>
 public sealed class OverworldFlowFinalMasterRevealState : OverworldFlowState
 {
+    /// <summary>The master's show on the stage.</summary>
     [Authored]
     LumafrostMasterRevealContext? m_MasterRevealContext;
 

@@ -8,6 +8,7 @@ public sealed class OverworldFlowMarketingState : OverworldFlowState
     public const string MYSTERY_BOX = "MysteryBox";
     public const string MINIGAME = "Minigame";
 
+    /// <summary>The place of the advertisement; the visit replaces it by how the player came.</summary>
     [Authored]
     string m_Location = "";
 

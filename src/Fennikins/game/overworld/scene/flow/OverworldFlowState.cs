@@ -3,9 +3,11 @@ namespace Fennikins.Overworld;
 /// <summary>One follow-up of the overworld's chain. It is initialized at load when it has something to do.</summary>
 public class OverworldFlowState : FlowState
 {
+    /// <summary>The state's id in the overworld's chain.</summary>
     [Authored]
     protected string m_OverworldFlowStateId = "";
 
+    /// <summary>The state after this one.</summary>
     [Authored]
     protected string m_NextOverworldFlowStateId = "";
 

@@ -11,12 +11,15 @@ public sealed class OverworldThemeOverlayController : Component
     public const string MULTIPLY_SHADER = "Fennikins/Multiply";
     public const string LINEAR_LIGHT_DESATURATION_PROPERTY = "_DesaturationRatio";
 
+    /// <summary>The overlay drawn with the linear-light blend.</summary>
     [Authored]
     MeshRenderer? m_LinearLightOverlay;
 
+    /// <summary>How much the linear-light overlay greys what it covers, from 0 to 1.</summary>
     [Authored]
     float m_LinearLightDesaturationRatio;
 
+    /// <summary>The overlay drawn with the multiply blend.</summary>
     [Authored]
     MeshRenderer? m_MultiplyOverlay;
 

@@ -5,12 +5,15 @@ namespace Fennikins.Challenge;
 /// <summary>Plays an animator's clips: a start, a loop while the effect lasts, and an end.</summary>
 public sealed class AnimatorEffect : FennikVFX
 {
+    /// <summary>The clip played as the effect starts; empty plays none.</summary>
     [Authored]
     string m_AnimationStart = "";
 
+    /// <summary>The clip looped while the effect lasts; empty plays none.</summary>
     [Authored]
     string m_AnimationLoop = "";
 
+    /// <summary>The clip played as the effect ends; empty plays none.</summary>
     [Authored]
     string m_AnimationEnd = "";
 

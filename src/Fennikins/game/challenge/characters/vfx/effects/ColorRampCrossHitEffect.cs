@@ -3,9 +3,11 @@ namespace Fennikins.Challenge;
 /// <summary>Hit sprites in the colour of the element that struck.</summary>
 public sealed class ColorRampCrossHitEffect : CrossHitEffect
 {
+    /// <summary>The shader that colours the hit sprites through the ramp.</summary>
     [Authored]
     Shader? m_ColorRampShader;
 
+    /// <summary>The colour ramp whose rows colour the sprites by element.</summary>
     [Authored]
     Texture? m_ColorRampTexture;
 

@@ -3,12 +3,15 @@ namespace Fennikins.Challenge;
 /// <summary>Starts its hit sprites one at each tick of its rate, so that strikes land one after the other.</summary>
 public class CrossHitEffect : FramerateEffect
 {
+    /// <summary>The hit sprites' clip.</summary>
     [Authored]
     string m_ClipId = "";
 
+    /// <summary>The frame of the clip that each sprite starts from.</summary>
     [Authored]
     int m_StartFrame;
 
+    /// <summary>The hit sprites, one started at each tick.</summary>
     [Authored]
     protected TovanAnimatedSprite?[] m_AnimatedSprites = [];
 

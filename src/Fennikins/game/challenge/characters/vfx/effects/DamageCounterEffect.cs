@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>Floats the damage of a hit over the fennik.</summary>
 public sealed class DamageCounterEffect : FennikVFX
 {
+    /// <summary>The floating counter.</summary>
     [Authored]
     FloatingCounterBase m_DamageCounter = null!;
 

@@ -3,9 +3,11 @@ namespace Fennikins.Challenge;
 /// <summary>Stars circling a fainted fennik's head.</summary>
 public sealed class DizzyEffect : FennikVFX
 {
+    /// <summary>The stars, shown while the fennik is fainted.</summary>
     [Authored]
     SceneObject m_DizzyRoot = null!;
 
+    /// <summary>The stars' particles.</summary>
     [Authored]
     ParticleSystem? m_DizzyParticles;
 

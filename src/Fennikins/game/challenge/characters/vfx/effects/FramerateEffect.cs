@@ -6,6 +6,7 @@ namespace Fennikins.Challenge;
 /// </summary>
 public abstract class FramerateEffect : StoppableFennikVFX
 {
+    /// <summary>How many frames the effect lasts, at its own rate.</summary>
     [Authored]
     protected int m_NumFrames = 10;
 

@@ -3,12 +3,15 @@ namespace Fennikins.Challenge;
 /// <summary>The revive: the fennik's picture swells in a glow as it gets back up.</summary>
 public sealed class ReviveEffect : TimelineEffect
 {
+    /// <summary>Holds the fennik's picture while it swells.</summary>
     [Authored]
     Transform m_ScaleAnchor = null!;
 
+    /// <summary>The glow, shown while the revive plays.</summary>
     [Authored]
     Renderer? m_GlowRenderer;
 
+    /// <summary>The timeline's shader moments, pointed at the picture's material.</summary>
     [Authored]
     List<TimelineShaderFloatEvent> m_ShaderEvents = [];
 

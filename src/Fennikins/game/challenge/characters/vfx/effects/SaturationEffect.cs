@@ -5,6 +5,7 @@ public sealed class SaturationEffect : ColorEffect
 {
     public const string SHADER_PROPERTY_SATURATION = "_Saturation";
 
+    /// <summary>The copy's saturation: 0 is grey, 1 is as drawn, above 1 more colourful.</summary>
     [Authored]
     float m_Saturation = 1f;
 

@@ -5,9 +5,11 @@ public sealed class ShakeEffect : FramerateEffect
 {
     readonly Dictionary<Transform, Vector3> m_StartPositions = [];
 
+    /// <summary>The offset for each frame of the shake, in local units.</summary>
     [Authored]
     List<Vector3> m_LocalPositionsOffsets = [];
 
+    /// <summary>The selection ring, which shakes with the fennik.</summary>
     [Authored]
     Transform? m_SelectedEffect;
 

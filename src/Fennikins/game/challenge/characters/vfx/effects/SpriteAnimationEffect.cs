@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>Shows an animated sprite while the effect plays.</summary>
 public class SpriteAnimationEffect : FennikVFX
 {
+    /// <summary>The animated sprite, shown while the effect plays.</summary>
     [Authored]
     protected TovanAnimatedSprite m_AnimatedSprite = null!;
 

@@ -11,18 +11,23 @@ public sealed class SwapEffect : TimelineEffect
 
     readonly List<Renderer> m_Renderers = [];
 
+    /// <summary>The new fennik's parts, hidden while the picture rides in.</summary>
     [Authored]
     Transform m_FennikAnchor = null!;
 
+    /// <summary>Carries the picture along the timeline.</summary>
     [Authored]
     Transform m_SwapMoveAnchor = null!;
 
+    /// <summary>The camera that photographs the new fennik.</summary>
     [Authored]
     Camera m_SwapCamera = null!;
 
+    /// <summary>Shows the photograph.</summary>
     [Authored]
     Renderer m_SwapRenderer = null!;
 
+    /// <summary>The shine, masked by the fennik's shape.</summary>
     [Authored]
     Renderer? m_ShineRenderer;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>Fades a sprite or a renderer in while on and out while off, or the other way round.</summary>
 public sealed class FadeEffect : EffectBase
 {
+    /// <summary>Fades in while on and out while off; otherwise the other way round.</summary>
     [Authored]
     bool m_EffectFadesIn;
 
@@ -10,6 +11,7 @@ public sealed class FadeEffect : EffectBase
     [Authored]
     float m_FadeSpeed = 1f;
 
+    /// <summary>The renderer faded when there is no sprite.</summary>
     [Authored]
     Renderer? m_Renderer;
 

@@ -5,9 +5,11 @@ public sealed class HealEffect : ParticleEffect
 {
     const float FADE_SPEED = 3f;
 
+    /// <summary>Sprites that fade in while the glow is on.</summary>
     [Authored]
     List<TovanSprite> m_TovanSprites = [];
 
+    /// <summary>The glow's particle, paused with the board.</summary>
     [Authored]
     ParticleSystem? m_GlowParticle;
 

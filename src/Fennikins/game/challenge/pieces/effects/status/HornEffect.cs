@@ -3,9 +3,11 @@ namespace Fennikins.Challenge;
 /// <summary>A pulsing glow that, with the behaviours it lists, stands still while the piece is paused.</summary>
 public sealed class HornEffect : EffectBase
 {
+    /// <summary>The pulsing glow, still while the piece is paused.</summary>
     [Authored]
     PulseAlpha? m_Glow;
 
+    /// <summary>Behaviours that stand still with it.</summary>
     [Authored]
     List<Component> m_UpdatableBehaviours = [];
 

@@ -10,15 +10,19 @@ public sealed class PoisonEffect : EffectBase
     const float FLASH_STEP_TIME = 1f / 30f;
     const int FLASH_STEPS = 8;
 
+    /// <summary>The object whose damageable piece the ticks hit; without one, this object.</summary>
     [Authored]
     SceneObject? m_Target;
 
+    /// <summary>The poison's particles, paused with the board.</summary>
     [Authored]
     ParticleSystem? m_ParticleEffect;
 
+    /// <summary>The green masks that fade in and away.</summary>
     [Authored]
     List<TovanSprite> m_PoisonMasks = [];
 
+    /// <summary>The flashes of each tick.</summary>
     [Authored]
     List<Renderer> m_PoisonHits = [];
 

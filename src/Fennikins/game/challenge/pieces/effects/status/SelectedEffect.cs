@@ -9,15 +9,19 @@ public sealed class SelectedEffect : EffectBase
     /// <summary>A sprite that swings between two values; its frequency is a period in seconds.</summary>
     public sealed class GlowSprite
     {
+        /// <summary>The glow's sprite.</summary>
         [Authored]
         public TovanSprite? Sprite { get; set; }
 
+        /// <summary>The glow's alpha, for the first glow, or scale, for the second, between these ends.</summary>
         [Authored]
         public MinMaxFloat Range { get; set; } = new(0f, 1f);
 
+        /// <summary>Seconds of one breath.</summary>
         [Authored]
         public float Frequency { get; set; } = 1f;
 
+        /// <summary>Shifts the breath: the board's clock is moved on by 2π times this, in seconds.</summary>
         [Authored]
         public float TimeOffset { get; set; }
 
@@ -25,12 +29,15 @@ public sealed class SelectedEffect : EffectBase
             (MathF.Sin((time + 2f * MathF.PI * TimeOffset) / (Frequency / (2f * MathF.PI))) + 1f) * 0.5f;
     }
 
+    /// <summary>The glow that breathes in alpha.</summary>
     [Authored]
     GlowSprite m_Glow1 = new();
 
+    /// <summary>The glow that breathes in size.</summary>
     [Authored]
     GlowSprite m_Glow2 = new();
 
+    /// <summary>Particles played while the glow shows.</summary>
     [Authored]
     List<ParticleSystem> m_Particles = [];
 

@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>Shows a root while on.</summary>
 public sealed class ShootEffect : EffectBase
 {
+    /// <summary>Shown while the effect is on.</summary>
     [Authored]
     SceneObject? m_EffectRoot;
 

@@ -6,15 +6,19 @@ public sealed class StunEffect : EffectBase
     const string STUNNED_CLIP = "Stunned";
     const string DEFAULT_CLIP = "Default";
 
+    /// <summary>The stars' animated sprites.</summary>
     [Authored]
     List<TovanAnimatedSprite> m_AnimatedSprites = [];
 
+    /// <summary>The stars, shown while the piece is stunned.</summary>
     [Authored]
     SceneObject? m_DizzyRoot;
 
+    /// <summary>The stars' particles, paused with the board.</summary>
     [Authored]
     ParticleSystem? m_DizzyParticles;
 
+    /// <summary>Parts of the piece hidden while it is stunned.</summary>
     [Authored]
     List<SceneObject> m_HiddenWhileStunned = [];
 

@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>Keeps status effects on through its span of a timeline, and switches them off at its end.</summary>
 public sealed class TimelineEffectToggle : TimelineBaseEvent
 {
+    /// <summary>The effects kept on through the span.</summary>
     [Authored]
     EffectBase[] m_Effects = [];
 

@@ -1,0 +1,43 @@
+using static Fennikins.VisualFtuxPanel;
+
+namespace Fennikins.Challenge.StateMachine;
+
+/// <summary>The first Vexlo challenge circles the top bar's count of destroyed enemies, with Vexlo's line.</summary>
+public sealed class ChallengeFTUXVexloTallyState : ChallengeFTUXCircleHintState
+{
+    public const float CIRCLE_HINT_TALLY_RADIUS = 90f;
+
+    [Authored]
+    Transform? m_TallyTransform;
+
+    protected override bool PrepareSubject()
+    {
+        if (SaveManager.Instance.HasSeenVexloEnemyTally || !m_TallyTransform.IsAlive())
+            return false;
+        SaveManager.Instance.HasSeenVexloEnemyTally = true;
+        return true;
+    }
+
+    protected override void SetHintParameters() => SetCircle(m_TallyTransform!.Position, CIRCLE_HINT_TALLY_RADIUS);
+
+    public override string GetNextStateId() => eChallengeStateId.FTUX_VEXLO_TIMER;
+}
+
+/// <summary>Then the countdown beside it.</summary>
+public sealed class ChallengeFTUXVexloTimerState : ChallengeFTUXCircleHintState
+{
+    public const float CIRCLE_HINT_TALLY_RADIUS = 90f;
+
+    protected override bool PrepareSubject()
+    {
+        if (SaveManager.Instance.HasSeenVexloTimerFTUX)
+            return false;
+        SaveManager.Instance.HasSeenVexloTimerFTUX = true;
+        return true;
+    }
+
+    protected override void SetHintParameters() =>
+        SetCircle(TopHUDController.Instance.VexloTimerAnchor.Position, CIRCLE_HINT_TALLY_RADIUS);
+
+    public override string GetNextStateId() => eChallengeStateId.INTRO_STATE;
+}

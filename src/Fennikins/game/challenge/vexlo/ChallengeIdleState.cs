@@ -1,0 +1,22 @@
+using Fennikins.Challenge.StateMachine;
+
+namespace Fennikins.Vexlo.Challenge;
+
+/// <summary>Play goes on once Vexlo's countdown runs; of the tutorials only the new enemies' is tried.</summary>
+public sealed class ChallengeIdleState : ChallengeState
+{
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (TopHUDController.Instance.IsVexloTimerStarted)
+            TouchManager.Instance.IsHandlingTouches = true;
+        Challenge.RestartHintTimers();
+    }
+
+    public override void UpdateState()
+    {
+        base.UpdateState();
+        if (Challenge.TurnContext.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE && Challenge.HasFtuxGamePieces)
+            Challenge.SetNewEnemyFTUX();
+    }
+}

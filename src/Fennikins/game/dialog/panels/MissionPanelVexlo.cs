@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Fennikins.Dialog;
+
+/// <summary>
+/// Vexlo's panel: no requirements and no rewards of its own, only his prize and the price of an entry, paid once per
+/// entry into his event.
+/// </summary>
+public sealed class MissionPanelVexlo : MissionPanelBase
+{
+    [Authored]
+    BoundedText? m_ButtonPrice;
+
+    [Authored]
+    SceneObject m_PaidPlayButton = null!;
+
+    [Authored]
+    TimelineAnimationStarter? m_LightTimeline;
+
+    [Authored]
+    TovanSprite? m_RainbowBox;
+
+    public override void Initialize(
+        int missionIndex,
+        MissionData missionData,
+        MissionGroup? missionGroup,
+        Dictionary<Material, Material> sharedMaterials
+    )
+    {
+        m_MissionData = missionData;
+        m_MissionProgression = MissionProgressionManager.Instance.GetMissionProgression(missionData.MissionId);
+        m_PanelState = StateOf(m_MissionProgression);
+        ShowPrice();
+        if (m_LightTimeline.IsAlive())
+        {
+            m_LightTimeline.PrewarmEvents(evaluateDirector: true);
+            m_LightTimeline.Play();
+        }
+        m_PlayButtonSprite = m_PlayButton.GetComponentInChildren<TovanSprite>(includeInactive: true);
+    }
+
+    /// <summary>The price shows on the play button until the entry is paid; then the paid button stands alone.</summary>
+    public void ShowPrice()
+    {
+        bool paid = VexloEventProgression.Instance.IsPaid;
+        m_PaidPlayButton.SetActive(paid);
+        m_PlayButton.SetActive(!paid);
+        if (!paid && m_ButtonPrice.IsAlive() && m_MissionData is Vexlo.MissionData vexlo)
+            m_ButtonPrice.UpdateText(vexlo.Terms.Cost.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public override void Unlock(bool playSFX, Action? onUnlockDone)
+    {
+        m_OnUnlocked = onUnlockDone;
+        CompleteUnlock();
+    }
+
+    public override void SetPanelColours() { }
+
+    public TovanSprite? PrizeBox => m_RainbowBox.OrNull();
+}

@@ -1,0 +1,312 @@
+using System.Globalization;
+
+namespace Fennikins.Vexlo;
+
+public sealed partial class VexloPayoffView
+{
+    /// <summary>The reward of each tier, as a child of the tier's picture named after its kind.</summary>
+    public const string BITS_PICTURE = "Bits";
+    public const string GEMS_PICTURE = "Gems";
+    public const string BOX_PICTURE = "Box";
+
+    [Authored]
+    List<TextMesh> m_RewardTexts = [];
+
+    [Authored]
+    List<TextMesh> m_RewardThresholdTexts = [];
+
+    [Authored]
+    List<BouncyScale> m_RewardBouncyScales = [];
+
+    [Authored]
+    List<BouncyScale> m_RewardThresholdBouncyScales = [];
+
+    [Authored]
+    VexloPayoffProgressBar m_ProgressBar = null!;
+
+    [Authored]
+    ParticleSystem? m_RewardCollectionBurst;
+
+    [Authored]
+    ParticleSystem? m_MeterFillParticles;
+
+    /// <summary>The mark of each tier that has been collected, shown over its dimmed picture.</summary>
+    [Authored]
+    List<SceneObject> m_CollectedRewardRenderers = [];
+
+    [Authored]
+    TextMesh? m_LeftEnemyCounter;
+
+    [Authored]
+    ShakeTransform? m_MeterShake;
+
+    readonly Timer m_MeterFillDelayTimer = new(0f);
+    float m_InitialEnemyCounter;
+    float m_CurrentEnemyCounter;
+    float m_StopMeterFillRatio = 0.75f;
+    bool m_IsDone;
+    readonly List<Color> m_ThresholdColours = [];
+    readonly List<int> m_RewardStops = [];
+    int m_ShownKillCount = -1;
+
+    public VexloPayoffProgressBar Meter => m_ProgressBar;
+    public bool IsMeterDone => m_IsDone;
+    public int LeftEnemies => (int)m_CurrentEnemyCounter;
+
+    /// <summary>The tiers at which the meter stopped to hand out a reward, in order.</summary>
+    public IReadOnlyList<int> RewardStops => m_RewardStops;
+
+    /// <summary>The tier was collected in an earlier run, or in this one once the meter has passed it.</summary>
+    public bool IsCollected(int tier) => m_CollectedRewardRenderers[tier].ActiveSelf;
+
+    IReadOnlyList<int> Tiers => m_ChallengeDefinition?.CurrentMissionData?.Terms.RewardTiers ?? [];
+
+    int Destroyed => m_PayoffDefinition?.DestroyedEnemyCount ?? 0;
+
+    (int Amount, Type? Currency) RewardOf(int tier)
+    {
+        Type? currency = null;
+        int amount = m_ChallengeDefinition?.CurrentMissionData?.GetCurrencyReward(tier + 1, ref currency) ?? 0;
+        return (amount, currency);
+    }
+
+    void SetUpRewards()
+    {
+        IReadOnlyList<int> tiers = Tiers;
+        int earned = VexloEventProgression.Instance.EarnedRewards;
+        bool firstAttempt = VexloEventProgression.Instance.PlayCount == 1;
+        for (int tier = 0; tier < m_RewardBouncyScales.Count; tier++)
+        {
+            var (amount, currency) = RewardOf(tier);
+            if (tier < tiers.Count && tier < m_RewardThresholdTexts.Count)
+            {
+                m_RewardThresholdTexts[tier].Text = tiers[tier].ToString(CultureInfo.InvariantCulture);
+                m_ThresholdColours.Add(m_RewardThresholdTexts[tier].Color);
+            }
+            if (tier < m_RewardTexts.Count)
+                m_RewardTexts[tier].Text = amount.ToString(CultureInfo.InvariantCulture).Trim();
+            ShowPictureOf(m_RewardBouncyScales[tier].ItemToScale, currency);
+            bool collectedBefore = !firstAttempt && earned != 0 && tier < earned;
+            ShowCollected(tier, collectedBefore);
+        }
+    }
+
+    /// <summary>Of a tier's pictures, only the one of its reward shows; a box shows its own kind.</summary>
+    static void ShowPictureOf(SceneObject reward, Type? currency)
+    {
+        string shown =
+            currency == typeof(BitCurrency) ? BITS_PICTURE
+            : currency == typeof(GemCurrency) ? GEMS_PICTURE
+            : BOX_PICTURE;
+        foreach (Transform child in reward.Transform.Children)
+            if (child.SceneObject.Name is BITS_PICTURE or GEMS_PICTURE or BOX_PICTURE)
+                child.SceneObject.SetActive(child.SceneObject.Name == shown);
+        eMysteryBoxType kind = MysteryBoxCurrencyManager.GetBoxTypeForCurrency(currency);
+        if (
+            kind != eMysteryBoxType.NONE
+            && reward.Transform.Find(BOX_PICTURE)?.SceneObject.GetComponent<MysteryBoxes.MysteryBoxRevealSprite>()
+                is { } box
+        )
+            box.SetBoxType(kind);
+    }
+
+    /// <summary>A collected tier keeps its picture, dimmed, under its mark, and its threshold turns blue.</summary>
+    void ShowCollected(int tier, bool collected)
+    {
+        m_CollectedRewardRenderers[tier].SetActive(collected);
+        Color tint = collected
+            ? Color.Lerp(
+                Color.White,
+                COLLECTED_REWARD_OVERLAY_COLOR with
+                {
+                    A = 1f,
+                },
+                COLLECTED_REWARD_COLOR_LERP_RATIO * 1.5f
+            )
+            : Color.White;
+        foreach (TovanSprite picture in m_RewardBouncyScales[tier].ItemToScale.GetComponentsInChildren<TovanSprite>())
+            picture.color = tint;
+        if (tier < m_RewardThresholdTexts.Count && tier < m_ThresholdColours.Count)
+            m_RewardThresholdTexts[tier].Color = collected ? COLLECTED_REWARD_NUMBER_COLOR : m_ThresholdColours[tier];
+    }
+
+    void SetUpMeter()
+    {
+        m_InitialEnemyCounter = m_CurrentEnemyCounter = Destroyed;
+        ShowLeftEnemies();
+        IReadOnlyList<int> tiers = Tiers;
+        m_ProgressBar.Initialize(
+            tiers.Count > 0 ? tiers[^1] : 0,
+            OnMeterValueUpdated,
+            OnRewardReached,
+            OnMeterFilled,
+            0
+        );
+        if (m_MeterFillParticles.IsAlive())
+            m_MeterFillParticles.Stop();
+    }
+
+    void StartMeter()
+    {
+        if (Destroyed < 1 || Tiers.Count == 0)
+        {
+            ShowButtons();
+            return;
+        }
+        float delay = m_MeterFillParticles.IsAlive() ? m_MeterFillParticles.Duration : 0f;
+        m_MeterFillParticles.OrNull()?.Play();
+        m_MeterFillDelayTimer.m_OnDone = FillMeter;
+        m_MeterFillDelayTimer.Start(delay);
+    }
+
+    void FillMeter()
+    {
+        float ratio = FillRatio(Destroyed, Tiers, m_ProgressBar.GetRewardAnchorRatio);
+        m_StopMeterFillRatio = 0.75f * ratio;
+        m_ProgressBar.SetTargetRatio(ratio, 0f);
+        ShakeMeter();
+    }
+
+    /// <summary>
+    /// How full the tube ends: full at the goal; between two markers, the share of the way between their counts; below
+    /// the first, the share of the first.
+    /// </summary>
+    public static float FillRatio(int destroyed, IReadOnlyList<int> tiers, Func<int, float> anchorOf)
+    {
+        if (tiers.Count == 0)
+            return 0f;
+        if (destroyed >= tiers[^1])
+            return 1f;
+        for (int i = tiers.Count - 2; i >= 0; i--)
+        {
+            if (destroyed > tiers[i])
+            {
+                float share = (destroyed - tiers[i]) / (float)(tiers[i + 1] - tiers[i]);
+                return VexloPayoffProgressBar.RoundToEven(anchorOf(i) + share * (anchorOf(i + 1) - anchorOf(i)));
+            }
+            if (destroyed == tiers[i])
+                return anchorOf(i);
+        }
+        return tiers[0] > 0 ? destroyed / (float)tiers[0] * anchorOf(0) : anchorOf(0);
+    }
+
+    void ShakeMeter()
+    {
+        if (m_MeterShake.IsAlive())
+            m_MeterShake.Shake(m_MeterShake.SceneObject, METER_SHAKE_TIME, shakeUpwards: false);
+    }
+
+    void OnMeterValueUpdated(float ratio)
+    {
+        int goal = Tiers.Count > 0 ? Tiers[^1] : 0;
+        int killCount = (int)MathF.Ceiling(m_InitialEnemyCounter - goal * ratio);
+        if (killCount != m_ShownKillCount)
+            TopHUDController.Existing?.SetEnemyKillCount(m_ShownKillCount = killCount);
+        float left = MathF.Max(MathF.Ceiling(m_InitialEnemyCounter - m_InitialEnemyCounter * ratio), 0f);
+        // The texts change a few dozen times over the fill, not every frame.
+        if (left != m_CurrentEnemyCounter)
+        {
+            m_CurrentEnemyCounter = left;
+            ShowLeftEnemies();
+        }
+        if (ratio >= m_StopMeterFillRatio && m_MeterFillParticles.IsAlive() && m_MeterFillParticles.IsEmitting)
+            m_MeterFillParticles.Stop(withChildren: false);
+    }
+
+    void ShowLeftEnemies()
+    {
+        if (m_LeftEnemyCounter.IsAlive())
+            m_LeftEnemyCounter.Text = m_CurrentEnemyCounter.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The meter stops at a tier it reaches; a reward not collected before flies to its counter.</summary>
+    void OnRewardReached(int tier)
+    {
+        if (tier >= m_CollectedRewardRenderers.Count || IsCollected(tier))
+        {
+            m_ProgressBar.TogglePause(false);
+            return;
+        }
+        m_MeterShake.OrNull()?.StopShaking();
+        m_RewardStops.Add(tier);
+        m_CollectedRewardRenderers[tier].SetActive(true);
+        var (amount, currency) = RewardOf(tier);
+        Vector3 at = m_RewardBouncyScales[tier].Transform.Position;
+        if (m_RewardCollectionBurst.IsAlive())
+        {
+            Transform burst = m_RewardCollectionBurst.Transform;
+            burst.Position = burst.Position with { X = at.X, Y = at.Y };
+            m_RewardCollectionBurst.Play();
+        }
+        m_MeterFillParticles.OrNull()?.Pause();
+        m_RewardBouncyScales[tier].StartBounce(() => ShowCollected(tier, true));
+        if (tier < m_RewardThresholdBouncyScales.Count)
+            m_RewardThresholdBouncyScales[tier].StartBounce();
+        if (tier < m_RewardThresholdTexts.Count)
+            m_RewardThresholdTexts[tier].Color = COLLECTED_REWARD_NUMBER_COLOR;
+        if (CounterOf(currency) is { } counter && amount > 0)
+        {
+            counter.OnTallyComplete += OnTallyComplete;
+            counter.GiveCurrency(
+                FennikinCurrencyManager.eCurrencyLocation.VexloChallengeReward,
+                amount,
+                addCurrency: false,
+                at,
+                adjustPosition: false
+            );
+        }
+        else
+            // A box, or any reward that no counter of the top bar shows, has no tally to wait for.
+            m_ProgressBar.TogglePause(false);
+    }
+
+    static CurrencyUIController? CounterOf(Type? currency)
+    {
+        if (TopHUDController.Existing is not { } hud)
+            return null;
+        return currency == typeof(BitCurrency) ? hud.BitUIController
+            : currency == typeof(GemCurrency) ? hud.GemUIController
+            : null;
+    }
+
+    void OnTallyComplete()
+    {
+        UnhookTallies();
+        if (m_IsDone)
+            return;
+        ShakeMeter();
+        m_MeterFillParticles.OrNull()?.Play();
+        m_ProgressBar.TogglePause(false);
+    }
+
+    void UnhookTallies()
+    {
+        if (TopHUDController.Existing is not { } hud)
+            return;
+        hud.BitUIController.OnTallyComplete -= OnTallyComplete;
+        hud.GemUIController.OnTallyComplete -= OnTallyComplete;
+    }
+
+    void OnMeterFilled()
+    {
+        if (m_IsDone)
+            return;
+        m_MeterShake.OrNull()?.StopShaking();
+        m_MeterFillParticles.OrNull()?.Stop();
+        m_IsDone = true;
+        if (m_PayoffDefinition?.HighestRewardEarned != true)
+        {
+            ShowButtons();
+            return;
+        }
+        m_ProgressBar.AdjustClipHeightsToScale();
+        // The box of the goal's plate is the one that flies off to open.
+        m_MysteryBoxOutroSprite.SceneObject.SetActive(true);
+        if (m_RewardBouncyScales.Count > 0)
+            m_RewardBouncyScales[^1].ItemToScale.SetActive(false);
+        if (m_MysteryBoxOutroTimeline.IsAlive())
+            m_MysteryBoxOutroTimeline.Play(OpenPrizeBox);
+        else
+            OpenPrizeBox();
+    }
+}

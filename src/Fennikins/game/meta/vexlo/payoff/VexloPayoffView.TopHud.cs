@@ -1,0 +1,93 @@
+namespace Fennikins.Vexlo;
+
+public sealed partial class VexloPayoffView
+{
+    public const float TOP_HUD_LERP_DOWN_OFFSET = 15f;
+    public const float TOP_HUD_LERP_UP_OFFSET = 100f;
+    public const float TOP_HUD_OFFSCREEN_LERP_TIME = 0.3f;
+    public const float TOP_HUD_BOUNCE_TIME = 0.15f;
+
+    /// <summary>The intro's moment when the run's timer leaves the top bar and the tallies come back.</summary>
+    [Authored]
+    CallbackEvent? m_StartMoveTopHudCallback;
+
+    readonly List<Vector3> m_TopHudTargetPositions = [Vector3.Zero, Vector3.Zero, Vector3.Zero];
+    readonly Timer m_TopHudTimer = new(TOP_HUD_BOUNCE_TIME);
+    int m_TopHudPositionIndex;
+    bool m_CanUpdateTopHud;
+
+    void SetUpTopHud()
+    {
+        if (TopHUDController.Existing is not { } hud)
+            return;
+        hud.ShowVexloTimer();
+        hud.SetEnemyKillCount(Destroyed);
+        SetWaypoints(hud.VexloTimerAnchor.LocalPosition, dipFirst: true);
+        m_TopHudTimer.m_OnDone = NextHudSegment;
+        if (m_StartMoveTopHudCallback.IsAlive())
+            m_StartMoveTopHudCallback.OnEventTriggered += StartTopHudSwap;
+    }
+
+    /// <summary>Leaving, an anchor dips and rises out of sight; coming back, it drops in past its place and settles.</summary>
+    void SetWaypoints(Vector3 rest, bool dipFirst)
+    {
+        Vector3 down = rest - new Vector3(0f, TOP_HUD_LERP_DOWN_OFFSET, 0f);
+        Vector3 up = rest + new Vector3(0f, TOP_HUD_LERP_UP_OFFSET, 0f);
+        (m_TopHudTargetPositions[0], m_TopHudTargetPositions[1], m_TopHudTargetPositions[2]) = dipFirst
+            ? (rest, down, up)
+            : (up, down, rest);
+    }
+
+    void StartTopHudSwap()
+    {
+        m_TopHudTimer.Start(TOP_HUD_BOUNCE_TIME);
+        m_CanUpdateTopHud = true;
+        m_TopHudPositionIndex = 0;
+    }
+
+    void NextHudSegment()
+    {
+        if (!m_CanUpdateTopHud)
+            return;
+        m_TopHudTimer.Start(
+            m_TopHudTimer.StartTime == TOP_HUD_OFFSCREEN_LERP_TIME ? TOP_HUD_BOUNCE_TIME : TOP_HUD_OFFSCREEN_LERP_TIME
+        );
+        m_TopHudPositionIndex++;
+    }
+
+    void UpdateTopHud()
+    {
+        m_TopHudTimer.Update();
+        if (TopHUDController.Existing is not { } hud)
+        {
+            m_CanUpdateTopHud = false;
+            return;
+        }
+        Transform timer = hud.VexloTimerAnchor;
+        Transform tallies = hud.TalliesAnchor;
+        bool timerShown = timer.SceneObject.ActiveSelf;
+        if (m_TopHudPositionIndex < 2)
+        {
+            float eased = 0.5f - 0.5f * MathF.Cos(MathF.PI * m_TopHudTimer.Ratio);
+            (timerShown ? timer : tallies).LocalPosition = Maths.Lerp(
+                m_TopHudTargetPositions[m_TopHudPositionIndex],
+                m_TopHudTargetPositions[m_TopHudPositionIndex + 1],
+                eased
+            );
+        }
+        else if (timerShown)
+        {
+            timer.LocalPosition = m_TopHudTargetPositions[0];
+            Vector3 rest = tallies.LocalPosition;
+            SetWaypoints(rest, dipFirst: false);
+            tallies.LocalPosition = m_TopHudTargetPositions[0];
+            hud.ShowTallies();
+            m_TopHudPositionIndex = 0;
+        }
+        else
+        {
+            m_CanUpdateTopHud = false;
+            m_TopHudTimer.Stop();
+        }
+    }
+}

@@ -1,0 +1,255 @@
+namespace Fennikins.Vexlo;
+
+/// <summary>
+/// The end of a Vexlo run, over the pictures of the board as it was left. An intro plays; then the bugs popped pour
+/// into a tube that stops at each reward tier it reaches and sends that tier's reward flying to the top bar; at the
+/// end a Next button leads back outside, or, when the goal was reached, the prize box opens. Nothing is credited
+/// here: the payoff's definition paid every tier when the run ended.
+/// </summary>
+public sealed partial class VexloPayoffView : View
+{
+    public const string VIEW_KEY = "VEXLO_PAYOFF";
+    public const string FLOW_GO_TO_VEXLO_PAYOFF = "GO_TO_VEXLO_PAYOFF";
+    public const string PARAMETER_PAYOFF_DEFINITION = "PayoffDefinition";
+    public const string PARAMETER_CHALLENGE_DEFINITION = "ChallengeDefinition";
+    public const string NEXT_BTN_RIPPLE_HINT = "NextButtonRipple";
+    public const float METER_SHAKE_TIME = 10f;
+    public static readonly Color COLLECTED_REWARD_NUMBER_COLOR = new Color32(0, 119, 153, 255);
+    public static readonly Color COLLECTED_REWARD_OVERLAY_COLOR = new Color32(55, 39, 73, 102);
+    public const float COLLECTED_REWARD_COLOR_LERP_RATIO = 0.4f;
+
+    [Authored]
+    Renderer? m_ScreenshotQuad;
+
+    [Authored]
+    Renderer? m_ScreenshotQuadDark;
+
+    [Authored]
+    TimelineDirector m_Director = null!;
+
+    [Authored]
+    bool m_IsHandlingPauseManager = true;
+
+    [Authored]
+    float m_TimelineUpdateSpeed = 1f;
+
+    [Authored]
+    TimelineAnimationStarter? m_MysteryBoxOutroTimeline;
+
+    [Authored]
+    MysteryBoxes.MysteryBoxRevealSprite m_MysteryBoxOutroSprite = null!;
+
+    [Authored]
+    ParticleSystem? m_ConfettiCannons;
+
+    [Authored]
+    CallbackEvent? m_ConfettiCallback;
+
+    [Authored]
+    UIButton m_NextButton = null!;
+
+    [Authored]
+    UIButton? m_SkipTimelineButton;
+
+    [Authored]
+    AudioClip? m_NextButtonAppearSFX;
+
+    VexloPayoffDefinition? m_PayoffDefinition;
+    Challenge.ChallengeDefinition? m_ChallengeDefinition;
+    readonly List<TimelineBaseEvent> m_TimelineEvents = [];
+    readonly List<BouncyScale> m_ButtonBounces = [];
+    bool m_IsPlaying;
+    bool m_IsSkipped;
+
+    public VexloPayoffDefinition? PayoffDefinition => m_PayoffDefinition;
+    public bool IsPlayingIntro => m_IsPlaying;
+    public bool IsNextButtonShown => m_NextButton.SceneObject.ActiveSelf;
+    public bool IsOutroPlaying => m_MysteryBoxOutroTimeline.OrNull()?.IsPlaying == true;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        var shots = FlowManager.Instance.SavedScreenshots;
+        if (shots.TryGetValue(BasePayoffView.CHALLENGE_SCREENSHOT, out var shot) && m_ScreenshotQuad.IsAlive())
+            m_ScreenshotQuad.OwnMaterial.MainTexture = shot;
+        if (
+            shots.TryGetValue(BasePayoffView.CHALLENGE_SCREENSHOT_NO_FENNIKS, out var dark)
+            && m_ScreenshotQuadDark.IsAlive()
+        )
+            m_ScreenshotQuadDark.OwnMaterial.MainTexture = dark;
+        m_PayoffDefinition = parameters.GetValueOrDefault(PARAMETER_PAYOFF_DEFINITION) as VexloPayoffDefinition;
+        m_ChallengeDefinition =
+            parameters.GetValueOrDefault(PARAMETER_CHALLENGE_DEFINITION) as Challenge.ChallengeDefinition;
+        SetUpScene();
+        foreach (TextOutline outline in m_Director.SceneObject.GetComponentsInChildren<TextOutline>())
+            outline.RefreshText();
+        m_TimelineEvents.AddRange(m_Director.SceneObject.GetComponentsInChildren<TimelineBaseEvent>());
+        m_TimelineEvents.StableSort((a, b) => a.CompareTo(b));
+        m_TimelineEvents.ForEach(each => each.OnTimelineStarted());
+        m_Director.Time = 0f;
+        m_Director.Evaluate();
+        m_Director.Pause();
+    }
+
+    void SetUpScene()
+    {
+        m_ButtonBounces.AddRange(m_NextButton.SceneObject.GetComponentsInChildren<BouncyScale>());
+        m_ButtonBounces.ForEach(bounce => bounce.Initialize(initializeScale: true));
+        m_NextButton.SceneObject.SetActive(false);
+        SetUpRewards();
+        SetUpTopHud();
+        SetUpMeter();
+        m_MysteryBoxOutroSprite.SetBoxType(eMysteryBoxType.LEGENDARY);
+        m_MysteryBoxOutroTimeline.OrNull()?.PrewarmEvents(evaluateDirector: false);
+        if (m_ConfettiCallback.IsAlive())
+            m_ConfettiCallback.OnEventTriggered += PlayConfetti;
+    }
+
+    void PlayConfetti() => m_ConfettiCannons.OrNull()?.Play();
+
+    protected override void StartOpeningSequence()
+    {
+        TopHUDController hud = TopHUDController.Instance;
+        hud.Show(immediate: true, TopHUDBackButton.eState.Pause, "");
+        hud.ToggleButtons(false);
+        SceneTransitionManager.Instance.ShowScreen(() => base.StartOpeningSequence());
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        m_NextButton.ButtonFiredResponse += OnNext;
+        if (m_SkipTimelineButton.IsAlive())
+            m_SkipTimelineButton.ButtonFiredResponse += Skip;
+        m_IsPlaying = true;
+        m_Director.Time = m_Director.InitialTime;
+        m_Director.Play();
+        QuestManager.Instance.UpdateNotifications();
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        base.CloseView(parameters);
+        m_IsPlaying = false;
+        m_NextButton.ButtonFiredResponse -= OnNext;
+        if (m_SkipTimelineButton.IsAlive())
+            m_SkipTimelineButton.ButtonFiredResponse -= Skip;
+    }
+
+    protected override void StartClosingSequence()
+    {
+        if (
+            FlowManager.Instance.LastUsedActionKey != FlowConstants.GO_TO_OVERWORLD
+            || !SceneTransitionManager.Instance.CircleTransitionHideScreen(() => base.StartClosingSequence())
+        )
+            base.StartClosingSequence();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        QuestManager.Instance.HideNotifications();
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused)
+            return;
+        m_MeterFillDelayTimer.Update();
+        if (!m_IsPlaying)
+            return;
+        if (m_Director.IsManual)
+            m_Director.Advance(Time.DeltaTime * m_TimelineUpdateSpeed);
+        if (m_CanUpdateTopHud)
+            UpdateTopHud();
+        float time = m_Director.Time;
+        if (time < m_Director.Duration)
+        {
+            foreach (TimelineBaseEvent timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))
+                if (timelineEvent.IsAlive())
+                    timelineEvent.OnTimelineUpdated(time);
+        }
+        else
+            EndIntro();
+    }
+
+    void EndIntro()
+    {
+        foreach (TimelineBaseEvent timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))
+            if (timelineEvent.IsAlive())
+                timelineEvent.OnTimelineUpdated(m_Director.Duration);
+        m_IsPlaying = false;
+        if (m_Director.WrapMode != DirectorWrapMode.Hold)
+            m_Director.Stop();
+        StartMeter();
+    }
+
+    /// <summary>Jumps to the end of the intro; the meter then fills at once.</summary>
+    public void Skip()
+    {
+        if (m_SkipTimelineButton.IsAlive())
+            m_SkipTimelineButton.ButtonFiredResponse -= Skip;
+        if (m_IsSkipped)
+            return;
+        m_IsSkipped = true;
+        m_Director.Time = m_Director.Duration;
+        m_Director.Evaluate();
+        GameEvents.Fire(GameEvent.OnSceneSkipTriggered, this);
+    }
+
+    void ShowButtons()
+    {
+        if (m_NextButton.SceneObject.ActiveSelf)
+            return;
+        AudioManager.Instance?.PlayUISFX(m_NextButtonAppearSFX, playOneShot: true);
+        m_NextButton.SceneObject.SetActive(true);
+        m_ButtonBounces.ForEach(bounce => bounce.StartBounce());
+        HintManager.Instance.PlayRippleHint(
+            NEXT_BTN_RIPPLE_HINT,
+            m_NextButton.Transform.Position,
+            numberRepetitions: 2,
+            delay: 15f,
+            layer: HintManager.GUI_LAYER,
+            startDelay: 15f
+        );
+    }
+
+    void OnNext()
+    {
+        HintManager.Instance.StopHint(NEXT_BTN_RIPPLE_HINT);
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_OVERWORLD,
+            new() { [PARAMETER_PAYOFF_DEFINITION] = m_PayoffDefinition }
+        );
+    }
+
+    void OpenPrizeBox() =>
+        FlowConstants.TriggerMysteryBoxSequence(
+            new()
+            {
+                [MysteryBoxes.MysteryBoxSequenceView.IS_SLIDING_IN] = false,
+                [MysteryBoxes.MysteryBoxSequenceView.MYSTERY_BOX_ASSET] = m_MysteryBoxOutroSprite.SceneObject,
+            }
+        );
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (m_ConfettiCallback.IsAlive())
+            m_ConfettiCallback.OnEventTriggered -= PlayConfetti;
+        UnhookTallies();
+        if (FlowManager.IsInstanceNull)
+            return;
+        if (
+            FlowManager.Instance.LastUsedActionKey
+            is FlowConstants.GO_TO_OVERWORLD
+                or FlowConstants.GO_TO_CHARACTER_DIALOG
+        )
+        {
+            FlowManager.Instance.ReleaseScreenShot(BasePayoffView.CHALLENGE_SCREENSHOT);
+            FlowManager.Instance.ReleaseScreenShot(BasePayoffView.CHALLENGE_SCREENSHOT_NO_FENNIKS);
+        }
+        if (!HintManager.IsInstanceNull)
+            HintManager.Instance.StopHint(NEXT_BTN_RIPPLE_HINT);
+    }
+}

@@ -1,0 +1,169 @@
+namespace Fennikins.Vexlo;
+
+/// <summary>
+/// Vexlo's puff of smoke, as he appears at his spot in the overworld and as he leaves once his event is won. A
+/// picture of him, drawn once into a texture, stands in for the figure on a quad that fades between white and his
+/// colours while the smoke plays; then the real figure takes over, or is gone. Each way runs once for an entity.
+/// </summary>
+public sealed class VexloPoofSequenceContext : Context
+{
+    public const string FADE_TO_WHITE_PROPERTY = "_Ratio";
+    public const string COLOUR_PROPERTY = "_Color";
+    public const string RT_NAME = "LevelUpWhiteout";
+    public const string SCREENSHOT_LAYER = "Screenshot";
+
+    [Authored]
+    Camera m_RenderCamera = null!;
+
+    [Authored]
+    MeshRenderer m_RenderQuad = null!;
+
+    /// <summary>Where the figure waits, out of sight, while its picture stands in for it.</summary>
+    [Authored]
+    Transform m_OffScreenAnchor = null!;
+
+    TovanAnimator? m_VexloAnimator;
+    Overworld.VexloEntity? m_Vexlo;
+    Action? m_OnPoofInSequenceDone;
+    Action? m_OnPoofOutSequenceDone;
+    RenderTexture? m_TempTexture;
+    bool m_HasPoofedIn;
+    bool m_HasPoofedOut;
+
+    public Overworld.VexloEntity? Vexlo => m_Vexlo.OrNull();
+    public TovanAnimator? VexloAnimator => m_VexloAnimator.OrNull();
+    public MeshRenderer ScreenShotQuad => m_RenderQuad;
+    public bool HasPoofedIn => m_HasPoofedIn;
+    public bool HasPoofedOut => m_HasPoofedOut;
+    public bool IsRunning => m_CurrentState.IsAlive();
+
+    /// <summary>The figure that the picture stands in for: everything of the entity but the sequence itself.</summary>
+    SceneObject? Figure => m_Vexlo?.NPCController.SceneObject;
+
+    public void Initialize(Overworld.VexloEntity vexlo, TovanAnimator? animator)
+    {
+        // The figure already faces the way its data says; its picture is drawn as it stands.
+        (m_Vexlo, m_VexloAnimator) = (vexlo, animator);
+        FlowManager flow = FlowManager.Instance;
+        if (flow.ReturningFromCharacterDialog || VexloEventProgression.Instance.EarnedRewards > 2)
+        {
+            m_RenderQuad.SceneObject.SetActive(false);
+            m_HasPoofedIn = true;
+        }
+        else
+        {
+            m_VexloAnimator.OrNull()?.PauseAnimation();
+            TakeSnapshot(parkFigure: true);
+            ShowPicture(whiteness: 1f, alpha: 0f);
+        }
+        flow.ReturningFromCharacterDialog = false;
+    }
+
+    public void StartPoofIn(Action? onDone = null)
+    {
+        if (m_HasPoofedIn)
+            return;
+        m_OnPoofInSequenceDone = onDone;
+        m_HasPoofedIn = true;
+        SetCurrentState(eVexloPoofSequenceStateId.POOF_IN_START_STATE.Value);
+    }
+
+    public void StartPoofOut(Action? onDone = null)
+    {
+        if (m_HasPoofedOut)
+            return;
+        m_Vexlo.OrNull()?.StopReacting();
+        m_OnPoofOutSequenceDone = onDone;
+        m_HasPoofedOut = true;
+        SetCurrentState(eVexloPoofSequenceStateId.POOF_OUT_START_STATE.Value);
+    }
+
+    public void PoofOut() => StartPoofOut();
+
+    public void EndPoofIn() => End(ref m_OnPoofInSequenceDone);
+
+    public void EndPoofOut() => End(ref m_OnPoofOutSequenceDone);
+
+    void End(ref Action? callback)
+    {
+        m_RenderQuad.SceneObject.SetActive(false);
+        Action? done = callback;
+        callback = null;
+        done?.Invoke();
+    }
+
+    /// <summary>Draws the figure once into the quad's texture, where the figure stands, and parks it out of sight.</summary>
+    public void TakeSnapshot(bool parkFigure)
+    {
+        if (Figure is not { } figure || m_Vexlo is not { } vexlo)
+            return;
+        m_RenderQuad.SceneObject.SetActive(true);
+        m_RenderQuad.Transform.SetParent(vexlo.Transform, keepWorldPose: false);
+        CameraUtilities.TakeScreenshot(
+            m_RenderCamera,
+            figure.Transform,
+            m_RenderQuad,
+            ref m_TempTexture,
+            RT_NAME,
+            SCREENSHOT_LAYER,
+            boundsCentre: figure.Transform.Position
+        );
+        if (parkFigure)
+            figure.Transform.Position = m_OffScreenAnchor.Position;
+    }
+
+    /// <summary>The picture at a whiteness (1 all white) and an opacity.</summary>
+    public void ShowPicture(float whiteness, float alpha)
+    {
+        Material material = m_RenderQuad.OwnMaterial;
+        material.SetFloat(FADE_TO_WHITE_PROPERTY, whiteness);
+        material.SetColor(COLOUR_PROPERTY, Color.White.WithAlpha(alpha));
+    }
+
+    /// <summary>Plays the smoke once and says how long it lasts.</summary>
+    public float PlaySmoke(TovanAnimator smoke, string clip)
+    {
+        smoke.SceneObject.SetActive(true);
+        smoke.Play(clip, new() { [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.Once });
+        return smoke.GetAnimationClipLength(clip);
+    }
+
+    public void BringFigureBack()
+    {
+        if (Figure is { } figure)
+            figure.Transform.LocalPosition = Vector3.Zero;
+        m_VexloAnimator.OrNull()?.ResumeAnimation();
+    }
+
+    /// <summary>Plays the wave, and then whatever follows; without the clip, what follows comes at once.</summary>
+    public void Wave(string wave, bool queued, Action then)
+    {
+        if (m_VexloAnimator.OrNull() is not { } animator || !animator.HasAnimation(wave))
+        {
+            then();
+            return;
+        }
+        animator.Play(
+            wave,
+            new()
+            {
+                [TovanAnimator.eAnimationParameters.QUEUE] = queued,
+                [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = (Action<string>)(_ => then()),
+            }
+        );
+    }
+
+    public void FreezeOn(string idle)
+    {
+        if (m_VexloAnimator.OrNull() is not { } animator)
+            return;
+        animator.Play(idle);
+        animator.PauseAnimation();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        CameraUtilities.ReleaseRenderTexture(ref m_TempTexture);
+    }
+}

@@ -1,0 +1,45 @@
+namespace Fennikins.Vexlo;
+
+/// <summary>
+/// A picture of Vexlo takes his place and goes white in a burst of smoke, then fades away, over half the smoke's
+/// length; from the offset on it loses its colour as well.
+/// </summary>
+public sealed class VexloPoofSequenceFadeOutState : VexloPoofSequenceState
+{
+    [Authored]
+    TovanAnimator m_PoofAnimation = null!;
+
+    [Authored]
+    string m_PoofAnimationName = "";
+
+    [Authored]
+    float m_FadeRatioOffset = 0.5f;
+
+    readonly Timer m_AnimationTimer = new(0f);
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        Sequence.TakeSnapshot(parkFigure: true);
+        Sequence.ShowPicture(whiteness: 0f, alpha: 1f);
+        float length = Sequence.PlaySmoke(m_PoofAnimation, m_PoofAnimationName);
+        m_AnimationTimer.Start(length * 0.5f);
+    }
+
+    public override void UpdateState()
+    {
+        m_AnimationTimer.Update();
+        float ratio = m_AnimationTimer.IsDone ? 1f : m_AnimationTimer.Ratio;
+        Sequence.ShowPicture(whiteness: ratio, alpha: FadeOutAlpha(ratio, m_FadeRatioOffset));
+        if (m_AnimationTimer.IsDone)
+            IsDone = true;
+    }
+
+    /// <summary>Whole until the offset, then falling in a straight line to nothing at the end.</summary>
+    public static float FadeOutAlpha(float ratio, float offset) =>
+        ratio < offset ? 1f
+        : offset >= 1f ? 0f
+        : 1f - Maths.Clamp01((ratio - offset) / (1f - offset));
+
+    public override string GetNextStateId() => eVexloPoofSequenceStateId.POOF_OUT_END_STATE.Value;
+}

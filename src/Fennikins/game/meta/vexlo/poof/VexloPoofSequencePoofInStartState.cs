@@ -1,0 +1,28 @@
+namespace Fennikins.Vexlo;
+
+/// <summary>The smoke bursts where Vexlo will stand; the fade-in starts on the next frame while it plays on.</summary>
+public sealed class VexloPoofSequencePoofInStartState : VexloPoofSequenceState
+{
+    [Authored]
+    TovanAnimator m_PoofAnimation = null!;
+
+    [Authored]
+    string m_PoofAniamtionName = "";
+
+    [Authored]
+    float m_RatioToContinue = 0.5f;
+
+    readonly Timer m_AnimationTimer = new(0f);
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        float length = Sequence.PlaySmoke(m_PoofAnimation, m_PoofAniamtionName);
+        m_AnimationTimer.Start(length * m_RatioToContinue);
+        IsDone = true;
+    }
+
+    public override void UpdateState() => m_AnimationTimer.Update();
+
+    public override string GetNextStateId() => eVexloPoofSequenceStateId.FADE_IN_STATE.Value;
+}

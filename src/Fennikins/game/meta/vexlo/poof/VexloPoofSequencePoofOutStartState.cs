@@ -1,0 +1,28 @@
+namespace Fennikins.Vexlo;
+
+/// <summary>Vexlo waves goodbye and stands still; his icon goes.</summary>
+public sealed class VexloPoofSequencePoofOutStartState : VexloPoofSequenceState
+{
+    [Authored]
+    string m_VexloWaveAnim = "";
+
+    [Authored]
+    string m_VexloIdleAnim = "";
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        Sequence.Wave(
+            m_VexloWaveAnim,
+            queued: false,
+            () =>
+            {
+                Sequence.FreezeOn(m_VexloIdleAnim);
+                Sequence.Vexlo?.HideIcon();
+                IsDone = true;
+            }
+        );
+    }
+
+    public override string GetNextStateId() => eVexloPoofSequenceStateId.FADE_OUT_STATE.Value;
+}

@@ -1,0 +1,28 @@
+namespace Fennikins.Vexlo;
+
+/// <summary>One step of Vexlo's puff of smoke. A step with no next one ends the sequence when it is done.</summary>
+public abstract class VexloPoofSequenceState : State
+{
+    [Authored]
+    [TypeSafeEnum(typeof(eVexloPoofSequenceStateId))]
+    protected string m_VexloPoofSequenceStateId = "";
+
+    protected VexloPoofSequenceContext? m_VexloPoofSequenceContext;
+
+    protected VexloPoofSequenceContext Sequence =>
+        m_VexloPoofSequenceContext ?? throw new InvalidOperationException($"{StateId} runs outside its sequence.");
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_StateId = m_VexloPoofSequenceStateId;
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_VexloPoofSequenceContext = CurrentContext as VexloPoofSequenceContext;
+    }
+
+    public override string GetNextStateId() => "";
+}

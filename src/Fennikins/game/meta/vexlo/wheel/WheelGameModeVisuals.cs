@@ -1,0 +1,213 @@
+using System.Globalization;
+
+namespace Fennikins.Vexlo;
+
+/// <summary>The wheel screen's show: the blinking light rings, the hand that shows how to flick, and the bursts of
+/// the landing, after which the overlay announces the modifier.</summary>
+public sealed class WheelGameModeVisuals : Component
+{
+    public const string WHEEL_SPIN_HINT_ID = "WheelSpinHintID";
+    public const float LIGHT_BLINK_TIME = 0.2f;
+    public const float LIGHT_FLASH_TIME = 0.4f;
+    public const string GAME_MODE_STRING_FORMAT = "VEXLO_PANEL_{0}";
+    public const float INACTIVITY_TIMER = 15f;
+
+    [Authored]
+    WheelSpinner m_Wheel = null!;
+
+    [Authored]
+    TovanSprite m_Lights1 = null!;
+
+    [Authored]
+    TovanSprite m_Lights2 = null!;
+
+    [Authored]
+    PopupBounceEffect? m_BounceEffect;
+
+    [Authored]
+    BouncyScale? m_SuccessBounce;
+
+    [Authored]
+    GameModeOverlay m_Overlay = null!;
+
+    [Authored]
+    ParticleSystem? m_ringBurst;
+
+    [Authored]
+    ParticleSystem? m_SparkleBurst;
+
+    [Authored]
+    Transform m_StartAnchor = null!;
+
+    [Authored]
+    Transform m_EndAnchor = null!;
+
+    [Authored]
+    TextMesh m_GameModeText = null!;
+
+    readonly Timer m_InactivityTimer = new(INACTIVITY_TIMER);
+    readonly Timer m_LightTimer = new(LIGHT_BLINK_TIME);
+    readonly Timer m_ParticleTimer = new(1f);
+    bool m_IsBlinking;
+    bool m_BlinkAlternator;
+    Action? m_SequenceDone;
+    bool m_IsBounceHooked;
+
+    public bool IsBlinking => m_IsBlinking;
+    public bool IsOverlayShown => m_Overlay.SceneObject.ActiveSelf;
+    public GameModeOverlay Overlay => m_Overlay;
+    public string GameModeText => m_GameModeText.Text;
+
+    /// <summary>The localized name of a modifier, or its key where no text is found.</summary>
+    public static string ModifierText(eChallengeModifier modifier)
+    {
+        string key = string.Format(CultureInfo.InvariantCulture, GAME_MODE_STRING_FORMAT, modifier.Value);
+        return LocalizedTextUtility.GetLocalizedText(key, key) ?? "";
+    }
+
+    public void Initialize(Action? onSequenceDone)
+    {
+        m_SequenceDone = onSequenceDone;
+        m_GameModeText.Text = "";
+        m_LightTimer.m_OnDone = OnLightTimerEnd;
+        m_LightTimer.m_OnUpdate = UpdateLights;
+        m_Lights1.Alpha = m_Lights2.Alpha = 0f;
+        m_Wheel.OnSelectionChanged += UpdateModeText;
+        m_Wheel.OnSpinBegin += OnSpinBegin;
+        m_InactivityTimer.m_OnDone = PlayHandHint;
+        m_ParticleTimer.StartTime = m_ringBurst.IsAlive() ? m_ringBurst.Duration : 1f;
+        m_ParticleTimer.m_OnDone = OnSuccessBounceDone;
+        m_Overlay.SceneObject.SetActive(false);
+        if (m_BounceEffect.IsAlive())
+        {
+            m_BounceEffect.OnLastBounceInDone += OnPopupBounceDone;
+            m_IsBounceHooked = true;
+        }
+        if (VexloEventProgression.Instance.HasSelectedModifier)
+        {
+            m_LightTimer.Start();
+            if (!m_IsBounceHooked)
+                PlaySuccessSequence();
+        }
+        else if (!SaveManager.Instance.HasSeenWheelSpinner)
+            // A first visit shows the hand at once and waits for a spin.
+            PlayHandHint();
+    }
+
+    void OnPopupBounceDone()
+    {
+        if (VexloEventProgression.Instance.HasSelectedModifier)
+            PlaySuccessSequence();
+        else if (!m_Wheel.HasSpun && !HintManager.Instance.IsPlaying(WHEEL_SPIN_HINT_ID))
+            m_InactivityTimer.Start();
+    }
+
+    void UpdateModeText() => m_GameModeText.Text = ModifierText(m_Wheel.GetCurrentModifier());
+
+    void OnSpinBegin()
+    {
+        HintManager.Instance.StopHint(WHEEL_SPIN_HINT_ID);
+        m_InactivityTimer.Stop();
+        m_IsBlinking = true;
+        m_LightTimer.Start(LIGHT_BLINK_TIME);
+    }
+
+    void UpdateLights()
+    {
+        float ratio = m_LightTimer.Ratio;
+        (float first, float second) =
+            !m_IsBlinking ? (ratio, ratio)
+            : m_BlinkAlternator ? (ratio, 1f - ratio)
+            : (1f - ratio, ratio);
+        m_Lights1.Alpha = first;
+        m_Lights2.Alpha = second;
+    }
+
+    void OnLightTimerEnd()
+    {
+        m_BlinkAlternator = !m_BlinkAlternator;
+        m_LightTimer.Restart();
+    }
+
+    public void PlayHandHint()
+    {
+        if (m_Wheel.HasSpun)
+            return;
+        HintManager.Instance.PlayDragHint(
+            WHEEL_SPIN_HINT_ID,
+            m_StartAnchor.Position,
+            m_EndAnchor.Position,
+            numberRepetitions: 1,
+            delay: 1f,
+            onHintDone: () =>
+            {
+                if (!m_Wheel.HasSpun)
+                    m_InactivityTimer.Start();
+            },
+            layer: HintManager.GUI_LAYER
+        );
+    }
+
+    public void StopHandHint()
+    {
+        m_InactivityTimer.Stop();
+        HintManager.Instance.StopHint(WHEEL_SPIN_HINT_ID);
+    }
+
+    public void RestartInactivityTimer()
+    {
+        if (!m_Wheel.HasSpun)
+            m_InactivityTimer.Restart();
+    }
+
+    public void OnSpinFinished()
+    {
+        StopHandHint();
+        PlaySuccessSequence();
+    }
+
+    void PlaySuccessSequence()
+    {
+        StopHandHint();
+        m_IsBlinking = false;
+        m_LightTimer.Start(LIGHT_FLASH_TIME);
+        m_ringBurst.OrNull()?.Play();
+        m_SparkleBurst.OrNull()?.Play();
+        m_ParticleTimer.Start();
+        if (m_SuccessBounce.IsAlive())
+        {
+            m_SuccessBounce.Initialize(initializeScale: true);
+            m_SuccessBounce.StartBounce();
+        }
+    }
+
+    void OnSuccessBounceDone()
+    {
+        m_Overlay.SceneObject.SetActive(true);
+        m_Overlay.ShowOverlay(m_Wheel.GetCurrentModifier(), m_SequenceDone);
+    }
+
+    protected override void EachFrame()
+    {
+        m_LightTimer.Update();
+        m_ParticleTimer.Update();
+        m_InactivityTimer.Update();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (m_Wheel.IsAlive())
+        {
+            m_Wheel.OnSelectionChanged -= UpdateModeText;
+            m_Wheel.OnSpinBegin -= OnSpinBegin;
+        }
+        if (m_BounceEffect.IsAlive())
+            m_BounceEffect.OnLastBounceInDone -= OnPopupBounceDone;
+        (m_LightTimer.m_OnDone, m_LightTimer.m_OnUpdate, m_InactivityTimer.m_OnDone, m_ParticleTimer.m_OnDone) = (
+            null,
+            null,
+            null,
+            null
+        );
+    }
+}

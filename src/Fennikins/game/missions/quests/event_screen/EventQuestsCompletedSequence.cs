@@ -1,0 +1,109 @@
+namespace Fennikins;
+
+/// <summary>
+/// The flight of a completed event quest: its page is frozen into a picture, the top bar slides away, the picture
+/// whitens and shrinks into the winter box that holds the prize, and the box goes on to open in the collection.
+/// </summary>
+public sealed class EventQuestsCompletedSequence : Component
+{
+    public const string RENDER_TEXTURE_NAME = "EventQuestsCompleted";
+    public const string SCREENSHOT_LAYER = "Screenshot";
+    public const string RATIO_PROPERTY = "_Ratio";
+
+    [Authored]
+    EventQuestsItemManager m_Scroller = null!;
+
+    [Authored]
+    TimelineAnimationStarter m_Director = null!;
+
+    [Authored]
+    Renderer m_ScreenshotRenderer = null!;
+
+    [Authored]
+    Camera m_ScreenshotCamera = null!;
+
+    [Authored]
+    Shader? m_WhiteOutShader;
+
+    [Authored]
+    SceneObject m_MysteryBox = null!;
+
+    [Authored]
+    Transform m_BackgroundTransform = null!;
+
+    RenderTexture? m_RenderTexture;
+    EventQuestsScrollDataItem? m_FrozenPage;
+
+    /// <summary>True from the start of the flight until the box is handed to the collection.</summary>
+    public bool IsRunning { get; private set; }
+
+    public void StartSequence()
+    {
+        if (m_Scroller.SelectedPage is not { } page)
+        {
+            FlowConstants.TriggerMysteryBoxSequence();
+            return;
+        }
+        IsRunning = true;
+        m_FrozenPage = page;
+        TouchManager.Instance.IsHandlingTouches = false;
+        Freeze(page);
+        var topBar = TopHUDController.Instance.TopHUDPanel;
+        topBar.PanelAnimationComplete += OnTopBarHidden;
+        TopHUDController.Instance.Hide(immediate: false);
+    }
+
+    void Freeze(EventQuestsScrollDataItem page)
+    {
+        // A container holds the page's picture while it is in view.
+        var shown = page.m_ToBeDisplayed ?? page.SceneObject;
+        var renderers = shown
+            .GetComponentsInChildren<Renderer>(includeInactive: false)
+            .Where(renderer => renderer is not ParticleRenderer && renderer.Enabled);
+        CameraUtilities.TakeScreenshot(
+            m_ScreenshotCamera,
+            renderers,
+            m_ScreenshotRenderer,
+            ref m_RenderTexture,
+            RENDER_TEXTURE_NAME,
+            SCREENSHOT_LAYER,
+            CameraUtilities.ePowerOfTwo.CLOSEST,
+            format: RenderTextureFormat.Transparent
+        );
+        m_ScreenshotCamera.TargetTexture = null;
+        var material = m_ScreenshotRenderer.OwnMaterial;
+        if (m_WhiteOutShader is not null)
+            material.Shader = m_WhiteOutShader;
+        material.SetFloat(RATIO_PROPERTY, 0f);
+        m_ScreenshotRenderer.Enabled = true;
+    }
+
+    void OnTopBarHidden(bool hidden)
+    {
+        TopHUDController.Instance.TopHUDPanel.PanelAnimationComplete -= OnTopBarHidden;
+        if (m_FrozenPage.IsAlive())
+            (m_FrozenPage.m_ToBeDisplayed ?? m_FrozenPage.SceneObject).SetActive(false);
+        m_Director.Play(OnFlightDone);
+    }
+
+    void OnFlightDone()
+    {
+        IsRunning = false;
+        m_BackgroundTransform.SetParent(m_MysteryBox.Transform, keepWorldPose: true);
+        FlowConstants.TriggerMysteryBoxSequence(
+            new()
+            {
+                [Fennikins.MysteryBoxes.MysteryBoxSequenceView.IS_SLIDING_IN] = false,
+                [Fennikins.MysteryBoxes.MysteryBoxSequenceView.MYSTERY_BOX_ASSET] = m_MysteryBox,
+            }
+        );
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (!TopHUDController.IsInstanceNull)
+            TopHUDController.Instance.TopHUDPanel.PanelAnimationComplete -= OnTopBarHidden;
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+        base.WhenDestroyed();
+    }
+}

@@ -1,0 +1,284 @@
+using System.Globalization;
+
+namespace Fennikins.QuestSystem;
+
+/// <summary>
+/// One task of an event quest on its page: its title, goal and progress, its reward, and its collect button once it is
+/// complete. Collecting plays the panel's timeline, whose callbacks pay the reward, recolour the panel and step the
+/// page's bar.
+/// </summary>
+public sealed class EventQuestsPanel : Component
+{
+    public const string PROGRESS_FORMAT = "{0}/{1}";
+    public const string AMOUNT_FORMAT = "x   {0}";
+    public const float COLLECTED_TEXT_ALPHA = 0.3f;
+    public const float COLLECTED_LINE_ALPHA = 0.7451f;
+
+    /// <summary>How a reward currency looks on the panel.</summary>
+    public sealed class RewardLink
+    {
+        /// <summary>The class name of the currency, such as "BitCurrency".</summary>
+        [Authored]
+        public string RewardCurrencyName = "";
+
+        [Authored]
+        public string RewardSpriteName = "";
+
+        [Authored]
+        public Color TextColor;
+
+        [Authored]
+        public Color OutlineColor;
+    }
+
+    [Authored]
+    TovanSprite m_PanelSprite = null!;
+
+    [Authored]
+    Color m_EarnedColor = Color.White;
+
+    [Authored]
+    Color m_NotEarnedColor = Color.White;
+
+    [Authored]
+    BoundedText m_Description = null!;
+
+    [Authored]
+    TovanSprite m_QuestSprite = null!;
+
+    [Authored]
+    BoundedText m_RatioText = null!;
+
+    [Authored]
+    SceneObject m_CompletedStamp = null!;
+
+    [Authored]
+    BoundedText m_RewardText = null!;
+
+    [Authored]
+    TovanSprite m_RewardSprite = null!;
+
+    [Authored]
+    TextMesh m_RewardNumber = null!;
+
+    [Authored]
+    AlignToRenderer? m_RewardSpriteAlign;
+
+    [Authored]
+    List<RewardLink> m_RewardLinks = [];
+
+    [Authored]
+    UIButton m_CollectButton = null!;
+
+    [Authored]
+    LineRenderer? m_Line;
+
+    [Authored]
+    TimelineAnimationStarter m_Director = null!;
+
+    [Authored]
+    Transform m_CurrencyAnchor = null!;
+
+    [Authored]
+    CallbackEvent m_GiveCurrencyCallback = null!;
+
+    [Authored]
+    CallbackEvent m_PauseTimelineCallback = null!;
+
+    [Authored]
+    CallbackEvent m_SetColorCallback = null!;
+
+    [Authored]
+    CallbackEvent m_ProgressBarCallback = null!;
+
+    Quest m_Quest = null!;
+    Action<EventQuestsPanel>? m_OnCollectButtonFired;
+    Action<EventQuestsPanel>? m_GiveCurrencyAction;
+    Action<EventQuestsPanel>? m_OnProgressBar;
+
+    public Quest Quest => m_Quest;
+    public UIButton CollectButton => m_CollectButton;
+    public Vector3 CurrencyPosition => m_CurrencyAnchor.Position;
+    public TimelineAnimationStarter Director => m_Director;
+
+    /// <summary>True for a reward that a counter of the top bar counts up, which the collect timeline waits for.</summary>
+    public bool HasCountedReward =>
+        m_Quest.RewardType == typeof(BitCurrency) || m_Quest.RewardType == typeof(GemCurrency);
+
+    public void Initialize(
+        Quest quest,
+        Shader? rampShader,
+        Texture? rampTexture,
+        ref Material? sharedMaterial,
+        Action<EventQuestsPanel> onCollectButtonFired,
+        Action<EventQuestsPanel> giveCurrency,
+        Action<EventQuestsPanel> onProgressBar
+    )
+    {
+        m_Quest = quest;
+        (m_OnCollectButtonFired, m_GiveCurrencyAction, m_OnProgressBar) = (
+            onCollectButtonFired,
+            giveCurrency,
+            onProgressBar
+        );
+        BindTimelineCallbacks();
+        SetupPanelSprite(rampShader, rampTexture, ref sharedMaterial);
+        SetupGoal();
+        SetupReward();
+        SetColors();
+    }
+
+    /// <summary>The ramp row: 0 for a task still open, 1 once complete.</summary>
+    public static float RampGreen(int row) => 1f - Maths.Clamp01(row / 3f + 1f / 6f);
+
+    /// <summary>The first link of the currency; none for a task without a reward.</summary>
+    public static RewardLink? FindLink(IEnumerable<RewardLink> links, Type? currency) =>
+        currency is null ? null : links.FirstOrDefault(link => link.RewardCurrencyName == currency.Name);
+
+    bool IsDone => m_Quest.IsCollected || m_Quest.IsEarned;
+
+    void BindTimelineCallbacks()
+    {
+        UnbindTimelineCallbacks();
+        m_GiveCurrencyCallback.OnEventTriggered += GiveCurrency;
+        m_PauseTimelineCallback.OnEventTriggered += PauseTimeline;
+        m_SetColorCallback.OnEventTriggered += SetColors;
+        m_ProgressBarCallback.OnEventTriggered += UpdateProgressBar;
+    }
+
+    void UnbindTimelineCallbacks()
+    {
+        m_GiveCurrencyCallback.OrNull()?.OnEventTriggered -= GiveCurrency;
+        m_PauseTimelineCallback.OrNull()?.OnEventTriggered -= PauseTimeline;
+        m_SetColorCallback.OrNull()?.OnEventTriggered -= SetColors;
+        m_ProgressBarCallback.OrNull()?.OnEventTriggered -= UpdateProgressBar;
+    }
+
+    void SetupPanelSprite(Shader? rampShader, Texture? rampTexture, ref Material? sharedMaterial)
+    {
+        if (sharedMaterial is null && m_PanelSprite.MeshRenderer.SharedMaterial is { } source)
+        {
+            sharedMaterial = new Material(source) { Shader = rampShader ?? source.Shader };
+            if (rampTexture.IsAlive())
+                sharedMaterial.SetTexture(ColourRamping.RAMP_TEXTURE_PROPERTY, rampTexture);
+        }
+        if (sharedMaterial is not null)
+            m_PanelSprite.MeshRenderer.SharedMaterial = sharedMaterial;
+        m_PanelSprite.color = m_PanelSprite.color with { G = RampGreen(IsDone ? 1 : 0) };
+    }
+
+    void SetupGoal()
+    {
+        int total = m_Quest.TotalRequirement;
+        m_RatioText.UpdateText(
+            string.Format(CultureInfo.InvariantCulture, PROGRESS_FORMAT, IsDone ? total : m_Quest.CurrentTotal, total)
+        );
+        bool collectable = m_Quest.IsEarned && !m_Quest.IsCollected;
+        m_CollectButton.ButtonFiredResponse -= OnCollectButtonFired;
+        if (collectable)
+            m_CollectButton.ButtonFiredResponse += OnCollectButtonFired;
+        m_CollectButton.SceneObject.SetActive(collectable);
+        m_RatioText.SceneObject.SetActive(!collectable);
+        m_Description.UpdateText(QuestManager.GetTitleText(m_Quest));
+        m_QuestSprite.SwitchSprite(m_Quest.GoalIconName);
+    }
+
+    void SetupReward()
+    {
+        m_RewardNumber.Text = string.Format(CultureInfo.InvariantCulture, AMOUNT_FORMAT, m_Quest.RewardAmount);
+        var link = FindLink(m_RewardLinks, m_Quest.RewardType);
+        m_RewardNumber.Color = link?.TextColor ?? default;
+        m_RewardNumber.OutlineColor = link?.OutlineColor ?? default;
+        if (link is not null)
+            m_RewardSprite.SwitchSprite(link.RewardSpriteName);
+        bool collected = m_Quest.IsCollected;
+        m_RewardSprite.SceneObject.SetActive(!collected && link is not null);
+        m_RewardNumber.SceneObject.SetActive(!collected);
+        m_CompletedStamp.SetActive(collected);
+    }
+
+    /// <summary>Earned colours for a complete task, faded ones once it is collected.</summary>
+    public void SetColors()
+    {
+        Color earned = m_EarnedColor with { A = 1f };
+        m_Description.SetTextColor(IsDone ? earned : m_NotEarnedColor);
+        Color text;
+        Color line;
+        if (m_Quest.IsCollected)
+            (text, line) = (earned with { A = COLLECTED_TEXT_ALPHA }, earned with { A = COLLECTED_LINE_ALPHA });
+        else
+            text = line = m_Quest.IsEarned ? earned : m_NotEarnedColor;
+        m_RatioText.SetTextColor(text);
+        m_RewardText.SetTextColor(text);
+        if (m_Line.IsAlive())
+            (m_Line.StartColor, m_Line.EndColor) = (line, line);
+        m_EarnedColor = earned;
+    }
+
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        if (m_RewardSpriteAlign.IsAlive())
+            StartRoutine(RealignNextFrame());
+    }
+
+    System.Collections.IEnumerator RealignNextFrame()
+    {
+        yield return null;
+        if (SceneObject.ActiveInHierarchy && m_RewardSpriteAlign.IsAlive())
+            m_RewardSpriteAlign.Realign();
+    }
+
+    void OnCollectButtonFired()
+    {
+        m_CollectButton.ButtonFiredResponse -= OnCollectButtonFired;
+        // The task as the manager holds it now, which alone knows whether it was collected meanwhile.
+        m_Quest = EventQuestManager.Instance.Current(m_Quest);
+        if (m_Quest.IsCollected)
+            return;
+        TouchManager.Instance.IsHandlingTouches = false;
+        QuestManager.Instance.CollectQuest(m_Quest, isEvent: true);
+        EventQuestManager.Instance.CollectQuest(m_Quest);
+        if (m_Quest.RewardType is { } reward)
+            FennikinCurrencyManager.Instance.GiveFunds(
+                FennikinCurrencyManager.eCurrencyLocation.ThemedEventQuestReward,
+                m_Quest.RewardAmount,
+                reward
+            );
+        m_CompletedStamp.SetActive(true);
+        m_CollectButton.SceneObject.SetActive(false);
+        m_RatioText.SceneObject.SetActive(true);
+        m_RatioText.UpdateText(
+            string.Format(
+                CultureInfo.InvariantCulture,
+                PROGRESS_FORMAT,
+                m_Quest.TotalRequirement,
+                m_Quest.TotalRequirement
+            )
+        );
+        m_OnCollectButtonFired?.Invoke(this);
+    }
+
+    void GiveCurrency()
+    {
+        m_RewardSprite.SceneObject.SetActive(false);
+        m_RewardNumber.SceneObject.SetActive(false);
+        m_GiveCurrencyAction?.Invoke(this);
+    }
+
+    /// <summary>Only a counted reward resumes the timeline, so nothing else may pause it.</summary>
+    void PauseTimeline()
+    {
+        if (HasCountedReward && CurrencyUIController.Showing(m_Quest.RewardType!) is not null)
+            m_Director.Pause();
+    }
+
+    void UpdateProgressBar() => m_OnProgressBar?.Invoke(this);
+
+    protected override void WhenDestroyed()
+    {
+        UnbindTimelineCallbacks();
+        m_CollectButton.OrNull()?.ButtonFiredResponse -= OnCollectButtonFired;
+        base.WhenDestroyed();
+    }
+}

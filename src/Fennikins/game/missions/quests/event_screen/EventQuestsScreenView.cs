@@ -1,0 +1,204 @@
+using Fennikins.QuestSystem;
+
+namespace Fennikins;
+
+/// <summary>
+/// The themed event's quests: a page for each event quest, with the time left in the event above them. It opens from
+/// the map's winter button, from a fennik of the event in the collection, and after the prize of a quest has been
+/// revealed, to unlock the next quest.
+/// </summary>
+public sealed class EventQuestsScreenView : View, IGameEventListener
+{
+    public const string VIEW_KEY = "THEMED_QUESTS_SCREEN";
+    public const string BACK_ACTION_KEY = "BACK_ACTION_KEY";
+    public const string FENNIK_ID_KEY = "FENNIK_ID_KEY";
+    public const string REVEAL_NEXT_QUEST = "REVEAL_NEXT_QUEST";
+    public const string LAST_VIEWED_FENNIK_ID_KEY = "LAST_VIEWED_FENNIK_ID_KEY";
+    public const string DEFAULT_BACK_ACTION = "GO_TO_MAP";
+    public const string TIME_LEFT_KEY = "INCENTIVIZED_ADS_TIME_LEFT";
+    public const string NO_TIME_SUFFIX = " 00:00";
+
+    [Authored]
+    EventQuestsItemManager m_ItemManager = null!;
+
+    [Authored]
+    MultiShadowTextOutline m_TimeText = null!;
+
+    [Authored]
+    TransformBounce m_TimeBounce = null!;
+
+    TimedEvent? m_CurrentEvent;
+    TimeSpan m_PreviousTimespan = TimeSpan.MinValue;
+    string m_TimeLeftString = "";
+    EventQuest? m_CurrentQuest;
+    bool m_IsRegistered;
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.TimedEventComplete] = TimedEventComplete };
+
+    public EventQuestsItemManager ItemManager => m_ItemManager;
+
+    /// <summary>The text of the time left, as shown.</summary>
+    public string TimeText => m_TimeText.CurrentText;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        CameraUtilities.ResetCamera();
+        m_TimeLeftString = LocalizedTextOf(TIME_LEFT_KEY).ToUpperInvariant() + " ";
+        BottomHUDController.Instance.Hide(immediate: true);
+        string back = parameters.GetValueOrDefault(BACK_ACTION_KEY) as string ?? DEFAULT_BACK_ACTION;
+        TopHUDController.Instance.Show(immediate: false, TopHUDBackButton.eState.Back, back);
+
+        int start = StartIndex(parameters);
+        if (parameters.ContainsKey(REVEAL_NEXT_QUEST))
+        {
+            m_ItemManager.Initialize(isUnlockSequence: true, start);
+            m_TimeBounce.Initialize();
+        }
+        else
+            m_ItemManager.Initialize(isUnlockSequence: false, start);
+        OnEventAccessibilityChanged(true);
+        m_CurrentQuest = EventQuestManager.Instance.ActiveQuest;
+        Register();
+        QuestManager.Instance.ToggleProgressBanner(false);
+    }
+
+    static int StartIndex(FlowParameters parameters)
+    {
+        var quests = EventQuestManager.Instance.EventQuests;
+        if (parameters.ContainsKey(FENNIK_ID_KEY))
+        {
+            string? prize = parameters[FENNIK_ID_KEY]?.ToString();
+            for (int index = 0; index < quests.Count; index++)
+                if (quests[index].FennikReward?.Value == prize)
+                    return index;
+            return 0;
+        }
+        return EventQuestManager.Instance.ActiveQuest is { } active ? Math.Max(0, IndexOf(active)) : 0;
+    }
+
+    static int IndexOf(EventQuest quest)
+    {
+        var quests = EventQuestManager.Instance.EventQuests;
+        for (int index = 0; index < quests.Count; index++)
+            if (quests[index] == quest)
+                return index;
+        return -1;
+    }
+
+    protected override void StartOpeningSequence() =>
+        SceneTransitionManager.Instance.ShowScreen(() =>
+        {
+            if (!m_Parameters.ContainsKey(REVEAL_NEXT_QUEST))
+                base.StartOpeningSequence();
+            else
+                m_ItemManager.StartUnlockingSequence(() => m_TimeBounce.StartBounce(() => base.StartOpeningSequence()));
+        });
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        if (!ThemedEventProgression.HasSeenMapButtonFtux)
+        {
+            ThemedEventProgression.HasSeenMapButtonFtux = true;
+            GameEvents.Fire(GameEvent.FTUX_ThemedEventButtonFired, this);
+        }
+        CompleteCollectedQuest();
+    }
+
+    /// <summary>
+    /// A game left between the last collect and the prize's flight keeps the quest active with nothing to collect:
+    /// give its prize now, or it would be lost and no later quest could start.
+    /// </summary>
+    void CompleteCollectedQuest()
+    {
+        if (!EventQuestManager.Instance.IsActiveQuestAwaitingCompletion)
+            return;
+        var active = EventQuestManager.Instance.ActiveQuest!;
+        // The list opens on the active quest, so its page is the one that flies.
+        if (m_ItemManager.LoadedPages.FirstOrDefault(page => page.EventQuest == active) is { } page)
+            page.CompleteEventQuest();
+        else
+            EventQuestManager.Instance.CompleteEventQuest(active);
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_CurrentEvent is null)
+            return;
+        TimeSpan span = m_CurrentEvent.EndDate - TimeUtilities.CurrentTime;
+        if (span < TimeSpan.Zero)
+            span = TimeSpan.Zero;
+        if (m_PreviousTimespan != TimeSpan.MinValue && !TimeUtilities.ShouldUpdateTime(m_PreviousTimespan, span))
+            return;
+        m_PreviousTimespan = span;
+        m_TimeText.UpdateText(m_TimeLeftString + TimeUtilities.GetTimerString(span));
+    }
+
+    public void OnEventAccessibilityChanged(bool isReachable)
+    {
+        if (ThemedEventManager.IsAccessible)
+        {
+            m_CurrentEvent = TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.THEMED_EVENT);
+            m_PreviousTimespan = TimeSpan.MinValue;
+            EachFrame();
+        }
+        if (!ThemedEventManager.IsAccessible || m_CurrentEvent is null)
+        {
+            m_CurrentEvent = null;
+            m_TimeText.UpdateText(LocalizedTextOf(TIME_LEFT_KEY) + NO_TIME_SUFFIX);
+        }
+    }
+
+    public void TimedEventComplete(object? sender, object?[] args)
+    {
+        if (CueEvents.TimedEventComplete.Read(args).Type == eTimedEvent.THEMED_EVENT)
+            OnEventAccessibilityChanged(false);
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        if (m_Parameters.GetValueOrDefault(FENNIK_ID_KEY) is { } fennik)
+            parameters[LAST_VIEWED_FENNIK_ID_KEY] = fennik.ToString();
+        base.CloseView(parameters);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        bool completedHere =
+            FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_FENNIKS
+            && EventQuestManager.Instance.ActiveQuest != m_CurrentQuest;
+        if (completedHere || !SceneTransitionManager.Instance.ScreenWipeHide(() => base.StartClosingSequence()))
+            base.StartClosingSequence();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        m_ItemManager.ClearSharedMaterials();
+        QuestManager.Instance.ToggleProgressBanner(true);
+    }
+
+    static string LocalizedTextOf(string key) => CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? key;
+
+    void Register()
+    {
+        if (m_IsRegistered)
+            return;
+        m_IsRegistered = true;
+        GameEvents.Register(GameEvent.TimedEventComplete, this);
+        TovanInternetReachability.Instance.RegisterCallback(OnEventAccessibilityChanged);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (m_IsRegistered)
+        {
+            GameEvents.Unregister(GameEvent.TimedEventComplete, this);
+            if (!TovanInternetReachability.IsInstanceNull)
+                TovanInternetReachability.Instance.UnRegisterCallback(OnEventAccessibilityChanged);
+        }
+        base.WhenDestroyed();
+    }
+}

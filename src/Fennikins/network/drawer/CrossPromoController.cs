@@ -1,0 +1,605 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Tovan.CrossPromo;
+
+/// <summary>
+/// Runs the drawer: its five states, the rules that decide at each enabling whether the tray is hidden, waits closed
+/// behind its tray button or starts open, the automatic opening and scrolling, and the filling of the tray.
+/// </summary>
+public sealed class CrossPromoController : Component
+{
+    public const float SCROLL_TIMEOUT = 3f;
+    public const float SCROLL_ACCELERATION_TIME = 2f;
+    public const string DISPLAY_CROSS_PROMO_DRAWER_EVENT_NAME = "DisplayCrossPromoDrawer";
+    public const string CLOSE_CROSS_PROMO_DRAWER_EVENT_NAME = "CloseCrossPromoDrawer";
+    public const string ITEM_TEMPLATE = "Prefabs/CrossPromo/CrossPromoScrollDataItem";
+    const string LOG_TAG = "CrossPromoDrawer";
+
+    public enum eState
+    {
+        HIDE_WITH_TRAY_BUTTON = 0,
+        HIDE_IMMEDIATE_WITH_TRAY_BUTTON = 1,
+        HIDE_WITHOUT_TRAY_BUTTON = 2,
+        HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON = 3,
+        SHOW = 4,
+    }
+
+    public enum eTelemetryOpenReason
+    {
+        automatic = 0,
+        player = 1,
+        startOpen = 2,
+    }
+
+    public enum eTelemetryCloseReason
+    {
+        automatic = 0,
+        player = 1,
+    }
+
+    [Authored]
+    ScrollItemController? m_ScrollItemController;
+
+    [Authored]
+    float m_ScrollSpeed = 50f;
+
+    [Authored]
+    SceneObject? m_ScrollTouchController;
+
+    CrossPromoUI? m_CrossPromoUI;
+    float m_ScrollTimer = SCROLL_TIMEOUT;
+    float m_AutoOpenTimer;
+    Routine? m_Acceleration;
+    eState m_State = eState.HIDE_WITHOUT_TRAY_BUTTON;
+    bool m_HasScrollControllerReset;
+    bool m_PauseScrolling = true;
+    bool m_PauseAutoOpen = true;
+    bool m_IsActive;
+    readonly OrderedDictionary<string, CrossPromoItem> m_CrossPromoItems = [];
+    bool m_TrayHasContent;
+    CrossPromoLocation? m_CurrentLocation;
+    string m_CurrentLocationName = "";
+    float m_InitialScrollItemPadding;
+    eTelemetryOpenReason m_CurrentOpenReason;
+    DateTime m_TrayOpenTime;
+    readonly List<string> m_CurrentAppNamesTapped = [];
+    int m_CurrentNumberOfActiveItems;
+    bool m_ResetScrollControllerUponVisible;
+    Action<List<string>>? m_OnCrossPromoControllerCloseAction;
+
+    public event Action<List<string>> OnCrossPromoControllerCloseAction
+    {
+        add => m_OnCrossPromoControllerCloseAction = m_OnCrossPromoControllerCloseAction - value + value;
+        remove => m_OnCrossPromoControllerCloseAction -= value;
+    }
+
+    static CrossPromoConfiguration? Configuration =>
+        CrossPromoDrawer.IsInstanceNull ? null : CrossPromoDrawer.Instance.Configuration;
+
+    public bool TrayHasContent => Configuration is not { HideTrayIfNoContent: true } || m_TrayHasContent;
+    public bool IsActive => m_IsActive;
+    public CrossPromoLocation? CurrentLocation => m_CurrentLocation;
+    public string CurrentLocationName => m_CurrentLocationName;
+    public eState CurrentState => m_State;
+    public IReadOnlyDictionary<string, CrossPromoItem> Items => m_CrossPromoItems;
+    public ScrollItemController? List => m_ScrollItemController.OrNull();
+
+    /// <summary>The controller has its UI: the configuration arrived from the server.</summary>
+    public bool IsBound => m_CrossPromoUI is not null;
+
+    public bool PauseScrolling
+    {
+        get => m_PauseScrolling;
+        set
+        {
+            if (value)
+                StopScrolling();
+            m_PauseScrolling = value;
+        }
+    }
+
+    public static bool IsRunning2xResolution() => HardwareManager.Instance.IsRunning2xResolution;
+
+    protected override void BeforeFirstFrame()
+    {
+        if (List is { } list)
+        {
+            list.ScrollVelocity = m_ScrollSpeed;
+            m_InitialScrollItemPadding = list.FixedPadding;
+        }
+        TovanInternetReachability.Instance.RegisterCallback(OnInternetReachabilityChanged);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (!TovanInternetReachability.IsInstanceNull)
+            TovanInternetReachability.Instance.UnRegisterCallback(OnInternetReachabilityChanged);
+        if (m_CrossPromoUI is { } ui)
+        {
+            ui.TrayScaleChange -= OnTrayScaleChange;
+            ui.Visible -= OnSetVisible;
+            ui.Invisible -= OnSetInvisible;
+            ui.TrayButtonFired -= OnTrayButtonFired;
+            ui.HideButtonFired -= OnHideButtonFired;
+        }
+        StopRoutine(m_Acceleration);
+    }
+
+    protected override void EachFrame()
+    {
+        UpdateAutoScroll();
+        UpdateAutoOpen();
+    }
+
+    public void Init(CrossPromoUI ui)
+    {
+        TovanNetworkContentProvider.RequiresCachedAssetCleanup();
+        m_CrossPromoUI = ui;
+        if (ui.IsAlive())
+        {
+            ui.TrayScaleChange += OnTrayScaleChange;
+            ui.Visible += OnSetVisible;
+            ui.Invisible += OnSetInvisible;
+            ui.TrayButtonFired += OnTrayButtonFired;
+            ui.HideButtonFired += OnHideButtonFired;
+        }
+        DownloadTextures(Configuration);
+    }
+
+    void DownloadTextures(CrossPromoConfiguration? configuration)
+    {
+        ArgumentNullException.ThrowIfNull(configuration);
+        var addresses = configuration.GetRemoteTextureUris();
+        if (addresses.Count > 0)
+            TovanNetworkContentProvider.Download(addresses, OnDownloadComplete, queueCleanup: true);
+    }
+
+    public void Enable(string location, CrossPromoConfiguration configuration)
+    {
+        if (string.IsNullOrEmpty(location) || configuration.Locations.GetValueOrDefault(location) is not { } entry)
+        {
+            Detovan.LogErrorFormat(
+                LOG_TAG,
+                "Location '{0}' was triggered to be Enabled but that location was not found in the CrossPromo.json",
+                location
+            );
+            return;
+        }
+        if (m_CurrentLocation is not null && m_CurrentLocationName == location)
+        {
+            Detovan.LogErrorFormat(
+                LOG_TAG,
+                "Location '{0}' has already been Enabled and another Enable on this location was attempted. Make sure to call Disable() before trying to Enable another location.",
+                location
+            );
+            return;
+        }
+        if (m_CurrentLocation is not null)
+        {
+            Detovan.LogWarningFormat(
+                LOG_TAG,
+                "Location '{0}' has already been Enabled and an Enable on location {1} was attempted. Calling Disable() on Location '{0}'. Make sure to Disable a location before Enabling another.",
+                m_CurrentLocationName,
+                location
+            );
+            Disable();
+        }
+        else if (!entry.Enabled)
+        {
+            Disable();
+            return;
+        }
+        m_IsActive = true;
+        (m_CurrentLocation, m_CurrentLocationName) = (entry, location);
+        m_CrossPromoUI.OrNull()?.SetToAnchor(entry.TrayOrientation);
+        if (!entry.TrayIsAvailable)
+            return;
+        entry.CurrentCountTrayWasAvailable++;
+        if (!TovanInternetReachability.Instance.IsInternetReachable)
+            return;
+        m_PauseAutoOpen = false;
+        int count = entry.FrequencyCountType switch
+        {
+            CrossPromoLocation.FrequencyType.LAUNCHES => SaveManager.Instance.Load(
+                CrossPromoDrawer.LAUNCH_COUNT_KEY,
+                0
+            ),
+            CrossPromoLocation.FrequencyType.GAME_LOOPS => SaveManager.Instance.Load(
+                CrossPromoDrawer.GAME_LOOPS_COUNT_KEY,
+                0
+            ),
+            _ => 0,
+        };
+        EvaluateStartState(
+            entry.TrayCanStartOpen,
+            count,
+            entry.TrayClosedUntilCount,
+            entry.TrayHiddenUntilCount,
+            entry.TrayOpenFrequency
+        );
+    }
+
+    public void EvaluateStartState(bool canStartOpen, int count, int closedUntil, int hiddenUntil, int frequency)
+    {
+        if (count < hiddenUntil)
+            SetState(eState.HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON);
+        else if (count < closedUntil)
+            SetState(eState.HIDE_WITH_TRAY_BUTTON);
+        else if (canStartOpen && IsFrequencyValid(frequency, count - closedUntil))
+        {
+            if (m_CurrentLocation is { } location)
+                location.CurrentCountTrayStartedOpen++;
+            SendTrayOpenTelemetry(eTelemetryOpenReason.startOpen);
+            SetState(eState.SHOW);
+        }
+    }
+
+    public static bool IsFrequencyValid(int frequency, int count) =>
+        frequency switch
+        {
+            0 => false,
+            -1 => true,
+            _ => count % frequency == 0,
+        };
+
+    /// <summary>Applies a state unless it is the current one.</summary>
+    void SetState(eState state)
+    {
+        if (m_State != state)
+            ChangeState(state, force: true);
+    }
+
+    public void ChangeState(eState state, bool force)
+    {
+        if (state == m_State && !force)
+            return;
+        m_State = state;
+        switch (state)
+        {
+            case eState.SHOW:
+                Show();
+                break;
+            default:
+                Hide(
+                    state is eState.HIDE_IMMEDIATE_WITH_TRAY_BUTTON or eState.HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON,
+                    state is eState.HIDE_WITHOUT_TRAY_BUTTON or eState.HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON
+                );
+                break;
+        }
+    }
+
+    public void Show()
+    {
+        if (!TrayHasContent || Configuration is not { } configuration)
+            return;
+        if (!configuration.AutoScrollingEnabled)
+            StopScrolling();
+        m_PauseScrolling = !configuration.AutoScrollingEnabled;
+        m_CrossPromoUI.OrNull()?.Show();
+        if (m_HasScrollControllerReset)
+            return;
+        m_HasScrollControllerReset = true;
+        if (m_CrossPromoUI.OrNull()?.IsVisible == true)
+            List?.ResetScrollController();
+        else
+            m_ResetScrollControllerUponVisible = true;
+    }
+
+    public void Hide(bool immediately, bool withoutTrayButton)
+    {
+        m_AutoOpenTimer = 0f;
+        StopScrolling();
+        m_PauseScrolling = true;
+        m_CrossPromoUI.OrNull()?.Hide(immediately, withoutTrayButton, TrayHasContent);
+        m_OnCrossPromoControllerCloseAction?.Invoke(m_CurrentAppNamesTapped);
+        m_CurrentAppNamesTapped.Clear();
+    }
+
+    public void Disable()
+    {
+        m_CurrentLocation = null;
+        m_PauseAutoOpen = true;
+        m_IsActive = false;
+        if (m_CrossPromoUI.OrNull() is { IsVisible: false } ui)
+            ui.SetVisible(true, true);
+        if (m_State == eState.SHOW)
+            SendTrayCloseTelemetry(eTelemetryCloseReason.automatic);
+        SetState(eState.HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON);
+        if (Configuration is not { DestroyCrossPromoOnDisable: true })
+            return;
+        Destroy(SceneObject);
+        if (!CrossPromoDrawer.IsInstanceNull)
+            Destroy(CrossPromoDrawer.Instance.SceneObject);
+    }
+
+    public void StopScrolling()
+    {
+        StopRoutine(m_Acceleration);
+        m_Acceleration = null;
+        List?.StopScroll();
+        m_ScrollTimer = 0f;
+    }
+
+    public Texture2D? GetTexture(string? key) => GetRemoteTexture(key);
+
+    public Texture2D? GetRemoteTexture(string? key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return key.Length == 0 ? null : TovanNetworkContentProvider.GetTextureForUri(key);
+    }
+
+    void OnTrayButtonFired()
+    {
+        if (m_State != eState.SHOW)
+        {
+            SendTrayOpenTelemetry(eTelemetryOpenReason.player);
+            SetState(eState.SHOW);
+        }
+        else if (m_CurrentLocation is { AllowTrayToClose: true })
+            OnHideButtonFired();
+    }
+
+    void OnHideButtonFired()
+    {
+        SendTrayCloseTelemetry(eTelemetryCloseReason.player);
+        SetState(eState.HIDE_WITH_TRAY_BUTTON);
+    }
+
+    void UpdateAutoOpen()
+    {
+        if (Configuration is not { AutoOpenTime: > 0f } configuration || m_PauseAutoOpen || m_State == eState.SHOW)
+            return;
+        m_AutoOpenTimer += Time.DeltaTime;
+        if (m_AutoOpenTimer <= configuration.AutoOpenTime)
+            return;
+        m_AutoOpenTimer = 0f;
+        SendTrayOpenTelemetry(eTelemetryOpenReason.automatic);
+        SetState(eState.SHOW);
+    }
+
+    void UpdateAutoScroll()
+    {
+        if (
+            m_PauseScrolling
+            || m_CrossPromoUI.OrNull() is not { IsVisible: true }
+            || List is not { IsScrollable: true, IsScrolling: false }
+        )
+            return;
+        m_ScrollTimer += Time.DeltaTime;
+        if (m_ScrollTimer <= SCROLL_TIMEOUT)
+            return;
+        StartScroll();
+        m_ScrollTimer = 0f;
+    }
+
+    void StartScroll()
+    {
+        if (List is not { IsScrollable: true, ScrollBehaviour: MomentumScrollBehaviour behaviour })
+            return;
+        StopRoutine(m_Acceleration);
+        m_Acceleration = StartRoutine(Accelerate(behaviour, m_ScrollSpeed, SCROLL_ACCELERATION_TIME));
+    }
+
+    IEnumerator Accelerate(MomentumScrollBehaviour behaviour, float target, float duration)
+    {
+        float speed = behaviour.ScrollVelocity;
+        float rate = (target - speed) / duration;
+        bool forward = target >= 0f;
+        float elapsed = 0f;
+        while (elapsed < duration && !m_PauseScrolling && m_CrossPromoUI.OrNull()?.IsVisible != false)
+        {
+            elapsed += Time.DeltaTime;
+            speed += rate * Time.DeltaTime;
+            behaviour.ScrollLoop(speed, forward);
+            yield return null;
+        }
+    }
+
+    void OnSetVisible(bool instant)
+    {
+        m_ScrollTouchController.OrNull()?.SetActive(true);
+        if (!instant)
+            ChangeState(m_State, force: true);
+        if (m_ResetScrollControllerUponVisible && List is { } list)
+        {
+            m_ResetScrollControllerUponVisible = false;
+            list.ResetScrollController();
+        }
+    }
+
+    void OnSetInvisible(bool instant)
+    {
+        StopScrolling();
+        m_ScrollTouchController.OrNull()?.SetActive(false);
+    }
+
+    void OnTrayScaleChange(float scaler)
+    {
+        if (List is not { } list)
+            return;
+        list.FixedPadding = m_InitialScrollItemPadding * scaler;
+        if (m_CrossPromoUI.OrNull()?.IsVisible == true)
+            list.ResetScrollController();
+        else
+            m_ResetScrollControllerUponVisible = true;
+    }
+
+    void OnDownloadComplete()
+    {
+        if (Configuration is not { } configuration)
+            return;
+        configuration.Reapply();
+        configuration.SaveAppCycleSettings();
+        UpdateScrollData();
+
+        bool hadContent = TrayHasContent;
+        m_TrayHasContent = false;
+        List<string> shown = [];
+        bool refresh = false;
+        foreach (string code in configuration.AppDetails.Keys)
+        {
+            // An item destroyed for a missing icon stays under its code, and must not be used again.
+            if (m_CrossPromoItems.GetValueOrDefault(code) is not { } item || !item.IsAlive())
+                continue;
+            if (configuration[code] is not { } app)
+                continue;
+            item.SetStore(app.StoreKey);
+            app.CalculateWeightedCreative();
+            var icon = GetTexture(app.TrayIconImagePath ?? "");
+            var mask = GetTexture(configuration.MaskImagePath);
+            var highlight = GetTexture(configuration.HighlightImagePath);
+            m_TrayHasContent |= icon is not null;
+            item.SetTextures(icon, mask, highlight);
+            var entry = item.ParentScrollDataItem;
+            if (configuration.HideTrayIfNoContent)
+                (entry.OrNull()?.SceneObject ?? item.SceneObject).SetActive(m_TrayHasContent);
+            item.Button.OrNull()?.SceneObject.SetActive(!configuration.DisableAppButtonUntilLoaded || icon is not null);
+            if (icon is null)
+            {
+                if (entry.IsAlive())
+                    entry.Enabled = false;
+                ListData?.RefreshComponentList();
+                Destroy(entry.OrNull()?.SceneObject ?? item.SceneObject);
+            }
+            else
+                shown.Add(code);
+            if (!refresh && icon is null)
+                refresh = configuration.HideTrayIfNoContent;
+        }
+        DrawerUserActivity.AddTelemetry(
+            DrawerUserActivity.NB_ICONS_DISPLAYED,
+            shown.Count.ToString(CultureInfo.InvariantCulture)
+        );
+        DrawerUserActivity.AddTelemetry(DrawerUserActivity.LIST_ICONS_DISPLAYED, string.Join(",", shown));
+        if (refresh)
+            ListData?.RefreshComponentList();
+        if (!m_IsActive)
+            return;
+        if (TrayHasContent)
+        {
+            if (hadContent || m_State == eState.HIDE_WITH_TRAY_BUTTON)
+                return;
+            if (m_State == eState.SHOW)
+                Show();
+            else
+                SetState(eState.HIDE_WITH_TRAY_BUTTON);
+            return;
+        }
+        if (m_State == eState.SHOW)
+            SendTrayCloseTelemetry(eTelemetryCloseReason.automatic);
+        SetState(eState.HIDE_WITHOUT_TRAY_BUTTON);
+    }
+
+    ScrollData? ListData => List?.ScrollData;
+
+    void UpdateScrollData()
+    {
+        var template = Resources.Load<SceneObject>(ITEM_TEMPLATE);
+        if (ListData is not { } data || template is null || Configuration is not { } configuration)
+            return;
+        var stale = m_CrossPromoItems.Keys.ToList();
+        foreach (string code in configuration.AppDetails.Keys)
+        {
+            stale.Remove(code);
+            if (m_CrossPromoItems.ContainsKey(code))
+                continue;
+            if (CreateScrollDataItem(template, code, configuration) is { } item)
+            {
+                var root = item.ParentScrollDataItem.OrNull()?.SceneObject ?? item.SceneObject;
+                root.Transform.SetParent(data.Transform, keepWorldPose: false);
+                root.Transform.LocalScale = Vector3.One;
+            }
+        }
+        foreach (string code in stale)
+        {
+            if (m_CrossPromoItems[code] is { } item && item.IsAlive())
+                (item.ParentScrollDataItem.OrNull()?.SceneObject ?? item.SceneObject).SetActive(false);
+        }
+        m_CurrentNumberOfActiveItems = m_CrossPromoItems.Count - stale.Count;
+        data.RefreshComponentList();
+        List!.ScrollData = data;
+    }
+
+    CrossPromoItem? CreateScrollDataItem(SceneObject template, string code, CrossPromoConfiguration configuration)
+    {
+        var instance = Instantiate(template);
+        if (instance.GetComponent<ScrollDataItem>() is { } entry)
+            entry.ItemId = code;
+        if (instance.GetComponentInChildren<CrossPromoItem>(includeInactive: true) is not { } item)
+        {
+            Destroy(instance);
+            return null;
+        }
+        item.ButtonFired -= OnIconItemFired;
+        item.ButtonFired += OnIconItemFired;
+        instance.SetActive(!configuration.HideTrayIfNoContent);
+        if (!configuration.HideTrayIfNoContent && configuration.DisableAppButtonUntilLoaded)
+            item.Button.OrNull()?.SceneObject.SetActive(false);
+        m_CrossPromoItems[code] = item;
+        return item;
+    }
+
+    void OnIconItemFired(string? code)
+    {
+        if (!string.IsNullOrEmpty(code))
+            m_CurrentAppNamesTapped.Add(code);
+        int index = code is null ? -1 : m_CrossPromoItems.IndexOf(code);
+        string position = (index + 1).ToString(CultureInfo.InvariantCulture);
+        DrawerUserActivity.AddTelemetry(DrawerUserActivity.APP_POSITION, position);
+        DrawerUserActivity.AddDrawerAppTappedPosition(position);
+        AgeGateTelemetry.AddProperty("parent_position_number", position);
+    }
+
+    void SendTrayOpenTelemetry(eTelemetryOpenReason reason)
+    {
+        m_CurrentOpenReason = reason;
+        m_TrayOpenTime = Clock.Now;
+        TovanTelemetry.LogEvent(
+            DISPLAY_CROSS_PROMO_DRAWER_EVENT_NAME,
+            new()
+            {
+                ["location"] = m_CurrentLocationName,
+                ["open_reason"] = $"{reason}",
+                ["nb_icon_displayed"] = m_CurrentNumberOfActiveItems.ToString(CultureInfo.InvariantCulture),
+            }
+        );
+    }
+
+    void SendTrayCloseTelemetry(eTelemetryCloseReason reason)
+    {
+        double seconds = Math.Round((Clock.Now - m_TrayOpenTime).TotalSeconds, MidpointRounding.ToEven);
+        TovanTelemetry.LogEvent(
+            CLOSE_CROSS_PROMO_DRAWER_EVENT_NAME,
+            new()
+            {
+                ["location"] = m_CurrentLocationName,
+                ["duration"] = seconds.ToString(CultureInfo.InvariantCulture),
+                ["open_reason"] = $"{m_CurrentOpenReason}",
+                ["close_reason"] = $"{reason}",
+                ["nb_icon_displayed"] = m_CurrentNumberOfActiveItems.ToString(CultureInfo.InvariantCulture),
+                ["nb_icon_tapped"] = m_CurrentAppNamesTapped.Count.ToString(CultureInfo.InvariantCulture),
+            }
+        );
+    }
+
+    void OnInternetReachabilityChanged(bool isReachable)
+    {
+        if (!isReachable)
+        {
+            m_PauseAutoOpen = true;
+            if (m_State == eState.SHOW)
+                SendTrayCloseTelemetry(eTelemetryCloseReason.automatic);
+            SetState(eState.HIDE_WITHOUT_TRAY_BUTTON);
+            Utils.CloseStore();
+            StopAllRoutines();
+            return;
+        }
+        if (m_IsActive)
+        {
+            m_PauseAutoOpen = false;
+            SetState(eState.HIDE_WITH_TRAY_BUTTON);
+        }
+        DownloadTextures(Configuration);
+    }
+}

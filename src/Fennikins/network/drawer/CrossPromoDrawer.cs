@@ -1,0 +1,187 @@
+namespace Tovan.CrossPromo;
+
+/// <summary>
+/// The cross-promotion drawer that the rest of the game talks to. It owns the drawer's configuration, makes the
+/// controller, counts launches and game loops, and enables or disables the drawer at a named location.
+/// </summary>
+public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
+{
+    public const string LAUNCH_COUNT_KEY = "CrossPromoLaunchCount";
+    public const string GAME_LOOPS_COUNT_KEY = "CrossPromoGameLoopsCount";
+    public const string CONTROLLER_TEMPLATE = "Prefabs/CrossPromo/CrossPromoController";
+    const string LOG_TAG = "CrossPromoDrawer";
+
+    static Action<CrossPromoConfiguration?>? m_ConfigurationUpdated;
+
+    CrossPromoConfiguration? m_Configuration;
+    CrossPromoController? m_CrossPromoController;
+    CrossPromoUI? m_CrossPromoUI;
+    bool m_SuppressExitGateOnSuccess;
+
+    /// <summary>Raised once per drawer, when its controller has been bound to its UI.</summary>
+    public static event Action<CrossPromoConfiguration?> ConfigurationUpdated
+    {
+        add => m_ConfigurationUpdated += value;
+        remove => m_ConfigurationUpdated -= value;
+    }
+
+    public CrossPromoConfiguration Configuration => m_Configuration!;
+    public CrossPromoController? Controller => m_CrossPromoController.OrNull();
+    public string CurrentLocationName => Controller?.CurrentLocationName ?? "";
+    public CrossPromoLocation? CurrentLocation => Controller?.CurrentLocation;
+    public bool IsActive => Controller?.IsActive ?? false;
+    public CrossPromoController.eState CurrentState =>
+        Controller?.CurrentState ?? CrossPromoController.eState.HIDE_WITHOUT_TRAY_BUTTON;
+
+    /// <summary>Before the controller is bound the drawer shows nothing, so it counts as hidden.</summary>
+    public bool IsVisible => m_CrossPromoUI.OrNull()?.IsVisible ?? false;
+
+    public bool SuppressExitGate
+    {
+        get => m_SuppressExitGateOnSuccess;
+        set => m_SuppressExitGateOnSuccess = value;
+    }
+
+    public event Action<List<string>> OnCrossPromoControllerCloseAction
+    {
+        add
+        {
+            if (Controller is { } controller)
+                controller.OnCrossPromoControllerCloseAction += value;
+        }
+        remove
+        {
+            if (Controller is { } controller)
+                controller.OnCrossPromoControllerCloseAction -= value;
+        }
+    }
+
+    public event Action TrayOpened
+    {
+        add
+        {
+            if (m_CrossPromoUI.OrNull() is { } ui)
+                ui.TrayOpened += value;
+        }
+        remove
+        {
+            if (m_CrossPromoUI.OrNull() is { } ui)
+                ui.TrayOpened -= value;
+        }
+    }
+
+    public event Action TrayClosed
+    {
+        add
+        {
+            if (m_CrossPromoUI.OrNull() is { } ui)
+                ui.TrayClosed += value;
+        }
+        remove
+        {
+            if (m_CrossPromoUI.OrNull() is { } ui)
+                ui.TrayClosed -= value;
+        }
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (Resources.Load<SceneObject>(CONTROLLER_TEMPLATE) is { } template)
+        {
+            var instance = Instantiate(template);
+            SceneManager.KeepAcrossLoads(instance);
+            m_CrossPromoController = instance.GetComponent<CrossPromoController>();
+        }
+        if (m_Configuration is null)
+        {
+            m_Configuration = DataAsset.Create<CrossPromoConfiguration>();
+            m_Configuration.ServerResponseReceived += OnConfigurationUpdated;
+            m_Configuration.Load();
+        }
+        IncrementAndSaveCounter(LAUNCH_COUNT_KEY);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (m_Configuration is not null)
+            m_Configuration.ServerResponseReceived -= OnConfigurationUpdated;
+        base.WhenDestroyed();
+    }
+
+    public void Enable(string location)
+    {
+        if (m_Configuration is not { Enabled: true } || ShouldSkipLocation(location) || !m_CrossPromoUI.IsAlive())
+        {
+            Disable();
+            return;
+        }
+        Controller?.Enable(location, m_Configuration);
+    }
+
+    public void Disable()
+    {
+        m_SuppressExitGateOnSuccess = false;
+        Controller?.Disable();
+    }
+
+    public void SetVisible(bool visible, bool instant) => m_CrossPromoUI.OrNull()?.SetVisible(visible, instant);
+
+    public bool ShouldSkipLocation(string location) =>
+        m_Configuration?.Locations.GetValueOrDefault(location) is { } entry
+        && SaveManager.Instance.Load(LAUNCH_COUNT_KEY, 1) < entry.SkipUntilSessionCount;
+
+    public void ShouldSuppressExitGate() =>
+        m_SuppressExitGateOnSuccess = m_Configuration?.SuppressExitGateOnSuccess ?? false;
+
+    /// <summary>Nothing in this game completes a loop that the drawer counts.</summary>
+    public static void GameLoopCompleted() => IncrementAndSaveCounter(GAME_LOOPS_COUNT_KEY);
+
+    public static void IncrementAndSaveCounter(string key)
+    {
+        int next = SaveManager.Instance.Load(key, 0) + 1;
+        SaveManager.Instance.Save(key, next == int.MaxValue ? 0 : next, allowCloud: true);
+    }
+
+    void OnConfigurationUpdated(DynamicConfiguration configuration)
+    {
+        configuration.ServerResponseReceived -= OnConfigurationUpdated;
+        InitializeCrossPromoController();
+        m_ConfigurationUpdated?.Invoke(configuration as CrossPromoConfiguration);
+    }
+
+    void InitializeCrossPromoController()
+    {
+        if (Controller is not { } controller)
+            return;
+        controller.Transform.SetParent(Transform, keepWorldPose: true);
+        m_CrossPromoUI = controller.GetComponent<CrossPromoUI>();
+        if (m_CrossPromoUI.IsAlive())
+            controller.Init(m_CrossPromoUI);
+        else
+            Detovan.LogError(LOG_TAG, "[CrossPromoDrawer] CrossPromoUI not found");
+    }
+}
+
+/// <summary>Starts the drawer once advertisements are ready.</summary>
+public sealed class CrossPromoInitializer : ModuleInitializer<CrossPromoSettings>
+{
+    public static new CrossPromoSettings? Settings => FrameworkSettings.Instance?.Get<CrossPromoSettings>();
+
+    protected override bool IsModuleInitialized() => !CrossPromoDrawer.IsInstanceNull;
+
+    protected override void InitializeModule()
+    {
+        CrossPromoDrawer.PrewarmInstance();
+        OnSuccess();
+    }
+}
+
+/// <summary>The drawer's start-up settings: the music of its landing page.</summary>
+public sealed class CrossPromoSettings : ModuleSettings
+{
+    [Authored]
+    string m_CrossPromoSceneMusic = "";
+
+    public string CrossPromoSceneMusic => m_CrossPromoSceneMusic;
+}

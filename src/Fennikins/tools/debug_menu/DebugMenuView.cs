@@ -1,0 +1,79 @@
+using TovanStudios.TovanUI.Views;
+
+namespace Fennikins.DebugMenu;
+
+/// <summary>
+/// The developers' screen of sub-menus that change the game's state while it runs. The game stands still while it is
+/// open. Opened on its own, it first starts the services that its sub-menus need.
+/// </summary>
+public sealed class DebugMenuView : TNUIView, IDebugOperations
+{
+    public const string LOG_TAG = "DebugMenu";
+    public const string GO_TO_DEBUG_MENU = "GO_TO_DEBUG_MENU";
+    public const string UPSELL_BUTTON_FORMAT = "Force Upsell Rewards:\n{0}";
+
+    /// <summary>In front of every screen's own bars and badges, behind the loading screen.</summary>
+    const float Depth = -475;
+
+    /// <summary>In the order in which they initialise.</summary>
+    [Authored]
+    List<DebugSubMenu> m_SubMenus = [];
+
+    [Authored]
+    TNUIText? m_UpsellText;
+
+    bool m_WasPaused;
+
+    public DebugMenuView() =>
+        Operations = new DebugOperations(nameof(DebugMenuView))
+            .Add(nameof(Exit), Exit)
+            .Add(nameof(ToggleUpsellRewards), ToggleUpsellRewards);
+
+    public DebugOperations Operations { get; }
+
+    public IReadOnlyList<DebugSubMenu> SubMenus => m_SubMenus;
+
+    public static string OnOff(bool value) => value ? "ON" : "OFF";
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        Transform.Position = Transform.Position with { Z = Depth };
+        m_WasPaused = PauseManager.Instance.IsPaused;
+        PauseManager.Instance.Pause();
+        DeveloperOverlay.Show(false);
+        foreach (DebugSubMenu subMenu in m_SubMenus)
+            subMenu.Initialize();
+        ShowUpsellRewards();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        if (!m_WasPaused)
+            PauseManager.Instance.Resume();
+        DeveloperOverlay.Show(true);
+    }
+
+    public void Exit() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
+
+    public void ToggleUpsellRewards()
+    {
+        UpsellUtilities.DEBUG_FORCE_REWARDS = !UpsellUtilities.DEBUG_FORCE_REWARDS;
+        ShowUpsellRewards();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        if (!StandaloneStart.IsStandalone)
+            return;
+        StandaloneStart.StartServices();
+        _ = SceneTransitionManager.Instance;
+        DailyRewardManager.PrewarmInstance();
+        StandaloneStart.LoadAndOpen(this, []);
+    }
+
+    void ShowUpsellRewards() =>
+        m_UpsellText?.SetValue(string.Format(UPSELL_BUTTON_FORMAT, OnOff(UpsellUtilities.DEBUG_FORCE_REWARDS)));
+}

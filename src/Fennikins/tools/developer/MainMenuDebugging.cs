@@ -1,0 +1,62 @@
+using Engine.UI;
+using Fennikins.DebugMenu;
+using TovanStudios.TovanUI.Views.Dialogs;
+
+/// <summary>
+/// The developers' reset panel: starts the game over, wipes the cloud account, and shows the seed of the challenges'
+/// generator. Its buttons name its operations (<see cref="DebugMenuControl"/>).
+/// </summary>
+public sealed class MainMenuDebugging : Component, IDebugOperations
+{
+    public const string CLOSE_ACTION = "CLOSE";
+
+    [Authored]
+    InputField m_RandomSeedInput = null!;
+
+    public MainMenuDebugging() =>
+        Operations = new DebugOperations(nameof(MainMenuDebugging))
+            .Add(nameof(Debug_ResetGame), Debug_ResetGame)
+            .Add(nameof(Debug_SetUniqueId), Debug_SetUniqueId)
+            .Add(nameof(Debug_ResetUniqueId), Debug_ResetUniqueId);
+
+    public DebugOperations Operations { get; }
+
+    /// <summary>A prompt with one button; both of its ways out close it.</summary>
+    public static void ShowMessageBox(string message, string title, bool isLocalized)
+    {
+        var dialog = new DialogBuilder
+        {
+            IsLocalized = isLocalized,
+            ConfirmButtonText = "OK",
+            TitleText = title,
+            MessageText = message,
+        };
+        dialog.Confirmed += Close;
+        dialog.Cancelled += Close;
+        dialog.ShowDialog();
+    }
+
+    /// <summary>Nothing in memory is rebuilt after the reset, so the game must be started again.</summary>
+    public static void ShowResetMessage() =>
+        ShowMessageBox("Please close the application Immediately", "Cloud Account Reset", isLocalized: false);
+
+    public void Debug_ResetGame()
+    {
+        SaveUtilities.ResetGame();
+        SaveManager.Instance.DebugClearCloudStorage();
+        ShowResetMessage();
+    }
+
+    /// <summary>The seed keeps coming from the device: the generator ignores an id typed here.</summary>
+    public void Debug_SetUniqueId() => GameSeed.SetUniqueId(m_RandomSeedInput.Text);
+
+    public void Debug_ResetUniqueId()
+    {
+        GameSeed.ResetUniqueId();
+        m_RandomSeedInput.Text = GameSeed.GetUniqueId();
+    }
+
+    protected override void WhenCreated() => m_RandomSeedInput.Text = GameSeed.GetUniqueId();
+
+    static void Close() => FlowManager.Instance.TriggerAction(CLOSE_ACTION);
+}

@@ -1,0 +1,46 @@
+using Fennikins.Overworld;
+
+namespace Fennikins.Editors;
+
+/// <summary>A townsfolk's place, shown with the townsfolk, and the spot it moves to once its missions are done.</summary>
+public sealed class ChallengeEntityPositionner : EntityPositionner
+{
+    [Authored]
+    List<SceneObject> m_TemplateRigs = [];
+
+    [Authored]
+    Transform m_ChallengeCompleteAnchor = null!;
+
+    ChallengeEntityData? m_ChallengeData;
+
+    public Transform ChallengeCompleteAnchor => m_ChallengeCompleteAnchor;
+
+    public override void Initialize(EntityData data, float fixedDepth)
+    {
+        base.Initialize(data, fixedDepth);
+        if (data is ChallengeEntityData challenge)
+        {
+            m_ChallengeData = challenge;
+            if (
+                OverworldCharacterManager.Instance.CreateOverworldCharacter(
+                    challenge.NPCId,
+                    m_TemplateRigs,
+                    EntityData.eEntityLifetime.ALL
+                ) is
+                { } character
+            )
+            {
+                character.Transform.SetParent(Transform, false);
+                (character.Transform.LocalPosition, character.Transform.LocalRotation, character.Transform.LocalScale) =
+                    (Vector3.Zero, Quaternion.Identity, Vector3.One);
+            }
+            Name = "Challenge_" + challenge.NPCId;
+            m_ChallengeCompleteAnchor.LocalPosition = challenge.ChallengeCompletePositionOffset;
+        }
+        // Shown only as a mark: the record keeps the offset, which the anchor does not edit.
+        m_ChallengeCompleteAnchor.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A townsfolk keeps the facing of its own rig.</summary>
+    public override void UpdateFacingDirection(bool isFacingLeft) { }
+}

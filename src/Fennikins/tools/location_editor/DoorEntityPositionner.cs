@@ -1,0 +1,111 @@
+using Fennikins.Overworld;
+
+namespace Fennikins.Editors;
+
+/// <summary>
+/// A door's place, with the anchors of its walk-through (where the avatar appears and stops), the origin of its circle
+/// transition, the target of its hint and its touch zone.
+/// </summary>
+public sealed class DoorEntityPositionner : EntityPositionner
+{
+    static readonly Quaternion Reversed = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    [Authored]
+    Transform m_FennikSpawningAnchor = null!;
+
+    [Authored]
+    Transform m_FennikFinalAnchor = null!;
+
+    [Authored]
+    Transform m_OverworldAlignmentAnchor = null!;
+
+    [Authored]
+    Transform m_CircleTransitionOrigin = null!;
+
+    [Authored]
+    Transform m_HintPointingTarget = null!;
+
+    [Authored]
+    BoxCollider m_TouchZoneCollider = null!;
+
+    DoorEntityData? m_DoorData;
+
+    public Transform FennikSpawningAnchor => m_FennikSpawningAnchor;
+    public Transform FennikFinalAnchor => m_FennikFinalAnchor;
+    public Transform CircleTransitionOrigin => m_CircleTransitionOrigin;
+    public Transform HintPointTarget => m_HintPointingTarget;
+    public BoxCollider TouchZoneCollider => m_TouchZoneCollider;
+
+    public override void Initialize(EntityData data, float fixedDepth)
+    {
+        base.Initialize(data, fixedDepth);
+        if (data is DoorEntityData door)
+        {
+            m_DoorData = door;
+            Name = "DoorTo_" + door.NextLocationId;
+            m_FennikSpawningAnchor.LocalPosition = door.DEBUG_StartSpawnPos;
+            Vector3 alignment = m_OverworldAlignmentAnchor.Position;
+            m_FennikFinalAnchor.Position = new(
+                Transform.Position.X + door.DEBUG_FinalSpawnOffset.X,
+                alignment.Y,
+                alignment.Z
+            );
+            m_CircleTransitionOrigin.Position = door.CircleTransitionOrigin;
+            (m_TouchZoneCollider.Center, m_TouchZoneCollider.Size) = (door.TouchZoneOffset, door.TouchZoneSize);
+            m_HintPointingTarget.Position = door.HintPointTarget;
+        }
+        // The anchors are marks of the editor; the door's own picture shows where it stands.
+        foreach (
+            Transform anchor in (Transform[])
+                [m_FennikSpawningAnchor, m_FennikFinalAnchor, m_CircleTransitionOrigin, m_HintPointingTarget]
+        )
+            anchor.SceneObject.SetActive(false);
+    }
+
+    public void UpdateSpawnPosition(Vector3 position)
+    {
+        if (m_DoorData is null)
+            return;
+        m_FennikSpawningAnchor.Position = position;
+        m_DoorData.DEBUG_StartSpawnPos = m_FennikSpawningAnchor.LocalPosition;
+    }
+
+    public void UpdateFinalPosition(Vector3 position)
+    {
+        if (m_DoorData is null)
+            return;
+        m_FennikFinalAnchor.Position = position;
+        m_DoorData.DEBUG_FinalSpawnOffset = m_FennikFinalAnchor.LocalPosition;
+    }
+
+    public void UpdateCircleTransitionOrigin(Vector3 position)
+    {
+        if (m_DoorData is null)
+            return;
+        m_CircleTransitionOrigin.Position = position;
+        m_DoorData.DEBUG_CircleTransitionOrigin = m_CircleTransitionOrigin.Position;
+    }
+
+    public void UpdateHintPointTarget(Vector3 position)
+    {
+        if (m_DoorData is null)
+            return;
+        m_HintPointingTarget.Position = position;
+        m_DoorData.DEBUG_HintPointTarget = m_HintPointingTarget.Position;
+    }
+
+    public void UpdateTouchZone()
+    {
+        if (m_DoorData is null)
+            return;
+        m_DoorData.DEBUG_TouchZoneOffset = m_TouchZoneCollider.Center;
+        m_DoorData.DEBUG_TouchZoneSize = m_TouchZoneCollider.Size;
+    }
+
+    public override void UpdateFacingDirection(bool isFacingLeft)
+    {
+        Quaternion rotation = isFacingLeft ? Quaternion.Identity : Reversed;
+        m_FennikSpawningAnchor.LocalRotation = rotation;
+        m_FennikFinalAnchor.LocalRotation = rotation;
+    }
+}

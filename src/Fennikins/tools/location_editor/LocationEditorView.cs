@@ -1,0 +1,169 @@
+using Engine.UI;
+using Fennikins.Overworld;
+using TovanStudios.TovanUI.Views;
+
+namespace Fennikins.Editors;
+
+/// <summary>
+/// The developers' location editor: a finger drags a townsfolk, door or hidden spot along the location, or the
+/// location itself when it starts on nothing; the bar picks the location, turns the chosen entity round and writes the
+/// locations document.
+/// </summary>
+public sealed class LocationEditorView : TNUIView
+{
+    public const string GO_TO_LOCATION_EDITOR = "GO_TO_LOCATION_EDITOR";
+    const string LeaveAction = "GO_TO_MAP";
+
+    [Authored]
+    LocationSerializationManager m_Manager = null!;
+
+    [Authored]
+    TNUIButton m_PreviousButton = null!;
+
+    [Authored]
+    TNUIButton m_NextButton = null!;
+
+    [Authored]
+    TNUIButton m_FlipButton = null!;
+
+    [Authored]
+    TNUIButton m_SaveButton = null!;
+
+    [Authored]
+    TNUIButton m_ExitButton = null!;
+
+    [Authored]
+    TNUIText m_LocationText = null!;
+
+    [Authored]
+    TNUIText m_StatusText = null!;
+
+    int m_LocationIndex;
+    EntityPositionner? m_Selected;
+    int? m_FingerId;
+    Vector2 m_LastFinger;
+    Vector3 m_GrabOffset;
+    float m_CameraStartX;
+
+    public EntityPositionner? Selected => m_Selected;
+
+    static Camera WorldCamera => CameraManager.Instance.MainCamera;
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        m_CameraStartX = WorldCamera.Transform.Position.X;
+        int start = eLocationId.ALL.FindIndex(id => id == AvatarProgression.Instance.Location);
+        Show(Math.Max(start, 0));
+    }
+
+    /// <summary>Shows another location, keeping the edits made to every location so far.</summary>
+    public void Show(int index)
+    {
+        m_LocationIndex = (index + eLocationId.ALL.Count) % eLocationId.ALL.Count;
+        eLocationId id = eLocationId.ALL[m_LocationIndex];
+        Select(null);
+        m_Manager.LoadNewLocation(id.Value);
+        m_LocationText.SetValue(id.Value);
+        MoveCamera(m_Manager.Positionners.Count > 0 ? m_Manager.Positionners[0].Transform.Position.X : 0);
+    }
+
+    public void Save()
+    {
+        string? path = LocationDocumentWriter.Write(m_Manager.Locations);
+        m_StatusText.SetValue(path is null ? "The edits could not be written." : "Saved to Edits/Locations.json");
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_PreviousButton.Released += _ => Show(m_LocationIndex - 1);
+        m_NextButton.Released += _ => Show(m_LocationIndex + 1);
+        m_FlipButton.Released += _ => m_Selected?.Flip();
+        m_SaveButton.Released += _ => Save();
+        m_ExitButton.Released += _ => FlowManager.Instance.TriggerAction(LeaveAction);
+    }
+
+    protected override void OnViewClosed()
+    {
+        MoveCamera(m_CameraStartX);
+        base.OnViewClosed();
+    }
+
+    protected override void EachFrame()
+    {
+        if (State != eStateId.OPENED)
+            return;
+        foreach (Touch touch in Input.Touches)
+            Follow(touch);
+    }
+
+    void Follow(Touch touch)
+    {
+        if (touch.Phase == TouchPhase.Began && m_FingerId is null && Canvas.GraphicAt(touch.Position) is null)
+            Grab(touch);
+        if (touch.FingerId != m_FingerId)
+            return;
+        if (touch.Phase == TouchPhase.Moved)
+            Drag(touch.Position);
+        else if (!touch.IsDown)
+            m_FingerId = null;
+    }
+
+    void Grab(Touch touch)
+    {
+        m_FingerId = touch.FingerId;
+        m_LastFinger = touch.Position;
+        Vector3 point = WorldCamera.ScreenToWorld(touch.Position);
+        EntityPositionner? hit = m_Manager
+            .Positionners.Where(each => each.IsAlive() && Contains(each, point))
+            .MinBy(each => Vector2.Distance(each.Transform.Position.XY(), point.XY()));
+        Select(hit);
+        if (hit is not null)
+            m_GrabOffset = hit.Transform.Position - point;
+    }
+
+    void Drag(Vector2 finger)
+    {
+        Vector3 point = WorldCamera.ScreenToWorld(finger);
+        if (m_Selected is not null)
+        {
+            Vector3 target = point + m_GrabOffset;
+            m_Selected.UpdatePosition(target with { Z = m_Selected.Transform.Position.Z });
+            ShowStatus();
+        }
+        else
+        {
+            Vector3 before = WorldCamera.ScreenToWorld(m_LastFinger);
+            MoveCamera(WorldCamera.Transform.Position.X - (point.X - before.X));
+        }
+        m_LastFinger = finger;
+    }
+
+    static bool Contains(EntityPositionner positionner, Vector3 point) =>
+        positionner.GetComponent<BoxCollider>() is { } box
+        && MathF.Abs(point.X - (box.Transform.Position.X + box.Center.X)) <= box.Size.X / 2
+        && MathF.Abs(point.Y - (box.Transform.Position.Y + box.Center.Y)) <= box.Size.Y / 2;
+
+    void Select(EntityPositionner? positionner)
+    {
+        m_Selected.OrNull()?.GetComponent<EditorMarker>()?.SetSelected(false);
+        m_Selected = positionner;
+        m_Selected?.GetComponent<EditorMarker>()?.SetSelected(true);
+        m_FlipButton.Interactable = positionner is not null;
+        ShowStatus();
+    }
+
+    void ShowStatus() =>
+        m_StatusText.SetValue(
+            m_Selected?.Data is { } data
+                ? $"{m_Selected.Name}  x {data.Position.X:0}  y {data.Position.Y:0}"
+                : "Drag a townsfolk, a door or a spot"
+        );
+
+    static void MoveCamera(float x)
+    {
+        Transform camera = WorldCamera.Transform;
+        camera.Position = camera.Position with { X = x };
+    }
+}

@@ -1,0 +1,115 @@
+using Fennikins.Overworld;
+
+namespace Fennikins.Editors;
+
+/// <summary>
+/// Lays out one overworld location for editing: its scene template, and a positioner for each placed entity, which
+/// edits the entity's record in the location table that this manager holds.
+/// </summary>
+public sealed class LocationSerializationManager : Component
+{
+    public const string LOCATION_FULL_PATH = Location.LOCATION_FULL_PATH;
+    const string OverworldNamespace = "Fennikins.Overworld.";
+    const float FixedDepth = -10;
+
+    [Authored]
+    EntityPositionner m_DefaultPositionner = null!;
+
+    [Authored]
+    DoorEntityPositionner m_DoorPositionner = null!;
+
+    [Authored]
+    ChallengeEntityPositionner m_ChallengePositionner = null!;
+
+    [Authored]
+    List<EntityBase> m_EntityTemplates = [];
+
+    OrderedDictionary<eLocationId, LocationData>? m_Locations;
+    LocationData? m_CurrentLocation;
+    SceneObject? m_AssetObject;
+    EntityPositionner[] m_Positionners = [];
+
+    public IReadOnlyDictionary<eLocationId, LocationData> Locations => m_Locations ?? LoadLocations();
+
+    public LocationData? CurrentLocation => m_CurrentLocation;
+
+    public IReadOnlyList<EntityPositionner> Positionners => m_Positionners;
+
+    public OrderedDictionary<eLocationId, LocationData> LoadLocations() =>
+        m_Locations ??= LocationManager.LoadImmediate();
+
+    public void LoadNewLocation(string locationId)
+    {
+        LoadLocations();
+        if (m_CurrentLocation is not null)
+            DestroyLocation();
+        eLocationId id;
+        try
+        {
+            id = locationId;
+        }
+        catch (InvalidCastException)
+        {
+            Detovan.LogError("Could not load location data!");
+            return;
+        }
+        if (!m_Locations!.TryGetValue(id, out LocationData? location))
+        {
+            Detovan.LogError("Could not load location data!");
+            return;
+        }
+        m_CurrentLocation = location;
+        if (Resources.Load<SceneObject>(LOCATION_FULL_PATH + id.Value) is not { } template)
+        {
+            Detovan.LogError("Location Assets do not exist!");
+            return;
+        }
+        m_AssetObject = Instantiate(template, Transform);
+        m_Positionners = [.. location.AllEntitiesDatas.Select(CreatePositionner)];
+    }
+
+    /// <summary>Persisting the edits is the editing tool's: see <see cref="LocationDocumentWriter"/>.</summary>
+    public void SaveLocation() { }
+
+    protected override void WhenCreated()
+    {
+        LoadLocations();
+        m_CurrentLocation = null;
+        m_AssetObject = null;
+    }
+
+    protected override void WhenDestroyed() => DestroyObjects();
+
+    EntityPositionner CreatePositionner(EntityData data)
+    {
+        EntityPositionner template = data switch
+        {
+            DoorEntityData => m_DoorPositionner,
+            ChallengeEntityData => m_ChallengePositionner,
+            _ => m_DefaultPositionner,
+        };
+        EntityPositionner positionner = Instantiate(template, Transform);
+        positionner.Name = data.GetType().FullName!.Replace(OverworldNamespace, "");
+        positionner.Initialize(data, FixedDepth);
+        OverworldUtilities.CreateEntity(data, m_EntityTemplates, positionner.Transform);
+        return positionner;
+    }
+
+    void DestroyLocation()
+    {
+        DestroyObjects();
+        m_CurrentLocation = null;
+        m_Positionners = [];
+    }
+
+    // At once, so that the next location's positioners are not mistaken for these.
+    void DestroyObjects()
+    {
+        if (m_AssetObject.IsAlive())
+            DestroyImmediate(m_AssetObject);
+        foreach (EntityPositionner positionner in m_Positionners)
+            if (positionner.IsAlive())
+                DestroyImmediate(positionner.SceneObject);
+        m_AssetObject = null;
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Fennikins.Challenge;
+using Playtest;
+using Tovan;
+using VexloTurns = Fennikins.Vexlo.Challenge.TurnContext;
+
+namespace Fennikins.Tests;
+
+/// <summary>
+/// Vexlo's challenge played under each modifier, from its first spawn: the narrator's line answered by a touch, the
+/// bottle, the sparkles, the modifier's own intro and the countdown, and then its effect on the run.
+/// </summary>
+public sealed class VexloChallengeTests
+{
+    static readonly string[] Team = ["STRUT", "SHIMMY", "SOLARA"];
+
+    static ChallengeBaseView Screen => ChallengeBaseView.Current ?? throw new InvalidOperationException("No challenge");
+    static VexloTurns Turns => (VexloTurns)Screen.GameBoard.TurnContext!;
+    static ChallengeModifierContext Modifier => Turns.ChallengeModifierContext!;
+    static string ModifierState => Modifier.CurrentState?.StateId ?? "";
+    static IEnumerable<FennikController> Fenniks =>
+        Screen.GameBoard.FennikControllers.Where(f => f.IsAlive() && f.Exists);
+
+    static Playthrough Open(eChallengeModifier modifier, params string[] team)
+    {
+        var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        ChallengeStart.OpenVexlo(game, modifier, team.Length == 0 ? Team : team);
+        return game;
+    }
+
+    /// <summary>Plays on, answering every narrator's line with a touch, and lists the modifier's states as they come.</summary>
+    static List<string> PlayUntil(Playthrough game, Func<bool> condition, int mostFrames = 60 * 60)
+    {
+        List<string> seen = [];
+        for (int frame = 0; !condition(); frame++)
+        {
+            Assert.True(frame < mostFrames, $"Still waiting after {string.Join(" > ", seen)}");
+            if (VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN)
+                game.Tap(new Vector2(384, 300));
+            game.Step();
+            if (ModifierState is { Length: > 0 } state && (seen.Count == 0 || seen[^1] != state))
+                seen.Add(state);
+        }
+        return seen;
+    }
+
+    static List<string> PlayToEffect(Playthrough game, eChallengeModifierStateId effect) =>
+        PlayUntil(game, () => ModifierState == effect.Value);
+
+    const string Line = "INTRO_DIALOG_STATE";
+    const string Bottle = "BOTTLE_STATE";
+    const string Countdown = "COUNTDOWN_STATE";
+
+    /// <summary>Each potion's road from its first spawn to its effect, and what the effect does to the run.</summary>
+    public static TheoryData<string, string[]> Potions =>
+        new()
+        {
+            {
+                "COLOR_CHANGING",
+                [
+                    Line,
+                    Bottle,
+                    "SHINE_ACROSS_ENEMIES_STATE",
+                    "COLOUR_CHANGING_ENEMIES_INTRO_STATE",
+                    Countdown,
+                    "COLOUR_CHANGING_ENEMIES_STATE",
+                ]
+            },
+            {
+                "CURSED_FENNIKS",
+                [
+                    Line,
+                    Bottle,
+                    "SHINE_ACROSS_FENNIKS_STATE",
+                    "CURSED_FENNIKS_INTRO_STATE",
+                    Countdown,
+                    "CURSED_FENNIKS_STATE",
+                ]
+            },
+            {
+                "HEALING_ENEMIES",
+                [
+                    Line,
+                    Bottle,
+                    "SHINE_ACROSS_ENEMIES_STATE",
+                    "HEALING_ENEMIES_INTRO_STATE",
+                    Countdown,
+                    "HEALING_ENEMIES_STATE",
+                ]
+            },
+            {
+                "INVISIBLE_ENEMIES",
+                [
+                    Line,
+                    Bottle,
+                    "SHINE_ACROSS_ENEMIES_STATE",
+                    "INVISIBLE_ENEMIES_INTRO_STATE",
+                    Countdown,
+                    "INVISIBLE_ENEMIES_STATE",
+                ]
+            },
+            {
+                "NO_SPECIALTY",
+                [
+                    Line,
+                    Bottle,
+                    "SHINE_ACROSS_SPECIAL_BUTTON_STATE",
+                    "NO_SPECIAL_INTRO_STATE",
+                    Countdown,
+                    "NO_SPECIAL_STATE",
+                ]
+            },
+            // The narrator's state is over as it begins, with no line, and the machine is on the countdown by the end
+            // of that frame.
+            { "ONE_FENNIK", [Countdown, "SINGLE_FENNIK_STATE"] },
+        };
+
+    [IsolatedTheory]
+    [MemberData(nameof(Potions))]
+    public void EachPotionIsIntroducedOnTheBoardAndThenTakesHoldOfTheRun(string name, string[] road)
+    {
+        eChallengeModifier modifier = name;
+        bool single = modifier == eChallengeModifier.ONE_FENNIK;
+        using var game = Open(modifier, single ? ["STRUT"] : Team);
+        HealEffect? glow = null;
+        var states = PlayUntil(
+            game,
+            () =>
+            {
+                if (ModifierState == "HEALING_ENEMIES_INTRO_STATE")
+                    glow ??= Turns
+                        .ActiveGamePieces.Select(p => p.GetComponentInChildren<HealEffect>())
+                        .FirstOrDefault(e => e.IsAlive() && e.IsOn);
+                return ModifierState == road[^1];
+            }
+        );
+        Assert.Equal(road, states);
+        Assert.True(TopHUDController.Instance.IsVexloTimerStarted);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.Equal(single ? 1 : 3, Fenniks.Count());
+
+        if (modifier == eChallengeModifier.COLOR_CHANGING)
+        {
+            // Every bug takes a new element at once, drawn for each: on a board of several, one that keeps its own
+            // only by chance leaves others that change.
+            var bugs = Turns.ActiveGamePieces.Where(p => p.ColourChangeEffectAnchor.IsAlive()).ToList();
+            Assert.NotEmpty(bugs);
+            var before = bugs.ConvertAll(p => p.ElementId);
+            game.StepSeconds(10.05);
+            Assert.Contains(bugs, bug => bug.IsAlive() && bug.ElementId != before[bugs.IndexOf(bug)]);
+        }
+        else if (modifier == eChallengeModifier.CURSED_FENNIKS)
+        {
+            Assert.All(Fenniks, fennik => Assert.True(fennik.IsCursed));
+            var health = Fenniks.ToDictionary(f => f, f => f.CurrentHealth);
+            // Nothing else may hurt them in this second: the bugs strike only when a wave ends.
+            game.StepSeconds(1.02);
+            foreach (var (fennik, was) in health)
+                Assert.Equal(
+                    Math.Max(0, was - ChallengeModifierCursedFenniksState.DamageFor(fennik.MaxHealth, 0.1f)),
+                    fennik.CurrentHealth
+                );
+        }
+        else if (modifier == eChallengeModifier.HEALING_ENEMIES)
+            Assert.NotNull(glow);
+        else if (modifier == eChallengeModifier.NO_SPECIALTY)
+        {
+            Assert.All(Fenniks, fennik => Assert.True(fennik.SpecialButton!.IsDisabled));
+            game.StepSeconds(5);
+            Assert.All(Fenniks, fennik => Assert.True(fennik.SpecialButton!.IsDisabled));
+        }
+        else
+            // The other potions change nothing of their own: the run goes on, the countdown running.
+            game.StepSeconds(3);
+        Assert.Equal(road[^1], ModifierState);
+        Assert.Same(Screen, ChallengeBaseView.Current);
+    }
+
+    [Theory]
+    [InlineData(40, 4)]
+    [InlineData(5, 1)]
+    [InlineData(19, 1)]
+    [InlineData(120, 12)]
+    public void ACurseTickCostsATenthOfTopHealthAndAtLeastOnePoint(int maxHealth, int damage) =>
+        Assert.Equal(damage, ChallengeModifierCursedFenniksState.DamageFor(maxHealth, 0.1f));
+
+    [IsolatedFact]
+    public void TheBoardNeverRunsDryAndCountsEveryEnemyUpToTheGoalWhichWinsTheRun()
+    {
+        using var game = Open(eChallengeModifier.INVISIBLE_ENEMIES);
+        PlayToEffect(game, eChallengeModifierStateId.INVISIBLE_ENEMIES_STATE);
+        var progression = ((Fennikins.Vexlo.Challenge.GameBoard)Screen.GameBoard).Progression!;
+        Assert.Equal(30, progression.TargetDestroyedEnemyCount);
+
+        new ChallengeBot(game).Play(45);
+        Assert.InRange(progression.DestroyedEnemyCount, 1, 29);
+        Assert.True(Turns.LevelData!.Rows.Count >= Turns.RowIndex + VexloTurns.MIN_LEVEL_DATA_ROWS);
+        Assert.False(Turns.HasSpawnedAllGamePieces);
+
+        // The rest of the goal, as if the bugs had been chased off: the count stops at the goal, and the run is won.
+        var bug = Turns.ActiveGamePieces.First(BoardPieces.IsEnemy);
+        for (int i = 0; i < 40; i++)
+            GameEvents.Fire(GameEvent.OnGamePieceRemoved, bug);
+        Assert.Equal(30, progression.DestroyedEnemyCount);
+        game.WaitUntil(() => FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_SUCCESS_PAYOFF);
+    }
+}

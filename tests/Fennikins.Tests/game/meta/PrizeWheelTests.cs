@@ -1,0 +1,216 @@
+using System.Numerics;
+using Fennikins.Vexlo;
+using Playtest;
+using Tovan;
+using VexloChallenge = Fennikins.Vexlo.Challenge.ChallengeDefinition;
+
+namespace Fennikins.Tests;
+
+public class PrizeWheelTests
+{
+    internal static readonly DateTime Saturday = VexloRuns.EventDay;
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.9f, 0)]
+    [InlineData(59.5f, 5)]
+    [InlineData(60f, 5)]
+    [InlineData(61f, 4)]
+    [InlineData(240f, 2)]
+    [InlineData(241f, 1)]
+    [InlineData(300f, 1)]
+    [InlineData(300.9f, 1)]
+    [InlineData(301f, 0)]
+    [InlineData(359.9f, 0)]
+    public void TheSliceUnderThePointerGoesByWholeDegrees(float angle, int slice) =>
+        Assert.Same(eChallengeModifier.ALL[slice], WheelSpinner.ModifierAt(angle));
+
+    [Theory]
+    [InlineData(5f, 360f, 6f, true)]
+    [InlineData(354.5f, 360f, 6f, true)]
+    [InlineData(354f, 360f, 6f, false)]
+    [InlineData(6f, 360f, 6f, false)]
+    [InlineData(125.9f, 90f, 36f, true)]
+    [InlineData(126f, 90f, 36f, false)]
+    [InlineData(54f, 90f, 36f, false)]
+    public void AngleWindowsAreStrictAndReachAcross360(float angle, float target, float leeway, bool within) =>
+        Assert.Equal(within, WheelSpinner.IsWithinAngleRange(angle, target, leeway));
+
+    [Fact]
+    public void EachModifierHasTheUpperEdgeOfItsSliceAndTheRestNone()
+    {
+        float[] edges = [.. eChallengeModifier.ALL.Select(WheelSpinner.GetRotationTarget)];
+        Assert.Equal([360f, 300f, 240f, 180f, 120f, 60f], edges);
+        Assert.Equal(0f, WheelSpinner.GetRotationTarget(eChallengeModifier.NONE));
+        Assert.Equal(270f, WheelSpinner.GetCenterSelection(eChallengeModifier.NO_SPECIALTY));
+    }
+
+    /// <summary>A finger that sweeps 300 units in four frames, then holds still for some frames before letting go.</summary>
+    static float FlickAfterStillFrames(int stillFrames)
+    {
+        var trail = new FlickTrail(WheelSpinner.FLICK_WINDOW);
+        trail.Restart(0f, Vector3.Zero);
+        for (int frame = 1; frame <= 4; frame++)
+            trail.Add(frame * Engine.Time.Step, new Vector3(75f * frame, 0f, 0f));
+        float release = (4 + stillFrames) * Engine.Time.Step;
+        trail.Add(release, new Vector3(300f, 0f, 0f));
+        return trail.Speed(release) * WheelSpinner.FLICK_DAMPENER;
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(6, false)]
+    [InlineData(30, false)]
+    public void AFlickCountsTheLastTenthOfASecondSoAMouseMayStopBeforeLettingGo(int stillFrames, bool spins) =>
+        Assert.Equal(spins, FlickAfterStillFrames(stillFrames) >= WheelSpinner.SPIN_FLICK);
+
+    [Fact]
+    public void ASlowDragIsNoFlick()
+    {
+        var trail = new FlickTrail(WheelSpinner.FLICK_WINDOW);
+        trail.Restart(0f, Vector3.Zero);
+        for (int frame = 1; frame <= 120; frame++)
+            trail.Add(frame * Engine.Time.Step, new Vector3(2.5f * frame, 0f, 0f));
+        Assert.True(trail.Speed(2f) * WheelSpinner.FLICK_DAMPENER < WheelSpinner.SPIN_FLICK);
+    }
+
+    internal static Playthrough StartDuringTheEvent()
+    {
+        var game = Playthrough.Start(new PlayOptions { StartUtc = Saturday });
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => VexloEventProgression.Instance.IsEventStarted);
+        return game;
+    }
+
+    internal static VexloChallenge Definition(eChallengeModifier modifier) =>
+        VexloChallenge.CreateChallenge(
+            eLocationId.HALLWAY_1,
+            MissionDataManager.Instance.GetMissionData(VexloBitsFtuxStateMission),
+            [],
+            [],
+            modifier
+        );
+
+    const string VexloBitsFtuxStateMission = Fennikins.Dialog.VexloBitsFtuxState.VEXLO_MISSION;
+
+    static WheelGameModeView OpenWheel(Playthrough game, eChallengeModifier modifier)
+    {
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_WHEEL_GAME_MODE,
+            new() { [WheelGameModeView.PARAM_CHALLENGE_DEFINITION] = Definition(modifier) }
+        );
+        game.WaitForView(WheelGameModeView.VIEW_KEY);
+        return (WheelGameModeView)FlowManager.Instance.CurrentView!;
+    }
+
+    public static TheoryData<int, float> Landings =>
+        new()
+        {
+            { 0, 40f },
+            { 1, 60f },
+            { 2, 47.3f },
+            { 3, 40f },
+            { 4, 60f },
+            { 5, 52.5f },
+        };
+
+    [IsolatedTheory]
+    [MemberData(nameof(Landings))]
+    public void WhateverTheSpeedTheWheelComesToRestOnTheCentreOfTheDrawnSlice(int slice, float speed)
+    {
+        using var game = StartDuringTheEvent();
+        eChallengeModifier modifier = eChallengeModifier.ALL[slice];
+        WheelSpinner wheel = OpenWheel(game, modifier).Wheel;
+        Assert.Same(eChallengeModifier.NO_SPECIALTY, wheel.GetCurrentModifier());
+
+        wheel.SpinWheel(speed);
+        game.WaitUntil(() => wheel.IsAtRest);
+
+        Assert.Same(modifier, wheel.GetCurrentModifier());
+        Assert.InRange(
+            wheel.Angle,
+            WheelSpinner.GetCenterSelection(modifier) - 0.75f,
+            WheelSpinner.GetCenterSelection(modifier) + 0.75f
+        );
+        game.WaitForView("CHALLENGE_PREP");
+        Assert.True(VexloEventProgression.Instance.HasSelectedModifier && SaveManager.Instance.HasSeenWheelSpinner);
+    }
+
+    [IsolatedFact]
+    public void AFirstVisitShowsTheHandAndWaitsForASpin()
+    {
+        using var game = StartDuringTheEvent();
+        WheelGameModeView view = OpenWheel(game, eChallengeModifier.ONE_FENNIK);
+        game.WaitUntil(() => HintManager.Instance.IsPlaying(WheelGameModeVisuals.WHEEL_SPIN_HINT_ID));
+        game.StepSeconds(3);
+
+        Assert.False(view.Visuals.IsOverlayShown || view.Wheel.HasSpun);
+        Assert.IsType<WheelGameModeView>(FlowManager.Instance.CurrentView);
+        Assert.Equal("No specials!", view.Visuals.GameModeText);
+    }
+
+    [IsolatedFact]
+    public void AWheelWhoseRuleWasShownAlreadyAnnouncesItWithoutASpin()
+    {
+        using var game = StartDuringTheEvent();
+        VexloEventProgression.Instance.HasSelectedModifier = true;
+        WheelGameModeView view = OpenWheel(game, eChallengeModifier.HEALING_ENEMIES);
+        game.WaitUntil(() => view.Visuals.IsOverlayShown);
+
+        Assert.False(view.Wheel.HasSpun);
+        Assert.Same(eChallengeModifier.HEALING_ENEMIES, view.Visuals.Overlay.Modifier);
+        Assert.Equal("Vexlo_Wheel_IconHeal", view.Visuals.Overlay.IconName);
+        game.WaitForView("CHALLENGE_PREP");
+    }
+
+    [IsolatedFact]
+    public void ATapWithoutAFlickOnlyRocksTheWheel()
+    {
+        using var game = StartDuringTheEvent();
+        WheelGameModeView view = OpenWheel(game, eChallengeModifier.CURSED_FENNIKS);
+        game.StepSeconds(1);
+        game.Tap(ScreenPoints.MiddleOf(view.Wheel.SceneObject) + new Vector2(0f, 170f));
+        game.StepSeconds(2);
+
+        Assert.False(view.Wheel.HasSpun || view.Wheel.IsSpinning);
+        Assert.Same(eChallengeModifier.NO_SPECIALTY, view.Wheel.GetCurrentModifier());
+    }
+
+    [IsolatedFact]
+    public void VexlosPanelPaysOnceAndAFlickOfTheWheelLeadsToTheLineUpWithItsRule()
+    {
+        using var game = StartDuringTheEvent();
+        new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
+        BitCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 500);
+        int bits = BitCurrencyManager.GetFundsAmount();
+        VexloEventProgression progression = VexloEventProgression.Instance;
+        eLocationId place = eLocationId.ALL.First(id =>
+            Overworld
+                .LocationManager.Instance.GetLocation(id)!
+                .AllChallengeEntityDatas.Any(each => each.UniqueId == progression.ActiveEntityId)
+        );
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHARACTER_DIALOG,
+            new() { ["LocationId"] = place.Value, ["NPCId"] = eOverworldNPCId.VEXLO.Value }
+        );
+
+        VexloSteps.TalkToVexlo(game);
+        var view = (WheelGameModeView)FlowManager.Instance.CurrentView!;
+        eChallengeModifier drawn = view.ChallengeDefinition!.ChallengeModifier;
+        Assert.True(progression.IsPaid);
+        Assert.Equal(bits - 50, BitCurrencyManager.GetFundsAmount());
+
+        // The wheel bounces in first.
+        game.StepSeconds(1);
+        VexloSteps.Flick(game, frames: 4, stillFrames: 3);
+        Assert.True(view.Wheel.IsSpinning);
+        game.WaitUntil(() => view.Wheel.IsAtRest);
+        Assert.Same(drawn, view.Wheel.GetCurrentModifier());
+
+        game.WaitForView("CHALLENGE_PREP");
+        var prep = (ChallengePrepView)FlowManager.Instance.CurrentView!;
+        Assert.Same(drawn, Assert.IsType<VexloChallenge>(prep.Definition).ChallengeModifier);
+    }
+}

@@ -1,0 +1,176 @@
+using Fennikins.Challenge;
+using Fennikins.Vexlo;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class VexloPayoffTests
+{
+    static VexloEventProgression Vexlo => VexloEventProgression.Instance;
+
+    static (int Bits, int Gems, int Boxes) Funds() =>
+        (
+            BitCurrencyManager.GetFundsAmount(),
+            GemCurrencyManager.GetFundsAmount(),
+            MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.LEGENDARY)
+        );
+
+    // The tiers are 10, 20 and 30 bugs, paying 150 bits, 12 gems and a legendary box.
+    [IsolatedTheory]
+    [InlineData(1, 25, 2, 0, 12, 0, false)]
+    [InlineData(0, 30, 3, 150, 12, 1, true)]
+    [InlineData(0, 12, 1, 150, 0, 0, false)]
+    [InlineData(3, 30, 3, 0, 0, 0, true)]
+    [InlineData(0, 0, 0, 0, 0, 0, false)]
+    public void ARunPaysEachTierItNewlyReachesInItsOwnCurrency(
+        int earnedBefore,
+        int destroyed,
+        int earnedAfter,
+        int bits,
+        int gems,
+        int boxes,
+        bool goal
+    )
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        Vexlo.EarnedRewards = earnedBefore;
+        var before = Funds();
+
+        VexloPayoffDefinition payoff = VexloRuns.End(destroyed);
+
+        var after = Funds();
+        Assert.Equal(earnedAfter, Vexlo.EarnedRewards);
+        Assert.Equal(
+            (bits, gems, boxes),
+            (after.Bits - before.Bits, after.Gems - before.Gems, after.Boxes - before.Boxes)
+        );
+        Assert.Equal((destroyed, goal), (payoff.DestroyedEnemyCount, payoff.HighestRewardEarned));
+        Assert.Equal(earnedAfter == 3, Vexlo.IsComplete);
+    }
+
+    [IsolatedFact]
+    public void ARunOfAChallengeThatNoHostOffersPaysNothing()
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        var challenge = Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(
+            eLocationId.HALLWAY_1,
+            MissionDataManager.Instance.GetMissionData("LUMAFROST_MISSION2"),
+            [],
+            [],
+            eChallengeModifier.ONE_FENNIK
+        );
+        var payoff = new VexloPayoffDefinition();
+        payoff.Initialize(new StubRun(challenge, 30));
+        Assert.Equal(0, Vexlo.EarnedRewards);
+        Assert.Contains(
+            game.Logged(LogLevel.Error),
+            line => line.Contains("Mission data for this challenge was null.")
+        );
+    }
+
+    sealed class StubRun(ChallengeDefinition challenge, int destroyed) : IVexloRun
+    {
+        public ChallengeDefinition? CurrentChallenge => challenge;
+        public IReadOnlyDictionary<eFennikinId, int> CollectedXP { get; } = new Dictionary<eFennikinId, int>();
+        public IReadOnlyDictionary<Type, int> CollectedCurrency { get; } = new Dictionary<Type, int>();
+        public int DestroyedEnemyCount => destroyed;
+        public bool HasCompletedChallenge => true;
+    }
+
+    [Theory]
+    [InlineData(30, 1f)]
+    [InlineData(40, 1f)]
+    [InlineData(26, 0.87f)]
+    [InlineData(20, 0.67f)]
+    [InlineData(15, 0.5f)]
+    [InlineData(5, 0.165f)]
+    [InlineData(0, 0f)]
+    public void TheTubeFillsToTheMarkersAndBetweenThemByShare(int destroyed, float ratio)
+    {
+        float[] anchors = [0.33f, 0.67f, 1f];
+        Assert.Equal(ratio, VexloPayoffView.FillRatio(destroyed, [10, 20, 30], index => anchors[index]), 3);
+    }
+
+    static VexloPayoffView OpenPayoff(Playthrough game, int destroyed)
+    {
+        VexloRuns.End(destroyed);
+        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        return (VexloPayoffView)FlowManager.Instance.CurrentView!;
+    }
+
+    [IsolatedTheory]
+    [InlineData(12, 1)]
+    [InlineData(24, 2)]
+    public void TheMeterStopsAtEachTierItReachesAndEndsOnTheNextButton(int destroyed, int tiers)
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        VexloPayoffView view = OpenPayoff(game, destroyed);
+        game.WaitUntil(() => view.IsNextButtonShown);
+
+        Assert.Equal(Enumerable.Range(0, tiers), view.RewardStops);
+        Assert.All(Enumerable.Range(0, 3), tier => Assert.Equal(tier < tiers, view.IsCollected(tier)));
+        Assert.True(view.Meter.LitLights > 0);
+        game.StepSeconds(1);
+        game.Tap("VexloPayoff/Next");
+        game.WaitForView("OVERWORLD");
+    }
+
+    [IsolatedFact]
+    public void TheGoalFillsTheTubePastTheBoxWithoutATallyAndOpensTheBoxInTheCollection()
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        VexloPayoffView view = OpenPayoff(game, 30);
+        game.WaitUntil(() => view.IsMeterDone);
+
+        Assert.Equal([0, 1, 2], view.RewardStops);
+        Assert.False(view.IsNextButtonShown);
+        game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+        Assert.Equal(1, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.LEGENDARY));
+    }
+
+    [IsolatedFact]
+    public void ALaterAttemptShowsTheTiersWonBeforeAsCollectedAndPassesThem()
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        Vexlo.OnChallengeStarted();
+        Vexlo.EarnedRewards = 1;
+        Vexlo.OnChallengeStarted();
+        int bits = BitCurrencyManager.GetFundsAmount();
+        VexloPayoffView view = OpenPayoff(game, 14);
+
+        Assert.True(view.IsCollected(0));
+        game.WaitUntil(() => view.IsNextButtonShown);
+        Assert.False(view.IsCollected(1));
+        Assert.Equal(bits, BitCurrencyManager.GetFundsAmount());
+    }
+
+    [IsolatedFact]
+    public void NoBugPoppedLeavesTheTubeEmptyAndShowsNextAfterTheIntro()
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        VexloPayoffView view = OpenPayoff(game, 0);
+        game.WaitUntil(() => view.IsNextButtonShown);
+        Assert.Equal(0f, view.Meter.CurrentRatio);
+        Assert.False(view.IsCollected(0));
+    }
+
+    [IsolatedFact]
+    public void ALostVexloRunEndsOnHisPayoffWithWhatItsBugsEarned()
+    {
+        using var game = Playthrough.Start(new PlayOptions { StartUtc = PrizeWheelTests.Saturday });
+        game.WaitForView("SPLASH");
+        ChallengeStart.OpenVexlo(game, eChallengeModifier.NO_SPECIALTY, "STRUT", "SHIMMY", "SOLARA");
+        var board = ChallengeBaseView.Current!.GameBoard;
+        game.WaitUntil(() => board.Progression is VexloProgression);
+        int bits = BitCurrencyManager.GetFundsAmount();
+
+        board.Progression!.GoToFailPayoff();
+        game.WaitForView(VexloPayoffView.VIEW_KEY);
+
+        var view = (VexloPayoffView)FlowManager.Instance.CurrentView!;
+        Assert.Equal(0, view.PayoffDefinition!.DestroyedEnemyCount);
+        Assert.Equal((0, bits), (Vexlo.EarnedRewards, BitCurrencyManager.GetFundsAmount()));
+        game.WaitUntil(() => view.IsNextButtonShown);
+    }
+}

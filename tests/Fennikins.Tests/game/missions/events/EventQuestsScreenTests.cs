@@ -1,0 +1,207 @@
+using Fennikins.QuestSystem;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class EventQuestsScreenTests
+{
+    static readonly DateTime Frostmerry = new(2031, 12, 10, 18, 0, 0, DateTimeKind.Utc);
+
+    static EventQuestManager Quests => EventQuestManager.Instance;
+
+    [IsolatedFact]
+    public void ACollectPaysTheTaskAndGivesTheTouchesBack()
+    {
+        using var game = OpenScreen(earnedTasks: 1);
+        int gems = FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency));
+        var task = Quests.ActiveQuest!.QuestRequirements[0];
+
+        game.Tap("Task0/Root/Collect");
+        game.WaitUntil(() => task.IsCollected, what: "the task collected");
+        game.WaitUntil(() => CollectIsOver(game));
+
+        Assert.Equal(gems + task.RewardAmount, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency)));
+        Assert.Equal("1/3", ProgressText(game));
+    }
+
+    [IsolatedFact]
+    public void TheLastCollectFliesThePrizeBoxToTheCollectionAndUnlocksTheNextQuest()
+    {
+        using var game = OpenScreen(earnedTasks: 3);
+        var won = Quests.ActiveQuest!;
+        for (int n = 0; n < 3; n++)
+        {
+            var task = won.QuestRequirements[n];
+            game.Tap($"Task{n}/Root/Collect");
+            game.WaitUntil(() => task.IsCollected, what: $"task {n} collected");
+            game.WaitUntil(() => CollectIsOver(game));
+        }
+        game.WaitForView("MYSTERY_BOX_SEQUENCE");
+        Assert.True(won.IsCollected);
+        Assert.Equal("FROSTMERRY_FLURRY", Quests.ActiveQuest?.Id);
+        Assert.Equal(won.FennikReward!.Value, SaveManager.Instance.PurchasedFennik);
+        Assert.Empty(game.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void ACollectedTaskStaysCollectedWhenTheScreenOpensAgain()
+    {
+        using var game = OpenScreen(earnedTasks: 1, byLeaving: true);
+        game.Tap("Task0/Root/Collect");
+        game.WaitUntil(() => CollectIsOver(game));
+        int gems = FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency));
+        Quests.ActiveQuest!.QuestRequirements.ForEach(task => task.Debug_SetIsEarned());
+        Quests.Save();
+
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView("ZERAZARAZ_FENNIKS");
+        OpenTheScreen(game);
+        Assert.True(Quests.ActiveQuest!.QuestRequirements[0].IsCollected);
+        Assert.False(
+            game.WaitFor("Task0/Root")
+                .RequireComponent<Transform>()
+                .SceneObject.Transform.Children.First(child => child.SceneObject.Name == "Collect")
+                .SceneObject.ActiveSelf
+        );
+        Assert.Equal(gems, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency)));
+    }
+
+    [IsolatedFact]
+    public void PagingAwayAndBackLeavesOneCollectForATask()
+    {
+        using var game = OpenScreen(earnedTasks: 1, byLeaving: true);
+        game.Tap("Body/Right");
+        game.StepSeconds(1.5);
+        game.Tap("Body/Left");
+        game.StepSeconds(1.5);
+        var panels = SceneManager
+            .FindAll<EventQuestsPanel>()
+            .Where(panel => panel.SceneObject.ActiveInHierarchy && panel.Quest.Id == "FROSTMERRY_COCOA_FIND")
+            .ToList();
+        Assert.Single(panels);
+        int gems = FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency));
+        game.Tap("Task0/Root/Collect");
+        game.WaitUntil(() => CollectIsOver(game));
+        Assert.Equal(gems + 2, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency)));
+    }
+
+    // Nothing resumed a timeline paused for a reward that no counter counts, so the touches stayed off for good.
+    [IsolatedFact]
+    public void ATaskPayingABoostOrNothingStillGivesTheTouchesBack()
+    {
+        using var game = OpenScreen(
+            earnedTasks: 2,
+            document: TwoTasks("\"RewardType\": \"HpCurrency\", \"RewardAmount\": 1,", "")
+        );
+        int boosts = FennikinCurrencyManager.Instance.GetFundsAmount(typeof(HpCurrency));
+        for (int n = 0; n < 2; n++)
+        {
+            var task = Quests.ActiveQuest!.QuestRequirements[n];
+            game.Tap($"Task{n}/Root/Collect");
+            game.WaitUntil(() => task.IsCollected);
+            game.WaitUntil(() => CollectIsOver(game));
+        }
+        Assert.Equal(boosts + 1, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(HpCurrency)));
+        game.WaitForView("MYSTERY_BOX_SEQUENCE");
+    }
+
+    [Fact]
+    public void ATaskWithoutARewardMatchesNoLink()
+    {
+        EventQuestsPanel.RewardLink[] links = [new() { RewardCurrencyName = "BitCurrency" }];
+        Assert.Null(EventQuestsPanel.FindLink(links, null));
+        Assert.Same(links[0], EventQuestsPanel.FindLink(links, typeof(BitCurrency)));
+    }
+
+    // A game quit between the last collect and the prize's flight left the quest active with nothing to collect.
+    [IsolatedFact]
+    public void OpeningOnAQuestWhoseTasksAreAllCollectedGivesItsPrize()
+    {
+        using var game = OpenScreen(earnedTasks: 3, openScreen: false);
+        var won = Quests.ActiveQuest!;
+        won.QuestRequirements.ForEach(Quests.CollectQuest);
+
+        OpenTheScreen(game);
+        game.WaitForView("MYSTERY_BOX_SEQUENCE");
+        Assert.True(won.IsCollected);
+        Assert.Equal(won.FennikReward!.Value, SaveManager.Instance.PurchasedFennik);
+        Assert.Equal("FROSTMERRY_FLURRY", Quests.ActiveQuest?.Id);
+    }
+
+    [IsolatedFact]
+    public void TheEventsEndStopsTheClockAndAfterItTheScreenShowsNoPages()
+    {
+        using var game = OpenScreen(earnedTasks: 1);
+        var task = Quests.ActiveQuest!.QuestRequirements[0];
+        game.Tap("Task0/Root/Collect");
+        game.WaitUntil(() => CollectIsOver(game));
+        int gems = FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency));
+
+        game.Leave(TimeSpan.FromDays(60));
+        game.WaitUntil(() => !ThemedEventManager.IsActive);
+        var screen = (EventQuestsScreenView)FlowManager.Instance.CurrentView!;
+        Assert.EndsWith(" 00:00", screen.TimeText);
+
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView("MAP");
+        OpenTheScreen(game);
+        Assert.DoesNotContain(
+            SceneManager.FindAll<EventQuestsScrollDataItem>(),
+            page => page.SceneObject.ActiveInHierarchy
+        );
+        Assert.Equal(gems, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency)));
+        Assert.Empty(game.Logged(LogLevel.Error));
+    }
+
+    static string TwoTasks(string firstReward, string secondReward) =>
+        $$"""
+            { "VERSION": 0, "ORDERED_LIST": [ { "EventQuestId": "TEST_QUEST", "Title": "QUEST_FROSTMERRY_COCOA",
+              "RewardFennikId": "WINTER_COCOA", "QuestRequirements": [
+                { "QuestId": "TEST_TASK_A", "Title": "QUEST_FROSTMERRY_COCOA_WIN", "GoalIcon": "Trophy", {{firstReward}}
+                  "Requirements": [ { "RequirementType": "Fennikins.QuestSystem.ChallengeRequirement", "TargetCounter": 1 } ], "Theme": "FROSTMERRY" },
+                { "QuestId": "TEST_TASK_B", "Title": "QUEST_FROSTMERRY_COCOA_WIN", "GoalIcon": "Trophy", {{secondReward}}
+                  "Requirements": [ { "RequirementType": "Fennikins.QuestSystem.ChallengeRequirement", "TargetCounter": 1 } ], "Theme": "FROSTMERRY" } ] } ] }
+            """;
+
+    static EventQuestsScrollDataItem? Page(Playthrough game) =>
+        (FlowManager.Instance.CurrentView as EventQuestsScreenView)?.ItemManager.SelectedPage;
+
+    /// <summary>The collect is over when the touches are back, or when the won quest's box has taken the screen.</summary>
+    static bool CollectIsOver(Playthrough game) =>
+        Page(game) is not { } page || (TouchManager.Instance.IsHandlingTouches && !page.IsCollecting);
+
+    static string ProgressText(Playthrough game) =>
+        game.WaitFor("Body/Progress/Count").RequireComponent<BoundedText>().CurrentText;
+
+    static Playthrough OpenScreen(
+        int earnedTasks,
+        string? document = null,
+        bool openScreen = true,
+        bool byLeaving = false
+    )
+    {
+        var start = byLeaving ? Frostmerry.AddDays(-200) : Frostmerry;
+        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = start });
+        game.WaitForView("SPLASH");
+        if (byLeaving)
+            game.Leave(Frostmerry - start);
+        game.WaitUntil(() => ThemedEventManager.IsActive);
+        ThemedEventProgression.HasSeenPopupFtux = true;
+        if (document is not null)
+            Quests.LoadFromJsonString(document);
+        foreach (var task in Quests.ActiveQuest!.QuestRequirements.Take(earnedTasks))
+            task.Debug_SetIsEarned();
+        if (openScreen)
+            OpenTheScreen(game);
+        return game;
+    }
+
+    static void OpenTheScreen(Playthrough game)
+    {
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_THEMED_QUESTS_SCREEN);
+        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy);
+    }
+}

@@ -1,0 +1,132 @@
+using Fennikins.MysteryBoxes;
+using Fennikins.QuestSystem;
+using Fennikins.Utilities;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class FrostmerryPlaythroughTests
+{
+    static readonly DateTime Frostmerry = new(2031, 12, 10, 18, 0, 0, DateTimeKind.Utc);
+
+    static EventQuestManager Quests => EventQuestManager.Instance;
+
+    [IsolatedFact]
+    public void FrostmerryIsMetOnceItsQuestsMoveByPlayAndPayItsFennikAndItsEndKeepsTheWins()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = Frostmerry });
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => ThemedEventManager.IsAccessible);
+        QuietMap();
+        var prize = Quests.ActiveQuest!.FennikReward!;
+        Assert.False(StoreUtilities.IsFennikUnlocked(prize));
+
+        MeetTheEvent(game);
+        int bugsBefore = Task(1).CurrentTotal;
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        // The tutorial of the event's treats has tests of its own; the road does not stop for it.
+        ThemedEventProgression.HasSeenHiddenFtux = true;
+        var road = new Road(game);
+        road.ToChallenge();
+        new ChallengeBot(game).Play();
+        Assert.True(Task(1).CurrentTotal > bugsBefore, $"bugs shooed: {Task(1).CurrentTotal}");
+        road.ToOverworld();
+
+        // The rest of the event's play, at once.
+        Quests.ActiveQuest!.QuestRequirements.ForEach(task => task.Debug_SetIsEarned());
+        int bits = FennikinCurrencyManager.Instance.GetFundsAmount(typeof(BitCurrency));
+        OpenQuests(game);
+        for (int n = 0; n < 3; n++)
+        {
+            var task = Task(n);
+            game.Tap($"Task{n}/Root/Collect");
+            game.WaitUntil(() => task.IsCollected || !task.IsEarned, what: $"task {n} collected");
+            game.WaitUntil(
+                () =>
+                    FlowManager.Instance.CurrentView is not EventQuestsScreenView
+                    || TouchManager.Instance.IsHandlingTouches,
+                what: "the collect to end"
+            );
+        }
+        game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+        TapOpen(game);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        Assert.True(StoreUtilities.IsFennikUnlocked(prize));
+        int earned = FennikinCurrencyManager.Instance.GetFundsAmount(typeof(BitCurrency)) - bits;
+        Assert.True(earned >= 200, $"bits earned: {earned}");
+
+        // The event ends while the player is on its quests.
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy && TouchManager.Instance.IsHandlingTouches);
+        OpenQuests(game);
+        game.Leave(TimeSpan.FromDays(60));
+        game.WaitUntil(() => !ThemedEventManager.IsActive);
+        var screen = Assert.IsType<EventQuestsScreenView>(FlowManager.Instance.CurrentView);
+        Assert.EndsWith(" 00:00", screen.TimeText);
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy);
+        var button = Assert.Single(SceneManager.FindAll<ThemedEventDecoration>(includeInactive: true));
+        Assert.False(button.SceneObject.ActiveSelf);
+        Assert.True(StoreUtilities.IsFennikUnlocked(prize));
+        Assert.Empty(game.Logged(LogLevel.Error));
+    }
+
+    static Quest Task(int n) => Quests.ActiveQuest!.QuestRequirements[n];
+
+    /// <summary>Every earlier follow-up of the map seen, so that its chain comes to Frostmerry.</summary>
+    static void QuietMap()
+    {
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
+        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
+        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
+        eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
+    }
+
+    /// <summary>The map introduces the event, and its button leads to the quests.</summary>
+    static void MeetTheEvent(Playthrough game)
+    {
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView(ThemedEventIntroPopupView.VIEW_KEY);
+        game.Tap("ThemedEventIntroPopup/Body/Go");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitUntil(() => HintManager.Instance.IsPlaying(MainMenuMapWinterButtonFTUXState.CIRCLE_HINT_ID));
+        game.Tap("Map/WinterButton");
+        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy);
+        Assert.True(ThemedEventManager.IsStarted);
+
+        // Once: the next visit of the map does not introduce it again.
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
+        Assert.Equal(MainMenuMapView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        game.Tap("Map/WinterButton");
+        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy);
+    }
+
+    static void OpenQuests(Playthrough game)
+    {
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_THEMED_QUESTS_SCREEN);
+        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy);
+    }
+
+    /// <summary>Taps the box until it bursts, each tap once the box listens again.</summary>
+    static void TapOpen(Playthrough game)
+    {
+        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
+        while (sequence.CurrentState?.StateId != eMysterBoxRevealStateId.EXPLODE.Value)
+        {
+            game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to listen");
+            var before = sequence.CurrentState;
+            game.Tap("MysteryBoxSequence/Box/Tap");
+            game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
+        }
+    }
+}

@@ -1,0 +1,261 @@
+using Playtest;
+using Tovan;
+using Tovan.CrossPromo;
+
+namespace Fennikins.Tests;
+
+public class DrawerTests
+{
+    const string APPS = """
+        {"Creatives": {"A": {"IconURI": [{"URI": "A_tray.png"}]}, "B": {}, "C": {}, "D": {}, "E": {}, "F": {}, "KWZ": {}}}
+        """;
+
+    /// <summary>The list of a document, after one load or more of it.</summary>
+    [IsolatedTheory]
+    [InlineData("""["A", "B", "C", "D", "E", "F", "KWZ"]""", "NoCycle", 1, "A B C D KWZ E F")]
+    [InlineData("""["A", "KWZ", "B"]""", "NoCycle", 1, "A B KWZ")]
+    // Reading a downloaded document loads it twice, so a session's rotation starts two apps on; each further
+    // reading moves it on by one.
+    [InlineData("""["A", "B", "C", "D"]""", "SessionCycle", 1, "C D A B")]
+    [InlineData("""["A", "B", "C", "D"]""", "SessionCycle", 2, "D A B C")]
+    [InlineData("""["X", "A", "A", "B"]""", "NoCycle", 1, "A B")]
+    public void TheAppListIsFilteredRotatedAndKeepsOneAppFifth(string apps, string cycle, int loads, string order)
+    {
+        using var game = Playthrough.Start();
+        var configuration = Configured(
+            $$"""{"AppDetails": {{apps}}, "CycleType": "{{cycle}}", "MaxNbIconToShow": 7}"""
+        );
+        for (int load = 1; load < loads; load++)
+            configuration.Reapply();
+        Assert.Equal(order, string.Join(" ", configuration.AppDetails.Keys));
+    }
+
+    [IsolatedFact]
+    public void AResumedRotationStartsAtItsSavedPlaceAndMovesOnAfterEachDownload()
+    {
+        using var game = Playthrough.Start();
+        SaveManager.Instance.Save(CrossPromoConfiguration.APP_POSITION_SAVE_KEY, 2);
+        var configuration = Configured("""{"AppDetails": ["A", "B", "C", "D"], "CycleType": "ResumeCycle"}""");
+        Assert.Equal("C D A B", string.Join(" ", configuration.AppDetails.Keys));
+        configuration.SaveAppCycleSettings();
+        Assert.Equal(3, SaveManager.Instance.Load(CrossPromoConfiguration.APP_POSITION_SAVE_KEY, 0));
+
+        SaveManager.Instance.Save(CrossPromoConfiguration.APP_POSITION_SAVE_KEY, 7);
+        configuration.Reapply();
+        Assert.Equal("A B C D", string.Join(" ", configuration.AppDetails.Keys));
+    }
+
+    [IsolatedFact]
+    public void ALocationKeepsItsCountsAcrossReloadsAndOnlyEnabledMembersCount()
+    {
+        using var game = Playthrough.Start();
+        var configuration = Configured(
+            """{"Locations": {"Here": {"MaxCountTrayOpenPerSession": 1}, "Odd": 3}, "AppDetails": ["A"]}"""
+        );
+        var here = configuration.Locations["Here"];
+        (here.CurrentCountTrayStartedOpen, here.CurrentCountTrayWasAvailable) = (1, 4);
+        configuration.LoadFromJsonString("""{"Locations": {"Here": {"TrayHiddenUntilCount": 0}}, "AppDetails": []}""");
+        var again = Assert.Single(configuration.Locations).Value;
+        Assert.Equal(
+            (1, 4, 0, 2),
+            (
+                again.CurrentCountTrayStartedOpen,
+                again.CurrentCountTrayWasAvailable,
+                again.TrayHiddenUntilCount,
+                new CrossPromoLocation().TrayHiddenUntilCount
+            )
+        );
+    }
+
+    [Theory]
+    [InlineData(0, 4, false)]
+    [InlineData(-1, 5, true)]
+    [InlineData(2, 4, true)]
+    [InlineData(2, 3, false)]
+    public void AFrequencyOfNoneNeverOpensAndOneOfMinusOneAlways(int frequency, int count, bool valid) =>
+        Assert.Equal(valid, CrossPromoController.IsFrequencyValid(frequency, count));
+
+    /// <summary>Closed until the third count and opened every second one after it.</summary>
+    [IsolatedFact]
+    public void TheTrayStartsOpenOnlyOnTheCountsOfItsFrequency()
+    {
+        using var game = OpenLandingPage();
+        var controller = Controller;
+        List<string> states = [];
+        foreach (int count in new[] { 1, 3, 4, 5 })
+        {
+            controller.EvaluateStartState(true, count, closedUntil: 3, hiddenUntil: 2, frequency: 2);
+            states.Add($"{controller.CurrentState}");
+        }
+        Assert.Equal(["HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON", "SHOW", "SHOW", "SHOW"], states);
+        controller.ChangeState(CrossPromoController.eState.HIDE_WITH_TRAY_BUTTON, force: false);
+        controller.EvaluateStartState(true, 4, closedUntil: 3, hiddenUntil: 2, frequency: 2);
+        Assert.Equal(CrossPromoController.eState.HIDE_WITH_TRAY_BUTTON, controller.CurrentState);
+        controller.EvaluateStartState(false, 5, closedUntil: 3, hiddenUntil: 2, frequency: 2);
+        Assert.Equal(CrossPromoController.eState.HIDE_WITH_TRAY_BUTTON, controller.CurrentState);
+    }
+
+    [IsolatedFact]
+    public void TheDrawerOpensAndClosesByTouchesAndReportsEachWay()
+    {
+        using var game = OpenLandingPage();
+        game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
+        game.StepSeconds(1);
+        Assert.Equal(6, Controller.Items.Count);
+        Assert.Contains("DDN", DrawerUserActivity.Collected(DrawerUserActivity.LIST_ICONS_DISPLAYED));
+
+        game.Tap("Tray/Body/Close/ForBottom/Button");
+        game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.HIDE_WITH_TRAY_BUTTON);
+        game.StepSeconds(1);
+        game.Tap("Tray/Body/TopButtons/Panel/Group/Hidden/Tab");
+        game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
+        game.StepSeconds(1);
+        game.Tap("LandingPage/Continue");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.Step(2);
+        Assert.True(CrossPromoDrawer.IsInstanceNull);
+
+        string journal = Journal(game);
+        Assert.Matches("DisplayCrossPromoDrawer.*startOpen", journal);
+        Assert.Matches("CloseCrossPromoDrawer.*\"close_reason\":\"player\"", journal);
+        Assert.Matches("DisplayCrossPromoDrawer.*\"open_reason\":\"player\"", journal);
+        Assert.Matches("CloseLandingPage.*\"drawer_displayed\":\"true\"", journal);
+    }
+
+    [IsolatedFact]
+    public void ATapOnAnAppOpensItsGateAndOnceTheGateIsBehindItsOwnStorePage()
+    {
+        using var game = OpenLandingPage();
+        game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
+        string app = TapShownApp(game);
+        game.WaitForView("AGE_GATE");
+        Assert.Empty(game.Host.OpenedUrls);
+        FlowManager.Instance.TriggerAction("CLOSE");
+        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+
+        Drawer.SuppressExitGate = true;
+        TapShownApp(game, app);
+        game.Step(2);
+        var page = Assert.Single(game.Host.OpenedUrls);
+        Assert.Contains($"id={TovanNetworkCreativesConfiguration.GetAppMetadata(app)!.StoreKey}", page.Query);
+        Assert.Contains("utm_campaign=TN_FNK_", page.Query);
+        Assert.Contains("_Ico_Dra_LandingPage&utm_medium=Ico&utm_source=Drawer", page.Query);
+    }
+
+    /// <summary>An app that asks the player's interest leads to no gate and no store page, as the hub's icons do.</summary>
+    [IsolatedFact]
+    public void ATapOnAnAppThatAsksForInterestOpensNoStorePage()
+    {
+        using var game = OpenLandingPage();
+        game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
+        Drawer.SuppressExitGate = true;
+        Controller.Items["HPH"].OnTapped();
+        game.WaitForView("USER_INTEREST_POPUP");
+        Assert.Empty(game.Host.OpenedUrls);
+        game.Tap("UserInterestPopup/Body/Panel/Dislike");
+        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        Assert.Empty(game.Host.OpenedUrls);
+        Assert.Contains("TapIconCrossPromoDrawer", Journal(game));
+    }
+
+    /// <summary>An app whose icon never arrives loses its item, and a later download passes over the destroyed one.</summary>
+    [IsolatedFact]
+    public void AnItemDestroyedForAMissingIconIsLeftAloneByTheNextDownload()
+    {
+        using var game = OpenLandingPage();
+        game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
+        var creatives = DataAsset.Create<TovanNetworkCreativesConfiguration>();
+        creatives.LoadFromJsonString(
+            """{"Creatives": {"DDN": {"IconURI": [{"URI": "DDN_tray_01.png"}]}, "NOP": {"IconURI": [{"URI": "Nowhere.png"}]}}}"""
+        );
+        Drawer.Configuration.LoadFromJsonString(
+            """{"AppDetails": ["DDN", "NOP"], "Locations": {"LandingPage": {"TrayHiddenUntilCount": 0, "AllowTrayToClose": true}}}"""
+        );
+        foreach (bool reachable in new[] { false, true, false, true })
+        {
+            TovanInternetReachability.Instance.InternetIsReachableCallback(reachable ? "true" : "false");
+            game.StepSeconds(1);
+        }
+        Assert.False(Controller.Items["NOP"].IsAlive());
+        Assert.True(Controller.Items["DDN"].IsAlive());
+        Assert.Equal("DDN", DrawerUserActivity.Collected(DrawerUserActivity.LIST_ICONS_DISPLAYED));
+    }
+
+    /// <summary>With no server to answer, no drawer binds, and the page goes on without one.</summary>
+    [IsolatedFact]
+    public void WithTheServersUnreachableThePageGoesOnWithoutADrawer()
+    {
+        using var game = Playthrough.Start(
+            Saves.MidCampaign,
+            new PlayOptions { SetUp = host => host.Reachability = NetworkReachability.NotReachable }
+        );
+        game.WaitForView("SPLASH");
+        AvatarProgression.Instance.PlayerId = "SUNNY";
+        PayoffWrapper.Instance.Reset();
+        FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
+        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.StepSeconds(3);
+        Assert.True(CrossPromoDrawer.IsInstanceNull || CrossPromoDrawer.Instance.Controller is not { IsBound: true });
+        game.Tap("LandingPage/Continue");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        Assert.Matches(
+            "CloseLandingPage.*\"drawer_displayed\":\"false\".*\"connection_status\":\"offline\"",
+            Journal(game)
+        );
+    }
+
+    /// <summary>Stops the tray's scroll and taps an app in full view, the one named or any but the one asking for interest.</summary>
+    static string TapShownApp(Playthrough game, string? app = null)
+    {
+        Controller.PauseScrolling = true;
+        // The tray has risen and the list has stopped.
+        game.StepSeconds(1);
+        var (code, item) = Controller.Items.First(pair =>
+            (app is null ? pair.Key != "HPH" : pair.Key == app)
+            && pair.Value.Button is { SceneObject.ActiveInHierarchy: true } button
+            && IsInFullView(button.SceneObject)
+        );
+        game.Tap(ScreenPoints.MiddleOf(item.Button!.SceneObject));
+        return code;
+    }
+
+    static bool IsInFullView(SceneObject thing)
+    {
+        try
+        {
+            var point = ScreenPoints.MiddleOf(thing);
+            return point.X > 80 && point.X < Screen.Width - 80;
+        }
+        catch (PlaytestException)
+        {
+            return false;
+        }
+    }
+
+    static CrossPromoDrawer Drawer => CrossPromoDrawer.Instance;
+    static CrossPromoController Controller => Drawer.Controller!;
+
+    static CrossPromoConfiguration Configured(string document)
+    {
+        var creatives = DataAsset.Create<TovanNetworkCreativesConfiguration>();
+        creatives.LoadFromJsonString(APPS);
+        var configuration = DataAsset.Create<CrossPromoConfiguration>();
+        configuration.LoadFromJsonString(document);
+        return configuration;
+    }
+
+    /// <summary>A returning player on the landing page, once the drawer has its configuration.</summary>
+    static Playthrough OpenLandingPage()
+    {
+        var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        AvatarProgression.Instance.PlayerId = "SUNNY";
+        PayoffWrapper.Instance.Reset();
+        game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull && Drawer.Controller is { IsBound: true });
+        FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
+        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        return game;
+    }
+
+    static string Journal(Playthrough game) => File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
+}

@@ -1,0 +1,278 @@
+using Engine.UI;
+using Fennikins.DebugMenu;
+using Fennikins.Overworld;
+using Fennikins.Utilities;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class DebugMenuTests
+{
+    const string Content = "DebugMenu/Canvas/Panel/List/Viewport/Content/";
+
+    /// <summary>A returning player on the map, once its follow-ups are over.</summary>
+    static Playthrough StartAtTheMap(PlayOptions? options = null) => StartAtTheMap(Saves.AfterFirstWin, options);
+
+    static Playthrough StartAtTheMap(SavedGame save, PlayOptions? options = null)
+    {
+        var game = Playthrough.Start(save, options);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.IsMapFTUXComplete = true;
+        SaveManager.Instance.IsInitialLaunch = false;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        // The map's follow-ups, such as the daily gifts, come first.
+        game.WaitUntil(
+            () =>
+                OverworldVisit.IsAtRest(FlowManager.Instance)
+                && TouchManager.Instance.IsHandlingTouches
+                && FlowManager.Instance.CurrentView is MainMenuMapView { IsChainDone: true } or not MainMenuMapView,
+            what: "the map's follow-ups"
+        );
+        return game;
+    }
+
+    static void OpenMenu(Playthrough game)
+    {
+        game.Tap("DebugMenuButton");
+        game.WaitForView("DEBUG_MENU");
+        game.StepSeconds(0.5);
+    }
+
+    /// <summary>Drags the list up until the sub-menu's heading shows, folds it open and drags it near the top.</summary>
+    static void OpenSubMenu(Playthrough game, string name)
+    {
+        var heading = SceneObject.Find(Content + name + "/Heading")!.RequireComponent<RectTransform>();
+        for (int drags = 0; drags < 8 && heading.WorldRect.Center.Y < -300; drags++)
+            Scroll(game, new Vector2(384, 250), new Vector2(384, 650));
+        game.Tap(Content + name + "/Heading");
+        game.StepSeconds(0.5);
+        Scroll(game, game.PointOf(Content + name + "/Heading"), new Vector2(384, 820));
+    }
+
+    /// <summary>A drag that comes to rest before it lets go, so that the list stops where the finger did.</summary>
+    static void Scroll(Playthrough game, Vector2 from, Vector2 to)
+    {
+        game.Press(from);
+        for (int frame = 1; frame <= 30; frame++)
+            game.MoveTo(Vector2.Lerp(from, to, frame / 30f));
+        game.Step(20);
+        game.Release(to);
+        game.StepSeconds(1);
+    }
+
+    static void Close(Playthrough game, string? view = null)
+    {
+        game.Tap("DebugMenu/Canvas/Panel/Close");
+        game.WaitUntil(
+            () =>
+                OverworldVisit.IsAtRest(FlowManager.Instance)
+                && FlowManager.Instance.CurrentView?.Key is { } key
+                && key != "DEBUG_MENU"
+                && (view is null || key == view),
+            what: "the screen under the menu"
+        );
+    }
+
+    static MissionProgressionData Progress(string missionId) =>
+        MissionProgressionManager.Instance.GetMissionProgression(missionId);
+
+    static string LabelOf(string path) =>
+        SceneObject.Find(path)!.GetComponentInChildren<TNUIText>(includeInactive: true)!.Text;
+
+    [IsolatedFact]
+    public void APlayersRunHasNoButtonForTheMenu()
+    {
+        using var game = StartAtTheMap();
+
+        Assert.True(DeveloperOverlay.IsInstanceNull);
+        Assert.Empty(SceneManager.FindAll<DebugMenuButton>(includeInactive: true));
+        Assert.DoesNotContain(
+            TouchManager.Instance.GetTouchHits(new Vector2(734, 34)),
+            hit => hit.ColliderTransform.SceneObject.Name == "DebugMenuButton"
+        );
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMenuPausesTheGameAndLeavesAPauseThatWasOnBefore(bool wasPaused)
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        if (wasPaused)
+            PauseManager.Instance.Pause();
+
+        OpenMenu(game);
+        Assert.True(PauseManager.Instance.IsPaused);
+        Assert.False(DeveloperOverlay.IsButtonShown);
+
+        Close(game, "MAP");
+        Assert.Equal(wasPaused, PauseManager.Instance.IsPaused);
+        Assert.True(DeveloperOverlay.IsButtonShown);
+    }
+
+    [IsolatedFact]
+    public void EveryControlNamesAnOperationOfItsSubMenu()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+
+        var controls = SceneManager.FindAll<DebugMenuControl>(includeInactive: true);
+        Assert.NotEmpty(controls);
+        Assert.All(
+            controls,
+            control => Assert.True(control.Owner?.Operations.Has(control.OperationName), control.OperationName)
+        );
+        Assert.Equal(11, ((DebugMenuView)FlowManager.Instance.CurrentView!).SubMenus.Count);
+    }
+
+    [IsolatedFact]
+    public void UnlockingEveryFennikShowsInTheTopBarsCount()
+    {
+        // Until the collection's first lessons are over, it shows only the fenniks that those gave.
+        using var game = StartAtTheMap(Saves.MidCampaign, DeveloperRun.Options());
+        string before = SceneObject.Find("TopHUDUI/Tallies/Fenniks/Amount")!.RequireComponent<TextMesh>().Text;
+
+        OpenMenu(game);
+        OpenSubMenu(game, "Fenniks");
+        game.Tap(Content + "Fenniks/Fold/Body/Lock/Unlock");
+        Close(game);
+
+        Assert.All(eFennikinId.ALL, id => Assert.True(StoreUtilities.IsFennikUnlocked(id), id.Value));
+        string after = SceneObject.Find("TopHUDUI/Tallies/Fenniks/Amount")!.RequireComponent<TextMesh>().Text;
+        Assert.NotEqual(before, after);
+        Assert.StartsWith($"{eFennikinId.ALL_AVAILABLE.Count}", after.Replace("/", " ").Trim());
+    }
+
+    [IsolatedFact]
+    public void TypedGemsBecomeTheBalanceOnTheTopBar()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        OpenSubMenu(game, "Store");
+
+        game.Tap(Content + "Store/Fold/Body/GemsRow/Field");
+        game.Type("1,250" + Input.Return);
+        game.Tap(Content + "Store/Fold/Body/GemsRow/Set");
+        Assert.Equal(
+            (1250, "Current Gems: 1250"),
+            (GemCurrencyManager.GetFundsAmount(), LabelOf(Content + "Store/Fold/Body/Gems"))
+        );
+        game.Tap(Content + "Store/Fold/Body/GemsRow/Field");
+        game.Type("\b\b\b\b\b99999" + Input.Return);
+        game.Tap(Content + "Store/Fold/Body/GemsRow/Remove");
+        Assert.Equal(0, GemCurrencyManager.GetFundsAmount());
+
+        Close(game, "MAP");
+        Assert.Equal("0", TopHUDController.Instance.GemUIController.GetComponentInChildren<TextMesh>()!.Text);
+    }
+
+    [IsolatedFact]
+    public void ForcingVexlosEventPutsHimInTheOverworldWithTheChosenModifier()
+    {
+        using var game = Playthrough.Start(DeveloperRun.Options());
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
+        OverworldVisit.Open(game, eLocationId.COURTYARD);
+        game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches, what: "touches");
+        Assert.Equal(0, VexloEventProgression.Instance.ActiveEntityId);
+
+        OpenMenu(game);
+        OpenSubMenu(game, "Vexlo");
+        string body = Content + "Vexlo/Fold/Body/";
+        Assert.False(SceneObject.Find(body + "Active")!.RequireComponent<TNUIButton>().Interactable);
+        game.Tap(body + "Force");
+        game.Tap(body + "Active");
+        game.Tap(body + "ForceModifier");
+        game.Tap(body + "Modifier");
+        Assert.Equal(
+            ("Force Event : YES", "Forced State : ACTIVE", "Current Modifier: NO_SPECIALTY"),
+            (LabelOf(body + "Force"), LabelOf(body + "Active"), LabelOf(body + "Modifier"))
+        );
+        Close(game, "OVERWORLD");
+
+        var progression = VexloEventProgression.Instance;
+        Assert.True(progression.IsEventStarted);
+        Assert.Equal(eChallengeModifier.NO_SPECIALTY, progression.ChallengeModifier);
+        eLocationId host = eLocationId.ALL.First(id =>
+            LocationManager
+                .Instance.GetLocation(id)
+                .AllChallengeEntityDatas.Any(each => each.UniqueId == progression.ActiveEntityId)
+        );
+        OverworldVisit.Open(game, host);
+        game.WaitUntil(() => SceneManager.FindFirst<VexloEntity>() is not null, what: "Vexlo in " + host.Value);
+    }
+
+    [IsolatedFact]
+    public void CompletingTheNextMissionMovesTheOverworldOnToTheOneAfter()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        string skipped = MissionProgressionManager.Instance.GetNextMissionID();
+
+        OpenMenu(game);
+        OpenSubMenu(game, "Overworld");
+        string complete = Content + "Overworld/Fold/Body/Complete";
+        Assert.Equal(("LUMAFROST_MISSION2", "Complete Lumafrost FTUX"), (skipped, LabelOf(complete)));
+        game.Tap(complete);
+
+        Assert.All(FtuxMenu.FTUX_MISSION_IDS, id => Assert.True(Progress(id).IsCompleted, id));
+        Assert.False(SaveManager.Instance.Hallway1FTUX);
+        string next = MissionProgressionManager.Instance.GetNextMissionID();
+        Assert.Equal($"Complete\n{next}", LabelOf(complete));
+        game.Tap(complete);
+        Assert.True(Progress(next).IsCompleted);
+        Assert.NotEqual(next, MissionProgressionManager.Instance.GetNextMissionID());
+    }
+
+    [IsolatedFact]
+    public void TheResetPanelStartsTheGameOverAndAsksForARestart()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        OpenSubMenu(game, "Game");
+        Assert.True(SceneObject.Find(Content + "Game/Fold/Body/ResetCloud")!.ActiveSelf);
+        Assert.Equal(
+            GameSeed.GetUniqueId(),
+            SceneObject.Find(Content + "Game/Fold/Body/SeedRow/Field")!.RequireComponent<InputField>().Text
+        );
+
+        game.Tap(Content + "Game/Fold/Body/ResetGame");
+        game.WaitForView("DIALOG_PROMPT");
+        Assert.Equal(eOverworldPlayerId.NONE, AvatarProgression.Instance.PlayerId);
+        Assert.Contains(
+            SceneManager.FindAll<TNUIText>(),
+            text => text.Text == "Please close the application Immediately"
+        );
+    }
+
+    [IsolatedFact]
+    public void TheCloudResetHidesWhileDebugButtonsAreOff()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        DisplayDebugButtons.DisplayDebugButton = false;
+        OpenMenu(game);
+        OpenSubMenu(game, "Game");
+
+        Assert.False(
+            SceneObject.Find(Content + "Game/Fold/Body")!.Transform.Find("ResetCloud")!.SceneObject.ActiveSelf
+        );
+    }
+
+    [Theory]
+    [InlineData("NONE", "COLOR_CHANGING")]
+    [InlineData("COLOR_CHANGING", "NO_SPECIALTY")]
+    [InlineData("ONE_FENNIK", "COLOR_CHANGING")]
+    public void TheModifierButtonStepsThroughEveryModifierAndWraps(string from, string to) =>
+        Assert.Equal(to, VexloMenu.NextModifier(from).Value);
+
+    [Theory]
+    [InlineData(" 1,250 ", 1250)]
+    [InlineData("-40", -40)]
+    [InlineData("+7", 7)]
+    public void AmountsReadAsAnyWholeNumber(string text, int expected)
+    {
+        Assert.True(StoreMenu.TryParseAmount(text, out int amount));
+        Assert.Equal(expected, amount);
+        Assert.False(StoreMenu.TryParseAmount("many", out _));
+    }
+}

@@ -1,0 +1,59 @@
+using Fennikins;
+using Fennikins.DebugMenu;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// The debug menu over the map of a developer's run: the longest frame of opening it, and the menu standing open with
+/// a sub-menu folded out, each frame drawn, against four full-screen layers, with what a frame allocates.
+/// </summary>
+sealed class DebugMenuBench : IBenchCase
+{
+    const int Frames = 120;
+    const int ReferencesPerBlock = 4;
+    const double TargetMilliseconds = 150;
+
+    public IEnumerable<Figure> Measure()
+    {
+        double opening = 0;
+        Dictionary<string, double> idle = [];
+        FreshContext.Run(() => (opening, idle) = Run(), unloadable: false);
+        return
+        [
+            new("Debug menu: longest frame of opening it", opening, "ms", TargetMilliseconds),
+            new(
+                "Debug menu open: a whole frame against four full-screen layers",
+                idle["whole"] / idle["reference"],
+                "times",
+                1.5
+            ),
+            new("Debug menu open: allocated a frame, on average", idle["allocated"], "bytes", 2048),
+        ];
+    }
+
+    static (double Opening, Dictionary<string, double> Idle) Run()
+    {
+        using var game = Playthrough.Start(DeveloperRun.Options(new PlayOptions { Pixels = true }));
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE);
+        game.WaitForView("ZERAZARAZ_STORE");
+        // The launch's telemetry goes out first, so that it falls into no measured frame.
+        game.StepSeconds(3);
+        double opening = CollectionBench.Longest(
+            game,
+            () => FlowManager.Instance.TriggerAction(DebugMenuView.GO_TO_DEBUG_MENU),
+            "DEBUG_MENU"
+        );
+        game.Tap("Content/Vexlo/Heading");
+        game.StepSeconds(1);
+        using var costs = new FrameCosts(game);
+        for (int block = 0; block < Frames / 10; block++)
+        {
+            game.Step(10);
+            costs.DrawReference(ReferencesPerBlock);
+        }
+        return (opening, costs.Figures);
+    }
+}

@@ -1,0 +1,59 @@
+using Fennikins;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// Frostmerry's quests over a mid-campaign game in December: the longest frame of opening the screen, and the screen
+/// standing open with its snow falling and its prize glowing, each frame drawn, against four full-screen layers, with
+/// what a frame allocates.
+/// </summary>
+sealed class EventQuestsBench : IBenchCase
+{
+    const int Frames = 120;
+    const int ReferencesPerBlock = 4;
+    const double TargetMilliseconds = 150;
+    static readonly DateTime Frostmerry = new(2031, 12, 10, 18, 0, 0, DateTimeKind.Utc);
+
+    public IEnumerable<Figure> Measure()
+    {
+        double opening = 0;
+        Dictionary<string, double> idle = [];
+        FreshContext.Run(() => (opening, idle) = Run(), unloadable: false);
+        return
+        [
+            new("Event quests: longest frame of opening them", opening, "ms", TargetMilliseconds),
+            new(
+                "Event quests open: a whole frame against four full-screen layers",
+                idle["whole"] / idle["reference"],
+                "times",
+                1.5
+            ),
+            new("Event quests open: allocated a frame, on average", idle["allocated"], "bytes", 2048),
+        ];
+    }
+
+    static (double Opening, Dictionary<string, double> Idle) Run()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true, StartUtc = Frostmerry });
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => ThemedEventManager.IsActive);
+        ThemedEventProgression.HasSeenPopupFtux = true;
+        ThemedEventProgression.HasSeenMapButtonFtux = true;
+        // The launch's telemetry goes out first, so that it falls into no measured frame.
+        game.StepSeconds(3);
+        double opening = CollectionBench.Longest(
+            game,
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_THEMED_QUESTS_SCREEN),
+            EventQuestsScreenView.VIEW_KEY
+        );
+        game.StepSeconds(1);
+        using var costs = new FrameCosts(game);
+        for (int block = 0; block < Frames / 10; block++)
+        {
+            game.Step(10);
+            costs.DrawReference(ReferencesPerBlock);
+        }
+        return (opening, costs.Figures);
+    }
+}

@@ -1,0 +1,45 @@
+namespace Playtest;
+
+/// <summary>The steps that bring Frostmerry round and move its quests on.</summary>
+static class EventSteps
+{
+    /// <summary>
+    /// Moves the clock to the tenth of December and waits for the themed event; with "seen", the player has already
+    /// met it, so that it has started.
+    /// </summary>
+    [ScriptStep("frostmerry")]
+    static void Frostmerry(ScriptRun run, string? seen = null)
+    {
+        DateTime now = run.Game.Host.UtcNow;
+        var tenth = new DateTime(now.Year, 12, 10, 18, 0, 0, DateTimeKind.Utc);
+        if (now < tenth.AddDays(-9) || now > tenth.AddDays(30))
+            run.Game.Leave(tenth - now);
+        run.Game.WaitUntil(() => Fennikins.ThemedEventManager.IsActive, 60 * 60, "the themed event");
+        if (seen == "seen")
+            Fennikins.ThemedEventProgression.HasSeenPopupFtux = true;
+    }
+
+    /// <summary>Completes the first tasks of the active event quest, as playing them would.</summary>
+    [ScriptStep("event-tasks")]
+    static void CompleteTasks(ScriptRun run, int count)
+    {
+        var quest =
+            Fennikins.QuestSystem.EventQuestManager.Instance.ActiveQuest
+            ?? throw new PlaytestException("No event quest is active.");
+        foreach (var task in quest.QuestRequirements.Take(count))
+            task.Debug_SetIsEarned();
+        Fennikins.QuestSystem.EventQuestManager.Instance.Save();
+    }
+
+    /// <summary>Prints the tasks of the active event quest: collected, complete, progress.</summary>
+    [ScriptStep("event-state")]
+    static void PrintTasks(ScriptRun run)
+    {
+        var quest = Fennikins.QuestSystem.EventQuestManager.Instance.ActiveQuest;
+        Console.WriteLine($"Active event quest: {quest?.Id ?? "none"}");
+        foreach (var task in quest?.QuestRequirements ?? [])
+            Console.WriteLine(
+                $"  {task.Id}: collected {task.IsCollected}, complete {task.IsEarned}, {task.CurrentTotal}/{task.TotalRequirement}"
+            );
+    }
+}
