@@ -6,6 +6,7 @@ namespace Fennikins;
 /// </summary>
 public class IncentivizedAdButton : UIButton
 {
+    /// <summary>The place of the advertisement, as its service counts them.</summary>
     [Authored]
     string m_AdLocation = "";
 
