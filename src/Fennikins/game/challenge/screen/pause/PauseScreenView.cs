@@ -66,6 +66,7 @@ public sealed class PauseScreenView : PopupView
             return;
         AdvertisementHelper.PreloadAdvertisement(AD_LOCATION);
         AdvertisementHelper.ShowAdvertisement(AD_LOCATION);
+        TovanNetworkHubButtonManager.Instance.ShowHubButton(TovanNetworkHubButtonConfiguration.IN_GAME, Transform);
     }
 
     protected override void OnPopupViewClosed()
