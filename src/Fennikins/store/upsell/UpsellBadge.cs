@@ -10,18 +10,23 @@ public class UpsellBadge : Component
     public const string PARAMETER_ON_DISPLAYED = "OnDisplayed";
     public const string PARAMETER_ON_SUCCESS = "OnSuccess";
 
+    /// <summary>The place of the advertisement, as its service counts them.</summary>
     [Authored]
     string m_AdLocation = "";
 
+    /// <summary>The badge's title.</summary>
     [Authored]
     BoundedText? m_Title;
 
+    /// <summary>Watches the advertisement.</summary>
     [Authored]
     UIButton? m_WatchButton;
 
+    /// <summary>Bounces the badge in.</summary>
     [Authored]
     BouncyScale? m_BounceIn;
 
+    /// <summary>The sound of the badge appearing.</summary>
     [Authored]
     AudioClip? m_AppearSFX;
 
