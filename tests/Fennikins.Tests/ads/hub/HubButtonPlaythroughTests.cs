@@ -1,3 +1,5 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.StateMachine;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -66,6 +68,29 @@ public class HubButtonPlaythroughTests
         TovanInternetReachability.Instance.InternetIsReachableCallback("true");
         game.StepSeconds(2);
         Assert.Null(TovanNetworkHubButtonManager.Instance.Button);
+    }
+
+    [IsolatedFact]
+    public void TheButtonComesOnAChallengesPauseAndGoesWithIt()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Initialized);
+        MissionDoor.EnterChallenge(game);
+        game.WaitForView("CHALLENGE");
+        game.WaitUntil(() =>
+            ChallengeBaseView.Current?.ChallengeContext.CurrentState?.StateId == eChallengeStateId.IDLE_STATE.Value
+            && TouchManager.Instance.IsHandlingTouches
+        );
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView("PAUSE_SCREEN");
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
+        var button = TovanNetworkHubButtonManager.Instance.Button!;
+        Assert.Equal("InGame", button.LocationName);
+        Assert.True(button.Transform.IsChildOf(FlowManager.Instance.CurrentView!.Transform));
+
+        game.PressBack();
+        game.WaitForView("CHALLENGE");
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.Button is null);
     }
 
     internal static Playthrough OnTheMapWithTheButton()
