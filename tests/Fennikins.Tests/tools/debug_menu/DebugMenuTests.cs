@@ -258,6 +258,41 @@ public class DebugMenuTests
         );
     }
 
+    [IsolatedFact]
+    public void TheAdvertisementConsoleRecordsOverTheScreensUntilItIsSwitchedOff()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        OpenSubMenu(game, "Log");
+        game.Tap(Content + "Log/Fold/Body/Ads");
+        Assert.Equal("Advertisement Console: ON", LabelOf(Content + "Log/Fold/Body/Ads"));
+        Close(game, "MAP");
+
+        Assert.True(DeveloperOverlay.IsAdvertisementConsoleShown);
+        AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.INFO, "preloaded");
+        Assert.Contains(AdvertisementConsole.Contents, entry => entry.log == "preloaded");
+
+        OpenMenu(game);
+        OpenSubMenu(game, "Log");
+        game.Tap(Content + "Log/Fold/Body/Ads");
+        Close(game, "MAP");
+        Assert.False(DeveloperOverlay.IsAdvertisementConsoleShown);
+        Assert.False(AdvertisementConsole.ShowGUIConsole);
+    }
+
+    [IsolatedFact]
+    public void TheBoxButtonGivesOneBoxOfTheForcedKindOrOfAnyKind()
+    {
+        using var engine = TestEngine.Start();
+
+        Assert.All(
+            eMysteryBoxType.ALL,
+            type => Assert.Equal(1, MysteryBoxCurrencyManager.GetPackAmount(OverworldMenu.SINGLE_PACK, type))
+        );
+        Assert.All(Enumerable.Range(0, 20), _ => Assert.Equal(eMysteryBoxType.WINTER, OverworldMenu.BoxTypeFor("WINTER")));
+        Assert.All(Enumerable.Range(0, 20), _ => Assert.Contains(OverworldMenu.BoxTypeFor("NONE"), eMysteryBoxType.ALL));
+    }
+
     [Theory]
     [InlineData("NONE", "COLOR_CHANGING")]
     [InlineData("COLOR_CHANGING", "NO_SPECIALTY")]
