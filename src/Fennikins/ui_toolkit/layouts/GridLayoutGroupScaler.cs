@@ -5,12 +5,15 @@ namespace Tovan;
 /// <summary>Sizes the square cells of a fixed-column grid to the width of a parent.</summary>
 public class GridLayoutGroupScaler : Widget
 {
+    /// <summary>The parent whose width the grid takes.</summary>
     [Authored]
     RectTransform? m_ParentRectTransform;
 
+    /// <summary>The cells' size as laid out; the spacing grows with the cells from it.</summary>
     [Authored]
     Vector2 m_InitialCellSize;
 
+    /// <summary>The spacing as laid out.</summary>
     [Authored]
     Vector2 m_InitialSpacing;
 

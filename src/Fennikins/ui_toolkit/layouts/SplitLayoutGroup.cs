@@ -6,27 +6,35 @@ namespace TovanStudios.TovanUI.Layouts;
 /// <summary>Splits a row between an image of fixed shape on the left and the rest on the right.</summary>
 public class SplitLayoutGroup : HorizontalLayoutGroup
 {
+    /// <summary>The image on the left.</summary>
     [Authored]
     Image? m_Image;
 
+    /// <summary>The row's parent.</summary>
     [Authored]
     RectTransform? m_ParentRectTransform;
 
+    /// <summary>The left part.</summary>
     [Authored]
     RectTransform? m_LeftTransform;
 
+    /// <summary>The right part.</summary>
     [Authored]
     RectTransform? m_RightTransform;
 
+    /// <summary>Children of the left part.</summary>
     [Authored]
     List<RectTransform> m_LeftChildren = [];
 
+    /// <summary>Children of the right part.</summary>
     [Authored]
     List<RectTransform> m_RightChildren = [];
 
+    /// <summary>The image's share of the usable width; worked out again from the children's counts.</summary>
     [Authored]
     float m_WidthRatio = 0.75f;
 
+    /// <summary>The image's height over its width, used when the image has no picture.</summary>
     [Authored]
     float m_DefaultInverseRatio;
 

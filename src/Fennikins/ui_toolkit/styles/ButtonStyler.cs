@@ -3,12 +3,15 @@ namespace TovanStudios.TovanUI.Styles;
 /// <summary>Gives a button the style's button colours.</summary>
 public class ButtonStyler : Component, ITNUIStylable<TNUIStyleResource>
 {
+    /// <summary>The button styled.</summary>
     [Authored]
     TNUIButton? m_Button;
 
+    /// <summary>Gives the button's background the style's button colours.</summary>
     [Authored]
     bool m_IsBackgroundStyled = true;
 
+    /// <summary>Gives the button's foreground the style's text colours.</summary>
     [Authored]
     bool m_IsForegroundStyled = true;
 

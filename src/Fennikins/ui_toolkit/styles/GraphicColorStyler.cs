@@ -17,9 +17,11 @@ public class GraphicColorStyler : Component, ITNUIStylable<TNUIStyleResource>
         TEXT_INVERTED,
     }
 
+    /// <summary>The graphic coloured.</summary>
     [Authored]
     Graphic? m_Target;
 
+    /// <summary>Which of the style's colours it takes.</summary>
     [Authored]
     eColorType m_ColorType;
 

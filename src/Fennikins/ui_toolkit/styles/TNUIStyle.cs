@@ -4,6 +4,7 @@ namespace TovanStudios.TovanUI.Styles;
 [ResourcePath("UI/TNUIStyle")]
 public class TNUIStyle : ScriptableSingleton<TNUIStyle>
 {
+    /// <summary>The style's colours and fonts.</summary>
     [Authored]
     TNUIStyleResource? m_StyleResource;
 

@@ -21,7 +21,7 @@ public sealed class VexloProgression : ChallengeProgression, IVexloRun
         if (m_TargetDestroyedEnemyCount < 0)
         {
             Detovan.LogError(
-                $"Could not resolve the ChallengeDefinition/MissionData to the Vexlo variant. Target Number of enemies will be defaulted to {DEFAULT_TARGET}."
+                "Could not resolve the ChallengeDefinition/MissionData to the Vexlo variant. Target Number of enemies will be defaulted to 50."
             );
             m_TargetDestroyedEnemyCount = DEFAULT_TARGET;
         }

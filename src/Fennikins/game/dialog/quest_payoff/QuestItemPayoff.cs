@@ -5,12 +5,15 @@ namespace Fennikins.Dialog;
 /// <summary>Flies a quest item from the bag onto the panel that wants it, and unlocks the panel.</summary>
 public sealed class QuestItemPayoff : Context
 {
+    /// <summary>The bag.</summary>
     [Authored]
     QuestItemUI m_QuestItemUI = null!;
 
+    /// <summary>The dark over the screen meanwhile.</summary>
     [Authored]
     Renderer? m_Overlay;
 
+    /// <summary>Rays behind the item.</summary>
     [Authored]
     Renderer? m_GodRays;
 

@@ -5,15 +5,19 @@ public sealed class QuestItemPayoffGoToCenterState : QuestItemPayoffState
 {
     public const float OPEN_BAG_ANIMATION_WAIT_TIME = 0.25f;
 
+    /// <summary>The arc the icon flies along.</summary>
     [Authored]
     BezierPath m_Curve = null!;
 
+    /// <summary>A point the arc passes through.</summary>
     [Authored]
     Transform m_PassThroughPoint = null!;
 
+    /// <summary>Where the arc ends, on the panel.</summary>
     [Authored]
     Transform m_CenterPoint = null!;
 
+    /// <summary>The sound as the icon flies.</summary>
     [Authored]
     AudioClip? m_RevealSFX;
 

@@ -3,12 +3,15 @@ namespace Fennikins.Dialog;
 /// <summary>A step of the quest item hand-over, timed by its own clock.</summary>
 public class QuestItemPayoffState : State
 {
+    /// <summary>The step's id.</summary>
     [Authored]
     protected eQuestItemPayoffStateId m_PayoffStateId = eQuestItemPayoffStateId.GO_TO_CENTER_STATE;
 
+    /// <summary>Seconds the step takes.</summary>
     [Authored]
     protected float m_StateTime = 0.5f;
 
+    /// <summary>The ease of the step's motion.</summary>
     [Authored]
     protected EaseType m_EaseType = EaseType.QuadInOut;
 

@@ -7,9 +7,11 @@ public sealed class AssetBundleVideoResource : VideoResource, IDisposable
 
     const string PLATFORM_TOKEN = "${Application.platform}";
 
+    /// <summary>The asset bundle that holds the clip.</summary>
     [Authored]
     string m_AssetBundlePath = "";
 
+    /// <summary>The clip's key in the bundle.</summary>
     [Authored]
     string m_AssetKey = "";
 

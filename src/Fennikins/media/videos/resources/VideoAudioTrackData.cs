@@ -3,24 +3,31 @@ namespace TovanStudios.Videos.VideoResources;
 /// <summary>Describes one sound track of a video. Only the volume affects playback.</summary>
 public sealed class VideoAudioTrackData
 {
+    /// <summary>The track's name; nothing reads it.</summary>
     [Authored]
     string m_Name = "";
 
+    /// <summary>Whether the track plays; nothing reads it.</summary>
     [Authored]
     bool m_IsEnabled = true;
 
+    /// <summary>Whether the track is muted; nothing reads it.</summary>
     [Authored]
     bool m_IsMuted;
 
+    /// <summary>The track's volume, from 0 to 1.</summary>
     [Authored]
     float m_Volume = 1f;
 
+    /// <summary>The track's language; nothing reads it.</summary>
     [Authored]
     string m_Language = "";
 
+    /// <summary>The track's samples a second; nothing reads it.</summary>
     [Authored]
     uint m_SampleRate;
 
+    /// <summary>The track's channels; nothing reads it.</summary>
     [Authored]
     ushort m_ChannelCount;
 

@@ -9,6 +9,7 @@ public class VideoResource : WatchedVideoAsset
     [Authored]
     VideoClip? m_Clip;
 
+    /// <summary>The video's sound tracks.</summary>
     [Authored]
     VideoAudioTrackData[] m_AudioTracks = [];
 
@@ -16,6 +17,7 @@ public class VideoResource : WatchedVideoAsset
     [Authored]
     AudioClip? m_AudioClip;
 
+    /// <summary>How many tracks the player controls.</summary>
     [Authored]
     ushort m_ControlledAudioTrackCount = 1;
 

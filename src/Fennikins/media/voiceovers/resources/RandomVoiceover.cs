@@ -5,6 +5,7 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
 {
     readonly List<VoiceoverResource?> m_RandomPool = [];
 
+    /// <summary>Whether a repeat is held back for the whole group or for each member.</summary>
     [Authored]
     eDisableMode m_DisableMode;
 

@@ -10,6 +10,9 @@ public class Voiceover : VoiceoverResource
     [Authored]
     protected bool m_IsLocalized = true;
 
+    /// <summary>
+    /// The line's clip, when it is given here; otherwise loaded from the plain folder by name when no locale has one.
+    /// </summary>
     [Authored]
     protected AudioClip? m_AudioClip;
 

@@ -3,24 +3,31 @@ namespace TovanStudios.Voiceovers.VoiceoverResources;
 /// <summary>A narrated line, or a group of lines, and the rules for scheduling it. Equality is by value.</summary>
 public abstract class VoiceoverResource : DataAsset
 {
+    /// <summary>Seconds the line waits before it starts.</summary>
     [Authored]
     float m_DelayDuration;
 
+    /// <summary>Seconds after the line that asking for it again is ignored.</summary>
     [Authored]
     float m_DisableDuration;
 
+    /// <summary>Seconds after the line before any other may start.</summary>
     [Authored]
     float m_PostPlaybackDelayDuration;
 
+    /// <summary>Interrupts the line playing, whatever its priority.</summary>
     [Authored]
     bool m_IsForced;
 
+    /// <summary>Waits for the line playing to end, in place of interrupting it or being ignored.</summary>
     [Authored]
     bool m_IsQueueable;
 
+    /// <summary>A line of higher priority interrupts one of lower.</summary>
     [Authored]
     ePriority m_Priority;
 
+    /// <summary>The line's name, the asset's own unless set.</summary>
     [Authored]
     string m_ResourceName = "";
 

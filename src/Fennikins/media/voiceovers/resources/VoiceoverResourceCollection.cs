@@ -3,6 +3,7 @@ namespace TovanStudios.Voiceovers.VoiceoverResources;
 /// <summary>A group of lines. The group has the scheduling rules; a member only gives the clip.</summary>
 public abstract class VoiceoverResourceCollection : VoiceoverResource
 {
+    /// <summary>The members.</summary>
     [Authored]
     protected List<VoiceoverResource?> m_Voiceovers = [];
 

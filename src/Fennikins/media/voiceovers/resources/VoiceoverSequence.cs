@@ -3,6 +3,7 @@ namespace TovanStudios.Voiceovers.VoiceoverResources;
 /// <summary>Plays its members one after the other. Its position is an index, so a member may appear twice.</summary>
 public sealed class VoiceoverSequence : VoiceoverResourceCollection
 {
+    /// <summary>Starts again from the first member after the last.</summary>
     [Authored]
     bool m_IsLooping;
 

@@ -14,6 +14,7 @@ public sealed class ActivateByAspectRatio : ByAspectRatio<ActivateByAspectRatio.
     /// <summary>The objects for one shape.</summary>
     public sealed class AspectRatioList : AspectRatioEntry
     {
+        /// <summary>The objects shown for this shape.</summary>
         [Authored]
         public List<SceneObject?> Objects = [];
     }

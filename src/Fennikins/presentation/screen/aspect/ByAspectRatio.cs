@@ -9,6 +9,7 @@ public abstract class ByAspectRatio<TEntry> : Component
     public static readonly Vector2Int IPAD_ASPECT = new(3, 4);
     public static readonly Vector2Int IPHONE4_ASPECT = new(2, 3);
 
+    /// <summary>One entry for each screen shape.</summary>
     [Authored]
     protected List<TEntry> m_AspectRatioLists = [];
 

@@ -12,6 +12,7 @@ public sealed class PositionByAspectRatio : ByAspectRatio<PositionByAspectRatio.
     /// <summary>The places for one shape.</summary>
     public sealed class AspectRatioList : AspectRatioEntry
     {
+        /// <summary>The objects and their places for this shape.</summary>
         [Authored]
         public List<SceneObjectPosition> ObjectPositions = [];
     }
@@ -19,9 +20,11 @@ public sealed class PositionByAspectRatio : ByAspectRatio<PositionByAspectRatio.
     /// <summary>An object and its local position.</summary>
     public sealed class SceneObjectPosition
     {
+        /// <summary>The object placed.</summary>
         [Authored]
         public SceneObject? ObjectToScale;
 
+        /// <summary>Its local position for this shape.</summary>
         [Authored]
         public Vector3 Position;
     }

@@ -12,6 +12,7 @@ public sealed class ScaleByAspectRatio : ByAspectRatio<ScaleByAspectRatio.Aspect
     /// <summary>The scales for one shape.</summary>
     public sealed class AspectRatioList : AspectRatioEntry
     {
+        /// <summary>The objects and their scales for this shape.</summary>
         [Authored]
         public List<SceneObjectScale> ObjectScales = [];
     }
@@ -19,9 +20,11 @@ public sealed class ScaleByAspectRatio : ByAspectRatio<ScaleByAspectRatio.Aspect
     /// <summary>An object and its local scale.</summary>
     public sealed class SceneObjectScale
     {
+        /// <summary>The object scaled.</summary>
         [Authored]
         public SceneObject? ObjectToScale;
 
+        /// <summary>Its scale for this shape.</summary>
         [Authored]
         public Vector3 Scale;
     }

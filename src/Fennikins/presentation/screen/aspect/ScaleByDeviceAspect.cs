@@ -46,9 +46,11 @@ public sealed class ScaleByDeviceAspect : Component
     /// <summary>A screen shape, as width and height, and the scale for it.</summary>
     public struct ScreenAspectData
     {
+        /// <summary>The screen shape, width by height, that the ratio is for.</summary>
         [Authored]
         public Vector2 m_AspectRatio;
 
+        /// <summary>The scale's multiplier for that shape.</summary>
         [Authored]
         public float m_ScaleRatio;
 

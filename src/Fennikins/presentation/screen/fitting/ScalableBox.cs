@@ -11,12 +11,15 @@ public sealed class ScalableBox : Component
     [Authored]
     float m_DefaultSize;
 
+    /// <summary>The box's left end.</summary>
     [Authored]
     SceneObject m_LeftPiece = null!;
 
+    /// <summary>The box's middle, tiled or stretched.</summary>
     [Authored]
     SceneObject m_MiddlePiece = null!;
 
+    /// <summary>The box's right end.</summary>
     [Authored]
     SceneObject m_RightPiece = null!;
 

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>A row of shelves whose separators are resized when the row is wider than the screen.</summary>
 public sealed class ScalableShelf : Component
 {
+    /// <summary>The row's left end.</summary>
     [Authored]
     Transform m_LeftLimit = null!;
 
+    /// <summary>The row's right end.</summary>
     [Authored]
     Transform m_RightLimit = null!;
 
+    /// <summary>The separators, resized to fit the row to the screen.</summary>
     [Authored]
     List<Transform> m_ScalableSeperators = [];
 
@@ -20,6 +23,7 @@ public sealed class ScalableShelf : Component
     [Authored]
     List<TovanSprite> m_SeperatorSprites = [];
 
+    /// <summary>The separators' scale against the shelf's width; worked out again as the row is laid out.</summary>
     [Authored]
     float m_SeperatorScaleFactor = 1f;
 

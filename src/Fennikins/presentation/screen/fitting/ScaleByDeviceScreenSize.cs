@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Scales its object by the screen's physical size, so that it stays large enough on small devices.</summary>
 public class ScaleByDeviceScreenSize : Component
 {
+    /// <summary>Scales the object as it is created; otherwise just before its first frame.</summary>
     [Authored]
     bool m_ApplyOnAwake = true;
 

@@ -5,6 +5,7 @@ namespace Tovan;
 /// <summary>Shifts texts by half of what their children stick out to the right.</summary>
 public class CenterFonts : Component
 {
+    /// <summary>The texts shifted.</summary>
     [Authored]
     List<TextMesh> m_TextsToCenter = [];
 

@@ -50,21 +50,27 @@ public class FontOffset : Component
     /// <summary>The corrections for one locale.</summary>
     public sealed class Properties
     {
+        /// <summary>The locale the corrections are for.</summary>
         [Authored]
         public Locale m_Locale = null!;
 
+        /// <summary>Multiplies the texts' character size.</summary>
         [Authored]
         public float m_CharacterSizeRatio = 1;
 
+        /// <summary>Multiplies the texts' line spacing.</summary>
         [Authored]
         public float m_LineSpacingRatio = 1;
 
+        /// <summary>Moves the texts, in world units.</summary>
         [Authored]
         public Vector3 m_PosiitonOffset;
 
+        /// <summary>Writes the texts again once corrected.</summary>
         [Authored]
         public bool m_RefreshText = true;
 
+        /// <summary>New offsets of things aligned to the texts.</summary>
         [Authored]
         public List<AlignToRendererOffsets> m_AlignOffsets = [];
     }
@@ -72,9 +78,11 @@ public class FontOffset : Component
     /// <summary>A new offset for things that are aligned to the texts.</summary>
     public sealed class AlignToRendererOffsets
     {
+        /// <summary>The offset they take, in world units.</summary>
         [Authored]
         public Vector3 m_NewHardOffet;
 
+        /// <summary>The things aligned.</summary>
         [Authored]
         public List<AlignToRenderer> m_AlignToRenderers = [];
     }

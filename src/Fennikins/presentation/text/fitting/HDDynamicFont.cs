@@ -5,6 +5,7 @@ public class HDDynamicFont : Component
 {
     const float STANDARD_DPI = 132;
 
+    /// <summary>The texts traded.</summary>
     [Authored]
     List<TextMesh?> m_TextMeshes = [];
 

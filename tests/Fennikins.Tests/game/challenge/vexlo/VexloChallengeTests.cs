@@ -48,72 +48,81 @@ public sealed class VexloChallengeTests
     static List<string> PlayToEffect(Playthrough game, eChallengeModifierStateId effect) =>
         PlayUntil(game, () => ModifierState == effect.Value);
 
-    [IsolatedFact]
-    public void ColourChangingEnemiesFlickerTenTimesAndThenChangeEveryTenSeconds()
+    const string Line = "INTRO_DIALOG_STATE";
+    const string Bottle = "BOTTLE_STATE";
+    const string Countdown = "COUNTDOWN_STATE";
+
+    /// <summary>Each potion's road from its first spawn to its effect, and what the effect does to the run.</summary>
+    public static TheoryData<string, string[]> Potions =>
+        new()
+        {
+            {
+                "COLOR_CHANGING",
+                [
+                    Line,
+                    Bottle,
+                    "SHINE_ACROSS_ENEMIES_STATE",
+                    "COLOUR_CHANGING_ENEMIES_INTRO_STATE",
+                    Countdown,
+                    "COLOUR_CHANGING_ENEMIES_STATE",
+                ]
+            },
+            {
+                "CURSED_FENNIKS",
+                [
+                    Line,
+                    Bottle,
+                    "SHINE_ACROSS_FENNIKS_STATE",
+                    "CURSED_FENNIKS_INTRO_STATE",
+                    Countdown,
+                    "CURSED_FENNIKS_STATE",
+                ]
+            },
+            {
+                "HEALING_ENEMIES",
+                [
+                    Line,
+                    Bottle,
+                    "SHINE_ACROSS_ENEMIES_STATE",
+                    "HEALING_ENEMIES_INTRO_STATE",
+                    Countdown,
+                    "HEALING_ENEMIES_STATE",
+                ]
+            },
+            {
+                "INVISIBLE_ENEMIES",
+                [
+                    Line,
+                    Bottle,
+                    "SHINE_ACROSS_ENEMIES_STATE",
+                    "INVISIBLE_ENEMIES_INTRO_STATE",
+                    Countdown,
+                    "INVISIBLE_ENEMIES_STATE",
+                ]
+            },
+            {
+                "NO_SPECIALTY",
+                [
+                    Line,
+                    Bottle,
+                    "SHINE_ACROSS_SPECIAL_BUTTON_STATE",
+                    "NO_SPECIAL_INTRO_STATE",
+                    Countdown,
+                    "NO_SPECIAL_STATE",
+                ]
+            },
+            // The narrator's state is over as it begins, with no line, and the machine is on the countdown by the end
+            // of that frame.
+            { "ONE_FENNIK", [Countdown, "SINGLE_FENNIK_STATE"] },
+        };
+
+    [IsolatedTheory]
+    [MemberData(nameof(Potions))]
+    public void EachPotionIsIntroducedOnTheBoardAndThenTakesHoldOfTheRun(string name, string[] road)
     {
-        using var game = Open(eChallengeModifier.COLOR_CHANGING);
-        var states = PlayToEffect(game, eChallengeModifierStateId.COLOUR_CHANGING_ENEMIES_STATE);
-        Assert.Equal(
-            [
-                "INTRO_DIALOG_STATE",
-                "BOTTLE_STATE",
-                "SHINE_ACROSS_ENEMIES_STATE",
-                "COLOUR_CHANGING_ENEMIES_INTRO_STATE",
-                "COUNTDOWN_STATE",
-                "COLOUR_CHANGING_ENEMIES_STATE",
-            ],
-            states
-        );
-        Assert.True(TopHUDController.Instance.IsVexloTimerStarted);
-        Assert.True(TouchManager.Instance.IsHandlingTouches);
-
-        // With every piece recoloured at once, a draw of six elements leaves no bug of a large board as it was only by chance.
-        var bugs = Turns.ActiveGamePieces.Where(p => p.ColourChangeEffectAnchor.IsAlive()).ToList();
-        Assert.NotEmpty(bugs);
-        var before = bugs.ConvertAll(p => p.ElementId);
-        game.StepSeconds(10.05);
-        Assert.Contains(bugs, bug => bug.IsAlive() && bug.ElementId != before[bugs.IndexOf(bug)]);
-    }
-
-    [IsolatedFact]
-    public void CursedFenniksLoseATenthOfTheirTopHealthEachSecond()
-    {
-        using var game = Open(eChallengeModifier.CURSED_FENNIKS);
-        var states = PlayToEffect(game, eChallengeModifierStateId.CURSED_FENNIKS_STATE);
-        Assert.Equal(
-            [
-                "INTRO_DIALOG_STATE",
-                "BOTTLE_STATE",
-                "SHINE_ACROSS_FENNIKS_STATE",
-                "CURSED_FENNIKS_INTRO_STATE",
-                "COUNTDOWN_STATE",
-                "CURSED_FENNIKS_STATE",
-            ],
-            states
-        );
-        Assert.All(Fenniks, fennik => Assert.True(fennik.IsCursed));
-        var health = Fenniks.ToDictionary(f => f, f => f.CurrentHealth);
-        // Nothing else may hurt them in this second: the bugs strike only when a wave ends.
-        game.StepSeconds(1.02);
-        foreach (var (fennik, was) in health)
-            Assert.Equal(
-                Math.Max(0, was - ChallengeModifierCursedFenniksState.DamageFor(fennik.MaxHealth, 0.1f)),
-                fennik.CurrentHealth
-            );
-    }
-
-    [Theory]
-    [InlineData(40, 4)]
-    [InlineData(5, 1)]
-    [InlineData(19, 1)]
-    [InlineData(120, 12)]
-    public void ACurseTickCostsATenthOfTopHealthAndAtLeastOnePoint(int maxHealth, int damage) =>
-        Assert.Equal(damage, ChallengeModifierCursedFenniksState.DamageFor(maxHealth, 0.1f));
-
-    [IsolatedFact]
-    public void HealingEnemiesGlowForASecondBeforeTheCountdown()
-    {
-        using var game = Open(eChallengeModifier.HEALING_ENEMIES);
+        eChallengeModifier modifier = name;
+        bool single = modifier == eChallengeModifier.ONE_FENNIK;
+        using var game = Open(modifier, single ? ["STRUT"] : Team);
         HealEffect? glow = null;
         var states = PlayUntil(
             game,
@@ -123,75 +132,58 @@ public sealed class VexloChallengeTests
                     glow ??= Turns
                         .ActiveGamePieces.Select(p => p.GetComponentInChildren<HealEffect>())
                         .FirstOrDefault(e => e.IsAlive() && e.IsOn);
-                return ModifierState == "HEALING_ENEMIES_STATE";
+                return ModifierState == road[^1];
             }
         );
-        Assert.Equal(
-            [
-                "INTRO_DIALOG_STATE",
-                "BOTTLE_STATE",
-                "SHINE_ACROSS_ENEMIES_STATE",
-                "HEALING_ENEMIES_INTRO_STATE",
-                "COUNTDOWN_STATE",
-                "HEALING_ENEMIES_STATE",
-            ],
-            states
-        );
-        Assert.NotNull(glow);
+        Assert.Equal(road, states);
         Assert.True(TopHUDController.Instance.IsVexloTimerStarted);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.Equal(single ? 1 : 3, Fenniks.Count());
+
+        if (modifier == eChallengeModifier.COLOR_CHANGING)
+        {
+            // Every bug takes a new element at once, drawn for each: on a board of several, one that keeps its own
+            // only by chance leaves others that change.
+            var bugs = Turns.ActiveGamePieces.Where(p => p.ColourChangeEffectAnchor.IsAlive()).ToList();
+            Assert.NotEmpty(bugs);
+            var before = bugs.ConvertAll(p => p.ElementId);
+            game.StepSeconds(10.05);
+            Assert.Contains(bugs, bug => bug.IsAlive() && bug.ElementId != before[bugs.IndexOf(bug)]);
+        }
+        else if (modifier == eChallengeModifier.CURSED_FENNIKS)
+        {
+            Assert.All(Fenniks, fennik => Assert.True(fennik.IsCursed));
+            var health = Fenniks.ToDictionary(f => f, f => f.CurrentHealth);
+            // Nothing else may hurt them in this second: the bugs strike only when a wave ends.
+            game.StepSeconds(1.02);
+            foreach (var (fennik, was) in health)
+                Assert.Equal(
+                    Math.Max(0, was - ChallengeModifierCursedFenniksState.DamageFor(fennik.MaxHealth, 0.1f)),
+                    fennik.CurrentHealth
+                );
+        }
+        else if (modifier == eChallengeModifier.HEALING_ENEMIES)
+            Assert.NotNull(glow);
+        else if (modifier == eChallengeModifier.NO_SPECIALTY)
+        {
+            Assert.All(Fenniks, fennik => Assert.True(fennik.SpecialButton!.IsDisabled));
+            game.StepSeconds(5);
+            Assert.All(Fenniks, fennik => Assert.True(fennik.SpecialButton!.IsDisabled));
+        }
+        else
+            // The other potions change nothing of their own: the run goes on, the countdown running.
+            game.StepSeconds(3);
+        Assert.Equal(road[^1], ModifierState);
+        Assert.Same(Screen, ChallengeBaseView.Current);
     }
 
-    [IsolatedFact]
-    public void InvisibleEnemiesGoStraightFromTheirSparklesToTheCountdown()
-    {
-        using var game = Open(eChallengeModifier.INVISIBLE_ENEMIES);
-        var states = PlayToEffect(game, eChallengeModifierStateId.INVISIBLE_ENEMIES_STATE);
-        Assert.Equal(
-            [
-                "INTRO_DIALOG_STATE",
-                "BOTTLE_STATE",
-                "SHINE_ACROSS_ENEMIES_STATE",
-                "INVISIBLE_ENEMIES_INTRO_STATE",
-                "COUNTDOWN_STATE",
-                "INVISIBLE_ENEMIES_STATE",
-            ],
-            states
-        );
-        Assert.True(TopHUDController.Instance.IsVexloTimerStarted);
-    }
-
-    [IsolatedFact]
-    public void NoSpecialtyLocksEverySpecialButtonForTheRestOfTheRun()
-    {
-        using var game = Open(eChallengeModifier.NO_SPECIALTY);
-        var states = PlayToEffect(game, eChallengeModifierStateId.NO_SPECIAL_STATE);
-        Assert.Equal(
-            [
-                "INTRO_DIALOG_STATE",
-                "BOTTLE_STATE",
-                "SHINE_ACROSS_SPECIAL_BUTTON_STATE",
-                "NO_SPECIAL_INTRO_STATE",
-                "COUNTDOWN_STATE",
-                "NO_SPECIAL_STATE",
-            ],
-            states
-        );
-        Assert.All(Fenniks, fennik => Assert.True(fennik.SpecialButton!.IsDisabled));
-        game.StepSeconds(5);
-        Assert.All(Fenniks, fennik => Assert.True(fennik.SpecialButton!.IsDisabled));
-    }
-
-    [IsolatedFact]
-    public void OneFennikSkipsTheLineAndTheBottleInTheChallenge()
-    {
-        using var game = Open(eChallengeModifier.ONE_FENNIK, "STRUT");
-        var states = PlayToEffect(game, eChallengeModifierStateId.SINGLE_FENNIK_STATE);
-        // The narrator's state is over as it begins, with no line, and the machine is on the countdown by the end of
-        // that frame.
-        Assert.Equal(["COUNTDOWN_STATE", "SINGLE_FENNIK_STATE"], states);
-        Assert.Single(Fenniks);
-        Assert.True(TopHUDController.Instance.IsVexloTimerStarted);
-    }
+    [Theory]
+    [InlineData(40, 4)]
+    [InlineData(5, 1)]
+    [InlineData(19, 1)]
+    [InlineData(120, 12)]
+    public void ACurseTickCostsATenthOfTopHealthAndAtLeastOnePoint(int maxHealth, int damage) =>
+        Assert.Equal(damage, ChallengeModifierCursedFenniksState.DamageFor(maxHealth, 0.1f));
 
     [IsolatedFact]
     public void TheBoardNeverRunsDryAndCountsEveryEnemyUpToTheGoalWhichWinsTheRun()

@@ -234,8 +234,13 @@ public sealed class EventQuestsPanel : Component
         m_CollectButton.ButtonFiredResponse -= OnCollectButtonFired;
         // The task as the manager holds it now, which alone knows whether it was collected meanwhile.
         m_Quest = EventQuestManager.Instance.Current(m_Quest);
-        if (m_Quest.IsCollected)
+        if (m_Quest.IsCollected || !m_Quest.IsEarned)
+        {
+            SetupGoal();
+            SetupReward();
+            SetColors();
             return;
+        }
         TouchManager.Instance.IsHandlingTouches = false;
         QuestManager.Instance.CollectQuest(m_Quest, isEvent: true);
         EventQuestManager.Instance.CollectQuest(m_Quest);

@@ -1,0 +1,278 @@
+using Engine.UI;
+
+namespace Tovan;
+
+/// <summary>
+/// A floating developer window that keeps touches from reaching the game while the pointer is over it. The window is
+/// the object's own canvas; this component sizes it and holds the touches.
+/// </summary>
+public class GUIWindow : Component
+{
+    public const float FONT_SCALE = 40f;
+
+    protected static float m_FontSize = 16f;
+    protected static float CONSOLE_WINDOW_W;
+    protected static float CONSOLE_WINDOW_H;
+    protected static Rect m_ConsoleWindowRect;
+    protected static Texture2D? m_BackgroundTexture;
+    protected static EventSystem? m_CurrentEventSystem;
+
+    protected bool m_ConsoleTouchesEnabled;
+
+    /// <summary>Where the window lies on the screen, in pixels from the lower left.</summary>
+    public static Rect WindowRect => m_ConsoleWindowRect;
+
+    public static float FontSize => m_FontSize;
+
+    protected override void WhenCreated() => CreateWindow();
+
+    protected override void WhenDestroyed() => DestroyWindow();
+
+    protected override void EachFrame() => DrawWindow();
+
+    protected virtual void CreateWindow()
+    {
+        CONSOLE_WINDOW_W = Screen.Width / 1.3f;
+        CONSOLE_WINDOW_H = Screen.Height / 1.3f;
+        m_ConsoleWindowRect = new Rect(
+            (Screen.Width - CONSOLE_WINDOW_W) / 2f,
+            Screen.Height - 100f - CONSOLE_WINDOW_H,
+            CONSOLE_WINDOW_W,
+            CONSOLE_WINDOW_H
+        );
+        if (!m_BackgroundTexture.IsAlive())
+        {
+            m_BackgroundTexture = new Texture2D(1, 1) { Name = "ConsoleBackground" };
+            m_BackgroundTexture.SetPixels([new Color(0f, 0f, 0f, 0.7f)]);
+        }
+    }
+
+    protected virtual void DestroyWindow() => EnableTouches();
+
+    /// <summary>Holds the touches while the pointer is over the window, and gives them back when it leaves.</summary>
+    protected virtual void DrawWindow()
+    {
+        m_CurrentEventSystem ??= EventSystem.Current;
+        if (m_ConsoleWindowRect.Contains(Input.MousePosition))
+            DisableTouches();
+        else
+            EnableTouches();
+        DrawConsoleWindow(0);
+    }
+
+    protected virtual void DrawConsoleWindow(int windowId) =>
+        m_FontSize = Math.Min(Screen.Width, Screen.Height) / FONT_SCALE;
+
+    protected virtual void EnableTouches()
+    {
+        if (!m_ConsoleTouchesEnabled)
+            return;
+        if (!TouchManager.IsInstanceNull)
+            TouchManager.Instance.IsHandlingTouches = true;
+        if (m_CurrentEventSystem.IsAlive())
+            m_CurrentEventSystem.Enabled = true;
+        m_ConsoleTouchesEnabled = false;
+    }
+
+    protected virtual void DisableTouches()
+    {
+        if (m_ConsoleTouchesEnabled)
+            return;
+        if (!TouchManager.IsInstanceNull)
+            TouchManager.Instance.IsHandlingTouches = false;
+        if (m_CurrentEventSystem.IsAlive())
+            m_CurrentEventSystem.Enabled = false;
+        m_ConsoleTouchesEnabled = true;
+    }
+}
+
+/// <summary>
+/// An on-screen developer console of advertisement events: coloured rows with filters by level and a clear button.
+/// Recording and the window both start off, and nothing in the game turns recording on.
+/// </summary>
+public sealed class AdvertisementConsole : GUIWindow
+{
+    const int MAX_ROWS = 200;
+
+    public enum eLevel
+    {
+        SUCCESS = 0,
+        INFO = 1,
+        WARNING = 2,
+        ERROR = 3,
+    }
+
+    /// <summary>One recorded line, and its row once it has one.</summary>
+    public struct AdvertisementEvent(string log, eLevel level)
+    {
+        public string log = log;
+        public eLevel level = level;
+        public SceneObject? logObject;
+    }
+
+    static bool m_DrawConsole;
+    static bool m_ShowGUIConsole;
+    static List<AdvertisementEvent> m_ConsoleContents = [];
+    static List<AdvertisementEvent> m_tempList = [];
+    static Vector2 m_ScrollPosition;
+    static float m_ScrollBarWidth;
+    static AdvertisementConsole? m_Instance;
+
+    [Authored]
+    SceneObject? m_GridTemplate;
+
+    [Authored]
+    Transform? m_GridParent;
+
+    [Authored]
+    ScrollRect? m_ConsoleScrollRect;
+
+    [Authored]
+    Button? m_ClearButton;
+
+    [Authored]
+    Toggle[] m_Toggles = [];
+
+    [Authored]
+    ToggleAdvertisementConsoleButton? m_ToggleButton;
+
+    public static bool ShowGUIConsole => m_ShowGUIConsole;
+    public static Vector2 ScrollPosition => m_ScrollPosition;
+    public ToggleAdvertisementConsoleButton? ToggleButton => m_ToggleButton;
+    public static IReadOnlyList<AdvertisementEvent> Contents => m_ConsoleContents;
+
+    /// <summary>For a developer's own build: nothing in the game records.</summary>
+    internal static bool IsRecording
+    {
+        get => m_DrawConsole;
+        set => m_DrawConsole = value;
+    }
+
+    public static void Load() { }
+
+    public static void SetToggleButtonVisibility(bool visible) { }
+
+    public static void ToggleGUIConsole(bool show) => m_ShowGUIConsole = show;
+
+    public static void LogMessage(eLevel level, string log)
+    {
+        if (!m_DrawConsole)
+            return;
+        m_ConsoleContents.Add(new AdvertisementEvent(log, level));
+        m_ScrollPosition.Y = float.PositiveInfinity;
+        RefreshConsole();
+    }
+
+    public static void LogServiceResponse(eLevel level, string message) { }
+
+    public static void ClearConsole()
+    {
+        foreach (var entry in m_ConsoleContents.Concat(m_tempList))
+        {
+            if (entry.logObject.IsAlive())
+                Destroy(entry.logObject);
+        }
+        m_ConsoleContents.Clear();
+        m_tempList.Clear();
+        RefreshConsole();
+    }
+
+    public static void RefreshConsole()
+    {
+        if (!m_Instance.IsAlive() || !m_Instance.m_ConsoleScrollRect.IsAlive())
+            return;
+        m_tempList = m_ConsoleContents;
+        if (m_tempList.Count > MAX_ROWS)
+        {
+            ClearConsole();
+            return;
+        }
+        for (int index = 0; index < m_ConsoleContents.Count; index++)
+        {
+            var entry = m_ConsoleContents[index];
+            if (entry.logObject is not null)
+                continue;
+            if (m_Instance.MakeRow(entry) is not { } row)
+            {
+                Detovan.LogError("Problem instantiating console logs");
+                continue;
+            }
+            entry.logObject = row;
+            m_ConsoleContents[index] = entry;
+        }
+        ScrollToBottom();
+    }
+
+    public static void ScrollToBottom()
+    {
+        if (!m_Instance.IsAlive() || m_Instance.m_ConsoleScrollRect is not { } scroll)
+            return;
+        scroll.VerticalNormalizedPosition = 0f;
+    }
+
+    protected override void CreateWindow()
+    {
+        base.CreateWindow();
+        m_ScrollBarWidth = Screen.Width * 0.05f;
+        m_Instance = this;
+        foreach (var toggle in m_Toggles)
+            toggle.Toggled += isOn => OnFilterChanged(toggle, isOn);
+        if (m_ClearButton.IsAlive())
+            m_ClearButton.Clicked += ClearConsole;
+        RefreshConsole();
+    }
+
+    protected override void WhenEnabled() => ScrollToBottom();
+
+    protected override void DestroyWindow()
+    {
+        base.DestroyWindow();
+        if (m_ClearButton.IsAlive())
+            m_ClearButton.Clicked -= ClearConsole;
+        if (m_Instance == this)
+            m_Instance = null;
+    }
+
+    protected override void DrawWindow()
+    {
+        if (m_ShowGUIConsole)
+            base.DrawWindow();
+    }
+
+    SceneObject? MakeRow(AdvertisementEvent entry)
+    {
+        if (!m_GridTemplate.IsAlive() || !m_GridParent.IsAlive())
+            return null;
+        var row = Instantiate(m_GridTemplate, m_GridParent);
+        if (row.GetComponentInChildren<Label>(includeInactive: true) is not { } text)
+            return row;
+        text.Text = entry.log;
+        text.Color = entry.level switch
+        {
+            eLevel.ERROR => Color.Red,
+            eLevel.WARNING => Color.Yellow,
+            eLevel.SUCCESS => Color.Green,
+            _ => Color.White,
+        };
+        row.SetActive(true);
+        return row;
+    }
+
+    void OnFilterChanged(Toggle toggle, bool isOn)
+    {
+        foreach (var entry in m_ConsoleContents)
+            entry.logObject.OrNull()?.SetActive(false);
+        if (isOn)
+        {
+            foreach (var entry in m_ConsoleContents)
+            {
+                if (toggle.SceneObject.Name == "All" || toggle.SceneObject.Name == $"{entry.level}")
+                    entry.logObject.OrNull()?.SetActive(true);
+            }
+        }
+        RefreshConsole();
+    }
+}
+
+/// <summary>The console's toggle button; it has no behaviour of its own.</summary>
+public sealed class ToggleAdvertisementConsoleButton : Component;
