@@ -190,6 +190,8 @@ public class DebugMenuTests
             (LabelOf(body + "Force"), LabelOf(body + "Active"), LabelOf(body + "Modifier"))
         );
         Close(game, "OVERWORLD");
+        // A new event is first announced on the map; that is the map's to show, not this test's.
+        SaveManager.Instance.HasSeenVexloFtuxPopup = true;
 
         var progression = VexloEventProgression.Instance;
         Assert.True(progression.IsEventStarted);
@@ -199,7 +201,11 @@ public class DebugMenuTests
                 .Instance.GetLocation(id)
                 .AllChallengeEntityDatas.Any(each => each.UniqueId == progression.ActiveEntityId)
         );
-        OverworldVisit.Open(game, host);
+        // The overworld places its townsfolk as it opens a location, so Vexlo shows from the next visit on.
+        FlowManager.Instance.TriggerAction(
+            OverworldView.FLOW_ACTION_RELOAD,
+            new() { [FlowConstants.PARAM_LOCATION_KEY] = host.Value }
+        );
         game.WaitUntil(() => SceneManager.FindFirst<VexloEntity>() is not null, what: "Vexlo in " + host.Value);
     }
 
@@ -284,13 +290,20 @@ public class DebugMenuTests
     public void TheBoxButtonGivesOneBoxOfTheForcedKindOrOfAnyKind()
     {
         using var engine = TestEngine.Start();
+        VirtualCurrenciesInitializer.Initialize();
 
         Assert.All(
             eMysteryBoxType.ALL,
             type => Assert.Equal(1, MysteryBoxCurrencyManager.GetPackAmount(OverworldMenu.SINGLE_PACK, type))
         );
-        Assert.All(Enumerable.Range(0, 20), _ => Assert.Equal(eMysteryBoxType.WINTER, OverworldMenu.BoxTypeFor("WINTER")));
-        Assert.All(Enumerable.Range(0, 20), _ => Assert.Contains(OverworldMenu.BoxTypeFor("NONE"), eMysteryBoxType.ALL));
+        Assert.All(
+            Enumerable.Range(0, 20),
+            _ => Assert.Equal(eMysteryBoxType.WINTER, OverworldMenu.BoxTypeFor("WINTER"))
+        );
+        Assert.All(
+            Enumerable.Range(0, 20),
+            _ => Assert.Contains(OverworldMenu.BoxTypeFor("NONE"), eMysteryBoxType.ALL)
+        );
     }
 
     [Theory]
