@@ -150,9 +150,11 @@ public class DrawerTests
         game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
         Drawer.SuppressExitGate = true;
         Controller.Items["HPH"].OnTapped();
-        game.Step(3);
+        game.WaitForView("USER_INTEREST_POPUP");
         Assert.Empty(game.Host.OpenedUrls);
-        Assert.Equal(CustomCrossPromoView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        game.Tap("UserInterestPopup/Body/Panel/Dislike");
+        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        Assert.Empty(game.Host.OpenedUrls);
         Assert.Contains("TapIconCrossPromoDrawer", Journal(game));
     }
 

@@ -23,7 +23,9 @@ public sealed class AdaptiveIconSettings
 
     public bool IsEnabled { get; set; }
 
-    public IReadOnlyList<AdaptiveIcon> Icons { get; } = CreateDefaults();
+    readonly AdaptiveIcon[] m_Icons = CreateDefaults();
+
+    public IReadOnlyList<AdaptiveIcon> Icons => m_Icons;
 
     /// <summary>A new entry for every density, largest first, with no images yet.</summary>
     public static AdaptiveIcon[] CreateDefaults() =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml;
 
 namespace Tovan.Builds.Android.Plugins;
@@ -30,5 +31,11 @@ public sealed class CompileFileDependency
         set => m_Extension = value;
     }
 
-    public override string ToString() => $"compile(name: '{m_FilenameWithoutExtension}', ext:'{m_Extension}')";
+    public override string ToString() =>
+        string.Format(
+            CultureInfo.InvariantCulture,
+            "compile(name: '{0}', ext:'{1}')",
+            m_FilenameWithoutExtension,
+            m_Extension
+        );
 }

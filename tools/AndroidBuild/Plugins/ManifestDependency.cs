@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml;
 
 namespace Tovan.Builds.Android.Plugins;
@@ -19,5 +20,6 @@ public sealed class ManifestDependency(string name, string version, string confi
 
     public string Version { get; set; } = version;
 
-    public override string ToString() => $"{Configuration} '{Name}{Version}'";
+    public override string ToString() =>
+        string.Format(CultureInfo.InvariantCulture, "{0} '{1}{2}'", Configuration, Name, Version);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml;
 
 namespace Tovan.Builds.Android.Plugins;
@@ -11,5 +12,5 @@ public sealed class ManifestRepository(string name)
     /// <summary>The repository's address.</summary>
     public string Name { get; set; } = name;
 
-    public override string ToString() => $"url '{Name}'";
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "url '{0}'", Name);
 }

@@ -11,6 +11,8 @@ namespace Playtest;
 /// </summary>
 public sealed class Books
 {
+    const string VexloProgressKey = "VEXLO_PROGRESSION";
+
     readonly SortedDictionary<string, int> m_Entries;
 
     Books(SortedDictionary<string, int> entries) => m_Entries = entries;
@@ -51,6 +53,13 @@ public sealed class Books
                 : (int)fund.GetAmount();
             entries[$"spent:{fund.CurrencyType.Name}"] = (int)fund.TotalAmountSpent;
         }
+        // Vexlo's event as the store holds it: the running game writes each change at once.
+        JsonTable vexlo = Record(VexloProgressKey);
+        entries["vexlo:earned"] = Convert.ToInt32(
+            vexlo.GetValueOrDefault("EarnedRewards") ?? 0,
+            CultureInfo.InvariantCulture
+        );
+        entries["vexlo:paid"] = vexlo.GetValueOrDefault("IsPaid") is true ? 1 : 0;
         return new(entries);
     }
 

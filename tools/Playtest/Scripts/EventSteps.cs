@@ -27,8 +27,32 @@ static class EventSteps
             Fennikins.QuestSystem.EventQuestManager.Instance.ActiveQuest
             ?? throw new PlaytestException("No event quest is active.");
         foreach (var task in quest.QuestRequirements.Take(count))
-            task.Debug_SetIsEarned();
+        {
+            // The treats are counted from the spots found, so they are found; the rest is simply booked.
+            if (
+                task.Requirements.OfType<Fennikins.QuestSystem.ThemedHiddenItemRequirement>().FirstOrDefault() is
+                { } find
+            )
+                FindTreats(find.ThemedHiddenItem, find.RequirementTarget);
+            else
+                task.Debug_SetIsEarned();
+        }
+        Fennikins.QuestSystem.QuestWrapper.UpdateQuests();
         Fennikins.QuestSystem.EventQuestManager.Instance.Save();
+    }
+
+    static void FindTreats(string kind, int count)
+    {
+        var manager = Fennikins.ThemeHiddenItemManager.Instance;
+        var spots = Fennikins.eLocationId.ALL.SelectMany(id =>
+            Fennikins
+                .Overworld.LocationManager.Instance.GetLocation(id)
+                ?.AllEntitiesDatas.OfType<Fennikins.Overworld.ThemeHiddenItemEntityData>()
+                .Where(spot => spot.ThemeItem.Value == kind)
+            ?? []
+        );
+        foreach (var spot in spots.Take(count))
+            manager.PickupHiddenItem(spot.ThemeItem, spot.HiddenItemId);
     }
 
     /// <summary>Prints the tasks of the active event quest: collected, complete, progress.</summary>
@@ -36,10 +60,32 @@ static class EventSteps
     static void PrintTasks(ScriptRun run)
     {
         var quest = Fennikins.QuestSystem.EventQuestManager.Instance.ActiveQuest;
-        Console.WriteLine($"Active event quest: {quest?.Id ?? "none"}");
+        Console.WriteLine(
+            $"Active event quest: {quest?.Id ?? "none"}, started {Fennikins.ThemedEventManager.IsStarted}, new game {Tovan.SaveManager.Instance.IsNewGame}"
+        );
         foreach (var task in quest?.QuestRequirements ?? [])
             Console.WriteLine(
                 $"  {task.Id}: collected {task.IsCollected}, complete {task.IsEarned}, {task.CurrentTotal}/{task.TotalRequirement}"
             );
+    }
+
+    /// <summary>Taps the mystery box on the screen until it bursts, each tap once it listens again.</summary>
+    [ScriptStep("tap-box-open")]
+    static void TapBoxOpen(ScriptRun run)
+    {
+        var sequence = run
+            .Game.WaitFor("MysteryBoxSequence")
+            .RequireComponent<Fennikins.MysteryBoxes.MysteryBoxSequenceView>()
+            .Sequence;
+        while (sequence.CurrentState?.StateId != Fennikins.MysteryBoxes.eMysterBoxRevealStateId.EXPLODE.Value)
+        {
+            run.Game.WaitUntil(
+                () => sequence.CurrentState is Fennikins.MysteryBoxes.MysteryBoxTapState,
+                what: "the box to listen"
+            );
+            var before = sequence.CurrentState;
+            run.Game.Tap("MysteryBoxSequence/Box/Tap");
+            run.Game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
+        }
     }
 }

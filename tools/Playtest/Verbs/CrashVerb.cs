@@ -18,9 +18,9 @@ sealed class CrashVerb : IVerb
     ];
 
     public string Usage =>
-        "crash [--runs N] [--games N] [--parallel N] [--missions ID,ID] [--victim FOLDER] [--player FOLDER] [--mission ID] [--seed N] [--check FOLDER] [--boxes N] [--box FOLDER] [--box-prepare FOLDER] [--kind box|duplicate|completion] [--trace yes]";
+        "crash [--runs N] [--games N] [--parallel N] [--missions ID,ID] [--victim FOLDER] [--player FOLDER] [--mission ID] [--seed N] [--check FOLDER] [--boxes N] [--box FOLDER] [--box-prepare FOLDER] [--kind box|duplicate|completion|wheel|payoff] [--vexlos N] [--vexlo FOLDER] [--vexlo-prepare FOLDER] [--vexlo-check FOLDER] [--trace yes]";
     public string Summary =>
-        "Kills a saving process, and then the real game during payoffs, level-ups and mystery boxes, at random moments, and checks what each next start finds.";
+        "Kills a saving process, and then the real game during payoffs, level-ups, mystery boxes and Vexlo's wheel and payoff, at random moments, and checks what each next start finds.";
 
     public bool Run(Arguments arguments)
     {
@@ -38,6 +38,12 @@ sealed class CrashVerb : IVerb
             BoxProcess.Run(boxed, arguments.Option("kind") ?? "box", arguments.Option("seed", 1));
         if (arguments.Option("check") is { } checkedFolder)
             PlayingProcess.Check(checkedFolder);
+        if (arguments.Option("vexlo-prepare") is { } vexloPrepared)
+            VexloProcess.Prepare(vexloPrepared);
+        if (arguments.Option("vexlo") is { } vexloFolder)
+            VexloProcess.Run(vexloFolder, arguments.Option("kind") ?? "payoff", arguments.Option("seed", 1));
+        if (arguments.Option("vexlo-check") is { } vexloChecked)
+            VexloProcess.Check(vexloChecked);
 
         var kills = arguments.Option("runs", 20);
         CrashRun[] runs = [.. Enumerable.Range(0, Folders).Select(seed => new CrashRun(seed))];
@@ -57,10 +63,15 @@ sealed class CrashVerb : IVerb
             boxes.Run(opened, Math.Max(1, arguments.Option("parallel", 4)));
         faults.AddRange(boxes.Faults);
 
+        var vexlo = new VexloCrashRuns();
+        if (arguments.Option("vexlos", kills) is > 0 and var vexloGames)
+            vexlo.Run(vexloGames, Math.Max(1, arguments.Option("parallel", 4)));
+        faults.AddRange(vexlo.Faults);
+
         faults.ForEach(Console.WriteLine);
         Console.WriteLine(
             $"{kills} kills, {runs.Sum(run => run.KilledWhileWriting)} left files half written, "
-                + $"{runs.Sum(run => run.KilledAfterCommitting)} left a journal; {games.Figures}; {boxes.Figures}; {faults.Count} faults"
+                + $"{runs.Sum(run => run.KilledAfterCommitting)} left a journal; {games.Figures}; {boxes.Figures}; {vexlo.Figures}; {faults.Count} faults"
         );
         return faults.Count == 0;
     }

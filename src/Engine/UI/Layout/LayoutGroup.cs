@@ -6,9 +6,11 @@ public abstract class LayoutGroup : Widget, ILayoutElement
     readonly List<RectTransform> m_Children = [];
     readonly LayoutSizes[] m_Sizes = [LayoutSizes.Unset, LayoutSizes.Unset];
 
+    /// <summary>Room kept inside the edges.</summary>
     [Authored]
     public Padding Padding { get; set; }
 
+    /// <summary>Where the children stand when they take less room than there is.</summary>
     [Authored]
     public TextAnchor ChildAlignment { get; set; }
 

@@ -3,6 +3,7 @@ namespace Engine.UI;
 /// <summary>Stands its children in one row or column and shares the room between them.</summary>
 public abstract class LinearLayoutGroup(int mainAxis) : LayoutGroup
 {
+    /// <summary>Room between two children, in canvas units.</summary>
     [Authored]
     public float Spacing { get; set; }
 
@@ -10,6 +11,7 @@ public abstract class LinearLayoutGroup(int mainAxis) : LayoutGroup
     [Authored]
     public bool ChildControlWidth { get; set; } = true;
 
+    /// <summary>Off: every child keeps the height of its own rectangle.</summary>
     [Authored]
     public bool ChildControlHeight { get; set; } = true;
 
@@ -17,6 +19,7 @@ public abstract class LinearLayoutGroup(int mainAxis) : LayoutGroup
     [Authored]
     public bool ChildForceExpandWidth { get; set; }
 
+    /// <summary>Every child counts as flexible in height.</summary>
     [Authored]
     public bool ChildForceExpandHeight { get; set; }
 

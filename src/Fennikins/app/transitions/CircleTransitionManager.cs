@@ -6,21 +6,27 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
     const string CircleShader = "Tovan Studios/Circle Transition Android";
     const float SCALE_BUFFER = 10f;
 
+    /// <summary>The overlay with the circle's hole.</summary>
     [Authored]
     SceneObject m_Overlay = null!;
 
+    /// <summary>The ease of the circle closing.</summary>
     [Authored]
     EaseType m_FadeInEaseType = EaseType.QuadIn;
 
+    /// <summary>The ease of the circle opening.</summary>
     [Authored]
     EaseType m_FadeOutEaseType = EaseType.QuadOut;
 
+    /// <summary>How soft the circle's edge is, as a share of its radius.</summary>
     [Authored]
     float m_EdgeFuzzRatio = 0.1f;
 
+    /// <summary>The sound of the circle closing on the screen left.</summary>
     [Authored]
     AudioClip? m_TransitionOutOfScene;
 
+    /// <summary>The sound of the circle opening on the new screen.</summary>
     [Authored]
     AudioClip? m_TransitionIntoScene;
 

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>The name and version of one module of the framework.</summary>
 public sealed class ModuleMetadata()
 {
+    /// <summary>The module's name.</summary>
     [Authored]
     string m_Name = "";
 
+    /// <summary>The module's version.</summary>
     [Authored]
     SerializableVersion m_Version = new();
 
+    /// <summary>The version of the outside kit that the module wraps, if any.</summary>
     [Authored]
     SerializableVersion? m_SdkVersion;
 

@@ -4,6 +4,7 @@ namespace Tovan;
 [ResourcePath("Metadata/ProjectMetadata")]
 public sealed class ProjectMetadata : ScriptableSingleton<ProjectMetadata>
 {
+    /// <summary>The versions of the game's modules.</summary>
     [Authored]
     ModuleMetadata[]? m_ModulesMetadata;
 

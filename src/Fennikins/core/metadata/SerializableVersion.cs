@@ -9,9 +9,11 @@ public sealed class SerializableVersion
 
     static string m_ReleaseVersion = "";
 
+    /// <summary>The version, as "1.2.3".</summary>
     [Authored]
     string m_Value = "";
 
+    /// <summary>Marks a version still in development.</summary>
     [Authored]
     bool m_IsDev;
 

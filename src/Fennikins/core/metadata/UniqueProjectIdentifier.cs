@@ -5,6 +5,7 @@ public sealed class UniqueProjectIdentifier : DataAsset
 {
     const string RESOURCE_PATH = "ProjectNaming/UniqueProjectIdentifier";
 
+    /// <summary>The project's id.</summary>
     [Authored]
     string? m_UniqueIdentifier;
 

@@ -9,18 +9,23 @@ public sealed class MovieOverlay : Component
 {
     const string TEMPLATE = "Prefabs/Video/MovieOverlay";
 
+    /// <summary>The player.</summary>
     [Authored]
     VideoPlayer m_Player = null!;
 
+    /// <summary>Plays the movie's separate sound.</summary>
     [Authored]
     AudioSource m_SeparateSound = null!;
 
+    /// <summary>The picture.</summary>
     [Authored]
     Transform m_Picture = null!;
 
+    /// <summary>The skip and other controls.</summary>
     [Authored]
     VideoPlayerControls m_Controls = null!;
 
+    /// <summary>The action button.</summary>
     [Authored]
     VideoPlayerButton m_ActionButton = null!;
 

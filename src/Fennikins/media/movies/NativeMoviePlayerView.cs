@@ -13,6 +13,7 @@ public class NativeMoviePlayerView : View
 
     const float RESTART_DELAY = 1f;
 
+    /// <summary>Controls for trying the screen out, hidden once a movie is given.</summary>
     [Authored]
     Transform? m_EditorControls;
 

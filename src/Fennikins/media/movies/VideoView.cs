@@ -8,6 +8,7 @@ public class VideoView : View
     public const string VIDEO_RESOURCE_KEY = "VIDEO_RESOURCE";
     public const string TOVAN_NETWORK_DATE_FORMAT = "yyyy-MM-dd";
 
+    /// <summary>The movie; the flow's parameters may name another.</summary>
     [Authored]
     protected VideoResource? m_VideoResource;
 

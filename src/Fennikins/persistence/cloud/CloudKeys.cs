@@ -5,9 +5,11 @@ public sealed class CloudKeys : DataAsset
 {
     public const string PATH = "CloudSaving/CloudSaveKeys";
 
+    /// <summary>The tables of keys that follow the player's account.</summary>
     [Authored]
     TableKey[] m_TableKeys = [];
 
+    /// <summary>Single keys, each registered with the saves as it comes.</summary>
     [Authored]
     ICloudKey[] m_ICloudKeys = [];
 

@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>A named table of save keys: in the key list, in the upload queue and on the wire.</summary>
 public sealed class TableKey()
 {
+    /// <summary>The table's name on the server.</summary>
     [Authored]
     public string TableName = "";
 
+    /// <summary>The table's keys.</summary>
     [Authored]
     public List<KeyValue> SaveKeys = [];
 
@@ -36,15 +38,18 @@ public sealed class TableKey()
             STRING = "STRING",
             UNKNOWN = "UNKNOWN";
 
+        /// <summary>The save key, or a pattern of keys when it is a wildcard.</summary>
         [Authored]
         public string KeyName = "";
 
+        /// <summary>The kind of value: INT, FLOAT or STRING.</summary>
         [Authored]
         public string Type = INT;
 
         /// <summary>In the key list, the text of the value last synchronised.</summary>
         public object? Value;
 
+        /// <summary>Whether the key's value is stored encrypted.</summary>
         [Authored]
         public bool IsEncrypted;
 
@@ -57,6 +62,7 @@ public sealed class TableKey()
         /// <summary>The key has no local value yet.</summary>
         public bool Undeclared = true;
 
+        /// <summary>The key name is a pattern that every matching save key follows.</summary>
         [Authored]
         public bool IsWildcard;
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A button with any number of further sprites that follow the press.</summary>
 public class MultipleSpriteUIButton : SafeMaterialUIButton
 {
+    /// <summary>Other sprites that follow the button's states.</summary>
     [Authored]
     protected List<AdditionalSpriteProperties> m_AdditionalSprites = [];
 
@@ -55,15 +56,19 @@ public class MultipleSpriteUIButton : SafeMaterialUIButton
     /// <summary>One further sprite and the names of its looks.</summary>
     public sealed class AdditionalSpriteProperties
     {
+        /// <summary>The sprite.</summary>
         [Authored]
         public TovanSprite? m_Sprite;
 
+        /// <summary>Its picture at rest.</summary>
         [Authored]
         public string m_ButtonUpName = "";
 
+        /// <summary>Its picture while pressed.</summary>
         [Authored]
         public string m_ButtonDownName = "";
 
+        /// <summary>Its picture while disabled.</summary>
         [Authored]
         public string m_ButtonDisableName = "";
     }

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A button that triggers its flow action for one room.</summary>
 public sealed class TemporaryActionButton : UIButton
 {
+    /// <summary>The room that the button leads to.</summary>
     [Authored]
     string m_RoomParameter = "";
 

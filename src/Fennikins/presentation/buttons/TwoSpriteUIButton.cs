@@ -7,6 +7,7 @@ public class TwoSpriteUIButton : UIButton
     [Authored]
     protected bool m_UseAction;
 
+    /// <summary>A second sprite that the button switches with its own.</summary>
     [Authored]
     protected TovanSprite? m_SecondarySprite;
 

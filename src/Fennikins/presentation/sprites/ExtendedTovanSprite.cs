@@ -5,6 +5,7 @@ public class ExtendedTovanSprite : TovanSprite
 {
     public static readonly Vector3 DEFAULT_ADDITIVE_COLOR = Vector3.One;
 
+    /// <summary>A colour added to the sprite's own, carried in its mesh's normals; white adds nothing.</summary>
     [Authored]
     protected Vector3 m_AdditiveColor = DEFAULT_ADDITIVE_COLOR;
     Vector3[]? m_MeshNormals;

@@ -5,6 +5,7 @@ public sealed class OverrideAnimationSpriteAtlas : Component
 {
     public const string ANIMATION_SPRITE_SUFFIX = "_child";
 
+    /// <summary>The atlases that replace the animation's pictures.</summary>
     [Authored]
     List<sAtlasWrapper> m_AtlasWrappers = [];
     TovanSprite[] m_Sprites = [];
@@ -42,15 +43,19 @@ public sealed class OverrideAnimationSpriteAtlas : Component
     /// <summary>An atlas, and the ramp row for its sprites.</summary>
     public struct sAtlasWrapper
     {
+        /// <summary>The atlas.</summary>
         [Authored]
         public TovanSpriteAtlasData? Atlas;
 
+        /// <summary>Colours its sprites through a ramp row.</summary>
         [Authored]
         public bool IsColorRamped;
 
+        /// <summary>How many rows the ramp has.</summary>
         [Authored]
         public int m_ColorRampCount;
 
+        /// <summary>The row its sprites take, from 0.</summary>
         [Authored]
         public int m_ColorRampIndex;
 

@@ -11,6 +11,7 @@ public class BoundedTextShadow : BoundedText
     [Authored]
     Color m_ShadowColor = Color.Black;
 
+    /// <summary>The shadow's text, which follows the main one.</summary>
     [Authored]
     TextMesh? m_ShadowText;
 

@@ -48,18 +48,23 @@ public class TextArea : Component
     [Authored]
     Shader? m_ClippingImageShader;
 
+    /// <summary>The height above which the texts are clipped.</summary>
     [Authored]
     Transform? m_ClippingShaderTop;
 
+    /// <summary>The height below which the texts are clipped.</summary>
     [Authored]
     Transform? m_ClippingShaderBottom;
 
+    /// <summary>The template of a plain word.</summary>
     [Authored]
     TextMesh m_NormalTextTemplate = null!;
 
+    /// <summary>The template of a bold word.</summary>
     [Authored]
     TextMesh m_BoldTextTemplate = null!;
 
+    /// <summary>The area the texts wrap within.</summary>
     [Authored]
     BoxCollider m_TextBounds = null!;
 

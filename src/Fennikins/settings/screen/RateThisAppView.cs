@@ -9,12 +9,15 @@ public sealed class RateThisAppView : PopupView
     [Authored]
     List<UIButton> m_Stars = [];
 
+    /// <summary>The question.</summary>
     [Authored]
     SceneObject m_Question = null!;
 
+    /// <summary>The thanks, shown once answered.</summary>
     [Authored]
     SceneObject m_Thanks = null!;
 
+    /// <summary>The sound of the thanks.</summary>
     [Authored]
     AudioClip? m_ThanksSFX;
 

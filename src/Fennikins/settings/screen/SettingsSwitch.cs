@@ -12,9 +12,11 @@ public sealed class SettingsSwitch : Component, IObserver
         VOICEOVERS,
     }
 
+    /// <summary>The toggle.</summary>
     [Authored]
     UIToggleButton m_Toggle = null!;
 
+    /// <summary>The preference that it switches.</summary>
     [Authored]
     ePreference m_Preference;
 

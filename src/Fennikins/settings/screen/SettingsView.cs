@@ -17,12 +17,15 @@ public sealed class SettingsView : View
     public const string RESET_AGAIN_CONFIRM_KEY = "SETTINGS_RESET_AGAIN_CONFIRM";
     public const string RESET_CANCEL_KEY = "SETTINGS_RESET_CANCEL";
 
+    /// <summary>Goes back.</summary>
     [Authored]
     UIButton m_BackButton = null!;
 
+    /// <summary>Opens the privacy policy.</summary>
     [Authored]
     UIButton m_PrivacyButton = null!;
 
+    /// <summary>Resets the game's progress, after a question.</summary>
     [Authored]
     UIButton m_ResetButton = null!;
 

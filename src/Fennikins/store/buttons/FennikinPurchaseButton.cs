@@ -13,9 +13,11 @@ public class FennikinPurchaseButton : Component
     public const string PARAMETER_CURRENCY_TYPE = "CURRENCY_TYPE_KEY";
     public const string PARAMETER_PURCHASE_COST = "PURCHASE_COST_KEY";
 
+    /// <summary>The price in bits.</summary>
     [Authored]
     protected BitUIButton? m_BitButton;
 
+    /// <summary>The price in gems.</summary>
     [Authored]
     protected GemUIButton? m_GemButton;
 

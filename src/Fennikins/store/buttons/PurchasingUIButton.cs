@@ -3,12 +3,15 @@ namespace Fennikins;
 /// <summary>A button with a price. When the player cannot pay, it says so in place of doing its job.</summary>
 public class PurchasingUIButton : SafeMaterialUIButton
 {
+    /// <summary>The price.</summary>
     [Authored]
     BoundedText? m_CostText;
 
+    /// <summary>The price's colour when the player can pay it.</summary>
     [Authored]
     Color m_AffordableColor = Color.White;
 
+    /// <summary>The price's colour when the player cannot.</summary>
     [Authored]
     Color m_UnaffordableColor = Color.White;
 

@@ -17,6 +17,7 @@ public class BasePurchaseConfirmationPopup : PopupView
     public const string GEM_BUTTON_UP = "BuyButtonGem_Large_UP";
     public const string GEM_BUTTON_DOWN = "BuyButtonGem_Large_DOWN";
 
+    /// <summary>Confirms the purchase.</summary>
     [Authored]
     protected UIButton m_BuyButton = null!;
 

@@ -16,18 +16,23 @@ public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPo
     public const string GEM_SPRITE_DOWN = "BuyButtonGem_Large_Gem_DOWN";
     public const string SCREENSHOT_TRANSITION = "ScreenshotTransition";
 
+    /// <summary>The fennik's card.</summary>
     [Authored]
     DisplayFennik m_FennikToPurchase = null!;
 
+    /// <summary>The price.</summary>
     [Authored]
     BoundedText m_CostText = null!;
 
+    /// <summary>Shows the picture of the screen behind; hidden when none is passed.</summary>
     [Authored]
     Renderer m_ScreenshotQuad = null!;
 
+    /// <summary>The decorations under it, coloured through the ramp by the fennik's element.</summary>
     [Authored]
     SceneObject m_AssetAnchor = null!;
 
+    /// <summary>The colour ramp of those sprites.</summary>
     [Authored]
     Texture? m_ColourRamp;
 

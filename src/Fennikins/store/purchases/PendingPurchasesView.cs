@@ -11,9 +11,11 @@ public sealed class PendingPurchasesView : View
     public const string NONE_KEY = "PENDING_PURCHASES_NONE";
     public const string SOME_KEY = "PENDING_PURCHASES_SOME";
 
+    /// <summary>The message.</summary>
     [Authored]
     BoundedText m_Message = null!;
 
+    /// <summary>Goes on.</summary>
     [Authored]
     UIButton m_ContinueButton = null!;
 

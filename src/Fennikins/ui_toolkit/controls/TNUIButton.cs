@@ -7,18 +7,23 @@ namespace Tovan;
 /// <summary>The push button of canvas screens. It forgives a little finger movement and colours its label.</summary>
 public class TNUIButton : Button, ITNUIButton, ITNUIElement
 {
+    /// <summary>Which of the style's parts the button takes, where no platform says otherwise.</summary>
     [Authored]
     eStyleMask m_DefaultStyleMask;
 
+    /// <summary>Which parts it takes on each platform.</summary>
     [Authored]
     PlatformStyleMaskDictionary m_PlatformSpecificStyleMasks = new();
 
+    /// <summary>The button's label.</summary>
     [Authored]
     TNUIText? m_Text;
 
+    /// <summary>Gives the label the style's text colours.</summary>
     [Authored]
     bool m_IsTextStyled = true;
 
+    /// <summary>The label's tints in each state.</summary>
     [Authored]
     ColorBlock m_TextColors;
 

@@ -5,6 +5,7 @@ namespace Tovan;
 /// <summary>An event system whose drag threshold is given in inches.</summary>
 public class TNUIEventSystem : EventSystem
 {
+    /// <summary>The canvas whose scale turns the threshold's inches into its units.</summary>
     [Authored]
     Canvas? m_Canvas;
 

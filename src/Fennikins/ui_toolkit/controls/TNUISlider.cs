@@ -5,12 +5,15 @@ namespace Tovan;
 /// <summary>A slider that reports its drags and whose pictures can be replaced.</summary>
 public class TNUISlider : Slider
 {
+    /// <summary>The track's picture.</summary>
     [Authored]
     Image? m_Background;
 
+    /// <summary>The handle's picture.</summary>
     [Authored]
     Image? m_Handle;
 
+    /// <summary>The fill's picture.</summary>
     [Authored]
     Image? m_Fill;
 

@@ -5,12 +5,15 @@ namespace Tovan;
 /// <summary>Cycles an image through a list of sprites.</summary>
 public class SpriteSwapper : Component
 {
+    /// <summary>The image whose picture is swapped.</summary>
     [Authored]
     Image? m_Image;
 
+    /// <summary>The pictures, in turn.</summary>
     [Authored]
     Sprite?[] m_Sprites = [];
 
+    /// <summary>The picture shown, by its place in the list; each swap moves it on.</summary>
     [Authored]
     int m_Index;
 

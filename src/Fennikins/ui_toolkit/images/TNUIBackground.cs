@@ -5,6 +5,7 @@ namespace Tovan;
 /// <summary>Gives the image on its object the style's background colour.</summary>
 public class TNUIBackground : Component, ITNUIElement, ITNUIStylable<TNUIStyleResource>
 {
+    /// <summary>The style whose background colour it takes.</summary>
     [Authored]
     TNUIStyleResource? m_Style;
 

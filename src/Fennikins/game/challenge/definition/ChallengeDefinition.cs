@@ -12,24 +12,31 @@ public class ChallengeDefinition
     ];
     public static readonly IReadOnlyList<int> DEFAULT_FENNIK_LEVELS = [0, 0, 0];
 
+    /// <summary>Lets the challenge's tutorials play.</summary>
     [Authored]
     bool m_ShowFTUX = true;
 
+    /// <summary>The mission.</summary>
     [Authored]
     MissionData? m_MissionData;
 
+    /// <summary>The hub where the mission was offered (an <c>eLocationId</c> value).</summary>
     [Authored]
     string m_LocationId = nameof(eLocationId.HALLWAY_1);
 
+    /// <summary>The townsfolk who offered it (an <c>eOverworldNPCId</c> value).</summary>
     [Authored]
     string m_NPCId = nameof(eOverworldNPCId.LUMAFROST);
 
+    /// <summary>The line-up's slots.</summary>
     [Authored]
     List<FennikSlot> m_FennikSlots = [];
 
+    /// <summary>The boost on each slot (<c>eBoostType</c> values).</summary>
     [Authored]
     List<string> m_SelectedBoosts = [.. DEFAULT_BOOST_LIST];
 
+    /// <summary>A level for each slot, used by a debug challenge in place of the saved ones.</summary>
     [Authored]
     List<int> m_FennikLevels = [.. DEFAULT_FENNIK_LEVELS];
 

@@ -5,6 +5,7 @@ public class FennikSlot
 {
     public static readonly IReadOnlyList<string> DEFAULT_FENNIKIN_LIST = [nameof(eFennikinId.NONE)];
 
+    /// <summary>The fenniks who have played in the slot (<c>eFennikinId</c> values), the first to start.</summary>
     [Authored]
     List<string> m_FennikIds = [.. DEFAULT_FENNIKIN_LIST];
 

@@ -35,6 +35,7 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
     readonly InterpolateValue m_MovementInterpolation = new();
     readonly List<GamePieceBase> m_AllGamePieces = [];
 
+    /// <summary>The fenniks' special buttons.</summary>
     [Authored]
     List<SpecialButton> m_SpecialButtons = [];
 
@@ -53,21 +54,26 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
     [Authored]
     AudioClip? m_BeltRewindSFX;
 
+    /// <summary>Keeps touches from the board while a special plays.</summary>
     [Authored]
     SceneObject m_TouchBlocker = null!;
 
+    /// <summary>The rainbow whose texture scrolls while it shows.</summary>
     [Authored]
     Renderer? m_ScrollingRainbow;
 
+    /// <summary>Kept for the rainbow's overlays; nothing reads it.</summary>
     [Authored]
     Renderer[] m_RainbowOverlays = [];
 
     Vector2 m_RainbowOffset;
     eRainbowState m_RainbowFadeState = eRainbowState.HIDDEN;
 
+    /// <summary>The rainbow for low-end devices.</summary>
     [Authored]
     SceneObject? m_Rainbow1;
 
+    /// <summary>The rainbow for other devices.</summary>
     [Authored]
     SceneObject? m_Rainbow2;
 
@@ -75,9 +81,11 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
     [Authored]
     bool m_IsLowEndRainbow;
 
+    /// <summary>A developer's label of which rainbow is chosen.</summary>
     [Authored]
     TextMesh? m_ToggleText;
 
+    /// <summary>A developer's label of whether the rainbow shows.</summary>
     [Authored]
     TextMesh? m_EnableText;
 

@@ -12,9 +12,11 @@ public class BoostSequence : PurchaseSequence
     const int LAYER = 8;
     const string PURCHASE_SFX = "HRMFK_BP_BoostPurchase";
 
+    /// <summary>Particles coloured for the boost.</summary>
     [Authored]
     List<ParticleSystem> m_ColouredParticles = [];
 
+    /// <summary>The purchased object's scale over the burst's time.</summary>
     [Authored]
     Curve m_BoostBurstCurve = null!;
 

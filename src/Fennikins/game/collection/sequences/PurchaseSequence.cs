@@ -9,15 +9,19 @@ public class PurchaseSequence : Component
     const float PURCHASE_OBJECT_SCALE_RATIO = 1.5f;
     const float EXPLODE_TIME = 0.2f;
 
+    /// <summary>The particles steered to the target.</summary>
     [Authored]
     List<SteeredParticles> m_SteeredParticles = [];
 
+    /// <summary>How many particles each burst emits.</summary>
     [Authored]
     int m_ParticlesToEmit = 50;
 
+    /// <summary>The target's scale over the sequence's time.</summary>
     [Authored]
     Curve m_SteerTargetBounceCurve = null!;
 
+    /// <summary>Where the particles are steered.</summary>
     [Authored]
     Transform m_SteerTargetTransform = null!;
 

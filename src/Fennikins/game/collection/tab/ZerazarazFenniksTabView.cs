@@ -31,21 +31,27 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         FlowConstants.MYSTERY_BOX_DUPLICATE_SEQUENCE_VIEW_KEY,
     ];
 
+    /// <summary>The diorama pages.</summary>
     [Authored]
     ZerazarazFennikItemManager m_ZerazarazFennikItemManager = null!;
 
+    /// <summary>Sets the pages up.</summary>
     [Authored]
     ZerazarazDioramaController m_ZerazarazDioramaController = null!;
 
+    /// <summary>Places the fenniks that came out of the boxes.</summary>
     [Authored]
     DioramaFennikRevealContext m_DioramaFennikRevealContext = null!;
 
+    /// <summary>The diorama tutorial.</summary>
     [Authored]
     DioramaFennikFTUXContext m_DioramaFennikFTUXContext = null!;
 
+    /// <summary>Leads to the stats page's tutorial when the flow asks for it.</summary>
     [Authored]
     FTUXStatsRedirect m_ExternalFTUXStatsRedirect = null!;
 
+    /// <summary>The pages' scrolling area.</summary>
     [Authored]
     ScrollTouchController m_ScrollTouchController = null!;
 
@@ -288,11 +294,11 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         TouchManager.Instance.IsHandlingTouches = true;
         if (
             ThemedEventManager.IsActive
-            && EventQuestManager.Instance.ActiveQuest?.FennikReward is { } prize
-            && prize == m_DioramaFennikRevealContext.TargetFennik
+            && EventQuestManager.Instance.IsPrizeOfQuestJustWon(m_DioramaFennikRevealContext.TargetFennik)
         )
         {
-            // The fennik that the event's quest gives: its quest comes next, instead of the tutorial.
+            // The fennik that the event's quest gave: the next quest comes next, instead of the tutorial. The active
+            // quest is that next one already, so its prize is not the fennik revealed.
             m_RevealNextEventQuestDelayTimer = new Timer(REVEAL_NEXT_EVENT_QUEST_DELAY_TIME)
             {
                 m_OnDone = RevealNextEventQuest,

@@ -48,9 +48,11 @@ public class ZerazarazTabView : View
     protected bool m_IsDebug;
     protected string m_BackButtonActionKey = "GO_TO_MAP";
 
+    /// <summary>Hides the tab bar while the tab shows, unless the flow says otherwise.</summary>
     [Authored]
     protected bool m_HideBottomHud;
 
+    /// <summary>Turns the top bar's tallies off while the tab shows, unless the flow says otherwise.</summary>
     [Authored]
     protected bool m_DisableTallyButtons;
 

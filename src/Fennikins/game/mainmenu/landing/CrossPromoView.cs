@@ -17,9 +17,11 @@ public class CrossPromoView : View
     public const string CLOSE_REASON_PROMPT_OPEN = "PromptOpen";
     public const string CLOSE_REASON_CLOSE_APP = "CloseApp";
 
+    /// <summary>Goes on.</summary>
     [Authored]
     protected SafeMaterialUIButton m_CenterContinueButton = null!;
 
+    /// <summary>The white over the screen.</summary>
     [Authored]
     protected Renderer? m_WhiteScreenRenderer;
 

@@ -101,6 +101,16 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
     /// <summary>The active quest's task of that id as the manager holds it now.</summary>
     public Quest Current(Quest task) => ActiveQuest?.QuestRequirements.Find(each => each.Id == task.Id) ?? task;
 
+    /// <summary>
+    /// True when the fennik is the prize of the quest just won: the one before the active quest, collected. Its box
+    /// opens after the next quest has become active, so the active quest's own prize is another fennik.
+    /// </summary>
+    public bool IsPrizeOfQuestJustWon(eFennikinId fennik)
+    {
+        int active = ActiveQuest is { } quest ? m_EventQuests.IndexOf(quest) : -1;
+        return active > 0 && m_EventQuests[active - 1] is { IsCollected: true } won && won.FennikReward == fennik;
+    }
+
     /// <summary>True when every task of the active quest is collected and only its prize is left to give.</summary>
     public bool IsActiveQuestAwaitingCompletion =>
         ActiveQuest is { QuestRequirements.Count: > 0 } quest

@@ -5,9 +5,11 @@ namespace TovanStudios.Videos.UI;
 /// <summary>A button of the control bar. A sprite that is not given leaves the present one.</summary>
 public sealed class VideoPlayerButton : VideoPlayerControl
 {
+    /// <summary>The button.</summary>
     [Authored]
     TNUIButton m_Button = null!;
 
+    /// <summary>The picture while pressed.</summary>
     [Authored]
     Sprite? m_PressedSprite;
 

@@ -3,6 +3,7 @@ namespace TovanStudios.Videos.UI;
 /// <summary>A part of the video screen's control bar, which fades in and out.</summary>
 public class VideoPlayerControl : Component
 {
+    /// <summary>Fades the control in and out.</summary>
     [Authored]
     GraphicFader? m_GraphicFader;
 

@@ -6,15 +6,19 @@ public sealed class VideoPlayerControls : Component
     readonly Timer m_HideDelayTimer = new();
     readonly Timer m_ShowDelayTimer = new();
 
+    /// <summary>Switches full screen.</summary>
     [Authored]
     VideoPlayerButton? m_FullscreenButton;
 
+    /// <summary>Skips the video.</summary>
     [Authored]
     VideoPlayerButton? m_SkipButton;
 
+    /// <summary>Pauses and resumes.</summary>
     [Authored]
     VideoPlayerButton? m_PauseButton;
 
+    /// <summary>The video's progress, which the player may drag.</summary>
     [Authored]
     VideoPlayerSlider? m_VideoSlider;
 

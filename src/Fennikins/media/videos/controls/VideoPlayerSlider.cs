@@ -5,6 +5,7 @@ namespace TovanStudios.Videos.UI;
 /// <summary>The control bar's position slider.</summary>
 public sealed class VideoPlayerSlider : VideoPlayerControl
 {
+    /// <summary>The slider.</summary>
     [Authored]
     TNUISlider m_Slider = null!;
 

@@ -3,6 +3,7 @@ namespace TovanStudios.Videos.Output.Audio;
 /// <summary>Plays a video's sound through an audio source, whose own clip it keeps in step with the video.</summary>
 public class AudioSourceTarget : AudioTarget
 {
+    /// <summary>The audio source that plays the sound.</summary>
     [Authored]
     AudioSource? m_AudioSource;
 

@@ -3,12 +3,15 @@ namespace TovanStudios.Videos.Output.Video;
 /// <summary>Shows a video behind or before all else that a camera sees.</summary>
 public sealed class CameraVideoTarget : VideoTarget
 {
+    /// <summary>The camera.</summary>
     [Authored]
     Camera? m_Camera;
 
+    /// <summary>The video's opacity over what the camera sees, from 0 to 1.</summary>
     [Authored]
     float m_CameraAlpha = 1f;
 
+    /// <summary>Whether the video lies behind everything or in front of it.</summary>
     [Authored]
     eCameraPlane m_CameraPlane;
 

@@ -3,9 +3,11 @@ namespace TovanStudios.Videos.Output.Video;
 /// <summary>Shows a video as a texture of a renderer's material.</summary>
 public abstract class RendererVideoTarget : VideoTarget
 {
+    /// <summary>The renderer the video shows on.</summary>
     [Authored]
     Renderer? m_Renderer;
 
+    /// <summary>The material's texture property that takes the video.</summary>
     [Authored]
     string m_PropertyName = Material.MAIN_TEXTURE;
 

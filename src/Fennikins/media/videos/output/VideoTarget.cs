@@ -5,9 +5,11 @@ namespace TovanStudios.Videos.Output.Video;
 /// <summary>Where a video player's picture goes. It takes the picture's shape when the first frame arrives.</summary>
 public abstract class VideoTarget : Component
 {
+    /// <summary>How the picture fits its place; the first frame sets it.</summary>
     [Authored]
     protected VideoAspect m_AspectRatio;
 
+    /// <summary>The picture's size; the first frame sets it.</summary>
     [Authored]
     protected Vector2 m_Size;
 

@@ -8,18 +8,23 @@ namespace TovanStudios.Videos.Views;
 /// <summary>The screen that plays a video with its controls, and closes when the video ends, is skipped or fails.</summary>
 public class VideoPlayerView : View
 {
+    /// <summary>The player.</summary>
     [Authored]
     TovanVideoPlayer m_Player = null!;
 
+    /// <summary>The video; the flow's parameters may name another.</summary>
     [Authored]
     VideoResource? m_Resource;
 
+    /// <summary>The player's controls.</summary>
     [Authored]
     VideoPlayerControls? m_Controls;
 
+    /// <summary>The camera that the video shows through.</summary>
     [Authored]
     Camera? m_Camera;
 
+    /// <summary>Plays as soon as the screen has loaded.</summary>
     [Authored]
     bool m_PlayOnViewLoaded = true;
 

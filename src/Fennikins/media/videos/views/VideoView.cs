@@ -5,9 +5,11 @@ namespace TovanStudios.Videos.Views;
 /// <summary>A screen that has one video: it opens the player for it, and moves on when the video is over.</summary>
 public class VideoView : View
 {
+    /// <summary>The video; the flow's parameters may name another.</summary>
     [Authored]
     VideoResource? m_Resource;
 
+    /// <summary>The flow action triggered once the video closes.</summary>
     [Authored]
     string? m_FlowActionOnClosed;
 

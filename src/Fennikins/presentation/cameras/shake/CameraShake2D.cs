@@ -113,18 +113,23 @@ public sealed class CameraShake2D : Component
         [Authored]
         public float Duration;
 
+        /// <summary>How far the shake reaches at its strongest, in world units.</summary>
         [Authored]
         public float Amplitude = 2f;
 
+        /// <summary>How much of the shake's strength wears off a second.</summary>
         [Authored]
         public float Recovery = 1f;
 
+        /// <summary>How fast the camera follows the shake; 0 jumps at once.</summary>
         [Authored]
         public float SmoothStep;
 
+        /// <summary>The directions of the shake.</summary>
         [Authored]
         public eShakeDimensions ShakeDimensions;
 
+        /// <summary>Puts the camera back where it started first.</summary>
         [Authored]
         public bool ResetInitialPosition;
     }

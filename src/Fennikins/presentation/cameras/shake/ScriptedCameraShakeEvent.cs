@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A timeline event that moves the main camera along authored offsets, then puts it back.</summary>
 public sealed class ScriptedCameraShakeEvent : TimelineBaseEvent
 {
+    /// <summary>The camera's offset for each frame, in world units.</summary>
     [Authored]
     List<Vector3> m_CameraOffsets = [];
     Vector3 m_CameraOriginalPosition;

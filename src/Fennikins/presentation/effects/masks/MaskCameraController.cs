@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>Keeps a camera that renders a mask lined up with the main camera.</summary>
 public class MaskCameraController : Component
 {
+    /// <summary>The camera that renders the mask; without one, this object's.</summary>
     [Authored]
     Camera? m_Camera;
 
+    /// <summary>The camera it follows; without one, the game's main camera.</summary>
     [Authored]
     Camera? m_MainCamera;
 
+    /// <summary>The texture the mask is rendered into.</summary>
     [Authored]
     RenderTexture? m_MaskRenderTexture;
 

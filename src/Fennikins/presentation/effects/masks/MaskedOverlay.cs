@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A tinted quad over the whole screen that shows what a camera captured, and fades in and out.</summary>
 public class MaskedOverlay : Component
 {
+    /// <summary>The camera whose picture the overlay shows.</summary>
     [Authored]
     Camera m_ScreenshotCamera = null!;
 

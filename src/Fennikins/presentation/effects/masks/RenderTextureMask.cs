@@ -7,6 +7,7 @@ public class RenderTextureMask : WorldSpaceMask
     const string RT_NAME = "Mask";
     const int FewestPixels = 32;
 
+    /// <summary>The camera that photographs the objects.</summary>
     [Authored]
     protected Camera m_ScreenshotCamera = null!;
 

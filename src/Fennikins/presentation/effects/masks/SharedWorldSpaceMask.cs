@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>Clips all renderers on and below its object to one mask, through one shared material.</summary>
 public class SharedWorldSpaceMask : Component
 {
+    /// <summary>Where the mask picture lies.</summary>
     [Authored]
     Transform m_MaskAnchor = null!;
 
+    /// <summary>The mask picture.</summary>
     [Authored]
     Texture? m_MaskTexture;
 

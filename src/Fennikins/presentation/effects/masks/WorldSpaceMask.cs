@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Clips the first renderer on or below its object to a mask picture that lies on an anchor.</summary>
 public class WorldSpaceMask : Component
 {
+    /// <summary>Where the mask picture lies.</summary>
     [Authored]
     protected Transform m_MaskAnchor = null!;
 

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>A quad that slides down over the screen to cover it, and back up to uncover it.</summary>
 public class ScreenWipe : Component
 {
+    /// <summary>The quad that wipes across the screen.</summary>
     [Authored]
     MeshRenderer m_ScreenWipeQuad = null!;
 
+    /// <summary>The screen's top edge, kept at the camera's size.</summary>
     [Authored]
     RepositionToResizeCam m_TopAnchor = null!;
 
+    /// <summary>The screen's bottom edge, kept at the camera's size.</summary>
     [Authored]
     RepositionToResizeCam m_BottomAnchor = null!;
 

@@ -7,15 +7,19 @@ public class SpotlightController : Component
     const string SECOND_ORIGIN = "_SecondOrigin";
     const string THIRD_ORIGIN = "_ThirdOrigin";
 
+    /// <summary>The first spotlight's centre.</summary>
     [Authored]
     public Transform SpotlightCentre1 = null!;
 
+    /// <summary>The second spotlight's centre.</summary>
     [Authored]
     public Transform SpotlightCentre2 = null!;
 
+    /// <summary>The third spotlight's centre.</summary>
     [Authored]
     public Transform SpotlightCentre3 = null!;
 
+    /// <summary>The dark overlay with the spotlights' holes.</summary>
     [Authored]
     MeshRenderer m_SpotlightOverlay = null!;
 

@@ -5,15 +5,19 @@ public class ButtonPulse : Component
 {
     const float UnlitCaptionScale = 0.9f;
 
+    /// <summary>The button's lit picture, which fades in and out.</summary>
     [Authored]
     TovanSprite m_LitSprite = null!;
 
+    /// <summary>The alpha the lit picture fades toward first, from 0 to 1.</summary>
     [Authored]
     float m_FadeTarget = 1f;
 
+    /// <summary>Seconds of each fade, run at twice its speed.</summary>
     [Authored]
     float m_FadeSpeed = 1f;
 
+    /// <summary>The button's caption, which grows as the picture lights.</summary>
     [Authored]
     Transform m_ButtonText = null!;
 

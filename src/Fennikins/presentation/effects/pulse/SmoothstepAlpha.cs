@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>An alpha pulse that rests at both ends and ramps between them.</summary>
 public class SmoothstepAlpha : PulseAlpha
 {
+    /// <summary>The pulse's share below which the alpha is 0 and above which it is 1.</summary>
     [Authored]
     MinMaxFloat m_StepValues;
 

@@ -6,6 +6,7 @@ namespace Tovan;
 /// <summary>Fades a canvas image in, closing a share of the remaining gap each frame.</summary>
 public class UIImageAlpha : Component
 {
+    /// <summary>The image whose alpha pulses.</summary>
     [Authored]
     Image? m_TargetImage;
 

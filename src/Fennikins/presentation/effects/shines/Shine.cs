@@ -5,6 +5,7 @@ public class Shine : Component
 {
     const string SHADER_PROPERTY_MASK_TEXTURE = MaskMaterials.MASK_TEXTURE;
 
+    /// <summary>The renderer swept.</summary>
     [Authored]
     protected Renderer? m_Renderer;
 

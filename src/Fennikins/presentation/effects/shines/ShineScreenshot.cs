@@ -3,15 +3,19 @@ namespace Tovan;
 /// <summary>A shine over a composed picture, which it captures the first time it starts.</summary>
 public class ShineScreenshot : Shine
 {
+    /// <summary>What is photographed.</summary>
     [Authored]
     Transform m_ScreenshotRoot = null!;
 
+    /// <summary>The camera that photographs it.</summary>
     [Authored]
     Camera m_ScreenshotCamera = null!;
 
+    /// <summary>The name of the photograph's texture.</summary>
     [Authored]
     string m_RenderTextureName = "Shine";
 
+    /// <summary>The layer that the camera photographs on.</summary>
     [Authored]
     string m_LayerName = "Screenshot";
 

@@ -10,15 +10,19 @@ public class UIShineEffect : Component
     const float PauseSeconds = 3f;
     const float EndLocation = 1.5f;
 
+    /// <summary>The renderer shone over.</summary>
     [Authored]
     Renderer m_Renderer = null!;
 
+    /// <summary>Seconds the band takes to cross.</summary>
     [Authored]
     float m_ShiningTime = 0.5f;
 
+    /// <summary>Where the band stands at rest, as a share of the renderer's width.</summary>
     [Authored]
     float m_ShineLocation = 0.2f;
 
+    /// <summary>The band's width, as a share of the renderer's width.</summary>
     [Authored]
     float m_ShineWidth = 0.2f;
 

@@ -7,6 +7,7 @@ public class DynamicItemManager : ItemManager
 {
     public const float ARROW_SCROLL_VELOCITY = 3000f;
 
+    /// <summary>The list that pages.</summary>
     [Authored]
     protected DynamicScrollItemController m_ScrollItemController = null!;
 
@@ -18,9 +19,11 @@ public class DynamicItemManager : ItemManager
     [Authored]
     protected int m_maxLoadedItemsOnEitherSide = 1;
 
+    /// <summary>Pages to the entry before.</summary>
     [Authored]
     protected UIButton? m_LeftArrow;
 
+    /// <summary>Pages to the entry after.</summary>
     [Authored]
     protected UIButton? m_RightArrow;
 

@@ -9,6 +9,7 @@ namespace Tovan;
 /// <summary>A screen's side of a list: it turns the reports of the controllers in its subject list into hooks.</summary>
 public class ItemManager : SubjectObserver
 {
+    /// <summary>The list's entries.</summary>
     [Authored]
     protected ScrollData m_ScrollData = null!;
 

@@ -3,15 +3,19 @@ namespace Tovan;
 /// <summary>Works the two arrows and the page markers of a list whose pages all exist.</summary>
 public class PagedItemManager : ItemManager
 {
+    /// <summary>The list.</summary>
     [Authored]
     protected ScrollItemController m_ScrollItemController = null!;
 
+    /// <summary>The page markers.</summary>
     [Authored]
     PageMarkerController m_PageMarkers = null!;
 
+    /// <summary>Pages to the page before.</summary>
     [Authored]
     UIButton m_LeftArrow = null!;
 
+    /// <summary>Pages to the page after.</summary>
     [Authored]
     UIButton m_RightArrow = null!;
 

@@ -5,9 +5,11 @@ public class MultiShadowTextOutline : TextOutline
 {
     static readonly string[] LANGUAGES_WITH_THIN_FONTS = ["ja", "ru", "zh", "zh-Hant"];
 
+    /// <summary>Leaves the outline out for languages whose fonts are thin.</summary>
     [Authored]
     bool m_RemoveOutlineForThinFonts;
 
+    /// <summary>The shadows.</summary>
     [Authored]
     List<TextShadow> m_ShadowComponents = [];
 
@@ -48,15 +50,19 @@ public class MultiShadowTextOutline : TextOutline
     {
         const string NAME = "OutlineShadow_{0:D2}";
 
+        /// <summary>The shadow's colour.</summary>
         [Authored]
         Color m_ShadowColor = Color.Black;
 
+        /// <summary>The shadow's alpha as first set; below 0 takes its colour's.</summary>
         [Authored]
         float m_InitialAlpha = -1;
 
+        /// <summary>The shadow's offset from the text, in local units.</summary>
         [Authored]
         Vector3 m_ShadowOffset = new(0, 0, 0.002f);
 
+        /// <summary>The shadow's scale.</summary>
         [Authored]
         Vector3 m_ShadowScale = Vector3.One;
 

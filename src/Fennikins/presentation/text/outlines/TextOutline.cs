@@ -19,6 +19,7 @@ public class TextOutline : LocalizedText
     static readonly Vector3 CAMERA_OFFSET = new(0, 0, -5);
     static readonly Vector3 RENDERER_OFFSET = new(0, 0, 0.001f);
 
+    /// <summary>The quad that shows the outline.</summary>
     [Authored]
     protected MeshRenderer? m_OutlineRenderer;
 
@@ -26,6 +27,7 @@ public class TextOutline : LocalizedText
     [Authored]
     Color m_OutlineColor = Color.White;
 
+    /// <summary>The camera that photographs the text for its outline.</summary>
     [Authored]
     Camera m_OutlineCamera = null!;
 

@@ -5,12 +5,15 @@ namespace Tovan;
 /// <summary>Tints a set of images with the style's background colour.</summary>
 public class TNUIExpandableSectionOverlay : Component, ITNUIStylable<TNUIStyleResource>
 {
+    /// <summary>The images tinted.</summary>
     [Authored]
     TNUIImage?[] m_Images = [];
 
+    /// <summary>The style whose background colour they take.</summary>
     [Authored]
     TNUIStyleResource? m_Style;
 
+    /// <summary>The tint, the style's background colour once set.</summary>
     [Authored]
     Color m_Color;
 

@@ -7,12 +7,15 @@ namespace Tovan;
 /// <summary>A styled on/off control with the events of a toolkit button.</summary>
 public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIStyleResource>
 {
+    /// <summary>The style's colours and fonts.</summary>
     [Authored]
     TNUIStyleResource? m_Style;
 
+    /// <summary>Which of the style's parts the toggle takes, where no platform says otherwise.</summary>
     [Authored]
     eStyleMask m_DefaultStyleMask = eStyleMask.Default;
 
+    /// <summary>Which parts it takes on each platform.</summary>
     [Authored]
     PlatformStyleMaskDictionary m_PlatformSpecificStyleMasks = new();
 

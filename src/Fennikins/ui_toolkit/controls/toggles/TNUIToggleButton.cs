@@ -7,9 +7,11 @@ namespace Tovan;
 /// <summary>A toggle drawn as a button that stays pressed while it is on.</summary>
 public class TNUIToggleButton : TNUIToggle
 {
+    /// <summary>The button's text.</summary>
     [Authored]
     TNUIText? m_Text;
 
+    /// <summary>The text's tints in each state.</summary>
     [Authored]
     ColorBlock m_TextColors;
 

@@ -7,18 +7,23 @@ namespace Tovan;
 /// <summary>A toggle drawn as a knob that slides along a track.</summary>
 public class TNUIToggleSwitch : TNUIToggle
 {
+    /// <summary>The track.</summary>
     [Authored]
     TNUIImage? m_Background;
 
+    /// <summary>The knob.</summary>
     [Authored]
     TNUIImage? m_Foreground;
 
+    /// <summary>Where the knob stands when off.</summary>
     [Authored]
     RectTransform? m_OffPositionAnchor;
 
+    /// <summary>Where the knob stands when on.</summary>
     [Authored]
     RectTransform? m_OnPositionAnchor;
 
+    /// <summary>The knob that moves between them.</summary>
     [Authored]
     RectTransform? m_StateIndicator;
 

@@ -51,6 +51,28 @@ public sealed class SingleFennikPrepTests
     }
 
     [IsolatedFact]
+    public void TheOneFennikPickedPlaysVexlosChallengeAloneAndTheRunEndsOnHisPayoff()
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        SaveManager.Instance.SkipAllFTUX();
+        Utilities.StoreUtilities.UnlockFennik(eFennikinId.PEPPIN.Value);
+        ChallengeStart.OpenVexloPrep(game, eChallengeModifier.ONE_FENNIK);
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        game.Tap(new Vector2(384, 300));
+        game.WaitUntil(() => !Context.IsInitialized && TouchManager.Instance.IsHandlingTouches);
+
+        PrepHands.Drag(game, Prep, eFennikinId.PEPPIN, Prep.FenniksSlotObserver.GetSlot(0)!);
+        // With no boosts to choose, the one place filled is the whole line-up, and the challenge opens.
+        game.WaitForView(ChallengeStart.VEXLO_CHALLENGE_VIEW_KEY);
+
+        var board = (Fennikins.Vexlo.Challenge.GameBoard)ChallengeBaseView.Current!.GameBoard;
+        Assert.Same(eChallengeModifier.ONE_FENNIK, board.ChallengeModifier);
+        Assert.Equal([eFennikinId.PEPPIN], board.FennikControllers.Where(f => f.Exists).Select(f => f.FennikId));
+        board.GoToFailPayoff();
+        game.WaitForView("VEXLO_PAYOFF");
+    }
+
+    [IsolatedFact]
     public void ThePlacesThatMayNotPlayStayLockedWhenAPopupHasBeenOverTheScreen()
     {
         // Outside the event there is no sequence, but the rule of the challenge still holds.

@@ -86,6 +86,44 @@ public class EventQuestsScreenTests
         Assert.Equal(gems + 2, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency)));
     }
 
+    [IsolatedTheory]
+    [InlineData(2, null, "FROSTMERRY_SKID FROSTMERRY_JINGLE", "FROSTMERRY_SKID")]
+    [InlineData(0, "WINTER_SKID", "FROSTMERRY_FLURRY FROSTMERRY_SKID FROSTMERRY_JINGLE", "FROSTMERRY_SKID")]
+    public void TheListLeavesOutACollectedQuestBeforeThePageShown(int won, string? prize, string loaded, string shown)
+    {
+        using var game = OpenScreen(earnedTasks: 0, openScreen: false);
+        for (int n = 0; n < won; n++)
+            Quests.CompleteEventQuest(Quests.ActiveQuest!);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy);
+        FlowParameters parameters = [];
+        if (prize is not null)
+            parameters[EventQuestsScreenView.FENNIK_ID_KEY] = prize;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_THEMED_QUESTS_SCREEN, parameters);
+        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy);
+
+        // The neighbours of the page shown come a frame after it.
+        game.Step(2);
+        var list = ((EventQuestsScreenView)FlowManager.Instance.CurrentView!).ItemManager;
+        Assert.Equal(loaded, string.Join(' ', list.LoadedPages.Select(page => page.ItemId)));
+        Assert.Equal(shown, list.SelectedPage?.ItemId);
+        Assert.Equal(won == 0, list.SelectedPage!.LeftArrow.SceneObject.ActiveSelf);
+    }
+
+    [IsolatedFact]
+    public void AQuestDocumentArrivingLaterKeepsTheProgressAndTheCollects()
+    {
+        using var game = OpenScreen(earnedTasks: 1, openScreen: false);
+        Quests.CollectQuest(Quests.ActiveQuest!.QuestRequirements[0]);
+        Quests.ActiveQuest.QuestRequirements[1].Debug_SetIsEarned();
+        Quests.Save();
+
+        Quests.LoadFromJsonString(GameDocument.BuiltIn(EventQuestManager.QUEST_FILE_NAME).Values.toJson());
+        var tasks = Quests.ActiveQuest!.QuestRequirements;
+        Assert.True(tasks[0].IsCollected);
+        Assert.True(tasks[1].IsEarned);
+    }
+
     // Nothing resumed a timeline paused for a reward that no counter counts, so the touches stayed off for good.
     [IsolatedFact]
     public void ATaskPayingABoostOrNothingStillGivesTheTouchesBack()
@@ -109,9 +147,9 @@ public class EventQuestsScreenTests
     [Fact]
     public void ATaskWithoutARewardMatchesNoLink()
     {
-        EventQuestsPanel.RewardLink[] links = [new() { RewardCurrencyName = "BitCurrency" }];
-        Assert.Null(EventQuestsPanel.FindLink(links, null));
-        Assert.Same(links[0], EventQuestsPanel.FindLink(links, typeof(BitCurrency)));
+        QuestPanel.RewardLink[] links = [new() { RewardCurrencyName = "BitCurrency" }];
+        Assert.Null(QuestPanel.FindLink(links, null));
+        Assert.Same(links[0], QuestPanel.FindLink(links, typeof(BitCurrency)));
     }
 
     // A game quit between the last collect and the prize's flight left the quest active with nothing to collect.

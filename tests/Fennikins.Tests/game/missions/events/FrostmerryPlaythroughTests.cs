@@ -54,21 +54,31 @@ public class FrostmerryPlaythroughTests
         TapOpen(game);
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         Assert.True(StoreUtilities.IsFennikUnlocked(prize));
+
+        // The prize revealed, the collection sends the player on to the next quest, whose locks open.
+        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        var next = Assert.IsType<EventQuestsScreenView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy && !next.ItemManager.IsUnlockSequence, what: "the unlock");
+        Assert.Equal("FROSTMERRY_FLURRY", next.ItemManager.SelectedPage?.ItemId);
+        Assert.All(next.ItemManager.SelectedPage!.Panels.Take(3), panel => Assert.True(panel.SceneObject.ActiveSelf));
         int earned = FennikinCurrencyManager.Instance.GetFundsAmount(typeof(BitCurrency)) - bits;
         Assert.True(earned >= 200, $"bits earned: {earned}");
 
-        // The event ends while the player is on its quests.
-        game.WaitUntil(() => !FlowManager.Instance.IsBusy && TouchManager.Instance.IsHandlingTouches);
-        OpenQuests(game);
+        // The event ends while the player is on its quests; their back button leads to the collection, as it came.
+        game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches);
         game.Leave(TimeSpan.FromDays(60));
         game.WaitUntil(() => !ThemedEventManager.IsActive);
-        var screen = Assert.IsType<EventQuestsScreenView>(FlowManager.Instance.CurrentView);
-        Assert.EndsWith(" 00:00", screen.TimeText);
+        Assert.EndsWith(" 00:00", next.TimeText);
         game.Tap("TopHUDUI/BackButton");
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy);
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView(MainMenuMapView.VIEW_KEY);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
-        var button = Assert.Single(SceneManager.FindAll<ThemedEventDecoration>(includeInactive: true));
-        Assert.False(button.SceneObject.ActiveSelf);
+        // The winter button and the snow are gone with the event.
+        var dress = SceneManager.FindAll<ThemedEventDecoration>(includeInactive: true);
+        Assert.Equal(2, dress.Length);
+        Assert.All(dress, each => Assert.False(each.SceneObject.ActiveSelf));
         Assert.True(StoreUtilities.IsFennikUnlocked(prize));
         Assert.Empty(game.Logged(LogLevel.Error));
     }

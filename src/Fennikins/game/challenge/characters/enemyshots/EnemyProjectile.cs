@@ -11,9 +11,11 @@ public class EnemyProjectile : Component, ICollisionListener
 
     readonly CastHit2D[] m_Hits = new CastHit2D[MAX_HITS];
 
+    /// <summary>The shot's pictures.</summary>
     [Authored]
     SceneObject m_AssetRoot = null!;
 
+    /// <summary>The sound of the shot.</summary>
     [Authored]
     AudioClip? m_ShootSFX;
 
@@ -21,6 +23,9 @@ public class EnemyProjectile : Component, ICollisionListener
     [Authored]
     List<string> m_ValidIds = [];
 
+    /// <summary>
+    /// The particles when a freezing shot fails to freeze its target; the shot is done once they are.
+    /// </summary>
     [Authored]
     ParticleSystem? m_DeflectionParticles;
 

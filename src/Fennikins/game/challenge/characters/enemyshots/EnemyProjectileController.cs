@@ -17,12 +17,15 @@ public class EnemyProjectileController : Component
     [Authored]
     GameBoard? m_GameBoard;
 
+    /// <summary>The pool of the bugs' shots.</summary>
     [Authored]
     List<EnemyProjectile> m_EnemyProjectiles = [];
 
+    /// <summary>The colour ramp whose rows colour the shots by element.</summary>
     [Authored]
     Texture? m_ColorRampTex;
 
+    /// <summary>The shader that colours them through it.</summary>
     [Authored]
     Shader? m_ColorRampShader;
 

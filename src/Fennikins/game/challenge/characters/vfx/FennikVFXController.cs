@@ -27,21 +27,27 @@ public class FennikVFXController : Component, IGameEventListener
 
     readonly List<Renderer> m_Renderers = [];
 
+    /// <summary>The effects, by slot.</summary>
     [Authored]
     Dictionary<eFennikVFX, FennikVFXGroup> m_VFXGroups = [];
 
+    /// <summary>The camera that photographs the fennik.</summary>
     [Authored]
     Camera? m_ScreenshotCamera;
 
+    /// <summary>Holds the fennik's figure.</summary>
     [Authored]
     Transform m_VisualsAnchor = null!;
 
+    /// <summary>The fennik's base, photographed with it.</summary>
     [Authored]
     Renderer? m_BaseRenderer;
 
+    /// <summary>Shows the photograph.</summary>
     [Authored]
     Renderer? m_ScreenshotRenderer;
 
+    /// <summary>The ring of a selected fennik, coloured by element.</summary>
     [Authored]
     ColorRampedSpriteAnimationEffect? m_SelectionEffect;
 

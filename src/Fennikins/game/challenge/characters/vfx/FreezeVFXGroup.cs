@@ -3,9 +3,11 @@ namespace Fennikins.Challenge;
 /// <summary>The freeze: a burst of frost as it sets in, sparkles while it holds, and a burst again as it thaws.</summary>
 public sealed class FreezeVFXGroup : FennikVFXGroup
 {
+    /// <summary>The burst of frost.</summary>
     [Authored]
     ParticleSystem? m_BurstParticle;
 
+    /// <summary>Sparkles while it holds.</summary>
     [Authored]
     ParticleSystem? m_Sparkles;
 

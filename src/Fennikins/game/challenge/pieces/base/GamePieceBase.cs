@@ -20,18 +20,23 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
     protected Transform? m_TopTransform;
     protected Transform? m_BottomTransform;
 
+    /// <summary>The fall of a piece that drops off the board.</summary>
     [Authored]
     protected Fall? m_Fall;
 
+    /// <summary>The piece's area, which shots hit.</summary>
     [Authored]
     protected Collider2D? m_Collider;
 
+    /// <summary>The piece's id in the game pieces document.</summary>
     [Authored]
     protected string m_Id = "";
 
+    /// <summary>The piece's pictures, hidden while the piece is above the board's visible part.</summary>
     [Authored]
     protected SceneObject? m_Root;
 
+    /// <summary>Where an element change's effect plays.</summary>
     [Authored]
     protected Transform? m_ColourChangeEffectAnchor;
 

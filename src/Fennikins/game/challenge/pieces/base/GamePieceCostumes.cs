@@ -3,9 +3,11 @@ namespace Fennikins.Challenge.GamePieces;
 /// <summary>Switches a piece between its everyday look and its themed costume.</summary>
 public sealed class GamePieceCostumes : Component
 {
+    /// <summary>Objects shown while the costume is worn.</summary>
     [Authored]
     List<SceneObject> m_ToggleOnList = [];
 
+    /// <summary>Objects hidden while it is worn.</summary>
     [Authored]
     List<SceneObject> m_ToggleOffList = [];
 

@@ -11,12 +11,15 @@ public abstract class EffectBase : Component, IPausable
     public const string ID_KEY = "Id";
     public const string AUTO_STOP_KEY = "AutoStop";
 
+    /// <summary>The effect's id; a call that names another id leaves it alone; empty answers any.</summary>
     [Authored]
     protected string m_Id = "";
 
+    /// <summary>Plays again when switched on while it is on.</summary>
     [Authored]
     protected bool m_AllowReplay;
 
+    /// <summary>Stops when switched off even though it is not on.</summary>
     [Authored]
     protected bool m_ForceDisable;
 

@@ -3,9 +3,11 @@ namespace Fennikins.Challenge;
 /// <summary>Shakes its object at full strength while on, then lets the shake die away to where it stood.</summary>
 public sealed class ShakeEffect : EffectBase
 {
+    /// <summary>How far the first shake goes, picked between these, in local units.</summary>
     [Authored]
     MinMaxFloat m_ShakeAmplitude = new(30f, 80f);
 
+    /// <summary>What each shake keeps of the one before.</summary>
     [Authored]
     float m_ShakeDecreaseFactor = 0.8f;
 

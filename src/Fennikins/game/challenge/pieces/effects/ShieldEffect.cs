@@ -10,9 +10,11 @@ public sealed class ShieldEffect : EffectBase
     public const string HIT_KEY = "Hit";
     public const string DEFLECTED_KEY = "Deflected";
 
+    /// <summary>The shield of one protected piece.</summary>
     [Authored]
     ShieldController m_IndividualShield = null!;
 
+    /// <summary>The shield shared by the pieces, which replaces each one's own as it is made.</summary>
     [Authored]
     ShieldController m_SharedShield = null!;
 

@@ -12,21 +12,27 @@ public class ChallengeContext : Context, IGameEventListener
     public const string HINT_CONFIG_KEY = "Challenge_HintTime";
     public const float DEFAULT_HINT_TIME = 15f;
 
+    /// <summary>Sets the pieces' pictures up and clears them.</summary>
     [Authored]
     GamePieceAssetController m_AssetController = null!;
 
+    /// <summary>The board.</summary>
     [Authored]
     GameBoard m_GameBoard = null!;
 
+    /// <summary>The turn order and the waves.</summary>
     [Authored]
     TurnContext m_TurnContext = null!;
 
+    /// <summary>The fenniks' shots.</summary>
     [Authored]
     FennikinProjectileController? m_ProjectileController;
 
+    /// <summary>The challenge's opening shot.</summary>
     [Authored]
     IntroSequence? m_Intro;
 
+    /// <summary>Objects whose timeline events the opening shot drives.</summary>
     [Authored]
     List<SceneObject> m_TimelineEventAnchors = [];
 

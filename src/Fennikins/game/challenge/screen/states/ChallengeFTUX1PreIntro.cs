@@ -3,6 +3,7 @@ namespace Fennikins.Challenge.StateMachine;
 /// <summary>Holds the board still before the intro; in the very first challenge, the back key too.</summary>
 public sealed class ChallengeFTUX1PreIntro : ChallengeFTUXState
 {
+    /// <summary>The state after this one.</summary>
     [Authored]
     string m_NextState = eChallengeStateId.INTRO_STATE;
 

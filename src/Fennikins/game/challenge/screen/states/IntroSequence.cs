@@ -5,6 +5,7 @@ public sealed class IntroSequence : Component
 {
     const string BACK_HEAD_FORMAT = "BackHead_{0}";
 
+    /// <summary>The avatar seen from behind.</summary>
     [Authored]
     TovanSprite? m_Avatar;
 

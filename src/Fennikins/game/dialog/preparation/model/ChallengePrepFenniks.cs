@@ -8,21 +8,27 @@ public sealed class ChallengePrepFenniks : Component
 {
     public const int MAX_EQUIPPABLE_FENNIKS = ChallengePrepSelectedFenniks.MAX_EQUIPPABLE_FENNIKS;
 
+    /// <summary>Builds the fenniks' shelf.</summary>
     [Authored]
     FennikShelfBuilder m_FennikShelfBuilder = null!;
 
+    /// <summary>The fenniks' shelf.</summary>
     [Authored]
     ChallengePrepScrollItemController m_FennikItemController = null!;
 
+    /// <summary>The fenniks placed in the slots.</summary>
     [Authored]
     ChallengePrepSelectedFenniks m_ChallengePrepSelectedFenniks = null!;
 
+    /// <summary>Builds the boosts' shelf.</summary>
     [Authored]
     BoostShelfBuilder m_BoostShelfBuilder = null!;
 
+    /// <summary>The boosts' shelf.</summary>
     [Authored]
     ScrollItemController m_BoostItemController = null!;
 
+    /// <summary>The boosts placed on the fenniks.</summary>
     [Authored]
     ChallengePrepSelectedBoosts m_ChallengePrepSelectedBoosts = null!;
 

@@ -19,6 +19,7 @@ public sealed class EventQuestsItemManager : DynamicItemManager
     EventQuestsCompletedSequence m_EventQuestsCompletedSequence = null!;
 
     Material? m_PanelMaterial;
+    (int First, int Start)? m_PendingNeighbours;
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
     bool m_IsUnlockSequence;
     Action? m_OnUnlockSequenceDone;
@@ -42,7 +43,7 @@ public sealed class EventQuestsItemManager : DynamicItemManager
     public void Initialize(bool isUnlockSequence, int startIndex)
     {
         m_IsUnlockSequence = isUnlockSequence;
-        base.Initialize(startIndex);
+        Initialize(startIndex);
     }
 
     /// <summary>With no quest at all (the event over) there is no page to show.</summary>
@@ -58,17 +59,53 @@ public sealed class EventQuestsItemManager : DynamicItemManager
         base.Initialize(Math.Clamp(startIndex, 0, ListCount - 1));
     }
 
+    /// <summary>
+    /// The page shown is made at once and its neighbours a frame later, so that opening does not make three pages of
+    /// panels in one frame. The reveal of the next quest needs them all from the start.
+    /// </summary>
     protected override void InitializeScrollerItems(int firstIndex, int startIndex)
     {
+        m_PendingNeighbours = null;
         if (!m_IsUnlockSequence && firstIndex < startIndex && Quests[firstIndex].IsCollected)
             firstIndex++;
-        for (int index = firstIndex; index <= startIndex + m_maxLoadedItemsOnEitherSide && index < ListCount; index++)
-            AddItem(index - firstIndex, index);
-        m_ScrollTouchController.SceneObject.SetActive(m_ScrollData.ComponentList.Count > 1);
+        if (m_IsUnlockSequence)
+        {
+            for (
+                int index = firstIndex;
+                index <= startIndex + m_maxLoadedItemsOnEitherSide && index < ListCount;
+                index++
+            )
+                AddItem(index - firstIndex, index);
+            m_ScrollTouchController.SceneObject.SetActive(m_ScrollData.ComponentList.Count > 1);
+            return;
+        }
+        AddItem(0, startIndex);
+        m_ScrollTouchController.SceneObject.SetActive(false);
+        // The screen is still joining its scene: its first frame makes them.
+        m_PendingNeighbours = (firstIndex, startIndex);
     }
 
-    protected override int GetScrollerStartingIndex(int startIndex) =>
-        startIndex == 0 || m_IsUnlockSequence || Quests[startIndex - 1].IsCollected ? 0 : 1;
+    /// <summary>Until the neighbours are made, only the page shown is loaded.</summary>
+    protected override int GetScrollerStartingIndex(int startIndex) => 0;
+
+    protected override void EachFrame()
+    {
+        if (m_PendingNeighbours is not var (firstIndex, startIndex))
+            return;
+        m_PendingNeighbours = null;
+        for (
+            int index = startIndex + 1;
+            index <= startIndex + m_maxLoadedItemsOnEitherSide && index < ListCount;
+            index++
+        )
+            AddItem(m_ScrollData.ComponentList.Count, index);
+        bool before = firstIndex < startIndex;
+        if (before)
+            AddItem(0, firstIndex);
+        m_ScrollItemController.ScrollData = m_ScrollData;
+        m_ScrollItemController.SnapToItem(before ? 1 : 0);
+        m_ScrollTouchController.SceneObject.SetActive(m_ScrollData.ComponentList.Count > 1);
+    }
 
     protected override void AddItem(int position, int listIndex)
     {

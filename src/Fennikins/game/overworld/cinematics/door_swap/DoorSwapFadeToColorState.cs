@@ -3,6 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>The open door's colour comes back out of the white, which ends the swap.</summary>
 public sealed class DoorSwapFadeToColorState : DoorSwapState
 {
+    /// <summary>Seconds the door takes to take its colours back.</summary>
     [Authored]
     float m_FadeTime = 0.5f;
 

@@ -5,9 +5,11 @@ public sealed class DoorSwapFadeToWhiteState : DoorSwapState
 {
     const string WHITE_OUT_SHADER_NAME = "Fennikins/Fennik VFX";
 
+    /// <summary>Seconds the door takes to turn white.</summary>
     [Authored]
     float m_FadeTime = 0.5f;
 
+    /// <summary>Seconds it stays white.</summary>
     [Authored]
     float m_WaitTime = 1f;
 

@@ -5,9 +5,11 @@ public sealed class DoorSwapShineState : DoorSwapState
 {
     const float SCREENSHOT_BUFFER = 30f;
 
+    /// <summary>The shine over the open door.</summary>
     [Authored]
     MaskedShineEffect m_Shine = null!;
 
+    /// <summary>The camera that draws the shine's mask.</summary>
     [Authored]
     Camera m_ShineMaskCamera = null!;
 

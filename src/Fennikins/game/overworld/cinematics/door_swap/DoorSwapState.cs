@@ -3,6 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>A step of a door's swap from closed to open.</summary>
 public class DoorSwapState : State
 {
+    /// <summary>The step's id in the swap.</summary>
     [Authored, TypeSafeEnum(typeof(eDoorSwapStateId))]
     protected string m_DoorSwapStateId = "";
 

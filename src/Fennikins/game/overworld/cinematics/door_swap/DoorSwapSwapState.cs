@@ -6,6 +6,7 @@ public sealed class DoorSwapSwapState : DoorSwapState
     const string DOOR_CLOSE_SUFFIX = "_CLOSE";
     const string DOOR_OPEN_SUFFIX = "_OPEN";
 
+    /// <summary>The bursts as the picture is swapped.</summary>
     [Authored]
     List<ParticleSystem> m_ParticleSystems = [];
 

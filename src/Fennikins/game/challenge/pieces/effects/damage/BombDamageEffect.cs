@@ -8,6 +8,7 @@ namespace Fennikins.Challenge.GamePieces;
 /// </summary>
 public sealed class BombDamageEffect : DamageEffect
 {
+    /// <summary>The bomb's red picture.</summary>
     [Authored]
     TovanSprite? m_RedBomb;
 

@@ -11,15 +11,19 @@ public sealed class DeflectionEffect : Component
     [Authored]
     ParticleSystem? m_ParticleEffect;
 
+    /// <summary>Where the spark shows when a shot strikes the top side.</summary>
     [Authored]
     Transform? m_DeflectionUpAnchor;
 
+    /// <summary>Where it shows for the bottom side.</summary>
     [Authored]
     Transform? m_DeflectionDownAnchor;
 
+    /// <summary>Where it shows for the left side.</summary>
     [Authored]
     Transform? m_DeflectionLeftAnchor;
 
+    /// <summary>Where it shows for the right side.</summary>
     [Authored]
     Transform? m_DeflectionRightAnchor;
 

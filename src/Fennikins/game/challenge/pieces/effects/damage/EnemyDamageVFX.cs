@@ -7,9 +7,11 @@ public sealed class EnemyDamageVFX : AnimatedDamageEffect
     public const string BIG_HIT_CLIP = "OnHit_Projectile_Big";
     public const string DEATH_CLIP = "OnDeath";
 
+    /// <summary>The bigger bursts, in the element's colour, when the bug is defeated by its own element.</summary>
     [Authored]
     List<ParticleSystem> m_BigExplosionParticles = [];
 
+    /// <summary>A glow when the bug is hit by its own element.</summary>
     [Authored]
     ParticleSystem? m_MatchingColorSparkleGlow;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Challenge.GamePieces;
 /// <summary>A burst of particles on each hit.</summary>
 public sealed class ParticleDamageEffect : DamageEffect
 {
+    /// <summary>The particles.</summary>
     [Authored]
     List<ParticleSystem> m_Particles = [];
 

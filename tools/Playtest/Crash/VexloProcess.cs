@@ -1,0 +1,119 @@
+using System.Threading;
+using Fennikins;
+using Fennikins.Vexlo;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// The victim of a crash run in Vexlo's event. "wheel": Vexlo's lines are tapped through, his entry is paid on his
+/// panel, his wheel is flicked and lands, and the line-up shows. "payoff": a run that reached his goal ends, its payoff
+/// pays the three tiers, its tube fills, and his box shows in the collection. It says what it found and each phase it
+/// enters, until it is killed.
+/// </summary>
+static class VexloProcess
+{
+    public static readonly string[] Cases = ["wheel", "payoff"];
+
+    /// <summary>The phases of both cases, in their order.</summary>
+    public static readonly string[] Phases =
+    [
+        "dialog", // Vexlo's dialog shows, his entry not yet paid
+        "wheel", // the wheel shows, the entry paid
+        "landed", // the wheel has come to rest on its rule
+        "run", // a run of Vexlo's challenge is about to end
+        "payoff", // his payoff shows, every tier paid
+        "box", // his box shows in the collection
+        "done", // the last screen shows, and its write has ended
+    ];
+
+    static PlayOptions Options(string folder, int seed = 1) =>
+        new()
+        {
+            DataFolder = folder,
+            Seed = seed,
+            StartUtc = VexloRuns.EventDay,
+        };
+
+    /// <summary>A game far enough into the campaign to meet Vexlo, his event running and bits to pay him, written whole.</summary>
+    public static void Prepare(string folder)
+    {
+        using var game = Playthrough.Start(Options(folder));
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
+        SaveManager.Instance.SkipAllFTUX();
+        BitCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 500);
+        SaveManager.Instance.Save();
+        Settle(game);
+        Console.WriteLine(PlayingProcess.Found + Books.Read(live: true));
+        Console.Out.Flush();
+        Environment.Exit(0);
+    }
+
+    /// <summary>A start of the game on the folder, on a day of the event, that says what it found there.</summary>
+    public static void Check(string folder)
+    {
+        using var game = Playthrough.Start(Options(folder));
+        game.WaitForView("SPLASH");
+        Console.WriteLine($"{PlayingProcess.Found}{Errors(game)} errors | {Books.Read(live: true)}");
+        Console.Out.Flush();
+        Environment.Exit(0);
+    }
+
+    public static void Run(string folder, string kind, int seed)
+    {
+        using var game = Playthrough.Start(Options(folder, seed));
+        game.WaitForView("SPLASH");
+        Console.WriteLine($"{PlayingProcess.Found}{Errors(game)} errors | {Books.Read(live: true)}");
+        // A player meets Vexlo some time after the start, once its downloads have come in: those may start his event
+        // afresh, which is not what is judged here.
+        Settle(game);
+        game.StepSeconds(10);
+        if (kind == "wheel")
+            SpinTheWheel(game);
+        else
+            EndARun(game);
+        Settle(game);
+        Enter("done");
+        Console.Out.Flush();
+        Thread.Sleep(Timeout.Infinite);
+    }
+
+    static void SpinTheWheel(Playthrough game)
+    {
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHARACTER_DIALOG,
+            new() { ["LocationId"] = VexloRuns.PlaceOfVexlo().Value, ["NPCId"] = eOverworldNPCId.VEXLO.Value }
+        );
+        game.WaitForView("CHARACTER_DIALOG");
+        Enter("dialog");
+        VexloSteps.TalkToVexlo(game);
+        Enter("wheel");
+        var view = (WheelGameModeView)FlowManager.Instance.CurrentView!;
+        game.StepSeconds(1);
+        VexloSteps.Flick(game, frames: 4, stillFrames: 3);
+        game.WaitUntil(() => view.Wheel.IsAtRest, what: "the wheel to land");
+        Enter("landed");
+        game.WaitForView("CHALLENGE_PREP");
+    }
+
+    static void EndARun(Playthrough game)
+    {
+        Enter("run");
+        VexloRuns.End(30);
+        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        Enter("payoff");
+        game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+        Enter("box");
+    }
+
+    static void Enter(string phase) => Console.WriteLine($"{PlayingProcess.Entered}{phase} {Books.Read(live: true)}");
+
+    static int Errors(TestEngine game) => game.Log.Count(entry => entry.Level >= LogLevel.Error);
+
+    static void Settle(Playthrough game)
+    {
+        game.StepSeconds(1);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy && !SavedState.IsWriting);
+    }
+}
