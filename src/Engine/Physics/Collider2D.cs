@@ -5,6 +5,7 @@ public abstract class Collider2D : Component
 {
     Vector2[] m_WorldPoints = [];
 
+    /// <summary>The shape's offset from the object, in local units.</summary>
     [Authored]
     public Vector2 Offset { get; set; }
 

@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>A filled outline, which need not be convex.</summary>
 public sealed class PolygonCollider2D : Collider2D
 {
+    /// <summary>The polygon's corners, in local units.</summary>
     [Authored]
     public Vector2[] Points { get; set; } = [];
 

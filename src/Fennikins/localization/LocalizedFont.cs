@@ -3,15 +3,19 @@ namespace Tovan.Localization;
 /// <summary>The font that some locales use in place of the authored ones, with its size and place.</summary>
 public sealed class LocalizedFont()
 {
+    /// <summary>The font.</summary>
     [Authored]
     Font? m_Font;
 
+    /// <summary>Moves the texts that take it, in world units.</summary>
     [Authored]
     Vector3 m_Offset = Vector3.One;
 
+    /// <summary>Multiplies the texts' character size; 0 counts as 1.</summary>
     [Authored]
     float m_Scale = 1f;
 
+    /// <summary>The locales that take it.</summary>
     [Authored]
     List<Locale> m_Locales = [];
 

@@ -6,18 +6,23 @@ namespace TovanStudios;
 /// </summary>
 public abstract class WatchedVideoAsset : DataAsset
 {
+    /// <summary>Clears the screen to a colour as the video's screen loads.</summary>
     [Authored]
     bool m_GLClearOnLoad = true;
 
+    /// <summary>That colour.</summary>
     [Authored]
     Color m_ClearOnLoadColor = Color.White;
 
+    /// <summary>Clears the screen to a colour as it closes.</summary>
     [Authored]
     bool m_GLClearOnClose = true;
 
+    /// <summary>That colour.</summary>
     [Authored]
     Color m_ClearOnCloseColor = Color.Clear;
 
+    /// <summary>How many times the video must have been watched before it may be skipped.</summary>
     [Authored]
     int m_ViewsBeforeSkipEnabled = 1;
 

@@ -138,9 +138,13 @@ public class ContentProviderTests
     static Playthrough StartOn(LoopbackServer server)
     {
         var game = Playthrough.Start();
-        // The drawer fetches its icons as soon as it has its document; the tests' batches come after.
+        game.WaitUntil(() => TovanNetworkService.Configuration is { DidReceiveServerResponse: true });
+        // The hub, its button and the drawer fetch their own creatives at start; the tests' batches come after.
         game.WaitUntil(() =>
-            !CrossPromoDrawer.IsInstanceNull && CrossPromoDrawer.Instance.Controller is { IsBound: true }
+            TovanNetworkHubAdService.Configuration is { DidReceiveServerResponse: true }
+            && TovanNetworkHubButtonManager.Instance.Configuration is { DidReceiveServerResponse: true }
+            && !CrossPromoDrawer.IsInstanceNull
+            && CrossPromoDrawer.Instance.Controller is { IsBound: true }
         );
         game.WaitUntil(() => TovanNetworkContentProvider.ActiveRequestsCount == 0);
         TovanNetworkService.Configuration!.LoadFromJsonString($$"""{"BaseURI": "{{server.Url}}prod/{0}"}""");

@@ -1,7 +1,7 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading;
 using System.Threading.Tasks;
+using static Playtest.CrashLines;
 
 namespace Playtest;
 
@@ -14,21 +14,13 @@ sealed class BoxCrashRuns
 {
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
-    readonly ConcurrentQueue<string> m_Faults = [];
-    readonly ConcurrentDictionary<string, int> m_KillsByPhase = [];
-    readonly ConcurrentDictionary<string, int> m_Found = [];
+    readonly KillTally m_Tally = new(BoxProcess.Phases, ["waiting", "opened"]);
     int m_Runs;
 
-    public IEnumerable<string> Faults => m_Faults;
+    public IEnumerable<string> Faults => m_Tally.Faults;
 
     /// <summary>Such as "20 boxes killed (5 box, 10 burst, 5 reveal); next starts found 8 waiting, 12 opened".</summary>
-    public string Figures =>
-        $"{m_Runs} boxes killed ("
-        + string.Join(
-            ", ",
-            BoxProcess.Phases.Where(m_KillsByPhase.ContainsKey).Select(phase => $"{m_KillsByPhase[phase]} {phase}")
-        )
-        + $"); next starts found {m_Found.GetValueOrDefault("waiting")} waiting, {m_Found.GetValueOrDefault("opened")} opened";
+    public string Figures => m_Tally.Figures(m_Runs, "boxes");
 
     /// <summary>Kills as many games of each case, one after the other.</summary>
     public void Run(int runs, int parallel)
@@ -84,7 +76,7 @@ sealed class BoxCrashRuns
         if (opened.Matches(before))
             throw new PlaytestException($"{kind}: opening the box changed nothing in the books.");
         if (!BooksAt(lines, "burst")!.Matches(opened))
-            m_Faults.Enqueue(
+            m_Tally.Fault(
                 $"{kind}: the books changed after the box burst: {opened.ChangesSince(BooksAt(lines, "burst")!)}"
             );
         Judge($"{kind}, after", folder.Path, before, opened);
@@ -103,13 +95,13 @@ sealed class BoxCrashRuns
         };
         if (victim.WaitFor(line => IsPhase(line, "box"), Patience) is null)
         {
-            m_Faults.Enqueue($"{kind}, run {run}: the box screen never showed. {victim.WaitForExit()}");
+            m_Tally.Fault($"{kind}, run {run}: the box screen never showed. {victim.WaitForExit()}");
             return;
         }
         Thread.Sleep(TimeSpan.FromTicks((long)(new Random(run).NextDouble() * span.Ticks * 1.1)));
         string killedIn = phase;
         victim.Kill();
-        m_KillsByPhase.AddOrUpdate(killedIn, 1, (_, count) => count + 1);
+        m_Tally.Killed(killedIn);
         Judge($"{kind}, run {run} killed in {killedIn}", folder.Path, before, opened);
     }
 
@@ -120,38 +112,22 @@ sealed class BoxCrashRuns
         string errors = next.WaitForExit();
         if (report is null || next.ExitCode != 0)
         {
-            m_Faults.Enqueue($"{when}: the next start did not load the save. {errors}");
+            m_Tally.Fault($"{when}: the next start did not load the save. {errors}");
             return;
         }
         if (!report.StartsWith(PlayingProcess.Found + "0 errors", StringComparison.Ordinal))
-            m_Faults.Enqueue(
-                $"{when}: the next start logged {report[PlayingProcess.Found.Length..report.IndexOf('|')]}"
-            );
+            m_Tally.Fault($"{when}: the next start logged {report[PlayingProcess.Found.Length..report.IndexOf('|')]}");
         var found = Books.Parse(FoundBooks(report));
         if (found.Matches(before))
-            m_Found.AddOrUpdate("waiting", 1, (_, count) => count + 1);
+            m_Tally.Found("waiting");
         else if (found.Matches(opened))
-            m_Found.AddOrUpdate("opened", 1, (_, count) => count + 1);
+            m_Tally.Found("opened");
         else
-            m_Faults.Enqueue(
+            m_Tally.Fault(
                 $"{when}: the next start found {found.ChangesSince(before)}; the whole box is {opened.ChangesSince(before)}"
             );
     }
 
     static ChildProcess Start(string folder, string kind) =>
         new(["crash", "--box", folder, "--kind", kind, "--seed", "1"]);
-
-    static bool IsFound(string line) => line.StartsWith(PlayingProcess.Found, StringComparison.Ordinal);
-
-    static bool IsPhase(string line, string phase) =>
-        line.StartsWith($"{PlayingProcess.Entered}{phase} ", StringComparison.Ordinal)
-        || line == PlayingProcess.Entered + phase;
-
-    static Books? BooksAt(IReadOnlyList<string> lines, string phase) =>
-        lines.FirstOrDefault(line => IsPhase(line, phase)) is { } line
-            ? Books.Parse(line[(PlayingProcess.Entered.Length + phase.Length)..])
-            : null;
-
-    static string FoundBooks(string line) =>
-        line.Contains('|') ? line[(line.IndexOf('|') + 1)..] : line[PlayingProcess.Found.Length..];
 }

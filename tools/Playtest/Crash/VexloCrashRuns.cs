@@ -1,7 +1,7 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading;
 using System.Threading.Tasks;
+using static Playtest.CrashLines;
 
 namespace Playtest;
 
@@ -14,21 +14,13 @@ sealed class VexloCrashRuns
 {
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
-    readonly ConcurrentQueue<string> m_Faults = [];
-    readonly ConcurrentDictionary<string, int> m_KillsByPhase = [];
-    readonly ConcurrentDictionary<string, int> m_Found = [];
+    readonly KillTally m_Tally = new(VexloProcess.Phases, ["before", "after"]);
     int m_Runs;
 
-    public IEnumerable<string> Faults => m_Faults;
+    public IEnumerable<string> Faults => m_Tally.Faults;
 
     /// <summary>Such as "20 Vexlo games killed (5 wheel, 10 payoff, 5 box); next starts found 8 before, 12 after".</summary>
-    public string Figures =>
-        $"{m_Runs} Vexlo games killed ("
-        + string.Join(
-            ", ",
-            VexloProcess.Phases.Where(m_KillsByPhase.ContainsKey).Select(phase => $"{m_KillsByPhase[phase]} {phase}")
-        )
-        + $"); next starts found {m_Found.GetValueOrDefault("before")} before, {m_Found.GetValueOrDefault("after")} after";
+    public string Figures => m_Tally.Figures(m_Runs, "Vexlo games");
 
     public void Run(int runs, int parallel)
     {
@@ -89,13 +81,13 @@ sealed class VexloCrashRuns
         };
         if (victim.WaitFor(IsFirstPhase, Patience) is null)
         {
-            m_Faults.Enqueue($"{kind}, run {run}: Vexlo's game never began. {victim.WaitForExit()}");
+            m_Tally.Fault($"{kind}, run {run}: Vexlo's game never began. {victim.WaitForExit()}");
             return;
         }
         Thread.Sleep(TimeSpan.FromTicks((long)(new Random(run).NextDouble() * span.Ticks * 1.1)));
         string killedIn = phase;
         victim.Kill();
-        m_KillsByPhase.AddOrUpdate(killedIn, 1, (_, count) => count + 1);
+        m_Tally.Killed(killedIn);
         Judge($"{kind}, run {run} killed in {killedIn}", folder.Path, before, after);
     }
 
@@ -110,14 +102,14 @@ sealed class VexloCrashRuns
             : "";
         if (outcome.Length == 0)
         {
-            m_Faults.Enqueue(
+            m_Tally.Fault(
                 $"{when}: the next start found {first.ChangesSince(before)}; the whole of it is {after.ChangesSince(before)}"
             );
             return;
         }
-        m_Found.AddOrUpdate(outcome, 1, (_, count) => count + 1);
+        m_Tally.Found(outcome);
         if (Found($"{when}, restarted", folder) is { } second && !second.Matches(first))
-            m_Faults.Enqueue($"{when}: a restart changed the books by {second.ChangesSince(first)}");
+            m_Tally.Fault($"{when}: a restart changed the books by {second.ChangesSince(first)}");
     }
 
     Books? Found(string when, string folder)
@@ -127,13 +119,11 @@ sealed class VexloCrashRuns
         string errors = next.WaitForExit();
         if (report is null || next.ExitCode != 0)
         {
-            m_Faults.Enqueue($"{when}: the next start did not load the save. {errors}");
+            m_Tally.Fault($"{when}: the next start did not load the save. {errors}");
             return null;
         }
         if (!report.StartsWith(PlayingProcess.Found + "0 errors", StringComparison.Ordinal))
-            m_Faults.Enqueue(
-                $"{when}: the next start logged {report[PlayingProcess.Found.Length..report.IndexOf('|')]}"
-            );
+            m_Tally.Fault($"{when}: the next start logged {report[PlayingProcess.Found.Length..report.IndexOf('|')]}");
         return Books.Parse(FoundBooks(report));
     }
 
@@ -141,18 +131,4 @@ sealed class VexloCrashRuns
         new(["crash", "--vexlo", folder, "--kind", kind, "--seed", "1"]);
 
     static bool IsFirstPhase(string line) => IsPhase(line, "dialog") || IsPhase(line, "run");
-
-    static bool IsFound(string line) => line.StartsWith(PlayingProcess.Found, StringComparison.Ordinal);
-
-    static bool IsPhase(string line, string phase) =>
-        line.StartsWith($"{PlayingProcess.Entered}{phase} ", StringComparison.Ordinal)
-        || line == PlayingProcess.Entered + phase;
-
-    static Books? BooksAt(IReadOnlyList<string> lines, string phase) =>
-        lines.FirstOrDefault(line => IsPhase(line, phase)) is { } line
-            ? Books.Parse(line[(PlayingProcess.Entered.Length + phase.Length)..])
-            : null;
-
-    static string FoundBooks(string line) =>
-        line.Contains('|') ? line[(line.IndexOf('|') + 1)..] : line[PlayingProcess.Found.Length..];
 }

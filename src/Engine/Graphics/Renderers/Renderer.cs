@@ -79,6 +79,7 @@ public abstract class Renderer : Component
     protected virtual int SourceVersion => 0;
 
     // Content says "Material". Code has to say which of the two it means.
+    /// <summary>The material that the renderer draws with.</summary>
     [Authored]
     Material? Material
     {

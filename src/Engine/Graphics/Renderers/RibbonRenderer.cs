@@ -5,6 +5,7 @@ public abstract class RibbonRenderer : Renderer
 {
     const float LONGEST_MITRE = 2;
 
+    /// <summary>The band's width at its start, in world units.</summary>
     [Authored]
     public float StartWidth
     {
@@ -12,6 +13,7 @@ public abstract class RibbonRenderer : Renderer
         set => SetAndInvalidate(ref field, value);
     } = 1;
 
+    /// <summary>The band's width at its end, in world units.</summary>
     [Authored]
     public float EndWidth
     {
@@ -27,6 +29,7 @@ public abstract class RibbonRenderer : Renderer
         set => SetAndInvalidate(ref field, value);
     }
 
+    /// <summary>The band's colour at its start.</summary>
     [Authored]
     public Color StartColor
     {
@@ -34,6 +37,7 @@ public abstract class RibbonRenderer : Renderer
         set => SetAndInvalidate(ref field, value);
     } = Color.White;
 
+    /// <summary>The band's colour at its end.</summary>
     [Authored]
     public Color EndColor
     {

@@ -106,7 +106,7 @@ public sealed class TovanNetworkHubButton : Component
             return;
         RestartIconRoutine();
         SetCurrentStatus(Status.WILL_DISPLAY);
-        m_TovanNetworkHubButtonUIPanel.Show(true, true, RealTime);
+        m_TovanNetworkHubButtonUIPanel.Show(true, !RealTime, RealTime);
         m_TovanNetworkHubButtonUIEffect.PlaySlideEffect();
     }
 
@@ -115,7 +115,7 @@ public sealed class TovanNetworkHubButton : Component
         if (CurrentStatus != Status.HIDDEN)
         {
             m_TovanNetworkHubButtonUIEffect.StopEffect(false);
-            m_TovanNetworkHubButtonUIPanel.Hide(true, true, RealTime);
+            m_TovanNetworkHubButtonUIPanel.Hide(true, !RealTime, RealTime);
         }
         CleanUp();
     }

@@ -91,7 +91,7 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
             return;
         AdvertisementStatusHandler.RegisterAdvertisementCallbacks(OnAdstatusReceived);
         TovanNetworkContentProvider.RequiresCachedAssetCleanup();
-        TovanNetworkHubAdService.OnIntialized += OnDownloadsComplete;
+        TovanNetworkHubAdService.OnIntialized += OnHubServiceReady;
         TovanInternetReachability.Instance.RegisterCallback(InternetStatusChange);
         UseUnscaledTime = useUnscaledTime;
         m_TappedTimeoutTimer = new(0f, useUnscaledTime) { m_OnDone = OnTappedTimeoutTimerDone };
@@ -196,7 +196,13 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
     {
         if (m_CanShowHubButton)
             ShowHubButton(m_LocationCache, null);
-        TovanNetworkHubAdService.OnIntialized -= OnDownloadsComplete;
+    }
+
+    // The button's own icons may arrive before the hub can serve, whose preload then fails: ask again once it can.
+    void OnHubServiceReady()
+    {
+        TovanNetworkHubAdService.OnIntialized -= OnHubServiceReady;
+        OnDownloadsComplete();
     }
 
     void CheckForHubButtonAdLocation(string location, TovanNetworkHubButtonConfig.LocationEntry entry)

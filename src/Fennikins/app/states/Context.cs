@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A state machine: when the current <see cref="State"/> is done, the one with its next id takes over.</summary>
 public class Context : SubjectObserver
 {
+    /// <summary>The states.</summary>
     [Authored]
     protected List<State> m_States = [];
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A screen that starts its <see cref="FlowContext"/> when it has opened.</summary>
 public class FlowContextView : View
 {
+    /// <summary>The screen's state machine.</summary>
     [Authored]
     protected FlowContext m_FlowContext = null!;
 

@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>One state of a <see cref="Context"/>. It ends its turn by setting <see cref="IsDone"/>.</summary>
 public class State : SubjectObserver
 {
+    /// <summary>The state's id.</summary>
     [Authored]
     protected string m_StateId = "";
 
+    /// <summary>The state after this one.</summary>
     [Authored]
     protected string m_NextStateID = "";
 

@@ -4,9 +4,11 @@ namespace Tovan;
 public class SerializableDictionary<TKey, TValue> : StoredDictionary<TKey, TValue>
     where TKey : notnull
 {
+    /// <summary>The keys, in order.</summary>
     [Authored]
     List<TKey> keys = [];
 
+    /// <summary>The values, in the keys' order.</summary>
     [Authored]
     List<TValue> values = [];
 

@@ -3,9 +3,11 @@ namespace TovanStudios.Utilities.Serializable;
 /// <summary>A key and a value that content can set.</summary>
 public class SerializableKeyValuePair<TKey, TValue>
 {
+    /// <summary>The key.</summary>
     [Authored]
     TKey? m_Key;
 
+    /// <summary>The value.</summary>
     [Authored]
     TValue? m_Value;
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A list that is copied with its object through a stored mirror of its elements.</summary>
 public class SerializableList<T> : List<T>, IStoreCallbacks
 {
+    /// <summary>The elements.</summary>
     [Authored]
     List<T> elements = [];
 

@@ -5,12 +5,15 @@ public class DisplayDebugButtons : Component
 {
     const string SAVE_KEY = "ShowDebug";
 
+    /// <summary>Where the developer's buttons would stand, as shares of the screen; nothing reads it yet.</summary>
     [Authored]
     public Vector2 m_ScreenSpacePosition = new(0.75f, 0f);
 
+    /// <summary>Their size, as shares of the screen; nothing reads it yet.</summary>
     [Authored]
     public Vector2 m_ScreenPercentageSize = new(0.25f, 0.1f);
 
+    /// <summary>Their text's size; nothing reads it yet.</summary>
     [Authored]
     public float m_FontSize = 0.02f;
 

@@ -5,6 +5,7 @@ public sealed class ShowFPS : Component
 {
     const float UPDATE_INTERVAL = 0.5f;
 
+    /// <summary>Shows the frame rate.</summary>
     [Authored]
     bool m_ShowFPS;
 

@@ -49,15 +49,19 @@ public partial class BezierPath : Component
     [Authored]
     public float m_PointDistance = DEFAULT_DISTANCE;
 
+    /// <summary>A length kept from the path's making; nothing reads it.</summary>
     [Authored]
     float m_ExtendOffset = EXTEND_OFFSET;
 
+    /// <summary>The path's control points.</summary>
     [Authored]
     List<Vector3> m_Points = [];
 
+    /// <summary>Points sampled along the path ahead of use; empty samples it when asked.</summary>
     [Authored]
     List<Vector3> m_PathPoints = [];
 
+    /// <summary>The path's length, in world units, as sampled.</summary>
     [Authored]
     float m_Length;
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A component that observes the subjects listed in its scene. It stays registered when destroyed.</summary>
 public class Observer : Component, IObserver
 {
+    /// <summary>The subjects watched.</summary>
     [Authored]
     protected List<Subject?> m_SubjectsList = [];
 

@@ -4,6 +4,7 @@ namespace Tovan;
 /// <remarks>It stays registered when destroyed: a subclass that may die before its subjects unregisters itself.</remarks>
 public class SubjectObserver : Subject, IObserver
 {
+    /// <summary>The subjects watched.</summary>
     [Authored]
     protected List<Subject?> m_SubjectsList = [];
 

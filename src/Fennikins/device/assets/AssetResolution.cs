@@ -8,15 +8,19 @@ public class AssetResolution : IComparable<AssetResolution>
     public const int DEFAULT_TEXTURE_MAXIMUM_SIZE = 1024;
     public const int DEFAULT_DICING_SIZE = 64;
 
+    /// <summary>The screen scale of the resolution (1 for the base size).</summary>
     [Authored]
     float m_Scale = 1f;
 
+    /// <summary>The largest atlas side, in pixels.</summary>
     [Authored]
     int m_MaxAtlasSize = DEFAULT_TEXTURE_MAXIMUM_SIZE;
 
+    /// <summary>The side of a dicing square, in pixels.</summary>
     [Authored]
     int m_DicingSize = DEFAULT_DICING_SIZE;
 
+    /// <summary>Whether the resolution is built and used.</summary>
     [Authored]
     bool m_IsEnabled = true;
 

@@ -5,6 +5,7 @@ public class EditableSerializableDictionary<TKey, TValue, TPair> : StoredDiction
     where TKey : notnull
     where TPair : SerializableKeyValuePair<TKey, TValue>, new()
 {
+    /// <summary>The pairs.</summary>
     [Authored]
     protected List<TPair> m_KeyValuePairList = [];
 

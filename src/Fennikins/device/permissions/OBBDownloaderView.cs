@@ -8,12 +8,15 @@ public class OBBDownloaderView : Component, INativePopupListener
     public const string INITIAL_EXPLANATION_KEY = "INITIAL_EXPLANATION_KEY";
     public const string DEFAULT_TARGET_VIEW = "AppLauncher";
 
+    /// <summary>The permissions asked for before the game goes on.</summary>
     [Authored]
     public List<Permissions.eMediaType> ListOfRequiredPermissions = [Permissions.eMediaType.STORAGE];
 
+    /// <summary>The scene loaded once they are granted.</summary>
     [Authored]
     string m_TargetedView = DEFAULT_TARGET_VIEW;
 
+    /// <summary>Checks the store's expansion files before asking.</summary>
     [Authored]
     bool m_UseAPKExpansionFiles;
 

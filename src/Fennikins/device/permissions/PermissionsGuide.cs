@@ -3,18 +3,23 @@ namespace Tovan;
 /// <summary>Explains a camera request around the system's dialog, and closes on any answer.</summary>
 public sealed class PermissionsGuide : View
 {
+    /// <summary>The arrow that points at the system dialog's button.</summary>
     [Authored]
     SceneObject? m_Arrow;
 
+    /// <summary>The text placed above the system dialog.</summary>
     [Authored]
     BoxCollider m_TopText = null!;
 
+    /// <summary>The text placed to its left.</summary>
     [Authored]
     BoxCollider m_LeftText = null!;
 
+    /// <summary>The text placed to its right.</summary>
     [Authored]
     BoxCollider m_RightText = null!;
 
+    /// <summary>The text placed below it.</summary>
     [Authored]
     BoxCollider m_BottomText = null!;
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A text area that starts with the text of a key, or with the key itself when it has none.</summary>
 public class LocalizedTextArea : TextArea
 {
+    /// <summary>The key of the area's first text.</summary>
     [Authored, StringKey]
     string localizedKey = "";
 

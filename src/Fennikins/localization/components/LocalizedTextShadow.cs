@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A localized text with a second text mesh as its shadow.</summary>
 public class LocalizedTextShadow : LocalizedText
 {
+    /// <summary>The shadow's text, which follows the main one.</summary>
     [Authored]
     TextMesh? m_ShadowText;
 

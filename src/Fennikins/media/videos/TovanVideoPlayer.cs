@@ -10,15 +10,19 @@ public sealed partial class TovanVideoPlayer : Component
 {
     public const string PLAY_VIDEO_ACTION = "PLAY_VIDEO";
 
+    /// <summary>Where the sound goes.</summary>
     [Authored]
     AudioTarget? m_AudioTarget;
 
+    /// <summary>Where the picture goes.</summary>
     [Authored]
     VideoTarget? m_VideoTarget;
 
+    /// <summary>The player.</summary>
     [Authored]
     VideoPlayer m_Player = null!;
 
+    /// <summary>Releases the video's texture when the player is destroyed.</summary>
     [Authored]
     bool m_ReleaseVideoTextureWhenDestroyed;
 

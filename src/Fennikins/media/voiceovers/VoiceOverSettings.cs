@@ -5,6 +5,7 @@ namespace TovanStudios.Voiceovers.Initialization;
 /// <summary>The settings of the voice-over module.</summary>
 public sealed class VoiceOverSettings : ModuleSettings
 {
+    /// <summary>Where the voice-overs' asset bundles are.</summary>
     [Authored]
     AssetBundleSettings m_AssetBundleSettings = new();
 

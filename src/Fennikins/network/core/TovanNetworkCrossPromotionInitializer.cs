@@ -5,12 +5,15 @@ public sealed class TovanNetworkCrossPromotionInitializer : ModuleInitializer<To
 {
     static TovanNetworkCreativesConfiguration? m_CreativesConfiguration;
 
+    /// <summary>The network module, which must be up first.</summary>
     [Authored]
     ModuleInitializer m_TovanNetworkInitializer = null!;
 
+    /// <summary>The advertisements module, which must be up first.</summary>
     [Authored]
     ModuleInitializer m_AdvertisementHelperInitializer = null!;
 
+    /// <summary>The cross-promotion modules brought up after them.</summary>
     [Authored]
     ModuleInitializer[] m_CrossPromoInitializers = [];
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Names this game within the network.</summary>
 public sealed class TovanNetworkSettings : ModuleSettings
 {
+    /// <summary>The project's id on the network.</summary>
     [Authored]
     string m_ProjectID = "";
 

@@ -37,6 +37,8 @@ public sealed class TovanNetworkUser : ITovanNetworkUser
     {
         UserTelemetry.ProjectID = projectId;
         SearchAdAttributionDetailsListener.Instance.Result += OnSearchAdResultReceived;
+        AdvertisementHelper.AdvertisementsReady += () =>
+            AdvertisementStatusHandler.RegisterAdvertisementCallbacks(OnAdSeenByUser);
         TovanNetworkTelemetry.SetStoreExposed();
         LoadTelemetryData();
         SaveTelemetry();
@@ -64,6 +66,19 @@ public sealed class TovanNetworkUser : ITovanNetworkUser
     {
         TovanNetworkTelemetry.LogInstall();
         DelayCall.BySeconds(LAUNCH_EVENT_DELAY, LogLaunch);
+    }
+
+    /// <summary>Counts the hub's showings that the advertisement machinery chose, not those that the player asked for.</summary>
+    public void OnAdSeenByUser(AdStatusListener listener)
+    {
+        if (
+            listener.Status != AdStatusListener.eAdvertisementServiceStatus.AD_DISPLAYED
+            || TovanNetworkHubWrapper.HubTrigger != TovanNetworkHubWrapper.eHubTrigger.AUTOMATIC
+        )
+            return;
+        UserTelemetry.TotalAdsSeen++;
+        Report("total_ads_seen", UserTelemetry.TotalAdsSeen);
+        SaveTelemetry();
     }
 
     public void SaveTelemetry() => PersistentData.SaveString(SAVE_KEY, JsonConvert.Serialize(UserTelemetry));

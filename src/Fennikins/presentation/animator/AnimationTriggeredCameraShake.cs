@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Shakes the camera when a clip passes a moment.</summary>
 public class AnimationTriggeredCameraShake : AnimationTriggeredEvent
 {
+    /// <summary>The shake.</summary>
     [Authored]
     CameraShake2D.CameraShakeWrapper m_CameraShakeValues = new();
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Keeps its object's camera registered with the camera manager, fitted to the screen.</summary>
 public sealed class ManagedCamera : Component
 {
+    /// <summary>The name the camera is registered by.</summary>
     [Authored]
     string m_CameraName = null!;
 

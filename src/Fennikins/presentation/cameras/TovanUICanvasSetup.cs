@@ -5,6 +5,7 @@ namespace Tovan;
 /// <summary>Attaches its object's canvas to one of the camera manager's cameras.</summary>
 public sealed class TovanUICanvasSetup : Component
 {
+    /// <summary>The camera the canvas is drawn by: the interface's or the main one.</summary>
     [Authored]
     eCameraTypes m_CameraToAttachTo;
 

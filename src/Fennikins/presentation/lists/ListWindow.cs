@@ -5,6 +5,7 @@ public class ListWindow : Component
 {
     readonly List<Renderer> m_Renderers = [];
 
+    /// <summary>The box outside which the list's items are hidden and untouched.</summary>
     [Authored]
     BoxCollider m_Box = null!;
 

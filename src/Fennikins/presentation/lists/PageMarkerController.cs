@@ -14,6 +14,7 @@ public class PageMarkerController : Component
     [Authored]
     TovanSprite m_PageMarkerTemplate = null!;
 
+    /// <summary>Holds the page markers, centred as they are made.</summary>
     [Authored]
     Transform m_PageMarkerAnchor = null!;
 

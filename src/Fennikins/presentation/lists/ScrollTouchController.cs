@@ -7,6 +7,7 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     [Authored]
     public Vector2 m_DragDeltaTolerance = new(10f, 10f);
 
+    /// <summary>The list that the touches scroll.</summary>
     [Authored]
     protected BaseItemController? m_ScrollItemController;
 
@@ -14,6 +15,7 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     [Authored]
     protected bool m_DraggingOutsideCancels = true;
 
+    /// <summary>The camera that touches are read through; without one, the interface's camera.</summary>
     [Authored]
     protected Camera? m_AssignedCamera;
 

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>Pins its object to a side or corner of what another renderer draws.</summary>
 public sealed class AlignToRenderer : Component
 {
+    /// <summary>Aligns the object as it starts, and not only when asked.</summary>
     [Authored]
     bool m_AlignOnStart;
 
+    /// <summary>The renderer aligned to.</summary>
     [Authored]
     Renderer? m_Reference;
 
+    /// <summary>Which side or corner of the renderer's bounds the object sits at.</summary>
     [Authored]
     ePosition m_Anchor;
 

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>The observable base of world-space widgets that answer touches.</summary>
 public class BaseTouchable : Subject
 {
+    /// <summary>Whether it takes touches.</summary>
     [Authored]
     protected bool m_IsActive = true;
 
+    /// <summary>Its key among the touchables; set when it joins.</summary>
     [Authored]
     protected int m_objKey = -1;
 
+    /// <summary>Its group's key; set when it joins.</summary>
     [Authored]
     protected int m_groupKey = -1;
 

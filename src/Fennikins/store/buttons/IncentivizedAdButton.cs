@@ -42,27 +42,11 @@ public class IncentivizedAdButton : UIButton
         gate.ShowAgeGate();
     }
 
-    protected override void WhenDestroyed()
-    {
-        AdvertisementHelper.OnAdRewardResult -= OnRewardResult;
-        base.WhenDestroyed();
-    }
-
-    void PlayAdvertisement()
-    {
-        AdvertisementHelper.OnAdRewardResult += OnRewardResult;
-        AdvertisementHelper.ShowRewardAdvertisement(m_AdLocation);
-    }
-
-    void OnRewardResult(AdRewardInfo.eRewardResult result, AdRewardInfo _)
-    {
-        AdvertisementHelper.OnAdRewardResult -= OnRewardResult;
-        Finish(result == AdRewardInfo.eRewardResult.REWARD_SUCCESS);
-    }
+    void PlayAdvertisement() => HubRewardedAd.Show(m_AdLocation, Finish);
 
     void Finish(bool success)
     {
-        if (!m_IsWaiting)
+        if (!m_IsWaiting || !this.IsAlive())
             return;
         m_IsWaiting = false;
         SetEnabled(true);

@@ -11,18 +11,23 @@ public sealed class StoreView : ZerazarazTabView
     public const string GEM_STORE_KEY = "GEM_STORE_KEY";
     public const string HIDE_MYSTERYBOXES = "HIDE_MYSTERYBOXES";
 
+    /// <summary>The packs on sale.</summary>
     [Authored]
     List<StorePackBase> m_Packs = [];
 
+    /// <summary>The section of bits.</summary>
     [Authored]
     SceneObject m_BitSection = null!;
 
+    /// <summary>The section of boxes.</summary>
     [Authored]
     SceneObject m_BoxSection = null!;
 
+    /// <summary>The light over the bits, shown when the store opens on them.</summary>
     [Authored]
     SceneObject? m_BitHighlight;
 
+    /// <summary>The store's music.</summary>
     [Authored]
     AudioClip? m_Music;
 

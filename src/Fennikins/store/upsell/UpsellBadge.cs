@@ -10,18 +10,23 @@ public class UpsellBadge : Component
     public const string PARAMETER_ON_DISPLAYED = "OnDisplayed";
     public const string PARAMETER_ON_SUCCESS = "OnSuccess";
 
+    /// <summary>The place of the advertisement, as its service counts them.</summary>
     [Authored]
     string m_AdLocation = "";
 
+    /// <summary>The badge's title.</summary>
     [Authored]
     BoundedText? m_Title;
 
+    /// <summary>Watches the advertisement.</summary>
     [Authored]
     UIButton? m_WatchButton;
 
+    /// <summary>Bounces the badge in.</summary>
     [Authored]
     BouncyScale? m_BounceIn;
 
+    /// <summary>The sound of the badge appearing.</summary>
     [Authored]
     AudioClip? m_AppearSFX;
 
@@ -75,29 +80,21 @@ public class UpsellBadge : Component
             return;
         }
         IsWatchingAd = true;
-        if (!m_IsListening)
-        {
-            AdvertisementHelper.OnAdRewardResult += OnAdRewardResult;
-            m_IsListening = true;
-        }
-        AdvertisementHelper.ShowRewardAdvertisement(m_AdLocation);
+        m_IsListening = true;
+        HubRewardedAd.Show(m_AdLocation, OnAdEnded);
     }
 
-    void OnAdRewardResult(AdRewardInfo.eRewardResult result, AdRewardInfo info)
+    void OnAdEnded(bool watched)
     {
-        if (!IsWatchingAd)
+        if (!m_IsListening || !IsWatchingAd || !this.IsAlive())
             return;
         var onSuccess = m_OnSuccess;
         m_OnSuccess = null;
         Hide();
-        if (result == AdRewardInfo.eRewardResult.REWARD_SUCCESS)
+        if (watched)
             onSuccess?.Invoke();
     }
 
-    void StopListening()
-    {
-        if (m_IsListening)
-            AdvertisementHelper.OnAdRewardResult -= OnAdRewardResult;
-        m_IsListening = false;
-    }
+    // The advertisement's end still comes, and is then ignored.
+    void StopListening() => m_IsListening = false;
 }

@@ -10,6 +10,7 @@ public class FlowButtonEffect : TNUIButtonEffect
     [Authored, FlowAction]
     string? m_Action;
 
+    /// <summary>The flow parameters passed with the action.</summary>
     [Authored]
     SerializeableKeyValuePair[] m_Parameters = [];
 

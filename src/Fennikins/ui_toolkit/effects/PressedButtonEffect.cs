@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Lightens a black image while the button is pressed. Other colours are left alone.</summary>
 public class PressedButtonEffect : TNUIButtonEffect
 {
+    /// <summary>The image tinted while pressed.</summary>
     [Authored]
     TNUIImage? m_TNUIImage;
 

@@ -6,6 +6,7 @@ namespace Tovan;
 /// <summary>Shows another sprite while the button is pressed.</summary>
 public class PressedImageButtonEffect : TNUIButtonEffect
 {
+    /// <summary>The image swapped while pressed.</summary>
     [Authored]
     TNUIImage? m_Image;
 

@@ -19,6 +19,7 @@ public class ShakeButtonEffect : TNUIButtonEffect
     [Authored]
     float m_VerticalShakeMultiplier = 15;
 
+    /// <summary>The button's rest position, which the shake returns to.</summary>
     [Authored]
     Vector3 m_InitialPosition;
 

@@ -5,9 +5,11 @@ namespace TovanStudios.TovanUI.Views.Dialogs;
 /// <summary>Links a dialog's buttons with each other, and all of them with the close button above.</summary>
 public class DialogNavigationLayout : NavigationLayout
 {
+    /// <summary>The dialog's buttons, navigated as a group.</summary>
     [Authored]
     NavigationGroup? m_ButtonNavigationGroup;
 
+    /// <summary>The close button.</summary>
     [Authored]
     Selectable? m_CloseButton;
 

@@ -5,6 +5,7 @@ namespace TovanStudios.TovanUI;
 /// <summary>Keeps a screen's navigation links up to date with its layout.</summary>
 public abstract class NavigationLayout : Component
 {
+    /// <summary>The canvas element's events.</summary>
     [Authored]
     CanvasElementEvents? m_CanvasElementEvents;
 

@@ -190,6 +190,8 @@ public class DebugMenuTests
             (LabelOf(body + "Force"), LabelOf(body + "Active"), LabelOf(body + "Modifier"))
         );
         Close(game, "OVERWORLD");
+        // A new event is first announced on the map; that is the map's to show, not this test's.
+        SaveManager.Instance.HasSeenVexloFtuxPopup = true;
 
         var progression = VexloEventProgression.Instance;
         Assert.True(progression.IsEventStarted);
@@ -199,7 +201,11 @@ public class DebugMenuTests
                 .Instance.GetLocation(id)
                 .AllChallengeEntityDatas.Any(each => each.UniqueId == progression.ActiveEntityId)
         );
-        OverworldVisit.Open(game, host);
+        // The overworld places its townsfolk as it opens a location, so Vexlo shows from the next visit on.
+        FlowManager.Instance.TriggerAction(
+            OverworldView.FLOW_ACTION_RELOAD,
+            new() { [FlowConstants.PARAM_LOCATION_KEY] = host.Value }
+        );
         game.WaitUntil(() => SceneManager.FindFirst<VexloEntity>() is not null, what: "Vexlo in " + host.Value);
     }
 
@@ -255,6 +261,48 @@ public class DebugMenuTests
 
         Assert.False(
             SceneObject.Find(Content + "Game/Fold/Body")!.Transform.Find("ResetCloud")!.SceneObject.ActiveSelf
+        );
+    }
+
+    [IsolatedFact]
+    public void TheAdvertisementConsoleRecordsOverTheScreensUntilItIsSwitchedOff()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        OpenSubMenu(game, "Log");
+        game.Tap(Content + "Log/Fold/Body/Ads");
+        Assert.Equal("Advertisement Console: ON", LabelOf(Content + "Log/Fold/Body/Ads"));
+        Close(game, "MAP");
+
+        Assert.True(DeveloperOverlay.IsAdvertisementConsoleShown);
+        AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.INFO, "preloaded");
+        Assert.Contains(AdvertisementConsole.Contents, entry => entry.log == "preloaded");
+
+        OpenMenu(game);
+        OpenSubMenu(game, "Log");
+        game.Tap(Content + "Log/Fold/Body/Ads");
+        Close(game, "MAP");
+        Assert.False(DeveloperOverlay.IsAdvertisementConsoleShown);
+        Assert.False(AdvertisementConsole.ShowGUIConsole);
+    }
+
+    [IsolatedFact]
+    public void TheBoxButtonGivesOneBoxOfTheForcedKindOrOfAnyKind()
+    {
+        using var engine = TestEngine.Start();
+        VirtualCurrenciesInitializer.Initialize();
+
+        Assert.All(
+            eMysteryBoxType.ALL,
+            type => Assert.Equal(1, MysteryBoxCurrencyManager.GetPackAmount(OverworldMenu.SINGLE_PACK, type))
+        );
+        Assert.All(
+            Enumerable.Range(0, 20),
+            _ => Assert.Equal(eMysteryBoxType.WINTER, OverworldMenu.BoxTypeFor("WINTER"))
+        );
+        Assert.All(
+            Enumerable.Range(0, 20),
+            _ => Assert.Contains(OverworldMenu.BoxTypeFor("NONE"), eMysteryBoxType.ALL)
         );
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tovan.CrossPromo;
 
 namespace Tovan;
 
@@ -36,6 +37,8 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
     TextMesh m_PayOffText = null!;
 
     eLocation m_Location = eLocation.Hub;
+
+    static bool IsOverTheHub => TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub is not null;
     Action<PopUpAsset>? m_PopupImageReceived;
 
     public event Action<PopUpAsset> PopupImageReceived
@@ -57,6 +60,9 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
         if (Enum.TryParse($"{parameters.GetValueOrDefault(LOCATION)}", out eLocation location))
             m_Location = location;
         m_PopupImageReceived?.Invoke(asset);
+        // The hub's own camera draws over every other screen: it steps aside while the question is asked.
+        if (IsOverTheHub)
+            TovanNetworkHubAgeGate.SetHubCameraEnabled(false);
         m_YesButton?.ButtonFiredResponse += OnYesButtonReleased;
         m_NoButton?.ButtonFiredResponse += OnNoButtonReleased;
     }
@@ -82,19 +88,23 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
         OnPromptClosed();
     }
 
-    // The drawer keeps its own record of the answer; only the hub's is written here.
     void LogTelemetry(string answer)
     {
         if (m_Location == eLocation.Hub)
             UserActivity.AddToHubTelemery("early_concept_response", answer);
+        else
+            DrawerUserActivity.AddTelemetry("early_concept_response", answer);
     }
 
     void OnPromptClosed()
     {
         m_Payoff.SetActive(false);
         m_PopupImageReceived = null;
-        if (TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub is not null)
+        if (IsOverTheHub)
+        {
+            TovanNetworkHubAgeGate.SetHubCameraEnabled(true);
             TovanNetworkHubAdService.EnabledHubTouches();
+        }
         FlowManager.Instance.TriggerAction("CLOSE");
     }
 }

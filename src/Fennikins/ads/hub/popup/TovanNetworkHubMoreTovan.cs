@@ -57,13 +57,17 @@ public sealed class TovanNetworkHubMoreTovan : Component
         CleanUpViews();
         bool portrait = TovanNetworkHardwareSettings.IsPortrait;
         string orientationFolder = portrait ? PORTRAIT_LAYOUT_PATH : LANDSCAPE_LAYOUT_PATH;
-        string folder = orientationFolder + TovanNetworkHardwareSettings.PlayerAspect;
+        string folder =
+            orientationFolder
+            + TovanNetworkHubMoreTovanAdService.AspectFolder(TovanNetworkHardwareSettings.PlayerAspect);
         foreach (string section in ad.Layout?.Sections ?? [])
         {
             var template = Resources.Load<SceneObject>($"{folder}/{section}");
             if (template is null)
             {
-                folder = orientationFolder + TovanNetworkHardwareSettings.DefaultAspect;
+                folder =
+                    orientationFolder
+                    + TovanNetworkHubMoreTovanAdService.AspectFolder(TovanNetworkHardwareSettings.DefaultAspect);
                 template = Resources.Load<SceneObject>($"{folder}/{section}");
             }
             if (template is null || CreateView(template) is not { } view)
@@ -174,6 +178,7 @@ public sealed class TovanNetworkHubMoreTovan : Component
 
     protected override void WhenCreated()
     {
+        m_CloseButton.GetComponent<UIButton>()?.ButtonFiredResponse += OnClosePressed;
         SceneManager.KeepAcrossLoads(SceneObject);
         SceneObject.SetActive(false);
         TovanInternetReachability.Instance.RegisterCallback(InternetStatusChange);

@@ -92,7 +92,10 @@ public sealed class TovanNetworkHubMoreTovanAdService
     }
 
     static string Format(string path, TovanNetworkHardwareSettings.ePlayerAspect aspect) =>
-        string.Format(CultureInfo.InvariantCulture, path, aspect);
+        string.Format(CultureInfo.InvariantCulture, path, AspectFolder(aspect));
+
+    /// <summary>The aspect's folder: its name without the leading "_", which marks shared parts for the content baker.</summary>
+    public static string AspectFolder(TovanNetworkHardwareSettings.ePlayerAspect aspect) => $"{aspect}".TrimStart('_');
 
     void Report(Status status) => m_Callback?.Invoke(status);
 

@@ -73,7 +73,8 @@ public sealed class TovanNetworkHubAgeGate
             && TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub?.HubCamera is { } hub
         )
             cameras.RegisterCamera(HUB_CAMERA, hub, false);
+        // Its object goes with it, so that the popup under the gate takes no touches either.
         if (cameras[HUB_CAMERA] is { } camera)
-            camera.Enabled = enabled;
+            camera.SceneObject.SetActive(enabled);
     }
 }

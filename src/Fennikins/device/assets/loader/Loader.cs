@@ -5,6 +5,7 @@ namespace ResourceAssetLoader;
 /// <summary>Puts copies of templates into the scene by key.</summary>
 public class Loader : Component
 {
+    /// <summary>The paths of the assets, by key.</summary>
     [Authored]
     List<sAssetKeyValuePair> m_AssetPathList = [];
 
@@ -12,6 +13,7 @@ public class Loader : Component
     [Authored]
     bool m_SaveToXML;
 
+    /// <summary>Finds the assets' paths.</summary>
     [Authored]
     PathHandler m_PathHandler = new();
 

@@ -10,6 +10,7 @@ public sealed class PathHandler
 
     const string RESOURCE_FOLDER = "XML/ResourceAssetLoader";
 
+    /// <summary>The paths of the assets, by key.</summary>
     [Authored]
     public List<sAssetKeyValuePair> AssetPathList = [];
 

@@ -3,6 +3,7 @@ namespace ResourceAssetLoader;
 /// <summary>One row of a <see cref="Loader"/>'s table.</summary>
 public struct sAssetKeyValuePair()
 {
+    /// <summary>The asset's key.</summary>
     [Authored]
     public string key = "";
 
@@ -10,6 +11,7 @@ public struct sAssetKeyValuePair()
     [Authored]
     public string AssetPath = "";
 
+    /// <summary>The path before the asset's own name.</summary>
     [Authored]
     public string PrefixAssetPath = "";
 }

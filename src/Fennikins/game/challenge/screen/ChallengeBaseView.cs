@@ -29,18 +29,23 @@ public class ChallengeBaseView : View
 
     static SaveState? m_SaveState;
 
+    /// <summary>What the player sees between the board's turns.</summary>
     [Authored]
     protected ChallengeContext m_ChallengeContext = null!;
 
+    /// <summary>The challenge; the flow's parameters replace it.</summary>
     [Authored]
     protected ChallengeDefinition? m_ChallengeDefinition;
 
+    /// <summary>The board.</summary>
     [Authored]
     protected GameBoard m_GameBoard = null!;
 
+    /// <summary>The ending of a won run.</summary>
     [Authored]
     protected ChallengeOutroSuccessState m_OutroSuccessState = null!;
 
+    /// <summary>The ending of a lost run.</summary>
     [Authored]
     protected ChallengeOutroFailState m_OutroFailState = null!;
 

@@ -8,6 +8,7 @@ public sealed class PanelGroupRevealState : CharacterDialogState
     public const float REVEAL_DELAY = 0.3f;
     public const float POST_REVEAL_DELAY = 0.5f;
 
+    /// <summary>One sound for each panel revealed, in order.</summary>
     [Authored]
     List<AudioClip> m_RevealSounds = [];
 

@@ -5,9 +5,11 @@ public sealed class QuestItemState : CharacterDialogState
 {
     public const string GO_TO_QUEST_ITEM_POPUP = "GO_TO_QUEST_ITEM_POPUP";
 
+    /// <summary>The bag of quest items.</summary>
     [Authored]
     QuestItemUI? m_QuestItemUI;
 
+    /// <summary>The bag's button.</summary>
     [Authored]
     QuestItemBagButton? m_QuestItemBagButton;
 

@@ -10,18 +10,23 @@ public sealed class CharacterDialogNPCName : Component
     public static readonly Color MASTER_NAME_COLOR = new(254 / 255f, 242 / 255f, 189 / 255f);
     public static readonly Color NAME_SHADOW_COLOR = new(42 / 255f, 18 / 255f, 58 / 255f, 127 / 255f);
 
+    /// <summary>The townsfolk's name.</summary>
     [Authored]
     LocalizedTextShadow m_LocalizedName = null!;
 
+    /// <summary>The name's text, coloured for a master or not.</summary>
     [Authored]
     TextMesh m_NameText = null!;
 
+    /// <summary>The label of an ordinary townsfolk.</summary>
     [Authored]
     SceneObject m_RegularLabelParent = null!;
 
+    /// <summary>The label of a master.</summary>
     [Authored]
     SceneObject m_MasterLabelParent = null!;
 
+    /// <summary>The decorations, aligned again once the name is written.</summary>
     [Authored]
     List<AlignToRenderer> m_Decorations = [];
 

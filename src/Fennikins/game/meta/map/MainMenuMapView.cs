@@ -146,11 +146,19 @@ public sealed class MainMenuMapView : View
             OnOpeningContextComplete();
     }
 
+    /// <summary>The maker's more-apps button, once the first hallway's tutorial is behind the player.</summary>
+    static void AskForHubButton()
+    {
+        if (!SaveManager.Instance.Hallway1FTUX)
+            TovanNetworkHubButtonManager.Instance.ShowHubButton(TovanNetworkHubButtonConfiguration.MAIN_MENU, null);
+    }
+
     /// <summary>The follow-ups are over: the bottom bar shows, and the inactivity hint waits.</summary>
     void OnOpeningContextComplete()
     {
         m_IsChainDone = true;
         BottomHUDController.Instance.Show(immediate: false);
+        AskForHubButton();
         bool playsHint = EndFirstLaunch();
         foreach (MainMenuMapLocation location in m_MapLocations)
             location.ShowMapProgressionBarReset();
@@ -215,6 +223,8 @@ public sealed class MainMenuMapView : View
     {
         base.OnFocusGain();
         m_MapContext.OrNull()?.OnFocusGain();
+        if (m_IsChainDone)
+            AskForHubButton();
         var flow = FlowManager.Instance;
         if (
             flow.LastActiveViewKey == AGE_GATE_KEY

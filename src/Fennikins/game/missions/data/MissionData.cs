@@ -13,12 +13,15 @@ public partial class MissionData : ISerializable
     public const string SAVE_KEY_QUEST_REWARD = "QuestReward";
     public const string SAVE_KEY_CURRENCY_REWARDS = "CurrencyRewards";
 
+    /// <summary>The mission's id.</summary>
     [Authored]
     string m_MissionId = "";
 
+    /// <summary>A master's mission.</summary>
     [Authored]
     bool m_IsMaster;
 
+    /// <summary>The ids of the mission's levels, in order.</summary>
     [Authored]
     List<string> m_LevelDataIds = [];
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A tap area over a movie. A tap shows or hides its button; without a button it stops the movie.</summary>
 public class NativeMoviePlayerComponent : Observer, ITappable
 {
+    /// <summary>The button.</summary>
     [Authored]
     protected UIButton? m_Button;
 

@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>A button over a movie that skips it, once a timer has run out.</summary>
 public sealed class NativeMoviePlayerSkipComponent : NativeMoviePlayerComponent
 {
+    /// <summary>Where the skip button stands in landscape.</summary>
     [Authored]
     Transform? m_LandscapeButtonAnchor;
 
+    /// <summary>Where it stands in portrait.</summary>
     [Authored]
     Transform? m_PortraitButtonAnchor;
 

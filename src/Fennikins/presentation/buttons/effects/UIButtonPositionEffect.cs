@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Puts its object at another local position while the button is held.</summary>
 public class UIButtonPositionEffect : UIButtonEffect
 {
+    /// <summary>The local position while pressed.</summary>
     [Authored]
     Vector3 m_DownPosition;
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Scales and shifts its object while the button is held.</summary>
 public class UIButtonScaleAndOffsetEffect : UIButtonScaleEffect
 {
+    /// <summary>The offset while pressed, in local units.</summary>
     [Authored]
     Vector3 m_Offset;
 

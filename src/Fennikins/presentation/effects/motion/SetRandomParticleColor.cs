@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Gives its object's particle system a new start colour from a list each frame.</summary>
 public class SetRandomParticleColor : Component
 {
+    /// <summary>The colours, one picked at random.</summary>
     [Authored]
     Color[] m_Colors = [];
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>Jitters an object about its place for a while, then puts it back.</summary>
 public class ShakeTransform : Component
 {
+    /// <summary>The object shaken; a caller may name another.</summary>
     [Authored]
     SceneObject? m_ShakeObject;
 

@@ -14,9 +14,11 @@ public partial class BaseItemController : SubjectObserver
     [Authored]
     protected List<AudioClip> m_SFXSelectionItems = [];
 
+    /// <summary>The list's entries as the controller starts.</summary>
     [Authored]
     protected ScrollData? m_InitialScrollData;
 
+    /// <summary>Holds the entries' containers; without one, a child made for it.</summary>
     [Authored]
     protected SceneObject? m_ItemContainersParent;
 
@@ -48,12 +50,15 @@ public partial class BaseItemController : SubjectObserver
     [Authored]
     protected float m_MoveThreshold;
 
+    /// <summary>Where the list's visible part begins.</summary>
     [Authored]
     protected Transform m_BeginClippingPoint = null!;
 
+    /// <summary>Where it ends.</summary>
     [Authored]
     protected Transform m_EndClippingPoint = null!;
 
+    /// <summary>The list's middle, which entries snap to; without one, a point made between the two.</summary>
     [Authored]
     protected Transform? m_CenterPoint;
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>One entry of a list: its id, its size, and the object that a container borrows to show it.</summary>
 public class ScrollDataItem : Component, IComparable
 {
+    /// <summary>The entry's shown object.</summary>
     [Authored]
     public SceneObject? m_ToBeDisplayed;
 
@@ -34,6 +35,7 @@ public class ScrollDataItem : Component, IComparable
     [Authored]
     protected string m_ItemId = "";
 
+    /// <summary>Shown while the entry is highlighted.</summary>
     [Authored]
     protected SceneObject? m_HighlightItem;
 

@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>A scrollable view with a scroll bar and no clipping. It sleeps until <see cref="RefreshAndSnapToBegin"/>.</summary>
 public class ExtendedScrollableView : ScrollableView
 {
+    /// <summary>The scroll bar.</summary>
     [Authored]
     Transform? m_ScrollBar;
 

@@ -28,6 +28,7 @@ public class ScrollableView : Subject, ITouchable
     [Authored]
     protected bool m_IsClipBoxToScreen;
 
+    /// <summary>The root of the view's contents.</summary>
     [Authored]
     protected Transform? m_ParentRoot;
 

@@ -7,6 +7,7 @@ public class UIResizeScrollRect : Component
 {
     const float LowerOffset = -275f;
 
+    /// <summary>The scrolling rectangle, resized to fit.</summary>
     [Authored]
     RectTransform m_ScrollRect = null!;
 

@@ -3,9 +3,11 @@ namespace Tovan;
 /// <summary>Gives a renderer a private material with a baked ramp in it, from its creation until it is disabled.</summary>
 public sealed class DynamicColorRamp : Component
 {
+    /// <summary>The ramp's colours.</summary>
     [Authored]
     ColorRampResource? m_Resource;
 
+    /// <summary>The material's property that takes the ramp.</summary>
     [Authored]
     string m_TexturePropertyName = "_RampTex";
 

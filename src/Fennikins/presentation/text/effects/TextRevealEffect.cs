@@ -10,9 +10,11 @@ public class TextRevealEffect : Component
     const float FADE_OUT_DELAY = 3 / FRAME_RATE;
     const float FADE_OUT_TIME = 4 / FRAME_RATE;
 
+    /// <summary>Bounces the text in.</summary>
     [Authored]
     BouncyScale m_BounceIn = null!;
 
+    /// <summary>Bounces the text out.</summary>
     [Authored]
     BouncyScale m_BounceOut = null!;
 

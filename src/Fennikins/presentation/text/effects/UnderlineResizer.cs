@@ -7,9 +7,11 @@ public class UnderlineResizer : Widget
 {
     const float OVERHANG = 1.15f;
 
+    /// <summary>The text underlined.</summary>
     [Authored]
     TNUIText m_Text = null!;
 
+    /// <summary>The underline, sized to the text.</summary>
     [Authored]
     LineRenderer? m_UnderlineRenderer;
 

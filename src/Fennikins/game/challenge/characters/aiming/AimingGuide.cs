@@ -10,15 +10,19 @@ public sealed class AimingGuide : Component
 
     readonly CastHit2D[] m_Hits = new CastHit2D[10];
 
+    /// <summary>Holds the guide's animation.</summary>
     [Authored]
     Transform m_AnimationAnchor = null!;
 
+    /// <summary>The guide's animation.</summary>
     [Authored]
     TovanAnimator m_AnimatedGuide = null!;
 
+    /// <summary>The aim's line to the first bounce.</summary>
     [Authored]
     LineRenderer m_TopLineRenderer = null!;
 
+    /// <summary>The aim's line after it.</summary>
     [Authored]
     LineRenderer m_BottomLineRenderer = null!;
 

@@ -20,9 +20,11 @@ public class FennikProjectile : Component, IProjectile
     readonly List<Collider2D> m_PreviousColliders = [];
     readonly List<Vector2> m_CollisionNormals = [];
 
+    /// <summary>The shot's picture.</summary>
     [Authored]
     TovanSprite m_ProjectileSprite = null!;
 
+    /// <summary>The shot's trail.</summary>
     [Authored]
     TovanSprite? m_TrailSprite;
 

@@ -16,9 +16,11 @@ public class FennikinProjectileController : Component, IGameEventListener
     [Authored]
     GameBoard? m_GameBoard;
 
+    /// <summary>The pool of the shots.</summary>
     [Authored]
     SceneObjectPool m_ProjectilePool = null!;
 
+    /// <summary>Holds the shots in the air.</summary>
     [Authored]
     Transform m_ActiveProjectileParent = null!;
 

@@ -7,6 +7,7 @@ public sealed class BitAssetController : PickupAssetController
     public const string COIN_PILE_SPRITE = "CoinPile";
     const float MAX_COIN_VALUE = 5f;
 
+    /// <summary>Extra shines over the bits.</summary>
     [Authored]
     List<TovanSprite> m_ExtraShines = [];
 

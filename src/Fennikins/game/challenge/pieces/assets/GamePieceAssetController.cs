@@ -6,6 +6,7 @@ namespace Fennikins.Challenge.GamePieces;
 /// </summary>
 public sealed class GamePieceAssetController : Component, IGameEventListener
 {
+    /// <summary>The colour ramp whose rows colour the pieces by element.</summary>
     [Authored]
     Texture? m_ColourRamp;
 

@@ -3,6 +3,7 @@ namespace Fennikins.Challenge.GamePieces;
 /// <summary>Picks a pickup's sprite by its value or its kind.</summary>
 public class PickupAssetController : Component
 {
+    /// <summary>The pickup's picture.</summary>
     [Authored]
     protected TovanSprite? m_Sprite;
 

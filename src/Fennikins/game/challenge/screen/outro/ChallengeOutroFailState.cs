@@ -10,9 +10,11 @@ public sealed class ChallengeOutroFailState : ChallengeState
     const float FADE_END = FADE_TIME + DARK_OVERLAY_FADE_DELAY;
     const float DELAY = 1f;
 
+    /// <summary>Shows the bugs' picture, which fades.</summary>
     [Authored]
     MeshRenderer m_EnemyRenderer = null!;
 
+    /// <summary>The dark that comes over the board.</summary>
     [Authored]
     TovanSprite m_DarkOverlay = null!;
 

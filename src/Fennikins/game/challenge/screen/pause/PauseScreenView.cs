@@ -12,15 +12,19 @@ public sealed class PauseScreenView : PopupView
     const string AD_LOCATION = "Pause";
     const float VEXLO_OVERWORLD_SCALE = 1.25f;
 
+    /// <summary>A tap outside the pause, which resumes.</summary>
     [Authored]
     SceneObject m_BackgroundCloseButton = null!;
 
+    /// <summary>Plays the challenge again from its start.</summary>
     [Authored]
     UIButton m_RestartButton = null!;
 
+    /// <summary>Resumes.</summary>
     [Authored]
     UIButton m_ResumeButton = null!;
 
+    /// <summary>Leaves for the overworld.</summary>
     [Authored]
     UIButton m_OverworldButton = null!;
 
@@ -66,6 +70,7 @@ public sealed class PauseScreenView : PopupView
             return;
         AdvertisementHelper.PreloadAdvertisement(AD_LOCATION);
         AdvertisementHelper.ShowAdvertisement(AD_LOCATION);
+        TovanNetworkHubButtonManager.Instance.ShowHubButton(TovanNetworkHubButtonConfiguration.IN_GAME, Transform);
     }
 
     protected override void OnPopupViewClosed()

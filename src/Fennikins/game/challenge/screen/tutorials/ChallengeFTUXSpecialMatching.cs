@@ -5,6 +5,7 @@ namespace Fennikins.Challenge.StateMachine;
 /// <summary>Shows that hitting a piece of a fennik's own colour fills its special button.</summary>
 public sealed class ChallengeFTUXSpecialMatching : ChallengeFTUXTwoPanelState
 {
+    /// <summary>Where the second line points; without one, the special button's hint point.</summary>
     [Authored]
     Transform? m_HintTransform;
 

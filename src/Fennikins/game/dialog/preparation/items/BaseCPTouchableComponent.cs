@@ -18,6 +18,7 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
         UNEQUIP,
     }
 
+    /// <summary>The slots that the item may be dropped on.</summary>
     [Authored]
     protected ChallengePrepSlotObserver m_SlotObserver = null!;
 
@@ -25,9 +26,11 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     [Authored]
     protected Transform? m_LocationToSpawnClonedObjects;
 
+    /// <summary>The sound of the item snapping into a slot.</summary>
     [Authored]
     protected AudioClip? m_SnapSFX;
 
+    /// <summary>Marks the clone that a finger carries.</summary>
     [Authored]
     protected bool m_IsClone;
 

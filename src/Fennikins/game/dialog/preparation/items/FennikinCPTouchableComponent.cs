@@ -9,9 +9,11 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
     public const float DRAGGED_SCALE_FACTOR = 0.85f;
     public static readonly Vector3 DRAGGED_SCALE = new(DRAGGED_SCALE_FACTOR, DRAGGED_SCALE_FACTOR, 1f);
 
+    /// <summary>The fennik's figure, grown while carried.</summary>
     [Authored]
     Transform m_Sprite = null!;
 
+    /// <summary>The fennik's shadow, hidden on the carried clone.</summary>
     [Authored]
     Renderer? m_Shadow;
 

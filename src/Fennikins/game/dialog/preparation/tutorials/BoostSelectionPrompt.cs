@@ -16,15 +16,19 @@ public sealed class BoostSelectionPrompt : Component
     public const float PLAY_REPEAT_TIME = 2f;
     const string TEXT_KEY = "FTUX_BOOST_INFO_BUTTON";
 
+    /// <summary>Watches the boosts' slots.</summary>
     [Authored]
     BoostSlotObserver m_BoostSlotObserver = null!;
 
+    /// <summary>Watches the fenniks' slots.</summary>
     [Authored]
     FennikinsSlotObserver m_FenniksSlotObserver = null!;
 
+    /// <summary>The play button.</summary>
     [Authored]
     UIButton m_PlayButton = null!;
 
+    /// <summary>The rays behind Play, shown while Play may be tapped.</summary>
     [Authored]
     SceneObject m_PlayButtonGodRays = null!;
 

@@ -12,9 +12,11 @@ public sealed class AimHint : TapHoldHint
     const float HAND_REACH_BELOW = 200f;
     const float HAND_REACH_ABOVE = 70f;
 
+    /// <summary>The points the hand sweeps between.</summary>
     [Authored]
     List<Transform> m_AimHintAnchors = [];
 
+    /// <summary>The hand.</summary>
     [Authored]
     Transform m_HandAnchor = null!;
 

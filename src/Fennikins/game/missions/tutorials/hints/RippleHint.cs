@@ -7,6 +7,7 @@ public sealed class RippleHint : Hint
 
     readonly Timer m_ParticleTimer = new();
 
+    /// <summary>The ripple's particles.</summary>
     [Authored]
     ParticleSystem m_RippleParticleSystem = null!;
 

@@ -5,6 +5,7 @@ public abstract class CollectionEffect : Component
 {
     public const float COLLECTION_TIME = 1f;
 
+    /// <summary>Fades the collected pictures.</summary>
     [Authored]
     protected TimelineAssetFade? m_AssetFade;
 
@@ -12,6 +13,7 @@ public abstract class CollectionEffect : Component
     [Authored]
     protected float m_FadeTime = 0.5f;
 
+    /// <summary>The burst as the pickup is collected.</summary>
     [Authored]
     protected ParticleSystem? m_BurstEffect;
 

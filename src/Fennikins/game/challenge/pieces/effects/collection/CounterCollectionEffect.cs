@@ -11,6 +11,7 @@ public sealed class CounterCollectionEffect : SpinUpwardsEffect
     [Authored]
     string m_CounterFormat = "+ {0}";
 
+    /// <summary>The amount collected.</summary>
     [Authored]
     TextMesh? m_Counter;
 

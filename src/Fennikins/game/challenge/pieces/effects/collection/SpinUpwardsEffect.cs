@@ -9,6 +9,7 @@ public class SpinUpwardsEffect : UpwardsEffect
     [Authored]
     protected Vector3 m_AngularVelocity;
 
+    /// <summary>The rotation the spin starts from.</summary>
     [Authored]
     protected Quaternion m_InitialRotation = Quaternion.Identity;
 

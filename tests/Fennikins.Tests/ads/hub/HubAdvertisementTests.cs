@@ -1,0 +1,91 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>The hub served as the game's advertisement service: its videos that pay rewards, and what it cannot play.</summary>
+public class HubAdvertisementTests
+{
+    [IsolatedFact]
+    public void ARewardedVideoWatchedToItsEndPaysOnce()
+    {
+        using var game = WithTheHubReady();
+        List<bool> paid = [];
+        int seen = TovanNetworkService.User!.UserTelemetry.TotalAdsSeen;
+        HubRewardedAd.Show(GameConstants.AD_LOCATION_NAME_BOOST_AD, paid.Add);
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var popup = TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!;
+        Assert.IsType<MoreTovanVideoTriggerView>(popup.Views.Single());
+
+        // The close button waits for the film's first seconds.
+        Assert.False(SceneObject.Find("TovanNetworkHubMoreTovan(Clone)/Frame/Close") is { ActiveInHierarchy: true });
+        game.WaitFor("TovanNetworkHubMoreTovan(Clone)/Frame/Close");
+        game.Tap("TovanNetworkHubMoreTovan(Clone)/Frame/Close");
+        game.WaitUntil(() => paid.Count > 0);
+        game.StepSeconds(2);
+        Assert.Equal([true], paid);
+        // An automatic showing of the hub, which the network's profile counts.
+        Assert.Equal(seen + 1, TovanNetworkService.User.UserTelemetry.TotalAdsSeen);
+    }
+
+    [IsolatedFact]
+    public void AnEntryOfAKindThatTheHubCannotCacheFailsItsShowAndTheQueueGoesOn()
+    {
+        using var game = WithTheHubReady();
+        var hub = AdvertisementHelper.GetAdWrapper<TovanNetworkHubWrapper>()!;
+        hub.Configuration!.AddLocation(
+            AdConfig.AdEntry.Empty with
+            {
+                Location = "Bonus",
+                Type = "Banner",
+                Enabled = true,
+                UnpaidFrequency = 1,
+                PaidFrequency = 1,
+            }
+        );
+        List<string> heard = [];
+        AdvertisementHelper.OnAdSuccess += () => heard.Add("success");
+        AdvertisementHelper.OnAdFailure += () => heard.Add("failure");
+        AdvertisementHelper.OnAdResult += () => heard.Add("result");
+        AdvertisementHelper.ShowAdvertisement("Bonus", ignoreTimers: true);
+        game.WaitUntil(() => heard.Contains("result"));
+        Assert.Equal(["failure", "result"], heard);
+        Assert.False(TovanNetworkHubAdService.MoreTovanHubIsShowing);
+    }
+
+    [IsolatedFact]
+    public void AViewWaitsForItsOwnDownloadWhenAnotherEndsFirst()
+    {
+        using var game = WithTheHubReady();
+        List<string> heard = [];
+        TovanNetworkHubAdService.HubAdStatusUpdated += status => heard.Add($"{status}");
+        TovanNetworkContentProvider.DownloadFailed += request => heard.Add("failed " + request.RemoteUri.Segments[^1]);
+        TovanNetworkContentProvider.DownloadCompleted += request => heard.Add("done " + request.RemoteUri.Segments[^1]);
+        TovanNetworkContentProvider.Download([URIExtensions.BuildAssetURI("KWZ_logo_other.png")], null, false);
+        Assert.Equal(1, TovanNetworkContentProvider.ActiveRequestsCount);
+        // A film, which no download at start has brought to the device.
+        var entry = AdConfig.AdEntry.Empty with
+        {
+            Location = "BoostAD",
+            Type = "Video",
+            Enabled = true,
+        };
+        TovanNetworkHubAdService.CacheInterstitialAd(entry);
+        game.WaitUntil(() => heard.Exists(line => line.StartsWith("AD_", StringComparison.Ordinal)));
+        game.Step(2);
+        Assert.Equal(["failed KWZ_logo_other.png", "done DDN_promo_720.avi", "AD_CACHE_SUCCESS"], heard);
+        Assert.True(TovanNetworkHubAdService.IsInterstitialAdCached(entry));
+    }
+
+    static Playthrough WithTheHubReady()
+    {
+        var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() =>
+            AdWrapper.IsInitialized<TovanNetworkHubWrapper>()
+            && TovanNetworkHubAdService.Configuration is { DidReceiveServerResponse: true }
+            && TovanNetworkContentProvider.ActiveRequestsCount == 0
+        );
+        game.StepSeconds(1);
+        return game;
+    }
+}

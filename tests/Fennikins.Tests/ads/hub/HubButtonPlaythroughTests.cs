@@ -1,0 +1,134 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.StateMachine;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>The more-apps button on the map, its hub popup, the exit gate and the early concept's question, by touches.</summary>
+public class HubButtonPlaythroughTests
+{
+    const string PEBBLE_COUNT = "https://play.google.com/store/apps/details?id=com.tovan.pebblecount";
+
+    [IsolatedFact]
+    public void TheButtonOpensTheHubAndAPassedGateOpensTheTappedAppsOwnPage()
+    {
+        using var game = OnTheMapWithTheButton();
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var cells = Cells();
+        Assert.Equal(6, cells.Length);
+
+        // The second app of the grid, whichever app the campaign stands at.
+        game.Tap(ScreenPoints.MiddleOf(cells[1].SceneObject));
+        game.WaitForView("AGE_GATE");
+        GateTaps.Pass(game);
+        game.WaitUntil(() => game.Host.OpenedUrls.Count > 0);
+        Assert.Equal([PEBBLE_COUNT], game.Host.OpenedUrls.Select(url => url.GetLeftPart(UriPartial.Query)));
+
+        game.Tap("TovanNetworkHubMoreTovan(Clone)/Frame/Close");
+        game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
+        Assert.Equal(TovanNetworkHubWrapper.eHubTrigger.NONE, TovanNetworkHubWrapper.HubTrigger);
+    }
+
+    [IsolatedFact]
+    public void ATapOnAnAppWithoutItsPictureOpensNoGateAndLeavesThePopupAnswering()
+    {
+        using var game = OnTheMapWithTheButton();
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!.DownloadTapped(new() { AppAcronym = "PBC" });
+        game.Step(3);
+        Assert.NotEqual("AGE_GATE", FlowManager.Instance.CurrentView?.Key);
+        game.Tap("TovanNetworkHubMoreTovan(Clone)/Frame/Close");
+        game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        Assert.Empty(game.Host.OpenedUrls);
+    }
+
+    [IsolatedFact]
+    public void AnEarlyConceptAsksWhetherItPleasesAndOpensNoGate()
+    {
+        using var game = OnTheMapWithTheButton();
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var hoopoe = Cells().Single(cell => cell.Metadata?.AppAcronym == "HPH");
+        game.Tap(ScreenPoints.MiddleOf(hoopoe.SceneObject));
+        game.WaitForView("USER_INTEREST_POPUP");
+        game.Tap("UserInterestPopup/Body/Panel/Like");
+        game.WaitUntil(() => UserActivity.GetValueForKey("early_concept_response") == "like");
+        game.WaitUntil(() => FlowManager.Instance.CurrentView?.Key == "MAP" && !FlowManager.Instance.IsBusy);
+        Assert.Empty(game.Host.OpenedUrls);
+        Assert.True(TovanNetworkHubAdService.MoreTovanHubIsShowing);
+
+        // The popup takes touches again: its close button works.
+        game.Tap("TovanNetworkHubMoreTovan(Clone)/Frame/Close");
+        game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
+    }
+
+    [IsolatedFact]
+    public void WithTheServersUnreachableTheMapHasNoButtonAndLosingThemClosesTheHub()
+    {
+        using var game = OnTheMapWithTheButton();
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.Button is null);
+        game.StepSeconds(2);
+        Assert.Equal("MAP", FlowManager.Instance.CurrentView?.Key);
+
+        // A return of the internet after the map was left asks for nothing.
+        TovanNetworkHubButtonManager.Instance.RemoveTovanNetworkHubButton(true);
+        TovanInternetReachability.Instance.InternetIsReachableCallback("true");
+        game.StepSeconds(2);
+        Assert.Null(TovanNetworkHubButtonManager.Instance.Button);
+    }
+
+    [IsolatedFact]
+    public void TheButtonComesOnAChallengesPauseAndGoesWithIt()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Initialized);
+        MissionDoor.EnterChallenge(game);
+        game.WaitForView("CHALLENGE");
+        game.WaitUntil(() =>
+            ChallengeBaseView.Current?.ChallengeContext.CurrentState?.StateId == eChallengeStateId.IDLE_STATE.Value
+            && TouchManager.Instance.IsHandlingTouches
+        );
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView("PAUSE_SCREEN");
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
+        var button = TovanNetworkHubButtonManager.Instance.Button!;
+        Assert.Equal("InGame", button.LocationName);
+        Assert.True(button.Transform.IsChildOf(FlowManager.Instance.CurrentView!.Transform));
+
+        game.PressBack();
+        game.WaitForView("CHALLENGE");
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.Button is null);
+    }
+
+    internal static Playthrough OnTheMapWithTheButton()
+    {
+        var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.HasSeenDailyBonusFTUX, saves.HasSeenQuestsMapFtux, saves.IsMapFTUXComplete) = (true, true, true);
+        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        saves.IsInitialLaunch = false;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        game.WaitUntil(() => CloseNews() && TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
+        return game;
+    }
+
+    static UIIcon[] Cells() =>
+        TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!.Views[0].GetComponentsInChildren<UIIcon>();
+
+    // The map's own follow-ups come first: its news and the daily gifts.
+    static bool CloseNews()
+    {
+        if (FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MESSAGING_POPUP" or "DAILY_BONUS" } flow)
+            flow.TriggerAction("CLOSE");
+        return true;
+    }
+}

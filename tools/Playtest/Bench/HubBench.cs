@@ -1,0 +1,72 @@
+using Fennikins;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// The maker's more-apps hub on the main-menu map: the longest frame from a tap on its button to the popup of icons,
+/// a frame while the popup shows against four full-screen layers, and what a frame allocates while the button idles on
+/// the map and while the popup shows.
+/// </summary>
+sealed class HubBench : IBenchCase
+{
+    const int Frames = 240;
+    const int BlockFrames = 30;
+
+    public IEnumerable<Figure> Measure()
+    {
+        // A player past the first hallway's tutorial, for whom the map asks for the button.
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true });
+        game.WaitForView("SPLASH");
+        game.StepSeconds(1);
+        var saves = SaveManager.Instance;
+        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.HasSeenQuestsMapFtux) = (true, true, true);
+        saves.IsInitialLaunch = false;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitUntil(() =>
+            CloseFollowUps() && TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible()
+        );
+        var idle = Standing(game);
+
+        var button = TovanNetworkHubButtonManager.Instance.Button!;
+        double opening = MapBench.Longest(
+            game,
+            () => game.Tap(ScreenPoints.MiddleOf(button.Button.SceneObject)),
+            "MAP"
+        );
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var showing = Standing(game);
+        return
+        [
+            new("Hub: longest frame from the button's tap to the popup", opening, "ms", 150),
+            new(
+                "Hub popup: a whole frame against four full-screen layers",
+                showing["whole"] / showing["reference"],
+                "times",
+                1.5
+            ),
+            new("Hub button idling on the map: allocated a frame", idle["allocated"], "bytes", 2048),
+            new("Hub popup showing: allocated a frame", showing["allocated"], "bytes", 2048),
+        ];
+    }
+
+    static Dictionary<string, double> Standing(Playthrough game)
+    {
+        using var costs = new FrameCosts(game);
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            game.Step(1);
+            if (frame % BlockFrames == 0)
+                costs.DrawReference(1);
+        }
+        return costs.Figures;
+    }
+
+    static bool CloseFollowUps()
+    {
+        if (FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MESSAGING_POPUP" or "DAILY_BONUS" } flow)
+            flow.TriggerAction("CLOSE");
+        return true;
+    }
+}

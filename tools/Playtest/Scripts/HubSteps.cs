@@ -1,0 +1,80 @@
+using Fennikins;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>The maker's more-apps hub: its button on the map, its popup and the advertisements that it serves.</summary>
+static class HubSteps
+{
+    /// <summary>Opens the map for a returning player, closes its news and gifts, and waits for the more-apps button.</summary>
+    [ScriptStep("hub-button")]
+    static void OnTheMap(ScriptRun run)
+    {
+        var saves = SaveManager.Instance;
+        (saves.HasSeenDailyBonusFTUX, saves.HasSeenQuestsMapFtux, saves.IsMapFTUXComplete) = (true, true, true);
+        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        saves.IsInitialLaunch = false;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        run.Game.WaitForView("MAP");
+        run.Game.WaitUntil(() =>
+            CloseFollowUps() && TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible()
+        );
+    }
+
+    /// <summary>Taps the more-apps button and waits for the hub's popup.</summary>
+    [ScriptStep("hub-open")]
+    static void Open(ScriptRun run)
+    {
+        var button = TovanNetworkHubButtonManager.Instance.Button ?? throw new PlaytestException("no more-apps button");
+        run.Game.Tap(ScreenPoints.MiddleOf(button.Button.SceneObject));
+        run.Game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+    }
+
+    /// <summary>Taps the app of that code in the hub's popup.</summary>
+    [ScriptStep("hub-app")]
+    static void TapApp(ScriptRun run, string code)
+    {
+        var popup = TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub ?? throw new PlaytestException("no hub");
+        var app =
+            popup
+                .SceneObject.GetComponentsInChildren<UIIcon>()
+                .FirstOrDefault(icon => icon.Metadata?.AppAcronym == code)
+            ?? throw new PlaytestException($"no app {code} in the hub");
+        run.Game.Tap(ScreenPoints.MiddleOf(app.SceneObject));
+    }
+
+    /// <summary>Shows the hub's advertisement at a location, as a screen would, and waits until its popup shows.</summary>
+    [ScriptStep("hub-ad")]
+    static void Advertisement(ScriptRun run, string location)
+    {
+        run.Game.WaitUntil(() =>
+            AdWrapper.IsInitialized<TovanNetworkHubWrapper>()
+            && TovanNetworkHubAdService.Configuration is { DidReceiveServerResponse: true }
+            && TovanNetworkContentProvider.ActiveRequestsCount == 0
+        );
+        run.Game.StepSeconds(1);
+        HubRewardedAd.Show(location, _ => { });
+        run.Game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+    }
+
+    /// <summary>Waits until the challenge takes a turn, pauses it, and waits for the more-apps button on the pause.</summary>
+    [ScriptStep("hub-pause")]
+    static void OnThePause(ScriptRun run)
+    {
+        run.Game.WaitUntil(() =>
+            Fennikins.Challenge.ChallengeBaseView.Current?.ChallengeContext.CurrentState?.StateId
+                == Fennikins.Challenge.StateMachine.eChallengeStateId.IDLE_STATE.Value
+            && TouchManager.Instance.IsHandlingTouches
+        );
+        run.Game.Tap("TopHUDUI/BackButton");
+        run.Game.WaitForView("PAUSE_SCREEN");
+        run.Game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
+    }
+
+    static bool CloseFollowUps()
+    {
+        if (FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MESSAGING_POPUP" or "DAILY_BONUS" } flow)
+            flow.TriggerAction("CLOSE");
+        return true;
+    }
+}
