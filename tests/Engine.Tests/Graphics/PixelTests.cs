@@ -241,6 +241,25 @@ public class PixelTests
             new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
     }
 
+    [IsolatedFact]
+    public void PreparedArtIsStoredBeforeItShowsAndItsFirstFrameWaitsForNothing()
+    {
+        using var engine = Start(out _);
+        var page = Resources.Require<Texture2D>("Backdrops/Curtain");
+        Texture2D.PixelsStoredPerFrame = page.Width * page.Height / 2 + page.Width;
+        int stored = Graphics.StoredTextureCount;
+
+        page.Prepare();
+        WaitUntilDecoded(page);
+        // Two frames of bands, with nothing on screen that shows it.
+        engine.Draw();
+        engine.Draw();
+        Assert.Equal(stored + 1, Graphics.StoredTextureCount);
+
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = page;
+        Assert.Equal((1, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+    }
+
     static void WaitUntilDecoded(params Texture2D[] pages) =>
         Assert.True(
             System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), TimeSpan.FromSeconds(30))

@@ -5,8 +5,9 @@ using Tovan;
 namespace Playtest;
 
 /// <summary>
-/// Vexlo's payoff after a run that reached his goal: the longest frame of opening it, and its tube filling with the
-/// bugs' stream and its lamps, each frame drawn, against four full-screen layers, with what a frame allocates.
+/// Vexlo's payoff after a run that reached his goal: the longest frame of opening it, and, once its intro is over, its
+/// tube filling with the bugs' stream, its lamps and the tallies of its prizes, each frame drawn, against four
+/// full-screen layers, with what a frame allocates.
 /// </summary>
 sealed class VexloPayoffBench : IBenchCase
 {
@@ -39,6 +40,8 @@ sealed class VexloPayoffBench : IBenchCase
         SaveManager.Instance.SkipAllFTUX();
         game.StepSeconds(3);
         double opening = CollectionBench.Longest(game, () => VexloRuns.End(30), VexloPayoffView.VIEW_KEY);
+        // The intro, its swap of the top bar and the Next button's hint come in first: the frames are the tube's.
+        game.StepSeconds(1);
         using var costs = new FrameCosts(game);
         for (int block = 0; block < Frames / 10; block++)
         {

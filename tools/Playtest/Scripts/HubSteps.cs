@@ -57,6 +57,20 @@ static class HubSteps
         run.Game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
     }
 
+    /// <summary>Waits until the challenge takes a turn, pauses it, and waits for the more-apps button on the pause.</summary>
+    [ScriptStep("hub-pause")]
+    static void OnThePause(ScriptRun run)
+    {
+        run.Game.WaitUntil(() =>
+            Fennikins.Challenge.ChallengeBaseView.Current?.ChallengeContext.CurrentState?.StateId
+                == Fennikins.Challenge.StateMachine.eChallengeStateId.IDLE_STATE.Value
+            && TouchManager.Instance.IsHandlingTouches
+        );
+        run.Game.Tap("TopHUDUI/BackButton");
+        run.Game.WaitForView("PAUSE_SCREEN");
+        run.Game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
+    }
+
     static bool CloseFollowUps()
     {
         if (FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MESSAGING_POPUP" or "DAILY_BONUS" } flow)

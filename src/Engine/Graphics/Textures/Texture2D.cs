@@ -13,6 +13,7 @@ public sealed class Texture2D : Texture
     const int IDLE_FRAMES_BEFORE_EVICTION = 60 * Time.FramesPerSecond;
 
     static readonly List<Texture2D> s_StoredFiles = [];
+    static readonly List<Texture2D> s_Prepared = [];
     static long s_PixelsStoredThisFrame;
 
     /// <summary>
@@ -136,6 +137,19 @@ public sealed class Texture2D : Texture
         MarkChanged(area.Y, area.Y + area.Height);
     }
 
+    /// <summary>
+    /// Decodes the file now, beside the frames, and has the window's frames store it within their share before it is
+    /// first drawn, so that the frame that first shows it stores nothing. For art that a screen will show at a moment
+    /// when a long frame would be seen.
+    /// </summary>
+    public void Prepare()
+    {
+        if (!Graphics.Device.HasPixels || !NeedsDecoding || s_Prepared.Contains(this))
+            return;
+        BeginDecoding();
+        s_Prepared.Add(this);
+    }
+
     /// <summary>Frees the device's copy, which is made again if the texture is drawn again.</summary>
     public void Unload() => HeldStorage = null;
 
@@ -153,7 +167,28 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Art stored for captures made while the game stepped takes nothing of the frame's share.</summary>
-    internal static void BeginFrame() => s_PixelsStoredThisFrame = 0;
+    internal static void BeginFrame()
+    {
+        s_PixelsStoredThisFrame = 0;
+        StorePrepared();
+    }
+
+    /// <summary>Stores what <see cref="Prepare"/> was asked for, once decoded and within the frame's share.</summary>
+    static void StorePrepared()
+    {
+        for (int i = s_Prepared.Count - 1; i >= 0; i--)
+        {
+            var texture = s_Prepared[i];
+            if (texture.IsAlive() && texture.NeedsDecoding)
+            {
+                texture.BeginDecoding();
+                if (!texture.IsDecoding)
+                    _ = texture.Storage;
+            }
+            if (!texture.IsAlive() || !texture.NeedsDecoding)
+                s_Prepared.RemoveAt(i);
+        }
+    }
 
     internal static void EndFrame()
     {

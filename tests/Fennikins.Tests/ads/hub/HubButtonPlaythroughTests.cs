@@ -1,3 +1,5 @@
+using Fennikins.Challenge;
+using Fennikins.Challenge.StateMachine;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -27,6 +29,20 @@ public class HubButtonPlaythroughTests
         game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
         game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
         Assert.Equal(TovanNetworkHubWrapper.eHubTrigger.NONE, TovanNetworkHubWrapper.HubTrigger);
+    }
+
+    [IsolatedFact]
+    public void ATapOnAnAppWithoutItsPictureOpensNoGateAndLeavesThePopupAnswering()
+    {
+        using var game = OnTheMapWithTheButton();
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!.DownloadTapped(new() { AppAcronym = "PBC" });
+        game.Step(3);
+        Assert.NotEqual("AGE_GATE", FlowManager.Instance.CurrentView?.Key);
+        game.Tap("TovanNetworkHubMoreTovan(Clone)/Frame/Close");
+        game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        Assert.Empty(game.Host.OpenedUrls);
     }
 
     [IsolatedFact]
@@ -66,6 +82,29 @@ public class HubButtonPlaythroughTests
         TovanInternetReachability.Instance.InternetIsReachableCallback("true");
         game.StepSeconds(2);
         Assert.Null(TovanNetworkHubButtonManager.Instance.Button);
+    }
+
+    [IsolatedFact]
+    public void TheButtonComesOnAChallengesPauseAndGoesWithIt()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Initialized);
+        MissionDoor.EnterChallenge(game);
+        game.WaitForView("CHALLENGE");
+        game.WaitUntil(() =>
+            ChallengeBaseView.Current?.ChallengeContext.CurrentState?.StateId == eChallengeStateId.IDLE_STATE.Value
+            && TouchManager.Instance.IsHandlingTouches
+        );
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView("PAUSE_SCREEN");
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
+        var button = TovanNetworkHubButtonManager.Instance.Button!;
+        Assert.Equal("InGame", button.LocationName);
+        Assert.True(button.Transform.IsChildOf(FlowManager.Instance.CurrentView!.Transform));
+
+        game.PressBack();
+        game.WaitForView("CHALLENGE");
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.Button is null);
     }
 
     internal static Playthrough OnTheMapWithTheButton()

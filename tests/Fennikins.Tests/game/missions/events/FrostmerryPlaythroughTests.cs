@@ -75,8 +75,10 @@ public class FrostmerryPlaythroughTests
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView(MainMenuMapView.VIEW_KEY);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
-        var button = Assert.Single(SceneManager.FindAll<ThemedEventDecoration>(includeInactive: true));
-        Assert.False(button.SceneObject.ActiveSelf);
+        // The winter button and the snow are gone with the event.
+        var dress = SceneManager.FindAll<ThemedEventDecoration>(includeInactive: true);
+        Assert.Equal(2, dress.Length);
+        Assert.All(dress, each => Assert.False(each.SceneObject.ActiveSelf));
         Assert.True(StoreUtilities.IsFennikUnlocked(prize));
         Assert.Empty(game.Logged(LogLevel.Error));
     }
