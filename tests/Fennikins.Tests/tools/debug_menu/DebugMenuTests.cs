@@ -47,7 +47,8 @@ public class DebugMenuTests
             Scroll(game, new Vector2(384, 250), new Vector2(384, 650));
         game.Tap(Content + name + "/Heading");
         game.StepSeconds(0.5);
-        Scroll(game, game.PointOf(Content + name + "/Heading"), new Vector2(384, 820));
+        if (game.PointOf(Content + name + "/Heading") is { Y: < 700 } point)
+            Scroll(game, point, new Vector2(384, 820));
     }
 
     /// <summary>A drag that comes to rest before it lets go, so that the list stops where the finger did.</summary>
@@ -228,6 +229,51 @@ public class DebugMenuTests
         game.Tap(complete);
         Assert.True(Progress(next).IsCompleted);
         Assert.NotEqual(next, MissionProgressionManager.Instance.GetNextMissionID());
+    }
+
+    [IsolatedFact]
+    public void InAChallengeEachSlotsButtonMakesItsFennikInvincible()
+    {
+        using var game = Playthrough.Start(DeveloperRun.Options());
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        foreach (string fennik in (string[])["SUGARPIP", "WHIFF"])
+            StoreUtilities.UnlockFennik(fennik);
+        ChallengeStart.Open(game, "TALLOW_MISSION4", "PEPPIN", "SUGARPIP", "WHIFF");
+        var controllers = SceneManager.FindFirst<Challenge.TurnContext>()!.GameBoard!.FennikControllers;
+
+        FlowManager.Instance.TriggerAction(DebugMenuView.GO_TO_DEBUG_MENU);
+        game.WaitForView("DEBUG_MENU");
+        game.StepSeconds(0.5);
+        OpenSubMenu(game, "Challenge");
+        string body = Content + "Challenge/Fold/Body/";
+        Assert.True(SceneObject.Find(body + "Revive")!.RequireComponent<TNUIButton>().Interactable);
+        Assert.Equal($"{controllers[0].FennikId.Value} Invincibility : False", LabelOf(body + "Slot1"));
+        game.Tap(body + "Slot1");
+        Assert.Equal($"{controllers[0].FennikId.Value} Invincibility : True", LabelOf(body + "Slot1"));
+        game.Tap(body + "Cinematic");
+        Assert.Equal("Cinematic Mode : ON", LabelOf(body + "Cinematic"));
+        Close(game, FlowConstants.CHALLENGE_VIEW_KEY);
+        Assert.False(PauseManager.Instance.IsPaused);
+    }
+
+    [IsolatedFact]
+    public void OutsideAChallengeItsButtonsCannotBeUsed()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        OpenSubMenu(game, "Challenge");
+
+        Assert.All(
+            (string[])["Revive", "Slot1", "Slot2", "Slot3"],
+            name =>
+                Assert.False(
+                    SceneObject
+                        .Find(Content + "Challenge/Fold/Body/" + name)!
+                        .RequireComponent<TNUIButton>()
+                        .Interactable
+                )
+        );
     }
 
     [IsolatedFact]
