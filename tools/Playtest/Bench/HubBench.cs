@@ -15,10 +15,10 @@ sealed class HubBench : IBenchCase
 
     public IEnumerable<Figure> Measure()
     {
-        using var game = Playthrough.Start(new PlayOptions { Pixels = true });
+        // A player past the first hallway's tutorial, for whom the map asks for the button.
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true });
         game.WaitForView("SPLASH");
         game.StepSeconds(1);
-        AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
         var saves = SaveManager.Instance;
         saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.HasSeenQuestsMapFtux) = (true, true, true);

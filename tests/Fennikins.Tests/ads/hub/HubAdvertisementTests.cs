@@ -52,6 +52,30 @@ public class HubAdvertisementTests
         Assert.False(TovanNetworkHubAdService.MoreTovanHubIsShowing);
     }
 
+    [IsolatedFact]
+    public void AViewWaitsForItsOwnDownloadWhenAnotherEndsFirst()
+    {
+        using var game = WithTheHubReady();
+        List<string> heard = [];
+        TovanNetworkHubAdService.HubAdStatusUpdated += status => heard.Add($"{status}");
+        TovanNetworkContentProvider.DownloadFailed += request => heard.Add("failed " + request.RemoteUri.Segments[^1]);
+        TovanNetworkContentProvider.DownloadCompleted += request => heard.Add("done " + request.RemoteUri.Segments[^1]);
+        TovanNetworkContentProvider.Download([URIExtensions.BuildAssetURI("KWZ_logo_other.png")], null, false);
+        Assert.Equal(1, TovanNetworkContentProvider.ActiveRequestsCount);
+        // A film, which no download at start has brought to the device.
+        var entry = AdConfig.AdEntry.Empty with
+        {
+            Location = "BoostAD",
+            Type = "Video",
+            Enabled = true,
+        };
+        TovanNetworkHubAdService.CacheInterstitialAd(entry);
+        game.WaitUntil(() => heard.Exists(line => line.StartsWith("AD_", StringComparison.Ordinal)));
+        game.Step(2);
+        Assert.Equal(["failed KWZ_logo_other.png", "done DDN_promo_720.avi", "AD_CACHE_SUCCESS"], heard);
+        Assert.True(TovanNetworkHubAdService.IsInterstitialAdCached(entry));
+    }
+
     static Playthrough WithTheHubReady()
     {
         var game = Playthrough.Start(Saves.MidCampaign);

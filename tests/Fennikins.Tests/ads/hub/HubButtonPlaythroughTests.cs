@@ -32,6 +32,20 @@ public class HubButtonPlaythroughTests
     }
 
     [IsolatedFact]
+    public void ATapOnAnAppWithoutItsPictureOpensNoGateAndLeavesThePopupAnswering()
+    {
+        using var game = OnTheMapWithTheButton();
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!.DownloadTapped(new() { AppAcronym = "PBC" });
+        game.Step(3);
+        Assert.NotEqual("AGE_GATE", FlowManager.Instance.CurrentView?.Key);
+        game.Tap("TovanNetworkHubMoreTovan(Clone)/Frame/Close");
+        game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        Assert.Empty(game.Host.OpenedUrls);
+    }
+
+    [IsolatedFact]
     public void AnEarlyConceptAsksWhetherItPleasesAndOpensNoGate()
     {
         using var game = OnTheMapWithTheButton();
