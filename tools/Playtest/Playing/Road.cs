@@ -239,8 +239,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         if (!Screen.SafeArea.Contains(point))
         {
             // Off the screen: walk towards it with the finger held, as a child does.
-            float x = point.X < 0 ? Screen.Width * 0.08f : Screen.Width * 0.92f;
-            var hold = new Vector2(x, Screen.Height * 0.3f);
+            var hold = HoldPoint(point.X < 0 ? Screen.Width * 0.08f : Screen.Width * 0.92f);
             game.Press(hold);
             game.StepSeconds(1);
             game.Release(hold);
@@ -248,6 +247,40 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             return true;
         }
         return Tap(point, next is DoorEntityData door ? $"door to {door.NextLocationId}" : $"{npc.Value}", wait: 1);
+    }
+
+    /// <summary>
+    /// Where a finger held at the screen's edge walks the player without touching a townsfolk, door or item: a finger
+    /// lifted where it went down is a tap, and a townsfolk standing under it opened their dialog each time the road
+    /// came back from it, so that the road walked into the same wrong dialog until it gave up.
+    /// </summary>
+    static Vector2 HoldPoint(float x)
+    {
+        var entities = SceneManager
+            .FindAll<EntityBase>()
+            .Select(entity => entity.Button?.SceneObject)
+            .OfType<SceneObject>()
+            .ToHashSet();
+        bool OnEntity(Vector2 point) =>
+            TouchManager
+                .Instance.GetTouchHits(point)
+                .Exists(hit => hit.ColliderTransform.IsAlive() && IsWithin(hit.ColliderTransform, entities));
+        float[] heights = [0.3f, 0.5f, 0.7f, 0.2f, 0.4f, 0.6f, 0.8f];
+        return heights
+            .Select(height => new Vector2(x, Screen.Height * height))
+            .Where(point => !OnEntity(point))
+            .DefaultIfEmpty(new Vector2(x, Screen.Height * 0.3f))
+            .First();
+    }
+
+    static bool IsWithin(Transform? transform, HashSet<SceneObject> owners)
+    {
+        for (; transform != null; transform = transform.Parent)
+        {
+            if (owners.Contains(transform.SceneObject))
+                return true;
+        }
+        return false;
     }
 
     bool InDialog(string mission)
