@@ -7,6 +7,12 @@ namespace Fennikins.DebugMenu;
 public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
 {
     public const string BUTTON_TEMPLATE = "Prefabs/Debug/DebugMenuButton";
+    public const string ADVERTISEMENT_CONSOLE_TEMPLATE = "Prefabs/Debug/AdvertisementConsole";
+
+    /// <summary>In front of the screens, behind the debug menu.</summary>
+    const float ConsoleDepth = -465;
+
+    SceneObject? m_AdvertisementConsole;
 
     static readonly Vector3 Corner = new(350, -478, -470);
 
@@ -16,6 +22,31 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
         var button = Instantiate(Resources.Require<SceneObject>(BUTTON_TEMPLATE), Transform);
         button.Name = "DebugMenuButton";
         button.Transform.LocalPosition = Corner;
+    }
+
+    public static bool IsAdvertisementConsoleShown =>
+        !IsInstanceNull && Instance.m_AdvertisementConsole.IsAlive() && Instance.m_AdvertisementConsole.ActiveSelf;
+
+    /// <summary>
+    /// Shows the console of advertisement events over every screen, recording from then on, or hides it again; its
+    /// canvas takes the touches of other canvases while it shows.
+    /// </summary>
+    public static bool ToggleAdvertisementConsole()
+    {
+        DeveloperOverlay overlay = Instance;
+        bool show = !IsAdvertisementConsoleShown;
+        if (show && !overlay.m_AdvertisementConsole.IsAlive())
+        {
+            overlay.m_AdvertisementConsole = Instantiate(
+                Resources.Require<SceneObject>(ADVERTISEMENT_CONSOLE_TEMPLATE),
+                overlay.Transform
+            );
+            overlay.m_AdvertisementConsole.Transform.LocalPosition = new Vector3(0, 0, ConsoleDepth);
+        }
+        AdvertisementConsole.IsRecording = show;
+        AdvertisementConsole.ToggleGUIConsole(show);
+        overlay.m_AdvertisementConsole.OrNull()?.SetActive(show);
+        return show;
     }
 
     public static bool IsButtonShown => !IsInstanceNull && Instance.Transform.GetChild(0).SceneObject.ActiveSelf;

@@ -41,6 +41,9 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     [Authored]
     TNUIText m_CollapseButtonText = null!;
 
+    [Authored]
+    TNUIText? m_AdvertisementConsoleText;
+
     /// <summary>How many of the latest lines show.</summary>
     [Authored]
     int m_ShownLines = 14;
@@ -55,7 +58,8 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     public InAppConsoleDisplay() =>
         Operations = new DebugOperations(nameof(InAppConsoleDisplay))
             .Add(nameof(Clear), Clear)
-            .Add(nameof(ToggleCollapse), ToggleCollapse);
+            .Add(nameof(ToggleCollapse), ToggleCollapse)
+            .Add(nameof(ToggleAdvertisementConsole), ToggleAdvertisementConsole);
 
     public DebugOperations Operations { get; }
 
@@ -86,6 +90,13 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
         ShowLabels();
     }
 
+    /// <summary>The console of advertisement events, over every screen until it is switched off again.</summary>
+    public void ToggleAdvertisementConsole()
+    {
+        DeveloperOverlay.ToggleAdvertisementConsole();
+        ShowLabels();
+    }
+
     protected override void WhenCreated()
     {
         m_Background?.Color = m_BackgroundColor;
@@ -96,6 +107,9 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     {
         m_ClearButtonText.SetValue(m_ClearLabel.Text);
         m_CollapseButtonText.SetValue(m_Collapse ? $"{m_CollapseLabel.Text}: ON" : m_CollapseLabel.Text);
+        m_AdvertisementConsoleText?.SetValue(
+            $"Advertisement Console: {DebugMenuView.OnOff(DeveloperOverlay.IsAdvertisementConsoleShown)}"
+        );
     }
 
     protected override void WhenEnabled() => m_Show = true;

@@ -147,9 +147,9 @@ public class EventQuestsScreenTests
     [Fact]
     public void ATaskWithoutARewardMatchesNoLink()
     {
-        EventQuestsPanel.RewardLink[] links = [new() { RewardCurrencyName = "BitCurrency" }];
-        Assert.Null(EventQuestsPanel.FindLink(links, null));
-        Assert.Same(links[0], EventQuestsPanel.FindLink(links, typeof(BitCurrency)));
+        QuestPanel.RewardLink[] links = [new() { RewardCurrencyName = "BitCurrency" }];
+        Assert.Null(QuestPanel.FindLink(links, null));
+        Assert.Same(links[0], QuestPanel.FindLink(links, typeof(BitCurrency)));
     }
 
     // A game quit between the last collect and the prize's flight left the quest active with nothing to collect.

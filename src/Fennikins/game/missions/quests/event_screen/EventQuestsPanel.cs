@@ -14,23 +14,6 @@ public sealed class EventQuestsPanel : Component
     public const float COLLECTED_TEXT_ALPHA = 0.3f;
     public const float COLLECTED_LINE_ALPHA = 0.7451f;
 
-    /// <summary>How a reward currency looks on the panel.</summary>
-    public sealed class RewardLink
-    {
-        /// <summary>The class name of the currency, such as "BitCurrency".</summary>
-        [Authored]
-        public string RewardCurrencyName = "";
-
-        [Authored]
-        public string RewardSpriteName = "";
-
-        [Authored]
-        public Color TextColor;
-
-        [Authored]
-        public Color OutlineColor;
-    }
-
     [Authored]
     TovanSprite m_PanelSprite = null!;
 
@@ -64,8 +47,9 @@ public sealed class EventQuestsPanel : Component
     [Authored]
     AlignToRenderer? m_RewardSpriteAlign;
 
+    /// <summary>How each reward currency looks, as on the daily quests' panels.</summary>
     [Authored]
-    List<RewardLink> m_RewardLinks = [];
+    List<QuestPanel.RewardLink> m_RewardLinks = [];
 
     [Authored]
     UIButton m_CollectButton = null!;
@@ -131,10 +115,6 @@ public sealed class EventQuestsPanel : Component
     /// <summary>The ramp row: 0 for a task still open, 1 once complete.</summary>
     public static float RampGreen(int row) => 1f - Maths.Clamp01(row / 3f + 1f / 6f);
 
-    /// <summary>The first link of the currency; none for a task without a reward.</summary>
-    public static RewardLink? FindLink(IEnumerable<RewardLink> links, Type? currency) =>
-        currency is null ? null : links.FirstOrDefault(link => link.RewardCurrencyName == currency.Name);
-
     bool IsDone => m_Quest.IsCollected || m_Quest.IsEarned;
 
     void BindTimelineCallbacks()
@@ -186,7 +166,7 @@ public sealed class EventQuestsPanel : Component
     void SetupReward()
     {
         m_RewardNumber.Text = string.Format(CultureInfo.InvariantCulture, AMOUNT_FORMAT, m_Quest.RewardAmount);
-        var link = FindLink(m_RewardLinks, m_Quest.RewardType);
+        var link = QuestPanel.FindLink(m_RewardLinks, m_Quest.RewardType);
         m_RewardNumber.Color = link?.TextColor ?? default;
         m_RewardNumber.OutlineColor = link?.OutlineColor ?? default;
         if (link is not null)

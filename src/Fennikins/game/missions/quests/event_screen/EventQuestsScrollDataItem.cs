@@ -341,11 +341,19 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
     void StartLockUnlockAnimation()
     {
         if (m_CurrentLockUnlockAnimation < m_LockAnims.Count)
-            m_LockAnims[m_CurrentLockUnlockAnimation]
-                .Play(
-                    UNLOCK_ANIMATION,
-                    new() { [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.ClampForever }
-                );
+        {
+            var lockAnim = m_LockAnims[m_CurrentLockUnlockAnimation];
+            lockAnim.Play(
+                UNLOCK_ANIMATION,
+                new()
+                {
+                    [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.ClampForever,
+                    // The padlock's idle would bring it back once the clip has dropped it away.
+                    [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] =
+                        (Action<string>)(_ => lockAnim.OrNull()?.SceneObject.SetActive(false)),
+                }
+            );
+        }
         m_CurrentLockUnlockAnimation++;
     }
 
