@@ -76,10 +76,13 @@ public class LiveEventTests
         Assert.Equal(2, Vexlo.EarnedRewards);
     }
 
+    /// <summary>Without a kept schedule the game starts on the empty built-in one, and the event arrives later.</summary>
     [IsolatedTheory]
-    [InlineData(1, 2)]
-    [InlineData(7, 0)]
-    public void SavedProgressCountsOnlyInTheEventItWasMadeIn(int daysLater, int earned)
+    [InlineData(1, true, 2)]
+    [InlineData(7, true, 0)]
+    [InlineData(1, false, 2)]
+    [InlineData(7, false, 0)]
+    public void SavedProgressCountsOnlyInTheEventItWasMadeIn(int daysLater, bool scheduleKept, int earned)
     {
         using var folder = new TemporaryFolder();
         string path = folder.Path;
@@ -87,10 +90,14 @@ public class LiveEventTests
         {
             using var earlier = StartDuringEvents(Saturday, path);
             Vexlo.EarnedRewards = 2;
+            Vexlo.IsPaid = true;
+            if (!scheduleKept)
+                DataServerClient.DeleteFromCache(TimedEventManager.JSON_FILE_NAME);
         });
 
         using var game = StartDuringEvents(Saturday.AddDays(daysLater), path);
-        Assert.Equal(earned, Vexlo.EarnedRewards);
+        game.Step(2);
+        Assert.Equal((earned, earned > 0), (Vexlo.EarnedRewards, Vexlo.IsPaid));
     }
 
     [IsolatedTheory]
