@@ -53,6 +53,30 @@ public class LiveEventTests
     }
 
     [IsolatedFact]
+    public void AForcedEventRunsUntilItIsStoppedAndCanBeForcedAgain()
+    {
+        // A Wednesday in June, outside both events.
+        var midweek = new DateTime(2031, 6, 18, 12, 0, 0, DateTimeKind.Utc);
+        using var game = Playthrough.Start(new PlayOptions { StartUtc = midweek });
+        game.WaitForView("SPLASH");
+        game.Step(2);
+        Assert.False(ThemedEventManager.IsActive);
+        for (int round = 0; round < 2; round++)
+        {
+            ThemedEventManager.IsEventForced = true;
+            game.Step(2);
+            TimedEvent forced = TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.THEMED_EVENT)!;
+            Assert.True(forced.IsTemp && ThemedEventManager.IsActive);
+            Assert.Equal(ThemedEventManager.FORCED_EVENT_SECONDS, (forced.EndDate - forced.StartDate).TotalSeconds);
+
+            ThemedEventManager.IsEventForced = false;
+            game.Step(2);
+            Assert.False(ThemedEventManager.IsActive);
+            Assert.Null(TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.THEMED_EVENT));
+        }
+    }
+
+    [IsolatedFact]
     public void EachRunningEventIsUnrevealedUntilItHasBeenPresented()
     {
         using var game = StartDuringEvents(Saturday);
