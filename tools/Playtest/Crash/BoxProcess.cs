@@ -104,7 +104,7 @@ static class BoxProcess
         };
 
     // Preferences that nothing asks to write (the tab's own) may stay unwritten: they are no part of the books.
-    static void Settle(Playthrough game)
+    public static void Settle(Playthrough game)
     {
         game.StepSeconds(1);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy && !SavedState.IsWriting);

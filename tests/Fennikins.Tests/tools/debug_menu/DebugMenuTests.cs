@@ -258,6 +258,35 @@ public class DebugMenuTests
     }
 
     [IsolatedFact]
+    public void CollectingTheLastTaskOfAnEventQuestWinsItsFennikAndOpensAWinterBox()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        // The event quests' document comes from the data server after start-up and makes its quests anew; the menu
+        // shows the quests that it finds as it opens.
+        game.StepSeconds(5);
+        OpenMenu(game);
+        OpenSubMenu(game, "EventQuests");
+        string body = Content + "EventQuests/Fold/Body/";
+        Assert.Equal("FROSTMERRY_COCOA", LabelOf(body + "Quest"));
+
+        foreach (string task in (string[])["Task1", "Task2"])
+        {
+            Assert.Equal("Complete", LabelOf(body + task + "/Button"));
+            game.Tap(body + task + "/Button");
+            Assert.Equal("Collect", LabelOf(body + task + "/Button"));
+            game.Tap(body + task + "/Button");
+            Assert.Equal("Collected", LabelOf(body + task + "/Button"));
+        }
+        Assert.Equal("", SaveManager.Instance.PurchasedFennik);
+        game.Tap(body + "Task3/Button");
+        game.Tap(body + "Task3/Button");
+
+        game.WaitUntil(() => Engine.SceneManager.Find("MysteryBoxSequence") is not null, what: "the box opening");
+        Assert.Equal("WINTER_COCOA", SaveManager.Instance.PurchasedFennik);
+        Assert.Equal("FROSTMERRY_FLURRY", QuestSystem.EventQuestManager.Instance.ActiveQuest?.Id);
+    }
+
+    [IsolatedFact]
     public void OutsideAChallengeItsButtonsCannotBeUsed()
     {
         using var game = StartAtTheMap(DeveloperRun.Options());
