@@ -9,6 +9,7 @@ public abstract class WorldText : Renderer, ITinted
 
     readonly TextLayout m_Layout = new();
 
+    /// <summary>The text shown.</summary>
     [Authored, AllowNull]
     public string Text
     {
@@ -32,6 +33,7 @@ public abstract class WorldText : Renderer, ITinted
         set => SetAndInvalidate(ref field, value);
     } = 32;
 
+    /// <summary>Plain, bold or italic.</summary>
     [Authored]
     public FontStyle FontStyle
     {
@@ -47,6 +49,7 @@ public abstract class WorldText : Renderer, ITinted
         set => SetAndInvalidate(ref field, value);
     } = TextAnchor.MiddleCenter;
 
+    /// <summary>How the lines are aligned to one another.</summary>
     [Authored]
     public TextAlignment Alignment
     {
@@ -54,6 +57,7 @@ public abstract class WorldText : Renderer, ITinted
         set => SetAndInvalidate(ref field, value);
     } = TextAlignment.Center;
 
+    /// <summary>The distance between lines, as a share of the usual one.</summary>
     [Authored]
     public float LineSpacing
     {

@@ -181,6 +181,24 @@ public class DrawerTests
         Assert.Equal("DDN", DrawerUserActivity.Collected(DrawerUserActivity.LIST_ICONS_DISPLAYED));
     }
 
+    /// <summary>A page opened before the drawer has its document shows the drawer once it has.</summary>
+    [IsolatedFact]
+    public void APageOpenedBeforeTheDrawerIsReadyShowsItOnceItIs()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        AvatarProgression.Instance.PlayerId = "SUNNY";
+        PayoffWrapper.Instance.Reset();
+        game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull);
+        Assert.False(Drawer.Controller is { IsBound: true });
+        FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
+        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.WaitUntil(() =>
+            !CrossPromoDrawer.IsInstanceNull && Drawer.CurrentState == CrossPromoController.eState.SHOW
+        );
+        Assert.Equal(CrossPromoView.LOCATION_NAME, Drawer.CurrentLocationName);
+    }
+
     /// <summary>With no server to answer, no drawer binds, and the page goes on without one.</summary>
     [IsolatedFact]
     public void WithTheServersUnreachableThePageGoesOnWithoutADrawer()

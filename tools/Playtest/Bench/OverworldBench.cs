@@ -28,6 +28,7 @@ sealed class OverworldBench : IBenchCase
         double standing = Stand(game);
         var (whole, reference, allocated) = Walk(game);
         double door = ThroughDoor(game);
+        double first = Resident(game);
         double megabytes = AfterEveryLocation(game);
         return
         [
@@ -35,6 +36,7 @@ sealed class OverworldBench : IBenchCase
             new("Overworld walking: allocated a frame, on average", allocated, "bytes", 2048),
             new("Overworld standing: allocated a frame, on average", standing, "bytes", 2048),
             new("Overworld: longest frame through a door", door, "ms", 150),
+            new("Overworld: resident memory before the other eleven locations", first, "MB", 450),
             new("Overworld: resident memory after all twelve locations", megabytes, "MB", 450),
         ];
     }
@@ -55,6 +57,8 @@ sealed class OverworldBench : IBenchCase
         void Begin() => before = GC.GetAllocatedBytesForCurrentThread();
         void End(double _) => allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         game.DrawsEvery = 1;
+        // The location's first frames drawn send its pages to the device; a frame at rest comes after them.
+        game.StepSeconds(1);
         game.FrameStarting += Begin;
         game.FrameTaken += End;
         game.Step(Frames);
@@ -147,6 +151,15 @@ sealed class OverworldBench : IBenchCase
         Visit(game, eLocationId.HALLWAY_1);
         // A screen keeps the pages it drew from for a minute after its last draw; then the left locations are gone.
         game.StepSeconds(70);
+        return Resident(game);
+    }
+
+    /// <summary>
+    /// What the process holds once everything unused is let go: Playtest, the replayed campaign and the drawing
+    /// device included, so the figure before the other locations says how much of the last one is theirs.
+    /// </summary>
+    static double Resident(Playthrough game)
+    {
         Resources.UnloadUnused();
         GC.Collect();
         GC.WaitForPendingFinalizers();

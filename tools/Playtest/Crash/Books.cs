@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fennikins;
+using Fennikins.QuestSystem;
 using Fennikins.Utilities;
 using Tovan;
 
@@ -13,11 +14,18 @@ public sealed class Books
 {
     const string VexloProgressKey = "VEXLO_PROGRESSION";
 
+    static readonly Lazy<string[]> s_DailyQuests = new(() =>
+        [.. QuestManager.LoadImmediate().Select(quest => quest.Id)]
+    );
+
     readonly SortedDictionary<string, int> m_Entries;
 
     Books(SortedDictionary<string, int> entries) => m_Entries = entries;
 
-    /// <summary>The completions of every mission, each owned fennik's experience and level, and every fund.</summary>
+    /// <summary>
+    /// The completions of every mission, each owned fennik's experience and level, every fund, the daily quests
+    /// collected and Vexlo's rewards.
+    /// </summary>
     /// <param name="live">As the game holds them now, whether or not it has handed them to the store yet.</param>
     public static Books Read(bool live = false)
     {
@@ -53,6 +61,10 @@ public sealed class Books
                 : (int)fund.GetAmount();
             entries[$"spent:{fund.CurrencyType.Name}"] = (int)fund.TotalAmountSpent;
         }
+        // The daily quests collected, as the store holds them: a collect writes its quest at once.
+        foreach (string quest in s_DailyQuests.Value)
+            if (Record($"QUEST_{quest}").GetValueOrDefault("IsCollected") is true)
+                entries[$"collected:{quest}"] = 1;
         // Vexlo's event as the store holds it: the running game writes each change at once.
         JsonTable vexlo = Record(VexloProgressKey);
         entries["vexlo:earned"] = Convert.ToInt32(

@@ -1,6 +1,7 @@
 using Fennikins;
 using Fennikins.Challenge;
 using Fennikins.Overworld;
+using Fennikins.Utilities;
 using Tovan;
 
 namespace Playtest;
@@ -22,6 +23,15 @@ public static class PrepSteps
                 type
             );
         SaveManager.Instance.ChallengePrepBoostFTUX = false;
+    }
+
+    /// <summary>Takes the player's fenniks of an element away, so that a slot asking for it stays empty.</summary>
+    [ScriptStep("lock-element")]
+    static void LockElement(ScriptRun run, string element)
+    {
+        foreach (eFennikinId id in StoreUtilities.GetUnlockedFenniks())
+            if (FennikinDataManager.Instance.GetFennikData(id)?.Element == (eElementId)element)
+                StoreUtilities.LockFennik(id);
     }
 
     /// <summary>Lets the lesson on a card's information button run again at the next opening.</summary>

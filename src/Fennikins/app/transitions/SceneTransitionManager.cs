@@ -94,11 +94,13 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
     /// <summary>The callback runs once: when the screen is uncovered, or with <paramref name="immediate"/> at once.</summary>
     public void ShowScreen(Action? onDone = null, bool immediate = false)
     {
-        eTransition covering = m_CurrentTransition;
+        // A door closes the circle and its next screen opens it while walking out; a screen with no door to walk out
+        // of (its way back is still shut) opens that circle as a plain one, or it would stay covered.
+        eTransition covering = m_CurrentTransition is eTransition.DOOR ? eTransition.CIRCLE : m_CurrentTransition;
         m_CurrentTransition = eTransition.NONE;
         if (covering == eTransition.CIRCLE && immediate)
             CircleTransitionManager.Instance.ShowScreenImmediate();
-        else if (covering is not (eTransition.DOOR or eTransition.NONE))
+        else if (covering is not eTransition.NONE)
             BeginReveal(covering);
 
         if (m_RevealCallbacks is null || (immediate && covering != eTransition.NONE))

@@ -33,14 +33,23 @@ public static partial class OverworldUtilities
         MathF.Abs(xPosition - camera.Transform.Position.X) <= camera.OrthographicSize * camera.Aspect - xPadding;
 
     /// <summary>The box around what is drawn on and below an object, particles aside.</summary>
-    public static Bounds GetRendererBounds(SceneObject root) =>
-        root.GetComponentsInChildren<Renderer>()
-            .Where(renderer => renderer is { Enabled: true } and not ParticleRenderer)
-            .Select(renderer => renderer.Bounds)
-            .DefaultIfEmpty()
-            .Aggregate(
-                (all, next) => Bounds.FromMinMax(Vector3.Min(all.Min, next.Min), Vector3.Max(all.Max, next.Max))
-            );
+    /// <remarks>Asked for every edge icon each frame, so it borrows its list.</remarks>
+    public static Bounds GetRendererBounds(SceneObject root)
+    {
+        using var renderers = ScratchList<Renderer>.Rent();
+        root.CollectComponents(renderers.Items);
+        Bounds? all = null;
+        foreach (Renderer renderer in renderers)
+        {
+            if (renderer is not { Enabled: true } || renderer is ParticleRenderer)
+                continue;
+            Bounds next = renderer.Bounds;
+            all = all is { } sofar
+                ? Bounds.FromMinMax(Vector3.Min(sofar.Min, next.Min), Vector3.Max(sofar.Max, next.Max))
+                : next;
+        }
+        return all ?? default;
+    }
 
     static string? TemplateNameOf(EntityData entity) =>
         entity switch

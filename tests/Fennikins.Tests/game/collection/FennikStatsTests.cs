@@ -1,5 +1,6 @@
 using Fennikins.Utilities;
 using Tovan;
+using Tovan.Initialization;
 using static Fennikins.eFennikinId;
 
 namespace Fennikins.Tests;
@@ -57,6 +58,24 @@ public class FennikStatsTests
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
         Assert.Equal(SUGARPIP.Value, tab.GetParameter(ZerazarazFenniksTabView.LAST_VIEWED_FENNIK_ID_KEY));
+    }
+
+    [IsolatedFact]
+    public void TheSceneOpenedOnItsOwnShowsTheClassicFenniksOfTheBuiltInOrder()
+    {
+        using var engine = TestEngine.Start();
+        InitializationSceneLoader.IsEnabled = false;
+        RainbowMode.ToggleMode(RainbowMode.eLocation.DIORAMA, true);
+        eZerazarazDiorama.DioramaOrderList.Clear();
+        eZerazarazDiorama.DioramaOrderList.Add(eZerazarazDiorama.STARGAZERS.Value);
+        EngineLoop.Launch("FennikStats");
+        var view = engine.WaitFor("/FennikStats").GetComponent<FennikStatsView>()!;
+        engine.WaitUntil(() => view.Pages.CentredStatPage is not null, what: "the centred page");
+
+        Assert.False(RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA));
+        Assert.Equal(eZerazarazDiorama.DIORAMA_ORDER_LIST, eZerazarazDiorama.DioramaOrderList);
+        Assert.Equal(FennikStatsView.Order(rainbow: false), view.OrderedFenniks);
+        Assert.Equal(view.OrderedFenniks[0], view.Pages.CentredFennikId);
     }
 
     [IsolatedFact]

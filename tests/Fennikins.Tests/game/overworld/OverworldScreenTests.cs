@@ -175,14 +175,20 @@ public class OverworldScreenTests
         }
     }
 
-    [IsolatedFact]
-    public void ThroughAnEdgeDoorWithPixelsTheCircleOpensOnTheNextLocation()
+    /// <remarks>
+    /// Early in the campaign the hallway's door to the courtyard is still shut, so the hallway has no door to walk
+    /// out of and opens as a plain reload: the circle that the courtyard's door closed must still open.
+    /// </remarks>
+    [IsolatedTheory]
+    [InlineData(LateMission)]
+    [InlineData("NIB_MISSION1")]
+    public void ThroughAnEdgeDoorWithPixelsTheCircleOpensOnTheNextLocation(string mission)
     {
         var game = Playthrough.Start(new PlayOptions { Pixels = true });
         using (game)
         {
             game.WaitForView("SPLASH");
-            new CampaignPlayer().PlayUntil(LateMission);
+            new CampaignPlayer().PlayUntil(mission);
             SaveManager.Instance.SkipAllFTUX();
             Visit(game, eLocationId.COURTYARD);
             game.StepSeconds(3);

@@ -47,7 +47,8 @@ public class DebugMenuTests
             Scroll(game, new Vector2(384, 250), new Vector2(384, 650));
         game.Tap(Content + name + "/Heading");
         game.StepSeconds(0.5);
-        Scroll(game, game.PointOf(Content + name + "/Heading"), new Vector2(384, 820));
+        if (game.PointOf(Content + name + "/Heading") is { Y: < 700 } point)
+            Scroll(game, point, new Vector2(384, 820));
     }
 
     /// <summary>A drag that comes to rest before it lets go, so that the list stops where the finger did.</summary>
@@ -228,6 +229,80 @@ public class DebugMenuTests
         game.Tap(complete);
         Assert.True(Progress(next).IsCompleted);
         Assert.NotEqual(next, MissionProgressionManager.Instance.GetNextMissionID());
+    }
+
+    [IsolatedFact]
+    public void InAChallengeEachSlotsButtonMakesItsFennikInvincible()
+    {
+        using var game = Playthrough.Start(DeveloperRun.Options());
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        foreach (string fennik in (string[])["SUGARPIP", "WHIFF"])
+            StoreUtilities.UnlockFennik(fennik);
+        ChallengeStart.Open(game, "TALLOW_MISSION4", "PEPPIN", "SUGARPIP", "WHIFF");
+        var controllers = SceneManager.FindFirst<Challenge.TurnContext>()!.GameBoard!.FennikControllers;
+
+        FlowManager.Instance.TriggerAction(DebugMenuView.GO_TO_DEBUG_MENU);
+        game.WaitForView("DEBUG_MENU");
+        game.StepSeconds(0.5);
+        OpenSubMenu(game, "Challenge");
+        string body = Content + "Challenge/Fold/Body/";
+        Assert.True(SceneObject.Find(body + "Revive")!.RequireComponent<TNUIButton>().Interactable);
+        Assert.Equal($"{controllers[0].FennikId.Value} Invincibility : False", LabelOf(body + "Slot1"));
+        game.Tap(body + "Slot1");
+        Assert.Equal($"{controllers[0].FennikId.Value} Invincibility : True", LabelOf(body + "Slot1"));
+        game.Tap(body + "Cinematic");
+        Assert.Equal("Cinematic Mode : ON", LabelOf(body + "Cinematic"));
+        Close(game, FlowConstants.CHALLENGE_VIEW_KEY);
+        Assert.False(PauseManager.Instance.IsPaused);
+    }
+
+    [IsolatedFact]
+    public void CollectingTheLastTaskOfAnEventQuestWinsItsFennikAndOpensAWinterBox()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        // The event quests' document comes from the data server after start-up and makes its quests anew; the menu
+        // shows the quests that it finds as it opens.
+        game.StepSeconds(5);
+        OpenMenu(game);
+        OpenSubMenu(game, "EventQuests");
+        string body = Content + "EventQuests/Fold/Body/";
+        Assert.Equal("FROSTMERRY_COCOA", LabelOf(body + "Quest"));
+
+        foreach (string task in (string[])["Task1", "Task2"])
+        {
+            Assert.Equal("Complete", LabelOf(body + task + "/Button"));
+            game.Tap(body + task + "/Button");
+            Assert.Equal("Collect", LabelOf(body + task + "/Button"));
+            game.Tap(body + task + "/Button");
+            Assert.Equal("Collected", LabelOf(body + task + "/Button"));
+        }
+        Assert.Equal("", SaveManager.Instance.PurchasedFennik);
+        game.Tap(body + "Task3/Button");
+        game.Tap(body + "Task3/Button");
+
+        game.WaitUntil(() => Engine.SceneManager.Find("MysteryBoxSequence") is not null, what: "the box opening");
+        Assert.Equal("WINTER_COCOA", SaveManager.Instance.PurchasedFennik);
+        Assert.Equal("FROSTMERRY_FLURRY", QuestSystem.EventQuestManager.Instance.ActiveQuest?.Id);
+    }
+
+    [IsolatedFact]
+    public void OutsideAChallengeItsButtonsCannotBeUsed()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        OpenSubMenu(game, "Challenge");
+
+        Assert.All(
+            (string[])["Revive", "Slot1", "Slot2", "Slot3"],
+            name =>
+                Assert.False(
+                    SceneObject
+                        .Find(Content + "Challenge/Fold/Body/" + name)!
+                        .RequireComponent<TNUIButton>()
+                        .Interactable
+                )
+        );
     }
 
     [IsolatedFact]

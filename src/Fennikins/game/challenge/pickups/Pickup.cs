@@ -14,6 +14,7 @@ public abstract class Pickup<T> : GamePiece<T>, IPickup
     protected string m_PackName = "";
     protected float m_Value = 1f;
 
+    /// <summary>The sound of the pickup being collected.</summary>
     [Authored]
     protected AudioClip? m_CollectSFX;
 

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Fennikins;
 
 /// <summary>
@@ -23,6 +25,49 @@ public sealed class FennikStatsView : View
     /// <summary>Works the arrows, which follow the pages once they are there.</summary>
     [Authored]
     StatPageItemManager? m_ItemManager;
+
+    /// <summary>The fennik to show first when the scene is opened on its own (an <c>eFennikinId</c> value).</summary>
+    [Authored]
+    string m_SelectedFennikId = eFennikinId.NONE.Value;
+
+    // The development controls, set by a scene laid out for drawing the page. The screen reads none of them.
+#pragma warning disable CS0169
+    /// <summary>Text of the development button that locks or unlocks the centred fennik.</summary>
+    [Authored]
+    Label? m_UnlockButtonText;
+
+    /// <summary>Holds the development button that revives the centred fennik.</summary>
+    [Authored]
+    SceneObject? m_ReviveDebugParent;
+
+    /// <summary>Text of the development revive button.</summary>
+    [Authored]
+    Label? m_ReviveButtonText;
+
+    /// <summary>Development field for a level to give the centred fennik.</summary>
+    [Authored]
+    InputField? m_LevelUpDebugInputField;
+
+    /// <summary>Placeholder of the development level field.</summary>
+    [Authored]
+    Label? m_LevelPlaceholderText;
+
+    /// <summary>Holds the development level field.</summary>
+    [Authored]
+    SceneObject? m_LevelUpDebugParent;
+
+    /// <summary>Development field for experience to give the centred fennik.</summary>
+    [Authored]
+    InputField? m_XPDebugInputField;
+
+    /// <summary>Placeholder of the development experience field.</summary>
+    [Authored]
+    Label? m_XPPlaceholderText;
+
+    /// <summary>Holds the development experience field.</summary>
+    [Authored]
+    SceneObject? m_XPDebugParent;
+#pragma warning restore CS0169
 
     readonly List<eFennikinId> m_OrderedFenniks = [];
     string m_FTUXStateId = "";
@@ -117,6 +162,51 @@ public sealed class FennikStatsView : View
             AudioManager.Instance?.StopMusic(fadeOut: false);
         base.CloseView(parameters);
     }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (StandaloneStart.IsStandalone)
+            StandaloneScene();
+    }
+
+    /// <summary>
+    /// Opens the screen when its scene is loaded on its own, with no flow manager: the services it reads, the built-in
+    /// diorama order, and the classic or rainbow fenniks after the one the scene names.
+    /// </summary>
+    public void StandaloneScene()
+    {
+        if (!StandaloneStart.IsStandalone)
+            return;
+        StandaloneStart.StartServices();
+        StoreUtilities.InitializeFennikLockState();
+        eZerazarazDiorama.DioramaOrderList.Clear();
+        eZerazarazDiorama.DioramaOrderList.AddRange(eZerazarazDiorama.DIORAMA_ORDER_LIST);
+        bool rainbow =
+            TypeSafeEnum.TryGetCastedValue<eFennikinId>(m_SelectedFennikId, out var selected)
+            && eFennikinId.ALL_RAINBOW.Contains(selected);
+        RainbowMode.ToggleMode(RainbowMode.eLocation.DIORAMA, rainbow);
+        FlowParameters parameters = [];
+        if (m_SelectedFennikId != eFennikinId.NONE.Value)
+            parameters[SELECTED_FENNIK_ID_KEY] = m_SelectedFennikId;
+        StandaloneStart.LoadAndOpen(this, parameters);
+    }
+
+    // The development controls' handlers. The controls are laid out in the scene for whoever draws it, and the page
+    // gives them no effect: a fennik's lock, revive, level and experience only change through play.
+    public void DebugUpdateButtonText() { }
+
+    public void UnlockFennik() { }
+
+    public void LockFennik() { }
+
+    public void DebugToggleUnlock() { }
+
+    public void DebugToggleRevive() { }
+
+    public void DebugSetLevel() { }
+
+    public void DebugSetXP() { }
 
     static void ShowHUDs()
     {

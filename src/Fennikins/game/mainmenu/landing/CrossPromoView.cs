@@ -88,7 +88,9 @@ public class CrossPromoView : View
         m_ActivateFade = true;
         TovanTelemetry.StartTimedEvent(TIMED_EVENT_NAME);
         TovanTelemetry.LogEvent(IMPRESSION_EVENT_NAME);
-        if (Drawer is { } drawer)
+        // A drawer still waiting for its document would take the enabling as a refusal and be gone for the run, so
+        // the page waits for it as for one still to come.
+        if (Drawer is { Controller.IsBound: true } drawer)
             drawer.Enable(LOCATION_NAME);
         else
             CrossPromoDrawer.ConfigurationUpdated += OnDrawerConfigurationUpdated;

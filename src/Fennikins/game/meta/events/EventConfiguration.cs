@@ -3,6 +3,7 @@ namespace Fennikins;
 /// <summary>The configuration of one kind of live event, whose document is chosen by the running event's id.</summary>
 public abstract class EventConfiguration(string name) : SwrveDynamicConfiguration
 {
+    /// <summary>The id of the event whose configuration this is; it is part of the configuration's key.</summary>
     [Authored]
     protected string m_EventId = "";
 

@@ -390,8 +390,11 @@ public sealed class NavigationHintIconController : Component
 
     void UpdateEdgeIcons(Transform anchor, List<HintIcon> hints)
     {
-        var sorted = SortByType(hints);
-        float totalHeight = m_Hints.Sum(hint => OverworldUtilities.GetRendererBounds(hint.SceneObject).Size.Y);
+        using var borrowed = ScratchList<HintIcon>.Rent();
+        List<HintIcon> sorted = SortByType(hints, borrowed.Items);
+        float totalHeight = 0f;
+        foreach (HintIcon hint in m_Hints)
+            totalHeight += OverworldUtilities.GetRendererBounds(hint.SceneObject).Size.Y;
         float startY = anchor.Position.Y + totalHeight * 0.5f;
         Vector3 anchorInWorld = OverworldUtilities.GUICameraToMainCameraWorldSpace(anchor.Position);
         for (var i = 0; i < sorted.Count; i++)
@@ -423,9 +426,8 @@ public sealed class NavigationHintIconController : Component
     }
 
     /// <summary>Vexlo's icons go first, at the top of the edge; the classification adds them back the next frame.</summary>
-    static List<HintIcon> SortByType(List<HintIcon> edge)
+    static List<HintIcon> SortByType(List<HintIcon> edge, List<HintIcon> sorted)
     {
-        var sorted = new List<HintIcon>();
         for (var i = edge.Count - 1; i >= 0; i--)
         {
             if (

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>The size of one built page, and the percentage of it that is empty.</summary>
 public sealed class AtlasBuilderResolutionAtlas(float wastage, int width, int height)
 {
+    /// <summary>The share of the page left empty, in percent.</summary>
     [Authored]
     float m_Wastage = wastage;
 
+    /// <summary>The page's width, in pixels.</summary>
     [Authored]
     int m_Width = width;
 
+    /// <summary>The page's height, in pixels.</summary>
     [Authored]
     int m_Height = height;
 

@@ -9,88 +9,118 @@ public sealed class TovanSpriteAtlasBuilder : Component, IStoreCallbacks
     public const float DEFAULT_ALPHA_TOLERANCE = 0.05f;
     public const int DEFAULT_TEXTURE_MAXIMUM_SIZE = AssetResolution.DEFAULT_TEXTURE_MAXIMUM_SIZE;
 
+    /// <summary>The source textures.</summary>
     [Authored]
     TovanSpriteAtlasBuilderTextureListContainer m_TextureInfoContainer = new();
 
+    /// <summary>The source textures, by group.</summary>
     [Authored]
     List<TovanSpriteAtlasBuilderTextureListContainer> m_TextureGroupInfoContainers = [new()];
 
+    /// <summary>What the tool was asked for, and made, at each scale.</summary>
     [Authored]
     List<AtlasBuilderResolution> m_Resolutions = [];
 
+    /// <summary>The tool's options.</summary>
     [Authored]
     TovanSpriteAtlasBuildSettings m_Settings = new();
 
+    /// <summary>The width of the last page made, in pixels.</summary>
     [Authored]
     int m_FinalAtlasWidth;
 
+    /// <summary>The height of the last page made, in pixels.</summary>
     [Authored]
     int m_FinalAtlasHeight;
 
+    /// <summary>The share of the last page left empty, in percent.</summary>
     [Authored]
     float m_FinalAtlasWastage;
 
+    /// <summary>The atlas made.</summary>
     [Authored]
     TovanSpriteAtlasData? m_AtlasData;
 
+    /// <summary>The pages' materials.</summary>
     [Authored]
     public Material[]? m_AtlasMaterials;
 
+    /// <summary>The pages' textures.</summary>
     [Authored]
     public Texture2D[]? m_AtlasTextures;
 
     // From here on, the older form of the settings.
+    /// <summary>The shader kind of the atlas's material.</summary>
     [Authored]
     eShaderType m_ShaderType = eShaderType.BLEND_ALPHA;
 
+    /// <summary>The shader used when the kind is custom.</summary>
     [Authored]
     Shader? m_CustomShader;
 
+    /// <summary>Bleeds the sprites' edge pixels outward, so that filtering shows no seams.</summary>
     [Authored]
     bool m_FixBilinearFiltering = true;
 
+    /// <summary>How many pixels the edges are bled by.</summary>
     [Authored]
     int m_BilinearFilteringPassCount = 1;
 
+    /// <summary>Scales the sources before they are packed.</summary>
     [Authored]
     float m_ScaleFactor = 1f;
 
+    /// <summary>How the sprites are packed onto a page.</summary>
     [Authored]
     ePackingAlgorithm m_PackAlgorithms = ePackingAlgorithm.BOTTOM_LEFT_RULE;
 
+    /// <summary>Adds the extra padding that PVRTC compression needs.</summary>
     [Authored]
     bool m_UsePVRTC_ExtraPadding;
 
+    /// <summary>That padding, in pixels.</summary>
     [Authored]
     int m_PVRTC_ExtraPadding = DEFAULT_PVRTC_EXTRA_PADDING;
 
+    /// <summary>
+    /// Cuts the sources into squares, so that identical and empty squares are stored once or not at all.
+    /// </summary>
     [Authored]
     bool m_UseDicing;
 
+    /// <summary>Stores the sprites' corners as shares of their size.</summary>
     [Authored]
     bool m_NormalizeVertices;
 
+    /// <summary>The most corners of a sprite's outline.</summary>
     [Authored]
     int m_MaxVerticesCount = DEFAULT_MAX_VERTICES_COUNT;
 
+    /// <summary>Stores identical sprites once.</summary>
     [Authored]
     bool m_DetectIdentical;
 
+    /// <summary>How far two colours may differ and still count as identical, from 0 to 1.</summary>
     [Authored]
     float m_ColorTolerance = DEFAULT_COLOR_TOLERANCE;
 
+    /// <summary>How far two alphas may differ and still count as identical, from 0 to 1.</summary>
     [Authored]
     float m_AlphaTolerance = DEFAULT_ALPHA_TOLERANCE;
 
+    /// <summary>Lets the sprites spill over onto more than one page.</summary>
     [Authored]
     bool m_CanCreateMultipleAtlases = true;
 
+    /// <summary>The pages' texture compression.</summary>
     [Authored]
     eTextureCompression m_AtlasCompression;
 
+    /// <summary>Rebuilds the atlas when its sources change.</summary>
     [Authored]
     bool m_AutoSyncFiles = true;
 
+    /// <summary>Puts the scale in the pages' file names.</summary>
     [Authored]
     bool m_UseResolutionInName = true;
 

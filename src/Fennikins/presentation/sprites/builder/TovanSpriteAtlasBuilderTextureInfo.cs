@@ -3,24 +3,31 @@ namespace Tovan;
 /// <summary>One source texture of an atlas, with its pivot.</summary>
 public class TovanSpriteAtlasBuilderTextureInfo
 {
+    /// <summary>The texture's path.</summary>
     [Authored]
     string m_TexturePath = "";
 
+    /// <summary>The sprite's name.</summary>
     [Authored]
     string m_Name = "";
 
+    /// <summary>Where the sprite's pivot is.</summary>
     [Authored]
     eSpriteAnchor m_Anchor = eSpriteAnchor.MIDDLE_CENTER;
 
+    /// <summary>The pivot's x when it is custom, as a share of the width.</summary>
     [Authored]
     float m_CustomAnchorX;
 
+    /// <summary>The pivot's y when it is custom, as a share of the height.</summary>
     [Authored]
     float m_CustomAnchorY;
 
+    /// <summary>Lets this sprite's outline overlap others on the page.</summary>
     [Authored]
     bool m_OverlapVertices;
 
+    /// <summary>The texture is wholly transparent.</summary>
     [Authored]
     bool m_IsEmpty;
 

@@ -7,6 +7,7 @@ namespace Tovan;
 /// <summary>A list of an atlas's source textures.</summary>
 public sealed partial class TovanSpriteAtlasBuilderTextureListContainer
 {
+    /// <summary>The source textures of the list.</summary>
     [Authored]
     List<TextureInfo> m_TextureInfos = [];
 

@@ -3,6 +3,7 @@ namespace Fennikins.Challenge.SpecialAbility;
 /// <summary>A board effect that shakes the board's camera as it ends; the base of the kinds that strike.</summary>
 public class SpecialAbilityAttackBoardEffectState : SpecialAbilityBoardEffectState
 {
+    /// <summary>The shake of the board's camera as the effect ends.</summary>
     [Authored]
     protected CameraShake2D.CameraShakeWrapper m_ShakeEffect = new();
 

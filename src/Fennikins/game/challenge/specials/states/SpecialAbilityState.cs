@@ -3,6 +3,7 @@ namespace Fennikins.Challenge.SpecialAbility;
 /// <summary>One of the three states of a special ability; each names the state that follows it.</summary>
 public class SpecialAbilityState : State, IPausable
 {
+    /// <summary>The state's id in the special.</summary>
     [Authored]
     protected string m_SpecialAbilityStateId = "";
 

@@ -274,6 +274,8 @@ public sealed class QuestPanel : Component
             GameEvents.Fire(GameEvent.OnQuestRedeemed, this);
         }
         save.HasSeenQuestsCollectFtux = true;
+        // The tab stays while the panel goes: write the collect and its reward now, not at the next change of screen.
+        save.SaveInBackground();
         HintManager.Instance.StopHint(QuestsView.QUESTS_HINT);
         m_RewardShine.StartShine(0f, OnRewardShineDone);
     }

@@ -49,6 +49,7 @@ public sealed class ChallengePrepTransition : Component
     readonly List<Routine> m_FadingRoutines = [];
     bool m_IsTransitionStarted;
     bool m_IsShowingBoosts;
+    bool m_IsUpsellMove;
 
     public event Action<bool>? OnPanelAnimationComplete;
 
@@ -76,12 +77,14 @@ public sealed class ChallengePrepTransition : Component
         StopFades();
     }
 
-    public void Play(bool showBoosts)
+    /// <param name="upsellMove">Only the panel slides, to carry the fennik offer in: the play button and the spotlight stay.</param>
+    public void Play(bool showBoosts, bool upsellMove = false)
     {
         m_IsShowingBoosts = showBoosts;
-        if (showBoosts)
+        m_IsUpsellMove = upsellMove;
+        if (!upsellMove && showBoosts)
             m_PlayButtonOut.StopBounce(forceToFinalValue: false);
-        else
+        else if (!upsellMove)
         {
             m_FenniksAnchor.SetActive(true);
             m_PlayButton.SetEnabled(false);
@@ -98,7 +101,10 @@ public sealed class ChallengePrepTransition : Component
 
     void Slide()
     {
-        m_SpotLightAnchor.LocalPosition = m_IsShowingBoosts ? SPOTLIGHT_POSITION_BOOSTS : SPOTLIGHT_POSITION_FENNIKS;
+        if (!m_IsUpsellMove)
+            m_SpotLightAnchor.LocalPosition = m_IsShowingBoosts
+                ? SPOTLIGHT_POSITION_BOOSTS
+                : SPOTLIGHT_POSITION_FENNIKS;
         m_IsTransitionStarted = false;
         m_FadingRoutines.Clear();
         if (m_IsShowingBoosts)
@@ -128,8 +134,9 @@ public sealed class ChallengePrepTransition : Component
             )
         );
         if (hidden)
-        {
             m_FenniksAnchor.SetActive(false);
+        if (hidden && !m_IsUpsellMove)
+        {
             m_PlayButtonIn.StartBounce(() => m_PlayButton.SetEnabled(CanEnablePlayButton?.Invoke() ?? true));
         }
         OnPanelAnimationComplete?.Invoke(hidden);

@@ -5,6 +5,8 @@ namespace Fennikins;
 public sealed partial class ChallengePrepView
 {
     string m_ClosedViewKey = "";
+    bool m_HasSeenFennikUpsell;
+    bool m_FennikUpsellShowing;
 
     /// <summary>Every slot that can take a fennik is filled and nothing is being dragged.</summary>
     public void OnFinishedFennikSelection()
@@ -12,7 +14,47 @@ public sealed partial class ChallengePrepView
         if (m_IsFennikSelectionDone)
             return;
         m_IsFennikSelectionDone = true;
+        if (ShouldOfferFennikForSlot())
+            ShowFennikUpsell();
+        else
+            MovePanelToBoosts();
+    }
+
+    /// <summary>Once a visit, when a slot stays empty for want of a fennik that fits it and the store has one.</summary>
+    bool ShouldOfferFennikForSlot() =>
+        !m_HasSeenFennikUpsell
+        && m_FennikUpsell.IsAlive()
+        && m_UpsellTransitionner.IsAlive()
+        && m_FenniksSlotObserver.NumberOfEquippableSlots == ChallengePrepFenniks.MAX_EQUIPPABLE_FENNIKS
+        && m_ItemControllers.SelectedFenniks.Contains(eFennikinId.NONE.Value)
+        && UpsellUtilities.Instance.HasFennikSlotUpsell(m_ChallengeDefinition.MissionId);
+
+    void ShowFennikUpsell()
+    {
+        SaveManager.Instance.HasSeenInitialSlotUpsell = true;
+        m_HasSeenFennikUpsell = true;
+        m_FennikUpsell!.SceneObject.SetActive(true);
+        m_FennikUpsell.Initialize("", UpsellUtilities.Instance.CanShowSlotUpsell, m_ChallengeDefinition);
+        m_FennikUpsell.LaterButton.ButtonFiredResponse += FinishUpsell;
+        m_UpsellTransitionner!.Initialize(m_FennikUpsell.PlayIntroAnimation);
+        m_Transitionner.Play(showBoosts: true, upsellMove: true);
+        m_SortButton.OrNull()?.Hide();
+        AudioManager.Instance?.PlaySFX(m_ShowBoostsSFX);
+        m_FennikUpsellShowing = true;
+    }
+
+    /// <summary>The offer's "later": it rides out with the panel towards the boosts.</summary>
+    void FinishUpsell()
+    {
+        if (!m_FennikUpsell.IsAlive() || !m_UpsellTransitionner.IsAlive())
+            return;
+        m_FennikUpsell.LaterButton.ButtonFiredResponse -= FinishUpsell;
+        m_FennikUpsell.ResetBarLayer();
+        UpsellFennikChallengePrepPopup popup = m_FennikUpsell;
+        m_UpsellTransitionner.FinishUpsell(() => popup.SceneObject.SetActive(false));
+        m_FennikUpsell.HideArrow();
         MovePanelToBoosts();
+        m_FennikUpsellShowing = false;
     }
 
     void MovePanelToBoosts()
@@ -30,7 +72,8 @@ public sealed partial class ChallengePrepView
         m_InactivityTimer.StartTime = m_DragHintTime;
         RestartInactivityTimer();
         BindBack(onBoostStage: true);
-        m_SortButton.OrNull()?.Hide();
+        if (!m_FennikUpsellShowing)
+            m_SortButton.OrNull()?.Hide();
         m_Transitionner.Play(showBoosts: true);
     }
 
@@ -49,10 +92,13 @@ public sealed partial class ChallengePrepView
 
     void OnPanelAnimationComplete(bool showingBoosts)
     {
+        if (m_FennikUpsellShowing)
+            return;
         if (showingBoosts)
         {
             m_BoostSlotObserver.InitializeBoostSlots();
-            m_BoostSelection.OrNull()?.TryStart(this);
+            if (m_BoostSelection.OrNull()?.TryStart(this) != true)
+                m_BoostUpsell.OrNull()?.Show();
             TouchManager.Instance.IsHandlingTouches = true;
             return;
         }
@@ -64,6 +110,7 @@ public sealed partial class ChallengePrepView
 
     void MovePanelBackToFenniks()
     {
+        m_BoostUpsell.OrNull()?.Hide();
         TouchManager.Instance.IsHandlingTouches = false;
         m_IsInFennikSelectionScreen = true;
         ToggleTouches(true);
@@ -182,18 +229,13 @@ public sealed partial class ChallengePrepView
     public override void GainFocus(FlowParameters parameters)
     {
         m_ClosedViewKey = parameters.GetValueOrDefault(ActionNode.FROM_PARAM) as string ?? "";
+        m_BoostUpsell.OrNull()?.Refresh(parameters);
         base.GainFocus(parameters);
         if (m_ClosedViewKey == CHALLENGE_PREP_INFO)
         {
             m_FTUX_InfoBoxPopup?.TryStop();
             m_BoostSelection.OrNull()?.OnBoostInfoClosed();
-            // The key goes back to what the stage shown gives it: the first-time experience keeps the player here.
-            if (!m_IsInFennikSelectionScreen)
-                BindBack(onBoostStage: true);
-            else if (!m_IsFTUX)
-                BindBack(onBoostStage: false);
-            else
-                UnbindBack();
+            BindBackForStage();
         }
         m_FenniksSlotObserver.RefreshLockStates();
         // The refresh knows only eligibility; the single-fennik rule must outlive any popup over the screen.
@@ -215,7 +257,20 @@ public sealed partial class ChallengePrepView
     {
         base.OnFocusGain();
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Back, "");
+        // The top bar takes the back key for itself when it is shown again over the screen.
+        BindBackForStage();
         if (m_IsFTUX)
             TopHUDController.Instance.ToggleButtons(false);
+    }
+
+    /// <summary>The key does what the stage shown gives it: the first-time experience keeps the player here.</summary>
+    void BindBackForStage()
+    {
+        if (!m_IsInFennikSelectionScreen)
+            BindBack(onBoostStage: true);
+        else if (!m_IsFTUX)
+            BindBack(onBoostStage: false);
+        else
+            UnbindBack();
     }
 }

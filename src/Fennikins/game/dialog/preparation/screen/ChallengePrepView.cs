@@ -92,6 +92,18 @@ public sealed partial class ChallengePrepView : SavedView
     [Authored]
     SingleFennikContext? m_SingleFennikContext;
 
+    /// <summary>The boost stage's offer of more boosts; a screen may have none.</summary>
+    [Authored]
+    ChallengePrepBoostUpsell? m_BoostUpsell;
+
+    /// <summary>The offer of a fennik for a slot that none of the player's can take, carried in between the stages.</summary>
+    [Authored]
+    UpsellFennikChallengePrepPopup? m_FennikUpsell;
+
+    /// <summary>Carries the fennik offer onto the screen on the sliding panel.</summary>
+    [Authored]
+    ChallengePrepUpsellTransition? m_UpsellTransitionner;
+
     static SaveState? s_SaveState;
 
     bool m_IsFTUX;
@@ -133,6 +145,8 @@ public sealed partial class ChallengePrepView : SavedView
     public ChallengePrepFenniks ItemControllers => m_ItemControllers;
     public FennikinsSlotObserver FenniksSlotObserver => m_FenniksSlotObserver;
     public BoostSlotObserver BoostSlotObserver => m_BoostSlotObserver;
+    public ChallengePrepBoostUpsell? BoostUpsell => m_BoostUpsell;
+    public UpsellFennikChallengePrepPopup? FennikUpsell => m_FennikUpsell;
     public bool IsFTUX => m_IsFTUX;
     public bool IsInFennikSelectionScreen => m_IsInFennikSelectionScreen;
     public bool IgnoresBoostScreen => m_IgnoreBoostScreen;
@@ -187,6 +201,7 @@ public sealed partial class ChallengePrepView : SavedView
             SnapShelfOnLoad();
         m_SortButton.OrNull()?.Initialize(m_ItemControllers);
         m_SingleFennikContext.OrNull()?.Initialize(m_ChallengeDefinition);
+        m_BoostUpsell.OrNull()?.Initialize();
         ToggleTouches(true);
         ChallengeBaseView.RemoveSave();
     }

@@ -1,0 +1,166 @@
+using Fennikins.Utilities;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>What the preparation offers: more potions on the boost stage, and a fennik for a slot left empty.</summary>
+public sealed class ChallengePrepUpsellTests
+{
+    /// <summary>Its middle slot asks for a fennik of HOLD; the two others take anybody.</summary>
+    const string MISSION = "NIB_MISSION1";
+
+    [IsolatedFact]
+    public void TheBoostStageSlidesInTheOfferWhoseButtonOpensThePotionsAndBackTakesItAway()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
+        ChallengePrepView view = OpenPrep(game);
+        ChallengePrepBoostUpsell upsell = view.BoostUpsell!;
+        Assert.False(upsell.IsPanelShown);
+
+        FillSlots(game, view, Owned(id => ElementOf(id) == eElementId.HOLD).First());
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+        game.WaitUntil(() => upsell.IsPanelShown);
+        game.StepSeconds(0.6f);
+
+        game.Tap(ScreenPoints.MiddleOf(upsell.AdButton.SceneObject));
+        game.WaitForView("UPSELL_POPUP");
+        Assert.Equal(UpsellView.eUpsellType.BOOST_UPSELL, SceneManager.FindAll<UpsellView>().First().Type);
+        FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        game.WaitUntil(() => upsell.IsPanelShown && TouchManager.Instance.IsHandlingTouches);
+
+        game.PressBack();
+        game.WaitUntil(() => view.IsInFennikSelectionScreen && !upsell.IsPanelShown && !upsell.CanPushUpsell);
+    }
+
+    /// <summary>A bottle with nothing left and no pack to buy answers a tap with the potions on offer.</summary>
+    [IsolatedFact]
+    public void AnEmptyBottleWithNoPackOpensThePotionsOnOffer()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        HideBoostPacks();
+        BoostCurrencyManager.SetTotalFunds(0, eBoostType.HP);
+        ChallengePrepView view = OpenPrep(game);
+        FillSlots(game, view, Owned(id => ElementOf(id) == eElementId.HOLD).First());
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && TouchManager.Instance.IsHandlingTouches);
+        game.WaitUntil(() => view.BoostUpsell!.IsPanelShown);
+        game.StepSeconds(0.6f);
+
+        BoostCPTouchableComponent hp = view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b =>
+            b.BoostType == eBoostType.HP
+        )!;
+        Assert.False(hp.ShelfBottle.IsShowingPurchaseButton);
+        game.Drag(
+            ScreenPoints.MiddleOf(hp.SceneObject),
+            ScreenPoints.MiddleOf(view.BoostSlotObserver.GetSlot(0)!.SceneObject),
+            20
+        );
+        game.WaitForView("UPSELL_POPUP");
+        Assert.Equal(UpsellView.eUpsellType.BOOST_UPSELL, SceneManager.FindAll<UpsellView>().First().Type);
+    }
+
+    [IsolatedFact]
+    public void AnAdThatPaidOutLeavesOnePackOfOneRandomPotion()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        foreach (eBoostType type in eBoostType.ALL)
+            BoostCurrencyManager.SetTotalFunds(1, type);
+        ChallengePrepView view = OpenPrep(game);
+
+        view.BoostUpsell!.Refresh(new() { [ChallengePrepBoostUpsell.PARAM_AD_SUCCESS] = true });
+        game.StepSeconds(1);
+        int[] counts = [.. eBoostType.ALL.Select(BoostCurrencyManager.GetFundsAmount)];
+        Assert.Equal(2, counts.Count(count => count == 1));
+        Assert.True(counts.Single(count => count != 1) > 1);
+
+        view.BoostUpsell.Refresh([]);
+        Assert.Equal(counts, eBoostType.ALL.Select(BoostCurrencyManager.GetFundsAmount));
+    }
+
+    /// <summary>
+    /// With no HOLD fennik of their own, the middle slot stays empty: the offer of one rides in on the panel, and its
+    /// "later" takes it away to the boosts, once a visit.
+    /// </summary>
+    [IsolatedFact]
+    public void ASlotLeftEmptyForWantOfAFennikCarriesInTheOfferAndLaterGoesOnToTheBoosts()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        foreach (eFennikinId hold in Owned(id => ElementOf(id) == eElementId.HOLD))
+            StoreUtilities.LockFennik(hold);
+        ChallengePrepView view = OpenPrep(game);
+        UpsellFennikChallengePrepPopup offer = view.FennikUpsell!;
+        Assert.False(offer.SceneObject.ActiveInHierarchy);
+
+        List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
+        DragFennik(game, view, others[0], slot: 1);
+        DragFennik(game, view, others[1], slot: 2);
+        game.WaitUntil(() => offer.SceneObject.ActiveInHierarchy && offer.LaterButton.m_IsEnabled);
+        game.StepSeconds(1.5f);
+        Assert.True(SaveManager.Instance.HasSeenInitialSlotUpsell);
+        Assert.True(view.IsInFennikSelectionScreen);
+        Assert.False(view.PlayButton.m_IsEnabled);
+        Assert.Equal(eElementId.HOLD, ElementOf(offer.Offer.Fennik));
+
+        game.Tap(ScreenPoints.MiddleOf(offer.LaterButton.SceneObject));
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+        game.WaitUntil(() => !offer.SceneObject.ActiveSelf);
+        Assert.True(view.BoostSlotObserver.SceneObject.ActiveInHierarchy);
+
+        // Back and through again: the offer is not made twice in one visit.
+        game.PressBack();
+        game.WaitUntil(() => view.IsInFennikSelectionScreen && TouchManager.Instance.IsHandlingTouches);
+        game.StepSeconds(1);
+        DragFennik(game, view, others[0], slot: 1);
+        DragFennik(game, view, others[1], slot: 2);
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+        Assert.False(offer.SceneObject.ActiveSelf);
+    }
+
+    static void HideBoostPacks()
+    {
+        var configuration = ConfigurationManager.Instance;
+        var values = System.Text.Json.Nodes.JsonNode.Parse(configuration.ToString())!.AsObject();
+        values[string.Format(StorePackBase.PURCHASE_TYPE_FORMAT, BoostStorePack.CONFIG_ID)] = "NONE";
+        configuration.UpdateCustomFile(values.ToJsonString());
+    }
+
+    static ChallengePrepView OpenPrep(Playthrough game)
+    {
+        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
+        game.WaitUntil(() =>
+            TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
+        );
+        return view;
+    }
+
+    static void FillSlots(Playthrough game, ChallengePrepView view, eFennikinId hold)
+    {
+        List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
+        DragFennik(game, view, hold, slot: 0);
+        DragFennik(game, view, others[0], slot: 1);
+        DragFennik(game, view, others[1], slot: 2);
+    }
+
+    static void DragFennik(Playthrough game, ChallengePrepView view, eFennikinId id, int slot) =>
+        PrepHands.Drag(game, view, id, view.FenniksSlotObserver.GetSlot(slot)!);
+
+    static List<eFennikinId> Owned(Func<eFennikinId, bool> which) =>
+        StoreUtilities.GetUnlockedFenniks().FindAll(id => which(id));
+
+    static eElementId ElementOf(eFennikinId id) => FennikinDataManager.Instance.GetFennikData(id)!.Element;
+
+    static bool IsRainbow(eFennikinId id) =>
+        FennikinDataManager.Instance.GetFennikData(id)!.Rarity == eFennikinRarity.RAINBOW;
+}
