@@ -23,7 +23,7 @@ sealed record CollectionVictim(
 {
     public static readonly CollectionVictim Box = new(
         "boxes",
-        BoxProcess.Cases,
+        ["box", "duplicate", "completion"],
         BoxProcess.Phases,
         "box",
         "burst",
@@ -31,6 +31,13 @@ sealed record CollectionVictim(
         "box",
         "opened"
     );
+
+    public static readonly CollectionVictim RankUp = Box with
+    {
+        Killed = "rank-ups",
+        Cases = ["rankup"],
+        First = "rank",
+    };
 
     public static readonly CollectionVictim Quest = new(
         "quests",
