@@ -42,6 +42,15 @@ public sealed unsafe class OpenGLWindow : IDisposable
             throw new StartupException($"Fennikins cannot open a window. ({SDL_GetError()})");
     }
 
+    public void Show() => SDL_ShowWindow(Handle);
+
+    /// <summary>Shows what was drawn, at once: no wait for the display's refresh.</summary>
+    public void SwapNow()
+    {
+        SDL_GL_SetSwapInterval(0);
+        SDL_GL_SwapWindow(Handle);
+    }
+
     public static nint GetProcAddress(string name) => SDL_GL_GetProcAddress(name);
 
     public void Dispose()

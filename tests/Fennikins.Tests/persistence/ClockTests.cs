@@ -89,10 +89,12 @@ public sealed class ClockTests : IDisposable
         Assert.Equal((1, 0), (failures, m_Server.Available));
     }
 
-    // Real sockets need real time, which frames alone do not give them.
+    // Real sockets need real time, which frames alone do not give them. A frame lasts at least its own length in real
+    // time, so that no time-out of game time runs out before a worker thread, late on a busy machine, has sent its
+    // question.
     static bool Slowly(bool condition)
     {
-        Thread.Sleep(2);
+        Thread.Sleep(1000 / 60);
         return condition;
     }
 }

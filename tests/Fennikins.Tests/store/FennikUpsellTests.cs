@@ -10,7 +10,6 @@ public class FennikUpsellTests
         using var game = Playthrough.Start(Saves.LateCampaign);
         game.WaitForView("SPLASH");
         var upsell = UpsellUtilities.Instance;
-        Assert.True(MissionProgressionManager.Instance.GetMissionProgression("QUILLA_MISSION1").IsCompleted);
         var mission = MissionDataManager.Instance.MissionDatas.First(each =>
             UpsellUtilities.PickFennik(each.MissionId) != eFennikinId.NONE
         );
@@ -42,16 +41,22 @@ public class FennikUpsellTests
     }
 
     [IsolatedFact]
-    public void NoOfferOpensWithoutAFennikToOfferOrBeforeItsStartMissionSoNoCallerWaitsForOne()
+    public void NoOfferOpensWithoutAFennikToOfferOrWhileOffersAreOffSoNoCallerWaitsForOne()
     {
         using var game = Playthrough.Start();
         game.WaitForView("SPLASH");
         var anyMission = MissionDataManager.Instance.MissionDatas.First(each =>
             UpsellUtilities.PickFennik(each.MissionId) != eFennikinId.NONE
         );
-        Assert.False(UpsellUtilities.Instance.GoToFailedChallengeUpsell(anyMission.MissionId));
         Assert.False(UpsellUtilities.Instance.GoToFailedChallengeUpsell("NO_SUCH_MISSION"));
         Assert.False(UpsellUtilities.Instance.GoToFennikUpsell());
+        SaveManager.Instance.CanFennikUpsell = false;
+        Assert.False(UpsellUtilities.Instance.GoToFailedChallengeUpsell(anyMission.MissionId));
         Assert.Equal("SPLASH", FlowManager.Instance.CurrentView?.Key);
+
+        // Offers wait for nothing but their own switch: no mission has to be won first.
+        SaveManager.Instance.CanFennikUpsell = true;
+        Assert.True(UpsellUtilities.Instance.GoToFailedChallengeUpsell(anyMission.MissionId));
+        game.WaitForView("FENNIK_UPSELL_POPUP");
     }
 }

@@ -5,8 +5,8 @@ using Tovan;
 namespace Playtest;
 
 /// <summary>
-/// Vexlo's payoff after a run that reached his goal: the longest frame of opening it, and, once its intro is over, its
-/// tube filling with the bugs' stream, its lamps and the tallies of its prizes, each frame drawn, against four
+/// Vexlo's payoff after a run that reached his goal: the longest frame of opening it, and, from its opening, its intro
+/// and its tube filling with the bugs' stream, its lamps and the tallies of its prizes, each frame drawn, against four
 /// full-screen layers, with what a frame allocates.
 /// </summary>
 sealed class VexloPayoffBench : IBenchCase
@@ -14,6 +14,7 @@ sealed class VexloPayoffBench : IBenchCase
     const int Frames = 120;
     const int ReferencesPerBlock = 4;
     const double TargetMilliseconds = 150;
+    const double StartUpSeconds = 8;
 
     public IEnumerable<Figure> Measure()
     {
@@ -24,12 +25,12 @@ sealed class VexloPayoffBench : IBenchCase
         [
             new("Vexlo payoff: longest frame of opening it", opening, "ms", TargetMilliseconds),
             new(
-                "Vexlo payoff filling: a whole frame against four full-screen layers",
+                "Vexlo payoff from its opening: a whole frame against four full-screen layers",
                 filling["whole"] / filling["reference"],
                 "times",
                 1.5
             ),
-            new("Vexlo payoff filling: allocated a frame, on average", filling["allocated"], "bytes", 2048),
+            new("Vexlo payoff from its opening: allocated a frame, on average", filling["allocated"], "bytes", 2048),
         ];
     }
 
@@ -38,16 +39,25 @@ sealed class VexloPayoffBench : IBenchCase
         using var game = Playthrough.Start(new PlayOptions { Pixels = true, StartUtc = VexloRuns.EventDay });
         game.WaitForView("SPLASH");
         SaveManager.Instance.SkipAllFTUX();
-        game.StepSeconds(3);
-        double opening = CollectionBench.Longest(game, () => VexloRuns.End(30), VexloPayoffView.VIEW_KEY);
-        // The intro, its swap of the top bar and the Next button's hint come in first: the frames are the tube's.
-        game.StepSeconds(1);
-        using var costs = new FrameCosts(game);
-        for (int block = 0; block < Frames / 10; block++)
+        // The game's own start-up goes on for a few seconds after the splash (the data server's first answers land
+        // about four and five seconds in, each allocating hundreds of kilobytes): the payoff opens after it.
+        game.StepSeconds(StartUpSeconds);
+        double longest = 0;
+        void Taken(double milliseconds) => longest = Math.Max(longest, milliseconds);
+        game.DrawsEvery = 1;
+        game.FrameTaken += Taken;
+        VexloRuns.End(30);
+        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        // From its opening: the intro, its swap of the top bar, and then the tube filling with the bugs' stream.
+        using (var costs = new FrameCosts(game))
         {
-            game.Step(10);
-            costs.DrawReference(ReferencesPerBlock);
+            for (int block = 0; block < Frames / 10; block++)
+            {
+                game.Step(10);
+                costs.DrawReference(ReferencesPerBlock);
+            }
+            game.FrameTaken -= Taken;
+            return (longest, costs.Figures);
         }
-        return (opening, costs.Figures);
     }
 }

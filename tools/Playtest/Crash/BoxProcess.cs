@@ -1,6 +1,7 @@
 using System.Threading;
 using Fennikins;
 using Fennikins.MysteryBoxes;
+using Fennikins.MysteryBoxes.Probabilities;
 using Fennikins.Utilities;
 using Tovan;
 
@@ -13,15 +14,15 @@ namespace Playtest;
 /// <remarks>
 /// Three cases: "box", a rare box with a fennik not owned; "duplicate", a common box with a fennik already owned, whose
 /// own screen pays its experience; "completion", a legendary box with the last fennik of a diorama, which pays the
-/// diorama's gems and bits.
+/// diorama's gems and bits. And "rankup": a first win that made a new rank, whose payoff fills the rank card's bar and
+/// then opens the rank's box.
 /// </remarks>
 static class BoxProcess
 {
-    public static readonly string[] Cases = ["box", "duplicate", "completion"];
-
     /// <summary>The phases in their order.</summary>
     public static readonly string[] Phases =
     [
+        "rank", // the rank-up payoff shows, its box waiting
         "box", // the box screen shows, the box not yet burst
         "burst", // the box has burst: it is spent and its fennik is owned
         "duplicate", // the duplicate's own screen shows, its experience paid
@@ -37,10 +38,13 @@ static class BoxProcess
         SaveManager.Instance.SkipAllFTUX();
         StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
         StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
-        if (kind == "completion")
+        if (kind == "rankup")
+            RankUp();
+        else if (kind == "completion")
             foreach (var id in new[] { eFennikinId.SQUINT, eFennikinId.ORBIE, eFennikinId.ZOOMET })
                 StoreUtilities.UnlockFennik(id);
-        MysteryBoxCurrencyManager.SetTotalFunds(1, BoxOf(kind));
+        if (kind != "rankup")
+            MysteryBoxCurrencyManager.SetTotalFunds(1, BoxOf(kind));
         SaveManager.Instance.Save();
         Settle(game);
         Console.WriteLine(PlayingProcess.Found + Books.Read(live: true));
@@ -57,11 +61,20 @@ static class BoxProcess
         );
         void Enter(string phase) => Console.WriteLine($"{PlayingProcess.Entered}{phase} {Books.Read(live: true)}");
 
-        FlowParameters parameters = new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null };
-        if (kind != "box")
-            parameters[ZerazarazFenniksTabView.FENNIK_ID] =
-                kind == "duplicate" ? eFennikinId.PEPPIN.Value : eFennikinId.LULLA.Value;
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
+        if (kind == "rankup")
+        {
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_RANK_UP_PAYOFF);
+            game.WaitForView("RANK_UP_PAYOFF");
+            Enter("rank");
+        }
+        else
+        {
+            FlowParameters parameters = new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null };
+            if (kind != "box")
+                parameters[ZerazarazFenniksTabView.FENNIK_ID] =
+                    kind == "duplicate" ? eFennikinId.PEPPIN.Value : eFennikinId.LULLA.Value;
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
+        }
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
         Enter("box");
         var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
@@ -93,6 +106,27 @@ static class BoxProcess
         Enter("done");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
+    }
+
+    /// <summary>The first wins of the first three missions, the third just now: it makes rank 2, which gives a box.</summary>
+    static void RankUp()
+    {
+        var avatar = AvatarProgression.Instance;
+        avatar.PlayerId = eOverworldPlayerId.POPPY;
+        foreach (var id in new[] { "LUMAFROST_MISSION1", "LUMAFROST_MISSION2", "LUMAFROST_MISSION3" })
+        {
+            MissionProgressionManager.Instance.GetMissionProgression(id).IncreaseCompletionCount();
+            avatar.AddToRankProgression();
+        }
+        if (!avatar.IsNewRank || avatar.CurrentRank.Reward == eMysteryBoxType.NONE)
+            throw new PlaytestException("The third mission no longer makes a rank with a box.");
+        MysteryBoxCurrencyManager.GiveFunds(
+            FennikinCurrencyManager.eCurrencyLocation.Payoff,
+            1,
+            avatar.CurrentRank.Reward
+        );
+        MysteryBoxProbabilityManager.Instance.SetNextRewardAsRanking();
+        PayoffWrapper.Instance.OnMissionCompleted("LUMAFROST_MISSION3", isNew: true, [], eOverworldNPCId.LUMAFROST);
     }
 
     static eMysteryBoxType BoxOf(string kind) =>

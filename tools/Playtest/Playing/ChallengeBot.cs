@@ -59,7 +59,7 @@ public sealed class ChallengeBot(
             if (view.Contains("PAYOFF", StringComparison.Ordinal))
             {
                 var outcome = new BotOutcome(
-                    view.Contains("SUCCESS", StringComparison.Ordinal),
+                    view.Contains("SUCCESS", StringComparison.Ordinal) || WasWon,
                     Elapsed(start),
                     m_LastHealth,
                     view
@@ -77,9 +77,15 @@ public sealed class ChallengeBot(
     /// <summary>Does what a player would do in this frame, if anything; the caller steps the game.</summary>
     public void TakeTurn()
     {
-        if (CurrentView == "CHALLENGE" && !IsFlowBusy)
+        if (IsOnBoard && !IsFlowBusy)
             Act();
     }
+
+    /// <summary>The campaign's challenge and Vexlo's event board both take the same shots.</summary>
+    static bool IsOnBoard => CurrentView is FlowConstants.CHALLENGE_VIEW_KEY or ChallengeStart.VEXLO_CHALLENGE_VIEW_KEY;
+
+    /// <summary>Vexlo's one payoff screen follows a win and a loss alike: the action that led there tells them apart.</summary>
+    static bool WasWon => FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_SUCCESS_PAYOFF;
 
     /// <summary>With pictures asked for, lets the payoff play on for a while, so that its screens are seen too.</summary>
     void WatchPayoff()

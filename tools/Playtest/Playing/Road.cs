@@ -119,6 +119,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "MYSTERY_BOX_DUPLICATE_FENNIK" => TapPath("MysteryBoxDuplicateFennik/Continue"),
             "SUCCESS_PAYOFF" => InPayoff("SuccessPayoff/Next"),
             "FAILED_PAYOFF" => InPayoff("FailPayoff/Next"),
+            // The offer of a fennik over a failed payoff: not now.
+            "FENNIK_UPSELL_POPUP" => TapPath("FennikUpsellPopup/Body/Panel/Later"),
             "LEVEL_UP_CONFIRMATION" => BuyLevel(),
             _ => false,
         };

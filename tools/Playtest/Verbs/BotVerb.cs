@@ -10,24 +10,44 @@ namespace Playtest;
 /// </summary>
 sealed class BotVerb : IVerb
 {
-    public string Usage => "bot --missions all|ID,ID [--tries N] [--pictures FOLDER] [--trace yes] [--idle yes]";
+    public string Usage =>
+        "bot --missions all|ID,ID | --vexlo all|MODIFIER,MODIFIER [--tries N] [--pictures FOLDER] [--trace yes] [--idle yes]";
     public string Summary =>
         "Plays missions through real touches, with the fenniks a player would have by then, and prints each try.";
 
     public bool Run(Arguments arguments)
     {
-        var missions = Missions(arguments.Option("missions") ?? "all");
         int tries = Math.Max(1, arguments.Option("tries", 3));
         string? pictures = arguments.Option("pictures");
         bool trace = arguments.Option("trace") == "yes";
         bool idle = arguments.Option("idle") == "yes";
+        if (arguments.Option("vexlo") is { } potions)
+        {
+            // One save serves every run: he comes to players a fifth into the campaign.
+            using var save = new TemporaryFolder();
+            Saves.MidCampaign.WriteTo(save.Path);
+            return Report(
+                VexloRuns(potions)
+                    .AsParallel()
+                    .AsOrdered()
+                    .WithDegreeOfParallelism(Math.Clamp(Environment.ProcessorCount / 2, 1, 6))
+                    .Select(modifier => PlayVexlo(modifier, save.Path, tries, pictures, trace, idle))
+                    .ToList(),
+                tries
+            );
+        }
+        var missions = Missions(arguments.Option("missions") ?? "all");
         var results = missions
             .AsParallel()
             .AsOrdered()
             .WithDegreeOfParallelism(Math.Clamp(Environment.ProcessorCount / 2, 1, 6))
             .Select(mission => PlayMission(mission, tries, pictures, trace, idle))
             .ToList();
+        return Report(results, tries);
+    }
 
+    static bool Report(List<(string Mission, List<Try> Outcomes)> results, int tries)
+    {
         foreach (var (mission, outcomes) in results)
         foreach (var (outcome, index) in outcomes.Select((outcome, index) => (outcome, index)))
             Console.WriteLine(Describe(mission, index + 1, outcome));
@@ -61,6 +81,53 @@ sealed class BotVerb : IVerb
             : throw new PlaytestException($"No such mission: {string.Join(", ", unknown)}");
     }
 
+    /// <summary>The modifiers asked for, each a run of Vexlo's challenge.</summary>
+    static List<string> VexloRuns(string which) =>
+        which == "all"
+            ? [.. eChallengeModifier.ALL.Select(modifier => modifier.Value)]
+            :
+            [
+                .. which
+                    .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                    .Select(name => ((eChallengeModifier)name).Value),
+            ];
+
+    /// <summary>Vexlo's challenge under one modifier with the team his tests use, as his line-up's Play opens it.</summary>
+    static (string Mission, List<Try> Outcomes) PlayVexlo(
+        string modifier,
+        string savedFolder,
+        int tries,
+        string? pictures,
+        bool trace,
+        bool idle
+    )
+    {
+        List<Try> outcomes = [];
+        for (int seed = 1; seed <= tries && !outcomes.Exists(outcome => outcome.Won); seed++)
+            outcomes.Add(
+                PlayOnce(
+                    "VEXLO " + modifier,
+                    savedFolder,
+                    seed,
+                    pictures is null ? null : Path.Combine(pictures, $"VEXLO-{modifier}-{seed}"),
+                    trace,
+                    idle,
+                    modifier
+                )
+            );
+        return ("VEXLO " + modifier, outcomes);
+    }
+
+    static readonly string[] VexloTeam = ["STRUT", "SHIMMY", "SOLARA"];
+
+    /// <summary>Only texts cross into the game's own copy of the code, so the run is named by its modifier.</summary>
+    static string EnterVexlo(Playthrough game, string modifier)
+    {
+        game.WaitForView("SPLASH");
+        ChallengeStart.OpenVexlo(game, modifier, VexloTeam);
+        return "VEXLO " + modifier;
+    }
+
     static (string Mission, List<Try> Outcomes) PlayMission(
         string mission,
         int tries,
@@ -86,7 +153,15 @@ sealed class BotVerb : IVerb
         return (mission, outcomes);
     }
 
-    static Try PlayOnce(string mission, string savedFolder, int seed, string? pictures, bool trace, bool idle)
+    static Try PlayOnce(
+        string mission,
+        string savedFolder,
+        int seed,
+        string? pictures,
+        bool trace,
+        bool idle,
+        string? vexloModifier = null
+    )
     {
         using var copy = MissionDoor.Copy(savedFolder);
         string folder = copy.Path;
@@ -106,7 +181,9 @@ sealed class BotVerb : IVerb
                         Pixels = pictures is not null,
                     }
                 );
-                string played = MissionDoor.EnterChallenge(game);
+                string played = vexloModifier is null
+                    ? MissionDoor.EnterChallenge(game)
+                    : EnterVexlo(game, vexloModifier);
                 var outcome = new ChallengeBot(game, seed, pictures, trace, idle).Play();
                 result =
                     played == mission

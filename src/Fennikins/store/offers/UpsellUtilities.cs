@@ -35,10 +35,6 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     [ConfigKey]
     const string CONFIG_KEY_OFFER_HOURS = "Upsell_FennikOfferHours";
 
-    /// <summary>No fennik is offered before this mission has been won, so that the first story runs undisturbed.</summary>
-    [ConfigKey]
-    const string CONFIG_KEY_START_MISSION = "Upsell_FennikUpsellStartMission";
-
     const int DEFAULT_GRIND_COUNT = 3;
     const int DEFAULT_OFFER_HOURS = 24;
 
@@ -188,10 +184,7 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
         m_BannerSecondsLeft = 0f;
     }
 
-    static bool CanOfferFenniks =>
-        SaveManager.Instance.CanFennikUpsell
-        && ConfigurationManager.Instance.GetStringValue(CONFIG_KEY_START_MISSION, "") is { Length: > 0 } start
-        && MissionProgressionManager.Instance.GetMissionProgression(start).IsCompleted;
+    static bool CanOfferFenniks => SaveManager.Instance.CanFennikUpsell;
 
     int GrindTarget => ConfigurationManager.Instance.GetIntValue(CONFIG_KEY_GRIND_COUNT, DEFAULT_GRIND_COUNT);
 

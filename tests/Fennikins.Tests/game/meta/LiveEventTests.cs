@@ -53,6 +53,30 @@ public class LiveEventTests
     }
 
     [IsolatedFact]
+    public void AForcedEventRunsUntilItIsStoppedAndCanBeForcedAgain()
+    {
+        // A Wednesday in June, outside both events.
+        var midweek = new DateTime(2031, 6, 18, 12, 0, 0, DateTimeKind.Utc);
+        using var game = Playthrough.Start(new PlayOptions { StartUtc = midweek });
+        game.WaitForView("SPLASH");
+        game.Step(2);
+        Assert.False(ThemedEventManager.IsActive);
+        for (int round = 0; round < 2; round++)
+        {
+            ThemedEventManager.IsEventForced = true;
+            game.Step(2);
+            TimedEvent forced = TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.THEMED_EVENT)!;
+            Assert.True(forced.IsTemp && ThemedEventManager.IsActive);
+            Assert.Equal(ThemedEventManager.FORCED_EVENT_SECONDS, (forced.EndDate - forced.StartDate).TotalSeconds);
+
+            ThemedEventManager.IsEventForced = false;
+            game.Step(2);
+            Assert.False(ThemedEventManager.IsActive);
+            Assert.Null(TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.THEMED_EVENT));
+        }
+    }
+
+    [IsolatedFact]
     public void EachRunningEventIsUnrevealedUntilItHasBeenPresented()
     {
         using var game = StartDuringEvents(Saturday);
@@ -76,10 +100,13 @@ public class LiveEventTests
         Assert.Equal(2, Vexlo.EarnedRewards);
     }
 
+    /// <summary>Without a kept schedule the game starts on the empty built-in one, and the event arrives later.</summary>
     [IsolatedTheory]
-    [InlineData(1, 2)]
-    [InlineData(7, 0)]
-    public void SavedProgressCountsOnlyInTheEventItWasMadeIn(int daysLater, int earned)
+    [InlineData(1, true, 2)]
+    [InlineData(7, true, 0)]
+    [InlineData(1, false, 2)]
+    [InlineData(7, false, 0)]
+    public void SavedProgressCountsOnlyInTheEventItWasMadeIn(int daysLater, bool scheduleKept, int earned)
     {
         using var folder = new TemporaryFolder();
         string path = folder.Path;
@@ -87,10 +114,14 @@ public class LiveEventTests
         {
             using var earlier = StartDuringEvents(Saturday, path);
             Vexlo.EarnedRewards = 2;
+            Vexlo.IsPaid = true;
+            if (!scheduleKept)
+                DataServerClient.DeleteFromCache(TimedEventManager.JSON_FILE_NAME);
         });
 
         using var game = StartDuringEvents(Saturday.AddDays(daysLater), path);
-        Assert.Equal(earned, Vexlo.EarnedRewards);
+        game.Step(2);
+        Assert.Equal((earned, earned > 0), (Vexlo.EarnedRewards, Vexlo.IsPaid));
     }
 
     [IsolatedTheory]

@@ -85,6 +85,35 @@ public class MapBarAndSideButtonTests
     }
 
     [IsolatedFact]
+    public void EveryHubsFillIsColouredThroughTheRampOnItsOwnRowWhileTheTrackKeepsItsColours()
+    {
+        var (game, map) = OpenMap(() => 4);
+        using var _ = game;
+        var fills = ShownBars(map)
+            .Select(bar =>
+                bar.SceneObject.Transform.Find("Fill/Picture")!.SceneObject.RequireComponent<SpriteRenderer>()
+            )
+            .ToList();
+        Assert.True(fills.Count > 1);
+        // The fade in gives each renderer its own copy of the shared ramp material.
+        Assert.All(
+            fills,
+            fill =>
+            {
+                Assert.Equal(ColourRamping.COLOUR_RAMP_SHADER_NAME, fill.SharedMaterial?.Shader?.Name);
+                Assert.NotNull(fill.SharedMaterial!.GetTexture(ColourRamping.RAMP_TEXTURE_PROPERTY));
+            }
+        );
+        Assert.Equal(fills.Count, fills.Select(fill => MathF.Round(fill.Color.G, 2)).Distinct().Count());
+        var clear = Color.White;
+        eElementId.SetMultiRampColor(eElementId.NONE, ref clear);
+        Assert.All(
+            ShownBars(map),
+            bar => Assert.Equal(clear.G, bar.SceneObject.RequireComponent<SpriteRenderer>().Color.G)
+        );
+    }
+
+    [IsolatedFact]
     public void ASideColumnStacksItsShownButtonsUnderTheAnchorAndSpacesFromTheEntryBeforeEvenWhenHidden()
     {
         var (game, _) = OpenMap(() => 0);

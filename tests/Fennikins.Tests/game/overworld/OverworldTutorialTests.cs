@@ -357,6 +357,54 @@ public class OverworldTutorialTests
     }
 
     [IsolatedTheory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void BackFromAVexloRunShortOfTheGoalHisIconIsCircledOnceToTryAgain(bool seenBefore, bool circled)
+    {
+        // A day on which Vexlo's event runs.
+        var options = new PlayOptions { StartUtc = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) };
+        using var game = Playthrough.Start(Saves.LateCampaign, options);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        _ = TopHUDController.Instance;
+        VexloEventProgression progression = VexloEventProgression.Instance;
+        game.WaitUntil(() => progression.IsEventStarted, what: "Vexlo's event");
+        SaveManager saves = SaveManager.Instance;
+        (saves.HasSeenVexloNavIcon, saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloReplayFTUX) = (
+            true,
+            true,
+            seenBefore
+        );
+
+        // A run short of the goal, and the payoff's Next; the campaign's own payoff moments are over.
+        PayoffWrapper.Instance.Reset();
+        VexloRuns.End(12);
+        game.WaitForView(Vexlo.VexloPayoffView.VIEW_KEY);
+        var payoff = (Vexlo.VexloPayoffView)FlowManager.Instance.CurrentView!;
+        game.WaitUntil(() => payoff.IsNextButtonShown, what: "the payoff's Next");
+        game.StepSeconds(1);
+        game.Tap("VexloPayoff/Next");
+        game.WaitForView("OVERWORLD");
+        if (!circled)
+        {
+            game.StepSeconds(8);
+            Assert.False(IsHintPlaying(OverworldView.VEXLO_REPLAY_FTUX_HINT));
+            Assert.Equal(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
+            return;
+        }
+        game.WaitUntil(() => saves.HasSeenVexloReplayFTUX, what: "Vexlo's icon, circled");
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "Vexlo's line"
+        );
+        Assert.True(IsHintPlaying(OverworldView.VEXLO_REPLAY_FTUX_HINT));
+        game.PressBack();
+        game.StepSeconds(2);
+        Assert.False(IsHintPlaying(OverworldView.VEXLO_REPLAY_FTUX_HINT));
+        Assert.Empty(CircleTransitionManager.Instance.Holes);
+    }
+
+    [IsolatedTheory]
     [InlineData(true, true)]
     [InlineData(false, false)]
     public void AfterTheGrindingTutorialVexlosIconIsCircledOnceWithHisLine(bool seenPostGrind, bool circled)

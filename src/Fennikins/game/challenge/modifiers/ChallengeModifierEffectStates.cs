@@ -179,8 +179,47 @@ public sealed class ChallengeModifierHealingEnemiesIntroState : ChallengeModifie
     }
 }
 
-/// <summary>The healing enemies' effect: the potion's promise, which the run itself does not change.</summary>
-public sealed class ChallengeModifierHealingEnemiesState : ChallengeModifierState;
+/// <summary>
+/// Every few seconds each hurt enemy glows and wins back a tenth of its full health, so a bug left half chased off
+/// slowly mends.
+/// </summary>
+public sealed class ChallengeModifierHealingEnemiesState : ChallengeModifierState
+{
+    public const float HEAL_INTERVAL = 3f;
+    public const float HEAL_SHARE = 0.1f;
+    const float GLOW_TIME = 0.8f;
+
+    readonly Timer m_HealTimer = new() { IsHandlingPauseManager = true };
+    readonly EffectParameters m_GlowParameters = new() { [EffectParameters.AUTO_STOP] = GLOW_TIME };
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_HealTimer.m_OnDone = OnHeal;
+        m_HealTimer.Start(HEAL_INTERVAL);
+    }
+
+    public override void UpdateState() => m_HealTimer.Update();
+
+    /// <summary>What one heal gives back to an enemy of that full health: never less than one point.</summary>
+    public static int HealFor(int fullHealth) => Math.Max(1, Maths.CeilToInt(HEAL_SHARE * fullHealth));
+
+    void OnHeal()
+    {
+        using var pieces = ActivePieces();
+        foreach (var piece in pieces)
+        {
+            if (!piece.IsAlive() || !BoardPieces.IsEnemy(piece) || piece is not IDamageable { IsDead: false } enemy)
+                continue;
+            if (enemy.Heal(HealFor(enemy.DamageableData.Health), force: false))
+                GameEvents.Fire(
+                    piece,
+                    new BoardEvents.TriggerEffectOnGamePiece(typeof(HealEffect), true, m_GlowParameters)
+                );
+        }
+        m_HealTimer.Start(HEAL_INTERVAL);
+    }
+}
 
 /// <summary>Over at once: the shine has shown the enemies taking the potion.</summary>
 public sealed class ChallengeModifierInvisibleEnemiesIntroState : ChallengeModifierIntroState
@@ -192,8 +231,126 @@ public sealed class ChallengeModifierInvisibleEnemiesIntroState : ChallengeModif
     }
 }
 
-/// <summary>The invisible enemies' effect, which the run itself does not change.</summary>
-public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierState;
+/// <summary>
+/// The enemies fade to a faint shimmer for the rest of the run. A hit shows a bug whole for a moment, and it fades
+/// again; a bug that leaves the board takes its own look back with it.
+/// </summary>
+public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierState
+{
+    public const float FAINT_ALPHA = 0.14f;
+    public const float SHIMMER_ALPHA = 0.12f;
+    const float SHIMMER_SPEED = 0.7f;
+    const float REVEAL_FADE_SPEED = 1.4f;
+
+    /// <summary>A bug's alpha is written again only once it has moved this much, which the eye cannot tell apart.</summary>
+    const float ALPHA_STEP = 0.04f;
+
+    /// <summary>The parts of a bug that fade: its body, face, wings, marks and badge, not its effects.</summary>
+    const string LOOK_PATH = "Root/Visual/Hover";
+
+    sealed class Veil
+    {
+        public TovanSprite[] Sprites = [];
+        public int LastHealth;
+        public float Reveal;
+        public float Phase;
+        public float Shown = -1f;
+        public bool IsSeen;
+    }
+
+    readonly Dictionary<GamePieceBase, Veil> m_Veils = [];
+    readonly List<GamePieceBase> m_Gone = [];
+    float m_Clock;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_Clock = 0f;
+    }
+
+    public override void UpdateState()
+    {
+        if (PauseManager.IsInstanceNull || !PauseManager.Instance.IsPaused)
+            m_Clock += Time.DeltaTime;
+        foreach (var veil in m_Veils.Values)
+            veil.IsSeen = false;
+        if (Turns?.ActiveGamePieces is { } pieces)
+            for (int i = 0; i < pieces.Count; i++)
+                if (pieces[i] is { } piece && piece.IsAlive() && BoardPieces.IsEnemy(piece))
+                    Fade(piece);
+        foreach (var (piece, veil) in m_Veils)
+            if (!veil.IsSeen)
+                m_Gone.Add(piece);
+        foreach (var piece in m_Gone)
+            Lift(piece);
+        m_Gone.Clear();
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        foreach (var piece in m_Veils.Keys)
+            m_Gone.Add(piece);
+        foreach (var piece in m_Gone)
+            Lift(piece);
+        m_Gone.Clear();
+    }
+
+    /// <summary>How much of a bug shows: a faint shimmer, or more while a hit still shows it.</summary>
+    public static float AlphaFor(float clock, float phase, float reveal)
+    {
+        float shimmer = 0.5f + 0.5f * MathF.Sin(MathF.Tau * (clock * SHIMMER_SPEED + phase));
+        float faint = FAINT_ALPHA + SHIMMER_ALPHA * shimmer;
+        return faint + (1f - faint) * Math.Clamp(reveal, 0f, 1f);
+    }
+
+    void Fade(GamePieceBase piece)
+    {
+        int health = piece is IDamageable damageable ? damageable.CurrentHealth : 0;
+        if (!m_Veils.TryGetValue(piece, out var veil))
+        {
+            m_Veils[piece] = veil = new Veil
+            {
+                Sprites = LookOf(piece),
+                LastHealth = health,
+                // Bugs side by side shimmer out of step, so the board never blinks as one.
+                Phase = Rng.Range(0f, 1f),
+            };
+        }
+        veil.IsSeen = true;
+        if (health < veil.LastHealth)
+            veil.Reveal = 1f;
+        else
+            veil.Reveal = Math.Max(0f, veil.Reveal - REVEAL_FADE_SPEED * Time.DeltaTime);
+        veil.LastHealth = health;
+        float alpha = AlphaFor(m_Clock, veil.Phase, veil.Reveal);
+        if (MathF.Abs(alpha - veil.Shown) < ALPHA_STEP && alpha < 1f)
+            return;
+        veil.Shown = alpha;
+        foreach (var sprite in veil.Sprites)
+            if (sprite.IsAlive())
+                sprite.SetAlpha(alpha);
+    }
+
+    /// <summary>The sprites of a bug's body, face, wings, marks and badge; its poison masks keep their own alpha.</summary>
+    static TovanSprite[] LookOf(GamePieceBase piece) =>
+        piece.Transform.Find(LOOK_PATH)?.GetComponentsInChildren<TovanSprite>(true) is { } sprites
+            ? Array.FindAll(sprites, sprite => !sprite.SceneObject.Name.StartsWith("Poison", StringComparison.Ordinal))
+            : [];
+
+    /// <summary>Pieces are used again, so one that leaves the board shows whole again.</summary>
+    void Lift(GamePieceBase piece)
+    {
+        if (m_Veils.Remove(piece, out var veil))
+            foreach (var sprite in veil.Sprites)
+                if (sprite.IsAlive())
+                    sprite.SetAlpha(1f);
+    }
+
+    /// <summary>How much of that bug shows now; 1 for one that has no veil.</summary>
+    public float ShownOf(GamePieceBase piece) =>
+        m_Veils.TryGetValue(piece, out var veil) ? AlphaFor(m_Clock, veil.Phase, veil.Reveal) : 1f;
+}
 
 /// <summary>Chains fall on the special buttons one after the other.</summary>
 public sealed class ChallengeModifierNoSpecialIntroState : ChallengeModifierIntroState

@@ -42,7 +42,7 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
             : null;
 
     /// <summary>Starts an event of the type at once, for the given number of seconds; kept for this run only.</summary>
-    public TimedEvent CreateTemporaryEvent(eTimedEvent type, string id, double seconds)
+    public TimedEvent CreateTimedEvent(eTimedEvent type, string id, double seconds)
     {
         DateTime now = ValidatedTime.LocalTime;
         var temporary = new TimedEvent(type, id, now, now.AddSeconds(seconds));
@@ -52,7 +52,7 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     }
 
     /// <summary>Ends the temporary events of the type now; loaded events keep to their calendar.</summary>
-    public void StopTemporaryEvents(eTimedEvent type)
+    public void StopTimedEvent(eTimedEvent type)
     {
         DateTime now = ValidatedTime.LocalTime.AddTicks(-1);
         foreach (TimedEvent each in m_TimedEvents.Where(each => each.Type == type && each.IsTemp))

@@ -47,6 +47,9 @@ public sealed class MapProgressBar : ProgressBar
         m_AllSprites = [.. m_BarSprites, .. m_ClearRampBarSprites];
         if (m_AllSprites.Count == 0)
             m_AllSprites = [.. SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true)];
+        // The medallion is drawn by its own mesh and keeps its atlas, but fades with the bar.
+        else if (m_MasterIconSprite.IsAlive())
+            m_AllSprites.Add(m_MasterIconSprite.MeshRenderer);
 
         var avatar = AvatarProgression.Instance;
         int current = avatar.NumCompletedLevels;

@@ -26,13 +26,13 @@ public static class ThemedEventManager
                 return;
             m_IsEventForced = value;
             if (value)
-                TimedEventManager.Instance.CreateTemporaryEvent(
+                TimedEventManager.Instance.CreateTimedEvent(
                     eTimedEvent.THEMED_EVENT,
                     FORCED_EVENT_ID,
                     FORCED_EVENT_SECONDS
                 );
             else
-                TimedEventManager.Instance.StopTemporaryEvents(eTimedEvent.THEMED_EVENT);
+                TimedEventManager.Instance.StopTimedEvent(eTimedEvent.THEMED_EVENT);
         }
     }
 

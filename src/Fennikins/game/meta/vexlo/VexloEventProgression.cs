@@ -15,6 +15,9 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     Progress m_Progress = new();
     DateTime m_EventTimeStamp;
 
+    /// <summary>Saved progress read before the schedule named a running event; its event may yet arrive.</summary>
+    (Progress Progress, DateTime Stamp)? m_Unplaced;
+
     public event Action? OnEventStarted;
 
     public event Action? OnEventCompleted;
@@ -111,6 +114,31 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     {
         Reset();
         m_EventTimeStamp = ValidatedTime.UtcTime;
+        PlaceVexlo();
+    }
+
+    /// <summary>The schedule announces the running event: it starts afresh unless the progress was made in it.</summary>
+    /// <remarks>The schedule may name a running event again, or name it only after the saved progress was read, as on
+    /// a launch before the server's schedule has come; progress made since the event's start belongs to it and stays.</remarks>
+    public void JoinAnnouncedEvent()
+    {
+        bool resumed = m_Unplaced is { } saved && BelongsToRunningEvent(saved.Stamp);
+        if (resumed)
+            (m_Progress, m_EventTimeStamp) = m_Unplaced!.Value;
+        m_Unplaced = null;
+        if (!BelongsToRunningEvent(m_EventTimeStamp))
+            StartEvent();
+        else if (ActiveEntityId < 1)
+            PlaceVexlo();
+        else if (resumed)
+        {
+            Save();
+            OnEventStarted?.Invoke();
+        }
+    }
+
+    void PlaceVexlo()
+    {
         List<ChallengeEntityData> places = LocationManager.Instance.GetAvailableEntitiesForMission(
             eOverworldNPCId.VEXLO
         );
@@ -127,6 +155,8 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
 
     public void EndEvent()
     {
+        m_Unplaced = null;
+        m_EventTimeStamp = default;
         Reset();
         OnEventCompleted?.Invoke();
     }
@@ -172,13 +202,10 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
             CultureInfo.InvariantCulture,
             out m_EventTimeStamp
         );
-        if (RunningEvent is not { } running || (hasStamp && m_EventTimeStamp < running.StartDate.ToUniversalTime()))
-            return;
-
         // Or the next save would write a readable stamp of long ago, and the next start would drop the progress.
         if (!hasStamp)
             m_EventTimeStamp = ValidatedTime.UtcTime;
-        m_Progress = new Progress(
+        Progress saved = new(
             record.Read(nameof(Progress.ActiveEntity), 0),
             record.Read(nameof(Progress.IsPaid), false),
             record.Read(nameof(Progress.EarnedRewards), 0),
@@ -188,7 +215,14 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
             record.Read(nameof(Progress.PlayCount), 0),
             record.Read(nameof(Progress.HasSeenPoofOut), false)
         );
+        if (RunningEvent is null)
+            m_Unplaced = (saved, m_EventTimeStamp);
+        else if (BelongsToRunningEvent(m_EventTimeStamp))
+            m_Progress = saved;
     }
+
+    static bool BelongsToRunningEvent(DateTime stamp) =>
+        RunningEvent is { } running && stamp >= running.StartDate.ToUniversalTime() && stamp != default;
 
     void Change(Progress progress)
     {

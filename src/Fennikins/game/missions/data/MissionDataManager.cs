@@ -116,7 +116,7 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         if (type != eTimedEvent.VEXLO_CHALLENGE)
             return;
         m_VexloConfiguration?.Load(eventId);
-        VexloEventProgression.Instance.StartEvent();
+        VexloEventProgression.Instance.JoinAnnouncedEvent();
     }
 
     void TimedEventComplete(object? sender, object?[] args)

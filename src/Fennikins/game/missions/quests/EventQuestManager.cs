@@ -8,6 +8,7 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
 
     readonly GameDocument m_Document;
     List<EventQuest> m_EventQuests = [];
+    string? m_ContentInForce;
 
     public EventQuestManager() => m_Document = new(QUEST_FILE_NAME, Use);
 
@@ -179,13 +180,27 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
         SaveManager.Instance.Save();
     }
 
+    /// <remarks>The server's answer mostly repeats the copy already in force, and comes when it will, often with the
+    /// quests' screen open: only a document that says something new makes the quests anew.</remarks>
     void Use(JSONFile document)
     {
+        string? content = ContentOf(document);
+        if (content is not null && content == m_ContentInForce)
+            return;
+        m_ContentInForce = content;
         Save();
         ActiveQuest = null;
         // The progress of this run must be read back, even in a new game.
         m_EventQuests = m_EventQuests.Count > 0 ? Load(document, loadCompletionStates: true) : Load(document);
         LoadActiveQuest();
+    }
+
+    static string? ContentOf(JSONFile document)
+    {
+        var values = new JsonTable();
+        foreach (var (key, value) in document.Values.Where(entry => entry.Key != JSONFile.HASH_KEY))
+            values[key] = value;
+        return values.toJson(sortKeysAlphabetically: true);
     }
 
     void Select(EventQuest? quest, bool loadProgress)
@@ -219,5 +234,6 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
             return;
         ResetQuests();
         m_EventQuests = [];
+        m_ContentInForce = null;
     }
 }

@@ -138,7 +138,7 @@ public sealed partial class OverworldView
         if (VexloEventProgression.Instance.IsEventStarted && !Saves.Hallway1FTUX && !Saves.HasSeenVexloFtuxPopup)
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         else
-            m_NavigationHintController.PopInAllIcons(() => ShowVexloNavFTUX());
+            m_NavigationHintController.PopInAllIcons(ShowVexloTutorials);
     }
 
     /// <summary>The event's visitor takes his own icon, which leaves with him; with none of his, the first.</summary>

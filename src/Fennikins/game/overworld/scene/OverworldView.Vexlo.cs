@@ -29,6 +29,35 @@ public sealed partial class OverworldView
         return true;
     }
 
+    /// <summary>
+    /// Back from a Vexlo payoff short of his goal, circles his icon once with his line to try again; says whether it
+    /// began.
+    /// </summary>
+    public bool ShowVexloReplayFTUX()
+    {
+        if (
+            m_Parameters.GetValueOrDefault(Vexlo.VexloPayoffView.PARAMETER_PAYOFF_DEFINITION)
+                is not VexloPayoffDefinition { HighestRewardEarned: false }
+            || Saves.HasSeenVexloReplayFTUX
+            || !VexloEventProgression.Instance.IsEventStarted
+        )
+            return false;
+        ShowVexloFTUX(
+            VEXLO_REPLAY_FTUX_HINT,
+            () => Saves.HasSeenVexloReplayFTUX = true,
+            REPLAY_FTUX_LOC_KEY,
+            GameEvent.OnVexloReplayFTUXVOFinished
+        );
+        return true;
+    }
+
+    /// <summary>The navigation tutorial comes first; the replay tutorial only when that one does not begin.</summary>
+    void ShowVexloTutorials()
+    {
+        if (!ShowVexloNavFTUX())
+            ShowVexloReplayFTUX();
+    }
+
     void ShowVexloFTUX(string hintId, Action markSeen, string lineKey, GameEvent voiceOver)
     {
         void StopCircle()

@@ -82,7 +82,7 @@ public sealed class VexloMenu : DebugSubMenu
         if (VexloEventProgression.VEXLO_EVENT_ACTIVE)
         {
             if (!TimedEventManager.Instance.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE))
-                TimedEventManager.Instance.CreateTemporaryEvent(
+                TimedEventManager.Instance.CreateTimedEvent(
                     eTimedEvent.VEXLO_CHALLENGE,
                     FORCED_EVENT_ID,
                     FORCED_EVENT_SECONDS
@@ -90,7 +90,7 @@ public sealed class VexloMenu : DebugSubMenu
             ResetVexloLocation();
             return;
         }
-        TimedEventManager.Instance.StopTemporaryEvents(eTimedEvent.VEXLO_CHALLENGE);
+        TimedEventManager.Instance.StopTimedEvent(eTimedEvent.VEXLO_CHALLENGE);
         Progression.Reset();
         LocationManager.Instance.ReinitializeLocationManager();
     }

@@ -14,11 +14,15 @@ public class PayoffScreenTests
         return game;
     }
 
-    /// <summary>Ends a run, without the first level-up tutorial, which waits for the level-up screen.</summary>
+    /// <summary>
+    /// Ends a run, without the first level-up tutorial, which waits for the level-up screen, and without a fennik offer
+    /// over a failed payoff (FennikUpsellTests has those).
+    /// </summary>
     static (ChallengePayoffDefinition, ChallengeDefinition) End(bool won, int played, bool swap = false, int bits = 37)
     {
         var run = PayoffRuns.End(won, played, swap, faint: false, collectedBits: bits);
         SaveManager.Instance.FirstTimeFennikinLevelUp = false;
+        SaveManager.Instance.CanFennikUpsell = false;
         return run;
     }
 

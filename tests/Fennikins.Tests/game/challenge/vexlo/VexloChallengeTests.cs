@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
 using Playtest;
 using Tovan;
 using VexloTurns = Fennikins.Vexlo.Challenge.TurnContext;
@@ -47,6 +48,22 @@ public sealed class VexloChallengeTests
 
     static List<string> PlayToEffect(Playthrough game, eChallengeModifierStateId effect) =>
         PlayUntil(game, () => ModifierState == effect.Value);
+
+    /// <summary>Two bugs of the board, alive and whole.</summary>
+    static (IDamageable, IDamageable) TwoBugs()
+    {
+        var bugs = Turns
+            .ActiveGamePieces.Where(BoardPieces.IsEnemy)
+            .OfType<IDamageable>()
+            .Where(bug => !bug.IsDead && bug.CurrentHealth == bug.DamageableData.Health)
+            .Take(2)
+            .ToList();
+        Assert.Equal(2, bugs.Count);
+        return (bugs[0], bugs[1]);
+    }
+
+    static float BodyAlpha(IDamageable bug) =>
+        ((GamePieceBase)bug).Transform.Find("Root/Visual/Hover/Body")!.GetComponent<TovanSprite>()!.color.A;
 
     const string Line = "INTRO_DIALOG_STATE";
     const string Bottle = "BOTTLE_STATE";
@@ -163,7 +180,32 @@ public sealed class VexloChallengeTests
                 );
         }
         else if (modifier == eChallengeModifier.HEALING_ENEMIES)
+        {
             Assert.NotNull(glow);
+            // A hurt bug mends by a tenth of its full health at each heal, glowing as it does; an unhurt one stays.
+            var (hurt, whole) = TwoBugs();
+            hurt.TakeDirectDamage(eElementId.CURSE, eFennikinRarity.COMMON, 5);
+            int wounded = hurt.CurrentHealth;
+            int wholeHealth = whole.CurrentHealth;
+            game.StepSeconds(ChallengeModifierHealingEnemiesState.HEAL_INTERVAL + 0.1);
+            int mended = ChallengeModifierHealingEnemiesState.HealFor(hurt.DamageableData.Health);
+            Assert.Equal(Math.Min(wounded + mended, hurt.DamageableData.Health), hurt.CurrentHealth);
+            Assert.True(((GamePieceBase)hurt).GetComponentInChildren<HealEffect>()!.IsOn);
+            Assert.Equal(wholeHealth, whole.CurrentHealth);
+        }
+        else if (modifier == eChallengeModifier.INVISIBLE_ENEMIES)
+        {
+            // Every bug is a faint shimmer; a hit shows it whole, and it fades again.
+            game.StepSeconds(0.5);
+            var (hit, other) = TwoBugs();
+            Assert.All(new[] { hit, other }, bug => Assert.InRange(BodyAlpha(bug), 0.1f, 0.3f));
+            hit.TakeDirectDamage(eElementId.CURSE, eFennikinRarity.COMMON, 1);
+            game.Step();
+            Assert.Equal(1f, BodyAlpha(hit), 0.02f);
+            Assert.InRange(BodyAlpha(other), 0.1f, 0.3f);
+            game.StepSeconds(1);
+            Assert.InRange(BodyAlpha(hit), 0.1f, 0.3f);
+        }
         else if (modifier == eChallengeModifier.NO_SPECIALTY)
         {
             Assert.All(Fenniks, fennik => Assert.True(fennik.SpecialButton!.IsDisabled));
@@ -171,7 +213,7 @@ public sealed class VexloChallengeTests
             Assert.All(Fenniks, fennik => Assert.True(fennik.SpecialButton!.IsDisabled));
         }
         else
-            // The other potions change nothing of their own: the run goes on, the countdown running.
+            // The single fennik's rule is its line-up: the run goes on, the countdown running.
             game.StepSeconds(3);
         Assert.Equal(road[^1], ModifierState);
         Assert.Same(Screen, ChallengeBaseView.Current);

@@ -118,8 +118,17 @@ public class EventQuestsScreenTests
         Quests.ActiveQuest.QuestRequirements[1].Debug_SetIsEarned();
         Quests.Save();
 
-        Quests.LoadFromJsonString(GameDocument.BuiltIn(EventQuestManager.QUEST_FILE_NAME).Values.toJson());
+        // The server's answer repeats the copy in force, and the screen's quests stay the very ones it shows.
+        EventQuest shown = Quests.ActiveQuest;
+        JsonTable document = GameDocument.BuiltIn(EventQuestManager.QUEST_FILE_NAME).Values;
+        Quests.LoadFromJsonString(document.toJson());
+        Assert.Same(shown, Quests.ActiveQuest);
+
+        // A new document makes them anew, with their progress.
+        document[GameDocument.JSON_VERSION_KEY] = 7;
+        Quests.LoadFromJsonString(document.toJson());
         var tasks = Quests.ActiveQuest!.QuestRequirements;
+        Assert.NotSame(shown, Quests.ActiveQuest);
         Assert.True(tasks[0].IsCollected);
         Assert.True(tasks[1].IsEarned);
     }

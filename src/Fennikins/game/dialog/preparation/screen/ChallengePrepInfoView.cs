@@ -7,8 +7,6 @@ public sealed class ChallengePrepInfoView : PopupView
 {
     public const string PARAM_FENNIK_ID = "FennikId";
     public const string PARAM_BOOST_TYPE = "BoostType";
-    const string SPECIAL_NAME_FORMAT = "SPECIAL_NAME_{0}";
-    const string SPECIAL_DESC_FORMAT = "SPECIAL_DESC_{0}";
     const string BOOST_DESC_FORMAT = "BOOST_{0}_DESC";
     public const string FTUX_RIPPLE_HINT = "InfoBoxRippleHint";
     public const float VISUAL_FTUX_POSITION = -335f;
@@ -26,6 +24,13 @@ public sealed class ChallengePrepInfoView : PopupView
     /// <summary>Its picture.</summary>
     [Authored]
     TovanSprite m_Picture = null!;
+
+    /// <summary>A fennik's special in its element's colours, shown in place of the title and text.</summary>
+    [Authored]
+    FennikInfoBox? m_FennikInfo;
+
+    /// <summary>The ramp copies of materials that the boxes made, destroyed with the popup.</summary>
+    readonly Dictionary<Material, Material> m_SharedMaterials = [];
 
     string m_FennikId = eFennikinId.NONE.Value;
     string m_BoostType = eBoostType.NONE.Value;
@@ -87,6 +92,16 @@ public sealed class ChallengePrepInfoView : PopupView
         HintManager.Instance.PlayRippleHint(FTUX_RIPPLE_HINT, Vector3.Zero, 2, 5f, layer: HintManager.GUI_LAYER);
     }
 
+    protected override void WhenDestroyed()
+    {
+        foreach (Material copy in m_SharedMaterials.Values)
+            Destroy(copy);
+        m_SharedMaterials.Clear();
+        base.WhenDestroyed();
+    }
+
+    public FennikInfoBox? FennikInfo => m_FennikInfo;
+
     protected override void StartClosingSequence()
     {
         HintManager.Instance.StopHint(FTUX_RIPPLE_HINT);
@@ -98,12 +113,17 @@ public sealed class ChallengePrepInfoView : PopupView
     {
         m_FennikId = id;
         string name = ((eFennikinId)id).StrippedFennikId;
-        m_Title.SetKey(string.Format(CultureInfo.InvariantCulture, SPECIAL_NAME_FORMAT, name));
-        string key = string.Format(CultureInfo.InvariantCulture, SPECIAL_DESC_FORMAT, name);
-        string text = CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";
-        m_Description.UpdateText(
-            SpecialAbilityDataManager.Instance.GetFennikSpecialAbility(id)?.FormatDescription(text) ?? text
-        );
+        if (m_FennikInfo.IsAlive())
+        {
+            m_Title.SceneObject.SetActive(false);
+            m_Description.SceneObject.SetActive(false);
+            m_FennikInfo.Initialize(id, m_SharedMaterials);
+        }
+        else
+        {
+            m_Title.SetKey(string.Format(CultureInfo.InvariantCulture, FennikInfoBox.SPECIAL_NAME_FORMAT, name));
+            m_Description.UpdateText(FennikInfoBox.GetSpecialAbilityDescription(id, name));
+        }
         string atlas = string.Format(CultureInfo.InvariantCulture, Fennikin.SPRITE_ATLAS_RESOURCE_PATH, name);
         if (Resources.Load<TovanSpriteAtlasData>(atlas) is { } figures)
             m_Picture.SwitchCollectionAndSprite(figures, 0);
@@ -115,6 +135,7 @@ public sealed class ChallengePrepInfoView : PopupView
     void ShowBoost(string type)
     {
         m_BoostType = type;
+        m_FennikInfo.OrNull()?.SceneObject.SetActive(false);
         m_Title.SetKey(string.Format(CultureInfo.InvariantCulture, BoostBanner.BOOST_NAME_KEY, type));
         string key = string.Format(CultureInfo.InvariantCulture, BOOST_DESC_FORMAT, type);
         string text = CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";

@@ -1,0 +1,225 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using Desktop;
+using Peer = Raylib_cs;
+
+namespace Playtest;
+
+/// <summary>
+/// The same frame of moving, turning sprites drawn by our engine and by the peer library Raylib-cs, in the same
+/// 768x1024 window of the same virtual display and software rasteriser, with the same atlas page, placements and
+/// draw order. Each frame is timed whole, the buffer swap included. Both libraries hold the process's one window
+/// system, so the drawing runs in a process of its own, which hands back its figures in a file.
+/// </summary>
+sealed class PeerSpriteBench : IBenchCase
+{
+    const string FiguresVariable = "FENNIKINS_PEER_BENCH_FIGURES";
+    const int Frames = 240;
+    static readonly int[] Counts = [300, 2_000, 10_000];
+
+    public IEnumerable<Figure> Measure() =>
+        Environment.GetEnvironmentVariable(FiguresVariable) is { Length: > 0 } file
+            ? MeasureHere(file)
+            : MeasureApart();
+
+    static List<Figure> MeasureApart()
+    {
+        VirtualDisplay display;
+        try
+        {
+            display = VirtualDisplay.Open();
+        }
+        catch (PlaytestException problem)
+        {
+            Console.WriteLine($"skipped the sprites beside the peer library: {problem.Message}");
+            return [];
+        }
+        using (display)
+        {
+            var file = Path.Combine(Path.GetTempPath(), $"peer-sprites-{Environment.ProcessId}.json");
+            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Playtest.dll"));
+            start.ArgumentList.Add("bench");
+            start.ArgumentList.Add(nameof(PeerSpriteBench));
+            start.Environment["DISPLAY"] = display.Name;
+            start.Environment["SDL_VIDEO_DRIVER"] = "x11";
+            start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+            start.Environment[FiguresVariable] = file;
+            using var process = Process.Start(start) ?? throw new PlaytestException("The bench did not start.");
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            if (!File.Exists(file))
+                throw new PlaytestException($"The sprites beside the peer library were not measured:\n{output}");
+            var figures = JsonSerializer.Deserialize<List<Figure>>(File.ReadAllText(file)) ?? [];
+            File.Delete(file);
+            return figures;
+        }
+    }
+
+    static List<Figure> MeasureHere(string file)
+    {
+        using var engine = TestEngine.Start();
+        var sprites = Resources.Require<SpriteAtlas>("UI/Particles").Sprites;
+        var png = (
+            ContentStore.Find("resources/UI/Particles.0.page") ?? throw new PlaytestException("No atlas page.")
+        ).ReadBytes();
+        var (pageWidth, pageHeight) = Images.Measure(png) ?? throw new PlaytestException("The page is no picture.");
+
+        List<Figure> figures = [];
+        foreach (var count in Counts)
+        {
+            var placements = Placements.Make(sprites, count);
+            var ours = OurFrames(placements);
+            var theirs = PeerFrames(placements, png, pageWidth, pageHeight);
+            var name = $"{count} moving sprites in a window";
+            figures.Add(new($"{name}: a frame, the peer library's", theirs, "ms", Target: 0, IsLowerBound: true));
+            figures.Add(new($"{name}: a frame, ours", ours, "ms", Target: Math.Round(theirs, 3)));
+            figures.Add(new($"{name}: ours against the peer's", ours / theirs, "x", Target: 1));
+        }
+        File.WriteAllText(file, JsonSerializer.Serialize(figures));
+        return figures;
+    }
+
+    /// <summary>Where each sprite starts, at which depth and with which picture, the farthest first.</summary>
+    sealed record Placements(Sprite[] Sprites, Vector3[] Starts)
+    {
+        public static Placements Make(IReadOnlyList<Sprite> atlas, int count)
+        {
+            var random = new Random(count);
+            var placed = Enumerable
+                .Range(0, count)
+                .Select(index =>
+                    (
+                        Sprite: atlas[index % atlas.Count],
+                        Start: new Vector3(
+                            random.NextSingle() * 680 - 340,
+                            random.NextSingle() * 940 - 470,
+                            random.NextSingle() * 100
+                        )
+                    )
+                )
+                .OrderByDescending(placement => placement.Start.Z)
+                .ToArray();
+            return new(
+                [.. placed.Select(placement => placement.Sprite)],
+                [.. placed.Select(placement => placement.Start)]
+            );
+        }
+    }
+
+    const float Scale = 0.2f;
+
+    static (Vector2 Offset, float Degrees) Motion(int frame)
+    {
+        var seconds = frame / 60f;
+        var (sin, cos) = MathF.SinCos(seconds * 4);
+        return (new Vector2(cos, sin) * 20, seconds * 90);
+    }
+
+    static double OurFrames(Placements placements)
+    {
+        OpenGLWindow.StartVideo();
+        using var window = new OpenGLWindow(Screen.Width, Screen.Height, flags: 0);
+        window.Show();
+        var earlier = Graphics.Device;
+        Graphics.Device = new OpenGLDevice(OpenGLWindow.GetProcAddress);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new(0, 0, -500);
+        Transform[] movers =
+        [
+            .. placements.Sprites.Select(
+                (sprite, index) =>
+                {
+                    var renderer = new SceneObject(sprite.Name).AddComponent<SpriteRenderer>();
+                    renderer.Sprite = sprite;
+                    renderer.Transform.LocalScale = new(Scale, Scale, 1);
+                    renderer.Transform.LocalPosition = placements.Starts[index];
+                    return renderer.Transform;
+                }
+            ),
+        ];
+        var milliseconds = new Samples();
+        for (var frame = -Frames / 4; frame < Frames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var (offset, degrees) = Motion(frame);
+            var turn = Euler.ToRotation(new(0, 0, degrees));
+            for (var index = 0; index < movers.Length; index++)
+            {
+                movers[index].LocalPosition = placements.Starts[index] + new Vector3(offset, 0);
+                movers[index].LocalRotation = turn;
+            }
+            EngineLoop.Step();
+            Graphics.RenderFrame(Screen.Width, Screen.Height);
+            window.SwapNow();
+            if (frame >= 0)
+                milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        foreach (var mover in movers)
+            EngineObject.DestroyImmediate(mover.SceneObject);
+        EngineObject.DestroyImmediate(camera.SceneObject);
+        EngineLoop.Step();
+        Graphics.Device.Dispose();
+        Graphics.Device = earlier;
+        return milliseconds.Median;
+    }
+
+    static double PeerFrames(Placements placements, byte[] png, int pageWidth, int pageHeight)
+    {
+        Peer.Raylib.SetTraceLogLevel(Peer.TraceLogLevel.Warning);
+        Peer.Raylib.InitWindow(Screen.Width, Screen.Height, "sprites");
+        var image = Peer.Raylib.LoadImageFromMemory(".png", png);
+        var texture = Peer.Raylib.LoadTextureFromImage(image);
+        Peer.Raylib.UnloadImage(image);
+        Peer.Raylib.SetTextureFilter(texture, Peer.TextureFilter.Bilinear);
+
+        var count = placements.Sprites.Length;
+        var sources = new Peer.Rectangle[count];
+        var sizes = new Vector2[count];
+        var pivots = new Vector2[count];
+        for (var index = 0; index < count; index++)
+        {
+            var sprite = placements.Sprites[index];
+            var (uv, rect) = (sprite.Uv, sprite.Rect);
+            sources[index] = new(
+                uv.X * pageWidth,
+                (1 - uv.Y - uv.Height) * pageHeight,
+                uv.Width * pageWidth,
+                uv.Height * pageHeight
+            );
+            sizes[index] = new Vector2(rect.Width, rect.Height) * Scale;
+            // The pivot lies at the sprite's origin; the peer counts it from the top left corner of the picture.
+            pivots[index] = new Vector2(-rect.X, rect.Y + rect.Height) * Scale;
+        }
+
+        var milliseconds = new Samples();
+        var centre = new Vector2(Screen.Width, Screen.Height) / 2;
+        for (var frame = -Frames / 4; frame < Frames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var (offset, degrees) = Motion(frame);
+            Peer.Raylib.BeginDrawing();
+            Peer.Raylib.ClearBackground(Peer.Color.Black);
+            for (var index = 0; index < count; index++)
+            {
+                var place = placements.Starts[index];
+                var at = centre + new Vector2(place.X + offset.X, -(place.Y + offset.Y));
+                Peer.Raylib.DrawTexturePro(
+                    texture,
+                    sources[index],
+                    new(at.X, at.Y, sizes[index].X, sizes[index].Y),
+                    pivots[index],
+                    -degrees,
+                    Peer.Color.White
+                );
+            }
+            Peer.Raylib.EndDrawing();
+            if (frame >= 0)
+                milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        Peer.Raylib.UnloadTexture(texture);
+        Peer.Raylib.CloseWindow();
+        return milliseconds.Median;
+    }
+}
