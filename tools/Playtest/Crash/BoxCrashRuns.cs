@@ -49,6 +49,17 @@ sealed record CollectionVictim(
         "quest",
         "collected"
     );
+
+    public static readonly CollectionVictim Purchase = new(
+        "purchases",
+        PurchaseProcess.Cases,
+        PurchaseProcess.Phases,
+        "tab",
+        "paid",
+        "purchase-prepare",
+        "purchase",
+        "bought"
+    );
 }
 
 /// <summary>
@@ -56,7 +67,8 @@ sealed record CollectionVictim(
 /// mystery box, from the first sight of the box to the end of its fennik's reveal: the box still waiting and the
 /// fennik not owned, or the box spent and the fennik owned once, with its duplicate's experience or its diorama's
 /// gems and bits, never part of it. A daily quest, from the tap on its button to the end of its panel's slide: the
-/// quest waiting and unpaid, or collected and paid once.
+/// quest waiting and unpaid, or collected and paid once. A pack of the store tab, from the tap on its price to the end of
+/// its bounce: the price unpaid and nothing given, or paid once and given once.
 /// </summary>
 sealed class BoxCrashRuns(CollectionVictim victim)
 {

@@ -18,9 +18,9 @@ sealed class CrashVerb : IVerb
     ];
 
     public string Usage =>
-        "crash [--runs N] [--games N] [--parallel N] [--missions ID,ID] [--victim FOLDER] [--player FOLDER] [--mission ID] [--seed N] [--check FOLDER] [--boxes N] [--box FOLDER] [--box-prepare FOLDER] [--kind box|duplicate|completion|rankup|wheel|payoff] [--rank-ups N] [--quests N] [--quest FOLDER] [--quest-prepare FOLDER] [--vexlos N] [--vexlo FOLDER] [--vexlo-prepare FOLDER] [--vexlo-check FOLDER] [--trace yes]";
+        "crash [--runs N] [--games N] [--parallel N] [--missions ID,ID] [--victim FOLDER] [--player FOLDER] [--mission ID] [--seed N] [--check FOLDER] [--boxes N] [--box FOLDER] [--box-prepare FOLDER] [--kind box|duplicate|completion|rankup|wheel|payoff|boost|bits] [--rank-ups N] [--quests N] [--quest FOLDER] [--quest-prepare FOLDER] [--purchases N] [--purchase FOLDER] [--purchase-prepare FOLDER] [--vexlos N] [--vexlo FOLDER] [--vexlo-prepare FOLDER] [--vexlo-check FOLDER] [--trace yes]";
     public string Summary =>
-        "Kills a saving process, and then the real game during payoffs, level-ups, mystery boxes, rank-ups, daily quests and Vexlo's wheel and payoff, at random moments, and checks what each next start finds.";
+        "Kills a saving process, and then the real game during payoffs, level-ups, mystery boxes, rank-ups, daily quests, store purchases and Vexlo's wheel and payoff, at random moments, and checks what each next start finds.";
 
     public bool Run(Arguments arguments)
     {
@@ -40,6 +40,10 @@ sealed class CrashVerb : IVerb
             QuestProcess.Prepare(questPrepared);
         if (arguments.Option("quest") is { } questFolder)
             QuestProcess.Run(questFolder, arguments.Option("seed", 1));
+        if (arguments.Option("purchase-prepare") is { } purchasePrepared)
+            PurchaseProcess.Prepare(purchasePrepared);
+        if (arguments.Option("purchase") is { } purchaseFolder)
+            PurchaseProcess.Run(purchaseFolder, arguments.Option("kind") ?? "boost", arguments.Option("seed", 1));
         if (arguments.Option("check") is { } checkedFolder)
             PlayingProcess.Check(checkedFolder);
         if (arguments.Option("vexlo-prepare") is { } vexloPrepared)
@@ -77,6 +81,11 @@ sealed class CrashVerb : IVerb
             quests.Run(collected, Math.Max(1, arguments.Option("parallel", 4)));
         faults.AddRange(quests.Faults);
 
+        var purchases = new BoxCrashRuns(CollectionVictim.Purchase);
+        if (arguments.Option("purchases", kills) is > 0 and var bought)
+            purchases.Run(bought, Math.Max(1, arguments.Option("parallel", 4)));
+        faults.AddRange(purchases.Faults);
+
         var vexlo = new VexloCrashRuns();
         if (arguments.Option("vexlos", kills) is > 0 and var vexloGames)
             vexlo.Run(vexloGames, Math.Max(1, arguments.Option("parallel", 4)));
@@ -85,7 +94,7 @@ sealed class CrashVerb : IVerb
         faults.ForEach(Console.WriteLine);
         Console.WriteLine(
             $"{kills} kills, {runs.Sum(run => run.KilledWhileWriting)} left files half written, "
-                + $"{runs.Sum(run => run.KilledAfterCommitting)} left a journal; {games.Figures}; {boxes.Figures}; {ranks.Figures}; {quests.Figures}; {vexlo.Figures}; {faults.Count} faults"
+                + $"{runs.Sum(run => run.KilledAfterCommitting)} left a journal; {games.Figures}; {boxes.Figures}; {ranks.Figures}; {quests.Figures}; {purchases.Figures}; {vexlo.Figures}; {faults.Count} faults"
         );
         return faults.Count == 0;
     }

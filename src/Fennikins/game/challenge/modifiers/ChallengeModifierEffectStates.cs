@@ -242,6 +242,9 @@ public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierSt
     const float SHIMMER_SPEED = 0.7f;
     const float REVEAL_FADE_SPEED = 1.4f;
 
+    /// <summary>A bug's alpha is written again only once it has moved this much, which the eye cannot tell apart.</summary>
+    const float ALPHA_STEP = 0.04f;
+
     /// <summary>The parts of a bug that fade: its body, face, wings, marks and badge, not its effects.</summary>
     const string LOOK_PATH = "Root/Visual/Hover";
 
@@ -251,6 +254,7 @@ public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierSt
         public int LastHealth;
         public float Reveal;
         public float Phase;
+        public float Shown = -1f;
         public bool IsSeen;
     }
 
@@ -270,9 +274,10 @@ public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierSt
             m_Clock += Time.DeltaTime;
         foreach (var veil in m_Veils.Values)
             veil.IsSeen = false;
-        foreach (var piece in Turns?.ActiveGamePieces ?? [])
-            if (piece.IsAlive() && BoardPieces.IsEnemy(piece))
-                Fade(piece);
+        if (Turns?.ActiveGamePieces is { } pieces)
+            for (int i = 0; i < pieces.Count; i++)
+                if (pieces[i] is { } piece && piece.IsAlive() && BoardPieces.IsEnemy(piece))
+                    Fade(piece);
         foreach (var (piece, veil) in m_Veils)
             if (!veil.IsSeen)
                 m_Gone.Add(piece);
@@ -306,7 +311,7 @@ public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierSt
         {
             m_Veils[piece] = veil = new Veil
             {
-                Sprites = piece.Transform.Find(LOOK_PATH)?.GetComponentsInChildren<TovanSprite>(true) ?? [],
+                Sprites = LookOf(piece),
                 LastHealth = health,
                 // Bugs side by side shimmer out of step, so the board never blinks as one.
                 Phase = Rng.Range(0f, 1f),
@@ -319,17 +324,26 @@ public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierSt
             veil.Reveal = Math.Max(0f, veil.Reveal - REVEAL_FADE_SPEED * Time.DeltaTime);
         veil.LastHealth = health;
         float alpha = AlphaFor(m_Clock, veil.Phase, veil.Reveal);
+        if (MathF.Abs(alpha - veil.Shown) < ALPHA_STEP && alpha < 1f)
+            return;
+        veil.Shown = alpha;
         foreach (var sprite in veil.Sprites)
-            if (sprite.IsAlive() && !sprite.SceneObject.Name.StartsWith("Poison", StringComparison.Ordinal))
+            if (sprite.IsAlive())
                 sprite.SetAlpha(alpha);
     }
+
+    /// <summary>The sprites of a bug's body, face, wings, marks and badge; its poison masks keep their own alpha.</summary>
+    static TovanSprite[] LookOf(GamePieceBase piece) =>
+        piece.Transform.Find(LOOK_PATH)?.GetComponentsInChildren<TovanSprite>(true) is { } sprites
+            ? Array.FindAll(sprites, sprite => !sprite.SceneObject.Name.StartsWith("Poison", StringComparison.Ordinal))
+            : [];
 
     /// <summary>Pieces are used again, so one that leaves the board shows whole again.</summary>
     void Lift(GamePieceBase piece)
     {
         if (m_Veils.Remove(piece, out var veil))
             foreach (var sprite in veil.Sprites)
-                if (sprite.IsAlive() && !sprite.SceneObject.Name.StartsWith("Poison", StringComparison.Ordinal))
+                if (sprite.IsAlive())
                     sprite.SetAlpha(1f);
     }
 

@@ -11,22 +11,39 @@ public sealed class FennikStatVisualsController : Component
     Pool<StatPage>? m_VisualPool;
     Dictionary<Material, Material> m_SharedMaterials = [];
     Dictionary<string, TovanSpriteAtlasData?>? m_LoadedResources;
+    bool m_IsAttachDeferred;
 
     public eFennikinId FennikId => m_FennikId;
     public StatPage? Visual => m_Visual;
 
+    /// <param name="deferred">Lend no page until <see cref="AttachNow"/>, even when the item comes into view.</param>
     public void Initialize(
         eFennikinId id,
         Pool<StatPage> pool,
         Dictionary<Material, Material> sharedMaterials,
-        Dictionary<string, TovanSpriteAtlasData?> loadedResources
+        Dictionary<string, TovanSpriteAtlasData?> loadedResources,
+        bool deferred = false
     )
     {
         if (id == eFennikinId.NONE)
             return;
         (m_FennikId, m_VisualPool, m_SharedMaterials, m_LoadedResources) = (id, pool, sharedMaterials, loadedResources);
-        if (SceneObject.ActiveInHierarchy)
+        m_IsAttachDeferred = deferred;
+        if (!deferred && SceneObject.ActiveInHierarchy)
             Attach();
+    }
+
+    /// <summary>Ends a deferral: lends the page now when the item is in view.</summary>
+    /// <returns>Whether a page was set up.</returns>
+    public bool AttachNow()
+    {
+        if (!m_IsAttachDeferred)
+            return false;
+        m_IsAttachDeferred = false;
+        if (m_FennikId == eFennikinId.NONE || !SceneObject.ActiveInHierarchy)
+            return false;
+        Attach();
+        return true;
     }
 
     /// <summary>Shows another fennik on this item, attaching a page when the item is in view.</summary>
@@ -39,7 +56,7 @@ public sealed class FennikStatVisualsController : Component
 
     protected override void WhenEnabled()
     {
-        if (m_FennikId != eFennikinId.NONE)
+        if (m_FennikId != eFennikinId.NONE && !m_IsAttachDeferred)
             Attach();
     }
 

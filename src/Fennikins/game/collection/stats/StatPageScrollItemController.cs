@@ -54,11 +54,34 @@ public sealed class StatPageScrollItemController : ScrollItemController
             m_Items.Add(item);
         }
         data.Initialization(force: true);
+        // The page in the middle is set up at once and its neighbours one a frame after, so that the screen's first
+        // frame does not make them all.
         foreach (var item in m_Items)
-            VisualsOf(item)?.Initialize((eFennikinId)item.ItemId, m_StatPagePool, m_SharedMaterials, m_LoadedResources);
+            VisualsOf(item)
+                ?.Initialize(
+                    (eFennikinId)item.ItemId,
+                    m_StatPagePool,
+                    m_SharedMaterials,
+                    m_LoadedResources,
+                    deferred: true
+                );
         ScrollData = data;
         ResetScrollController();
         SnapToItem(selected.Value);
+        int centre = Math.Max(0, m_Items.FindIndex(item => item.ItemId == selected.Value));
+        VisualsOf(m_Items.ElementAtOrDefault(centre))?.AttachNow();
+        StartRoutine(AttachNeighbours(centre));
+    }
+
+    System.Collections.IEnumerator AttachNeighbours(int centre)
+    {
+        var nearestFirst = m_Items.Index().OrderBy(each => Math.Abs(each.Index - centre)).Select(each => each.Item);
+        yield return null;
+        foreach (var item in nearestFirst.ToList())
+        {
+            if (VisualsOf(item)?.AttachNow() == true)
+                yield return null;
+        }
     }
 
     /// <summary>Shows every borrowed page anew, after a level-up or a revive.</summary>

@@ -170,6 +170,24 @@ public sealed class ChallengePrepPlayTests
     }
 
     [IsolatedFact]
+    public void ALessonLeftUnansweredGoesWithTheLineUpAndWaitsForALaterVisit()
+    {
+        // The second mission's line-up teaches dragging and points at a card's information at once; filling the slot
+        // starts the challenge before the button is tapped.
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        new Road(game).ToChallenge();
+        game.StepSeconds(1.5);
+
+        bool SaysTapTheLittleI() =>
+            VisualFtuxManager
+                .Instance.GetComponentsInChildren<TextMesh>()
+                .Any(text => text.SceneObject.ActiveInHierarchy && text.Text.Contains("little i"));
+        Assert.False(SaysTapTheLittleI());
+        Assert.True(SaveManager.Instance.ChallengePrepSpecialInfoFTUX);
+    }
+
+    [IsolatedFact]
     public void LumafrostPointsAtACardsInformationOnceAndTheLessonEndsBackFromIt()
     {
         using var game = Playthrough.Start(Saves.MidCampaign);

@@ -165,6 +165,7 @@ public sealed partial class ChallengePrepView
     {
         StopHints();
         HintManager.Instance.StopAllHints();
+        m_FTUX_InfoBoxPopup?.Abandon();
         UnbindBack();
         string action = FlowManager.Instance.LastUsedActionKey ?? "";
         if (action == FlowConstants.GO_TO_CHALLENGE)

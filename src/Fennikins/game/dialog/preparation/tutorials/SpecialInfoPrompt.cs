@@ -73,6 +73,16 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
             m_Pointer.HandOver(onDone);
     }
 
+    /// <summary>
+    /// The screen closes before the button was tapped, as when a first-time mission starts once its slot is filled:
+    /// Lumafrost goes with the screen rather than speak over the next one, and the lesson waits for a later visit.
+    /// </summary>
+    public void Abandon()
+    {
+        if (IsStarted && !m_Pointer.HasHandedOver)
+            VisualFtuxManager.Instance.Hide();
+    }
+
     /// <summary>Back from the popup: the lesson is learnt.</summary>
     public void TryStop()
     {
