@@ -70,11 +70,13 @@ sealed class PeerSpriteBench : IBenchCase
         foreach (var count in Counts)
         {
             var placements = Placements.Make(sprites, count);
-            var ours = OurFrames(placements);
+            var (ours, drawing, driver) = OurFrames(placements);
             var theirs = PeerFrames(placements, png, pageWidth, pageHeight);
             var name = $"{count} moving sprites in a window";
             figures.Add(new($"{name}: a frame, the peer library's", theirs, "ms", Target: 0, IsLowerBound: true));
             figures.Add(new($"{name}: a frame, ours", ours, "ms", Target: Math.Round(theirs, 3)));
+            figures.Add(new($"{name}: of ours, in our drawing code", drawing, "ms", Target: 0, IsLowerBound: true));
+            figures.Add(new($"{name}: of ours, in the driver", driver, "ms", Target: 0, IsLowerBound: true));
             figures.Add(new($"{name}: ours against the peer's", ours / theirs, "x", Target: 1));
         }
         File.WriteAllText(file, JsonSerializer.Serialize(figures));
@@ -117,7 +119,8 @@ sealed class PeerSpriteBench : IBenchCase
         return (new Vector2(cos, sin) * 20, seconds * 90);
     }
 
-    static double OurFrames(Placements placements)
+    /// <summary>The whole frame's median, and the medians of its time in our drawing code and in the driver.</summary>
+    static (double Frame, double Drawing, double Driver) OurFrames(Placements placements)
     {
         OpenGLWindow.StartVideo();
         using var window = new OpenGLWindow(Screen.Width, Screen.Height, flags: 0);
@@ -140,6 +143,8 @@ sealed class PeerSpriteBench : IBenchCase
             ),
         ];
         var milliseconds = new Samples();
+        var drawing = new Samples();
+        var driver = new Samples();
         for (var frame = -Frames / 4; frame < Frames; frame++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -153,8 +158,11 @@ sealed class PeerSpriteBench : IBenchCase
             EngineLoop.Step();
             Graphics.RenderFrame(Screen.Width, Screen.Height);
             window.SwapNow();
-            if (frame >= 0)
-                milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (frame < 0)
+                continue;
+            milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            drawing.Add(Graphics.Statistics.EngineTime.TotalMilliseconds);
+            driver.Add(Graphics.Statistics.DriverTime.TotalMilliseconds);
         }
         foreach (var mover in movers)
             EngineObject.DestroyImmediate(mover.SceneObject);
@@ -162,7 +170,7 @@ sealed class PeerSpriteBench : IBenchCase
         EngineLoop.Step();
         Graphics.Device.Dispose();
         Graphics.Device = earlier;
-        return milliseconds.Median;
+        return (milliseconds.Median, drawing.Median, driver.Median);
     }
 
     static double PeerFrames(Placements placements, byte[] png, int pageWidth, int pageHeight)

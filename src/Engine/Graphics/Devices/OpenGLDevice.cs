@@ -11,6 +11,7 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     const float LEVEL_BIAS = -0.75f;
 
     readonly GL m_GL;
+    readonly List<int> m_SentIndices = [];
     readonly List<OpenGLProgram> m_Programs = [];
     readonly Dictionary<int, uint> m_Framebuffers = [];
     readonly Dictionary<int, TextureSampling> m_Textures = [];
@@ -145,7 +146,13 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     {
         using var timing = new DriverTiming(this);
         m_GL.BufferData(BufferTargetARB.ArrayBuffer, vertices, BufferUsageARB.StreamDraw);
+        // Frames of the same pieces in the same order share their indices, however the pieces move: those already
+        // held by the driver stay.
+        if (indices.SequenceEqual(CollectionsMarshal.AsSpan(m_SentIndices)))
+            return;
         m_GL.BufferData(BufferTargetARB.ElementArrayBuffer, indices, BufferUsageARB.StreamDraw);
+        m_SentIndices.Clear();
+        m_SentIndices.AddRange(indices);
     }
 
     public void Draw(in DrawCall call)

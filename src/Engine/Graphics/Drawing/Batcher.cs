@@ -139,18 +139,27 @@ internal sealed class Batcher
 
     void WriteIndices()
     {
-        m_Indices.Clear();
         var pieces = CollectionsMarshal.AsSpan(m_Pieces);
+        int total = 0;
+        foreach (ref readonly var piece in pieces)
+            total += piece.Geometry.IndicesOf(piece.Section).Length;
+        CollectionsMarshal.SetCount(m_Indices, total);
+        var indices = CollectionsMarshal.AsSpan(m_Indices);
+
+        int written = 0;
         foreach (ref var batch in CollectionsMarshal.AsSpan(m_Batches))
         {
-            batch.FirstIndex = m_Indices.Count;
+            batch.FirstIndex = written;
             for (int next = batch.FirstPiece; next >= 0; next = pieces[next].Next)
             {
                 ref var piece = ref pieces[next];
-                foreach (int index in piece.Geometry.IndicesOf(piece.Section))
-                    m_Indices.Add(index + piece.IndexShift);
+                var source = piece.Geometry.IndicesOf(piece.Section);
+                var target = indices.Slice(written, source.Length);
+                for (int i = 0; i < source.Length; i++)
+                    target[i] = source[i] + piece.IndexShift;
+                written += source.Length;
             }
-            batch.IndexCount = m_Indices.Count - batch.FirstIndex;
+            batch.IndexCount = written - batch.FirstIndex;
         }
     }
 
