@@ -245,7 +245,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             game.Press(hold);
             game.StepSeconds(1);
             game.Release(hold);
-            Note($"walk {(point.X < 0 ? "left" : "right")}");
+            Note($"walk {(point.X < 0 ? "left" : "right")} towards {point.X:0},{point.Y:0} from {hold.X:0},{hold.Y:0}");
             return true;
         }
         return Tap(point, next is DoorEntityData door ? $"door to {door.NextLocationId}" : $"{npc.Value}", wait: 1);
