@@ -10,26 +10,12 @@ namespace Playtest;
 /// </summary>
 sealed class DebugMenuBench : IBenchCase
 {
-    const int Frames = 120;
-    const int ReferencesPerBlock = 4;
-    const double TargetMilliseconds = 150;
-
     public IEnumerable<Figure> Measure()
     {
         double opening = 0;
         Dictionary<string, double> idle = [];
         FreshContext.Run(() => (opening, idle) = Run(), unloadable: false);
-        return
-        [
-            new("Debug menu: longest frame of opening it", opening, "ms", TargetMilliseconds),
-            new(
-                "Debug menu open: a whole frame against four full-screen layers",
-                idle["whole"] / idle["reference"],
-                "times",
-                1.5
-            ),
-            new("Debug menu open: allocated a frame, on average", idle["allocated"], "bytes", 2048),
-        ];
+        return FrameCosts.OfOpenScreen("Debug menu: longest frame of opening it", "Debug menu open", opening, idle);
     }
 
     static (double Opening, Dictionary<string, double> Idle) Run()
@@ -48,12 +34,6 @@ sealed class DebugMenuBench : IBenchCase
         );
         game.Tap("Content/Vexlo/Heading");
         game.StepSeconds(1);
-        using var costs = new FrameCosts(game);
-        for (int block = 0; block < Frames / 10; block++)
-        {
-            game.Step(10);
-            costs.DrawReference(ReferencesPerBlock);
-        }
-        return (opening, costs.Figures);
+        return (opening, FrameCosts.OfStanding(game));
     }
 }

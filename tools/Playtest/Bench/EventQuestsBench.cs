@@ -10,9 +10,6 @@ namespace Playtest;
 /// </summary>
 sealed class EventQuestsBench : IBenchCase
 {
-    const int Frames = 120;
-    const int ReferencesPerBlock = 4;
-    const double TargetMilliseconds = 150;
     static readonly DateTime Frostmerry = new(2031, 12, 10, 18, 0, 0, DateTimeKind.Utc);
 
     public IEnumerable<Figure> Measure()
@@ -20,17 +17,12 @@ sealed class EventQuestsBench : IBenchCase
         double opening = 0;
         Dictionary<string, double> idle = [];
         FreshContext.Run(() => (opening, idle) = Run(), unloadable: false);
-        return
-        [
-            new("Event quests: longest frame of opening them", opening, "ms", TargetMilliseconds),
-            new(
-                "Event quests open: a whole frame against four full-screen layers",
-                idle["whole"] / idle["reference"],
-                "times",
-                1.5
-            ),
-            new("Event quests open: allocated a frame, on average", idle["allocated"], "bytes", 2048),
-        ];
+        return FrameCosts.OfOpenScreen(
+            "Event quests: longest frame of opening them",
+            "Event quests open",
+            opening,
+            idle
+        );
     }
 
     static (double Opening, Dictionary<string, double> Idle) Run()
@@ -48,12 +40,6 @@ sealed class EventQuestsBench : IBenchCase
             EventQuestsScreenView.VIEW_KEY
         );
         game.StepSeconds(1);
-        using var costs = new FrameCosts(game);
-        for (int block = 0; block < Frames / 10; block++)
-        {
-            game.Step(10);
-            costs.DrawReference(ReferencesPerBlock);
-        }
-        return (opening, costs.Figures);
+        return (opening, FrameCosts.OfStanding(game));
     }
 }

@@ -32,6 +32,42 @@ sealed class FrameCosts : IDisposable
             ["allocated"] = m_Allocated / (double)Math.Max(1, m_Whole.Count),
         };
 
+    /// <summary>
+    /// The figures of the screen standing as it is for <paramref name="frames"/> frames, each drawn, with four full-screen
+    /// layers drawn <paramref name="rounds"/> times after every ten.
+    /// </summary>
+    public static Dictionary<string, double> OfStanding(Playthrough game, int frames = 120, int rounds = 4)
+    {
+        using var costs = new FrameCosts(game);
+        for (int block = 0; block < frames / 10; block++)
+        {
+            game.Step(10);
+            costs.DrawReference(rounds);
+        }
+        return costs.Figures;
+    }
+
+    /// <summary>
+    /// A screen's three figures: the longest frame of opening it, named <paramref name="opening"/>, and the screen standing open against four full-screen
+    /// layers, with what a frame allocates.
+    /// </summary>
+    public static Figure[] OfOpenScreen(
+        string opening,
+        string open,
+        double openingMilliseconds,
+        Dictionary<string, double> idle
+    ) =>
+        [
+            new(opening, openingMilliseconds, "ms", 150),
+            new(
+                $"{open}: a whole frame against four full-screen layers",
+                idle["whole"] / idle["reference"],
+                "times",
+                1.5
+            ),
+            new($"{open}: allocated a frame, on average", idle["allocated"], "bytes", 2048),
+        ];
+
     public void DrawReference(int rounds)
     {
         for (int round = 0; round < rounds; round++)

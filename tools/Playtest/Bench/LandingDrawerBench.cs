@@ -11,26 +11,17 @@ namespace Playtest;
 /// </summary>
 sealed class LandingDrawerBench : IBenchCase
 {
-    const int Frames = 120;
-    const int ReferencesPerBlock = 4;
-    const double TargetMilliseconds = 150;
-
     public IEnumerable<Figure> Measure()
     {
         double opening = 0;
         Dictionary<string, double> idle = [];
         FreshContext.Run(() => (opening, idle) = Run(), unloadable: false);
-        return
-        [
-            new("Landing page with the drawer: longest frame of opening it", opening, "ms", TargetMilliseconds),
-            new(
-                "Landing page, drawer open: a whole frame against four full-screen layers",
-                idle["whole"] / idle["reference"],
-                "times",
-                1.5
-            ),
-            new("Landing page, drawer open: allocated a frame, on average", idle["allocated"], "bytes", 2048),
-        ];
+        return FrameCosts.OfOpenScreen(
+            "Landing page with the drawer: longest frame of opening it",
+            "Landing page, drawer open",
+            opening,
+            idle
+        );
     }
 
     static (double Opening, Dictionary<string, double> Idle) Run()
@@ -51,12 +42,6 @@ sealed class LandingDrawerBench : IBenchCase
         );
         game.WaitUntil(() => CrossPromoDrawer.Instance.CurrentState == CrossPromoController.eState.SHOW);
         game.StepSeconds(2);
-        using var costs = new FrameCosts(game);
-        for (int block = 0; block < Frames / 10; block++)
-        {
-            game.Step(10);
-            costs.DrawReference(ReferencesPerBlock);
-        }
-        return (opening, costs.Figures);
+        return (opening, FrameCosts.OfStanding(game));
     }
 }

@@ -80,12 +80,6 @@ sealed class StoreBench : IBenchCase
 
     static Dictionary<string, double> Idle(Playthrough game)
     {
-        using var costs = new FrameCosts(game);
-        for (int block = 0; block < Frames / 10; block++)
-        {
-            game.Step(10);
-            costs.DrawReference(ReferencesPerBlock);
-        }
-        return costs.Figures;
+        return FrameCosts.OfStanding(game, Frames, ReferencesPerBlock);
     }
 }
