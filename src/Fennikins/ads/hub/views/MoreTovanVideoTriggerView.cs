@@ -5,6 +5,7 @@ namespace Tovan;
 /// <summary>One promoted app's short looping video, with its icon, logo and download button.</summary>
 public sealed class MoreTovanVideoTriggerView : MoreTovanCreativeView
 {
+    /// <summary>The player of the app's looping film.</summary>
     [Authored]
     TovanNetworkVideoPlayer m_VideoPlayer = null!;
 

@@ -6,9 +6,11 @@ namespace Tovan;
 /// <summary>Plays the promoted app's downloaded video, looping, inside the popup.</summary>
 public sealed class TovanNetworkVideoPlayer : Component
 {
+    /// <summary>What is shown only while a film plays, such as the screen it plays on.</summary>
     [Authored]
     SceneObject? m_Content;
 
+    /// <summary>The engine's video player that plays the downloaded film.</summary>
     [Authored]
     TovanVideoPlayer m_Player = null!;
 
