@@ -17,6 +17,12 @@ public sealed partial class VexloPayoffView : View
     public static readonly Color COLLECTED_REWARD_NUMBER_COLOR = new Color32(0, 119, 153, 255);
     public static readonly Color COLLECTED_REWARD_OVERLAY_COLOR = new Color32(55, 39, 73, 102);
     public const float COLLECTED_REWARD_COLOR_LERP_RATIO = 0.4f;
+    public const float COLLECTED_REWARD_OVERLAY_SATURATION = 0.8f;
+    public const string SCREENSHOT_LAYER = "Screenshot";
+    const string RENDER_TEXTURE_NAME = "VexloPayoffReward";
+    const string LERP_COLOR_PROPERTY = "_LerpColor";
+    const string LERP_RATIO_PROPERTY = "_LerpRatio";
+    const string SATURATION_PROPERTY = "_Saturation";
 
     [Authored]
     Renderer? m_ScreenshotQuad;
@@ -238,6 +244,7 @@ public sealed partial class VexloPayoffView : View
         if (m_ConfettiCallback.IsAlive())
             m_ConfettiCallback.OnEventTriggered -= PlayConfetti;
         UnhookTallies();
+        ReleaseCollectedPictures();
         if (FlowManager.IsInstanceNull)
             return;
         if (
