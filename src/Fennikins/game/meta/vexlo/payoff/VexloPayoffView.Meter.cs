@@ -9,24 +9,31 @@ public sealed partial class VexloPayoffView
     public const string GEMS_PICTURE = "Gems";
     public const string BOX_PICTURE = "Box";
 
+    /// <summary>The amount of each tier's reward, in tier order.</summary>
     [Authored]
     List<TextMesh> m_RewardTexts = [];
 
+    /// <summary>The bugs each tier needs, in tier order.</summary>
     [Authored]
     List<TextMesh> m_RewardThresholdTexts = [];
 
+    /// <summary>Each tier's prize on its plate, in tier order; it bounces when reached.</summary>
     [Authored]
     List<BouncyScale> m_RewardBouncyScales = [];
 
+    /// <summary>Each tier's tag, in tier order; it bounces when reached.</summary>
     [Authored]
     List<BouncyScale> m_RewardThresholdBouncyScales = [];
 
+    /// <summary>The tube that fills with the bugs popped.</summary>
     [Authored]
     VexloPayoffProgressBar m_ProgressBar = null!;
 
+    /// <summary>The burst played over a prize as the tube reaches it.</summary>
     [Authored]
     ParticleSystem? m_RewardCollectionBurst;
 
+    /// <summary>The stream of bugs from the jar into the tube; its length is the wait before the tube fills.</summary>
     [Authored]
     ParticleSystem? m_MeterFillParticles;
 
@@ -42,9 +49,11 @@ public sealed partial class VexloPayoffView
     [Authored]
     Camera? m_ScreenshotCamera;
 
+    /// <summary>The bugs still in the jar.</summary>
     [Authored]
     TextMesh? m_LeftEnemyCounter;
 
+    /// <summary>Shakes the tube while it fills.</summary>
     [Authored]
     ShakeTransform? m_MeterShake;
 
