@@ -52,6 +52,13 @@ public sealed class MainMenuMapVisuals : Component
     /// <summary>The map is up: the lake starts shining.</summary>
     public void ViewOpened() => PlayShine();
 
+    /// <summary>The maker's more-apps button, once the first hallway's tutorial is behind the player.</summary>
+    public void ShowHubButton()
+    {
+        if (!SaveManager.Instance.Hallway1FTUX)
+            TovanNetworkHubButtonManager.Instance.ShowHubButton(TovanNetworkHubButtonConfiguration.MAIN_MENU, null);
+    }
+
     /// <summary>Shines again 6 s after each sweep ends.</summary>
     public void PlayShine() => m_LakeShine.OrNull()?.StartShine(LAKE_SHINE_REPEAT_INTERVAL, PlayShine);
 
