@@ -15,7 +15,7 @@ namespace Playtest;
 /// It reads the game only as a player reads the screen: which mission comes next, what its slots ask for, how far the
 /// collection and the rank have come. Every change to the game is a touch.
 /// </remarks>
-sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay, string outFolder)
+sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay, string outFolder, string? pictures)
 {
     /// <summary>A mission lost this often in a row stops the run: the player would give up there.</summary>
     const int MostLosses = 8;
@@ -26,7 +26,7 @@ sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay,
     /// <summary>The missions that a child must not lose, the first ones of the tutorial.</summary>
     const int FirstMissions = 5;
 
-    readonly CampaignRounds m_Rounds = new(game, trace);
+    readonly CampaignRounds m_Rounds = new(game, trace, pictures);
     readonly Stopwatch m_Real = Stopwatch.StartNew();
     readonly Dictionary<string, int> m_Losses = [];
     readonly Dictionary<string, int> m_Trainings = [];

@@ -32,6 +32,7 @@ public static class GameRun
         int aDay = options.ChallengesADay;
         string output = Path.GetFullPath(options.OutFolder);
         long startTicks = start.Ticks;
+        string? pictures = options.Pictures is null ? null : Path.GetFullPath(options.Pictures);
         bool reached = false;
         FreshContext.Run(() =>
         {
@@ -41,10 +42,11 @@ public static class GameRun
                     DataFolder = data,
                     Seed = seed,
                     MakersMovie = fresh,
+                    Pixels = pictures is not null,
                     StartUtc = new DateTime(startTicks, DateTimeKind.Utc),
                 }
             );
-            reached = new GameBot(game, seed, trace, aDay, output).Play();
+            reached = new GameBot(game, seed, trace, aDay, output, pictures).Play();
         });
         return reached;
     }
@@ -94,4 +96,7 @@ public sealed record GameRunOptions
     public string OutFolder { get; init; } = "bot-game";
 
     public bool Trace { get; init; }
+
+    /// <summary>Where a picture of the screen goes before each of the road's taps, with pixels on; none keeps none.</summary>
+    public string? Pictures { get; init; }
 }

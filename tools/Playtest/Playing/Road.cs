@@ -35,6 +35,9 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     /// <summary>Where a picture of the screen goes when the road is lost, with pixels on.</summary>
     public string? Pictures { get; init; }
 
+    /// <summary>Whether a picture of the screen is kept before each tap, with pixels on and pictures asked for.</summary>
+    public bool PictureEachTap { get; init; }
+
     /// <summary>Whether each step is printed as it is taken.</summary>
     public bool Trace { get; init; }
 
@@ -168,6 +171,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "LEVEL_UP_CONFIRMATION" => BuyLevel(),
             "DAILY_BONUS" => OpenGift(),
             "QUESTS" => CollectQuests(),
+            "THEMED_EVENT_POPUP" => TapPath("ThemedEventIntroPopup/Body/Go"),
             // The parents' gate, before a price or a link: a child cannot answer it, and goes back.
             "AGE_GATE" => Back("the parents' gate"),
             "FINAL_PAYOFF_POPUP" => TapPath("FinalPayoffPopup/Body/Next"),
@@ -184,7 +188,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         {
             m_LostTries++;
             Note($"lost: {Describe()}");
-            if (FollowHint())
+            // A hint that leads nowhere is followed only every other time.
+            if (m_LostTries % 2 == 1 && FollowHint())
                 return;
             if (CurrentView is "ZERAZARAZ_FENNIKS" || (CurrentView != "MAP" && m_LostTries % 2 == 0))
                 TapPath("TopHUDUI/BackButton");
@@ -275,6 +280,23 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             || !TouchManager.Instance.IsHandlingTouches
         )
             return false;
+        // A sparkle in sight is tapped first, as a child taps anything that shines.
+        if (
+            SceneManager
+                .FindAll<EntityBase>()
+                .FirstOrDefault(entity =>
+                    entity is HiddenItemEntity { HasHiddenItem: true } or ThemeHiddenItemEntity { HasHiddenItem: true }
+                    && entity.Button is { SceneObject.ActiveInHierarchy: true } button
+                    && Screen.SafeArea.Contains(ScreenOf(button.SceneObject))
+                    && m_SparklesTapped.Add(entity)
+                )
+                ?.Button is
+            { } sparkle
+        )
+        {
+            HiddenItemsFound++;
+            return Tap(ScreenOf(sparkle.SceneObject), "a hidden item", wait: 2);
+        }
         if (m_ToMap)
             return TapPath("TopHUDUI/BackButton");
         var player = SceneManager.FindAll<PlayableCharacterController>().FirstOrDefault();
@@ -512,6 +534,9 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     {
         if (!TouchManager.Instance.IsHandlingTouches)
             return false;
+        // The calendar grows out of the map's gift button: a tap before it has settled lands beside the claim.
+        if (Time.Elapsed - m_SeenSince < 1.5f || Flow.CurrentView?.State != View.eStateId.OPENED)
+            return false;
         for (int day = 0; day < 7; day++)
         {
             if (Visible($"DailyBonus/Body/Panel/B{day}/Active/Claim") is { } claim)
@@ -520,8 +545,6 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                 return Tap(ScreenPoints.MiddleOf(claim), $"the gift of day {day + 1}", wait: 2.5f);
             }
         }
-        if (Time.Elapsed - m_SeenSince < 1.5f)
-            return false;
         game.PressBack();
         Note("close the gifts");
         Wait(1.5f);
@@ -555,6 +578,12 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
 
     /// <summary>The quests whose collect was tapped on this visit of the tab, each once.</summary>
     readonly HashSet<object> m_QuestTaps = [];
+
+    /// <summary>Each sparkle is tapped once: one that a tap does not open is left alone.</summary>
+    readonly HashSet<EntityBase> m_SparklesTapped = [];
+
+    /// <summary>The hidden items tapped on the way.</summary>
+    public int HiddenItemsFound { get; private set; }
 
     /// <summary>The quests collected on the way.</summary>
     public int QuestsCollected { get; private set; }
@@ -626,6 +655,13 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
 
     bool Tap(Vector2 point, string what, float wait = SettleSeconds)
     {
+        if (PictureEachTap && Pictures is not null)
+        {
+            Directory.CreateDirectory(Pictures);
+            game.SaveScreenshot(
+                Path.Combine(Pictures, FormattableString.Invariant($"{Time.Elapsed:0000.0}-{CurrentView}.png"))
+            );
+        }
         game.Tap(point);
         Note($"tap {what}");
         Wait(wait);
