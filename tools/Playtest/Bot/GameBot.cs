@@ -48,6 +48,8 @@ sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay,
     public bool Play()
     {
         Road.OpensGifts = true;
+        Road.BuysLevels = true;
+        Road.FollowsOverworldHints = true;
         try
         {
             Say("start", "the film, the title and the map");

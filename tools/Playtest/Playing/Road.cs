@@ -49,6 +49,12 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     /// </summary>
     public Func<eFennikinId, bool>? Prefer { get; set; }
 
+    /// <summary>Whether every level that a payoff offers and the bits pay for is bought, beside the one its lesson asks.</summary>
+    public bool BuysLevels { get; set; }
+
+    /// <summary>Whether a lesson's hand in the overworld is followed between the steps of a walk, not only when lost.</summary>
+    public bool FollowsOverworldHints { get; set; }
+
     /// <summary>Whether a gift of the daily calendar is opened when the map shows one waiting.</summary>
     public bool OpensGifts { get; set; }
 
@@ -146,6 +152,18 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         {
             Note("narrator");
             Wait(1);
+            return;
+        }
+        // The maker's popup of its other apps comes over any screen: a child closes it when its cross shows.
+        if (
+            SceneManager.FindAll<TovanNetworkHubMoreTovan>().FirstOrDefault(hub => hub.SceneObject.ActiveInHierarchy) is
+            { } more
+        )
+        {
+            if (more.Transform.Find("Frame/Close")?.SceneObject is { ActiveInHierarchy: true } close)
+                Tap(ScreenPoints.MiddleOf(close), "the cross of the maker's apps", wait: 1.5f);
+            else
+                Wait(0.5f);
             return;
         }
         bool acted = CurrentView switch
@@ -296,6 +314,13 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         {
             HiddenItemsFound++;
             return Tap(ScreenOf(sparkle.SceneObject), "a hidden item", wait: 2);
+        }
+        // A lesson's hand in the overworld (a spotlight, a sparkle to find) is followed now and then between steps.
+        if (FollowsOverworldHints && IsHintPlaying() && Time.Elapsed - m_LastOverworldHint > 4f)
+        {
+            m_LastOverworldHint = Time.Elapsed;
+            if (FollowHint())
+                return true;
         }
         if (m_ToMap)
             return TapPath("TopHUDUI/BackButton");
@@ -468,7 +493,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             return false;
         // Every fennik on a pedestal that is ready for a level and can pay for it gets it, as the bits allow.
         if (
-            m_LevelTaps < MostLevelTapsAPayoff
+            BuysLevels
+            && m_LevelTaps < MostLevelTapsAPayoff
             && context
                 .Fenniks.Select(each => each.LevelUpButton)
                 .FirstOrDefault(each =>
@@ -578,6 +604,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
 
     /// <summary>The quests whose collect was tapped on this visit of the tab, each once.</summary>
     readonly HashSet<object> m_QuestTaps = [];
+
+    float m_LastOverworldHint = float.NegativeInfinity;
 
     /// <summary>Each sparkle is tapped once: one that a tap does not open is left alone.</summary>
     readonly HashSet<EntityBase> m_SparklesTapped = [];
