@@ -1,4 +1,6 @@
 using Tovan;
+using Tovan.Settings.Configurations;
+using TovanStudios.Voiceovers;
 using Status = Tovan.TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus;
 
 namespace Fennikins.Tests;
@@ -96,5 +98,32 @@ public class HubButtonEffectTests
         );
         Assert.Empty(switches);
         Assert.Equal(1f, button.Transform.LocalScale.X, 3);
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheManagersPauseSilencesTheGameAndGivesBackWhatWasThere(bool pausedBefore)
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        UserPreferences.SoundEffectsEnabled = false;
+        if (pausedBefore)
+            PauseManager.Instance.Pause();
+        var (manager, audio) = (TovanNetworkHubButtonManager.Instance, AudioManager.Instance!);
+        List<string> heard = [];
+        manager.OnPaused += () => heard.Add("paused");
+        manager.OnResumed += () => heard.Add("resumed");
+
+        manager.Pause(true);
+        Assert.Equal((true, true, true), (PauseManager.Instance.IsPaused, audio.IsMusicMuted, audio.IsSFXMuted));
+        Assert.False(VoiceoverManager.Instance.IsEnabled);
+        manager.Pause(false);
+        Assert.Equal(
+            (pausedBefore, false, true),
+            (PauseManager.Instance.IsPaused, audio.IsMusicMuted, audio.IsSFXMuted)
+        );
+        Assert.True(VoiceoverManager.Instance.IsEnabled);
+        Assert.Equal(["paused", "resumed"], heard);
     }
 }
