@@ -9,12 +9,15 @@ namespace Fennikins;
 /// </summary>
 public sealed class EventQuestsItemManager : DynamicItemManager
 {
+    /// <summary>The template of a quest's page.</summary>
     [Authored]
     EventQuestsScrollDataItem m_EventQuestRessource = null!;
 
+    /// <summary>The swipe that moves between the pages.</summary>
     [Authored]
     ScrollTouchController m_ScrollTouchController = null!;
 
+    /// <summary>Plays the flight of a won page into its box.</summary>
     [Authored]
     EventQuestsCompletedSequence m_EventQuestsCompletedSequence = null!;
 

@@ -18,12 +18,15 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
     public const string TIME_LEFT_KEY = "INCENTIVIZED_ADS_TIME_LEFT";
     public const string NO_TIME_SUFFIX = " 00:00";
 
+    /// <summary>The pages, one a quest.</summary>
     [Authored]
     EventQuestsItemManager m_ItemManager = null!;
 
+    /// <summary>The time left in the event.</summary>
     [Authored]
     MultiShadowTextOutline m_TimeText = null!;
 
+    /// <summary>The time's bounce after the next quest has been unlocked.</summary>
     [Authored]
     TransformBounce m_TimeBounce = null!;
 
