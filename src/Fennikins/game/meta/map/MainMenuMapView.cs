@@ -93,6 +93,7 @@ public sealed class MainMenuMapView : View
     float m_RippleHintDelayTime;
     Timer? m_RippleHintTimer;
     bool m_IsChainDone;
+    bool m_OpenedWithTour;
 
     public IReadOnlyList<MainMenuMapLocation> Locations => m_MapLocations;
 
@@ -189,6 +190,7 @@ public sealed class MainMenuMapView : View
     void ShowHuds(bool isMapFtux)
     {
         var top = TopHUDController.Instance;
+        m_OpenedWithTour = isMapFtux;
         if (isMapFtux)
         {
             top.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
@@ -232,6 +234,9 @@ public sealed class MainMenuMapView : View
     void OnOpeningContextComplete()
     {
         m_IsChainDone = true;
+        // The tour's opening leaves the bottom bar out; it comes in once the follow-ups are over.
+        if (m_OpenedWithTour)
+            BottomHUDController.Instance.Show(immediate: false);
         m_MapVisuals.OrNull()?.ShowHubButton();
         bool playsHint = EndFirstLaunch();
         if (playsHint)
