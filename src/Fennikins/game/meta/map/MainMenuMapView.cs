@@ -108,7 +108,9 @@ public sealed class MainMenuMapView : View
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        FinalizeLoading();
+        // Each in a frame of its own while the loading screen still covers the map, rather than in the frame that the
+        // map's scene joins.
+        DelayCall.ByOneFrame(FinalizeLoading);
         FitCamera(CameraManager.Instance.MainCamera);
         m_MapScrollController.Initialize();
         var chain = new FlowParameters();
@@ -134,7 +136,6 @@ public sealed class MainMenuMapView : View
             questAlert ? "True" : "False"
         );
         chain[MainMenuMapContext.MAP_CONTROLLER_KEY] = m_MapScrollController;
-        AdvertisementHelper.PreloadAdvertisement(STORE_AD_LOCATION);
         m_MapContext.OrNull()?.Initialize(chain);
         QuestManager.Instance.ToggleProgressBanner(true);
         SceneTransitionManager.Instance.SetFadeParameters(Color.White, FADE_TIME, hideScreen: false);
@@ -151,6 +152,7 @@ public sealed class MainMenuMapView : View
     {
         QuestManager.Instance.PrepareNotifications();
         HintManager.Instance.PreloadHints();
+        DelayCall.ByOneFrame(() => AdvertisementHelper.PreloadAdvertisement(STORE_AD_LOCATION));
     }
 
     /// <summary>Very tall screens see a little more of the map; others keep the scene's size.</summary>
