@@ -315,7 +315,7 @@ public sealed class MainMenuMapView : View
         base.OnFocusGain();
         m_MapContext.OrNull()?.OnFocusGain();
         if (m_IsChainDone)
-            m_MapVisuals.OrNull()?.ShowHubButton();
+            m_MapVisuals.OrNull()?.GainedFocus();
         var flow = FlowManager.Instance;
         if (
             flow.LastActiveViewKey == AGE_GATE_KEY
