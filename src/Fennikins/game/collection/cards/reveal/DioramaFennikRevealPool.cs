@@ -38,5 +38,6 @@ public class DioramaFennikRevealPool : Component
         image.Transform.SetParent(Transform, keepWorldPose: false);
         image.Transform.LocalPosition = Vector3.Zero;
         image.FennikSparkles.OrNull()?.Stop();
+        image.FennikRenderer.Enabled = true;
     }
 }
