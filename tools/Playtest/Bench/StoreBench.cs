@@ -42,13 +42,16 @@ sealed class StoreBench : IBenchCase
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
         game.WaitForView("SPLASH");
         SaveManager.Instance.SkipAllFTUX();
+        FrameCosts.ShowDrawn(game);
         double store = CollectionBench.Longest(
             game,
             () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE),
             "ZERAZARAZ_STORE"
         );
-        // The launch's telemetry goes out first, so that it falls into no measured frame.
-        game.StepSeconds(3);
+        // Start-up's last answers (the data server's and the launch's telemetry, about 1.6 MB in the fourth and fifth
+        // seconds after the store opened) go first, so that they fall into no measured frame: the tab itself allocates
+        // nothing standing.
+        game.StepSeconds(8);
         var idle = Idle(game);
         double gate = CollectionBench.Longest(game, () => new AgeGateBuilder().ShowAgeGate(), "AGE_GATE");
         FlowManager.Instance.TriggerAction(Tovan.AgeGates.AgeGateView.CANCELLED);

@@ -6,9 +6,10 @@ using VexloTurns = Fennikins.Vexlo.Challenge.TurnContext;
 namespace Playtest;
 
 /// <summary>
-/// Vexlo's challenge at its busiest: his board with its balloons, three fenniks, and the colour-changing potion, which
-/// recolours every bug on the board at once. The board fills while nobody shoots, then the fenniks shoot through real
-/// touches; every frame is drawn and timed beside four full-screen layers drawn between blocks of play.
+/// Vexlo's challenge at its busiest: his board with its balloons, three fenniks, and in turn the two potions that touch
+/// every bug each frame or at once: the colour-changing one, which recolours every bug on the board together, and the
+/// invisible one, which writes each bug's shimmering alpha. The board fills while nobody shoots, then the fenniks shoot
+/// through real touches; every frame is drawn and timed beside four full-screen layers drawn between blocks of play.
 /// </summary>
 sealed class VexloChallengeBench : IBenchCase
 {
@@ -19,17 +20,42 @@ sealed class VexloChallengeBench : IBenchCase
 
     public IEnumerable<Figure> Measure()
     {
-        Dictionary<string, double> figures = [];
-        FreshContext.Run(() => figures = Play(), unloadable: false);
+        Dictionary<string, double> colour = [];
+        Dictionary<string, double> invisible = [];
+        FreshContext.Run(
+            () => colour = Play(eChallengeModifier.COLOR_CHANGING, "COLOUR_CHANGING_ENEMIES_STATE"),
+            unloadable: false
+        );
+        FreshContext.Run(
+            () => invisible = Play(eChallengeModifier.INVISIBLE_ENEMIES, "INVISIBLE_ENEMIES_STATE"),
+            unloadable: false
+        );
         return
         [
-            new("Vexlo challenge: longest frame of its opening", figures["opening"], "ms", 150),
-            new("Vexlo challenge: a whole frame against four full-screen layers", figures["ratio"], "times", 1.5),
-            new("Vexlo challenge: allocated a frame, on average", figures["allocated"], "bytes", 2048),
+            new("Vexlo challenge: longest frame of its opening", colour["opening"], "ms", 150),
+            new(
+                "Vexlo challenge, colours changing: a whole frame against four full-screen layers",
+                colour["ratio"],
+                "times",
+                1.5
+            ),
+            new("Vexlo challenge, colours changing: allocated a frame, on average", colour["allocated"], "bytes", 2048),
+            new(
+                "Vexlo challenge, invisible bugs: a whole frame against four full-screen layers",
+                invisible["ratio"],
+                "times",
+                1.5
+            ),
+            new(
+                "Vexlo challenge, invisible bugs: allocated a frame, on average",
+                invisible["allocated"],
+                "bytes",
+                2048
+            ),
         ];
     }
 
-    static Dictionary<string, double> Play()
+    static Dictionary<string, double> Play(eChallengeModifier potion, string effectState)
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
         game.WaitForView("SPLASH");
@@ -41,18 +67,18 @@ sealed class VexloChallengeBench : IBenchCase
         double longest = 0;
         void Take(double milliseconds) => longest = Math.Max(longest, milliseconds);
         game.FrameTaken += Take;
-        ChallengeStart.OpenVexlo(game, eChallengeModifier.COLOR_CHANGING, "STRUT", "SHIMMY", "SOLARA");
+        ChallengeStart.OpenVexlo(game, potion, "STRUT", "SHIMMY", "SOLARA");
         game.StepSeconds(1);
         game.FrameTaken -= Take;
 
-        // The potion's line is answered; its recolouring comes every ten seconds, so that the measured frames meet one.
+        // The potion's line is answered; a recolouring comes every ten seconds, so that the measured frames meet one.
         var turns = (VexloTurns)ChallengeBaseView.Current!.GameBoard.TurnContext!;
         var onlooker = new ChallengeBot(game, idle: true);
         float most = Time.Elapsed + 60f;
-        while (turns.ChallengeModifierContext?.CurrentState?.StateId != "COLOUR_CHANGING_ENEMIES_STATE")
+        while (turns.ChallengeModifierContext?.CurrentState?.StateId != effectState)
         {
             if (Time.Elapsed > most)
-                throw new PlaytestException("The colour-changing potion did not take hold.");
+                throw new PlaytestException($"The potion {potion} did not take hold.");
             if (VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN)
                 game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 3f));
             game.Step();
@@ -77,7 +103,7 @@ sealed class VexloChallengeBench : IBenchCase
         var figures = costs.Figures;
         Console.WriteLine(
             FormattableString.Invariant(
-                $"Vexlo challenge: {pieces} pieces on the board when play began, {turns.ActiveGamePieces.Count} at the end; a whole frame {figures["whole"]:0.00} ms and the four layers {figures["reference"]:0.00} ms at the median"
+                $"Vexlo challenge, {potion}: {pieces} pieces on the board when play began, {turns.ActiveGamePieces.Count} at the end; a whole frame {figures["whole"]:0.00} ms and the four layers {figures["reference"]:0.00} ms at the median"
             )
         );
         return new()

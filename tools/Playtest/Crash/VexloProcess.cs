@@ -65,10 +65,13 @@ static class VexloProcess
         using var game = Playthrough.Start(Options(folder, seed));
         game.WaitForView("SPLASH");
         Console.WriteLine($"{PlayingProcess.Found}{Errors(game)} errors | {Books.Read(live: true)}");
-        // A player meets Vexlo some time after the start, once its downloads have come in: those may start his event
-        // afresh, which is not what is judged here.
+        // A player meets Vexlo once the schedule that runs his event is in force; the downloads after it keep what his
+        // event has earned, so the run needs to wait for nothing more.
+        game.WaitUntil(
+            () => TimedEventManager.Instance.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE),
+            what: "Vexlo's event to run"
+        );
         Settle(game);
-        game.StepSeconds(10);
         if (kind == "wheel")
             SpinTheWheel(game);
         else

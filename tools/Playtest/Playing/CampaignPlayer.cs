@@ -70,7 +70,7 @@ public sealed class CampaignPlayer
     }
 
     /// <summary>The most experienced fennik that fits, for each slot; the choosiest slot picks first.</summary>
-    static List<eFennikinId> PickTeam(MissionData mission, Func<eFennikinId, bool>? prefer = null)
+    public static List<eFennikinId> PickTeam(MissionData mission, Func<eFennikinId, bool>? prefer = null)
     {
         List<eFennikinId> team = [];
         foreach (var slot in mission.SlotRequirements.OrderByDescending(slot => slot.AllRequirements.Count))
@@ -89,7 +89,7 @@ public sealed class CampaignPlayer
     }
 
     /// <summary>Whether only its level keeps the fennik out of one of the mission's slots.</summary>
-    static bool NeedsTraining(eFennikinId id, MissionData mission) =>
+    public static bool NeedsTraining(eFennikinId id, MissionData mission) =>
         FennikinDataManager.Instance.GetFennikData(id) is { } fennik
         && mission.SlotRequirements.Exists(slot =>
             slot.AllRequirements.All(each => MissionProgressionManager.CanMeetRequirement(fennik, each))

@@ -8,9 +8,14 @@ namespace Playtest;
 /// Plays the campaign through its screens, as a player does: along the road to the next challenge, which the bot
 /// plays, and through the payoff to where the road goes on.
 /// </summary>
-public sealed class CampaignRounds(Playthrough game, bool trace = false)
+public sealed class CampaignRounds(Playthrough game, bool trace = false, string? pictures = null)
 {
-    readonly Road m_Road = new(game) { Trace = trace };
+    readonly Road m_Road = new(game)
+    {
+        Trace = trace,
+        Pictures = pictures,
+        PictureEachTap = pictures is not null,
+    };
 
     public static string CurrentView => Road.CurrentView;
 

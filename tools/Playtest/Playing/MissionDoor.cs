@@ -29,13 +29,27 @@ public static class MissionDoor
     public static TemporaryFolder Copy(string savedFolder)
     {
         var copy = new TemporaryFolder();
+        CopyInto(savedFolder, copy.Path);
+        return copy;
+    }
+
+    /// <summary>
+    /// Copies every file of a data folder into another; a file that the running game replaces meanwhile is copied in
+    /// whichever form the copy finds, and a temporary one that it removes is left out.
+    /// </summary>
+    public static void CopyInto(string savedFolder, string target)
+    {
+        Directory.CreateDirectory(target);
         foreach (string file in Directory.GetFiles(savedFolder, "*", SearchOption.AllDirectories))
         {
-            string target = Path.Combine(copy.Path, Path.GetRelativePath(savedFolder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
+            string to = Path.Combine(target, Path.GetRelativePath(savedFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            try
+            {
+                File.Copy(file, to, overwrite: true);
+            }
+            catch (FileNotFoundException) { }
         }
-        return copy;
     }
 
     /// <summary>Taps from the splash along the road into the next mission's challenge, and returns its id.</summary>

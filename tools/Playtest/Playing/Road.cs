@@ -35,11 +35,34 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     /// <summary>Where a picture of the screen goes when the road is lost, with pixels on.</summary>
     public string? Pictures { get; init; }
 
+    /// <summary>Whether a picture of the screen is kept before each tap, with pixels on and pictures asked for.</summary>
+    public bool PictureEachTap { get; init; }
+
     /// <summary>Whether each step is printed as it is taken.</summary>
     public bool Trace { get; init; }
 
     /// <summary>What the road did, a line a step, for a failure's report.</summary>
     public List<string> Steps { get; } = [];
+
+    /// <summary>
+    /// The fenniks that the line-up takes first, before the most experienced: the ones that a replay is to train.
+    /// </summary>
+    public Func<eFennikinId, bool>? Prefer { get; set; }
+
+    /// <summary>Whether every level that a payoff offers and the bits pay for is bought, beside the one its lesson asks.</summary>
+    public bool BuysLevels { get; set; }
+
+    /// <summary>Whether a lesson's hand in the overworld is followed between the steps of a walk, not only when lost.</summary>
+    public bool FollowsOverworldHints { get; set; }
+
+    /// <summary>Whether a gift of the daily calendar is opened when the map shows one waiting.</summary>
+    public bool OpensGifts { get; set; }
+
+    /// <summary>The gifts of the daily calendar that were opened on the way.</summary>
+    public int GiftsOpened { get; private set; }
+
+    /// <summary>The levels bought on the way.</summary>
+    public int LevelsBought { get; private set; }
 
     static FlowManager Flow => FlowManager.Instance;
 
@@ -72,6 +95,34 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             homeward: true
         );
 
+    /// <summary>
+    /// From any screen of the road to the map at rest, its chain of follow-ups done and, when gifts are opened, the
+    /// day's gift opened.
+    /// </summary>
+    public void ToMap()
+    {
+        m_ToMap = true;
+        try
+        {
+            Walk(
+                () =>
+                    Flow.CurrentView is MainMenuMapView { IsChainDone: true, State: View.eStateId.OPENED }
+                    && !Flow.IsBusy
+                    && TouchManager.Instance.IsHandlingTouches
+                    && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN
+                    && !(OpensGifts && Visible("Map/DailyGift/Badge") is not null),
+                () => "",
+                "the map"
+            );
+        }
+        finally
+        {
+            m_ToMap = false;
+        }
+    }
+
+    bool m_ToMap;
+
     /// <summary>Steps until the goal holds, doing one thing at a time towards the mission that the road names.</summary>
     /// <remarks>Homeward, the road heads for the overworld: the map leads to the next mission's hub, and a dialog is left.</remarks>
     public void Walk(Func<bool> arrived, Func<string> mission, string goal, bool homeward = false)
@@ -103,8 +154,22 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             Wait(1);
             return;
         }
+        // The maker's popup of its other apps comes over any screen: a child closes it when its cross shows.
+        if (
+            SceneManager.FindAll<TovanNetworkHubMoreTovan>().FirstOrDefault(hub => hub.SceneObject.ActiveInHierarchy) is
+            { } more
+        )
+        {
+            if (more.Transform.Find("Frame/Close")?.SceneObject is { ActiveInHierarchy: true } close)
+                Tap(ScreenPoints.MiddleOf(close), "the cross of the maker's apps", wait: 1.5f);
+            else
+                Wait(0.5f);
+            return;
+        }
         bool acted = CurrentView switch
         {
+            // The maker's film and the story's last film are watched to their end, as a child watches them.
+            "MAKER_SPLASH" or "NATIVE_MOVIE_PLAYER" or "VIDEO_PLAYER" => Watch(),
             "SPLASH" => Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f), "splash"),
             "MAIN_MENU" => ChooseAvatar(),
             "CHARACTER_CONFIRMATION" => TapPath("CharacterSelectConfirmation/Body/Play"),
@@ -122,6 +187,12 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             // The offer of a fennik over a failed payoff: not now.
             "FENNIK_UPSELL_POPUP" => TapPath("FennikUpsellPopup/Body/Panel/Later"),
             "LEVEL_UP_CONFIRMATION" => BuyLevel(),
+            "DAILY_BONUS" => OpenGift(),
+            "QUESTS" => CollectQuests(),
+            "THEMED_EVENT_POPUP" => TapPath("ThemedEventIntroPopup/Body/Go"),
+            // The parents' gate, before a price or a link: a child cannot answer it, and goes back.
+            "AGE_GATE" => Back("the parents' gate"),
+            "FINAL_PAYOFF_POPUP" => TapPath("FinalPayoffPopup/Body/Next"),
             _ => false,
         };
         if (acted)
@@ -135,7 +206,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         {
             m_LostTries++;
             Note($"lost: {Describe()}");
-            if (FollowHint())
+            // A hint that leads nowhere is followed only every other time.
+            if (m_LostTries % 2 == 1 && FollowHint())
                 return;
             if (CurrentView is "ZERAZARAZ_FENNIKS" || (CurrentView != "MAP" && m_LostTries % 2 == 0))
                 TapPath("TopHUDUI/BackButton");
@@ -194,8 +266,12 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             return TouchManager.Instance.IsHandlingTouches && Time.Elapsed - m_SeenSince > 2 && FollowHint();
         if (VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN || IsHintPlaying())
             return TouchManager.Instance.IsHandlingTouches && Time.Elapsed - m_SeenSince > 2 && FollowHint();
+        if (!TouchManager.Instance.IsHandlingTouches)
+            return false;
+        if (OpensGifts && Visible("Map/DailyGift/Badge") is not null && Visible("Map/DailyGift") is { } gift)
+            return Tap(ScreenPoints.MiddleOf(gift), "the daily gift", wait: 1.5f);
         string towards = mission.Length > 0 ? mission : MissionProgressionManager.Instance.GetNextMissionID() ?? "";
-        if (!TouchManager.Instance.IsHandlingTouches || HubOf(towards) is not { } hub)
+        if (HubOf(towards) is not { } hub)
             return false;
         var hubs = SceneManager.FindAll<MainMenuMapLocation>();
         var target =
@@ -222,6 +298,32 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             || !TouchManager.Instance.IsHandlingTouches
         )
             return false;
+        // A sparkle in sight is tapped first, as a child taps anything that shines.
+        if (
+            SceneManager
+                .FindAll<EntityBase>()
+                .FirstOrDefault(entity =>
+                    entity is HiddenItemEntity { HasHiddenItem: true } or ThemeHiddenItemEntity { HasHiddenItem: true }
+                    && entity.Button is { SceneObject.ActiveInHierarchy: true } button
+                    && Screen.SafeArea.Contains(ScreenOf(button.SceneObject))
+                    && m_SparklesTapped.Add(entity)
+                )
+                ?.Button is
+            { } sparkle
+        )
+        {
+            HiddenItemsFound++;
+            return Tap(ScreenOf(sparkle.SceneObject), "a hidden item", wait: 2);
+        }
+        // A lesson's hand in the overworld (a spotlight, a sparkle to find) is followed now and then between steps.
+        if (FollowsOverworldHints && IsHintPlaying() && Time.Elapsed - m_LastOverworldHint > 4f)
+        {
+            m_LastOverworldHint = Time.Elapsed;
+            if (FollowHint())
+                return true;
+        }
+        if (m_ToMap)
+            return TapPath("TopHUDUI/BackButton");
         var player = SceneManager.FindAll<PlayableCharacterController>().FirstOrDefault();
         if (player is null || player.IsMoving || mission.Length == 0)
             return false;
@@ -241,7 +343,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         if (!Screen.SafeArea.Contains(point))
         {
             // Off the screen: walk towards it with the finger held, as a child does.
-            var hold = HoldPoint(point.X < 0 ? Screen.Width * 0.08f : Screen.Width * 0.92f);
+            var hold = HoldPoint(point.X < 0);
             game.Press(hold);
             game.StepSeconds(1);
             game.Release(hold);
@@ -256,7 +358,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     /// lifted where it went down is a tap, and a townsfolk standing under it opened their dialog each time the road
     /// came back from it, so that the road walked into the same wrong dialog until it gave up.
     /// </summary>
-    static Vector2 HoldPoint(float x)
+    static Vector2 HoldPoint(bool left)
     {
         var entities = SceneManager
             .FindAll<EntityBase>()
@@ -267,11 +369,16 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             TouchManager
                 .Instance.GetTouchHits(point)
                 .Exists(hit => hit.ColliderTransform.IsAlive() && IsWithin(hit.ColliderTransform, entities));
-        float[] heights = [0.3f, 0.5f, 0.7f, 0.2f, 0.4f, 0.6f, 0.8f];
-        return heights
-            .Select(height => new Vector2(x, Screen.Height * height))
+        // Nearest the edge first, where the avatar walks fastest; further in when townsfolk crowd the edge. Above
+        // 0.7 of the screen the top bar takes the finger.
+        float[] across = [0.92f, 0.84f, 0.76f, 0.68f];
+        float[] heights = [0.3f, 0.5f, 0.7f, 0.2f, 0.4f, 0.6f, 0.15f];
+        return across
+            .SelectMany(x =>
+                heights.Select(height => new Vector2(Screen.Width * (left ? 1 - x : x), Screen.Height * height))
+            )
             .Where(point => !OnEntity(point))
-            .DefaultIfEmpty(new Vector2(x, Screen.Height * 0.3f))
+            .DefaultIfEmpty(new Vector2(Screen.Width * (left ? 0.08f : 0.92f), Screen.Height * 0.3f))
             .First();
     }
 
@@ -352,6 +459,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                 .. view.AvailableFenniksPerSlot[slot]
                     .Where(id => !view.ItemControllers.Selection.Contains(id))
                     .OrderBy(id => FennikinProgressionManager.Instance.GetFennikProgression(id)?.IsFatigued == true)
+                    .ThenByDescending(id => Prefer?.Invoke(id) == true)
                     .ThenByDescending(id =>
                         FennikinProgressionManager.Instance.GetFennikProgression(id)?.TotalExp ?? 0
                     ),
@@ -381,8 +489,34 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                     .FirstOrDefault(each => each?.SceneObject.ActiveInHierarchy == true)
                     is { } button
                 && Tap(ScreenPoints.MiddleOf(button.SceneObject), "level up", wait: 1);
-        return context.IsNextButtonShown && TapPath(next);
+        if (!context.IsNextButtonShown)
+            return false;
+        // Every fennik on a pedestal that is ready for a level and can pay for it gets it, as the bits allow.
+        if (
+            BuysLevels
+            && m_LevelTaps < MostLevelTapsAPayoff
+            && context
+                .Fenniks.Select(each => each.LevelUpButton)
+                .FirstOrDefault(each =>
+                    each is { m_IsEnabled: true } && each.SceneObject.ActiveInHierarchy && CanPayFor(each)
+                )
+                is { } levelUp
+        )
+        {
+            m_LevelTaps++;
+            return Tap(ScreenPoints.MiddleOf(levelUp.SceneObject), "level up", wait: 1);
+        }
+        m_LevelTaps = 0;
+        return TapPath(next);
     }
+
+    const int MostLevelTapsAPayoff = 6;
+    int m_LevelTaps;
+
+    /// <summary>What the button's price tag says against the bits on the top bar.</summary>
+    static bool CanPayFor(BitLevelUpButton button) =>
+        FennikinLevellingManager.Instance.GetCostToLevelUp(button.FennikId, typeof(BitCurrency))
+        <= BitCurrencyManager.GetFundsAmount();
 
     bool BuyLevel()
     {
@@ -393,7 +527,9 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             int had = BitCurrencyManager.GetFundsAmount();
             Tap(ScreenPoints.MiddleOf(buy), "buy a level", wait: 0.5f);
             game.StepSeconds(0.5f);
-            BitsSpent += had - BitCurrencyManager.GetFundsAmount();
+            int spent = had - BitCurrencyManager.GetFundsAmount();
+            BitsSpent += spent;
+            LevelsBought += spent > 0 ? 1 : 0;
             return true;
         }
         game.PressBack();
@@ -415,6 +551,85 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             return false;
         game.Drag(ScreenPoints.MiddleOf(bottle.SceneObject), ScreenPoints.MiddleOf(slot.SceneObject), 20);
         Note($"drag the {bottle.BoostType.Value} boost");
+        Wait(1);
+        return true;
+    }
+
+    /// <summary>Claims the gift that waits in the daily calendar, or closes it when none does.</summary>
+    bool OpenGift()
+    {
+        if (!TouchManager.Instance.IsHandlingTouches)
+            return false;
+        // The calendar grows out of the map's gift button: a tap before it has settled lands beside the claim.
+        if (Time.Elapsed - m_SeenSince < 1.5f || Flow.CurrentView?.State != View.eStateId.OPENED)
+            return false;
+        for (int day = 0; day < 7; day++)
+        {
+            if (Visible($"DailyBonus/Body/Panel/B{day}/Active/Claim") is { } claim)
+            {
+                GiftsOpened++;
+                return Tap(ScreenPoints.MiddleOf(claim), $"the gift of day {day + 1}", wait: 2.5f);
+            }
+        }
+        game.PressBack();
+        Note("close the gifts");
+        Wait(1.5f);
+        return true;
+    }
+
+    /// <summary>Collects every quest that is earned, and goes back when none is left.</summary>
+    bool CollectQuests()
+    {
+        if (!TouchManager.Instance.IsHandlingTouches || Time.Elapsed - m_SeenSince < 1.5f)
+            return false;
+        // A quest not yet earned offers to be skipped for a price behind the parents' gate: a child leaves it.
+        var collect = SceneManager
+            .FindAll<Fennikins.QuestPanel>()
+            .Where(panel => panel.Quest is { IsEarned: true, IsCollected: false } && m_QuestTaps.Add(panel.Quest))
+            .Select(panel => panel.CollectButton)
+            .FirstOrDefault(button =>
+                button is { m_IsEnabled: true, SceneObject.ActiveInHierarchy: true }
+                && Screen.SafeArea.Contains(ScreenPoints.MiddleOf(button.SceneObject))
+            )
+            ?.SceneObject;
+        if (collect is not null)
+        {
+            QuestsCollected++;
+            return Tap(ScreenPoints.MiddleOf(collect), "collect a quest", wait: 2.5f);
+        }
+        // Out by the bottom bar's map, which every tab shows; the top bar's corner may be the settings' gate.
+        m_QuestTaps.Clear();
+        return TapPath("BottomHUDUI/Default/Map") || TapPath("BottomHUDUI/Narrow/Map");
+    }
+
+    /// <summary>The quests whose collect was tapped on this visit of the tab, each once.</summary>
+    readonly HashSet<object> m_QuestTaps = [];
+
+    float m_LastOverworldHint = float.NegativeInfinity;
+
+    /// <summary>Each sparkle is tapped once: one that a tap does not open is left alone.</summary>
+    readonly HashSet<EntityBase> m_SparklesTapped = [];
+
+    /// <summary>The hidden items tapped on the way.</summary>
+    public int HiddenItemsFound { get; private set; }
+
+    /// <summary>The quests collected on the way.</summary>
+    public int QuestsCollected { get; private set; }
+
+    bool Back(string what)
+    {
+        if (Time.Elapsed - m_SeenSince < 1f)
+            return false;
+        game.PressBack();
+        Note($"back from {what}");
+        Wait(1.5f);
+        return true;
+    }
+
+    /// <summary>A film plays on by itself.</summary>
+    bool Watch()
+    {
+        m_SeenSince = Time.Elapsed;
         Wait(1);
         return true;
     }
@@ -468,6 +683,13 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
 
     bool Tap(Vector2 point, string what, float wait = SettleSeconds)
     {
+        if (PictureEachTap && Pictures is not null)
+        {
+            Directory.CreateDirectory(Pictures);
+            game.SaveScreenshot(
+                Path.Combine(Pictures, FormattableString.Invariant($"{Time.Elapsed:0000.0}-{CurrentView}.png"))
+            );
+        }
         game.Tap(point);
         Note($"tap {what}");
         Wait(wait);

@@ -19,6 +19,19 @@ static class RoadSteps
         road.ToOverworld();
     }
 
+    /// <summary>Taps from any screen of the road to the map at rest, opening the day's gift when one waits.</summary>
+    [ScriptStep("road-map")]
+    static void ToMap(ScriptRun run)
+    {
+        var road = new Road(run.Game)
+        {
+            Trace = true,
+            Pictures = run.OutputFolder,
+            OpensGifts = true,
+        };
+        road.ToMap();
+    }
+
     /// <summary>Plays the challenge on the screen with the bot's touches until its payoff shows.</summary>
     [ScriptStep("play")]
     static void Play(ScriptRun run, int seed = 1) => Console.WriteLine(new ChallengeBot(run.Game, seed).Play());

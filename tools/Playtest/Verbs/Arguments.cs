@@ -16,6 +16,12 @@ sealed class Arguments
         {
             if (!word.StartsWith("--", StringComparison.Ordinal))
                 m_Plain.Add(word);
+            // An option that the usage names with no value after it stands alone, as a switch.
+            else if (
+                usage.Contains(word + " [", StringComparison.Ordinal)
+                && (!rest.TryPeek(out var after) || after.StartsWith("--", StringComparison.Ordinal))
+            )
+                m_Options[word[2..]] = "";
             else if (usage.Contains(word + " ", StringComparison.Ordinal) && rest.TryDequeue(out var value))
                 m_Options[word[2..]] = value;
             else
@@ -29,6 +35,9 @@ sealed class Arguments
         Optional(index) ?? throw new PlaytestException($"{name} is missing.");
 
     public string? Option(string name) => m_Options.GetValueOrDefault(name);
+
+    /// <summary>Whether an option stands on the line, with or without a value.</summary>
+    public bool Flag(string name) => m_Options.ContainsKey(name);
 
     public int Option(string name, int defaultValue) =>
         Option(name) is not { } text ? defaultValue

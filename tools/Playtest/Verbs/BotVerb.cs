@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Fennikins;
 using Tovan;
@@ -11,12 +12,31 @@ namespace Playtest;
 sealed class BotVerb : IVerb
 {
     public string Usage =>
-        "bot --missions all|ID,ID | --vexlo all|MODIFIER,MODIFIER [--tries N] [--pictures FOLDER] [--trace yes] [--idle yes]";
+        "bot --missions all|ID,ID | --vexlo all|MODIFIER,MODIFIER [--tries N] [--pictures FOLDER] [--trace yes] [--idle yes]"
+        + " | --game [--seed N] [--from SAVE|FOLDER|MISSION] [--start YYYY-MM-DD] [--a-day N] [--out FOLDER] [--pictures FOLDER] [--trace yes]";
     public string Summary =>
-        "Plays missions through real touches, with the fenniks a player would have by then, and prints each try.";
+        "Plays missions through real touches, with the fenniks a player would have by then, and prints each try; or the whole game.";
 
     public bool Run(Arguments arguments)
     {
+        if (arguments.Flag("game"))
+            return GameRun.Play(
+                new GameRunOptions
+                {
+                    Seed = arguments.Option("seed", 1),
+                    From = arguments.Option("from"),
+                    StartUtc = arguments.Option("start") is { } day
+                        ? DateTime.SpecifyKind(
+                            DateTime.ParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture).AddHours(16),
+                            DateTimeKind.Utc
+                        )
+                        : null,
+                    ChallengesADay = Math.Max(1, arguments.Option("a-day", 6)),
+                    OutFolder = arguments.Option("out") ?? "bot-game",
+                    Trace = arguments.Option("trace") == "yes",
+                    Pictures = arguments.Option("pictures"),
+                }
+            );
         int tries = Math.Max(1, arguments.Option("tries", 3));
         string? pictures = arguments.Option("pictures");
         bool trace = arguments.Option("trace") == "yes";

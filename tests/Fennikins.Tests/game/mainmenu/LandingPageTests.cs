@@ -47,4 +47,36 @@ public class LandingPageTests
         Assert.Equal(CrossPromoView.CLOSE_REASON_CLOSE_APP, page.CloseReason);
         game.WaitForView(MainMenuMapView.VIEW_KEY);
     }
+
+    /// <summary>
+    /// A one-time offer asked for at this launch leads through its banner, which has nothing to sell for bits or gems:
+    /// it goes on to the map at once and books the offer as presented, so that the next launch goes straight there.
+    /// </summary>
+    [IsolatedFact]
+    public void AOneTimeOfferLeadsThroughItsBannerToTheMapOnce()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        AvatarProgression.Instance.PlayerId = "SUNNY";
+        PayoffWrapper.Instance.Reset();
+        var configuration = ConfigurationManager.Instance;
+        var values = System.Text.Json.Nodes.JsonNode.Parse(configuration.ToString())!.AsObject();
+        values[CustomCrossPromoView.ONE_TIME_OFFER_IS_ENABLED] = true;
+        configuration.UpdateCustomFile(values.ToJsonString());
+        SaveManager.Instance.TriggerOneTimeUpsellOnRelaunch = true;
+        SaveManager.Instance.IsInitialLaunch = false;
+
+        FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
+        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        Assert.Equal(CustomCrossPromoView.GO_TO_BANNER_UPSELL, Page.NextSceneActionKey);
+        game.Tap("LandingPage/Continue");
+        // The banner goes on as soon as it has opened; only a one-time offer's banner books the offer.
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        Assert.False(SaveManager.Instance.TriggerOneTimeUpsellOnRelaunch);
+        Assert.True(SaveManager.Instance.HasSeenOneTimeOfferPopupRecently());
+
+        FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
+        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        Assert.Equal(CustomCrossPromoView.GO_TO_MAP, Page.NextSceneActionKey);
+    }
 }

@@ -140,6 +140,10 @@ public class VexloPayoffTests
         VexloPayoffView view = OpenPayoff(game, 14);
 
         Assert.True(view.IsCollected(0));
+        // The tier won before shows the picture drawn of its prize at set-up, in place of the prize itself.
+        Assert.NotNull(view.CollectedPicture(0));
+        Assert.False(view.Transform.Find("Timeline/Rewards/R0/Prize")!.SceneObject.ActiveSelf);
+        Assert.True(view.Transform.Find("Timeline/Rewards/R1/Prize")!.SceneObject.ActiveSelf);
         game.WaitUntil(() => view.IsNextButtonShown);
         Assert.False(view.IsCollected(1));
         Assert.Equal(bits, BitCurrencyManager.GetFundsAmount());

@@ -14,6 +14,7 @@ public class ChallengeModifierBaseContext : Context
 /// <summary>Introduces the challenge's modifier on the board, counts down, and then applies it until the run ends.</summary>
 public sealed class ChallengeModifierContext : ChallengeModifierBaseContext
 {
+    /// <summary>The board whose bugs and fenniks the potion acts on.</summary>
     [Authored]
     TurnContext? m_TurnContext;
 

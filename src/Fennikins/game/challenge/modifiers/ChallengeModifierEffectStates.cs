@@ -75,6 +75,7 @@ public sealed class ChallengeModifierColourChangingEnemiesState : ChallengeModif
 /// <summary>The curse falls on the fenniks, showing its mark, before it starts to bite.</summary>
 public sealed class ChallengeModifierCursedFenniksIntroState : ChallengeModifierIntroState
 {
+    /// <summary>Seconds the curse shows on the fenniks before the countdown.</summary>
     [Authored]
     float m_WaitTime = 1f;
 
@@ -151,6 +152,7 @@ public sealed class ChallengeModifierCursedFenniksState : ChallengeModifierState
 /// <summary>A healing glow passes over every piece for a second.</summary>
 public sealed class ChallengeModifierHealingEnemiesIntroState : ChallengeModifierIntroState
 {
+    /// <summary>Seconds the healing glow plays over the bugs.</summary>
     [Authored]
     float m_ParticleEndTime = 1f;
 
@@ -355,9 +357,11 @@ public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierSt
 /// <summary>Chains fall on the special buttons one after the other.</summary>
 public sealed class ChallengeModifierNoSpecialIntroState : ChallengeModifierIntroState
 {
+    /// <summary>Seconds the chains take to fall on every button before the countdown.</summary>
     [Authored]
     float m_WaitTime = 2f;
 
+    /// <summary>Seconds between the chains falling on one special button and the next.</summary>
     [Authored]
     float m_LockDelayOffset = 0.3f;
 

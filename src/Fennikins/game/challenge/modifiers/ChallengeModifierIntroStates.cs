@@ -19,9 +19,11 @@ public sealed class ChallengeModifierIntroDialogueState : ChallengeModifierState
         [eChallengeModifier.ONE_FENNIK] = "VEXLO_POTION_ONE_FENNIK",
     };
 
+    /// <summary>The dark veil laid over the board while Vexlo speaks.</summary>
     [Authored]
     MeshRenderer? m_Overlay;
 
+    /// <summary>Seconds the veil takes to come up.</summary>
     [Authored]
     float m_OverlayFadeInTime = 0.5f;
 
@@ -67,9 +69,11 @@ public sealed class BottleAnimations
 /// <summary>Vexlo's potion bottle for the modifier flies in and bursts into sparkles; touches are off from here.</summary>
 public sealed class ChallengeModifierIntroBottleState : ChallengeModifierState
 {
+    /// <summary>Each potion's bottle, with the clip that throws it onto the board.</summary>
     [Authored]
     List<BottleAnimations> m_Animations = [];
 
+    /// <summary>The splash played when the bottle bursts.</summary>
     [Authored]
     ParticleSystem? m_BottleParticles;
 
@@ -77,9 +81,11 @@ public sealed class ChallengeModifierIntroBottleState : ChallengeModifierState
     [Authored]
     float m_ParticlePlayRatio = 0.7f;
 
+    /// <summary>The dark veil over the board, lifted as the bottle bursts.</summary>
     [Authored]
     MeshRenderer? m_Overlay;
 
+    /// <summary>Seconds the veil takes to lift.</summary>
     [Authored]
     float m_OverlayFadeInTime = 0.5f;
 
@@ -192,6 +198,7 @@ public sealed class ChallengeModifierIntroEnemyShineState : ChallengeModifierInt
     public const string EFFECT_ID = "ApplyPotionSparkles";
     public const int BOARD_WIDTH = 6;
 
+    /// <summary>Seconds the sparkles take to sweep from the board's left edge to its right.</summary>
     [Authored]
     float m_MaxDelay = 1f;
 
@@ -222,6 +229,7 @@ public sealed class ChallengeModifierIntroEnemyShineState : ChallengeModifierInt
 /// <summary>The fenniks drink the potion one after the other.</summary>
 public sealed class ChallengeModifierIntroPlayerShineState : ChallengeModifierIntroShineState
 {
+    /// <summary>Seconds between the sparkles of one fennik and the next.</summary>
     [Authored]
     float m_ShineDelay = 0.3f;
 
@@ -236,6 +244,7 @@ public sealed class ChallengeModifierIntroPlayerShineState : ChallengeModifierIn
 /// <summary>The special buttons sparkle one after the other.</summary>
 public sealed class ChallengeModifierIntroSpecialButtonShineState : ChallengeModifierIntroShineState
 {
+    /// <summary>Seconds between the sparkles of one special button and the next.</summary>
     [Authored]
     float m_ParticelDelay = 0.3f;
 
@@ -262,27 +271,35 @@ public sealed class ChallengeModifierIntroCountdownState : ChallengeModifierStat
         [eChallengeModifier.ONE_FENNIK] = eChallengeModifierStateId.SINGLE_FENNIK_STATE,
     };
 
+    /// <summary>The pop of each number; its length is a number's time on screen.</summary>
     [Authored]
     BouncyScale? m_NumberBounce;
 
+    /// <summary>The picture that shows each number of the count.</summary>
     [Authored]
     TovanSprite? m_Number;
 
+    /// <summary>The share of a number's time over which it fades in.</summary>
     [Authored]
     float m_FadeInRatio = 0.05f;
 
+    /// <summary>The share of a number's time over which it fades out.</summary>
     [Authored]
     float m_FadeOutRatio = 0.2f;
 
+    /// <summary>The sprites of the numbers, in the order shown (3, 2, 1).</summary>
     [Authored]
     List<string> m_CountDownSpriteNames = [];
 
+    /// <summary>The veil laid over the board again during the count.</summary>
     [Authored]
     MeshRenderer? m_Overlay;
 
+    /// <summary>Seconds the veil takes to come up and to go.</summary>
     [Authored]
     float m_OverlayFadeInTime = 0.5f;
 
+    /// <summary>How dark the veil is during the count, from 0 (clear) to 1.</summary>
     [Authored]
     float m_FinalAlpha = 0.3f;
 

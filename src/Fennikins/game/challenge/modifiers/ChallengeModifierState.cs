@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>The base of every state of the modifier family. A state with a successor names it in code.</summary>
 public class ChallengeModifierState : State
 {
+    /// <summary>The state's id, one of the potion machine's state ids.</summary>
     [Authored]
     protected string m_ChallengeModifierStateId = "";
 

@@ -48,9 +48,11 @@ public sealed class SingleFennikContext : ChallengeModifierBaseContext
 /// <summary>The locked slots sparkle one after the other, fade and go; the state ends when every one is over.</summary>
 public sealed class SingleFennikLockSlotsState : ChallengeModifierState
 {
+    /// <summary>Seconds between the sparkles of one locked place and the next.</summary>
     [Authored]
     float m_Delay = 0.3f;
 
+    /// <summary>The line-up's places, of which the locked ones sparkle away.</summary>
     [Authored]
     ChallengePrepSlotObserver? m_SlotObserver;
 
@@ -112,21 +114,27 @@ public sealed class SingleFennikEndState : ChallengeModifierState
 /// <summary>One slot's sparkle: after its delay the particles play, the pedestal fades, and the slot goes.</summary>
 public sealed class SingleFennikSlotEffect : Component
 {
+    /// <summary>The place that this effect takes away.</summary>
     [Authored]
     FennikinSlot? m_Slot;
 
+    /// <summary>The place's picture, faded out by the effect.</summary>
     [Authored]
     TovanSprite? m_SlotSprite;
 
+    /// <summary>The sparkles played over the place.</summary>
     [Authored]
     ParticleSystem? m_Particles;
 
+    /// <summary>Seconds the whole effect lasts.</summary>
     [Authored]
     float m_EffectTime = 1.2f;
 
+    /// <summary>Seconds into the effect at which the place starts to fade.</summary>
     [Authored]
     float m_SlotFadeTriggerTime = 0.4f;
 
+    /// <summary>Seconds the place takes to fade out.</summary>
     [Authored]
     float m_SlotFadeTime = 0.5f;
 

@@ -7,6 +7,7 @@ public sealed class ChallengeFTUXVexloTallyState : ChallengeFTUXCircleHintState
 {
     public const float CIRCLE_HINT_TALLY_RADIUS = 90f;
 
+    /// <summary>The top bar's bug count, which the lesson circles.</summary>
     [Authored]
     Transform? m_TallyTransform;
 

@@ -9,6 +9,7 @@ public sealed class TurnContext : Fennikins.Challenge.TurnContext
     public const int MAX_USED_COUNT = 4;
     public const int MIN_LEVEL_DATA_ROWS = 16;
 
+    /// <summary>The potion's intro and effect, started on the board's first spawn.</summary>
     [Authored]
     ChallengeModifierContext? m_ChallengeModifierContext;
 

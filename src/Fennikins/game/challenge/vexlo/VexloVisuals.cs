@@ -3,6 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>Vexlo's hall, where his balloons drift about their strings once the intro is over.</summary>
 public sealed class VexloVisuals : BoardVisuals
 {
+    /// <summary>The party balloons that drift over Vexlo's hall.</summary>
     [Authored]
     List<Balloon> m_Balloons = [];
 
@@ -26,12 +27,15 @@ public sealed class VexloVisuals : BoardVisuals
 /// <summary>A balloon that drifts, one slow glide after another, to random points within a reach of its anchor.</summary>
 public sealed class Balloon : Component
 {
+    /// <summary>How far, in world units, the balloon drifts from where it was placed.</summary>
     [Authored]
     float m_Radius = 12f;
 
+    /// <summary>The balloon's picture, which drifts; without it the balloon stays still.</summary>
     [Authored]
     TovanSprite? m_Asset;
 
+    /// <summary>The shortest and longest seconds a drift to a new point takes.</summary>
     [Authored]
     MinMaxFloat m_TimerMinMax = new(2f, 4f);
 

@@ -84,8 +84,11 @@ public sealed class CustomCrossPromoView : CrossPromoView
     public override void CloseView(FlowParameters parameters)
     {
         parameters[NEXT_VIEW_ACTION] = m_NextSceneActionKey;
-        if (m_NextSceneActionKey == GO_TO_BANNER_UPSELL)
-            parameters[BANNER_TYPE] = m_UpsellType;
+        if (
+            m_NextSceneActionKey == GO_TO_BANNER_UPSELL
+            && BannerUpsellVisuals.TryRead(m_UpsellType, out BannerUpsellVisuals.eBannerType banner)
+        )
+            parameters[BANNER_TYPE] = banner;
         base.CloseView(parameters);
     }
 }

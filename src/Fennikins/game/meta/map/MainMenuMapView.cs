@@ -21,6 +21,19 @@ public sealed class MainMenuMapView : View
     public const float RIPPLE_HINT_FTUX_INACTIVITY_TIME = 2f;
     public const string RIPPLE_HINT_DEFAULT_LAYER = "Default";
     public const string MAP_WINTER_AMBIANT_SFX = "MAP_WINTER_AMBIANT_SFX";
+    public const string VEXLO_HINT_LOCATION = MainMenuMapContext.VEXLO_CHALLENGE_ACTIVE;
+    public const string QUEST_NOTIFICATION_ACTIVE_KEY = "IS_QUEST_NOTIFICATION_ACTIVE";
+
+    /// <summary>The camera's half height on screens at least as tall as 1125 by 2436.</summary>
+    public const float IPHONEX_ORTHO_SIZE = 625f;
+
+    /// <summary>The camera's half height on screens at least as tall as 9:16.</summary>
+    public const float ORTHO_SIZE_16_9 = 610f;
+
+    const float TALLEST_ASPECT = 1125f / 2436f;
+    const float TALL_ASPECT = 9f / 16f;
+    const string STORE_AD_LOCATION = "BitStoreAD";
+    const float FADE_TIME = 0.75f;
     const string GO_TO_OVERWORLD = "GO_TO_OVERWORLD";
     const string GO_TO_BANNER_UPSELL = "GO_TO_BANNER_UPSELL";
     const string GO_TO_THEMED_QUESTS_SCREEN = "GO_TO_THEMED_QUESTS_SCREEN";
@@ -44,6 +57,10 @@ public sealed class MainMenuMapView : View
     /// <summary>The chain of follow-ups run once the map has opened.</summary>
     [Authored]
     MainMenuMapContext? m_MapContext;
+
+    /// <summary>Opens the daily gifts.</summary>
+    [Authored]
+    UIButton? m_DailyRewardButton;
 
     /// <summary>The side buttons and the daily reward's button.</summary>
     [Authored]
@@ -76,6 +93,7 @@ public sealed class MainMenuMapView : View
     float m_RippleHintDelayTime;
     Timer? m_RippleHintTimer;
     bool m_IsChainDone;
+    bool m_OpenedWithTour;
 
     public IReadOnlyList<MainMenuMapLocation> Locations => m_MapLocations;
 
@@ -90,34 +108,68 @@ public sealed class MainMenuMapView : View
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
+        // Each in a frame of its own while the loading screen still covers the map, rather than in the frame that the
+        // map's scene joins.
+        DelayCall.ByOneFrame(FinalizeLoading);
+        FitCamera(CameraManager.Instance.MainCamera);
         m_MapScrollController.Initialize();
+        var chain = new FlowParameters();
         foreach (MainMenuMapLocation location in m_MapLocations)
+        {
             location.Initialize(
                 m_NavigationHintController,
                 m_MapScrollController,
                 m_MapLocationLockedSharedMaterial,
                 ref m_MapProgressBarSharedMaterial
             );
+            if (location.HasVexloInLocation)
+                chain[VEXLO_HINT_LOCATION] = location.VexloLocation;
+        }
+        m_MapVisuals.OrNull()?.Initialize();
+        m_RippleHintDelayTime = SaveManager.Instance.IsMapFTUXComplete
+            ? RIPPLE_HINT_INACTIVITY_TIME
+            : RIPPLE_HINT_FTUX_INACTIVITY_TIME;
         CenterCameraOnNextArea();
+        bool questAlert = parameters.GetValueOrDefault(QUEST_NOTIFICATION_ACTIVE_KEY) is true;
+        Telemetry.Screen_Viewed_Map(
+            FlowManager.Instance.ZerazarazFromView.EnumToAssetName(),
+            questAlert ? "True" : "False"
+        );
+        chain[MainMenuMapContext.MAP_CONTROLLER_KEY] = m_MapScrollController;
+        m_MapContext.OrNull()?.Initialize(chain);
         QuestManager.Instance.ToggleProgressBanner(true);
+        SceneTransitionManager.Instance.SetFadeParameters(Color.White, FADE_TIME, hideScreen: false);
         DailyCooldownTimer.Instance.StartCooldownTimer(
             DailyRewardManager.Instance.LastClaimedTime,
             DailyRewardManager.Instance.GetCurrentCooldown()
         );
-        m_MapVisuals.OrNull()?.Initialize();
-        if (m_MapContext.IsAlive())
-        {
-            var chain = new FlowParameters { [MainMenuMapContext.MAP_CONTROLLER_KEY] = m_MapScrollController };
-            if (m_MapLocations.Find(location => location.HasVexloInLocation) is { } vexlo)
-                chain[MainMenuMapContext.VEXLO_CHALLENGE_ACTIVE] = vexlo.VexloLocation;
-            m_MapContext.Initialize(chain);
-        }
+        if (m_DailyRewardButton.IsAlive())
+            m_DailyRewardButton.ButtonFiredResponse += OnRequestDailyBonusScene;
     }
 
-    /// <summary>Opens on the furthest hub that is revealed, or on the start area.</summary>
+    /// <summary>Makes now what the map's first notification and first hint would otherwise make in play.</summary>
+    static void FinalizeLoading()
+    {
+        QuestManager.Instance.PrepareNotifications();
+        HintManager.Instance.PreloadHints();
+        DelayCall.ByOneFrame(() => AdvertisementHelper.PreloadAdvertisement(STORE_AD_LOCATION));
+    }
+
+    /// <summary>Very tall screens see a little more of the map; others keep the scene's size.</summary>
+    public static void FitCamera(Camera camera)
+    {
+        if (camera.Aspect <= TALLEST_ASPECT)
+            camera.OrthographicSize = IPHONEX_ORTHO_SIZE;
+        else if (camera.Aspect <= TALL_ASPECT)
+            camera.OrthographicSize = ORTHO_SIZE_16_9;
+    }
+
+    void OnRequestDailyBonusScene() => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS);
+
+    /// <summary>Opens on the furthest hub that points at a challenge, or on the start area.</summary>
     public void CenterCameraOnNextArea()
     {
-        MainMenuMapLocation? target = m_MapLocations.LastOrDefault(location => location.IsRevealed);
+        MainMenuMapLocation? target = m_MapLocations.LastOrDefault(location => location.NavHint is not null);
         target ??= m_MapLocations.FirstOrDefault();
         if (target is not null)
             m_MapScrollController.MoveTo(target.ScrollToTarget);
@@ -128,12 +180,46 @@ public sealed class MainMenuMapView : View
         var audio = AudioManager.Instance;
         audio?.PlayMusic(m_Music, crossFade: true);
         audio?.PlayLoopingSFX(MAP_WINTER_AMBIANT_SFX, m_WinterAmbStart, m_WinterAmbLoop, m_WinterAmbEnd, 1f, true);
-        TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
-        m_MapVisuals.OrNull()?.UpdateButtonTransforms();
-        if (SaveManager.Instance.IsMapFTUXComplete)
-            BottomHUDController.Instance.Show(immediate: true);
-        SceneTransitionManager.Instance.ShowScreen(base.StartOpeningSequence);
+        SceneTransitionManager.Instance.ShowScreen(OnOpeningSequenceComplete);
     }
+
+    void OnOpeningSequenceComplete() => ShowHuds(isMapFtux: !SaveManager.Instance.IsMapFTUXComplete);
+
+    /// <summary>
+    /// The tour shows only the top bar, at once. Otherwise both bars slide in and the map opens once the bottom one is
+    /// up; back from the settings, which hid them, they stand there at once.
+    /// </summary>
+    void ShowHuds(bool isMapFtux)
+    {
+        var top = TopHUDController.Instance;
+        m_OpenedWithTour = isMapFtux;
+        if (isMapFtux)
+        {
+            top.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
+            m_MapVisuals.OrNull()?.UpdateButtonTransforms();
+            base.StartOpeningSequence();
+            return;
+        }
+        if (FlowManager.Instance.LastActiveViewKey != FlowConstants.SETTINGS_VIEW_KEY)
+        {
+            top.Show(false, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY, OnTopHudSlideEnded);
+            BottomHUDController.Instance.Show(immediate: false, OnBottomHUDShowComplete);
+            return;
+        }
+        top.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
+        BottomHUDController.Instance.Show(immediate: true);
+        m_MapVisuals.OrNull()?.UpdateButtonTransforms();
+        base.StartOpeningSequence();
+    }
+
+    /// <summary>Places the side buttons once, at the end of the top bar's slide.</summary>
+    void OnTopHudSlideEnded(bool hidden)
+    {
+        TopHUDController.Instance.TopHUDPanel.PanelAnimationComplete -= OnTopHudSlideEnded;
+        m_MapVisuals.OrNull()?.UpdateButtonTransforms();
+    }
+
+    void OnBottomHUDShowComplete() => base.StartOpeningSequence();
 
     protected override void OnViewOpened()
     {
@@ -146,29 +232,36 @@ public sealed class MainMenuMapView : View
             OnOpeningContextComplete();
     }
 
-    /// <summary>The maker's more-apps button, once the first hallway's tutorial is behind the player.</summary>
-    static void AskForHubButton()
-    {
-        if (!SaveManager.Instance.Hallway1FTUX)
-            TovanNetworkHubButtonManager.Instance.ShowHubButton(TovanNetworkHubButtonConfiguration.MAIN_MENU, null);
-    }
-
-    /// <summary>The follow-ups are over: the bottom bar shows, and the inactivity hint waits.</summary>
+    /// <summary>The follow-ups are over: the inactivity hint waits for the player.</summary>
     void OnOpeningContextComplete()
     {
         m_IsChainDone = true;
-        BottomHUDController.Instance.Show(immediate: false);
-        AskForHubButton();
+        // The tour's opening leaves the bottom bar out; it comes in once the follow-ups are over.
+        if (m_OpenedWithTour)
+            BottomHUDController.Instance.Show(immediate: false);
+        m_MapVisuals.OrNull()?.ShowHubButton();
         bool playsHint = EndFirstLaunch();
+        if (playsHint)
+        {
+            SetNextInactivityHintIndex();
+            PlayInactivityHint();
+        }
         foreach (MainMenuMapLocation location in m_MapLocations)
             location.ShowMapProgressionBarReset();
-        if (!playsHint)
-            return;
-        m_RippleHintDelayTime = SaveManager.Instance.IsMapFTUXComplete
-            ? RIPPLE_HINT_INACTIVITY_TIME
-            : RIPPLE_HINT_FTUX_INACTIVITY_TIME;
-        m_RippleHintTargetIndex = m_MapLocations.FindIndex(location => location.NavHint is not null);
-        if (m_RippleHintTargetIndex < 0)
+    }
+
+    /// <summary>The furthest hub that shows an icon; with none the target stays.</summary>
+    void SetNextInactivityHintIndex()
+    {
+        int index = m_MapLocations.FindLastIndex(location => location.NavHint is not null);
+        if (index >= 0)
+            m_RippleHintTargetIndex = index;
+    }
+
+    /// <summary>The ripple waits for the player to leave the map alone; a touch starts the wait again.</summary>
+    void PlayInactivityHint()
+    {
+        if (m_RippleHintTargetIndex >= m_MapLocations.Count || m_MapLocations[m_RippleHintTargetIndex].NavHint is null)
             return;
         m_RippleHintTimer = new Timer(m_RippleHintDelayTime) { m_OnDone = PlayRippleHint };
         m_RippleHintTimer.Start();
@@ -190,14 +283,19 @@ public sealed class MainMenuMapView : View
 
     void PlayRippleHint()
     {
-        if (m_RippleHintTargetIndex < 0 || m_MapLocations[m_RippleHintTargetIndex].NavHint is not { } icon)
+        if (
+            m_RippleHintTargetIndex >= m_MapLocations.Count
+            || m_MapLocations[m_RippleHintTargetIndex].NavHint is not { } icon
+        )
             return;
+        Vector3 at = icon.Transform.Position;
         HintManager.Instance.PlayRippleHint(
             RIPPlE_HINT_ID,
-            icon.Transform.Position,
-            1,
+            at,
+            0,
             5f,
-            layer: RIPPLE_HINT_DEFAULT_LAYER
+            layer: RIPPLE_HINT_DEFAULT_LAYER,
+            zDepth: at.Z + 0.05f
         );
     }
 
@@ -224,7 +322,7 @@ public sealed class MainMenuMapView : View
         base.OnFocusGain();
         m_MapContext.OrNull()?.OnFocusGain();
         if (m_IsChainDone)
-            AskForHubButton();
+            m_MapVisuals.OrNull()?.GainedFocus();
         var flow = FlowManager.Instance;
         if (
             flow.LastActiveViewKey == AGE_GATE_KEY
@@ -238,6 +336,18 @@ public sealed class MainMenuMapView : View
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
         m_MapVisuals.OrNull()?.UpdateButtonTransforms();
         BottomHUDController.Instance.RefreshDepth();
+    }
+
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        HintManager.Instance.StopHint(RIPPlE_HINT_ID);
+        base.LoseFocus(parameters);
+    }
+
+    protected override void OnViewClosed()
+    {
+        HintManager.Instance.StopAllHints();
+        base.OnViewClosed();
     }
 
     void GoToSettings()
@@ -308,6 +418,8 @@ public sealed class MainMenuMapView : View
 
     protected override void WhenDestroyed()
     {
+        if (m_DailyRewardButton.IsAlive())
+            m_DailyRewardButton.ButtonFiredResponse -= OnRequestDailyBonusScene;
         foreach (Material copy in m_MapLocationLockedSharedMaterial.Values)
             Destroy(copy);
         m_MapLocationLockedSharedMaterial.Clear();

@@ -34,9 +34,9 @@ public sealed class MainMenuMapVisuals : Component
 
     /// <summary>Shows that a box can be claimed.</summary>
     [Authored]
-    SceneObject? m_NotificationMarker;
+    SceneObject? m_DailyRewardNotification;
 
-    List<Renderer> m_CooldownRenderers = [];
+    Renderer[] m_CooldownTextRenderers = [];
     TimeSpan m_ShownTime = TimeSpan.MinValue;
 
     public void Initialize()
@@ -46,11 +46,21 @@ public sealed class MainMenuMapVisuals : Component
         if (!m_CooldownText.IsAlive())
             return;
         m_CooldownText.UpdateText(TimeUtilities.GetTimerString(DailyCooldownTimer.Instance.GetCooldownTimeLeft()));
-        m_CooldownRenderers = [.. m_CooldownText.SceneObject.GetComponentsInChildren<Renderer>()];
+        m_CooldownTextRenderers = [.. m_CooldownText.SceneObject.GetComponentsInChildren<Renderer>()];
     }
 
     /// <summary>The map is up: the lake starts shining.</summary>
     public void ViewOpened() => PlayShine();
+
+    /// <summary>The maker's more-apps button, once the first hallway's tutorial is behind the player.</summary>
+    public void ShowHubButton()
+    {
+        if (!SaveManager.Instance.Hallway1FTUX)
+            TovanNetworkHubButtonManager.Instance.ShowHubButton(TovanNetworkHubButtonConfiguration.MAIN_MENU, null);
+    }
+
+    /// <summary>Back on the map: the more-apps button shows again.</summary>
+    public void GainedFocus() => ShowHubButton();
 
     /// <summary>Shines again 6 s after each sweep ends.</summary>
     public void PlayShine() => m_LakeShine.OrNull()?.StartShine(LAKE_SHINE_REPEAT_INTERVAL, PlayShine);
@@ -85,6 +95,12 @@ public sealed class MainMenuMapVisuals : Component
         }
     }
 
+    public static void EnableRenderers(Renderer[]? renderers, bool enabled)
+    {
+        foreach (Renderer renderer in renderers ?? [])
+            renderer.Enabled = enabled;
+    }
+
     protected override void EachFrame()
     {
         if (PauseManager.Instance.IsPaused || !m_CooldownText.IsAlive())
@@ -97,8 +113,8 @@ public sealed class MainMenuMapVisuals : Component
         TimeSpan left = DailyCooldownTimer.Instance.GetCooldownTimeLeft();
         bool online = TovanInternetReachability.Instance.IsInternetReachable;
         bool waiting = online && left > TimeSpan.Zero;
-        m_CooldownRenderers.ForEach(renderer => renderer.Enabled = waiting);
-        m_NotificationMarker.OrNull()?.SetActive(online && !waiting);
+        EnableRenderers(m_CooldownTextRenderers, waiting);
+        m_DailyRewardNotification.OrNull()?.SetActive(online && !waiting);
         if (!waiting || !TimeUtilities.ShouldUpdateTime(m_ShownTime, left))
             return;
         m_ShownTime = left;

@@ -3,33 +3,43 @@ namespace Fennikins;
 /// <summary>Shows a found themed item for a moment, in a ray of light.</summary>
 public sealed class ThemeHiddenItemReveal : Component
 {
+    /// <summary>The found item's picture, switched to the item's kind.</summary>
     [Authored]
     TovanSprite m_Sprite = null!;
 
+    /// <summary>The ray of light behind the item, faded with it.</summary>
     [Authored]
     MeshRenderer m_GodRay = null!;
 
+    /// <summary>The sparkles played as the item shows.</summary>
     [Authored]
     ParticleSystem m_ParticleSystem = null!;
 
+    /// <summary>The pops played as the reveal starts.</summary>
     [Authored]
     List<BouncyScale> m_StartBouncyScales = [];
 
+    /// <summary>The bounces played as the reveal starts.</summary>
     [Authored]
     List<TransformBounce> m_TransformBounces = [];
 
+    /// <summary>Seconds the whole reveal lasts.</summary>
     [Authored]
     float m_SequenceTime;
 
+    /// <summary>Seconds into the reveal at which the item fades in.</summary>
     [Authored]
     float m_FadeInStart;
 
+    /// <summary>Seconds the item takes to fade in.</summary>
     [Authored]
     float m_FadeInTime;
 
+    /// <summary>Seconds into the reveal at which the item fades out.</summary>
     [Authored]
     float m_FadeOutStart;
 
+    /// <summary>Seconds the item takes to fade out.</summary>
     [Authored]
     float m_FadeOutTime;
 

@@ -17,18 +17,23 @@ public class VexloFTUXPopupVisuals : Component
         "VEXLO_FTUX_POPUP_IMAGE5",
     ];
 
+    /// <summary>Turns to the next page; hidden on the last.</summary>
     [Authored]
     protected UIButton m_NextButton = null!;
 
+    /// <summary>Turns to the page before; hidden on the first.</summary>
     [Authored]
     protected UIButton m_PreviousButton = null!;
 
+    /// <summary>The picture of the page shown.</summary>
     [Authored]
     protected TovanSprite m_PageImage = null!;
 
+    /// <summary>The page's number out of the pages, such as "2/6".</summary>
     [Authored]
     protected BoundedText m_PageCount = null!;
 
+    /// <summary>The text of the page shown.</summary>
     [Authored]
     protected BoundedText m_PageDescriptor = null!;
 
@@ -36,6 +41,7 @@ public class VexloFTUXPopupVisuals : Component
     [Authored]
     protected List<string> m_PageSpriteId = [];
 
+    /// <summary>The page the book opens on, counted from 0.</summary>
     [Authored]
     protected int m_CurrentPage;
 

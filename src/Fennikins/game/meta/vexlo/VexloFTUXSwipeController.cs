@@ -5,6 +5,7 @@ public class VexloFTUXSwipeController : Subject, ITouchable
 {
     public const float MINIMUM_SWIPE_DISTANCE = 5f;
 
+    /// <summary>The book whose pages a swipe turns.</summary>
     [Authored]
     protected VexloFTUXPopupVisuals m_Visuals = null!;
 

@@ -8,21 +8,27 @@ public class VexloSpecialButtonLock : Component
 {
     public const string CHAIN_REVEAL_CUTOFF_PROPERTY = "_Cutoff";
 
+    /// <summary>The padlock, which snaps shut.</summary>
     [Authored]
     protected TovanAnimator m_LockAnimation = null!;
 
+    /// <summary>The first chain, revealed across the button.</summary>
     [Authored]
     protected MeshRenderer m_Chain1 = null!;
 
+    /// <summary>The second chain, revealed across the first.</summary>
     [Authored]
     protected MeshRenderer m_Chain2 = null!;
 
+    /// <summary>The dust played as the chains fall.</summary>
     [Authored]
     protected ParticleSystem? m_Particles;
 
+    /// <summary>The shine over the locked button.</summary>
     [Authored]
     protected MaskedShineEffect? m_Shine;
 
+    /// <summary>Seconds the whole lock takes.</summary>
     [Authored]
     protected float m_LockTime = 1f;
 
@@ -30,19 +36,23 @@ public class VexloSpecialButtonLock : Component
     [Authored]
     protected MinMaxFloat m_Chain1StartEnd = new(0f, 1f);
 
+    /// <summary>The part of the lock's time over which the second chain is revealed.</summary>
     [Authored]
     protected MinMaxFloat m_Chain2StartEnd = new(0f, 1f);
 
+    /// <summary>The share of the lock's time at which the padlock snaps shut.</summary>
     [Authored]
     protected float m_AnimationStart;
 
     protected bool m_HasPlayedAnimation;
 
+    /// <summary>The share of the lock's time at which the dust plays.</summary>
     [Authored]
     protected float m_ParticleStart;
 
     protected bool m_HasPlayedParticles;
 
+    /// <summary>The share of the lock's time at which the shine plays.</summary>
     [Authored]
     protected float m_ShineStart;
 
@@ -51,6 +61,7 @@ public class VexloSpecialButtonLock : Component
     protected readonly Timer m_LockTimer = new();
     protected readonly Timer m_DelayTimer = new();
 
+    /// <summary>The potion's sparkles over the button.</summary>
     [Authored]
     protected ParticleSystem? m_Sparkles;
 

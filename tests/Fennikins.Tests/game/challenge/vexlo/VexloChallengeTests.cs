@@ -170,12 +170,17 @@ public sealed class VexloChallengeTests
         else if (modifier == eChallengeModifier.CURSED_FENNIKS)
         {
             Assert.All(Fenniks, fennik => Assert.True(fennik.IsCursed));
+            // The served tuning, kinder than the built-in one, is what a player meets.
+            var tuning = ConfigurationManager.Instance;
+            float interval = tuning.GetFloatValue(ChallengeModifierCursedFenniksState.CONFIG_TIME, -1f);
+            float fraction = tuning.GetFloatValue(ChallengeModifierCursedFenniksState.CONFIG_DAMAGE, -1f);
+            Assert.True(interval > 0f && fraction > 0f);
             var health = Fenniks.ToDictionary(f => f, f => f.CurrentHealth);
-            // Nothing else may hurt them in this second: the bugs strike only when a wave ends.
-            game.StepSeconds(1.02);
+            // Nothing else may hurt them in this tick: the bugs strike only when a wave ends.
+            game.StepSeconds(interval + 0.02);
             foreach (var (fennik, was) in health)
                 Assert.Equal(
-                    Math.Max(0, was - ChallengeModifierCursedFenniksState.DamageFor(fennik.MaxHealth, 0.1f)),
+                    Math.Max(0, was - ChallengeModifierCursedFenniksState.DamageFor(fennik.MaxHealth, fraction)),
                     fennik.CurrentHealth
                 );
         }

@@ -271,7 +271,14 @@ public sealed class ChallengePrepPlayTests
         RenderTexture picture = Assert.IsType<RenderTexture>(effect.Screenshot);
         Renderer overlay = effect.Transform.Find("Picture")!.SceneObject.RequireComponent<Renderer>();
         Assert.Equal(picture, overlay.OwnMaterial.MainTexture);
-        Assert.True(picture.Width >= 256 && (picture.Width & (picture.Width - 1)) == 0);
+        // A power of two, and no smaller than the figure stands on the screen.
+        Camera camera = CameraManager.Instance.MainCamera;
+        float shown =
+            (camera.WorldToViewport(look.Bounds.Max).X - camera.WorldToViewport(look.Bounds.Min).X) * Screen.Width;
+        Assert.True(
+            picture.Width >= shown && (picture.Width & (picture.Width - 1)) == 0,
+            $"{picture.Width} for {shown}"
+        );
 
         look.Enabled = true;
         effect.Reset();

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Fennikins;
 
 /// <summary>The ribbon under a bottle with the boost's name in its colour, greyed when none is left.</summary>
-public sealed class BoostBanner : Component
+public sealed class BoostBanner : ChallengePrepBannerBase
 {
     public const string BOOST_NAME_KEY = "BOOST_{0}_NAME";
     public const float DISABLED_DARKEN_FACTOR = 0.65f;
@@ -14,15 +14,11 @@ public sealed class BoostBanner : Component
     [Authored]
     TextMesh m_Title = null!;
 
-    /// <summary>Pictures that turn grey when the bottle is empty.</summary>
-    [Authored]
-    List<TovanSprite> m_DisabledSprites = [];
-
     eBoostType m_BoostType = eBoostType.NONE;
     Color32 m_TitleColour = WHITE;
     Color32 m_DisabledTitleColor = WHITE;
 
-    public string ColorRampId => m_BoostType.Value;
+    public override string ColorRampId => m_BoostType.Value;
     public Color32 TitleColour => m_TitleColour;
     public Color32 DisabledTitleColour => m_DisabledTitleColor;
 
@@ -33,7 +29,10 @@ public sealed class BoostBanner : Component
         m_DisabledTitleColor = Darken(m_TitleColour);
         string key = string.Format(CultureInfo.InvariantCulture, BOOST_NAME_KEY, type.Value);
         m_Title.Text = CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";
-        DisabledBanner(false);
+        m_Title.Color = m_TitleColour;
+        m_Title.OutlineColor = WHITE;
+        m_ColourRampedSprites = [.. GetComponentsInChildren<TovanSprite>(includeInactive: true)];
+        InitializeColourRampedSprites(sharedMaterials, ColourRamping.eRampingShader.NORMALS);
     }
 
     /// <summary>Each channel darkened and rounded up, so that (217, 77, 160) gives (142, 51, 104).</summary>
@@ -41,10 +40,9 @@ public sealed class BoostBanner : Component
 
     static byte Scale(byte channel) => (byte)Math.Ceiling(channel * (double)DISABLED_DARKEN_FACTOR);
 
-    public void DisabledBanner(bool isDisabled)
+    public override void DisabledBanner(bool isDisabled)
     {
-        foreach (TovanSprite sprite in m_DisabledSprites)
-            sprite.color = isDisabled ? new Color(0.62f, 0.6f, 0.66f, 1f) : Color.White;
+        base.DisabledBanner(isDisabled);
         m_Title.Color = isDisabled ? m_DisabledTitleColor : m_TitleColour;
         m_Title.OutlineColor = isDisabled ? DISABLED_OUTLINE_COLOR : WHITE;
     }

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Fennikins;
 
 /// <summary>
-/// A fennik's card on the preparation's shelf: the collection card with its name and level on a plaque, a grey
+/// A fennik's card on the preparation's shelf: the collection card with a banner of its name, level and stats, a grey
 /// look when no slot of the mission takes it, a fade-in when it comes back, and a test whether it is wholly in view.
 /// </summary>
 public sealed class DisplayFennikPrep : DisplayFennik
@@ -20,9 +20,13 @@ public sealed class DisplayFennikPrep : DisplayFennik
     [Authored]
     TextMesh? m_LevelText;
 
-    /// <summary>The plaque under the fennik, hidden while it stands in a slot.</summary>
+    /// <summary>The banner under the fennik with its name and stats, slid away while it stands in a slot.</summary>
     [Authored]
-    SceneObject? m_Banner;
+    FennikBannerStats? m_BannerStats;
+
+    /// <summary>The element ramp that colours the banner's pictures tagged Element.</summary>
+    [Authored]
+    Texture? m_ColorRampUI;
 
     /// <summary>Objects hidden on the shelf while the card's clone is carried, leaving the plaque.</summary>
     [Authored]
@@ -41,6 +45,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
 
     public FennikinCPTouchableComponent? TouchableComponent => m_TouchableComponent;
     public UIButton? SpecialButton => m_SpecialButton;
+    public FennikBannerStats? BannerStats => m_BannerStats;
 
     public bool IsFennikVisualVisible
     {
@@ -111,6 +116,33 @@ public sealed class DisplayFennikPrep : DisplayFennik
         RefreshProgression();
         if (m_Progression is not null)
             ApplyProgression(m_Progression);
+        if (m_BannerStats.IsAlive())
+        {
+            m_BannerStats.Initialize(this, sharedMaterials);
+            foreach (TovanSprite sprite in m_BannerStats.GetBannerSprites())
+                ColourRampSprite(sprite, sharedMaterials, ColourRamping.eRampingShader.NORMALS);
+            m_BannerStats.UpdateLockState(IsUnlocked, isAvailable: !RequiresRevive);
+        }
+    }
+
+    /// <summary>
+    /// Gives a sprite the shared ramp copy of its material, made once per source material with the shader of its first
+    /// use, and the fennik's element row.
+    /// </summary>
+    void ColourRampSprite(
+        TovanSprite sprite,
+        Dictionary<Material, Material> sharedMaterials,
+        ColourRamping.eRampingShader shader
+    )
+    {
+        MeshRenderer renderer = sprite.MeshRenderer;
+        if (renderer.SharedMaterial is { } source && !sharedMaterials.ContainsValue(source))
+        {
+            if (!sharedMaterials.TryGetValue(source, out Material? copy))
+                sharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_ColorRampUI, shader);
+            renderer.SharedMaterial = copy;
+        }
+        ColourRamping.SetSpriteElementColour(sprite, Element);
     }
 
     public void Refresh(FennikinProgression progression, bool available)
@@ -129,6 +161,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
         if (IsUnlocked)
         {
             m_UnavailableEffect.SetEnabled(!available, FaintedLookRenderers());
+            m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: true, available && !RequiresRevive);
             if (!available)
                 ToggleGodRays(false);
         }
@@ -142,8 +175,8 @@ public sealed class DisplayFennikPrep : DisplayFennik
     {
         if (selected && m_Progression is not null)
             m_Progression.HasBeenSelected = true;
-        if (IsUnlocked && m_Banner.IsAlive())
-            m_Banner.SetActive(!selected);
+        if (IsUnlocked)
+            m_BannerStats.OrNull()?.HideBanner(selected, immediate);
         m_SpecialButton.OrNull()?.SceneObject.SetActive(IsUnlocked && !selected);
     }
 
@@ -183,13 +216,21 @@ public sealed class DisplayFennikPrep : DisplayFennik
     public override void LockFennik()
     {
         base.LockFennik();
-        m_Banner.OrNull()?.SetActive(true);
+        m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: false, isAvailable: false);
         m_SpecialButton.OrNull()?.SceneObject.SetActive(false);
     }
 
     public override void UnlockFennik()
     {
         base.UnlockFennik();
+        m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: true, isAvailable: !RequiresRevive);
         m_SpecialButton.OrNull()?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>A fennik that needs a rest has its banner greyed.</summary>
+    public override void RefreshButtons()
+    {
+        base.RefreshButtons();
+        m_BannerStats.OrNull()?.DisabledBanner(RequiresRevive);
     }
 }

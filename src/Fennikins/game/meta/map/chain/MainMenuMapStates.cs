@@ -474,11 +474,16 @@ public sealed class MainMenuMapShowVexloChallengeIconFTUXState : MainMenuMapStat
             m_MainMenuMapContext.VexloHintAnchor,
             HINT_RADIUS,
             0f,
-            () => IsDone = true,
+            OnCircleOut,
             "Default",
             PlayCircleHint
         );
     }
+
+    void OnCircleOut() => IsDone = true;
+
+    /// <summary>The narrator has gone: the stopped circle reports, which ends the state.</summary>
+    void OnVODone() => HintManager.Instance.StopHint(VEXLO_CHALLENGE_ICON_FTUX);
 
     void PlayCircleHint()
     {
@@ -489,7 +494,7 @@ public sealed class MainMenuMapShowVexloChallengeIconFTUXState : MainMenuMapStat
             VisualFtuxManager.ePanelPosition.BOTTOM,
             null,
             null,
-            () => HintManager.Instance.StopHint(VEXLO_CHALLENGE_ICON_FTUX),
+            OnVODone,
             GameEvent.OnVexloChallengeFTUXVOFinished,
             this,
             VisualFtuxPanel.ePanelNarrator.VEXLO

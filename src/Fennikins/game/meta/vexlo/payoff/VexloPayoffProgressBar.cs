@@ -11,12 +11,15 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
     public const string CLIP_HEIGHT_BOTTOM_POSITION = "_PositionBottom";
     public const float CLIP_HEIGHT_ADJUSTED_POSITION = 1000f;
 
+    /// <summary>The tube's liquid, clipped at the fill's height.</summary>
     [Authored]
     Renderer m_BarRenderer = null!;
 
+    /// <summary>The height of a full tube.</summary>
     [Authored]
     Transform m_TopAnchor = null!;
 
+    /// <summary>The height of an empty tube.</summary>
     [Authored]
     Transform m_BottomAnchor = null!;
 
@@ -24,6 +27,7 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
     [Authored]
     List<Transform> m_RewardTransforms = [];
 
+    /// <summary>The pairs of lamps along the tube, lit as the liquid passes them.</summary>
     [Authored]
     List<sLights> m_Lights = [];
 

@@ -9,38 +9,56 @@ public sealed partial class VexloPayoffView
     public const string GEMS_PICTURE = "Gems";
     public const string BOX_PICTURE = "Box";
 
+    /// <summary>The amount of each tier's reward, in tier order.</summary>
     [Authored]
     List<TextMesh> m_RewardTexts = [];
 
+    /// <summary>The bugs each tier needs, in tier order.</summary>
     [Authored]
     List<TextMesh> m_RewardThresholdTexts = [];
 
+    /// <summary>Each tier's prize on its plate, in tier order; it bounces when reached.</summary>
     [Authored]
     List<BouncyScale> m_RewardBouncyScales = [];
 
+    /// <summary>Each tier's tag, in tier order; it bounces when reached.</summary>
     [Authored]
     List<BouncyScale> m_RewardThresholdBouncyScales = [];
 
+    /// <summary>The tube that fills with the bugs popped.</summary>
     [Authored]
     VexloPayoffProgressBar m_ProgressBar = null!;
 
+    /// <summary>The burst played over a prize as the tube reaches it.</summary>
     [Authored]
     ParticleSystem? m_RewardCollectionBurst;
 
+    /// <summary>The stream of bugs from the jar into the tube; its length is the wait before the tube fills.</summary>
     [Authored]
     ParticleSystem? m_MeterFillParticles;
 
-    /// <summary>The mark of each tier that has been collected, shown over its dimmed picture.</summary>
+    /// <summary>The quad of each tier that shows a dimmed picture of its prize, drawn at set-up, once it is collected.</summary>
     [Authored]
-    List<SceneObject> m_CollectedRewardRenderers = [];
+    List<Renderer> m_CollectedRewardRenderers = [];
 
+    /// <summary>The tick over each tier's dimmed picture, shown with it.</summary>
+    [Authored]
+    List<SceneObject> m_CollectedRewardTicks = [];
+
+    /// <summary>Draws each tier's prize into its dimmed picture; it sees only the layer "Screenshot".</summary>
+    [Authored]
+    Camera? m_ScreenshotCamera;
+
+    /// <summary>The bugs still in the jar.</summary>
     [Authored]
     TextMesh? m_LeftEnemyCounter;
 
+    /// <summary>Shakes the tube while it fills.</summary>
     [Authored]
     ShakeTransform? m_MeterShake;
 
     readonly Timer m_MeterFillDelayTimer = new(0f);
+    readonly List<RenderTexture?> m_RewardRenderTexture = [];
     float m_InitialEnemyCounter;
     float m_CurrentEnemyCounter;
     float m_StopMeterFillRatio = 0.75f;
@@ -57,7 +75,11 @@ public sealed partial class VexloPayoffView
     public IReadOnlyList<int> RewardStops => m_RewardStops;
 
     /// <summary>The tier was collected in an earlier run, or in this one once the meter has passed it.</summary>
-    public bool IsCollected(int tier) => m_CollectedRewardRenderers[tier].ActiveSelf;
+    public bool IsCollected(int tier) => m_CollectedRewardRenderers[tier].SceneObject.ActiveSelf;
+
+    /// <summary>The picture drawn at set-up for a tier's dimmed copy; none before set-up or when it could not be drawn.</summary>
+    public RenderTexture? CollectedPicture(int tier) =>
+        tier < m_RewardRenderTexture.Count ? m_RewardRenderTexture[tier] : null;
 
     IReadOnlyList<int> Tiers => m_ChallengeDefinition?.CurrentMissionData?.Terms.RewardTiers ?? [];
 
@@ -86,6 +108,8 @@ public sealed partial class VexloPayoffView
             if (tier < m_RewardTexts.Count)
                 m_RewardTexts[tier].Text = amount.ToString(CultureInfo.InvariantCulture).Trim();
             ShowPictureOf(m_RewardBouncyScales[tier].ItemToScale, currency);
+            if (tier < m_CollectedRewardRenderers.Count)
+                DrawCollectedCopy(tier);
             bool collectedBefore = !firstAttempt && earned != 0 && tier < earned;
             ShowCollected(tier, collectedBefore);
         }
@@ -107,27 +131,57 @@ public sealed partial class VexloPayoffView
             && reward.Transform.Find(BOX_PICTURE)?.SceneObject.GetComponent<MysteryBoxes.MysteryBoxRevealSprite>()
                 is { } box
         )
-            box.SetBoxType(kind);
+            box.SwitchBoxSprite(kind);
     }
 
-    /// <summary>A collected tier keeps its picture, dimmed, under its mark, and its threshold turns blue.</summary>
+    /// <summary>Draws the tier's prize, on its plate, into the texture of its dimmed copy, and dims that copy.</summary>
+    void DrawCollectedCopy(int tier)
+    {
+        m_RewardRenderTexture.Add(null);
+        Renderer copy = m_CollectedRewardRenderers[tier];
+        if (m_ScreenshotCamera.IsAlive())
+        {
+            RenderTexture? picture = null;
+            float depth = copy.Transform.LocalPosition.Z;
+            CameraUtilities.TakeScreenshot(
+                m_ScreenshotCamera,
+                m_RewardBouncyScales[tier].ItemToScale.Transform,
+                copy,
+                ref picture,
+                RENDER_TEXTURE_NAME,
+                SCREENSHOT_LAYER,
+                CameraUtilities.ePowerOfTwo.CLOSEST
+            );
+            m_ScreenshotCamera.TargetTexture = null;
+            copy.Transform.LocalPosition = copy.Transform.LocalPosition with { Z = depth };
+            m_RewardRenderTexture[tier] = picture;
+        }
+        Material material = copy.OwnMaterial;
+        material.SetColor(LERP_COLOR_PROPERTY, COLLECTED_REWARD_OVERLAY_COLOR);
+        material.SetFloat(LERP_RATIO_PROPERTY, COLLECTED_REWARD_COLOR_LERP_RATIO);
+        material.SetFloat(SATURATION_PROPERTY, COLLECTED_REWARD_OVERLAY_SATURATION);
+    }
+
+    /// <summary>A collected tier shows its dimmed copy under a tick in place of its prize, and its threshold turns blue.</summary>
     void ShowCollected(int tier, bool collected)
     {
-        m_CollectedRewardRenderers[tier].SetActive(collected);
-        Color tint = collected
-            ? Color.Lerp(
-                Color.White,
-                COLLECTED_REWARD_OVERLAY_COLOR with
-                {
-                    A = 1f,
-                },
-                COLLECTED_REWARD_COLOR_LERP_RATIO * 1.5f
-            )
-            : Color.White;
-        foreach (TovanSprite picture in m_RewardBouncyScales[tier].ItemToScale.GetComponentsInChildren<TovanSprite>())
-            picture.color = tint;
+        if (tier < m_CollectedRewardRenderers.Count)
+            m_CollectedRewardRenderers[tier].SceneObject.SetActive(collected);
+        if (tier < m_CollectedRewardTicks.Count)
+            m_CollectedRewardTicks[tier].SetActive(collected);
+        m_RewardBouncyScales[tier].ItemToScale.SetActive(!collected);
         if (tier < m_RewardThresholdTexts.Count && tier < m_ThresholdColours.Count)
             m_RewardThresholdTexts[tier].Color = collected ? COLLECTED_REWARD_NUMBER_COLOR : m_ThresholdColours[tier];
+    }
+
+    void ReleaseCollectedPictures()
+    {
+        for (int tier = 0; tier < m_RewardRenderTexture.Count; tier++)
+        {
+            RenderTexture? picture = m_RewardRenderTexture[tier];
+            CameraUtilities.ReleaseRenderTexture(ref picture);
+            m_RewardRenderTexture[tier] = null;
+        }
     }
 
     void SetUpMeter()
@@ -229,7 +283,8 @@ public sealed partial class VexloPayoffView
         }
         m_MeterShake.OrNull()?.StopShaking();
         m_RewardStops.Add(tier);
-        m_CollectedRewardRenderers[tier].SetActive(true);
+        // The copy stands behind the prize, which bounces and then goes, leaving the copy and its tick.
+        m_CollectedRewardRenderers[tier].SceneObject.SetActive(true);
         var (amount, currency) = RewardOf(tier);
         Vector3 at = m_RewardBouncyScales[tier].Transform.Position;
         if (m_RewardCollectionBurst.IsAlive())

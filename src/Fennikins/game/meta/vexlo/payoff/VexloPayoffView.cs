@@ -17,40 +17,58 @@ public sealed partial class VexloPayoffView : View
     public static readonly Color COLLECTED_REWARD_NUMBER_COLOR = new Color32(0, 119, 153, 255);
     public static readonly Color COLLECTED_REWARD_OVERLAY_COLOR = new Color32(55, 39, 73, 102);
     public const float COLLECTED_REWARD_COLOR_LERP_RATIO = 0.4f;
+    public const float COLLECTED_REWARD_OVERLAY_SATURATION = 0.8f;
+    public const string SCREENSHOT_LAYER = "Screenshot";
+    const string RENDER_TEXTURE_NAME = "VexloPayoffReward";
+    const string LERP_COLOR_PROPERTY = "_LerpColor";
+    const string LERP_RATIO_PROPERTY = "_LerpRatio";
+    const string SATURATION_PROPERTY = "_Saturation";
 
+    /// <summary>Shows the picture of the board taken as the run ended.</summary>
     [Authored]
     Renderer? m_ScreenshotQuad;
 
+    /// <summary>Shows the picture of the board without its fenniks.</summary>
     [Authored]
     Renderer? m_ScreenshotQuadDark;
 
+    /// <summary>The intro timeline; its children hold its events and outlined texts.</summary>
     [Authored]
     TimelineDirector m_Director = null!;
 
+    /// <summary>Stops the screen while the game is paused.</summary>
     [Authored]
     bool m_IsHandlingPauseManager = true;
 
+    /// <summary>How fast the intro plays when it is advanced by hand; 1 is real time.</summary>
     [Authored]
     float m_TimelineUpdateSpeed = 1f;
 
+    /// <summary>The timeline that sends the goal's box to the middle before it opens.</summary>
     [Authored]
     TimelineAnimationStarter? m_MysteryBoxOutroTimeline;
 
+    /// <summary>The box shown by the outro and handed to the box's opening.</summary>
     [Authored]
     MysteryBoxes.MysteryBoxRevealSprite m_MysteryBoxOutroSprite = null!;
 
+    /// <summary>The confetti fired by the intro.</summary>
     [Authored]
     ParticleSystem? m_ConfettiCannons;
 
+    /// <summary>The intro's moment at which the confetti fires.</summary>
     [Authored]
     CallbackEvent? m_ConfettiCallback;
 
+    /// <summary>Leads back outside once the tube has filled.</summary>
     [Authored]
     UIButton m_NextButton = null!;
 
+    /// <summary>A tap anywhere that jumps to the intro's end.</summary>
     [Authored]
     UIButton? m_SkipTimelineButton;
 
+    /// <summary>The sound played as the Next button shows.</summary>
     [Authored]
     AudioClip? m_NextButtonAppearSFX;
 
@@ -99,7 +117,7 @@ public sealed partial class VexloPayoffView : View
         SetUpRewards();
         SetUpTopHud();
         SetUpMeter();
-        m_MysteryBoxOutroSprite.SetBoxType(eMysteryBoxType.LEGENDARY);
+        m_MysteryBoxOutroSprite.SwitchBoxSprite(eMysteryBoxType.LEGENDARY);
         m_MysteryBoxOutroTimeline.OrNull()?.PrewarmEvents(evaluateDirector: false);
         if (m_ConfettiCallback.IsAlive())
             m_ConfettiCallback.OnEventTriggered += PlayConfetti;
@@ -238,6 +256,7 @@ public sealed partial class VexloPayoffView : View
         if (m_ConfettiCallback.IsAlive())
             m_ConfettiCallback.OnEventTriggered -= PlayConfetti;
         UnhookTallies();
+        ReleaseCollectedPictures();
         if (FlowManager.IsInstanceNull)
             return;
         if (

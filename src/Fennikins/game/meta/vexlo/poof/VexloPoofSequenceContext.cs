@@ -12,9 +12,11 @@ public sealed class VexloPoofSequenceContext : Context
     public const string RT_NAME = "LevelUpWhiteout";
     public const string SCREENSHOT_LAYER = "Screenshot";
 
+    /// <summary>Draws Vexlo once into the picture that fades in and out of the smoke.</summary>
     [Authored]
     Camera m_RenderCamera = null!;
 
+    /// <summary>Shows that picture, white or in his colours.</summary>
     [Authored]
     MeshRenderer m_RenderQuad = null!;
 

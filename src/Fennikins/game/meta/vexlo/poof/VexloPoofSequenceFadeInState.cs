@@ -3,6 +3,7 @@ namespace Fennikins.Vexlo;
 /// <summary>Vexlo's picture comes out of the smoke: from a clear white shape to his own colours.</summary>
 public sealed class VexloPoofSequenceFadeInState : VexloPoofSequenceState
 {
+    /// <summary>Seconds the picture takes from white to his colours.</summary>
     [Authored]
     float m_FadeInTime = 0.5f;
 

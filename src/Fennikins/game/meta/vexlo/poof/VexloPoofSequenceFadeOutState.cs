@@ -6,12 +6,15 @@ namespace Fennikins.Vexlo;
 /// </summary>
 public sealed class VexloPoofSequenceFadeOutState : VexloPoofSequenceState
 {
+    /// <summary>The smoke's animator.</summary>
     [Authored]
     TovanAnimator m_PoofAnimation = null!;
 
+    /// <summary>The smoke's clip, played as he goes.</summary>
     [Authored]
     string m_PoofAnimationName = "";
 
+    /// <summary>The share of the smoke's clip after which the picture starts to fade out.</summary>
     [Authored]
     float m_FadeRatioOffset = 0.5f;
 

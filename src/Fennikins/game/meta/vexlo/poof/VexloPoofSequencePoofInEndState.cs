@@ -3,9 +3,11 @@ namespace Fennikins.Vexlo;
 /// <summary>The real Vexlo takes his picture's place, waves, and settles into his idle.</summary>
 public sealed class VexloPoofSequencePoofInEndState : VexloPoofSequenceState
 {
+    /// <summary>The clip of his wave as he arrives.</summary>
     [Authored]
     string m_VexloWaveAnim = "";
 
+    /// <summary>The clip he idles in after the wave.</summary>
     [Authored]
     string m_VexloIdleAnim = "";
 

@@ -3,12 +3,15 @@ namespace Fennikins.Vexlo;
 /// <summary>The smoke bursts where Vexlo will stand; the fade-in starts on the next frame while it plays on.</summary>
 public sealed class VexloPoofSequencePoofInStartState : VexloPoofSequenceState
 {
+    /// <summary>The smoke's animator.</summary>
     [Authored]
     TovanAnimator m_PoofAnimation = null!;
 
+    /// <summary>The smoke's clip, played as he arrives.</summary>
     [Authored]
     string m_PoofAniamtionName = "";
 
+    /// <summary>The share of the smoke's clip after which his picture starts to show.</summary>
     [Authored]
     float m_RatioToContinue = 0.5f;
 

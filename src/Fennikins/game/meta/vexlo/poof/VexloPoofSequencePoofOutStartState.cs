@@ -3,9 +3,11 @@ namespace Fennikins.Vexlo;
 /// <summary>Vexlo waves goodbye and stands still; his icon goes.</summary>
 public sealed class VexloPoofSequencePoofOutStartState : VexloPoofSequenceState
 {
+    /// <summary>The clip of his goodbye wave.</summary>
     [Authored]
     string m_VexloWaveAnim = "";
 
+    /// <summary>The clip he stands in after the wave, before the smoke.</summary>
     [Authored]
     string m_VexloIdleAnim = "";
 

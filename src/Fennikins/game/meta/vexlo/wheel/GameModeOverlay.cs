@@ -22,15 +22,19 @@ public sealed class GameModeOverlay : Component
         [eChallengeModifier.ONE_FENNIK] = "Fennik",
     };
 
+    /// <summary>The name of the potion the wheel landed on.</summary>
     [Authored]
     TextMesh m_ModifierName = null!;
 
+    /// <summary>The potion's picture, shown large in the rays.</summary>
     [Authored]
     SceneObject m_ModifierIcon = null!;
 
+    /// <summary>The rays that fade in behind the potion.</summary>
     [Authored]
     TovanSprite m_GodRay = null!;
 
+    /// <summary>Where the potion's name stands.</summary>
     [Authored]
     Transform m_NameAnchor = null!;
 

@@ -11,12 +11,15 @@ public sealed class WheelGameModeView : View
     public const string PARAM_PLAY_BUTTON_POSITION = "PlayButtonPosition";
     public const float TIME_TIL_CONTINUE = 1f;
 
+    /// <summary>The wheel that the player flicks.</summary>
     [Authored]
     WheelSpinner m_Wheel = null!;
 
+    /// <summary>The action taken, with the same challenge, once the potion has been shown.</summary>
     [Authored]
     string m_FlowAction = FlowConstants.GO_TO_CHALLENGE_PREP;
 
+    /// <summary>The wheel's lights, bursts and overlay.</summary>
     [Authored]
     WheelGameModeVisuals m_Visuals = null!;
 

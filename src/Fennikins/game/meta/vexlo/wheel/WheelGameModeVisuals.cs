@@ -12,36 +12,47 @@ public sealed class WheelGameModeVisuals : Component
     public const string GAME_MODE_STRING_FORMAT = "VEXLO_PANEL_{0}";
     public const float INACTIVITY_TIMER = 15f;
 
+    /// <summary>The wheel whose spin and landing the lights follow.</summary>
     [Authored]
     WheelSpinner m_Wheel = null!;
 
+    /// <summary>The first ring of bulbs, blinking against the second.</summary>
     [Authored]
     TovanSprite m_Lights1 = null!;
 
+    /// <summary>The second ring of bulbs, blinking against the first.</summary>
     [Authored]
     TovanSprite m_Lights2 = null!;
 
+    /// <summary>The screen's pop-in, after which the hand hint may play.</summary>
     [Authored]
     PopupBounceEffect? m_BounceEffect;
 
+    /// <summary>The wheel's bounce when it lands.</summary>
     [Authored]
     BouncyScale? m_SuccessBounce;
 
+    /// <summary>The overlay that announces the potion landed on.</summary>
     [Authored]
     GameModeOverlay m_Overlay = null!;
 
+    /// <summary>The ring burst played when the wheel lands; its length is the wait before the overlay.</summary>
     [Authored]
     ParticleSystem? m_ringBurst;
 
+    /// <summary>The sparkles played when the wheel lands.</summary>
     [Authored]
     ParticleSystem? m_SparkleBurst;
 
+    /// <summary>Where the hand hint's swipe starts.</summary>
     [Authored]
     Transform m_StartAnchor = null!;
 
+    /// <summary>Where the hand hint's swipe ends.</summary>
     [Authored]
     Transform m_EndAnchor = null!;
 
+    /// <summary>The name of the slice under the pointer, changing as the wheel turns.</summary>
     [Authored]
     TextMesh m_GameModeText = null!;
 

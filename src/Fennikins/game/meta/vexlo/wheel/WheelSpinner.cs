@@ -35,12 +35,15 @@ public sealed partial class WheelSpinner : Subject, ITouchable
     public const float DRAG_RATIO_SPAN = 12f;
     public const float COAST_DECAY = 0.05f;
 
+    /// <summary>The disc that turns.</summary>
     [Authored]
     SceneObject m_WheelObject = null!;
 
+    /// <summary>The pointer, which tilts as the slices' pegs pass it.</summary>
     [Authored]
     Transform m_ArrowAnchor = null!;
 
+    /// <summary>The wheel's lights and hints, told when a touch begins and ends.</summary>
     [Authored]
     WheelGameModeVisuals? m_Visuals;
 

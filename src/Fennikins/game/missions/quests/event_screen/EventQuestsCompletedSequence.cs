@@ -10,24 +10,31 @@ public sealed class EventQuestsCompletedSequence : Component
     public const string SCREENSHOT_LAYER = "Screenshot";
     public const string RATIO_PROPERTY = "_Ratio";
 
+    /// <summary>The pages, whose shown page is the one that flies into the box.</summary>
     [Authored]
     EventQuestsItemManager m_Scroller = null!;
 
+    /// <summary>The timeline of the won page shrinking into the box.</summary>
     [Authored]
     TimelineAnimationStarter m_Director = null!;
 
+    /// <summary>The quad that shows the picture taken of the won page.</summary>
     [Authored]
     Renderer m_ScreenshotRenderer = null!;
 
+    /// <summary>Draws the won page into the quad's picture.</summary>
     [Authored]
     Camera m_ScreenshotCamera = null!;
 
+    /// <summary>The shader that turns the page's picture white as it shrinks.</summary>
     [Authored]
     Shader? m_WhiteOutShader;
 
+    /// <summary>The box the page flies into, handed to the box's opening.</summary>
     [Authored]
     SceneObject m_MysteryBox = null!;
 
+    /// <summary>The glow behind the box, which goes along with it.</summary>
     [Authored]
     Transform m_BackgroundTransform = null!;
 

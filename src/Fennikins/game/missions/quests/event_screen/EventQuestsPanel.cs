@@ -14,36 +14,47 @@ public sealed class EventQuestsPanel : Component
     public const float COLLECTED_TEXT_ALPHA = 0.3f;
     public const float COLLECTED_LINE_ALPHA = 0.7451f;
 
+    /// <summary>The task's panel, whose colour ramp turns when the task is done.</summary>
     [Authored]
     TovanSprite m_PanelSprite = null!;
 
+    /// <summary>The colour of the texts and the line of a task done.</summary>
     [Authored]
     Color m_EarnedColor = Color.White;
 
+    /// <summary>The colour of the texts and the line of a task still to do.</summary>
     [Authored]
     Color m_NotEarnedColor = Color.White;
 
+    /// <summary>The task's title.</summary>
     [Authored]
     BoundedText m_Description = null!;
 
+    /// <summary>The icon of the task's goal.</summary>
     [Authored]
     TovanSprite m_QuestSprite = null!;
 
+    /// <summary>How far the task has come, such as "3/5"; hidden once it can be collected.</summary>
     [Authored]
     BoundedText m_RatioText = null!;
 
+    /// <summary>The stamp shown once the task has been collected.</summary>
     [Authored]
     SceneObject m_CompletedStamp = null!;
 
+    /// <summary>The label over the task's reward.</summary>
     [Authored]
     BoundedText m_RewardText = null!;
 
+    /// <summary>The picture of the reward's kind (bits or gems).</summary>
     [Authored]
     TovanSprite m_RewardSprite = null!;
 
+    /// <summary>The reward's amount.</summary>
     [Authored]
     TextMesh m_RewardNumber = null!;
 
+    /// <summary>Keeps the reward's picture beside its amount as the amount's width changes.</summary>
     [Authored]
     AlignToRenderer? m_RewardSpriteAlign;
 
@@ -51,27 +62,35 @@ public sealed class EventQuestsPanel : Component
     [Authored]
     List<QuestPanel.RewardLink> m_RewardLinks = [];
 
+    /// <summary>The button that collects a finished task.</summary>
     [Authored]
     UIButton m_CollectButton = null!;
 
+    /// <summary>The line under the task, coloured as its texts.</summary>
     [Authored]
     LineRenderer? m_Line;
 
+    /// <summary>The timeline of a collect: the count-up, the stamp and the colour change.</summary>
     [Authored]
     TimelineAnimationStarter m_Director = null!;
 
+    /// <summary>Where the collected bits or gems fly from.</summary>
     [Authored]
     Transform m_CurrencyAnchor = null!;
 
+    /// <summary>The collect timeline's moment at which the reward flies to the top bar.</summary>
     [Authored]
     CallbackEvent m_GiveCurrencyCallback = null!;
 
+    /// <summary>The collect timeline's moment at which it waits for the top bar's count.</summary>
     [Authored]
     CallbackEvent m_PauseTimelineCallback = null!;
 
+    /// <summary>The collect timeline's moment at which the panel takes the colours of a task done.</summary>
     [Authored]
     CallbackEvent m_SetColorCallback = null!;
 
+    /// <summary>The collect timeline's moment at which the page's bar moves a step.</summary>
     [Authored]
     CallbackEvent m_ProgressBarCallback = null!;
 

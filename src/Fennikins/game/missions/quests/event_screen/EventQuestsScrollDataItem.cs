@@ -15,66 +15,87 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
     public const string PROGRESS_FORMAT = "{0}/{1}";
     public const string RATIO_PROPERTY = "_Ratio";
 
+    /// <summary>The quest's title, over its prize.</summary>
     [Authored]
     LocalizedText m_TopPrizeText = null!;
 
+    /// <summary>The prize fennik, shown as a silhouette until it is won.</summary>
     [Authored]
     TovanSprite m_TopPrizeFennikSprite = null!;
 
+    /// <summary>The prize's dark silhouette, laid over it while the quest is locked.</summary>
     [Authored]
     TovanSprite? m_TopPrizeLockedFennikSprite;
 
+    /// <summary>The stand under the prize, coloured as the prize's element.</summary>
     [Authored]
     TovanSprite m_TopPrizeFennikBase = null!;
 
+    /// <summary>The colour ramp of the prize's stand.</summary>
     [Authored]
     Texture? m_ColorRampBaseTexture;
 
+    /// <summary>The bar of tasks collected out of the quest's tasks.</summary>
     [Authored]
     ProgressBar m_ProgressBar = null!;
 
+    /// <summary>The bar's count, such as "1/3".</summary>
     [Authored]
     BoundedText m_ProgressText = null!;
 
+    /// <summary>The burst played as the bar moves a step.</summary>
     [Authored]
     ParticleSystem? m_ProgressBarBurst;
 
+    /// <summary>The colour ramp given to the task panels.</summary>
     [Authored]
     Texture? m_ColorRampTexture;
 
+    /// <summary>The shader of the task panels' colour ramp.</summary>
     [Authored]
     Shader? m_ColorRampShader;
 
+    /// <summary>The task panels, in the quest's order of tasks.</summary>
     [Authored]
     List<EventQuestsPanel> m_SubQuests = [];
 
+    /// <summary>Goes to the page before.</summary>
     [Authored]
     UIButton m_LeftArrow = null!;
 
+    /// <summary>Goes to the page after.</summary>
     [Authored]
     UIButton m_RightArrow = null!;
 
+    /// <summary>The shine over the page once every task is collected.</summary>
     [Authored]
     MaskedShineEffect m_PanelShine = null!;
 
+    /// <summary>The timeline that opens the padlocks of a quest that has just been unlocked.</summary>
     [Authored]
     TimelineAnimationStarter m_UnlockSequenceDirector = null!;
 
+    /// <summary>The unlock timeline's moment for each panel's padlock to open, in panel order.</summary>
     [Authored]
     List<CallbackEvent> m_LockCallbacks = [];
 
+    /// <summary>The cover over each panel of a locked quest, in panel order.</summary>
     [Authored]
     List<Renderer> m_UnlockingPanelRenderers = [];
 
+    /// <summary>The padlock over each panel of a locked quest, in panel order.</summary>
     [Authored]
     List<TovanAnimator> m_LockAnims = [];
 
+    /// <summary>The shader the covers take as they fade away.</summary>
     [Authored]
     Shader? m_UnlockingPanelShader;
 
+    /// <summary>The page's bounce as the unlocking starts.</summary>
     [Authored]
     TransformBounce m_UnlockBounceOut = null!;
 
+    /// <summary>The page's bounce as the unlocking ends.</summary>
     [Authored]
     TransformBounce m_UnlockBounceIn = null!;
 

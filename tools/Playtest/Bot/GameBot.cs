@@ -1,0 +1,275 @@
+using System.Diagnostics;
+using Fennikins;
+using Fennikins.Overworld;
+using Fennikins.Utilities;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// A child playing the game on a running copy of it, by touches alone: along the road to the next mission, through
+/// its challenge and payoff, back to a replay when the line-up is too weak for what comes next, and away until the
+/// next day once a day's challenges are played, when the map's daily gift is opened first.
+/// </summary>
+/// <remarks>
+/// It reads the game only as a player reads the screen: which mission comes next, what its slots ask for, how far the
+/// collection and the rank have come. Every change to the game is a touch.
+/// </remarks>
+sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay, string outFolder, string? pictures)
+{
+    /// <summary>A mission lost this often in a row stops the run: the player would give up there.</summary>
+    const int MostLosses = 8;
+
+    /// <summary>Replays in a row that still leave the next mission out of reach.</summary>
+    const int MostReplays = 12;
+
+    /// <summary>The missions that a child must not lose, the first ones of the tutorial.</summary>
+    const int FirstMissions = 5;
+
+    readonly CampaignRounds m_Rounds = new(game, trace, pictures);
+    readonly Stopwatch m_Real = Stopwatch.StartNew();
+    readonly Dictionary<string, int> m_Losses = [];
+    readonly Dictionary<string, int> m_Trainings = [];
+    readonly List<string> m_EarlyLosses = [];
+    readonly List<string> m_Order = [];
+    int m_Challenges;
+    int m_Won;
+    int m_Day = 1;
+    int m_Today;
+    int m_Replays;
+    string m_Kept = "";
+    string[] m_KeptSteps = [];
+    string? m_LastWon;
+
+    Road Road => m_Rounds.Road;
+
+    static MissionProgressionManager Missions => MissionProgressionManager.Instance;
+
+    public bool Play()
+    {
+        Road.OpensGifts = true;
+        Road.BuysLevels = true;
+        Road.FollowsOverworldHints = true;
+        try
+        {
+            Say("start", "the film, the title and the map");
+            m_Order.AddRange(CampaignOrder());
+            Road.ToOverworld();
+            while (!IsCampaignWon())
+            {
+                if (m_Today >= challengesADay)
+                    NextDay();
+                Round();
+            }
+            Ending();
+            return true;
+        }
+        catch (PlaytestException fault)
+        {
+            Fail(CommandLine.Describe(fault));
+            return false;
+        }
+    }
+
+    /// <summary>Every mission of the campaign is won: what is left is its last dialog and the final payoff.</summary>
+    bool IsCampaignWon() => m_Order.Count > 0 && m_Order.TrueForAll(IsCompleted);
+
+    static bool IsCompleted(string mission) => Missions.GetMissionProgression(mission).IsCompleted;
+
+    static List<string> CampaignOrder() =>
+        (
+            GameDocument.BuiltIn("Configurations").Values[MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY]
+            as JsonList
+        )
+            ?.OfType<string>()
+            .ToList()
+        ?? [];
+
+    void Round()
+    {
+        string next = Missions.GetNextMissionID() ?? throw new PlaytestException("The campaign names no next mission.");
+        var (target, prefer, why) = Choose(next);
+        Keep(target, "launch", $"road {target}", $"play {seed + m_Challenges}");
+        Road.Prefer = prefer;
+        string played = Road.ToChallenge(target);
+        if (played != target)
+            throw new PlaytestException($"The road went into {played}, not {target}.");
+        var outcome = new ChallengeBot(game, seed + m_Challenges).Play();
+        m_Challenges++;
+        m_Today++;
+        m_Rounds.LeavePayoff();
+        Road.Prefer = null;
+        Count(target, next, outcome);
+        Say(
+            target,
+            $"{(outcome.Won ? "won " : "lost")} {outcome.Seconds, 5:0} s, health {outcome.HealthLeft, 4:P0}{why}"
+        );
+    }
+
+    void Count(string played, string next, BotOutcome outcome)
+    {
+        if (outcome.Won)
+        {
+            m_Won++;
+            m_LastWon = played;
+        }
+        if (played != next)
+        {
+            m_Replays = outcome.Won ? m_Replays + 1 : m_Replays;
+            return;
+        }
+        m_Replays = 0;
+        if (outcome.Won)
+            return;
+        int losses = m_Losses[next] = m_Losses.GetValueOrDefault(next) + 1;
+        if (m_Order.IndexOf(next) is >= 0 and < FirstMissions)
+            m_EarlyLosses.Add(next);
+        if (losses >= MostLosses)
+            throw new PlaytestException($"{next} was lost {losses} times in a row.");
+    }
+
+    /// <summary>
+    /// The next mission when some line-up fits its slots and it was not just lost; else a replay of the last mission
+    /// won, with the fenniks that it is to train.
+    /// </summary>
+    (string Mission, Func<eFennikinId, bool>? Prefer, string Why) Choose(string next)
+    {
+        var mission =
+            MissionDataManager.Instance.GetMissionData(next) ?? throw new PlaytestException($"{next} is no mission");
+        var team = CampaignPlayer.PickTeam(mission);
+        bool fits = team.Count == mission.SlotRequirements.Count;
+        bool justLost = m_Losses.GetValueOrDefault(next) > m_Trainings.GetValueOrDefault(next);
+        if (fits && !justLost)
+            return (next, null, "");
+        string replay = m_LastWon ?? LastCompleted() ?? next;
+        if (replay == next)
+            return (next, null, "");
+        if (++m_Replays > MostReplays)
+            throw new PlaytestException($"{next} is still out of reach after {MostReplays} replays.");
+        if (justLost)
+        {
+            m_Trainings[next] = m_Losses[next];
+            var weakest = team.ToHashSet();
+            return (replay, weakest.Contains, $"  (a replay to train {string.Join(", ", team)} for {next})");
+        }
+        return (replay, id => CampaignPlayer.NeedsTraining(id, mission), $"  (a replay: no line-up fits {next} yet)");
+    }
+
+    string? LastCompleted() => m_Order.LastOrDefault(IsCompleted);
+
+    /// <summary>Leaves the game in the background until the next afternoon, and opens the map's gift on coming back.</summary>
+    void NextDay()
+    {
+        DateTime now = game.Host.UtcNow;
+        DateTime tomorrow = now.Date.AddDays(1).AddHours(16);
+        Keep(
+            "the next day",
+            "launch",
+            "road-home",
+            FormattableString.Invariant($"leave {tomorrow - now:d\\.hh\\:mm\\:ss}"),
+            "road-map"
+        );
+        game.Leave(tomorrow - now);
+        m_Day++;
+        m_Today = 0;
+        Say("day", $"{tomorrow:dddd d MMMM}: back to the map for the day's gift");
+        int before = Road.GiftsOpened;
+        Road.ToMap();
+        Say("gift", Road.GiftsOpened > before ? "opened" : "none waiting");
+    }
+
+    /// <summary>From the last win, through the last dialog and the final payoff's film and pages.</summary>
+    void Ending()
+    {
+        Road.Walk(
+            () =>
+                SaveManager.Instance.HasSeenMasterPayoff
+                && Road.CurrentView is "MAP" or "OVERWORLD"
+                && FlowManager.Instance is { IsBusy: false }
+                && TouchManager.Instance.IsHandlingTouches,
+            () => "",
+            "the final payoff",
+            homeward: true
+        );
+        Say("ending", "the final payoff seen");
+        Console.WriteLine(
+            FormattableString.Invariant(
+                $"The campaign won in {m_Challenges} challenges ({m_Won} won) over {m_Day} days, {Clock(Time.Elapsed)} of game time, {m_Real.Elapsed.TotalMinutes:0.0} min of real time"
+            )
+        );
+        Console.WriteLine(Progress());
+        Console.WriteLine(
+            m_EarlyLosses.Count == 0
+                ? $"None of the first {FirstMissions} missions lost; {Road.GiftsOpened} daily gifts opened, {Road.LevelsBought} levels bought with {Road.BitsSpent} bits"
+                : $"Lost among the first {FirstMissions} missions: {string.Join(", ", m_EarlyLosses)}"
+        );
+    }
+
+    /// <summary>A copy of the saved game before a round, from which a failure in it is repeated.</summary>
+    void Keep(string what, params string[] steps)
+    {
+        string kept = Path.Combine(outFolder, "before-round");
+        if (Directory.Exists(kept))
+            Directory.Delete(kept, recursive: true);
+        MissionDoor.CopyInto(game.Host.DataFolder, Path.Combine(kept, "data"));
+        File.WriteAllText(
+            Path.Combine(kept, GameRun.ClockFile),
+            FormattableString.Invariant($"clock {game.Host.UtcNow:O}\nround {what}\nday {m_Day}\n")
+        );
+        m_KeptSteps = steps;
+        m_Kept = kept;
+    }
+
+    void Fail(string why)
+    {
+        Say("failed", why);
+        if (m_Kept.Length == 0)
+            return;
+        string folder = Path.Combine(outFolder, "failed");
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+        Directory.Move(m_Kept, folder);
+        var told = File.ReadLines(Path.Combine(folder, GameRun.ClockFile))
+            .Select(line => line.Split(' ', 2))
+            .ToDictionary(parts => parts[0], parts => parts[1]);
+        DateTime clock = DateTime
+            .Parse(told["clock"], System.Globalization.CultureInfo.InvariantCulture)
+            .ToUniversalTime();
+        string script = Path.Combine(folder, "repeat.txt");
+        File.WriteAllLines(
+            script,
+            [
+                $"# The round of bot --game --seed {seed} that failed ({told["round"]}): {why.Split('\n')[0]}",
+                FormattableString.Invariant($"clock {(clock - new PlayOptions().StartUtc):d\\.hh\\:mm\\:ss}"),
+                .. m_KeptSteps,
+            ]
+        );
+        Console.WriteLine(
+            $"To repeat it: Playtest script {script} --data {Path.Combine(folder, "data")} --seed {seed}"
+        );
+        Console.WriteLine($"or the whole game from there: Playtest bot --game --from {folder} --seed {seed}");
+        Console.WriteLine(string.Join('\n', File.ReadAllLines(script)));
+    }
+
+    void Say(string step, string what)
+    {
+        Console.WriteLine(
+            FormattableString.Invariant($"{Clock(Time.Elapsed)} day {m_Day, 2} #{m_Challenges, -3} {step, -24} {what}")
+        );
+        if (step is not ("start" or "day" or "gift" or "failed"))
+            Console.WriteLine("               " + Progress());
+    }
+
+    string Progress()
+    {
+        int done = m_Order.Count(IsCompleted);
+        int fenniks = StoreUtilities.GetUnlockedFenniks().Count;
+        var dioramas = eZerazarazDiorama.DIORAMA_CONTENT.Keys.ToList();
+        int complete = dioramas.Count(FennikinDataManager.Instance.IsDioramaCompleted);
+        var avatar = AvatarProgression.Instance;
+        return $"missions {done} of {m_Order.Count}, fenniks {fenniks} of {eFennikinId.ALL_AVAILABLE.Count}, dioramas {complete} of {dioramas.Count}, rank {avatar.CurrentRank.RankNumber} of {avatar.Ranks.Count}, bits {BitCurrencyManager.GetFundsAmount()}";
+    }
+
+    static string Clock(float seconds) =>
+        TimeSpan.FromSeconds(seconds).ToString(@"h\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture);
+}
