@@ -111,7 +111,8 @@ public partial class AdvertisementTests
     {
         protected override void LoadVideoAd(string? id)
         {
-            if (id == "good")
+            // "mute" is ready to show but never starts.
+            if (id is "good" or "mute")
                 CacheSuccess(id);
             else if (id == "broken")
                 CacheFailed(id);

@@ -52,11 +52,7 @@ sealed class DialogOpeningBench : IBenchCase
         game.StepSeconds(2);
 
         double longest = 0;
-        void Take(double milliseconds)
-        {
-            longest = Math.Max(longest, milliseconds);
-            System.Console.Error.WriteLine($"PROF frame {milliseconds:F1}");
-        }
+        void Take(double milliseconds) => longest = Math.Max(longest, milliseconds);
         game.FrameTaken += Take;
         FlowConstants.GoToCharacterDialog(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU);
         game.WaitForView("CHARACTER_DIALOG");

@@ -6,8 +6,8 @@ namespace Playtest;
 
 /// <summary>
 /// The screens a player passes on the way in: the longest frame, drawing included, of each change from the splash to
-/// the title, the avatar's confirmation and the map, of the landing page on to the map, and of the map's gifts and news
-/// over it; with how long each takes until it answers a touch, and what opening the gifts allocates.
+/// the title, the avatar's confirmation and the map, of the landing page on to the map (also through an offer's banner),
+/// and of the map's gifts and news over it; with how long each takes until it answers a touch, and what opening the gifts allocates.
 /// </summary>
 sealed class WayInBench : IBenchCase
 {
@@ -29,7 +29,7 @@ sealed class WayInBench : IBenchCase
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
         game.WaitForView("SPLASH");
-        game.StepSeconds(1);
+        FrameCosts.ShowDrawn(game);
         var (title, titleOpen) = Change(game, () => FlowManager.Instance.TriggerAction("GO_TO_INTRO"), "MAIN_MENU");
         game.StepSeconds(2);
         game.Tap("Buttons/Wide/Poppy");
@@ -55,7 +55,7 @@ sealed class WayInBench : IBenchCase
         var saves = SaveManager.Instance;
         (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.IsInitialLaunch) = (true, true, false);
         saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
-        game.StepSeconds(1);
+        FrameCosts.ShowDrawn(game);
         var (landing, _) = Change(game, () => FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE"), "LANDING_PAGE");
         game.StepSeconds(1);
         var (onward, _) = Change(game, () => game.Tap("LandingPage/Continue"), "MAP");
@@ -87,6 +87,19 @@ sealed class WayInBench : IBenchCase
                 ),
             "MESSAGING_POPUP"
         );
+        FlowManager.Instance.TriggerAction("CLOSE");
+        game.WaitForView("MAP");
+
+        // A launch that asks for the one-time offer goes through its banner, which has nothing to sell here.
+        var configuration = ConfigurationManager.Instance;
+        var values = System.Text.Json.Nodes.JsonNode.Parse(configuration.ToString())!.AsObject();
+        values[CustomCrossPromoView.ONE_TIME_OFFER_IS_ENABLED] = true;
+        configuration.UpdateCustomFile(values.ToJsonString());
+        saves.TriggerOneTimeUpsellOnRelaunch = true;
+        FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
+        game.WaitForView("LANDING_PAGE");
+        game.StepSeconds(1);
+        var (banner, _) = Change(game, () => game.Tap("LandingPage/Continue"), "MAP");
         return
         [
             new("Way in: longest frame from the splash to the landing page", landing, "ms", FrameTarget),
@@ -95,6 +108,12 @@ sealed class WayInBench : IBenchCase
             new("Daily gifts: open, until it answers a touch", giftsOpen, "ms", 600),
             new("Daily gifts: allocated while opening", allocated, "MB", 40),
             new("News: longest frame opening over the map", news, "ms", FrameTarget),
+            new(
+                "Way in: longest frame from the landing page through the offer's banner to the map",
+                banner,
+                "ms",
+                FrameTarget
+            ),
         ];
     }
 

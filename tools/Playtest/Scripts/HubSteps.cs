@@ -6,6 +6,58 @@ namespace Playtest;
 /// <summary>The maker's more-apps hub: its button on the map, its popup and the advertisements that it serves.</summary>
 static class HubSteps
 {
+    /// <summary>
+    /// Gives the more-apps button this animation wherever it next shows, once the button's document has come: for
+    /// pictures of each look.
+    /// </summary>
+    [ScriptStep("hub-button-look")]
+    static void Look(ScriptRun run, string animation)
+    {
+        run.Game.WaitUntil(
+            () => TovanNetworkHubButtonManager.Instance.Configuration?.ComplexAnimations is { Count: > 1 },
+            what: "the more-apps button's document"
+        );
+        var configuration = TovanNetworkHubButtonManager.Instance.Configuration!;
+        foreach (var list in new[] { configuration.SimpleAnimations, configuration.ComplexAnimations })
+        {
+            list.Clear();
+            list.Add(new ButtonType(animation, false));
+        }
+    }
+
+    /// <summary>Waits, up to half a minute, for the middle of the more-apps button's change of icon: its turn or its sweep.</summary>
+    [ScriptStep("hub-button-changing")]
+    static void Changing(ScriptRun run) =>
+        run.Game.WaitUntil(
+            () =>
+                TovanNetworkHubButtonManager.Instance.Button is { } button
+                && (
+                    button.Transform.LocalScale.X is > 0.3f and < 0.7f
+                    || button.Button.GetComponentInChildren<MeshRenderer>()?.SharedMaterial?.GetFloat("_ShineLocation")
+                        is > 0.5f
+                            and < 0.8f
+                ),
+            mostFrames: 30 * (int)Time.FramesPerSecond,
+            what: "the more-apps button's change of icon"
+        );
+
+    /// <summary>
+    /// Opens the word about advertisements with the warning due and the given way of showing it (MESSAGE_BOX,
+    /// AGE_GATE…), asking a birth year where a gate is asked for.
+    /// </summary>
+    [ScriptStep("ad-warning")]
+    static void Warning(ScriptRun run, string action)
+    {
+        AdvertisementHelper.Configuration.LoadFromJsonString(
+            $$"""{"Enabled": true, "ListOfAdServices": ["TovanNetworkHub"], "AdvertisementWarningEnabled": true, "WarningViewAction": "{{action}}", "ChallengeType": "BIRTH_YEAR"}"""
+        );
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_ADVERTISEMENT_WARNING);
+        run.Game.WaitUntil(
+            () => FlowManager.Instance is { IsBusy: false, CurrentView.Key: "DIALOG_PROMPT" or "AGE_GATE" },
+            what: "the warning's message or gate"
+        );
+    }
+
     /// <summary>Opens the map for a returning player, closes its news and gifts, and waits for the more-apps button.</summary>
     [ScriptStep("hub-button")]
     static void OnTheMap(ScriptRun run)

@@ -118,21 +118,27 @@ public sealed class AdvertisementConsole : GUIWindow
     static float m_ScrollBarWidth;
     static AdvertisementConsole? m_Instance;
 
+    /// <summary>The row copied for each logged line.</summary>
     [Authored]
     SceneObject? m_GridTemplate;
 
+    /// <summary>Where the copied rows are listed.</summary>
     [Authored]
     Transform? m_GridParent;
 
+    /// <summary>The scrolling area of the log.</summary>
     [Authored]
     ScrollRect? m_ConsoleScrollRect;
 
+    /// <summary>Empties the log.</summary>
     [Authored]
     Button? m_ClearButton;
 
+    /// <summary>The filters of the log, one a kind of line.</summary>
     [Authored]
     Toggle[] m_Toggles = [];
 
+    /// <summary>The button that shows and hides the console.</summary>
     [Authored]
     ToggleAdvertisementConsoleButton? m_ToggleButton;
 

@@ -12,18 +12,23 @@ public sealed class TovanNetworkHubButton : Component
 
     static int m_CurrentImageIndex;
 
+    /// <summary>The button that a tap goes through.</summary>
     [Authored]
     UIButton m_Button = null!;
 
+    /// <summary>The area that takes the tap.</summary>
     [Authored]
     BoxCollider? m_ButtonCollider;
 
+    /// <summary>The panel that slides the button in and out.</summary>
     [Authored]
     TovanNetworkHubButtonUIPanel m_TovanNetworkHubButtonUIPanel = null!;
 
+    /// <summary>The animation of the button, chosen by the configuration.</summary>
     [Authored]
     TovanNetworkHubButtonUIEffect m_TovanNetworkHubButtonUIEffect = null!;
 
+    /// <summary>What draws the app's icon on the button.</summary>
     [Authored]
     Renderer? m_ButtonRenderer;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovan.Settings.Configurations;
 using Status = Tovan.AdStatusListener.eAdvertisementServiceStatus;
 
 namespace Tovan;
@@ -35,6 +36,9 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
     Action? m_TovanNetworkHubButtonTappedCallback;
     Action? m_TovanNetworkHubButtonOpeningCallback;
     Action? m_TovanNetworkHubButtonFinishedCallback;
+    Action? m_OnPaused;
+    Action? m_OnResumed;
+    bool m_AppWasPaused;
     Action<TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus>? m_OnHubButtonStatusChanged;
 
     public static TovanNetworkHubButtonManager Instance =>
@@ -50,6 +54,48 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
     public float TovanNetworkHubButtonWidth { get; private set; }
     public string CustomOverlayPath { get; private set; } = "";
     public TovanNetworkHubButton? Button => m_TovanNetworkHubButton.OrNull();
+
+    public event Action OnPaused
+    {
+        add => m_OnPaused = m_OnPaused - value + value;
+        remove => m_OnPaused -= value;
+    }
+
+    public event Action OnResumed
+    {
+        add => m_OnResumed = m_OnResumed - value + value;
+        remove => m_OnResumed -= value;
+    }
+
+    /// <summary>
+    /// Holds the whole game still and silent while something outside it has the player, and gives it back as the
+    /// player's preferences have it. A pause that was on before stays on.
+    /// </summary>
+    public void Pause(bool pause)
+    {
+        var audio = AudioManager.Instance;
+        var voiceovers = VoiceoverManager.IsInstanceNull ? null : VoiceoverManager.Instance;
+        if (pause)
+        {
+            m_AppWasPaused = PauseManager.Instance.IsPaused;
+            if (!m_AppWasPaused)
+                PauseManager.Instance.Pause();
+            audio?.MuteMusic(true);
+            audio?.MuteSFX(true);
+            audio?.EnableVO(false);
+            voiceovers?.IsEnabled = false;
+            m_OnPaused?.Invoke();
+            return;
+        }
+        if (!m_AppWasPaused)
+            PauseManager.Instance.Resume();
+        audio?.MuteMusic(!UserPreferences.MusicEnabled);
+        audio?.MuteSFX(!UserPreferences.SoundEffectsEnabled);
+        if (UserPreferences.VoiceoversEnabled)
+            audio?.EnableVO(true);
+        voiceovers?.IsEnabled = UserPreferences.VoiceoversEnabled;
+        m_OnResumed?.Invoke();
+    }
 
     public event Action OnTovanNetworkHubButtonTapped
     {

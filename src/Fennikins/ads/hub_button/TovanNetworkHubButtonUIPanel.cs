@@ -9,9 +9,11 @@ public sealed class TovanNetworkHubButtonUIPanel : UIPanel
         VERTICAL = 1,
     }
 
+    /// <summary>Along which axis the button slides in and out.</summary>
     [Authored]
     eSlideAxis m_CustomSlideAxis = eSlideAxis.HORIZONTAL;
 
+    /// <summary>The button that this panel slides.</summary>
     [Authored]
     TovanNetworkHubButton m_TovanNetworkHubButton = null!;
 

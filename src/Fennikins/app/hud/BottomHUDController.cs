@@ -57,6 +57,8 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
             Hide(immediate: true);
     }
 
+    public bool IsHidden => m_BottomHUD.Panel.IsHidden;
+
     public UIButton? GetTabButton(TabLayoutController.eTabNames tab) => m_BottomHUD.Layout.GetTabButton(tab);
 
     public void ToggleTabButtons(bool enabled) => m_BottomHUD.Layout.ToggleTabButtons(enabled);

@@ -38,12 +38,15 @@ public sealed class CrossPromoController : Component
         player = 1,
     }
 
+    /// <summary>The list of app icons in the tray.</summary>
     [Authored]
     ScrollItemController? m_ScrollItemController;
 
+    /// <summary>How fast the list scrolls by itself, in units a second.</summary>
     [Authored]
     float m_ScrollSpeed = 50f;
 
+    /// <summary>The area that takes the player's drags of the list.</summary>
     [Authored]
     SceneObject? m_ScrollTouchController;
 

@@ -20,12 +20,15 @@ public sealed class CrossPromoItem : Component
         OPEN_STORE = 2,
     }
 
+    /// <summary>The button that a tap on the app goes through.</summary>
     [Authored]
     UIButton? m_Button;
 
+    /// <summary>What draws the app's icon, masked to the tray's shape.</summary>
     [Authored]
     MeshRenderer? m_Image;
 
+    /// <summary>The gloss drawn over the icon.</summary>
     [Authored]
     MeshRenderer? m_Highlight;
 

@@ -20,84 +20,111 @@ public sealed class CrossPromoUI : Component
         TOP = 1,
     }
 
+    /// <summary>The tray's background, tinted with the style's colour.</summary>
     [Authored]
     MeshRenderer? m_Background;
 
+    /// <summary>Parts of the tray tinted with a darker shade of the style's colour.</summary>
     [Authored]
     MeshRenderer[] m_DarkenedBackgrounds = [];
 
+    /// <summary>The fill behind the "Ad" label.</summary>
     [Authored]
     MeshRenderer? m_AdvertisementTextBackground;
 
+    /// <summary>The "Ad" label.</summary>
     [Authored]
     LocalizedText? m_AdvertisementText;
 
+    /// <summary>The tray's root, scaled to fit the screen.</summary>
     [Authored]
     Transform m_Root = null!;
 
+    /// <summary>Keeps taps on the tray from reaching the page behind it.</summary>
     [Authored]
     SceneObject? m_TouchBlocker;
 
+    /// <summary>The panel that slides the whole tray in and out.</summary>
     [Authored]
     UIPanel m_Panel = null!;
 
+    /// <summary>The tray's panel when it stands at the top of the screen.</summary>
     [Authored]
     UIPanel m_TopPanel = null!;
 
+    /// <summary>The tray's panel when it stands at the bottom of the screen.</summary>
     [Authored]
     UIPanel m_BottomPanel = null!;
 
+    /// <summary>The ends of the list, scaled with the tray.</summary>
     [Authored]
     Transform? m_ScrollLimitParent;
 
+    /// <summary>Keeps the tray's open and close buttons at their place on any screen.</summary>
     [Authored]
     ResettableRepositionToResizeCam? m_TrayButtonParent;
 
+    /// <summary>Keeps the "Ad" label at its place on any screen.</summary>
     [Authored]
     ResettableRepositionToResizeCam? m_AdvertisementTextResize;
 
+    /// <summary>Keeps the hide button at its place on any screen.</summary>
     [Authored]
     ResettableRepositionToResizeCam? m_HideButtonResize;
 
+    /// <summary>Where the tray stands when it is at the top.</summary>
     [Authored]
     Transform? m_TopScreenAnchor;
 
+    /// <summary>Where the tray stands when it is at the bottom.</summary>
     [Authored]
     Transform? m_BottomScreenAnchor;
 
+    /// <summary>Where the hide button stands.</summary>
     [Authored]
     SceneObject? m_HideButtonAnchor;
 
+    /// <summary>Where the tray goes when it is hidden entirely.</summary>
     [Authored]
     SceneObject m_HideOffscreenAnchor = null!;
 
+    /// <summary>Holds the button that opens a tray at the top.</summary>
     [Authored]
     SceneObject m_TopShowTrayButtonParent = null!;
 
+    /// <summary>Holds the button that closes a tray at the top.</summary>
     [Authored]
     SceneObject m_TopHideTrayButtonParent = null!;
 
+    /// <summary>Holds the button that opens a tray at the bottom.</summary>
     [Authored]
     SceneObject m_BottomShowTrayButtonParent = null!;
 
+    /// <summary>Holds the button that closes a tray at the bottom.</summary>
     [Authored]
     SceneObject m_BottomHideTrayButtonParent = null!;
 
+    /// <summary>Opens a tray at the top.</summary>
     [Authored]
     UIButton? m_TopShowTrayButton;
 
+    /// <summary>Closes a tray at the top down to its tab.</summary>
     [Authored]
     UIButton? m_TopHideTrayButton;
 
+    /// <summary>Opens a tray at the bottom.</summary>
     [Authored]
     UIButton? m_BottomShowTrayButton;
 
+    /// <summary>Closes a tray at the bottom down to its tab.</summary>
     [Authored]
     UIButton? m_BottomHideTrayButton;
 
+    /// <summary>Hides a tray at the bottom entirely.</summary>
     [Authored]
     UIButton? m_HideButtonBottom;
 
+    /// <summary>Hides a tray at the top entirely.</summary>
     [Authored]
     UIButton? m_HideButtonTop;
 
@@ -531,6 +558,7 @@ public sealed class CrossPromoUI : Component
 /// <summary>A screen-relative positioner that moves only when refreshed, with a scale on the screen size it works from.</summary>
 public sealed class ResettableRepositionToResizeCam : RepositionToResizeCam
 {
+    /// <summary>How much of the screen's change of size this follows, across and down.</summary>
     [Authored]
     Vector2 m_Scaler = Vector2.One;
 

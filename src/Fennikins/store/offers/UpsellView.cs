@@ -22,6 +22,14 @@ public sealed class UpsellView : PopupView
     public const string TIMED_ACTION = "GO_TO_UPSELL_POPUP_TIMED";
     public const float TIMED_SECONDS = 8f;
 
+    /// <summary>The opener's wish that the boosts page also offers a potion for watching an advertisement.</summary>
+    public const string PARAM_OFFER_AD_REWARD = "OfferAdReward";
+
+    /// <summary>Handed back to the screen below when that advertisement paid out; that screen gives the potion.</summary>
+    public const string PARAM_AD_SUCCESS = "OnAdSuccess";
+
+    static readonly Vector3 LATER_BESIDE_WATCH = new(-124f, 0f, 0f);
+
     /// <summary>The dark behind the popup.</summary>
     [Authored]
     Renderer m_Backdrop = null!;
@@ -46,12 +54,21 @@ public sealed class UpsellView : PopupView
     [Authored]
     List<StorePackBase> m_BoostPacks = [];
 
+    /// <summary>On the boosts page, when its opener asks: a potion for watching an advertisement.</summary>
+    [Authored]
+    IncentivizedAdButton? m_WatchButton;
+
+    /// <summary>On the boosts page: "later", which moves aside for the advertisement's button.</summary>
+    [Authored]
+    Transform? m_BoostsLaterButton;
+
     /// <summary>The seconds left on a timed offer.</summary>
     [Authored]
     BoundedText? m_Countdown;
 
     eUpsellType m_Type;
     float m_SecondsLeft;
+    bool m_IsAdPaid;
 
     public eUpsellType Type => m_Type;
 
@@ -69,8 +86,11 @@ public sealed class UpsellView : PopupView
         };
         page.SetActive(true);
         if (page == m_Boosts)
+        {
             foreach (var pack in m_BoostPacks)
                 pack.SceneObject.SetActive(pack.IsShowingPack());
+            OfferAdReward(parameters.Get(PARAM_OFFER_AD_REWARD, false));
+        }
         StorePackBase.Purchased += OnPackPurchased;
         if (m_GetBitsButton.IsAlive())
             m_GetBitsButton.ButtonFiredResponse += GetBits;
@@ -85,6 +105,7 @@ public sealed class UpsellView : PopupView
 
     protected override void EachFrame()
     {
+        CloseIfAdPaid();
         if (!IsTimed || m_SecondsLeft <= 0f || FlowManager.Instance.CurrentView != this)
             return;
         m_SecondsLeft -= Time.DeltaTime;
@@ -100,8 +121,40 @@ public sealed class UpsellView : PopupView
         base.OnPopupViewClosed();
     }
 
+    public bool IsOfferingAdReward => m_WatchButton.IsAlive() && m_WatchButton.SceneObject.ActiveSelf;
+
+    void OfferAdReward(bool offered)
+    {
+        if (!m_WatchButton.IsAlive())
+            return;
+        m_WatchButton.SceneObject.SetActive(offered);
+        if (!offered)
+            return;
+        if (m_BoostsLaterButton.IsAlive())
+            m_BoostsLaterButton.LocalPosition = m_BoostsLaterButton.LocalPosition with { X = LATER_BESIDE_WATCH.X };
+        m_WatchButton.OnSuccessCallback -= OnAdWatched;
+        m_WatchButton.OnSuccessCallback += OnAdWatched;
+    }
+
+    /// <summary>
+    /// The advertisement paid out: once the popup is in front again, it closes and tells the screen below, which
+    /// gives the potion.
+    /// </summary>
+    void OnAdWatched() => m_IsAdPaid = true;
+
+    void CloseIfAdPaid()
+    {
+        var flow = FlowManager.Instance;
+        if (!m_IsAdPaid || flow.IsBusy || flow.CurrentView != this)
+            return;
+        m_IsAdPaid = false;
+        flow.TriggerAction(FlowManager.FLOW_ACTION_CLOSE, new() { [PARAM_AD_SUCCESS] = true });
+    }
+
     protected override void WhenDestroyed()
     {
+        if (m_WatchButton.IsAlive())
+            m_WatchButton.OnSuccessCallback -= OnAdWatched;
         StorePackBase.Purchased -= OnPackPurchased;
         base.WhenDestroyed();
     }

@@ -22,10 +22,14 @@ public sealed class TNCloudStorageDebugButtons : Component
 
     public bool IsShown => m_ShowOnProdBuild && DisplayDebugButtons.DisplayDebugButton;
 
+    /// <summary>The reset panel's one-button prompt, whose button triggers <see cref="CLOSE_ACTION"/>.</summary>
+    public static void ShowMessageBox(string message, string title, bool isLocalized) =>
+        MainMenuDebugging.ShowMessageBox(message, title, isLocalized);
+
     public static void ResetCloudAccount()
     {
         SaveManager.Instance.DebugClearCloudStorage();
-        MainMenuDebugging.ShowResetMessage();
+        ShowMessageBox("Please close the application Immediately", "Cloud Account Reset", isLocalized: false);
     }
 
     protected override void WhenCreated()

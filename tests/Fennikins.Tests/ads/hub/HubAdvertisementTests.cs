@@ -28,6 +28,21 @@ public class HubAdvertisementTests
     }
 
     [IsolatedFact]
+    public void TheFilmHoldsStillWhileTheScreenUnderThePopupHasLostItsFocus()
+    {
+        using var game = WithTheHubReady();
+        HubRewardedAd.Show(GameConstants.AD_LOCATION_NAME_BOOST_AD, _ => { });
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var view = (MoreTovanVideoTriggerView)TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!.Views.Single();
+        var player = view.GetComponentInChildren<TovanNetworkVideoPlayer>()!.Player!;
+        game.WaitUntil(() => player.VideoPlaying);
+
+        FlowManager.Instance.TriggerAction("GO_TO_AGE_GATE");
+        game.WaitForView("AGE_GATE");
+        Assert.True(player.IsPaused);
+    }
+
+    [IsolatedFact]
     public void AnEntryOfAKindThatTheHubCannotCacheFailsItsShowAndTheQueueGoesOn()
     {
         using var game = WithTheHubReady();

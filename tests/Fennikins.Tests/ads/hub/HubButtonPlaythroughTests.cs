@@ -107,10 +107,23 @@ public class HubButtonPlaythroughTests
         game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.Button is null);
     }
 
-    internal static Playthrough OnTheMapWithTheButton()
+    /// <summary>With a look, the button takes that animation once its document has come.</summary>
+    internal static Playthrough OnTheMapWithTheButton(string? look = null)
     {
         var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
+        if (look is not null)
+        {
+            game.WaitUntil(() =>
+                TovanNetworkHubButtonManager.Instance.Configuration?.ComplexAnimations is { Count: > 1 }
+            );
+            var configuration = TovanNetworkHubButtonManager.Instance.Configuration!;
+            foreach (var list in new[] { configuration.SimpleAnimations, configuration.ComplexAnimations })
+            {
+                list.Clear();
+                list.Add(new ButtonType(look, false));
+            }
+        }
         var saves = SaveManager.Instance;
         (saves.HasSeenDailyBonusFTUX, saves.HasSeenQuestsMapFtux, saves.IsMapFTUXComplete) = (true, true, true);
         saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;

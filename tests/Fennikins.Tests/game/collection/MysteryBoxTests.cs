@@ -3,6 +3,7 @@ using Fennikins.MysteryBoxes.Probabilities;
 using Fennikins.Utilities;
 using Tovan;
 using Tovan.Settings.Configurations;
+using TovanStudios.Voiceovers;
 using static Fennikins.eFennikinId;
 
 namespace Fennikins.Tests;
@@ -132,10 +133,19 @@ public class MysteryBoxTests
         var progression = FennikinProgressionManager.Instance.GetFennikProgression(PEPPIN)!;
         var (level, bits) = (progression.Level, BitCurrencyManager.GetFundsAmount());
         var paid = Boxes.GetDuplicateRewards(eMysteryBoxType.COMMON, PEPPIN)!;
+        SaveManager.Instance.HasSeenFirstDuplicateFennik = false;
+        List<string> lines = [];
+        void Heard(ManagedVoiceover line) => lines.Add(line.Resource.Name);
+        VoiceoverManager.VoiceoverStarted += Heard;
 
         OpenBoxes(game, PEPPIN);
         TapOpen(game);
         game.WaitUntil(() => SceneObject.Find("MysteryBoxSequence/Reveal/Duplicate")!.Transform.LocalScale.X > 0.9f);
+        // The narrator explains the very first twin, once.
+        Assert.True(SaveManager.Instance.HasSeenFirstDuplicateFennik);
+        game.StepSeconds(0.2);
+        VoiceoverManager.VoiceoverStarted -= Heard;
+        Assert.Equal(["DUPLICATE_FENNIK1"], lines);
         game.StepSeconds(0.5);
         game.Tap("MysteryBoxSequence/Reveal/Duplicate/Panel");
         game.WaitForView(FlowConstants.MYSTERY_BOX_DUPLICATE_SEQUENCE_VIEW_KEY);
@@ -180,6 +190,25 @@ public class MysteryBoxTests
             (gems + 4 * gemsEach, bits + 4 * bitsEach),
             (GemCurrencyManager.GetFundsAmount(), BitCurrencyManager.GetFundsAmount())
         );
+    }
+
+    [IsolatedFact]
+    public void TheRainbowBoxsPartsShareOneRainbowThatGoesWithTheScreen()
+    {
+        using var game = Start();
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.RAINBOW);
+        // The roster has no rainbow fenniks of its own: the box is given what it holds.
+        OpenBoxes(game, LULLA);
+        game.StepSeconds(0.5);
+        Assert.True(MysteryBoxRevealSprite.HasSharedMaterial);
+        Assert.Equal(1, MysteryBoxRevealSprite.MaterialInstanceCount);
+        var overlay = SceneObject.Find("MysteryBoxSequence/Box/Shake/Body/Rainbow")!;
+        Assert.True(overlay.ActiveSelf);
+        TapOpen(game);
+        WaitForReveal(game);
+        game.WaitUntilGone("MysteryBoxSequence");
+        Assert.False(MysteryBoxRevealSprite.HasSharedMaterial);
+        Assert.Equal(0, MysteryBoxRevealSprite.MaterialInstanceCount);
     }
 
     [IsolatedFact]

@@ -126,4 +126,38 @@ public class MainMenuMapChainTests
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("DETECTED_PROGRESSION_POPUP");
     }
+
+    /// <summary>
+    /// The tour opens with the top bar alone, so that the bottom one never covers the hubs it points at, and the bottom
+    /// bar comes in once the follow-ups are over; a later opening has both bars slid in before its follow-ups begin.
+    /// </summary>
+    [IsolatedFact]
+    public void TheToursOpeningLeavesTheBottomBarOutUntilItsFollowUpsAreOver()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (false, true, true);
+        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
+        eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
+        eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.StepSeconds(2);
+        Assert.False(map.IsChainDone);
+        Assert.True(BottomHUDController.Instance.IsHidden);
+        game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
+        Assert.False(BottomHUDController.Instance.IsHidden);
+
+        BottomHUDController.Instance.Hide(immediate: true);
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView is MainMenuMapView again && again != map,
+            what: "a new map"
+        );
+        var reopened = (MainMenuMapView)FlowManager.Instance.CurrentView!;
+        game.WaitUntil(() => reopened.Chain?.IsRunning == true || reopened.IsChainDone, what: "the follow-ups");
+        Assert.False(BottomHUDController.Instance.IsHidden);
+    }
 }

@@ -21,18 +21,23 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
     /// <summary>The tapped creative, as the popup's pictures receive it.</summary>
     public sealed record PopUpAsset(Texture2D? Image, Texture2D? Mask, TappableHubAsset.eType Type);
 
+    /// <summary>The like button.</summary>
     [Authored]
     UIButton? m_YesButton;
 
+    /// <summary>The dislike button.</summary>
     [Authored]
     UIButton? m_NoButton;
 
+    /// <summary>The sparkles played when the player likes the concept.</summary>
     [Authored]
     ParticleSystem? m_ParticleSystem;
 
+    /// <summary>The thanks shown once the player has answered.</summary>
     [Authored]
     SceneObject m_Payoff = null!;
 
+    /// <summary>The text of the thanks.</summary>
     [Authored]
     TextMesh m_PayOffText = null!;
 

@@ -3,12 +3,15 @@ namespace Tovan;
 /// <summary>Shows the tapped creative in the user-interest popup, when it is of this element's kind.</summary>
 public sealed class UIUserInterestAsset : Component
 {
+    /// <summary>The interest question whose picture this shows.</summary>
     [Authored]
     TovanNetworkHubUserInterestView m_UserInterestView = null!;
 
+    /// <summary>Where the tapped creative's picture is shown.</summary>
     [Authored]
     SpriteRenderer m_TargetImage = null!;
 
+    /// <summary>Which kind of creative this picture takes; others are left alone.</summary>
     [Authored]
     TappableHubAsset.eType m_AssetType = TappableHubAsset.eType.Ico;
 

@@ -13,24 +13,31 @@ public sealed class TovanNetworkHubMoreTovan : Component
 
     static int m_CacheCompleted;
 
+    /// <summary>Where the popup's views are placed, one a layout section.</summary>
     [Authored]
     Transform m_LayoutContainer = null!;
 
+    /// <summary>The close button, shown once the configured delay has passed.</summary>
     [Authored]
     SceneObject m_CloseButton = null!;
 
+    /// <summary>Fades the close button in.</summary>
     [Authored]
     UIImageAlpha? m_CloseButtonImageAlpha;
 
+    /// <summary>The popup's own camera, on the hub's layer, drawn over every other screen.</summary>
     [Authored]
     Camera m_Camera = null!;
 
+    /// <summary>The header picture at the top of the popup.</summary>
     [Authored]
     UIMoreTovanHeader? m_UIMoreTovanHeader;
 
+    /// <summary>The maker's heading, taken away with the header picture when a view asks for no branding.</summary>
     [Authored]
     SceneObject? m_BlurbHeader;
 
+    /// <summary>The "Ad" label.</summary>
     [Authored]
     UILocalizedAdText? m_UILocalizedAdText;
 

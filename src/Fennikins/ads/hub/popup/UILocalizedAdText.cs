@@ -6,9 +6,11 @@ public sealed class UILocalizedAdText : Component
     const float REFERENCE_STRING_LENGTH = 2f;
     const float REFERENCE_FILL_WIDTH = 12f;
 
+    /// <summary>The "Ad" word, in the player's language.</summary>
     [Authored]
     TextMesh? m_AdText;
 
+    /// <summary>The coloured fill behind the word, which keeps its right edge and grows to the left.</summary>
     [Authored]
     SpriteRenderer m_AdTextColorFill = null!;
 

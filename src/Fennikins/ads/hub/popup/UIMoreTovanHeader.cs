@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>The popup's header picture, in the player's language once it has downloaded.</summary>
 public sealed class UIMoreTovanHeader : Component
 {
+    /// <summary>Where the popup's downloaded header picture is shown.</summary>
     [Authored]
     SpriteRenderer m_HeaderImage = null!;
 

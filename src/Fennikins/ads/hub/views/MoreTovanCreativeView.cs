@@ -3,15 +3,19 @@ namespace Tovan;
 /// <summary>A view that shows one promoted app with a large creative, which it downloads before it reports ready.</summary>
 public abstract class MoreTovanCreativeView : MoreTovanView
 {
+    /// <summary>The promoted app's icon and name.</summary>
     [Authored]
     protected UIIcon m_UIIcon = null!;
 
+    /// <summary>The promoted app's logo, when the layout has one.</summary>
     [Authored]
     protected UILogo? m_AppLogo;
 
+    /// <summary>The button that leads to the app's store page; hidden for an app with no store key.</summary>
     [Authored]
     protected SceneObject? m_DownloadButton;
 
+    /// <summary>The area over the creative that a tap on it goes through.</summary>
     [Authored]
     protected UIButton? m_TapableButton;
 

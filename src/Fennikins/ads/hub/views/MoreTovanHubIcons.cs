@@ -3,15 +3,19 @@ namespace Tovan;
 /// <summary>The hub button's grid of app icons, one cell for each app of the campaign that has a cached icon.</summary>
 public sealed class MoreTovanHubIcons : MoreTovanView
 {
+    /// <summary>The cell copied for each app of the grid.</summary>
     [Authored]
     SceneObject m_Template = null!;
 
+    /// <summary>Where the copied cells are laid out.</summary>
     [Authored]
     Transform m_IconsContainer = null!;
 
+    /// <summary>How many cells a row of the grid holds.</summary>
     [Authored]
     int m_Columns = 3;
 
+    /// <summary>From one cell's centre to the next, across and down.</summary>
     [Authored]
     Vector2 m_CellSpacing = new(200f, 230f);
 

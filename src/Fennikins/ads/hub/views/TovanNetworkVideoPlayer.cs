@@ -6,18 +6,24 @@ namespace Tovan;
 /// <summary>Plays the promoted app's downloaded video, looping, inside the popup.</summary>
 public sealed class TovanNetworkVideoPlayer : Component
 {
+    /// <summary>What is shown only while a film plays, such as the screen it plays on.</summary>
     [Authored]
     SceneObject? m_Content;
 
+    /// <summary>The screen the downloaded film plays on.</summary>
     [Authored]
-    TovanVideoPlayer m_Player = null!;
+    PlayerScreenLoader m_Screen = null!;
 
     TovanNetworkHubAdService.CachedAd? m_CachedAd;
 
-    public TovanVideoPlayer? Player => m_Player.OrNull();
+    public TovanVideoPlayer? Player => m_Screen.OrNull()?.PlayableScreen?.VidePlayer;
+
+    TovanVideoPlayer ScreenPlayer =>
+        Player ?? throw new InvalidOperationException($"{SceneObject.Name} has no video player on its screen");
 
     public void ShowVideoAd(TovanNetworkHubAdService.CachedAd? ad)
     {
+        var player = ScreenPlayer;
         if (ad?.Video?.VideoResource is not { } resource)
         {
             Detovan.LogError("No video or ad available");
@@ -25,28 +31,31 @@ public sealed class TovanNetworkVideoPlayer : Component
         }
         m_CachedAd = ad;
         m_Content?.SetActive(true);
-        m_Player.PrepareCompleted -= OnPrepared;
-        m_Player.PrepareCompleted += OnPrepared;
-        m_Player.Prepare(resource);
+        player.PrepareCompleted -= OnPrepared;
+        player.PrepareCompleted += OnPrepared;
+        player.Prepare(resource);
     }
 
-    public void StopVideoPlayback() => m_Player.Stop();
+    public void StopVideoPlayback() => Player?.Stop();
 
     public void ClosePlayer()
     {
-        m_Player.Stop();
+        Player?.Stop();
         m_Content?.SetActive(false);
     }
 
     protected override void WhenCreated()
     {
+        m_Screen.OrNull()?.Setup();
         if (m_Content is not null && m_CachedAd is null)
             m_Content.SetActive(false);
     }
 
     void OnPrepared(VideoResource? resource)
     {
-        m_Player.PrepareCompleted -= OnPrepared;
-        m_Player.Play(resource);
+        if (Player is not { } player)
+            return;
+        player.PrepareCompleted -= OnPrepared;
+        player.Play(resource);
     }
 }

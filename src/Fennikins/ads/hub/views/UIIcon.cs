@@ -5,27 +5,35 @@ namespace Tovan;
 /// <summary>One app's icon with its name; a tap hands the app on as its <see cref="IconMetadata"/>.</summary>
 public class UIIcon : Component
 {
+    /// <summary>The picture that shows the app's icon.</summary>
     [Authored]
     protected SpriteRenderer m_IconImage = null!;
 
+    /// <summary>The first line of the app's name, when the name is split over two.</summary>
     [Authored]
     TextMesh? m_AppNameLine1;
 
+    /// <summary>The second line of the app's name, when the name is split over two.</summary>
     [Authored]
     TextMesh? m_AppNameLine2;
 
+    /// <summary>The app's name on one line, when it is not split.</summary>
     [Authored]
     TextMesh? m_SingleLineAppName;
 
+    /// <summary>The button that a tap on the icon goes through.</summary>
     [Authored]
     UIButton? m_Button;
 
+    /// <summary>Which kind of creative this icon shows, as the telemetry and the interest question name it.</summary>
     [Authored]
     TappableHubAsset.eType m_AssetType = TappableHubAsset.eType.Ico;
 
+    /// <summary>Whether a tap on an early concept asks the player's interest here instead of leading on.</summary>
     [Authored]
     bool m_UserInterestSupported = true;
 
+    /// <summary>Whether the name is shown on the two lines rather than on the single one.</summary>
     [Authored]
     public bool SplitTitle = true;
 

@@ -9,9 +9,11 @@ public sealed class TovanNetworkHubButtonUIBlurbWave : TovanNetworkHubButtonUIEf
     const float STILL_TIME = 1.5f;
     const float INTRO_SPARKLE_TIME = 0.75f;
 
+    /// <summary>The blurb's clips: in, change of icons, still, idle and out.</summary>
     [Authored]
     ClipPlayer m_Animation = null!;
 
+    /// <summary>The sparkles played as the blurb comes in.</summary>
     [Authored]
     ParticleSystem? m_IntroSparkles;
 

@@ -8,12 +8,15 @@ public sealed class TovanNetworkHubButtonUISparkle : TovanNetworkHubButtonUIEffe
     const string FLASH = "_FlashAmount";
     const float MAX_FLASH = 0.7f;
 
+    /// <summary>What draws the icon that flashes toward white.</summary>
     [Authored]
     Renderer? m_Renderer;
 
+    /// <summary>How long one flash lasts, in seconds.</summary>
     [Authored]
     float m_ShiningTime = 0.5f;
 
+    /// <summary>The sparkles played with each flash.</summary>
     [Authored]
     ParticleSystem? m_SparkleParticleSystem;
 

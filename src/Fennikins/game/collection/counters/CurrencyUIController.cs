@@ -60,6 +60,9 @@ public class CurrencyUIController : Component
 
     public Transform CurrencyParticlesTarget => m_CurrencyParticlesTarget;
 
+    /// <summary>The amount that the counter shows now, part way through a count or not.</summary>
+    public int ShownAmount => (int)MathF.Floor(m_CurrentCurrency);
+
     protected virtual string GIVE_CURRENCY_SFX => "";
     protected virtual Type? CurrencyType => null;
 

@@ -39,12 +39,36 @@ public sealed class FennikScrollDataItem : ScrollDataItem
     [Authored]
     ParticleSystem? m_ChestBurst;
 
+    /// <summary>The chest's stir as a crystal lands in its slot.</summary>
+    [Authored]
+    TimelineAnimationStarter? m_ChestTimeline;
+
+    /// <summary>The page's completion: the crystals glow and the chest opens.</summary>
+    [Authored]
+    TimelineAnimationStarter? m_CompletedTimeline;
+
+    /// <summary>A shine over the crystals after a crystal landed.</summary>
+    [Authored]
+    MaskedShineEffect? m_CrystalsShine;
+
+    /// <summary>The moment of the completion at which the chest opens.</summary>
+    [Authored]
+    CallbackEvent? m_OpenChestEvent;
+
+    /// <summary>The moments of the completion at which the crystals glow.</summary>
+    [Authored]
+    List<CallbackEvent> m_CrystalGlowEvents = [];
+
     readonly Dictionary<Material, Material> m_CrystalsSharedMaterials = [];
     bool m_IsListening;
+    bool m_IsCrystalsShineDressed;
 
     public IReadOnlyList<DisplayFennikDiorama> Fenniks => m_Fenniks;
     public IReadOnlyList<TovanSprite> Crystals => m_Crystals;
     public BouncyScale? Bounce => m_Bounce;
+    public MaskedShineEffect? CrystalsShine => DressedCrystalsShine();
+    public CallbackEvent? OpenChestEvent => m_OpenChestEvent;
+    public IReadOnlyList<CallbackEvent> CrystalGlowEvents => m_CrystalGlowEvents;
     public Transform ChestTransform => m_ChestButton.Transform;
     public Transform ChestAssetTransform => m_ChestSprite.Transform;
     public bool IsChestOpen => m_ChestSprite.CurrentSprite == OPEN_CHEST_SPRITE_ID;
@@ -106,6 +130,55 @@ public sealed class FennikScrollDataItem : ScrollDataItem
 
     public void DisableChestButton() => m_ChestButton.m_IsEnabled = false;
 
+    public void PlayChestTimeline(Action onDone)
+    {
+        if (m_ChestTimeline.IsAlive())
+            m_ChestTimeline.Play(onDone);
+        else
+            onDone();
+    }
+
+    /// <summary>Stops the chest's stir at once, without its callback.</summary>
+    public void ResetChestTimeline() => m_ChestTimeline.OrNull()?.ForceStop();
+
+    /// <summary>Plays the completion; the chest opens at its open-chest moment.</summary>
+    public void PlayCompletedTimeline(Action onDone)
+    {
+        if (m_OpenChestEvent.IsAlive())
+        {
+            m_OpenChestEvent.OnEventTriggered -= OpenChest;
+            m_OpenChestEvent.OnEventTriggered += OpenChest;
+        }
+        FlowManager.Instance.OnBackButtonPressed = null;
+        if (m_CompletedTimeline.IsAlive())
+            m_CompletedTimeline.Play(onDone);
+        else
+        {
+            OpenChest();
+            onDone();
+        }
+    }
+
+    // The shine is masked by the crystals' own shapes: copies of them stand in its studio, laid out as on the page. The
+    // studio stands far beside the page, out of sight; the mask it takes lies on the page.
+    MaskedShineEffect? DressedCrystalsShine()
+    {
+        if (!m_CrystalsShine.IsAlive() || m_IsCrystalsShineDressed)
+            return m_CrystalsShine;
+        m_IsCrystalsShineDressed = true;
+        var studio = m_CrystalsShine.Transform.Parent?.Find("Camera/Content");
+        if (studio is null)
+            return m_CrystalsShine;
+        var origin = m_CrystalsShine.Transform.Parent!;
+        foreach (var crystal in m_Crystals)
+        {
+            var copy = Instantiate(crystal.SceneObject, studio);
+            copy.SetActive(true);
+            copy.Transform.LocalPosition = origin.InverseTransformPoint(crystal.Transform.Position) with { Z = 0f };
+        }
+        return m_CrystalsShine;
+    }
+
     /// <summary>Opens the chest's popup over a blurred picture of the collection.</summary>
     public void GoToChestPopup() =>
         FlowManager.Instance.TriggerAction(
@@ -150,6 +223,8 @@ public sealed class FennikScrollDataItem : ScrollDataItem
     protected override void WhenDestroyed()
     {
         UnregisterChestButtonCallback();
+        if (m_OpenChestEvent.IsAlive())
+            m_OpenChestEvent.OnEventTriggered -= OpenChest;
         foreach (var copy in m_CrystalsSharedMaterials.Values)
             Destroy(copy);
         m_CrystalsSharedMaterials.Clear();

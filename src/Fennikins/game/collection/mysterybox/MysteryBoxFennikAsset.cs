@@ -9,6 +9,10 @@ public sealed class MysteryBoxFennikAsset : Fennikin
     public const float SCALE_FACTOR = 1.25f;
     public const float CAPTURE_DEPTH = -450f;
 
+    /// <summary>The camera that photographs the card, at the depth of the captures.</summary>
+    [Authored]
+    Camera? m_FennikCamera;
+
     /// <summary>The fennik's picture, captured from its card and shown in its place.</summary>
     [Authored]
     DioramaFennikRevealReward? m_FennikReward;
@@ -37,6 +41,7 @@ public sealed class MysteryBoxFennikAsset : Fennikin
     [Authored]
     float m_FadeFromWhiteTime = 0.15f;
 
+    Color m_ColorBuffer = Color.White;
     bool m_IsActive;
     float m_Time;
     float m_Ratio;
@@ -90,7 +95,13 @@ public sealed class MysteryBoxFennikAsset : Fennikin
         var bar = m_XPBar.OrNull()?.SceneObject;
         bool barShown = bar?.ActiveSelf == true;
         bar?.SetActive(false);
-        m_FennikReward.TakeScreenshot(Transform, CAPTURE_DEPTH, CameraUtilities.ePowerOfTwo.HIGHER);
+        if (m_FennikCamera.IsAlive())
+        {
+            m_FennikCamera.Transform.Position = m_FennikCamera.Transform.Position with { Z = CAPTURE_DEPTH };
+            m_FennikReward.TakeScreenshot(m_FennikCamera, Transform, CameraUtilities.ePowerOfTwo.HIGHER);
+        }
+        else
+            m_FennikReward.TakeScreenshot(Transform, CAPTURE_DEPTH, CameraUtilities.ePowerOfTwo.HIGHER);
         m_FennikReward.FennikRenderer.Transform.LocalPosition = Vector3.Zero;
         m_FennikReward.Transform.Position = Transform.Position;
         m_FennikReward.Transform.LocalScale = Transform.LocalScale;
@@ -128,7 +139,9 @@ public sealed class MysteryBoxFennikAsset : Fennikin
 
     void SetGlow(float alpha)
     {
-        if (m_ScreenGlow.IsAlive())
-            m_ScreenGlow.Color = m_ScreenGlow.Color with { A = alpha };
+        if (!m_ScreenGlow.IsAlive())
+            return;
+        m_ColorBuffer = m_ScreenGlow.Color with { A = alpha };
+        m_ScreenGlow.Color = m_ColorBuffer;
     }
 }

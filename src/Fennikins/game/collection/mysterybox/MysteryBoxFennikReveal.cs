@@ -51,7 +51,7 @@ public sealed class MysteryBoxFennikReveal : Context
         m_OnRewardShowDone = null;
         m_CurrentState = null;
         m_Fennik.ResetAsset();
-        m_RarityPlate.ResetPlate();
+        m_RarityPlate.Reset();
         if (m_DuplicateAssetBounceOut.IsAlive())
             m_DuplicateAssetBounceOut.ItemToScale.Transform.LocalScale = Vector3.Zero;
         m_IsDuplicateFennik = false;

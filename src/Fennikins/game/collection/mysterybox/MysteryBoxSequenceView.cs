@@ -63,6 +63,14 @@ public sealed class MysteryBoxSequenceView : View
         m_RevealContext.StopInactivityHint();
     }
 
+    protected override void WhenDestroyed()
+    {
+        foreach (var sprite in m_BoxSprites)
+            if (sprite.IsAlive())
+                sprite.CleanMaterial();
+        base.WhenDestroyed();
+    }
+
     protected override void OnFocusLost()
     {
         base.OnFocusLost();
@@ -90,7 +98,7 @@ public sealed class MysteryBoxSequenceView : View
         if (m_BoxType == eMysteryBoxType.NONE)
             return;
         foreach (var sprite in m_BoxSprites)
-            sprite.SetBoxType(m_BoxType);
+            sprite.SwitchBoxSprite(m_BoxType);
         foreach (var asset in GetComponentsInChildren<MysteryBoxAsset>(includeInactive: true))
             asset.Initialize(m_BoxType);
     }

@@ -234,13 +234,12 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         var rewards = MysteryBoxRewardManager.Instance;
         rewards.InitializeRewardReveals();
         if (m_WasPurchasedFromDiorama)
-            m_DioramaFennikRevealContext.SetFennikReward(rewards.CurrentRewardId);
+            m_DioramaFennikRevealContext.SetFennikReward(rewards.CurrentReward);
         else if (DioramaFennikRevealContext.FindDioramaIndex(rewards.LastRewardToReveal) is var page and >= 0)
             m_ZerazarazFennikItemManager.Initialize(page, initializeTitle: true, isReveal: true);
         else
             m_ZerazarazDioramaController.UpdateDioramaVisuals();
         m_DioramaFennikRevealContext.Initialize(OnDioramaFennikRevealDone);
-        ShowHUDs([]);
         TouchManager.Instance.IsHandlingTouches = false;
         if (!SaveManager.Instance.HasSeenDioramaFennikRevealFTUX)
             m_ZerazarazDioramaController.EnablePurchaseButtons();
@@ -294,7 +293,9 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         TouchManager.Instance.IsHandlingTouches = true;
         if (
             ThemedEventManager.IsActive
-            && EventQuestManager.Instance.IsPrizeOfQuestJustWon(m_DioramaFennikRevealContext.TargetFennik)
+            && EventQuestManager.Instance.IsPrizeOfQuestJustWon(
+                m_DioramaFennikRevealContext.TargetFennik?.ForcedFennikId ?? eFennikinId.NONE
+            )
         )
         {
             // The fennik that the event's quest gave: the next quest comes next, instead of the tutorial. The active
@@ -308,10 +309,8 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
             m_DioramaFennikRevealContext.Cleanup();
             return;
         }
-        var page = m_DioramaFennikRevealContext.SelectedPage;
-        var card = page?.Fenniks.FirstOrDefault(each =>
-            each.ForcedFennikId == m_DioramaFennikRevealContext.TargetFennik
-        );
+        var page = m_DioramaFennikRevealContext.SelectedDiorama;
+        var card = m_DioramaFennikRevealContext.TargetFennik;
         m_DioramaFennikFTUXContext.Initialize(
             OnDioramaFennikFTUXDone,
             page,

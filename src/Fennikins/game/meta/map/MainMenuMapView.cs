@@ -93,6 +93,7 @@ public sealed class MainMenuMapView : View
     float m_RippleHintDelayTime;
     Timer? m_RippleHintTimer;
     bool m_IsChainDone;
+    bool m_OpenedWithTour;
 
     public IReadOnlyList<MainMenuMapLocation> Locations => m_MapLocations;
 
@@ -107,7 +108,9 @@ public sealed class MainMenuMapView : View
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        FinalizeLoading();
+        // Each in a frame of its own while the loading screen still covers the map, rather than in the frame that the
+        // map's scene joins.
+        DelayCall.ByOneFrame(FinalizeLoading);
         FitCamera(CameraManager.Instance.MainCamera);
         m_MapScrollController.Initialize();
         var chain = new FlowParameters();
@@ -133,7 +136,6 @@ public sealed class MainMenuMapView : View
             questAlert ? "True" : "False"
         );
         chain[MainMenuMapContext.MAP_CONTROLLER_KEY] = m_MapScrollController;
-        AdvertisementHelper.PreloadAdvertisement(STORE_AD_LOCATION);
         m_MapContext.OrNull()?.Initialize(chain);
         QuestManager.Instance.ToggleProgressBanner(true);
         SceneTransitionManager.Instance.SetFadeParameters(Color.White, FADE_TIME, hideScreen: false);
@@ -150,6 +152,7 @@ public sealed class MainMenuMapView : View
     {
         QuestManager.Instance.PrepareNotifications();
         HintManager.Instance.PreloadHints();
+        DelayCall.ByOneFrame(() => AdvertisementHelper.PreloadAdvertisement(STORE_AD_LOCATION));
     }
 
     /// <summary>Very tall screens see a little more of the map; others keep the scene's size.</summary>
@@ -189,6 +192,7 @@ public sealed class MainMenuMapView : View
     void ShowHuds(bool isMapFtux)
     {
         var top = TopHUDController.Instance;
+        m_OpenedWithTour = isMapFtux;
         if (isMapFtux)
         {
             top.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
@@ -232,6 +236,9 @@ public sealed class MainMenuMapView : View
     void OnOpeningContextComplete()
     {
         m_IsChainDone = true;
+        // The tour's opening leaves the bottom bar out; it comes in once the follow-ups are over.
+        if (m_OpenedWithTour)
+            BottomHUDController.Instance.Show(immediate: false);
         m_MapVisuals.OrNull()?.ShowHubButton();
         bool playsHint = EndFirstLaunch();
         if (playsHint)

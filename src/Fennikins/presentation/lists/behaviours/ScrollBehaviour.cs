@@ -186,6 +186,9 @@ public partial class ScrollBehaviour(ScrollItemController controller)
         {
             if (SelectedDataIndex != ScrollToIndex)
                 m_IgnoreScrollOnIndex = false;
+            // A list emptied while it moved, or moved before it was filled, has nothing left to centre.
+            else if (!Controller.HasContainer(Controller.SelectedIndex))
+                IsScrolling = false;
             else if (m_ScrollDirectionModifier * Axis.Along(WayToCenter) <= 0f)
                 IsScrolling = m_IgnoreScrollOnIndex;
         }

@@ -132,9 +132,10 @@ public sealed class StoreMenu : DebugSubMenu
 
     static void Add(Purse purse, int amount) => purse.Give(amount);
 
+    // A negative number is refused as one that does not read: taking away -40 would have given 40.
     void Change(InputField field, Purse purse, Action<Purse, int> change)
     {
-        if (!TryParseAmount(field.Text, out m_TempInt))
+        if (!TryParseAmount(field.Text, out m_TempInt) || m_TempInt < 0)
             return;
         change(purse, m_TempInt);
         if (purse == Gems)

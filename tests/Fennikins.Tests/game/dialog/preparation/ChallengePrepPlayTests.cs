@@ -273,8 +273,12 @@ public sealed class ChallengePrepPlayTests
         Assert.Equal(picture, overlay.OwnMaterial.MainTexture);
         // A power of two, and no smaller than the figure stands on the screen.
         Camera camera = CameraManager.Instance.MainCamera;
-        float shown = (camera.WorldToViewport(look.Bounds.Max).X - camera.WorldToViewport(look.Bounds.Min).X) * Screen.Width;
-        Assert.True(picture.Width >= shown && (picture.Width & (picture.Width - 1)) == 0, $"{picture.Width} for {shown}");
+        float shown =
+            (camera.WorldToViewport(look.Bounds.Max).X - camera.WorldToViewport(look.Bounds.Min).X) * Screen.Width;
+        Assert.True(
+            picture.Width >= shown && (picture.Width & (picture.Width - 1)) == 0,
+            $"{picture.Width} for {shown}"
+        );
 
         look.Enabled = true;
         effect.Reset();

@@ -86,6 +86,59 @@ public sealed class ChallengePrepUpsellTests
     }
 
     /// <summary>
+    /// The potions offered from the boost stage also give one for a film: the gate, the film watched to its end, and
+    /// back on the preparation one pack of one random potion lands on its bottle.
+    /// </summary>
+    [IsolatedFact]
+    public void AFilmWatchedFromThePotionsOnOfferLeavesOnePackOfOneRandomPotion()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() =>
+            AdWrapper.IsInitialized<TovanNetworkHubWrapper>()
+            && TovanNetworkHubAdService.Configuration is { DidReceiveServerResponse: true }
+            && TovanNetworkContentProvider.ActiveRequestsCount == 0
+        );
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        foreach (eBoostType type in eBoostType.ALL)
+            BoostCurrencyManager.SetTotalFunds(1, type);
+        ChallengePrepView view = OpenPrep(game);
+        ChallengePrepBoostUpsell upsell = view.BoostUpsell!;
+        FillSlots(game, view, Owned(id => ElementOf(id) == eElementId.HOLD).First());
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+        game.WaitUntil(() => upsell.IsPanelShown);
+        game.StepSeconds(0.6f);
+
+        game.Tap(ScreenPoints.MiddleOf(upsell.AdButton.SceneObject));
+        game.WaitForView("UPSELL_POPUP");
+        Assert.True(SceneManager.FindAll<UpsellView>().First().IsOfferingAdReward);
+        game.StepSeconds(0.6f);
+        game.Tap("UpsellPopup/Body/Boosts/Watch");
+        GateTaps.Pass(game);
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        game.WaitFor("TovanNetworkHubMoreTovan(Clone)/Frame/Close");
+        // Back closes the film, as its close button does.
+        game.PressBack();
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        game.StepSeconds(1);
+        int[] counts = [.. eBoostType.ALL.Select(BoostCurrencyManager.GetFundsAmount)];
+        Assert.Equal(2, counts.Count(count => count == 1));
+        Assert.True(counts.Single(count => count != 1) > 1);
+        Assert.Empty(SceneManager.FindAll<UpsellView>());
+    }
+
+    /// <summary>The potions offered anywhere else sell for bits only.</summary>
+    [IsolatedFact]
+    public void ThePotionsOnOfferElsewhereHaveNoFilm()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.BOOST_UPSELL);
+        game.WaitForView("UPSELL_POPUP");
+        Assert.False(SceneManager.FindAll<UpsellView>().First().IsOfferingAdReward);
+    }
+
+    /// <summary>
     /// With no HOLD fennik of their own, the middle slot stays empty: the offer of one rides in on the panel, and its
     /// "later" takes it away to the boosts, once a visit.
     /// </summary>

@@ -11,8 +11,9 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
     ActionShot? m_ActionShot;
     AudioClip? m_PreviousMusic;
     bool m_HasPausedSound;
+    bool m_IsMade;
 
-    /// <summary>The slot's action shot; set before <see cref="Initialize"/>, which makes one when none is given.</summary>
+    /// <summary>The slot's action shot; set before <see cref="Initialize"/>. One is made from the template when none is given.</summary>
     public ActionShot? ActionShot
     {
         get => m_ActionShot;
@@ -22,6 +23,28 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
     public override void Initialize()
     {
         base.Initialize();
+        m_IsMade = false;
+        if (m_SpecialAbilityContext is not null)
+            Waiting.Add(this);
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        MakeActionShot();
+        if (m_ActionShot.IsAlive())
+            m_ActionShot.Play();
+        else
+            m_IsDone = true;
+        PlayJingle();
+    }
+
+    /// <summary>Makes the cut-in, once, from the template unless the slot gave one, and dresses it for the fennik.</summary>
+    void MakeActionShot()
+    {
+        if (m_IsMade)
+            return;
+        m_IsMade = true;
         if (!m_ActionShot.IsAlive() && Resources.Load<SceneObject>(ACTION_SHOT_PATH) is { } template)
         {
             var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity, Transform);
@@ -31,20 +54,48 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
         }
         if (!m_ActionShot.IsAlive() || m_SpecialAbilityContext is not { } context)
             return;
+        m_ActionShot.OnDone -= OnActionShotDone;
         m_ActionShot.OnDone += OnActionShotDone;
         m_ActionShot.SceneObject.SetActive(true);
         m_ActionShot.Setup(context.FennikInfo);
         m_ActionShot.SceneObject.SetActive(false);
     }
 
-    public override void OnBegin()
+    /// <summary>
+    /// The cut-ins of a board's fenniks, made one a frame from the frame after the board was set up, so that a board's
+    /// opening frame does not build them all: each costs tens of milliseconds, its title most. A special begun
+    /// before its turn makes its own at once.
+    /// </summary>
+    static class Waiting
     {
-        base.OnBegin();
-        if (m_ActionShot.IsAlive())
-            m_ActionShot.Play();
-        else
-            m_IsDone = true;
-        PlayJingle();
+        static readonly Queue<(SpecialAbilityActionShotState State, int Frame)> m_States = new();
+        static bool m_IsRunning;
+
+        public static void Add(SpecialAbilityActionShotState state)
+        {
+            m_States.Enqueue((state, Time.FrameCount));
+            if (m_IsRunning)
+                return;
+            m_IsRunning = true;
+            UpdateRunner.UpdateCallback += MakeNext;
+        }
+
+        static void MakeNext()
+        {
+            while (m_States.TryPeek(out var next))
+            {
+                if (next.Frame >= Time.FrameCount)
+                    return;
+                m_States.Dequeue();
+                if (next.State.IsAlive() && !next.State.m_IsMade)
+                {
+                    next.State.MakeActionShot();
+                    return;
+                }
+            }
+            m_IsRunning = false;
+            UpdateRunner.UpdateCallback -= MakeNext;
+        }
     }
 
     public override void OnEnd()

@@ -17,13 +17,14 @@ public class DioramaFennikRevealPool : Component
     {
         if (!m_FennikPool.Contains(image))
             m_FennikPool.Add(image);
-        if (inUse)
+        if (inUse && !m_FenniksInUse.Contains(image))
             m_FenniksInUse.Add(image);
     }
 
     /// <summary>The first free image, now in use; none when every image is.</summary>
     public DioramaFennikRevealReward? Get()
     {
+        ForgetDestroyed();
         var free = m_FennikPool.Find(image => !m_FenniksInUse.Contains(image));
         if (free is not null)
             m_FenniksInUse.Add(free);
@@ -32,11 +33,20 @@ public class DioramaFennikRevealPool : Component
 
     public void Return(DioramaFennikRevealReward? image)
     {
-        if (image is null)
+        ForgetDestroyed();
+        if (!image.IsAlive())
             return;
         m_FenniksInUse.Remove(image);
         image.Transform.SetParent(Transform, keepWorldPose: false);
         image.Transform.LocalPosition = Vector3.Zero;
         image.FennikSparkles.OrNull()?.Stop();
+        image.FennikRenderer.Enabled = true;
+    }
+
+    // A picture lent to a page that the reveal made for itself goes with that page.
+    void ForgetDestroyed()
+    {
+        m_FennikPool.RemoveAll(image => !image.IsAlive());
+        m_FenniksInUse.RemoveAll(image => !image.IsAlive());
     }
 }

@@ -11,7 +11,7 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
     public const float POPUP_AUTO_TRIGGER_DELAY = 1.0f;
 
     /// <summary>Set in the parameters that come back to the screen after an advertisement paid out.</summary>
-    public const string PARAM_AD_SUCCESS = "OnAdSuccess";
+    public const string PARAM_AD_SUCCESS = UpsellView.PARAM_AD_SUCCESS;
 
     /// <summary>How many loads of the screen pass between two offers that open by themselves.</summary>
     public const int DEFAULT_POPUP_FREQUENCY = 6;
@@ -143,19 +143,22 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
     {
         m_DelayPopupCall = -1;
         if (m_CanPushUpsell)
-            FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.BOOST_UPSELL_TIMED);
+            FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.BOOST_UPSELL_TIMED, OfferingAdReward());
     }
+
+    /// <summary>The boosts popup opened from here also offers a potion for the advertisement of this panel.</summary>
+    static FlowParameters OfferingAdReward() => new() { [UpsellView.PARAM_OFFER_AD_REWARD] = true };
 
     void OnAdButtonPressed()
     {
         DetachAdButton();
-        FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.BOOST_UPSELL);
+        FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.BOOST_UPSELL, OfferingAdReward());
     }
 
     void OnEmptyBoostTapped(object? sender, object?[] args)
     {
         if (m_CanPushUpsell)
-            FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.BOOST_UPSELL);
+            FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.BOOST_UPSELL, OfferingAdReward());
     }
 
     void OnAdPreloaded(bool success, string location)

@@ -131,7 +131,7 @@ public sealed partial class VexloPayoffView
             && reward.Transform.Find(BOX_PICTURE)?.SceneObject.GetComponent<MysteryBoxes.MysteryBoxRevealSprite>()
                 is { } box
         )
-            box.SetBoxType(kind);
+            box.SwitchBoxSprite(kind);
     }
 
     /// <summary>Draws the tier's prize, on its plate, into the texture of its dimmed copy, and dims that copy.</summary>

@@ -117,7 +117,7 @@ public sealed partial class VexloPayoffView : View
         SetUpRewards();
         SetUpTopHud();
         SetUpMeter();
-        m_MysteryBoxOutroSprite.SetBoxType(eMysteryBoxType.LEGENDARY);
+        m_MysteryBoxOutroSprite.SwitchBoxSprite(eMysteryBoxType.LEGENDARY);
         m_MysteryBoxOutroTimeline.OrNull()?.PrewarmEvents(evaluateDirector: false);
         if (m_ConfettiCallback.IsAlive())
             m_ConfettiCallback.OnEventTriggered += PlayConfetti;

@@ -22,7 +22,7 @@ public sealed class EventQuestsItemManager : DynamicItemManager
     EventQuestsCompletedSequence m_EventQuestsCompletedSequence = null!;
 
     Material? m_PanelMaterial;
-    (int First, int Start)? m_PendingNeighbours;
+    (int First, int Start, int Next)? m_PendingNeighbours;
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
     bool m_IsUnlockSequence;
     Action? m_OnUnlockSequenceDone;
@@ -63,8 +63,8 @@ public sealed class EventQuestsItemManager : DynamicItemManager
     }
 
     /// <summary>
-    /// The page shown is made at once and its neighbours a frame later, so that opening does not make three pages of
-    /// panels in one frame. The reveal of the next quest needs them all from the start.
+    /// The page shown is made at once and its neighbours one a frame after it, so that opening never makes and first
+    /// draws more than one page of panels in a frame. The reveal of the next quest needs them all from the start.
     /// </summary>
     protected override void InitializeScrollerItems(int firstIndex, int startIndex)
     {
@@ -85,7 +85,7 @@ public sealed class EventQuestsItemManager : DynamicItemManager
         AddItem(0, startIndex);
         m_ScrollTouchController.SceneObject.SetActive(false);
         // The screen is still joining its scene: its first frame makes them.
-        m_PendingNeighbours = (firstIndex, startIndex);
+        m_PendingNeighbours = (firstIndex, startIndex, startIndex + 1);
     }
 
     /// <summary>Until the neighbours are made, only the page shown is loaded.</summary>
@@ -93,18 +93,23 @@ public sealed class EventQuestsItemManager : DynamicItemManager
 
     protected override void EachFrame()
     {
-        if (m_PendingNeighbours is not var (firstIndex, startIndex))
+        if (m_PendingNeighbours is not var (firstIndex, startIndex, next))
             return;
-        m_PendingNeighbours = null;
-        for (
-            int index = startIndex + 1;
-            index <= startIndex + m_maxLoadedItemsOnEitherSide && index < ListCount;
-            index++
-        )
-            AddItem(m_ScrollData.ComponentList.Count, index);
+        int last = Math.Min(startIndex + m_maxLoadedItemsOnEitherSide, ListCount - 1);
         bool before = firstIndex < startIndex;
-        if (before)
+        // One page a frame: those after the page shown, then the one before it.
+        if (next <= last)
+            AddItem(m_ScrollData.ComponentList.Count, next);
+        else if (before)
             AddItem(0, firstIndex);
+        next++;
+        if (next <= last + (before ? 1 : 0))
+        {
+            m_PendingNeighbours = (firstIndex, startIndex, next);
+            return;
+        }
+        // The list takes its pages in the frame that makes the last of them.
+        m_PendingNeighbours = null;
         m_ScrollItemController.ScrollData = m_ScrollData;
         m_ScrollItemController.SnapToItem(before ? 1 : 0);
         m_ScrollTouchController.SceneObject.SetActive(m_ScrollData.ComponentList.Count > 1);
@@ -149,7 +154,8 @@ public sealed class EventQuestsItemManager : DynamicItemManager
     public override void OnNotify(ISubject subject, object? args)
     {
         base.OnNotify(subject, args);
-        if (m_ScrollItemController.IsScrolling)
+        // An arrow tapped before the list has taken its pages would scroll over pages it does not know.
+        if (m_ScrollItemController.IsScrolling || m_PendingNeighbours is not null)
             return;
         int loaded = m_ScrollData.ComponentList.Count;
         foreach (var page in LoadedPages.ToList())

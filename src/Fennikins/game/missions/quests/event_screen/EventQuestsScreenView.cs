@@ -61,7 +61,9 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
         }
         else
             m_ItemManager.Initialize(isUnlockSequence: false, start);
-        OnEventAccessibilityChanged(true);
+        // The time's outlined text is first written by the next frame, still under the loading screen, rather than
+        // in this one, which makes the scene and its first page.
+        FollowEvent(writeNow: false);
         m_CurrentQuest = EventQuestManager.Instance.ActiveQuest;
         Register();
         QuestManager.Instance.ToggleProgressBanner(false);
@@ -139,13 +141,16 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
         m_TimeText.UpdateText(m_TimeLeftString + TimeUtilities.GetTimerString(span));
     }
 
-    public void OnEventAccessibilityChanged(bool isReachable)
+    public void OnEventAccessibilityChanged(bool isReachable) => FollowEvent(writeNow: true);
+
+    void FollowEvent(bool writeNow)
     {
         if (ThemedEventManager.IsAccessible)
         {
             m_CurrentEvent = TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.THEMED_EVENT);
             m_PreviousTimespan = TimeSpan.MinValue;
-            EachFrame();
+            if (writeNow)
+                EachFrame();
         }
         if (!ThemedEventManager.IsAccessible || m_CurrentEvent is null)
         {

@@ -1,0 +1,265 @@
+using Fennikins.MysteryBoxes;
+
+namespace Fennikins;
+
+/// <summary>
+/// The page's fenniks come in front of the darkened screen, the fainted ones wake, every bar fills to show the free
+/// level, the double-experience marks appear, and the level-up buttons bounce in as the darkness lifts.
+/// </summary>
+public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
+{
+    public const string SCREENSHOT_LAYER = "Screenshot";
+    public const string UI_LAYER = "UI";
+    public const string XP_FILL_TAG = "XP_FILL_LOOP";
+    public const float DARK_OVERLAY_FINAL_Z = -2.5f;
+    const float FADE_TIME = 0.5f;
+    const float FILLED_RATIO = 0.99f;
+
+    // A fennik whose wake-up never reports would hold the completion for good.
+    const float LONGEST_REVIVE = 4f;
+
+    /// <summary>The pictures that stand for the cards in front of the darkness.</summary>
+    [Authored]
+    DioramaFennikRevealPool m_DioramaFennikRevealPool = null!;
+
+    /// <summary>The completion's darkness.</summary>
+    [Authored]
+    Renderer m_DarkOverlay = null!;
+
+    /// <summary>Loops while the bars fill.</summary>
+    [Authored]
+    AudioClip? m_XPFillSFX;
+
+    /// <summary>Loops while the double-experience marks appear.</summary>
+    [Authored]
+    AudioClip? m_DoubleXPRingFillSFX;
+
+    /// <summary>Played as the level-up buttons bounce in.</summary>
+    [Authored]
+    AudioClip? m_LevelUpButtonBounceInSFX;
+
+    /// <summary>Played at each card's free level.</summary>
+    [Authored]
+    AudioClip? m_FennikLvlUpSFX;
+
+    readonly List<DioramaFennikRevealReward> m_CurrentFenniks = [];
+    readonly List<Renderer> m_LevelRenderers = [];
+    readonly List<Renderer> m_LevelUpButtonRenderers = [];
+    readonly List<TextMesh> m_LevelLabels = [];
+    readonly Timer m_XpWaitTimer = new(1f);
+    readonly Timer m_ReviveTimeout = new(LONGEST_REVIVE);
+    readonly Routine?[] m_Fades = new Routine?[3];
+    readonly List<DisplayFennikDiorama> m_DioramaFenniks = [];
+    int m_NbFenniksComplete;
+    int m_NbFaintedFenniks;
+    int m_NbRevivedFenniks;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_DioramaFenniks.Clear();
+        if (Completion.CurrentDiorama is { } page)
+            m_DioramaFenniks.AddRange(page.Fenniks);
+        SetupFennikRenderers();
+        MoveOverlayBehindFenniks();
+    }
+
+    void SetupFennikRenderers()
+    {
+        float front = m_DarkOverlay.Transform.Position.Z - 1f;
+        var rewards = MysteryBoxRewardManager.Instance;
+        foreach (var card in m_DioramaFenniks)
+        {
+            float cameraDepth =
+                (card.XPBar.IsAlive() ? card.XPBar.Transform.Position.Z : card.Transform.Position.Z) - 10f;
+            if (Completion.RevealedFennikIds.Contains(card.ForcedFennikId))
+            {
+                if (rewards.FennikRewards.GetValueOrDefault(card.ForcedFennikId) is not { } image || !image.IsAlive())
+                    continue;
+                m_CurrentFenniks.Add(image);
+                card.FennikSprite?.Transform.Parent?.SceneObject.SetActive(true);
+                image.FennikRenderer.Enabled = true;
+                image.TakeScreenshot(card.Transform, cameraDepth, CameraUtilities.ePowerOfTwo.HIGHER);
+                var picture = image.FennikRenderer.Transform;
+                picture.Position = picture.Position with { Z = front };
+                image.GodRays.OrNull()?.SetActive(false);
+                FadeUtilities.SetRendererAlpha(image.FennikRenderer, 0f);
+            }
+            else if (m_DioramaFennikRevealPool.Get() is { } image)
+            {
+                m_CurrentFenniks.Add(image);
+                image.FennikRenderer.Enabled = true;
+                image.TakeScreenshot(card.Transform, cameraDepth, CameraUtilities.ePowerOfTwo.HIGHER);
+                image.Transform.SetParent(card.Transform, keepWorldPose: false);
+                image.FennikRenderer.Transform.Parent!.LocalPosition = Vector3.Zero;
+                image.Transform.LocalPosition = Vector3.Zero;
+                image.Transform.Position = image.Transform.Position with { Z = front };
+                FadeUtilities.SetRendererAlpha(image.FennikRenderer, 0f);
+            }
+        }
+    }
+
+    void MoveOverlayBehindFenniks()
+    {
+        m_Fades[0] = StartRoutine(
+            FadeUtilities.FadeRenderer(
+                m_CurrentFenniks.Select(image => (Renderer)image.FennikRenderer),
+                1f,
+                FADE_TIME,
+                () =>
+                {
+                    foreach (var image in m_CurrentFenniks)
+                        m_DioramaFennikRevealPool.Return(image);
+                    var overlay = m_DarkOverlay.Transform;
+                    overlay.Position = overlay.Position with { Z = DARK_OVERLAY_FINAL_Z };
+                    ReviveFenniks();
+                }
+            )
+        );
+    }
+
+    void ReviveFenniks()
+    {
+        foreach (var card in m_DioramaFenniks)
+        {
+            if (!card.RequiresRevive)
+                continue;
+            m_NbFaintedFenniks++;
+            if (card.ReviveButton is { } revive)
+                revive.OnReviveComplete = OnFennikReviveComplete;
+            card.DisableForcedFatigue();
+            card.ReviveButton.OrNull()?.Refresh();
+        }
+        if (m_NbFaintedFenniks == 0)
+            StartFennikXpWaitTimer();
+        else
+        {
+            m_ReviveTimeout.m_OnDone = StartFennikXpWaitTimer;
+            m_ReviveTimeout.Start();
+        }
+    }
+
+    void OnFennikReviveComplete(eFennikinId id)
+    {
+        m_NbRevivedFenniks++;
+        if (m_NbRevivedFenniks == m_NbFaintedFenniks)
+            StartFennikXpWaitTimer();
+    }
+
+    void StartFennikXpWaitTimer()
+    {
+        if (m_XpWaitTimer.IsStarted || m_XpWaitTimer.IsDone)
+            return;
+        m_ReviveTimeout.Reset();
+        m_XpWaitTimer.m_OnDone = FillXpBars;
+        m_XpWaitTimer.Start();
+    }
+
+    void FillXpBars()
+    {
+        foreach (var card in m_DioramaFenniks)
+        {
+            var bar = card.XPBar;
+            if (card.IsMaxLevel || card.CanLevelUp || !bar.IsAlive())
+            {
+                card.RefreshProgression();
+                OnXpBarProgressComplete(card);
+                continue;
+            }
+            bar.RefreshInstance(card.Level, isDoubled: false, null);
+            card.RefreshProgression();
+            var filled = card;
+            bar.SetTargetRatio(FILLED_RATIO, bar.CurrentRatio, () => OnXpBarProgressComplete(filled));
+        }
+        AudioManager.Instance?.PlayLoopingSFX(XP_FILL_TAG, m_XPFillSFX, 1f, fadeIn: true);
+    }
+
+    void OnXpBarProgressComplete(DisplayFennikDiorama card)
+    {
+        card.Refresh();
+        card.XPBar?.LevelUpGlow.OrNull()?.Play();
+        AudioManager.Instance?.PlaySFX(m_FennikLvlUpSFX);
+        if (++m_NbFenniksComplete < m_DioramaFenniks.Count)
+            return;
+        AudioManager.Instance?.StopLoopingSFX(XP_FILL_TAG, fadeOut: false);
+        m_NbFenniksComplete = 0;
+        foreach (var each in m_DioramaFenniks)
+        {
+            if (each.XPBar is { } bar)
+                bar.StartDoubleXPReveal(OnDoubleXpBarAssetRevealDone);
+            else
+                OnDoubleXpBarAssetRevealDone();
+        }
+        AudioManager.Instance?.PlayLoopingSFX(XP_FILL_TAG, m_DoubleXPRingFillSFX, 1f, fadeIn: true);
+    }
+
+    void OnDoubleXpBarAssetRevealDone()
+    {
+        if (++m_NbFenniksComplete < m_DioramaFenniks.Count)
+            return;
+        m_LevelRenderers.Clear();
+        m_LevelLabels.Clear();
+        AudioManager.Instance?.StopLoopingSFX(XP_FILL_TAG, fadeOut: false);
+        foreach (var card in m_DioramaFenniks)
+        {
+            card.RefreshButtons();
+            if (!card.CanLevelUp || card.XPBar is not { } bar)
+                continue;
+            m_LevelRenderers.AddRange(bar.SceneObject.GetComponentsInChildren<Renderer>());
+            m_LevelLabels.AddRange(bar.SceneObject.GetComponentsInChildren<TextMesh>());
+        }
+        if (m_LevelRenderers.Count == 0)
+        {
+            FadeOutDarkOverlay();
+            return;
+        }
+        m_Fades[1] = StartRoutine(FadeUtilities.FadeRenderer(m_LevelRenderers, 0f, FADE_TIME, BounceInLevelUpButtons));
+        m_Fades[2] = StartRoutine(FadeUtilities.FadeTextMesh(m_LevelLabels, 0f, 0f, FADE_TIME));
+    }
+
+    void BounceInLevelUpButtons()
+    {
+        foreach (var card in m_DioramaFenniks)
+            if (card.LevelUpButton is { } button && button.SceneObject.ActiveSelf)
+                card.ButtonsBounce.OrNull()?.StartBounce();
+        FadeOutDarkOverlay();
+        AudioManager.Instance?.PlaySFX(m_LevelUpButtonBounceInSFX);
+    }
+
+    void FadeOutDarkOverlay() =>
+        m_Fades[0] = StartRoutine(
+            FadeUtilities.FadeRenderer(
+                m_DarkOverlay,
+                0f,
+                FADE_TIME,
+                () =>
+                {
+                    for (int index = 1; index < m_Fades.Length; index++)
+                        StopRoutine(m_Fades[index]);
+                    m_IsDone = true;
+                }
+            )
+        );
+
+    public override void UpdateState()
+    {
+        base.UpdateState();
+        m_XpWaitTimer.Update();
+        m_ReviveTimeout.Update();
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        m_XpWaitTimer.Reset();
+        m_ReviveTimeout.Reset();
+        (m_NbFenniksComplete, m_NbFaintedFenniks, m_NbRevivedFenniks) = (0, 0, 0);
+        m_LevelRenderers.Clear();
+        m_LevelLabels.Clear();
+        m_LevelUpButtonRenderers.Clear();
+        m_CurrentFenniks.Clear();
+    }
+
+    /// <summary>The completion ends after this step.</summary>
+    public override string GetNextStateId() => "";
+}

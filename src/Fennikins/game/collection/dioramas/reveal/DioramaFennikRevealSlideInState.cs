@@ -1,0 +1,318 @@
+using System.Globalization;
+using Fennikins.MysteryBoxes;
+
+namespace Fennikins;
+
+/// <summary>
+/// Brings in the page of the next fennik to place. The first page of a reveal rises in with the shelves; a page of
+/// another diorama slides in from the right, past its place and back, while the page before it leaves to the left. A
+/// fennik of the page already shown only changes the card that the picture flies to.
+/// </summary>
+public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
+{
+    public const float TIME_BEFORE_DIORAMA_SLIDE_IN = 0.6f;
+    public const string DIORAMA_PATH = ZerazarazFennikItemManager.DIORAMA_PATH;
+    public const float POSITION_OFFSET = 100f;
+
+    /// <summary>The collection's page list.</summary>
+    [Authored]
+    ScrollItemController m_ScrollItemController = null!;
+
+    /// <summary>Where the shelves wait, below the screen, before they rise in.</summary>
+    [Authored]
+    Transform m_ShelvesOffscreenTransform = null!;
+
+    /// <summary>Gives its scale to the pages made for the reveal alone.</summary>
+    [Authored]
+    Transform m_ScaleObjectTransform = null!;
+
+    /// <summary>Played as the first page of a reveal slides in.</summary>
+    [Authored]
+    AudioClip? m_DioramaSlideInSFX;
+
+    readonly Timer m_DioramaWaitTime = new(TIME_BEFORE_DIORAMA_SLIDE_IN);
+    readonly Timer m_ShelfInitialMoveTime = new(0.5f);
+    readonly Timer m_DioramaInitialMoveTime = new(0.5f);
+    readonly Timer m_ShelfFinalMoveTime = new(0.25f);
+    readonly Timer m_DioramaFinalMoveTime = new(0.25f);
+    readonly Dictionary<Material, Material> m_SharedMaterials = [];
+    Vector3 m_ShelvesEndPosition;
+    Vector3 m_ShelvesInitialTargetPosition;
+
+    // Where a page rests, in the world: the middle of the page list. The pages are moved by what shows them, which
+    // the list lends to its containers.
+    Vector3 m_DioramaEndPosition;
+    Vector3 m_DioramaInitialTargetPosition;
+    bool m_DioramaMoveStarted;
+    FennikScrollDataItem? m_LastDiorama;
+    FennikScrollDataItem? m_FinalDiorama;
+    FennikScrollDataItem? m_Selected;
+
+    public override void Initialize()
+    {
+        m_FinalDiorama = m_ScrollItemController.GetSelectedComponent() as FennikScrollDataItem;
+        InitializeDiorama();
+    }
+
+    bool InitializeDiorama()
+    {
+        var rewards = MysteryBoxRewardManager.Instance;
+        var reveal = Reveal;
+        var selected = m_FinalDiorama;
+        if (rewards.RemainingRewardReveals > 1)
+        {
+            string diorama = FennikinDataManager.Instance.GetDioramaForFennik(rewards.CurrentRewardId).DioramaId.Value;
+            if (m_LastDiorama.IsAlive() && m_LastDiorama.ItemId == diorama)
+            {
+                TargetCardOf(m_LastDiorama, rewards.CurrentRewardId);
+                m_IsDone = true;
+                return false;
+            }
+            if (diorama != m_FinalDiorama?.ItemId)
+                selected = MakeDiorama(diorama) ?? m_FinalDiorama;
+        }
+        else if (m_LastDiorama.IsAlive() && m_LastDiorama.ItemId == m_FinalDiorama?.ItemId)
+        {
+            TargetCardOf(m_FinalDiorama!, rewards.CurrentRewardId);
+            m_IsDone = true;
+            return false;
+        }
+
+        m_Selected = selected;
+        reveal.SelectedDiorama = selected;
+        if (selected is null)
+            return false;
+        m_DioramaEndPosition = m_ScrollItemController.Transform.Position;
+        Place(selected, m_DioramaEndPosition);
+
+        bool completing = reveal.CompletedDioramaIds.Contains(selected.ItemId);
+        var drawn = rewards.MysteryBoxFennikData?.FennikId;
+        for (int index = 0; index < selected.Fenniks.Count; index++)
+        {
+            var card = selected.Fenniks[index];
+            var id = card.ForcedFennikId;
+            if (rewards.HasReward(id))
+            {
+                if (id == rewards.CurrentRewardId || (drawn is not null && id == drawn))
+                    reveal.UpdateTargetFennikAndPosition(card);
+                if (reveal.FennikReward is not null)
+                {
+                    card.PrepForUnlock(completing);
+                    selected.ShowCrystal(index, false);
+                }
+            }
+            else if (completing)
+                card.PrepForDioramaComplete();
+        }
+
+        var shelves = reveal.Shelves;
+        if (
+            !m_LastDiorama.IsAlive()
+            && shelves.IsAlive()
+            && Vector3.DistanceSquared(shelves.Position, m_ShelvesOffscreenTransform.Position) > 0.01f
+        )
+        {
+            m_ShelvesEndPosition = shelves.Position;
+            m_ShelvesInitialTargetPosition = m_ShelvesEndPosition + new Vector3(0f, POSITION_OFFSET, 0f);
+            SetXY(shelves, m_ShelvesOffscreenTransform.Position);
+        }
+        m_DioramaInitialTargetPosition = m_DioramaEndPosition - new Vector3(POSITION_OFFSET, 0f, 0f);
+        Place(selected, reveal.DioramaOffscreenRightPosition);
+        if (m_FinalDiorama.IsAlive() && m_FinalDiorama != selected)
+            Place(m_FinalDiorama, reveal.DioramaOffscreenRightPosition);
+        return true;
+    }
+
+    /// <summary>A page of a diorama that the list does not show, made for the reveal alone.</summary>
+    FennikScrollDataItem? MakeDiorama(string diorama)
+    {
+        var template = Resources.Load<SceneObject>(string.Format(CultureInfo.InvariantCulture, DIORAMA_PATH, diorama));
+        if (template is null)
+            return null;
+        var page = Instantiate(template, Transform).RequireComponent<FennikScrollDataItem>();
+        page.ItemId = diorama;
+        page.Transform.LocalScale = m_ScaleObjectTransform.LocalScale;
+        page.Initialize(m_SharedMaterials, isReveal: true);
+        return page;
+    }
+
+    void TargetCardOf(FennikScrollDataItem page, eFennikinId id)
+    {
+        var card = page.Fenniks.FirstOrDefault(each => each.ForcedFennikId == id);
+        if (card.IsAlive())
+            Reveal.UpdateTargetFennikAndPosition(card);
+        Reveal.SelectedDiorama = page;
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (!m_LastDiorama.IsAlive())
+            Reveal.FennikTimer.Start();
+        else if (!InitializeDiorama())
+            return;
+        if (m_Selected is null)
+        {
+            m_IsDone = true;
+            return;
+        }
+        m_ShelfInitialMoveTime.Start();
+        m_DioramaWaitTime.Start();
+    }
+
+    public override void UpdateState()
+    {
+        m_DioramaWaitTime.Update();
+        m_ShelfInitialMoveTime.Update();
+        m_ShelfFinalMoveTime.Update();
+        m_DioramaInitialMoveTime.Update();
+        m_DioramaFinalMoveTime.Update();
+        Reveal.FennikTimer.Update();
+        if (m_IsDone || m_Selected is null)
+            return;
+
+        if (!m_DioramaMoveStarted && m_DioramaWaitTime.IsDone)
+        {
+            m_DioramaMoveStarted = true;
+            if (Reveal.IsFirstReveal)
+                AudioManager.Instance?.PlaySFX(m_DioramaSlideInSFX);
+            m_DioramaInitialMoveTime.Start();
+        }
+        MoveShelves();
+        MovePages();
+        if (m_DioramaFinalMoveTime.IsDone)
+            m_IsDone = true;
+    }
+
+    // The list lends its pages out again as it settles in its first frames: they are held where they must be after
+    // that too.
+    public override void LateUpdateState()
+    {
+        if (!m_IsDone && !m_DioramaMoveStarted && m_Selected.IsAlive())
+        {
+            Place(m_Selected, Reveal.DioramaOffscreenRightPosition);
+            if (m_FinalDiorama.IsAlive())
+                Place(m_FinalDiorama, Reveal.DioramaOffscreenRightPosition);
+        }
+    }
+
+    void MoveShelves()
+    {
+        var shelves = Reveal.Shelves;
+        if (m_LastDiorama.IsAlive() || !shelves.IsAlive())
+            return;
+        if (m_ShelfInitialMoveTime.IsStarted)
+            SetXY(
+                shelves,
+                Maths.Lerp(
+                    m_ShelvesOffscreenTransform.Position,
+                    m_ShelvesInitialTargetPosition,
+                    DioramaFennikRevealContext.Quad(m_ShelfInitialMoveTime.Ratio)
+                )
+            );
+        else if (m_ShelfInitialMoveTime.IsDone)
+        {
+            m_ShelfInitialMoveTime.Reset();
+            m_ShelfFinalMoveTime.Start();
+        }
+        else if (m_ShelfFinalMoveTime.IsStarted || m_ShelfFinalMoveTime.IsDone)
+            SetXY(
+                shelves,
+                Maths.Lerp(
+                    m_ShelvesInitialTargetPosition,
+                    m_ShelvesEndPosition,
+                    DioramaFennikRevealContext.Quad(m_ShelfFinalMoveTime.Ratio)
+                )
+            );
+    }
+
+    void MovePages()
+    {
+        if (!m_DioramaMoveStarted || m_Selected is null)
+            return;
+        var reveal = Reveal;
+        if (m_DioramaInitialMoveTime.IsStarted)
+        {
+            float ratio = DioramaFennikRevealContext.Quad(m_DioramaInitialMoveTime.Ratio);
+            Place(m_Selected, Maths.Lerp(reveal.DioramaOffscreenRightPosition, m_DioramaInitialTargetPosition, ratio));
+            if (m_LastDiorama.IsAlive())
+                Place(m_LastDiorama, Maths.Lerp(m_DioramaEndPosition, reveal.DioramaOffscreenLeftPosition, ratio));
+        }
+        else if (m_DioramaInitialMoveTime.IsDone)
+        {
+            m_DioramaInitialMoveTime.Reset();
+            m_DioramaFinalMoveTime.Start();
+            if (m_LastDiorama.IsAlive())
+                Place(m_LastDiorama, reveal.DioramaOffscreenLeftPosition);
+        }
+        else
+            Place(
+                m_Selected,
+                Maths.Lerp(
+                    m_DioramaInitialTargetPosition,
+                    m_DioramaEndPosition,
+                    DioramaFennikRevealContext.Quad(m_DioramaFinalMoveTime.Ratio)
+                )
+            );
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        foreach (var timer in Timers)
+            timer.Reset();
+        m_DioramaMoveStarted = false;
+        var reveal = Reveal;
+        var selected = reveal.SelectedDiorama;
+        if (
+            selected.IsAlive()
+            && reveal.CompletedDioramaIds.Contains(selected.ItemId)
+            && !reveal.CompletedDioramas.Contains(selected)
+        )
+            reveal.AddCompletedDiorama(selected);
+        if (
+            m_LastDiorama.IsAlive()
+            && m_LastDiorama.ItemId != m_FinalDiorama?.ItemId
+            && m_LastDiorama.ItemId != selected?.ItemId
+            && !reveal.CompletedDioramas.Contains(m_LastDiorama)
+        )
+        {
+            Destroy(m_LastDiorama.SceneObject);
+            m_LastDiorama = null;
+        }
+        if (MysteryBoxRewardManager.Instance.RemainingRewardReveals < 2)
+        {
+            m_FinalDiorama = null;
+            m_LastDiorama = null;
+        }
+        else
+            m_LastDiorama = selected;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        foreach (var copy in m_SharedMaterials.Values)
+            Destroy(copy);
+        m_SharedMaterials.Clear();
+    }
+
+    IEnumerable<Timer> Timers =>
+        [
+            m_DioramaWaitTime,
+            m_ShelfInitialMoveTime,
+            m_DioramaInitialMoveTime,
+            m_ShelfFinalMoveTime,
+            m_DioramaFinalMoveTime,
+        ];
+
+    /// <summary>Puts what shows a page at a point of the world, at its own depth.</summary>
+    public static void Place(FennikScrollDataItem page, Vector3 position)
+    {
+        var shown = page.m_ToBeDisplayed.IsAlive() ? page.m_ToBeDisplayed.Transform : page.Transform;
+        SetXY(shown, position);
+    }
+
+    static void SetXY(Transform transform, Vector3 position) =>
+        transform.Position = new Vector3(position.X, position.Y, transform.Position.Z);
+}

@@ -1,0 +1,30 @@
+namespace Fennikins.MysteryBoxes;
+
+/// <summary>The narrator's line at the very first twin out of a box, once per saved game.</summary>
+public sealed class MysteryBoxRevealVOEventHandler : VoiceoverEventHandler, IGameEventListener
+{
+    public const string FIRST_DUPLICATE_VO = "DUPLICATE_FENNIK1";
+
+    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+        new() { [GameEvent.OnDuplicateFennikReceived] = OnDuplicateFennikReceived };
+
+    public void OnDuplicateFennikReceived(object? sender, object?[] args)
+    {
+        if (SaveManager.Instance.HasSeenFirstDuplicateFennik)
+            return;
+        SaveManager.Instance.HasSeenFirstDuplicateFennik = true;
+        PlayVO(GetVoiceoverResource(FIRST_DUPLICATE_VO));
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        GameEvents.Register(GameEvent.OnDuplicateFennikReceived, this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        GameEvents.Unregister(GameEvent.OnDuplicateFennikReceived, this);
+    }
+}

@@ -1,0 +1,129 @@
+using Tovan;
+using Tovan.Settings.Configurations;
+using TovanStudios.Voiceovers;
+using Status = Tovan.TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus;
+
+namespace Fennikins.Tests;
+
+/// <summary>The more-apps button's looks on the map: when each switches the icon, and how the turning ones move.</summary>
+public class HubButtonEffectTests
+{
+    static (Playthrough Game, TovanNetworkHubButton Button, TovanNetworkHubButtonUIEffect Effect) OnTheMap(string look)
+    {
+        var game = HubButtonPlaythroughTests.OnTheMapWithTheButton(look);
+        var button = TovanNetworkHubButtonManager.Instance.Button!;
+        return (game, button, button.GetComponent<TovanNetworkHubButtonUIEffect>()!);
+    }
+
+    /// <summary>Seconds from the effect's start to each switch of the icon, over the frames given.</summary>
+    static List<double> Switches(Playthrough game, TovanNetworkHubButton button, Action start, double seconds)
+    {
+        List<double> switches = [];
+        int started = Time.FrameCount;
+        button.Service.onHubButtonStatusChanged += status =>
+        {
+            if (status == Status.SWITCH_ICON)
+                switches.Add((double)(Time.FrameCount - started) / Time.FramesPerSecond);
+        };
+        start();
+        game.StepSeconds(seconds);
+        return switches;
+    }
+
+    [IsolatedTheory]
+    [InlineData("Blurb_Wave", typeof(TovanNetworkHubButtonUIBlurbWave), 0.5)]
+    [InlineData("Blurb_Balloon", typeof(TovanNetworkHubButtonUIBlurbBalloon), 2)]
+    [InlineData("Icon_Sparkle", typeof(TovanNetworkHubButtonUISparkle), 0.43)]
+    [InlineData("Icon_Shine", typeof(TovanNetworkHubButtonUIShine), 0.28)]
+    [InlineData("Icon_Spinner", typeof(TovanNetworkHubButtonUISpinner), 0.1)]
+    [InlineData("Icon_PunchScale", typeof(TovanNetworkHubButtonUIPunchScale), 0.1)]
+    public void EachLookSwitchesTheIconAtItsOwnMoment(string look, Type kind, double at)
+    {
+        var (game, button, effect) = OnTheMap(look);
+        using var _ = game;
+        Assert.IsType(kind, effect);
+        var switches = Switches(game, button, effect.StartEffect, 3);
+        // A flash or a sweep asks on every frame of its window; each ask restarts the same cycle.
+        Assert.NotEmpty(switches);
+        Assert.All(switches, seconds => Assert.InRange(seconds, at - 0.05, at + 0.1));
+    }
+
+    [IsolatedFact]
+    public void TheShineKeepsToOneSweepAtATime()
+    {
+        var (game, button, effect) = OnTheMap("Icon_Shine");
+        using var _ = game;
+        var switches = Switches(
+            game,
+            button,
+            () =>
+            {
+                effect.StartEffect();
+                game.StepSeconds(0.15);
+                effect.StartEffect();
+            },
+            1
+        );
+        // The second start, mid-sweep, neither restarts the sweep nor adds a switch.
+        Assert.Single(switches);
+        Assert.InRange(switches[0], 0.23, 0.33);
+    }
+
+    [IsolatedFact]
+    public void ThePunchSqueezesBurstsAndSettlesAndAStoppedTurnSwitchesNothing()
+    {
+        var (game, button, effect) = OnTheMap("Icon_PunchScale");
+        using var _ = game;
+        List<float> widths = [];
+        effect.StartEffect();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            game.Step();
+            widths.Add(button.Transform.LocalScale.X);
+        }
+        Assert.Equal(0.15f, widths.Min(), 2);
+        Assert.Equal(1.3f, widths.Max(), 2);
+        Assert.Equal(1f, widths[^1], 3);
+
+        var switches = Switches(
+            game,
+            button,
+            () =>
+            {
+                effect.StartEffect();
+                game.Step(3);
+                effect.StopEffect(false);
+            },
+            1
+        );
+        Assert.Empty(switches);
+        Assert.Equal(1f, button.Transform.LocalScale.X, 3);
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheManagersPauseSilencesTheGameAndGivesBackWhatWasThere(bool pausedBefore)
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        UserPreferences.SoundEffectsEnabled = false;
+        if (pausedBefore)
+            PauseManager.Instance.Pause();
+        var (manager, audio) = (TovanNetworkHubButtonManager.Instance, AudioManager.Instance!);
+        List<string> heard = [];
+        manager.OnPaused += () => heard.Add("paused");
+        manager.OnResumed += () => heard.Add("resumed");
+
+        manager.Pause(true);
+        Assert.Equal((true, true, true), (PauseManager.Instance.IsPaused, audio.IsMusicMuted, audio.IsSFXMuted));
+        Assert.False(VoiceoverManager.Instance.IsEnabled);
+        manager.Pause(false);
+        Assert.Equal(
+            (pausedBefore, false, true),
+            (PauseManager.Instance.IsPaused, audio.IsMusicMuted, audio.IsSFXMuted)
+        );
+        Assert.True(VoiceoverManager.Instance.IsEnabled);
+        Assert.Equal(["paused", "resumed"], heard);
+    }
+}

@@ -1,0 +1,181 @@
+using Fennikins.MysteryBoxes;
+using Fennikins.Utilities;
+using Tovan;
+using Tovan.Settings.Configurations;
+using static Fennikins.eFennikinId;
+
+namespace Fennikins.Tests;
+
+/// <summary>The placing of new fenniks page by page, and the completion of a diorama that it leads to.</summary>
+public class DioramaRevealTests
+{
+    static ZerazarazFenniksTabView Tab =>
+        SceneObject.Find("ZerazarazFenniks")!.RequireComponent<ZerazarazFenniksTabView>();
+
+    static Playthrough Start()
+    {
+        var game = Playthrough.Start(new PlayOptions());
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        eZerazarazDiorama.Initialize();
+        SaveManager.Instance.SkipAllFTUX();
+        StoreUtilities.UnlockFennik(PEPPIN);
+        return game;
+    }
+
+    /// <summary>
+    /// Grants the fenniks and hands each its picture as the box screen does, the last one handed over last, and
+    /// starts the reveal as the tab does when the box screen closes.
+    /// </summary>
+    static void Reveal(Playthrough game, Action onDone, params eFennikinId[] fenniks)
+    {
+        var rewards = MysteryBoxRewardManager.Instance;
+        var pool = Tab.Reveal.DioramaFennikRevealPool;
+        foreach (var id in fenniks)
+        {
+            StoreUtilities.UnlockFennik(id);
+            rewards.FennikRewards[id] = null;
+            rewards.AssignReward(id, pool.Get(), keepWorldPosition: false);
+        }
+        rewards.InitializeRewardReveals();
+        Tab.Pages.Initialize(
+            DioramaFennikRevealContext.FindDioramaIndex(rewards.LastRewardToReveal),
+            initializeTitle: true,
+            isReveal: true
+        );
+        game.Step();
+        Tab.Reveal.Initialize(onDone);
+        Tab.Reveal.StartContext();
+    }
+
+    static Transform LeftArrow => Tab.Transform.Find("Pages/Left")!;
+
+    static IEnumerable<FennikScrollDataItem> PagesMadeForTheReveal() =>
+        SceneObject
+            .Find("ZerazarazFenniks/Reveal/SlideIn")!
+            .GetComponentsInChildren<FennikScrollDataItem>(includeInactive: true);
+
+    [IsolatedFact]
+    public void FenniksOfTwoDioramasArePlacedInTurnOnAPageMadeForTheFirstAndOnTheListsPage()
+    {
+        using var game = Start();
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.StepSeconds(0.5);
+        var title = SceneObject.Find("ZerazarazFenniks/Title")!.Transform;
+        var (titleRest, arrowRest) = (title.LocalPosition, LeftArrow.LocalPosition);
+
+        int done = 0;
+        // Orbie is handed over last, so it is placed first, on a page made for it; the bakery's two follow on the
+        // list's own page, which the tab opens on the last fennik to place.
+        Reveal(game, () => done++, WHIFF, SUGARPIP, ORBIE);
+        Assert.Equal([ORBIE, WHIFF, SUGARPIP], Enumerable.Range(0, 3).Select(OrderAt));
+        List<string> madePages = [];
+        List<eFennikinId> targets = [];
+        game.WaitUntil(
+            () =>
+            {
+                madePages.AddRange(PagesMadeForTheReveal().Select(page => page.ItemId).Except(madePages));
+                if (Tab.Reveal.TargetFennik?.ForcedFennikId is { } target && !targets.Contains(target))
+                    targets.Add(target);
+                return done > 0;
+            },
+            mostFrames: 3000,
+            what: "the reveal"
+        );
+        game.StepSeconds(0.5);
+
+        Assert.Equal(1, done);
+        Assert.Equal([ORBIE, WHIFF, SUGARPIP], targets);
+        Assert.Equal([eZerazarazDiorama.STARGAZERS.Value], madePages);
+        Assert.Empty(PagesMadeForTheReveal());
+        Assert.Empty(MysteryBoxRewardManager.Instance.FennikRewards);
+        Assert.Empty(Tab.Reveal.DioramaFennikRevealPool.InUse);
+        var page = Tab.Dioramas.CurrentDiorama!;
+        Assert.Equal(eZerazarazDiorama.BAKERY.Value, page.ItemId);
+        foreach (
+            var card in page.Fenniks.Where(card => card.ForcedFennikId == WHIFF || card.ForcedFennikId == SUGARPIP)
+        )
+        {
+            Assert.True(card.SceneObject.ActiveSelf && card.IsUnlocked);
+            Assert.True(page.Crystals[page.Fenniks.ToList().IndexOf(card)].SceneObject.ActiveSelf);
+        }
+        // The title and the arrows come back to the same places after every reveal.
+        Assert.Equal(titleRest, title.LocalPosition);
+        Assert.Equal(arrowRest, LeftArrow.LocalPosition);
+
+        Reveal(game, () => done++, ZOOMET);
+        game.WaitUntil(() => done == 2, mostFrames: 3000, what: "the second reveal");
+        game.StepSeconds(0.5);
+        Assert.Equal(titleRest, title.LocalPosition);
+        Assert.Equal(arrowRest, LeftArrow.LocalPosition);
+        Assert.Empty(game.Logged(LogLevel.Error));
+
+        static eFennikinId OrderAt(int index)
+        {
+            var rewards = MysteryBoxRewardManager.Instance;
+            int before = rewards.RewardIndex;
+            rewards.RewardIndex = index;
+            var id = rewards.CurrentRewardId;
+            rewards.RewardIndex = before;
+            return id;
+        }
+    }
+
+    [IsolatedFact]
+    public void ACompletionCountsTheBarsUpToTheTrueBalancesAndPutsItsDarknessBack()
+    {
+        using var game = Start();
+        foreach (var id in new[] { SQUINT, ORBIE, ZOOMET })
+            StoreUtilities.UnlockFennik(id);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.StepSeconds(0.5);
+        var completion = SceneObject
+            .Find("ZerazarazFenniks/Reveal/Completed/Completion")!
+            .RequireComponent<DioramaCompleteContext>();
+        var overlay = completion.DarkOverlay;
+        var overlayRest = overlay.Transform.LocalPosition;
+
+        int squintLevel = FennikinProgressionManager.Instance.GetFennikProgression(SQUINT)!.Level;
+        int done = 0;
+        Reveal(game, () => done++, LULLA);
+        game.WaitUntil(() => completion.CurrentState is DioramaCompleteCurrencyState, 3000, "the currency step");
+        var top = TopHUDController.Instance;
+        // The stargazers' four fenniks, each worth what the configuration says.
+        int gemsShown = 4 * ConfigurationManager.Instance.GetIntValue("CompletedDioramaGemsPerFennik", 2);
+        int bitsShown = 4 * ConfigurationManager.Instance.GetIntValue("CompletedDioramaBitsPerFennik", 40);
+        int gems = GemCurrencyManager.GetFundsAmount();
+        int bits = BitCurrencyManager.GetFundsAmount();
+        Assert.Equal(
+            (gems - gemsShown, bits - bitsShown),
+            (top.GemUIController.ShownAmount, top.BitUIController.ShownAmount)
+        );
+        Assert.True(overlay.Enabled);
+        bool gemsBeforeBits = false;
+        game.WaitUntil(
+            () =>
+            {
+                if (top.GemUIController.ShownAmount == gems && top.BitUIController.ShownAmount == bits - bitsShown)
+                    gemsBeforeBits = true;
+                return done > 0;
+            },
+            mostFrames: 3000,
+            what: "the completion"
+        );
+
+        Assert.True(gemsBeforeBits);
+        Assert.Equal((gems, bits), (top.GemUIController.ShownAmount, top.BitUIController.ShownAmount));
+        Assert.Equal((gems, bits), (GemCurrencyManager.GetFundsAmount(), BitCurrencyManager.GetFundsAmount()));
+        Assert.False(overlay.Enabled);
+        Assert.Equal(overlayRest, overlay.Transform.LocalPosition);
+        var rays = SceneObject.Find("ZerazarazFenniks/Reveal/Completed/Completion")!.Transform.Find("Rays")!;
+        Assert.False(rays.SceneObject.ActiveSelf);
+        var page = Tab.Dioramas.CurrentDiorama!;
+        Assert.True(page.IsChestOpen);
+        Assert.All(page.Fenniks, card => Assert.True(card.SceneObject.ActiveSelf && card.IsUnlocked));
+        // Each fennik of the completed diorama shows its free level.
+        Assert.Equal(squintLevel + 1, page.Fenniks.Single(card => card.ForcedFennikId == SQUINT).Level);
+        Assert.Empty(game.Logged(LogLevel.Error));
+    }
+}
