@@ -25,8 +25,12 @@ sealed class DebugMenuBench : IBenchCase
         SaveManager.Instance.SkipAllFTUX();
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE);
         game.WaitForView("ZERAZARAZ_STORE");
-        // The launch's telemetry goes out first, so that it falls into no measured frame.
-        game.StepSeconds(3);
+        // The launch's telemetry and the drawer's first downloads are answered first, so that they fall into no
+        // measured frame. The store is drawn while it stands, as in a window, so that its own art is stored before the
+        // menu opens over it.
+        game.DrawsEvery = 1;
+        game.StepSeconds(6);
+        game.DrawsEvery = 0;
         double opening = CollectionBench.Longest(
             game,
             () => FlowManager.Instance.TriggerAction(DebugMenuView.GO_TO_DEBUG_MENU),

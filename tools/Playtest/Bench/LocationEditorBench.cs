@@ -36,8 +36,11 @@ sealed class LocationEditorBench : IBenchCase
     {
         using var game = Playthrough.Start(DeveloperRun.Options(new PlayOptions { Pixels = true }));
         game.WaitForView("SPLASH");
-        // The launch's telemetry goes out first, so that it falls into no measured frame.
-        game.StepSeconds(3);
+        // The launch's telemetry and the drawer's first downloads are answered first, so that they fall into no
+        // measured frame. The splash is drawn while it stands, as in a window.
+        game.DrawsEvery = 1;
+        game.StepSeconds(6);
+        game.DrawsEvery = 0;
         AvatarProgression.Instance.Location = eLocationId.COURTYARD;
         double opening = CollectionBench.Longest(
             game,

@@ -41,6 +41,36 @@ static class HubSteps
             what: "the more-apps button's change of icon"
         );
 
+    /// <summary>
+    /// Opens the word about advertisements with the warning due and the given way of showing it (MESSAGE_BOX,
+    /// AGE_GATE…), asking a birth year where a gate is asked for.
+    /// </summary>
+    [ScriptStep("ad-warning")]
+    static void Warning(ScriptRun run, string action)
+    {
+        AdvertisementHelper.Configuration.LoadFromJsonString(
+            $$"""{"Enabled": true, "ListOfAdServices": ["TovanNetworkHub"], "AdvertisementWarningEnabled": true, "WarningViewAction": "{{action}}", "ChallengeType": "BIRTH_YEAR"}"""
+        );
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_ADVERTISEMENT_WARNING);
+        run.Game.WaitUntil(
+            () => FlowManager.Instance is { IsBusy: false, CurrentView.Key: "DIALOG_PROMPT" or "AGE_GATE" },
+            what: "the warning's message or gate"
+        );
+    }
+
+    /// <summary>Opens the older advertisement gate with the warning due, showing its message or (with "keypad") its keypad.</summary>
+    [ScriptStep("ad-age-gate")]
+    static void AgeGate(ScriptRun run, string look)
+    {
+        AdvertisementHelper.Configuration.LoadFromJsonString(
+            """{"Enabled": true, "ListOfAdServices": ["TovanNetworkHub"], "AdvertisementWarningEnabled": true}"""
+        );
+        if (ConfigurationManager.Instance.CurrentConfiguration?.Values is { } values)
+            values[AdvertisementAgeGate.USE_MESSAGE_BOX_KEY] = look != "keypad";
+        FlowManager.Instance.TriggerAction("GO_TO_ADVERTISEMENT_AGE_GATE");
+        run.Game.WaitForView("ADVERTISEMENT_AGE_GATE");
+    }
+
     /// <summary>Opens the map for a returning player, closes its news and gifts, and waits for the more-apps button.</summary>
     [ScriptStep("hub-button")]
     static void OnTheMap(ScriptRun run)

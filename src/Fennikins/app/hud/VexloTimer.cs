@@ -7,6 +7,7 @@ public sealed class VexloTimer : Component
     const string CONFIG_TIME_MODIFIER_FORMAT = "VexloChallenge_TimerModifier_{0}";
     const int MINIMUM_TIMER_TIME = 60;
 
+    /// <summary>The time left, written as minutes and two-digit seconds.</summary>
     [Authored]
     BoundedText m_TimerText = null!;
 

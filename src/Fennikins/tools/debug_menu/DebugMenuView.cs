@@ -12,15 +12,17 @@ public sealed class DebugMenuView : TNUIView, IDebugOperations
     public const string GO_TO_DEBUG_MENU = "GO_TO_DEBUG_MENU";
     public const string UPSELL_BUTTON_FORMAT = "Force Upsell Rewards:\n{0}";
 
-    /// <summary>In front of every screen's own bars and badges, behind the loading screen.</summary>
-    const float Depth = -475;
-
     /// <summary>In the order in which they initialise.</summary>
     [Authored]
     List<DebugSubMenu> m_SubMenus = [];
 
+    /// <summary>The label that says whether upsells pay their rewards without a purchase.</summary>
     [Authored]
     TNUIText? m_UpsellText;
+
+    /// <summary>The still picture of the screens under the menu, drawn in their place while the menu is on top.</summary>
+    [Authored]
+    DebugMenuBackdrop m_Backdrop = null!;
 
     bool m_WasPaused;
 
@@ -38,7 +40,6 @@ public sealed class DebugMenuView : TNUIView, IDebugOperations
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        Transform.Position = Transform.Position with { Z = Depth };
         m_WasPaused = PauseManager.Instance.IsPaused;
         PauseManager.Instance.Pause();
         DeveloperOverlay.Show(false);
@@ -47,8 +48,30 @@ public sealed class DebugMenuView : TNUIView, IDebugOperations
         ShowUpsellRewards();
     }
 
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        m_Backdrop.Freeze();
+    }
+
+    /// <summary>A screen that comes over the menu, such as a prompt, shows over the live screens, with the menu hidden.</summary>
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        m_Backdrop.Thaw();
+        m_Backdrop.Show(false);
+        base.LoseFocus(parameters);
+    }
+
+    protected override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        m_Backdrop.Show(true);
+        m_Backdrop.Freeze();
+    }
+
     protected override void OnViewClosed()
     {
+        m_Backdrop.Thaw();
         base.OnViewClosed();
         if (!m_WasPaused)
             PauseManager.Instance.Resume();

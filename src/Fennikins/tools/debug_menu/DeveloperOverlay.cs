@@ -8,11 +8,14 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
 {
     public const string BUTTON_TEMPLATE = "Prefabs/Debug/DebugMenuButton";
     public const string ADVERTISEMENT_CONSOLE_TEMPLATE = "Prefabs/Debug/AdvertisementConsole";
+    public const string LETTERS_TEMPLATE = "Prefabs/Debug/DeveloperLetters";
 
     /// <summary>In front of the screens, behind the debug menu.</summary>
     const float ConsoleDepth = -465;
 
     SceneObject? m_AdvertisementConsole;
+    bool m_IsConsoleOn;
+    bool m_IsUnderMenu;
 
     static readonly Vector3 Corner = new(350, -478, -470);
 
@@ -22,10 +25,11 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
         var button = Instantiate(Resources.Require<SceneObject>(BUTTON_TEMPLATE), Transform);
         button.Name = "DebugMenuButton";
         button.Transform.LocalPosition = Corner;
+        Instantiate(Resources.Require<SceneObject>(LETTERS_TEMPLATE), Transform).Name = "DeveloperLetters";
     }
 
-    public static bool IsAdvertisementConsoleShown =>
-        !IsInstanceNull && Instance.m_AdvertisementConsole.IsAlive() && Instance.m_AdvertisementConsole.ActiveSelf;
+    /// <summary>Whether the console is switched on; it stands aside while the debug menu is open.</summary>
+    public static bool IsAdvertisementConsoleShown => !IsInstanceNull && Instance.m_IsConsoleOn;
 
     /// <summary>
     /// Shows the console of advertisement events over every screen, recording from then on, or hides it again; its
@@ -43,19 +47,31 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
             );
             overlay.m_AdvertisementConsole.Transform.LocalPosition = new Vector3(0, 0, ConsoleDepth);
         }
+        overlay.m_IsConsoleOn = show;
         AdvertisementConsole.IsRecording = show;
         AdvertisementConsole.ToggleGUIConsole(show);
-        overlay.m_AdvertisementConsole.OrNull()?.SetActive(show);
+        overlay.ShowWhatIsOn();
         return show;
     }
 
     public static bool IsButtonShown => !IsInstanceNull && Instance.Transform.GetChild(0).SceneObject.ActiveSelf;
 
-    /// <summary>Hides the button, as while the menu that it opens is open.</summary>
+    /// <summary>
+    /// Hides the button and the console, as while the menu that the button opens is open: the console would go on
+    /// holding the touches of the window under it.
+    /// </summary>
     public static void Show(bool isShown)
     {
-        if (!IsInstanceNull)
-            Instance.Transform.GetChild(0).SceneObject.SetActive(isShown);
+        if (IsInstanceNull)
+            return;
+        Instance.m_IsUnderMenu = !isShown;
+        Instance.ShowWhatIsOn();
+    }
+
+    void ShowWhatIsOn()
+    {
+        Transform.GetChild(0).SceneObject.SetActive(!m_IsUnderMenu);
+        m_AdvertisementConsole.OrNull()?.SetActive(m_IsConsoleOn && !m_IsUnderMenu);
     }
 
     sealed class Start : ILoadHook

@@ -10,6 +10,7 @@ public sealed class MainMenuDebugging : Component, IDebugOperations
 {
     public const string CLOSE_ACTION = "CLOSE";
 
+    /// <summary>The field that shows the seed of the challenges' generator.</summary>
     [Authored]
     InputField m_RandomSeedInput = null!;
 
@@ -21,7 +22,10 @@ public sealed class MainMenuDebugging : Component, IDebugOperations
 
     public DebugOperations Operations { get; }
 
-    /// <summary>A prompt with one button; both of its ways out close it.</summary>
+    /// <summary>
+    /// A prompt with one button. Its other way out, the corner's cross or the back key, closes it as the prompt always
+    /// does: a cancel handler would give the prompt a second button, with no text.
+    /// </summary>
     public static void ShowMessageBox(string message, string title, bool isLocalized)
     {
         var dialog = new DialogBuilder
@@ -32,7 +36,6 @@ public sealed class MainMenuDebugging : Component, IDebugOperations
             MessageText = message,
         };
         dialog.Confirmed += Close;
-        dialog.Cancelled += Close;
         dialog.ShowDialog();
     }
 

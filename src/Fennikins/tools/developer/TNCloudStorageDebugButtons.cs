@@ -15,6 +15,7 @@ public sealed class TNCloudStorageDebugButtons : Component
     /// <summary>In screen units with the origin at the top left, as the window sees them.</summary>
     Rect m_ButtonRect = new(0, 0, BUTTON_WIDTH, BUTTON_HEIGHT);
 
+    /// <summary>Shows the button while the debug buttons are on ("ShowDebug"); off, it never shows.</summary>
     [Authored]
     bool m_ShowOnProdBuild;
 
@@ -22,10 +23,14 @@ public sealed class TNCloudStorageDebugButtons : Component
 
     public bool IsShown => m_ShowOnProdBuild && DisplayDebugButtons.DisplayDebugButton;
 
+    /// <summary>The reset panel's one-button prompt, whose button triggers <see cref="CLOSE_ACTION"/>.</summary>
+    public static void ShowMessageBox(string message, string title, bool isLocalized) =>
+        MainMenuDebugging.ShowMessageBox(message, title, isLocalized);
+
     public static void ResetCloudAccount()
     {
         SaveManager.Instance.DebugClearCloudStorage();
-        MainMenuDebugging.ShowResetMessage();
+        ShowMessageBox("Please close the application Immediately", "Cloud Account Reset", isLocalized: false);
     }
 
     protected override void WhenCreated()

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.UI;
 using Fennikins.Overworld;
 using TovanStudios.TovanUI.Views;
@@ -14,29 +15,41 @@ public sealed class LocationEditorView : TNUIView
     public const string GO_TO_LOCATION_EDITOR = "GO_TO_LOCATION_EDITOR";
     const string LeaveAction = "GO_TO_MAP";
 
+    /// <summary>The manager that lays out the edited location and holds the location table.</summary>
     [Authored]
     LocationSerializationManager m_Manager = null!;
 
+    /// <summary>The button that shows the location before this one.</summary>
     [Authored]
     TNUIButton m_PreviousButton = null!;
 
+    /// <summary>The button that shows the location after this one.</summary>
     [Authored]
     TNUIButton m_NextButton = null!;
 
+    /// <summary>The button that turns the chosen entity round; off while none is chosen.</summary>
     [Authored]
     TNUIButton m_FlipButton = null!;
 
+    /// <summary>The button that writes the edited table as the locations document.</summary>
     [Authored]
     TNUIButton m_SaveButton = null!;
 
+    /// <summary>The button that leaves the editor for the map.</summary>
     [Authored]
     TNUIButton m_ExitButton = null!;
 
+    /// <summary>The title that names the edited location.</summary>
     [Authored]
     TNUIText m_LocationText = null!;
 
+    /// <summary>The chosen entity's name, or what the editor has to say.</summary>
     [Authored]
     TNUIText m_StatusText = null!;
+
+    /// <summary>The chosen entity's place, which follows a drag.</summary>
+    [Authored]
+    TNUIText m_PlaceText = null!;
 
     int m_LocationIndex;
     EntityPositionner? m_Selected;
@@ -44,34 +57,55 @@ public sealed class LocationEditorView : TNUIView
     Vector2 m_LastFinger;
     Vector3 m_GrabOffset;
     float m_CameraStartX;
+    (int X, int Y)? m_ShownPlace;
 
     public EntityPositionner? Selected => m_Selected;
 
     static Camera WorldCamera => CameraManager.Instance.MainCamera;
 
-    public override void OnViewLoaded(FlowParameters parameters)
+    /// <summary>Whether a location is being laid out, over a few frames; touches wait meanwhile.</summary>
+    public bool IsShowing { get; private set; }
+
+    /// <summary>The first location is laid out behind the loading screen, which the flow holds until it is.</summary>
+    public override void OnViewLoading(FlowParameters parameters)
     {
-        base.OnViewLoaded(parameters);
+        base.OnViewLoading(parameters);
         m_CameraStartX = WorldCamera.Transform.Position.X;
         int start = eLocationId.ALL.FindIndex(id => id == AvatarProgression.Instance.Location);
-        Show(Math.Max(start, 0));
+        StartLoading();
+        StartRoutine(Opening(Math.Max(start, 0)));
     }
 
     /// <summary>Shows another location, keeping the edits made to every location so far.</summary>
     public void Show(int index)
     {
+        if (!IsShowing)
+            StartRoutine(Showing(index));
+    }
+
+    IEnumerator Opening(int index)
+    {
+        yield return Showing(index);
+        StopLoading();
+    }
+
+    IEnumerator Showing(int index)
+    {
+        IsShowing = true;
         m_LocationIndex = (index + eLocationId.ALL.Count) % eLocationId.ALL.Count;
         eLocationId id = eLocationId.ALL[m_LocationIndex];
         Select(null);
-        m_Manager.LoadNewLocation(id.Value);
+        yield return m_Manager.LoadNewLocationOverFrames(id.Value);
         m_LocationText.SetValue(id.Value);
         MoveCamera(m_Manager.Positionners.Count > 0 ? m_Manager.Positionners[0].Transform.Position.X : 0);
+        IsShowing = false;
     }
 
     public void Save()
     {
         string? path = LocationDocumentWriter.Write(m_Manager.Locations);
         m_StatusText.SetValue(path is null ? "The edits could not be written." : "Saved to Edits/Locations.json");
+        ShowPlace(null);
     }
 
     protected override void WhenCreated()
@@ -92,7 +126,7 @@ public sealed class LocationEditorView : TNUIView
 
     protected override void EachFrame()
     {
-        if (State != eStateId.OPENED)
+        if (State != eStateId.OPENED || IsShowing)
             return;
         foreach (Touch touch in Input.Touches)
             Follow(touch);
@@ -130,7 +164,7 @@ public sealed class LocationEditorView : TNUIView
         {
             Vector3 target = point + m_GrabOffset;
             m_Selected.UpdatePosition(target with { Z = m_Selected.Transform.Position.Z });
-            ShowStatus();
+            ShowPlace(m_Selected.Data?.Position);
         }
         else
         {
@@ -154,12 +188,21 @@ public sealed class LocationEditorView : TNUIView
         ShowStatus();
     }
 
-    void ShowStatus() =>
-        m_StatusText.SetValue(
-            m_Selected?.Data is { } data
-                ? $"{m_Selected.Name}  x {data.Position.X:0}  y {data.Position.Y:0}"
-                : "Drag a townsfolk, a door or a spot"
-        );
+    void ShowStatus()
+    {
+        m_StatusText.SetValue(m_Selected?.Data is not null ? m_Selected.Name : "Drag a townsfolk, a door or a spot");
+        ShowPlace(m_Selected?.Data?.Position);
+    }
+
+    // Only when it shows another whole number, so that a slow drag does not lay the text out again each frame.
+    void ShowPlace(Vector3? position)
+    {
+        (int X, int Y)? place = position is { } at ? ((int)MathF.Round(at.X), (int)MathF.Round(at.Y)) : null;
+        if (place == m_ShownPlace)
+            return;
+        m_ShownPlace = place;
+        m_PlaceText.SetValue(place is { } shown ? $"x {shown.X}  y {shown.Y}" : "");
+    }
 
     static void MoveCamera(float x)
     {

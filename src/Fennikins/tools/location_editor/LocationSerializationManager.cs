@@ -1,3 +1,4 @@
+using System.Collections;
 using Fennikins.Overworld;
 
 namespace Fennikins.Editors;
@@ -11,16 +12,21 @@ public sealed class LocationSerializationManager : Component
     public const string LOCATION_FULL_PATH = Location.LOCATION_FULL_PATH;
     const string OverworldNamespace = "Fennikins.Overworld.";
     const float FixedDepth = -10;
+    const int PositionnersPerFrame = 4;
 
+    /// <summary>The positioner template of a record that is neither a door nor a townsfolk.</summary>
     [Authored]
     EntityPositionner m_DefaultPositionner = null!;
 
+    /// <summary>The positioner template of a door.</summary>
     [Authored]
     DoorEntityPositionner m_DoorPositionner = null!;
 
+    /// <summary>The positioner template of a townsfolk who offers missions.</summary>
     [Authored]
     ChallengeEntityPositionner m_ChallengePositionner = null!;
 
+    /// <summary>The entity templates that the records' own pictures are made from.</summary>
     [Authored]
     List<EntityBase> m_EntityTemplates = [];
 
@@ -40,6 +46,17 @@ public sealed class LocationSerializationManager : Component
 
     public void LoadNewLocation(string locationId)
     {
+        for (var steps = LoadingSteps(locationId); steps.MoveNext(); ) { }
+    }
+
+    /// <summary>
+    /// <see cref="LoadNewLocation"/> spread over frames, for a routine: the template is read in one frame, made in
+    /// the next, and the positioners follow a few a frame.
+    /// </summary>
+    public IEnumerator LoadNewLocationOverFrames(string locationId) => LoadingSteps(locationId);
+
+    IEnumerator LoadingSteps(string locationId)
+    {
         LoadLocations();
         if (m_CurrentLocation is not null)
             DestroyLocation();
@@ -51,21 +68,32 @@ public sealed class LocationSerializationManager : Component
         catch (InvalidCastException)
         {
             Detovan.LogError("Could not load location data!");
-            return;
+            yield break;
         }
         if (!m_Locations!.TryGetValue(id, out LocationData? location))
         {
             Detovan.LogError("Could not load location data!");
-            return;
+            yield break;
         }
         m_CurrentLocation = location;
         if (Resources.Load<SceneObject>(LOCATION_FULL_PATH + id.Value) is not { } template)
         {
             Detovan.LogError("Location Assets do not exist!");
-            return;
+            yield break;
         }
+        yield return null;
         m_AssetObject = Instantiate(template, Transform);
-        m_Positionners = [.. location.AllEntitiesDatas.Select(CreatePositionner)];
+        yield return null;
+        List<EntityPositionner> made = [];
+        foreach (EntityData data in location.AllEntitiesDatas)
+        {
+            made.Add(CreatePositionner(data));
+            if (made.Count % PositionnersPerFrame > 0)
+                continue;
+            m_Positionners = [.. made];
+            yield return null;
+        }
+        m_Positionners = [.. made];
     }
 
     /// <summary>Persisting the edits is the editing tool's: see <see cref="LocationDocumentWriter"/>.</summary>

@@ -163,6 +163,11 @@ public class DebugMenuTests
         game.Type("\b\b\b\b\b99999" + Input.Return);
         game.Tap(Content + "Store/Fold/Body/GemsRow/Remove");
         Assert.Equal(0, GemCurrencyManager.GetFundsAmount());
+        game.Tap(Content + "Store/Fold/Body/GemsRow/Field");
+        game.Type("\b\b\b\b\b-40" + Input.Return);
+        game.Tap(Content + "Store/Fold/Body/GemsRow/Remove");
+        game.Tap(Content + "Store/Fold/Body/GemsRow/Add");
+        Assert.Equal(0, GemCurrencyManager.GetFundsAmount());
 
         Close(game, "MAP");
         Assert.Equal("0", TopHUDController.Instance.GemUIController.GetComponentInChildren<TextMesh>()!.Text);
@@ -324,6 +329,37 @@ public class DebugMenuTests
             SceneManager.FindAll<TNUIText>(),
             text => text.Text == "Please close the application Immediately"
         );
+    }
+
+    /// <summary>The interface's and the world's cameras, which draw every screen under the menu.</summary>
+    static bool AreScreensDrawn =>
+        CameraManager.Instance.GUICamera.Enabled && CameraManager.Instance.MainCamera.Enabled;
+
+    static bool IsMenuDrawn => SceneObject.Find("DebugMenu/Camera")!.RequireComponent<Camera>().Enabled;
+
+    [IsolatedFact]
+    public void TheScreensUnderTheMenuStandStillUntilAPromptComesOverItOrItCloses()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        Assert.Equal((false, true), (AreScreensDrawn, IsMenuDrawn));
+
+        OpenSubMenu(game, "Game");
+        game.Tap(Content + "Game/Fold/Body/ResetGame");
+        game.WaitForView("DIALOG_PROMPT");
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy);
+        Assert.Equal((true, false), (AreScreensDrawn, IsMenuDrawn));
+
+        // One button: a cancel handler would have shown a second, with no text.
+        Assert.False(
+            SceneObject.Find("DialogPrompt/Canvas/Panel/Buttons")!.Transform.Find("Cancel")!.SceneObject.ActiveSelf
+        );
+        FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
+        game.WaitUntil(() => FlowManager.Instance is { IsBusy: false, CurrentView.Key: "DEBUG_MENU" });
+        Assert.Equal((false, true), (AreScreensDrawn, IsMenuDrawn));
+
+        Close(game, "MAP");
+        Assert.True(AreScreensDrawn);
     }
 
     [IsolatedFact]

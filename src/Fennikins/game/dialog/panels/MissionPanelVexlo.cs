@@ -8,15 +8,19 @@ namespace Fennikins.Dialog;
 /// </summary>
 public sealed class MissionPanelVexlo : MissionPanelBase
 {
+    /// <summary>The entry's price in bits, on the button shown until it is paid.</summary>
     [Authored]
     BoundedText? m_ButtonPrice;
 
+    /// <summary>The plain play button shown once the entry is paid, until the event ends.</summary>
     [Authored]
     SceneObject m_PaidPlayButton = null!;
 
+    /// <summary>The blinking of the panel's lights, played while it shows.</summary>
     [Authored]
     TimelineAnimationStarter? m_LightTimeline;
 
+    /// <summary>The prize box in its turning rays, which bounces out when the challenge starts.</summary>
     [Authored]
     TovanSprite? m_RainbowBox;
 

@@ -5,9 +5,11 @@ public sealed class VexloMissionPanelScrollDataItem : MissionPanelScrollDataItem
 {
     public const string PANEL_ITEM_NAME = "VexloChallengePanel";
 
+    /// <summary>The play button of an entry already paid.</summary>
     [Authored]
     UIButton m_PaidPlayButton = null!;
 
+    /// <summary>The prize's bounce out, after which the challenge starts.</summary>
     [Authored]
     BouncyScale? m_BounceOut;
 
