@@ -8,7 +8,7 @@ namespace Desktop;
 /// way to it are megabytes each, so resident memory that nothing used any more piled up there. A fixed threshold sends
 /// every block of a megabyte or more to the system, which takes it back when it is freed.
 /// </summary>
-static partial class NativeHeap
+public static partial class NativeHeap
 {
     const int MMAP_THRESHOLD = -3;
     const int LARGE_BLOCK = 1 << 20;

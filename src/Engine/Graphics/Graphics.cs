@@ -25,6 +25,9 @@ public static class Graphics
     /// <summary>How many textures hold memory on the device.</summary>
     public static int StoredTextureCount => DeviceTexture.Count;
 
+    /// <summary>What those textures take, their smaller copies included.</summary>
+    public static long StoredTextureBytes => DeviceTexture.TotalBytes;
+
     internal static Painter Painter { get; private set; } = new(Device);
 
     /// <summary>The largest centred area of a window that has the game's shape.</summary>
@@ -71,6 +74,7 @@ public static class Graphics
         Device.SetTarget(target, window, Matrix3x2.Identity);
         Device.Clear(BarColor);
         Texture2D.BeginFrame();
+        GlyphAtlas.TakeWarmed();
         Camera.GetEnabledByDepth(s_Cameras);
         foreach (var camera in s_Cameras)
         {

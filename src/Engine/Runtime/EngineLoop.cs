@@ -99,8 +99,12 @@ public static class EngineLoop
         Preferences.Save();
     }
 
+    /// <summary>When the last step began, as a <see cref="System.Diagnostics.Stopwatch"/> timestamp.</summary>
+    internal static long StepStartedAt { get; private set; }
+
     static void BeginFrame()
     {
+        StepStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.Advance();
         Input.BeginFrame(Host.Input, Time.Step);
         for (int waiting = Posted.Count; waiting > 0 && Posted.TryDequeue(out Action? action); waiting--)

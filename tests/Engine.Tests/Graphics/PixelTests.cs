@@ -260,6 +260,30 @@ public class PixelTests
         Assert.Equal((1, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
     }
 
+    [IsolatedFact]
+    public void ANewPageWaitsForALighterFrameThanAHeavyOneButNotForLong()
+    {
+        using var engine = Start(out _);
+        var page = Resources.Require<Texture2D>("Backdrops/Curtain");
+        Texture2D.PixelsStoredPerFrame = 100_000_000;
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = page;
+        engine.Draw();
+        WaitUntilDecoded(page);
+
+        // Every frame heavier than the allowance: the page waits four frames, then is stored all the same.
+        Texture2D.FrameMillisecondsForNewStorage = -1;
+        for (int frame = 0; frame < 4; frame++)
+            Assert.Equal((0, 1), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+        Assert.Equal((1, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+
+        // A light frame stores another new page at once.
+        Texture2D.FrameMillisecondsForNewStorage = 1000;
+        page.Unload();
+        engine.Draw();
+        WaitUntilDecoded(page);
+        Assert.Equal((1, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+    }
+
     static void WaitUntilDecoded(params Texture2D[] pages) =>
         Assert.True(
             System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), TimeSpan.FromSeconds(30))
@@ -322,6 +346,8 @@ public class PixelTests
     static TestEngine Start(out Camera camera)
     {
         var engine = TestEngine.Start(new PlayOptions { Pixels = true });
+        // These tests count the frames that new art takes, which a slow frame of a loaded machine must not change.
+        Texture2D.FrameMillisecondsForNewStorage = double.PositiveInfinity;
         camera = new SceneObject().AddComponent<Camera>();
         camera.Transform.Position = new(0, 0, -500);
         camera.BackgroundColor = Color.Blue;

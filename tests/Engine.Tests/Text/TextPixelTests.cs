@@ -32,6 +32,33 @@ public sealed class TextPixelTests
     }
 
     [IsolatedFact]
+    public void ATextOfManyNewGlyphsMadeSideBySideShowsEachOfThem()
+    {
+        // Letters beyond the common ones that a face makes ready when it loads, so that this text makes its own.
+        string[] letters = ["\u00c5", "\u00c9", "\u00ce", "\u00d5", "\u00dc", "\u00c7"];
+        using var stage = Stage.Of(
+            Scene
+                + $"\n  - {{ name: Text, position: [0, 100], components: {{ TextMesh: {{ Text: \"{string.Join(" ", letters)}\", FontSize: 100, Color: \"#ff0000\" }} }} }}",
+            pixels: true
+        );
+        var picture = stage.Capture();
+        var text = stage.Get<TextMesh>();
+
+        var covered = Covered(picture, pixel => pixel.R > 128);
+        Assert.InRange(covered.Width, text.Bounds.Size.X - 25, text.Bounds.Size.X);
+        // Each letter stands apart, so the red runs across the text break into one run a letter.
+        int row = (int)(covered.Center.Y + Screen.Height / 2);
+        int runs = 0;
+        for (int x = (int)(covered.X + Screen.Width / 2), inside = 0; x < covered.XMax + Screen.Width / 2; x++)
+        {
+            int red = picture.Pixels[row * picture.Width + x].R > 128 ? 1 : 0;
+            runs += red > inside ? 1 : 0;
+            inside = red;
+        }
+        Assert.True(runs >= letters.Length, $"{runs} runs of red across {letters.Length} letters");
+    }
+
+    [IsolatedFact]
     public void TextsOfAnyFontAndColourShareOneDrawCall()
     {
         using var stage = Stage.Of(

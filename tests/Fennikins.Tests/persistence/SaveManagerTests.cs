@@ -73,6 +73,41 @@ public sealed class SaveManagerTests
     }
 
     [IsolatedFact]
+    public void TheSignatureOfAWrittenFileIsTheHashOfItsHashInput()
+    {
+        using var folder = new TemporaryFolder();
+        using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+        string path = Path.Combine(folder.Path, "signed.ssf");
+        string?[] salts = ["device-\u00e9", null, "second"];
+        var file = new SignedSaveFile(path, salts);
+        // Keys in every class of the fixed order, and values of each kind, texts beyond ASCII among them.
+        (string Key, object? Value)[] values =
+        [
+            ("b", 5.0),
+            ("AB", 1e-5),
+            ("a", true),
+            ("A_B", 0.1f),
+            ("Z9", "\u65e5\u672c \ud83e\udd8a"),
+            ("_first", 42),
+            ("none", null),
+        ];
+        foreach (var (key, value) in values)
+            file.Save(key, value);
+        file.Save();
+
+        var written = File.ReadAllText(path).hashtableFromJson();
+        Assert.Equal(
+            Convert.ToBase64String(
+                SHA256.HashData(Encoding.UTF8.GetBytes(SignedSaveFile.PrepareHashInput(written, salts)))
+            ),
+            written[SignedSaveFile.Format.Signature.KEY]
+        );
+        var again = new SignedSaveFile(path, salts);
+        again.Load();
+        Assert.True(again.IsTrusted);
+    }
+
+    [IsolatedFact]
     public void TheSaltsComeFromTheSettings()
     {
         using var folder = new TemporaryFolder();

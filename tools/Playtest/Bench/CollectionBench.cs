@@ -96,11 +96,21 @@ sealed class CollectionBench : IBenchCase
         return (tab, box);
     }
 
+    /// <summary>
+    /// Draws the screen that stands before a change for a second, as a player sees it before touching it, so that the
+    /// change's frames hold its own first drawing and not that of the screen before.
+    /// </summary>
+    internal static void ShowScreenBefore(Playthrough game)
+    {
+        game.DrawsEvery = 1;
+        game.StepSeconds(1);
+    }
+
     internal static double Longest(Playthrough game, Action change, string view)
     {
         double longest = 0;
         void Taken(double milliseconds) => longest = Math.Max(longest, milliseconds);
-        game.DrawsEvery = 1;
+        ShowScreenBefore(game);
         game.FrameTaken += Taken;
         try
         {

@@ -42,7 +42,7 @@ sealed class MapBench : IBenchCase
     {
         double longest = 0;
         void End(double milliseconds) => longest = Math.Max(longest, milliseconds);
-        game.DrawsEvery = 1;
+        CollectionBench.ShowScreenBefore(game);
         game.FrameTaken += End;
         try
         {

@@ -13,12 +13,20 @@ internal sealed class DeviceTexture
     {
         Area = new PixelRect(0, 0, width, height);
         Handle = m_Device.CreateTexture(width, height, sampling, hasAlpha);
+        Bytes = TextureLevels.PixelCount(width, height, TextureLevels.CountFor(sampling)) * 4L;
         Count++;
+        TotalBytes += Bytes;
     }
 
     ~DeviceTexture() => s_Forgotten.Enqueue(this);
 
     public static int Count { get; private set; }
+
+    /// <summary>What the textures alive on the device take, their smaller copies included, at four bytes a pixel.</summary>
+    public static long TotalBytes { get; private set; }
+
+    /// <summary>What this one takes.</summary>
+    public long Bytes { get; }
 
     public int Handle { get; }
 
@@ -39,6 +47,7 @@ internal sealed class DeviceTexture
         if (IsUsable)
             m_Device.DeleteTexture(Handle);
         Count--;
+        TotalBytes -= Bytes;
         GC.SuppressFinalize(this);
     }
 }

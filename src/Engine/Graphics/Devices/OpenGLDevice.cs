@@ -50,25 +50,18 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         int texture = (int)m_GL.GenTexture();
         m_Textures[texture] = sampling;
         BindTexture(0, texture);
-        // The driver sizes its storage by the sampling that it knows at the first level, so all the levels are
-        // allocated at once, rather than the full picture again with each smaller copy.
+        // Storage of a fixed size holds exactly the levels that the sampling keeps, allocated at once: levels given
+        // one by one made the driver allocate the full picture again with each smaller copy, and a whole chain of
+        // copies that are never drawn.
         ApplySampling(sampling);
-        var format = hasAlpha ? InternalFormat.Rgba8 : InternalFormat.Rgb8;
-        for (int level = 0; level < TextureLevels.CountFor(sampling); level++)
-        {
-            var (levelWidth, levelHeight) = TextureLevels.Size(width, height, level);
-            m_GL.TexImage2D(
-                TextureTarget.Texture2D,
-                level,
-                format,
-                (uint)levelWidth,
-                (uint)levelHeight,
-                0,
-                PixelFormat.Rgba,
-                PixelType.UnsignedByte,
-                null
-            );
-        }
+        var format = hasAlpha ? SizedInternalFormat.Rgba8 : SizedInternalFormat.Rgb8;
+        m_GL.TexStorage2D(
+            TextureTarget.Texture2D,
+            (uint)TextureLevels.CountFor(sampling),
+            format,
+            (uint)width,
+            (uint)height
+        );
         return texture;
     }
 

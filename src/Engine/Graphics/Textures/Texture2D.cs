@@ -15,6 +15,9 @@ public sealed class Texture2D : Texture
     static readonly List<Texture2D> s_StoredFiles = [];
     static readonly List<Texture2D> s_Prepared = [];
     static long s_PixelsStoredThisFrame;
+    static int s_FramesDrawn;
+    static long s_FrameStartedAt;
+    static long s_LastFrameEndedAt;
 
     /// <summary>
     /// How many pixels of new art the window's frame stores on the device at most, smaller copies included, so that a
@@ -22,6 +25,17 @@ public sealed class Texture2D : Texture
     /// over as many frames as it needs (<see cref="StripedUpload"/>).
     /// </summary>
     internal static long PixelsStoredPerFrame { get; set; } = 3_000_000;
+
+    /// <summary>
+    /// How long a frame may already have taken, its step included, and still make room on the device for a new page:
+    /// that allocation alone takes tens of milliseconds for a large page on a software rasteriser, and added to a
+    /// heavy frame, such as the one in which a screen is set up, it makes a frame that a player feels.
+    /// </summary>
+    internal static double FrameMillisecondsForNewStorage { get; set; } = 30;
+
+    /// <summary>Frames that a new page waits at most for a lighter frame, so that it is shown even while every frame is heavy.</summary>
+    const int MOST_FRAMES_WAITING_FOR_LIGHTER = 4;
+
     static Texture2D? s_White;
 
     Func<byte[]>? m_ReadFile;
@@ -31,6 +45,9 @@ public sealed class Texture2D : Texture
     int m_FirstChangedRow;
     int m_EndOfChangedRows;
     int m_LastDrawnFrame;
+    int m_LastAskedFrame = -1;
+    int m_FramesWaitedForLighter;
+    bool m_WaitsThisFrame;
 
     /// <summary>A transparent texture.</summary>
     public Texture2D(int width, int height, TextureSampling sampling = TextureSampling.Smooth)
@@ -170,6 +187,12 @@ public sealed class Texture2D : Texture
     internal static void BeginFrame()
     {
         s_PixelsStoredThisFrame = 0;
+        s_FramesDrawn++;
+        // A frame drawn with no step since the last, as a test may draw, begins here.
+        s_FrameStartedAt =
+            EngineLoop.StepStartedAt > s_LastFrameEndedAt
+                ? EngineLoop.StepStartedAt
+                : System.Diagnostics.Stopwatch.GetTimestamp();
         StorePrepared();
     }
 
@@ -192,6 +215,7 @@ public sealed class Texture2D : Texture
 
     internal static void EndFrame()
     {
+        s_LastFrameEndedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
         {
             var texture = s_StoredFiles[i];
@@ -215,7 +239,27 @@ public sealed class Texture2D : Texture
             m_Decoding is not { IsCompleted: true }
             || IsStoredInBands
             || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + StoredPixelCount > PixelsStoredPerFrame
+            || WaitsForLighterFrame()
         );
+
+    /// <summary>
+    /// Whether making this picture's storage on the device waits for a frame that has not already taken long, as
+    /// the first drawing of a new screen often has. Its picture is left out meanwhile, as while it is decoded.
+    /// </summary>
+    bool WaitsForLighterFrame()
+    {
+        if (HeldStorage is not null || m_Striping is not null)
+            return false;
+        // Asked several times in a frame, it answers as it did first.
+        if (m_LastAskedFrame == s_FramesDrawn)
+            return m_WaitsThisFrame;
+        m_LastAskedFrame = s_FramesDrawn;
+        double taken = System.Diagnostics.Stopwatch.GetElapsedTime(s_FrameStartedAt).TotalMilliseconds;
+        m_WaitsThisFrame =
+            taken > FrameMillisecondsForNewStorage && m_FramesWaitedForLighter < MOST_FRAMES_WAITING_FOR_LIGHTER;
+        m_FramesWaitedForLighter = m_WaitsThisFrame ? m_FramesWaitedForLighter + 1 : 0;
+        return m_WaitsThisFrame;
+    }
 
     int Levels => TextureLevels.CountFor(Sampling);
 
@@ -254,7 +298,7 @@ public sealed class Texture2D : Texture
         if (!NeedsDecoding)
             return;
         m_Decoding ??= DecodeInBackground(m_ReadFile!, Width, Height, Levels);
-        if (m_Decoding.IsCompleted && IsStoredInBands)
+        if (m_Decoding.IsCompleted && IsStoredInBands && !WaitsForLighterFrame())
             StoreBands();
     }
 

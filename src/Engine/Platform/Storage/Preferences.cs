@@ -55,27 +55,60 @@ public static class Preferences
         Values[key] = value;
     }
 
+    /// <summary>
+    /// The file's bytes. The avatar's walk writes them every two seconds, so the writer, its buffer and the text of a
+    /// value are kept from one write to the next, and only the bytes handed to the disk are new.
+    /// </summary>
     static byte[] Encode()
     {
-        using var bytes = new MemoryStream();
-        using (var json = new Utf8JsonWriter(bytes, new() { Indented = true }))
-        {
-            json.WriteStartObject();
-            foreach (var (key, value) in Values)
-                json.WriteString(key, EncodeValue(value));
-            json.WriteEndObject();
-        }
-        return bytes.ToArray();
+        s_Encoded.ResetWrittenCount();
+        s_Writer ??= new Utf8JsonWriter(s_Encoded, new() { Indented = true });
+        s_Writer.Reset(s_Encoded);
+        s_Writer.WriteStartObject();
+        foreach (var (key, value) in Values)
+            s_Writer.WriteString(key, EncodeValue(value));
+        s_Writer.WriteEndObject();
+        s_Writer.Flush();
+        return s_Encoded.WrittenSpan.ToArray();
     }
 
+    static readonly System.Buffers.ArrayBufferWriter<byte> s_Encoded = new();
+    static Utf8JsonWriter? s_Writer;
+    static char[] s_ValueText = new char[256];
+
     // Values are texts with their type in front, because a JSON number has no type and cannot be infinite.
-    static string EncodeValue(object value) =>
-        value switch
+    static ReadOnlySpan<char> EncodeValue(object value)
+    {
+        string type = value switch
         {
-            int number => "int:" + number.ToString(CultureInfo.InvariantCulture),
-            float number => "float:" + number.ToString(CultureInfo.InvariantCulture),
-            _ => "text:" + value,
+            int => "int:",
+            float => "float:",
+            _ => "text:",
         };
+        string text = value is int or float ? "" : value.ToString() ?? "";
+        int most = type.Length + Math.Max(text.Length, 32);
+        if (s_ValueText.Length < most)
+            s_ValueText = new char[Math.Max(most, s_ValueText.Length * 2)];
+        var room = s_ValueText.AsSpan();
+        type.CopyTo(room);
+        int written = type.Length;
+        switch (value)
+        {
+            case int number:
+                number.TryFormat(room[written..], out int digits, provider: CultureInfo.InvariantCulture);
+                written += digits;
+                break;
+            case float number:
+                number.TryFormat(room[written..], out digits, provider: CultureInfo.InvariantCulture);
+                written += digits;
+                break;
+            default:
+                text.CopyTo(room[written..]);
+                written += text.Length;
+                break;
+        }
+        return room[..written];
+    }
 
     static object DecodeValue(string? encoded) =>
         encoded?.Split(':', 2) switch

@@ -37,8 +37,15 @@ internal sealed class FontFace
         if (s_ByFile.TryGetValue(file.FullPath, out var face))
             return face;
         using var data = SKData.CreateCopy(file.ReadBytes());
-        return s_ByFile[file.FullPath] = SKTypeface.FromData(data) is { } typeface ? new FontFace(typeface) : null;
+        face = s_ByFile[file.FullPath] = SKTypeface.FromData(data) is { } typeface ? new FontFace(typeface) : null;
+        if (face is not null)
+            GlyphAtlas.WarmCommonGlyphs(face);
+        return face;
     }
+
+    /// <summary>The glyph that stands for a character on its own, if the face has one.</summary>
+    public ushort? NominalGlyph(int codePoint) =>
+        m_Shaper != null && m_Shaper.TryGetNominalGlyph(codePoint, out uint glyph) ? (ushort)glyph : null;
 
     public bool Has(int codePoint) => m_Shaper != null && m_Shaper.TryGetNominalGlyph(codePoint, out _);
 

@@ -29,6 +29,7 @@ internal readonly record struct TextPaint(
 
     public void AddTo(Geometry geometry, TextLayout layout, Vector2 topLeft)
     {
+        GlyphAtlas.Prepare(layout.Glyphs);
         float outlineWidth = Outline.A > 0 ? OutlineWidth : 0;
         if (Shadow.A > 0)
             AddLayer(geometry, layout, topLeft, Layer.Shadow, outlineWidth);

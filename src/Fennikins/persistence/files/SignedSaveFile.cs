@@ -12,8 +12,13 @@ public sealed class SignedSaveFile : ISaveFile
     const int UNVERIFIED_VERSION = 1;
 
     static readonly Encoding m_CharacterEncoding = Encoding.UTF8;
+    static readonly IComparer<KeyValuePair<string, object?>> s_EntryOrder = Comparer<
+        KeyValuePair<string, object?>
+    >.Create(static (a, b) => SaveKeyOrder.Instance.Compare(a.Key, b.Key));
 
     readonly IReadOnlyList<string?> m_Salts;
+    readonly List<KeyValuePair<string, object?>> m_SortedEntries = [];
+    byte[] m_HashBuffer = new byte[1024];
     JsonTable m_Content;
 
     public SignedSaveFile(string filePath, IReadOnlyList<string?> salts)
@@ -153,7 +158,11 @@ public sealed class SignedSaveFile : ISaveFile
         SetSignature();
         string text = m_Content.toJson() ?? throw new InvalidDataException("A saved value has no JSON form.");
         HasUnsavedChanges = false;
-        return [.. m_CharacterEncoding.Preamble, .. m_CharacterEncoding.GetBytes(text)];
+        var preamble = m_CharacterEncoding.Preamble;
+        var content = new byte[preamble.Length + m_CharacterEncoding.GetByteCount(text)];
+        preamble.CopyTo(content);
+        m_CharacterEncoding.GetBytes(text, content.AsSpan(preamble.Length));
+        return content;
     }
 
     internal void OnWriteEnded(bool succeeded)
@@ -177,8 +186,43 @@ public sealed class SignedSaveFile : ISaveFile
             ? Convert.FromBase64String(text)
             : null;
 
-    byte[] ComputeSignature(JsonTable document) =>
-        SHA256.HashData(m_CharacterEncoding.GetBytes(PrepareHashInput(document, m_Salts)));
+    /// <summary>
+    /// The hash of <see cref="PrepareHashInput"/>, fed to the hash piece by piece rather than made into one text: the
+    /// avatar's walk writes the file every two seconds, and the whole text of a late campaign's file was about a
+    /// hundred kilobytes each time.
+    /// </summary>
+    byte[] ComputeSignature(JsonTable document)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        Append(hash, SaltTokens.PREFIX);
+        if (document[Format.Signed.KEY] is JsonTable)
+            Append(hash, GetVersion(document).ToString(CultureInfo.InvariantCulture));
+        var entries = m_SortedEntries;
+        entries.Clear();
+        if (DataOf(document) is { } data)
+            entries.AddRange(data);
+        entries.StableSort(s_EntryOrder);
+        foreach (var (key, value) in entries)
+        {
+            Append(hash, key);
+            Append(hash, TextOf(value));
+        }
+        entries.Clear();
+        foreach (string? salt in m_Salts)
+            Append(hash, salt);
+        Append(hash, SaltTokens.SUFFIX);
+        return hash.GetHashAndReset();
+    }
+
+    void Append(IncrementalHash hash, string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+        int most = m_CharacterEncoding.GetMaxByteCount(text.Length);
+        if (m_HashBuffer.Length < most)
+            m_HashBuffer = new byte[Math.Max(most, m_HashBuffer.Length * 2)];
+        hash.AppendData(m_HashBuffer, 0, m_CharacterEncoding.GetBytes(text, m_HashBuffer));
+    }
 
     void SetSignature() => m_Content[Format.Signature.KEY] = Convert.ToBase64String(ComputeSignature(m_Content));
 

@@ -72,11 +72,19 @@ public abstract class DoorEntity<T> : Entity<T>
             GoToLocation(m_Data);
     }
 
-    public static void GoToLocation(DoorEntityData door) =>
+    /// <summary>
+    /// The next location's pictures are decoded and stored while the circle closes on this one, so that its first
+    /// frame stores none of them.
+    /// </summary>
+    public static void GoToLocation(DoorEntityData door)
+    {
+        if (Resources.Load<SceneObject>(Location.LOCATION_FULL_PATH + door.NextLocationId) is { } next)
+            Art.PrepareUnder(next);
         FlowManager.Instance.TriggerAction(
             OverworldView.FLOW_ACTION_RELOAD,
             new() { [FlowConstants.PARAM_LOCATION_KEY] = door.NextLocationId, [DOOR_DATA_PARAMETER] = door }
         );
+    }
 
     /// <summary>
     /// Saves the reveal as done before it plays, so that a reveal cut short is never owed again. A door with nothing
