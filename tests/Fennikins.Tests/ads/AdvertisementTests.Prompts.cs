@@ -155,4 +155,40 @@ public partial class AdvertisementTests
                 banner!.GetComponentInChildren<AdStoreText>()!.GetComponent<LocalizedText>()!.CurrentText
             );
     }
+
+    [IsolatedTheory]
+    [InlineData(false, "", "MAP", 1)]
+    [InlineData(true, "2020", "quit", 0)]
+    [InlineData(true, "1980", "MAP", 1)]
+    [InlineData(true, "close", "MAP", 0)]
+    public void TheOlderGateRecordsWhetherItWasPassedAndGoesOnOrQuits(
+        bool warningDue,
+        string answer,
+        string end,
+        int passed
+    )
+    {
+        using var game = StartReturning();
+        Configure($$"""  "AdvertisementWarningEnabled": {{warningDue.ToString().ToLowerInvariant()}}  """);
+        ConfigurationManager.Instance.CurrentConfiguration!.Values![AdvertisementAgeGate.USE_MESSAGE_BOX_KEY] = false;
+        FlowManager.Instance.TriggerAction("GO_TO_ADVERTISEMENT_AGE_GATE");
+        if (warningDue)
+        {
+            game.WaitForView("ADVERTISEMENT_AGE_GATE");
+            var gate = (AdvertisementAgeGate)FlowManager.Instance.CurrentView!;
+            Assert.True(SceneObject.Find("AdvertisementAgeGate/Gate")!.ActiveInHierarchy);
+            if (answer == "close")
+                game.Tap("AdvertisementAgeGate/Gate/Close");
+            foreach (char digit in answer.Where(char.IsDigit))
+                game.Tap($"AdvertisementAgeGate/Gate/Keypad/Key{digit}");
+            if (gate.Session.Puzzle is CodePuzzle code)
+                foreach (string digit in code.Code)
+                    gate.Press(digit);
+        }
+        if (end == "quit")
+            game.WaitUntil(() => Application.IsQuitRequested);
+        else
+            game.WaitForView(end);
+        Assert.Equal(passed, SaveManager.Instance.Load(AdvertisementAgeGate.PASSED_ADVERTISEMENT_AGEGATE_KEY, -1));
+    }
 }

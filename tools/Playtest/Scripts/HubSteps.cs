@@ -58,6 +58,19 @@ static class HubSteps
         );
     }
 
+    /// <summary>Opens the older advertisement gate with the warning due, showing its message or (with "keypad") its keypad.</summary>
+    [ScriptStep("ad-age-gate")]
+    static void AgeGate(ScriptRun run, string look)
+    {
+        AdvertisementHelper.Configuration.LoadFromJsonString(
+            """{"Enabled": true, "ListOfAdServices": ["TovanNetworkHub"], "AdvertisementWarningEnabled": true}"""
+        );
+        if (ConfigurationManager.Instance.CurrentConfiguration?.Values is { } values)
+            values[AdvertisementAgeGate.USE_MESSAGE_BOX_KEY] = look != "keypad";
+        FlowManager.Instance.TriggerAction("GO_TO_ADVERTISEMENT_AGE_GATE");
+        run.Game.WaitForView("ADVERTISEMENT_AGE_GATE");
+    }
+
     /// <summary>Opens the map for a returning player, closes its news and gifts, and waits for the more-apps button.</summary>
     [ScriptStep("hub-button")]
     static void OnTheMap(ScriptRun run)

@@ -16,6 +16,7 @@ public sealed class DebugMenuView : TNUIView, IDebugOperations
     [Authored]
     List<DebugSubMenu> m_SubMenus = [];
 
+    /// <summary>The label that says whether upsells pay their rewards without a purchase.</summary>
     [Authored]
     TNUIText? m_UpsellText;
 

@@ -24,6 +24,7 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     static readonly object s_Lock = new();
     static int s_Version;
 
+    /// <summary>The colour of the ground behind the lines.</summary>
     [Authored]
     Color m_BackgroundColor = new(0, 0, 0, 0.75f);
 
@@ -35,12 +36,15 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     [Authored]
     TNUIImage? m_Background;
 
+    /// <summary>The label of the button that clears the lines.</summary>
     [Authored]
     TNUIText m_ClearButtonText = null!;
 
+    /// <summary>The label of the button that folds repeated lines into one.</summary>
     [Authored]
     TNUIText m_CollapseButtonText = null!;
 
+    /// <summary>The label that says whether the console of advertisement events shows.</summary>
     [Authored]
     TNUIText? m_AdvertisementConsoleText;
 

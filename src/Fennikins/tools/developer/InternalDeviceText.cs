@@ -1,6 +1,7 @@
 /// <summary>Says on screen that this is one of the maker's own devices, and hides itself on any other.</summary>
 public sealed class InternalDeviceText : Component
 {
+    /// <summary>The text that says that this is one of the maker's own devices; none leaves the object as it is.</summary>
     [Authored]
     TNUIText? m_Text;
 

@@ -10,6 +10,7 @@ public sealed class MainMenuDebugging : Component, IDebugOperations
 {
     public const string CLOSE_ACTION = "CLOSE";
 
+    /// <summary>The field that shows the seed of the challenges' generator.</summary>
     [Authored]
     InputField m_RandomSeedInput = null!;
 

@@ -15,6 +15,7 @@ public sealed class TNCloudStorageDebugButtons : Component
     /// <summary>In screen units with the origin at the top left, as the window sees them.</summary>
     Rect m_ButtonRect = new(0, 0, BUTTON_WIDTH, BUTTON_HEIGHT);
 
+    /// <summary>Shows the button while the debug buttons are on ("ShowDebug"); off, it never shows.</summary>
     [Authored]
     bool m_ShowOnProdBuild;
 

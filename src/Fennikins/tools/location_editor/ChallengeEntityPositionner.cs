@@ -5,9 +5,11 @@ namespace Fennikins.Editors;
 /// <summary>A townsfolk's place, shown with the townsfolk, and the spot it moves to once its missions are done.</summary>
 public sealed class ChallengeEntityPositionner : EntityPositionner
 {
+    /// <summary>The rigs that the townsfolk of the edited location may stand on, in the order in which they are tried.</summary>
     [Authored]
     List<SceneObject> m_TemplateRigs = [];
 
+    /// <summary>The mark of where the townsfolk moves once its missions are done, placed at the record's offset.</summary>
     [Authored]
     Transform m_ChallengeCompleteAnchor = null!;
 

@@ -10,21 +10,27 @@ public sealed class DoorEntityPositionner : EntityPositionner
 {
     static readonly Quaternion Reversed = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
+    /// <summary>The mark of where the avatar appears when it comes through the door.</summary>
     [Authored]
     Transform m_FennikSpawningAnchor = null!;
 
+    /// <summary>The mark of where the avatar stops after coming through; only its offset across is kept.</summary>
     [Authored]
     Transform m_FennikFinalAnchor = null!;
 
+    /// <summary>The point on the walking line whose height and depth the final mark takes.</summary>
     [Authored]
     Transform m_OverworldAlignmentAnchor = null!;
 
+    /// <summary>The mark of the centre of the circle that closes over the screen at the door.</summary>
     [Authored]
     Transform m_CircleTransitionOrigin = null!;
 
+    /// <summary>The mark of where the hint's hand points at the door.</summary>
     [Authored]
     Transform m_HintPointingTarget = null!;
 
+    /// <summary>The box whose centre and size become the door's touch zone.</summary>
     [Authored]
     BoxCollider m_TouchZoneCollider = null!;
 

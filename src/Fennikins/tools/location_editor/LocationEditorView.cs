@@ -15,24 +15,31 @@ public sealed class LocationEditorView : TNUIView
     public const string GO_TO_LOCATION_EDITOR = "GO_TO_LOCATION_EDITOR";
     const string LeaveAction = "GO_TO_MAP";
 
+    /// <summary>The manager that lays out the edited location and holds the location table.</summary>
     [Authored]
     LocationSerializationManager m_Manager = null!;
 
+    /// <summary>The button that shows the location before this one.</summary>
     [Authored]
     TNUIButton m_PreviousButton = null!;
 
+    /// <summary>The button that shows the location after this one.</summary>
     [Authored]
     TNUIButton m_NextButton = null!;
 
+    /// <summary>The button that turns the chosen entity round; off while none is chosen.</summary>
     [Authored]
     TNUIButton m_FlipButton = null!;
 
+    /// <summary>The button that writes the edited table as the locations document.</summary>
     [Authored]
     TNUIButton m_SaveButton = null!;
 
+    /// <summary>The button that leaves the editor for the map.</summary>
     [Authored]
     TNUIButton m_ExitButton = null!;
 
+    /// <summary>The title that names the edited location.</summary>
     [Authored]
     TNUIText m_LocationText = null!;
 

@@ -14,15 +14,19 @@ public sealed class LocationSerializationManager : Component
     const float FixedDepth = -10;
     const int PositionnersPerFrame = 4;
 
+    /// <summary>The positioner template of a record that is neither a door nor a townsfolk.</summary>
     [Authored]
     EntityPositionner m_DefaultPositionner = null!;
 
+    /// <summary>The positioner template of a door.</summary>
     [Authored]
     DoorEntityPositionner m_DoorPositionner = null!;
 
+    /// <summary>The positioner template of a townsfolk who offers missions.</summary>
     [Authored]
     ChallengeEntityPositionner m_ChallengePositionner = null!;
 
+    /// <summary>The entity templates that the records' own pictures are made from.</summary>
     [Authored]
     List<EntityBase> m_EntityTemplates = [];
 

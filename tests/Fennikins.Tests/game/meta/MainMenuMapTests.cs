@@ -22,6 +22,48 @@ public class MainMenuMapTests
         return (game, map);
     }
 
+    /// <summary>An open courtyard's fountain throws its drops up every few seconds; a locked one stays still.</summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCourtyardsFountainSpraysOnlyOnceTheCourtyardIsOpen(bool sprays)
+    {
+        using var game = Playthrough.Start(sprays ? Saves.LateCampaign : null);
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.IsInitialLaunch) = (true, true, false);
+        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        game.StepSeconds(1);
+        var drop = SceneObject.Find("COURTYARD/Spray/Left");
+        Assert.Equal(sprays, drop is not null && drop.ActiveInHierarchy);
+        if (!sprays)
+            return;
+        HashSet<float> heights = [];
+        for (int frame = 0; frame < 200; frame++)
+        {
+            game.Step();
+            heights.Add(MathF.Round(drop!.Transform.LocalPosition.Y));
+        }
+        Assert.True(heights.Max() >= 30);
+    }
+
+    /// <summary>Very tall screens see more of the map; from a little wider than 9:16 the scene's size stands.</summary>
+    [IsolatedTheory]
+    [InlineData(0.46f, 625f)]
+    [InlineData(0.5f, 610f)]
+    [InlineData(9f / 16f, 610f)]
+    [InlineData(0.6f, 512f)]
+    public void TheCameraIsSizedByTheScreensShape(float aspect, float size)
+    {
+        using var engine = TestEngine.Start();
+        var camera = new SceneObject().AddComponent<Camera>();
+        (camera.Aspect, camera.OrthographicSize) = (aspect, 512f);
+        MainMenuMapView.FitCamera(camera);
+        Assert.Equal(size, camera.OrthographicSize);
+    }
+
     static float CameraY => CameraManager.Instance.MainCamera.Transform.Position.Y;
 
     [IsolatedFact]

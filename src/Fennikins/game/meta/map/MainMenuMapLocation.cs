@@ -84,6 +84,10 @@ public sealed class MainMenuMapLocation : Component
     [Authored]
     bool m_IsDebug;
 
+    /// <summary>Decorations that play a clip now and then once the hub is revealed.</summary>
+    [Authored]
+    List<MainMenuMapAnimator> m_Animations = [];
+
     /// <summary>Decorations that swing once the hub is revealed.</summary>
     [Authored]
     List<MapRotationAnimation> m_RotationAnimations = [];
@@ -219,6 +223,12 @@ public sealed class MainMenuMapLocation : Component
 
     void StartLocationAnimations()
     {
+        foreach (MainMenuMapAnimator animation in m_Animations)
+        {
+            animation.SceneObject.SetActive(true);
+            animation.Initialize();
+            animation.PlayAnimation();
+        }
         foreach (MapRotationAnimation animation in m_RotationAnimations)
         {
             animation.SceneObject.SetActive(true);

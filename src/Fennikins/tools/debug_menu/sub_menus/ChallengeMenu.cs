@@ -13,6 +13,7 @@ public sealed class ChallengeMenu : DebugSubMenu
     static readonly List<SceneObject> m_CinematicObjects = [];
     static bool m_IsSquareCollider = true;
 
+    /// <summary>The button that revives every fennik on the board; off outside a challenge.</summary>
     [Authored]
     TNUIButton m_ReviveAllFenniksButton = null!;
 
@@ -20,9 +21,11 @@ public sealed class ChallengeMenu : DebugSubMenu
     [Authored]
     List<InvincibilityButton> m_InvincibilityButtons = [];
 
+    /// <summary>The label that says whether the objects tagged for filming are hidden.</summary>
     [Authored]
     TNUIText m_CinematicButtonText = null!;
 
+    /// <summary>The label that says whether pieces are hit as squares or circles.</summary>
     [Authored]
     TNUIText m_SquareColliderButtonText = null!;
 

@@ -5,9 +5,11 @@ namespace Fennikins.DebugMenu;
 /// <summary>The themed event's active quest and its tasks.</summary>
 public sealed class EventQuestsMenu : DebugSubMenu
 {
+    /// <summary>The label that names the running event quest, or says that none runs.</summary>
     [Authored]
     TNUIText m_MainQuestText = null!;
 
+    /// <summary>The panels of the event quest's tasks, in the order of its tasks.</summary>
     [Authored]
     List<EventQuestsPanel> m_QuestPanels = [];
 

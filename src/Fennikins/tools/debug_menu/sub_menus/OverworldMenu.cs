@@ -6,12 +6,15 @@ public sealed class OverworldMenu : DebugSubMenu
     public const string EVENT_FORMAT = "Event {0} is being forced.";
     public const string SINGLE_PACK = "Single";
 
+    /// <summary>The label of the button that completes the next mission, with its id.</summary>
     [Authored]
     TNUIText m_NextMissionText = null!;
 
+    /// <summary>The label that says whether a themed event runs or is forced.</summary>
     [Authored]
     TNUIText m_WinterToggleText = null!;
 
+    /// <summary>The label of the button that unlocks the fenniks that the next mission needs; none skips it.</summary>
     [Authored]
     TNUIText? m_UnlockFenniksText;
 

@@ -7,12 +7,15 @@ public class QuestPanel : Component
 {
     public const string QUEST_REWARD_FORMAT = "{0}_{1}";
 
+    /// <summary>The label of the quest's title.</summary>
     [Authored]
     protected TNUIText m_QuestTitle = null!;
 
+    /// <summary>The label of the quest's reward, its currency and amount.</summary>
     [Authored]
     protected TNUIText m_QuestReward = null!;
 
+    /// <summary>The label of the button, which says whether it completes or collects the quest.</summary>
     [Authored]
     protected TNUIText m_QuestButtonText = null!;
 
@@ -39,7 +42,8 @@ public class QuestPanel : Component
         if (m_Quest.IsEarned)
         {
             QuestManager.Instance.CollectQuest(m_Quest, isEvent: false);
-            if (QuestManager.Instance.GetNextActiveQuests() is [.., var last])
+            QuestManager.Instance.GetNextActiveQuests();
+            if (QuestManager.Instance.ActiveQuests is [.., var last])
                 Initialize(last);
             return;
         }

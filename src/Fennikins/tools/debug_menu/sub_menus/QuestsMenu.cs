@@ -5,6 +5,7 @@ namespace Fennikins.DebugMenu;
 /// <summary>The daily quests on offer.</summary>
 public sealed class QuestsMenu : DebugSubMenu
 {
+    /// <summary>The panels of the daily quests, in the order of the active quests.</summary>
     [Authored]
     List<QuestPanel> m_QuestPanels = [];
 

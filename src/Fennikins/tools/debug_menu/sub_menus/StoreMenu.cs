@@ -12,21 +12,27 @@ public sealed class StoreMenu : DebugSubMenu
     public const string RESET_ONE_TIME_LAST_VIEW_FORMAT = "Has Seen One Time Recently: {0}";
     const string DebugItem = "DEBUGGING";
 
+    /// <summary>The label of the gem balance.</summary>
     [Authored]
     TNUIText m_GemsText = null!;
 
+    /// <summary>The label of the bit balance.</summary>
     [Authored]
     TNUIText m_BitsText = null!;
 
+    /// <summary>The label that says whether the one-time offer shows at the next launch.</summary>
     [Authored]
     TNUIText m_OneTimeUpsellText = null!;
 
+    /// <summary>The label that says whether the one-time offer was seen lately.</summary>
     [Authored]
     TNUIText m_ResetOneTimeLastView = null!;
 
+    /// <summary>The field where a number of gems is typed.</summary>
     [Authored]
     InputField m_GemsField = null!;
 
+    /// <summary>The field where a number of bits is typed.</summary>
     [Authored]
     InputField m_BitsField = null!;
 

@@ -14,24 +14,31 @@ public sealed class VexloMenu : DebugSubMenu
 
     public const double FORCED_EVENT_SECONDS = 24 * 60 * 60;
 
+    /// <summary>The label that says whether Vexlo's event is forced.</summary>
     [Authored]
     TNUIText m_ForceEventText = null!;
 
+    /// <summary>The label that says whether the forced event runs.</summary>
     [Authored]
     TNUIText m_ForceActiveText = null!;
 
+    /// <summary>The label of the modifier of Vexlo's next challenge.</summary>
     [Authored]
     TNUIText m_ModifierText = null!;
 
+    /// <summary>The label that says whether the chosen modifier is kept for the next challenge.</summary>
     [Authored]
     TNUIText m_ForceModifierText = null!;
 
+    /// <summary>The label that says whether the wheel has chosen a modifier.</summary>
     [Authored]
     TNUIText m_HasSelectedModifierText = null!;
 
+    /// <summary>The button that starts or ends the forced event; on only while the event is forced.</summary>
     [Authored]
     TNUIButton m_ActiveButton = null!;
 
+    /// <summary>The button that steps the modifier; on only while the modifier is kept.</summary>
     [Authored]
     TNUIButton m_ModifierButton = null!;
 
