@@ -24,18 +24,6 @@ sealed class FrameCosts : IDisposable
         game.DrawsEvery = 1;
     }
 
-    /// <summary>
-    /// Lets the screen on show be drawn every frame for a while, as the window draws it, so that its own first drawing
-    /// (a start's splash uploads its pictures then) falls into no change that is measured after it.
-    /// </summary>
-    public static void ShowDrawn(Playthrough game, double seconds = 1)
-    {
-        int every = game.DrawsEvery;
-        game.DrawsEvery = 1;
-        game.StepSeconds(seconds);
-        game.DrawsEvery = every;
-    }
-
     public Dictionary<string, double> Figures =>
         new()
         {

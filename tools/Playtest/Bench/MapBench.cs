@@ -18,7 +18,7 @@ sealed class MapBench : IBenchCase
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
         game.WaitForView("SPLASH");
-        FrameCosts.ShowDrawn(game);
+        game.StepSeconds(1);
         // A player who chose an avatar and has seen every hub revealed.
         AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;

@@ -42,7 +42,6 @@ sealed class StoreBench : IBenchCase
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
         game.WaitForView("SPLASH");
         SaveManager.Instance.SkipAllFTUX();
-        FrameCosts.ShowDrawn(game);
         double store = CollectionBench.Longest(
             game,
             () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE),

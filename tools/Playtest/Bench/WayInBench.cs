@@ -29,7 +29,7 @@ sealed class WayInBench : IBenchCase
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
         game.WaitForView("SPLASH");
-        FrameCosts.ShowDrawn(game);
+        game.StepSeconds(1);
         var (title, titleOpen) = Change(game, () => FlowManager.Instance.TriggerAction("GO_TO_INTRO"), "MAIN_MENU");
         game.StepSeconds(2);
         game.Tap("Buttons/Wide/Poppy");
@@ -55,7 +55,7 @@ sealed class WayInBench : IBenchCase
         var saves = SaveManager.Instance;
         (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.IsInitialLaunch) = (true, true, false);
         saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
-        FrameCosts.ShowDrawn(game);
+        game.StepSeconds(1);
         var (landing, _) = Change(game, () => FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE"), "LANDING_PAGE");
         game.StepSeconds(1);
         var (onward, _) = Change(game, () => game.Tap("LandingPage/Continue"), "MAP");
