@@ -289,7 +289,26 @@ sealed class GameBot(
         // When the last win's boxes opened through the collection, the story's last dialog was left before its end:
         // Lumafrost, who gave the last mission, tells it again.
         if (!Seen())
-            Road.Visit(m_Order[^1], Seen, "the final payoff");
+        {
+            bool heard = false;
+            Road.Visit(
+                m_Order[^1],
+                () =>
+                {
+                    heard |= Road.CurrentView == "CHARACTER_DIALOG";
+                    return Seen()
+                        || heard
+                            && Road.CurrentView == "OVERWORLD"
+                            && FlowManager.Instance is { IsBusy: false }
+                            && TouchManager.Instance.IsHandlingTouches;
+                },
+                "the final payoff"
+            );
+        }
+        if (!Seen())
+            throw new PlaytestException(
+                "The campaign is won, but its final payoff never showed: the last win's boxes opened through the collection, which left Lumafrost's last dialog before its end, and her dialog when met again does not lead there."
+            );
         Say("ending", "the final payoff seen");
         Summary("The campaign");
     }
