@@ -42,6 +42,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
 
     FennikinCPTouchableComponent? m_TouchableComponent;
     Routine? m_FadeRoutine;
+    bool m_IsUnavailableAfterFade;
 
     public FennikinCPTouchableComponent? TouchableComponent => m_TouchableComponent;
     public UIButton? SpecialButton => m_SpecialButton;
@@ -160,13 +161,22 @@ public sealed class DisplayFennikPrep : DisplayFennik
             return;
         if (IsUnlocked)
         {
-            m_UnavailableEffect.SetEnabled(!available, FaintedLookRenderers());
+            // A resting fennik is greyed as well, under the revive control's price.
+            ShowUnavailableLook(!available || RequiresRevive);
             m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: true, available && !RequiresRevive);
             if (!available)
                 ToggleGodRays(false);
         }
         else
-            m_UnavailableEffect.SetEnabled(false, []);
+            ShowUnavailableLook(false);
+    }
+
+    /// <summary>The grey look photographs the figure, so while the figure fades in it waits for the fade's end.</summary>
+    void ShowUnavailableLook(bool shown)
+    {
+        m_IsUnavailableAfterFade = shown && m_FadeRoutine is not null;
+        if (m_UnavailableEffect.IsAlive())
+            m_UnavailableEffect.SetEnabled(shown && !m_IsUnavailableAfterFade, FaintedLookRenderers());
     }
 
     List<Renderer> FaintedLookRenderers() => GetFaintedRenderers(null);
@@ -198,6 +208,12 @@ public sealed class DisplayFennikPrep : DisplayFennik
         }
         SetPictureAlpha(0f);
         m_FadeRoutine = StartRoutine(Fade());
+        if (m_UnavailableEffect is { IsEnabled: true } effect)
+        {
+            effect.Reset();
+            effect.SetEnabled(false, []);
+            m_IsUnavailableAfterFade = true;
+        }
     }
 
     IEnumerator Fade()
@@ -209,6 +225,8 @@ public sealed class DisplayFennikPrep : DisplayFennik
         }
         SetPictureAlpha(1f);
         m_FadeRoutine = null;
+        if (m_IsUnavailableAfterFade)
+            ShowUnavailableLook(true);
     }
 
     void SetPictureAlpha(float alpha) => m_FennikSprite.OrNull()?.SetAlpha(alpha);
