@@ -1,4 +1,4 @@
 namespace Playtest;
 
 /// <summary>The game did not do what a test or a script expected.</summary>
-public sealed class PlaytestException(string message, Exception? cause = null) : Exception(message, cause);
+public class PlaytestException(string message, Exception? cause = null) : Exception(message, cause);

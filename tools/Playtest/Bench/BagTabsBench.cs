@@ -14,6 +14,7 @@ sealed class BagTabsBench : IBenchCase
     const int Swipes = 12;
     const int ReferencesPerSwipe = 4;
     const double TargetMilliseconds = 150;
+    internal const double StartUpSeconds = 8;
 
     public IEnumerable<Figure> Measure()
     {
@@ -44,6 +45,9 @@ sealed class BagTabsBench : IBenchCase
             StoreUtilities.UnlockFennik(id);
         foreach (var quest in QuestManager.Instance.ActiveQuests.Take(1))
             quest.Debug_SetIsEarned();
+        // Start-up's last answers (the data server's and the launch's, about 1.7 MB in the fourth and fifth seconds)
+        // go first: they fell into the swipes and the openings, and are no part of either screen.
+        game.StepSeconds(StartUpSeconds);
         double quests = CollectionBench.Longest(
             game,
             () => FlowManager.Instance.TriggerAction("GO_TO_QUESTS"),

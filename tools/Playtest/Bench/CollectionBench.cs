@@ -45,6 +45,8 @@ sealed class CollectionBench : IBenchCase
         foreach (var id in eFennikinId.ALL_CLASSIC)
             StoreUtilities.UnlockFennik(id);
         eZerazarazDiorama.Refresh();
+        // Start-up's last answers go first, so that they fall into no measured frame.
+        game.StepSeconds(BagTabsBench.StartUpSeconds);
         return game;
     }
 

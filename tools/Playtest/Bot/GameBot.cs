@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Fennikins;
 using Fennikins.Overworld;
 using Fennikins.Utilities;
@@ -15,8 +14,25 @@ namespace Playtest;
 /// It reads the game only as a player reads the screen: which mission comes next, what its slots ask for, how far the
 /// collection and the rank have come. Every change to the game is a touch.
 /// </remarks>
-sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay, string outFolder, string? pictures)
+sealed class GameBot(
+    Playthrough game,
+    int seed,
+    bool trace,
+    int challengesADay,
+    string outFolder,
+    string? pictures,
+    GameTally tally
+)
 {
+    /// <summary>How a session of play ended.</summary>
+    public const int Ended = 0,
+        UntilReached = 1,
+        Failed = 2,
+        Restarted = 3;
+
+    /// <summary>Times that a stuck game is closed and started again before the run gives up.</summary>
+    const int MostRestarts = 6;
+
     /// <summary>A mission lost this often in a row stops the run: the player would give up there.</summary>
     const int MostLosses = 8;
 
@@ -27,49 +43,109 @@ sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay,
     const int FirstMissions = 5;
 
     readonly CampaignRounds m_Rounds = new(game, trace, pictures);
-    readonly Stopwatch m_Real = Stopwatch.StartNew();
-    readonly Dictionary<string, int> m_Losses = [];
-    readonly Dictionary<string, int> m_Trainings = [];
-    readonly List<string> m_EarlyLosses = [];
+    readonly Dictionary<string, int> m_Losses = tally.Losses;
+    readonly Dictionary<string, int> m_Trainings = tally.Trainings;
+    readonly List<string> m_EarlyLosses = tally.EarlyLosses;
     readonly List<string> m_Order = [];
-    int m_Challenges;
-    int m_Won;
-    int m_Day = 1;
-    int m_Today;
-    int m_Replays;
     string m_Kept = "";
     string[] m_KeptSteps = [];
-    string? m_LastWon;
+
+    int m_Challenges
+    {
+        get => tally.Count("challenges");
+        set => tally.Counts["challenges"] = value;
+    }
+
+    int m_Won
+    {
+        get => tally.Count("won");
+        set => tally.Counts["won"] = value;
+    }
+
+    int m_Day
+    {
+        get => tally.Count("day", 1);
+        set => tally.Counts["day"] = value;
+    }
+
+    int m_Today
+    {
+        get => tally.Count("today");
+        set => tally.Counts["today"] = value;
+    }
+
+    int m_Replays
+    {
+        get => tally.Count("replays");
+        set => tally.Counts["replays"] = value;
+    }
+
+    string? m_LastWon
+    {
+        get => tally.Words.GetValueOrDefault("last won");
+        set => tally.Words["last won"] = value ?? "";
+    }
+
+    /// <summary>The game time of the sessions before this one, and of this one so far.</summary>
+    float GameSeconds => tally.Count("game seconds") + Time.Elapsed;
 
     Road Road => m_Rounds.Road;
 
     static MissionProgressionManager Missions => MissionProgressionManager.Instance;
 
-    public bool Play()
+    /// <summary>
+    /// Plays to the campaign's ending, or until the mission named is won, and tells how the session ended: a game
+    /// stuck under the maker's popup is closed, to be started again.
+    /// </summary>
+    public int Play(string until = "")
     {
         Road.OpensGifts = true;
         Road.BuysLevels = true;
         Road.FollowsOverworldHints = true;
         try
         {
-            Say("start", "the film, the title and the map");
+            Say("start", tally.Count("restarts") == 0 ? "the film, the title and the map" : "the game started again");
             m_Order.AddRange(CampaignOrder());
             Road.ToOverworld();
             while (!IsCampaignWon())
             {
+                if (until.Length > 0 && IsCompleted(until))
+                {
+                    Summary($"{until} won");
+                    return UntilReached;
+                }
                 if (m_Today >= challengesADay)
                     NextDay();
                 Round();
             }
             Ending();
-            return true;
+            return Ended;
+        }
+        catch (PlaytestException fault) when (IsUnderTheMakersPopup && tally.Count("restarts") < MostRestarts)
+        {
+            Say(
+                "stuck",
+                $"the maker's popup does not close ({CommandLine.Describe(fault).Split('\n')[0]}): closing the game"
+            );
+            tally.Counts["restarts"] = tally.Count("restarts") + 1;
+            return Restarted;
         }
         catch (PlaytestException fault)
         {
             Fail(CommandLine.Describe(fault));
-            return false;
+            return Failed;
+        }
+        finally
+        {
+            tally.Counts["game seconds"] = (int)GameSeconds;
+            tally.Clock = game.Host.UtcNow;
+            tally.Counts["gifts"] = tally.Count("gifts") + Road.GiftsOpened;
+            tally.Counts["levels"] = tally.Count("levels") + Road.LevelsBought;
+            tally.Counts["bits for levels"] = tally.Count("bits for levels") + Road.BitsSpent;
         }
     }
+
+    static bool IsUnderTheMakersPopup => TovanNetworkHubAdService.MoreTovanHubIsShowing;
 
     /// <summary>Every mission of the campaign is won: what is left is its last dialog and the final payoff.</summary>
     bool IsCampaignWon() => m_Order.Count > 0 && m_Order.TrueForAll(IsCompleted);
@@ -94,6 +170,7 @@ sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay,
         string played = Road.ToChallenge(target);
         if (played != target)
             throw new PlaytestException($"The road went into {played}, not {target}.");
+        string team = LineUp();
         var outcome = new ChallengeBot(game, seed + m_Challenges).Play();
         m_Challenges++;
         m_Today++;
@@ -102,7 +179,7 @@ sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay,
         Count(target, next, outcome);
         Say(
             target,
-            $"{(outcome.Won ? "won " : "lost")} {outcome.Seconds, 5:0} s, health {outcome.HealthLeft, 4:P0}{why}"
+            $"{(outcome.Won ? "won " : "lost")} {outcome.Seconds, 5:0} s, health {outcome.HealthLeft, 4:P0}, {team}{why}"
         );
     }
 
@@ -155,6 +232,20 @@ sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay,
         return (replay, id => CampaignPlayer.NeedsTraining(id, mission), $"  (a replay: no line-up fits {next} yet)");
     }
 
+    /// <summary>The fenniks on the board and their levels, as their cards show them.</summary>
+    static string LineUp() =>
+        string.Join(
+            " ",
+            SceneManager
+                .FindAll<Fennikins.Challenge.GameBoard>()
+                .FirstOrDefault()
+                ?.FennikControllers.Where(fennik => fennik.IsAlive() && fennik.FennikId != eFennikinId.NONE)
+                .Select(fennik =>
+                    $"{fennik.FennikId.Value}:{FennikinProgressionManager.Instance.GetFennikProgression(fennik.FennikId)?.Level}"
+                )
+                ?? []
+        );
+
     string? LastCompleted() => m_Order.LastOrDefault(IsCompleted);
 
     /// <summary>Leaves the game in the background until the next afternoon, and opens the map's gift on coming back.</summary>
@@ -192,16 +283,24 @@ sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay,
             homeward: true
         );
         Say("ending", "the final payoff seen");
+        Summary("The campaign");
+    }
+
+    void Summary(string what)
+    {
         Console.WriteLine(
             FormattableString.Invariant(
-                $"The campaign won in {m_Challenges} challenges ({m_Won} won) over {m_Day} days, {Clock(Time.Elapsed)} of game time, {m_Real.Elapsed.TotalMinutes:0.0} min of real time"
+                $"{what} won in {m_Challenges} challenges ({m_Won} won) over {m_Day} days, {Clock(GameSeconds)} of game time, {tally.Real.Elapsed.TotalMinutes:0.0} min of real time"
             )
         );
         Console.WriteLine(Progress());
         Console.WriteLine(
-            m_EarlyLosses.Count == 0
-                ? $"None of the first {FirstMissions} missions lost; {Road.GiftsOpened} daily gifts opened, {Road.LevelsBought} levels bought with {Road.BitsSpent} bits"
-                : $"Lost among the first {FirstMissions} missions: {string.Join(", ", m_EarlyLosses)}"
+            (
+                m_EarlyLosses.Count == 0
+                    ? $"None of the first {FirstMissions} missions lost"
+                    : $"Lost among the first {FirstMissions} missions: {string.Join(", ", m_EarlyLosses)}"
+            )
+                + $"; {tally.Count("gifts") + Road.GiftsOpened} daily gifts opened, {tally.Count("levels") + Road.LevelsBought} levels bought with {tally.Count("bits for levels") + Road.BitsSpent} bits, {tally.Count("restarts")} restarts, {Road.HiddenItemsFound} hidden items tapped in the last session"
         );
     }
 
@@ -212,10 +311,7 @@ sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay,
         if (Directory.Exists(kept))
             Directory.Delete(kept, recursive: true);
         MissionDoor.CopyInto(game.Host.DataFolder, Path.Combine(kept, "data"));
-        File.WriteAllText(
-            Path.Combine(kept, GameRun.ClockFile),
-            FormattableString.Invariant($"clock {game.Host.UtcNow:O}\nround {what}\nday {m_Day}\n")
-        );
+        new KeptRound(game.Host.UtcNow, what, m_Day, m_Challenges).Write(Path.Combine(kept, GameRun.ClockFile));
         m_KeptSteps = steps;
         m_Kept = kept;
     }
@@ -229,18 +325,15 @@ sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay,
         if (Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
         Directory.Move(m_Kept, folder);
-        var told = File.ReadLines(Path.Combine(folder, GameRun.ClockFile))
-            .Select(line => line.Split(' ', 2))
-            .ToDictionary(parts => parts[0], parts => parts[1]);
-        DateTime clock = DateTime
-            .Parse(told["clock"], System.Globalization.CultureInfo.InvariantCulture)
-            .ToUniversalTime();
+        var told =
+            KeptRound.Read(Path.Combine(folder, GameRun.ClockFile))
+            ?? throw new PlaytestException("The kept round says nothing of itself.");
         string script = Path.Combine(folder, "repeat.txt");
         File.WriteAllLines(
             script,
             [
-                $"# The round of bot --game --seed {seed} that failed ({told["round"]}): {why.Split('\n')[0]}",
-                FormattableString.Invariant($"clock {(clock - new PlayOptions().StartUtc):d\\.hh\\:mm\\:ss}"),
+                $"# The round of bot --game --seed {seed} that failed ({told.Round}): {why.Split('\n')[0]}",
+                FormattableString.Invariant($"clock {(told.Clock - new PlayOptions().StartUtc):d\\.hh\\:mm\\:ss}"),
                 .. m_KeptSteps,
             ]
         );
@@ -254,9 +347,9 @@ sealed class GameBot(Playthrough game, int seed, bool trace, int challengesADay,
     void Say(string step, string what)
     {
         Console.WriteLine(
-            FormattableString.Invariant($"{Clock(Time.Elapsed)} day {m_Day, 2} #{m_Challenges, -3} {step, -24} {what}")
+            FormattableString.Invariant($"{Clock(GameSeconds)} day {m_Day, 2} #{m_Challenges, -3} {step, -24} {what}")
         );
-        if (step is not ("start" or "day" or "gift" or "failed"))
+        if (step is not ("start" or "day" or "gift" or "failed" or "stuck"))
             Console.WriteLine("               " + Progress());
     }
 

@@ -52,23 +52,11 @@ public static class PrepHands
                 && slot.GetComponent<ItemContainer>() is { ScrollDataItem: { } item }
                 && item is not CPScrollDataItemFennik
             )
-            .Select(OnScreenMiddleOf)
+            .Select(ScreenPoints.OnScreenMiddleOf)
             .Where(point => point is { X: var x } && x > Screen.Width * 0.25f && x < Screen.Width * 0.75f)
             .OrderBy(point => MathF.Abs(point!.Value.X - middle))
             .FirstOrDefault();
         return board ?? new(middle, ScreenPoints.MiddleOf(shelf.SceneObject).Y + 60f);
-    }
-
-    static Vector2? OnScreenMiddleOf(SceneObject slot)
-    {
-        try
-        {
-            return ScreenPoints.MiddleOf(slot);
-        }
-        catch (PlaytestException)
-        {
-            return null;
-        }
     }
 
     public static DisplayFennikPrep? FindCard(eFennikinId id) =>

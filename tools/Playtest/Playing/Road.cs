@@ -138,8 +138,22 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                     $"The road did not reach {goal}; {CurrentView} shows ({Describe()}, flow busy {Flow.IsBusy}). Last steps: {string.Join("\n  ", Steps.TakeLast(40))}\nLast lines of the log:\n  {string.Join("\n  ", game.Log.TakeLast(10))}"
                 );
             if (Time.Elapsed >= m_NextAct && !Flow.IsBusy)
-                Act(mission());
+                TryToAct(mission());
             game.Step();
+        }
+    }
+
+    /// <summary>A button that is still sliding onto the screen is tried again a moment later.</summary>
+    void TryToAct(string mission)
+    {
+        try
+        {
+            Act(mission);
+        }
+        catch (OffScreenException offScreen)
+        {
+            Note($"wait: {offScreen.Message}");
+            Wait(0.5f);
         }
     }
 
@@ -156,14 +170,24 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         }
         // The maker's popup of its other apps comes over any screen: a child closes it when its cross shows.
         if (
-            SceneManager.FindAll<TovanNetworkHubMoreTovan>().FirstOrDefault(hub => hub.SceneObject.ActiveInHierarchy) is
-            { } more
+            TovanNetworkHubAdService.MoreTovanHubIsShowing
+            && SceneManager.FindAll<TovanNetworkHubMoreTovan>().FirstOrDefault(hub => hub.SceneObject.ActiveInHierarchy)
+                is { } more
         )
         {
-            if (more.Transform.Find("Frame/Close")?.SceneObject is { ActiveInHierarchy: true } close)
-                Tap(ScreenPoints.MiddleOf(close), "the cross of the maker's apps", wait: 1.5f);
-            else
+            if (more.Transform.Find("Frame/Close")?.SceneObject is not { ActiveInHierarchy: true } close)
                 Wait(0.5f);
+            else if (m_HubCloseTaps++ % 4 < 2)
+                Tap(ScreenPoints.MiddleOf(close), "the cross of the maker's apps", wait: 1.5f);
+            // A lesson under it that holds the touches lets only its own target answer.
+            else if (m_HubCloseTaps % 4 == 3 && FollowHint()) { }
+            else
+            {
+                // A cross that does not answer: the back key.
+                game.PressBack();
+                Note("back over the maker's apps");
+                Wait(1.5f);
+            }
             return;
         }
         bool acted = CurrentView switch
@@ -220,6 +244,13 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     public static string Describe()
     {
         string what = $"touches {TouchManager.Instance.IsHandlingTouches}";
+        var hints = SceneManager
+            .FindAll<Hint>()
+            .Where(hint => hint.IsPlayingHint && hint.HintID.Length > 0 && hint.SceneObject.ActiveInHierarchy)
+            .Select(hint => $"{hint.HintID} at {PointedAt(hint):0}")
+            .ToList();
+        if (hints.Count > 0)
+            what += $", hints {string.Join("; ", hints)}";
         if (SceneManager.FindAll<CharacterDialogContext>().FirstOrDefault() is { } dialog)
             what +=
                 $", dialog state {dialog.CurrentDialogState?.StateId}, panels "
@@ -452,8 +483,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                 || view.FenniksSlotObserver.GetSlot(slot) is not { } place
             )
                 continue;
-            // The best rested one that the shelf shows, as a child picks from what is in sight; the best of all
-            // when none of them is.
+            // The strongest rested one, scrolled into sight: by the campaign's middle a player knows their best
+            // fenniks, and the newest ones that the shelf shows first are far weaker.
             List<eFennikinId> ranked =
             [
                 .. view.AvailableFenniksPerSlot[slot]
@@ -464,9 +495,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                         FennikinProgressionManager.Instance.GetFennikProgression(id)?.TotalExp ?? 0
                     ),
             ];
-            eFennikinId? pick =
-                ranked.FirstOrDefault(id => PrepHands.FindCard(id) is { IsFennikVisualVisible: true })
-                ?? ranked.FirstOrDefault();
+            eFennikinId? pick = ranked.FirstOrDefault();
             if (pick is null)
                 continue;
             PrepHands.Drag(game, view, pick, place);
@@ -606,6 +635,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     readonly HashSet<object> m_QuestTaps = [];
 
     float m_LastOverworldHint = float.NegativeInfinity;
+    int m_HubCloseTaps;
 
     /// <summary>Each sparkle is tapped once: one that a tap does not open is left alone.</summary>
     readonly HashSet<EntityBase> m_SparklesTapped = [];
@@ -647,20 +677,31 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             .FindAll<Hint>()
             .Any(hint => hint.IsPlayingHint && hint.HintID.Length > 0 && hint.SceneObject.ActiveInHierarchy);
 
+    /// <summary>
+    /// Taps where a playing hint points; when several play at once (a circle around a spot and a ripple on it), each
+    /// call takes the next, since one of them may point at nothing that answers.
+    /// </summary>
     bool FollowHint()
     {
-        if (
-            SceneManager
-                .FindAll<Hint>()
-                .FirstOrDefault(hint =>
-                    hint.IsPlayingHint && hint.HintID.Length > 0 && hint.SceneObject.ActiveInHierarchy
-                )
-            is not { } hint
-        )
+        var hints = SceneManager
+            .FindAll<Hint>()
+            .Where(hint => hint.IsPlayingHint && hint.HintID.Length > 0 && hint.SceneObject.ActiveInHierarchy)
+            .Select(PointedAt)
+            .Where(Screen.SafeArea.Contains)
+            .ToList();
+        if (hints.Count == 0)
             return false;
-        Vector2 point = ScreenAt(hint.Transform.Position, hint.SceneObject);
-        return Screen.SafeArea.Contains(point) && Tap(point, "the hint");
+        Vector2 point = hints[m_HintTurn++ % hints.Count];
+        return Tap(point, "the hint");
     }
+
+    int m_HintTurn;
+
+    /// <summary>A circle's hole in the dimmed screen is where it points; the other hints stand on their target.</summary>
+    static Vector2 PointedAt(Hint hint) =>
+        hint is CircleHint && CircleTransitionManager.Instance.Holes.LastOrDefault() is ({ } hole, > 0f)
+            ? new Vector2(Screen.Width / 2f, Screen.Height / 2f) + hole
+            : ScreenAt(hint.Transform.Position, hint.SceneObject);
 
     static eLocationId? HubOf(string mission)
     {
@@ -676,10 +717,12 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     static SceneObject? Visible(string path) =>
         SceneObject.Find(path) is { ActiveInHierarchy: true } found ? found : null;
 
+    /// <summary>Taps the object when it shows, is switched on and stands on the screen (a bar sliding in does not yet).</summary>
     bool TapPath(string path) =>
         Visible(path) is { } target
         && (target.GetComponent<UIButton>() is not { m_IsEnabled: false })
-        && Tap(ScreenPoints.MiddleOf(target), path.Split('/')[^1] + " of " + CurrentView, wait: 1);
+        && ScreenPoints.OnScreenMiddleOf(target) is { } point
+        && Tap(point, path.Split('/')[^1] + " of " + CurrentView, wait: 1);
 
     bool Tap(Vector2 point, string what, float wait = SettleSeconds)
     {

@@ -7,11 +7,20 @@ public static class ScreenPoints
 {
     public static Vector2 MiddleOf(SceneObject target)
     {
-        var seen = CameraOf(target).WorldToScreen(WorldMiddleOf(target));
-        var point = new Vector2(seen.X, seen.Y);
+        var point = SeenMiddleOf(target);
         return Screen.SafeArea.Contains(point)
             ? point
-            : throw new PlaytestException($"{target.Path} is off the screen, at {point}.");
+            : throw new OffScreenException($"{target.Path} is off the screen, at {point}.");
+    }
+
+    /// <summary>The object's middle when it stands on the screen; nothing while it lies beyond an edge.</summary>
+    public static Vector2? OnScreenMiddleOf(SceneObject target) =>
+        SeenMiddleOf(target) is var point && Screen.SafeArea.Contains(point) ? point : null;
+
+    static Vector2 SeenMiddleOf(SceneObject target)
+    {
+        var seen = CameraOf(target).WorldToScreen(WorldMiddleOf(target));
+        return new Vector2(seen.X, seen.Y);
     }
 
     /// <summary>Where a point of the world shows, through the camera that sees the object.</summary>
@@ -39,3 +48,6 @@ public static class ScreenPoints
             .MaxBy(camera => camera.Depth)
         ?? throw new PlaytestException($"No camera sees {target.Path}.");
 }
+
+/// <summary>An object to be touched lies beyond the screen's edge, such as a bar still sliding in.</summary>
+public sealed class OffScreenException(string message) : PlaytestException(message);

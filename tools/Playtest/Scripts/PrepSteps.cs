@@ -34,6 +34,18 @@ public static class PrepSteps
                 StoreUtilities.LockFennik(id);
     }
 
+    /// <summary>
+    /// Leaves an owned fennik fainted (the first owned one by default), with the faint lesson still to come unless
+    /// "seen" is given.
+    /// </summary>
+    [ScriptStep("faint")]
+    static void Faint(ScriptRun run, string fennik = "", string seen = "")
+    {
+        eFennikinId id = fennik.Length > 0 ? (eFennikinId)fennik : StoreUtilities.GetUnlockedFenniks().First();
+        FennikinProgressionManager.Instance.GetFennikProgression(id)?.SetFatigue();
+        SaveManager.Instance.HasCompletedFaintFtux = seen == "seen";
+    }
+
     /// <summary>Lets the lesson on a card's information button run again at the next opening.</summary>
     [ScriptStep("special-info-lesson")]
     static void PendSpecialInfoLesson(ScriptRun run) => SaveManager.Instance.ChallengePrepSpecialInfoFTUX = true;

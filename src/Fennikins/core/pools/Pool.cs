@@ -9,7 +9,8 @@ public class Pool<T>(
 )
     where T : class
 {
-    readonly Stack<T> m_Instances = new();
+    // The free instances, the most recently released last.
+    readonly List<T> m_Instances = [];
 
     public event Action<T>? ActionOnCreate = actionOnCreate;
     public event Action<T>? ActionOnGet = actionOnGet;
@@ -25,7 +26,7 @@ public class Pool<T>(
     public void Create()
     {
         var instance = factory();
-        m_Instances.Push(instance);
+        m_Instances.Add(instance);
         CountAll++;
         ActionOnCreate?.Invoke(instance);
     }
@@ -34,8 +35,25 @@ public class Pool<T>(
     {
         if (m_Instances.Count == 0)
             Create();
+        return Take(m_Instances.Count - 1);
+    }
 
-        var instance = m_Instances.Pop();
+    /// <summary>
+    /// A free instance that is already as wanted, when there is one; otherwise the one released longest ago, so that
+    /// the instances released lately stay as they are for a while.
+    /// </summary>
+    public T Get(Func<T, bool> wanted)
+    {
+        if (m_Instances.Count == 0)
+            Create();
+        int index = m_Instances.FindLastIndex(instance => wanted(instance));
+        return Take(index >= 0 ? index : 0);
+    }
+
+    T Take(int index)
+    {
+        var instance = m_Instances[index];
+        m_Instances.RemoveAt(index);
         ActionOnGet?.Invoke(instance);
         return instance;
     }
@@ -46,11 +64,11 @@ public class Pool<T>(
     {
         if (instance == null)
             return;
-        if (m_Instances.TryPeek(out var top) && top == instance)
+        if (m_Instances.Count > 0 && m_Instances[^1] == instance)
             throw new InvalidOperationException("Attempted to release an object that is already released to Pool.");
 
         ActionOnRelease?.Invoke(instance);
-        m_Instances.Push(instance);
+        m_Instances.Add(instance);
     }
 
     public void Release(IEnumerable<T?> instances)

@@ -126,4 +126,28 @@ public class HubButtonEffectTests
         Assert.True(VoiceoverManager.Instance.IsEnabled);
         Assert.Equal(["paused", "resumed"], heard);
     }
+
+    [IsolatedTheory]
+    [InlineData(TovanNetworkHubButtonUIAnchorScale.eScreenPosition.TOP_LEFT, 59, -59)]
+    [InlineData(TovanNetworkHubButtonUIAnchorScale.eScreenPosition.TOP_RIGHT, -59, -59)]
+    [InlineData(TovanNetworkHubButtonUIAnchorScale.eScreenPosition.BOTTOM_RIGHT, -59, 59)]
+    [InlineData(TovanNetworkHubButtonUIAnchorScale.eScreenPosition.BOTTOM_LEFT, 59, 59)]
+    [InlineData(TovanNetworkHubButtonUIAnchorScale.eScreenPosition.RIGHT_EDGE, -59, 0)]
+    [InlineData(TovanNetworkHubButtonUIAnchorScale.eScreenPosition.LEFT_EDGE, 59, 0)]
+    [InlineData(TovanNetworkHubButtonUIAnchorScale.eScreenPosition.TOP_EDGE, 0, -59)]
+    [InlineData(TovanNetworkHubButtonUIAnchorScale.eScreenPosition.BOTTOM_EDGE, 0, 59)]
+    public void TheAnchorSeatsTheTileHalfItsIconInFromItsPoint(
+        TovanNetworkHubButtonUIAnchorScale.eScreenPosition position,
+        float x,
+        float y
+    )
+    {
+        using var engine = TestEngine.Start();
+        var button = engine.Place("TovanNetwork/Parts/HubButton");
+        var anchor = button.RequireComponent<TovanNetworkHubButtonUIAnchorScale>();
+        anchor.ScreenPosition = position;
+        anchor.SetAnchorPoint();
+        var tile = button.Transform.Find("Tile")!;
+        Assert.Equal((x, y, 0f), (tile.LocalPosition.X, tile.LocalPosition.Y, tile.LocalPosition.Z));
+    }
 }

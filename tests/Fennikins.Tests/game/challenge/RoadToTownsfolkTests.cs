@@ -12,6 +12,8 @@ public sealed class RoadToTownsfolkTests
     [IsolatedTheory]
     [InlineData("NIB_MISSION1")]
     [InlineData("SAFFI_MISSION4")]
+    // The courtyard's right end, where townsfolk stand at every height of the screen's edge.
+    [InlineData("CARDAMOM_MISSION4")]
     public void TheRoadWalksPastTheTownsfolkAtTheEdgeIntoTheMissionsChallenge(string mission)
     {
         using var save = new TemporaryFolder();

@@ -110,6 +110,8 @@ public class VexloPayoffTests
 
         Assert.Equal(Enumerable.Range(0, tiers), view.RewardStops);
         Assert.All(Enumerable.Range(0, 3), tier => Assert.Equal(tier < tiers, view.IsCollected(tier)));
+        // A tier's dimmed copy is drawn of its prize when the tube stops there, and only then.
+        Assert.All(Enumerable.Range(0, 3), tier => Assert.Equal(tier < tiers, view.CollectedPicture(tier) is not null));
         Assert.True(view.Meter.LitLights > 0);
         game.StepSeconds(1);
         game.Tap("VexloPayoff/Next");

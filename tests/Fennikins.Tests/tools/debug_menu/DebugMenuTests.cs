@@ -331,6 +331,26 @@ public class DebugMenuTests
         );
     }
 
+    [IsolatedFact]
+    public void ADailyQuestIsCompletedThenCollectedAndItsPanelTakesTheLastActiveQuest()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        OpenSubMenu(game, "Quests");
+        string button = Content + "Quests/Fold/Body/Quest1/Button";
+        var panel = SceneObject
+            .Find(Content + "Quests/Fold/Body/Quest1")!
+            .RequireComponent<global::Fennikins.DebugMenu.QuestPanel>();
+        var first = panel.Quest!;
+
+        game.Tap(button);
+        Assert.Equal((true, "Collect"), (first.IsEarned, LabelOf(button)));
+        game.Tap(button);
+        Assert.True(first.IsCollected);
+        Assert.Same(QuestSystem.QuestManager.Instance.ActiveQuests[^1], panel.Quest);
+        Assert.NotSame(first, panel.Quest);
+    }
+
     /// <summary>The interface's and the world's cameras, which draw every screen under the menu.</summary>
     static bool AreScreensDrawn =>
         CameraManager.Instance.GUICamera.Enabled && CameraManager.Instance.MainCamera.Enabled;

@@ -12,6 +12,7 @@ public sealed class FennikStatVisualsController : Component
     Dictionary<Material, Material> m_SharedMaterials = [];
     Dictionary<string, TovanSpriteAtlasData?>? m_LoadedResources;
     bool m_IsAttachDeferred;
+    bool m_IsAttachPending;
 
     public eFennikinId FennikId => m_FennikId;
     public StatPage? Visual => m_Visual;
@@ -54,14 +55,24 @@ public sealed class FennikStatVisualsController : Component
             Attach();
     }
 
+    // The list moves its items between containers as it scrolls, and an item can be switched off and on again, or on
+    // and off, within one frame: the page is lent at the frame's end, to the items still in view, so that an item
+    // switched off and on finds its own page again, as it left it.
     protected override void WhenEnabled()
     {
         if (m_FennikId != eFennikinId.NONE && !m_IsAttachDeferred)
+            m_IsAttachPending = true;
+    }
+
+    protected override void AfterFrame()
+    {
+        if (m_IsAttachPending)
             Attach();
     }
 
     protected override void WhenDisabled()
     {
+        m_IsAttachPending = false;
         if (m_Visual is null)
             return;
         m_VisualPool?.Release(m_Visual);
@@ -70,16 +81,21 @@ public sealed class FennikStatVisualsController : Component
 
     void Attach()
     {
+        m_IsAttachPending = false;
         if (m_VisualPool is null)
             return;
         if (!m_Visual.IsAlive())
         {
-            m_Visual = m_VisualPool.Get();
+            // A page that still shows this fennik as it is needs no setting up: swiping back finds it ready.
+            var id = m_FennikId;
+            m_Visual = m_VisualPool.Get(page => page.Shows(id));
             m_Visual.Transform.SetParent(Transform, keepWorldPose: false);
             m_Visual.Transform.LocalPosition = Vector3.Zero;
             m_Visual.Transform.LocalScale = Vector3.One;
             m_Visual.SceneObject.SetActive(true);
         }
+        if (m_Visual.Shows(m_FennikId))
+            return;
         m_Visual.LoadedResources = m_LoadedResources;
         m_Visual.Initialize(m_FennikId, m_SharedMaterials);
     }

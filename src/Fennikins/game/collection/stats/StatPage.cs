@@ -164,10 +164,28 @@ public sealed class StatPage : DisplayFennik
     public LocalizedText DoubleXpDescription => ActiveSpecialAttackDescription.DoubleXPDescription;
 
     /// <summary>Width over height taken to two places, ties to the even digit, as the layouts were chosen by.</summary>
+    (bool, int, int, bool, bool) m_ShownState;
+
     public static bool IsNarrow(float aspect) => Math.Round(aspect, 2, MidpointRounding.ToEven) < NARROW_ASPECT;
+
+    /// <summary>Whether the page is set up for this fennik as the fennik stands now.</summary>
+    public bool Shows(eFennikinId id) => m_IsInitialized && FennikId == id && m_ShownState == StateOf(id);
+
+    // What the page shows of a fennik that can change while the page waits in its pool.
+    static (bool, int, int, bool, bool) StateOf(eFennikinId id) =>
+        FennikinProgressionManager.Instance.GetFennikProgression(id) is { } progression
+            ? (
+                StoreUtilities.IsFennikUnlocked(id),
+                progression.Level,
+                progression.TotalExp,
+                progression.IsFatigued,
+                progression.EarnsDoubleXP
+            )
+            : (StoreUtilities.IsFennikUnlocked(id), 0, 0, false, false);
 
     public override void Initialize(eFennikinId id, Dictionary<Material, Material> sharedMaterials)
     {
+        m_ShownState = StateOf(id);
         base.Initialize(id, sharedMaterials);
         ColourBaseShadow(sharedMaterials);
         m_FennikStatBars.Initialize(this);

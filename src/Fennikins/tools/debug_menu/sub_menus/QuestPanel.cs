@@ -42,7 +42,8 @@ public class QuestPanel : Component
         if (m_Quest.IsEarned)
         {
             QuestManager.Instance.CollectQuest(m_Quest, isEvent: false);
-            if (QuestManager.Instance.GetNextActiveQuests() is [.., var last])
+            QuestManager.Instance.GetNextActiveQuests();
+            if (QuestManager.Instance.ActiveQuests is [.., var last])
                 Initialize(last);
             return;
         }

@@ -262,10 +262,13 @@ public sealed class ChallengePrepPlayTests
         SceneObject figure = card.Transform.Find("Touch/Body/Figure")!.SceneObject;
         Renderer look = figure.RequireComponent<Renderer>();
 
-        // A renderer switched off is photographed all the same, and left off.
+        // A renderer switched off is photographed all the same, and left off; the picture waits for the card to settle,
+        // its art stored.
         look.Enabled = false;
         effect.SetEnabled(true, [look]);
-        Assert.True(effect.IsEnabled && effect.SceneObject.ActiveSelf);
+        Assert.True(effect.IsEnabled && effect.SceneObject.ActiveSelf && effect.IsCapturePending);
+        Assert.True(figure.ActiveSelf);
+        game.WaitUntil(() => !effect.IsCapturePending);
         Assert.False(look.Enabled);
         Assert.False(figure.ActiveSelf);
         RenderTexture picture = Assert.IsType<RenderTexture>(effect.Screenshot);

@@ -238,6 +238,11 @@ public sealed partial class ChallengePrepView
             m_BoostSelection.OrNull()?.OnBoostInfoClosed();
             BindBackForStage();
         }
+        if (
+            m_ClosedViewKey == ReviveConfirmationPopupView.VIEW_KEY
+            && parameters.ContainsKey(ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE)
+        )
+            Telemetry.Challenge_Prep_Fennik_Revived(m_ChallengeDefinition.MissionId);
         m_FenniksSlotObserver.RefreshLockStates();
         // The refresh knows only eligibility; the single-fennik rule must outlive any popup over the screen.
         if (IsSingleFennikChallenge)

@@ -117,6 +117,9 @@ public sealed partial class ChallengePrepView : SavedView
     bool m_DidSnapOnRedirect;
     bool m_IsHintShown;
     bool m_IsAwaitingSpecialInfoCard;
+    bool m_WillDoFaintFtux;
+    int m_FaintedFtuxIndex;
+    CPScrollDataItemFennik? m_FaintedFtuxEntry;
     FennikSelectionIntroduction? m_FTUX_FennikSelection;
     SpecialInfoPrompt? m_FTUX_InfoBoxPopup;
     ColouredSlotPrompt? m_FTUX_ColouredSlotPrompt;
@@ -194,10 +197,20 @@ public sealed partial class ChallengePrepView : SavedView
             RIPPLE_HINT_CONFIG_KEY,
             DEFAULT_RIPPLE_HINT_TIME
         );
+        m_WillDoFaintFtux =
+            !SaveManager.Instance.HasCompletedFaintFtux
+            && StoreUtilities
+                .GetUnlockedFenniks()
+                .Any(id => FennikinProgressionManager.Instance.GetFennikProgression(id) is { IsFatigued: true });
         m_FTUX_FennikSelection = new FennikSelectionIntroduction(this);
         m_FTUX_InfoBoxPopup = new SpecialInfoPrompt(this);
         m_FTUX_ColouredSlotPrompt = new ColouredSlotPrompt(this, m_ChallengeDefinition.MissionId);
-        if (!m_FTUX_FennikSelection.WillStart && !m_FTUX_InfoBoxPopup.WillStart && !m_FTUX_ColouredSlotPrompt.WillStart)
+        if (
+            !m_FTUX_FennikSelection.WillStart
+            && !m_FTUX_InfoBoxPopup.WillStart
+            && !m_FTUX_ColouredSlotPrompt.WillStart
+            && !m_WillDoFaintFtux
+        )
             SnapShelfOnLoad();
         m_SortButton.OrNull()?.Initialize(m_ItemControllers);
         m_SingleFennikContext.OrNull()?.Initialize(m_ChallengeDefinition);
@@ -286,8 +299,45 @@ public sealed partial class ChallengePrepView : SavedView
             return;
         // The shelf dresses its cards over the first frames, so the special's lesson waits for one to stand in view.
         m_IsAwaitingSpecialInfoCard = m_FTUX_InfoBoxPopup is { WillStart: true };
+        if (m_WillDoFaintFtux && ScrollToFaintedFennik())
+            return;
         if (!m_DidSnapOnRedirect && m_ItemControllers.FennikScrollItemController.CanScrollToIndex(AUTO_SCROLL_INDEX))
             m_ItemControllers.FennikScrollItemController.ScrollTo(SCROLL_VELOCITY, AUTO_SCROLL_INDEX);
+    }
+
+    /// <summary>
+    /// The faint lesson's card: the shelf rolls to the first fainted fennik in its order, with the revive effects held
+    /// still; false, and the lesson dropped, when the shelf holds none.
+    /// </summary>
+    bool ScrollToFaintedFennik()
+    {
+        ChallengePrepScrollItemController shelf = m_ItemControllers.FennikScrollItemController;
+        if (shelf.ScrollData is not { } data)
+            return false;
+        ReviveEffectController.IsPaused = true;
+        m_FaintedFtuxIndex = -1;
+        foreach (eFennikinId id in m_ItemControllers.OrderedFenniks)
+        {
+            if (FennikinProgressionManager.Instance.GetFennikProgression(id) is not { IsFatigued: true })
+                continue;
+            int index = data.GetIndex(id.StrippedFennikId);
+            if (index < 0)
+                continue;
+            m_FaintedFtuxIndex = index;
+            shelf.ScrollTo(SCROLL_VELOCITY, index);
+            return true;
+        }
+        ReviveEffectController.IsPaused = false;
+        m_WillDoFaintFtux = false;
+        return false;
+    }
+
+    /// <summary>The faint lesson could not run: the screen is the player's again.</summary>
+    void OnFaintedFtuxFail()
+    {
+        ReviveEffectController.IsPaused = false;
+        TouchManager.Instance.SetIsHandlingTouches(true);
+        m_WillDoFaintFtux = false;
     }
 
     public override void OnNotify(ISubject subject, object? args)
@@ -297,13 +347,51 @@ public sealed partial class ChallengePrepView : SavedView
             StopHints();
         else if (args is ScrollTouchController { TouchState: ScrollTouchController.TouchStates.TouchEnd })
             RestartInactivityTimer();
+        else if (args is BaseItemController.eNotifyState.SCROLL_FINISHED)
+            OnShelfScrollFinished();
     }
+
+    /// <summary>Once the shelf has rolled to the fainted fennik, the faint lesson takes over from its card.</summary>
+    void OnShelfScrollFinished()
+    {
+        if (m_WillDoFaintFtux)
+        {
+            List<ScrollDataItem>? items = m_ItemControllers.FennikScrollItemController.ScrollData?.ComponentList;
+            if (
+                m_FaintedFtuxIndex >= 0
+                && items is not null
+                && m_FaintedFtuxIndex < items.Count
+                && items[m_FaintedFtuxIndex] is CPScrollDataItemFennik entry
+            )
+            {
+                // The shelf dresses a card a frame, so the lesson waits for this one's card.
+                m_FaintedFtuxEntry = entry;
+                return;
+            }
+            OnFaintedFtuxFail();
+        }
+        RestartInactivityTimer();
+    }
+
+    void TryStartFaintFtux()
+    {
+        if (m_FaintedFtuxEntry is not { FennikVisuals.Visual: { } card })
+            return;
+        m_FaintedFtuxEntry = null;
+        m_WillDoFaintFtux = false;
+        GameEvents.Fire(this, new CueEvents.OnFaintedFennikOnScreen(card, OnFaintedFtuxFail));
+        RestartInactivityTimer();
+    }
+
+    public bool WillDoFaintFtux => m_WillDoFaintFtux;
 
     protected override void EachFrame()
     {
         if (PauseManager.Instance.IsPaused)
             return;
         m_InactivityTimer.Update();
+        if (m_FaintedFtuxEntry is not null)
+            TryStartFaintFtux();
         if (m_IsAwaitingSpecialInfoCard)
             RetrySpecialInfoPrompt();
     }

@@ -10,6 +10,9 @@ namespace Fennikins;
 public sealed class DisplayFennikPrep : DisplayFennik
 {
     public const float FADE_TIME = 0.5f;
+    public const string SPECIAL_ICON_FOLDER_PATH =
+        "SpriteAtlases/InGame/Fennikins/InGame_{0}_Atlas/InGame_{0}_AtlasData";
+    public const string SPECIAL_ICON_SPRITE_NAME = "SpecialIcon";
     const string NAME_FORMAT = "NAME_{0}";
 
     /// <summary>The fennik's name.</summary>
@@ -36,12 +39,17 @@ public sealed class DisplayFennikPrep : DisplayFennik
     [Authored]
     UnavailableFennikEffect? m_UnavailableEffect;
 
+    /// <summary>The special's symbol in the element's colours; switched off for a fennik whose atlas has none.</summary>
+    [Authored]
+    TovanSprite? m_SpecialIcon;
+
     /// <summary>Opens what the fennik's special does.</summary>
     [Authored]
     UIButton? m_SpecialButton;
 
     FennikinCPTouchableComponent? m_TouchableComponent;
     Routine? m_FadeRoutine;
+    bool m_IsUnavailableAfterFade;
 
     public FennikinCPTouchableComponent? TouchableComponent => m_TouchableComponent;
     public UIButton? SpecialButton => m_SpecialButton;
@@ -116,6 +124,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
         RefreshProgression();
         if (m_Progression is not null)
             ApplyProgression(m_Progression);
+        ShowSpecialIcon(sharedMaterials);
         if (m_BannerStats.IsAlive())
         {
             m_BannerStats.Initialize(this, sharedMaterials);
@@ -124,6 +133,27 @@ public sealed class DisplayFennikPrep : DisplayFennik
             m_BannerStats.UpdateLockState(IsUnlocked, isAvailable: !RequiresRevive);
         }
     }
+
+    /// <summary>The first sprite of the fennik's in-game atlas whose name holds "SpecialIcon", drawn through the ramp.</summary>
+    void ShowSpecialIcon(Dictionary<Material, Material> sharedMaterials)
+    {
+        if (!m_SpecialIcon.IsAlive())
+            return;
+        string path = string.Format(
+            CultureInfo.InvariantCulture,
+            SPECIAL_ICON_FOLDER_PATH,
+            FennikName.EnumToAssetName()
+        );
+        TovanSpriteAtlasData? atlas = GetAtlas(path);
+        string? sprite = atlas?.Sprites.FirstOrDefault(name => name.Contains(SPECIAL_ICON_SPRITE_NAME));
+        m_SpecialIcon.MeshRenderer.Enabled = sprite is not null;
+        if (sprite is null)
+            return;
+        m_SpecialIcon.SwitchCollectionAndSprite(atlas, sprite);
+        ColourRampSprite(m_SpecialIcon, sharedMaterials, ColourRamping.eRampingShader.REGULAR);
+    }
+
+    public TovanSprite? SpecialIcon => m_SpecialIcon;
 
     /// <summary>
     /// Gives a sprite the shared ramp copy of its material, made once per source material with the shader of its first
@@ -160,13 +190,22 @@ public sealed class DisplayFennikPrep : DisplayFennik
             return;
         if (IsUnlocked)
         {
-            m_UnavailableEffect.SetEnabled(!available, FaintedLookRenderers());
+            // A resting fennik is greyed as well, under the revive control's price.
+            ShowUnavailableLook(!available || RequiresRevive);
             m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: true, available && !RequiresRevive);
             if (!available)
                 ToggleGodRays(false);
         }
         else
-            m_UnavailableEffect.SetEnabled(false, []);
+            ShowUnavailableLook(false);
+    }
+
+    /// <summary>The grey look photographs the figure, so while the figure fades in it waits for the fade's end.</summary>
+    void ShowUnavailableLook(bool shown)
+    {
+        m_IsUnavailableAfterFade = shown && m_FadeRoutine is not null;
+        if (m_UnavailableEffect.IsAlive())
+            m_UnavailableEffect.SetEnabled(shown && !m_IsUnavailableAfterFade, FaintedLookRenderers());
     }
 
     List<Renderer> FaintedLookRenderers() => GetFaintedRenderers(null);
@@ -198,6 +237,12 @@ public sealed class DisplayFennikPrep : DisplayFennik
         }
         SetPictureAlpha(0f);
         m_FadeRoutine = StartRoutine(Fade());
+        if (m_UnavailableEffect is { IsEnabled: true } effect)
+        {
+            effect.Reset();
+            effect.SetEnabled(false, []);
+            m_IsUnavailableAfterFade = true;
+        }
     }
 
     IEnumerator Fade()
@@ -209,6 +254,8 @@ public sealed class DisplayFennikPrep : DisplayFennik
         }
         SetPictureAlpha(1f);
         m_FadeRoutine = null;
+        if (m_IsUnavailableAfterFade)
+            ShowUnavailableLook(true);
     }
 
     void SetPictureAlpha(float alpha) => m_FennikSprite.OrNull()?.SetAlpha(alpha);

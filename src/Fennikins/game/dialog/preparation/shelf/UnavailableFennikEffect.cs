@@ -2,12 +2,18 @@ namespace Fennikins;
 
 /// <summary>
 /// The look of a shelf fennik that no slot of the mission takes: the fennik and its effects are photographed once into
-/// a still picture that the overlay shows in a cool grey, and the live objects are switched off.
+/// a still picture that the overlay shows in a cool grey, and the live objects are switched off. The picture is taken
+/// once the card has stood dressed for a few frames: a card photographed while its atlas is still being stored comes out
+/// blank.
 /// </summary>
 public sealed class UnavailableFennikEffect : Component
 {
     public const string RENDER_TEXTURE_NAME = "UnavailableFennik";
     public const string SCREENSHOT_LAYER = "Screenshot";
+
+    /// <summary>How long a card stands dressed before its picture is taken, in frames and in seconds.</summary>
+    public const int SETTLE_FRAMES = 15;
+    public const float SETTLE_SECONDS = 0.25f;
 
     /// <summary>The objects whose renderers make the picture, and that are switched off while it shows.</summary>
     [Authored]
@@ -26,23 +32,41 @@ public sealed class UnavailableFennikEffect : Component
     readonly List<Renderer> m_FennikRenderers = [];
     readonly List<bool> m_WasRendererActive = [];
     RenderTexture? m_Screenshot;
+    List<Renderer>? m_PendingRenderers;
+    int m_SettleFrames;
+    float m_SettleSeconds;
 
     public bool IsEnabled { get; private set; }
+
+    /// <summary>Switched on, with its picture still to be taken at the next frame.</summary>
+    public bool IsCapturePending => m_PendingRenderers is not null;
 
     /// <summary>The picture of the fennik, while one has been taken.</summary>
     public RenderTexture? Screenshot => m_Screenshot;
 
     public void SetEnabled(bool isEnabled, List<Renderer> renderers)
     {
-        if (isEnabled)
-        {
-            SceneObject.SetActive(true);
-            Initialize(renderers);
-            m_VFXTargetAnchors.ForEach(anchor => anchor.OrNull()?.SetActive(false));
-        }
-        else
-            SceneObject.SetActive(false);
+        m_PendingRenderers = isEnabled ? renderers : null;
+        (m_SettleFrames, m_SettleSeconds) = (0, 0f);
+        SceneObject.SetActive(isEnabled);
+        if (isEnabled && m_OverlayRenderer.IsAlive())
+            m_OverlayRenderer.Enabled = false;
         IsEnabled = isEnabled;
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_PendingRenderers is not { } renderers)
+            return;
+        m_SettleFrames++;
+        m_SettleSeconds += Time.DeltaTime;
+        if (m_SettleFrames < SETTLE_FRAMES || m_SettleSeconds < SETTLE_SECONDS)
+            return;
+        m_PendingRenderers = null;
+        Initialize(renderers);
+        if (m_OverlayRenderer.IsAlive())
+            m_OverlayRenderer.Enabled = true;
+        m_VFXTargetAnchors.ForEach(anchor => anchor.OrNull()?.SetActive(false));
     }
 
     public void Reset() => m_VFXTargetAnchors.ForEach(anchor => anchor.OrNull()?.SetActive(true));

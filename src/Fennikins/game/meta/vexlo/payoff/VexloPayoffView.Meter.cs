@@ -108,9 +108,9 @@ public sealed partial class VexloPayoffView
             if (tier < m_RewardTexts.Count)
                 m_RewardTexts[tier].Text = amount.ToString(CultureInfo.InvariantCulture).Trim();
             ShowPictureOf(m_RewardBouncyScales[tier].ItemToScale, currency);
-            if (tier < m_CollectedRewardRenderers.Count)
-                DrawCollectedCopy(tier);
             bool collectedBefore = !firstAttempt && earned != 0 && tier < earned;
+            if (tier < m_CollectedRewardRenderers.Count)
+                DimCollectedCopy(tier, drawNow: collectedBefore);
             ShowCollected(tier, collectedBefore);
         }
     }
@@ -134,32 +134,46 @@ public sealed partial class VexloPayoffView
             box.SwitchBoxSprite(kind);
     }
 
-    /// <summary>Draws the tier's prize, on its plate, into the texture of its dimmed copy, and dims that copy.</summary>
-    void DrawCollectedCopy(int tier)
+    /// <summary>
+    /// Dims the tier's copy, and draws into it the prize on its plate when the copy shows from the start. The copy of a
+    /// tier that the tube reaches is drawn when it stops there: a picture drawn waits for its art, which by then has
+    /// long been on the screen, where drawing every tier at set-up would wait for art not yet decoded.
+    /// </summary>
+    void DimCollectedCopy(int tier, bool drawNow)
     {
         m_RewardRenderTexture.Add(null);
-        Renderer copy = m_CollectedRewardRenderers[tier];
-        if (m_ScreenshotCamera.IsAlive())
-        {
-            RenderTexture? picture = null;
-            float depth = copy.Transform.LocalPosition.Z;
-            CameraUtilities.TakeScreenshot(
-                m_ScreenshotCamera,
-                m_RewardBouncyScales[tier].ItemToScale.Transform,
-                copy,
-                ref picture,
-                RENDER_TEXTURE_NAME,
-                SCREENSHOT_LAYER,
-                CameraUtilities.ePowerOfTwo.CLOSEST
-            );
-            m_ScreenshotCamera.TargetTexture = null;
-            copy.Transform.LocalPosition = copy.Transform.LocalPosition with { Z = depth };
-            m_RewardRenderTexture[tier] = picture;
-        }
-        Material material = copy.OwnMaterial;
+        Material material = m_CollectedRewardRenderers[tier].OwnMaterial;
         material.SetColor(LERP_COLOR_PROPERTY, COLLECTED_REWARD_OVERLAY_COLOR);
         material.SetFloat(LERP_RATIO_PROPERTY, COLLECTED_REWARD_COLOR_LERP_RATIO);
         material.SetFloat(SATURATION_PROPERTY, COLLECTED_REWARD_OVERLAY_SATURATION);
+        if (drawNow)
+            DrawCollectedCopy(tier);
+    }
+
+    /// <summary>Draws the tier's prize, on its plate, into the texture of its dimmed copy.</summary>
+    void DrawCollectedCopy(int tier)
+    {
+        if (
+            !m_ScreenshotCamera.IsAlive()
+            || tier >= m_RewardRenderTexture.Count
+            || m_RewardRenderTexture[tier] is not null
+        )
+            return;
+        Renderer copy = m_CollectedRewardRenderers[tier];
+        RenderTexture? picture = null;
+        float depth = copy.Transform.LocalPosition.Z;
+        CameraUtilities.TakeScreenshot(
+            m_ScreenshotCamera,
+            m_RewardBouncyScales[tier].ItemToScale.Transform,
+            copy,
+            ref picture,
+            RENDER_TEXTURE_NAME,
+            SCREENSHOT_LAYER,
+            CameraUtilities.ePowerOfTwo.CLOSEST
+        );
+        m_ScreenshotCamera.TargetTexture = null;
+        copy.Transform.LocalPosition = copy.Transform.LocalPosition with { Z = depth };
+        m_RewardRenderTexture[tier] = picture;
     }
 
     /// <summary>A collected tier shows its dimmed copy under a tick in place of its prize, and its threshold turns blue.</summary>
@@ -284,6 +298,7 @@ public sealed partial class VexloPayoffView
         m_MeterShake.OrNull()?.StopShaking();
         m_RewardStops.Add(tier);
         // The copy stands behind the prize, which bounces and then goes, leaving the copy and its tick.
+        DrawCollectedCopy(tier);
         m_CollectedRewardRenderers[tier].SceneObject.SetActive(true);
         var (amount, currency) = RewardOf(tier);
         Vector3 at = m_RewardBouncyScales[tier].Transform.Position;

@@ -1,0 +1,77 @@
+using Fennikins.Challenge;
+using Fennikins.Utilities;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>A fennik that rests on the preparation's shelf, and the first-time lesson about it.</summary>
+public sealed class ChallengePrepFaintTests
+{
+    const string MISSION = "NIB_MISSION1";
+
+    [IsolatedFact]
+    public void TheShelfRollsToTheFirstRestingFennikAndTheFaintLessonLeadsFromItsPriceToTheRevivePresent()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.HasCompletedFaintFtux = false;
+        eFennikinId resting = StoreUtilities.GetUnlockedFenniks().Last();
+        FennikinProgressionManager.Instance.GetFennikProgression(resting)!.SetFatigue();
+        ChallengePrepView view = OpenPrep(game);
+        Assert.True(view.WillDoFaintFtux);
+
+        // The shelf rolls to the card, and the lesson circles its price and explains it.
+        game.WaitUntil(() => !view.WillDoFaintFtux);
+        DisplayFennikPrep card = PrepHands.CardOf(resting);
+        Assert.True(card.RequiresRevive && card.IsFennikVisualVisible);
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        game.Tap(
+            ScreenPoints.MiddleOf(
+                SceneManager.FindAll<VisualFtuxPanel>().First().Transform.Find("Assets/Other/Skip")!.SceneObject
+            )
+        );
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        game.StepSeconds(0.5f);
+
+        game.Tap(ScreenPoints.MiddleOf(card.ReviveButton!.ActiveButton!.SceneObject));
+        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        Assert.True(SceneManager.FindAll<ReviveConfirmationPopupView>().First().IsFtux);
+    }
+
+    [IsolatedFact]
+    public void ARestingFennikIsGreyedAndStaysOnTheShelf()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.HasCompletedFaintFtux = true;
+        eFennikinId resting = StoreUtilities.GetUnlockedFenniks().First();
+        FennikinProgressionManager.Instance.GetFennikProgression(resting)!.SetFatigue();
+        ChallengePrepView view = OpenPrep(game);
+        game.WaitUntil(() =>
+            TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
+        );
+        Assert.False(view.WillDoFaintFtux);
+
+        PrepHands.BringIntoView(game, view, resting);
+        DisplayFennikPrep card = PrepHands.CardOf(resting);
+        var grey = card.Transform.Find("Unavailable")!.SceneObject.RequireComponent<UnavailableFennikEffect>();
+        game.WaitUntil(() => grey.IsEnabled && !grey.IsCapturePending);
+        Assert.All(
+            card.BannerStats!.GetComponentsInChildren<DisabledTovanSprite>(includeInactive: true),
+            sprite => Assert.True(sprite.IsDisabled)
+        );
+        int slot = view.AvailableFenniksPerSlot.ToList().FindIndex(fits => fits.Contains(resting));
+        Assert.True(slot >= 0);
+        PrepHands.Drag(game, view, resting, view.FenniksSlotObserver.GetSlot(slot)!);
+        game.StepSeconds(1);
+        Assert.True(view.ItemControllers.Selection.IndexOf(resting) < 0);
+    }
+
+    static ChallengePrepView OpenPrep(Playthrough game)
+    {
+        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        return SceneManager.FindAll<ChallengePrepView>().First();
+    }
+}
