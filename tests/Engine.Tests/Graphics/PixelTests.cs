@@ -284,6 +284,36 @@ public class PixelTests
         Assert.Equal((1, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
     }
 
+    [IsolatedFact]
+    public void OverTheBudgetTheArtUnseenLongestLeavesTheDeviceFirstAfterAFewSeconds()
+    {
+        using var engine = Start(out _);
+        Texture2D[] pages =
+        [
+            Resources.Require<Texture2D>("Backdrops/Dunelight"),
+            Resources.Require<Texture2D>("Backdrops/Curtain"),
+            Resources.Require<Texture2D>("Backdrops/PayoffDusk"),
+        ];
+        var shown = Square(Color.White, z: 0);
+        foreach (var page in pages)
+        {
+            shown.OwnMaterial.MainTexture = page;
+            engine.Capture();
+            engine.Step(60);
+        }
+        int stored = Graphics.StoredTextureCount;
+        // Room for two of the three: the one unseen longest goes, once unseen for five seconds, and the others stay.
+        Texture2D.StoredBytesBudget = Graphics.StoredTextureBytes - 1;
+        engine.Step(60);
+        engine.Draw();
+        Assert.Equal(stored, Graphics.StoredTextureCount);
+        engine.Step(3 * 60);
+        engine.Draw();
+        Assert.Equal(stored - 1, Graphics.StoredTextureCount);
+        Assert.False(pages[0].HasEarlierPicture);
+        Assert.True(pages[1].HasEarlierPicture && pages[2].HasEarlierPicture);
+    }
+
     static void WaitUntilDecoded(params Texture2D[] pages) =>
         Assert.True(
             System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), TimeSpan.FromSeconds(30))

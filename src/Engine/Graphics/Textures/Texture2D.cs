@@ -12,6 +12,9 @@ public sealed class Texture2D : Texture
     // decoded again when needed. Game time, not frames drawn, so that a window that draws every other step keeps the same.
     const int IDLE_FRAMES_BEFORE_EVICTION = 60 * Time.FramesPerSecond;
 
+    // Over the budget, a file goes sooner, once unseen for this long.
+    const int IDLE_FRAMES_BEFORE_BUDGET_EVICTION = 5 * Time.FramesPerSecond;
+
     static readonly List<Texture2D> s_StoredFiles = [];
     static readonly List<Texture2D> s_Prepared = [];
     static long s_PixelsStoredThisFrame;
@@ -32,6 +35,12 @@ public sealed class Texture2D : Texture
     /// heavy frame, such as the one in which a screen is set up, it makes a frame that a player feels.
     /// </summary>
     internal static double FrameMillisecondsForNewStorage { get; set; } = 30;
+
+    /// <summary>
+    /// How much device memory, smaller copies included, the textures may hold before files unseen for a few seconds
+    /// leave it sooner than their minute. A location of the overworld with its interface holds about 200 MB.
+    /// </summary>
+    internal static long StoredBytesBudget { get; set; } = 224L << 20;
 
     /// <summary>Frames that a new page waits at most for a lighter frame, so that it is shown even while every frame is heavy.</summary>
     const int MOST_FRAMES_WAITING_FOR_LIGHTER = 4;
@@ -226,6 +235,29 @@ public sealed class Texture2D : Texture
                 continue;
             s_StoredFiles.RemoveAt(i);
             texture.HeldStorage = null;
+        }
+        LetGoOfOldestOverBudget();
+    }
+
+    /// <summary>
+    /// While the device holds more than <see cref="StoredBytesBudget"/>, the files unseen the longest go first, once
+    /// they have been unseen for a few seconds: the pages of a screen left behind, rather than waiting out their minute
+    /// beside the next screen's. What was drawn lately stays, however much it is.
+    /// </summary>
+    static void LetGoOfOldestOverBudget()
+    {
+        while (DeviceTexture.TotalBytes > StoredBytesBudget)
+        {
+            Texture2D? oldest = null;
+            foreach (var texture in s_StoredFiles)
+            {
+                if (oldest is null || texture.m_LastDrawnFrame < oldest.m_LastDrawnFrame)
+                    oldest = texture;
+            }
+            if (oldest is null || Time.FrameCount - oldest.m_LastDrawnFrame < IDLE_FRAMES_BEFORE_BUDGET_EVICTION)
+                return;
+            s_StoredFiles.Remove(oldest);
+            oldest.HeldStorage = null;
         }
     }
 

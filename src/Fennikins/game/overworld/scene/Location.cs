@@ -27,6 +27,7 @@ public sealed class Location : Component
     PlayableCharacterController? m_Player;
     SceneObject? m_EntityAnchor;
     eLocationId m_LocationId = eLocationId.NONE;
+    EntityData? m_NextEntity;
 
     public LocationData? LocationData => m_LocationData;
 
@@ -67,6 +68,7 @@ public sealed class Location : Component
         CreateAllInstances();
         RepositionEntityZPositions();
         m_LocationInfo?.DesaturatedAreaController?.Initialize();
+        FindNextEntity();
     }
 
     public void ReloadEntities(string locationId)
@@ -79,6 +81,7 @@ public sealed class Location : Component
         m_AllChallengeEntities.Clear();
         CreateAllInstances();
         RepositionEntityZPositions();
+        FindNextEntity();
     }
 
     /// <summary>Takes an entity out of the location's lists, as when a tutorial leads its character away.</summary>
@@ -115,11 +118,19 @@ public sealed class Location : Component
     /// <summary>How far right of the point the next open challenge stands; 1 when there is none.</summary>
     public float GetNextEntityDirection(Vector3 position)
     {
-        // Each search starts from a list of visited locations of its own, so this one sees this location too.
-        EntityData? next = OverworldPathfindingUtilities.GetNextUnlockedEntityData(m_LocationId.Value);
+        var next = m_NextEntity;
         EntityBase? host = next is null ? null : m_AllEntities.Find(entity => entity.IsAlive() && entity.Holds(next));
         return host is null ? 1f : host.Transform.Position.X - position.X;
     }
+
+    /// <summary>
+    /// Searches the way to the next open challenge as the entities are made: no mission is won while the location
+    /// stands, and the search reads a filtered copy of every location on the way, which the inactivity hint made
+    /// while the avatar stood still.
+    /// </summary>
+    void FindNextEntity() =>
+        // Each search starts from a list of visited locations of its own, so this one sees this location too.
+        m_NextEntity = OverworldPathfindingUtilities.GetNextUnlockedEntityData(m_LocationId.Value);
 
     /// <summary>
     /// Doors that stay locked until a character's missions are done keep the avatar on this side of them, or of the

@@ -4,7 +4,7 @@ using Tovan;
 
 namespace Fennikins.Tests;
 
-/// <summary>The banners under the shelf's fenniks and bottles: their ramp rows, stats, grey look and slide.</summary>
+/// <summary>The banners under the shelf's fenniks and bottles, and the special's symbol on a card.</summary>
 public sealed class ChallengePrepBannerTests
 {
     const string MISSION = "NIB_MISSION1";
@@ -72,6 +72,12 @@ public sealed class ChallengePrepBannerTests
         Assert.Equal(0.9f, strip.color.G, 3);
         Assert.Equal(ColourRamping.COLOUR_RAMP_SHADER_USING_NORMALS, strip.MeshRenderer.SharedMaterial!.Shader.Name);
         Assert.DoesNotContain(strip, banner.GetBannerSprites());
+
+        // The special's symbol comes from the fennik's in-game atlas, drawn through the element ramp.
+        TovanSprite icon = card.SpecialIcon!;
+        Assert.True(icon.MeshRenderer.Enabled);
+        Assert.Equal($"SpecialIcon_{card.FennikName.EnumToAssetName()}", icon.CurrentSprite);
+        Assert.Equal(ColourRamping.COLOUR_RAMP_SHADER_NAME, icon.MeshRenderer.SharedMaterial!.Shader.Name);
 
         DisabledTovanSprite[] greyable = banner.GetComponentsInChildren<DisabledTovanSprite>(includeInactive: true);
         Assert.NotEmpty(greyable);

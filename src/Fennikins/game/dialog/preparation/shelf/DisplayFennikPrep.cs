@@ -10,6 +10,9 @@ namespace Fennikins;
 public sealed class DisplayFennikPrep : DisplayFennik
 {
     public const float FADE_TIME = 0.5f;
+    public const string SPECIAL_ICON_FOLDER_PATH =
+        "SpriteAtlases/InGame/Fennikins/InGame_{0}_Atlas/InGame_{0}_AtlasData";
+    public const string SPECIAL_ICON_SPRITE_NAME = "SpecialIcon";
     const string NAME_FORMAT = "NAME_{0}";
 
     /// <summary>The fennik's name.</summary>
@@ -35,6 +38,10 @@ public sealed class DisplayFennikPrep : DisplayFennik
     /// <summary>The grey look when no slot of the mission takes the fennik.</summary>
     [Authored]
     UnavailableFennikEffect? m_UnavailableEffect;
+
+    /// <summary>The special's symbol in the element's colours; switched off for a fennik whose atlas has none.</summary>
+    [Authored]
+    TovanSprite? m_SpecialIcon;
 
     /// <summary>Opens what the fennik's special does.</summary>
     [Authored]
@@ -117,6 +124,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
         RefreshProgression();
         if (m_Progression is not null)
             ApplyProgression(m_Progression);
+        ShowSpecialIcon(sharedMaterials);
         if (m_BannerStats.IsAlive())
         {
             m_BannerStats.Initialize(this, sharedMaterials);
@@ -125,6 +133,27 @@ public sealed class DisplayFennikPrep : DisplayFennik
             m_BannerStats.UpdateLockState(IsUnlocked, isAvailable: !RequiresRevive);
         }
     }
+
+    /// <summary>The first sprite of the fennik's in-game atlas whose name holds "SpecialIcon", drawn through the ramp.</summary>
+    void ShowSpecialIcon(Dictionary<Material, Material> sharedMaterials)
+    {
+        if (!m_SpecialIcon.IsAlive())
+            return;
+        string path = string.Format(
+            CultureInfo.InvariantCulture,
+            SPECIAL_ICON_FOLDER_PATH,
+            FennikName.EnumToAssetName()
+        );
+        TovanSpriteAtlasData? atlas = GetAtlas(path);
+        string? sprite = atlas?.Sprites.FirstOrDefault(name => name.Contains(SPECIAL_ICON_SPRITE_NAME));
+        m_SpecialIcon.MeshRenderer.Enabled = sprite is not null;
+        if (sprite is null)
+            return;
+        m_SpecialIcon.SwitchCollectionAndSprite(atlas, sprite);
+        ColourRampSprite(m_SpecialIcon, sharedMaterials, ColourRamping.eRampingShader.REGULAR);
+    }
+
+    public TovanSprite? SpecialIcon => m_SpecialIcon;
 
     /// <summary>
     /// Gives a sprite the shared ramp copy of its material, made once per source material with the shader of its first
