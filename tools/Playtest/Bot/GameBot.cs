@@ -121,13 +121,12 @@ sealed class GameBot(
             Ending();
             return Ended;
         }
-        catch (PlaytestException fault) when (IsUnderTheMakersPopup && tally.Count("restarts") < MostRestarts)
+        catch (PlaytestException fault) when (IsStuck is { } stuck && tally.Count("restarts") < MostRestarts)
         {
-            Say(
-                "stuck",
-                $"the maker's popup does not close ({CommandLine.Describe(fault).Split('\n')[0]}): closing the game"
-            );
+            Say("stuck", $"{stuck} ({CommandLine.Describe(fault).Split('\n')[0]}): closing the game");
             tally.Counts["restarts"] = tally.Count("restarts") + 1;
+            tally.Words["stuck"] =
+                tally.Words.GetValueOrDefault("stuck", "") + $"; {stuck} in {Road.CurrentView} at {Clock(GameSeconds)}";
             return Restarted;
         }
         catch (PlaytestException fault)
@@ -145,7 +144,11 @@ sealed class GameBot(
         }
     }
 
-    static bool IsUnderTheMakersPopup => TovanNetworkHubAdService.MoreTovanHubIsShowing;
+    /// <summary>What leaves a child nothing to do but close the game, if anything does.</summary>
+    static string? IsStuck =>
+        TovanNetworkHubAdService.MoreTovanHubIsShowing ? "the maker's popup does not close"
+        : !TouchManager.Instance.IsHandlingTouches ? "touches stay off"
+        : null;
 
     /// <summary>Every mission of the campaign is won: what is left is its last dialog and the final payoff.</summary>
     bool IsCampaignWon() => m_Order.Count > 0 && m_Order.TrueForAll(IsCompleted);
@@ -272,16 +275,40 @@ sealed class GameBot(
     /// <summary>From the last win, through the last dialog and the final payoff's film and pages.</summary>
     void Ending()
     {
+        bool Seen() =>
+            SaveManager.Instance.HasSeenMasterPayoff
+            && Road.CurrentView is "MAP" or "OVERWORLD"
+            && FlowManager.Instance is { IsBusy: false }
+            && TouchManager.Instance.IsHandlingTouches;
         Road.Walk(
-            () =>
-                SaveManager.Instance.HasSeenMasterPayoff
-                && Road.CurrentView is "MAP" or "OVERWORLD"
-                && FlowManager.Instance is { IsBusy: false }
-                && TouchManager.Instance.IsHandlingTouches,
+            () => Seen() || Road.CurrentView is "OVERWORLD" && FlowManager.Instance is { IsBusy: false },
             () => "",
-            "the final payoff",
+            "the screen after the last win",
             homeward: true
         );
+        // When the last win's boxes opened through the collection, the story's last dialog was left before its end:
+        // Lumafrost, who gave the last mission, tells it again.
+        if (!Seen())
+        {
+            bool heard = false;
+            Road.Visit(
+                m_Order[^1],
+                () =>
+                {
+                    heard |= Road.CurrentView == "CHARACTER_DIALOG";
+                    return Seen()
+                        || heard
+                            && Road.CurrentView == "OVERWORLD"
+                            && FlowManager.Instance is { IsBusy: false }
+                            && TouchManager.Instance.IsHandlingTouches;
+                },
+                "the final payoff"
+            );
+        }
+        if (!Seen())
+            throw new PlaytestException(
+                "The campaign is won, but its final payoff never showed: the last win's boxes opened through the collection, which left Lumafrost's last dialog before its end, and her dialog when met again does not lead there."
+            );
         Say("ending", "the final payoff seen");
         Summary("The campaign");
     }
@@ -300,7 +327,10 @@ sealed class GameBot(
                     ? $"None of the first {FirstMissions} missions lost"
                     : $"Lost among the first {FirstMissions} missions: {string.Join(", ", m_EarlyLosses)}"
             )
-                + $"; {tally.Count("gifts") + Road.GiftsOpened} daily gifts opened, {tally.Count("levels") + Road.LevelsBought} levels bought with {tally.Count("bits for levels") + Road.BitsSpent} bits, {tally.Count("restarts")} restarts, {Road.HiddenItemsFound} hidden items tapped in the last session"
+                + $"; {tally.Count("gifts") + Road.GiftsOpened} daily gifts opened, {tally.Count("levels") + Road.LevelsBought} levels bought with {tally.Count("bits for levels") + Road.BitsSpent} bits, {Road.HiddenItemsFound} hidden items tapped in the last session"
+        );
+        Console.WriteLine(
+            $"{tally.Count("restarts")} restarts of a stuck game{tally.Words.GetValueOrDefault("stuck", "")}"
         );
     }
 

@@ -122,6 +122,24 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     }
 
     bool m_ToMap;
+    bool m_VisitOnly;
+
+    /// <summary>
+    /// Walks to the townsfolk who offers the mission and hears them out without playing, until the goal holds: the
+    /// dialog's end leads wherever the story goes next.
+    /// </summary>
+    public void Visit(string mission, Func<bool> arrived, string goal)
+    {
+        m_VisitOnly = true;
+        try
+        {
+            Walk(arrived, () => mission, goal);
+        }
+        finally
+        {
+            m_VisitOnly = false;
+        }
+    }
 
     /// <summary>Steps until the goal holds, doing one thing at a time towards the mission that the road names.</summary>
     /// <remarks>Homeward, the road heads for the overworld: the map leads to the next mission's hub, and a dialog is left.</remarks>
@@ -437,7 +455,10 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         if (context.CurrentDialogState?.StateId != eCharacterDialogStateId.IDLE_STATE.Value)
             return false;
         MissionPanelScrollDataItem? panel = context.MissionScrollData.MissionItems.FirstOrDefault(item =>
-            mission.Length > 0 && item.MissionData?.MissionId == mission && item.Panel is { IsLocked: false }
+            !m_VisitOnly
+            && mission.Length > 0
+            && item.MissionData?.MissionId == mission
+            && item.Panel is { IsLocked: false }
         );
         if (panel is null && TapPath("TopHUDUI/BackButton"))
             return true;

@@ -178,4 +178,60 @@ public class DioramaRevealTests
         Assert.Equal(squintLevel + 1, page.Fenniks.Single(card => card.ForcedFennikId == SQUINT).Level);
         Assert.Empty(game.Logged(LogLevel.Error));
     }
+
+    [Theory]
+    // From a box: most ways back lead to the overworld, and the flow keeps that.
+    [InlineData("OVERWORLD", "MYSTERY_BOX_SEQUENCE", "", "", false, false, "GO_TO_OVERWORLD", "GO_TO_OVERWORLD")]
+    [InlineData("ZERAZARAZ_STORE", "MYSTERY_BOX_SEQUENCE", "", "", false, false, "GO_TO_MAP", "")]
+    [InlineData("VIDEO_PLAYER_VIEW", "MYSTERY_BOX_DUPLICATE_FENNIK", "", "", false, false, "GO_TO_MAP", "")]
+    [InlineData("OVERWORLD", "MYSTERY_BOX_SEQUENCE", "", "", true, true, "GO_TO_CHARACTER_DIALOG", "")]
+    [InlineData("OVERWORLD", "MYSTERY_BOX_SEQUENCE", "", "", true, false, "GO_TO_OVERWORLD", "")]
+    // "PREP" stands for the preparation's action, which depends on the device.
+    [InlineData("CHALLENGE_PREP", "MYSTERY_BOX_SEQUENCE", "", "PREP", false, false, "PREP", "")]
+    [InlineData("MAP", "MYSTERY_BOX_SEQUENCE", "GO_TO_MAP", "", false, false, "GO_TO_MAP", "GO_TO_MAP")]
+    [InlineData(
+        "MAP",
+        "MYSTERY_BOX_SEQUENCE",
+        "GO_TO_SUCCESS_PAYOFF",
+        "",
+        false,
+        false,
+        "GO_TO_OVERWORLD",
+        "GO_TO_OVERWORLD"
+    )]
+    // Reached otherwise, a saved way back is kept as it is.
+    [InlineData(
+        "OVERWORLD",
+        "FENNIK_STATS",
+        "GO_TO_SUCCESS_PAYOFF",
+        "",
+        false,
+        false,
+        "GO_TO_SUCCESS_PAYOFF",
+        "GO_TO_SUCCESS_PAYOFF"
+    )]
+    public void AfterTheBoxesTheBackButtonLeadsByTheFirstRuleThatApplies(
+        string lastView,
+        string lastActive,
+        string saved,
+        string currentBack,
+        bool hallway,
+        bool screenshot,
+        string action,
+        string savedAfter
+    )
+    {
+        static string Named(string action) => action == "PREP" ? FlowConstants.GO_TO_CHALLENGE_PREP : action;
+        Assert.Equal(
+            (Named(action), savedAfter),
+            DioramaFennikRevealUIState.ChooseBackAction(
+                lastView,
+                lastActive,
+                saved,
+                Named(currentBack),
+                hallway,
+                screenshot
+            )
+        );
+    }
 }

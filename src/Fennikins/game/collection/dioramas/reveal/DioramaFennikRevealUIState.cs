@@ -141,31 +141,47 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
         Reveal.FadeGodRays();
     }
 
-    /// <summary>Where the back button leads once the boxes are opened, the first rule that applies.</summary>
     string ChooseBackAction()
     {
         var flow = FlowManager.Instance;
-        string saved = flow.SavedBackAction;
-        bool fromBox = ZerazarazFenniksTabView.MYSTERYBOX_REVEAL_VIEWS.Contains(flow.LastActiveViewKey);
-        if (saved.Length > 0 && !fromBox)
-            return saved;
-        if (Reveal.LastViewKey is STORE_VIEW_KEY or VIDEO_PLAYER_VIEW_KEY)
-            return FlowConstants.GO_TO_MAP;
-        if (SaveManager.Instance.Hallway1FTUX)
-            return
-                flow.SavedScreenshots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_END)
+        var (action, saved) = ChooseBackAction(
+            Reveal.LastViewKey,
+            flow.LastActiveViewKey ?? "",
+            flow.SavedBackAction,
+            TopHUDController.Instance.CurrentBackButtonAction ?? "",
+            SaveManager.Instance.Hallway1FTUX,
+            flow.SavedScreenshots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_END)
                 || flow.SavedScreenshots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_START)
-                ? FlowConstants.GO_TO_CHARACTER_DIALOG
-                : FlowConstants.GO_TO_OVERWORLD;
-        if (
-            TopHUDController.Instance.CurrentBackButtonAction == FlowConstants.GO_TO_CHALLENGE_PREP
-            || saved == FlowConstants.GO_TO_CHALLENGE_PREP
-        )
-            return FlowConstants.GO_TO_CHALLENGE_PREP;
+        );
+        flow.SavedBackAction = saved;
+        return action;
+    }
+
+    /// <summary>
+    /// Where the back button leads once the boxes are opened, the first rule that applies, and the saved back action
+    /// after it. A saved way back is kept when the tab was not reached from a box screen.
+    /// </summary>
+    public static (string Action, string Saved) ChooseBackAction(
+        string lastViewKey,
+        string lastActiveView,
+        string saved,
+        string currentBack,
+        bool firstHallwayAhead,
+        bool hasDialogScreenshot
+    )
+    {
+        bool fromBox = ZerazarazFenniksTabView.MYSTERYBOX_REVEAL_VIEWS.Contains(lastActiveView);
+        if (saved.Length > 0 && !fromBox)
+            return (saved, saved);
+        if (lastViewKey is STORE_VIEW_KEY or VIDEO_PLAYER_VIEW_KEY)
+            return (FlowConstants.GO_TO_MAP, saved);
+        if (firstHallwayAhead)
+            return (hasDialogScreenshot ? FlowConstants.GO_TO_CHARACTER_DIALOG : FlowConstants.GO_TO_OVERWORLD, saved);
+        if (currentBack == FlowConstants.GO_TO_CHALLENGE_PREP || saved == FlowConstants.GO_TO_CHALLENGE_PREP)
+            return (FlowConstants.GO_TO_CHALLENGE_PREP, saved);
         if (saved == FlowConstants.GO_TO_MAP && fromBox)
-            return FlowConstants.GO_TO_MAP;
-        flow.SavedBackAction = FlowConstants.GO_TO_OVERWORLD;
-        return FlowConstants.GO_TO_OVERWORLD;
+            return (FlowConstants.GO_TO_MAP, saved);
+        return (FlowConstants.GO_TO_OVERWORLD, FlowConstants.GO_TO_OVERWORLD);
     }
 
     public override void UpdateState()
