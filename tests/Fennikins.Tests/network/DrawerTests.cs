@@ -197,6 +197,8 @@ public class DrawerTests
             !CrossPromoDrawer.IsInstanceNull && Drawer.CurrentState == CrossPromoController.eState.SHOW
         );
         Assert.Equal(CrossPromoView.LOCATION_NAME, Drawer.CurrentLocationName);
+        // Its list begins to scroll by itself, whether or not its icons have come yet; a failed frame ends the test.
+        game.StepSeconds(5);
     }
 
     /// <summary>With no server to answer, no drawer binds, and the page goes on without one.</summary>

@@ -301,7 +301,8 @@ public sealed class MainMenuMapView : View
 
     protected override void EachFrame()
     {
-        if (m_RippleHintTimer is null)
+        // The wait runs only while the map has the player's attention, not under a popup.
+        if (m_RippleHintTimer is null || State != eStateId.OPENED)
             return;
         if (Input.TouchCount > 0)
         {

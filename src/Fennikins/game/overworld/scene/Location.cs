@@ -28,6 +28,7 @@ public sealed class Location : Component
     SceneObject? m_EntityAnchor;
     eLocationId m_LocationId = eLocationId.NONE;
     EntityData? m_NextEntity;
+    bool m_HasFoundNextEntity;
 
     public LocationData? LocationData => m_LocationData;
 
@@ -68,7 +69,7 @@ public sealed class Location : Component
         CreateAllInstances();
         RepositionEntityZPositions();
         m_LocationInfo?.DesaturatedAreaController?.Initialize();
-        FindNextEntity();
+        m_HasFoundNextEntity = false;
     }
 
     public void ReloadEntities(string locationId)
@@ -81,7 +82,7 @@ public sealed class Location : Component
         m_AllChallengeEntities.Clear();
         CreateAllInstances();
         RepositionEntityZPositions();
-        FindNextEntity();
+        m_HasFoundNextEntity = false;
     }
 
     /// <summary>Takes an entity out of the location's lists, as when a tutorial leads its character away.</summary>
@@ -118,19 +119,25 @@ public sealed class Location : Component
     /// <summary>How far right of the point the next open challenge stands; 1 when there is none.</summary>
     public float GetNextEntityDirection(Vector3 position)
     {
+        FindNextEntity();
         var next = m_NextEntity;
         EntityBase? host = next is null ? null : m_AllEntities.Find(entity => entity.IsAlive() && entity.Holds(next));
         return host is null ? 1f : host.Transform.Position.X - position.X;
     }
 
     /// <summary>
-    /// Searches the way to the next open challenge as the entities are made: no mission is won while the location
-    /// stands, and the search reads a filtered copy of every location on the way, which the inactivity hint made
-    /// while the avatar stood still.
+    /// Searches the way to the next open challenge once for the entities made, which the screen asks in its first
+    /// open frame, out of the frame that builds the location: no mission is won while the location stands, and the
+    /// search reads a filtered copy of every location on the way, which the inactivity hint made each time it played.
     /// </summary>
-    void FindNextEntity() =>
+    public void FindNextEntity()
+    {
+        if (m_HasFoundNextEntity)
+            return;
+        m_HasFoundNextEntity = true;
         // Each search starts from a list of visited locations of its own, so this one sees this location too.
         m_NextEntity = OverworldPathfindingUtilities.GetNextUnlockedEntityData(m_LocationId.Value);
+    }
 
     /// <summary>
     /// Doors that stay locked until a character's missions are done keep the avatar on this side of them, or of the

@@ -271,6 +271,8 @@ public sealed partial class OverworldView : SavedView
 
     protected override void EachFrame()
     {
+        if (State == eStateId.OPENED)
+            m_Location.FindNextEntity();
         m_InactivityTimer.Update();
         if (m_Player.IsMoving && Time.Elapsed - m_LastWalkSave >= WALK_SAVE_INTERVAL && State == eStateId.OPENED)
             SaveWalk();

@@ -233,6 +233,31 @@ public sealed class VexloChallengeTests
         Assert.Equal(damage, ChallengeModifierCursedFenniksState.DamageFor(maxHealth, 0.1f));
 
     [IsolatedFact]
+    public void TheFenniksCutInsAreMadeOneAFrameAfterTheBoardIsSetUpAndAnEarlySpecialMakesItsOwn()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        List<int> made = [];
+        bool? played = null;
+        game.Stepped += () =>
+        {
+            if (ChallengeBaseView.Current?.GameBoard.FennikControllers is not { Count: > 0 } fenniks)
+                return;
+            made.Add(SceneManager.FindAll<Fennikins.Challenge.SpecialAbility.ActionShot>(includeInactive: true).Length);
+            if (played is not null)
+                return;
+            // The first fennik's special, begun in the very frame the board was set up, makes its cut-in at once.
+            fenniks[0].SpecialAbility!.ExecuteSpecial();
+            played = SceneManager.FindAll<Fennikins.Challenge.SpecialAbility.ActionShot>().Length == 1;
+        };
+        ChallengeStart.OpenVexlo(game, eChallengeModifier.COLOR_CHANGING, Team);
+        game.Step(4);
+        Assert.True(played);
+        // None made with the board; then the other two, one a frame, the first being made already.
+        Assert.Equal([0, 2, 3, 3], made.Take(4));
+    }
+
+    [IsolatedFact]
     public void TheBoardNeverRunsDryAndCountsEveryEnemyUpToTheGoalWhichWinsTheRun()
     {
         using var game = Open(eChallengeModifier.INVISIBLE_ENEMIES);
