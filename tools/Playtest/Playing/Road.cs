@@ -587,6 +587,21 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             LevelsBought += spent > 0 ? 1 : 0;
             return true;
         }
+        // A fennik at its rarity's last level goes on with power levels, which the gems won on the way pay for; its
+        // lesson waits for one. A price that the gems do not meet is left.
+        if (
+            Visible("LevelUpConfirmation/Body/Before/BuyGems") is { } gems
+            && Time.Elapsed - m_LastGemLevel > 5f
+            && Time.Elapsed - m_SeenSince > 1f
+        )
+        {
+            m_LastGemLevel = Time.Elapsed;
+            int had = GemCurrencyManager.GetFundsAmount();
+            Tap(ScreenPoints.MiddleOf(gems), "buy a power level", wait: 0.5f);
+            game.StepSeconds(0.5f);
+            LevelsBought += had > GemCurrencyManager.GetFundsAmount() ? 1 : 0;
+            return true;
+        }
         game.PressBack();
         Note("back");
         Wait(1);
@@ -662,6 +677,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
 
     float m_LastOverworldHint = float.NegativeInfinity;
     int m_HubCloseTaps;
+    float m_LastGemLevel = float.NegativeInfinity;
 
     /// <summary>Each sparkle is tapped once: one that a tap does not open is left alone.</summary>
     readonly HashSet<EntityBase> m_SparklesTapped = [];
