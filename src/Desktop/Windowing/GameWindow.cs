@@ -59,6 +59,7 @@ sealed unsafe class GameWindow : IDisposable
     public void Draw()
     {
         var (width, height) = PixelSize;
+        Screen.WindowSize = (width, height);
         Graphics.RenderFrame(width, height);
         SDL_GL_SwapWindow(m_Window.Handle);
     }

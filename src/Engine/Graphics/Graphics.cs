@@ -81,7 +81,7 @@ public static class Graphics
             if (camera.TargetTexture.IsAlive())
                 camera.Render();
             else
-                Painter.Paint(camera, target, picture, leavesOutUndecoded: target == 0);
+                Painter.Paint(camera, target, camera.FillsWindow ? window : picture, leavesOutUndecoded: target == 0);
         }
 
         DeviceTexture.ReleaseForgotten();

@@ -12,6 +12,29 @@ public static class Screen
 
     public static Vector2 Size => new(Width, Height);
 
+    /// <summary>
+    /// The real shape of the window or display, in its own pixels, which the host keeps up to date. The game's screen
+    /// is letterboxed in it; only what must follow the device's shape, such as a popup laid out for landscape, reads it.
+    /// </summary>
+    public static (int Width, int Height) WindowSize
+    {
+        get;
+        set => field = (Math.Max(value.Width, 1), Math.Max(value.Height, 1));
+    } = (Width, Height);
+
+    /// <summary>The whole window in the game's screen points: the letterboxed picture is (0, 0) to (Width, Height).</summary>
+    public static Rect WindowArea
+    {
+        get
+        {
+            var (width, height) = WindowSize;
+            float scale = MathF.Min((float)width / Width, (float)height / Height);
+            float areaWidth = width / scale;
+            float areaHeight = height / scale;
+            return new Rect((Width - areaWidth) / 2, (Height - areaHeight) / 2, areaWidth, areaHeight);
+        }
+    }
+
     /// <summary>The part that no notch or system bar covers, which in a window is all of it.</summary>
     public static Rect SafeArea => new(0, 0, Width, Height);
 

@@ -9,6 +9,7 @@ public sealed partial class VideoPlayer
     int m_Track;
     int? m_SoundingTrack;
 
+    /// <summary>Where the video's sound goes: nowhere, straight out at the player's own volume, or through a sound source.</summary>
     [Authored]
     public VideoAudioOutput AudioOutput { get; set; } = VideoAudioOutput.Direct;
 

@@ -121,7 +121,7 @@ sealed class GameBot(
             Ending();
             return Ended;
         }
-        catch (PlaytestException fault) when (IsStuck is { } stuck && tally.Count("restarts") < MostRestarts)
+        catch (PlaytestException fault) when (IsStuck(fault) is { } stuck && tally.Count("restarts") < MostRestarts)
         {
             Say("stuck", $"{stuck} ({CommandLine.Describe(fault).Split('\n')[0]}): closing the game");
             tally.Counts["restarts"] = tally.Count("restarts") + 1;
@@ -145,9 +145,10 @@ sealed class GameBot(
     }
 
     /// <summary>What leaves a child nothing to do but close the game, if anything does.</summary>
-    static string? IsStuck =>
+    static string? IsStuck(PlaytestException fault) =>
         TovanNetworkHubAdService.MoreTovanHubIsShowing ? "the maker's popup does not close"
-        : !TouchManager.Instance.IsHandlingTouches ? "touches stay off"
+        : !TouchManager.Instance.IsHandlingTouches || fault.Message.Contains("(touches False", StringComparison.Ordinal)
+            ? "touches stay off"
         : null;
 
     /// <summary>Every mission of the campaign is won: what is left is its last dialog and the final payoff.</summary>

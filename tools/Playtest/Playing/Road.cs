@@ -26,6 +26,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     float m_NextAct;
     string m_LastSeen = "";
     float m_SeenSince;
+    float m_TouchesOffAt;
     int m_LostTries;
     bool m_Homeward;
 
@@ -155,6 +156,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                 throw new PlaytestException(
                     $"The road did not reach {goal}; {CurrentView} shows ({Describe()}, flow busy {Flow.IsBusy}). Last steps: {string.Join("\n  ", Steps.TakeLast(40))}\nLast lines of the log:\n  {string.Join("\n  ", game.Log.TakeLast(10))}"
                 );
+            if (TouchManager.IsInstanceNull || !TouchManager.Instance.IsHandlingTouches)
+                m_TouchesOffAt = Time.Elapsed;
             if (Time.Elapsed >= m_NextAct && !Flow.IsBusy)
                 TryToAct(mission());
             game.Step();
@@ -244,6 +247,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             CurrentView != FlowConstants.CHALLENGE_VIEW_KEY
             && TouchManager.Instance.IsHandlingTouches
             && Time.Elapsed - m_SeenSince > LostSeconds * (m_LostTries + 1)
+            // A screen that has just given the touches back is still finishing: what it shows next comes first.
+            && Time.Elapsed - m_TouchesOffAt > SettleSeconds
         )
         {
             m_LostTries++;
@@ -582,6 +587,21 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             LevelsBought += spent > 0 ? 1 : 0;
             return true;
         }
+        // A fennik at its rarity's last level goes on with power levels, which the gems won on the way pay for; its
+        // lesson waits for one. A price that the gems do not meet is left.
+        if (
+            Visible("LevelUpConfirmation/Body/Before/BuyGems") is { } gems
+            && Time.Elapsed - m_LastGemLevel > 5f
+            && Time.Elapsed - m_SeenSince > 1f
+        )
+        {
+            m_LastGemLevel = Time.Elapsed;
+            int had = GemCurrencyManager.GetFundsAmount();
+            Tap(ScreenPoints.MiddleOf(gems), "buy a power level", wait: 0.5f);
+            game.StepSeconds(0.5f);
+            LevelsBought += had > GemCurrencyManager.GetFundsAmount() ? 1 : 0;
+            return true;
+        }
         game.PressBack();
         Note("back");
         Wait(1);
@@ -657,6 +677,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
 
     float m_LastOverworldHint = float.NegativeInfinity;
     int m_HubCloseTaps;
+    float m_LastGemLevel = float.NegativeInfinity;
 
     /// <summary>Each sparkle is tapped once: one that a tap does not open is left alone.</summary>
     readonly HashSet<EntityBase> m_SparklesTapped = [];

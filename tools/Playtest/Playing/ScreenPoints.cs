@@ -7,20 +7,21 @@ public static class ScreenPoints
 {
     public static Vector2 MiddleOf(SceneObject target)
     {
-        var point = SeenMiddleOf(target);
-        return Screen.SafeArea.Contains(point)
-            ? point
-            : throw new OffScreenException($"{target.Path} is off the screen, at {point}.");
+        var (point, seen) = SeenMiddleOf(target);
+        return seen ? point : throw new OffScreenException($"{target.Path} is off the screen, at {point}.");
     }
 
     /// <summary>The object's middle when it stands on the screen; nothing while it lies beyond an edge.</summary>
     public static Vector2? OnScreenMiddleOf(SceneObject target) =>
-        SeenMiddleOf(target) is var point && Screen.SafeArea.Contains(point) ? point : null;
+        SeenMiddleOf(target) is (var point, true) ? point : null;
 
-    static Vector2 SeenMiddleOf(SceneObject target)
+    // A camera that fills the window also shows what stands on the bars beside the game's picture.
+    static (Vector2 Point, bool Seen) SeenMiddleOf(SceneObject target)
     {
-        var seen = CameraOf(target).WorldToScreen(WorldMiddleOf(target));
-        return new Vector2(seen.X, seen.Y);
+        var camera = CameraOf(target);
+        var seen = camera.WorldToScreen(WorldMiddleOf(target));
+        var point = new Vector2(seen.X, seen.Y);
+        return (point, (camera.FillsWindow ? Screen.WindowArea : Screen.SafeArea).Contains(point));
     }
 
     /// <summary>Where a point of the world shows, through the camera that sees the object.</summary>

@@ -10,18 +10,18 @@ public partial class TestEngine
     /// <summary>Draws the frame as the window would, which also fills the textures that cameras draw into.</summary>
     public FrameStatistics Draw()
     {
-        Graphics.RenderFrame(Screen.Width, Screen.Height);
+        Graphics.RenderFrame(WindowSize.Width, WindowSize.Height);
         FailOnLoggedException();
         return Graphics.Statistics;
     }
 
     /// <summary>The window's size in pixels. The game's screen keeps its own size, and is letterboxed in it.</summary>
-    public (int Width, int Height) WindowSize { get; private set; } = (Screen.Width, Screen.Height);
+    public (int Width, int Height) WindowSize => Screen.WindowSize;
 
     /// <summary>Gives the window another size. With pixels, a frame is drawn at once at the new size.</summary>
     public void ResizeWindow(int width, int height)
     {
-        WindowSize = (Math.Max(width, 1), Math.Max(height, 1));
+        Screen.WindowSize = (width, height);
         if (m_Surface is not null)
             EngineObject.DestroyImmediate(Graphics.CaptureFrame(WindowSize.Width, WindowSize.Height));
         FailOnLoggedException();
@@ -34,7 +34,7 @@ public partial class TestEngine
         return (pixel - new Vector2(picture.X, picture.Y)) * Screen.Size / new Vector2(picture.Width, picture.Height);
     }
 
-    public Picture Capture() => Capture(Screen.Width, Screen.Height);
+    public Picture Capture() => Capture(WindowSize.Width, WindowSize.Height);
 
     /// <summary>The frame as a window of this size would show it.</summary>
     public Picture Capture(int width, int height)

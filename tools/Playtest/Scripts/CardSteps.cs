@@ -56,6 +56,21 @@ static class CardSteps
             locker.Lock(delay);
     }
 
+    /// <summary>Puts the fennik on offer at a discount for a day, as after enough replays of a mission that it fits.</summary>
+    [ScriptStep("offer")]
+    static void Offer(ScriptRun run, string id)
+    {
+        SaveManager.Instance.SaveFennikUpsell(
+            id,
+            "",
+            0,
+            ValidatedTime.UtcTime.AddDays(1),
+            0,
+            (int)UpsellUtilities.eLocation.FennikUpsell_Frequency
+        );
+        UpsellUtilities.Instance.ReloadUpsell();
+    }
+
     /// <summary>Owns the fennik at this many levels above its rarity's first, with this share of the level's experience.</summary>
     [ScriptStep("own")]
     static void Own(ScriptRun run, string id, int aboveStart = 0, float share = 0.5f, bool picked = false)

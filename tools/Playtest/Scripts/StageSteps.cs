@@ -78,7 +78,8 @@ static class StageSteps
     static void MoveClock(ScriptRun run, TimeSpan span) => run.Game.MoveClock(span);
 
     [ScriptStep("screenshot")]
-    static void Screenshot(ScriptRun run, string name) => run.SaveScreenshot(name, Screen.Width, Screen.Height);
+    static void Screenshot(ScriptRun run, string name) =>
+        run.SaveScreenshot(name, run.Game.WindowSize.Width, run.Game.WindowSize.Height);
 
     [ScriptStep("screenshot")]
     static void Screenshot(ScriptRun run, string name, int width, int height) =>

@@ -28,6 +28,13 @@ public sealed class Camera : Component
     [Authored]
     public Rect Viewport { get; set; } = new(0, 0, 1, 1);
 
+    /// <summary>
+    /// Whether the camera draws over the whole window, bars included, rather than the game's letterboxed picture.
+    /// Its viewport is then a share of <see cref="Screen.WindowArea"/>, in the same screen points as the rest.
+    /// </summary>
+    [Authored]
+    public bool FillsWindow { get; set; }
+
     /// <summary>Cameras of greater depth draw later.</summary>
     [Authored]
     public float Depth { get; set; }
@@ -64,10 +71,16 @@ public sealed class Camera : Component
     {
         get
         {
-            var (width, height) = TargetTexture.IsAlive()
-                ? (TargetTexture.Width, TargetTexture.Height)
-                : (Screen.Width, Screen.Height);
-            return new Rect(Viewport.X * width, Viewport.Y * height, Viewport.Width * width, Viewport.Height * height);
+            var area =
+                TargetTexture.IsAlive() ? new Rect(0, 0, TargetTexture.Width, TargetTexture.Height)
+                : FillsWindow ? Screen.WindowArea
+                : new Rect(0, 0, Screen.Width, Screen.Height);
+            return new Rect(
+                area.X + Viewport.X * area.Width,
+                area.Y + Viewport.Y * area.Height,
+                Viewport.Width * area.Width,
+                Viewport.Height * area.Height
+            );
         }
     }
 

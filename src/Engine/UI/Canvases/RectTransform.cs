@@ -20,6 +20,7 @@ public sealed class RectTransform : Component
         set => Change(ref field, value);
     } = new(0.5f);
 
+    /// <summary>The upper right anchor, as fractions of the parent's rectangle.</summary>
     [Authored]
     public Vector2 AnchorMax
     {

@@ -24,6 +24,7 @@ public class InputField : Selectable
     [Authored]
     public int CharacterLimit { get; set; }
 
+    /// <summary>What the field accepts: any text, or a whole number.</summary>
     [Authored]
     public InputContentType ContentType { get; set; }
 

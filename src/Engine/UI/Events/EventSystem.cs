@@ -14,6 +14,7 @@ public class EventSystem : Component
     [Authored]
     public int PixelDragThreshold { get; set; } = 10;
 
+    /// <summary>The control selected when the event system starts, for a remote or a keyboard; none selects nothing.</summary>
     [Authored]
     public SceneObject? FirstSelectedObject { get; set; }
 

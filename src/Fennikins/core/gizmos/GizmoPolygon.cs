@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>The outline of a polygon collider, as a debug shape.</summary>
 public sealed class GizmoPolygon : Gizmo
 {
+    /// <summary>The polygon whose outline the gizmo draws in the editing views.</summary>
     [Authored]
     public PolygonCollider2D? Pollygon2D { get; set; }
 

@@ -15,6 +15,7 @@ public sealed class Benchmark : View
 
     static long PreviousTicks;
 
+    /// <summary>The camera that draws the test scene into the small target that the device's speed is measured by.</summary>
     [Authored]
     Camera m_Camera = null!;
 

@@ -13,6 +13,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
             ? new NativeWebView.Android.NativeWebViewWorker()
             : new NativeWebView.Default.NativeWebViewWorker();
 
+    /// <summary>The web view's settings; none makes them from their defaults.</summary>
     [Authored]
     NativeWebViewConfiguration? m_Configuration;
 

@@ -1,6 +1,9 @@
 namespace Tovan;
 
-/// <summary>The shape of the screen, as the network names it.</summary>
+/// <summary>
+/// The shape of the device's screen, as the network names it. It is the window's real shape, not the game's
+/// letterboxed picture, which is always a portrait 3:4.
+/// </summary>
 public static class TovanNetworkHardwareSettings
 {
     static readonly Dictionary<float, string> ASPECT_RATIO_LIST = new()
@@ -28,7 +31,7 @@ public static class TovanNetworkHardwareSettings
 
     static ePlayerAspect m_PlayerAspect = ePlayerAspect.None;
 
-    public static bool IsPortrait => Screen.Width < Screen.Height;
+    public static bool IsPortrait => Screen.WindowSize.Width < Screen.WindowSize.Height;
 
     /// <summary>Worked out again at every read, for a screen that may turn.</summary>
     public static ePlayerAspect PlayerAspect
@@ -43,7 +46,8 @@ public static class TovanNetworkHardwareSettings
     /// <summary>The aspect that every orientation has a template for.</summary>
     public static ePlayerAspect DefaultAspect => IsPortrait ? ePlayerAspect._3x4 : ePlayerAspect._4x3;
 
-    public static void SetPlayerAspect() => m_PlayerAspect = AspectOf(Screen.Width, Screen.Height);
+    public static void SetPlayerAspect() =>
+        m_PlayerAspect = AspectOf(Screen.WindowSize.Width, Screen.WindowSize.Height);
 
     public static ePlayerAspect AspectOf(float width, float height)
     {
@@ -62,7 +66,8 @@ public static class TovanNetworkHardwareSettings
 
     public static string GetAspectRatio()
     {
-        float ratio = (float)Math.Max(Screen.Width, Screen.Height) / Math.Min(Screen.Width, Screen.Height);
+        var (width, height) = Screen.WindowSize;
+        float ratio = (float)Math.Max(width, height) / Math.Min(width, height);
         return ASPECT_RATIO_LIST.GetValueOrDefault(MathExtensions.TruncateTwoDecimalsNoRounding(ratio), OTHERS);
     }
 }

@@ -37,6 +37,12 @@ public class BoundedText : Component
 
     public TextMesh TextMesh => field ??= RequireComponent<TextMesh>();
 
+    public bool IsMultiline
+    {
+        get => m_IsMultiline;
+        set => m_IsMultiline = value;
+    }
+
     // Box and text share one transform, so fitting in their own space also works while a popup is scaled to nothing.
     TextSizeCalculator Calculator => m_TextSizeCalculator ??= new(TextMesh, inWorldUnits: false);
 

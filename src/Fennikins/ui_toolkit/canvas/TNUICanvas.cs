@@ -5,6 +5,7 @@ namespace Tovan;
 /// <summary>Puts a canvas before the interface camera and switches its touches on and off.</summary>
 public class TNUICanvas : Component, ITNUIElement
 {
+    /// <summary>How the canvas draws each time it is enabled: where its transform stands, or filling its camera's view.</summary>
     [Authored]
     RenderMode m_RenderModeOnEnable = RenderMode.WorldSpace;
 

@@ -32,6 +32,35 @@ public class HubButtonPlaythroughTests
     }
 
     [IsolatedFact]
+    public void OnALandscapeScreenTheHubIsTheWideOneAndAnAppOnTheBarStillOpensItsPage()
+    {
+        // The popup is prepared for the screen's shape of the moment, so the window is wide from the start.
+        using var game = OnTheMapWithTheButton(window: (1024, 768));
+        Assert.Equal(TovanNetworkHardwareSettings.ePlayerAspect._4x3, TovanNetworkHardwareSettings.PlayerAspect);
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var popup = TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!;
+        Assert.True(popup.HubCamera.FillsWindow);
+
+        // Five to a row: the fifth app stands beside the first, the sixth below, and the fifth lies on the bar.
+        var cells = Cells().Select(cell => ScreenPoints.MiddleOf(cell.SceneObject)).ToArray();
+        Assert.Equal(6, cells.Length);
+        Assert.Equal(cells[0].Y, cells[4].Y, 0.5f);
+        Assert.True(cells[5].Y < cells[0].Y);
+        Assert.True(cells[4].X > Screen.Width);
+
+        game.Tap(cells[4]);
+        game.WaitForView("AGE_GATE");
+        // The gate stays on the interface's camera, which the wide popup would hide.
+        Assert.False(popup.HubCamera.SceneObject.ActiveInHierarchy);
+        GateTaps.Pass(game);
+        game.WaitUntil(() => game.Host.OpenedUrls.Count > 0);
+        Assert.Single(game.Host.OpenedUrls);
+        game.Tap("TovanNetworkHubMoreTovan(Clone)/Frame/Close");
+        game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
+    }
+
+    [IsolatedFact]
     public void ATapOnAnAppWithoutItsPictureOpensNoGateAndLeavesThePopupAnswering()
     {
         using var game = OnTheMapWithTheButton();
@@ -108,9 +137,11 @@ public class HubButtonPlaythroughTests
     }
 
     /// <summary>With a look, the button takes that animation once its document has come.</summary>
-    internal static Playthrough OnTheMapWithTheButton(string? look = null)
+    internal static Playthrough OnTheMapWithTheButton(string? look = null, (int Width, int Height)? window = null)
     {
         var game = Playthrough.Start(Saves.MidCampaign);
+        if (window is var (width, height))
+            game.ResizeWindow(width, height);
         game.WaitForView("SPLASH");
         if (look is not null)
         {

@@ -140,6 +140,10 @@ public class DioramaRevealTests
         int squintLevel = FennikinProgressionManager.Instance.GetFennikProgression(SQUINT)!.Level;
         int done = 0;
         Reveal(game, () => done++, LULLA);
+        // The way back that the reveal chose before the completion.
+        game.WaitUntil(() => Tab.Reveal.CurrentState is DioramaFennikRevealCompleteDioramaState, 3000, "the pages");
+        string? wayBack = TopHUDController.Instance.CurrentBackButtonAction;
+        Assert.False(string.IsNullOrEmpty(wayBack));
         game.WaitUntil(() => completion.CurrentState is DioramaCompleteCurrencyState, 3000, "the currency step");
         var top = TopHUDController.Instance;
         // The stargazers' four fenniks, each worth what the configuration says.
@@ -169,6 +173,8 @@ public class DioramaRevealTests
         Assert.Equal((gems, bits), (GemCurrencyManager.GetFundsAmount(), BitCurrencyManager.GetFundsAmount()));
         Assert.False(overlay.Enabled);
         Assert.Equal(overlayRest, overlay.Transform.LocalPosition);
+        // The back button still leads out of the collection.
+        Assert.Equal(wayBack, top.CurrentBackButtonAction);
         var rays = SceneObject.Find("ZerazarazFenniks/Reveal/Completed/Completion")!.Transform.Find("Rays")!;
         Assert.False(rays.SceneObject.ActiveSelf);
         var page = Tab.Dioramas.CurrentDiorama!;

@@ -33,6 +33,26 @@ public class HiddenItemTests
     }
 
     [IsolatedFact]
+    public void ASavedSpotOutOfReachReadsEmptyAndAResetKeepsTheSpotsWithinReach()
+    {
+        using var folder = new TemporaryFolder();
+        using var game = Start(folder.Path);
+        var shelf = LocationManager
+            .Instance.WalkEntities(eLocationId.CLASSROOM_1, filtered: false)
+            .OfType<HiddenItemEntityData>()
+            .Single(spot => spot.HiddenItemId == "CLASSROOM_1_SHELF");
+        Hidden.SaveHiddenEntityFillState(shelf, filled: true);
+        Assert.False(Hidden.GetHiddenEntityFillState(shelf));
+
+        Win(3);
+        Hidden.Reset();
+        Assert.Equal(0, SaveManager.Instance.Load(HiddenItemManager.CHALLENGE_COMPLETE_COUNT_SAVE_KEY, -1));
+        Assert.Equal("", SaveManager.Instance.Load(HiddenItemManager.SAVE_KEY_ACTIVE_HIDDEN_ITEMS, "?"));
+        Win(4);
+        Assert.Single(Filled());
+    }
+
+    [IsolatedFact]
     public void AThemedSpotGivesItsItemOnceWhileItsKindIsWanted()
     {
         using var folder = new TemporaryFolder();

@@ -144,6 +144,40 @@ public class OverworldScreenTests
     }
 
     [IsolatedFact]
+    public void TheWayToTheNextChallengePointsToWhicheverSideItLies()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        Location location = Screen.Location;
+
+        Assert.True(location.GetNextEntityDirection(new Vector3(100_000f, 0f, 0f)) < 0f);
+        Assert.True(location.GetNextEntityDirection(new Vector3(-100_000f, 0f, 0f)) > 0f);
+        Assert.True(location.GetNextEntityDirection(new Vector3(100_000f, 0f, 0f)) < 0f);
+    }
+
+    [IsolatedFact]
+    public void ADoorWithNothingToPlayItsRevealOnSavesItAsDoneOpensAndNeverCallsBack()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        var door = Screen.Location.AllEntities.OfType<DoorEntity>().First(each => each.DoorSprite is not null);
+        SaveManager.Instance.SaveDoorReveal(door.DoorID, false);
+        door.RevealPlayer = null;
+
+        bool calledBack = false;
+        Assert.False(door.PlayDoorReveal(() => calledBack = true));
+        game.StepSeconds(1);
+
+        Assert.False(calledBack);
+        Assert.True(SaveManager.Instance.HasCompletedDoorReveal(door.DoorID));
+        Assert.Equal(door.DoorID + DoorEntity.DOOR_OPEN_SUFFIX, door.DoorSprite!.CurrentSprite);
+        Assert.False(door.PlayDoorReveal(() => calledBack = true));
+        Assert.False(calledBack);
+    }
+
+    [IsolatedFact]
     public void EveryDoorOfTheHallwayLeadsInAndBackOutToItsOwnDoor()
     {
         using var game = StartLate();

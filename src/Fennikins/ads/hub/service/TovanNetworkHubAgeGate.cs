@@ -62,10 +62,14 @@ public sealed class TovanNetworkHubAgeGate
         SetHubCameraEnabled(true);
     }
 
-    /// <summary>The gate opens over the popup, whose own camera would otherwise draw the hub over it.</summary>
+    /// <summary>
+    /// The gate opens over the popup, whose own camera would otherwise draw the hub over it. This holds for a screen
+    /// held sideways too: the gate is told to change its layer there, but it stays on the interface's camera, so the
+    /// wide popup would hide it all the while it waits for an answer.
+    /// </summary>
     public static void SetHubCameraEnabled(bool enabled)
     {
-        if (!TovanNetworkHardwareSettings.IsPortrait || CameraManager.IsInstanceNull)
+        if (CameraManager.IsInstanceNull)
             return;
         var cameras = CameraManager.Instance;
         if (

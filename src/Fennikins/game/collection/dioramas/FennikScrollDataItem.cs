@@ -108,11 +108,17 @@ public sealed class FennikScrollDataItem : ScrollDataItem
         }
     }
 
-    /// <summary>A fennik bought and waiting for its reveal is not drawn as locked.</summary>
+    /// <summary>
+    /// A fennik bought and waiting for its reveal is not drawn as locked; the one on offer at a discount shows its
+    /// silhouette only when the configuration asks for it, and its bar takes the locked look.
+    /// </summary>
     public void CheckUpsell(DisplayFennikDiorama card)
     {
+        var upsell = UpsellUtilities.Instance;
         if (card.ConfiguredId == SaveManager.Instance.PurchasedFennik)
             card.ToggleLockVisual(false, false);
+        else if (card.ForcedFennikId == upsell.CurrentUpsellFennik && upsell.HasDiscount)
+            card.ToggleLockVisual(upsell.DisplayLockedVisual, true);
     }
 
     public void EnablePurchaseButtons()

@@ -15,7 +15,15 @@ public sealed class ZerazarazDioramaController : Component
     [Authored]
     Transform? m_DioramaScaler;
 
+    /// <summary>Lends the photograph that the card of the fennik on offer shows.</summary>
+    [Authored]
+    DioramaFennikRevealPool? m_DioramaFennikRevealPool;
+
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
+
+    // The position in the active order of the page whose card carries the offer's shine, or -1.
+    int m_DioramaUpsellIndex = -1;
+    DisplayFennikDiorama? m_UpsellCard;
 
     // Counts the refreshes of the pages, so that a parked page that missed one catches up when it comes back.
     int m_VisualsVersion;
@@ -30,11 +38,52 @@ public sealed class ZerazarazDioramaController : Component
             page.Transform.LocalScale = m_DioramaScaler.LocalScale;
         page.Initialize(m_SharedMaterials, isStorePackReveal);
         page.VisualsVersion = m_VisualsVersion;
+        CheckUpsellVFX(page);
+    }
+
+    public int DioramaUpsellIndex => m_DioramaUpsellIndex;
+
+    /// <summary>The first card of the page that shows the fennik on offer at a discount takes the offer's shine.</summary>
+    void CheckUpsellVFX(FennikScrollDataItem page)
+    {
+        var upsell = UpsellUtilities.Instance;
+        if (m_DioramaUpsellIndex != -1 || !upsell.HasDiscount || !m_DioramaFennikRevealPool.IsAlive())
+            return;
+        foreach (var card in page.Fenniks)
+        {
+            if (card.ForcedFennikId != upsell.CurrentUpsellFennik)
+                continue;
+            if (m_DioramaFennikRevealPool.Get() is not { } reward)
+                return;
+            m_ZerazarazVFXController.PlayUpsellVFX(reward, card);
+            m_UpsellCard = card;
+            m_DioramaUpsellIndex = eZerazarazDiorama.DioramaOrderList.IndexOf(page.ItemId);
+            return;
+        }
+    }
+
+    /// <summary>A page that leaves the list's reach gives back the offer's photograph, if its card had it.</summary>
+    public void RemoveDiorama(int dioramaIndex, int itemIndex)
+    {
+        if (dioramaIndex != m_DioramaUpsellIndex)
+            return;
+        m_DioramaFennikRevealPool.OrNull()?.Return(m_ZerazarazVFXController.UpsellFennik);
+        m_ZerazarazVFXController.ResetUpsellFennik();
+        m_DioramaUpsellIndex = -1;
+        // The card draws itself again: when its page comes back the offer may be over.
+        if (m_UpsellCard.IsAlive())
+        {
+            if (m_UpsellCard.FennikSprite is { } front)
+                front.MeshRenderer.Enabled = true;
+            m_UpsellCard.FennikPesdetal.MeshRenderer.Enabled = true;
+        }
+        m_UpsellCard = null;
     }
 
     /// <summary>A page that comes back into reach shows the collection as it is now.</summary>
     public void ReuseDiorama(FennikScrollDataItem page, bool isReveal)
     {
+        CheckUpsellVFX(page);
         // A reveal changes the page itself; otherwise a page that saw the last refresh shows the collection already.
         if (!isReveal && page.VisualsVersion == m_VisualsVersion)
             return;

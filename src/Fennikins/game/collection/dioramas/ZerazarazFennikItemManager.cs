@@ -104,6 +104,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     protected override void RemoveItem(int position)
     {
         var page = m_ScrollData.ComponentList[position];
+        m_DioramaController.RemoveDiorama(GetItemIndex(page.ItemId), position);
         m_ScrollData.ComponentList.RemoveAt(position);
         page.ReclaimDisplay();
         page.SceneObject.SetActive(false);

@@ -1,11 +1,31 @@
 namespace Fennikins;
 
-/// <summary>The title of the diorama on screen: pink while it is being filled, gold with a glow once it is complete.</summary>
+/// <summary>
+/// The title of the diorama on screen: pink while it is being filled, gold with a glow, a shine and a double-experience
+/// banner once it is complete. It also dresses the card of the fennik on offer with a shine and rays.
+/// </summary>
 public sealed class ZerazarazVFXController : Component
 {
+    public const int SINGLE_LINE_TITLE_BLUR = 2;
+    public const int MULTILINE_TITLE_BLUR = 1;
+    public const float COMPLETED_DIROAMA_TITLE_BOUNDS_X_OFFSET = 64f;
+    public const float COMPLETED_DIORAMA_TITLE_X_OFFSET = 42.6f;
+    public const float UPSELL_FENNIK_SHINE_START_DELAY = 0.5f;
     public const string DIORAMA_PREFIX = "DIORAMA_";
+
+    /// <summary>From this width over height on, taken to two places, the wide layout is used.</summary>
+    public const float WIDE_ASPECT = 0.7f;
+
+    const float COMPLETED_SHINE_START_DELAY = 1f;
+    const float MAX_OUTLINE_WIDTH = 0.22f;
+    const float CAPTURE_CAMERA_OFFSET = 10f;
+
     public static readonly Color32[] STANDARD_DIORAMA_TITLE_COLORS = [new(247, 101, 167, 255), new(156, 39, 108, 255)];
     public static readonly Color32[] COMPLETED_DIORAMA_TITLE_COLORS = [new(229, 179, 4, 255), new(166, 113, 0, 255)];
+
+    /// <summary>Dioramas whose title is kept on one line.</summary>
+    [Authored]
+    public List<string> MULTILINE_DIORAMAS = [];
 
     /// <summary>The diorama's title.</summary>
     [Authored]
@@ -19,31 +39,77 @@ public sealed class ZerazarazVFXController : Component
     [Authored]
     ParticleSystem? m_CompletedDioramaTitleParticles;
 
-    /// <summary>Bounces the complete diorama's banner in.</summary>
+    /// <summary>The shine that sweeps over the title of a complete diorama; active while the title looks complete.</summary>
     [Authored]
-    BouncyScale? m_CompletedBannerBounce;
+    MaskedShineEffect? m_CompletedDioramaTitleShine;
 
-    bool m_IsCompletedShown;
+    /// <summary>What the title moves by, to make room for the banner in the wide layout.</summary>
+    [Authored]
+    Transform? m_DioramaTitleAnchor;
+
+    /// <summary>The box that the title is fitted into.</summary>
+    [Authored]
+    BoxCollider? m_DioramaTitleBoxCollider;
+
+    /// <summary>The double-experience banner beside the title of a complete diorama.</summary>
+    [Authored]
+    Transform? m_DoubleXPBanner;
+
+    /// <summary>The banner's moves in the wide layout.</summary>
+    [Authored]
+    sBannerBounces m_BannerIpadBounce = new();
+
+    /// <summary>The banner's moves in the narrow layout.</summary>
+    [Authored]
+    sBannerBounces m_BannerIphoneBounce = new();
+
+    bool m_IsIpad;
     string m_TitleKey = "";
+    bool m_IsCompletedShown;
+    float m_AuthoredOutlineWidth = -1f;
+    DioramaFennikRevealReward? m_UpsellFennikReward;
 
     public bool IsCompletedLook => m_IsCompletedShown;
+    public bool IsWideLayout => m_IsIpad;
     public string TitleKey => m_TitleKey;
+    public DioramaFennikRevealReward? UpsellFennik => m_UpsellFennikReward;
+    public TransformBounce? BannerBounceIn => (m_IsIpad ? m_BannerIpadBounce : m_BannerIphoneBounce).BounceIn;
+    public TransformBounce? BannerBounceOut => (m_IsIpad ? m_BannerIpadBounce : m_BannerIphoneBounce).BounceOut;
+    public Transform? DoubleXPBanner => m_DoubleXPBanner;
+
+    /// <summary>Whether a screen of this width over height takes the wide layout: two places, ties to the even digit.</summary>
+    public static bool IsWide(float aspect) => Math.Round(aspect, 2, MidpointRounding.ToEven) >= WIDE_ASPECT;
 
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
         m_CompletedDioramaTitleGlow?.SetActive(m_IsCompletedShown);
+        if (FlowManager.IsInstanceNull)
+            return;
+        ChooseLayout(CameraManager.Instance.MainCamera.Aspect);
+    }
+
+    /// <summary>The layout is chosen once, from the screen's shape.</summary>
+    public void ChooseLayout(float aspect)
+    {
+        m_IsIpad = IsWide(aspect);
+        if (!m_IsIpad)
+            m_BannerIphoneBounce.BounceIn.OrNull()?.Initialize();
     }
 
     /// <summary>During a reveal the title never takes the completed look: the sequence gives it.</summary>
     public void UpdateDioramaTitle(string dioramaKey, bool forceRefresh, bool isFennikReveal)
     {
+        FitTitle(!MULTILINE_DIORAMAS.Contains(dioramaKey) ? MULTILINE_TITLE_BLUR : SINGLE_LINE_TITLE_BLUR);
         bool completed =
             !isFennikReveal && FennikinDataManager.Instance.IsDioramaCompleted((eZerazarazDiorama)dioramaKey);
-        if (forceRefresh || m_TitleKey != DIORAMA_PREFIX + dioramaKey)
+        SetupTitleForBanner(completed, forceRefresh);
+        string key = DIORAMA_PREFIX + dioramaKey;
+        if (forceRefresh || m_TitleKey != key)
         {
-            m_TitleKey = DIORAMA_PREFIX + dioramaKey;
-            m_DioramaTitle.SetKey(m_TitleKey);
+            m_TitleKey = key;
+            m_DioramaTitle.DefaultText = dioramaKey;
+            m_DioramaTitle.SetKey(key);
         }
         if (completed && !DisplayFennikDiorama.IsRainbowModeShown)
             ShowCompleted();
@@ -51,19 +117,30 @@ public sealed class ZerazarazVFXController : Component
             ShowStandard();
     }
 
+    /// <summary>Gives the title its completed look, with the banner's bounce-in, unless it has it already.</summary>
     public void ShowCompleted()
     {
-        if (m_IsCompletedShown)
-            return;
-        m_IsCompletedShown = true;
-        SetTitleColors(COMPLETED_DIORAMA_TITLE_COLORS);
-        m_CompletedDioramaTitleParticles?.Play();
-        m_CompletedDioramaTitleGlow?.SetActive(true);
-        if (m_CompletedBannerBounce.IsAlive())
+        if (!m_IsCompletedShown)
         {
-            m_CompletedBannerBounce.Initialize(initializeScale: true);
-            m_CompletedBannerBounce.StartBounce();
+            m_IsCompletedShown = true;
+            m_CompletedDioramaTitleShine?.SceneObject.SetActive(true);
+            SetTitleColors(COMPLETED_DIORAMA_TITLE_COLORS);
+            m_CompletedDioramaTitleParticles?.Play();
+            m_CompletedDioramaTitleGlow?.SetActive(true);
+            if (BannerBounceIn is { } bounceIn)
+            {
+                BannerBounceOut?.StopBounce(forceToFinalValue: false);
+                bounceIn.Initialize();
+                bounceIn.StartBounce(bounceIn.DefaultDelay);
+            }
         }
+        m_CompletedDioramaTitleShine?.Initialize(
+            loopShine: true,
+            useWorldPosition: false,
+            startDelay: COMPLETED_SHINE_START_DELAY,
+            updateWorldSpaceMask: false,
+            createMask: true
+        );
     }
 
     void ShowStandard()
@@ -71,9 +148,51 @@ public sealed class ZerazarazVFXController : Component
         if (!m_IsCompletedShown)
             return;
         m_IsCompletedShown = false;
+        m_CompletedDioramaTitleShine?.SceneObject.SetActive(false);
         SetTitleColors(STANDARD_DIORAMA_TITLE_COLORS);
         m_CompletedDioramaTitleParticles?.Stop(withChildren: true);
+        m_CompletedDioramaTitleParticles?.Clear();
         m_CompletedDioramaTitleGlow?.SetActive(false);
+        BannerBounceIn?.StopBounce(forceToFinalValue: false);
+        if (BannerBounceOut is { } bounceOut && m_DoubleXPBanner.IsAlive())
+        {
+            bounceOut.Initialize(m_DoubleXPBanner.LocalPosition, adjustFirstBounceTime: true);
+            bounceOut.StartBounce(bounceOut.DefaultDelay);
+        }
+    }
+
+    /// <summary>In the wide layout the title makes room for the banner beside it; the narrow one keeps it in place.</summary>
+    public void SetupTitleForBanner(bool completed, bool forceRefresh)
+    {
+        if (!m_IsIpad)
+            return;
+        bool showsCompleted = completed && !DisplayFennikDiorama.IsRainbowModeShown;
+        if (showsCompleted && !m_IsCompletedShown)
+        {
+            MoveTitle(-COMPLETED_DIORAMA_TITLE_X_OFFSET, -COMPLETED_DIROAMA_TITLE_BOUNDS_X_OFFSET);
+            if (forceRefresh)
+                m_DioramaTitle.ForceRefresh();
+        }
+        else if (!showsCompleted && m_IsCompletedShown)
+            MoveTitle(COMPLETED_DIORAMA_TITLE_X_OFFSET, COMPLETED_DIROAMA_TITLE_BOUNDS_X_OFFSET);
+    }
+
+    void MoveTitle(float x, float width)
+    {
+        if (m_DioramaTitleAnchor.IsAlive())
+            m_DioramaTitleAnchor.LocalPosition += new Vector3(x, 0f, 0f);
+        if (m_DioramaTitleBoxCollider.IsAlive())
+            m_DioramaTitleBoxCollider.Size += new Vector3(width, 0f, 0f);
+    }
+
+    // A title kept on one line is drawn with a wider outline, as its letters stay large.
+    void FitTitle(int blur)
+    {
+        var text = m_DioramaTitle.TextMesh;
+        if (m_AuthoredOutlineWidth < 0f)
+            m_AuthoredOutlineWidth = text.OutlineWidth;
+        m_DioramaTitle.IsMultiline = blur == MULTILINE_TITLE_BLUR;
+        text.OutlineWidth = MathF.Min(MAX_OUTLINE_WIDTH, m_AuthoredOutlineWidth * blur / MULTILINE_TITLE_BLUR);
     }
 
     void SetTitleColors(Color32[] colors)
@@ -81,5 +200,76 @@ public sealed class ZerazarazVFXController : Component
         var text = m_DioramaTitle.TextMesh;
         text.Color = colors[0];
         text.OutlineColor = colors[1];
+    }
+
+    /// <summary>Shows a photograph of the card of the fennik on offer in its place, with a shine and rays.</summary>
+    public void PlayUpsellVFX(DioramaFennikRevealReward reward, DisplayFennikDiorama card)
+    {
+        m_UpsellFennikReward = reward;
+        reward.Transform.Position = card.Transform.Position;
+        reward.Transform.SetParent(card.Transform, keepWorldPose: true);
+
+        // The photograph is of the figure alone, in its colours: the silhouette is put away while it is taken.
+        var front = card.FennikSprite;
+        // The camera stands in front of the figure and its bar (a locked card's bar is set back behind the figure).
+        float depth =
+            MathF.Min(
+                card.XPBar.IsAlive() ? card.XPBar.Transform.Position.Z : card.Transform.Position.Z,
+                front.IsAlive() ? front.Transform.Position.Z : card.Transform.Position.Z
+            ) - CAPTURE_CAMERA_OFFSET;
+        reward.FennikRenderer.Enabled = true;
+        card.ToggleLockVisual(false, true);
+        if (front.IsAlive())
+            reward.TakeScreenshot(front.Transform, depth, CameraUtilities.ePowerOfTwo.HIGHER);
+
+        if (front.IsAlive())
+            front.MeshRenderer.Enabled = false;
+        card.FennikPesdetal.MeshRenderer.Enabled = false;
+        card.ToggleLockVisual(UpsellUtilities.Instance.DisplayLockedVisual, true);
+
+        if (reward.ShineEffect is { } shine)
+        {
+            shine.SceneObject.SetActive(true);
+            shine.Initialize(
+                loopShine: true,
+                useWorldPosition: false,
+                startDelay: UPSELL_FENNIK_SHINE_START_DELAY,
+                updateWorldSpaceMask: true,
+                createMask: true
+            );
+        }
+        // The picture stands where the figure stood, at its depth, under the silhouette when that shows.
+        var picture = reward.FennikRenderer.Transform;
+        if (front.IsAlive())
+            picture.Position = picture.Position with { Z = front.Transform.Position.Z };
+        if (reward.GodRays is { } rays)
+        {
+            rays.Transform.Position = rays.Transform.Position with
+            {
+                Z = card.FennikPesdetal.Transform.Position.Z + 0.1f,
+            };
+            rays.SetActive(true);
+        }
+    }
+
+    public void ResetUpsellFennik()
+    {
+        if (m_UpsellFennikReward.IsAlive())
+        {
+            m_UpsellFennikReward.ShineEffect?.SceneObject.SetActive(false);
+            m_UpsellFennikReward.GodRays?.SetActive(false);
+        }
+        m_UpsellFennikReward = null;
+    }
+
+    /// <summary>The banner's moves in one layout.</summary>
+    [Serializable]
+    public sealed class sBannerBounces
+    {
+        [Authored]
+        public TransformBounce? BounceIn;
+
+        [Authored]
+        public TransformBounce? BounceOut;
     }
 }

@@ -5,12 +5,15 @@ namespace Tovan;
 /// <summary>One row of a developer's list of lines: it plays its line, and is ticked once the game has played it.</summary>
 public sealed class VOElement : Component
 {
+    /// <summary>The label that shows the voice-over's name.</summary>
     [Authored]
     Label m_Text = null!;
 
+    /// <summary>The bar that fills as the voice-over plays.</summary>
     [Authored]
     Image m_FillImage = null!;
 
+    /// <summary>The mark shown once the voice-over has played.</summary>
     [Authored]
     Label? m_Checkmark;
 

@@ -5,6 +5,7 @@ public sealed class GrayscaleContrastEffect : CameraEffect
 {
     public const string VALUE_CONTRAST_SHADER = "Tovan Studios/Value Contrast";
 
+    /// <summary>The value-contrast shader; none finds it by its name.</summary>
     [Authored]
     Shader? m_Shader;
     Material? m_Material;
