@@ -18,6 +18,7 @@ public class HubPortraitViewTests
         video.Transform.SetParent(holder.Transform, false);
 
         image.CreateLayout(new());
+        Assert.Same(holder, image.ContentContainer);
         Assert.Equal(new Vector2(600, 900 - 308), panel.SizeDelta);
         Assert.Equal(new Vector2(400, 200 - 308), blurb.SizeDelta);
         video.CreateLayout(new());
@@ -26,6 +27,7 @@ public class HubPortraitViewTests
         // A view whose parent has no container lays out as the plain one.
         var alone = new SceneObject("Alone").AddComponent<MoreTovanPortraitImagePopupView>();
         alone.CreateLayout(new());
+        Assert.Null(alone.ContentContainer);
         Assert.Equal(900 - 308 - 268, panel.SizeDelta.Y);
         Assert.Equal(0, video.CloseButtonTimer());
     }

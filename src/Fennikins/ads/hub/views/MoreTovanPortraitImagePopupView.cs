@@ -5,9 +5,14 @@ public sealed class MoreTovanPortraitImagePopupView : MoreTovanImagePopupView
 {
     public const float CONTENT_SCREEN_OFF_POSITION = -308f;
 
+    UIContentContainer? m_UIContentContainer;
+
+    /// <summary>The container of the popup that holds the view, found when the layout is made; none when it has none.</summary>
+    public UIContentContainer? ContentContainer => m_UIContentContainer;
+
     public override void CreateLayout(TovanNetworkHubAdService.CachedAd ad)
     {
-        PortraitContent.Adjust(this, CONTENT_SCREEN_OFF_POSITION);
+        m_UIContentContainer = PortraitContent.Adjust(this, CONTENT_SCREEN_OFF_POSITION);
         PortraitContent.LetTheLogoLead(this, m_AppLogo);
         base.CreateLayout(ad);
     }

@@ -8,11 +8,16 @@ public sealed class MoreTovanPortraitVideoView : MoreTovanVideoPopupView
 {
     public const float CONTENT_SCREEN_OFF_POSITION = -268f;
 
+    UIContentContainer? m_UIContentContainer;
+
+    /// <summary>The container of the popup that holds the view, found when the layout is made; none when it has none.</summary>
+    public UIContentContainer? ContentContainer => m_UIContentContainer;
+
     public override int CloseButtonTimer() => m_CachedAd?.AdEntry.CloseButtonTimer ?? 0;
 
     public override void CreateLayout(TovanNetworkHubAdService.CachedAd ad)
     {
-        PortraitContent.Adjust(this, CONTENT_SCREEN_OFF_POSITION);
+        m_UIContentContainer = PortraitContent.Adjust(this, CONTENT_SCREEN_OFF_POSITION);
         PortraitContent.LetTheLogoLead(this, m_AppLogo);
         base.CreateLayout(ad);
     }

@@ -4,12 +4,13 @@ namespace Tovan;
 static class PortraitContent
 {
     /// <summary>Shortens the content panel and the blurb of the popup that holds the view, when it has a container.</summary>
-    public static void Adjust(MoreTovanView view, float offset)
+    public static UIContentContainer? Adjust(MoreTovanView view, float offset)
     {
         if (view.Transform.Parent?.SceneObject.GetComponent<UIContentContainer>() is not { } container)
-            return;
+            return null;
         container.AdjustPanelHeight(offset);
         container.AdjustBlurbPosition(offset);
+        return container;
     }
 
     /// <summary>The logo leads to the app's page as its icon does.</summary>
