@@ -13,10 +13,15 @@ sealed class HubBench : IBenchCase
     const int Frames = 240;
     const int BlockFrames = 30;
 
-    public IEnumerable<Figure> Measure()
+    public IEnumerable<Figure> Measure() => Measure("Hub", window: null);
+
+    /// <summary>The same figures in a window of another shape, which the popup is prepared for from the start.</summary>
+    internal static IEnumerable<Figure> Measure(string name, (int Width, int Height)? window)
     {
         // A player past the first hallway's tutorial, for whom the map asks for the button.
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true });
+        if (window is var (width, height))
+            game.ResizeWindow(width, height);
         game.WaitForView("SPLASH");
         game.StepSeconds(1);
         var saves = SaveManager.Instance;
@@ -39,15 +44,15 @@ sealed class HubBench : IBenchCase
         var showing = Standing(game);
         return
         [
-            new("Hub: longest frame from the button's tap to the popup", opening, "ms", 150),
+            new($"{name}: longest frame from the button's tap to the popup", opening, "ms", 150),
             new(
-                "Hub popup: a whole frame against four full-screen layers",
+                $"{name} popup: a whole frame against four full-screen layers",
                 showing["whole"] / showing["reference"],
                 "times",
                 1.5
             ),
-            new("Hub button idling on the map: allocated a frame", idle["allocated"], "bytes", 2048),
-            new("Hub popup showing: allocated a frame", showing["allocated"], "bytes", 2048),
+            new($"{name} button idling on the map: allocated a frame", idle["allocated"], "bytes", 2048),
+            new($"{name} popup showing: allocated a frame", showing["allocated"], "bytes", 2048),
         ];
     }
 

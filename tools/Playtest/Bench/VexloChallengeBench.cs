@@ -93,17 +93,19 @@ sealed class VexloChallengeBench : IBenchCase
 
         var player = new ChallengeBot(game, eager: true);
         using var costs = new FrameCosts(game);
+        var drawn = new DrawnTotals();
         for (int frame = 0; frame < Frames && ChallengeBaseView.Current is not null; frame++)
         {
             player.TakeTurn();
             game.Step();
+            drawn.Add(Graphics.Statistics);
             if (frame % BlockFrames == BlockFrames - 1)
                 costs.DrawReference(ReferencesPerBlock);
         }
         var figures = costs.Figures;
         Console.WriteLine(
             FormattableString.Invariant(
-                $"Vexlo challenge, {potion}: {pieces} pieces on the board when play began, {turns.ActiveGamePieces.Count} at the end; a whole frame {figures["whole"]:0.00} ms and the four layers {figures["reference"]:0.00} ms at the median"
+                $"Vexlo challenge, {potion}: {pieces} pieces on the board when play began, {turns.ActiveGamePieces.Count} at the end; a whole frame {figures["whole"]:0.00} ms and the four layers {figures["reference"]:0.00} ms at the median; {drawn}"
             )
         );
         return new()
@@ -112,5 +114,37 @@ sealed class VexloChallengeBench : IBenchCase
             ["ratio"] = figures["whole"] / figures["reference"],
             ["allocated"] = figures["allocated"],
         };
+    }
+}
+
+/// <summary>
+/// What the measured frames drew, on average: the play decides it (which bugs stand, which glow while a fennik is
+/// picked), so two potions can be told apart from the board that each run happened to draw.
+/// </summary>
+sealed class DrawnTotals
+{
+    double m_Calls;
+    double m_Renderers;
+    double m_Vertices;
+    double m_EngineMilliseconds;
+    double m_DriverMilliseconds;
+    int m_Frames;
+
+    public void Add(FrameStatistics statistics)
+    {
+        m_Calls += statistics.DrawCalls;
+        m_Renderers += statistics.Renderers;
+        m_Vertices += statistics.Vertices;
+        m_EngineMilliseconds += statistics.EngineTime.TotalMilliseconds;
+        m_DriverMilliseconds += statistics.DriverTime.TotalMilliseconds;
+        m_Frames++;
+    }
+
+    public override string ToString()
+    {
+        double frames = Math.Max(1, m_Frames);
+        return FormattableString.Invariant(
+            $"a frame drew {m_Calls / frames:0.0} calls of {m_Renderers / frames:0} renderers and {m_Vertices / frames:0} corners, {m_EngineMilliseconds / frames:0.00} ms in our drawing code and {m_DriverMilliseconds / frames:0.00} ms in the driver"
+        );
     }
 }

@@ -26,6 +26,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     float m_NextAct;
     string m_LastSeen = "";
     float m_SeenSince;
+    float m_TouchesOffAt;
     int m_LostTries;
     bool m_Homeward;
 
@@ -155,6 +156,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                 throw new PlaytestException(
                     $"The road did not reach {goal}; {CurrentView} shows ({Describe()}, flow busy {Flow.IsBusy}). Last steps: {string.Join("\n  ", Steps.TakeLast(40))}\nLast lines of the log:\n  {string.Join("\n  ", game.Log.TakeLast(10))}"
                 );
+            if (TouchManager.IsInstanceNull || !TouchManager.Instance.IsHandlingTouches)
+                m_TouchesOffAt = Time.Elapsed;
             if (Time.Elapsed >= m_NextAct && !Flow.IsBusy)
                 TryToAct(mission());
             game.Step();
@@ -244,6 +247,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             CurrentView != FlowConstants.CHALLENGE_VIEW_KEY
             && TouchManager.Instance.IsHandlingTouches
             && Time.Elapsed - m_SeenSince > LostSeconds * (m_LostTries + 1)
+            // A screen that has just given the touches back is still finishing: what it shows next comes first.
+            && Time.Elapsed - m_TouchesOffAt > SettleSeconds
         )
         {
             m_LostTries++;

@@ -46,6 +46,21 @@ public static class PrepSteps
         SaveManager.Instance.HasCompletedFaintFtux = seen == "seen";
     }
 
+    /// <summary>Dresses the first card in view for a fennik the player lacks (the first one by default) as the store's offer.</summary>
+    [ScriptStep("offer-card")]
+    static void OfferCard(ScriptRun run, string fennik = "")
+    {
+        eFennikinId id =
+            fennik.Length > 0
+                ? (eFennikinId)fennik
+                : eFennikinId.ALL.First(each => each != eFennikinId.NONE && !StoreUtilities.IsFennikUnlocked(each));
+        DisplayFennikPrep card =
+            Engine.SceneManager.FindAll<DisplayFennikPrep>().FirstOrDefault(card => card.IsFennikVisualVisible)
+            ?? throw new PlaytestException("No shelf card is in view");
+        card.Initialize(id, []);
+        card.SetUpsell();
+    }
+
     /// <summary>Lets the lesson on a card's information button run again at the next opening.</summary>
     [ScriptStep("special-info-lesson")]
     static void PendSpecialInfoLesson(ScriptRun run) => SaveManager.Instance.ChallengePrepSpecialInfoFTUX = true;

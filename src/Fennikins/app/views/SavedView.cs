@@ -20,6 +20,14 @@ public class SavedView : View
             m_Parameters = flow.SavedParameters;
     }
 
+    /// <summary>
+    /// The parameters that the screen will hold once loaded: those it had when the player left it for the bag or the
+    /// store, else the ones it was opened with. A screen built before it is loaded reads them here, since a way back
+    /// from those screens names no townsfolk or location of its own.
+    /// </summary>
+    protected static FlowParameters ParametersToRestore(FlowParameters parameters) =>
+        FlowManager.Instance.SavedParameters is { Count: > 0 } saved ? saved : parameters;
+
     public override void CloseView(FlowParameters parameters)
     {
         FlowManager flow = FlowManager.Instance;

@@ -84,6 +84,9 @@ public partial class TouchManager : SingletonComponent<TouchManager>
 
     public void ClearAllowableTouches() => m_AllowedTouchHandlers.Clear();
 
+    /// <summary>A lesson has listed the only handlers that may answer.</summary>
+    public bool HasAllowableTouches => m_AllowedTouchHandlers.Count > 0;
+
     public bool IsAllowed(TouchHandler handler) =>
         m_AllowedTouchHandlers.Count == 0 || m_AllowedTouchHandlers.Contains(handler);
 

@@ -14,7 +14,7 @@ public class HubAdvertisementTests
         HubRewardedAd.Show(GameConstants.AD_LOCATION_NAME_BOOST_AD, paid.Add);
         game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
         var popup = TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!;
-        Assert.IsType<MoreTovanVideoTriggerView>(popup.Views.Single());
+        Assert.IsType<MoreTovanPortraitVideoView>(popup.Views.Single());
 
         // The close button waits for the film's first seconds.
         Assert.False(SceneObject.Find("TovanNetworkHubMoreTovan(Clone)/Frame/Close") is { ActiveInHierarchy: true });
@@ -33,7 +33,7 @@ public class HubAdvertisementTests
         using var game = WithTheHubReady();
         HubRewardedAd.Show(GameConstants.AD_LOCATION_NAME_BOOST_AD, _ => { });
         game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
-        var view = (MoreTovanVideoTriggerView)TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!.Views.Single();
+        var view = (MoreTovanVideoPopupView)TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!.Views.Single();
         var player = view.GetComponentInChildren<TovanNetworkVideoPlayer>()!.Player!;
         game.WaitUntil(() => player.VideoPlaying);
 

@@ -123,6 +123,38 @@ public class DioramaRevealTests
     }
 
     [IsolatedFact]
+    public void TheFirstPlacingsRingGoesNowhereWhenTheTabIsLeftAsTheTouchesComeBack()
+    {
+        using var game = Start();
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.StepSeconds(0.5);
+        SaveManager.Instance.HasSeenDioramaFennikRevealFTUX = false;
+        var tab = Tab;
+        // The tutorial's steps end a frame apart: the bag is left on the frame that the placing gives the touches back.
+        Reveal(
+            game,
+            () =>
+            {
+                tab.OnDioramaFennikRevealDone();
+                FlowManager.Instance.TriggerAction(
+                    FlowConstants.GO_TO_CHARACTER_DIALOG,
+                    new() { ["LocationId"] = "HALLWAY_1", ["NPCId"] = "LUMAFROST" }
+                );
+            },
+            SUGARPIP
+        );
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+        game.StepSeconds(2);
+
+        Assert.True(SaveManager.Instance.HasSeenDioramaFennikRevealFTUX);
+        Assert.DoesNotContain(
+            SceneManager.FindAll<Hint>(),
+            hint => hint.IsPlayingHint && hint.HintID == ZerazarazFenniksTabView.DIORAMA_FENNIK_REVEAL_HINT
+        );
+    }
+
+    [IsolatedFact]
     public void ACompletionCountsTheBarsUpToTheTrueBalancesAndPutsItsDarknessBack()
     {
         using var game = Start();
@@ -140,6 +172,10 @@ public class DioramaRevealTests
         int squintLevel = FennikinProgressionManager.Instance.GetFennikProgression(SQUINT)!.Level;
         int done = 0;
         Reveal(game, () => done++, LULLA);
+        // The way back that the reveal chose before the completion.
+        game.WaitUntil(() => Tab.Reveal.CurrentState is DioramaFennikRevealCompleteDioramaState, 3000, "the pages");
+        string? wayBack = TopHUDController.Instance.CurrentBackButtonAction;
+        Assert.False(string.IsNullOrEmpty(wayBack));
         game.WaitUntil(() => completion.CurrentState is DioramaCompleteCurrencyState, 3000, "the currency step");
         var top = TopHUDController.Instance;
         // The stargazers' four fenniks, each worth what the configuration says.
@@ -169,6 +205,8 @@ public class DioramaRevealTests
         Assert.Equal((gems, bits), (GemCurrencyManager.GetFundsAmount(), BitCurrencyManager.GetFundsAmount()));
         Assert.False(overlay.Enabled);
         Assert.Equal(overlayRest, overlay.Transform.LocalPosition);
+        // The back button still leads out of the collection.
+        Assert.Equal(wayBack, top.CurrentBackButtonAction);
         var rays = SceneObject.Find("ZerazarazFenniks/Reveal/Completed/Completion")!.Transform.Find("Rays")!;
         Assert.False(rays.SceneObject.ActiveSelf);
         var page = Tab.Dioramas.CurrentDiorama!;

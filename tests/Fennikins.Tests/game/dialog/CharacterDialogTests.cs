@@ -57,6 +57,24 @@ public class CharacterDialogTests
     }
 
     [IsolatedFact]
+    public void AWayBackThatNamesNoTownsfolkOpensTheDialogForTheOneThatWasKept()
+    {
+        using var game = Playthrough.Start(null);
+        game.WaitForView("SPLASH");
+        AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
+        // As the bag keeps them when the dialog is left for it.
+        FlowManager.Instance.SavedParameters = new() { ["LocationId"] = "HALLWAY_1", ["NPCId"] = "LUMAFROST" };
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_CHARACTER_DIALOG, []);
+        game.WaitForView("CHARACTER_DIALOG");
+        var context = SceneObject.Find("CharacterDialog/Context")!.GetComponent<CharacterDialogContext>()!;
+        game.WaitUntil(() => context.BubbleController.GetCurrentDialogueBubble()?.IsTextComplete == true);
+
+        Assert.Equal((eOverworldNPCId.LUMAFROST, eLocationId.HALLWAY_1), (context.NPCId, context.LocationId));
+        Assert.Equal("CHARACTER_DIALOG", View);
+        Assert.Empty(game.Logged(Engine.LogLevel.Error));
+    }
+
+    [IsolatedFact]
     public void APlayedPanelOpensThePreparationAndBackLeavesForTheOverworld()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);

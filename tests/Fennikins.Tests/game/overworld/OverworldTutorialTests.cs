@@ -451,11 +451,15 @@ public class OverworldTutorialTests
             Screen.NavigationHintController.AllNavigationHints,
             each => each.Entity == vexlo || each.Entity?.RecordData == vexlo.RecordData
         );
+        // The camera has followed the avatar away from the middle; the circle closes where the icon shows.
         var hole = Assert.Single(CircleTransitionManager.Instance.Holes);
-        Vector2 iconOnScreen = CameraManager
-            .Instance.GUICamera.ScreenToWorld(CameraManager.Instance.MainCamera.WorldToScreen(icon.HintIconPosition))
-            .XY();
-        Assert.True(Vector2.Distance(iconOnScreen, hole.Origin) < 5f, $"{iconOnScreen} vs {hole.Origin}");
+        Camera gui = CameraManager.Instance.GUICamera;
+        Vector2 iconOnScreen = gui.WorldToScreen(icon.HintIconPosition).XY();
+        if (icon.SceneObject.Layer != Layers.IndexOf(HintManager.GUI_LAYER))
+            iconOnScreen = CameraManager.Instance.MainCamera.WorldToScreen(icon.HintIconPosition).XY();
+        Vector2 holeOnScreen = gui.WorldToScreen(new Vector3(hole.Origin, 0f) + gui.Transform.Position).XY();
+        Assert.True(Vector2.Distance(iconOnScreen, holeOnScreen) < 5f, $"{iconOnScreen} vs {holeOnScreen}");
+        Assert.InRange(holeOnScreen.X, 0f, Engine.Screen.Width);
 
         // Read and put away, the line takes the circle with it, and the tutorial is not owed again.
         game.PressBack();

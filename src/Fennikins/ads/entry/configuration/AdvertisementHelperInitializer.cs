@@ -7,7 +7,15 @@ public sealed class AdvertisementHelperInitializer : ModuleInitializer<Advertise
 
     protected override void InitializeModule()
     {
+        AdvertisementHelper.CanShowAdvertisements = PlayerCanAnswer;
         AdvertisementHelper.Initialize();
         OnSuccess();
     }
+
+    /// <summary>
+    /// An advertisement waits while the touches are off or a lesson holds them for its own target: its close button
+    /// could not answer, and the player would be stuck under it.
+    /// </summary>
+    public static bool PlayerCanAnswer() =>
+        TouchManager.Instance is { IsHandlingTouches: true, HasAllowableTouches: false };
 }

@@ -1,7 +1,7 @@
 namespace Tovan;
 
 /// <summary>One promoted app's still image, with its icon, logo and download button.</summary>
-public sealed class MoreTovanImagePopupView : MoreTovanCreativeView
+public class MoreTovanImagePopupView : MoreTovanCreativeView
 {
     /// <summary>The picture that shows the app's downloaded screenshot.</summary>
     [Authored]

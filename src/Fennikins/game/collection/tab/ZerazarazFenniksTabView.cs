@@ -350,6 +350,10 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     {
         m_DioramaFennikFTUXContext.CanStartFlowOnSnap = true;
         TopHUDController.Instance.RefreshAndroidBackButton();
+        // The tutorial's steps end a frame apart with the touches on: a tap that leaves the tab meanwhile takes the
+        // narrator and the back button's ring with it, or they would come up over the next screen.
+        if (State is eStateId.CLOSING or eStateId.CLOSED)
+            m_ShowRevealFTUX = false;
         if (m_ShowRevealFTUX && AvatarProgression.Instance.CurrentRank.RankNumber > 1)
             VisualFtuxManager.Instance.Show(
                 VisualFtuxPanel.ePanelType.OTHER,

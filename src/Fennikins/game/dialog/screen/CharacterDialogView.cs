@@ -52,7 +52,7 @@ public sealed class CharacterDialogView : SavedView
     {
         base.OnViewLoading(parameters);
         StartLoading();
-        StartRoutine(PrepareUnderCover(parameters));
+        StartRoutine(PrepareUnderCover(ParametersToRestore(parameters)));
     }
 
     IEnumerator PrepareUnderCover(FlowParameters parameters)

@@ -124,6 +124,15 @@ public sealed class HintIcon : Component
     bool m_IsVexloIcon;
 
     public Vector3 HintIconPosition => Transform.Position;
+
+    /// <summary>
+    /// Where the icon shows in the interface's view. An icon that follows the way stands on the interface's layer
+    /// already; one that stands over its entity is drawn by the main camera and scrolls with the location.
+    /// </summary>
+    public Vector3 GUIPosition =>
+        SceneObject.Layer == Layers.IndexOf(HintManager.GUI_LAYER)
+            ? Transform.Position
+            : new Vector3(OverworldUtilities.MainCameraToGUICameraWorldSpace(Transform.Position), Transform.Position.Z);
     public Vector3 EntityPosition => m_EntityTransform.IsAlive() ? m_EntityTransform.Position : Vector3.Zero;
     public EntityBase? Entity => m_Entity;
     public EntityData? TargetEntityData

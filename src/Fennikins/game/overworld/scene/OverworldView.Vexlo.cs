@@ -93,15 +93,11 @@ public sealed partial class OverworldView
         );
     }
 
-    /// <summary>The icons stand in the world, and the circle is cut from the middle of the screen.</summary>
-    static Vector3 OnGuiScreen(Vector3 world)
-    {
-        CameraManager cameras = CameraManager.Instance;
-        Vector3 gui = cameras.GUICamera.ScreenToWorld(cameras.MainCamera.WorldToScreen(world));
-        return (gui.XY() - cameras.GUICamera.Transform.Position.XY()).WithZ();
-    }
+    /// <summary>The circle is cut from the middle of the interface's view.</summary>
+    static Vector3 OnGuiScreen(Vector3 gui) =>
+        (gui.XY() - CameraManager.Instance.GUICamera.Transform.Position.XY()).WithZ();
 
-    /// <summary>Where Vexlo's icon stands: the last icon that leads to him; the origin without one.</summary>
+    /// <summary>Where Vexlo's icon shows in the interface's view: the last icon that leads to him; the middle without one.</summary>
     Vector3 VexloIconPosition()
     {
         Vector3 position = Vector3.Zero;
@@ -111,7 +107,7 @@ public sealed partial class OverworldView
                 icon.Entity is VexloEntity
                 || (icon.Entity?.RecordData as ChallengeEntityData)?.NPCId == eOverworldNPCId.VEXLO.Value;
             if (leadsToVexlo)
-                position = icon.HintIconPosition;
+                position = icon.GUIPosition;
         }
         return position;
     }

@@ -78,7 +78,8 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
         m_GemsRewarded = cards * configuration.GetIntValue(COMPLETED_DIORAMA_GEM_KEY, COMPLETED_DIORAMA_DEFAULT_GEMS);
 
         var top = TopHUDController.Instance;
-        top.Show(immediate: false, TopHUDBackButton.eState.Back, "");
+        // The bar keeps the collection's way back: without it the back button would lead nowhere after the completion.
+        top.Show(immediate: false, TopHUDBackButton.eState.Back, top.CurrentBackButtonAction ?? "");
         (m_GemCounter, m_BitCounter) = (top.GemUIController, top.BitUIController);
         m_GemCounter.SetCurrencyAmount(GemCurrencyManager.GetFundsAmount() - m_GemsRewarded, tally: false);
         m_BitCounter.SetCurrencyAmount(BitCurrencyManager.GetFundsAmount() - m_BitsRewarded, tally: false);

@@ -150,8 +150,12 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
             flow.SavedBackAction,
             TopHUDController.Instance.CurrentBackButtonAction ?? "",
             SaveManager.Instance.Hallway1FTUX,
-            flow.SavedScreenshots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_END)
+            (
+                flow.SavedScreenshots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_END)
                 || flow.SavedScreenshots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_START)
+            )
+                // The dialog is only gone back to when it kept whom it was with.
+                && flow.SavedParameters.ContainsKey(FlowConstants.PARAM_NPC_KEY)
         );
         flow.SavedBackAction = saved;
         return action;
@@ -159,7 +163,8 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
 
     /// <summary>
     /// Where the back button leads once the boxes are opened, the first rule that applies, and the saved back action
-    /// after it. A saved way back is kept when the tab was not reached from a box screen.
+    /// after it. A saved way back is kept when the tab was not reached from a box screen. In the first hallway the
+    /// dialog is gone back to when its picture and its townsfolk were kept.
     /// </summary>
     public static (string Action, string Saved) ChooseBackAction(
         string lastViewKey,
@@ -167,7 +172,7 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
         string saved,
         string currentBack,
         bool firstHallwayAhead,
-        bool hasDialogScreenshot
+        bool dialogToReturnTo
     )
     {
         bool fromBox = ZerazarazFenniksTabView.MYSTERYBOX_REVEAL_VIEWS.Contains(lastActiveView);
@@ -176,7 +181,7 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
         if (lastViewKey is STORE_VIEW_KEY or VIDEO_PLAYER_VIEW_KEY)
             return (FlowConstants.GO_TO_MAP, saved);
         if (firstHallwayAhead)
-            return (hasDialogScreenshot ? FlowConstants.GO_TO_CHARACTER_DIALOG : FlowConstants.GO_TO_OVERWORLD, saved);
+            return (dialogToReturnTo ? FlowConstants.GO_TO_CHARACTER_DIALOG : FlowConstants.GO_TO_OVERWORLD, saved);
         if (currentBack == FlowConstants.GO_TO_CHALLENGE_PREP || saved == FlowConstants.GO_TO_CHALLENGE_PREP)
             return (FlowConstants.GO_TO_CHALLENGE_PREP, saved);
         if (saved == FlowConstants.GO_TO_MAP && fromBox)

@@ -13,6 +13,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
     public const string SPECIAL_ICON_FOLDER_PATH =
         "SpriteAtlases/InGame/Fennikins/InGame_{0}_Atlas/InGame_{0}_AtlasData";
     public const string SPECIAL_ICON_SPRITE_NAME = "SpecialIcon";
+    public const string ACTION_SPECIAL_INFO_POPUP = "GO_TO_CHALLENGE_PREP_POPUP";
     const string NAME_FORMAT = "NAME_{0}";
 
     /// <summary>The fennik's name.</summary>
@@ -45,14 +46,25 @@ public sealed class DisplayFennikPrep : DisplayFennik
 
     /// <summary>Opens what the fennik's special does.</summary>
     [Authored]
-    UIButton? m_SpecialButton;
+    SpecialInfoButton? m_SpecialButton;
+
+    /// <summary>Where the card's own experience bar stands on the shelf, a copy of the one that the carried fennik takes.</summary>
+    [Authored]
+    Transform? m_SecondaryXPAnchor;
+
+    /// <summary>Objects whose sprites, inactive ones too, take the fennik's element through the card's ramp.</summary>
+    [Authored]
+    List<SceneObject> m_BatcheableAnchors = [];
+
+    XPBar? m_SecondaryXPBar;
 
     FennikinCPTouchableComponent? m_TouchableComponent;
     Routine? m_FadeRoutine;
     bool m_IsUnavailableAfterFade;
 
     public FennikinCPTouchableComponent? TouchableComponent => m_TouchableComponent;
-    public UIButton? SpecialButton => m_SpecialButton;
+    public SpecialInfoButton? SpecialButton => m_SpecialButton;
+    public XPBar? SecondaryXPBar => m_SecondaryXPBar;
     public FennikBannerStats? BannerStats => m_BannerStats;
 
     public bool IsFennikVisualVisible
@@ -84,7 +96,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
     {
         Telemetry.Fennik_SpecialInfo_Selected(FennikId.Value.EnumToAssetName());
         FlowManager.Instance.TriggerAction(
-            CPZerazarazBoost.INFO_ACTION,
+            ACTION_SPECIAL_INFO_POPUP,
             new() { [ChallengePrepInfoView.PARAM_FENNIK_ID] = FennikId }
         );
     }
@@ -132,6 +144,59 @@ public sealed class DisplayFennikPrep : DisplayFennik
                 ColourRampSprite(sprite, sharedMaterials, ColourRamping.eRampingShader.NORMALS);
             m_BannerStats.UpdateLockState(IsUnlocked, isAvailable: !RequiresRevive);
         }
+        foreach (SceneObject anchor in m_BatcheableAnchors)
+        {
+            if (!anchor.IsAlive())
+                continue;
+            foreach (TovanSprite sprite in anchor.GetComponentsInChildren<TovanSprite>(includeInactive: true))
+                ColourRampSprite(sprite, sharedMaterials, ColourRamping.eRampingShader.REGULAR);
+        }
+        ShowSecondaryXPBar(sharedMaterials);
+    }
+
+    /// <summary>
+    /// The bar on the shelf is made once, from the card's own; a card of the pool is dressed for another fennik later,
+    /// so the copy is shown this fennik's level and fill each time as well as its colours.
+    /// </summary>
+    void ShowSecondaryXPBar(Dictionary<Material, Material> sharedMaterials)
+    {
+        if (!m_XPBar.IsAlive())
+            return;
+        if (!m_SecondaryXPBar.IsAlive() && m_SecondaryXPAnchor.IsAlive())
+        {
+            m_SecondaryXPBar = Instantiate(m_XPBar, m_SecondaryXPAnchor);
+            m_SecondaryXPBar.Transform.LocalPosition = Vector3.Zero;
+            m_SecondaryXPBar.Transform.LocalScale = Vector3.One;
+            ResourceAssetLoader.Loader.SetLayerRecursive(
+                m_SecondaryXPBar.SceneObject,
+                m_SecondaryXPAnchor.SceneObject.Layer
+            );
+            m_SecondaryXPBar.SceneObject.SetActive(true);
+        }
+        if (!m_SecondaryXPBar.IsAlive())
+            return;
+        m_SecondaryXPBar.UpdateColour(Element, sharedMaterials);
+        RefreshSecondaryXPBar();
+    }
+
+    void RefreshSecondaryXPBar()
+    {
+        if (m_SecondaryXPBar.IsAlive() && m_XPBar.IsAlive())
+            m_SecondaryXPBar.RefreshInstance(Level, EarnsDoubleXP, m_XPBar);
+    }
+
+    /// <summary>A fennik of the store's current offer, at a discount: the god rays, the offer's text, and its silhouette when the offer shows one.</summary>
+    public void SetUpsell()
+    {
+        ToggleGodRays(true);
+        ToggleUpsellText(true);
+        ToggleLockVisual(UpsellUtilities.Instance.DisplayLockedVisual, isUpsell: true);
+    }
+
+    public override void ToggleXPBarLock(bool isLocked)
+    {
+        base.ToggleXPBarLock(isLocked);
+        m_SecondaryXPBar.OrNull()?.SetLockState(isLocked);
     }
 
     /// <summary>The first sprite of the fennik's in-game atlas whose name holds "SpecialIcon", drawn through the ramp.</summary>
@@ -180,6 +245,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
         m_Progression = progression;
         Refresh();
         m_LevelText?.Text = Level.ToString(CultureInfo.InvariantCulture);
+        RefreshSecondaryXPBar();
         m_UnavailableEffect.OrNull()?.Reset();
         ToggleAvailability(available);
     }

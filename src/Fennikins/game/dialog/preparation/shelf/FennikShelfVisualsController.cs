@@ -116,6 +116,8 @@ public sealed class FennikShelfVisualsController : Component
         m_Visual.LoadedResources = m_LoadedResources;
         m_Visual.Initialize(FennikId, m_SharedMaterials);
         m_Visual.ToggleAvailability(m_IsAvailable);
+        if (UpsellUtilities.Instance is { HasDiscount: true } upsell && upsell.CurrentUpsellFennik == FennikId)
+            m_Visual.SetUpsell();
         if (m_Visual.TouchableComponent is { } touchable)
         {
             touchable.FennikVisualController = this;

@@ -1,0 +1,24 @@
+namespace Tovan;
+
+/// <summary>
+/// The video view of a portrait popup, which first fits the popup's content panel to its shorter content, and whose
+/// close button waits as long as its entry says.
+/// </summary>
+public sealed class MoreTovanPortraitVideoView : MoreTovanVideoPopupView
+{
+    public const float CONTENT_SCREEN_OFF_POSITION = -268f;
+
+    UIContentContainer? m_UIContentContainer;
+
+    /// <summary>The container of the popup that holds the view, found when the layout is made; none when it has none.</summary>
+    public UIContentContainer? ContentContainer => m_UIContentContainer;
+
+    public override int CloseButtonTimer() => m_CachedAd?.AdEntry.CloseButtonTimer ?? 0;
+
+    public override void CreateLayout(TovanNetworkHubAdService.CachedAd ad)
+    {
+        m_UIContentContainer = PortraitContent.Adjust(this, CONTENT_SCREEN_OFF_POSITION);
+        PortraitContent.LetTheLogoLead(this, m_AppLogo);
+        base.CreateLayout(ad);
+    }
+}
