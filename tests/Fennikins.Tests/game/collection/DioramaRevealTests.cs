@@ -123,6 +123,38 @@ public class DioramaRevealTests
     }
 
     [IsolatedFact]
+    public void TheFirstPlacingsRingGoesNowhereWhenTheTabIsLeftAsTheTouchesComeBack()
+    {
+        using var game = Start();
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.StepSeconds(0.5);
+        SaveManager.Instance.HasSeenDioramaFennikRevealFTUX = false;
+        var tab = Tab;
+        // The tutorial's steps end a frame apart: the bag is left on the frame that the placing gives the touches back.
+        Reveal(
+            game,
+            () =>
+            {
+                tab.OnDioramaFennikRevealDone();
+                FlowManager.Instance.TriggerAction(
+                    FlowConstants.GO_TO_CHARACTER_DIALOG,
+                    new() { ["LocationId"] = "HALLWAY_1", ["NPCId"] = "LUMAFROST" }
+                );
+            },
+            SUGARPIP
+        );
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+        game.StepSeconds(2);
+
+        Assert.True(SaveManager.Instance.HasSeenDioramaFennikRevealFTUX);
+        Assert.DoesNotContain(
+            SceneManager.FindAll<Hint>(),
+            hint => hint.IsPlayingHint && hint.HintID == ZerazarazFenniksTabView.DIORAMA_FENNIK_REVEAL_HINT
+        );
+    }
+
+    [IsolatedFact]
     public void ACompletionCountsTheBarsUpToTheTrueBalancesAndPutsItsDarknessBack()
     {
         using var game = Start();
