@@ -278,6 +278,25 @@ public class CharacterDialogTests
         game.WaitUntil(() => FlowManager.Instance.LastActiveViewKey == "FINAL_PAYOFF" || View == "FINAL_PAYOFF");
     }
 
+    [IsolatedTheory]
+    [InlineData(false, "FINAL_PAYOFF")]
+    [InlineData(true, "OVERWORLD")]
+    public void MeetingLumafrostAgainAfterHerLastChallengeLeadsToTheFinalPayoffUntilItIsSeen(bool seen, string next)
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        SaveManager.Instance.SkipAllFTUX();
+        // Her master challenge was won, but the boxes of its rank took the player away before her end dialog ended.
+        MissionProgressionManager.Instance.GetMissionProgression("LUMAFROST_END_MISSION1").IncreaseCompletionCount();
+        SaveManager.Instance.Save(CharacterDialogContext.FINAL_PAYOFF_DIALOG_NAME, true);
+        SaveManager.Instance.HasSeenMasterPayoff = seen;
+        var context = OpenDialog(game, "THEATRE", "LUMAFROST");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        Assert.Null(context.DialogLoader.DialogObject);
+
+        context.EndFlow();
+        game.WaitUntil(() => FlowManager.Instance.LastActiveViewKey == next || View == next);
+    }
+
     [IsolatedFact]
     public void APanelThatAsksForATeamShowsTheBandOfTheTitleStripThatItsStateTakes()
     {
