@@ -326,6 +326,42 @@ public class CharacterDialogTests
     }
 
     [IsolatedFact]
+    public void AMastersPanelShowsItsTwoLineTitleAndTheRankNumberItAsksFor()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        SaveManager.Instance.SkipAllFTUX();
+        var context = OpenDialog(game, "MARIGOLD_CLASSROOM", "MARIGOLD");
+        game.StepSeconds(1);
+        MissionPanelScrollDataItem master = context.MissionScrollData.MissionItems.Single();
+        Assert.True(master.MissionData.IsMaster);
+
+        // The number written after the prefix as the panel is built survives the text's first frame.
+        TextMesh prefix = master
+            .Panel!.Transform.Find("Info/Widgets/Rank/Number/Prefix")!
+            .SceneObject.RequireComponent<TextMesh>();
+        Assert.EndsWith(" 11", prefix.Text);
+
+        // The title is the middle third of the master strip, which is another texture than the team strip's.
+        TitleRenderer title = master
+            .Panel.Transform.Find("Title/Locked")!
+            .SceneObject.RequireComponent<TitleRenderer>();
+        Assert.True(title.IsEnabled);
+        Assert.Equal(
+            new MinMaxFloat(1f / 3f, 2f / 3f),
+            title.VRange,
+            (a, b) => MathF.Abs(a.Min - b.Min) + MathF.Abs(a.Max - b.Max) < 1e-5f
+        );
+        Texture? strip = title.SceneObject.RequireComponent<MeshRenderer>().SharedMaterial?.MainTexture;
+        Assert.IsType<RenderTexture>(strip);
+        var strips = SceneManager.FindAll<MissionPanelTitleScreenshot>().ToList();
+        Assert.Equal(2, strips.Count);
+        Assert.Same(strips.OfType<MasterPanelTitleScreenshot>().Single().RenderTexture, strip);
+        Transform texts = strips.OfType<MasterPanelTitleScreenshot>().Single().Transform;
+        Assert.False(texts.Find("Centered")!.SceneObject.ActiveSelf);
+        Assert.Equal("challenge", texts.Find("Bottom")!.SceneObject.RequireComponent<TextMesh>().Text);
+    }
+
+    [IsolatedFact]
     public void AfterAWinTheEndDialogHandsOverTheItemAndAFingerScrollsTheMissions()
     {
         using var game = Playthrough.Start(Saves.MidCampaign);
