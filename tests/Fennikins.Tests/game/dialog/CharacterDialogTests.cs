@@ -278,6 +278,25 @@ public class CharacterDialogTests
         game.WaitUntil(() => FlowManager.Instance.LastActiveViewKey == "FINAL_PAYOFF" || View == "FINAL_PAYOFF");
     }
 
+    [IsolatedTheory]
+    [InlineData(false, "FINAL_PAYOFF")]
+    [InlineData(true, "OVERWORLD")]
+    public void MeetingLumafrostAgainAfterHerLastChallengeLeadsToTheFinalPayoffUntilItIsSeen(bool seen, string next)
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        SaveManager.Instance.SkipAllFTUX();
+        // Her master challenge was won, but the boxes of its rank took the player away before her end dialog ended.
+        MissionProgressionManager.Instance.GetMissionProgression("LUMAFROST_END_MISSION1").IncreaseCompletionCount();
+        SaveManager.Instance.Save(CharacterDialogContext.FINAL_PAYOFF_DIALOG_NAME, true);
+        SaveManager.Instance.HasSeenMasterPayoff = seen;
+        var context = OpenDialog(game, "THEATRE", "LUMAFROST");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        Assert.Null(context.DialogLoader.DialogObject);
+
+        context.EndFlow();
+        game.WaitUntil(() => FlowManager.Instance.LastActiveViewKey == next || View == next);
+    }
+
     [IsolatedFact]
     public void APanelThatAsksForATeamShowsTheBandOfTheTitleStripThatItsStateTakes()
     {
@@ -304,6 +323,42 @@ public class CharacterDialogTests
         Texture? strip = locked.SceneObject.RequireComponent<MeshRenderer>().SharedMaterial?.MainTexture;
         Assert.IsType<RenderTexture>(strip);
         Assert.Equal(strip, open.SceneObject.RequireComponent<MeshRenderer>().SharedMaterial?.MainTexture);
+    }
+
+    [IsolatedFact]
+    public void AMastersPanelShowsItsTwoLineTitleAndTheRankNumberItAsksFor()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        SaveManager.Instance.SkipAllFTUX();
+        var context = OpenDialog(game, "MARIGOLD_CLASSROOM", "MARIGOLD");
+        game.StepSeconds(1);
+        MissionPanelScrollDataItem master = context.MissionScrollData.MissionItems.Single();
+        Assert.True(master.MissionData.IsMaster);
+
+        // The number written after the prefix as the panel is built survives the text's first frame.
+        TextMesh prefix = master
+            .Panel!.Transform.Find("Info/Widgets/Rank/Number/Prefix")!
+            .SceneObject.RequireComponent<TextMesh>();
+        Assert.EndsWith(" 11", prefix.Text);
+
+        // The title is the middle third of the master strip, which is another texture than the team strip's.
+        TitleRenderer title = master
+            .Panel.Transform.Find("Title/Locked")!
+            .SceneObject.RequireComponent<TitleRenderer>();
+        Assert.True(title.IsEnabled);
+        Assert.Equal(
+            new MinMaxFloat(1f / 3f, 2f / 3f),
+            title.VRange,
+            (a, b) => MathF.Abs(a.Min - b.Min) + MathF.Abs(a.Max - b.Max) < 1e-5f
+        );
+        Texture? strip = title.SceneObject.RequireComponent<MeshRenderer>().SharedMaterial?.MainTexture;
+        Assert.IsType<RenderTexture>(strip);
+        var strips = SceneManager.FindAll<MissionPanelTitleScreenshot>().ToList();
+        Assert.Equal(2, strips.Count);
+        Assert.Same(strips.OfType<MasterPanelTitleScreenshot>().Single().RenderTexture, strip);
+        Transform texts = strips.OfType<MasterPanelTitleScreenshot>().Single().Transform;
+        Assert.False(texts.Find("Centered")!.SceneObject.ActiveSelf);
+        Assert.Equal("challenge", texts.Find("Bottom")!.SceneObject.RequireComponent<TextMesh>().Text);
     }
 
     [IsolatedFact]

@@ -120,27 +120,36 @@ public sealed class ZerazarazVFXController : Component
     /// <summary>Gives the title its completed look, with the banner's bounce-in, unless it has it already.</summary>
     public void ShowCompleted()
     {
-        if (!m_IsCompletedShown)
+        if (m_IsCompletedShown)
+            return;
+        m_IsCompletedShown = true;
+        SetTitleColors(COMPLETED_DIORAMA_TITLE_COLORS);
+        m_CompletedDioramaTitleParticles?.Play();
+        m_CompletedDioramaTitleGlow?.SetActive(true);
+        if (BannerBounceIn is { } bounceIn)
         {
-            m_IsCompletedShown = true;
-            m_CompletedDioramaTitleShine?.SceneObject.SetActive(true);
-            SetTitleColors(COMPLETED_DIORAMA_TITLE_COLORS);
-            m_CompletedDioramaTitleParticles?.Play();
-            m_CompletedDioramaTitleGlow?.SetActive(true);
-            if (BannerBounceIn is { } bounceIn)
-            {
-                BannerBounceOut?.StopBounce(forceToFinalValue: false);
-                bounceIn.Initialize();
-                bounceIn.StartBounce(bounceIn.DefaultDelay);
-            }
+            BannerBounceOut?.StopBounce(forceToFinalValue: false);
+            bounceIn.Initialize();
+            bounceIn.StartBounce(bounceIn.DefaultDelay);
         }
-        m_CompletedDioramaTitleShine?.Initialize(
-            loopShine: true,
-            useWorldPosition: false,
-            startDelay: COMPLETED_SHINE_START_DELAY,
-            updateWorldSpaceMask: false,
-            createMask: true
-        );
+        // One sweep as the look comes on, then the band goes: a band that waits on the ribbon for its next sweep is
+        // drawn every frame, and would weigh on every scroll of a completed collection.
+        if (m_CompletedDioramaTitleShine is { } shine)
+        {
+            shine.SceneObject.SetActive(true);
+            shine.Initialize(
+                loopShine: false,
+                useWorldPosition: false,
+                startDelay: COMPLETED_SHINE_START_DELAY,
+                updateWorldSpaceMask: false,
+                createMask: true
+            );
+            shine.Play(
+                isOneShot: true,
+                COMPLETED_SHINE_START_DELAY,
+                onDone: () => shine.OrNull()?.SceneObject.SetActive(false)
+            );
+        }
     }
 
     void ShowStandard()

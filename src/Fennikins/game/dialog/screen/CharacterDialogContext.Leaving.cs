@@ -51,16 +51,27 @@ public sealed partial class CharacterDialogContext
                 save.Hallway1FTUX = false;
             action = FlowConstants.GO_TO_OVERWORLD;
         }
-        else if (
-            m_DialogLoader.DialogObject is { } said
-            && said.Name == FINAL_PAYOFF_DIALOG_NAME
-            && !save.HasSeenMasterPayoff
-        )
+        else if (OwesFinalPayoff(save))
             action = FlowConstants.GO_TO_FINAL_PAYOFF;
         else
             action = LeavesForTheMap() ? FlowConstants.GO_TO_MAP : FlowConstants.GO_TO_OVERWORLD;
         if (!FlowManager.Instance.TriggerAction(action) && action == FlowConstants.GO_TO_MAP)
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+    }
+
+    /// <summary>
+    /// Lumafrost's end dialog leads to the final payoff. The boxes of the last win's rank can take the player away
+    /// before that dialog ends: meeting her again after her master challenge then leads there, until it was seen.
+    /// </summary>
+    bool OwesFinalPayoff(SaveManager save)
+    {
+        if (save.HasSeenMasterPayoff)
+            return false;
+        if (m_DialogLoader.DialogObject is { } said && said.Name == FINAL_PAYOFF_DIALOG_NAME)
+            return true;
+        return m_NPCId == eOverworldNPCId.LUMAFROST
+            && m_ChallengeEntityData?.MissionDatas.FirstOrDefault() is { IsMaster: true } master
+            && MissionProgressionManager.Instance.GetMissionProgression(master.MissionId).IsCompleted;
     }
 
     bool NextOnPathIsLumafrost() =>
