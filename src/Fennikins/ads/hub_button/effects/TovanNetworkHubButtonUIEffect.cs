@@ -28,6 +28,22 @@ public class TovanNetworkHubButtonUIEffect : Component
             );
     }
 
+    /// <summary>
+    /// Runs a value from 0 up to <paramref name="top"/> over <paramref name="seconds"/>, a step a frame, and gives the
+    /// button its chance to switch the icon at each step.
+    /// </summary>
+    protected IEnumerator Sweep(float seconds, float top, Action<float> step)
+    {
+        float elapsed = 0f;
+        while (elapsed <= seconds)
+        {
+            elapsed += Time.DeltaTime;
+            step(Maths.Clamp01(elapsed / seconds) * top);
+            ChangeIcon();
+            yield return Wait.NextFrame;
+        }
+    }
+
     public static IEnumerator WaitDuration(float duration, bool isRealtime) =>
         TovanNetworkHubButton.WaitDuration(duration, isRealtime);
 

@@ -40,15 +40,16 @@ public sealed class TovanNetworkHubButtonUIShine : TovanNetworkHubButtonUIEffect
 
     IEnumerator Shine()
     {
-        float elapsed = 0f;
-        while (m_Renderer is not null && elapsed <= m_ShiningTime)
-        {
-            elapsed += Time.DeltaTime;
-            m_ShineLerp = Maths.Clamp01(elapsed / m_ShiningTime) * SWEEP_END;
-            m_Renderer.OwnMaterial.SetFloat(SHINE_LOCATION, m_ShineLerp);
-            ChangeIcon();
-            yield return Wait.NextFrame;
-        }
+        if (m_Renderer is { } renderer)
+            yield return Sweep(
+                m_ShiningTime,
+                SWEEP_END,
+                lerp =>
+                {
+                    m_ShineLerp = lerp;
+                    renderer.OwnMaterial.SetFloat(SHINE_LOCATION, lerp);
+                }
+            );
         m_IsShinning = false;
     }
 }

@@ -32,16 +32,16 @@ public sealed class TovanNetworkHubButtonUISparkle : TovanNetworkHubButtonUIEffe
 
     IEnumerator Shine()
     {
-        float elapsed = 0f;
-        while (elapsed <= m_ShiningTime)
-        {
-            elapsed += Time.DeltaTime;
-            m_ShineLerp = Maths.Clamp01(elapsed / m_ShiningTime) * MAX_FLASH;
-            m_Renderer?.OwnMaterial.SetFloat(FLASH, m_ShineLerp);
-            ChangeIcon();
-            m_SparkleParticleSystem?.Play();
-            yield return Wait.NextFrame;
-        }
+        yield return Sweep(
+            m_ShiningTime,
+            MAX_FLASH,
+            lerp =>
+            {
+                m_ShineLerp = lerp;
+                m_Renderer?.OwnMaterial.SetFloat(FLASH, lerp);
+                m_SparkleParticleSystem?.Play();
+            }
+        );
         m_ShineLerp = 0f;
         m_Renderer?.OwnMaterial.SetFloat(FLASH, 0f);
     }
