@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fennikins;
 using Fennikins.Challenge;
 using Fennikins.Dialog;
@@ -237,7 +238,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "THEMED_EVENT_POPUP" => TapPath("ThemedEventIntroPopup/Body/Go"),
             // The parents' gate, before a price or a link: a child cannot answer it, and goes back.
             "AGE_GATE" => Back("the parents' gate"),
-            "FINAL_PAYOFF_POPUP" => TapPath("FinalPayoffPopup/Body/Next"),
+            "FINAL_PAYOFF_POPUP" => ReadFinalPages(),
             _ => false,
         };
         if (acted)
@@ -754,6 +755,22 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         return eLocationId.HUB_LOCATIONS.Contains(location)
             ? location
             : OverworldPathfindingUtilities.GetHubLocation(location);
+    }
+
+    /// <summary>
+    /// Reads the last story's pages as a child does: Next while the counter ("2/3") says more are to come, and the
+    /// cross once the last one shows, since after the last page Next shows the first again.
+    /// </summary>
+    bool ReadFinalPages()
+    {
+        string counter = Visible("FinalPayoffPopup/Body/Counter/Text")?.GetComponent<TextMesh>()?.Text ?? "";
+        string[] parts = counter.Split('/');
+        bool last =
+            parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int page)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int pages)
+            && page >= pages;
+        return last ? TapPath("FinalPayoffPopup/Body/Close") : TapPath("FinalPayoffPopup/Body/Next");
     }
 
     static SceneObject? Visible(string path) =>

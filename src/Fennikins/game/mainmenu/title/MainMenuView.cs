@@ -67,8 +67,19 @@ public class MainMenuView : View
         m_PlayButton.ButtonFiredResponse += PlayButtonAction;
         m_PlayButtonShine.OrNull()?.CreateMask();
         m_CharacterSelectController.Initialize();
+        EndFirstLaunchOfANewPlayer();
         HintManager.Instance.StopAllHints();
         SceneTransitionManager.Instance.SetFadeParameters(FADE_TIME, hideScreen: true);
+    }
+
+    /// <summary>
+    /// A new player's first launch ends here, so that a later win never brings the question whether to keep the
+    /// progress found at a first launch. A first launch that found progress keeps the flag until the map asks.
+    /// </summary>
+    static void EndFirstLaunchOfANewPlayer()
+    {
+        if (SaveManager.Instance.IsInitialLaunch && AvatarProgression.Instance.NumCompletedLevels < 1)
+            SaveManager.Instance.IsInitialLaunch = false;
     }
 
     public override void LoseFocus(FlowParameters parameters)
