@@ -205,6 +205,10 @@ public class CharacterDialogTests
         context.QuestItemPayoff!.StartReveal(icon, first.Panel, () => handedOver = true);
         game.WaitUntil(() => handedOver);
         Assert.False(first.Panel.IsLocked);
+        // The band of light that crosses the opening panel keeps to its open look.
+        Assert.True(
+            first.Panel.Transform.Find("Unlock/Shine")!.SceneObject.RequireComponent<RenderTextureMask>().HasMaskTexture
+        );
         Assert.True(AvatarProgression.Instance.HasCompletedQuest(eQuestItem.BRASS_KEY));
         Assert.True(MissionProgressionManager.Instance.GetMissionProgression(first.ItemId).IsUnlocked);
     }
