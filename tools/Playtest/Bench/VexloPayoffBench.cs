@@ -42,9 +42,11 @@ sealed class VexloPayoffBench : IBenchCase
         // The game's own start-up goes on for a few seconds after the splash (the data server's first answers land
         // about four and five seconds in, each allocating hundreds of kilobytes): the payoff opens after it.
         game.StepSeconds(StartUpSeconds);
+        // The splash stands drawn before the run ends, as it does in the window: otherwise its own first drawing, and
+        // the loading screen's first over it, fall into the payoff's opening.
+        CollectionBench.ShowScreenBefore(game);
         double longest = 0;
         void Taken(double milliseconds) => longest = Math.Max(longest, milliseconds);
-        game.DrawsEvery = 1;
         game.FrameTaken += Taken;
         VexloRuns.End(30);
         game.WaitForView(VexloPayoffView.VIEW_KEY);

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Fennikins.Dialog;
 using Fennikins.MysteryBoxes;
 using Fennikins.Overworld;
@@ -112,14 +113,27 @@ public class CharacterDialogTests
         );
     }
 
-    [IsolatedFact]
-    public void ADialogWithNothingToShowGivesTheBackKeyBackAndEndsAtOnce()
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADialogWithNothingToShowGivesTheBackKeyBackAndEndsAtOnce(bool everyLineBlocked)
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
         var context = OpenDialog(game, "HALLWAY_1", "JUJU");
         WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
         FlowManager.BackButtonPressed? before = FlowManager.Instance.OnBackButtonPressed;
         var empty = Engine.DataAsset.Create<DialogObject>();
+        if (everyLineBlocked)
+        {
+            const string blocked = "JUJU_STAGE1_START_LINE1";
+            new BlackListedStringsConfiguration().LoadFromJsonFile(
+                new JSONFile
+                {
+                    Values = new() { [BlackListedStringsConfiguration.BLACKLISTED_STRINGS] = new JsonList { blocked } },
+                }
+            );
+            empty.AddDialogPair(new DialogObject.DialogPair(blocked, "Juju_Happy", blocked), 0);
+        }
         bool done = false;
         context.BubbleController.Initialize(empty, null, null);
         context.BubbleController.OnDone = () => done = true;
@@ -129,11 +143,59 @@ public class CharacterDialogTests
     }
 
     [IsolatedFact]
-    public void AQuestItemFliesFromTheBagOntoItsPanelAndUnlocksIt()
+    public void TheFirstHallwayLeavesForTheOverworldWhenNoTutorialDialogComesNext()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        // While the first hallway is taught only its tutorial townsfolk stand in it, and Lumafrost's lessons are over.
+        SaveManager save = SaveManager.Instance;
+        (save.Hallway1FTUX, save.HasSeenLastNpcDialogFTUX) = (true, false);
+        Assert.Empty(OverworldPathfindingUtilities.GetNextUnlockedEntityDatas("HALLWAY_1"));
+
+        context.OnBackButtonFired();
+        game.WaitForView("OVERWORLD");
+        Assert.Equal((true, false), (save.Hallway1FTUX, save.HasSeenLastNpcDialogFTUX));
+    }
+
+    [IsolatedFact]
+    public void AGroupWithNoPanelInTheListIsMarkedRevealedAndPassedBy()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var group = new MissionGroup(eOverworldNPCId.JUJU, 9);
+        group.Deserialize(
+            """
+            {"ORDERED_CHALLENGES": ["NO_SUCH_MISSION"], "REQUIREMENT": {"RequirementList": [{
+              "RequirementType": "Fennikins.Overworld.Requirement.MissionProgressionRequirement",
+              "CompletedMissionIds": ["LUMAFROST_MISSION1"]}]}}
+            """.hashtableFromJson(),
+            0
+        );
+        Assert.True(group.GroupRequirement.AreRequirementsMet() && !group.IsRevealed);
+        context.ChallengeEntityData!.MissionGroups.Insert(0, group);
+
+        context.SetCurrentState(eCharacterDialogStateId.PANEL_GROUP_REVEAL_STATE);
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        Assert.True(group.IsRevealed);
+        Assert.True(SaveManager.Instance.Load("JUJU_Group9", false));
+    }
+
+    [IsolatedTheory]
+    [InlineData(EaseType.QuadInOut)]
+    [InlineData(EaseType.QuadOut)]
+    [InlineData(EaseType.SinOut)]
+    [InlineData(EaseType.ExpoOut)]
+    public void AQuestItemFliesFromTheBagOntoItsPanelAndUnlocksIt(EaseType ease)
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
         var context = OpenDialog(game, "HALLWAY_1", "DUSTIN");
         WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        // Some curves end short of 1 or fall back: the flight ends by its time all the same.
+        typeof(QuestItemPayoffState)
+            .GetField("m_EaseType", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(SceneManager.FindAll<QuestItemPayoffGoToCenterState>().Single(), ease);
         MissionPanelScrollDataItem first = context.MissionScrollData.MissionItems[0];
         Assert.True(first.Panel!.IsLocked);
 
@@ -143,6 +205,10 @@ public class CharacterDialogTests
         context.QuestItemPayoff!.StartReveal(icon, first.Panel, () => handedOver = true);
         game.WaitUntil(() => handedOver);
         Assert.False(first.Panel.IsLocked);
+        // The band of light that crosses the opening panel keeps to its open look.
+        Assert.True(
+            first.Panel.Transform.Find("Unlock/Shine")!.SceneObject.RequireComponent<RenderTextureMask>().HasMaskTexture
+        );
         Assert.True(AvatarProgression.Instance.HasCompletedQuest(eQuestItem.BRASS_KEY));
         Assert.True(MissionProgressionManager.Instance.GetMissionProgression(first.ItemId).IsUnlocked);
     }

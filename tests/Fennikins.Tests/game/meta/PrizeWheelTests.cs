@@ -186,18 +186,7 @@ public class PrizeWheelTests
         BitCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 500);
         int bits = BitCurrencyManager.GetFundsAmount();
         VexloEventProgression progression = VexloEventProgression.Instance;
-        eLocationId place = eLocationId.ALL.First(id =>
-            Overworld
-                .LocationManager.Instance.GetLocation(id)!
-                .AllChallengeEntityDatas.Any(each => each.UniqueId == progression.ActiveEntityId)
-        );
-        FlowManager.Instance.TriggerAction(
-            FlowConstants.GO_TO_CHARACTER_DIALOG,
-            new() { ["LocationId"] = place.Value, ["NPCId"] = eOverworldNPCId.VEXLO.Value }
-        );
-
-        VexloSteps.TalkToVexlo(game);
-        var view = (WheelGameModeView)FlowManager.Instance.CurrentView!;
+        var view = PayVexlo(game);
         eChallengeModifier drawn = view.ChallengeDefinition!.ChallengeModifier;
         Assert.True(progression.IsPaid);
         Assert.Equal(bits - 50, BitCurrencyManager.GetFundsAmount());
@@ -212,5 +201,58 @@ public class PrizeWheelTests
         game.WaitForView("CHALLENGE_PREP");
         var prep = (ChallengePrepView)FlowManager.Instance.CurrentView!;
         Assert.Same(drawn, Assert.IsType<VexloChallenge>(prep.Definition).ChallengeModifier);
+    }
+
+    /// <summary>Opens Vexlo's dialog where he stands and plays his panel, paying when it asks, up to his wheel.</summary>
+    static WheelGameModeView PayVexlo(Playthrough game)
+    {
+        int entity = VexloEventProgression.Instance.ActiveEntityId;
+        eLocationId place = eLocationId.ALL.First(id =>
+            Overworld
+                .LocationManager.Instance.GetLocation(id)!
+                .AllChallengeEntityDatas.Any(each => each.UniqueId == entity)
+        );
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHARACTER_DIALOG,
+            new() { ["LocationId"] = place.Value, ["NPCId"] = eOverworldNPCId.VEXLO.Value }
+        );
+        VexloSteps.TalkToVexlo(game);
+        return (WheelGameModeView)FlowManager.Instance.CurrentView!;
+    }
+
+    static TimedEvent Weekend() =>
+        TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE) ?? new TimedEvent(null);
+
+    [IsolatedFact]
+    public void TheNextWeekendAsksHisPriceAgainAndCountsHisTiersAfresh()
+    {
+        using var game = StartDuringTheEvent();
+        new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
+        BitCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 500);
+        VexloEventProgression progression = VexloEventProgression.Instance;
+        int bits = BitCurrencyManager.GetFundsAmount();
+        PayVexlo(game);
+        VexloRuns.End(12);
+        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        var payoff = (VexloPayoffView)FlowManager.Instance.CurrentView!;
+        game.WaitUntil(() => payoff.IsNextButtonShown);
+        game.StepSeconds(1);
+        game.Tap("VexloPayoff/Next");
+        game.WaitForView("OVERWORLD");
+        Assert.Equal((1, false), (progression.EarnedRewards, progression.IsPaid));
+        int afterFirst = BitCurrencyManager.GetFundsAmount();
+        Assert.Equal(bits - 50 + 150, afterFirst);
+
+        // A week on, the weekend's event is another: his price is asked again and his tiers count from the first.
+        DateTime firstStart = Weekend().StartDate;
+        game.Leave(TimeSpan.FromDays(7));
+        game.WaitUntil(() => Weekend().StartDate > firstStart && progression.ActiveEntityId > 0);
+        Assert.Equal((0, false), (progression.EarnedRewards, progression.IsPaid));
+        PayVexlo(game);
+        Assert.True(progression.IsPaid);
+        Assert.Equal(afterFirst - 50, BitCurrencyManager.GetFundsAmount());
+        VexloRuns.End(12);
+        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        Assert.Equal((1, afterFirst - 50 + 150), (progression.EarnedRewards, BitCurrencyManager.GetFundsAmount()));
     }
 }

@@ -131,6 +131,20 @@ public class VexloPayoffTests
         Assert.Equal(1, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.LEGENDARY));
     }
 
+    /// <summary>A tier paying what no counter of the top bar shows, or only experience, has no tally to wait for.</summary>
+    [IsolatedFact]
+    public void ATierPayingNeitherBitsGemsNorABoxLetsTheTubeGoOnToTheNextButton()
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        var mission = VexloRuns.Challenge().CurrentMissionData!;
+        mission.Rewards[1] = [new CurrencyRewardData(typeof(XPCurrency), 40)];
+        VexloPayoffView view = OpenPayoff(game, 24);
+
+        game.WaitUntil(() => view.IsNextButtonShown);
+        Assert.Equal([0, 1], view.RewardStops);
+        Assert.Equal(2, Vexlo.EarnedRewards);
+    }
+
     [IsolatedFact]
     public void ALaterAttemptShowsTheTiersWonBeforeAsCollectedAndPassesThem()
     {

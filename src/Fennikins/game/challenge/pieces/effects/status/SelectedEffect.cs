@@ -52,6 +52,11 @@ public sealed class SelectedEffect : EffectBase
     public void Initialize(eElementId elementId)
     {
         m_ElementId = elementId;
+        // The twinkles are drawn through the element ramp, as the bug is: their green picks the element's row.
+        var band = Color.White;
+        eElementId.SetMultiRampColor(elementId, ref band);
+        foreach (var system in m_Particles)
+            system.SetStartColor(band);
         ShowGlows(false);
         Play(null);
     }
