@@ -517,5 +517,21 @@ public class CharacterDialogTests
             what: "the list to move on a panel"
         );
         Assert.Equal(eCharacterDialogStateId.IDLE_STATE.Value, context.CurrentDialogState?.StateId);
+
+        // The item is handed over once: back outside and in again, the dialog has nothing more to give.
+        List<string> carried = [.. AvatarProgression.Instance.CarriedQuestItems];
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView("OVERWORLD");
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the overworld at rest");
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHARACTER_DIALOG,
+            new() { ["LocationId"] = "CLASSROOM_1", ["NPCId"] = "NIB" }
+        );
+        game.WaitUntil(() => View == "CHARACTER_DIALOG" && SceneManager.FindFirst<CharacterDialogContext>() != context);
+        context = SceneManager.FindFirst<CharacterDialogContext>()!;
+        sawItem = false;
+        TalkUntil(game, () => (sawItem |= View == "QUEST_ITEM_POPUP") || IsIdle());
+        Assert.False(sawItem, "the item was handed over again");
+        Assert.Equal(carried, AvatarProgression.Instance.CarriedQuestItems);
     }
 }
