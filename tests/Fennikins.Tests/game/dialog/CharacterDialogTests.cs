@@ -258,6 +258,57 @@ public class CharacterDialogTests
         );
     }
 
+    /// <summary>Taps Next on each whole line, noting each dialog said, until the condition holds.</summary>
+    static List<string> TalkUntil(Playthrough game, Func<bool> done)
+    {
+        List<string> said = [];
+        for (var frames = 0; !done(); frames++)
+        {
+            Assert.True(frames < 60 * 120, $"the dialog stands after {string.Join(", ", said)} in {View}");
+            var context = SceneManager.FindFirst<CharacterDialogContext>();
+            if (context?.DialogLoader.DialogObject?.Name is { } name && said.LastOrDefault() != name)
+                said.Add(name);
+            if (
+                View == "CHARACTER_DIALOG"
+                && context?.BubbleController.GetCurrentDialogueBubble() is { IsTextComplete: true, Content: { } line }
+                && line.CanFireNextButton
+            )
+                game.Tap(ScreenPoints.At(line.NextButtonPosition, line.SceneObject));
+            game.Step();
+        }
+        return said;
+    }
+
+    [IsolatedFact]
+    public void AfterTheFirstWinLumafrostSaysItsEndAndThenTheNextLesson()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        Assert.True(SaveManager.Instance.Hallway1FTUX && PayoffWrapper.Instance.HasPayoff);
+        OpenDialog(game, "HALLWAY_1", "LUMAFROST");
+        var said = TalkUntil(
+            game,
+            () =>
+                SceneManager.FindFirst<CharacterDialogContext>()?.CurrentDialogState?.StateId
+                == eCharacterDialogStateId.IDLE_STATE.Value
+        );
+        Assert.Equal(["LUMAFROST_Stage1FTUX_End", "LUMAFROST_Stage2FTUX_Start"], said);
+    }
+
+    [IsolatedFact]
+    public void OnceTheFirstDioramaIsSeenLumafrostSaysFarewellAndTheHallwayLessonEnds()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        game.WaitForView("SPLASH");
+        PayoffWrapper.Instance.Reset();
+        SaveManager save = SaveManager.Instance;
+        (save.Hallway1FTUX, save.HasSeenLastNpcDialogFTUX, save.HasSeenDioramaFennikRevealFTUX) = (true, false, true);
+        OpenDialog(game, "HALLWAY_1", "LUMAFROST");
+        var said = TalkUntil(game, () => View == "OVERWORLD");
+        Assert.Equal(["LUMAFROST_StageFarewellFTUX_Start"], said);
+        Assert.Equal((false, true), (save.Hallway1FTUX, save.HasSeenLastNpcDialogFTUX));
+    }
+
     [IsolatedFact]
     public void EachCompletedMissionMovesTheStartDialogOnAndTheEndDialogFollowsItsOwnMission()
     {
