@@ -296,10 +296,15 @@ public class OverworldScreenTests
         using var folder = new TemporaryFolder();
         string path = folder.Path;
         int before = 0,
-            after = 0;
+            after = 0,
+            pack = 0;
         FreshContext.Run(() =>
         {
             using var game = StartLate(path);
+            var reward = new Fennikins.Challenge.PickupProbabilityManager.PickupInfo(
+                HiddenItemEntity.HIDDEN_ITEM_FTUX_REWARD
+            );
+            pack = FennikinCurrencyManager.Instance.GetCurrencyAmount(reward.PackName, reward.CurrencyType);
             SaveManager.Instance.HasCollectedFTUXHiddenItem = false;
             Visit(game, eLocationId.HALLWAY_1);
             var spot = Screen
@@ -321,7 +326,9 @@ public class OverworldScreenTests
             Assert.False(spot.HasHiddenItem);
             SaveManager.Instance.Save();
         });
-        Assert.True(after > before);
+        // The second tap finds the spot empty: the pack is credited once.
+        Assert.True(pack > 0);
+        Assert.Equal(before + pack, after);
 
         using var again = StartLate(path);
         Assert.Equal(after, GemCurrencyManager.GetFundsAmount());
