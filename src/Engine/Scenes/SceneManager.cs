@@ -159,7 +159,7 @@ public static class SceneManager
             s_Active = null;
         DestroyRoots(scene);
         Loaded.Remove(scene);
-        Texture2D.ScreenLeft();
+        LeftScreens.Left();
         SceneUnloaded?.Invoke(scene);
     }
 

@@ -15,11 +15,7 @@ public sealed class Texture2D : Texture
     // Over the budget, a file goes sooner, once unseen for this long.
     const int IDLE_FRAMES_BEFORE_BUDGET_EVICTION = 5 * Time.FramesPerSecond;
 
-    // A screen that is left lets go of the pictures that only it drew, once the next has been drawn this long.
-    const int FRAMES_BEFORE_LETTING_GO_OF_LEFT = Time.FramesPerSecond;
-
     static readonly List<Texture2D> s_StoredFiles = [];
-    static int s_LeftAtFrame = -1;
     static readonly List<Texture2D> s_Prepared = [];
     static long s_PixelsStoredThisFrame;
     static int s_FramesDrawn;
@@ -240,17 +236,9 @@ public sealed class Texture2D : Texture
         }
     }
 
-    /// <summary>
-    /// Says that a screen has been left, as its scene is unloaded. A second of game time later, the files stored now
-    /// that nothing has drawn since leave the device: a location of the overworld, the challenge's board, a title's
-    /// backdrop. What the next screen draws too, such as the interface kit, stays. A file is decoded again when drawn.
-    /// </summary>
-    internal static void ScreenLeft() => s_LeftAtFrame = Time.FrameCount;
-
     internal static void EndFrame()
     {
         s_LastFrameEndedAt = System.Diagnostics.Stopwatch.GetTimestamp();
-        LetGoOfLeftScreen();
         for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
         {
             var texture = s_StoredFiles[i];
@@ -265,19 +253,17 @@ public sealed class Texture2D : Texture
         LetGoOfOldestOverBudget();
     }
 
-    static void LetGoOfLeftScreen()
+    /// <summary>Frees the device's copy of every file stored that nothing has drawn since this frame.</summary>
+    internal static void LetGoOfUnseenSince(int frame)
     {
-        if (s_LeftAtFrame < 0 || Time.FrameCount - s_LeftAtFrame < FRAMES_BEFORE_LETTING_GO_OF_LEFT)
-            return;
         for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
         {
             var texture = s_StoredFiles[i];
-            if (texture.m_LastDrawnFrame > s_LeftAtFrame)
+            if (texture.m_LastDrawnFrame > frame)
                 continue;
             s_StoredFiles.RemoveAt(i);
             texture.HeldStorage = null;
         }
-        s_LeftAtFrame = -1;
     }
 
     /// <summary>
