@@ -39,10 +39,24 @@ static class OverworldSteps
     [ScriptStep("walk-to")]
     static void WalkTo(ScriptRun run, float x)
     {
-        var player = SceneManager.FindAll<Fennikins.Overworld.PlayableCharacterController>().First();
-        player.MoveToSpeed(player.Transform.Position with { X = x }, 500f, allowY: false);
+        // A location just opened may still make its avatar anew: the walk goes to whichever avatar stands there now.
+        Fennikins.Overworld.PlayableCharacterController? walking = null;
         run.Game.WaitUntil(
-            () => MathF.Abs(player.Transform.Position.X - player.TargetPosition.X) < 1f && !player.IsMoving,
+            () =>
+            {
+                var player = SceneManager
+                    .FindAll<Fennikins.Overworld.PlayableCharacterController>()
+                    .FirstOrDefault(each => each.IsAlive());
+                if (player is null)
+                    return false;
+                if (player != walking)
+                {
+                    walking = player;
+                    player.MoveToSpeed(player.Transform.Position with { X = x }, 500f, allowY: false);
+                    return false;
+                }
+                return MathF.Abs(player.Transform.Position.X - player.TargetPosition.X) < 1f && !player.IsMoving;
+            },
             60 * 60,
             "the avatar, standing"
         );
