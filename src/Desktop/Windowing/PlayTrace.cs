@@ -11,14 +11,15 @@ namespace Desktop;
 /// <summary>
 /// Tells what a player sees, for whoever drives the window from outside: the screen that shows, the narrator's arrow,
 /// where the bugs are when the player may shoot, the aim and each shot, and on the screens between challenges what
-/// leads on towards the next mission (a button, a townsfolk, a door, a card and its slot). Points are screen pixels
-/// from the lower left, as touches are.
+/// leads on towards the next mission (a button, a townsfolk, a door, a card and its slot), and on the map whether it
+/// is being dragged, coasts or stands. Points are screen pixels from the lower left, as touches are.
 /// </summary>
 sealed class PlayTrace : Component
 {
     string m_View = "";
     string m_Narrator = "";
     string m_Road = "";
+    string m_Map = "";
     bool m_MayShoot;
     bool m_IsAiming;
     bool m_IsShooting;
@@ -32,6 +33,28 @@ sealed class PlayTrace : Component
         TraceNarrator();
         TraceBoard();
         TraceRoad();
+        TraceMap();
+    }
+
+    /// <summary>The map's camera: dragged by a finger, coasting after it, or standing at a height of the map.</summary>
+    void TraceMap()
+    {
+        string map = "";
+        if (SceneManager.FindAll<MapCameraScrollController>().FirstOrDefault() is { } scroll)
+        {
+            float height = CameraManager.Instance.MainCamera.Transform.Position.Y;
+            map =
+                scroll.IsCoasting
+                    ? (
+                        m_Map.StartsWith("map coasting", StringComparison.Ordinal)
+                            ? m_Map
+                            : Say($"map coasting from {height:0}")
+                    )
+                : scroll.IsScrolling ? "map dragged"
+                : scroll.IsAutoScrolling ? "map gliding"
+                : Say($"map still at {height:0}");
+        }
+        Change(ref m_Map, map, line => line == "" ? "map gone" : line);
     }
 
     /// <summary>What a player would touch next on the road to the next mission, once the screen takes touches.</summary>
@@ -242,6 +265,8 @@ sealed class PlayTrace : Component
         var seen = (camera ?? CameraManager.Instance.MainCamera).WorldToScreen(middle);
         return new(seen.X, seen.Y);
     }
+
+    static string Say(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     static string Point(Vector2 point) => string.Create(CultureInfo.InvariantCulture, $"{point.X:0} {point.Y:0}");
 

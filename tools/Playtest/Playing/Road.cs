@@ -155,7 +155,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                 game.SaveScreenshot(Path.Combine(Pictures, "road-lost.png"));
             if (Time.Elapsed > end)
                 throw new PlaytestException(
-                    $"The road did not reach {goal}; {CurrentView} shows ({Describe()}, flow busy {Flow.IsBusy}). Last steps: {string.Join("\n  ", Steps.TakeLast(40))}\nLast lines of the log:\n  {string.Join("\n  ", game.Log.TakeLast(10))}"
+                    $"The road did not reach {goal}; {CurrentView} shows ({Describe()}, flow busy {Flow.IsBusy}, {Flow.CurrentView?.State}, last action {Flow.LastUsedActionKey}). Last steps: {string.Join("\n  ", Steps.TakeLast(40))}\nLast lines of the log:\n  {string.Join("\n  ", game.Log.TakeLast(10))}"
                 );
             if (TouchManager.IsInstanceNull || !TouchManager.Instance.IsHandlingTouches)
                 m_TouchesOffAt = Time.Elapsed;

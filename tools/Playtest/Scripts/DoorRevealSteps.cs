@@ -1,5 +1,6 @@
 using Fennikins;
 using Fennikins.Overworld;
+using Tovan;
 
 namespace Playtest;
 
@@ -21,4 +22,8 @@ static class DoorRevealSteps
         reveal.Initialize(door, null, info);
         reveal.StartSequence(null);
     }
+
+    /// <summary>Makes a door's reveal due again, so that the next visit of its location plays it.</summary>
+    [ScriptStep("door-reveal-due")]
+    static void DoorRevealDue(ScriptRun run, string doorId) => SaveManager.Instance.SaveDoorReveal(doorId, false);
 }

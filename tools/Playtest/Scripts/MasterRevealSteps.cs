@@ -25,4 +25,8 @@ static class MasterRevealSteps
         show.Initialize(master, null, hints);
         show.StartRevealSequence(location, null);
     }
+
+    /// <summary>Makes the master's show due again, so that the next visit of the theatre plays it.</summary>
+    [ScriptStep("master-show-due")]
+    static void MasterShowDue(ScriptRun run) => SaveManager.Instance.HasSeenLumafrostReveal = false;
 }

@@ -176,6 +176,20 @@ public sealed class Texture2D : Texture
         s_Prepared.Add(this);
     }
 
+    internal static IReadOnlyList<(string Name, long Bytes, int FramesUnseen)> StoredFiles =>
+        [
+            .. s_StoredFiles
+                .Where(texture => texture.HeldStorage is not null)
+                .Select(texture =>
+                    (
+                        texture.Owner is SpriteAtlas atlas ? $"{atlas.Path}#{texture.Name}" : texture.Name,
+                        texture.HeldStorage!.Bytes,
+                        Time.FrameCount - texture.m_LastDrawnFrame
+                    )
+                )
+                .OrderByDescending(file => file.Bytes),
+        ];
+
     /// <summary>Frees the device's copy, which is made again if the texture is drawn again.</summary>
     public void Unload() => HeldStorage = null;
 
@@ -237,6 +251,19 @@ public sealed class Texture2D : Texture
             texture.HeldStorage = null;
         }
         LetGoOfOldestOverBudget();
+    }
+
+    /// <summary>Frees the device's copy of every file stored that nothing has drawn since this frame.</summary>
+    internal static void LetGoOfUnseenSince(int frame)
+    {
+        for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
+        {
+            var texture = s_StoredFiles[i];
+            if (texture.m_LastDrawnFrame > frame)
+                continue;
+            s_StoredFiles.RemoveAt(i);
+            texture.HeldStorage = null;
+        }
     }
 
     /// <summary>

@@ -27,6 +27,13 @@ public class LocalizedText : BoundedText
         RefreshText();
     }
 
+    /// <summary>Takes the key and shows a text already made from it (filled in, say), fitting the box once.</summary>
+    public void SetKey(string key, string shownText)
+    {
+        m_LocalizedKey = key;
+        UpdateText(shownText == "" ? m_DefaultText : shownText);
+    }
+
     public virtual void RefreshText()
     {
         string text = LocalizedTextUtility.GetLocalizedText(m_LocalizedKey, m_LocalizedKey);

@@ -23,6 +23,32 @@ public class BoundedText : Component
     [Authored]
     bool m_IgnoreTextColor;
 
+    /// <summary>
+    /// Keeps each fitting, so that a text shown again in a box of the same size is not measured again: for texts that
+    /// a list sets up over and over as it scrolls.
+    /// </summary>
+    [Authored]
+    bool m_RemembersFits;
+
+    readonly record struct FitKey(
+        Font Font,
+        int FontSize,
+        FontStyle Style,
+        float LineSpacing,
+        bool RichText,
+        string Text,
+        Vector2 Box,
+        float Size,
+        bool Multiline,
+        float Step,
+        float Least
+    );
+
+    // Each game runs on a thread of its own, and tests run games side by side.
+    [ThreadStatic]
+    static Dictionary<FitKey, (string Text, float Size)>? s_Fits;
+    const int MostFitsKept = 1024;
+
     TextSizeCalculator? m_TextSizeCalculator;
     bool m_IsInitialized;
 
@@ -104,9 +130,43 @@ public class BoundedText : Component
     void Refresh()
     {
         if (GetComponent<BoxCollider>() is { } box)
-            Fit(Vector2.Abs(box.Size.XY()));
+        {
+            if (m_RemembersFits)
+                FitRemembered(Vector2.Abs(box.Size.XY()));
+            else
+                Fit(Vector2.Abs(box.Size.XY()));
+        }
         CurrentText = TextMesh.Text;
         OnTextRefreshed?.Invoke();
+    }
+
+    void FitRemembered(Vector2 box)
+    {
+        var mesh = TextMesh;
+        FitKey key = new(
+            mesh.Font,
+            mesh.FontSize,
+            mesh.FontStyle,
+            mesh.LineSpacing,
+            mesh.RichText,
+            mesh.Text,
+            box,
+            mesh.CharacterSize,
+            m_IsMultiline,
+            m_MultilineCharacterSizeStep,
+            m_CharacterSizeMin
+        );
+        var fits = s_Fits ??= [];
+        if (fits.TryGetValue(key, out var fitted))
+        {
+            mesh.Text = fitted.Text;
+            mesh.CharacterSize = fitted.Size;
+            return;
+        }
+        Fit(box);
+        if (fits.Count >= MostFitsKept)
+            fits.Clear();
+        fits[key] = (mesh.Text, mesh.CharacterSize);
     }
 
     void Fit(Vector2 box)

@@ -15,9 +15,9 @@ public class MysteryBoxTests
     static ZerazarazFenniksTabView Tab =>
         SceneObject.Find("ZerazarazFenniks")!.RequireComponent<ZerazarazFenniksTabView>();
 
-    static Playthrough Start(string? folder = null, bool fresh = true)
+    static Playthrough Start(string? folder = null, bool fresh = true, bool pixels = false)
     {
-        var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
+        var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Pixels = pixels });
         game.WaitForView("SPLASH");
         StoreUtilities.InitializeFennikLockState();
         eZerazarazDiorama.Initialize();
@@ -100,6 +100,45 @@ public class MysteryBoxTests
         Assert.Equal(0, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.RARE));
         Assert.Equal(3, StoreUtilities.GetUnlockedFenniks().Count);
         Assert.Equal(attempts + 1, Boxes.MysteryBoxAttemptCount);
+    }
+
+    [IsolatedFact]
+    public void WhatComesOutOfTheBoxIsItsCardsPhotographTurningFromWhiteToColourThatThenFliesOn()
+    {
+        using var game = Start(pixels: true);
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.RARE);
+        var won = Boxes.GetNextReward(eMysteryBoxType.RARE)!.FennikId;
+        OpenBoxes(game);
+        var reveal = SceneObject
+            .Find("MysteryBoxSequence")!
+            .RequireComponent<MysteryBoxSequenceView>()
+            .Sequence.FennikReveal;
+        TapOpen(game);
+        game.Step();
+
+        var fennik = reveal.Fennik;
+        var picture = fennik.FennikRenderer!;
+        var reward = fennik.FennikReward!;
+        Assert.True(picture.Enabled && picture.SceneObject.ActiveInHierarchy);
+        Assert.False(fennik.FrontSprite!.MeshRenderer.Enabled || fennik.BaseSprite.MeshRenderer.Enabled);
+        Assert.Equal(1f, picture.OwnMaterial.GetFloat(MysteryBoxFennikAsset.SATURATION_PROPERTY));
+        Assert.True(fennik.ScreenGlow!.Enabled);
+        // The photograph holds the figure: a good share of it is opaque.
+        var pixels = reward.Picture!.GetPixels();
+        Assert.InRange(pixels.Count(pixel => pixel.A > 200) / (double)pixels.Length, 0.1, 0.9);
+
+        game.StepSeconds(0.8);
+        Assert.Equal(0f, picture.OwnMaterial.GetFloat(MysteryBoxFennikAsset.SATURATION_PROPERTY));
+        Assert.Equal(1f, picture.OwnMaterial.Color.A);
+        Assert.False(fennik.IsShowing || fennik.ScreenGlow.Enabled);
+
+        game.WaitUntil(
+            () => MysteryBoxRewardManager.Instance.FennikRewards.GetValueOrDefault(won) is not null,
+            what: "the photograph to be handed on"
+        );
+        Assert.Same(reward, MysteryBoxRewardManager.Instance.FennikRewards[won]);
+        WaitForReveal(game);
+        Assert.Empty(game.Logged(LogLevel.Error));
     }
 
     [IsolatedFact]

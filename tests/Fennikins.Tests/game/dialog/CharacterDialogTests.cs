@@ -205,6 +205,10 @@ public class CharacterDialogTests
         context.QuestItemPayoff!.StartReveal(icon, first.Panel, () => handedOver = true);
         game.WaitUntil(() => handedOver);
         Assert.False(first.Panel.IsLocked);
+        // The band of light that crosses the opening panel keeps to its open look.
+        Assert.True(
+            first.Panel.Transform.Find("Unlock/Shine")!.SceneObject.RequireComponent<RenderTextureMask>().HasMaskTexture
+        );
         Assert.True(AvatarProgression.Instance.HasCompletedQuest(eQuestItem.BRASS_KEY));
         Assert.True(MissionProgressionManager.Instance.GetMissionProgression(first.ItemId).IsUnlocked);
     }
@@ -252,6 +256,57 @@ public class CharacterDialogTests
                 && bubbles.GetCurrentDialogueBubble()?.LocalizationKey == "LUMAFROST_FTUX_MISSION1_START_LINE1",
             what: "the first mission's dialog"
         );
+    }
+
+    /// <summary>Taps Next on each whole line, noting each dialog said, until the condition holds.</summary>
+    static List<string> TalkUntil(Playthrough game, Func<bool> done)
+    {
+        List<string> said = [];
+        for (var frames = 0; !done(); frames++)
+        {
+            Assert.True(frames < 60 * 120, $"the dialog stands after {string.Join(", ", said)} in {View}");
+            var context = SceneManager.FindFirst<CharacterDialogContext>();
+            if (context?.DialogLoader.DialogObject?.Name is { } name && said.LastOrDefault() != name)
+                said.Add(name);
+            if (
+                View == "CHARACTER_DIALOG"
+                && context?.BubbleController.GetCurrentDialogueBubble() is { IsTextComplete: true, Content: { } line }
+                && line.CanFireNextButton
+            )
+                game.Tap(ScreenPoints.At(line.NextButtonPosition, line.SceneObject));
+            game.Step();
+        }
+        return said;
+    }
+
+    [IsolatedFact]
+    public void AfterTheFirstWinLumafrostSaysItsEndAndThenTheNextLesson()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        Assert.True(SaveManager.Instance.Hallway1FTUX && PayoffWrapper.Instance.HasPayoff);
+        OpenDialog(game, "HALLWAY_1", "LUMAFROST");
+        var said = TalkUntil(
+            game,
+            () =>
+                SceneManager.FindFirst<CharacterDialogContext>()?.CurrentDialogState?.StateId
+                == eCharacterDialogStateId.IDLE_STATE.Value
+        );
+        Assert.Equal(["LUMAFROST_Stage1FTUX_End", "LUMAFROST_Stage2FTUX_Start"], said);
+    }
+
+    [IsolatedFact]
+    public void OnceTheFirstDioramaIsSeenLumafrostSaysFarewellAndTheHallwayLessonEnds()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        game.WaitForView("SPLASH");
+        PayoffWrapper.Instance.Reset();
+        SaveManager save = SaveManager.Instance;
+        (save.Hallway1FTUX, save.HasSeenLastNpcDialogFTUX, save.HasSeenDioramaFennikRevealFTUX) = (true, false, true);
+        OpenDialog(game, "HALLWAY_1", "LUMAFROST");
+        var said = TalkUntil(game, () => View == "OVERWORLD");
+        Assert.Equal(["LUMAFROST_StageFarewellFTUX_Start"], said);
+        Assert.Equal((false, true), (save.Hallway1FTUX, save.HasSeenLastNpcDialogFTUX));
     }
 
     [IsolatedFact]
@@ -462,5 +517,21 @@ public class CharacterDialogTests
             what: "the list to move on a panel"
         );
         Assert.Equal(eCharacterDialogStateId.IDLE_STATE.Value, context.CurrentDialogState?.StateId);
+
+        // The item is handed over once: back outside and in again, the dialog has nothing more to give.
+        List<string> carried = [.. AvatarProgression.Instance.CarriedQuestItems];
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView("OVERWORLD");
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the overworld at rest");
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHARACTER_DIALOG,
+            new() { ["LocationId"] = "CLASSROOM_1", ["NPCId"] = "NIB" }
+        );
+        game.WaitUntil(() => View == "CHARACTER_DIALOG" && SceneManager.FindFirst<CharacterDialogContext>() != context);
+        context = SceneManager.FindFirst<CharacterDialogContext>()!;
+        sawItem = false;
+        TalkUntil(game, () => (sawItem |= View == "QUEST_ITEM_POPUP") || IsIdle());
+        Assert.False(sawItem, "the item was handed over again");
+        Assert.Equal(carried, AvatarProgression.Instance.CarriedQuestItems);
     }
 }

@@ -84,6 +84,21 @@ public class MainMenuMapTests
         Assert.False(map.ScrollController.IsCoasting);
         Assert.True(CameraY < released - 40, $"coasted from {released} to {CameraY}");
 
+        // A real mouse: a move every third frame, and a rest of four frames before it lets go, so that the last move
+        // is already where it lets go.
+        map.ScrollController.MoveTo(map.Locations[1].ScrollToTarget);
+        game.Press(MIDDLE);
+        for (int move = 1; move <= 3; move++)
+        {
+            game.MoveTo(MIDDLE + new Vector2(0, 60 * move));
+            game.Step(2);
+        }
+        game.Step(1);
+        game.Release(MIDDLE + new Vector2(0, 180));
+        released = CameraY;
+        game.StepSeconds(1.5f);
+        Assert.True(CameraY < released - 40, $"a mouse's flick coasted from {released} to {CameraY}");
+
         game.Press(MIDDLE);
         game.MoveTo(MIDDLE + new Vector2(0, 60));
         game.StepSeconds(0.3f);

@@ -50,6 +50,34 @@ public sealed class BoundedTextTests
     }
 
     [IsolatedFact]
+    public void ARememberedFittingShowsWhatAFreshOneWould()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Fresh, components: { TextMesh: , BoxCollider: { Size: [200, 40, 0] }, BoundedText: { m_IsMultiline: true } } }
+              - { name: Kept, components: { TextMesh: , BoxCollider: { Size: [200, 40, 0] }, BoundedText: { m_IsMultiline: true, m_RemembersFits: true } } }
+            """
+        );
+        var (fresh, kept) = (
+            stage["Fresh"].RequireComponent<BoundedText>(),
+            stage["Kept"].RequireComponent<BoundedText>()
+        );
+        stage.Step();
+        string[] texts = ["The flitterbugs are drinking the light of our lanterns tonight", "Hi", "A lantern, a bug"];
+        foreach (string text in (string[])[.. texts, .. texts, texts[0]])
+        {
+            fresh.UpdateText(text);
+            kept.UpdateText(text);
+            Assert.Equal(
+                (fresh.CurrentText, fresh.TextMesh.CharacterSize),
+                (kept.CurrentText, kept.TextMesh.CharacterSize)
+            );
+        }
+        Assert.True(kept.TextMesh.CharacterSize < 10);
+    }
+
+    [IsolatedFact]
     public void TheShadowIsMadeOnceAndShrinksWithTheText()
     {
         using var stage = Stage.Of(

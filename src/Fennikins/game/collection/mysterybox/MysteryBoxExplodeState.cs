@@ -87,7 +87,6 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
 
     void OnRewardShowDone()
     {
-        Sequence.FennikReveal.Fennik.CaptureReward();
         m_WaitTime.m_OnDone = OnTimerDone;
         m_WaitTime.Start();
     }

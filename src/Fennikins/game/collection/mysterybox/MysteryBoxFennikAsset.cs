@@ -1,80 +1,120 @@
 namespace Fennikins.MysteryBoxes;
 
 /// <summary>
-/// The fennik that comes out of the box: it pops up under a white flash that fades back to colour, and its picture is
-/// captured into the image that later flies to its diorama.
+/// The fennik that comes out of the box. Its card is photographed as the box bursts, and the photograph is what shows:
+/// it pops up white under a white flash, its colours come back as the flash fades, and the same picture later
+/// flies to the fennik's diorama. The card itself only carries a new fennik's experience bar.
 /// </summary>
 public sealed class MysteryBoxFennikAsset : Fennikin
 {
-    public const float SCALE_FACTOR = 1.25f;
-    public const float CAPTURE_DEPTH = -450f;
+    public const string SATURATION_PROPERTY = DioramaFennikRevealReward.SATURATION_PROPERTY;
+    public const float GLOW_FADE_TIME = 0.1f;
 
-    /// <summary>The camera that photographs the card, at the depth of the captures.</summary>
+    /// <summary>The card is photographed this much larger than it stands, so that the picture stays sharp.</summary>
+    public const float SCALE_FACTOR = 1.25f;
+
+    public static readonly eFennikinRarity[] SPARKLING_RARITIES = [eFennikinRarity.LEGENDARY, eFennikinRarity.RAINBOW];
+
+    /// <summary>The camera that photographs the card.</summary>
     [Authored]
     Camera? m_FennikCamera;
 
-    /// <summary>The fennik's picture, captured from its card and shown in its place.</summary>
+    /// <summary>Holds the photograph of the card and its sparkles; it flies to the diorama once the box is open.</summary>
     [Authored]
     DioramaFennikRevealReward? m_FennikReward;
 
-    /// <summary>A white glow over the screen, which fades with the flash.</summary>
+    /// <summary>A white glow over the screen, which fades as the fennik's colours come back.</summary>
     [Authored]
     SpriteRenderer? m_ScreenGlow;
 
-    /// <summary>Pops the fennik up as it appears.</summary>
+    /// <summary>Pops the photograph as it appears.</summary>
     [Authored]
     BouncyScale? m_FennikRewardBounce;
 
-    /// <summary>Sparkles around the fennik as it appears.</summary>
-    [Authored]
-    ParticleSystem? m_Sparkles;
-
-    /// <summary>Seconds for the fennik to fade in; 0 shows it at once.</summary>
+    /// <summary>Seconds for the photograph to fade in; 0 shows it at once.</summary>
     [Authored]
     float m_FadeInTime = 0.15f;
 
-    /// <summary>Seconds the fennik stays white before its colours come back.</summary>
+    /// <summary>Seconds after the start of the show before the colours come back.</summary>
     [Authored]
     float m_WhiteDelay = 0.35f;
 
-    /// <summary>Seconds for the fennik to fade from white to its colours; 0 turns it at once.</summary>
+    /// <summary>Seconds from white to the fennik's colours; 0 turns it at once.</summary>
     [Authored]
     float m_FadeFromWhiteTime = 0.15f;
 
-    Color m_ColorBuffer = Color.White;
     bool m_IsActive;
     float m_Time;
     float m_Ratio;
+    Color m_ColorBuffer = Color.White;
     readonly Dictionary<Material, Material> m_SharedMaterial = [];
+    readonly List<Renderer> m_Photographed = [];
+    bool m_BounceDone;
+    bool m_IsPhotographed;
 
     public bool IsShowing => m_IsActive;
+
+    /// <summary>How far the colours have come back: 0 white, 1 the fennik's own.</summary>
     public float ColourRatio => m_Ratio;
 
-    public void InitializeAsset() => ResetAsset();
+    public MeshRenderer? FennikRenderer => m_FennikReward.IsAlive() ? m_FennikReward.FennikRenderer : null;
+    public DioramaFennikRevealReward? FennikReward => m_FennikReward;
+    public SpriteRenderer? ScreenGlow => m_ScreenGlow;
 
-    public void SetupFennik(eFennikinId id)
+    /// <summary>Hides the photograph and the screen's glow.</summary>
+    public void Initialize()
     {
+        (m_IsActive, m_Time, m_Ratio) = (false, 0f, 0f);
+        if (FennikRenderer is { } picture)
+            picture.Enabled = false;
+        if (m_ScreenGlow.IsAlive())
+            m_ScreenGlow.Enabled = false;
+    }
+
+    /// <summary>Sets the card up for the fennik, whose figure and stand stay hidden: their photograph shows instead.</summary>
+    public void Setup(eFennikinId id)
+    {
+        SceneObject.SetActive(true);
         Initialize(id, m_SharedMaterial);
         ForceHideButtons(hideEffects: true);
         if (m_Progression is not null)
             ApplyProgression(m_Progression);
+        m_XPBar.OrNull()?.SceneObject.SetActive(false);
+        SetPhotographedShown(false);
+        m_FennikRewardBounce.OrNull()?.StopBounce(forceToFinalValue: true);
+        (m_BounceDone, m_IsPhotographed) = (false, false);
+        SetGlow(0f);
+        if (m_ScreenGlow.IsAlive())
+            m_ScreenGlow.Enabled = true;
     }
 
+    /// <summary>The photograph pops up white, and its colours come back as the screen's glow fades.</summary>
     public void Show()
     {
-        SceneObject.SetActive(true);
-        (m_IsActive, m_Time, m_Ratio) = (true, 0f, 0f);
-        m_XPBar.OrNull()?.SceneObject.SetActive(false);
+        // Only what is switched on is drawn, and the reveal is switched on as the box bursts: the card is photographed
+        // now, in the frame before anything of it shows.
+        if (!m_IsPhotographed)
+            Photograph();
+        if (m_FennikReward.IsAlive())
+            m_FennikReward.SceneObject.SetActive(true);
+        if (FennikRenderer is { } picture)
+            picture.Enabled = true;
+        m_BounceDone = !m_FennikRewardBounce.IsAlive();
         if (m_FennikRewardBounce.IsAlive())
         {
             m_FennikRewardBounce.Initialize(initializeScale: true);
-            m_FennikRewardBounce.StartBounce();
+            m_FennikRewardBounce.StartBounce(OnRevealDone);
         }
-        if (Rarity == eFennikinRarity.LEGENDARY || Rarity == eFennikinRarity.RAINBOW)
-            m_Sparkles?.Play();
+        if (SPARKLING_RARITIES.Contains(Rarity) && m_FennikReward.IsAlive() && m_FennikReward.FennikSparkles.IsAlive())
+        {
+            m_FennikReward.FennikSparkles.SceneObject.SetActive(true);
+            m_FennikReward.FennikSparkles.Play();
+        }
+        (m_IsActive, m_Time, m_Ratio) = (true, 0f, 0f);
+        Paint(pictureAlpha: m_FadeInTime <= 0f ? 1f : 0f, saturation: 1f, glow: 0f);
     }
 
-    /// <summary>A new fennik's bar comes in under it; the reveal image is taken with it.</summary>
+    /// <summary>A new fennik's bar comes in under the photograph.</summary>
     public void PlayXPBar()
     {
         // The fennik has been granted since the card was set up, so it now has a level and experience to show.
@@ -85,48 +125,42 @@ public sealed class MysteryBoxFennikAsset : Fennikin
         bar?.SetActive(true);
         if (bar is not null)
             Tweens.Start(this, 0f, 1f, 0.35f, Ease.OutBack, ratio => bar.Transform.LocalScale = new(ratio, ratio, 1f));
+        SetPhotographedShown(false);
     }
 
-    /// <summary>Captures the figure on its stand, without the bar, into the image that flies to the diorama.</summary>
-    public void CaptureReward()
-    {
-        if (!m_FennikReward.IsAlive() || !m_FennikSprite.IsAlive())
-            return;
-        var bar = m_XPBar.OrNull()?.SceneObject;
-        bool barShown = bar?.ActiveSelf == true;
-        bar?.SetActive(false);
-        if (m_FennikCamera.IsAlive())
-        {
-            m_FennikCamera.Transform.Position = m_FennikCamera.Transform.Position with { Z = CAPTURE_DEPTH };
-            m_FennikReward.TakeScreenshot(m_FennikCamera, Transform, CameraUtilities.ePowerOfTwo.HIGHER);
-        }
-        else
-            m_FennikReward.TakeScreenshot(Transform, CAPTURE_DEPTH, CameraUtilities.ePowerOfTwo.HIGHER);
-        m_FennikReward.FennikRenderer.Transform.LocalPosition = Vector3.Zero;
-        m_FennikReward.Transform.Position = Transform.Position;
-        m_FennikReward.Transform.LocalScale = Transform.LocalScale;
-        m_FennikReward.SceneObject.SetActive(false);
-        bar?.SetActive(barShown);
-    }
-
-    public void ResetAsset()
+    /// <summary>Hides the photograph and stops its bounce.</summary>
+    public void Reset()
     {
         (m_IsActive, m_Time, m_Ratio) = (false, 0f, 0f);
+        if (FennikRenderer is { } picture)
+            picture.Enabled = false;
+        if (m_FennikRewardBounce.IsAlive())
+        {
+            m_FennikRewardBounce.StopBounce(forceToFinalValue: true);
+            m_FennikRewardBounce.Initialize(initializeScale: true);
+        }
         SetGlow(0f);
+        if (m_ScreenGlow.IsAlive())
+            m_ScreenGlow.Enabled = false;
         SceneObject.SetActive(false);
     }
 
     protected override void EachFrame()
     {
         base.EachFrame();
-        if (!m_IsActive)
+        if (!m_IsActive || PauseManager.Instance.IsPaused)
             return;
         m_Time += Time.DeltaTime;
-        float fadeIn = m_FadeInTime <= 0f ? 1f : Maths.Clamp01(m_Time / m_FadeInTime);
-        m_Ratio = m_FadeFromWhiteTime <= 0f ? 1f : Maths.Clamp01((m_Time - m_WhiteDelay) / m_FadeFromWhiteTime);
-        SetGlow(fadeIn * (1f - m_Ratio));
-        if (m_Ratio >= 1f)
-            m_IsActive = false;
+        float pictureAlpha = m_FadeInTime <= 0f ? 1f : Maths.Clamp01(m_Time / m_FadeInTime);
+        float glow = Maths.Clamp01(m_Time / GLOW_FADE_TIME);
+        if (m_Time > m_WhiteDelay)
+        {
+            m_Ratio = m_FadeFromWhiteTime <= 0f ? 1f : Maths.Clamp01((m_Time - m_WhiteDelay) / m_FadeFromWhiteTime);
+            glow = 1f - m_Ratio;
+        }
+        Paint(pictureAlpha, saturation: 1f - m_Ratio, glow);
+        if (m_Ratio >= 1f && m_BounceDone)
+            EndShow();
     }
 
     protected override void WhenDestroyed()
@@ -135,6 +169,97 @@ public sealed class MysteryBoxFennikAsset : Fennikin
         foreach (var copy in m_SharedMaterial.Values)
             Destroy(copy);
         m_SharedMaterial.Clear();
+    }
+
+    // The bounce may well end before the colours are back: the show goes on until both have.
+    void OnRevealDone()
+    {
+        m_BounceDone = true;
+        if (m_Ratio >= 1f)
+            EndShow();
+    }
+
+    void EndShow()
+    {
+        m_IsActive = false;
+        m_Ratio = 1f;
+        Paint(pictureAlpha: 1f, saturation: 0f, glow: 0f);
+        if (m_ScreenGlow.IsAlive())
+            m_ScreenGlow.Enabled = false;
+    }
+
+    /// <summary>
+    /// The card is photographed larger than it stands, by the reward's camera, with the reward itself made as much
+    /// larger for the moment: the picture then stands, at the card's own scale, exactly as large as the card, which is
+    /// the size that it lands at on its diorama.
+    /// </summary>
+    void Photograph()
+    {
+        if (!m_FennikReward.IsAlive() || !m_FennikSprite.IsAlive())
+            return;
+        m_IsPhotographed = true;
+        var bar = m_XPBar.OrNull()?.SceneObject;
+        bool barShown = bar?.ActiveSelf == true;
+        bar?.SetActive(false);
+        SetPhotographedShown(true);
+        var reward = m_FennikReward.Transform;
+        var scale = Transform.LocalScale;
+        var worldScale = Transform.WorldScale;
+        reward.LocalScale = worldScale * SCALE_FACTOR / (reward.Parent?.WorldScale ?? Vector3.One);
+        Transform.LocalScale = scale * SCALE_FACTOR;
+        if (m_FennikCamera.IsAlive())
+            m_FennikReward.TakeScreenshot(m_FennikCamera, Transform, CameraUtilities.ePowerOfTwo.CLOSEST);
+        else
+            m_FennikReward.TakeScreenshot(
+                Transform,
+                m_FennikReward.Transform.Position.Z - 450f,
+                CameraUtilities.ePowerOfTwo.CLOSEST
+            );
+        Transform.LocalScale = scale;
+        reward.LocalScale = worldScale / (reward.Parent?.WorldScale ?? Vector3.One);
+        SetPhotographedShown(false);
+        bar?.SetActive(barShown);
+
+        var picture = m_FennikReward.FennikRenderer;
+        picture.Transform.LocalPosition = Vector3.Zero;
+        reward.Position = new Vector3(Transform.Position.X, Transform.Position.Y, reward.Position.Z);
+        picture.Enabled = false;
+
+        if (m_FennikReward.FennikSparkles is { } sparkles && sparkles.IsAlive())
+        {
+            var bounds = m_FennikSprite.MeshRenderer.Bounds;
+            sparkles.ShapeSize = bounds.Size.XY() / reward.WorldScale.XY();
+            sparkles.Transform.LocalPosition = sparkles.Transform.LocalPosition with
+            {
+                Y = (bounds.Center.Y - Transform.Position.Y) / reward.WorldScale.Y,
+            };
+        }
+    }
+
+    // The figure, its stand and its shadow: what the photograph shows in their place.
+    void SetPhotographedShown(bool shown)
+    {
+        if (m_Photographed.Count == 0)
+        {
+            var bar = m_XPBar.OrNull()?.Transform;
+            foreach (var renderer in SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+                if (bar is null || !renderer.Transform.IsChildOf(bar))
+                    m_Photographed.Add(renderer);
+        }
+        foreach (var renderer in m_Photographed)
+            if (renderer.IsAlive())
+                renderer.Enabled = shown;
+    }
+
+    void Paint(float pictureAlpha, float saturation, float glow)
+    {
+        if (FennikRenderer is { } picture)
+        {
+            var material = picture.OwnMaterial;
+            material.Color = material.Color with { A = pictureAlpha };
+            material.SetFloat(SATURATION_PROPERTY, saturation);
+        }
+        SetGlow(glow);
     }
 
     void SetGlow(float alpha)

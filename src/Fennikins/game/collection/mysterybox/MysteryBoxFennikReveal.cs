@@ -26,14 +26,14 @@ public sealed class MysteryBoxFennikReveal : Context
 
     public void Initialize()
     {
-        m_Fennik.InitializeAsset();
+        m_Fennik.Initialize();
         m_RarityPlate.Initialize();
     }
 
     /// <summary>Whether the fennik is a twin is decided now, before the box grants it.</summary>
     public bool SetupFennikReward(eFennikinId id)
     {
-        m_Fennik.SetupFennik(id);
+        m_Fennik.Setup(id);
         m_IsDuplicateFennik = StoreUtilities.IsFennikUnlocked(id);
         m_RewardId = id;
         m_RarityPlate.Setup(m_Fennik.Rarity, id);
@@ -50,7 +50,7 @@ public sealed class MysteryBoxFennikReveal : Context
     {
         m_OnRewardShowDone = null;
         m_CurrentState = null;
-        m_Fennik.ResetAsset();
+        m_Fennik.Reset();
         m_RarityPlate.Reset();
         if (m_DuplicateAssetBounceOut.IsAlive())
             m_DuplicateAssetBounceOut.ItemToScale.Transform.LocalScale = Vector3.Zero;

@@ -64,14 +64,10 @@ public sealed class StatPage : DisplayFennik
 
         public void SetSpecialAbilityDescription(string name, eFennikinId id, eElementId element, bool earnsDoubleXp)
         {
-            SpecialAbilityNameLabel.SetKey(SPECIAL_NAME_PREFIX + name);
-            string key = SPECIAL_DESC_PREFIX + name;
-            string text = LocalizedTextUtility.GetLocalizedText(key, key) ?? "";
-            string filled =
-                SpecialAbilityDataManager.Instance.GetFennikSpecialAbility(id)?.FormatDescription(text) ?? text;
-            SpecialAbilityDesciption.SetKey(key);
-            SpecialAbilityDesciption.UpdateText(filled);
-            SpecialAbilityDesciption2.SetKey(MOST_EFFECTIVE_PREFIX + element.Value);
+            var texts = SpecialTexts.Of(name, id, element);
+            SpecialAbilityNameLabel.SetKey(texts.NameKey);
+            SpecialAbilityDesciption.SetKey(texts.DescriptionKey, texts.Description);
+            SpecialAbilityDesciption2.SetKey(texts.EffectiveKey);
             DoubleXPDescription.SceneObject.SetActive(earnsDoubleXp);
             DoubleXPDescriptionBulletPoint.SetActive(earnsDoubleXp);
             DescriptionAlignToRenderers.ForEach(aligner => aligner.Realign());
@@ -201,7 +197,7 @@ public sealed class StatPage : DisplayFennik
             wide.SwitchSprite(SPECIAL_DESC_IPHONE_BG);
         SetupRarity();
         var layout = ActiveSpecialAttackDescription;
-        layout.SpecialAbilityIcon.SwitchSprite(SPECIAL_ICON_SPRITE_NAME + FennikName.EnumToAssetName());
+        layout.SpecialAbilityIcon.SwitchSprite(SpecialTexts.Of(FennikName, id, Element).IconSprite);
         layout.SetSpecialAbilityDescription(FennikName, id, Element, m_Progression?.EarnsDoubleXP ?? false);
         Batching.SetMaterialInstance(ELEMENTUI_MATERIAL_ID, m_ColorRampUI, m_ColorRampedAssets);
         ColourRamping.SetSpriteElementColour(m_ColorRampedAssets, Element);
@@ -286,5 +282,44 @@ public sealed class StatPage : DisplayFennik
     {
         m_PowerLevelController.SceneObject.SetActive(true);
         m_PowerLevelController.Initialize(progression);
+    }
+
+    /// <summary>
+    /// The keys and the filled-in description of a fennik's special, made once a fennik and again only when the
+    /// language's text changes: a swipe through the pages sets them up often, and each new string was garbage.
+    /// </summary>
+    internal sealed record SpecialTexts(
+        string Template,
+        string NameKey,
+        string DescriptionKey,
+        string Description,
+        string EffectiveKey,
+        string IconSprite
+    )
+    {
+        // Each game runs on a thread of its own, and tests run games side by side.
+        [ThreadStatic]
+        static Dictionary<eFennikinId, SpecialTexts>? s_Made;
+
+        public static SpecialTexts Of(string name, eFennikinId id, eElementId element)
+        {
+            var made = (s_Made ??= []).GetValueOrDefault(id);
+            string descriptionKey = made?.DescriptionKey ?? SPECIAL_DESC_PREFIX + name;
+            string template = LocalizedTextUtility.GetLocalizedText(descriptionKey, descriptionKey) ?? "";
+            if (made is not null && ReferenceEquals(made.Template, template))
+                return made;
+            string description =
+                SpecialAbilityDataManager.Instance.GetFennikSpecialAbility(id)?.FormatDescription(template) ?? template;
+            made = new(
+                template,
+                SPECIAL_NAME_PREFIX + name,
+                descriptionKey,
+                description,
+                MOST_EFFECTIVE_PREFIX + element.Value,
+                SPECIAL_ICON_SPRITE_NAME + name.EnumToAssetName()
+            );
+            s_Made[id] = made;
+            return made;
+        }
     }
 }

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Fennikins.Challenge;
 using Fennikins.Utilities;
 using Playtest;
 using Tovan;
+using Tovan.Localization;
 
 namespace Fennikins.Tests;
 
@@ -132,6 +134,117 @@ public sealed class ChallengePrepPlayTests
         Assert.Null(ChallengePrepView.CurrentSaveState);
     }
 
+    /// <summary>The information popup takes the back key while it is open; closed, the key is the boost stage's again.</summary>
+    [IsolatedFact]
+    public void BackAfterABoostsInformationLeadsToTheFenniksAndNotOutOfThePreparation()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        BoostCurrencyManager.SetTotalFunds(1, eBoostType.HP);
+        ChallengePrepView view = OpenPrep(game);
+        FillTheSlots(game, view);
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+
+        BoostCPTouchableComponent hp = view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b =>
+            b.BoostType == eBoostType.HP
+        )!;
+        game.Tap(ScreenPoints.MiddleOf(hp.SpecialButton!.SceneObject));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
+        game.StepSeconds(1);
+        game.Tap("ChallengePrepInfo/Body/Panel/Close");
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        game.StepSeconds(1);
+
+        game.PressBack();
+        game.WaitUntil(() => view.IsInFennikSelectionScreen && view.ItemControllers.SelectedFennikCount == 0);
+        game.StepSeconds(1);
+        Assert.Equal(ChallengePrepView.CHALLENGE_PREP, FlowManager.Instance.CurrentView?.Key);
+        Assert.NotNull(ChallengePrepView.CurrentSaveState);
+    }
+
+    /// <summary>
+    /// A placed fennik lands with its squash and then sways; a finger on it holds the sway at its start and hides its
+    /// bar, and letting go on the same place sets it swaying again.
+    /// </summary>
+    [IsolatedFact]
+    public void APlacedFennikSwaysUntilAFingerHoldsIt()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        ChallengePrepView view = OpenPrep(game);
+        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
+        DragFennik(game, view, hold, slot: 0);
+        ChallengePrepItemSlot slot = view.FenniksSlotObserver.GetSlot(0)!;
+        var placed = Assert.IsType<FennikinCPTouchableComponent>(slot.ItemInSlot);
+        Assert.True(placed.OnEquippedAnimation!.IsPlaying);
+        game.StepSeconds(1);
+        TimelineAnimationStarter sway = placed.ShakeLoopAnimation!;
+        Assert.True(sway.IsPlaying && sway.DirectorCurrentTime > 0f);
+        Transform xp = placed.Transform.Find("XPBarAnchor")!;
+        Assert.True(xp.SceneObject.ActiveSelf);
+
+        Vector2 point = ScreenPoints.MiddleOf(placed.SceneObject);
+        game.Press(point);
+        game.StepSeconds(0.5f);
+        Assert.Equal(0f, sway.DirectorCurrentTime);
+        Assert.False(xp.SceneObject.ActiveSelf);
+
+        game.MoveTo(point + new Vector2(12f, 0f));
+        game.Release(point + new Vector2(12f, 0f));
+        game.StepSeconds(0.5f);
+        Assert.Same(placed, slot.ItemInSlot);
+        Assert.True(sway.IsPlaying && sway.DirectorCurrentTime > 0f);
+    }
+
+    /// <summary>The popup tells a boost in the colours of the element that stands for it, its amount filled in.</summary>
+    [IsolatedFact]
+    public void ABoostsInformationIsToldInTheColoursOfItsElement()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        OpenPrep(game);
+        ILocalizationService texts = CoreServices.Get<ILocalizationService>()!;
+        foreach (
+            (eBoostType type, eElementId element) in new[]
+            {
+                (eBoostType.HP, eElementId.HEAL),
+                (eBoostType.POWER, eElementId.POWER),
+                (eBoostType.PROJECTILE, eElementId.HOLD),
+            }
+        )
+        {
+            FlowManager.Instance.TriggerAction(
+                CPZerazarazBoost.INFO_ACTION,
+                new() { [ChallengePrepInfoView.PARAM_BOOST_TYPE] = type }
+            );
+            game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
+            ChallengePrepInfoView popup = SceneManager.FindAll<ChallengePrepInfoView>().First();
+            BoostInfoBox box = popup.BoostInfo!;
+            Assert.True(box.SceneObject.ActiveInHierarchy);
+            Assert.False(popup.FennikInfo!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(element, box.ColourRampElementId);
+            Assert.Equal((Color)eElementId.TEXT_COLOURS[element], box.TitleColour);
+            string amount = BoostInfo.BoostAmount(type).ToString(CultureInfo.InvariantCulture);
+            string described = string.Format(
+                CultureInfo.InvariantCulture,
+                texts.GetText($"BOOST_{type.Value}_DESC", ""),
+                amount
+            );
+            Assert.Equal(described, box.Description.Replace('\n', ' '));
+            game.StepSeconds(1);
+            game.Tap("ChallengePrepInfo/Body/Panel/Close");
+            game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        }
+
+        // A translator's stray brace shows the text as written instead of failing the popup.
+        Assert.Equal("+{0 health", BoostInfo.WithAmount("+{0 health", eBoostType.HP));
+        Assert.Equal(
+            $"+{BoostInfo.BoostAmount(eBoostType.HP)} health",
+            BoostInfo.WithAmount("+{0} health", eBoostType.HP)
+        );
+    }
+
     [IsolatedFact]
     public void TheCollectionLeadsBackToThePreparationOfTheSameChallenge()
     {
@@ -241,6 +354,8 @@ public sealed class ChallengePrepPlayTests
         var power = bottles.Find(b => b.BoostType == eBoostType.POWER)!.ShelfBottle;
         Assert.True(hp.IsShowingPurchaseButton);
         Assert.False(power.IsShowingPurchaseButton);
+        Assert.Equal("Bottle_Empty", hp.BottleAnimation!.CurrentAnimation);
+        Assert.Equal("Bottle_Idle", power.BottleAnimation!.CurrentAnimation);
         var pack = hp.SceneObject.GetComponent<ScrollDataItem>()!.m_ToBeDisplayed!;
         int bits = BitCurrencyManager.GetFundsAmount();
 
@@ -249,6 +364,7 @@ public sealed class ChallengePrepPlayTests
         Assert.Equal(bits - 120, BitCurrencyManager.GetFundsAmount());
         Assert.Equal(3, hp.CurrentBoostAmount);
         Assert.False(hp.IsShowingPurchaseButton);
+        Assert.Equal("Bottle_Idle", hp.BottleAnimation!.CurrentAnimation);
     }
 
     [IsolatedFact]
@@ -319,6 +435,18 @@ public sealed class ChallengePrepPlayTests
             TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
         );
         return view;
+    }
+
+    /// <summary>Fenniks for the three slots: the middle one asks for HOLD.</summary>
+    static void FillTheSlots(Playthrough game, ChallengePrepView view)
+    {
+        List<eFennikinId> team = Owned(id => ElementOf(id) == eElementId.HOLD)
+            .Take(1)
+            .Concat(Owned(id => ElementOf(id) != eElementId.HOLD))
+            .Take(3)
+            .ToList();
+        for (int slot = 0; slot < 3; slot++)
+            DragFennik(game, view, team[slot], slot);
     }
 
     static void DragFennik(Playthrough game, ChallengePrepView view, eFennikinId id, int slot) =>

@@ -20,6 +20,7 @@ public sealed class FTUXStatsRedirect : Component
     string m_StatPageFTUXKey = "";
     eFennikinId m_TargetFennikId = eFennikinId.NONE;
     bool m_HasFTUXVisual;
+    bool m_IsTapped;
 
     public Vector3 ButtonPosition => m_StatsButtonPosition;
     public DisplayFennikButton? StatsButton => m_StatsButton;
@@ -96,6 +97,7 @@ public sealed class FTUXStatsRedirect : Component
 
     void OnStatsButtonTapped()
     {
+        m_IsTapped = true;
         if (m_StatsButton is not null)
             m_StatsButton.ButtonFiredResponse -= OnStatsButtonTapped;
         TouchManager.Instance.ClearAllowableTouches();
@@ -109,6 +111,10 @@ public sealed class FTUXStatsRedirect : Component
     /// <summary>The button gets its own action back here, and not on the tap, where it would open the page itself.</summary>
     void OpenStatsPage()
     {
+        // A circle stopped by anything but the tap (another screen stopping every hint once this one has gone) opens
+        // nothing: the page would load over whatever shows then.
+        if (!m_IsTapped)
+            return;
         if (m_StatsButton.IsAlive())
             m_StatsButton.ActionKey = ACTION_GO_TO_FENNIK_STATS;
         m_StatsButton = null;
@@ -120,5 +126,23 @@ public sealed class FTUXStatsRedirect : Component
                 [FennikStatsView.SELECTED_FENNIK_ID_KEY] = m_TargetFennikId.Value,
             }
         );
+    }
+
+    /// <summary>
+    /// The collection went before the button was tapped (its back button, say): the circle and ripple go with it, and
+    /// the lesson waits for a later visit.
+    /// </summary>
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (m_IsTapped || m_StatsButton is null)
+            return;
+        m_StatsButton.ButtonFiredResponse -= OnStatsButtonTapped;
+        if (!TouchManager.IsInstanceNull)
+            TouchManager.Instance.RemoveFromAllowableTouches(m_StatsButton.TouchHandler);
+        if (HintManager.IsInstanceNull)
+            return;
+        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
     }
 }

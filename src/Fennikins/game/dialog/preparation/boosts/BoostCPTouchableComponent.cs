@@ -19,25 +19,30 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
     [Authored]
     BoostInfo m_BoostInfoText = null!;
 
-    /// <summary>The look of a boost placed on a fennik: a glowing vial that bobs.</summary>
+    /// <summary>The look of a boost placed on a fennik: a glowing vial that bobs and pulses.</summary>
     [Authored]
-    TovanSprite m_BoostEquipAnimation = null!;
+    TimelineAnimationStarter? m_BoostEquipAnimation;
 
-    /// <summary>The bottle, hidden while its placing animation plays.</summary>
-    [Authored]
-    TovanSprite m_Bottle = null!;
+    /// <summary>The bottle's animator and shadow: the shelf bottle's on the shelf, its own on a clone.</summary>
+    ZerazarazBoost.sBoostWrapper m_BoostWrapper;
 
     Routine? m_Fade;
-    Routine? m_Bob;
 
     public override string ItemId => m_ZerazarazBoost.Key.Value;
     public eBoostType BoostType => m_ZerazarazBoost.Key;
     public CPZerazarazBoost ShelfBottle => m_ZerazarazBoost;
     public UIButton? SpecialButton => m_ZerazarazBoost.SpecialButton;
-    public Vector3 HintPosition => m_Bottle.Transform.Position;
+    public Vector3 HintPosition => (m_BoostWrapper.BottleAnimation?.Transform ?? Transform).Position;
     public bool HasBoostsLeft => m_ZerazarazBoost.CurrentBoostAmount > 0;
 
     protected override bool CanCreateClone => base.CanCreateClone && HasBoostsLeft;
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        if (!IsClone)
+            m_BoostWrapper = m_ZerazarazBoost.CreateBoostWrapper();
+    }
 
     public override bool OnTouchBegan(TouchEvent touch)
     {
@@ -59,8 +64,13 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
         clone.Transform.Position = Transform.Position with { Z = CLONED_BOOST_Z_OFFSET };
         m_ZerazarazBoost.DecrementBoostCount();
         m_ZerazarazBoost.RefreshCount(true);
+        // The copy wraps its own bottle; the shelf's shadow stays behind, so a clone has none to hide.
+        clone.m_BoostWrapper = ZerazarazBoost.WrapBottle(clone.Transform);
+        if (clone.m_BoostWrapper.BottleShadow.IsAlive())
+            clone.m_BoostWrapper.BottleShadow.Enabled = false;
         clone.m_BoostInfoText.Initialize(BoostType);
-        clone.m_BoostEquipAnimation.Transform.LocalPosition = Vector3.Zero;
+        if (clone.m_BoostEquipAnimation.IsAlive())
+            clone.m_BoostEquipAnimation.Transform.LocalPosition = Vector3.Zero;
         clone.SetBoostEquipVisualActive(false);
     }
 
@@ -81,20 +91,20 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
 
     public void SetBoostEquipVisualActive(bool active)
     {
+        if (!m_BoostEquipAnimation.IsAlive())
+            return;
         m_BoostEquipAnimation.SceneObject.SetActive(active);
-        m_Bottle.MeshRenderer.Enabled = !active;
-        m_Bob?.Stop();
-        m_Bob = active ? StartRoutine(Bob()) : null;
-        if (!active)
-            m_BoostEquipAnimation.Transform.LocalPosition = Vector3.Zero;
-    }
-
-    IEnumerator Bob()
-    {
-        for (float time = 0f; ; time += Time.DeltaTime)
+        TovanAnimator? bottle = m_BoostWrapper.BottleAnimation.OrNull();
+        bottle?.ToggleRoot(!active);
+        if (active)
         {
-            m_BoostEquipAnimation.Transform.LocalPosition = new Vector3(0f, 6f * MathF.Sin(time * 3f), 0f);
-            yield return null;
+            m_BoostEquipAnimation.PrewarmEvents(0f);
+            m_BoostEquipAnimation.Play();
+        }
+        else
+        {
+            bottle?.Play(m_ZerazarazBoost.IdleAnimationName, m_ZerazarazBoost.AnimationParams);
+            m_BoostEquipAnimation.ForceStop();
         }
     }
 
@@ -102,17 +112,18 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
     {
         m_BoostInfoText.SceneObject.SetActive(false);
         m_Fade?.Stop();
-        m_Fade = StartRoutine(Fading(onComplete));
+        TovanSprite? glow = m_BoostEquipAnimation.OrNull()?.GetComponentInChildren<TovanSprite>();
+        m_Fade = StartRoutine(Fading(glow, onComplete));
     }
 
-    IEnumerator Fading(Action onComplete)
+    IEnumerator Fading(TovanSprite? sprite, Action onComplete)
     {
         for (float time = 0f; time < FADE_OUT_TIME; time += Time.DeltaTime)
         {
-            m_BoostEquipAnimation.SetAlpha(1f - time / FADE_OUT_TIME);
+            sprite?.SetAlpha(1f - time / FADE_OUT_TIME);
             yield return null;
         }
-        m_BoostEquipAnimation.SetAlpha(0f);
+        sprite?.SetAlpha(0f);
         m_Fade = null;
         onComplete();
     }

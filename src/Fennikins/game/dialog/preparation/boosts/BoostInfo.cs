@@ -29,10 +29,25 @@ public sealed class BoostInfo : Component
         m_BoostType = type;
         string key = BOOST_LOCALIZED_KEY_PREFIX + type.Value;
         string format = CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";
-        m_InfoText = NUMERICAL_EFFECT_BOOSTS.Contains(type)
-            ? string.Format(CultureInfo.InvariantCulture, format, BoostAmount(type))
-            : format;
+        m_InfoText = NUMERICAL_EFFECT_BOOSTS.Contains(type) ? WithAmount(format, type) : format;
         Refresh();
+    }
+
+    /// <summary>
+    /// The text with the boost's amount in place of {0}. A text whose braces do not make a placeholder (a translator's
+    /// slip) is shown as it stands rather than failing the screen that shows it.
+    /// </summary>
+    public static string WithAmount(string format, eBoostType type)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, BoostAmount(type));
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"The boost text \"{format}\" has a brace that is no placeholder.");
+            return format;
+        }
     }
 
     public static int BoostAmount(eBoostType type) =>

@@ -1,42 +1,52 @@
 using System.Globalization;
+using Parameters = System.Collections.Generic.Dictionary<Tovan.TovanAnimator.eAnimationParameters, object>;
 
 namespace Fennikins;
 
-/// <summary>The bottle of one boost type, with how many are left: full while there are some, empty when none.</summary>
+/// <summary>
+/// The bottle of one boost type, with how many are left: its animator plays the full bottle's clip while there are
+/// some and the empty bottle's when none is left.
+/// </summary>
 public class ZerazarazBoost : Subject
 {
     public const string COUNTER_FORMAT = "x{0}";
     public const string ANIM_NAME_BOTTLE_IDLE = "_Idle";
     public const string ANIM_NAME_BOTTLE_EMPTY = "_Empty";
+    public const string ANIM_SHADOW_TRANSFORM = "_Shadow_child";
 
     /// <summary>The boost's type (an <c>eBoostType</c> value).</summary>
     [Authored]
     protected string m_Key = eBoostType.NONE.Value;
 
-    /// <summary>The bottle, whose sprite has an idle and an empty form.</summary>
+    /// <summary>What holds the bottle's animator and its shadow; the bottle's own object when none is set.</summary>
     [Authored]
-    protected TovanSprite m_Bottle = null!;
-
-    /// <summary>The bottle's shadow.</summary>
-    [Authored]
-    protected Renderer? m_BottleShadow;
+    protected Transform? m_BottleAnchor;
 
     /// <summary>How many are left.</summary>
     [Authored]
     protected TextMesh m_Counter = null!;
 
+    protected TovanAnimator? m_BottleAnimation;
+    protected string m_IdleAnimationName = "";
+    protected string m_EmptyAnimationName = "";
+    protected readonly Parameters m_AnimationParams = new()
+    {
+        [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.Loop,
+    };
+    protected Renderer? m_BottleShadow;
     protected int m_BoostAmount;
-    string m_IdleName = "";
-    string m_EmptyName = "";
     bool m_IsSetUp;
 
     public eBoostType Key => m_Key;
     public int CurrentBoostAmount => m_BoostAmount;
-    public SceneObject MainAsset => m_Bottle.SceneObject;
-    public TovanSprite Bottle => m_Bottle;
+    public SceneObject MainAsset => (m_BottleAnimation?.SceneObject).OrNull() ?? SceneObject;
+    public TovanAnimator? BottleAnimation => m_BottleAnimation;
+    public string IdleAnimationName => m_IdleAnimationName;
+    public string EmptyAnimationName => m_EmptyAnimationName;
+    public Parameters AnimationParams => m_AnimationParams;
 
-    /// <summary>The bottle's two looks; a clone of the bottle takes its own copies of them.</summary>
-    public readonly record struct sBoostWrapper(TovanSprite BottleAnimation, Renderer? BottleShadow);
+    /// <summary>The bottle's animator and shadow; a carried copy of the bottle wraps its own.</summary>
+    public readonly record struct sBoostWrapper(TovanAnimator? BottleAnimation, Renderer? BottleShadow);
 
     protected override void WhenCreated()
     {
@@ -49,19 +59,33 @@ public class ZerazarazBoost : Subject
         if (m_IsSetUp)
             return;
         m_IsSetUp = true;
-        string name = m_Bottle.CurrentSprite;
-        string stem =
-            name.Contains(ANIM_NAME_BOTTLE_IDLE) ? name[..name.IndexOf(ANIM_NAME_BOTTLE_IDLE)]
-            : name.Contains(ANIM_NAME_BOTTLE_EMPTY) ? name[..name.IndexOf(ANIM_NAME_BOTTLE_EMPTY)]
-            : name;
-        m_IdleName = stem + ANIM_NAME_BOTTLE_IDLE;
-        m_EmptyName = stem + ANIM_NAME_BOTTLE_EMPTY;
+        m_BottleAnchor ??= Transform;
+        (m_BottleAnimation, m_BottleShadow) = WrapBottle(m_BottleAnchor);
+        if (m_BottleAnimation is null)
+            return;
+        m_BottleAnimation.PlayAutomatically = false;
+        foreach (AnimationClip clip in m_BottleAnimation.AllAnimations)
+        {
+            if (clip.Name.Contains(ANIM_NAME_BOTTLE_IDLE, StringComparison.Ordinal))
+                m_IdleAnimationName = clip.Name;
+            else if (clip.Name.Contains(ANIM_NAME_BOTTLE_EMPTY, StringComparison.Ordinal))
+                m_EmptyAnimationName = clip.Name;
+        }
+    }
+
+    /// <summary>The first animator under the anchor and the renderer of the shadow named for it, when there is one.</summary>
+    public static sBoostWrapper WrapBottle(Transform anchor)
+    {
+        TovanAnimator? animation = anchor.GetComponentInChildren<TovanAnimator>(includeInactive: true);
+        Transform? shadow = null;
+        TransformUtilities.FindTransformContainingName(ANIM_SHADOW_TRANSFORM, anchor, ref shadow);
+        return new(animation, shadow?.SceneObject.GetComponent<Renderer>());
     }
 
     public sBoostWrapper CreateBoostWrapper()
     {
         SetUpBottle();
-        return new(m_Bottle, m_BottleShadow);
+        return new(m_BottleAnimation, m_BottleShadow);
     }
 
     public void RefreshCount(bool onlyVisual)
@@ -85,7 +109,7 @@ public class ZerazarazBoost : Subject
 
     public virtual int GetAmount() => Math.Max(0, BoostCurrencyManager.GetFundsAmount(Key));
 
-    public void EnableBottle(bool enabled) => m_Bottle.MeshRenderer.Enabled = enabled;
+    public void EnableBottle(bool enabled) => m_BottleAnimation?.ToggleRoot(enabled);
 
     public void EnableShadow(bool enabled)
     {
@@ -102,7 +126,9 @@ public class ZerazarazBoost : Subject
     public virtual void UpdateVisuals()
     {
         SetUpBottle();
-        m_Bottle.SwitchSprite(m_BoostAmount > 0 ? m_IdleName : m_EmptyName);
+        string clip = m_BoostAmount > 0 ? m_IdleAnimationName : m_EmptyAnimationName;
+        if (m_BottleAnimation.IsAlive() && clip != "")
+            m_BottleAnimation.Play(clip, m_AnimationParams);
         UpdateCounter();
     }
 

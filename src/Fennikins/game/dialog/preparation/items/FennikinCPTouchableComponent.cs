@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Fennikins;
 
 /// <summary>A fennik of the preparation's shelf, or its clone that the finger carries and that stands in a slot.</summary>
@@ -21,13 +19,19 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
     [Authored]
     SceneObject m_XPAnchor = null!;
 
-    /// <summary>The hop of a fennik as it lands in a slot.</summary>
+    /// <summary>The bar whose look a clone's own bar copies: the shelf card's.</summary>
     [Authored]
-    Transform m_Body = null!;
+    SceneObject? m_XPToCopyAnchor;
+
+    /// <summary>The squash and hop of a fennik as it lands in a slot.</summary>
+    [Authored]
+    TimelineAnimationStarter? m_OnEquippedAnimation;
+
+    /// <summary>The gentle sway of a fennik standing in a slot, held still while a finger has it.</summary>
+    [Authored]
+    TimelineAnimationStarter? m_ShakeLoopAnimation;
 
     FennikShelfVisualsController? m_DisplayFennik;
-    Routine? m_Landing;
-    bool m_IsShakePaused;
 
     public FennikShelfVisualsController? FennikVisualController
     {
@@ -42,15 +46,6 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
         base.BeforeFirstFrame();
         if (!IsEquipped)
             m_XPAnchor.SetActive(false);
-    }
-
-    protected override void EachFrame()
-    {
-        // A placed fennik sways gently on its stand until a finger takes it.
-        if (!IsEquipped || m_IsShakePaused || m_Landing is not null)
-            return;
-        float sway = MathF.Sin(Time.Elapsed * 2.4f + Transform.Position.X * 0.01f);
-        m_Body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sway * 0.035f);
     }
 
     protected override bool CanCreateClone =>
@@ -71,12 +66,13 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
         clone.m_DisplayFennik = m_DisplayFennik;
         clone.Transform.Position = Transform.Position with { Z = CLONED_FENNIK_Z_OFFSET };
         clone.Transform.LocalScale = Vector3.One;
-        SetupFennikinClone(clone);
+        SetupFennikinClone(clone, m_XPToCopyAnchor);
         SceneObject.SetActive(false);
         m_DisplayFennik?.OnCloned(true);
     }
 
-    static void SetupFennikinClone(FennikinCPTouchableComponent clone)
+    /// <summary>The carried copy loses its shadow, grows a little, and its bar takes the look of the card's.</summary>
+    static void SetupFennikinClone(FennikinCPTouchableComponent clone, SceneObject? xpToCopyAnchor)
     {
         if (clone.m_Shadow.IsAlive())
             clone.m_Shadow.Enabled = false;
@@ -85,7 +81,11 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
             clone.m_XPAnchor.GetComponentInChildren<XPBar>(includeInactive: true) is { } bar
             && clone.m_DisplayFennik is { } visual
         )
-            bar.RefreshInstance(visual.Level, visual.EarnsDoubleXP, visual.Visual?.ExperienceBar);
+            bar.RefreshInstance(
+                visual.Level,
+                visual.EarnsDoubleXP,
+                xpToCopyAnchor.OrNull()?.GetComponentInChildren<XPBar>(includeInactive: true)
+            );
     }
 
     public override bool OnTouchBegan(TouchEvent touch)
@@ -96,8 +96,11 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
         if (IsEquipped)
         {
             m_XPAnchor.SetActive(false);
-            m_IsShakePaused = true;
-            m_Body.LocalRotation = Quaternion.Identity;
+            if (m_ShakeLoopAnimation.IsAlive())
+            {
+                m_ShakeLoopAnimation.PrewarmEvents(0f);
+                m_ShakeLoopAnimation.Pause();
+            }
         }
         return true;
     }
@@ -105,8 +108,13 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
     public override void OnTouchEnded(TouchEvent touch)
     {
         base.OnTouchEnded(touch);
-        m_IsShakePaused = false;
+        if (IsEquipped)
+            m_ShakeLoopAnimation.OrNull()?.Resume();
     }
+
+    public TimelineAnimationStarter? ShakeLoopAnimation => m_ShakeLoopAnimation;
+
+    public TimelineAnimationStarter? OnEquippedAnimation => m_OnEquippedAnimation;
 
     public override void OnSelection(bool isSelected)
     {
@@ -125,21 +133,16 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
             return;
         m_XPAnchor.SetActive(true);
         m_Sprite.LocalScale = Vector3.One;
-        m_Landing?.Stop();
-        m_Landing = StartRoutine(Land());
+        Rewind(m_OnEquippedAnimation);
+        Rewind(m_ShakeLoopAnimation);
     }
 
-    IEnumerator Land()
+    static void Rewind(TimelineAnimationStarter? animation)
     {
-        const float duration = 0.35f;
-        for (float time = 0f; time < duration; time += Time.DeltaTime)
-        {
-            float ratio = time / duration;
-            float squash = 1f + 0.18f * MathF.Sin(MathF.PI * ratio) * (1f - ratio);
-            m_Body.LocalScale = new Vector3(squash, 2f - squash, 1f);
-            yield return null;
-        }
-        m_Body.LocalScale = Vector3.One;
-        m_Landing = null;
+        if (!animation.IsAlive())
+            return;
+        animation.ForceStop();
+        animation.PrewarmEvents(0f);
+        animation.Play();
     }
 }

@@ -281,7 +281,8 @@ public sealed class ChallengePrepFenniks : Component
     void SetBoosts(ScrollData scrollData)
     {
         foreach (ScrollDataItem item in scrollData.ComponentList)
-            item.GetComponent<CPZerazarazBoost>()?.Initialize(m_SharedBoostMaterials);
+            if (item is CPScrollDataItemBoost { Boost: { } bottle })
+                bottle.Initialize(m_SharedBoostMaterials);
     }
 
     protected override void WhenDestroyed()

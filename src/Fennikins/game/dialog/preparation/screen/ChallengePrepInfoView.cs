@@ -7,7 +7,6 @@ public sealed class ChallengePrepInfoView : PopupView
 {
     public const string PARAM_FENNIK_ID = "FennikId";
     public const string PARAM_BOOST_TYPE = "BoostType";
-    const string BOOST_DESC_FORMAT = "BOOST_{0}_DESC";
     public const string FTUX_RIPPLE_HINT = "InfoBoxRippleHint";
     public const float VISUAL_FTUX_POSITION = -335f;
     public const string SPECIAL_FTUX_KEY = "FTUX_SPECIAL_INFO_POPUP";
@@ -28,6 +27,10 @@ public sealed class ChallengePrepInfoView : PopupView
     /// <summary>A fennik's special in its element's colours, shown in place of the title and text.</summary>
     [Authored]
     FennikInfoBox? m_FennikInfo;
+
+    /// <summary>A boost's name and what it does, in the colours of the element that stands for it.</summary>
+    [Authored]
+    BoostInfoBox? m_BoostInfo;
 
     /// <summary>The ramp copies of materials that the boxes made, destroyed with the popup.</summary>
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
@@ -102,6 +105,8 @@ public sealed class ChallengePrepInfoView : PopupView
 
     public FennikInfoBox? FennikInfo => m_FennikInfo;
 
+    public BoostInfoBox? BoostInfo => m_BoostInfo;
+
     protected override void StartClosingSequence()
     {
         HintManager.Instance.StopHint(FTUX_RIPPLE_HINT);
@@ -113,6 +118,7 @@ public sealed class ChallengePrepInfoView : PopupView
     {
         m_FennikId = id;
         string name = ((eFennikinId)id).StrippedFennikId;
+        m_BoostInfo.OrNull()?.SceneObject.SetActive(false);
         if (m_FennikInfo.IsAlive())
         {
             m_Title.SceneObject.SetActive(false);
@@ -136,10 +142,19 @@ public sealed class ChallengePrepInfoView : PopupView
     {
         m_BoostType = type;
         m_FennikInfo.OrNull()?.SceneObject.SetActive(false);
-        m_Title.SetKey(string.Format(CultureInfo.InvariantCulture, BoostBanner.BOOST_NAME_KEY, type));
-        string key = string.Format(CultureInfo.InvariantCulture, BOOST_DESC_FORMAT, type);
-        string text = CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";
-        m_Description.UpdateText(string.Format(CultureInfo.InvariantCulture, text, BoostInfo.BoostAmount(type)));
+        if (m_BoostInfo.IsAlive())
+        {
+            m_Title.SceneObject.SetActive(false);
+            m_Description.SceneObject.SetActive(false);
+            m_BoostInfo.Initialize(type, m_SharedMaterials);
+        }
+        else
+        {
+            m_Title.SetKey(string.Format(CultureInfo.InvariantCulture, BoostInfoBox.BOOST_NAME_KEY, type));
+            string key = string.Format(CultureInfo.InvariantCulture, BoostInfoBox.BOOST_DESC_KEY, type);
+            string text = CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";
+            m_Description.UpdateText(Fennikins.BoostInfo.WithAmount(text, type));
+        }
         m_Picture.SwitchSprite("Boost" + type.EnumToAssetName() + ZerazarazBoost.ANIM_NAME_BOTTLE_IDLE);
     }
 }

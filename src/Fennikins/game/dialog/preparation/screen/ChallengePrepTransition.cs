@@ -4,7 +4,7 @@ namespace Fennikins;
 
 /// <summary>
 /// Moves the preparation between its two stages: the screen dims, the panel slides, the spotlight moves to the new
-/// stage and the play button bounces in on the boost stage.
+/// stage, the stage's own timeline plays and, once the boost stage's has, the play button bounces in.
 /// </summary>
 public sealed class ChallengePrepTransition : Component
 {
@@ -16,6 +16,10 @@ public sealed class ChallengePrepTransition : Component
     /// <summary>The fenniks' stage, hidden once the boosts' stage shows.</summary>
     [Authored]
     SceneObject m_FenniksAnchor = null!;
+
+    /// <summary>What belongs only to the screen's first look, switched off for good at the first move.</summary>
+    [Authored]
+    List<Component> m_BehavioursToDisable = [];
 
     /// <summary>The spotlights, moved to the stage shown.</summary>
     [Authored]
@@ -41,6 +45,14 @@ public sealed class ChallengePrepTransition : Component
     [Authored]
     UIButton m_PlayButton = null!;
 
+    /// <summary>The boost stage's entrance; its end lets Play bounce in.</summary>
+    [Authored]
+    TimelineAnimationStarter? m_TransitionToBoosts;
+
+    /// <summary>The fennik stage's entrance, played on the way back.</summary>
+    [Authored]
+    TimelineAnimationStarter? m_TransitionToFenniks;
+
     /// <summary>How dark the screen goes while the panel slides, from 0 to 1.</summary>
     [Authored]
     float m_OverlayAlpha = 0.6f;
@@ -51,7 +63,7 @@ public sealed class ChallengePrepTransition : Component
     bool m_IsShowingBoosts;
     bool m_IsUpsellMove;
 
-    public event Action<bool>? OnPanelAnimationComplete;
+    Action<bool>? m_OnPanelAnimationComplete;
 
     /// <summary>Asked before the play button wakes after its bounce, so that a tutorial can keep it asleep.</summary>
     public Func<bool>? CanEnablePlayButton { get; set; }
@@ -64,11 +76,18 @@ public sealed class ChallengePrepTransition : Component
         m_UIPanel = RequireComponent<UIPanel>();
         m_UIPanel.Initialize();
         m_UIPanel.PanelAnimationComplete += OnSlideEnded;
+        m_TransitionToBoosts.OrNull()?.PrewarmEvents(evaluateDirector: false);
+        m_TransitionToFenniks.OrNull()?.PrewarmEvents(evaluateDirector: false);
         m_Overlay.Enabled = false;
         m_PlayButtonOut.Initialize(initializeScale: false);
         m_PlayButtonIn.Initialize(initializeScale: true);
         m_PlayButton.SetEnabled(false);
     }
+
+    /// <summary>Told with true when a move has shown the boosts, false when it has shown the fenniks.</summary>
+    public void RegisterToPanelAnimation(Action<bool> listener) => m_OnPanelAnimationComplete += listener;
+
+    public void UnregisterFromPanelAnimation(Action<bool> listener) => m_OnPanelAnimationComplete -= listener;
 
     protected override void WhenDestroyed()
     {
@@ -82,6 +101,13 @@ public sealed class ChallengePrepTransition : Component
     {
         m_IsShowingBoosts = showBoosts;
         m_IsUpsellMove = upsellMove;
+        if (!upsellMove)
+        {
+            foreach (Component behaviour in m_BehavioursToDisable)
+                if (behaviour.IsAlive())
+                    behaviour.Enabled = false;
+            m_BehavioursToDisable.Clear();
+        }
         if (!upsellMove && showBoosts)
             m_PlayButtonOut.StopBounce(forceToFinalValue: false);
         else if (!upsellMove)
@@ -101,16 +127,40 @@ public sealed class ChallengePrepTransition : Component
 
     void Slide()
     {
-        if (!m_IsUpsellMove)
-            m_SpotLightAnchor.LocalPosition = m_IsShowingBoosts
-                ? SPOTLIGHT_POSITION_BOOSTS
-                : SPOTLIGHT_POSITION_FENNIKS;
         m_IsTransitionStarted = false;
         m_FadingRoutines.Clear();
+        if (m_IsUpsellMove)
+        {
+            if (m_IsShowingBoosts)
+                m_UIPanel.Hide();
+            else
+                m_UIPanel.Show();
+            return;
+        }
+        m_SpotLightAnchor.LocalPosition = m_IsShowingBoosts ? SPOTLIGHT_POSITION_BOOSTS : SPOTLIGHT_POSITION_FENNIKS;
         if (m_IsShowingBoosts)
+        {
             m_UIPanel.Hide();
+            m_TransitionToFenniks.OrNull()?.ForceStop();
+            if (m_TransitionToBoosts.IsAlive())
+                m_TransitionToBoosts.Play(OnBoostsShowing);
+            else
+                OnBoostsShowing();
+        }
         else
+        {
             m_UIPanel.Show();
+            m_TransitionToBoosts.OrNull()?.ForceStop();
+            m_TransitionToFenniks.OrNull()?.Play();
+        }
+    }
+
+    /// <summary>The boost stage has made its entrance: Play bounces in, unless the panel is already on the move again.</summary>
+    void OnBoostsShowing()
+    {
+        if (m_IsTransitionStarted || !m_IsShowingBoosts)
+            return;
+        m_PlayButtonIn.StartBounce(() => m_PlayButton.SetEnabled(CanEnablePlayButton?.Invoke() ?? true));
     }
 
     void OnSlideEnded(bool hidden)
@@ -135,11 +185,7 @@ public sealed class ChallengePrepTransition : Component
         );
         if (hidden)
             m_FenniksAnchor.SetActive(false);
-        if (hidden && !m_IsUpsellMove)
-        {
-            m_PlayButtonIn.StartBounce(() => m_PlayButton.SetEnabled(CanEnablePlayButton?.Invoke() ?? true));
-        }
-        OnPanelAnimationComplete?.Invoke(hidden);
+        m_OnPanelAnimationComplete?.Invoke(hidden);
     }
 
     void StopFades()

@@ -163,7 +163,7 @@ public sealed partial class ChallengePrepView : SavedView
         base.OnViewLoaded(parameters);
         PlayHints = true;
         m_NextButton.ButtonFiredResponse += GoToChallenge;
-        m_Transitionner.OnPanelAnimationComplete += OnPanelAnimationComplete;
+        m_Transitionner.RegisterToPanelAnimation(OnPanelAnimationComplete);
         m_Transitionner.CanEnablePlayButton = () =>
             m_BoostSelection.OrNull() is not { IsStarted: true }
             || m_ItemControllers.SelectedBoosts.Exists(boost => boost != eBoostType.NONE.Value);
