@@ -85,6 +85,13 @@ public class CharacterDialogTests
         Assert.False(first.Panel!.IsLocked);
         Assert.True(context.MissionScrollData.MissionItems[1].Panel!.IsLocked);
         Assert.Equal(0, context.MissionScrollData.GetLastAvailableMission());
+        // A panel that asks for nothing in particular is "Ready!" once open, and says nothing while locked.
+        bool SaysReady(int panel) =>
+            context
+                .MissionScrollData.MissionItems[panel]
+                .Panel!.Transform.Find("Info/Fallback")!
+                .SceneObject.ActiveSelf;
+        Assert.Equal((true, false), (SaysReady(0), SaysReady(1)));
 
         game.Tap("Display/Play");
         game.WaitForView("CHALLENGE_PREP");
@@ -156,6 +163,30 @@ public class CharacterDialogTests
         context.OnBackButtonFired();
         game.WaitForView("OVERWORLD");
         Assert.Equal((true, false), (save.Hallway1FTUX, save.HasSeenLastNpcDialogFTUX));
+    }
+
+    [IsolatedFact]
+    public void ClosingTheGameDuringTheHallwaysLastDialogEndsItsLessons()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var first = Playthrough.Start(Saves.AtTheSecondFennik, new PlayOptions { DataFolder = path });
+            first.WaitForView("SPLASH");
+            SaveManager save = SaveManager.Instance;
+            (save.Hallway1FTUX, save.LumafrostChallengeDialogFTUX) = (true, true);
+            (save.HasSeenLastNpcDialogFTUX, save.HasSeenDioramaFennikRevealFTUX) = (true, true);
+            OpenDialog(first, "HALLWAY_1", "LUMAFROST");
+            first.StepSeconds(1);
+        });
+
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+        game.WaitForView("SPLASH");
+        Assert.Equal(
+            (false, false),
+            (SaveManager.Instance.Hallway1FTUX, SaveManager.Instance.LumafrostChallengeDialogFTUX)
+        );
     }
 
     [IsolatedFact]
@@ -517,5 +548,21 @@ public class CharacterDialogTests
             what: "the list to move on a panel"
         );
         Assert.Equal(eCharacterDialogStateId.IDLE_STATE.Value, context.CurrentDialogState?.StateId);
+
+        // The item is handed over once: back outside and in again, the dialog has nothing more to give.
+        List<string> carried = [.. AvatarProgression.Instance.CarriedQuestItems];
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView("OVERWORLD");
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the overworld at rest");
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHARACTER_DIALOG,
+            new() { ["LocationId"] = "CLASSROOM_1", ["NPCId"] = "NIB" }
+        );
+        game.WaitUntil(() => View == "CHARACTER_DIALOG" && SceneManager.FindFirst<CharacterDialogContext>() != context);
+        context = SceneManager.FindFirst<CharacterDialogContext>()!;
+        sawItem = false;
+        TalkUntil(game, () => (sawItem |= View == "QUEST_ITEM_POPUP") || IsIdle());
+        Assert.False(sawItem, "the item was handed over again");
+        Assert.Equal(carried, AvatarProgression.Instance.CarriedQuestItems);
     }
 }

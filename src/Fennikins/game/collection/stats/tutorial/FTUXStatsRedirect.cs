@@ -21,6 +21,7 @@ public sealed class FTUXStatsRedirect : Component
     eFennikinId m_TargetFennikId = eFennikinId.NONE;
     bool m_HasFTUXVisual;
     bool m_IsTapped;
+    bool m_IsGone;
 
     public Vector3 ButtonPosition => m_StatsButtonPosition;
     public DisplayFennikButton? StatsButton => m_StatsButton;
@@ -111,9 +112,9 @@ public sealed class FTUXStatsRedirect : Component
     /// <summary>The button gets its own action back here, and not on the tap, where it would open the page itself.</summary>
     void OpenStatsPage()
     {
-        // A circle stopped by anything but the tap (another screen stopping every hint once this one has gone) opens
-        // nothing: the page would load over whatever shows then.
-        if (!m_IsTapped)
+        // A circle stopped by anything but the tap, or ending once the collection has gone (another screen stopping
+        // every hint), opens nothing: the page would load over whatever shows then.
+        if (!m_IsTapped || m_IsGone)
             return;
         if (m_StatsButton.IsAlive())
             m_StatsButton.ActionKey = ACTION_GO_TO_FENNIK_STATS;
@@ -129,12 +130,13 @@ public sealed class FTUXStatsRedirect : Component
     }
 
     /// <summary>
-    /// The collection went before the button was tapped (its back button, say): the circle and ripple go with it, and
-    /// the lesson waits for a later visit.
+    /// The collection went before the stats page opened (its back button, say): the circle and ripple go with it if
+    /// the button was not tapped yet, and the lesson waits for a later visit.
     /// </summary>
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        m_IsGone = true;
         if (m_IsTapped || m_StatsButton is null)
             return;
         m_StatsButton.ButtonFiredResponse -= OnStatsButtonTapped;
