@@ -141,8 +141,10 @@ public class FennikStatsTests
         game.WaitForView("FENNIK_STATS");
     }
 
-    [IsolatedFact]
-    public void ARedirectLeftBeforeItsTapOpensNothingWhenAnotherScreenStopsEveryHint()
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARedirectLeftBeforeThePageOpensOpensNothingWhenAnotherScreenStopsEveryHint(bool tapped)
     {
         using var game = Playthrough.Start();
         game.WaitForView("SPLASH");
@@ -160,8 +162,10 @@ public class FennikStatsTests
         );
         Assert.True(redirect.TryStart(null, ""));
         game.Step(30);
+        if (tapped)
+            game.Tap(ScreenPoints.MiddleOf(redirect.StatsButton!.SceneObject));
 
-        // The player leaves without the tap; the next screen's lesson stops every hint, as the preparation's does.
+        // The player leaves, before the tap or while the circle closes after it; the next screen's lesson stops every hint, as the preparation's does.
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         game.WaitForView("MAP");
         game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the map at rest");

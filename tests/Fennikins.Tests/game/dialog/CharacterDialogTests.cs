@@ -85,6 +85,13 @@ public class CharacterDialogTests
         Assert.False(first.Panel!.IsLocked);
         Assert.True(context.MissionScrollData.MissionItems[1].Panel!.IsLocked);
         Assert.Equal(0, context.MissionScrollData.GetLastAvailableMission());
+        // A panel that asks for nothing in particular is "Ready!" once open, and says nothing while locked.
+        bool SaysReady(int panel) =>
+            context
+                .MissionScrollData.MissionItems[panel]
+                .Panel!.Transform.Find("Info/Fallback")!
+                .SceneObject.ActiveSelf;
+        Assert.Equal((true, false), (SaysReady(0), SaysReady(1)));
 
         game.Tap("Display/Play");
         game.WaitForView("CHALLENGE_PREP");
@@ -159,6 +166,30 @@ public class CharacterDialogTests
     }
 
     [IsolatedFact]
+    public void ClosingTheGameDuringTheHallwaysLastDialogEndsItsLessons()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var first = Playthrough.Start(Saves.AtTheSecondFennik, new PlayOptions { DataFolder = path });
+            first.WaitForView("SPLASH");
+            SaveManager save = SaveManager.Instance;
+            (save.Hallway1FTUX, save.LumafrostChallengeDialogFTUX) = (true, true);
+            (save.HasSeenLastNpcDialogFTUX, save.HasSeenDioramaFennikRevealFTUX) = (true, true);
+            OpenDialog(first, "HALLWAY_1", "LUMAFROST");
+            first.StepSeconds(1);
+        });
+
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+        game.WaitForView("SPLASH");
+        Assert.Equal(
+            (false, false),
+            (SaveManager.Instance.Hallway1FTUX, SaveManager.Instance.LumafrostChallengeDialogFTUX)
+        );
+    }
+
+    [IsolatedFact]
     public void AGroupWithNoPanelInTheListIsMarkedRevealedAndPassedBy()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
@@ -230,7 +261,7 @@ public class CharacterDialogTests
     }
 
     [IsolatedFact]
-    public void LumafrostsWelcomeOpensTheFirstBoxAndThenOffersTheFirstMission()
+    public void LumafrostsWelcomeOpensTheFirstBoxAndThenOffersTheFirstChallenge()
     {
         using var game = Playthrough.Start(null);
         var context = OpenDialog(game, "HALLWAY_1", "LUMAFROST");
@@ -256,6 +287,12 @@ public class CharacterDialogTests
                 && bubbles.GetCurrentDialogueBubble()?.LocalizationKey == "LUMAFROST_FTUX_MISSION1_START_LINE1",
             what: "the first mission's dialog"
         );
+
+        // Her first mission's panel leads by its Play to the first challenge.
+        TalkUntil(game, () => context.CurrentDialogState?.StateId == eCharacterDialogStateId.IDLE_STATE.Value);
+        game.Tap("Display/Play");
+        game.WaitForView("CHALLENGE_PREP");
+        Assert.Equal("LUMAFROST_MISSION1", new Road(game).ToChallenge());
     }
 
     /// <summary>Taps Next on each whole line, noting each dialog said, until the condition holds.</summary>

@@ -281,6 +281,34 @@ public class OverworldScreenTests
         Assert.True(Player.IsFacingLeft);
     }
 
+    [IsolatedFact]
+    public void ASavedPositionOffTheWalkingLineIsBroughtBackOntoIt()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        Vector3 line = default;
+        FreshContext.Run(() =>
+        {
+            using var game = StartLate(path);
+            Visit(game, eLocationId.COURTYARD);
+            WaitUntilStanding(game);
+            line = Player.Transform.Position;
+            // As an unreadable or never written save reads, with the game killed before it writes again.
+            AvatarProgression.Instance.Position = new Vector3(-300, 0, 0);
+            game.StepSeconds(1);
+        });
+
+        using var again = Playthrough.Start(new PlayOptions { DataFolder = path });
+        again.WaitForView("SPLASH");
+        PayoffWrapper.Instance.Reset();
+        again.WaitUntil(() =>
+            !FlowManager.Instance.IsBusy && FlowManager.Instance.CurrentView?.State == View.eStateId.OPENED
+        );
+        FlowManager.Instance.TriggerAction(OverworldView.FLOW_ACTION_RELOAD);
+        WaitUntilOpenedAt(again, eLocationId.COURTYARD);
+        Assert.Equal(new Vector3(-300, line.Y, line.Z), Player.Transform.Position);
+    }
+
     static void WaitUntilOpenedAt(Playthrough game, eLocationId location) =>
         game.WaitUntil(
             () =>

@@ -22,6 +22,7 @@ public sealed class FTUXStatsRedirect : Component
     bool m_HasFTUXVisual;
     bool m_IsTapped;
     bool m_IsCircling;
+    bool m_IsGone;
 
     public Vector3 ButtonPosition => m_StatsButtonPosition;
     public DisplayFennikButton? StatsButton => m_StatsButton;
@@ -114,9 +115,9 @@ public sealed class FTUXStatsRedirect : Component
     /// <summary>The button gets its own action back here, and not on the tap, where it would open the page itself.</summary>
     void OpenStatsPage()
     {
-        // A circle stopped by anything but the tap (another screen stopping every hint once this one has gone) opens
-        // nothing: the page would load over whatever shows then.
-        if (!m_IsTapped)
+        // A circle stopped by anything but the tap, or ending once the collection has gone (another screen stopping
+        // every hint), opens nothing: the page would load over whatever shows then.
+        if (!m_IsTapped || m_IsGone)
             return;
         if (m_StatsButton.IsAlive())
             m_StatsButton.ActionKey = ACTION_GO_TO_FENNIK_STATS;
@@ -132,12 +133,13 @@ public sealed class FTUXStatsRedirect : Component
     }
 
     /// <summary>
-    /// The collection went before the button was tapped (its back button, say): the circle and ripple go with it, and
-    /// the lesson waits for a later visit.
+    /// The collection went before the stats page opened (its back button, say): the circle and ripple go with it if
+    /// the button was not tapped yet, and the lesson waits for a later visit.
     /// </summary>
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        m_IsGone = true;
         // Only a circle that is still waiting for its tap has anything to take away, and not as the game shuts down,
         // when stopping the circle would make the transitions anew among objects being destroyed.
         if (!m_IsCircling || m_IsTapped || m_StatsButton is null || EngineLoop.IsQuitting)
