@@ -92,6 +92,12 @@ sealed class PlayTrace : Component
                 ? Tap(Visible("MysteryBoxSequence/Box/Tap"))
                 : "",
             "CHALLENGE_PREP" => InPreparation(),
+            "SUCCESS_PAYOFF" => Tap(Visible("SuccessPayoff/Next")),
+            "FAILED_PAYOFF" => Tap(Visible("FailPayoff/Next")),
+            "MYSTERY_BOX_DUPLICATE_FENNIK" => Tap(Visible("MysteryBoxDuplicateFennik/Continue")),
+            "FENNIK_UPSELL_POPUP" => Tap(Visible("FennikUpsellPopup/Body/Panel/Later")),
+            "DETECTED_PROGRESSION_POPUP" => Tap(Visible("DetectedProgressionPopup/Body/Panel/Yes")),
+            "THEMED_EVENT_POPUP" => Tap(Visible("ThemedEventIntroPopup/Body/Go")),
             _ => "",
         };
     }
@@ -225,15 +231,39 @@ sealed class PlayTrace : Component
             && SceneManager.FindAll<FennikinProjectileController>().All(shots => shots.ActiveProjectiles.Count == 0);
         if (mayShoot && !m_MayShoot)
         {
-            var bugs = board!
+            var enemies = board!
                 .TurnContext!.ActiveGamePieces.Where(piece => piece.IsAlive() && BoardPieces.IsEnemy(piece))
                 .OrderBy(piece => piece.Transform.Position.Y)
-                .Select(piece => Point(WorldToScreen(piece.Transform.Position)));
+                .ToList();
+            var bugs = enemies.Select(piece => Point(WorldToScreen(piece.Transform.Position)));
+            string aim =
+                enemies.Count > 0 && AimAt(selected!, enemies[0].Transform.Position) is { } point
+                    ? $", aim at {Point(WorldToScreen(point))}"
+                    : "";
             Trace(
-                $"may shoot from {Point(WorldToScreen(selected!.Transform.Position))}, bugs at {string.Join(", ", bugs)}"
+                $"may shoot from {Point(WorldToScreen(selected!.Transform.Position))}, bugs at {string.Join(", ", bugs)}{aim}"
             );
         }
         m_MayShoot = mayShoot;
+    }
+
+    /// <summary>
+    /// Where a finger lets go to shoot straight at a point: the middle of the stretch of that line that lies in the
+    /// fennik's aiming band, as a player presses inside the band along the aim.
+    /// </summary>
+    static Vector3? AimAt(FennikController fennik, Vector3 target)
+    {
+        var from = new Vector2(fennik.Transform.Position.X, fennik.Transform.Position.Y);
+        var towards = new Vector2(target.X, target.Y) - from;
+        if (towards.LengthSquared() < 1)
+            return null;
+        var direction = towards.Normalized();
+        var inBand = Enumerable
+            .Range(1, 60)
+            .Select(step => from + direction * (step * 15f))
+            .Where(point => fennik.IsInAimingBand(point.Y))
+            .ToList();
+        return inBand.Count == 0 ? null : new Vector3(inBand[inBand.Count / 2], 0);
     }
 
     static void Change(ref string last, string now, Func<string, string> line)
