@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovan;
+using Tovan.Initialization;
 
 namespace Fennikins.Tests;
 
@@ -62,6 +63,20 @@ public class MainMenuMapTests
         (camera.Aspect, camera.OrthographicSize) = (aspect, 512f);
         MainMenuMapView.FitCamera(camera);
         Assert.Equal(size, camera.OrthographicSize);
+    }
+
+    /// <summary>The map's scene loaded by itself, with no flow manager, starts what it needs and opens its hubs.</summary>
+    [IsolatedFact]
+    public void TheSceneOpenedOnItsOwnOpensTheMapOnItsHubs()
+    {
+        using var engine = TestEngine.Start();
+        InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch("Map");
+        var map = engine.WaitFor("/Map").GetComponent<MainMenuMapView>()!;
+        engine.WaitUntil(() => map.State == View.eStateId.OPENED, what: "the map to open");
+        Assert.False(ConfigurationManager.IsInstanceNull);
+        Assert.False(CameraManager.IsInstanceNull);
+        Assert.All(map.Locations, location => Assert.NotNull(location.Button));
     }
 
     static float CameraY => CameraManager.Instance.MainCamera.Transform.Position.Y;
