@@ -79,6 +79,20 @@ public class MainMenuMapTests
         Assert.All(map.Locations, location => Assert.NotNull(location.Button));
     }
 
+    /// <summary>The scene chains every follow-up once, from the tour to the end, with nothing left out.</summary>
+    [IsolatedFact]
+    public void TheChainRunsEachFollowUpOnceAndEndsWithTheEndState()
+    {
+        var (game, map) = OpenMap();
+        using var _ = game;
+        var order = map.Chain!.ChainOrder;
+        var all = eMainMenuMapStateId.SHOW_ALL_LOCATION_FTUX_STATE.Values.Select(value => value.Value);
+        Assert.Equal(all.Order(), order.Order());
+        Assert.Equal(eMainMenuMapStateId.SHOW_ALL_LOCATION_FTUX_STATE, order[0]);
+        Assert.Equal(eMainMenuMapStateId.END_STATE, order[^1]);
+        Assert.True(map.IsChainDone);
+    }
+
     static float CameraY => CameraManager.Instance.MainCamera.Transform.Position.Y;
 
     [IsolatedFact]
