@@ -261,7 +261,7 @@ public class CharacterDialogTests
     }
 
     [IsolatedFact]
-    public void LumafrostsWelcomeOpensTheFirstBoxAndThenOffersTheFirstMission()
+    public void LumafrostsWelcomeOpensTheFirstBoxAndThenOffersTheFirstChallenge()
     {
         using var game = Playthrough.Start(null);
         var context = OpenDialog(game, "HALLWAY_1", "LUMAFROST");
@@ -287,6 +287,12 @@ public class CharacterDialogTests
                 && bubbles.GetCurrentDialogueBubble()?.LocalizationKey == "LUMAFROST_FTUX_MISSION1_START_LINE1",
             what: "the first mission's dialog"
         );
+
+        // Her first mission's panel leads by its Play to the first challenge.
+        TalkUntil(game, () => context.CurrentDialogState?.StateId == eCharacterDialogStateId.IDLE_STATE.Value);
+        game.Tap("Display/Play");
+        game.WaitForView("CHALLENGE_PREP");
+        Assert.Equal("LUMAFROST_MISSION1", new Road(game).ToChallenge());
     }
 
     /// <summary>Taps Next on each whole line, noting each dialog said, until the condition holds.</summary>

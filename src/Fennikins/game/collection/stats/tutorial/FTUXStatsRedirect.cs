@@ -21,6 +21,7 @@ public sealed class FTUXStatsRedirect : Component
     eFennikinId m_TargetFennikId = eFennikinId.NONE;
     bool m_HasFTUXVisual;
     bool m_IsTapped;
+    bool m_IsCircling;
     bool m_IsGone;
 
     public Vector3 ButtonPosition => m_StatsButtonPosition;
@@ -78,6 +79,7 @@ public sealed class FTUXStatsRedirect : Component
         touches.IsHandlingTouches = true;
         touches.AddToAllowableTouches(m_StatsButton.TouchHandler);
         m_StatsButton.ButtonFiredResponse += OnStatsButtonTapped;
+        m_IsCircling = true;
         HintManager.Instance.PlayCircleHint(
             CIRCLE_HINT_ID,
             m_StatsButtonPosition,
@@ -99,6 +101,7 @@ public sealed class FTUXStatsRedirect : Component
     void OnStatsButtonTapped()
     {
         m_IsTapped = true;
+        m_IsCircling = false;
         if (m_StatsButton is not null)
             m_StatsButton.ButtonFiredResponse -= OnStatsButtonTapped;
         TouchManager.Instance.ClearAllowableTouches();
@@ -137,8 +140,11 @@ public sealed class FTUXStatsRedirect : Component
     {
         base.WhenDestroyed();
         m_IsGone = true;
-        if (m_IsTapped || m_StatsButton is null)
+        // Only a circle that is still waiting for its tap has anything to take away, and not as the game shuts down,
+        // when stopping the circle would make the transitions anew among objects being destroyed.
+        if (!m_IsCircling || m_IsTapped || m_StatsButton is null || EngineLoop.IsQuitting)
             return;
+        m_IsCircling = false;
         m_StatsButton.ButtonFiredResponse -= OnStatsButtonTapped;
         if (!TouchManager.IsInstanceNull)
             TouchManager.Instance.RemoveFromAllowableTouches(m_StatsButton.TouchHandler);
