@@ -2,6 +2,7 @@ using Desktop;
 using SDL;
 
 NativeHeap.ReturnLargeBlocks();
+LeftScreens.LetGo += NativeHeap.GiveBackFreed;
 try
 {
     using var folder = new DataFolder(DataFolder.UsualPath);

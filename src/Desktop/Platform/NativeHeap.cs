@@ -27,6 +27,64 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Hands the free pages inside the heap's arenas back to the system, as after a screen's art has been let go: the
+    /// threads that decode pictures and rasterise each have an arena, and what is freed there stays otherwise.
+    /// </summary>
+    public static void GiveBackFreed()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            Trim(0);
+        }
+        catch (Exception missing) when (missing is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Nothing to hand back on a C library without it.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int Trim(nuint keep);
+
+    /// <summary>
+    /// What the heap holds, in bytes: its arenas (blocks in use and free ones kept), the free part of them, and the
+    /// large blocks that it took from the system one by one. Zeros where the C library cannot say.
+    /// </summary>
+    public static (long Arenas, long Free, long Mapped) Usage()
+    {
+        if (!OperatingSystem.IsLinux())
+            return (0, 0, 0);
+        try
+        {
+            var info = ReadUsage();
+            return ((long)info.Arena, (long)info.FreeBlocks, (long)info.MappedBytes);
+        }
+        catch (Exception missing) when (missing is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return (0, 0, 0);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial HeapUsage ReadUsage();
+
+    [StructLayout(LayoutKind.Sequential)]
+    readonly struct HeapUsage
+    {
+        public readonly nuint Arena;
+        public readonly nuint OrdinaryBlocks;
+        public readonly nuint SmallBlocks;
+        public readonly nuint MappedBlocks;
+        public readonly nuint MappedBytes;
+        public readonly nuint MostSmall;
+        public readonly nuint FreedSmall;
+        public readonly nuint Used;
+        public readonly nuint FreeBlocks;
+        public readonly nuint Releasable;
+    }
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetOption(int option, int value);
 }

@@ -11,14 +11,15 @@ namespace Desktop;
 /// <summary>
 /// Tells what a player sees, for whoever drives the window from outside: the screen that shows, the narrator's arrow,
 /// where the bugs are when the player may shoot, the aim and each shot, and on the screens between challenges what
-/// leads on towards the next mission (a button, a townsfolk, a door, a card and its slot). Points are screen pixels
-/// from the lower left, as touches are.
+/// leads on towards the next mission (a button, a townsfolk, a door, a card and its slot), and on the map whether it
+/// is being dragged, coasts or stands. Points are screen pixels from the lower left, as touches are.
 /// </summary>
 sealed class PlayTrace : Component
 {
     string m_View = "";
     string m_Narrator = "";
     string m_Road = "";
+    string m_Map = "";
     bool m_MayShoot;
     bool m_IsAiming;
     bool m_IsShooting;
@@ -32,6 +33,28 @@ sealed class PlayTrace : Component
         TraceNarrator();
         TraceBoard();
         TraceRoad();
+        TraceMap();
+    }
+
+    /// <summary>The map's camera: dragged by a finger, coasting after it, or standing at a height of the map.</summary>
+    void TraceMap()
+    {
+        string map = "";
+        if (SceneManager.FindAll<MapCameraScrollController>().FirstOrDefault() is { } scroll)
+        {
+            float height = CameraManager.Instance.MainCamera.Transform.Position.Y;
+            map =
+                scroll.IsCoasting
+                    ? (
+                        m_Map.StartsWith("map coasting", StringComparison.Ordinal)
+                            ? m_Map
+                            : Say($"map coasting from {height:0}")
+                    )
+                : scroll.IsScrolling ? "map dragged"
+                : scroll.IsAutoScrolling ? "map gliding"
+                : Say($"map still at {height:0}");
+        }
+        Change(ref m_Map, map, line => line == "" ? "map gone" : line);
     }
 
     /// <summary>What a player would touch next on the road to the next mission, once the screen takes touches.</summary>
@@ -69,6 +92,12 @@ sealed class PlayTrace : Component
                 ? Tap(Visible("MysteryBoxSequence/Box/Tap"))
                 : "",
             "CHALLENGE_PREP" => InPreparation(),
+            "SUCCESS_PAYOFF" => Tap(Visible("SuccessPayoff/Next")),
+            "FAILED_PAYOFF" => Tap(Visible("FailPayoff/Next")),
+            "MYSTERY_BOX_DUPLICATE_FENNIK" => Tap(Visible("MysteryBoxDuplicateFennik/Continue")),
+            "FENNIK_UPSELL_POPUP" => Tap(Visible("FennikUpsellPopup/Body/Panel/Later")),
+            "DETECTED_PROGRESSION_POPUP" => Tap(Visible("DetectedProgressionPopup/Body/Panel/Yes")),
+            "THEMED_EVENT_POPUP" => Tap(Visible("ThemedEventIntroPopup/Body/Go")),
             _ => "",
         };
     }
@@ -202,15 +231,39 @@ sealed class PlayTrace : Component
             && SceneManager.FindAll<FennikinProjectileController>().All(shots => shots.ActiveProjectiles.Count == 0);
         if (mayShoot && !m_MayShoot)
         {
-            var bugs = board!
+            var enemies = board!
                 .TurnContext!.ActiveGamePieces.Where(piece => piece.IsAlive() && BoardPieces.IsEnemy(piece))
                 .OrderBy(piece => piece.Transform.Position.Y)
-                .Select(piece => Point(WorldToScreen(piece.Transform.Position)));
+                .ToList();
+            var bugs = enemies.Select(piece => Point(WorldToScreen(piece.Transform.Position)));
+            string aim =
+                enemies.Count > 0 && AimAt(selected!, enemies[0].Transform.Position) is { } point
+                    ? $", aim at {Point(WorldToScreen(point))}"
+                    : "";
             Trace(
-                $"may shoot from {Point(WorldToScreen(selected!.Transform.Position))}, bugs at {string.Join(", ", bugs)}"
+                $"may shoot from {Point(WorldToScreen(selected!.Transform.Position))}, bugs at {string.Join(", ", bugs)}{aim}"
             );
         }
         m_MayShoot = mayShoot;
+    }
+
+    /// <summary>
+    /// Where a finger lets go to shoot straight at a point: the middle of the stretch of that line that lies in the
+    /// fennik's aiming band, as a player presses inside the band along the aim.
+    /// </summary>
+    static Vector3? AimAt(FennikController fennik, Vector3 target)
+    {
+        var from = new Vector2(fennik.Transform.Position.X, fennik.Transform.Position.Y);
+        var towards = new Vector2(target.X, target.Y) - from;
+        if (towards.LengthSquared() < 1)
+            return null;
+        var direction = towards.Normalized();
+        var inBand = Enumerable
+            .Range(1, 60)
+            .Select(step => from + direction * (step * 15f))
+            .Where(point => fennik.IsInAimingBand(point.Y))
+            .ToList();
+        return inBand.Count == 0 ? null : new Vector3(inBand[inBand.Count / 2], 0);
     }
 
     static void Change(ref string last, string now, Func<string, string> line)
@@ -242,6 +295,8 @@ sealed class PlayTrace : Component
         var seen = (camera ?? CameraManager.Instance.MainCamera).WorldToScreen(middle);
         return new(seen.X, seen.Y);
     }
+
+    static string Say(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     static string Point(Vector2 point) => string.Create(CultureInfo.InvariantCulture, $"{point.X:0} {point.Y:0}");
 

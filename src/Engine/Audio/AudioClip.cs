@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Threading;
 
 namespace Engine;
 
@@ -11,8 +12,12 @@ public sealed class AudioClip : EngineObject
     /// </summary>
     const int MostBytesReadAtOnce = 256 * 1024;
 
+    static readonly List<AudioClip> s_LongOnesRead = [];
+    static long s_LoadedBytes;
+
     readonly Func<short[]> m_Load;
     short[]? m_Data;
+    int m_LastUsedFrame;
 
     AudioClip(int frequency, int channels, int sampleCount, Func<short[]> load)
     {
@@ -32,7 +37,29 @@ public sealed class AudioClip : EngineObject
     /// <summary>In seconds.</summary>
     public float Length => (float)SampleCount / Frequency;
 
-    internal short[] Data => m_Data ??= m_Load();
+    internal short[] Data
+    {
+        get
+        {
+            m_LastUsedFrame = Time.FrameCount;
+            if (m_Data is not null)
+                return m_Data;
+            var data = m_Load();
+            Interlocked.Add(ref s_LoadedBytes, data.Length * sizeof(short));
+            m_Data = data;
+            if (IsLong)
+            {
+                lock (s_LongOnesRead)
+                    s_LongOnesRead.Add(this);
+            }
+            return data;
+        }
+    }
+
+    /// <summary>What the samples read and not yet freed take, over all clips.</summary>
+    public static long LoadedBytes => Interlocked.Read(ref s_LoadedBytes);
+
+    bool IsLong => SampleCount * Channels * sizeof(short) > MostBytesReadAtOnce;
 
     /// <summary>Makes a clip of one channel from samples between -1 and 1.</summary>
     public static AudioClip Create(string name, IEnumerable<float> samples, int frequency = Mixer.SampleRate)
@@ -45,7 +72,33 @@ public sealed class AudioClip : EngineObject
     public void LoadData() => _ = Data;
 
     /// <summary>Frees the samples. What is playing plays on, and the next play reads them again.</summary>
-    public void ReleaseData() => m_Data = null;
+    public void ReleaseData()
+    {
+        if (Interlocked.Exchange(ref m_Data, null) is not { } data)
+            return;
+        Interlocked.Add(ref s_LoadedBytes, -data.Length * sizeof(short));
+        if (IsLong)
+        {
+            lock (s_LongOnesRead)
+                s_LongOnesRead.Remove(this);
+        }
+    }
+
+    /// <summary>
+    /// Frees the samples of every long sound that nothing has played or read since this frame. What plays on keeps
+    /// its samples until it ends, and a sound played again is read again.
+    /// </summary>
+    internal static void LetGoOfUnusedSince(int frame)
+    {
+        AudioClip[] read;
+        lock (s_LongOnesRead)
+            read = [.. s_LongOnesRead];
+        foreach (var clip in read)
+        {
+            if (clip.m_LastUsedFrame <= frame)
+                clip.ReleaseData();
+        }
+    }
 
     internal static AudioClip Import(ContentFile file)
     {

@@ -21,4 +21,13 @@ public static class EngineCensus
 
     /// <summary>Textures that hold memory on the graphics device.</summary>
     public static int StoredTextures => Graphics.StoredTextureCount;
+
+    /// <summary>What the textures on the device take, their smaller copies included, at four bytes a pixel.</summary>
+    public static long StoredTextureBytes => Graphics.StoredTextureBytes;
+
+    /// <summary>What decoded pictures waiting outside the managed heap for their upload take.</summary>
+    public static long DecodedBytes => DecodedPixels.LiveBytes;
+
+    /// <summary>The image files stored on the device, largest first, with the frames since each was last drawn.</summary>
+    public static IReadOnlyList<(string Name, long Bytes, int FramesUnseen)> StoredFiles => Texture2D.StoredFiles;
 }

@@ -67,6 +67,7 @@ public static class EngineLoop
         EngineObject.DestroyDue();
         Mixer.Step();
         SavedState.Step();
+        LeftScreens.Step();
     }
 
     /// <summary>Runs an action on the main thread at the start of the next frame. Any thread may call this.</summary>

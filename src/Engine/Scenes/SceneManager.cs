@@ -159,6 +159,7 @@ public static class SceneManager
             s_Active = null;
         DestroyRoots(scene);
         Loaded.Remove(scene);
+        LeftScreens.Left();
         SceneUnloaded?.Invoke(scene);
     }
 

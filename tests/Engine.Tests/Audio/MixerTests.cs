@@ -141,4 +141,28 @@ public sealed class MixerTests : IDisposable
         m_Engine.StepSeconds(0.2);
         Assert.Equal((0f, false), (m_Heard.Peak(0.05, 0.2), other.IsPlaying));
     }
+
+    [IsolatedFact]
+    public void ALeftScreensLongSoundsFreeTheirSamplesASecondLaterAndOnesPlayedSinceStay()
+    {
+        var stays = Flat(0.5f, 10);
+        var leaves = Flat(0.5f, 10);
+        m_Source.Clip = stays;
+        m_Source.Play();
+        SceneManager.ActiveScene = SceneManager.CreateEmpty("Left");
+        var left = new SceneObject().AddComponent<AudioSource>();
+        left.Clip = leaves;
+        left.Play();
+        m_Engine.Step();
+        long both = AudioClip.LoadedBytes;
+
+        SceneManager.UnloadAsync("Left");
+        m_Engine.Step(2);
+        m_Source.Play();
+        m_Engine.StepSeconds(0.5);
+        Assert.Equal(both, AudioClip.LoadedBytes);
+        m_Engine.StepSeconds(0.6);
+        Assert.Equal(both - leaves.SampleCount * sizeof(short), AudioClip.LoadedBytes);
+        Assert.True(m_Source.IsPlaying);
+    }
 }

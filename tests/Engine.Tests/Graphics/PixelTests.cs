@@ -343,6 +343,121 @@ public class PixelTests
     }
 
     [IsolatedFact]
+    public void PixelsKeptOnlyOnTheDeviceTakeLaterAreasReadBackAndSurviveAnUnload()
+    {
+        using var engine = Start(out _);
+        var page = new Texture2D(4, 2, TextureSampling.Point) { KeepsPixelsInMemory = false };
+        page.SetPixels(Enumerable.Repeat(new Color32(255, 0, 0, 255), 8).ToArray());
+        var shown = Square(Color.White, z: 0);
+        shown.OwnMaterial.MainTexture = page;
+        engine.Draw();
+
+        page.SetPixels(new PixelRect(2, 1, 2, 1), [new Color32(0, 255, 0, 255), new Color32(0, 0, 255, 128)]);
+        var expected = new Color32[]
+        {
+            new(255, 0, 0, 255),
+            new(255, 0, 0, 255),
+            new(255, 0, 0, 255),
+            new(255, 0, 0, 255),
+            new(255, 0, 0, 255),
+            new(255, 0, 0, 255),
+            new(0, 255, 0, 255),
+            new(0, 0, 255, 128),
+        };
+        Assert.Equal(expected, page.GetPixels());
+        page.Unload();
+        engine.Draw();
+        Assert.Equal(expected, page.GetPixels());
+    }
+
+    [IsolatedFact]
+    public void ThePicturesOnlyALeftScreenDrewLeaveTheDeviceASecondLaterAndSharedOnesStay()
+    {
+        using var engine = Start(out _);
+        var shared = Resources.Require<Texture2D>("Backdrops/Curtain");
+        var own = Resources.Require<Texture2D>("Backdrops/Dunelight");
+        var stays = Square(Color.White, z: 0, x: -100);
+        stays.OwnMaterial.MainTexture = shared;
+        SceneManager.ActiveScene = SceneManager.CreateEmpty("Left");
+        var leaves = Square(Color.White, z: 0, x: 100);
+        leaves.OwnMaterial.MainTexture = own;
+        engine.Capture();
+        engine.Draw();
+        int stored = Graphics.StoredTextureCount;
+
+        SceneManager.UnloadAsync("Left");
+        engine.Step(2);
+        engine.Draw();
+        Assert.Equal(stored, Graphics.StoredTextureCount);
+        engine.StepSeconds(1);
+        engine.Draw();
+        Assert.Equal(stored - 1, Graphics.StoredTextureCount);
+        Assert.False(own.HasEarlierPicture);
+        Assert.True(shared.HasEarlierPicture);
+    }
+
+    [IsolatedFact]
+    public void APageDrawnIntoManyCapturesInOneFrameLeavesTheDriversMemoryWhenDeleted()
+    {
+        using var engine = Start(out var camera);
+        var page = new Texture2D(2048, 2048, TextureSampling.Shrinkable);
+        page.SetPixels(Enumerable.Repeat(new Color32(200, 100, 50, 255), 2048 * 2048).ToArray());
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = page;
+        engine.Draw();
+        long before = MappedHeapBytes();
+
+        // Each capture is work for a target of its own, which the software rasteriser queues beside the last.
+        List<RenderTexture> captures = [];
+        for (int i = 0; i < 8; i++)
+        {
+            var capture = new RenderTexture(1024, 1024);
+            (camera.TargetTexture, camera.OrthographicSize) = (capture, 64);
+            camera.Render();
+            captures.Add(capture);
+        }
+        (camera.TargetTexture, camera.OrthographicSize) = (null, 512);
+        engine.Draw();
+        foreach (var capture in captures)
+            EngineObject.DestroyImmediate(capture);
+        EngineObject.DestroyImmediate(page);
+        for (int frame = 0; frame < 3; frame++)
+            engine.Draw();
+
+        double kept = (MappedHeapBytes() - before) / 1048576.0;
+        Assert.True(kept < 8, $"{kept:0} MB of the page and its captures are still held");
+    }
+
+    /// <summary>The C library's blocks in use, among which are the software rasteriser's textures.</summary>
+    static long MappedHeapBytes()
+    {
+        var read = System.Runtime.InteropServices.Marshal.GetDelegateForFunctionPointer<ReadHeapUsage>(
+            System.Runtime.InteropServices.NativeLibrary.GetExport(
+                System.Runtime.InteropServices.NativeLibrary.Load("libc.so.6"),
+                "mallinfo2"
+            )
+        );
+        var usage = read();
+        return (long)(usage.Used + usage.MappedBytes);
+    }
+
+    delegate HeapUsage ReadHeapUsage();
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    readonly struct HeapUsage
+    {
+        public readonly nuint Arena;
+        public readonly nuint OrdinaryBlocks;
+        public readonly nuint SmallBlocks;
+        public readonly nuint MappedBlocks;
+        public readonly nuint MappedBytes;
+        public readonly nuint MostSmall;
+        public readonly nuint FreedSmall;
+        public readonly nuint Used;
+        public readonly nuint FreeBlocks;
+        public readonly nuint Releasable;
+    }
+
+    [IsolatedFact]
     public void AnAtlasLetGoWhileItsPageIsStoredLoadsAgainWithThatPage()
     {
         using var engine = Start(out _);

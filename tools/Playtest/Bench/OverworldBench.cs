@@ -164,6 +164,7 @@ sealed class OverworldBench : IBenchCase
         GC.Collect();
         GC.WaitForPendingFinalizers();
         game.StepSeconds(2);
+        Console.Error.WriteLine($"at {FlowManager.Instance.CurrentView?.Key}: {MemoryBreakdown.Describe()}");
         return Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
     }
 }

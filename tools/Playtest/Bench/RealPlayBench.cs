@@ -51,7 +51,7 @@ sealed class RealPlayBench : IBenchCase
     }
 
     /// <summary>For each settled view, the slowest frame since the view before it settled, or a little after.</summary>
-    static IEnumerable<(string Change, double Milliseconds)> LongestAroundChanges(
+    public static IEnumerable<(string Change, double Milliseconds)> LongestAroundChanges(
         List<(double Seconds, string Line)> lines
     )
     {

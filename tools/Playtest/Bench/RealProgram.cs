@@ -26,6 +26,8 @@ sealed class RealProgram : IDisposable
 
     public int Id => m_Process.Id;
 
+    public bool HasExited => m_Process.HasExited;
+
     /// <summary>The seconds since the process was started.</summary>
     public double Seconds => Stopwatch.GetElapsedTime(m_Started).TotalSeconds;
 
@@ -179,7 +181,7 @@ sealed class RealProgram : IDisposable
         throw new PlaytestException($"The road never led to {view}.");
     }
 
-    void Act(VirtualDisplay display, string line)
+    public void Act(VirtualDisplay display, string line)
     {
         static Vector2 Point(string text)
         {

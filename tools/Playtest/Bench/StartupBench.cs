@@ -2,7 +2,8 @@ namespace Playtest;
 
 /// <summary>
 /// From the start of the real program's process to the splash that takes a tap, less the maker's movie, whose length
-/// is authored. A first launch also measures the device once; later launches read what it found.
+/// is authored; and on to the title taking a touch, the splash tapped as soon as it takes one. A first launch also
+/// measures the device once; later launches read what it found.
 /// </summary>
 sealed class StartupBench : IBenchCase
 {
@@ -14,6 +15,7 @@ sealed class StartupBench : IBenchCase
         double movie = MovieSeconds();
         var first = new Samples();
         var later = new Samples();
+        var title = new Samples();
         var resident = new Samples();
         using var display = VirtualDisplay.Open();
         for (var launch = 0; launch < Launches; launch++)
@@ -24,12 +26,16 @@ sealed class StartupBench : IBenchCase
                 using var program = RealProgram.Start(display, data.Path);
                 samples.Add(program.WaitFor(": view SPLASH") - movie);
                 resident.Add(program.PeakResidentMegabytes());
+                // No avatar was chosen, so a later launch's splash leads to the title as well.
+                program.Tap(display, new(384, 400));
+                title.Add(program.WaitFor(": view MAIN_MENU") - movie);
             }
         }
         return
         [
             new("Start-up to the splash, first launch, less the maker's movie", first.Median, "s", Target: 2),
             new("Start-up to the splash, later launches, less the maker's movie", later.Median, "s", Target: 2),
+            new("Start-up to the title taking a touch, less the maker's movie", title.Median, "s", Target: 2),
             new("Resident memory at the splash, peak", resident.Median, "MB", Target: 450),
         ];
     }

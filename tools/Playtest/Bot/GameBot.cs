@@ -229,9 +229,15 @@ sealed class GameBot(
             throw new PlaytestException($"{next} is still out of reach after {MostReplays} replays.");
         if (justLost)
         {
+            // The line-up that lost grows no further once at its cap: the experience goes to the two fenniks that
+            // can grow strongest, and the third slot takes the strongest to carry them.
             m_Trainings[next] = m_Losses[next];
-            var weakest = team.ToHashSet();
-            return (replay, weakest.Contains, $"  (a replay to train {string.Join(", ", team)} for {next})");
+            var pupils = FennikStrength.ToTrain(StoreUtilities.GetUnlockedFenniks(), count: 2);
+            return (
+                replay,
+                pupils.Contains,
+                $"  (a replay to train {string.Join(", ", pupils.Select(id => id.Value))} for {next})"
+            );
         }
         return (replay, id => CampaignPlayer.NeedsTraining(id, mission), $"  (a replay: no line-up fits {next} yet)");
     }

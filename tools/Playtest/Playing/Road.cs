@@ -47,7 +47,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     public List<string> Steps { get; } = [];
 
     /// <summary>
-    /// The fenniks that the line-up takes first, before the most experienced: the ones that a replay is to train.
+    /// The fenniks that the line-up takes first, before the strongest: the ones that a replay is to train.
     /// </summary>
     public Func<eFennikinId, bool>? Prefer { get; set; }
 
@@ -155,7 +155,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                 game.SaveScreenshot(Path.Combine(Pictures, "road-lost.png"));
             if (Time.Elapsed > end)
                 throw new PlaytestException(
-                    $"The road did not reach {goal}; {CurrentView} shows ({Describe()}, flow busy {Flow.IsBusy}). Last steps: {string.Join("\n  ", Steps.TakeLast(40))}\nLast lines of the log:\n  {string.Join("\n  ", game.Log.TakeLast(10))}"
+                    $"The road did not reach {goal}; {CurrentView} shows ({Describe()}, flow busy {Flow.IsBusy}, {Flow.CurrentView?.State}, last action {Flow.LastUsedActionKey}). Last steps: {string.Join("\n  ", Steps.TakeLast(40))}\nLast lines of the log:\n  {string.Join("\n  ", game.Log.TakeLast(10))}"
                 );
             if (TouchManager.IsInstanceNull || !TouchManager.Instance.IsHandlingTouches)
                 m_TouchesOffAt = Time.Elapsed;
@@ -510,14 +510,15 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                 || view.FenniksSlotObserver.GetSlot(slot) is not { } place
             )
                 continue;
-            // The strongest rested one, scrolled into sight: by the campaign's middle a player knows their best
-            // fenniks, and the newest ones that the shelf shows first are far weaker.
+            // The strongest rested one by its card's stats, scrolled into sight: by the campaign's middle a player
+            // knows their best fenniks, and the newest ones that the shelf shows first are far weaker.
             List<eFennikinId> ranked =
             [
                 .. view.AvailableFenniksPerSlot[slot]
                     .Where(id => !view.ItemControllers.Selection.Contains(id))
                     .OrderBy(id => FennikinProgressionManager.Instance.GetFennikProgression(id)?.IsFatigued == true)
                     .ThenByDescending(id => Prefer?.Invoke(id) == true)
+                    .ThenByDescending(FennikStrength.Now)
                     .ThenByDescending(id =>
                         FennikinProgressionManager.Instance.GetFennikProgression(id)?.TotalExp ?? 0
                     ),

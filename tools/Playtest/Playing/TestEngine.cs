@@ -21,6 +21,8 @@ public partial class TestEngine : IDisposable
         Host = new(options);
         options.SetUp?.Invoke(Host);
         Engine.Log.Written += Record;
+        // The heap is handed back as the game's own program does it.
+        LeftScreens.LetGo += Desktop.NativeHeap.GiveBackFreed;
         EngineLoop.Start(Host);
         if (options.Pixels)
             StartDrawing();
@@ -123,6 +125,7 @@ public partial class TestEngine : IDisposable
     {
         EngineLoop.Stop();
         Engine.Log.Written -= Record;
+        LeftScreens.LetGo -= Desktop.NativeHeap.GiveBackFreed;
         StopDrawing();
         Host.Dispose();
         FailOnLoggedException();

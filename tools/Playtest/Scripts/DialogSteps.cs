@@ -36,6 +36,60 @@ static class DialogSteps
         context.MissionItemController.SnapToItem(missionId);
     }
 
+    /// <summary>
+    /// Taps Next on each whole line, and answers the narrator, until the dialog reaches the state: a tutorial's state
+    /// is caught as it begins, before its narrator speaks.
+    /// </summary>
+    [ScriptStep("dialog-until")]
+    static void TalkUntil(ScriptRun run, string state)
+    {
+        Playthrough game = run.Game;
+        game.WaitForView("CHARACTER_DIALOG");
+        var bot = new ChallengeBot(game);
+        game.WaitUntil(
+            () =>
+            {
+                var context = Engine.SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>();
+                if (context?.CurrentDialogState?.StateId == state)
+                    return true;
+                if (context is null || bot.AnswerNarrator())
+                    return false;
+                if (
+                    context.BubbleController.GetCurrentDialogueBubble() is
+                    { Content: { } content, IsTextComplete: true }
+                )
+                {
+                    game.Tap(ScreenPoints.At(content.NextButtonPosition, content.SceneObject));
+                    game.Step(20);
+                }
+                return false;
+            },
+            what: $"the dialog's {state}"
+        );
+    }
+
+    /// <summary>Centres a locked panel and opens its lock, as the dialog does once its mission can be played.</summary>
+    [ScriptStep("dialog-unlock")]
+    static void UnlockPanel(ScriptRun run, string missionId)
+    {
+        var context =
+            Engine.SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>()
+            ?? throw new PlaytestException("No dialog is open");
+        var item =
+            context.MissionScrollData.MissionItems.Find(each => each.ItemId == missionId)
+            ?? throw new PlaytestException($"{missionId} has no panel here");
+        if (item.Panel is not { IsLocked: true } panel)
+            throw new PlaytestException($"{missionId} is not locked");
+        context.MissionItemController.ScrollTo(Fennikins.Dialog.CharacterDialogContext.REVEAL_SCROLL_SPEED, missionId);
+        run.Game.WaitUntil(() => !context.MissionItemController.IsScrolling, what: $"the list to centre {missionId}");
+        panel.Unlock(playSFX: true, onUnlockDone: null);
+    }
+
+    /// <summary>Puts the grinding lesson at a step, such as PLAY_LOCKED_MISSION_CIRCLE_HINT.</summary>
+    [ScriptStep("grinding-step")]
+    static void GrindingStep(ScriptRun run, string step) =>
+        Tovan.SaveManager.Instance.SetGrindingFTUXStep(Enum.Parse<Tovan.SaveManager.eGrindingFTUXSteps>(step));
+
     [ScriptStep("quest-item")]
     static void ShowQuestItem(ScriptRun run, string item) =>
         Tovan.FlowManager.Instance.TriggerAction(

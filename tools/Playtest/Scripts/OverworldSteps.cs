@@ -42,7 +42,12 @@ static class OverworldSteps
         var player = SceneManager.FindAll<Fennikins.Overworld.PlayableCharacterController>().First();
         player.MoveToSpeed(player.Transform.Position with { X = x }, 500f, allowY: false);
         run.Game.WaitUntil(
-            () => MathF.Abs(player.Transform.Position.X - player.TargetPosition.X) < 1f && !player.IsMoving,
+            () =>
+                !player.IsAlive()
+                    ? throw new PlaytestException(
+                        $"The overworld closed while its avatar walked to {x}: {Tovan.FlowManager.Instance.CurrentView?.Key} shows after {Tovan.FlowManager.Instance.LastUsedActionKey}."
+                    )
+                    : MathF.Abs(player.Transform.Position.X - player.TargetPosition.X) < 1f && !player.IsMoving,
             60 * 60,
             "the avatar, standing"
         );
@@ -79,11 +84,17 @@ static class OverworldSteps
         saves.HasCollectedFTUXHiddenItem = false;
     }
 
-    /// <summary>Starts Vexlo's event and shows the location where he stands, with the avatar a little left of him.</summary>
+    /// <summary>
+    /// Starts Vexlo's event, with its picture book seen, and shows the location where he stands, with the avatar a
+    /// little left of him.
+    /// </summary>
     [ScriptStep("vexlo-event")]
     internal static void VexloEvent(ScriptRun run)
     {
         Fennikins.VexloEventProgression.Instance.StartEvent();
+        // The event's picture book, which the map shows first, counts as seen: unseen, the overworld leaves for the
+        // map as soon as its chain is done, which may be while the avatar still walks up to him.
+        Tovan.SaveManager.Instance.HasSeenVexloFtuxPopup = true;
         VisitVexlo(run);
     }
 
@@ -98,6 +109,25 @@ static class OverworldSteps
                 .AllChallengeEntityDatas.Any(each => each.UniqueId == progression.ActiveEntityId)
         );
         Visit(run, place.Value);
+        // A location already shown when the event began was built without him: it opens again.
+        if (!SceneManager.FindAll<Fennikins.Overworld.VexloEntity>().Any())
+        {
+            Tovan.FlowManager.Instance.TriggerAction(
+                Fennikins.Overworld.OverworldView.FLOW_ACTION_RELOAD,
+                new() { [Fennikins.FlowConstants.PARAM_LOCATION_KEY] = place.Value }
+            );
+            run.Game.WaitUntil(
+                () =>
+                    Tovan.FlowManager.Instance
+                        is {
+                            IsBusy: false,
+                            CurrentView: Fennikins.Overworld.OverworldView { State: Tovan.View.eStateId.OPENED }
+                        }
+                    && SceneManager.FindAll<Fennikins.Overworld.VexloEntity>().Any(),
+                60 * 60,
+                "Vexlo, in the overworld"
+            );
+        }
         var vexlo = SceneManager.FindAll<Fennikins.Overworld.VexloEntity>().First();
         WalkTo(run, vexlo.Transform.Position.X - 250f);
     }

@@ -17,6 +17,7 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     readonly Dictionary<int, TextureSampling> m_Textures = [];
     readonly uint m_VertexArray;
     readonly uint[] m_Buffers;
+    readonly bool m_WaitsBetweenTargets;
     int m_Target;
     PixelRect m_Viewport;
     Matrix3x2 m_View;
@@ -38,6 +39,10 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         DeclareAttribute(4, nameof(Vertex.Across), 2, VertexAttribPointerType.Float);
         m_GL.Enable(EnableCap.ScissorTest);
         m_GL.Disable(EnableCap.Dither);
+        string renderer = m_GL.GetStringS(StringName.Renderer) ?? "";
+        m_WaitsBetweenTargets =
+            renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
     }
 
     public bool HasPixels => true;
@@ -93,6 +98,7 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     public void ClearTexture(int texture)
     {
         using var timing = new DriverTiming(this);
+        LetFinishedWorkGo();
         m_GL.BindFramebuffer(FramebufferTarget.Framebuffer, FramebufferOf(texture));
         m_GL.Disable(EnableCap.ScissorTest);
         m_GL.ClearColor(0, 0, 0, 0);
@@ -122,6 +128,8 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     public void SetTarget(int texture, PixelRect viewport, Matrix3x2 worldToView)
     {
         using var timing = new DriverTiming(this);
+        if (texture != m_Target)
+            LetFinishedWorkGo();
         (m_Target, m_Viewport, m_View) = (texture, viewport, worldToView);
         BindTarget();
         m_GL.Viewport(viewport.X, viewport.Y, (uint)viewport.Width, (uint)viewport.Height);
@@ -168,6 +176,7 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     {
         using var timing = new DriverTiming(this);
         var (from, to) = (sourceArea, destinationArea);
+        LetFinishedWorkGo();
         var (reading, drawing) = (FramebufferOf(source), FramebufferOf(destination));
         bool isStretched = from.Width != to.Width || from.Height != to.Height;
         m_GL.BindFramebuffer(FramebufferTarget.ReadFramebuffer, reading);
@@ -249,6 +258,21 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
             m_GL.TexParameter(GLEnum.Texture2D, GLEnum.TextureLodBias, LEVEL_BIAS);
 
         void Set(GLEnum name, int value) => m_GL.TexParameter(GLEnum.Texture2D, name, value);
+    }
+
+    /// <summary>
+    /// The software rasteriser keeps each batch of work that it has finished, with a hold on every texture drawn in
+    /// it, until it takes that batch's place for new work, and it takes the first finished place it finds. Each
+    /// change of target starts a batch, so a frame with captures and copies filled places that later frames never
+    /// came back to, and a location's page stayed in memory long after it was deleted. Waiting for the work in hand
+    /// before a change of target keeps it to the first places, which every frame takes again. The wait costs next to
+    /// nothing there, as a capture must be finished before it is drawn; a graphics card would lose the overlap of its
+    /// work with ours, so it is made only on the software rasterisers.
+    /// </summary>
+    void LetFinishedWorkGo()
+    {
+        if (m_WaitsBetweenTargets)
+            m_GL.Finish();
     }
 
     void BindTexture(int unit, int texture)

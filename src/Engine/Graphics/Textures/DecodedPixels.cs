@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Threading;
 
 namespace Engine;
 
@@ -14,7 +15,13 @@ sealed unsafe class DecodedPixels : IDisposable
     {
         m_Start = (Color32*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(Color32));
         Count = count;
+        Interlocked.Add(ref s_LiveBytes, (long)count * sizeof(Color32));
     }
+
+    static long s_LiveBytes;
+
+    /// <summary>What the decodings not yet freed take.</summary>
+    public static long LiveBytes => Interlocked.Read(ref s_LiveBytes);
 
     ~DecodedPixels() => Free();
 
@@ -31,6 +38,8 @@ sealed unsafe class DecodedPixels : IDisposable
 
     void Free()
     {
+        if (m_Start is not null)
+            Interlocked.Add(ref s_LiveBytes, -(long)Count * sizeof(Color32));
         NativeMemory.Free(m_Start);
         m_Start = null;
     }

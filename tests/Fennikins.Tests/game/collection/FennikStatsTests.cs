@@ -140,4 +140,38 @@ public class FennikStatsTests
         game.Tap(ScreenPoints.MiddleOf(button.SceneObject));
         game.WaitForView("FENNIK_STATS");
     }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARedirectLeftBeforeThePageOpensOpensNothingWhenAnotherScreenStopsEveryHint(bool tapped)
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        StoreUtilities.InitializeFennikLockState();
+        StoreUtilities.UnlockFennik(PEPPIN);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
+        game.WaitUntil(() => tab.Pages.CurrentPage is not null, what: "the first page");
+        var redirect = tab.StatsRedirect;
+        redirect.Initialize(
+            tab.Pages.CurrentPage!.Fenniks.First(each => each.ForcedFennikId == PEPPIN),
+            eStatPageFTUXStateId.INTRO_STATE.Value
+        );
+        Assert.True(redirect.TryStart(null, ""));
+        game.Step(30);
+        if (tapped)
+            game.Tap(ScreenPoints.MiddleOf(redirect.StatsButton!.SceneObject));
+
+        // The player leaves, before the tap or while the circle closes after it; the next screen's lesson stops every hint, as the preparation's does.
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        game.WaitForView("MAP");
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the map at rest");
+        HintManager.Instance.StopAllHints();
+        game.Step(60);
+        Assert.Equal("MAP", FlowManager.Instance.CurrentView?.Key);
+        Assert.False(FlowManager.Instance.IsBusy);
+    }
 }

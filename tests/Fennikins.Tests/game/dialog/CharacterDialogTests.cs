@@ -85,6 +85,13 @@ public class CharacterDialogTests
         Assert.False(first.Panel!.IsLocked);
         Assert.True(context.MissionScrollData.MissionItems[1].Panel!.IsLocked);
         Assert.Equal(0, context.MissionScrollData.GetLastAvailableMission());
+        // A panel that asks for nothing in particular is "Ready!" once open, and says nothing while locked.
+        bool SaysReady(int panel) =>
+            context
+                .MissionScrollData.MissionItems[panel]
+                .Panel!.Transform.Find("Info/Fallback")!
+                .SceneObject.ActiveSelf;
+        Assert.Equal((true, false), (SaysReady(0), SaysReady(1)));
 
         game.Tap("Display/Play");
         game.WaitForView("CHALLENGE_PREP");
@@ -159,6 +166,30 @@ public class CharacterDialogTests
     }
 
     [IsolatedFact]
+    public void ClosingTheGameDuringTheHallwaysLastDialogEndsItsLessons()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var first = Playthrough.Start(Saves.AtTheSecondFennik, new PlayOptions { DataFolder = path });
+            first.WaitForView("SPLASH");
+            SaveManager save = SaveManager.Instance;
+            (save.Hallway1FTUX, save.LumafrostChallengeDialogFTUX) = (true, true);
+            (save.HasSeenLastNpcDialogFTUX, save.HasSeenDioramaFennikRevealFTUX) = (true, true);
+            OpenDialog(first, "HALLWAY_1", "LUMAFROST");
+            first.StepSeconds(1);
+        });
+
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+        game.WaitForView("SPLASH");
+        Assert.Equal(
+            (false, false),
+            (SaveManager.Instance.Hallway1FTUX, SaveManager.Instance.LumafrostChallengeDialogFTUX)
+        );
+    }
+
+    [IsolatedFact]
     public void AGroupWithNoPanelInTheListIsMarkedRevealedAndPassedBy()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
@@ -205,6 +236,10 @@ public class CharacterDialogTests
         context.QuestItemPayoff!.StartReveal(icon, first.Panel, () => handedOver = true);
         game.WaitUntil(() => handedOver);
         Assert.False(first.Panel.IsLocked);
+        // The band of light that crosses the opening panel keeps to its open look.
+        Assert.True(
+            first.Panel.Transform.Find("Unlock/Shine")!.SceneObject.RequireComponent<RenderTextureMask>().HasMaskTexture
+        );
         Assert.True(AvatarProgression.Instance.HasCompletedQuest(eQuestItem.BRASS_KEY));
         Assert.True(MissionProgressionManager.Instance.GetMissionProgression(first.ItemId).IsUnlocked);
     }
@@ -226,7 +261,7 @@ public class CharacterDialogTests
     }
 
     [IsolatedFact]
-    public void LumafrostsWelcomeOpensTheFirstBoxAndThenOffersTheFirstMission()
+    public void LumafrostsWelcomeOpensTheFirstBoxAndThenOffersTheFirstChallenge()
     {
         using var game = Playthrough.Start(null);
         var context = OpenDialog(game, "HALLWAY_1", "LUMAFROST");
@@ -252,6 +287,63 @@ public class CharacterDialogTests
                 && bubbles.GetCurrentDialogueBubble()?.LocalizationKey == "LUMAFROST_FTUX_MISSION1_START_LINE1",
             what: "the first mission's dialog"
         );
+
+        // Her first mission's panel leads by its Play to the first challenge.
+        TalkUntil(game, () => context.CurrentDialogState?.StateId == eCharacterDialogStateId.IDLE_STATE.Value);
+        game.Tap("Display/Play");
+        game.WaitForView("CHALLENGE_PREP");
+        Assert.Equal("LUMAFROST_MISSION1", new Road(game).ToChallenge());
+    }
+
+    /// <summary>Taps Next on each whole line, noting each dialog said, until the condition holds.</summary>
+    static List<string> TalkUntil(Playthrough game, Func<bool> done)
+    {
+        List<string> said = [];
+        for (var frames = 0; !done(); frames++)
+        {
+            Assert.True(frames < 60 * 120, $"the dialog stands after {string.Join(", ", said)} in {View}");
+            var context = SceneManager.FindFirst<CharacterDialogContext>();
+            if (context?.DialogLoader.DialogObject?.Name is { } name && said.LastOrDefault() != name)
+                said.Add(name);
+            if (
+                View == "CHARACTER_DIALOG"
+                && context?.BubbleController.GetCurrentDialogueBubble() is { IsTextComplete: true, Content: { } line }
+                && line.CanFireNextButton
+            )
+                game.Tap(ScreenPoints.At(line.NextButtonPosition, line.SceneObject));
+            game.Step();
+        }
+        return said;
+    }
+
+    [IsolatedFact]
+    public void AfterTheFirstWinLumafrostSaysItsEndAndThenTheNextLesson()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        Assert.True(SaveManager.Instance.Hallway1FTUX && PayoffWrapper.Instance.HasPayoff);
+        OpenDialog(game, "HALLWAY_1", "LUMAFROST");
+        var said = TalkUntil(
+            game,
+            () =>
+                SceneManager.FindFirst<CharacterDialogContext>()?.CurrentDialogState?.StateId
+                == eCharacterDialogStateId.IDLE_STATE.Value
+        );
+        Assert.Equal(["LUMAFROST_Stage1FTUX_End", "LUMAFROST_Stage2FTUX_Start"], said);
+    }
+
+    [IsolatedFact]
+    public void OnceTheFirstDioramaIsSeenLumafrostSaysFarewellAndTheHallwayLessonEnds()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        game.WaitForView("SPLASH");
+        PayoffWrapper.Instance.Reset();
+        SaveManager save = SaveManager.Instance;
+        (save.Hallway1FTUX, save.HasSeenLastNpcDialogFTUX, save.HasSeenDioramaFennikRevealFTUX) = (true, false, true);
+        OpenDialog(game, "HALLWAY_1", "LUMAFROST");
+        var said = TalkUntil(game, () => View == "OVERWORLD");
+        Assert.Equal(["LUMAFROST_StageFarewellFTUX_Start"], said);
+        Assert.Equal((false, true), (save.Hallway1FTUX, save.HasSeenLastNpcDialogFTUX));
     }
 
     [IsolatedFact]
@@ -462,5 +554,21 @@ public class CharacterDialogTests
             what: "the list to move on a panel"
         );
         Assert.Equal(eCharacterDialogStateId.IDLE_STATE.Value, context.CurrentDialogState?.StateId);
+
+        // The item is handed over once: back outside and in again, the dialog has nothing more to give.
+        List<string> carried = [.. AvatarProgression.Instance.CarriedQuestItems];
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView("OVERWORLD");
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the overworld at rest");
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHARACTER_DIALOG,
+            new() { ["LocationId"] = "CLASSROOM_1", ["NPCId"] = "NIB" }
+        );
+        game.WaitUntil(() => View == "CHARACTER_DIALOG" && SceneManager.FindFirst<CharacterDialogContext>() != context);
+        context = SceneManager.FindFirst<CharacterDialogContext>()!;
+        sawItem = false;
+        TalkUntil(game, () => (sawItem |= View == "QUEST_ITEM_POPUP") || IsIdle());
+        Assert.False(sawItem, "the item was handed over again");
+        Assert.Equal(carried, AvatarProgression.Instance.CarriedQuestItems);
     }
 }

@@ -43,6 +43,7 @@ public class LandingPageTests
         using var game = OpenLandingPage(Saves.MidCampaign, "SUNNY");
         game.StepSeconds(0.5f);
         var page = Page;
+        Assert.Null(TovanNetworkService.Distributer);
         game.Leave(TimeSpan.FromSeconds(5), minimise: true);
         Assert.Equal(CrossPromoView.CLOSE_REASON_CLOSE_APP, page.CloseReason);
         game.WaitForView(MainMenuMapView.VIEW_KEY);

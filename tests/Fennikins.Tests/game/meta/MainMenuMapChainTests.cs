@@ -65,7 +65,7 @@ public class MainMenuMapChainTests
     }
 
     [IsolatedFact]
-    public void ATimedEventAloneOpensNoMessagingPopupButANewAreaDoes()
+    public void ATimedEventAloneOpensNoMessagingPopupButANewDioramaOrAreaDoes()
     {
         var saturday = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc);
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = saturday });
@@ -88,11 +88,17 @@ public class MainMenuMapChainTests
         Assert.Equal(MainMenuMapView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
         Assert.NotNull(TimedEventManager.Instance.GetUnrevealedTimedEvent());
 
+        // A diorama that the event has just revealed, and an area: the news pages the diorama first.
+        eZerazarazDiorama.SaveDioramaRevealed([eZerazarazDiorama.RETRO_ARCADE], false);
         eLocationId.SaveLocationRevealed([eLocationId.COURTYARD], false);
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView(MessagingPopupView.VIEW_KEY);
         var popup = Assert.IsType<MessagingPopupView>(FlowManager.Instance.CurrentView);
-        Assert.Equal(["ContentMessaging_Courtyard_32"], popup.Pages.Select(page => page.Image));
+        Assert.Equal(
+            ["ContentMessaging_RetroArcade_32", "ContentMessaging_Courtyard_32"],
+            popup.Pages.Select(page => page.Image)
+        );
+        Assert.Empty(eZerazarazDiorama.GetUnrevealedDioramas());
     }
 
     [IsolatedFact]

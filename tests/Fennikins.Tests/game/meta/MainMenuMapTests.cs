@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovan;
+using Tovan.Initialization;
 
 namespace Fennikins.Tests;
 
@@ -64,6 +65,34 @@ public class MainMenuMapTests
         Assert.Equal(size, camera.OrthographicSize);
     }
 
+    /// <summary>The map's scene loaded by itself, with no flow manager, starts what it needs and opens its hubs.</summary>
+    [IsolatedFact]
+    public void TheSceneOpenedOnItsOwnOpensTheMapOnItsHubs()
+    {
+        using var engine = TestEngine.Start();
+        InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch("Map");
+        var map = engine.WaitFor("/Map").GetComponent<MainMenuMapView>()!;
+        engine.WaitUntil(() => map.State == View.eStateId.OPENED, what: "the map to open");
+        Assert.False(ConfigurationManager.IsInstanceNull);
+        Assert.False(CameraManager.IsInstanceNull);
+        Assert.All(map.Locations, location => Assert.NotNull(location.Button));
+    }
+
+    /// <summary>The scene chains every follow-up once, from the tour to the end, with nothing left out.</summary>
+    [IsolatedFact]
+    public void TheChainRunsEachFollowUpOnceAndEndsWithTheEndState()
+    {
+        var (game, map) = OpenMap();
+        using var _ = game;
+        var order = map.Chain!.ChainOrder;
+        var all = eMainMenuMapStateId.SHOW_ALL_LOCATION_FTUX_STATE.Values.Select(value => value.Value);
+        Assert.Equal(all.Order(), order.Order());
+        Assert.Equal(eMainMenuMapStateId.SHOW_ALL_LOCATION_FTUX_STATE, order[0]);
+        Assert.Equal(eMainMenuMapStateId.END_STATE, order[^1]);
+        Assert.True(map.IsChainDone);
+    }
+
     static float CameraY => CameraManager.Instance.MainCamera.Transform.Position.Y;
 
     [IsolatedFact]
@@ -83,6 +112,21 @@ public class MainMenuMapTests
         game.StepSeconds(1.5f);
         Assert.False(map.ScrollController.IsCoasting);
         Assert.True(CameraY < released - 40, $"coasted from {released} to {CameraY}");
+
+        // A real mouse: a move every third frame, and a rest of four frames before it lets go, so that the last move
+        // is already where it lets go.
+        map.ScrollController.MoveTo(map.Locations[1].ScrollToTarget);
+        game.Press(MIDDLE);
+        for (int move = 1; move <= 3; move++)
+        {
+            game.MoveTo(MIDDLE + new Vector2(0, 60 * move));
+            game.Step(2);
+        }
+        game.Step(1);
+        game.Release(MIDDLE + new Vector2(0, 180));
+        released = CameraY;
+        game.StepSeconds(1.5f);
+        Assert.True(CameraY < released - 40, $"a mouse's flick coasted from {released} to {CameraY}");
 
         game.Press(MIDDLE);
         game.MoveTo(MIDDLE + new Vector2(0, 60));

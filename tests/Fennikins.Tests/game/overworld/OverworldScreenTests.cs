@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fennikins.Overworld;
+using Playtest;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -280,6 +281,34 @@ public class OverworldScreenTests
         Assert.True(Player.IsFacingLeft);
     }
 
+    [IsolatedFact]
+    public void ASavedPositionOffTheWalkingLineIsBroughtBackOntoIt()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        Vector3 line = default;
+        FreshContext.Run(() =>
+        {
+            using var game = StartLate(path);
+            Visit(game, eLocationId.COURTYARD);
+            WaitUntilStanding(game);
+            line = Player.Transform.Position;
+            // As an unreadable or never written save reads, with the game killed before it writes again.
+            AvatarProgression.Instance.Position = new Vector3(-300, 0, 0);
+            game.StepSeconds(1);
+        });
+
+        using var again = Playthrough.Start(new PlayOptions { DataFolder = path });
+        again.WaitForView("SPLASH");
+        PayoffWrapper.Instance.Reset();
+        again.WaitUntil(() =>
+            !FlowManager.Instance.IsBusy && FlowManager.Instance.CurrentView?.State == View.eStateId.OPENED
+        );
+        FlowManager.Instance.TriggerAction(OverworldView.FLOW_ACTION_RELOAD);
+        WaitUntilOpenedAt(again, eLocationId.COURTYARD);
+        Assert.Equal(new Vector3(-300, line.Y, line.Z), Player.Transform.Position);
+    }
+
     static void WaitUntilOpenedAt(Playthrough game, eLocationId location) =>
         game.WaitUntil(
             () =>
@@ -295,10 +324,15 @@ public class OverworldScreenTests
         using var folder = new TemporaryFolder();
         string path = folder.Path;
         int before = 0,
-            after = 0;
+            after = 0,
+            pack = 0;
         FreshContext.Run(() =>
         {
             using var game = StartLate(path);
+            var reward = new Fennikins.Challenge.PickupProbabilityManager.PickupInfo(
+                HiddenItemEntity.HIDDEN_ITEM_FTUX_REWARD
+            );
+            pack = FennikinCurrencyManager.Instance.GetCurrencyAmount(reward.PackName, reward.CurrencyType);
             SaveManager.Instance.HasCollectedFTUXHiddenItem = false;
             Visit(game, eLocationId.HALLWAY_1);
             var spot = Screen
@@ -320,7 +354,9 @@ public class OverworldScreenTests
             Assert.False(spot.HasHiddenItem);
             SaveManager.Instance.Save();
         });
-        Assert.True(after > before);
+        // The second tap finds the spot empty: the pack is credited once.
+        Assert.True(pack > 0);
+        Assert.Equal(before + pack, after);
 
         using var again = StartLate(path);
         Assert.Equal(after, GemCurrencyManager.GetFundsAmount());
@@ -331,6 +367,141 @@ public class OverworldScreenTests
                 .Single(each => each.Data!.HiddenItemId == HiddenItemEntity.HIDDEN_ITEM_FTUX_HIDDEN_ITEM_ID)
                 .HasHiddenItem
         );
+    }
+
+    /// <remarks>
+    /// A first win leaves two moments to follow it, the townsfolk's dialog and the rank-up payoff. The payoff's Next
+    /// leads to the dialog itself; a game closed on the payoff leaves them to the overworld, which opens the dialog as
+    /// it opens, the dialog shows the rank-up in its turn, and once both are seen the record is gone and the overworld
+    /// stays.
+    /// </remarks>
+    [IsolatedFact]
+    public void AfterAWinClosedOnItsPayoffTheOverworldReplaysTheDialogAndThenTheRankUp()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        string mission = "";
+        Saves.MidCampaign.WriteTo(path);
+        FreshContext.Run(() =>
+        {
+            using var first = Playthrough.Start(new PlayOptions { DataFolder = path });
+            first.WaitForView("SPLASH");
+            mission = new CampaignRounds(first).EnterChallenge();
+            Assert.True(new ChallengeBot(first).Play().Won, mission);
+            first.WaitForView(FlowConstants.SUCCESS_PAYOFF_VIEW_KEY);
+            first.StepSeconds(2);
+        });
+
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+        game.WaitForView("SPLASH");
+        var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
+        LocationManager.Instance.GetMissionInfo(mission, ref location, ref npc);
+        Assert.Equal((mission, npc), (PayoffWrapper.Instance.MissionId, PayoffWrapper.Instance.NPCId));
+
+        // Each new overworld, and each screen shown over or instead of it.
+        List<string> moments = [];
+        List<eOverworldNPCId> dialogs = [];
+        OverworldView? overworld = null;
+        string shown = "";
+        void Record()
+        {
+            if (SceneManager.FindAll<OverworldView>().FirstOrDefault() is { } view && view != overworld)
+            {
+                overworld = view;
+                moments.Add(FlowConstants.OVERWORLD_VIEW_KEY);
+            }
+            string now = FlowManager.Instance.CurrentView?.Key ?? "";
+            if (now == shown || now is "" or FlowConstants.OVERWORLD_VIEW_KEY)
+                return;
+            shown = now;
+            moments.Add(now);
+            if (now == FlowConstants.DIALOG_VIEW_KEY)
+                dialogs.Add(SceneManager.FindAll<Fennikins.Dialog.CharacterDialogContext>().Single().NPCId);
+        }
+        UpdateRunner.UpdateCallback += Record;
+        new Road(game).ToOverworld();
+        UpdateRunner.UpdateCallback -= Record;
+
+        int entered = moments.IndexOf(FlowConstants.OVERWORLD_VIEW_KEY);
+        string[] expected = [FlowConstants.OVERWORLD_VIEW_KEY, FlowConstants.DIALOG_VIEW_KEY, "RANK_UP_PAYOFF"];
+        Assert.True(entered >= 0 && moments.Skip(entered).Take(3).SequenceEqual(expected), string.Join(" ", moments));
+        Assert.Equal(npc, dialogs[0]);
+        Assert.False(PayoffWrapper.Instance.HasPayoff);
+        Assert.Equal(location, Screen.Location.LocationId);
+    }
+
+    /// <remarks>A moment whose dialog is seen, or that has no townsfolk to talk to, is the overworld's to open.</remarks>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APayoffLeftWithOnlyItsRankUpOpensTheRankUpOverTheOverworldAndThenTheChain(bool withoutTownsfolk)
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        PayoffWrapper payoff = PayoffWrapper.Instance;
+        payoff.OnMissionCompleted(
+            "FLORENZA_MISSION1",
+            isNew: true,
+            [],
+            withoutTownsfolk ? eOverworldNPCId.NONE : eOverworldNPCId.FLORENZA
+        );
+        if (!withoutTownsfolk)
+            payoff.HasSeenDialog = true;
+        Assert.True(payoff.HasPayoff);
+
+        List<string> shown = [];
+        void Record()
+        {
+            if (FlowManager.Instance.CurrentView?.Key is { } key && (shown.Count == 0 || shown[^1] != key))
+                shown.Add(key);
+        }
+        UpdateRunner.UpdateCallback += Record;
+        FlowManager.Instance.TriggerAction(
+            OverworldView.FLOW_ACTION_RELOAD,
+            new() { [FlowConstants.PARAM_LOCATION_KEY] = eLocationId.HALLWAY_1.Value }
+        );
+        game.WaitForView("RANK_UP_PAYOFF");
+        Assert.True(FlowManager.Instance.IsViewOnTheStack(FlowConstants.OVERWORLD_VIEW_KEY));
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED }
+                && !FlowManager.Instance.IsBusy
+                && !payoff.HasPayoff,
+            what: "the overworld, its payoff over"
+        );
+        UpdateRunner.UpdateCallback -= Record;
+        Assert.DoesNotContain(FlowConstants.DIALOG_VIEW_KEY, shown);
+        Assert.False(Screen.IsInPayoff);
+    }
+
+    [IsolatedFact]
+    public void ASpotWhoseDrawGivesNothingEmptiesAndCreditsNothing()
+    {
+        using var game = StartLate();
+        // The tuning's list of what spots give is empty.
+        ConfigurationManager.Instance.CurrentConfiguration!.Values!["HiddenItemSpawnList"] = new JsonTable();
+        HiddenItemProbabilityManager.Initialize();
+        Visit(game, eLocationId.HALLWAY_1);
+        var spot = Screen
+            .Location.AllEntities.OfType<HiddenItemEntity>()
+            .First(each => each.Data!.HiddenItemId != HiddenItemEntity.HIDDEN_ITEM_FTUX_HIDDEN_ITEM_ID);
+        HiddenItemManager.Instance.SaveHiddenEntityFillState(spot.Data!, filled: true);
+        spot.RefreshFilledState();
+        Assert.True(spot.HasHiddenItem);
+        Player.MoveToSpeed(spot.Transform.Position - new Vector3(200, 0, 0), 500f, false);
+        WaitUntilStanding(game);
+
+        int bits = BitCurrencyManager.GetFundsAmount(),
+            gems = GemCurrencyManager.GetFundsAmount();
+        game.Tap(ScreenPointOf(spot.Button!.Transform.Position));
+        game.StepSeconds(3);
+
+        Assert.False(spot.HasHiddenItem);
+        Assert.False(HiddenItemManager.Instance.GetHiddenEntityFillState(spot.Data!));
+        Assert.Equal((bits, gems), (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
+        Assert.Empty(SceneManager.FindAll<HiddenItemReveal>());
+        Assert.Empty(game.Logged(LogLevel.Error));
     }
 
     [IsolatedFact]

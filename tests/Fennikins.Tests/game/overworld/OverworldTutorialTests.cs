@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fennikins.Overworld;
 using Fennikins.Utilities;
+using Playtest;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -80,6 +81,80 @@ public class OverworldTutorialTests
         game.Tap(ScreenPointOf(narrator.Transform.Position + new Vector3(0, 100, 0)));
         game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
         Assert.False(IsHintPlaying(Hallway1FtuxSecondVisit_DialogState.TAP_NPC_HINT_ID));
+    }
+
+    /// <remarks>
+    /// The player's own road by touches alone: from a save made just after the avatar was chosen, the title's Play, the
+    /// map and its hub lead into the first hallway, where the hand, the narrator's stop and the ripple lead to her.
+    /// </remarks>
+    [IsolatedFact]
+    public void FromTheAvatarChoiceTheFirstHallwayLeadsByTouchesToTheNarratorsDialog()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var first = Playthrough.Start(new PlayOptions { DataFolder = path });
+            bool confirming = false;
+            new Road(first, "POPPY").Walk(
+                () =>
+                {
+                    confirming |= Road.CurrentView == "CHARACTER_CONFIRMATION";
+                    return confirming && Road.CurrentView != "CHARACTER_CONFIRMATION";
+                },
+                () => "",
+                "the avatar, chosen"
+            );
+            // Saves go out one a frame.
+            first.StepSeconds(2);
+        });
+
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+        Assert.Equal(eOverworldPlayerId.POPPY, AvatarProgression.Instance.PlayerId);
+        new Road(game, "POPPY").Walk(
+            () => FlowManager.Instance.CurrentView is OverworldView,
+            () => "",
+            "the overworld"
+        );
+        game.WaitUntil(
+            () =>
+                Screen.State == View.eStateId.OPENED
+                && Tutorial<Hallway1FtuxSecondVisitContext>().CurrentState?.StateId
+                    == eHallway1FTUXSecondVisitStateId.MOVE_TO_NPC.Value,
+            what: "the first hallway's tutorial"
+        );
+        Assert.Equal(eLocationId.HALLWAY_1, Screen.Location.LocationId);
+        var narrator = Tutorial<Hallway1FtuxSecondVisitContext>().NPCEntity!;
+        Assert.Equal(eOverworldNPCId.LUMAFROST.Value, narrator.Data!.NPCId);
+
+        // Standing still, the hand shows how to walk after four seconds.
+        game.StepSeconds(3);
+        Assert.False(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
+        game.StepSeconds(1.5);
+        Assert.True(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
+
+        // A finger held to the right walks the avatar, which the narrator stops as she comes into view.
+        Vector2 right = ScreenPointOf(Player.Transform.Position + new Vector3(250, -200, 0));
+        game.Press(right);
+        game.StepSeconds(0.5);
+        Assert.False(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
+        Assert.True(Player.IsMoving);
+        game.WaitUntil(() => !Player.IsEnabled, what: "the avatar, stopped by the narrator");
+        game.Release(right);
+        Assert.True(
+            OverworldUtilities.IsOnScreen(
+                CameraManager.Instance.MainCamera,
+                narrator.Transform.Position.X + Hallway1FtuxSecondVisit_MoveToNPCState.NPC_POSITION_OFFSET,
+                0f
+            )
+        );
+        game.StepSeconds(1);
+        Assert.True(IsHintPlaying(Hallway1FtuxSecondVisit_DialogState.TAP_NPC_HINT_ID));
+
+        game.Tap(ScreenPointOf(narrator.Transform.Position + new Vector3(0, 100, 0)));
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+        var dialog = SceneManager.FindAll<Fennikins.Dialog.CharacterDialogContext>().Single();
+        Assert.Equal(eOverworldNPCId.LUMAFROST, dialog.NPCId);
     }
 
     [IsolatedFact]

@@ -135,6 +135,10 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         m_MysteryBoxParameters = parameters;
     }
 
+    // On the way to a box the bars go at once: the box screen opens over the tab with none.
+    protected override bool ShowsHUDsAtOnce(FlowParameters parameters) =>
+        parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE);
+
     public override void ShowHUDs(FlowParameters parameters)
     {
         if (!parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE))
@@ -337,7 +341,11 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         );
     }
 
-    protected override void EachFrame() => m_RevealNextEventQuestDelayTimer?.Update();
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        m_RevealNextEventQuestDelayTimer?.Update();
+    }
 
     /// <summary>Once the first tutorial is over, each page that snaps may start the faint tutorial.</summary>
     void OnPageSnapped()

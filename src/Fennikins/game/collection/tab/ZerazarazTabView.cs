@@ -56,6 +56,12 @@ public class ZerazarazTabView : View
     [Authored]
     protected bool m_DisableTallyButtons;
 
+    /// <summary>Frames after the load at which the bars are shown.</summary>
+    public const int HUD_DELAY_FRAMES = 3;
+
+    FlowParameters? m_HUDsToShow;
+    int m_HUDFramesToWait;
+
     public string BackButtonActionKey => m_BackButtonActionKey;
 
     public override void OnViewLoaded(FlowParameters parameters)
@@ -70,12 +76,44 @@ public class ZerazarazTabView : View
             parameters,
             m_BackButtonActionKey
         );
-        if (!m_IsDebug)
+        if (m_IsDebug)
+            return;
+        if (ShowsHUDsAtOnce(parameters))
             ShowHUDs(parameters);
+        else
+            (m_HUDsToShow, m_HUDFramesToWait) = (new FlowParameters(parameters), HUD_DELAY_FRAMES);
+    }
+
+    /// <summary>
+    /// The bars slide in a few frames after the tab has loaded, under the screen's wipe: made for the first time (a tab
+    /// opened straight from the splash), they would add their own making to the load's frame, which holds the tab's.
+    /// </summary>
+    protected virtual bool ShowsHUDsAtOnce(FlowParameters parameters) => false;
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        if (m_HUDsToShow is not { } parameters)
+            return;
+        // Each bar made in a frame of its own, and shown in the next.
+        switch (--m_HUDFramesToWait)
+        {
+            case 2:
+                _ = TopHUDController.Instance;
+                break;
+            case 1:
+                _ = BottomHUDController.Instance;
+                break;
+            case <= 0:
+                m_HUDsToShow = null;
+                ShowHUDs(parameters);
+                break;
+        }
     }
 
     public override void CloseView(FlowParameters parameters)
     {
+        m_HUDsToShow = null;
         if (m_DisableTallyButtons && !parameters.ContainsKey(PARAM_RESTRICT_TOP_HUD))
             parameters[PARAM_RESTRICT_TOP_HUD] = true;
         if (m_HideBottomHud && !parameters.ContainsKey(PARAM_RESTRICT_BOTTOM_HUD))

@@ -67,6 +67,10 @@ public partial class MissionPanelBase : TimelineBaseEvent
     [Authored]
     protected TimelineAnimationStarter? m_UnlockTimeline;
 
+    /// <summary>A band of light over the panel's open look, which the unlock timeline sweeps across it.</summary>
+    [Authored]
+    protected RenderTextureMask? m_ShineMask;
+
     /// <summary>Objects shown while the lock opens and hidden once it has.</summary>
     [Authored]
     protected List<SceneObject> m_HiddenAnchors = [];
@@ -191,6 +195,7 @@ public partial class MissionPanelBase : TimelineBaseEvent
         if (playSFX)
             AudioManager.Instance?.PlayUISFX(m_UnlockingSFX, playOneShot: true);
         m_OnUnlocked = onUnlockDone;
+        MakeShineMask();
         m_PanelSprite_Unlocked.Alpha = 0f;
         m_PanelSprite_Unlocked.MeshRenderer.Enabled = true;
         foreach (SceneObject anchor in m_HiddenAnchors)
@@ -210,6 +215,24 @@ public partial class MissionPanelBase : TimelineBaseEvent
             OnUpdate(1f);
             CompleteUnlock();
         }
+    }
+
+    /// <summary>The shine keeps to the panel as it will look open: with its play button, without its lock.</summary>
+    void MakeShineMask()
+    {
+        if (!m_ShineMask.IsAlive())
+            return;
+        m_ShineMask.SceneObject.SetActive(true);
+        m_PlayButton.SetActive(true);
+        if (m_PlayButtonSprite.IsAlive())
+            m_PlayButtonSprite.Alpha = 1f;
+        m_LockAnchor.SceneObject.SetActive(false);
+        m_ShineMask.CreateMask();
+        if (m_PlayButtonSprite.IsAlive())
+            m_PlayButtonSprite.Alpha = 0f;
+        m_PlayButton.SetActive(false);
+        m_LockAnchor.SceneObject.SetActive(true);
+        m_ShineMask.SceneObject.SetActive(false);
     }
 
     protected void CompleteUnlock()

@@ -24,6 +24,13 @@ public sealed class MissionPanelVexlo : MissionPanelBase
     [Authored]
     TovanSprite? m_RainbowBox;
 
+    /// <summary>The rainbow laid over the prize box, copied for this panel.</summary>
+    [Authored]
+    Material? m_RainbowMat;
+
+    Material? m_RainbowMatInstance;
+    Material? m_PrizeMaterial;
+
     public override void Initialize(
         int missionIndex,
         MissionData missionData,
@@ -41,6 +48,26 @@ public sealed class MissionPanelVexlo : MissionPanelBase
             m_LightTimeline.Play();
         }
         m_PlayButtonSprite = m_PlayButton.GetComponentInChildren<TovanSprite>(includeInactive: true);
+        DressPrizeInRainbow();
+    }
+
+    void DressPrizeInRainbow()
+    {
+        if (m_RainbowMatInstance.IsAlive() || !m_RainbowMat.IsAlive() || !m_RainbowBox.IsAlive())
+            return;
+        m_PrizeMaterial = m_RainbowBox.MeshRenderer.SharedMaterial;
+        m_RainbowMatInstance = new Material(m_RainbowMat) { MainTexture = m_PrizeMaterial?.MainTexture };
+        m_RainbowMatInstance.SetFloat(eMysteryBoxType.RAINBOW_SHADER_PROPERTY_SATURATION, 1f);
+        m_RainbowBox.MeshRenderer.SharedMaterial = m_RainbowMatInstance;
+    }
+
+    public override void Clean()
+    {
+        base.Clean();
+        if (m_RainbowBox.IsAlive() && m_RainbowBox.MeshRenderer.SharedMaterial == m_RainbowMatInstance)
+            m_RainbowBox.MeshRenderer.SharedMaterial = m_PrizeMaterial;
+        Destroy(m_RainbowMatInstance);
+        m_RainbowMatInstance = null;
     }
 
     /// <summary>The price shows on the play button until the entry is paid; then the paid button stands alone.</summary>

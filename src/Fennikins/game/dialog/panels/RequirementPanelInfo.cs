@@ -27,9 +27,11 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
     [Authored]
     SceneObject? m_SlotsRoot;
 
-    /// <summary>Shown when nothing is left to tell.</summary>
+    /// <summary>Shown on an open panel when nothing is left to tell.</summary>
     [Authored]
     SceneObject? m_Fallback;
+
+    bool m_HasNothingToTell;
 
     /// <summary>The slots' check marks, in order, each shown once its slot's requirement is met.</summary>
     [Authored]
@@ -73,7 +75,8 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
             for (int i = 0; i < m_OrderedCheckmarks.Length; i++)
                 m_OrderedCheckmarks[i].Enabled =
                     i < missionData.SlotRequirements.Count && missionData.SlotRequirements[i].AreRequirementsMet();
-        m_Fallback.OrNull()?.SetActive(shown == 0 && !missionData.HasSlotRequirements);
+        m_HasNothingToTell = shown == 0 && !missionData.HasSlotRequirements;
+        m_Fallback.OrNull()?.SetActive(m_HasNothingToTell);
         ChooseLockedVoiceover(missionData.GeneralRequirements.GetRequirementsOfType<MissionProgressionRequirement>());
         if (missionData.HasSlotRequirements)
         {
@@ -120,6 +123,9 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
     public override void OnStateUpdated(MissionPanelBase.ePanelState state)
     {
         base.OnStateUpdated(state);
+        // The lock stands below what a panel asks for, where its play button will be; a locked panel that asks for
+        // nothing in particular says nothing, rather than that it is ready.
+        m_Fallback.OrNull()?.SetActive(m_HasNothingToTell && state != MissionPanelBase.ePanelState.LOCKED);
         foreach (MissionPanelRequirementBase widget in m_RequirementWidgets)
             widget.OnStateUpdated(state, ColourOf(state));
     }

@@ -105,12 +105,32 @@ public sealed class MainMenuMapView : View
 
     public bool IsChainDone => m_IsChainDone;
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        StandaloneScene();
+    }
+
+    /// <summary>
+    /// Opens the map when its scene is loaded on its own, with no flow manager: the services it reads and its cameras.
+    /// </summary>
+    public void StandaloneScene()
+    {
+        if (!StandaloneStart.IsStandalone)
+            return;
+        StandaloneStart.StartServices();
+        _ = CameraManager.Instance;
+        StandaloneStart.LoadAndOpen(this, []);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
         // Each in a frame of its own while the loading screen still covers the map, rather than in the frame that the
         // map's scene joins.
         DelayCall.ByOneFrame(FinalizeLoading);
+        // The banner's displays are made for the run's first map, in the frame after the scene joins.
+        DelayCall.ByOneFrame(ShowProgressBanner);
         FitCamera(CameraManager.Instance.MainCamera);
         m_MapScrollController.Initialize();
         var chain = new FlowParameters();
@@ -137,7 +157,6 @@ public sealed class MainMenuMapView : View
         );
         chain[MainMenuMapContext.MAP_CONTROLLER_KEY] = m_MapScrollController;
         m_MapContext.OrNull()?.Initialize(chain);
-        QuestManager.Instance.ToggleProgressBanner(true);
         SceneTransitionManager.Instance.SetFadeParameters(Color.White, FADE_TIME, hideScreen: false);
         DailyCooldownTimer.Instance.StartCooldownTimer(
             DailyRewardManager.Instance.LastClaimedTime,
@@ -148,6 +167,12 @@ public sealed class MainMenuMapView : View
     }
 
     /// <summary>Makes now what the map's first notification and first hint would otherwise make in play.</summary>
+    void ShowProgressBanner()
+    {
+        if (this.IsAlive() && State is not (eStateId.CLOSING or eStateId.CLOSED))
+            QuestManager.Instance.ToggleProgressBanner(true);
+    }
+
     static void FinalizeLoading()
     {
         QuestManager.Instance.PrepareNotifications();

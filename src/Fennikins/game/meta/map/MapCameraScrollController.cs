@@ -50,7 +50,9 @@ public sealed class MapCameraScrollController : Component, ITouchable
     float m_ScrollVelocity;
     float m_AutoScrollSpeedFactor = 1f;
     Action? m_OnAutoScrollDone;
-    readonly Queue<(float Time, Vector3 Point)> m_RecentMoves = new();
+
+    /// <summary>The finger's places since the start of the flick window, and the last one before it.</summary>
+    readonly List<(float Time, Vector3 Point)> m_RecentMoves = [];
     float m_Time;
     float m_Ratio;
     EaseType? m_EasyType;
@@ -67,6 +69,8 @@ public sealed class MapCameraScrollController : Component, ITouchable
     public bool HasDraggedThisTouch { get; private set; }
 
     public bool IsCoasting => m_UseMomentum;
+
+    public bool IsAutoScrolling => m_IsAutoScrolling;
 
     public float AutoScrollRatio => m_Ratio;
 
@@ -94,7 +98,7 @@ public sealed class MapCameraScrollController : Component, ITouchable
         m_TouchStartTime = Time.Elapsed;
         m_CameraTouchDifference = m_MainCamera.Transform.Position - m_InitialTouchPosition;
         m_RecentMoves.Clear();
-        m_RecentMoves.Enqueue((m_TouchStartTime, m_CurrentTouchPosition));
+        m_RecentMoves.Add((m_TouchStartTime, m_CurrentTouchPosition));
         MoveTo(m_InitialTouchPosition + m_CameraTouchDifference);
         return true;
     }
@@ -103,7 +107,8 @@ public sealed class MapCameraScrollController : Component, ITouchable
     {
         m_CurrentTouchPosition = m_InitialTouchPosition + (m_InitialTouchPosition - TouchToWorldPosition(touch));
         m_TouchStartTime = Time.Elapsed;
-        m_RecentMoves.Enqueue((m_TouchStartTime, m_CurrentTouchPosition));
+        m_RecentMoves.Add((m_TouchStartTime, m_CurrentTouchPosition));
+        ForgetMovesBefore(m_TouchStartTime - FLICK_WINDOW);
         MoveTo(m_CurrentTouchPosition + m_CameraTouchDifference);
         if (touch.deltaPosition.Length() > IS_SCROLLING_THREASHOLD)
         {
@@ -120,16 +125,28 @@ public sealed class MapCameraScrollController : Component, ITouchable
     {
         m_LastTouchPosition = m_InitialTouchPosition + (m_InitialTouchPosition - TouchToWorldPosition(touch));
         m_TouchEndTime = Time.Elapsed;
-        while (m_RecentMoves.Count > 1 && m_RecentMoves.Peek().Time < m_TouchEndTime - FLICK_WINDOW)
-            m_RecentMoves.Dequeue();
+        float windowStart = m_TouchEndTime - FLICK_WINDOW;
+        ForgetMovesBefore(windowStart);
+        // Where the finger was as the window began: a mouse reports moves every few frames and often rests a few
+        // frames before it lets go, so the last move alone may already be where it lets go.
         (float since, Vector3 from) =
-            m_RecentMoves.Count > 0 ? m_RecentMoves.Peek() : (m_TouchEndTime, m_LastTouchPosition);
+            m_RecentMoves.Count > 0 ? m_RecentMoves[0] : (m_TouchEndTime, m_LastTouchPosition);
+        since = MathF.Max(since, windowStart);
         Vector3 step = m_LastTouchPosition - from;
         m_ScrollDirection = step.Normalized();
         float seconds = MathF.Max(m_TouchEndTime - since, Time.Step);
         m_UseMomentum = true;
         m_IsScrolling = false;
         m_ScrollVelocity = m_ScrollVelocityDampeningFactor * step.Length() / seconds;
+    }
+
+    /// <summary>Keeps the last place before the time, which is where the finger still was at that time.</summary>
+    void ForgetMovesBefore(float time)
+    {
+        int older = 0;
+        while (older + 1 < m_RecentMoves.Count && m_RecentMoves[older + 1].Time <= time)
+            older++;
+        m_RecentMoves.RemoveRange(0, older);
     }
 
     public void MoveTo(Vector3 position) => m_MainCamera.Transform.Position = ClampPosition(position);

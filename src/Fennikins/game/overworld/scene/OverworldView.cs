@@ -221,8 +221,10 @@ public sealed partial class OverworldView : SavedView
         m_Location.InitLocation(locationId, m_Player);
         if (MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount <= 0)
             avatar.Position = m_Player.Transform.Position;
+        // A saved position is one on the walking line; one that is not (unreadable, or never written) would leave the
+        // avatar floating over the floor, in front of the scenery.
         if (!fromParameters)
-            m_Player.Transform.Position = avatar.Position;
+            m_Player.Transform.Position = AlignPosition(avatar.Position, true, true);
         else
             EnterThroughDoor(locationId, avatar);
         avatar.Location = locationId;

@@ -11,6 +11,13 @@ public class RenderTextureMask : WorldSpaceMask
     [Authored]
     protected Camera m_ScreenshotCamera = null!;
 
+    /// <summary>
+    /// What is photographed, when it does not stand below the camera: its shown renderers, less the mask's own, each
+    /// back on its own layer afterwards.
+    /// </summary>
+    [Authored]
+    protected Transform? m_Subject;
+
     RenderTexture? m_RenderTexture;
 
     public virtual string RenderTextureName => RT_NAME;
@@ -24,16 +31,32 @@ public class RenderTextureMask : WorldSpaceMask
         var studio = m_ScreenshotCamera.SceneObject;
         var layer = studio.Layer;
         studio.ChangeLayersRecursively(SCREENSHOT_LAYER);
+        (SceneObject Owner, int Layer)[] subjects = SubjectsOnTheirLayers();
+        foreach (var (owner, _) in subjects)
+            owner.Layer = Layers.IndexOf(SCREENSHOT_LAYER);
         m_ScreenshotCamera.OrthographicSize = size.Y / 2f;
         m_ScreenshotCamera.Aspect = size.X / size.Y;
         m_ScreenshotCamera.CullingMask = LayerMask.Of(SCREENSHOT_LAYER);
         m_ScreenshotCamera.TargetTexture = m_RenderTexture;
         m_ScreenshotCamera.Render();
         m_ScreenshotCamera.TargetTexture = null;
+        foreach (var (owner, ownLayer) in subjects)
+            owner.Layer = ownLayer;
         studio.ChangeLayersRecursively(layer);
 
         UpdateMaskTexture(m_RenderTexture);
     }
+
+    (SceneObject, int)[] SubjectsOnTheirLayers() =>
+        m_Subject.IsAlive()
+            ?
+            [
+                .. m_Subject
+                    .GetComponentsInChildren<Renderer>()
+                    .Where(renderer => renderer.SceneObject != SceneObject)
+                    .Select(renderer => (renderer.SceneObject, renderer.SceneObject.Layer)),
+            ]
+            : [];
 
     public override void Clean()
     {

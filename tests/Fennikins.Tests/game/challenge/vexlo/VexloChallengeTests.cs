@@ -277,4 +277,30 @@ public sealed class VexloChallengeTests
         Assert.Equal(30, progression.DestroyedEnemyCount);
         game.WaitUntil(() => FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_SUCCESS_PAYOFF);
     }
+
+    /// <summary>A winter hat put on after the bug was made still draws through the bug's own material, in its batch.</summary>
+    [IsolatedFact]
+    public void AWinterHatDrawsThroughTheMaterialOfTheBugThatWearsIt()
+    {
+        using var game = Open(eChallengeModifier.INVISIBLE_ENEMIES);
+        PlayToEffect(game, eChallengeModifierStateId.INVISIBLE_ENEMIES_STATE);
+        new ChallengeBot(game).Play(20);
+
+        var worn = Turns
+            .ActiveGamePieces.Where(BoardPieces.IsEnemy)
+            .Select(bug => (Bug: bug, Hat: bug.Transform.Find("Root/Visual/Hover/Marks/Hat")))
+            .Where(each => each.Hat is { SceneObject.ActiveInHierarchy: true })
+            .ToList();
+        Assert.NotEmpty(worn);
+        Assert.All(
+            worn,
+            each =>
+                Assert.Same(
+                    each.Bug.Transform.Find("Root/Visual/Hover/Body")!
+                        .GetComponent<TovanSprite>()!
+                        .MeshRenderer.SharedMaterial,
+                    each.Hat!.GetComponent<TovanSprite>()!.MeshRenderer.SharedMaterial
+                )
+        );
+    }
 }

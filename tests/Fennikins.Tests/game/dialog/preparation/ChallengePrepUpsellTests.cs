@@ -37,6 +37,35 @@ public sealed class ChallengePrepUpsellTests
         game.WaitUntil(() => view.IsInFennikSelectionScreen && !upsell.IsPanelShown && !upsell.CanPushUpsell);
     }
 
+    /// <summary>Potions bought in the offer over the boost stage stand on their bottle when the preparation is back.</summary>
+    [IsolatedFact]
+    public void PotionsBoughtInTheOfferAreOnTheirBottleBackOnThePreparation()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        BoostCurrencyManager.SetTotalFunds(1, eBoostType.HP);
+        ChallengePrepView view = OpenPrep(game);
+        FillSlots(game, view, Owned(id => ElementOf(id) == eElementId.HOLD).First());
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+        game.WaitUntil(() => view.BoostUpsell!.IsPanelShown);
+        game.StepSeconds(0.6f);
+        CPZerazarazBoost hp = view
+            .ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b => b.BoostType == eBoostType.HP)!
+            .ShelfBottle;
+        Assert.Equal(1, hp.CurrentBoostAmount);
+
+        game.Tap(ScreenPoints.MiddleOf(view.BoostUpsell!.AdButton.SceneObject));
+        game.WaitForView("UPSELL_POPUP");
+        game.StepSeconds(1);
+        game.Tap("UpsellPopup/Body/Boosts/Packs/Hp/Bits");
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        game.StepSeconds(1);
+        int owned = BoostCurrencyManager.GetFundsAmount(eBoostType.HP);
+        Assert.True(owned > 1, $"{owned} potions");
+        Assert.Equal(owned, hp.CurrentBoostAmount);
+    }
+
     /// <summary>A bottle with nothing left and no pack to buy answers a tap with the potions on offer.</summary>
     [IsolatedFact]
     public void AnEmptyBottleWithNoPackOpensThePotionsOnOffer()

@@ -24,7 +24,18 @@ public sealed class GamePieceCostumes : Component
     public void Toggle(bool isActive)
     {
         foreach (var item in m_ToggleOnList)
+        {
             item.SetActive(isActive);
+            // A costume shown after its piece was made takes the piece's own material, as its other sprites did, and
+            // so draws in their batch.
+            if (isActive)
+                foreach (var sprite in item.GetComponentsInChildren<TovanSprite>())
+                {
+                    if (sprite.MeshRenderer.SharedMaterial is null)
+                        sprite.Build(true);
+                    GameEvents.Fire(GameEvent.OnGamePieceSpriteChanged, sprite);
+                }
+        }
         foreach (var item in m_ToggleOffList)
             item.SetActive(!isActive);
     }

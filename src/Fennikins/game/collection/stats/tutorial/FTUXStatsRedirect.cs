@@ -20,6 +20,9 @@ public sealed class FTUXStatsRedirect : Component
     string m_StatPageFTUXKey = "";
     eFennikinId m_TargetFennikId = eFennikinId.NONE;
     bool m_HasFTUXVisual;
+    bool m_IsTapped;
+    bool m_IsCircling;
+    bool m_IsGone;
 
     public Vector3 ButtonPosition => m_StatsButtonPosition;
     public DisplayFennikButton? StatsButton => m_StatsButton;
@@ -76,6 +79,7 @@ public sealed class FTUXStatsRedirect : Component
         touches.IsHandlingTouches = true;
         touches.AddToAllowableTouches(m_StatsButton.TouchHandler);
         m_StatsButton.ButtonFiredResponse += OnStatsButtonTapped;
+        m_IsCircling = true;
         HintManager.Instance.PlayCircleHint(
             CIRCLE_HINT_ID,
             m_StatsButtonPosition,
@@ -96,6 +100,8 @@ public sealed class FTUXStatsRedirect : Component
 
     void OnStatsButtonTapped()
     {
+        m_IsTapped = true;
+        m_IsCircling = false;
         if (m_StatsButton is not null)
             m_StatsButton.ButtonFiredResponse -= OnStatsButtonTapped;
         TouchManager.Instance.ClearAllowableTouches();
@@ -109,6 +115,10 @@ public sealed class FTUXStatsRedirect : Component
     /// <summary>The button gets its own action back here, and not on the tap, where it would open the page itself.</summary>
     void OpenStatsPage()
     {
+        // A circle stopped by anything but the tap, or ending once the collection has gone (another screen stopping
+        // every hint), opens nothing: the page would load over whatever shows then.
+        if (!m_IsTapped || m_IsGone)
+            return;
         if (m_StatsButton.IsAlive())
             m_StatsButton.ActionKey = ACTION_GO_TO_FENNIK_STATS;
         m_StatsButton = null;
@@ -120,5 +130,27 @@ public sealed class FTUXStatsRedirect : Component
                 [FennikStatsView.SELECTED_FENNIK_ID_KEY] = m_TargetFennikId.Value,
             }
         );
+    }
+
+    /// <summary>
+    /// The collection went before the stats page opened (its back button, say): the circle and ripple go with it if
+    /// the button was not tapped yet, and the lesson waits for a later visit.
+    /// </summary>
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_IsGone = true;
+        // Only a circle that is still waiting for its tap has anything to take away, and not as the game shuts down,
+        // when stopping the circle would make the transitions anew among objects being destroyed.
+        if (!m_IsCircling || m_IsTapped || m_StatsButton is null || EngineLoop.IsQuitting)
+            return;
+        m_IsCircling = false;
+        m_StatsButton.ButtonFiredResponse -= OnStatsButtonTapped;
+        if (!TouchManager.IsInstanceNull)
+            TouchManager.Instance.RemoveFromAllowableTouches(m_StatsButton.TouchHandler);
+        if (HintManager.IsInstanceNull)
+            return;
+        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
     }
 }

@@ -7,9 +7,9 @@ namespace Fennikins;
 public abstract class BaseCPTouchableComponent : Subject, ITouchable
 {
     public const string TOUCH_EVENT_KEY = "TouchEvent";
-    public const string DRAGGED_POSITION_KEY = "DraggedPosition";
-    public const string ASSIGNABLE_OBJECT_KEY = "ASSIGNABLE_OBJ";
-    public const string TAPPED_STATE_KEY = "TAPPED_STATE";
+    public const string DRAGGED_POS_KEY = "DraggedPosition";
+    public const string ASSIGNABLE_OBJ_PARAM = "ASSIGNABLE_OBJ";
+    public const string TAPPED_STATE_PARAM = "TAPPED_STATE";
     public const float DRAG_Z_DEPTH = -50f;
 
     public enum eTapResponse
@@ -183,13 +183,13 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     {
         BaseCPTouchableComponent? assignable = m_IsClone ? this : m_Clone.OrNull();
         if (assignable is not null)
-            parameters[ASSIGNABLE_OBJECT_KEY] = assignable;
+            parameters[ASSIGNABLE_OBJ_PARAM] = assignable;
         bool isTap =
             TouchState == TouchableComponent.TouchableComponentState.TouchEnded
             && Vector3.DistanceSquared(m_InitialTouchPos, position) < ChallengePrepSlotObserver.TAP_THRESHOLD;
         if (isTap && (m_IsClone || m_Clone.IsAlive()))
-            parameters[TAPPED_STATE_KEY] = m_IsClone ? eTapResponse.UNEQUIP : eTapResponse.EQUIP;
-        parameters[DRAGGED_POSITION_KEY] = position;
+            parameters[TAPPED_STATE_PARAM] = m_IsClone ? eTapResponse.UNEQUIP : eTapResponse.EQUIP;
+        parameters[DRAGGED_POS_KEY] = position;
     }
 
     protected void DragObject(SceneObject target, Vector3 position) =>

@@ -231,6 +231,9 @@ public sealed partial class ChallengePrepView
     {
         m_ClosedViewKey = parameters.GetValueOrDefault(ActionNode.FROM_PARAM) as string ?? "";
         m_BoostUpsell.OrNull()?.Refresh(parameters);
+        // Potions bought in the offer stand on their bottles at once; the packs check again what the player can pay.
+        if (m_ClosedViewKey == UPSELL_POPUP)
+            m_ItemControllers.OnPurchaseRefresh();
         base.GainFocus(parameters);
         if (m_ClosedViewKey == CHALLENGE_PREP_INFO)
         {

@@ -9,6 +9,9 @@ public sealed partial class ChallengePrepView : SavedView
 {
     public const string CHALLENGE_PREP = "CHALLENGE_PREP";
     public const string CHALLENGE_PREP_INFO = "CHALLENGE_PREP_INFO_POPUP";
+
+    /// <summary>The offer of potions, whose packs may have been bought when it closes.</summary>
+    public const string UPSELL_POPUP = "UPSELL_POPUP";
     public const string DRAG_HINT_ID = "ChallengePrepDragHintID";
     public const string RIPPLE_HINT_ID = "ChallengePrepRippleHintID";
     public const float DEFAULT_DRAG_HINT_TIME = 5f;

@@ -80,20 +80,20 @@ public abstract class ChallengePrepSlotObserver : Observer
         m_OrderedSlots.FindIndex(slot => slot.ItemInSlot == clonedObject);
 
     protected virtual bool ParametersContainRequiredKeys(Dictionary<string, object?> parameters) =>
-        parameters.ContainsKey(BaseCPTouchableComponent.ASSIGNABLE_OBJECT_KEY)
+        parameters.ContainsKey(BaseCPTouchableComponent.ASSIGNABLE_OBJ_PARAM)
         && parameters.ContainsKey(BaseCPTouchableComponent.TOUCH_EVENT_KEY)
-        && parameters.ContainsKey(BaseCPTouchableComponent.DRAGGED_POSITION_KEY);
+        && parameters.ContainsKey(BaseCPTouchableComponent.DRAGGED_POS_KEY);
 
     protected virtual void GetParameters(Dictionary<string, object?> parameters)
     {
-        m_ClonedObject = parameters[BaseCPTouchableComponent.ASSIGNABLE_OBJECT_KEY] as BaseCPTouchableComponent;
+        m_ClonedObject = parameters[BaseCPTouchableComponent.ASSIGNABLE_OBJ_PARAM] as BaseCPTouchableComponent;
         var state = (TouchableComponent.TouchableComponentState)parameters[BaseCPTouchableComponent.TOUCH_EVENT_KEY]!;
         m_IsDropped =
             state
                 is TouchableComponent.TouchableComponentState.TouchEnded
                     or TouchableComponent.TouchableComponentState.TouchCancel;
-        m_IsTapped = parameters.ContainsKey(BaseCPTouchableComponent.TAPPED_STATE_KEY);
-        m_DraggedPosition = (Vector3)parameters[BaseCPTouchableComponent.DRAGGED_POSITION_KEY]!;
+        m_IsTapped = parameters.ContainsKey(BaseCPTouchableComponent.TAPPED_STATE_PARAM);
+        m_DraggedPosition = (Vector3)parameters[BaseCPTouchableComponent.DRAGGED_POS_KEY]!;
     }
 
     public virtual void PlayParticleSystem(ChallengePrepItemSlot itemSlot)
@@ -119,7 +119,7 @@ public abstract class ChallengePrepSlotObserver : Observer
     {
         if (m_IsTapped)
         {
-            StartAssignOnTap(parameters[BaseCPTouchableComponent.TAPPED_STATE_KEY]);
+            StartAssignOnTap(parameters[BaseCPTouchableComponent.TAPPED_STATE_PARAM]);
             return;
         }
         if (!m_IsDropped)

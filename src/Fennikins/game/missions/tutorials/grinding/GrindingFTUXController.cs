@@ -80,7 +80,7 @@ public sealed class GrindingFTUXController : Component
             PANEL_CIRCLE_HINT_RADIUS,
             onPanelShown: null,
             onPanelHideStart: null,
-            onHidden: () => EndStep(PANEL_CIRCLE_HINT_ID, SaveManager.eGrindingFTUXSteps.PLAY_REPLAY_CIRCLE_HINT),
+            onHidden: OnLockedChallengePanelVODone,
             new CueEvents.OnLockedPanelButtonFire(key),
             this,
             VisualFtuxPanel.ePanelNarrator.LUMAFROST
@@ -102,8 +102,7 @@ public sealed class GrindingFTUXController : Component
             height * 0.5f,
             onPanelShown: null,
             onPanelHideStart: null,
-            onHidden: () =>
-                EndStep(NAV_HINT_CIRCLE_HINT_ID, SaveManager.eGrindingFTUXSteps.PLAY_CHARACTER_DIALOG_CIRCLE_HINT),
+            onHidden: OnNavigationHintVODone,
             new CueEvents.OnReplayHintShown(),
             this
         );
@@ -121,7 +120,7 @@ public sealed class GrindingFTUXController : Component
             PANEL_CIRCLE_HINT_RADIUS,
             onPanelShown: null,
             onPanelHideStart: null,
-            onHidden: () => EndStep(PANEL_CIRCLE_HINT_ID, SaveManager.eGrindingFTUXSteps.PLAY_CHALLENGE_VO),
+            onHidden: OnChallengePanelVODone,
             new CueEvents.OnShowGrindingPanelFTUX(),
             this
         );
@@ -134,10 +133,20 @@ public sealed class GrindingFTUXController : Component
             VisualFtuxManager.ePanelPosition.BOTTOM,
             onPanelShown: null,
             onPanelHideStart: null,
-            onHidden: () => Advance(SaveManager.eGrindingFTUXSteps.COMPLETE),
+            onHidden: ONFinalVODismissed,
             GameEvent.OnGrindingFTUXComplete,
             this
         );
+
+    void OnLockedChallengePanelVODone() =>
+        EndStep(PANEL_CIRCLE_HINT_ID, SaveManager.eGrindingFTUXSteps.PLAY_REPLAY_CIRCLE_HINT);
+
+    void OnNavigationHintVODone() =>
+        EndStep(NAV_HINT_CIRCLE_HINT_ID, SaveManager.eGrindingFTUXSteps.PLAY_CHARACTER_DIALOG_CIRCLE_HINT);
+
+    void OnChallengePanelVODone() => EndStep(PANEL_CIRCLE_HINT_ID, SaveManager.eGrindingFTUXSteps.PLAY_CHALLENGE_VO);
+
+    void ONFinalVODismissed() => Advance(SaveManager.eGrindingFTUXSteps.COMPLETE);
 
     void EndStep(string hintId, SaveManager.eGrindingFTUXSteps next)
     {
