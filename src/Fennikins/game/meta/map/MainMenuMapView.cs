@@ -105,6 +105,24 @@ public sealed class MainMenuMapView : View
 
     public bool IsChainDone => m_IsChainDone;
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        StandaloneScene();
+    }
+
+    /// <summary>
+    /// Opens the map when its scene is loaded on its own, with no flow manager: the services it reads and its cameras.
+    /// </summary>
+    public void StandaloneScene()
+    {
+        if (!StandaloneStart.IsStandalone)
+            return;
+        StandaloneStart.StartServices();
+        _ = CameraManager.Instance;
+        StandaloneStart.LoadAndOpen(this, []);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
