@@ -557,6 +557,9 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             .Select(entity => entity.Button?.SceneObject)
             .OfType<SceneObject>()
             .ToHashSet();
+        // The more-apps button stands low on the left: a finger that wants to walk keeps off it.
+        if (!TovanNetworkHubButtonManager.IsInstanceNull && TovanNetworkHubButtonManager.Instance.Button is { } hub)
+            entities.Add(hub.SceneObject);
         bool OnEntity(Vector2 point) =>
             TouchManager
                 .Instance.GetTouchHits(point)
