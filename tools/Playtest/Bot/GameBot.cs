@@ -185,6 +185,31 @@ sealed class GameBot(
             target,
             $"{(outcome.Won ? "won " : "lost")} {outcome.Seconds, 5:0} s, health {outcome.HealthLeft, 4:P0}, {team}{why}"
         );
+        BuyLevelsInCollection();
+    }
+
+    /// <summary>
+    /// The levels that the payoff did not offer (fenniks that earned them in an earlier challenge, when the bits fell
+    /// short) are bought in the collection, where their cards show a level-up button.
+    /// </summary>
+    void BuyLevelsInCollection()
+    {
+        var save = SaveManager.Instance;
+        if (save.FirstTimeFennikinLevelUp || save.IsInPostGrindFTUX || Road.LevelsOnOffer().Count == 0)
+            return;
+        int bought = Road.LevelsBought;
+        int spent = Road.BitsSpent;
+        try
+        {
+            Road.BuyLevelsInCollection();
+        }
+        catch (PlaytestException fault) when (IsStuck(fault) is null)
+        {
+            Say("levels", $"the collection was left ({CommandLine.Describe(fault).Split('\n')[0]})");
+            Road.ToOverworld();
+            return;
+        }
+        Say("levels", $"{Road.LevelsBought - bought} bought in the collection for {Road.BitsSpent - spent} bits");
     }
 
     void Count(string played, string next, BotOutcome outcome)
@@ -386,7 +411,7 @@ sealed class GameBot(
         Console.WriteLine(
             FormattableString.Invariant($"{Clock(GameSeconds)} day {m_Day, 2} #{m_Challenges, -3} {step, -24} {what}")
         );
-        if (step is not ("start" or "day" or "gift" or "failed" or "stuck"))
+        if (step is not ("start" or "day" or "gift" or "failed" or "stuck" or "levels"))
             Console.WriteLine("               " + Progress());
     }
 

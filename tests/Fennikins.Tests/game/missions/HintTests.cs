@@ -62,6 +62,33 @@ public sealed class HintTests
         Assert.Equal(CircleTransitionManager.eTransitionState.FADED_OUT, CircleTransitionManager.Instance.State);
     }
 
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACircleThatStartsWhileAScreensCircleMovesWaitsAndTheScreensCallbackStillRuns(bool closing)
+    {
+        using var engine = Open();
+        var circle = CircleTransitionManager.Instance;
+        if (!closing)
+        {
+            circle.HideScreenImmediate();
+            engine.Step();
+        }
+        var heard = "";
+        Action screen = () => heard += "screen ";
+        if (closing)
+            circle.HideScreen(screen);
+        else
+            circle.ShowScreen(screen);
+        engine.StepSeconds(0.2);
+        Assert.True(circle.InTransition);
+
+        Hints.PlayCircleHint("lesson", Vector3.Zero, 100f, 0f, () => { }, onFirstCircleClosed: () => heard += "lesson");
+        engine.StepSeconds(3);
+
+        Assert.Equal("screen lesson", heard);
+    }
+
     [IsolatedFact]
     public void TwoCirclesWithoutASecondOriginEndByThemselves()
     {

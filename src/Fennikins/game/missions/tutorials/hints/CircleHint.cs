@@ -70,8 +70,23 @@ public sealed class CircleHint : Hint
     public override void PlayHint()
     {
         base.PlayHint();
-        After(m_DelayTime, () => CircleTransitionManager.Instance.HideScreen(m_Parameters, m_OnFirstCircleDone));
+        After(m_DelayTime, CloseFirstCircle);
     }
+
+    /// <summary>
+    /// The circle is shared with the changes of screen, and it keeps one callback: a lesson's circle that began while
+    /// a screen's circle still closes or opens would drop the screen's, and the flow would wait for ever. It waits its
+    /// turn instead.
+    /// </summary>
+    void CloseFirstCircle()
+    {
+        if (CircleTransitionManager.Instance.InTransition)
+            After(TURN_WAIT, CloseFirstCircle);
+        else
+            CircleTransitionManager.Instance.HideScreen(m_Parameters, m_OnFirstCircleDone);
+    }
+
+    const float TURN_WAIT = 0.05f;
 
     public override void ForceStopHint()
     {
