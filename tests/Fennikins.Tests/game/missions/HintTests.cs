@@ -113,6 +113,20 @@ public sealed class HintTests
     }
 
     [IsolatedFact]
+    public void ALessonWhoseOpeningCircleIsTakenByAScreenStillEnds()
+    {
+        using var engine = Open();
+        var done = 0;
+        Hints.PlayCircleHint("lesson", Vector3.Zero, 100f, 0f, () => done++);
+        engine.StepSeconds(1);
+        Hints.StopHint("lesson");
+        CircleTransitionManager.Instance.HideScreen(() => { });
+        engine.StepSeconds(2);
+
+        Assert.Equal((1, false), (done, Hints.IsPlaying("lesson")));
+    }
+
+    [IsolatedFact]
     public void TwoCirclesWithoutASecondOriginEndByThemselves()
     {
         using var engine = Open();

@@ -120,7 +120,24 @@ public sealed class CircleHint : Hint
             return;
         }
         m_HasCircle = false;
-        CircleTransitionManager.Instance.ShowScreen(m_Parameters, base.OnHintDone);
+        m_Ending = true;
+        CircleTransitionManager.Instance.ShowScreen(m_Parameters, EndRun);
+        // A change of screen that takes the circle meanwhile drops this callback: the run ends all the same.
+        After(m_Parameters.TotalFadeTime + END_GRACE, EndRun);
+    }
+
+    const float END_GRACE = 0.5f;
+
+    /// <summary>Whether the run waits for its circle to open; it ends once.</summary>
+    bool m_Ending;
+
+    void EndRun()
+    {
+        if (!m_Ending)
+            return;
+        m_Ending = false;
+        m_TransitionTimer.Stop();
+        base.OnHintDone();
     }
 
     /// <summary>A step that is asked for while an earlier one still waits runs together with it.</summary>
