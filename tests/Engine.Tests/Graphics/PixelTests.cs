@@ -343,6 +343,34 @@ public class PixelTests
     }
 
     [IsolatedFact]
+    public void PixelsKeptOnlyOnTheDeviceTakeLaterAreasReadBackAndSurviveAnUnload()
+    {
+        using var engine = Start(out _);
+        var page = new Texture2D(4, 2, TextureSampling.Point) { KeepsPixelsInMemory = false };
+        page.SetPixels(Enumerable.Repeat(new Color32(255, 0, 0, 255), 8).ToArray());
+        var shown = Square(Color.White, z: 0);
+        shown.OwnMaterial.MainTexture = page;
+        engine.Draw();
+
+        page.SetPixels(new PixelRect(2, 1, 2, 1), [new Color32(0, 255, 0, 255), new Color32(0, 0, 255, 128)]);
+        var expected = new Color32[]
+        {
+            new(255, 0, 0, 255),
+            new(255, 0, 0, 255),
+            new(255, 0, 0, 255),
+            new(255, 0, 0, 255),
+            new(255, 0, 0, 255),
+            new(255, 0, 0, 255),
+            new(0, 255, 0, 255),
+            new(0, 0, 255, 128),
+        };
+        Assert.Equal(expected, page.GetPixels());
+        page.Unload();
+        engine.Draw();
+        Assert.Equal(expected, page.GetPixels());
+    }
+
+    [IsolatedFact]
     public void ThePicturesOnlyALeftScreenDrewLeaveTheDeviceASecondLaterAndSharedOnesStay()
     {
         using var engine = Start(out _);

@@ -110,6 +110,36 @@ sealed class RealProgram : IDisposable
         Xdotool(display, "sleep", "0.2", "mouseup", "1");
     }
 
+    /// <summary>
+    /// Presses on one point, slides to another in a few steps while the button is down, holds there and lets go, as a
+    /// finger that walks the avatar and steers it on the way.
+    /// </summary>
+    public void Slide(VirtualDisplay display, Vector2 from, Vector2 to, double holdSeconds)
+    {
+        var (window, x, y) = WindowPoint(display, from);
+        Xdotool(display, "mousemove", "--window", window, x, y, "mousedown", "1", "sleep", "0.2");
+        for (int step = 1; step <= 6; step++)
+        {
+            var (_, sx, sy) = WindowPoint(display, Vector2.Lerp(from, to, step / 6f));
+            Xdotool(display, "mousemove", "--window", window, sx, sy, "sleep", "0.05");
+        }
+        string held = holdSeconds.ToString("0.0##", CultureInfo.InvariantCulture);
+        Xdotool(display, "sleep", held, "mouseup", "1");
+    }
+
+    /// <summary>
+    /// Presses on a point and, with the button still down, gives the keyboard's focus to the display's root, as when
+    /// another program comes to the front; then lets go there and gives the focus back to the game's window.
+    /// </summary>
+    public void PressAndLoseFocus(VirtualDisplay display, Vector2 point, double holdSeconds)
+    {
+        var (window, x, y) = WindowPoint(display, point);
+        string root = Xdotool(display, "search", "--maxdepth", "0", "").Split('\n')[0];
+        string held = holdSeconds.ToString("0.0##", CultureInfo.InvariantCulture);
+        Xdotool(display, "mousemove", "--window", window, x, y, "mousedown", "1", "sleep", held);
+        Xdotool(display, "windowfocus", root, "sleep", held, "mouseup", "1", "sleep", "0.2", "windowfocus", window);
+    }
+
     (string Window, string X, string Y) WindowPoint(VirtualDisplay display, Vector2 point)
     {
         var window = Xdotool(display, "search", "--onlyvisible", "--name", "^Fennikins$").Split('\n')[^1];

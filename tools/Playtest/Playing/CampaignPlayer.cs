@@ -69,7 +69,7 @@ public sealed class CampaignPlayer
         return (location, npc);
     }
 
-    /// <summary>The most experienced fennik that fits, for each slot; the choosiest slot picks first.</summary>
+    /// <summary>The strongest fennik that fits, for each slot; the choosiest slot picks first.</summary>
     public static List<eFennikinId> PickTeam(MissionData mission, Func<eFennikinId, bool>? prefer = null)
     {
         List<eFennikinId> team = [];
@@ -80,7 +80,7 @@ public sealed class CampaignPlayer
                     .GetUnlockedFenniks()
                     .Except(team)
                     .Where(id => slot.AllRequirements.All(requirement => requirement.Qualifies(id)))
-                    .OrderByDescending(id => (prefer?.Invoke(id), ProgressOf(id).TotalExp))
+                    .OrderByDescending(id => (prefer?.Invoke(id), FennikStrength.Now(id), ProgressOf(id).TotalExp))
                     .Take(1)
                     .ToList()
             );

@@ -125,7 +125,8 @@ sealed class FilmVerb : IVerb
         return shares.Count == asked && film.Count > fade && blank == 0;
     }
 
-    static void Save(string path, int width, int height, int[] pixels)
+    /// <summary>Writes a grab as a picture.</summary>
+    internal static void Save(string path, int width, int height, int[] pixels)
     {
         using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
         for (int y = 0; y < height; y++)

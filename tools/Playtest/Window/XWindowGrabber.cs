@@ -21,10 +21,11 @@ sealed class XWindowGrabber : IDisposable
 
     readonly IntPtr m_Display;
 
-    public XWindowGrabber()
+    /// <param name="display">The display's name, such as ":90"; by default the one that DISPLAY names.</param>
+    public XWindowGrabber(string? display = null)
     {
         XSetErrorHandler(s_IgnoreErrors);
-        m_Display = XOpenDisplay(null);
+        m_Display = XOpenDisplay(display);
         if (m_Display == IntPtr.Zero)
             throw new PlaytestException("No X display can be opened: set DISPLAY, or run under xvfb-run.");
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Threading.Tasks;
 
 namespace Engine;
@@ -89,6 +90,13 @@ public sealed class Texture2D : Texture
         }
     }
 
+    /// <summary>
+    /// Whether pixels set by code are kept in memory beside the device's copy, as they are unless said otherwise.
+    /// Without, once stored, an area set later goes straight to the device and reading the pixels asks the device,
+    /// which spares a copy of the whole picture, as for a page of glyphs that grows a few letters at a time.
+    /// </summary>
+    public bool KeepsPixelsInMemory { get; init; } = true;
+
     public TextureSampling Sampling
     {
         get;
@@ -151,6 +159,17 @@ public sealed class Texture2D : Texture
                 $"{pixels.Length} pixels at {area} do not fit a texture of {Width} by {Height}."
             );
 
+        if (
+            !KeepsPixelsInMemory
+            && m_ReadFile is null
+            && m_Pixels is null
+            && m_EndOfChangedRows <= m_FirstChangedRow
+            && HeldStorage is { } stored
+        )
+        {
+            WriteToDevice(stored, area, pixels);
+            return;
+        }
         m_Pixels = ReadPremultiplied();
         AbandonDecoding();
         m_ReadFile = null;
@@ -191,7 +210,16 @@ public sealed class Texture2D : Texture
         ];
 
     /// <summary>Frees the device's copy, which is made again if the texture is drawn again.</summary>
-    public void Unload() => HeldStorage = null;
+    public void Unload()
+    {
+        // Pixels kept only on the device come back into memory first, so that the next drawing shows them again.
+        if (m_ReadFile is null && m_Pixels is null && HeldStorage is not null)
+        {
+            m_Pixels = ReadPremultiplied();
+            MarkChanged(0, Height);
+        }
+        HeldStorage = null;
+    }
 
     internal static Texture2D Import(ContentFile file)
     {
@@ -397,7 +425,15 @@ public sealed class Texture2D : Texture
     private protected override Color32[] ReadPremultiplied()
     {
         if (m_ReadFile is null)
+        {
+            if (m_Pixels is null && !KeepsPixelsInMemory && HeldStorage is { } stored)
+            {
+                var read = new Color32[Width * Height];
+                Graphics.Device.ReadPixels(stored.Handle, stored.Area, read);
+                return read;
+            }
             return m_Pixels ??= new Color32[Width * Height];
+        }
         var pixels = new Color32[Width * Height];
         Images.Decode(m_ReadFile(), Width, Height, pixels);
         return pixels;
@@ -433,6 +469,15 @@ public sealed class Texture2D : Texture
         base.TearDown();
     }
 
+    static void WriteToDevice(DeviceTexture storage, PixelRect area, ReadOnlySpan<Color32> pixels)
+    {
+        var premultiplied = ArrayPool<Color32>.Shared.Rent(pixels.Length);
+        for (int i = 0; i < pixels.Length; i++)
+            premultiplied[i] = Images.Premultiply(pixels[i]);
+        Graphics.Device.WriteTexture(storage.Handle, area, premultiplied.AsSpan(0, pixels.Length));
+        ArrayPool<Color32>.Shared.Return(premultiplied);
+    }
+
     void MarkChanged(int firstRow, int endRow)
     {
         bool hadChanges = m_EndOfChangedRows > m_FirstChangedRow;
@@ -445,11 +490,15 @@ public sealed class Texture2D : Texture
         var rows = new PixelRect(0, m_FirstChangedRow, Width, m_EndOfChangedRows - m_FirstChangedRow);
         m_FirstChangedRow = m_EndOfChangedRows = 0;
         if (m_ReadFile is null)
+        {
             Graphics.Device.WriteTexture(
                 storage.Handle,
                 rows,
                 ReadPremultiplied().AsSpan(rows.Y * Width, rows.Height * Width)
             );
+            if (!KeepsPixelsInMemory && Graphics.Device.HasPixels)
+                m_Pixels = null;
+        }
         else
         {
             // A file's picture changes whole, and its smaller copies come with it.

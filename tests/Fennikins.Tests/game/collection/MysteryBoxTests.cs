@@ -186,7 +186,11 @@ public class MysteryBoxTests
         VoiceoverManager.VoiceoverStarted -= Heard;
         Assert.Equal(["DUPLICATE_FENNIK1"], lines);
         game.StepSeconds(0.5);
+        var words = SceneObject.Find("MysteryBoxSequence/Reveal/Duplicate/Panel/Text")!.RequireComponent<TextMesh>();
+        float shown = words.Color.A;
         game.Tap("MysteryBoxSequence/Reveal/Duplicate/Panel");
+        // The panel fades as it bounces away.
+        game.WaitUntil(() => words.Color.A < shown * 0.8f, what: "the panel to fade");
         game.WaitForView(FlowConstants.MYSTERY_BOX_DUPLICATE_SEQUENCE_VIEW_KEY);
         Assert.Equal(level + 1, progression.Level);
         Assert.Equal(bits + paid.GetValueOrDefault(typeof(BitCurrency)), BitCurrencyManager.GetFundsAmount());

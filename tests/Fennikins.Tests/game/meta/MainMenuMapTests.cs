@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovan;
+using Tovan.Initialization;
 
 namespace Fennikins.Tests;
 
@@ -62,6 +63,59 @@ public class MainMenuMapTests
         (camera.Aspect, camera.OrthographicSize) = (aspect, 512f);
         MainMenuMapView.FitCamera(camera);
         Assert.Equal(size, camera.OrthographicSize);
+    }
+
+    /// <summary>The map's scene loaded by itself, with no flow manager, starts what it needs and opens its hubs.</summary>
+    [IsolatedFact]
+    public void TheSceneOpenedOnItsOwnOpensTheMapOnItsHubs()
+    {
+        using var engine = TestEngine.Start();
+        InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch("Map");
+        var map = engine.WaitFor("/Map").GetComponent<MainMenuMapView>()!;
+        engine.WaitUntil(() => map.State == View.eStateId.OPENED, what: "the map to open");
+        Assert.False(ConfigurationManager.IsInstanceNull);
+        Assert.False(CameraManager.IsInstanceNull);
+        Assert.All(map.Locations, location => Assert.NotNull(location.Button));
+    }
+
+    /// <summary>The scene chains every follow-up once, from the tour to the end, with nothing left out.</summary>
+    [IsolatedFact]
+    public void TheChainRunsEachFollowUpOnceAndEndsWithTheEndState()
+    {
+        var (game, map) = OpenMap();
+        using var _ = game;
+        var order = map.Chain!.ChainOrder;
+        var all = eMainMenuMapStateId.SHOW_ALL_LOCATION_FTUX_STATE.Values.Select(value => value.Value);
+        Assert.Equal(all.Order(), order.Order());
+        Assert.Equal(eMainMenuMapStateId.SHOW_ALL_LOCATION_FTUX_STATE, order[0]);
+        Assert.Equal(eMainMenuMapStateId.END_STATE, order[^1]);
+        Assert.True(map.IsChainDone);
+    }
+
+    /// <summary>
+    /// The map's tune takes over from whatever played before it: a base track left playing under the screen before
+    /// stops, and a tune that was to play once (as a jingle asks) loops again.
+    /// </summary>
+    [IsolatedFact]
+    public void TheMapsTuneStopsTheBaseTrackAndLoops()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.IsMapFTUXComplete = true;
+        var audio = AudioManager.Instance!;
+        audio.PlayOverworldMusic(eLocationId.CLASSROOM_1);
+        audio.SetMusicAsLooping(false);
+        var baseTrack = game.WaitFor("MusicSources/UIMusic").RequireComponent<AudioSource>();
+        Assert.True(baseTrack.IsPlaying);
+
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        game.StepSeconds(3);
+
+        Assert.False(baseTrack.IsPlaying);
+        Assert.Equal("HRMFK_Music_Map", audio.PlayingMusicClipName);
+        Assert.True(audio.PlayingMusicAudioSource.Loop);
     }
 
     static float CameraY => CameraManager.Instance.MainCamera.Transform.Position.Y;

@@ -21,6 +21,11 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
     [Authored]
     BouncyScale m_DuplicatePanelBounceOut = null!;
 
+    /// <summary>Fades the panel as it bounces out; its length is the bounce's.</summary>
+    [Authored]
+    TimelineAssetFade? m_DuplicatePanelFade;
+
+    readonly Timer m_BounceFadeTimer = new(0f);
     bool m_IsListening;
 
     public override void OnBegin()
@@ -43,6 +48,7 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
         m_IsListening = true;
         m_MysteryBoxRevealContext.SetHintPosition(m_UIButton.Transform.Position);
         m_MysteryBoxRevealContext.RestartInactivityTimer();
+        m_DuplicatePanelFade.OrNull()?.OnTimelineStarted();
     }
 
     void StartBounceOut()
@@ -50,7 +56,24 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
         StopListening();
         m_MysteryBoxRevealContext.StopInactivityHint();
         m_DuplicatePanelBounceOut.Initialize();
+        float fadeTime = m_DuplicatePanelBounceOut.TotalTime;
+        if (m_DuplicatePanelFade.IsAlive())
+        {
+            m_DuplicatePanelFade.SetTimeFrame(fadeTime, 0f);
+            m_DuplicatePanelFade.OnTimelineStarted();
+        }
+        m_BounceFadeTimer.Start(fadeTime);
         m_DuplicatePanelBounceOut.StartBounce(GoToDuplicate);
+    }
+
+    public override void UpdateState()
+    {
+        base.UpdateState();
+        if (!m_BounceFadeTimer.IsStarted || m_BounceFadeTimer.IsDone)
+            return;
+        m_BounceFadeTimer.Update();
+        if (m_DuplicatePanelFade.IsAlive())
+            m_DuplicatePanelFade.OnTimelineUpdated(m_BounceFadeTimer.TimeSpent);
     }
 
     void GoToDuplicate() =>

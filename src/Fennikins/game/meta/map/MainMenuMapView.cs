@@ -105,6 +105,24 @@ public sealed class MainMenuMapView : View
 
     public bool IsChainDone => m_IsChainDone;
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        StandaloneScene();
+    }
+
+    /// <summary>
+    /// Opens the map when its scene is loaded on its own, with no flow manager: the services it reads and its cameras.
+    /// </summary>
+    public void StandaloneScene()
+    {
+        if (!StandaloneStart.IsStandalone)
+            return;
+        StandaloneStart.StartServices();
+        _ = CameraManager.Instance;
+        StandaloneStart.LoadAndOpen(this, []);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
@@ -185,7 +203,11 @@ public sealed class MainMenuMapView : View
     protected override void StartOpeningSequence()
     {
         var audio = AudioManager.Instance;
+        // The overworld's base track or a tab's own tune goes, and the map's tune plays on for as long as the map
+        // stands, whatever the screen before it had asked of the music.
+        audio?.StopUIMusic();
         audio?.PlayMusic(m_Music, crossFade: true);
+        audio?.SetMusicAsLooping(true);
         audio?.PlayLoopingSFX(MAP_WINTER_AMBIANT_SFX, m_WinterAmbStart, m_WinterAmbLoop, m_WinterAmbEnd, 1f, true);
         SceneTransitionManager.Instance.ShowScreen(OnOpeningSequenceComplete);
     }

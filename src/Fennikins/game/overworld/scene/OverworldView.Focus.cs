@@ -41,6 +41,7 @@ public sealed partial class OverworldView
     public override void GainFocus(FlowParameters parameters)
     {
         base.GainFocus(parameters);
+        ShowHubButton();
         if (!m_IsInPayoff)
         {
             RestartInactivityTimer();

@@ -36,9 +36,17 @@ public sealed partial class OverworldView
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
+        ShowHubButton();
         if (!HasPayoff())
             OnViewOpenedPayoffWrapUp();
         m_Location.LocationInfo?.BackgroundController?.StartPlaying();
+    }
+
+    /// <summary>The more-apps button stands on the screen once the first hallway's lesson is over.</summary>
+    void ShowHubButton()
+    {
+        if (!Saves.Hallway1FTUX)
+            TovanNetworkHubButtonManager.Instance.ShowHubButton(TovanNetworkHubButtonConfiguration.IN_GAME, Transform);
     }
 
     /// <summary>Asks every door in turn for its reveal; the first that plays one calls this again at its end.</summary>

@@ -246,24 +246,35 @@ public sealed class ChallengePrepPlayTests
     }
 
     [IsolatedFact]
-    public void TheCollectionLeadsBackToThePreparationOfTheSameChallenge()
+    public void TheCollectionAndTheStoreLeadBackToThePreparationOfTheSameChallenge()
     {
         using var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
         ChallengePrepView view = OpenPrep(game);
-        DragFennik(game, view, Owned(id => ElementOf(id) == eElementId.HOLD).First(), slot: 0);
+        // What the top bar's fennik tally and its bits do.
+        foreach (
+            (string action, string screen) in new[]
+            {
+                (FlowConstants.GO_TO_FENNIKS, FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY),
+                (FlowConstants.GO_TO_STORE, FlowConstants.ZERAZARAZ_STORE_VIEW_KEY),
+            }
+        )
+        {
+            DragFennik(game, view, Owned(id => ElementOf(id) == eElementId.HOLD).First(), slot: 0);
+            FlowManager.Instance.TriggerAction(action);
+            game.WaitForView(screen);
+            Assert.Equal(MISSION, ChallengePrepView.CurrentSaveState?.Challenge?.MissionId);
+            game.StepSeconds(2);
+            game.PressBack();
 
-        // What the top bar's fennik tally does.
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
-        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
-        Assert.Equal(MISSION, ChallengePrepView.CurrentSaveState?.Challenge?.MissionId);
-        game.StepSeconds(2);
-        game.PressBack();
-
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        ChallengePrepView again = SceneManager.FindAll<ChallengePrepView>().First();
-        Assert.Equal(MISSION, again.Definition.MissionId);
-        Assert.Equal(0, again.ItemControllers.SelectedFennikCount);
+            game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+            view = SceneManager.FindAll<ChallengePrepView>().First();
+            Assert.Equal(MISSION, view.Definition.MissionId);
+            Assert.Equal(0, view.ItemControllers.SelectedFennikCount);
+            game.WaitUntil(() =>
+                TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
+            );
+        }
     }
 
     [IsolatedFact]

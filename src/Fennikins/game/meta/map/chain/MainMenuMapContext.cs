@@ -41,6 +41,36 @@ public sealed class MainMenuMapContext : FlowContext
 
     public bool IsRunning => m_CurrentState.IsAlive();
 
+    /// <summary>The chain's states in the order they run, from the start state to the first that names no follow-up.</summary>
+    public IReadOnlyList<string> ChainOrder
+    {
+        get
+        {
+            List<string> order = [];
+            for (var state = GetState(m_StartStateId); state is not null; state = GetState(state.GetNextStateId()))
+            {
+                if (order.Contains(state.StateId))
+                    break;
+                order.Add(state.StateId);
+            }
+            return order;
+        }
+    }
+
+    /// <summary>A state id or follow-up that the chain does not know would stop the chain before its end, unseen.</summary>
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        foreach (State state in m_States)
+        {
+            if (!eMainMenuMapStateId.IsStateId(state.StateId))
+                Log.Warning($"The map's chain has a state of unknown id \"{state.StateId}\".");
+            string next = state.GetNextStateId();
+            if (next.Length > 0 && !eMainMenuMapStateId.IsStateId(next))
+                Log.Warning($"The map's state {state.StateId} leads to an unknown id \"{next}\".");
+        }
+    }
+
     public override void Initialize(FlowParameters parameters)
     {
         base.Initialize(parameters);

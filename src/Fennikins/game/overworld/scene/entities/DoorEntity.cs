@@ -78,8 +78,7 @@ public abstract class DoorEntity<T> : Entity<T>
     /// </summary>
     public static void GoToLocation(DoorEntityData door)
     {
-        if (Resources.Load<SceneObject>(Location.LOCATION_FULL_PATH + door.NextLocationId) is { } next)
-            Art.PrepareUnder(next);
+        Location.PrepareArt(door.NextLocationId);
         FlowManager.Instance.TriggerAction(
             OverworldView.FLOW_ACTION_RELOAD,
             new() { [FlowConstants.PARAM_LOCATION_KEY] = door.NextLocationId, [DOOR_DATA_PARAMETER] = door }
