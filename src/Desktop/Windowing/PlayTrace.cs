@@ -65,7 +65,13 @@ sealed class PlayTrace : Component
             !FlowManager.IsInstanceNull
             && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false } flow
             && TouchManager.Instance.IsHandlingTouches
-            && !(SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault() is { State: VisualFtuxPanel.eState.SHOWN })
+            // The line-up's lesson speaks while it waits for the card that it asks for.
+            && (
+                flow.CurrentView?.Key == "CHALLENGE_PREP"
+                || !(
+                    SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault() is { State: VisualFtuxPanel.eState.SHOWN }
+                )
+            )
         )
             road = NextOnRoad(flow.CurrentView?.Key ?? "");
         Change(ref m_Road, road, line => line == "" ? "road waits" : $"road {line}");

@@ -149,6 +149,10 @@ sealed class GameBot(
         TovanNetworkHubAdService.MoreTovanHubIsShowing ? "the maker's popup does not close"
         : !TouchManager.Instance.IsHandlingTouches || fault.Message.Contains("(touches False", StringComparison.Ordinal)
             ? "touches stay off"
+        // The road followed a lesson's hint for its whole patience and nothing answered: the lesson leads nowhere.
+        : fault.Message.StartsWith("The road did not reach", StringComparison.Ordinal)
+        && fault.Message.Contains(", hints ", StringComparison.Ordinal)
+            ? "a lesson leads nowhere"
         : null;
 
     /// <summary>Every mission of the campaign is won: what is left is its last dialog and the final payoff.</summary>
@@ -185,6 +189,31 @@ sealed class GameBot(
             target,
             $"{(outcome.Won ? "won " : "lost")} {outcome.Seconds, 5:0} s, health {outcome.HealthLeft, 4:P0}, {team}{why}"
         );
+        BuyLevelsInCollection();
+    }
+
+    /// <summary>
+    /// The levels that the payoff did not offer (fenniks that earned them in an earlier challenge, when the bits fell
+    /// short) are bought in the collection, where their cards show a level-up button.
+    /// </summary>
+    void BuyLevelsInCollection()
+    {
+        var save = SaveManager.Instance;
+        if (save.FirstTimeFennikinLevelUp || save.IsInPostGrindFTUX || Road.LevelsOnOffer().Count == 0)
+            return;
+        int bought = Road.LevelsBought;
+        int spent = Road.BitsSpent;
+        try
+        {
+            Road.BuyLevelsInCollection();
+        }
+        catch (PlaytestException fault) when (IsStuck(fault) is null)
+        {
+            Say("levels", $"the collection was left ({CommandLine.Describe(fault).Split('\n')[0]})");
+            Road.ToOverworld();
+            return;
+        }
+        Say("levels", $"{Road.LevelsBought - bought} bought in the collection for {Road.BitsSpent - spent} bits");
     }
 
     void Count(string played, string next, BotOutcome outcome)
@@ -386,7 +415,7 @@ sealed class GameBot(
         Console.WriteLine(
             FormattableString.Invariant($"{Clock(GameSeconds)} day {m_Day, 2} #{m_Challenges, -3} {step, -24} {what}")
         );
-        if (step is not ("start" or "day" or "gift" or "failed" or "stuck"))
+        if (step is not ("start" or "day" or "gift" or "failed" or "stuck" or "levels"))
             Console.WriteLine("               " + Progress());
     }
 

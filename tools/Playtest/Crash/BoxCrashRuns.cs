@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Threading;
-using System.Threading.Tasks;
 using static Playtest.CrashLines;
 
 namespace Playtest;
@@ -71,128 +68,55 @@ sealed record CollectionVictim(
 /// its bounce: the price unpaid and nothing given, or paid once and given once.
 /// </summary>
 sealed class BoxCrashRuns(CollectionVictim victim)
+    : SequenceCrashRuns(victim.Phases, ["waiting", victim.Whole], victim.Killed)
 {
-    static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
-
-    readonly KillTally m_Tally = new(victim.Phases, ["waiting", victim.Whole]);
-    int m_Runs;
-
-    public IEnumerable<string> Faults => m_Tally.Faults;
-
-    /// <summary>Such as "20 boxes killed (5 box, 10 burst, 5 reveal); next starts found 8 waiting, 12 opened".</summary>
-    public string Figures => m_Tally.Figures(m_Runs, victim.Killed);
+    protected override string Sequence => "the sequence";
 
     /// <summary>Kills as many games of each case, one after the other.</summary>
-    public void Run(int runs, int parallel)
+    public override void Run(int runs, int parallel)
     {
         foreach (string kind in victim.Cases)
-            Run(kind, runs, parallel);
+        {
+            using var saved = new TemporaryFolder();
+            Prepare(
+                ["crash", $"--{victim.PrepareOption}", saved.Path, "--kind", kind],
+                $"{kind}: the game before the sequence was not written"
+            );
+            PlayAndKill(kind, saved.Path, runs, parallel);
+        }
         m_Runs = runs * victim.Cases.Length;
     }
 
-    void Run(string kind, int runs, int parallel)
+    /// <summary>The books must not change after the sequence has spent what it takes, and a start after it finds it whole.</summary>
+    protected override void Played(string kind, IReadOnlyList<string> lines, string folder, Books before, Books after)
     {
-        using var saved = new TemporaryFolder();
-        using (var prepare = new ChildProcess(["crash", $"--{victim.PrepareOption}", saved.Path, "--kind", kind]))
-        {
-            if (
-                prepare.WaitFor(IsFound, Patience) is null
-                || prepare.WaitForExit() is var errors && prepare.ExitCode != 0
-            )
-                throw new PlaytestException(
-                    $"{kind}: the game before the sequence was not written: {prepare.WaitForExit()}"
-                );
-        }
-        var (before, opened, span) = PlayThrough(kind, saved.Path);
-        Parallel.For(
-            0,
-            runs,
-            new ParallelOptions { MaxDegreeOfParallelism = parallel },
-            run => KillOnce(kind, run, saved.Path, before, opened, span)
-        );
-    }
-
-    /// <summary>The books before and after a box opened to its end, and how long that takes.</summary>
-    (Books Before, Books Opened, TimeSpan Span) PlayThrough(string kind, string saved)
-    {
-        using var folder = MissionDoor.Copy(saved);
-        using var process = Start(folder.Path, kind);
-        var clock = new Stopwatch();
-        process.LineRead += line =>
-        {
-            if (IsPhase(line, victim.First))
-                clock.Start();
-        };
-        if (process.WaitFor(line => IsPhase(line, "done"), Patience) is null)
-        {
-            process.Kill();
-            throw new PlaytestException($"{kind}: the sequence was not played to its end: {process.WaitForExit()}");
-        }
-        var span = clock.Elapsed;
-        process.Kill();
-        var lines = process.Lines;
-        var before = Books.Parse(FoundBooks(lines[0]));
-        var opened = BooksAt(lines, "done")!;
-        if (opened.Matches(before))
-            throw new PlaytestException($"{kind}: the sequence changed nothing in the books.");
-        if (!BooksAt(lines, victim.Spent)!.Matches(opened))
+        if (!BooksAt(lines, victim.Spent)!.Matches(after))
             m_Tally.Fault(
-                $"{kind}: the books changed after {victim.Spent}: {opened.ChangesSince(BooksAt(lines, victim.Spent)!)}"
+                $"{kind}: the books changed after {victim.Spent}: {after.ChangesSince(BooksAt(lines, victim.Spent)!)}"
             );
-        if (Judge($"{kind}, after", folder.Path, before, opened) != victim.Whole)
+        if (Judge($"{kind}, after", folder, before, after) != victim.Whole)
             m_Tally.Fault($"{kind}: a start after the whole sequence did not find it {victim.Whole}.");
-        return (before, opened, span);
     }
 
-    void KillOnce(string kind, int run, string saved, Books before, Books opened, TimeSpan span)
+    protected override string? Judge(string when, string folder, Books before, Books after)
     {
-        using var folder = MissionDoor.Copy(saved);
-        using var process = Start(folder.Path, kind);
-        string phase = "";
-        process.LineRead += line =>
-        {
-            if (line.StartsWith(PlayingProcess.Entered, StringComparison.Ordinal))
-                phase = line[PlayingProcess.Entered.Length..].Split(' ')[0];
-        };
-        if (process.WaitFor(line => IsPhase(line, victim.First), Patience) is null)
-        {
-            m_Tally.Fault($"{kind}, run {run}: the sequence never started. {process.WaitForExit()}");
-            return;
-        }
-        Thread.Sleep(TimeSpan.FromTicks((long)(new Random(run).NextDouble() * span.Ticks * 1.1)));
-        string killedIn = phase;
-        process.Kill();
-        m_Tally.Killed(killedIn);
-        _ = Judge($"{kind}, run {run} killed in {killedIn}", folder.Path, before, opened);
-    }
-
-    /// <summary>What the next start found, or null when it was a fault.</summary>
-    string? Judge(string when, string folder, Books before, Books opened)
-    {
-        using var next = new ChildProcess(["crash", "--check", folder]);
-        string? report = next.WaitFor(IsFound, Patience);
-        string errors = next.WaitForExit();
-        if (report is null || next.ExitCode != 0)
-        {
-            m_Tally.Fault($"{when}: the next start did not load the save. {errors}");
+        if (Found(when, folder, "check") is not { } found)
             return null;
-        }
-        if (!report.StartsWith(PlayingProcess.Found + "0 errors", StringComparison.Ordinal))
-            m_Tally.Fault($"{when}: the next start logged {report[PlayingProcess.Found.Length..report.IndexOf('|')]}");
-        var found = Books.Parse(FoundBooks(report));
         string? outcome =
             found.Matches(before) ? "waiting"
-            : found.Matches(opened) ? victim.Whole
+            : found.Matches(after) ? victim.Whole
             : null;
         if (outcome is null)
             m_Tally.Fault(
-                $"{when}: the next start found {found.ChangesSince(before)}; the whole of it is {opened.ChangesSince(before)}"
+                $"{when}: the next start found {found.ChangesSince(before)}; the whole of it is {after.ChangesSince(before)}"
             );
         else
             m_Tally.Found(outcome);
         return outcome;
     }
 
-    ChildProcess Start(string folder, string kind) =>
+    protected override ChildProcess Start(string folder, string kind) =>
         new(["crash", $"--{victim.RunOption}", folder, "--kind", kind, "--seed", "1"]);
+
+    protected override bool IsFirstPhase(string line) => IsPhase(line, victim.First);
 }

@@ -4,6 +4,7 @@ using Fennikins.Challenge;
 using Fennikins.Dialog;
 using Fennikins.MysteryBoxes;
 using Fennikins.Overworld;
+using Fennikins.Utilities;
 using Tovan;
 
 namespace Playtest;
@@ -125,6 +126,140 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
 
     bool m_ToMap;
     bool m_VisitOnly;
+    bool m_LevelVisit;
+    bool m_LevelsDone;
+    int m_CollectionTaps;
+    readonly Dictionary<eFennikinId, int> m_CardTries = [];
+
+    /// <summary>
+    /// The owned fenniks whose cards offer a level that the bits pay for (experience earned, not fainted), those that
+    /// grow strongest first: the ones that the line-ups field.
+    /// </summary>
+    public static List<eFennikinId> LevelsOnOffer() =>
+        [
+            .. StoreUtilities
+                .GetUnlockedFenniks()
+                .Where(id =>
+                    FennikinProgressionManager.Instance.GetFennikProgression(id) is { IsFatigued: false } progression
+                    && FennikinLevellingManager.Instance.IsReadyToLevel(
+                        FennikinDataManager.Instance.RarityOf(id),
+                        progression
+                    )
+                    && FennikinLevellingManager.Instance.GetCostToLevelUp(id, typeof(BitCurrency)) is > 0 and var cost
+                    && cost <= BitCurrencyManager.GetFundsAmount()
+                    && FennikinDataManager.Instance.GetDioramaForFennik(id).DioramaId != eZerazarazDiorama.NONE
+                )
+                .OrderByDescending(FennikStrength.AtCap)
+                .ThenBy(id => id.Value, StringComparer.Ordinal),
+        ];
+
+    /// <summary>
+    /// From the overworld by the top bar's fennik tally into the collection, where every card that offers a level
+    /// the bits pay for gets it, page by page, and back to the overworld at rest.
+    /// </summary>
+    public void BuyLevelsInCollection()
+    {
+        (m_LevelVisit, m_LevelsDone, m_CollectionTaps) = (true, false, 0);
+        m_CardTries.Clear();
+        try
+        {
+            Walk(
+                () =>
+                    m_LevelsDone
+                    && Flow.CurrentView is OverworldView { State: View.eStateId.OPENED }
+                    && !Flow.IsBusy
+                    && TouchManager.Instance.IsHandlingTouches,
+                () => "",
+                "the levels in the collection",
+                homeward: true
+            );
+        }
+        finally
+        {
+            m_LevelVisit = false;
+        }
+    }
+
+    /// <summary>A card is tried a few times: one whose button does not show is left.</summary>
+    const int MostCardTries = 4;
+
+    /// <summary>A visit of the collection buys at most this many levels.</summary>
+    const int MostCollectionTaps = 30;
+
+    bool InCollectionForLevels()
+    {
+        if (!TouchManager.Instance.IsHandlingTouches || Flow.CurrentView?.State != View.eStateId.OPENED)
+            return false;
+        if (CurrentView == FlowConstants.OVERWORLD_VIEW_KEY)
+            return !m_LevelsDone && Time.Elapsed - m_SeenSince > 1f && TapPath("TopHUDUI/Tallies/Fenniks/Button");
+        if (CurrentView == "FENNIK_STATS")
+            return OnStatsPage();
+        if (
+            CurrentView != FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
+            || Flow.CurrentView is not ZerazarazFenniksTabView tab
+        )
+            return false;
+        // The pages and their cards bounce in as the tab opens.
+        if (Time.Elapsed - m_SeenSince < 1.5f)
+            return false;
+        var wanted = LevelsOnOffer().Where(id => m_CardTries.GetValueOrDefault(id) < MostCardTries).ToList();
+        if (m_LevelsDone || wanted.Count == 0 || m_CollectionTaps >= MostCollectionTaps)
+        {
+            m_LevelsDone = true;
+            return TapPath("TopHUDUI/BackButton");
+        }
+        eFennikinId id = wanted[0];
+        int page = eZerazarazDiorama.DioramaOrderList.IndexOf(
+            FennikinDataManager.Instance.GetDioramaForFennik(id).DioramaId.Value
+        );
+        int shown = tab.Pages.CurrentDioramaIndex;
+        if (page != shown)
+        {
+            // A swipe turns one page.
+            Vector2 right = new(Screen.Width * 0.8f, Screen.Height * 0.5f);
+            Vector2 left = new(Screen.Width * 0.2f, Screen.Height * 0.5f);
+            game.Drag(page > shown ? right : left, page > shown ? left : right, 10);
+            Note($"swipe the collection towards {id.Value}");
+            Wait(1);
+            return true;
+        }
+        // The card's tap area opens its stats page, where the level is bought.
+        m_CardTries[id] = m_CardTries.GetValueOrDefault(id) + 1;
+        if (
+            tab
+                .Pages.CurrentPage?.Fenniks.FirstOrDefault(card => card.FennikId == id)
+                ?.Transform.Find("Tap")
+                ?.SceneObject
+                is { ActiveInHierarchy: true } area
+            && ScreenPoints.OnScreenMiddleOf(area) is { } point
+        )
+            return Tap(point, $"the card of {id.Value}", wait: 1.5f);
+        Note($"the card of {id.Value} is not in sight");
+        Wait(1);
+        return true;
+    }
+
+    /// <summary>On a fennik's stats page: its level-up button while it offers a level the bits pay for, else back.</summary>
+    bool OnStatsPage()
+    {
+        if (Flow.CurrentView is not FennikStatsView stats || Time.Elapsed - m_SeenSince < 1f)
+            return false;
+        if (
+            !m_LevelsDone
+            && m_CollectionTaps < MostCollectionTaps
+            && stats.Pages.CentredStatPage is { } page
+            && LevelsOnOffer().Contains(page.FennikId)
+            && page.Transform.Find("LevelUp")?.SceneObject.GetComponent<BitLevelUpButton>()
+                is { m_IsEnabled: true } button
+            && button.SceneObject.ActiveInHierarchy
+            && ScreenPoints.OnScreenMiddleOf(button.SceneObject) is { } point
+        )
+        {
+            m_CollectionTaps++;
+            return Tap(point, $"level up {page.FennikId.Value} on its stats page", wait: 1);
+        }
+        return TapPath("TopHUDUI/BackButton");
+    }
 
     /// <summary>
     /// Walks to the townsfolk who offers the mission and hears them out without playing, until the goal holds: the
@@ -212,6 +347,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             }
             return;
         }
+        if (m_LevelVisit && InCollectionForLevels())
+            return;
         bool acted = CurrentView switch
         {
             // The maker's film and the story's last film are watched to their end, as a child watches them.

@@ -53,6 +53,14 @@ static class OverworldSteps
         );
     }
 
+    /// <summary>Sets the avatar walking to an x at its walking pace, and goes on at once, to catch it on its way.</summary>
+    [ScriptStep("walk-start")]
+    static void WalkStart(ScriptRun run, float x)
+    {
+        var player = SceneManager.FindAll<Fennikins.Overworld.PlayableCharacterController>().First();
+        player.MoveToSpeed(player.Transform.Position with { X = x }, 250f, allowY: false);
+    }
+
     /// <summary>Taps the door that stands at an x, where a finger would.</summary>
     [ScriptStep("tap-door")]
     static void TapDoor(ScriptRun run, float x)

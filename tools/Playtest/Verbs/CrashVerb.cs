@@ -66,35 +66,26 @@ sealed class CrashVerb : IVerb
             games.Run(count, Math.Max(1, arguments.Option("parallel", 4)));
         faults.AddRange(games.Faults);
 
-        var boxes = new BoxCrashRuns(CollectionVictim.Box);
-        if (arguments.Option("boxes", kills) is > 0 and var opened)
-            boxes.Run(opened, Math.Max(1, arguments.Option("parallel", 4)));
-        faults.AddRange(boxes.Faults);
-
-        var ranks = new BoxCrashRuns(CollectionVictim.RankUp);
-        if (arguments.Option("rank-ups", kills) is > 0 and var ranked)
-            ranks.Run(ranked, Math.Max(1, arguments.Option("parallel", 4)));
-        faults.AddRange(ranks.Faults);
-
-        var quests = new BoxCrashRuns(CollectionVictim.Quest);
-        if (arguments.Option("quests", kills) is > 0 and var collected)
-            quests.Run(collected, Math.Max(1, arguments.Option("parallel", 4)));
-        faults.AddRange(quests.Faults);
-
-        var purchases = new BoxCrashRuns(CollectionVictim.Purchase);
-        if (arguments.Option("purchases", kills) is > 0 and var bought)
-            purchases.Run(bought, Math.Max(1, arguments.Option("parallel", 4)));
-        faults.AddRange(purchases.Faults);
-
-        var vexlo = new VexloCrashRuns();
-        if (arguments.Option("vexlos", kills) is > 0 and var vexloGames)
-            vexlo.Run(vexloGames, Math.Max(1, arguments.Option("parallel", 4)));
-        faults.AddRange(vexlo.Faults);
+        // Each sequence that saves, with the option that sets how many games of each of its cases are killed.
+        (string Option, SequenceCrashRuns Runs)[] sequences =
+        [
+            ("boxes", new BoxCrashRuns(CollectionVictim.Box)),
+            ("rank-ups", new BoxCrashRuns(CollectionVictim.RankUp)),
+            ("quests", new BoxCrashRuns(CollectionVictim.Quest)),
+            ("purchases", new BoxCrashRuns(CollectionVictim.Purchase)),
+            ("vexlos", new VexloCrashRuns()),
+        ];
+        foreach (var (option, sequence) in sequences)
+        {
+            if (arguments.Option(option, kills) is > 0 and var killed)
+                sequence.Run(killed, Math.Max(1, arguments.Option("parallel", 4)));
+            faults.AddRange(sequence.Faults);
+        }
 
         faults.ForEach(Console.WriteLine);
         Console.WriteLine(
             $"{kills} kills, {runs.Sum(run => run.KilledWhileWriting)} left files half written, "
-                + $"{runs.Sum(run => run.KilledAfterCommitting)} left a journal; {games.Figures}; {boxes.Figures}; {ranks.Figures}; {quests.Figures}; {purchases.Figures}; {vexlo.Figures}; {faults.Count} faults"
+                + $"{runs.Sum(run => run.KilledAfterCommitting)} left a journal; {games.Figures}; {string.Join("; ", sequences.Select(each => each.Runs.Figures))}; {faults.Count} faults"
         );
         return faults.Count == 0;
     }

@@ -1,5 +1,6 @@
 using Fennikins.Utilities;
 using Tovan;
+using Tovan.Initialization;
 using static Fennikins.eFennikinId;
 
 namespace Fennikins.Tests;
@@ -32,6 +33,20 @@ public class DioramaChestPopupTests
             );
         game.WaitForView("DIORAMA_CHEST_POPUP");
         return SceneObject.Find("DioramaChestPopup")!.RequireComponent<DioramaChestPopupView>();
+    }
+
+    [IsolatedFact]
+    public void TheSceneOpenedOnItsOwnShowsItsOwnDiorama()
+    {
+        using var engine = TestEngine.Start();
+        InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch("DioramaChestPopup");
+        var popup = engine.WaitFor("/DioramaChestPopup").GetComponent<DioramaChestPopupView>()!;
+        engine.WaitUntil(() => popup.State == View.eStateId.OPENED, what: "the popup to open");
+
+        Assert.Equal(6, popup.CurrentList.Count);
+        Assert.All(popup.CurrentList, token => Assert.False(token.Checkmarks.ActiveSelf));
+        Assert.Empty(engine.Logged(LogLevel.Error));
     }
 
     [IsolatedFact]

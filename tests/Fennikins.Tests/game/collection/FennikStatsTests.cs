@@ -61,6 +61,45 @@ public class FennikStatsTests
     }
 
     [IsolatedFact]
+    public void ALevelBoughtWithBitsFromTheStatsPageStaysAfterARestart()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        int level = 0,
+            bits = 0;
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+            game.WaitForView("SPLASH");
+            SaveManager.Instance.SkipAllFTUX();
+            StoreUtilities.InitializeFennikLockState();
+            level = CardTests.LevelOf(PEPPIN, 0);
+            CardTests.Own(PEPPIN, level, 1f);
+            BitCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 500);
+            var view = Open(game, PEPPIN);
+            game.StepSeconds(1);
+
+            var button = view.Pages.CentredStatPage!.GetComponentInChildren<BitLevelUpButton>()!;
+            game.Tap(ScreenPoints.MiddleOf(button.SceneObject));
+            game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+            game.StepSeconds(0.6);
+            var popup = game.WaitFor("LevelUpConfirmation").RequireComponent<LevelUpConfirmationView>();
+            int price = popup.LevelUpCost;
+            game.Tap("LevelUpConfirmation/Body/Before/BuyBits");
+            game.WaitUntil(() => popup.CloseButton.m_IsEnabled && popup.Sequence.CurrentState is null);
+
+            bits = BitCurrencyManager.GetFundsAmount();
+            Assert.Equal(500 - price, bits);
+            Assert.Equal(level + 1, FennikinProgressionManager.Instance.GetFennikProgression(PEPPIN)!.Level);
+        });
+
+        using var again = Playthrough.Start(new PlayOptions { DataFolder = path });
+        again.WaitForView("SPLASH");
+        Assert.Equal(level + 1, FennikinProgressionManager.Instance.GetFennikProgression(PEPPIN)!.Level);
+        Assert.Equal(bits, BitCurrencyManager.GetFundsAmount());
+    }
+
+    [IsolatedFact]
     public void TheSceneOpenedOnItsOwnShowsTheClassicFenniksOfTheBuiltInOrder()
     {
         using var engine = TestEngine.Start();

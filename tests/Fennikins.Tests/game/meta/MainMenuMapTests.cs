@@ -93,6 +93,31 @@ public class MainMenuMapTests
         Assert.True(map.IsChainDone);
     }
 
+    /// <summary>
+    /// The map's tune takes over from whatever played before it: a base track left playing under the screen before
+    /// stops, and a tune that was to play once (as a jingle asks) loops again.
+    /// </summary>
+    [IsolatedFact]
+    public void TheMapsTuneStopsTheBaseTrackAndLoops()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.IsMapFTUXComplete = true;
+        var audio = AudioManager.Instance!;
+        audio.PlayOverworldMusic(eLocationId.CLASSROOM_1);
+        audio.SetMusicAsLooping(false);
+        var baseTrack = game.WaitFor("MusicSources/UIMusic").RequireComponent<AudioSource>();
+        Assert.True(baseTrack.IsPlaying);
+
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        game.StepSeconds(3);
+
+        Assert.False(baseTrack.IsPlaying);
+        Assert.Equal("HRMFK_Music_Map", audio.PlayingMusicClipName);
+        Assert.True(audio.PlayingMusicAudioSource.Loop);
+    }
+
     static float CameraY => CameraManager.Instance.MainCamera.Transform.Position.Y;
 
     [IsolatedFact]

@@ -24,6 +24,34 @@ public class MapBarAndSideButtonTests
         return (game, map);
     }
 
+    /// <summary>
+    /// The gift's button shows the wait on its ribbon while a gift is coming, the badge alone once one can be opened,
+    /// and neither offline.
+    /// </summary>
+    [IsolatedFact]
+    public void TheGiftButtonShowsTheWaitOnItsRibbonOrTheBadgeAndNeitherOffline()
+    {
+        var (game, _) = OpenMap(() =>
+        {
+            (SaveManager.Instance.Hallway1FTUX, SaveManager.Instance.HasSeenDailyBonusFTUX) = (false, true);
+            return 0;
+        });
+        using var _ = game;
+        var badge = game.WaitFor("DailyGift/Badge");
+        var ribbon = game.WaitFor("DailyGift/Cooldown/Plate").RequireComponent<SpriteRenderer>();
+        var wait = game.WaitFor("DailyGift/Cooldown").RequireComponent<TextMesh>();
+        (bool Wait, bool Ribbon, bool Badge) Shown() => (wait.Enabled, ribbon.Enabled, badge.ActiveSelf);
+        Assert.Equal((false, false, true), Shown());
+
+        DailyRewardManager.Instance.OnPostClaim(0);
+        game.Step(2);
+        Assert.Equal((true, true, false), Shown());
+
+        TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        game.Step(2);
+        Assert.Equal((false, false, false), Shown());
+    }
+
     static int RequirementOf(eOverworldNPCId master) =>
         AvatarProgression.Instance.Ranks.First(rank => rank.Master == master).RequirementForRank;
 

@@ -81,6 +81,20 @@ public sealed class DioramaChestPopupView : PopupView
         : current % 2 == 1 ? current + 2
         : current - 2;
 
+    /// <summary>The diorama shown when the popup's scene runs on its own, with no flow manager.</summary>
+    [Authored]
+    string m_DebugDiorama = "";
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (!StandaloneStart.IsStandalone)
+            return;
+        StandaloneStart.StartServices();
+        StoreUtilities.InitializeFennikLockState();
+        StandaloneStart.LoadAndOpen(this, new() { [DIORAMA_KEY] = m_DebugDiorama });
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         if (parameters.GetValueOrDefault(DIORAMA_KEY) is string diorama)

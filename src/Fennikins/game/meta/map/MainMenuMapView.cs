@@ -203,7 +203,11 @@ public sealed class MainMenuMapView : View
     protected override void StartOpeningSequence()
     {
         var audio = AudioManager.Instance;
+        // The overworld's base track or a tab's own tune goes, and the map's tune plays on for as long as the map
+        // stands, whatever the screen before it had asked of the music.
+        audio?.StopUIMusic();
         audio?.PlayMusic(m_Music, crossFade: true);
+        audio?.SetMusicAsLooping(true);
         audio?.PlayLoopingSFX(MAP_WINTER_AMBIANT_SFX, m_WinterAmbStart, m_WinterAmbLoop, m_WinterAmbEnd, 1f, true);
         SceneTransitionManager.Instance.ShowScreen(OnOpeningSequenceComplete);
     }

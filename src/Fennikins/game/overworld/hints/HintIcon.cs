@@ -356,7 +356,8 @@ public sealed class HintIcon : Component
         return top.Y - entity.Transform.Position.Y;
     }
 
-    ChallengeEntityData? ChallengeRecord() =>
+    /// <summary>The challenge the icon stands for: the one its door leads to, or its own character's.</summary>
+    public ChallengeEntityData? ChallengeRecord() =>
         m_TargetEntityData as ChallengeEntityData
         ?? m_Entity.OrNull()?.GetComponentsInChildren<ChallengeEntity>().FirstOrDefault()?.Data;
 
