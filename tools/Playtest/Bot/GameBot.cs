@@ -149,6 +149,10 @@ sealed class GameBot(
         TovanNetworkHubAdService.MoreTovanHubIsShowing ? "the maker's popup does not close"
         : !TouchManager.Instance.IsHandlingTouches || fault.Message.Contains("(touches False", StringComparison.Ordinal)
             ? "touches stay off"
+        // The road followed a lesson's hint for its whole patience and nothing answered: the lesson leads nowhere.
+        : fault.Message.StartsWith("The road did not reach", StringComparison.Ordinal)
+        && fault.Message.Contains(", hints ", StringComparison.Ordinal)
+            ? "a lesson leads nowhere"
         : null;
 
     /// <summary>Every mission of the campaign is won: what is left is its last dialog and the final payoff.</summary>

@@ -62,31 +62,68 @@ public sealed class HintTests
         Assert.Equal(CircleTransitionManager.eTransitionState.FADED_OUT, CircleTransitionManager.Instance.State);
     }
 
+    /// <summary>
+    /// A lesson's circle that comes while a screen's circle moves must not take the screen's callback: while a screen
+    /// opens the lesson waits and plays after, while one is being covered the lesson leaves with it.
+    /// </summary>
     [IsolatedTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ACircleThatStartsWhileAScreensCircleMovesWaitsAndTheScreensCallbackStillRuns(bool closing)
+    [InlineData(false, "screen lesson")]
+    [InlineData(true, "screen ")]
+    public void ACircleThatStartsWhileAScreensCircleMovesNeverTakesTheScreensCallback(bool covering, string expected)
     {
         using var engine = Open();
         var circle = CircleTransitionManager.Instance;
-        if (!closing)
+        if (!covering)
         {
             circle.HideScreenImmediate();
             engine.Step();
         }
         var heard = "";
         Action screen = () => heard += "screen ";
-        if (closing)
+        if (covering)
             circle.HideScreen(screen);
         else
             circle.ShowScreen(screen);
         engine.StepSeconds(0.2);
         Assert.True(circle.InTransition);
 
-        Hints.PlayCircleHint("lesson", Vector3.Zero, 100f, 0f, () => { }, onFirstCircleClosed: () => heard += "lesson");
+        Hints.PlayCircleHint("lesson", Vector3.Zero, 100f, 0f, null, onFirstCircleClosed: () => heard += "lesson");
         engine.StepSeconds(3);
 
-        Assert.Equal("screen lesson", heard);
+        // The screen stands covered for its next one, or dimmed around the lesson's hole.
+        Assert.Equal(
+            (expected, !covering, CircleTransitionManager.eTransitionState.FADED_IN),
+            (heard, Hints.IsPlaying("lesson"), circle.State)
+        );
+    }
+
+    [IsolatedFact]
+    public void ALessonStoppedBeforeItsCircleLeavesAClosingScreensCallback()
+    {
+        using var engine = Open();
+        var heard = "";
+        Hints.PlayCircleHint("lesson", Vector3.Zero, 100f, 1f, () => heard += "done ");
+        CircleTransitionManager.Instance.HideScreen(() => heard += "screen");
+        engine.StepSeconds(0.2);
+
+        Hints.StopHint("lesson");
+        engine.StepSeconds(2);
+
+        Assert.Equal("done screen", heard);
+    }
+
+    [IsolatedFact]
+    public void ALessonWhoseOpeningCircleIsTakenByAScreenStillEnds()
+    {
+        using var engine = Open();
+        var done = 0;
+        Hints.PlayCircleHint("lesson", Vector3.Zero, 100f, 0f, () => done++);
+        engine.StepSeconds(1);
+        Hints.StopHint("lesson");
+        CircleTransitionManager.Instance.HideScreen(() => { });
+        engine.StepSeconds(2);
+
+        Assert.Equal((1, false), (done, Hints.IsPlaying("lesson")));
     }
 
     [IsolatedFact]

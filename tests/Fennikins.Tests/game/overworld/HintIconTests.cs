@@ -92,4 +92,53 @@ public sealed class HintIconTests
 
         Assert.Equal(icon.TargetPosition.X, icon.Transform.Position.X, 0.01f);
     }
+
+    [IsolatedFact]
+    public void AtAScreenEdgeVexlosOwnIconIsStackedAboveTheOthers()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - name: Location
+                components: { Location: { m_EntityTemplates: [res:Prefabs/Overworld/Entities/Challenge] } }
+              - name: Hints
+                layer: GUI
+                components: { NavigationHintIconController: { m_LeftEdgeAnchor: ../Left, m_RightEdgeAnchor: ../Right, m_HintIconTemplate: res:Prefabs/Overworld/Hints/HintIcon } }
+              - { name: Left, position: [-250, -330] }
+              - { name: Right, position: [250, -330] }
+            """
+        );
+        var location = stage.Get<Location>();
+        location.InitLocation(eLocationId.THEATRE, null!);
+        var master = LocationManager
+            .Instance.GetLocation(eLocationId.THEATRE)
+            .AllChallengeEntityDatas.First(challenge => challenge.NPCId == eOverworldNPCId.LUMAFROST.Value);
+        var table = master.Serialize();
+        table["NPC_ID"] = eOverworldNPCId.VEXLO.Value;
+        table["UniqueId"] = master.UniqueId + 1;
+        var vexlo = new ChallengeEntityData();
+        vexlo.Deserialize(
+            table,
+            GameDocument.BuiltIn(LocationManager.JSON_FILE_NAME).Values.Read(GameDocument.JSON_VERSION_KEY, 0)
+        );
+        var hints = stage.Get<NavigationHintIconController>();
+        ChallengeEntity Place(ChallengeEntityData record)
+        {
+            var entity = EngineObject
+                .Instantiate(Resources.Require<SceneObject>("Prefabs/Overworld/Entities/Challenge"), location.Transform)
+                .RequireComponent<ChallengeEntity>();
+            entity.AssignData(record);
+            entity.Initialize(eLocationId.THEATRE.Value, null!, location.LocationInfo);
+            entity.Transform.Position = entity.Transform.Position with { X = -5000f };
+            hints.SetIconForEntity(entity, record, followPlayer: true);
+            return entity;
+        }
+
+        var (first, second) = (Place(master), Place(vexlo));
+        stage.StepSeconds(2);
+
+        var (masterIcon, vexloIcon) = (hints.GetIconForEntity(first)!, hints.GetIconForEntity(second)!);
+        Assert.True(vexloIcon.TargetPosition.Y > masterIcon.TargetPosition.Y, "Vexlo's icon tops the left edge");
+        Assert.Equal(vexloIcon.TargetPosition.X, masterIcon.TargetPosition.X, 5f);
+    }
 }

@@ -183,6 +183,8 @@ public sealed class TovanNetworkHubMoreTovan : Component
 
     public void DisableTouches() => SetTouches(false);
 
+    bool m_HasReleasedCamera;
+
     protected override void WhenCreated()
     {
         m_CloseButton.GetComponent<UIButton>()?.ButtonFiredResponse += OnClosePressed;
@@ -196,9 +198,21 @@ public sealed class TovanNetworkHubMoreTovan : Component
     {
         if (!TovanInternetReachability.IsInstanceNull)
             TovanInternetReachability.Instance.UnRegisterCallback(InternetStatusChange);
+        ReleaseCamera();
+        TovanNetworkHubAdService.OnAgeGateSuccess -= OnAgeGateSuccess;
+    }
+
+    /// <summary>
+    /// Gives the camera's name back at once: a popup let go is destroyed at the end of the frame, and the next one,
+    /// made in the same frame, registers its own camera under the same name.
+    /// </summary>
+    public void ReleaseCamera()
+    {
+        if (m_HasReleasedCamera)
+            return;
+        m_HasReleasedCamera = true;
         if (!CameraManager.IsInstanceNull)
             CameraManager.Instance.UnregisterCamera(HUB_CAMERA_NAME);
-        TovanNetworkHubAdService.OnAgeGateSuccess -= OnAgeGateSuccess;
     }
 
     protected override void EachFrame()

@@ -133,7 +133,9 @@ public sealed class TovanNetworkHubMoreTovanAdService
         popup.OnAdDismissed -= OnDismissed;
         popup.OnAdDisplayed -= OnDisplayed;
         popup.OnDownloadTapped -= OnDownloadTapped;
-        if (popup.IsAlive())
-            EngineObject.Destroy(popup.SceneObject);
+        if (!popup.IsAlive())
+            return;
+        popup.ReleaseCamera();
+        EngineObject.Destroy(popup.SceneObject);
     }
 }

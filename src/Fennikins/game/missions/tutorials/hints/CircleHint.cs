@@ -63,6 +63,7 @@ public sealed class CircleHint : Hint
             {
                 (m_Parameters.SecondOrigin, m_Parameters.SecondRadius) = (secondPosition.XY(), secondRadius);
                 m_Parameters.PlaySecondCircle = m_Parameters.Continue = true;
+                m_HasCircle = true;
                 CircleTransitionManager.Instance.HideScreen(m_Parameters, onSecondCircleClosed);
             }
         );
@@ -75,16 +76,26 @@ public sealed class CircleHint : Hint
 
     /// <summary>
     /// The circle is shared with the changes of screen, and it keeps one callback: a lesson's circle that began while
-    /// a screen's circle still closes or opens would drop the screen's, and the flow would wait for ever. It waits its
-    /// turn instead.
+    /// a screen's circle still closes or opens would drop the screen's, and the flow would wait for ever. While a
+    /// screen opens, the lesson waits its turn; while one is being covered, the lesson leaves with it, and comes
+    /// again when its screen does.
     /// </summary>
     void CloseFirstCircle()
     {
-        if (CircleTransitionManager.Instance.InTransition)
+        var circle = CircleTransitionManager.Instance;
+        if (circle.State == CircleTransitionManager.eTransitionState.FADING_IN)
+            ForceStopHint();
+        else if (circle.InTransition)
             After(TURN_WAIT, CloseFirstCircle);
         else
-            CircleTransitionManager.Instance.HideScreen(m_Parameters, m_OnFirstCircleDone);
+        {
+            m_HasCircle = true;
+            circle.HideScreen(m_Parameters, m_OnFirstCircleDone);
+        }
     }
+
+    /// <summary>Whether this run has dimmed the screen, which its end opens again.</summary>
+    bool m_HasCircle;
 
     const float TURN_WAIT = 0.05f;
 
@@ -100,7 +111,34 @@ public sealed class CircleHint : Hint
         m_TransitionTimer.Update();
     }
 
-    protected override void OnHintDone() => CircleTransitionManager.Instance.ShowScreen(m_Parameters, base.OnHintDone);
+    protected override void OnHintDone()
+    {
+        // A run that never dimmed the screen leaves the circle alone: it may be a screen's, closing or opening.
+        if (!m_HasCircle)
+        {
+            base.OnHintDone();
+            return;
+        }
+        m_HasCircle = false;
+        m_Ending = true;
+        CircleTransitionManager.Instance.ShowScreen(m_Parameters, EndRun);
+        // A change of screen that takes the circle meanwhile drops this callback: the run ends all the same.
+        After(m_Parameters.TotalFadeTime + END_GRACE, EndRun);
+    }
+
+    const float END_GRACE = 0.5f;
+
+    /// <summary>Whether the run waits for its circle to open; it ends once.</summary>
+    bool m_Ending;
+
+    void EndRun()
+    {
+        if (!m_Ending)
+            return;
+        m_Ending = false;
+        m_TransitionTimer.Stop();
+        base.OnHintDone();
+    }
 
     /// <summary>A step that is asked for while an earlier one still waits runs together with it.</summary>
     void After(float seconds, Timer.OnDone step)

@@ -94,7 +94,8 @@ public sealed class DoorRevealSwapSpriteState : DoorRevealState
             sprite.Transform.Position = sprite.Transform.Position with { Z = m_PurpleQuad.Transform.Position.Z - 1f };
         }
         AudioManager.Instance?.PlaySFX(REVEAL_SFX);
-        PlayDoorSpriteSwap();
+        // The door's own swap from closed to open runs on beside the rest of the reveal.
+        m_DoorEntity.OrNull()?.PlayDoorSpriteSwap(null);
     }
 
     public override void UpdateState()
@@ -125,15 +126,6 @@ public sealed class DoorRevealSwapSpriteState : DoorRevealState
         m_WaitTimer.Reset();
         m_PurpleQuad.OwnMaterial.Color = m_FinalColor;
         m_PurpleQuad.Enabled = false;
-    }
-
-    /// <summary>The door's own swap from closed to open, which runs on beside the rest of the reveal.</summary>
-    void PlayDoorSpriteSwap()
-    {
-        if (!m_DoorEntity.IsAlive() || m_DoorEntity.GetComponentInChildren<DoorSwapContext>() is not { } swap)
-            return;
-        swap.InitializeContext(m_DoorEntity.DoorSprite);
-        swap.StartSequence(null);
     }
 
     /// <summary>Up, held, then down; it stays transparent once down.</summary>
