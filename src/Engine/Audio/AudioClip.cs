@@ -42,17 +42,23 @@ public sealed class AudioClip : EngineObject
         get
         {
             m_LastUsedFrame = Time.FrameCount;
-            if (m_Data is not null)
-                return m_Data;
-            var data = m_Load();
-            Interlocked.Add(ref s_LoadedBytes, data.Length * sizeof(short));
-            m_Data = data;
-            if (IsLong)
+            if (m_Data is { } read)
+                return read;
+            // A clip may be read ahead beside the frames while the main thread comes to play it: one of them reads.
+            lock (m_Load)
             {
-                lock (s_LongOnesRead)
-                    s_LongOnesRead.Add(this);
+                if (m_Data is { } other)
+                    return other;
+                var data = m_Load();
+                Interlocked.Add(ref s_LoadedBytes, data.Length * sizeof(short));
+                if (IsLong)
+                {
+                    lock (s_LongOnesRead)
+                        s_LongOnesRead.Add(this);
+                }
+                m_Data = data;
+                return data;
             }
-            return data;
         }
     }
 

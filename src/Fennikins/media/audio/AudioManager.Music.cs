@@ -122,6 +122,27 @@ public sealed partial class AudioManager
         SetMusicAsLooping(true);
     }
 
+    /// <summary>
+    /// Reads the samples of a location's overworld music beside the frames, as the screen before closes, so that the
+    /// frame that starts it reads no file.
+    /// </summary>
+    public static void PrepareOverworldMusic(eLocationId locationId)
+    {
+        if (
+            !eLocationId.LocationToHUB.TryGetValue(locationId, out string? hub)
+            || !LOCATION_MUSIC_SUFFIXES.TryGetValue(hub, out string? suffix)
+        )
+            return;
+        foreach (
+            AudioClip? clip in (AudioClip?[])
+                [FindMusic(OVERWORLD_MUSIC_NAME), FindMusic(LOCATION_MUSIC_PREFIX + suffix)]
+        )
+        {
+            if (clip.IsAlive())
+                _ = System.Threading.Tasks.Task.Run(clip.LoadData);
+        }
+    }
+
     public void SetMusicAsLooping(bool loop) => m_MusicAudioSource1.Loop = m_MusicAudioSource2.Loop = loop;
 
     public void SetMusicVolume(float volume)

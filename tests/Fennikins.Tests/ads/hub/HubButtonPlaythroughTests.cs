@@ -136,6 +136,34 @@ public class HubButtonPlaythroughTests
         game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.Button is null);
     }
 
+    [IsolatedFact]
+    public void TheButtonStandsOnTheOverworldAndItsHubOpensUnderTheHeaderThatTheGameServes()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        new Road(game).ToOverworld();
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
+        var button = TovanNetworkHubButtonManager.Instance.Button!;
+        Assert.Equal("InGame", button.LocationName);
+        Assert.True(button.Transform.IsChildOf(FlowManager.Instance.CurrentView!.Transform));
+
+        var at = ScreenPoints.MiddleOf(button.Button.SceneObject);
+        // A lesson of the collection's button comes first here; its narrator's arrow lets it go.
+        for (int line = 0; line < 10 && !TheButtonTakes(at); line++)
+        {
+            game.Tap(new Vector2(728, 212));
+            game.StepSeconds(1.5f);
+        }
+        game.Tap(at);
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var header = SceneManager.FindAll<UIMoreTovanHeader>().Single();
+        Assert.Equal("MoreTovanMagic_EN", header.GetComponentInChildren<SpriteRenderer>()!.Sprite!.Texture!.Name);
+        Assert.Empty(game.Logged(Engine.LogLevel.Error));
+    }
+
+    static bool TheButtonTakes(Vector2 point) =>
+        TouchManager.Instance.GetTouchHits(point).FirstOrDefault() is { ColliderTransform: { } hit }
+        && hit.IsChildOf(TovanNetworkHubButtonManager.Instance.Button!.Transform);
+
     /// <summary>With a look, the button takes that animation once its document has come.</summary>
     internal static Playthrough OnTheMapWithTheButton(string? look = null, (int Width, int Height)? window = null)
     {

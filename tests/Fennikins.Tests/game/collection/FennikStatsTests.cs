@@ -140,10 +140,10 @@ public class FennikStatsTests
         Assert.False(FennikinProgressionManager.Instance.GetFennikProgression(WHIFF)?.HasBeenSelected ?? false);
     }
 
-    [IsolatedFact]
-    public void TheRedirectOpensTheTutorialAndGivesTheCardItsButtonBack()
+    /// <summary>The collection with Peppin's card, and the stats lesson's redirect aimed at its button.</summary>
+    static (Playthrough Game, ZerazarazFenniksTabView Tab, FTUXStatsRedirect Redirect) OpenTabWithRedirect()
     {
-        using var game = Playthrough.Start();
+        var game = Playthrough.Start();
         game.WaitForView("SPLASH");
         SaveManager.Instance.SkipAllFTUX();
         StoreUtilities.InitializeFennikLockState();
@@ -152,9 +152,19 @@ public class FennikStatsTests
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
         game.WaitUntil(() => tab.Pages.CurrentPage is not null, what: "the first page");
-        var card = tab.Pages.CurrentPage!.Fenniks.First(each => each.ForcedFennikId == PEPPIN);
         var redirect = tab.StatsRedirect;
-        redirect.Initialize(card, eStatPageFTUXStateId.INTRO_STATE.Value);
+        redirect.Initialize(
+            tab.Pages.CurrentPage!.Fenniks.First(each => each.ForcedFennikId == PEPPIN),
+            eStatPageFTUXStateId.INTRO_STATE.Value
+        );
+        return (game, tab, redirect);
+    }
+
+    [IsolatedFact]
+    public void TheRedirectOpensTheTutorialAndGivesTheCardItsButtonBack()
+    {
+        var (game, tab, redirect) = OpenTabWithRedirect();
+        using var _ = game;
         var button = redirect.StatsButton!;
         // The tap is the tutorial's: the button must not open the page by itself, without the tutorial.
         Assert.Equal("", button.ActionKey);
@@ -185,20 +195,8 @@ public class FennikStatsTests
     [InlineData(true)]
     public void ARedirectLeftBeforeThePageOpensOpensNothingWhenAnotherScreenStopsEveryHint(bool tapped)
     {
-        using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        StoreUtilities.InitializeFennikLockState();
-        StoreUtilities.UnlockFennik(PEPPIN);
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
-        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
-        var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
-        game.WaitUntil(() => tab.Pages.CurrentPage is not null, what: "the first page");
-        var redirect = tab.StatsRedirect;
-        redirect.Initialize(
-            tab.Pages.CurrentPage!.Fenniks.First(each => each.ForcedFennikId == PEPPIN),
-            eStatPageFTUXStateId.INTRO_STATE.Value
-        );
+        var (game, _, redirect) = OpenTabWithRedirect();
+        using var _ = game;
         Assert.True(redirect.TryStart(null, ""));
         game.Step(30);
         if (tapped)

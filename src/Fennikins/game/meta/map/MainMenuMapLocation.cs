@@ -380,7 +380,14 @@ public sealed class MainMenuMapLocation : Component
                 (eOverworldNPCId)(saved[NPC_ID_KEY]?.ToString() ?? "")
             );
         else
+        {
+            // The location's pictures and music are read while the circle closes on the map, not in the overworld's
+            // first frame.
+            string shown = parameters.GetValueOrDefault(LOCATION_ID_KEY)?.ToString() ?? avatar.Location.Value;
+            Location.PrepareArt(shown);
+            AudioManager.PrepareOverworldMusic(shown);
             FlowManager.Instance.TriggerAction(GO_TO_OVERWORLD, parameters);
+        }
         if (m_ButtonBounceFeedback.IsAlive())
         {
             m_ButtonBounceFeedback.Initialize(false);

@@ -149,7 +149,9 @@ public sealed partial class OverworldView : SavedView
         bool hasQuests = QuestManager.Instance.HasRedeemableQuests || EventQuestManager.Instance.HasRedeemableQuests;
         TopHUDController.Existing?.ToggleQuestNotification(hasQuests);
         m_Location.LocationInfo?.BackgroundController?.Initialize();
-        Saves.Save();
+        // Written beside the frames: encoding and writing the whole save took 6 to 15 ms of the frame that builds the
+        // location.
+        Saves.SaveInBackground();
     }
 
     /// <summary>A point on the walking line: its x, and the line's height and depth where asked for.</summary>

@@ -79,6 +79,7 @@ public abstract class DoorEntity<T> : Entity<T>
     public static void GoToLocation(DoorEntityData door)
     {
         Location.PrepareArt(door.NextLocationId);
+        AudioManager.PrepareOverworldMusic(door.NextLocationId);
         FlowManager.Instance.TriggerAction(
             OverworldView.FLOW_ACTION_RELOAD,
             new() { [FlowConstants.PARAM_LOCATION_KEY] = door.NextLocationId, [DOOR_DATA_PARAMETER] = door }
