@@ -65,9 +65,9 @@ sealed class PlayTrace : Component
             !FlowManager.IsInstanceNull
             && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false } flow
             && TouchManager.Instance.IsHandlingTouches
-            // The line-up's lesson speaks while it waits for the card that it asks for.
+            // The lessons of the line-up and the board speak while they wait for the touch that they ask for.
             && (
-                flow.CurrentView?.Key == "CHALLENGE_PREP"
+                flow.CurrentView?.Key is "CHALLENGE_PREP" or "CHALLENGE"
                 || !(
                     SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault() is { State: VisualFtuxPanel.eState.SHOWN }
                 )
@@ -98,6 +98,7 @@ sealed class PlayTrace : Component
                 ? Tap(Visible("MysteryBoxSequence/Box/Tap"))
                 : "",
             "CHALLENGE_PREP" => InPreparation(),
+            "CHALLENGE" => OnBoard(),
             "SUCCESS_PAYOFF" => Tap(Visible("SuccessPayoff/Next")),
             "FAILED_PAYOFF" => Tap(Visible("FailPayoff/Next")),
             "MYSTERY_BOX_DUPLICATE_FENNIK" => Tap(Visible("MysteryBoxDuplicateFennik/Continue")),
@@ -144,6 +145,27 @@ sealed class PlayTrace : Component
             item.MissionData?.MissionId == mission && item.Panel is { IsLocked: false }
         );
         return panel is null ? "" : $"tap at {Point(Seen(panel.PlayButtonPosition, panel.SceneObject))}";
+    }
+
+    /// <summary>
+    /// On the player's turn, a fennik's special once it is ready, else a fennik that may act and is not the one
+    /// selected; the shot itself is the board's trace ("may shoot ... aim at").
+    /// </summary>
+    static string OnBoard()
+    {
+        var board = SceneManager.FindAll<ChallengeGameBoard>().FirstOrDefault();
+        if (board?.TurnContext is not { CurrentStateId: var state } || state != eTurnStateId.PLAYER_TURN_STATE)
+            return "";
+        var fenniks = board.FennikControllers.Where(fennik => fennik.IsAlive() && fennik.Exists && CanAct(fennik));
+        if (fenniks.FirstOrDefault(fennik => fennik.IsSpecialReady) is { SpecialButton: { } special })
+            return Tap(special.SceneObject);
+        if (TurnContext.CurrentSelectedFennik.OrNull() is { } selected && CanAct(selected))
+            return "";
+        return fenniks.FirstOrDefault(fennik => !fennik.IsSelected) is { } next
+            ? Tap(next.SelectionButton.SceneObject)
+            : "";
+
+        static bool CanAct(FennikController fennik) => !fennik.HasFainted && !fennik.IsFrozen && !fennik.IsSwapping;
     }
 
     static string InPreparation()

@@ -123,6 +123,18 @@ sealed class WindowPlayVerb : IVerb
                     last = index;
             }
             UpdateView(lines);
+            // A turn's shot waits under a road or a narrator that has nothing more to say, until it is fired.
+            if (last >= 0 && !Leads(lines[last].Line))
+            {
+                int shoot = lines.FindLastIndex(each => each.Line.Contains(": may shoot ", StringComparison.Ordinal));
+                int shot = lines.FindLastIndex(each => each.Line.Contains(": shot by ", StringComparison.Ordinal));
+                if (
+                    shoot > shot
+                    && shoot
+                        > lines.FindLastIndex(each => each.Line.EndsWith(": view CHALLENGE", StringComparison.Ordinal))
+                )
+                    last = shoot;
+            }
             double now = program.Seconds;
             if (last >= 0 && (last != m_Acted || now - m_ActedAt > RetrySeconds) && Leads(lines[last].Line))
             {
