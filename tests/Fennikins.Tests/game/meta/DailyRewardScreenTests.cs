@@ -132,7 +132,16 @@ public class DailyRewardScreenTests
 
         game.StepSeconds(1);
         Assert.True(payoff.IsRunning);
+        // Once the next calendar's first timer has come in, a shine sweeps the panel, and it is hidden at the end.
+        var shine = game.WaitFor("DailyBonus/Body/Payoff/PanelShine").RequireComponent<Shine>();
+        game.WaitUntil(() => shine.IsPlaying, what: "the panel's shine");
+        Assert.True(payoff.IsRunning);
+        Assert.Same(
+            payoff.PanelRendererWithLights.OwnMaterial.MainTexture,
+            shine.RequireComponent<Renderer>().OwnMaterial.GetTexture(MaskMaterials.MASK_TEXTURE)
+        );
         game.WaitUntil(() => !payoff.IsAlive() || !payoff.IsRunning, what: "the payoff's end");
+        Assert.False(shine.IsAlive() && shine.SceneObject.ActiveSelf);
         Assert.False(payoff.IsAlive() && payoff.HoldsPictures);
         game.WaitForView("MYSTERY_BOX_SEQUENCE");
         Assert.Equal(FlowConstants.GO_TO_MAP, FlowManager.Instance.SavedBackAction);
