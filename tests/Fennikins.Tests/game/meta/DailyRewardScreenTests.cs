@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovan;
 using eRewardState = Fennikins.RewardDataProgress.eRewardState;
 
@@ -53,6 +54,21 @@ public class DailyRewardScreenTests
         game.StepSeconds(1);
         Assert.Equal(eRewardState.CLAIMED, Boxes.RewardBoxes[1].State);
         Assert.Equal(1, DailyRewardManager.Instance.LastClaimedBoxID);
+    }
+
+    /// <summary>The next box's reveal shakes it and bounces it with its amount, then brings in its timer.</summary>
+    [IsolatedFact]
+    public void TheNextBoxsRevealBouncesTheBoxWithItsAmountAndBringsInItsTimer()
+    {
+        using var game = OpenGifts();
+        RewardBox next = Boxes.RewardBoxes[0];
+        Boxes.StartRevealAnimation();
+        game.Step(2);
+        Assert.True(next.Bounce!.IsUpdating);
+        Assert.True(next.TextBounce!.IsUpdating);
+        Assert.False(next.TimerBanner.ActiveSelf);
+        game.WaitUntil(() => next.TimerBanner.ActiveSelf && !next.TextBounce.IsUpdating, what: "the timer banner");
+        Assert.Equal(Vector3.One, next.TextBounce.Transform.LocalScale);
     }
 
     [IsolatedFact]
