@@ -56,7 +56,7 @@ public class DailyRewardScreenTests
         Assert.Equal(1, DailyRewardManager.Instance.LastClaimedBoxID);
     }
 
-    /// <summary>The next box's reveal shakes it and bounces it with its amount, then brings in its timer.</summary>
+    /// <summary>The next box's reveal shakes it and bounces it with its amount, shines over it, then brings in its timer.</summary>
     [IsolatedFact]
     public void TheNextBoxsRevealBouncesTheBoxWithItsAmountAndBringsInItsTimer()
     {
@@ -66,6 +66,9 @@ public class DailyRewardScreenTests
         game.Step(2);
         Assert.True(next.Bounce!.IsUpdating);
         Assert.True(next.TextBounce!.IsUpdating);
+        Assert.False(next.TimerBanner.ActiveSelf);
+        var shine = game.WaitFor("DailyBonus/Body/Panel/B0/Shine/Quad").RequireComponent<ShineScreenshot>();
+        game.WaitUntil(() => shine.IsPlaying, what: "the box's shine");
         Assert.False(next.TimerBanner.ActiveSelf);
         game.WaitUntil(() => next.TimerBanner.ActiveSelf && !next.TextBounce.IsUpdating, what: "the timer banner");
         Assert.Equal(Vector3.One, next.TextBounce.Transform.LocalScale);
