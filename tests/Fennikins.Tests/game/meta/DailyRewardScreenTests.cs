@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovan;
 using eRewardState = Fennikins.RewardDataProgress.eRewardState;
 
@@ -53,6 +54,21 @@ public class DailyRewardScreenTests
         game.StepSeconds(1);
         Assert.Equal(eRewardState.CLAIMED, Boxes.RewardBoxes[1].State);
         Assert.Equal(1, DailyRewardManager.Instance.LastClaimedBoxID);
+    }
+
+    /// <summary>The next box's reveal shakes it and bounces it with its amount, then brings in its timer.</summary>
+    [IsolatedFact]
+    public void TheNextBoxsRevealBouncesTheBoxWithItsAmountAndBringsInItsTimer()
+    {
+        using var game = OpenGifts();
+        RewardBox next = Boxes.RewardBoxes[0];
+        Boxes.StartRevealAnimation();
+        game.Step(2);
+        Assert.True(next.Bounce!.IsUpdating);
+        Assert.True(next.TextBounce!.IsUpdating);
+        Assert.False(next.TimerBanner.ActiveSelf);
+        game.WaitUntil(() => next.TimerBanner.ActiveSelf && !next.TextBounce.IsUpdating, what: "the timer banner");
+        Assert.Equal(Vector3.One, next.TextBounce.Transform.LocalScale);
     }
 
     [IsolatedFact]
@@ -132,7 +148,16 @@ public class DailyRewardScreenTests
 
         game.StepSeconds(1);
         Assert.True(payoff.IsRunning);
+        // Once the next calendar's first timer has come in, a shine sweeps the panel, and it is hidden at the end.
+        var shine = game.WaitFor("DailyBonus/Body/Payoff/PanelShine").RequireComponent<Shine>();
+        game.WaitUntil(() => shine.IsPlaying, what: "the panel's shine");
+        Assert.True(payoff.IsRunning);
+        Assert.Same(
+            payoff.PanelRendererWithLights.OwnMaterial.MainTexture,
+            shine.RequireComponent<Renderer>().OwnMaterial.GetTexture(MaskMaterials.MASK_TEXTURE)
+        );
         game.WaitUntil(() => !payoff.IsAlive() || !payoff.IsRunning, what: "the payoff's end");
+        Assert.False(shine.IsAlive() && shine.SceneObject.ActiveSelf);
         Assert.False(payoff.IsAlive() && payoff.HoldsPictures);
         game.WaitForView("MYSTERY_BOX_SEQUENCE");
         Assert.Equal(FlowConstants.GO_TO_MAP, FlowManager.Instance.SavedBackAction);

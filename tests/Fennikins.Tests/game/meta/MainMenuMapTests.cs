@@ -213,6 +213,35 @@ public class MainMenuMapTests
         game.WaitUntil(() => FlowManager.Instance.LastUsedActionKey == "GO_TO_OVERWORLD");
     }
 
+    /// <summary>
+    /// A second tap during the lock's shake is ignored, so the lock comes back to where it rests and the next tap
+    /// after the shake shakes it again, with its sound.
+    /// </summary>
+    [IsolatedFact]
+    public void ALockedHubsLockShakesOncePerShakeAndComesBackToRest()
+    {
+        var (game, map) = OpenMap(revealed: 1);
+        using var _ = game;
+        map.ScrollController.MoveTo(map.Locations[1].ScrollToTarget);
+        game.StepSeconds(0.2f);
+        Transform lockTransform = SceneObject.Find("COURTYARD/Lock")!.Transform;
+        Vector3 rest = lockTransform.LocalPosition;
+
+        for (int shake = 0; shake < 2; shake++)
+        {
+            AudioManager.Instance!.StopUISFX();
+            game.Tap("COURTYARD/Visual");
+            game.Step(2);
+            Assert.True(AudioManager.Instance.IsUISFXPlaying);
+            Assert.NotEqual(rest, lockTransform.LocalPosition);
+            game.Tap("COURTYARD/Visual");
+            game.StepSeconds(0.6f);
+            Assert.Equal(rest, lockTransform.LocalPosition);
+            Assert.False(map.Locations[1].IsRevealed);
+        }
+        Assert.Equal("MAP", FlowManager.Instance.CurrentView?.Key);
+    }
+
     [IsolatedFact]
     public void AnAutomaticScrollToWhereTheCameraIsEndsOnItsFirstFrame()
     {

@@ -124,6 +124,8 @@ public class VexloPayoffTests
         using var game = PrizeWheelTests.StartDuringTheEvent();
         VexloPayoffView view = OpenPayoff(game, 30);
         game.WaitUntil(() => view.IsMeterDone);
+        // The box flies out in front of the top bar, not under it.
+        Assert.True(view.OutroDepth < TopHUDController.Instance.ZDepth);
 
         Assert.Equal([0, 1, 2], view.RewardStops);
         Assert.False(view.IsNextButtonShown);

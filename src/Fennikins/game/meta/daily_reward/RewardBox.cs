@@ -62,6 +62,10 @@ public sealed class RewardBox : Component
     [Authored]
     BouncyScale? m_Bounce;
 
+    /// <summary>Bounces the reward's amount with the box.</summary>
+    [Authored]
+    BouncyScale? m_TextBounce;
+
     /// <summary>The check mark of a claimed day.</summary>
     [Authored]
     SceneObject m_Checkmark = null!;
@@ -152,6 +156,8 @@ public sealed class RewardBox : Component
 
     public BouncyScale? Bounce => m_Bounce;
 
+    public BouncyScale? TextBounce => m_TextBounce;
+
     public TovanSprite RewardSprite => m_RewardSprite;
 
     public SceneObject Checkmark => m_Checkmark;
@@ -173,6 +179,7 @@ public sealed class RewardBox : Component
         m_ClaimButton.ButtonDownResponse += OnButtonDown;
         m_ClaimButton.ButtonUpResponse += OnButtonUp;
         m_Bounce.OrNull()?.Initialize(false);
+        m_TextBounce.OrNull()?.Initialize(false);
         UpdateTimer(force: true);
     }
 

@@ -356,11 +356,8 @@ public sealed class HintIcon : Component
         return top.Y - entity.Transform.Position.Y;
     }
 
-    /// <summary>The challenge the icon stands for: the one its door leads to, or its own character's.</summary>
-    /// <remarks>The edge layout asks every frame, so an entity that is itself the challenge answers without a search.</remarks>
-    public ChallengeEntityData? ChallengeRecord() =>
+    ChallengeEntityData? ChallengeRecord() =>
         m_TargetEntityData as ChallengeEntityData
-        ?? (m_Entity as ChallengeEntity)?.Data
         ?? m_Entity.OrNull()?.GetComponentsInChildren<ChallengeEntity>().FirstOrDefault()?.Data;
 
     void ChooseMissionLook(ChallengeEntityData record, string nextMissionId)

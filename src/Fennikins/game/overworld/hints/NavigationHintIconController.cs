@@ -425,15 +425,15 @@ public sealed class NavigationHintIconController : Component
         }
     }
 
-    /// <summary>
-    /// Vexlo's icons go first, at the top of the edge: its own, and those of the doors on the way to it. The
-    /// classification adds them back the next frame.
-    /// </summary>
+    /// <summary>Vexlo's icons go first, at the top of the edge; the classification adds them back the next frame.</summary>
     static List<HintIcon> SortByType(List<HintIcon> edge, List<HintIcon> sorted)
     {
         for (var i = edge.Count - 1; i >= 0; i--)
         {
-            if (edge[i].ChallengeRecord()?.NPCId == eOverworldNPCId.VEXLO.Value)
+            if (
+                edge[i].TargetEntityData is ChallengeEntityData { NPCId: var npc }
+                && npc == eOverworldNPCId.VEXLO.Value
+            )
             {
                 sorted.Add(edge[i]);
                 edge.RemoveAt(i);

@@ -120,6 +120,7 @@ public sealed class BoxReveal : Component
         else
             TriggerPulse();
         box.Bounce.OrNull()?.StartBounce();
+        box.TextBounce.OrNull()?.StartBounce();
         if (m_WhiteOut.ElementAtOrDefault(m_BoxRevealIndex) is { } flash && flash.IsAlive())
         {
             flash.TimeToComplete = REVEAL_WHITEOUT_TIME;

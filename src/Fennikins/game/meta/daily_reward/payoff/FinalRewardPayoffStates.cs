@@ -269,7 +269,10 @@ public sealed class FinalRewardPayoffTimeRibbonState : FinalRewardPayoffState
         if (m_PanelShine.IsAlive() && m_FinalRewardPayoffContext.PanelRendererWithLights is { } lit)
         {
             m_PanelShine.SetMaskTexture(lit.OwnMaterial.MainTexture);
-            m_PanelShine.Transform.LocalScale = m_FinalRewardPayoffContext.PanelRendererNoLights.Transform.LocalScale;
+            Transform plain = m_FinalRewardPayoffContext.PanelRendererNoLights.Transform;
+            Transform shine = m_PanelShine.Transform;
+            shine.LocalScale = plain.LocalScale;
+            shine.Position = new Vector3(plain.Position.X, plain.Position.Y, shine.Position.Z);
         }
         first.TimerBanner.SetActive(true);
         m_BoxReveal.ShowTimeBanner(first, OnTimerBannerDone, 0);

@@ -83,6 +83,7 @@ public sealed partial class VexloPayoffView : View
     public bool IsPlayingIntro => m_IsPlaying;
     public bool IsNextButtonShown => m_NextButton.SceneObject.ActiveSelf;
     public bool IsOutroPlaying => m_MysteryBoxOutroTimeline.OrNull()?.IsPlaying == true;
+    public float OutroDepth => m_MysteryBoxOutroTimeline.OrNull()?.Transform.Position.Z ?? 0f;
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
@@ -139,6 +140,13 @@ public sealed partial class VexloPayoffView : View
         m_NextButton.ButtonFiredResponse += OnNext;
         if (m_SkipTimelineButton.IsAlive())
             m_SkipTimelineButton.ButtonFiredResponse += Skip;
+        // The goal's box flies out over the top bar on its way to the middle. Set once the screen stands at its
+        // place, since the flow moves a screen after loading it.
+        if (m_MysteryBoxOutroTimeline.IsAlive() && TopHUDController.Existing is { } hud)
+        {
+            Transform outro = m_MysteryBoxOutroTimeline.Transform;
+            outro.Position = outro.Position with { Z = hud.ZDepth - 1f };
+        }
         m_IsPlaying = true;
         m_Director.Time = m_Director.InitialTime;
         m_Director.Play();
