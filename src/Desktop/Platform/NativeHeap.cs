@@ -67,6 +67,22 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>The C library's bytes in use, in its arenas and in blocks of their own; 0 where it cannot tell.</summary>
+    public static long BytesInUse()
+    {
+        if (!OperatingSystem.IsLinux())
+            return 0;
+        try
+        {
+            var info = ReadUsage();
+            return (long)(info.Used + info.MappedBytes);
+        }
+        catch (Exception missing) when (missing is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return 0;
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "mallinfo2")]
     private static partial HeapUsage ReadUsage();
 

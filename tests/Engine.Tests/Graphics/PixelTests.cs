@@ -404,7 +404,7 @@ public class PixelTests
         page.SetPixels(Enumerable.Repeat(new Color32(200, 100, 50, 255), 2048 * 2048).ToArray());
         Square(Color.White, z: 0).OwnMaterial.MainTexture = page;
         engine.Draw();
-        long before = MappedHeapBytes();
+        long before = Desktop.NativeHeap.BytesInUse();
 
         // Each capture is work for a target of its own, which the software rasteriser queues beside the last.
         List<RenderTexture> captures = [];
@@ -423,38 +423,8 @@ public class PixelTests
         for (int frame = 0; frame < 3; frame++)
             engine.Draw();
 
-        double kept = (MappedHeapBytes() - before) / 1048576.0;
+        double kept = (Desktop.NativeHeap.BytesInUse() - before) / 1048576.0;
         Assert.True(kept < 8, $"{kept:0} MB of the page and its captures are still held");
-    }
-
-    /// <summary>The C library's blocks in use, among which are the software rasteriser's textures.</summary>
-    static long MappedHeapBytes()
-    {
-        var read = System.Runtime.InteropServices.Marshal.GetDelegateForFunctionPointer<ReadHeapUsage>(
-            System.Runtime.InteropServices.NativeLibrary.GetExport(
-                System.Runtime.InteropServices.NativeLibrary.Load("libc.so.6"),
-                "mallinfo2"
-            )
-        );
-        var usage = read();
-        return (long)(usage.Used + usage.MappedBytes);
-    }
-
-    delegate HeapUsage ReadHeapUsage();
-
-    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
-    readonly struct HeapUsage
-    {
-        public readonly nuint Arena;
-        public readonly nuint OrdinaryBlocks;
-        public readonly nuint SmallBlocks;
-        public readonly nuint MappedBlocks;
-        public readonly nuint MappedBytes;
-        public readonly nuint MostSmall;
-        public readonly nuint FreedSmall;
-        public readonly nuint Used;
-        public readonly nuint FreeBlocks;
-        public readonly nuint Releasable;
     }
 
     [IsolatedFact]

@@ -19,6 +19,24 @@ public class OverworldTutorialTests
 
     static PlayableCharacterController Player => Screen.Player;
 
+    /// <summary>
+    /// Stands still until the hand shows how to walk (not at 3 s, by 4.5 s), then holds a finger to the avatar's right:
+    /// the hand goes and the avatar walks. Gives the point held.
+    /// </summary>
+    static Vector2 AfterTheHandHoldRight(Playthrough game)
+    {
+        game.StepSeconds(3);
+        Assert.False(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
+        game.StepSeconds(1.5);
+        Assert.True(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
+        Vector2 right = ScreenPointOf(Player.Transform.Position + new Vector3(250, -200, 0));
+        game.Press(right);
+        game.StepSeconds(0.5);
+        Assert.False(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
+        Assert.True(Player.IsMoving);
+        return right;
+    }
+
     static bool IsHintPlaying(string id) =>
         HintManager
             .Instance.SceneObject.GetComponentsInChildren<Hint>()
@@ -59,14 +77,7 @@ public class OverworldTutorialTests
         Assert.NotNull(Screen.NavigationHintController.GetIconForEntity(narrator));
 
         // Standing still, the hand shows how to walk after four seconds, and goes as soon as the avatar walks.
-        game.StepSeconds(3);
-        Assert.False(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
-        game.StepSeconds(1.5);
-        Assert.True(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
-        Vector2 right = ScreenPointOf(Player.Transform.Position + new Vector3(250, -200, 0));
-        game.Press(right);
-        game.StepSeconds(0.5);
-        Assert.False(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
+        Vector2 right = AfterTheHandHoldRight(game);
 
         // Held on, the avatar walks until the narrator comes into view, and there it is stopped.
         game.WaitUntil(() => !Player.IsEnabled, what: "the avatar, stopped by the narrator");
@@ -127,18 +138,9 @@ public class OverworldTutorialTests
         var narrator = Tutorial<Hallway1FtuxSecondVisitContext>().NPCEntity!;
         Assert.Equal(eOverworldNPCId.LUMAFROST.Value, narrator.Data!.NPCId);
 
-        // Standing still, the hand shows how to walk after four seconds.
-        game.StepSeconds(3);
-        Assert.False(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
-        game.StepSeconds(1.5);
-        Assert.True(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
-
-        // A finger held to the right walks the avatar, which the narrator stops as she comes into view.
-        Vector2 right = ScreenPointOf(Player.Transform.Position + new Vector3(250, -200, 0));
-        game.Press(right);
-        game.StepSeconds(0.5);
-        Assert.False(IsHintPlaying(Hallway1FtuxSecondVisitContext.HINT_ID));
-        Assert.True(Player.IsMoving);
+        // Standing still, the hand shows how to walk after four seconds; a finger held to the right walks the avatar,
+        // which the narrator stops as she comes into view.
+        Vector2 right = AfterTheHandHoldRight(game);
         game.WaitUntil(() => !Player.IsEnabled, what: "the avatar, stopped by the narrator");
         game.Release(right);
         Assert.True(

@@ -112,13 +112,7 @@ public sealed class ChallengePrepPlayTests
         game.WaitForView("SPLASH");
         SaveManager.Instance.ChallengePrepBoostFTUX = false;
         ChallengePrepView view = OpenPrep(game);
-        List<eFennikinId> team = Owned(id => ElementOf(id) == eElementId.HOLD)
-            .Take(1)
-            .Concat(Owned(id => ElementOf(id) != eElementId.HOLD))
-            .Take(3)
-            .ToList();
-        for (int slot = 0; slot < 3; slot++)
-            DragFennik(game, view, team[slot], slot);
+        List<eFennikinId> team = FillTheSlots(game, view);
         game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
 
         game.PressBack();
@@ -448,8 +442,8 @@ public sealed class ChallengePrepPlayTests
         return view;
     }
 
-    /// <summary>Fenniks for the three slots: the middle one asks for HOLD.</summary>
-    static void FillTheSlots(Playthrough game, ChallengePrepView view)
+    /// <summary>Fenniks dragged into the three slots, the middle one asking for HOLD; gives them in slot order.</summary>
+    static List<eFennikinId> FillTheSlots(Playthrough game, ChallengePrepView view)
     {
         List<eFennikinId> team = Owned(id => ElementOf(id) == eElementId.HOLD)
             .Take(1)
@@ -458,6 +452,7 @@ public sealed class ChallengePrepPlayTests
             .ToList();
         for (int slot = 0; slot < 3; slot++)
             DragFennik(game, view, team[slot], slot);
+        return team;
     }
 
     static void DragFennik(Playthrough game, ChallengePrepView view, eFennikinId id, int slot) =>
