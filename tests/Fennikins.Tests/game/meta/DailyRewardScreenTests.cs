@@ -81,21 +81,36 @@ public class DailyRewardScreenTests
         Assert.Equal(File.ReadAllText(Path.Combine(killed.Path, "bits")), $"{BitCurrencyManager.GetFundsAmount()}");
     }
 
-    /// <summary>The next box's reveal shakes it and bounces it with its amount, shines over it, then brings in its timer.</summary>
+    /// <summary>
+    /// After a claim's flash the next box reveals its wait: it shakes and bounces with its amount, a shine sweeps over
+    /// it, then a picture of its timer banner fades in where the banner stands, hidden, and gives way to the banner.
+    /// </summary>
     [IsolatedFact]
-    public void TheNextBoxsRevealBouncesTheBoxWithItsAmountAndBringsInItsTimer()
+    public void AClaimRevealsTheNextBoxsWaitWithItsBannerFadingIn()
     {
         using var game = OpenGifts();
-        RewardBox next = Boxes.RewardBoxes[0];
-        Boxes.StartRevealAnimation();
-        game.Step(2);
-        Assert.True(next.Bounce!.IsUpdating);
+        RewardBox next = Boxes.RewardBoxes[1];
+        game.Tap(FIRST_CLAIM);
+        game.WaitUntil(() => next.Bounce!.IsUpdating, what: "the next box's bounce");
         Assert.True(next.TextBounce!.IsUpdating);
         Assert.False(next.TimerBanner.ActiveSelf);
-        var shine = game.WaitFor("DailyBonus/Body/Panel/B0/Shine/Quad").RequireComponent<ShineScreenshot>();
+        var shine = game.WaitFor("DailyBonus/Body/Panel/B1/Shine/Quad").RequireComponent<ShineScreenshot>();
         game.WaitUntil(() => shine.IsPlaying, what: "the box's shine");
         Assert.False(next.TimerBanner.ActiveSelf);
-        game.WaitUntil(() => next.TimerBanner.ActiveSelf && !next.TextBounce.IsUpdating, what: "the timer banner");
+
+        var fade = next.Transform.Find("Active/TimerFade/Quad")!.SceneObject.RequireComponent<BannerFade>();
+        var picture = fade.RequireComponent<Renderer>();
+        game.WaitUntil(() => fade.SceneObject.ActiveSelf, what: "the banner's picture");
+        Assert.True(fade.IsFading && fade.HoldsPicture);
+        Assert.False(fade.BannerObject!.ActiveSelf);
+        float early = picture.OwnMaterial.Color.A;
+        game.Step(6);
+        Assert.InRange(early, 0f, picture.OwnMaterial.Color.A - 0.1f);
+
+        game.WaitUntil(() => !fade.SceneObject.ActiveSelf, what: "the banner itself");
+        Assert.True(next.TimerBanner.ActiveSelf && fade.BannerObject!.ActiveSelf);
+        Assert.False(fade.HoldsPicture);
+        game.WaitUntil(() => !next.TextBounce.IsUpdating, what: "the amount's bounce");
         Assert.Equal(Vector3.One, next.TextBounce.Transform.LocalScale);
     }
 
