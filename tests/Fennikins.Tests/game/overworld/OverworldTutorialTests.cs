@@ -548,6 +548,18 @@ public class OverworldTutorialTests
         game.WaitUntil(() => saves.HasSeenVexloNavIcon, what: "Vexlo's icon, circled on the next visit");
     }
 
+    static void AssertTheCircleIsOn(HintIcon icon)
+    {
+        var hole = Assert.Single(CircleTransitionManager.Instance.Holes);
+        Camera gui = CameraManager.Instance.GUICamera;
+        Vector2 iconOnScreen = gui.WorldToScreen(icon.HintIconPosition).XY();
+        if (icon.SceneObject.Layer != Layers.IndexOf(HintManager.GUI_LAYER))
+            iconOnScreen = CameraManager.Instance.MainCamera.WorldToScreen(icon.HintIconPosition).XY();
+        Vector2 holeOnScreen = gui.WorldToScreen(new Vector3(hole.Origin, 0f) + gui.Transform.Position).XY();
+        Assert.True(Vector2.Distance(iconOnScreen, holeOnScreen) < 5f, $"{iconOnScreen} vs {holeOnScreen}");
+        Assert.InRange(holeOnScreen.X, 0f, Engine.Screen.Width);
+    }
+
     [IsolatedTheory]
     [InlineData(true, true)]
     [InlineData(false, false)]
@@ -596,14 +608,20 @@ public class OverworldTutorialTests
             each => each.Entity == vexlo || each.Entity?.RecordData == vexlo.RecordData
         );
         // The camera has followed the avatar away from the middle; the circle closes where the icon shows.
-        var hole = Assert.Single(CircleTransitionManager.Instance.Holes);
-        Camera gui = CameraManager.Instance.GUICamera;
-        Vector2 iconOnScreen = gui.WorldToScreen(icon.HintIconPosition).XY();
-        if (icon.SceneObject.Layer != Layers.IndexOf(HintManager.GUI_LAYER))
-            iconOnScreen = CameraManager.Instance.MainCamera.WorldToScreen(icon.HintIconPosition).XY();
-        Vector2 holeOnScreen = gui.WorldToScreen(new Vector3(hole.Origin, 0f) + gui.Transform.Position).XY();
-        Assert.True(Vector2.Distance(iconOnScreen, holeOnScreen) < 5f, $"{iconOnScreen} vs {holeOnScreen}");
-        Assert.InRange(holeOnScreen.X, 0f, Engine.Screen.Width);
+        AssertTheCircleIsOn(icon);
+
+        // Walked far to the left, the avatar leaves Vexlo and the theatre's door off the screen's right: there his icon
+        // is stacked first, above the door's, and the circle goes with it to the other edge.
+        Assert.Equal("HintEdgeLeft", icon.Transform.Parent?.SceneObject.Name);
+        Player.MoveToSpeed(Player.Transform.Position with { X = -1500f }, 600f, allowY: false);
+        game.StepSeconds(7);
+        Assert.Equal("HintEdgeRight", icon.Transform.Parent?.SceneObject.Name);
+        HintIcon door = Assert.Single(
+            Screen.NavigationHintController.OffscreenNavigationHints,
+            each => each.Entity is DoorEntity && each.Transform.Parent == icon.Transform.Parent
+        );
+        Assert.True(door.TargetPosition.Y < icon.TargetPosition.Y, $"{door.TargetPosition} vs {icon.TargetPosition}");
+        AssertTheCircleIsOn(icon);
 
         // Read and put away, the line takes the circle with it, and the tutorial is not owed again.
         game.PressBack();

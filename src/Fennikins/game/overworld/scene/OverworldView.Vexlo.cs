@@ -113,23 +113,32 @@ public sealed partial class OverworldView
                 );
             }
         );
+        // His icon at a screen's edge is stacked with the doors' that lead to him and glides to its place there.
+        HintManager.Instance.FindPlaying<CircleHint>(hintId)?.Follow(FollowedVexloIcon);
     }
+
+    /// <summary>Where the circle stays on his icon; nothing once the screen is no longer the one that shows.</summary>
+    Vector3? FollowedVexloIcon() =>
+        this.IsAlive() && FlowManager.Instance is { IsBusy: false } flow && flow.CurrentView == this
+            ? OnGuiScreen(VexloIconPosition())
+            : null;
 
     /// <summary>The circle is cut from the middle of the interface's view.</summary>
     static Vector3 OnGuiScreen(Vector3 gui) =>
         (gui.XY() - CameraManager.Instance.GUICamera.Transform.Position.XY()).WithZ();
 
-    /// <summary>Where Vexlo's icon shows in the interface's view: the last icon that leads to him; the middle without one.</summary>
+    /// <summary>
+    /// Where Vexlo's icon shows in the interface's view: the last icon that leads to him, his own or a door's; the
+    /// middle without one.
+    /// </summary>
     Vector3 VexloIconPosition()
     {
         Vector3 position = Vector3.Zero;
-        foreach (HintIcon icon in m_NavigationHintController.AllNavigationHints)
+        var icons = m_NavigationHintController.AllNavigationHints;
+        for (int i = 0; i < icons.Count; i++)
         {
-            bool leadsToVexlo =
-                icon.Entity is VexloEntity
-                || (icon.Entity?.RecordData as ChallengeEntityData)?.NPCId == eOverworldNPCId.VEXLO.Value;
-            if (leadsToVexlo)
-                position = icon.GUIPosition;
+            if (icons[i].Entity is VexloEntity || NavigationHintIconController.LeadsToVexlo(icons[i]))
+                position = icons[i].GUIPosition;
         }
         return position;
     }
