@@ -1,4 +1,5 @@
 using System.Numerics;
+using Playtest;
 using Tovan;
 using eRewardState = Fennikins.RewardDataProgress.eRewardState;
 
@@ -10,9 +11,9 @@ public class DailyRewardScreenTests
     const string SECOND_CLAIM = "DailyBonus/Body/Panel/B1/Active/Claim";
 
     /// <summary>A player past the first hallway on a later visit to the map, where the first showing opens the gifts.</summary>
-    static Playthrough OpenGifts()
+    static Playthrough OpenGifts(string? dataFolder = null)
     {
-        var game = Playthrough.Start(Saves.MidCampaign);
+        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { DataFolder = dataFolder });
         game.WaitForView("SPLASH");
         SaveManager.Instance.IsMapFTUXComplete = true;
         SaveManager.Instance.IsInitialLaunch = false;
@@ -54,6 +55,30 @@ public class DailyRewardScreenTests
         game.StepSeconds(1);
         Assert.Equal(eRewardState.CLAIMED, Boxes.RewardBoxes[1].State);
         Assert.Equal(1, DailyRewardManager.Instance.LastClaimedBoxID);
+    }
+
+    /// <summary>The gifts stay on screen after a claim, so a game killed there must find the day and its bits kept.</summary>
+    [IsolatedFact]
+    public void AClaimIsOnDiskWhileTheGiftsStillShow()
+    {
+        using var played = new TemporaryFolder();
+        using var killed = new TemporaryFolder();
+        var (from, to) = (played.Path, killed.Path);
+        FreshContext.Run(() =>
+        {
+            using var game = OpenGifts(from);
+            File.WriteAllText(Path.Combine(to, "bits"), $"{BitCurrencyManager.GetFundsAmount() + 100}");
+            game.Tap(FIRST_CLAIM);
+            game.StepSeconds(1.5f);
+            game.WaitUntil(() => !SavedState.IsWriting);
+            // What a kill leaves: the files as they are while the game runs.
+            MissionDoor.CopyInto(from, to);
+        });
+
+        using var again = Playthrough.Start(new PlayOptions { DataFolder = killed.Path });
+        again.WaitForView("SPLASH");
+        Assert.Equal(eRewardState.CLAIMED, DailyRewardManager.Instance.DataProgress.m_RewardData[0].m_RewardState);
+        Assert.Equal(File.ReadAllText(Path.Combine(killed.Path, "bits")), $"{BitCurrencyManager.GetFundsAmount()}");
     }
 
     /// <summary>
