@@ -174,7 +174,9 @@ sealed class WindowDoorVerb : IVerb
         return null;
     }
 
-    /// <summary>The door's point in the trace's last word of the overworld, when that shows it.</summary>
+    const float EdgeMargin = 80;
+
+    /// <summary>The door's point in the trace's last word of the overworld, when that shows it well inside the screen.</summary>
     static Vector2? LastDoor(List<(double Seconds, string Line)> lines, string next, int from)
     {
         int last = lines.FindLastIndex(each => each.Line.Contains(": overworld ", StringComparison.Ordinal));
@@ -187,8 +189,15 @@ sealed class WindowDoorVerb : IVerb
         foreach (string door in line[(doors + 8)..].Split(", "))
         {
             var words = door.Split(' ');
-            if (words is [var name, "at", var x, var y] && name == next)
-                return new(float.Parse(x, CultureInfo.InvariantCulture), float.Parse(y, CultureInfo.InvariantCulture));
+            if (words is not [var name, "at", var x, var y] || name != next)
+                continue;
+            var point = new Vector2(
+                float.Parse(x, CultureInfo.InvariantCulture),
+                float.Parse(y, CultureInfo.InvariantCulture)
+            );
+            // A door half off the screen is walked closer to first.
+            if (point.X >= EdgeMargin && point.X <= Screen.Width - EdgeMargin)
+                return point;
         }
         return null;
     }
