@@ -22,6 +22,7 @@ public partial class TestEngine : IDisposable
         options.SetUp?.Invoke(Host);
         Engine.Log.Written += Record;
         // The heap is handed back as the game's own program does it.
+        LeftScreens.LetGo += Desktop.ManagedHeap.GiveBackFreed;
         LeftScreens.LetGo += Desktop.NativeHeap.GiveBackFreed;
         EngineLoop.Start(Host);
         if (options.Pixels)
@@ -125,6 +126,7 @@ public partial class TestEngine : IDisposable
     {
         EngineLoop.Stop();
         Engine.Log.Written -= Record;
+        LeftScreens.LetGo -= Desktop.ManagedHeap.GiveBackFreed;
         LeftScreens.LetGo -= Desktop.NativeHeap.GiveBackFreed;
         StopDrawing();
         Host.Dispose();

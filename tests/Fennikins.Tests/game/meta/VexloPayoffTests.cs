@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fennikins.Challenge;
 using Fennikins.Vexlo;
 using Playtest;
@@ -131,6 +132,28 @@ public class VexloPayoffTests
         Assert.False(view.IsNextButtonShown);
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
         Assert.Equal(1, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.LEGENDARY));
+    }
+
+    /// <summary>
+    /// The jar's bugs are poured at the foot of the tube: the stream faces it once the tube has come in, and they arc
+    /// up above that line and fall, in the world's own down, towards it.
+    /// </summary>
+    [IsolatedFact]
+    public void TheJarPoursItsBugsTowardsTheFootOfTheTube()
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        VexloPayoffView view = OpenPayoff(game, 12);
+        var pour = SceneObject.Find("VexloPayoff/Timeline/Jar/Pour")!.GetComponent<ParticleSystem>()!;
+        game.WaitUntil(() => pour.IsEmitting && pour.ParticleCount >= 8);
+
+        Vector3 towards = view.Meter.BottomAnchorPosition - pour.Transform.Position;
+        Vector3 facing = Vector3.Transform(Vector3.UnitX, pour.Transform.Rotation);
+        Assert.Equal(MathF.Atan2(towards.Y, towards.X), MathF.Atan2(facing.Y, facing.X), 0.01f);
+        var particles = new Particle[pour.ParticleCount];
+        pour.GetParticles(particles);
+        Assert.All(particles, bug => Assert.True(Vector3.Dot(bug.Velocity, towards) > 0f, "a bug flew away"));
+        // Young ones still rise above the line to the tube; gravity brings them down.
+        Assert.Contains(particles, bug => bug.Velocity.Y > 0f);
     }
 
     /// <summary>A tier paying what no counter of the top bar shows, or only experience, has no tally to wait for.</summary>

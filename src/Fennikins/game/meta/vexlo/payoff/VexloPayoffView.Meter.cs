@@ -212,6 +212,23 @@ public sealed partial class VexloPayoffView
         );
         if (m_MeterFillParticles.IsAlive())
             m_MeterFillParticles.Stop();
+        AimMeterStream();
+    }
+
+    /// <summary>
+    /// Turns the jar's stream to face the foot of the tube. Its authored heading is the lift above that line, so the
+    /// bugs arc up out of the jar and fall in. The tube and the jar are still flying in while the screen opens, so the
+    /// stream is aimed again when it starts to pour.
+    /// </summary>
+    void AimMeterStream()
+    {
+        if (!m_MeterFillParticles.IsAlive() || !m_ProgressBar.IsAlive())
+            return;
+        Transform stream = m_MeterFillParticles.Transform;
+        Vector3 towards = m_ProgressBar.BottomAnchorPosition - stream.Position;
+        if (towards.X == 0f && towards.Y == 0f)
+            return;
+        stream.Rotation = Euler.ToRotation(0f, 0f, MathF.Atan2(towards.Y, towards.X) * Maths.RadiansToDegrees);
     }
 
     void StartMeter()
@@ -222,6 +239,7 @@ public sealed partial class VexloPayoffView
             return;
         }
         float delay = m_MeterFillParticles.IsAlive() ? m_MeterFillParticles.Duration : 0f;
+        AimMeterStream();
         m_MeterFillParticles.OrNull()?.Play();
         m_MeterFillDelayTimer.m_OnDone = FillMeter;
         m_MeterFillDelayTimer.Start(delay);
