@@ -31,8 +31,16 @@ sealed class RealProgram : IDisposable
     /// <summary>The seconds since the process was started.</summary>
     public double Seconds => Stopwatch.GetElapsedTime(m_Started).TotalSeconds;
 
-    /// <summary>Starts the program on this display, with its data in this folder.</summary>
-    public static RealProgram Start(VirtualDisplay display, string dataFolder)
+    /// <summary>
+    /// Starts the program on this display, with its data in this folder: by default the <c>Desktop.dll</c> built beside
+    /// Playtest, or another copy of it.
+    /// </summary>
+    public static RealProgram Start(
+        VirtualDisplay display,
+        string dataFolder,
+        string? program = null,
+        params string[] arguments
+    )
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -40,8 +48,10 @@ sealed class RealProgram : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Desktop.dll"));
+        start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Desktop.dll"));
         start.ArgumentList.Add("--trace");
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display.Name;
         start.Environment["XDG_DATA_HOME"] = dataFolder;
         start.Environment["SDL_VIDEO_DRIVER"] = "x11";

@@ -481,6 +481,73 @@ public class OverworldTutorialTests
         Assert.Empty(CircleTransitionManager.Instance.Holes);
     }
 
+    [IsolatedFact]
+    public void AStepOfTheChainThatEndsAsTheOverworldIsLeftLeavesTheTouchesToTheNextScreen()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.CLASSROOM_1);
+        var touches = TouchManager.Instance;
+        OverworldFlowState step = Screen.FlowContext.States.First();
+
+        // The map button: the touches go off for the change; a step of the chain that ends meanwhile (a tutorial
+        // ended by the closing screen) kept them on, so a request made then found a player who seemed to answer.
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        Assert.False(touches.IsHandlingTouches);
+        step.OnEnd();
+        Assert.False(touches.IsHandlingTouches);
+        game.WaitForView("MAP");
+        game.WaitUntil(() => touches.IsHandlingTouches, what: "the map's touches");
+    }
+
+    [IsolatedFact]
+    public void VexlosCircleGoesWithTheOverworldWhenItIsLeftAndIsOwedForTheNextVisit()
+    {
+        var options = new PlayOptions { StartUtc = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) };
+        using var game = Playthrough.Start(Saves.LateCampaign, options);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        _ = TopHUDController.Instance;
+        VexloEventProgression progression = VexloEventProgression.Instance;
+        game.WaitUntil(() => progression.IsEventStarted, what: "Vexlo's event");
+        progression.StartEvent();
+        SaveManager saves = SaveManager.Instance;
+        (saves.HasSeenVexloNavIcon, saves.HasSeenVexloFtuxPopup, saves.HasSeenPostGrindFTUX) = (false, true, true);
+        saves.HasSeenVexloChallengeIcon = true;
+        eLocationId place = eLocationId.ALL.First(id =>
+            LocationManager
+                .Instance.GetLocation(id)
+                .AllChallengeEntityDatas.Any(each => each.UniqueId == progression.ActiveEntityId)
+        );
+        void OnTheMapNothingOfHisLessonIsLeft()
+        {
+            game.WaitForView("MAP");
+            game.StepSeconds(3);
+            Assert.False(IsHintPlaying(OverworldView.VEXLO_NAV_FTUX_HINT));
+            Assert.Empty(CircleTransitionManager.Instance.Holes);
+            Assert.False(saves.HasSeenVexloNavIcon);
+        }
+
+        // The circle has begun to close round his icon when the player goes to the map: nothing answered it there.
+        OverworldVisit.Open(game, place);
+        game.WaitUntil(() => IsHintPlaying(OverworldView.VEXLO_NAV_FTUX_HINT), what: "Vexlo's circle");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        OnTheMapNothingOfHisLessonIsLeft();
+
+        // His lesson begins once the icons have popped in, after the screen opened: a player who left at once meets
+        // that moment on the way out.
+        saves.HasSeenVexloNavIcon = true;
+        Visit(game, place);
+        saves.HasSeenVexloNavIcon = false;
+        OverworldView overworld = Screen;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        Assert.False(overworld.ShowVexloNavFTUX());
+        OnTheMapNothingOfHisLessonIsLeft();
+
+        // Still owed: the next visit circles his icon.
+        Visit(game, place);
+        game.WaitUntil(() => saves.HasSeenVexloNavIcon, what: "Vexlo's icon, circled on the next visit");
+    }
+
     static void AssertTheCircleIsOn(HintIcon icon)
     {
         var hole = Assert.Single(CircleTransitionManager.Instance.Holes);
