@@ -20,6 +20,7 @@ sealed class PlayTrace : Component
     string m_Narrator = "";
     string m_Road = "";
     string m_Map = "";
+    string m_Overworld = "";
     string m_Hint = "";
     Vector2 m_HintPoint;
     float m_HintTold;
@@ -76,7 +77,38 @@ sealed class PlayTrace : Component
         TraceBoard();
         TraceRoad();
         TraceMap();
+        TraceOverworld();
         TraceHint();
+    }
+
+    /// <summary>
+    /// The overworld's location while the screen is at rest, and once the avatar stands, the open doors that show and
+    /// where, each by the location it leads to.
+    /// </summary>
+    void TraceOverworld()
+    {
+        string overworld = "";
+        if (
+            !FlowManager.IsInstanceNull
+            && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false } flow
+            && flow.CurrentView is OverworldView { State: View.eStateId.OPENED, Location: { } location } view
+        )
+        {
+            overworld = $"overworld at {location.LocationId}";
+            if (view.Player is { IsMoving: false })
+            {
+                var doors = SceneManager
+                    .FindAll<DoorEntity>()
+                    .Where(door => door.IsUnlocked && door.Data is not null && door.Button is { } button)
+                    .Select(door => (Next: door.Data!.NextLocationId, Point: MiddleOf(door.Button!.SceneObject)))
+                    .Where(door => door.Point.X >= 0 && door.Point.X <= Screen.Width)
+                    .Select(door => $"{door.Next} at {Point(door.Point)}")
+                    .ToList();
+                if (doors.Count > 0)
+                    overworld += $"; doors {string.Join(", ", doors)}";
+            }
+        }
+        Change(ref m_Overworld, overworld, line => line == "" ? "overworld gone" : line);
     }
 
     /// <summary>

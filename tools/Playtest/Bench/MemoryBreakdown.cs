@@ -59,6 +59,8 @@ static class MemoryBreakdown
                 CultureInfo.InvariantCulture,
                 $"\n    {file} {bytes / 1048576.0:0.00} MB, unseen {unseen / (double)Time.FramesPerSecond:0.#} s"
             );
+        foreach (var (sound, bytes) in EngineCensus.SoundsRead.Where(sound => sound.Bytes >= 1 << 20))
+            text.Append(CultureInfo.InvariantCulture, $"\n    sound {sound} {bytes / 1048576.0:0.00} MB");
         return text.ToString();
     }
 
