@@ -2,6 +2,7 @@ using Desktop;
 using SDL;
 
 NativeHeap.ReturnLargeBlocks();
+LeftScreens.LetGo += ManagedHeap.GiveBackFreed;
 LeftScreens.LetGo += NativeHeap.GiveBackFreed;
 try
 {

@@ -20,6 +20,10 @@ sealed partial class PlayTrace : Component
     string m_Narrator = "";
     string m_Road = "";
     string m_Map = "";
+    string m_Overworld = "";
+    string m_Hint = "";
+    Vector2 m_HintPoint;
+    float m_HintTold;
     bool m_MayShoot;
     bool m_IsAiming;
     bool m_IsShooting;
@@ -27,14 +31,115 @@ sealed partial class PlayTrace : Component
     public static void Begin() =>
         SceneManager.KeepAcrossLoads(new SceneObject(nameof(PlayTrace)).AddComponent<PlayTrace>().SceneObject);
 
+    // With --trace-pages, what each screen drew from each page is told as it is left.
+    static readonly bool s_TracesPages = Environment.GetCommandLineArgs().Contains("--trace-pages");
+    readonly Dictionary<string, HashSet<string>> m_Drawn = [];
+
+    /// <summary>
+    /// Notes, every tenth frame, the sprite that each shown renderer draws under the name of the page that its
+    /// material shows: what a screen needs of each atlas, to pack together what is drawn together.
+    /// </summary>
+    void NoteDrawn()
+    {
+        if (!s_TracesPages || Time.FrameCount % 10 != 0)
+            return;
+        foreach (var renderer in SceneManager.FindAll<Renderer>())
+        {
+            if (!renderer.IsActiveAndEnabled)
+                continue;
+            string page = renderer.SharedMaterial?.MainTexture?.Name ?? "";
+            string sprite =
+                renderer is ParticleRenderer
+                    ? "(particles)"
+                    : renderer.GetComponent<TovanSprite>()?.CurrentSprite
+                        ?? (renderer as SpriteRenderer)?.Sprite?.Name
+                        ?? (renderer as Engine.UI.Image)?.Sprite?.Name
+                        ?? "";
+            if (!m_Drawn.TryGetValue(page, out var names))
+                m_Drawn[page] = names = [];
+            names.Add(sprite);
+        }
+    }
+
+    void TellDrawn(string view)
+    {
+        foreach (var (page, names) in m_Drawn.OrderBy(each => each.Key, StringComparer.Ordinal))
+            Trace($"pages of {view}: {page}: {string.Join(' ', names.Order(StringComparer.Ordinal))}");
+        m_Drawn.Clear();
+    }
+
     protected override void EachFrame()
     {
+        NoteDrawn();
         TraceView();
         TraceNarrator();
         TraceBoard();
         TraceRoad();
         TraceMap();
         TraceVexlo();
+        TraceOverworld();
+        TraceHint();
+    }
+
+    /// <summary>
+    /// The overworld's location while the screen is at rest, and once the avatar stands, the open doors that show and
+    /// where, each by the location it leads to.
+    /// </summary>
+    void TraceOverworld()
+    {
+        string overworld = "";
+        if (
+            !FlowManager.IsInstanceNull
+            && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false } flow
+            && flow.CurrentView is OverworldView { State: View.eStateId.OPENED, Location: { } location } view
+        )
+        {
+            overworld = $"overworld at {location.LocationId}";
+            if (view.Player is { IsMoving: false })
+            {
+                var doors = SceneManager
+                    .FindAll<DoorEntity>()
+                    .Where(door => door.IsUnlocked && door.Data is not null && door.Button is { } button)
+                    .Select(door => (Next: door.Data!.NextLocationId, Point: MiddleOf(door.Button!.SceneObject)))
+                    .Where(door => door.Point.X >= 0 && door.Point.X <= Screen.Width)
+                    .Select(door => $"{door.Next} at {Point(door.Point)}")
+                    .ToList();
+                if (doors.Count > 0)
+                    overworld += $"; doors {string.Join(", ", doors)}";
+            }
+        }
+        Change(ref m_Overworld, overworld, line => line == "" ? "overworld gone" : line);
+    }
+
+    /// <summary>
+    /// Where a hint that plays points: a circle's hole in the dimmed screen, or the hint's own place. A hint that moves,
+    /// as a hand that shows a drag, is told again at most once a second.
+    /// </summary>
+    void TraceHint()
+    {
+        string hint = "";
+        Vector2 point = default;
+        if (
+            SceneManager
+                .FindAll<Hint>()
+                .FirstOrDefault(each =>
+                    each.IsPlayingHint && each.HintID.Length > 0 && each.SceneObject.ActiveInHierarchy
+                ) is
+            { } playing
+        )
+        {
+            point =
+                playing is CircleHint && CircleTransitionManager.Instance.Holes.LastOrDefault() is ({ } hole, > 0f)
+                    ? new Vector2(Screen.Width / 2f, Screen.Height / 2f) + hole
+                    : Seen(playing.Transform.Position, playing.SceneObject);
+            if (Screen.SafeArea.Contains(point))
+                hint = playing.HintID;
+        }
+        bool moved = hint.Length > 0 && (point - m_HintPoint).Length() > 40 && Time.Elapsed - m_HintTold > 1;
+        if (hint == m_Hint && !moved)
+            return;
+        (m_Hint, m_HintPoint, m_HintTold) = (hint, point, Time.Elapsed);
+        Trace(hint == "" ? "hint gone" : $"hint {hint} at {Point(point)}");
     }
 
     /// <summary>The map's camera: dragged by a finger, coasting after it, or standing at a height of the map.</summary>
@@ -68,7 +173,7 @@ sealed partial class PlayTrace : Component
             && TouchManager.Instance.IsHandlingTouches
             // The lessons of the line-up and the board speak while they wait for the touch that they ask for.
             && (
-                flow.CurrentView?.Key is "CHALLENGE_PREP" or "CHALLENGE"
+                flow.CurrentView?.Key is "CHALLENGE_PREP" or "CHALLENGE" or "SUCCESS_PAYOFF" or "FAILED_PAYOFF"
                 || !(
                     SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault() is { State: VisualFtuxPanel.eState.SHOWN }
                 )
@@ -81,6 +186,15 @@ sealed partial class PlayTrace : Component
     static string NextOnRoad(string view)
     {
         string mission = MissionProgressionManager.Instance.GetNextMissionID() ?? "";
+        // The maker's popup of its other apps stands over any screen: its cross first.
+        if (
+            TovanNetworkHubAdService.MoreTovanHubIsShowing
+            && SceneManager.FindAll<TovanNetworkHubMoreTovan>().FirstOrDefault(hub => hub.SceneObject.ActiveInHierarchy)
+                is { } more
+        )
+            return Tap(
+                more.Transform.Find("Frame/Close")?.SceneObject is { ActiveInHierarchy: true } close ? close : null
+            );
         return view switch
         {
             "MAIN_MENU" => Visible("PlayAnchor/Play") is { } play
@@ -100,14 +214,72 @@ sealed partial class PlayTrace : Component
                 : "",
             "CHALLENGE_PREP" => InPreparation(),
             "CHALLENGE" => OnBoard(),
-            "SUCCESS_PAYOFF" => Tap(Visible("SuccessPayoff/Next")),
-            "FAILED_PAYOFF" => Tap(Visible("FailPayoff/Next")),
+            "SUCCESS_PAYOFF" => InPayoff("SuccessPayoff/Next"),
+            "FAILED_PAYOFF" => InPayoff("FailPayoff/Next"),
+            "LEVEL_UP_CONFIRMATION" => Tap(
+                Visible("LevelUpConfirmation/Body/Before/BuyBits") ?? Visible("LevelUpConfirmation/Body/Close")
+            ),
+            "DAILY_BONUS" => OpenGift(),
+            "QUESTS" => CollectQuest(),
+            // The parents' gate stands before a price or a link: a child cannot answer it, and closes it.
+            "AGE_GATE" => Tap(Visible("AgeGate/Body/Close")),
             "MYSTERY_BOX_DUPLICATE_FENNIK" => Tap(Visible("MysteryBoxDuplicateFennik/Continue")),
             "FENNIK_UPSELL_POPUP" => Tap(Visible("FennikUpsellPopup/Body/Panel/Later")),
             "DETECTED_PROGRESSION_POPUP" => Tap(Visible("DetectedProgressionPopup/Body/Panel/Yes")),
             "THEMED_EVENT_POPUP" => Tap(Visible("ThemedEventIntroPopup/Body/Go")),
             _ => "",
         };
+    }
+
+    /// <summary>
+    /// The payoff: its lesson's level-up, then every level that a fennik on its pedestal is ready for and that the
+    /// bits pay for, then Next.
+    /// </summary>
+    static string InPayoff(string next)
+    {
+        var context = (FlowManager.Instance.CurrentView as BasePayoffView)?.GetComponentInChildren<PayoffContext>();
+        if (context is null)
+            return "";
+        var buttons = context
+            .Fenniks.Select(each => each.LevelUpButton)
+            .Where(each => each is { SceneObject.ActiveInHierarchy: true });
+        if (context.CurrentState?.StateId == ePayoffStateId.LEVEL_UP_FTUX.Value)
+            return Tap(buttons.FirstOrDefault()?.SceneObject);
+        if (!context.IsNextButtonShown)
+            return "";
+        var levelUp = buttons.FirstOrDefault(each =>
+            each!.m_IsEnabled
+            && FennikinLevellingManager.Instance.GetCostToLevelUp(each.FennikId, typeof(BitCurrency))
+                <= BitCurrencyManager.GetFundsAmount()
+        );
+        return Tap(levelUp?.SceneObject ?? Visible(next));
+    }
+
+    /// <summary>The calendar's claim of today, once it has settled; else its cross.</summary>
+    static string OpenGift()
+    {
+        if (FlowManager.Instance.CurrentView?.State != View.eStateId.OPENED)
+            return "";
+        for (int day = 0; day < 7; day++)
+        {
+            if (Visible($"DailyBonus/Body/Panel/B{day}/Active/Claim") is { } claim)
+                return Tap(claim);
+        }
+        return Tap(Visible("DailyBonus/Body/Panel/Close"));
+    }
+
+    /// <summary>An earned quest's collect, and with none left the bottom bar's map.</summary>
+    static string CollectQuest()
+    {
+        var collect = SceneManager
+            .FindAll<QuestPanel>()
+            .Where(panel => panel.Quest is { IsEarned: true, IsCollected: false })
+            .Select(panel => panel.CollectButton)
+            .FirstOrDefault(button =>
+                button is { m_IsEnabled: true, SceneObject.ActiveInHierarchy: true }
+                && Screen.SafeArea.Contains(MiddleOf(button.SceneObject))
+            );
+        return Tap(collect?.SceneObject ?? Visible("BottomHUDUI/Default/Map") ?? Visible("BottomHUDUI/Narrow/Map"));
     }
 
     static string InOverworld(string mission)
@@ -145,7 +317,16 @@ sealed partial class PlayTrace : Component
         var panel = context.MissionScrollData.MissionItems.FirstOrDefault(item =>
             item.MissionData?.MissionId == mission && item.Panel is { IsLocked: false }
         );
-        return panel is null ? "" : $"tap at {Point(Seen(panel.PlayButtonPosition, panel.SceneObject))}";
+        // The next mission is someone else's: back to the overworld.
+        if (panel is null)
+            return Tap(Visible("TopHUDUI/BackButton"));
+        Vector2 play = Seen(panel.PlayButtonPosition, panel.SceneObject);
+        if (play.X > Screen.Width * 0.05f && play.X < Screen.Width * 0.95f)
+            return $"tap at {Point(play)}";
+        // The panel lies beyond the edge: a swipe of the row of panels towards it.
+        var from = new Vector2(Screen.Width / 2f, play.Y);
+        float way = play.X > Screen.Width / 2f ? -1 : 1;
+        return $"drag from {Point(from)} to {Point(from + new Vector2(way * Screen.Width / 3f, 0))}";
     }
 
     /// <summary>
@@ -173,8 +354,13 @@ sealed partial class PlayTrace : Component
     {
         if (FlowManager.Instance.CurrentView is not ChallengePrepView view)
             return "";
-        if (!view.IsInFennikSelectionScreen || view.FenniksSlotObserver.AllSlotsFilled)
-            return view.PlayButton.m_IsEnabled ? Tap(view.PlayButton.SceneObject) : "";
+        if (view.ItemControllers.FennikScrollItemController.IsScrolling)
+            return "";
+        bool canPlay = view.PlayButton.m_IsEnabled && view.PlayButton.SceneObject.ActiveInHierarchy;
+        if (!view.IsInFennikSelectionScreen)
+            return canPlay ? Tap(view.PlayButton.SceneObject) : EquipBoost(view);
+        if (view.FenniksSlotObserver.AllSlotsFilled)
+            return canPlay ? Tap(view.PlayButton.SceneObject) : "";
         for (int slot = 0; slot < view.AvailableFenniksPerSlot.Count; slot++)
         {
             if (
@@ -199,6 +385,20 @@ sealed partial class PlayTrace : Component
         return "";
     }
 
+    /// <summary>The boost stage waits for a boost: the first bottle that has some, dragged onto the first slot.</summary>
+    static string EquipBoost(ChallengePrepView view)
+    {
+        if (
+            view.ItemControllers.BoostSelection.BoostsTouchableComponents.FirstOrDefault(boost =>
+                boost.HasBoostsLeft && boost.SceneObject.ActiveInHierarchy
+            )
+                is not { } bottle
+            || view.BoostSlotObserver.GetSlot(0) is not { } slot
+        )
+            return "";
+        return $"drag from {Point(MiddleOf(bottle.SceneObject))} to {Point(MiddleOf(slot.SceneObject))}";
+    }
+
     static SceneObject? Visible(string path) =>
         SceneObject.Find(path) is { ActiveInHierarchy: true } found ? found : null;
 
@@ -220,7 +420,10 @@ sealed partial class PlayTrace : Component
     {
         if (FlowManager.IsInstanceNull || FlowManager.Instance is { IsBusy: true } or { IsWaitingForArt: true })
             return;
+        string before = m_View;
         Change(ref m_View, FlowManager.Instance.CurrentView?.Key ?? "", view => $"view {view}");
+        if (before != m_View)
+            TellDrawn(before);
     }
 
     void TraceNarrator()

@@ -1,11 +1,21 @@
 namespace Engine;
 
 /// <summary>One playing of a clip.</summary>
-sealed class Playback(AudioClip clip)
+sealed class Playback
 {
-    readonly short[] m_Data = clip.Data;
+    readonly AudioClip m_Clip;
+    readonly short[] m_Data;
+    readonly ClipStream? m_Stream;
 
-    /// <summary>In samples of the clip.</summary>
+    public Playback(AudioClip clip)
+    {
+        m_Clip = clip;
+        m_Data = clip.Data;
+        if (clip.IsStreamed)
+            m_Stream = new ClipStream(clip, m_Data);
+    }
+
+    /// <summary>In frames of the clip.</summary>
     public double Position { get; set; }
 
     /// <summary>Output samples still to wait before it sounds.</summary>
@@ -28,10 +38,10 @@ sealed class Playback(AudioClip clip)
     {
         int first = (int)Math.Min(Delay, Mixer.BlockLength);
         int end = (int)Math.Clamp(End - Mixer.SampleClock, first, Mixer.BlockLength);
-        double step = (double)pitch * clip.Frequency / Mixer.SampleRate;
+        double step = (double)pitch * m_Clip.Frequency / Mixer.SampleRate;
         Delay -= first;
         LastOutput = default;
-        if (!block.IsEmpty && (fromGain > 0 || toGain > 0) && clip.SampleCount > 0)
+        if (!block.IsEmpty && (fromGain > 0 || toGain > 0) && m_Clip.SampleCount > 0)
         {
             for (int i = first; i < end; i++)
             {
@@ -41,9 +51,10 @@ sealed class Playback(AudioClip clip)
         }
 
         Position += (end - first) * step;
-        if (Loops && clip.SampleCount > 0)
-            Position %= clip.SampleCount;
-        IsFinished = Position >= clip.SampleCount || End <= Mixer.SampleClock + Mixer.BlockLength || clip.IsDestroyed;
+        if (Loops && m_Clip.SampleCount > 0)
+            Position %= m_Clip.SampleCount;
+        IsFinished =
+            Position >= m_Clip.SampleCount || End <= Mixer.SampleClock + Mixer.BlockLength || m_Clip.IsDestroyed;
     }
 
     /// <summary>Catmull-Rom interpolation, since a straight line between samples dulls the treble.</summary>
@@ -57,13 +68,15 @@ sealed class Playback(AudioClip clip)
 
     Vector2 At(int index)
     {
-        if ((uint)index >= clip.SampleCount)
+        if ((uint)index >= m_Clip.SampleCount)
         {
             if (!Loops)
                 return default;
-            index = (index + clip.SampleCount) % clip.SampleCount;
+            index = (index + m_Clip.SampleCount) % m_Clip.SampleCount;
         }
-        index *= clip.Channels;
-        return new(m_Data[index], m_Data[index + clip.Channels - 1]);
+        if (m_Stream is not null)
+            return m_Stream.At(index);
+        index *= m_Clip.Channels;
+        return new(m_Data[index], m_Data[index + m_Clip.Channels - 1]);
     }
 }

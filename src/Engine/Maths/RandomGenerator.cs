@@ -19,6 +19,13 @@ public sealed class RandomGenerator(int seed = 0)
 
     public void Seed(int value) => m_State = (uint)value;
 
+    /// <summary>Where the sequence stands: set back, it repeats the values that followed.</summary>
+    public ulong State
+    {
+        get => m_State;
+        set => m_State = value;
+    }
+
     /// <summary>Both ends are included.</summary>
     public float Range(float min, float max) => Maths.LerpUnclamped(min, max, Value);
 

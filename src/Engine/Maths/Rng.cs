@@ -12,6 +12,16 @@ public static class Rng
 
     public static void Seed(int seed) => Shared.Seed(seed);
 
+    /// <summary>
+    /// Where the shared sequence stands, for work spread over frames: kept at a break and set back after it, the work
+    /// draws the values it would have drawn in one frame, whatever else drew in between.
+    /// </summary>
+    public static ulong State
+    {
+        get => Shared.State;
+        set => Shared.State = value;
+    }
+
     /// <inheritdoc cref="RandomGenerator.Range(float, float)"/>
     public static float Range(float min, float max) => Shared.Range(min, max);
 

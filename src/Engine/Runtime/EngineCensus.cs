@@ -30,4 +30,7 @@ public static class EngineCensus
 
     /// <summary>The image files stored on the device, largest first, with the frames since each was last drawn.</summary>
     public static IReadOnlyList<(string Name, long Bytes, int FramesUnseen)> StoredFiles => Texture2D.StoredFiles;
+
+    /// <summary>The long sounds whose samples are held, largest first (of a streamed one, its first second).</summary>
+    public static IReadOnlyList<(string Name, long Bytes)> SoundsRead => AudioClip.LongOnesRead;
 }

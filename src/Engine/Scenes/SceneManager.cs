@@ -62,7 +62,7 @@ public static class SceneManager
             if (scene is null)
                 scene = ObjectBuilder.LayOutScene(FileOf(name));
             else if (!read)
-                read = scene.ReadFields(FieldsReadPerFrame);
+                read = ReadForAFrame(scene);
             else
             {
                 Enter(name, scene.Roots, mode);
@@ -72,8 +72,32 @@ public static class SceneManager
         });
     }
 
-    /// <summary>How many of a scene's fields <see cref="LoadOverFramesAsync"/> reads in a frame.</summary>
+    /// <summary>How many of a scene's fields <see cref="LoadOverFramesAsync"/> reads in a frame, at most.</summary>
     internal static int FieldsReadPerFrame { get; set; } = 500;
+
+    /// <summary>
+    /// The fields are read in runs of this many, and no run starts once <see cref="ReadingTimePerFrame"/> has passed
+    /// in the frame: a field that imports an asset for the first time can cost milliseconds on its own.
+    /// </summary>
+    internal static int FieldsReadPerRun { get; set; } = 25;
+
+    internal static TimeSpan ReadingTimePerFrame { get; set; } = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>True once every field is read.</summary>
+    static bool ReadForAFrame(ObjectBuilder.LaidOutScene scene)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int left = FieldsReadPerFrame; left > 0; )
+        {
+            int run = Math.Clamp(FieldsReadPerRun, 1, left);
+            left -= run;
+            if (scene.ReadFields(run))
+                return true;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= ReadingTimePerFrame)
+                return false;
+        }
+        return false;
+    }
 
     static SceneObject[] Build(string name) => ObjectBuilder.BuildScene(FileOf(name));
 

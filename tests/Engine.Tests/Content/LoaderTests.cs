@@ -113,6 +113,28 @@ public sealed class LoaderTests : IDisposable
         Assert.Contains(engine.Logged(LogLevel.Exception), message => message.Contains("Nowhere"));
     }
 
+    [IsolatedFact]
+    public void ASceneLoadedOverFramesStopsReadingForTheFrameOnceItsTimeIsSpent()
+    {
+        Write(
+            "scenes/Slow.yaml",
+            "objects:\n  - { name: Inside, components: { Probe: { Number: 7, Other: ../Beside } } }\n"
+                + "  - { name: Beside, components: { Probe: { Number: 8 } } }\n"
+        );
+        using var engine = Start("");
+        SceneManager.FieldsReadPerRun = 1;
+        SceneManager.ReadingTimePerFrame = TimeSpan.Zero;
+        AsyncOperation loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
+
+        // However many fields a frame may read, a spent frame reads one run: the layout, three frames, then the join.
+        engine.Step(4);
+        Assert.False(loading.IsDone);
+        engine.Step(1);
+        Assert.True(loading.IsDone);
+        var inside = SceneManager.FindAll<Probe>().Single(probe => probe.Name == "Inside");
+        Assert.Equal((7, 8), (inside.Number, inside.Other?.Number));
+    }
+
     TestEngine Start(string screen)
     {
         Write("resources/Button.yaml", Button);

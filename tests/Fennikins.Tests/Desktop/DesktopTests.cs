@@ -48,4 +48,23 @@ public class DesktopTests
         Assert.Equal(mostAtOnce, steps.Max());
         Assert.Equal(1, pacer.TakeSteps(3600));
     }
+
+    [Fact]
+    public void TheManagedHeapHandsBackTheRoomThatAnOrdinaryCollectionKeeps()
+    {
+        // What a left screen leaves: many small objects that reached the oldest generation, half of them now dropped.
+        var objects = Enumerable.Range(0, 1 << 16).Select(_ => new byte[1000]).ToArray();
+        GC.Collect();
+        for (int i = 0; i < objects.Length; i += 2)
+            objects[i] = [];
+        // An ordinary full collection keeps the gaps and a new generation's room committed: about 44 MB here.
+        GC.Collect();
+
+        ManagedHeap.GiveBackFreed();
+
+        var heap = GC.GetGCMemoryInfo();
+        GC.KeepAlive(objects);
+        double unused = (heap.TotalCommittedBytes - heap.HeapSizeBytes) / 1048576.0;
+        Assert.True(unused < 4, $"{unused:0} MB committed and unused after the give-back");
+    }
 }

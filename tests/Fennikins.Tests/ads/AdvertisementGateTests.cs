@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -39,5 +40,33 @@ public class AdvertisementGateTests
         game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
         game.Tap("TovanNetworkHubMoreTovan(Clone)/Frame/Close");
         game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
+    }
+
+    [IsolatedFact]
+    public void NoAdvertisementIsServedWhileItsScreenIsBeingLeft()
+    {
+        using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton();
+        Assert.True(AdvertisementHelperInitializer.PlayerCanAnswer());
+
+        // A hub is tapped and the map is left. On the way out something gives the touches back (a step of the
+        // overworld's chain did, as it ended) and an advertisement is asked for: it came over the next screen, whose
+        // own follow-ups then turned the touches off under it, and its cross could not answer.
+        Vector2 hub = SceneManager
+            .FindAll<MainMenuMapLocation>()
+            .Where(location => location.IsRevealed)
+            .Select(location => ScreenPoints.OnScreenMiddleOf(location.SceneObject))
+            .First(point => point is not null)!
+            .Value;
+        game.Tap(hub);
+        game.WaitUntil(() => FlowManager.Instance.CurrentView?.State == View.eStateId.CLOSING, what: "the map closing");
+        TouchManager.Instance.SetIsHandlingTouches(true);
+        Assert.False(AdvertisementHelperInitializer.PlayerCanAnswer());
+
+        game.WaitUntil(
+            () => OverworldVisit.IsAtRest(FlowManager.Instance) && FlowManager.Instance.CurrentView?.Key != "MAP",
+            what: "the next screen"
+        );
+        game.WaitUntil(() => TouchManager.Instance is { IsHandlingTouches: true, HasAllowableTouches: false });
+        Assert.True(AdvertisementHelperInitializer.PlayerCanAnswer());
     }
 }

@@ -56,6 +56,34 @@ public sealed class CaptureEffectTests
         Assert.Null(bounce.RenderTexture);
     }
 
+    /// <summary>
+    /// The picture fades in over the hidden banner and then gives way to the banner itself: let go while still showing,
+    /// it would be a white block. Hidden before its fade ends, it lets its picture go all the same.
+    /// </summary>
+    [IsolatedFact]
+    public void ABannersPictureFadesInAndGivesWayToTheBanner()
+    {
+        using var stage = Stage.Of(
+            $"children: [{Screen}, {Bar}, {{ template: Prefabs/Effects/BannerFade, set: {{ Quad.BannerFade: {{ m_BannerObject: ../../Bar }} }} }}]",
+            pixels: true
+        );
+        var fade = stage["BannerFade/Quad"].SceneObject.RequireComponent<BannerFade>();
+
+        fade.BeginFadeOut(stage["Bar"]);
+        Assert.False(stage["Bar"].SceneObject.ActiveSelf);
+        stage.Step(9);
+        Assert.InRange(Sample(stage, (100, 50))[0].R, 60, 230);
+        stage.Step(30);
+        Assert.Equal([Red], Sample(stage, (100, 50)));
+        Assert.True(stage["Bar"].SceneObject.ActiveSelf);
+        Assert.False(fade.SceneObject.ActiveSelf || fade.HoldsPicture);
+
+        fade.BeginFadeOut(stage["Bar"]);
+        stage.Step(5);
+        fade.SceneObject.SetActive(false);
+        Assert.False(fade.IsFading || fade.HoldsPicture);
+    }
+
     [IsolatedFact]
     public void ASecondWhiteOutIsNotCleanedAwayByTheFirst()
     {

@@ -48,7 +48,7 @@ static class MemoryBreakdown
             $"resident {rss:0} MB: files {files:0}, anonymous {anonymous:0} (managed heap committed {gc.TotalCommittedBytes / 1048576.0:0}, "
                 + $"of it live after the last collection {gc.HeapSizeBytes / 1048576.0:0}; C heap in arenas {heap.Arenas / 1048576.0:0} of which free {heap.Free / 1048576.0:0}, "
                 + $"in blocks of its own {heap.Mapped / 1048576.0:0}); device textures {EngineCensus.StoredTextureBytes / 1048576.0:0} MB in "
-                + $"{EngineCensus.StoredTextures}, decoded pictures waiting {EngineCensus.DecodedBytes / 1048576.0:0} MB, sound samples {AudioClip.LoadedBytes / 1048576.0:0} MB"
+                + $"{EngineCensus.StoredTextures}, decoded pictures waiting {EngineCensus.DecodedBytes / 1048576.0:0} MB, sound samples {AudioClip.LoadedBytes / 1048576.0:0} MB; the last give-back of the managed heap took {Desktop.ManagedHeap.LastPauseMilliseconds:0.0} ms"
         );
         text.Append(
             CultureInfo.InvariantCulture,
@@ -59,6 +59,8 @@ static class MemoryBreakdown
                 CultureInfo.InvariantCulture,
                 $"\n    {file} {bytes / 1048576.0:0.00} MB, unseen {unseen / (double)Time.FramesPerSecond:0.#} s"
             );
+        foreach (var (sound, bytes) in EngineCensus.SoundsRead.Where(sound => sound.Bytes >= 1 << 20))
+            text.Append(CultureInfo.InvariantCulture, $"\n    sound {sound} {bytes / 1048576.0:0.00} MB");
         return text.ToString();
     }
 

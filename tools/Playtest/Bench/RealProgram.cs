@@ -32,10 +32,30 @@ sealed class RealProgram : IDisposable
     public double Seconds => Stopwatch.GetElapsedTime(m_Started).TotalSeconds;
 
     /// <summary>
-    /// Starts the program on this display, with its data in this folder. Given a clock, the program's calendar starts
-    /// at that moment and runs on from it, while its frames keep real time.
+    /// Starts the program on this display, with its data in this folder: by default the <c>Desktop.dll</c> built beside
+    /// Playtest, or another copy of it.
     /// </summary>
-    public static RealProgram Start(VirtualDisplay display, string dataFolder, DateTime? clock = null)
+    public static RealProgram Start(
+        VirtualDisplay display,
+        string dataFolder,
+        string? program = null,
+        params string[] arguments
+    ) => Start(display, dataFolder, null, program, arguments);
+
+    /// <summary>
+    /// Starts the program built beside Playtest on this display, with its data in this folder, its calendar starting
+    /// at that moment and running on from it, while its frames keep real time.
+    /// </summary>
+    public static RealProgram StartOnClock(VirtualDisplay display, string dataFolder, DateTime clock) =>
+        Start(display, dataFolder, clock, null, []);
+
+    static RealProgram Start(
+        VirtualDisplay display,
+        string dataFolder,
+        DateTime? clock,
+        string? program,
+        string[] arguments
+    )
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -46,8 +66,10 @@ sealed class RealProgram : IDisposable
         if (clock is { } utc)
             foreach (var (name, value) in FakedClock(utc))
                 start.Environment[name] = value;
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Desktop.dll"));
+        start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Desktop.dll"));
         start.ArgumentList.Add("--trace");
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display.Name;
         start.Environment["XDG_DATA_HOME"] = dataFolder;
         start.Environment["SDL_VIDEO_DRIVER"] = "x11";

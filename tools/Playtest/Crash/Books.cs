@@ -18,13 +18,22 @@ public sealed class Books
         [.. QuestManager.LoadImmediate().Select(quest => quest.Id)]
     );
 
+    // Each event quest's record, and each of its tasks' records, under the keys that the store gives them.
+    static readonly Lazy<string[]> s_EventQuests = new(() =>
+        [
+            .. EventQuestManager
+                .LoadImmediate()
+                .SelectMany(quest => quest.QuestRequirements.Select(task => task.Id).Prepend($"EVENT_{quest.Id}")),
+        ]
+    );
+
     readonly SortedDictionary<string, int> m_Entries;
 
     Books(SortedDictionary<string, int> entries) => m_Entries = entries;
 
     /// <summary>
-    /// The completions of every mission, each owned fennik's experience and level, every fund, the daily quests
-    /// collected and Vexlo's rewards.
+    /// The completions of every mission, each owned fennik's experience and level, every fund, the daily quests and the
+    /// event quests and their tasks collected, the daily reward's calendar and its days claimed, and Vexlo's rewards.
     /// </summary>
     /// <param name="live">As the game holds them now, whether or not it has handed them to the store yet.</param>
     public static Books Read(bool live = false)
@@ -65,6 +74,11 @@ public sealed class Books
         foreach (string quest in s_DailyQuests.Value)
             if (Record($"QUEST_{quest}").GetValueOrDefault("IsCollected") is true)
                 entries[$"collected:{quest}"] = 1;
+        // The event quests and tasks collected, as the store holds them.
+        foreach (string quest in s_EventQuests.Value)
+            if (Record($"QUEST_{quest}").GetValueOrDefault("IsCollected") is true)
+                entries[$"collected:{quest}"] = 1;
+        ReadDailyReward(entries, live);
         // Vexlo's event as the store holds it: the running game writes each change at once.
         JsonTable vexlo = Record(VexloProgressKey);
         entries["vexlo:earned"] = Convert.ToInt32(
@@ -73,6 +87,32 @@ public sealed class Books
         );
         entries["vexlo:paid"] = vexlo.GetValueOrDefault("IsPaid") is true ? 1 : 0;
         return new(entries);
+    }
+
+    /// <summary>Which calendar of the daily reward is open, and how many of its days are claimed.</summary>
+    static void ReadDailyReward(SortedDictionary<string, int> entries, bool live)
+    {
+        var progress = DailyRewardManager.Instance.DataProgress;
+        if (live)
+        {
+            entries["daily:calendar"] = progress.m_CalenderIndex;
+            entries["daily:claimed"] = progress.m_RewardData.Count(day =>
+                day.m_RewardState == RewardDataProgress.eRewardState.CLAIMED
+            );
+            return;
+        }
+        JsonTable saved = Record(DailyRewardManager.SAVE_KEY_CALENDER_PROGRESS_DATA);
+        entries["daily:calendar"] = int.TryParse(
+            $"{saved.GetValueOrDefault(CalenderDataProgress.CALENDER_INDEX_KEY)}",
+            CultureInfo.InvariantCulture,
+            out int calendar
+        )
+            ? calendar
+            : 0;
+        entries["daily:claimed"] = saved.Count(day =>
+            day.Key != CalenderDataProgress.CALENDER_INDEX_KEY
+            && $"{day.Value}" == nameof(RewardDataProgress.eRewardState.CLAIMED)
+        );
     }
 
     public static Books Parse(string text)

@@ -5,17 +5,19 @@ namespace Playtest;
 /// <summary>What a victim of the collection's crash runs does, and the options that start it.</summary>
 /// <param name="Killed">What a kill interrupts, in the figures: "boxes".</param>
 /// <param name="First">The phase from which kills fall: the sequence can be seen from there.</param>
-/// <param name="Spent">The phase after which the books must not change any more.</param>
+/// <param name="Spent">The phases after which the books must not change any more: the last of them that a case enters.</param>
 /// <param name="Whole">What a next start finds when everything was paid.</param>
+/// <param name="CheckOption">The option of the start that reads what a kill left, on the victim's day.</param>
 sealed record CollectionVictim(
     string Killed,
     string[] Cases,
     string[] Phases,
     string First,
-    string Spent,
+    string[] Spent,
     string PrepareOption,
     string RunOption,
-    string Whole
+    string Whole,
+    string CheckOption = "check"
 )
 {
     public static readonly CollectionVictim Box = new(
@@ -23,7 +25,7 @@ sealed record CollectionVictim(
         ["box", "duplicate", "completion"],
         BoxProcess.Phases,
         "box",
-        "burst",
+        ["burst"],
         "box-prepare",
         "box",
         "opened"
@@ -41,7 +43,7 @@ sealed record CollectionVictim(
         QuestProcess.Cases,
         QuestProcess.Phases,
         "tab",
-        "collected",
+        ["collected"],
         "quest-prepare",
         "quest",
         "collected"
@@ -52,10 +54,45 @@ sealed record CollectionVictim(
         PurchaseProcess.Cases,
         PurchaseProcess.Phases,
         "tab",
-        "paid",
+        ["paid"],
         "purchase-prepare",
         "purchase",
         "bought"
+    );
+
+    public static readonly CollectionVictim DailyReward = new(
+        "daily rewards",
+        DailyRewardProcess.Cases,
+        DailyRewardProcess.Phases,
+        "gifts",
+        ["claimed"],
+        "daily-prepare",
+        "daily",
+        "claimed"
+    );
+
+    // The last task's quest is won when its collect's show ends, just before its box shows.
+    public static readonly CollectionVictim EventQuest = new(
+        "event quests",
+        EventQuestProcess.Cases,
+        EventQuestProcess.Phases,
+        "quests",
+        ["collected", "box"],
+        "event-quest-prepare",
+        "event-quest",
+        "collected",
+        "event-quest-check"
+    );
+
+    public static readonly CollectionVictim Reset = new(
+        "resets",
+        ResetProcess.Cases,
+        ResetProcess.Phases,
+        "asked",
+        ["reset"],
+        "reset-prepare",
+        "reset",
+        "new"
     );
 }
 
@@ -90,17 +127,16 @@ sealed class BoxCrashRuns(CollectionVictim victim)
     /// <summary>The books must not change after the sequence has spent what it takes, and a start after it finds it whole.</summary>
     protected override void Played(string kind, IReadOnlyList<string> lines, string folder, Books before, Books after)
     {
-        if (!BooksAt(lines, victim.Spent)!.Matches(after))
-            m_Tally.Fault(
-                $"{kind}: the books changed after {victim.Spent}: {after.ChangesSince(BooksAt(lines, victim.Spent)!)}"
-            );
+        string spent = victim.Spent.Last(phase => BooksAt(lines, phase) is not null);
+        if (!BooksAt(lines, spent)!.Matches(after))
+            m_Tally.Fault($"{kind}: the books changed after {spent}: {after.ChangesSince(BooksAt(lines, spent)!)}");
         if (Judge($"{kind}, after", folder, before, after) != victim.Whole)
             m_Tally.Fault($"{kind}: a start after the whole sequence did not find it {victim.Whole}.");
     }
 
     protected override string? Judge(string when, string folder, Books before, Books after)
     {
-        if (Found(when, folder, "check") is not { } found)
+        if (Found(when, folder, victim.CheckOption) is not { } found)
             return null;
         string? outcome =
             found.Matches(before) ? "waiting"

@@ -202,6 +202,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         // The pages and their cards bounce in as the tab opens.
         if (Time.Elapsed - m_SeenSince < 1.5f)
             return false;
+        if (LessonHoldsTouches())
+            return FollowHint();
         var wanted = LevelsOnOffer().Where(id => m_CardTries.GetValueOrDefault(id) < MostCardTries).ToList();
         if (m_LevelsDone || wanted.Count == 0 || m_CollectionTaps >= MostCollectionTaps)
         {
@@ -244,6 +246,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     {
         if (Flow.CurrentView is not FennikStatsView stats || Time.Elapsed - m_SeenSince < 1f)
             return false;
+        if (LessonHoldsTouches())
+            return FollowHint();
         if (
             !m_LevelsDone
             && m_CollectionTaps < MostCollectionTaps
@@ -855,6 +859,12 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             return Tap(ScreenPoints.MiddleOf(box), "the box", wait: 0.3f);
         return false;
     }
+
+    /// <summary>
+    /// A lesson lets only its own target answer (a card's stats button in the collection, say): a child follows its
+    /// hint before anything else, since swipes and other taps go nowhere meanwhile.
+    /// </summary>
+    static bool LessonHoldsTouches() => TouchManager.Instance.HasAllowableTouches && IsHintPlaying();
 
     static bool IsHintPlaying() =>
         SceneManager

@@ -21,7 +21,10 @@ public partial class TestEngine : IDisposable
         Host = new(options);
         options.SetUp?.Invoke(Host);
         Engine.Log.Written += Record;
-        // The heap is handed back as the game's own program does it.
+        // The heaps are handed back as the game's own program does it; the managed heap only in runs that draw, as
+        // benches and tours do, since its full collection would add up over the many short runs of the tests.
+        if (options.Pixels)
+            LeftScreens.LetGo += Desktop.ManagedHeap.GiveBackFreed;
         LeftScreens.LetGo += Desktop.NativeHeap.GiveBackFreed;
         EngineLoop.Start(Host);
         if (options.Pixels)
@@ -125,6 +128,7 @@ public partial class TestEngine : IDisposable
     {
         EngineLoop.Stop();
         Engine.Log.Written -= Record;
+        LeftScreens.LetGo -= Desktop.ManagedHeap.GiveBackFreed;
         LeftScreens.LetGo -= Desktop.NativeHeap.GiveBackFreed;
         StopDrawing();
         Host.Dispose();

@@ -18,9 +18,9 @@ sealed class CrashVerb : IVerb
     ];
 
     public string Usage =>
-        "crash [--runs N] [--games N] [--parallel N] [--missions ID,ID] [--victim FOLDER] [--player FOLDER] [--mission ID] [--seed N] [--check FOLDER] [--boxes N] [--box FOLDER] [--box-prepare FOLDER] [--kind box|duplicate|completion|rankup|wheel|payoff|boost|bits] [--rank-ups N] [--quests N] [--quest FOLDER] [--quest-prepare FOLDER] [--purchases N] [--purchase FOLDER] [--purchase-prepare FOLDER] [--vexlos N] [--vexlo FOLDER] [--vexlo-prepare FOLDER] [--vexlo-check FOLDER] [--trace yes]";
+        "crash [--runs N] [--games N] [--parallel N] [--missions ID,ID] [--victim FOLDER] [--player FOLDER] [--mission ID] [--seed N] [--check FOLDER] [--boxes N] [--box FOLDER] [--box-prepare FOLDER] [--kind box|duplicate|completion|rankup|wheel|payoff|boost|bits|last|task|reset] [--rank-ups N] [--quests N] [--quest FOLDER] [--quest-prepare FOLDER] [--purchases N] [--purchase FOLDER] [--purchase-prepare FOLDER] [--vexlos N] [--vexlo FOLDER] [--vexlo-prepare FOLDER] [--vexlo-check FOLDER] [--daily-rewards N] [--daily FOLDER] [--daily-prepare FOLDER] [--event-quests N] [--event-quest FOLDER] [--event-quest-prepare FOLDER] [--event-quest-check FOLDER] [--resets N] [--reset FOLDER] [--reset-prepare FOLDER] [--trace yes]";
     public string Summary =>
-        "Kills a saving process, and then the real game during payoffs, level-ups, mystery boxes, rank-ups, daily quests, store purchases and Vexlo's wheel and payoff, at random moments, and checks what each next start finds.";
+        "Kills a saving process, and then the real game during payoffs, level-ups, mystery boxes, rank-ups, daily quests, store purchases, Vexlo's wheel and payoff, daily rewards, event quests and starting over, at random moments, and checks what each next start finds.";
 
     public bool Run(Arguments arguments)
     {
@@ -44,6 +44,20 @@ sealed class CrashVerb : IVerb
             PurchaseProcess.Prepare(purchasePrepared);
         if (arguments.Option("purchase") is { } purchaseFolder)
             PurchaseProcess.Run(purchaseFolder, arguments.Option("kind") ?? "boost", arguments.Option("seed", 1));
+        if (arguments.Option("daily-prepare") is { } dailyPrepared)
+            DailyRewardProcess.Prepare(dailyPrepared, arguments.Option("kind") ?? "bits");
+        if (arguments.Option("daily") is { } dailyFolder)
+            DailyRewardProcess.Run(dailyFolder, arguments.Option("kind") ?? "bits", arguments.Option("seed", 1));
+        if (arguments.Option("event-quest-prepare") is { } eventPrepared)
+            EventQuestProcess.Prepare(eventPrepared, arguments.Option("kind") ?? "task");
+        if (arguments.Option("event-quest") is { } eventFolder)
+            EventQuestProcess.Run(eventFolder, arguments.Option("kind") ?? "task", arguments.Option("seed", 1));
+        if (arguments.Option("event-quest-check") is { } eventChecked)
+            EventQuestProcess.Check(eventChecked);
+        if (arguments.Option("reset-prepare") is { } resetPrepared)
+            ResetProcess.Prepare(resetPrepared);
+        if (arguments.Option("reset") is { } resetFolder)
+            ResetProcess.Run(resetFolder, arguments.Option("seed", 1));
         if (arguments.Option("check") is { } checkedFolder)
             PlayingProcess.Check(checkedFolder);
         if (arguments.Option("vexlo-prepare") is { } vexloPrepared)
@@ -73,6 +87,9 @@ sealed class CrashVerb : IVerb
             ("rank-ups", new BoxCrashRuns(CollectionVictim.RankUp)),
             ("quests", new BoxCrashRuns(CollectionVictim.Quest)),
             ("purchases", new BoxCrashRuns(CollectionVictim.Purchase)),
+            ("daily-rewards", new BoxCrashRuns(CollectionVictim.DailyReward)),
+            ("event-quests", new BoxCrashRuns(CollectionVictim.EventQuest)),
+            ("resets", new BoxCrashRuns(CollectionVictim.Reset)),
             ("vexlos", new VexloCrashRuns()),
         ];
         foreach (var (option, sequence) in sequences)

@@ -32,7 +32,7 @@ sealed class WindowWheelVerb : IVerb
         Console.WriteLine($"prepared a save at Vexlo's event, its clock at {saved:yyyy-MM-dd HH:mm:ss}");
 
         using var display = VirtualDisplay.Open();
-        using var program = RealProgram.Start(display, data.Path, saved + TimeSpan.FromMinutes(1));
+        using var program = RealProgram.StartOnClock(display, data.Path, saved + TimeSpan.FromMinutes(1));
         program.WaitFor(": view SPLASH");
         using var grabber = new XWindowGrabber(display.Name);
         try

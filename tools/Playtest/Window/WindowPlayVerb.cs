@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Threading;
 
 namespace Playtest;
@@ -19,10 +18,13 @@ sealed class WindowPlayVerb : IVerb
     // The same step is tried again when nothing came of it for this long.
     const double RetrySeconds = 4;
 
+    // A step tried this many times over without effect is taken for one that leads nowhere.
+    const int MostRetries = 5;
+
     // With nothing that leads on for this long, a tap in the middle.
     const double LostSeconds = 8;
 
-    public string Usage => "window-play [--minutes N] [--out FOLDER]";
+    public string Usage => "window-play [--minutes N] [--out FOLDER] [--pages yes]";
 
     public string Summary =>
         "Plays the real program in its window under X by its trace's touches from an empty folder, reading resident memory each second and the longest frame of each change of screen.";
@@ -35,26 +37,46 @@ sealed class WindowPlayVerb : IVerb
 
         using var display = VirtualDisplay.Open();
         using var data = new TemporaryFolder();
-        using var program = RealProgram.Start(display, data.Path);
-        var memory = new StringBuilder("seconds,resident_mb,view\n");
+        using var copy = new TemporaryFolder();
+        using var program = RealProgram.Start(
+            display,
+            data.Path,
+            CopyProgram(copy.Path),
+            arguments.Option("pages") == "yes" ? ["--trace-pages"] : []
+        );
+        // Both files grow as the run goes, so that a long run can be watched and an ended one still read.
+        using var memory = new StreamWriter(Path.Combine(output, "memory.csv"));
+        using var trace = new StreamWriter(Path.Combine(output, "trace.txt"));
+        memory.WriteLine("seconds,resident_mb,view");
+        int traced = 0;
         double peak = 0;
         string peakView = "";
+        var peakByView = new Dictionary<string, double>();
         program.WaitFor(": view ", mostSeconds: 120);
         var hands = new Hands(program, display);
         double nextSample = 0;
         double end = minutes * 60;
+        string? ended = null;
         while (program.Seconds < end)
         {
             if (program.HasExited)
-                throw new PlaytestException($"The program ended after {program.Seconds:0} s.");
+            {
+                ended = $"The program ended after {program.Seconds:0} s.";
+                break;
+            }
             if (program.Seconds >= nextSample)
             {
                 nextSample = Math.Floor(program.Seconds) + 1;
                 double resident = ResidentMemory.Megabytes(program.Id);
                 string view = hands.View;
-                memory.Append(CultureInfo.InvariantCulture, $"{program.Seconds:0},{resident:0.0},{view}\n");
+                memory.WriteLine(
+                    string.Create(CultureInfo.InvariantCulture, $"{program.Seconds:0},{resident:0.0},{view}")
+                );
+                memory.Flush();
                 if (resident > peak)
                     (peak, peakView) = (resident, view);
+                peakByView[view] = Math.Max(resident, peakByView.GetValueOrDefault(view));
+                traced = Keep(trace, program.Lines, traced);
             }
             try
             {
@@ -67,17 +89,20 @@ sealed class WindowPlayVerb : IVerb
             }
             Thread.Sleep(100);
         }
+        Keep(trace, program.Lines, traced);
 
-        File.WriteAllText(Path.Combine(output, "memory.csv"), memory.ToString());
-        File.WriteAllLines(
-            Path.Combine(output, "trace.txt"),
-            program.Lines.Select(line => $"{line.Seconds:0.000} {line.Line}")
-        );
-        var changes = RealPlayBench.LongestAroundChanges(program.Lines).ToList();
-        foreach (var (change, milliseconds) in changes)
+        var lines = program.Lines;
+        var changes = RealPlayBench.LongestAroundChanges(lines).ToList();
+        var views = TraceReading.Views(lines);
+        for (int index = 0; index < changes.Count; index++)
+        {
+            var (change, milliseconds) = changes[index];
             Console.WriteLine(
                 $"{(milliseconds > MostChangeMilliseconds ? "SLOW" : "ok"), -5} {change}: {milliseconds:0} ms"
             );
+            if (milliseconds > MostChangeMilliseconds)
+                TellSlowFrame(lines, views[index + 1].Seconds, milliseconds);
+        }
         var worst =
             changes.Count == 0 ? (Change: "none", Milliseconds: 0.0) : changes.MaxBy(change => change.Milliseconds);
         var figures = new[]
@@ -95,9 +120,84 @@ sealed class WindowPlayVerb : IVerb
                 + $"{program.Lines.Count(line => line.Line.EndsWith(": view CHALLENGE", StringComparison.Ordinal))} challenges opened; "
                 + $"peak resident at {peakView}; samples in {Path.Combine(output, "memory.csv")}"
         );
+        Console.WriteLine(
+            "Peak resident by view: "
+                + string.Join(
+                    ", ",
+                    peakByView.OrderByDescending(each => each.Value).Select(each => $"{each.Key} {each.Value:0}")
+                )
+        );
         foreach (var figure in figures)
             Console.WriteLine(figure);
+        if (ended is not null)
+            throw new PlaytestException(ended);
         return figures.All(figure => figure.IsMet);
+    }
+
+    /// <summary>
+    /// Prints the slow frame of a change of screen: when it came against the new view's opening, what of it was
+    /// compiling, and the trace's lines just before it, which tell what the frame was doing.
+    /// </summary>
+    static void TellSlowFrame(List<(double Seconds, string Line)> lines, double opened, double milliseconds)
+    {
+        string slow = $"slow frame, {milliseconds:0} ms";
+        int at = lines.FindLastIndex(line =>
+            line.Seconds <= opened + 1 && line.Line.Contains(slow, StringComparison.Ordinal)
+        );
+        if (at < 0)
+            return;
+        var (seconds, text) = lines[at];
+        Console.WriteLine(
+            $"      {text[text.IndexOf("Frame ", StringComparison.Ordinal)..]} at {seconds:0.0} s, {opened - seconds:+0.00;-0.00} s before the view opened; before it:"
+        );
+        foreach (
+            var (_, before) in lines
+                .Take(at)
+                .Where(line => !line.Line.Contains("slow frame", StringComparison.Ordinal))
+                .TakeLast(3)
+        )
+            Console.WriteLine($"        {before}");
+    }
+
+    /// <summary>Writes the trace's lines from this one on, and answers how many are written.</summary>
+    static int Keep(StreamWriter trace, List<(double Seconds, string Line)> lines, int from)
+    {
+        for (int index = from; index < lines.Count; index++)
+            trace.WriteLine(
+                string.Create(CultureInfo.InvariantCulture, $"{lines[index].Seconds:0.000} {lines[index].Line}")
+            );
+        trace.Flush();
+        return lines.Count;
+    }
+
+    /// <summary>
+    /// Copies the program built beside Playtest and its baked content into a folder, and answers the copy's
+    /// <c>Desktop.dll</c>: a build while the run goes on then changes neither the code nor the content under it. The
+    /// program reads the <c>content</c> folder beside it before the build's own.
+    /// </summary>
+    static string CopyProgram(string folder)
+    {
+        string built = AppContext.BaseDirectory;
+        CopyFolder(built, folder);
+        if (!Directory.Exists(Path.Combine(built, "content")))
+        {
+            string content = Path.GetFullPath(Path.Combine(built, "..", "..", "..", "content"));
+            if (!Directory.Exists(content))
+                throw new PlaytestException($"No baked content beside the program in {built}.");
+            CopyFolder(content, Path.Combine(folder, "content"));
+        }
+        return Path.Combine(folder, "Desktop.dll");
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     /// <summary>Reads what the trace says leads on, and touches it with the mouse of the display.</summary>
@@ -106,6 +206,8 @@ sealed class WindowPlayVerb : IVerb
         int m_Acted = -1;
         double m_ActedAt = -100;
         double m_LastTouch;
+        int m_LostTaps;
+        int m_Retries;
 
         public int Touches { get; private set; }
 
@@ -138,15 +240,30 @@ sealed class WindowPlayVerb : IVerb
             double now = program.Seconds;
             if (last >= 0 && (last != m_Acted || now - m_ActedAt > RetrySeconds) && Leads(lines[last].Line))
             {
+                m_Retries = last == m_Acted ? m_Retries + 1 : 0;
                 (m_Acted, m_ActedAt) = (last, now);
-                Touch(lines[last].Line);
-                return;
+                // A step tried again and again without effect gives way to the lost taps every other time.
+                if (m_Retries < MostRetries || m_Retries % 2 == 0)
+                {
+                    Touch(lines[last].Line);
+                    return;
+                }
+                m_LastTouch = -100;
             }
             if (now - m_LastTouch > LostSeconds)
             {
                 m_LastTouch = now;
                 Touches++;
-                program.Tap(display, new(Screen.Width / 2f, Screen.Height / 2f));
+                // A hint that plays is followed every other time, as a child follows the hand; else the middle.
+                int hint = lines.FindLastIndex(each => each.Line.Contains(": hint ", StringComparison.Ordinal));
+                if (
+                    m_LostTaps++ % 2 == 0
+                    && hint >= 0
+                    && !lines[hint].Line.EndsWith("hint gone", StringComparison.Ordinal)
+                )
+                    program.Act(display, lines[hint].Line);
+                else
+                    program.Tap(display, new(Screen.Width / 2f, Screen.Height / 2f));
             }
         }
 

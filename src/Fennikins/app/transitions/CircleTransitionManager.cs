@@ -144,6 +144,20 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
         ShowOrigins(share: 1f);
     }
 
+    /// <summary>
+    /// Moves the first hole, and the second when there is one hole only, to a new origin. A fade under way goes on
+    /// towards it; a shown overlay shows it at once.
+    /// </summary>
+    public void MoveHole(Vector2 origin)
+    {
+        bool single = m_Second == m_First;
+        m_First.Origin = origin;
+        if (single)
+            m_Second = m_First;
+        if (!InTransition)
+            ShowOrigins(share: 1f);
+    }
+
     public void SetStartColor(Color color) => SetOverlayColor(m_StartColor = color);
 
     /// <summary>The overlay keeps its alpha.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Playtest;
 using Tovan;
 using eRewardState = Fennikins.RewardDataProgress.eRewardState;
 
@@ -10,9 +11,9 @@ public class DailyRewardScreenTests
     const string SECOND_CLAIM = "DailyBonus/Body/Panel/B1/Active/Claim";
 
     /// <summary>A player past the first hallway on a later visit to the map, where the first showing opens the gifts.</summary>
-    static Playthrough OpenGifts()
+    static Playthrough OpenGifts(string? dataFolder = null)
     {
-        var game = Playthrough.Start(Saves.MidCampaign);
+        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { DataFolder = dataFolder });
         game.WaitForView("SPLASH");
         SaveManager.Instance.IsMapFTUXComplete = true;
         SaveManager.Instance.IsInitialLaunch = false;
@@ -56,21 +57,60 @@ public class DailyRewardScreenTests
         Assert.Equal(1, DailyRewardManager.Instance.LastClaimedBoxID);
     }
 
-    /// <summary>The next box's reveal shakes it and bounces it with its amount, shines over it, then brings in its timer.</summary>
+    /// <summary>The gifts stay on screen after a claim, so a game killed there must find the day and its bits kept.</summary>
     [IsolatedFact]
-    public void TheNextBoxsRevealBouncesTheBoxWithItsAmountAndBringsInItsTimer()
+    public void AClaimIsOnDiskWhileTheGiftsStillShow()
+    {
+        using var played = new TemporaryFolder();
+        using var killed = new TemporaryFolder();
+        var (from, to) = (played.Path, killed.Path);
+        FreshContext.Run(() =>
+        {
+            using var game = OpenGifts(from);
+            File.WriteAllText(Path.Combine(to, "bits"), $"{BitCurrencyManager.GetFundsAmount() + 100}");
+            game.Tap(FIRST_CLAIM);
+            game.StepSeconds(1.5f);
+            game.WaitUntil(() => !SavedState.IsWriting);
+            // What a kill leaves: the files as they are while the game runs.
+            MissionDoor.CopyInto(from, to);
+        });
+
+        using var again = Playthrough.Start(new PlayOptions { DataFolder = killed.Path });
+        again.WaitForView("SPLASH");
+        Assert.Equal(eRewardState.CLAIMED, DailyRewardManager.Instance.DataProgress.m_RewardData[0].m_RewardState);
+        Assert.Equal(File.ReadAllText(Path.Combine(killed.Path, "bits")), $"{BitCurrencyManager.GetFundsAmount()}");
+    }
+
+    /// <summary>
+    /// After a claim's flash the next box reveals its wait: it shakes and bounces with its amount, a shine sweeps over
+    /// it, then a picture of its timer banner fades in where the banner stands, hidden, and gives way to the banner.
+    /// </summary>
+    [IsolatedFact]
+    public void AClaimRevealsTheNextBoxsWaitWithItsBannerFadingIn()
     {
         using var game = OpenGifts();
-        RewardBox next = Boxes.RewardBoxes[0];
-        Boxes.StartRevealAnimation();
-        game.Step(2);
-        Assert.True(next.Bounce!.IsUpdating);
+        RewardBox next = Boxes.RewardBoxes[1];
+        game.Tap(FIRST_CLAIM);
+        game.WaitUntil(() => next.Bounce!.IsUpdating, what: "the next box's bounce");
         Assert.True(next.TextBounce!.IsUpdating);
         Assert.False(next.TimerBanner.ActiveSelf);
-        var shine = game.WaitFor("DailyBonus/Body/Panel/B0/Shine/Quad").RequireComponent<ShineScreenshot>();
+        var shine = game.WaitFor("DailyBonus/Body/Panel/B1/Shine/Quad").RequireComponent<ShineScreenshot>();
         game.WaitUntil(() => shine.IsPlaying, what: "the box's shine");
         Assert.False(next.TimerBanner.ActiveSelf);
-        game.WaitUntil(() => next.TimerBanner.ActiveSelf && !next.TextBounce.IsUpdating, what: "the timer banner");
+
+        var fade = next.Transform.Find("Active/TimerFade/Quad")!.SceneObject.RequireComponent<BannerFade>();
+        var picture = fade.RequireComponent<Renderer>();
+        game.WaitUntil(() => fade.SceneObject.ActiveSelf, what: "the banner's picture");
+        Assert.True(fade.IsFading && fade.HoldsPicture);
+        Assert.False(fade.BannerObject!.ActiveSelf);
+        float early = picture.OwnMaterial.Color.A;
+        game.Step(6);
+        Assert.InRange(early, 0f, picture.OwnMaterial.Color.A - 0.1f);
+
+        game.WaitUntil(() => !fade.SceneObject.ActiveSelf, what: "the banner itself");
+        Assert.True(next.TimerBanner.ActiveSelf && fade.BannerObject!.ActiveSelf);
+        Assert.False(fade.HoldsPicture);
+        game.WaitUntil(() => !next.TextBounce.IsUpdating, what: "the amount's bounce");
         Assert.Equal(Vector3.One, next.TextBounce.Transform.LocalScale);
     }
 

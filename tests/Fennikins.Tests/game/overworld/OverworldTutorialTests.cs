@@ -481,6 +481,85 @@ public class OverworldTutorialTests
         Assert.Empty(CircleTransitionManager.Instance.Holes);
     }
 
+    [IsolatedFact]
+    public void AStepOfTheChainThatEndsAsTheOverworldIsLeftLeavesTheTouchesToTheNextScreen()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.CLASSROOM_1);
+        var touches = TouchManager.Instance;
+        OverworldFlowState step = Screen.FlowContext.States.First();
+
+        // The map button: the touches go off for the change; a step of the chain that ends meanwhile (a tutorial
+        // ended by the closing screen) kept them on, so a request made then found a player who seemed to answer.
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        Assert.False(touches.IsHandlingTouches);
+        step.OnEnd();
+        Assert.False(touches.IsHandlingTouches);
+        game.WaitForView("MAP");
+        game.WaitUntil(() => touches.IsHandlingTouches, what: "the map's touches");
+    }
+
+    [IsolatedFact]
+    public void VexlosCircleGoesWithTheOverworldWhenItIsLeftAndIsOwedForTheNextVisit()
+    {
+        var options = new PlayOptions { StartUtc = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) };
+        using var game = Playthrough.Start(Saves.LateCampaign, options);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        _ = TopHUDController.Instance;
+        VexloEventProgression progression = VexloEventProgression.Instance;
+        game.WaitUntil(() => progression.IsEventStarted, what: "Vexlo's event");
+        progression.StartEvent();
+        SaveManager saves = SaveManager.Instance;
+        (saves.HasSeenVexloNavIcon, saves.HasSeenVexloFtuxPopup, saves.HasSeenPostGrindFTUX) = (false, true, true);
+        saves.HasSeenVexloChallengeIcon = true;
+        eLocationId place = eLocationId.ALL.First(id =>
+            LocationManager
+                .Instance.GetLocation(id)
+                .AllChallengeEntityDatas.Any(each => each.UniqueId == progression.ActiveEntityId)
+        );
+        void OnTheMapNothingOfHisLessonIsLeft()
+        {
+            game.WaitForView("MAP");
+            game.StepSeconds(3);
+            Assert.False(IsHintPlaying(OverworldView.VEXLO_NAV_FTUX_HINT));
+            Assert.Empty(CircleTransitionManager.Instance.Holes);
+            Assert.False(saves.HasSeenVexloNavIcon);
+        }
+
+        // The circle has begun to close round his icon when the player goes to the map: nothing answered it there.
+        OverworldVisit.Open(game, place);
+        game.WaitUntil(() => IsHintPlaying(OverworldView.VEXLO_NAV_FTUX_HINT), what: "Vexlo's circle");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        OnTheMapNothingOfHisLessonIsLeft();
+
+        // His lesson begins once the icons have popped in, after the screen opened: a player who left at once meets
+        // that moment on the way out.
+        saves.HasSeenVexloNavIcon = true;
+        Visit(game, place);
+        saves.HasSeenVexloNavIcon = false;
+        OverworldView overworld = Screen;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        Assert.False(overworld.ShowVexloNavFTUX());
+        OnTheMapNothingOfHisLessonIsLeft();
+
+        // Still owed: the next visit circles his icon.
+        Visit(game, place);
+        game.WaitUntil(() => saves.HasSeenVexloNavIcon, what: "Vexlo's icon, circled on the next visit");
+    }
+
+    static void AssertTheCircleIsOn(HintIcon icon)
+    {
+        var hole = Assert.Single(CircleTransitionManager.Instance.Holes);
+        Camera gui = CameraManager.Instance.GUICamera;
+        Vector2 iconOnScreen = gui.WorldToScreen(icon.HintIconPosition).XY();
+        if (icon.SceneObject.Layer != Layers.IndexOf(HintManager.GUI_LAYER))
+            iconOnScreen = CameraManager.Instance.MainCamera.WorldToScreen(icon.HintIconPosition).XY();
+        Vector2 holeOnScreen = gui.WorldToScreen(new Vector3(hole.Origin, 0f) + gui.Transform.Position).XY();
+        Assert.True(Vector2.Distance(iconOnScreen, holeOnScreen) < 5f, $"{iconOnScreen} vs {holeOnScreen}");
+        Assert.InRange(holeOnScreen.X, 0f, Engine.Screen.Width);
+    }
+
     [IsolatedTheory]
     [InlineData(true, true)]
     [InlineData(false, false)]
@@ -529,14 +608,20 @@ public class OverworldTutorialTests
             each => each.Entity == vexlo || each.Entity?.RecordData == vexlo.RecordData
         );
         // The camera has followed the avatar away from the middle; the circle closes where the icon shows.
-        var hole = Assert.Single(CircleTransitionManager.Instance.Holes);
-        Camera gui = CameraManager.Instance.GUICamera;
-        Vector2 iconOnScreen = gui.WorldToScreen(icon.HintIconPosition).XY();
-        if (icon.SceneObject.Layer != Layers.IndexOf(HintManager.GUI_LAYER))
-            iconOnScreen = CameraManager.Instance.MainCamera.WorldToScreen(icon.HintIconPosition).XY();
-        Vector2 holeOnScreen = gui.WorldToScreen(new Vector3(hole.Origin, 0f) + gui.Transform.Position).XY();
-        Assert.True(Vector2.Distance(iconOnScreen, holeOnScreen) < 5f, $"{iconOnScreen} vs {holeOnScreen}");
-        Assert.InRange(holeOnScreen.X, 0f, Engine.Screen.Width);
+        AssertTheCircleIsOn(icon);
+
+        // Walked far to the left, the avatar leaves Vexlo and the theatre's door off the screen's right: there his icon
+        // is stacked first, above the door's, and the circle goes with it to the other edge.
+        Assert.Equal("HintEdgeLeft", icon.Transform.Parent?.SceneObject.Name);
+        Player.MoveToSpeed(Player.Transform.Position with { X = -1500f }, 600f, allowY: false);
+        game.StepSeconds(7);
+        Assert.Equal("HintEdgeRight", icon.Transform.Parent?.SceneObject.Name);
+        HintIcon door = Assert.Single(
+            Screen.NavigationHintController.OffscreenNavigationHints,
+            each => each.Entity is DoorEntity && each.Transform.Parent == icon.Transform.Parent
+        );
+        Assert.True(door.TargetPosition.Y < icon.TargetPosition.Y, $"{door.TargetPosition} vs {icon.TargetPosition}");
+        AssertTheCircleIsOn(icon);
 
         // Read and put away, the line takes the circle with it, and the tutorial is not owed again.
         game.PressBack();

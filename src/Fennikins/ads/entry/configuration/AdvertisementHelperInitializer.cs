@@ -14,8 +14,10 @@ public sealed class AdvertisementHelperInitializer : ModuleInitializer<Advertise
 
     /// <summary>
     /// An advertisement waits while the touches are off or a lesson holds them for its own target: its close button
-    /// could not answer, and the player would be stuck under it.
+    /// could not answer, and the player would be stuck under it. Nor does one come while its screen is being left: it
+    /// would stand over the next screen, whose follow-ups may turn the touches off under it.
     /// </summary>
     public static bool PlayerCanAnswer() =>
-        TouchManager.Instance is { IsHandlingTouches: true, HasAllowableTouches: false };
+        TouchManager.Instance is { IsHandlingTouches: true, HasAllowableTouches: false }
+        && (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView?.State is not View.eStateId.CLOSING);
 }

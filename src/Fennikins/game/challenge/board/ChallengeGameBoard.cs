@@ -1,3 +1,4 @@
+using System.Collections;
 using Fennikins.Challenge.GamePieces;
 
 namespace Fennikins.Challenge;
@@ -16,9 +17,10 @@ public class ChallengeGameBoard : GameBoard
     public HealthBarController? HealthBars => m_HealthBars;
     public DroppedPickupController? Drops => m_Drops;
 
-    public override void Initialize(ChallengeDefinition? challengeDefinition)
+    public override IEnumerable InitializeInSteps(ChallengeDefinition? challengeDefinition)
     {
-        base.Initialize(challengeDefinition);
+        foreach (object? step in base.InitializeInSteps(challengeDefinition))
+            yield return step;
         if (IsInitialized && m_BoardInfo != null)
             m_Drops.OrNull()?.Initialize(m_BoardInfo);
     }
@@ -71,12 +73,13 @@ public class ChallengeGameBoard : GameBoard
         m_Drops.OrNull()?.CleanCallbacks();
     }
 
-    protected override void InitializeFennikControllers()
+    protected override IEnumerable InitializeFennikControllersInSteps()
     {
         m_HealthBars.OrNull()?.Initialize();
-        base.InitializeFennikControllers();
+        foreach (object? step in base.InitializeFennikControllersInSteps())
+            yield return step;
         if (!m_HealthBars.IsAlive())
-            return;
+            yield break;
         foreach (var fennik in m_FennikControllers)
             if (fennik.IsAlive())
                 fennik.AddHealthBar(m_HealthBars.GetFennikHealthBar(fennik.Element));

@@ -167,10 +167,19 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     /// <summary>Builds the board for a challenge. Call it once, before anything else.</summary>
     public virtual void Initialize(ChallengeDefinition? challengeDefinition)
     {
+        foreach (object? _ in InitializeInSteps(challengeDefinition)) { }
+    }
+
+    /// <summary>
+    /// The same set-up with breaks between its parts (the look, each fennik in two halves, the turn order), so that a
+    /// screen still under the loading screen can give each its own frame. The board stays still until the last.
+    /// </summary>
+    public virtual IEnumerable InitializeInSteps(ChallengeDefinition? challengeDefinition)
+    {
         if (challengeDefinition == null)
         {
             Detovan.LogError("Challenge definition is null, cannot start the Challenge.");
-            return;
+            yield break;
         }
         GameTime = 0f;
         m_ChallengeDefinition = challengeDefinition;
@@ -179,22 +188,27 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         Rng.Seed(StableHash.Of(MissionId));
 
         if (!LoadVisuals(challengeDefinition.LocationId, selected, MissionId))
-            return;
+            yield break;
+        yield return null;
 
         m_EventListener = GetComponent<GameBoardEventListener>();
         m_EventListener.OrNull()?.RegisterCallbacks(this, challengeDefinition.FennikSlots);
 
         m_FennikProjectileController.OrNull()?.PreFennikInitialize(m_MultiColorRampShader, m_ColorRampUITex);
-        InitializeFennikControllers();
+        foreach (object? step in InitializeFennikControllersInSteps())
+            yield return step;
         m_FennikProjectileController.OrNull()?.PostFennikInitialize();
 
         if (!m_TurnContext.IsAlive() || !m_TurnContext.Initialize(challengeDefinition.LevelDataIds))
-            return;
+            yield break;
+        yield return null;
         m_TurnContext.LevelData?.ChallengeSetup(m_BoardInfo);
         if (m_TurnContext.LevelData is { } level)
             m_Progression.OrNull()?.Initialize(challengeDefinition, level);
         m_EventListener.OrNull()?.Initialize();
         GameEvents.Register(GameEvent.RefreshBoardTiles, this);
+        // The run's clock starts with the finished board, however many frames the set-up took.
+        GameTime = 0f;
         IsInitialized = true;
     }
 
@@ -401,10 +415,16 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
 
     public virtual void OnResume() => m_IsPaused = m_WasPaused;
 
-    protected virtual void InitializeFennikControllers()
+    protected void InitializeFennikControllers()
+    {
+        foreach (object? _ in InitializeFennikControllersInSteps()) { }
+    }
+
+    /// <summary>Sets the fenniks up one after the other, each in two halves with a break after each.</summary>
+    protected virtual IEnumerable InitializeFennikControllersInSteps()
     {
         if (m_ChallengeDefinition == null || m_BoardInfo == null)
-            return;
+            yield break;
         var selected = m_ChallengeDefinition.SelectedFenniks;
         for (int index = 0; index < m_FennikControllers.Count && index < selected.Count; index++)
         {
@@ -415,8 +435,8 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
                     : eBoostType.NONE;
             var levels = m_ChallengeDefinition.FennikLevels;
             int level = m_ChallengeDefinition.IsDebug && index < levels.Count ? levels[index] : 0;
-            m_FennikControllers[index]
-                .Initialize(
+            var steps = m_FennikControllers[index]
+                .InitializeInSteps(
                     m_BoardInfo,
                     MissionId,
                     m_ChallengeDefinition.FennikSlots[index],
@@ -427,6 +447,9 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
                     m_FennikProjectileController.OrNull()?.ProjectilePool,
                     level > 0 ? level : null
                 );
+            foreach (object? step in steps)
+                yield return step;
+            yield return null;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Fennikins.Challenge.StateMachine;
 
 namespace Fennikins.Challenge;
@@ -52,6 +53,12 @@ public class ChallengeBaseView : View
     protected bool m_WasPaused;
     protected int m_NumRevives;
 
+    /// <summary>
+    /// Where the shared random sequence stood when the board of a new run was built under the loading screen; null
+    /// while no board was built ahead.
+    /// </summary>
+    ulong? m_SequenceAfterBuilding;
+
     public ChallengeDefinition? ChallengeDefinition => m_ChallengeDefinition;
     public ChallengeContext ChallengeContext => m_ChallengeContext;
     public GameBoard GameBoard => m_GameBoard;
@@ -77,6 +84,33 @@ public class ChallengeBaseView : View
     }
 
     public void PauseGame() => FlowManager.Instance.TriggerAction(PAUSE_BUTTON_ACTION, null, null, LoadMode.Additive);
+
+    /// <summary>
+    /// A new run's board is built while the loading screen still covers the change, a part a frame (its look, each
+    /// fennik in two halves, the turn order), so that no one frame holds the whole of it.
+    /// </summary>
+    public override void OnViewLoading(FlowParameters parameters)
+    {
+        base.OnViewLoading(parameters);
+        if (parameters.Get<ChallengeDefinition>(PARAM_CHALLENGE_DEFINITION) is not { } definition)
+            return;
+        StartLoading();
+        StartRoutine(BuildUnderCover(definition));
+    }
+
+    IEnumerator BuildUnderCover(ChallengeDefinition definition)
+    {
+        CameraUtilities.ResetCamera();
+        // What else runs between the parts must not move the board's own sequence, which is seeded by its mission.
+        foreach (object? _ in m_ChallengeContext.InitializeInSteps(definition))
+        {
+            ulong sequence = Rng.State;
+            yield return null;
+            Rng.State = sequence;
+        }
+        m_SequenceAfterBuilding = Rng.State;
+        StopLoading();
+    }
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
@@ -248,7 +282,11 @@ public class ChallengeBaseView : View
 
     protected virtual void OnNewChallengeStarted()
     {
-        m_ChallengeContext.Initialize(m_ChallengeDefinition);
+        if (m_SequenceAfterBuilding is { } sequence)
+            Rng.State = sequence;
+        else
+            m_ChallengeContext.Initialize(m_ChallengeDefinition);
+        m_SequenceAfterBuilding = null;
         ChallengeStatistics.Instance.StartNewChallenge(
             m_ChallengeDefinition?.MissionId ?? "",
             m_ChallengeDefinition?.SelectedFenniks ?? [],

@@ -115,6 +115,8 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
             RequestNewCalender(DataProgress.m_CalenderIndex + 1);
         DailyCooldownTimer.Instance.StartCooldownTimer(DailyCooldownTimer.Instance.CurrentTime, GetCurrentCooldown());
         SaveState();
+        // The popup stays on screen after a claim: write it with its reward now, not at the next change of screen.
+        Saves.SaveInBackground();
         Telemetry.DailyBonus_Received();
     }
 

@@ -74,14 +74,32 @@ public sealed class DailyRewardVisualManager : Component
             return;
         if (m_LastClaimedBox >= 0 && revealAnimation)
         {
-            m_BoxRevealEffect.OrNull()?.StartClaimAnmation(m_RewardBoxes[m_LastClaimedBox], m_LastClaimedBox, null);
+            m_BoxRevealEffect
+                .OrNull()
+                ?.StartClaimAnmation(m_RewardBoxes[m_LastClaimedBox], m_LastClaimedBox, RevealNextWait);
             return;
         }
         if (m_LastClaimedBox + 1 < days.Count && m_RewardBoxes.ElementAtOrDefault(m_LastClaimedBox + 1) is { } next)
             next.SetRewardProgress(ProgressOf(m_LastClaimedBox + 1), hasTimer: true);
     }
 
-    /// <summary>The next box's reveal, with its timer banner coming in at the pulse. Nothing in the screen's own flow starts it.</summary>
+    /// <summary>
+    /// Once a claim's flash is over, the next box reveals the wait for it: its timer banner comes in, so that the
+    /// player sees when the next gift opens. A box that can already be claimed shows its button instead.
+    /// </summary>
+    void RevealNextWait()
+    {
+        int next = m_LastClaimedBox + 1;
+        if (
+            next > 0
+            && next < m_DaysShown
+            && ProgressOf(next)?.m_RewardState == eRewardState.LOCKED
+            && TovanInternetReachability.Instance.IsInternetReachable
+        )
+            StartRevealAnimation();
+    }
+
+    /// <summary>The next box's reveal, with its timer banner coming in at the pulse.</summary>
     public void StartRevealAnimation()
     {
         int next = m_LastClaimedBox + 1;

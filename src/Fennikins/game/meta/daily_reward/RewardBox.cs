@@ -206,15 +206,17 @@ public sealed class RewardBox : Component
         }
         else
         {
-            string kind = name.Replace(MYSTERY_BOX_PREFIX, "", StringComparison.Ordinal).ToUpperInvariant();
+            // The kind as the type names it, "Rare"; the colours and the texts' keys name it in capitals.
+            string kind = name.Replace(MYSTERY_BOX_PREFIX, "", StringComparison.Ordinal);
+            string upper = kind.ToUpperInvariant();
             if (MB_SPRITE_NAME.TryGetValue(typeName, out string? sprite))
                 m_RewardSprite.SwitchSprite(sprite);
-            if (MB_TYPE_COLOUR.TryGetValue(kind, out Color colour))
+            if (MB_TYPE_COLOUR.TryGetValue(upper, out Color colour))
             {
                 m_CurrencyAmmount.SetTextColor(colour);
                 m_ClaimedColour = m_AvailableColour = colour;
             }
-            string key = LOCALIZATION_MYSTERY_BOX_TYPE_PREFIX + kind;
+            string key = LOCALIZATION_MYSTERY_BOX_TYPE_PREFIX + upper;
             m_CurrencyAmmount.UpdateText(
                 CoreServices.Get<ILocalizationService>() is { } localization
                     ? localization.GetText(key, key) ?? key

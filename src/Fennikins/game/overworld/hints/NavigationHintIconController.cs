@@ -425,15 +425,15 @@ public sealed class NavigationHintIconController : Component
         }
     }
 
-    /// <summary>Vexlo's icons go first, at the top of the edge; the classification adds them back the next frame.</summary>
+    /// <summary>
+    /// Vexlo's icons go first, at the top of the edge: his own and those of the doors that lead to him. The
+    /// classification adds them back the next frame.
+    /// </summary>
     static List<HintIcon> SortByType(List<HintIcon> edge, List<HintIcon> sorted)
     {
         for (var i = edge.Count - 1; i >= 0; i--)
         {
-            if (
-                edge[i].TargetEntityData is ChallengeEntityData { NPCId: var npc }
-                && npc == eOverworldNPCId.VEXLO.Value
-            )
+            if (LeadsToVexlo(edge[i]))
             {
                 sorted.Add(edge[i]);
                 edge.RemoveAt(i);
@@ -442,6 +442,11 @@ public sealed class NavigationHintIconController : Component
         sorted.AddRange(edge);
         return sorted;
     }
+
+    /// <summary>A door's icon names the challenge it leads to; a challenge's own icon names none and stands for its entity.</summary>
+    public static bool LeadsToVexlo(HintIcon icon) =>
+        (icon.TargetEntityData ?? icon.Entity?.RecordData) is ChallengeEntityData { NPCId: var npc }
+        && npc == eOverworldNPCId.VEXLO.Value;
 
     void CountDownFade()
     {

@@ -84,6 +84,7 @@ public sealed partial class OverworldView
         m_Parameters[IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER] =
             TopHUDController.Existing?.IsQuestNotificationShown ?? false;
         m_OverworldFlowContext.CloseView(parameters);
+        EndVexloTutorials();
         base.CloseView(parameters);
     }
 

@@ -14,7 +14,8 @@ public sealed partial class OverworldView
     public bool ShowVexloNavFTUX()
     {
         if (
-            Saves.HasSeenVexloNavIcon
+            !IsStillShown
+            || Saves.HasSeenVexloNavIcon
             || !VexloEventProgression.Instance.IsEventStarted
             || !Saves.HasSeenPostGrindFTUX
             || Saves.Hallway1FTUX
@@ -36,7 +37,8 @@ public sealed partial class OverworldView
     public bool ShowVexloReplayFTUX()
     {
         if (
-            m_Parameters.GetValueOrDefault(Vexlo.VexloPayoffView.PARAMETER_PAYOFF_DEFINITION)
+            !IsStillShown
+            || m_Parameters.GetValueOrDefault(Vexlo.VexloPayoffView.PARAMETER_PAYOFF_DEFINITION)
                 is not VexloPayoffDefinition { HighestRewardEarned: false }
             || Saves.HasSeenVexloReplayFTUX
             || !VexloEventProgression.Instance.IsEventStarted
@@ -49,6 +51,26 @@ public sealed partial class OverworldView
             GameEvent.OnVexloReplayFTUXVOFinished
         );
         return true;
+    }
+
+    /// <summary>
+    /// The icons pop in after the screen has opened, and a player may have left it meanwhile: a circle begun on the way
+    /// out would stay over the next screen, where nothing answers it, and the tutorial is owed for the next visit.
+    /// </summary>
+    bool IsStillShown =>
+        FlowManager.Instance is { IsBusy: false } flow && flow.CurrentView == this && State == eStateId.OPENED;
+
+    /// <summary>
+    /// His circles belong to this screen: one still closing as the player leaves would stay over the next screen, with
+    /// nothing there to answer it. Stopped before his line showed, the tutorial is owed for the next visit.
+    /// </summary>
+    void EndVexloTutorials()
+    {
+        foreach (string hint in (string[])[VEXLO_NAV_FTUX_HINT, VEXLO_REPLAY_FTUX_HINT])
+        {
+            if (HintManager.Instance.IsPlaying(hint))
+                HintManager.Instance.StopHint(hint);
+        }
     }
 
     /// <summary>The navigation tutorial comes first; the replay tutorial only when that one does not begin.</summary>
@@ -91,23 +113,32 @@ public sealed partial class OverworldView
                 );
             }
         );
+        // His icon at a screen's edge is stacked with the doors' that lead to him and glides to its place there.
+        HintManager.Instance.FindPlaying<CircleHint>(hintId)?.Follow(FollowedVexloIcon);
     }
+
+    /// <summary>Where the circle stays on his icon; nothing once the screen is no longer the one that shows.</summary>
+    Vector3? FollowedVexloIcon() =>
+        this.IsAlive() && FlowManager.Instance is { IsBusy: false } flow && flow.CurrentView == this
+            ? OnGuiScreen(VexloIconPosition())
+            : null;
 
     /// <summary>The circle is cut from the middle of the interface's view.</summary>
     static Vector3 OnGuiScreen(Vector3 gui) =>
         (gui.XY() - CameraManager.Instance.GUICamera.Transform.Position.XY()).WithZ();
 
-    /// <summary>Where Vexlo's icon shows in the interface's view: the last icon that leads to him; the middle without one.</summary>
+    /// <summary>
+    /// Where Vexlo's icon shows in the interface's view: the last icon that leads to him, his own or a door's; the
+    /// middle without one.
+    /// </summary>
     Vector3 VexloIconPosition()
     {
         Vector3 position = Vector3.Zero;
-        foreach (HintIcon icon in m_NavigationHintController.AllNavigationHints)
+        var icons = m_NavigationHintController.AllNavigationHints;
+        for (int i = 0; i < icons.Count; i++)
         {
-            bool leadsToVexlo =
-                icon.Entity is VexloEntity
-                || (icon.Entity?.RecordData as ChallengeEntityData)?.NPCId == eOverworldNPCId.VEXLO.Value;
-            if (leadsToVexlo)
-                position = icon.GUIPosition;
+            if (icons[i].Entity is VexloEntity || NavigationHintIconController.LeadsToVexlo(icons[i]))
+                position = icons[i].GUIPosition;
         }
         return position;
     }

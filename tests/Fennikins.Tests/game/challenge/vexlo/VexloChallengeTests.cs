@@ -233,28 +233,45 @@ public sealed class VexloChallengeTests
         Assert.Equal(damage, ChallengeModifierCursedFenniksState.DamageFor(maxHealth, 0.1f));
 
     [IsolatedFact]
-    public void TheFenniksCutInsAreMadeOneAFrameAfterTheBoardIsSetUpAndAnEarlySpecialMakesItsOwn()
+    public void TheBoardIsSetUpAPartAFrameUnderTheLoadingScreenWithItsCutInsAndAnEarlySpecialMakesItsOwn()
     {
         using var game = Playthrough.Start(Saves.AfterFirstWin);
         game.WaitForView("SPLASH");
-        List<int> made = [];
+        List<(bool Shown, bool Ready, int CutIns)> frames = [];
         bool? played = null;
         game.Stepped += () =>
         {
-            if (ChallengeBaseView.Current?.GameBoard.FennikControllers is not { Count: > 0 } fenniks)
+            if (ChallengeBaseView.Current is not { } screen)
                 return;
-            made.Add(SceneManager.FindAll<Fennikins.Challenge.SpecialAbility.ActionShot>(includeInactive: true).Length);
-            if (played is not null)
+            bool shown = FlowManager.Instance.CurrentView == screen;
+            frames.Add(
+                (
+                    shown,
+                    screen.GameBoard.IsInitialized,
+                    SceneManager.FindAll<Fennikins.Challenge.SpecialAbility.ActionShot>(includeInactive: true).Length
+                )
+            );
+            if (!shown || played is not null)
                 return;
-            // The first fennik's special, begun in the very frame the board was set up, makes its cut-in at once.
-            fenniks[0].SpecialAbility!.ExecuteSpecial();
-            played = SceneManager.FindAll<Fennikins.Challenge.SpecialAbility.ActionShot>().Length == 1;
+            // A special begun in the screen's first frame, before the queue came to its cut-in, makes it at once.
+            var last = screen.GameBoard.FennikControllers[^1];
+            bool waiting =
+                SceneManager.FindAll<Fennikins.Challenge.SpecialAbility.ActionShot>(includeInactive: true).Length < 3;
+            last.SpecialAbility!.ExecuteSpecial();
+            played = waiting && SceneManager.FindAll<Fennikins.Challenge.SpecialAbility.ActionShot>().Length == 1;
         };
         ChallengeStart.OpenVexlo(game, eChallengeModifier.COLOR_CHANGING, Team);
-        game.Step(4);
+        game.Step(2);
+
+        // The board is ready only at the end of several covered frames, and the screen shows only after that.
+        var covered = frames.TakeWhile(frame => !frame.Shown).ToList();
+        Assert.True(covered.Count(frame => !frame.Ready) >= 7, string.Join(" ", covered));
+        Assert.True(covered[^1].Ready);
+        Assert.All(frames.SkipWhile(frame => !frame.Shown), frame => Assert.True(frame.Ready && frame.Shown));
+        // No frame makes more than one cut-in, and none is made before the first fennik's special is.
+        Assert.Equal(0, frames[0].CutIns);
+        Assert.All(frames.Zip(frames.Skip(1)), pair => Assert.InRange(pair.Second.CutIns - pair.First.CutIns, 0, 1));
         Assert.True(played);
-        // None made with the board; then the other two, one a frame, the first being made already.
-        Assert.Equal([0, 2, 3, 3], made.Take(4));
     }
 
     [IsolatedFact]

@@ -25,6 +25,38 @@ public class EventQuestsScreenTests
         Assert.Equal("1/3", ProgressText(game));
     }
 
+    /// <summary>The screen stays after a collect, so a game killed there must find the task collected and paid once.</summary>
+    [IsolatedFact]
+    public void ACollectIsOnDiskWhileTheScreenStillShows()
+    {
+        using var played = new TemporaryFolder();
+        using var killed = new TemporaryFolder();
+        var (from, to) = (played.Path, killed.Path);
+        FreshContext.Run(() =>
+        {
+            using var game = OpenScreen(earnedTasks: 1, dataFolder: from);
+            int gems = FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency));
+            File.WriteAllText(
+                Path.Combine(to, "gems"),
+                $"{gems + Quests.ActiveQuest!.QuestRequirements[0].RewardAmount}"
+            );
+            game.Tap("Task0/Root/Collect");
+            game.WaitUntil(() => CollectIsOver(game));
+            game.WaitUntil(() => !SavedState.IsWriting);
+            // What a kill leaves: the files as they are while the game runs.
+            MissionDoor.CopyInto(from, to);
+        });
+
+        using var again = Playthrough.Start(new PlayOptions { DataFolder = killed.Path, StartUtc = Frostmerry });
+        again.WaitForView("SPLASH");
+        again.WaitUntil(() => ThemedEventManager.IsActive);
+        Assert.True(Quests.ActiveQuest!.QuestRequirements[0].IsCollected);
+        Assert.Equal(
+            File.ReadAllText(Path.Combine(killed.Path, "gems")),
+            $"{FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency))}"
+        );
+    }
+
     [IsolatedFact]
     public void TheLastCollectFliesThePrizeBoxToTheCollectionAndUnlocksTheNextQuest()
     {
@@ -225,11 +257,12 @@ public class EventQuestsScreenTests
         int earnedTasks,
         string? document = null,
         bool openScreen = true,
-        bool byLeaving = false
+        bool byLeaving = false,
+        string? dataFolder = null
     )
     {
         var start = byLeaving ? Frostmerry.AddDays(-200) : Frostmerry;
-        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = start });
+        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = start, DataFolder = dataFolder });
         game.WaitForView("SPLASH");
         if (byLeaving)
             game.Leave(Frostmerry - start);

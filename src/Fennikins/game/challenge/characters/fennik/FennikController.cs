@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 
 namespace Fennikins.Challenge;
@@ -175,11 +176,41 @@ public partial class FennikController : FennikinBase, ICountedFennik
         SceneObjectPool? projectilePool
     )
     {
+        var steps = InitializeInSteps(
+            boardInfo,
+            missionId,
+            slot,
+            boost,
+            sharedMaterials,
+            baseRampTexture,
+            interfaceRampTexture,
+            projectilePool,
+            null
+        );
+        foreach (object? _ in steps) { }
+    }
+
+    /// <summary>
+    /// The same set-up with a break after the special ability, whose templates are built then, so that the capture
+    /// of the fennik for its effects can have a frame of its own. A level, for debug challenges, is forced last.
+    /// </summary>
+    public IEnumerable InitializeInSteps(
+        GameBoardInfo boardInfo,
+        string missionId,
+        FennikSlot slot,
+        eBoostType boost,
+        Dictionary<Material, Material> sharedMaterials,
+        Texture? baseRampTexture,
+        Texture? interfaceRampTexture,
+        SceneObjectPool? projectilePool,
+        int? level
+    )
+    {
         m_SharedMaterials = sharedMaterials;
         if (slot.OriginalFennik is null or nameof(eFennikinId.NONE))
         {
             SetUpEmptySlot();
-            return;
+            yield break;
         }
 
         m_FennikSlot = slot;
@@ -187,7 +218,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
         base.Initialize(CurrentFennikOf(slot));
         ApplyBoost();
         if (m_FennikData is null)
-            return;
+            yield break;
 
         m_FennikBase.OrNull()?.SceneObject.SetActive(true);
         m_CurrentTarget = [new Vector2Int(m_PositionIndex, 0)];
@@ -197,6 +228,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
         ColorRampVisuals(interfaceRampTexture);
         ColorRampBase(baseRampTexture);
         InitializeSpecialAbility(boardInfo, missionId);
+        yield return null;
 
         m_ProjectilePool = projectilePool;
         if (projectilePool.IsAlive() && projectilePool.CountInactive < NbOfProjectiles)
@@ -216,6 +248,11 @@ public partial class FennikController : FennikinBase, ICountedFennik
             FennikProjectile.CONFIG_KEY_PROJECTILE_FAST_SPEED,
             1000f
         );
+        if (level is not { } forced || m_Progression is null)
+            yield break;
+        var cap = FennikinLevellingManager.Instance.GetLevelCapForRarity(Rarity);
+        m_Progression.SetLevel(Math.Min(forced, cap));
+        ApplyProgression(m_Progression);
     }
 
     /// <summary>Also forces the fennik's level, up to its rarity's cap; for debug challenges.</summary>
@@ -231,7 +268,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
         int? level
     )
     {
-        Initialize(
+        var steps = InitializeInSteps(
             boardInfo,
             missionId,
             slot,
@@ -239,13 +276,10 @@ public partial class FennikController : FennikinBase, ICountedFennik
             sharedMaterials,
             baseRampTexture,
             interfaceRampTexture,
-            projectilePool
+            projectilePool,
+            level
         );
-        if (level is not { } forced || m_Progression is null)
-            return;
-        var cap = FennikinLevellingManager.Instance.GetLevelCapForRarity(Rarity);
-        m_Progression.SetLevel(Math.Min(forced, cap));
-        ApplyProgression(m_Progression);
+        foreach (object? _ in steps) { }
     }
 
     public void RegisterCallbacks(

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Fennikins.Challenge.StateMachine;
 
 /// <summary>
@@ -84,6 +86,12 @@ public class ChallengeContext : Context, IGameEventListener
 
     public void Initialize(ChallengeDefinition? definition)
     {
+        foreach (object? _ in InitializeInSteps(definition)) { }
+    }
+
+    /// <summary>The same set-up, with the board's breaks (<see cref="GameBoard.InitializeInSteps"/>) passed on.</summary>
+    public IEnumerable InitializeInSteps(ChallengeDefinition? definition)
+    {
         m_ChallengeDefinition = definition;
         m_ShowFTUX = definition?.ShowFTUX ?? true;
 
@@ -111,7 +119,8 @@ public class ChallengeContext : Context, IGameEventListener
 
         m_AssetController.Initialize();
         if (definition is not null)
-            m_GameBoard.Initialize(definition);
+            foreach (object? step in m_GameBoard.InitializeInSteps(definition))
+                yield return step;
         GameEvents.Register(GameEvent.OnGamePieceActivated, this);
 
         PrepareIntro();

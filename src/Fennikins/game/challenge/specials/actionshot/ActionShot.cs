@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 
 namespace Fennikins.Challenge.SpecialAbility;
@@ -167,11 +168,20 @@ public sealed class ActionShot : Component
 
     public void Setup(FennikinBase fennikInfo)
     {
+        foreach (object? _ in SetupInParts(fennikInfo)) { }
+    }
+
+    /// <summary>The same dressing with a break after the portrait and another after the title, its costliest parts.</summary>
+    public IEnumerable SetupInParts(FennikinBase fennikInfo)
+    {
         var element = fennikInfo.Element;
         m_IsRainbow = eFennikinId.ALL_RAINBOW.Contains(fennikInfo.FennikId);
         m_IsRetro = !m_IsRainbow && eFennikinId.RETRO_FENNIKS.Contains(fennikInfo.FennikId);
         if (m_Fennik.IsAlive())
+        {
             SetupPortrait(fennikInfo, m_Fennik);
+            yield return null;
+        }
         if (m_SpecialTitle.IsAlive())
         {
             m_SpecialTitle.Initialize(fennikInfo.FennikName, element, m_IsRainbow, m_IsRetro);
@@ -179,6 +189,7 @@ public sealed class ActionShot : Component
             m_TitleRevealEvent.OnEventTriggered += RevealTitle;
             m_TitleRevealEvent.OnSecondEventTriggered -= HideTitle;
             m_TitleRevealEvent.OnSecondEventTriggered += HideTitle;
+            yield return null;
         }
         m_RainbowEffect.OrNull()?.Enabled = m_IsRainbow;
         Tint(element);

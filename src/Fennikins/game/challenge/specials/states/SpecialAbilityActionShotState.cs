@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Fennikins.Challenge.SpecialAbility;
 
 /// <summary>Opens a special: the character's cut-in, over a power-up jingle in place of the music.</summary>
@@ -12,6 +14,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
     AudioClip? m_PreviousMusic;
     bool m_HasPausedSound;
     bool m_IsMade;
+    IEnumerator? m_Making;
 
     /// <summary>The slot's action shot; set before <see cref="Initialize"/>. One is made from the template when none is given.</summary>
     public ActionShot? ActionShot
@@ -24,6 +27,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
     {
         base.Initialize();
         m_IsMade = false;
+        m_Making = null;
         if (m_SpecialAbilityContext is not null)
             Waiting.Add(this);
     }
@@ -42,29 +46,54 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
     /// <summary>Makes the cut-in, once, from the template unless the slot gave one, and dresses it for the fennik.</summary>
     void MakeActionShot()
     {
+        while (MakeNextPart()) { }
+    }
+
+    /// <summary>Takes the making of the cut-in one part further; false once it is made.</summary>
+    bool MakeNextPart()
+    {
         if (m_IsMade)
-            return;
+            return false;
+        m_Making ??= MakeInParts();
+        if (m_Making.MoveNext())
+            return true;
         m_IsMade = true;
+        m_Making = null;
+        return false;
+    }
+
+    /// <summary>The template's first import, its copy and each part of the dressing (<see cref="ActionShot.SetupInParts"/>).</summary>
+    IEnumerator MakeInParts()
+    {
         if (!m_ActionShot.IsAlive() && Resources.Load<SceneObject>(ACTION_SHOT_PATH) is { } template)
         {
+            yield return null;
             var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity, Transform);
             // It covers the screen, whatever the scale of the board that its fennik stands on.
             copy.Transform.SetLossyScale(Vector3.One);
             m_ActionShot = copy.GetComponentInChildren<ActionShot>(includeInactive: true);
+            yield return null;
         }
         if (!m_ActionShot.IsAlive() || m_SpecialAbilityContext is not { } context)
-            return;
-        m_ActionShot.OnDone -= OnActionShotDone;
-        m_ActionShot.OnDone += OnActionShotDone;
-        m_ActionShot.SceneObject.SetActive(true);
-        m_ActionShot.Setup(context.FennikInfo);
-        m_ActionShot.SceneObject.SetActive(false);
+            yield break;
+        var shot = m_ActionShot;
+        shot.OnDone -= OnActionShotDone;
+        shot.OnDone += OnActionShotDone;
+        foreach (object? _ in shot.SetupInParts(context.FennikInfo))
+        {
+            shot.SceneObject.SetActive(false);
+            yield return null;
+            if (!shot.IsAlive())
+                yield break;
+            shot.SceneObject.SetActive(true);
+        }
+        shot.SceneObject.SetActive(false);
     }
 
     /// <summary>
-    /// The cut-ins of a board's fenniks, made one a frame from the frame after the board was set up, so that a board's
-    /// opening frame does not build them all: each costs tens of milliseconds, its title most. A special begun
-    /// before its turn makes its own at once.
+    /// The cut-ins of a board's fenniks, made one part a frame from the frame after their specials were set up, so
+    /// that no frame of a board's opening builds a whole one: each costs tens of milliseconds (the first far more),
+    /// its title most. A special begun before its turn makes the rest of its own at once.
     /// </summary>
     static class Waiting
     {
@@ -86,12 +115,9 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
             {
                 if (next.Frame >= Time.FrameCount)
                     return;
-                m_States.Dequeue();
-                if (next.State.IsAlive() && !next.State.m_IsMade)
-                {
-                    next.State.MakeActionShot();
+                if (next.State.IsAlive() && next.State.MakeNextPart())
                     return;
-                }
+                m_States.Dequeue();
             }
             m_IsRunning = false;
             UpdateRunner.UpdateCallback -= MakeNext;

@@ -7,7 +7,7 @@ public sealed class BannerFade : Component
 
     /// <summary>The banner, hidden while its picture fades in.</summary>
     [Authored]
-    SceneObject m_BannerObject = null!;
+    SceneObject? m_BannerObject;
 
     /// <summary>The camera that photographs the banner.</summary>
     [Authored]
@@ -34,6 +34,9 @@ public sealed class BannerFade : Component
 
     public bool IsFading => m_Fade is not null;
 
+    /// <summary>The banner that the picture stands in for.</summary>
+    public SceneObject? BannerObject => m_BannerObject;
+
     protected override void WhenCreated()
     {
         m_Renderer = GetComponent<Renderer>();
@@ -42,6 +45,8 @@ public sealed class BannerFade : Component
 
     public void BeginFadeOut(Transform root)
     {
+        // The picture's object starts hidden, so it may never have been created when asked.
+        m_Renderer ??= GetComponent<Renderer>();
         if (!m_Renderer.IsAlive())
             return;
         CameraUtilities.TakeScreenshot(
@@ -55,18 +60,34 @@ public sealed class BannerFade : Component
         );
         SceneObject.SetActive(true);
         m_Renderer.OwnMaterial.Color = m_TempColor;
-        m_BannerObject.SetActive(false);
+        m_BannerObject.OrNull()?.SetActive(false);
         m_Fade = this.StartStoppableRoutine(FadeUtilities.FadeRenderer(m_Renderer, 1f, m_TimeToComplete, Clean));
     }
 
+    /// <summary>
+    /// Lets the picture go. A picture still showing gives way to the banner itself: without its texture the quad
+    /// would show as a white block.
+    /// </summary>
     public void Clean()
     {
         m_Renderer.OrNull()?.OwnMaterial.MainTexture = null;
         CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
         m_Fade = null;
+        if (this.IsAlive() && SceneObject.ActiveSelf)
+        {
+            SceneObject.SetActive(false);
+            m_BannerObject.OrNull()?.SetActive(true);
+        }
     }
 
     public bool HoldsPicture => m_RenderTexture is not null;
+
+    // Hiding the picture stops its fade, which would then never let the picture go.
+    protected override void WhenDisabled()
+    {
+        if (m_Fade is not null)
+            Clean();
+    }
 
     protected override void WhenDestroyed()
     {

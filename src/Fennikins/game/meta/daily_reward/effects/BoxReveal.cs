@@ -195,7 +195,10 @@ public sealed class BoxReveal : Component
     void OnPanelBounce()
     {
         if (m_BannerFade.ElementAtOrDefault(m_BoxRevealIndex) is { } fade && fade.IsAlive())
+        {
             fade.SceneObject.SetActive(false);
+            fade.BannerObject.OrNull()?.SetActive(true);
+        }
         m_BoxToReveal?.TimerBanner.SetActive(true);
         if (m_PanelBounce.IsAlive())
             m_PanelBounce.StartBounce(Clean);

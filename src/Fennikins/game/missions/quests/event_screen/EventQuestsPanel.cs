@@ -249,6 +249,8 @@ public sealed class EventQuestsPanel : Component
                 m_Quest.RewardAmount,
                 reward
             );
+        // The screen stays after a collect: write it with its reward now, not at the next change of screen.
+        SaveManager.Instance.SaveInBackground();
         m_CompletedStamp.SetActive(true);
         m_CollectButton.SceneObject.SetActive(false);
         m_RatioText.SceneObject.SetActive(true);

@@ -25,7 +25,7 @@ public sealed class CircleHint : Hint
     )
     {
         InitHint(id, Vector3.Zero, repetitions: 1, repetitionDelay: 0f, onHintDone, layer);
-        (m_DelayTime, m_OnFirstCircleDone) = (delayTime, onFirstCircleClosed);
+        (m_DelayTime, m_OnFirstCircleDone, m_Follow) = (delayTime, onFirstCircleClosed, null);
         m_Parameters = new()
         {
             Origin = originPosition.XY(),
@@ -33,6 +33,24 @@ public sealed class CircleHint : Hint
             TotalFadeTime = transitionTime,
             Alpha = HINT_ALPHA,
         };
+    }
+
+    /// <summary>
+    /// Keeps the circle on something that moves: each frame, once everything has moved, the circle's origin becomes
+    /// what this gives, in the units of <see cref="InitHint"/>. While it gives nothing the circle stays where it is,
+    /// as when the screen that owns the thing is closing and the circle may be the change of screen's.
+    /// </summary>
+    public void Follow(Func<Vector3?> origin) => m_Follow = origin;
+
+    Func<Vector3?>? m_Follow;
+
+    protected override void AfterFrame()
+    {
+        if (m_Follow is null || !IsPlayingHint || m_Ending || m_Follow() is not { } origin)
+            return;
+        m_Parameters.Origin = origin.XY();
+        if (m_HasCircle)
+            CircleTransitionManager.Instance.MoveHole(m_Parameters.Origin);
     }
 
     /// <summary>Lets a second circle follow the first by itself. With a zero origin, the hint ends after the first.</summary>
@@ -135,7 +153,7 @@ public sealed class CircleHint : Hint
     {
         if (!m_Ending)
             return;
-        m_Ending = false;
+        (m_Ending, m_Follow) = (false, null);
         m_TransitionTimer.Stop();
         base.OnHintDone();
     }

@@ -33,9 +33,14 @@ public class OverworldFlowState : FlowState
             Initialize(chain.Parameters);
     }
 
+    /// <summary>
+    /// Gives the touches back, unless the screen is being left: the change of screen gives them back when the next one
+    /// opens, and a tap on the way out would reach the screen that is going.
+    /// </summary>
     public override void OnEnd()
     {
-        TouchManager.Instance.IsHandlingTouches = true;
+        if (FlowManager.Instance is not { IsBusy: true })
+            TouchManager.Instance.IsHandlingTouches = true;
         base.OnEnd();
     }
 
