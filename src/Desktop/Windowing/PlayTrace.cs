@@ -25,6 +25,7 @@ sealed partial class PlayTrace : Component
     Vector2 m_HintPoint;
     float m_HintTold;
     bool m_MayShoot;
+    bool m_IsChanging;
     bool m_IsAiming;
     bool m_IsShooting;
 
@@ -415,11 +416,22 @@ sealed partial class PlayTrace : Component
         return new(seen.X, seen.Y);
     }
 
-    /// <summary>A screen counts once its opening is over, when it takes touches.</summary>
+    /// <summary>
+    /// A screen counts once its opening is over, when it takes touches; the flow's turning busy before it is told as
+    /// the beginning of the change, so that a change's frames can be told from the screen's own.
+    /// </summary>
     void TraceView()
     {
-        if (FlowManager.IsInstanceNull || FlowManager.Instance is { IsBusy: true } or { IsWaitingForArt: true })
+        if (FlowManager.IsInstanceNull)
             return;
+        if (FlowManager.Instance is { IsBusy: true } or { IsWaitingForArt: true })
+        {
+            if (!m_IsChanging)
+                Trace($"change from {m_View} begins");
+            m_IsChanging = true;
+            return;
+        }
+        m_IsChanging = false;
         string before = m_View;
         Change(ref m_View, FlowManager.Instance.CurrentView?.Key ?? "", view => $"view {view}");
         if (before != m_View)
