@@ -144,7 +144,7 @@ sealed class WindowWheelVerb : IVerb
     /// </summary>
     static void WalkToTheWheel(RealProgram program, VirtualDisplay display, Action keep)
     {
-        double end = program.Seconds + 240;
+        double end = program.Seconds + 600;
         double kept = 0;
         (string Line, double At) done = ("", 0);
         while (program.Seconds < end)
@@ -176,7 +176,11 @@ sealed class WindowWheelVerb : IVerb
             if (next.Length > 0 && (next != done.Line || program.Seconds - done.At > 4))
             {
                 done = (next, program.Seconds);
-                program.Act(display, next);
+                // His locations are long: a finger held a few seconds at a time walks there in fewer steps.
+                if (next == vexlo && next.Contains("hold at ", StringComparison.Ordinal))
+                    program.Press(display, PointIn(next, "hold at "), 3);
+                else
+                    program.Act(display, next);
             }
             Thread.Sleep(100);
         }
