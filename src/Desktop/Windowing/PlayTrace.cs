@@ -22,6 +22,7 @@ sealed partial class PlayTrace : Component
     string m_Map = "";
     string m_Overworld = "";
     string m_Hint = "";
+    string m_Back = "";
     Vector2 m_HintPoint;
     float m_HintTold;
     bool m_MayShoot;
@@ -80,6 +81,14 @@ sealed partial class PlayTrace : Component
         TraceVexlo();
         TraceOverworld();
         TraceHint();
+        TraceBack();
+    }
+
+    /// <summary>The top bar's back button, while it shows: the way out of a screen that the road does not know.</summary>
+    void TraceBack()
+    {
+        string back = Visible("TopHUDUI/BackButton") is { } button ? $"back at {Point(MiddleOf(button))}" : "";
+        Change(ref m_Back, back, line => line == "" ? "back gone" : line);
     }
 
     /// <summary>
