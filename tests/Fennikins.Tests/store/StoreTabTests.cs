@@ -102,4 +102,35 @@ public class StoreTabTests
         Assert.Null(SceneObject.Find("Sections/Boxes"));
         Assert.NotNull(SceneObject.Find("Sections/Boosts"));
     }
+
+    [IsolatedFact]
+    public void TheStoreOpenedFromTheOverworldsTallyLeadsBackThereWithTouches()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        _ = TopHUDController.Instance;
+        OverworldVisit.Open(game, eLocationId.CLASSROOM_1);
+        game.WaitUntil(() => OverworldVisit.IsAtRest(FlowManager.Instance) && TouchManager.Instance.IsHandlingTouches);
+        // The top bar slides in.
+        game.StepSeconds(2);
+
+        // The overworld closes its circle on the tally, and the store opens over it. Tapped again, the tally opens
+        // the other section in place. The back button's circle could not start (the overworld's was taken as still
+        // running), and the store waited for it for good, with the touches off.
+        game.Tap("TopHUDUI/Tallies/Gems/Button");
+        game.WaitForView("ZERAZARAZ_STORE");
+        game.StepSeconds(1);
+        game.Tap("TopHUDUI/Tallies/Gems/Button");
+        game.StepSeconds(1);
+        game.WaitForView("ZERAZARAZ_STORE");
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance.CurrentView is Overworld.OverworldView
+                && OverworldVisit.IsAtRest(FlowManager.Instance)
+                && TouchManager.Instance.IsHandlingTouches,
+            what: "the overworld again, answering"
+        );
+    }
 }

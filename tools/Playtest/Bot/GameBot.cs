@@ -21,6 +21,7 @@ sealed class GameBot(
     int challengesADay,
     string outFolder,
     string? pictures,
+    string? keepFolder,
     GameTally tally
 )
 {
@@ -174,6 +175,8 @@ sealed class GameBot(
         string next = Missions.GetNextMissionID() ?? throw new PlaytestException("The campaign names no next mission.");
         var (target, prefer, why) = Choose(next);
         Keep(target, "launch", $"road {target}", $"play {seed + m_Challenges}");
+        if (m_Today == 0)
+            KeepForLater($"day-{m_Day:00}");
         Road.Prefer = prefer;
         string played = Road.ToChallenge(target);
         if (played != target)
@@ -346,6 +349,10 @@ sealed class GameBot(
                 "The campaign is won, but its final payoff never showed: the last win's boxes opened through the collection, which left Lumafrost's last dialog before its end, and her dialog when met again does not lead there."
             );
         Say("ending", "the final payoff seen");
+        // Saves are written one a frame: the queue empties before the data is copied.
+        game.StepSeconds(2);
+        Keep("the ending");
+        KeepForLater("ending");
         Summary("The campaign");
     }
 
@@ -380,6 +387,17 @@ sealed class GameBot(
         new KeptRound(game.Host.UtcNow, what, m_Day, m_Challenges).Write(Path.Combine(kept, GameRun.ClockFile));
         m_KeptSteps = steps;
         m_Kept = kept;
+    }
+
+    /// <summary>The copy of the saved game kept before this round, kept again under a name of its own.</summary>
+    void KeepForLater(string name)
+    {
+        if (keepFolder is null || m_Kept.Length == 0)
+            return;
+        string folder = Path.Combine(keepFolder, name);
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+        MissionDoor.CopyInto(m_Kept, folder);
     }
 
     void Fail(string why)

@@ -35,6 +35,7 @@ public static class GameRun
         string until = options.Until ?? "";
         string output = Path.GetFullPath(options.OutFolder);
         string? pictures = options.Pictures is null ? null : Path.GetFullPath(options.Pictures);
+        string? keep = options.Keep is null ? null : Path.GetFullPath(options.Keep);
         // What the bot counts passes from one start of the game to the next in the runtime's own collections.
         Dictionary<string, int> counts = new() { ["day"] = day, ["challenges"] = played };
         Dictionary<string, int> losses = [];
@@ -45,7 +46,7 @@ public static class GameRun
         for (bool first = true; ; first = false)
         {
             int ended = Session(
-                new SessionArguments(data, seed, trace, aDay, output, pictures, until, fresh && first),
+                new SessionArguments(data, seed, trace, aDay, output, pictures, keep, until, fresh && first),
                 counts,
                 losses,
                 trainings,
@@ -75,7 +76,7 @@ public static class GameRun
         Stopwatch real
     )
     {
-        var (data, seed, trace, aDay, output, pictures, until, film) = arguments;
+        var (data, seed, trace, aDay, output, pictures, keep, until, film) = arguments;
         int ended = GameBot.Failed;
         FreshContext.Run(() =>
         {
@@ -90,7 +91,7 @@ public static class GameRun
                     StartUtc = tally.Clock,
                 }
             );
-            ended = new GameBot(game, seed, trace, aDay, output, pictures, tally).Play(until);
+            ended = new GameBot(game, seed, trace, aDay, output, pictures, keep, tally).Play(until);
             // Saves are written one a frame; give the queue time to empty before the game closes.
             game.StepSeconds(2);
         });
@@ -104,6 +105,7 @@ public static class GameRun
         int ChallengesADay,
         string Output,
         string? Pictures,
+        string? Keep,
         string Until,
         bool Film
     );
@@ -179,6 +181,12 @@ public sealed record GameRunOptions
 
     /// <summary>Where a picture of the screen goes before each of the road's taps, with pixels on; none keeps none.</summary>
     public string? Pictures { get; init; }
+
+    /// <summary>
+    /// Where the saved game is kept, with its clock, at the start of each day and after the ending (`day-01`, …,
+    /// `ending`): saves across the game for the monkey to start from. None keeps none.
+    /// </summary>
+    public string? Keep { get; init; }
 }
 
 /// <summary>

@@ -30,14 +30,30 @@ public sealed class Monkey(Playthrough game, int seed)
     /// <summary>Where the longest stall began, and what the screen was like as it went on.</summary>
     public string LongestStallPlace { get; private set; } = "";
 
-    /// <summary>The views that were shown after an action.</summary>
+    /// <summary>The views that were shown, each for a frame at least.</summary>
     public IReadOnlyCollection<string> Views => m_Views;
 
-    /// <summary>Launches the game on the data folder as it stands, or on a saved game first.</summary>
-    public void Launch(string? save)
+    /// <summary>
+    /// Launches the game on the data folder as it stands, or on a saved game first; with a clock, the day and hour are
+    /// that one's, as for a save kept on a day of the campaign.
+    /// </summary>
+    public void Launch(string? save, DateTime? clock = null)
     {
+        if (clock is { } day)
+        {
+            var span = day - game.Host.UtcNow;
+            Do($"clock {span:c}", () => game.MoveClock(span));
+        }
+        // Every view counts that shows for a frame, also one that the game passes through on its own.
+        UpdateRunner.UpdateCallback += NoteView;
         Do($"launch {save}", () => game.Launch(save is null ? null : SavedGame.Named(save)));
         m_LastAnswerFrame = Time.FrameCount;
+    }
+
+    void NoteView()
+    {
+        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key is { } view)
+            m_Views.Add(view);
     }
 
     /// <summary>Acts until the game has run this many frames, or until the player has quit.</summary>

@@ -16,9 +16,13 @@ sealed class MonkeyVerb : IVerb
         nameof(Saves.LateCampaign),
     ];
 
-    public string Usage => "monkey --frames N --seed S [--runs K] [--save NAME] [--out FOLDER]";
+    public string Usage =>
+        "monkey --frames N --seed S [--runs K] [--save NAME | --saves FOLDER [--hops H]] [--out FOLDER]";
     public string Summary =>
         "Taps, drags, presses back, resizes and leaves at random, with seeds S to S+K-1, and prints the script that repeats a fault.";
+
+    /// <summary>The views that only a developer's run opens: no player reaches them.</summary>
+    static readonly string[] DevelopersViews = ["DEBUG_MENU", "LOCATION_EDITOR"];
 
     public bool Run(Arguments arguments)
     {
@@ -29,6 +33,8 @@ sealed class MonkeyVerb : IVerb
         string output = Directory.CreateDirectory(arguments.Option("out") ?? ".").FullName;
         if (save is not null)
             SavedGame.Named(save);
+        var kept = arguments.Option("saves") is { } folder ? KeptSaves(folder) : null;
+        int hops = Math.Max(1, arguments.Option("hops", kept is null ? 1 : 5));
 
         // Each run is told as soon as it ends, since a long one can take minutes.
         var outcomes = Enumerable
@@ -37,12 +43,7 @@ sealed class MonkeyVerb : IVerb
             .WithDegreeOfParallelism(Math.Clamp(Environment.ProcessorCount / 4, 1, 4))
             .Select(seed =>
             {
-                var outcome = RunOnce(
-                    seed,
-                    frames,
-                    save ?? Starts[(seed % Starts.Length + Starts.Length) % Starts.Length],
-                    output
-                );
+                var outcome = RunOnce(seed, frames, StartsOf(seed, seed - firstSeed, runs, hops, save, kept), output);
                 lock (Console.Out)
                     Console.WriteLine(outcome.Describe());
                 return outcome;
@@ -53,44 +54,114 @@ sealed class MonkeyVerb : IVerb
         Console.WriteLine(
             $"{outcomes.Count} runs of {frames} frames, {failed} failed, {outcomes.Sum(outcome => outcome.Frames)} frames played"
         );
+        var reached = outcomes.SelectMany(outcome => outcome.Views).ToHashSet(StringComparer.Ordinal);
+        var views = outcomes.SelectMany(outcome => outcome.FlowViews).Distinct().Except(DevelopersViews).ToList();
+        var missed = views.Where(view => !reached.Contains(view)).ToList();
+        Console.WriteLine(
+            $"Views reached over the runs: {views.Count - missed.Count} of the {views.Count} that a player can open"
+                + (missed.Count == 0 ? "" : $"; never reached: {string.Join(' ', missed)}")
+        );
+        int longest = outcomes.Max(outcome => outcome.LongestStall);
+        Console.WriteLine(
+            FormattableString.Invariant(
+                $"Longest time without anything that answers a touch: {longest / (float)Time.FramesPerSecond:0.0} s of game time"
+            )
+        );
         return failed == 0;
     }
 
-    static Outcome RunOnce(int seed, int frames, string? save, string output)
+    /// <summary>The saved games that <c>bot --game --keep FOLDER</c> kept, in the order of the campaign.</summary>
+    static List<Start> KeptSaves(string folder)
+    {
+        var saves = Directory
+            .GetDirectories(folder)
+            .Where(each => File.Exists(Path.Combine(each, GameRun.ClockFile)))
+            .OrderBy(each => Path.GetFileName(each) == "ending" ? 1 : 0)
+            .ThenBy(each => Path.GetFileName(each), StringComparer.Ordinal)
+            .Select(each => new Start(
+                Path.GetFileName(each),
+                null,
+                Path.GetFullPath(each),
+                KeptRound.Read(Path.Combine(each, GameRun.ClockFile))!.Clock
+            ))
+            .ToList();
+        if (saves.Count == 0)
+            throw new PlaytestException($"{folder} holds no saved game that the bot kept (bot --game --keep FOLDER).");
+        // The game's beginning too: the film, the title and the avatar's choice come only to a new player.
+        return [new Start("a first start", null, null, null), .. saves];
+    }
+
+    /// <summary>
+    /// Where a run's parts start: a saved game named for every run; else, among kept saves, the run's own and those
+    /// that the other runs' stand between, so that the runs together start from every kept save; else by the seed.
+    /// </summary>
+    static List<Start> StartsOf(int seed, int index, int runs, int hops, string? save, List<Start>? kept)
+    {
+        if (save is not null)
+            return [new Start(save, save, null, null)];
+        if (kept is null)
+        {
+            string? named = Starts[(seed % Starts.Length + Starts.Length) % Starts.Length];
+            return [new Start(named ?? "a first start", named, null, null)];
+        }
+        return [.. Enumerable.Range(0, hops).Select(hop => kept[(index + hop * runs) % kept.Count])];
+    }
+
+    /// <summary>A place to start from: a saved game of <see cref="Saves"/>, a folder that the bot kept, or a first start.</summary>
+    sealed record Start(string Name, string? Save, string? Kept, DateTime? Clock);
+
+    static Outcome RunOnce(int seed, int frames, List<Start> starts, string output)
     {
         using var data = new TemporaryFolder();
         using var before = new TemporaryFolder();
         List<string[]> parts = [];
-        var outcome = new Outcome(seed, save);
-        while (outcome.Frames < frames)
+        var outcome = new Outcome(seed, string.Join(", ", starts.Select(start => start.Name)));
+        foreach (var (hop, start) in starts.Index())
         {
-            CopyFolder(data.Path, before.Path);
-            var part = PlayPart(seed, data.Path, parts.Count == 0 ? save : null, frames - outcome.Frames);
-            outcome.Frames += part.Frames;
-            outcome.Views.UnionWith(part.Views);
-            if (part.LongestStall > outcome.LongestStall)
-                (outcome.LongestStall, outcome.LongestStallPlace) = (part.LongestStall, part.LongestStallPlace);
-            if (part.Fault is not null)
+            int end = outcome.Frames + (frames - outcome.Frames) / (starts.Count - hop);
+            Clear(data.Path);
+            if (start.Kept is { } kept)
+                MissionDoor.CopyInto(Path.Combine(kept, "data"), data.Path);
+            DateTime? clock = start.Clock;
+            for (bool first = true; outcome.Frames < end; first = false)
             {
-                outcome.Fault = part.Fault;
-                outcome.Repro = Confirm(seed, before.Path, part.FaultScripts, out outcome.Script);
-                parts.Add(outcome.Script);
-                outcome.Files = Write(output, seed, parts);
-                return outcome;
+                CopyFolder(data.Path, before.Path);
+                var part = PlayPart(seed, data.Path, first ? start.Save : null, clock, end - outcome.Frames);
+                if (clock is not null)
+                    clock = part.Clock;
+                outcome.Frames += part.Frames;
+                outcome.Views.UnionWith(part.Views);
+                outcome.FlowViews.UnionWith(part.FlowViews);
+                if (part.LongestStall > outcome.LongestStall)
+                    (outcome.LongestStall, outcome.LongestStallPlace) = (part.LongestStall, part.LongestStallPlace);
+                if (part.Fault is not null)
+                {
+                    outcome.Fault = part.Fault;
+                    outcome.Repro = Confirm(seed, before.Path, part.FaultScripts, out outcome.Script);
+                    parts.Add(outcome.Script);
+                    outcome.Files = Write(output, seed, parts);
+                    // The data as the failing part began, from which its script repeats the fault.
+                    outcome.Data = Path.Combine(output, $"monkey-{seed}-data");
+                    Clear(Directory.CreateDirectory(outcome.Data).FullName);
+                    CopyFolder(before.Path, outcome.Data);
+                    return outcome;
+                }
+                parts.Add(part.Script);
+                if (!part.Quit)
+                    break;
+                outcome.Quits++;
             }
-            parts.Add(part.Script);
-            if (!part.Quit)
-                break;
-            outcome.Quits++;
         }
         return outcome;
     }
 
-    static Part PlayPart(int seed, string folder, string? save, int frames)
+    static Part PlayPart(int seed, string folder, string? save, DateTime? clock, int frames)
     {
         string[] script = [];
         string[][] faultScripts = [];
         string[] views = [];
+        string[] flowViews = [];
+        DateTime end = default;
         string? fault = null;
         int played = 0;
         int stall = 0;
@@ -102,7 +173,8 @@ sealed class MonkeyVerb : IVerb
             var monkey = new Monkey(game, seed);
             try
             {
-                monkey.Launch(save);
+                monkey.Launch(save, clock);
+                flowViews = [.. Tovan.FlowManager.ReadTables(Tovan.FlowManager.DEFAULT_FLOW_RESOURCE_PATH).views.Keys];
                 monkey.Play(frames);
                 quit = Application.IsQuitRequested;
             }
@@ -116,8 +188,9 @@ sealed class MonkeyVerb : IVerb
             stallPlace = monkey.LongestStallPlace;
             script = [.. monkey.Lines];
             views = [.. monkey.Views];
+            end = game.Host.UtcNow;
         });
-        return new Part(script, faultScripts, views, fault, played, stall, stallPlace, quit);
+        return new Part(script, faultScripts, views, flowViews, fault, played, stall, stallPlace, quit, end);
     }
 
     /// <summary>Plays each script that might repeat the fault, from the data as the part began, and keeps the first that does.</summary>
@@ -168,15 +241,20 @@ sealed class MonkeyVerb : IVerb
         return files;
     }
 
-    static void CopyFolder(string from, string to)
+    static void Clear(string folder)
     {
-        foreach (var entry in new DirectoryInfo(to).EnumerateFileSystemInfos())
+        foreach (var entry in new DirectoryInfo(folder).EnumerateFileSystemInfos())
         {
-            if (entry is DirectoryInfo folder)
-                folder.Delete(recursive: true);
+            if (entry is DirectoryInfo inner)
+                inner.Delete(recursive: true);
             else
                 entry.Delete();
         }
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        Clear(to);
         foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
             string target = Path.Combine(to, Path.GetRelativePath(from, file));
@@ -189,14 +267,16 @@ sealed class MonkeyVerb : IVerb
         string[] Script,
         string[][] FaultScripts,
         string[] Views,
+        string[] FlowViews,
         string? Fault,
         int Frames,
         int LongestStall,
         string LongestStallPlace,
-        bool Quit
+        bool Quit,
+        DateTime Clock
     );
 
-    sealed class Outcome(int seed, string? save)
+    sealed class Outcome(int seed, string starts)
     {
         const int ShownLines = 40;
 
@@ -208,20 +288,19 @@ sealed class MonkeyVerb : IVerb
         public string? Repro;
         public string[] Script = [];
         public List<string> Files = [];
+        public string? Data;
         public SortedSet<string> Views { get; } = new(StringComparer.Ordinal);
+        public SortedSet<string> FlowViews { get; } = new(StringComparer.Ordinal);
 
         public string Describe()
         {
-            string start = save ?? "a first start";
             string head =
-                $"seed {seed, 3}  from {start, -18} {Frames, 7} frames  {Quits} quits  longest without an answer {LongestStall / (float)Time.FramesPerSecond, 4:0.0} s";
+                $"seed {seed, 3}  from {starts, -18} {Frames, 7} frames  {Quits} quits  longest without an answer {LongestStall / (float)Time.FramesPerSecond, 4:0.0} s";
             string stall = LongestStall > 0 ? $"\n  The longest stall began {LongestStallPlace}" : "";
             if (Fault is null)
                 return $"{head}  ok  views: {string.Join(' ', Views)}{stall}";
-            string replay =
-                Files.Count == 1
-                    ? $"  Playtest script {Files[0]} --seed {seed}"
-                    : $"  mkdir DATA; {string.Join("; ", Files.Select(file => $"Playtest script {file} --data DATA --seed {seed}"))}";
+            // The failing part's script, on a copy of the data as that part began.
+            string replay = $"  cp -r {Data} DATA; Playtest script {Files[^1]} --data DATA --seed {seed}";
             string repeated = Repro is null ? "The script did NOT repeat it." : $"The script repeats it: {Repro}";
             // A long script is in its file; its end is what shows the fault.
             string shown =

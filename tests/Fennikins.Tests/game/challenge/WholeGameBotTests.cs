@@ -18,7 +18,14 @@ public sealed class WholeGameBotTests
         bool reached;
         try
         {
-            reached = GameRun.Play(new GameRunOptions { OutFolder = output.Path, Until = "NIB_MISSION1" });
+            reached = GameRun.Play(
+                new GameRunOptions
+                {
+                    OutFolder = output.Path,
+                    Until = "NIB_MISSION1",
+                    Keep = Path.Combine(output.Path, "kept"),
+                }
+            );
         }
         finally
         {
@@ -31,5 +38,35 @@ public sealed class WholeGameBotTests
         Assert.Contains("day  2 #6   gift                     opened", said);
         Assert.Contains("missions 7 of 88", said);
         Assert.False(Directory.Exists(Path.Combine(output.Path, "failed")), said);
+
+        // The saved game is kept at the start of each day, with its clock, for the monkey to start from.
+        string kept = Path.Combine(output.Path, "kept");
+        Assert.Equal(["day-01", "day-02"], Directory.GetDirectories(kept).Select(Path.GetFileName).Order());
+        var secondDay = KeptRound.Read(Path.Combine(kept, "day-02", GameRun.ClockFile))!;
+        Assert.Equal(GameRun.FirstDay.AddDays(1).Date, secondDay.Clock.Date);
+        Assert.Equal(6, secondDay.Challenges);
+
+        using var data = new TemporaryFolder();
+        MissionDoor.CopyInto(Path.Combine(kept, "day-02", "data"), data.Path);
+        string folder = data.Path;
+        DateTime clock = secondDay.Clock;
+        string[] lines = [];
+        (DateTime Day, bool Won) launched = default;
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Prepare(new PlayOptions { DataFolder = folder, Seed = 3 });
+            var monkey = new Monkey(game, 3);
+            monkey.Launch(save: null, clock);
+            launched = (
+                game.Host.UtcNow.Date,
+                MissionProgressionManager.Instance.GetMissionProgression("LUMAFROST_MISSION2").IsCompleted
+            );
+            monkey.Play(1200);
+            lines = [.. monkey.Lines];
+        });
+        Assert.Equal((clock.Date, true), launched);
+        // Its script sets the same clock before it launches, so that it repeats on the kept data.
+        Assert.StartsWith("clock ", lines[0]);
+        Assert.Equal("launch", lines[1]);
     }
 }

@@ -307,6 +307,11 @@ public class OverworldScreenTests
         FlowManager.Instance.TriggerAction(OverworldView.FLOW_ACTION_RELOAD);
         WaitUntilOpenedAt(again, eLocationId.COURTYARD);
         Assert.Equal(new Vector3(-300, line.Y, line.Z), Player.Transform.Position);
+        // It stands there: no walk towards the point off the line is left waiting for a finger, which would keep the
+        // hand of the idle hint away and count the avatar as walking for ever.
+        again.StepSeconds(1);
+        Assert.False(Player.IsMoving);
+        Assert.Equal(new Vector3(-300, line.Y, line.Z), Player.Transform.Position);
     }
 
     static void WaitUntilOpenedAt(Playthrough game, eLocationId location) =>

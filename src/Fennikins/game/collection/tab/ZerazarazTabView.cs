@@ -138,16 +138,23 @@ public class ZerazarazTabView : View
 
     protected override void StartClosingSequence()
     {
+        // A transition that cannot start (another is taken as still running) would never call back, and the screen
+        // would wait for it for good with the touches off: it closes without one.
         string? leaving = FlowManager.Instance.LastUsedActionKey;
+        var transitions = SceneTransitionManager.Instance;
         if (leaving is not null && CLOSING_HIDE_SCREEN_CIRCLE_TRANSITION.Contains(leaving))
         {
             BottomHUDController.Instance.Hide(immediate: false);
-            SceneTransitionManager.Instance.CircleTransitionHideScreen(() => base.StartClosingSequence());
+            if (transitions.CircleTransitionHideScreen(() => base.StartClosingSequence()))
+                return;
         }
-        else if (leaving is not null && CLOSING_WIPE_SCREEN_TRANSITION.Contains(leaving))
-            SceneTransitionManager.Instance.ScreenWipeHide(() => base.StartClosingSequence());
-        else
-            base.StartClosingSequence();
+        else if (
+            leaving is not null
+            && CLOSING_WIPE_SCREEN_TRANSITION.Contains(leaving)
+            && transitions.ScreenWipeHide(() => base.StartClosingSequence())
+        )
+            return;
+        base.StartClosingSequence();
     }
 
     public virtual void ShowHUDs(FlowParameters parameters)

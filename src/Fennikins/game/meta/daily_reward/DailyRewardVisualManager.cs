@@ -85,7 +85,8 @@ public sealed class DailyRewardVisualManager : Component
 
     /// <summary>
     /// Once a claim's flash is over, the next box reveals the wait for it: its timer banner comes in, so that the
-    /// player sees when the next gift opens. A box that can already be claimed shows its button instead.
+    /// player sees when the next gift opens. A box that can already be claimed shows its button instead, and a
+    /// screen that is being left for the claimed mystery box reveals nothing.
     /// </summary>
     void RevealNextWait()
     {
@@ -95,6 +96,7 @@ public sealed class DailyRewardVisualManager : Component
             && next < m_DaysShown
             && ProgressOf(next)?.m_RewardState == eRewardState.LOCKED
             && TovanInternetReachability.Instance.IsInternetReachable
+            && !FlowManager.Instance.IsBusy
         )
             StartRevealAnimation();
     }

@@ -224,9 +224,11 @@ public sealed partial class OverworldView : SavedView
         if (MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount <= 0)
             avatar.Position = m_Player.Transform.Position;
         // A saved position is one on the walking line; one that is not (unreadable, or never written) would leave the
-        // avatar floating over the floor, in front of the scenery.
+        // avatar floating over the floor, in front of the scenery. The avatar aims for the saved point, so it moves
+        // onto the line too: a point off it would stay unreached, with the avatar counted as walking until a finger
+        // moved it.
         if (!fromParameters)
-            m_Player.Transform.Position = AlignPosition(avatar.Position, true, true);
+            m_Player.Transform.Position = avatar.Position = AlignPosition(avatar.Position, true, true);
         else
             EnterThroughDoor(locationId, avatar);
         avatar.Location = locationId;

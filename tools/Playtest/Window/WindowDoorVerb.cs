@@ -1,0 +1,233 @@
+using System.Globalization;
+using System.Threading;
+using Fennikins;
+using Fennikins.Overworld;
+using Tovan;
+
+namespace Playtest;
+
+/// <summary>
+/// The real program in a window, played with the mouse through a door of the overworld and back: from a returning
+/// player's folder in which the hallway's first door has opened, the road leads from the splash to the hallway, the
+/// door's point that the trace gives is tapped, the avatar walks through into the classroom, and there the door back is
+/// tapped.
+/// </summary>
+sealed class WindowDoorVerb : IVerb
+{
+    /// <summary>The first mission behind a door: the hallway's door to the first classroom opens before it.</summary>
+    const string MissionBehindTheDoor = "NIB_MISSION1";
+
+    const string Hallway = "HALLWAY_1";
+    const string Classroom = "CLASSROOM_1";
+
+    public string Usage => "window-door [--pictures FOLDER]";
+
+    public string Summary =>
+        "Opens a door of the overworld with the mouse in the real program's window and walks through it and back, from a returning player's folder.";
+
+    public bool Run(Arguments arguments)
+    {
+        string? pictures = arguments.Option("pictures");
+        if (pictures is not null)
+            Directory.CreateDirectory(pictures);
+        using var data = new TemporaryFolder();
+        Prepare(Path.Combine(data.Path, Application.ProductName));
+
+        using var display = VirtualDisplay.Open();
+        using var program = RealProgram.Start(display, data.Path);
+        program.WaitFor(": view SPLASH");
+        using var grabber = new XWindowGrabber(display.Name);
+        try
+        {
+            return Play(program, display, grabber, pictures);
+        }
+        finally
+        {
+            Keep(grabber, pictures, "window-door-last");
+            if (pictures is not null)
+                File.WriteAllLines(
+                    Path.Combine(pictures, "window-door-trace.txt"),
+                    program.Lines.Select(each => each.Line)
+                );
+        }
+    }
+
+    /// <summary>
+    /// A returning player's folder, written by the game itself: the campaign played up to the mission behind the door,
+    /// earlier today, by a player who has been through the map and every lesson, seen the last win's payoff and
+    /// today's events presented, so that the start meets no popup of a first start or of a new event.
+    /// </summary>
+    static void Prepare(string folder) =>
+        FreshContext.Run(() =>
+        {
+            var options = new PlayOptions { DataFolder = folder, StartUtc = DateTime.UtcNow.AddHours(-1) };
+            using var game = Playthrough.Start(options);
+            game.WaitForView("SPLASH");
+            new CampaignPlayer().PlayUntil(MissionBehindTheDoor);
+            // The campaign player leaves its last win's payoff moments owed, which a start would replay first.
+            PayoffWrapper.Instance.Reset();
+            // Its lessons were seen on the way, the daily gifts' among them.
+            SaveManager.Instance.SkipAllFTUX();
+            SaveManager.Instance.IsInitialLaunch = false;
+            // The news of the dioramas and hubs that opened on the way, today's among them, has been read.
+            eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
+            eLocationId.SaveLocationRevealed(eLocationId.GetUnrevealedAreas(), true);
+            ThemedEventProgression.HasSeenPopupFtux = true;
+            ThemedEventProgression.HasSeenMapButtonFtux = true;
+            ThemedEventProgression.HasSeenHiddenFtux = true;
+            // Saves are written one a frame; give the queue time to empty before the game closes.
+            game.StepSeconds(2);
+            // The saves are signed with the device's id, which the desktop program keeps beside them.
+            File.WriteAllText(Path.Combine(folder, "device-id"), options.Device.UniqueIdentifier);
+        });
+
+    static bool Play(RealProgram program, VirtualDisplay display, XWindowGrabber grabber, string? pictures)
+    {
+        Thread.Sleep(500);
+        program.Tap(display, new(384, 400));
+        program.FollowRoad(display, "OVERWORLD");
+        var checks = new List<(string What, bool Seen)>();
+        checks.Add(($"the overworld opened at {Hallway}", Arrived(program, Hallway, 0, 30)));
+        Keep(grabber, pictures, "window-door-1-hallway");
+
+        int from = program.Lines.Count;
+        var door = WalkToDoor(program, display, Classroom);
+        checks.Add(($"the door to {Classroom} showed, at {Show(door)}", door is not null));
+        if (door is { } toClassroom)
+        {
+            from = program.Lines.Count;
+            program.Tap(display, toClassroom);
+            checks.Add(($"the avatar walked through into {Classroom}", Arrived(program, Classroom, from, 30)));
+            checks.Add(
+                ("the tap reached the game as a press and a lift", Said(program, from, "touch Began", "touch Ended"))
+            );
+            Keep(grabber, pictures, "window-door-2-classroom");
+
+            var back = DoorOnScreen(program, Hallway, from, 20);
+            checks.Add(($"the door back to {Hallway} showed, at {Show(back)}", back is not null));
+            if (back is { } toHallway)
+            {
+                from = program.Lines.Count;
+                program.Tap(display, toHallway);
+                checks.Add(($"the avatar walked back into {Hallway}", Arrived(program, Hallway, from, 30)));
+                Keep(grabber, pictures, "window-door-3-back");
+            }
+        }
+
+        foreach (var (what, seen) in checks)
+            Console.WriteLine($"{(seen ? "yes" : "NO ")}  {what}");
+        foreach (
+            var line in program
+                .Lines.Select(each => each.Line)
+                .Where(line => line.Contains(": overworld ", StringComparison.Ordinal))
+        )
+            Console.WriteLine(line);
+        return checks.TrueForAll(check => check.Seen);
+    }
+
+    /// <summary>
+    /// Holds a finger low on the floor on the side where the road says the door lies, a second at a time, until the
+    /// trace shows the door to that location on the screen with the avatar standing; gives the door's point. The road's
+    /// own held finger stands at the townsfolk's height, and one that comes to rest over a townsfolk opens its dialog.
+    /// </summary>
+    static Vector2? WalkToDoor(RealProgram program, VirtualDisplay display, string next)
+    {
+        double end = program.Seconds + 90;
+        (int Line, double At) done = (-1, 0);
+        while (program.Seconds < end)
+        {
+            var lines = program.Lines;
+            if (LastDoor(lines, next, 0) is { } door)
+                return door;
+            int last = lines.FindLastIndex(each => each.Line.Contains(": road ", StringComparison.Ordinal));
+            if (
+                last >= 0
+                && lines[last].Line.Contains("road hold at ", StringComparison.Ordinal)
+                && (last != done.Line || program.Seconds - done.At > 4)
+            )
+            {
+                done = (last, program.Seconds);
+                string held = lines[last].Line;
+                float x = float.Parse(
+                    held[(held.IndexOf("hold at ", StringComparison.Ordinal) + 8)..].Split(' ')[0],
+                    CultureInfo.InvariantCulture
+                );
+                program.Press(display, new(x, FloorHeight), 1);
+            }
+            Thread.Sleep(100);
+        }
+        return null;
+    }
+
+    /// <summary>Low on the floor, under the townsfolk and doors and above the scenery's front pieces.</summary>
+    const float FloorHeight = 200;
+
+    static Vector2? DoorOnScreen(RealProgram program, string next, int from, double mostSeconds)
+    {
+        double end = program.Seconds + mostSeconds;
+        while (program.Seconds < end)
+        {
+            if (LastDoor(program.Lines, next, from) is { } door)
+                return door;
+            Thread.Sleep(100);
+        }
+        return null;
+    }
+
+    const float EdgeMargin = 80;
+
+    /// <summary>The door's point in the trace's last word of the overworld, when that shows it well inside the screen.</summary>
+    static Vector2? LastDoor(List<(double Seconds, string Line)> lines, string next, int from)
+    {
+        int last = lines.FindLastIndex(each => each.Line.Contains(": overworld ", StringComparison.Ordinal));
+        if (last < from)
+            return null;
+        string line = lines[last].Line;
+        int doors = line.IndexOf("; doors ", StringComparison.Ordinal);
+        if (doors < 0)
+            return null;
+        foreach (string door in line[(doors + 8)..].Split(", "))
+        {
+            var words = door.Split(' ');
+            if (words is not [var name, "at", var x, var y] || name != next)
+                continue;
+            var point = new Vector2(
+                float.Parse(x, CultureInfo.InvariantCulture),
+                float.Parse(y, CultureInfo.InvariantCulture)
+            );
+            // A door half off the screen is walked closer to first.
+            if (point.X >= EdgeMargin && point.X <= Screen.Width - EdgeMargin)
+                return point;
+        }
+        return null;
+    }
+
+    static bool Arrived(RealProgram program, string location, int from, double mostSeconds)
+    {
+        double end = program.Seconds + mostSeconds;
+        while (program.Seconds < end)
+        {
+            if (Said(program, from, $": overworld at {location}"))
+                return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    static string Show(Vector2? point) =>
+        point is { } shown ? string.Create(CultureInfo.InvariantCulture, $"{shown.X:0} {shown.Y:0}") : "nowhere";
+
+    static bool Said(RealProgram program, int from, params string[] words) =>
+        words.All(word => program.Lines.Skip(from).Any(each => each.Line.Contains(word, StringComparison.Ordinal)));
+
+    static void Keep(XWindowGrabber grabber, string? pictures, string name)
+    {
+        if (
+            pictures is null
+            || grabber.FindWindow("Fennikins") is not { } window
+            || grabber.Grab(window) is not var (width, height, pixels)
+        )
+            return;
+        FilmVerb.Save(Path.Combine(pictures, name + ".png"), width, height, pixels);
+    }
+}
