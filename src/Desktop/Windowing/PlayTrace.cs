@@ -14,7 +14,7 @@ namespace Desktop;
 /// leads on towards the next mission (a button, a townsfolk, a door, a card and its slot), and on the map whether it
 /// is being dragged, coasts or stands. Points are screen pixels from the lower left, as touches are.
 /// </summary>
-sealed class PlayTrace : Component
+sealed partial class PlayTrace : Component
 {
     string m_View = "";
     string m_Narrator = "";
@@ -22,9 +22,11 @@ sealed class PlayTrace : Component
     string m_Map = "";
     string m_Overworld = "";
     string m_Hint = "";
+    string m_Back = "";
     Vector2 m_HintPoint;
     float m_HintTold;
     bool m_MayShoot;
+    bool m_IsChanging;
     bool m_IsAiming;
     bool m_IsShooting;
 
@@ -76,8 +78,17 @@ sealed class PlayTrace : Component
         TraceBoard();
         TraceRoad();
         TraceMap();
+        TraceVexlo();
         TraceOverworld();
         TraceHint();
+        TraceBack();
+    }
+
+    /// <summary>The top bar's back button, while it shows: the way out of a screen that the road does not know.</summary>
+    void TraceBack()
+    {
+        string back = Visible("TopHUDUI/BackButton") is { } button ? $"back at {Point(MiddleOf(button))}" : "";
+        Change(ref m_Back, back, line => line == "" ? "back gone" : line);
     }
 
     /// <summary>
@@ -414,11 +425,22 @@ sealed class PlayTrace : Component
         return new(seen.X, seen.Y);
     }
 
-    /// <summary>A screen counts once its opening is over, when it takes touches.</summary>
+    /// <summary>
+    /// A screen counts once its opening is over, when it takes touches; the flow's turning busy before it is told as
+    /// the beginning of the change, so that a change's frames can be told from the screen's own.
+    /// </summary>
     void TraceView()
     {
-        if (FlowManager.IsInstanceNull || FlowManager.Instance is { IsBusy: true } or { IsWaitingForArt: true })
+        if (FlowManager.IsInstanceNull)
             return;
+        if (FlowManager.Instance is { IsBusy: true } or { IsWaitingForArt: true })
+        {
+            if (!m_IsChanging)
+                Trace($"change from {m_View} begins");
+            m_IsChanging = true;
+            return;
+        }
+        m_IsChanging = false;
         string before = m_View;
         Change(ref m_View, FlowManager.Instance.CurrentView?.Key ?? "", view => $"view {view}");
         if (before != m_View)

@@ -69,8 +69,10 @@ public class MonkeyTests
     [IsolatedFact]
     public void AQuietRunPassesAndReachesTheMap()
     {
-        using var game = Playthrough.Prepare(new PlayOptions { Seed = 4 });
-        var monkey = new Monkey(game, 4);
+        // A seed whose random road leads through the avatar's choice within these frames: which seeds do depends on
+        // the screens' timings, as the length of the title's intro.
+        using var game = Playthrough.Prepare(new PlayOptions { Seed = 7 });
+        var monkey = new Monkey(game, 7);
         monkey.Launch(save: null);
         monkey.Play(3000);
         // Through the title and its avatar choice, as a new player's road goes.

@@ -21,8 +21,10 @@ public partial class TestEngine : IDisposable
         Host = new(options);
         options.SetUp?.Invoke(Host);
         Engine.Log.Written += Record;
-        // The heap is handed back as the game's own program does it.
-        LeftScreens.LetGo += Desktop.ManagedHeap.GiveBackFreed;
+        // The heaps are handed back as the game's own program does it; the managed heap only in runs that draw, as
+        // benches and tours do, since its full collection would add up over the many short runs of the tests.
+        if (options.Pixels)
+            LeftScreens.LetGo += Desktop.ManagedHeap.GiveBackFreed;
         LeftScreens.LetGo += Desktop.NativeHeap.GiveBackFreed;
         EngineLoop.Start(Host);
         if (options.Pixels)

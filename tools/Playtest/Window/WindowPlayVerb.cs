@@ -24,13 +24,23 @@ sealed class WindowPlayVerb : IVerb
     // With nothing that leads on for this long, a tap in the middle.
     const double LostSeconds = 8;
 
-    public string Usage => "window-play [--minutes N] [--out FOLDER] [--pages yes]";
+    public string Usage => "window-play [--minutes N] [--out FOLDER] [--pages yes] | window-play --read FOLDER";
 
     public string Summary =>
         "Plays the real program in its window under X by its trace's touches from an empty folder, reading resident memory each second and the longest frame of each change of screen.";
 
     public bool Run(Arguments arguments)
     {
+        // A run's folder read again, as its figures are reckoned now.
+        if (arguments.Option("read") is { } read)
+        {
+            var kept = File.ReadLines(Path.Combine(read, "trace.txt"))
+                .Select(line => line.Split(' ', 2))
+                .Where(parts => parts.Length == 2)
+                .Select(parts => (double.Parse(parts[0], CultureInfo.InvariantCulture), parts[1]))
+                .ToList();
+            return Report(Path.GetFullPath(read), kept, "a kept run", double.NaN);
+        }
         double minutes = arguments.Option("minutes", 20);
         string output = Path.GetFullPath(arguments.Option("out") ?? "window-play");
         Directory.CreateDirectory(output);
@@ -90,24 +100,60 @@ sealed class WindowPlayVerb : IVerb
             Thread.Sleep(100);
         }
         Keep(trace, program.Lines, traced);
+        memory.Flush();
+        bool met = Report(
+            output,
+            program.Lines,
+            $"{minutes:0.#} minutes, {hands.Touches} touches, {hands.Shots} shots",
+            program.PeakResidentMegabytes()
+        );
+        if (ended is not null)
+            throw new PlaytestException(ended);
+        return met;
+    }
 
-        var lines = program.Lines;
-        var changes = RealPlayBench.LongestAroundChanges(lines).ToList();
-        var views = TraceReading.Views(lines);
-        for (int index = 0; index < changes.Count; index++)
+    /// <summary>
+    /// The figures of a run from its trace and its memory samples (<c>memory.csv</c> in the folder): the peak and the
+    /// peak of each view, and each change of screen with its longest frame.
+    /// </summary>
+    static bool Report(string output, List<(double Seconds, string Line)> lines, string played, double highWater)
+    {
+        var samples = File.ReadAllLines(Path.Combine(output, "memory.csv"))
+            .Skip(1)
+            .Select(line => line.Split(','))
+            .Where(parts => parts.Length == 3)
+            .Select(parts => (Megabytes: double.Parse(parts[1], CultureInfo.InvariantCulture), View: parts[2]))
+            .ToList();
+        var (peak, peakView) = samples.Count == 0 ? (0, "") : samples.MaxBy(sample => sample.Megabytes);
+        var peakByView = samples
+            .GroupBy(sample => sample.View)
+            .Select(view =>
+                (view.Key, Peak: view.Max(sample => sample.Megabytes), Mean: view.Average(sample => sample.Megabytes))
+            )
+            .OrderByDescending(view => view.Peak);
+        var changes = Changes(lines);
+        foreach (var change in changes)
         {
-            var (change, milliseconds) = changes[index];
             Console.WriteLine(
-                $"{(milliseconds > MostChangeMilliseconds ? "SLOW" : "ok"), -5} {change}: {milliseconds:0} ms"
+                $"{(change.Milliseconds > MostChangeMilliseconds ? "SLOW" : "ok"), -5} {change.Name}: {change.Milliseconds:0} ms"
+                    + $" (around it, with the screen before: {change.Around:0} ms)"
             );
-            if (milliseconds > MostChangeMilliseconds)
-                TellSlowFrame(lines, views[index + 1].Seconds, milliseconds);
+            if (change.Milliseconds > MostChangeMilliseconds)
+                TellSlowFrame(lines, change.Frame, change.Opened);
         }
-        var worst =
-            changes.Count == 0 ? (Change: "none", Milliseconds: 0.0) : changes.MaxBy(change => change.Milliseconds);
+        var within = SlowFramesWithin(lines, changes);
+        Console.WriteLine(
+            $"Frames over {MostChangeMilliseconds:0} ms within a screen, outside its changes: {within.Count}"
+                + (within.Count == 0 ? "" : $", the longest {within.Max(frame => frame.Milliseconds):0} ms")
+        );
+        foreach (var (seconds, milliseconds, view) in within.OrderByDescending(frame => frame.Milliseconds).Take(8))
+            Console.WriteLine($"      {milliseconds:0} ms at {seconds:0.0} s on {view}");
+        var worst = changes.MaxBy(change => change.Milliseconds) is { } slowest
+            ? (Change: slowest.Name, slowest.Milliseconds)
+            : (Change: "none", Milliseconds: 0.0);
         var figures = new[]
         {
-            new Figure("Window play: resident memory, peak", peak, "MB", MostResidentMegabytes),
+            new Figure("Window play: resident memory, peak of the samples", peak, "MB", MostResidentMegabytes),
             new Figure(
                 $"Window play: longest frame of a change of screen ({worst.Change})",
                 worst.Milliseconds,
@@ -116,34 +162,118 @@ sealed class WindowPlayVerb : IVerb
             ),
         };
         Console.WriteLine(
-            $"{minutes:0.#} minutes, {changes.Count} changes of screen, {hands.Touches} touches, {hands.Shots} shots, "
-                + $"{program.Lines.Count(line => line.Line.EndsWith(": view CHALLENGE", StringComparison.Ordinal))} challenges opened; "
+            $"{played}, {changes.Count} changes of screen, "
+                + $"{lines.Count(line => line.Line.EndsWith(": view CHALLENGE", StringComparison.Ordinal))} challenges opened; "
                 + $"peak resident at {peakView}; samples in {Path.Combine(output, "memory.csv")}"
+                + (double.IsNaN(highWater) ? "" : $"; the process's own high-water mark {highWater:0} MB")
         );
         Console.WriteLine(
-            "Peak resident by view: "
-                + string.Join(
-                    ", ",
-                    peakByView.OrderByDescending(each => each.Value).Select(each => $"{each.Key} {each.Value:0}")
-                )
+            "Peak (mean) resident by view: "
+                + string.Join(", ", peakByView.Select(view => $"{view.Key} {view.Peak:0} ({view.Mean:0})"))
         );
         foreach (var figure in figures)
             Console.WriteLine(figure);
-        if (ended is not null)
-            throw new PlaytestException(ended);
         return figures.All(figure => figure.IsMet);
+    }
+
+    /// <summary>A change of screen: its longest frame and where that frame is in the trace.</summary>
+    sealed record Change(string Name, double Begins, double Opened, double Milliseconds, int Frame, double Around);
+
+    // A change is measured from a little before the flow turns busy (the tap's own frame starts it) until its
+    // screen has stood for a moment after taking touches.
+    const double BeforeChangeSeconds = 0.25;
+    const double SettleSeconds = 0.5;
+
+    /// <summary>
+    /// Each settled view with the longest frame of its change: from the trace's "change from ... begins" before it
+    /// (or a second before it, with none) until half a second after it opened. Beside it, the figure around the change
+    /// as the bench reads it, which counts every frame since the screen before it settled.
+    /// </summary>
+    static List<Change> Changes(List<(double Seconds, string Line)> lines)
+    {
+        var around = RealPlayBench.LongestAroundChanges(lines).ToList();
+        var views = TraceReading.Views(lines);
+        var changes = new List<Change>();
+        for (int index = 1; index < views.Count; index++)
+        {
+            var (from, to) = (views[index - 1], views[index]);
+            double begins = lines
+                .Where(line =>
+                    line.Seconds >= from.Seconds
+                    && line.Seconds <= to.Seconds
+                    && line.Line.Contains("change from ", StringComparison.Ordinal)
+                    && line.Line.EndsWith(" begins", StringComparison.Ordinal)
+                )
+                .Select(line => line.Seconds)
+                .DefaultIfEmpty(to.Seconds - 1)
+                .Last();
+            // The first view measures the device, which is start-up and no change of screen.
+            if (index == 1)
+                begins = from.Seconds;
+            int frame = -1;
+            double longest = TraceReading.QuickFrameMilliseconds;
+            for (int at = 0; at < lines.Count; at++)
+            {
+                var (seconds, line) = lines[at];
+                if (seconds > begins - BeforeChangeSeconds && seconds <= to.Seconds + SettleSeconds)
+                {
+                    double milliseconds = SlowFrameMilliseconds(line);
+                    if (milliseconds > longest)
+                        (longest, frame) = (milliseconds, at);
+                }
+            }
+            changes.Add(
+                new($"{from.Key} to {to.Key}", begins, to.Seconds, longest, frame, around[index - 1].Milliseconds)
+            );
+        }
+        return changes;
+    }
+
+    /// <summary>The slow frames over the target that fall within no change of screen, each with its view.</summary>
+    static List<(double Seconds, double Milliseconds, string View)> SlowFramesWithin(
+        List<(double Seconds, string Line)> lines,
+        List<Change> changes
+    )
+    {
+        var views = TraceReading.Views(lines);
+        return
+        [
+            .. lines
+                .Select(line => (line.Seconds, Milliseconds: SlowFrameMilliseconds(line.Line)))
+                .Where(frame =>
+                    frame.Milliseconds > MostChangeMilliseconds
+                    && views.Count > 0
+                    && frame.Seconds > views[0].Seconds
+                    && !changes.Any(change =>
+                        frame.Seconds > change.Begins - BeforeChangeSeconds
+                        && frame.Seconds <= change.Opened + SettleSeconds
+                    )
+                )
+                .Select(frame =>
+                    (
+                        frame.Seconds,
+                        frame.Milliseconds,
+                        views.LastOrDefault(view => view.Seconds <= frame.Seconds).Key ?? ""
+                    )
+                ),
+        ];
+    }
+
+    static double SlowFrameMilliseconds(string line)
+    {
+        int at = line.IndexOf(": slow frame, ", StringComparison.Ordinal);
+        if (at < 0)
+            return 0;
+        string rest = line[(at + 14)..];
+        return double.Parse(rest[..rest.IndexOf(' ')], CultureInfo.InvariantCulture);
     }
 
     /// <summary>
     /// Prints the slow frame of a change of screen: when it came against the new view's opening, what of it was
     /// compiling, and the trace's lines just before it, which tell what the frame was doing.
     /// </summary>
-    static void TellSlowFrame(List<(double Seconds, string Line)> lines, double opened, double milliseconds)
+    static void TellSlowFrame(List<(double Seconds, string Line)> lines, int at, double opened)
     {
-        string slow = $"slow frame, {milliseconds:0} ms";
-        int at = lines.FindLastIndex(line =>
-            line.Seconds <= opened + 1 && line.Line.Contains(slow, StringComparison.Ordinal)
-        );
         if (at < 0)
             return;
         var (seconds, text) = lines[at];
@@ -153,7 +283,10 @@ sealed class WindowPlayVerb : IVerb
         foreach (
             var (_, before) in lines
                 .Take(at)
-                .Where(line => !line.Line.Contains("slow frame", StringComparison.Ordinal))
+                .Where(line =>
+                    !line.Line.Contains("slow frame", StringComparison.Ordinal)
+                    && !line.Line.Contains("-CloudSaving-", StringComparison.Ordinal)
+                )
                 .TakeLast(3)
         )
             Console.WriteLine($"        {before}");
@@ -254,14 +387,20 @@ sealed class WindowPlayVerb : IVerb
             {
                 m_LastTouch = now;
                 Touches++;
-                // A hint that plays is followed every other time, as a child follows the hand; else the middle.
+                // In turn: a hint that plays, as a child follows the hand; the middle; and out of a screen that the
+                // road does not know by the top bar's back button (never on the board, where it pauses).
                 int hint = lines.FindLastIndex(each => each.Line.Contains(": hint ", StringComparison.Ordinal));
-                if (
-                    m_LostTaps++ % 2 == 0
-                    && hint >= 0
-                    && !lines[hint].Line.EndsWith("hint gone", StringComparison.Ordinal)
-                )
+                int back = lines.FindLastIndex(each => each.Line.Contains(": back ", StringComparison.Ordinal));
+                int turn = m_LostTaps++ % 3;
+                if (turn == 0 && hint >= 0 && !lines[hint].Line.EndsWith("hint gone", StringComparison.Ordinal))
                     program.Act(display, lines[hint].Line);
+                else if (
+                    turn == 2
+                    && View != "CHALLENGE"
+                    && back >= 0
+                    && !lines[back].Line.EndsWith("back gone", StringComparison.Ordinal)
+                )
+                    program.Act(display, lines[back].Line);
                 else
                     program.Tap(display, new(Screen.Width / 2f, Screen.Height / 2f));
             }
