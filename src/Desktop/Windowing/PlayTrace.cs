@@ -14,7 +14,7 @@ namespace Desktop;
 /// leads on towards the next mission (a button, a townsfolk, a door, a card and its slot), and on the map whether it
 /// is being dragged, coasts or stands. Points are screen pixels from the lower left, as touches are.
 /// </summary>
-sealed class PlayTrace : Component
+sealed partial class PlayTrace : Component
 {
     string m_View = "";
     string m_Narrator = "";
@@ -22,6 +22,7 @@ sealed class PlayTrace : Component
     string m_Map = "";
     string m_Overworld = "";
     string m_Hint = "";
+    string m_Back = "";
     Vector2 m_HintPoint;
     float m_HintTold;
     bool m_MayShoot;
@@ -77,8 +78,17 @@ sealed class PlayTrace : Component
         TraceBoard();
         TraceRoad();
         TraceMap();
+        TraceVexlo();
         TraceOverworld();
         TraceHint();
+        TraceBack();
+    }
+
+    /// <summary>The top bar's back button, while it shows: the way out of a screen that the road does not know.</summary>
+    void TraceBack()
+    {
+        string back = Visible("TopHUDUI/BackButton") is { } button ? $"back at {Point(MiddleOf(button))}" : "";
+        Change(ref m_Back, back, line => line == "" ? "back gone" : line);
     }
 
     /// <summary>

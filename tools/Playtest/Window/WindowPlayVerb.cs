@@ -387,14 +387,20 @@ sealed class WindowPlayVerb : IVerb
             {
                 m_LastTouch = now;
                 Touches++;
-                // A hint that plays is followed every other time, as a child follows the hand; else the middle.
+                // In turn: a hint that plays, as a child follows the hand; the middle; and out of a screen that the
+                // road does not know by the top bar's back button (never on the board, where it pauses).
                 int hint = lines.FindLastIndex(each => each.Line.Contains(": hint ", StringComparison.Ordinal));
-                if (
-                    m_LostTaps++ % 2 == 0
-                    && hint >= 0
-                    && !lines[hint].Line.EndsWith("hint gone", StringComparison.Ordinal)
-                )
+                int back = lines.FindLastIndex(each => each.Line.Contains(": back ", StringComparison.Ordinal));
+                int turn = m_LostTaps++ % 3;
+                if (turn == 0 && hint >= 0 && !lines[hint].Line.EndsWith("hint gone", StringComparison.Ordinal))
                     program.Act(display, lines[hint].Line);
+                else if (
+                    turn == 2
+                    && View != "CHALLENGE"
+                    && back >= 0
+                    && !lines[back].Line.EndsWith("back gone", StringComparison.Ordinal)
+                )
+                    program.Act(display, lines[back].Line);
                 else
                     program.Tap(display, new(Screen.Width / 2f, Screen.Height / 2f));
             }

@@ -135,6 +135,33 @@ public class LocationTests
         }
     }
 
+    /// <summary>The height of the overworld screen's walking line, where the avatar's and the townsfolk's feet are.</summary>
+    const float WalkingLineY = -240f;
+
+    /// <summary>
+    /// The front layer passes in front of the avatar, so its pieces stay under the walking line: a taller one hides the
+    /// avatar and the townsfolk as they walk past it.
+    /// </summary>
+    [IsolatedFact]
+    public void EveryLocationsFrontPiecesStayUnderTheFeet()
+    {
+        using var game = Start();
+        var tall = new List<string>();
+        foreach (eLocationId id in eLocationId.ALL)
+        {
+            SceneObject location = game.Place($"Prefabs/Overworld/Locations/{id.Value}");
+            Transform front = location.Transform.Find("Scenery/Front") ?? throw new Xunit.Sdk.XunitException($"{id}");
+            foreach (Transform piece in front.Children)
+            {
+                float top = OverworldUtilities.GetRendererBounds(piece.SceneObject).Max.Y;
+                if (top > WalkingLineY)
+                    tall.Add($"{id.Value}/{piece.SceneObject.Name} reaches {top:0}");
+            }
+            EngineObject.Destroy(location);
+        }
+        Assert.True(tall.Count == 0, string.Join("\n", tall));
+    }
+
     static Playthrough Start()
     {
         var game = Playthrough.Start();
