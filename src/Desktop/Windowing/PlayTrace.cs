@@ -14,7 +14,7 @@ namespace Desktop;
 /// leads on towards the next mission (a button, a townsfolk, a door, a card and its slot), and on the map whether it
 /// is being dragged, coasts or stands. Points are screen pixels from the lower left, as touches are.
 /// </summary>
-sealed class PlayTrace : Component
+sealed partial class PlayTrace : Component
 {
     string m_View = "";
     string m_Narrator = "";
@@ -79,6 +79,7 @@ sealed class PlayTrace : Component
         TraceBoard();
         TraceRoad();
         TraceMap();
+        TraceVexlo();
         TraceOverworld();
         TraceHint();
         TraceBack();

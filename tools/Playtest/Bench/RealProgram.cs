@@ -40,6 +40,21 @@ sealed class RealProgram : IDisposable
         string dataFolder,
         string? program = null,
         params string[] arguments
+    ) => Start(display, dataFolder, null, program, arguments);
+
+    /// <summary>
+    /// Starts the program built beside Playtest on this display, with its data in this folder, its calendar starting
+    /// at that moment and running on from it, while its frames keep real time.
+    /// </summary>
+    public static RealProgram StartOnClock(VirtualDisplay display, string dataFolder, DateTime clock) =>
+        Start(display, dataFolder, clock, null, []);
+
+    static RealProgram Start(
+        VirtualDisplay display,
+        string dataFolder,
+        DateTime? clock,
+        string? program,
+        string[] arguments
     )
     {
         var start = new ProcessStartInfo("dotnet")
@@ -48,6 +63,9 @@ sealed class RealProgram : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        if (clock is { } utc)
+            foreach (var (name, value) in FakedClock(utc))
+                start.Environment[name] = value;
         start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Desktop.dll"));
         start.ArgumentList.Add("--trace");
         foreach (string argument in arguments)
@@ -138,6 +156,31 @@ sealed class RealProgram : IDisposable
     }
 
     /// <summary>
+    /// A flick: presses on one point, moves to another in even steps a few hundredths of a second apart, rests there
+    /// with the button still down, as a mouse often does, and lets go. One run of the tool, so the steps keep time.
+    /// </summary>
+    public void Flick(
+        VirtualDisplay display,
+        Vector2 from,
+        Vector2 to,
+        int steps,
+        double stepSeconds,
+        double restSeconds
+    )
+    {
+        var (window, x, y) = WindowPoint(display, from);
+        List<string> arguments = ["mousemove", "--window", window, x, y, "mousedown", "1"];
+        string step = stepSeconds.ToString("0.0##", CultureInfo.InvariantCulture);
+        for (int i = 1; i <= steps; i++)
+        {
+            var (_, sx, sy) = WindowPoint(display, Vector2.Lerp(from, to, (float)i / steps));
+            arguments.AddRange(["sleep", step, "mousemove", "--window", window, sx, sy]);
+        }
+        arguments.AddRange(["sleep", restSeconds.ToString("0.0##", CultureInfo.InvariantCulture), "mouseup", "1"]);
+        Xdotool(display, [.. arguments]);
+    }
+
+    /// <summary>
     /// Presses on a point and, with the button still down, gives the keyboard's focus to the display's root, as when
     /// another program comes to the front; then lets go there and gives the focus back to the game's window.
     /// </summary>
@@ -212,6 +255,37 @@ sealed class RealProgram : IDisposable
             line.Contains(" at ", StringComparison.Ordinal) && !line.EndsWith("road waits", StringComparison.Ordinal)
         )
             Tap(display, Point(line[(line.LastIndexOf(" at ", StringComparison.Ordinal) + 4)..]));
+    }
+
+    /// <summary>
+    /// What the system's <c>faketime</c> would give a program that it starts at this moment: its library, preloaded,
+    /// and the moment. Asked of the tool itself, so that it knows where its library lies. The monotonic clock, which
+    /// paces the frames, is left real.
+    /// </summary>
+    static IEnumerable<(string Name, string Value)> FakedClock(DateTime utc)
+    {
+        var moment = "@" + utc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        var ask = new ProcessStartInfo("faketime", ["-f", moment, "printenv", "LD_PRELOAD"])
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        string preload;
+        try
+        {
+            using var tool = Process.Start(ask) ?? throw new PlaytestException("faketime did not start.");
+            preload = tool.StandardOutput.ReadToEnd().Trim();
+            tool.WaitForExit();
+            if (tool.ExitCode != 0)
+                preload = "";
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new PlaytestException("A program on a clock of its own needs faketime, which is not installed.");
+        }
+        if (preload.Length == 0)
+            throw new PlaytestException("faketime named no library to preload.");
+        return [("LD_PRELOAD", preload), ("FAKETIME", moment), ("FAKETIME_DONT_FAKE_MONOTONIC", "1"), ("TZ", "UTC")];
     }
 
     static string Xdotool(VirtualDisplay display, params string[] arguments)

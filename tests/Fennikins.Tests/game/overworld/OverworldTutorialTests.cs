@@ -255,6 +255,39 @@ public class OverworldTutorialTests
     }
 
     [IsolatedFact]
+    public void TheChainsAdvertisementStepWaitsUntilTheMakersPopupHasClosed()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        game.WaitUntil(
+            () =>
+                AdWrapper.IsInitialized<TovanNetworkHubWrapper>()
+                && TovanNetworkHubAdService.Configuration is { DidReceiveServerResponse: true }
+                && TovanNetworkContentProvider.ActiveRequestsCount == 0,
+            what: "the maker's network ready"
+        );
+        HubRewardedAd.Show(GameConstants.AD_LOCATION_NAME_BOOST_AD, _ => { });
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing, what: "the maker's popup");
+        var step = Screen.SceneObject.GetComponentInChildren<OverworldFlowMarketingState>(includeInactive: true)!;
+
+        step.OnBegin();
+        game.StepSeconds(1);
+        step.UpdateState();
+        Assert.False(step.IsDone);
+
+        TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!.OnClosePressed();
+        game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing, what: "the popup closed");
+        game.WaitUntil(
+            () =>
+            {
+                step.UpdateState();
+                return step.IsDone;
+            },
+            what: "the step done"
+        );
+    }
+
+    [IsolatedFact]
     public void TheFennikTallyShortcutWaitsForTheBarCirclesTheTallyOnceAndGivesTouchesBack()
     {
         using var game = StartLate();

@@ -364,6 +364,10 @@ public class ChallengeBaseView : View
             FlowManager.Instance.OnBackButtonPressed = PauseGame;
     }
 
+    /// <summary>
+    /// The board with its fenniks now, and the blurred one without them as the next frame starts, before anything
+    /// moves: each capture is a whole drawing of the board, and the loading screen is still coming up over it.
+    /// </summary>
     void TakePayoffScreenshots()
     {
         var transitions = SceneTransitionManager.Instance;
@@ -376,6 +380,14 @@ public class ChallengeBaseView : View
         );
         foreach (FennikController fennik in m_GameBoard.FennikControllers)
             fennik.OrNull()?.SceneObject.ChangeLayersRecursively(CHARACTER_LAYER_NAME);
+        EngineLoop.Post(TakeScreenshotWithoutFenniks);
+    }
+
+    void TakeScreenshotWithoutFenniks()
+    {
+        if (!this.IsAlive())
+            return;
+        var transitions = SceneTransitionManager.Instance;
         FlowManager.Instance.SaveScreenshot(
             SCREENSHOT_NO_FENNIKS_KEY,
             transitions.TakeScreenshot(DEFAULT_LAYER, useBlur: true),

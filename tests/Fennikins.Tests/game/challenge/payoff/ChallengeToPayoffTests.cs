@@ -32,6 +32,10 @@ public class ChallengeToPayoffTests
         game.WaitForView(won ? FlowConstants.SUCCESS_PAYOFF_VIEW_KEY : FlowConstants.FAIL_PAYOFF_VIEW_KEY);
         var context = ((BasePayoffView)FlowManager.Instance.CurrentView!).GetComponentInChildren<PayoffContext>()!;
         Assert.False(context.IsResumed);
+        // Both pictures of the board stand behind it, the one without the fenniks taken as the next frame began.
+        var shots = FlowManager.Instance.SavedScreenshots;
+        Assert.True(shots.ContainsKey(ChallengeBaseView.SCREENSHOT_KEY), "the board");
+        Assert.True(shots.ContainsKey(ChallengeBaseView.SCREENSHOT_NO_FENNIKS_KEY), "the board without its fenniks");
         Assert.Equal(
             challenge.FennikSlots.SelectMany(slot => slot.Fenniks).Order(),
             context.Fenniks.Select(pedestal => pedestal.Fennik!.FennikId).Where(id => id != eFennikinId.NONE).Order()

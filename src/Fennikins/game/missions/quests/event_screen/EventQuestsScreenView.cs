@@ -44,6 +44,18 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
     /// <summary>The text of the time left, as shown.</summary>
     public string TimeText => m_TimeText.CurrentText;
 
+    /// <summary>Opened on its own during development, with no flow: the services that it reads are started here.</summary>
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (!StandaloneStart.IsStandalone)
+            return;
+        StandaloneStart.StartServices();
+        _ = CameraManager.Instance;
+        _ = EventQuestManager.Instance;
+        StandaloneStart.LoadAndOpen(this, []);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);

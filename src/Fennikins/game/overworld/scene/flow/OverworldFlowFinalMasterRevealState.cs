@@ -38,6 +38,8 @@ public sealed class OverworldFlowFinalMasterRevealState : OverworldFlowState
             m_OverworldFlowContext?.OverworldView.NavigationHintController
         );
         m_IsInitialized = true;
+        // The curtain and the rays have a page of their own, stored only for the show: decoded while the icons pop in.
+        Art.PrepareUnder(m_MasterRevealContext.SceneObject);
     }
 
     public override void OnBegin()
