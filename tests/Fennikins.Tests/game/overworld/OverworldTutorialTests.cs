@@ -254,6 +254,18 @@ public class OverworldTutorialTests
         return game;
     }
 
+    /// <summary>A late save on a day on which Vexlo's event runs, once the event has started.</summary>
+    static Playthrough StartOnAVexloDay()
+    {
+        var options = new PlayOptions { StartUtc = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) };
+        var game = Playthrough.Start(Saves.LateCampaign, options);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        _ = TopHUDController.Instance;
+        game.WaitUntil(() => VexloEventProgression.Instance.IsEventStarted, what: "Vexlo's event");
+        return game;
+    }
+
     [IsolatedFact]
     public void TheChainsAdvertisementStepWaitsUntilTheMakersPopupHasClosed()
     {
@@ -499,14 +511,8 @@ public class OverworldTutorialTests
     [InlineData(true, false)]
     public void BackFromAVexloRunShortOfTheGoalHisIconIsCircledOnceToTryAgain(bool seenBefore, bool circled)
     {
-        // A day on which Vexlo's event runs.
-        var options = new PlayOptions { StartUtc = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) };
-        using var game = Playthrough.Start(Saves.LateCampaign, options);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        _ = TopHUDController.Instance;
+        using var game = StartOnAVexloDay();
         VexloEventProgression progression = VexloEventProgression.Instance;
-        game.WaitUntil(() => progression.IsEventStarted, what: "Vexlo's event");
         SaveManager saves = SaveManager.Instance;
         (saves.HasSeenVexloNavIcon, saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloReplayFTUX) = (
             true,
@@ -563,13 +569,8 @@ public class OverworldTutorialTests
     [IsolatedFact]
     public void VexlosCircleGoesWithTheOverworldWhenItIsLeftAndIsOwedForTheNextVisit()
     {
-        var options = new PlayOptions { StartUtc = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) };
-        using var game = Playthrough.Start(Saves.LateCampaign, options);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        _ = TopHUDController.Instance;
+        using var game = StartOnAVexloDay();
         VexloEventProgression progression = VexloEventProgression.Instance;
-        game.WaitUntil(() => progression.IsEventStarted, what: "Vexlo's event");
         progression.StartEvent();
         SaveManager saves = SaveManager.Instance;
         (saves.HasSeenVexloNavIcon, saves.HasSeenVexloFtuxPopup, saves.HasSeenPostGrindFTUX) = (false, true, true);
@@ -626,14 +627,8 @@ public class OverworldTutorialTests
     [InlineData(false, false)]
     public void AfterTheGrindingTutorialVexlosIconIsCircledOnceWithHisLine(bool seenPostGrind, bool circled)
     {
-        // A day on which Vexlo's event runs.
-        var options = new PlayOptions { StartUtc = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) };
-        using var game = Playthrough.Start(Saves.LateCampaign, options);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        _ = TopHUDController.Instance;
+        using var game = StartOnAVexloDay();
         VexloEventProgression progression = VexloEventProgression.Instance;
-        game.WaitUntil(() => progression.IsEventStarted, what: "Vexlo's event");
         progression.StartEvent();
         SaveManager saves = SaveManager.Instance;
         (saves.HasSeenVexloNavIcon, saves.HasSeenVexloFtuxPopup, saves.HasSeenPostGrindFTUX) = (
