@@ -300,6 +300,34 @@ public class OverworldTutorialTests
     }
 
     [IsolatedFact]
+    public void ATapThroughAPopupOverTheOverworldOpensNoDialog()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.CLASSROOM_1);
+        // The townsfolk's buttons outrank a popup's backdrop: the tap reaches one under the maker's early concept.
+        var folk = SceneManager
+            .FindAll<ChallengeEntity>()
+            .Where(entity => entity.SceneObject.ActiveInHierarchy && entity.ChallengeCollider is not null)
+            .Select(entity => ScreenPoints.OnScreenMiddleOf(entity.ChallengeCollider!.SceneObject))
+            .First(point => point is not null)!
+            .Value;
+        FlowManager.Instance.TriggerAction("GO_TO_USER_INTEREST_POPUP", new() { ["Location"] = "Drawer" });
+        game.WaitForView("USER_INTEREST_POPUP");
+        game.StepSeconds(1);
+
+        game.Tap(folk);
+        game.StepSeconds(2);
+        Assert.Equal("USER_INTEREST_POPUP", FlowManager.Instance.CurrentView?.Key);
+        Assert.Empty(game.Logged(LogLevel.Error));
+        FlowManager.Instance.TriggerAction("CLOSE");
+        game.WaitUntil(() => FlowManager.Instance.CurrentView is OverworldView && !FlowManager.Instance.IsBusy);
+
+        // With the popup gone, the same tap opens the townsfolk's dialog.
+        game.Tap(folk);
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+    }
+
+    [IsolatedFact]
     public void TheFennikTallyShortcutWaitsForTheBarCirclesTheTallyOnceAndGivesTouchesBack()
     {
         using var game = StartLate();
