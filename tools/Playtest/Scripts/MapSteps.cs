@@ -60,4 +60,12 @@ static class MapSteps
         Tovan.FlowManager.Instance.TriggerAction("GO_TO_DAILY_BONUS");
         run.Game.WaitForView("DAILY_BONUS");
     }
+
+    /// <summary>
+    /// On the daily gifts, plays the next box's reveal of its wait, which no step of the screen starts by itself (after
+    /// a claim the next box stays plain), so that a tour can show it.
+    /// </summary>
+    [ScriptStep("gifts-reveal-next")]
+    static void GiftsRevealNext(ScriptRun run) =>
+        ((Fennikins.DailyRewardView)Tovan.FlowManager.Instance.CurrentView!).Boxes.StartRevealAnimation();
 }

@@ -38,12 +38,16 @@ public sealed class CameraManager : Component
     {
         get
         {
-            if (m_Cameras.TryGetValue(cameraName, out var camera) && camera.IsAlive())
+            if (Find(cameraName) is { } camera)
                 return camera;
             Log.Error("Camera is not registered");
             return null;
         }
     }
+
+    /// <summary>The camera of this name while it is registered and alive, without a word when it is not.</summary>
+    public Camera? Find(string cameraName) =>
+        m_Cameras.TryGetValue(cameraName, out var camera) && camera.IsAlive() ? camera : null;
 
     public static void Init() => _ = Instance;
 

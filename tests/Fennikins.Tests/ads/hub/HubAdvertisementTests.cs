@@ -28,6 +28,26 @@ public class HubAdvertisementTests
     }
 
     [IsolatedFact]
+    public void AnExitGateThatClosesAfterThePopupWasPutAwayLooksForItsCameraQuietly()
+    {
+        using var game = WithTheHubReady();
+        HubRewardedAd.Show(GameConstants.AD_LOCATION_NAME_BOOST_AD, _ => { });
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var popup = TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!;
+        var gate = new TovanNetworkHubAgeGate();
+        gate.OnOpened();
+        Assert.False(popup.HubCamera.SceneObject.ActiveSelf);
+
+        // The popup goes while the gate is still bouncing out, as when the game is put away under it.
+        popup.OnClosePressed();
+        game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        game.Step(2);
+        int errors = game.Logged(LogLevel.Error).Count;
+        gate.OnClosed(AgeGate.eResult.CANCELLED);
+        Assert.Equal(errors, game.Logged(LogLevel.Error).Count);
+    }
+
+    [IsolatedFact]
     public void TheFilmHoldsStillWhileTheScreenUnderThePopupHasLostItsFocus()
     {
         using var game = WithTheHubReady();

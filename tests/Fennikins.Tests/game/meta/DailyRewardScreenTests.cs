@@ -82,19 +82,19 @@ public class DailyRewardScreenTests
     }
 
     /// <summary>
-    /// After a claim's flash the next box reveals its wait: it shakes and bounces with its amount, a shine sweeps over
-    /// it, then a picture of its timer banner fades in where the banner stands, hidden, and gives way to the banner.
+    /// The next box's reveal of its wait shakes it and bounces it with its amount, a shine sweeps over it, then a
+    /// picture of its timer banner fades in where the banner stands, hidden, and gives way to the banner.
     /// </summary>
     [IsolatedFact]
-    public void AClaimRevealsTheNextBoxsWaitWithItsBannerFadingIn()
+    public void TheNextBoxsRevealBouncesItAndFadesItsTimerBannerIn()
     {
         using var game = OpenGifts();
-        RewardBox next = Boxes.RewardBoxes[1];
-        game.Tap(FIRST_CLAIM);
+        RewardBox next = Boxes.RewardBoxes[0];
+        Boxes.StartRevealAnimation();
         game.WaitUntil(() => next.Bounce!.IsUpdating, what: "the next box's bounce");
         Assert.True(next.TextBounce!.IsUpdating);
         Assert.False(next.TimerBanner.ActiveSelf);
-        var shine = game.WaitFor("DailyBonus/Body/Panel/B1/Shine/Quad").RequireComponent<ShineScreenshot>();
+        var shine = game.WaitFor("DailyBonus/Body/Panel/B0/Shine/Quad").RequireComponent<ShineScreenshot>();
         game.WaitUntil(() => shine.IsPlaying, what: "the box's shine");
         Assert.False(next.TimerBanner.ActiveSelf);
 

@@ -72,13 +72,20 @@ public sealed class TovanNetworkHubAgeGate
         if (CameraManager.IsInstanceNull)
             return;
         var cameras = CameraManager.Instance;
+        // The popup may already be gone when the gate closes (the game put away as the gate bounces out): then there
+        // is no camera to give back, and that is no fault.
         if (
-            cameras[HUB_CAMERA] is null
+            cameras.Find(HUB_CAMERA) is null
             && TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub?.HubCamera is { } hub
+            && hub.IsAlive()
         )
+        {
+            if (cameras.RegisteredKeys.Contains(HUB_CAMERA))
+                cameras.UnregisterCamera(HUB_CAMERA);
             cameras.RegisterCamera(HUB_CAMERA, hub, false);
+        }
         // Its object goes with it, so that the popup under the gate takes no touches either.
-        if (cameras[HUB_CAMERA] is { } camera)
+        if (cameras.Find(HUB_CAMERA) is { } camera)
             camera.SceneObject.SetActive(enabled);
     }
 }

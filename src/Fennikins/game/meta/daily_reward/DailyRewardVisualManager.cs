@@ -74,9 +74,7 @@ public sealed class DailyRewardVisualManager : Component
             return;
         if (m_LastClaimedBox >= 0 && revealAnimation)
         {
-            m_BoxRevealEffect
-                .OrNull()
-                ?.StartClaimAnmation(m_RewardBoxes[m_LastClaimedBox], m_LastClaimedBox, RevealNextWait);
+            m_BoxRevealEffect.OrNull()?.StartClaimAnmation(m_RewardBoxes[m_LastClaimedBox], m_LastClaimedBox, null);
             return;
         }
         if (m_LastClaimedBox + 1 < days.Count && m_RewardBoxes.ElementAtOrDefault(m_LastClaimedBox + 1) is { } next)
@@ -84,24 +82,9 @@ public sealed class DailyRewardVisualManager : Component
     }
 
     /// <summary>
-    /// Once a claim's flash is over, the next box reveals the wait for it: its timer banner comes in, so that the
-    /// player sees when the next gift opens. A box that can already be claimed shows its button instead, and a
-    /// screen that is being left for the claimed mystery box reveals nothing.
+    /// The next box's reveal, with its timer banner coming in at the pulse. No step of the screen starts it: after a
+    /// claim the claimed box flashes and the next one stays plain while the new wait runs.
     /// </summary>
-    void RevealNextWait()
-    {
-        int next = m_LastClaimedBox + 1;
-        if (
-            next > 0
-            && next < m_DaysShown
-            && ProgressOf(next)?.m_RewardState == eRewardState.LOCKED
-            && TovanInternetReachability.Instance.IsInternetReachable
-            && !FlowManager.Instance.IsBusy
-        )
-            StartRevealAnimation();
-    }
-
-    /// <summary>The next box's reveal, with its timer banner coming in at the pulse.</summary>
     public void StartRevealAnimation()
     {
         int next = m_LastClaimedBox + 1;

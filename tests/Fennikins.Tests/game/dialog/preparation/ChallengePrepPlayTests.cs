@@ -4,15 +4,13 @@ using Fennikins.Utilities;
 using Playtest;
 using Tovan;
 using Tovan.Localization;
+using static Fennikins.Tests.PrepPlay;
 
 namespace Fennikins.Tests;
 
 /// <summary>The preparation played by touches, from the flow action that the character dialog triggers.</summary>
 public sealed class ChallengePrepPlayTests
 {
-    /// <summary>Its middle slot asks for a fennik of HOLD; the two others take anybody.</summary>
-    const string MISSION = "NIB_MISSION1";
-
     [IsolatedFact]
     public void TheChosenLineUpAndBoostStartTheChallengeAndTheBoostIsSpent()
     {
@@ -79,12 +77,7 @@ public sealed class ChallengePrepPlayTests
 
         BoostCPTouchableComponent shots = bottles.Find(bottle => bottle.BoostType == eBoostType.PROJECTILE)!;
         game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
-        game.Tap(ScreenPoints.MiddleOf(shots.SpecialButton!.SceneObject));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
-        game.StepSeconds(1);
-        game.Tap("ChallengePrepInfo/Body/Panel/Close");
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        game.StepSeconds(1);
+        LookAtTheInformation(game, shots);
         Assert.False(view.PlayButton.m_IsEnabled);
         game.Drag(
             ScreenPoints.MiddleOf(shots.SceneObject),
@@ -143,12 +136,7 @@ public sealed class ChallengePrepPlayTests
         BoostCPTouchableComponent hp = view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b =>
             b.BoostType == eBoostType.HP
         )!;
-        game.Tap(ScreenPoints.MiddleOf(hp.SpecialButton!.SceneObject));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
-        game.StepSeconds(1);
-        game.Tap("ChallengePrepInfo/Body/Panel/Close");
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        game.StepSeconds(1);
+        LookAtTheInformation(game, hp);
 
         game.PressBack();
         game.WaitUntil(() => view.IsInFennikSelectionScreen && view.ItemControllers.SelectedFennikCount == 0);
@@ -311,9 +299,7 @@ public sealed class ChallengePrepPlayTests
         using var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
         SaveManager.Instance.ChallengePrepSpecialInfoFTUX = true;
-        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
+        ChallengePrepView view = ShowPrep(game);
         game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
         game.WaitUntil(() => HintManager.Instance.IsPlaying(SpecialInfoPrompt.RIPPLE_HINT_ID));
         DisplayFennikPrep card = view.ItemControllers.GetUnlockedVisibleFenniks()[0];
@@ -431,15 +417,15 @@ public sealed class ChallengePrepPlayTests
         Assert.True(PrepHands.FindCard(last)?.IsFennikVisualVisible, $"{last} stays off the shelf's view");
     }
 
-    static ChallengePrepView OpenPrep(Playthrough game)
+    /// <summary>Opens a bottle's information, closes it again and gives the preparation a moment.</summary>
+    static void LookAtTheInformation(Playthrough game, BoostCPTouchableComponent bottle)
     {
-        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
+        game.Tap(ScreenPoints.MiddleOf(bottle.SpecialButton!.SceneObject));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
+        game.StepSeconds(1);
+        game.Tap("ChallengePrepInfo/Body/Panel/Close");
         game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
-        game.WaitUntil(() =>
-            TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
-        );
-        return view;
+        game.StepSeconds(1);
     }
 
     /// <summary>Fenniks dragged into the three slots, the middle one asking for HOLD; gives them in slot order.</summary>
@@ -455,20 +441,9 @@ public sealed class ChallengePrepPlayTests
         return team;
     }
 
-    static void DragFennik(Playthrough game, ChallengePrepView view, eFennikinId id, int slot) =>
-        PrepHands.Drag(game, view, id, view.FenniksSlotObserver.GetSlot(slot)!);
-
     static DisplayFennikPrep? FindCard(eFennikinId id) => PrepHands.FindCard(id);
 
     static DisplayFennikPrep CardOf(eFennikinId id) => PrepHands.CardOf(id);
-
-    static List<eFennikinId> Owned(Func<eFennikinId, bool> which) =>
-        StoreUtilities.GetUnlockedFenniks().FindAll(id => which(id));
-
-    static eElementId ElementOf(eFennikinId id) => FennikinDataManager.Instance.GetFennikData(id)!.Element;
-
-    static bool IsRainbow(eFennikinId id) =>
-        FennikinDataManager.Instance.GetFennikData(id)!.Rarity == eFennikinRarity.RAINBOW;
 
     static int Experience(eFennikinId id) => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp;
 }

@@ -1,15 +1,13 @@
 using Fennikins.Utilities;
 using Playtest;
 using Tovan;
+using static Fennikins.Tests.PrepPlay;
 
 namespace Fennikins.Tests;
 
 /// <summary>What the preparation offers: more potions on the boost stage, and a fennik for a slot left empty.</summary>
 public sealed class ChallengePrepUpsellTests
 {
-    /// <summary>Its middle slot asks for a fennik of HOLD; the two others take anybody.</summary>
-    const string MISSION = "NIB_MISSION1";
-
     [IsolatedFact]
     public void TheBoostStageSlidesInTheOfferWhoseButtonOpensThePotionsAndBackTakesItAway()
     {
@@ -216,17 +214,6 @@ public sealed class ChallengePrepUpsellTests
         configuration.UpdateCustomFile(values.ToJsonString());
     }
 
-    static ChallengePrepView OpenPrep(Playthrough game)
-    {
-        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
-        game.WaitUntil(() =>
-            TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
-        );
-        return view;
-    }
-
     static void FillSlots(Playthrough game, ChallengePrepView view, eFennikinId hold)
     {
         List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
@@ -234,15 +221,4 @@ public sealed class ChallengePrepUpsellTests
         DragFennik(game, view, others[0], slot: 1);
         DragFennik(game, view, others[1], slot: 2);
     }
-
-    static void DragFennik(Playthrough game, ChallengePrepView view, eFennikinId id, int slot) =>
-        PrepHands.Drag(game, view, id, view.FenniksSlotObserver.GetSlot(slot)!);
-
-    static List<eFennikinId> Owned(Func<eFennikinId, bool> which) =>
-        StoreUtilities.GetUnlockedFenniks().FindAll(id => which(id));
-
-    static eElementId ElementOf(eFennikinId id) => FennikinDataManager.Instance.GetFennikData(id)!.Element;
-
-    static bool IsRainbow(eFennikinId id) =>
-        FennikinDataManager.Instance.GetFennikData(id)!.Rarity == eFennikinRarity.RAINBOW;
 }
