@@ -14,9 +14,7 @@ public sealed class ChallengePrepPlayTests
     [IsolatedFact]
     public void TheChosenLineUpAndBoostStartTheChallengeAndTheBoostIsSpent()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
         ChallengePrepView view = OpenPrep(game);
 
@@ -101,9 +99,7 @@ public sealed class ChallengePrepPlayTests
     [IsolatedFact]
     public void BackFromTheBoostsEmptiesTheSlotsAndBackAgainReturnsToTheDialog()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         ChallengePrepView view = OpenPrep(game);
         List<eFennikinId> team = FillTheSlots(game, view);
         game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
@@ -125,9 +121,7 @@ public sealed class ChallengePrepPlayTests
     [IsolatedFact]
     public void BackAfterABoostsInformationLeadsToTheFenniksAndNotOutOfThePreparation()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(1, eBoostType.HP);
         ChallengePrepView view = OpenPrep(game);
         FillTheSlots(game, view);
@@ -326,9 +320,7 @@ public sealed class ChallengePrepPlayTests
     [IsolatedFact]
     public void AnEmptyBottleShowsItsPackWhoseBitsFillItAgain()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(0, eBoostType.HP);
         BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
         ChallengePrepView view = OpenPrep(game);

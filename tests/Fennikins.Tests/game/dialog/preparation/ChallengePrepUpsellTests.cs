@@ -11,9 +11,7 @@ public sealed class ChallengePrepUpsellTests
     [IsolatedFact]
     public void TheBoostStageSlidesInTheOfferWhoseButtonOpensThePotionsAndBackTakesItAway()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
         ChallengePrepView view = OpenPrep(game);
         ChallengePrepBoostUpsell upsell = view.BoostUpsell!;
@@ -39,9 +37,7 @@ public sealed class ChallengePrepUpsellTests
     [IsolatedFact]
     public void PotionsBoughtInTheOfferAreOnTheirBottleBackOnThePreparation()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(1, eBoostType.HP);
         ChallengePrepView view = OpenPrep(game);
         FillSlots(game, view, Owned(id => ElementOf(id) == eElementId.HOLD).First());
@@ -68,9 +64,7 @@ public sealed class ChallengePrepUpsellTests
     [IsolatedFact]
     public void AnEmptyBottleWithNoPackOpensThePotionsOnOffer()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         HideBoostPacks();
         BoostCurrencyManager.SetTotalFunds(0, eBoostType.HP);
         ChallengePrepView view = OpenPrep(game);
@@ -95,9 +89,7 @@ public sealed class ChallengePrepUpsellTests
     [IsolatedFact]
     public void AnAdThatPaidOutLeavesOnePackOfOneRandomPotion()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         foreach (eBoostType type in eBoostType.ALL)
             BoostCurrencyManager.SetTotalFunds(1, type);
         ChallengePrepView view = OpenPrep(game);
@@ -172,9 +164,7 @@ public sealed class ChallengePrepUpsellTests
     [IsolatedFact]
     public void ASlotLeftEmptyForWantOfAFennikCarriesInTheOfferAndLaterGoesOnToTheBoosts()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         foreach (eFennikinId hold in Owned(id => ElementOf(id) == eElementId.HOLD))
             StoreUtilities.LockFennik(hold);
         ChallengePrepView view = OpenPrep(game);

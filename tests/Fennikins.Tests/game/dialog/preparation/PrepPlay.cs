@@ -10,6 +10,15 @@ static class PrepPlay
     /// <summary>Its middle slot asks for a fennik of HOLD; the two others take anybody.</summary>
     public const string MISSION = "NIB_MISSION1";
 
+    /// <summary>A mid-campaign game at its splash, past the boost stage's first-time lesson.</summary>
+    public static Playthrough StartPastTheBoostLesson()
+    {
+        var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        return game;
+    }
+
     /// <summary>The preparation for the mission, as soon as it is the screen in view.</summary>
     public static ChallengePrepView ShowPrep(Playthrough game)
     {
