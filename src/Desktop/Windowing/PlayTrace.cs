@@ -23,6 +23,7 @@ sealed partial class PlayTrace : Component
     string m_Overworld = "";
     string m_Hint = "";
     string m_Back = "";
+    float m_BackTold;
     Vector2 m_HintPoint;
     float m_HintTold;
     bool m_MayShoot;
@@ -88,7 +89,11 @@ sealed partial class PlayTrace : Component
     void TraceBack()
     {
         string back = Visible("TopHUDUI/BackButton") is { } button ? $"back at {Point(MiddleOf(button))}" : "";
-        Change(ref m_Back, back, line => line == "" ? "back gone" : line);
+        // The bar slides in and out: a button that moves is told again at most once a second.
+        if (back == m_Back || (back != "" && m_Back != "" && Time.Elapsed - m_BackTold < 1))
+            return;
+        (m_Back, m_BackTold) = (back, Time.Elapsed);
+        Trace(back == "" ? "back gone" : back);
     }
 
     /// <summary>

@@ -84,11 +84,12 @@ sealed record CollectionVictim(
         "event-quest-check"
     );
 
+    // Kills fall from the reset itself: before it, the old game is all there is to find.
     public static readonly CollectionVictim Reset = new(
         "resets",
         ResetProcess.Cases,
         ResetProcess.Phases,
-        "asked",
+        "reset",
         ["reset"],
         "reset-prepare",
         "reset",

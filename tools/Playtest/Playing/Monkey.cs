@@ -20,6 +20,7 @@ public sealed class Monkey(Playthrough game, int seed)
     int m_LastAnswerFrame;
     int m_LinesWhenFirstSilent = -1;
     int m_CheckedLog;
+    bool m_Leading;
 
     /// <summary>The script so far.</summary>
     public IReadOnlyList<string> Lines => m_Lines;
@@ -44,16 +45,88 @@ public sealed class Monkey(Playthrough game, int seed)
             var span = day - game.Host.UtcNow;
             Do($"clock {span:c}", () => game.MoveClock(span));
         }
-        // Every view counts that shows for a frame, also one that the game passes through on its own.
+        // Every view counts that shows for a frame, also one that the game passes through on its own, within a frame.
         UpdateRunner.UpdateCallback += NoteView;
+        FlowManager.ViewPushed -= NoteViewPushed;
+        FlowManager.ViewPushed += NoteViewPushed;
         Do($"launch {save}", () => game.Launch(save is null ? null : SavedGame.Named(save)));
         m_LastAnswerFrame = Time.FrameCount;
+    }
+
+    void NoteViewPushed(string view) => m_Views.Add(view);
+
+    /// <summary>
+    /// Walks the player's road on to a place further in (<see cref="Leads"/>), as a player who knows the way would,
+    /// so that the random touches begin in the middle of the game's screens.
+    /// </summary>
+    public void LeadOn(string where)
+    {
+        m_Leading = true;
+        try
+        {
+            Do($"lead {where}", () => Lead(game, where));
+        }
+        finally
+        {
+            m_Leading = false;
+        }
+    }
+
+    /// <summary>The places that <see cref="LeadOn"/> knows the way to.</summary>
+    public static readonly string[] Leads = ["challenge", "payoff", "home", "map", "settings"];
+
+    /// <summary>
+    /// The road's walk to the place, by touches. A road that loses its way (the monkey may have left any screen
+    /// behind) stops where it is: only what the game logs or throws on the way is a fault.
+    /// </summary>
+    public static string Lead(Playthrough game, string where)
+    {
+        var road = new Road(game);
+        try
+        {
+            switch (where)
+            {
+                case "challenge":
+                    road.ToChallenge();
+                    break;
+                case "payoff":
+                    road.ToChallenge();
+                    new ChallengeBot(game).Play(300f);
+                    break;
+                case "home":
+                    road.ToOverworld();
+                    break;
+                case "map":
+                    new Road(game) { OpensGifts = true }.ToMap();
+                    break;
+                // Behind the parents' gate, which a grown-up answers.
+                case "settings":
+                    new Road(game) { OpensGifts = true }.ToMap();
+                    game.Tap("TopHUDUI/BackButton");
+                    GateTaps.Pass(game);
+                    game.WaitForView("SETTINGS");
+                    break;
+                default:
+                    throw new PlaytestException($"The monkey knows no way to {where} ({string.Join(", ", Leads)}).");
+            }
+            return $"led to {where}";
+        }
+        catch (PlaytestException lost) when (Leads.Contains(where))
+        {
+            return $"lost on the way to {where}: {lost.Message.Split('\n')[0]}";
+        }
     }
 
     void NoteView()
     {
         if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key is { } view)
             m_Views.Add(view);
+        // On the road's walk the monkey does not look by itself: what answers is noted here, so a stall still counts.
+        if (m_Leading && Time.FrameCount % LookEvery == 0 && TouchTargets.AnyAnswers())
+        {
+            m_LastAnswerFrame = Time.FrameCount;
+            m_LinesWhenFirstSilent = -1;
+        }
     }
 
     /// <summary>Acts until the game has run this many frames, or until the player has quit.</summary>
@@ -79,8 +152,11 @@ public sealed class Monkey(Playthrough game, int seed)
             Fling();
         else if (roll < 76)
             Hold();
-        else if (roll < 88)
+        else if (roll < 87)
             Wait(Math.Min(m_Random.Range(20, 300), end - Time.FrameCount));
+        // Now and then on along the road, since taps at random seldom get through a mission into its challenge.
+        else if (roll < 88)
+            LeadOn(Leads[m_Random.Range(0, Leads.Length)]);
         else if (roll < 94)
             Do($"back", game.PressBack);
         else if (roll < 97)

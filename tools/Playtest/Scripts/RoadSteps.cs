@@ -32,6 +32,10 @@ static class RoadSteps
         road.ToMap();
     }
 
+    /// <summary>The monkey's walk on along the road (challenge, payoff, home, map, settings), which stops where it loses its way.</summary>
+    [ScriptStep("lead")]
+    static void Lead(ScriptRun run, string where) => Console.WriteLine(Monkey.Lead(run.Game, where));
+
     /// <summary>Plays the challenge on the screen with the bot's touches until its payoff shows.</summary>
     [ScriptStep("play")]
     static void Play(ScriptRun run, int seed = 1) => Console.WriteLine(new ChallengeBot(run.Game, seed).Play());

@@ -126,7 +126,10 @@ sealed class MonkeyVerb : IVerb
             for (bool first = true; outcome.Frames < end; first = false)
             {
                 CopyFolder(data.Path, before.Path);
-                var part = PlayPart(seed, data.Path, first ? start.Save : null, clock, end - outcome.Frames);
+                // A part's first start goes on along the road to a screen further in, by turns, so that the random
+                // touches also begin at the line-up, in a challenge, at a payoff and on the map.
+                string? lead = first ? LeadOf(seed, hop) : null;
+                var part = PlayPart(seed, data.Path, first ? start.Save : null, clock, end - outcome.Frames, lead);
                 if (clock is not null)
                     clock = part.Clock;
                 outcome.Frames += part.Frames;
@@ -155,7 +158,14 @@ sealed class MonkeyVerb : IVerb
         return outcome;
     }
 
-    static Part PlayPart(int seed, string folder, string? save, DateTime? clock, int frames)
+    /// <summary>Where a part's first start is led, if anywhere: the seeds and hops take the places in turn.</summary>
+    static string? LeadOf(int seed, int hop)
+    {
+        int turn = ((seed + hop) % (Monkey.Leads.Length + 1) + Monkey.Leads.Length + 1) % (Monkey.Leads.Length + 1);
+        return turn < Monkey.Leads.Length ? Monkey.Leads[turn] : null;
+    }
+
+    static Part PlayPart(int seed, string folder, string? save, DateTime? clock, int frames, string? lead)
     {
         string[] script = [];
         string[][] faultScripts = [];
@@ -175,7 +185,9 @@ sealed class MonkeyVerb : IVerb
             {
                 monkey.Launch(save, clock);
                 flowViews = [.. Tovan.FlowManager.ReadTables(Tovan.FlowManager.DEFAULT_FLOW_RESOURCE_PATH).views.Keys];
-                monkey.Play(frames);
+                if (lead is not null)
+                    monkey.LeadOn(lead);
+                monkey.Play(Math.Max(1, frames - Time.FrameCount));
                 quit = Application.IsQuitRequested;
             }
             catch (MonkeyFault found)

@@ -99,6 +99,8 @@ sealed class WindowWheelVerb : IVerb
         Thread.Sleep(500);
         program.Tap(display, new(384, 400));
         WalkToTheWheel(program, display, () => KeepTrace(program, grabber, pictures));
+        // The wheel bounces in and its curtains open first.
+        Thread.Sleep(2500);
         Keep(grabber, pictures, "window-wheel-1-waits");
 
         var waits = program.Lines.Last(each =>
@@ -106,9 +108,9 @@ sealed class WindowWheelVerb : IVerb
         );
         Vector2 centre = PointIn(waits.Line, "centre at ");
         int from = program.Lines.Count;
-        // Across the top of the wheel, left to right, in five moves of a sixtieth of a second each; then the mouse
-        // rests a twentieth of a second before it lets go, so its last move is no move at all.
-        program.Flick(display, centre + new Vector2(-150, 170), centre + new Vector2(150, 170), 5, 0.016, 0.05);
+        // Across the top of the wheel, left to right, in six quick moves; then the mouse rests a twentieth of a second
+        // before it lets go, so its last move is no move at all.
+        program.Flick(display, centre + new Vector2(-210, 170), centre + new Vector2(210, 170), 6, 0.008, 0.05);
         var spun = WaitSaid(program, from, ": wheel spinning, flicked at ", 5);
         Thread.Sleep(300);
         Keep(grabber, pictures, "window-wheel-2-spinning");

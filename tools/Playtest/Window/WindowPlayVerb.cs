@@ -134,8 +134,12 @@ sealed class WindowPlayVerb : IVerb
         var changes = Changes(lines);
         foreach (var change in changes)
         {
+            string verdict =
+                change == changes[0] ? "start"
+                : change.Milliseconds > MostChangeMilliseconds ? "SLOW"
+                : "ok";
             Console.WriteLine(
-                $"{(change.Milliseconds > MostChangeMilliseconds ? "SLOW" : "ok"), -5} {change.Name}: {change.Milliseconds:0} ms"
+                $"{verdict, -5} {change.Name}: {change.Milliseconds:0} ms"
                     + $" (around it, with the screen before: {change.Around:0} ms)"
             );
             if (change.Milliseconds > MostChangeMilliseconds)
@@ -148,7 +152,9 @@ sealed class WindowPlayVerb : IVerb
         );
         foreach (var (seconds, milliseconds, view) in within.OrderByDescending(frame => frame.Milliseconds).Take(8))
             Console.WriteLine($"      {milliseconds:0} ms at {seconds:0.0} s on {view}");
-        var worst = changes.MaxBy(change => change.Milliseconds) is { } slowest
+        // The first change is the process's start-up (the device measured, then the maker's film), which the start-up
+        // bench measures; it is listed, not counted.
+        var worst = changes.Skip(1).MaxBy(change => change.Milliseconds) is { } slowest
             ? (Change: slowest.Name, slowest.Milliseconds)
             : (Change: "none", Milliseconds: 0.0);
         var figures = new[]
@@ -392,7 +398,11 @@ sealed class WindowPlayVerb : IVerb
                 int hint = lines.FindLastIndex(each => each.Line.Contains(": hint ", StringComparison.Ordinal));
                 int back = lines.FindLastIndex(each => each.Line.Contains(": back ", StringComparison.Ordinal));
                 int turn = m_LostTaps++ % 3;
-                if (turn == 0 && hint >= 0 && !lines[hint].Line.EndsWith("hint gone", StringComparison.Ordinal))
+                bool hints = hint >= 0 && !lines[hint].Line.EndsWith("hint gone", StringComparison.Ordinal);
+                // In the collection a tap in the middle opens a card: with no hint, it is left at once.
+                if (!hints && View is "ZERAZARAZ_FENNIKS" or "FENNIK_STATS" or "DIORAMA_CHEST_POPUP")
+                    turn = 2;
+                if (turn == 0 && hints)
                     program.Act(display, lines[hint].Line);
                 else if (
                     turn == 2

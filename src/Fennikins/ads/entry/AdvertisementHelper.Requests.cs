@@ -14,6 +14,9 @@ public static partial class AdvertisementHelper
     internal static string? CurrentViewName =>
         FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView?.Name;
 
+    /// <summary>Whether a request is being served or waits for its turn.</summary>
+    public static bool HasPendingRequests => m_CurrentProcessingAdRequest is not null || AdRequestQueue.Count > 0;
+
     public static void PreloadAdvertisement(string location, bool ignorePlaytimeTimer = false) =>
         Request(AdRequest.eType.PRELOAD_AD, new(location, 0f, "", ignorePlaytimeTimer));
 

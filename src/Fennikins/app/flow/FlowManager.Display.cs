@@ -154,7 +154,11 @@ public sealed partial class FlowManager
             );
         m_ViewStack.Push(view);
         m_OverlayStack.Push(action.Popup && action.Overlay);
+        ViewPushed?.Invoke(node.Key);
     }
+
+    /// <summary>Told of every view as it goes on the stack, also one that is left again within the same frame.</summary>
+    public static event Action<string>? ViewPushed;
 
     /// <summary>A scene that fails to load must not end the routine, or the flow would stay busy for good.</summary>
     static void LoadNow(string scene, LoadMode mode)

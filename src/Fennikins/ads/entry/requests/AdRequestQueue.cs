@@ -7,5 +7,7 @@ static class AdRequestQueue
 
     public static void Add(AdRequest request) => m_Requests.Enqueue(request);
 
+    public static int Count => m_Requests.Count;
+
     public static AdRequest? Get() => m_Requests.TryDequeue(out var request) ? request : null;
 }

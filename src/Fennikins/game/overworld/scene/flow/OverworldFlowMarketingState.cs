@@ -34,14 +34,39 @@ public sealed class OverworldFlowMarketingState : OverworldFlowState
         m_IsInitialized = m_Location.Length > 0;
     }
 
+    /// <summary>How long a request that shows nothing may keep the chain waiting for its turn.</summary>
+    const float MAX_QUEUED_SECONDS = 5f;
+
+    float m_QueuedSeconds;
+
     public override void OnBegin()
     {
         base.OnBegin();
+        m_QueuedSeconds = 0f;
         if (m_IsInitialized && m_OverworldFlowContext?.IsShowingRTA != true)
         {
             AdvertisementHelper.PreloadAdvertisement(m_Location);
             AdvertisementHelper.ShowAdvertisement(m_Location);
         }
-        IsDone = true;
+        IsDone = !IsAdvertisementOnScreen;
     }
+
+    /// <summary>
+    /// The chain goes on once the advertisement has closed: its next steps (and the screen they may lead to) would
+    /// otherwise turn the touches off under the popup, whose cross then could not answer.
+    /// </summary>
+    public override void UpdateState()
+    {
+        base.UpdateState();
+        if (IsDone)
+            return;
+        if (AdvertisementHelper.HasPendingRequests && !IsShowing)
+            m_QueuedSeconds += Time.DeltaTime;
+        IsDone = !IsAdvertisementOnScreen;
+    }
+
+    static bool IsShowing => AdvertisementHelper.IsAttemptingToShowAd || TovanNetworkHubAdService.MoreTovanHubIsShowing;
+
+    bool IsAdvertisementOnScreen =>
+        IsShowing || (AdvertisementHelper.HasPendingRequests && m_QueuedSeconds < MAX_QUEUED_SECONDS);
 }
