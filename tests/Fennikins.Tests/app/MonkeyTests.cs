@@ -80,18 +80,20 @@ public class MonkeyTests
         Assert.Equal("launch", monkey.Lines[0]);
     }
 
-    [IsolatedFact]
-    public void ALeadTakesTheRunOnAlongTheRoadAndEveryViewPassedCounts()
+    [IsolatedTheory]
+    [InlineData("payoff", "CHALLENGE_PREP CHALLENGE SUCCESS_PAYOFF")]
+    [InlineData("settings", "MAP AGE_GATE SETTINGS")]
+    public void ALeadTakesTheRunOnAlongTheRoadAndEveryViewPassedCounts(string where, string passed)
     {
         using var game = Playthrough.Prepare(new PlayOptions { Seed = 3 });
         var monkey = new Monkey(game, 3);
         monkey.Launch(nameof(Saves.MidCampaign));
-        monkey.LeadOn("payoff");
+        monkey.LeadOn(where);
         monkey.Play(600);
-        Assert.Equal(["launch MidCampaign", "lead payoff"], monkey.Lines.Take(2));
+        Assert.Equal(["launch MidCampaign", $"lead {where}"], monkey.Lines.Take(2));
         // The screen that a returning player's start passes within a frame counts, and so does all of the road.
         Assert.Superset(
-            new SortedSet<string> { "ADVERTISEMENT_INTRO", "CHALLENGE_PREP", "CHALLENGE", "SUCCESS_PAYOFF" },
+            new SortedSet<string>(["ADVERTISEMENT_INTRO", .. passed.Split(' ')]),
             new SortedSet<string>(monkey.Views)
         );
     }

@@ -73,7 +73,7 @@ public sealed class Monkey(Playthrough game, int seed)
     }
 
     /// <summary>The places that <see cref="LeadOn"/> knows the way to.</summary>
-    public static readonly string[] Leads = ["challenge", "payoff", "home", "map"];
+    public static readonly string[] Leads = ["challenge", "payoff", "home", "map", "settings"];
 
     /// <summary>
     /// The road's walk to the place, by touches. A road that loses its way (the monkey may have left any screen
@@ -98,6 +98,13 @@ public sealed class Monkey(Playthrough game, int seed)
                     break;
                 case "map":
                     new Road(game) { OpensGifts = true }.ToMap();
+                    break;
+                // Behind the parents' gate, which a grown-up answers.
+                case "settings":
+                    new Road(game) { OpensGifts = true }.ToMap();
+                    game.Tap("TopHUDUI/BackButton");
+                    GateTaps.Pass(game);
+                    game.WaitForView("SETTINGS");
                     break;
                 default:
                     throw new PlaytestException($"The monkey knows no way to {where} ({string.Join(", ", Leads)}).");

@@ -32,7 +32,7 @@ static class RoadSteps
         road.ToMap();
     }
 
-    /// <summary>The monkey's walk on along the road (challenge, payoff, home, map), which stops where it loses its way.</summary>
+    /// <summary>The monkey's walk on along the road (challenge, payoff, home, map, settings), which stops where it loses its way.</summary>
     [ScriptStep("lead")]
     static void Lead(ScriptRun run, string where) => Console.WriteLine(Monkey.Lead(run.Game, where));
 

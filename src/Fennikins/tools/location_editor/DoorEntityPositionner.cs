@@ -70,34 +70,35 @@ public sealed class DoorEntityPositionner : EntityPositionner
 
     public void UpdateSpawnPosition(Vector3 position)
     {
-        if (m_DoorData is null)
-            return;
-        m_FennikSpawningAnchor.Position = position;
-        m_DoorData.DEBUG_StartSpawnPos = m_FennikSpawningAnchor.LocalPosition;
+        if (MoveAnchor(m_FennikSpawningAnchor, position) is { } door)
+            door.DEBUG_StartSpawnPos = m_FennikSpawningAnchor.LocalPosition;
     }
 
     public void UpdateFinalPosition(Vector3 position)
     {
-        if (m_DoorData is null)
-            return;
-        m_FennikFinalAnchor.Position = position;
-        m_DoorData.DEBUG_FinalSpawnOffset = m_FennikFinalAnchor.LocalPosition;
+        if (MoveAnchor(m_FennikFinalAnchor, position) is { } door)
+            door.DEBUG_FinalSpawnOffset = m_FennikFinalAnchor.LocalPosition;
     }
 
     public void UpdateCircleTransitionOrigin(Vector3 position)
     {
-        if (m_DoorData is null)
-            return;
-        m_CircleTransitionOrigin.Position = position;
-        m_DoorData.DEBUG_CircleTransitionOrigin = m_CircleTransitionOrigin.Position;
+        if (MoveAnchor(m_CircleTransitionOrigin, position) is { } door)
+            door.DEBUG_CircleTransitionOrigin = m_CircleTransitionOrigin.Position;
     }
 
     public void UpdateHintPointTarget(Vector3 position)
     {
+        if (MoveAnchor(m_HintPointingTarget, position) is { } door)
+            door.DEBUG_HintPointTarget = m_HintPointingTarget.Position;
+    }
+
+    /// <summary>Moves one of the editor's anchors, and gives the door it belongs to; nothing without a door.</summary>
+    DoorEntityData? MoveAnchor(Transform anchor, Vector3 position)
+    {
         if (m_DoorData is null)
-            return;
-        m_HintPointingTarget.Position = position;
-        m_DoorData.DEBUG_HintPointTarget = m_HintPointingTarget.Position;
+            return null;
+        anchor.Position = position;
+        return m_DoorData;
     }
 
     public void UpdateTouchZone()

@@ -254,6 +254,18 @@ public class OverworldTutorialTests
         return game;
     }
 
+    /// <summary>A late save on a day on which Vexlo's event runs, once the event has started.</summary>
+    static Playthrough StartOnAVexloDay()
+    {
+        var options = new PlayOptions { StartUtc = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) };
+        var game = Playthrough.Start(Saves.LateCampaign, options);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        _ = TopHUDController.Instance;
+        game.WaitUntil(() => VexloEventProgression.Instance.IsEventStarted, what: "Vexlo's event");
+        return game;
+    }
+
     [IsolatedFact]
     public void TheChainsAdvertisementStepWaitsUntilTheMakersPopupHasClosed()
     {
@@ -285,6 +297,34 @@ public class OverworldTutorialTests
             },
             what: "the step done"
         );
+    }
+
+    [IsolatedFact]
+    public void ATapThroughAPopupOverTheOverworldOpensNoDialog()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.CLASSROOM_1);
+        // The townsfolk's buttons outrank a popup's backdrop: the tap reaches one under the maker's early concept.
+        var folk = SceneManager
+            .FindAll<ChallengeEntity>()
+            .Where(entity => entity.SceneObject.ActiveInHierarchy && entity.ChallengeCollider is not null)
+            .Select(entity => ScreenPoints.OnScreenMiddleOf(entity.ChallengeCollider!.SceneObject))
+            .First(point => point is not null)!
+            .Value;
+        FlowManager.Instance.TriggerAction("GO_TO_USER_INTEREST_POPUP", new() { ["Location"] = "Drawer" });
+        game.WaitForView("USER_INTEREST_POPUP");
+        game.StepSeconds(1);
+
+        game.Tap(folk);
+        game.StepSeconds(2);
+        Assert.Equal("USER_INTEREST_POPUP", FlowManager.Instance.CurrentView?.Key);
+        Assert.Empty(game.Logged(LogLevel.Error));
+        FlowManager.Instance.TriggerAction("CLOSE");
+        game.WaitUntil(() => FlowManager.Instance.CurrentView is OverworldView && !FlowManager.Instance.IsBusy);
+
+        // With the popup gone, the same tap opens the townsfolk's dialog.
+        game.Tap(folk);
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
     }
 
     [IsolatedFact]
@@ -471,14 +511,8 @@ public class OverworldTutorialTests
     [InlineData(true, false)]
     public void BackFromAVexloRunShortOfTheGoalHisIconIsCircledOnceToTryAgain(bool seenBefore, bool circled)
     {
-        // A day on which Vexlo's event runs.
-        var options = new PlayOptions { StartUtc = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) };
-        using var game = Playthrough.Start(Saves.LateCampaign, options);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        _ = TopHUDController.Instance;
+        using var game = StartOnAVexloDay();
         VexloEventProgression progression = VexloEventProgression.Instance;
-        game.WaitUntil(() => progression.IsEventStarted, what: "Vexlo's event");
         SaveManager saves = SaveManager.Instance;
         (saves.HasSeenVexloNavIcon, saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloReplayFTUX) = (
             true,
@@ -535,13 +569,8 @@ public class OverworldTutorialTests
     [IsolatedFact]
     public void VexlosCircleGoesWithTheOverworldWhenItIsLeftAndIsOwedForTheNextVisit()
     {
-        var options = new PlayOptions { StartUtc = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) };
-        using var game = Playthrough.Start(Saves.LateCampaign, options);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        _ = TopHUDController.Instance;
+        using var game = StartOnAVexloDay();
         VexloEventProgression progression = VexloEventProgression.Instance;
-        game.WaitUntil(() => progression.IsEventStarted, what: "Vexlo's event");
         progression.StartEvent();
         SaveManager saves = SaveManager.Instance;
         (saves.HasSeenVexloNavIcon, saves.HasSeenVexloFtuxPopup, saves.HasSeenPostGrindFTUX) = (false, true, true);
@@ -598,14 +627,8 @@ public class OverworldTutorialTests
     [InlineData(false, false)]
     public void AfterTheGrindingTutorialVexlosIconIsCircledOnceWithHisLine(bool seenPostGrind, bool circled)
     {
-        // A day on which Vexlo's event runs.
-        var options = new PlayOptions { StartUtc = new DateTime(2031, 12, 20, 12, 0, 0, DateTimeKind.Utc) };
-        using var game = Playthrough.Start(Saves.LateCampaign, options);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        _ = TopHUDController.Instance;
+        using var game = StartOnAVexloDay();
         VexloEventProgression progression = VexloEventProgression.Instance;
-        game.WaitUntil(() => progression.IsEventStarted, what: "Vexlo's event");
         progression.StartEvent();
         SaveManager saves = SaveManager.Instance;
         (saves.HasSeenVexloNavIcon, saves.HasSeenVexloFtuxPopup, saves.HasSeenPostGrindFTUX) = (

@@ -2,14 +2,13 @@ using Fennikins.Challenge;
 using Fennikins.Utilities;
 using Playtest;
 using Tovan;
+using static Fennikins.Tests.PrepPlay;
 
 namespace Fennikins.Tests;
 
 /// <summary>A fennik that rests on the preparation's shelf, and the first-time lesson about it.</summary>
 public sealed class ChallengePrepFaintTests
 {
-    const string MISSION = "NIB_MISSION1";
-
     [IsolatedFact]
     public void TheShelfRollsToTheFirstRestingFennikAndTheFaintLessonLeadsFromItsPriceToTheRevivePresent()
     {
@@ -18,7 +17,7 @@ public sealed class ChallengePrepFaintTests
         SaveManager.Instance.HasCompletedFaintFtux = false;
         eFennikinId resting = StoreUtilities.GetUnlockedFenniks().Last();
         FennikinProgressionManager.Instance.GetFennikProgression(resting)!.SetFatigue();
-        ChallengePrepView view = OpenPrep(game);
+        ChallengePrepView view = ShowPrep(game);
         Assert.True(view.WillDoFaintFtux);
 
         // The shelf rolls to the card, and the lesson circles its price and explains it.
@@ -48,9 +47,6 @@ public sealed class ChallengePrepFaintTests
         eFennikinId resting = StoreUtilities.GetUnlockedFenniks().First();
         FennikinProgressionManager.Instance.GetFennikProgression(resting)!.SetFatigue();
         ChallengePrepView view = OpenPrep(game);
-        game.WaitUntil(() =>
-            TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
-        );
         Assert.False(view.WillDoFaintFtux);
 
         PrepHands.BringIntoView(game, view, resting);
@@ -66,12 +62,5 @@ public sealed class ChallengePrepFaintTests
         PrepHands.Drag(game, view, resting, view.FenniksSlotObserver.GetSlot(slot)!);
         game.StepSeconds(1);
         Assert.True(view.ItemControllers.Selection.IndexOf(resting) < 0);
-    }
-
-    static ChallengePrepView OpenPrep(Playthrough game)
-    {
-        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        return SceneManager.FindAll<ChallengePrepView>().First();
     }
 }

@@ -4,21 +4,17 @@ using Fennikins.Utilities;
 using Playtest;
 using Tovan;
 using Tovan.Localization;
+using static Fennikins.Tests.PrepPlay;
 
 namespace Fennikins.Tests;
 
 /// <summary>The preparation played by touches, from the flow action that the character dialog triggers.</summary>
 public sealed class ChallengePrepPlayTests
 {
-    /// <summary>Its middle slot asks for a fennik of HOLD; the two others take anybody.</summary>
-    const string MISSION = "NIB_MISSION1";
-
     [IsolatedFact]
     public void TheChosenLineUpAndBoostStartTheChallengeAndTheBoostIsSpent()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
         ChallengePrepView view = OpenPrep(game);
 
@@ -79,12 +75,7 @@ public sealed class ChallengePrepPlayTests
 
         BoostCPTouchableComponent shots = bottles.Find(bottle => bottle.BoostType == eBoostType.PROJECTILE)!;
         game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
-        game.Tap(ScreenPoints.MiddleOf(shots.SpecialButton!.SceneObject));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
-        game.StepSeconds(1);
-        game.Tap("ChallengePrepInfo/Body/Panel/Close");
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        game.StepSeconds(1);
+        LookAtTheInformation(game, shots);
         Assert.False(view.PlayButton.m_IsEnabled);
         game.Drag(
             ScreenPoints.MiddleOf(shots.SceneObject),
@@ -108,9 +99,7 @@ public sealed class ChallengePrepPlayTests
     [IsolatedFact]
     public void BackFromTheBoostsEmptiesTheSlotsAndBackAgainReturnsToTheDialog()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         ChallengePrepView view = OpenPrep(game);
         List<eFennikinId> team = FillTheSlots(game, view);
         game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
@@ -132,9 +121,7 @@ public sealed class ChallengePrepPlayTests
     [IsolatedFact]
     public void BackAfterABoostsInformationLeadsToTheFenniksAndNotOutOfThePreparation()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(1, eBoostType.HP);
         ChallengePrepView view = OpenPrep(game);
         FillTheSlots(game, view);
@@ -143,12 +130,7 @@ public sealed class ChallengePrepPlayTests
         BoostCPTouchableComponent hp = view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b =>
             b.BoostType == eBoostType.HP
         )!;
-        game.Tap(ScreenPoints.MiddleOf(hp.SpecialButton!.SceneObject));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
-        game.StepSeconds(1);
-        game.Tap("ChallengePrepInfo/Body/Panel/Close");
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        game.StepSeconds(1);
+        LookAtTheInformation(game, hp);
 
         game.PressBack();
         game.WaitUntil(() => view.IsInFennikSelectionScreen && view.ItemControllers.SelectedFennikCount == 0);
@@ -311,9 +293,7 @@ public sealed class ChallengePrepPlayTests
         using var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
         SaveManager.Instance.ChallengePrepSpecialInfoFTUX = true;
-        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
+        ChallengePrepView view = ShowPrep(game);
         game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
         game.WaitUntil(() => HintManager.Instance.IsPlaying(SpecialInfoPrompt.RIPPLE_HINT_ID));
         DisplayFennikPrep card = view.ItemControllers.GetUnlockedVisibleFenniks()[0];
@@ -340,9 +320,7 @@ public sealed class ChallengePrepPlayTests
     [IsolatedFact]
     public void AnEmptyBottleShowsItsPackWhoseBitsFillItAgain()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(0, eBoostType.HP);
         BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
         ChallengePrepView view = OpenPrep(game);
@@ -431,15 +409,15 @@ public sealed class ChallengePrepPlayTests
         Assert.True(PrepHands.FindCard(last)?.IsFennikVisualVisible, $"{last} stays off the shelf's view");
     }
 
-    static ChallengePrepView OpenPrep(Playthrough game)
+    /// <summary>Opens a bottle's information, closes it again and gives the preparation a moment.</summary>
+    static void LookAtTheInformation(Playthrough game, BoostCPTouchableComponent bottle)
     {
-        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
+        game.Tap(ScreenPoints.MiddleOf(bottle.SpecialButton!.SceneObject));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
+        game.StepSeconds(1);
+        game.Tap("ChallengePrepInfo/Body/Panel/Close");
         game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
-        game.WaitUntil(() =>
-            TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
-        );
-        return view;
+        game.StepSeconds(1);
     }
 
     /// <summary>Fenniks dragged into the three slots, the middle one asking for HOLD; gives them in slot order.</summary>
@@ -455,20 +433,9 @@ public sealed class ChallengePrepPlayTests
         return team;
     }
 
-    static void DragFennik(Playthrough game, ChallengePrepView view, eFennikinId id, int slot) =>
-        PrepHands.Drag(game, view, id, view.FenniksSlotObserver.GetSlot(slot)!);
-
     static DisplayFennikPrep? FindCard(eFennikinId id) => PrepHands.FindCard(id);
 
     static DisplayFennikPrep CardOf(eFennikinId id) => PrepHands.CardOf(id);
-
-    static List<eFennikinId> Owned(Func<eFennikinId, bool> which) =>
-        StoreUtilities.GetUnlockedFenniks().FindAll(id => which(id));
-
-    static eElementId ElementOf(eFennikinId id) => FennikinDataManager.Instance.GetFennikData(id)!.Element;
-
-    static bool IsRainbow(eFennikinId id) =>
-        FennikinDataManager.Instance.GetFennikData(id)!.Rarity == eFennikinRarity.RAINBOW;
 
     static int Experience(eFennikinId id) => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp;
 }

@@ -1,21 +1,17 @@
 using Fennikins.Utilities;
 using Playtest;
 using Tovan;
+using static Fennikins.Tests.PrepPlay;
 
 namespace Fennikins.Tests;
 
 /// <summary>What the preparation offers: more potions on the boost stage, and a fennik for a slot left empty.</summary>
 public sealed class ChallengePrepUpsellTests
 {
-    /// <summary>Its middle slot asks for a fennik of HOLD; the two others take anybody.</summary>
-    const string MISSION = "NIB_MISSION1";
-
     [IsolatedFact]
     public void TheBoostStageSlidesInTheOfferWhoseButtonOpensThePotionsAndBackTakesItAway()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
         ChallengePrepView view = OpenPrep(game);
         ChallengePrepBoostUpsell upsell = view.BoostUpsell!;
@@ -41,9 +37,7 @@ public sealed class ChallengePrepUpsellTests
     [IsolatedFact]
     public void PotionsBoughtInTheOfferAreOnTheirBottleBackOnThePreparation()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(1, eBoostType.HP);
         ChallengePrepView view = OpenPrep(game);
         FillSlots(game, view, Owned(id => ElementOf(id) == eElementId.HOLD).First());
@@ -70,9 +64,7 @@ public sealed class ChallengePrepUpsellTests
     [IsolatedFact]
     public void AnEmptyBottleWithNoPackOpensThePotionsOnOffer()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         HideBoostPacks();
         BoostCurrencyManager.SetTotalFunds(0, eBoostType.HP);
         ChallengePrepView view = OpenPrep(game);
@@ -97,9 +89,7 @@ public sealed class ChallengePrepUpsellTests
     [IsolatedFact]
     public void AnAdThatPaidOutLeavesOnePackOfOneRandomPotion()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         foreach (eBoostType type in eBoostType.ALL)
             BoostCurrencyManager.SetTotalFunds(1, type);
         ChallengePrepView view = OpenPrep(game);
@@ -174,9 +164,7 @@ public sealed class ChallengePrepUpsellTests
     [IsolatedFact]
     public void ASlotLeftEmptyForWantOfAFennikCarriesInTheOfferAndLaterGoesOnToTheBoosts()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        using var game = StartPastTheBoostLesson();
         foreach (eFennikinId hold in Owned(id => ElementOf(id) == eElementId.HOLD))
             StoreUtilities.LockFennik(hold);
         ChallengePrepView view = OpenPrep(game);
@@ -216,17 +204,6 @@ public sealed class ChallengePrepUpsellTests
         configuration.UpdateCustomFile(values.ToJsonString());
     }
 
-    static ChallengePrepView OpenPrep(Playthrough game)
-    {
-        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
-        game.WaitUntil(() =>
-            TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
-        );
-        return view;
-    }
-
     static void FillSlots(Playthrough game, ChallengePrepView view, eFennikinId hold)
     {
         List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
@@ -234,15 +211,4 @@ public sealed class ChallengePrepUpsellTests
         DragFennik(game, view, others[0], slot: 1);
         DragFennik(game, view, others[1], slot: 2);
     }
-
-    static void DragFennik(Playthrough game, ChallengePrepView view, eFennikinId id, int slot) =>
-        PrepHands.Drag(game, view, id, view.FenniksSlotObserver.GetSlot(slot)!);
-
-    static List<eFennikinId> Owned(Func<eFennikinId, bool> which) =>
-        StoreUtilities.GetUnlockedFenniks().FindAll(id => which(id));
-
-    static eElementId ElementOf(eFennikinId id) => FennikinDataManager.Instance.GetFennikData(id)!.Element;
-
-    static bool IsRainbow(eFennikinId id) =>
-        FennikinDataManager.Instance.GetFennikData(id)!.Rarity == eFennikinRarity.RAINBOW;
 }

@@ -165,6 +165,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     public Vector2 CurrentDirection => m_CurrentDirection;
     public FennikinProgression? Progression => m_Progression;
 
+    /// <summary>Sets the fennik up for its slot at once; a level, for debug challenges, is forced up to its cap.</summary>
     public void Initialize(
         GameBoardInfo boardInfo,
         string missionId,
@@ -173,7 +174,8 @@ public partial class FennikController : FennikinBase, ICountedFennik
         Dictionary<Material, Material> sharedMaterials,
         Texture? baseRampTexture,
         Texture? interfaceRampTexture,
-        SceneObjectPool? projectilePool
+        SceneObjectPool? projectilePool,
+        int? level = null
     )
     {
         var steps = InitializeInSteps(
@@ -185,7 +187,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
             baseRampTexture,
             interfaceRampTexture,
             projectilePool,
-            null
+            level
         );
         foreach (object? _ in steps) { }
     }
@@ -253,33 +255,6 @@ public partial class FennikController : FennikinBase, ICountedFennik
         var cap = FennikinLevellingManager.Instance.GetLevelCapForRarity(Rarity);
         m_Progression.SetLevel(Math.Min(forced, cap));
         ApplyProgression(m_Progression);
-    }
-
-    /// <summary>Also forces the fennik's level, up to its rarity's cap; for debug challenges.</summary>
-    public void Initialize(
-        GameBoardInfo boardInfo,
-        string missionId,
-        FennikSlot slot,
-        eBoostType boost,
-        Dictionary<Material, Material> sharedMaterials,
-        Texture? baseRampTexture,
-        Texture? interfaceRampTexture,
-        SceneObjectPool? projectilePool,
-        int? level
-    )
-    {
-        var steps = InitializeInSteps(
-            boardInfo,
-            missionId,
-            slot,
-            boost,
-            sharedMaterials,
-            baseRampTexture,
-            interfaceRampTexture,
-            projectilePool,
-            level
-        );
-        foreach (object? _ in steps) { }
     }
 
     public void RegisterCallbacks(

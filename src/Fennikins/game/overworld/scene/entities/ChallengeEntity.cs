@@ -46,6 +46,10 @@ public abstract class ChallengeEntity<T> : Entity<T>
 
     public override void OnButtonClick()
     {
+        // A townsfolk's button outranks a popup's backdrop, so a tap on a popup over the overworld (the maker's early
+        // concept, say) can reach one under it; the dialog asked for from the popup would open for no one.
+        if (FlowManager.Instance.CurrentView is not OverworldView)
+            return;
         base.OnButtonClick();
         if (m_Data is not null)
             FlowConstants.GoToCharacterDialog(m_Location, m_Data);

@@ -1,0 +1,50 @@
+using Fennikins.Utilities;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>Steps the preparation's played tests share: its mission opened by the flow action, and fenniks to drag.</summary>
+static class PrepPlay
+{
+    /// <summary>Its middle slot asks for a fennik of HOLD; the two others take anybody.</summary>
+    public const string MISSION = "NIB_MISSION1";
+
+    /// <summary>A mid-campaign game at its splash, past the boost stage's first-time lesson.</summary>
+    public static Playthrough StartPastTheBoostLesson()
+    {
+        var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        return game;
+    }
+
+    /// <summary>The preparation for the mission, as soon as it is the screen in view.</summary>
+    public static ChallengePrepView ShowPrep(Playthrough game)
+    {
+        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        return SceneManager.FindAll<ChallengePrepView>().First();
+    }
+
+    /// <summary>The preparation for the mission, once it takes touches and its shelf has stopped scrolling.</summary>
+    public static ChallengePrepView OpenPrep(Playthrough game)
+    {
+        ChallengePrepView view = ShowPrep(game);
+        game.WaitUntil(() =>
+            TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
+        );
+        return view;
+    }
+
+    public static void DragFennik(Playthrough game, ChallengePrepView view, eFennikinId id, int slot) =>
+        PrepHands.Drag(game, view, id, view.FenniksSlotObserver.GetSlot(slot)!);
+
+    public static List<eFennikinId> Owned(Func<eFennikinId, bool> which) =>
+        StoreUtilities.GetUnlockedFenniks().FindAll(id => which(id));
+
+    public static eElementId ElementOf(eFennikinId id) => FennikinDataManager.Instance.GetFennikData(id)!.Element;
+
+    public static bool IsRainbow(eFennikinId id) =>
+        FennikinDataManager.Instance.GetFennikData(id)!.Rarity == eFennikinRarity.RAINBOW;
+}
