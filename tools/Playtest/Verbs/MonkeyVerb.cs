@@ -126,9 +126,10 @@ sealed class MonkeyVerb : IVerb
             for (bool first = true; outcome.Frames < end; first = false)
             {
                 CopyFolder(data.Path, before.Path);
-                // A part's first start goes on along the road to a screen further in, by turns, so that the random
-                // touches also begin at the line-up, in a challenge, at a payoff and on the map.
-                string? lead = first ? LeadOf(seed, hop) : null;
+                // From kept saves, a part's first start goes on along the road to a screen further in, by turns, so
+                // that the random touches also begin at the line-up, in a challenge, at a payoff, on the map and in
+                // the settings.
+                string? lead = first && start.Kept is not null ? LeadOf(seed, hop) : null;
                 var part = PlayPart(seed, data.Path, first ? start.Save : null, clock, end - outcome.Frames, lead);
                 if (clock is not null)
                     clock = part.Clock;
