@@ -115,6 +115,7 @@ public static class SceneManager
         foreach (SceneObject root in roots)
             root.BecomeRootOf(scene);
         SceneObject.RefreshActivity(roots);
+        LeftScreens.Entered();
         SceneLoaded?.Invoke(scene);
         return scene;
     }

@@ -314,6 +314,66 @@ public class PixelTests
         Assert.True(pages[1].HasEarlierPicture && pages[2].HasEarlierPicture);
     }
 
+    [IsolatedFact]
+    public void ALeftScreensPagesGoOnceTheNextSceneIsDrawnButWhatItShowsOrPreparedStays()
+    {
+        using var engine = Start(out _);
+        var left = Resources.Require<Texture2D>("Backdrops/Dunelight");
+        var shared = Resources.Require<Texture2D>("Backdrops/Curtain");
+        var prepared = Resources.Require<Texture2D>("Backdrops/PayoffDusk");
+        var leftScreen = Square(Color.White, z: 0);
+        leftScreen.OwnMaterial.MainTexture = left;
+        Square(Color.White, z: 1).OwnMaterial.MainTexture = shared;
+        engine.Capture();
+        prepared.Prepare();
+        WaitUntilDecoded(prepared);
+        // A few frames of bands.
+        for (int frame = 0; frame < 4; frame++)
+            engine.Draw();
+        Assert.True(left.HasEarlierPicture && shared.HasEarlierPicture && prepared.HasEarlierPicture);
+
+        // The screen is left in a step, as a scene is unloaded, after its last frame was drawn.
+        engine.Step();
+        leftScreen.SceneObject.SetActive(false);
+        LeftScreens.Left();
+        // Under the loading screen, before the next scene has joined, the left pages wait.
+        for (int frame = 0; frame < 3; frame++)
+        {
+            engine.Step();
+            engine.Draw();
+        }
+        Assert.True(left.HasEarlierPicture);
+
+        LeftScreens.Entered();
+        engine.Step();
+        Assert.True(left.HasEarlierPicture);
+        engine.Draw();
+        engine.Step();
+        Assert.False(left.HasEarlierPicture);
+        Assert.True(shared.HasEarlierPicture && prepared.HasEarlierPicture);
+    }
+
+    [IsolatedFact]
+    public void PreparedPagesAreDecodedOneAfterAnotherOverTheirAllowanceAndAllAreStored()
+    {
+        using var engine = Start(out _);
+        var first = Resources.Require<Texture2D>("Backdrops/Dunelight");
+        var second = Resources.Require<Texture2D>("Backdrops/Curtain");
+        Texture2D.DecodedBytesAhead = 1;
+
+        first.Prepare();
+        second.Prepare();
+        WaitUntilDecoded(first);
+        Assert.False(second.IsFileDecoded);
+
+        for (int frame = 0; frame < 200 && !(first.HasEarlierPicture && second.HasEarlierPicture); frame++)
+        {
+            engine.Draw();
+            System.Threading.Thread.Sleep(5);
+        }
+        Assert.True(first.HasEarlierPicture && second.HasEarlierPicture);
+    }
+
     static void WaitUntilDecoded(params Texture2D[] pages) =>
         Assert.True(
             System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), TimeSpan.FromSeconds(30))

@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// An image file too large for one frame's share of new art, stored a band of rows at a time over several frames:
 /// the full picture from the bottom up, then each smaller copy. It goes into a storage of its own, which replaces the
-/// texture's only when the last band is in, so that a half-stored picture is never drawn.
+/// texture's only when the last band is in, so that a half-stored picture is never drawn. Each band's decoded pixels
+/// go back to the system as soon as the band is stored.
 /// </summary>
 sealed class StripedUpload(DeviceTexture target, DecodedPixels pixels, int width, int height, int levels)
 {
@@ -29,6 +30,7 @@ sealed class StripedUpload(DeviceTexture target, DecodedPixels pixels, int width
                 new PixelRect(0, m_Row, levelWidth, rows),
                 pixels.Pixels.Slice(start, rows * levelWidth)
             );
+            pixels.Discard(start, rows * levelWidth);
             stored += (long)rows * levelWidth;
             m_Row += rows;
             if (m_Row == levelHeight)

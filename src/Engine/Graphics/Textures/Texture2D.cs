@@ -43,6 +43,24 @@ public sealed class Texture2D : Texture
     /// </summary>
     internal static long StoredBytesBudget { get; set; } = 224L << 20;
 
+    /// <summary>
+    /// How much prepared art may wait decoded for the device at once: a screen that prepares all its pages while the
+    /// screen before still shows would otherwise hold every page's decoded copy beside both screens' stored ones.
+    /// The next is decoded once the last is stored; one always may be.
+    /// </summary>
+    internal static long DecodedBytesAhead { get; set; } = 64L << 20;
+
+    bool MayDecodeAhead()
+    {
+        long waiting = 0;
+        foreach (var texture in s_Prepared)
+        {
+            if (texture.m_Decoding is not null && texture.IsAlive())
+                waiting += texture.StoredPixelCount * 4;
+        }
+        return waiting == 0 || waiting + StoredPixelCount * 4 <= DecodedBytesAhead;
+    }
+
     /// <summary>Frames that a new page waits at most for a lighter frame, so that it is shown even while every frame is heavy.</summary>
     const int MOST_FRAMES_WAITING_FOR_LIGHTER = 4;
 
@@ -58,6 +76,9 @@ public sealed class Texture2D : Texture
     int m_LastAskedFrame = -1;
     int m_FramesWaitedForLighter;
     bool m_WaitsThisFrame;
+
+    // Stored ahead for a screen that has not drawn it yet: a left screen's pages go without it.
+    bool m_PreparedUnseen;
 
     /// <summary>A transparent texture.</summary>
     public Texture2D(int width, int height, TextureSampling sampling = TextureSampling.Smooth)
@@ -117,6 +138,7 @@ public sealed class Texture2D : Texture
         get
         {
             m_LastDrawnFrame = Time.FrameCount;
+            m_PreparedUnseen = false;
             if (m_Striping is not null)
             {
                 m_Striping.StoreRest();
@@ -189,9 +211,14 @@ public sealed class Texture2D : Texture
     /// </summary>
     public void Prepare()
     {
-        if (!Graphics.Device.HasPixels || !NeedsDecoding || s_Prepared.Contains(this))
+        if (!Graphics.Device.HasPixels)
             return;
-        BeginDecoding();
+        // Already stored, as a page that the screen before shows too: the next screen will want it.
+        m_PreparedUnseen = HeldStorage is not null || NeedsDecoding;
+        if (!NeedsDecoding || s_Prepared.Contains(this))
+            return;
+        if (MayDecodeAhead())
+            BeginDecoding();
         s_Prepared.Add(this);
     }
 
@@ -253,11 +280,18 @@ public sealed class Texture2D : Texture
         for (int i = s_Prepared.Count - 1; i >= 0; i--)
         {
             var texture = s_Prepared[i];
-            if (texture.IsAlive() && texture.NeedsDecoding)
+            if (
+                texture.IsAlive()
+                && texture.NeedsDecoding
+                && (texture.m_Decoding is not null || texture.MayDecodeAhead())
+            )
             {
                 texture.BeginDecoding();
                 if (!texture.IsDecoding)
+                {
                     _ = texture.Storage;
+                    texture.m_PreparedUnseen = true;
+                }
             }
             if (!texture.IsAlive() || !texture.NeedsDecoding)
                 s_Prepared.RemoveAt(i);
@@ -281,13 +315,19 @@ public sealed class Texture2D : Texture
         LetGoOfOldestOverBudget();
     }
 
-    /// <summary>Frees the device's copy of every file stored that nothing has drawn since this frame.</summary>
+    /// <summary>How many frames have been drawn.</summary>
+    internal static int FramesDrawn => s_FramesDrawn;
+
+    /// <summary>
+    /// Frees the device's copy of every file stored that nothing has drawn in this frame or since, but for those that
+    /// a screen has prepared and not yet drawn.
+    /// </summary>
     internal static void LetGoOfUnseenSince(int frame)
     {
         for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
         {
             var texture = s_StoredFiles[i];
-            if (texture.m_LastDrawnFrame > frame)
+            if (texture.m_LastDrawnFrame >= frame || texture.m_PreparedUnseen)
                 continue;
             s_StoredFiles.RemoveAt(i);
             texture.HeldStorage = null;
