@@ -36,6 +36,18 @@ public sealed class Books
     /// event quests and their tasks collected, the daily reward's calendar and its days claimed, and Vexlo's rewards.
     /// </summary>
     /// <param name="live">As the game holds them now, whether or not it has handed them to the store yet.</param>
+    /// <summary>
+    /// A crash victim's first line: how many errors the start logged, and the books it found.
+    /// </summary>
+    public static void SayFound(Playthrough game) =>
+        Console.WriteLine(
+            $"{PlayingProcess.Found}{game.Log.Count(entry => entry.Level >= LogLevel.Error)} errors | {Read(live: true)}"
+        );
+
+    /// <summary>A crash victim's line as it enters a phase, with the books as they now stand in the game.</summary>
+    public static void SayEntered(string phase) =>
+        Console.WriteLine($"{PlayingProcess.Entered}{phase} {Read(live: true)}");
+
     public static Books Read(bool live = false)
     {
         SortedDictionary<string, int> entries = new(StringComparer.Ordinal);

@@ -56,16 +56,13 @@ static class BoxProcess
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
         game.WaitForView("SPLASH");
-        Console.WriteLine(
-            $"{PlayingProcess.Found}{game.Log.Count(entry => entry.Level >= LogLevel.Error)} errors | {Books.Read(live: true)}"
-        );
-        void Enter(string phase) => Console.WriteLine($"{PlayingProcess.Entered}{phase} {Books.Read(live: true)}");
+        Books.SayFound(game);
 
         if (kind == "rankup")
         {
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_RANK_UP_PAYOFF);
             game.WaitForView("RANK_UP_PAYOFF");
-            Enter("rank");
+            Books.SayEntered("rank");
         }
         else
         {
@@ -76,7 +73,7 @@ static class BoxProcess
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
         }
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
-        Enter("box");
+        Books.SayEntered("box");
         var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
         while (sequence.CurrentState?.StateId != eMysterBoxRevealStateId.EXPLODE.Value)
         {
@@ -85,7 +82,7 @@ static class BoxProcess
             game.Tap("MysteryBoxSequence/Box/Tap");
             game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
         }
-        Enter("burst");
+        Books.SayEntered("burst");
         if (kind == "duplicate")
         {
             game.WaitUntil(() =>
@@ -94,16 +91,16 @@ static class BoxProcess
             game.StepSeconds(0.5);
             game.Tap("MysteryBoxSequence/Reveal/Duplicate/Panel");
             game.WaitForView(FlowConstants.MYSTERY_BOX_DUPLICATE_SEQUENCE_VIEW_KEY);
-            Enter("duplicate");
+            Books.SayEntered("duplicate");
             game.StepSeconds(1);
             game.Tap("MysteryBoxDuplicateFennik/Continue");
         }
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
-        Enter("reveal");
+        Books.SayEntered("reveal");
         var tab = SceneObject.Find("ZerazarazFenniks")!.RequireComponent<ZerazarazFenniksTabView>();
         game.WaitUntil(() => !tab.Reveal.IsRunning && TouchManager.Instance.IsHandlingTouches, what: "the reveal");
         Settle(game);
-        Enter("done");
+        Books.SayEntered("done");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
     }

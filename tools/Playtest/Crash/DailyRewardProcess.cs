@@ -66,10 +66,7 @@ static class DailyRewardProcess
         int day = DaysBefore(kind);
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
         game.WaitForView("SPLASH");
-        Console.WriteLine(
-            $"{PlayingProcess.Found}{game.Log.Count(entry => entry.Level >= LogLevel.Error)} errors | {Books.Read(live: true)}"
-        );
-        void Enter(string phase) => Console.WriteLine($"{PlayingProcess.Entered}{phase} {Books.Read(live: true)}");
+        Books.SayFound(game);
 
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         // The map's first showing of a run opens the gifts by itself when a day is claimable.
@@ -86,19 +83,19 @@ static class DailyRewardProcess
         game.StepSeconds(1.5);
         game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches, what: "the gifts to listen");
         var before = Books.Read(live: true);
-        Enter("gifts");
+        Books.SayEntered("gifts");
         game.Tap($"DailyBonus/Body/Panel/B{day}/Active/Claim");
         game.WaitUntil(() => !Books.Read(live: true).Matches(before), what: "the claim");
-        Enter("claimed");
+        Books.SayEntered("claimed");
         if (kind == "last")
         {
             game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
-            Enter("box");
+            Books.SayEntered("box");
         }
         else
             game.StepSeconds(3);
         BoxProcess.Settle(game);
-        Enter("done");
+        Books.SayEntered("done");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
     }

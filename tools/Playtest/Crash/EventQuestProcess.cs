@@ -102,14 +102,14 @@ static class EventQuestProcess
         );
         var screen = (EventQuestsScreenView)FlowManager.Instance.CurrentView!;
         var task = Quests.ActiveQuest!.QuestRequirements[index];
-        Enter("quests");
+        Books.SayEntered("quests");
         game.Tap($"Task{index}/Root/Collect");
         game.WaitUntil(() => Quests.Current(task).IsCollected || task.IsCollected, what: "the collect");
-        Enter("collected");
+        Books.SayEntered("collected");
         if (kind == "last")
         {
             game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
-            Enter("box");
+            Books.SayEntered("box");
         }
         else
             game.WaitUntil(
@@ -119,7 +119,7 @@ static class EventQuestProcess
                 what: "the collect's show"
             );
         BoxProcess.Settle(game);
-        Enter("done");
+        Books.SayEntered("done");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
     }
@@ -137,8 +137,6 @@ static class EventQuestProcess
         game.Step(2);
         return game;
     }
-
-    static void Enter(string phase) => Console.WriteLine($"{PlayingProcess.Entered}{phase} {Books.Read(live: true)}");
 
     static int Errors(TestEngine game) => game.Log.Count(entry => entry.Level >= LogLevel.Error);
 }

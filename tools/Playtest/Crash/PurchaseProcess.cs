@@ -50,10 +50,7 @@ static class PurchaseProcess
         string button = ButtonOf(kind);
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
         game.WaitForView("SPLASH");
-        Console.WriteLine(
-            $"{PlayingProcess.Found}{game.Log.Count(entry => entry.Level >= LogLevel.Error)} errors | {Books.Read(live: true)}"
-        );
-        void Enter(string phase) => Console.WriteLine($"{PlayingProcess.Entered}{phase} {Books.Read(live: true)}");
+        Books.SayFound(game);
 
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
         game.WaitForView("ZERAZARAZ_FENNIKS");
@@ -66,14 +63,14 @@ static class PurchaseProcess
             what: "the tab to listen"
         );
         var before = Books.Read(live: true);
-        Enter("tab");
+        Books.SayEntered("tab");
         game.Tap(button);
         game.WaitUntil(() => !Books.Read(live: true).Matches(before), what: "the purchase");
-        Enter("paid");
+        Books.SayEntered("paid");
         BoxProcess.Settle(game);
         game.StepSeconds(1);
         BoxProcess.Settle(game);
-        Enter("done");
+        Books.SayEntered("done");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
     }

@@ -44,10 +44,7 @@ static class QuestProcess
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
         game.WaitForView("SPLASH");
         WaitForQuests(game);
-        Console.WriteLine(
-            $"{PlayingProcess.Found}{game.Log.Count(entry => entry.Level >= LogLevel.Error)} errors | {Books.Read(live: true)}"
-        );
-        void Enter(string phase) => Console.WriteLine($"{PlayingProcess.Entered}{phase} {Books.Read(live: true)}");
+        Books.SayFound(game);
 
         FlowManager.Instance.TriggerAction("GO_TO_QUESTS");
         game.WaitForView("QUESTS");
@@ -56,16 +53,16 @@ static class QuestProcess
             view.Panels.FirstOrDefault(each => each.Quest.IsEarned)
             ?? throw new PlaytestException("No quest of the tab can be collected.");
         game.WaitUntil(() => view.IsIdle && TouchManager.Instance.IsHandlingTouches, what: "the tab to listen");
-        Enter("tab");
+        Books.SayEntered("tab");
         game.Tap(ScreenPoints.MiddleOf(panel.CollectButton.SceneObject));
         game.WaitUntil(() => panel.Quest.IsCollected, what: "the collect");
-        Enter("collected");
+        Books.SayEntered("collected");
         game.WaitUntil(
             () => view.IsIdle && !panel.IsAlive() && TouchManager.Instance.IsHandlingTouches,
             what: "the panel to go and the rest to slide"
         );
         BoxProcess.Settle(game);
-        Enter("done");
+        Books.SayEntered("done");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
     }

@@ -41,10 +41,7 @@ static class ResetProcess
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
         game.WaitForView("SPLASH");
-        Console.WriteLine(
-            $"{PlayingProcess.Found}{game.Log.Count(entry => entry.Level >= LogLevel.Error)} errors | {Books.Read(live: true)}"
-        );
-        void Enter(string phase) => Console.WriteLine($"{PlayingProcess.Entered}{phase} {Books.Read(live: true)}");
+        Books.SayFound(game);
 
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         game.WaitForView("MAP");
@@ -61,13 +58,13 @@ static class ResetProcess
         game.Tap("Buttons/Confirm");
         WaitForPrompt(game);
         var before = Books.Read(live: true);
-        Enter("asked");
+        Books.SayEntered("asked");
         game.Tap("Buttons/Confirm");
         game.WaitUntil(() => !Books.Read(live: true).Matches(before), what: "the reset");
-        Enter("reset");
+        Books.SayEntered("reset");
         game.WaitForView("MAIN_MENU");
         BoxProcess.Settle(game);
-        Enter("done");
+        Books.SayEntered("done");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
     }

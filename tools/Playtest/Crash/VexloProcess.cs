@@ -77,7 +77,7 @@ static class VexloProcess
         else
             EndARun(game);
         Settle(game);
-        Enter("done");
+        Books.SayEntered("done");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
     }
@@ -89,28 +89,26 @@ static class VexloProcess
             new() { ["LocationId"] = VexloRuns.PlaceOfVexlo().Value, ["NPCId"] = eOverworldNPCId.VEXLO.Value }
         );
         game.WaitForView("CHARACTER_DIALOG");
-        Enter("dialog");
+        Books.SayEntered("dialog");
         VexloSteps.TalkToVexlo(game);
-        Enter("wheel");
+        Books.SayEntered("wheel");
         var view = (WheelGameModeView)FlowManager.Instance.CurrentView!;
         game.StepSeconds(1);
         VexloSteps.Flick(game, frames: 4, stillFrames: 3);
         game.WaitUntil(() => view.Wheel.IsAtRest, what: "the wheel to land");
-        Enter("landed");
+        Books.SayEntered("landed");
         game.WaitForView("CHALLENGE_PREP");
     }
 
     static void EndARun(Playthrough game)
     {
-        Enter("run");
+        Books.SayEntered("run");
         VexloRuns.End(30);
         game.WaitForView(VexloPayoffView.VIEW_KEY);
-        Enter("payoff");
+        Books.SayEntered("payoff");
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
-        Enter("box");
+        Books.SayEntered("box");
     }
-
-    static void Enter(string phase) => Console.WriteLine($"{PlayingProcess.Entered}{phase} {Books.Read(live: true)}");
 
     static int Errors(TestEngine game) => game.Log.Count(entry => entry.Level >= LogLevel.Error);
 

@@ -16,31 +16,7 @@ sealed class WindowWalkVerb : IVerb
     public string Summary =>
         "Walks the overworld of the real program's window with the mouse: hold, slide, focus lost, a tap on the narrator.";
 
-    public bool Run(Arguments arguments)
-    {
-        string? pictures = arguments.Option("pictures");
-        if (pictures is not null)
-            Directory.CreateDirectory(pictures);
-        using var data = new TemporaryFolder();
-
-        using var display = VirtualDisplay.Open();
-        using var program = RealProgram.Start(display, data.Path);
-        program.WaitFor(": view SPLASH");
-        using var grabber = new XWindowGrabber(display.Name);
-        try
-        {
-            return Play(program, display, grabber, pictures);
-        }
-        finally
-        {
-            Keep(grabber, pictures, "window-walk-last");
-            if (pictures is not null)
-                File.WriteAllLines(
-                    Path.Combine(pictures, "window-walk-trace.txt"),
-                    program.Lines.Select(each => each.Line)
-                );
-        }
-    }
+    public bool Run(Arguments arguments) => WindowRun.Play(arguments, "window-walk", Play);
 
     static bool Play(RealProgram program, VirtualDisplay display, XWindowGrabber grabber, string? pictures)
     {
@@ -49,18 +25,18 @@ sealed class WindowWalkVerb : IVerb
         program.WaitFor(": view MAIN_MENU");
         program.FollowRoad(display, "OVERWORLD");
         WaitForRoad(program);
-        Keep(grabber, pictures, "window-walk-1-arrived");
+        WindowRun.Keep(grabber, pictures, "window-walk-1-arrived");
 
         var checks = new List<(string What, bool Seen)>();
         int from = program.Lines.Count;
         // Low on the floor, right of the avatar: a slide further right, then a hold there.
         program.Slide(display, new(470, 200), new(700, 200), 1.5);
         Thread.Sleep(800);
-        Keep(grabber, pictures, "window-walk-2-walked");
+        WindowRun.Keep(grabber, pictures, "window-walk-2-walked");
         checks.Add(
             (
                 "the slide reached the game as a press, moves and a lift",
-                Said(program, from, "touch Began", "touch Moved", "touch Ended")
+                WindowRun.Said(program, from, "touch Began", "touch Moved", "touch Ended")
             )
         );
 
@@ -70,21 +46,23 @@ sealed class WindowWalkVerb : IVerb
         checks.Add(
             (
                 "the press was taken back when the focus went",
-                Said(program, from, "touch Began", "focus False", "touch Canceled")
+                WindowRun.Said(program, from, "touch Began", "focus False", "touch Canceled")
             )
         );
-        checks.Add(("no lift came after the focus went", !Said(program, from, "touch Ended")));
+        checks.Add(("no lift came after the focus went", !WindowRun.Said(program, from, "touch Ended")));
 
         from = program.Lines.Count;
         program.FollowRoad(display, FlowConstants.DIALOG_VIEW_KEY);
         Thread.Sleep(1000);
-        Keep(grabber, pictures, "window-walk-3-dialog");
+        WindowRun.Keep(grabber, pictures, "window-walk-3-dialog");
         var road = program
             .Lines.Skip(from)
             .Select(each => each.Line)
             .Where(line => line.Contains(": road ", StringComparison.Ordinal))
             .ToList();
-        checks.Add(("the narrator's dialog opened", Said(program, from, ": view " + FlowConstants.DIALOG_VIEW_KEY)));
+        checks.Add(
+            ("the narrator's dialog opened", WindowRun.Said(program, from, ": view " + FlowConstants.DIALOG_VIEW_KEY))
+        );
         checks.Add(
             (
                 "the road held a finger to walk",
@@ -104,21 +82,7 @@ sealed class WindowWalkVerb : IVerb
     {
         int from = program.Lines.Count;
         var deadline = program.Seconds + 60;
-        while (program.Seconds < deadline && !Said(program, from, ": road "))
+        while (program.Seconds < deadline && !WindowRun.Said(program, from, ": road "))
             Thread.Sleep(100);
-    }
-
-    static bool Said(RealProgram program, int from, params string[] words) =>
-        words.All(word => program.Lines.Skip(from).Any(each => each.Line.Contains(word, StringComparison.Ordinal)));
-
-    static void Keep(XWindowGrabber grabber, string? pictures, string name)
-    {
-        if (
-            pictures is null
-            || grabber.FindWindow("Fennikins") is not { } window
-            || grabber.Grab(window) is not var (width, height, pixels)
-        )
-            return;
-        FilmVerb.Save(Path.Combine(pictures, name + ".png"), width, height, pixels);
     }
 }

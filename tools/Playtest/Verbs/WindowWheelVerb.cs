@@ -23,26 +23,18 @@ sealed class WindowWheelVerb : IVerb
 
     public bool Run(Arguments arguments)
     {
-        string? pictures = arguments.Option("pictures");
-        if (pictures is not null)
-            Directory.CreateDirectory(pictures);
-        using var data = new TemporaryFolder();
-        string folder = Path.Combine(data.Path, Engine.Application.ProductName);
-        DateTime saved = Prepare(folder);
-        Console.WriteLine($"prepared a save at Vexlo's event, its clock at {saved:yyyy-MM-dd HH:mm:ss}");
-
-        using var display = VirtualDisplay.Open();
-        using var program = RealProgram.StartOnClock(display, data.Path, saved + TimeSpan.FromMinutes(1));
-        program.WaitFor(": view SPLASH");
-        using var grabber = new XWindowGrabber(display.Name);
-        try
-        {
-            return Play(program, display, grabber, pictures);
-        }
-        finally
-        {
-            KeepTrace(program, grabber, pictures);
-        }
+        DateTime saved = Saturday;
+        return WindowRun.Play(
+            arguments,
+            "window-wheel",
+            Play,
+            prepare: data =>
+            {
+                saved = Prepare(Path.Combine(data, Engine.Application.ProductName));
+                Console.WriteLine($"prepared a save at Vexlo's event, its clock at {saved:yyyy-MM-dd HH:mm:ss}");
+            },
+            start: (display, data) => RealProgram.StartOnClock(display, data, saved + TimeSpan.FromMinutes(1))
+        );
     }
 
     /// <summary>
@@ -98,10 +90,10 @@ sealed class WindowWheelVerb : IVerb
     {
         Thread.Sleep(500);
         program.Tap(display, new(384, 400));
-        WalkToTheWheel(program, display, () => KeepTrace(program, grabber, pictures));
+        WalkToTheWheel(program, display, () => WindowRun.KeepLast(program, grabber, pictures, "window-wheel"));
         // The wheel bounces in and its curtains open first.
         Thread.Sleep(2500);
-        Keep(grabber, pictures, "window-wheel-1-waits");
+        WindowRun.Keep(grabber, pictures, "window-wheel-1-waits");
 
         var waits = program.Lines.Last(each =>
             each.Line.Contains(": wheel waits, centre at ", StringComparison.Ordinal)
@@ -113,12 +105,12 @@ sealed class WindowWheelVerb : IVerb
         program.Flick(display, centre + new Vector2(-210, 170), centre + new Vector2(210, 170), 6, 0.008, 0.05);
         var spun = WaitSaid(program, from, ": wheel spinning, flicked at ", 5);
         Thread.Sleep(300);
-        Keep(grabber, pictures, "window-wheel-2-spinning");
+        WindowRun.Keep(grabber, pictures, "window-wheel-2-spinning");
         var rest = WaitSaid(program, from, ": wheel at rest on ", 30);
-        Keep(grabber, pictures, "window-wheel-3-landed");
+        WindowRun.Keep(grabber, pictures, "window-wheel-3-landed");
         double prep = program.FollowRoad(display, "CHALLENGE_PREP", 30);
         Thread.Sleep(1500);
-        Keep(grabber, pictures, "window-wheel-4-line-up");
+        WindowRun.Keep(grabber, pictures, "window-wheel-4-line-up");
 
         string[] landing = rest[(rest.IndexOf("rest on ", StringComparison.Ordinal) + 8)..].Split(", drawn ");
         var touches = program
@@ -223,22 +215,4 @@ sealed class WindowWheelVerb : IVerb
         line.IndexOf("Frame ", StringComparison.Ordinal) is var at and >= 0 ? line[at..] : line;
 
     /// <summary>The window as it is now and the trace so far, for a person to look at.</summary>
-    static void KeepTrace(RealProgram program, XWindowGrabber grabber, string? pictures)
-    {
-        if (pictures is null)
-            return;
-        Keep(grabber, pictures, "window-wheel-last");
-        File.WriteAllLines(Path.Combine(pictures, "window-wheel-trace.txt"), program.Lines.Select(each => each.Line));
-    }
-
-    static void Keep(XWindowGrabber grabber, string? pictures, string name)
-    {
-        if (
-            pictures is null
-            || grabber.FindWindow("Fennikins") is not { } window
-            || grabber.Grab(window) is not var (width, height, pixels)
-        )
-            return;
-        FilmVerb.Save(Path.Combine(pictures, name + ".png"), width, height, pixels);
-    }
 }

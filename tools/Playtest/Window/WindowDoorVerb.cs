@@ -25,32 +25,13 @@ sealed class WindowDoorVerb : IVerb
     public string Summary =>
         "Opens a door of the overworld with the mouse in the real program's window and walks through it and back, from a returning player's folder.";
 
-    public bool Run(Arguments arguments)
-    {
-        string? pictures = arguments.Option("pictures");
-        if (pictures is not null)
-            Directory.CreateDirectory(pictures);
-        using var data = new TemporaryFolder();
-        Prepare(Path.Combine(data.Path, Application.ProductName));
-
-        using var display = VirtualDisplay.Open();
-        using var program = RealProgram.Start(display, data.Path);
-        program.WaitFor(": view SPLASH");
-        using var grabber = new XWindowGrabber(display.Name);
-        try
-        {
-            return Play(program, display, grabber, pictures);
-        }
-        finally
-        {
-            Keep(grabber, pictures, "window-door-last");
-            if (pictures is not null)
-                File.WriteAllLines(
-                    Path.Combine(pictures, "window-door-trace.txt"),
-                    program.Lines.Select(each => each.Line)
-                );
-        }
-    }
+    public bool Run(Arguments arguments) =>
+        WindowRun.Play(
+            arguments,
+            "window-door",
+            Play,
+            prepare: data => Prepare(Path.Combine(data, Application.ProductName))
+        );
 
     /// <summary>
     /// A returning player's folder, written by the game itself: the campaign played up to the mission behind the door,
@@ -88,7 +69,7 @@ sealed class WindowDoorVerb : IVerb
         program.FollowRoad(display, "OVERWORLD");
         var checks = new List<(string What, bool Seen)>();
         checks.Add(($"the overworld opened at {Hallway}", Arrived(program, Hallway, 0, 30)));
-        Keep(grabber, pictures, "window-door-1-hallway");
+        WindowRun.Keep(grabber, pictures, "window-door-1-hallway");
 
         int from = program.Lines.Count;
         var door = WalkToDoor(program, display, Classroom);
@@ -99,9 +80,12 @@ sealed class WindowDoorVerb : IVerb
             program.Tap(display, toClassroom);
             checks.Add(($"the avatar walked through into {Classroom}", Arrived(program, Classroom, from, 30)));
             checks.Add(
-                ("the tap reached the game as a press and a lift", Said(program, from, "touch Began", "touch Ended"))
+                (
+                    "the tap reached the game as a press and a lift",
+                    WindowRun.Said(program, from, "touch Began", "touch Ended")
+                )
             );
-            Keep(grabber, pictures, "window-door-2-classroom");
+            WindowRun.Keep(grabber, pictures, "window-door-2-classroom");
 
             var back = DoorOnScreen(program, Hallway, from, 20);
             checks.Add(($"the door back to {Hallway} showed, at {Show(back)}", back is not null));
@@ -110,7 +94,7 @@ sealed class WindowDoorVerb : IVerb
                 from = program.Lines.Count;
                 program.Tap(display, toHallway);
                 checks.Add(($"the avatar walked back into {Hallway}", Arrived(program, Hallway, from, 30)));
-                Keep(grabber, pictures, "window-door-3-back");
+                WindowRun.Keep(grabber, pictures, "window-door-3-back");
             }
         }
 
@@ -207,7 +191,7 @@ sealed class WindowDoorVerb : IVerb
         double end = program.Seconds + mostSeconds;
         while (program.Seconds < end)
         {
-            if (Said(program, from, $": overworld at {location}"))
+            if (WindowRun.Said(program, from, $": overworld at {location}"))
                 return true;
             Thread.Sleep(100);
         }
@@ -216,18 +200,4 @@ sealed class WindowDoorVerb : IVerb
 
     static string Show(Vector2? point) =>
         point is { } shown ? string.Create(CultureInfo.InvariantCulture, $"{shown.X:0} {shown.Y:0}") : "nowhere";
-
-    static bool Said(RealProgram program, int from, params string[] words) =>
-        words.All(word => program.Lines.Skip(from).Any(each => each.Line.Contains(word, StringComparison.Ordinal)));
-
-    static void Keep(XWindowGrabber grabber, string? pictures, string name)
-    {
-        if (
-            pictures is null
-            || grabber.FindWindow("Fennikins") is not { } window
-            || grabber.Grab(window) is not var (width, height, pixels)
-        )
-            return;
-        FilmVerb.Save(Path.Combine(pictures, name + ".png"), width, height, pixels);
-    }
 }
