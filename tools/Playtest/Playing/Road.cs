@@ -377,6 +377,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "DAILY_BONUS" => OpenGift(),
             "QUESTS" => CollectQuests(),
             "THEMED_EVENT_POPUP" => TapPath("ThemedEventIntroPopup/Body/Go"),
+            // Vexlo's picture book, when his event begins: looked at, then closed with its cross.
+            "VEXLO_FTUX_POPUP" => TapPath("VexloFtuxPopup/Body/Close"),
             // The parents' gate, before a price or a link: a child cannot answer it, and goes back.
             "AGE_GATE" => Back("the parents' gate"),
             "FINAL_PAYOFF_POPUP" => ReadFinalPages(),
