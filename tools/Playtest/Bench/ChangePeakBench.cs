@@ -14,12 +14,7 @@ sealed class ChangePeakBench : IBenchCase
 {
     public IEnumerable<Figure> Measure()
     {
-        using var game = Playthrough.Start(new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
-        game.StepSeconds(1);
-        AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
-        SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
-        SaveManager.Instance.IsMapFTUXComplete = true;
+        using var game = MapBench.StartWithEveryHubOpen();
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("MAP");
         var map = (MainMenuMapView)FlowManager.Instance.CurrentView!;

@@ -14,15 +14,24 @@ sealed class MapBench : IBenchCase
     const int BlockFrames = 30;
     const int ReferencesPerBlock = 10;
 
-    public IEnumerable<Figure> Measure()
+    /// <summary>
+    /// A drawn game past its splash, for a player who chose an avatar and has seen the map's tour and every hub
+    /// revealed.
+    /// </summary>
+    public static Playthrough StartWithEveryHubOpen()
     {
-        using var game = Playthrough.Start(new PlayOptions { Pixels = true });
+        var game = Playthrough.Start(new PlayOptions { Pixels = true });
         game.WaitForView("SPLASH");
         game.StepSeconds(1);
-        // A player who chose an avatar and has seen every hub revealed.
         AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         SaveManager.Instance.IsMapFTUXComplete = true;
+        return game;
+    }
+
+    public IEnumerable<Figure> Measure()
+    {
+        using var game = StartWithEveryHubOpen();
 
         double onto = Longest(game, () => FlowManager.Instance.TriggerAction("GO_TO_MAP"), "MAP");
         var (whole, reference) = Scroll(game);

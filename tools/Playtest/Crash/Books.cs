@@ -37,6 +37,18 @@ public sealed class Books
     /// </summary>
     /// <param name="live">As the game holds them now, whether or not it has handed them to the store yet.</param>
     /// <summary>
+    /// The end of a crash victim's preparation: once the game has settled (its writes done), says the books that it
+    /// leaves for the runs and ends the process.
+    /// </summary>
+    public static void SayPreparedAndEnd(Playthrough game)
+    {
+        BoxProcess.Settle(game);
+        Console.WriteLine(PlayingProcess.Found + Read(live: true));
+        Console.Out.Flush();
+        Environment.Exit(0);
+    }
+
+    /// <summary>
     /// A crash victim's first line: how many errors the start logged, and the books it found.
     /// </summary>
     public static void SayFound(Playthrough game) =>

@@ -46,10 +46,7 @@ static class BoxProcess
         if (kind != "rankup")
             MysteryBoxCurrencyManager.SetTotalFunds(1, BoxOf(kind));
         SaveManager.Instance.Save();
-        Settle(game);
-        Console.WriteLine(PlayingProcess.Found + Books.Read(live: true));
-        Console.Out.Flush();
-        Environment.Exit(0);
+        Books.SayPreparedAndEnd(game);
     }
 
     public static void Run(string folder, string kind, int seed)

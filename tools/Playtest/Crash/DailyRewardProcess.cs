@@ -55,10 +55,7 @@ static class DailyRewardProcess
         // An unlock changes the day's state alone, as the timer's end would before the screen saves it.
         days.SaveState();
         SaveManager.Instance.Save();
-        BoxProcess.Settle(game);
-        Console.WriteLine(PlayingProcess.Found + Books.Read(live: true));
-        Console.Out.Flush();
-        Environment.Exit(0);
+        Books.SayPreparedAndEnd(game);
     }
 
     public static void Run(string folder, string kind, int seed)

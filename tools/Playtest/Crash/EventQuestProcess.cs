@@ -55,10 +55,7 @@ static class EventQuestProcess
             tasks.Take(TaskOf(kind)).ToList().ForEach(Quests.CollectQuest);
         Quests.Save();
         SaveManager.Instance.Save();
-        BoxProcess.Settle(game);
-        Console.WriteLine(PlayingProcess.Found + Books.Read(live: true));
-        Console.Out.Flush();
-        Environment.Exit(0);
+        Books.SayPreparedAndEnd(game);
     }
 
     /// <summary>

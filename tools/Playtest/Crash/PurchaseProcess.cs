@@ -39,10 +39,7 @@ static class PurchaseProcess
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { DataFolder = folder });
         game.WaitForView("SPLASH");
         SaveManager.Instance.Save();
-        BoxProcess.Settle(game);
-        Console.WriteLine(PlayingProcess.Found + Books.Read(live: true));
-        Console.Out.Flush();
-        Environment.Exit(0);
+        Books.SayPreparedAndEnd(game);
     }
 
     public static void Run(string folder, string kind, int seed)

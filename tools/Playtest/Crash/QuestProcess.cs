@@ -33,10 +33,7 @@ static class QuestProcess
         QuestManager.Instance.ActiveQuests[0].Debug_SetIsEarned();
         QuestManager.Instance.SaveActiveQuests(true);
         SaveManager.Instance.Save();
-        BoxProcess.Settle(game);
-        Console.WriteLine(PlayingProcess.Found + Books.Read(live: true));
-        Console.Out.Flush();
-        Environment.Exit(0);
+        Books.SayPreparedAndEnd(game);
     }
 
     public static void Run(string folder, int seed)

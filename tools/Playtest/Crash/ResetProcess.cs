@@ -31,10 +31,7 @@ static class ResetProcess
         SaveManager.Instance.IsMapFTUXComplete = true;
         SaveManager.Instance.IsInitialLaunch = false;
         SaveManager.Instance.Save();
-        BoxProcess.Settle(game);
-        Console.WriteLine(PlayingProcess.Found + Books.Read(live: true));
-        Console.Out.Flush();
-        Environment.Exit(0);
+        Books.SayPreparedAndEnd(game);
     }
 
     public static void Run(string folder, int seed)

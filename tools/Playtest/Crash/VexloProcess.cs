@@ -44,10 +44,7 @@ static class VexloProcess
         SaveManager.Instance.SkipAllFTUX();
         BitCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 500);
         SaveManager.Instance.Save();
-        Settle(game);
-        Console.WriteLine(PlayingProcess.Found + Books.Read(live: true));
-        Console.Out.Flush();
-        Environment.Exit(0);
+        Books.SayPreparedAndEnd(game);
     }
 
     /// <summary>A start of the game on the folder, on a day of the event, that says what it found there.</summary>
