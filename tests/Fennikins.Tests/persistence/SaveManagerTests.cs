@@ -253,12 +253,18 @@ public sealed class SaveManagerTests
     public void AValidOverrideWinsOverTheSavedValue()
     {
         using var content = new LooseContent(
-            ("resources/Configs/SaveManager.json", """{"SaveManagerOverrides":{"Gems":2.5,"Level":"abc"}}""")
+            (
+                "resources/Configs/SaveManager.json",
+                """{"SaveManagerOverrides":{"Gems":2.5,"Level":"abc","Name":null}}"""
+            )
         );
         using var engine = content.StartEngine();
         SaveBoth(70);
-        Assert.Equal((70, 2), Both());
-        Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains("Override Level is invalid!"));
+        Saves.Save("Name", "Zoë");
+        Assert.Equal((70, 2, "Zoë"), (Saves.Load("Level", 0), Saves.Load("Gems", 0), Saves.Load("Name", "")));
+        var warnings = engine.Logged(LogLevel.Warning);
+        Assert.Contains(warnings, line => line.Contains("Override Level is invalid!"));
+        Assert.Contains(warnings, line => line.Contains("Override Name is invalid!"));
     }
 
     static (int Plain, int Signed) Both() => (Saves.Load("Level", 0), Saves.Load("Gems", 0));
