@@ -84,7 +84,11 @@ public class TelemetryTests
     {
         using var engine = Playthrough.Start();
         engine.WaitForView("SPLASH");
-        using var timers = new TovanStudios.Telemetry.TimedEvents.TimedEventsManager("Timers") { FlushThreshold = 10 };
+        using var timers = new TovanStudios.Telemetry.TimedEvents.TimedEventsManager("Timers")
+        {
+            FlushThreshold = 10,
+            IsDebugEnabled = true,
+        };
         int failures = 0;
         timers.OnLoadValidationFailed += () => failures++;
         foreach (int seconds in new[] { 4, 3 })
@@ -94,6 +98,10 @@ public class TelemetryTests
             timers.EndTimedEvent("Walk");
         }
         Assert.False(File.Exists(timers.Logger.LogFilePath));
+        Assert.Contains(
+            "[Timers] Ended timed event \"Walk\" after 7 s, below 10 s: kept",
+            engine.Logged(LogLevel.Info)
+        );
 
         float total = 0;
         timers.OnEventEnded += timer => total += timer.AccumulatedTime;
