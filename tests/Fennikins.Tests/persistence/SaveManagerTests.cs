@@ -124,6 +124,29 @@ public sealed class SaveManagerTests
         );
     }
 
+    // The older releases' entries: the key's length, the value and the device id, under RC2 keyed by the device id.
+    [IsolatedFact]
+    public void AnEncipheredPreferenceKeepsTheOlderReleasesForm()
+    {
+        using var engine = TestEngine.Start();
+        string device = Application.Device.UniqueIdentifier;
+        EncryptedPlayerPrefs.SetValue("Coins", "7");
+        string name = EncryptedPlayerPrefs.GetHashString("Coins");
+
+        using var cipher = RC2.Create();
+        cipher.Key = Encoding.ASCII.GetBytes(device[..10]);
+        byte[] plain = cipher.DecryptCbc(
+            Convert.FromBase64String(Preferences.GetString(name)),
+            Encoding.ASCII.GetBytes(device[^10..])[..8]
+        );
+        Assert.Matches("^[0-9A-F]{40}$", name);
+        Assert.Equal($"57{device}", Encoding.ASCII.GetString(plain));
+        Assert.Equal(("7", null), (EncryptedPlayerPrefs.GetValue("Coins"), EncryptedPlayerPrefs.GetValue("Never")));
+        EncryptedPlayerPrefs.RemoveKey("Never");
+        EncryptedPlayerPrefs.RemoveKey("Coins");
+        Assert.False(Preferences.HasKey(name));
+    }
+
     [IsolatedTheory]
     [InlineData(SignedFile, "\"Gems\":70", "\"Gems\":99", "MISMATCHED_HASH")]
     [InlineData(SignedFile, "}", "", "is no JSON object")]
