@@ -247,6 +247,26 @@ public class TelemetryRuleTests
         Assert.Equal(["B"], configuration.TelemetryBlacklist);
     }
 
+    [IsolatedFact]
+    public void TheStoreLocationFollowsTheStoreUntilTheFirstPurchaseFixesIt()
+    {
+        using var engine = TestEngine.Start();
+        TelemetryLocationInfo.Initialize();
+        int changes = 0;
+        TelemetryLocationInfo.InfoChanged += () => changes++;
+        Assert.Equal("XXX", TelemetryLocationInfo.StoreLocation);
+
+        StoreLocalization.Locale = new("FR", "XXX");
+        Assert.Equal(("XXX", 0), (TelemetryLocationInfo.StoreLocation, changes));
+        StoreLocalization.Locale = new("FR", "EUR");
+        Assert.Equal(("EUR", 1), (TelemetryLocationInfo.StoreLocation, changes));
+
+        Store.Instance.ReportPurchase(new("a", "a") { Locale = new("GB", "GBP") });
+        Store.Instance.ReportPurchase(new("b", "b") { Locale = new("US", "USD") });
+        StoreLocalization.Locale = new("US", "USD");
+        Assert.Equal(("GBP", 3), (TelemetryLocationInfo.StoreLocation, changes));
+    }
+
     [Theory]
     [InlineData("vev.uzerivovazid.game.gems_small", "gems_small")]
     [InlineData("game.bundle.x", "bundle.x")]
