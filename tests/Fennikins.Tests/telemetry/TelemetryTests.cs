@@ -104,6 +104,12 @@ public class TelemetryTests
             keys.Select(TelemetryServiceManager.GetUserProperty)
         );
         Assert.Equal("01:00:00", CustomTelemetryEvents.GetTimeStamp(90_000));
+
+        // No store has answered yet; when one does, a purchased product that only mentions ads is no pass.
+        Assert.Null(TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
+        Tovan.SaveManager.Instance.Save("adsPack.PurchaseCount", 1);
+        Store.Instance.ReportProducts([new("adsPack", "game.ads_pack"), new("noAds", "game.remove_ads")]);
+        Assert.Equal("No", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
     }
 
     [IsolatedFact]
