@@ -144,6 +144,13 @@ public class TelemetryRuleTests
 
         TovanTelemetry.LogIAPEvent("gems", 1, "EUR", "", "");
         Assert.Equal(["gems"], service.Purchases);
+
+        // Collected names are kept as the callers spelt them.
+        TovanTelemetry.Configuration.IsEventNameCollectionEnabled = true;
+        TovanTelemetry.LogEvent("A..B");
+        var collected = TovanJson.jsonDecode(File.ReadAllText(TovanTelemetry.GetTelemetryEventsFilePath()));
+        Assert.Equal(["A..B"], Assert.IsType<JsonTable>(collected).Keys);
+        Assert.Equal(1, TovanTelemetry.GetTotalEventCounts());
     }
 
     [IsolatedFact]

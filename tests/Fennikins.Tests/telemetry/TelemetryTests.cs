@@ -98,9 +98,10 @@ public class TelemetryTests
             "avatar.rank",
             "language",
             "timer.upsellseen",
+            "MODULE_com.tovan.abtest",
         ];
         Assert.Equal(
-            ["7", "1", "2", "NONE", null, "en", firstUpsell],
+            ["7", "1", "2", "NONE", null, "en", firstUpsell, "1.0.0"],
             keys.Select(TelemetryServiceManager.GetUserProperty)
         );
         Assert.Equal("01:00:00", CustomTelemetryEvents.GetTimeStamp(90_000));
