@@ -194,6 +194,36 @@ public sealed class DataServerTests
         Assert.Contains(game.Logged(LogLevel.Warning), line => line.Contains("holds a value that cannot be read"));
     }
 
+    [IsolatedFact]
+    public void TheServerMayTakeEligibilityAwayButNeverGrantItAndOnlyCompleteGroupsAreJoined()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        var configuration = ABTest.Configuration!;
+        (configuration.IsUserEligible, configuration.IsInternal) = (false, true);
+        string store = configuration.StoreLocation;
+
+        configuration.LoadFromJsonString(
+            """
+            {"StoreLocation":"XX","IsUserEligible":true,"IsInternal":false,"UserGroups":[
+              {"Name":"Hints","Variant":"A","Configs":[]}, {"Name":"","Variant":"B","Configs":["Configurations"]},
+              {"Name":"Hints","Variant":"A","Configs":["Configurations"]}, {"Name":"Speed","Variant":"B","Configs":["Levels"]}]}
+            """
+        );
+
+        Assert.Equal(
+            (store, false, true),
+            (configuration.StoreLocation, configuration.IsUserEligible, configuration.IsInternal)
+        );
+        Assert.Equal(["Hints", "Speed"], configuration.UserGroups.Select(group => group.Name));
+        string sent = ABTest.ParameterJsonContent(humanReadable: false, keysAlphabetical: false);
+        Assert.Contains(
+            """"UserGroups":[{"Name":"Hints","Variant":"A","Configs":["Configurations"]}]"""",
+            sent.Replace(", ", ",")
+        );
+        Assert.Equal("Speed", SaveManager.Instance.Load(ABTestUserGroup.Keys.NAME_SAVE_KEY, ""));
+    }
+
     [IsolatedTheory]
     [InlineData(0, new[] { 0, 0, 0, 0, 0 })]
     [InlineData(4, new[] { 0, 0, 1, 1, 2 })]
