@@ -161,6 +161,20 @@ public class TelemetryTests
         Assert.True(cameFromAd);
     }
 
+    [IsolatedFact]
+    public void WithAttributionOnEveryPlayerCarriesTheSearchAdPropertiesOnceTheServerHasAnswered()
+    {
+        using var content = new LooseContent(
+            ("resources/Configs/Telemetry.json", """{ "EnableSearchAdsAttributes": true }""")
+        );
+        using var game = content.LaunchGame();
+        _ = Tovan.SearchAdAttributionDetailsListener.Instance;
+        game.WaitUntil(() => Tovan.SaveManager.Instance.Load("DefaultUserPropertiesSet", false));
+        Assert.True(TovanTelemetry.Configuration.IsSearchAdAttributesEnabled);
+        string[] keys = ["iad-keyword", "iad-conversion-type"];
+        Assert.Equal(["Unknown", "Unknown"], keys.Select(TelemetryServiceManager.GetUserProperty));
+    }
+
     [Fact]
     public void TheTimeBeforeAPurchaseAddsUpOverRuns()
     {
