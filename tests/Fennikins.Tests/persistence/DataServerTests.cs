@@ -179,6 +179,30 @@ public sealed class DataServerTests
         Assert.Equal((expected, 1), (Version, updates));
     }
 
+    // Every configuration runs its filters again after a purchase, one after the other, from inside the store's report.
+    [IsolatedFact]
+    public void AnOverrideThatOnlyAPurchaseBringsAndCannotBeReadLeavesItsValuesAndTheOthersReload()
+    {
+        using var engine = TestEngine.Start();
+        var spoiled = DynamicConfiguration.Create<CloudConfiguration>();
+        var sound = DynamicConfiguration.Create<CloudConfiguration>();
+        spoiled.LoadFromJsonString(WhenPaid("\"many\""));
+        sound.LoadFromJsonString(WhenPaid("9"));
+        SaveManager.Instance.Save("Paid", 1);
+
+        Tovan.Filters.FilterStatusHandler.UpdateFilterStatuses();
+        Tovan.Filters.FilterStatusHandler.UpdateFilterStatuses();
+
+        Assert.Equal((3, 9), (spoiled.BatchLimit, sound.BatchLimit));
+        Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains("holds a value that cannot be read"));
+
+        static string WhenPaid(string limit) =>
+            """{"BatchLimit":3,"Filters":{"SaveManagerFilter":[{"AnyKeyValuePairs":[{"Key":"Paid","ExpectedValue":1}],"""
+            + "\"Overrides\":{\"BatchLimit\":"
+            + limit
+            + "}}]}}";
+    }
+
     // Filters put their overrides in force by reading the fields, so the reading that a filter starts is guarded too.
     [IsolatedFact]
     public void AValueOfTheWrongKindLeavesTheValuesInForce()

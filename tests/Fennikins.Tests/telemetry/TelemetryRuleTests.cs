@@ -108,10 +108,22 @@ public class TelemetryRuleTests
     }
 
     [IsolatedFact]
-    public void NamesWithEmptyPartsAreRepairedAndDebugEventsCarryTheirType()
+    public void NamesWithEmptyPartsAreRepairedAndEventsAreQueuedOnlyWhileOnline()
     {
         using var engine = TestEngine.Start();
-        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>();
+
+        // Switched on before its flush, the service queues while online and is told at once while offline.
+        service.IsEnabled = true;
+        var reachability = TovanInternetReachability.Instance;
+        reachability.InternetIsReachableCallback("true");
+        TovanTelemetry.LogEvent("WhileOnline");
+        reachability.InternetIsReachableCallback("false");
+        TovanTelemetry.LogEvent("WhileOffline");
+        Assert.Equal(["WhileOffline"], service.LoggedNames);
+        service.LogPendingEventAndFlush();
+        Assert.Equal("WhileOnline", service.LoggedNames.Last());
+        service.Listening();
         (string Given, string Reported)[] names =
         [
             ("A..B", "A.UNKNOWN.B"),
@@ -132,6 +144,13 @@ public class TelemetryRuleTests
 
         TovanTelemetry.LogIAPEvent("gems", 1, "EUR", "", "");
         Assert.Equal(["gems"], service.Purchases);
+
+        // Collected names are kept as the callers spelt them.
+        TovanTelemetry.Configuration.IsEventNameCollectionEnabled = true;
+        TovanTelemetry.LogEvent("A..B");
+        var collected = TovanJson.jsonDecode(File.ReadAllText(TovanTelemetry.GetTelemetryEventsFilePath()));
+        Assert.Equal(["A..B"], Assert.IsType<JsonTable>(collected).Keys);
+        Assert.Equal(1, TovanTelemetry.GetTotalEventCounts());
     }
 
     [IsolatedFact]

@@ -98,12 +98,19 @@ public class TelemetryTests
             "avatar.rank",
             "language",
             "timer.upsellseen",
+            "MODULE_com.tovan.abtest",
         ];
         Assert.Equal(
-            ["7", "1", "2", "NONE", null, "en", firstUpsell],
+            ["7", "1", "2", "NONE", null, "en", firstUpsell, "1.0.0"],
             keys.Select(TelemetryServiceManager.GetUserProperty)
         );
         Assert.Equal("01:00:00", CustomTelemetryEvents.GetTimeStamp(90_000));
+
+        // No store has answered yet; when one does, a purchased product that only mentions ads is no pass.
+        Assert.Null(TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
+        Tovan.SaveManager.Instance.Save("adsPack.PurchaseCount", 1);
+        Store.Instance.ReportProducts([new("adsPack", "game.ads_pack"), new("noAds", "game.remove_ads")]);
+        Assert.Equal("No", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
     }
 
     [IsolatedFact]
@@ -152,6 +159,20 @@ public class TelemetryTests
         string[] keys = ["iad-keyword", "iad-org-name", "iad-attributes-version"];
         Assert.Equal([null, "Org", "V3"], keys.Select(TelemetryServiceManager.GetUserProperty));
         Assert.True(cameFromAd);
+    }
+
+    [IsolatedFact]
+    public void WithAttributionOnEveryPlayerCarriesTheSearchAdPropertiesOnceTheServerHasAnswered()
+    {
+        using var content = new LooseContent(
+            ("resources/Configs/Telemetry.json", """{ "EnableSearchAdsAttributes": true }""")
+        );
+        using var game = content.LaunchGame();
+        _ = Tovan.SearchAdAttributionDetailsListener.Instance;
+        game.WaitUntil(() => Tovan.SaveManager.Instance.Load("DefaultUserPropertiesSet", false));
+        Assert.True(TovanTelemetry.Configuration.IsSearchAdAttributesEnabled);
+        string[] keys = ["iad-keyword", "iad-conversion-type"];
+        Assert.Equal(["Unknown", "Unknown"], keys.Select(TelemetryServiceManager.GetUserProperty));
     }
 
     [Fact]
