@@ -157,6 +157,10 @@ public sealed class DataServerTests
         """{"SaveManagerFilter":[{"AnyKeyValuePairs":[{"Key":"Won","ExpectedValue":[]},{"Key":"Lost"}],"Overrides":{"VERSION":2}}]}""",
         1
     )]
+    [InlineData(
+        """{"SaveManagerFilter":[{"AllKeyValuePairs":[{"Key":"Word","ValueType":"TEXT","ExpectedValue":"crème"},{"Key":"Word","ValueType":7,"ExpectedValue":"crème"}],"Overrides":{"VERSION":2}}]}""",
+        2
+    )]
     [InlineData("""{"OSVersionFilter":[{"GreaterThan":"0.1","LessThan":"999","Overrides":{"VERSION":2}}]}""", 2)]
     [InlineData("""{"OSVersionFilter":[{"LessThan":"soon","Overrides":{"VERSION":2}}]}""", 1)]
     [InlineData("""{"PaidUserFilter":[{"Overrides":{"VERSION":2}}]}""", 1)]
@@ -171,6 +175,7 @@ public sealed class DataServerTests
     {
         using var engine = TestEngine.Start();
         SaveManager.Instance.Save("Won", true);
+        SaveManager.Instance.Save("Word", "crème");
         ConfigurationManager.Instance.Initialize();
         var updates = 0;
         ConfigurationManager.OnConfigManagerInitialized += () => updates++;
