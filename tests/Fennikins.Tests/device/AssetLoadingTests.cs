@@ -117,6 +117,32 @@ public sealed class AssetLoadingTests
     }
 
     [IsolatedFact]
+    public void NoBundleIsHeldSoItsAssetsFallBackAndResolutionsSortByScale()
+    {
+        using var engine = TestEngine.Start();
+        var manager = AssetBundleManager.Instance;
+        int errors = engine.Logged(LogLevel.Error).Count;
+        Assert.Null(manager.GetAssetFromBundle<AudioClip>(""));
+        Assert.Equal(errors, engine.Logged(LogLevel.Error).Count);
+        Assert.Null(manager.GetAssetFromBundle<AudioClip>("Voices/hello.ogg"));
+        Assert.Equal("Bundle is null.", engine.Logged(LogLevel.Error).Last());
+        Assert.Contains("Loading Voices/hello.ogg from bundle...", engine.Logged(LogLevel.Info));
+        Assert.Equal(
+            [true, false, false],
+            new[] { "voices_en.bundle", "voices_fr.bundle", "voices.bundle" }.Select(
+                AssetBundleManager.BundleMatchesLocalization
+            )
+        );
+
+        var plain = new AssetResolution { Scale = 0f, DicingSize = 1 };
+        Assert.Equal((1f, 1024, 64, true), (plain.Scale, plain.MaxAtlasSize, plain.DicingSize, plain.IsEnabled));
+        AssetResolution[] sizes = [plain, new() { Scale = 1.5f }, new() { Scale = 2f }];
+        Assert.Equal(["@2x", "@1.5x", "@1x"], sizes.Order().Select(size => size.ToString()));
+        var twin = new AssetResolution { Scale = 2f };
+        Assert.True(twin == sizes[2] && !twin.Equals(sizes[2]) && twin != plain && twin != null);
+    }
+
+    [IsolatedFact]
     public void AnAuthoredDictionaryKeepsEmptyAndRepeatedKeysApartAlsoInACopy()
     {
         using var stage = Stage.Of(

@@ -143,6 +143,13 @@ public sealed class DeviceTests
         // The close dropped the page's callbacks.
         manager.HandleWebViewCallback("CLOSE");
         Assert.Equal(["timeout", "close"], heard);
+
+        // The no-internet message has no close button: its confirmation closes it.
+        var panel = game.WaitFor("Canvas/Panel");
+        game.WaitUntil(() => panel.GetComponent<BouncyScale>() is not { IsUpdating: true });
+        Assert.True(panel.Transform.Find("Close")?.SceneObject is { ActiveInHierarchy: false });
+        game.Tap("Canvas/Panel/Buttons/Confirm");
+        game.WaitForView("SPLASH");
     }
 
     [IsolatedFact]
@@ -276,6 +283,45 @@ public sealed class DeviceTests
         )
             DeepLinkManager.Instance.OpenUri(link);
         Assert.Equal(["item 12", "shop", "a/b"], Links.Opened);
+    }
+
+    [IsolatedFact]
+    public void TheRegistryRefusesRepeatsAndLetsAnOverridingHandlerTakeEveryLinkOfItsHost()
+    {
+        using var engine = TestEngine.Start();
+        DeepLinkManager.Instance.OpenUri("app://toys/ball/red");
+        DeepLinkManager.Instance.OpenUri("app://toys/ball");
+        Assert.Equal(["all ball red"], Toys.Opened);
+        Assert.Equal(
+            [
+                "app://toys already has a handler which takes 0 parameters! Toys:Again will not be called!",
+                "Twice in Toys uses [DeepLink] attribute but it is not a static function and will not be called!",
+                "Adding handler Toys:All which will recieve all parameters, so 1 other handlers for app://toys will never be called.",
+                "app://toys already has a handler that will get all parameters, so Toys:Late will never be called",
+                "TargetParameterCountException: parameters do not match signature for Uri: app://toys/ball",
+            ],
+            engine.Logged(LogLevel.Error)
+        );
+    }
+
+    public sealed class Toys : IDeepLinkHandler
+    {
+        public static List<string> Opened { get; } = [];
+
+        [DeepLink("app://toys")]
+        internal static void Box() => Opened.Add("box");
+
+        [DeepLink("app://toys")]
+        internal static void Again() => Opened.Add("again");
+
+        [DeepLink("app://toys")]
+        internal void Twice() => Opened.Add("twice");
+
+        [DeepLink("app://toys", overrideHandlers: true)]
+        internal static void All(string kind, string colour) => Opened.Add($"all {kind} {colour}");
+
+        [DeepLink("app://toys")]
+        internal static void Late(int number) => Opened.Add($"late {number}");
     }
 
     public sealed class Links : IDeepLinkHandler
