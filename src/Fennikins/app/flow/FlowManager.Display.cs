@@ -56,6 +56,7 @@ public sealed partial class FlowManager
         LastActiveViewKey = CurrentViewNode?.Key ?? LastActiveViewKey;
         if (action.Loading)
         {
+            yield return GetLoadingScreenReady();
             ShowLoading(OnLoadingScreenShown, parameters);
             yield return Wait.While(IsLoadingScreenBusy);
         }
