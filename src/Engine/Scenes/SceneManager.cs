@@ -96,7 +96,8 @@ public static class SceneManager
 
     /// <summary>
     /// The fields are read in runs of this many, and no run starts once <see cref="ReadingTimePerFrame"/> has passed
-    /// in the frame: a field that imports an asset for the first time can cost milliseconds on its own.
+    /// in the frame: a field that imports an asset for the first time can cost milliseconds on its own. A host that
+    /// budgets no real time reads <see cref="FieldsReadPerFrame"/> in every frame, however long they take.
     /// </summary>
     internal static int FieldsReadPerRun { get; set; } = 25;
 
@@ -105,14 +106,14 @@ public static class SceneManager
     /// <summary>True once every field is read.</summary>
     static bool ReadForAFrame(ObjectBuilder.LaidOutScene scene)
     {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var budget = FrameBudget.Start(ReadingTimePerFrame);
         for (int left = FieldsReadPerFrame; left > 0; )
         {
             int run = Math.Clamp(FieldsReadPerRun, 1, left);
             left -= run;
             if (scene.ReadFields(run))
                 return true;
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= ReadingTimePerFrame)
+            if (budget.IsSpent)
                 return false;
         }
         return false;

@@ -113,21 +113,27 @@ public sealed class LoaderTests : IDisposable
         Assert.Contains(engine.Logged(LogLevel.Exception), message => message.Contains("Nowhere"));
     }
 
-    [IsolatedFact]
-    public void ASceneLoadedOverFramesStopsReadingForTheFrameOnceItsTimeIsSpent()
+    [IsolatedTheory]
+    [InlineData(true, 5)]
+    [InlineData(false, 3)]
+    public void ASceneLoadedOverFramesStopsReadingForTheFrameOnceItsTimeIsSpentWhereTheHostBudgetsRealTime(
+        bool realTime,
+        int frames
+    )
     {
         Write(
             "scenes/Slow.yaml",
             "objects:\n  - { name: Inside, components: { Probe: { Number: 7, Other: ../Beside } } }\n"
                 + "  - { name: Beside, components: { Probe: { Number: 8 } } }\n"
         );
-        using var engine = Start("");
+        using var engine = Start("", realTime);
         SceneManager.FieldsReadPerRun = 1;
         SceneManager.ReadingTimePerFrame = TimeSpan.Zero;
         AsyncOperation loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
 
         // However many fields a frame may read, a spent frame reads one run: the layout, three frames, then the join.
-        engine.Step(4);
+        // With no real time budgeted, as in a run that must repeat frame for frame, a frame reads its whole count.
+        engine.Step(frames - 1);
         Assert.False(loading.IsDone);
         engine.Step(1);
         Assert.True(loading.IsDone);
@@ -158,11 +164,11 @@ public sealed class LoaderTests : IDisposable
 
     static bool Parsed(string path) => Resources.Packaged.FindFile(path, ".yaml")!.HasParsedYaml;
 
-    TestEngine Start(string screen)
+    TestEngine Start(string screen, bool realTime = false)
     {
         Write("resources/Button.yaml", Button);
         Write("resources/Screen.yaml", screen);
-        return TestEngine.Start(new PlayOptions { ExtraContent = m_Folder.Path });
+        return TestEngine.Start(new PlayOptions { ExtraContent = m_Folder.Path, RealTimeBudgets = realTime });
     }
 
     void Write(string path, string text)

@@ -354,6 +354,59 @@ public class PixelTests
     }
 
     [IsolatedFact]
+    public void AChangesOwnArtGoesOnceUnseenForASecondAfterTheNextSceneJoinedAndIsReadyAgainWhenPrepared()
+    {
+        using var engine = Start(out _);
+        var cover = Square(Color.White, z: 0);
+        cover.OwnMaterial.MainTexture = Resources.Require<Texture2D>("Backdrops/Dunelight");
+        var screen = Square(Color.White, z: 1);
+        screen.OwnMaterial.MainTexture = Resources.Require<Texture2D>("Backdrops/Curtain");
+        var unused = Resources.Require<Texture2D>("Backdrops/PayoffDusk");
+        var later = Resources.Require<Texture2D>("Backdrops/Frostmerry");
+        engine.Capture();
+        unused.Prepare();
+        DrawUntilStored(engine, unused);
+        Assert.True(Art.IsStoredUnder(cover.SceneObject));
+
+        // The cover is drawn while the scene is left and the next joins, then goes as the screen is uncovered.
+        LeftScreens.Left();
+        LeftScreens.Entered();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            engine.Step();
+            engine.Draw();
+        }
+        cover.SceneObject.SetActive(false);
+        later.Prepare();
+        DrawUntilStored(engine, later);
+        for (int frame = 0; frame < 2 * Time.FramesPerSecond + 1; frame++)
+        {
+            engine.Step();
+            engine.Draw();
+        }
+        Assert.False(cover.OwnMaterial.MainTexture is Texture2D { HasEarlierPicture: true });
+        Assert.False(unused.HasEarlierPicture);
+        Assert.True(screen.OwnMaterial.MainTexture is Texture2D { HasEarlierPicture: true } && later.HasEarlierPicture);
+
+        // The next change's cover gets its art ready before it shows.
+        Assert.False(Art.IsStoredUnder(cover.SceneObject));
+        Art.PrepareUnder(cover.SceneObject);
+        DrawUntilStored(engine, (Texture2D)cover.OwnMaterial.MainTexture!);
+        Assert.True(Art.IsStoredUnder(cover.SceneObject));
+    }
+
+    static void DrawUntilStored(TestEngine engine, Texture2D page)
+    {
+        for (int frame = 0; frame < 400 && !page.HasEarlierPicture; frame++)
+        {
+            engine.Step();
+            engine.Draw();
+            System.Threading.Thread.Sleep(5);
+        }
+        Assert.True(page.HasEarlierPicture);
+    }
+
+    [IsolatedFact]
     public void PreparedPagesAreDecodedOneAfterAnotherOverTheirAllowanceAndAllAreStored()
     {
         using var engine = Start(out _);

@@ -20,6 +20,36 @@ public static class Art
         }
     }
 
+    /// <summary>
+    /// Whether every picture that the renderers under the object draw, inactive ones included, is on the device as it
+    /// stands: a cover asks before it shows, so that what it covers never shows through it. True without pixels.
+    /// </summary>
+    public static bool IsStoredUnder(SceneObject root)
+    {
+        if (!Graphics.Device.HasPixels)
+            return true;
+        foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            foreach (var section in renderer.BuiltGeometry.Sections)
+            {
+                if (!IsStored(section.Texture))
+                    return false;
+            }
+            if (!IsStored(renderer.SharedMaterial))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether the material's pictures are on the device as they stand. True without pixels.</summary>
+    public static bool IsStored(Material? material) =>
+        !Graphics.Device.HasPixels
+        || material is null
+        || IsStored(material.MainTexture) && material.State.Textures.All(texture => IsStored(texture));
+
+    static bool IsStored(Texture? texture) =>
+        texture is not Texture2D picture || !picture.IsAlive() || picture.IsStored;
+
     /// <summary>The pages of an atlas.</summary>
     public static void Prepare(SpriteAtlas atlas)
     {

@@ -79,6 +79,7 @@ public sealed class Texture2D : Texture
 
     // Stored ahead for a screen that has not drawn it yet: a left screen's pages go without it.
     bool m_PreparedUnseen;
+    int m_PreparedAtFrame;
 
     /// <summary>A transparent texture.</summary>
     public Texture2D(int width, int height, TextureSampling sampling = TextureSampling.Smooth)
@@ -215,6 +216,7 @@ public sealed class Texture2D : Texture
             return;
         // Already stored, as a page that the screen before shows too: the next screen will want it.
         m_PreparedUnseen = HeldStorage is not null || NeedsDecoding;
+        m_PreparedAtFrame = Time.FrameCount;
         if (!NeedsDecoding || s_Prepared.Contains(this))
             return;
         if (MayDecodeAhead())
@@ -333,6 +335,34 @@ public sealed class Texture2D : Texture
             texture.HeldStorage = null;
         }
     }
+
+    /// <summary>
+    /// Frees the device's copy of every file stored that nothing has drawn in the frame <paramref name="unseenSince"/>
+    /// or since, prepared ones too unless they were prepared in the frame <paramref name="preparedSince"/> or later:
+    /// what a change of screen showed only while it ran (its curtain, its loading screen) and what was prepared for a
+    /// screen that has not drawn it. Answers the bytes freed.
+    /// </summary>
+    internal static long LetGoOfUnseenOrUnusedSince(int unseenSince, int preparedSince)
+    {
+        long freed = 0;
+        for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
+        {
+            var texture = s_StoredFiles[i];
+            if (
+                texture.m_LastDrawnFrame >= unseenSince
+                || texture.m_PreparedUnseen && texture.m_PreparedAtFrame >= preparedSince
+            )
+                continue;
+            s_StoredFiles.RemoveAt(i);
+            freed += texture.HeldStorage?.Bytes ?? 0;
+            texture.HeldStorage = null;
+            texture.m_PreparedUnseen = false;
+        }
+        return freed;
+    }
+
+    /// <summary>Whether the picture is on the device as it stands, so that drawing it now shows it.</summary>
+    internal bool IsStored => !NeedsDecoding;
 
     /// <summary>
     /// While the device holds more than <see cref="StoredBytesBudget"/>, the files unseen the longest go first, once

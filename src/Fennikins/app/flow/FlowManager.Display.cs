@@ -59,6 +59,7 @@ public sealed partial class FlowManager
             // Its files are parsed while the loading screen comes up, not in the frame that lays the scene out.
             if (target is not null)
                 _ = SceneManager.ReadAhead(target.Name);
+            yield return GetLoadingScreenReady();
             ShowLoading(OnLoadingScreenShown, parameters);
             yield return Wait.While(IsLoadingScreenBusy);
         }
