@@ -157,6 +157,10 @@ public sealed class DataServerTests
         """{"SaveManagerFilter":[{"AnyKeyValuePairs":[{"Key":"Won","ExpectedValue":[]},{"Key":"Lost"}],"Overrides":{"VERSION":2}}]}""",
         1
     )]
+    [InlineData(
+        """{"SaveManagerFilter":[{"AllKeyValuePairs":[{"Key":"Word","ValueType":"TEXT","ExpectedValue":"crème"},{"Key":"Word","ValueType":7,"ExpectedValue":"crème"}],"Overrides":{"VERSION":2}}]}""",
+        2
+    )]
     [InlineData("""{"OSVersionFilter":[{"GreaterThan":"0.1","LessThan":"999","Overrides":{"VERSION":2}}]}""", 2)]
     [InlineData("""{"OSVersionFilter":[{"LessThan":"soon","Overrides":{"VERSION":2}}]}""", 1)]
     [InlineData("""{"PaidUserFilter":[{"Overrides":{"VERSION":2}}]}""", 1)]
@@ -171,12 +175,37 @@ public sealed class DataServerTests
     {
         using var engine = TestEngine.Start();
         SaveManager.Instance.Save("Won", true);
+        SaveManager.Instance.Save("Word", "crème");
         ConfigurationManager.Instance.Initialize();
         var updates = 0;
         ConfigurationManager.OnConfigManagerInitialized += () => updates++;
         Tuning.LoadFromJsonString($$"""{"VERSION":1,"Filters":{{filters}}}""");
         Tuning.LoadFromJsonString($$"""{"VERSION":1,"Filters":{{filters}}}""");
         Assert.Equal((expected, 1), (Version, updates));
+    }
+
+    // Every configuration runs its filters again after a purchase, one after the other, from inside the store's report.
+    [IsolatedFact]
+    public void AnOverrideThatOnlyAPurchaseBringsAndCannotBeReadLeavesItsValuesAndTheOthersReload()
+    {
+        using var engine = TestEngine.Start();
+        var spoiled = DynamicConfiguration.Create<CloudConfiguration>();
+        var sound = DynamicConfiguration.Create<CloudConfiguration>();
+        spoiled.LoadFromJsonString(WhenPaid("\"many\""));
+        sound.LoadFromJsonString(WhenPaid("9"));
+        SaveManager.Instance.Save("Paid", 1);
+
+        Tovan.Filters.FilterStatusHandler.UpdateFilterStatuses();
+        Tovan.Filters.FilterStatusHandler.UpdateFilterStatuses();
+
+        Assert.Equal((3, 9), (spoiled.BatchLimit, sound.BatchLimit));
+        Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains("holds a value that cannot be read"));
+
+        static string WhenPaid(string limit) =>
+            """{"BatchLimit":3,"Filters":{"SaveManagerFilter":[{"AnyKeyValuePairs":[{"Key":"Paid","ExpectedValue":1}],"""
+            + "\"Overrides\":{\"BatchLimit\":"
+            + limit
+            + "}}]}}";
     }
 
     // Filters put their overrides in force by reading the fields, so the reading that a filter starts is guarded too.

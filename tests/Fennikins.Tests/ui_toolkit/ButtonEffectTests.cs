@@ -25,6 +25,22 @@ public sealed class ButtonEffectTests
         static Color Parse(string text) => Color.TryParse(text, out var color) ? color : default;
     }
 
+    [IsolatedTheory]
+    [InlineData("m_PressedSprite: UI/Kit#HomeButton_DOWN", "HomeButton_DOWN")]
+    [InlineData("", "HomeButton_UP")]
+    public void APressedImageKeepsItsPictureWhenItHasNoPressedOne(string pressedSprite, string shown)
+    {
+        using var stage = Of(
+            $"- {{ name: A, components: {{ RectTransform: {{ SizeDelta: [90, 90] }}, TNUIImage: {{ Sprite: UI/Kit#HomeButton_UP }}, TNUIButton: , PressedImageButtonEffect: {{ m_Image: ., {pressedSprite} }} }} }}"
+        );
+        var image = stage.Get<Image>();
+
+        stage.Press(Middle);
+        Assert.Equal(shown, image.Sprite?.Name);
+        stage.Release(Middle);
+        Assert.Equal("HomeButton_UP", image.Sprite?.Name);
+    }
+
     [IsolatedFact]
     public void AShakeNeedsEnablingAndEndsAtRest()
     {
