@@ -148,6 +148,8 @@ public sealed class DataServerTests
     [IsolatedTheory]
     [InlineData("""{"DateTimeFilter":[{"EndTime":"12/31/2030 23:59:59","Overrides":{"VERSION":2}}]}""", 2)]
     [InlineData("""{"DateTimeFilter":[{"EndTime":"12/31/2020 23:59:59","Overrides":{"VERSION":2}},"odd"]}""", 1)]
+    [InlineData("""{"DateTimeFilter":[{"EndTime":"12/31/2999 23:59:59","Overrides":{"VERSION":2}}]}""", 2)]
+    [InlineData("""{"DateTimeFilter":[{"StartTime":"2999-01-01","EndTime":"","Overrides":{"VERSION":2}}]}""", 2)]
     [InlineData("""{"RegionFilter":{"Content":[{"Countries":["XX"],"Overrides":{"VERSION":2}}]}}""", 1)]
     [InlineData(
         """{"SaveManagerFilter":[{"AllKeyValuePairs":[{"Key":"Won","ValueType":"BOOL","ExpectedValue":true}],"Overrides":{"VERSION":2}}]}""",
