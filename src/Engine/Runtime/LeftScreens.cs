@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// What a screen that has been left used alone goes soon after its scene is unloaded. Its pictures on the device (a
 /// location of the overworld, a challenge's board, a title's backdrop) go once the next scene has joined and a frame
-/// has drawn it without them, so that they are not held beside the next screen's pages while those are stored: what
+/// has drawn it without them, or under a loading screen once a frame has been drawn without them (<see cref="IsCovered"/>), so that they are not held beside the next screen's pages while those are stored: what
 /// the next screen or the loading screen drew in that frame stays, and so does what the next screen has prepared and not
 /// drawn yet. A second after the unload, the pictures unseen since go too, with the long sounds that nothing has played
 /// since (a location's ambience), and the host hands back its heaps. For a few seconds after the next scene joined,
@@ -37,6 +37,12 @@ public static class LeftScreens
     /// </summary>
     public static event Action? LetGo;
 
+    /// <summary>
+    /// Whether a cover hides the whole screen, as a loading screen does: a screen left under it goes as soon as a
+    /// frame has been drawn without it, rather than beside the next screen's pages until that has joined.
+    /// </summary>
+    public static bool IsCovered { get; set; }
+
     internal static void Left()
     {
         s_LeftAtFrame = Time.FrameCount;
@@ -67,7 +73,7 @@ public static class LeftScreens
         Settle();
         if (s_LeftAtFrame < 0)
             return;
-        if (!s_PicturesLetGo && !s_AwaitsNextScene && Texture2D.FramesDrawn > s_DrawnAtLeft)
+        if (!s_PicturesLetGo && (!s_AwaitsNextScene || IsCovered) && Texture2D.FramesDrawn > s_DrawnAtLeft)
         {
             Texture2D.LetGoOfUnseenSince(s_LeftAtFrame);
             s_PicturesLetGo = true;

@@ -406,18 +406,41 @@ public class PixelTests
         Assert.True(page.HasEarlierPicture);
     }
 
-    [IsolatedFact]
-    public void PreparedPagesAreDecodedOneAfterAnotherOverTheirAllowanceAndAllAreStored()
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PagesAreDecodedOneAfterAnotherOverTheirAllowanceAndAllAreStored(bool drawn)
     {
         using var engine = Start(out _);
         var first = Resources.Require<Texture2D>("Backdrops/Dunelight");
         var second = Resources.Require<Texture2D>("Backdrops/Curtain");
         Texture2D.DecodedBytesAhead = 1;
 
-        first.Prepare();
-        second.Prepare();
-        WaitUntilDecoded(first);
-        Assert.False(second.IsFileDecoded);
+        if (drawn)
+        {
+            // A new screen's first frame asks for all of its pages at once.
+            Square(Color.White, z: 0).OwnMaterial.MainTexture = first;
+            Square(Color.White, z: 1).OwnMaterial.MainTexture = second;
+            engine.Draw();
+        }
+        else
+        {
+            first.Prepare();
+            second.Prepare();
+        }
+        // One is decoded; the other starts only once that one is stored, which takes a frame.
+        Assert.True(
+            System.Threading.SpinWait.SpinUntil(
+                () => first.IsFileDecoded || second.IsFileDecoded,
+                TimeSpan.FromSeconds(30)
+            )
+        );
+        Assert.False(
+            System.Threading.SpinWait.SpinUntil(
+                () => first.IsFileDecoded && second.IsFileDecoded,
+                TimeSpan.FromSeconds(2)
+            )
+        );
 
         for (int frame = 0; frame < 200 && !(first.HasEarlierPicture && second.HasEarlierPicture); frame++)
         {

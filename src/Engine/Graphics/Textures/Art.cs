@@ -7,12 +7,16 @@ namespace Engine;
 /// </summary>
 public static class Art
 {
-    /// <summary>Every picture that the renderers under the object draw, inactive ones included.</summary>
-    public static void PrepareUnder(SceneObject root)
+    /// <summary>
+    /// Every picture that the renderers under the object draw, inactive ones included; with
+    /// <paramref name="shownOnly"/> only those that will show once the object itself is switched on, as for a cover
+    /// that shows as it stands.
+    /// </summary>
+    public static void PrepareUnder(SceneObject root, bool shownOnly = false)
     {
         if (!Graphics.Device.HasPixels)
             return;
-        foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+        foreach (var renderer in Renderers(root, shownOnly))
         {
             foreach (var section in renderer.BuiltGeometry.Sections)
                 Prepare(section.Texture);
@@ -21,14 +25,14 @@ public static class Art
     }
 
     /// <summary>
-    /// Whether every picture that the renderers under the object draw, inactive ones included, is on the device as it
-    /// stands: a cover asks before it shows, so that what it covers never shows through it. True without pixels.
+    /// Whether every picture that the renderers under the object draw (as <see cref="PrepareUnder"/> counts them) is on
+    /// the device as it stands: a cover asks before it shows, so that what it covers never shows through it. True without pixels.
     /// </summary>
-    public static bool IsStoredUnder(SceneObject root)
+    public static bool IsStoredUnder(SceneObject root, bool shownOnly = false)
     {
         if (!Graphics.Device.HasPixels)
             return true;
-        foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+        foreach (var renderer in Renderers(root, shownOnly))
         {
             foreach (var section in renderer.BuiltGeometry.Sections)
             {
@@ -36,6 +40,20 @@ public static class Art
                     return false;
             }
             if (!IsStored(renderer.SharedMaterial))
+                return false;
+        }
+        return true;
+    }
+
+    static IEnumerable<Renderer> Renderers(SceneObject root, bool shownOnly) =>
+        root.GetComponentsInChildren<Renderer>(includeInactive: true)
+            .Where(renderer => !shownOnly || renderer.Enabled && IsSwitchedOnBelow(root, renderer.SceneObject));
+
+    static bool IsSwitchedOnBelow(SceneObject root, SceneObject each)
+    {
+        for (var at = each; at != root; at = at.Transform.Parent?.SceneObject)
+        {
+            if (at is null || !at.ActiveSelf)
                 return false;
         }
         return true;

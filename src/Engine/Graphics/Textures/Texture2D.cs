@@ -44,18 +44,24 @@ public sealed class Texture2D : Texture
     internal static long StoredBytesBudget { get; set; } = 224L << 20;
 
     /// <summary>
-    /// How much prepared art may wait decoded for the device at once: a screen that prepares all its pages while the
-    /// screen before still shows would otherwise hold every page's decoded copy beside both screens' stored ones.
-    /// The next is decoded once the last is stored; one always may be.
+    /// How much art may wait decoded for the device at once, whether prepared or drawn: a screen that prepares all its
+    /// pages while the screen before still shows, or a new screen whose first frame asks for all of its pages, would
+    /// otherwise hold every page's decoded copy beside the stored ones. The next is decoded once the last is stored;
+    /// one always may be.
     /// </summary>
     internal static long DecodedBytesAhead { get; set; } = 64L << 20;
+
+    static readonly List<Texture2D> s_Decodings = [];
 
     bool MayDecodeAhead()
     {
         long waiting = 0;
-        foreach (var texture in s_Prepared)
+        for (int i = s_Decodings.Count - 1; i >= 0; i--)
         {
-            if (texture.m_Decoding is not null && texture.IsAlive())
+            var texture = s_Decodings[i];
+            if (texture.m_Decoding is null || !texture.IsAlive())
+                s_Decodings.RemoveAt(i);
+            else if (texture != this)
                 waiting += texture.StoredPixelCount * 4;
         }
         return waiting == 0 || waiting + StoredPixelCount * 4 <= DecodedBytesAhead;
@@ -447,14 +453,21 @@ public sealed class Texture2D : Texture
     bool NeedsDecoding => m_ReadFile is not null && (HeldStorage is null || m_EndOfChangedRows > m_FirstChangedRow);
 
     /// <summary>
-    /// Starts decoding on another thread when the file is about to be needed; and once it is decoded, stores the next
+    /// Starts decoding on another thread when the file is about to be needed and the art waiting decoded leaves room
+    /// (<see cref="DecodedBytesAhead"/>); and once it is decoded, stores the next
     /// bands of a picture too large for one frame, within what is left of the frame's share.
     /// </summary>
     internal void BeginDecoding()
     {
         if (!NeedsDecoding)
             return;
-        m_Decoding ??= DecodeInBackground(m_ReadFile!, Width, Height, Levels);
+        if (m_Decoding is null)
+        {
+            if (!MayDecodeAhead())
+                return;
+            m_Decoding = DecodeInBackground(m_ReadFile!, Width, Height, Levels);
+            s_Decodings.Add(this);
+        }
         if (m_Decoding.IsCompleted && IsStoredInBands && !WaitsForLighterFrame())
             StoreBands();
     }

@@ -44,11 +44,11 @@ public sealed partial class FlowManager
     {
         if (LoadingScreen is null && LoadingScreenTemplate.IsAlive())
             m_LoadingScreen = Instantiate(LoadingScreenTemplate);
-        if (LoadingScreen is not { } screen || Art.IsStoredUnder(screen.SceneObject))
+        if (LoadingScreen is not { } screen || Art.IsStoredUnder(screen.SceneObject, shownOnly: true))
             yield break;
-        Art.PrepareUnder(screen.SceneObject);
+        Art.PrepareUnder(screen.SceneObject, shownOnly: true);
         float giveUp = Time.Elapsed + MOST_SECONDS_WAITING_FOR_COVER;
-        yield return Wait.While(() => !Art.IsStoredUnder(screen.SceneObject) && Time.Elapsed < giveUp);
+        yield return Wait.While(() => !Art.IsStoredUnder(screen.SceneObject, shownOnly: true) && Time.Elapsed < giveUp);
     }
 
     public void ShowLoading(Action? show, FlowParameters? parameters)
@@ -79,6 +79,7 @@ public sealed partial class FlowManager
             IsWaitingForArt = false;
         }
         bool destroyAfter = LoadingScreen?.DestroyOnHidden ?? false;
+        LeftScreens.IsCovered = false;
         HideLoading(OnLoadingScreenHidden);
         yield return Wait.While(IsLoadingScreenBusy);
         if (!destroyAfter)

@@ -59,6 +59,8 @@ public sealed partial class FlowManager
             yield return GetLoadingScreenReady();
             ShowLoading(OnLoadingScreenShown, parameters);
             yield return Wait.While(IsLoadingScreenBusy);
+            // The screen left under it goes before the next one's art is decoded and stored.
+            LeftScreens.IsCovered = LoadingScreen is not null;
         }
 
         int stacked = m_ViewStack.Count;
