@@ -24,6 +24,7 @@ public abstract class GameHost : IHost, IDisposable
     public InputQueue Input { get; } = new();
     public BridgeAnswers Bridge => m_Bridge ??= Composition.CreateBridge(this);
     public TimeSpan WebPatience { get; set; }
+    public abstract bool BudgetsRealTime { get; }
 
     /// <summary>The local data server's key pair.</summary>
     public SigningKey ServerKey => field ??= new(ServerKeyFile);

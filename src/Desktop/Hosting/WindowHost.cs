@@ -15,6 +15,9 @@ sealed class WindowHost(DataFolder folder) : GameHost
     public override int Seed { get; } = RandomNumberGenerator.GetInt32(int.MaxValue);
     public override string DataFolder => folder.Path;
 
+    // A player's frames must stay short whatever a screen has left to load.
+    public override bool BudgetsRealTime => true;
+
     public override DeviceFacts Device { get; } =
         new()
         {

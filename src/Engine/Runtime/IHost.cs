@@ -38,6 +38,13 @@ public interface IHost
     /// <summary>How long the game may stand still for a reply. Above zero, replies arrive on the same frame in every run.</summary>
     TimeSpan WebPatience { get; }
 
+    /// <summary>
+    /// Whether work spread over frames stops for the frame once the frame has spent its share of real time, as it must
+    /// in front of a player. Without it each frame does a fixed amount of that work, so that a run repeats frame for
+    /// frame however busy the machine is. See <see cref="FrameBudget"/>.
+    /// </summary>
+    bool BudgetsRealTime { get; }
+
     /// <summary>Shows a web page or a new mail outside the game.</summary>
     void OpenUrl(Uri url);
 }

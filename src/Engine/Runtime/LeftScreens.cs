@@ -5,11 +5,14 @@ namespace Engine;
 /// <summary>
 /// What a screen that has been left used alone goes soon after its scene is unloaded. Its pictures on the device (a
 /// location of the overworld, a challenge's board, a title's backdrop) go once the next scene has joined and a frame
-/// has drawn it without them, so that they are not held beside the next screen's pages while those are stored: what
+/// has drawn it without them, or under a loading screen once a frame has been drawn without them (<see cref="IsCovered"/>), so that they are not held beside the next screen's pages while those are stored: what
 /// the next screen or the loading screen drew in that frame stays, and so does what the next screen has prepared and not
 /// drawn yet. A second after the unload, the pictures unseen since go too, with the long sounds that nothing has played
-/// since (a location's ambience), and the host hands back its heaps. A picture is decoded again when next drawn, a
-/// sound read again.
+/// since (a location's ambience), and the host hands back its heaps. For a few seconds after the next scene joined,
+/// what the change showed only while it ran (its curtain, its loading screen's backdrop) goes once it has been unseen
+/// for a second, with what was prepared before the scene joined and is still undrawn, rather than staying its minute
+/// beside the next change's pages: a cover gets its art ready before it shows (<see cref="Art.IsStoredUnder"/>). A
+/// picture is decoded again when next drawn, a sound read again.
 /// </summary>
 public static class LeftScreens
 {
@@ -20,11 +23,25 @@ public static class LeftScreens
     static bool s_PicturesLetGo;
     static bool s_AwaitsNextScene;
 
+    // How long after the next scene joined a change's own art is watched, and how long it may go unseen meanwhile.
+    const int SETTLING_FRAMES = 8 * Time.FramesPerSecond;
+    const int FRAMES_UNSEEN_WHILE_SETTLING = Time.FramesPerSecond;
+
+    static bool s_Changing;
+    static int s_JoinedAtFrame = -1;
+    static int s_NextSettlingFrame;
+
     /// <summary>
     /// Raised on the main thread once a left screen's pictures and sounds are let go, for the host to hand back to
     /// the system what its own heap keeps of them.
     /// </summary>
     public static event Action? LetGo;
+
+    /// <summary>
+    /// Whether a cover hides the whole screen, as a loading screen does: a screen left under it goes as soon as a
+    /// frame has been drawn without it, rather than beside the next screen's pages until that has joined.
+    /// </summary>
+    public static bool IsCovered { get; set; }
 
     internal static void Left()
     {
@@ -32,11 +49,19 @@ public static class LeftScreens
         s_DrawnAtLeft = Texture2D.FramesDrawn;
         s_PicturesLetGo = false;
         s_AwaitsNextScene = true;
+        s_Changing = true;
+        s_JoinedAtFrame = -1;
     }
 
     /// <summary>A scene has joined: once a frame has drawn it, what it did not draw of the left screen can go.</summary>
     internal static void Entered()
     {
+        if (s_Changing)
+        {
+            s_Changing = false;
+            s_JoinedAtFrame = Time.FrameCount;
+            s_NextSettlingFrame = s_JoinedAtFrame + FRAMES_UNSEEN_WHILE_SETTLING;
+        }
         if (s_LeftAtFrame < 0)
             return;
         s_AwaitsNextScene = false;
@@ -45,9 +70,10 @@ public static class LeftScreens
 
     internal static void Step()
     {
+        Settle();
         if (s_LeftAtFrame < 0)
             return;
-        if (!s_PicturesLetGo && !s_AwaitsNextScene && Texture2D.FramesDrawn > s_DrawnAtLeft)
+        if (!s_PicturesLetGo && (!s_AwaitsNextScene || IsCovered) && Texture2D.FramesDrawn > s_DrawnAtLeft)
         {
             Texture2D.LetGoOfUnseenSince(s_LeftAtFrame);
             s_PicturesLetGo = true;
@@ -62,5 +88,18 @@ public static class LeftScreens
         // collection closes the gaps that they leave.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         LetGo?.Invoke();
+    }
+
+    /// <summary>Each second while the change settles, what it no longer shows goes.</summary>
+    static void Settle()
+    {
+        if (s_JoinedAtFrame < 0 || Time.FrameCount < s_NextSettlingFrame)
+            return;
+        s_NextSettlingFrame = Time.FrameCount + FRAMES_UNSEEN_WHILE_SETTLING;
+        int joined = s_JoinedAtFrame;
+        if (Time.FrameCount - joined >= SETTLING_FRAMES)
+            s_JoinedAtFrame = -1;
+        // Large pages lie in blocks of their own, which go back to the system as they are freed: no give-back.
+        Texture2D.LetGoOfUnseenOrUnusedSince(Time.FrameCount - FRAMES_UNSEEN_WHILE_SETTLING, preparedSince: joined);
     }
 }

@@ -1,3 +1,5 @@
+using System.Threading.Tasks;
+
 namespace Engine;
 
 public enum LoadMode
@@ -72,12 +74,30 @@ public static class SceneManager
         });
     }
 
+    /// <summary>
+    /// Parses, on a worker thread, the YAML of a scene that is about to load and of every template and asset file it
+    /// names, so that laying it out later finds them read: the first layout of a large scene spent up to half of its
+    /// frame parsing. Nothing is built; a fault is left for the load to report.
+    /// </summary>
+    public static Task ReadAhead(string name)
+    {
+        try
+        {
+            return ContentStore.SceneFile(name) is { } file ? ObjectBuilder.ReadAhead(file) : Task.CompletedTask;
+        }
+        catch (ContentException)
+        {
+            return Task.CompletedTask;
+        }
+    }
+
     /// <summary>How many of a scene's fields <see cref="LoadOverFramesAsync"/> reads in a frame, at most.</summary>
     internal static int FieldsReadPerFrame { get; set; } = 500;
 
     /// <summary>
     /// The fields are read in runs of this many, and no run starts once <see cref="ReadingTimePerFrame"/> has passed
-    /// in the frame: a field that imports an asset for the first time can cost milliseconds on its own.
+    /// in the frame: a field that imports an asset for the first time can cost milliseconds on its own. A host that
+    /// budgets no real time reads <see cref="FieldsReadPerFrame"/> in every frame, however long they take.
     /// </summary>
     internal static int FieldsReadPerRun { get; set; } = 25;
 
@@ -86,14 +106,14 @@ public static class SceneManager
     /// <summary>True once every field is read.</summary>
     static bool ReadForAFrame(ObjectBuilder.LaidOutScene scene)
     {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var budget = FrameBudget.Start(ReadingTimePerFrame);
         for (int left = FieldsReadPerFrame; left > 0; )
         {
             int run = Math.Clamp(FieldsReadPerRun, 1, left);
             left -= run;
             if (scene.ReadFields(run))
                 return true;
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= ReadingTimePerFrame)
+            if (budget.IsSpent)
                 return false;
         }
         return false;

@@ -113,21 +113,27 @@ public sealed class LoaderTests : IDisposable
         Assert.Contains(engine.Logged(LogLevel.Exception), message => message.Contains("Nowhere"));
     }
 
-    [IsolatedFact]
-    public void ASceneLoadedOverFramesStopsReadingForTheFrameOnceItsTimeIsSpent()
+    [IsolatedTheory]
+    [InlineData(true, 5)]
+    [InlineData(false, 3)]
+    public void ASceneLoadedOverFramesStopsReadingForTheFrameOnceItsTimeIsSpentWhereTheHostBudgetsRealTime(
+        bool realTime,
+        int frames
+    )
     {
         Write(
             "scenes/Slow.yaml",
             "objects:\n  - { name: Inside, components: { Probe: { Number: 7, Other: ../Beside } } }\n"
                 + "  - { name: Beside, components: { Probe: { Number: 8 } } }\n"
         );
-        using var engine = Start("");
+        using var engine = Start("", realTime);
         SceneManager.FieldsReadPerRun = 1;
         SceneManager.ReadingTimePerFrame = TimeSpan.Zero;
         AsyncOperation loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
 
         // However many fields a frame may read, a spent frame reads one run: the layout, three frames, then the join.
-        engine.Step(4);
+        // With no real time budgeted, as in a run that must repeat frame for frame, a frame reads its whole count.
+        engine.Step(frames - 1);
         Assert.False(loading.IsDone);
         engine.Step(1);
         Assert.True(loading.IsDone);
@@ -135,11 +141,34 @@ public sealed class LoaderTests : IDisposable
         Assert.Equal((7, 8), (inside.Number, inside.Other?.Number));
     }
 
-    TestEngine Start(string screen)
+    [IsolatedFact]
+    public void ReadingAheadParsesTheSceneAndEveryFileItNamesDownTheTreeAndLeavesFaultsToTheLoad()
+    {
+        Write(
+            "scenes/Ahead.yaml",
+            "objects:\n  - { name: Ok, template: Screen }\n  - { name: Far, components: { Probe: { Rows: [{ Owner: res:Deep#Part }] } } }\n"
+        );
+        Write("resources/Deep.yaml", "name: Deep\ncomponents: { Probe: { Other: res:Broken } }\n");
+        Write("resources/Broken.yaml", "name: [unclosed\n");
+        Write("resources/Unnamed.yaml", "name: Unnamed\n");
+        using var engine = Start("children: [{ template: Button }]");
+
+        Assert.True(SceneManager.ReadAhead("Ahead").Wait(TimeSpan.FromSeconds(10)));
+
+        bool[] parsed = [.. new[] { "Screen", "Button", "Deep", "Broken", "Unnamed" }.Select(Parsed)];
+        Assert.Equal([true, true, true, false, false], parsed);
+        Assert.True(ContentStore.SceneFile("Ahead")!.HasParsedYaml);
+        Assert.True(SceneManager.ReadAhead("Nowhere").IsCompleted);
+        Assert.Throws<ContentException>(() => Resources.Load("Broken"));
+    }
+
+    static bool Parsed(string path) => Resources.Packaged.FindFile(path, ".yaml")!.HasParsedYaml;
+
+    TestEngine Start(string screen, bool realTime = false)
     {
         Write("resources/Button.yaml", Button);
         Write("resources/Screen.yaml", screen);
-        return TestEngine.Start(new PlayOptions { ExtraContent = m_Folder.Path });
+        return TestEngine.Start(new PlayOptions { ExtraContent = m_Folder.Path, RealTimeBudgets = realTime });
     }
 
     void Write(string path, string text)

@@ -354,17 +354,93 @@ public class PixelTests
     }
 
     [IsolatedFact]
-    public void PreparedPagesAreDecodedOneAfterAnotherOverTheirAllowanceAndAllAreStored()
+    public void AChangesOwnArtGoesOnceUnseenForASecondAfterTheNextSceneJoinedAndIsReadyAgainWhenPrepared()
+    {
+        using var engine = Start(out _);
+        var cover = Square(Color.White, z: 0);
+        cover.OwnMaterial.MainTexture = Resources.Require<Texture2D>("Backdrops/Dunelight");
+        var screen = Square(Color.White, z: 1);
+        screen.OwnMaterial.MainTexture = Resources.Require<Texture2D>("Backdrops/Curtain");
+        var unused = Resources.Require<Texture2D>("Backdrops/PayoffDusk");
+        var later = Resources.Require<Texture2D>("Backdrops/Frostmerry");
+        engine.Capture();
+        unused.Prepare();
+        DrawUntilStored(engine, unused);
+        Assert.True(Art.IsStoredUnder(cover.SceneObject));
+
+        // The cover is drawn while the scene is left and the next joins, then goes as the screen is uncovered.
+        LeftScreens.Left();
+        LeftScreens.Entered();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            engine.Step();
+            engine.Draw();
+        }
+        cover.SceneObject.SetActive(false);
+        later.Prepare();
+        DrawUntilStored(engine, later);
+        for (int frame = 0; frame < 2 * Time.FramesPerSecond + 1; frame++)
+        {
+            engine.Step();
+            engine.Draw();
+        }
+        Assert.False(cover.OwnMaterial.MainTexture is Texture2D { HasEarlierPicture: true });
+        Assert.False(unused.HasEarlierPicture);
+        Assert.True(screen.OwnMaterial.MainTexture is Texture2D { HasEarlierPicture: true } && later.HasEarlierPicture);
+
+        // The next change's cover gets its art ready before it shows.
+        Assert.False(Art.IsStoredUnder(cover.SceneObject));
+        Art.PrepareUnder(cover.SceneObject);
+        DrawUntilStored(engine, (Texture2D)cover.OwnMaterial.MainTexture!);
+        Assert.True(Art.IsStoredUnder(cover.SceneObject));
+    }
+
+    static void DrawUntilStored(TestEngine engine, Texture2D page)
+    {
+        for (int frame = 0; frame < 400 && !page.HasEarlierPicture; frame++)
+        {
+            engine.Step();
+            engine.Draw();
+            System.Threading.Thread.Sleep(5);
+        }
+        Assert.True(page.HasEarlierPicture);
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PagesAreDecodedOneAfterAnotherOverTheirAllowanceAndAllAreStored(bool drawn)
     {
         using var engine = Start(out _);
         var first = Resources.Require<Texture2D>("Backdrops/Dunelight");
         var second = Resources.Require<Texture2D>("Backdrops/Curtain");
         Texture2D.DecodedBytesAhead = 1;
 
-        first.Prepare();
-        second.Prepare();
-        WaitUntilDecoded(first);
-        Assert.False(second.IsFileDecoded);
+        if (drawn)
+        {
+            // A new screen's first frame asks for all of its pages at once.
+            Square(Color.White, z: 0).OwnMaterial.MainTexture = first;
+            Square(Color.White, z: 1).OwnMaterial.MainTexture = second;
+            engine.Draw();
+        }
+        else
+        {
+            first.Prepare();
+            second.Prepare();
+        }
+        // One is decoded; the other starts only once that one is stored, which takes a frame.
+        Assert.True(
+            System.Threading.SpinWait.SpinUntil(
+                () => first.IsFileDecoded || second.IsFileDecoded,
+                TimeSpan.FromSeconds(30)
+            )
+        );
+        Assert.False(
+            System.Threading.SpinWait.SpinUntil(
+                () => first.IsFileDecoded && second.IsFileDecoded,
+                TimeSpan.FromSeconds(2)
+            )
+        );
 
         for (int frame = 0; frame < 200 && !(first.HasEarlierPicture && second.HasEarlierPicture); frame++)
         {

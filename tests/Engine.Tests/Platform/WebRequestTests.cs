@@ -45,11 +45,15 @@ public sealed class WebRequestTests : IDisposable
     public void ASilentServerEndsOnlyByTimeOutOrAbort()
     {
         using var engine = TestEngine.Start();
-        engine.Host.WebPatience = TimeSpan.Zero;
+        // Waited for as long as the host may stand still, and said, since its frame is then a matter of real time.
+        engine.Host.WebPatience = TimeSpan.FromMilliseconds(20);
         var patient = WebRequest.Get($"http://{Address}").Send();
+        Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains($"GET {patient.Url} had no reply"));
+        engine.Host.WebPatience = TimeSpan.Zero;
         var hasty = new WebRequest("GET", patient.Url) { TimeoutSeconds = 2 }.Send();
         engine.StepSeconds(3);
         Assert.Equal((false, "Request timeout"), (patient.IsDone, hasty.Error));
+        Assert.Single(engine.Logged(LogLevel.Warning));
 
         patient.Abort();
         engine.Step();

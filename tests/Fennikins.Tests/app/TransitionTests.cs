@@ -1,4 +1,5 @@
 using Playtest;
+using Tovan;
 
 namespace Fennikins.Tests;
 
@@ -40,6 +41,42 @@ public sealed class TransitionTests : IDisposable
         Transitions.ShowScreen(Count);
         m_Game.StepSeconds(2);
         Assert.Equal((3, open), (m_Calls, Sand()));
+    }
+
+    /// <summary>
+    /// A change's cover leaves the device soon after the change: the next time, the wipe's curtain and the loading
+    /// screen are stored again before any frame draws them, or those frames would show the screen they cover.
+    /// </summary>
+    [IsolatedFact]
+    public void ACoverWhoseArtLeftTheDeviceIsNeverDrawnWithoutIt()
+    {
+        int leftOut = 0;
+        bool counting = true;
+        m_Game.DrawsEvery = 1;
+        m_Game.Stepped += () => leftOut += counting ? Graphics.Statistics.WaitingForArt : 0;
+        var curtain = Transitions
+            .GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Single(quad => quad.SceneObject.Name == "Curtain");
+        Color32 open = Sand();
+        ((Texture2D)curtain.SharedMaterial!.MainTexture!).Unload();
+
+        Assert.True(Transitions.ScreenWipeHide(Count));
+        m_Game.WaitUntil(() => m_Calls == 1);
+        Assert.NotEqual(open, Sand());
+        Transitions.ShowScreen(Count);
+        m_Game.WaitUntil(() => m_Calls == 2);
+        Assert.Equal(0, leftOut);
+
+        m_Game.UseFlow("XML/TestFlow", "HOME");
+        m_Game.WaitUntil(() => Graphics.Statistics.WaitingForArt == 0);
+        leftOut = 0;
+        FlowManager flow = FlowManager.Instance;
+        // Once shown, the screen under it goes and the next one's art is decoded behind it.
+        flow.OnLoadingScreenShown += () => counting = false;
+        flow.TriggerAction("LOAD_FIELD");
+        m_Game.WaitUntil(() => !counting);
+        Assert.Equal(0, leftOut);
+        m_Game.WaitForView("FIELD");
     }
 
     [IsolatedFact]

@@ -21,6 +21,57 @@ public sealed class DeviceTests
         Assert.Equal("01h 05m", TimeUtilities.GetTimerString(new(1, 5, 9)));
     }
 
+    [IsolatedFact]
+    public void ACountdownShowsItsTwoLargestUnitsAndACooldownWithoutAStartOrAlreadyOverStaysStopped()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        Assert.Equal(
+            ["01d 05h", "02h 07m", "59m 59s", "-05m -07s"],
+            new TimeSpan[] { new(1, 5, 3, 0), new(2, 7, 9), new(0, 59, 59), new(0, -1, -5, -7) }.Select(
+                TimeUtilities.GetTimerString
+            )
+        );
+
+        var timer = new InternetTimer();
+        DateTime now = TimeUtilities.CurrentTime;
+        timer.StartCooldown(TimeSpan.FromHours(1), DateTime.MinValue);
+        Assert.Equal((false, DateTime.MinValue - now), (timer.IsStarted, timer.TimeLeft));
+        timer.StartCooldown(TimeSpan.FromMinutes(1), now.AddMinutes(-2));
+        Assert.False(timer.IsStarted);
+        timer.StartCooldown(TimeSpan.FromMinutes(3), now.AddMinutes(-2));
+        Assert.True(timer.IsStarted);
+        Assert.InRange(timer.TimeLeft, TimeSpan.FromSeconds(59), TimeSpan.FromSeconds(60));
+
+        Assert.True(TimeUtilities.ShouldUpdateTime(new(1, 5, 10), new(1, 4, 10)));
+        Assert.False(TimeUtilities.ShouldUpdateTime(new(0, 5, 10), new(0, 4, 10)));
+        Assert.True(TimeUtilities.ShouldUpdateTime(new(0, 5, 10), new(0, 5, 9)));
+
+        List<int>? list = [1, 2, 3];
+        ValidationUtilities.ValidateList(ref list, 5, 0);
+        bool[]? none = null;
+        ValidationUtilities.ValidateArray(ref none, 2, true);
+        Assert.Equal(("1 2 3 0 0", "True True"), (string.Join(' ', list), string.Join(' ', none)));
+    }
+
+    [IsolatedTheory]
+    [InlineData(
+        "app://shop/abc",
+        "TargetParameterCountException: parameters do not match signature for Uri: app://shop/abc"
+    )]
+    [InlineData("app://shop/a/b", "No Handler for app://shop takes 2 parameters!")]
+    [InlineData("app://other/1", "Received deep link URI with an unexpected host (app://other/1).")]
+    [InlineData("other://shop/1", "Received deep link URI with an unexpected scheme (other://shop/1).")]
+    [InlineData("app://shop/a b", "Received malformed deep link URI (app://shop/a b).")]
+    [InlineData("""{"link":"app://shop/1"}""", "Invalid Uri Format")]
+    public void ARefusedLinkSaysWhy(string link, string complaint)
+    {
+        using var engine = TestEngine.Start();
+        DeepLinkManager.Instance.OpenUri(link);
+        Assert.Empty(Links.Opened);
+        Assert.Equal(complaint, engine.Logged(LogLevel.Error).Last());
+    }
+
     [IsolatedTheory]
     [InlineData("in-ID", "id_ID")]
     [InlineData("zh-Hant-TW", "zh_Hant_TW")]
@@ -56,6 +107,113 @@ public sealed class DeviceTests
     }
 
     [IsolatedFact]
+    public void OnlyTheWhiteListGoesToThePageAndATimedOutPageStillHearsItsClose()
+    {
+        using var content = new TemporaryFolder();
+        string config = Path.Combine(
+            Directory.CreateDirectory(Path.Combine(content.Path, "resources", "Configs")).FullName,
+            "NativeWebView.json"
+        );
+        File.WriteAllText(
+            config,
+            """{ "Whitelist": ["fennikins.invalid", "help.invalid"], "Blacklist": ["ads.invalid"] }"""
+        );
+        using var game = Playthrough.Start(new PlayOptions { ExtraContent = content.Path });
+        game.WaitForView("SPLASH");
+        List<string> heard = [];
+        var manager = NativeWebViewManager.Instance;
+        manager.OpenNativeWebView(
+            "https://help.invalid/",
+            null,
+            NativeWebViewOption.OnClose(() => heard.Add("close")),
+            NativeWebViewOption.OnTimeout(() => heard.Add("timeout")),
+            NativeWebViewOption.Javascript("")
+        );
+        Assert.Equal(
+            ["Method SetupDomainWhitelist is not implemented on this platform"],
+            game.Logged(LogLevel.Warning).Where(line => line.Contains("not implemented"))
+        );
+
+        manager.HandleWebViewCallback("close");
+        manager.HandleWebViewCallback("TIMEOUT");
+        Assert.Equal(("timeout", true), (string.Join(' ', heard), manager.IsWebViewOpen));
+        game.WaitForView("DIALOG_PROMPT");
+        Assert.Equal(("timeout close", false), (string.Join(' ', heard), manager.IsWebViewOpen));
+
+        // The close dropped the page's callbacks.
+        manager.HandleWebViewCallback("CLOSE");
+        Assert.Equal(["timeout", "close"], heard);
+
+        // The no-internet message has no close button: its confirmation closes it.
+        var panel = game.WaitFor("Canvas/Panel");
+        game.WaitUntil(() => panel.GetComponent<BouncyScale>() is not { IsUpdating: true });
+        Assert.True(panel.Transform.Find("Close")?.SceneObject is { ActiveInHierarchy: false });
+        game.Tap("Canvas/Panel/Buttons/Confirm");
+        game.WaitForView("SPLASH");
+    }
+
+    [IsolatedFact]
+    public void ANativePopupShowsItsButtonsInOrderAndTheFirstAnswerEndsIt()
+    {
+        using var engine = TestEngine.Start();
+        List<string> pressed = [];
+        var popup = new SceneObject("Popup").AddComponent<NativePopupProxy>();
+        popup.Message = "Shall we?";
+        popup.SetButton(2, "Later", () => pressed.Add("later"));
+        popup.SetButton(0, "No", () => pressed.Add("no"));
+        popup.SetButton(0, "Never", () => pressed.Add("never"));
+        engine.Host.MessageBoxAnswer = 1;
+        popup.Show();
+        popup.OnButtonPressed("seven");
+        popup.OnButtonPressed("5");
+        engine.Step();
+        Assert.Empty(pressed);
+
+        // The desktop answers with the pressed button's place, which no button of this popup has.
+        var box = Assert.Single(engine.Host.MessageBoxes);
+        Assert.Equal(("", "Shall we?", "Never|Later"), (box.Title, box.Message, string.Join('|', box.Buttons)));
+        popup.OnButtonPressed(" 2");
+        engine.Step();
+        Assert.Equal(["later"], pressed);
+        Assert.False(popup.IsAlive());
+
+        // The separator goes before every other title that does not stand first.
+        List<string> shown = [];
+        engine.Host.Bridge.Add(
+            Utils.POPUP_CLASS,
+            "ShowPopup",
+            arguments =>
+            {
+                shown.Add(string.Join('|', arguments));
+                return null;
+            }
+        );
+        Utils.ShowNativePopup(null, "m", "OK", ["", "B"], null);
+        Utils.ShowNativePopup("t", null, "OK", ["A", "", "B"], null, setCancelable: true);
+        Utils.ShowNativePopup("t", "m", "OK", ["", ""], null);
+        Utils.ShowNativePopup("t", "m", "", ["A"], null);
+        Utils.ShowNativePopup("", null, "OK", ["A"], null);
+        Assert.Equal(["|m|OK|__-__B|__-__||False", "t||OK|A__-__B|__-__||True", "t|m|OK||__-__||False"], shown);
+        Assert.Equal(
+            2,
+            engine.Logged(LogLevel.Error).Count(line => line.StartsWith("Utils: A Native Popup must have"))
+        );
+    }
+
+    [Theory]
+    [InlineData("zh-Hans-CN", "还有必要的许可未启动。")]
+    [InlineData("zh", "还有必要的许可未启动。")]
+    [InlineData("zh-TW", "並非所有所需權限都已啟用")]
+    [InlineData("ja-JP", "Not All Required Permissions Are Enabled")]
+    [InlineData("de-AT", "Nicht alle erforderlichen Berechtigungen wurden aktiviert")]
+    public void ThePermissionScreenSpeaksTheSystemsLanguageOrElseEnglish(string tag, string title)
+    {
+        var texts = PermissionTexts.For(tag);
+        Assert.Equal(title, texts.Title);
+        Assert.Contains("\n\n", texts.Justification);
+    }
+
+    [IsolatedFact]
     public void TwoRefusalsOfAPermissionQuit()
     {
         using var engine = TestEngine.Start();
@@ -85,6 +243,37 @@ public sealed class DeviceTests
     }
 
     [IsolatedFact]
+    public void AnArchiveWrappedInAFolderOfItsOwnNameUnpacksOneLevelAndTidiesUp()
+    {
+        using var engine = TestEngine.Start();
+        string folder = Directory.CreateDirectory(Path.Combine(engine.Host.DataFolder, "packs")).FullName;
+        List<string> heard = [];
+        TovanUnzipper.onUnzipComplete += (path, id) => heard.Add($"{Path.GetFileName(path)} {id}");
+
+        using (var archive = ZipFile.Open(Path.Combine(folder, "empty.zip"), ZipArchiveMode.Create)) { }
+        TovanUnzipper.Instance.Unzip(Path.Combine(folder, "empty.zip"), "first");
+        Assert.Equal(["empty.zip first"], heard);
+
+        string zip = Path.Combine(folder, "pack.zip");
+        using (var archive = ZipFile.Open(zip, ZipArchiveMode.Create))
+        {
+            using (var entry = archive.CreateEntry("pack/a.bin").Open())
+                entry.Write(new byte[16 * 1024]);
+            archive.CreateEntry("__MACOSX/pack/._a.bin");
+        }
+        Assert.True(TovanUnzipper.IsZipFile(zip));
+        TovanUnzipper.Instance.Unzip(zip, "second");
+        engine.WaitUntil(() => heard.Count == 2);
+        Assert.Equal(
+            [(Path.Combine(folder, "pack", "a.bin"), 16 * 1024L)],
+            Directory
+                .GetFiles(folder, "*", SearchOption.AllDirectories)
+                .Select(file => (file, new FileInfo(file).Length))
+        );
+        Assert.Equal(["empty", "pack"], Directory.GetDirectories(folder).Select(Path.GetFileName).Order());
+    }
+
+    [IsolatedFact]
     public void AnAutoLoaderMakesItsCopies()
     {
         using var engine = Stage.Of(
@@ -107,6 +296,45 @@ public sealed class DeviceTests
         )
             DeepLinkManager.Instance.OpenUri(link);
         Assert.Equal(["item 12", "shop", "a/b"], Links.Opened);
+    }
+
+    [IsolatedFact]
+    public void TheRegistryRefusesRepeatsAndLetsAnOverridingHandlerTakeEveryLinkOfItsHost()
+    {
+        using var engine = TestEngine.Start();
+        DeepLinkManager.Instance.OpenUri("app://toys/ball/red");
+        DeepLinkManager.Instance.OpenUri("app://toys/ball");
+        Assert.Equal(["all ball red"], Toys.Opened);
+        Assert.Equal(
+            [
+                "app://toys already has a handler which takes 0 parameters! Toys:Again will not be called!",
+                "Twice in Toys uses [DeepLink] attribute but it is not a static function and will not be called!",
+                "Adding handler Toys:All which will recieve all parameters, so 1 other handlers for app://toys will never be called.",
+                "app://toys already has a handler that will get all parameters, so Toys:Late will never be called",
+                "TargetParameterCountException: parameters do not match signature for Uri: app://toys/ball",
+            ],
+            engine.Logged(LogLevel.Error)
+        );
+    }
+
+    public sealed class Toys : IDeepLinkHandler
+    {
+        public static List<string> Opened { get; } = [];
+
+        [DeepLink("app://toys")]
+        internal static void Box() => Opened.Add("box");
+
+        [DeepLink("app://toys")]
+        internal static void Again() => Opened.Add("again");
+
+        [DeepLink("app://toys")]
+        internal void Twice() => Opened.Add("twice");
+
+        [DeepLink("app://toys", overrideHandlers: true)]
+        internal static void All(string kind, string colour) => Opened.Add($"all {kind} {colour}");
+
+        [DeepLink("app://toys")]
+        internal static void Late(int number) => Opened.Add($"late {number}");
     }
 
     public sealed class Links : IDeepLinkHandler

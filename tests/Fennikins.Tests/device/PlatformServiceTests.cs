@@ -65,6 +65,32 @@ public sealed class PlatformServiceTests
     }
 
     [IsolatedFact]
+    public void AKeyThatTheServerBlanksTrustsNoServerWhileAnAbsentOneKeepsTheBuiltInKey()
+    {
+        using var engine = TestEngine.Start();
+        var configuration = DataAsset.Create<NetworkConfiguration>();
+        string builtIn = configuration.PublicKey;
+        Assert.Equal(280, builtIn.Length);
+
+        configuration.LoadFromJsonFile(Document("""{ "Enabled": false }"""));
+        Assert.Equal((false, builtIn), (configuration.Enabled, configuration.PublicKey));
+        configuration.LoadFromJsonFile(
+            Document("""{ "PublicKey": "", "HostUrls": ["https://10.0.0.9/internaldevice.json"] }""")
+        );
+        Assert.Equal(
+            (true, "", "https://10.0.0.9/internaldevice.json"),
+            (configuration.Enabled, configuration.PublicKey, Assert.Single(configuration.HostUrls))
+        );
+    }
+
+    static JSONFile Document(string json)
+    {
+        var document = new JSONFile();
+        document.ParseFromString(json);
+        return document;
+    }
+
+    [IsolatedFact]
     public void TheSystemsVersionIsComparedAsNumbers()
     {
         using var engine = TestEngine.Start();

@@ -33,6 +33,35 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [IsolatedFact]
+    public void TheFirstVersionsIdsNameTheirFoldersAndReadBackAsTags()
+    {
+        using var engine = TestEngine.Start();
+        (string Tag, string Id)[] folders =
+        [
+            ("es-419", "ES_LA"),
+            ("es-MX", "ES_MX"),
+            ("zh-Hans-CN", "ZH"),
+            ("zh", "ZH"),
+            ("zh-Hant", "ZH_HANT"),
+            ("pt-BR", "PT_BR"),
+        ];
+        Assert.All(
+            folders,
+            each => Assert.Equal(each.Id, XmlContentProvider.GetTovanLocaleID(Locale.Parse(each.Tag)!))
+        );
+        (string Id, string? Tag)[] tags =
+        [
+            ("pt_br", "pt-BR"),
+            ("ES_LA", "es-419"),
+            ("zh_hant", "zh-Hant"),
+            ("EN", "en"),
+            ("sr_latn_rs", "sr-LATN_RS"),
+            (" ", null),
+        ];
+        Assert.All(tags, each => Assert.Equal(each.Tag, LegacyLocaleUtility.GetProperLanguageString(each.Id)));
+    }
+
+    [IsolatedFact]
     public void FallbacksFollowChainsAndEndInCircles()
     {
         using var game = Start("en-US");

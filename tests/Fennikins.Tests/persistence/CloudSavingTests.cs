@@ -132,6 +132,83 @@ public sealed class CloudSavingTests
         Assert.Equal(["403", "403", "False", "True"], answers.Order(StringComparer.Ordinal));
     }
 
+    // Every save of a mirrored key reads the batch limit, so a value of the wrong kind must not wait there to throw.
+    [IsolatedFact]
+    public void ADocumentWithAValueOfTheWrongKindIsRefusedWholeAndTheValuesInForceStay()
+    {
+        using var engine = TestEngine.Start();
+        var configuration = DynamicConfiguration.Create<CloudConfiguration>();
+        configuration.LoadFromJsonString("""{"Enabled":true,"BatchLimit":3,"AccountTable":"Mine"}""");
+
+        configuration.LoadFromJsonString("""{"Enabled":false,"BatchLimit":"five","AccountTable":"Theirs"}""");
+
+        Assert.Equal((true, 3, 30f, "Mine"), Values(configuration));
+        configuration.LoadFromJsonString("""{"BatchTime":12}""");
+        Assert.Equal((false, 5, 12f, "TovanAccountIDs"), Values(configuration));
+
+        static (bool, int, float, string) Values(CloudConfiguration configuration) =>
+            (configuration.Enabled, configuration.BatchLimit, configuration.BatchTime, configuration.AccountTable);
+    }
+
+    [IsolatedFact]
+    public void AReadAsksForKeysByTheirEmptyValuesAndAReplyGivesBackTheTextsSentAndDropsValuelessEntries()
+    {
+        using var engine = TestEngine.Start();
+        List<JsonElement> bodies = [];
+        using var server = new LoopbackServer(request =>
+        {
+            lock (bodies)
+                bodies.Add(JsonDocument.Parse(request.Body).RootElement.Clone());
+            return Replies.Text(
+                """{"TableName":"T","SaveKeys":[{"KeyName":"Word","Type":"STRING","Value":"Y3LDqG1l"},"""
+                    + """{"KeyName":"Count","Value":7},{"KeyName":"Lost","Type":"INT","Value":null}]}"""
+            );
+        });
+        TableKey table = new(
+            "T",
+            [Entry("Word", "STRING", "crème"), Entry("Count", "INT", "7"), Entry("Speed", "FLOAT", "1.5")]
+        );
+        table.SaveKeys.Add(Entry("Old*", "INT", null) with { IsWildcard = true });
+        List<TableKey> replies = [];
+        CloudRequest.Read(server.Url, "someone", table, replies.Add, _ => { });
+        CloudRequest.Update(server.Url, "someone", "private", "Accounts", table, replies.Add, _ => { });
+        engine.WaitUntil(() => replies.Count == 2);
+
+        var read = bodies.Single(body => body.GetProperty("operation").GetString() == "read");
+        var update = bodies.Single(body => body.GetProperty("operation").GetString() == "update");
+        Assert.Equal(
+            ("", ""),
+            (read.GetProperty("privateId").GetString(), read.GetProperty("accountTable").GetString())
+        );
+        Assert.Equal(["Word=\"\"", "Count=0", "Speed=0"], Entries(read));
+        Assert.Equal(["Word=\"Y3LDqG1l\"", "Count=\"7\"", "Speed=\"1.5\""], Entries(update));
+        Assert.Equal("crème", table.GetKeyValue("Word")!.Value);
+        Assert.All(
+            replies,
+            reply => Assert.Equal(["Word STRING crème", "Count INT 7"], reply.SaveKeys.Select(Described))
+        );
+        Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains("invalid type for key: Lost"));
+
+        static string[] Entries(JsonElement body) =>
+            [
+                .. JsonDocument
+                    .Parse(body.GetProperty("content").GetString()!)
+                    .RootElement.GetProperty("SaveKeys")
+                    .EnumerateArray()
+                    .Select(entry => $"{entry.GetProperty("KeyName")}={entry.GetProperty("Value").GetRawText()}"),
+            ];
+
+        static string Described(TableKey.KeyValue entry) => $"{entry.KeyName} {entry.Type} {entry.Value}";
+
+        static TableKey.KeyValue Entry(string name, string type, string? value) =>
+            new()
+            {
+                KeyName = name,
+                Type = type,
+                Value = value,
+            };
+    }
+
     static void MakeProgress()
     {
         GemCurrencyManager.GiveFunds(eCurrencyLocation.DEBUGGING, 70);

@@ -148,6 +148,8 @@ public sealed class DataServerTests
     [IsolatedTheory]
     [InlineData("""{"DateTimeFilter":[{"EndTime":"12/31/2030 23:59:59","Overrides":{"VERSION":2}}]}""", 2)]
     [InlineData("""{"DateTimeFilter":[{"EndTime":"12/31/2020 23:59:59","Overrides":{"VERSION":2}},"odd"]}""", 1)]
+    [InlineData("""{"DateTimeFilter":[{"EndTime":"12/31/2999 23:59:59","Overrides":{"VERSION":2}}]}""", 2)]
+    [InlineData("""{"DateTimeFilter":[{"StartTime":"2999-01-01","EndTime":"","Overrides":{"VERSION":2}}]}""", 2)]
     [InlineData("""{"RegionFilter":{"Content":[{"Countries":["XX"],"Overrides":{"VERSION":2}}]}}""", 1)]
     [InlineData(
         """{"SaveManagerFilter":[{"AllKeyValuePairs":[{"Key":"Won","ValueType":"BOOL","ExpectedValue":true}],"Overrides":{"VERSION":2}}]}""",
@@ -156,6 +158,10 @@ public sealed class DataServerTests
     [InlineData(
         """{"SaveManagerFilter":[{"AnyKeyValuePairs":[{"Key":"Won","ExpectedValue":[]},{"Key":"Lost"}],"Overrides":{"VERSION":2}}]}""",
         1
+    )]
+    [InlineData(
+        """{"SaveManagerFilter":[{"AllKeyValuePairs":[{"Key":"Word","ValueType":"TEXT","ExpectedValue":"crème"},{"Key":"Word","ValueType":7,"ExpectedValue":"crème"}],"Overrides":{"VERSION":2}}]}""",
+        2
     )]
     [InlineData("""{"OSVersionFilter":[{"GreaterThan":"0.1","LessThan":"999","Overrides":{"VERSION":2}}]}""", 2)]
     [InlineData("""{"OSVersionFilter":[{"LessThan":"soon","Overrides":{"VERSION":2}}]}""", 1)]
@@ -171,12 +177,37 @@ public sealed class DataServerTests
     {
         using var engine = TestEngine.Start();
         SaveManager.Instance.Save("Won", true);
+        SaveManager.Instance.Save("Word", "crème");
         ConfigurationManager.Instance.Initialize();
         var updates = 0;
         ConfigurationManager.OnConfigManagerInitialized += () => updates++;
         Tuning.LoadFromJsonString($$"""{"VERSION":1,"Filters":{{filters}}}""");
         Tuning.LoadFromJsonString($$"""{"VERSION":1,"Filters":{{filters}}}""");
         Assert.Equal((expected, 1), (Version, updates));
+    }
+
+    // Every configuration runs its filters again after a purchase, one after the other, from inside the store's report.
+    [IsolatedFact]
+    public void AnOverrideThatOnlyAPurchaseBringsAndCannotBeReadLeavesItsValuesAndTheOthersReload()
+    {
+        using var engine = TestEngine.Start();
+        var spoiled = DynamicConfiguration.Create<CloudConfiguration>();
+        var sound = DynamicConfiguration.Create<CloudConfiguration>();
+        spoiled.LoadFromJsonString(WhenPaid("\"many\""));
+        sound.LoadFromJsonString(WhenPaid("9"));
+        SaveManager.Instance.Save("Paid", 1);
+
+        Tovan.Filters.FilterStatusHandler.UpdateFilterStatuses();
+        Tovan.Filters.FilterStatusHandler.UpdateFilterStatuses();
+
+        Assert.Equal((3, 9), (spoiled.BatchLimit, sound.BatchLimit));
+        Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains("holds a value that cannot be read"));
+
+        static string WhenPaid(string limit) =>
+            """{"BatchLimit":3,"Filters":{"SaveManagerFilter":[{"AnyKeyValuePairs":[{"Key":"Paid","ExpectedValue":1}],"""
+            + "\"Overrides\":{\"BatchLimit\":"
+            + limit
+            + "}}]}}";
     }
 
     // Filters put their overrides in force by reading the fields, so the reading that a filter starts is guarded too.
@@ -192,6 +223,36 @@ public sealed class DataServerTests
 
         Assert.Equal((false, "de"), (configuration.IsUserNew, configuration.Language));
         Assert.Contains(game.Logged(LogLevel.Warning), line => line.Contains("holds a value that cannot be read"));
+    }
+
+    [IsolatedFact]
+    public void TheServerMayTakeEligibilityAwayButNeverGrantItAndOnlyCompleteGroupsAreJoined()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        var configuration = ABTest.Configuration!;
+        (configuration.IsUserEligible, configuration.IsInternal) = (false, true);
+        string store = configuration.StoreLocation;
+
+        configuration.LoadFromJsonString(
+            """
+            {"StoreLocation":"XX","IsUserEligible":true,"IsInternal":false,"UserGroups":[
+              {"Name":"Hints","Variant":"A","Configs":[]}, {"Name":"","Variant":"B","Configs":["Configurations"]},
+              {"Name":"Hints","Variant":"A","Configs":["Configurations"]}, {"Name":"Speed","Variant":"B","Configs":["Levels"]}]}
+            """
+        );
+
+        Assert.Equal(
+            (store, false, true),
+            (configuration.StoreLocation, configuration.IsUserEligible, configuration.IsInternal)
+        );
+        Assert.Equal(["Hints", "Speed"], configuration.UserGroups.Select(group => group.Name));
+        string sent = ABTest.ParameterJsonContent(humanReadable: false, keysAlphabetical: false);
+        Assert.Contains(
+            """"UserGroups":[{"Name":"Hints","Variant":"A","Configs":["Configurations"]}]"""",
+            sent.Replace(", ", ",")
+        );
+        Assert.Equal("Speed", SaveManager.Instance.Load(ABTestUserGroup.Keys.NAME_SAVE_KEY, ""));
     }
 
     [IsolatedTheory]

@@ -124,6 +124,29 @@ public sealed class SaveManagerTests
         );
     }
 
+    // The older releases' entries: the key's length, the value and the device id, under RC2 keyed by the device id.
+    [IsolatedFact]
+    public void AnEncipheredPreferenceKeepsTheOlderReleasesForm()
+    {
+        using var engine = TestEngine.Start();
+        string device = Application.Device.UniqueIdentifier;
+        EncryptedPlayerPrefs.SetValue("Coins", "7");
+        string name = EncryptedPlayerPrefs.GetHashString("Coins");
+
+        using var cipher = RC2.Create();
+        cipher.Key = Encoding.ASCII.GetBytes(device[..10]);
+        byte[] plain = cipher.DecryptCbc(
+            Convert.FromBase64String(Preferences.GetString(name)),
+            Encoding.ASCII.GetBytes(device[^10..])[..8]
+        );
+        Assert.Matches("^[0-9A-F]{40}$", name);
+        Assert.Equal($"57{device}", Encoding.ASCII.GetString(plain));
+        Assert.Equal(("7", null), (EncryptedPlayerPrefs.GetValue("Coins"), EncryptedPlayerPrefs.GetValue("Never")));
+        EncryptedPlayerPrefs.RemoveKey("Never");
+        EncryptedPlayerPrefs.RemoveKey("Coins");
+        Assert.False(Preferences.HasKey(name));
+    }
+
     [IsolatedTheory]
     [InlineData(SignedFile, "\"Gems\":70", "\"Gems\":99", "MISMATCHED_HASH")]
     [InlineData(SignedFile, "}", "", "is no JSON object")]
@@ -253,12 +276,18 @@ public sealed class SaveManagerTests
     public void AValidOverrideWinsOverTheSavedValue()
     {
         using var content = new LooseContent(
-            ("resources/Configs/SaveManager.json", """{"SaveManagerOverrides":{"Gems":2.5,"Level":"abc"}}""")
+            (
+                "resources/Configs/SaveManager.json",
+                """{"SaveManagerOverrides":{"Gems":2.5,"Level":"abc","Name":null}}"""
+            )
         );
         using var engine = content.StartEngine();
         SaveBoth(70);
-        Assert.Equal((70, 2), Both());
-        Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains("Override Level is invalid!"));
+        Saves.Save("Name", "Zoë");
+        Assert.Equal((70, 2, "Zoë"), (Saves.Load("Level", 0), Saves.Load("Gems", 0), Saves.Load("Name", "")));
+        var warnings = engine.Logged(LogLevel.Warning);
+        Assert.Contains(warnings, line => line.Contains("Override Level is invalid!"));
+        Assert.Contains(warnings, line => line.Contains("Override Name is invalid!"));
     }
 
     static (int Plain, int Signed) Both() => (Saves.Load("Level", 0), Saves.Load("Gems", 0));

@@ -62,6 +62,9 @@ public class SettingsScreenTests
     public void StartingOverAsksTwiceThenBeginsANewGameAtTheAvatarChoice()
     {
         using var game = StartAtTheMap(save: Saves.AfterFirstWin);
+        SaveManager.Instance.SaveFennikUpsell("BLUB", "NONE", 2, DateTime.UtcNow.AddHours(5), 0, 7);
+        UpsellUtilities.Instance.ReloadUpsell();
+        Assert.True(UpsellUtilities.Instance.HasDiscount);
         OpenSettings(game);
 
         game.Tap("Settings/Panel/Reset");
@@ -79,6 +82,8 @@ public class SettingsScreenTests
         game.WaitForView("MAIN_MENU");
         Assert.Equal(eOverworldPlayerId.NONE, AvatarProgression.Instance.PlayerId);
         Assert.Equal(0, BitCurrencyManager.GetFundsAmount());
+        var offers = UpsellUtilities.Instance;
+        Assert.Equal((eFennikinId.NONE, 0, false), (offers.CurrentUpsellFennik, offers.GrindCount, offers.HasDiscount));
     }
 
     [IsolatedFact]

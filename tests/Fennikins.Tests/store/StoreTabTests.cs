@@ -82,6 +82,10 @@ public class StoreTabTests
         game.Tap(HP_PACK);
         game.WaitForView("UPSELL_POPUP");
         Assert.Equal(books, Books());
+        string journal = File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
+        Assert.Contains("""{"event":"StoreEntry","parameters":{"fromView":"Splash","custom":"True"}}""", journal);
+        Assert.Contains("""{"event":"UpsellSeen","parameters":{"type":"InsufficientBits","custom":"True"}}""", journal);
+        Assert.NotNull(TovanStudios.Telemetry.Services.TelemetryServiceManager.GetUserProperty("timer.upsellseen"));
         game.StepSeconds(1);
         game.Tap("UpsellPopup/Body/Bits/GetMore");
         game.WaitForView("ZERAZARAZ_STORE");

@@ -1,3 +1,4 @@
+using Tovan;
 using Tovan.Telemetry.Amplitude;
 using TovanStudios.Telemetry;
 using TovanStudios.Telemetry.Services;
@@ -6,6 +7,13 @@ namespace Fennikins.Tests;
 
 public class TelemetryTests
 {
+    static JSONFile Document(string json)
+    {
+        var document = new JSONFile();
+        document.ParseFromString(json);
+        return document;
+    }
+
     [IsolatedFact]
     public void EarlyAndLateEventsReachTheJournalWhichStaysBounded()
     {
@@ -23,6 +31,25 @@ public class TelemetryTests
         Assert.Contains("NewInstall", journal);
         Assert.Contains("\"LEVEL\":\"7\"", journal);
         Assert.DoesNotContain("revenue", journal);
+
+        // Reported at their standardized price when purchases are tracked; subscriptions only when those are.
+        AmplitudeWrapper.Configuration.LoadFromJsonFile(
+            Document("""{ "Enabled": true, "PurchaseTrackingEnabled": true }""")
+        );
+        Store.Instance.ReportProducts([
+            new("gems", "vev.uzerivovazid.game.gems_small") { Price = 3m, StandardizedPrice = 2.5m },
+            new("pass", "game.pass", StoreProduct.eType.Subscription),
+        ]);
+        TovanTelemetry.LogIAPEvent("vev.uzerivovazid.game.gems_small", 3, "EUR", "receipt", "id");
+        TovanTelemetry.LogIAPEvent("game.pass", 3, "EUR", "receipt", "id");
+        journal = File.ReadAllText(path);
+        Assert.Contains("""{"add":"TOTAL_AMOUNT_SPENT","value":"2.5"}""", journal);
+        Assert.Contains("""{"add":"TOTAL_NB_TRANSACTION","value":1}""", journal);
+        Assert.Contains(
+            """{"revenue":"vev.uzerivovazid.game.gems_small","quantity":1,"price":2.5,"parameters":{"StandardizedPrice":"2.5","RealCurrencySpent":3,"currency_code":"EUR","pack_name":"gems_small","purchase_type":"consumable"}}""",
+            journal
+        );
+        Assert.DoesNotContain("game.pass", journal);
 
         for (int i = 0; i < 100; i++)
             TovanTelemetry.LogEvent(new string('x', 10_000));
@@ -71,12 +98,19 @@ public class TelemetryTests
             "avatar.rank",
             "language",
             "timer.upsellseen",
+            "MODULE_com.tovan.abtest",
         ];
         Assert.Equal(
-            ["7", "1", "2", "NONE", null, "en", firstUpsell],
+            ["7", "1", "2", "NONE", null, "en", firstUpsell, "1.0.0"],
             keys.Select(TelemetryServiceManager.GetUserProperty)
         );
         Assert.Equal("01:00:00", CustomTelemetryEvents.GetTimeStamp(90_000));
+
+        // No store has answered yet; when one does, a purchased product that only mentions ads is no pass.
+        Assert.Null(TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
+        Tovan.SaveManager.Instance.Save("adsPack.PurchaseCount", 1);
+        Store.Instance.ReportProducts([new("adsPack", "game.ads_pack"), new("noAds", "game.remove_ads")]);
+        Assert.Equal("No", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
     }
 
     [IsolatedFact]
@@ -84,7 +118,11 @@ public class TelemetryTests
     {
         using var engine = Playthrough.Start();
         engine.WaitForView("SPLASH");
-        using var timers = new TovanStudios.Telemetry.TimedEvents.TimedEventsManager("Timers") { FlushThreshold = 10 };
+        using var timers = new TovanStudios.Telemetry.TimedEvents.TimedEventsManager("Timers")
+        {
+            FlushThreshold = 10,
+            IsDebugEnabled = true,
+        };
         int failures = 0;
         timers.OnLoadValidationFailed += () => failures++;
         foreach (int seconds in new[] { 4, 3 })
@@ -94,6 +132,10 @@ public class TelemetryTests
             timers.EndTimedEvent("Walk");
         }
         Assert.False(File.Exists(timers.Logger.LogFilePath));
+        Assert.Contains(
+            "[Timers] Ended timed event \"Walk\" after 7 s, below 10 s: kept",
+            engine.Logged(LogLevel.Info)
+        );
 
         float total = 0;
         timers.OnEventEnded += timer => total += timer.AccumulatedTime;
@@ -117,6 +159,20 @@ public class TelemetryTests
         string[] keys = ["iad-keyword", "iad-org-name", "iad-attributes-version"];
         Assert.Equal([null, "Org", "V3"], keys.Select(TelemetryServiceManager.GetUserProperty));
         Assert.True(cameFromAd);
+    }
+
+    [IsolatedFact]
+    public void WithAttributionOnEveryPlayerCarriesTheSearchAdPropertiesOnceTheServerHasAnswered()
+    {
+        using var content = new LooseContent(
+            ("resources/Configs/Telemetry.json", """{ "EnableSearchAdsAttributes": true }""")
+        );
+        using var game = content.LaunchGame();
+        _ = Tovan.SearchAdAttributionDetailsListener.Instance;
+        game.WaitUntil(() => Tovan.SaveManager.Instance.Load("DefaultUserPropertiesSet", false));
+        Assert.True(TovanTelemetry.Configuration.IsSearchAdAttributesEnabled);
+        string[] keys = ["iad-keyword", "iad-conversion-type"];
+        Assert.Equal(["Unknown", "Unknown"], keys.Select(TelemetryServiceManager.GetUserProperty));
     }
 
     [Fact]

@@ -82,6 +82,28 @@ public sealed class ControlTests
     }
 
     [IsolatedFact]
+    public void ASwitchSetBeforeItsFirstFrameJumpsTwiceAndThenSlides()
+    {
+        using var stage = Stage.Of(
+            "template: Prefabs/Canvas/Screen\ncomponents: { Camera: }\nchildren:\n- { name: Switch, template: Prefabs/Canvas/Switch }"
+        );
+        var toggle = stage.Get<TNUIToggleSwitch>();
+        var knob = stage["Switch/Knob"];
+
+        toggle.IsOn = true;
+        Assert.Equal(30, knob.Position.X);
+        stage.Step();
+        toggle.IsOn = false;
+        Assert.Equal(-30, knob.Position.X);
+
+        toggle.IsOn = true;
+        stage.Step(2);
+        Assert.InRange(knob.Position.X, -29.9f, 29.9f);
+        stage.StepSeconds(0.2);
+        Assert.Equal(30, knob.Position.X);
+    }
+
+    [IsolatedFact]
     public void AGroupReportsEachChangeOfItsActiveToggleOnce()
     {
         using var stage = Of(

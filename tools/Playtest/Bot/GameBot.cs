@@ -48,6 +48,10 @@ sealed class GameBot(
     readonly Dictionary<string, int> m_Trainings = tally.Trainings;
     readonly List<string> m_EarlyLosses = tally.EarlyLosses;
     readonly List<string> m_Order = [];
+    bool m_KeptLast;
+
+    /// <summary>The name of the save kept before the first try at the campaign's last mission.</summary>
+    public const string LastSave = "last";
     string m_Kept = "";
     string[] m_KeptSteps = [];
 
@@ -161,7 +165,7 @@ sealed class GameBot(
 
     static bool IsCompleted(string mission) => Missions.GetMissionProgression(mission).IsCompleted;
 
-    static List<string> CampaignOrder() =>
+    internal static List<string> CampaignOrder() =>
         (
             GameDocument.BuiltIn("Configurations").Values[MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY]
             as JsonList
@@ -177,6 +181,12 @@ sealed class GameBot(
         Keep(target, "launch", $"road {target}", $"play {seed + m_Challenges}");
         if (m_Today == 0)
             KeepForLater($"day-{m_Day:00}");
+        // The first try at the campaign's last mission, from which the monkey is led through the ending.
+        if (!m_KeptLast && m_Order.Count(mission => !IsCompleted(mission)) == 1)
+        {
+            KeepForLater(LastSave);
+            m_KeptLast = true;
+        }
         Road.Prefer = prefer;
         string played = Road.ToChallenge(target);
         if (played != target)

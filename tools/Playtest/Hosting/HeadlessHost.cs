@@ -31,6 +31,7 @@ public sealed class HeadlessHost : GameHost
     public override int Seed => m_Options.Seed;
     public override string DataFolder { get; }
     public override DeviceFacts Device => m_Options.Device;
+    public override bool BudgetsRealTime => m_Options.RealTimeBudgets ?? m_Options.Pixels;
 
     /// <summary>How far the device's owner has set its clock forward.</summary>
     public TimeSpan ClockOffset { get; set; }

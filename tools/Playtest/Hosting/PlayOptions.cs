@@ -19,6 +19,14 @@ public sealed record PlayOptions
     /// <summary>A further folder of baked content, laid over the game's and the tests'.</summary>
     public string? ExtraContent { get; init; }
 
+    /// <summary>
+    /// Work spread over frames, such as reading a scene's fields, stops for a frame once the frame has spent its share
+    /// of real time, as in the window, so that a frame costs what it costs there. Without it each frame does a fixed
+    /// amount of that work, and a run repeats frame for frame however busy the machine is, as a script of a fault must.
+    /// Unset, runs that draw have it: they are the ones that time frames, and they wait for art decoded beside them.
+    /// </summary>
+    public bool? RealTimeBudgets { get; init; }
+
     /// <summary>Changes the host before anything runs on it: its web handler, its bridge answers, its reachability.</summary>
     public Action<HeadlessHost>? SetUp { get; init; }
 }

@@ -158,9 +158,14 @@ sealed class WindowDoorVerb : IVerb
         return null;
     }
 
-    const float EdgeMargin = 80;
+    /// <summary>
+    /// How far inside the screen a door's point must lie to be tapped. The avatar stops wherever the last held finger
+    /// leaves it, which can leave the door's point as far out as 765 of 768 with no held finger bringing it further
+    /// in; a tap there lands on the door's visible half, and the avatar walks to it.
+    /// </summary>
+    const float EdgeMargin = 2;
 
-    /// <summary>The door's point in the trace's last word of the overworld, when that shows it well inside the screen.</summary>
+    /// <summary>The door's point in the trace's last word of the overworld, when that shows it on the screen.</summary>
     static Vector2? LastDoor(List<(double Seconds, string Line)> lines, string next, int from)
     {
         int last = lines.FindLastIndex(each => each.Line.Contains(": overworld ", StringComparison.Ordinal));
@@ -179,7 +184,7 @@ sealed class WindowDoorVerb : IVerb
                 float.Parse(x, CultureInfo.InvariantCulture),
                 float.Parse(y, CultureInfo.InvariantCulture)
             );
-            // A door half off the screen is walked closer to first.
+            // A door off the screen is walked closer to first.
             if (point.X >= EdgeMargin && point.X <= Screen.Width - EdgeMargin)
                 return point;
         }

@@ -7,18 +7,66 @@ namespace Engine;
 /// </summary>
 public static class Art
 {
-    /// <summary>Every picture that the renderers under the object draw, inactive ones included.</summary>
-    public static void PrepareUnder(SceneObject root)
+    /// <summary>
+    /// Every picture that the renderers under the object draw, inactive ones included; with
+    /// <paramref name="shownOnly"/> only those that will show once the object itself is switched on, as for a cover
+    /// that shows as it stands.
+    /// </summary>
+    public static void PrepareUnder(SceneObject root, bool shownOnly = false)
     {
         if (!Graphics.Device.HasPixels)
             return;
-        foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+        foreach (var renderer in Renderers(root, shownOnly))
         {
             foreach (var section in renderer.BuiltGeometry.Sections)
                 Prepare(section.Texture);
             Prepare(renderer.SharedMaterial);
         }
     }
+
+    /// <summary>
+    /// Whether every picture that the renderers under the object draw (as <see cref="PrepareUnder"/> counts them) is on
+    /// the device as it stands: a cover asks before it shows, so that what it covers never shows through it. True without pixels.
+    /// </summary>
+    public static bool IsStoredUnder(SceneObject root, bool shownOnly = false)
+    {
+        if (!Graphics.Device.HasPixels)
+            return true;
+        foreach (var renderer in Renderers(root, shownOnly))
+        {
+            foreach (var section in renderer.BuiltGeometry.Sections)
+            {
+                if (!IsStored(section.Texture))
+                    return false;
+            }
+            if (!IsStored(renderer.SharedMaterial))
+                return false;
+        }
+        return true;
+    }
+
+    static IEnumerable<Renderer> Renderers(SceneObject root, bool shownOnly) =>
+        root.GetComponentsInChildren<Renderer>(includeInactive: true)
+            .Where(renderer => !shownOnly || renderer.Enabled && IsSwitchedOnBelow(root, renderer.SceneObject));
+
+    static bool IsSwitchedOnBelow(SceneObject root, SceneObject each)
+    {
+        for (var at = each; at != root; at = at.Transform.Parent?.SceneObject)
+        {
+            if (at is null || !at.ActiveSelf)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether the material's pictures are on the device as they stand. True without pixels.</summary>
+    public static bool IsStored(Material? material) =>
+        !Graphics.Device.HasPixels
+        || material is null
+        || IsStored(material.MainTexture) && material.State.Textures.All(texture => IsStored(texture));
+
+    static bool IsStored(Texture? texture) =>
+        texture is not Texture2D picture || !picture.IsAlive() || picture.IsStored;
 
     /// <summary>The pages of an atlas.</summary>
     public static void Prepare(SpriteAtlas atlas)

@@ -44,18 +44,24 @@ public sealed class Texture2D : Texture
     internal static long StoredBytesBudget { get; set; } = 224L << 20;
 
     /// <summary>
-    /// How much prepared art may wait decoded for the device at once: a screen that prepares all its pages while the
-    /// screen before still shows would otherwise hold every page's decoded copy beside both screens' stored ones.
-    /// The next is decoded once the last is stored; one always may be.
+    /// How much art may wait decoded for the device at once, whether prepared or drawn: a screen that prepares all its
+    /// pages while the screen before still shows, or a new screen whose first frame asks for all of its pages, would
+    /// otherwise hold every page's decoded copy beside the stored ones. The next is decoded once the last is stored;
+    /// one always may be.
     /// </summary>
     internal static long DecodedBytesAhead { get; set; } = 64L << 20;
+
+    static readonly List<Texture2D> s_Decodings = [];
 
     bool MayDecodeAhead()
     {
         long waiting = 0;
-        foreach (var texture in s_Prepared)
+        for (int i = s_Decodings.Count - 1; i >= 0; i--)
         {
-            if (texture.m_Decoding is not null && texture.IsAlive())
+            var texture = s_Decodings[i];
+            if (texture.m_Decoding is null || !texture.IsAlive())
+                s_Decodings.RemoveAt(i);
+            else if (texture != this)
                 waiting += texture.StoredPixelCount * 4;
         }
         return waiting == 0 || waiting + StoredPixelCount * 4 <= DecodedBytesAhead;
@@ -79,6 +85,7 @@ public sealed class Texture2D : Texture
 
     // Stored ahead for a screen that has not drawn it yet: a left screen's pages go without it.
     bool m_PreparedUnseen;
+    int m_PreparedAtFrame;
 
     /// <summary>A transparent texture.</summary>
     public Texture2D(int width, int height, TextureSampling sampling = TextureSampling.Smooth)
@@ -215,6 +222,7 @@ public sealed class Texture2D : Texture
             return;
         // Already stored, as a page that the screen before shows too: the next screen will want it.
         m_PreparedUnseen = HeldStorage is not null || NeedsDecoding;
+        m_PreparedAtFrame = Time.FrameCount;
         if (!NeedsDecoding || s_Prepared.Contains(this))
             return;
         if (MayDecodeAhead())
@@ -335,6 +343,34 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
+    /// Frees the device's copy of every file stored that nothing has drawn in the frame <paramref name="unseenSince"/>
+    /// or since, prepared ones too unless they were prepared in the frame <paramref name="preparedSince"/> or later:
+    /// what a change of screen showed only while it ran (its curtain, its loading screen) and what was prepared for a
+    /// screen that has not drawn it. Answers the bytes freed.
+    /// </summary>
+    internal static long LetGoOfUnseenOrUnusedSince(int unseenSince, int preparedSince)
+    {
+        long freed = 0;
+        for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
+        {
+            var texture = s_StoredFiles[i];
+            if (
+                texture.m_LastDrawnFrame >= unseenSince
+                || texture.m_PreparedUnseen && texture.m_PreparedAtFrame >= preparedSince
+            )
+                continue;
+            s_StoredFiles.RemoveAt(i);
+            freed += texture.HeldStorage?.Bytes ?? 0;
+            texture.HeldStorage = null;
+            texture.m_PreparedUnseen = false;
+        }
+        return freed;
+    }
+
+    /// <summary>Whether the picture is on the device as it stands, so that drawing it now shows it.</summary>
+    internal bool IsStored => !NeedsDecoding;
+
+    /// <summary>
     /// While the device holds more than <see cref="StoredBytesBudget"/>, the files unseen the longest go first, once
     /// they have been unseen for a few seconds: the pages of a screen left behind, rather than waiting out their minute
     /// beside the next screen's. What was drawn lately stays, however much it is.
@@ -417,14 +453,21 @@ public sealed class Texture2D : Texture
     bool NeedsDecoding => m_ReadFile is not null && (HeldStorage is null || m_EndOfChangedRows > m_FirstChangedRow);
 
     /// <summary>
-    /// Starts decoding on another thread when the file is about to be needed; and once it is decoded, stores the next
+    /// Starts decoding on another thread when the file is about to be needed and the art waiting decoded leaves room
+    /// (<see cref="DecodedBytesAhead"/>); and once it is decoded, stores the next
     /// bands of a picture too large for one frame, within what is left of the frame's share.
     /// </summary>
     internal void BeginDecoding()
     {
         if (!NeedsDecoding)
             return;
-        m_Decoding ??= DecodeInBackground(m_ReadFile!, Width, Height, Levels);
+        if (m_Decoding is null)
+        {
+            if (!MayDecodeAhead())
+                return;
+            m_Decoding = DecodeInBackground(m_ReadFile!, Width, Height, Levels);
+            s_Decodings.Add(this);
+        }
         if (m_Decoding.IsCompleted && IsStoredInBands && !WaitsForLighterFrame())
             StoreBands();
     }

@@ -73,7 +73,12 @@ public sealed class WebRequest(string method, string url, byte[]? body = null) :
             host.Reachability == NetworkReachability.NotReachable
                 ? Task.FromResult(WebReply.Failed("Cannot connect to destination host"))
                 : Task.Run(() => m_Transfer.Run(web, BuildMessage, m_Abort.Token));
-        m_Exchange.Wait(host.WebPatience);
+        // A reply slower than the patience comes in a later frame, and a run that should repeat may then not. The
+        // address is told without its query, which may carry a player's token.
+        if (host.WebPatience > TimeSpan.Zero && !m_Exchange.Wait(host.WebPatience))
+            Log.Warning(
+                $"{method} {url.Split('?')[0]} had no reply within {host.WebPatience.TotalSeconds:0.##} s; it ends in a later frame."
+            );
         EngineLoop.Post(Poll);
         return this;
     }

@@ -7,6 +7,9 @@ public sealed partial class FlowManager
     /// <summary>How long the loading screen waits at most for the art of the screen that it covers.</summary>
     const float MOST_SECONDS_WAITING_FOR_ART = 3f;
 
+    /// <summary>How long the loading screen waits at most for its own art before it shows.</summary>
+    const float MOST_SECONDS_WAITING_FOR_COVER = 1f;
+
     LoadingScreen? m_LoadingScreen;
     SceneObject? m_OverlayInstance;
 
@@ -31,6 +34,21 @@ public sealed partial class FlowManager
             }
             m_LoadingScreen = value;
         }
+    }
+
+    /// <summary>
+    /// Makes the loading screen and has its art stored before it shows: a change's backdrop leaves the device a moment
+    /// after the change, and a cover drawn without it would show the screen it covers.
+    /// </summary>
+    IEnumerator GetLoadingScreenReady()
+    {
+        if (LoadingScreen is null && LoadingScreenTemplate.IsAlive())
+            m_LoadingScreen = Instantiate(LoadingScreenTemplate);
+        if (LoadingScreen is not { } screen || Art.IsStoredUnder(screen.SceneObject, shownOnly: true))
+            yield break;
+        Art.PrepareUnder(screen.SceneObject, shownOnly: true);
+        float giveUp = Time.Elapsed + MOST_SECONDS_WAITING_FOR_COVER;
+        yield return Wait.While(() => !Art.IsStoredUnder(screen.SceneObject, shownOnly: true) && Time.Elapsed < giveUp);
     }
 
     public void ShowLoading(Action? show, FlowParameters? parameters)
@@ -61,6 +79,7 @@ public sealed partial class FlowManager
             IsWaitingForArt = false;
         }
         bool destroyAfter = LoadingScreen?.DestroyOnHidden ?? false;
+        LeftScreens.IsCovered = false;
         HideLoading(OnLoadingScreenHidden);
         yield return Wait.While(IsLoadingScreenBusy);
         if (!destroyAfter)

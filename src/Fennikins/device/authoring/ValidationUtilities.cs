@@ -1,12 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tovan;
 
 /// <summary>Brings authored collections to a fixed length.</summary>
 public static class ValidationUtilities
 {
-    public static void ValidateArray<T>(ref T[]? array, int count, T defaultValue) =>
+    public static void ValidateArray<T>([NotNull] ref T[]? array, int count, T defaultValue) =>
         array = [.. Resize(array, count, defaultValue)];
 
-    public static void ValidateList<T>(ref List<T>? list, int count, T defaultValue) =>
+    public static void ValidateList<T>([NotNull] ref List<T>? list, int count, T defaultValue) =>
         list = [.. Resize(list, count, defaultValue)];
 
     static IEnumerable<T> Resize<T>(IEnumerable<T>? items, int count, T filler) =>

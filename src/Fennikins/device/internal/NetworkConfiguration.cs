@@ -17,7 +17,8 @@ public sealed class NetworkConfiguration : FilterableConfiguration
         if (document is not { Values.Count: > 0 })
             return;
         Enabled = document.GetBoolValue("Enabled", true);
-        PublicKey = document.GetStringValue("PublicKey") is { Length: > 0 } key ? key : DefaultPublicKey;
+        // A key that the server blanks trusts no server at all; only an absent key keeps the built-in one.
+        PublicKey = document.GetStringValue("PublicKey", DefaultPublicKey) ?? "";
         if (document.GetObjectValue("HostUrls") is JsonList urls)
             HostUrls = [.. urls.OfType<string>()];
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 
 namespace Tovan;
@@ -5,9 +6,13 @@ namespace Tovan;
 /// <summary>Routes a link to a handler by its scheme, host and number of segments. Every refusal is logged.</summary>
 public static class DeepLinkHandler
 {
+    const char SLASH = '/';
+    const char SPLIT_CHAR = SLASH;
+    const string DEBUG_TAG = nameof(DeepLinkHandler);
     const BindingFlags HIDDEN_METHODS =
         BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly;
 
+    /// <summary>The handlers in the order they were registered.</summary>
     static readonly List<DeepLinkHandlerInfo> m_Handlers = [];
 
     static DeepLinkHandler()
@@ -21,9 +26,7 @@ public static class DeepLinkHandler
             if (method.GetCustomAttributes<DeepLinkAttribute>().FirstOrDefault() is not { } link)
                 continue;
             if (!method.IsStatic)
-                LogError(
-                    $"{method.Name} in {method.DeclaringType?.Name} uses [DeepLink] attribute but it is not a static function and will not be called!"
-                );
+                LogError(Errors.NOT_STATIC, method.Name, method.DeclaringType?.Name);
             else if (link.Uri.Host != "")
                 Register(new(link.Uri.Scheme, link.Uri.Host, method, link.OverrideHandlers));
         }
@@ -37,15 +40,15 @@ public static class DeepLinkHandler
         if (string.IsNullOrEmpty(text))
             return;
         if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri))
-            LogError("Invalid Uri Format");
+            LogError(Errors.INVALID_URI_FORMAT);
         else if (!uri.IsWellFormedOriginalString())
-            LogError($"Received malformed deep link URI ({uri}).");
+            LogError(Errors.MALFORMED_URI, uri);
         else if (!m_Handlers.Exists(handler => handler.Scheme == uri.Scheme))
-            LogError($"Received deep link URI with an unexpected scheme ({uri}).");
+            LogError(Errors.UNEXPECTED_SCHEME, uri);
         else if (HandlersOf(uri.Scheme, uri.Host) is [_, ..] handlers)
             Dispatch(uri, handlers);
         else
-            LogError($"Received deep link URI with an unexpected host ({uri}).");
+            LogError(Errors.UNEXPECTED_HOST, uri);
     }
 
     static List<DeepLinkHandlerInfo> HandlersOf(string scheme, string host) =>
@@ -54,20 +57,25 @@ public static class DeepLinkHandler
     static void Register(DeepLinkHandlerInfo handler)
     {
         var others = HandlersOf(handler.Scheme, handler.Host);
-        string place = $"{handler.Scheme}://{handler.Host}";
         if (others.Exists(other => other.NbParameters == handler.NbParameters))
             LogError(
-                $"{place} already has a handler which takes {handler.NbParameters} parameters! {handler.ClassAndMethodName} will not be called!"
+                Errors.DUPLICATE_HANDLER,
+                handler.Scheme,
+                handler.Host,
+                handler.NbParameters,
+                handler.ClassAndMethodName
             );
         else if (others.Exists(other => other.IsOverridingHandler))
-            LogError(
-                $"{place} already has a handler that will get all parameters, so {handler.ClassAndMethodName} will never be called"
-            );
+            LogError(Errors.EXISTING_OVERRIDING_HANDLER, handler.Scheme, handler.Host, handler.ClassAndMethodName);
         else
         {
             if (handler.IsOverridingHandler && others.Count > 0)
                 LogError(
-                    $"Adding handler {handler.ClassAndMethodName} which will recieve all parameters, so {others.Count} other handlers for {place} will never be called."
+                    Errors.ADDING_OVERRIDING_HANDLER,
+                    handler.ClassAndMethodName,
+                    handler.Scheme,
+                    handler.Host,
+                    others.Count
                 );
             m_Handlers.Add(handler);
         }
@@ -75,14 +83,14 @@ public static class DeepLinkHandler
 
     static void Dispatch(Uri uri, List<DeepLinkHandlerInfo> handlers)
     {
-        string path = Uri.UnescapeDataString(uri.AbsolutePath).TrimStart('/');
-        string[] segments = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        string path = Uri.UnescapeDataString(uri.AbsolutePath).TrimStart(SLASH);
+        string[] segments = path.Split(SPLIT_CHAR, StringSplitOptions.RemoveEmptyEntries);
         var handler =
             handlers.Find(each => each.IsOverridingHandler)
             ?? handlers.Find(each => each.NbParameters == segments.Length);
         if (handler is null)
         {
-            LogError($"No Handler for {uri.Scheme}://{uri.Host} takes {segments.Length} parameters!");
+            LogError(Errors.NO_HANDLER_FOUND, uri.Scheme, uri.Host, segments.Length);
             return;
         }
 
@@ -93,7 +101,7 @@ public static class DeepLinkHandler
         if (arguments.Length == handler.NbParameters)
             handler.InvokeMethod(arguments);
         else
-            LogError($"TargetParameterCountException: parameters do not match signature for Uri: {uri}");
+            LogError(Errors.MISMATCHED_PARAMETERS, uri);
     }
 
     static object? Parse(string segment, Type type)
@@ -109,5 +117,28 @@ public static class DeepLinkHandler
         }
     }
 
-    static void LogError(string message) => Detovan.LogError(nameof(DeepLinkHandler), message);
+    static void LogError(string message) => Detovan.LogError(DEBUG_TAG, message);
+
+    static void LogError(string format, params object?[] values) =>
+        LogError(string.Format(CultureInfo.InvariantCulture, format, values));
+
+    /// <summary>What the registry and the dispatcher complain of.</summary>
+    public static class Errors
+    {
+        public const string NOT_STATIC =
+            "{0} in {1} uses [DeepLink] attribute but it is not a static function and will not be called!";
+        public const string DUPLICATE_HANDLER =
+            "{0}://{1} already has a handler which takes {2} parameters! {3} will not be called!";
+        public const string EXISTING_OVERRIDING_HANDLER =
+            "{0}://{1} already has a handler that will get all parameters, so {2} will never be called";
+        public const string ADDING_OVERRIDING_HANDLER =
+            "Adding handler {0} which will recieve all parameters, so {3} other handlers for {1}://{2} will never be called.";
+        public const string INVALID_URI_FORMAT = "Invalid Uri Format";
+        public const string MALFORMED_URI = "Received malformed deep link URI ({0}).";
+        public const string UNEXPECTED_SCHEME = "Received deep link URI with an unexpected scheme ({0}).";
+        public const string UNEXPECTED_HOST = "Received deep link URI with an unexpected host ({0}).";
+        public const string NO_HANDLER_FOUND = "No Handler for {0}://{1} takes {2} parameters!";
+        public const string MISMATCHED_PARAMETERS =
+            "TargetParameterCountException: parameters do not match signature for Uri: {0}";
+    }
 }

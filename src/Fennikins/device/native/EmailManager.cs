@@ -5,6 +5,8 @@ public static class EmailManager
 {
     public const string PLATFORM_CLASS = "com.tovan.sharing.SharingManager";
 
+    static readonly PlatformClass m_SharingClass = new(PLATFORM_CLASS);
+
     public static void SendEmail(
         string receivers,
         string subject,
@@ -15,7 +17,7 @@ public static class EmailManager
         string attachmentMimeType,
         bool isHtml
     ) =>
-        new PlatformClass(PLATFORM_CLASS).Call(
+        m_SharingClass.Call(
             "SendEmail",
             receivers,
             subject,

@@ -11,7 +11,7 @@ public static class LegacyLocaleUtility
             var id when id.Contains("zh") => id.Contains("hans") ? "zh-Hans"
             : id.Contains("hant") ? "zh-Hant"
             : "zh",
-            var id => id.Split('_') is [var language, var region, ..] ? $"{language}-{region.ToUpperInvariant()}" : id,
+            var id => id.Split('_', 2) is [var language, var region] ? $"{language}-{region.ToUpperInvariant()}" : id,
         };
 
     public static bool IsLegacyLanguageCode(string text) =>

@@ -1,18 +1,38 @@
 namespace Tovan;
 
 /// <summary>The document "CloudSaving", which only the server can give.</summary>
+/// <remarks>
+/// Its values are read when a document comes, so that one of the wrong kind is refused whole there, and the values in
+/// force stay, instead of failing each save that reads them later.
+/// </remarks>
 public sealed class CloudConfiguration : FilterableConfiguration
 {
-    JsonTable m_Values = [];
+    bool m_Enabled;
+    bool m_DistributeNewIDs;
+    float m_BatchTime = 30;
+    int m_BatchLimit = 5;
+    string? m_TargetUrl;
+    string m_AccountTable = "TovanAccountIDs";
 
     public override string Key => "CloudSaving";
     public override bool IsCacheEnabled => false;
-    public bool Enabled => m_Values.GetValue("Enabled", false);
-    public bool DistributeNewIDs => m_Values.GetValue("DistributeNewIDs", false);
-    public float BatchTime => m_Values.GetValue("BatchTime", 30f);
-    public int BatchLimit => m_Values.GetValue("BatchLimit", 5);
-    public string TargetUrl => m_Values["Url"] as string ?? LocalSettings.Get("AccountUrl");
-    public string AccountTable => m_Values["AccountTable"] as string ?? "TovanAccountIDs";
+    public bool Enabled => m_Enabled;
+    public bool DistributeNewIDs => m_DistributeNewIDs;
+    public float BatchTime => m_BatchTime;
+    public int BatchLimit => m_BatchLimit;
+    public string TargetUrl => m_TargetUrl ?? LocalSettings.Get("AccountUrl");
+    public string AccountTable => m_AccountTable;
 
-    public override void LoadFromJsonFile(JSONFile document) => m_Values = document.Values;
+    public override void LoadFromJsonFile(JSONFile document)
+    {
+        var values = document.Values;
+        bool enabled = values.GetValue("Enabled", false);
+        bool distributeNewIds = values.GetValue("DistributeNewIDs", false);
+        float batchTime = values.GetValue("BatchTime", 30f);
+        int batchLimit = values.GetValue("BatchLimit", 5);
+        string? url = values.GetValue<string?>("Url", null);
+        string accountTable = values.GetValue("AccountTable", "TovanAccountIDs");
+        (m_Enabled, m_DistributeNewIDs, m_BatchTime, m_BatchLimit) = (enabled, distributeNewIds, batchTime, batchLimit);
+        (m_TargetUrl, m_AccountTable) = (url, accountTable);
+    }
 }

@@ -74,7 +74,7 @@ public static class CloudRequest
         TableKey table,
         Action<TableKey> completed,
         Action<CloudRequestError> error
-    ) => Put(url, userId, "", "", "read", table, entry => entry.Type == KeyValue.STRING ? "" : 0, completed, error);
+    ) => Put(url, userId, "", "", "read", table, EmptyValueOf, completed, error);
 
     public static void Update(
         string url,
@@ -96,6 +96,16 @@ public static class CloudRequest
             completed,
             error
         );
+
+    /// <summary>A read asks for keys, not values: each goes with the empty value of its type, or as it is held.</summary>
+    static object? EmptyValueOf(KeyValue entry) =>
+        entry.Type switch
+        {
+            KeyValue.STRING => "",
+            KeyValue.INT => 0,
+            KeyValue.FLOAT => 0.0,
+            _ => entry.Value,
+        };
 
     /// <returns>Null when the text is not Base64.</returns>
     public static string? DeserializeByteString(string text) =>

@@ -171,7 +171,7 @@ public abstract class DynamicConfiguration : DataAsset
     }
 
     // Filters apply their overrides and so read the fields too, which is why both steps are guarded.
-    bool TryRead(Action read)
+    protected bool TryRead(Action read)
     {
         try
         {

@@ -30,10 +30,19 @@ public abstract class FilterableConfiguration : DynamicConfiguration
     public void SetOverrides(JsonTable? overrides) => m_Overrides.AddRange(overrides ?? [], true);
 
     /// <summary>Runs the current document's filters again and reads the fields, without raising <c>Updated</c>.</summary>
+    /// <remarks>
+    /// A purchase runs this for every configuration in turn. An override that only now applies and cannot be read
+    /// leaves the document and values in force, so that it neither reaches the store nor stops the others.
+    /// </remarks>
     public virtual void ReloadOverrides()
     {
-        if (m_Configuration is { } document)
-            Filter(document);
+        if (m_Configuration is not { } document)
+            return;
+        var filtered = document.Clone();
+        if (TryRead(() => Filter(filtered)))
+            m_Configuration = filtered;
+        else
+            TryRead(() => LoadFromJsonFile(document));
     }
 
     /// <summary>Writes the overrides into the document itself, where they stay.</summary>

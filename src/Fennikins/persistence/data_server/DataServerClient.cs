@@ -51,6 +51,9 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         TovanInternetReachability.Instance.RegisterCallback(OnReachabilityChanged);
         DropCacheOfOtherVersion();
         (m_CallbackMode, m_IsInitialized) = (callbackMode, true);
+
+        // What was asked for before now goes with the first batch, even when nothing more is asked for.
+        ArmBatchTimer();
         m_OnDataServerInitialized?.Invoke();
     }
 

@@ -28,8 +28,14 @@ public sealed class SaveManagerFilter() : AnyAllFilter("AnyKeyValuePairs", "AllK
         }
     }
 
+    /// <summary>INT when the condition names none; a type that it names but that does not exist compares texts.</summary>
+    static eValueType TypeOf(JsonTable condition) =>
+        !condition.ContainsKey("ValueType") ? eValueType.INT
+        : StoredValue.TryConvertTo(condition["ValueType"], out eValueType type) && Enum.IsDefined(type) ? type
+        : eValueType.STRING;
+
     static bool IsMet(JsonTable condition, SaveManager saves, string key) =>
-        condition.GetValue("ValueType", eValueType.INT) switch
+        TypeOf(condition) switch
         {
             eValueType.INT => saves.Load(key, 0) == condition.GetValue(EXPECTED_VALUE, 0),
             eValueType.FLOAT => saves.Load(key, 0f) == condition.GetValue(EXPECTED_VALUE, 0f),

@@ -67,6 +67,9 @@ public sealed partial class SaveManager
             bannerGrindCount: 0,
             (int)UpsellUtilities.eLocation.None
         );
+
+        // Else the old game's offer, its timer and grind count stay in force, and are saved into the new one.
+        UpsellUtilities.Instance.ReloadUpsell();
         HasSeenInitialSlotUpsell = false;
         NonGrindGameLoopsCompleted = 0;
         TriggerOneTimeUpsellOnRelaunch = false;

@@ -187,8 +187,10 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
         value = default;
         if (m_Configuration is null || !m_Configuration.Overrides.TryGetValue(key, out var stored))
             return false;
+        // A null would reach a caller that gave a default precisely so as never to see one.
         if (
-            StoredValue.TryConvertTo(stored, out value)
+            stored is not null
+            && StoredValue.TryConvertTo(stored, out value)
             && value is not (float.PositiveInfinity or float.NegativeInfinity)
         )
             return true;

@@ -46,6 +46,7 @@ public sealed class StoreView : ZerazarazTabView
         m_BitHighlight.OrNull()?.SetActive(forBits && m_BitSection.ActiveSelf);
         StorePackBase.Purchased += OnPackPurchased;
         TovanNetworkTelemetry.CountStoreExposure();
+        Telemetry.StoreEntry(FlowManager.Instance.ZerazarazFromView.EnumToAssetName());
         OnStoreViewOpened?.Invoke();
     }
 

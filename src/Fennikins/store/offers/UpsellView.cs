@@ -85,6 +85,8 @@ public sealed class UpsellView : PopupView
             _ => m_Boosts,
         };
         page.SetActive(true);
+        Telemetry.UpsellSeen(m_Type.ToString().EnumToAssetName());
+        CustomTelemetryEvents.Instance.LogUpsellTime();
         if (page == m_Boosts)
         {
             foreach (var pack in m_BoostPacks)

@@ -46,6 +46,7 @@ public class UpsellBadge : Component
         m_OnSuccess = parameters.Get<Action>(PARAMETER_ON_SUCCESS);
 
         SceneObject.SetActive(true);
+        CustomTelemetryEvents.Instance.LogUpsellTime();
         if (m_WatchButton.IsAlive())
         {
             m_WatchButton.ButtonFiredResponse -= OnWatchPressed;

@@ -23,8 +23,11 @@ public sealed class AmplitudeConfiguration : SwrveDynamicConfiguration
     public Dictionary<string, bool> TrackingOptions { get; } =
         WITHHELD.ToDictionary(kind => "disable" + kind, _ => true);
 
+    /// <summary>An empty document leaves the values in force.</summary>
     public override void LoadFromJsonFile(JSONFile document)
     {
+        if (document.Values.Count == 0)
+            return;
         Enabled = document.GetBoolValue("Enabled");
         PurchaseTrackingEnabled = document.GetBoolValue("PurchaseTrackingEnabled");
         SubscriptionTrackingEnabled = document.GetBoolValue("SubscriptionTrackingEnabled");

@@ -15,7 +15,8 @@ public sealed class GooglePlayTelemetry
             new()
             {
                 ["InstallBeginTimestampSeconds"] = $"{details.InstallBeginTimestampSeconds}",
-                ["InstallReferrer"] = details.InstallReferrer ?? "",
+                // A missing referrer goes on as a missing value, not as an empty one.
+                ["InstallReferrer"] = details.InstallReferrer!,
                 ["ReferrerClickTimestampSeconds"] = $"{details.ReferrerClickTimestampSeconds}",
             }
         );

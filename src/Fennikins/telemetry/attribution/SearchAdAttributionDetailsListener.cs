@@ -6,24 +6,25 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
     public const string ATTRIBUTION_TOKEN_SENT = "AttributionTokenSent";
     public const string DEFAULT_USER_PROPERTIES_SET = "DefaultUserPropertiesSet";
 
+    /// <summary>The attribution user properties that every player carries, "Unknown" until details come.</summary>
     static readonly string[] PROPERTIES =
     [
-        "adgroup-id",
-        "adgroup-name",
-        "attributes-version",
-        "attribution",
-        "campaign-id",
-        "campaign-name",
-        "click-date",
-        "conversion-date",
-        "creative-id",
-        "creative-name",
-        "keyword",
-        "lineitem-id",
-        "lineitem-name",
-        "org-name",
-        "country-or-region",
-        "conversion-type",
+        "iad-adgroup-id",
+        "iad-adgroup-name",
+        "iad-attributes-version",
+        "iad-attribution",
+        "iad-campaign-id",
+        "iad-campaign-name",
+        "iad-click-date",
+        "iad-conversion-date",
+        "iad-creative-id",
+        "iad-creative-name",
+        "iad-keyword",
+        "iad-lineitem-id",
+        "iad-lineitem-name",
+        "iad-org-name",
+        "iad-country-or-region",
+        "iad-conversion-type",
     ];
 
     /// <summary>Raised only for an installation that did come from a search advertisement.</summary>
@@ -89,7 +90,7 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
             || saves.Load(DEFAULT_USER_PROPERTIES_SET, false)
         )
             return;
-        TovanTelemetry.SetUserProperties(PROPERTIES.ToDictionary(name => "iad-" + name, _ => "Unknown"));
+        TovanTelemetry.SetUserProperties(PROPERTIES.ToDictionary(key => key, _ => "Unknown"));
         saves.Save(DEFAULT_USER_PROPERTIES_SET, true);
     }
 }

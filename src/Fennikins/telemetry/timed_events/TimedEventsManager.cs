@@ -36,7 +36,21 @@ public sealed class TimedEventsManager : IDisposable
 
     public string TimerValidationHashKey => m_SaveManagerKey + "Validation";
 
-    public void Dispose() => UpdateRunner.UpdateCallback -= Update;
+    /// <summary>Writes what the timers do to the log, each line headed by the save key.</summary>
+    public bool IsDebugEnabled { get; set; }
+
+    /// <summary>Whether finished timers are written to the CSV file.</summary>
+    public bool IsLoggingEnabled
+    {
+        get => Logger.IsEnabled;
+        set => Logger.IsEnabled = value;
+    }
+
+    public void Dispose()
+    {
+        UpdateRunner.UpdateCallback -= Update;
+        OnEventEnded -= Logger.LogEvent;
+    }
 
     public void StartTimedEvent(string name, Dictionary<string, string>? parameters = null)
     {
@@ -48,7 +62,12 @@ public sealed class TimedEventsManager : IDisposable
             parameters ??= [];
             string id = parameters[TelemetryTimer.ID_KEY] = $"{m_SessionId}_{m_EventCount++}";
             m_EventTimers[name] = new(name, TovanJson.jsonEncode(parameters) ?? "") { EventId = id };
+            Debug(
+                $"Started timed event \"{name}\" ({string.Join(", ", parameters.Select(each => $"{each.Key}: {each.Value}"))})"
+            );
         }
+        else
+            Debug($"Resumed timed event \"{name}\" at {m_EventTimers[name].AccumulatedTime:0.##} s");
         m_EventTimers[name].IsStarted = true;
     }
 
@@ -64,7 +83,12 @@ public sealed class TimedEventsManager : IDisposable
             Detovan.LogError($"Removed timed event {name} (over cutoff: {timer.AccumulatedTime} / {cutoff}).");
         }
         else if (timer.AccumulatedTime >= FlushThreshold)
+        {
+            Debug($"Ended timed event \"{name}\" after {timer.AccumulatedTime:0.##} s");
             FlushTimedEvent(name);
+        }
+        else
+            Debug($"Ended timed event \"{name}\" after {timer.AccumulatedTime:0.##} s, below {FlushThreshold} s: kept");
     }
 
     public void FlushTimedEvent(string name)
@@ -83,6 +107,8 @@ public sealed class TimedEventsManager : IDisposable
     public void FlushSavedTimers()
     {
         LoadTimers();
+        if (m_EventTimers.Count > 0)
+            Debug($"Flushing {m_EventTimers.Count} timed events...");
         Array.ForEach([.. m_EventTimers.Keys], FlushTimedEvent);
         SaveTimers();
     }
@@ -91,6 +117,12 @@ public sealed class TimedEventsManager : IDisposable
     {
         m_EventTimers.Clear();
         SaveTimers();
+    }
+
+    void Debug(string message)
+    {
+        if (IsDebugEnabled)
+            Log.Info($"[{m_SaveManagerKey}] {message}");
     }
 
     static string Digest(string text) => Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(text)));
@@ -128,6 +160,7 @@ public sealed class TimedEventsManager : IDisposable
             && !Digest(Application.Identifier + text).Equals(digest, StringComparison.OrdinalIgnoreCase)
         )
         {
+            Debug("Failed to load timed events.");
             TovanTelemetry.LogDebug("Failed to load timed events. Invalid hash.");
             OnLoadValidationFailed?.Invoke();
             return;

@@ -36,7 +36,8 @@ public class PressedImageButtonEffect : TNUIButtonEffect
         m_PressedSprite = m_PressedImage.ToSprite() ?? m_PressedSprite;
     }
 
-    protected override void OnButtonPressed(ITNUIButton button) => Show(m_PressedSprite, m_SinkDepth);
+    protected override void OnButtonPressed(ITNUIButton button) =>
+        Show(m_PressedSprite ?? m_OriginalSprite, m_SinkDepth);
 
     protected override void OnButtonReleased(ITNUIButton button) => Show(m_OriginalSprite, 0);
 

@@ -9,7 +9,7 @@ public class AutoLoader : Subject
 
     public static bool CanAutoLoadAsync = true;
 
-    /// <summary>Path of the template loaded under this object when it is created.</summary>
+    /// <summary>The key, in the table of the <see cref="Loader"/> beside it, of the template loaded under this object when it starts.</summary>
     [Authored]
     public string ResourceToLoad = "";
 
@@ -41,14 +41,22 @@ public class AutoLoader : Subject
     [Authored]
     public bool LoadAsync;
 
+    Loader? m_Loader;
+    SceneObject? m_GeneratedObject;
+    bool m_DeactivateGeneratedObjectOnLoad;
     bool m_IsLoadingInitiated;
     bool m_ApplicationIsPaused;
 
     public event Action<SceneObject?>? ItemLoaded;
 
     /// <summary>The latest copy.</summary>
-    public SceneObject? GeneratedObject { get; private set; }
-    public bool DeactivateGeneratedObjectOnLoad { get; set; }
+    public SceneObject? GeneratedObject => m_GeneratedObject;
+
+    public bool DeactivateGeneratedObjectOnLoad
+    {
+        get => m_DeactivateGeneratedObjectOnLoad;
+        set => m_DeactivateGeneratedObjectOnLoad = value;
+    }
 
     /// <summary>Loads now, and again on every call. Observers are not told.</summary>
     public virtual void TriggerAutoLoad()
@@ -56,8 +64,8 @@ public class AutoLoader : Subject
         if (BeginLoading() is not { } loader)
             return;
         for (int i = 0; i < NbToLoad; i++)
-            GeneratedObject = LoadWithSeparateResets(loader);
-        ItemLoaded?.Invoke(GeneratedObject);
+            m_GeneratedObject = LoadWithSeparateResets(loader);
+        ItemLoaded?.Invoke(m_GeneratedObject);
     }
 
     protected override void BeforeFirstFrame()
@@ -74,11 +82,12 @@ public class AutoLoader : Subject
 
     Loader? BeginLoading()
     {
-        if (GetComponent<Loader>() is not { } loader)
+        m_Loader = GetComponent<Loader>();
+        if (m_Loader is null)
             return null;
         m_IsLoadingInitiated = true;
-        loader.DeactivateGeneratedObjectOnLoad = DeactivateGeneratedObjectOnLoad;
-        return loader;
+        m_Loader.DeactivateGeneratedObjectOnLoad = m_DeactivateGeneratedObjectOnLoad;
+        return m_Loader;
     }
 
     void LoadOne(Loader loader)
@@ -88,16 +97,16 @@ public class AutoLoader : Subject
                 loader.LoadAndAssignAssetAsChildrenAsync(
                     ResourceToLoad,
                     Transform,
-                    (_, instance) => OnLoaded(instance),
+                    DummyMethod,
                     ForceToParentScaleAndPosition,
                     isLocalPosition: false,
                     ForceLayerToParentLayer
                 )
             );
         else if (ForceToParentScaleAndPosition && !LoadAsync)
-            OnLoaded(LoadWithSeparateResets(loader));
+            Notify(LoadWithSeparateResets(loader));
         else
-            OnLoaded(
+            Notify(
                 loader.LoadAndAssignAssetAsChildren(
                     ResourceToLoad,
                     Transform,
@@ -119,9 +128,12 @@ public class AutoLoader : Subject
             ForceLayerToParentLayer
         );
 
-    void OnLoaded(SceneObject? instance)
+    /// <summary>The callback of a copy loaded in the background.</summary>
+    void DummyMethod(string key, SceneObject? instance) => Notify(instance);
+
+    void Notify(SceneObject? instance)
     {
-        GeneratedObject = instance;
+        m_GeneratedObject = instance;
         StartRoutine(WaitAFrameAndNotify());
     }
 
@@ -129,7 +141,7 @@ public class AutoLoader : Subject
     {
         do yield return Wait.EndOfFrame;
         while (m_ApplicationIsPaused);
-        NotifyObservers(new sNotification(AUTO_LOAD_COMPLETE_KEY, [GeneratedObject]));
-        ItemLoaded?.Invoke(GeneratedObject);
+        NotifyObservers(new sNotification(AUTO_LOAD_COMPLETE_KEY, [m_GeneratedObject]));
+        ItemLoaded?.Invoke(m_GeneratedObject);
     }
 }

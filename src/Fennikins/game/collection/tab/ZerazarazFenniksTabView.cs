@@ -105,6 +105,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
                 isReveal: false
             );
         m_ExternalFTUXStatsRedirect.Initialize(m_ZerazarazFennikItemManager.CurrentPage, parameters);
+        Telemetry.Screen_Viewed_Diorama(FlowManager.Instance.ZerazarazFromView.EnumToAssetName());
     }
 
     /// <summary>Whether a box is waiting and holds a fennik: one named for it, or one that its kind can still give.</summary>

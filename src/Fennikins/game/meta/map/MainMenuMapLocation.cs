@@ -381,10 +381,9 @@ public sealed class MainMenuMapLocation : Component
             );
         else
         {
-            // The location's pictures and music are read while the circle closes on the map, not in the overworld's
-            // first frame.
+            // The location's music is read while the circle closes on the map; its pictures are decoded under the
+            // loading screen once the map's have gone, never beside them.
             string shown = parameters.GetValueOrDefault(LOCATION_ID_KEY)?.ToString() ?? avatar.Location.Value;
-            Location.PrepareArt(shown);
             AudioManager.PrepareOverworldMusic(shown);
             FlowManager.Instance.TriggerAction(GO_TO_OVERWORLD, parameters);
         }

@@ -52,16 +52,6 @@ public sealed class Location : Component
 
     public Vector3? PlayerRightLimit { get; private set; }
 
-    /// <summary>
-    /// Gets a location's pictures ready while the screen before still stands, as a door or the map's hub leads there,
-    /// so that the frame that builds the location decodes none of them.
-    /// </summary>
-    public static void PrepareArt(string locationId)
-    {
-        if (Resources.Load<SceneObject>(LOCATION_FULL_PATH + locationId) is { } next)
-            Art.PrepareUnder(next);
-    }
-
     public void InitLocation(eLocationId locationId, PlayableCharacterController player)
     {
         m_Player = player;

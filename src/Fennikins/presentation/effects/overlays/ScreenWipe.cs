@@ -15,7 +15,10 @@ public class ScreenWipe : Component
     [Authored]
     RepositionToResizeCam m_BottomAnchor = null!;
 
+    const float MOST_SECONDS_WAITING_FOR_ART = 0.5f;
+
     bool m_canWipe;
+    float m_WaitedForArt;
     eWipeTransitionState m_State = eWipeTransitionState.Hide;
     Action? m_OnDone;
     float m_Time;
@@ -55,6 +58,17 @@ public class ScreenWipe : Component
     {
         if (!m_canWipe)
             return;
+        // The curtain leaves the device a moment after each change: it slides in once it is stored again, or its first
+        // frames would show nothing of it.
+        if (m_State == eWipeTransitionState.Hide && !Art.IsStored(m_ScreenWipeQuad.SharedMaterial))
+        {
+            Art.Prepare(m_ScreenWipeQuad.SharedMaterial);
+            m_ScreenWipeQuad.Enabled = m_Time > 0f;
+            if ((m_WaitedForArt += Time.DeltaTime) < MOST_SECONDS_WAITING_FOR_ART)
+                return;
+        }
+        m_WaitedForArt = 0f;
+        m_ScreenWipeQuad.Enabled = true;
 
         m_Time += Time.DeltaTime;
         var quad = m_ScreenWipeQuad.Transform;

@@ -85,7 +85,7 @@ public sealed class QuestsView : ZerazarazTabView
         }
         foreach (var quest in QuestManager.Instance.ActiveQuests.ToList())
             AddPanel(quest);
-        Telemetry.Screen_Viewed_Quests(FlowManager.Instance.ZerazarazFromView);
+        Telemetry.Screen_Viewed_Quests(FlowManager.Instance.ZerazarazFromView.EnumToAssetName());
     }
 
     protected override void OnViewOpened()

@@ -73,12 +73,11 @@ public abstract class DoorEntity<T> : Entity<T>
     }
 
     /// <summary>
-    /// The next location's pictures are decoded and stored while the circle closes on this one, so that its first
-    /// frame stores none of them.
+    /// The next location's pictures are decoded under the loading screen once this one's have gone, never beside
+    /// them; the loading screen stays until they are stored.
     /// </summary>
     public static void GoToLocation(DoorEntityData door)
     {
-        Location.PrepareArt(door.NextLocationId);
         AudioManager.PrepareOverworldMusic(door.NextLocationId);
         FlowManager.Instance.TriggerAction(
             OverworldView.FLOW_ACTION_RELOAD,

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Fennikins.Utilities;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>The game's own saved values, the text forms of saved records, and the tuning values' conversions.</summary>
+public sealed class GameSaveKeysTests
+{
+    static SaveManager Saves => SaveManager.Instance;
+
+    [IsolatedFact]
+    public void TheTextFormsOfSavedRecordsKeepTheirEdges()
+    {
+        using var engine = TestEngine.Start();
+        Vector3 fallback = new(7, 8, 9);
+        Assert.Equal([""], SaveUtilities.StringToList(""));
+        Assert.Equal(
+            (0, ""),
+            (SaveUtilities.StringToArray("").Length, SaveUtilities.ListToString(Array.Empty<string>()))
+        );
+        Assert.Equal(["a", "", "b"], SaveUtilities.StringToList("a::b"));
+        Assert.Equal("1.0000:-2.5000:0.1250", SaveUtilities.CreateVector3String(1, -2.5f, 0.125f));
+        Assert.Equal(
+            (fallback, new Vector3(1, 0, 3), new Vector3(5, 8, 9), new Vector3(1, -2.5f, 0.125f)),
+            (
+                SaveUtilities.ParseVector3("", fallback),
+                SaveUtilities.ParseVector3("1:x:3", fallback),
+                SaveUtilities.ParseVector3("5", fallback),
+                SaveUtilities.ParseVector3("1.0000:-2.5000:0.1250", fallback)
+            )
+        );
+        Assert.Equal(
+            ("Zoë", ""),
+            (SaveUtilities.Decode(SaveUtilities.Encode("Zoë")), SaveUtilities.Decode("not base64!"))
+        );
+        Assert.Contains(engine.Logged(LogLevel.Error), line => line.Contains("Could not decode byte string. "));
+    }
+
+    [IsolatedFact]
+    public void TheGamesOwnValuesComeBackAtTheNextStartAsTheirKeysHoldThem()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var engine = TestEngine.Start(new() { DataFolder = path });
+            Saves.HasSeenVexloTimerFTUX = true;
+            Assert.False(Saves.HasSeenVexloEnemyTally);
+            Saves.Save("FTUXEnemies", "BOMB::WALL:BOMB");
+            Assert.True(Saves.HasCompletedDoorReveal("HALLWAY_1_TO_NOWHERE"));
+            Saves.SaveDoorReveal("HALLWAY_1_TO_NOWHERE", false);
+            Assert.Contains(
+                engine.Logged(LogLevel.Warning),
+                line => line.Contains("NOWHERE does not have a save key.")
+            );
+
+            // Handed over from other threads: one a frame, in order, and only the kinds that a save takes.
+            Saves.SaveThreadSafe("First", 1);
+            Saves.SaveThreadSafe("Second", 2.5);
+            Saves.SaveThreadSafe("Third", "three");
+            engine.Step();
+            Assert.Equal((1, ""), (Saves.Load("First", 0), Saves.Load("Third", "")));
+            engine.Step(2);
+            Assert.Equal((0f, "three"), (Saves.Load("Second", 0f), Saves.Load("Third", "")));
+            Assert.False(Saves.ContainsKey("Second"));
+        });
+
+        using var again = TestEngine.Start(new() { DataFolder = path });
+        Assert.Equal((true, true), (Saves.HasSeenVexloTimerFTUX, Saves.HasSeenVexloEnemyTally));
+        Assert.Equal(
+            (true, true, false),
+            (Saves.HasSeenEnemyFTUX("BOMB"), Saves.HasSeenEnemyFTUX("WALL"), Saves.HasSeenEnemyFTUX(""))
+        );
+        Saves.CompleteNewGamepieceFTUX("BOMB");
+        Saves.CompleteNewGamepieceFTUX("ROCK");
+        Assert.Equal("BOMB:WALL:ROCK", Saves.Load("FTUXEnemies", ""));
+    }
+
+    [IsolatedTheory]
+    [InlineData("", 0, true)]
+    [InlineData("1.00:00", 0, true)]
+    [InlineData("1.00:00", 2, false)]
+    [InlineData("two days", 5, true)]
+    public void TheOneTimeOfferCountsAsSeenRecentlyWithinItsCooldown(string cooldown, int daysAgo, bool isRecent)
+    {
+        using var engine = TestEngine.Start();
+        ConfigurationManager.Instance.Initialize();
+        ConfigurationManager.Instance.UpdateCustomFile($$"""{ "OneTimeOfferCooldown": "{{cooldown}}" }""");
+        if (daysAgo > 0)
+            Saves.SaveOneTimeLastView(TimeUtilities.CurrentTime.AddDays(-daysAgo));
+        Assert.Equal(isRecent, Saves.HasSeenOneTimeOfferPopupRecently());
+    }
+
+    [IsolatedFact]
+    public void TuningValuesAreConvertedOrGiveTheirDefault()
+    {
+        using var engine = TestEngine.Start();
+        var tuning = ConfigurationManager.Instance;
+        Assert.Equal(0, tuning.GetIntValue("VERSION", 0));
+        tuning.Initialize();
+        tuning.UpdateCustomFile(
+            """{ "Low": 2.5, "High": 3.5, "Text": "12", "Empty": "", "Zero": 0, "Yes": "TRUE", "Gone": null }"""
+        );
+        Assert.Equal(
+            (2, 4, 12, 9),
+            (
+                tuning.GetIntValue("Low"),
+                tuning.GetIntValue("High"),
+                tuning.GetIntValue("Text"),
+                tuning.GetIntValue("Empty", 9)
+            )
+        );
+        Assert.Equal(
+            (true, false, true),
+            (tuning.GetBoolValue("Empty", true), tuning.GetBoolValue("Zero", true), tuning.GetBoolValue("Yes"))
+        );
+        Assert.Equal(
+            ("kept", "kept"),
+            (tuning.GetStringValue("Gone", "kept"), tuning.GetStringValue("Missing", "kept"))
+        );
+    }
+}

@@ -1,0 +1,317 @@
+using System.Collections;
+using Tovan;
+using Tovan.Telemetry.Amplitude;
+using Tovan.Telemetry.GooglePlay;
+using TovanStudios.Telemetry;
+using TovanStudios.Telemetry.Services;
+
+namespace Fennikins.Tests;
+
+/// <summary>Stands where the analytics client's service would, and remembers what it was told.</summary>
+sealed class RecordingTelemetryService : TelemetryService
+{
+    public readonly List<(string Name, Dictionary<string, string>? Parameters)> Logged = [];
+    public readonly List<string> Timed = [];
+    public readonly List<string> Purchases = [];
+    public readonly List<string> Added = [];
+    public readonly Dictionary<string, string?> Properties = [];
+    public readonly HashSet<string> Refused = [];
+    public int Pushes;
+
+    public override string Name => AmplitudeTelemetryService.SERVICE_NAME;
+
+    public IEnumerable<string> LoggedNames => Logged.Select(each => each.Name);
+
+    public override void Initialize() => IsEnabled = false;
+
+    /// <summary>Switched on with its queue flushed, so that it is told everything from now on.</summary>
+    public RecordingTelemetryService Listening()
+    {
+        IsEnabled = true;
+        LogPendingEventAndFlush();
+        Logged.Clear();
+        return this;
+    }
+
+    public override void StartTimedEvent(string eventName, Dictionary<string, string>? parameters) =>
+        Timed.Add(eventName);
+
+    public override void EndTimedEvent(string eventName, Dictionary<string, string>? parameters) =>
+        Timed.Add(eventName);
+
+    public override void SetUserProperty(string key, string? value) => Properties[key] = value;
+
+    public override void RemoveUserProperty(string key) => Properties.Remove(key);
+
+    public override void AddUserProperty(string key, Dictionary<string, string> parameters) => Added.Add(key);
+
+    public override void AppendUserProperty(string key, Dictionary<string, string> parameters) => Added.Add(key);
+
+    public override void UpdateUserProperties() => Pushes++;
+
+    public override bool CanLogEvent(string eventName) => !Refused.Contains(eventName);
+
+    public override void LogEvent(string eventName, Dictionary<string, string>? parameters) =>
+        Logged.Add((eventName, parameters));
+
+    public override void LogIAPEvent(
+        string productId,
+        double price,
+        string currency,
+        string receipt,
+        string transactionId
+    ) => Purchases.Add(productId);
+}
+
+public class TelemetryRuleTests
+{
+    static JSONFile Document(string json)
+    {
+        var document = new JSONFile();
+        document.ParseFromString(json);
+        return document;
+    }
+
+    [IsolatedFact]
+    public void EventsBeforeTheServiceAreHeldAndItsQueueKeepsTheFirst21()
+    {
+        using var engine = TestEngine.Start();
+        TovanTelemetry.Initialize();
+        for (int i = 0; i < 30; i++)
+            TovanTelemetry.LogEvent($"Early.{i}");
+        int announced = 0;
+        TelemetryServiceManager.ServiceAdded += _ => announced++;
+
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>();
+        Assert.Same(service, TelemetryServiceManager.CreateService<RecordingTelemetryService>());
+        Assert.Equal(1, announced);
+        Assert.True(service.CanQueueEvents);
+        service.IsEnabled = true;
+        service.LogPendingEventAndFlush();
+
+        // Whatever the engine logged itself is held too, and counts among the 21.
+        Assert.Equal(21, service.Logged.Count);
+        Assert.Equal("Early.0", service.LoggedNames.First(name => name.StartsWith("Early.")));
+        Assert.DoesNotContain("Early.29", service.LoggedNames);
+        Assert.False(service.CanQueueEvents);
+        service.Refused.Add("Refused");
+        TovanTelemetry.LogEvent("Refused");
+        TovanTelemetry.LogEvent("Late");
+        Assert.Equal("Late", service.LoggedNames.Last());
+
+        // A queue once flushed takes nothing more, and a disabled service then drops what comes.
+        service.IsEnabled = false;
+        TovanTelemetry.LogEvent("WhileOff");
+        TovanTelemetry.LogIAPEvent("gems", 1, "EUR", "", "");
+        Assert.Equal(22, service.Logged.Count);
+        Assert.Empty(service.Purchases);
+    }
+
+    [IsolatedFact]
+    public void NamesWithEmptyPartsAreRepairedAndEventsAreQueuedOnlyWhileOnline()
+    {
+        using var engine = TestEngine.Start();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>();
+
+        // Switched on before its flush, the service queues while online and is told at once while offline.
+        service.IsEnabled = true;
+        var reachability = TovanInternetReachability.Instance;
+        reachability.InternetIsReachableCallback("true");
+        TovanTelemetry.LogEvent("WhileOnline");
+        reachability.InternetIsReachableCallback("false");
+        TovanTelemetry.LogEvent("WhileOffline");
+        Assert.Equal(["WhileOffline"], service.LoggedNames);
+        service.LogPendingEventAndFlush();
+        Assert.Equal("WhileOnline", service.LoggedNames.Last());
+        service.Listening();
+        (string Given, string Reported)[] names =
+        [
+            ("A..B", "A.UNKNOWN.B"),
+            ("..", "UNKNOWN.UNKNOWN.UNKNOWN"),
+            (".A..B", "UNKNOWN.A.UNKNOWN.B"),
+            ("A.", "A."),
+        ];
+        foreach (var (given, _) in names)
+            TovanTelemetry.LogEvent(given);
+        Assert.Equal(names.Select(each => each.Reported), service.LoggedNames);
+
+        TovanTelemetry.LogDebug("X");
+        Assert.Equal(("DEBUG", "X"), (service.Logged[^1].Name, Assert.Single(service.Logged[^1].Parameters!).Value));
+        Dictionary<string, string> own = new() { ["TYPE"] = "Y" };
+        TovanTelemetry.LogDebug("X", own);
+        Assert.Same(own, service.Logged[^1].Parameters);
+        Assert.Equal("Y", own["TYPE"]);
+
+        TovanTelemetry.LogIAPEvent("gems", 1, "EUR", "", "");
+        Assert.Equal(["gems"], service.Purchases);
+
+        // Collected names are kept as the callers spelt them.
+        TovanTelemetry.Configuration.IsEventNameCollectionEnabled = true;
+        TovanTelemetry.LogEvent("A..B");
+        var collected = TovanJson.jsonDecode(File.ReadAllText(TovanTelemetry.GetTelemetryEventsFilePath()));
+        Assert.Equal(["A..B"], Assert.IsType<JsonTable>(collected).Keys);
+        Assert.Equal(1, TovanTelemetry.GetTotalEventCounts());
+    }
+
+    [IsolatedFact]
+    public void ContextsNameTheirScreensAndLogTheirEventsWhenTheyEnd()
+    {
+        using var engine = TestEngine.Start();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        TovanTelemetry.StartContext(new("MAP"));
+        TovanTelemetry.StartContext(new("STORE"));
+        Assert.Equal("MAP.STORE.", TovanTelemetry.GetFullContext());
+        var store = TovanTelemetry.GetCurrentContext()!;
+        Assert.Equal("STORE", store.ContextName);
+
+        store.AddEvent(new("One"));
+        store.AddEvent(new("Two"));
+        store.AddEvent(new("Only", isUniqueEvent: true));
+        TovanTelemetry.EndContext();
+        Assert.Equal(["Only"], service.LoggedNames);
+        Assert.Equal("MAP", TovanTelemetry.GetCurrentContext()!.ContextName);
+
+        TovanTelemetry.ClearContext();
+        TovanTelemetry.EndContext();
+        Assert.Null(TovanTelemetry.GetCurrentContext());
+        Assert.Contains("There is no context on the stack", engine.Logged(LogLevel.Error));
+        Assert.Equal("", TovanTelemetry.GetFullContext());
+    }
+
+    [IsolatedFact]
+    public void OnlyActiveServicesGetEventsWhileEveryServiceGetsTimersAndProperties()
+    {
+        using var engine = TestEngine.Start();
+        _ = TovanTelemetry.Configuration;
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        var configuration = DataAsset.Create<TovanTelemetryWrapperConfiguration>();
+
+        configuration.LoadFromJsonFile(Document("""{ "ListOfServices": [] }"""));
+        TovanTelemetry.LogEvent("Unheard");
+        TovanTelemetry.LogIAPEvent("gems", 1, "EUR", "", "");
+        TovanTelemetry.AddUserProperty("level", []);
+        TovanTelemetry.StartTimedEvent("Walk");
+        TovanTelemetry.SetUserProperty("level", "7");
+        Assert.Equal((0, 0, 0), (service.Logged.Count, service.Purchases.Count, service.Added.Count));
+        Assert.Equal(["Walk"], service.Timed);
+        Assert.Equal("7", service.Properties["LEVEL"]);
+
+        // A configured name selects the services whose class name ends with it and the suffix.
+        configuration.LoadFromJsonFile(Document("""{ "ListOfServices": ["Amplitude"] }"""));
+        Assert.DoesNotContain(service, TelemetryServiceManager.ListOfServices);
+        configuration.LoadFromJsonFile(Document("""{ "ListOfServices": ["Recording"] }"""));
+        Assert.Contains(service, TelemetryServiceManager.ListOfServices);
+        configuration.LoadFromJsonFile(Document("{}"));
+        Assert.Contains(service, TelemetryServiceManager.ListOfServices);
+
+        TovanTelemetry.AddUserProperty("level", []);
+        Assert.Equal(["level"], service.Added);
+        int pushes = service.Pushes;
+        TovanTelemetry.SetUserProperties(new Hashtable { ["skipped"] = null, ["owned"] = true });
+        Assert.Equal(pushes + 1, service.Pushes);
+        Assert.Equal("True", service.Properties["OWNED"]);
+        Assert.False(service.Properties.ContainsKey("SKIPPED"));
+
+        TovanTelemetry.SetUserProperty("both", () => "worked out");
+        TovanTelemetry.SetUserProperty("both", "fixed");
+        Assert.Equal("fixed", service.Properties["BOTH"]);
+        Assert.Equal("fixed", TelemetryServiceManager.GetUserProperty("both"));
+    }
+
+    [IsolatedFact]
+    public void TheTelemetryDocumentKeepsCollectionOffAndAddsToTheDefaultModules()
+    {
+        using var engine = TestEngine.Start();
+        var configuration = DataAsset.Create<TovanTelemetryWrapperConfiguration>();
+        configuration.LoadFromJsonFile(
+            Document("""{ "EnableEventNameCollection": true, "ModulesUserProperties": ["Extra"], "TimerCutoff": 9 }""")
+        );
+        Assert.False(configuration.IsEventNameCollectionEnabled);
+        Assert.Equal(
+            ["AgeGate", "Extra"],
+            [configuration.ModulesUserProperties[0], configuration.ModulesUserProperties[^1]]
+        );
+        Assert.Equal(11, configuration.ModulesUserProperties.Count);
+        Assert.Equal(9, configuration.TimerCutoff);
+
+        configuration.LoadFromJsonFile(Document("""{ "ShowConsoleWindow": false }"""));
+        Assert.Equal((5184000, 11), (configuration.TimerCutoff, configuration.ModulesUserProperties.Count));
+    }
+
+    [IsolatedFact]
+    public void TheAnalyticsDocumentFiltersEventsAndCanOnlyLoosenTheWithheldData()
+    {
+        using var engine = TestEngine.Start();
+        var configuration = AmplitudeWrapper.Configuration;
+        var service = TelemetryServiceManager.GetService<AmplitudeTelemetryService>()!;
+        configuration.LoadFromJsonFile(
+            Document(
+                """
+                { "Enabled": true, "TrackingOptions": { "disableCity": false, "disableNothing": true },
+                  "TelemetryWhitelist": ["A", "B"], "TelemetryBlacklist": ["B"] }
+                """
+            )
+        );
+        Assert.Equal([true, false, false], ((string[])["A", "B", "C"]).Select(service.CanLogEvent));
+        Assert.False(configuration.TrackingOptions["disableCity"]);
+        Assert.Equal(8, configuration.TrackingOptions.Values.Count(withheld => withheld));
+
+        configuration.LoadFromJsonFile(Document("""{ "Enabled": true, "TelemetryBlacklist": ["B"] }"""));
+        Assert.Equal([true, false, true], ((string[])["A", "B", "C"]).Select(service.CanLogEvent));
+        Assert.False(configuration.TrackingOptions["disableCity"]);
+
+        // An empty answer changes nothing.
+        configuration.LoadFromJsonFile(Document("{}"));
+        Assert.True(configuration.Enabled);
+        Assert.Equal(["B"], configuration.TelemetryBlacklist);
+    }
+
+    [IsolatedFact]
+    public void TheStoreLocationFollowsTheStoreUntilTheFirstPurchaseFixesIt()
+    {
+        using var engine = TestEngine.Start();
+        TelemetryLocationInfo.Initialize();
+        int changes = 0;
+        TelemetryLocationInfo.InfoChanged += () => changes++;
+        Assert.Equal("XXX", TelemetryLocationInfo.StoreLocation);
+
+        StoreLocalization.Locale = new("FR", "XXX");
+        Assert.Equal(("XXX", 0), (TelemetryLocationInfo.StoreLocation, changes));
+        StoreLocalization.Locale = new("FR", "EUR");
+        Assert.Equal(("EUR", 1), (TelemetryLocationInfo.StoreLocation, changes));
+
+        Store.Instance.ReportPurchase(new("a", "a") { Locale = new("GB", "GBP") });
+        Store.Instance.ReportPurchase(new("b", "b") { Locale = new("US", "USD") });
+        StoreLocalization.Locale = new("US", "USD");
+        Assert.Equal(("GBP", 3), (TelemetryLocationInfo.StoreLocation, changes));
+    }
+
+    [Theory]
+    [InlineData("vev.uzerivovazid.game.gems_small", "gems_small")]
+    [InlineData("game.bundle.x", "bundle.x")]
+    [InlineData("gems", "gems")]
+    public void APacksNameIsItsSkuWithoutThePrefixAndTheFirstPart(string sku, string name) =>
+        Assert.Equal(name, TelemetryService.GetPackNameFromSKU(sku));
+
+    [IsolatedFact]
+    public void AKnownReferrerIsReportedAtOnceWithItsKeysInAnyCase()
+    {
+        using var engine = TestEngine.Start();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        Preferences.SetString(
+            "ReferrerDetailsJson",
+            """{"installBeginTimestampSeconds": 12, "InstallReferrer": null, "referrerclicktimestampseconds": 34}"""
+        );
+        new GooglePlayTelemetry().LogInstallReferrerDetails();
+
+        var (name, parameters) = Assert.Single(service.Logged);
+        Assert.Equal("InstallReferral", name);
+        (string, string?)[] reported =
+        [
+            ("InstallBeginTimestampSeconds", "12"),
+            ("InstallReferrer", null),
+            ("ReferrerClickTimestampSeconds", "34"),
+        ];
+        Assert.Equal(reported, parameters!.Select(each => (each.Key, (string?)each.Value)));
+    }
+}
