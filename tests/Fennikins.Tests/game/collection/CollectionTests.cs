@@ -173,6 +173,30 @@ public class CollectionTests
     }
 
     [IsolatedFact]
+    public void AnOfferBoughtPaysItsLastMatchAndStopsTheBannersTimer()
+    {
+        using var game = Start();
+        FinishTutorial();
+        var offers = LimitedTimeOfferManager.Instance.LimitedTimeOffers;
+        offers.AddRange([
+            new("WINTER_TIME_OFFER", 10, 1),
+            new("OTHER_TIME_OFFER", 99, 9),
+            new("WINTER_TIME_OFFER", 30, 4),
+        ]);
+        UpsellUtilities.Instance.StartBannerTimer();
+        Assert.True(UpsellUtilities.Instance.IsBannerTimerRunning);
+        int bits = BitCurrencyManager.GetFundsAmount();
+        int gems = GemCurrencyManager.GetFundsAmount();
+
+        Store.Instance.ReportPurchase(new StoreProduct("WINTER_TIME_OFFER", "offer"));
+
+        Assert.Equal((bits + 30, gems + 4), (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
+        Assert.False(UpsellUtilities.Instance.IsBannerTimerRunning);
+        Assert.False(LimitedTimeOfferManager.Instance.IsEnabled);
+        offers.Clear();
+    }
+
+    [IsolatedFact]
     public void LevelsGiveStatsAndCarryExperienceUpToTheCap()
     {
         using var game = Start();
