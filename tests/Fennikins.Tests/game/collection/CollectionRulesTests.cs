@@ -90,6 +90,48 @@ public class CollectionRulesTests
     }
 
     [IsolatedFact]
+    public void EveryFennikHasDataAndAWinterOneLevelsAsRareFromItsOwnBox()
+    {
+        using var game = Start();
+        var fenniks = FennikinDataManager.Instance;
+        fenniks.LoadFromJsonString(
+            """
+            {"VERSION":1,
+             "PEPPIN":{"HP":"12","Power":2.5,"Element":"POWER","Rarity":"COMMON","Cost":100},
+             "WHIFF":{"HP":40,"Element":"FIRE","Rarity":"COMMON"},
+             "BLUB":{"Element":"PUSH","Rarity":"COMMON","Cost":100},
+             "WINTER_COCOA":{"Element":"HEAL","Rarity":"WINTER","Cost":100,"CurrencyType":"GemCurrency"}}
+            """
+        );
+
+        var peppin = fenniks.GetFennikData(PEPPIN)!;
+        Assert.Equal((12, 2, 0, 100), (peppin.HP, peppin.Power, peppin.Cost, peppin.Serialize()["Cost"]));
+        var whiff = fenniks.GetFennikData(WHIFF)!;
+        Assert.Equal((1, eElementId.NONE, eFennikinRarity.NONE), (whiff.HP, whiff.Element, whiff.Rarity));
+        Assert.All(ALL, id => Assert.NotNull(fenniks.GetFennikData(id)));
+
+        var cocoa = fenniks.GetFennikData(WINTER_COCOA)!;
+        Assert.Equal((eFennikinRarity.RARE, eMysteryBoxType.WINTER), (cocoa.Rarity, cocoa.MysteryBoxRarity));
+        Assert.Equal([cocoa], fenniks.GetFenniksForBoxType(eMysteryBoxType.WINTER)!);
+        Assert.Equal([peppin], fenniks.GetFenniksForElement(eElementId.POWER)!);
+        Assert.Null(fenniks.GetFenniksForElement(eElementId.NEUTRAL));
+        Assert.Contains("No fennikins for element selected", Joined(game));
+
+        // Offers in bits come first at any price; equal prices in one currency are equal.
+        Assert.Equal(
+            (-1, 1, 0),
+            (peppin.CompareTo(cocoa), cocoa.CompareTo(peppin), peppin.CompareTo(fenniks.GetFennikData(BLUB)))
+        );
+
+        Assert.Empty(fenniks.GetFenniksFromDiorama(eZerazarazDiorama.NONE));
+        Assert.True(fenniks.IsDioramaCompleted(eZerazarazDiorama.NONE));
+        Assert.Equal(
+            new sFennikDioramaWrapper(eZerazarazDiorama.FROSTMERRY, 0),
+            fenniks.GetDioramaForFennik(WINTER_COCOA)
+        );
+    }
+
+    [IsolatedFact]
     public void EachRarityLevelsInItsOwnBandOfTheTable()
     {
         using var game = Start();
