@@ -71,7 +71,7 @@ sealed unsafe class WindowedGame : IDisposable
 
     void Advance()
     {
-        var steps = m_Pacer.TakeSteps(m_Host.RealSeconds);
+        var steps = m_Pacer.TakeSteps(m_Host.RealSeconds, catchUp: !Time.CatchUpHeld);
         if (steps == 0)
         {
             SDL_DelayNS((ulong)(m_Pacer.SecondsUntilNextStep(m_Host.RealSeconds) * 1e9));

@@ -11,11 +11,14 @@ public sealed class FramePacer
 
     double m_NextStepAt;
 
-    /// <summary>How many steps to take now. After a stall the lost time is dropped, not raced through.</summary>
-    public int TakeSteps(double now)
+    /// <summary>
+    /// How many steps to take now. After a stall the lost time is dropped, not raced through. Without
+    /// <paramref name="catchUp"/> a late frame takes one step and drops the rest, as after a stall.
+    /// </summary>
+    public int TakeSteps(double now, bool catchUp = true)
     {
         var due = (int)Math.Floor((now + Slack - m_NextStepAt) / StepSeconds) + 1;
-        if (due > MostStepsAtOnce)
+        if (due > (catchUp ? MostStepsAtOnce : 1))
         {
             m_NextStepAt = now + StepSeconds;
             return 1;

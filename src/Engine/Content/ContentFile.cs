@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Engine;
 
 /// <summary>A file of baked content.</summary>
@@ -16,7 +18,16 @@ public sealed record ContentFile(string FullPath, string RelativePath)
 
     public string ReadText() => File.ReadAllText(FullPath);
 
-    public ContentNode ReadYaml() => m_Yaml ??= YamlReader.Parse(ReadText(), RelativePath);
+    /// <summary>The file's YAML, parsed once and kept. Any thread may ask; two asking at once may both parse it, and get the same answer.</summary>
+    public ContentNode ReadYaml()
+    {
+        if (Volatile.Read(ref m_Yaml) is { } known)
+            return known;
+        ContentNode parsed = YamlReader.Parse(ReadText(), RelativePath);
+        return Interlocked.CompareExchange(ref m_Yaml, parsed, null) ?? parsed;
+    }
+
+    internal bool HasParsedYaml => Volatile.Read(ref m_Yaml) is not null;
 
     /// <summary>Another file of the same folder, if it exists.</summary>
     public ContentFile? Sibling(string fileName)

@@ -1,3 +1,5 @@
+using System.Threading.Tasks;
+
 namespace Engine;
 
 public enum LoadMode
@@ -70,6 +72,23 @@ public static class SceneManager
             }
             return false;
         });
+    }
+
+    /// <summary>
+    /// Parses, on a worker thread, the YAML of a scene that is about to load and of every template and asset file it
+    /// names, so that laying it out later finds them read: the first layout of a large scene spent up to half of its
+    /// frame parsing. Nothing is built; a fault is left for the load to report.
+    /// </summary>
+    public static Task ReadAhead(string name)
+    {
+        try
+        {
+            return ContentStore.SceneFile(name) is { } file ? ObjectBuilder.ReadAhead(file) : Task.CompletedTask;
+        }
+        catch (ContentException)
+        {
+            return Task.CompletedTask;
+        }
     }
 
     /// <summary>How many of a scene's fields <see cref="LoadOverFramesAsync"/> reads in a frame, at most.</summary>

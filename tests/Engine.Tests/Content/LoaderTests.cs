@@ -141,6 +141,29 @@ public sealed class LoaderTests : IDisposable
         Assert.Equal((7, 8), (inside.Number, inside.Other?.Number));
     }
 
+    [IsolatedFact]
+    public void ReadingAheadParsesTheSceneAndEveryFileItNamesDownTheTreeAndLeavesFaultsToTheLoad()
+    {
+        Write(
+            "scenes/Ahead.yaml",
+            "objects:\n  - { name: Ok, template: Screen }\n  - { name: Far, components: { Probe: { Rows: [{ Owner: res:Deep#Part }] } } }\n"
+        );
+        Write("resources/Deep.yaml", "name: Deep\ncomponents: { Probe: { Other: res:Broken } }\n");
+        Write("resources/Broken.yaml", "name: [unclosed\n");
+        Write("resources/Unnamed.yaml", "name: Unnamed\n");
+        using var engine = Start("children: [{ template: Button }]");
+
+        Assert.True(SceneManager.ReadAhead("Ahead").Wait(TimeSpan.FromSeconds(10)));
+
+        bool[] parsed = [.. new[] { "Screen", "Button", "Deep", "Broken", "Unnamed" }.Select(Parsed)];
+        Assert.Equal([true, true, true, false, false], parsed);
+        Assert.True(ContentStore.SceneFile("Ahead")!.HasParsedYaml);
+        Assert.True(SceneManager.ReadAhead("Nowhere").IsCompleted);
+        Assert.Throws<ContentException>(() => Resources.Load("Broken"));
+    }
+
+    static bool Parsed(string path) => Resources.Packaged.FindFile(path, ".yaml")!.HasParsedYaml;
+
     TestEngine Start(string screen, bool realTime = false)
     {
         Write("resources/Button.yaml", Button);

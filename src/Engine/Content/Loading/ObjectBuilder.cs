@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Threading.Tasks;
 
 namespace Engine;
 
@@ -112,6 +113,55 @@ sealed class ObjectBuilder
             foreach (SceneObject root in m_Roots)
                 root.Transform.Link(null);
             return true;
+        }
+    }
+
+    /// <summary>
+    /// Parses a file's YAML on a worker thread, then that of every YAML file that a value of it names as a resource
+    /// (templates, prefabs and assets), and so on down.
+    /// </summary>
+    public static Task ReadAhead(ContentFile file)
+    {
+        // The resources' index is made on the main thread; after that it is only read.
+        ResourceSet resources = Resources.Packaged;
+        return Task.Run(() => ReadAhead(file, resources, []));
+    }
+
+    static void ReadAhead(ContentFile file, ResourceSet resources, HashSet<ContentFile> seen)
+    {
+        if (!seen.Add(file))
+            return;
+        ContentNode node;
+        try
+        {
+            node = file.ReadYaml();
+        }
+        catch (Exception error) when (error is ContentException or IOException)
+        {
+            return;
+        }
+        ReadNamedAhead(node, resources, seen);
+    }
+
+    static void ReadNamedAhead(ContentNode node, ResourceSet resources, HashSet<ContentFile> seen)
+    {
+        if (node.IsScalar)
+        {
+            string path = node.Text.StartsWith("res:", StringComparison.Ordinal) ? node.Text[4..] : node.Text;
+            if (path.IndexOf('#') is var part and >= 0)
+                path = path[..part];
+            if (path.Length > 0 && resources.FindFile(path, ".yaml") is { } named)
+                ReadAhead(named, resources, seen);
+        }
+        else if (node.IsList)
+        {
+            foreach (ContentNode item in node.Items)
+                ReadNamedAhead(item, resources, seen);
+        }
+        else if (node.IsMap)
+        {
+            foreach (var (_, value) in node.Entries)
+                ReadNamedAhead(value, resources, seen);
         }
     }
 

@@ -56,6 +56,9 @@ public sealed partial class FlowManager
         LastActiveViewKey = CurrentViewNode?.Key ?? LastActiveViewKey;
         if (action.Loading)
         {
+            // Its files are parsed while the loading screen comes up, not in the frame that lays the scene out.
+            if (target is not null)
+                _ = SceneManager.ReadAhead(target.Name);
             yield return GetLoadingScreenReady();
             ShowLoading(OnLoadingScreenShown, parameters);
             yield return Wait.While(IsLoadingScreenBusy);
@@ -92,10 +95,12 @@ public sealed partial class FlowManager
         if (!action.Loading)
             yield break;
 
-        // The old screen's memory is freed while the loading screen hides the stall.
+        // The old screen's memory is freed while the loading screen covers the change. The collection runs beside the
+        // game rather than stopping it: a full blocking one took 60 to 160 ms of one frame, and the heap is compacted a
+        // second after the change in any case (LeftScreens).
         RefreshOverlay(action, target);
         yield return Resources.UnloadUnused();
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     void PopTowards(ActionNode action, ViewNode target)

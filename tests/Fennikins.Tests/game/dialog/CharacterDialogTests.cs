@@ -34,6 +34,46 @@ public class CharacterDialogTests
     static void WaitForState(Playthrough game, CharacterDialogContext context, eCharacterDialogStateId state) =>
         game.WaitUntil(() => context.CurrentDialogState?.StateId == state.Value);
 
+    /// <summary>Each picture of the location is a whole drawing of it, so the tap's frame takes only the first.</summary>
+    [IsolatedFact]
+    public void FromTheOverworldTheDialogStandsOnBothPicturesOfTheLocationTakenInTwoFrames()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        game.WaitForView("SPLASH");
+        PayoffWrapper.Instance.Reset();
+        SaveManager.Instance.HasSeenLastNpcDialogFTUX = true;
+        if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
+            AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
+        AvatarProgression.Instance.Location = eLocationId.HALLWAY_1;
+        FlowManager.Instance.TriggerAction(
+            OverworldView.FLOW_ACTION_RELOAD,
+            new() { [FlowConstants.PARAM_LOCATION_KEY] = eLocationId.HALLWAY_1.Value }
+        );
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance
+                    is { IsBusy: false, CurrentView: OverworldView { State: Tovan.View.eStateId.OPENED } },
+            what: "the overworld"
+        );
+        var shots = FlowManager.Instance.SavedScreenshots;
+
+        FlowConstants.GoToCharacterDialog(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU);
+        Assert.Equal(
+            (true, false),
+            (
+                shots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_START),
+                shots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_END)
+            )
+        );
+        game.Step();
+        Assert.True(shots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_END));
+
+        game.WaitForView("CHARACTER_DIALOG");
+        var final = SceneObject.Find("CharacterDialog/FinalShot")!.GetComponent<MeshRenderer>()!;
+        Assert.True(final.SceneObject.ActiveSelf);
+        Assert.Same(shots[FlowManager.SCREENSHOT_TRANSITION_END], final.OwnMaterial.MainTexture);
+    }
+
     [IsolatedFact]
     public void LumafrostSpeaksLineByLineAndTheBoardFlashesInWithTheSecondLine()
     {

@@ -146,10 +146,11 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
 
         m_NPCCharacter.Initialize(m_NPCId.Value, NPC_PATH_FORMAT);
         m_QuestItemUI.OrNull()?.Initialize();
-        // The scene's first drawing starts decoding its art; the panels' own comes with them.
+        // The scene's first drawing starts decoding its art; the panels' own comes with them. The close-up is
+        // photographed in the frame after it is made, so the titles wait for the one after that.
         for (int frame = 0; frame < FRAMES_BEFORE_PANELS; frame++)
         {
-            if (frame == 1 && m_ChallengeEntityData is { MissionDatas.Count: > 0 })
+            if (frame == 2 && m_ChallengeEntityData is { MissionDatas.Count: > 0 })
                 m_MissionScrollData.InitializeTitles();
             yield return null;
         }

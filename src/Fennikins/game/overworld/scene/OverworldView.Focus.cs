@@ -74,18 +74,30 @@ public sealed partial class OverworldView
         FlowManager flow = FlowManager.Instance;
         if (flow.LastUsedActionKey == FlowConstants.GO_TO_CHARACTER_DIALOG)
         {
+            // Each picture is a whole drawing of the location: the sharp one now, the blurred one as the next frame
+            // starts, before anything has moved, so that the tap's frame does not hold both.
             SceneTransitionManager transitions = SceneTransitionManager.Instance;
-            flow.SaveScreenshot(FlowManager.SCREENSHOT_TRANSITION_END, transitions.TakeScreenshot("Default", true));
             flow.SaveScreenshot(
                 FlowManager.SCREENSHOT_TRANSITION_START,
                 transitions.TakeScreenshot(CLEAN_SCREENSHOT_LAYERS, false)
             );
+            flow.ReleaseScreenShot(FlowManager.SCREENSHOT_TRANSITION_END);
+            EngineLoop.Post(TakeBlurredScreenshot);
         }
         m_Parameters[IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER] =
             TopHUDController.Existing?.IsQuestNotificationShown ?? false;
         m_OverworldFlowContext.CloseView(parameters);
         EndVexloTutorials();
         base.CloseView(parameters);
+    }
+
+    void TakeBlurredScreenshot()
+    {
+        if (this.IsAlive())
+            FlowManager.Instance.SaveScreenshot(
+                FlowManager.SCREENSHOT_TRANSITION_END,
+                SceneTransitionManager.Instance.TakeScreenshot("Default", true)
+            );
     }
 
     protected override void StartClosingSequence()
