@@ -146,11 +146,28 @@ public sealed class AssetLoadingTests
     public void AnAuthoredDictionaryKeepsEmptyAndRepeatedKeysApartAlsoInACopy()
     {
         using var stage = Stage.Of(
-            """components: { KeyRing: { Doors: { m_KeyValuePairList: [{ Key: "" }, { Key: door }, { Key: door }] } } }"""
+            """
+            components:
+              KeyRing:
+                Doors: { m_KeyValuePairList: [{ Key: "" }, { Key: door }, { Key: door }] }
+                Counts: { m_KeyValuePairList: [{ Key: A, Value: 1 }, { Key: B, Value: 2 }, { Key: A, Value: 3 }] }
+            """
         );
         stage.Get<KeyRing>().Doors["gate"] = null;
         var copy = EngineObject.Instantiate(stage.Root).RequireComponent<KeyRing>();
         Assert.Equal(["0", "door", "door2", "gate"], copy.Doors.Keys);
+
+        // Elsewhere the first pair of a key wins; a pair is removed by its key alone but found only with its value.
+        Assert.Equal(["A 1", "B 2"], copy.Counts.Select(entry => $"{entry.Key} {entry.Value}"));
+        Assert.Equal(
+            (false, true),
+            (
+                copy.Counts.Contains(new KeyValuePair<string, int>("B", 3)),
+                copy.Counts.Contains(new KeyValuePair<string, int>("B", 2))
+            )
+        );
+        Assert.True(copy.Counts.Remove(new KeyValuePair<string, int>("A", 99)));
+        Assert.Equal(["B"], copy.Counts.Keys);
     }
 
     static void Write(TemporaryFolder folder, string path, string text)
@@ -175,5 +192,12 @@ public sealed class AssetLoadingTests
     {
         [Authored]
         public StringObjectDictionary Doors = [];
+
+        [Authored]
+        public Counts Counts = [];
     }
+
+    public sealed class Counts : EditableSerializableDictionary<string, int, Count>;
+
+    public sealed class Count : SerializableKeyValuePair<string, int>;
 }

@@ -200,6 +200,19 @@ public sealed class DeviceTests
         );
     }
 
+    [Theory]
+    [InlineData("zh-Hans-CN", "还有必要的许可未启动。")]
+    [InlineData("zh", "还有必要的许可未启动。")]
+    [InlineData("zh-TW", "並非所有所需權限都已啟用")]
+    [InlineData("ja-JP", "Not All Required Permissions Are Enabled")]
+    [InlineData("de-AT", "Nicht alle erforderlichen Berechtigungen wurden aktiviert")]
+    public void ThePermissionScreenSpeaksTheSystemsLanguageOrElseEnglish(string tag, string title)
+    {
+        var texts = PermissionTexts.For(tag);
+        Assert.Equal(title, texts.Title);
+        Assert.Contains("\n\n", texts.Justification);
+    }
+
     [IsolatedFact]
     public void TwoRefusalsOfAPermissionQuit()
     {

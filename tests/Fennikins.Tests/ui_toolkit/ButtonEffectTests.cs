@@ -1,6 +1,7 @@
 using Engine.UI;
 using Playtest;
 using Tovan;
+using TovanStudios.Telemetry.Services;
 using static Fennikins.Tests.CanvasStage;
 
 namespace Fennikins.Tests;
@@ -39,6 +40,24 @@ public sealed class ButtonEffectTests
         Assert.Equal(shown, image.Sprite?.Name);
         stage.Release(Middle);
         Assert.Equal("HomeButton_UP", image.Sprite?.Name);
+    }
+
+    [IsolatedTheory]
+    [InlineData("true", "Free.Music_Tapped True, Free.Music_Released True, Free.Music_Tapped False")]
+    [InlineData("false", "Music_Tapped True, Music_Released True, Music_Tapped False")]
+    public void ASwitchReportsTheValueThatItsTapGivesIt(string prependUserType, string expected)
+    {
+        using var stage = Of(
+            $"- {{ template: Prefabs/Canvas/Switch, components: {{ TelemetryButtonEffect: {{ m_EventName: Music, m_LogPressedEvent: true, m_LogReleasedEvent: true, m_PrependUserType: {prependUserType} }} }} }}"
+        );
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>();
+        service.IsEnabled = true;
+        service.LogPendingEventAndFlush();
+
+        stage.Tap(Middle);
+        stage.Press(Middle);
+        var sent = service.Logged.Where(each => each.Name.Contains("Music"));
+        Assert.Equal(expected, string.Join(", ", sent.Select(each => $"{each.Name} {each.Parameters?["Toggled"]}")));
     }
 
     [IsolatedFact]

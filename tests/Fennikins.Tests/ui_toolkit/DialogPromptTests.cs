@@ -108,6 +108,25 @@ public sealed class DialogPromptTests : IDisposable
         Assert.Equal(["Offline"], m_Events);
     }
 
+    [IsolatedFact]
+    public void ADialogClosesWhenItGetsTheFocusBackFromAScreenShownOverIt()
+    {
+        Show();
+        FlowManager.Instance.TriggerAction("GO_TO_VEXLO_FTUX_POPUP");
+        m_Game.WaitForView("VEXLO_FTUX_POPUP");
+        Assert.DoesNotContain("Closed", m_Events);
+        Assert.False(
+            m_Game
+                .WaitFor("DialogPrompt")
+                .GetComponentInChildren<TNUIEventSystem>(includeInactive: true)!
+                .SceneObject.ActiveSelf
+        );
+
+        DialogPromptView.CloseView();
+        m_Game.WaitUntilGone("DialogPrompt");
+        Assert.Equal(["Opened", "Closed"], m_Events);
+    }
+
     void Tap(string path) => m_Game.Tap($"{Panel}/{path}");
 
     void Show()

@@ -48,6 +48,14 @@ sealed class GameBot(
     readonly Dictionary<string, int> m_Trainings = tally.Trainings;
     readonly List<string> m_EarlyLosses = tally.EarlyLosses;
     readonly List<string> m_Order = [];
+    bool m_KeptLast;
+    bool m_KeptVexloEve;
+
+    /// <summary>The name of the save kept on an evening before Vexlo's picture book has shown.</summary>
+    public const string VexloEveSave = "vexlo-eve";
+
+    /// <summary>The name of the save kept before the first try at the campaign's last mission.</summary>
+    public const string LastSave = "last";
     string m_Kept = "";
     string[] m_KeptSteps = [];
 
@@ -161,7 +169,7 @@ sealed class GameBot(
 
     static bool IsCompleted(string mission) => Missions.GetMissionProgression(mission).IsCompleted;
 
-    static List<string> CampaignOrder() =>
+    internal static List<string> CampaignOrder() =>
         (
             GameDocument.BuiltIn("Configurations").Values[MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY]
             as JsonList
@@ -177,6 +185,12 @@ sealed class GameBot(
         Keep(target, "launch", $"road {target}", $"play {seed + m_Challenges}");
         if (m_Today == 0)
             KeepForLater($"day-{m_Day:00}");
+        // The first try at the campaign's last mission, from which the monkey is led through the ending.
+        if (!m_KeptLast && m_Order.Count(mission => !IsCompleted(mission)) == 1)
+        {
+            KeepForLater(LastSave);
+            m_KeptLast = true;
+        }
         Road.Prefer = prefer;
         string played = Road.ToChallenge(target);
         if (played != target)
@@ -302,6 +316,17 @@ sealed class GameBot(
             FormattableString.Invariant($"leave {tomorrow - now:d\\.hh\\:mm\\:ss}"),
             "road-map"
         );
+        // The evening before Vexlo's picture book first shows, for the monkey to come back on his weekend.
+        if (
+            !m_KeptVexloEve
+            && !SaveManager.Instance.HasSeenVexloFtuxPopup
+            && !SaveManager.Instance.Hallway1FTUX
+            && !SaveManager.Instance.LumafrostPostChallengeFTUX
+        )
+        {
+            KeepForLater(VexloEveSave);
+            m_KeptVexloEve = true;
+        }
         game.Leave(tomorrow - now);
         m_Day++;
         m_Today = 0;

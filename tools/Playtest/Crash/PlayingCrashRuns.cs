@@ -42,7 +42,8 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
             PlayingProcess.Phases.Where(m_KillsByPhase.ContainsKey).Select(phase => $"{m_KillsByPhase[phase]} {phase}")
         )
         + $"), of which {KilledWhileWriting} left files half written and {KilledAfterCommitting} a journal; next starts found "
-        + string.Join(", ", Outcomes.Select(outcome => $"{m_Found.GetValueOrDefault(outcome)} {outcome}"));
+        + string.Join(", ", Outcomes.Select(outcome => $"{m_Found.GetValueOrDefault(outcome)} {outcome}"))
+        + (m_Replayed.IsEmpty ? "" : $"; uncut runs played again: {string.Join("; ", m_Replayed)}");
 
     static readonly string[] Outcomes = ["unpaid", "paid", "levelled", "gone on"];
 
@@ -64,7 +65,7 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
                 Parallel.ForEach(
                     missions,
                     new ParallelOptions { MaxDegreeOfParallelism = parallel },
-                    mission => references[mission] = PlayThrough(mission)
+                    mission => references[mission] = PlayThroughAgainOnce(mission)
                 );
             }
             catch (AggregateException failure) when (failure.InnerException is PlaytestException reason)
@@ -82,6 +83,26 @@ sealed class PlayingCrashRuns(IReadOnlyList<string> missions, bool trace)
                 folder.Dispose();
         }
     }
+
+    /// <summary>
+    /// An uncut run that did not reach its end is played once more, so that a loaded machine cannot lose the whole
+    /// verb to one; it is said in the figures with its cause, and a second failure ends the verb.
+    /// </summary>
+    Reference PlayThroughAgainOnce(string mission)
+    {
+        try
+        {
+            return PlayThrough(mission);
+        }
+        catch (PlaytestException first)
+        {
+            m_Replayed.Enqueue(first.Message.Split('\n')[0]);
+            Console.WriteLine($"An uncut run is played again: {first.Message.Split('\n')[0]}");
+            return PlayThrough(mission);
+        }
+    }
+
+    readonly ConcurrentQueue<string> m_Replayed = [];
 
     /// <summary>The books at each phase and the span of the payoff, from a run that is not killed until it is done.</summary>
     Reference PlayThrough(string mission)

@@ -104,10 +104,39 @@ static class PlayingProcess
             () => game.Tap("SuccessPayoff/Next")
         );
         Enter("next");
-        game.WaitUntil(() => !FlowManager.Instance.IsBusy && !SavedState.IsWriting && !Preferences.HasUnsavedChanges);
+        try
+        {
+            game.WaitUntil(() =>
+                !FlowManager.Instance.IsBusy && !SavedState.IsWriting && !Preferences.HasUnsavedChanges
+            );
+        }
+        catch (PlaytestException unsaved) when (Preferences.HasUnsavedChanges)
+        {
+            throw new PlaytestException($"{unsaved.Message}; unsaved: {UnsavedPreferences()}");
+        }
         Enter("done");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
+    }
+
+    /// <summary>The preferences that the game holds otherwise than its file, named: what no write has taken yet.</summary>
+    static string UnsavedPreferences()
+    {
+        string file = Path.Combine(Application.PersistentDataPath, Preferences.FileName);
+        var written = File.Exists(file)
+            ? System
+                .Text.Json.JsonDocument.Parse(File.ReadAllBytes(file))
+                .RootElement.EnumerateObject()
+                .ToDictionary(entry => entry.Name, entry => entry.Value.GetString())
+            : [];
+        var held = Preferences.Keys.ToDictionary(
+            key => key,
+            key => Preferences.GetValue(key) is { } value ? FormattableString.Invariant($"{value}") : ""
+        );
+        var changed = held.Where(each => written.GetValueOrDefault(each.Key)?.Split(':', 2)[^1] != each.Value)
+            .Select(each => $"{each.Key} = {each.Value}")
+            .Concat(written.Keys.Except(held.Keys).Select(key => $"{key} deleted"));
+        return string.Join(", ", changed.DefaultIfEmpty("none differs from the file"));
     }
 
     // As the game holds them once it has loaded them, which is what a player would see.

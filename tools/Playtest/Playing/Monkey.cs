@@ -1,3 +1,4 @@
+using Fennikins;
 using Tovan;
 
 namespace Playtest;
@@ -38,7 +39,8 @@ public sealed class Monkey(Playthrough game, int seed)
     /// Launches the game on the data folder as it stands, or on a saved game first; with a clock, the day and hour are
     /// that one's, as for a save kept on a day of the campaign.
     /// </summary>
-    public void Launch(string? save, DateTime? clock = null)
+    /// <remarks>With the film, the game opens on the maker's film as a real start does, rather than passing it by.</remarks>
+    public void Launch(string? save, DateTime? clock = null, bool film = false)
     {
         if (clock is { } day)
         {
@@ -49,7 +51,10 @@ public sealed class Monkey(Playthrough game, int seed)
         UpdateRunner.UpdateCallback += NoteView;
         FlowManager.ViewPushed -= NoteViewPushed;
         FlowManager.ViewPushed += NoteViewPushed;
-        Do($"launch {save}", () => game.Launch(save is null ? null : SavedGame.Named(save)));
+        if (film)
+            Do($"launch-film", () => game.Launch(null, film: true));
+        else
+            Do($"launch {save}", () => game.Launch(save is null ? null : SavedGame.Named(save)));
         m_LastAnswerFrame = Time.FrameCount;
     }
 
@@ -73,7 +78,22 @@ public sealed class Monkey(Playthrough game, int seed)
     }
 
     /// <summary>The places that <see cref="LeadOn"/> knows the way to.</summary>
-    public static readonly string[] Leads = ["challenge", "payoff", "home", "map", "settings"];
+    public static readonly string[] Leads =
+    [
+        "challenge",
+        "payoff",
+        "home",
+        "map",
+        "settings",
+        "credits",
+        "line-up",
+        "fail",
+        "chest",
+        "vexlo",
+        "news",
+        "pause",
+        "ending",
+    ];
 
     /// <summary>
     /// The road's walk to the place, by touches. A road that loses its way (the monkey may have left any screen
@@ -101,10 +121,55 @@ public sealed class Monkey(Playthrough game, int seed)
                     break;
                 // Behind the parents' gate, which a grown-up answers.
                 case "settings":
+                    ToSettings(game);
+                    break;
+                case "credits":
+                    ToSettings(game);
+                    game.Tap("Settings/Panel/Credits");
+                    game.WaitForView("CREDITS");
+                    break;
+                // The line-up, with the information of a card's special or of a boost opened.
+                case "line-up":
+                    ToLineUp(road);
+                    OpenInformation(game);
+                    break;
+                // A challenge lost by doing nothing.
+                case "fail":
+                    road.ToChallenge();
+                    LoseChallenge(game);
+                    break;
+                // The chest of a diorama that is not yet full, in the collection.
+                case "chest":
+                    road.ToOverworld();
+                    OpenDioramaChest(game);
+                    break;
+                // Vexlo's event, at the next weekend when it does not run: his dialog, his wheel, his challenge.
+                case "vexlo":
+                    ToVexlo(game);
+                    break;
+                // A challenge won, and the map, whose news tells of the fenniks and places that it brought.
+                case "news":
+                    road.ToChallenge();
+                    new ChallengeBot(game).Play(300f);
                     new Road(game) { OpensGifts = true }.ToMap();
-                    game.Tap("TopHUDUI/BackButton");
-                    GateTaps.Pass(game);
-                    game.WaitForView("SETTINGS");
+                    break;
+                // The pause over a challenge, by the back key.
+                case "pause":
+                    road.ToChallenge();
+                    game.StepSeconds(1);
+                    game.PressBack();
+                    game.WaitForView("PAUSE_SCREEN");
+                    break;
+                // The campaign's last mission played, on through its last dialog to the final payoff.
+                case "ending":
+                    // Tried again, with other hands, until it is won, as a player tries the last challenge again.
+                    for (int tries = 1; tries <= 4; tries++)
+                    {
+                        road.ToChallenge();
+                        if (new ChallengeBot(game, tries).Play(300f).Won)
+                            break;
+                    }
+                    ToFinalPayoff(game);
                     break;
                 default:
                     throw new PlaytestException($"The monkey knows no way to {where} ({string.Join(", ", Leads)}).");
@@ -115,6 +180,169 @@ public sealed class Monkey(Playthrough game, int seed)
         {
             return $"lost on the way to {where}: {lost.Message.Split('\n')[0]}";
         }
+    }
+
+    // The settings, behind the parents' gate, which a grown-up answers.
+    static void ToSettings(Playthrough game)
+    {
+        new Road(game) { OpensGifts = true }.ToMap();
+        game.Tap("TopHUDUI/BackButton");
+        GateTaps.Pass(game);
+        game.WaitForView("SETTINGS");
+    }
+
+    static void ToLineUp(Road road) =>
+        road.Walk(
+            () =>
+                Road.CurrentView == "CHALLENGE_PREP"
+                && FlowManager.Instance is { IsBusy: false, CurrentView.State: View.eStateId.OPENED }
+                && TouchManager.Instance.IsHandlingTouches,
+            () => MissionProgressionManager.Instance.GetNextMissionID() ?? "",
+            "the line-up"
+        );
+
+    /// <summary>Taps the information button of the first card on the shelf, or of a boost, that shows one.</summary>
+    static void OpenInformation(Playthrough game)
+    {
+        string[] buttons =
+        [
+            .. Enumerable.Range(0, 6).Select(slot => $"ItemContainer{slot}/Display/Visual/Card(Clone)/Info"),
+            .. Enumerable.Range(0, 4).Select(slot => $"Boosts/Shelf/Containers/ItemContainer{slot}/Display/Info"),
+        ];
+        game.StepSeconds(1);
+        foreach (string path in buttons)
+        {
+            if (
+                SceneObject.Find(path) is { ActiveInHierarchy: true } info
+                && info.GetComponent<UIButton>() is not { m_IsEnabled: false }
+                && ScreenPoints.OnScreenMiddleOf(info) is { } point
+            )
+            {
+                game.Tap(point);
+                game.WaitForView("CHALLENGE_PREP_INFO_POPUP");
+                return;
+            }
+        }
+        throw new PlaytestException("No card or boost of the line-up shows its information button.");
+    }
+
+    /// <summary>
+    /// Lets the bugs win by doing nothing but answer the tutor, to the failed payoff. A challenge that is not lost
+    /// after a while (a lesson that waits for a shot) is played to its end instead.
+    /// </summary>
+    static void LoseChallenge(Playthrough game)
+    {
+        var bot = new ChallengeBot(game, idle: true);
+        float start = Time.Elapsed;
+        while (!Road.CurrentView.Contains("PAYOFF", StringComparison.Ordinal))
+        {
+            if (Time.Elapsed - start > 1200f)
+                throw new PlaytestException($"The challenge did not end ({Road.CurrentView}).");
+            if (Time.Elapsed - start > 600f)
+            {
+                new ChallengeBot(game).Play(600f);
+                break;
+            }
+            bot.TakeTurn();
+            game.Step();
+        }
+        game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the payoff");
+    }
+
+    /// <summary>From the overworld into the collection, paging on until a diorama's chest can be opened, and opens it.</summary>
+    static void OpenDioramaChest(Playthrough game)
+    {
+        // The tally answers once the overworld has settled after its way in.
+        for (int tries = 0; Road.CurrentView != FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY; tries++)
+        {
+            if (tries == 5)
+                throw new PlaytestException("The fenniks' tally did not open the collection.");
+            game.StepSeconds(2);
+            game.Tap("TopHUDUI/Tallies/Fenniks/Button");
+        }
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        for (int page = 0; page < 14; page++)
+        {
+            game.StepSeconds(1.5);
+            var chest = SceneManager
+                .FindAll<Fennikins.FennikScrollDataItem>()
+                .Select(diorama => diorama.ChestTransform.SceneObject)
+                .FirstOrDefault(each =>
+                    each.ActiveInHierarchy
+                    && each.GetComponent<UIButton>() is { m_IsEnabled: true }
+                    && ScreenPoints.OnScreenMiddleOf(each) is { } point
+                    && new Rect(0, 0, Screen.Width, Screen.Height).Contains(point)
+                );
+            if (chest is not null)
+            {
+                game.Tap(ScreenPoints.MiddleOf(chest));
+                game.WaitForView("DIORAMA_CHEST_POPUP");
+                return;
+            }
+            game.Tap("ZerazarazFenniks/Pages/Right");
+        }
+        throw new PlaytestException("No diorama of the collection has a chest to open.");
+    }
+
+    /// <summary>
+    /// Comes back at the next weekend when Vexlo's event does not run, opens the map (which shows his picture book
+    /// the first time), walks to him, pays his entry, flicks his wheel and plays his challenge.
+    /// </summary>
+    static void ToVexlo(Playthrough game)
+    {
+        if (!TimedEventManager.Instance.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE))
+        {
+            DateTime now = game.Host.UtcNow;
+            int days = ((int)DayOfWeek.Saturday - (int)now.DayOfWeek + 7) % 7;
+            DateTime saturday = now.Date.AddDays(days == 0 ? 7 : days).AddHours(12);
+            game.Leave(saturday - now);
+            game.WaitUntil(
+                () => TimedEventManager.Instance.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE),
+                what: "Vexlo's event to run"
+            );
+        }
+        var road = new Road(game) { OpensGifts = true };
+        road.ToMap();
+        road.Walk(
+            () =>
+                Road.CurrentView == "WHEEL_GAME_MODE"
+                || Road.CurrentView == "CHARACTER_DIALOG"
+                    && SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>() is { } dialog
+                    && dialog.MissionScrollData.MissionItems.FirstOrDefault()
+                        is Fennikins.Dialog.VexloMissionPanelScrollDataItem,
+            () => VexloRuns.MISSION,
+            "Vexlo"
+        );
+        VexloSteps.TalkToVexlo(game);
+        var wheel = (Fennikins.Vexlo.WheelGameModeView)FlowManager.Instance.CurrentView!;
+        game.StepSeconds(1);
+        VexloSteps.Flick(game, frames: 4, stillFrames: 3);
+        game.WaitUntil(() => wheel.Wheel.IsAtRest, what: "the wheel to land");
+        game.WaitForView("CHALLENGE_PREP");
+        road.Walk(
+            () =>
+                Road.CurrentView == "VEXLO_CHALLENGE"
+                && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
+            () => VexloRuns.MISSION,
+            "Vexlo's challenge"
+        );
+        new ChallengeBot(game).Play(300f);
+    }
+
+    /// <summary>From the payoff of the campaign's last mission, on as the story goes, until the final payoff's pages show.</summary>
+    static void ToFinalPayoff(Playthrough game)
+    {
+        var road = new Road(game);
+        bool Arrived() => Road.CurrentView == "FINAL_PAYOFF_POPUP" || SaveManager.Instance.HasSeenMasterPayoff;
+        road.Walk(
+            () => Arrived() || Road.CurrentView is "OVERWORLD" && FlowManager.Instance is { IsBusy: false },
+            () => "",
+            "the screen after the last win",
+            homeward: true
+        );
+        // The last dialog, left before its end when the last win's boxes opened in the collection, is heard again.
+        if (!Arrived() && GameBot.CampaignOrder() is [.., var last])
+            road.Visit(last, Arrived, "the final payoff");
     }
 
     void NoteView()

@@ -42,10 +42,13 @@ public sealed partial class Playthrough : TestEngine
     /// <summary>The engine alone; <see cref="Launch"/> starts the game on it.</summary>
     internal static Playthrough Prepare(PlayOptions options) => new(options);
 
-    internal void Launch(SavedGame? save)
+    internal void Launch(SavedGame? save) => Launch(save, m_PlaysMakersMovie);
+
+    /// <summary>Starts the game, through the maker's film when asked, as every real start goes.</summary>
+    internal void Launch(SavedGame? save, bool film)
     {
         save?.WriteTo(Host.DataFolder);
-        if (!m_PlaysMakersMovie)
+        if (!film)
             UpdateRunner.UpdateCallback += BypassMakersMovie;
         EngineLoop.Launch(GameHost.FirstScene);
         FailOnLoggedException();

@@ -525,8 +525,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         var player = SceneManager.FindAll<PlayableCharacterController>().FirstOrDefault();
         if (player is null || player.IsMoving || mission.Length == 0)
             return false;
-        var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
-        LocationManager.Instance.GetMissionInfo(mission, ref location, ref npc);
+        var (location, npc) = HostOf(mission);
         List<EntityData> path = OverworldPathfindingUtilities.GetPathToChallengeEntity(
             npc,
             location,
@@ -899,10 +898,22 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             ? new Vector2(Screen.Width / 2f, Screen.Height / 2f) + hole
             : ScreenAt(hint.Transform.Position, hint.SceneObject);
 
-    static eLocationId? HubOf(string mission)
+    /// <summary>
+    /// Where the townsfolk who offers the mission stands. Vexlo's mission is offered in every hub where he may stand:
+    /// the running event's own spot is his.
+    /// </summary>
+    public static (eLocationId Location, eOverworldNPCId Npc) HostOf(string mission)
     {
+        if (mission == VexloRuns.MISSION)
+            return (VexloRuns.PlaceOfVexlo(), eOverworldNPCId.VEXLO);
         var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
         LocationManager.Instance.GetMissionInfo(mission, ref location, ref npc);
+        return (location, npc);
+    }
+
+    static eLocationId? HubOf(string mission)
+    {
+        var (location, _) = HostOf(mission);
         if (location == eLocationId.NONE)
             return null;
         return eLocationId.HUB_LOCATIONS.Contains(location)

@@ -33,9 +33,12 @@ static class CollectionSteps
             new() { [FennikStatsView.FTUX_STATE_KEY] = state, [FennikStatsView.SELECTED_FENNIK_ID_KEY] = fennik }
         );
 
-    /// <summary>Completes the first missions, the last one for the first time now, and opens the rank-up payoff.</summary>
+    /// <summary>The rank-up payoff after the first missions, as a script step.</summary>
     [ScriptStep("rank-up")]
-    static void RankUp(ScriptRun run, int missions = 3)
+    static void RankUp(ScriptRun run, int missions = 3) => OpenRankUp(missions);
+
+    /// <summary>Completes the first missions, the last one for the first time now, and opens the rank-up payoff.</summary>
+    internal static void OpenRankUp(int missions)
     {
         SaveManager.Instance.SkipAllFTUX();
         var avatar = AvatarProgression.Instance;

@@ -7,6 +7,10 @@ static class StageSteps
     static void Launch(ScriptRun run, string? save = null) =>
         run.Game.Launch(save is null ? null : SavedGame.Named(save));
 
+    /// <summary>Starts the game on the data folder through the maker's film, as a real start goes.</summary>
+    [ScriptStep("launch-film")]
+    static void LaunchWithFilm(ScriptRun run) => run.Game.Launch(null, film: true);
+
     /// <summary>Lets the developers' screens in, as the settings file of a developer's machine does. Comes first.</summary>
     [ScriptStep("developer")]
     static void Developer(ScriptRun run) => DeveloperRun.Enable(run.Game.Host.DataFolder);

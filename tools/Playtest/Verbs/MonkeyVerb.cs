@@ -43,7 +43,13 @@ sealed class MonkeyVerb : IVerb
             .WithDegreeOfParallelism(Math.Clamp(Environment.ProcessorCount / 4, 1, 4))
             .Select(seed =>
             {
-                var outcome = RunOnce(seed, frames, StartsOf(seed, seed - firstSeed, runs, hops, save, kept), output);
+                var outcome = RunOnce(
+                    seed,
+                    frames,
+                    StartsOf(seed, seed - firstSeed, runs, hops, save, kept),
+                    output,
+                    kept is not null
+                );
                 lock (Console.Out)
                     Console.WriteLine(outcome.Describe());
                 return outcome;
@@ -110,7 +116,7 @@ sealed class MonkeyVerb : IVerb
     /// <summary>A place to start from: a saved game of <see cref="Saves"/>, a folder that the bot kept, or a first start.</summary>
     sealed record Start(string Name, string? Save, string? Kept, DateTime? Clock);
 
-    static Outcome RunOnce(int seed, int frames, List<Start> starts, string output)
+    static Outcome RunOnce(int seed, int frames, List<Start> starts, string output, bool fromKeptSaves)
     {
         using var data = new TemporaryFolder();
         using var before = new TemporaryFolder();
@@ -129,8 +135,18 @@ sealed class MonkeyVerb : IVerb
                 // From kept saves, a part's first start goes on along the road to a screen further in, by turns, so
                 // that the random touches also begin at the line-up, in a challenge, at a payoff, on the map and in
                 // the settings.
-                string? lead = first && start.Kept is not null ? LeadOf(seed, hop) : null;
-                var part = PlayPart(seed, data.Path, first ? start.Save : null, clock, end - outcome.Frames, lead);
+                string? lead = first && start.Kept is not null ? LeadOf(seed, hop, start.Name) : null;
+                // Among kept saves, a first start opens on the maker's film, as every real start does.
+                bool film = first && fromKeptSaves && start.Kept is null && start.Save is null;
+                var part = PlayPart(
+                    seed,
+                    data.Path,
+                    first ? start.Save : null,
+                    clock,
+                    end - outcome.Frames,
+                    lead,
+                    film
+                );
                 if (clock is not null)
                     clock = part.Clock;
                 outcome.Frames += part.Frames;
@@ -159,14 +175,41 @@ sealed class MonkeyVerb : IVerb
         return outcome;
     }
 
-    /// <summary>Where a part's first start is led, if anywhere: the seeds and hops take the places in turn.</summary>
-    static string? LeadOf(int seed, int hop)
+    /// <summary>
+    /// The leads that fit a kept save: the ending from the campaign's last mission, a lost challenge while the fenniks
+    /// are young, a diorama's chest while the dioramas still fill, Vexlo once he can be met.
+    /// </summary>
+    static readonly Dictionary<string, string> LeadsOfSaves = new()
     {
-        int turn = ((seed + hop) % (Monkey.Leads.Length + 1) + Monkey.Leads.Length + 1) % (Monkey.Leads.Length + 1);
-        return turn < Monkey.Leads.Length ? Monkey.Leads[turn] : null;
+        [GameBot.LastSave] = "ending",
+        [GameBot.VexloEveSave] = "vexlo",
+        ["day-02"] = "fail",
+        ["day-03"] = "chest",
+        ["day-04"] = "fail",
+        ["day-05"] = "chest",
+        ["day-06"] = "line-up",
+        ["day-07"] = "news",
+        ["day-08"] = "credits",
+        ["day-09"] = "pause",
+        ["day-12"] = "news",
+        ["day-11"] = "vexlo",
+        ["day-14"] = "vexlo",
+    };
+
+    /// <summary>
+    /// Where a part's first start is led, if anywhere: by the save (<see cref="LeadsOfSaves"/>); else the seeds and
+    /// hops take the other places in turn.
+    /// </summary>
+    static string? LeadOf(int seed, int hop, string save)
+    {
+        if (LeadsOfSaves.TryGetValue(save, out var fitting))
+            return fitting;
+        string[] leads = [.. Monkey.Leads.Where(lead => lead != "ending")];
+        int turn = ((seed + hop) % (leads.Length + 1) + leads.Length + 1) % (leads.Length + 1);
+        return turn < leads.Length ? leads[turn] : null;
     }
 
-    static Part PlayPart(int seed, string folder, string? save, DateTime? clock, int frames, string? lead)
+    static Part PlayPart(int seed, string folder, string? save, DateTime? clock, int frames, string? lead, bool film)
     {
         string[] script = [];
         string[][] faultScripts = [];
@@ -184,7 +227,7 @@ sealed class MonkeyVerb : IVerb
             var monkey = new Monkey(game, seed);
             try
             {
-                monkey.Launch(save, clock);
+                monkey.Launch(save, clock, film);
                 flowViews = [.. Tovan.FlowManager.ReadTables(Tovan.FlowManager.DEFAULT_FLOW_RESOURCE_PATH).views.Keys];
                 if (lead is not null)
                     monkey.LeadOn(lead);

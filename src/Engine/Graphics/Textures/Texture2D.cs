@@ -343,28 +343,32 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
-    /// Frees the device's copy of every file stored that nothing has drawn in the frame <paramref name="unseenSince"/>
-    /// or since, prepared ones too unless they were prepared in the frame <paramref name="preparedSince"/> or later:
-    /// what a change of screen showed only while it ran (its curtain, its loading screen) and what was prepared for a
-    /// screen that has not drawn it. Answers the bytes freed.
+    /// Frees the device's copy of every file that was prepared before the frame <paramref name="preparedBefore"/> and
+    /// that nothing has drawn since it was stored, as what a screen prepared for the next one that never drew it.
     /// </summary>
-    internal static long LetGoOfUnseenOrUnusedSince(int unseenSince, int preparedSince)
+    internal static void LetGoOfPreparedUnusedBefore(int preparedBefore)
     {
-        long freed = 0;
         for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
         {
             var texture = s_StoredFiles[i];
-            if (
-                texture.m_LastDrawnFrame >= unseenSince
-                || texture.m_PreparedUnseen && texture.m_PreparedAtFrame >= preparedSince
-            )
+            if (!texture.m_PreparedUnseen || texture.m_PreparedAtFrame >= preparedBefore)
                 continue;
             s_StoredFiles.RemoveAt(i);
-            freed += texture.HeldStorage?.Bytes ?? 0;
             texture.HeldStorage = null;
             texture.m_PreparedUnseen = false;
         }
-        return freed;
+    }
+
+    /// <summary>
+    /// Frees the device's copy of the file unless a frame has drawn it in the frame <paramref name="frame"/> or since,
+    /// or a screen has prepared it and not drawn it yet.
+    /// </summary>
+    internal void LetGoIfUnseenSince(int frame)
+    {
+        if (m_ReadFile is null || HeldStorage is null || m_LastDrawnFrame >= frame || m_PreparedUnseen)
+            return;
+        s_StoredFiles.Remove(this);
+        HeldStorage = null;
     }
 
     /// <summary>Whether the picture is on the device as it stands, so that drawing it now shows it.</summary>

@@ -51,7 +51,12 @@ public class TelemetryButtonEffect : TNUIButtonEffect
         // A toggle flips only after its button events, so this is the state that it is about to have.
         if (m_Button is TNUIToggle toggle)
             m_Parameters["Toggled"] = (!toggle.IsOn).ToString();
-        TovanTelemetry.LogEvent(FormatEventName(m_EventName, eventTypeName), m_Parameters);
+
+        // Each event takes the parameters as they are now, since a queued event is sent later.
+        TovanTelemetry.LogEvent(
+            FormatEventName(m_EventName, eventTypeName),
+            new Dictionary<string, string>(m_Parameters)
+        );
     }
 
     protected override void OnButtonPressed(ITNUIButton button) => LogIf(m_LogPressedEvent, "Tapped");

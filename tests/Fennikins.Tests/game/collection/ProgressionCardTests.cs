@@ -77,8 +77,29 @@ public class ProgressionCardTests
         var box = view.Payoff.GetRewardMysteryBox();
         Assert.NotNull(box);
 
+        // The frame the jingle starts in reads nothing from its file: the jingle, half a megabyte of samples, is read
+        // as the payoff's timeline starts.
+        var jingle = view
+            .SceneObject.GetComponentsInChildren<CallbackEvent>()
+            .Single(each => each.SceneObject.Name == "Jingle");
+        long start = 0,
+            inJingleFrame = -1;
+        bool started = false;
+        void Starting() => (start, started) = (GC.GetAllocatedBytesForCurrentThread(), false);
+        void Started() => started = true;
+        void Taken(double _)
+        {
+            if (started)
+                inJingleFrame = GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+        jingle.OnEventTriggered += Started;
+        game.FrameStarting += Starting;
+        game.FrameTaken += Taken;
         game.WaitUntil(() => bar.CurrentValue == before + 1, what: "the bar to rise by the mission");
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+        game.FrameStarting -= Starting;
+        game.FrameTaken -= Taken;
+        Assert.InRange(inJingleFrame, 0, 100_000);
     }
 
     [IsolatedFact]

@@ -60,6 +60,7 @@ public static partial class StoreUtilities
         )
         {
             rewards = (offer.BitAmount, offer.GemAmount);
+            UpsellUtilities.Instance.StopTimedPackTimer();
             LimitedTimeOfferManager.Instance.OnLimitedTimeOfferPurchase();
         }
         return rewards;

@@ -101,6 +101,7 @@ public sealed class AvatarProgressionPayoff : Component
     TimelineAnimationStarter? m_TargetAnimation;
     TimelineAnimationStarter? m_MysteryBoxAnimation;
     string m_ProgressBarSFX = METER_NO_GIFT_SFX;
+    bool m_IsNewRank;
 
     public string ProgressBarSFX => m_ProgressBarSFX;
     public TimelineAnimationStarter? TargetAnimation => m_TargetAnimation;
@@ -120,6 +121,7 @@ public sealed class AvatarProgressionPayoff : Component
             m_ShadowFadeEvent.OnEventUpdated += ShadowFadeOut;
             m_ProgressBarSFX = METER_UP_SFX;
             m_RankUpJingleEvent.OnEventTriggered += PlayRankUpJingle;
+            m_IsNewRank = true;
             if (rank.Master != eOverworldNPCId.NONE)
                 m_MasterRank.Initialize(m_TargetAnimation, m_MysteryBoxAnimation);
         }
@@ -133,6 +135,11 @@ public sealed class AvatarProgressionPayoff : Component
     /// <summary>Without a timeline to play the payoff is over at once.</summary>
     public void Play(Action onDone)
     {
+        // The jingle is too long to be read as it is imported, and a sound read in the frame that the screen before
+        // is left counts as that screen's and goes a second later: it is read here, as the timeline that plays it
+        // starts, so that the frame the jingle starts in does not read half a megabyte from its file.
+        if (m_IsNewRank)
+            m_RankUpJingle.OrNull()?.LoadData();
         m_MysteryBoxAnimation?.Play();
         if (m_TargetAnimation is null)
             onDone();

@@ -1,0 +1,67 @@
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>The monkey's walks into the screens that random touches seldom reach, each by touches alone.</summary>
+public class MonkeyLeadTests
+{
+    [IsolatedTheory]
+    [InlineData("credits", "MAP AGE_GATE SETTINGS CREDITS")]
+    [InlineData("line-up", "CHARACTER_DIALOG CHALLENGE_PREP CHALLENGE_PREP_INFO_POPUP")]
+    [InlineData("chest", "OVERWORLD ZERAZARAZ_FENNIKS DIORAMA_CHEST_POPUP")]
+    public void ALeadReachesItsScreen(string where, string passed)
+    {
+        using var game = Playthrough.Prepare(new PlayOptions { Seed = 3 });
+        var monkey = new Monkey(game, 3);
+        monkey.Launch(nameof(Saves.MidCampaign));
+        monkey.LeadOn(where);
+        Assert.Equal(["launch MidCampaign", $"lead {where}"], monkey.Lines);
+        Assert.Equal(passed.Split(' ')[^1], FlowManager.Instance.CurrentView?.Key);
+        Assert.Superset(new SortedSet<string>(passed.Split(' ')), new SortedSet<string>(monkey.Views));
+    }
+
+    [IsolatedFact]
+    public void AFirstStartOpensOnTheMakersFilm()
+    {
+        using var game = Playthrough.Prepare(new PlayOptions { Seed = 3 });
+        var monkey = new Monkey(game, 3);
+        monkey.Launch(save: null, film: true);
+        game.WaitForView("SPLASH");
+        Assert.Equal(["launch-film"], monkey.Lines);
+        Assert.Superset(
+            new SortedSet<string>(["MAKER_SPLASH", "VIDEO_PLAYER_VIEW", "SPLASH"]),
+            new SortedSet<string>(monkey.Views)
+        );
+    }
+
+    /// <summary>
+    /// On a weekday the player comes back on Saturday, when Vexlo's event runs: the map shows his picture book, and
+    /// the walk goes on to him, pays his entry, flicks his wheel and plays his challenge to its payoff.
+    /// </summary>
+    [IsolatedFact]
+    public void TheWayToVexloWaitsForHisWeekendAndPlaysHisEventThrough()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
+        BitCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 500);
+        Assert.False(TimedEventManager.Instance.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE));
+        List<string> views = [];
+        FlowManager.ViewPushed += views.Add;
+        try
+        {
+            Assert.Equal("led to vexlo", Monkey.Lead(game, "vexlo"));
+        }
+        finally
+        {
+            FlowManager.ViewPushed -= views.Add;
+        }
+        Assert.Equal(DayOfWeek.Saturday, game.Host.UtcNow.DayOfWeek);
+        Assert.Superset(
+            new SortedSet<string>(["WHEEL_GAME_MODE", "CHALLENGE_PREP", "VEXLO_CHALLENGE", "VEXLO_PAYOFF"]),
+            new SortedSet<string>(views)
+        );
+        Assert.Equal("VEXLO_PAYOFF", FlowManager.Instance.CurrentView?.Key);
+    }
+}
