@@ -34,6 +34,17 @@ public class LifetimeTests
         Assert.Same(named, PlacedManager.Instance.SceneObject);
     }
 
+    [IsolatedFact]
+    public void AResourcePathLosesOneLeadingSlashAndAnEmptyOneIsReported()
+    {
+        using var engine = TestEngine.Start();
+        Assert.Equal(
+            ["UI/Style", "/UI/Style", "UI/Style", null],
+            new[] { "/UI/Style", "//UI/Style", "UI/Style", "" }.Select(path => new ResourcePathAttribute(path).Path)
+        );
+        Assert.Equal(["Invalid path (empty/null)."], engine.Logged(LogLevel.Error));
+    }
+
     [Fact]
     public void ServicesAreFoundByTheirExactKey()
     {
