@@ -150,6 +150,12 @@ public class SpriteTests
         var ramp = DataAsset.Create<ColorRampResource>();
         (ramp.Gradient, ramp.Width, ramp.Height) = (Gradient.Of(Color.Black, Color.White), 4, 2);
         Assert.Equal([0, 63, 127, 191, 0, 63, 127, 191], ramp.Texture?.GetPixels().Select(pixel => (int)pixel.R));
+
+        var baked = ramp.Texture;
+        Assert.Same(baked, ramp.Texture);
+        ramp.Width = 8;
+        Assert.NotSame(baked, ramp.Texture);
+        Assert.Equal((8, 2), (ramp.Texture!.Width, ramp.Texture.Height));
     }
 
     static string[] Frames => ["Coin", "Gem", "Heart", "Bag"];
