@@ -87,6 +87,17 @@ public class MathsTests
         Assert.InRange((hsl.ToRGBA() - color).ToVector4().Length(), 0f, 1e-5f);
     }
 
+    [IsolatedTheory]
+    [InlineData("#FF800")]
+    [InlineData("FF80ZZ")]
+    [InlineData("-FF800")]
+    public void AHexColourThatIsNotSixDigitsIsLoggedAndClear(string hex)
+    {
+        using var engine = TestEngine.Start();
+        Assert.Equal(new Color(0, 0, 0, 0), ColorExtensions.FromHex(hex));
+        Assert.Single(engine.Logged(LogLevel.Error));
+    }
+
     [Fact]
     public void ColoursShadeAverageAndParse()
     {
