@@ -8,11 +8,10 @@ namespace Engine;
 /// has drawn it without them, or under a loading screen once a frame has been drawn without them (<see cref="IsCovered"/>), so that they are not held beside the next screen's pages while those are stored: what
 /// the next screen or the loading screen drew in that frame stays, and so does what the next screen has prepared and not
 /// drawn yet. A second after the unload, the pictures unseen since go too, with the long sounds that nothing has played
-/// since (a location's ambience), and the host hands back its heaps. For a few seconds after the next scene joined,
-/// what the change showed only while it ran (its curtain, its loading screen's backdrop) goes once it has been unseen
-/// for a second, with what was prepared before the scene joined and is still undrawn, rather than staying its minute
-/// beside the next change's pages: a cover gets its art ready before it shows (<see cref="Art.IsStoredUnder"/>). A
-/// picture is decoded again when next drawn, a sound read again.
+/// since (a location's ambience), and the host hands back its heaps. A second after the next scene joined, and each
+/// second for a few more, what was prepared before it joined and is still undrawn goes too, rather than staying its
+/// minute beside the next change's pages. A change's covers let their own art go once lifted
+/// (<see cref="Art.LetGoUnder"/>). A picture is decoded again when next drawn, a sound read again.
 /// </summary>
 public static class LeftScreens
 {
@@ -23,9 +22,9 @@ public static class LeftScreens
     static bool s_PicturesLetGo;
     static bool s_AwaitsNextScene;
 
-    // How long after the next scene joined a change's own art is watched, and how long it may go unseen meanwhile.
+    // How long after the next scene joined what was prepared for it is watched, and how often.
     const int SETTLING_FRAMES = 8 * Time.FramesPerSecond;
-    const int FRAMES_UNSEEN_WHILE_SETTLING = Time.FramesPerSecond;
+    const int FRAMES_BETWEEN_SETTLING = Time.FramesPerSecond;
 
     static bool s_Changing;
     static int s_JoinedAtFrame = -1;
@@ -60,7 +59,7 @@ public static class LeftScreens
         {
             s_Changing = false;
             s_JoinedAtFrame = Time.FrameCount;
-            s_NextSettlingFrame = s_JoinedAtFrame + FRAMES_UNSEEN_WHILE_SETTLING;
+            s_NextSettlingFrame = s_JoinedAtFrame + FRAMES_BETWEEN_SETTLING;
         }
         if (s_LeftAtFrame < 0)
             return;
@@ -90,16 +89,15 @@ public static class LeftScreens
         LetGo?.Invoke();
     }
 
-    /// <summary>Each second while the change settles, what it no longer shows goes.</summary>
+    /// <summary>Each second while the change settles, what was prepared for it and never drawn goes.</summary>
     static void Settle()
     {
         if (s_JoinedAtFrame < 0 || Time.FrameCount < s_NextSettlingFrame)
             return;
-        s_NextSettlingFrame = Time.FrameCount + FRAMES_UNSEEN_WHILE_SETTLING;
+        s_NextSettlingFrame = Time.FrameCount + FRAMES_BETWEEN_SETTLING;
         int joined = s_JoinedAtFrame;
         if (Time.FrameCount - joined >= SETTLING_FRAMES)
             s_JoinedAtFrame = -1;
-        // Large pages lie in blocks of their own, which go back to the system as they are freed: no give-back.
-        Texture2D.LetGoOfUnseenOrUnusedSince(Time.FrameCount - FRAMES_UNSEEN_WHILE_SETTLING, preparedSince: joined);
+        Texture2D.LetGoOfPreparedUnusedBefore(joined);
     }
 }

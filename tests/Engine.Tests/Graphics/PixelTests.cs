@@ -354,11 +354,9 @@ public class PixelTests
     }
 
     [IsolatedFact]
-    public void AChangesOwnArtGoesOnceUnseenForASecondAfterTheNextSceneJoinedAndIsReadyAgainWhenPrepared()
+    public void WhatWasPreparedForTheNextSceneAndNeverDrawnGoesOnceItHasJoinedButWhatItDrawsOrPreparesStays()
     {
         using var engine = Start(out _);
-        var cover = Square(Color.White, z: 0);
-        cover.OwnMaterial.MainTexture = Resources.Require<Texture2D>("Backdrops/Dunelight");
         var screen = Square(Color.White, z: 1);
         screen.OwnMaterial.MainTexture = Resources.Require<Texture2D>("Backdrops/Curtain");
         var unused = Resources.Require<Texture2D>("Backdrops/PayoffDusk");
@@ -366,27 +364,47 @@ public class PixelTests
         engine.Capture();
         unused.Prepare();
         DrawUntilStored(engine, unused);
-        Assert.True(Art.IsStoredUnder(cover.SceneObject));
 
-        // The cover is drawn while the scene is left and the next joins, then goes as the screen is uncovered.
         LeftScreens.Left();
         LeftScreens.Entered();
-        for (int frame = 0; frame < 3; frame++)
-        {
-            engine.Step();
-            engine.Draw();
-        }
-        cover.SceneObject.SetActive(false);
         later.Prepare();
         DrawUntilStored(engine, later);
-        for (int frame = 0; frame < 2 * Time.FramesPerSecond + 1; frame++)
+        for (int frame = 0; frame < 2 * Time.FramesPerSecond; frame++)
         {
             engine.Step();
             engine.Draw();
         }
-        Assert.False(cover.OwnMaterial.MainTexture is Texture2D { HasEarlierPicture: true });
         Assert.False(unused.HasEarlierPicture);
         Assert.True(screen.OwnMaterial.MainTexture is Texture2D { HasEarlierPicture: true } && later.HasEarlierPicture);
+    }
+
+    [IsolatedFact]
+    public void ACoversArtGoesOnceUnseenForASecondUnlessAnotherShowsItAndIsReadyAgainWhenPrepared()
+    {
+        using var engine = Start(out _);
+        var cover = Square(Color.White, z: 0);
+        cover.OwnMaterial.MainTexture = Resources.Require<Texture2D>("Backdrops/Dunelight");
+        // A part of the cover shows what the screen under it shows too.
+        var backdrop = Resources.Require<Texture2D>("Backdrops/Curtain");
+        var part = Square(Color.White, z: 0.5f);
+        part.OwnMaterial.MainTexture = backdrop;
+        part.Transform.SetParent(cover.Transform);
+        var screen = Square(Color.White, z: 1);
+        screen.OwnMaterial.MainTexture = backdrop;
+        engine.Capture();
+        Assert.True(Art.IsStoredUnder(cover.SceneObject));
+
+        cover.SceneObject.SetActive(false);
+        Art.LetGoUnder(cover.SceneObject);
+        Assert.True(cover.OwnMaterial.MainTexture is Texture2D { HasEarlierPicture: true });
+        for (int frame = 0; frame < Time.FramesPerSecond + 1; frame++)
+        {
+            engine.Step();
+            engine.Draw();
+        }
+        Art.LetGoUnder(cover.SceneObject);
+        Assert.False(cover.OwnMaterial.MainTexture is Texture2D { HasEarlierPicture: true });
+        Assert.True(backdrop.HasEarlierPicture);
 
         // The next change's cover gets its art ready before it shows.
         Assert.False(Art.IsStoredUnder(cover.SceneObject));
@@ -406,28 +424,16 @@ public class PixelTests
         Assert.True(page.HasEarlierPicture);
     }
 
-    [IsolatedTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void PagesAreDecodedOneAfterAnotherOverTheirAllowanceAndAllAreStored(bool drawn)
+    [IsolatedFact]
+    public void PreparedPagesAreDecodedOneAfterAnotherOverTheirAllowanceAndAllAreStored()
     {
         using var engine = Start(out _);
         var first = Resources.Require<Texture2D>("Backdrops/Dunelight");
         var second = Resources.Require<Texture2D>("Backdrops/Curtain");
         Texture2D.DecodedBytesAhead = 1;
 
-        if (drawn)
-        {
-            // A new screen's first frame asks for all of its pages at once.
-            Square(Color.White, z: 0).OwnMaterial.MainTexture = first;
-            Square(Color.White, z: 1).OwnMaterial.MainTexture = second;
-            engine.Draw();
-        }
-        else
-        {
-            first.Prepare();
-            second.Prepare();
-        }
+        first.Prepare();
+        second.Prepare();
         // One is decoded; the other starts only once that one is stored, which takes a frame.
         Assert.True(
             System.Threading.SpinWait.SpinUntil(

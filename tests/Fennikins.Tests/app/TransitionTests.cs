@@ -44,7 +44,7 @@ public sealed class TransitionTests : IDisposable
     }
 
     /// <summary>
-    /// A change's cover leaves the device soon after the change: the next time, the wipe's curtain and the loading
+    /// A change's cover leaves the device soon after it has lifted; the next time, the wipe's curtain and the loading
     /// screen are stored again before any frame draws them, or those frames would show the screen they cover.
     /// </summary>
     [IsolatedFact]
@@ -58,18 +58,25 @@ public sealed class TransitionTests : IDisposable
             .GetComponentsInChildren<MeshRenderer>(includeInactive: true)
             .Single(quad => quad.SceneObject.Name == "Curtain");
         Color32 open = Sand();
-        ((Texture2D)curtain.SharedMaterial!.MainTexture!).Unload();
 
-        Assert.True(Transitions.ScreenWipeHide(Count));
-        m_Game.WaitUntil(() => m_Calls == 1);
-        Assert.NotEqual(open, Sand());
-        Transitions.ShowScreen(Count);
-        m_Game.WaitUntil(() => m_Calls == 2);
+        // The curtain goes a moment after it has lifted, and is stored again before the next wipe slides it in.
+        for (int wipe = 0; wipe < 2; wipe++)
+        {
+            counting = true;
+            Assert.True(Transitions.ScreenWipeHide(Count));
+            m_Game.WaitUntil(() => m_Calls == 2 * wipe + 1);
+            Assert.NotEqual(open, Sand());
+            Transitions.ShowScreen(Count);
+            m_Game.WaitUntil(() => m_Calls == 2 * wipe + 2);
+            counting = false;
+            m_Game.StepSeconds(3);
+            Assert.False(Art.IsStoredUnder(curtain.SceneObject));
+        }
         Assert.Equal(0, leftOut);
 
         m_Game.UseFlow("XML/TestFlow", "HOME");
         m_Game.WaitUntil(() => Graphics.Statistics.WaitingForArt == 0);
-        leftOut = 0;
+        counting = true;
         FlowManager flow = FlowManager.Instance;
         // Once shown, the screen under it goes and the next one's art is decoded behind it.
         flow.OnLoadingScreenShown += () => counting = false;
@@ -77,6 +84,8 @@ public sealed class TransitionTests : IDisposable
         m_Game.WaitUntil(() => !counting);
         Assert.Equal(0, leftOut);
         m_Game.WaitForView("FIELD");
+        m_Game.StepSeconds(3);
+        Assert.False(Art.IsStoredUnder(flow.LoadingScreen!.SceneObject, shownOnly: true));
     }
 
     [IsolatedFact]

@@ -30,6 +30,31 @@ public class ValueTests
     }
 
     [Fact]
+    public void CopyingADuplicateKeyStopsAfterTheEntriesBeforeIt()
+    {
+        var target = new Dictionary<string, int> { ["c"] = 0 };
+        KeyValuePair<string, int>[] source = [new("a", 1), new("b", 2), new("c", 3), new("d", 4)];
+
+        var error = Assert.Throws<ArgumentException>(() => target.AddRange(source));
+        Assert.Equal("An element with the same key already exists in the Dictionary<TKey, TValue>: c", error.Message);
+        Assert.Equal(["c", "a", "b"], target.Keys);
+
+        target.AddRange(source, overwriteExisting: true);
+        Assert.Equal((3, 4), (target["c"], target.Count));
+    }
+
+    [Theory]
+    [InlineData(60, 1, 0)]
+    [InlineData(61, 2, 0)]
+    [InlineData(366, 12, 1)]
+    [InlineData(-61, -2, 0)]
+    public void MonthsAndYearsAreWholeAverageLengths(int days, int months, int years) =>
+        Assert.Equal(
+            (months, years),
+            (TimeSpan.FromDays(days).GetTotalMonths(), TimeSpan.FromDays(days).GetTotalYears())
+        );
+
+    [Fact]
     public void PathsJoinWithOneSlash() =>
         Assert.Equal(("a/b/c", "/b"), (PathHelper.Combine("a", "", "b/", "c"), PathHelper.Combine("a", "/b")));
 

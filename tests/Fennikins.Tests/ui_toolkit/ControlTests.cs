@@ -66,6 +66,43 @@ public sealed class ControlTests
     }
 
     [IsolatedFact]
+    public void EachStylerTakesItsOwnColoursFromTheStyle()
+    {
+        using var stage = Of(
+            """
+            - { name: Back, components: { TNUIImage: , TNUIBackground: } }
+            - { name: Grey, components: { TNUIGrayscaleImage: } }
+            - name: Field
+              components: { TNUIImage: , TextFieldStyler: { m_Background: ., m_Text: Text } }
+              children: [{ name: Text, components: { TNUIText: } }]
+            - { name: Other, components: { TNUIImage: , GraphicColorStyler: { m_Target: ., m_ColorType: 9 } } }
+            - { name: Inverted, components: { TNUIImage: , GraphicColorStyler: { m_Target: ., m_ColorType: PRIMARY_INVERTED } } }
+            """
+        );
+        var style = Resources.Require<TNUIStyleResource>("UI/Styles/DefaultStyle");
+        foreach (var stylable in stage.Root.GetComponentsInChildren<ITNUIStylable<TNUIStyleResource>>())
+            stylable.Style = style;
+        Color ColorOf(string path) => stage[path].RequireComponent<Graphic>().Color;
+
+        Assert.Equal((Color)style.BackgroundColor, ColorOf("Back"));
+        Assert.Same(style.GrayscaleMaterial, stage.Get<TNUIGrayscaleImage>().SharedMaterial);
+        Assert.Equal(((Color)style.NeutralColor, (Color)style.TextColor), (ColorOf("Field"), ColorOf("Field/Text")));
+        Assert.Equal((Color)style.TextColor, ColorOf("Other"));
+        Assert.Equal(new Color32(0xe2, 0x60, 0x4f, 0xff), (Color32)ColorOf("Inverted"));
+    }
+
+    [IsolatedTheory]
+    [InlineData("PORTRAIT", 2)]
+    [InlineData("LANDSCAPE", 1)]
+    public void AnOrientationScalerScalesOnlyOnAScreenOfItsShape(string orientation, float scale)
+    {
+        using var stage = Of(
+            $"- {{ name: A, components: {{ OrientationSpecificScaler: {{ m_Orientation: {orientation}, m_Scale: [2, 2, 1] }} }} }}"
+        );
+        Assert.Equal(new Vector3(scale, scale, 1), stage["A"].LocalScale);
+    }
+
+    [IsolatedFact]
     public void ASwitchFlipsAfterItsReleaseAndSlides()
     {
         using var stage = Of("- { name: Switch, template: Prefabs/Canvas/Switch }");

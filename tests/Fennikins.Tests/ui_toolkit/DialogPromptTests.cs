@@ -115,6 +115,12 @@ public sealed class DialogPromptTests : IDisposable
         FlowManager.Instance.TriggerAction("GO_TO_VEXLO_FTUX_POPUP");
         m_Game.WaitForView("VEXLO_FTUX_POPUP");
         Assert.DoesNotContain("Closed", m_Events);
+        Assert.False(
+            m_Game
+                .WaitFor("DialogPrompt")
+                .GetComponentInChildren<TNUIEventSystem>(includeInactive: true)!
+                .SceneObject.ActiveSelf
+        );
 
         DialogPromptView.CloseView();
         m_Game.WaitUntilGone("DialogPrompt");

@@ -49,6 +49,10 @@ sealed class GameBot(
     readonly List<string> m_EarlyLosses = tally.EarlyLosses;
     readonly List<string> m_Order = [];
     bool m_KeptLast;
+    bool m_KeptVexloEve;
+
+    /// <summary>The name of the save kept on an evening before Vexlo's picture book has shown.</summary>
+    public const string VexloEveSave = "vexlo-eve";
 
     /// <summary>The name of the save kept before the first try at the campaign's last mission.</summary>
     public const string LastSave = "last";
@@ -312,6 +316,17 @@ sealed class GameBot(
             FormattableString.Invariant($"leave {tomorrow - now:d\\.hh\\:mm\\:ss}"),
             "road-map"
         );
+        // The evening before Vexlo's picture book first shows, for the monkey to come back on his weekend.
+        if (
+            !m_KeptVexloEve
+            && !SaveManager.Instance.HasSeenVexloFtuxPopup
+            && !SaveManager.Instance.Hallway1FTUX
+            && !SaveManager.Instance.LumafrostPostChallengeFTUX
+        )
+        {
+            KeepForLater(VexloEveSave);
+            m_KeptVexloEve = true;
+        }
         game.Leave(tomorrow - now);
         m_Day++;
         m_Today = 0;

@@ -90,6 +90,8 @@ public sealed class Monkey(Playthrough game, int seed)
         "fail",
         "chest",
         "vexlo",
+        "news",
+        "pause",
         "ending",
     ];
 
@@ -145,10 +147,28 @@ public sealed class Monkey(Playthrough game, int seed)
                 case "vexlo":
                     ToVexlo(game);
                     break;
-                // The campaign's last mission played, on through its last dialog to the final payoff.
-                case "ending":
+                // A challenge won, and the map, whose news tells of the fenniks and places that it brought.
+                case "news":
                     road.ToChallenge();
                     new ChallengeBot(game).Play(300f);
+                    new Road(game) { OpensGifts = true }.ToMap();
+                    break;
+                // The pause over a challenge, by the back key.
+                case "pause":
+                    road.ToChallenge();
+                    game.StepSeconds(1);
+                    game.PressBack();
+                    game.WaitForView("PAUSE_SCREEN");
+                    break;
+                // The campaign's last mission played, on through its last dialog to the final payoff.
+                case "ending":
+                    // Tried again, with other hands, until it is won, as a player tries the last challenge again.
+                    for (int tries = 1; tries <= 4; tries++)
+                    {
+                        road.ToChallenge();
+                        if (new ChallengeBot(game, tries).Play(300f).Won)
+                            break;
+                    }
                     ToFinalPayoff(game);
                     break;
                 default:

@@ -182,12 +182,16 @@ sealed class MonkeyVerb : IVerb
     static readonly Dictionary<string, string> LeadsOfSaves = new()
     {
         [GameBot.LastSave] = "ending",
+        [GameBot.VexloEveSave] = "vexlo",
         ["day-02"] = "fail",
         ["day-03"] = "chest",
         ["day-04"] = "fail",
         ["day-05"] = "chest",
         ["day-06"] = "line-up",
+        ["day-07"] = "news",
         ["day-08"] = "credits",
+        ["day-09"] = "pause",
+        ["day-12"] = "news",
         ["day-11"] = "vexlo",
         ["day-14"] = "vexlo",
     };

@@ -68,6 +68,27 @@ public static class Art
     static bool IsStored(Texture? texture) =>
         texture is not Texture2D picture || !picture.IsAlive() || picture.IsStored;
 
+    /// <summary>
+    /// Frees the device's copy of the pictures under the object that no frame has drawn for a second, as a cover's
+    /// once it has lifted, rather than their minute: they are decoded again when next prepared or drawn. What anything
+    /// else still shows, or a screen has prepared, stays.
+    /// </summary>
+    public static void LetGoUnder(SceneObject root)
+    {
+        int unseenSince = Time.FrameCount - Time.FramesPerSecond;
+        foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            foreach (var section in renderer.BuiltGeometry.Sections)
+                (section.Texture as Texture2D)?.LetGoIfUnseenSince(unseenSince);
+            if (renderer.SharedMaterial is { } material)
+            {
+                (material.MainTexture as Texture2D)?.LetGoIfUnseenSince(unseenSince);
+                foreach (var texture in material.State.Textures)
+                    (texture as Texture2D)?.LetGoIfUnseenSince(unseenSince);
+            }
+        }
+    }
+
     /// <summary>The pages of an atlas.</summary>
     public static void Prepare(SpriteAtlas atlas)
     {

@@ -44,10 +44,10 @@ public sealed class Texture2D : Texture
     internal static long StoredBytesBudget { get; set; } = 224L << 20;
 
     /// <summary>
-    /// How much art may wait decoded for the device at once, whether prepared or drawn: a screen that prepares all its
-    /// pages while the screen before still shows, or a new screen whose first frame asks for all of its pages, would
-    /// otherwise hold every page's decoded copy beside the stored ones. The next is decoded once the last is stored;
-    /// one always may be.
+    /// How much art may wait decoded for the device at once before a prepared page starts decoding: a screen that
+    /// prepares all its pages while the screen before still shows would otherwise hold every page's decoded copy beside
+    /// both screens' stored ones. Drawn pages count towards it but never wait. The next is decoded once the last is
+    /// stored; one always may be.
     /// </summary>
     internal static long DecodedBytesAhead { get; set; } = 64L << 20;
 
@@ -343,28 +343,32 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
-    /// Frees the device's copy of every file stored that nothing has drawn in the frame <paramref name="unseenSince"/>
-    /// or since, prepared ones too unless they were prepared in the frame <paramref name="preparedSince"/> or later:
-    /// what a change of screen showed only while it ran (its curtain, its loading screen) and what was prepared for a
-    /// screen that has not drawn it. Answers the bytes freed.
+    /// Frees the device's copy of every file that was prepared before the frame <paramref name="preparedBefore"/> and
+    /// that nothing has drawn since it was stored, as what a screen prepared for the next one that never drew it.
     /// </summary>
-    internal static long LetGoOfUnseenOrUnusedSince(int unseenSince, int preparedSince)
+    internal static void LetGoOfPreparedUnusedBefore(int preparedBefore)
     {
-        long freed = 0;
         for (int i = s_StoredFiles.Count - 1; i >= 0; i--)
         {
             var texture = s_StoredFiles[i];
-            if (
-                texture.m_LastDrawnFrame >= unseenSince
-                || texture.m_PreparedUnseen && texture.m_PreparedAtFrame >= preparedSince
-            )
+            if (!texture.m_PreparedUnseen || texture.m_PreparedAtFrame >= preparedBefore)
                 continue;
             s_StoredFiles.RemoveAt(i);
-            freed += texture.HeldStorage?.Bytes ?? 0;
             texture.HeldStorage = null;
             texture.m_PreparedUnseen = false;
         }
-        return freed;
+    }
+
+    /// <summary>
+    /// Frees the device's copy of the file unless a frame has drawn it in the frame <paramref name="frame"/> or since,
+    /// or a screen has prepared it and not drawn it yet.
+    /// </summary>
+    internal void LetGoIfUnseenSince(int frame)
+    {
+        if (m_ReadFile is null || HeldStorage is null || m_LastDrawnFrame >= frame || m_PreparedUnseen)
+            return;
+        s_StoredFiles.Remove(this);
+        HeldStorage = null;
     }
 
     /// <summary>Whether the picture is on the device as it stands, so that drawing it now shows it.</summary>
@@ -453,8 +457,7 @@ public sealed class Texture2D : Texture
     bool NeedsDecoding => m_ReadFile is not null && (HeldStorage is null || m_EndOfChangedRows > m_FirstChangedRow);
 
     /// <summary>
-    /// Starts decoding on another thread when the file is about to be needed and the art waiting decoded leaves room
-    /// (<see cref="DecodedBytesAhead"/>); and once it is decoded, stores the next
+    /// Starts decoding on another thread when the file is about to be needed; and once it is decoded, stores the next
     /// bands of a picture too large for one frame, within what is left of the frame's share.
     /// </summary>
     internal void BeginDecoding()
@@ -463,8 +466,8 @@ public sealed class Texture2D : Texture
             return;
         if (m_Decoding is null)
         {
-            if (!MayDecodeAhead())
-                return;
+            // A page drawn now never waits its turn (a capture of the screen would decode it whole in its frame); a
+            // prepared one is started only within the allowance (Prepare, StorePrepared).
             m_Decoding = DecodeInBackground(m_ReadFile!, Width, Height, Levels);
             s_Decodings.Add(this);
         }

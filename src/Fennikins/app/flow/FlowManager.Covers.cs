@@ -10,6 +10,9 @@ public sealed partial class FlowManager
     /// <summary>How long the loading screen waits at most for its own art before it shows.</summary>
     const float MOST_SECONDS_WAITING_FOR_COVER = 1f;
 
+    /// <summary>How long after it hid the loading screen's art goes, once nothing else has drawn it for a second.</summary>
+    const float SECONDS_BEFORE_LETTING_COVER_GO = 1.5f;
+
     LoadingScreen? m_LoadingScreen;
     SceneObject? m_OverlayInstance;
 
@@ -83,9 +86,24 @@ public sealed partial class FlowManager
         HideLoading(OnLoadingScreenHidden);
         yield return Wait.While(IsLoadingScreenBusy);
         if (!destroyAfter)
+        {
+            if (LoadingScreen is { } screen)
+                StartRoutine(LetCoverGo(screen));
             yield break;
+        }
         m_LoadingScreen = null;
         yield return Resources.UnloadUnused();
+    }
+
+    /// <summary>
+    /// The loading screen's backdrop and logo leave the device a moment after it has hidden, rather than staying their
+    /// minute beside the next change's pages; the next change stores them again before it shows.
+    /// </summary>
+    static IEnumerator LetCoverGo(LoadingScreen screen)
+    {
+        yield return Wait.Seconds(SECONDS_BEFORE_LETTING_COVER_GO);
+        if (screen.IsAlive() && !screen.IsBusy && !screen.SceneObject.ActiveInHierarchy)
+            Art.LetGoUnder(screen.SceneObject);
     }
 
     public void RefreshOverlay(ActionNode action, ViewNode? viewNode)

@@ -39,12 +39,18 @@ public sealed class WholeGameBotTests
         Assert.Contains("missions 7 of 88", said);
         Assert.False(Directory.Exists(Path.Combine(output.Path, "failed")), said);
 
-        // The saved game is kept at the start of each day, with its clock, for the monkey to start from.
+        // The saved game is kept at the start of each day, with its clock, for the monkey to start from; and on the
+        // first evening, before Vexlo's picture book has shown.
         string kept = Path.Combine(output.Path, "kept");
-        Assert.Equal(["day-01", "day-02"], Directory.GetDirectories(kept).Select(Path.GetFileName).Order());
+        Assert.Equal(
+            ["day-01", "day-02", GameBot.VexloEveSave],
+            Directory.GetDirectories(kept).Select(Path.GetFileName).Order()
+        );
         var secondDay = KeptRound.Read(Path.Combine(kept, "day-02", GameRun.ClockFile))!;
         Assert.Equal(GameRun.FirstDay.AddDays(1).Date, secondDay.Clock.Date);
         Assert.Equal(6, secondDay.Challenges);
+        var evening = KeptRound.Read(Path.Combine(kept, GameBot.VexloEveSave, GameRun.ClockFile))!;
+        Assert.Equal((GameRun.FirstDay.Date, 6), (evening.Clock.Date, evening.Challenges));
 
         using var data = new TemporaryFolder();
         MissionDoor.CopyInto(Path.Combine(kept, "day-02", "data"), data.Path);

@@ -197,6 +197,56 @@ public class CollectionTests
     }
 
     [IsolatedFact]
+    public void TheConfiguredDioramaOrderKeepsItsKnownNamesAndFallsBackWithoutOne()
+    {
+        using var game = Start();
+        List<string> errors = [];
+        void Collect(LogEntry entry)
+        {
+            if (
+                entry.Level == LogLevel.Error
+                && entry.Message.StartsWith("Invalid diorama name", StringComparison.Ordinal)
+            )
+                errors.Add(entry.Message);
+        }
+        Log.Written += Collect;
+        try
+        {
+            ConfigureDioramas("LIBRARY", "NOWHERE", "BAKERY", "LIBRARY");
+            Assert.Equal(["LIBRARY", "BAKERY", "LIBRARY"], eZerazarazDiorama.DioramaOrderList);
+            Assert.Equal(-1, eZerazarazDiorama.Compare(eZerazarazDiorama.BAKERY, eZerazarazDiorama.FROSTMERRY));
+            Assert.Equal(0, eZerazarazDiorama.Compare(eZerazarazDiorama.FROSTMERRY, eZerazarazDiorama.RETRO_ARCADE));
+            Assert.Empty(eZerazarazDiorama.GetUnrevealedDioramas());
+
+            ConfigureDioramas("NOWHERE", "ELSEWHERE");
+            Assert.Equal(eZerazarazDiorama.DIORAMA_ORDER_LIST, eZerazarazDiorama.DioramaOrderList);
+            Assert.Equal(
+                [eZerazarazDiorama.FROSTMERRY, eZerazarazDiorama.RETRO_ARCADE],
+                eZerazarazDiorama.GetUnrevealedDioramas()
+            );
+            Assert.Equal(
+                ["Invalid diorama name NOWHERE", "Invalid diorama name NOWHERE", "Invalid diorama name ELSEWHERE"],
+                errors
+            );
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+
+        static void ConfigureDioramas(params string[] names)
+        {
+            var configuration = ConfigurationManager.Instance;
+            var values = System.Text.Json.Nodes.JsonNode.Parse(configuration.ToString())!.AsObject();
+            values["ActiveDioramaList"] = new System.Text.Json.Nodes.JsonArray([
+                .. names.Select(name => (System.Text.Json.Nodes.JsonNode?)name),
+            ]);
+            configuration.UpdateCustomFile(values.ToJsonString());
+            eZerazarazDiorama.Refresh();
+        }
+    }
+
+    [IsolatedFact]
     public void LevelsGiveStatsAndCarryExperienceUpToTheCap()
     {
         using var game = Start();

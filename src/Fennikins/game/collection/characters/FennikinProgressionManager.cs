@@ -83,7 +83,7 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
         int order = isOwned ? CompareByOption(x, y) : 0;
         if (order == 0)
             order = Compare_Rarity(x, y);
-        return order != 0 ? order : string.Compare(x.Value, y.Value, StringComparison.InvariantCulture);
+        return order != 0 ? order : eFennikinId.CompareNames(x, y);
     }
 
     static int Compare_Rarity(eFennikinId x, eFennikinId y) =>

@@ -113,12 +113,16 @@ public sealed class eFennikinId : TypeSafeEnum
 
     public static implicit operator eFennikinId(string text) => CastedImplicitOperator<eFennikinId>(text);
 
-    /// <summary>Alphabetical, with rainbow variants last.</summary>
+    /// <summary>Alphabetical in the player's language, with rainbow variants last.</summary>
     public static int Compare(eFennikinId x, eFennikinId y)
     {
         int byRainbow = ALL_RAINBOW.Contains(x).CompareTo(ALL_RAINBOW.Contains(y));
-        return byRainbow != 0 ? byRainbow : string.Compare(x.Value, y.Value, StringComparison.InvariantCulture);
+        return byRainbow != 0 ? byRainbow : CompareNames(x, y);
     }
+
+    /// <summary>By the text values, as the player's language sorts them.</summary>
+    public static int CompareNames(eFennikinId x, eFennikinId y) =>
+        string.Compare(x.Value, y.Value, StringComparison.CurrentCulture);
 
     /// <summary>Rebuilds <see cref="ALL_AVAILABLE"/> from the active dioramas.</summary>
     public static void Initialize()

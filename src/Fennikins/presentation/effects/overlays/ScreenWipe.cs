@@ -17,6 +17,10 @@ public class ScreenWipe : Component
 
     const float MOST_SECONDS_WAITING_FOR_ART = 0.5f;
 
+    // The curtain's art goes this long after it has lifted, once nothing else has drawn it for a second.
+    const float SECONDS_BEFORE_LETTING_GO = 1.5f;
+
+    float m_LetCurtainGoAt;
     bool m_canWipe;
     float m_WaitedForArt;
     eWipeTransitionState m_State = eWipeTransitionState.Hide;
@@ -57,7 +61,10 @@ public class ScreenWipe : Component
     protected override void EachFrame()
     {
         if (!m_canWipe)
+        {
+            LetCurtainGoOnceUnseen();
             return;
+        }
         // The curtain leaves the device a moment after each change: it slides in once it is stored again, or its first
         // frames would show nothing of it.
         if (m_State == eWipeTransitionState.Hide && !Art.IsStored(m_ScreenWipeQuad.SharedMaterial))
@@ -79,10 +86,23 @@ public class ScreenWipe : Component
             Finish();
     }
 
+    /// <summary>
+    /// The curtain leaves the device a moment after it has lifted, rather than staying its minute beside the next
+    /// change's pages; the next wipe stores it again before it slides in.
+    /// </summary>
+    void LetCurtainGoOnceUnseen()
+    {
+        if (m_LetCurtainGoAt <= 0f || Time.Elapsed < m_LetCurtainGoAt)
+            return;
+        m_LetCurtainGoAt = 0f;
+        Art.LetGoUnder(m_ScreenWipeQuad.SceneObject);
+    }
+
     void Finish()
     {
         (m_Time, m_canWipe) = (0f, false);
         m_ScreenWipeQuad.Enabled = m_State == eWipeTransitionState.Hide;
+        m_LetCurtainGoAt = m_State == eWipeTransitionState.Show ? Time.Elapsed + SECONDS_BEFORE_LETTING_GO : 0f;
         var onDone = m_OnDone;
         m_OnDone = null;
         onDone?.Invoke();
