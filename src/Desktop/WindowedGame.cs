@@ -71,7 +71,7 @@ sealed unsafe class WindowedGame : IDisposable
 
     void Advance()
     {
-        var steps = m_Pacer.TakeSteps(m_Host.RealSeconds, catchUp: !Time.CatchUpHeld);
+        var steps = m_Pacer.TakeSteps(m_Host.RealSeconds);
         if (steps == 0)
         {
             SDL_DelayNS((ulong)(m_Pacer.SecondsUntilNextStep(m_Host.RealSeconds) * 1e9));
@@ -80,7 +80,7 @@ sealed unsafe class WindowedGame : IDisposable
         var start = m_Host.RealSeconds;
         var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         for (var step = 0; step < steps; step++)
-            EngineLoop.Step();
+            EngineLoop.Step(catchingUp: step > 0);
         m_Window.FollowTyping(Input.WantsText);
         if (Screen.StaysAwake == SDL_ScreenSaverEnabled())
             _ = Screen.StaysAwake ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();

@@ -11,14 +11,11 @@ public sealed class FramePacer
 
     double m_NextStepAt;
 
-    /// <summary>
-    /// How many steps to take now. After a stall the lost time is dropped, not raced through. Without
-    /// <paramref name="catchUp"/> a late frame takes one step and drops the rest, as after a stall.
-    /// </summary>
-    public int TakeSteps(double now, bool catchUp = true)
+    /// <summary>How many steps to take now. After a stall the lost time is dropped, not raced through.</summary>
+    public int TakeSteps(double now)
     {
         var due = (int)Math.Floor((now + Slack - m_NextStepAt) / StepSeconds) + 1;
-        if (due > (catchUp ? MostStepsAtOnce : 1))
+        if (due > MostStepsAtOnce)
         {
             m_NextStepAt = now + StepSeconds;
             return 1;

@@ -30,6 +30,13 @@ public sealed class Wait
 
     public static IWaitable Until(Func<bool> condition) => new Condition(condition);
 
+    /// <summary>The next step that begins a frame of its own, not one that catches up: see <see cref="Time.IsCatchingUp"/>.</summary>
+    public static IWaitable NextOwnFrame()
+    {
+        int from = Time.FrameCount;
+        return new Condition(() => Time.FrameCount > from && !Time.IsCatchingUp);
+    }
+
     public static IWaitable While(Func<bool> condition) => new Condition(() => !condition());
 
     sealed class Condition(Func<bool> holds) : IWaitable

@@ -52,8 +52,10 @@ public static class EngineLoop
     }
 
     /// <summary>Advances the game by one frame of <see cref="Time.Step"/>.</summary>
-    public static void Step()
+    /// <param name="catchingUp">The step follows another without a drawing between: see <see cref="Time.IsCatchingUp"/>.</param>
+    public static void Step(bool catchingUp = false)
     {
+        Time.IsCatchingUp = catchingUp;
         BeginFrame();
         FrameHooks.Run(Hook.FixedStep);
         RoutineScheduler.Run(RoutinePhase.FixedStep);

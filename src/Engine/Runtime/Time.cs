@@ -20,18 +20,12 @@ public static class Time
     /// <inheritdoc cref="IHost.RealSeconds"/>
     public static double RealSeconds => EngineLoop.Host.RealSeconds;
 
-    static int s_CatchUpHeldBefore;
-
     /// <summary>
-    /// Asks the host to take no more than one step in the next drawn frame, however late it is, and to drop the time
-    /// lost rather than race through it. Work that is spread a step at a time (a scene loaded over frames behind the
-    /// loading screen, a board built under it) then stays spread over drawn frames: after a slow frame a window
-    /// otherwise takes up to four steps at once, and four steps of such work in one frame.
+    /// Whether this step catches up after a slow frame: a window that fell behind takes up to four steps before it
+    /// draws again. Work that is spread a share a step (a scene loaded over frames, a board built under the loading
+    /// screen) waits for a step that begins a frame of its own, or four shares would land in one drawn frame.
     /// </summary>
-    public static void HoldCatchUp() => s_CatchUpHeldBefore = FrameCount + 1;
-
-    /// <summary>Whether the step just taken asked for <see cref="HoldCatchUp"/>.</summary>
-    public static bool CatchUpHeld => FrameCount < s_CatchUpHeldBefore;
+    public static bool IsCatchingUp { get; internal set; }
 
     internal static void Advance() => FrameCount++;
 }

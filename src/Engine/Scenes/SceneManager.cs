@@ -61,6 +61,8 @@ public static class SceneManager
         bool read = false;
         return AsyncOperation.EachFrameUntil(() =>
         {
+            if (Time.IsCatchingUp)
+                return false;
             if (scene is null)
                 scene = ObjectBuilder.LayOutScene(FileOf(name));
             else if (!read)

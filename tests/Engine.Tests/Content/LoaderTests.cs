@@ -105,6 +105,19 @@ public sealed class LoaderTests : IDisposable
         Assert.Equal((7, 8), (inside.Number, inside.Other?.Number));
         Assert.StartsWith("Inside.created", Probe.TakeCalls());
 
+        // A window that fell behind catches up with steps that draw nothing; the loading takes none of them.
+        SceneManager.UnloadAsync("Slow");
+        engine.Step(1);
+        loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
+        for (int frame = 0; frame < 4; frame++)
+        {
+            Assert.False(loading.IsDone);
+            EngineLoop.Step();
+            for (int step = 0; step < 3; step++)
+                EngineLoop.Step(catchingUp: true);
+        }
+        Assert.True(loading.IsDone);
+
         // A scene that is not there fails in the first frame and ends the wait for it.
         engine.ExpectsExceptions = true;
         AsyncOperation missing = SceneManager.LoadOverFramesAsync("Nowhere", LoadMode.Additive);

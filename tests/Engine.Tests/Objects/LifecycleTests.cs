@@ -76,6 +76,36 @@ public sealed class LifecycleTests : IDisposable
         }
     }
 
+    /// <summary>A window that fell behind takes up to four steps before it draws: a share of spread work takes one of them.</summary>
+    [IsolatedFact]
+    public void WorkSpreadOverFramesTakesOnlyStepsThatBeginAFrameOfTheirOwn()
+    {
+        Probe owner = Make("a");
+        List<int> shares = [];
+        int start = Time.FrameCount;
+        owner.StartRoutine(Shares());
+        // Two frames of four steps each: the first of each is the frame's own, three catch up.
+        for (int frame = 0; frame < 2; frame++)
+        {
+            EngineLoop.Step();
+            for (int step = 0; step < 3; step++)
+                EngineLoop.Step(catchingUp: true);
+        }
+        Assert.Equal([0, 1, 5], shares);
+        // Without catching up, every step is a frame's own.
+        m_Engine.Step(2);
+        Assert.Equal([0, 1, 5, 9, 10], shares);
+
+        IEnumerator Shares()
+        {
+            while (true)
+            {
+                shares.Add(Time.FrameCount - start);
+                yield return Wait.NextOwnFrame();
+            }
+        }
+    }
+
     [IsolatedFact]
     public void ACopyPointsIntoItselfAndKeepsOuterReferences()
     {

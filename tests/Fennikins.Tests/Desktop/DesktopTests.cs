@@ -49,19 +49,6 @@ public class DesktopTests
         Assert.Equal(1, pacer.TakeSteps(3600));
     }
 
-    [Theory]
-    [InlineData(true, 4)]
-    [InlineData(false, 1)]
-    public void AFrameLateByAQuarterSecondTakesOneStepWhenCatchingUpIsHeld(bool catchUp, int steps)
-    {
-        var pacer = new FramePacer();
-        Assert.Equal(1, pacer.TakeSteps(0));
-        // 70 ms late: four steps were due.
-        Assert.Equal(steps, pacer.TakeSteps(0.070, catchUp));
-        // Either way the next frame on time takes one step: held, the lost time is dropped rather than owed.
-        Assert.Equal(1, pacer.TakeSteps(0.070 + 1.0 / 60));
-    }
-
     [Fact]
     public void TheManagedHeapHandsBackTheRoomThatAnOrdinaryCollectionKeeps()
     {

@@ -111,23 +111,6 @@ public sealed class FlowManagerTests : IDisposable
         Assert.False(m_Flow.IsBusy);
     }
 
-    /// <summary>The next screen loads a share a step: a slow frame of the window must not take several steps at once.</summary>
-    [IsolatedFact]
-    public void AChangeOfScreenHoldsTheWindowToOneStepAFrameUntilItIsOver()
-    {
-        Assert.False(Time.CatchUpHeld);
-        Assert.True(m_Flow.TriggerAction("LOAD_FIELD"));
-        int steps = 0;
-        for (; m_Flow.IsBusy; steps++)
-        {
-            m_Engine.Step();
-            Assert.True(Time.CatchUpHeld, $"not held at step {steps}");
-        }
-        Assert.True(steps > 2);
-        m_Engine.Step(2);
-        Assert.False(Time.CatchUpHeld);
-    }
-
     [IsolatedFact]
     public void ASceneWithoutItsViewLeavesTheGamePlayable()
     {

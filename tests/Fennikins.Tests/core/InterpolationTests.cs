@@ -40,6 +40,84 @@ public sealed class InterpolationTests
         Assert.False(value.IsInterpolating);
     }
 
+    [Theory]
+    [InlineData("no time", 1f)]
+    [InlineData("no speed", 3f)]
+    [InlineData("plateau without time", 0f)]
+    [InlineData("stopped mid-way", 3f)]
+    [InlineData("plateau stopped mid-way", 0f)]
+    public void AnInterpolatorThatIsNotRunningGivesItsEndValue(string how, float endValue)
+    {
+        var value = new InterpolateValue { TimeScale = 30f };
+        switch (how)
+        {
+            case "no time":
+                value.StartDurationInterpolation(0f, 1f, 0f, EaseType.QuadOut);
+                break;
+            case "no speed":
+                value.StartSpeedInterpolation(0f, 3f, 0f);
+                break;
+            case "plateau without time":
+                value.StartDurationInterpolation(0f, 5f, 0f, EaseType.RubberBand);
+                break;
+            case "stopped mid-way":
+                value.StartDurationInterpolation(1f, 3f, 2f, EaseType.SinOut);
+                value.GetValue();
+                value.StopInterpolation();
+                break;
+            case "plateau stopped mid-way":
+                value.StartPlateauDurationInterpolation(0f, 5f, 2f, EaseType.CubePlateau);
+                value.GetValue();
+                value.StopInterpolation();
+                break;
+        }
+
+        value.Reset();
+        Assert.False(value.IsInterpolating);
+        Assert.Equal([endValue, endValue], new[] { value.GetValue(), value.GetValue() });
+    }
+
+    [IsolatedFact]
+    public void AnimationsWithNothingToDoArriveAfterOneFrame()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Lens, position: [0, 0, 0], components: { Camera: { OrthographicSize: 100 } } }
+              - { name: Box, position: [5, 0, 0] }
+            """
+        );
+        var (camera, box) = (stage.Get<Camera>(), stage["Box"]);
+        var arrived = new List<string>();
+        var still = InterpolationAnimation.InterpolateCamera(
+            camera,
+            camera.Transform.LocalPosition,
+            default,
+            100f,
+            1f,
+            EaseInOutType.Linear,
+            done => arrived.Add(done.Name)
+        );
+        var instant = InterpolationAnimation.InterpolateObject(
+            box.SceneObject,
+            new(9, 0, 0),
+            default,
+            new(2, 2, 2),
+            0f,
+            EaseInOutType.Quad,
+            done => arrived.Add(done.Name)
+        );
+        var unstarted = InterpolationAnimation.InterpolateObject(box.SceneObject, default, default, Vector3.One, 1f, 0);
+        still.StartAnimation();
+        instant.StartAnimation();
+        unstarted.StopAnimation(callCompleteDelegate: true);
+
+        stage.Step(3);
+        Assert.Equal(["Lens", "Box"], arrived);
+        Assert.Equal((new Vector3(9, 0, 0), new Vector3(2, 2, 2)), (box.LocalPosition, box.LocalScale));
+        Assert.Equal((false, false, true), (still.IsAlive(), instant.IsAlive(), unstarted.IsAlive()));
+    }
+
     [IsolatedFact]
     public void AnObjectTurnsTheShortWayWaitsOutThePauseAndReportsOnce()
     {

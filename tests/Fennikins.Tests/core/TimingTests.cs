@@ -96,6 +96,31 @@ public class TimingTests
         Assert.Equal(Time.Step / 2, timer.DoneTimeOver, 1e-6f);
     }
 
+    [Fact]
+    public void ATimerStopsWithoutItsCallbacksAndKeepsItsPauseUntilStartedAgain()
+    {
+        var timer = new Timer(1f);
+        timer.m_OnUpdate = () => m_Calls.Add("tick");
+        timer.m_OnDone = () => m_Calls.Add("done");
+
+        timer.Update();
+        timer.Start();
+        timer.Pause();
+        timer.Stop();
+        timer.Update();
+        Assert.Equal((true, false, 1f), (timer.IsPaused, timer.IsStarted, timer.TimeLeft));
+
+        timer.Start(0f);
+        timer.Update();
+        timer.Update();
+        Assert.Equal(["done"], m_Calls);
+        Assert.Equal((true, 0f, 1f), (timer.IsDone, timer.TimeLeft, timer.Ratio));
+        Assert.Equal(Time.Step, timer.DoneTimeOver, 1e-6f);
+
+        timer.Start(2f);
+        Assert.Equal((0f, 0f), (timer.DoneTimeOver, timer.Ratio));
+    }
+
     [IsolatedFact]
     public void ThePauseDoesNotNestAndTellsListenersInsideItsEvents()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using CsCheck;
 using Tovan;
@@ -125,6 +126,25 @@ public class TovanJsonTests
 
         TovanJson.jsonDecode("[1, 2, 3, 4,?5, 6]");
         Assert.Equal((12, "3, 4,?5, 6]"), (TovanJson.getLastErrorIndex(), TovanJson.getLastErrorSnippet()));
+    }
+
+    [Fact]
+    public void ANumberTheInvariantFormRefusesIsReadByTheDevicesCulture()
+    {
+        var before = CultureInfo.CurrentCulture;
+        var dots = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        (dots.NumberFormat.NumberDecimalSeparator, dots.NumberFormat.NumberGroupSeparator) = (",", ".");
+        try
+        {
+            Assert.Null(TovanJson.jsonDecode("[1.2.3]"));
+            CultureInfo.CurrentCulture = dots;
+            Assert.Equal([123.0, 2.5], TovanJson.jsonDecode("[1.2.3, 2.5]") as JsonList);
+            Assert.Null(TovanJson.jsonDecode("[1e999]"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 
     [Fact]

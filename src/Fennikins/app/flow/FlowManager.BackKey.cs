@@ -42,9 +42,6 @@ public sealed partial class FlowManager
 
     protected override void EachFrame()
     {
-        // A change of screen loads and sets up the next one a share a step; a slow frame must not run several shares.
-        if (IsBusy || IsWaitingForArt)
-            Time.HoldCatchUp();
         if (IsAndroidBackButtonEnabled && Input.WasBackKeyReleased)
             OnAndroidBackButton();
     }

@@ -33,7 +33,7 @@ public static class ColorExtensions
     public static string ToHex(this Color color) =>
         Convert.ToHexString([Truncate(color.R), Truncate(color.G), Truncate(color.B)]);
 
-    /// <summary>Reads exactly six digits, without a prefix.</summary>
+    /// <summary>Reads exactly six digits, without a prefix. Other text is logged and gives a clear black.</summary>
     public static Color FromHex(string hex, float alpha = 1f)
     {
         if (hex.Length != 6)
@@ -42,8 +42,16 @@ public static class ColorExtensions
             return new Color(0f, 0f, 0f, 0f);
         }
 
-        float Channel(int start) => byte.Parse(hex.AsSpan(start, 2), NumberStyles.HexNumber) / divisor;
-        return new Color(Channel(0), Channel(2), Channel(4), alpha);
+        var channels = new byte[3];
+        for (int i = 0; i < channels.Length; i++)
+        {
+            if (!byte.TryParse(hex.AsSpan(2 * i, 2), NumberStyles.HexNumber, null, out channels[i]))
+            {
+                Log.Error($"ColorExtensions FromHex: {hex} is not six hexadecimal digits!");
+                return new Color(0f, 0f, 0f, 0f);
+            }
+        }
+        return new Color(channels[0] / divisor, channels[1] / divisor, channels[2] / divisor, alpha);
     }
 
     /// <summary>Reads a form such as "RGBA(1, 0.5, 0, 1)". The colour it is called on plays no part.</summary>

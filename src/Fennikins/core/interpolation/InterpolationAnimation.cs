@@ -148,8 +148,9 @@ public partial class InterpolationAnimation : Component
 
         var (position, angles) = StartPose(camera.Transform);
         var size = camera.OrthographicSize;
+        var mustMove = _Duration > 0f && !(IsTargetPose(position, angles) && size == _NewCameraSize);
         var (remaining, ratio) = (_Duration, 0f);
-        while (_Duration > 0f && ratio < 1f)
+        while (mustMove && ratio < 1f)
         {
             ratio = Step(camera.Transform, position, angles, ref remaining);
             camera.OrthographicSize = Maths.Lerp(size, _NewCameraSize, ratio);
@@ -192,6 +193,7 @@ public partial class InterpolationAnimation : Component
         Destroy(SceneObject);
         if (callCompleteDelegate)
             m_InterpolationCompleteDelegate?.Invoke(animatedObject);
+        _CanPause = true;
         LetGo();
     }
 

@@ -141,8 +141,16 @@ sealed class JsonParser(string json)
         var run = length < 0 ? Rest : Rest[..length];
         Cursor += run.Length;
 
+        // Text from a device that writes numbers its own way is read by its culture when the invariant form fails.
         // A number too large for a double reads as infinity, which could never be written back.
-        bool parsed = double.TryParse(run, NumberStyles.Any, CultureInfo.InvariantCulture, out double number);
+        bool parsed =
+            double.TryParse(run, NumberStyles.Any, CultureInfo.InvariantCulture, out double number)
+            || double.TryParse(
+                run,
+                NumberStyles.Float | NumberStyles.AllowThousands,
+                CultureInfo.CurrentCulture,
+                out number
+            );
         return parsed && double.IsFinite(number) ? number : null;
     }
 

@@ -21,7 +21,11 @@ public static class StringExtensions
         StringComparison comparison = StringComparison.InvariantCulture
     ) => substrings.Any(substring => Contains(text, substring, comparison));
 
-    public static bool Contains(string text, string substring, StringComparison comparison = StringComparison.Ordinal)
+    public static bool Contains(
+        string text,
+        string substring,
+        StringComparison comparison = StringComparison.CurrentCulture
+    )
     {
         if (substring == null)
             throw new ArgumentNullException(nameof(substring), "substring cannot be null.");

@@ -105,7 +105,7 @@ public class ChallengeBaseView : View
         foreach (object? _ in m_ChallengeContext.InitializeInSteps(definition))
         {
             ulong sequence = Rng.State;
-            yield return null;
+            yield return Wait.NextOwnFrame();
             Rng.State = sequence;
         }
         m_SequenceAfterBuilding = Rng.State;

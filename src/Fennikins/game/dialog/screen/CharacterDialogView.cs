@@ -59,7 +59,7 @@ public sealed class CharacterDialogView : SavedView
     {
         CentreCamera();
         foreach (object? step in m_Context.InitializeInSteps(parameters))
-            yield return step;
+            yield return step ?? Wait.NextOwnFrame();
         m_IsContextInitialized = true;
         for (int frame = 0; frame < COVERED_FRAMES; frame++)
             yield return null;
