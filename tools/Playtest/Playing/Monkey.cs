@@ -290,6 +290,9 @@ public sealed class Monkey(Playthrough game, int seed)
     /// </summary>
     static void ToVexlo(Playthrough game)
     {
+        var road = new Road(game) { OpensGifts = true };
+        // The calendar comes with the server's answer after the splash: the map is reached first.
+        road.ToMap();
         if (!TimedEventManager.Instance.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE))
         {
             DateTime now = game.Host.UtcNow;
@@ -300,9 +303,8 @@ public sealed class Monkey(Playthrough game, int seed)
                 () => TimedEventManager.Instance.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE),
                 what: "Vexlo's event to run"
             );
+            road.ToMap();
         }
-        var road = new Road(game) { OpensGifts = true };
-        road.ToMap();
         road.Walk(
             () =>
                 Road.CurrentView == "WHEEL_GAME_MODE"
