@@ -424,28 +424,16 @@ public class PixelTests
         Assert.True(page.HasEarlierPicture);
     }
 
-    [IsolatedTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void PagesAreDecodedOneAfterAnotherOverTheirAllowanceAndAllAreStored(bool drawn)
+    [IsolatedFact]
+    public void PreparedPagesAreDecodedOneAfterAnotherOverTheirAllowanceAndAllAreStored()
     {
         using var engine = Start(out _);
         var first = Resources.Require<Texture2D>("Backdrops/Dunelight");
         var second = Resources.Require<Texture2D>("Backdrops/Curtain");
         Texture2D.DecodedBytesAhead = 1;
 
-        if (drawn)
-        {
-            // A new screen's first frame asks for all of its pages at once.
-            Square(Color.White, z: 0).OwnMaterial.MainTexture = first;
-            Square(Color.White, z: 1).OwnMaterial.MainTexture = second;
-            engine.Draw();
-        }
-        else
-        {
-            first.Prepare();
-            second.Prepare();
-        }
+        first.Prepare();
+        second.Prepare();
         // One is decoded; the other starts only once that one is stored, which takes a frame.
         Assert.True(
             System.Threading.SpinWait.SpinUntil(

@@ -1,3 +1,4 @@
+using Fennikins.Utilities;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -59,5 +60,63 @@ public class HudTests
         Assert.Equal(("0:05", 0), (top.VexloTimerAnchor.GetComponentInChildren<BoundedText>()?.CurrentText, ended));
         game.StepSeconds(10);
         Assert.Equal(1, ended);
+    }
+
+    /// <summary>The collection tally keeps the rainbow fenniks secret until one is won; the corner's numbers.</summary>
+    [IsolatedFact]
+    public void TheTallyCountsRainbowFenniksOnceOneIsWonAndTheCornerWritesItsNumbers()
+    {
+        using var game = Launch();
+        SaveManager.Instance.SkipAllFTUX();
+        var top = TopHUDController.Instance;
+        string Text(string path) => SceneObject.Find("TopHUDUI/" + path)!.RequireComponent<BoundedText>().CurrentText;
+        var available = eFennikinId.ALL_AVAILABLE;
+        // Two of the available fenniks stand for the rainbow ones, whichever the content declares.
+        eFennikinId.ALL_RAINBOW.UnionWith(available.TakeLast(2));
+        var rainbows = available.FindAll(eFennikinId.ALL_RAINBOW.Contains);
+        foreach (var id in available.Except(rainbows).Take(3))
+            StoreUtilities.UnlockFennik(id);
+        int owned = StoreUtilities.GetUnlockedFenniks().Count;
+
+        top.Show(immediate: true, TopHUDBackButton.eState.Home, "");
+        Assert.Equal($"{owned}/{available.Count - rainbows.Count}", Text("Tallies/Fenniks/Amount"));
+        StoreUtilities.UnlockFennik(rainbows[0]);
+        top.UpdateFennikCount();
+        Assert.Equal($"{owned + 1}/{available.Count}", Text("Tallies/Fenniks/Amount"));
+
+        top.SetEnemyKillTarget(12);
+        top.SetEnemyKillCount(4);
+        top.SetInfoButton(TopHUDInfoAnchor.eInfoState.VEXLO);
+        Assert.Equal(("/12", "4"), (Text("Info/Vexlo/Target"), Text("Info/Vexlo/Count")));
+        top.SetInfoButton(TopHUDInfoAnchor.eInfoState.AVATAR);
+        top.RefreshAvatarRank();
+        Assert.Equal($"0{AvatarProgression.Instance.CurrentRank.RankNumber}", Text("Info/Avatar/Rank"));
+    }
+
+    /// <summary>A screen's depth moves the bar 60 in front of it; hiding the back button and showing it again.</summary>
+    [IsolatedFact]
+    public void TheBarStandsInFrontOfTheScreenAndItsBackButtonComesBackAfterNone()
+    {
+        using var game = Launch();
+        var top = TopHUDController.Instance;
+        var view = FlowManager.Instance.CurrentView!;
+        view.Transform.Position = view.Transform.Position with { Z = 10 };
+        top.RefreshDepth();
+        Assert.Equal(-50f, top.ZDepth);
+
+        top.Show(immediate: true, TopHUDBackButton.eState.Back, "GO_TO_MAP");
+        top.RefreshBackButtonAction("GO_TO_QUESTS");
+        Assert.Equal(
+            ("GO_TO_QUESTS", true),
+            (top.CurrentBackButtonAction, FlowManager.Instance.OnBackButtonPressed is not null)
+        );
+
+        top.RefreshBackButtonAction(TopHUDBackButton.eState.NONE, "");
+        Assert.False(SceneObject.Find("TopHUDUI/BackButton")?.ActiveInHierarchy ?? false);
+        Assert.Null(FlowManager.Instance.OnBackButtonPressed);
+        top.EnableBackButton(true, hideWhenDisabled: false);
+        Assert.True(SceneObject.Find("TopHUDUI/BackButton")?.ActiveInHierarchy);
+        top.EnableBackButton(false, hideWhenDisabled: true);
+        Assert.False(SceneObject.Find("TopHUDUI/BackButton")?.ActiveInHierarchy ?? false);
     }
 }

@@ -103,6 +103,42 @@ public class LifetimeTests
         Assert.Equal([3, 4], holder.List);
     }
 
+    [IsolatedTheory]
+    [InlineData("{ keys: [a, b, c], values: [1, 2] }", "There are 3 keys and 2 values after deserialization.")]
+    [InlineData("{ keys: [a, a], values: [1, 2] }", "An item with the same key has already been added.")]
+    public void ADictionaryWhoseListsDisagreeFailsToLoad(string table, string error)
+    {
+        using var content = new LooseContent(
+            ("resources/Holder.yaml", $"components:\n  AuthoredHolder:\n    Table: {table}\n")
+        );
+        using var engine = content.StartEngine();
+
+        var thrown = Record.Exception(() => engine.Place("Holder"));
+        Assert.Contains(error, thrown?.GetBaseException().Message);
+    }
+
+    [Fact]
+    public void ADictionaryStoresItsEntriesInOrderAndMatchesPairsByValue()
+    {
+        var table = new SerializableDictionary<string, int> { ["b"] = 2, ["a"] = 1 };
+        table.BeforeStore();
+        var copy = new SerializableDictionary<string, int>();
+        foreach (var field in new[] { "keys", "values" })
+        {
+            var list = typeof(SerializableDictionary<string, int>).GetField(
+                field,
+                System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+            )!;
+            list.SetValue(copy, list.GetValue(table));
+        }
+        copy.AfterLoad();
+
+        Assert.Equal([KeyValuePair.Create("b", 2), KeyValuePair.Create("a", 1)], copy);
+        Assert.Equal((true, false), (copy.Contains(new("a", 1)), copy.Contains(new("a", 2))));
+        Assert.True(copy.Remove(new KeyValuePair<string, int>("a", 2)));
+        Assert.Equal(["b"], copy.Keys);
+    }
+
     [IsolatedFact]
     public void APoolFillsGraduallyAndClearsOnlyItsFreeCopies()
     {

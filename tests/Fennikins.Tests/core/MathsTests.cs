@@ -56,6 +56,32 @@ public class MathsTests
     }
 
     [IsolatedFact]
+    public void APathKeepsOneSegmentAndSpacesItsSamplesEvenly()
+    {
+        using var engine = TestEngine.Start();
+        var path = new SceneObject().AddComponent<BezierPath>();
+        Assert.Equal(
+            new Vector3(0.5f, 0.75f, 0),
+            Bezier.Cubic(0.5f, path.Points[0], path.Points[1], path.Points[2], path.Points[3])
+        );
+        path.Reduce();
+        Assert.Equal(4, path.Points.Count);
+        path.Extend();
+        path.Reduce();
+        Assert.Equal(4, path.Points.Count);
+
+        path.GenerateFourPointBezier([Vector3.Zero, new(10, 0, 0)], 0f, Space.Self);
+        (path.m_CurveDefinition, path.m_SegmentCount) = (BezierPath.eCurveDefinition.SEGMENT, 4);
+        path.PreCalculatePoints();
+        Assert.Equal(9.9f / 4, path.m_PointDistance, 0.01f);
+        Assert.Equal([0, 2.475f, 4.95f, 7.425f, 9.9f, 10], path.PathPoints.Select(point => point.X), new Near(0.001f));
+        Assert.Equal(
+            (Vector3.Zero, new Vector3(10, 0, 0)),
+            (path.GetPointOnPath(-0.5f, Space.Self), path.GetPointOnPath(1.5f, Space.Self))
+        );
+    }
+
+    [IsolatedFact]
     public void AnAddedAnchorKeepsTheArc()
     {
         using var engine = TestEngine.Start();
@@ -106,5 +132,12 @@ public class MathsTests
         Assert.Equal(Color.White, Color.Clear.Parse("RGB(1, 0.5, 0)"));
         Assert.Equal(5f, HSLUtility.Average([new(350, 1, 0.5f), new(20, 1, 0.5f)]).h, 0.01f);
         Assert.Equal(5f, HSLUtility.Average(new(350, 1, 0.5f), new(20, 1, 0.5f), 0.5f).h, 0.01f);
+    }
+
+    sealed class Near(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(float obj) => 0;
     }
 }

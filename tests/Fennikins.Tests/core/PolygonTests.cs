@@ -26,6 +26,42 @@ public class PolygonTests
     }
 
     [Fact]
+    public void LinesAndTrianglesAnswerAtTheirEdges()
+    {
+        var vertical = new Line(new(1, 0), new(1, 5));
+        Assert.Equal((true, float.PositiveInfinity, 1f), (vertical.IsVertical, vertical.GetY(1), vertical.GetX(7)));
+        Assert.True(float.IsNaN(vertical.GetY(2)));
+        Assert.Equal(1.5f, new Line(Vector2.Zero, new(2, 4)).GetX(3));
+        Assert.True(Line.IsWithinSegment(Vector2.Zero, new(2, 2), new(2, 0)));
+
+        Vector2 a = new(0, 0),
+            b = new(4, 0),
+            c = new(0, 4);
+        Assert.Equal(
+            (true, true, false),
+            (
+                Triangle.IsInside(a, b, c, new(1, 1)),
+                Triangle.IsInside(a, b, c, new(2, 0)),
+                Triangle.IsInside(a, c, b, new(1, 1))
+            )
+        );
+    }
+
+    [IsolatedFact]
+    public void AnOpenOutlinesLengthLeavesOutTheClosingEdge()
+    {
+        using var content = new LooseContent(
+            ("resources/Square.yaml", "components: { Polygon: { m_Vertices: [[0, 0], [1, 0], [1, 1], [0, 1]] } }")
+        );
+        using var engine = content.StartEngine();
+        var polygon = engine.Place("Square").RequireComponent<Polygon>();
+        Assert.Equal((3f, 2), (polygon.Length, polygon.RequireComponent<MeshRenderer>().Mesh!.Triangles.Length / 3));
+
+        polygon.SetVertice(0, new Vector3(1, 2, 5));
+        Assert.Equal(new Vector3(1, 2, 0), polygon.ToLocalSpaceVertice(polygon.ToWorldSpaceVertice(0)));
+    }
+
+    [Fact]
     public void AnOutlineWithoutAreaHasNoTriangles() =>
         Assert.Null(Polygon.Triangulate([Vector2.Zero, Vector2.One, new(2, 2)]));
 }

@@ -158,6 +158,31 @@ public class SpriteTests
         Assert.Equal((8, 2), (ramp.Texture!.Width, ramp.Texture.Height));
     }
 
+    [IsolatedTheory]
+    [InlineData("Fennikins/Color Ramp Alpha Multi", true)]
+    [InlineData("Unlit/Transparent", false)]
+    public void ARampedRendererDrawsWithACopyUntilTheRampIsDisabled(string shader, bool takesTheRamp)
+    {
+        using var engine = TestEngine.Start();
+        var tinted = new SceneObject("Tinted");
+        tinted.SetActive(false);
+        var former = new Material(Shader.Find(shader)!);
+        var renderer = tinted.AddComponent<SpriteRenderer>();
+        renderer.SharedMaterial = former;
+        var ramp = tinted.AddComponent<DynamicColorRamp>();
+        ramp.Resource = DataAsset.Create<ColorRampResource>();
+        ramp.Resource.Gradient = Gradient.Of(Color.Black, Color.White);
+        tinted.SetActive(true);
+
+        var copy = renderer.SharedMaterial!;
+        Assert.NotSame(former, copy);
+        Assert.Null(former.GetTexture(ColourRamping.RAMP_TEXTURE_PROPERTY));
+        Assert.Equal(takesTheRamp, copy.GetTexture(ColourRamping.RAMP_TEXTURE_PROPERTY) is Texture2D { Width: 256 });
+
+        ramp.Enabled = false;
+        Assert.Same(former, renderer.SharedMaterial);
+    }
+
     static string[] Frames => ["Coin", "Gem", "Heart", "Bag"];
 
     static LooseContent Content(string components) => new(("resources/Thing.yaml", $"components:\n  {components}"));

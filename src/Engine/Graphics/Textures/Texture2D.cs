@@ -44,10 +44,10 @@ public sealed class Texture2D : Texture
     internal static long StoredBytesBudget { get; set; } = 224L << 20;
 
     /// <summary>
-    /// How much art may wait decoded for the device at once, whether prepared or drawn: a screen that prepares all its
-    /// pages while the screen before still shows, or a new screen whose first frame asks for all of its pages, would
-    /// otherwise hold every page's decoded copy beside the stored ones. The next is decoded once the last is stored;
-    /// one always may be.
+    /// How much art may wait decoded for the device at once before a prepared page starts decoding: a screen that
+    /// prepares all its pages while the screen before still shows would otherwise hold every page's decoded copy beside
+    /// both screens' stored ones. Drawn pages count towards it but never wait. The next is decoded once the last is
+    /// stored; one always may be.
     /// </summary>
     internal static long DecodedBytesAhead { get; set; } = 64L << 20;
 
@@ -457,8 +457,7 @@ public sealed class Texture2D : Texture
     bool NeedsDecoding => m_ReadFile is not null && (HeldStorage is null || m_EndOfChangedRows > m_FirstChangedRow);
 
     /// <summary>
-    /// Starts decoding on another thread when the file is about to be needed and the art waiting decoded leaves room
-    /// (<see cref="DecodedBytesAhead"/>); and once it is decoded, stores the next
+    /// Starts decoding on another thread when the file is about to be needed; and once it is decoded, stores the next
     /// bands of a picture too large for one frame, within what is left of the frame's share.
     /// </summary>
     internal void BeginDecoding()
@@ -467,8 +466,8 @@ public sealed class Texture2D : Texture
             return;
         if (m_Decoding is null)
         {
-            if (!MayDecodeAhead())
-                return;
+            // A page drawn now never waits its turn (a capture of the screen would decode it whole in its frame); a
+            // prepared one is started only within the allowance (Prepare, StorePrepared).
             m_Decoding = DecodeInBackground(m_ReadFile!, Width, Height, Levels);
             s_Decodings.Add(this);
         }

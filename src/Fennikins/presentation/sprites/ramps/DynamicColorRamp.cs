@@ -30,7 +30,8 @@ public sealed class DynamicColorRamp : Component
         if (!Enabled || m_Renderer is null || m_TexturePropertyName == "")
             return;
 
-        m_SourceMaterial = m_Renderer.OwnMaterial;
+        // The material in use, not OwnMaterial: reading that would already put a copy in its place.
+        m_SourceMaterial = m_Renderer.SharedMaterial ?? Material.Default;
         var copy = m_Renderer.OwnMaterial = new Material(m_SourceMaterial);
         if (copy.HasProperty(m_TexturePropertyName))
             copy.SetTexture(m_TexturePropertyName, Texture);
@@ -40,7 +41,7 @@ public sealed class DynamicColorRamp : Component
     {
         if (!m_Renderer.IsAlive() || m_SourceMaterial is null || m_Renderer.SharedMaterial == m_SourceMaterial)
             return;
-        m_Renderer.OwnMaterial = m_SourceMaterial;
+        m_Renderer.SharedMaterial = m_SourceMaterial;
         m_SourceMaterial = null;
     }
 }
