@@ -104,6 +104,26 @@ public sealed class VoiceoverResourceTests
         Assert.Null(VoiceoverSequence.GetPreviousItem(Array.Empty<string>(), 0, isLooping));
     }
 
+    [IsolatedFact]
+    public void AnEmptyRandomGroupHasNoClipAndAGroupOfOneAlwaysDrawsIt()
+    {
+        using var game = Playthrough.Start();
+        var empty = DataAsset.Create<RandomVoiceover>();
+        Assert.Null(empty.AudioClip);
+        Assert.Equal(0, empty.PlaybackDuration);
+
+        foreach (var mode in Enum.GetValues<RandomVoiceover.eRandomMode>())
+        {
+            var group = DataAsset.Create<RandomVoiceover>();
+            group.RandomMode = mode;
+            var only = Limited($"Only{mode}", eFrequencyType.RECURRING, 1);
+            group.Voiceovers.Add(only);
+            for (int draw = 0; draw < 3; draw++)
+                Assert.Same(only, group.Next);
+            Assert.Same(only, group.Previous);
+        }
+    }
+
     [Theory]
     [InlineData("ES_LA", "es-419")]
     [InlineData("es_la", "es-419")]
