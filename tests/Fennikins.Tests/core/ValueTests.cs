@@ -81,12 +81,64 @@ public class ValueTests
     public void VersionsCompareByNumber(string a, string b, int expected) =>
         Assert.Equal(expected, ModuleUtility.CompareVersion(a, b));
 
+    [Theory]
+    [InlineData("1.2.3", false, "1.2.3")]
+    [InlineData("2.1_4.5.6-dev", true, "4.5.6")]
+    [InlineData("2.1_4.5.6", false, "2.1")]
+    [InlineData("2.1_", true, "2.1")]
+    public void TheReleaseVersionIsTheLastParsedModuleVersion(string text, bool ignoreSdk, string expected) =>
+        Assert.Equal(expected, SerializableVersion.Parse(text, ignoreSdk).ReleaseVersion);
+
+    [IsolatedFact]
+    public void AModuleFileGivesItsNameVersionAndKitVersion()
+    {
+        using var engine = TestEngine.Start();
+        string folder = Path.Combine(Path.GetTempPath(), Path.GetRandomFileName());
+        Directory.CreateDirectory(Path.Combine(folder, "Audio"));
+        try
+        {
+            string withKit = Path.Combine(folder, "Audio", "version.xml");
+            string plain = Path.Combine(folder, "version.xml");
+            File.WriteAllText(withKit, "<module name=\"Audio\" version=\"3.2_1.4-dev\" sdk_version=\"3.2\"/>");
+            File.WriteAllText(plain, "<module name=\"Core\" version=\"2.0\" sdk_version=\"\"/>");
+
+            Assert.Equal(2, ProjectMetadata.FindFilePaths(folder, "version.xml")?.Length);
+            var file = new VersionXmlFile();
+            file.Load(withKit);
+            var audio = ProjectMetadata.GetMetadata(file);
+            Assert.Equal(
+                ("Audio", "1.4-dev", "3.2"),
+                (audio.Name, audio.Version.ToString(), audio.SdkVersion?.ToString())
+            );
+
+            file = new VersionXmlFile();
+            file.Load(plain);
+            file.Name = "Renamed";
+            Assert.Null(ProjectMetadata.GetMetadata(file).SdkVersion);
+            Assert.Equal("Renamed", file.Name);
+
+            Assert.Null(ProjectMetadata.FindFilePaths(Path.Combine(folder, "none"), "version.xml"));
+            Assert.Single(engine.Logged(LogLevel.Error));
+            Assert.Throws<FileNotFoundException>(() => new VersionXmlFile().Load(Path.Combine(folder, "none.xml")));
+            Assert.Throws<ArgumentNullException>(() => new VersionXmlFile().Name);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [IsolatedFact]
     public void TheShippedMetadataIsFoundInAnyCase()
     {
         using var engine = TestEngine.Start();
         Assert.Equal("Core", ProjectMetadata.Instance?.GetModuleMetadata("CORE")?.Name);
         Assert.Equal("", UniqueProjectIdentifier.GlobalIdentifier);
+        Assert.Null(ProjectMetadata.Instance?.GetModuleMetadata("NoSuchModule"));
+        Assert.Equal(
+            "Parameter \"name\" is null or empty.",
+            Assert.Throws<ArgumentException>(() => ProjectMetadata.Instance?.GetModuleMetadata("")).Message
+        );
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Tovan;
 using Tovan.AudioManagement;
+using Tovan.Localization;
 using static Playtest.SoundRecorder;
 
 namespace Fennikins.Tests;
@@ -102,5 +103,43 @@ public sealed class AudioEdgeTests : IDisposable
         Assert.Equal((-1, false), (TovanMicrophone.GetPosition(null), TovanMicrophone.IsRecording(null)));
         Assert.Null(Assert.Single(TovanMicrophone.devices));
         Assert.Equal(2, m_Engine.Logged(LogLevel.Error).Count(line => line.Contains("Missing REQUIRES_MICROPHONE")));
+    }
+}
+
+public sealed class AudioLookupTests
+{
+    [IsolatedFact]
+    public void ALocalizedLineIsLookedForAlongTheLocalesFallbacksFirst()
+    {
+        using var folder = new TemporaryFolder();
+        string[] lines = ["BOOST_INFO_HEALTH", "BOOST_INFO_POWER", "BOOST_INFO_PROJECTILE"];
+        Directory.CreateDirectory(Path.Combine(folder.Path, "resources/Configs"));
+        foreach (var (dir, line) in new[] { ("es/", lines[0]), ("en/", lines[1]), ("", lines[2]) })
+        {
+            var file = new FileInfo(Path.Combine(folder.Path, "resources/Audio/VO/" + dir + "LINE.wav"));
+            file.Directory!.Create();
+            File.Copy(
+                Path.Combine(AppContext.BaseDirectory, "../../../content/resources/Audio/VO", line + ".wav"),
+                file.FullName
+            );
+        }
+        File.WriteAllText(
+            Path.Combine(folder.Path, "resources/Configs/Localization.json"),
+            """{ "SupportedLocales": ["en", "es-MX"] }"""
+        );
+        using var engine = TestEngine.Start(new PlayOptions { ExtraContent = folder.Path });
+        var service = new LocalizationService([]);
+        CoreServices.Set<ILocalizationService>(service);
+        var audio = AudioManager.Instance!;
+
+        float LengthOf(string line) => Resources.Load<AudioClip>("Audio/VO/" + line)!.Length;
+        foreach (var (tag, heard) in new[] { ("en", lines[1]), ("es-MX", lines[0]) })
+        {
+            service.Locale = Locale.Parse(tag)!;
+            Assert.Equal(LengthOf(heard), audio.FindVO("LINE", isLocalized: true)!.Length);
+        }
+        Assert.Equal(LengthOf(lines[2]), audio.FindVO("LINE", isLocalized: false)!.Length);
+        Assert.Equal(["es-MX", "es"], AudioManager.GetFallbackLocaleIdentifiers());
+        Assert.Throws<ArgumentNullException>(() => AudioManager.LoadLocalizedResource<AudioClip>(null!));
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Tovan;
 using Tovan.Localization;
 using TovanStudios.VideoResources;
@@ -45,6 +46,17 @@ public sealed class LocalizedMediaTests
             Assert.Equal(isFrench ? 1 : 0, TovanVideoPlayer.GetLocalizedAudioTrackIndex(video, 9));
         }
         Assert.Empty(AssetBundle.All);
+
+        // The request's locale is tried before the player's; a line recorded once ignores every locale.
+        var asked = Named<Voiceover>();
+        asked.LocaleOverride = "fr";
+        Assert.Same(Resources.Require<AudioClip>($"Audio/VO/fr/{Line}"), asked.AudioClip);
+        CoreServices.Get<ILocalizationService>()!.Locale = Locale.Parse("fr")!;
+        var once = Named<Voiceover>();
+        typeof(Voiceover)
+            .GetField("m_IsLocalized", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(once, false);
+        Assert.Same(Resources.Require<AudioClip>($"Audio/VO/{Line}"), once.AudioClip);
     }
 
     [IsolatedTheory]

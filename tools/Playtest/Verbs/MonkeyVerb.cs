@@ -192,7 +192,9 @@ sealed class MonkeyVerb : IVerb
         ["day-08"] = "credits",
         ["day-09"] = "pause",
         ["day-12"] = "news",
+        ["day-10"] = "vexlo",
         ["day-11"] = "vexlo",
+        ["day-13"] = "vexlo",
         ["day-14"] = "vexlo",
     };
 

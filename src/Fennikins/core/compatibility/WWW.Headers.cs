@@ -4,6 +4,12 @@ namespace TovanStudios.Core.Compatibility.LegacyWrappers;
 
 public sealed partial class WWW
 {
+    /// <summary>The control characters, which no header may hold.</summary>
+    static readonly char[] forbiddenCharacters = [.. Enumerable.Range(0, 32).Select(code => (char)code), '\x7f'];
+
+    /// <summary>What a header's name may not hold besides the control characters.</summary>
+    static readonly char[] forbiddenCharactersForNames = [' '];
+
     static readonly string[] forbiddenHeaderKeys =
     [
         "Accept-Charset",
@@ -62,7 +68,10 @@ public sealed partial class WWW
                 || key.StartsWithAnyOf(["Sec-", "Proxy-"])
             )
                 throw new ArgumentException($"Cannot overwrite header: {key}");
-            if (key.Contains(' ') || (key + value).Any(c => c is < ' ' or '\x7f'))
+            if (
+                key.AsSpan().IndexOfAny(forbiddenCharactersForNames) >= 0
+                || (key + value).AsSpan().IndexOfAny(forbiddenCharacters) >= 0
+            )
                 throw new ArgumentException(
                     "Cannot include control characters in a HTTP header, either as key or value."
                 );

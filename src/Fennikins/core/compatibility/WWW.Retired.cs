@@ -16,7 +16,7 @@ public sealed partial class WWW
     public void CustomDestroyWWW(bool cancel) => DestroyWWW(cancel);
 
     public AudioClip GetAudioClip(bool threeD = true, bool stream = false) =>
-        throw new NotSupportedException("WWW does not load sound.");
+        throw new NotImplementedException("WWW does not load sound.");
 
     public AudioClip GetAudioClipCompressed(bool threeD = true) => GetAudioClip(threeD);
 

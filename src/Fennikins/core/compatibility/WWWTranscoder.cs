@@ -40,7 +40,7 @@ public static class WWWTranscoder
         {
             if (b == SPACE)
                 output.Add(space);
-            else if (!IsPrintable(b) || forbidden.Contains(b))
+            else if (!IsPrintable(b) || ByteArrayContains(forbidden, b))
                 output.AddRange([escape, .. Byte2Hex(b, uppercase ? ucHexChars : lcHexChars)]);
             else
                 output.Add(b);
@@ -75,6 +75,8 @@ public static class WWWTranscoder
         var (high, low) = (Nibble(bytes[offset]), Nibble(bytes[offset + 1]));
         return high > 15 || low > 15 ? (byte)'?' : (byte)(high * 16 + low);
     }
+
+    public static bool ByteArrayContains(byte[] bytes, byte value) => Array.IndexOf(bytes, value) >= 0;
 
     public static byte[] Byte2Hex(byte value, byte[] hexChars) => [hexChars[value >> 4], hexChars[value & 15]];
 

@@ -31,9 +31,10 @@ public sealed class SerializableVersion
         set => m_IsDev = value;
     }
 
-    /// <summary>The release number of whichever version was parsed last.</summary>
+    /// <summary>The version without its development mark.</summary>
     public string Value => m_Value;
 
+    /// <summary>The release number of whichever version was parsed last.</summary>
     public string ReleaseVersion => m_ReleaseVersion;
 
     public static explicit operator SerializableVersion(Version version) => new(version);
