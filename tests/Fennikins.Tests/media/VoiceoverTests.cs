@@ -87,6 +87,25 @@ public sealed class VoiceoverTests
     }
 
     [IsolatedFact]
+    public void AnInterruptedSequenceStopsThereAndStartsAgainFromItsFirstMember()
+    {
+        using var game = StartGame();
+        var sequence = Group<VoiceoverSequence>(Line("A", Low, 0.3), Line("B", Low, 0.3), Line("C", Low, 0.3));
+        var played = "";
+        var urgent = Line("X", High, 0.3);
+        urgent.IsForced = true;
+
+        Manager.Play(sequence, line => played += line.AudioClip?.Name);
+        game.StepSeconds(0.45);
+        Manager.Play(urgent, line => played += line.AudioClip?.Name);
+        game.StepSeconds(1.5);
+        Manager.Play(sequence, line => played += line.AudioClip?.Name);
+        game.StepSeconds(1.5);
+
+        Assert.Equal("ABXABC", played);
+    }
+
+    [IsolatedFact]
     public void ARandomGroupUsesUpItsMembersAndLastsAsLongAsEach()
     {
         using var game = StartGame();
