@@ -354,6 +354,31 @@ public class PixelTests
     }
 
     [IsolatedFact]
+    public void APageAScreenBeganToDrawButLeftBeforeItWasStoredDropsItsDecodedCopy()
+    {
+        using var engine = Start(out _);
+        var page = Resources.Require<Texture2D>("Backdrops/Dunelight");
+        var screen = Square(Color.White, z: 0);
+        screen.OwnMaterial.MainTexture = page;
+        // The first frame that shows it begins its decoding and draws without it.
+        engine.Draw();
+        Assert.False(page.HasEarlierPicture);
+        engine.Step();
+        screen.SceneObject.SetActive(false);
+        LeftScreens.Left();
+        WaitUntilDecoded(page);
+        Assert.True(EngineCensus.DecodedBytes > 0);
+
+        for (int frame = 0; frame <= Time.FramesPerSecond; frame++)
+        {
+            engine.Step();
+            engine.Draw();
+        }
+        Assert.False(page.IsFileDecoded || page.HasEarlierPicture);
+        Assert.Equal(0, EngineCensus.DecodedBytes);
+    }
+
+    [IsolatedFact]
     public void WhatWasPreparedForTheNextSceneAndNeverDrawnGoesOnceItHasJoinedButWhatItDrawsOrPreparesStays()
     {
         using var engine = Start(out _);

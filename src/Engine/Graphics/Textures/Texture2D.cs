@@ -79,6 +79,9 @@ public sealed class Texture2D : Texture
     int m_FirstChangedRow;
     int m_EndOfChangedRows;
     int m_LastDrawnFrame;
+
+    // The last frame that asked to draw it, stored or not: a decoding that no frame has asked for since is let go.
+    int m_LastWantedFrame;
     int m_LastAskedFrame = -1;
     int m_FramesWaitedForLighter;
     bool m_WaitsThisFrame;
@@ -320,6 +323,8 @@ public sealed class Texture2D : Texture
             s_StoredFiles.RemoveAt(i);
             texture.HeldStorage = null;
         }
+        if (Time.FrameCount % IDLE_FRAMES_BEFORE_EVICTION == 0)
+            AbandonDecodingsUnwantedSince(Time.FrameCount - IDLE_FRAMES_BEFORE_EVICTION);
         LetGoOfOldestOverBudget();
     }
 
@@ -339,6 +344,32 @@ public sealed class Texture2D : Texture
                 continue;
             s_StoredFiles.RemoveAt(i);
             texture.HeldStorage = null;
+        }
+        AbandonDecodingsUnwantedSince(frame);
+    }
+
+    /// <summary>
+    /// Drops the decoded copies of pages that a frame began to draw but that were never stored, and that no frame has
+    /// asked for in the frame <paramref name="frame"/> or since, nor a screen prepared: the pages of a screen left
+    /// before they were shown would otherwise keep their decoded pixels until drawn again.
+    /// </summary>
+    static void AbandonDecodingsUnwantedSince(int frame)
+    {
+        for (int i = s_Decodings.Count - 1; i >= 0; i--)
+        {
+            var texture = s_Decodings[i];
+            if (texture.m_Decoding is null)
+                s_Decodings.RemoveAt(i);
+            else if (
+                texture.m_LastWantedFrame < frame
+                && texture.m_LastDrawnFrame < frame
+                && !texture.m_PreparedUnseen
+                && !s_Prepared.Contains(texture)
+            )
+            {
+                texture.AbandonDecoding();
+                s_Decodings.RemoveAt(i);
+            }
         }
     }
 
@@ -462,6 +493,7 @@ public sealed class Texture2D : Texture
     /// </summary>
     internal void BeginDecoding()
     {
+        m_LastWantedFrame = Time.FrameCount;
         if (!NeedsDecoding)
             return;
         if (m_Decoding is null)
