@@ -14,14 +14,7 @@ public class CollectionRulesTests
 
     static FennikinProgression ProgressOf(eFennikinId id) => Registry.GetFennikProgression(id)!;
 
-    static Playthrough Start(string? folder = null)
-    {
-        var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
-        game.WaitForView("SPLASH");
-        StoreUtilities.InitializeFennikLockState();
-        eZerazarazDiorama.Initialize();
-        return game;
-    }
+    static Playthrough Start(string? folder = null) => CollectionTests.Start(folder);
 
     // Prioritised rarities by their place, every other one after them.
     static int RankOf(eFennikinRarity rarity) =>

@@ -26,7 +26,7 @@ public class CollectionTests
     static FennikinProgression ProgressOf(eFennikinId id) =>
         FennikinProgressionManager.Instance.GetFennikProgression(id)!;
 
-    static Playthrough Start(string? folder = null)
+    internal static Playthrough Start(string? folder = null)
     {
         var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
         game.WaitForView("SPLASH");
