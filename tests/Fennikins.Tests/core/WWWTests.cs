@@ -89,7 +89,7 @@ public class WWWTests
         using var engine = TestEngine.Start(new PlayOptions { SetUp = host => host.Web = new Echo() });
         using var download = new WWW("http://localhost/", UInt128.Zero, 0);
         download.DestroyWWW(cancel: true);
-        Assert.Throws<NotImplementedException>(() => download.audioClip);
+        Assert.Throws<NotSupportedException>(() => download.audioClip);
         Assert.Null(download.oggVorbis);
         Assert.True(download.isDone);
         Assert.Equal("", download.url);

@@ -16,7 +16,9 @@ public sealed partial class WWW
     public void CustomDestroyWWW(bool cancel) => DestroyWWW(cancel);
 
     public AudioClip GetAudioClip(bool threeD = true, bool stream = false) =>
-        throw new NotImplementedException("WWW does not load sound.");
+        throw new NotSupportedException(
+            "WWW does not load sound: read a sound through the resources or a web request's bytes."
+        );
 
     public AudioClip GetAudioClipCompressed(bool threeD = true) => GetAudioClip(threeD);
 
