@@ -141,6 +141,48 @@ public sealed class TouchTests : IDisposable
         Assert.Equal("b.down b.fire", Heard);
     }
 
+    [IsolatedFact]
+    public void ASorterOrdersTheOfferAndHearsEveryLaterPhase()
+    {
+        Button("far", z: 0f);
+        Button("near", z: -5f);
+        var sorter = new ReversingSorter();
+        TouchManager.Instance.TouchManagerSorter = sorter;
+
+        m_Engine.Press(Middle);
+        int afterPress = sorter.Calls;
+        m_Engine.MoveTo(Middle + new Vector2(4f, 0f));
+        int afterMove = sorter.Calls;
+        m_Engine.Release(Middle + new Vector2(4f, 0f));
+
+        Assert.StartsWith("far.down", Heard);
+        Assert.EndsWith("far.fire", Heard);
+        Assert.DoesNotContain("near", Heard);
+        Assert.True(afterPress >= 1 && afterMove > afterPress && sorter.Calls > afterMove, $"{sorter.Calls}");
+    }
+
+    [IsolatedFact]
+    public void OnlyTheFirstFiveFingersAreRead()
+    {
+        TouchHandler handler = Button("b", z: 0f).TouchHandler!;
+        handler.m_HandleMultipleTouch = true;
+        for (int finger = 1; finger <= 6; finger++)
+            m_Engine.Press(Middle, finger: finger);
+        Assert.Equal(5, m_Heard.Count(step => step == "b.down"));
+        Assert.Equal([0, 1, 2, 3, 4], handler.m_claimedTouches.Keys);
+    }
+
+    sealed class ReversingSorter : ITouchManagerSorter
+    {
+        public int Calls;
+
+        public List<sTouchHit> SortTouchHitsToBeProcessed(List<sTouchHit> hits)
+        {
+            Calls++;
+            return Enumerable.Reverse(hits).ToList();
+        }
+    }
+
     UIButton Button(string name, float z)
     {
         UIButton button = m_Engine.Place("Prefabs/Common/RoundButton", new(0f, 0f, z)).RequireComponent<UIButton>();
