@@ -91,6 +91,15 @@ public sealed class BoardRulesTests : IDisposable
         }
         Assert.Equal(0f, board.FrozenTimerDuration);
 
+        // An explosion asked for by anything but a bomb is an error, and nobody is hit.
+        int errors = engine.Logged(LogLevel.Error).Count;
+        GameEvents.Fire(GameEvent.ActionExplodeFenniks, fennik, [true, true, 3]);
+        Assert.Equal(
+            ["Wrong number/type of args passed to ActionExplodeFenniks. It expects: Bomb, bool, bool, int."],
+            engine.Logged(LogLevel.Error).Skip(errors)
+        );
+        Assert.Empty(board.EventListener!.PendingBombAttacks);
+
         // The poison of the wrong kind left the bugs alone; too few arguments poison with the rule's defaults.
         static bool Poisoned(ChallengeGameBoard board) =>
             board
