@@ -59,6 +59,19 @@ public partial class AdvertisementTests
     }
 
     [IsolatedFact]
+    public void AMinuteOfPlayIsWrittenAsItIsCounted()
+    {
+        using var game = StartOnAScreen();
+        game.StepSeconds(61);
+        game.WaitUntil(() => !SavedState.IsWriting);
+        var file = System.Text.Json.JsonDocument.Parse(
+            File.ReadAllBytes(Path.Combine(game.Host.DataFolder, Preferences.FileName))
+        );
+        Assert.Equal($"int:{PlayTimeTracker.TotalPlayTime}", file.RootElement.GetProperty("TotalPlayTime").GetString());
+        Assert.True(PlayTimeTracker.TotalPlayTime > 0);
+    }
+
+    [IsolatedFact]
     public void ARefreshTriesEveryEntryAndOutlastsOneThatNeverAnswers()
     {
         using var game = StartOnAScreen();

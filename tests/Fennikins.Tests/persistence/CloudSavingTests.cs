@@ -80,6 +80,28 @@ public sealed class CloudSavingTests
         Assert.Equal(isRetried, IsSent);
     }
 
+    /// <summary>
+    /// Whether a change reached the account is written as soon as it is known: a game closed before its next write
+    /// would otherwise send again what the account holds, or take a failed upload for a sent one.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(HttpStatusCode.OK, "int:1")]
+    [InlineData(HttpStatusCode.InternalServerError, "int:0")]
+    public void WhetherAChangeWasSentIsWrittenAsItIsLearnt(HttpStatusCode status, string written)
+    {
+        using var account = new Account();
+        using var game = account.Launch();
+        game.WaitUntil(() => CloudSaving.IsReadComplete);
+        Saved.Save(KEY, "kept");
+        Saved.Save();
+        account.Fault = request =>
+            request.Method == "PUT" && status != HttpStatusCode.OK ? Replies.Text("", status) : null;
+        game.StepSeconds(31);
+        game.WaitUntil(() => !SavedState.IsWriting);
+        var file = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(game.Host.DataFolder, Preferences.FileName)));
+        Assert.Equal(written, file.RootElement.GetProperty(KEY + "IsSent").GetString());
+    }
+
     [IsolatedFact]
     public void AnUnreadableReadNeitherHoldsUpTheStartNorBlocksUploads()
     {

@@ -27,6 +27,51 @@ public class CameraTests
     }
 
     [IsolatedFact]
+    public void TheManagerFitsTheCamerasItIsGivenAndResizesOnlyItsOwnTwo()
+    {
+        using var engine = TestEngine.Start();
+        var manager = CameraManager.Instance;
+        var (extra, late, stranger, changes) = (Loose(), Loose(), Loose(), 0);
+        CameraManager.OnOrthograpicCameraSizeChanged += () => changes++;
+
+        manager.RegisterCamera("Extra", extra, applyAspect: true);
+        manager.ChangeOrthographicSize(100);
+        manager.RegisterCamera("Late", late, applyAspect: true);
+        manager.RegisterCamera("Late", stranger, applyAspect: true);
+        Assert.Equal(
+            (100f, 100f, 512f, 512f, 7f, 1),
+            (
+                manager.MainCamera.OrthographicSize,
+                manager.GUICamera.OrthographicSize,
+                extra.OrthographicSize,
+                late.OrthographicSize,
+                stranger.OrthographicSize,
+                changes
+            )
+        );
+        Assert.Same(late, manager["Late"]);
+
+        EngineObject.DestroyImmediate(extra.SceneObject);
+        manager.SetAllCamerasEnabled(false, ["MainCamera"]);
+        manager.UnregisterCamera("Nowhere");
+        Assert.Null(manager["Extra"]);
+        Assert.Equal((true, false, false), (manager.MainCamera.Enabled, manager.GUICamera.Enabled, late.Enabled));
+        Assert.Equal(
+            ["Camera with this name already exists!", "Camera already removed!", "Camera is not registered"],
+            engine.Log.Where(entry => entry.Level >= LogLevel.Warning).Select(entry => entry.Message).Where(IsCamera)
+        );
+
+        static bool IsCamera(string message) => message.StartsWith("Camera");
+
+        static Camera Loose()
+        {
+            var camera = new SceneObject().AddComponent<Camera>();
+            camera.OrthographicSize = 7;
+            return camera;
+        }
+    }
+
+    [IsolatedFact]
     public void AShakeHoldsForItsDurationAndThePauseThenComesToRest()
     {
         using var engine = TestEngine.Start();

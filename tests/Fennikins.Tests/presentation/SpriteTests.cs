@@ -55,6 +55,45 @@ public class SpriteTests
     }
 
     [IsolatedTheory]
+    [InlineData(1.5f, 0.5f, 1f)]
+    [InlineData(3f, 2f, 2f)]
+    [InlineData(0.3f, 0.5f, 0.5f)]
+    public void AResolutionThatCannotDrawTheSpriteIsPassedOver(float screenScale, float expected, float withoutName)
+    {
+        using var engine = TestEngine.Start();
+        var atlas = DataAsset.Create<TovanSpriteAtlasData>();
+        atlas.Resolutions.AddRange(new(2f), new(1f), new(0.5f));
+        atlas.Resolutions[0].SpriteDataList.Add("Leaf", new SpriteData { material = "Atlas@2x" });
+        atlas.Resolutions[1].SpriteDataList.Add("Leaf", new SpriteData());
+        atlas.Resolutions[2].SpriteDataList.Add("Leaf", new SpriteData { material = "Atlas" });
+        TovanSprite.ScreenScale = screenScale;
+        Assert.Equal(expected, atlas.Resolutions[atlas.ChooseResolution("Leaf")].Scale);
+        Assert.Equal(withoutName, atlas.Resolutions[atlas.GetCurrentResolutionIndex()].Scale);
+    }
+
+    [IsolatedFact]
+    public void AlphaAndTintWriteTheVertexColoursAndAnOutOfRangeOldIndexIsLeft()
+    {
+        using var content = new LooseContent(
+            ("resources/Thing.yaml", "components:\n  TovanSprite: { Sprite: UI/Kit#ButtonGreen_UP }"),
+            ("resources/Old.yaml", "components:\n  TovanSprite: { Sprite: UI/Kit#ButtonGreen_UP, m_SpriteId: 9999 }")
+        );
+        using var engine = content.StartEngine();
+        var sprite = engine.Place("Thing").RequireComponent<TovanSprite>();
+
+        sprite.Alpha = 0.5f;
+        Assert.Equal(new Color(1f, 1f, 1f, 0.5f), sprite.MeshRenderer.Mesh?.Colors[0]);
+        sprite.color = new Color(1f, 0f, 0f, 0.2f);
+        Assert.Equal(0.2f, sprite.Alpha);
+        Assert.All(sprite.MeshRenderer.Mesh!.Colors.ToArray(), each => Assert.Equal(new Color(1f, 0f, 0f, 0.2f), each));
+
+        var old = engine.Place("Old").RequireComponent<TovanSprite>();
+        old.BeforeStore();
+        Assert.Equal("ButtonGreen_UP", old.CurrentSprite);
+        Assert.Null(old.MeshRenderer.Mesh);
+    }
+
+    [IsolatedTheory]
     [InlineData("LOOP", false, "012301230", true)]
     [InlineData("ONCE", false, "012333333", false)]
     [InlineData("ONCE", true, "021000000", false)]
@@ -73,6 +112,32 @@ public class SpriteTests
             engine.Step();
         }
         Assert.Equal(isStillPlaying, sprite.IsPlaying);
+    }
+
+    [IsolatedFact]
+    public void AStepThatJumpsFramesRaisesTheEventOfEachFramePassedAndAMissingClipEndsAtOnce()
+    {
+        using var content = FlipBook("LOOP");
+        using var engine = content.StartEngine();
+        var sprite = engine.Place("Thing").RequireComponent<TovanAnimatedSprite>();
+        var clip = sprite.AnimationData!.AnimationClips[0];
+        clip.FPS = 2.4f * Time.FramesPerSecond;
+        clip.ClipFrames.ForEach(frame => frame.TriggerEvent = true);
+        var heard = new List<string>();
+        sprite.m_AnimationStartedDelegate += (_, id) => heard.Add($"start{id}");
+        sprite.m_AnimationEventDelegate += (_, _, _, index) => heard.Add($"{index}");
+        sprite.m_AnimationCompleteDelegate += (_, id) => heard.Add($"end{id}");
+
+        sprite.Play("Clip");
+        Assert.Equal("start0 0", string.Join(' ', heard));
+        engine.Step(3);
+        Assert.Equal("start0 0 1 2 3 0 1 2 3", string.Join(' ', heard));
+        Assert.Equal(Frames[3], sprite.CurrentSprite);
+
+        heard.Clear();
+        sprite.Play("Missing");
+        Assert.Equal("start-1 end-1", string.Join(' ', heard));
+        Assert.Null(sprite.CurrentClip);
     }
 
     // A piece's flip-book announces each new frame, so that its material is ramped again; ping-pong ones do not.

@@ -49,6 +49,19 @@ public sealed class TimelineEventTests
         Assert.Equal([(25f, 0), (100f, 1), (25f, 1), (0f, 1)], [At(0.5f), At(1.5f), At(2.5f), At(3f)]);
     }
 
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void AHeldCallbackRunsOnceWhenItClearsItself(bool autoClear, int runs)
+    {
+        var (wrapper, ran) = (new CallbackWrapper(), 0);
+        wrapper.Callback += () => ran++;
+
+        wrapper.Trigger(autoClear);
+        wrapper.Trigger(autoClear);
+        Assert.Equal(runs, ran);
+    }
+
     [IsolatedFact]
     public void AStarterWaitsOutItsDelayAndBothPausesAndReachesItsLastFrame()
     {

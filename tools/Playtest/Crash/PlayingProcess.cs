@@ -112,7 +112,8 @@ static class PlayingProcess
         }
         catch (PlaytestException unsaved) when (Preferences.HasUnsavedChanges)
         {
-            throw new PlaytestException($"{unsaved.Message}; unsaved: {UnsavedPreferences()}");
+            // Only the first line of a victim's failure reaches the verb's output, so the names come first.
+            throw new PlaytestException($"Preferences left unsaved ({UnsavedPreferences()}). {unsaved.Message}");
         }
         Enter("done");
         Console.Out.Flush();

@@ -225,6 +225,8 @@ public sealed partial class CloudSaving : ICloudSaving
             if (table.GetKeyValue(change.KeyName) is { } entry)
                 (entry.Value, entry.ForceSend) = (change.Value, false);
         }
+        // Written at once: a game closed before its next write would send the batch again at its next start.
+        Saves.SaveInBackground();
         CloudRequest.Update(
             m_Configuration.TargetUrl,
             PersistentData.PublicId,
@@ -248,5 +250,7 @@ public sealed partial class CloudSaving : ICloudSaving
             if (error.MayPass && Queued(entry.KeyName) is null)
                 m_KeysToSend.Add((table, entry with { ForceSend = false }));
         }
+        // Else the file would keep the batch as sent, and a next start would never send it.
+        Saves.SaveInBackground();
     }
 }

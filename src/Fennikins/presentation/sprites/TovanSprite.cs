@@ -265,7 +265,13 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     /// <summary>Turns the sprite index of old data into a name.</summary>
     public virtual void BeforeStore()
     {
-        if (m_SpriteId < 0 || !m_AtlasData.IsAlive() || m_AtlasData.CreatedVersion == "")
+        // An index past the atlas's sprites names none, and stays for whoever mends the data.
+        if (
+            m_SpriteId < 0
+            || !m_AtlasData.IsAlive()
+            || m_AtlasData.CreatedVersion == ""
+            || m_SpriteId >= m_AtlasData.SpriteCount
+        )
             return;
         m_CurrentSprite = m_AtlasData.GetSpriteDataByIndex(m_SpriteId).name;
         m_SpriteId = NO_LEGACY_ID;

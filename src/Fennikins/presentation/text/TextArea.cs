@@ -199,15 +199,17 @@ public class TextArea : Component
     }
 
     /// <summary>Centres every line on the left edge of the text bounds.</summary>
+    // Each line's drawn extent is centred on the middle of the text's bounds, where the lines start half a width left.
     void AlignCenter()
     {
+        float centre = m_TextBounds.Bounds.Center.X;
         foreach (var line in m_Lines)
         {
             Bounds[] items = [.. line.Children.Select(item => item.GetComponent<Renderer>()?.Bounds).OfType<Bounds>()];
             if (items.Length == 0)
                 continue;
             float middle = (items.Min(item => item.Min.X) + items.Max(item => item.Max.X)) / 2;
-            line.Position += new Vector3(Transform.Position.X - WrapWidth / 2 - middle, 0, 0);
+            line.Position += new Vector3(centre - middle, 0, 0);
         }
     }
 

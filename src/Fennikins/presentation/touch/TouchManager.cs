@@ -17,6 +17,9 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     bool m_IsHandlingTouches = true;
     bool m_WasHandlingWhenPassBegan;
 
+    // The hits of the finger that began last, as the sorter last ordered them.
+    List<sTouchHit> m_TouchHits = [];
+
     public event Action<TouchEvent>? OnTouchBegan;
 
     public event Action<TouchEvent>? OnTouchMoved;
@@ -118,6 +121,7 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     {
         base.Clear();
         m_TouchHandlers.Clear();
+        m_TouchHits = [];
         m_ActiveTouchHandlers.Clear();
         m_ActiveTouchHandlersToRemove.Clear();
     }
@@ -153,6 +157,9 @@ public partial class TouchManager : SingletonComponent<TouchManager>
 
     void HandleTouchEvent(TouchEvent touch)
     {
+        // A sorter hears of every phase, so that one that follows a finger can order its hits as it moves.
+        if (touch.phase != TouchPhase.Began && m_TouchHits.Count > 0)
+            m_TouchHits = SortTouchHitsToBeProcessed(m_TouchHits);
         switch (touch.phase)
         {
             case TouchPhase.Began:
@@ -186,8 +193,9 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     void Offer(TouchEvent touch)
     {
         List<sTouchHit> hits = RefreshHits(touch);
+        m_TouchHits = hits.Count > 0 ? SortTouchHitsToBeProcessed(hits) : hits;
         // A copy, since a handler may ask for this finger's hits anew.
-        using var offered = ScratchList<sTouchHit>.CopyOf(hits.Count > 0 ? SortTouchHitsToBeProcessed(hits) : hits);
+        using var offered = ScratchList<sTouchHit>.CopyOf(m_TouchHits);
         foreach (sTouchHit hit in offered)
         {
             if (HandlerOf(hit.ColliderTransform) is not { } handler || !IsAllowed(handler))

@@ -137,4 +137,27 @@ public sealed class BoundedTextTests
         static string Describe(Transform line) =>
             $"{line.Name}:{string.Join(',', line.Children.Select(item => item.GetComponent<TextMesh>()?.Text ?? item.Name))}";
     }
+
+    [IsolatedFact]
+    public void ACentredTextAreaPutsTheMiddleOfEachLineOnTheMiddleOfItsBounds()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Word, components: { TextMesh: { Anchor: MiddleLeft } } }
+              - name: Area
+                position: [50, 0]
+                components:
+                  BoxCollider: { Size: [240, 1, 0] }
+                  TextArea: { defaultText: "lantern lantern lantern / ok", m_AlignCenter: true, m_NormalTextTemplate: ../Word, m_BoldTextTemplate: ../Word, m_TextBounds: . }
+            """
+        );
+        stage.Step();
+
+        foreach (var line in stage["Area"].Children)
+        {
+            var drawn = line.Children.Select(word => word.RequireComponent<Renderer>().Bounds).ToList();
+            Assert.Equal(50f, (drawn.Min(word => word.Min.X) + drawn.Max(word => word.Max.X)) / 2, 0.01f);
+        }
+    }
 }

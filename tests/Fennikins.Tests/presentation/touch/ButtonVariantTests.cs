@@ -80,6 +80,30 @@ public sealed class ButtonVariantTests : IObserver
         Assert.Equal((1f, 0f), Look());
     }
 
+    [IsolatedTheory]
+    [InlineData("lifts")]
+    [InlineData("slides off")]
+    [InlineData("is cancelled")]
+    public void AHeldButtonShrinksByItsFactorFromItsOwnScaleAndComesBack(string finger)
+    {
+        using var stage = Start(
+            $$"""
+            scale: [2, 2, 1]
+            components: { {{Box}}, UIButton: {}, UIButtonScaleEffect: { m_UseScaleByFactor: true, m_ScaleByFactor: 0.9 } }
+            """
+        );
+
+        stage.Press(new Vector2(384, 512));
+        Assert.Equal(new Vector3(1.8f, 1.8f, 0.9f), stage.Root.Transform.LocalScale);
+        if (finger == "lifts")
+            stage.Release(new Vector2(384, 512));
+        else if (finger == "slides off")
+            stage.MoveTo(new Vector2(40, 40));
+        else
+            stage.Get<UIButton>().CancelButton();
+        Assert.Equal(new Vector3(2f, 2f, 1f), stage.Root.Transform.LocalScale);
+    }
+
     [IsolatedFact]
     public void ADraggedObjectKeepsToItsAxis()
     {

@@ -1,5 +1,7 @@
 using Playtest;
 using Tovan;
+using TovanStudios.Telemetry;
+using TovanStudios.Telemetry.Services;
 
 namespace Fennikins.Tests;
 
@@ -60,6 +62,7 @@ public sealed class TouchTests : IDisposable
     [InlineData("is disabled", "b.down b.cancel")]
     [InlineData("loses touches", "b.down b.cancel")]
     [InlineData("is destroyed", "b.down")]
+    [InlineData("is cancelled", "b.down b.cancel")]
     public void APressEndsAsItShould(string meanwhile, string steps)
     {
         UIButton button = Button("b", z: 0f);
@@ -71,6 +74,8 @@ public sealed class TouchTests : IDisposable
             m_Engine.MoveTo(at = Outside);
         if (meanwhile == "slides back")
             m_Engine.MoveTo(at = Middle);
+        if (meanwhile == "is cancelled")
+            button.CancelButton();
         if (meanwhile == "is destroyed")
             EngineObject.DestroyImmediate(button.SceneObject);
         else
@@ -79,6 +84,47 @@ public sealed class TouchTests : IDisposable
 
         m_Engine.Release(at);
         Assert.Equal(steps, Heard);
+    }
+
+    [IsolatedFact]
+    public void ObserversHearEachStepWhileTheStateShowsItAndIdleAfter()
+    {
+        UIButton button = Button("b", z: 0f);
+        var observer = new StateObserver(button);
+        button.RegisterObserver(observer);
+
+        m_Engine.Press(Middle);
+        m_Engine.MoveTo(Outside);
+        m_Engine.MoveTo(Middle);
+        m_Engine.Release(Middle);
+        button.NotifyObservers("other news");
+
+        Assert.Equal(
+            [
+                "ButtonDown ButtonDown",
+                "ButtonUp ButtonUp",
+                "ButtonDown ButtonDown",
+                "ButtonFire ButtonFire fired",
+                "other news ButtonIdle",
+            ],
+            observer.Heard
+        );
+        Assert.Equal(ButtonComponent.ButtonState.ButtonIdle, button.State);
+    }
+
+    [IsolatedTheory]
+    [InlineData(null, "RoundButton_Tapped")]
+    [InlineData("MAP", "MAP.RoundButton_Tapped")]
+    public void ATapIsNamedAfterTheScreenItHappensOn(string? context, string expected)
+    {
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        UIButton button = Button("b", z: 0f);
+        button.m_TelemetryEnabled = true;
+        if (context is not null)
+            TovanTelemetry.StartContext(new(context));
+
+        m_Engine.Tap(Middle);
+        Assert.Equal([expected], service.LoggedNames.Where(name => name.EndsWith("_Tapped")));
     }
 
     [IsolatedFact]
@@ -139,6 +185,56 @@ public sealed class TouchTests : IDisposable
         foreach (TouchPhase phase in new[] { TouchPhase.Began, TouchPhase.Ended })
             TouchManager.Instance.UpdateTouchInput(touch => touch with { position = Middle, phase = phase });
         Assert.Equal("b.down b.fire", Heard);
+    }
+
+    [IsolatedFact]
+    public void ASorterOrdersTheOfferAndHearsEveryLaterPhase()
+    {
+        Button("far", z: 0f);
+        Button("near", z: -5f);
+        var sorter = new ReversingSorter();
+        TouchManager.Instance.TouchManagerSorter = sorter;
+
+        m_Engine.Press(Middle);
+        int afterPress = sorter.Calls;
+        m_Engine.MoveTo(Middle + new Vector2(4f, 0f));
+        int afterMove = sorter.Calls;
+        m_Engine.Release(Middle + new Vector2(4f, 0f));
+
+        Assert.StartsWith("far.down", Heard);
+        Assert.EndsWith("far.fire", Heard);
+        Assert.DoesNotContain("near", Heard);
+        Assert.True(afterPress >= 1 && afterMove > afterPress && sorter.Calls > afterMove, $"{sorter.Calls}");
+    }
+
+    [IsolatedFact]
+    public void OnlyTheFirstFiveFingersAreRead()
+    {
+        TouchHandler handler = Button("b", z: 0f).TouchHandler!;
+        handler.m_HandleMultipleTouch = true;
+        for (int finger = 1; finger <= 6; finger++)
+            m_Engine.Press(Middle, finger: finger);
+        Assert.Equal(5, m_Heard.Count(step => step == "b.down"));
+        Assert.Equal([0, 1, 2, 3, 4], handler.m_claimedTouches.Keys);
+    }
+
+    sealed class ReversingSorter : ITouchManagerSorter
+    {
+        public int Calls;
+
+        public List<sTouchHit> SortTouchHitsToBeProcessed(List<sTouchHit> hits)
+        {
+            Calls++;
+            return Enumerable.Reverse(hits).ToList();
+        }
+    }
+
+    sealed class StateObserver(UIButton button) : IObserver
+    {
+        public List<string> Heard { get; } = [];
+
+        public void OnNotify(ISubject subject, object? args) =>
+            Heard.Add($"{args} {button.State}{(button.IsFired(subject, args) ? " fired" : "")}");
     }
 
     UIButton Button(string name, float z)

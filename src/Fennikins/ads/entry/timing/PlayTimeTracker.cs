@@ -28,6 +28,7 @@ public sealed class PlayTimeTracker(float seconds)
     {
         StopTimer();
         SaveManager.Instance.Save(SAVE_KEY, TotalPlayTime + 1);
+        SaveManager.Instance.SaveInBackground();
         StartTimer();
     }
 }

@@ -192,7 +192,9 @@ public partial class GameBoardEventListener
         var (singleTarget, closest, amount) = Read(args, BoardEvents.ActionExplodeFenniks.Read) ?? new(false, false, 0);
         if (!BoardPieces.IsBomb(sender as GamePieceBase) || amount < 1)
         {
-            Detovan.LogError("ActionExplodeFenniks comes from a bomb with a power of at least 1.");
+            Detovan.LogError(
+                "Wrong number/type of args passed to ActionExplodeFenniks. It expects: Bomb, bool, bool, int."
+            );
             return;
         }
         var bomb = (GamePieceBase)sender!;

@@ -61,7 +61,6 @@ public abstract partial class GamePieceBase
     }
 
     /// <summary>The first of the positions, in their order, that one of the piece's tiles stands at.</summary>
-    /// <summary>The first of the positions that one of the piece's tiles has.</summary>
     /// <remarks>Asked of every piece whenever a fennik is picked, so it allocates nothing for a list.</remarks>
     public bool HasParentTile(IEnumerable<Vector2Int> boardPositions, out Vector2Int tilePosition)
     {
