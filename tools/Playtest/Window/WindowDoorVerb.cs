@@ -144,7 +144,7 @@ sealed class WindowDoorVerb : IVerb
     }
 
     /// <summary>Low on the floor, under the townsfolk and doors and above the scenery's front pieces.</summary>
-    const float FloorHeight = 200;
+    internal const float FloorHeight = 200;
 
     static Vector2? DoorOnScreen(RealProgram program, string next, int from, double mostSeconds)
     {

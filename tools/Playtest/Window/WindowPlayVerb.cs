@@ -464,6 +464,15 @@ sealed class WindowPlayVerb : IVerb
             }
             else if (line.EndsWith("narrator line, no arrow", StringComparison.Ordinal))
                 program.Tap(display, new(Screen.Width / 2f, Screen.Height / 2f));
+            else if (line.Contains("road hold at ", StringComparison.Ordinal))
+            {
+                // The road holds its finger at the townsfolk's height, and one that comes to rest over a townsfolk
+                // opens a dialog that leads nowhere, again and again: the finger is held low on the floor instead, on
+                // the same side, as a child walks.
+                string held = line[(line.IndexOf("hold at ", StringComparison.Ordinal) + 8)..];
+                float x = float.Parse(held.Split(' ')[0], CultureInfo.InvariantCulture);
+                program.Press(display, new(x, WindowDoorVerb.FloorHeight), 1);
+            }
             else
                 program.Act(display, line);
         }
