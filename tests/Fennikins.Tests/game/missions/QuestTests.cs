@@ -41,6 +41,7 @@ public class QuestTests
     {
         var peppin = new Fennik(eFennikinId.PEPPIN, eBoostType.HP);
         GameEvents.Fire(sender: null, new BoardEvents.OnSpecialAbilityUsed(peppin));
+        GameEvents.Fire(sender: null, new BoardEvents.OnSpecialAbilityUsed(null!));
         GameEvents.Fire(sender: null, new BoardEvents.OnSpecialAbilityUsed(peppin));
         GameEvents.Fire(peppin, new BoardEvents.OnFennikinDamaged(30));
         GameEvents.Fire(GameEvent.OnFennikinFainted, peppin);
