@@ -16,8 +16,8 @@ public sealed class FennikinsInitializer : GameInitializer
         InitFennikinManagers();
         AssetBundleManager.PrewarmInstance();
         Rng.Seed(GameSeed.GetSeed(0));
-        Shader.SetGlobalKeyword("LOW_END_SHADER", Benchmark.IsLowEnd);
         LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart();
+        Shader.SetGlobalKeyword("LOW_END_SHADER", Benchmark.IsLowEnd);
         SettingsConfiguration.ResetHandler = new ResetHandler(SaveUtilities.ResetProgression);
         RemoveUnusedSaveKeys();
     }

@@ -32,6 +32,26 @@ public class IsolationTests
         Assert.Throws<IOException>(() => FreshContext.Run(() => throw new IOException()));
     }
 
+    // The runtime runs code compiled ahead of time only in the first copy that loads a file: a bench's game, three
+    // copies deep, compiled most of its first screens as they ran, which the real game never does.
+    [IsolatedFact]
+    public void CopiesKeptForGoodLoadOurAssembliesFromFilesOfTheirOwn()
+    {
+        List<string> files = [typeof(Input).Assembly.Location];
+        FreshContext.Run(
+            () =>
+            {
+                files.Add(typeof(Input).Assembly.Location);
+                FreshContext.Run(() => files.Add(typeof(Input).Assembly.Location), unloadable: false);
+            },
+            unloadable: false
+        );
+
+        Assert.Equal(3, files.Distinct().Count());
+        Assert.All(files, file => Assert.Equal("Engine.dll", Path.GetFileName(file)));
+        Assert.All(files, file => Assert.Equal(new FileInfo(files[0]).Length, new FileInfo(file).Length));
+    }
+
     // Thread statics of a copy's types stay with a thread that ran its code, and corrupt the heap once it is unloaded.
     [IsolatedFact]
     public void NoThreadThatRanACopyOutlivesIt()

@@ -27,4 +27,29 @@ public class ContextTests
         engine.Step(1);
         Assert.Null(context.CurrentState);
     }
+
+    [IsolatedFact]
+    public void TheFirstStateOfAnIdIsChosenAndSwitchingToTheCurrentOneBeginsItAgain()
+    {
+        using var engine = TestEngine.Start();
+        var context = engine.Place("Flow/FlowStates").RequireComponent<FlowContext>();
+        context.SetCurrentState("PLAIN");
+        State plain = ((Context)context).CurrentState!;
+        Assert.Equal(("Plain", null), (plain.SceneObject.Name, context.CurrentState));
+        context.GainFocus([]);
+        context.CloseView([]);
+
+        int endings = 0;
+        plain.OnStateDone = () => endings++;
+        plain.IsDone = true;
+        context.SetCurrentState("PLAIN");
+        Assert.Equal(
+            (plain, false, "PLAIN", 1),
+            (((Context)context).CurrentState, plain.IsDone, context.PreviousStateId, endings)
+        );
+
+        plain.IsDone = true;
+        engine.Step(1);
+        Assert.Equal("Flowing", context.CurrentState?.SceneObject.Name);
+    }
 }

@@ -43,6 +43,21 @@ public sealed class ScreenPlayTests : IDisposable
         Assert.False(flow.LoadingScreen?.SceneObject.ActiveSelf);
     }
 
+    [IsolatedFact]
+    public void TheLoadingMessageGrowsADotEachThirdOfASecondAndStartsOver()
+    {
+        var screen = EngineObject
+            .Instantiate(Resources.Require<SceneObject>("Prefabs/Common/LoadingScreen"))
+            .RequireComponent<FennikinsLoadingScreen>();
+        screen.Show(show: null, parameters: null);
+        var message = screen.GetComponentInChildren<LocalizedText>()!;
+        m_Game.Step(9);
+        List<string?> shown = [];
+        for (int sample = 0; sample < 5; sample++, m_Game.Step(18))
+            shown.Add(message.CurrentText);
+        Assert.Equal(["Loading .", "Loading . .", "Loading . . .", "Loading .", "Loading . ."], shown);
+    }
+
     [IsolatedTheory]
     [InlineData(typeof(AnimatedLoadingScreen))]
     [InlineData(typeof(ScreenBufferLoadingScreen))]

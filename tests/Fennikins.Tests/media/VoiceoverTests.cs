@@ -144,6 +144,47 @@ public sealed class VoiceoverTests
     }
 
     [IsolatedFact]
+    public void AReturnOfFocusDoesNotLiftAPauseThatCodeMade()
+    {
+        using var game = StartGame();
+        Manager.Play(Line("A", Low, 1));
+        game.StepSeconds(0.2);
+
+        game.Leave(TimeSpan.FromSeconds(1));
+        Assert.False(Manager.IsPaused);
+        Manager.Pause();
+        game.Leave(TimeSpan.FromSeconds(1));
+        Assert.True(Manager.IsPaused);
+        Manager.Resume();
+        Assert.False(Manager.IsPaused);
+    }
+
+    [IsolatedFact]
+    public void ARepeatOfTheLineInPlayIsIgnoredAndFreesTheNarrationForTheNext()
+    {
+        using var game = StartGame();
+        using var sound = new SoundRecorder();
+        List<string> told = [];
+        var first = Line("A", Low, 1);
+        Play(first, told);
+        Play(first, told);
+        game.StepSeconds(0.2);
+        Play(first, told);
+        game.StepSeconds(0.1);
+        var next = Line("B", High, 0.3);
+        next.Priority = ePriority.LOW;
+        Play(next, told);
+        game.StepSeconds(0.2);
+
+        Assert.Equal("A:start A:ignore A:start A:end B:start", string.Join(' ', told));
+        Assert.Equal(High, Heard(sound, 0.4));
+
+        VoiceoverResource? ended = first;
+        Manager.AddCallback("Nowhere", onEnd: resource => ended = resource);
+        Assert.Null(ended);
+    }
+
+    [IsolatedFact]
     public void SilentLinesStillReachTheirEnd()
     {
         using var game = StartGame();

@@ -27,6 +27,30 @@ public sealed class CameraEffectTests : IGameEventListener
     }
 
     [IsolatedFact]
+    public void ASideToSideShakeStaysOnOneSideOfItsRestAndTwoRequestsAreClampedToOneAfterAFrame()
+    {
+        using var stage = Stage.Of("position: [10, 5, -10]\ncomponents: { CameraShake2D: {} }");
+        var shake = stage.Get<CameraShake2D>();
+        var request = new CameraShake2D.CameraShakeWrapper { ShakeDimensions = CameraShake2D.eShakeDimensions.X_ONLY };
+        var (first, later) = (new List<Vector3>(), new List<Vector3>());
+
+        shake.StartShake(request);
+        shake.StartShake(request);
+        stage.Step();
+        first.Add(shake.Transform.LocalPosition);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            stage.Step();
+            later.Add(shake.Transform.LocalPosition);
+        }
+        stage.StepSeconds(1);
+
+        Assert.All(first, at => Assert.Equal((0f, -10f, true), (at.Y, at.Z, at.X is >= 10 and <= 14)));
+        Assert.All(later, at => Assert.Equal((0f, -10f, true), (at.Y, at.Z, at.X is >= 10 and <= 12)));
+        Assert.Equal((false, new Vector3(10, 5, -10)), (shake.IsRunning, shake.Transform.LocalPosition));
+    }
+
+    [IsolatedFact]
     public void AScriptedShakeWalksItsOffsetsAndPutsTheCameraBack()
     {
         using var stage = Stage.Of(

@@ -19,6 +19,7 @@ public sealed class GalleryDirector : Component
         Each<MaskedShineEffect>(shine => shine.Initialize(loopShine: false));
         Each<RenderTextureMask>(mask => mask.CreateMask());
         Each<ExtendedScrollableView>(view => view.RefreshAndSnapToBegin());
+        Each<PulseColor>(pulse => pulse.CanPulseColor = true);
         while (true)
         {
             Each<Shine>(shine => shine.StartShine());
@@ -26,11 +27,21 @@ public sealed class GalleryDirector : Component
             Each<WhiteOut>(flash => flash.BeginWhiteOut());
             Each<WhiteOutBounce>(bounce => bounce.Start(1f));
             Each<BouncyScale>(bounce => bounce.StartBounce());
+            Each<ShakeTransform>(shake => shake.Shake());
+            Each<Flipper>(TurnAround);
             Each<ScreenWipe>(wipe => wipe.WipeTransition(ScreenWipe.eWipeTransitionState.Hide, 1f, null));
             yield return Wait.Seconds(1.5f);
             Each<ScreenWipe>(wipe => wipe.WipeTransition(ScreenWipe.eWipeTransitionState.Show, 1f, null));
             yield return Wait.Seconds(1.4f);
         }
+    }
+
+    static void TurnAround(Flipper flipper)
+    {
+        if (flipper.IsReversed)
+            flipper.FlipToOriginal();
+        else
+            flipper.FlipToReverse();
     }
 
     void Each<T>(Action<T> action)

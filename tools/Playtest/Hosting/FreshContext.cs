@@ -23,6 +23,11 @@ public sealed class FreshContext : AssemblyLoadContext, IDisposable
         ?.GetMethod("ClearCache", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static);
     static int s_Unloads;
 
+    // Where the copies kept for good find their files: see FileOf.
+    static readonly string CopiesFolder = Path.Combine(Path.GetTempPath(), "fennikins-playtest-copies");
+
+    string? m_OwnFiles;
+
     /// <param name="unloadable">False keeps the copy for good, and lets its code run as fast as the real game's.</param>
     public FreshContext(bool unloadable = true)
         : base(nameof(FreshContext), unloadable) { }
@@ -108,8 +113,82 @@ public sealed class FreshContext : AssemblyLoadContext, IDisposable
 
     protected override Assembly? Load(AssemblyName assembly) =>
         assembly.Name is { } name && (Copied.Contains(name) || IsTests(name))
-            ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, name + ".dll"))
+            ? LoadFromAssemblyPath(FileOf(name))
             : null;
+
+    /// <summary>
+    /// The file that this copy loads an assembly from. The runtime runs an assembly's code compiled ahead of time only
+    /// in the first copy that loads its file; every later copy of the same file is compiled method by method as it
+    /// runs. A bench's game runs three copies deep (the program's, the verb's, the case's), and its first screens spent
+    /// most of their longest frames compiling code that the real game never compiles. So a copy kept for good loads
+    /// files of its own, copied beside the others, which live as long as the process. An unloadable copy runs no code
+    /// compiled ahead of time in any case.
+    /// </summary>
+    string FileOf(string name)
+    {
+        string original = Path.Combine(AppContext.BaseDirectory, name + ".dll");
+        if (IsCollectible || !File.Exists(original))
+            return original;
+        if (m_OwnFiles is null)
+        {
+            LetGoOfCopiesOfEndedProcesses();
+            m_OwnFiles = Directory
+                .CreateDirectory(Path.Combine(CopiesFolder, $"{Environment.ProcessId}-{Guid.NewGuid():N}"))
+                .FullName;
+            string folder = m_OwnFiles;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => LetGo(folder);
+        }
+        string copy = Path.Combine(m_OwnFiles, name + ".dll");
+        if (!File.Exists(copy))
+        {
+            // The symbols go along, so that a fault's stack still names files and lines.
+            string symbols = Path.ChangeExtension(original, ".pdb");
+            if (File.Exists(symbols))
+                File.Copy(symbols, Path.ChangeExtension(copy, ".pdb"));
+            File.Copy(original, copy);
+        }
+        return copy;
+    }
+
+    /// <summary>The files of processes that were killed, and so never removed their own.</summary>
+    static void LetGoOfCopiesOfEndedProcesses()
+    {
+        if (!Directory.Exists(CopiesFolder))
+            return;
+        foreach (string folder in Directory.GetDirectories(CopiesFolder))
+        {
+            string owner = Path.GetFileName(folder).Split('-')[0];
+            if (int.TryParse(owner, out int process) && !IsRunning(process))
+                LetGo(folder);
+        }
+    }
+
+    static bool IsRunning(int process)
+    {
+        try
+        {
+            using var running = System.Diagnostics.Process.GetProcessById(process);
+            return !running.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    static void LetGo(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
 
     static bool IsTests(string? name) => name?.EndsWith(".Tests", StringComparison.Ordinal) ?? false;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TovanStudios.VideoResources;
 
 namespace Tovan;
@@ -35,7 +36,11 @@ public class VideoView : View
         if (m_VideoResource is { ViewCount: < 1 })
             TovanTelemetry.LogEvent(
                 $"First{m_VideoResource.VideoFileName}",
-                new() { ["date"] = ValidatedTime.UtcTime.ToString(TOVAN_NETWORK_DATE_FORMAT) }
+                new()
+                {
+                    // The server reads Gregorian dates, whatever the device's calendar.
+                    ["date"] = ValidatedTime.UtcTime.ToString(TOVAN_NETWORK_DATE_FORMAT, CultureInfo.InvariantCulture),
+                }
             );
         Play(m_VideoResource);
     }

@@ -46,7 +46,10 @@ public sealed partial class CloudSaving
 
     static bool HasUnreadAccount => PersistentData.PublicId.Length > 0 && !IsReadComplete;
 
-    bool CanValidate => m_Configuration.Enabled && (PersistentData.PublicId.Length > 0 || Saves.Load(ACTIVE, false));
+    bool CanValidate =>
+        m_Configuration.Enabled
+        && PersistentData.PrivateId.Length > 0
+        && (PersistentData.PublicId.Length > 0 || Saves.Load(ACTIVE, false));
 
     public void ValidateUser(Action<bool>? onComplete) => StartValidation(onComplete);
 
@@ -143,6 +146,7 @@ public sealed partial class CloudSaving
             $"User is unvalidated: {!m_UserIsValidated}",
             $"Configuration file has been received from the server: {m_Configuration.DidReceiveServerResponse}",
             $"CloudSaving configuration is enabled: {m_Configuration.Enabled}",
+            $"Private ID is not null/empty: {PersistentData.PrivateId.Length > 0}",
             PersistentData.PublicId.Length > 0
                 ? "Public ID is not null/empty: true"
                 : $"No Public ID found and SaveManager key \"{ACTIVE}\": {Saves.Load(ACTIVE, false)}"

@@ -39,4 +39,25 @@ public sealed class TextCompanionTests
 
         Assert.Equal((210 - right) / 2, stage.Root.Transform.Position.X, 0.01f);
     }
+
+    [IsolatedFact]
+    public void AnUnderlineGrowsWithItsTextOnTheNextFrame()
+    {
+        using var stage = Stage.Of(
+            """
+            position: [40, 10]
+            components: { TextMesh: { Text: OK }, LineRenderer: {}, UnderlineText: { m_LineWidth: 3, m_SpaceBetweenLineAndText: 4 } }
+            """
+        );
+        var (text, line) = (stage.Get<TextMesh>(), stage.Get<LineRenderer>());
+        string Line() => $"{line.GetPoint(0).X:0.0} {line.GetPoint(1).X:0.0} {line.GetPoint(0).Y:0.0}";
+        string Under() => $"{text.Bounds.Min.X - 40:0.0} {text.Bounds.Max.X - 40:0.0} {text.Bounds.Min.Y - 14:0.0}";
+
+        stage.Step();
+        Assert.Equal(Under(), Line());
+
+        text.Text = "A much longer text";
+        stage.Step();
+        Assert.Equal(Under(), Line());
+    }
 }

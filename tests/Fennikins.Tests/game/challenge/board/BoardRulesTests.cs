@@ -238,6 +238,46 @@ public sealed class BoardRulesTests : IDisposable
         Assert.Equal((leftLoss, middleLoss), (leftBefore - left.CurrentHealth, middleBefore - middle.CurrentHealth));
     }
 
+    /// <summary>
+    /// A bomb's explosion reaches the fenniks one slot after another from the nearest, one step of the blast's delay
+    /// apart; one that hits a single fennik passes over a fainted nearest one only when it may hit the next nearest.
+    /// </summary>
+    [IsolatedFact]
+    public void AnExplosionReachesTheFenniksOneSlotAfterAnotherFromTheNearest()
+    {
+        var (engine, board) = Play("20", Row("BombVertical", 1, 0));
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var bomb = turns.ActiveGamePieces.Single();
+        var fenniks = board.FennikControllers;
+        var attacks = board.EventListener!.PendingBombAttacks;
+        int[] Health() => [.. fenniks.Select(fennik => fennik.CurrentHealth)];
+        int[] full = Health();
+
+        GameEvents.Fire(bomb, new BoardEvents.ActionExplodeFenniks(false, false, 4));
+        Assert.Equal(
+            [(0, 15), (1, 30), (2, 45)],
+            attacks.Select(attack => (fenniks.ToList().IndexOf(attack.Fennik), (int)MathF.Round(attack.Delay * 100)))
+        );
+        engine.StepSeconds(0.2f);
+        Assert.Equal([full[0] - 4, full[1], full[2]], Health());
+        engine.StepSeconds(0.3f);
+        Assert.Equal([.. full.Select(health => health - 4)], Health());
+        Assert.Empty(attacks);
+
+        fenniks[0].Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.WaitUntil(() => fenniks[0].HasFainted);
+        GameEvents.Fire(bomb, new BoardEvents.ActionExplodeFenniks(true, false, 4));
+        Assert.Empty(attacks);
+        GameEvents.Fire(bomb, new BoardEvents.ActionExplodeFenniks(true, true, 4));
+        Assert.Equal(
+            [(fenniks[1], 15)],
+            attacks.Select(attack => (attack.Fennik, (int)MathF.Round(attack.Delay * 100)))
+        );
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
     [IsolatedFact]
     public void AHealMendsThePiecesOnItsTilesAndReportsThoseOtherThanTheHealer()
     {
