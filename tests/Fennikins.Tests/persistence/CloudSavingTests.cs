@@ -48,6 +48,26 @@ public sealed class CloudSavingTests
         );
     }
 
+    /// <summary>
+    /// The first launch is the installation's own, not the account's: a new device that finds the progress asks on its
+    /// map whether the player goes on with it.
+    /// </summary>
+    [IsolatedFact]
+    public void ANewDeviceThatFindsTheAccountsProgressAsksWhetherToGoOnWithIt()
+    {
+        using var account = new Account();
+        account.PlayElsewhere();
+        using var game = account.Launch();
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => CloudSaving.IsReadComplete);
+        Assert.Equal((true, 1), (Saved.IsInitialLaunch, AvatarProgression.Instance.NumCompletedLevels));
+        List<string> views = [];
+        FlowManager.ViewPushed += views.Add;
+        new Road(game).ToMap();
+        Assert.Contains("DETECTED_PROGRESSION_POPUP", views);
+        Assert.False(Saved.IsInitialLaunch);
+    }
+
     [IsolatedTheory]
     [InlineData("mine", false)]
     [InlineData("theirs", true)]
@@ -245,6 +265,8 @@ public sealed class CloudSavingTests
         MissionProgressionManager.Instance.GetMissionProgression(MISSION).IncreaseCompletionCount();
         AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[1];
         Saved.Hallway1FTUX = false;
+        // That device's first launch ended at its title.
+        Saved.IsInitialLaunch = false;
         Saved.Save(KEY, "theirs");
         Saved.Save(OTHER_KEY, "crème");
     }

@@ -46,6 +46,9 @@ public sealed class HeadlessHost : GameHost
     /// <summary>The button that is pressed in every message box.</summary>
     public int MessageBoxAnswer { get; set; }
 
+    /// <summary>A folder that the build baked beside the program, such as "content".</summary>
+    public static string Baked(string name) => FindBaked(name);
+
     // Making a key pair is slow, so all runs share one.
     protected override string ServerKeyFile => Path.Combine(FindBaked("playtest"), "data-server.key");
 

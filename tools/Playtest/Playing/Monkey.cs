@@ -93,7 +93,14 @@ public sealed class Monkey(Playthrough game, int seed)
         "news",
         "pause",
         "ending",
+        "backup",
+        "more-apps",
+        "buy-fennik",
+        "rate",
     ];
+
+    /// <summary>The leads that only a server's offers make sense of (<see cref="MonkeyServer.Offers"/>).</summary>
+    public static readonly string[] OfferLeads = ["more-apps", "buy-fennik", "rate"];
 
     /// <summary>
     /// The road's walk to the place, by touches. A road that loses its way (the monkey may have left any screen
@@ -170,6 +177,35 @@ public sealed class Monkey(Playthrough game, int seed)
                             break;
                     }
                     ToFinalPayoff(game);
+                    break;
+                // The help button of a fennik that fainted on the board, which calls for backup.
+                case "backup":
+                    road.ToChallenge();
+                    CallForBackup(game);
+                    break;
+                // The more-apps button on the map, which a server may put behind a grown-up's gate.
+                case "more-apps":
+                    road.ToMap();
+                    TapMoreApps(game);
+                    break;
+                // A locked fennik's price in the bag, which a server that sells fenniks puts there.
+                case "buy-fennik":
+                    road.ToOverworld();
+                    OpenCollection(game);
+                    game.StepSeconds(1.5);
+                    StoreSteps.TapFennikBuy(game);
+                    game.WaitForView("FENNIK_PURCHASE_CONFIRMATION_POPUP");
+                    break;
+                // A game loop played to its end and back in the overworld, whose chain may ask for a rating.
+                case "rate":
+                    road.ToChallenge();
+                    new ChallengeBot(game).Play(300f);
+                    road.ToOverworld();
+                    game.WaitUntil(
+                        () => Road.CurrentView == "RATE_THIS_APP",
+                        mostFrames: 20 * Time.FramesPerSecond,
+                        what: "the rating to be asked"
+                    );
                     break;
                 default:
                     throw new PlaytestException($"The monkey knows no way to {where} ({string.Join(", ", Leads)}).");
@@ -249,8 +285,8 @@ public sealed class Monkey(Playthrough game, int seed)
         game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the payoff");
     }
 
-    /// <summary>From the overworld into the collection, paging on until a diorama's chest can be opened, and opens it.</summary>
-    static void OpenDioramaChest(Playthrough game)
+    /// <summary>From the overworld into the collection by the fenniks' tally.</summary>
+    static void OpenCollection(Playthrough game)
     {
         // The tally answers once the overworld has settled after its way in.
         for (int tries = 0; Road.CurrentView != FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY; tries++)
@@ -261,6 +297,76 @@ public sealed class Monkey(Playthrough game, int seed)
             game.Tap("TopHUDUI/Tallies/Fenniks/Button");
         }
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+    }
+
+    /// <summary>
+    /// Answers only the tutor until a fennik faints and its help button shows, then taps it. A challenge that ends
+    /// first, or that no fennik faints in for a long while, is played to its end instead.
+    /// </summary>
+    static void CallForBackup(Playthrough game)
+    {
+        var bot = new ChallengeBot(game, idle: true);
+        float start = Time.Elapsed;
+        while (!Road.CurrentView.Contains("PAYOFF", StringComparison.Ordinal))
+        {
+            if (Time.Elapsed - start > 600f)
+            {
+                new ChallengeBot(game).Play(600f);
+                throw new PlaytestException("No fennik fainted with its help button showing.");
+            }
+            if (
+                Road.CurrentView == "CHALLENGE"
+                && TouchManager.Instance.IsHandlingTouches
+                && HelpButton() is { } help
+                && ScreenPoints.OnScreenMiddleOf(help.SceneObject) is { } point
+            )
+            {
+                // The button bounces in before it answers.
+                game.StepSeconds(1);
+                game.Tap(point);
+                game.StepSeconds(0.5);
+                if (Road.CurrentView == Fennikins.Challenge.CallForBackupView.VIEW_KEY)
+                {
+                    game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the call for backup");
+                    return;
+                }
+            }
+            bot.TakeTurn();
+            game.Step();
+        }
+        throw new PlaytestException("The challenge ended before a fennik's help button showed.");
+    }
+
+    static UIButton? HelpButton() =>
+        Fennikins
+            .Challenge.ChallengeBaseView.Current?.GameBoard.FennikControllers.Select(fennik =>
+                fennik.ReviveButton?.HelpButton
+            )
+            .FirstOrDefault(button => button is { m_IsEnabled: true, SceneObject.ActiveInHierarchy: true });
+
+    /// <summary>Taps the more-apps button on the map once it shows, until its gate or the hub opens.</summary>
+    static void TapMoreApps(Playthrough game)
+    {
+        game.WaitUntil(
+            () => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible(),
+            what: "the more-apps button"
+        );
+        for (int tries = 0; tries < 5; tries++)
+        {
+            var button = TovanNetworkHubButtonManager.Instance.Button?.Button.SceneObject;
+            if (button is not null)
+                game.Tap(ScreenPoints.MiddleOf(button));
+            game.StepSeconds(1);
+            if (Road.CurrentView is "MORE_APPS_BUTTON_VERIFICATION" || TovanNetworkHubAdService.MoreTovanHubIsShowing)
+                return;
+        }
+        throw new PlaytestException("The more-apps button opened neither its gate nor the hub.");
+    }
+
+    /// <summary>From the overworld into the collection, paging on until a diorama's chest can be opened, and opens it.</summary>
+    static void OpenDioramaChest(Playthrough game)
+    {
+        OpenCollection(game);
         for (int page = 0; page < 14; page++)
         {
             game.StepSeconds(1.5);

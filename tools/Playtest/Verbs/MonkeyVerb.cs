@@ -93,8 +93,33 @@ sealed class MonkeyVerb : IVerb
             .ToList();
         if (saves.Count == 0)
             throw new PlaytestException($"{folder} holds no saved game that the bot kept (bot --game --keep FOLDER).");
-        // The game's beginning too: the film, the title and the avatar's choice come only to a new player.
-        return [new Start("a first start", null, null, null), .. saves];
+        var days = saves.Where(save => save.Name.StartsWith("day-", StringComparison.Ordinal)).ToList();
+        if (days.Count == 0)
+            days = saves;
+        Start Day(int quarter) => days[Math.Min(days.Count - 1, days.Count * quarter / 4)];
+        return
+        [
+            // The game's beginning too: the film, the title and the avatar's choice come only to a new player.
+            new Start("a first start", null, null, null),
+            .. saves,
+            // A new device of a player whose progress the account holds: its first start finds it.
+            Day(2) with
+            {
+                Name = Day(2).Name + " elsewhere",
+                Elsewhere = true,
+            },
+            // Days on which the server sells fenniks, runs an offer, asks for ratings and gates the more-apps button.
+            .. Monkey
+                .OfferLeads.Index()
+                .Select(each =>
+                    Day(each.Index + 1) with
+                    {
+                        Name = $"{Day(each.Index + 1).Name} {MonkeyServer.Offers}",
+                        Server = MonkeyServer.Offers,
+                        Lead = each.Item,
+                    }
+                ),
+        ];
     }
 
     /// <summary>
@@ -114,7 +139,21 @@ sealed class MonkeyVerb : IVerb
     }
 
     /// <summary>A place to start from: a saved game of <see cref="Saves"/>, a folder that the bot kept, or a first start.</summary>
-    sealed record Start(string Name, string? Save, string? Kept, DateTime? Clock);
+    /// <param name="Elsewhere">The kept save's account alone, on a device that holds nothing else.</param>
+    /// <param name="Server">What the data server sends beside the game's own documents (<see cref="MonkeyServer"/>).</param>
+    /// <param name="Lead">Where its first start is led, in place of the save's own lead.</param>
+    sealed record Start(
+        string Name,
+        string? Save,
+        string? Kept,
+        DateTime? Clock,
+        bool Elsewhere = false,
+        string? Server = null,
+        string? Lead = null
+    );
+
+    /// <summary>How long the start before a server's day lasts: past the splash, until its documents have come.</summary>
+    const int WarmUpFrames = 20 * Time.FramesPerSecond;
 
     static Outcome RunOnce(int seed, int frames, List<Start> starts, string output, bool fromKeptSaves)
     {
@@ -126,26 +165,43 @@ sealed class MonkeyVerb : IVerb
         {
             int end = outcome.Frames + (frames - outcome.Frames) / (starts.Count - hop);
             Clear(data.Path);
-            if (start.Kept is { } kept)
+            if (start is { Kept: { } account, Elsewhere: true })
+                CopyAccount(Path.Combine(account, "data"), data.Path);
+            else if (start.Kept is { } kept)
                 MissionDoor.CopyInto(Path.Combine(kept, "data"), data.Path);
+            using var server = start.Server is { } name ? MonkeyServer.Write(name) : null;
             DateTime? clock = start.Clock;
+            // The server's documents take effect from the start after the one that fetched them, as for a player who
+            // opened the game a little earlier that day: with a server, a start of a few seconds comes first.
+            bool warmUp = server is not null;
+            bool led = false;
             for (bool first = true; outcome.Frames < end; first = false)
             {
                 CopyFolder(data.Path, before.Path);
                 // From kept saves, a part's first start goes on along the road to a screen further in, by turns, so
                 // that the random touches also begin at the line-up, in a challenge, at a payoff, on the map and in
                 // the settings.
-                string? lead = first && start.Kept is not null ? LeadOf(seed, hop, start.Name) : null;
+                bool leads = !warmUp && !led;
+                led |= leads;
+                string? lead = !leads
+                    ? null
+                    : start.Lead
+                        ?? (
+                            start.Elsewhere ? "map"
+                            : start.Kept is not null ? LeadOf(seed, hop, start.Name)
+                            : null
+                        );
                 // Among kept saves, a first start opens on the maker's film, as every real start does.
-                bool film = first && fromKeptSaves && start.Kept is null && start.Save is null;
+                bool film = first && fromKeptSaves && (start.Kept is null || start.Elsewhere) && start.Save is null;
                 var part = PlayPart(
                     seed,
                     data.Path,
                     first ? start.Save : null,
                     clock,
-                    end - outcome.Frames,
+                    warmUp ? Math.Min(WarmUpFrames, end - outcome.Frames) : end - outcome.Frames,
                     lead,
-                    film
+                    film,
+                    server?.Path
                 );
                 if (clock is not null)
                     clock = part.Clock;
@@ -157,7 +213,8 @@ sealed class MonkeyVerb : IVerb
                 if (part.Fault is not null)
                 {
                     outcome.Fault = part.Fault;
-                    outcome.Repro = Confirm(seed, before.Path, part.FaultScripts, out outcome.Script);
+                    outcome.Server = start.Server;
+                    outcome.Repro = Confirm(seed, before.Path, server?.Path, part.FaultScripts, out outcome.Script);
                     parts.Add(outcome.Script);
                     outcome.Files = Write(output, seed, parts);
                     // The data as the failing part began, from which its script repeats the fault.
@@ -167,6 +224,11 @@ sealed class MonkeyVerb : IVerb
                     return outcome;
                 }
                 parts.Add(part.Script);
+                if (warmUp)
+                {
+                    warmUp = false;
+                    continue;
+                }
                 if (!part.Quit)
                     break;
                 outcome.Quits++;
@@ -183,9 +245,11 @@ sealed class MonkeyVerb : IVerb
     {
         [GameBot.LastSave] = "ending",
         [GameBot.VexloEveSave] = "vexlo",
+        [GameBot.NewsSave] = "map",
+        [GameBot.UpsellSave] = "fail",
         ["day-02"] = "fail",
         ["day-03"] = "chest",
-        ["day-04"] = "fail",
+        ["day-04"] = "backup",
         ["day-05"] = "chest",
         ["day-06"] = "line-up",
         ["day-07"] = "news",
@@ -211,7 +275,30 @@ sealed class MonkeyVerb : IVerb
         return turn < leads.Length ? leads[turn] : null;
     }
 
-    static Part PlayPart(int seed, string folder, string? save, DateTime? clock, int frames, string? lead, bool film)
+    /// <summary>
+    /// What a new device holds of a player whose progress lives in the account: the account server's records and the
+    /// player's ids, which the platform keeps for an app installed again.
+    /// </summary>
+    static void CopyAccount(string kept, string folder)
+    {
+        MissionDoor.CopyInto(Path.Combine(kept, "accounts"), Path.Combine(folder, "accounts"));
+        var held = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(kept, Preferences.FileName)))!;
+        System.Text.Json.Nodes.JsonObject ids = [];
+        foreach (string key in new[] { Tovan.PersistentData.PRIVATE_SAVE_KEY, Tovan.PersistentData.PUBLIC_SAVE_KEY })
+            ids[key] = held[key]?.DeepClone();
+        File.WriteAllText(Path.Combine(folder, Preferences.FileName), ids.ToJsonString());
+    }
+
+    static Part PlayPart(
+        int seed,
+        string folder,
+        string? save,
+        DateTime? clock,
+        int frames,
+        string? lead,
+        bool film,
+        string? server
+    )
     {
         string[] script = [];
         string[][] faultScripts = [];
@@ -225,7 +312,14 @@ sealed class MonkeyVerb : IVerb
         bool quit = false;
         FreshContext.Run(() =>
         {
-            using var game = Playthrough.Prepare(new PlayOptions { DataFolder = folder, Seed = seed });
+            using var game = Playthrough.Prepare(
+                new PlayOptions
+                {
+                    DataFolder = folder,
+                    Seed = seed,
+                    ExtraContent = server,
+                }
+            );
             var monkey = new Monkey(game, seed);
             try
             {
@@ -252,11 +346,11 @@ sealed class MonkeyVerb : IVerb
     }
 
     /// <summary>Plays each script that might repeat the fault, from the data as the part began, and keeps the first that does.</summary>
-    static string? Confirm(int seed, string before, string[][] candidates, out string[] chosen)
+    static string? Confirm(int seed, string before, string? server, string[][] candidates, out string[] chosen)
     {
         foreach (var candidate in candidates)
         {
-            if (Repeats(seed, before, candidate) is { } message)
+            if (Repeats(seed, before, server, candidate) is { } message)
             {
                 chosen = candidate;
                 return message;
@@ -266,7 +360,7 @@ sealed class MonkeyVerb : IVerb
         return null;
     }
 
-    static string? Repeats(int seed, string before, string[] script)
+    static string? Repeats(int seed, string before, string? server, string[] script)
     {
         using var data = new TemporaryFolder();
         CopyFolder(before, data.Path);
@@ -277,7 +371,15 @@ sealed class MonkeyVerb : IVerb
         {
             try
             {
-                new Script("again", text).Play(new PlayOptions { DataFolder = folder, Seed = seed }, folder);
+                new Script("again", text).Play(
+                    new PlayOptions
+                    {
+                        DataFolder = folder,
+                        Seed = seed,
+                        ExtraContent = server,
+                    },
+                    folder
+                );
             }
             catch (Exception fault)
             {
@@ -347,6 +449,7 @@ sealed class MonkeyVerb : IVerb
         public string[] Script = [];
         public List<string> Files = [];
         public string? Data;
+        public string? Server;
         public SortedSet<string> Views { get; } = new(StringComparer.Ordinal);
         public SortedSet<string> FlowViews { get; } = new(StringComparer.Ordinal);
 
@@ -358,7 +461,9 @@ sealed class MonkeyVerb : IVerb
             if (Fault is null)
                 return $"{head}  ok  views: {string.Join(' ', Views)}{stall}";
             // The failing part's script, on a copy of the data as that part began.
-            string replay = $"  cp -r {Data} DATA; Playtest script {Files[^1]} --data DATA --seed {seed}";
+            string replay =
+                $"  cp -r {Data} DATA; Playtest script {Files[^1]} --data DATA --seed {seed}"
+                + (Server is null ? "" : $" --server {Server}");
             string repeated = Repro is null ? "The script did NOT repeat it." : $"The script repeats it: {Repro}";
             // A long script is in its file; its end is what shows the fault.
             string shown =

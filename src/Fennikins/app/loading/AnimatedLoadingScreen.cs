@@ -91,9 +91,16 @@ public class AnimatedLoadingScreen : LoadingScreen
         m_AnimationTimer.Restart();
     }
 
+    /// <summary>
+    /// The show clip plays to its end first, or its callbacks would never run and its end would start the loop over the
+    /// hide clip; the loop plays its least number of times unless the screen has none.
+    /// </summary>
     IEnumerator HideAfterLoops()
     {
-        yield return Wait.While(() => m_CurrentAnimation == m_LoopingAnimation && m_NumberOfLoops < m_MinimumLoops);
+        yield return Wait.While(() =>
+            m_CurrentAnimation == m_ShowAnimation
+            || (m_CurrentAnimation == m_LoopingAnimation && m_NumberOfLoops < m_MinimumLoops)
+        );
         OnHidingSequenceStarted();
     }
 }

@@ -40,6 +40,9 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
         Vector2 size = Mode == eMode.CAMERA ? new(Screen.Width, Screen.Height) : TextureSize;
         RenderTexture picture = new((int)size.X, (int)size.Y, TextureFormat);
         Graphics.RenderFrame(picture);
+
+        // A second showing before the screen hid replaces the first picture, which nothing else would let go.
+        Destroy(m_Frame?.Picture);
         m_Frame?.Picture = picture;
         m_Camera?.Enabled = true;
         DelayCall.ByOneFrame(() => base.Show(show, parameters));

@@ -1,0 +1,175 @@
+using Fennikins.Overworld;
+using Fennikins.Overworld.Requirement;
+using Fennikins.Utilities;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>How a mission, its rewards and its requirement lists read from the mission document.</summary>
+public class MissionDocumentTests
+{
+    const string KIND = "'RequirementType': 'Fennikins.Overworld.Requirement.";
+
+    static JsonTable Json(string json) => json.Replace('\'', '"').hashtableFromJson();
+
+    static Overworld.MissionData Mission(string json)
+    {
+        var document = new JSONFile { Values = Json($"{{'MISSION_LIST': [{json}]}}") };
+        return Assert.Single(MissionDataManager.LoadFromJsonFile(document).Values);
+    }
+
+    [IsolatedFact]
+    public void TheMissionTypeAndTheSlotListsFollowTheDocument()
+    {
+        using var engine = TestEngine.Start();
+        Assert.Equal(
+            [false, false, false, true],
+            new[]
+            {
+                "'Fennikins.Overworld.MissionData'",
+                "'Fennikins.Vexlo.MissonData'",
+                "null",
+                "'Fennikins.Vexlo.MissionData'",
+            }.Select(type => Mission($"{{'MISSION_TYPE': {type}}}") is Vexlo.MissionData)
+        );
+
+        Assert.Equal(3, Mission("{}").SlotRequirements.Count);
+        Assert.Equal(3, Mission("{'FENNIK_REQUIREMENTS': []}").SlotRequirements.Count);
+        Assert.Single(Mission("{'FENNIK_REQUIREMENTS': [{}]}").SlotRequirements);
+        foreach (string notAList in new[] { "{}", "{'MISSION_LIST': 4}", "{'MISSION_LIST': {'A': {}}}" })
+            Assert.Empty(MissionDataManager.LoadFromJsonFile(new JSONFile { Values = Json(notAList) }));
+    }
+
+    [IsolatedFact]
+    public void ACompletionPaysItsTierAndTheLastTierGoesOnPaying()
+    {
+        using var engine = TestEngine.Start();
+        var mission = Mission(
+            "{'CurrencyRewards': [['XPCurrency:40', 'BitCurrency:10'], ['XPCurrency:20', 'BitCurrency:5']]}"
+        );
+        Assert.Equal(
+            [(40, 10), (40, 10), (20, 5), (20, 5), (20, 5)],
+            new[] { 0, 1, 2, 3, 10 }.Select(count =>
+            {
+                Type? bits = typeof(BitCurrency);
+                return (mission.GetXPReward(count), mission.GetCurrencyReward(count, ref bits));
+            })
+        );
+
+        Type? kind = null;
+        Assert.Equal(
+            (2, typeof(GemCurrency)),
+            (Mission("{'CurrencyRewards': [['XPCurrency:40', 'GemCurrency:2']]}").GetCurrencyReward(1, ref kind), kind)
+        );
+        kind = null;
+        Assert.Equal(
+            (0, null),
+            (Mission("{'CurrencyRewards': [['XPCurrency:40']]}").GetCurrencyReward(1, ref kind), kind)
+        );
+        Assert.Equal(0, Mission("{}").GetXPReward(1));
+    }
+
+    [IsolatedFact]
+    public void AnUnreadableRewardKeepsItsPlaceAndVexloTiersAreFilledWithNothing()
+    {
+        using var engine = TestEngine.Start();
+        var rewards = Mission("{'CurrencyRewards': [['XPCurrency', 'BitCurrency:ten', 'NoCurrency:3']]}").Rewards;
+        Assert.Equal(
+            [(null, 0), (typeof(BitCurrency), 0), (null, 3)],
+            Assert.Single(rewards).Select(reward => (reward.CurrencyType, reward.Amount))
+        );
+
+        var vexlo = (Vexlo.MissionData)Mission(
+            "{'MISSION_TYPE': 'Fennikins.Vexlo.MissionData', 'VEXLO_REWARD_TIERS': ['5', 'x'], 'CurrencyRewards': [[], [], []]}"
+        );
+        Assert.Equal([5, 0, 0], vexlo.Terms.RewardTiers);
+        Assert.Equal(
+            ["5", "0", "0"],
+            SaveUtilities.ArrayListToList((JsonList)vexlo.Serialize()["VEXLO_REWARD_TIERS"]!)
+        );
+    }
+
+    [IsolatedFact]
+    public void AnOverlayForAMissingIdAddsABareMission()
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() => !MissionDataManager.IsInstanceNull);
+        var overlay = new Overworld.CondenscedMissionData();
+        overlay.Deserialize(
+            Json("{'CURRENT_MISSION_ID': 'NEW_ONE', 'LEVEL_DATA_IDS': ['L1'], 'CurrencyRewards': [['XPCurrency:5']]}"),
+            0
+        );
+        MissionDataManager.Instance.OverwriteMissionData(overlay);
+
+        var mission = MissionDataManager.Instance.GetMissionData("NEW_ONE")!;
+        Assert.Equal(["L1"], mission.LevelDataIds);
+        Assert.Equal(3, mission.SlotRequirements.Count);
+        Assert.False(mission.GeneralRequirements.HasRequirement || mission.HasSlotRequirements);
+        Assert.Empty(mission.Rewards);
+    }
+
+    [IsolatedFact]
+    public void ARequirementListIsSortedAndSkipsWhatItCannotHold()
+    {
+        using var engine = TestEngine.Start();
+        var record = Json(
+            $$"""
+            {'RequirementList': [ { {{KIND}}MissionProgressionRequirement' }, { {{KIND}}FennikLevelRequirement' },
+              { {{KIND}}AvatarRankRequirement', 'Rank': 'two' }, { {{KIND}}FennikRequirement' }, {}, { {{KIND}}QuestItemRequirement' } ]}
+            """
+        );
+        var general = new RequirementData(record);
+        Assert.Equal(
+            [typeof(AvatarRankRequirement), typeof(QuestItemRequirement), typeof(MissionProgressionRequirement)],
+            general.AllRequirements.Select(each => each.GetType())
+        );
+        Assert.Equal(0, ((AvatarRankRequirement)general.AllRequirements[0]).Rank);
+        Assert.Equal(
+            [
+                "Fennikins.Overworld.Requirement.FennikRequirement has been marked as abstract. Can no longer create a requirement for this.",
+            ],
+            engine.Logged(Engine.LogLevel.Warning)
+        );
+
+        general.Deserialize(record, 0);
+        Assert.Equal(6, general.AllRequirements.Count);
+        Assert.Equal([], new RequirementData().Serialize());
+        Assert.Empty(new RequirementData(new RequirementData().Serialize()).AllRequirements);
+        Assert.Equal(
+            typeof(FennikLevelRequirement),
+            Assert.Single(new FennikRequirementData(record).AllRequirements).GetType()
+        );
+    }
+
+    [IsolatedFact]
+    public void AProgressRecordReadsItsOwnKeysAndALaterLockedPanelIsNotSeenYet()
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() => !MissionDataManager.IsInstanceNull);
+        var saves = SaveManager.Instance;
+        saves.Save("PROGRESSION_X", """{"TIMES_COMPLETED": 1, "HAS_SEEN_OVERWORLD_REVEAL ": true}""");
+        saves.Save("PROGRESSION_Y", """{"TIMES_COMPLETED": 2, "HAS_SEEN_OVERWORLD_REVEAL": true}""");
+        var (x, y) = (new MissionProgressionData("X"), new MissionProgressionData("Y"));
+        Assert.Equal((true, true), (x.HasSeenOverworldReveal, x.IsNewlyCompleted));
+        Assert.Equal((false, false, true), (y.HasSeenOverworldReveal, y.IsNewlyCompleted, y.IsCompleted));
+
+        var progression = MissionProgressionManager.Instance;
+        var order = (JsonList)ConfigurationManager.Instance.GetObjectValue("MISSION_PROGRESSION_LIST")!;
+        var (first, second, third) = ((string)order[0]!, (string)order[1]!, (string)order[2]!);
+        Assert.Equal(first, progression.GetNextMissionID());
+        var later = progression.GetMissionProgression(third);
+        later.MarkHasSeenPanel();
+        Assert.False(later.HasSeenPanel);
+        Assert.Equal("", saves.Load("PROGRESSION_" + third, ""));
+
+        progression.CompleteNextMission();
+        Assert.Equal(second, progression.GetNextMissionID());
+        Assert.True(progression.GetMissionProgression(first) is { IsUnlocked: true, HasSeenPanel: true });
+        progression.GetMissionProgression(first).Reset();
+        Assert.Equal(first, progression.GetNextMissionID());
+
+        new MissionProgressionData(3).Save();
+        Assert.Contains("Cannot save TEMP mission progression.", game.Logged(Engine.LogLevel.Warning));
+        Assert.Equal("", saves.Load("PROGRESSION_TEMP_Mission", ""));
+    }
+}
