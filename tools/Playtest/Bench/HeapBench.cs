@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fennikins;
 
 namespace Playtest;
 
@@ -16,6 +17,20 @@ sealed class HeapBench : IBenchCase
     // Drawing now and then keeps what is on screen stored on the device, as the window would, at a fraction of the cost.
     const int DrawEvery = 20;
 
+    /// <summary>
+    /// The next mission when some line-up fits its slots; else, as a player must, the last one won again, with the
+    /// fenniks that the next one waits for on the board (a level bought with the bits won then may let it open).
+    /// </summary>
+    static (string Mission, Func<eFennikinId, bool>? Prefer) Choose(string? lastWon)
+    {
+        string next = MissionProgressionManager.Instance.GetNextMissionID() ?? "";
+        if (MissionDataManager.Instance.GetMissionData(next) is not { } mission || lastWon is null)
+            return (next, null);
+        return CampaignPlayer.PickTeam(mission).Count == mission.SlotRequirements.Count
+            ? (next, null)
+            : (lastWon, id => CampaignPlayer.NeedsTraining(id, mission));
+    }
+
     public IEnumerable<Figure> Measure()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
@@ -23,13 +38,18 @@ sealed class HeapBench : IBenchCase
         game.WaitForView("SPLASH");
         new CampaignPlayer().PlayUntil(FirstMission);
         var rounds = new CampaignRounds(game);
+        rounds.Road.BuysLevels = true;
         rounds.LeaveSplash();
 
         Census? settled = null;
         int won = 0;
+        string? lastWon = null;
         for (var round = 1; round <= Challenges; round++)
         {
-            won += rounds.PlayOne(seed: round).Won ? 1 : 0;
+            var (mission, prefer) = Choose(lastWon);
+            rounds.Road.Prefer = prefer;
+            if (rounds.PlayOne(seed: round, missionId: mission).Won)
+                (won, lastWon) = (won + 1, mission);
             if (round == Settled)
                 settled = Census.Take(game);
             Console.Error.WriteLine($"challenge {round}: {won} won, {CampaignRounds.CurrentView}");

@@ -28,13 +28,16 @@ public sealed class CampaignRounds(Playthrough game, bool trace = false, string?
         m_Road.ToOverworld();
     }
 
-    /// <summary>Walks the road into the next mission's challenge, and returns its id.</summary>
-    public string EnterChallenge() => m_Road.ToChallenge();
+    /// <summary>Walks the road into the challenge of the next mission, or of the one given, and returns its id.</summary>
+    public string EnterChallenge(string missionId = "") => m_Road.ToChallenge(missionId);
 
-    /// <summary>Walks into the next challenge, plays it to a payoff and reads the payoff through.</summary>
-    public BotOutcome PlayOne(int seed = 1, bool idle = false)
+    /// <summary>
+    /// Walks into the challenge of the next mission, or of the one given, plays it to a payoff and reads the payoff
+    /// through.
+    /// </summary>
+    public BotOutcome PlayOne(int seed = 1, bool idle = false, string missionId = "")
     {
-        EnterChallenge();
+        EnterChallenge(missionId);
         var outcome = new ChallengeBot(game, seed, idle: idle).Play();
         LeavePayoff();
         return outcome;

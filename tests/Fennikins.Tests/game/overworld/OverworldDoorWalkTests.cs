@@ -150,4 +150,28 @@ public class OverworldDoorWalkTests
 
         Assert.Equal(before, hints.AllNavigationHints.Select(hint => (hint.Entity, hint.FaceName)));
     }
+
+    // A tutorial's last line may end after the entity that it would point at has gone, as when its screen was left.
+    [IsolatedFact]
+    public void AnEntityGoneFromTheLocationGetsNoFollowingIcon()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
+        SaveManager.Instance.SkipAllFTUX();
+        OverworldVisit.Open(game, eLocationId.HALLWAY_1);
+        game.StepSeconds(1);
+        var hints = Screen.NavigationHintController;
+        var first = OverworldPathfindingUtilities.GetPathToNextMission(eLocationId.HALLWAY_1)![0];
+        var gone = Screen.Location.AllEntities.Where(entity => entity.RecordData?.Equals(first) == true).ToList();
+        Assert.NotEmpty(gone);
+        foreach (var entity in gone)
+            EngineObject.DestroyImmediate(entity.SceneObject);
+        var before = hints.AllNavigationHints.Select(hint => (hint.Entity, hint.FaceName)).ToList();
+
+        hints.SetIconForNextChallengeInProgression(Screen.Location);
+        game.StepSeconds(0.5);
+
+        Assert.Equal(before, hints.AllNavigationHints.Select(hint => (hint.Entity, hint.FaceName)));
+    }
 }

@@ -63,6 +63,10 @@ public sealed class QuestItemPopupView : View
     [Authored]
     ParticleSystem? m_CenterExplosion;
 
+    /// <summary>The item shown when the popup's scene runs on its own, with no flow manager.</summary>
+    [Authored]
+    string m_DebugQuestItem = "";
+
     string m_QuestItem = eQuestItem.NONE.Value;
     Vector3 m_StartScale;
     Vector3 m_TargetScale;
@@ -71,14 +75,31 @@ public sealed class QuestItemPopupView : View
     float m_Time;
     bool m_TimelineIsRunning;
     bool m_IsGoingToUI;
+
+    // On its own the screen has no flow to close it: it stays at the end of its sequence.
+    bool m_IsStandalone;
     QuestAsset? m_TargetQuestAsset;
 
     eQuestItem Item => TypeSafeEnum.CastedImplicitOperator<eQuestItem>(m_QuestItem);
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_QuestUIAnimationTimer = new Timer(m_QuestUI.QuestItemUIPanel.SlideDuration);
+        if (!StandaloneStart.IsStandalone)
+            return;
+        m_IsStandalone = true;
+        StandaloneStart.StartServices();
+        _ = CameraManager.Instance;
+        StandaloneStart.LoadAndOpen(
+            this,
+            m_DebugQuestItem.Length > 0 ? new() { [PARAMETER_QUEST_ITEM] = m_DebugQuestItem } : []
+        );
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        m_QuestUIAnimationTimer = new Timer(m_QuestUI.QuestItemUIPanel.SlideDuration);
         if (parameters.GetValueOrDefault(PARAMETER_QUEST_ITEM)?.ToString() is { Length: > 0 } item)
             m_QuestItem = item;
         m_ItemSprite.SwitchSprite(Item.LargeSpriteName);
@@ -190,7 +211,11 @@ public sealed class QuestItemPopupView : View
                 m_FadeOutRenderers,
                 0f,
                 m_Bounce.TotalTime,
-                () => FlowManager.Instance.TriggerAction("CLOSE")
+                () =>
+                {
+                    if (!m_IsStandalone)
+                        FlowManager.Instance.TriggerAction("CLOSE");
+                }
             )
         );
     }

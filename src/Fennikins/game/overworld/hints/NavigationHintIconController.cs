@@ -220,10 +220,14 @@ public sealed class NavigationHintIconController : Component
             && !MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IsCompleted
         );
 
+    /// <summary>
+    /// Only a living entity: a tutorial's last line may end after its screen was left, and its location's entities
+    /// with it.
+    /// </summary>
     static EntityBase? FirstEntityHolding(Location location, EntityData record, bool last)
     {
         var holders = location.AllEntities.Where(entity =>
-            entity is ChallengeEntity or DoorEntity && entity.RecordData?.Equals(record) == true
+            entity is ChallengeEntity or DoorEntity && entity.IsAlive() && entity.RecordData?.Equals(record) == true
         );
         return last ? holders.LastOrDefault() : holders.FirstOrDefault();
     }

@@ -219,6 +219,35 @@ public sealed class FennikControllerTests
     }
 
     [IsolatedFact]
+    public void AShotThatLeavesBetweenFramesStartsAsFarAlongAsItIsLate()
+    {
+        var board = Start();
+        board.Fennik.Select(playSound: false);
+        board.Stage.Press(Screen(0f, 200f));
+        board.Stage.Release(Screen(0f, 200f));
+        board.Stage.Step(1);
+        Assert.Single(board.Projectiles.ActiveProjectiles);
+
+        // The slot spaces its shots 0.09 s apart, so the second leaves on the sixth frame, 0.01 s late.
+        var frames = 0;
+        while (board.Projectiles.ActiveProjectiles.Count < 2)
+        {
+            board.Fennik.UpdateFennik();
+            frames++;
+        }
+        var lateness = frames * Time.DeltaTime - 0.09f;
+        var speed = ConfigurationManager.Instance.GetFloatValue(FennikProjectile.CONFIG_KEY_PROJECTILE_SPEED, 750f);
+        var second = board.Projectiles.ActiveProjectiles[1];
+
+        Assert.Equal(6, frames);
+        var along = Vector2.Dot(
+            second.Transform.Position.XY() - board.Fennik.AttackTransform.Position.XY(),
+            board.Fennik.ShootDirection
+        );
+        Assert.Equal(speed * lateness, along, 0.01f);
+    }
+
+    [IsolatedFact]
     public void ShieldsTakeHitsOldestFirstAndTurnFreezesAwayForFree()
     {
         var board = Start();

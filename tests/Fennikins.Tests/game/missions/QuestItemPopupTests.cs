@@ -1,0 +1,29 @@
+using Tovan;
+using Tovan.Initialization;
+
+namespace Fennikins.Tests;
+
+public class QuestItemPopupTests
+{
+    [IsolatedFact]
+    public void TheSceneOpenedOnItsOwnPlaysItsItemIntoTheBagAndStays()
+    {
+        using var engine = TestEngine.Start();
+        InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch("QuestItemPopup");
+        var popup = engine.WaitFor("/QuestItemPopup").GetComponent<QuestItemPopupView>()!;
+        engine.WaitUntil(() => popup.State == View.eStateId.OPENED, what: "the popup to open");
+
+        var bag = popup.SceneObject.GetComponentInChildren<QuestItemUI>()!;
+        var icon = Assert.Single(bag.QuestAssets);
+        Assert.Equal(eQuestItem.BRASS_KEY, icon.QuestItem);
+        Assert.False(icon.Sprite.MeshRenderer.Enabled);
+        var picture = popup.SceneObject.Transform.Find("Item")!.SceneObject;
+        engine.WaitUntil(() => !picture.ActiveSelf, what: "the item to land in the bag");
+        Assert.True(icon.Sprite.MeshRenderer.Enabled);
+
+        engine.StepSeconds(4);
+        Assert.Equal(View.eStateId.OPENED, popup.State);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+}
