@@ -1,4 +1,5 @@
 using System.Reflection;
+using Fennikins.Challenge;
 using Fennikins.Dialog;
 using Fennikins.MysteryBoxes;
 using Fennikins.Overworld;
@@ -135,6 +136,50 @@ public class CharacterDialogTests
 
         game.Tap("Display/Play");
         game.WaitForView("CHALLENGE_PREP");
+    }
+
+    /// <summary>Play on a panel beside the middle one brings it to the middle; only the next press starts it.</summary>
+    [IsolatedFact]
+    public void PlayOnASidePanelOnlyCentresItAndTheNextPressStartsItsChallenge()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var list = context.MissionItemController;
+        MissionPanelScrollDataItem side = context.MissionScrollData.MissionItems[1];
+        Assert.NotSame(side, list.GetSelectedComponent());
+
+        side.StartMission();
+        Assert.True(list.IsScrolling);
+        game.WaitUntil(() => !list.IsScrolling, what: "the list to stop");
+        game.Step(2);
+        Assert.Same(side, list.GetSelectedComponent());
+        Assert.Equal(("CHARACTER_DIALOG", false), (View, FlowManager.Instance.IsBusy));
+
+        side.StartMission();
+        side.StartMission();
+        game.WaitForView("CHALLENGE_PREP");
+        var definition = (ChallengeDefinition)FlowManager.Instance.CurrentView!.GetParameter("ChallengeDefinition")!;
+        Assert.Equal(side.MissionData.MissionId, definition.MissionId);
+    }
+
+    /// <summary>A pause holds the states still, but the wait for the hint on the play button goes on.</summary>
+    [IsolatedFact]
+    public void TheInactivityHintComesToAnIdleDialogAlsoWhileTheGameIsPaused()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        // The rank-up payoff over the dialog took its focus, which switches the hint off.
+        context.EnableInactivityHint(true);
+        context.RestartInactivityHint();
+        PauseManager.Instance.Pause();
+        game.StepSeconds(PanelSlideInState.DEFAULT_PLAY_INACTIVITY_TIME - 1f);
+        Assert.False(HintManager.Instance.IsPlaying(CharacterDialogContext.HINT_ID));
+        game.StepSeconds(1.5f);
+        Assert.True(HintManager.Instance.IsPlaying(CharacterDialogContext.HINT_ID));
+        Assert.Equal(eCharacterDialogStateId.IDLE_STATE.Value, context.CurrentDialogState?.StateId);
+        PauseManager.Instance.Resume();
     }
 
     [IsolatedFact]
