@@ -188,7 +188,12 @@ sealed partial class PlayTrace : Component
             && TouchManager.Instance.IsHandlingTouches
             // The lessons of the line-up and the board speak while they wait for the touch that they ask for.
             && (
-                flow.CurrentView?.Key is "CHALLENGE_PREP" or "CHALLENGE" or "SUCCESS_PAYOFF" or "FAILED_PAYOFF"
+                flow.CurrentView?.Key
+                    is "CHALLENGE_PREP"
+                        or ChallengePrepView.CHALLENGE_PREP_INFO
+                        or "CHALLENGE"
+                        or "SUCCESS_PAYOFF"
+                        or "FAILED_PAYOFF"
                 || !(
                     SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault() is { State: VisualFtuxPanel.eState.SHOWN }
                 )
@@ -228,6 +233,8 @@ sealed partial class PlayTrace : Component
                 ? Tap(Visible("MysteryBoxSequence/Box/Tap"))
                 : "",
             "CHALLENGE_PREP" => InPreparation(),
+            // What a special or a boost does, opened by the line-up's lesson: read, and closed.
+            ChallengePrepView.CHALLENGE_PREP_INFO => Tap(Visible("ChallengePrepInfo/Body/Panel/Close")),
             "CHALLENGE" => OnBoard(),
             "SUCCESS_PAYOFF" => InPayoff("SuccessPayoff/Next"),
             "FAILED_PAYOFF" => InPayoff("FailPayoff/Next"),

@@ -25,8 +25,11 @@ public static class EngineCensus
     /// <summary>What the textures on the device take, their smaller copies included, at four bytes a pixel.</summary>
     public static long StoredTextureBytes => Graphics.StoredTextureBytes;
 
-    /// <summary>What decoded pictures waiting outside the managed heap for their upload take.</summary>
-    public static long DecodedBytes => DecodedPixels.LiveBytes;
+    /// <summary>
+    /// What decoded pictures waiting outside the managed heap for their upload hold in memory: the rows written and not
+    /// yet handed back, not the room set aside for the whole picture.
+    /// </summary>
+    public static long DecodedBytes => DecodedPixels.HeldBytes;
 
     /// <summary>The image files stored on the device, largest first, with the frames since each was last drawn.</summary>
     public static IReadOnlyList<(string Name, long Bytes, int FramesUnseen)> StoredFiles => Texture2D.StoredFiles;

@@ -243,6 +243,96 @@ public class PixelTests
     }
 
     [IsolatedFact]
+    public void ALargePagesBandsGoToTheDeviceAsTheyAreDecodedSoItsDecodedCopyIsNeverWhole()
+    {
+        using var engine = Start(out _);
+        var page = (Texture2D)Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture!;
+        // A quarter of the page a frame, and the decoder held after each band of about an eighth of its rows.
+        Texture2D.PixelsStoredPerFrame = (long)page.Width * page.Height / 4;
+        Texture2D.RowsDecodedPerBand = page.Height / 8;
+        using var go = new System.Threading.SemaphoreSlim(0);
+        using var done = new System.Threading.SemaphoreSlim(0);
+        Texture2D.BandGate = (go, done);
+        var shown = Square(Color.White, z: 0);
+        (shown.OwnMaterial.MainTexture, shown.Transform.LocalScale) = (page, new(768, 1024, 1));
+        engine.Draw();
+
+        int bandsStored = 0;
+        while (true)
+        {
+            Assert.True(
+                System.Threading.SpinWait.SpinUntil(
+                    () => done.CurrentCount > 0 || page.IsFileDecoded,
+                    TimeSpan.FromSeconds(30)
+                )
+            );
+            if (!done.Wait(0))
+                break;
+            // Each band goes to the device while the rest is still to decode; the page shows only once whole.
+            int before = page.StoredRows;
+            Assert.Equal((0, 1), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+            Assert.True(page.StoredRows >= Math.Min(page.DecodedRowsReady, before + 1));
+            bandsStored += page.StoredRows > before ? 1 : 0;
+            go.Release();
+        }
+        Assert.True(bandsStored >= 4, $"{bandsStored} bands stored before the page was decoded whole");
+        Texture2D.BandGate = null;
+        WaitUntilDecoded(page);
+        for (int frame = 0; frame < 4 && Graphics.Statistics.WaitingForArt > 0; frame++)
+            engine.Draw();
+        Assert.Equal((1, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+        long whole = TextureLevels.PixelCount(page.Width, page.Height, TextureLevels.SMALLER_LEVELS + 1) * 4L;
+        Assert.True(
+            page.LastDecodedPeakBytes < whole / 2,
+            $"the decoded copy held {page.LastDecodedPeakBytes >> 20} of {whole >> 20} MB at once"
+        );
+
+        // The same picture, and the same smaller copies, as a page decoded whole and stored in one go.
+        var near = engine.Capture();
+        shown.Transform.LocalScale = new(page.Width / 5f, page.Height / 5f, 1);
+        var far = engine.Capture();
+        page.Unload();
+        Assert.Equal(far.Pixels, engine.Capture().Pixels);
+        shown.Transform.LocalScale = new(768, 1024, 1);
+        Assert.Equal(near.Pixels, engine.Capture().Pixels);
+    }
+
+    [IsolatedFact]
+    public void ALargePagesDecoderWaitsAFewBandsAheadOfTheFramesAndACaptureStillTakesItWhole()
+    {
+        using var engine = Start(out _);
+        var page = (Texture2D)Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture!;
+        Texture2D.PixelsStoredPerFrame = (long)page.Width * page.Height / 8;
+        Texture2D.DecodedPixelsAhead = (long)page.Width * page.Height / 4;
+        Texture2D.RowsDecodedPerBand = 16;
+        var shown = Square(Color.White, z: 0);
+        (shown.OwnMaterial.MainTexture, shown.Transform.LocalScale) = (page, new(768, 1024, 1));
+
+        // One frame asks for it; with no frame to store its rows, the decoder stops a quarter of the page on.
+        engine.Draw();
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => page.IsDecodingHeldBack, TimeSpan.FromSeconds(30)));
+        Assert.False(page.IsFileDecoded);
+        Assert.InRange(page.DecodedRowsReady, 1, page.Height / 4 + 2 * 16);
+
+        // Frames store it as it comes, and the decoded copy never stands whole.
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal((0, 1), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+            System.Threading.SpinWait.SpinUntil(() => page.IsDecodingHeldBack || page.IsFileDecoded);
+        }
+        // A capture cannot wait for frames: it takes the rest at once.
+        var banded = engine.Capture();
+        Assert.Equal((1, 0), (Graphics.Statistics.DrawCalls, Graphics.Statistics.WaitingForArt));
+        long whole = TextureLevels.PixelCount(page.Width, page.Height, TextureLevels.SMALLER_LEVELS + 1) * 4L;
+        Assert.True(
+            page.LastDecodedPeakBytes < whole * 3 / 4,
+            $"the decoded copy held {page.LastDecodedPeakBytes >> 20} of {whole >> 20} MB at once"
+        );
+        page.Unload();
+        Assert.Equal(banded.Pixels, engine.Capture().Pixels);
+    }
+
+    [IsolatedFact]
     public void ACaptureStoresTheRestOfABandedPageAtOnce()
     {
         using var engine = Start(out _);

@@ -41,6 +41,9 @@ sealed class ChangePeakBench : IBenchCase
         new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
         SaveManager.Instance.SkipAllFTUX();
         AvatarProgression.Instance.Location = eLocationId.HALLWAY_1;
+        // The hallway is drawn every frame from its opening on, as the window draws it: undrawn, its pages would wait
+        // decoded for the door's first frames, which no player's window holds.
+        game.DrawsEvery = 1;
         OverworldVisit.Open(game, eLocationId.HALLWAY_1);
         game.StepSeconds(3);
         var door = SceneManager.FindAll<DoorEntity>().First(each => each.Data is { IsLocationEdgeDoor: false });

@@ -463,7 +463,15 @@ sealed class WindowPlayVerb : IVerb
                 );
             }
             else if (line.EndsWith("narrator line, no arrow", StringComparison.Ordinal))
-                program.Tap(display, new(Screen.Width / 2f, Screen.Height / 2f));
+            {
+                // A lesson that points with a hint while the narrator speaks asks for the touch it points at.
+                var lines = program.Lines;
+                int hint = lines.FindLastIndex(each => each.Line.Contains(": hint ", StringComparison.Ordinal));
+                if (hint >= 0 && !lines[hint].Line.EndsWith("hint gone", StringComparison.Ordinal))
+                    program.Act(display, lines[hint].Line);
+                else
+                    program.Tap(display, new(Screen.Width / 2f, Screen.Height / 2f));
+            }
             else if (line.Contains("road hold at ", StringComparison.Ordinal))
             {
                 // The road holds its finger at the townsfolk's height, and one that comes to rest over a townsfolk

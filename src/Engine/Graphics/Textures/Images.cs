@@ -38,6 +38,96 @@ public static unsafe class Images
         FlipRows(pixels, width, height);
     }
 
+    /// <summary>
+    /// Decodes a file from its top row down, as the picture's rows run in the file, into rows laid out top first at
+    /// <paramref name="into"/>, feeding the decoder about <paramref name="bytesPerStep"/> of the file at a time. After
+    /// each step <paramref name="rowsIn"/> is told how many rows from the top are in, and at the end the whole height;
+    /// it stops the decoding by answering false. A file that cannot be read a step at a time is decoded whole, and one
+    /// that is damaged leaves alone the rows it lacks.
+    /// </summary>
+    internal static void DecodeRows(
+        byte[] file,
+        int width,
+        int height,
+        Color32* into,
+        int bytesPerStep,
+        Func<int, bool> rowsIn
+    )
+    {
+        var fed = new FedStream(file);
+        using var stream = new SKManagedStream(fed, disposeManagedStream: true);
+        using var codec = SKCodec.Create(stream);
+        if (codec is null || codec.Info.Width != width || codec.Info.Height != height)
+        {
+            rowsIn(height);
+            return;
+        }
+        var info = Describe(width, height);
+        int rowBytes = width * sizeof(Color32);
+        if (codec.StartIncrementalDecode(info, (nint)into, rowBytes) != SKCodecResult.Success)
+        {
+            fed.Allowed = file.Length;
+            codec.GetPixels(info, (nint)into);
+            rowsIn(height);
+            return;
+        }
+        while (true)
+        {
+            fed.Allowed += Math.Max(1, bytesPerStep);
+            // With the whole file fed and rows still missing, the file is cut short.
+            if (codec.IncrementalDecode(out int rows) != SKCodecResult.IncompleteInput || fed.Allowed >= file.Length)
+                break;
+            if (!rowsIn(Math.Clamp(rows, 0, height)))
+                return;
+        }
+        rowsIn(height);
+    }
+
+    /// <summary>A file given to its decoder a step at a time: past what is allowed, it reads as if the rest had not come yet.</summary>
+    sealed class FedStream(byte[] file) : Stream
+    {
+        long m_Position;
+
+        public long Allowed { get; set; } = 64 * 1024;
+
+        public override bool CanRead => true;
+        public override bool CanSeek => true;
+        public override bool CanWrite => false;
+        public override long Length => file.Length;
+
+        public override long Position
+        {
+            get => m_Position;
+            set => m_Position = value;
+        }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            long end = Math.Min(Allowed, file.Length);
+            int read = (int)Math.Clamp(end - m_Position, 0, count);
+            Array.Copy(file, m_Position, buffer, offset, read);
+            m_Position += read;
+            return read;
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) =>
+            m_Position = origin switch
+            {
+                SeekOrigin.Begin => offset,
+                SeekOrigin.Current => m_Position + offset,
+                _ => file.Length + offset,
+            };
+
+        public override void Flush() { }
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
+    /// <summary>Turns rows laid out top first into the engine's order, bottom first, where they lie.</summary>
+    internal static void FlipRowsOf(Span<Color32> pixels, int width, int height) => FlipRows(pixels, width, height);
+
     public static byte[] EncodePng(ReadOnlySpan<Color32> pixels, int width, int height)
     {
         var topDown = pixels.ToArray();

@@ -74,6 +74,8 @@ public sealed class Texture2D : Texture
 
     Func<byte[]>? m_ReadFile;
     Task<DecodedPixels>? m_Decoding;
+    DecodedPixels? m_Decoded;
+    bool m_DecodesInBands;
     StripedUpload? m_Striping;
     Color32[]? m_Pixels;
     int m_FirstChangedRow;
@@ -149,8 +151,22 @@ public sealed class Texture2D : Texture
         {
             m_LastDrawnFrame = Time.FrameCount;
             m_PreparedUnseen = false;
+            // A page decoding in bands is stored as its rows come: the decoder waits for the device to take them.
+            if (m_DecodesInBands && m_Decoding is not null)
+                m_Striping ??= new StripedUpload(
+                    new DeviceTexture(Width, Height, Sampling, hasAlpha: true),
+                    m_Decoded!,
+                    Width,
+                    Height,
+                    Levels
+                );
             if (m_Striping is not null)
             {
+                while (!m_Decoding!.IsCompleted)
+                {
+                    m_Striping.StoreNext(long.MaxValue);
+                    m_Decoding.Wait(5);
+                }
                 m_Striping.StoreRest();
                 FinishStriping();
             }
@@ -500,21 +516,27 @@ public sealed class Texture2D : Texture
         {
             // A page drawn now never waits its turn (a capture of the screen would decode it whole in its frame); a
             // prepared one is started only within the allowance (Prepare, StorePrepared).
-            m_Decoding = DecodeInBackground(m_ReadFile!, Width, Height, Levels);
+            m_Decoded = new DecodedPixels(TextureLevels.PixelCount(Width, Height, Levels));
+            m_DecodesInBands = IsStoredInBands;
+            m_Decoding = DecodeInBackground(m_ReadFile!, m_Decoded, Width, Height, Levels, m_DecodesInBands);
             s_Decodings.Add(this);
         }
-        if (m_Decoding.IsCompleted && IsStoredInBands && !WaitsForLighterFrame())
+        // A large page's bands go to the device as the decoder finishes them, not once it is whole.
+        if (IsStoredInBands && (m_Decoding.IsCompleted || m_Decoded!.RowsReady > 0) && !WaitsForLighterFrame())
             StoreBands();
     }
 
     void StoreBands()
     {
+        // A decoder that failed says why here, in the frame.
+        if (m_Decoding!.IsFaulted)
+            m_Decoding.GetAwaiter().GetResult();
         long room = PixelsStoredPerFrame - s_PixelsStoredThisFrame;
         if (room <= 0)
             return;
         m_Striping ??= new StripedUpload(
             new DeviceTexture(Width, Height, Sampling, hasAlpha: true),
-            m_Decoding!.GetAwaiter().GetResult(),
+            m_Decoded!,
             Width,
             Height,
             Levels
@@ -529,10 +551,46 @@ public sealed class Texture2D : Texture
         HeldStorage = m_Striping!.Target;
         m_Striping = null;
         m_FirstChangedRow = m_EndOfChangedRows = 0;
-        m_Decoding?.GetAwaiter().GetResult().Dispose();
-        m_Decoding = null;
+        var decoded = m_Decoding?.GetAwaiter().GetResult();
+        LastDecodedPeakBytes = decoded?.PeakHeldBytes ?? 0;
+        decoded?.Dispose();
+        (m_Decoding, m_Decoded) = (null, null);
         RememberStored();
     }
+
+    /// <summary>
+    /// The most that the decoded copy of the picture last stored held in memory at once, its smaller copies included:
+    /// a page stored in bands as it is decoded holds a few bands at a time, never the whole.
+    /// </summary>
+    internal long LastDecodedPeakBytes { get; private set; }
+
+    /// <summary>Rows of the full picture that a storing in bands under way has put on the device.</summary>
+    internal int StoredRows => m_Striping?.RowsStored ?? (HeldStorage is null ? 0 : Height);
+
+    /// <summary>Rows of the full picture, from the top, that a decoding under way has finished for the device.</summary>
+    internal int DecodedRowsReady => m_Decoded?.RowsReady ?? 0;
+
+    /// <summary>
+    /// How many rows a large page's decoder writes before it tells what is ready, so that the frames can store them
+    /// while it goes on.
+    /// </summary>
+    internal static int RowsDecodedPerBand { get; set; } = 64;
+
+    /// <summary>
+    /// How many pixels of a large page its decoder may have finished beyond what the frames have stored, and all the
+    /// decodings together may hold: beyond, a large page's decoder waits for the frames. Two frames' shares, so that
+    /// the frames never wait for it while they store.
+    /// </summary>
+    internal static long DecodedPixelsAhead { get; set; } = 2 * 3_000_000;
+
+    /// <summary>Whether a decoding under way waits for the frames to store what it has finished.</summary>
+    internal bool IsDecodingHeldBack => m_Decoded?.IsWaiting ?? false;
+
+    /// <summary>
+    /// When set, a large page's decoder tells each band it has made ready and waits before the next: lets a test hold
+    /// it between bands.
+    /// </summary>
+    internal static (System.Threading.SemaphoreSlim Go, System.Threading.SemaphoreSlim Done)? BandGate { get; set; }
 
     void RememberStored()
     {
@@ -562,22 +620,88 @@ public sealed class Texture2D : Texture
     {
         m_Striping?.Target.Release();
         m_Striping = null;
+        if (m_Decoded is not null)
+            m_Decoded.IsAbandoned = true;
         m_Decoding?.ContinueWith(
             static decoding => decoding.Result.Dispose(),
             TaskContinuationOptions.OnlyOnRanToCompletion
         );
-        m_Decoding = null;
+        (m_Decoding, m_Decoded) = (null, null);
     }
 
-    static Task<DecodedPixels> DecodeInBackground(Func<byte[]> readFile, int width, int height, int levels) =>
-        Task.Run(() => Decode(readFile, width, height, levels));
+    static Task<DecodedPixels> DecodeInBackground(
+        Func<byte[]> readFile,
+        DecodedPixels decoded,
+        int width,
+        int height,
+        int levels,
+        bool inBands
+    ) =>
+        Task.Run(() =>
+            inBands
+                ? DecodeInBands(readFile, decoded, width, height, levels)
+                : Decode(readFile, width, height, levels, decoded)
+        );
 
     /// <summary>The picture, followed by its smaller copies.</summary>
-    static DecodedPixels Decode(Func<byte[]> readFile, int width, int height, int levels)
+    static DecodedPixels Decode(Func<byte[]> readFile, int width, int height, int levels, DecodedPixels? into = null)
     {
-        var decoded = new DecodedPixels(TextureLevels.PixelCount(width, height, levels));
+        var decoded = into ?? new DecodedPixels(TextureLevels.PixelCount(width, height, levels));
         Images.Decode(readFile(), width, height, decoded.Pixels[..(width * height)]);
         TextureLevels.MakeSmallerLevels(decoded.Pixels, width, height, levels);
+        decoded.Publish(height, decoded.Count, whole: true);
+        return decoded;
+    }
+
+    /// <summary>
+    /// The picture from the top down, a band of rows at a time, with the rows of its smaller copies made as the rows
+    /// they are read from come in; after each band, the rows that nothing will read again are turned into the
+    /// engine's order where they lie and told ready for the device. It stops early once the texture has let the
+    /// decoding go.
+    /// </summary>
+    static unsafe DecodedPixels DecodeInBands(
+        Func<byte[]> readFile,
+        DecodedPixels decoded,
+        int width,
+        int height,
+        int levels
+    )
+    {
+        var maker = new TextureLevels.RowMaker(width, height, levels, topFirst: true);
+        byte[] file = readFile();
+        int told = 0;
+        Images.DecodeRows(
+            file,
+            width,
+            height,
+            decoded.Start,
+            (int)Math.Max(16 * 1024, (long)file.Length * RowsDecodedPerBand / height),
+            rows =>
+            {
+                int ready = maker.Advance(decoded.Pixels, rows);
+                bool whole = rows == height;
+                if (whole)
+                    ready = height;
+                if (ready > told)
+                    Images.FlipRowsOf(decoded.Pixels.Slice(told * width, (ready - told) * width), width, ready - told);
+                told = Math.Max(told, ready);
+                decoded.Publish(told, (long)rows * width + maker.Made, whole);
+                if (whole)
+                    return true;
+                if (BandGate is var (go, done))
+                {
+                    done.Release();
+                    go.Wait();
+                }
+                decoded.WaitWhileAhead(
+                    rows,
+                    2 * RowsDecodedPerBand,
+                    (int)Math.Clamp(DecodedPixelsAhead / width, 2 * RowsDecodedPerBand, int.MaxValue),
+                    DecodedPixelsAhead * 4
+                );
+                return !decoded.IsAbandoned;
+            }
+        );
         return decoded;
     }
 
@@ -625,6 +749,6 @@ public sealed class Texture2D : Texture
             s_PixelsStoredThisFrame += StoredPixelCount;
             RememberStored();
         }
-        m_Decoding = null;
+        (m_Decoding, m_Decoded) = (null, null);
     }
 }

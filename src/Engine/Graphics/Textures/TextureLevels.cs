@@ -38,33 +38,97 @@ static class TextureLevels
     /// every new pixel is read between the four nearest pixels of the larger level at its centre. Halving an even side
     /// is then the plain average of two pixels. Pixels have premultiplied alpha, so colours mix as the screen would.
     /// </summary>
-    public static void MakeSmallerLevels(Span<Color32> levels, int width, int height, int count)
+    public static void MakeSmallerLevels(Span<Color32> levels, int width, int height, int count) =>
+        new RowMaker(width, height, count).Advance(levels, height);
+
+    /// <summary>
+    /// Makes the smaller levels' rows as the full picture's rows come in from the top, a band at a time, each row as
+    /// soon as the rows it is read from are there: the same pixels as making them once the whole picture is in.
+    /// </summary>
+    public sealed class RowMaker
     {
-        for (int level = 1; level < count; level++)
+        readonly int m_Width;
+        readonly int m_Height;
+        readonly int m_Count;
+        readonly int[] m_Next;
+        readonly (int First, int Second, float Share)[][] m_Rows;
+        readonly (int First, int Second, float Share)[][] m_Columns;
+
+        readonly bool m_TopFirst;
+
+        /// <summary>
+        /// With <paramref name="topFirst"/>, the full picture's rows lie top first, as a decoder writes them; the
+        /// smaller levels' rows are made in the engine's order, bottom first, all the same.
+        /// </summary>
+        public RowMaker(int width, int height, int count, bool topFirst = false)
         {
-            var (sw, sh) = Size(width, height, level - 1);
-            var (tw, th) = Size(width, height, level);
-            var source = levels.Slice(Offset(width, height, level - 1), sw * sh);
-            var target = levels.Slice(Offset(width, height, level), tw * th);
-            Shrink(source, sw, sh, target, tw, th);
+            (m_Width, m_Height, m_Count, m_TopFirst) = (width, height, count, topFirst);
+            m_Next = new int[count];
+            m_Rows = new (int, int, float)[count][];
+            m_Columns = new (int, int, float)[count][];
+            for (int level = 1; level < count; level++)
+            {
+                var (sw, sh) = Size(width, height, level - 1);
+                var (tw, th) = Size(width, height, level);
+                (m_Rows[level], m_Columns[level], m_Next[level]) = (Taps(sh, th), Taps(sw, tw), th - 1);
+            }
+        }
+
+        /// <summary>The pixels of the smaller levels made so far.</summary>
+        public long Made { get; private set; }
+
+        /// <summary>
+        /// Makes every row that the full picture's top <paramref name="rowsFromTop"/> rows allow, and answers how many
+        /// of those top rows no row still to be made reads.
+        /// </summary>
+        public int Advance(Span<Color32> levels, int rowsFromTop)
+        {
+            int available = rowsFromTop;
+            int free = rowsFromTop;
+            for (int level = 1; level < m_Count; level++)
+            {
+                var (sw, sh) = Size(m_Width, m_Height, level - 1);
+                var (tw, th) = Size(m_Width, m_Height, level);
+                var source = levels.Slice(Offset(m_Width, m_Height, level - 1), sw * sh);
+                var target = levels.Slice(Offset(m_Width, m_Height, level), tw * th);
+                var rows = m_Rows[level];
+                ref int next = ref m_Next[level];
+                bool flipped = level == 1 && m_TopFirst;
+                while (next >= 0 && rows[next].First >= sh - available)
+                {
+                    var (first, second, up) = rows[next];
+                    if (flipped)
+                        (first, second) = (sh - 1 - first, sh - 1 - second);
+                    ShrinkRow(
+                        source.Slice(first * sw, sw),
+                        source.Slice(second * sw, sw),
+                        target.Slice(next * tw, tw),
+                        m_Columns[level],
+                        up
+                    );
+                    Made += tw;
+                    next--;
+                }
+                if (level == 1 && next >= 0)
+                    free = Math.Min(rowsFromTop, sh - 1 - rows[next].Second);
+                available = th - 1 - next;
+            }
+            return free;
         }
     }
 
-    static void Shrink(ReadOnlySpan<Color32> source, int sw, int sh, Span<Color32> target, int tw, int th)
+    static void ShrinkRow(
+        ReadOnlySpan<Color32> below,
+        ReadOnlySpan<Color32> above,
+        Span<Color32> line,
+        (int First, int Second, float Share)[] columns,
+        float up
+    )
     {
-        var columns = Taps(sw, tw);
-        var rows = Taps(sh, th);
-        for (int y = 0; y < th; y++)
+        for (int x = 0; x < line.Length; x++)
         {
-            var (first, second, up) = rows[y];
-            var below = source.Slice(first * sw, sw);
-            var above = source.Slice(second * sw, sw);
-            var line = target.Slice(y * tw, tw);
-            for (int x = 0; x < tw; x++)
-            {
-                var (left, right, across) = columns[x];
-                line[x] = Mix(below[left], below[right], above[left], above[right], across, up);
-            }
+            var (left, right, across) = columns[x];
+            line[x] = Mix(below[left], below[right], above[left], above[right], across, up);
         }
     }
 

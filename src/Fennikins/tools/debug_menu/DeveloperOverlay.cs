@@ -81,6 +81,7 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
             if (!DeveloperTools.IsEnabled)
                 return;
             InAppConsoleDisplay.StartRecording();
+            VoiceoverHistory.StartRecording();
             PrewarmInstance();
         }
     }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Fennikins.Challenge;
 using Fennikins.Dialog;
 using Fennikins.MysteryBoxes;
 using Fennikins.Overworld;
@@ -135,6 +136,50 @@ public class CharacterDialogTests
 
         game.Tap("Display/Play");
         game.WaitForView("CHALLENGE_PREP");
+    }
+
+    /// <summary>Play on a panel beside the middle one brings it to the middle; only the next press starts it.</summary>
+    [IsolatedFact]
+    public void PlayOnASidePanelOnlyCentresItAndTheNextPressStartsItsChallenge()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var list = context.MissionItemController;
+        MissionPanelScrollDataItem side = context.MissionScrollData.MissionItems[1];
+        Assert.NotSame(side, list.GetSelectedComponent());
+
+        side.StartMission();
+        Assert.True(list.IsScrolling);
+        game.WaitUntil(() => !list.IsScrolling, what: "the list to stop");
+        game.Step(2);
+        Assert.Same(side, list.GetSelectedComponent());
+        Assert.Equal(("CHARACTER_DIALOG", false), (View, FlowManager.Instance.IsBusy));
+
+        side.StartMission();
+        side.StartMission();
+        game.WaitForView("CHALLENGE_PREP");
+        var definition = (ChallengeDefinition)FlowManager.Instance.CurrentView!.GetParameter("ChallengeDefinition")!;
+        Assert.Equal(side.MissionData.MissionId, definition.MissionId);
+    }
+
+    /// <summary>A pause holds the states still, but the wait for the hint on the play button goes on.</summary>
+    [IsolatedFact]
+    public void TheInactivityHintComesToAnIdleDialogAlsoWhileTheGameIsPaused()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        // The rank-up payoff over the dialog took its focus, which switches the hint off.
+        context.EnableInactivityHint(true);
+        context.RestartInactivityHint();
+        PauseManager.Instance.Pause();
+        game.StepSeconds(PanelSlideInState.DEFAULT_PLAY_INACTIVITY_TIME - 1f);
+        Assert.False(HintManager.Instance.IsPlaying(CharacterDialogContext.HINT_ID));
+        game.StepSeconds(1.5f);
+        Assert.True(HintManager.Instance.IsPlaying(CharacterDialogContext.HINT_ID));
+        Assert.Equal(eCharacterDialogStateId.IDLE_STATE.Value, context.CurrentDialogState?.StateId);
+        PauseManager.Instance.Resume();
     }
 
     [IsolatedFact]
@@ -517,6 +562,30 @@ public class CharacterDialogTests
         Texture? strip = locked.SceneObject.RequireComponent<MeshRenderer>().SharedMaterial?.MainTexture;
         Assert.IsType<RenderTexture>(strip);
         Assert.Equal(strip, open.SceneObject.RequireComponent<MeshRenderer>().SharedMaterial?.MainTexture);
+    }
+
+    /// <summary>As a lock opens, the open title fades in over the locked one, which goes once the fade is over.</summary>
+    [IsolatedFact]
+    public void AnOpeningLockFadesThePanelsOpenTitleInOverItsLockedOne()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        MissionPanelBase panel = context.MissionScrollData.MissionItems[1].Panel!;
+        TitleRenderer Title(string name) =>
+            panel.Transform.Find($"Info/Slots/{name}")!.SceneObject.RequireComponent<TitleRenderer>();
+        (TitleRenderer locked, TitleRenderer open) = (Title("TitleLocked"), Title("TitleOpen"));
+        Assert.Equal((true, false), (locked.IsEnabled, open.IsEnabled));
+
+        bool unlocked = false;
+        panel.Unlock(playSFX: false, () => unlocked = true);
+        Assert.Equal((true, true, 0f), (locked.IsEnabled, open.IsEnabled, open.Alpha));
+        game.WaitUntil(() => open.Alpha is > 0.2f and < 0.8f, what: "the middle of the fade");
+        Assert.True(locked.IsEnabled);
+
+        game.WaitUntil(() => unlocked, what: "the unlock");
+        Assert.Equal((false, true, 1f), (locked.IsEnabled, open.IsEnabled, open.Alpha));
+        Assert.False(panel.IsLocked);
     }
 
     [IsolatedFact]

@@ -140,4 +140,36 @@ public class MissionDocumentTests
             Assert.Single(new FennikRequirementData(record).AllRequirements).GetType()
         );
     }
+
+    [IsolatedFact]
+    public void AProgressRecordReadsItsOwnKeysAndALaterLockedPanelIsNotSeenYet()
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() => !MissionDataManager.IsInstanceNull);
+        var saves = SaveManager.Instance;
+        saves.Save("PROGRESSION_X", """{"TIMES_COMPLETED": 1, "HAS_SEEN_OVERWORLD_REVEAL ": true}""");
+        saves.Save("PROGRESSION_Y", """{"TIMES_COMPLETED": 2, "HAS_SEEN_OVERWORLD_REVEAL": true}""");
+        var (x, y) = (new MissionProgressionData("X"), new MissionProgressionData("Y"));
+        Assert.Equal((true, true), (x.HasSeenOverworldReveal, x.IsNewlyCompleted));
+        Assert.Equal((false, false, true), (y.HasSeenOverworldReveal, y.IsNewlyCompleted, y.IsCompleted));
+
+        var progression = MissionProgressionManager.Instance;
+        var order = (JsonList)ConfigurationManager.Instance.GetObjectValue("MISSION_PROGRESSION_LIST")!;
+        var (first, second, third) = ((string)order[0]!, (string)order[1]!, (string)order[2]!);
+        Assert.Equal(first, progression.GetNextMissionID());
+        var later = progression.GetMissionProgression(third);
+        later.MarkHasSeenPanel();
+        Assert.False(later.HasSeenPanel);
+        Assert.Equal("", saves.Load("PROGRESSION_" + third, ""));
+
+        progression.CompleteNextMission();
+        Assert.Equal(second, progression.GetNextMissionID());
+        Assert.True(progression.GetMissionProgression(first) is { IsUnlocked: true, HasSeenPanel: true });
+        progression.GetMissionProgression(first).Reset();
+        Assert.Equal(first, progression.GetNextMissionID());
+
+        new MissionProgressionData(3).Save();
+        Assert.Contains("Cannot save TEMP mission progression.", game.Logged(Engine.LogLevel.Warning));
+        Assert.Equal("", saves.Load("PROGRESSION_TEMP_Mission", ""));
+    }
 }

@@ -186,6 +186,42 @@ public class MissionTests
         Assert.Equal((false, "A"), (record.HasPayoff, record.LasPlayedMissionId));
     }
 
+    [IsolatedFact]
+    public void AWonRunSavesEachSlotFirstPlayerFirstCountsItsRentalsAndAReplayKeepsThePendingMission()
+    {
+        using var game = Start();
+        Assert.False(StoreUtilities.IsFennikUnlocked(SUGARPIP));
+        var slot = new FennikSlot(0);
+        slot.SetFennik(nameof(PEPPIN));
+        slot.SwapFennik(nameof(SUGARPIP));
+        var won = MissionProgressionManager.Instance.GetMissionProgression("M");
+        won.IncreaseCompletionCount();
+
+        PayoffWrapper.Instance.OnMissionCompleted("M", isNew: true, [slot], eOverworldNPCId.JUJU);
+        Assert.Contains("PEPPIN:SUGARPIP", SaveManager.Instance.Load(PayoffWrapper.SAVE_KEY_PAYOFF_WRAPPER, ""));
+        PayoffWrapper.Instance.Clear();
+        var record = PayoffWrapper.Instance;
+        Assert.Equal(("M", eOverworldNPCId.JUJU, 1), (record.MissionId, record.NPCId, record.RentalCount));
+        Assert.Equal(
+            [
+                ["PEPPIN", "SUGARPIP"],
+                ["NONE"],
+                ["NONE"],
+            ],
+            record.LastPlayedFenniks!.Select(fenniks => fenniks.ToArray())
+        );
+
+        var replay = new FennikSlot(0);
+        replay.SetFennik(nameof(PEPPIN));
+        record.OnMissionCompleted("R", isNew: false, [replay], eOverworldNPCId.JUJU);
+        Assert.Equal(("M", "R", 0), (record.MissionId, record.LasPlayedMissionId, record.RentalCount));
+
+        // A mission won again before its follow-ups were seen is no longer newly completed: they are dropped at load.
+        won.IncreaseCompletionCount();
+        PayoffWrapper.Instance.Clear();
+        Assert.Equal((false, eOverworldNPCId.JUJU), (PayoffWrapper.Instance.HasPayoff, PayoffWrapper.Instance.NPCId));
+    }
+
     sealed record Run(ChallengeDefinition CurrentChallenge) : IChallengeRun
     {
         public IReadOnlyDictionary<eFennikinId, int> CollectedXP => new Dictionary<eFennikinId, int> { [PEPPIN] = 40 };

@@ -1,5 +1,6 @@
 using Fennikins.QuestSystem;
 using Tovan;
+using TovanStudios.Telemetry.Services;
 
 namespace Fennikins.Tests;
 
@@ -41,6 +42,7 @@ public class QuestTests
     {
         var peppin = new Fennik(eFennikinId.PEPPIN, eBoostType.HP);
         GameEvents.Fire(sender: null, new BoardEvents.OnSpecialAbilityUsed(peppin));
+        GameEvents.Fire(sender: null, new BoardEvents.OnSpecialAbilityUsed(null!));
         GameEvents.Fire(sender: null, new BoardEvents.OnSpecialAbilityUsed(peppin));
         GameEvents.Fire(peppin, new BoardEvents.OnFennikinDamaged(30));
         GameEvents.Fire(GameEvent.OnFennikinFainted, peppin);
@@ -169,6 +171,45 @@ public class QuestTests
             [("FIRST_FLITTERBUGS", 1), ("FIRST_LEVEL_UPS", 0), ("FIRST_SPECIALS", 2)],
             Quests.ActiveQuests.Select(quest => (quest.Id, quest.CurrentTotal))
         );
+    }
+
+    /// <summary>
+    /// The list is taken in order until an ordered pass finds nothing; from then on only repeatable quests come, at
+    /// random, and never twice at once.
+    /// </summary>
+    [IsolatedFact]
+    public void OnceTheOrderedQuestsRunOutOnlyRepeatablesComeAndNoneTwice()
+    {
+        using var game = Start();
+        var telemetry = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        string Task(string id, bool repeatable) =>
+            $$"""{ "QuestId": "{{id}}", "IsRepeatable": {{(repeatable ? "true" : "false")}}, "Requirements": [{{Kind(
+                "Challenge",
+                1
+            )}}] }""";
+        Quests.LoadFromJsonString(
+            $$"""{ "ORDERED_LIST": [{{Task("A", false)}}, {{Task("B", false)}}, {{Task("C", false)}}, {{Task("D", true)}}] }"""
+        );
+        string[] Active() => [.. Quests.ActiveQuests.Select(quest => quest.Id)];
+        Quest Find(string id) => Quests.ActiveQuests.First(quest => quest.Id == id);
+        Assert.Equal(["A", "B", "C"], Active());
+
+        Quests.CollectQuest(Find("B"));
+        Assert.Equal(["D"], Quests.GetNextActiveQuests().Select(quest => quest.Id));
+        Assert.Equal(["A", "C", "D"], Active());
+        Assert.False(SaveManager.Instance.Load(QuestManager.SAVE_KEY_ALL_QUESTS_COMPLETED, false));
+
+        Quests.CollectQuest(Find("A"));
+        Quests.CollectQuest(Find("C"));
+        Assert.Empty(Quests.GetNextActiveQuests());
+        Assert.Equal(["D"], Active());
+        Assert.True(SaveManager.Instance.Load(QuestManager.SAVE_KEY_ALL_QUESTS_COMPLETED, false));
+
+        Quests.CollectQuest(Find("D"));
+        Assert.Equal(["D"], Quests.GetNextActiveQuests().Select(quest => quest.Id));
+        Assert.Equal(["D"], Active());
+        Assert.False(Find("D").IsCollected);
+        Assert.Single(telemetry.LoggedNames, name => name == "Quest.Achieved.Completed");
     }
 
     [IsolatedFact]

@@ -53,6 +53,17 @@ public class HiddenItemTests
     }
 
     [IsolatedFact]
+    public void AtQuitNoSaveManagerIsMadeAgainToKeepTheCount()
+    {
+        using var folder = new TemporaryFolder();
+        using var game = Start(folder.Path);
+        Win(1);
+        EngineObject.DestroyImmediate(SaveManager.Instance.SceneObject);
+        EngineObject.DestroyImmediate(Hidden.SceneObject);
+        Assert.True(SaveManager.IsInstanceNull);
+    }
+
+    [IsolatedFact]
     public void AThemedSpotGivesItsItemOnceWhileItsKindIsWanted()
     {
         using var folder = new TemporaryFolder();

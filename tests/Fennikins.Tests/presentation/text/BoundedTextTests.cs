@@ -22,6 +22,24 @@ public sealed class BoundedTextTests
         );
 
     [IsolatedTheory]
+    [InlineData("zh", "你好世界|朋友")]
+    [InlineData("en", "你好|世界|朋友")]
+    public void AChineseTextBreaksAtBlanksAndZeroWidthSpacesAndJoinsItsWordsWithoutBlanks(string locale, string lines)
+    {
+        using var content = new LooseContent(
+            ("resources/Configs/Localization.json", """{ "SupportedLocales": ["en", "zh"] }""")
+        );
+        using var engine = content.StartEngine();
+        var service = new Tovan.Localization.LocalizationService([]) { Locale = Tovan.Localization.Locale.Parse(locale)! };
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(service);
+        Assert.Equal(locale, LocalizedTextUtility.LocaleId);
+        Assert.Equal(
+            lines,
+            LocalizedTextUtility.FormatMultiline("你好\u200b世界 朋友", 4.5f, piece => piece.Length).Replace('\n', '|')
+        );
+    }
+
+    [IsolatedTheory]
     [InlineData(false, 1)]
     [InlineData(true, 1)]
     [InlineData(true, 0)]

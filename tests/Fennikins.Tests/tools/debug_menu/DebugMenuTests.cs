@@ -3,6 +3,8 @@ using Fennikins.DebugMenu;
 using Fennikins.Overworld;
 using Fennikins.Utilities;
 using Tovan;
+using TovanStudios.Voiceovers;
+using TovanStudios.Voiceovers.VoiceoverResources;
 
 namespace Fennikins.Tests;
 
@@ -124,7 +126,7 @@ public class DebugMenuTests
             controls,
             control => Assert.True(control.Owner?.Operations.Has(control.OperationName), control.OperationName)
         );
-        Assert.Equal(11, ((DebugMenuView)FlowManager.Instance.CurrentView!).SubMenus.Count);
+        Assert.Equal(12, ((DebugMenuView)FlowManager.Instance.CurrentView!).SubMenus.Count);
     }
 
     [IsolatedFact]
@@ -453,5 +455,36 @@ public class DebugMenuTests
         Assert.True(StoreMenu.TryParseAmount(text, out int amount));
         Assert.Equal(expected, amount);
         Assert.False(StoreMenu.TryParseAmount("many", out _));
+    }
+
+    [IsolatedFact]
+    public void TheVoiceOverListPlaysALineAndMarksOnlyThoseThatTheGamePlayed()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        VoiceoverManager.Instance.Play(Resources.Require<VoiceoverResource>("Voiceovers/MAP_TOUR_1"));
+        game.StepSeconds(0.5);
+        VoiceoverManager.Instance.StopCurrent();
+        OpenMenu(game);
+        OpenSubMenu(game, "Voiceovers");
+        var menu = SceneObject.Find(Content + "Voiceovers")!.RequireComponent<VoiceoverMenu>();
+        Assert.Equal(Resources.PathsUnder("Voiceovers").Count(), menu.Lines.Count);
+        while (!menu.Lines.Skip(menu.Page * 6).Take(6).Contains("Voiceovers/MAP_TOUR_1"))
+            menu.NextPage();
+        game.Step();
+
+        string body = Content + "Voiceovers/Fold/Body/";
+        bool IsMarked(string line) =>
+            SceneObject.Find(body + line + "/Mark")!.Transform.GetChild(0).SceneObject.ActiveSelf;
+        Assert.True(IsMarked("MAP_TOUR_1"));
+        Assert.False(IsMarked("MAP_TOUR_2"));
+        game.Tap(body + "MAP_TOUR_2/Play");
+        game.StepSeconds(0.3);
+
+        Assert.True(VoiceoverManager.Instance.IsPlaying);
+        Assert.True(SceneObject.Find(body + "MAP_TOUR_2/Words/Fill")!.RequireComponent<Image>().FillAmount > 0f);
+        Assert.False(VoiceoverHistory.WasHeard("MAP_TOUR_2") || IsMarked("MAP_TOUR_2"));
+        Assert.Equal(["MAP_TOUR_2", "MAP_TOUR_1"], [LabelOf(body + "Play1/Name"), LabelOf(body + "Play2/Name")]);
+        Assert.Equal("", LabelOf(body + "Play3/Name"));
+        Assert.Equal("Played by the game: 1 of " + menu.Lines.Count + " lines", LabelOf(body + "Heard"));
     }
 }

@@ -251,11 +251,10 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
 
     public void OnBackButtonFired() => SetCurrentState(eCharacterDialogStateId.PANEL_SLIDE_OUT_STATE);
 
+    /// <summary>The states stand still while the game is paused; the wait for the inactivity hint goes on.</summary>
     protected override void EachFrame()
     {
         base.EachFrame();
-        if (PauseManager.Instance.IsPaused)
-            return;
         m_InactivityTimer.Update();
         if (m_IsFollowingHint)
             FollowInactivityHint();

@@ -72,7 +72,9 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
 
     void OnSpecialAbilityUsed(object? sender, object?[] args)
     {
-        RecordOf(BoardEvents.OnSpecialAbilityUsed.Read(args).Fennik).OnSpecialEvent();
+        if (args is not [ICountedFennik fennik, ..])
+            return;
+        RecordOf(fennik).OnSpecialEvent();
         QuestWrapper.UpdateQuests<SpecialRequirement>(true);
     }
 

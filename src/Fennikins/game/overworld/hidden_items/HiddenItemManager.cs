@@ -87,7 +87,9 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
 
     protected override void WhenDestroyed()
     {
-        Saves.Save(CHALLENGE_COMPLETE_COUNT_SAVE_KEY, m_ChallengeCompleteCount);
+        // At quit the save manager may already be gone; asking for it then would make a new one.
+        if (!SaveManager.IsInstanceNull)
+            Saves.Save(CHALLENGE_COMPLETE_COUNT_SAVE_KEY, m_ChallengeCompleteCount);
         base.WhenDestroyed();
     }
 

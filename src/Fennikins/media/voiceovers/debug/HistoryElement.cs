@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.UI;
 
 namespace Tovan;
@@ -13,9 +14,19 @@ public sealed class HistoryElement : Component
     [Authored]
     Label? m_TimeStamp;
 
-    public void Setup(ManagedVoiceover record)
+    public void Setup(ManagedVoiceover record) => Setup(record.Resource.Name, Clock.Now);
+
+    /// <summary>Shows no play, keeping the row's room.</summary>
+    public void Clear()
     {
-        m_VOName.OrNull()?.Text = record.Resource.Name;
-        m_TimeStamp.OrNull()?.Text = Clock.Now.ToString("HH:mm:ss");
+        m_VOName.OrNull()?.Text = "";
+        m_TimeStamp.OrNull()?.Text = "";
+    }
+
+    /// <summary>A play that was recorded earlier, at its own time.</summary>
+    public void Setup(string name, DateTime time)
+    {
+        m_VOName.OrNull()?.Text = name;
+        m_TimeStamp.OrNull()?.Text = time.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
     }
 }
