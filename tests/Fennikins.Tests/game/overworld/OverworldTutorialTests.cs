@@ -341,6 +341,12 @@ public class OverworldTutorialTests
         AfterAPayoff();
         game.WaitForView("FENNIK_UPSELL_POPUP");
         Assert.Equal(offer, UpsellUtilities.Instance.CurrentUpsellFennik);
+        // The curtain that the overworld drew down lies in front of popups: it has lifted off the offer.
+        game.StepSeconds(1.5);
+        var curtain = Assert
+            .Single(SceneManager.FindAll<ScreenWipe>())
+            .SceneObject.GetComponentInChildren<MeshRenderer>();
+        Assert.False(curtain!.Enabled);
     }
 
     [IsolatedFact]
