@@ -347,6 +347,15 @@ public class OverworldTutorialTests
             .Single(SceneManager.FindAll<ScreenWipe>())
             .SceneObject.GetComponentInChildren<MeshRenderer>();
         Assert.False(curtain!.Enabled);
+
+        // "Later" gives the overworld back, and the chain goes on past its upsell step.
+        game.Tap("FennikUpsellPopup/Body/Panel/Later");
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView is OverworldView && !FlowManager.Instance.IsBusy,
+            what: "the overworld back"
+        );
+        game.StepSeconds(1);
+        Assert.True(Tutorial<OverworldFlowUpsellState>().IsDone);
     }
 
     [IsolatedFact]
