@@ -21,6 +21,45 @@ public class MonkeyLeadTests
         Assert.Superset(new SortedSet<string>(passed.Split(' ')), new SortedSet<string>(monkey.Views));
     }
 
+    /// <summary>
+    /// On a day whose server sells fenniks and gates the more-apps button, the start after the one that fetched its
+    /// documents prices the locked fenniks, and the walk to the more-apps button meets the grown-up's gate.
+    /// </summary>
+    [IsolatedFact]
+    public void TheStartAfterADayOfOffersBeganSellsFenniksAndGatesTheMoreAppsButton()
+    {
+        using var data = new TemporaryFolder();
+        using var server = MonkeyServer.Write(MonkeyServer.Offers);
+        string folder = data.Path,
+            content = server.Path;
+        FreshContext.Run(() =>
+        {
+            using var earlier = Playthrough.Prepare(new PlayOptions { DataFolder = folder, ExtraContent = content });
+            new Monkey(earlier, 3).Launch(nameof(Saves.MidCampaign));
+            earlier.WaitUntil(() =>
+                ConfigurationManager.Instance.GetBoolValue(CustomCrossPromoView.FORCE_ONE_TIME_OFFER)
+            );
+            Assert.True(FennikinDataManager.Instance.RequiresMysteryBoxPurchase);
+            earlier.StepSeconds(2);
+        });
+
+        using var game = Playthrough.Prepare(
+            new PlayOptions
+            {
+                DataFolder = folder,
+                ExtraContent = content,
+                Seed = 3,
+            }
+        );
+        var monkey = new Monkey(game, 3);
+        monkey.Launch(save: null);
+        game.WaitForView("SPLASH");
+        Assert.False(FennikinDataManager.Instance.RequiresMysteryBoxPurchase);
+        monkey.LeadOn("more-apps");
+        Assert.True(monkey.LostLeads.Count == 0, string.Join('\n', monkey.LostLeads));
+        Assert.Equal("MORE_APPS_BUTTON_VERIFICATION", FlowManager.Instance.CurrentView?.Key);
+    }
+
     [IsolatedFact]
     public void AFirstStartOpensOnTheMakersFilm()
     {

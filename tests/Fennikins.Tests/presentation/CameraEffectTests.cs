@@ -67,6 +67,21 @@ public sealed class CameraEffectTests : IGameEventListener
     }
 
     [IsolatedFact]
+    public void ALocalPathIsPlacedByItsObjectWhenAskedAndAWorldPathStaysAsAuthored()
+    {
+        using var stage = Stage.Of(
+            "components: { TweenPath: { m_PathPoints: [[1, 0, 0], [0, 1, 0]], m_IsLocal: true } }"
+        );
+        var path = stage.Get<TweenPath>();
+        (path.Transform.Position, path.Transform.LocalScale) = (new(10, 0, 0), new(2, 2, 2));
+        Assert.Equal([new(12, 0, 0), new(10, 2, 0)], path.GetWorldSpaceNodes());
+
+        path.PathPoints[0] = Vector3.Zero;
+        path.IsLocal = false;
+        Assert.Equal([new(1, 0, 0), new(0, 1, 0)], path.GetWorldSpaceNodes());
+    }
+
+    [IsolatedFact]
     public void TheContrastViewGreysTheScreenUntilToggledOff()
     {
         using var stage = Stage.Of(

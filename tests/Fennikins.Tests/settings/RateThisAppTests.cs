@@ -39,6 +39,25 @@ public class RateThisAppTests
             Assert.False(RateThisAppManager.TriggerPopup());
     }
 
+    [IsolatedTheory]
+    [InlineData("not now")]
+    [InlineData("back")]
+    public void NotNowOrTheBackKeyClosesThePromptWithoutAnAnswer(string how)
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        for (int loop = 0; loop < RateThisAppManager.DEFAULT_LOOPS_BETWEEN_ASKS; loop++)
+            RateThisAppManager.TriggerPopup();
+        game.WaitForView("RATE_THIS_APP");
+        game.StepSeconds(1);
+        if (how == "back")
+            game.PressBack();
+        else
+            game.Tap("RateThisApp/Body/Later");
+        game.WaitForView("SPLASH");
+        Assert.False(RateThisAppManager.IsAppRated);
+    }
+
     [IsolatedFact]
     public void NoPurchaseEverWaitsAndThePendingPurchasesGoOnToTheSettings()
     {

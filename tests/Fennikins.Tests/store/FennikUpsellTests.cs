@@ -7,7 +7,8 @@ public class FennikUpsellTests
     [IsolatedFact]
     public void AFailedRunOffersAFennikForAnUnfillableSlotOnceAndLaterClosesTheOffer()
     {
-        using var game = Playthrough.Start(Saves.LateCampaign);
+        // Early on, with few fenniks, some missions have slots that none of them fits.
+        using var game = Playthrough.Start();
         game.WaitForView("SPLASH");
         var upsell = UpsellUtilities.Instance;
         var mission = MissionDataManager.Instance.MissionDatas.First(each =>

@@ -57,10 +57,6 @@ sealed class GameBot(
     /// <summary>The name of the save kept before the first try at the campaign's last mission.</summary>
     public const string LastSave = "last";
 
-    /// <summary>The name of the save kept while the map owes the player news of a new diorama or area.</summary>
-    public const string NewsSave = "news";
-    bool m_KeptNews;
-
     /// <summary>
     /// The name of the save kept while a slot of the next mission takes a locked fennik and none of the player's: a
     /// lost try at it offers that fennik.
@@ -178,11 +174,6 @@ sealed class GameBot(
     /// <summary>Every mission of the campaign is won: what is left is its last dialog and the final payoff.</summary>
     bool IsCampaignWon() => m_Order.Count > 0 && m_Order.TrueForAll(IsCompleted);
 
-    static bool IsNewsDue() =>
-        SaveManager.Instance is { HasSeenQuestsMapFtux: true, Hallway1FTUX: false }
-        && AvatarProgression.Instance.NumCompletedLevels > 0
-        && (eZerazarazDiorama.GetUnrevealedDioramas().Count > 0 || eLocationId.GetUnrevealedAreas().Count > 0);
-
     static bool IsCompleted(string mission) => Missions.GetMissionProgression(mission).IsCompleted;
 
     internal static List<string> CampaignOrder() =>
@@ -201,12 +192,6 @@ sealed class GameBot(
         Keep(target, "launch", $"road {target}", $"play {seed + m_Challenges}");
         if (m_Today == 0)
             KeepForLater($"day-{m_Day:00}");
-        // News that the map tells at its next visit, unless another of its popups comes first, such as the day's gift.
-        if (!m_KeptNews && IsNewsDue())
-        {
-            KeepForLater(NewsSave);
-            m_KeptNews = true;
-        }
         if (
             !m_KeptUpsell
             && SaveManager.Instance is { CanFennikUpsell: true, LumafrostPostChallengeFTUX: false }

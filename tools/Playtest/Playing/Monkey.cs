@@ -69,13 +69,25 @@ public sealed class Monkey(Playthrough game, int seed)
         m_Leading = true;
         try
         {
-            Do($"lead {where}", () => Lead(game, where));
+            Do(
+                $"lead {where}",
+                () =>
+                {
+                    if (Lead(game, where) is var told && told.StartsWith("lost", StringComparison.Ordinal))
+                        m_LostLeads.Add(told);
+                }
+            );
         }
         finally
         {
             m_Leading = false;
         }
     }
+
+    readonly List<string> m_LostLeads = [];
+
+    /// <summary>What each lead that lost its way said of it.</summary>
+    public IReadOnlyList<string> LostLeads => m_LostLeads;
 
     /// <summary>The places that <see cref="LeadOn"/> knows the way to.</summary>
     public static readonly string[] Leads =

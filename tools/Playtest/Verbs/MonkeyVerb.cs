@@ -163,7 +163,9 @@ sealed class MonkeyVerb : IVerb
         var outcome = new Outcome(seed, string.Join(", ", starts.Select(start => start.Name)));
         foreach (var (hop, start) in starts.Index())
         {
-            int end = outcome.Frames + (frames - outcome.Frames) / (starts.Count - hop);
+            // A part whose lead overran its share leaves less to the parts after it, but each plays half a share at least.
+            int end =
+                outcome.Frames + Math.Max((frames - outcome.Frames) / (starts.Count - hop), frames / starts.Count / 2);
             Clear(data.Path);
             if (start is { Kept: { } account, Elsewhere: true })
                 CopyAccount(Path.Combine(account, "data"), data.Path);
@@ -207,6 +209,7 @@ sealed class MonkeyVerb : IVerb
                     clock = part.Clock;
                 outcome.Frames += part.Frames;
                 outcome.Views.UnionWith(part.Views);
+                outcome.LostLeads.AddRange(part.LostLeads.Select(told => $"{start.Name}: {told}"));
                 outcome.FlowViews.UnionWith(part.FlowViews);
                 if (part.LongestStall > outcome.LongestStall)
                     (outcome.LongestStall, outcome.LongestStallPlace) = (part.LongestStall, part.LongestStallPlace);
@@ -245,7 +248,6 @@ sealed class MonkeyVerb : IVerb
     {
         [GameBot.LastSave] = "ending",
         [GameBot.VexloEveSave] = "vexlo",
-        [GameBot.NewsSave] = "map",
         [GameBot.UpsellSave] = "fail",
         ["day-02"] = "fail",
         ["day-03"] = "chest",
@@ -303,6 +305,7 @@ sealed class MonkeyVerb : IVerb
         string[] script = [];
         string[][] faultScripts = [];
         string[] views = [];
+        string[] lostLeads = [];
         string[] flowViews = [];
         DateTime end = default;
         string? fault = null;
@@ -340,9 +343,10 @@ sealed class MonkeyVerb : IVerb
             stallPlace = monkey.LongestStallPlace;
             script = [.. monkey.Lines];
             views = [.. monkey.Views];
+            lostLeads = [.. monkey.LostLeads];
             end = game.Host.UtcNow;
         });
-        return new Part(script, faultScripts, views, flowViews, fault, played, stall, stallPlace, quit, end);
+        return new Part(script, faultScripts, views, lostLeads, flowViews, fault, played, stall, stallPlace, quit, end);
     }
 
     /// <summary>Plays each script that might repeat the fault, from the data as the part began, and keeps the first that does.</summary>
@@ -427,6 +431,7 @@ sealed class MonkeyVerb : IVerb
         string[] Script,
         string[][] FaultScripts,
         string[] Views,
+        string[] LostLeads,
         string[] FlowViews,
         string? Fault,
         int Frames,
@@ -452,14 +457,17 @@ sealed class MonkeyVerb : IVerb
         public string? Server;
         public SortedSet<string> Views { get; } = new(StringComparer.Ordinal);
         public SortedSet<string> FlowViews { get; } = new(StringComparer.Ordinal);
+        public List<string> LostLeads { get; } = [];
 
         public string Describe()
         {
             string head =
                 $"seed {seed, 3}  from {starts, -18} {Frames, 7} frames  {Quits} quits  longest without an answer {LongestStall / (float)Time.FramesPerSecond, 4:0.0} s";
             string stall = LongestStall > 0 ? $"\n  The longest stall began {LongestStallPlace}" : "";
+            // A lead that lost its way is no fault, but it says why a view may not have been reached.
+            string lost = string.Concat(LostLeads.Select(told => $"\n  Lead {told}"));
             if (Fault is null)
-                return $"{head}  ok  views: {string.Join(' ', Views)}{stall}";
+                return $"{head}  ok  views: {string.Join(' ', Views)}{stall}{lost}";
             // The failing part's script, on a copy of the data as that part began.
             string replay =
                 $"  cp -r {Data} DATA; Playtest script {Files[^1]} --data DATA --seed {seed}"

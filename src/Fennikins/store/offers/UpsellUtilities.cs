@@ -124,10 +124,18 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
             SaveManager.Instance.CanFennikUpsell = true;
     }
 
-    /// <summary>Counts a replay of the next mission while one of its slots cannot be filled; else starts again.</summary>
-    public void IncreaseGrindCount(string? missionId)
+    /// <summary>
+    /// Counts a run played while the next mission waits with a slot that none of the player's fenniks can fill, once
+    /// its panel has been seen; any other run starts the count again.
+    /// </summary>
+    public void IncreaseGrindCount()
     {
-        m_GrindCount = HasFennikSlotUpsell(missionId) ? m_GrindCount + 1 : 0;
+        string? next = NextMissionId();
+        bool isGrinding =
+            !string.IsNullOrEmpty(next)
+            && MissionProgressionManager.Instance.GetMissionProgression(next).HasSeenPanel
+            && HasFennikSlotUpsell(next);
+        m_GrindCount = isGrinding ? m_GrindCount + 1 : 0;
         Save();
     }
 
@@ -218,7 +226,9 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
             return eFennikinId.NONE;
         foreach (var slot in mission.SlotRequirements)
         {
-            if (!slot.HasRequirement || slot.HasFennikMeetingAllRequirements())
+            // Checked afresh: the sets of fenniks that a slot's requirements keep are those of their last check,
+            // which may be from before the last fennik came out of a box.
+            if (!slot.HasRequirement || slot.AreRequirementsMet())
                 continue;
             var locked = slot.GetLockedFenniksWithRequirements();
             var pick = eFennikinId.ALL_AVAILABLE.FirstOrDefault(id =>

@@ -26,4 +26,29 @@ public class QuestItemPopupTests
         Assert.Equal(View.eStateId.OPENED, popup.State);
         Assert.Empty(engine.Logged(LogLevel.Error));
     }
+
+    [IsolatedFact]
+    public void AnIconReportsTheEndOfEachRevealAndNeverOfAShowAtOnce()
+    {
+        using var stage = Playtest.Stage.Of(
+            """
+            components:
+              QuestAsset: { m_Sprite: Icon, m_Director: .TimelineDirector }
+              TimelineDirector: { Timeline: { length: 0.5, Icon.x: { 0: 0, 0.5: 10 } } }
+            children: [{ name: Icon, components: { TovanSprite: { Sprite: UI/QuestItems#BrassKey_SM } } }]
+            """
+        );
+        var icon = stage.Get<QuestAsset>();
+        List<string> reported = [];
+
+        icon.Show(immediately: false, () => reported.Add("first"));
+        stage.StepSeconds(1);
+        icon.Show(immediately: true, () => reported.Add("at once"));
+        stage.StepSeconds(1);
+        icon.Show(immediately: false, () => reported.Add("again"));
+        stage.Step();
+        Assert.Equal(["first"], reported);
+        stage.StepSeconds(1);
+        Assert.Equal(["first", "again"], reported);
+    }
 }

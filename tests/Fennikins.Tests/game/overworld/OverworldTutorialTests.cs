@@ -300,6 +300,65 @@ public class OverworldTutorialTests
     }
 
     [IsolatedFact]
+    public void RunsPlayedWhileTheNextMissionWaitsForAFennikLeadTheChainToOfferOne()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        // NIB_MISSION3 wants a fennik of an element that none of the campaign's own fenniks has.
+        const string waiting = "NIB_MISSION3";
+        new CampaignPlayer().PlayUntil(waiting);
+        var offer = UpsellUtilities.PickFennik(waiting);
+        Assert.NotEqual(eFennikinId.NONE, offer);
+        _ = TopHUDController.Instance;
+        Visit(game, eLocationId.HALLWAY_1);
+
+        void AfterAPayoff()
+        {
+            FlowManager.Instance.TriggerAction(
+                OverworldView.FLOW_ACTION_RELOAD,
+                new()
+                {
+                    [FlowConstants.PARAM_LOCATION_KEY] = eLocationId.HALLWAY_1.Value,
+                    [OverworldFlowContext.HAS_PAYOFF_PARAMETER] = true,
+                }
+            );
+            game.WaitUntil(
+                () => FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED },
+                what: "the overworld again"
+            );
+            game.StepSeconds(2);
+        }
+
+        // A run before the waiting mission's panel was seen is no grind.
+        AfterAPayoff();
+        Assert.Equal(0, UpsellUtilities.Instance.GrindCount);
+        MissionProgressionManager.Instance.GetMissionProgression(waiting).MarkHasSeenPanel();
+        AfterAPayoff();
+        AfterAPayoff();
+        Assert.Equal(2, UpsellUtilities.Instance.GrindCount);
+        Assert.IsType<OverworldView>(FlowManager.Instance.CurrentView);
+
+        AfterAPayoff();
+        game.WaitForView("FENNIK_UPSELL_POPUP");
+        Assert.Equal(offer, UpsellUtilities.Instance.CurrentUpsellFennik);
+        // The curtain that the overworld drew down lies in front of popups: it has lifted off the offer.
+        game.StepSeconds(1.5);
+        var curtain = Assert
+            .Single(SceneManager.FindAll<ScreenWipe>())
+            .SceneObject.GetComponentInChildren<MeshRenderer>();
+        Assert.False(curtain!.Enabled);
+
+        // "Later" gives the overworld back, and the chain goes on past its upsell step.
+        game.Tap("FennikUpsellPopup/Body/Panel/Later");
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView is OverworldView && !FlowManager.Instance.IsBusy,
+            what: "the overworld back"
+        );
+        game.StepSeconds(1);
+        Assert.True(Tutorial<OverworldFlowUpsellState>().IsDone);
+    }
+
+    [IsolatedFact]
     public void ATapThroughAPopupOverTheOverworldOpensNoDialog()
     {
         using var game = StartLate();

@@ -22,6 +22,7 @@ public sealed class QuestAsset : Component
     Vector3 m_TargetPosition;
     bool m_IsRespositioning;
     Action? m_TimelineDone;
+    bool m_IsRevealing;
 
     public eQuestItem QuestItem => m_QuestItem;
     public TovanSprite Sprite => m_Sprite;
@@ -41,8 +42,12 @@ public sealed class QuestAsset : Component
         SceneObject.SetActive(true);
         m_Sprite.Alpha = 1f;
         m_TimelineDone = onDone;
-        if (!immediately && m_Director is not null)
-            m_Director.Play();
+        m_IsRevealing = !immediately && m_Director is not null;
+        if (!m_IsRevealing)
+            return;
+        // A reveal played before stands at its end, and would report at once.
+        m_Director!.Time = 0f;
+        m_Director.Play();
     }
 
     public void Hide() => m_Sprite.Alpha = 0f;
@@ -74,11 +79,11 @@ public sealed class QuestAsset : Component
             if (m_Time >= m_TimeToReachTarget)
                 m_IsRespositioning = false;
         }
-        if (m_TimelineDone is not null && m_Director is not null && m_Director.Time >= m_Director.Duration)
+        if (m_IsRevealing && m_Director is not null && m_Director.Time >= m_Director.Duration)
         {
-            Action done = m_TimelineDone;
-            m_TimelineDone = null;
-            done();
+            Action? done = m_TimelineDone;
+            (m_TimelineDone, m_IsRevealing) = (null, false);
+            done?.Invoke();
         }
     }
 }

@@ -29,6 +29,7 @@ public sealed class VoiceoverMenu : DebugSubMenu
     int m_Page;
     int m_ShownVersion = -1;
     bool m_AreRowsWired;
+    bool m_AreLinesFound;
 
     public VoiceoverMenu() =>
         Operations
@@ -42,23 +43,37 @@ public sealed class VoiceoverMenu : DebugSubMenu
 
     public int PageCount => Math.Max(1, (m_Lines.Length + m_Rows.Count - 1) / Math.Max(1, m_Rows.Count));
 
+    /// <summary>The lines are found and shown when the section first opens, so that the menu opens as fast as before.</summary>
     public override void Initialize()
     {
         // A developer's run records from its start; a menu opened in any other run records from now on.
         VoiceoverHistory.StartRecording();
-        m_Lines = [.. Resources.PathsUnder(LINES_FOLDER).Order(StringComparer.Ordinal)];
-        WireRows();
-        ShowPage(Math.Min(m_Page, PageCount - 1));
+        m_AreLinesFound = false;
     }
 
-    public void PreviousPage() => ShowPage((m_Page + PageCount - 1) % PageCount);
+    public void PreviousPage()
+    {
+        FindLines();
+        ShowPage((m_Page + PageCount - 1) % PageCount);
+    }
 
-    public void NextPage() => ShowPage((m_Page + 1) % PageCount);
+    public void NextPage()
+    {
+        FindLines();
+        ShowPage((m_Page + 1) % PageCount);
+    }
 
     public void StopLine() => VoiceoverManager.Instance.StopCurrent();
 
     protected override void EachFrame()
     {
+        if (!m_PageText.SceneObject.ActiveInHierarchy)
+            return;
+        if (!m_AreLinesFound)
+        {
+            FindLines();
+            ShowPage(Math.Min(m_Page, PageCount - 1));
+        }
         if (m_ShownVersion == VoiceoverHistory.Version)
             return;
         m_ShownVersion = VoiceoverHistory.Version;
@@ -72,6 +87,15 @@ public sealed class VoiceoverMenu : DebugSubMenu
                 m_History[i].Clear();
         }
         m_HeardText.SetValue($"Played by the game: {VoiceoverHistory.HeardCount} of {m_Lines.Length} lines");
+    }
+
+    void FindLines()
+    {
+        if (m_AreLinesFound)
+            return;
+        m_AreLinesFound = true;
+        m_Lines = [.. Resources.PathsUnder(LINES_FOLDER).Order(StringComparer.Ordinal)];
+        WireRows();
     }
 
     void WireRows()

@@ -75,7 +75,10 @@ public sealed class ChallengePrepPlayTests
 
         BoostCPTouchableComponent shots = bottles.Find(bottle => bottle.BoostType == eBoostType.PROJECTILE)!;
         game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        // The potion waits until its information has been read.
+        Assert.True(shots.IsHidden);
         LookAtTheInformation(game, shots);
+        Assert.False(shots.IsHidden);
         Assert.False(view.PlayButton.m_IsEnabled);
         game.Drag(
             ScreenPoints.MiddleOf(shots.SceneObject),

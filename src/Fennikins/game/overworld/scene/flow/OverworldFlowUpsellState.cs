@@ -1,6 +1,9 @@
 namespace Fennikins.Overworld;
 
-/// <summary>After a payoff, offers a character; the chain waits until the offer closes.</summary>
+/// <summary>
+/// After a payoff, counts the run toward a character's offer and makes the offer once enough runs were played while
+/// the next mission waited for a character; the chain waits until the offer closes.
+/// </summary>
 public sealed class OverworldFlowUpsellState : OverworldFlowState
 {
     public static readonly IReadOnlyList<string> FENNIK_UPSELL_VIEWS =
@@ -16,7 +19,10 @@ public sealed class OverworldFlowUpsellState : OverworldFlowState
         bool afterPayoff =
             m_OverworldFlowContext?.IsFromPayoff == true
             || FENNIK_UPSELL_VIEWS.Contains(FlowManager.Instance.LastActiveViewKey);
-        m_IsInitialized = afterPayoff;
+        if (!afterPayoff)
+            return;
+        UpsellUtilities.Instance.IncreaseGrindCount();
+        m_IsInitialized = true;
     }
 
     public override void OnBegin()
