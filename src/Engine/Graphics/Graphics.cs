@@ -76,12 +76,19 @@ public static class Graphics
         Texture2D.BeginFrame();
         GlyphAtlas.TakeWarmed();
         Camera.GetEnabledByDepth(s_Cameras);
-        foreach (var camera in s_Cameras)
+        for (int index = 0; index < s_Cameras.Count; index++)
         {
+            var camera = s_Cameras[index];
             if (camera.TargetTexture.IsAlive())
                 camera.Render();
             else
-                Painter.Paint(camera, target, camera.FillsWindow ? window : picture, leavesOutUndecoded: target == 0);
+                Painter.Paint(
+                    camera,
+                    target,
+                    camera.FillsWindow ? window : picture,
+                    leavesOutUndecoded: target == 0,
+                    hidden: Occluder.HiddenFrom(s_Cameras, index, window, picture)
+                );
         }
 
         DeviceTexture.ReleaseForgotten();

@@ -99,9 +99,12 @@ public static class SceneManager
     /// <summary>
     /// The fields are read in runs of this many, and no run starts once <see cref="ReadingTimePerFrame"/> has passed
     /// in the frame: a field that imports an asset for the first time can cost milliseconds on its own. A host that
-    /// budgets no real time reads <see cref="FieldsReadPerFrame"/> in every frame, however long they take.
+    /// budgets no real time reads <see cref="FieldsReadPerFrame"/> in every frame, however long they take. A run is
+    /// one field: the Vexlo challenge's 22 pools, each making its first pieces as its template is read, took 97 ms
+    /// in one run of 25 (Release, load 80), where the time is looked at after each field for well under a
+    /// microsecond.
     /// </summary>
-    internal static int FieldsReadPerRun { get; set; } = 25;
+    internal static int FieldsReadPerRun { get; set; } = 1;
 
     internal static TimeSpan ReadingTimePerFrame { get; set; } = TimeSpan.FromMilliseconds(20);
 

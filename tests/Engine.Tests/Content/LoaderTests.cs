@@ -140,11 +140,10 @@ public sealed class LoaderTests : IDisposable
                 + "  - { name: Beside, components: { Probe: { Number: 8 } } }\n"
         );
         using var engine = Start("", realTime);
-        SceneManager.FieldsReadPerRun = 1;
         SceneManager.ReadingTimePerFrame = TimeSpan.Zero;
         AsyncOperation loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
 
-        // However many fields a frame may read, a spent frame reads one run: the layout, three frames, then the join.
+        // However many fields a frame may read, a spent frame reads one field: the layout, three frames, then the join.
         // With no real time budgeted, as in a run that must repeat frame for frame, a frame reads its whole count.
         engine.Step(frames - 1);
         Assert.False(loading.IsDone);

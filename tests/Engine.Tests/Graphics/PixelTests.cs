@@ -27,6 +27,47 @@ public class PixelTests
         Assert.Equal(2, engine.Draw().DrawCalls);
     }
 
+    // The panel's own sprite is see-through here, so that the picture shows what the cameras beneath left out.
+    [IsolatedFact]
+    public void CamerasBeneathAnOccluderLeaveOutOnlyWhatItHidesAndOnlyWhileItIsDrawnWhole()
+    {
+        using var engine = Start(out var beneath);
+        const int Top = 7;
+        beneath.CullingMask = ~(1 << Top);
+        var above = new SceneObject { Layer = Top }.AddComponent<Camera>();
+        (above.Transform.Position, above.Depth, above.CullingMask) = (new(0, 0, -500), 1, 1 << Top);
+        above.Clear = CameraClear.Nothing;
+        var under = Square(Color.Red, z: 0);
+        under.Transform.LocalScale = new(600, 600, 1);
+        var clear = new Texture2D(4, 4);
+        clear.SetPixels(Enumerable.Repeat(new Color32(0, 0, 0, 0), 16).ToArray());
+        var panel = new SceneObject { Layer = Top }.AddComponent<SpriteRenderer>();
+        (panel.Sprite, panel.Size) = (new Sprite(clear, 1), new(400, 400));
+        panel.SceneObject.AddComponent<Occluder>().Size = new(200, 200);
+
+        // Inside the hidden square nothing beneath is painted; the rest of the red is, up to the square's edge.
+        var picture = engine.Capture();
+        Assert.Equal<Color32>(
+            [Color.Blue, Color.Blue, Color.Red, Color.Red],
+            [At(picture, 0), At(picture, 97), At(picture, 103), At(picture, 250)]
+        );
+
+        // A panel faded, turned or switched off hides nothing.
+        foreach (
+            Action change in (Action[])
+                [
+                    () => panel.Color = new Color(1, 1, 1, 0.99f),
+                    () => panel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f),
+                    () => panel.Enabled = false,
+                ]
+        )
+        {
+            (panel.Color, panel.Transform.Rotation, panel.Enabled) = (Color.White, Quaternion.Identity, true);
+            change();
+            Assert.Equal(Color.Red, (Color)At(engine.Capture(), 0));
+        }
+    }
+
     [IsolatedFact]
     public void AGroupDrawsInHierarchyOrderAndClipsCutInWorldUnits()
     {

@@ -376,6 +376,10 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "RATE_THIS_APP" => TapPath("RateThisApp/Body/Star5"),
             // The offer of a fennik over a failed payoff: not now.
             "FENNIK_UPSELL_POPUP" => TapPath("FennikUpsellPopup/Body/Panel/Later"),
+            // What the player is short of (bits, gems or boosts), and where to get it: not now.
+            "UPSELL_POPUP" => TapPath("UpsellPopup/Body/Bits/Later")
+                || TapPath("UpsellPopup/Body/Gems/Okay")
+                || TapPath("UpsellPopup/Body/Boosts/Later"),
             "LEVEL_UP_CONFIRMATION" => BuyLevel(),
             "DAILY_BONUS" => OpenGift(),
             "QUESTS" => CollectQuests(),

@@ -9,6 +9,9 @@ internal sealed class Painter(IGraphicsDevice device)
     readonly Batcher m_Batcher = new();
     readonly Geometry m_WholePicture = WholePicture();
     readonly List<CameraEffect> m_Effects = [];
+
+    // The parts of the viewport that a camera partly covered by an occluder paints.
+    readonly List<PixelRect> m_Shown = [];
     int m_DrawCalls;
     int m_Renderers;
     int m_Vertices;
@@ -21,7 +24,17 @@ internal sealed class Painter(IGraphicsDevice device)
     /// Leaves out what shows art whose file is still being decoded, which it then shows in a later frame, so that
     /// new art on the screen never holds the frame up. A capture waits for it instead.
     /// </param>
-    public void Paint(Camera camera, int target, PixelRect area, bool leavesOutUndecoded = false)
+    /// <param name="hidden">
+    /// Pixels that a later camera covers with opaque ones (<see cref="Occluder"/>), which this camera then leaves out,
+    /// unless an effect of its or a shader that reads the frame needs its whole picture.
+    /// </param>
+    public void Paint(
+        Camera camera,
+        int target,
+        PixelRect area,
+        bool leavesOutUndecoded = false,
+        PixelRect? hidden = null
+    )
     {
         var viewport = area.Portion(camera.Viewport).Intersect(area);
         if (viewport.IsEmpty)
@@ -29,7 +42,8 @@ internal sealed class Painter(IGraphicsDevice device)
 
         long start = Stopwatch.GetTimestamp();
         var driverTime = device.DriverTime;
-        PaintRenderers(camera, target, viewport, leavesOutUndecoded);
+        camera.GetEnabledEffects(m_Effects);
+        PaintRenderers(camera, target, viewport, leavesOutUndecoded, m_Effects.Count == 0 ? hidden : null);
         ApplyEffects(camera, target, viewport);
         m_EngineTime += Stopwatch.GetElapsedTime(start) - (device.DriverTime - driverTime);
     }
@@ -83,12 +97,13 @@ internal sealed class Painter(IGraphicsDevice device)
             Vector2.Clamp((Vector2.Transform(point, worldToView) + Vector2.One) / 2, Vector2.Zero, Vector2.One);
     }
 
-    void PaintRenderers(Camera camera, int target, PixelRect viewport, bool leavesOutUndecoded)
+    void PaintRenderers(Camera camera, int target, PixelRect viewport, bool leavesOutUndecoded, PixelRect? hidden)
     {
         var renderers = m_Sorter.Sort(camera);
         m_Batcher.Build(renderers);
         m_Renderers += renderers.Length;
         m_Vertices += m_Batcher.Vertices.Length;
+        bool partly = hidden is { } covered && !ReadsFrame(m_Batcher.Batches) && Uncovered(viewport, covered);
 
         // Pictures that are new on screen are decoded side by side, not one after the other.
         foreach (ref readonly var batch in m_Batcher.Batches)
@@ -119,17 +134,59 @@ internal sealed class Painter(IGraphicsDevice device)
             }
 
             var frame = batch.State.Shader.ReadsFrame ? Snapshot(target, viewport) : null;
-            Draw(
-                batch.State,
-                batch.Texture,
-                frame,
-                batch.FirstIndex,
-                batch.IndexCount,
-                ToPixels(batch.Clip, worldToView, viewport),
-                showsEarlier
-            );
+            var clip = ToPixels(batch.Clip, worldToView, viewport);
+            if (!partly)
+                Draw(batch.State, batch.Texture, frame, batch.FirstIndex, batch.IndexCount, clip, showsEarlier);
+            else
+            {
+                foreach (var strip in m_Shown)
+                {
+                    var part = clip is { } own ? own.Intersect(strip) : strip;
+                    if (!part.IsEmpty)
+                        Draw(batch.State, batch.Texture, null, batch.FirstIndex, batch.IndexCount, part, showsEarlier);
+                }
+            }
             frame?.ReturnTemporary();
         }
+    }
+
+    static bool ReadsFrame(ReadOnlySpan<Batcher.Batch> batches)
+    {
+        foreach (ref readonly var batch in batches)
+        {
+            if (batch.State.Shader.ReadsFrame)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Fills <see cref="m_Shown"/> with the viewport less the covered rectangle, as up to four strips: below, above,
+    /// left and right of it. False when nothing of the viewport is covered.
+    /// </summary>
+    bool Uncovered(PixelRect viewport, PixelRect covered)
+    {
+        covered = covered.Intersect(viewport);
+        if (covered.IsEmpty)
+            return false;
+        int top = viewport.Y + viewport.Height;
+        int coveredTop = covered.Y + covered.Height;
+        int right = viewport.X + viewport.Width;
+        int coveredRight = covered.X + covered.Width;
+        m_Shown.Clear();
+        ReadOnlySpan<PixelRect> strips =
+        [
+            new(viewport.X, viewport.Y, viewport.Width, covered.Y - viewport.Y),
+            new(viewport.X, coveredTop, viewport.Width, top - coveredTop),
+            new(viewport.X, covered.Y, covered.X - viewport.X, covered.Height),
+            new(coveredRight, covered.Y, right - coveredRight, covered.Height),
+        ];
+        foreach (var strip in strips)
+        {
+            if (!strip.IsEmpty)
+                m_Shown.Add(strip);
+        }
+        return true;
     }
 
     static bool IsDecoding(in Batcher.Batch batch)
@@ -206,7 +263,6 @@ internal sealed class Painter(IGraphicsDevice device)
 
     void ApplyEffects(Camera camera, int target, PixelRect viewport)
     {
-        camera.GetEnabledEffects(m_Effects);
         foreach (var effect in m_Effects)
         {
             var source = Snapshot(target, viewport);

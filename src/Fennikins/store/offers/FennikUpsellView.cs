@@ -26,4 +26,14 @@ public sealed class FennikUpsellView : PopupView
         Telemetry.UpsellSeen(UpsellUtilities.Instance.UpsellType.Value.EnumToAssetName());
         CustomTelemetryEvents.Instance.LogUpsellTime();
     }
+
+    /// <summary>
+    /// The screens that make the offer (the overworld, the failed payoff) draw their curtain down before it opens; the
+    /// curtain lies in front of every popup, so it lifts as the offer bounces in, or the offer would stand behind it.
+    /// </summary>
+    protected override void StartOpeningSequence()
+    {
+        SceneTransitionManager.Instance.ShowScreen();
+        base.StartOpeningSequence();
+    }
 }

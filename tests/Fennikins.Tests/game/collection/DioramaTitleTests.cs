@@ -1,5 +1,7 @@
+using Fennikins.Overworld;
 using Fennikins.Utilities;
 using Tovan;
+using Tovan.Initialization;
 using static Fennikins.eFennikinId;
 
 namespace Fennikins.Tests;
@@ -15,6 +17,40 @@ public class DioramaTitleTests
     [InlineData(0.462f, false)]
     public void TheWideLayoutStartsAtSevenTenthsTakenToTwoPlaces(float aspect, bool wide) =>
         Assert.Equal(wide, ZerazarazVFXController.IsWide(aspect));
+
+    /// <summary>The tab's scene loaded by itself, with no flow manager, starts what it reads and opens on its first page.</summary>
+    [IsolatedFact]
+    public void TheTabOpenedOnItsOwnShowsItsFirstPageWithoutTheBars()
+    {
+        using var engine = TestEngine.Start();
+        InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch("ZerazarazFenniks");
+        var tab = engine.WaitFor("/ZerazarazFenniks").GetComponent<ZerazarazFenniksTabView>()!;
+        engine.WaitUntil(() => tab.State == View.eStateId.OPENED, what: "the tab to open");
+        engine.StepSeconds(1);
+
+        Assert.False(ConfigurationManager.IsInstanceNull);
+        Assert.False(CameraManager.IsInstanceNull);
+        Assert.False(LocationManager.IsInstanceNull);
+        Assert.Equal(ALL.Count, ALL_AVAILABLE.Count);
+        Assert.NotNull(tab.Pages.CurrentPage);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
+    /// <summary>The bag's other tabs, loaded by themselves, open the same way.</summary>
+    [IsolatedTheory]
+    [InlineData("ZerazarazStore")]
+    [InlineData("Quests")]
+    public void EveryTabOfTheBagOpensOnItsOwn(string scene)
+    {
+        using var engine = TestEngine.Start();
+        InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch(scene);
+        var tab = engine.WaitFor("/" + scene).GetComponent<ZerazarazTabView>()!;
+        engine.WaitUntil(() => tab.State == View.eStateId.OPENED, what: "the tab to open");
+        engine.StepSeconds(1);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
 
     static Playthrough OpenTab()
     {

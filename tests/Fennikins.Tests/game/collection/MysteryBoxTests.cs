@@ -2,6 +2,7 @@ using Fennikins.MysteryBoxes;
 using Fennikins.MysteryBoxes.Probabilities;
 using Fennikins.Utilities;
 using Tovan;
+using Tovan.Initialization;
 using Tovan.Settings.Configurations;
 using TovanStudios.Voiceovers;
 using static Fennikins.eFennikinId;
@@ -10,6 +11,27 @@ namespace Fennikins.Tests;
 
 public class MysteryBoxTests
 {
+    /// <summary>The twin's screen loaded by itself, with no flow manager, opens on its own fennik.</summary>
+    [IsolatedFact]
+    public void TheTwinsScreenOpenedOnItsOwnShowsItsOwnFennik()
+    {
+        using var engine = TestEngine.Start();
+        InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch("MysteryBoxDuplicateFennik");
+        var screen = engine.WaitFor("/MysteryBoxDuplicateFennik").GetComponent<MysteryBoxDuplicateFennikView>()!;
+        engine.WaitUntil(() => screen.State == View.eStateId.OPENED, what: "the screen to open");
+
+        Assert.False(CameraManager.IsInstanceNull);
+        Assert.Equal(LULLA, screen.Card.FennikId);
+        // A legendary twin's sparkles cover its figure.
+        var sparkles = engine.WaitFor("/MysteryBoxDuplicateFennik/Duplicate/Sparkles").GetComponent<ParticleSystem>()!;
+        var figure = screen.Card.FrontSprite!.MeshRenderer.Bounds;
+        Assert.True(sparkles.IsPlaying);
+        Assert.Equal(figure.Center.X, sparkles.Transform.Position.X, 2);
+        Assert.Equal(figure.Center.Y, sparkles.Transform.Position.Y, 2);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
     static MysteryBoxProbabilityManager Boxes => MysteryBoxProbabilityManager.Instance;
 
     static ZerazarazFenniksTabView Tab =>

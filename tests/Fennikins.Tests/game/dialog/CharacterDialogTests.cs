@@ -564,6 +564,30 @@ public class CharacterDialogTests
         Assert.Equal(strip, open.SceneObject.RequireComponent<MeshRenderer>().SharedMaterial?.MainTexture);
     }
 
+    /// <summary>As a lock opens, the open title fades in over the locked one, which goes once the fade is over.</summary>
+    [IsolatedFact]
+    public void AnOpeningLockFadesThePanelsOpenTitleInOverItsLockedOne()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        MissionPanelBase panel = context.MissionScrollData.MissionItems[1].Panel!;
+        TitleRenderer Title(string name) =>
+            panel.Transform.Find($"Info/Slots/{name}")!.SceneObject.RequireComponent<TitleRenderer>();
+        (TitleRenderer locked, TitleRenderer open) = (Title("TitleLocked"), Title("TitleOpen"));
+        Assert.Equal((true, false), (locked.IsEnabled, open.IsEnabled));
+
+        bool unlocked = false;
+        panel.Unlock(playSFX: false, () => unlocked = true);
+        Assert.Equal((true, true, 0f), (locked.IsEnabled, open.IsEnabled, open.Alpha));
+        game.WaitUntil(() => open.Alpha is > 0.2f and < 0.8f, what: "the middle of the fade");
+        Assert.True(locked.IsEnabled);
+
+        game.WaitUntil(() => unlocked, what: "the unlock");
+        Assert.Equal((false, true, 1f), (locked.IsEnabled, open.IsEnabled, open.Alpha));
+        Assert.False(panel.IsLocked);
+    }
+
     [IsolatedFact]
     public void AMastersPanelShowsItsTwoLineTitleAndTheRankNumberItAsksFor()
     {

@@ -341,6 +341,32 @@ public class OverworldTutorialTests
         AfterAPayoff();
         game.WaitForView("FENNIK_UPSELL_POPUP");
         Assert.Equal(offer, UpsellUtilities.Instance.CurrentUpsellFennik);
+        // The curtain that the overworld drew down lies in front of popups: it has lifted off the offer.
+        game.StepSeconds(1.5);
+        var curtain = Assert
+            .Single(SceneManager.FindAll<ScreenWipe>())
+            .SceneObject.GetComponentInChildren<MeshRenderer>();
+        Assert.False(curtain!.Enabled);
+
+        // "Later" gives the overworld back, and the chain goes on past its upsell step.
+        game.Tap("FennikUpsellPopup/Body/Panel/Later");
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView is OverworldView && !FlowManager.Instance.IsBusy,
+            what: "the overworld back"
+        );
+        game.StepSeconds(1);
+        Assert.True(Tutorial<OverworldFlowUpsellState>().IsDone);
+    }
+
+    [IsolatedFact]
+    public void TheMarkOfAReturnFromTheDialogGoesWithTheVisitItLedBackTo()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        FlowManager.Instance.ReturningFromCharacterDialog = true;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        game.WaitUntil(() => FlowManager.Instance.CurrentView is not OverworldView, what: "the overworld left");
+        Assert.False(FlowManager.Instance.ReturningFromCharacterDialog);
     }
 
     [IsolatedFact]

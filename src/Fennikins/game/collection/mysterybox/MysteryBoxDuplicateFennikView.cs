@@ -54,7 +54,7 @@ public sealed class MysteryBoxDuplicateFennikView : View
 
     /// <summary>The fennik shown when the screen is opened without one (an <c>eFennikinId</c> value).</summary>
     [Authored]
-    string m_FennikID = "LUMAFROST";
+    string m_FennikID = "LULLA";
 
     readonly Timer m_RippleHintTimer = new(0f);
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
@@ -78,6 +78,7 @@ public sealed class MysteryBoxDuplicateFennikView : View
         m_DuplicateFennik.Initialize(id, m_SharedMaterials, levelledUp, previousXP, OnDuplicateFennikRevealDone);
         if (m_Fennikin.Rarity == eFennikinRarity.LEGENDARY || m_Fennikin.Rarity == eFennikinRarity.RAINBOW)
         {
+            FitSparklesToFigure();
             m_DuplicateFennikSparkles?.Play();
             m_RarityPlateSparkles?.Play();
         }
@@ -90,6 +91,36 @@ public sealed class MysteryBoxDuplicateFennikView : View
         FlowManager.Instance.OnBackButtonPressed = null;
         TopHUDController.Instance.Hide(immediate: true);
         BottomHUDController.Instance.Hide(immediate: true);
+    }
+
+    /// <summary>The screen's scene loaded on its own, with no flow manager, opens on its own fennik.</summary>
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        if (!StandaloneStart.IsStandalone)
+            return;
+        _ = CameraManager.Instance;
+        StandaloneStart.LoadAndOpen(this, []);
+    }
+
+    /// <summary>The sparkles cover the figure: their shape takes the size of its bounds, around their centre.</summary>
+    void FitSparklesToFigure()
+    {
+        if (
+            !m_DuplicateFennikSparkles.IsAlive()
+            || m_DuplicateFennik.FrontSprite is not { } figure
+            || !figure.IsAlive()
+        )
+            return;
+        var bounds = figure.MeshRenderer.Bounds;
+        // The bounds are in the world, the shape in the sparkles' own units.
+        var scale = Vector2.Abs(m_DuplicateFennikSparkles.Transform.WorldScale.XY());
+        m_DuplicateFennikSparkles.ShapeSize = bounds.Size.XY() / Vector2.Max(scale, new Vector2(0.0001f));
+        m_DuplicateFennikSparkles.Transform.Position = m_DuplicateFennikSparkles.Transform.Position with
+        {
+            X = bounds.Center.X,
+            Y = bounds.Center.Y,
+        };
     }
 
     public override void CloseView(FlowParameters parameters)

@@ -1,3 +1,4 @@
+using Fennikins.Challenge;
 using Fennikins.MysteryBoxes;
 
 namespace Fennikins;
@@ -216,6 +217,15 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         else
             RestartMusic();
         m_IsGoingToMysteryBox = false;
+        // Back from reviving a card: the revive popup's lesson switched the bar's buttons off.
+        if (
+            flow.LastActiveViewKey == ReviveConfirmationPopupView.VIEW_KEY
+            && m_Parameters.ContainsKey(ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE)
+        )
+        {
+            Telemetry.Diorama_Fennik_Revived();
+            TopHUDController.Instance.ToggleButtons(true);
+        }
         m_DioramaFennikRevealContext.OnContextGainFocus(m_Parameters);
         m_DioramaFennikFTUXContext.OnContextGainFocus(m_Parameters);
     }

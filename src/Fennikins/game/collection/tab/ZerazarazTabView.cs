@@ -64,6 +64,34 @@ public class ZerazarazTabView : View
 
     public string BackButtonActionKey => m_BackButtonActionKey;
 
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        StandaloneScene();
+    }
+
+    /// <summary>
+    /// Opens the tab when its scene is loaded on its own, with no flow manager: the services it reads, its cameras, the
+    /// locations, the built-in diorama order when none was read, and every fennik of the roster available. The bars are not shown.
+    /// </summary>
+    public virtual void StandaloneScene()
+    {
+        if (!StandaloneStart.IsStandalone)
+            return;
+        m_IsDebug = true;
+        _ = CameraManager.Instance;
+        StandaloneStart.StartServices();
+        if (LocationManager.IsInstanceNull)
+            _ = LocationManager.Instance;
+        // With no configuration read, the pages follow the built-in diorama order.
+        if (eZerazarazDiorama.DioramaOrderList.Count == 0)
+            eZerazarazDiorama.DioramaOrderList.AddRange(eZerazarazDiorama.DIORAMA_ORDER_LIST);
+        eFennikinId.ALL_AVAILABLE.Clear();
+        eFennikinId.ALL_AVAILABLE.AddRange(eFennikinId.ALL);
+        StoreUtilities.InitializeFennikLockState();
+        StandaloneStart.LoadAndOpen(this, []);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         StoreUtilities.ReloadLockStates();

@@ -198,6 +198,11 @@ public partial class MissionPanelBase : TimelineBaseEvent
         MakeShineMask();
         m_PanelSprite_Unlocked.Alpha = 0f;
         m_PanelSprite_Unlocked.MeshRenderer.Enabled = true;
+        foreach (TitleRenderer title in m_TitleRenderers_Unlocked)
+        {
+            title.Alpha = 0f;
+            title.IsEnabled = true;
+        }
         foreach (SceneObject anchor in m_HiddenAnchors)
             anchor.OrNull()?.SetActive(true);
         m_PlayButton.SetActive(true);
@@ -248,11 +253,13 @@ public partial class MissionPanelBase : TimelineBaseEvent
         done?.Invoke();
     }
 
-    /// <summary>The unlock's cross-fade from the locked look to the open one.</summary>
+    /// <summary>The unlock's cross-fade from the locked look to the open one, titles included.</summary>
     protected override void OnUpdate(float ratio)
     {
         m_PanelInfo.OnStateUpdated(ratio);
         m_PanelSprite_Unlocked.Alpha = ratio;
+        foreach (TitleRenderer title in m_TitleRenderers_Unlocked)
+            title.Alpha = ratio;
         if (m_PlayButtonSprite.IsAlive())
             m_PlayButtonSprite.Alpha = ratio;
     }
@@ -261,6 +268,9 @@ public partial class MissionPanelBase : TimelineBaseEvent
     {
         base.OnDone();
         m_PanelSprite.MeshRenderer.Enabled = false;
+        if (m_TitleRenderers_Unlocked.Count > 0)
+            foreach (TitleRenderer title in m_TitleRenderers_Locked)
+                title.IsEnabled = false;
     }
 
     /// <summary>Shows the panel after a delay, with its group's reveal.</summary>

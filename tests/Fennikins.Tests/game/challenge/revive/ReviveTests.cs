@@ -104,6 +104,28 @@ public class ReviveTests
         Assert.Equal(4, GemCurrencyManager.GetFundsAmount());
     }
 
+    /// <summary>Back on the collection from a revive, the tab reports it and gives the bar its buttons back.</summary>
+    [IsolatedFact]
+    public void ARevivedCardOfTheCollectionIsReportedAndTheBarsButtonsComeBack()
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        SaveManager.Instance.HasCompletedFaintFtux = true;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.StepSeconds(1);
+        OpenPopup(game, fennik, tutorial: false);
+        TopHUDController.Instance.ToggleButtons(false);
+        game.Tap($"{POPUP}/Body/Gem");
+        WaitForClose(game);
+        game.StepSeconds(0.5f);
+
+        Assert.False(fennik.IsFatigued);
+        Assert.True(TopHUDController.Instance.IsBackButtonEnabled);
+        string journal = File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
+        Assert.Contains("Diorama.Fennik.Revived", journal);
+    }
+
     [IsolatedFact]
     public void TheBackKeyLeavesWithoutReviving()
     {

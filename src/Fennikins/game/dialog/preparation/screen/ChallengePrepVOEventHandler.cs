@@ -29,7 +29,11 @@ public sealed class ChallengePrepVOEventHandler : ListeningVoiceoverEventHandler
             [GameEvent.FTUX_BoostEquip] = (_, _) => Play("FTUX_BOOST_EQUIP"),
             [GameEvent.FTUX_TapStoreFennik] = (_, args) =>
                 PlayVO(VoiceoverUtilities.GetVoiceoverResourceForPack(CueEvents.FTUX_TapStoreFennik.Read(args).Pack)),
-            [GameEvent.OnChallengePrepUpsell] = (_, _) => { },
+            [GameEvent.OnChallengePrepUpsell] = (_, _) =>
+            {
+                if (ZerazarazFenniksVoiceoverEventHandler.UpsellKey(UpsellUtilities.Instance.UpsellType) is { } key)
+                    Play(key);
+            },
             [GameEvent.OnFaintFtuxFirstPanel] = (_, _) => Play("FTUX_FAINTED_SINGLE_FENNIK"),
         };
 
