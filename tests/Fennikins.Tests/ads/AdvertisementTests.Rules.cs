@@ -62,13 +62,36 @@ public partial class AdvertisementTests
     public void AMinuteOfPlayIsWrittenAsItIsCounted()
     {
         using var game = StartOnAScreen();
-        game.StepSeconds(61);
+        // What the start set is written first: a minute is written at once only when nothing else waits for a write.
+        game.StepSeconds(5);
+        SaveManager.Instance.Save();
+        game.StepSeconds(56);
         game.WaitUntil(() => !SavedState.IsWriting);
         var file = System.Text.Json.JsonDocument.Parse(
             File.ReadAllBytes(Path.Combine(game.Host.DataFolder, Preferences.FileName))
         );
         Assert.Equal($"int:{PlayTimeTracker.TotalPlayTime}", file.RootElement.GetProperty("TotalPlayTime").GetString());
         Assert.True(PlayTimeTracker.TotalPlayTime > 0);
+    }
+
+    /// <summary>A change half made elsewhere, such as a payoff being credited, is not written by the minute's count.</summary>
+    [IsolatedFact]
+    public void AMinuteOfPlayWaitsForTheWriteOfAChangeMadeElsewhere()
+    {
+        using var game = StartOnAScreen();
+        game.StepSeconds(5);
+        SaveManager.Instance.Save();
+        SaveManager.Instance.Save("HalfMade", 1);
+        game.StepSeconds(56);
+        game.WaitUntil(() => !SavedState.IsWriting);
+        Assert.True(PlayTimeTracker.TotalPlayTime > 0);
+        string written = File.ReadAllText(Path.Combine(game.Host.DataFolder, Preferences.FileName));
+        Assert.DoesNotContain("HalfMade", written);
+        SaveManager.Instance.Save();
+        Assert.Contains(
+            $"int:{PlayTimeTracker.TotalPlayTime}",
+            File.ReadAllText(Path.Combine(game.Host.DataFolder, Preferences.FileName))
+        );
     }
 
     [IsolatedFact]

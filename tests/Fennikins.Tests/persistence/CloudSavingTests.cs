@@ -101,25 +101,23 @@ public sealed class CloudSavingTests
     }
 
     /// <summary>
-    /// Whether a change reached the account is written as soon as it is known: a game closed before its next write
-    /// would otherwise send again what the account holds, or take a failed upload for a sent one.
+    /// That a change went up is written as soon as it is known: a game closed before its next write would otherwise send
+    /// again what the account holds.
     /// </summary>
-    [IsolatedTheory]
-    [InlineData(HttpStatusCode.OK, "int:1")]
-    [InlineData(HttpStatusCode.InternalServerError, "int:0")]
-    public void WhetherAChangeWasSentIsWrittenAsItIsLearnt(HttpStatusCode status, string written)
+    [IsolatedFact]
+    public void WhetherAChangeWasSentIsWrittenAsItIsLearnt()
     {
         using var account = new Account();
         using var game = account.Launch();
         game.WaitUntil(() => CloudSaving.IsReadComplete);
+        // What the start set goes up and is written first: the marks are written at once only when nothing else waits.
+        game.StepSeconds(31);
         Saved.Save(KEY, "kept");
         Saved.Save();
-        account.Fault = request =>
-            request.Method == "PUT" && status != HttpStatusCode.OK ? Replies.Text("", status) : null;
         game.StepSeconds(31);
         game.WaitUntil(() => !SavedState.IsWriting);
         var file = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(game.Host.DataFolder, Preferences.FileName)));
-        Assert.Equal(written, file.RootElement.GetProperty(KEY + "IsSent").GetString());
+        Assert.Equal("int:1", file.RootElement.GetProperty(KEY + "IsSent").GetString());
     }
 
     [IsolatedFact]

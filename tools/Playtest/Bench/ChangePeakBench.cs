@@ -63,6 +63,77 @@ sealed class ChangePeakBench : IBenchCase
         ];
     }
 
+    /// <summary>
+    /// From a townsfolk's dialog back into the first hallway by the top bar's back button, as the window's play leaves a
+    /// dialog whose mission is someone else's.
+    /// </summary>
+    internal static IEnumerable<Figure> BackFromADialog()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik, new PlayOptions { Pixels = true });
+        game.WaitForView("SPLASH");
+        PayoffWrapper.Instance.Reset();
+        SaveManager.Instance.HasSeenLastNpcDialogFTUX = true;
+        if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
+            AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
+        AvatarProgression.Instance.Location = eLocationId.HALLWAY_1;
+        game.DrawsEvery = 1;
+        OverworldVisit.Open(game, eLocationId.HALLWAY_1);
+        game.StepSeconds(2);
+        FlowConstants.GoToCharacterDialog(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU);
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance is { IsBusy: false, CurrentView.Key: "CHARACTER_DIALOG" }
+                && TopHUDController.Instance.IsBackButtonEnabled,
+            what: "the dialog with its way back"
+        );
+        game.StepSeconds(2);
+        var (peak, longest) = Watch(
+            game,
+            "CHARACTER_DIALOG→OVERWORLD",
+            () => game.Tap("TopHUDUI/BackButton"),
+            () => FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED }
+        );
+        return
+        [
+            new("Back from a dialog: most resident memory in a frame", peak, "MB", 450),
+            new("Back from a dialog: longest frame", longest, "ms", 150),
+        ];
+    }
+
+    /// <summary>From the collection, opened over the first hallway, back into it by the top bar's back button.</summary>
+    internal static IEnumerable<Figure> BackFromTheCollection()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik, new PlayOptions { Pixels = true });
+        game.WaitForView("SPLASH");
+        PayoffWrapper.Instance.Reset();
+        SaveManager.Instance.SkipAllFTUX();
+        if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
+            AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
+        AvatarProgression.Instance.Location = eLocationId.HALLWAY_1;
+        game.DrawsEvery = 1;
+        OverworldVisit.Open(game, eLocationId.HALLWAY_1);
+        game.StepSeconds(2);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance is { IsBusy: false, CurrentView.Key: FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY }
+                && TopHUDController.Instance.IsBackButtonEnabled,
+            what: "the collection with its way back"
+        );
+        game.StepSeconds(3);
+        var (peak, longest) = Watch(
+            game,
+            "ZERAZARAZ_FENNIKS→OVERWORLD",
+            () => game.Tap("TopHUDUI/BackButton"),
+            () => FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED }
+        );
+        return
+        [
+            new("Back from the collection: most resident memory in a frame", peak, "MB", 450),
+            new("Back from the collection: longest frame", longest, "ms", 150),
+        ];
+    }
+
     /// <summary>Makes the change and reads the process's size after each frame until two seconds after it is over.</summary>
     internal static (double Peak, double Longest) Watch(
         Playthrough game,
@@ -125,4 +196,16 @@ sealed class ChangePeakBench : IBenchCase
 sealed class DoorPeakBench : IBenchCase
 {
     public IEnumerable<Figure> Measure() => ChangePeakBench.ThroughADoor();
+}
+
+/// <summary>The most resident memory in any frame of the way back from a dialog into the overworld.</summary>
+sealed class DialogPeakBench : IBenchCase
+{
+    public IEnumerable<Figure> Measure() => ChangePeakBench.BackFromADialog();
+}
+
+/// <summary>The most resident memory in any frame of the way back from the collection into the overworld.</summary>
+sealed class CollectionPeakBench : IBenchCase
+{
+    public IEnumerable<Figure> Measure() => ChangePeakBench.BackFromTheCollection();
 }

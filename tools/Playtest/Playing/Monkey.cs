@@ -109,10 +109,12 @@ public sealed class Monkey(Playthrough game, int seed)
         "more-apps",
         "buy-fennik",
         "rate",
+        "grind",
+        "interest",
     ];
 
     /// <summary>The leads that only a server's offers make sense of (<see cref="MonkeyServer.Offers"/>).</summary>
-    public static readonly string[] OfferLeads = ["more-apps", "buy-fennik", "rate"];
+    public static readonly string[] OfferLeads = ["rate", "more-apps", "buy-fennik"];
 
     /// <summary>
     /// The road's walk to the place, by touches. A road that loses its way (the monkey may have left any screen
@@ -166,10 +168,11 @@ public sealed class Monkey(Playthrough game, int seed)
                 case "vexlo":
                     ToVexlo(game);
                     break;
-                // A challenge won, and the map, whose news tells of the fenniks and places that it brought.
+                // The map, the overworld and the map again: news that waited behind another of the map's popups
+                // (such as a new device's question about the progress it found) come at the second visit.
                 case "news":
-                    road.ToChallenge();
-                    new ChallengeBot(game).Play(300f);
+                    new Road(game) { OpensGifts = true }.ToMap();
+                    road.ToOverworld();
                     new Road(game) { OpensGifts = true }.ToMap();
                     break;
                 // The pause over a challenge, by the back key.
@@ -189,6 +192,19 @@ public sealed class Monkey(Playthrough game, int seed)
                             break;
                     }
                     ToFinalPayoff(game);
+                    break;
+                // The last mission won played again while the next one waits for a fennik that the player lacks,
+                // until the overworld offers that fennik.
+                case "grind":
+                    Grind(game, road);
+                    break;
+                // An app of the maker's hub that is only a concept, which asks whether it pleases.
+                case "interest":
+                    road.ToMap();
+                    TapMoreApps(game);
+                    game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing, what: "the maker's hub");
+                    TapConcept(game);
+                    game.WaitForView("USER_INTEREST_POPUP");
                     break;
                 // The help button of a fennik that fainted on the board, which calls for backup.
                 case "backup":
@@ -210,14 +226,7 @@ public sealed class Monkey(Playthrough game, int seed)
                     break;
                 // A game loop played to its end and back in the overworld, whose chain may ask for a rating.
                 case "rate":
-                    road.ToChallenge();
-                    new ChallengeBot(game).Play(300f);
-                    road.ToOverworld();
-                    game.WaitUntil(
-                        () => Road.CurrentView == "RATE_THIS_APP",
-                        mostFrames: 20 * Time.FramesPerSecond,
-                        what: "the rating to be asked"
-                    );
+                    PlayLoopsUntil(game, road, "RATE_THIS_APP");
                     break;
                 default:
                     throw new PlaytestException($"The monkey knows no way to {where} ({string.Join(", ", Leads)}).");
@@ -355,6 +364,76 @@ public sealed class Monkey(Playthrough game, int seed)
                 fennik.ReviveButton?.HelpButton
             )
             .FirstOrDefault(button => button is { m_IsEnabled: true, SceneObject.ActiveInHierarchy: true });
+
+    /// <summary>Plays the next mission and comes back to the overworld, at most three times, until the view has shown.</summary>
+    static void PlayLoopsUntil(Playthrough game, Road road, string view)
+    {
+        bool shown = false;
+        void Note(string pushed) => shown |= pushed == view;
+        FlowManager.ViewPushed += Note;
+        try
+        {
+            for (int loops = 0; loops < 3 && !shown; loops++)
+            {
+                road.ToChallenge();
+                new ChallengeBot(game, loops + 1).Play(300f);
+                road.ToOverworld();
+                for (int wait = 0; wait < 10 * Time.FramesPerSecond && !shown; wait++)
+                    game.Step();
+            }
+        }
+        finally
+        {
+            FlowManager.ViewPushed -= Note;
+        }
+        if (!shown)
+            throw new PlaytestException($"Three game loops did not bring {view}.");
+    }
+
+    /// <summary>Replays the last mission won, at most five times, until a fennik is offered on coming back.</summary>
+    static void Grind(Playthrough game, Road road)
+    {
+        string replay =
+            GameBot
+                .CampaignOrder()
+                .LastOrDefault(mission => MissionProgressionManager.Instance.GetMissionProgression(mission).IsCompleted)
+            ?? throw new PlaytestException("No mission has been won yet.");
+        bool offered = false;
+        void Note(string view) => offered |= view == "FENNIK_UPSELL_POPUP";
+        FlowManager.ViewPushed += Note;
+        try
+        {
+            for (int replays = 0; replays < 5 && !offered; replays++)
+            {
+                road.ToChallenge(replay);
+                new ChallengeBot(game, replays + 1).Play(300f);
+                road.ToOverworld();
+                game.StepSeconds(3);
+            }
+        }
+        finally
+        {
+            FlowManager.ViewPushed -= Note;
+        }
+        if (!offered)
+            throw new PlaytestException($"Five replays of {replay} brought no fennik's offer.");
+    }
+
+    /// <summary>Taps the first app of the open hub that asks the player's interest in place of a store page.</summary>
+    static void TapConcept(Playthrough game)
+    {
+        game.StepSeconds(1.5);
+        var concept =
+            TovanNetworkHubAdService
+                .MoreTovanAdService?.MoreTovanHub?.SceneObject.GetComponentsInChildren<UIIcon>()
+                .FirstOrDefault(icon =>
+                    TovanNetworkCreativesConfiguration.GetAppMetadata(icon.Metadata?.AppAcronym ?? "")
+                        is { CheckUserInterest: true }
+                    && ScreenPoints.OnScreenMiddleOf(icon.SceneObject) is not null
+                )
+            ?? throw new PlaytestException("No app of the hub is a concept that asks the player's interest.");
+        game.Tap(ScreenPoints.MiddleOf(concept.SceneObject));
+    }
 
     /// <summary>Taps the more-apps button on the map once it shows, until its gate or the hub opens.</summary>
     static void TapMoreApps(Playthrough game)

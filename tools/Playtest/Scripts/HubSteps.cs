@@ -48,6 +48,7 @@ static class HubSteps
     [ScriptStep("ad-warning")]
     static void Warning(ScriptRun run, string action)
     {
+        AwaitTheServersDocument(run);
         AdvertisementHelper.Configuration.LoadFromJsonString(
             $$"""{"Enabled": true, "ListOfAdServices": ["TovanNetworkHub"], "AdvertisementWarningEnabled": true, "WarningViewAction": "{{action}}", "ChallengeType": "BIRTH_YEAR"}"""
         );
@@ -58,10 +59,18 @@ static class HubSteps
         );
     }
 
+    // The data server's own document, coming later, would put back its values over those set here.
+    static void AwaitTheServersDocument(ScriptRun run) =>
+        run.Game.WaitUntil(
+            () => AdvertisementHelper.Configuration.DidReceiveServerResponse,
+            what: "the advertisements' document from the data server"
+        );
+
     /// <summary>Opens the older advertisement gate with the warning due, showing its message or (with "keypad") its keypad.</summary>
     [ScriptStep("ad-age-gate")]
     static void AgeGate(ScriptRun run, string look)
     {
+        AwaitTheServersDocument(run);
         AdvertisementHelper.Configuration.LoadFromJsonString(
             """{"Enabled": true, "ListOfAdServices": ["TovanNetworkHub"], "AdvertisementWarningEnabled": true}"""
         );

@@ -24,6 +24,18 @@ sealed class MonkeyVerb : IVerb
     /// <summary>The views that only a developer's run opens: no player reaches them.</summary>
     static readonly string[] DevelopersViews = ["DEBUG_MENU", "LOCATION_EDITOR"];
 
+    /// <summary>
+    /// Views of the flow file that nothing in this game opens, with the reason: no player reaches them, and the count
+    /// of views that a player can open leaves them out, naming them.
+    /// </summary>
+    static readonly Dictionary<string, string> UnopenedViews = new()
+    {
+        // The warning before advertisements shows its own gate; no code and no scene triggers the older one's action.
+        ["ADVERTISEMENT_AGE_GATE"] = "nothing triggers GO_TO_ADVERTISEMENT_AGE_GATE",
+        // Only a store service reports products, and none is built: the store's list stays empty, nothing waits.
+        ["PENDING_PURCHASES"] = "no store service reports a product, so no purchase ever waits",
+    };
+
     public bool Run(Arguments arguments)
     {
         int frames = Math.Max(1, arguments.Option("frames", 5000));
@@ -61,11 +73,20 @@ sealed class MonkeyVerb : IVerb
             $"{outcomes.Count} runs of {frames} frames, {failed} failed, {outcomes.Sum(outcome => outcome.Frames)} frames played"
         );
         var reached = outcomes.SelectMany(outcome => outcome.Views).ToHashSet(StringComparer.Ordinal);
-        var views = outcomes.SelectMany(outcome => outcome.FlowViews).Distinct().Except(DevelopersViews).ToList();
+        var views = outcomes
+            .SelectMany(outcome => outcome.FlowViews)
+            .Distinct()
+            .Except(DevelopersViews)
+            .Except(UnopenedViews.Keys)
+            .ToList();
         var missed = views.Where(view => !reached.Contains(view)).ToList();
         Console.WriteLine(
             $"Views reached over the runs: {views.Count - missed.Count} of the {views.Count} that a player can open"
                 + (missed.Count == 0 ? "" : $"; never reached: {string.Join(' ', missed)}")
+        );
+        Console.WriteLine(
+            "Views that nothing in the game opens, left out: "
+                + string.Join("; ", UnopenedViews.Select(view => $"{view.Key} ({view.Value})"))
         );
         int longest = outcomes.Max(outcome => outcome.LongestStall);
         Console.WriteLine(
@@ -189,7 +210,7 @@ sealed class MonkeyVerb : IVerb
                     ? null
                     : start.Lead
                         ?? (
-                            start.Elsewhere ? "map"
+                            start.Elsewhere ? "news"
                             : start.Kept is not null ? LeadOf(seed, hop, start.Name)
                             : null
                         );
@@ -248,13 +269,13 @@ sealed class MonkeyVerb : IVerb
     {
         [GameBot.LastSave] = "ending",
         [GameBot.VexloEveSave] = "vexlo",
-        [GameBot.UpsellSave] = "fail",
+        [GameBot.UpsellSave] = "grind",
         ["day-02"] = "fail",
         ["day-03"] = "chest",
         ["day-04"] = "backup",
         ["day-05"] = "chest",
         ["day-06"] = "line-up",
-        ["day-07"] = "news",
+        ["day-07"] = "interest",
         ["day-08"] = "credits",
         ["day-09"] = "pause",
         ["day-12"] = "news",

@@ -464,10 +464,17 @@ sealed class WindowPlayVerb : IVerb
             }
             else if (line.EndsWith("narrator line, no arrow", StringComparison.Ordinal))
             {
-                // A lesson that points with a hint while the narrator speaks asks for the touch it points at.
+                // A lesson speaks over a screen whose road still stands, or points with a hint: in turn, the road's
+                // touch (refused while the narrator speaks, taken after), the hint's, and the middle.
                 var lines = program.Lines;
                 int hint = lines.FindLastIndex(each => each.Line.Contains(": hint ", StringComparison.Ordinal));
-                if (hint >= 0 && !lines[hint].Line.EndsWith("hint gone", StringComparison.Ordinal))
+                int road = lines.FindLastIndex(each => each.Line.Contains(": road ", StringComparison.Ordinal));
+                bool hints = hint >= 0 && !lines[hint].Line.EndsWith("hint gone", StringComparison.Ordinal);
+                bool leads = road >= 0 && Leads(lines[road].Line);
+                int turn = m_Retries % 3;
+                if (turn == 0 && leads)
+                    program.Act(display, lines[road].Line);
+                else if (turn <= 1 && hints)
                     program.Act(display, lines[hint].Line);
                 else
                     program.Tap(display, new(Screen.Width / 2f, Screen.Height / 2f));

@@ -57,7 +57,17 @@ public static unsafe class Images
         var fed = new FedStream(file);
         using var stream = new SKManagedStream(fed, disposeManagedStream: true);
         using var codec = SKCodec.Create(stream);
-        if (codec is null || codec.Info.Width != width || codec.Info.Height != height)
+        if (codec is null)
+        {
+            // A file whose first part says too little to start on is decoded whole.
+            using var data = SKData.CreateCopy(file);
+            using var whole = SKCodec.Create(data);
+            if (whole is not null && whole.Info.Width == width && whole.Info.Height == height)
+                whole.GetPixels(Describe(width, height), (nint)into);
+            rowsIn(height);
+            return;
+        }
+        if (codec.Info.Width != width || codec.Info.Height != height)
         {
             rowsIn(height);
             return;

@@ -11,6 +11,9 @@ public static class SavedState
 
     public static bool IsWriting => s_Write is not null;
 
+    /// <summary>Some member holds a change that no write has taken yet.</summary>
+    public static bool HasUnsavedChanges => Members.Exists(member => member.HasUnsavedChanges);
+
     /// <summary>Raised on the main thread after each write that the disk refused, with its cause.</summary>
     public static event Action<Exception>? WriteFailed;
 

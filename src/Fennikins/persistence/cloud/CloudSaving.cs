@@ -219,14 +219,17 @@ public sealed partial class CloudSaving : ICloudSaving
 
     void Upload(TableKey table, TableKey batch)
     {
-        foreach (KeyValue change in batch.SaveKeys)
+        // Written at once when nothing else waits for a write: a game closed before its next write would send the
+        // batch again at its next start.
+        Saves.SaveAlone(() =>
         {
-            Saves.Save(change.KeyName + IS_SENT, true);
-            if (table.GetKeyValue(change.KeyName) is { } entry)
-                (entry.Value, entry.ForceSend) = (change.Value, false);
-        }
-        // Written at once: a game closed before its next write would send the batch again at its next start.
-        Saves.SaveInBackground();
+            foreach (KeyValue change in batch.SaveKeys)
+            {
+                Saves.Save(change.KeyName + IS_SENT, true);
+                if (table.GetKeyValue(change.KeyName) is { } entry)
+                    (entry.Value, entry.ForceSend) = (change.Value, false);
+            }
+        });
         CloudRequest.Update(
             m_Configuration.TargetUrl,
             PersistentData.PublicId,
@@ -238,19 +241,19 @@ public sealed partial class CloudSaving : ICloudSaving
         );
     }
 
-    void UpdateError(TableKey table, TableKey batch, CloudRequestError error)
-    {
-        Report(error, "update", "Update error. URI/Payload too long/large.");
-        foreach (var entry in table.SaveKeys.FindAll(entry => batch.ContainsKey(entry.KeyName)))
+    void UpdateError(TableKey table, TableKey batch, CloudRequestError error) =>
+        // Written as the upload's marks were, so that the file takes the batch for unsent again.
+        Saves.SaveAlone(() =>
         {
-            Saves.Save(entry.KeyName + IS_SENT, false);
-            entry.ForceSend = true;
+            Report(error, "update", "Update error. URI/Payload too long/large.");
+            foreach (var entry in table.SaveKeys.FindAll(entry => batch.ContainsKey(entry.KeyName)))
+            {
+                Saves.Save(entry.KeyName + IS_SENT, false);
+                entry.ForceSend = true;
 
-            // Queued without the batch test, so that a full batch which keeps failing waits for the timer.
-            if (error.MayPass && Queued(entry.KeyName) is null)
-                m_KeysToSend.Add((table, entry with { ForceSend = false }));
-        }
-        // Else the file would keep the batch as sent, and a next start would never send it.
-        Saves.SaveInBackground();
-    }
+                // Queued without the batch test, so that a full batch which keeps failing waits for the timer.
+                if (error.MayPass && Queued(entry.KeyName) is null)
+                    m_KeysToSend.Add((table, entry with { ForceSend = false }));
+            }
+        });
 }

@@ -31,6 +31,18 @@ public sealed partial class SaveManager : ISavedState
     /// <summary>The same without waiting.</summary>
     public void SaveInBackground() => WriteFiles(SavedState.WriteInBackground);
 
+    /// <summary>
+    /// Makes a change and writes it without waiting when no other change waits for a write. Otherwise it goes with the
+    /// write that the others wait for: a change half made elsewhere, such as a payoff being credited, is never written.
+    /// </summary>
+    public void SaveAlone(Action change)
+    {
+        bool alone = !SavedState.HasUnsavedChanges && m_SaveQueue.IsEmpty;
+        change();
+        if (alone)
+            SaveInBackground();
+    }
+
     IReadOnlyList<FileImage> ISavedState.Capture()
     {
         if (m_SecureSaveFile is not { } file)

@@ -98,6 +98,8 @@ public class DioramaRevealTests
         )
         {
             Assert.True(card.SceneObject.ActiveSelf && card.IsUnlocked);
+            // The placed card keeps the page's material, which the page destroys, rather than a copy of its own.
+            Assert.Contains(card.BaseSprite.MeshRenderer.SharedMaterial!, Tab.Dioramas.SharedMaterials.Values);
             Assert.True(page.Crystals[page.Fenniks.ToList().IndexOf(card)].SceneObject.ActiveSelf);
         }
         // The title and the arrows come back to the same places after every reveal.

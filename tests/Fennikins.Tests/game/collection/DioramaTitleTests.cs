@@ -37,6 +37,21 @@ public class DioramaTitleTests
         Assert.Empty(engine.Logged(LogLevel.Error));
     }
 
+    /// <summary>The bag's other tabs, loaded by themselves, open the same way.</summary>
+    [IsolatedTheory]
+    [InlineData("ZerazarazStore")]
+    [InlineData("Quests")]
+    public void EveryTabOfTheBagOpensOnItsOwn(string scene)
+    {
+        using var engine = TestEngine.Start();
+        InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch(scene);
+        var tab = engine.WaitFor("/" + scene).GetComponent<ZerazarazTabView>()!;
+        engine.WaitUntil(() => tab.State == View.eStateId.OPENED, what: "the tab to open");
+        engine.StepSeconds(1);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
     static Playthrough OpenTab()
     {
         var game = Playthrough.Start();

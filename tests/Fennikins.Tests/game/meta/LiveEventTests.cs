@@ -89,6 +89,20 @@ public class LiveEventTests
     }
 
     [IsolatedFact]
+    public void FrostmerrysIntroductionIsDueWhateverEventIsListedBeforeIt()
+    {
+        using var game = StartDuringEvents(Saturday);
+        SaveManager.Instance.Hallway1FTUX = false;
+        Assert.True(ThemedEventIntroPopupView.IsDue);
+        // The debug menu's Vexlo event goes to the head of the list, and nothing ever presents Vexlo's event.
+        TimedEventManager.Instance.CreateTimedEvent(eTimedEvent.VEXLO_CHALLENGE, "B", 600);
+        Assert.Same(eTimedEvent.VEXLO_CHALLENGE, TimedEventManager.Instance.GetUnrevealedTimedEvent()?.Type);
+        Assert.True(ThemedEventIntroPopupView.IsDue);
+        ThemedEventProgression.HasSeenPopupFtux = true;
+        Assert.False(ThemedEventIntroPopupView.IsDue);
+    }
+
+    [IsolatedFact]
     public void ProgressWithAnUnreadableStampIsKeptAtEveryLoad()
     {
         using var game = StartDuringEvents(Saturday);

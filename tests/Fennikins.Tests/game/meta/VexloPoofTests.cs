@@ -66,11 +66,11 @@ public class VexloPoofTests
     {
         var (game, vexlo) = ShowVexlo();
         using var _ = game;
-        FlowManager.Instance.ReturningFromCharacterDialog = true;
-        FlowManager.Instance.TriggerAction(
-            OverworldView.FLOW_ACTION_RELOAD,
-            new() { [FlowConstants.PARAM_LOCATION_KEY] = VexloRuns.PlaceOfVexlo().Value }
-        );
+        // The dialog marks the return as it closes, after the overworld it came from has closed.
+        FlowConstants.GoToCharacterDialog(VexloRuns.PlaceOfVexlo(), eOverworldNPCId.VEXLO);
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the dialog open");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
         game.WaitUntil(() =>
             Engine.SceneManager.FindAll<VexloEntity>().FirstOrDefault() is { } again && again != vexlo
         );

@@ -359,6 +359,17 @@ public class OverworldTutorialTests
     }
 
     [IsolatedFact]
+    public void TheMarkOfAReturnFromTheDialogGoesWithTheVisitItLedBackTo()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        FlowManager.Instance.ReturningFromCharacterDialog = true;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        game.WaitUntil(() => FlowManager.Instance.CurrentView is not OverworldView, what: "the overworld left");
+        Assert.False(FlowManager.Instance.ReturningFromCharacterDialog);
+    }
+
+    [IsolatedFact]
     public void ATapThroughAPopupOverTheOverworldOpensNoDialog()
     {
         using var game = StartLate();

@@ -30,7 +30,10 @@ public sealed class BoundedTextTests
             ("resources/Configs/Localization.json", """{ "SupportedLocales": ["en", "zh"] }""")
         );
         using var engine = content.StartEngine();
-        var service = new Tovan.Localization.LocalizationService([]) { Locale = Tovan.Localization.Locale.Parse(locale)! };
+        var service = new Tovan.Localization.LocalizationService([])
+        {
+            Locale = Tovan.Localization.Locale.Parse(locale)!,
+        };
         CoreServices.Set<Tovan.Localization.ILocalizationService>(service);
         Assert.Equal(locale, LocalizedTextUtility.LocaleId);
         Assert.Equal(

@@ -27,8 +27,8 @@ public sealed class PlayTimeTracker(float seconds)
     public void SaveTimer()
     {
         StopTimer();
-        SaveManager.Instance.Save(SAVE_KEY, TotalPlayTime + 1);
-        SaveManager.Instance.SaveInBackground();
+        // Written at once when nothing else waits for a write, else with the write that the other changes wait for.
+        SaveManager.Instance.SaveAlone(() => SaveManager.Instance.Save(SAVE_KEY, TotalPlayTime + 1));
         StartTimer();
     }
 }

@@ -28,6 +28,9 @@ public class DisplayFennikDiorama : DisplayFennik
     protected bool m_WasFainted;
     protected FennikinProgression? m_PreviousProgression;
 
+    // The page's shared materials, which the card was set up with last.
+    Dictionary<Material, Material>? m_SharedMaterials;
+
     public eFennikinId ForcedFennikId =>
         TypeSafeEnum.TryGetCastedValue<eFennikinId>(m_FennikinID, out var id) ? id : eFennikinId.NONE;
 
@@ -63,6 +66,7 @@ public class DisplayFennikDiorama : DisplayFennik
 
     public void UpdateVisuals(Dictionary<Material, Material> sharedMaterials)
     {
+        m_SharedMaterials = sharedMaterials;
         if (m_FennikSprite.IsAlive())
             m_FennikSprite.Transform.LocalPosition = StoreUtilities.IsFennikUnlocked(ForcedFennikId)
                 ? m_StartPosition
@@ -71,6 +75,12 @@ public class DisplayFennikDiorama : DisplayFennik
         Initialize(ForcedFennikId, sharedMaterials);
         EnableXPBar(!HasVisibleButton, delayBounce: true);
     }
+
+    /// <summary>
+    /// Re-initializes the card with the materials of the page that set it up last, so that its copies stay the
+    /// page's, which destroys them.
+    /// </summary>
+    public void UpdateVisuals() => UpdateVisuals(m_SharedMaterials ?? []);
 
     public void EnableXPBar(bool isEnabled, bool delayBounce)
     {

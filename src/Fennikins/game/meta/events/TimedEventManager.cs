@@ -41,6 +41,12 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
             ? m_TimedEvents.Find(each => IsTimedEventActive(each, ValidatedTime.UtcTime) && !WasPresented(each.Type))
             : null;
 
+    /// <summary>A running event of the type that has not been presented, wherever it is listed; none offline.</summary>
+    public bool HasUnrevealedEventOfType(eTimedEvent type) =>
+        TovanInternetReachability.Instance.IsInternetReachable
+        && !WasPresented(type)
+        && m_TimedEvents.Exists(each => each.Type == type && IsTimedEventActive(each, ValidatedTime.UtcTime));
+
     /// <summary>Starts an event of the type at once, for the given number of seconds; kept for this run only.</summary>
     public TimedEvent CreateTimedEvent(eTimedEvent type, string id, double seconds)
     {

@@ -10,11 +10,13 @@ public sealed class ThemedEventIntroPopupView : PopupView
     public const string VIEW_KEY = "THEMED_EVENT_POPUP";
     public const string GO_TO_THEMED_EVENT_POPUP = "GO_TO_THEMED_EVENT_POPUP";
 
-    /// <summary>The themed event runs, the player may reach it, and it is the event still to be presented.</summary>
+    /// <summary>
+    /// The themed event runs, the player may reach it, and it is still to be presented. Another running event listed
+    /// before it (Vexlo's weekend, which no screen marks as presented) does not hold it back.
+    /// </summary>
     public static bool IsDue =>
         ThemedEventManager.IsAccessible
-        && TimedEventManager.Instance.GetUnrevealedTimedEvent() is { } unrevealed
-        && unrevealed.Type == eTimedEvent.THEMED_EVENT;
+        && TimedEventManager.Instance.HasUnrevealedEventOfType(eTimedEvent.THEMED_EVENT);
 
     public override void OnViewLoaded(FlowParameters parameters)
     {

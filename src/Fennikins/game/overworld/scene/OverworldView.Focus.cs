@@ -86,6 +86,8 @@ public sealed partial class OverworldView
         }
         m_Parameters[IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER] =
             TopHUDController.Existing?.IsQuestNotificationShown ?? false;
+        // The mark belongs to the one visit that the dialog led back to; a later visit from elsewhere must not read it.
+        flow.ReturningFromCharacterDialog = false;
         m_OverworldFlowContext.CloseView(parameters);
         EndVexloTutorials();
         base.CloseView(parameters);

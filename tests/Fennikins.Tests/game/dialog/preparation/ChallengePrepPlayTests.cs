@@ -75,7 +75,10 @@ public sealed class ChallengePrepPlayTests
 
         BoostCPTouchableComponent shots = bottles.Find(bottle => bottle.BoostType == eBoostType.PROJECTILE)!;
         game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        // The potion waits until its information has been read.
+        Assert.True(shots.IsHidden);
         LookAtTheInformation(game, shots);
+        Assert.False(shots.IsHidden);
         Assert.False(view.PlayButton.m_IsEnabled);
         game.Drag(
             ScreenPoints.MiddleOf(shots.SceneObject),
@@ -101,16 +104,24 @@ public sealed class ChallengePrepPlayTests
     {
         using var game = StartPastTheBoostLesson();
         ChallengePrepView view = OpenPrep(game);
+        SceneObject sort = view.Transform.Find("Panel/Fenniks/Sort")!.SceneObject;
+        UIButton sortButton = sort.RequireComponent<UIButton>();
         List<eFennikinId> team = FillTheSlots(game, view);
         game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+        // The sort button bounced away with the fennik stage.
+        Assert.False(sort.ActiveSelf);
 
         game.PressBack();
+        game.WaitUntil(() => sort.ActiveSelf, what: "the sort button back");
+        Assert.False(sortButton.m_IsEnabled);
         game.WaitUntil(() =>
             view.IsInFennikSelectionScreen
             && view.ItemControllers.SelectedFennikCount == 0
             && TouchManager.Instance.IsHandlingTouches
         );
         Assert.All(team, id => Assert.True(CardOf(id).TouchableComponent!.SceneObject.ActiveSelf));
+        game.WaitUntil(() => sortButton.m_IsEnabled, what: "the sort button's bounce in");
+        Assert.Equal(0.7f, sort.Transform.LocalScale.X, 3);
 
         game.PressBack();
         game.WaitForView("CHARACTER_DIALOG");

@@ -464,7 +464,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         if (!card.IsAlive())
             return;
         card.SceneObject.SetActive(true);
-        card.UpdateVisuals(new());
+        card.UpdateVisuals();
         card.RefreshProgression();
         card.EnableXPBar(true, delayBounce: false);
     }

@@ -11,6 +11,14 @@ public sealed class FennikSortButton : Component, IGameEventListener
     [Authored]
     LocalizedText m_ButtonText = null!;
 
+    /// <summary>Brings the button in as the fennik stage comes back; the button takes touches when it has ended.</summary>
+    [Authored]
+    BouncyScale? m_BounceIn;
+
+    /// <summary>Takes the button away as the screen moves on to the boosts.</summary>
+    [Authored]
+    BouncyScale? m_BounceOut;
+
     ChallengePrepFenniks? m_ItemControllers;
     int m_CloneCounter;
     bool m_IsShown = true;
@@ -32,6 +40,8 @@ public sealed class FennikSortButton : Component, IGameEventListener
         m_ButtonText.SetKey(FennikinProgressionManager.Instance.CurrentSortingKey);
         m_Button.ButtonFiredResponse -= OnSortButtonFired;
         m_Button.ButtonFiredResponse += OnSortButtonFired;
+        m_BounceIn.OrNull()?.Initialize();
+        m_BounceOut.OrNull()?.Initialize();
     }
 
     void OnSortButtonFired()
@@ -45,19 +55,39 @@ public sealed class FennikSortButton : Component, IGameEventListener
     {
         m_CloneCounter += CueEvents.OnEquippableFennikDragged.Read(args).Dragging ? 1 : -1;
         m_CloneCounter = Math.Max(0, m_CloneCounter);
-        m_Button.SetEnabled(m_CloneCounter == 0 && m_IsShown);
+        EnableButton();
     }
+
+    /// <summary>The button takes touches while it is shown and nothing of the preparation is being dragged.</summary>
+    void EnableButton() => m_Button.SetEnabled(m_CloneCounter == 0 && m_IsShown);
 
     public void Show()
     {
         m_IsShown = true;
         SceneObject.SetActive(true);
-        m_Button.SetEnabled(m_CloneCounter == 0);
+        m_BounceOut.OrNull()?.StopBounce(forceToFinalValue: false);
+        // A bounce runs only on a shown object; under a hidden stage the button is simply ready.
+        if (m_BounceIn.IsAlive() && SceneObject.ActiveInHierarchy)
+        {
+            m_Button.SetEnabled(false);
+            m_BounceIn.StartBounce(EnableButton);
+        }
+        else
+            EnableButton();
     }
 
     public void Hide()
     {
         m_IsShown = false;
-        SceneObject.SetActive(false);
+        m_Button.SetEnabled(false);
+        m_BounceIn.OrNull()?.StopBounce(forceToFinalValue: false);
+        if (m_BounceOut.IsAlive() && SceneObject.ActiveInHierarchy)
+            m_BounceOut.StartBounce(() =>
+            {
+                if (!m_IsShown)
+                    SceneObject.SetActive(false);
+            });
+        else
+            SceneObject.SetActive(false);
     }
 }

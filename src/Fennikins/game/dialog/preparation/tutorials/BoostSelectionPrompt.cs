@@ -76,7 +76,11 @@ public sealed class BoostSelectionPrompt : Component
                 startDelay: RIPPLE_DELAY_INITIAL
             );
         }
+        // The shelf lays its bottles out only while its touch area is on; the potion itself waits, where it has an
+        // information button, until that has been read.
         screen.ToggleTouches(true);
+        if (first.SpecialButton is not null)
+            screen.ItemControllers.DisableBoostTouches(true);
         IsStarted = true;
         return true;
     }
