@@ -117,15 +117,18 @@ sealed class WayInBench : IBenchCase
         ];
     }
 
-    /// <summary>The longest frame of a change, and the time from its start until the flow takes touches again.</summary>
+    /// <summary>
+    /// The longest frame of a change, and the time from its start until the flow takes touches again. The clock starts
+    /// with the change itself, after the second in which the screen before it is drawn.
+    /// </summary>
     static (double Longest, double Open) Change(Playthrough game, Action change, string view)
     {
-        var clock = Stopwatch.StartNew();
         double open = 0;
         double longest = MapBench.Longest(
             game,
             () =>
             {
+                var clock = Stopwatch.StartNew();
                 change();
                 game.WaitUntil(
                     () => CampaignRounds.CurrentView == view && !FlowManager.Instance.IsBusy,

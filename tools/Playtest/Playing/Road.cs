@@ -367,6 +367,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "OVERWORLD" => InOverworld(mission),
             "CHARACTER_DIALOG" => InDialog(mission),
             "CHALLENGE_PREP" => InPreparation(),
+            "CHALLENGE_PREP_INFO_POPUP" => TapPath("ChallengePrepInfo/Body/Panel/Close"),
             "MYSTERY_BOX_SEQUENCE" => OpenBox(),
             "MYSTERY_BOX_DUPLICATE_FENNIK" => TapPath("MysteryBoxDuplicateFennik/Continue"),
             "SUCCESS_PAYOFF" => InPayoff("SuccessPayoff/Next"),
@@ -773,6 +774,9 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             || view.BoostSlotObserver.GetSlot(0) is not { } slot
         )
             return false;
+        // The first boost stage's lesson holds its potion until the potion's information has been read.
+        if (bottle.IsHidden && bottle.SpecialButton is { } info)
+            return Tap(ScreenPoints.MiddleOf(info.SceneObject), "read the boost's information", wait: 1.5f);
         game.Drag(ScreenPoints.MiddleOf(bottle.SceneObject), ScreenPoints.MiddleOf(slot.SceneObject), 20);
         Note($"drag the {bottle.BoostType.Value} boost");
         Wait(1);
