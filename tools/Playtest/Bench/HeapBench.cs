@@ -5,7 +5,7 @@ namespace Playtest;
 
 /// <summary>
 /// Fifty challenges in a row in one run of the game, each entered from the campaign screen and left through its
-/// payoff, as a player plays them. What the game holds on the campaign screen after the fifth and after the last is
+/// payoff, as a player plays them. What the game holds on the overworld after the fifth and after the last is
 /// compared: anything that grows is held by something that should have let it go.
 /// </summary>
 sealed class HeapBench : IBenchCase
@@ -50,6 +50,10 @@ sealed class HeapBench : IBenchCase
             rounds.Road.Prefer = prefer;
             if (rounds.PlayOne(seed: round, missionId: mission).Won)
                 (won, lastWon) = (won + 1, mission);
+            // Both counts are taken on the overworld at rest: the screen after a payoff is the dialog or the
+            // overworld, whose own objects and handlers differ by hundreds.
+            if (round is Settled or Challenges)
+                rounds.Road.ToOverworld();
             if (round == Settled)
                 settled = Census.Take(game);
             Console.Error.WriteLine($"challenge {round}: {won} won, {CampaignRounds.CurrentView}");

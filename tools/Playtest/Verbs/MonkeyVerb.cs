@@ -117,27 +117,28 @@ sealed class MonkeyVerb : IVerb
         var days = saves.Where(save => save.Name.StartsWith("day-", StringComparison.Ordinal)).ToList();
         if (days.Count == 0)
             days = saves;
-        Start Day(int quarter) => days[Math.Min(days.Count - 1, days.Count * quarter / 4)];
+        Start Day(int eighth) => days[Math.Min(days.Count - 1, days.Count * eighth / 8)];
         return
         [
             // The game's beginning too: the film, the title and the avatar's choice come only to a new player.
             new Start("a first start", null, null, null),
             .. saves,
             // A new device of a player whose progress the account holds: its first start finds it.
-            Day(2) with
+            Day(4) with
             {
-                Name = Day(2).Name + " elsewhere",
+                Name = Day(4).Name + " elsewhere",
                 Elsewhere = true,
             },
             // Days on which the server sells fenniks, runs an offer, asks for ratings and gates the more-apps button.
+            // The rating early, before a player's loops have asked it for good; the more-apps gate and the price later.
             .. Monkey
-                .OfferLeads.Index()
+                .OfferLeads.Zip([3, 2, 6])
                 .Select(each =>
-                    Day(each.Index + 1) with
+                    Day(each.Second) with
                     {
-                        Name = $"{Day(each.Index + 1).Name} {MonkeyServer.Offers}",
+                        Name = $"{Day(each.Second).Name} {MonkeyServer.Offers}",
                         Server = MonkeyServer.Offers,
-                        Lead = each.Item,
+                        Lead = each.First,
                     }
                 ),
         ];

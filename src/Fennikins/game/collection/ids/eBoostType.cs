@@ -27,9 +27,9 @@ public sealed class eBoostType : TypeSafeEnum
     public static readonly Dictionary<eBoostType, Color32> BOOST_LIGHT_COLOURS = new()
     {
         [NONE] = new(255, 251, 211, 255),
-        [HP] = new(255, 170, 214, 255),
-        [POWER] = new(255, 150, 120, 255),
-        [PROJECTILE] = new(255, 214, 120, 255),
+        [HP] = new(255, 170, 200, 255),
+        [POWER] = new(255, 80, 80, 255),
+        [PROJECTILE] = new(255, 201, 123, 255),
     };
 
     eBoostType() { }

@@ -66,7 +66,8 @@ public sealed class FennikSortButton : Component, IGameEventListener
         m_IsShown = true;
         SceneObject.SetActive(true);
         m_BounceOut.OrNull()?.StopBounce(forceToFinalValue: false);
-        if (m_BounceIn.IsAlive())
+        // A bounce runs only on a shown object; under a hidden stage the button is simply ready.
+        if (m_BounceIn.IsAlive() && SceneObject.ActiveInHierarchy)
         {
             m_Button.SetEnabled(false);
             m_BounceIn.StartBounce(EnableButton);
