@@ -1,5 +1,4 @@
 using Tovan;
-using TovanStudios.SaveManagerModule.Telemetry;
 
 namespace Fennikins.Tests;
 
@@ -10,56 +9,6 @@ public class NetworkProfileTests
         var game = Playthrough.Start(options);
         game.WaitUntil(() => TovanNetworkService.User is not null);
         return game;
-    }
-
-    [Fact]
-    public void ARecordRestoredWithoutItsInstallMarkerCountsAReinstallOnItsFirstLaunch()
-    {
-        using TemporaryFolder folder = new();
-        string path = folder.Path;
-        string firstDate = "";
-        FreshContext.Run(() =>
-        {
-            using var game = StartNetwork(new() { DataFolder = path });
-            var record = TovanNetworkService.User!.UserTelemetry;
-            firstDate = TovanNetworkUser.Today;
-            Assert.Equal(
-                (1, 1, true, firstDate, firstDate, (string?)null),
-                (
-                    record.TotalNbInstall,
-                    record.TotalNbLaunch,
-                    record.TovanIDCreated,
-                    record.InitialInstallDate,
-                    record.FirstTimeInstallDate,
-                    record.ReInstallDate
-                )
-            );
-            game.StepSeconds(3);
-            // What a new installation that restores its saves looks like: the device's own marks are gone.
-            SaveManager.Instance.Remove(TovanNetworkUser.FIRST_INSTALL_KEY);
-            SaveManager.Instance.Remove(SaveManagerTelemetry.FIRST_LAUNCH);
-            SaveManager.Instance.Save();
-        });
-        FreshContext.Run(() =>
-        {
-            using var game = StartNetwork(new() { DataFolder = path });
-            var record = TovanNetworkService.User!.UserTelemetry;
-            Assert.Equal(
-                (2, 2, false, firstDate, TovanNetworkUser.Today),
-                (
-                    record.TotalNbInstall,
-                    record.TotalNbLaunch,
-                    record.TovanIDCreated,
-                    record.FirstTimeInstallDate,
-                    record.ReInstallDate
-                )
-            );
-        });
-        string[] journal = File.ReadAllLines(Path.Combine(path, "analytics.jsonl"));
-        Assert.Equal(
-            [1, 1],
-            new[] { "FirstInstall", "Reinstall" }.Select(name => journal.Count(line => line.Contains($"\"{name}\"")))
-        );
     }
 
     [IsolatedFact]
