@@ -52,17 +52,23 @@ public class PixelTests
             [At(picture, 0), At(picture, 97), At(picture, 103), At(picture, 250)]
         );
 
-        // A panel faded, turned or switched off hides nothing.
+        // A panel faded, turned, clipped or switched off hides nothing.
         foreach (
             Action change in (Action[])
                 [
                     () => panel.Color = new Color(1, 1, 1, 0.99f),
                     () => panel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f),
+                    () => panel.ClipRect = new Rect(-20, -20, 40, 40),
                     () => panel.Enabled = false,
                 ]
         )
         {
-            (panel.Color, panel.Transform.Rotation, panel.Enabled) = (Color.White, Quaternion.Identity, true);
+            (panel.Color, panel.Transform.Rotation, panel.ClipRect, panel.Enabled) = (
+                Color.White,
+                Quaternion.Identity,
+                null,
+                true
+            );
             change();
             Assert.Equal(Color.Red, (Color)At(engine.Capture(), 0));
         }
