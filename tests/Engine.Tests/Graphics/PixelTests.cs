@@ -52,19 +52,64 @@ public class PixelTests
             [At(picture, 0), At(picture, 97), At(picture, 103), At(picture, 250)]
         );
 
-        // A panel faded, turned or switched off hides nothing.
+        // A panel faded, turned, clipped or switched off hides nothing.
         foreach (
             Action change in (Action[])
                 [
                     () => panel.Color = new Color(1, 1, 1, 0.99f),
                     () => panel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f),
+                    () => panel.ClipRect = new Rect(-20, -20, 40, 40),
                     () => panel.Enabled = false,
                 ]
         )
         {
-            (panel.Color, panel.Transform.Rotation, panel.Enabled) = (Color.White, Quaternion.Identity, true);
+            (panel.Color, panel.Transform.Rotation, panel.ClipRect, panel.Enabled) = (
+                Color.White,
+                Quaternion.Identity,
+                null,
+                true
+            );
             change();
             Assert.Equal(Color.Red, (Color)At(engine.Capture(), 0));
+        }
+    }
+
+    // A panel whose page is still being decoded is left out of the window's frame, so it hides nothing yet.
+    [IsolatedFact]
+    public void AnOccluderWhosePageIsStillDecodedLeavesTheWindowShowingWhatIsBeneath()
+    {
+        using var engine = Start(out var beneath);
+        const int Top = 7;
+        beneath.CullingMask = ~(1 << Top);
+        var above = new SceneObject { Layer = Top }.AddComponent<Camera>();
+        (above.Transform.Position, above.Depth, above.CullingMask) = (new(0, 0, -500), 1, 1 << Top);
+        above.Clear = CameraClear.Nothing;
+        Square(Color.Red, z: 0).Transform.LocalScale = new(600, 600, 1);
+        var page = (Texture2D)Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture!;
+        // The page is stored in bands, and its decoder held after its first band, so that it stays out for now.
+        Texture2D.PixelsStoredPerFrame = (long)page.Width * page.Height / 4;
+        using var go = new System.Threading.SemaphoreSlim(0);
+        using var done = new System.Threading.SemaphoreSlim(0);
+        Texture2D.BandGate = (go, done);
+        try
+        {
+            var panel = new SceneObject { Layer = Top }.AddComponent<SpriteRenderer>();
+            (panel.Sprite, panel.Size) = (new Sprite(page, 1), new(400, 400));
+            panel.SceneObject.AddComponent<Occluder>().Size = new(200, 200);
+            Span<Color32> centre = stackalloc Color32[1];
+            for (int frame = 0; frame < 3; frame++)
+            {
+                engine.Draw();
+                Assert.True(Graphics.Statistics.WaitingForArt > 0);
+                var (width, height) = engine.WindowSize;
+                Graphics.Device.ReadPixels(0, new PixelRect(width / 2, height / 2, 1, 1), centre);
+                Assert.Equal<Color32>(Color.Red, centre[0]);
+            }
+        }
+        finally
+        {
+            Texture2D.BandGate = null;
+            go.Release(1000);
         }
     }
 

@@ -135,6 +135,33 @@ public class ContentProviderTests
         Assert.Equal(known + 1, TovanNetworkContentProvider.TextureCount);
     }
 
+    [IsolatedFact]
+    public void NearlyFullStorageStopsEveryWriteForTheRunAndIsReportedOnce()
+    {
+        using var server = new LoopbackServer(Picture);
+        using var game = StartOn(server);
+        game.Host.Bridge.Add(
+            Utils.PLATFORM_CLASS,
+            "GetDeviceFreeSpace",
+            _ => TovanNetworkContentProvider.MIN_REQUIRED_SPACE
+        );
+        int batches = 0;
+        TovanNetworkContentProvider.Download(Addresses(server, "Full1", "Full2"), () => batches++, false);
+        game.WaitUntil(() => batches == 1);
+        game.Host.Bridge.Add(Utils.PLATFORM_CLASS, "GetDeviceFreeSpace", _ => 1L << 40);
+        TovanNetworkContentProvider.Download(Addresses(server, "Full3"), () => batches++, false);
+        game.WaitUntil(() => batches == 2);
+
+        string folder = Path.Combine(Application.PersistentDataPath, "prod");
+        Assert.DoesNotContain(Directory.GetFiles(folder), file => Path.GetFileName(file).StartsWith("Full"));
+        Assert.Single(
+            File.ReadLines(Path.Combine(game.Host.DataFolder, "analytics.jsonl")),
+            line => line.Contains("DiskFull")
+        );
+        // A download that could not be kept still ends; its texture is the empty one.
+        Assert.NotNull(TovanNetworkContentProvider.GetTextureForUri("Full3.png"));
+    }
+
     static Playthrough StartOn(LoopbackServer server)
     {
         var game = Playthrough.Start();

@@ -201,6 +201,28 @@ public class DrawerTests
         game.StepSeconds(5);
     }
 
+    /// <summary>
+    /// The drawer imports its controller's template as it starts and copies it a frame later, so that the two never hold
+    /// up one frame; asked for sooner, the controller is made at once.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDrawersControllerIsCopiedTheFrameAfterItStarts(bool askedAtOnce)
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull);
+        if (askedAtOnce)
+        {
+            Assert.NotNull(Drawer.Controller);
+            Assert.Single(SceneManager.FindAll<CrossPromoController>());
+            return;
+        }
+        Assert.Empty(SceneManager.FindAll<CrossPromoController>());
+        game.Step();
+        Assert.Same(Assert.Single(SceneManager.FindAll<CrossPromoController>()), Drawer.Controller);
+    }
+
     /// <summary>With no server to answer, no drawer binds, and the page goes on without one.</summary>
     [IsolatedFact]
     public void WithTheServersUnreachableThePageGoesOnWithoutADrawer()

@@ -74,4 +74,33 @@ public class NetworkConfigurationTests
         configuration.LoadFromJsonFile(Document("""{"Enabled": false}"""));
         Assert.Equal(expected, TovanNetworkConfiguration.PackageIdMap);
     }
+
+    static string Tier(string name, string resolution, string country) =>
+        $"\"Tiers\": {{\"{name}\": {{\"Resolution\": \"{resolution}\", \"Countries\": [\"{country}\"]}}}}";
+
+    [IsolatedFact]
+    public void VideoNamesTakeTheQualityOfTheCountrysTierWhichLaterDocumentsReplaceByName()
+    {
+        using var game = Playthrough.Start();
+        var creatives = DataAsset.Create<TovanNetworkCreativesConfiguration>();
+        string country = DataServerClient.ClientCountryCode;
+        const string apps = """
+            "Creatives": {"OWL": {
+                "VideoURI": [{"URI": "Videos/Promo_720.mp4"}, {"URI": "Promo.mp4"}, {"URI": "Promo"}, {"URI": "x_.mp4"}],
+                "IconURI": [{"URI": "a.png", "Weight": 0}, {"URI": "b.png", "Weight": 0}]}}
+            """;
+        string[] Videos() =>
+            [.. TovanNetworkCreativesConfiguration.GetAppMetadata("OWL")!.VideoURIInfo!.Creatives.Select(c => c.URI!)];
+
+        creatives.LoadFromJsonString("{" + Tier("Low", "480", country) + ", " + apps + "}");
+        Assert.Equal(["Videos/Promo_480.mp4", "480.mp4", "Promo", "x_.mp4"], Videos());
+        var app = TovanNetworkCreativesConfiguration.GetAppMetadata("OWL")!;
+        Assert.Null(app.SetWeightSelectedURI(app.IconURIInfo));
+
+        creatives.LoadFromJsonString("{" + Tier("Low", "360", country) + "}");
+        Assert.Null(TovanNetworkCreativesConfiguration.GetAppMetadata("OWL"));
+
+        creatives.LoadFromJsonString("{" + Tier("High", "1080", country + "-not") + ", " + apps + "}");
+        Assert.Equal("Videos/Promo_360.mp4", Videos()[0]);
+    }
 }

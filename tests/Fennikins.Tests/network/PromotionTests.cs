@@ -92,6 +92,20 @@ public class PromotionTests
     }
 
     [IsolatedFact]
+    public void AReceiptReportWithoutAnAddressSendsNothingAndLeavesThePurchaseToTheOtherListeners()
+    {
+        using var game = StartNetwork();
+        TovanNetworkService.Configuration?.LoadFromJsonString("""{"ReceiptReporterURL": ""}""");
+        new ReceiptReporterService().Init("FNK", "user");
+        int heard = 0;
+        Store.PurchaseSucceeded += _ => heard++;
+        StoreProduct product = new("a", "sku.a") { PurchaseInfo = new("sku.a", "t") };
+        Store.Instance.ReportProducts([product]);
+        Store.Instance.ReportPurchase(product);
+        Assert.Equal(1, heard);
+    }
+
+    [IsolatedFact]
     public void ARecordThatOutlivedItsInstallationCountsAReinstall()
     {
         using var game = Playthrough.Start();

@@ -250,6 +250,29 @@ public sealed class SaveManagerTests
         Assert.Contains("int:70", File.ReadAllText(Path.Combine(game.Host.DataFolder, Preferences.FileName)));
     }
 
+    /// <summary>
+    /// A change saved alone while a write is under way waits for the next write that is asked for: a write made for it
+    /// once that one ends would take whatever has been half changed by then.
+    /// </summary>
+    [IsolatedFact]
+    public void AChangeSavedAloneDuringAWriteLeavesWhatIsChangedAfterItUnwritten()
+    {
+        using var folder = new TemporaryFolder();
+        using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+        SaveBoth(1);
+        Saves.SaveInBackground();
+        Assert.True(SavedState.IsWriting);
+        Saves.SaveAlone(() => Saves.Save("Played", 5));
+        // Half of a payoff, credited after it.
+        Saves.Save("Gems", 2);
+        engine.WaitUntil(() => !SavedState.IsWriting, 10_000_000);
+        engine.Step(3);
+        Assert.Contains("\"Gems\":1", File.ReadAllText(SaveManager.SignedFilePath));
+        Saves.Save();
+        Assert.Contains("\"Gems\":2", File.ReadAllText(SaveManager.SignedFilePath));
+        Assert.Contains("Played", File.ReadAllText(Path.Combine(engine.Host.DataFolder, Preferences.FileName)));
+    }
+
     [IsolatedTheory]
     [InlineData("files", """{"Gems":1,"Old":120}""", 120, false)]
     [InlineData("external", """{"Old":120}""", 120, false)]

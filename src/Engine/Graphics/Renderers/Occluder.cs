@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>
 /// Marks a rectangle of its object's sprite that is opaque, so that the cameras drawn before the sprite's own leave
 /// out what it hides: a panel over most of the screen otherwise has all that lies beneath it painted for nothing,
-/// which the software rasteriser pays in full. It hides only while its sprite is drawn whole: on, at full alpha and
-/// unturned, by a later camera that draws into the window.
+/// which the software rasteriser pays in full. It hides only while its sprite is drawn whole: on, at full alpha,
+/// unturned, unclipped and with its page stored, by a later camera that draws into the window.
 /// </summary>
 public sealed class Occluder : Component
 {
@@ -53,7 +53,9 @@ public sealed class Occluder : Component
     }
 
     bool IsShownWhole =>
-        m_Sprite is { IsDrawing: true, Color.A: >= 1f }
+        m_Sprite is { IsDrawing: true, Color.A: >= 1f, ClipRect: null }
+        // A sprite whose page waits for its file is left out of the window's frame: what lies beneath shows meanwhile.
+        && m_Sprite.Sprite?.Texture is not Texture2D { MayBeLeftOut: true }
         && Quaternion.Dot(Transform.Rotation, Quaternion.Identity) is >= 0.99999f or <= -0.99999f;
 
     static long Area(PixelRect rect) => (long)rect.Width * rect.Height;

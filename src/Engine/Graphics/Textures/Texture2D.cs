@@ -488,6 +488,12 @@ public sealed class Texture2D : Texture
     /// </summary>
     internal bool HasEarlierPicture => HeldStorage is not null;
 
+    /// <summary>
+    /// Whether the window's frame may leave it out: its file is still to be decoded or stored, and the device holds no
+    /// earlier picture of it to show meanwhile.
+    /// </summary>
+    internal bool MayBeLeftOut => NeedsDecoding && HeldStorage is null;
+
     /// <summary>The picture stored last, without waiting for the new one.</summary>
     internal DeviceTexture EarlierStorage
     {

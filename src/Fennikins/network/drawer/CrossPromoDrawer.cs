@@ -15,6 +15,8 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
 
     CrossPromoConfiguration? m_Configuration;
     CrossPromoController? m_CrossPromoController;
+    SceneObject? m_ControllerTemplate;
+    bool m_BindsWhenMade;
     CrossPromoUI? m_CrossPromoUI;
     bool m_SuppressExitGateOnSuccess;
 
@@ -26,7 +28,16 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     }
 
     public CrossPromoConfiguration Configuration => m_Configuration!;
-    public CrossPromoController? Controller => m_CrossPromoController.OrNull();
+
+    /// <summary>The drawer's controller, made from its template at the latest when first asked for.</summary>
+    public CrossPromoController? Controller
+    {
+        get
+        {
+            MakeController();
+            return m_CrossPromoController.OrNull();
+        }
+    }
     public string CurrentLocationName => Controller?.CurrentLocationName ?? "";
     public CrossPromoLocation? CurrentLocation => Controller?.CurrentLocation;
     public bool IsActive => Controller?.IsActive ?? false;
@@ -87,12 +98,9 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     public override void Initialize()
     {
         base.Initialize();
-        if (Resources.Load<SceneObject>(CONTROLLER_TEMPLATE) is { } template)
-        {
-            var instance = Instantiate(template);
-            SceneManager.KeepAcrossLoads(instance);
-            m_CrossPromoController = instance.GetComponent<CrossPromoController>();
-        }
+        // The template is imported now and copied in the next frame (or when the controller is first asked for), so
+        // that the two do not hold up one frame: the drawer starts while the maker's film plays.
+        m_ControllerTemplate = Resources.Load<SceneObject>(CONTROLLER_TEMPLATE);
         if (m_Configuration is null)
         {
             m_Configuration = DataAsset.Create<CrossPromoConfiguration>();
@@ -100,6 +108,28 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
             m_Configuration.Load();
         }
         IncrementAndSaveCounter(LAUNCH_COUNT_KEY);
+    }
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        if (m_ControllerTemplate is not null)
+            MakeController();
+        else if (m_BindsWhenMade)
+        {
+            m_BindsWhenMade = false;
+            BindController();
+        }
+    }
+
+    void MakeController()
+    {
+        if (m_ControllerTemplate is not { } template)
+            return;
+        m_ControllerTemplate = null;
+        var instance = Instantiate(template);
+        SceneManager.KeepAcrossLoads(instance);
+        m_CrossPromoController = instance.GetComponent<CrossPromoController>();
     }
 
     protected override void WhenDestroyed()
@@ -146,8 +176,18 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     void OnConfigurationUpdated(DynamicConfiguration configuration)
     {
         configuration.ServerResponseReceived -= OnConfigurationUpdated;
+        // A stored document may answer before the template is copied: the controller is then bound in the frame after
+        // its copy, so that the import, the copy and the binding each take a frame of their own.
+        if (m_ControllerTemplate is not null)
+            m_BindsWhenMade = true;
+        else
+            BindController();
+    }
+
+    void BindController()
+    {
         InitializeCrossPromoController();
-        m_ConfigurationUpdated?.Invoke(configuration as CrossPromoConfiguration);
+        m_ConfigurationUpdated?.Invoke(m_Configuration);
     }
 
     void InitializeCrossPromoController()

@@ -83,7 +83,8 @@ public sealed class TovanNetworkUser : ITovanNetworkUser
 
     public void SaveTelemetry() => PersistentData.SaveString(SAVE_KEY, JsonConvert.Serialize(UserTelemetry));
 
-    static void Report(string property, object? value) => TovanTelemetry.SetUserProperty(property, $"{value}");
+    static void Report(string property, object? value) =>
+        TovanTelemetry.SetUserProperty(property, string.Create(CultureInfo.InvariantCulture, $"{value}"));
 
     static void LogLaunch()
     {

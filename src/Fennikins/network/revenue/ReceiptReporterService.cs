@@ -29,10 +29,19 @@ public sealed class ReceiptReporterService : IReceiptReporterService
             if (product.PurchaseInfo is { } purchase)
                 purchases.Add(new(purchase.Sku, purchase.PurchaseToken, product.Type.ToString()));
         }
-        new TovanNetworkAPIGooglePlay().ConnectToReceiptReporter(
-            m_UserID,
-            m_ProjectID,
-            new(null, Application.Identifier, [.. purchases])
-        );
+        try
+        {
+            new TovanNetworkAPIGooglePlay().ConnectToReceiptReporter(
+                m_UserID,
+                m_ProjectID,
+                new(null, Application.Identifier, [.. purchases])
+            );
+        }
+        catch (ArgumentException error)
+        {
+            // Reported from the store's events: a report that cannot be sent must not keep the purchase from the
+            // store's other listeners.
+            Detovan.LogError(error.Message);
+        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>Keeps the tracking record's revenue totals up to date, and asks the network for the subscriptions' share.</summary>
@@ -22,11 +24,15 @@ public static class UserRevenueTracking
 
     internal static void ReportTotals(TovanNetworkTracking record)
     {
-        TovanTelemetry.SetUserProperty("APP_TOTAL_NONSUB_REVENUE", $"{record.TotalNonSubRevenue}");
-        TovanTelemetry.SetUserProperty("APP_TOTAL_NONSUB_PURCHASE", $"{record.TotalNonSubPurchaseCount}");
-        TovanTelemetry.SetUserProperty("APP_TOTAL_CONSUMABLE_REVENUE", $"{record.TotalConsumableRevenue}");
-        TovanTelemetry.SetUserProperty("APP_TOTAL_ENTITLEMENT_REVENUE", $"{record.TotalEntitlementRevenue}");
+        Report("APP_TOTAL_NONSUB_REVENUE", record.TotalNonSubRevenue);
+        Report("APP_TOTAL_NONSUB_PURCHASE", record.TotalNonSubPurchaseCount);
+        Report("APP_TOTAL_CONSUMABLE_REVENUE", record.TotalConsumableRevenue);
+        Report("APP_TOTAL_ENTITLEMENT_REVENUE", record.TotalEntitlementRevenue);
     }
+
+    /// <summary>User properties carry numbers with a point, whatever the device's culture.</summary>
+    static void Report(string property, float value) =>
+        TovanTelemetry.SetUserProperty(property, value.ToString(CultureInfo.InvariantCulture));
 
     static void OnStoreProductsUpdated()
     {
@@ -102,7 +108,7 @@ public static class UserRevenueTracking
     {
         m_Record.TotalRevenue =
             m_Record.TotalConsumableRevenue + m_Record.TotalEntitlementRevenue + m_Record.TotalSubRevenue;
-        TovanTelemetry.SetUserProperty("APP_TOTAL_REVENUE", $"{m_Record.TotalRevenue}");
+        Report("APP_TOTAL_REVENUE", m_Record.TotalRevenue);
         CoreServices.Get<ITovanNetworkService>()?.SaveUserData();
     }
 }

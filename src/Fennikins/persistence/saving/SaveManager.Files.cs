@@ -34,10 +34,12 @@ public sealed partial class SaveManager : ISavedState
     /// <summary>
     /// Makes a change and writes it without waiting when no other change waits for a write. Otherwise it goes with the
     /// write that the others wait for: a change half made elsewhere, such as a payoff being credited, is never written.
+    /// A write under way counts as waiting: one asked for now would be taken only once it ends, with whatever has been
+    /// changed by then.
     /// </summary>
     public void SaveAlone(Action change)
     {
-        bool alone = !SavedState.HasUnsavedChanges && m_SaveQueue.IsEmpty;
+        bool alone = !SavedState.HasUnsavedChanges && !SavedState.IsWriting && m_SaveQueue.IsEmpty;
         change();
         if (alone)
             SaveInBackground();

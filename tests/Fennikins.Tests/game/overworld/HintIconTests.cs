@@ -1,4 +1,5 @@
 using Fennikins.Overworld;
+using Fennikins.Utilities;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -91,5 +92,65 @@ public sealed class HintIconTests
         stage.Step();
 
         Assert.Equal(icon.TargetPosition.X, icon.Transform.Position.X, 0.01f);
+    }
+
+    [IsolatedFact]
+    public void AnIconShowsWhatAwaitsAtItsCharacter()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        // NIB_MISSION3 wants a fennik that the campaign's own line-up lacks: the next mission waits, locked.
+        const string waiting = "NIB_MISSION3";
+        new CampaignPlayer().PlayUntil(waiting);
+        OverworldVisit.Open(game, eLocationId.CLASSROOM_1);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the classroom at rest");
+        var hints = ((OverworldView)FlowManager.Instance.CurrentView!).NavigationHintController;
+        var nib = hints.AllNavigationHints.Single(icon => icon.Entity is ChallengeEntity);
+        (string, string) Look(eLocationId location, string npc)
+        {
+            var icon = hints.SetIconForTransform(
+                hints.Transform,
+                HintIcon.eNavHintIconTypes.CHALLENGE,
+                HintIcon.eNavHintIconBehaviourType.STATIONARY,
+                LocationManager.Instance.GetChallengeEntity(location, npc, null)
+            );
+            return (icon.FaceName, icon.PointerName);
+        }
+
+        // The host of the locked next mission: the greyed face over the plain pointer.
+        Assert.Equal(
+            (waiting, "NIB"),
+            (
+                MissionProgressionManager.Instance.GetNextMissionID(),
+                nib.Entity!.RecordData is ChallengeEntityData { NPCId: var host } ? host : ""
+            )
+        );
+        Assert.Equal(
+            ("NavigationHint_Challenge_OFF", "NavigationHint_Challenge_Pointer"),
+            (nib.FaceName, nib.PointerName)
+        );
+        // Everything done (or out of reach) while the next mission is elsewhere: a replay.
+        Assert.Equal(
+            ("NavigationHint_Replay", "NavigationHint_Replay_Pointer"),
+            Look(eLocationId.HALLWAY_1, "LUMAFROST")
+        );
+        Assert.Equal(("NavigationHint_Replay", "NavigationHint_Replay_Pointer"), Look(eLocationId.COURTYARD, "DAHLIA"));
+        // A master mission never won outranks every other look, reachable or not.
+        Assert.Equal(("MasterChallenge_Button", "MasterChallenge_Pointer"), Look(eLocationId.THEATRE, "LUMAFROST"));
+
+        // While the hallway's tutorial after the master's first challenge waits, the locked host looks plain.
+        SaveManager.Instance.LumafrostPostChallengeFTUX = true;
+        nib.SetChallengeVisual();
+        Assert.Equal(("NavigationHint_Challenge", "NavigationHint_Challenge_Pointer"), (nib.FaceName, nib.PointerName));
+        SaveManager.Instance.LumafrostPostChallengeFTUX = false;
+
+        // Once a fennik fits, a new icon offers the challenge; the old one keeps what it worked out once.
+        StoreUtilities.UnlockFennik(UpsellUtilities.PickFennik(waiting));
+        Assert.Equal(
+            ("NavigationHint_Challenge", "NavigationHint_Challenge_Pointer"),
+            Look(eLocationId.CLASSROOM_1, "NIB")
+        );
+        nib.SetChallengeVisual();
+        Assert.Equal("NavigationHint_Challenge_OFF", nib.FaceName);
     }
 }

@@ -5,10 +5,9 @@ namespace Fennikins.Tests;
 
 public sealed class MasterRevealTests
 {
-    [IsolatedFact]
-    public void TheShowPlaysToItsEndOnceAndLeavesTheMasterWhereItStood()
+    static (Stage, Location, ChallengeEntity, NavigationHintIconController) Theatre()
     {
-        using var stage = Stage.Of(
+        var stage = Stage.Of(
             """
             children:
               - name: Location
@@ -33,6 +32,14 @@ public sealed class MasterRevealTests
         master.Initialize(eLocationId.THEATRE.Value, null!, location.LocationInfo);
         var hints = stage.Get<NavigationHintIconController>();
         hints.SetIconForEntity(master, record, followPlayer: false);
+        return (stage, location, master, hints);
+    }
+
+    [IsolatedFact]
+    public void TheShowPlaysToItsEndOnceAndLeavesTheMasterWhereItStood()
+    {
+        var (stage, location, master, hints) = Theatre();
+        using var _ = stage;
         var show = stage.Get<LumafrostMasterRevealContext>();
         Vector3 before = master.Transform.Position;
         var calls = 0;
@@ -51,5 +58,30 @@ public sealed class MasterRevealTests
         Assert.Equal(512f, CameraManager.Instance.MainCamera.OrthographicSize, 0.01f);
         var face = show.LumafrostHintIcon!.Transform.Find("Button/Face")!.SceneObject.RequireComponent<TovanSprite>();
         Assert.Equal(1f, face.Alpha, 0.01f);
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBarsComeInAtOnceOrOnceTheTopBarHasSlidIn(bool topBarHidden)
+    {
+        var (stage, location, master, hints) = Theatre();
+        using var _ = stage;
+        if (topBarHidden)
+            TopHUDController.Instance.Hide(immediate: true);
+        var show = stage.Get<LumafrostMasterRevealContext>();
+        var bar = stage["Show/Bars/Top"].SceneObject.RequireComponent<UIPanel>();
+        show.Initialize(master, null, hints);
+
+        show.StartRevealSequence(location, null);
+        stage.Step();
+
+        Assert.Equal(topBarHidden, bar.IsHidden);
+        if (!topBarHidden)
+            return;
+        var top = TopHUDController.Instance.TopHUDPanel;
+        Assert.False(top.IsHidden);
+        stage.WaitUntil(() => !bar.IsHidden, what: "the bars after the top bar's slide");
+        Assert.False(top.IsHidden);
     }
 }

@@ -184,6 +184,108 @@ public sealed class ChallengePrepPlayTests
         Assert.True(sway.IsPlaying && sway.DirectorCurrentTime > 0f);
     }
 
+    /// <summary>
+    /// While a fennik is held over the row, a slot that may take it glows and one that may not dims; let go over the
+    /// one that may not, that slot shakes and settles, the fennik goes back to the shelf and the row returns to rest.
+    /// Placed in a slot that takes it, the slot's spotlight comes up on it.
+    /// </summary>
+    [IsolatedFact]
+    public void TheRowLightsBySlotWhileAFennikIsHeldAndTheSlotThatRefusesItShakes()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        ChallengePrepView view = OpenPrep(game);
+        List<HashSet<eFennikinId>> sets = [.. view.AvailableFenniksPerSlot.Select(set => set.ToHashSet())];
+        int count = Math.Min(sets.Count, view.FenniksSlotObserver.NumberOfEquippableSlots);
+        (eFennikinId id, int takes, int refuses) = (
+            from fennik in Owned(_ => true)
+            from a in Enumerable.Range(0, count)
+            from b in Enumerable.Range(0, count)
+            where sets[a].Contains(fennik) && !sets[b].Contains(fennik) && sets[b].Count > 0
+            select (fennik, a, b)
+        ).First();
+        var taking = (FennikinSlot)view.FenniksSlotObserver.GetSlot(takes)!;
+        var refusing = (FennikinSlot)view.FenniksSlotObserver.GetSlot(refuses)!;
+        static float Alpha(FennikinSlot slot, string path) =>
+            slot.Transform.Find(path)!.SceneObject.GetComponent<SpriteRenderer>()!.Color.A;
+        Transform shake = refusing.Transform.Find("Shake")!;
+
+        PrepHands.BringIntoView(game, view, id);
+        Vector2 from = ScreenPoints.MiddleOf(PrepHands.CardOf(id).TouchableComponent!.SceneObject);
+        Vector2 to = ScreenPoints.MiddleOf(refusing.SceneObject);
+        game.Press(from);
+        for (int frame = 1; frame <= 20; frame++)
+            game.MoveTo(Vector2.Lerp(from, to, frame / 20f));
+        game.StepSeconds(0.6f);
+        Assert.True(taking.IsEquippable && !refusing.IsEquippable);
+        Assert.Equal((0f, 1f, 1f), (taking.FadeRatio, Alpha(taking, "Shake/Glow"), Alpha(taking, "Shake/Ring")));
+        Assert.Equal((1f, 0f, 0f), (refusing.FadeRatio, Alpha(refusing, "Shake/Glow"), Alpha(refusing, "Shake/Ring")));
+
+        game.Release(to);
+        game.StepSeconds(0.05f);
+        Assert.True(MathF.Abs(shake.LocalPosition.X) > 10f, $"the refusing slot stands at {shake.LocalPosition.X}");
+        Assert.True(MathF.Abs(shake.LocalPosition.X) <= FennikinSlot.SHAKE_AMPLITUDE);
+        game.StepSeconds(2f);
+        Assert.Equal(Vector3.Zero, shake.LocalPosition);
+        Assert.Null(refusing.ItemInSlot);
+        Assert.True(view.ItemControllers.Selection.IndexOf(id) < 0);
+        Assert.True(taking.IsEquippable && refusing.IsEquippable);
+        Assert.Equal(
+            (0f, 0f, 0f, 0f),
+            (taking.FadeRatio, refusing.FadeRatio, Alpha(taking, "Shake/Glow"), Alpha(taking, "Shake/Ring"))
+        );
+
+        DragFennik(game, view, id, takes);
+        game.StepSeconds(0.6f);
+        Assert.NotNull(taking.ItemInSlot);
+        SceneObject spotlight = taking.Transform.Find("Shake/Spotlight")!.SceneObject;
+        Assert.True(spotlight.ActiveSelf);
+        Assert.All(
+            spotlight.GetComponentsInChildren<SpriteRenderer>(includeInactive: true),
+            sprite => Assert.Equal(FennikinSlot.LIGHTS_FULL, sprite.Color.A)
+        );
+        Assert.Equal(FennikinSlot.LIGHTS_FULL, Alpha(taking, "Shake/Glow"));
+    }
+
+    /// <summary>
+    /// A boost sits on a fennik at the slot's size; picked up again it is carried at the size of one taken from the
+    /// shelf.
+    /// </summary>
+    [IsolatedFact]
+    public void ABoostPickedUpFromAFennikIsCarriedAtTheShelfBottlesSize()
+    {
+        using var game = StartPastTheBoostLesson();
+        BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
+        ChallengePrepView view = OpenPrep(game);
+        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
+        List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
+        DragFennik(game, view, hold, slot: 0);
+        DragFennik(game, view, others[0], slot: 1);
+        DragFennik(game, view, others[1], slot: 2);
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+        BoostCPTouchableComponent power = view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b =>
+            b.BoostType == eBoostType.POWER
+        )!;
+        game.Drag(
+            ScreenPoints.MiddleOf(power.SceneObject),
+            ScreenPoints.MiddleOf(view.BoostSlotObserver.GetSlot(0)!.SceneObject),
+            20
+        );
+        game.StepSeconds(1);
+        BoostCPTouchableComponent placed = SceneManager
+            .FindAll<BoostCPTouchableComponent>()
+            .Single(boost => boost.IsClone && boost.IsEquipped);
+        Assert.NotEqual(Vector3.One, placed.Transform.WorldScale);
+
+        Vector2 point = ScreenPoints.MiddleOf(placed.SceneObject);
+        game.Press(point);
+        game.MoveTo(point + new Vector2(30f, 30f));
+        game.StepSeconds(0.2f);
+        Assert.Equal(power.Transform.WorldScale, placed.Transform.WorldScale);
+        Assert.Equal(Vector3.One, placed.Transform.WorldScale);
+        game.Release(point + new Vector2(30f, 30f));
+    }
+
     /// <summary>The popup tells a boost in the colours of the element that stands for it, its amount filled in.</summary>
     [IsolatedFact]
     public void ABoostsInformationIsToldInTheColoursOfItsElement()

@@ -33,6 +33,44 @@ public sealed class ChallengePrepUpsellTests
         game.WaitUntil(() => view.IsInFennikSelectionScreen && !upsell.IsPanelShown && !upsell.CanPushUpsell);
     }
 
+    /// <summary>
+    /// Every sixth preparation (unless the tuning says otherwise) the timed potion offer opens by itself a second
+    /// after the boost stage is reached, once; back from it the panel slides in as usual. At a frequency of 0 it never
+    /// opens by itself and nothing is counted, while the panel still shows.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(null, true)]
+    [InlineData(0, false)]
+    public void TheTimedPotionOfferOpensByItselfOnlyOnTheLoadTheFrequencyPicks(int? frequency, bool opens)
+    {
+        const string COUNT_KEY = "UpsellEncounterCount_ChallengePrep_Boost";
+        using var game = StartPastTheBoostLesson();
+        if (frequency is { } every)
+            ConfigurationManager.Instance.UpdateCustomFile(
+                $$"""{ "UpsellFrequency_ChallengePrep_Boost": "{{every}}" }"""
+            );
+        SaveManager.Instance.Save(COUNT_KEY, 5);
+        ChallengePrepView view = OpenPrep(game);
+        ChallengePrepBoostUpsell upsell = view.BoostUpsell!;
+        Assert.Equal(opens ? 0 : 5, SaveManager.Instance.Load(COUNT_KEY, -1));
+
+        FillSlots(game, view, Owned(id => ElementOf(id) == eElementId.HOLD).First());
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && upsell.CanPushUpsell);
+        if (opens)
+        {
+            game.StepSeconds(ChallengePrepBoostUpsell.POPUP_AUTO_TRIGGER_DELAY - 0.2f);
+            Assert.Equal(ChallengePrepView.CHALLENGE_PREP, Road.CurrentView);
+            Assert.False(upsell.IsPanelShown);
+            game.WaitForView("UPSELL_POPUP");
+            Assert.Equal(UpsellView.eUpsellType.BOOST_UPSELL_TIMED, SceneManager.FindAll<UpsellView>().First().Type);
+            FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+            game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        }
+        game.WaitUntil(() => upsell.IsPanelShown);
+        game.StepSeconds(2);
+        Assert.Equal(ChallengePrepView.CHALLENGE_PREP, Road.CurrentView);
+    }
+
     /// <summary>Potions bought in the offer over the boost stage stand on their bottle when the preparation is back.</summary>
     [IsolatedFact]
     public void PotionsBoughtInTheOfferAreOnTheirBottleBackOnThePreparation()

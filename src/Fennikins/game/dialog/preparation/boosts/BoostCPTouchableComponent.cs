@@ -50,7 +50,8 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
             return false;
         if (IsEquipped)
         {
-            Transform.LocalScale = Vector3.One;
+            // Carried at the shelf bottle's size, whatever the row's zoom makes of the slot it sat in.
+            Transform.SetLossyScale(Vector3.One);
             SetBoostEquipVisualActive(false);
         }
         PlaySnapSFX();
