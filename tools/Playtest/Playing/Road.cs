@@ -372,9 +372,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "MYSTERY_BOX_DUPLICATE_FENNIK" => TapPath("MysteryBoxDuplicateFennik/Continue"),
             "SUCCESS_PAYOFF" => InPayoff("SuccessPayoff/Next"),
             "FAILED_PAYOFF" => InPayoff("FailPayoff/Next"),
-            // Whether the game is enjoyed, after a game loop: a child taps the stars (over the overworld, "Not now"
-            // and the back key do not close it).
-            "RATE_THIS_APP" => TapPath("RateThisApp/Body/Star5"),
+            // Whether the game is enjoyed, after a game loop: a child taps a star, or "Not now".
+            "RATE_THIS_APP" => AnswerRating(),
             // The offer of a fennik over a failed payoff: not now.
             "FENNIK_UPSELL_POPUP" => TapPath("FennikUpsellPopup/Body/Panel/Later"),
             // What the player is short of (bits, gems or boosts), and where to get it: not now.
@@ -762,6 +761,20 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         Wait(1);
         return true;
     }
+
+    static readonly string[] s_RatingAnswers =
+    [
+        "RateThisApp/Body/Star5",
+        "RateThisApp/Body/Later",
+        "RateThisApp/Body/Star1",
+    ];
+    int m_RatingTries;
+
+    /// <summary>
+    /// Answers the rating prompt, another of its buttons at each try: over the overworld a townsfolk standing behind
+    /// the prompt can take the tap meant for the button in front of it, so one button alone may never answer.
+    /// </summary>
+    bool AnswerRating() => TapPath(s_RatingAnswers[m_RatingTries++ % s_RatingAnswers.Length]);
 
     /// <summary>The boost stage waits for a boost: the first bottle that has some is dragged onto the first slot.</summary>
     bool EquipBoost(ChallengePrepView view)
