@@ -1,4 +1,5 @@
 using Tovan;
+using TovanStudios.Telemetry;
 
 namespace Fennikins.Tests;
 
@@ -36,5 +37,23 @@ public class NetworkProfileTests
         configuration.LoadFromJsonString("""{"Enabled": true, "PackageIdMap": {"com.else.garden": "GRD"}}""");
         Assert.Equal("KWZ,GRD,PBC", record.ListOfInstalledApps);
         Assert.True(AppFilter.IsAppInstalled("GRD"));
+    }
+
+    [IsolatedFact]
+    public void AStoreOpeningIsCountedOnTheSavedRecordAndAsAUserProperty()
+    {
+        using var game = StartNetwork(new());
+        int before = TovanNetworkService.User!.UserTelemetry.StoreExposed;
+        TovanNetworkTelemetry.CountStoreExposure();
+        var saved = JsonConvert.Deserialize<TovanNetworkTracking>(
+            SaveManager.Instance.Load(TovanNetworkUser.SAVE_KEY, "")
+        );
+        Assert.Equal(before + 1, saved?.StoreExposed);
+        TovanTelemetry.LogEvent("Probe");
+        game.StepSeconds(1);
+        Assert.Contains(
+            $"\"TOTAL_NB_STORE_EXPOSED\":\"{before + 1}\"",
+            File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.jsonl"))
+        );
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>Reports installs, launches and where a player came from.</summary>
@@ -71,8 +73,12 @@ public static class TovanNetworkTelemetry
     /// <summary>Counts an opening of the store, on the record once there is one.</summary>
     public static void CountStoreExposure()
     {
-        if (Record is { } record)
-            record.StoreExposed++;
+        if (TovanNetworkService.User is { } user)
+        {
+            int count = ++user.UserTelemetry.StoreExposed;
+            user.SaveTelemetry();
+            TovanTelemetry.SetUserProperty(STORE_EXPOSED, count.ToString(CultureInfo.InvariantCulture));
+        }
         else
             SaveManager.Instance.Save(STORE_EXPOSED, SaveManager.Instance.Load(STORE_EXPOSED, 0) + 1);
     }
