@@ -153,13 +153,7 @@ public sealed class Texture2D : Texture
             m_PreparedUnseen = false;
             // A page decoding in bands is stored as its rows come: the decoder waits for the device to take them.
             if (m_DecodesInBands && m_Decoding is not null)
-                m_Striping ??= new StripedUpload(
-                    new DeviceTexture(Width, Height, Sampling, hasAlpha: true),
-                    m_Decoded!,
-                    Width,
-                    Height,
-                    Levels
-                );
+                StartStriping();
             if (m_Striping is not null)
             {
                 while (!m_Decoding!.IsCompleted)
@@ -540,15 +534,9 @@ public sealed class Texture2D : Texture
         long room = PixelsStoredPerFrame - s_PixelsStoredThisFrame;
         if (room <= 0)
             return;
-        m_Striping ??= new StripedUpload(
-            new DeviceTexture(Width, Height, Sampling, hasAlpha: true),
-            m_Decoded!,
-            Width,
-            Height,
-            Levels
-        );
-        s_PixelsStoredThisFrame += m_Striping.StoreNext(room);
-        if (m_Striping.IsDone)
+        StripedUpload striping = StartStriping();
+        s_PixelsStoredThisFrame += striping.StoreNext(room);
+        if (striping.IsDone)
             FinishStriping();
     }
 
@@ -757,4 +745,14 @@ public sealed class Texture2D : Texture
         }
         (m_Decoding, m_Decoded) = (null, null);
     }
+
+    /// <summary>The upload that takes a page decoding in bands to the device as its rows come, begun once.</summary>
+    StripedUpload StartStriping() =>
+        m_Striping ??= new StripedUpload(
+            new DeviceTexture(Width, Height, Sampling, hasAlpha: true),
+            m_Decoded!,
+            Width,
+            Height,
+            Levels
+        );
 }
