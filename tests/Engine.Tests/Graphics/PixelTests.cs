@@ -27,16 +27,23 @@ public class PixelTests
         Assert.Equal(2, engine.Draw().DrawCalls);
     }
 
+    /// <summary>A camera drawn after <paramref name="beneath"/>, showing only the layer it takes from it.</summary>
+    static Camera CameraAbove(Camera beneath, int layer)
+    {
+        beneath.CullingMask = ~(1 << layer);
+        var above = new SceneObject { Layer = layer }.AddComponent<Camera>();
+        (above.Transform.Position, above.Depth, above.CullingMask) = (new(0, 0, -500), 1, 1 << layer);
+        above.Clear = CameraClear.Nothing;
+        return above;
+    }
+
     // The panel's own sprite is see-through here, so that the picture shows what the cameras beneath left out.
     [IsolatedFact]
     public void CamerasBeneathAnOccluderLeaveOutOnlyWhatItHidesAndOnlyWhileItIsDrawnWhole()
     {
         using var engine = Start(out var beneath);
         const int Top = 7;
-        beneath.CullingMask = ~(1 << Top);
-        var above = new SceneObject { Layer = Top }.AddComponent<Camera>();
-        (above.Transform.Position, above.Depth, above.CullingMask) = (new(0, 0, -500), 1, 1 << Top);
-        above.Clear = CameraClear.Nothing;
+        CameraAbove(beneath, Top);
         var under = Square(Color.Red, z: 0);
         under.Transform.LocalScale = new(600, 600, 1);
         var clear = new Texture2D(4, 4);
@@ -80,10 +87,7 @@ public class PixelTests
     {
         using var engine = Start(out var beneath);
         const int Top = 7;
-        beneath.CullingMask = ~(1 << Top);
-        var above = new SceneObject { Layer = Top }.AddComponent<Camera>();
-        (above.Transform.Position, above.Depth, above.CullingMask) = (new(0, 0, -500), 1, 1 << Top);
-        above.Clear = CameraClear.Nothing;
+        CameraAbove(beneath, Top);
         Square(Color.Red, z: 0).Transform.LocalScale = new(600, 600, 1);
         var page = (Texture2D)Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture!;
         // The page is stored in bands, and its decoder held after its first band, so that it stays out for now.

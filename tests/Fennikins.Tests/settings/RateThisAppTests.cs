@@ -4,6 +4,18 @@ namespace Fennikins.Tests;
 
 public class RateThisAppTests
 {
+    /// <summary>A new game over its splash, as many loops played as bring the prompt, the prompt settled.</summary>
+    static Playthrough AtThePrompt()
+    {
+        var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        for (int loop = 0; loop < RateThisAppManager.DEFAULT_LOOPS_BETWEEN_ASKS; loop++)
+            RateThisAppManager.TriggerPopup();
+        game.WaitForView("RATE_THIS_APP");
+        game.StepSeconds(1);
+        return game;
+    }
+
     [IsolatedFact]
     public void ThePromptComesEveryEighthLoopAtMostThriceAndAStarEndsItForGood()
     {
@@ -26,12 +38,7 @@ public class RateThisAppTests
     [IsolatedFact]
     public void TappingAStarThanksThePlayerKeepsTheAnswerAndCloses()
     {
-        using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        for (int loop = 0; loop < RateThisAppManager.DEFAULT_LOOPS_BETWEEN_ASKS; loop++)
-            RateThisAppManager.TriggerPopup();
-        game.WaitForView("RATE_THIS_APP");
-        game.StepSeconds(1);
+        using var game = AtThePrompt();
         game.Tap("RateThisApp/Body/Star4");
         game.WaitForView("SPLASH");
         Assert.Equal((true, 4), (RateThisAppManager.IsAppRated, RateThisAppManager.Stars));
@@ -44,12 +51,7 @@ public class RateThisAppTests
     [InlineData("back")]
     public void NotNowOrTheBackKeyClosesThePromptWithoutAnAnswer(string how)
     {
-        using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        for (int loop = 0; loop < RateThisAppManager.DEFAULT_LOOPS_BETWEEN_ASKS; loop++)
-            RateThisAppManager.TriggerPopup();
-        game.WaitForView("RATE_THIS_APP");
-        game.StepSeconds(1);
+        using var game = AtThePrompt();
         if (how == "back")
             game.PressBack();
         else

@@ -20,17 +20,15 @@ sealed class ChangePeakBench : IBenchCase
         var map = (MainMenuMapView)FlowManager.Instance.CurrentView!;
         map.ScrollController.MoveTo(map.Locations[0].ScrollToTarget);
         game.StepSeconds(2);
-        var (peak, longest) = Watch(
-            game,
-            "MAP→OVERWORLD",
-            () => game.Tap("HALLWAY_1/Visual"),
-            () => FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED }
+        return Figures(
+            "Map into the overworld",
+            Watch(
+                game,
+                "MAP→OVERWORLD",
+                () => game.Tap("HALLWAY_1/Visual"),
+                () => FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED }
+            )
         );
-        return
-        [
-            new("Map into the overworld: most resident memory in a frame", peak, "MB", 450),
-            new("Map into the overworld: longest frame", longest, "ms", 150),
-        ];
     }
 
     /// <summary>Through the first hallway's first open door, from a save far into the campaign.</summary>
@@ -48,19 +46,17 @@ sealed class ChangePeakBench : IBenchCase
         game.StepSeconds(3);
         var door = SceneManager.FindAll<DoorEntity>().First(each => each.Data is { IsLocationEdgeDoor: false });
         string next = door.Data!.NextLocationId;
-        var (peak, longest) = Watch(
-            game,
-            "OVERWORLD→OVERWORLD",
-            () => DoorEntity.GoToLocation(door.Data),
-            () =>
-                FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED } view
-                && view.Location.LocationId.Value == next
+        return Figures(
+            "Through a door",
+            Watch(
+                game,
+                "OVERWORLD→OVERWORLD",
+                () => DoorEntity.GoToLocation(door.Data),
+                () =>
+                    FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED } view
+                    && view.Location.LocationId.Value == next
+            )
         );
-        return
-        [
-            new("Through a door: most resident memory in a frame", peak, "MB", 450),
-            new("Through a door: longest frame", longest, "ms", 150),
-        ];
     }
 
     /// <summary>
@@ -69,70 +65,63 @@ sealed class ChangePeakBench : IBenchCase
     /// </summary>
     internal static IEnumerable<Figure> BackFromADialog()
     {
-        using var game = Playthrough.Start(Saves.AtTheSecondFennik, new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
-        PayoffWrapper.Instance.Reset();
-        SaveManager.Instance.HasSeenLastNpcDialogFTUX = true;
-        if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
-            AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
-        AvatarProgression.Instance.Location = eLocationId.HALLWAY_1;
-        game.DrawsEvery = 1;
-        OverworldVisit.Open(game, eLocationId.HALLWAY_1);
-        game.StepSeconds(2);
+        using var game = InTheFirstHallway(() => SaveManager.Instance.HasSeenLastNpcDialogFTUX = true);
         FlowConstants.GoToCharacterDialog(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU);
-        game.WaitUntil(
-            () =>
-                FlowManager.Instance is { IsBusy: false, CurrentView.Key: "CHARACTER_DIALOG" }
-                && TopHUDController.Instance.IsBackButtonEnabled,
-            what: "the dialog with its way back"
-        );
-        game.StepSeconds(2);
-        var (peak, longest) = Watch(
-            game,
-            "CHARACTER_DIALOG→OVERWORLD",
-            () => game.Tap("TopHUDUI/BackButton"),
-            () => FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED }
-        );
-        return
-        [
-            new("Back from a dialog: most resident memory in a frame", peak, "MB", 450),
-            new("Back from a dialog: longest frame", longest, "ms", 150),
-        ];
+        return Figures("Back from a dialog", BackByTheTopBar(game, "CHARACTER_DIALOG", "the dialog", settle: 2));
     }
 
     /// <summary>From the collection, opened over the first hallway, back into it by the top bar's back button.</summary>
     internal static IEnumerable<Figure> BackFromTheCollection()
     {
-        using var game = Playthrough.Start(Saves.AtTheSecondFennik, new PlayOptions { Pixels = true });
+        using var game = InTheFirstHallway(() => SaveManager.Instance.SkipAllFTUX());
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        return Figures(
+            "Back from the collection",
+            BackByTheTopBar(game, FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY, "the collection", settle: 3)
+        );
+    }
+
+    /// <summary>A game of the second fennik standing in the first hallway, drawn every frame as the window draws it.</summary>
+    static Playthrough InTheFirstHallway(Action lessons)
+    {
+        var game = Playthrough.Start(Saves.AtTheSecondFennik, new PlayOptions { Pixels = true });
         game.WaitForView("SPLASH");
         PayoffWrapper.Instance.Reset();
-        SaveManager.Instance.SkipAllFTUX();
+        lessons();
         if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
             AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
         AvatarProgression.Instance.Location = eLocationId.HALLWAY_1;
         game.DrawsEvery = 1;
         OverworldVisit.Open(game, eLocationId.HALLWAY_1);
         game.StepSeconds(2);
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        return game;
+    }
+
+    /// <summary>Waits for the screen over the hallway to offer its way back, then watches the top bar's back button.</summary>
+    static (double Peak, double Longest) BackByTheTopBar(Playthrough game, string view, string what, float settle)
+    {
         game.WaitUntil(
             () =>
-                FlowManager.Instance is { IsBusy: false, CurrentView.Key: FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY }
+                FlowManager.Instance is { IsBusy: false } flow
+                && flow.CurrentView?.Key == view
                 && TopHUDController.Instance.IsBackButtonEnabled,
-            what: "the collection with its way back"
+            what: what + " with its way back"
         );
-        game.StepSeconds(3);
-        var (peak, longest) = Watch(
+        game.StepSeconds(settle);
+        return Watch(
             game,
-            "ZERAZARAZ_FENNIKS→OVERWORLD",
+            view + "→OVERWORLD",
             () => game.Tap("TopHUDUI/BackButton"),
             () => FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED }
         );
-        return
-        [
-            new("Back from the collection: most resident memory in a frame", peak, "MB", 450),
-            new("Back from the collection: longest frame", longest, "ms", 150),
-        ];
     }
+
+    /// <summary>A change's two figures: its most resident memory in a frame and its longest frame.</summary>
+    static Figure[] Figures(string change, (double Peak, double Longest) watched) =>
+        [
+            new($"{change}: most resident memory in a frame", watched.Peak, "MB", 450),
+            new($"{change}: longest frame", watched.Longest, "ms", 150),
+        ];
 
     /// <summary>Makes the change and reads the process's size after each frame until two seconds after it is over.</summary>
     internal static (double Peak, double Longest) Watch(

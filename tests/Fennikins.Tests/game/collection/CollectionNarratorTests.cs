@@ -27,16 +27,8 @@ public sealed class CollectionNarratorTests
     public void EachCuePlaysItsLine(string name)
     {
         using var game = Playthrough.Start();
-        game.WaitUntil(() => !VoiceoverManager.IsInstanceNull && FlowManager.Instance.CurrentView is not null);
-        new SceneObject("Narrator").AddComponent<ZerazarazFenniksVoiceoverEventHandler>();
-        List<string> heard = [];
-        void Heard(ManagedVoiceover line) => heard.Add(line.Resource.Name);
-        VoiceoverManager.VoiceoverStarted += Heard;
-
         var (cue, args, line) = CASES[name];
-        GameEvents.Fire(cue, this, args);
-        game.Step(3);
-        VoiceoverManager.VoiceoverStarted -= Heard;
+        List<string> heard = NarratorCues.LinesOf<ZerazarazFenniksVoiceoverEventHandler>(game, cue, args);
 
         Assert.Equal(line is null ? [] : [line], heard);
         Assert.DoesNotContain(

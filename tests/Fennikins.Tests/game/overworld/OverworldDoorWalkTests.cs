@@ -122,18 +122,25 @@ public class OverworldDoorWalkTests
         }
     }
 
+    /// <summary>A game played on to FLORENZA_MISSION1, its lessons skipped, standing in the first hallway.</summary>
+    static Playthrough InTheFirstHallwayFarIn()
+    {
+        var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
+        SaveManager.Instance.SkipAllFTUX();
+        OverworldVisit.Open(game, eLocationId.HALLWAY_1);
+        game.StepSeconds(1);
+        return game;
+    }
+
     static void WaitUntilStanding(Playthrough game) =>
         game.WaitUntil(() => !Player.IsMoving && Player.CurrentSpeed == 0f, what: "the avatar, standing");
 
     [IsolatedFact]
     public void WithNoWayToTheNextMissionTheFollowingIconStaysAsItWas()
     {
-        using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
-        SaveManager.Instance.SkipAllFTUX();
-        OverworldVisit.Open(game, eLocationId.HALLWAY_1);
-        game.StepSeconds(1);
+        using var game = InTheFirstHallwayFarIn();
         var hints = Screen.NavigationHintController;
         var before = hints.AllNavigationHints.Select(hint => (hint.Entity, hint.FaceName)).ToList();
 
@@ -155,12 +162,7 @@ public class OverworldDoorWalkTests
     [IsolatedFact]
     public void AnEntityGoneFromTheLocationGetsNoFollowingIcon()
     {
-        using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
-        SaveManager.Instance.SkipAllFTUX();
-        OverworldVisit.Open(game, eLocationId.HALLWAY_1);
-        game.StepSeconds(1);
+        using var game = InTheFirstHallwayFarIn();
         var hints = Screen.NavigationHintController;
         var first = OverworldPathfindingUtilities.GetPathToNextMission(eLocationId.HALLWAY_1)![0];
         var gone = Screen.Location.AllEntities.Where(entity => entity.RecordData?.Equals(first) == true).ToList();

@@ -23,16 +23,8 @@ public sealed class ChallengePrepNarratorTests
     public void EachCuePlaysItsLine(string name)
     {
         using var game = Playthrough.Start();
-        game.WaitUntil(() => !VoiceoverManager.IsInstanceNull && FlowManager.Instance.CurrentView is not null);
-        new SceneObject("Narrator").AddComponent<ChallengePrepVOEventHandler>();
-        List<string> heard = [];
-        void Heard(ManagedVoiceover line) => heard.Add(line.Resource.Name);
-        VoiceoverManager.VoiceoverStarted += Heard;
-
         var (cue, args, line) = CASES[name];
-        GameEvents.Fire(cue, this, args);
-        game.Step(3);
-        VoiceoverManager.VoiceoverStarted -= Heard;
+        List<string> heard = NarratorCues.LinesOf<ChallengePrepVOEventHandler>(game, cue, args);
 
         Assert.Equal([line], heard);
     }

@@ -25,19 +25,9 @@ public sealed class ChallengePrepPlayTests
         Assert.False(view.ItemControllers.Selection.Contains(others[0]));
         Assert.True(CardOf(others[0]).TouchableComponent!.SceneObject.ActiveSelf);
 
-        DragFennik(game, view, hold, slot: 0);
-        DragFennik(game, view, others[0], slot: 1);
-        DragFennik(game, view, others[1], slot: 2);
-        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+        DragTheLineUp(game, view, hold, others);
 
-        BoostCPTouchableComponent power = view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b =>
-            b.BoostType == eBoostType.POWER
-        )!;
-        game.Drag(
-            ScreenPoints.MiddleOf(power.SceneObject),
-            ScreenPoints.MiddleOf(view.BoostSlotObserver.GetSlot(0)!.SceneObject),
-            20
-        );
+        BoostCPTouchableComponent power = DragAPowerPotion(game, view);
         game.WaitUntil(() => view.ItemControllers.SelectedBoosts[1] == eBoostType.POWER.Value);
         Assert.Equal(["NONE", "POWER", "NONE"], view.ItemControllers.SelectedBoosts);
         Assert.Equal(1, power.ShelfBottle.CurrentBoostAmount);
@@ -259,18 +249,8 @@ public sealed class ChallengePrepPlayTests
         ChallengePrepView view = OpenPrep(game);
         eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
         List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
-        DragFennik(game, view, hold, slot: 0);
-        DragFennik(game, view, others[0], slot: 1);
-        DragFennik(game, view, others[1], slot: 2);
-        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
-        BoostCPTouchableComponent power = view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b =>
-            b.BoostType == eBoostType.POWER
-        )!;
-        game.Drag(
-            ScreenPoints.MiddleOf(power.SceneObject),
-            ScreenPoints.MiddleOf(view.BoostSlotObserver.GetSlot(0)!.SceneObject),
-            20
-        );
+        DragTheLineUp(game, view, hold, others);
+        BoostCPTouchableComponent power = DragAPowerPotion(game, view);
         game.StepSeconds(1);
         BoostCPTouchableComponent placed = SceneManager
             .FindAll<BoostCPTouchableComponent>()
@@ -439,10 +419,7 @@ public sealed class ChallengePrepPlayTests
         ChallengePrepView view = OpenPrep(game);
         eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
         List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
-        DragFennik(game, view, hold, slot: 0);
-        DragFennik(game, view, others[0], slot: 1);
-        DragFennik(game, view, others[1], slot: 2);
-        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+        DragTheLineUp(game, view, hold, others);
         game.StepSeconds(1);
 
         var bottles = view.ItemControllers.BoostSelection.BoostsTouchableComponents;
@@ -523,6 +500,29 @@ public sealed class ChallengePrepPlayTests
     }
 
     /// <summary>Opens a bottle's information, closes it again and gives the preparation a moment.</summary>
+    /// <summary>The first fennik into the first slot, the next two into the others, until the line-up may play.</summary>
+    static void DragTheLineUp(Playthrough game, ChallengePrepView view, eFennikinId first, List<eFennikinId> others)
+    {
+        DragFennik(game, view, first, slot: 0);
+        DragFennik(game, view, others[0], slot: 1);
+        DragFennik(game, view, others[1], slot: 2);
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
+    }
+
+    /// <summary>The power potion dragged from its shelf onto the first fennik; gives the bottle.</summary>
+    static BoostCPTouchableComponent DragAPowerPotion(Playthrough game, ChallengePrepView view)
+    {
+        BoostCPTouchableComponent power = view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b =>
+            b.BoostType == eBoostType.POWER
+        )!;
+        game.Drag(
+            ScreenPoints.MiddleOf(power.SceneObject),
+            ScreenPoints.MiddleOf(view.BoostSlotObserver.GetSlot(0)!.SceneObject),
+            20
+        );
+        return power;
+    }
+
     static void LookAtTheInformation(Playthrough game, BoostCPTouchableComponent bottle)
     {
         game.Tap(ScreenPoints.MiddleOf(bottle.SpecialButton!.SceneObject));
