@@ -21,6 +21,14 @@ public class CharacterDialogTests
         return SceneObject.Find("CharacterDialog/Context")!.GetComponent<CharacterDialogContext>()!;
     }
 
+    /// <summary>Juju's dialog in the first hallway, its panels in and waiting for a touch.</summary>
+    static CharacterDialogContext JujusDialogAtRest(Playthrough game)
+    {
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        return context;
+    }
+
     static void TriggerDialog(Playthrough game, string location, string npc)
     {
         game.WaitForView("SPLASH");
@@ -120,8 +128,7 @@ public class CharacterDialogTests
     public void APlayedPanelOpensThePreparationAndBackLeavesForTheOverworld()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
-        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
-        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var context = JujusDialogAtRest(game);
         MissionPanelScrollDataItem first = context.MissionScrollData.MissionItems[0];
         Assert.False(first.Panel!.IsLocked);
         Assert.True(context.MissionScrollData.MissionItems[1].Panel!.IsLocked);
@@ -143,8 +150,7 @@ public class CharacterDialogTests
     public void PlayOnASidePanelOnlyCentresItAndTheNextPressStartsItsChallenge()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
-        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
-        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var context = JujusDialogAtRest(game);
         var list = context.MissionItemController;
         MissionPanelScrollDataItem side = context.MissionScrollData.MissionItems[1];
         Assert.NotSame(side, list.GetSelectedComponent());
@@ -168,8 +174,7 @@ public class CharacterDialogTests
     public void TheInactivityHintComesToAnIdleDialogAlsoWhileTheGameIsPaused()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
-        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
-        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var context = JujusDialogAtRest(game);
         // The rank-up payoff over the dialog took its focus, which switches the hint off.
         context.EnableInactivityHint(true);
         context.RestartInactivityHint();
@@ -211,8 +216,7 @@ public class CharacterDialogTests
     public void ADialogWithNothingToShowGivesTheBackKeyBackAndEndsAtOnce(bool everyLineBlocked)
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
-        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
-        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var context = JujusDialogAtRest(game);
         FlowManager.BackButtonPressed? before = FlowManager.Instance.OnBackButtonPressed;
         var empty = Engine.DataAsset.Create<DialogObject>();
         if (everyLineBlocked)
@@ -238,8 +242,7 @@ public class CharacterDialogTests
     public void TheFirstHallwayLeavesForTheOverworldWhenNoTutorialDialogComesNext()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
-        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
-        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var context = JujusDialogAtRest(game);
         // While the first hallway is taught only its tutorial townsfolk stand in it, and Lumafrost's lessons are over.
         SaveManager save = SaveManager.Instance;
         (save.Hallway1FTUX, save.HasSeenLastNpcDialogFTUX) = (true, false);
@@ -278,8 +281,7 @@ public class CharacterDialogTests
     public void AGroupWithNoPanelInTheListIsMarkedRevealedAndPassedBy()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
-        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
-        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var context = JujusDialogAtRest(game);
         var group = new MissionGroup(eOverworldNPCId.JUJU, 9);
         group.Deserialize(
             """
@@ -333,8 +335,7 @@ public class CharacterDialogTests
     public void TheQuestItemScreenClosesForAnItemThatWasUsedAlready()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
-        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
-        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var context = JujusDialogAtRest(game);
         AvatarProgression.Instance.AddQuestItem(eQuestItem.SEALED_LETTER);
         AvatarProgression.Instance.CompleteQuest(eQuestItem.SEALED_LETTER);
         FlowManager.Instance.TriggerAction(
@@ -435,8 +436,7 @@ public class CharacterDialogTests
     public void EachCompletedMissionMovesTheStartDialogOnAndTheEndDialogFollowsItsOwnMission()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
-        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
-        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var context = JujusDialogAtRest(game);
         SaveManager.Instance.SkipAllFTUX();
         DialogObjectLoader loader = context.DialogLoader;
         List<MissionData> missions = context.ChallengeEntityData!.MissionDatas;
@@ -492,8 +492,7 @@ public class CharacterDialogTests
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
         SaveManager.Instance.SetGrindingFTUXStep(step);
-        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
-        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var context = JujusDialogAtRest(game);
         Assert.Equal((int)step, SaveManager.Instance.GrindingFTUXCount);
         Assert.Equal(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
     }
@@ -569,8 +568,7 @@ public class CharacterDialogTests
     public void AnOpeningLockFadesThePanelsOpenTitleInOverItsLockedOne()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
-        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
-        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var context = JujusDialogAtRest(game);
         MissionPanelBase panel = context.MissionScrollData.MissionItems[1].Panel!;
         TitleRenderer Title(string name) =>
             panel.Transform.Find($"Info/Slots/{name}")!.SceneObject.RequireComponent<TitleRenderer>();
