@@ -49,6 +49,20 @@ public class StartUpTests
         Assert.Equal(!gameFails, Steps.Contains("action"));
     }
 
+    [IsolatedFact]
+    public void TheGamesStepsShareOutOverFramesAndTheActionsFollowTheLast()
+    {
+        // Each step takes longer than a frame's share of real time, so each has a frame of its own however fast the
+        // machine is; all at once they held the first screen up.
+        using var content = Content("Quick", steps: 3);
+        using var engine = content.StartEngine();
+        SceneManager.Load("Start");
+        engine.Step(8);
+
+        Assert.Equal("start@1 game@2 game@3 game@4 action", string.Join(' ', Steps));
+        Assert.True(Resources.Require<GameInitializer>("Initialization/GameInitializer").IsInitialized);
+    }
+
     [IsolatedTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -63,7 +77,7 @@ public class StartUpTests
         Assert.Equal(enabled, SceneManager.FindFirst<AppInitializer>() != null);
     }
 
-    static LooseContent Content(string modules, bool gameFails = false) =>
+    static LooseContent Content(string modules, bool gameFails = false, int steps = 0) =>
         new(
             (
                 "scenes/Start.yaml",
@@ -83,7 +97,7 @@ public class StartUpTests
             ),
             (
                 "resources/Initialization/GameInitializer.yaml",
-                $"{{ asset: ScriptedGame, Fails: {(gameFails ? "true" : "false")} }}"
+                $"{{ asset: ScriptedGame, Fails: {(gameFails ? "true" : "false")}, SlowSteps: {steps} }}"
             ),
             ("resources/Cover.yaml", "components: { InitializationScreen: {} }"),
             ("resources/Quick.yaml", "asset: ScriptedModule"),
@@ -123,8 +137,21 @@ public class StartUpTests
         [Authored]
         public bool Fails;
 
+        /// <summary>With some, the game comes in that many steps, each taking longer than a frame's share.</summary>
+        [Authored]
+        public int SlowSteps;
+
+        protected override IEnumerable<Action> Steps() =>
+            SlowSteps == 0 ? base.Steps() : Enumerable.Repeat(InitializeSlowly, SlowSteps);
+
+        void InitializeSlowly()
+        {
+            System.Threading.Thread.Sleep(40);
+            InitializeGame();
+        }
+
         protected override void InitializeGame() =>
-            Steps.Add(Fails ? throw new IOException() : $"game@{Time.FrameCount}");
+            StartUpTests.Steps.Add(Fails ? throw new IOException() : $"game@{Time.FrameCount}");
     }
 
     sealed class ScriptedAction : ScriptableAction
