@@ -76,7 +76,7 @@ public class JsonDocumentTests
             [Gapped.SECOND, Gapped.SECOND, Gapped.FIRST],
             ((string[])["word", "one", "text"]).Select(key => table.GetValue(key, Gapped.FIRST))
         );
-        Assert.Equal("default", table.GetValue("null", "default"));
+        Assert.Equal(("default", "default"), (table.GetValue("null", "default"), table.GetValue("empty", "default")));
         Assert.Throws<FormatException>(() => table.GetValue("word", 7));
         Assert.Throws<InvalidCastException>(() => table.GetValue("one", ""));
         Assert.Throws<IndexOutOfRangeException>(() => table.GetValue("nine", Gapped.FIRST));

@@ -34,6 +34,20 @@ public class SceneExtensionTests
         Assert.Same(root.AddComponent<Subject>(), ComponentExtensions.GetComponentInParent<Subject>(own));
     }
 
+    [IsolatedFact]
+    public void AnObjectShrunkToNothingCanBeGivenAWorldScaleAgain()
+    {
+        using var engine = TestEngine.Start();
+        var (root, child) = Family();
+        root.Transform.LocalScale = new Vector3(2f, 4f, 0f);
+        child.Transform.LocalScale = new Vector3(3f, 0f, 5f);
+
+        child.Transform.SetLossyScale(Vector3.One);
+
+        Assert.Equal(new Vector3(0.5f, 0.25f, 5f), child.Transform.LocalScale);
+        Assert.Equal(new Vector3(1f, 1f, 0f), child.Transform.WorldScale);
+    }
+
     static (SceneObject Root, SceneObject Child) Family()
     {
         var (root, child) = (new SceneObject(), new SceneObject());

@@ -10,6 +10,8 @@ public class ValueTests
     [Theory]
     [InlineData("FOO_BAR", "FooBar")]
     [InlineData("LEVEL_22", "Level22")]
+    [InlineData("MYSTERY_BOX", "MysteryBox")]
+    [InlineData("HP", "Hp")]
     public void IdsAndAssetNamesConvertBothWays(string id, string asset) =>
         Assert.Equal((asset, id), (id.EnumToAssetName(), asset.AssetNameToEnum()));
 

@@ -4,15 +4,31 @@ public sealed partial class FlowManager
 {
     BackButtonPressed? m_OnBackButtonPressed;
 
+    /// <summary>Changes of screen begun so far; each popup on the stack keeps the one that opened it.</summary>
+    int m_ChangesBegun;
+
+    /// <summary>The change during which the back key's callback was last set.</summary>
+    int m_BackKeyTakenIn;
+
+    readonly Dictionary<View, int> m_PopupsOpenedIn = [];
+
     public delegate void BackButtonPressed();
 
     public bool IsAndroidBackButtonEnabled { get; set; } = true;
 
-    /// <summary>While set, the back key runs this and nothing else. Setting a callback that is in it changes nothing.</summary>
+    /// <summary>
+    /// While set, the back key runs this and nothing else, unless a popup opened after it was set covers the screen
+    /// that set it: the popup answers first. Setting a callback that is in it changes nothing.
+    /// </summary>
     public BackButtonPressed? OnBackButtonPressed
     {
         get => m_OnBackButtonPressed;
-        set => m_OnBackButtonPressed = Replace(m_OnBackButtonPressed, value);
+        set
+        {
+            m_OnBackButtonPressed = Replace(m_OnBackButtonPressed, value);
+            if (value is not null)
+                m_BackKeyTakenIn = m_ChangesBegun;
+        }
     }
 
     [System.Diagnostics.CodeAnalysis.AllowNull]
@@ -30,7 +46,7 @@ public sealed partial class FlowManager
     {
         if (CurrentViewNode is not { } node || !TouchManager.Instance.IsHandlingTouches)
             return;
-        if (m_OnBackButtonPressed is not null)
+        if (m_OnBackButtonPressed is not null && !IsBackKeyCoveredByPopup())
             m_OnBackButtonPressed();
         else if (node.ExitsOnBack)
             ShowExitPrompt();
@@ -44,6 +60,19 @@ public sealed partial class FlowManager
     {
         if (IsAndroidBackButtonEnabled && Input.WasBackKeyReleased)
             OnAndroidBackButton();
+    }
+
+    /// <summary>
+    /// The callback was set by a screen under the popup on top (the top bar over the overworld, say), before the popup
+    /// opened: the popup's own back behaviour comes first, as a player sees only the popup.
+    /// </summary>
+    bool IsBackKeyCoveredByPopup() =>
+        CurrentView is { } top && m_PopupsOpenedIn.TryGetValue(top, out int openedIn) && m_BackKeyTakenIn < openedIn;
+
+    void RememberPopup(View view, bool isPopup)
+    {
+        if (isPopup)
+            m_PopupsOpenedIn[view] = m_ChangesBegun;
     }
 
     static T? Replace<T>(T? present, T? offered)

@@ -14,6 +14,7 @@ public sealed partial class FlowManager
         m_OverlayStack.TryPop(out _);
         if (m_ViewStack.Pop() is not { } view)
             return;
+        m_PopupsOpenedIn.Remove(view);
         if (destroyNow)
             Unload(view);
         else
@@ -52,6 +53,7 @@ public sealed partial class FlowManager
     IEnumerator Display(ActionNode action, FlowParameters parameters, OnViewDisplayed? callback, LoadMode mode)
     {
         m_IsLoading = true;
+        m_ChangesBegun++;
         ViewNode? target = NodeOf(action.View);
         LastActiveViewKey = CurrentViewNode?.Key ?? LastActiveViewKey;
         if (action.Loading)
@@ -162,6 +164,7 @@ public sealed partial class FlowManager
             );
         m_ViewStack.Push(view);
         m_OverlayStack.Push(action.Popup && action.Overlay);
+        RememberPopup(view, action.Popup);
         ViewPushed?.Invoke(node.Key);
     }
 

@@ -7,6 +7,15 @@ public class TouchBlocker : Component
     [Authored]
     TouchHandler.Priority m_Priority = TouchHandler.Priority.Interface6;
 
+    /// <summary>
+    /// A popup's dim: nothing drawn behind it answers a touch on it, whatever its priority, since the player sees the
+    /// dim over it.
+    /// </summary>
+    [Authored]
+    bool m_CoversWhatIsBehind;
+
+    public bool CoversWhatIsBehind => m_CoversWhatIsBehind;
+
     BlockingComponent? blockingComponent;
 
     protected override void BeforeFirstFrame()

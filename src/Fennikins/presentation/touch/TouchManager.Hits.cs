@@ -7,6 +7,9 @@ public partial class TouchManager
     readonly List<RayHit> m_Solid = [];
     readonly List<Collider2D> m_Flat = [];
 
+    // The depth of the camera through which each hit of the list being filled was found.
+    readonly List<float> m_HitCameraDepths = [];
+
     public void AddCamera(Camera camera) => AddOnce(m_Cameras, camera);
 
     public bool HasCamera(Camera camera) => m_Cameras.Contains(camera);
@@ -49,6 +52,7 @@ public partial class TouchManager
     void FillTouchHits(Vector2 position, int fingerId, List<sTouchHit> hits)
     {
         hits.Clear();
+        m_HitCameraDepths.Clear();
         foreach (Camera camera in m_Cameras)
         {
             if (!camera.IsAlive() || !camera.SceneObject.ActiveInHierarchy)
@@ -58,9 +62,45 @@ public partial class TouchManager
                 AddHit(hits, fingerId, hit.Collider, hit.Distance);
             foreach (Collider2D collider in m_Flat)
                 AddHit(hits, fingerId, collider, collider.Transform.Position.Z - camera.Transform.Position.Z);
+            while (m_HitCameraDepths.Count < hits.Count)
+                m_HitCameraDepths.Add(camera.Depth);
         }
+        LeaveOutWhatACoverHides(hits);
         hits.StableSort();
     }
+
+    /// <summary>
+    /// Priorities order what the player can see; what lies behind a popup's dim is hidden, so it is left out however
+    /// high its priority (a townsfolk's button behind the rating prompt's star). Cameras drawn later lie in front.
+    /// </summary>
+    void LeaveOutWhatACoverHides(List<sTouchHit> hits)
+    {
+        int cover = -1;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            bool isCover =
+                hits[i].ColliderTransform.SceneObject.GetComponent<TouchBlocker>() is { CoversWhatIsBehind: true };
+            if (isCover && (cover < 0 || IsInFront(i, cover)))
+                cover = i;
+        }
+        if (cover < 0)
+            return;
+        (sTouchHit front, float depth) = (hits[cover], m_HitCameraDepths[cover]);
+        int kept = 0;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (i != cover && IsBehind(hits[i], m_HitCameraDepths[i], front, depth))
+                continue;
+            hits[kept++] = hits[i];
+        }
+        hits.RemoveRange(kept, hits.Count - kept);
+
+        bool IsInFront(int one, int other) =>
+            IsBehind(hits[other], m_HitCameraDepths[other], hits[one], m_HitCameraDepths[one]);
+    }
+
+    static bool IsBehind(sTouchHit hit, float cameraDepth, sTouchHit cover, float coverCameraDepth) =>
+        cameraDepth < coverCameraDepth || (cameraDepth == coverCameraDepth && hit.Distance > cover.Distance);
 
     void AddHit(List<sTouchHit> hits, int fingerId, Component collider, float distance)
     {

@@ -42,6 +42,29 @@ public sealed class TouchTests : IDisposable
         Assert.Equal(fired, string.Join(' ', m_Heard.Where(step => step.EndsWith("fire"))));
     }
 
+    /// <summary>A popup's dim hides what lies behind it whatever its priority; a plain blocker only outranks.</summary>
+    [IsolatedTheory]
+    [InlineData(true, "popup.fire")]
+    [InlineData(false, "behind.fire")]
+    public void NothingBehindAPopupsDimAnswersEvenAtAHigherPriority(bool dim, string fired)
+    {
+        UIButton behind = Button("behind", z: 0f);
+        behind.TouchPriority = TouchHandler.Priority.Interface1;
+        if (dim)
+            m_Engine.Place("Prefabs/Common/Overlay", new(0f, 0f, -1f));
+        else
+        {
+            var blocker = new SceneObject("Blocker");
+            blocker.Transform.Position = new(0f, 0f, -1f);
+            blocker.AddComponent<BoxCollider>().Size = new(2000f, 2000f, 0f);
+            blocker.AddComponent<TouchBlocker>();
+        }
+        Button("popup", z: -2f);
+
+        m_Engine.Tap(Middle);
+        Assert.Equal(fired, string.Join(' ', m_Heard.Where(step => step.EndsWith("fire"))));
+    }
+
     [IsolatedFact]
     public void ADisabledOrUnlistedButtonLetsTheFingerThrough()
     {

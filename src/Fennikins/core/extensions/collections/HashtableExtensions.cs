@@ -13,13 +13,12 @@ public static class HashtableExtensions
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public static T? GetValue<T>(this JsonTable table, string? key, IFormatProvider provider, T? defaultValue = default)
     {
-        if (key == null || !table.TryGetValue(key, out var stored))
+        // An empty text stands for a value left out, whatever the type asked for.
+        if (key == null || !table.TryGetValue(key, out var stored) || stored is "")
             return defaultValue;
         if (!typeof(T).IsValueType)
             return (T?)stored ?? defaultValue;
-        return stored is not "" && StoredValue.ConvertTo(stored, provider, out T? value)
-            ? value ?? defaultValue
-            : defaultValue;
+        return StoredValue.ConvertTo(stored, provider, out T? value) ? value ?? defaultValue : defaultValue;
     }
 
     public static Dictionary<string, TValue> ToDictionary<TValue>(this JsonTable table, Func<object?, TValue> converter)

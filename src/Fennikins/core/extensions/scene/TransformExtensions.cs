@@ -4,8 +4,20 @@ namespace Tovan;
 public static class TransformExtensions
 {
     /// <summary>Sets the local scale that gives this world scale.</summary>
-    public static void SetLossyScale(this Transform transform, Vector3 target) =>
-        transform.LocalScale = transform.LocalScale * target / transform.WorldScale;
+    /// <remarks>
+    /// Worked out from the parent's scale, so that an object shrunk to nothing can be given a size again. An axis on
+    /// which the parent is at zero cannot reach the target and keeps its local scale.
+    /// </remarks>
+    public static void SetLossyScale(this Transform transform, Vector3 target)
+    {
+        var parent = transform.Parent?.WorldScale ?? Vector3.One;
+        var local = transform.LocalScale;
+        transform.LocalScale = new Vector3(
+            parent.X == 0f ? local.X : target.X / parent.X,
+            parent.Y == 0f ? local.Y : target.Y / parent.Y,
+            parent.Z == 0f ? local.Z : target.Z / parent.Z
+        );
+    }
 
     public static void ResetLocalValues(this Transform transform)
     {
