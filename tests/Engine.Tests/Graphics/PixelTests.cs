@@ -81,6 +81,48 @@ public class PixelTests
         }
     }
 
+    // A wall in front of far layers, in the same camera: what is drawn before it leaves out its opaque parts (see-through
+    // here, so that the picture shows what was left out), through its arch it is drawn, and what is drawn after it
+    // is not hidden, nor what joins an earlier batch beside it.
+    [IsolatedFact]
+    public void WhatAnOccluderHidesInItsOwnCameraIsLeftOutOnlyBeneathItsAreas()
+    {
+        using var engine = Start(out _);
+        Square(Color.Red, z: 1).Transform.LocalScale = new(600, 600, 1);
+        var clear = new Texture2D(4, 4);
+        clear.SetPixels(Enumerable.Repeat(new Color32(0, 0, 0, 0), 16).ToArray());
+        var wall = new SceneObject().AddComponent<SpriteRenderer>();
+        (wall.Sprite, wall.Size) = (new Sprite(clear, 1), new(400, 400));
+        // A pier on the left as tall as the wall, the arch between, and a shorter pier on the right.
+        wall.SceneObject.AddComponent<Occluder>().Areas = [new(-190, -190, 150, 380), new(40, -100, 150, 200)];
+        var onTop = Square(Color.Red, z: -1, x: 120);
+        (onTop.Transform.Position, onTop.Transform.LocalScale) = (new(120, 60, -1), new(20, 20, 1));
+        // Beside the wall, so that it joins the far square's batch although it lies in front.
+        var beside = Square(Color.Red, z: -1);
+        beside.Transform.Position = new(0, 400, -1);
+
+        var picture = engine.Capture();
+        Color32 Point(int x, int y) => picture[384 + x, 512 + y];
+        Assert.Equal<Color32>(
+            [Color.Blue, Color.Blue, Color.Red, Color.Red, Color.Red, Color.Blue, Color.Red, Color.Red, Color.Red],
+            [
+                Point(-150, 0),
+                Point(-150, 180),
+                Point(-195, 0),
+                Point(0, 0),
+                Point(100, -150),
+                Point(100, 0),
+                Point(120, 60),
+                Point(0, 400),
+                Point(-250, 0),
+            ]
+        );
+
+        // Switched off, the wall hides nothing.
+        wall.Enabled = false;
+        Assert.Equal(Color.Red, (Color)engine.Capture()[384 - 150, 512]);
+    }
+
     // A panel whose page is still being decoded is left out of the window's frame, so it hides nothing yet.
     [IsolatedFact]
     public void AnOccluderWhosePageIsStillDecodedLeavesTheWindowShowingWhatIsBeneath()

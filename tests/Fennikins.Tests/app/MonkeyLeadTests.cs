@@ -60,6 +60,33 @@ public class MonkeyLeadTests
         Assert.Equal("MORE_APPS_BUTTON_VERIFICATION", FlowManager.Instance.CurrentView?.Key);
     }
 
+    /// <summary>
+    /// A player who began while the server showed ten dioramas comes back after wins on a day when it shows all
+    /// twelve: the walk to the map meets the news of the two new ones, a page each, and they are told once.
+    /// </summary>
+    [IsolatedFact]
+    public void DioramasThatCameOutAfterThePlayerBeganAreNewsOnTheMap()
+    {
+        using var game = Playthrough.Prepare(new PlayOptions { Seed = 3 });
+        var monkey = new Monkey(game, 3);
+        List<string> told = [];
+        UpdateRunner.UpdateCallback += () =>
+        {
+            if (
+                told.Count == 0
+                && !FlowManager.IsInstanceNull
+                && FlowManager.Instance.CurrentView is MessagingPopupView { Pages.Count: > 0 } popup
+            )
+                told.AddRange(popup.Pages.Select(page => page.SubTitleKey));
+        };
+        monkey.Launch(nameof(Saves.BeforeTwoNewDioramas));
+        monkey.LeadOn("news");
+        Assert.True(monkey.LostLeads.Count == 0, string.Join('\n', monkey.LostLeads));
+        Assert.Contains(MessagingPopupView.VIEW_KEY, monkey.Views);
+        Assert.Equal(["DIORAMA_FROSTMERRY", "DIORAMA_RETRO_ARCADE"], told);
+        Assert.Empty(eZerazarazDiorama.GetUnrevealedDioramas());
+    }
+
     [IsolatedFact]
     public void AFirstStartOpensOnTheMakersFilm()
     {

@@ -129,6 +129,9 @@ sealed class MonkeyVerb : IVerb
                 Name = Day(4).Name + " elsewhere",
                 Elsewhere = true,
             },
+            // A player who began while the server showed ten dioramas, back after wins on a day when it shows all
+            // twelve: the map tells of the two new ones.
+            new Start("news of two dioramas", nameof(Saves.BeforeTwoNewDioramas), null, null, Lead: "news"),
             // Days on which the server sells fenniks, runs an offer, asks for ratings and gates the more-apps button.
             // The rating early, before a player's loops have asked it for good; the more-apps gate and the price later.
             .. Monkey

@@ -20,6 +20,7 @@ internal sealed class Batcher
     readonly List<int> m_Indices = new(VERTICES_AT_FIRST * 3 / 2);
     readonly List<Piece> m_Pieces = [];
     readonly List<Batch> m_Batches = [];
+    readonly List<(Occluder Occluder, int Batch)> m_Occluding = [];
 
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(m_Vertices);
 
@@ -27,11 +28,15 @@ internal sealed class Batcher
 
     public ReadOnlySpan<Batch> Batches => CollectionsMarshal.AsSpan(m_Batches);
 
+    /// <summary>The renderers with an <see cref="Occluder"/>, each with the batch that draws it.</summary>
+    public ReadOnlySpan<(Occluder Occluder, int Batch)> Occluding => CollectionsMarshal.AsSpan(m_Occluding);
+
     public void Build(ReadOnlySpan<Renderer> renderers)
     {
         m_Vertices.Clear();
         m_Pieces.Clear();
         m_Batches.Clear();
+        m_Occluding.Clear();
         foreach (var renderer in renderers)
             Add(renderer);
         WriteIndices();
@@ -52,12 +57,14 @@ internal sealed class Batcher
             if (!TryAddVertices(geometry.VerticesOf(i), toWorld, out var area))
                 continue;
             m_Pieces.Add(new Piece(geometry, i, shift, area));
-            Place(
+            int batch = Place(
                 material,
                 renderer.TextureOverride.OrNull() ?? section.Texture ?? material.MainTexture,
                 renderer.ClipRect,
                 area
             );
+            if (renderer.Occluder is { } occluder)
+                m_Occluding.Add((occluder, batch));
         }
     }
 
@@ -83,7 +90,8 @@ internal sealed class Batcher
         return opacity != 0;
     }
 
-    void Place(Material material, Texture? texture, Rect? clip, Area area)
+    /// <summary>Puts the last piece into a batch and returns that batch's index.</summary>
+    int Place(Material material, Texture? texture, Rect? clip, Area area)
     {
         int piece = m_Pieces.Count - 1;
         int index = FindBatch(material, texture, clip, area);
@@ -97,13 +105,14 @@ internal sealed class Batcher
                     Area = area,
                 }
             );
-            return;
+            return m_Batches.Count - 1;
         }
 
         ref var batch = ref CollectionsMarshal.AsSpan(m_Batches)[index];
         CollectionsMarshal.AsSpan(m_Pieces)[batch.LastPiece].Next = piece;
         batch.LastPiece = piece;
         batch.Area = batch.Area.Union(area);
+        return index;
     }
 
     int FindBatch(Material material, Texture? texture, Rect? clip, Area area)

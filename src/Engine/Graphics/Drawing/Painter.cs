@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -10,8 +11,17 @@ internal sealed class Painter(IGraphicsDevice device)
     readonly Geometry m_WholePicture = WholePicture();
     readonly List<CameraEffect> m_Effects = [];
 
-    // The parts of the viewport that a camera partly covered by an occluder paints.
+    // The parts of the viewport that a batch partly covered by occluders paints.
     readonly List<PixelRect> m_Shown = [];
+
+    // What occluders hide of the camera being painted, each with the first batch that draws over it, in that order.
+    readonly List<(int Batch, PixelRect Rect)> m_Hiding = [];
+    readonly List<PixelRect> m_OccluderRects = [];
+    readonly List<PixelRect> m_Covering = [];
+    readonly List<int> m_Edges = [];
+    readonly List<(int Left, int Right)> m_Spans = [];
+    readonly List<(int Left, int Right)> m_Gaps = [];
+    readonly List<(int Left, int Right)> m_GapsBefore = [];
     int m_DrawCalls;
     int m_Renderers;
     int m_Vertices;
@@ -43,7 +53,7 @@ internal sealed class Painter(IGraphicsDevice device)
         long start = Stopwatch.GetTimestamp();
         var driverTime = device.DriverTime;
         camera.GetEnabledEffects(m_Effects);
-        PaintRenderers(camera, target, viewport, leavesOutUndecoded, m_Effects.Count == 0 ? hidden : null);
+        PaintRenderers(camera, target, viewport, leavesOutUndecoded, hidden);
         ApplyEffects(camera, target, viewport);
         m_EngineTime += Stopwatch.GetElapsedTime(start) - (device.DriverTime - driverTime);
     }
@@ -103,7 +113,6 @@ internal sealed class Painter(IGraphicsDevice device)
         m_Batcher.Build(renderers);
         m_Renderers += renderers.Length;
         m_Vertices += m_Batcher.Vertices.Length;
-        bool partly = hidden is { } covered && !ReadsFrame(m_Batcher.Batches) && Uncovered(viewport, covered);
 
         // Pictures that are new on screen are decoded side by side, not one after the other.
         foreach (ref readonly var batch in m_Batcher.Batches)
@@ -120,9 +129,31 @@ internal sealed class Painter(IGraphicsDevice device)
         if (m_Batcher.Batches.IsEmpty)
             return;
 
+        FindHiding(camera, viewport, hidden);
         device.SetGeometry(m_Batcher.Vertices, m_Batcher.Indices);
-        foreach (ref readonly var batch in m_Batcher.Batches)
+        var batches = m_Batcher.Batches;
+        // The rectangles that hide from the batch are those of m_Hiding from `first` up to `end`.
+        int first = 0;
+        int end = 0;
+        int reader = -1;
+        (int First, int End) shownFor = (0, 0);
+        bool partly = false;
+        for (int index = 0; index < batches.Length; index++)
         {
+            ref readonly var batch = ref batches[index];
+            if (m_Hiding.Count > 0)
+            {
+                (first, end) = HidingFrom(index, first, end, ref reader, batches);
+                if ((first, end) != shownFor)
+                {
+                    shownFor = (first, end);
+                    m_Covering.Clear();
+                    for (int i = first; i < end; i++)
+                        m_Covering.Add(m_Hiding[i].Rect);
+                    partly = end > first && Uncovered(viewport, m_Covering);
+                }
+            }
+
             // A capture may see the quad that shows it, and a texture cannot be read while it is drawn into.
             if (batch.Texture is RenderTexture shown && shown.IsStoredIn(target))
                 continue;
@@ -143,48 +174,162 @@ internal sealed class Painter(IGraphicsDevice device)
                 {
                     var part = clip is { } own ? own.Intersect(strip) : strip;
                     if (!part.IsEmpty)
-                        Draw(batch.State, batch.Texture, null, batch.FirstIndex, batch.IndexCount, part, showsEarlier);
+                        Draw(batch.State, batch.Texture, frame, batch.FirstIndex, batch.IndexCount, part, showsEarlier);
                 }
             }
             frame?.ReturnTemporary();
         }
     }
 
-    static bool ReadsFrame(ReadOnlySpan<Batcher.Batch> batches)
+    /// <summary>
+    /// Fills <see cref="m_Hiding"/> with what the camera's own occluders hide, each with the batch that draws it, and
+    /// the rectangle that a later camera hides after them all. Nothing when an effect needs the camera's whole picture.
+    /// </summary>
+    void FindHiding(Camera camera, PixelRect viewport, PixelRect? hidden)
     {
-        foreach (ref readonly var batch in batches)
+        m_Hiding.Clear();
+        if (m_Effects.Count > 0)
+            return;
+        var batches = m_Batcher.Batches;
+        foreach (var (occluder, index) in m_Batcher.Occluding)
         {
-            if (batch.State.Shader.ReadsFrame)
-                return true;
+            // Only a batch that certainly covers with opaque pixels hides: one left out or showing an earlier picture
+            // meanwhile may not, nor one that multiplies or reads what lies beneath.
+            ref readonly var batch = ref batches[index];
+            if (batch.State.Shader.Blend == BlendMode.Multiply || batch.State.Shader.ReadsFrame || IsDecoding(batch))
+                continue;
+            m_OccluderRects.Clear();
+            occluder.AddHidden(camera, viewport, m_OccluderRects);
+            foreach (var rect in m_OccluderRects)
+                m_Hiding.Add((index, rect));
         }
-        return false;
+        SortInPlace(m_Hiding, static (a, b) => a.Batch > b.Batch);
+        if (hidden is { } later && !later.Intersect(viewport).IsEmpty)
+            m_Hiding.Add((int.MaxValue, later.Intersect(viewport)));
     }
 
     /// <summary>
-    /// Fills <see cref="m_Shown"/> with the viewport less the covered rectangle, as up to four strips: below, above,
-    /// left and right of it. False when nothing of the viewport is covered.
+    /// The rectangles of <see cref="m_Hiding"/> that hide from the batch at <paramref name="index"/>: those of batches
+    /// drawn after it, up to the first batch from this one on that reads the frame, which must find all that lies
+    /// beneath. The rectangle of a later camera hides only when no batch from this one on reads the frame.
     /// </summary>
-    bool Uncovered(PixelRect viewport, PixelRect covered)
+    (int First, int End) HidingFrom(int index, int first, int end, ref int reader, ReadOnlySpan<Batcher.Batch> batches)
     {
-        covered = covered.Intersect(viewport);
-        if (covered.IsEmpty)
-            return false;
-        int top = viewport.Y + viewport.Height;
-        int coveredTop = covered.Y + covered.Height;
-        int right = viewport.X + viewport.Width;
-        int coveredRight = covered.X + covered.Width;
-        m_Shown.Clear();
-        ReadOnlySpan<PixelRect> strips =
-        [
-            new(viewport.X, viewport.Y, viewport.Width, covered.Y - viewport.Y),
-            new(viewport.X, coveredTop, viewport.Width, top - coveredTop),
-            new(viewport.X, covered.Y, covered.X - viewport.X, covered.Height),
-            new(coveredRight, covered.Y, right - coveredRight, covered.Height),
-        ];
-        foreach (var strip in strips)
+        if (reader < index)
+            reader = NextReader(batches, index);
+        while (first < m_Hiding.Count && m_Hiding[first].Batch <= index)
+            first++;
+        end = Math.Max(end, first);
+        while (end < m_Hiding.Count && m_Hiding[end].Batch <= reader)
+            end++;
+        return (first, end);
+    }
+
+    /// <summary>An insertion sort that keeps equal items in order and allocates nothing; the lists are short.</summary>
+    static void SortInPlace<T>(List<T> list, Func<T, T, bool> isAfter)
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        for (int i = 1; i < items.Length; i++)
         {
-            if (!strip.IsEmpty)
-                m_Shown.Add(strip);
+            T item = items[i];
+            int j = i - 1;
+            for (; j >= 0 && isAfter(items[j], item); j--)
+                items[j + 1] = items[j];
+            items[j + 1] = item;
+        }
+    }
+
+    static int NextReader(ReadOnlySpan<Batcher.Batch> batches, int from)
+    {
+        for (int index = from; index < batches.Length; index++)
+        {
+            if (batches[index].State.Shader.ReadsFrame)
+                return index;
+        }
+        return int.MaxValue;
+    }
+
+    /// <summary>
+    /// Fills <see cref="m_Shown"/> with the viewport less the covered rectangles, as rectangles that lie in bands from
+    /// the bottom, each band's gaps joined to the band's below where they are the same. False when nothing of the
+    /// viewport is covered.
+    /// </summary>
+    bool Uncovered(PixelRect viewport, List<PixelRect> covered)
+    {
+        int right = viewport.X + viewport.Width;
+        int top = viewport.Y + viewport.Height;
+        m_Edges.Clear();
+        m_Edges.Add(viewport.Y);
+        m_Edges.Add(top);
+        bool any = false;
+        for (int i = 0; i < covered.Count; i++)
+        {
+            var rect = covered[i] = covered[i].Intersect(viewport);
+            if (rect.IsEmpty)
+                continue;
+            any = true;
+            m_Edges.Add(rect.Y);
+            m_Edges.Add(rect.Y + rect.Height);
+        }
+        if (!any)
+            return false;
+        SortInPlace(m_Edges, static (a, b) => a > b);
+
+        m_Shown.Clear();
+        m_GapsBefore.Clear();
+        int firstOfBand = 0;
+        for (int edge = 0; edge + 1 < m_Edges.Count; edge++)
+        {
+            int bottom = m_Edges[edge];
+            int bandTop = m_Edges[edge + 1];
+            if (bandTop == bottom)
+                continue;
+
+            m_Spans.Clear();
+            foreach (var rect in covered)
+            {
+                if (!rect.IsEmpty && rect.Y <= bottom && rect.Y + rect.Height >= bandTop)
+                    m_Spans.Add((rect.X, rect.X + rect.Width));
+            }
+            SortInPlace(m_Spans, static (a, b) => a.Left > b.Left);
+            m_Gaps.Clear();
+            int x = viewport.X;
+            foreach (var (left, spanRight) in m_Spans)
+            {
+                if (left > x)
+                    m_Gaps.Add((x, left));
+                x = Math.Max(x, spanRight);
+            }
+            if (x < right)
+                m_Gaps.Add((x, right));
+
+            if (SameGaps())
+            {
+                // The band below has the same gaps: its rectangles grow upwards.
+                var shown = CollectionsMarshal.AsSpan(m_Shown);
+                for (int i = firstOfBand; i < shown.Length; i++)
+                    shown[i] = shown[i] with { Height = bandTop - shown[i].Y };
+                continue;
+            }
+            firstOfBand = m_Shown.Count;
+            foreach (var (left, gapRight) in m_Gaps)
+                m_Shown.Add(new PixelRect(left, bottom, gapRight - left, bandTop - bottom));
+            m_GapsBefore.Clear();
+            m_GapsBefore.AddRange(m_Gaps);
+        }
+        return true;
+    }
+
+    bool SameGaps()
+    {
+        if (m_Shown.Count == 0 && m_GapsBefore.Count == 0)
+            return false;
+        if (m_Gaps.Count != m_GapsBefore.Count)
+            return false;
+        for (int i = 0; i < m_Gaps.Count; i++)
+        {
+            if (m_Gaps[i] != m_GapsBefore[i])
+                return false;
         }
         return true;
     }

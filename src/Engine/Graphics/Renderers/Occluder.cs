@@ -1,32 +1,46 @@
 namespace Engine;
 
 /// <summary>
-/// Marks a rectangle of its object's sprite that is opaque, so that the cameras drawn before the sprite's own leave
-/// out what it hides: a panel over most of the screen otherwise has all that lies beneath it painted for nothing,
-/// which the software rasteriser pays in full. It hides only while its sprite is drawn whole: on, at full alpha,
-/// unturned, unclipped and with its page stored, by a later camera that draws into the window.
+/// Marks rectangles of its object's sprite that are opaque, so that what is drawn before the sprite leaves out what it
+/// hides: the batches of its own camera drawn before the sprite's, and the cameras drawn before its camera. A panel
+/// over most of the screen, or a wall in front of far layers, otherwise has all that lies beneath it painted for
+/// nothing, which the software rasteriser pays in full. It hides only while its sprite is drawn whole: on, at full
+/// alpha, unturned, unclipped and with its page stored.
 /// </summary>
 public sealed class Occluder : Component
 {
     static readonly List<Occluder> s_Enabled = [];
 
-    /// <summary>The hidden rectangle about the object's position, in its own units; it must lie inside opaque pixels.</summary>
+    /// <summary>A hidden rectangle centred on the object's position, in its own units; it must lie inside opaque pixels.</summary>
     [Authored]
     public Vector2 Size { get; set; }
+
+    /// <summary>
+    /// Further hidden rectangles, from the object's position in its own units (x, y, width, height, y upwards), each
+    /// inside opaque pixels: the parts of a wall around its arches.
+    /// </summary>
+    [Authored]
+    public List<Rect> Areas { get; set; } = [];
 
     SpriteRenderer? m_Sprite;
 
     protected override void WhenEnabled()
     {
         m_Sprite = GetComponent<SpriteRenderer>();
+        m_Sprite?.Occluder = this;
         s_Enabled.Add(this);
     }
 
-    protected override void WhenDisabled() => s_Enabled.Remove(this);
+    protected override void WhenDisabled()
+    {
+        if (m_Sprite?.Occluder == this)
+            m_Sprite.Occluder = null;
+        s_Enabled.Remove(this);
+    }
 
     /// <summary>
-    /// The window's pixels that the largest occluder hides from the camera at <paramref name="index"/>, as drawn by the
-    /// first later camera that shows it into the window; none when no occluder does.
+    /// The window's pixels that the largest rectangle of an occluder hides from the camera at <paramref name="index"/>,
+    /// as drawn by the first later camera that shows it into the window; none when no occluder does.
     /// </summary>
     internal static PixelRect? HiddenFrom(List<Camera> cameras, int index, PixelRect window, PixelRect picture)
     {
@@ -43,16 +57,29 @@ public sealed class Occluder : Component
                 if (camera.TargetTexture.IsAlive() || !camera.CullingMask.Contains(occluder.SceneObject.Layer))
                     continue;
                 var area = camera.FillsWindow ? window : picture;
-                var hidden = occluder.PixelsIn(camera, area.Portion(camera.Viewport).Intersect(area));
-                if (!hidden.IsEmpty && (largest is null || Area(hidden) > Area(largest.Value)))
-                    largest = hidden;
+                var viewport = area.Portion(camera.Viewport).Intersect(area);
+                foreach (var hidden in occluder.EachHidden(camera, viewport))
+                {
+                    if (largest is null || Area(hidden) > Area(largest.Value))
+                        largest = hidden;
+                }
                 break;
             }
         }
         return largest;
     }
 
-    bool IsShownWhole =>
+    /// <summary>Adds the pixels that the occluder hides in the camera's viewport, none while it is not drawn whole.</summary>
+    internal void AddHidden(Camera camera, PixelRect viewport, List<PixelRect> hidden)
+    {
+        if (IsShownWhole)
+        {
+            foreach (var rect in EachHidden(camera, viewport))
+                hidden.Add(rect);
+        }
+    }
+
+    internal bool IsShownWhole =>
         m_Sprite is { IsDrawing: true, Color.A: >= 1f, ClipRect: null }
         // A sprite whose page waits for its file is left out of the window's frame: what lies beneath shows meanwhile.
         && m_Sprite.Sprite?.Texture is not Texture2D { MayBeLeftOut: true }
@@ -60,13 +87,15 @@ public sealed class Occluder : Component
 
     static long Area(PixelRect rect) => (long)rect.Width * rect.Height;
 
-    /// <summary>The whole pixels inside the hidden rectangle, as the camera shows it in its viewport.</summary>
-    PixelRect PixelsIn(Camera camera, PixelRect viewport)
+    HiddenRects EachHidden(Camera camera, PixelRect viewport) => new(this, camera, viewport);
+
+    /// <summary>The whole pixels inside a hidden rectangle, as the camera shows it in its viewport.</summary>
+    PixelRect PixelsIn(Camera camera, PixelRect viewport, Rect local)
     {
-        var half = Size * new Vector2(MathF.Abs(Transform.WorldScale.X), MathF.Abs(Transform.WorldScale.Y)) / 2f;
-        var centre = new Vector2(Transform.Position.X, Transform.Position.Y);
-        var a = Vector2.Transform(centre - half, camera.WorldToView);
-        var b = Vector2.Transform(centre + half, camera.WorldToView);
+        var scale = new Vector2(Transform.WorldScale.X, Transform.WorldScale.Y);
+        var position = new Vector2(Transform.Position.X, Transform.Position.Y);
+        var a = Vector2.Transform(position + new Vector2(local.X, local.Y) * scale, camera.WorldToView);
+        var b = Vector2.Transform(position + new Vector2(local.XMax, local.YMax) * scale, camera.WorldToView);
         float PixelX(float view) => viewport.X + (view + 1f) / 2f * viewport.Width;
         float PixelY(float view) => viewport.Y + (view + 1f) / 2f * viewport.Height;
 
@@ -76,5 +105,42 @@ public sealed class Occluder : Component
         int bottom = (int)MathF.Ceiling(PixelY(MathF.Min(a.Y, b.Y))) + 1;
         int top = (int)MathF.Floor(PixelY(MathF.Max(a.Y, b.Y))) - 1;
         return new PixelRect(left, bottom, Math.Max(0, right - left), Math.Max(0, top - bottom)).Intersect(viewport);
+    }
+
+    /// <summary>The occluder's non-empty hidden rectangles in a viewport, without a list of their own.</summary>
+    readonly struct HiddenRects(Occluder occluder, Camera camera, PixelRect viewport)
+    {
+        public Enumerator GetEnumerator() => new(occluder, camera, viewport);
+
+        public struct Enumerator(Occluder occluder, Camera camera, PixelRect viewport)
+        {
+            // -1 is the centred Size, then each of the Areas.
+            int m_Index = -2;
+
+            public PixelRect Current { get; private set; }
+
+            public bool MoveNext()
+            {
+                while (++m_Index < occluder.Areas.Count)
+                {
+                    Rect local;
+                    if (m_Index >= 0)
+                        local = occluder.Areas[m_Index];
+                    else if (occluder.Size != Vector2.Zero)
+                        local = new Rect(
+                            -occluder.Size.X / 2f,
+                            -occluder.Size.Y / 2f,
+                            occluder.Size.X,
+                            occluder.Size.Y
+                        );
+                    else
+                        continue;
+                    Current = occluder.PixelsIn(camera, viewport, local);
+                    if (!Current.IsEmpty)
+                        return true;
+                }
+                return false;
+            }
+        }
     }
 }

@@ -55,6 +55,9 @@ public abstract class Renderer : Component
     /// <summary>Drawn in place of the geometry's own textures.</summary>
     internal Texture? TextureOverride { get; set; }
 
+    /// <summary>What marks opaque rectangles of this renderer's picture, which hide what is drawn before it.</summary>
+    internal Occluder? Occluder { get; set; }
+
     internal bool IsDrawing => m_ActiveIndex >= 0;
 
     internal Matrix4x4 GeometryToWorld => IsGeometryInWorldSpace ? Matrix4x4.Identity : Transform.LocalToWorld;

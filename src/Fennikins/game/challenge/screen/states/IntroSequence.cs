@@ -72,7 +72,7 @@ public sealed class IntroSequence : Component
             avatar.SwitchSprite(name);
             return;
         }
-        Log.Error(
+        Detovan.LogError(
             $"Could not load BackHead sprite for {SceneObject.Name}. Error Message: the avatar \"{player.Value}\" has no back head"
         );
         avatar.SwitchSprite(string.Format(BACK_HEAD_FORMAT, AssetName(eOverworldPlayerId.ALL[2])));

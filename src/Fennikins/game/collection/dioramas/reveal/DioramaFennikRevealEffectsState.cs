@@ -357,7 +357,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         }
 
         float t = m_CrystalMoveRatioOffset + m_CrystalRendererScaleRatio * 0.5f;
-        var point = Tovan.Bezier.Quadratic(t, m_MoveUpToPosition, Vector3.Zero, slot.Transform.Position);
+        var point = Bezier.Quadratic(t, m_MoveUpToPosition, Vector3.Zero, slot.Transform.Position);
         m_CrystalAnchor.Position = new Vector3(point.X, point.Y, m_CrystalRenderer.Transform.Position.Z);
         m_CrystalRenderer.Transform.LocalRotation = Quaternion.Slerp(
             Quaternion.Identity,
