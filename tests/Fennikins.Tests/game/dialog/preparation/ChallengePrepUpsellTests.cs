@@ -239,6 +239,25 @@ public sealed class ChallengePrepUpsellTests
         Assert.False(offer.SceneObject.ActiveSelf);
     }
 
+    /// <summary>A locked fennik's way to the store, taken while a preparation is kept, leaves it on that fennik.</summary>
+    [IsolatedFact]
+    public void AFenniksWayToTheStoreLeavesTheKeptPreparationOnThatFennik()
+    {
+        using var game = StartPastTheBoostLesson();
+        ChallengePrepView view = OpenPrep(game);
+        game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches && !FlowManager.Instance.IsBusy);
+        eFennikinId locked = eFennikinId.ALL_AVAILABLE.First(id => !StoreUtilities.IsFennikUnlocked(id));
+        var button = game.Place("Prefabs/Cards/PurchaseButton", new(0f, 0f, -300f))
+            .RequireComponent<FennikinPurchaseButton>();
+        button.Initialize(locked);
+        Assert.True(FennikinDataManager.Instance.RequiresMysteryBoxPurchase);
+        game.Step();
+
+        game.Tap(ScreenPoints.MiddleOf(button.Transform.Find("Store")!.SceneObject));
+        game.WaitForView("ZERAZARAZ_STORE");
+        Assert.Equal(locked, ChallengePrepView.CurrentSaveState?.RedirectFennik);
+    }
+
     static string BoostsTitle() =>
         SceneObject.Find("UpsellPopup/Body/Boosts/Panel/Ribbon/Title")!.RequireComponent<LocalizedText>().CurrentText;
 
