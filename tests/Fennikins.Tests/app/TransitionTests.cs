@@ -52,11 +52,20 @@ public sealed class TransitionTests : IDisposable
     {
         int leftOut = 0;
         bool counting = true;
-        m_Game.DrawsEvery = 1;
-        m_Game.Stepped += () => leftOut += counting ? Graphics.Statistics.WaitingForArt : 0;
         var curtain = Transitions
             .GetComponentsInChildren<MeshRenderer>(includeInactive: true)
             .Single(quad => quad.SceneObject.Name == "Curtain");
+        Func<bool> coverIsStored = () => Art.IsStored(curtain.SharedMaterial);
+        m_Game.DrawsEvery = 1;
+        m_Game.Stepped += () =>
+        {
+            leftOut += counting ? Graphics.Statistics.WaitingForArt : 0;
+            // These frames take no real time, while the decoding beside them does, on a pool that the other tests share:
+            // while a cover's art is being decoded again, each frame lasts a tenth of a second, so that the cover's wait
+            // for it is longer than a player's rather than far shorter, however busy the machine is.
+            if (counting && !coverIsStored())
+                System.Threading.Thread.Sleep(100);
+        };
         Color32 open = Sand();
 
         // The curtain goes a moment after it has lifted, and is stored again before the next wipe slides it in.
@@ -78,6 +87,8 @@ public sealed class TransitionTests : IDisposable
         m_Game.WaitUntil(() => Graphics.Statistics.WaitingForArt == 0);
         counting = true;
         FlowManager flow = FlowManager.Instance;
+        coverIsStored = () =>
+            flow.LoadingScreen is not { } loading || Art.IsStoredUnder(loading.SceneObject, shownOnly: true);
         // Once shown, the screen under it goes and the next one's art is decoded behind it.
         flow.OnLoadingScreenShown += () => counting = false;
         flow.TriggerAction("LOAD_FIELD");
