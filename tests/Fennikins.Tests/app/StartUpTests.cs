@@ -1,3 +1,4 @@
+using Playtest;
 using Tovan;
 using Tovan.Initialization;
 
@@ -47,6 +48,30 @@ public class StartUpTests
         engine.Step(8);
         Assert.Equal(gameFails, SceneManager.FindFirst<InitializationScreen>() != null);
         Assert.Equal(!gameFails, Steps.Contains("action"));
+    }
+
+    [IsolatedFact]
+    public void TheGameStartsUnderTheNightColourThatTheMakersFilmFadesInFrom()
+    {
+        using var game = Playthrough.Prepare(new PlayOptions { Pixels = true, MakersMovie = true });
+        var night = new Color32(0x1f, 0x16, 0x48, 0xff);
+        var drawn = new List<Color32>();
+        int covered = 0;
+        game.Stepped += () =>
+        {
+            if (CameraManager.IsInstanceNull)
+                return;
+            covered += SceneManager.FindFirst<InitializationScreen>() is null ? 0 : 1;
+            // A small window: only the middle of the game's screen is read.
+            drawn.Add(game.Capture(48, 64)[24, 32]);
+        };
+        game.Launch(save: null);
+        game.WaitForView("BENCHMARK");
+
+        // Every frame the cameras drew until the flow's first view stood: the start-up screen, then that view's curtain.
+        Assert.NotEqual(0, covered);
+        Assert.All(drawn, colour => Assert.Equal(night, colour));
+        Assert.Null(SceneManager.FindFirst<InitializationScreen>());
     }
 
     [IsolatedFact]

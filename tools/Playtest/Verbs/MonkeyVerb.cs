@@ -131,7 +131,15 @@ sealed class MonkeyVerb : IVerb
             },
             // A player who began while the server showed ten dioramas, back after wins on a day when it shows all
             // twelve: the map tells of the two new ones.
-            new Start("news of two dioramas", nameof(Saves.BeforeTwoNewDioramas), null, null, Lead: "news"),
+            // The configuration that the player's last start kept serves until the next start, as on a day of offers.
+            new Start(
+                "news of two dioramas",
+                nameof(Saves.BeforeTwoNewDioramas),
+                null,
+                null,
+                Lead: "news",
+                FetchesFirst: true
+            ),
             // Days on which the server sells fenniks, runs an offer, asks for ratings and gates the more-apps button.
             // The rating early, before a player's loops have asked it for good; the more-apps gate and the price later.
             .. Monkey
@@ -167,6 +175,7 @@ sealed class MonkeyVerb : IVerb
     /// <param name="Elsewhere">The kept save's account alone, on a device that holds nothing else.</param>
     /// <param name="Server">What the data server sends beside the game's own documents (<see cref="MonkeyServer"/>).</param>
     /// <param name="Lead">Where its first start is led, in place of the save's own lead.</param>
+    /// <param name="FetchesFirst">A short start fetches the server's documents first, as with a <paramref name="Server"/>.</param>
     sealed record Start(
         string Name,
         string? Save,
@@ -174,7 +183,8 @@ sealed class MonkeyVerb : IVerb
         DateTime? Clock,
         bool Elsewhere = false,
         string? Server = null,
-        string? Lead = null
+        string? Lead = null,
+        bool FetchesFirst = false
     );
 
     /// <summary>How long the start before a server's day lasts: past the splash, until its documents have come.</summary>
@@ -200,7 +210,7 @@ sealed class MonkeyVerb : IVerb
             DateTime? clock = start.Clock;
             // The server's documents take effect from the start after the one that fetched them, as for a player who
             // opened the game a little earlier that day: with a server, a start of a few seconds comes first.
-            bool warmUp = server is not null;
+            bool warmUp = server is not null || start.FetchesFirst;
             bool led = false;
             for (bool first = true; outcome.Frames < end; first = false)
             {

@@ -341,6 +341,11 @@ public sealed class Texture2D : Texture
     /// <summary>How many frames have been drawn.</summary>
     internal static int FramesDrawn => s_FramesDrawn;
 
+    /// <summary>Whether any picture is being decoded, or waits decoded or prepared to be stored.</summary>
+    internal static bool IsAnyOnItsWay =>
+        s_Decodings.Exists(texture => texture.IsAlive() && texture.m_Decoding is not null && texture.NeedsDecoding)
+        || s_Prepared.Exists(texture => texture.IsAlive() && texture.NeedsDecoding);
+
     /// <summary>
     /// Frees the device's copy of every file stored that nothing has drawn in this frame or since, but for those that
     /// a screen has prepared and not yet drawn.
