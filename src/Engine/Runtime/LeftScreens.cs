@@ -12,6 +12,9 @@ namespace Engine;
 /// second for a few more, what was prepared before it joined and is still undrawn goes too, rather than staying its
 /// minute beside the next change's pages. A change's covers let their own art go once lifted
 /// (<see cref="Art.LetGoUnder"/>). A picture is decoded again when next drawn, a sound read again.
+/// The next scene's load leaves garbage, and storing its pages leaves free room in the heaps: the host hands them back
+/// too, the frame after the next scene joined (before most of its pages are stored) and once none of its art is on its
+/// way, so that neither stays beside the new screen until the next change.
 /// </summary>
 public static class LeftScreens
 {
@@ -30,9 +33,14 @@ public static class LeftScreens
     static int s_JoinedAtFrame = -1;
     static int s_NextSettlingFrame;
 
+    // After the next scene joined: the frame the heaps are handed back at, and whether they are once its art is stored.
+    static int s_HandBackAtFrame = -1;
+    static bool s_HandsBackOnceStored;
+    static int s_DrawnAtJoin;
+
     /// <summary>
-    /// Raised on the main thread once a left screen's pictures and sounds are let go, for the host to hand back to
-    /// the system what its own heap keeps of them.
+    /// Raised on the main thread once a left screen's pictures and sounds are let go, and after the next scene joined
+    /// (the frame after, and once its art is stored), for the host to hand back to the system what its heaps keep free.
     /// </summary>
     public static event Action? LetGo;
 
@@ -44,6 +52,8 @@ public static class LeftScreens
 
     internal static void Left()
     {
+        s_HandBackAtFrame = -1;
+        s_HandsBackOnceStored = false;
         s_LeftAtFrame = Time.FrameCount;
         s_DrawnAtLeft = Texture2D.FramesDrawn;
         s_PicturesLetGo = false;
@@ -60,6 +70,9 @@ public static class LeftScreens
             s_Changing = false;
             s_JoinedAtFrame = Time.FrameCount;
             s_NextSettlingFrame = s_JoinedAtFrame + FRAMES_BETWEEN_SETTLING;
+            s_HandBackAtFrame = s_JoinedAtFrame + 1;
+            s_HandsBackOnceStored = true;
+            s_DrawnAtJoin = Texture2D.FramesDrawn;
         }
         if (s_LeftAtFrame < 0)
             return;
@@ -69,6 +82,7 @@ public static class LeftScreens
 
     internal static void Step()
     {
+        HandBackAfterJoining();
         Settle();
         if (s_LeftAtFrame < 0)
             return;
@@ -86,6 +100,29 @@ public static class LeftScreens
         // A sound's samples lie among the large objects, which the collector moves only when asked; the next full
         // collection closes the gaps that they leave.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        LetGo?.Invoke();
+    }
+
+    /// <summary>
+    /// The heaps handed back the frame after the next scene joined, and again once a frame has drawn it with none of the
+    /// art on its way (or once it has settled without that).
+    /// </summary>
+    static void HandBackAfterJoining()
+    {
+        if (s_HandBackAtFrame >= 0 && Time.FrameCount >= s_HandBackAtFrame)
+        {
+            s_HandBackAtFrame = -1;
+            LetGo?.Invoke();
+            return;
+        }
+        if (
+            !s_HandsBackOnceStored
+            || s_HandBackAtFrame >= 0
+            || Texture2D.FramesDrawn <= s_DrawnAtJoin + 1
+            || Texture2D.IsAnyOnItsWay && s_JoinedAtFrame >= 0
+        )
+            return;
+        s_HandsBackOnceStored = false;
         LetGo?.Invoke();
     }
 

@@ -6,51 +6,47 @@ public sealed class FennikinsInitializer : GameInitializer
     const string UNUSED_CLOUD_KEYS_JSON_FILE_NAME = "UnusedCloudKeys";
     const string VERSION_KEY = "Version";
 
-    protected override void InitializeGame()
-    {
-        LocaleUpdateInitializer.SetLocaleUponVersionUpdate();
-        Create<BlackListedStringsConfiguration>().Load();
-        TimedEventManager.PrewarmInstance();
-        ValidatedTime.PrewarmInstance();
-        InitStore();
-        InitFennikinManagers();
-        AssetBundleManager.PrewarmInstance();
-        Rng.Seed(GameSeed.GetSeed(0));
-        LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart();
-        Shader.SetGlobalKeyword("LOW_END_SHADER", Benchmark.IsLowEnd);
-        SettingsConfiguration.ResetHandler = new ResetHandler(SaveUtilities.ResetProgression);
-        RemoveUnusedSaveKeys();
-    }
-
-    static void InitStore()
-    {
-        StoreUtilities.InitializeStoreCallbacks();
-        SaveManager.Instance.IsNewGame = MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount == 0;
-        StoreUtilities.InitializeFennikLockState();
-        eZerazarazDiorama.Initialize();
-        eLocationId.LoadRevealedAreas();
-        FennikinDataManager.PrewarmInstance();
-        FennikinLevellingManager.PrewarmInstance();
-    }
-
-    static void InitFennikinManagers()
-    {
-        MissionDataManager.PrewarmInstance();
-        LocationManager.PrewarmInstance();
-        GamePieceManager.PrewarmInstance();
-        DamageableProgressionManager.PrewarmInstance();
-        AvatarProgression.PrewarmInstance();
-        LevelUpStatistics.PrewarmInstance();
-        ChallengeStatistics.PrewarmInstance();
-        ThemeHiddenItemManager.PrewarmInstance();
-        QuestManager.PrewarmInstance();
-        EventQuestManager.PrewarmInstance();
-        DailyRewardManager.PrewarmInstance();
-        SceneTransitionManager.PrewarmInstance();
-        UpsellUtilities.PrewarmInstance();
-        HintManager.PrewarmInstance();
-        LevelDataManager.PrewarmInstance();
-    }
+    /// <summary>
+    /// The managers' preparation, a step each, in the order that they lean on one another: some read their tables and
+    /// the save for tens of milliseconds, so start-up shares them out over frames.
+    /// </summary>
+    protected override IEnumerable<Action> Steps() =>
+        [
+            () => LocaleUpdateInitializer.SetLocaleUponVersionUpdate(),
+            () => Create<BlackListedStringsConfiguration>().Load(),
+            TimedEventManager.PrewarmInstance,
+            ValidatedTime.PrewarmInstance,
+            // The store.
+            StoreUtilities.InitializeStoreCallbacks,
+            () => SaveManager.Instance.IsNewGame = MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount == 0,
+            StoreUtilities.InitializeFennikLockState,
+            eZerazarazDiorama.Initialize,
+            eLocationId.LoadRevealedAreas,
+            FennikinDataManager.PrewarmInstance,
+            FennikinLevellingManager.PrewarmInstance,
+            // The game's managers.
+            MissionDataManager.PrewarmInstance,
+            LocationManager.PrewarmInstance,
+            GamePieceManager.PrewarmInstance,
+            DamageableProgressionManager.PrewarmInstance,
+            AvatarProgression.PrewarmInstance,
+            LevelUpStatistics.PrewarmInstance,
+            ChallengeStatistics.PrewarmInstance,
+            ThemeHiddenItemManager.PrewarmInstance,
+            QuestManager.PrewarmInstance,
+            EventQuestManager.PrewarmInstance,
+            DailyRewardManager.PrewarmInstance,
+            SceneTransitionManager.PrewarmInstance,
+            UpsellUtilities.PrewarmInstance,
+            HintManager.PrewarmInstance,
+            LevelDataManager.PrewarmInstance,
+            AssetBundleManager.PrewarmInstance,
+            () => Rng.Seed(GameSeed.GetSeed(0)),
+            () => LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart(),
+            () => Shader.SetGlobalKeyword("LOW_END_SHADER", Benchmark.IsLowEnd),
+            () => SettingsConfiguration.ResetHandler = new ResetHandler(SaveUtilities.ResetProgression),
+            RemoveUnusedSaveKeys,
+        ];
 
     /// <summary>Each version of the list is applied once.</summary>
     static void RemoveUnusedSaveKeys()

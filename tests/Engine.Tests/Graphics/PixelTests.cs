@@ -576,6 +576,37 @@ public class PixelTests
     }
 
     [IsolatedFact]
+    public void TheHeapsAreHandedBackTheFrameAfterTheNextSceneJoinsAndAgainOnceItsPagesAreStored()
+    {
+        using var engine = Start(out _);
+        var page = Resources.Require<Texture2D>("Backdrops/Dunelight");
+        // Whether the next screen's page was on the device each time the host was asked to hand its heaps back.
+        List<bool> handedBack = [];
+        void HandBack() => handedBack.Add(page.HasEarlierPicture);
+        LeftScreens.LetGo += HandBack;
+        try
+        {
+            LeftScreens.Left();
+            engine.Step();
+            Square(Color.White, z: 0).OwnMaterial.MainTexture = page;
+            LeftScreens.Entered();
+            // The next scene's load leaves its garbage before its pages are stored.
+            engine.Step();
+            Assert.Equal([false], handedBack);
+
+            DrawUntilStored(engine, page);
+            Assert.DoesNotContain(true, handedBack);
+            // What storing them left goes once none is on its way.
+            engine.Step();
+            Assert.Equal([true], handedBack.Where(stored => stored));
+        }
+        finally
+        {
+            LeftScreens.LetGo -= HandBack;
+        }
+    }
+
+    [IsolatedFact]
     public void APageAScreenBeganToDrawButLeftBeforeItWasStoredDropsItsDecodedCopy()
     {
         using var engine = Start(out _);

@@ -1,9 +1,11 @@
 using System.Net;
+using System.Net.Http;
 using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
+using System.Threading;
 using System.Threading.Tasks;
 
 namespace Engine.Tests;
@@ -58,6 +60,28 @@ public sealed class WebRequestTests : IDisposable
         patient.Abort();
         engine.Step();
         Assert.True(patient.IsDone && patient.IsNetworkError);
+    }
+
+    // On a pool that other work keeps busy, an exchange queued there could outlast the host's wait before it had begun.
+    [IsolatedFact]
+    public void AHostThatWaitsForTheReplyBeginsTheExchangeItself()
+    {
+        using var engine = TestEngine.Start();
+        int? answeredOn = null;
+        engine.Host.Web = new Answering(() => answeredOn = Environment.CurrentManagedThreadId);
+        var request = WebRequest.Get("https://local.invalid/path").Send();
+        Assert.Equal(Environment.CurrentManagedThreadId, answeredOn);
+        engine.Step();
+        Assert.Equal((true, 204), (request.IsDone, request.ResponseCode));
+    }
+
+    sealed class Answering(Action answered) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+        {
+            answered();
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.NoContent));
+        }
     }
 
     [IsolatedFact]

@@ -60,6 +60,49 @@ public class MonkeyLeadTests
         Assert.Equal("MORE_APPS_BUTTON_VERIFICATION", FlowManager.Instance.CurrentView?.Key);
     }
 
+    /// <summary>
+    /// A player who began while the server showed ten dioramas comes back after wins on a day when it shows all
+    /// twelve. The start that fetches the configuration still shows the ten it kept; on the next, the walk to the map
+    /// meets the news of the two new ones, a page each, and they are told once.
+    /// </summary>
+    [IsolatedFact]
+    public void DioramasThatCameOutAfterThePlayerBeganAreNewsOnTheMap()
+    {
+        using var data = new TemporaryFolder();
+        string folder = data.Path;
+        FreshContext.Run(() =>
+        {
+            using var earlier = Playthrough.Prepare(new PlayOptions { DataFolder = folder });
+            new Monkey(earlier, 3).Launch(nameof(Saves.BeforeTwoNewDioramas));
+            earlier.WaitUntil(
+                () => ConfigurationManager.Instance.GetObjectValue("ActiveDioramaList") is null,
+                what: "the game's own configuration"
+            );
+            earlier.StepSeconds(2);
+        });
+
+        using var game = Playthrough.Prepare(new PlayOptions { DataFolder = folder, Seed = 3 });
+        var monkey = new Monkey(game, 3);
+        List<string> told = [];
+        UpdateRunner.UpdateCallback += () =>
+        {
+            if (
+                told.Count == 0
+                && !FlowManager.IsInstanceNull
+                && FlowManager.Instance.CurrentView is MessagingPopupView { Pages.Count: > 0 } popup
+            )
+                told.AddRange(popup.Pages.Select(page => page.SubTitleKey));
+        };
+        monkey.Launch(save: null);
+        game.WaitForView("SPLASH");
+        Assert.Equal(12, eZerazarazDiorama.DioramaOrderList.Count);
+        monkey.LeadOn("news");
+        Assert.True(monkey.LostLeads.Count == 0, string.Join('\n', monkey.LostLeads));
+        Assert.Contains(MessagingPopupView.VIEW_KEY, monkey.Views);
+        Assert.Equal(["DIORAMA_FROSTMERRY", "DIORAMA_RETRO_ARCADE"], told);
+        Assert.Empty(eZerazarazDiorama.GetUnrevealedDioramas());
+    }
+
     [IsolatedFact]
     public void AFirstStartOpensOnTheMakersFilm()
     {

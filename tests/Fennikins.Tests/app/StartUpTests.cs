@@ -1,3 +1,4 @@
+using Playtest;
 using Tovan;
 using Tovan.Initialization;
 
@@ -49,6 +50,44 @@ public class StartUpTests
         Assert.Equal(!gameFails, Steps.Contains("action"));
     }
 
+    [IsolatedFact]
+    public void TheGameStartsUnderTheNightColourThatTheMakersFilmFadesInFrom()
+    {
+        using var game = Playthrough.Prepare(new PlayOptions { Pixels = true, MakersMovie = true });
+        var night = new Color32(0x1f, 0x16, 0x48, 0xff);
+        var drawn = new List<Color32>();
+        int covered = 0;
+        game.Stepped += () =>
+        {
+            if (CameraManager.IsInstanceNull)
+                return;
+            covered += SceneManager.FindFirst<InitializationScreen>() is null ? 0 : 1;
+            // A small window: only the middle of the game's screen is read.
+            drawn.Add(game.Capture(48, 64)[24, 32]);
+        };
+        game.Launch(save: null);
+        game.WaitForView("BENCHMARK");
+
+        // Every frame the cameras drew until the flow's first view stood: the start-up screen, then that view's curtain.
+        Assert.NotEqual(0, covered);
+        Assert.All(drawn, colour => Assert.Equal(night, colour));
+        Assert.Null(SceneManager.FindFirst<InitializationScreen>());
+    }
+
+    [IsolatedFact]
+    public void TheGamesStepsShareOutOverFramesAndTheActionsFollowTheLast()
+    {
+        // Each step takes longer than a frame's share of real time, so each has a frame of its own however fast the
+        // machine is; all at once they held the first screen up.
+        using var content = Content("Quick", steps: 3);
+        using var engine = content.StartEngine();
+        SceneManager.Load("Start");
+        engine.Step(8);
+
+        Assert.Equal("start@1 game@2 game@3 game@4 action", string.Join(' ', Steps));
+        Assert.True(Resources.Require<GameInitializer>("Initialization/GameInitializer").IsInitialized);
+    }
+
     [IsolatedTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -63,7 +102,7 @@ public class StartUpTests
         Assert.Equal(enabled, SceneManager.FindFirst<AppInitializer>() != null);
     }
 
-    static LooseContent Content(string modules, bool gameFails = false) =>
+    static LooseContent Content(string modules, bool gameFails = false, int steps = 0) =>
         new(
             (
                 "scenes/Start.yaml",
@@ -83,7 +122,7 @@ public class StartUpTests
             ),
             (
                 "resources/Initialization/GameInitializer.yaml",
-                $"{{ asset: ScriptedGame, Fails: {(gameFails ? "true" : "false")} }}"
+                $"{{ asset: ScriptedGame, Fails: {(gameFails ? "true" : "false")}, SlowSteps: {steps} }}"
             ),
             ("resources/Cover.yaml", "components: { InitializationScreen: {} }"),
             ("resources/Quick.yaml", "asset: ScriptedModule"),
@@ -123,8 +162,21 @@ public class StartUpTests
         [Authored]
         public bool Fails;
 
+        /// <summary>With some, the game comes in that many steps, each taking longer than a frame's share.</summary>
+        [Authored]
+        public int SlowSteps;
+
+        protected override IEnumerable<Action> Steps() =>
+            SlowSteps == 0 ? base.Steps() : Enumerable.Repeat(InitializeSlowly, SlowSteps);
+
+        void InitializeSlowly()
+        {
+            System.Threading.Thread.Sleep(40);
+            InitializeGame();
+        }
+
         protected override void InitializeGame() =>
-            Steps.Add(Fails ? throw new IOException() : $"game@{Time.FrameCount}");
+            StartUpTests.Steps.Add(Fails ? throw new IOException() : $"game@{Time.FrameCount}");
     }
 
     sealed class ScriptedAction : ScriptableAction

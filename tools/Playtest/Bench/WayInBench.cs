@@ -35,7 +35,19 @@ sealed class WayInBench : IBenchCase
         game.Tap("Buttons/Wide/Poppy");
         game.StepSeconds(2.5f);
         var (confirm, _) = Change(game, () => game.Tap("PlayAnchor/Play"), CharacterSelectConfirmationView.VIEW_KEY);
-        var (map, mapOpen) = Change(game, () => game.Tap("CharacterSelectConfirmation/Body/Play"), "MAP");
+        double mapAnswers = 0;
+        var (map, mapOpen) = Change(
+            game,
+            () => game.Tap("CharacterSelectConfirmation/Body/Play"),
+            "MAP",
+            shown: () => IsShown("MAP"),
+            answered: milliseconds => mapAnswers = milliseconds
+        );
+        Console.WriteLine(
+            FormattableString.Invariant(
+                $"Way in: the map answers a touch {mapAnswers:0} ms after the confirmation, its own white reveal of 0.75 s included (the title's fade to white before it is another 0.75 s)"
+            )
+        );
         return
         [
             new("Way in: longest frame from the splash to the title", title, "ms", FrameTarget),
@@ -118,10 +130,20 @@ sealed class WayInBench : IBenchCase
     }
 
     /// <summary>
-    /// The longest frame of a change, and the time from its start until the flow takes touches again. The clock starts
-    /// with the change itself, after the second in which the screen before it is drawn.
+    /// The longest frame of a change, and the time from its start until the view answers a touch (or, given
+    /// <paramref name="shown"/>, until that holds; <paramref name="answered"/> is then told when it answers). The clock
+    /// starts with the change itself, after the second in which the screen before it is drawn. The change is played as
+    /// the window plays it (<see cref="Desktop.FramePacer"/>): its fades last their own length in real time, a frame
+    /// that ran late is followed by steps that catch up before the next drawing, and one that ran early waits for its
+    /// step. Drawing every step instead would stretch the title's fade of 0.75 s to 45 frames of drawing.
     /// </summary>
-    static (double Longest, double Open) Change(Playthrough game, Action change, string view)
+    static (double Longest, double Open) Change(
+        Playthrough game,
+        Action change,
+        string view,
+        Func<bool>? shown = null,
+        Action<double>? answered = null
+    )
     {
         double open = 0;
         double longest = MapBench.Longest(
@@ -129,15 +151,51 @@ sealed class WayInBench : IBenchCase
             () =>
             {
                 var clock = Stopwatch.StartNew();
+                var pacer = new Desktop.FramePacer();
                 change();
-                game.WaitUntil(
-                    () => CampaignRounds.CurrentView == view && !FlowManager.Instance.IsBusy,
-                    what: $"the view {view} to answer"
-                );
+                AsWindow(game, clock, pacer, shown ?? (() => Answers(view)), $"the view {view} to open");
                 open = clock.Elapsed.TotalMilliseconds;
+                if (answered is null)
+                    return;
+                AsWindow(game, clock, pacer, () => Answers(view), $"the view {view} to answer");
+                answered(clock.Elapsed.TotalMilliseconds);
             },
             view
         );
         return (longest, open);
+    }
+
+    /// <summary>
+    /// The view stands and the flow takes touches: the flow is not busy, and no loading screen covers the view while
+    /// its art is decoded (the flow is not busy in the frames in which it waits for that art, before the view opens).
+    /// </summary>
+    static bool Answers(string view) => IsShown(view) && !FlowManager.Instance.IsBusy;
+
+    /// <summary>The view is current, its art is stored and no loading screen covers it.</summary>
+    static bool IsShown(string view)
+    {
+        var flow = FlowManager.Instance;
+        return CampaignRounds.CurrentView == view
+            && !flow.IsWaitingForArt
+            && flow.LoadingScreen is not { IsBusy: true }
+            && flow.LoadingScreen?.SceneObject.ActiveInHierarchy != true;
+    }
+
+    /// <summary>Plays frames as the window paces them until the condition holds, for at most a minute of game time.</summary>
+    static void AsWindow(Playthrough game, Stopwatch clock, Desktop.FramePacer pacer, Func<bool> condition, string what)
+    {
+        int until = Time.FrameCount + TestEngine.PatienceFrames;
+        while (!condition())
+        {
+            if (Time.FrameCount >= until)
+                throw new PlaytestException($"Waited {TestEngine.PatienceFrames} frames in vain for: {what}");
+            int steps = pacer.TakeSteps(clock.Elapsed.TotalSeconds);
+            if (steps == 0)
+                System.Threading.Thread.Sleep(
+                    TimeSpan.FromSeconds(pacer.SecondsUntilNextStep(clock.Elapsed.TotalSeconds))
+                );
+            else
+                game.StepAsWindow(steps);
+        }
     }
 }

@@ -14,7 +14,13 @@ public static class MonkeyServer
     /// </summary>
     public const string Offers = "offers";
 
-    public static readonly string[] Names = [Offers];
+    /// <summary>
+    /// Only the first ten dioramas of the built-in order shown, as before the last two came out: a player who begins
+    /// on such a day and comes back once the server shows all twelve is told of the two on the map.
+    /// </summary>
+    public const string TenDioramas = "ten-dioramas";
+
+    public static readonly string[] Names = [Offers, TenDioramas];
 
     static readonly Dictionary<string, Dictionary<string, JsonObject>> Changes = new()
     {
@@ -29,6 +35,15 @@ public static class MonkeyServer
                 ["RateThisApp_MaxAsks"] = 1000,
             },
             ["TovanNetworkHubButton"] = new() { ["UseButtonAgeGate"] = true },
+        },
+        [TenDioramas] = new()
+        {
+            ["Configurations"] = new()
+            {
+                ["ActiveDioramaList"] = new JsonArray([
+                    .. Fennikins.eZerazarazDiorama.DIORAMA_ORDER_LIST.Take(10).Select(name => JsonValue.Create(name)),
+                ]),
+            },
         },
     };
 

@@ -762,19 +762,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         return true;
     }
 
-    static readonly string[] s_RatingAnswers =
-    [
-        "RateThisApp/Body/Star5",
-        "RateThisApp/Body/Later",
-        "RateThisApp/Body/Star1",
-    ];
-    int m_RatingTries;
-
-    /// <summary>
-    /// Answers the rating prompt, another of its buttons at each try: over the overworld a townsfolk standing behind
-    /// the prompt can take the tap meant for the button in front of it, so one button alone may never answer.
-    /// </summary>
-    bool AnswerRating() => TapPath(s_RatingAnswers[m_RatingTries++ % s_RatingAnswers.Length]);
+    /// <summary>The rating prompt: not now, as a child in the middle of a game would answer; it asks again later.</summary>
+    bool AnswerRating() => TapPath("RateThisApp/Body/Later");
 
     /// <summary>The boost stage waits for a boost: the first bottle that has some is dragged onto the first slot.</summary>
     bool EquipBoost(ChallengePrepView view)

@@ -3,7 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Playtest;
 
 /// <summary>A player's past, told as what happened in an earlier run of the game. Each is a property of <see cref="Saves"/>.</summary>
-public sealed class SavedGame(Action<Playthrough> past, [CallerMemberName] string name = "")
+/// <param name="server">What the data server sent during that past (<see cref="MonkeyServer"/>), if not the game's own.</param>
+public sealed class SavedGame(Action<Playthrough> past, string? server = null, [CallerMemberName] string name = "")
 {
     public static SavedGame Named(string name) =>
         typeof(Saves).GetProperty(name)?.GetValue(null) as SavedGame
@@ -18,7 +19,8 @@ public sealed class SavedGame(Action<Playthrough> past, [CallerMemberName] strin
 
     void Play(string dataFolder)
     {
-        using var game = Playthrough.Start(new PlayOptions { DataFolder = dataFolder });
+        using var sent = server is null ? null : MonkeyServer.Write(server);
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = dataFolder, ExtraContent = sent?.Path });
         past(game);
     }
 }

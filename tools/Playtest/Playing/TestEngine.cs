@@ -84,6 +84,28 @@ public partial class TestEngine : IDisposable
 
     public void StepSeconds(double seconds) => Step((int)Math.Round(seconds * Time.FramesPerSecond));
 
+    /// <summary>
+    /// One frame of the window that has fallen behind: the steps after the first catch up without a drawing between,
+    /// then it draws once. <see cref="FrameTaken"/> is told once, of the whole frame.
+    /// </summary>
+    public void StepAsWindow(int steps)
+    {
+        FrameStarting?.Invoke();
+        var start = Stopwatch.GetTimestamp();
+        for (var step = 0; step < steps; step++)
+        {
+            EngineLoop.Step(catchingUp: step > 0);
+            FailOnLoggedException();
+            Stepped?.Invoke();
+        }
+        if (DrawsEvery > 0 && m_Surface is not null)
+        {
+            Graphics.RenderFrame(Screen.Width, Screen.Height);
+            Graphics.Device.Finish();
+        }
+        FrameTaken?.Invoke(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
     /// <summary>Steps until the condition holds, which may be at once.</summary>
     public void WaitUntil(
         Func<bool> condition,

@@ -129,6 +129,17 @@ sealed class MonkeyVerb : IVerb
                 Name = Day(4).Name + " elsewhere",
                 Elsewhere = true,
             },
+            // A player who began while the server showed ten dioramas, back after wins on a day when it shows all
+            // twelve: the map tells of the two new ones.
+            // The configuration that the player's last start kept serves until the next start, as on a day of offers.
+            new Start(
+                "news of two dioramas",
+                nameof(Saves.BeforeTwoNewDioramas),
+                null,
+                null,
+                Lead: "news",
+                FetchesFirst: true
+            ),
             // Days on which the server sells fenniks, runs an offer, asks for ratings and gates the more-apps button.
             // The rating early, before a player's loops have asked it for good; the more-apps gate and the price later.
             .. Monkey
@@ -164,6 +175,7 @@ sealed class MonkeyVerb : IVerb
     /// <param name="Elsewhere">The kept save's account alone, on a device that holds nothing else.</param>
     /// <param name="Server">What the data server sends beside the game's own documents (<see cref="MonkeyServer"/>).</param>
     /// <param name="Lead">Where its first start is led, in place of the save's own lead.</param>
+    /// <param name="FetchesFirst">A short start fetches the server's documents first, as with a <paramref name="Server"/>.</param>
     sealed record Start(
         string Name,
         string? Save,
@@ -171,7 +183,8 @@ sealed class MonkeyVerb : IVerb
         DateTime? Clock,
         bool Elsewhere = false,
         string? Server = null,
-        string? Lead = null
+        string? Lead = null,
+        bool FetchesFirst = false
     );
 
     /// <summary>How long the start before a server's day lasts: past the splash, until its documents have come.</summary>
@@ -196,8 +209,9 @@ sealed class MonkeyVerb : IVerb
             using var server = start.Server is { } name ? MonkeyServer.Write(name) : null;
             DateTime? clock = start.Clock;
             // The server's documents take effect from the start after the one that fetched them, as for a player who
-            // opened the game a little earlier that day: with a server, a start of a few seconds comes first.
-            bool warmUp = server is not null;
+            // opened the game a little earlier that day and only looked: with a server, an idle start of a few
+            // seconds comes first.
+            bool warmUp = server is not null || start.FetchesFirst;
             bool led = false;
             for (bool first = true; outcome.Frames < end; first = false)
             {
@@ -225,13 +239,16 @@ sealed class MonkeyVerb : IVerb
                     warmUp ? Math.Min(WarmUpFrames, end - outcome.Frames) : end - outcome.Frames,
                     lead,
                     film,
-                    server?.Path
+                    server?.Path,
+                    idle: warmUp
                 );
                 if (clock is not null)
                     clock = part.Clock;
                 outcome.Frames += part.Frames;
                 outcome.Views.UnionWith(part.Views);
                 outcome.LostLeads.AddRange(part.LostLeads.Select(told => $"{start.Name}: {told}"));
+                if (lead is not null)
+                    outcome.Leads.Add($"{start.Name} to {lead}");
                 outcome.FlowViews.UnionWith(part.FlowViews);
                 if (part.LongestStall > outcome.LongestStall)
                     (outcome.LongestStall, outcome.LongestStallPlace) = (part.LongestStall, part.LongestStallPlace);
@@ -321,7 +338,8 @@ sealed class MonkeyVerb : IVerb
         int frames,
         string? lead,
         bool film,
-        string? server
+        string? server,
+        bool idle
     )
     {
         string[] script = [];
@@ -352,7 +370,10 @@ sealed class MonkeyVerb : IVerb
                 flowViews = [.. Tovan.FlowManager.ReadTables(Tovan.FlowManager.DEFAULT_FLOW_RESOURCE_PATH).views.Keys];
                 if (lead is not null)
                     monkey.LeadOn(lead);
-                monkey.Play(Math.Max(1, frames - Time.FrameCount));
+                if (idle)
+                    monkey.Idle(Math.Max(1, frames - Time.FrameCount));
+                else
+                    monkey.Play(Math.Max(1, frames - Time.FrameCount));
                 quit = Application.IsQuitRequested;
             }
             catch (MonkeyFault found)
@@ -480,6 +501,7 @@ sealed class MonkeyVerb : IVerb
         public SortedSet<string> Views { get; } = new(StringComparer.Ordinal);
         public SortedSet<string> FlowViews { get; } = new(StringComparer.Ordinal);
         public List<string> LostLeads { get; } = [];
+        public List<string> Leads { get; } = [];
 
         public string Describe()
         {
@@ -487,7 +509,9 @@ sealed class MonkeyVerb : IVerb
                 $"seed {seed, 3}  from {starts, -18} {Frames, 7} frames  {Quits} quits  longest without an answer {LongestStall / (float)Time.FramesPerSecond, 4:0.0} s";
             string stall = LongestStall > 0 ? $"\n  The longest stall began {LongestStallPlace}" : "";
             // A lead that lost its way is no fault, but it says why a view may not have been reached.
-            string lost = string.Concat(LostLeads.Select(told => $"\n  Lead {told}"));
+            string lost =
+                (Leads.Count == 0 ? "" : $"\n  Led: {string.Join(", ", Leads)}")
+                + string.Concat(LostLeads.Select(told => $"\n  Lead {told}"));
             if (Fault is null)
                 return $"{head}  ok  views: {string.Join(' ', Views)}{stall}{lost}";
             // The failing part's script, on a copy of the data as that part began.

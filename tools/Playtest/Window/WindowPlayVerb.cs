@@ -134,10 +134,7 @@ sealed class WindowPlayVerb : IVerb
         var changes = Changes(lines);
         foreach (var change in changes)
         {
-            string verdict =
-                change == changes[0] ? "start"
-                : change.Milliseconds > MostChangeMilliseconds ? "SLOW"
-                : "ok";
+            string verdict = change.Milliseconds > MostChangeMilliseconds ? "SLOW" : "ok";
             Console.WriteLine(
                 $"{verdict, -5} {change.Name}: {change.Milliseconds:0} ms"
                     + $" (around it, with the screen before: {change.Around:0} ms)"
@@ -152,9 +149,8 @@ sealed class WindowPlayVerb : IVerb
         );
         foreach (var (seconds, milliseconds, view) in within.OrderByDescending(frame => frame.Milliseconds).Take(8))
             Console.WriteLine($"      {milliseconds:0} ms at {seconds:0.0} s on {view}");
-        // The first change is the process's start-up (the device measured, then the maker's film), which the start-up
-        // bench measures; it is listed, not counted.
-        var worst = changes.Skip(1).MaxBy(change => change.Milliseconds) is { } slowest
+        // The first change, from the device's measuring into the maker's film, counts as every other: the player sees it.
+        var worst = changes.MaxBy(change => change.Milliseconds) is { } slowest
             ? (Change: slowest.Name, slowest.Milliseconds)
             : (Change: "none", Milliseconds: 0.0);
         var figures = new[]

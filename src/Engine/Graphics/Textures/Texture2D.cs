@@ -341,6 +341,11 @@ public sealed class Texture2D : Texture
     /// <summary>How many frames have been drawn.</summary>
     internal static int FramesDrawn => s_FramesDrawn;
 
+    /// <summary>Whether any picture is being decoded, or waits decoded or prepared to be stored.</summary>
+    internal static bool IsAnyOnItsWay =>
+        s_Decodings.Exists(texture => texture.IsAlive() && texture.m_Decoding is not null && texture.NeedsDecoding)
+        || s_Prepared.Exists(texture => texture.IsAlive() && texture.NeedsDecoding);
+
     /// <summary>
     /// Frees the device's copy of every file stored that nothing has drawn in this frame or since, but for those that
     /// a screen has prepared and not yet drawn.
@@ -579,6 +584,9 @@ public sealed class Texture2D : Texture
 
     /// <summary>Whether a decoding under way waits for the frames to store what it has finished.</summary>
     internal bool IsDecodingHeldBack => m_Decoded?.IsWaiting ?? false;
+
+    /// <summary>Whether its file is being decoded on another thread at this moment, not waiting for the frames.</summary>
+    internal bool IsBeingDecoded => m_Decoding is { IsCompleted: false } && !IsDecodingHeldBack;
 
     /// <summary>
     /// When set, a large page's decoder tells each band it has made ready and waits before the next: lets a test hold

@@ -69,10 +69,13 @@ public sealed class WebRequest(string method, string url, byte[]? body = null) :
         var host = EngineLoop.Host;
         var web = host.Web;
         m_SentAt = Time.RealSeconds;
+        // A host that waits for the reply begins the exchange itself: queued behind the work of a busy pool, it could
+        // outlast the wait before it had begun.
         m_Exchange =
             host.Reachability == NetworkReachability.NotReachable
                 ? Task.FromResult(WebReply.Failed("Cannot connect to destination host"))
-                : Task.Run(() => m_Transfer.Run(web, BuildMessage, m_Abort.Token));
+            : host.WebPatience > TimeSpan.Zero ? m_Transfer.Run(web, BuildMessage, m_Abort.Token)
+            : Task.Run(() => m_Transfer.Run(web, BuildMessage, m_Abort.Token));
         // A reply slower than the patience comes in a later frame, and a run that should repeat may then not. The
         // address is told without its query, which may carry a player's token.
         if (host.WebPatience > TimeSpan.Zero && !m_Exchange.Wait(host.WebPatience))

@@ -57,6 +57,13 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
             Hide(immediate: true);
     }
 
+    /// <summary>In front of a screen that a popup may cover, rather than of the popup.</summary>
+    public void RefreshDepth(View view)
+    {
+        if (IsUnlocked)
+            m_BottomHUD.RefreshDepth(view);
+    }
+
     public bool IsHidden => m_BottomHUD.Panel.IsHidden;
 
     public UIButton? GetTabButton(TabLayoutController.eTabNames tab) => m_BottomHUD.Layout.GetTabButton(tab);

@@ -39,9 +39,12 @@ public abstract class HUDBar : Component
             m_UIPanel.Hide();
     }
 
-    public void RefreshDepth()
+    public void RefreshDepth() => RefreshDepth(FlowManager.Instance.CurrentView);
+
+    /// <summary>In front of this screen, which may lie under a popup; with none, at the bar's own depth.</summary>
+    public void RefreshDepth(View? view)
     {
-        float depth = FlowManager.Instance.CurrentView is { } view ? DepthBefore(view) : DEPTH;
+        float depth = view is not null ? DepthBefore(view) : DEPTH;
         Transform.Position = Transform.Position with { Z = depth };
         m_UIPanel.RefreshDisplayedPositionDepth();
     }

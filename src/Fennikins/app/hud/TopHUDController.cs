@@ -133,4 +133,7 @@ public sealed class TopHUDController : SingletonComponent<TopHUDController>
     }
 
     public void RefreshDepth() => m_TopHUD.RefreshDepth();
+
+    /// <summary>In front of a screen that a popup may cover, rather than of the popup.</summary>
+    public void RefreshDepth(View view) => m_TopHUD.RefreshDepth(view);
 }

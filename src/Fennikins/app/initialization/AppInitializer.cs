@@ -1,6 +1,9 @@
 namespace Tovan.Initialization;
 
-/// <summary>Starts the modules, one a frame, then the game initializer, then the actions that follow start-up.</summary>
+/// <summary>
+/// Starts the modules, one a frame, then the game initializer, whose steps share out over frames, then the actions that
+/// follow start-up.
+/// </summary>
 /// <remarks>It waits only for the last module's report, so list order is what satisfies dependencies.</remarks>
 public sealed class AppInitializer : Component
 {
@@ -16,8 +19,12 @@ public sealed class AppInitializer : Component
     [Authored]
     ScriptableAction?[] m_PostInitializationActions = [];
 
+    // The real time that the game's preparation may take from a frame before its next step waits for the next frame.
+    const double GAME_SECONDS_PER_FRAME = 0.025;
+
     ModuleInitializer? m_CurrentInitializer;
     Queue<ModuleInitializer?>? m_QueuedInitializers;
+    GameInitializer? m_Game;
 
     /// <summary>Shows a copy of the template until the game has been initialized.</summary>
     public static void Show(InitializationScreen template)
@@ -42,6 +49,11 @@ public sealed class AppInitializer : Component
 
     protected override void EachFrame()
     {
+        if (m_Game is not null)
+        {
+            PrepareGame();
+            return;
+        }
         if (m_QueuedInitializers == null)
             return;
 
@@ -92,7 +104,9 @@ public sealed class AppInitializer : Component
             {
                 game.Succeeded -= OnGameInitializerSuccess;
                 game.Succeeded += OnGameInitializerSuccess;
-                game.Initialize();
+                game.Begin();
+                m_Game = game;
+                PrepareGame();
             }
             else
             {
@@ -102,6 +116,21 @@ public sealed class AppInitializer : Component
         }
         catch (Exception error)
         {
+            Log.Exception(error);
+        }
+    }
+
+    /// <summary>A frame's share of the game's preparation.</summary>
+    void PrepareGame()
+    {
+        try
+        {
+            if (m_Game!.TakeSteps(GAME_SECONDS_PER_FRAME))
+                m_Game = null;
+        }
+        catch (Exception error)
+        {
+            m_Game = null;
             Log.Exception(error);
         }
     }

@@ -11,5 +11,9 @@ public sealed class TopHUDPanel : UIPanel
         m_IsHidden = false;
     }
 
-    public void RefreshDisplayedPositionDepth() => m_DisplayedPosition.Z = Place.Z;
+    public void RefreshDisplayedPositionDepth()
+    {
+        m_DisplayedPosition.Z = Place.Z;
+        FollowDepthInSlide();
+    }
 }

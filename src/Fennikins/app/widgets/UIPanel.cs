@@ -137,6 +137,15 @@ public class UIPanel : Observer
         PanelAnimationComplete?.Invoke(m_IsHidden);
     }
 
+    /// <summary>A slide under way ends at the new depth of the place it goes to, as it would had it begun there.</summary>
+    protected void FollowDepthInSlide()
+    {
+        if (m_CurrentAnimation.OrNull() is not { } slide)
+            return;
+        float depth = (m_IsHidden ? m_DisplayedPosition + m_HiddenPositionDiff : m_DisplayedPosition).Z;
+        slide._NewPosition = slide._NewPosition with { Z = depth };
+    }
+
     void StopSlide() => m_CurrentAnimation.OrNull()?.StopAnimation(callCompleteDelegate: true);
 
     void Slide(Vector3 target, float duration, bool canPause, bool useUnscaledTime)

@@ -9,6 +9,10 @@ public sealed class Benchmark : View
 
     /// <summary>The measuring window in ticks, which is half a second.</summary>
     const long SECOND = 5_000_000;
+
+    // The renders of a frame stop after this many ticks and go on in the next, so that the measuring, which may take
+    // all of its half second on a slow device, never holds the window up for longer than a frame a player barely sees.
+    const long FRAME_SHARE = 400_000;
     const int WAIT_FOR_FRAMES = 1;
     const int TARGET_SIZE = 16;
     const string DEBUG_TAG = "BENCHMARK";
@@ -21,6 +25,10 @@ public sealed class Benchmark : View
 
     int m_Score = -1;
     int m_FrameCounter = -1;
+
+    // While the renders are counted: the small target they go to, and the ticks spent rendering so far.
+    RenderTexture? m_Target;
+    long m_RenderedTicks;
 
     public static eBenchmarkQuality Quality { get; private set; } = eBenchmarkQuality.NONE;
 
@@ -58,27 +66,39 @@ public sealed class Benchmark : View
 
     void Measure()
     {
-        if (m_Score < 0)
-            CountRenders();
+        if ((m_Score < 0 || m_Target is not null) && !CountRenders())
+            return;
         MarkTicks("Benchmark.Done");
         Quality = GetBenchmarkResult();
         m_FrameCounter = 0;
     }
 
-    // The renders go to a small texture: neither the display's refresh rate nor the window's size may decide a score that is kept for good.
-    void CountRenders()
+    /// <summary>
+    /// Counts the renders that half a second of rendering takes, a frame's share at a time; true once counted. The renders
+    /// go to a small texture: neither the display's refresh rate nor the window's size may decide a score that is kept for
+    /// good. Only the time spent rendering counts, not the frames between.
+    /// </summary>
+    bool CountRenders()
     {
-        var target = m_Camera.TargetTexture = RenderTexture.GetTemporary(TARGET_SIZE, TARGET_SIZE);
-
-        // The first render also compiles shaders, which says nothing about the device's speed.
-        m_Camera.Render();
-        long start = Clock.UtcNow.Ticks;
-        for (; m_Score <= MID_END_BENCHMARK && Clock.UtcNow.Ticks - start < SECOND; m_Score++)
+        if (m_Target is null)
+        {
+            m_Target = m_Camera.TargetTexture = RenderTexture.GetTemporary(TARGET_SIZE, TARGET_SIZE);
+            // The first render also compiles shaders, which says nothing about the device's speed.
             m_Camera.Render();
+        }
+        long start = Clock.UtcNow.Ticks;
+        long Spent() => Clock.UtcNow.Ticks - start;
+        for (; m_Score <= MID_END_BENCHMARK && m_RenderedTicks + Spent() < SECOND && Spent() < FRAME_SHARE; m_Score++)
+            m_Camera.Render();
+        m_RenderedTicks += Spent();
+        if (m_Score <= MID_END_BENCHMARK && m_RenderedTicks < SECOND)
+            return false;
         Preferences.SetInt(SCORE_KEY, m_Score);
 
         m_Camera.TargetTexture = null;
-        target.ReturnTemporary();
+        m_Target.ReturnTemporary();
+        m_Target = null;
+        return true;
     }
 
     void ContinueToSplash()

@@ -85,7 +85,12 @@ public class FennikinPurchaseButton : Component
         Unbind();
     }
 
-    void GoToStore() => FlowManager.Instance.TriggerAction(FLOW_GO_TO_STORE);
+    /// <summary>A preparation left for the store finds this fennik on its shelf when the player comes back to it.</summary>
+    void GoToStore()
+    {
+        if (FlowManager.Instance.TriggerAction(FLOW_GO_TO_STORE) && ChallengePrepView.CurrentSaveState is { } save)
+            save.RedirectFennik = m_FennikId;
+    }
 
     void Unbind()
     {

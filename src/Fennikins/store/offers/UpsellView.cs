@@ -22,6 +22,11 @@ public sealed class UpsellView : PopupView
     public const string TIMED_ACTION = "GO_TO_UPSELL_POPUP_TIMED";
     public const float TIMED_SECONDS = 8f;
 
+    public const string SHORT_OF_BOOSTS_TITLE = "SHORT_OF_BOOSTS_TITLE";
+    public const string SHORT_OF_BOOSTS_MSG = "SHORT_OF_BOOSTS_MSG";
+    public const string MORE_BOOSTS_TITLE = "MORE_BOOSTS_TITLE";
+    public const string MORE_BOOSTS_MSG = "MORE_BOOSTS_MSG";
+
     /// <summary>The opener's wish that the boosts page also offers a potion for watching an advertisement.</summary>
     public const string PARAM_OFFER_AD_REWARD = "OfferAdReward";
 
@@ -66,6 +71,17 @@ public sealed class UpsellView : PopupView
     [Authored]
     BoundedText? m_Countdown;
 
+    /// <summary>The stopwatch with the seconds left, shown on the timed offer alone.</summary>
+    [Authored]
+    SceneObject? m_Timer;
+
+    /// <summary>The boosts page's title and line: none left, or more of what the player holds.</summary>
+    [Authored]
+    LocalizedText? m_BoostsTitle;
+
+    [Authored]
+    LocalizedText? m_BoostsMessage;
+
     eUpsellType m_Type;
     float m_SecondsLeft;
     bool m_IsAdPaid;
@@ -92,12 +108,14 @@ public sealed class UpsellView : PopupView
             foreach (var pack in m_BoostPacks)
                 pack.SceneObject.SetActive(pack.IsShowingPack());
             OfferAdReward(parameters.Get(PARAM_OFFER_AD_REWARD, false));
+            TellWhatIsLeft();
         }
         StorePackBase.Purchased += OnPackPurchased;
         if (m_GetBitsButton.IsAlive())
             m_GetBitsButton.ButtonFiredResponse += GetBits;
         m_SecondsLeft = TIMED_SECONDS;
         m_Countdown.OrNull()?.SceneObject.SetActive(IsTimed);
+        m_Timer.OrNull()?.SetActive(IsTimed);
         ShowCountdown();
 
         if (FlowManager.Instance.SavedScreenshots.TryGetValue(UPSELL_SCREENSHOT, out var screenshot))
@@ -121,6 +139,17 @@ public sealed class UpsellView : PopupView
         m_Backdrop.Enabled = false;
         FlowManager.Instance.ReleaseScreenShot(UPSELL_SCREENSHOT);
         base.OnPopupViewClosed();
+    }
+
+    /// <summary>
+    /// "No boosts left" only when the player holds none: the preparation's "More!" and its timed offer come while the
+    /// shelf still has some, and then the page offers more.
+    /// </summary>
+    void TellWhatIsLeft()
+    {
+        bool holdsAny = eBoostType.ALL.Exists(type => BoostCurrencyManager.GetFundsAmount(type) > 0);
+        m_BoostsTitle.OrNull()?.SetKey(holdsAny ? MORE_BOOSTS_TITLE : SHORT_OF_BOOSTS_TITLE);
+        m_BoostsMessage.OrNull()?.SetKey(holdsAny ? MORE_BOOSTS_MSG : SHORT_OF_BOOSTS_MSG);
     }
 
     public bool IsOfferingAdReward => m_WatchButton.IsAlive() && m_WatchButton.SceneObject.ActiveSelf;

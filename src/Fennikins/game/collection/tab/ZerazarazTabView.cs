@@ -201,6 +201,13 @@ public class ZerazarazTabView : View
             m_HideBottomHud = true;
             BottomHUDController.Instance.Hide(immediate: true);
         }
+        // Shown a few frames late, the bars may find a popup opened over the tab already: they belong in front of
+        // the tab, under the popup's dim, not in front of the popup.
+        if (FlowManager.Instance.CurrentView != this)
+        {
+            top.RefreshDepth(this);
+            BottomHUDController.Instance.RefreshDepth(this);
+        }
     }
 
     /// <summary>Each rule overrides the one before it; a visit from the settings always goes back there.</summary>

@@ -25,6 +25,8 @@ public sealed class ChallengePrepUpsellTests
         game.Tap(ScreenPoints.MiddleOf(upsell.AdButton.SceneObject));
         game.WaitForView("UPSELL_POPUP");
         Assert.Equal(UpsellView.eUpsellType.BOOST_UPSELL, SceneManager.FindAll<UpsellView>().First().Type);
+        // The player still holds potions, and this offer has no time limit.
+        Assert.Equal(("More boosts?", false), (BoostsTitle(), ShowsStopwatch()));
         FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
         game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
         game.WaitUntil(() => upsell.IsPanelShown && TouchManager.Instance.IsHandlingTouches);
@@ -63,6 +65,7 @@ public sealed class ChallengePrepUpsellTests
             Assert.False(upsell.IsPanelShown);
             game.WaitForView("UPSELL_POPUP");
             Assert.Equal(UpsellView.eUpsellType.BOOST_UPSELL_TIMED, SceneManager.FindAll<UpsellView>().First().Type);
+            Assert.True(ShowsStopwatch());
             FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
             game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
         }
@@ -104,7 +107,8 @@ public sealed class ChallengePrepUpsellTests
     {
         using var game = StartPastTheBoostLesson();
         HideBoostPacks();
-        BoostCurrencyManager.SetTotalFunds(0, eBoostType.HP);
+        foreach (eBoostType type in eBoostType.ALL)
+            BoostCurrencyManager.SetTotalFunds(0, type);
         ChallengePrepView view = OpenPrep(game);
         FillSlots(game, view, Owned(id => ElementOf(id) == eElementId.HOLD).First());
         game.WaitUntil(() => !view.IsInFennikSelectionScreen && TouchManager.Instance.IsHandlingTouches);
@@ -122,6 +126,7 @@ public sealed class ChallengePrepUpsellTests
         );
         game.WaitForView("UPSELL_POPUP");
         Assert.Equal(UpsellView.eUpsellType.BOOST_UPSELL, SceneManager.FindAll<UpsellView>().First().Type);
+        Assert.Equal(("No boosts left", false), (BoostsTitle(), ShowsStopwatch()));
     }
 
     [IsolatedFact]
@@ -233,6 +238,31 @@ public sealed class ChallengePrepUpsellTests
         game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
         Assert.False(offer.SceneObject.ActiveSelf);
     }
+
+    /// <summary>A locked fennik's way to the store, taken while a preparation is kept, leaves it on that fennik.</summary>
+    [IsolatedFact]
+    public void AFenniksWayToTheStoreLeavesTheKeptPreparationOnThatFennik()
+    {
+        using var game = StartPastTheBoostLesson();
+        ChallengePrepView view = OpenPrep(game);
+        game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches && !FlowManager.Instance.IsBusy);
+        eFennikinId locked = eFennikinId.ALL_AVAILABLE.First(id => !StoreUtilities.IsFennikUnlocked(id));
+        var button = game.Place("Prefabs/Cards/PurchaseButton", new(0f, 0f, -300f))
+            .RequireComponent<FennikinPurchaseButton>();
+        button.Initialize(locked);
+        Assert.True(FennikinDataManager.Instance.RequiresMysteryBoxPurchase);
+        game.Step();
+
+        game.Tap(ScreenPoints.MiddleOf(button.Transform.Find("Store")!.SceneObject));
+        game.WaitForView("ZERAZARAZ_STORE");
+        Assert.Equal(locked, ChallengePrepView.CurrentSaveState?.RedirectFennik);
+    }
+
+    static string BoostsTitle() =>
+        SceneObject.Find("UpsellPopup/Body/Boosts/Panel/Ribbon/Title")!.RequireComponent<LocalizedText>().CurrentText;
+
+    static bool ShowsStopwatch() =>
+        SceneObject.Find("UpsellPopup/Body/Boosts")!.Transform.Find("Timer")!.SceneObject.ActiveInHierarchy;
 
     static void HideBoostPacks()
     {
