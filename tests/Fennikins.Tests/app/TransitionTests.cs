@@ -55,16 +55,16 @@ public sealed class TransitionTests : IDisposable
         var curtain = Transitions
             .GetComponentsInChildren<MeshRenderer>(includeInactive: true)
             .Single(quad => quad.SceneObject.Name == "Curtain");
-        Func<bool> coverIsStored = () => Art.IsStored(curtain.SharedMaterial);
+        Func<bool> coverIsDecoding = () => Art.IsDecoding(curtain.SharedMaterial);
         m_Game.DrawsEvery = 1;
         m_Game.Stepped += () =>
         {
             leftOut += counting ? Graphics.Statistics.WaitingForArt : 0;
             // These frames take no real time, while the decoding beside them does, on a pool that the other tests share:
-            // while a cover's art is being decoded again, each frame lasts a tenth of a second, so that the cover's wait
-            // for it is longer than a player's rather than far shorter, however busy the machine is.
-            if (counting && !coverIsStored())
-                System.Threading.Thread.Sleep(100);
+            // while a cover's art is being decoded again, the frame lasts until it is done, as a slow machine's frame
+            // would, so that however busy the machine is the cover's wait for its art is never cut short.
+            if (counting)
+                HoldWhile(coverIsDecoding);
         };
         Color32 open = Sand();
 
@@ -87,8 +87,8 @@ public sealed class TransitionTests : IDisposable
         m_Game.WaitUntil(() => Graphics.Statistics.WaitingForArt == 0);
         counting = true;
         FlowManager flow = FlowManager.Instance;
-        coverIsStored = () =>
-            flow.LoadingScreen is not { } loading || Art.IsStoredUnder(loading.SceneObject, shownOnly: true);
+        coverIsDecoding = () =>
+            flow.LoadingScreen is { } loading && Art.IsDecodingUnder(loading.SceneObject, shownOnly: true);
         // Once shown, the screen under it goes and the next one's art is decoded behind it.
         flow.OnLoadingScreenShown += () => counting = false;
         flow.TriggerAction("LOAD_FIELD");
@@ -141,6 +141,14 @@ public sealed class TransitionTests : IDisposable
     }
 
     void Count() => m_Calls++;
+
+    /// <summary>Holds the frame in real time while the condition holds, for a minute at most.</summary>
+    static void HoldWhile(Func<bool> condition)
+    {
+        var held = System.Diagnostics.Stopwatch.StartNew();
+        while (condition() && held.Elapsed < TimeSpan.FromMinutes(1))
+            System.Threading.Thread.Sleep(1);
+    }
 
     Color32 Sand() => m_Game.Capture(96, 128)[4, 124];
 

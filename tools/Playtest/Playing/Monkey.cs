@@ -86,6 +86,23 @@ public sealed class Monkey(Playthrough game, int seed)
 
     readonly List<string> m_LostLeads = [];
 
+    /// <summary>
+    /// Leaves the game to itself for a while, as a player who opened it and only looked, so that what it fetches as
+    /// it starts comes whatever random touches would have done. What answers a touch is noted as on a lead.
+    /// </summary>
+    public void Idle(int frames)
+    {
+        m_Leading = true;
+        try
+        {
+            Do($"frames {frames}", () => game.Step(frames));
+        }
+        finally
+        {
+            m_Leading = false;
+        }
+    }
+
     /// <summary>What each lead that lost its way said of it.</summary>
     public IReadOnlyList<string> LostLeads => m_LostLeads;
 

@@ -76,8 +76,13 @@ sealed class CrashVerb : IVerb
             arguments.Option("missions")?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? Missions,
             arguments.Option("trace") == "yes"
         );
+        // Each part is told as it ends, since the whole can take hours.
+        Tell($"{kills} kills of a saving process", faults);
         if (arguments.Option("games", kills) is > 0 and var count)
+        {
             games.Run(count, Math.Max(1, arguments.Option("parallel", 4)));
+            Tell(games.Figures, games.Faults);
+        }
         faults.AddRange(games.Faults);
 
         // Each sequence that saves, with the option that sets how many games of each of its cases are killed.
@@ -95,15 +100,25 @@ sealed class CrashVerb : IVerb
         foreach (var (option, sequence) in sequences)
         {
             if (arguments.Option(option, kills) is > 0 and var killed)
+            {
                 sequence.Run(killed, Math.Max(1, arguments.Option("parallel", 4)));
+                Tell(sequence.Figures, sequence.Faults);
+            }
             faults.AddRange(sequence.Faults);
         }
 
-        faults.ForEach(Console.WriteLine);
         Console.WriteLine(
             $"{kills} kills, {runs.Sum(run => run.KilledWhileWriting)} left files half written, "
                 + $"{runs.Sum(run => run.KilledAfterCommitting)} left a journal; {games.Figures}; {string.Join("; ", sequences.Select(each => each.Runs.Figures))}; {faults.Count} faults"
         );
         return faults.Count == 0;
+    }
+
+    static void Tell(string figures, IEnumerable<string> faults)
+    {
+        foreach (string fault in faults)
+            Console.WriteLine(fault);
+        Console.WriteLine($"{DateTime.Now:HH:mm:ss} {figures}");
+        Console.Out.Flush();
     }
 }

@@ -209,7 +209,8 @@ sealed class MonkeyVerb : IVerb
             using var server = start.Server is { } name ? MonkeyServer.Write(name) : null;
             DateTime? clock = start.Clock;
             // The server's documents take effect from the start after the one that fetched them, as for a player who
-            // opened the game a little earlier that day: with a server, a start of a few seconds comes first.
+            // opened the game a little earlier that day and only looked: with a server, an idle start of a few
+            // seconds comes first.
             bool warmUp = server is not null || start.FetchesFirst;
             bool led = false;
             for (bool first = true; outcome.Frames < end; first = false)
@@ -238,13 +239,16 @@ sealed class MonkeyVerb : IVerb
                     warmUp ? Math.Min(WarmUpFrames, end - outcome.Frames) : end - outcome.Frames,
                     lead,
                     film,
-                    server?.Path
+                    server?.Path,
+                    idle: warmUp
                 );
                 if (clock is not null)
                     clock = part.Clock;
                 outcome.Frames += part.Frames;
                 outcome.Views.UnionWith(part.Views);
                 outcome.LostLeads.AddRange(part.LostLeads.Select(told => $"{start.Name}: {told}"));
+                if (lead is not null)
+                    outcome.Leads.Add($"{start.Name} to {lead}");
                 outcome.FlowViews.UnionWith(part.FlowViews);
                 if (part.LongestStall > outcome.LongestStall)
                     (outcome.LongestStall, outcome.LongestStallPlace) = (part.LongestStall, part.LongestStallPlace);
@@ -334,7 +338,8 @@ sealed class MonkeyVerb : IVerb
         int frames,
         string? lead,
         bool film,
-        string? server
+        string? server,
+        bool idle
     )
     {
         string[] script = [];
@@ -365,7 +370,10 @@ sealed class MonkeyVerb : IVerb
                 flowViews = [.. Tovan.FlowManager.ReadTables(Tovan.FlowManager.DEFAULT_FLOW_RESOURCE_PATH).views.Keys];
                 if (lead is not null)
                     monkey.LeadOn(lead);
-                monkey.Play(Math.Max(1, frames - Time.FrameCount));
+                if (idle)
+                    monkey.Idle(Math.Max(1, frames - Time.FrameCount));
+                else
+                    monkey.Play(Math.Max(1, frames - Time.FrameCount));
                 quit = Application.IsQuitRequested;
             }
             catch (MonkeyFault found)
@@ -493,6 +501,7 @@ sealed class MonkeyVerb : IVerb
         public SortedSet<string> Views { get; } = new(StringComparer.Ordinal);
         public SortedSet<string> FlowViews { get; } = new(StringComparer.Ordinal);
         public List<string> LostLeads { get; } = [];
+        public List<string> Leads { get; } = [];
 
         public string Describe()
         {
@@ -500,7 +509,9 @@ sealed class MonkeyVerb : IVerb
                 $"seed {seed, 3}  from {starts, -18} {Frames, 7} frames  {Quits} quits  longest without an answer {LongestStall / (float)Time.FramesPerSecond, 4:0.0} s";
             string stall = LongestStall > 0 ? $"\n  The longest stall began {LongestStallPlace}" : "";
             // A lead that lost its way is no fault, but it says why a view may not have been reached.
-            string lost = string.Concat(LostLeads.Select(told => $"\n  Lead {told}"));
+            string lost =
+                (Leads.Count == 0 ? "" : $"\n  Led: {string.Join(", ", Leads)}")
+                + string.Concat(LostLeads.Select(told => $"\n  Lead {told}"));
             if (Fault is null)
                 return $"{head}  ok  views: {string.Join(' ', Views)}{stall}{lost}";
             // The failing part's script, on a copy of the data as that part began.

@@ -45,6 +45,36 @@ public static class Art
         return true;
     }
 
+    /// <summary>
+    /// Whether a picture that the renderers under the object draw (as <see cref="PrepareUnder"/> counts them) is being
+    /// decoded on another thread at this moment. False without pixels.
+    /// </summary>
+    public static bool IsDecodingUnder(SceneObject root, bool shownOnly = false)
+    {
+        if (!Graphics.Device.HasPixels)
+            return false;
+        foreach (var renderer in Renderers(root, shownOnly))
+        {
+            foreach (var section in renderer.BuiltGeometry.Sections)
+            {
+                if (IsBeingDecoded(section.Texture))
+                    return true;
+            }
+            if (IsDecoding(renderer.SharedMaterial))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether one of the material's pictures is being decoded on another thread at this moment.</summary>
+    public static bool IsDecoding(Material? material) =>
+        Graphics.Device.HasPixels
+        && material is not null
+        && (IsBeingDecoded(material.MainTexture) || material.State.Textures.Any(texture => IsBeingDecoded(texture)));
+
+    static bool IsBeingDecoded(Texture? texture) =>
+        texture is Texture2D picture && picture.IsAlive() && picture.IsBeingDecoded;
+
     static IEnumerable<Renderer> Renderers(SceneObject root, bool shownOnly) =>
         root.GetComponentsInChildren<Renderer>(includeInactive: true)
             .Where(renderer => !shownOnly || renderer.Enabled && IsSwitchedOnBelow(root, renderer.SceneObject));

@@ -585,6 +585,9 @@ public sealed class Texture2D : Texture
     /// <summary>Whether a decoding under way waits for the frames to store what it has finished.</summary>
     internal bool IsDecodingHeldBack => m_Decoded?.IsWaiting ?? false;
 
+    /// <summary>Whether its file is being decoded on another thread at this moment, not waiting for the frames.</summary>
+    internal bool IsBeingDecoded => m_Decoding is { IsCompleted: false } && !IsDecodingHeldBack;
+
     /// <summary>
     /// When set, a large page's decoder tells each band it has made ready and waits before the next: lets a test hold
     /// it between bands.
