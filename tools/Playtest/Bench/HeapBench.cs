@@ -1,5 +1,7 @@
 using System.Globalization;
 using Fennikins;
+using Fennikins.Overworld;
+using Tovan;
 
 namespace Playtest;
 
@@ -31,6 +33,24 @@ sealed class HeapBench : IBenchCase
             : (lastWon, id => CampaignPlayer.NeedsTraining(id, mission));
     }
 
+    /// <summary>
+    /// The overworld at rest in the location given, opened there as a door would when the road ended elsewhere: the
+    /// location after the fifth challenge is where the census after the last is taken too.
+    /// </summary>
+    static eLocationId ToOverworldIn(Road road, Playthrough game, eLocationId? location)
+    {
+        road.ToOverworld();
+        var where = ((OverworldView)FlowManager.Instance.CurrentView!).Location.LocationId;
+        if (location is { } wanted && wanted != where)
+        {
+            OverworldVisit.Open(game, wanted);
+            road.ToOverworld();
+            where = wanted;
+        }
+        Console.Error.WriteLine($"census in {where.Value}");
+        return where;
+    }
+
     public IEnumerable<Figure> Measure()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
@@ -42,6 +62,7 @@ sealed class HeapBench : IBenchCase
         rounds.LeaveSplash();
 
         Census? settled = null;
+        eLocationId? censusLocation = null;
         int won = 0;
         string? lastWon = null;
         for (var round = 1; round <= Challenges; round++)
@@ -50,10 +71,10 @@ sealed class HeapBench : IBenchCase
             rounds.Road.Prefer = prefer;
             if (rounds.PlayOne(seed: round, missionId: mission).Won)
                 (won, lastWon) = (won + 1, mission);
-            // Both counts are taken on the overworld at rest: the screen after a payoff is the dialog or the
-            // overworld, whose own objects and handlers differ by hundreds.
+            // Both counts are taken on the overworld at rest, in the same location: the screen after a payoff is the
+            // dialog or the overworld, and a location's own objects and handlers differ from another's by hundreds.
             if (round is Settled or Challenges)
-                rounds.Road.ToOverworld();
+                censusLocation = ToOverworldIn(rounds.Road, game, censusLocation);
             if (round == Settled)
                 settled = Census.Take(game);
             Console.Error.WriteLine($"challenge {round}: {won} won, {CampaignRounds.CurrentView}");
