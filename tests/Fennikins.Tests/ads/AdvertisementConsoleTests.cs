@@ -41,6 +41,9 @@ public class AdvertisementConsoleTests
     public void TheWindowHoldsTheTouchesWhileThePointerIsOverIt()
     {
         using var game = Playthrough.Start();
+        // A developer opens the console over a game that has started: the start's first screen gives the touches back
+        // as it opens.
+        game.WaitForView("SPLASH");
         game.Place("Prefabs/Debug/AdvertisementConsole");
         AdvertisementConsole.ToggleGUIConsole(true);
         var window = GUIWindow.WindowRect;
