@@ -10,11 +10,7 @@ public class PopupOverScreenTests
     /// <summary>A late save in a classroom of the overworld, with the top bar and the quest bag showing.</summary>
     static Playthrough InTheOverworld()
     {
-        var game = Playthrough.Start(Saves.LateCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        ThemedEventProgression.HasSeenHiddenFtux = true;
-        _ = TopHUDController.Instance;
+        var game = OverworldTutorialTests.StartLate();
         OverworldVisit.Open(game, eLocationId.CLASSROOM_1);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the flow at rest");
         game.StepSeconds(2);

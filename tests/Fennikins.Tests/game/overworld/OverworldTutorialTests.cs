@@ -243,7 +243,8 @@ public class OverworldTutorialTests
         Assert.True(TouchManager.Instance.IsHandlingTouches);
     }
 
-    static Playthrough StartLate()
+    /// <summary>A late save past every lesson, from the splash, with the top bar made.</summary>
+    internal static Playthrough StartLate()
     {
         var game = Playthrough.Start(Saves.LateCampaign);
         game.WaitForView("SPLASH");
