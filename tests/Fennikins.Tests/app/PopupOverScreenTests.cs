@@ -8,22 +8,12 @@ namespace Fennikins.Tests;
 public class PopupOverScreenTests
 {
     /// <summary>A late save in a classroom of the overworld, with the top bar and the quest bag showing.</summary>
-    static Playthrough InTheOverworld()
+    internal static Playthrough InTheOverworld()
     {
         var game = OverworldTutorialTests.StartLate();
         OverworldVisit.Open(game, eLocationId.CLASSROOM_1);
-        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the flow at rest");
+        game.WaitUntil(() => OverworldVisit.IsAtRest(FlowManager.Instance), what: "the overworld at rest");
         game.StepSeconds(2);
-        return game;
-    }
-
-    static Playthrough AtThePromptOverTheOverworld()
-    {
-        var game = InTheOverworld();
-        for (int loop = 0; loop < RateThisAppManager.DEFAULT_LOOPS_BETWEEN_ASKS; loop++)
-            RateThisAppManager.TriggerPopup();
-        game.WaitForView("RATE_THIS_APP");
-        game.StepSeconds(1);
         return game;
     }
 
@@ -32,13 +22,8 @@ public class PopupOverScreenTests
     [InlineData("back")]
     public void NotNowOrTheBackKeyClosesTheRatingPromptOverTheOverworld(string how)
     {
-        using var game = AtThePromptOverTheOverworld();
-        if (how == "back")
-            game.PressBack();
-        else
-            game.Tap("RateThisApp/Body/Later");
-        game.WaitForView("OVERWORLD");
-        Assert.False(RateThisAppManager.IsAppRated);
+        using var game = RateThisAppTests.BringThePrompt(InTheOverworld());
+        RateThisAppTests.CloseWithoutAnAnswer(game, how, under: "OVERWORLD");
     }
 
     [IsolatedFact]

@@ -13,14 +13,7 @@ public class TopBarOverPopupTests
     [IsolatedFact]
     public void TheAvatarButtonClosesTheRankCardOverItsDimButNotAnOfferOpenedAfterIt()
     {
-        using var game = Playthrough.Start(Saves.LateCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        ThemedEventProgression.HasSeenHiddenFtux = true;
-        _ = TopHUDController.Instance;
-        OverworldVisit.Open(game, eLocationId.CLASSROOM_1);
-        game.WaitUntil(() => OverworldVisit.IsAtRest(FlowManager.Instance), what: "the overworld at rest");
-        game.StepSeconds(2);
+        using var game = PopupOverScreenTests.InTheOverworld();
 
         game.Tap("Info/Avatar");
         game.WaitForView("PROGRESSION_CARD");

@@ -9,11 +9,28 @@ public class RateThisAppTests
     {
         var game = Playthrough.Start();
         game.WaitForView("SPLASH");
+        return BringThePrompt(game);
+    }
+
+    /// <summary>As many loops played over the game's screen as bring the prompt, and the prompt settled.</summary>
+    internal static Playthrough BringThePrompt(Playthrough game)
+    {
         for (int loop = 0; loop < RateThisAppManager.DEFAULT_LOOPS_BETWEEN_ASKS; loop++)
             RateThisAppManager.TriggerPopup();
         game.WaitForView("RATE_THIS_APP");
         game.StepSeconds(1);
         return game;
+    }
+
+    /// <summary>"Not now" or the back key closes the prompt back to the screen under it, and nothing is answered.</summary>
+    internal static void CloseWithoutAnAnswer(Playthrough game, string how, string under)
+    {
+        if (how == "back")
+            game.PressBack();
+        else
+            game.Tap("RateThisApp/Body/Later");
+        game.WaitForView(under);
+        Assert.False(RateThisAppManager.IsAppRated);
     }
 
     [IsolatedFact]
@@ -52,12 +69,7 @@ public class RateThisAppTests
     public void NotNowOrTheBackKeyClosesThePromptWithoutAnAnswer(string how)
     {
         using var game = AtThePrompt();
-        if (how == "back")
-            game.PressBack();
-        else
-            game.Tap("RateThisApp/Body/Later");
-        game.WaitForView("SPLASH");
-        Assert.False(RateThisAppManager.IsAppRated);
+        CloseWithoutAnAnswer(game, how, under: "SPLASH");
     }
 
     [IsolatedFact]

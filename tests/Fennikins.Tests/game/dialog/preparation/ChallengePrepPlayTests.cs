@@ -15,11 +15,7 @@ public sealed class ChallengePrepPlayTests
     public void TheChosenLineUpAndBoostStartTheChallengeAndTheBoostIsSpent()
     {
         using var game = StartPastTheBoostLesson();
-        BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
-        ChallengePrepView view = OpenPrep(game);
-
-        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
-        List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
+        var (view, hold, others) = OpenWithTwoPowerPotions(game);
         DragFennik(game, view, others[0], slot: 0);
         game.StepSeconds(0.5f);
         Assert.False(view.ItemControllers.Selection.Contains(others[0]));
@@ -245,10 +241,7 @@ public sealed class ChallengePrepPlayTests
     public void ABoostPickedUpFromAFennikIsCarriedAtTheShelfBottlesSize()
     {
         using var game = StartPastTheBoostLesson();
-        BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
-        ChallengePrepView view = OpenPrep(game);
-        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
-        List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
+        var (view, hold, others) = OpenWithTwoPowerPotions(game);
         DragTheLineUp(game, view, hold, others);
         BoostCPTouchableComponent power = DragAPowerPotion(game, view);
         game.StepSeconds(1);
@@ -415,10 +408,7 @@ public sealed class ChallengePrepPlayTests
     {
         using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(0, eBoostType.HP);
-        BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
-        ChallengePrepView view = OpenPrep(game);
-        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
-        List<eFennikinId> others = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id));
+        var (view, hold, others) = OpenWithTwoPowerPotions(game);
         DragTheLineUp(game, view, hold, others);
         game.StepSeconds(1);
 
@@ -551,4 +541,18 @@ public sealed class ChallengePrepPlayTests
     static DisplayFennikPrep CardOf(eFennikinId id) => PrepHands.CardOf(id);
 
     static int Experience(eFennikinId id) => FennikinProgressionManager.Instance.GetFennikProgression(id)!.TotalExp;
+
+    /// <summary>
+    /// The preparation opened with two power potions, a fennik of the HOLD element and the others that are neither HOLD
+    /// nor rainbow.
+    /// </summary>
+    static (ChallengePrepView View, eFennikinId Hold, List<eFennikinId> Others) OpenWithTwoPowerPotions(
+        Playthrough game
+    )
+    {
+        BoostCurrencyManager.SetTotalFunds(2, eBoostType.POWER);
+        ChallengePrepView view = OpenPrep(game);
+        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
+        return (view, hold, Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id)));
+    }
 }
