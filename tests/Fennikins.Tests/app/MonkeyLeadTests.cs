@@ -10,6 +10,8 @@ public class MonkeyLeadTests
     [InlineData("credits", "MAP AGE_GATE SETTINGS CREDITS")]
     [InlineData("line-up", "CHARACTER_DIALOG CHALLENGE_PREP CHALLENGE_PREP_INFO_POPUP")]
     [InlineData("chest", "OVERWORLD ZERAZARAZ_FENNIKS DIORAMA_CHEST_POPUP")]
+    [InlineData("quest-item", "CHARACTER_DIALOG QUEST_ITEM_POPUP")]
+    [InlineData("revive", "CHALLENGE REVIVE_CONFIRMATION_POPUP")]
     public void ALeadReachesItsScreen(string where, string passed)
     {
         using var game = Playthrough.Prepare(new PlayOptions { Seed = 3 });

@@ -666,6 +666,12 @@ public sealed class Texture2D : Texture
         (m_Decoding, m_Decoded) = (null, null);
     }
 
+    /// <summary>
+    /// A page decoded in bands gets a thread of its own, since its decoder waits for the frames to store what it has
+    /// finished: on the pool, two such waits took every thread of a machine with two cores, and a small picture that a
+    /// frame had to wait for (a camera drawn into a texture never leaves art out) queued behind them until the pool
+    /// grew, most of a second later.
+    /// </summary>
     static Task<DecodedPixels> DecodeInBackground(
         Func<byte[]> readFile,
         DecodedPixels decoded,
@@ -674,11 +680,14 @@ public sealed class Texture2D : Texture
         int levels,
         bool inBands
     ) =>
-        Task.Run(() =>
-            inBands
-                ? DecodeInBands(readFile, decoded, width, height, levels)
-                : Decode(readFile, width, height, levels, decoded)
-        );
+        inBands
+            ? Task.Factory.StartNew(
+                () => DecodeInBands(readFile, decoded, width, height, levels),
+                System.Threading.CancellationToken.None,
+                TaskCreationOptions.LongRunning,
+                TaskScheduler.Default
+            )
+            : Task.Run(() => Decode(readFile, width, height, levels, decoded));
 
     /// <summary>The picture, followed by its smaller copies.</summary>
     static DecodedPixels Decode(Func<byte[]> readFile, int width, int height, int levels, DecodedPixels? into = null)
