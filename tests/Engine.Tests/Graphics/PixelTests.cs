@@ -424,6 +424,61 @@ public class PixelTests
     }
 
     [IsolatedFact]
+    public void ACameraDrawnIntoATextureGetsASmallPictureAtOnceWhileMoreLargePagesThanThePoolHasThreadsWaitForTheFrames()
+    {
+        using var engine = Start(out var camera);
+        // Pages of noise, which no frame stores here: each decoder stops two bands of eight rows ahead of the frames.
+        const int Side = 256;
+        var random = new Random(25);
+        var noise = new Color32[Side * Side];
+        for (int i = 0; i < noise.Length; i++)
+            noise[i] = new((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 255);
+        byte[] file = Images.EncodePng(noise, Side, Side);
+        Texture2D.PixelsStoredPerFrame = Side * Side / 4;
+        Texture2D.RowsDecodedPerBand = 8;
+        Texture2D.DecodedPixelsAhead = Side * 16;
+        // Enough that the pool, which adds a thread or two a second when all of its own wait, would need a minute.
+        int count = System.Threading.ThreadPool.ThreadCount + 100;
+        var pages = new List<Texture2D>();
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var page = new Texture2D(1, 1);
+                page.LoadImage(file);
+                page.BeginDecoding();
+                pages.Add(page);
+            }
+            Assert.True(
+                System.Threading.SpinWait.SpinUntil(
+                    () => pages.All(page => page.IsDecodingHeldBack),
+                    TimeSpan.FromSeconds(60)
+                ),
+                $"{pages.Count(page => page.IsDecodingHeldBack)} of {count} decoders were waiting for the frames"
+            );
+
+            // The window's frame leaves the small picture out while it is decoded; a camera drawn into a texture, as a
+            // screen's snapshot is, waits for it, and must not wait for the large pages.
+            var small = new Texture2D(1, 1);
+            small.LoadImage(Images.EncodePng(Enumerable.Repeat(new Color32(255, 0, 0, 255), 16).ToArray(), 4, 4));
+            Square(Color.White, z: 0).OwnMaterial.MainTexture = small;
+            engine.Draw();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var pixels = Capture(camera).GetPixels();
+            Assert.True(
+                clock.Elapsed < TimeSpan.FromSeconds(15),
+                $"the snapshot took {clock.Elapsed.TotalSeconds:0.0} s"
+            );
+            AssertNear(Color.Red, pixels[64 * 128 + 64]);
+            Assert.True(pages.All(page => !page.IsFileDecoded));
+        }
+        finally
+        {
+            pages.ForEach(EngineObject.DestroyImmediate);
+        }
+    }
+
+    [IsolatedFact]
     public void ACaptureStoresTheRestOfABandedPageAtOnce()
     {
         using var engine = Start(out _);

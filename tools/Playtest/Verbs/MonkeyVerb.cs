@@ -288,6 +288,7 @@ sealed class MonkeyVerb : IVerb
         [GameBot.LastSave] = "ending",
         [GameBot.VexloEveSave] = "vexlo",
         [GameBot.UpsellSave] = "grind",
+        ["day-01"] = "revive",
         ["day-02"] = "fail",
         ["day-03"] = "chest",
         ["day-04"] = "backup",
@@ -301,6 +302,7 @@ sealed class MonkeyVerb : IVerb
         ["day-11"] = "vexlo",
         ["day-13"] = "vexlo",
         ["day-14"] = "vexlo",
+        ["day-15"] = "quest-item",
     };
 
     /// <summary>
