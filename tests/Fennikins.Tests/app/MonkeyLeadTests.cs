@@ -10,6 +10,8 @@ public class MonkeyLeadTests
     [InlineData("credits", "MAP AGE_GATE SETTINGS CREDITS")]
     [InlineData("line-up", "CHARACTER_DIALOG CHALLENGE_PREP CHALLENGE_PREP_INFO_POPUP")]
     [InlineData("chest", "OVERWORLD ZERAZARAZ_FENNIKS DIORAMA_CHEST_POPUP")]
+    [InlineData("quest-item", "CHARACTER_DIALOG QUEST_ITEM_POPUP")]
+    [InlineData("revive", "CHALLENGE REVIVE_CONFIRMATION_POPUP")]
     public void ALeadReachesItsScreen(string where, string passed)
     {
         using var game = Playthrough.Prepare(new PlayOptions { Seed = 3 });
@@ -19,6 +21,32 @@ public class MonkeyLeadTests
         Assert.Equal(["launch MidCampaign", $"lead {where}"], monkey.Lines);
         Assert.Equal(passed.Split(' ')[^1], FlowManager.Instance.CurrentView?.Key);
         Assert.Superset(new SortedSet<string>(passed.Split(' ')), new SortedSet<string>(monkey.Views));
+    }
+
+    /// <summary>
+    /// An app tapped in the maker's hub opens the exit gate over it, which turns the hub's camera off: the road answers
+    /// the gate (a child goes back) before it looks for the hub's cross, which no camera draws meanwhile.
+    /// </summary>
+    [IsolatedFact]
+    public void TheRoadGoesBackFromTheExitGateBeforeItClosesTheMakersHubUnderIt()
+    {
+        using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton();
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var hub = TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!;
+        game.Tap(ScreenPoints.MiddleOf(hub.Views[0].GetComponentsInChildren<UIIcon>()[1].SceneObject));
+        game.WaitForView("AGE_GATE");
+        game.WaitUntil(() => !hub.HubCamera.IsActiveAndEnabled, what: "the hub put away under the gate");
+
+        new Road(game).Walk(
+            () =>
+                !TovanNetworkHubAdService.MoreTovanHubIsShowing
+                && FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MAP" },
+            () => "",
+            "the map without the hub"
+        );
+        Assert.Empty(game.Host.OpenedUrls);
+        Assert.Empty(game.Logged(Engine.LogLevel.Error));
     }
 
     /// <summary>

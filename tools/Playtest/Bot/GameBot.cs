@@ -259,6 +259,8 @@ sealed class GameBot(
         if (played != next)
         {
             m_Replays = outcome.Won ? m_Replays + 1 : m_Replays;
+            if (!outcome.Won && m_TrainingFor is not null)
+                tally.Counts[LostInTraining(played)] = 1;
             return;
         }
         m_Replays = 0;
@@ -272,16 +274,18 @@ sealed class GameBot(
     }
 
     /// <summary>
-    /// The next mission when some line-up fits its slots and it was not just lost; else a replay of the last mission
-    /// won, with the fenniks that it is to train.
+    /// The next mission when some line-up fits its slots and it was not just lost; else a replay of a mission won
+    /// before, with the fenniks that it is to train.
     /// </summary>
     (string Mission, Func<eFennikinId, bool>? Prefer, string Why) Choose(string next)
     {
+        m_TrainingFor = null;
         var mission =
             MissionDataManager.Instance.GetMissionData(next) ?? throw new PlaytestException($"{next} is no mission");
         var team = CampaignPlayer.PickTeam(mission);
         bool fits = team.Count == mission.SlotRequirements.Count;
-        bool justLost = m_Losses.GetValueOrDefault(next) > m_Trainings.GetValueOrDefault(next);
+        int losses = m_Losses.GetValueOrDefault(next);
+        bool justLost = losses > m_Trainings.GetValueOrDefault(next);
         if (fits && !justLost)
             return (next, null, "");
         string replay = m_LastWon ?? LastCompleted() ?? next;
@@ -291,18 +295,51 @@ sealed class GameBot(
             throw new PlaytestException($"{next} is still out of reach after {MostReplays} replays.");
         if (justLost)
         {
-            // The line-up that lost grows no further once at its cap: the experience goes to the two fenniks that
-            // can grow strongest, and the third slot takes the strongest to carry them.
-            m_Trainings[next] = m_Losses[next];
-            var pupils = FennikStrength.ToTrain(StoreUtilities.GetUnlockedFenniks(), count: 2);
+            // The line-up that lost grows no further once at its cap: the experience goes to the fennik that can
+            // grow strongest, beside the two strongest to carry it, on the latest mission won that takes it and
+            // that no such replay has lost. The more often the next mission is lost, the more replays before the
+            // next try, up to three.
+            string trained = $"trained for {next}";
+            int replays = tally.Count(trained) + 1;
+            (m_Trainings[next], tally.Counts[trained]) =
+                replays >= Math.Min(losses, MostTrainingReplays)
+                    ? (losses, 0)
+                    : (m_Trainings.GetValueOrDefault(next), replays);
+            var pupils = FennikStrength.ToTrain(StoreUtilities.GetUnlockedFenniks(), count: 1);
+            m_TrainingFor = next;
             return (
-                replay,
+                TrainingMission(next, pupils) ?? replay,
                 pupils.Contains,
                 $"  (a replay to train {string.Join(", ", pupils.Select(id => id.Value))} for {next})"
             );
         }
         return (replay, id => CampaignPlayer.NeedsTraining(id, mission), $"  (a replay: no line-up fits {next} yet)");
     }
+
+    /// <summary>Replays that train for a mission after each loss of it, at most.</summary>
+    const int MostTrainingReplays = 3;
+
+    /// <summary>The mission for which the round's replay trains, if it does.</summary>
+    string? m_TrainingFor;
+
+    static string LostInTraining(string mission) => $"lost in training {mission}";
+
+    /// <summary>
+    /// The latest mission won before the next one whose slots take the pupils, leaving out those that a training
+    /// replay has lost: a child trains where it has won, and goes further back when a replay there was lost.
+    /// </summary>
+    string? TrainingMission(string next, HashSet<eFennikinId> pupils) =>
+        m_Order
+            .Take(Math.Max(0, m_Order.IndexOf(next)))
+            .Where(IsCompleted)
+            .Reverse()
+            .Where(done => tally.Count(LostInTraining(done)) == 0)
+            .FirstOrDefault(done =>
+                MissionDataManager.Instance.GetMissionData(done) is { } data
+                && CampaignPlayer.PickTeam(data, pupils.Contains) is var team
+                && team.Count == data.SlotRequirements.Count
+                && pupils.All(team.Contains)
+            );
 
     /// <summary>The fenniks on the board and their levels, as their cards show them.</summary>
     static string LineUp() =>

@@ -128,6 +128,8 @@ public sealed class Monkey(Playthrough game, int seed)
         "rate",
         "grind",
         "interest",
+        "quest-item",
+        "revive",
     ];
 
     /// <summary>The leads that only a server's offers make sense of (<see cref="MonkeyServer.Offers"/>).</summary>
@@ -244,6 +246,14 @@ public sealed class Monkey(Playthrough game, int seed)
                 // A game loop played to its end and back in the overworld, whose chain may ask for a rating.
                 case "rate":
                     PlayLoopsUntil(game, road, "RATE_THIS_APP");
+                    break;
+                // A won mission that rewards a quest item, and back in its townsfolk's dialog, which shows the item.
+                case "quest-item":
+                    ToQuestItem(game, road);
+                    break;
+                // A fennik fainted in a challenge, and the price of waking it up.
+                case "revive":
+                    ToRevive(game, road);
                     break;
                 default:
                     throw new PlaytestException($"The monkey knows no way to {where} ({string.Join(", ", Leads)}).");
@@ -405,6 +415,134 @@ public sealed class Monkey(Playthrough game, int seed)
         }
         if (!shown)
             throw new PlaytestException($"Three game loops did not bring {view}.");
+    }
+
+    /// <summary>
+    /// Plays on along the campaign (at most four missions) until a won mission that rewards a quest item comes back
+    /// to its townsfolk's dialog, which shows the item before it goes into the bag.
+    /// </summary>
+    static void ToQuestItem(Playthrough game, Road road)
+    {
+        bool shown = false;
+        void Note(string view) => shown |= view == "QUEST_ITEM_POPUP";
+        FlowManager.ViewPushed += Note;
+        try
+        {
+            for (int missions = 0; missions <= 4 && !shown; missions++)
+            {
+                // From the last payoff on through its dialog, where the item shows, into the next challenge.
+                road.Walk(
+                    () =>
+                        shown
+                        || Road.CurrentView == FlowConstants.CHALLENGE_VIEW_KEY
+                            && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
+                    () => MissionProgressionManager.Instance.GetNextMissionID() ?? "",
+                    "the quest item"
+                );
+                if (!shown && missions < 4)
+                    new ChallengeBot(game, missions + 1).Play(300f);
+            }
+        }
+        finally
+        {
+            FlowManager.ViewPushed -= Note;
+        }
+        if (!shown)
+            throw new PlaytestException("Four missions won brought no quest item.");
+        game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the quest item");
+    }
+
+    /// <summary>
+    /// Plays the next mission's challenge doing nothing but answer the tutor until a fennik faints, then plays it out,
+    /// and taps the revive price of the fainted fennik: on the payoff's pedestals, else on the line-up. Before the faint
+    /// lesson is over, the payoff's lesson opens the popup itself. A challenge in which nobody faints (a lesson that
+    /// waits for a shot) is played out, and the next one tried.
+    /// </summary>
+    static void ToRevive(Playthrough game, Road road)
+    {
+        bool shown = false;
+        void Note(string view) => shown |= view == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY;
+        FlowManager.ViewPushed += Note;
+        try
+        {
+            for (int tries = 1; tries <= 2 && !shown; tries++)
+            {
+                road.ToChallenge();
+                if (!FaintOne(game))
+                    continue;
+                if (!shown && !TapRevivePrice(game, () => shown))
+                {
+                    ToLineUp(road);
+                    if (!shown && !TapRevivePrice(game, () => shown))
+                        throw new PlaytestException("No fainted fennik showed its revive price.");
+                }
+            }
+            if (!shown)
+                throw new PlaytestException("No fennik fainted in two challenges.");
+            game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the revive popup");
+        }
+        finally
+        {
+            FlowManager.ViewPushed -= Note;
+        }
+    }
+
+    /// <summary>
+    /// Answers only the tutor until a fennik of the board faints (at most 300 s), then plays the challenge out to its
+    /// payoff. Says whether one fainted.
+    /// </summary>
+    static bool FaintOne(Playthrough game)
+    {
+        var idle = new ChallengeBot(game, idle: true);
+        bool fainted = false;
+        for (float start = Time.Elapsed; !fainted && Time.Elapsed - start < 300f; )
+        {
+            if (Road.CurrentView.Contains("PAYOFF", StringComparison.Ordinal))
+                break;
+            idle.TakeTurn();
+            game.Step();
+            fainted =
+                Fennikins.Challenge.ChallengeBaseView.Current?.GameBoard.FennikControllers.Any(fennik =>
+                    fennik.IsAlive() && fennik.HasFainted
+                ) == true;
+        }
+        new ChallengeBot(game).Play(600f);
+        game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the payoff");
+        return fainted;
+    }
+
+    /// <summary>
+    /// Taps the price of the first revive control that shows one until the popup opens: for 8 s, or on a payoff until
+    /// it is left (at most 40 s), since its faint lesson, when not yet done, comes late in its timeline and opens the
+    /// popup itself. Until that lesson is over, a price does not answer.
+    /// </summary>
+    static bool TapRevivePrice(Playthrough game, Func<bool> shown)
+    {
+        for (
+            float start = Time.Elapsed;
+            !shown()
+                && (Time.Elapsed - start < 8f || Road.CurrentView.Contains("PAYOFF", StringComparison.Ordinal))
+                && Time.Elapsed - start < 40f;
+
+        )
+        {
+            game.StepSeconds(0.5);
+            if (!TouchManager.Instance.IsHandlingTouches || FlowManager.Instance.IsBusy)
+                continue;
+            var price = SceneManager
+                .FindAll<Fennikins.Challenge.ReviveButton>()
+                .Select(control => control.ActiveButton)
+                .FirstOrDefault(button =>
+                    button is { m_IsEnabled: true, SceneObject.ActiveInHierarchy: true }
+                    && ScreenPoints.OnScreenMiddleOf(button.SceneObject) is not null
+                );
+            if (price is null)
+                continue;
+            // The price bounces in before it answers.
+            game.StepSeconds(1);
+            game.Tap(ScreenPoints.MiddleOf(price.SceneObject));
+        }
+        return shown();
     }
 
     /// <summary>Replays the last mission won, at most five times, until a fennik is offered on coming back.</summary>

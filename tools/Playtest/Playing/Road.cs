@@ -22,6 +22,10 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
 {
     const float MostSeconds = 300;
     const float SettleSeconds = 0.4f;
+
+    /// <summary>The longest rest of a fainted fennik that the line-up waits out (the longest is 90 s).</summary>
+    static readonly TimeSpan MostRestAwaited = TimeSpan.FromSeconds(100);
+
     const float LostSeconds = 6;
 
     readonly ChallengeBot m_Tutor = new(game);
@@ -329,11 +333,13 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             Wait(1);
             return;
         }
-        // The maker's popup of its other apps comes over any screen: a child closes it when its cross shows.
+        // The maker's popup of its other apps comes over any screen: a child closes it when its cross shows. Under the
+        // exit gate before an app's page the popup's camera is off and nothing of it shows: the gate comes first.
         if (
             TovanNetworkHubAdService.MoreTovanHubIsShowing
             && SceneManager.FindAll<TovanNetworkHubMoreTovan>().FirstOrDefault(hub => hub.SceneObject.ActiveInHierarchy)
                 is { } more
+            && more.HubCamera.IsActiveAndEnabled
         )
         {
             if (more.Transform.Find("Frame/Close")?.SceneObject is not { ActiveInHierarchy: true } close)
@@ -662,19 +668,38 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                 || view.FenniksSlotObserver.GetSlot(slot) is not { } place
             )
                 continue;
-            // The strongest rested one by its card's stats, scrolled into sight: by the campaign's middle a player
-            // knows their best fenniks, and the newest ones that the shelf shows first are far weaker.
+            // The strongest one by its card's stats, scrolled into sight: by the campaign's middle a player knows
+            // their best fenniks, and the newest ones that the shelf shows first are far weaker.
             List<eFennikinId> ranked =
             [
                 .. view.AvailableFenniksPerSlot[slot]
                     .Where(id => !view.ItemControllers.Selection.Contains(id))
-                    .OrderBy(id => FennikinProgressionManager.Instance.GetFennikProgression(id)?.IsFatigued == true)
-                    .ThenByDescending(id => Prefer?.Invoke(id) == true)
+                    .OrderByDescending(id => Prefer?.Invoke(id) == true)
                     .ThenByDescending(FennikStrength.Now)
                     .ThenByDescending(id =>
                         FennikinProgressionManager.Instance.GetFennikProgression(id)?.TotalExp ?? 0
                     ),
             ];
+            // One that fainted in the challenge before rests a minute or so, its card counting down: a child waits
+            // for it rather than field a weaker one. A longer rest is left, and the strongest rested one goes.
+            if (
+                ranked.FirstOrDefault() is { } best
+                && FennikinProgressionManager.Instance.GetFennikProgression(best) is { IsFatigued: true } resting
+            )
+            {
+                if (resting.FatigueTimeLeft is var left && left > TimeSpan.Zero && left <= MostRestAwaited)
+                {
+                    Note($"wait {left.TotalSeconds:0} s for {best.Value} to rest");
+                    Wait(Math.Min((float)left.TotalSeconds + 0.5f, 5f));
+                    return true;
+                }
+                ranked =
+                [
+                    .. ranked.OrderBy(id =>
+                        FennikinProgressionManager.Instance.GetFennikProgression(id)?.IsFatigued == true
+                    ),
+                ];
+            }
             eFennikinId? pick = ranked.FirstOrDefault();
             if (pick is null)
                 continue;

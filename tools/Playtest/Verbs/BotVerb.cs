@@ -12,7 +12,7 @@ namespace Playtest;
 sealed class BotVerb : IVerb
 {
     public string Usage =>
-        "bot --missions all|ID,ID | --vexlo all|MODIFIER,MODIFIER [--tries N] [--pictures FOLDER] [--trace yes] [--idle yes]"
+        "bot --missions all|ID,ID | --vexlo all|MODIFIER,MODIFIER [--tries N] [--every yes] [--pictures FOLDER] [--trace yes] [--idle yes]"
         + " | --game [--seed N] [--from SAVE|FOLDER|MISSION] [--start YYYY-MM-DD] [--a-day N] [--until MISSION] [--out FOLDER] [--pictures FOLDER] [--trace yes] [--keep FOLDER]";
     public string Summary =>
         "Plays missions through real touches, with the fenniks a player would have by then, and prints each try; or the whole game.";
@@ -43,6 +43,8 @@ sealed class BotVerb : IVerb
         string? pictures = arguments.Option("pictures");
         bool trace = arguments.Option("trace") == "yes";
         bool idle = arguments.Option("idle") == "yes";
+        // Every try is played, won or not, to compare how hard missions are.
+        bool every = arguments.Option("every") == "yes";
         if (arguments.Option("vexlo") is { } potions)
         {
             // One save serves every run: he comes to players a fifth into the campaign.
@@ -53,9 +55,10 @@ sealed class BotVerb : IVerb
                     .AsParallel()
                     .AsOrdered()
                     .WithDegreeOfParallelism(Math.Clamp(Environment.ProcessorCount / 2, 1, 6))
-                    .Select(modifier => PlayVexlo(modifier, save.Path, tries, pictures, trace, idle))
+                    .Select(modifier => PlayVexlo(modifier, save.Path, tries, every, pictures, trace, idle))
                     .ToList(),
-                tries
+                tries,
+                every
             );
         }
         var missions = Missions(arguments.Option("missions") ?? "all");
@@ -63,16 +66,28 @@ sealed class BotVerb : IVerb
             .AsParallel()
             .AsOrdered()
             .WithDegreeOfParallelism(Math.Clamp(Environment.ProcessorCount / 2, 1, 6))
-            .Select(mission => PlayMission(mission, tries, pictures, trace, idle))
+            .Select(mission => PlayMission(mission, tries, every, pictures, trace, idle))
             .ToList();
-        return Report(results, tries);
+        return Report(results, tries, every);
     }
 
-    static bool Report(List<(string Mission, List<Try> Outcomes)> results, int tries)
+    static bool Report(List<(string Mission, List<Try> Outcomes)> results, int tries, bool every)
     {
         foreach (var (mission, outcomes) in results)
         foreach (var (outcome, index) in outcomes.Select((outcome, index) => (outcome, index)))
             Console.WriteLine(Describe(mission, index + 1, outcome));
+        if (every)
+        {
+            foreach (var (mission, outcomes) in results)
+            {
+                var health = outcomes.Select(outcome => outcome.Won ? outcome.HealthLeft : 0f).Order().ToList();
+                Console.WriteLine(
+                    FormattableString.Invariant(
+                        $"{mission, -24} won {outcomes.Count(outcome => outcome.Won)} of {outcomes.Count}, health left {health[health.Count / 2], 4:P0} in the middle try, {health.Average(), 4:P0} on average"
+                    )
+                );
+            }
+        }
 
         int won = results.Count(result => result.Outcomes.Exists(outcome => outcome.Won));
         int errors = results.Sum(result => result.Outcomes.Sum(outcome => outcome.Errors));
@@ -119,13 +134,14 @@ sealed class BotVerb : IVerb
         string modifier,
         string savedFolder,
         int tries,
+        bool every,
         string? pictures,
         bool trace,
         bool idle
     )
     {
         List<Try> outcomes = [];
-        for (int seed = 1; seed <= tries && !outcomes.Exists(outcome => outcome.Won); seed++)
+        for (int seed = 1; seed <= tries && (every || !outcomes.Exists(outcome => outcome.Won)); seed++)
             outcomes.Add(
                 PlayOnce(
                     "VEXLO " + modifier,
@@ -153,6 +169,7 @@ sealed class BotVerb : IVerb
     static (string Mission, List<Try> Outcomes) PlayMission(
         string mission,
         int tries,
+        bool every,
         string? pictures,
         bool trace,
         bool idle
@@ -161,7 +178,7 @@ sealed class BotVerb : IVerb
         using var save = new TemporaryFolder();
         MissionDoor.Reach(save.Path, mission);
         List<Try> outcomes = [];
-        for (int seed = 1; seed <= tries && !outcomes.Exists(outcome => outcome.Won); seed++)
+        for (int seed = 1; seed <= tries && (every || !outcomes.Exists(outcome => outcome.Won)); seed++)
             outcomes.Add(
                 PlayOnce(
                     mission,

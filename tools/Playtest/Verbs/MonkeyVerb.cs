@@ -298,9 +298,10 @@ sealed class MonkeyVerb : IVerb
         ["day-09"] = "pause",
         ["day-12"] = "news",
         ["day-10"] = "vexlo",
-        ["day-11"] = "vexlo",
+        ["day-11"] = "revive",
         ["day-13"] = "vexlo",
         ["day-14"] = "vexlo",
+        ["day-15"] = "quest-item",
     };
 
     /// <summary>

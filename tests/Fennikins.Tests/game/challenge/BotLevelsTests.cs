@@ -1,3 +1,4 @@
+using Fennikins.Challenge;
 using Fennikins.Utilities;
 using Playtest;
 using Tovan;
@@ -33,6 +34,35 @@ public sealed class BotLevelsTests
         levels.SetFennikLevel(eFennikinId.LULLA, 20);
         Assert.True(FennikStrength.Now(eFennikinId.LULLA) > FennikStrength.Now(eFennikinId.PEPPIN));
         Assert.Equal((81, 12, 10), FennikStrength.StatsAt(eFennikinId.PEPPIN, 22));
+    }
+
+    /// <summary>
+    /// The strongest fennik for the next mission fainted in the challenge before: the line-up waits out a rest of a
+    /// minute or so on the preparation screen and fields it, but takes the strongest rested one over a longer rest.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(40, true)]
+    [InlineData(600, false)]
+    public void TheLineUpWaitsOutTheShortRestOfItsStrongestFennikOnly(int restSeconds, bool fielded)
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        // The lesson of the first fainted fennik, whose revive is a present, has been seen.
+        SaveManager.Instance.HasCompletedFaintFtux = true;
+        string next = MissionProgressionManager.Instance.GetNextMissionID()!;
+        var team = CampaignPlayer.PickTeam(MissionDataManager.Instance.GetMissionData(next)!);
+        var strongest = team.MaxBy(FennikStrength.Now)!;
+        FennikinProgressionManager
+            .Instance.GetFennikProgression(strongest)!
+            .SetFatigue(TimeSpan.FromSeconds(restSeconds));
+        float rested = Time.Elapsed + restSeconds;
+
+        Assert.Equal(next, new Road(game).ToChallenge(next));
+
+        var board = ChallengeBaseView.Current!.GameBoard.FennikControllers.Select(fennik => fennik.FennikId).ToList();
+        Assert.Equal(team.Count, board.Count(id => id != eFennikinId.NONE));
+        Assert.Equal(fielded, board.Contains(strongest));
+        Assert.Equal(fielded, Time.Elapsed >= rested);
     }
 
     [IsolatedFact]
