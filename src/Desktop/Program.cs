@@ -8,6 +8,9 @@ try
 {
     using var folder = new DataFolder(DataFolder.UsualPath);
     using var log = new LogFile(folder.Path, echoesAll: args.Contains("--trace"));
+    Log.Info(
+        $"Managed heap: the youngest generation is collected after at most {ManagedHeap.YoungestBudget >> 10} KB of new objects"
+    );
     if (folder.DeviceIdNote is { } note)
         Log.Warning(note);
     using var game = new WindowedGame(folder, tracesInput: args.Contains("--trace"));

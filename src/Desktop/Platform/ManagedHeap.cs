@@ -11,6 +11,15 @@ namespace Desktop;
 /// </summary>
 public static class ManagedHeap
 {
+    /// <summary>
+    /// The most new objects, in bytes, between two collections of the youngest generation, as the runtime took it from
+    /// the program's settings; 0 where the runtime does not say.
+    /// </summary>
+    public static long YoungestBudget =>
+        GC.GetConfigurationVariables().TryGetValue("GCGen0MaxBudget", out object? budget)
+            ? Convert.ToInt64(budget, System.Globalization.CultureInfo.InvariantCulture)
+            : 0;
+
     /// <summary>How long the last <see cref="GiveBackFreed"/> held the game up, in milliseconds.</summary>
     public static double LastPauseMilliseconds { get; private set; }
 

@@ -74,6 +74,7 @@ sealed partial class PlayTrace : Component
     protected override void EachFrame()
     {
         NoteDrawn();
+        TraceMemory();
         TraceView();
         TraceNarrator();
         TraceBoard();

@@ -28,6 +28,8 @@ public sealed class Routine : IWaitable
 
     internal IEnumerator Steps { get; }
 
+    internal Component Owner => m_Owner;
+
     public void Stop()
     {
         IsDone = true;

@@ -15,6 +15,8 @@ static class RoutineScheduler
 
     public static int Count => Running.Count;
 
+    public static IEnumerable<Routine> All => Running;
+
     public static void Add(Routine routine) => Running.Add(routine);
 
     public static void Run(RoutinePhase phase)

@@ -19,6 +19,22 @@ public static class EngineCensus
 
     public static int Routines => RoutineScheduler.Count;
 
+    /// <summary>Who waits for the per-frame hooks: the object's path and the component's class, once for each hook.</summary>
+    public static IReadOnlyList<string> FrameHookOwners =>
+        [
+            .. Engine.FrameHooks.Waiting.Select(static component =>
+                $"{component.SceneObject.Path} {component.GetType().Name}"
+            ),
+        ];
+
+    /// <summary>The routines running: their owner's path and class, and the steps they were started with.</summary>
+    public static IReadOnlyList<string> RoutineOwners =>
+        [
+            .. RoutineScheduler.All.Select(static routine =>
+                $"{routine.Owner.SceneObject.Path} {routine.Owner.GetType().Name}.{routine.Steps.GetType().Name}"
+            ),
+        ];
+
     /// <summary>Textures that hold memory on the graphics device.</summary>
     public static int StoredTextures => Graphics.StoredTextureCount;
 

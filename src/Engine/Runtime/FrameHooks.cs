@@ -11,6 +11,9 @@ static class FrameHooks
     /// <summary>The components that have a per-frame hook waiting for them, counted once for each hook.</summary>
     public static int Count => FixedStep.Count + Frame.Count + AfterFrame.Count;
 
+    /// <summary>The components behind <see cref="Count"/>, each once for each hook it waits with.</summary>
+    public static IEnumerable<Component> Waiting => [.. FixedStep.Waiting, .. Frame.Waiting, .. AfterFrame.Waiting];
+
     public static void Add(Component component)
     {
         ComponentType kind = component.Kind;
@@ -48,6 +51,9 @@ static class FrameHooks
         readonly List<Entry> m_Joining = [];
 
         public int Count => m_Entries.Count(static entry => entry.IsCurrent) + m_Joining.Count;
+
+        public IEnumerable<Component> Waiting =>
+            m_Entries.Where(static entry => entry.IsCurrent).Concat(m_Joining).Select(static entry => entry.Component);
 
         public void Add(Component component) => m_Joining.Add(new Entry(component, component.RunNumber));
 

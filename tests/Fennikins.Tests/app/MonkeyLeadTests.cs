@@ -24,6 +24,32 @@ public class MonkeyLeadTests
     }
 
     /// <summary>
+    /// An app tapped in the maker's hub opens the exit gate over it, which turns the hub's camera off: the road answers
+    /// the gate (a child goes back) before it looks for the hub's cross, which no camera draws meanwhile.
+    /// </summary>
+    [IsolatedFact]
+    public void TheRoadGoesBackFromTheExitGateBeforeItClosesTheMakersHubUnderIt()
+    {
+        using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton();
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var hub = TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!;
+        game.Tap(ScreenPoints.MiddleOf(hub.Views[0].GetComponentsInChildren<UIIcon>()[1].SceneObject));
+        game.WaitForView("AGE_GATE");
+        game.WaitUntil(() => !hub.HubCamera.IsActiveAndEnabled, what: "the hub put away under the gate");
+
+        new Road(game).Walk(
+            () =>
+                !TovanNetworkHubAdService.MoreTovanHubIsShowing
+                && FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MAP" },
+            () => "",
+            "the map without the hub"
+        );
+        Assert.Empty(game.Host.OpenedUrls);
+        Assert.Empty(game.Logged(Engine.LogLevel.Error));
+    }
+
+    /// <summary>
     /// On a day whose server sells fenniks and gates the more-apps button, the start after the one that fetched its
     /// documents prices the locked fenniks, and the walk to the more-apps button meets the grown-up's gate.
     /// </summary>

@@ -15,16 +15,32 @@ sealed record Census(
     int Routines
 )
 {
-    /// <summary>The event handlers by where they are held: an event of the bus, or a class and its field.</summary>
-    public Dictionary<string, int> HandlersBySource { get; } = [];
+    /// <summary>
+    /// What the counts are made of, by kind ("objects", "components", "files", "hooks", "routines", "handlers", the
+    /// latter by an event of the bus or a class and its field) and then by name: an object's path, a component's class, an image file's name, a hook's or routine's owner.
+    /// </summary>
+    internal Dictionary<string, Dictionary<string, int>> Parts { get; } = [];
 
-    /// <summary>The sources that hold more handlers here than in the earlier census.</summary>
-    public IEnumerable<string> HandlersGrownSince(Census earlier) =>
-        HandlersBySource
-            .Where(source => source.Value > earlier.HandlersBySource.GetValueOrDefault(source.Key))
-            .Select(source =>
-                $"{source.Key}: {earlier.HandlersBySource.GetValueOrDefault(source.Key)} to {source.Value}"
-            );
+    /// <summary>The parts of a kind that are more, or fewer, here than in the earlier census.</summary>
+    public IEnumerable<string> ChangedSince(Census earlier, string kind, bool grown)
+    {
+        var now = Parts.GetValueOrDefault(kind) ?? [];
+        var before = earlier.Parts.GetValueOrDefault(kind) ?? [];
+        return now
+            .Keys.Union(before.Keys)
+            .Select(key => (key, Before: before.GetValueOrDefault(key), After: now.GetValueOrDefault(key)))
+            .Where(part => grown ? part.After > part.Before : part.After < part.Before)
+            .OrderBy(part => part.key, StringComparer.Ordinal)
+            .Select(part => $"{part.key}: {part.Before} to {part.After}");
+    }
+
+    static Dictionary<string, int> Tally(IEnumerable<string> names)
+    {
+        Dictionary<string, int> tally = [];
+        foreach (var name in names)
+            tally[name] = tally.GetValueOrDefault(name) + 1;
+        return tally;
+    }
 
     const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
@@ -50,8 +66,15 @@ sealed record Census(
             EngineCensus.FrameHooks,
             EngineCensus.Routines
         );
-        foreach (var (source, count) in handlers)
-            census.HandlersBySource[source] = count;
+        census.Parts["handlers"] = handlers;
+        var components = SceneManager
+            .AllRoots.SelectMany(root => root.GetComponentsInChildren<Component>(includeInactive: true))
+            .ToList();
+        census.Parts["objects"] = Tally(components.OfType<Transform>().Select(transform => transform.SceneObject.Path));
+        census.Parts["components"] = Tally(components.Select(component => component.GetType().Name));
+        census.Parts["files"] = Tally(EngineCensus.StoredFiles.Select(file => file.Name));
+        census.Parts["hooks"] = Tally(EngineCensus.FrameHookOwners);
+        census.Parts["routines"] = Tally(EngineCensus.RoutineOwners);
         return census;
     }
 

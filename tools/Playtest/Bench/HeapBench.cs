@@ -19,6 +19,10 @@ sealed class HeapBench : IBenchCase
     // Drawing now and then keeps what is on screen stored on the device, as the window would, at a fraction of the cost.
     const int DrawEvery = 20;
 
+    // Game seconds on the overworld before a count: what arrives with it (the top bar sliding in, a reward flying to
+    // it) has ended, so that neither count holds a motion that the other missed.
+    const double AtRest = 3;
+
     /// <summary>
     /// The next mission when some line-up fits its slots; else, as a player must, the last one won again, with the
     /// fenniks that the next one waits for on the board (a level bought with the bits won then may let it open).
@@ -35,7 +39,8 @@ sealed class HeapBench : IBenchCase
 
     /// <summary>
     /// The overworld at rest in the location given, opened there as a door would when the road ended elsewhere: the
-    /// location after the fifth challenge is where the census after the last is taken too.
+    /// location after the fifth challenge is where the census after the last is taken too. The census waits until
+    /// what came with the overworld has settled.
     /// </summary>
     static eLocationId ToOverworldIn(Road road, Playthrough game, eLocationId? location)
     {
@@ -47,6 +52,7 @@ sealed class HeapBench : IBenchCase
             road.ToOverworld();
             where = wanted;
         }
+        game.StepSeconds(AtRest);
         Console.Error.WriteLine($"census in {where.Value}");
         return where;
     }
@@ -81,8 +87,13 @@ sealed class HeapBench : IBenchCase
         }
         var last = Census.Take(game);
         Console.Error.WriteLine($"after {Settled}: {settled}\nafter {Challenges}: {last}");
-        foreach (var grown in last.HandlersGrownSince(settled!))
-            Console.Error.WriteLine($"more event handlers in {grown}");
+        foreach (var kind in (string[])["objects", "components", "files", "hooks", "routines", "handlers"])
+        {
+            foreach (var grown in last.ChangedSince(settled!, kind, grown: true))
+                Console.Error.WriteLine($"more {kind}: {grown}");
+            foreach (var fewer in last.ChangedSince(settled!, kind, grown: false))
+                Console.Error.WriteLine($"fewer {kind}: {fewer}");
+        }
 
         string Between(double before, double after) =>
             string.Create(

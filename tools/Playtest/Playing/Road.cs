@@ -333,11 +333,13 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             Wait(1);
             return;
         }
-        // The maker's popup of its other apps comes over any screen: a child closes it when its cross shows.
+        // The maker's popup of its other apps comes over any screen: a child closes it when its cross shows. Under the
+        // exit gate before an app's page the popup's camera is off and nothing of it shows: the gate comes first.
         if (
             TovanNetworkHubAdService.MoreTovanHubIsShowing
             && SceneManager.FindAll<TovanNetworkHubMoreTovan>().FirstOrDefault(hub => hub.SceneObject.ActiveInHierarchy)
                 is { } more
+            && more.HubCamera.IsActiveAndEnabled
         )
         {
             if (more.Transform.Find("Frame/Close")?.SceneObject is not { ActiveInHierarchy: true } close)

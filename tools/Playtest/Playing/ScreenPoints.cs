@@ -40,14 +40,29 @@ public static class ScreenPoints
 
     static Vector3? MiddleOf(RectTransform? area) => area?.Transform.TransformPoint(new(area.Rect.Center, 0));
 
-    static Camera CameraOf(SceneObject target) =>
+    static Camera? SeeingCamera(SceneObject target) =>
         SceneManager
             .FindAll<Camera>()
             .Where(camera =>
                 camera.Enabled && !camera.TargetTexture.IsAlive() && camera.CullingMask.Contains(target.Layer)
             )
-            .MaxBy(camera => camera.Depth)
-        ?? throw new PlaytestException($"No camera sees {target.Path}.");
+            .MaxBy(camera => camera.Depth);
+
+    static Camera CameraOf(SceneObject target) =>
+        SeeingCamera(target)
+        ?? throw new PlaytestException(
+            $"No camera sees {target.Path} (layer {Layers.NameOf(target.Layer)}; cameras of that layer: "
+                + string.Join(
+                    ", ",
+                    SceneManager
+                        .FindAll<Camera>(includeInactive: true)
+                        .Where(camera => camera.CullingMask.Contains(target.Layer))
+                        .Select(camera =>
+                            $"{camera.SceneObject.Path} enabled {camera.Enabled} active {camera.SceneObject.ActiveInHierarchy} to a texture {camera.TargetTexture.IsAlive()}"
+                        )
+                )
+                + ")."
+        );
 }
 
 /// <summary>An object to be touched lies beyond the screen's edge, such as a bar still sliding in.</summary>

@@ -24,7 +24,8 @@ sealed class WindowPlayVerb : IVerb
     // With nothing that leads on for this long, a tap in the middle.
     const double LostSeconds = 8;
 
-    public string Usage => "window-play [--minutes N] [--out FOLDER] [--pages yes] | window-play --read FOLDER";
+    public string Usage =>
+        "window-play [--minutes N] [--out FOLDER] [--pages yes] [--memory yes] | window-play --read FOLDER";
 
     public string Summary =>
         "Plays the real program in its window under X by its trace's touches from an empty folder, reading resident memory each second and the longest frame of each change of screen.";
@@ -52,7 +53,10 @@ sealed class WindowPlayVerb : IVerb
             display,
             data.Path,
             CopyProgram(copy.Path),
-            arguments.Option("pages") == "yes" ? ["--trace-pages"] : []
+            [
+                .. arguments.Option("pages") == "yes" ? ["--trace-pages"] : Array.Empty<string>(),
+                .. arguments.Option("memory") == "yes" ? ["--trace-memory"] : Array.Empty<string>(),
+            ]
         );
         // Both files grow as the run goes, so that a long run can be watched and an ended one still read.
         using var memory = new StreamWriter(Path.Combine(output, "memory.csv"));

@@ -119,6 +119,26 @@ public static class Art
         }
     }
 
+    /// <summary>
+    /// Lets the device's copy of the pictures under the object go once no frame has drawn them for a second, as for a
+    /// popup that is put away for good: otherwise they would stay their minute beside the screen under it and the next
+    /// one's pages. What anything else draws after the object has gone, or a screen has prepared, keeps its minute.
+    /// </summary>
+    public static void LetGoOnceUnseenUnder(SceneObject root)
+    {
+        foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            foreach (var section in renderer.BuiltGeometry.Sections)
+                (section.Texture as Texture2D)?.LetGoOnceUnseen();
+            if (renderer.SharedMaterial is { } material)
+            {
+                (material.MainTexture as Texture2D)?.LetGoOnceUnseen();
+                foreach (var texture in material.State.Textures)
+                    (texture as Texture2D)?.LetGoOnceUnseen();
+            }
+        }
+    }
+
     /// <summary>The pages of an atlas.</summary>
     public static void Prepare(SpriteAtlas atlas)
     {

@@ -88,6 +88,10 @@ public sealed class Texture2D : Texture
     int m_FramesWaitedForLighter;
     bool m_WaitsThisFrame;
 
+    // From this frame on it goes once unseen for a second, unless something draws it after its drawer went.
+    int m_GoesOnceUnseenFrom = -1;
+    static readonly List<Texture2D> s_GoingOnceUnseen = [];
+
     // Stored ahead for a screen that has not drawn it yet: a left screen's pages go without it.
     bool m_PreparedUnseen;
     int m_PreparedAtFrame;
@@ -335,7 +339,38 @@ public sealed class Texture2D : Texture
         }
         if (Time.FrameCount % IDLE_FRAMES_BEFORE_EVICTION == 0)
             AbandonDecodingsUnwantedSince(Time.FrameCount - IDLE_FRAMES_BEFORE_EVICTION);
+        LetGoOfThoseUnseenOnceTheirDrawerWent();
         LetGoOfOldestOverBudget();
+    }
+
+    /// <summary>
+    /// Marks the file to leave the device once no frame has drawn it for a second, as the picture of a popup put away
+    /// for good. A frame that draws it after the next one shows that something else uses it: it keeps its minute.
+    /// </summary>
+    internal void LetGoOnceUnseen()
+    {
+        if (m_ReadFile is null || HeldStorage is null)
+            return;
+        if (m_GoesOnceUnseenFrom < 0)
+            s_GoingOnceUnseen.Add(this);
+        m_GoesOnceUnseenFrom = Time.FrameCount;
+    }
+
+    static void LetGoOfThoseUnseenOnceTheirDrawerWent()
+    {
+        for (int i = s_GoingOnceUnseen.Count - 1; i >= 0; i--)
+        {
+            var texture = s_GoingOnceUnseen[i];
+            // The frame that put the drawer away may still draw it, and so may the one after.
+            bool drawnSince = texture.m_LastDrawnFrame > texture.m_GoesOnceUnseenFrom + 1;
+            bool unseen = Time.FrameCount - texture.m_LastDrawnFrame >= Time.FramesPerSecond;
+            if (texture.IsAlive() && texture.HeldStorage is not null && !drawnSince && !unseen)
+                continue;
+            s_GoingOnceUnseen.RemoveAt(i);
+            texture.m_GoesOnceUnseenFrom = -1;
+            if (texture.IsAlive() && !drawnSince && unseen)
+                texture.LetGoIfUnseenSince(texture.m_LastDrawnFrame + 1);
+        }
     }
 
     /// <summary>How many frames have been drawn.</summary>

@@ -106,11 +106,20 @@ public sealed partial class FlowManager
             Art.LetGoUnder(screen.SceneObject);
     }
 
+    /// <summary>
+    /// Places the dim behind the top popup. A popup without a dim (overlay="false": the mystery box, the rank-up, the
+    /// stats page) hides the screen under it all the same, so the overlay then stands behind it undrawn and only keeps
+    /// the touches from what it hides: the hidden tab's arrows and cards, the avatar's walk.
+    /// </summary>
     public void RefreshOverlay(ActionNode action, ViewNode? viewNode)
     {
         float? offset = viewNode?.OverlayOffset ?? (m_HasOverlayOffset ? m_OverlayOffset : null);
         float depth = MathF.Min(CurrentView?.Transform.LocalPosition.Z + offset ?? m_OverlayDepth, m_OverlayDepth);
-        m_OverlayInstance = RefreshWidget(action, m_OverlayInstance, OverlayTemplate, depth, m_OverlayStack);
+        bool dims = m_OverlayStack.Contains(true) || (action.Popup && action.Overlay);
+        bool coversAPopup = action.Popup || m_ViewStack.Count > 1;
+        m_OverlayInstance = RefreshWidget(m_OverlayInstance, OverlayTemplate, depth, wanted: dims || coversAPopup);
+        if (m_OverlayInstance?.GetComponent<Renderer>() is { } dim)
+            dim.Enabled = dims;
     }
 
     public SceneObject? RefreshWidget(
@@ -119,9 +128,10 @@ public sealed partial class FlowManager
         SceneObject? template,
         float depth,
         Stack<bool> stack
-    )
+    ) => RefreshWidget(instance, template, depth, wanted: stack.Contains(true) || (action.Popup && action.Overlay));
+
+    SceneObject? RefreshWidget(SceneObject? instance, SceneObject? template, float depth, bool wanted)
     {
-        bool wanted = stack.Contains(true) || (action.Popup && action.Overlay);
         if (wanted && !instance.IsAlive() && template.IsAlive())
             instance = Instantiate(template, Transform);
         if (!instance.IsAlive())

@@ -204,7 +204,7 @@ public sealed partial class FlowManager
         if (CurrentView is not { } view || (!string.IsNullOrEmpty(action.View) && view.Key != action.View))
         {
             if (action.Loading)
-                yield return HideLoadingScreen();
+                yield return Uncover();
             SetTouchHandling(true);
             yield break;
         }
@@ -214,13 +214,27 @@ public sealed partial class FlowManager
         if (loaded)
             view.OnViewLoaded(table);
         if (action.Loading)
-            yield return HideLoadingScreen();
+            yield return Uncover();
 
         if (loaded || uncovered)
             Open(view, table, loaded);
         else
             HandOver(view, action, table, callback);
         NotifyObservers(table);
+    }
+
+    /// <summary>The flow stays busy until the loading screen has lifted and the view opens.</summary>
+    IEnumerator Uncover()
+    {
+        m_IsUncovering = true;
+        try
+        {
+            yield return HideLoadingScreen();
+        }
+        finally
+        {
+            m_IsUncovering = false;
+        }
     }
 
     FlowParameters DisplayTable(FlowParameters parameters)

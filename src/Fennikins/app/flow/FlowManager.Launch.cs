@@ -19,6 +19,7 @@ public sealed partial class FlowManager
             (m_Views, m_FlowActions) = Load(path);
             m_IsTriggeringAction = false;
             m_IsLoading = false;
+            m_IsUncovering = false;
         }
         if (!string.IsNullOrEmpty(initialViewKey))
             m_InitialViewKey = initialViewKey;

@@ -14,6 +14,10 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
     OrderedDictionary<string, ActionNode> m_FlowActions = [];
     bool m_IsTriggeringAction;
     bool m_IsLoading;
+
+    // The loading screen still lifts off a view that has not opened yet: an action taken now would begin a second
+    // display under it, take the focus from a view never opened and drop the first change's on-displayed callback.
+    bool m_IsUncovering;
     int m_NbClosingViews;
     int m_NbOpeningViews;
     ActionNode? m_CurrentActionNode;
@@ -23,7 +27,8 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
 
     public delegate void OnViewDisplayed();
 
-    public bool IsBusy => m_IsTriggeringAction || m_IsLoading || m_NbClosingViews > 0 || m_NbOpeningViews > 0;
+    public bool IsBusy =>
+        m_IsTriggeringAction || m_IsLoading || m_IsUncovering || m_NbClosingViews > 0 || m_NbOpeningViews > 0;
 
     public View? CurrentView => m_ViewStack.Peek().OrNull();
 

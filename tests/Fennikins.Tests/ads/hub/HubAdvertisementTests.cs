@@ -111,9 +111,38 @@ public class HubAdvertisementTests
         Assert.True(TovanNetworkHubAdService.IsInterstitialAdCached(entry));
     }
 
-    static Playthrough WithTheHubReady()
+    [IsolatedFact]
+    public void ThePopupsBackdropLeavesTheDeviceASecondAfterThePopupIsPutAwayAndTheScreenUnderItKeepsItsOwn()
     {
-        var game = Playthrough.Start(Saves.MidCampaign);
+        const string backdrop = "UI/Hub#Hub.0";
+        using var game = WithTheHubReady(pixels: true);
+        game.DrawsEvery = 1;
+        var under = Stored(unseenFramesAtMost: 1);
+        HubRewardedAd.Show(GameConstants.AD_LOCATION_NAME_BOOST_AD, _ => { });
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        // The page is decoded beside the frames, which take no real time here: each frame waits a moment for it.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!Stored(unseenFramesAtMost: 1).Contains(backdrop) && waited.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            game.Step();
+            System.Threading.Thread.Sleep(5);
+        }
+        Assert.Contains(backdrop, Stored(unseenFramesAtMost: 1));
+
+        TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!.OnClosePressed();
+        game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        game.StepSeconds(2);
+        var after = Stored(unseenFramesAtMost: int.MaxValue);
+        Assert.DoesNotContain(backdrop, after);
+        Assert.Subset(after, under);
+    }
+
+    static HashSet<string> Stored(int unseenFramesAtMost) =>
+        [.. EngineCensus.StoredFiles.Where(file => file.FramesUnseen <= unseenFramesAtMost).Select(file => file.Name)];
+
+    static Playthrough WithTheHubReady(bool pixels = false)
+    {
+        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = pixels });
         game.WaitForView("SPLASH");
         game.WaitUntil(() =>
             AdWrapper.IsInitialized<TovanNetworkHubWrapper>()

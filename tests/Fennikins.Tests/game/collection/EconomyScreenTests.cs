@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tovan;
 using static Fennikins.FennikinCurrencyManager;
 
@@ -147,6 +148,43 @@ public class EconomyScreenTests
 
         Assert.False(touchesAtDone);
         Assert.Equal((BOOST_PLACE, Vector3.One), (item.Transform.Position, item.Transform.LocalScale));
+    }
+
+    [IsolatedFact]
+    public void ABoostSequenceLetsGoOfItsCallerOnceDone()
+    {
+        using var game = Start();
+        var item = Boost();
+        int done = 0;
+
+        var caller = PlayForCaller(item, () => done++);
+        game.StepSeconds(3.2);
+        game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // The screen that bought the boost has gone by now: the sequence, kept across scenes, must not hold it.
+        Assert.Equal(1, done);
+        Assert.False(caller.IsAlive);
+    }
+
+    /// <summary>Plays the sequence for a caller whose callback holds it, and gives back only a weak hold on it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference PlayForCaller(SceneObject item, Action onDone)
+    {
+        var caller = new List<int>(1 << 16);
+        CurrencyVFXManager.Instance.PlayBoostSequence(
+            item.Transform,
+            eBoostType.HP,
+            item,
+            () =>
+            {
+                caller.Add(1);
+                onDone();
+            }
+        );
+        return new WeakReference(caller);
     }
 
     static SceneObject Boost()

@@ -136,6 +136,8 @@ public sealed class TovanNetworkHubMoreTovanAdService
         if (!popup.IsAlive())
             return;
         popup.ReleaseCamera();
+        // Its backdrop's page (30 MB) would otherwise stay its minute beside the screen that it stood over.
+        Art.LetGoOnceUnseenUnder(popup.SceneObject);
         EngineObject.Destroy(popup.SceneObject);
     }
 }

@@ -60,7 +60,13 @@ public class PurchaseSequence : Component
         m_PurchaseObjectTimer.Update();
     }
 
-    protected virtual void SequenceComplete() => m_OnSequenceComplete?.Invoke();
+    /// <summary>Tells whoever started the sequence, letting go of what it was given: nothing of the caller stays held.</summary>
+    protected virtual void SequenceComplete()
+    {
+        var onDone = m_OnSequenceComplete;
+        (m_OnSequenceComplete, m_PurchaseObject) = (null, null);
+        onDone?.Invoke();
+    }
 
     protected virtual void StartBurst()
     {
@@ -93,8 +99,12 @@ public class PurchaseSequence : Component
 
         void OnAbsorbed(object?[] parameters)
         {
-            if (--flying == 0)
-                onAllParticlesAbsorbed();
+            if (--flying != 0)
+                return;
+            // The burst is over: its particles hold no callbacks of it until the next one.
+            foreach (var particles in m_SteeredParticles)
+                particles.Reset();
+            onAllParticlesAbsorbed();
         }
     }
 
