@@ -705,16 +705,35 @@ public sealed class Texture2D : Texture
     /// engine's order where they lie and told ready for the device. It stops early once the texture has let the
     /// decoding go.
     /// </summary>
-    static unsafe DecodedPixels DecodeInBands(
-        Func<byte[]> readFile,
-        DecodedPixels decoded,
-        int width,
-        int height,
-        int levels
-    )
+    static DecodedPixels DecodeInBands(Func<byte[]> readFile, DecodedPixels decoded, int width, int height, int levels)
     {
         var maker = new TextureLevels.RowMaker(width, height, levels, topFirst: true);
-        byte[] file = readFile();
+        s_BandDecoding.Wait();
+        try
+        {
+            return DecodeInBands(readFile(), maker, decoded, width, height);
+        }
+        finally
+        {
+            s_BandDecoding.Release();
+        }
+    }
+
+    /// <summary>
+    /// Turns for the large pages' decoders, each on its own thread: as many decode at once as the machine has cores,
+    /// as on the pool before, so that several large pages of a new screen do not crowd the frame's own thread out of a
+    /// machine with few cores. A decoder gives its turn up while it waits for the frames.
+    /// </summary>
+    static readonly System.Threading.SemaphoreSlim s_BandDecoding = new(Environment.ProcessorCount);
+
+    static unsafe DecodedPixels DecodeInBands(
+        byte[] file,
+        TextureLevels.RowMaker maker,
+        DecodedPixels decoded,
+        int width,
+        int height
+    )
+    {
         int told = 0;
         Images.DecodeRows(
             file,
@@ -734,17 +753,25 @@ public sealed class Texture2D : Texture
                 decoded.Publish(told, (long)rows * width + maker.Made, whole);
                 if (whole)
                     return true;
-                if (BandGate is var (go, done))
+                s_BandDecoding.Release();
+                try
                 {
-                    done.Release();
-                    go.Wait();
+                    if (BandGate is var (go, done))
+                    {
+                        done.Release();
+                        go.Wait();
+                    }
+                    decoded.WaitWhileAhead(
+                        rows,
+                        2 * RowsDecodedPerBand,
+                        (int)Math.Clamp(DecodedPixelsAhead / width, 2 * RowsDecodedPerBand, int.MaxValue),
+                        DecodedPixelsAhead * 4
+                    );
                 }
-                decoded.WaitWhileAhead(
-                    rows,
-                    2 * RowsDecodedPerBand,
-                    (int)Math.Clamp(DecodedPixelsAhead / width, 2 * RowsDecodedPerBand, int.MaxValue),
-                    DecodedPixelsAhead * 4
-                );
+                finally
+                {
+                    s_BandDecoding.Wait();
+                }
                 return !decoded.IsAbandoned;
             }
         );

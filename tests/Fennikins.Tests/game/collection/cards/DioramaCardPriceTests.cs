@@ -151,6 +151,48 @@ public class DioramaCardPriceTests
         Assert.True(card.FennikSprite!.MeshRenderer.Enabled);
     }
 
+    // Until the faint lesson is over, the tab hands the first resting card of the page to it: the lesson circles the
+    // card's price and explains it, the price leads to the revive popup with the present, and the waking is free.
+    [IsolatedFact]
+    public void TheFaintLessonLeadsFromTheFirstRestingCardOfThePageToTheRevivePresent()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        SaveManager.Instance.HasCompletedFaintFtux = false;
+        Own(PEPPIN, LevelOf(PEPPIN, 0), 0.5f);
+        var record = Own(SUGARPIP, LevelOf(SUGARPIP, 0), 0.5f);
+        record.SetFatigue(TimeSpan.FromHours(1));
+        int gems = GemCurrencyManager.GetFundsAmount();
+        var card = OpenTheTab(game, SUGARPIP);
+
+        static bool Shown() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN;
+        game.WaitUntil(Shown, what: "the first panel");
+        Assert.Contains(
+            SceneManager.FindAll<Hint>(),
+            hint => hint.IsPlayingHint && hint.HintID == FaintedFtuxController.CIRCLE_HINT_ID
+        );
+        game.PressBack();
+        game.WaitUntil(() => !Shown(), what: "the first panel to go");
+        game.WaitUntil(Shown, what: "the second panel");
+        game.StepSeconds(0.5f);
+        game.Tap(card.ReviveButton!.ActiveButton!.SceneObject.Path);
+        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        var popup = (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
+        Assert.True(popup.IsFtux);
+        game.WaitUntil(Shown, what: "the present's panel");
+        game.PressBack();
+        game.WaitUntil(
+            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
+            what: "the present"
+        );
+        game.Tap($"{REVIVE_POPUP}/Body/Gem");
+        game.WaitUntil(() => !record.IsFatigued && !card.IsAnimating && Offers(card).Gems, what: "the wake");
+
+        Assert.Equal(gems, GemCurrencyManager.GetFundsAmount());
+        Assert.True(SaveManager.Instance.HasCompletedFaintFtux);
+        Assert.False(ReviveEffectController.IsPaused);
+    }
+
     // The last fennik of the stargazers completes them while the others offer their prices. The others' prices go
     // while the chest pays out and the bars fill to the free level; then each card's bar makes way for its price again,
     // drawn whole, and the resting one is awake.
