@@ -125,6 +125,32 @@ public class DioramaCardPriceTests
         Assert.Equal((record.TotalExp >= card.RequiredXP, record.TotalExp < card.RequiredXP, false), Offers(card));
     }
 
+    // A price beyond the player's funds still answers: it leads to the upsell of that currency, and nothing is bought.
+    [IsolatedTheory]
+    [InlineData("Buttons/LevelUp", 1f, false)]
+    [InlineData("Buttons/PowerLevel", 0.5f, false)]
+    [InlineData("Revive/Buttons/Gem", 0.5f, true)]
+    public void APriceBeyondTheFundsLeadsToItsUpsell(string price, float share, bool resting)
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = PEPPIN;
+        var record = Own(id, LevelOf(id, 0), share);
+        if (resting)
+            record.SetFatigue(TimeSpan.FromHours(1));
+        BitCurrencyManager.SpendFunds("Test", BitCurrencyManager.GetFundsAmount());
+        GemCurrencyManager.SpendFunds("Test", GemCurrencyManager.GetFundsAmount());
+        int level = record.Level;
+        OpenTheTab(game, id);
+
+        game.Tap($"Peppin/{price}");
+        game.WaitForView("UPSELL_POPUP");
+
+        Assert.False(FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+        Assert.False(FlowManager.Instance.IsViewOnTheStack(ReviveConfirmationPopupView.VIEW_KEY));
+        Assert.Equal((level, resting), (record.Level, record.IsFatigued));
+    }
+
     // The revive's price opens the revive popup for that fennik; paying there spends the price once, and the card
     // wakes on the page: the revive plays, the fennik is drawn again and its next level is offered.
     [IsolatedFact]
