@@ -125,6 +125,32 @@ public class DioramaCardPriceTests
         Assert.Equal((record.TotalExp >= card.RequiredXP, record.TotalExp < card.RequiredXP, false), Offers(card));
     }
 
+    // A price beyond the player's funds still answers: it leads to the upsell of that currency, and nothing is bought.
+    [IsolatedTheory]
+    [InlineData("Buttons/LevelUp", 1f, false)]
+    [InlineData("Buttons/PowerLevel", 0.5f, false)]
+    [InlineData("Revive/Buttons/Gem", 0.5f, true)]
+    public void APriceBeyondTheFundsLeadsToItsUpsell(string price, float share, bool resting)
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = PEPPIN;
+        var record = Own(id, LevelOf(id, 0), share);
+        if (resting)
+            record.SetFatigue(TimeSpan.FromHours(1));
+        BitCurrencyManager.SpendFunds("Test", BitCurrencyManager.GetFundsAmount());
+        GemCurrencyManager.SpendFunds("Test", GemCurrencyManager.GetFundsAmount());
+        int level = record.Level;
+        OpenTheTab(game, id);
+
+        game.Tap($"Peppin/{price}");
+        game.WaitForView("UPSELL_POPUP");
+
+        Assert.False(FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+        Assert.False(FlowManager.Instance.IsViewOnTheStack(ReviveConfirmationPopupView.VIEW_KEY));
+        Assert.Equal((level, resting), (record.Level, record.IsFatigued));
+    }
+
     // The revive's price opens the revive popup for that fennik; paying there spends the price once, and the card
     // wakes on the page: the revive plays, the fennik is drawn again and its next level is offered.
     [IsolatedFact]
@@ -251,4 +277,44 @@ public class DioramaCardPriceTests
         Assert.True(zoomet.FennikSprite.MeshRenderer.Enabled);
         Assert.Empty(game.Logged(LogLevel.Error));
     }
+
+    // Before the faint lesson is over, the first resting card of the page is circled and explained; its price leads to
+    // the revive popup with the present, which wakes the fennik without spending, ends the lesson, and lets the page go on.
+    [IsolatedFact]
+    public void TheFaintLessonOnAPageLeadsToThePresentAndWakesTheCard()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = PEPPIN;
+        var record = Own(id, LevelOf(id, 0), 0.5f);
+        record.SetFatigue(TimeSpan.FromHours(1));
+        SaveManager.Instance.HasCompletedFaintFtux = false;
+        Fund(0, 0);
+        var card = OpenTheTab(game, id);
+        Narrated(game);
+        game.PressBack();
+        Narrated(game);
+        game.Tap("Peppin/Revive/Buttons/Gem");
+        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        var popup = (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
+        Narrated(game);
+        game.PressBack();
+        game.WaitUntil(
+            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
+            what: "the present"
+        );
+        game.StepSeconds(1);
+        game.Tap($"{REVIVE_POPUP}/Body/Gem");
+        game.WaitUntil(() => !record.IsFatigued && !card.IsAnimating && Offers(card).Gems, what: "the wake");
+
+        Assert.True(SaveManager.Instance.HasCompletedFaintFtux);
+        Assert.Equal(0, GemCurrencyManager.GetFundsAmount());
+        Assert.False(ReviveEffectController.IsPaused);
+    }
+
+    static void Narrated(Playthrough game) =>
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator"
+        );
 }
