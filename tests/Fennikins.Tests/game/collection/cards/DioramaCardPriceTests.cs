@@ -290,4 +290,44 @@ public class DioramaCardPriceTests
         Assert.True(zoomet.FennikSprite.MeshRenderer.Enabled);
         Assert.Empty(game.Logged(LogLevel.Error));
     }
+
+    // Before the faint lesson is over, the first resting card of the page is circled and explained; its price leads to
+    // the revive popup with the present, which wakes the fennik without spending, ends the lesson, and lets the page go on.
+    [IsolatedFact]
+    public void TheFaintLessonOnAPageLeadsToThePresentAndWakesTheCard()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = PEPPIN;
+        var record = Own(id, LevelOf(id, 0), 0.5f);
+        record.SetFatigue(TimeSpan.FromHours(1));
+        SaveManager.Instance.HasCompletedFaintFtux = false;
+        Fund(0, 0);
+        var card = OpenTheTab(game, id);
+        Narrated(game);
+        game.PressBack();
+        Narrated(game);
+        game.Tap("Peppin/Revive/Buttons/Gem");
+        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        var popup = (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
+        Narrated(game);
+        game.PressBack();
+        game.WaitUntil(
+            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
+            what: "the present"
+        );
+        game.StepSeconds(1);
+        game.Tap($"{REVIVE_POPUP}/Body/Gem");
+        game.WaitUntil(() => !record.IsFatigued && !card.IsAnimating && Offers(card).Gems, what: "the wake");
+
+        Assert.True(SaveManager.Instance.HasCompletedFaintFtux);
+        Assert.Equal(0, GemCurrencyManager.GetFundsAmount());
+        Assert.False(ReviveEffectController.IsPaused);
+    }
+
+    static void Narrated(Playthrough game) =>
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator"
+        );
 }
