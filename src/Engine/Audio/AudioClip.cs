@@ -228,4 +228,11 @@ public sealed class AudioClip : EngineObject
     }
 
     private protected override void TearDown() => ReleaseData();
+
+    // A clip that nothing holds any more, never destroyed, takes its samples with it: they no longer count as read.
+    ~AudioClip()
+    {
+        if (m_Data is { } data)
+            Interlocked.Add(ref s_LoadedBytes, -data.Length * sizeof(short));
+    }
 }

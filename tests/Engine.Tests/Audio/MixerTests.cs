@@ -143,6 +143,23 @@ public sealed class MixerTests : IDisposable
     }
 
     [IsolatedFact]
+    public void TheSamplesOfASoundThatNothingHoldsAnyMoreNoLongerCountAsRead()
+    {
+        long before = AudioClip.LoadedBytes;
+        Assert.Equal(before + 44_100 * sizeof(short), ReadAndDrop());
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Equal(before, AudioClip.LoadedBytes);
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static long ReadAndDrop()
+        {
+            AudioClip.Create("Dropped", new float[44_100]).LoadData();
+            return AudioClip.LoadedBytes;
+        }
+    }
+
+    [IsolatedFact]
     public void ALeftScreensLongSoundsFreeTheirSamplesASecondLaterAndOnesPlayedSinceStay()
     {
         var stays = Flat(0.5f, 10);

@@ -90,6 +90,14 @@ static class CardSteps
         progression.Save();
     }
 
+    /// <summary>Lays the owned fennik down to rest for this many minutes, as a lost challenge does, after the faint lesson.</summary>
+    [ScriptStep("rest")]
+    static void Rest(ScriptRun run, string id, float minutes = 10f)
+    {
+        SaveManager.Instance.HasCompletedFaintFtux = true;
+        FennikinProgressionManager.Instance.GetFennikProgression(id)?.SetFatigue(TimeSpan.FromMinutes(minutes));
+    }
+
     /// <summary>Sets up every diorama card on the screen for its configured fennik, sharing one material map.</summary>
     /// <param name="offers">Locked fenniks are offered for sale, as after the diorama reveal's tutorial.</param>
     [ScriptStep("cards")]

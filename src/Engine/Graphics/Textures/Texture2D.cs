@@ -88,7 +88,9 @@ public sealed class Texture2D : Texture
     int m_FramesWaitedForLighter;
     bool m_WaitsThisFrame;
 
-    // From this frame on it goes once unseen for a second, unless something draws it after its drawer went.
+    // From this frame on it goes once unseen for a quarter of a second, unless something draws it after its drawer
+    // went: long enough for what else shows it to draw it again, short enough not to stand long beside the next pages.
+    const int FRAMES_UNSEEN_ONCE_ITS_DRAWER_WENT = Time.FramesPerSecond / 4;
     int m_GoesOnceUnseenFrom = -1;
     static readonly List<Texture2D> s_GoingOnceUnseen = [];
 
@@ -344,8 +346,9 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
-    /// Marks the file to leave the device once no frame has drawn it for a second, as the picture of a popup put away
-    /// for good. A frame that draws it after the next one shows that something else uses it: it keeps its minute.
+    /// Marks the file to leave the device once no frame has drawn it for a quarter of a second, as the picture of a popup
+    /// put away for good. A frame that draws it after the next one shows that something else uses it: it keeps its
+    /// minute.
     /// </summary>
     internal void LetGoOnceUnseen()
     {
@@ -363,7 +366,7 @@ public sealed class Texture2D : Texture
             var texture = s_GoingOnceUnseen[i];
             // The frame that put the drawer away may still draw it, and so may the one after.
             bool drawnSince = texture.m_LastDrawnFrame > texture.m_GoesOnceUnseenFrom + 1;
-            bool unseen = Time.FrameCount - texture.m_LastDrawnFrame >= Time.FramesPerSecond;
+            bool unseen = Time.FrameCount - texture.m_LastDrawnFrame >= FRAMES_UNSEEN_ONCE_ITS_DRAWER_WENT;
             if (texture.IsAlive() && texture.HeldStorage is not null && !drawnSince && !unseen)
                 continue;
             s_GoingOnceUnseen.RemoveAt(i);
@@ -705,16 +708,35 @@ public sealed class Texture2D : Texture
     /// engine's order where they lie and told ready for the device. It stops early once the texture has let the
     /// decoding go.
     /// </summary>
-    static unsafe DecodedPixels DecodeInBands(
-        Func<byte[]> readFile,
-        DecodedPixels decoded,
-        int width,
-        int height,
-        int levels
-    )
+    static DecodedPixels DecodeInBands(Func<byte[]> readFile, DecodedPixels decoded, int width, int height, int levels)
     {
         var maker = new TextureLevels.RowMaker(width, height, levels, topFirst: true);
-        byte[] file = readFile();
+        s_BandDecoding.Wait();
+        try
+        {
+            return DecodeInBands(readFile(), maker, decoded, width, height);
+        }
+        finally
+        {
+            s_BandDecoding.Release();
+        }
+    }
+
+    /// <summary>
+    /// Turns for the large pages' decoders, each on its own thread: as many decode at once as the machine has cores,
+    /// as on the pool before, so that several large pages of a new screen do not crowd the frame's own thread out of a
+    /// machine with few cores. A decoder gives its turn up while it waits for the frames.
+    /// </summary>
+    static readonly System.Threading.SemaphoreSlim s_BandDecoding = new(Environment.ProcessorCount);
+
+    static unsafe DecodedPixels DecodeInBands(
+        byte[] file,
+        TextureLevels.RowMaker maker,
+        DecodedPixels decoded,
+        int width,
+        int height
+    )
+    {
         int told = 0;
         Images.DecodeRows(
             file,
@@ -734,17 +756,25 @@ public sealed class Texture2D : Texture
                 decoded.Publish(told, (long)rows * width + maker.Made, whole);
                 if (whole)
                     return true;
-                if (BandGate is var (go, done))
+                s_BandDecoding.Release();
+                try
                 {
-                    done.Release();
-                    go.Wait();
+                    if (BandGate is var (go, done))
+                    {
+                        done.Release();
+                        go.Wait();
+                    }
+                    decoded.WaitWhileAhead(
+                        rows,
+                        2 * RowsDecodedPerBand,
+                        (int)Math.Clamp(DecodedPixelsAhead / width, 2 * RowsDecodedPerBand, int.MaxValue),
+                        DecodedPixelsAhead * 4
+                    );
                 }
-                decoded.WaitWhileAhead(
-                    rows,
-                    2 * RowsDecodedPerBand,
-                    (int)Math.Clamp(DecodedPixelsAhead / width, 2 * RowsDecodedPerBand, int.MaxValue),
-                    DecodedPixelsAhead * 4
-                );
+                finally
+                {
+                    s_BandDecoding.Wait();
+                }
                 return !decoded.IsAbandoned;
             }
         );

@@ -9,10 +9,10 @@ namespace Fennikins.Tests;
 /// <summary>The placing of new fenniks page by page, and the completion of a diorama that it leads to.</summary>
 public class DioramaRevealTests
 {
-    static ZerazarazFenniksTabView Tab =>
+    internal static ZerazarazFenniksTabView Tab =>
         SceneObject.Find("ZerazarazFenniks")!.RequireComponent<ZerazarazFenniksTabView>();
 
-    static Playthrough Start()
+    internal static Playthrough Start()
     {
         var game = Playthrough.Start(new PlayOptions());
         game.WaitForView("SPLASH");
@@ -27,7 +27,7 @@ public class DioramaRevealTests
     /// Grants the fenniks and hands each its picture as the box screen does, the last one handed over last, and
     /// starts the reveal as the tab does when the box screen closes.
     /// </summary>
-    static void Reveal(Playthrough game, Action onDone, params eFennikinId[] fenniks)
+    internal static void Reveal(Playthrough game, Action onDone, params eFennikinId[] fenniks)
     {
         var rewards = MysteryBoxRewardManager.Instance;
         var pool = Tab.Reveal.DioramaFennikRevealPool;

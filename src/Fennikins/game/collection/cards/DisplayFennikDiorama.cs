@@ -31,6 +31,9 @@ public class DisplayFennikDiorama : DisplayFennik
     // The page's shared materials, which the card was set up with last.
     Dictionary<Material, Material>? m_SharedMaterials;
 
+    // Where the bar goes back to after the frame it waits away for its bounce, while it waits.
+    Vector3? m_BarHomePosition;
+
     public eFennikinId ForcedFennikId =>
         TypeSafeEnum.TryGetCastedValue<eFennikinId>(m_FennikinID, out var id) ? id : eFennikinId.NONE;
 
@@ -39,6 +42,11 @@ public class DisplayFennikDiorama : DisplayFennik
     public BitLevelUpButton? LevelUpButton => m_LevelUpButton;
     public PowerLevelUpButton? PowerLevelUpButton => m_PowerLevelUpButton;
     public BouncyScale? ButtonsBounce => m_ButtonsBounce;
+
+    /// <summary>The card offers its next level, for bits or for gems: the price stands where the bar stands.</summary>
+    public bool ShowsLevelPrice =>
+        m_LevelUpButton.IsAlive() && m_LevelUpButton.SceneObject.ActiveSelf
+        || m_PowerLevelUpButton.IsAlive() && m_PowerLevelUpButton.SceneObject.ActiveSelf;
     public TovanSprite? FennikSprite => m_FennikSprite;
     public TovanSprite FennikPesdetal => m_FennikBase;
 
@@ -181,13 +189,23 @@ public class DisplayFennikDiorama : DisplayFennik
         ApplyProgression(m_PreviousProgression);
     }
 
+    /// <summary>A card switched off while its bar waits away would leave the bar there: the routine stops with it.</summary>
+    protected override void WhenDisabled()
+    {
+        base.WhenDisabled();
+        if (m_BarHomePosition is { } home && m_XPBar.IsAlive())
+            m_XPBar.Transform.LocalPosition = home;
+        m_BarHomePosition = null;
+    }
+
     System.Collections.IEnumerator BounceXPBarIn(bool delayBounce)
     {
         var bar = m_XPBar!.Transform;
-        var position = bar.Position;
+        m_BarHomePosition ??= bar.LocalPosition;
         bar.Position = OFFSCREEN_XPBAR_POSITION;
         yield return null;
-        bar.Position = position;
+        bar.LocalPosition = m_BarHomePosition ?? bar.LocalPosition;
+        m_BarHomePosition = null;
         if (!m_XpBounce.IsAlive())
             yield break;
         m_XpBounce.Initialize(initializeScale: true);

@@ -142,15 +142,24 @@ public static class CameraUtilities
         quad.Position = bounds.Center with { Z = quad.Position.Z };
     }
 
+    /// <summary>
+    /// The subjects are photographed whole: a list clips its items to its window on screen, and a card photographed
+    /// while its page stands outside the window would come out empty.
+    /// </summary>
     static void RenderOn(CaptureLayer layer, Camera camera, Renderer[] renderers)
     {
         (SceneObject Owner, int Layer)[] recorded =
         [
             .. renderers.Select(renderer => (renderer.SceneObject, renderer.SceneObject.Layer)),
         ];
+        Rect?[] clips = [.. renderers.Select(renderer => renderer.ClipRect)];
         foreach (var (owner, ownLayer) in recorded)
             owner.Layer = layer.Number ?? ownLayer;
+        foreach (var renderer in renderers)
+            renderer.ClipRect = null;
         camera.Render();
+        for (int index = 0; index < renderers.Length; index++)
+            renderers[index].ClipRect = clips[index];
         foreach (var (owner, ownLayer) in recorded)
             owner.Layer = ownLayer;
     }

@@ -40,6 +40,9 @@ public sealed class DioramaCompleteContext : Context
 
     readonly List<Renderer> m_LevelRenderers = [];
     readonly List<Renderer> m_InitialFadeOutRenderers = [];
+
+    // The prices' colours before they faded, given back at the end: a price shown again is drawn whole.
+    readonly List<(Renderer Renderer, float Alpha)> m_FadedPriceAlphas = [];
     readonly List<TextMesh> m_LevelLabels = [];
     readonly List<WhiteOutBounce> m_CrystalsWhiteOutBounces = [];
     readonly HashSet<eFennikinId> m_RevealedFenniks = [];
@@ -88,6 +91,10 @@ public sealed class DioramaCompleteContext : Context
         SetupCrystals(page);
         SetupChestGodrays(page);
         SetupFenniks(page);
+        m_FadedPriceAlphas.Clear();
+        foreach (var renderer in m_InitialFadeOutRenderers)
+            if (renderer.SharedMaterial?.HasProperty(Material.COLOR) == true)
+                m_FadedPriceAlphas.Add((renderer, renderer.SharedMaterial.Color.A));
         m_Fades[0] = StartRoutine(
             FadeUtilities.FadeRenderer(m_InitialFadeOutRenderers, 0f, FADE_TIME, () => StartRoutine(ShowXPBars()))
         );
@@ -245,6 +252,9 @@ public sealed class DioramaCompleteContext : Context
                 glow.OnEventTriggered -= PlayCrystalGlowSequence;
         m_LevelRenderers.Clear();
         m_InitialFadeOutRenderers.Clear();
+        foreach (var (renderer, alpha) in m_FadedPriceAlphas)
+            FadeUtilities.SetRendererAlpha(renderer, alpha);
+        m_FadedPriceAlphas.Clear();
         m_LevelLabels.Clear();
         m_CurrentDiorama = null;
         m_RevealedFenniks.Clear();

@@ -50,6 +50,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
     readonly Timer m_ReviveTimeout = new(LONGEST_REVIVE);
     readonly Routine?[] m_Fades = new Routine?[3];
     readonly List<DisplayFennikDiorama> m_DioramaFenniks = [];
+    readonly List<BarLook> m_BarsMakingWay = [];
     int m_NbFenniksComplete;
     int m_NbFaintedFenniks;
     int m_NbRevivedFenniks;
@@ -87,13 +88,15 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             }
             else if (m_DioramaFennikRevealPool.Get() is { } image)
             {
+                // The image stands on the card before it is taken, so that its picture lies on the card while the
+                // image does, and goes home with it to the pool, off the screen.
                 m_CurrentFenniks.Add(image);
                 image.FennikRenderer.Enabled = true;
-                image.TakeScreenshot(card.Transform, cameraDepth, CameraUtilities.ePowerOfTwo.HIGHER);
                 image.Transform.SetParent(card.Transform, keepWorldPose: false);
                 image.FennikRenderer.Transform.Parent!.LocalPosition = Vector3.Zero;
                 image.Transform.LocalPosition = Vector3.Zero;
                 image.Transform.Position = image.Transform.Position with { Z = front };
+                image.TakeScreenshot(card.Transform, cameraDepth, CameraUtilities.ePowerOfTwo.HIGHER);
                 FadeUtilities.SetRendererAlpha(image.FennikRenderer, 0f);
             }
         }
@@ -200,13 +203,15 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
         m_LevelRenderers.Clear();
         m_LevelLabels.Clear();
         AudioManager.Instance?.StopLoopingSFX(XP_FILL_TAG, fadeOut: false);
+        m_BarsMakingWay.Clear();
         foreach (var card in m_DioramaFenniks)
         {
             card.RefreshButtons();
-            if (!card.CanLevelUp || card.XPBar is not { } bar)
+            if (!card.ShowsLevelPrice || card.XPBar is not { } bar)
                 continue;
             m_LevelRenderers.AddRange(bar.SceneObject.GetComponentsInChildren<Renderer>());
             m_LevelLabels.AddRange(bar.SceneObject.GetComponentsInChildren<TextMesh>());
+            m_BarsMakingWay.Add(new BarLook(card, bar));
         }
         if (m_LevelRenderers.Count == 0)
         {
@@ -217,10 +222,17 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
         m_Fades[2] = StartRoutine(FadeUtilities.FadeTextMesh(m_LevelLabels, 0f, 0f, FADE_TIME));
     }
 
+    /// <summary>
+    /// A card's price stands where its bar stands: a bar that faded for a price goes, with its colours as they were,
+    /// so that it shows whole when it is shown again.
+    /// </summary>
     void BounceInLevelUpButtons()
     {
+        foreach (var look in m_BarsMakingWay)
+            look.PutAway();
+        m_BarsMakingWay.Clear();
         foreach (var card in m_DioramaFenniks)
-            if (card.LevelUpButton is { } button && button.SceneObject.ActiveSelf)
+            if (card.ShowsLevelPrice)
                 card.ButtonsBounce.OrNull()?.StartBounce();
         FadeOutDarkOverlay();
         AudioManager.Instance?.PlaySFX(m_LevelUpButtonBounceInSFX);
@@ -257,9 +269,39 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
         m_LevelRenderers.Clear();
         m_LevelLabels.Clear();
         m_LevelUpButtonRenderers.Clear();
+        foreach (var look in m_BarsMakingWay)
+            look.PutAway();
+        m_BarsMakingWay.Clear();
         m_CurrentFenniks.Clear();
     }
 
     /// <summary>The completion ends after this step.</summary>
     public override string GetNextStateId() => "";
+
+    /// <summary>A card's bar with the alpha of each of its parts before it faded.</summary>
+    sealed class BarLook(DisplayFennikDiorama card, XPBar bar)
+    {
+        readonly (Renderer Renderer, float Alpha)[] m_Renderers =
+        [
+            .. bar
+                .SceneObject.GetComponentsInChildren<Renderer>()
+                .Where(renderer => renderer.SharedMaterial?.HasProperty(Material.COLOR) == true)
+                .Select(renderer => (renderer, renderer.SharedMaterial!.Color.A)),
+        ];
+        readonly (TextMesh Label, float Alpha)[] m_Labels =
+        [
+            .. bar.SceneObject.GetComponentsInChildren<TextMesh>().Select(label => (label, label.Color.A)),
+        ];
+
+        public void PutAway()
+        {
+            if (card.IsAlive())
+                card.EnableXPBar(false, delayBounce: false);
+            foreach (var (renderer, alpha) in m_Renderers)
+                FadeUtilities.SetRendererAlpha(renderer, alpha);
+            foreach (var (label, alpha) in m_Labels)
+                if (label.IsAlive())
+                    label.Color = label.Color.WithAlpha(alpha);
+        }
+    }
 }

@@ -438,7 +438,10 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
             image.ShineEffect.OrNull()?.SceneObject.SetActive(false);
             // The card itself takes the picture's place; the picture's rays fade out behind it.
             image.FennikRenderer.Enabled = false;
-            RevealCard(reveal.TargetFennik);
+            RevealCard(
+                reveal.TargetFennik,
+                completing: reveal.SelectedDiorama is { } page && reveal.CompletedDioramaIds.Contains(page.ItemId)
+            );
         }
         reveal.SetFennikReward(MysteryBoxRewardManager.Instance.CurrentReward);
 
@@ -458,15 +461,20 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
     }
 
-    /// <summary>The card that the picture stood for while it landed, with its bar.</summary>
-    static void RevealCard(DisplayFennikDiorama? card)
+    /// <summary>
+    /// The card that the picture stood for while it landed, with its bar, or its price where the bar stands. On a page
+    /// about to be completed it shows its bar alone: the completion fills it, and brings the price in after.
+    /// </summary>
+    static void RevealCard(DisplayFennikDiorama? card, bool completing)
     {
         if (!card.IsAlive())
             return;
         card.SceneObject.SetActive(true);
         card.UpdateVisuals();
         card.RefreshProgression();
-        card.EnableXPBar(true, delayBounce: false);
+        if (completing)
+            card.ForceHideButtons(hideEffects: false);
+        card.EnableXPBar(!card.ShowsLevelPrice, delayBounce: false);
     }
 
     void SetCrystalLerp(float ratio)
