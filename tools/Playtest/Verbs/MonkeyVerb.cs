@@ -296,7 +296,7 @@ sealed class MonkeyVerb : IVerb
         ["day-02"] = "fail",
         ["day-03"] = "chest",
         ["day-04"] = "backup",
-        ["day-05"] = "chest",
+        ["day-05"] = "level-up",
         ["day-06"] = "line-up",
         ["day-07"] = "interest",
         ["day-08"] = "credits",
