@@ -82,47 +82,60 @@ public class DioramaCardPriceTests
         Assert.Equal((revive, revive), (!card.FennikSprite!.MeshRenderer.Enabled, FaintedPicture(card).Enabled));
     }
 
-    // A tap on the price opens the level-up popup for that fennik and that currency; one purchase raises the saved
-    // level once and spends the price once, and back on the page the card offers the level after.
+    // A tap on the price opens the level-up popup for that fennik and that currency; one purchase raises the level
+    // once and spends the price once, both saved, and back on the page the card offers the level after.
     [IsolatedTheory]
     [InlineData("LevelUp", 1f)]
     [InlineData("PowerLevel", 0.5f)]
     public void APriceUnderACardLevelsItUpOnceThroughThePopup(string price, float share)
     {
-        using var game = Start();
-        SaveManager.Instance.SkipAllFTUX();
-        var id = PEPPIN;
-        int level = LevelOf(id, 0);
-        var record = Own(id, level, share);
-        Fund(500, 50);
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
         bool isBits = price == "LevelUp";
-        var card = OpenTheTab(game, id);
+        int level = 0;
+        (int Bits, int Gems) funds = (0, 0);
+        // Only plain values cross into the fresh context of the first run.
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+            game.WaitForView("SPLASH");
+            SaveManager.Instance.SkipAllFTUX();
+            var id = PEPPIN;
+            level = LevelOf(id, 0);
+            var record = Own(id, level, share);
+            Fund(500, 50);
+            var card = OpenTheTab(game, id);
 
-        game.Tap($"Peppin/Buttons/{price}");
-        game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
-        game.StepSeconds(0.6);
-        var popup = game.WaitFor(LEVEL_UP_POPUP).RequireComponent<LevelUpConfirmationView>();
-        int cost = popup.LevelUpCost;
-        Assert.Equal(isBits, popup.BitPurchaseButton.SceneObject.ActiveSelf);
-        game.Tap($"{LEVEL_UP_POPUP}/Body/Before/{(isBits ? "BuyBits" : "BuyGems")}");
-        game.WaitUntil(() => popup.CloseButton.m_IsEnabled && popup.Sequence.CurrentState is null);
-        game.Tap($"{LEVEL_UP_POPUP}/Body/Close");
-        game.WaitUntil(
-            () =>
-                FlowManager.Instance.CurrentView?.Key == FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
-                && !FlowManager.Instance.IsBusy,
-            what: "the page"
-        );
-        game.StepSeconds(0.5);
+            game.Tap($"Peppin/Buttons/{price}");
+            game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+            game.StepSeconds(0.6);
+            var popup = game.WaitFor(LEVEL_UP_POPUP).RequireComponent<LevelUpConfirmationView>();
+            int cost = popup.LevelUpCost;
+            Assert.Equal(isBits, popup.BitPurchaseButton.SceneObject.ActiveSelf);
+            game.Tap($"{LEVEL_UP_POPUP}/Body/Before/{(isBits ? "BuyBits" : "BuyGems")}");
+            game.WaitUntil(() => popup.CloseButton.m_IsEnabled && popup.Sequence.CurrentState is null);
+            game.Tap($"{LEVEL_UP_POPUP}/Body/Close");
+            game.WaitUntil(
+                () =>
+                    FlowManager.Instance.CurrentView?.Key == FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
+                    && !FlowManager.Instance.IsBusy,
+                what: "the page"
+            );
+            game.StepSeconds(0.5);
 
-        Assert.True(cost > 0);
-        Assert.Equal(level + 1, record.Level);
-        Assert.Equal(
-            isBits ? (500 - cost, 50) : (500, 50 - cost),
-            (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount())
-        );
-        Assert.Equal(level + 1, card.Level);
-        Assert.Equal((record.TotalExp >= card.RequiredXP, record.TotalExp < card.RequiredXP, false), Offers(card));
+            Assert.True(cost > 0);
+            Assert.Equal(level + 1, record.Level);
+            funds = isBits ? (500 - cost, 50) : (500, 50 - cost);
+            Assert.Equal(funds, (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
+            Assert.Equal(level + 1, card.Level);
+            Assert.Equal((record.TotalExp >= card.RequiredXP, record.TotalExp < card.RequiredXP, false), Offers(card));
+        });
+
+        // What was bought was saved, once.
+        using var restarted = Playthrough.Start(new PlayOptions { DataFolder = path });
+        restarted.WaitForView("SPLASH");
+        Assert.Equal(level + 1, FennikinProgressionManager.Instance.GetFennikProgression(PEPPIN)!.Level);
+        Assert.Equal(funds, (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
     }
 
     // A price beyond the player's funds still answers: it leads to the upsell of that currency, and nothing is bought.
@@ -278,19 +291,17 @@ public class DioramaCardPriceTests
         Assert.Empty(game.Logged(LogLevel.Error));
     }
 
-    // Before the faint lesson is over, the first resting card of the page is circled and explained; its price leads to
-    // the revive popup with the present, which wakes the fennik without spending, ends the lesson, and lets the page go on.
+    // The faint lesson's step stays the tab's tutorial state once the lesson has ended in the popup; a visit to the stats
+    // page after it still brings the tab back on the page of the fennik seen last.
     [IsolatedFact]
-    public void TheFaintLessonOnAPageLeadsToThePresentAndWakesTheCard()
+    public void AfterTheFaintLessonTheTabComesBackOnThePageOfTheFennikSeenLast()
     {
         using var game = Start();
         SaveManager.Instance.SkipAllFTUX();
-        var id = PEPPIN;
-        var record = Own(id, LevelOf(id, 0), 0.5f);
+        var record = Own(PEPPIN, LevelOf(PEPPIN, 0), 0.5f);
         record.SetFatigue(TimeSpan.FromHours(1));
         SaveManager.Instance.HasCompletedFaintFtux = false;
-        Fund(0, 0);
-        var card = OpenTheTab(game, id);
+        var card = OpenTheTab(game, PEPPIN);
         Narrated(game);
         game.PressBack();
         Narrated(game);
@@ -303,13 +314,28 @@ public class DioramaCardPriceTests
             () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
             what: "the present"
         );
-        game.StepSeconds(1);
         game.Tap($"{REVIVE_POPUP}/Body/Gem");
         game.WaitUntil(() => !record.IsFatigued && !card.IsAnimating && Offers(card).Gems, what: "the wake");
 
-        Assert.True(SaveManager.Instance.HasCompletedFaintFtux);
-        Assert.Equal(0, GemCurrencyManager.GetFundsAmount());
-        Assert.False(ReviveEffectController.IsPaused);
+        FlowManager.Instance.TriggerAction(
+            ZerazarazFenniksTabView.GO_TO_FENNIK_STATS,
+            new() { [FennikStatsView.SELECTED_FENNIK_ID_KEY] = SQUINT.Value }
+        );
+        game.WaitForView("FENNIK_STATS");
+        game.StepSeconds(1);
+        game.PressBack();
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance.CurrentView?.Key == FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
+                && !FlowManager.Instance.IsBusy,
+            what: "the tab"
+        );
+        game.StepSeconds(1);
+
+        Assert.Equal(
+            FennikinDataManager.Instance.GetDioramaForFennik(SQUINT).DioramaId.Value,
+            DioramaRevealTests.Tab.Dioramas.CurrentDiorama!.ItemId
+        );
     }
 
     static void Narrated(Playthrough game) =>
