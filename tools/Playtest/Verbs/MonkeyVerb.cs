@@ -46,7 +46,12 @@ sealed class MonkeyVerb : IVerb
         if (save is not null)
             SavedGame.Named(save);
         var kept = arguments.Option("saves") is { } folder ? KeptSaves(folder) : null;
-        int hops = Math.Max(1, arguments.Option("hops", kept is null ? 1 : 5));
+        // Five parts a run at least, and as many as the runs need to start from every kept save between them: a bot's
+        // run of more days keeps more of them.
+        int hops = Math.Max(
+            1,
+            arguments.Option("hops", kept is null ? 1 : Math.Max(5, (kept.Count + runs - 1) / runs))
+        );
 
         // Each run is told as soon as it ends, since a long one can take minutes.
         var outcomes = Enumerable
@@ -291,7 +296,7 @@ sealed class MonkeyVerb : IVerb
         ["day-02"] = "fail",
         ["day-03"] = "chest",
         ["day-04"] = "backup",
-        ["day-05"] = "chest",
+        ["day-05"] = "level-up",
         ["day-06"] = "line-up",
         ["day-07"] = "interest",
         ["day-08"] = "credits",
