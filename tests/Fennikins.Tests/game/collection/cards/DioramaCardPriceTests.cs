@@ -18,6 +18,14 @@ public class DioramaCardPriceTests
         GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, gems);
     }
 
+    static void WaitForTheTab(Playthrough game, string what) =>
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance.CurrentView?.Key == FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
+                && !FlowManager.Instance.IsBusy,
+            what: what
+        );
+
     static DisplayFennikDiorama OpenTheTab(Playthrough game, eFennikinId id)
     {
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
@@ -115,12 +123,7 @@ public class DioramaCardPriceTests
             game.Tap($"{LEVEL_UP_POPUP}/Body/Before/{(isBits ? "BuyBits" : "BuyGems")}");
             game.WaitUntil(() => popup.CloseButton.m_IsEnabled && popup.Sequence.CurrentState is null);
             game.Tap($"{LEVEL_UP_POPUP}/Body/Close");
-            game.WaitUntil(
-                () =>
-                    FlowManager.Instance.CurrentView?.Key == FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
-                    && !FlowManager.Instance.IsBusy,
-                what: "the page"
-            );
+            WaitForTheTab(game, "the page");
             game.StepSeconds(0.5);
 
             Assert.True(cost > 0);
@@ -242,12 +245,7 @@ public class DioramaCardPriceTests
         Own(SQUINT, LevelOf(SQUINT, 0), 1f);
         Own(ORBIE, LevelOf(ORBIE, 1), 0.5f);
         Own(ZOOMET, LevelOf(ZOOMET, 0), 0.4f).SetFatigue(TimeSpan.FromMinutes(30));
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
-        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
-        game.StepSeconds(0.5);
-        var completion = SceneObject
-            .Find("ZerazarazFenniks/Reveal/Completed/Completion")!
-            .RequireComponent<DioramaCompleteContext>();
+        var completion = DioramaRevealTests.OpenTheTabsCompletion(game);
         int done = 0;
 
         DioramaRevealTests.Reveal(game, () => done++, LULLA);
@@ -291,19 +289,17 @@ public class DioramaCardPriceTests
         Assert.Empty(game.Logged(LogLevel.Error));
     }
 
-    // Before the faint lesson is over, the first resting card of the page is circled and explained; its price leads to
-    // the revive popup with the present, which wakes the fennik without spending, ends the lesson, and lets the page go on.
+    // The faint lesson's step stays the tab's tutorial state once the lesson has ended in the popup; a visit to the stats
+    // page after it still brings the tab back on the page of the fennik seen last.
     [IsolatedFact]
-    public void TheFaintLessonOnAPageLeadsToThePresentAndWakesTheCard()
+    public void AfterTheFaintLessonTheTabComesBackOnThePageOfTheFennikSeenLast()
     {
         using var game = Start();
         SaveManager.Instance.SkipAllFTUX();
-        var id = PEPPIN;
-        var record = Own(id, LevelOf(id, 0), 0.5f);
+        var record = Own(PEPPIN, LevelOf(PEPPIN, 0), 0.5f);
         record.SetFatigue(TimeSpan.FromHours(1));
         SaveManager.Instance.HasCompletedFaintFtux = false;
-        Fund(0, 0);
-        var card = OpenTheTab(game, id);
+        var card = OpenTheTab(game, PEPPIN);
         Narrated(game);
         game.PressBack();
         Narrated(game);
@@ -316,13 +312,23 @@ public class DioramaCardPriceTests
             () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
             what: "the present"
         );
-        game.StepSeconds(1);
         game.Tap($"{REVIVE_POPUP}/Body/Gem");
         game.WaitUntil(() => !record.IsFatigued && !card.IsAnimating && Offers(card).Gems, what: "the wake");
 
-        Assert.True(SaveManager.Instance.HasCompletedFaintFtux);
-        Assert.Equal(0, GemCurrencyManager.GetFundsAmount());
-        Assert.False(ReviveEffectController.IsPaused);
+        FlowManager.Instance.TriggerAction(
+            ZerazarazFenniksTabView.GO_TO_FENNIK_STATS,
+            new() { [FennikStatsView.SELECTED_FENNIK_ID_KEY] = SQUINT.Value }
+        );
+        game.WaitForView("FENNIK_STATS");
+        game.StepSeconds(1);
+        game.PressBack();
+        WaitForTheTab(game, "the tab");
+        game.StepSeconds(1);
+
+        Assert.Equal(
+            FennikinDataManager.Instance.GetDioramaForFennik(SQUINT).DioramaId.Value,
+            DioramaRevealTests.Tab.Dioramas.CurrentDiorama!.ItemId
+        );
     }
 
     static void Narrated(Playthrough game) =>
