@@ -12,6 +12,7 @@ public class MonkeyLeadTests
     [InlineData("chest", "OVERWORLD ZERAZARAZ_FENNIKS DIORAMA_CHEST_POPUP")]
     [InlineData("quest-item", "CHARACTER_DIALOG QUEST_ITEM_POPUP")]
     [InlineData("revive", "CHALLENGE REVIVE_CONFIRMATION_POPUP")]
+    [InlineData("level-up", "LEVEL_UP_CONFIRMATION OVERWORLD")]
     public void ALeadReachesItsScreen(string where, string passed)
     {
         using var game = Playthrough.Prepare(new PlayOptions { Seed = 3 });

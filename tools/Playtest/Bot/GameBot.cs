@@ -326,20 +326,43 @@ sealed class GameBot(
 
     /// <summary>
     /// The latest mission won before the next one whose slots take the pupils, leaving out those that a training
-    /// replay has lost: a child trains where it has won, and goes further back when a replay there was lost.
+    /// replay has lost: a child trains where it has won, and goes further back when a replay there was lost. One whose
+    /// slots let the strongest fenniks carry the pupils comes first; slots that ask for others weaken the carriers.
     /// </summary>
-    string? TrainingMission(string next, HashSet<eFennikinId> pupils) =>
-        m_Order
+    string? TrainingMission(string next, HashSet<eFennikinId> pupils)
+    {
+        var strengths = StoreUtilities
+            .GetUnlockedFenniks()
+            .Except(pupils)
+            .Select(FennikStrength.Now)
+            .OrderDescending()
+            .ToList();
+        // A carrier stands among the strongest when no more of the others outrank it than the carriers are.
+        bool Carry(List<eFennikinId> team) =>
+            team.Except(pupils)
+                .All(carrier =>
+                    strengths.Count(each => each > FennikStrength.Now(carrier)) < team.Count - pupils.Count
+                );
+        var fitting = m_Order
             .Take(Math.Max(0, m_Order.IndexOf(next)))
             .Where(IsCompleted)
             .Reverse()
             .Where(done => tally.Count(LostInTraining(done)) == 0)
-            .FirstOrDefault(done =>
-                MissionDataManager.Instance.GetMissionData(done) is { } data
-                && CampaignPlayer.PickTeam(data, pupils.Contains) is var team
-                && team.Count == data.SlotRequirements.Count
-                && pupils.All(team.Contains)
-            );
+            .Select(done =>
+                (
+                    Mission: done,
+                    Team: MissionDataManager.Instance.GetMissionData(done) is { } data
+                    && CampaignPlayer.PickTeam(data, pupils.Contains) is var team
+                    && team.Count == data.SlotRequirements.Count
+                    && pupils.All(team.Contains)
+                        ? team
+                        : null
+                )
+            )
+            .Where(each => each.Team is not null)
+            .ToList();
+        return fitting.Find(each => Carry(each.Team!)).Mission ?? fitting.FirstOrDefault().Mission;
+    }
 
     /// <summary>The fenniks on the board and their levels, as their cards show them.</summary>
     static string LineUp() =>

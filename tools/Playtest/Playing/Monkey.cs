@@ -130,6 +130,7 @@ public sealed class Monkey(Playthrough game, int seed)
         "interest",
         "quest-item",
         "revive",
+        "level-up",
     ];
 
     /// <summary>The leads that only a server's offers make sense of (<see cref="MonkeyServer.Offers"/>).</summary>
@@ -254,6 +255,11 @@ public sealed class Monkey(Playthrough game, int seed)
                 // A fennik fainted in a challenge, and the price of waking it up.
                 case "revive":
                     ToRevive(game, road);
+                    break;
+                // A level bought: on a card's stats page in the collection when the bits pay for one, else on the
+                // payoffs of the next missions won.
+                case "level-up":
+                    LevelUp(game);
                     break;
                 default:
                     throw new PlaytestException($"The monkey knows no way to {where} ({string.Join(", ", Leads)}).");
@@ -415,6 +421,31 @@ public sealed class Monkey(Playthrough game, int seed)
         }
         if (!shown)
             throw new PlaytestException($"Three game loops did not bring {view}.");
+    }
+
+    /// <summary>
+    /// Buys the levels that the bits pay for on the collection's stats pages; when none was on offer there, plays on
+    /// (at most three missions won) with every level that a payoff offers bought, until a level's confirmation shows.
+    /// </summary>
+    static void LevelUp(Playthrough game)
+    {
+        var road = new Road(game) { BuysLevels = true };
+        bool shown = false;
+        void Note(string view) => shown |= view == "LEVEL_UP_CONFIRMATION";
+        FlowManager.ViewPushed += Note;
+        try
+        {
+            road.ToOverworld();
+            road.BuyLevelsInCollection();
+        }
+        // A road that cannot leave for the collection (a first dialog that teaches) goes on to the missions.
+        catch (PlaytestException) { }
+        finally
+        {
+            FlowManager.ViewPushed -= Note;
+        }
+        if (!shown)
+            PlayLoopsUntil(game, road, "LEVEL_UP_CONFIRMATION");
     }
 
     /// <summary>

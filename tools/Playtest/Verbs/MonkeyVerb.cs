@@ -46,7 +46,12 @@ sealed class MonkeyVerb : IVerb
         if (save is not null)
             SavedGame.Named(save);
         var kept = arguments.Option("saves") is { } folder ? KeptSaves(folder) : null;
-        int hops = Math.Max(1, arguments.Option("hops", kept is null ? 1 : 5));
+        // Five parts a run at least, and as many as the runs need to start from every kept save between them: a bot's
+        // run of more days keeps more of them.
+        int hops = Math.Max(
+            1,
+            arguments.Option("hops", kept is null ? 1 : Math.Max(5, (kept.Count + runs - 1) / runs))
+        );
 
         // Each run is told as soon as it ends, since a long one can take minutes.
         var outcomes = Enumerable
@@ -296,7 +301,7 @@ sealed class MonkeyVerb : IVerb
         ["day-07"] = "interest",
         ["day-08"] = "credits",
         ["day-09"] = "pause",
-        ["day-12"] = "news",
+        ["day-12"] = "level-up",
         ["day-10"] = "vexlo",
         ["day-11"] = "revive",
         ["day-13"] = "vexlo",

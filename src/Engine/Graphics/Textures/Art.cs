@@ -120,9 +120,10 @@ public static class Art
     }
 
     /// <summary>
-    /// Lets the device's copy of the pictures under the object go once no frame has drawn them for a second, as for a
-    /// popup that is put away for good: otherwise they would stay their minute beside the screen under it and the next
-    /// one's pages. What anything else draws after the object has gone, or a screen has prepared, keeps its minute.
+    /// Lets the device's copy of the pictures under the object go once no frame has drawn them for a quarter of a
+    /// second, as for a popup that is put away for good: otherwise they would stay their minute beside the screen under
+    /// it and the next one's pages. What anything else draws after the object has gone, or a screen has prepared, keeps
+    /// its minute.
     /// </summary>
     public static void LetGoOnceUnseenUnder(SceneObject root)
     {

@@ -88,7 +88,9 @@ public sealed class Texture2D : Texture
     int m_FramesWaitedForLighter;
     bool m_WaitsThisFrame;
 
-    // From this frame on it goes once unseen for a second, unless something draws it after its drawer went.
+    // From this frame on it goes once unseen for a quarter of a second, unless something draws it after its drawer
+    // went: long enough for what else shows it to draw it again, short enough not to stand long beside the next pages.
+    const int FRAMES_UNSEEN_ONCE_ITS_DRAWER_WENT = Time.FramesPerSecond / 4;
     int m_GoesOnceUnseenFrom = -1;
     static readonly List<Texture2D> s_GoingOnceUnseen = [];
 
@@ -344,8 +346,9 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
-    /// Marks the file to leave the device once no frame has drawn it for a second, as the picture of a popup put away
-    /// for good. A frame that draws it after the next one shows that something else uses it: it keeps its minute.
+    /// Marks the file to leave the device once no frame has drawn it for a quarter of a second, as the picture of a popup
+    /// put away for good. A frame that draws it after the next one shows that something else uses it: it keeps its
+    /// minute.
     /// </summary>
     internal void LetGoOnceUnseen()
     {
@@ -363,7 +366,7 @@ public sealed class Texture2D : Texture
             var texture = s_GoingOnceUnseen[i];
             // The frame that put the drawer away may still draw it, and so may the one after.
             bool drawnSince = texture.m_LastDrawnFrame > texture.m_GoesOnceUnseenFrom + 1;
-            bool unseen = Time.FrameCount - texture.m_LastDrawnFrame >= Time.FramesPerSecond;
+            bool unseen = Time.FrameCount - texture.m_LastDrawnFrame >= FRAMES_UNSEEN_ONCE_ITS_DRAWER_WENT;
             if (texture.IsAlive() && texture.HeldStorage is not null && !drawnSince && !unseen)
                 continue;
             s_GoingOnceUnseen.RemoveAt(i);

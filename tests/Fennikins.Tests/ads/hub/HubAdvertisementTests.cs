@@ -112,7 +112,7 @@ public class HubAdvertisementTests
     }
 
     [IsolatedFact]
-    public void ThePopupsBackdropLeavesTheDeviceASecondAfterThePopupIsPutAwayAndTheScreenUnderItKeepsItsOwn()
+    public void ThePopupsBackdropLeavesTheDeviceSoonAfterThePopupIsPutAwayAndTheScreenUnderItKeepsItsOwn()
     {
         const string backdrop = "UI/Hub#Hub.0";
         using var game = WithTheHubReady(pixels: true);
@@ -131,7 +131,7 @@ public class HubAdvertisementTests
 
         TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!.OnClosePressed();
         game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
-        game.StepSeconds(2);
+        game.StepSeconds(0.5f);
         var after = Stored(unseenFramesAtMost: int.MaxValue);
         Assert.DoesNotContain(backdrop, after);
         Assert.Subset(after, under);

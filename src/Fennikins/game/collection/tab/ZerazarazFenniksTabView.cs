@@ -230,14 +230,24 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         m_DioramaFennikFTUXContext.OnContextGainFocus(m_Parameters);
     }
 
-    /// <summary>The stats page lay over the tab: the bars come back, and the page of the fennik seen last.</summary>
+    /// <summary>
+    /// The stats page lay over the tab: the bars come back, and the page of the fennik seen last, unless the diorama
+    /// tutorial holds the page. A faint step whose lesson is over holds nothing: it stays the tutorial's step when the
+    /// lesson ended in the revive popup, which never calls it back.
+    /// </summary>
     void BackFromStats()
     {
         ShowHUDs(m_Parameters);
+        bool tutorialHoldsThePage = m_DioramaFennikFTUXContext.CurrentState switch
+        {
+            null => false,
+            DioramaFennikFtuxFaintState => !SaveManager.Instance.HasCompletedFaintFtux,
+            _ => true,
+        };
         if (
             m_Parameters.GetValueOrDefault(LAST_VIEWED_FENNIK_ID_KEY) is string last
             && TypeSafeEnum.TryGetCastedValue<eFennikinId>(last, out var id)
-            && m_DioramaFennikFTUXContext.CurrentState is null
+            && !tutorialHoldsThePage
             && m_ZerazarazFennikItemManager.CurrentPage?.ItemId
                 != FennikinDataManager.Instance.GetDioramaForFennik(id).DioramaId.Value
         )

@@ -18,6 +18,14 @@ public class DioramaCardPriceTests
         GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, gems);
     }
 
+    static void WaitForTheTab(Playthrough game, string what) =>
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance.CurrentView?.Key == FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
+                && !FlowManager.Instance.IsBusy,
+            what: what
+        );
+
     static DisplayFennikDiorama OpenTheTab(Playthrough game, eFennikinId id)
     {
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
@@ -82,47 +90,81 @@ public class DioramaCardPriceTests
         Assert.Equal((revive, revive), (!card.FennikSprite!.MeshRenderer.Enabled, FaintedPicture(card).Enabled));
     }
 
-    // A tap on the price opens the level-up popup for that fennik and that currency; one purchase raises the saved
-    // level once and spends the price once, and back on the page the card offers the level after.
+    // A tap on the price opens the level-up popup for that fennik and that currency; one purchase raises the level
+    // once and spends the price once, both saved, and back on the page the card offers the level after.
     [IsolatedTheory]
     [InlineData("LevelUp", 1f)]
     [InlineData("PowerLevel", 0.5f)]
     public void APriceUnderACardLevelsItUpOnceThroughThePopup(string price, float share)
     {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        bool isBits = price == "LevelUp";
+        int level = 0;
+        (int Bits, int Gems) funds = (0, 0);
+        // Only plain values cross into the fresh context of the first run.
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+            game.WaitForView("SPLASH");
+            SaveManager.Instance.SkipAllFTUX();
+            var id = PEPPIN;
+            level = LevelOf(id, 0);
+            var record = Own(id, level, share);
+            Fund(500, 50);
+            var card = OpenTheTab(game, id);
+
+            game.Tap($"Peppin/Buttons/{price}");
+            game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+            game.StepSeconds(0.6);
+            var popup = game.WaitFor(LEVEL_UP_POPUP).RequireComponent<LevelUpConfirmationView>();
+            int cost = popup.LevelUpCost;
+            Assert.Equal(isBits, popup.BitPurchaseButton.SceneObject.ActiveSelf);
+            game.Tap($"{LEVEL_UP_POPUP}/Body/Before/{(isBits ? "BuyBits" : "BuyGems")}");
+            game.WaitUntil(() => popup.CloseButton.m_IsEnabled && popup.Sequence.CurrentState is null);
+            game.Tap($"{LEVEL_UP_POPUP}/Body/Close");
+            WaitForTheTab(game, "the page");
+            game.StepSeconds(0.5);
+
+            Assert.True(cost > 0);
+            Assert.Equal(level + 1, record.Level);
+            funds = isBits ? (500 - cost, 50) : (500, 50 - cost);
+            Assert.Equal(funds, (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
+            Assert.Equal(level + 1, card.Level);
+            Assert.Equal((record.TotalExp >= card.RequiredXP, record.TotalExp < card.RequiredXP, false), Offers(card));
+        });
+
+        // What was bought was saved, once.
+        using var restarted = Playthrough.Start(new PlayOptions { DataFolder = path });
+        restarted.WaitForView("SPLASH");
+        Assert.Equal(level + 1, FennikinProgressionManager.Instance.GetFennikProgression(PEPPIN)!.Level);
+        Assert.Equal(funds, (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
+    }
+
+    // A price beyond the player's funds still answers: it leads to the upsell of that currency, and nothing is bought.
+    [IsolatedTheory]
+    [InlineData("Buttons/LevelUp", 1f, false)]
+    [InlineData("Buttons/PowerLevel", 0.5f, false)]
+    [InlineData("Revive/Buttons/Gem", 0.5f, true)]
+    public void APriceBeyondTheFundsLeadsToItsUpsell(string price, float share, bool resting)
+    {
         using var game = Start();
         SaveManager.Instance.SkipAllFTUX();
         var id = PEPPIN;
-        int level = LevelOf(id, 0);
-        var record = Own(id, level, share);
-        Fund(500, 50);
-        bool isBits = price == "LevelUp";
-        var card = OpenTheTab(game, id);
+        var record = Own(id, LevelOf(id, 0), share);
+        if (resting)
+            record.SetFatigue(TimeSpan.FromHours(1));
+        BitCurrencyManager.SpendFunds("Test", BitCurrencyManager.GetFundsAmount());
+        GemCurrencyManager.SpendFunds("Test", GemCurrencyManager.GetFundsAmount());
+        int level = record.Level;
+        OpenTheTab(game, id);
 
-        game.Tap($"Peppin/Buttons/{price}");
-        game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
-        game.StepSeconds(0.6);
-        var popup = game.WaitFor(LEVEL_UP_POPUP).RequireComponent<LevelUpConfirmationView>();
-        int cost = popup.LevelUpCost;
-        Assert.Equal(isBits, popup.BitPurchaseButton.SceneObject.ActiveSelf);
-        game.Tap($"{LEVEL_UP_POPUP}/Body/Before/{(isBits ? "BuyBits" : "BuyGems")}");
-        game.WaitUntil(() => popup.CloseButton.m_IsEnabled && popup.Sequence.CurrentState is null);
-        game.Tap($"{LEVEL_UP_POPUP}/Body/Close");
-        game.WaitUntil(
-            () =>
-                FlowManager.Instance.CurrentView?.Key == FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
-                && !FlowManager.Instance.IsBusy,
-            what: "the page"
-        );
-        game.StepSeconds(0.5);
+        game.Tap($"Peppin/{price}");
+        game.WaitForView("UPSELL_POPUP");
 
-        Assert.True(cost > 0);
-        Assert.Equal(level + 1, record.Level);
-        Assert.Equal(
-            isBits ? (500 - cost, 50) : (500, 50 - cost),
-            (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount())
-        );
-        Assert.Equal(level + 1, card.Level);
-        Assert.Equal((record.TotalExp >= card.RequiredXP, record.TotalExp < card.RequiredXP, false), Offers(card));
+        Assert.False(FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+        Assert.False(FlowManager.Instance.IsViewOnTheStack(ReviveConfirmationPopupView.VIEW_KEY));
+        Assert.Equal((level, resting), (record.Level, record.IsFatigued));
     }
 
     // The revive's price opens the revive popup for that fennik; paying there spends the price once, and the card
@@ -203,12 +245,7 @@ public class DioramaCardPriceTests
         Own(SQUINT, LevelOf(SQUINT, 0), 1f);
         Own(ORBIE, LevelOf(ORBIE, 1), 0.5f);
         Own(ZOOMET, LevelOf(ZOOMET, 0), 0.4f).SetFatigue(TimeSpan.FromMinutes(30));
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
-        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
-        game.StepSeconds(0.5);
-        var completion = SceneObject
-            .Find("ZerazarazFenniks/Reveal/Completed/Completion")!
-            .RequireComponent<DioramaCompleteContext>();
+        var completion = DioramaRevealTests.OpenTheTabsCompletion(game);
         int done = 0;
 
         DioramaRevealTests.Reveal(game, () => done++, LULLA);
@@ -251,4 +288,52 @@ public class DioramaCardPriceTests
         Assert.True(zoomet.FennikSprite.MeshRenderer.Enabled);
         Assert.Empty(game.Logged(LogLevel.Error));
     }
+
+    // The faint lesson's step stays the tab's tutorial state once the lesson has ended in the popup; a visit to the stats
+    // page after it still brings the tab back on the page of the fennik seen last.
+    [IsolatedFact]
+    public void AfterTheFaintLessonTheTabComesBackOnThePageOfTheFennikSeenLast()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var record = Own(PEPPIN, LevelOf(PEPPIN, 0), 0.5f);
+        record.SetFatigue(TimeSpan.FromHours(1));
+        SaveManager.Instance.HasCompletedFaintFtux = false;
+        var card = OpenTheTab(game, PEPPIN);
+        Narrated(game);
+        game.PressBack();
+        Narrated(game);
+        game.Tap("Peppin/Revive/Buttons/Gem");
+        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        var popup = (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
+        Narrated(game);
+        game.PressBack();
+        game.WaitUntil(
+            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
+            what: "the present"
+        );
+        game.Tap($"{REVIVE_POPUP}/Body/Gem");
+        game.WaitUntil(() => !record.IsFatigued && !card.IsAnimating && Offers(card).Gems, what: "the wake");
+
+        FlowManager.Instance.TriggerAction(
+            ZerazarazFenniksTabView.GO_TO_FENNIK_STATS,
+            new() { [FennikStatsView.SELECTED_FENNIK_ID_KEY] = SQUINT.Value }
+        );
+        game.WaitForView("FENNIK_STATS");
+        game.StepSeconds(1);
+        game.PressBack();
+        WaitForTheTab(game, "the tab");
+        game.StepSeconds(1);
+
+        Assert.Equal(
+            FennikinDataManager.Instance.GetDioramaForFennik(SQUINT).DioramaId.Value,
+            DioramaRevealTests.Tab.Dioramas.CurrentDiorama!.ItemId
+        );
+    }
+
+    static void Narrated(Playthrough game) =>
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator"
+        );
 }
