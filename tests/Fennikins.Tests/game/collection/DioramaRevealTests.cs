@@ -23,6 +23,17 @@ public class DioramaRevealTests
         return game;
     }
 
+    /// <summary>Opens the collection's tab and gives the completion that its reveal leads to.</summary>
+    internal static DioramaCompleteContext OpenTheTabsCompletion(Playthrough game)
+    {
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.StepSeconds(0.5);
+        return SceneObject
+            .Find("ZerazarazFenniks/Reveal/Completed/Completion")!
+            .RequireComponent<DioramaCompleteContext>();
+    }
+
     /// <summary>
     /// Grants the fenniks and hands each its picture as the box screen does, the last one handed over last, and
     /// starts the reveal as the tab does when the box screen closes.
@@ -162,12 +173,7 @@ public class DioramaRevealTests
         using var game = Start();
         foreach (var id in new[] { SQUINT, ORBIE, ZOOMET })
             StoreUtilities.UnlockFennik(id);
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
-        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
-        game.StepSeconds(0.5);
-        var completion = SceneObject
-            .Find("ZerazarazFenniks/Reveal/Completed/Completion")!
-            .RequireComponent<DioramaCompleteContext>();
+        var completion = OpenTheTabsCompletion(game);
         var overlay = completion.DarkOverlay;
         var overlayRest = overlay.Transform.LocalPosition;
 

@@ -18,6 +18,14 @@ public class DioramaCardPriceTests
         GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, gems);
     }
 
+    static void WaitForTheTab(Playthrough game, string what) =>
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance.CurrentView?.Key == FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
+                && !FlowManager.Instance.IsBusy,
+            what: what
+        );
+
     static DisplayFennikDiorama OpenTheTab(Playthrough game, eFennikinId id)
     {
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
@@ -115,12 +123,7 @@ public class DioramaCardPriceTests
             game.Tap($"{LEVEL_UP_POPUP}/Body/Before/{(isBits ? "BuyBits" : "BuyGems")}");
             game.WaitUntil(() => popup.CloseButton.m_IsEnabled && popup.Sequence.CurrentState is null);
             game.Tap($"{LEVEL_UP_POPUP}/Body/Close");
-            game.WaitUntil(
-                () =>
-                    FlowManager.Instance.CurrentView?.Key == FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
-                    && !FlowManager.Instance.IsBusy,
-                what: "the page"
-            );
+            WaitForTheTab(game, "the page");
             game.StepSeconds(0.5);
 
             Assert.True(cost > 0);
@@ -242,12 +245,7 @@ public class DioramaCardPriceTests
         Own(SQUINT, LevelOf(SQUINT, 0), 1f);
         Own(ORBIE, LevelOf(ORBIE, 1), 0.5f);
         Own(ZOOMET, LevelOf(ZOOMET, 0), 0.4f).SetFatigue(TimeSpan.FromMinutes(30));
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
-        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
-        game.StepSeconds(0.5);
-        var completion = SceneObject
-            .Find("ZerazarazFenniks/Reveal/Completed/Completion")!
-            .RequireComponent<DioramaCompleteContext>();
+        var completion = DioramaRevealTests.OpenTheTabsCompletion(game);
         int done = 0;
 
         DioramaRevealTests.Reveal(game, () => done++, LULLA);
@@ -324,12 +322,7 @@ public class DioramaCardPriceTests
         game.WaitForView("FENNIK_STATS");
         game.StepSeconds(1);
         game.PressBack();
-        game.WaitUntil(
-            () =>
-                FlowManager.Instance.CurrentView?.Key == FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
-                && !FlowManager.Instance.IsBusy,
-            what: "the tab"
-        );
+        WaitForTheTab(game, "the tab");
         game.StepSeconds(1);
 
         Assert.Equal(
