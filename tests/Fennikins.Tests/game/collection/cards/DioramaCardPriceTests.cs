@@ -44,6 +44,23 @@ public class DioramaCardPriceTests
         )!.SceneObject.RequireComponent<MeshRenderer>();
 
     /// <summary>Which of the card's offers shows: the bits, the gems, the revive's price.</summary>
+    // The lesson's popup gives its present once its panel is dismissed, and the present's gem wakes the fennik.
+    static void TakeThePresent(
+        Playthrough game,
+        ReviveConfirmationPopupView popup,
+        FennikinProgression record,
+        DisplayFennikDiorama card
+    )
+    {
+        game.PressBack();
+        game.WaitUntil(
+            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
+            what: "the present"
+        );
+        game.Tap($"{REVIVE_POPUP}/Body/Gem");
+        game.WaitUntil(() => !record.IsFatigued && !card.IsAnimating && Offers(card).Gems, what: "the wake");
+    }
+
     static (bool Bits, bool Gems, bool Revive) Offers(DisplayFennikDiorama card) =>
         (
             card.LevelUpButton!.SceneObject.ActiveInHierarchy,
@@ -222,13 +239,7 @@ public class DioramaCardPriceTests
         var popup = (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
         Assert.True(popup.IsFtux);
         game.WaitUntil(Shown, what: "the present's panel");
-        game.PressBack();
-        game.WaitUntil(
-            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
-            what: "the present"
-        );
-        game.Tap($"{REVIVE_POPUP}/Body/Gem");
-        game.WaitUntil(() => !record.IsFatigued && !card.IsAnimating && Offers(card).Gems, what: "the wake");
+        TakeThePresent(game, popup, record, card);
 
         Assert.Equal(gems, GemCurrencyManager.GetFundsAmount());
         Assert.True(SaveManager.Instance.HasCompletedFaintFtux);
@@ -307,13 +318,7 @@ public class DioramaCardPriceTests
         game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
         var popup = (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
         Narrated(game);
-        game.PressBack();
-        game.WaitUntil(
-            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
-            what: "the present"
-        );
-        game.Tap($"{REVIVE_POPUP}/Body/Gem");
-        game.WaitUntil(() => !record.IsFatigued && !card.IsAnimating && Offers(card).Gems, what: "the wake");
+        TakeThePresent(game, popup, record, card);
 
         FlowManager.Instance.TriggerAction(
             ZerazarazFenniksTabView.GO_TO_FENNIK_STATS,
