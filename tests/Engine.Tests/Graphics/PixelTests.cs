@@ -4,6 +4,10 @@ namespace Engine.Tests;
 
 public class PixelTests
 {
+    // How long a test waits for a decoder on another thread: on a busy machine the tests beside this one crowd the
+    // pool and the cores, and a decode that takes a tenth of a second alone can wait there for many seconds.
+    static readonly TimeSpan DecodingBound = TimeSpan.FromSeconds(120);
+
     [IsolatedFact]
     public void EveryShaderCompiles()
     {
@@ -354,7 +358,7 @@ public class PixelTests
             Assert.True(
                 System.Threading.SpinWait.SpinUntil(
                     () => done.CurrentCount > 0 || page.IsFileDecoded,
-                    TimeSpan.FromSeconds(30)
+                    DecodingBound
                 )
             );
             if (!done.Wait(0))
@@ -402,7 +406,7 @@ public class PixelTests
 
         // One frame asks for it; with no frame to store its rows, the decoder stops a quarter of the page on.
         engine.Draw();
-        Assert.True(System.Threading.SpinWait.SpinUntil(() => page.IsDecodingHeldBack, TimeSpan.FromSeconds(30)));
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => page.IsDecodingHeldBack, DecodingBound));
         Assert.False(page.IsFileDecoded);
         Assert.InRange(page.DecodedRowsReady, 1, page.Height / 4 + 2 * 16);
 
@@ -771,7 +775,7 @@ public class PixelTests
         Assert.True(
             System.Threading.SpinWait.SpinUntil(
                 () => first.IsFileDecoded || second.IsFileDecoded,
-                TimeSpan.FromSeconds(30)
+                DecodingBound
             )
         );
         Assert.False(
@@ -791,7 +795,7 @@ public class PixelTests
 
     static void WaitUntilDecoded(params Texture2D[] pages) =>
         Assert.True(
-            System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), TimeSpan.FromSeconds(30))
+            System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), DecodingBound)
         );
 
     [IsolatedFact]

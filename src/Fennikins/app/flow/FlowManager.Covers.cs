@@ -109,12 +109,17 @@ public sealed partial class FlowManager
     /// stats page) hides the screen under it all the same, so the overlay then stands behind it undrawn and only keeps
     /// the touches from what it hides: the hidden tab's arrows and cards, the avatar's walk.
     /// </summary>
-    public void RefreshOverlay(ActionNode action, ViewNode? viewNode)
+    public void RefreshOverlay(ActionNode action, ViewNode? viewNode) =>
+        RefreshOverlay(viewNode, action.Popup, action.Popup && action.Overlay);
+
+    /// <param name="opensPopup">A popup is about to go on the stack.</param>
+    /// <param name="opensDim">The popup about to go on the stack wants the dim.</param>
+    void RefreshOverlay(ViewNode? viewNode, bool opensPopup, bool opensDim)
     {
         float? offset = viewNode?.OverlayOffset ?? (m_HasOverlayOffset ? m_OverlayOffset : null);
         float depth = MathF.Min(CurrentView?.Transform.LocalPosition.Z + offset ?? m_OverlayDepth, m_OverlayDepth);
-        bool dims = m_OverlayStack.Contains(true) || (action.Popup && action.Overlay);
-        bool coversAPopup = action.Popup || m_ViewStack.Count > 1;
+        bool dims = m_OverlayStack.Contains(true) || opensDim;
+        bool coversAPopup = opensPopup || m_ViewStack.Count > 1;
         m_OverlayInstance = RefreshWidget(m_OverlayInstance, OverlayTemplate, depth, wanted: dims || coversAPopup);
         if (m_OverlayInstance?.GetComponent<Renderer>() is { } dim)
             dim.Enabled = dims;
