@@ -396,7 +396,8 @@ public class PixelTests
     public void ALargePagesDecoderWaitsAFewBandsAheadOfTheFramesAndACaptureStillTakesItWhole()
     {
         using var engine = Start(out _);
-        var page = (Texture2D)Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture!;
+        var page = (Texture2D)
+            Resources.Require<SpriteAtlas>("UI/Kit").Pages.MaxBy(p => p.MainTexture!.Height)!.MainTexture!;
         Texture2D.PixelsStoredPerFrame = (long)page.Width * page.Height / 8;
         Texture2D.DecodedPixelsAhead = (long)page.Width * page.Height / 4;
         Texture2D.RowsDecodedPerBand = 16;
