@@ -79,8 +79,10 @@ sealed unsafe class WindowedGame : IDisposable
         }
         var start = m_Host.RealSeconds;
         var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var pausedBefore = GC.GetTotalPauseDuration();
         for (var step = 0; step < steps; step++)
             EngineLoop.Step(catchingUp: step > 0);
+        var stepped = m_Host.RealSeconds;
         m_Window.FollowTyping(Input.WantsText);
         if (Screen.StaysAwake == SDL_ScreenSaverEnabled())
             _ = Screen.StaysAwake ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
@@ -94,23 +96,40 @@ sealed unsafe class WindowedGame : IDisposable
             m_StepsSinceDrawing = 0;
             m_Window.Draw();
         }
+        var drawn = m_Host.RealSeconds;
         TraceIfSlow(
-            m_Host.RealSeconds - start,
-            System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling
+            new SlowFrame(
+                drawn - start,
+                System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling,
+                steps,
+                stepped - start,
+                GC.GetTotalPauseDuration() - pausedBefore
+            )
         );
     }
 
+    /// <summary>What a frame took: in all, compiling, its steps and the collector's pauses in it; the rest is drawing.</summary>
+    readonly record struct SlowFrame(
+        double Seconds,
+        TimeSpan Compiling,
+        int Steps,
+        double SteppingSeconds,
+        TimeSpan Collecting
+    );
+
     /// <summary>
-    /// With tracing on, says which frames took long enough to be seen: their steps and their drawing, and how much of
-    /// that the just-in-time compiler took for code that ran for the first time.
+    /// With tracing on, says which frames took long enough to be seen: how much of that the just-in-time compiler took
+    /// for code that ran for the first time, then their steps, their drawing (of it the graphics driver's part, where
+    /// pictures are stored) and the collector's pauses.
     /// </summary>
-    void TraceIfSlow(double seconds, TimeSpan compiling)
+    void TraceIfSlow(in SlowFrame frame)
     {
-        if (m_TracesSlowFrames && seconds > SlowFrameSeconds)
+        if (m_TracesSlowFrames && frame.Seconds > SlowFrameSeconds)
         {
+            var drawing = Graphics.Statistics;
             Log.Info(
                 FormattableString.Invariant(
-                    $"Frame {Time.FrameCount}: slow frame, {seconds * 1000:0} ms, {compiling.TotalMilliseconds:0} ms of it compiling"
+                    $"Frame {Time.FrameCount}: slow frame, {frame.Seconds * 1000:0} ms, {frame.Compiling.TotalMilliseconds:0} ms of it compiling; {frame.Steps} step(s) {frame.SteppingSeconds * 1000:0} ms, drawing {(frame.Seconds - frame.SteppingSeconds) * 1000:0} ms (ours {drawing.EngineTime.TotalMilliseconds:0}, the driver {drawing.DriverTime.TotalMilliseconds:0}), collector's pauses {frame.Collecting.TotalMilliseconds:0} ms"
                 )
             );
         }

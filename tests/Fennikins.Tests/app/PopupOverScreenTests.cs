@@ -176,6 +176,45 @@ public class PopupOverScreenTests
         game.WaitForView(FlowConstants.OVERWORLD_VIEW_KEY);
     }
 
+    /// <summary>
+    /// A popup whose scene fails to load leaves the screen under it as it was: no dim, no undrawn cover, the flow
+    /// idle, and the tab's arrows turning its pages again.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(ZerazarazFenniksTabView.GO_TO_FENNIK_STATS, "FennikStats")]
+    [InlineData("OPEN_PROGRESSION_CARD", "ProgressionCard")]
+    public void APopupThatFailsToLoadLeavesTheScreenUnderItAnswering(string action, string scene)
+    {
+        using var content = new TemporaryFolder();
+        var scenes = Directory.CreateDirectory(Path.Combine(content.Path, "scenes")).FullName;
+        File.WriteAllText(Path.Combine(scenes, scene + ".yaml"), "name: SomethingElse\n");
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { ExtraContent = content.Path });
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the tab open");
+        game.StepSeconds(1);
+
+        Assert.True(FlowManager.Instance.TriggerAction(action));
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the failed popup given up");
+        game.StepSeconds(1);
+
+        var flow = FlowManager.Instance;
+        Assert.Equal(
+            (FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY, View.eStateId.OPENED),
+            (flow.CurrentView?.Key, flow.CurrentView?.State)
+        );
+        Assert.Null(SceneManager.Find(scene));
+        Assert.DoesNotContain(flow.SceneObject.GetComponentsInChildren<Collider>(), each => each.IsActiveAndEnabled);
+        Assert.DoesNotContain(flow.SceneObject.GetComponentsInChildren<Renderer>(), each => each.IsActiveAndEnabled);
+        var tab = flow.CurrentView!.SceneObject.RequireComponent<ZerazarazFenniksTabView>();
+        var page = tab.Pages.CurrentPage?.ItemId;
+        game.Tap(ScreenPoints.MiddleOf(SceneObject.Find("ZerazarazFenniks/Pages/Right")!));
+        game.StepSeconds(1);
+        Assert.NotEqual(page, tab.Pages.CurrentPage?.ItemId);
+    }
+
     static bool Slowly(bool condition)
     {
         System.Threading.Thread.Sleep(1000 / 60);

@@ -91,12 +91,22 @@ public sealed class TransitionTests : IDisposable
             flow.LoadingScreen is { } loading && Art.IsDecodingUnder(loading.SceneObject, shownOnly: true);
         // Once shown, the screen under it goes and the next one's art is decoded behind it.
         flow.OnLoadingScreenShown += () => counting = false;
-        flow.TriggerAction("LOAD_FIELD");
-        m_Game.WaitUntil(() => !counting);
-        Assert.Equal(0, leftOut);
-        m_Game.WaitForView("FIELD");
-        m_Game.StepSeconds(3);
-        Assert.False(Art.IsStoredUnder(flow.LoadingScreen!.SceneObject, shownOnly: true));
+        bool hidden = false;
+        flow.OnLoadingScreenHidden += () => hidden = true;
+        // The loading screen's art leaves the device within half a second of the cover hiding, rather than staying
+        // beside the new screen's pages and a popup opened over it, and comes back whole for the next change.
+        foreach (var (action, view) in new[] { ("LOAD_FIELD", "FIELD"), ("LOAD_HOME", "HOME") })
+        {
+            (counting, hidden) = (true, false);
+            flow.TriggerAction(action);
+            m_Game.WaitUntil(() => !counting);
+            Assert.Equal(0, leftOut);
+            m_Game.WaitForView(view);
+            m_Game.WaitUntil(() => hidden);
+            Assert.True(Art.IsStoredUnder(flow.LoadingScreen!.SceneObject, shownOnly: true));
+            m_Game.StepSeconds(0.5);
+            Assert.False(Art.IsStoredUnder(flow.LoadingScreen!.SceneObject, shownOnly: true));
+        }
     }
 
     [IsolatedFact]

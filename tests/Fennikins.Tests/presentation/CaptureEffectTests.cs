@@ -40,6 +40,43 @@ public sealed class CaptureEffectTests
         Assert.Equal([Red, Red, Black, Black], Sample(stage, (-45, 5), (245, 95), (-55, 50), (100, 105)));
     }
 
+    /// <summary>A capture whose drawing fails leaves its subjects on their own layers and inside their clips.</summary>
+    [IsolatedFact]
+    public void AFailedCapturePutsLayersAndClipsBack()
+    {
+        using var stage = Stage.Of(
+            $"children: [{Screen}, {Bar}, {{ template: Prefabs/Effects/Capture }}]",
+            pixels: true
+        );
+        var camera = stage["Capture/Camera"].RequireComponent<Camera>();
+        var failure = camera.SceneObject.AddComponent<FailingEffect>();
+        var bar = stage["Bar"].RequireComponent<Renderer>();
+        var clip = new Rect(-100, -100, 200, 200);
+        bar.ClipRect = clip;
+        RenderTexture? texture = null;
+
+        Assert.Throws<InvalidOperationException>(() =>
+            CameraUtilities.TakeScreenshot(
+                camera,
+                stage["Bar"],
+                stage["Capture/Quad"].RequireComponent<Renderer>(),
+                ref texture,
+                "Test",
+                "Screenshot"
+            )
+        );
+        failure.Enabled = false;
+
+        Assert.Equal((Layers.Default, clip), (bar.SceneObject.Layer, bar.ClipRect));
+        texture?.Release();
+    }
+
+    sealed class FailingEffect : CameraEffect
+    {
+        public override void Apply(RenderTexture source, RenderTexture destination) =>
+            throw new InvalidOperationException("The picture cannot be reworked.");
+    }
+
     [IsolatedFact]
     public void ABounceFadeHandsOverFromThePictureToTheObject()
     {

@@ -19,7 +19,14 @@ sealed record Census(
     /// What the counts are made of, by kind ("objects", "components", "files", "hooks", "routines", "handlers", the
     /// latter by an event of the bus or a class and its field) and then by name: an object's path, a component's class, an image file's name, a hook's or routine's owner.
     /// </summary>
-    internal Dictionary<string, Dictionary<string, int>> Parts { get; } = [];
+    internal Dictionary<string, Dictionary<string, int>> Parts { get; private init; } = [];
+
+    /// <summary>The counts in the order of the record, to carry a census out of a copy of the game's code.</summary>
+    public int[] Counts => [SceneObjects, Components, StoredTextures, EventHandlers, FrameHooks, Routines];
+
+    /// <summary>A census taken in a copy of the game's code, from what it carried out in the runtime's own types.</summary>
+    public static Census Of(double heapMegabytes, int[] counts, Dictionary<string, Dictionary<string, int>> parts) =>
+        new(heapMegabytes, counts[0], counts[1], counts[2], counts[3], counts[4], counts[5]) { Parts = parts };
 
     /// <summary>The parts of a kind that are more, or fewer, here than in the earlier census.</summary>
     public IEnumerable<string> ChangedSince(Census earlier, string kind, bool grown)
@@ -44,6 +51,39 @@ sealed record Census(
 
     const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    /// <summary>
+    /// What this census holds beyond both others, part by part: beyond an earlier census of the same run, which holds
+    /// what is made once and kept for the run, and beyond a census of the same save started afresh, which holds what
+    /// the story and the clock show at this point. A part that is more here than in both has piled up.
+    /// </summary>
+    public IEnumerable<(string Part, int More)> PiledUpSince(Census earlier, Census afresh, string kind)
+    {
+        var now = Parts.GetValueOrDefault(kind) ?? [];
+        var before = earlier.Parts.GetValueOrDefault(kind) ?? [];
+        var fresh = afresh.Parts.GetValueOrDefault(kind) ?? [];
+        return now.Select(part =>
+                (
+                    part.Key,
+                    More: part.Value - Math.Max(before.GetValueOrDefault(part.Key), fresh.GetValueOrDefault(part.Key))
+                )
+            )
+            .Where(part => part.More > 0)
+            .OrderBy(part => part.Key, StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// The maker's more-apps button and the view of its popup are drawn anew, in a look and with pictures picked at
+    /// random, each time they show: they count as one object each, under a name that their look does not change,
+    /// and what is inside them, what they draw and the hooks, routines and handlers of their insides are left out.
+    /// </summary>
+    static readonly (Type Kind, string Name)[] DrawnAnew =
+    [
+        (typeof(Tovan.TovanNetworkHubButton), "(the more-apps button)"),
+        (typeof(Tovan.MoreTovanView), "(a view of the more-apps popup)"),
+    ];
+
+    const string NoFile = "(textures of no file)";
+
     /// <summary>Lets the frame end, draws once so that forgotten textures leave the device, and collects fully.</summary>
     public static Census Take(TestEngine game)
     {
@@ -55,8 +95,41 @@ sealed record Census(
         }
         if (Graphics.Device.HasPixels)
             game.Draw();
+        var components = SceneManager
+            .AllRoots.SelectMany(root => root.GetComponentsInChildren<Component>(includeInactive: true))
+            .ToList();
+        var anew = components
+            .Select(component =>
+                (Component: component, DrawnAnew.FirstOrDefault(kind => kind.Kind.IsInstanceOfType(component)).Name)
+            )
+            .Where(found => found.Name is not null)
+            .Select(found => (Root: found.Component.Transform, found.Name))
+            .ToList();
+        bool Inside(Transform transform) => anew.Any(found => transform.IsChildOf(found.Root));
+        bool OwnedInside(string owner) =>
+            anew.Any(found =>
+                owner.StartsWith(found.Root.SceneObject.Path + " ", StringComparison.Ordinal)
+                || owner.StartsWith(found.Root.SceneObject.Path + "/", StringComparison.Ordinal)
+            );
+        var counted = components.Where(component => !Inside(component.Transform)).ToList();
+        HashSet<string> picturesInside =
+        [
+            .. components
+                .OfType<Renderer>()
+                .Where(renderer => Inside(renderer.Transform))
+                .SelectMany(renderer =>
+                    renderer.SharedMaterial is { } material
+                        ? (Texture?[])
+                            [material.MainTexture, material.GetTexture("_MaskTex"), material.GetTexture("_OutlineTex")]
+                        : []
+                )
+                .OfType<Texture>()
+                .Select(texture => texture.Name),
+        ];
+
         Dictionary<string, int> handlers = [];
-        CountEventHandlers(handlers);
+        CountEventHandlers(counted, handlers);
+        var files = EngineCensus.StoredFiles;
         var census = new Census(
             GC.GetTotalMemory(forceFullCollection: true) / 1024.0 / 1024.0,
             EngineCensus.SceneObjects,
@@ -67,28 +140,31 @@ sealed record Census(
             EngineCensus.Routines
         );
         census.Parts["handlers"] = handlers;
-        var components = SceneManager
-            .AllRoots.SelectMany(root => root.GetComponentsInChildren<Component>(includeInactive: true))
-            .ToList();
-        census.Parts["objects"] = Tally(components.OfType<Transform>().Select(transform => transform.SceneObject.Path));
-        census.Parts["components"] = Tally(components.Select(component => component.GetType().Name));
-        census.Parts["files"] = Tally(EngineCensus.StoredFiles.Select(file => file.Name));
-        census.Parts["hooks"] = Tally(EngineCensus.FrameHookOwners);
-        census.Parts["routines"] = Tally(EngineCensus.RoutineOwners);
+        census.Parts["objects"] = Tally([
+            .. counted.OfType<Transform>().Select(transform => transform.SceneObject.Path),
+            .. anew.Select(found => $"{found.Root.Parent?.SceneObject.Path}/{found.Name}"),
+        ]);
+        census.Parts["components"] = Tally([
+            .. counted.Select(component => component.GetType().Name),
+            .. anew.Select(found => found.Name),
+        ]);
+        census.Parts["files"] = Tally(files.Select(file => file.Name).Where(name => !picturesInside.Contains(name)));
+        if (census.StoredTextures > files.Count)
+            census.Parts["files"][NoFile] = census.StoredTextures - files.Count;
+        census.Parts["hooks"] = Tally(EngineCensus.FrameHookOwners.Where(owner => !OwnedInside(owner)));
+        census.Parts["routines"] = Tally(EngineCensus.RoutineOwners.Where(owner => !OwnedInside(owner)));
         return census;
     }
 
     /// <summary>
-    /// The game's bus listeners, and the handlers of every event of a live component, of a class-wide event, and of
-    /// a plain singleton of the game.
+    /// The game's bus listeners, and the handlers of every event of the components given, of a class-wide event, and
+    /// of a plain singleton of the game.
     /// </summary>
-    static void CountEventHandlers(Dictionary<string, int> sources)
+    static void CountEventHandlers(IEnumerable<Component> components, Dictionary<string, int> sources)
     {
         foreach (var (gameEvent, count) in GameEvents.ListenerCounts())
             sources[$"GameEvents.{gameEvent}"] = count;
-        foreach (
-            var component in SceneManager.AllRoots.SelectMany(root => root.GetComponentsInChildren<Component>(true))
-        )
+        foreach (var component in components)
             HandlersOf(component, component.GetType(), BindingFlags.Instance, sources);
         foreach (
             var type in (Type[])[.. typeof(EngineLoop).Assembly.GetTypes(), .. typeof(GameEvents).Assembly.GetTypes()]

@@ -7,8 +7,11 @@ namespace Playtest;
 
 /// <summary>
 /// Fifty challenges in a row in one run of the game, each entered from the campaign screen and left through its
-/// payoff, as a player plays them. What the game holds on the overworld after the fifth and after the last is
-/// compared: anything that grows is held by something that should have let it go.
+/// payoff, as a player plays them. The managed heap after the last is compared with the heap after the fifth. The
+/// counts of what the game holds on the overworld after the last are compared with those of the same save started
+/// afresh: the fifth stands at another point of the story and the clock, whose overworld shows other hints, items and
+/// offers, while a fresh start of the same save shows the same. Anything more in the long run is held by something
+/// that should have let it go.
 /// </summary>
 sealed class HeapBench : IBenchCase
 {
@@ -40,9 +43,15 @@ sealed class HeapBench : IBenchCase
     /// <summary>
     /// The overworld at rest in the location given, opened there as a door would when the road ended elsewhere: the
     /// location after the fifth challenge is where the census after the last is taken too. The census waits until
-    /// what came with the overworld has settled.
+    /// what came with the overworld has settled. Gives the location and the clock as the overworld stood open; a
+    /// clock given is set first, so that the rest runs over the same moments as another run's.
     /// </summary>
-    static eLocationId ToOverworldIn(Road road, Playthrough game, eLocationId? location)
+    static (eLocationId Location, DateTime Clock) ToOverworldIn(
+        Road road,
+        Playthrough game,
+        eLocationId? location,
+        DateTime? clock = null
+    )
     {
         road.ToOverworld();
         var where = ((OverworldView)FlowManager.Instance.CurrentView!).Location.LocationId;
@@ -52,14 +61,21 @@ sealed class HeapBench : IBenchCase
             road.ToOverworld();
             where = wanted;
         }
+        if (clock is { } same)
+            game.Host.ClockOffset += same - game.Host.UtcNow;
+        var opened = game.Host.UtcNow;
         game.StepSeconds(AtRest);
         Console.Error.WriteLine($"census in {where.Value}");
-        return where;
+        return (where, opened);
     }
 
-    public IEnumerable<Figure> Measure()
+    /// <summary>The long run: its counts after the fifth and after the last challenge, where and when the last was taken.</summary>
+    sealed record LongRun(Census Settled, Census Last, eLocationId Location, DateTime Clock, int Won);
+
+    /// <summary>The fifty challenges, saving in the data folder given, and the game quit after them as a window is closed.</summary>
+    static LongRun PlayTheLongRun(string dataFolder)
     {
-        using var game = Playthrough.Start(new PlayOptions { Pixels = true });
+        using var game = Playthrough.Start(new PlayOptions { Pixels = true, DataFolder = dataFolder });
         game.DrawsEvery = DrawEvery;
         game.WaitForView("SPLASH");
         new CampaignPlayer().PlayUntil(FirstMission);
@@ -68,7 +84,7 @@ sealed class HeapBench : IBenchCase
         rounds.LeaveSplash();
 
         Census? settled = null;
-        eLocationId? censusLocation = null;
+        (eLocationId Location, DateTime Clock)? census = null;
         int won = 0;
         string? lastWon = null;
         for (var round = 1; round <= Challenges; round++)
@@ -80,43 +96,104 @@ sealed class HeapBench : IBenchCase
             // Both counts are taken on the overworld at rest, in the same location: the screen after a payoff is the
             // dialog or the overworld, and a location's own objects and handlers differ from another's by hundreds.
             if (round is Settled or Challenges)
-                censusLocation = ToOverworldIn(rounds.Road, game, censusLocation);
+                census = ToOverworldIn(rounds.Road, game, census?.Location);
             if (round == Settled)
                 settled = Census.Take(game);
             Console.Error.WriteLine($"challenge {round}: {won} won, {CampaignRounds.CurrentView}");
         }
-        var last = Census.Take(game);
-        Console.Error.WriteLine($"after {Settled}: {settled}\nafter {Challenges}: {last}");
-        foreach (var kind in (string[])["objects", "components", "files", "hooks", "routines", "handlers"])
-        {
-            foreach (var grown in last.ChangedSince(settled!, kind, grown: true))
-                Console.Error.WriteLine($"more {kind}: {grown}");
-            foreach (var fewer in last.ChangedSince(settled!, kind, grown: false))
-                Console.Error.WriteLine($"fewer {kind}: {fewer}");
-        }
+        return new(settled!, Census.Take(game), census!.Value.Location, census.Value.Clock, won);
+    }
 
-        string Between(double before, double after) =>
-            string.Create(
-                CultureInfo.InvariantCulture,
-                $"{before:0.#} after {Settled}, {after:0.#} after {Challenges}"
+    /// <summary>
+    /// The save that the long run left, started again as a player who quits and comes straight back starts it: in a
+    /// new copy of the game's code, so that nothing the long run made is there, through the splash to the overworld
+    /// in the same location, its clock reading as the overworld opens what the long run's read as its own opened,
+    /// then the same rest. Whatever the long run holds beyond this is what fifty challenges piled up.
+    /// </summary>
+    static Census StartAfresh(string dataFolder, string location, DateTime clock)
+    {
+        double heap = 0;
+        int[] counts = [];
+        Dictionary<string, Dictionary<string, int>> parts = [];
+        // Only the runtime's own types cross into the copy and back.
+        FreshContext.Run(
+            () =>
+            {
+                using var game = Playthrough.Start(
+                    new PlayOptions
+                    {
+                        Pixels = true,
+                        DataFolder = dataFolder,
+                        StartUtc = clock,
+                    }
+                );
+                game.DrawsEvery = DrawEvery;
+                var rounds = new CampaignRounds(game);
+                rounds.LeaveSplash();
+                ToOverworldIn(rounds.Road, game, TypeSafeEnum.CastedImplicitOperator<eLocationId>(location), clock);
+                var census = Census.Take(game);
+                (heap, counts, parts) = (census.HeapMegabytes, census.Counts, census.Parts);
+            },
+            unloadable: false
+        );
+        return Census.Of(heap, counts, parts);
+    }
+
+    static readonly string[] Kinds = ["objects", "components", "files", "hooks", "routines", "handlers"];
+
+    static void PrintChanges(Census before, Census after, string between)
+    {
+        foreach (var kind in Kinds)
+        {
+            foreach (var grown in after.ChangedSince(before, kind, grown: true))
+                Console.Error.WriteLine($"{between}, more {kind}: {grown}");
+            foreach (var fewer in after.ChangedSince(before, kind, grown: false))
+                Console.Error.WriteLine($"{between}, fewer {kind}: {fewer}");
+        }
+    }
+
+    public IEnumerable<Figure> Measure()
+    {
+        using var saves = new TemporaryFolder();
+        var (settled, last, location, clock, won) = PlayTheLongRun(saves.Path);
+        var fresh = StartAfresh(saves.Path, location.Value, clock);
+        Console.Error.WriteLine($"after {Settled}: {settled}\nafter {Challenges}: {last}\nstarted afresh: {fresh}");
+        // The story and the clock have moved on between the fifth and the last, and a fresh start has made nothing
+        // yet that is made once and kept: each comparison alone is told, not judged.
+        PrintChanges(settled, last, $"{Settled} to {Challenges}");
+        PrintChanges(fresh, last, $"afresh to {Challenges}");
+
+        Figure PiledUp(string what, string kind)
+        {
+            var piled = last.PiledUpSince(settled, fresh, kind).ToList();
+            foreach (var (part, more) in piled)
+                Console.Error.WriteLine($"piled up, {kind}: {part}: {more}");
+            int Sum(Census census) => census.Parts[kind].Values.Sum();
+            return new(
+                $"{what} piled up ({Sum(settled)} after {Settled}, {Sum(fresh)} afresh, {Sum(last)} after {Challenges})",
+                piled.Sum(part => part.More),
+                "",
+                Target: 0
             );
-        Figure Growth(string what, int before, int after) =>
-            new($"{what} growth ({Between(before, after)})", after - before, "", Target: 0);
+        }
 
         return
         [
             new(
-                $"Managed heap growth ({Between(settled!.HeapMegabytes, last.HeapMegabytes)} MB, {won} won)",
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"Managed heap growth ({settled.HeapMegabytes:0.#} after {Settled}, {last.HeapMegabytes:0.#} after {Challenges} MB, {won} won)"
+                ),
                 (last.HeapMegabytes / settled.HeapMegabytes - 1) * 100,
                 "%",
                 Target: 10
             ),
-            Growth("Scene objects", settled.SceneObjects, last.SceneObjects),
-            Growth("Components", settled.Components, last.Components),
-            Growth("Textures on the device", settled.StoredTextures, last.StoredTextures),
-            Growth("Event handlers", settled.EventHandlers, last.EventHandlers),
-            Growth("Per-frame hooks", settled.FrameHooks, last.FrameHooks),
-            Growth("Routines", settled.Routines, last.Routines),
+            PiledUp("Scene objects", "objects"),
+            PiledUp("Components", "components"),
+            PiledUp("Textures on the device", "files"),
+            PiledUp("Event handlers", "handlers"),
+            PiledUp("Per-frame hooks", "hooks"),
+            PiledUp("Routines", "routines"),
         ];
     }
 }

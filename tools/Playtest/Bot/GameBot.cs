@@ -256,9 +256,9 @@ sealed class GameBot(
             m_Won++;
             m_LastWon = played;
         }
+        // A replay was counted once already, when it was chosen.
         if (played != next)
         {
-            m_Replays = outcome.Won ? m_Replays + 1 : m_Replays;
             if (!outcome.Won && m_TrainingFor is not null)
                 tally.Counts[LostInTraining(played)] = 1;
             return;

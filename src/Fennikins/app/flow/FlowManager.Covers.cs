@@ -10,9 +10,6 @@ public sealed partial class FlowManager
     /// <summary>How long the loading screen waits at most for its own art before it shows.</summary>
     const float MOST_SECONDS_WAITING_FOR_COVER = 1f;
 
-    /// <summary>How long after it hid the loading screen's art goes, once nothing else has drawn it for a second.</summary>
-    const float SECONDS_BEFORE_LETTING_COVER_GO = 1.5f;
-
     LoadingScreen? m_LoadingScreen;
     SceneObject? m_OverlayInstance;
 
@@ -88,7 +85,7 @@ public sealed partial class FlowManager
         if (!destroyAfter)
         {
             if (LoadingScreen is { } screen)
-                StartRoutine(LetCoverGo(screen));
+                LetCoverGo(screen);
             yield break;
         }
         m_LoadingScreen = null;
@@ -96,14 +93,15 @@ public sealed partial class FlowManager
     }
 
     /// <summary>
-    /// The loading screen's backdrop and logo leave the device a moment after it has hidden, rather than staying their
-    /// minute beside the next change's pages; the next change stores them again before it shows.
+    /// The loading screen's backdrop and logo leave the device a quarter of a second after the last frame that drew
+    /// them, as it hides, rather than staying beside the new screen's pages and the popup that often opens over it in
+    /// its first second; the next change stores them again before it shows. A cover that shows again within that
+    /// quarter keeps them.
     /// </summary>
-    static IEnumerator LetCoverGo(LoadingScreen screen)
+    static void LetCoverGo(LoadingScreen screen)
     {
-        yield return Wait.Seconds(SECONDS_BEFORE_LETTING_COVER_GO);
         if (screen.IsAlive() && !screen.IsBusy && !screen.SceneObject.ActiveInHierarchy)
-            Art.LetGoUnder(screen.SceneObject);
+            Art.LetGoOnceUnseenUnder(screen.SceneObject);
     }
 
     /// <summary>
@@ -111,12 +109,17 @@ public sealed partial class FlowManager
     /// stats page) hides the screen under it all the same, so the overlay then stands behind it undrawn and only keeps
     /// the touches from what it hides: the hidden tab's arrows and cards, the avatar's walk.
     /// </summary>
-    public void RefreshOverlay(ActionNode action, ViewNode? viewNode)
+    public void RefreshOverlay(ActionNode action, ViewNode? viewNode) =>
+        RefreshOverlay(viewNode, action.Popup, action.Popup && action.Overlay);
+
+    /// <param name="opensPopup">A popup is about to go on the stack.</param>
+    /// <param name="opensDim">The popup about to go on the stack wants the dim.</param>
+    void RefreshOverlay(ViewNode? viewNode, bool opensPopup, bool opensDim)
     {
         float? offset = viewNode?.OverlayOffset ?? (m_HasOverlayOffset ? m_OverlayOffset : null);
         float depth = MathF.Min(CurrentView?.Transform.LocalPosition.Z + offset ?? m_OverlayDepth, m_OverlayDepth);
-        bool dims = m_OverlayStack.Contains(true) || (action.Popup && action.Overlay);
-        bool coversAPopup = action.Popup || m_ViewStack.Count > 1;
+        bool dims = m_OverlayStack.Contains(true) || opensDim;
+        bool coversAPopup = opensPopup || m_ViewStack.Count > 1;
         m_OverlayInstance = RefreshWidget(m_OverlayInstance, OverlayTemplate, depth, wanted: dims || coversAPopup);
         if (m_OverlayInstance?.GetComponent<Renderer>() is { } dim)
             dim.Enabled = dims;

@@ -75,10 +75,11 @@ public sealed partial class FlowManager
         if (target is not null && loads)
             yield return LoadView(action, target, parameters, mode);
 
-        ReleasePoppedViews(action, target);
+        bool isPopupMissing = action.Popup && loads && CurrentView?.Key != target?.Key;
+        ReleasePoppedViews(action, target, isPopupMissing);
         m_IsTriggeringAction = false;
         m_IsLoading = false;
-        yield return Present(action, parameters, callback, loads, uncovered);
+        yield return Present(action, parameters, callback, loads, uncovered, isPopupMissing);
         CheckForQueuedActions();
     }
 
@@ -150,6 +151,7 @@ public sealed partial class FlowManager
             Log.Info(
                 $"No scene object named {node.Name} was found. A view's name must match that of its scene object."
             );
+            UnloadStray(node.Name);
             yield break;
         }
 
@@ -184,12 +186,31 @@ public sealed partial class FlowManager
         }
     }
 
-    void ReleasePoppedViews(ActionNode action, ViewNode? target)
+    /// <summary>A scene that loaded without its view would otherwise stay, drawing and answering, over the screen.</summary>
+    void UnloadStray(string name)
+    {
+        if (
+            SceneManager.Scenes.LastOrDefault(scene =>
+                scene.Name == name && !m_ViewStack.Any(view => view.SceneObject.Scene == scene)
+            ) is
+            { } stray
+        )
+            SceneManager.UnloadAsync(stray);
+    }
+
+    /// <param name="isPopupMissing">
+    /// The popup failed to load: the dim and the cover stand as the stack below it wants them, not where the popup
+    /// would have been, or the screen under it would stay dimmed or deaf to touches.
+    /// </param>
+    void ReleasePoppedViews(ActionNode action, ViewNode? target, bool isPopupMissing)
     {
         DestroyViewToPop();
+        if (isPopupMissing)
+            RefreshOverlay(null, opensPopup: false, opensDim: false);
         if (action.Loading)
             return;
-        RefreshOverlay(action, target);
+        if (!isPopupMissing)
+            RefreshOverlay(action, target);
         Resources.UnloadUnused();
     }
 
@@ -198,14 +219,23 @@ public sealed partial class FlowManager
         FlowParameters parameters,
         OnViewDisplayed? callback,
         bool loaded,
-        bool uncovered
+        bool uncovered,
+        bool isPopupMissing
     )
     {
         if (CurrentView is not { } view || (!string.IsNullOrEmpty(action.View) && view.Key != action.View))
         {
             if (action.Loading)
                 yield return Uncover();
-            SetTouchHandling(true);
+            // The screen under a popup that never came gave up its focus for it: it takes it back, as when a popup
+            // closes. The popup's own callback has nothing to tell.
+            if (isPopupMissing && CurrentView is { } under)
+            {
+                m_CurrentOnViewDisplayedDelegate = null;
+                Open(under, DisplayTable([]), isNew: false);
+            }
+            else
+                SetTouchHandling(true);
             yield break;
         }
 

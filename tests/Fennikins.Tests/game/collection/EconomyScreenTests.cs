@@ -169,6 +169,47 @@ public class EconomyScreenTests
         Assert.False(caller.IsAlive);
     }
 
+    /// <summary>Another celebration may begin while the last one's dim fades; the celebration goes after the last.</summary>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACelebrationLeavesNothingOfItselfOnceFadedAndTheNextIsMadeAgain(bool nextWhileItFades)
+    {
+        using var game = Start();
+        var item = Boost();
+        int done = 0;
+        void Celebrate() =>
+            CurrencyVFXManager.Instance.PlayBoostSequence(item.Transform, eBoostType.HP, item, () => done++);
+        static string[] Celebration() =>
+            [
+                .. EngineCensus
+                    .FrameHookOwners.Concat(EngineCensus.RoutineOwners)
+                    .Where(owner => owner.StartsWith(nameof(CurrencyVFXManager), StringComparison.Ordinal)),
+                .. SceneManager.FindAll<PurchaseSequence>().Select(sequence => sequence.SceneObject.Path),
+            ];
+
+        for (var round = 1; round <= 2; round++)
+        {
+            int expected = done + 1;
+            Celebrate();
+            Assert.NotEmpty(Celebration());
+            if (nextWhileItFades && round == 1)
+            {
+                game.WaitUntil(() => done == expected);
+                game.Step(5);
+                Assert.NotEmpty(Celebration());
+                Celebrate();
+                expected++;
+            }
+            game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches);
+            game.Step();
+
+            Assert.Equal((expected, true), (done, CurrencyVFXManager.IsInstanceNull));
+            Assert.Empty(Celebration());
+            Assert.Null(SceneObject.Find(nameof(CurrencyVFXManager)));
+        }
+    }
+
     /// <summary>Plays the sequence for a caller whose callback holds it, and gives back only a weak hold on it.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference PlayForCaller(SceneObject item, Action onDone)

@@ -1,6 +1,10 @@
 namespace Fennikins;
 
-/// <summary>Dims the screen and holds off touches while new boosts are celebrated. The caller has credited them.</summary>
+/// <summary>
+/// Dims the screen and holds off touches while new boosts are celebrated. The caller has credited them. Made at a
+/// celebration and let go once it has faded: a player meets one now and then, after a bought pack or a paid-out
+/// advertisement, and between two the parked burst would tick every frame of every screen.
+/// </summary>
 public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
 {
     const string OVERLAY_PATH = "Prefabs/Economy/Overlay";
@@ -36,7 +40,19 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
         FadeOverlay(fadein: true, Sequence.StartSequence);
     }
 
-    static void OnFadeOutSequenceComplete() => TouchManager.Instance.IsHandlingTouches = true;
+    void OnFadeOutSequenceComplete()
+    {
+        TouchManager.Instance.IsHandlingTouches = true;
+        LetGo();
+    }
+
+    /// <summary>Goes at the end of the frame; a celebration asked for before then is made anew, not found here.</summary>
+    void LetGo()
+    {
+        Clear();
+        SceneObject.SetActive(false);
+        Destroy(SceneObject);
+    }
 
     void OnSequenceComplete()
     {

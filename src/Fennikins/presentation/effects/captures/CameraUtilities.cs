@@ -157,10 +157,16 @@ public static class CameraUtilities
             owner.Layer = layer.Number ?? ownLayer;
         foreach (var renderer in renderers)
             renderer.ClipRect = null;
-        camera.Render();
-        for (int index = 0; index < renderers.Length; index++)
-            renderers[index].ClipRect = clips[index];
-        foreach (var (owner, ownLayer) in recorded)
-            owner.Layer = ownLayer;
+        try
+        {
+            camera.Render();
+        }
+        finally
+        {
+            for (int index = 0; index < renderers.Length; index++)
+                renderers[index].ClipRect = clips[index];
+            foreach (var (owner, ownLayer) in recorded)
+                owner.Layer = ownLayer;
+        }
     }
 }
