@@ -353,7 +353,8 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         mesh.Triangles = record.indices;
     }
 
-    const int ROUND_SIDES = 16;
+    /// <summary>Few, since each bug that joins the board builds its glow's and ring's meshes anew.</summary>
+    const int ROUND_SIDES = 8;
 
     static readonly List<Vector3> s_RoundCorners = new(2 * ROUND_SIDES);
     static readonly List<Vector2> s_RoundUvs = new(2 * ROUND_SIDES);
