@@ -63,6 +63,45 @@ public sealed class ArtTests : IDisposable
         Assert.All(areas, a => Assert.Single(areas, b => a.Page == b.Page && a.Area.IntersectsWithInclusive(b.Area)));
     }
 
+    /// <summary>
+    /// A tall sprite, a wide one beneath the first width tried, and small ones: the page is packed at the width that
+    /// leaves the least of it empty, since the device stores a page whole.
+    /// </summary>
+    [Fact]
+    public void APageLeavesLittleOfItselfEmpty()
+    {
+        (int Width, int Height)[] sizes =
+        [
+            (680, 900),
+            (580, 400),
+            (477, 111),
+            (129, 140),
+            (129, 140),
+            (129, 132),
+            (129, 132),
+            (113, 113),
+            (40, 18),
+        ];
+        m_Content.Draw(
+            "art/A/Sky.svg",
+            string.Concat(
+                sizes.Select(
+                    (size, i) =>
+                        $"<symbol data-sprite='S{i}' viewBox='0 0 {size.Width} {size.Height}'><rect width='2000' height='2000'/></symbol>"
+                )
+            )
+        );
+        Bake();
+
+        var atlas = m_Content.Atlas("A");
+        using var page = m_Content.Picture("A.0.page");
+        var areas = atlas.Sprites.Select(s => SKRectI.Create(s.X, s.Y, s.Width, s.Height)).ToList();
+        Assert.Single(atlas.Pages);
+        Assert.All(areas, a => Assert.Single(areas, b => a.IntersectsWithInclusive(b)));
+        long used = areas.Sum(area => (long)(area.Width + 8) * (area.Height + 8));
+        Assert.InRange((double)page.Width * page.Height / used, 1.0, 1.2);
+    }
+
     [Fact]
     public void SpritesNamingAPageShareItsPagesAndNoOthers()
     {

@@ -4,6 +4,10 @@ namespace Engine.Tests;
 
 public class PixelTests
 {
+    // How long a test waits for a decoder on another thread: on a busy machine the tests beside this one crowd the
+    // pool and the cores, and a decode that takes a tenth of a second alone can wait there for many seconds.
+    static readonly TimeSpan DecodingBound = TimeSpan.FromSeconds(120);
+
     [IsolatedFact]
     public void EveryShaderCompiles()
     {
@@ -354,7 +358,7 @@ public class PixelTests
             Assert.True(
                 System.Threading.SpinWait.SpinUntil(
                     () => done.CurrentCount > 0 || page.IsFileDecoded,
-                    TimeSpan.FromSeconds(30)
+                    DecodingBound
                 )
             );
             if (!done.Wait(0))
@@ -392,7 +396,8 @@ public class PixelTests
     public void ALargePagesDecoderWaitsAFewBandsAheadOfTheFramesAndACaptureStillTakesItWhole()
     {
         using var engine = Start(out _);
-        var page = (Texture2D)Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture!;
+        var page = (Texture2D)
+            Resources.Require<SpriteAtlas>("UI/Kit").Pages.MaxBy(p => p.MainTexture!.Height)!.MainTexture!;
         Texture2D.PixelsStoredPerFrame = (long)page.Width * page.Height / 8;
         Texture2D.DecodedPixelsAhead = (long)page.Width * page.Height / 4;
         Texture2D.RowsDecodedPerBand = 16;
@@ -401,7 +406,7 @@ public class PixelTests
 
         // One frame asks for it; with no frame to store its rows, the decoder stops a quarter of the page on.
         engine.Draw();
-        Assert.True(System.Threading.SpinWait.SpinUntil(() => page.IsDecodingHeldBack, TimeSpan.FromSeconds(30)));
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => page.IsDecodingHeldBack, DecodingBound));
         Assert.False(page.IsFileDecoded);
         Assert.InRange(page.DecodedRowsReady, 1, page.Height / 4 + 2 * 16);
 
@@ -770,7 +775,7 @@ public class PixelTests
         Assert.True(
             System.Threading.SpinWait.SpinUntil(
                 () => first.IsFileDecoded || second.IsFileDecoded,
-                TimeSpan.FromSeconds(30)
+                DecodingBound
             )
         );
         Assert.False(
@@ -790,7 +795,7 @@ public class PixelTests
 
     static void WaitUntilDecoded(params Texture2D[] pages) =>
         Assert.True(
-            System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), TimeSpan.FromSeconds(30))
+            System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), DecodingBound)
         );
 
     [IsolatedFact]

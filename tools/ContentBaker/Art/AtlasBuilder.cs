@@ -62,23 +62,47 @@ sealed class AtlasBuilder
     /// <summary>Moves as many waiting sprites as fit onto the atlas's next page.</summary>
     Raster FillPage(List<Cutout> waiting, AtlasFile atlas)
     {
-        var packer = new PagePacker(PageWidthFor(waiting), MaxPageSize);
-        var placed = new List<(Cutout Cutout, SKPointI Position)>();
-        foreach (var cutout in waiting.ToList())
+        var (size, placed) = Pack(waiting, PageWidthFor(waiting));
+        // The first width tried often leaves a wide strip empty beside a tall sprite, and the device stores the page
+        // whole: another width that fits the same sprites on a smaller page is kept instead.
+        int narrowest = waiting.Max(cutout => cutout.Cell.Width);
+        for (int step = 0; step <= WIDTHS_TRIED; step++)
         {
-            if (packer.TryPlace(cutout.Cell) is not { } corner)
-                continue;
-            placed.Add((cutout, corner + new SKPointI(Margin, Margin)));
-            waiting.Remove(cutout);
+            int width = narrowest + (MaxPageSize - narrowest) * step / WIDTHS_TRIED;
+            var (tried, tryPlaced) = Pack(waiting, width);
+            if (
+                (long)tried.Width * tried.Height < (long)size.Width * size.Height
+                && tryPlaced.Count == placed.Count
+                && tryPlaced.Select(place => place.Cutout).SequenceEqual(placed.Select(place => place.Cutout))
+            )
+                (size, placed) = (tried, tryPlaced);
         }
+        foreach (var (cutout, _) in placed)
+            waiting.Remove(cutout);
 
-        var page = new Raster(packer.UsedSize.Width, packer.UsedSize.Height);
+        var page = new Raster(size.Width, size.Height);
         foreach (var (cutout, position) in placed)
         {
             page.Stamp(cutout.Raster, cutout.Area, position, Margin);
             atlas.Sprites.Add(Describe(cutout, atlas.Pages.Count, position));
         }
         return page;
+    }
+
+    /// <summary>How many other page widths, from the widest sprite's to the largest page's, a page is packed at.</summary>
+    const int WIDTHS_TRIED = 32;
+
+    /// <summary>The sprites, in their order, that fit a page of the width, where they go and the page's size.</summary>
+    static (SKSizeI Size, List<(Cutout Cutout, SKPointI Position)> Placed) Pack(List<Cutout> waiting, int width)
+    {
+        var packer = new PagePacker(width, MaxPageSize);
+        var placed = new List<(Cutout Cutout, SKPointI Position)>();
+        foreach (var cutout in waiting)
+        {
+            if (packer.TryPlace(cutout.Cell) is { } corner)
+                placed.Add((cutout, corner + new SKPointI(Margin, Margin)));
+        }
+        return (packer.UsedSize, placed);
     }
 
     static int PageWidthFor(List<Cutout> cutouts)
