@@ -16,8 +16,9 @@ sealed record Census(
 )
 {
     /// <summary>
-    /// What the counts are made of, by kind ("objects", "components", "files", "hooks", "routines", "handlers", the
-    /// latter by an event of the bus or a class and its field) and then by name: an object's path, a component's class, an image file's name, a hook's or routine's owner.
+    /// What the counts are made of, by kind ("objects", "components", "files", "hooks", "routines", "handlers") and then
+    /// by name: an object's path, a component's object and class, an image file's name (and the textures of no file as
+    /// one), a hook's or routine's owner, an event of the bus or a class, its field and the method that handles it.
     /// </summary>
     internal Dictionary<string, Dictionary<string, int>> Parts { get; private init; } = [];
 
@@ -145,8 +146,8 @@ sealed record Census(
             .. anew.Select(found => $"{found.Root.Parent?.SceneObject.Path}/{found.Name}"),
         ]);
         census.Parts["components"] = Tally([
-            .. counted.Select(component => component.GetType().Name),
-            .. anew.Select(found => found.Name),
+            .. counted.Select(component => $"{component.SceneObject.Path} {component.GetType().Name}"),
+            .. anew.Select(found => $"{found.Root.Parent?.SceneObject.Path}/{found.Name}"),
         ]);
         census.Parts["files"] = Tally(files.Select(file => file.Name).Where(name => !picturesInside.Contains(name)));
         if (census.StoredTextures > files.Count)
@@ -200,10 +201,13 @@ sealed record Census(
             {
                 if (field.IsLiteral || !typeof(Delegate).IsAssignableFrom(field.FieldType))
                     continue;
-                if (field.GetValue(target) is Delegate handlers)
+                if (field.GetValue(target) is not Delegate handlers)
+                    continue;
+                foreach (var handler in handlers.GetInvocationList())
                 {
-                    string source = $"{each.FullName}.{field.Name}";
-                    sources[source] = sources.GetValueOrDefault(source) + handlers.GetInvocationList().Length;
+                    string source =
+                        $"{each.FullName}.{field.Name} {handler.Method.DeclaringType?.Name}.{handler.Method.Name}";
+                    sources[source] = sources.GetValueOrDefault(source) + 1;
                 }
             }
         }

@@ -13,7 +13,11 @@ static class SignedText
             return false;
         try
         {
-            byte[] signed = [.. payload.Select(c => char.IsAscii(c) ? (byte)c : (byte)'?')];
+            // Characters beyond ASCII are signed as '?', one byte each. A plain loop: a query of a launch checks a
+            // few hundred kilobytes of them in one frame.
+            var signed = new byte[payload.Length];
+            for (int i = 0; i < payload.Length; i++)
+                signed[i] = char.IsAscii(payload[i]) ? (byte)payload[i] : (byte)'?';
             m_Verifier ??= CreateVerifier();
             return m_Verifier.VerifyData(
                 signed,
