@@ -50,6 +50,17 @@ public static class EngineCensus
     /// <summary>The image files stored on the device, largest first, with the frames since each was last drawn.</summary>
     public static IReadOnlyList<(string Name, long Bytes, int FramesUnseen)> StoredFiles => Texture2D.StoredFiles;
 
+    /// <summary>
+    /// The textures on the device that no file holds: cameras' targets and pictures made while the game runs, by class,
+    /// name and size.
+    /// </summary>
+    public static IReadOnlyList<string> StoredOfNoFile =>
+        [
+            .. Texture
+                .Stored.Where(texture => !Texture2D.IsStoredFile(texture))
+                .Select(texture => $"{texture.GetType().Name} '{texture.Name}' {texture.Width}x{texture.Height}"),
+        ];
+
     /// <summary>The long sounds whose samples are held, largest first (of a streamed one, its first second).</summary>
     public static IReadOnlyList<(string Name, long Bytes)> SoundsRead => AudioClip.LongOnesRead;
 }

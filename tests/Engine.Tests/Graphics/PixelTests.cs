@@ -356,10 +356,7 @@ public class PixelTests
         while (true)
         {
             Assert.True(
-                System.Threading.SpinWait.SpinUntil(
-                    () => done.CurrentCount > 0 || page.IsFileDecoded,
-                    DecodingBound
-                )
+                System.Threading.SpinWait.SpinUntil(() => done.CurrentCount > 0 || page.IsFileDecoded, DecodingBound)
             );
             if (!done.Wait(0))
                 break;
@@ -521,6 +518,24 @@ public class PixelTests
 
         static int Difference(Color32 a, Color32 b) =>
             new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
+    }
+
+    [IsolatedFact]
+    public void TheCensusNamesACameraTargetOnTheDeviceUntilItIsReleasedAndNoFileAmongThem()
+    {
+        using var engine = Start(out var camera);
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = Resources.Require<Texture2D>("Backdrops/Curtain");
+        engine.Draw();
+        var capture = Capture(camera);
+        capture.Name = "Counted";
+
+        Assert.Contains("RenderTexture 'Counted' 128x128", EngineCensus.StoredOfNoFile);
+        Assert.DoesNotContain(
+            EngineCensus.StoredOfNoFile,
+            stored => stored.Contains("Curtain", StringComparison.Ordinal)
+        );
+        capture.Release();
+        Assert.DoesNotContain("RenderTexture 'Counted' 128x128", EngineCensus.StoredOfNoFile);
     }
 
     [IsolatedFact]
@@ -773,10 +788,7 @@ public class PixelTests
         second.Prepare();
         // One is decoded; the other starts only once that one is stored, which takes a frame.
         Assert.True(
-            System.Threading.SpinWait.SpinUntil(
-                () => first.IsFileDecoded || second.IsFileDecoded,
-                DecodingBound
-            )
+            System.Threading.SpinWait.SpinUntil(() => first.IsFileDecoded || second.IsFileDecoded, DecodingBound)
         );
         Assert.False(
             System.Threading.SpinWait.SpinUntil(
@@ -794,9 +806,7 @@ public class PixelTests
     }
 
     static void WaitUntilDecoded(params Texture2D[] pages) =>
-        Assert.True(
-            System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), DecodingBound)
-        );
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), DecodingBound));
 
     [IsolatedFact]
     public void ArtUnseenForAMinuteOfPlayLeavesTheDeviceAlsoWhenFramesAreDrawnSeldom()

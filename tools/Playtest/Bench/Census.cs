@@ -16,8 +16,9 @@ sealed record Census(
 )
 {
     /// <summary>
-    /// What the counts are made of, by kind ("objects", "components", "files", "hooks", "routines", "handlers", the
-    /// latter by an event of the bus or a class and its field) and then by name: an object's path, a component's class, an image file's name, a hook's or routine's owner.
+    /// What the counts are made of, by kind ("objects", "components", "files", "hooks", "routines", "handlers") and then
+    /// by name: an object's path, a component's object and class, an image file's name (a texture of no file by its class,
+    /// name and size), a hook's or routine's owner, an event of the bus or a class, its field and the method that handles it.
     /// </summary>
     internal Dictionary<string, Dictionary<string, int>> Parts { get; private init; } = [];
 
@@ -82,8 +83,6 @@ sealed record Census(
         (typeof(Tovan.MoreTovanView), "(a view of the more-apps popup)"),
     ];
 
-    const string NoFile = "(textures of no file)";
-
     /// <summary>Lets the frame end, draws once so that forgotten textures leave the device, and collects fully.</summary>
     public static Census Take(TestEngine game)
     {
@@ -145,12 +144,13 @@ sealed record Census(
             .. anew.Select(found => $"{found.Root.Parent?.SceneObject.Path}/{found.Name}"),
         ]);
         census.Parts["components"] = Tally([
-            .. counted.Select(component => component.GetType().Name),
-            .. anew.Select(found => found.Name),
+            .. counted.Select(component => $"{component.SceneObject.Path} {component.GetType().Name}"),
+            .. anew.Select(found => $"{found.Root.Parent?.SceneObject.Path}/{found.Name}"),
         ]);
-        census.Parts["files"] = Tally(files.Select(file => file.Name).Where(name => !picturesInside.Contains(name)));
-        if (census.StoredTextures > files.Count)
-            census.Parts["files"][NoFile] = census.StoredTextures - files.Count;
+        census.Parts["files"] = Tally([
+            .. files.Select(file => file.Name).Where(name => !picturesInside.Contains(name)),
+            .. EngineCensus.StoredOfNoFile,
+        ]);
         census.Parts["hooks"] = Tally(EngineCensus.FrameHookOwners.Where(owner => !OwnedInside(owner)));
         census.Parts["routines"] = Tally(EngineCensus.RoutineOwners.Where(owner => !OwnedInside(owner)));
         return census;
@@ -200,10 +200,13 @@ sealed record Census(
             {
                 if (field.IsLiteral || !typeof(Delegate).IsAssignableFrom(field.FieldType))
                     continue;
-                if (field.GetValue(target) is Delegate handlers)
+                if (field.GetValue(target) is not Delegate handlers)
+                    continue;
+                foreach (var handler in handlers.GetInvocationList())
                 {
-                    string source = $"{each.FullName}.{field.Name}";
-                    sources[source] = sources.GetValueOrDefault(source) + handlers.GetInvocationList().Length;
+                    string source =
+                        $"{each.FullName}.{field.Name} {handler.Method.DeclaringType?.Name}.{handler.Method.Name}";
+                    sources[source] = sources.GetValueOrDefault(source) + 1;
                 }
             }
         }

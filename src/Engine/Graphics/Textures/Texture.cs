@@ -1,8 +1,13 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>A picture that materials can show. Its coordinates run from (0, 0) at the lower left to (1, 1).</summary>
 public abstract class Texture : EngineObject
 {
+    // Every texture that has held storage, for the census; one that is collected leaves by itself.
+    static readonly ConditionalWeakTable<Texture, object?> s_HaveStored = [];
+
     DeviceTexture? m_Storage;
 
     public int Width { get; protected set; }
@@ -20,8 +25,14 @@ public abstract class Texture : EngineObject
         {
             m_Storage?.Release();
             m_Storage = value;
+            if (value is not null)
+                s_HaveStored.AddOrUpdate(this, null);
         }
     }
+
+    /// <summary>The textures that hold storage on the device now.</summary>
+    internal static IEnumerable<Texture> Stored =>
+        s_HaveStored.Select(held => held.Key).Where(t => t.HeldStorage is not null);
 
     /// <summary>The pixels with straight alpha, row by row from the bottom.</summary>
     public Color32[] GetPixels() => Array.ConvertAll(ReadPremultiplied(), Images.Unpremultiply);

@@ -249,6 +249,9 @@ public sealed class Texture2D : Texture
         s_Prepared.Add(this);
     }
 
+    internal static bool IsStoredFile(Texture texture) =>
+        texture is Texture2D picture && s_StoredFiles.Contains(picture);
+
     internal static IReadOnlyList<(string Name, long Bytes, int FramesUnseen)> StoredFiles =>
         [
             .. s_StoredFiles

@@ -225,64 +225,6 @@ public class DioramaRevealTests
         Assert.Empty(game.Logged(LogLevel.Error));
     }
 
-    [IsolatedFact]
-    public void TapsAndTheBackKeyHurryTheCompletionsAmountsAndBarsWhichEndAsTheyWouldHave()
-    {
-        using var game = Start();
-        foreach (var id in new[] { SQUINT, ORBIE, ZOOMET })
-            StoreUtilities.UnlockFennik(id);
-        var completion = OpenTheTabsCompletion(game);
-        int squintLevel = FennikinProgressionManager.Instance.GetFennikProgression(SQUINT)!.Level;
-        int done = 0;
-        Reveal(game, () => done++, LULLA);
-        var touches = TouchManager.Instance;
-        var top = TopHUDController.Instance;
-        var hurry = completion.HurryButton!;
-        Assert.False(hurry.SceneObject.ActiveSelf);
-        game.WaitUntil(() => completion.CurrentState is DioramaCompleteCurrencyState, 3000, "the currency step");
-        Assert.True(touches.IsHandlingTouches && hurry.SceneObject.ActiveSelf);
-        Assert.True(Playtest.TouchTargets.AnyAnswers());
-        int gems = GemCurrencyManager.GetFundsAmount();
-        int bits = BitCurrencyManager.GetFundsAmount();
-        var center = Screen.Size / 2f;
-
-        // The top bar's back button does not answer: the hurry in front of everything takes the tap.
-        game.Tap("TopHUDUI/BackButton");
-        Assert.Equal(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
-
-        // Left alone, an amount takes its pop, 1.5 s on show, a quarter second and a 1 s count after its coins fly:
-        // hurried, the count lands as soon as they arrive. The tap hurries the gems, the back key the bits.
-        const string currency = "ZerazarazFenniks/Reveal/Completed/Completion/Currency/";
-        float SecondsToLand(string display, CurrencyUIController counter, int balance, Action hurryIt)
-        {
-            game.WaitUntil(() => SceneObject.Find(currency + display) is { ActiveSelf: true }, 3000, display);
-            int shown = Time.FrameCount;
-            hurryIt();
-            game.WaitUntil(() => counter.ShownAmount == balance, 600, display + " counted");
-            return (Time.FrameCount - shown) / (float)Time.FramesPerSecond;
-        }
-        Assert.True(SecondsToLand("GemPop/Display", top.GemUIController, gems, () => game.Tap(center)) < 3);
-        Assert.True(SecondsToLand("BitPop/Display", top.BitUIController, bits, game.PressBack) < 3);
-        Assert.Equal(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
-
-        // Left alone the bars' step takes a 1 s wait, the fill and a 1 s mark besides its fades: tapped, its fades.
-        game.WaitUntil(() => completion.CurrentState is DioramaCompleteDoubleXpState, 600, "the bars' step");
-        int barsBegan = Time.FrameCount;
-        while (completion.CurrentState is DioramaCompleteDoubleXpState && Time.FrameCount - barsBegan < 600)
-            game.Tap(center);
-        Assert.True(Time.FrameCount - barsBegan < 2.5f * Time.FramesPerSecond);
-        game.WaitUntil(() => done > 0, 600, "the completion");
-
-        // Paid once, shown the same: the counters on the true balances, the free level, the touches as they were.
-        Assert.Equal((gems, bits), (top.GemUIController.ShownAmount, top.BitUIController.ShownAmount));
-        Assert.Equal((gems, bits), (GemCurrencyManager.GetFundsAmount(), BitCurrencyManager.GetFundsAmount()));
-        var page = Tab.Dioramas.CurrentDiorama!;
-        Assert.Equal(squintLevel + 1, page.Fenniks.Single(card => card.ForcedFennikId == SQUINT).Level);
-        Assert.False(hurry.SceneObject.ActiveSelf || touches.HasAllowableTouches);
-        Assert.NotSame(completion, FlowManager.Instance.OnBackButtonPressed?.Target);
-        Assert.Empty(game.Logged(LogLevel.Error));
-    }
-
     [Theory]
     // From a box: most ways back lead to the overworld, and the flow keeps that.
     [InlineData("OVERWORLD", "MYSTERY_BOX_SEQUENCE", "", "", false, false, "GO_TO_OVERWORLD", "GO_TO_OVERWORLD")]

@@ -191,13 +191,6 @@ public class XPBar : ProgressBarBase
         m_OnXPBarRevealDone = onDone;
     }
 
-    /// <summary>A double-experience mark that is showing is shown whole at the next frame.</summary>
-    public void HurryDoubleXPReveal()
-    {
-        if (m_DoubleXPRevealRatio >= 0f)
-            m_DoubleXPRevealRatio = 1f;
-    }
-
     protected override void InitializeComponents()
     {
         CacheMesh();

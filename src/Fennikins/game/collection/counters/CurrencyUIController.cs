@@ -138,9 +138,6 @@ public class CurrencyUIController : Component
         AudioManager.Instance?.PlaySFX(giveCurrencySFX);
     }
 
-    /// <summary>The count under way, or the one whose coins are still flying, lands on its target at once.</summary>
-    public void FinishTally() => m_CurrentTallyTime = TALLY_TIME;
-
     public void GiveCurrencyNoParticles(eCurrencyLocation location, int amount, bool modifyAmount)
     {
         FennikinCurrencyManager.Instance.GiveFunds(location, amount, CurrencyType);

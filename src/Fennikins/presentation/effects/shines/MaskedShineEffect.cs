@@ -95,7 +95,7 @@ public class MaskedShineEffect : RenderTextureMask
             Play(isOneShot: false, startDelay);
     }
 
-    /// <param name="onDone">Called after every sweep.</param>
+    /// <param name="onDone">Called after every sweep; after a one-shot sweep it is let go.</param>
     public void Play(bool isOneShot = true, float startDelay = 0f, Action? onDone = null)
     {
         (m_OnShineDone, m_CanPlay, m_IsOneShot) = (onDone, true, isOneShot);
@@ -133,11 +133,13 @@ public class MaskedShineEffect : RenderTextureMask
         if (m_ShineTimer < m_TimeToShine)
             return;
 
+        var onDone = m_OnShineDone;
         if (m_IsOneShot)
-            m_CanPlay = false;
+            // The sweep is over for good: nothing of whoever asked for it stays held.
+            (m_CanPlay, m_OnShineDone) = (false, null);
         else
             m_DelayTimer.Start(m_ShineDelay.GetRandomValue());
-        m_OnShineDone?.Invoke();
+        onDone?.Invoke();
     }
 
     void MoveTo(Vector3 position)

@@ -38,13 +38,6 @@ public sealed class DioramaCompleteContext : Context
     [Authored]
     AudioClip? m_CelebrationSFX;
 
-    /// <summary>
-    /// Covers the screen while the amounts and the bars play: a tap, or the back key, hurries the step on screen.
-    /// It is the only thing that answers then.
-    /// </summary>
-    [Authored]
-    UIButton? m_HurryButton;
-
     readonly List<Renderer> m_LevelRenderers = [];
     readonly List<Renderer> m_InitialFadeOutRenderers = [];
 
@@ -59,11 +52,6 @@ public sealed class DioramaCompleteContext : Context
     Vector3 m_InitialOverlayPosition;
     FennikScrollDataItem? m_CurrentDiorama;
     Action? m_OnDone;
-
-    bool m_IsListening;
-    bool m_TouchesWereOn;
-    FlowManager.BackButtonPressed? m_BackKeyBefore;
-    FlowManager.BackButtonPressed? m_BackKeyHurries;
 
     // The crystals and the chest stand in front of the darkness while it lasts, and go back to their depth after.
     readonly List<(Transform Moved, float Depth)> m_RaisedDepths = [];
@@ -87,7 +75,6 @@ public sealed class DioramaCompleteContext : Context
     public IReadOnlySet<eFennikinId> RevealedFennikIds => m_RevealedFenniks;
     public IReadOnlyList<WhiteOutBounce> CrystalWhiteOutBounces => m_CrystalsWhiteOutBounces;
     public Renderer DarkOverlay => m_DarkOverlay;
-    public UIButton? HurryButton => m_HurryButton;
 
     public void StartContext(Action onDone, FennikScrollDataItem page)
     {
@@ -241,13 +228,7 @@ public sealed class DioramaCompleteContext : Context
     public override void SetCurrentState(string? stateId)
     {
         base.SetCurrentState(stateId);
-        if (m_CurrentState is not null)
-        {
-            ListenForHurry();
-            return;
-        }
-        StopListening();
-        if (m_CurrentDiorama is null)
+        if (m_CurrentState is not null || m_CurrentDiorama is null)
             return;
         StopFades();
         if (m_ChestGodrays.GetComponentInChildren<Renderer>() is { } rays)
@@ -280,53 +261,6 @@ public sealed class DioramaCompleteContext : Context
         var done = m_OnDone;
         m_OnDone = null;
         done?.Invoke();
-    }
-
-    /// <summary>A tap or the back key while the amounts or the bars play: the step on screen hurries.</summary>
-    public void Hurry() => (m_CurrentState as DioramaCompleteState)?.Hurry();
-
-    // The reveal keeps the touches off; while the completion's steps play, only the hurry answers, the back key too.
-    void ListenForHurry()
-    {
-        if (m_IsListening || !m_HurryButton.IsAlive() || TouchManager.IsInstanceNull)
-            return;
-        m_IsListening = true;
-        m_HurryButton.SceneObject.SetActive(true);
-        m_HurryButton.ButtonFiredResponse += Hurry;
-        var touches = TouchManager.Instance;
-        touches.AddToAllowableTouches(m_HurryButton.TouchHandler);
-        m_TouchesWereOn = touches.IsHandlingTouches;
-        touches.IsHandlingTouches = true;
-        if (!FlowManager.IsInstanceNull)
-        {
-            m_BackKeyBefore = FlowManager.Instance.OnBackButtonPressed;
-            FlowManager.Instance.OnBackButtonPressed = m_BackKeyHurries ??= Hurry;
-        }
-    }
-
-    void StopListening()
-    {
-        if (!m_IsListening)
-            return;
-        m_IsListening = false;
-        if (m_HurryButton.IsAlive())
-        {
-            m_HurryButton.ButtonFiredResponse -= Hurry;
-            if (!TouchManager.IsInstanceNull)
-                TouchManager.Instance.RemoveFromAllowableTouches(m_HurryButton.TouchHandler);
-            m_HurryButton.SceneObject.SetActive(false);
-        }
-        if (!TouchManager.IsInstanceNull)
-            TouchManager.Instance.IsHandlingTouches = m_TouchesWereOn;
-        if (!FlowManager.IsInstanceNull && FlowManager.Instance.OnBackButtonPressed == m_BackKeyHurries)
-            FlowManager.Instance.OnBackButtonPressed = m_BackKeyBefore;
-        m_BackKeyBefore = null;
-    }
-
-    protected override void WhenDestroyed()
-    {
-        StopListening();
-        base.WhenDestroyed();
     }
 
     void StopFades()

@@ -65,11 +65,6 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
     CurrencyUIController? m_GemCounter;
     CurrencyUIController? m_BitCounter;
 
-    // The amount on show was hurried: it leaves without its wait and lands on its counter at once.
-    bool m_IsHurried;
-    bool m_IsOnDisplay;
-    CurrencyUIController? m_Counting;
-
     public int GemsRewarded => m_GemsRewarded;
     public int BitsRewarded => m_BitsRewarded;
 
@@ -128,7 +123,6 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
 
     void ShowAmount(TransformBounce bounce, Renderer icon, Action onShown)
     {
-        (m_IsHurried, m_IsOnDisplay, m_Counting) = (false, false, null);
         icon.Transform.Parent!.SceneObject.SetActive(true);
         foreach (var renderer in m_CurrencyDisplayRenderers)
             FadeUtilities.SetRendererAlpha(renderer, 1f);
@@ -155,38 +149,7 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
     void BounceOut(Renderer icon, Action onStart)
     {
         m_CurrencyDisplayBouneOut.ItemToScale = icon.Transform.Parent!.SceneObject;
-        m_IsOnDisplay = !m_IsHurried;
-        m_CurrencyDisplayBouneOut.StartBounce(
-            m_IsHurried ? 0f : DISPLAY_TIME,
-            onBounceDone: null,
-            onBounceStart: () =>
-            {
-                m_IsOnDisplay = false;
-                onStart();
-            }
-        );
-    }
-
-    /// <summary>
-    /// An amount on show leaves at once, and its count lands as soon as its coins reach the counter. The chest's
-    /// own opening plays on.
-    /// </summary>
-    public override void Hurry()
-    {
-        if (m_IsHurried)
-            return;
-        m_IsHurried = true;
-        if (m_Counting is { } counting)
-            counting.FinishTally();
-        else if (m_IsOnDisplay)
-        {
-            // The display's wait ends: the bounce starts over without it and leads on as it would have.
-            var bounce = m_CurrencyDisplayBouneOut;
-            var onStart = m_CurrencyDisplayRenderers.Contains(m_GemRenderer) ? (Action)FadeOutGemText : FadeOutBitText;
-            bounce.StopBounce(forceToFinalValue: false);
-            m_IsOnDisplay = false;
-            bounce.StartBounce(0f, onBounceDone: null, onBounceStart: onStart);
-        }
+        m_CurrencyDisplayBouneOut.StartBounce(DISPLAY_TIME, onBounceDone: null, onBounceStart: onStart);
     }
 
     void FadeOutGemText() => FadeOut(GiveGems);
@@ -203,17 +166,9 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
         );
     }
 
-    void GiveGems() => Count(m_GemCounter, m_GemsRewarded, GEMS_2_METER_SFX, m_GemRenderer);
+    void GiveGems() => Give(m_GemCounter, m_GemsRewarded, GEMS_2_METER_SFX, m_GemRenderer);
 
-    void GiveBits() => Count(m_BitCounter, m_BitsRewarded, BITS_2_METER_SFX, m_BitRenderer);
-
-    void Count(CurrencyUIController? counter, int amount, string sound, Renderer icon)
-    {
-        Give(counter, amount, sound, icon);
-        m_Counting = counter;
-        if (m_IsHurried)
-            counter?.FinishTally();
-    }
+    void GiveBits() => Give(m_BitCounter, m_BitsRewarded, BITS_2_METER_SFX, m_BitRenderer);
 
     // The amounts were given when the diorama was completed: the counters only count them up.
     static void Give(CurrencyUIController? counter, int amount, string sound, Renderer icon) =>
@@ -228,7 +183,6 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
 
     void OnGemTallyComplete()
     {
-        m_Counting = null;
         StopRoutine(m_Fade);
         ShowBitAmount();
     }
@@ -250,7 +204,6 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
         base.OnEnd();
         m_SequenceTimer.Reset();
         m_CurrencyDisplayRenderers.Clear();
-        (m_IsHurried, m_IsOnDisplay, m_Counting) = (false, false, null);
         if (m_GemCounter.IsAlive())
             m_GemCounter.OnTallyComplete -= OnGemTallyComplete;
         if (m_BitCounter.IsAlive())

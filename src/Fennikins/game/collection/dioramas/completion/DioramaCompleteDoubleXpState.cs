@@ -47,11 +47,6 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
     readonly List<Renderer> m_LevelUpButtonRenderers = [];
     readonly List<TextMesh> m_LevelLabels = [];
     readonly Timer m_XpWaitTimer = new(1f);
-
-    // The cards whose bars are still filling, and whether the double-experience marks are showing.
-    readonly List<DisplayFennikDiorama> m_Filling = [];
-    bool m_IsRevealingDoubleXp;
-    bool m_HasFilled;
     readonly Timer m_ReviveTimeout = new(LONGEST_REVIVE);
     readonly Routine?[] m_Fades = new Routine?[3];
     readonly List<DisplayFennikDiorama> m_DioramaFenniks = [];
@@ -156,7 +151,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
 
     void StartFennikXpWaitTimer()
     {
-        if (m_XpWaitTimer.IsStarted || m_XpWaitTimer.IsDone || m_HasFilled)
+        if (m_XpWaitTimer.IsStarted || m_XpWaitTimer.IsDone)
             return;
         m_ReviveTimeout.Reset();
         m_XpWaitTimer.m_OnDone = FillXpBars;
@@ -165,7 +160,6 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
 
     void FillXpBars()
     {
-        m_HasFilled = true;
         foreach (var card in m_DioramaFenniks)
         {
             var bar = card.XPBar;
@@ -178,7 +172,6 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             bar.RefreshInstance(card.Level, isDoubled: false, null);
             card.RefreshProgression();
             var filled = card;
-            m_Filling.Add(card);
             bar.SetTargetRatio(FILLED_RATIO, bar.CurrentRatio, () => OnXpBarProgressComplete(filled));
         }
         AudioManager.Instance?.PlayLoopingSFX(XP_FILL_TAG, m_XPFillSFX, 1f, fadeIn: true);
@@ -186,9 +179,6 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
 
     void OnXpBarProgressComplete(DisplayFennikDiorama card)
     {
-        if (m_IsRevealingDoubleXp)
-            return;
-        m_Filling.Remove(card);
         card.Refresh();
         card.XPBar?.LevelUpGlow.OrNull()?.Play();
         AudioManager.Instance?.PlaySFX(m_FennikLvlUpSFX);
@@ -196,7 +186,6 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             return;
         AudioManager.Instance?.StopLoopingSFX(XP_FILL_TAG, fadeOut: false);
         m_NbFenniksComplete = 0;
-        m_IsRevealingDoubleXp = true;
         foreach (var each in m_DioramaFenniks)
         {
             if (each.XPBar is { } bar)
@@ -211,7 +200,6 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
     {
         if (++m_NbFenniksComplete < m_DioramaFenniks.Count)
             return;
-        m_IsRevealingDoubleXp = false;
         m_LevelRenderers.Clear();
         m_LevelLabels.Clear();
         AudioManager.Instance?.StopLoopingSFX(XP_FILL_TAG, fadeOut: false);
@@ -265,25 +253,6 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             )
         );
 
-    /// <summary>
-    /// The wait before the bars ends, the bars still filling reach their free level, and the double-experience marks
-    /// finish showing. Revives and fades play on.
-    /// </summary>
-    public override void Hurry()
-    {
-        if (m_XpWaitTimer.IsStarted)
-        {
-            m_XpWaitTimer.Stop();
-            FillXpBars();
-        }
-        foreach (var card in m_Filling.ToArray())
-            if (card.XPBar is { } bar && bar.IsAlive())
-                bar.SetTargetRatio(FILLED_RATIO, FILLED_RATIO);
-        if (m_IsRevealingDoubleXp)
-            foreach (var card in m_DioramaFenniks)
-                card.XPBar.OrNull()?.HurryDoubleXPReveal();
-    }
-
     public override void UpdateState()
     {
         base.UpdateState();
@@ -304,8 +273,6 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             look.PutAway();
         m_BarsMakingWay.Clear();
         m_CurrentFenniks.Clear();
-        m_Filling.Clear();
-        (m_IsRevealingDoubleXp, m_HasFilled) = (false, false);
     }
 
     /// <summary>The completion ends after this step.</summary>

@@ -17,7 +17,4 @@ public class DioramaCompleteState : State
         m_DioramaCompleteContext = context as DioramaCompleteContext;
         StateId = m_DioramaCompleteStateId;
     }
-
-    /// <summary>A tap while the step plays: what waits or counts lands at once. What was shown and given is the same.</summary>
-    public virtual void Hurry() { }
 }
