@@ -17,7 +17,10 @@ public sealed class SigningKey(string path)
     /// <summary>Gives the payload, a NUL and the signature. A character outside ASCII is signed as "?".</summary>
     public string Sign(string payload)
     {
-        byte[] bytes = [.. payload.Select(c => char.IsAscii(c) ? (byte)c : (byte)'?')];
+        // A plain loop: the documents of one query come to a few hundred kilobytes.
+        var bytes = new byte[payload.Length];
+        for (int i = 0; i < payload.Length; i++)
+            bytes[i] = char.IsAscii(payload[i]) ? (byte)payload[i] : (byte)'?';
         var signature = Use(pair => pair.SignData(bytes, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1));
         return $"{payload}\0{Convert.ToBase64String(signature)}";
     }

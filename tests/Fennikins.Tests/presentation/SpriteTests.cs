@@ -28,8 +28,8 @@ public class SpriteTests
 
     // A bug's glow and ring drawn as what holds their pixels: the same picture from a fraction of the square's area.
     [IsolatedTheory]
-    [InlineData("Challenge/Pieces#SelectRing", 96, 0.70f, 0.88f, 0.35)]
-    [InlineData("Challenge/Pieces#SelectGlow", 112, 0f, 0.94f, 0.85)]
+    [InlineData("Challenge/Pieces#SelectRing", 96, 0.70f, 0.88f, 0.4)]
+    [InlineData("Challenge/Pieces#SelectGlow", 112, 0f, 0.94f, 0.88)]
     public void ARoundSpriteDrawnAsItsRingShowsWhatItsSquareShows(
         string name,
         int size,

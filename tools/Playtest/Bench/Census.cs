@@ -22,12 +22,24 @@ sealed record Census(
     /// </summary>
     internal Dictionary<string, Dictionary<string, int>> Parts { get; private init; } = [];
 
+    /// <summary>The keys of the pictures that the flow kept for the next screen's backdrop, left out of the textures.</summary>
+    public List<string> Backdrops { get; private init; } = [];
+
     /// <summary>The counts in the order of the record, to carry a census out of a copy of the game's code.</summary>
     public int[] Counts => [SceneObjects, Components, StoredTextures, EventHandlers, FrameHooks, Routines];
 
     /// <summary>A census taken in a copy of the game's code, from what it carried out in the runtime's own types.</summary>
-    public static Census Of(double heapMegabytes, int[] counts, Dictionary<string, Dictionary<string, int>> parts) =>
-        new(heapMegabytes, counts[0], counts[1], counts[2], counts[3], counts[4], counts[5]) { Parts = parts };
+    public static Census Of(
+        double heapMegabytes,
+        int[] counts,
+        Dictionary<string, Dictionary<string, int>> parts,
+        List<string> backdrops
+    ) =>
+        new(heapMegabytes, counts[0], counts[1], counts[2], counts[3], counts[4], counts[5])
+        {
+            Parts = parts,
+            Backdrops = backdrops,
+        };
 
     /// <summary>The parts of a kind that are more, or fewer, here than in the earlier census.</summary>
     public IEnumerable<string> ChangedSince(Census earlier, string kind, bool grown)
@@ -83,7 +95,12 @@ sealed record Census(
         (typeof(Tovan.MoreTovanView), "(a view of the more-apps popup)"),
     ];
 
-    /// <summary>Lets the frame end, draws once so that forgotten textures leave the device, and collects fully.</summary>
+    static readonly TimeSpan ArtPatience = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Lets the frame end, collects fully, and draws until what the screen shows is stored, so that forgotten textures
+    /// have left the device and none that is shown is still on its way.
+    /// </summary>
     public static Census Take(TestEngine game)
     {
         game.Step(2);
@@ -93,7 +110,15 @@ sealed record Census(
             GC.WaitForPendingFinalizers();
         }
         if (Graphics.Device.HasPixels)
-            game.Draw();
+        {
+            // What the screen shows is stored before it is counted: on a busy machine a page may still be decoding
+            // beside the frames, in real time, and would be missing from one count and not from another.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (game.Draw().WaitingForArt > 0 && waited.Elapsed < ArtPatience)
+                System.Threading.Thread.Sleep(20);
+            if (waited.Elapsed >= ArtPatience)
+                Console.Error.WriteLine($"census: art still decoding after {ArtPatience.TotalSeconds} s");
+        }
         var components = SceneManager
             .AllRoots.SelectMany(root => root.GetComponentsInChildren<Component>(includeInactive: true))
             .ToList();
@@ -151,6 +176,20 @@ sealed record Census(
             .. files.Select(file => file.Name).Where(name => !picturesInside.Contains(name)),
             .. EngineCensus.StoredOfNoFile,
         ]);
+        // What the flow keeps for the next screen's backdrop (one picture a key) depends on the way the overworld was
+        // reached, not on how long the run has been: it is told apart and left out.
+        IReadOnlyDictionary<string, Texture> saved = Tovan.FlowManager.IsInstanceNull
+            ? new Dictionary<string, Texture>()
+            : Tovan.FlowManager.Instance.SavedScreenshots;
+        foreach (var (key, backdrop) in saved)
+        {
+            string stored = $"{backdrop.GetType().Name} '{backdrop.Name}' {backdrop.Width}x{backdrop.Height}";
+            if (census.Parts["files"].GetValueOrDefault(stored) is > 0 and var count)
+            {
+                census.Parts["files"][stored] = count - 1;
+                census.Backdrops.Add(key);
+            }
+        }
         census.Parts["hooks"] = Tally(EngineCensus.FrameHookOwners.Where(owner => !OwnedInside(owner)));
         census.Parts["routines"] = Tally(EngineCensus.RoutineOwners.Where(owner => !OwnedInside(owner)));
         return census;

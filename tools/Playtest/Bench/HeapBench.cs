@@ -115,6 +115,7 @@ sealed class HeapBench : IBenchCase
         double heap = 0;
         int[] counts = [];
         Dictionary<string, Dictionary<string, int>> parts = [];
+        List<string> backdrops = [];
         // Only the runtime's own types cross into the copy and back.
         FreshContext.Run(
             () =>
@@ -132,11 +133,16 @@ sealed class HeapBench : IBenchCase
                 rounds.LeaveSplash();
                 ToOverworldIn(rounds.Road, game, TypeSafeEnum.CastedImplicitOperator<eLocationId>(location), clock);
                 var census = Census.Take(game);
-                (heap, counts, parts) = (census.HeapMegabytes, census.Counts, census.Parts);
+                (heap, counts, parts, backdrops) = (
+                    census.HeapMegabytes,
+                    census.Counts,
+                    census.Parts,
+                    census.Backdrops
+                );
             },
             unloadable: false
         );
-        return Census.Of(heap, counts, parts);
+        return Census.Of(heap, counts, parts, backdrops);
     }
 
     static readonly string[] Kinds = ["objects", "components", "files", "hooks", "routines", "handlers"];
@@ -160,6 +166,14 @@ sealed class HeapBench : IBenchCase
         Console.Error.WriteLine($"after {Settled}: {settled}\nafter {Challenges}: {last}\nstarted afresh: {fresh}");
         // The story and the clock have moved on between the fifth and the last, and a fresh start has made nothing
         // yet that is made once and kept: each comparison alone is told, not judged.
+        (Census Census, string When)[] counts =
+        [
+            (settled, $"after {Settled}"),
+            (fresh, "afresh"),
+            (last, $"after {Challenges}"),
+        ];
+        foreach (var (census, when) in counts)
+            Console.Error.WriteLine($"backdrops kept {when}: {string.Join(", ", census.Backdrops)}");
         PrintChanges(settled, last, $"{Settled} to {Challenges}");
         PrintChanges(fresh, last, $"afresh to {Challenges}");
 

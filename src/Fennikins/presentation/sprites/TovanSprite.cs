@@ -353,7 +353,12 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         mesh.Triangles = record.indices;
     }
 
-    const int ROUND_SIDES = 16;
+    /// <summary>Few, since each bug that joins the board builds its glow's and ring's meshes anew.</summary>
+    const int ROUND_SIDES = 8;
+
+    static readonly List<Vector3> s_RoundCorners = new(2 * ROUND_SIDES);
+    static readonly List<Vector2> s_RoundUvs = new(2 * ROUND_SIDES);
+    static readonly List<int> s_RoundTriangles = new(6 * ROUND_SIDES);
 
     /// <summary>
     /// A ring (or disc) of <see cref="ROUND_SIDES"/> sides around the middle of the area: its outer edges lie outside
@@ -371,9 +376,11 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         float beyond = outer / MathF.Cos(step / 2);
         bool disc = inner <= 0;
 
-        var corners = new List<Vector3>(2 * ROUND_SIDES);
-        var uvs = new List<Vector2>(2 * ROUND_SIDES);
-        var triangles = new List<int>(6 * ROUND_SIDES);
+        // The mesh copies them, so one set serves every round sprite: bugs join the board all through a challenge.
+        var (corners, uvs, triangles) = (s_RoundCorners, s_RoundUvs, s_RoundTriangles);
+        corners.Clear();
+        uvs.Clear();
+        triangles.Clear();
         void Add(Vector2 point)
         {
             point = Vector2.Clamp(point, min, min + size);
@@ -396,9 +403,18 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         {
             int next = (side + 1) % ROUND_SIDES;
             if (disc)
-                triangles.AddRange([0, 1 + side, 1 + next]);
-            else
-                triangles.AddRange([2 * side, 2 * next, 2 * side + 1, 2 * side + 1, 2 * next, 2 * next + 1]);
+            {
+                triangles.Add(0);
+                triangles.Add(1 + side);
+                triangles.Add(1 + next);
+                continue;
+            }
+            triangles.Add(2 * side);
+            triangles.Add(2 * next);
+            triangles.Add(2 * side + 1);
+            triangles.Add(2 * side + 1);
+            triangles.Add(2 * next);
+            triangles.Add(2 * next + 1);
         }
 
         mesh.Clear();
