@@ -62,6 +62,43 @@ public sealed class HintTests
         Assert.Equal(CircleTransitionManager.eTransitionState.FADED_OUT, CircleTransitionManager.Instance.State);
     }
 
+    [IsolatedFact]
+    public void AnEndedCircleLetsGoOfItsLesson()
+    {
+        using var engine = Open();
+        int closed = 0;
+
+        var lesson = PlayCircleFor(() => closed++);
+        engine.WaitUntil(() => closed == 1);
+        Hints.StopHint("held");
+        engine.StepSeconds(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // The hint is kept for the next lesson; the screen that played this one has gone.
+        Assert.Equal((1, false), (closed, lesson.IsAlive));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference PlayCircleFor(Action onClosed)
+    {
+        var lesson = new List<int>(1 << 16);
+        Hints.PlayCircleHint(
+            "held",
+            Vector3.Zero,
+            100f,
+            0.5f,
+            null,
+            onFirstCircleClosed: () =>
+            {
+                lesson.Add(1);
+                onClosed();
+            }
+        );
+        return new WeakReference(lesson);
+    }
+
     /// <summary>
     /// A lesson's circle that comes while a screen's circle moves must not take the screen's callback: while a screen
     /// opens the lesson waits and plays after, while one is being covered the lesson leaves with it.

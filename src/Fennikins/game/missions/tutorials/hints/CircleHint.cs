@@ -120,8 +120,12 @@ public sealed class CircleHint : Hint
     public override void ForceStopHint()
     {
         m_TransitionTimer.Stop();
+        LetGoOfCallers();
         base.ForceStopHint();
     }
+
+    /// <summary>The hint is kept for the next lesson: nothing of the lesson that has ended stays held by it.</summary>
+    void LetGoOfCallers() => (m_OnFirstCircleDone, m_Follow) = (null, null);
 
     protected override void EachFrame()
     {
@@ -134,6 +138,7 @@ public sealed class CircleHint : Hint
         // A run that never dimmed the screen leaves the circle alone: it may be a screen's, closing or opening.
         if (!m_HasCircle)
         {
+            LetGoOfCallers();
             base.OnHintDone();
             return;
         }
@@ -153,7 +158,8 @@ public sealed class CircleHint : Hint
     {
         if (!m_Ending)
             return;
-        (m_Ending, m_Follow) = (false, null);
+        m_Ending = false;
+        LetGoOfCallers();
         m_TransitionTimer.Stop();
         base.OnHintDone();
     }
