@@ -26,61 +26,6 @@ public class SpriteTests
         Assert.Equal(sprite.AtlasData?.Sprites[0], sprite.CurrentSprite);
     }
 
-    // A bug's glow and ring drawn as what holds their pixels: the same picture from a fraction of the square's area.
-    [IsolatedTheory]
-    [InlineData("Challenge/Pieces#SelectRing", 96, 0.70f, 0.88f, 0.4)]
-    [InlineData("Challenge/Pieces#SelectGlow", 112, 0f, 0.94f, 0.88)]
-    public void ARoundSpriteDrawnAsItsRingShowsWhatItsSquareShows(
-        string name,
-        int size,
-        float inner,
-        float outer,
-        double mostOfTheSquare
-    )
-    {
-        using var stage = Stage.Of(
-            $$"""
-            children:
-              - { name: Screen, position: [0, 0, -500], components: { Camera: { BackgroundColor: '#203040' } } }
-              - { name: Round, scale: 4, components: { TovanSprite: { Sprite: {{name}}, Size: [{{size}}, {{size}}], color: '#ff8040' } } }
-            """,
-            pixels: true
-        );
-        var sprite = stage.Get<TovanSprite>();
-        stage.Step();
-        var square = stage.Capture().Pixels;
-        double squareArea = AreaOf(sprite.MeshRenderer.Mesh!);
-
-        sprite.Round = new Vector2(inner, outer);
-        stage.Step();
-        var ring = stage.Capture().Pixels;
-
-        Assert.True(square.Distinct().Count() > 2, "The sprite drew nothing.");
-        int differing = Enumerable
-            .Range(0, square.Length)
-            .Count(i =>
-                Math.Abs(square[i].R - ring[i].R)
-                    + Math.Abs(square[i].G - ring[i].G)
-                    + Math.Abs(square[i].B - ring[i].B)
-                > 3
-            );
-        Assert.Equal(0, differing);
-        Assert.InRange(AreaOf(sprite.MeshRenderer.Mesh!) / squareArea, 0.05, mostOfTheSquare);
-    }
-
-    static double AreaOf(Mesh mesh)
-    {
-        var corners = mesh.Vertices;
-        var triangles = mesh.Triangles;
-        double area = 0;
-        for (int i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            var (a, b, c) = (corners[triangles[i]], corners[triangles[i + 1]], corners[triangles[i + 2]]);
-            area += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
-        }
-        return area;
-    }
-
     [IsolatedTheory]
     [InlineData("TovanSprite: { Sprite: UI/Kit#Pannel }", "Pannel")]
     [InlineData("TovanSprite: { m_AtlasData: UI/Kit, m_CurrentSprite: Pannel }", "Pannel")]

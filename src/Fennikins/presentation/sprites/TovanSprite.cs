@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tovan;
 
 /// <summary>
@@ -130,23 +128,6 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     /// <summary>The size that each sprite shown is sliced or stretched to. A side left at 0 is the sprite's own.</summary>
     [Authored]
     public Vector2 Size
-    {
-        get;
-        set
-        {
-            field = value;
-            if (m_Mesh is not null)
-                Build(false);
-        }
-    }
-
-    /// <summary>
-    /// For a round picture: the inner and outer radius of the ring that holds its pixels, as shares of half the size
-    /// drawn (x 0 for a disc). The sprite is then drawn as that ring, not as its square, so that the rasteriser never
-    /// fills the square's empty corners and middle. Zero draws the square.
-    /// </summary>
-    [Authored]
-    public Vector2 Round
     {
         get;
         set
@@ -335,11 +316,6 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
 
     void FillMesh(Mesh mesh, SpriteData record)
     {
-        if (Round.Y > 0 && record.Source is { } round)
-        {
-            FillRound(mesh, round, Size != Vector2.Zero ? round.AreaFor(Size) : round.FullRect, Round.X, Round.Y);
-            return;
-        }
         if (Size != Vector2.Zero && record.Source is { } source)
         {
             mesh.SetSprite(source, source.AreaFor(Size));
@@ -351,75 +327,5 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         mesh.Vertices = record.vertices;
         mesh.Uvs = record.uvs;
         mesh.Triangles = record.indices;
-    }
-
-    /// <summary>Few, since each bug that joins the board builds its glow's and ring's meshes anew.</summary>
-    const int ROUND_SIDES = 8;
-
-    static readonly List<Vector3> s_RoundCorners = new(2 * ROUND_SIDES);
-    static readonly List<Vector2> s_RoundUvs = new(2 * ROUND_SIDES);
-    static readonly List<int> s_RoundTriangles = new(6 * ROUND_SIDES);
-
-    /// <summary>
-    /// A ring (or disc) of <see cref="ROUND_SIDES"/> sides around the middle of the area: its outer edges lie outside
-    /// the outer circle and its inner corners on the inner one, so every pixel of the picture between them is drawn,
-    /// and nothing beyond the part of the sprite that has pixels.
-    /// </summary>
-    static void FillRound(Mesh mesh, Sprite sprite, Rect area, float inner, float outer)
-    {
-        var scale = new Vector2(area.Width / sprite.FullRect.Width, area.Height / sprite.FullRect.Height);
-        var min = area.Min + (sprite.Rect.Min - sprite.FullRect.Min) * scale;
-        var size = new Vector2(sprite.Rect.Width, sprite.Rect.Height) * scale;
-        var middle = area.Center;
-        var half = new Vector2(area.Width, area.Height) / 2;
-        float step = MathF.Tau / ROUND_SIDES;
-        float beyond = outer / MathF.Cos(step / 2);
-        bool disc = inner <= 0;
-
-        // The mesh copies them, so one set serves every round sprite: bugs join the board all through a challenge.
-        var (corners, uvs, triangles) = (s_RoundCorners, s_RoundUvs, s_RoundTriangles);
-        corners.Clear();
-        uvs.Clear();
-        triangles.Clear();
-        void Add(Vector2 point)
-        {
-            point = Vector2.Clamp(point, min, min + size);
-            corners.Add(new Vector3(point, 0));
-            uvs.Add(sprite.Uv.Min + (point - min) / size * sprite.Uv.Size);
-        }
-
-        if (disc)
-            Add(middle);
-        for (int side = 0; side < ROUND_SIDES; side++)
-        {
-            // Corners half a side off the axes, so the outermost edges are those that face them.
-            var direction = new Vector2(MathF.Cos((side + 0.5f) * step), MathF.Sin((side + 0.5f) * step));
-            Add(middle + direction * half * beyond);
-            if (!disc)
-                Add(middle + direction * half * inner);
-        }
-
-        for (int side = 0; side < ROUND_SIDES; side++)
-        {
-            int next = (side + 1) % ROUND_SIDES;
-            if (disc)
-            {
-                triangles.Add(0);
-                triangles.Add(1 + side);
-                triangles.Add(1 + next);
-                continue;
-            }
-            triangles.Add(2 * side);
-            triangles.Add(2 * next);
-            triangles.Add(2 * side + 1);
-            triangles.Add(2 * side + 1);
-            triangles.Add(2 * next);
-            triangles.Add(2 * next + 1);
-        }
-
-        mesh.Clear();
-        mesh.Vertices = CollectionsMarshal.AsSpan(corners);
-        mesh.Uvs = CollectionsMarshal.AsSpan(uvs);
-        mesh.Triangles = CollectionsMarshal.AsSpan(triangles);
     }
 }
