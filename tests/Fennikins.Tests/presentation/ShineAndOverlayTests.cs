@@ -79,28 +79,12 @@ public sealed class ShineAndOverlayTests
         shine.Initialize(stage.Get<TovanSprite>(), stage.Root.Transform, loopShine: false, useWorldPosition: true);
         int done = 0;
 
-        var caller = PlayOnceFor(shine, () => done++);
+        var caller = HeldCaller.Give(callback => shine.Play(onDone: callback), () => done++);
         stage.WaitUntil(() => done == 1);
         stage.StepSeconds(2);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
 
         // A top bar's shine lives as long as the bar: a screen that asked it for one sweep must not live as long.
-        Assert.Equal((1, false), (done, caller.IsAlive));
-    }
-
-    /// <summary>Plays one sweep for a caller that only its callback holds, and gives back a weak hold on it.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static WeakReference PlayOnceFor(MaskedShineEffect shine, Action onDone)
-    {
-        var caller = new List<int>(1 << 16);
-        shine.Play(onDone: () =>
-        {
-            caller.Add(1);
-            onDone();
-        });
-        return new WeakReference(caller);
+        Assert.Equal((1, true), (done, HeldCaller.IsGone(caller)));
     }
 
     [IsolatedFact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Tovan;
 using static Fennikins.FennikinCurrencyManager;
 
@@ -157,16 +156,16 @@ public class EconomyScreenTests
         var item = Boost();
         int done = 0;
 
-        var caller = PlayForCaller(item, () => done++);
+        var caller = HeldCaller.Give(
+            callback => CurrencyVFXManager.Instance.PlayBoostSequence(item.Transform, eBoostType.HP, item, callback),
+            () => done++
+        );
         game.StepSeconds(3.2);
         game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
 
         // The screen that bought the boost has gone by now: the sequence, kept across scenes, must not hold it.
         Assert.Equal(1, done);
-        Assert.False(caller.IsAlive);
+        Assert.True(HeldCaller.IsGone(caller));
     }
 
     /// <summary>Another celebration may begin while the last one's dim fades; the celebration goes after the last.</summary>
@@ -208,24 +207,6 @@ public class EconomyScreenTests
             Assert.Empty(Celebration());
             Assert.Null(SceneObject.Find(nameof(CurrencyVFXManager)));
         }
-    }
-
-    /// <summary>Plays the sequence for a caller whose callback holds it, and gives back only a weak hold on it.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    static WeakReference PlayForCaller(SceneObject item, Action onDone)
-    {
-        var caller = new List<int>(1 << 16);
-        CurrencyVFXManager.Instance.PlayBoostSequence(
-            item.Transform,
-            eBoostType.HP,
-            item,
-            () =>
-            {
-                caller.Add(1);
-                onDone();
-            }
-        );
-        return new WeakReference(caller);
     }
 
     static SceneObject Boost()

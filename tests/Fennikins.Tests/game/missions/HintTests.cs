@@ -68,35 +68,16 @@ public sealed class HintTests
         using var engine = Open();
         int closed = 0;
 
-        var lesson = PlayCircleFor(() => closed++);
+        var lesson = HeldCaller.Give(
+            callback => Hints.PlayCircleHint("held", Vector3.Zero, 100f, 0.5f, null, onFirstCircleClosed: callback),
+            () => closed++
+        );
         engine.WaitUntil(() => closed == 1);
         Hints.StopHint("held");
         engine.StepSeconds(2);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
 
         // The hint is kept for the next lesson; the screen that played this one has gone.
-        Assert.Equal((1, false), (closed, lesson.IsAlive));
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static WeakReference PlayCircleFor(Action onClosed)
-    {
-        var lesson = new List<int>(1 << 16);
-        Hints.PlayCircleHint(
-            "held",
-            Vector3.Zero,
-            100f,
-            0.5f,
-            null,
-            onFirstCircleClosed: () =>
-            {
-                lesson.Add(1);
-                onClosed();
-            }
-        );
-        return new WeakReference(lesson);
+        Assert.Equal((1, true), (closed, HeldCaller.IsGone(lesson)));
     }
 
     /// <summary>
