@@ -121,6 +121,31 @@ public sealed class FlowManagerTests : IDisposable
         m_Engine.WaitUntil(() => heard);
     }
 
+    [IsolatedFact]
+    public void AHandlerOfAnObjectThatIsGoneIsNeverCalledAndTheKeyDoesWhatTheScreenDoes()
+    {
+        Go("OPEN_A");
+        View popup = m_Flow.CurrentView!;
+        var alive = new SceneObject("Stays").AddComponent<BackKeyOwner>();
+        var gone = new SceneObject("Goes").AddComponent<BackKeyOwner>();
+        m_Flow.OnBackButtonPressed = gone.OnBack;
+        EngineObject.Destroy(gone.SceneObject);
+        m_Engine.Step(2);
+
+        // The popup's own default closes it, where the gone handler would have thrown.
+        m_Engine.PressBack();
+        Settle();
+        Assert.False(popup.IsAlive());
+        Assert.Null(m_Flow.OnBackButtonPressed);
+
+        // A live handler beside a gone one still answers, alone.
+        m_Flow.OnBackButtonPressed = alive.OnBack;
+        m_Flow.OnBackButtonPressed += gone.OnBack;
+        m_Engine.PressBack();
+        Assert.Equal((1, 0), (alive.Heard, gone.Heard));
+        Assert.Empty(m_Engine.Logged(LogLevel.Exception));
+    }
+
     void Go(string action, FlowParameters? parameters = null)
     {
         Assert.True(m_Flow.TriggerAction(action, parameters));
@@ -131,6 +156,17 @@ public sealed class FlowManagerTests : IDisposable
     {
         m_Engine.WaitUntil(() => !m_Flow.IsBusy);
         m_Engine.Step(2);
+    }
+
+    sealed class BackKeyOwner : Component
+    {
+        public int Heard { get; private set; }
+
+        public void OnBack()
+        {
+            _ = SceneObject.Name;
+            Heard++;
+        }
     }
 
     sealed class Doorman : ViewComponent

@@ -65,20 +65,15 @@ sealed record Census(
     const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>
-    /// What this census holds beyond both others, part by part: beyond an earlier census of the same run, which holds
-    /// what is made once and kept for the run, and beyond a census of the same save started afresh, which holds what
-    /// the story and the clock show at this point. A part that is more here than in both has piled up.
+    /// What this census holds beyond every other given, part by part: the earlier censuses of the same run and one of
+    /// the same save started afresh. A part that is more here than in each of them is more by the least of its leads.
     /// </summary>
-    public IEnumerable<(string Part, int More)> PiledUpSince(Census earlier, Census afresh, string kind)
+    public IEnumerable<(string Part, int More)> MoreThanEach(string kind, params Census[] others)
     {
         var now = Parts.GetValueOrDefault(kind) ?? [];
-        var before = earlier.Parts.GetValueOrDefault(kind) ?? [];
-        var fresh = afresh.Parts.GetValueOrDefault(kind) ?? [];
+        var theirs = others.Select(other => other.Parts.GetValueOrDefault(kind) ?? []).ToList();
         return now.Select(part =>
-                (
-                    part.Key,
-                    More: part.Value - Math.Max(before.GetValueOrDefault(part.Key), fresh.GetValueOrDefault(part.Key))
-                )
+                (part.Key, More: part.Value - theirs.Max(counts => counts.GetValueOrDefault(part.Key)))
             )
             .Where(part => part.More > 0)
             .OrderBy(part => part.Key, StringComparer.Ordinal);
@@ -228,6 +223,14 @@ sealed record Census(
         return null;
     }
 
+    /// <summary>
+    /// A countdown's tick is the same method whoever started it: the countdown is told by what it calls when done.
+    /// </summary>
+    static string TimerOf(Delegate handler) =>
+        handler.Target is Tovan.Timer timer
+            ? $" ({string.Join(", ", ((Delegate?[])[timer.m_OnDone, timer.m_OnTimerDone]).OfType<Delegate>().SelectMany(done => done.GetInvocationList()).Select(done => $"{done.Method.DeclaringType?.Name}.{done.Method.Name}"))})"
+            : "";
+
     /// <summary>The handlers held in the delegate fields of a type and its ancestors.</summary>
     static void HandlersOf(object? target, Type type, BindingFlags kind, Dictionary<string, int> sources)
     {
@@ -244,7 +247,7 @@ sealed record Census(
                 foreach (var handler in handlers.GetInvocationList())
                 {
                     string source =
-                        $"{each.FullName}.{field.Name} {handler.Method.DeclaringType?.Name}.{handler.Method.Name}";
+                        $"{each.FullName}.{field.Name} {handler.Method.DeclaringType?.Name}.{handler.Method.Name}{TimerOf(handler)}";
                     sources[source] = sources.GetValueOrDefault(source) + 1;
                 }
             }

@@ -7,16 +7,18 @@ namespace Playtest;
 
 /// <summary>
 /// Fifty challenges in a row in one run of the game, each entered from the campaign screen and left through its
-/// payoff, as a player plays them. The managed heap after the last is compared with the heap after the fifth. The
-/// counts of what the game holds on the overworld after the last are compared with those of the same save started
-/// afresh: the fifth stands at another point of the story and the clock, whose overworld shows other hints, items and
-/// offers, while a fresh start of the same save shows the same. Anything more in the long run is held by something
-/// that should have let it go.
+/// payoff, as a player plays them. The managed heap after the last is compared with the heap after the fifth. What the
+/// game holds on the overworld is counted after the fifth, the twenty-fifth and the last, and in the same save started
+/// afresh: the earlier counts stand at other points of the story and the clock, whose overworld shows other hints,
+/// items and offers, while a fresh start of the same save shows the same. What the last holds beyond all of them is
+/// held by something that should have let it go; what was first made after the fifth and held as much at the
+/// twenty-fifth is made once and kept.
 /// </summary>
 sealed class HeapBench : IBenchCase
 {
     const int Challenges = 50;
     const int Settled = 5;
+    const int Midway = 25;
     const string FirstMission = "NIB_MISSION1";
 
     // Drawing now and then keeps what is on screen stored on the device, as the window would, at a fraction of the cost.
@@ -69,8 +71,11 @@ sealed class HeapBench : IBenchCase
         return (where, opened);
     }
 
-    /// <summary>The long run: its counts after the fifth and after the last challenge, where and when the last was taken.</summary>
-    sealed record LongRun(Census Settled, Census Last, eLocationId Location, DateTime Clock, int Won);
+    /// <summary>
+    /// The long run: its counts after the fifth, the twenty-fifth and the last challenge, where and when the last was
+    /// taken.
+    /// </summary>
+    sealed record LongRun(Census Settled, Census Midway, Census Last, eLocationId Location, DateTime Clock, int Won);
 
     /// <summary>The fifty challenges, saving in the data folder given, and the game quit after them as a window is closed.</summary>
     static LongRun PlayTheLongRun(string dataFolder)
@@ -84,6 +89,7 @@ sealed class HeapBench : IBenchCase
         rounds.LeaveSplash();
 
         Census? settled = null;
+        Census? midway = null;
         (eLocationId Location, DateTime Clock)? census = null;
         int won = 0;
         string? lastWon = null;
@@ -93,15 +99,17 @@ sealed class HeapBench : IBenchCase
             rounds.Road.Prefer = prefer;
             if (rounds.PlayOne(seed: round, missionId: mission).Won)
                 (won, lastWon) = (won + 1, mission);
-            // Both counts are taken on the overworld at rest, in the same location: the screen after a payoff is the
+            // Every count is taken on the overworld at rest, in the same location: the screen after a payoff is the
             // dialog or the overworld, and a location's own objects and handlers differ from another's by hundreds.
-            if (round is Settled or Challenges)
+            if (round is Settled or Midway or Challenges)
                 census = ToOverworldIn(rounds.Road, game, census?.Location);
             if (round == Settled)
                 settled = Census.Take(game);
+            if (round == Midway)
+                midway = Census.Take(game);
             Console.Error.WriteLine($"challenge {round}: {won} won, {CampaignRounds.CurrentView}");
         }
-        return new(settled!, Census.Take(game), census!.Value.Location, census.Value.Clock, won);
+        return new(settled!, midway!, Census.Take(game), census!.Value.Location, census.Value.Clock, won);
     }
 
     /// <summary>
@@ -158,33 +166,50 @@ sealed class HeapBench : IBenchCase
         }
     }
 
+    /// <summary>
+    /// What fifty challenges piled up, and what was made once between the fifth and the twenty-fifth and then kept. A
+    /// part piles up when the last count holds more of it than the fresh start and than every earlier count of the
+    /// run: a leak grows from the twenty-fifth to the fiftieth, whenever it began, while something made once and kept
+    /// holds as much at the twenty-fifth as at the fiftieth.
+    /// </summary>
     public IEnumerable<Figure> Measure()
     {
         using var saves = new TemporaryFolder();
-        var (settled, last, location, clock, won) = PlayTheLongRun(saves.Path);
+        var (settled, midway, last, location, clock, won) = PlayTheLongRun(saves.Path);
         var fresh = StartAfresh(saves.Path, location.Value, clock);
-        Console.Error.WriteLine($"after {Settled}: {settled}\nafter {Challenges}: {last}\nstarted afresh: {fresh}");
-        // The story and the clock have moved on between the fifth and the last, and a fresh start has made nothing
-        // yet that is made once and kept: each comparison alone is told, not judged.
+        Console.Error.WriteLine(
+            $"after {Settled}: {settled}\nafter {Midway}: {midway}\nafter {Challenges}: {last}\nstarted afresh: {fresh}"
+        );
+        // The story and the clock move on from one count to the next, and a fresh start has made nothing yet that is
+        // made once and kept: each comparison alone is told, not judged.
         (Census Census, string When)[] counts =
         [
             (settled, $"after {Settled}"),
+            (midway, $"after {Midway}"),
             (fresh, "afresh"),
             (last, $"after {Challenges}"),
         ];
         foreach (var (census, when) in counts)
             Console.Error.WriteLine($"backdrops kept {when}: {string.Join(", ", census.Backdrops)}");
-        PrintChanges(settled, last, $"{Settled} to {Challenges}");
+        PrintChanges(settled, midway, $"{Settled} to {Midway}");
+        PrintChanges(midway, last, $"{Midway} to {Challenges}");
         PrintChanges(fresh, last, $"afresh to {Challenges}");
 
         Figure PiledUp(string what, string kind)
         {
-            var piled = last.PiledUpSince(settled, fresh, kind).ToList();
+            var piled = last.MoreThanEach(kind, settled, midway, fresh).ToList();
             foreach (var (part, more) in piled)
                 Console.Error.WriteLine($"piled up, {kind}: {part}: {more}");
+            var madeOnce = last.MoreThanEach(kind, settled, fresh)
+                .Where(part => piled.All(other => other.Part != part.Part))
+                .ToList();
+            foreach (var (part, more) in madeOnce)
+                Console.Error.WriteLine(
+                    $"made once after {Settled} and kept from {Midway} to {Challenges}, {kind}: {part}: {more}"
+                );
             int Sum(Census census) => census.Parts[kind].Values.Sum();
             return new(
-                $"{what} piled up ({Sum(settled)} after {Settled}, {Sum(fresh)} afresh, {Sum(last)} after {Challenges})",
+                $"{what} piled up ({Sum(settled)} after {Settled}, {Sum(midway)} after {Midway}, {Sum(fresh)} afresh, {Sum(last)} after {Challenges})",
                 piled.Sum(part => part.More),
                 "",
                 Target: 0
@@ -196,7 +221,7 @@ sealed class HeapBench : IBenchCase
             new(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"Managed heap growth ({settled.HeapMegabytes:0.#} after {Settled}, {last.HeapMegabytes:0.#} after {Challenges} MB, {won} won)"
+                    $"Managed heap growth ({settled.HeapMegabytes:0.#} after {Settled}, {midway.HeapMegabytes:0.#} after {Midway}, {last.HeapMegabytes:0.#} after {Challenges} MB, {won} won)"
                 ),
                 (last.HeapMegabytes / settled.HeapMegabytes - 1) * 100,
                 "%",

@@ -46,6 +46,7 @@ public sealed partial class FlowManager
     {
         if (CurrentViewNode is not { } node || !TouchManager.Instance.IsHandlingTouches)
             return;
+        LetGoOfGoneHandlers();
         if (m_OnBackButtonPressed is not null && !IsBackKeyCoveredByPopup())
             m_OnBackButtonPressed();
         else if (node.ExitsOnBack)
@@ -68,6 +69,25 @@ public sealed partial class FlowManager
     /// </summary>
     bool IsBackKeyCoveredByPopup() =>
         CurrentView is { } top && m_PopupsOpenedIn.TryGetValue(top, out int openedIn) && m_BackKeyTakenIn < openedIn;
+
+    /// <summary>
+    /// A handler of a component that is gone (a screen or popup destroyed without handing the key back) is never
+    /// called: the key then does what it does when that handler was never set.
+    /// </summary>
+    void LetGoOfGoneHandlers()
+    {
+        if (m_OnBackButtonPressed is not { } handler)
+            return;
+        Delegate[] all = handler.GetInvocationList();
+        Delegate[] alive = [.. all.Where(each => each.Target is not Component owner || owner.IsAlive())];
+        if (alive.Length == all.Length)
+            return;
+        foreach (var gone in all.Except(alive))
+            Detovan.LogWarning(
+                $"The back key was still bound to {gone.Method.DeclaringType?.Name}.{gone.Method.Name} of an object that is gone."
+            );
+        m_OnBackButtonPressed = (BackButtonPressed?)Delegate.Combine(alive);
+    }
 
     void RememberPopup(View view, bool isPopup)
     {

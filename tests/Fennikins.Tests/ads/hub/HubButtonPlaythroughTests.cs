@@ -60,6 +60,38 @@ public class HubButtonPlaythroughTests
         game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
     }
 
+    /// <summary>
+    /// The gate holds the popup's back key while it is up; the popup closing under it must not have that key come back
+    /// when the gate goes, or the back key calls into a popup that is gone.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("the game put away")]
+    [InlineData("the internet lost")]
+    public void APopupThatClosesUnderItsExitGateLeavesTheBackKeyAsItFoundIt(string how)
+    {
+        using var game = OnTheMapWithTheButton();
+        var before = FlowManager.Instance.OnBackButtonPressed;
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var popup = TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!;
+        Assert.NotEqual(before, FlowManager.Instance.OnBackButtonPressed);
+        game.Tap(ScreenPoints.MiddleOf(Cells()[1].SceneObject));
+        game.WaitForView("AGE_GATE");
+
+        if (how == "the game put away")
+            game.Leave(TimeSpan.FromSeconds(5), minimise: true);
+        else
+            TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing && !popup.IsAlive());
+        game.WaitUntil(() => FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MAP" });
+        Assert.Equal(before, FlowManager.Instance.OnBackButtonPressed);
+
+        // The key does what it did before the popup came: nothing reaches the popup that went.
+        game.PressBack();
+        game.StepSeconds(1);
+        Assert.Empty(game.Logged(Engine.LogLevel.Error));
+    }
+
     [IsolatedFact]
     public void ATapOnAnAppWithoutItsPictureOpensNoGateAndLeavesThePopupAnswering()
     {

@@ -155,10 +155,16 @@ public sealed class TovanNetworkHubMoreTovan : Component
         if (!FlowManager.IsInstanceNull && SceneObject.ActiveSelf)
         {
             var flow = FlowManager.Instance;
-            flow.OnBackButtonPressed = null;
-            if (flow.CurrentViewNode is { ExitsOnBack: false })
-                flow.OnBackButtonPressed = m_SavedAndroidBackButtonCallback;
+            var under = flow.CurrentViewNode is { ExitsOnBack: false } ? m_SavedAndroidBackButtonCallback : null;
+            // An exit gate over the popup holds the popup's key to give it back when it closes: it now gives back
+            // what lay under the popup instead, and the key stays still while the gate is up.
+            if (TovanNetworkHubAdService.OpenExitGate?.PassOnBackKey(OnBackButtonPressed, under) != true)
+            {
+                flow.OnBackButtonPressed = null;
+                flow.OnBackButtonPressed = under;
+            }
         }
+        m_SavedAndroidBackButtonCallback = null;
         ClearCache();
     }
 

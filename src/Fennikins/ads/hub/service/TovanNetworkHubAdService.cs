@@ -75,6 +75,9 @@ public sealed partial class TovanNetworkHubAdService
 
     internal static bool IsExitGateOpen => m_AgeGate is not null;
 
+    /// <summary>The exit gate that is open, or none.</summary>
+    internal static TovanNetworkHubAgeGate? OpenExitGate => m_AgeGate;
+
     public static void CacheInterstitialAd(AdConfig.AdEntry entry) => Cache(ref m_CachedInterstitialAd, entry, true);
 
     public static void CacheHubButtonAd(AdConfig.AdEntry entry) => Cache(ref m_CachedHubButtonAd, entry, false);

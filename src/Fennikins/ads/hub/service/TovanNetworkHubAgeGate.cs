@@ -49,6 +49,19 @@ public sealed class TovanNetworkHubAgeGate
 
     public void OnOpened() => SetHubCameraEnabled(false);
 
+    /// <summary>
+    /// The popup under the gate closes while the gate holds its back-key handler (the game put away, the internet
+    /// lost): the gate will give back, when it closes, the handler that the popup gives back, never the closed
+    /// popup's own. False when the gate holds another handler, which the popup then leaves alone.
+    /// </summary>
+    public bool PassOnBackKey(FlowManager.BackButtonPressed closing, FlowManager.BackButtonPressed? under)
+    {
+        if (!Equals(m_SavedAndroidBackButtonPressed, closing))
+            return false;
+        m_SavedAndroidBackButtonPressed = under;
+        return true;
+    }
+
     public void OnClosed(AgeGate.eResult result)
     {
         if (!FlowManager.IsInstanceNull && m_SavedAndroidBackButtonPressed is { } saved)
