@@ -13,15 +13,55 @@ public class MonkeyLeadTests
     [InlineData("quest-item", "CHARACTER_DIALOG QUEST_ITEM_POPUP")]
     [InlineData("revive", "CHALLENGE REVIVE_CONFIRMATION_POPUP")]
     [InlineData("level-up", "LEVEL_UP_CONFIRMATION OVERWORLD")]
+    [InlineData("frostmerry", "MAP THEMED_EVENT_POPUP THEMED_QUESTS_SCREEN")]
     public void ALeadReachesItsScreen(string where, string passed)
     {
         using var game = Playthrough.Prepare(new PlayOptions { Seed = 3 });
         var monkey = new Monkey(game, 3);
         monkey.Launch(nameof(Saves.MidCampaign));
         monkey.LeadOn(where);
-        Assert.Equal(["launch MidCampaign", $"lead {where}"], monkey.Lines);
+        // The lead waits for the game's first screen before it reads where it can go.
+        Assert.Equal(["launch MidCampaign", $"lead {where}"], monkey.Lines.Where(line => !line.StartsWith("frames ")));
         Assert.Equal(passed.Split(' ')[^1], FlowManager.Instance.CurrentView?.Key);
         Assert.Superset(new SortedSet<string>(passed.Split(' ')), new SortedSet<string>(monkey.Views));
+    }
+
+    /// <summary>
+    /// A lead that cannot get where it goes from what the game holds gives way to one that can: a first day still in
+    /// its teaching dialog goes into a challenge, a game whose campaign is won leaves the challenges alone, and the
+    /// offers' leads wait for a day of offers.
+    /// </summary>
+    [Theory]
+    // wanted, roams, missions left, last left, waits for a fennik, offers, diorama to fill, turn: taken
+    [InlineData("news", false, true, false, false, false, true, 0, "challenge")]
+    [InlineData("vexlo", false, true, false, false, false, true, 1, "payoff")]
+    [InlineData("challenge", false, true, false, false, false, true, 5, "challenge")]
+    [InlineData("grind", true, true, false, false, false, true, 0, "challenge")]
+    [InlineData("grind", true, true, false, true, false, true, 0, "grind")]
+    [InlineData("ending", true, true, false, false, false, true, 2, "home")]
+    [InlineData("ending", true, true, true, false, false, true, 0, "ending")]
+    [InlineData("pause", true, false, false, false, false, false, 0, "home")]
+    [InlineData("chest", true, false, false, false, false, false, 3, "credits")]
+    [InlineData("buy-fennik", true, true, false, false, false, true, 0, "challenge")]
+    [InlineData("buy-fennik", true, true, false, false, true, true, 0, "buy-fennik")]
+    [InlineData("rate", true, false, false, false, true, false, 0, "home")]
+    [InlineData("frostmerry", false, false, false, false, false, false, 0, null)]
+    public void ALeadThatCannotGetThereFromTheGameGivesWayToOneThatCan(
+        string wanted,
+        bool roams,
+        bool missionsLeft,
+        bool lastLeft,
+        bool waitsForFennik,
+        bool offers,
+        bool dioramaToFill,
+        int turn,
+        string? taken
+    )
+    {
+        var ground = new Monkey.Ground(roams, missionsLeft, lastLeft, waitsForFennik, offers, dioramaToFill);
+        Assert.Equal(taken, Monkey.Choose(wanted, ground, turn));
+        if (taken is not null)
+            Assert.True(Monkey.Fits(taken, ground));
     }
 
     /// <summary>

@@ -90,7 +90,10 @@ public class MonkeyTests
         monkey.Launch(nameof(Saves.MidCampaign));
         monkey.LeadOn(where);
         monkey.Play(600);
-        Assert.Equal(["launch MidCampaign", $"lead {where}"], monkey.Lines.Take(2));
+        Assert.Equal(
+            ["launch MidCampaign", $"lead {where}"],
+            monkey.Lines.Where(line => !line.StartsWith("frames ")).Take(2)
+        );
         // The screen that a returning player's start passes within a frame counts, and so does all of the road.
         Assert.Superset(
             new SortedSet<string>(["ADVERTISEMENT_INTRO", .. passed.Split(' ')]),

@@ -64,8 +64,20 @@ public sealed class Monkey(Playthrough game, int seed)
     /// Walks the player's road on to a place further in (<see cref="Leads"/>), as a player who knows the way would,
     /// so that the random touches begin in the middle of the game's screens.
     /// </summary>
-    public void LeadOn(string where)
+    /// <remarks>
+    /// A lead that cannot get anywhere from what the game holds now (<see cref="Fits"/>) gives way to one that can,
+    /// taken by the turn; the script names the lead that was taken.
+    /// </remarks>
+    public void LeadOn(string wanted, int turn = 0)
     {
+        // The ground is read once the game has loaded what it holds and shows its first screen.
+        int waited = 0;
+        for (; waited < 10 * Time.FramesPerSecond && Road.CurrentView.Length == 0; waited++)
+            game.Step();
+        if (waited > 0)
+            Write($"frames {waited}");
+        if (Choose(wanted, Ground.Read(Offers), turn) is not { } where)
+            return;
         m_Leading = true;
         try
         {
@@ -85,6 +97,9 @@ public sealed class Monkey(Playthrough game, int seed)
     }
 
     readonly List<string> m_LostLeads = [];
+
+    /// <summary>A day on which the server sells fenniks, asks for ratings and gates the more-apps button.</summary>
+    public bool Offers { get; init; }
 
     /// <summary>
     /// Leaves the game to itself for a while, as a player who opened it and only looked, so that what it fetches as
@@ -131,7 +146,82 @@ public sealed class Monkey(Playthrough game, int seed)
         "quest-item",
         "revive",
         "level-up",
+        "frostmerry",
     ];
+
+    /// <summary>
+    /// What a player sees of the game that decides where a lead can get from it: a lead of the campaign needs a
+    /// mission left, one to the map or the overworld a player who has left the first dialog that teaches, and so on.
+    /// </summary>
+    /// <param name="Roams">Past the first lesson's dialog, with a mission won: the map and the overworld are open.</param>
+    /// <param name="MissionsLeft">The campaign still has a mission to win.</param>
+    /// <param name="LastMissionLeft">Only the campaign's last mission is left.</param>
+    /// <param name="WaitsForFennik">The next mission wants a fennik that the player lacks, which the overworld offers.</param>
+    /// <param name="Offers">The server's day of offers: fenniks sold, the rating asked, the more-apps gate.</param>
+    /// <param name="DioramaToFill">A diorama of the collection still waits for fenniks: its chest can be opened.</param>
+    public readonly record struct Ground(
+        bool Roams,
+        bool MissionsLeft,
+        bool LastMissionLeft,
+        bool WaitsForFennik,
+        bool Offers,
+        bool DioramaToFill
+    )
+    {
+        /// <summary>The ground of the game as it is now.</summary>
+        public static Ground Read(bool offers)
+        {
+            if (MissionProgressionManager.IsInstanceNull || SaveManager.IsInstanceNull)
+                return new(false, true, false, false, offers, true);
+            var missions = MissionProgressionManager.Instance;
+            var left = GameBot
+                .CampaignOrder()
+                .Where(mission => !missions.GetMissionProgression(mission).IsCompleted)
+                .ToList();
+            bool won = GameBot.CampaignOrder().Any(mission => missions.GetMissionProgression(mission).IsCompleted);
+            var save = SaveManager.Instance;
+            string next = missions.GetNextMissionID();
+            return new(
+                Roams: won && !save.IsLocationInFTUX(eLocationId.HALLWAY_1),
+                MissionsLeft: left.Count > 0,
+                LastMissionLeft: left.Count == 1,
+                WaitsForFennik: save.CanFennikUpsell
+                    && !save.LumafrostPostChallengeFTUX
+                    && next.Length > 0
+                    && UpsellUtilities.PickFennik(next) != eFennikinId.NONE,
+                Offers: offers,
+                DioramaToFill: eZerazarazDiorama.DioramaOrderList.Any(name =>
+                    !FennikinDataManager.Instance.IsDioramaCompleted((eZerazarazDiorama)name)
+                )
+            );
+        }
+    }
+
+    /// <summary>Whether the lead can get where it goes from this ground.</summary>
+    public static bool Fits(string lead, Ground ground) =>
+        lead switch
+        {
+            "challenge" or "payoff" or "line-up" or "fail" or "pause" or "backup" or "revive" => ground.MissionsLeft,
+            "ending" => ground.LastMissionLeft,
+            "grind" => ground.Roams && ground.WaitsForFennik,
+            "chest" => ground.Roams && ground.DioramaToFill,
+            "buy-fennik" => ground.Roams && ground.Offers,
+            "rate" => ground.Roams && ground.MissionsLeft && ground.Offers,
+            "quest-item" or "level-up" => ground.Roams && ground.MissionsLeft,
+            _ => ground.Roams,
+        };
+
+    /// <summary>
+    /// The lead wanted when it fits the ground; else another that does, by the turn (never the ending, which only its
+    /// own save wants), or none.
+    /// </summary>
+    public static string? Choose(string wanted, Ground ground, int turn)
+    {
+        if (Fits(wanted, ground))
+            return wanted;
+        string[] others = [.. Leads.Where(lead => lead != "ending" && lead != wanted && Fits(lead, ground))];
+        return others.Length == 0 ? null : others[(turn % others.Length + others.Length) % others.Length];
+    }
 
     /// <summary>The leads that only a server's offers make sense of (<see cref="MonkeyServer.Offers"/>).</summary>
     public static readonly string[] OfferLeads = ["rate", "more-apps", "buy-fennik"];
@@ -145,6 +235,7 @@ public sealed class Monkey(Playthrough game, int seed)
         var road = new Road(game);
         try
         {
+            LeaveScreensOffTheRoad(game, where);
             switch (where)
             {
                 case "challenge":
@@ -165,7 +256,13 @@ public sealed class Monkey(Playthrough game, int seed)
                     ToSettings(game);
                     break;
                 case "credits":
+                    if (Road.CurrentView == "CREDITS")
+                        break;
                     ToSettings(game);
+                    game.WaitUntil(
+                        () => FlowManager.Instance is { IsBusy: false, CurrentView.State: View.eStateId.OPENED },
+                        what: "the settings at rest"
+                    );
                     game.Tap("Settings/Panel/Credits");
                     game.WaitForView("CREDITS");
                     break;
@@ -200,6 +297,12 @@ public sealed class Monkey(Playthrough game, int seed)
                     road.ToChallenge();
                     game.StepSeconds(1);
                     game.PressBack();
+                    // The run that teaches the top bar's buttons has no pause and no back key: leaving the window
+                    // pauses it all the same.
+                    for (int wait = 0; wait < 3 * Time.FramesPerSecond && Road.CurrentView != "PAUSE_SCREEN"; wait++)
+                        game.Step();
+                    if (Road.CurrentView != "PAUSE_SCREEN")
+                        game.Leave(TimeSpan.FromSeconds(5), minimise: true);
                     game.WaitForView("PAUSE_SCREEN");
                     break;
                 // The campaign's last mission played, on through its last dialog to the final payoff.
@@ -241,8 +344,13 @@ public sealed class Monkey(Playthrough game, int seed)
                     road.ToOverworld();
                     OpenCollection(game);
                     game.StepSeconds(1.5);
-                    StoreSteps.TapFennikBuy(game);
+                    TapFennikPrice(game);
                     game.WaitForView("FENNIK_PURCHASE_CONFIRMATION_POPUP");
+                    break;
+                // Frostmerry's window, the next December when it is not open: the map presents the event to a player
+                // who has not met it, and its button opens the event's quests.
+                case "frostmerry":
+                    ToFrostmerry(game);
                     break;
                 // A game loop played to its end and back in the overworld, whose chain may ask for a rating.
                 case "rate":
@@ -272,9 +380,34 @@ public sealed class Monkey(Playthrough game, int seed)
         }
     }
 
+    /// <summary>
+    /// The screens that the road does not know, which the monkey may have opened: the settings and their credits are
+    /// left by the back key, unless the lead goes there.
+    /// </summary>
+    static void LeaveScreensOffTheRoad(Playthrough game, string where)
+    {
+        for (int tries = 0; tries < 4; tries++)
+        {
+            string view = Road.CurrentView;
+            bool off = view is "CREDITS"
+                ? where != "credits"
+                : view is "SETTINGS" && where is not ("settings" or "credits");
+            if (!off)
+                return;
+            game.WaitUntil(
+                () => FlowManager.Instance is { IsBusy: false, CurrentView.State: View.eStateId.OPENED },
+                what: $"{view} at rest"
+            );
+            game.PressBack();
+            game.StepSeconds(1.5);
+        }
+    }
+
     // The settings, behind the parents' gate, which a grown-up answers.
     static void ToSettings(Playthrough game)
     {
+        if (Road.CurrentView == "SETTINGS")
+            return;
         new Road(game) { OpensGifts = true }.ToMap();
         game.Tap("TopHUDUI/BackButton");
         GateTaps.Pass(game);
@@ -688,6 +821,14 @@ public sealed class Monkey(Playthrough game, int seed)
             );
             road.ToMap();
         }
+        // A player short of his entry wins a mission or two for the bits first.
+        for (int wins = 1; wins <= 3 && BitCurrencyManager.GetFundsAmount() < VexloEntry(); wins++)
+        {
+            if (MissionProgressionManager.Instance.GetNextMissionID().Length == 0)
+                throw new PlaytestException("Short of Vexlo's entry, with no mission left to win the bits.");
+            road.ToChallenge();
+            new ChallengeBot(game, wins).Play(300f);
+        }
         road.Walk(
             () =>
                 Road.CurrentView == "WHEEL_GAME_MODE"
@@ -712,6 +853,78 @@ public sealed class Monkey(Playthrough game, int seed)
             "Vexlo's challenge"
         );
         new ChallengeBot(game).Play(300f);
+    }
+
+    /// <summary>What Vexlo's panel asks for a game, in bits.</summary>
+    static int VexloEntry() =>
+        (MissionDataManager.Instance.GetMissionData(VexloRuns.MISSION) as Fennikins.Vexlo.MissionData)?.Terms.Cost ?? 0;
+
+    /// <summary>
+    /// The map in Frostmerry's window: when the event does not run, the player comes back on the tenth of December.
+    /// The map presents the event to a player who has not met it (its popup), and points at its button; the walk to
+    /// the map follows both. Then the button opens the event's quests.
+    /// </summary>
+    static void ToFrostmerry(Playthrough game)
+    {
+        var road = new Road(game) { OpensGifts = true };
+        // The calendar comes with the server's answer after the splash: the map is reached first.
+        road.ToMap();
+        if (!ThemedEventManager.IsActive)
+        {
+            DateTime now = game.Host.UtcNow;
+            var tenth = new DateTime(now.Year, 12, 10, 18, 0, 0, DateTimeKind.Utc);
+            if (tenth < now)
+                tenth = tenth.AddYears(1);
+            game.Leave(tenth - now);
+            game.WaitUntil(() => ThemedEventManager.IsActive, what: "Frostmerry's window");
+            // The map's chain presents the event as the map opens: the overworld first, and the map again.
+            road.ToOverworld();
+            road.ToMap();
+        }
+        for (int tries = 0; Road.CurrentView != EventQuestsScreenView.VIEW_KEY; tries++)
+        {
+            if (tries == 5)
+                throw new PlaytestException("Frostmerry's button on the map did not open its quests.");
+            if (
+                SceneObject.Find("Map/WinterButton") is { ActiveInHierarchy: true } button
+                && FlowManager.Instance is { IsBusy: false }
+                && TouchManager.Instance.IsHandlingTouches
+            )
+                game.Tap(ScreenPoints.MiddleOf(button));
+            game.StepSeconds(2);
+        }
+        game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "Frostmerry's quests");
+    }
+
+    /// <summary>Pages through the bag, right to its end and then back, until a locked fennik's price shows, and taps it.</summary>
+    static void TapFennikPrice(Playthrough game)
+    {
+        foreach (string arrow in new[] { "Right", "Left" })
+        {
+            for (int page = 0; page < 14; page++)
+            {
+                var price = SceneManager
+                    .FindAll<PurchasingUIButton>()
+                    .Where(button =>
+                        button.SceneObject.ActiveInHierarchy
+                        && button.GetComponentInParent<FennikinPurchaseButton>() is not null
+                    )
+                    .Select(button => ScreenPoints.OnScreenMiddleOf(button.SceneObject))
+                    .FirstOrDefault(point =>
+                        point is { } at && new Rect(0, 0, Screen.Width, Screen.Height).Contains(at)
+                    );
+                if (price is { } point)
+                {
+                    game.Tap(point);
+                    return;
+                }
+                if (SceneObject.Find($"ZerazarazFenniks/Pages/{arrow}") is not { ActiveInHierarchy: true } next)
+                    break;
+                game.Tap(ScreenPoints.MiddleOf(next));
+                game.StepSeconds(1.5);
+            }
+        }
+        throw new PlaytestException("No locked fennik shows a price in the bag.");
     }
 
     /// <summary>From the payoff of the campaign's last mission, on as the story goes, until the final payoff's pages show.</summary>
@@ -769,7 +982,7 @@ public sealed class Monkey(Playthrough game, int seed)
             Wait(Math.Min(m_Random.Range(20, 300), end - Time.FrameCount));
         // Now and then on along the road, since taps at random seldom get through a mission into its challenge.
         else if (roll < 88)
-            LeadOn(Leads[m_Random.Range(0, Leads.Length)]);
+            LeadOn(Leads[m_Random.Range(0, Leads.Length)], m_Random.Range(0, Leads.Length));
         else if (roll < 94)
             Do($"back", game.PressBack);
         else if (roll < 97)

@@ -122,6 +122,10 @@ sealed class MonkeyVerb : IVerb
         var days = saves.Where(save => save.Name.StartsWith("day-", StringComparison.Ordinal)).ToList();
         if (days.Count == 0)
             days = saves;
+        // Frostmerry is presented once, to a player who has not met it: its lead goes from the last day before its
+        // window, which moves on to the window.
+        if (days.LastOrDefault(day => day.Clock is { } clock && !InFrostmerrysWindow(clock)) is { } before)
+            saves[saves.IndexOf(before)] = before with { Lead = "frostmerry" };
         Start Day(int eighth) => days[Math.Min(days.Count - 1, days.Count * eighth / 8)];
         return
         [
@@ -159,6 +163,9 @@ sealed class MonkeyVerb : IVerb
                 ),
         ];
     }
+
+    /// <summary>Whether the calendar runs Frostmerry then: from the first of December to the fifteenth of January.</summary>
+    static bool InFrostmerrysWindow(DateTime clock) => clock.Month == 12 || clock.Month == 1 && clock.Day < 15;
 
     /// <summary>
     /// Where a run's parts start: a saved game named for every run; else, among kept saves, the run's own and those
@@ -245,15 +252,16 @@ sealed class MonkeyVerb : IVerb
                     lead,
                     film,
                     server?.Path,
-                    idle: warmUp
+                    idle: warmUp,
+                    turn: seed + hop
                 );
                 if (clock is not null)
                     clock = part.Clock;
                 outcome.Frames += part.Frames;
                 outcome.Views.UnionWith(part.Views);
                 outcome.LostLeads.AddRange(part.LostLeads.Select(told => $"{start.Name}: {told}"));
-                if (lead is not null)
-                    outcome.Leads.Add($"{start.Name} to {lead}");
+                if (part.Led is not null)
+                    outcome.Leads.Add($"{start.Name} to {part.Led}");
                 outcome.FlowViews.UnionWith(part.FlowViews);
                 if (part.LongestStall > outcome.LongestStall)
                     (outcome.LongestStall, outcome.LongestStallPlace) = (part.LongestStall, part.LongestStallPlace);
@@ -345,7 +353,8 @@ sealed class MonkeyVerb : IVerb
         string? lead,
         bool film,
         string? server,
-        bool idle
+        bool idle,
+        int turn
     )
     {
         string[] script = [];
@@ -359,6 +368,7 @@ sealed class MonkeyVerb : IVerb
         int stall = 0;
         string stallPlace = "";
         bool quit = false;
+        string? led = null;
         FreshContext.Run(() =>
         {
             using var game = Playthrough.Prepare(
@@ -369,13 +379,13 @@ sealed class MonkeyVerb : IVerb
                     ExtraContent = server,
                 }
             );
-            var monkey = new Monkey(game, seed);
+            var monkey = new Monkey(game, seed) { Offers = server is not null };
             try
             {
                 monkey.Launch(save, clock, film);
                 flowViews = [.. Tovan.FlowManager.ReadTables(Tovan.FlowManager.DEFAULT_FLOW_RESOURCE_PATH).views.Keys];
                 if (lead is not null)
-                    monkey.LeadOn(lead);
+                    monkey.LeadOn(lead, turn);
                 if (idle)
                     monkey.Idle(Math.Max(1, frames - Time.FrameCount));
                 else
@@ -391,11 +401,25 @@ sealed class MonkeyVerb : IVerb
             stall = monkey.LongestStall;
             stallPlace = monkey.LongestStallPlace;
             script = [.. monkey.Lines];
+            led = monkey.Lines.FirstOrDefault(line => line.StartsWith("lead ", StringComparison.Ordinal))?[5..];
             views = [.. monkey.Views];
             lostLeads = [.. monkey.LostLeads];
             end = game.Host.UtcNow;
         });
-        return new Part(script, faultScripts, views, lostLeads, flowViews, fault, played, stall, stallPlace, quit, end);
+        return new Part(
+            script,
+            faultScripts,
+            views,
+            lostLeads,
+            flowViews,
+            fault,
+            played,
+            stall,
+            stallPlace,
+            quit,
+            end,
+            led
+        );
     }
 
     /// <summary>Plays each script that might repeat the fault, from the data as the part began, and keeps the first that does.</summary>
@@ -487,7 +511,8 @@ sealed class MonkeyVerb : IVerb
         int LongestStall,
         string LongestStallPlace,
         bool Quit,
-        DateTime Clock
+        DateTime Clock,
+        string? Led
     );
 
     sealed class Outcome(int seed, string starts)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tovan;
 
 /// <summary>
@@ -128,6 +130,24 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     /// <summary>The size that each sprite shown is sliced or stretched to. A side left at 0 is the sprite's own.</summary>
     [Authored]
     public Vector2 Size
+    {
+        get;
+        set
+        {
+            field = value;
+            if (m_Mesh is not null)
+                Build(false);
+        }
+    }
+
+    /// <summary>
+    /// For a round picture: the inner and outer radius of the ring that holds what shows of it, as shares of half the
+    /// size drawn (x 0 for a disc): its pixels, less a middle that something opaque in front always covers. The sprite
+    /// is then drawn as that ring, not as its square, so that the rasteriser never fills the square's empty corners
+    /// and middle. Zero draws the square.
+    /// </summary>
+    [Authored]
+    public Vector2 Round
     {
         get;
         set
@@ -316,6 +336,11 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
 
     void FillMesh(Mesh mesh, SpriteData record)
     {
+        if (Round.Y > 0 && record.Source is { } round)
+        {
+            FillRound(mesh, round, Size != Vector2.Zero ? round.AreaFor(Size) : round.FullRect, Round.X, Round.Y);
+            return;
+        }
         if (Size != Vector2.Zero && record.Source is { } source)
         {
             mesh.SetSprite(source, source.AreaFor(Size));
@@ -327,5 +352,99 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         mesh.Vertices = record.vertices;
         mesh.Uvs = record.uvs;
         mesh.Triangles = record.indices;
+    }
+
+    const int ROUND_SIDES = 16;
+
+    // A side's piece has four corners, and each edge of the sprite's rectangle that cuts it adds at most one.
+    const int MOST_PIECE_CORNERS = 8;
+
+    static readonly List<Vector3> s_RoundCorners = new(ROUND_SIDES * MOST_PIECE_CORNERS);
+    static readonly List<Vector2> s_RoundUvs = new(ROUND_SIDES * MOST_PIECE_CORNERS);
+    static readonly List<int> s_RoundTriangles = new(ROUND_SIDES * 3 * (MOST_PIECE_CORNERS - 2));
+
+    /// <summary>
+    /// A ring (or disc) of <see cref="ROUND_SIDES"/> sides around the middle of the area: its outer edges lie outside
+    /// the outer circle and its inner corners on the inner one, so every pixel of the picture between them is drawn.
+    /// Each side's piece is cut to the part of the sprite that has pixels, which its picture may not fill.
+    /// </summary>
+    static void FillRound(Mesh mesh, Sprite sprite, Rect area, float inner, float outer)
+    {
+        var scale = new Vector2(area.Width / sprite.FullRect.Width, area.Height / sprite.FullRect.Height);
+        var min = area.Min + (sprite.Rect.Min - sprite.FullRect.Min) * scale;
+        var size = new Vector2(sprite.Rect.Width, sprite.Rect.Height) * scale;
+        var middle = area.Center;
+        var half = new Vector2(area.Width, area.Height) / 2;
+        float step = MathF.Tau / ROUND_SIDES;
+        float beyond = outer / MathF.Cos(step / 2);
+        bool disc = inner <= 0;
+
+        // The mesh copies them, so one set serves every round sprite.
+        var (corners, uvs, triangles) = (s_RoundCorners, s_RoundUvs, s_RoundTriangles);
+        corners.Clear();
+        uvs.Clear();
+        triangles.Clear();
+        Span<Vector2> piece = stackalloc Vector2[MOST_PIECE_CORNERS];
+        Span<Vector2> cut = stackalloc Vector2[MOST_PIECE_CORNERS];
+        for (int side = 0; side < ROUND_SIDES; side++)
+        {
+            // Corners half a side off the axes, so the outermost edges are those that face them.
+            Vector2 Direction(int at) => new(MathF.Cos((at + 0.5f) * step), MathF.Sin((at + 0.5f) * step));
+            var (from, to) = (Direction(side), Direction(side + 1));
+            int count = 0;
+            piece[count++] = middle + from * half * beyond;
+            piece[count++] = middle + to * half * beyond;
+            if (disc)
+                piece[count++] = middle;
+            else
+            {
+                piece[count++] = middle + to * half * inner;
+                piece[count++] = middle + from * half * inner;
+            }
+
+            count = CutTo(piece, count, cut, 0, min.X, 1);
+            count = CutTo(cut, count, piece, 0, min.X + size.X, -1);
+            count = CutTo(piece, count, cut, 1, min.Y, 1);
+            count = CutTo(cut, count, piece, 1, min.Y + size.Y, -1);
+            if (count < 3)
+                continue;
+            int first = corners.Count;
+            foreach (var point in piece[..count])
+            {
+                corners.Add(new Vector3(point, 0));
+                uvs.Add(sprite.Uv.Min + (point - min) / size * sprite.Uv.Size);
+            }
+            for (int corner = 1; corner + 1 < count; corner++)
+            {
+                triangles.Add(first);
+                triangles.Add(first + corner);
+                triangles.Add(first + corner + 1);
+            }
+        }
+
+        mesh.Clear();
+        mesh.Vertices = CollectionsMarshal.AsSpan(corners);
+        mesh.Uvs = CollectionsMarshal.AsSpan(uvs);
+        mesh.Triangles = CollectionsMarshal.AsSpan(triangles);
+    }
+
+    /// <summary>
+    /// Keeps the part of a convex polygon on one side of a line across an axis: where the coordinate
+    /// <paramref name="axis"/> is at least <paramref name="edge"/> (<paramref name="sign"/> 1) or at most it (-1).
+    /// </summary>
+    static int CutTo(ReadOnlySpan<Vector2> polygon, int count, Span<Vector2> into, int axis, float edge, float sign)
+    {
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var (a, b) = (polygon[i], polygon[(i + 1) % count]);
+            float da = sign * (a[axis] - edge);
+            float db = sign * (b[axis] - edge);
+            if (da >= 0)
+                into[kept++] = a;
+            if (da >= 0 != db >= 0)
+                into[kept++] = a + (b - a) * (da / (da - db));
+        }
+        return kept;
     }
 }

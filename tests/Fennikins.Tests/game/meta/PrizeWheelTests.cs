@@ -138,6 +138,64 @@ public class PrizeWheelTests
         Assert.True(VexloEventProgression.Instance.HasSelectedModifier && SaveManager.Instance.HasSeenWheelSpinner);
     }
 
+    // The wheel's god rays, disc, rim and rings of bulbs are drawn as the discs and rings that hold what shows of
+    // them: the spinning wheel looks as it does with each drawn as its square, from far fewer pixels.
+    [IsolatedFact]
+    public void TheWheelsRoundPartsDrawnAsDiscsAndRingsShowWhatTheirSquaresShow()
+    {
+        using var game = Playthrough.Start(new PlayOptions { Pixels = true, StartUtc = Saturday });
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => VexloEventProgression.Instance.IsEventStarted);
+        WheelGameModeView view = OpenWheel(game, eChallengeModifier.ONE_FENNIK);
+        game.StepSeconds(1);
+        view.Wheel.SpinWheel(WheelSpinner.MAXIMUM_SPIN_SPEED);
+        // Part way between two blinks, with the disc turned off the square, so every part shows.
+        game.Step(17);
+        TovanSprite[] round =
+        [
+            .. view.GetComponentsInChildren<TovanSprite>().Where(sprite => sprite.Round != Vector2.Zero),
+        ];
+        Assert.Equal(
+            ["Disc", "LightsA", "LightsB", "Rim", "Spot"],
+            round.Select(sprite => sprite.SceneObject.Name).Order()
+        );
+        Assert.True(
+            ((view.Wheel.Angle % 90f) + 90f) % 90f is > 5f and < 85f,
+            $"The disc stands at {view.Wheel.Angle}."
+        );
+        var drawn = game.Capture().Pixels;
+        double drawnArea = round.Sum(sprite => AreaOf(sprite.MeshRenderer.Mesh!));
+
+        foreach (var sprite in round)
+            sprite.Round = Vector2.Zero;
+        var squares = game.Capture().Pixels;
+        double squaresArea = round.Sum(sprite => AreaOf(sprite.MeshRenderer.Mesh!));
+
+        int differing = Enumerable
+            .Range(0, drawn.Length)
+            .Count(i =>
+                Math.Abs(drawn[i].R - squares[i].R)
+                    + Math.Abs(drawn[i].G - squares[i].G)
+                    + Math.Abs(drawn[i].B - squares[i].B)
+                > 3
+            );
+        Assert.Equal(0, differing);
+        Assert.InRange(drawnArea / squaresArea, 0.3, 0.7);
+    }
+
+    static double AreaOf(Engine.Mesh mesh)
+    {
+        var corners = mesh.Vertices;
+        var triangles = mesh.Triangles;
+        double area = 0;
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            var (a, b, c) = (corners[triangles[i]], corners[triangles[i + 1]], corners[triangles[i + 2]]);
+            area += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+        }
+        return area;
+    }
+
     [IsolatedFact]
     public void AFirstVisitShowsTheHandAndWaitsForASpin()
     {

@@ -52,6 +52,25 @@ public class NarratorTests
         Assert.Equal(["screen"], calls);
     }
 
+    [IsolatedFact]
+    public void AHiddenPanelLetsGoOfTheScreensBackKeyThatItHandedBack()
+    {
+        using var game = TestEngine.Start();
+        var screen = HeldCaller.Give(
+            handler => FlowManager.Instance.OnBackButtonPressed = new FlowManager.BackButtonPressed(handler),
+            () => { }
+        );
+        Narrator.Show(ePanelType.OTHER, "Line", 0f);
+        game.WaitUntil(() => Narrator.PanelState == eState.SHOWN);
+        Narrator.Hide();
+        game.WaitUntil(() => Narrator.PanelState == eState.HIDDEN);
+
+        // The screen goes and the next one takes the key.
+        FlowManager.Instance.OnBackButtonPressed = null;
+        FlowManager.Instance.OnBackButtonPressed = () => { };
+        Assert.True(HeldCaller.IsGone(screen));
+    }
+
     [IsolatedTheory]
     [InlineData(true, "Every fennik that played gets experience. Fill the bar to level up!")]
     [InlineData(false, "")]
