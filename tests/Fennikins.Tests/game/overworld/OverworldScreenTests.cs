@@ -145,7 +145,7 @@ public class OverworldScreenTests
     }
 
     [IsolatedFact]
-    public void ARevealedDoorsClosedPageLeavesTheDeviceOnceTheRevealIsOver()
+    public void ARevealedDoorsClosedPageLeavesTheDeviceOnceTheRevealIsOverAndShowsAgainForAClosedDoorInView()
     {
         const string closedDoors = "Overworld/Locations/HALLWAY_1#HALLWAY_1.1";
         using var game = StartLate(pixels: true);
@@ -175,6 +175,24 @@ public class OverworldScreenTests
         // No door still closed stands on the screen as the reveal ends: the page goes within a moment.
         game.StepSeconds(0.5f);
         Assert.DoesNotContain(closedDoors, Stored(unseenFramesAtMost: int.MaxValue));
+
+        // A door still closed that the camera comes to shows its page again.
+        var closed = Screen
+            .Location.AllEntities.OfType<DoorEntity>()
+            .Single(door => door.DoorID == "HALLWAY_1_TO_CLASSROOM_2");
+        closed.DoorSprite!.SwitchSprite(closed.DoorID + DoorEntity.DOOR_CLOSE_SUFFIX);
+        var location = Screen.Location;
+        Vector3 there = Screen.AlignPosition(closed.Transform.Position, true, true);
+        Player.Transform.Position = there;
+        Player.UpdateTargetPosition(there);
+        Player.CameraController.Initialize(location.LeftLimit, location.RightLimit, there);
+        waited.Restart();
+        while (!Stored(unseenFramesAtMost: 1).Contains(closedDoors) && waited.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            game.Step();
+            System.Threading.Thread.Sleep(2);
+        }
+        Assert.Contains(closedDoors, Stored(unseenFramesAtMost: 1));
     }
 
     static bool IsNotOpenAt(eLocationId location) =>
