@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using System.Net.Http;
 using System.Security.Cryptography;
@@ -8,9 +9,23 @@ using System.Text.Json.Nodes;
 namespace LocalServices;
 
 /// <summary>Keeps each account's tables in one file. A public id is a digest of the private id, which is never stored.</summary>
+/// <remarks>
+/// An account is parsed once and held for as long as its file holds the same text, so that an upload of a few keys
+/// neither parses the whole file again nor writes it through one text of its own: a game run without a window answers
+/// its requests on its own thread, where each upload cost a parse and two copies of all the player's tables.
+/// </remarks>
 public sealed class AccountServer(string folder) : ILocalService
 {
+    static readonly byte[] s_ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     readonly System.Threading.Lock m_Files = new();
+    readonly Dictionary<string, Held> m_Held = [];
+
+    // An account's text as it was last read or written, kept for the next file.
+    readonly ArrayBufferWriter<byte> m_Text = new();
+
+    /// <summary>An account with the digest of the file's text that it was read from or written to.</summary>
+    readonly record struct Held(JsonNode Account, byte[] Digest);
 
     public string Host => "accounts.fennikins.invalid";
 
@@ -67,16 +82,27 @@ public sealed class AccountServer(string folder) : ILocalService
         if (!allowed || !Exists(user))
             return Replies.Text("", HttpStatusCode.Forbidden);
 
-        JsonNode account = JsonNode.Parse(File.ReadAllText(PathOf(user))) ?? new JsonObject();
-        JsonObject table = (account[name] ??= new JsonObject()).AsObject();
         JsonNode[] sent = [.. (JsonNode.Parse($"{body["content"]}")?["SaveKeys"]?.AsArray() ?? []).OfType<JsonNode>()];
+        JsonNode account = Load(user);
+        JsonObject table = account[name]?.AsObject() ?? new JsonObject();
         if (operation == "update")
         {
-            foreach (JsonNode entry in sent)
-                table[$"{entry["KeyName"]}"] = entry.DeepClone();
-            Store(user, account);
+            try
+            {
+                account[name] ??= table;
+                foreach (JsonNode entry in sent)
+                    table[$"{entry["KeyName"]}"] = entry.DeepClone();
+                Store(user, account);
+            }
+            catch
+            {
+                // What is held may now differ from the file: the next exchange reads the file again.
+                m_Held.Remove(user);
+                throw;
+            }
         }
-        var entries = table.Where(held => sent.Length == 0 || sent.Any(entry => $"{entry["KeyName"]}" == held.Key));
+        HashSet<string> asked = [.. sent.Select(entry => $"{entry["KeyName"]}")];
+        var entries = table.Where(held => sent.Length == 0 || asked.Contains(held.Key));
         return Replies.Json(
             new JsonObject
             {
@@ -86,10 +112,39 @@ public sealed class AccountServer(string folder) : ILocalService
         );
     }
 
+    /// <summary>The account held, unless its file has another text now, which is then read.</summary>
+    JsonNode Load(string user)
+    {
+        m_Text.ResetWrittenCount();
+        using (var file = new FileStream(PathOf(user), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0))
+        {
+            while (file.Read(m_Text.GetSpan(16 << 10)) is > 0 and var read)
+                m_Text.Advance(read);
+        }
+        var text = m_Text.WrittenSpan;
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(text, digest);
+        if (m_Held.TryGetValue(user, out var held) && digest.SequenceEqual(held.Digest))
+            return held.Account;
+        JsonNode account =
+            JsonNode.Parse(text.StartsWith(s_ByteOrderMark) ? text[s_ByteOrderMark.Length..] : text)
+            ?? new JsonObject();
+        m_Held[user] = new(account, digest.ToArray());
+        return account;
+    }
+
     void Store(string user, JsonNode account)
     {
         Directory.CreateDirectory(folder);
-        File.WriteAllText(PathOf(user) + ".new", account.ToJsonString());
-        File.Move(PathOf(user) + ".new", PathOf(user), overwrite: true);
+        string path = PathOf(user);
+        m_Text.ResetWrittenCount();
+        using (var writer = new Utf8JsonWriter(m_Text))
+            account.WriteTo(writer);
+        using (
+            var file = new FileStream(path + ".new", FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0)
+        )
+            file.Write(m_Text.WrittenSpan);
+        File.Move(path + ".new", path, overwrite: true);
+        m_Held[user] = new(account, SHA256.HashData(m_Text.WrittenSpan));
     }
 }

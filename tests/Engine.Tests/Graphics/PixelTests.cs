@@ -582,7 +582,7 @@ public class PixelTests
     }
 
     [IsolatedFact]
-    public void OverTheBudgetTheArtUnseenLongestLeavesTheDeviceFirstAfterAFewSeconds()
+    public void OverTheBudgetTheArtUnseenLongestLeavesTheDeviceFirstAfterAFewSecondsButNotWhatIsPrepared()
     {
         using var engine = Start(out _);
         Texture2D[] pages =
@@ -591,6 +591,13 @@ public class PixelTests
             Resources.Require<Texture2D>("Backdrops/Curtain"),
             Resources.Require<Texture2D>("Backdrops/PayoffDusk"),
         ];
+        // Stored ahead for a screen that has not drawn it yet, before the others: never drawn, so unseen longest.
+        var prepared = Resources.Require<Texture2D>("Backdrops/Frostmerry");
+        prepared.Prepare();
+        WaitUntilDecoded(prepared);
+        for (int frame = 0; frame < 8 && !prepared.HasEarlierPicture; frame++)
+            engine.Draw();
+        Assert.True(prepared.HasEarlierPicture);
         var shown = Square(Color.White, z: 0);
         foreach (var page in pages)
         {
@@ -599,7 +606,7 @@ public class PixelTests
             engine.Step(60);
         }
         int stored = Graphics.StoredTextureCount;
-        // Room for two of the three: the one unseen longest goes, once unseen for five seconds, and the others stay.
+        // Room for all but one: the drawn one unseen longest goes, once unseen for five seconds, and the others stay.
         Texture2D.StoredBytesBudget = Graphics.StoredTextureBytes - 1;
         engine.Step(60);
         engine.Draw();
@@ -608,7 +615,7 @@ public class PixelTests
         engine.Draw();
         Assert.Equal(stored - 1, Graphics.StoredTextureCount);
         Assert.False(pages[0].HasEarlierPicture);
-        Assert.True(pages[1].HasEarlierPicture && pages[2].HasEarlierPicture);
+        Assert.True(pages[1].HasEarlierPicture && pages[2].HasEarlierPicture && prepared.HasEarlierPicture);
     }
 
     [IsolatedFact]

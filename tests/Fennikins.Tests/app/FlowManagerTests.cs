@@ -144,6 +144,8 @@ public sealed class FlowManagerTests : IDisposable
         m_Engine.PressBack();
         Assert.Equal((1, 0), (alive.Heard, gone.Heard));
         Assert.Empty(m_Engine.Logged(LogLevel.Exception));
+        // Whatever left the key bound is named, so a bot or monkey still reports it.
+        Assert.Equal(2, m_Engine.Logged(LogLevel.Error).Count(line => line.Contains("BackKeyOwner.OnBack")));
     }
 
     void Go(string action, FlowParameters? parameters = null)

@@ -140,6 +140,13 @@ public static class Art
         }
     }
 
+    /// <summary>
+    /// Lets the device's copy of one picture go once no frame has drawn it for a quarter of a second, as the page of a
+    /// picture that a renderer has just stopped showing for good: a frame that draws it after the next one shows that
+    /// something else still uses it, and it keeps its minute.
+    /// </summary>
+    public static void LetGoOnceUnseen(Texture? texture) => (texture as Texture2D)?.LetGoOnceUnseen();
+
     /// <summary>The pages of an atlas.</summary>
     public static void Prepare(SpriteAtlas atlas)
     {

@@ -39,7 +39,7 @@ public sealed class Texture2D : Texture
 
     /// <summary>
     /// How much device memory, smaller copies included, the textures may hold before files unseen for a few seconds
-    /// leave it sooner than their minute. A location of the overworld with its interface holds about 200 MB.
+    /// leave it sooner than their minute. A location of the overworld with its interface holds 150 to 180 MB.
     /// </summary>
     internal static long StoredBytesBudget { get; set; } = 224L << 20;
 
@@ -464,7 +464,8 @@ public sealed class Texture2D : Texture
     /// <summary>
     /// While the device holds more than <see cref="StoredBytesBudget"/>, the files unseen the longest go first, once
     /// they have been unseen for a few seconds: the pages of a screen left behind, rather than waiting out their minute
-    /// beside the next screen's. What was drawn lately stays, however much it is.
+    /// beside the next screen's. What was drawn lately stays, however much it is, and so does what a screen has
+    /// prepared and not drawn yet: the next screen is about to show it.
     /// </summary>
     static void LetGoOfOldestOverBudget()
     {
@@ -473,6 +474,8 @@ public sealed class Texture2D : Texture
             Texture2D? oldest = null;
             foreach (var texture in s_StoredFiles)
             {
+                if (texture.m_PreparedUnseen)
+                    continue;
                 if (oldest is null || texture.m_LastDrawnFrame < oldest.m_LastDrawnFrame)
                     oldest = texture;
             }

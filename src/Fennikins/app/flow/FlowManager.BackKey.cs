@@ -72,7 +72,8 @@ public sealed partial class FlowManager
 
     /// <summary>
     /// A handler of a component that is gone (a screen or popup destroyed without handing the key back) is never
-    /// called: the key then does what it does when that handler was never set.
+    /// called: the key then does what it does when that handler was never set. The player never meets it, but it is
+    /// logged as an error, since whatever left it bound has a fault of its own to mend.
     /// </summary>
     void LetGoOfGoneHandlers()
     {
@@ -83,7 +84,7 @@ public sealed partial class FlowManager
         if (alive.Length == all.Length)
             return;
         foreach (var gone in all.Except(alive))
-            Detovan.LogWarning(
+            Detovan.LogError(
                 $"The back key was still bound to {gone.Method.DeclaringType?.Name}.{gone.Method.Name} of an object that is gone."
             );
         m_OnBackButtonPressed = (BackButtonPressed?)Delegate.Combine(alive);

@@ -16,9 +16,9 @@ public class OverworldScreenTests
 
     static PlayableCharacterController Player => Screen.Player;
 
-    static Playthrough StartLate(string? dataFolder = null)
+    static Playthrough StartLate(string? dataFolder = null, bool pixels = false)
     {
-        var game = Playthrough.Start(new PlayOptions { DataFolder = dataFolder });
+        var game = Playthrough.Start(new PlayOptions { DataFolder = dataFolder, Pixels = pixels });
         game.WaitForView("SPLASH");
         new CampaignPlayer().PlayUntil(LateMission);
         SaveManager.Instance.SkipAllFTUX();
@@ -143,6 +143,64 @@ public class OverworldScreenTests
         Assert.True(Player.CameraController.ShouldUpdate);
         Assert.Equal(512f, CameraManager.Instance.MainCamera.OrthographicSize, 0.01f);
     }
+
+    [IsolatedFact]
+    public void ARevealedDoorsClosedPageLeavesTheDeviceOnceTheRevealIsOverAndShowsAgainForAClosedDoorInView()
+    {
+        const string closedDoors = "Overworld/Locations/HALLWAY_1#HALLWAY_1.1";
+        using var game = StartLate(pixels: true);
+        game.DrawsEvery = 1;
+        SaveManager.Instance.SaveDoorReveal("HALLWAY_1_TO_CLASSROOM_1", false);
+        PayoffWrapper.Instance.Reset();
+        // The pages are decoded beside the frames, which take no real time here: each frame waits a moment for them.
+        bool shownClosed = false;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (IsNotOpenAt(eLocationId.HALLWAY_1) && waited.Elapsed < TimeSpan.FromMinutes(2))
+        {
+            if (
+                OverworldVisit.IsAtRest(FlowManager.Instance)
+                && (FlowManager.Instance.CurrentView as OverworldView)?.Location.LocationId != eLocationId.HALLWAY_1
+            )
+                FlowManager.Instance.TriggerAction(
+                    OverworldView.FLOW_ACTION_RELOAD,
+                    new() { [FlowConstants.PARAM_LOCATION_KEY] = eLocationId.HALLWAY_1.Value }
+                );
+            game.Step();
+            shownClosed |= Stored(unseenFramesAtMost: 1).Contains(closedDoors);
+            System.Threading.Thread.Sleep(2);
+        }
+        Assert.True(SaveManager.Instance.HasCompletedDoorReveal("HALLWAY_1_TO_CLASSROOM_1"));
+        Assert.True(shownClosed);
+
+        // No door still closed stands on the screen as the reveal ends: the page goes within a moment.
+        game.StepSeconds(0.5f);
+        Assert.DoesNotContain(closedDoors, Stored(unseenFramesAtMost: int.MaxValue));
+
+        // A door still closed that the camera comes to shows its page again.
+        var closed = Screen
+            .Location.AllEntities.OfType<DoorEntity>()
+            .Single(door => door.DoorID == "HALLWAY_1_TO_CLASSROOM_2");
+        closed.DoorSprite!.SwitchSprite(closed.DoorID + DoorEntity.DOOR_CLOSE_SUFFIX);
+        var location = Screen.Location;
+        Vector3 there = Screen.AlignPosition(closed.Transform.Position, true, true);
+        Player.Transform.Position = there;
+        Player.UpdateTargetPosition(there);
+        Player.CameraController.Initialize(location.LeftLimit, location.RightLimit, there);
+        waited.Restart();
+        while (!Stored(unseenFramesAtMost: 1).Contains(closedDoors) && waited.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            game.Step();
+            System.Threading.Thread.Sleep(2);
+        }
+        Assert.Contains(closedDoors, Stored(unseenFramesAtMost: 1));
+    }
+
+    static bool IsNotOpenAt(eLocationId location) =>
+        FlowManager.Instance.CurrentView is not OverworldView { State: View.eStateId.OPENED } view
+        || view.Location.LocationId != location;
+
+    static HashSet<string> Stored(int unseenFramesAtMost) =>
+        [.. EngineCensus.StoredFiles.Where(file => file.FramesUnseen <= unseenFramesAtMost).Select(file => file.Name)];
 
     [IsolatedFact]
     public void TheWayToTheNextChallengePointsToWhicheverSideItLies()

@@ -63,6 +63,11 @@ public sealed partial class OverworldView
             if (entity.IsAlive() && entity is DoorEntity door && door.PlayDoorReveal(TriggerDoorReveal))
                 return;
         }
+        foreach (EntityBase entity in m_Location.AllEntities)
+        {
+            if (entity.IsAlive() && entity is DoorEntity door)
+                door.LetClosedPageGo();
+        }
         Action? done = m_OnDoorRevealDone;
         m_OnDoorRevealDone = null;
         done?.Invoke();

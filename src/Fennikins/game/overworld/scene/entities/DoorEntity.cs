@@ -107,8 +107,24 @@ public abstract class DoorEntity<T> : Entity<T>
     {
         if (m_DoorSwapContext is null)
             return;
+        m_ClosedPage = m_Sprite?.MeshRenderer.SharedMaterial?.MainTexture;
         m_DoorSwapContext.InitializeContext(m_Sprite);
         m_DoorSwapContext.StartSequence(onDone);
+    }
+
+    // The page of the closed picture that the swap replaced, until the reveals are over.
+    Texture? m_ClosedPage;
+
+    /// <summary>
+    /// Once the reveals are over and the camera rests again, the page of the closed picture that this door's swap
+    /// replaced leaves the device a quarter of a second after the last frame that drew it, rather than after its
+    /// minute; while a door still closed on the screen draws it, it stays. A closed door walked to later has its page
+    /// decoded again as it comes into view, as on the first walk there.
+    /// </summary>
+    public void LetClosedPageGo()
+    {
+        Art.LetGoOnceUnseen(m_ClosedPage);
+        m_ClosedPage = null;
     }
 
     public void SetDoorState() =>
