@@ -45,6 +45,8 @@ public class MonkeyLeadTests
     [InlineData("buy-fennik", true, true, false, false, false, true, 0, "challenge")]
     [InlineData("buy-fennik", true, true, false, false, true, true, 0, "buy-fennik")]
     [InlineData("rate", true, false, false, false, true, false, 0, "home")]
+    [InlineData("line-up", false, true, false, false, false, true, 2, "fail")]
+    [InlineData("interest", true, true, false, false, true, true, 0, "challenge")]
     [InlineData("frostmerry", false, false, false, false, false, false, 0, null)]
     public void ALeadThatCannotGetThereFromTheGameGivesWayToOneThatCan(
         string wanted,

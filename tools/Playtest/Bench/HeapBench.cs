@@ -167,10 +167,11 @@ sealed class HeapBench : IBenchCase
     }
 
     /// <summary>
-    /// What fifty challenges piled up, and what was made once between the fifth and the twenty-fifth and then kept. A
-    /// part piles up when the last count holds more of it than the fresh start and than every earlier count of the
-    /// run: a leak grows from the twenty-fifth to the fiftieth, whenever it began, while something made once and kept
-    /// holds as much at the twenty-fifth as at the fiftieth.
+    /// What fifty challenges piled up. A part piles up when the last count holds more of it than the fresh start and
+    /// than every earlier count of the run, and its rise shows growth: by more than one, or after it had risen from the
+    /// fifth to the twenty-fifth already. A leak grows on from the twenty-fifth to the fiftieth whenever it began; a
+    /// part made once and kept holds as much at the twenty-fifth as at the fiftieth, or is one more after the
+    /// twenty-fifth only, and is printed as such.
     /// </summary>
     public IEnumerable<Figure> Measure()
     {
@@ -191,22 +192,27 @@ sealed class HeapBench : IBenchCase
         ];
         foreach (var (census, when) in counts)
             Console.Error.WriteLine($"backdrops kept {when}: {string.Join(", ", census.Backdrops)}");
+        string Counted(string kind, string part) =>
+            $" ({string.Join(", ", counts.Select(count => $"{count.Census.Parts[kind].GetValueOrDefault(part)} {count.When}"))})";
         PrintChanges(settled, midway, $"{Settled} to {Midway}");
         PrintChanges(midway, last, $"{Midway} to {Challenges}");
         PrintChanges(fresh, last, $"afresh to {Challenges}");
 
         Figure PiledUp(string what, string kind)
         {
-            var piled = last.MoreThanEach(kind, settled, midway, fresh).ToList();
+            // Growth is a rise seen more than once: by more than one beyond every earlier count, or by one after a
+            // rise from the fifth to the twenty-fifth already. A single one more, first there after the fifth or
+            // after the twenty-fifth and not there afresh, is one of its kind made once in the run and kept.
+            var roseByMidway = midway.MoreThanEach(kind, settled, fresh).Select(part => part.Part).ToHashSet();
+            var beyondAll = last.MoreThanEach(kind, settled, midway, fresh).ToList();
+            var piled = beyondAll.Where(part => part.More > 1 || roseByMidway.Contains(part.Part)).ToList();
             foreach (var (part, more) in piled)
-                Console.Error.WriteLine($"piled up, {kind}: {part}: {more}");
-            var madeOnce = last.MoreThanEach(kind, settled, fresh)
-                .Where(part => piled.All(other => other.Part != part.Part))
-                .ToList();
-            foreach (var (part, more) in madeOnce)
-                Console.Error.WriteLine(
-                    $"made once after {Settled} and kept from {Midway} to {Challenges}, {kind}: {part}: {more}"
-                );
+                Console.Error.WriteLine($"piled up, {kind}: {part}: {more}{Counted(kind, part)}");
+            foreach (
+                var (part, _) in last.MoreThanEach(kind, settled, fresh)
+                    .Where(part => !piled.Any(p => p.Part == part.Part))
+            )
+                Console.Error.WriteLine($"made once and kept, {kind}: {part}{Counted(kind, part)}");
             int Sum(Census census) => census.Parts[kind].Values.Sum();
             return new(
                 $"{what} piled up ({Sum(settled)} after {Settled}, {Sum(midway)} after {Midway}, {Sum(fresh)} afresh, {Sum(last)} after {Challenges})",

@@ -201,13 +201,17 @@ public sealed class Monkey(Playthrough game, int seed)
     public static bool Fits(string lead, Ground ground) =>
         lead switch
         {
-            "challenge" or "payoff" or "line-up" or "fail" or "pause" or "backup" or "revive" => ground.MissionsLeft,
+            "challenge" or "payoff" or "fail" => ground.MissionsLeft,
+            // The first lesson's challenges have no line-up, no pause, no call for backup and no revive.
+            "line-up" or "pause" or "backup" or "revive" or "quest-item" or "level-up" => ground.Roams
+                && ground.MissionsLeft,
+            // On a day of offers a grown-up's gate stands before the maker's hub.
+            "interest" => ground.Roams && !ground.Offers,
             "ending" => ground.LastMissionLeft,
             "grind" => ground.Roams && ground.WaitsForFennik,
             "chest" => ground.Roams && ground.DioramaToFill,
             "buy-fennik" => ground.Roams && ground.Offers,
             "rate" => ground.Roams && ground.MissionsLeft && ground.Offers,
-            "quest-item" or "level-up" => ground.Roams && ground.MissionsLeft,
             _ => ground.Roams,
         };
 
@@ -235,7 +239,6 @@ public sealed class Monkey(Playthrough game, int seed)
         var road = new Road(game);
         try
         {
-            LeaveScreensOffTheRoad(game, where);
             switch (where)
             {
                 case "challenge":
@@ -377,29 +380,6 @@ public sealed class Monkey(Playthrough game, int seed)
         catch (PlaytestException lost) when (Leads.Contains(where))
         {
             return $"lost on the way to {where}: {lost.Message.Split('\n')[0]}";
-        }
-    }
-
-    /// <summary>
-    /// The screens that the road does not know, which the monkey may have opened: the settings and their credits are
-    /// left by the back key, unless the lead goes there.
-    /// </summary>
-    static void LeaveScreensOffTheRoad(Playthrough game, string where)
-    {
-        for (int tries = 0; tries < 4; tries++)
-        {
-            string view = Road.CurrentView;
-            bool off = view is "CREDITS"
-                ? where != "credits"
-                : view is "SETTINGS" && where is not ("settings" or "credits");
-            if (!off)
-                return;
-            game.WaitUntil(
-                () => FlowManager.Instance is { IsBusy: false, CurrentView.State: View.eStateId.OPENED },
-                what: $"{view} at rest"
-            );
-            game.PressBack();
-            game.StepSeconds(1.5);
         }
     }
 
@@ -566,19 +546,52 @@ public sealed class Monkey(Playthrough game, int seed)
         bool shown = false;
         void Note(string view) => shown |= view == "LEVEL_UP_CONFIRMATION";
         FlowManager.ViewPushed += Note;
+        bool stats = false;
+        void NoteStats(string view) => stats |= view == "FENNIK_STATS";
+        FlowManager.ViewPushed += NoteStats;
         try
         {
             road.ToOverworld();
             road.BuyLevelsInCollection();
+            // With no level on offer, a card's stats page is looked at all the same, as a player looks at a fennik.
+            if (!stats)
+                LookAtAFennik(game, () => stats);
         }
         // A road that cannot leave for the collection (a first dialog that teaches) goes on to the missions.
         catch (PlaytestException) { }
         finally
         {
             FlowManager.ViewPushed -= Note;
+            FlowManager.ViewPushed -= NoteStats;
         }
         if (!shown)
             PlayLoopsUntil(game, road, "LEVEL_UP_CONFIRMATION");
+    }
+
+    /// <summary>From the overworld into the collection, and the cards of the page it opens on tapped until a stats page shows.</summary>
+    static void LookAtAFennik(Playthrough game, Func<bool> shown)
+    {
+        new Road(game).ToOverworld();
+        OpenCollection(game);
+        game.StepSeconds(1.5);
+        var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
+        foreach (var card in tab.Pages.CurrentPage?.Fenniks ?? [])
+        {
+            if (
+                card.Transform.Find("Tap")?.SceneObject is { ActiveInHierarchy: true } area
+                && ScreenPoints.OnScreenMiddleOf(area) is { } point
+            )
+            {
+                game.Tap(point);
+                game.StepSeconds(1.5);
+            }
+            if (shown())
+            {
+                game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the stats page");
+                return;
+            }
+        }
+        throw new PlaytestException("No card of the collection's page opened its stats.");
     }
 
     /// <summary>
@@ -821,24 +834,43 @@ public sealed class Monkey(Playthrough game, int seed)
             );
             road.ToMap();
         }
-        // A player short of his entry wins a mission or two for the bits first.
-        for (int wins = 1; wins <= 3 && BitCurrencyManager.GetFundsAmount() < VexloEntry(); wins++)
+        void ToHim() =>
+            road.Walk(
+                () =>
+                    Road.CurrentView == "WHEEL_GAME_MODE"
+                    || Road.CurrentView == "CHARACTER_DIALOG"
+                        && SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>() is { } dialog
+                        && dialog.MissionScrollData.MissionItems.FirstOrDefault()
+                            is Fennikins.Dialog.VexloMissionPanelScrollDataItem,
+                () => VexloRuns.MISSION,
+                "Vexlo"
+            );
+        ToHim();
+        if (BitCurrencyManager.GetFundsAmount() < VexloEntry())
         {
-            if (MissionProgressionManager.Instance.GetNextMissionID().Length == 0)
-                throw new PlaytestException("Short of Vexlo's entry, with no mission left to win the bits.");
-            road.ToChallenge();
-            new ChallengeBot(game, wins).Play(300f);
+            // A player short of his entry taps his Play all the same and is told what is missing (the road answers it
+            // later), then wins a mission or two for the bits and comes back.
+            bool told = false;
+            void Note(string view) => told |= view == FlowConstants.UPSELL_VIEW_KEY;
+            FlowManager.ViewPushed += Note;
+            try
+            {
+                VexloSteps.TalkToVexlo(game);
+            }
+            catch (PlaytestException) when (told) { }
+            finally
+            {
+                FlowManager.ViewPushed -= Note;
+            }
+            for (int wins = 1; wins <= 3 && BitCurrencyManager.GetFundsAmount() < VexloEntry(); wins++)
+            {
+                if (MissionProgressionManager.Instance.GetNextMissionID().Length == 0)
+                    throw new PlaytestException("Short of Vexlo's entry, with no mission left to win the bits.");
+                road.ToChallenge();
+                new ChallengeBot(game, wins).Play(300f);
+            }
+            ToHim();
         }
-        road.Walk(
-            () =>
-                Road.CurrentView == "WHEEL_GAME_MODE"
-                || Road.CurrentView == "CHARACTER_DIALOG"
-                    && SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>() is { } dialog
-                    && dialog.MissionScrollData.MissionItems.FirstOrDefault()
-                        is Fennikins.Dialog.VexloMissionPanelScrollDataItem,
-            () => VexloRuns.MISSION,
-            "Vexlo"
-        );
         VexloSteps.TalkToVexlo(game);
         var wheel = (Fennikins.Vexlo.WheelGameModeView)FlowManager.Instance.CurrentView!;
         game.StepSeconds(1);

@@ -394,6 +394,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "VEXLO_FTUX_POPUP" => TapPath("VexloFtuxPopup/Body/Close"),
             // The parents' gate, before a price or a link: a child cannot answer it, and goes back.
             "AGE_GATE" => Back("the parents' gate"),
+            // The settings and their credits, which random touches may have opened: nothing of the road is there.
+            "SETTINGS" or "CREDITS" => Back("the settings"),
             "FINAL_PAYOFF_POPUP" => ReadFinalPages(),
             _ => false,
         };
