@@ -641,7 +641,8 @@ public sealed class Monkey(Playthrough game, int seed)
     /// </summary>
     static void ToRevive(Playthrough game, Road road)
     {
-        bool shown = false;
+        // The monkey may have left the popup open before the lead.
+        bool shown = Road.CurrentView == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY;
         void Note(string view) => shown |= view == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY;
         FlowManager.ViewPushed += Note;
         try
