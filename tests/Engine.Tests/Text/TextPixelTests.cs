@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Threading;
 using Playtest;
 
 namespace Engine.Tests;
@@ -56,6 +58,49 @@ public sealed class TextPixelTests
             inside = red;
         }
         Assert.True(runs >= letters.Length, $"{runs} runs of red across {letters.Length} letters");
+    }
+
+    // A screen whose face loads as it opens draws its text from glyphs of its own while the face's common glyphs are
+    // still being made beside it, and the same once they are ready.
+    [IsolatedFact]
+    public void ATextWhoseFaceIsStillWarmingIsDrawnWithoutWaitingForTheFacesCommonGlyphs()
+    {
+        using var release = new ManualResetEventSlim();
+        bool held = true;
+        GlyphAtlas.WarmingBegins = () =>
+        {
+            release.Wait(TimeSpan.FromSeconds(30));
+            Volatile.Write(ref held, false);
+        };
+        try
+        {
+            using var stage = Stage.Of(
+                Scene
+                    + "\n  - { name: Text, position: [40, 100], components: { TextMesh: { Text: Hello, FontSize: 100, Color: \"#ff0000\" } } }",
+                pixels: true
+            );
+            var text = stage.Get<TextMesh>();
+            var early = stage.Capture();
+
+            Assert.True(Volatile.Read(ref held), "The frame waited for the face's common glyphs.");
+            var covered = Covered(early, pixel => pixel.R > 128);
+            Assert.InRange(covered.Width, text.Bounds.Size.X - 25, text.Bounds.Size.X);
+
+            Assert.True(GlyphAtlas.IsWarming);
+            release.Set();
+            var late = stage.Capture();
+            for (var waited = Stopwatch.StartNew(); GlyphAtlas.IsWarming && waited.Elapsed < TimeSpan.FromMinutes(1); )
+            {
+                Thread.Sleep(20);
+                late = stage.Capture();
+            }
+            Assert.False(GlyphAtlas.IsWarming);
+            Assert.Equal(early.Pixels, late.Pixels);
+        }
+        finally
+        {
+            release.Set();
+        }
     }
 
     [IsolatedFact]

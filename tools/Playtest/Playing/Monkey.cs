@@ -159,20 +159,22 @@ public sealed class Monkey(Playthrough game, int seed)
     /// <param name="WaitsForFennik">The next mission wants a fennik that the player lacks, which the overworld offers.</param>
     /// <param name="Offers">The server's day of offers: fenniks sold, the rating asked, the more-apps gate.</param>
     /// <param name="DioramaToFill">A diorama of the collection still waits for fenniks: its chest can be opened.</param>
+    /// <param name="LevelOnOffer">A card offers a level that the bits pay for.</param>
     public readonly record struct Ground(
         bool Roams,
         bool MissionsLeft,
         bool LastMissionLeft,
         bool WaitsForFennik,
         bool Offers,
-        bool DioramaToFill
+        bool DioramaToFill,
+        bool LevelOnOffer
     )
     {
         /// <summary>The ground of the game as it is now.</summary>
         public static Ground Read(bool offers)
         {
             if (MissionProgressionManager.IsInstanceNull || SaveManager.IsInstanceNull)
-                return new(false, true, false, false, offers, true);
+                return new(false, true, false, false, offers, true, false);
             var missions = MissionProgressionManager.Instance;
             var left = GameBot
                 .CampaignOrder()
@@ -192,7 +194,8 @@ public sealed class Monkey(Playthrough game, int seed)
                 Offers: offers,
                 DioramaToFill: eZerazarazDiorama.DioramaOrderList.Any(name =>
                     !FennikinDataManager.Instance.IsDioramaCompleted((eZerazarazDiorama)name)
-                )
+                ),
+                LevelOnOffer: Road.LevelsOnOffer().Count > 0
             );
         }
     }
@@ -201,13 +204,18 @@ public sealed class Monkey(Playthrough game, int seed)
     public static bool Fits(string lead, Ground ground) =>
         lead switch
         {
-            "challenge" or "payoff" or "line-up" or "fail" or "pause" or "backup" or "revive" => ground.MissionsLeft,
+            "challenge" or "payoff" or "fail" => ground.MissionsLeft,
+            // The first lesson's challenges have no line-up, no pause, no call for backup and no revive.
+            "line-up" or "pause" or "backup" or "revive" or "quest-item" => ground.Roams && ground.MissionsLeft,
+            // A level on the collection's stats pages, else on the payoffs of the next missions.
+            "level-up" => ground.Roams && (ground.LevelOnOffer || ground.MissionsLeft),
+            // On a day of offers a grown-up's gate stands before the maker's hub.
+            "interest" => ground.Roams && !ground.Offers,
             "ending" => ground.LastMissionLeft,
             "grind" => ground.Roams && ground.WaitsForFennik,
             "chest" => ground.Roams && ground.DioramaToFill,
             "buy-fennik" => ground.Roams && ground.Offers,
             "rate" => ground.Roams && ground.MissionsLeft && ground.Offers,
-            "quest-item" or "level-up" => ground.Roams && ground.MissionsLeft,
             _ => ground.Roams,
         };
 
@@ -235,7 +243,6 @@ public sealed class Monkey(Playthrough game, int seed)
         var road = new Road(game);
         try
         {
-            LeaveScreensOffTheRoad(game, where);
             switch (where)
             {
                 case "challenge":
@@ -377,29 +384,6 @@ public sealed class Monkey(Playthrough game, int seed)
         catch (PlaytestException lost) when (Leads.Contains(where))
         {
             return $"lost on the way to {where}: {lost.Message.Split('\n')[0]}";
-        }
-    }
-
-    /// <summary>
-    /// The screens that the road does not know, which the monkey may have opened: the settings and their credits are
-    /// left by the back key, unless the lead goes there.
-    /// </summary>
-    static void LeaveScreensOffTheRoad(Playthrough game, string where)
-    {
-        for (int tries = 0; tries < 4; tries++)
-        {
-            string view = Road.CurrentView;
-            bool off = view is "CREDITS"
-                ? where != "credits"
-                : view is "SETTINGS" && where is not ("settings" or "credits");
-            if (!off)
-                return;
-            game.WaitUntil(
-                () => FlowManager.Instance is { IsBusy: false, CurrentView.State: View.eStateId.OPENED },
-                what: $"{view} at rest"
-            );
-            game.PressBack();
-            game.StepSeconds(1.5);
         }
     }
 
@@ -566,19 +550,52 @@ public sealed class Monkey(Playthrough game, int seed)
         bool shown = false;
         void Note(string view) => shown |= view == "LEVEL_UP_CONFIRMATION";
         FlowManager.ViewPushed += Note;
+        bool stats = false;
+        void NoteStats(string view) => stats |= view == "FENNIK_STATS";
+        FlowManager.ViewPushed += NoteStats;
         try
         {
             road.ToOverworld();
             road.BuyLevelsInCollection();
+            // With no level on offer, a card's stats page is looked at all the same, as a player looks at a fennik.
+            if (!stats)
+                LookAtAFennik(game, () => stats);
         }
         // A road that cannot leave for the collection (a first dialog that teaches) goes on to the missions.
         catch (PlaytestException) { }
         finally
         {
             FlowManager.ViewPushed -= Note;
+            FlowManager.ViewPushed -= NoteStats;
         }
         if (!shown)
             PlayLoopsUntil(game, road, "LEVEL_UP_CONFIRMATION");
+    }
+
+    /// <summary>From the overworld into the collection, and the cards of the page it opens on tapped until a stats page shows.</summary>
+    static void LookAtAFennik(Playthrough game, Func<bool> shown)
+    {
+        new Road(game).ToOverworld();
+        OpenCollection(game);
+        game.StepSeconds(1.5);
+        var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
+        foreach (var card in tab.Pages.CurrentPage?.Fenniks ?? [])
+        {
+            if (
+                card.Transform.Find("Tap")?.SceneObject is { ActiveInHierarchy: true } area
+                && ScreenPoints.OnScreenMiddleOf(area) is { } point
+            )
+            {
+                game.Tap(point);
+                game.StepSeconds(1.5);
+            }
+            if (shown())
+            {
+                game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the stats page");
+                return;
+            }
+        }
+        throw new PlaytestException("No card of the collection's page opened its stats.");
     }
 
     /// <summary>
@@ -624,15 +641,24 @@ public sealed class Monkey(Playthrough game, int seed)
     /// </summary>
     static void ToRevive(Playthrough game, Road road)
     {
-        bool shown = false;
+        // The monkey may have left the popup open before the lead.
+        bool shown = Road.CurrentView == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY;
         void Note(string view) => shown |= view == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY;
         FlowManager.ViewPushed += Note;
         try
         {
             for (int tries = 1; tries <= 2 && !shown; tries++)
             {
-                road.ToChallenge();
-                if (!FaintOne(game))
+                // A price tapped on the way (the monkey's own, or a lesson's) opens the popup before the challenge.
+                road.Walk(
+                    () =>
+                        shown
+                        || Road.CurrentView == FlowConstants.CHALLENGE_VIEW_KEY
+                            && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
+                    () => MissionProgressionManager.Instance.GetNextMissionID(),
+                    "the challenge"
+                );
+                if (shown || !FaintOne(game))
                     continue;
                 if (!shown && !TapRevivePrice(game, () => shown))
                 {
@@ -821,24 +847,43 @@ public sealed class Monkey(Playthrough game, int seed)
             );
             road.ToMap();
         }
-        // A player short of his entry wins a mission or two for the bits first.
-        for (int wins = 1; wins <= 3 && BitCurrencyManager.GetFundsAmount() < VexloEntry(); wins++)
+        void ToHim() =>
+            road.Walk(
+                () =>
+                    Road.CurrentView == "WHEEL_GAME_MODE"
+                    || Road.CurrentView == "CHARACTER_DIALOG"
+                        && SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>() is { } dialog
+                        && dialog.MissionScrollData.MissionItems.FirstOrDefault()
+                            is Fennikins.Dialog.VexloMissionPanelScrollDataItem,
+                () => VexloRuns.MISSION,
+                "Vexlo"
+            );
+        ToHim();
+        if (BitCurrencyManager.GetFundsAmount() < VexloEntry())
         {
-            if (MissionProgressionManager.Instance.GetNextMissionID().Length == 0)
-                throw new PlaytestException("Short of Vexlo's entry, with no mission left to win the bits.");
-            road.ToChallenge();
-            new ChallengeBot(game, wins).Play(300f);
+            // A player short of his entry taps his Play all the same and is told what is missing (the road answers it
+            // later), then wins a mission or two for the bits and comes back.
+            bool told = false;
+            void Note(string view) => told |= view == FlowConstants.UPSELL_VIEW_KEY;
+            FlowManager.ViewPushed += Note;
+            try
+            {
+                VexloSteps.TalkToVexlo(game);
+            }
+            catch (PlaytestException) when (told) { }
+            finally
+            {
+                FlowManager.ViewPushed -= Note;
+            }
+            for (int wins = 1; wins <= 3 && BitCurrencyManager.GetFundsAmount() < VexloEntry(); wins++)
+            {
+                if (MissionProgressionManager.Instance.GetNextMissionID().Length == 0)
+                    throw new PlaytestException("Short of Vexlo's entry, with no mission left to win the bits.");
+                road.ToChallenge();
+                new ChallengeBot(game, wins).Play(300f);
+            }
+            ToHim();
         }
-        road.Walk(
-            () =>
-                Road.CurrentView == "WHEEL_GAME_MODE"
-                || Road.CurrentView == "CHARACTER_DIALOG"
-                    && SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>() is { } dialog
-                    && dialog.MissionScrollData.MissionItems.FirstOrDefault()
-                        is Fennikins.Dialog.VexloMissionPanelScrollDataItem,
-            () => VexloRuns.MISSION,
-            "Vexlo"
-        );
         VexloSteps.TalkToVexlo(game);
         var wheel = (Fennikins.Vexlo.WheelGameModeView)FlowManager.Instance.CurrentView!;
         game.StepSeconds(1);
@@ -883,8 +928,16 @@ public sealed class Monkey(Playthrough game, int seed)
         }
         for (int tries = 0; Road.CurrentView != EventQuestsScreenView.VIEW_KEY; tries++)
         {
-            if (tries == 5)
-                throw new PlaytestException("Frostmerry's button on the map did not open its quests.");
+            if (tries == 8)
+                throw new PlaytestException(
+                    $"Frostmerry's button on the map did not open its quests (the event can be reached: {ThemedEventManager.IsAccessible}; {Road.CurrentView}: {Road.Describe()})."
+                );
+            // A map that came before the event could be reached shows no button: it is opened again.
+            if (tries == 4)
+            {
+                road.ToOverworld();
+                road.ToMap();
+            }
             if (
                 SceneObject.Find("Map/WinterButton") is { ActiveInHierarchy: true } button
                 && FlowManager.Instance is { IsBusy: false }

@@ -80,18 +80,30 @@ internal static class GlyphAtlas
         }
     }
 
+    /// <summary>
+    /// The glyph from a batch of common ones that is ready. One still being made is left to the text to make itself:
+    /// a screen whose face loads as it opens would otherwise wait in that frame for all of the face's common glyphs.
+    /// </summary>
     static GlyphPicture? TakeWarmed(FontFace face, ushort glyph)
     {
         foreach (var batch in s_Warming)
         {
             if (batch.Face == face && batch.Ids.Contains(glyph))
             {
+                if (!batch.Task.IsCompleted)
+                    return null;
                 Finish(batch);
                 return s_Pictures.GetValueOrDefault((face, glyph));
             }
         }
         return null;
     }
+
+    /// <summary>Called on the warming thread before it makes a batch: lets a test hold it.</summary>
+    internal static Action? WarmingBegins { get; set; }
+
+    /// <summary>Whether a batch of common glyphs is still to be put on the page.</summary>
+    internal static bool IsWarming => s_Warming.Count > 0;
 
     /// <summary>
     /// When a face is loaded with pixels, the fields of its common glyphs are made on other threads, so that the first
@@ -108,7 +120,18 @@ internal static class GlyphAtlas
             if (face.NominalGlyph(common) is { } id && !s_Pictures.ContainsKey((face, id)) && ids.Add(id))
                 glyphs.Add(new NewGlyph(face, id) { Outline = face.OutlineOf(id) });
         }
-        s_Warming.Add(new WarmBatch(face, ids, glyphs, Task.Run(() => MakeFields(glyphs))));
+        s_Warming.Add(
+            new WarmBatch(
+                face,
+                ids,
+                glyphs,
+                Task.Run(() =>
+                {
+                    WarmingBegins?.Invoke();
+                    MakeFields(glyphs);
+                })
+            )
+        );
     }
 
     static void Finish(WarmBatch batch)

@@ -131,6 +131,12 @@ public sealed partial class FlowManager
             // Behind the loading screen, building a large scene and setting it up do not share a frame.
             yield return SceneManager.LoadOverFramesAsync(node.Name, mode);
         }
+        else if (action.Popup && m_ViewStack.Count > 0)
+        {
+            // A popup over a screen that stays: its scene is laid out, read and set up in frames of their own, so the
+            // frame that first shows it does not also build it.
+            yield return SceneManager.LoadOverFramesAsync(node.Name, mode);
+        }
         else if (m_ViewStack.Count > 0)
         {
             yield return SceneManager.LoadAsync(node.Name, mode);

@@ -133,11 +133,18 @@ public class FennikStatsTests
         game.Tap("/FennikStats/Pages/Right");
         game.WaitUntil(() => view.Pages.CentredFennikId == SUGARPIP && !view.Pages.IsScrolling, what: "the next page");
         game.WaitUntil(() => progression.HasBeenSelected, what: "the page to be marked seen");
+        var sugarpip = view.Pages.CentredStatPage!;
+        Assert.True(sugarpip.IsShowingGodRays);
         // A locked fennik is not marked, however long the player looks at it.
         game.Tap("/FennikStats/Pages/Right");
         game.WaitUntil(() => view.Pages.CentredFennikId == WHIFF && !view.Pages.IsScrolling, what: "a locked page");
         game.Step(5);
         Assert.False(FennikinProgressionManager.Instance.GetFennikProgression(WHIFF)?.HasBeenSelected ?? false);
+        // Back on the marked fennik, whose page stayed lent beside the locked one, the rays have gone.
+        game.Tap("/FennikStats/Pages/Left");
+        game.WaitUntil(() => view.Pages.CentredFennikId == SUGARPIP && !view.Pages.IsScrolling, what: "the page back");
+        Assert.Same(sugarpip, view.Pages.CentredStatPage);
+        Assert.False(sugarpip.IsShowingGodRays);
     }
 
     /// <summary>The collection with Peppin's card, and the stats lesson's redirect aimed at its button.</summary>

@@ -152,7 +152,9 @@ public class OverworldScreenTests
         game.DrawsEvery = 1;
         SaveManager.Instance.SaveDoorReveal("HALLWAY_1_TO_CLASSROOM_1", false);
         PayoffWrapper.Instance.Reset();
-        // The pages are decoded beside the frames, which take no real time here: each frame waits a moment for them.
+        // The pages are decoded beside the frames, which take no real time here, on a pool that other tests share: while
+        // the location's pages are being decoded the frame lasts until they are done, as a slow machine's frame would,
+        // so that the loading screen never lifts and the reveal never plays before they are in.
         bool shownClosed = false;
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (IsNotOpenAt(eLocationId.HALLWAY_1) && waited.Elapsed < TimeSpan.FromMinutes(2))
@@ -166,8 +168,9 @@ public class OverworldScreenTests
                     new() { [FlowConstants.PARAM_LOCATION_KEY] = eLocationId.HALLWAY_1.Value }
                 );
             game.Step();
+            if (FlowManager.Instance.CurrentView is OverworldView { Location.LocationObject: { } place })
+                HoldWhile(() => Art.IsDecodingUnder(place));
             shownClosed |= Stored(unseenFramesAtMost: 1).Contains(closedDoors);
-            System.Threading.Thread.Sleep(2);
         }
         Assert.True(SaveManager.Instance.HasCompletedDoorReveal("HALLWAY_1_TO_CLASSROOM_1"));
         Assert.True(shownClosed);
@@ -190,9 +193,16 @@ public class OverworldScreenTests
         while (!Stored(unseenFramesAtMost: 1).Contains(closedDoors) && waited.Elapsed < TimeSpan.FromMinutes(1))
         {
             game.Step();
-            System.Threading.Thread.Sleep(2);
+            HoldWhile(() => Art.IsDecodingUnder(location.LocationObject!));
         }
         Assert.Contains(closedDoors, Stored(unseenFramesAtMost: 1));
+    }
+
+    static void HoldWhile(Func<bool> condition)
+    {
+        var held = System.Diagnostics.Stopwatch.StartNew();
+        while (condition() && held.Elapsed < TimeSpan.FromMinutes(1))
+            System.Threading.Thread.Sleep(1);
     }
 
     static bool IsNotOpenAt(eLocationId location) =>

@@ -220,6 +220,7 @@ public sealed class FennikStatsView : View
     void OnScrollEnded()
     {
         LogSelected();
+        m_ScrollItemController.ShowPickedBesideCentre();
         var page = m_ScrollItemController.CentredStatPage;
         if (page?.Progression is not { } progression || !StoreUtilities.IsFennikUnlocked(page.FennikId))
             return;

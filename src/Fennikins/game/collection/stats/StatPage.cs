@@ -160,24 +160,26 @@ public sealed class StatPage : DisplayFennik
     public LocalizedText DoubleXpDescription => ActiveSpecialAttackDescription.DoubleXPDescription;
 
     /// <summary>Width over height taken to two places, ties to the even digit, as the layouts were chosen by.</summary>
-    (bool, int, int, bool, bool) m_ShownState;
+    (bool, int, int, bool, bool, bool) m_ShownState;
 
     public static bool IsNarrow(float aspect) => Math.Round(aspect, 2, MidpointRounding.ToEven) < NARROW_ASPECT;
 
     /// <summary>Whether the page is set up for this fennik as the fennik stands now.</summary>
     public bool Shows(eFennikinId id) => m_IsInitialized && FennikId == id && m_ShownState == StateOf(id);
 
-    // What the page shows of a fennik that can change while the page waits in its pool.
-    static (bool, int, int, bool, bool) StateOf(eFennikinId id) =>
+    // What the page shows of a fennik that can change while the page waits in its pool, or stands beside the one in
+    // view: the rays of a fennik not yet picked go once it has been.
+    static (bool, int, int, bool, bool, bool) StateOf(eFennikinId id) =>
         FennikinProgressionManager.Instance.GetFennikProgression(id) is { } progression
             ? (
                 StoreUtilities.IsFennikUnlocked(id),
                 progression.Level,
                 progression.TotalExp,
                 progression.IsFatigued,
-                progression.EarnsDoubleXP
+                progression.EarnsDoubleXP,
+                progression.HasBeenSelected
             )
-            : (StoreUtilities.IsFennikUnlocked(id), 0, 0, false, false);
+            : (StoreUtilities.IsFennikUnlocked(id), 0, 0, false, false, false);
 
     public override void Initialize(eFennikinId id, Dictionary<Material, Material> sharedMaterials)
     {
@@ -234,6 +236,16 @@ public sealed class StatPage : DisplayFennik
         eFennikinRarity.SetMultiRampColor(Rarity, m_FennikRarityPlaque);
         if (m_FennikRarityPlaqueShadow.IsAlive())
             eFennikinRarity.SetMultiRampColor(eFennikinRarity.NONE, m_FennikRarityPlaqueShadow);
+    }
+
+    /// <summary>Takes the rays away from a fennik picked since the page was set up, as setting it up again would.</summary>
+    public void ShowPicked()
+    {
+        if (!m_IsInitialized || m_Progression is null)
+            return;
+        if (m_IsUnlocked)
+            ToggleGodRays(!m_Progression.HasBeenSelected);
+        m_ShownState.Item6 = m_Progression.HasBeenSelected;
     }
 
     public override void RefreshButtons()

@@ -91,6 +91,20 @@ public sealed class StatPageScrollItemController : ScrollItemController
             page.Refresh();
     }
 
+    /// <summary>
+    /// The pages beside the one in view lose the rays of a fennik picked since they were set up: a page that stays lent
+    /// while the list moves is not set up again when it comes back into view.
+    /// </summary>
+    public void ShowPickedBesideCentre()
+    {
+        var centred = CentredStatPage;
+        foreach (var item in m_Items)
+        {
+            if (VisualsOf(item)?.Visual is { } page && page != centred && page.IsAlive())
+                page.ShowPicked();
+        }
+    }
+
     public void OnFocusLost() => CentredStatPage?.PowerLevelController.SceneObject.SetActive(false);
 
     /// <summary>A finger that lands while the pages still glide does not start another scroll.</summary>

@@ -88,10 +88,18 @@ public partial class ScrollBehaviour
         return false;
     }
 
+    /// <summary>
+    /// Moves the container that has left the view behind to the front, once the front one is no longer wholly out of
+    /// view ahead. A container that still waits ahead keeps the one behind: in a list that shows fewer items than it
+    /// has containers, each move would otherwise send every container behind to the front, and the slightest move back,
+    /// such as a snap, every one of them back again, binding each to another item both times.
+    /// </summary>
     bool TryRecycle(Vector3 position, bool upwards)
     {
         var (leaving, leading) = (EndContainer(!upwards), EndContainer(upwards));
         if (!HasLeft(leaving, !upwards) || (!Controller.IsLoopable && ShowsEndItem(upwards)))
+            return false;
+        if (leading != leaving && HasLeft(leading, upwards))
             return false;
 
         var shown = Controller.ScrollItemReferenceIndex;
