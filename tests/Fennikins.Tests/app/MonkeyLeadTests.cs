@@ -32,22 +32,24 @@ public class MonkeyLeadTests
     /// offers' leads wait for a day of offers.
     /// </summary>
     [Theory]
-    // wanted, roams, missions left, last left, waits for a fennik, offers, diorama to fill, turn: taken
-    [InlineData("news", false, true, false, false, false, true, 0, "challenge")]
-    [InlineData("vexlo", false, true, false, false, false, true, 1, "payoff")]
-    [InlineData("challenge", false, true, false, false, false, true, 5, "challenge")]
-    [InlineData("grind", true, true, false, false, false, true, 0, "challenge")]
-    [InlineData("grind", true, true, false, true, false, true, 0, "grind")]
-    [InlineData("ending", true, true, false, false, false, true, 2, "home")]
-    [InlineData("ending", true, true, true, false, false, true, 0, "ending")]
-    [InlineData("pause", true, false, false, false, false, false, 0, "home")]
-    [InlineData("chest", true, false, false, false, false, false, 3, "credits")]
-    [InlineData("buy-fennik", true, true, false, false, false, true, 0, "challenge")]
-    [InlineData("buy-fennik", true, true, false, false, true, true, 0, "buy-fennik")]
-    [InlineData("rate", true, false, false, false, true, false, 0, "home")]
-    [InlineData("line-up", false, true, false, false, false, true, 2, "fail")]
-    [InlineData("interest", true, true, false, false, true, true, 0, "challenge")]
-    [InlineData("frostmerry", false, false, false, false, false, false, 0, null)]
+    // wanted, roams, missions left, last left, waits for a fennik, offers, diorama to fill, level on offer, turn: taken
+    [InlineData("news", false, true, false, false, false, true, true, 0, "challenge")]
+    [InlineData("vexlo", false, true, false, false, false, true, true, 1, "payoff")]
+    [InlineData("challenge", false, true, false, false, false, true, true, 5, "challenge")]
+    [InlineData("grind", true, true, false, false, false, true, true, 0, "challenge")]
+    [InlineData("grind", true, true, false, true, false, true, true, 0, "grind")]
+    [InlineData("ending", true, true, false, false, false, true, true, 2, "home")]
+    [InlineData("ending", true, true, true, false, false, true, true, 0, "ending")]
+    [InlineData("pause", true, false, false, false, false, false, true, 0, "home")]
+    [InlineData("chest", true, false, false, false, false, false, true, 3, "credits")]
+    [InlineData("buy-fennik", true, true, false, false, false, true, true, 0, "challenge")]
+    [InlineData("buy-fennik", true, true, false, false, true, true, true, 0, "buy-fennik")]
+    [InlineData("rate", true, false, false, false, true, false, true, 0, "home")]
+    [InlineData("line-up", false, true, false, false, false, true, true, 2, "fail")]
+    [InlineData("interest", true, true, false, false, true, true, true, 0, "challenge")]
+    [InlineData("level-up", true, false, false, false, false, true, true, 0, "level-up")]
+    [InlineData("level-up", true, false, false, false, false, true, false, 0, "home")]
+    [InlineData("frostmerry", false, false, false, false, false, false, true, 0, null)]
     public void ALeadThatCannotGetThereFromTheGameGivesWayToOneThatCan(
         string wanted,
         bool roams,
@@ -56,11 +58,20 @@ public class MonkeyLeadTests
         bool waitsForFennik,
         bool offers,
         bool dioramaToFill,
+        bool levelOnOffer,
         int turn,
         string? taken
     )
     {
-        var ground = new Monkey.Ground(roams, missionsLeft, lastLeft, waitsForFennik, offers, dioramaToFill);
+        var ground = new Monkey.Ground(
+            roams,
+            missionsLeft,
+            lastLeft,
+            waitsForFennik,
+            offers,
+            dioramaToFill,
+            levelOnOffer
+        );
         Assert.Equal(taken, Monkey.Choose(wanted, ground, turn));
         if (taken is not null)
             Assert.True(Monkey.Fits(taken, ground));

@@ -159,20 +159,22 @@ public sealed class Monkey(Playthrough game, int seed)
     /// <param name="WaitsForFennik">The next mission wants a fennik that the player lacks, which the overworld offers.</param>
     /// <param name="Offers">The server's day of offers: fenniks sold, the rating asked, the more-apps gate.</param>
     /// <param name="DioramaToFill">A diorama of the collection still waits for fenniks: its chest can be opened.</param>
+    /// <param name="LevelOnOffer">A card offers a level that the bits pay for.</param>
     public readonly record struct Ground(
         bool Roams,
         bool MissionsLeft,
         bool LastMissionLeft,
         bool WaitsForFennik,
         bool Offers,
-        bool DioramaToFill
+        bool DioramaToFill,
+        bool LevelOnOffer
     )
     {
         /// <summary>The ground of the game as it is now.</summary>
         public static Ground Read(bool offers)
         {
             if (MissionProgressionManager.IsInstanceNull || SaveManager.IsInstanceNull)
-                return new(false, true, false, false, offers, true);
+                return new(false, true, false, false, offers, true, false);
             var missions = MissionProgressionManager.Instance;
             var left = GameBot
                 .CampaignOrder()
@@ -192,7 +194,8 @@ public sealed class Monkey(Playthrough game, int seed)
                 Offers: offers,
                 DioramaToFill: eZerazarazDiorama.DioramaOrderList.Any(name =>
                     !FennikinDataManager.Instance.IsDioramaCompleted((eZerazarazDiorama)name)
-                )
+                ),
+                LevelOnOffer: Road.LevelsOnOffer().Count > 0
             );
         }
     }
@@ -203,8 +206,9 @@ public sealed class Monkey(Playthrough game, int seed)
         {
             "challenge" or "payoff" or "fail" => ground.MissionsLeft,
             // The first lesson's challenges have no line-up, no pause, no call for backup and no revive.
-            "line-up" or "pause" or "backup" or "revive" or "quest-item" or "level-up" => ground.Roams
-                && ground.MissionsLeft,
+            "line-up" or "pause" or "backup" or "revive" or "quest-item" => ground.Roams && ground.MissionsLeft,
+            // A level on the collection's stats pages, else on the payoffs of the next missions.
+            "level-up" => ground.Roams && (ground.LevelOnOffer || ground.MissionsLeft),
             // On a day of offers a grown-up's gate stands before the maker's hub.
             "interest" => ground.Roams && !ground.Offers,
             "ending" => ground.LastMissionLeft,
@@ -637,15 +641,24 @@ public sealed class Monkey(Playthrough game, int seed)
     /// </summary>
     static void ToRevive(Playthrough game, Road road)
     {
-        bool shown = false;
+        // The monkey may have left the popup open before the lead.
+        bool shown = Road.CurrentView == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY;
         void Note(string view) => shown |= view == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY;
         FlowManager.ViewPushed += Note;
         try
         {
             for (int tries = 1; tries <= 2 && !shown; tries++)
             {
-                road.ToChallenge();
-                if (!FaintOne(game))
+                // A price tapped on the way (the monkey's own, or a lesson's) opens the popup before the challenge.
+                road.Walk(
+                    () =>
+                        shown
+                        || Road.CurrentView == FlowConstants.CHALLENGE_VIEW_KEY
+                            && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
+                    () => MissionProgressionManager.Instance.GetNextMissionID(),
+                    "the challenge"
+                );
+                if (shown || !FaintOne(game))
                     continue;
                 if (!shown && !TapRevivePrice(game, () => shown))
                 {
@@ -915,8 +928,16 @@ public sealed class Monkey(Playthrough game, int seed)
         }
         for (int tries = 0; Road.CurrentView != EventQuestsScreenView.VIEW_KEY; tries++)
         {
-            if (tries == 5)
-                throw new PlaytestException("Frostmerry's button on the map did not open its quests.");
+            if (tries == 8)
+                throw new PlaytestException(
+                    $"Frostmerry's button on the map did not open its quests (the event can be reached: {ThemedEventManager.IsAccessible}; {Road.CurrentView}: {Road.Describe()})."
+                );
+            // A map that came before the event could be reached shows no button: it is opened again.
+            if (tries == 4)
+            {
+                road.ToOverworld();
+                road.ToMap();
+            }
             if (
                 SceneObject.Find("Map/WinterButton") is { ActiveInHierarchy: true } button
                 && FlowManager.Instance is { IsBusy: false }

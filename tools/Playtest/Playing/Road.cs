@@ -396,6 +396,10 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "AGE_GATE" => Back("the parents' gate"),
             // The settings and their credits, which random touches may have opened: nothing of the road is there.
             "SETTINGS" or "CREDITS" => Back("the settings"),
+            // Whether an app of the maker's that is only a concept pleases: a child taps the heart once, and the
+            // thanks close it (a tap while they show begins them again).
+            "USER_INTEREST_POPUP" => Visible("UserInterestPopup/Body/Panel/Thanks") is not null
+                || TapPath("UserInterestPopup/Body/Panel/Like"),
             "FINAL_PAYOFF_POPUP" => ReadFinalPages(),
             _ => false,
         };
