@@ -29,6 +29,7 @@ sealed unsafe class WindowedGame : IDisposable
             throw new StartupException($"The files of Fennikins are missing from {Application.PackagedDataPath}.");
         Graphics.Device = new OpenGLDevice(OpenGLWindow.GetProcAddress);
         m_TracesSlowFrames = tracesInput;
+        StepWork.IsMeasured = tracesInput;
         if (tracesInput)
         {
             InputTrace.Begin();
@@ -80,6 +81,7 @@ sealed unsafe class WindowedGame : IDisposable
         var start = m_Host.RealSeconds;
         var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var pausedBefore = GC.GetTotalPauseDuration();
+        StepWork.BeginFrame();
         for (var step = 0; step < steps; step++)
             EngineLoop.Step(catchingUp: step > 0);
         var stepped = m_Host.RealSeconds;
@@ -120,7 +122,7 @@ sealed unsafe class WindowedGame : IDisposable
     /// <summary>
     /// With tracing on, says which frames took long enough to be seen: how much of that the just-in-time compiler took
     /// for code that ran for the first time, then their steps, their drawing (of it the graphics driver's part, where
-    /// pictures are stored) and the collector's pauses.
+    /// pictures are stored), the collector's pauses, and the longest single piece of work in its steps.
     /// </summary>
     void TraceIfSlow(in SlowFrame frame)
     {
@@ -129,11 +131,18 @@ sealed unsafe class WindowedGame : IDisposable
             var drawing = Graphics.Statistics;
             Log.Info(
                 FormattableString.Invariant(
-                    $"Frame {Time.FrameCount}: slow frame, {frame.Seconds * 1000:0} ms, {frame.Compiling.TotalMilliseconds:0} ms of it compiling; {frame.Steps} step(s) {frame.SteppingSeconds * 1000:0} ms, drawing {(frame.Seconds - frame.SteppingSeconds) * 1000:0} ms (ours {drawing.EngineTime.TotalMilliseconds:0}, the driver {drawing.DriverTime.TotalMilliseconds:0}), collector's pauses {frame.Collecting.TotalMilliseconds:0} ms"
+                    $"Frame {Time.FrameCount}: slow frame, {frame.Seconds * 1000:0} ms, {frame.Compiling.TotalMilliseconds:0} ms of it compiling; {frame.Steps} step(s) {frame.SteppingSeconds * 1000:0} ms, drawing {(frame.Seconds - frame.SteppingSeconds) * 1000:0} ms (ours {drawing.EngineTime.TotalMilliseconds:0}, the driver {drawing.DriverTime.TotalMilliseconds:0}), collector's pauses {frame.Collecting.TotalMilliseconds:0} ms{LongestWork()}"
                 )
             );
         }
     }
+
+    static string LongestWork() =>
+        StepWork.Longest is { Length: > 0 } longest
+            ? FormattableString.Invariant(
+                $"; the longest of its steps' work {longest} {StepWork.LongestTime.TotalMilliseconds:0} ms"
+            )
+            : "";
 
     void TakeEvents()
     {

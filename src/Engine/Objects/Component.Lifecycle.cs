@@ -50,6 +50,7 @@ public abstract partial class Component
 
     internal void Run(Hook hook, bool state = false)
     {
+        long started = StepWork.Begin();
         try
         {
             Dispatch(hook, state);
@@ -58,6 +59,7 @@ public abstract partial class Component
         {
             Log.Exception(error, this);
         }
+        StepWork.EndHook(started, this, hook);
     }
 
     private protected override void TearDown()

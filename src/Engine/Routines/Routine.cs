@@ -56,7 +56,11 @@ public sealed class Routine : IWaitable
     internal void ResumeIfDue(RoutinePhase phase)
     {
         if (!IsDone && phase == m_Phase && Time.FrameCount >= m_DueFrame)
+        {
+            long started = StepWork.Begin();
             Resume();
+            StepWork.EndRoutine(started, this);
+        }
     }
 
     void Resume()

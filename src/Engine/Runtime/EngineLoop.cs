@@ -61,15 +61,22 @@ public static class EngineLoop
         RoutineScheduler.Run(RoutinePhase.FixedStep);
         FrameHooks.Run(Hook.Frame);
         RoutineScheduler.Run(RoutinePhase.Frame);
-        AnimationSystem.Step();
+        Timed(AnimationSystem.Step, typeof(AnimationSystem), nameof(AnimationSystem.Step));
         FrameHooks.Run(Hook.AfterFrame);
-        EngineObject.DestroyDue();
-        Log.Guard(UI.CanvasUpdates.Run);
+        Timed(EngineObject.DestroyDue, typeof(EngineObject), nameof(EngineObject.DestroyDue));
+        Timed(() => Log.Guard(UI.CanvasUpdates.Run), typeof(UI.CanvasUpdates), nameof(UI.CanvasUpdates.Run));
         RoutineScheduler.Run(RoutinePhase.EndOfFrame);
-        EngineObject.DestroyDue();
-        Mixer.Step();
-        SavedState.Step();
-        LeftScreens.Step();
+        Timed(EngineObject.DestroyDue, typeof(EngineObject), nameof(EngineObject.DestroyDue));
+        Timed(Mixer.Step, typeof(Mixer), nameof(Mixer.Step));
+        Timed(SavedState.Step, typeof(SavedState), nameof(SavedState.Step));
+        Timed(LeftScreens.Step, typeof(LeftScreens), nameof(LeftScreens.Step));
+    }
+
+    static void Timed(Action part, Type type, string name)
+    {
+        long started = StepWork.Begin();
+        part();
+        StepWork.EndPart(started, type, name);
     }
 
     /// <summary>Runs an action on the main thread at the start of the next frame. Any thread may call this.</summary>
@@ -111,7 +118,11 @@ public static class EngineLoop
         Time.Advance();
         Input.BeginFrame(Host.Input, Time.Step);
         for (int waiting = Posted.Count; waiting > 0 && Posted.TryDequeue(out Action? action); waiting--)
+        {
+            long started = StepWork.Begin();
             Log.Guard(action);
+            StepWork.EndAction(started, action);
+        }
     }
 
     static void Broadcast(Hook hook, bool state)

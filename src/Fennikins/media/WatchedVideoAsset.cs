@@ -43,13 +43,18 @@ public abstract class WatchedVideoAsset : DataAsset
     public abstract string ViewCountKey { get; }
 
     /// <summary>How often it was watched to its end.</summary>
+    /// <remarks>
+    /// The count is handed to the disk without waiting for it: it is set in the frame that ends the video, which also
+    /// changes the screen, and a write that waits for the disk's flushes took a quarter of a second there on a busy
+    /// machine. A count lost with the process only lets the video be skipped one viewing later.
+    /// </remarks>
     public int ViewCount
     {
         get => Preferences.GetInt(ViewCountKey);
         set
         {
             Preferences.SetInt(ViewCountKey, value);
-            Preferences.Save();
+            Preferences.SaveInBackground();
         }
     }
 

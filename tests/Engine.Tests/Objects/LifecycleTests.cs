@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Threading;
 using Playtest;
 
 namespace Engine.Tests;
@@ -42,6 +43,38 @@ public sealed class LifecycleTests : IDisposable
         m_Engine.Step(1);
         Assert.Contains("b.frame", Probe.Calls);
         Assert.Single(m_Engine.Logged(LogLevel.Exception));
+    }
+
+    /// <summary>A slow frame's trace names the piece of work that held it, by the method it was written in.</summary>
+    [IsolatedFact]
+    public void TheLongestPieceOfAFramesWorkIsNamedOnlyWhenMeasured()
+    {
+        Probe owner = Make("a");
+        owner.StartRoutine(StallsInItsSecondFrame());
+        StepWork.BeginFrame();
+        m_Engine.Step(1);
+        Assert.Equal("", StepWork.Longest);
+
+        StepWork.IsMeasured = true;
+        owner.StartRoutine(StallsInItsSecondFrame());
+        StepWork.BeginFrame();
+        m_Engine.Step(1);
+        Assert.Equal($"{nameof(LifecycleTests)}.{nameof(StallsInItsSecondFrame)}", StepWork.Longest);
+
+        EngineLoop.Post(() => Thread.Sleep(150));
+        StepWork.BeginFrame();
+        m_Engine.Step(1);
+        Assert.Equal(
+            $"{nameof(LifecycleTests)}.{nameof(TheLongestPieceOfAFramesWorkIsNamedOnlyWhenMeasured)}",
+            StepWork.Longest
+        );
+        Assert.True(StepWork.LongestTime >= TimeSpan.FromMilliseconds(100));
+
+        static IEnumerator StallsInItsSecondFrame()
+        {
+            yield return null;
+            Thread.Sleep(150);
+        }
     }
 
     [IsolatedFact]

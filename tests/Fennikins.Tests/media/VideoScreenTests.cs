@@ -47,6 +47,26 @@ public sealed class VideoScreenTests
         Assert.Equal(1, Preferences.GetInt(isMovie ? CardAsMovie().ViewCountKey : "TestCard_ViewCount"));
     }
 
+    /// <summary>
+    /// The count is set in the frame that ends a video and changes the screen, where a write that waits for the
+    /// disk's flushes once held a frame for a quarter of a second: it goes on beside the frames and still reaches the
+    /// file.
+    /// </summary>
+    [IsolatedFact]
+    public void AVideosCountReachesTheFileWithoutTheFrameWaitingForTheDisk()
+    {
+        using var game = StartGame();
+        var video = Resources.Require<Video>("Videos/AllControls");
+        video.ViewCount = 3;
+
+        Assert.True(SavedState.IsWriting, "the write goes on beside the frames");
+        game.WaitUntil(() => !SavedState.IsWriting, 10_000_000);
+        using var saved = System.Text.Json.JsonDocument.Parse(
+            File.ReadAllText(Path.Combine(game.Host.DataFolder, Preferences.FileName))
+        );
+        Assert.Equal("int:3", saved.RootElement.GetProperty(video.ViewCountKey).GetString());
+    }
+
     [IsolatedTheory]
     [InlineData(0, "Canvas/Skip", false)]
     [InlineData(0, "Canvas/Anywhere", false)]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Fennikins;
 using Fennikins.Challenge;
 using Fennikins.Dialog;
@@ -545,7 +546,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                     entity is HiddenItemEntity { HasHiddenItem: true } or ThemeHiddenItemEntity { HasHiddenItem: true }
                     && entity.Button is { SceneObject.ActiveInHierarchy: true } button
                     && Screen.SafeArea.Contains(ScreenOf(button.SceneObject))
-                    && m_SparklesTapped.Add(entity)
+                    && m_SparklesTapped.TryAdd(entity, null)
                 )
                 ?.Button is
             { } sparkle
@@ -893,8 +894,11 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     int m_HubCloseTaps;
     float m_LastGemLevel = float.NegativeInfinity;
 
-    /// <summary>Each sparkle is tapped once: one that a tap does not open is left alone.</summary>
-    readonly HashSet<EntityBase> m_SparklesTapped = [];
+    /// <summary>
+    /// Each sparkle is tapped once: one that a tap does not open is left alone. Held weakly: a sparkle holds its whole
+    /// overworld, and the road must not keep every overworld it has walked through.
+    /// </summary>
+    readonly ConditionalWeakTable<EntityBase, object?> m_SparklesTapped = [];
 
     /// <summary>The hidden items tapped on the way.</summary>
     public int HiddenItemsFound { get; private set; }

@@ -47,6 +47,9 @@ public static class Preferences
     /// <summary>Writes the file if anything changed, together with the rest of the <see cref="SavedState"/>.</summary>
     public static bool Save() => SavedState.Write();
 
+    /// <summary>The same, handed to the disk without waiting for it: see <see cref="SavedState.WriteInBackground"/>.</summary>
+    public static void SaveInBackground() => SavedState.WriteInBackground();
+
     static T Get<T>(string key, T defaultValue) => Values.GetValueOrDefault(key) is T value ? value : defaultValue;
 
     static void Set(string key, object value)
