@@ -246,13 +246,14 @@ public static class TovanNetworkContentProvider
             m_Written = m_Written.ContinueWith(
                 _ => WriteFiles(files),
                 CancellationToken.None,
-                TaskContinuationOptions.LongRunning,
+                TaskContinuationOptions.None,
                 TaskScheduler.Default
             );
     }
 
-    // Each file is written beside its final name and then takes it, so that a program ended in the middle of a write
-    // never leaves a part of a picture that a later run would take for the whole.
+    // On the pool: a thread of its own would be started in the frame, which took milliseconds on a busy machine, and
+    // nothing waits for these writes. Each file is written beside its final name and then takes it, so that a program
+    // ended in the middle of a write never leaves a part of a picture that a later run would take for the whole.
     static void WriteFiles(List<(string Path, byte[] Bytes)> files)
     {
         foreach (var (path, bytes) in files)
