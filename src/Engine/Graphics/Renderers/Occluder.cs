@@ -1,11 +1,11 @@
 namespace Engine;
 
 /// <summary>
-/// Marks rectangles of its object's sprite that are opaque, so that what is drawn before the sprite leaves out what it
-/// hides: the batches of its own camera drawn before the sprite's, and the cameras drawn before its camera. A panel
-/// over most of the screen, or a wall in front of far layers, otherwise has all that lies beneath it painted for
-/// nothing, which the software rasteriser pays in full. It hides only while its sprite is drawn whole: on, at full
-/// alpha, unturned, unclipped and with its page stored.
+/// Marks rectangles of its object's sprite, or of its mesh renderer's plain quad, that are opaque, so that what is
+/// drawn before it leaves out what it hides: the batches of its own camera drawn before its own, and the cameras drawn
+/// before its camera. A panel over most of the screen, a wall in front of far layers or a board's belt over its ground
+/// otherwise has all that lies beneath it painted for nothing, which the software rasteriser pays in full. It hides
+/// only while it is drawn whole: on, at full alpha, unturned, unclipped and with its pictures stored.
 /// </summary>
 public sealed class Occluder : Component
 {
@@ -22,19 +22,19 @@ public sealed class Occluder : Component
     [Authored]
     public List<Rect> Areas { get; set; } = [];
 
-    SpriteRenderer? m_Sprite;
+    Renderer? m_Renderer;
 
     protected override void WhenEnabled()
     {
-        m_Sprite = GetComponent<SpriteRenderer>();
-        m_Sprite?.Occluder = this;
+        m_Renderer = GetComponent<SpriteRenderer>() ?? (Renderer?)GetComponent<MeshRenderer>();
+        m_Renderer?.Occluder = this;
         s_Enabled.Add(this);
     }
 
     protected override void WhenDisabled()
     {
-        if (m_Sprite?.Occluder == this)
-            m_Sprite.Occluder = null;
+        if (m_Renderer?.Occluder == this)
+            m_Renderer.Occluder = null;
         s_Enabled.Remove(this);
     }
 
@@ -80,10 +80,35 @@ public sealed class Occluder : Component
     }
 
     internal bool IsShownWhole =>
-        m_Sprite is { IsDrawing: true, Color.A: >= 1f, ClipRect: null }
-        // A sprite whose page waits for its file is left out of the window's frame: what lies beneath shows meanwhile.
-        && m_Sprite.Sprite?.Texture is not Texture2D { MayBeLeftOut: true }
+        m_Renderer is { IsDrawing: true, ClipRect: null }
+        && IsOpaque(m_Renderer)
         && Quaternion.Dot(Transform.Rotation, Quaternion.Identity) is >= 0.99999f or <= -0.99999f;
+
+    // A picture whose page waits for its file is left out of the window's frame: what lies beneath shows meanwhile.
+    static bool IsOpaque(Renderer renderer) =>
+        renderer switch
+        {
+            SpriteRenderer sprite => sprite.Color.A >= 1f && !MayBeLeftOut(sprite.Sprite?.Texture),
+            // The plain quad's corners are white, so the material alone sets the alpha; any of its pictures may be
+            // the one that shapes it.
+            MeshRenderer mesh => mesh.Mesh == Mesh.Quad
+                && mesh.SharedMaterial is { Color.A: >= 1f } material
+                && !MayBeLeftOut(material.MainTexture)
+                && !AnyMayBeLeftOut(material.State.Textures),
+            _ => false,
+        };
+
+    static bool MayBeLeftOut(Texture? texture) => texture is Texture2D { MayBeLeftOut: true };
+
+    static bool AnyMayBeLeftOut(Texture?[] textures)
+    {
+        foreach (var texture in textures)
+        {
+            if (MayBeLeftOut(texture))
+                return true;
+        }
+        return false;
+    }
 
     static long Area(PixelRect rect) => (long)rect.Width * rect.Height;
 
