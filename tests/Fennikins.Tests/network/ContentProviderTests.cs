@@ -29,6 +29,8 @@ public class ContentProviderTests
             WriteFile(Path.Combine(root, "prod", name + ".png"));
 
         List<string> events = [];
+        List<CachedDownloadRequest> completed = [];
+        TovanNetworkContentProvider.DownloadCompleted += completed.Add;
         TovanNetworkContentProvider.DownloadCompleted += request =>
             events.Add($"{Path.GetFileNameWithoutExtension(request.LocalUri.LocalPath)}:{request.LoadedFromCache}");
         TovanNetworkContentProvider.DownloadFailed += request => events.Add($"failed {request.ResponseCode}");
@@ -43,6 +45,8 @@ public class ContentProviderTests
         // The request that ends a batch reports after its batch's callback and after the next batch, here all on the device.
         Assert.Equal(["New:False", "second", "third", "A:True", "failed 404"], events);
         Assert.True(File.Exists(Path.Combine(root, "prod", "New.png")));
+        // Once written, a download keeps its figures for the analytics but not its body.
+        Assert.Null(completed.Single(request => !request.LoadedFromCache).DownloadedBytes);
         Assert.False(File.Exists(Path.Combine(root, "prod", "Gone.png")));
         Assert.NotNull(TovanNetworkContentProvider.GetTextureForUri("New.png"));
         Assert.Null(TovanNetworkContentProvider.GetTextureForUri("Gone.png"));
