@@ -95,7 +95,7 @@ public sealed class CachedDownloadRequest
             m_Failed?.Invoke(this);
             return;
         }
-        if (File.Exists(m_LocalUri.LocalPath))
+        if (TovanNetworkContentProvider.IsOnDevice(m_LocalUri.LocalPath))
         {
             m_LoadedFromCache = true;
             m_Completed?.Invoke(this);
