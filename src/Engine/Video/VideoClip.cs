@@ -9,6 +9,10 @@ public sealed class VideoClip : EngineObject
     readonly string m_Path;
     readonly RiffChunk[] m_Frames;
 
+    // Open from the first frame read until the data is released: opening the file again for each frame shown took
+    // some tens of milliseconds of the maker's film's frames on a busy machine.
+    FileStream? m_File;
+
     /// <exception cref="InvalidDataException">The file is no such video, whatever its extension says.</exception>
     internal VideoClip(string path)
     {
@@ -56,9 +60,11 @@ public sealed class VideoClip : EngineObject
 
     public IReadOnlyList<VideoAudioTrack> AudioTracks { get; }
 
-    /// <summary>Frees the sound, which is read again by the next play.</summary>
+    /// <summary>Frees the sound and closes the file, which are read again by the next play.</summary>
     public void ReleaseData()
     {
+        m_File?.Dispose();
+        m_File = null;
         foreach (VideoAudioTrack track in AudioTracks)
             track.Sound.ReleaseData();
     }
@@ -77,7 +83,10 @@ public sealed class VideoClip : EngineObject
 
     internal byte[] ReadFrame(int index)
     {
-        using var file = File.OpenRead(m_Path);
-        return m_Frames[index].Read(file);
+        // Unbuffered: a frame is read whole, straight into its own array.
+        m_File ??= new FileStream(m_Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        return m_Frames[index].Read(m_File);
     }
+
+    private protected override void TearDown() => ReleaseData();
 }

@@ -14,6 +14,7 @@ public class MonkeyLeadTests
     [InlineData("revive", "CHALLENGE REVIVE_CONFIRMATION_POPUP")]
     [InlineData("level-up", "LEVEL_UP_CONFIRMATION OVERWORLD")]
     [InlineData("frostmerry", "MAP THEMED_EVENT_POPUP THEMED_QUESTS_SCREEN")]
+    [InlineData("upsell", "CHARACTER_DIALOG CHALLENGE_PREP UPSELL_POPUP")]
     public void ALeadReachesItsScreen(string where, string passed)
     {
         using var game = Playthrough.Prepare(new PlayOptions { Seed = 3 });
@@ -27,29 +28,86 @@ public class MonkeyLeadTests
     }
 
     /// <summary>
+    /// Once every fennik of a kind is owned, a box of that kind bought in the store holds a twin: the lead goes by the
+    /// gems' tally into the store, buys the box and opens it back in the overworld, on to the twin's screen.
+    /// </summary>
+    [IsolatedFact]
+    public void ABoxWhoseEveryFennikIsOwnedLeadsToTheTwinsScreen()
+    {
+        using var game = Playthrough.Prepare(new PlayOptions { Seed = 3 });
+        var monkey = new Monkey(game, 3);
+        monkey.Launch(nameof(Saves.MidCampaign));
+        game.WaitForView("SPLASH");
+        Assert.Null(Monkey.BoxOfTwins());
+        foreach (var fennik in FennikinDataManager.Instance.GetFenniksForBoxType(eMysteryBoxType.COMMON)!)
+            Utilities.StoreUtilities.UnlockFennik(fennik.FennikId);
+        GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 20);
+        Assert.Equal(eMysteryBoxType.COMMON, Monkey.BoxOfTwins()?.Kind);
+        int owned = Utilities.StoreUtilities.GetUnlockedFenniks().Count;
+
+        monkey.LeadOn("duplicate");
+        Assert.True(monkey.LostLeads.Count == 0, string.Join('\n', monkey.LostLeads));
+        Assert.Equal("MYSTERY_BOX_DUPLICATE_FENNIK", FlowManager.Instance.CurrentView?.Key);
+        Assert.Equal(owned, Utilities.StoreUtilities.GetUnlockedFenniks().Count);
+        Assert.Contains("ZERAZARAZ_STORE", monkey.Views);
+    }
+
+    /// <summary>
+    /// A popup that random touches left open over the road is answered as a player would, without the wait of a road
+    /// that has lost its way, and nothing is bought: a locked fennik's price is put off, a diorama's chest closed.
+    /// The road once stood before the price until it gave up, and its lead was lost.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("buy-fennik", "FENNIK_PURCHASE_CONFIRMATION_POPUP")]
+    [InlineData("chest", "DIORAMA_CHEST_POPUP")]
+    public void TheRoadAnswersAPopupThatRandomTouchesLeftOpen(string lead, string popup)
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Seed = 3 });
+        game.WaitForView("SPLASH");
+        StoreSteps.SellFenniks();
+        // Bits enough for any fennik's price, which would open the bits' offer otherwise.
+        BitCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 5000);
+        Assert.Equal($"led to {lead}", Monkey.Lead(game, lead));
+        Assert.Equal(popup, FlowManager.Instance.CurrentView?.Key);
+        int owned = Utilities.StoreUtilities.GetUnlockedFenniks().Count;
+        int bits = BitCurrencyManager.GetFundsAmount();
+
+        var road = new Road(game);
+        road.ToOverworld();
+        Assert.DoesNotContain(road.Steps, step => step.Contains($"{popup}: lost:", StringComparison.Ordinal));
+        Assert.Equal(owned, Utilities.StoreUtilities.GetUnlockedFenniks().Count);
+        Assert.True(BitCurrencyManager.GetFundsAmount() >= bits);
+    }
+
+    /// <summary>
     /// A lead that cannot get where it goes from what the game holds gives way to one that can: a first day still in
     /// its teaching dialog goes into a challenge, a game whose campaign is won leaves the challenges alone, and the
     /// offers' leads wait for a day of offers.
     /// </summary>
     [Theory]
-    // wanted, roams, missions left, last left, waits for a fennik, offers, diorama to fill, level on offer, turn: taken
-    [InlineData("news", false, true, false, false, false, true, true, 0, "challenge")]
-    [InlineData("vexlo", false, true, false, false, false, true, true, 1, "payoff")]
-    [InlineData("challenge", false, true, false, false, false, true, true, 5, "challenge")]
-    [InlineData("grind", true, true, false, false, false, true, true, 0, "challenge")]
-    [InlineData("grind", true, true, false, true, false, true, true, 0, "grind")]
-    [InlineData("ending", true, true, false, false, false, true, true, 2, "home")]
-    [InlineData("ending", true, true, true, false, false, true, true, 0, "ending")]
-    [InlineData("pause", true, false, false, false, false, false, true, 0, "home")]
-    [InlineData("chest", true, false, false, false, false, false, true, 3, "credits")]
-    [InlineData("buy-fennik", true, true, false, false, false, true, true, 0, "challenge")]
-    [InlineData("buy-fennik", true, true, false, false, true, true, true, 0, "buy-fennik")]
-    [InlineData("rate", true, false, false, false, true, false, true, 0, "home")]
-    [InlineData("line-up", false, true, false, false, false, true, true, 2, "fail")]
-    [InlineData("interest", true, true, false, false, true, true, true, 0, "challenge")]
-    [InlineData("level-up", true, false, false, false, false, true, true, 0, "level-up")]
-    [InlineData("level-up", true, false, false, false, false, true, false, 0, "home")]
-    [InlineData("frostmerry", false, false, false, false, false, false, true, 0, null)]
+    // wanted, roams, missions left, last left, waits for a fennik, offers, diorama to fill, level on offer, twins on sale,
+    // turn: taken
+    [InlineData("news", false, true, false, false, false, true, true, false, 0, "challenge")]
+    [InlineData("vexlo", false, true, false, false, false, true, true, false, 1, "payoff")]
+    [InlineData("challenge", false, true, false, false, false, true, true, false, 5, "challenge")]
+    [InlineData("grind", true, true, false, false, false, true, true, false, 0, "challenge")]
+    [InlineData("grind", true, true, false, true, false, true, true, false, 0, "grind")]
+    [InlineData("ending", true, true, false, false, false, true, true, false, 2, "home")]
+    [InlineData("ending", true, true, true, false, false, true, true, false, 0, "ending")]
+    [InlineData("pause", true, false, false, false, false, false, true, false, 0, "home")]
+    [InlineData("chest", true, false, false, false, false, false, true, false, 3, "credits")]
+    [InlineData("buy-fennik", true, true, false, false, false, true, true, false, 0, "challenge")]
+    [InlineData("buy-fennik", true, true, false, false, true, true, true, false, 0, "buy-fennik")]
+    [InlineData("rate", true, false, false, false, true, false, true, false, 0, "home")]
+    [InlineData("line-up", false, true, false, false, false, true, true, false, 2, "fail")]
+    [InlineData("interest", true, true, false, false, true, true, true, false, 0, "challenge")]
+    [InlineData("level-up", true, false, false, false, false, true, true, false, 0, "level-up")]
+    [InlineData("level-up", true, false, false, false, false, true, false, false, 0, "home")]
+    [InlineData("frostmerry", false, false, false, false, false, false, true, false, 0, null)]
+    [InlineData("duplicate", true, false, false, false, false, false, false, true, 0, "duplicate")]
+    [InlineData("duplicate", true, false, false, false, false, false, false, false, 0, "home")]
+    [InlineData("upsell", true, true, false, false, false, false, false, false, 0, "upsell")]
+    [InlineData("upsell", false, true, false, false, false, true, true, false, 2, "fail")]
     public void ALeadThatCannotGetThereFromTheGameGivesWayToOneThatCan(
         string wanted,
         bool roams,
@@ -59,6 +117,7 @@ public class MonkeyLeadTests
         bool offers,
         bool dioramaToFill,
         bool levelOnOffer,
+        bool twinsOnSale,
         int turn,
         string? taken
     )
@@ -70,7 +129,8 @@ public class MonkeyLeadTests
             waitsForFennik,
             offers,
             dioramaToFill,
-            levelOnOffer
+            levelOnOffer,
+            twinsOnSale
         );
         Assert.Equal(taken, Monkey.Choose(wanted, ground, turn));
         if (taken is not null)
@@ -140,6 +200,10 @@ public class MonkeyLeadTests
         monkey.LeadOn("more-apps");
         Assert.True(monkey.LostLeads.Count == 0, string.Join('\n', monkey.LostLeads));
         Assert.Equal("MORE_APPS_BUTTON_VERIFICATION", FlowManager.Instance.CurrentView?.Key);
+        // Random touches may leave the gate open: the road goes back from it, as from the parents' gate.
+        var road = new Road(game);
+        road.ToMap();
+        Assert.DoesNotContain(road.Steps, step => step.Contains(": lost:", StringComparison.Ordinal));
     }
 
     /// <summary>

@@ -29,6 +29,8 @@ public class ContentProviderTests
             WriteFile(Path.Combine(root, "prod", name + ".png"));
 
         List<string> events = [];
+        List<CachedDownloadRequest> completed = [];
+        TovanNetworkContentProvider.DownloadCompleted += completed.Add;
         TovanNetworkContentProvider.DownloadCompleted += request =>
             events.Add($"{Path.GetFileNameWithoutExtension(request.LocalUri.LocalPath)}:{request.LoadedFromCache}");
         TovanNetworkContentProvider.DownloadFailed += request => events.Add($"failed {request.ResponseCode}");
@@ -39,10 +41,12 @@ public class ContentProviderTests
         events.Clear();
         TovanNetworkContentProvider.Download(Addresses(server, "New", "Gone"), () => events.Add("second"), false);
         TovanNetworkContentProvider.Download(Addresses(server, "A"), () => events.Add("third"), false);
-        game.WaitUntil(() => events.Contains("third"));
+        game.WaitUntil(() => events.Contains("third") && !TovanNetworkContentProvider.IsWriting);
         // The request that ends a batch reports after its batch's callback and after the next batch, here all on the device.
         Assert.Equal(["New:False", "second", "third", "A:True", "failed 404"], events);
         Assert.True(File.Exists(Path.Combine(root, "prod", "New.png")));
+        // Once written, a download keeps its figures for the analytics but not its body.
+        Assert.Null(completed.Single(request => !request.LoadedFromCache).DownloadedBytes);
         Assert.False(File.Exists(Path.Combine(root, "prod", "Gone.png")));
         Assert.NotNull(TovanNetworkContentProvider.GetTextureForUri("New.png"));
         Assert.Null(TovanNetworkContentProvider.GetTextureForUri("Gone.png"));
@@ -127,12 +131,39 @@ public class ContentProviderTests
         bool ended = false;
         int known = TovanNetworkContentProvider.TextureCount;
         TovanNetworkContentProvider.Download([URIExtensions.BuildAssetURI("Blue Kite.png")], () => ended = true, false);
-        game.WaitUntil(() => ended);
+        game.WaitUntil(() => ended && !TovanNetworkContentProvider.IsWriting);
 
         Assert.True(File.Exists(Path.Combine(Application.PersistentDataPath, "prod", "Blue Kite.png")));
         var texture = TovanNetworkContentProvider.GetTextureForUri("Blue Kite.png");
         Assert.Equal((1, 1), (texture?.Width, texture?.Height));
         Assert.Equal(known + 1, TovanNetworkContentProvider.TextureCount);
+    }
+
+    /// <summary>
+    /// Creating and truncating a file waits for the file system's journal, which on a busy machine held a frame of the
+    /// maker's film for tens of milliseconds once the hub's creatives came in: the batch ends without waiting for its
+    /// files, which count as on the device and give their pictures while they are on their way.
+    /// </summary>
+    [IsolatedFact]
+    public void ABatchEndsWithoutWaitingForItsFilesWhichGiveTheirPicturesMeanwhile()
+    {
+        using var server = new LoopbackServer(Picture);
+        using var game = StartOn(server);
+        string path = Path.Combine(Application.PersistentDataPath, "prod", "Held.png");
+        bool ended = false;
+        using (TovanNetworkContentProvider.WriteLock.EnterScope())
+        {
+            TovanNetworkContentProvider.Download(Addresses(server, "Held"), () => ended = true, false);
+            game.WaitUntil(() => ended);
+            Assert.False(File.Exists(path));
+            Assert.True(TovanNetworkContentProvider.IsOnDevice(path));
+            var texture = TovanNetworkContentProvider.GetTextureForUri("Held.png");
+            var pixel = texture!.GetPixels()[0];
+            Assert.True(pixel is { R: > 200, B: < 100, A: 255 }, $"the orange pixel, not the empty one: {pixel}");
+        }
+        game.WaitUntil(() => !TovanNetworkContentProvider.IsWriting);
+        Assert.Equal(PictureBytes, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
     }
 
     [IsolatedFact]

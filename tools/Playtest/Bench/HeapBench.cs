@@ -109,7 +109,11 @@ sealed class HeapBench : IBenchCase
                 midway = Census.Take(game);
             Console.Error.WriteLine($"challenge {round}: {won} won, {CampaignRounds.CurrentView}");
         }
-        return new(settled!, midway!, Census.Take(game), census!.Value.Location, census.Value.Clock, won);
+        var last = Census.Take(game);
+        // What the road holds counts as it did in the earlier counts: once the road is no longer used, a Release
+        // build's collector sees it as gone, and the last count alone would miss whatever it held.
+        GC.KeepAlive(rounds);
+        return new(settled!, midway!, last, census!.Value.Location, census.Value.Clock, won);
     }
 
     /// <summary>

@@ -147,6 +147,8 @@ public sealed class Monkey(Playthrough game, int seed)
         "revive",
         "level-up",
         "frostmerry",
+        "upsell",
+        "duplicate",
     ];
 
     /// <summary>
@@ -160,6 +162,7 @@ public sealed class Monkey(Playthrough game, int seed)
     /// <param name="Offers">The server's day of offers: fenniks sold, the rating asked, the more-apps gate.</param>
     /// <param name="DioramaToFill">A diorama of the collection still waits for fenniks: its chest can be opened.</param>
     /// <param name="LevelOnOffer">A card offers a level that the bits pay for.</param>
+    /// <param name="TwinsOnSale">The store sells a box, for gems that the player has, of a kind whose every fennik the player owns.</param>
     public readonly record struct Ground(
         bool Roams,
         bool MissionsLeft,
@@ -167,14 +170,15 @@ public sealed class Monkey(Playthrough game, int seed)
         bool WaitsForFennik,
         bool Offers,
         bool DioramaToFill,
-        bool LevelOnOffer
+        bool LevelOnOffer,
+        bool TwinsOnSale = false
     )
     {
         /// <summary>The ground of the game as it is now.</summary>
         public static Ground Read(bool offers)
         {
             if (MissionProgressionManager.IsInstanceNull || SaveManager.IsInstanceNull)
-                return new(false, true, false, false, offers, true, false);
+                return new(false, true, false, false, offers, true, false, false);
             var missions = MissionProgressionManager.Instance;
             var left = GameBot
                 .CampaignOrder()
@@ -195,7 +199,8 @@ public sealed class Monkey(Playthrough game, int seed)
                 DioramaToFill: eZerazarazDiorama.DioramaOrderList.Any(name =>
                     !FennikinDataManager.Instance.IsDioramaCompleted((eZerazarazDiorama)name)
                 ),
-                LevelOnOffer: Road.LevelsOnOffer().Count > 0
+                LevelOnOffer: Road.LevelsOnOffer().Count > 0,
+                TwinsOnSale: BoxOfTwins() is not null
             );
         }
     }
@@ -206,7 +211,8 @@ public sealed class Monkey(Playthrough game, int seed)
         {
             "challenge" or "payoff" or "fail" => ground.MissionsLeft,
             // The first lesson's challenges have no line-up, no pause, no call for backup and no revive.
-            "line-up" or "pause" or "backup" or "revive" or "quest-item" => ground.Roams && ground.MissionsLeft,
+            "line-up" or "upsell" or "pause" or "backup" or "revive" or "quest-item" => ground.Roams
+                && ground.MissionsLeft,
             // A level on the collection's stats pages, else on the payoffs of the next missions.
             "level-up" => ground.Roams && (ground.LevelOnOffer || ground.MissionsLeft),
             // On a day of offers a grown-up's gate stands before the maker's hub.
@@ -214,6 +220,7 @@ public sealed class Monkey(Playthrough game, int seed)
             "ending" => ground.LastMissionLeft,
             "grind" => ground.Roams && ground.WaitsForFennik,
             "chest" => ground.Roams && ground.DioramaToFill,
+            "duplicate" => ground.Roams && ground.TwinsOnSale,
             "buy-fennik" => ground.Roams && ground.Offers,
             "rate" => ground.Roams && ground.MissionsLeft && ground.Offers,
             _ => ground.Roams,
@@ -376,6 +383,14 @@ public sealed class Monkey(Playthrough game, int seed)
                 case "level-up":
                     LevelUp(game);
                     break;
+                // The boost stage's offer of more potions, which opens the popup of what the player could get.
+                case "upsell":
+                    ToBoostOffer(game, road);
+                    break;
+                // A box bought in the store whose every fennik the player owns, opened: its twin's screen.
+                case "duplicate":
+                    ToTwin(game, road);
+                    break;
                 default:
                     throw new PlaytestException($"The monkey knows no way to {where} ({string.Join(", ", Leads)}).");
             }
@@ -457,17 +472,162 @@ public sealed class Monkey(Playthrough game, int seed)
     }
 
     /// <summary>From the overworld into the collection by the fenniks' tally.</summary>
-    static void OpenCollection(Playthrough game)
+    static void OpenCollection(Playthrough game) =>
+        OpenByTally(game, "TopHUDUI/Tallies/Fenniks/Button", FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY, "collection");
+
+    /// <summary>
+    /// From the overworld into a tab of the bag by a tally of the top bar. A popup that the overworld's chain opens as
+    /// it settles (the rating prompt, say) is answered on the road back to it first.
+    /// </summary>
+    static void OpenByTally(Playthrough game, string tally, string view, string what)
     {
-        // The tally answers once the overworld has settled after its way in.
-        for (int tries = 0; Road.CurrentView != FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY; tries++)
+        for (int tries = 0; Road.CurrentView != view; tries++)
         {
-            if (tries == 5)
-                throw new PlaytestException("The fenniks' tally did not open the collection.");
-            game.StepSeconds(2);
-            game.Tap("TopHUDUI/Tallies/Fenniks/Button");
+            if (tries == 8)
+                throw new PlaytestException($"The top bar's tally did not open the {what} ({Road.CurrentView} shows).");
+            if (Road.CurrentView != FlowConstants.OVERWORLD_VIEW_KEY)
+                new Road(game).ToOverworld();
+            // The tally answers once the overworld has settled after its way in, and the top bar has slid in; a tap
+            // while another change of screen runs is lost.
+            for (
+                int wait = 0;
+                wait < 2 * Time.FramesPerSecond || !CanTap(tally) && wait < 10 * Time.FramesPerSecond;
+                wait++
+            )
+                game.Step();
+            if (SceneObject.Find(tally) is { } button && CanTap(tally))
+                game.Tap(ScreenPoints.MiddleOf(button));
+            for (int wait = 0; wait < 3 * Time.FramesPerSecond && Road.CurrentView != view; wait++)
+                game.Step();
         }
-        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.WaitForView(view);
+    }
+
+    static bool CanTap(string path) =>
+        TouchManager.Instance.IsHandlingTouches
+        && FlowManager.Instance is { IsBusy: false }
+        && SceneObject.Find(path) is { } button
+        && ScreenPoints.OnScreenMiddleOf(button) is not null;
+
+    /// <summary>
+    /// Walks to the next mission's boost stage and taps its offer of more potions, which slides in once the boosts
+    /// show; the offer may also open by itself. A boost stage that teaches the boosts shows no offer: that challenge is
+    /// played, and the next line-up tried.
+    /// </summary>
+    static void ToBoostOffer(Playthrough game, Road road)
+    {
+        bool shown = Road.CurrentView == FlowConstants.UPSELL_VIEW_KEY;
+        void Note(string view) => shown |= view == FlowConstants.UPSELL_VIEW_KEY;
+        FlowManager.ViewPushed += Note;
+        try
+        {
+            for (int tries = 1; tries <= 2 && !shown; tries++)
+            {
+                road.Walk(
+                    () =>
+                        shown
+                        || FlowManager.Instance.CurrentView is ChallengePrepView { IsInFennikSelectionScreen: false },
+                    () => MissionProgressionManager.Instance.GetNextMissionID() ?? "",
+                    "the boost stage"
+                );
+                var prep = FlowManager.Instance.CurrentView as ChallengePrepView;
+                for (
+                    int wait = 0;
+                    wait < 5 * Time.FramesPerSecond && !shown && prep?.BoostUpsell is not { IsPanelShown: true };
+                    wait++
+                )
+                    game.Step();
+                if (!shown && prep?.BoostUpsell is { IsPanelShown: true } offer)
+                {
+                    // It slides in before it answers.
+                    game.StepSeconds(1);
+                    if (!shown && TouchManager.Instance.IsHandlingTouches)
+                        game.Tap(ScreenPoints.MiddleOf(offer.AdButton.SceneObject));
+                    game.StepSeconds(1);
+                }
+                if (shown || tries == 2)
+                    continue;
+                road.ToChallenge();
+                new ChallengeBot(game, tries).Play(300f);
+            }
+        }
+        finally
+        {
+            FlowManager.ViewPushed -= Note;
+        }
+        if (!shown)
+            throw new PlaytestException("Two boost stages showed no offer of more potions.");
+        game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the offer of more potions");
+    }
+
+    /// <summary>The store's boxes: their kind, and the name of their card in the store.</summary>
+    static readonly (eMysteryBoxType Kind, string Card)[] StoreBoxes =
+    [
+        (eMysteryBoxType.COMMON, "Common"),
+        (eMysteryBoxType.RARE, "Rare"),
+        (eMysteryBoxType.ULTRA_RARE, "UltraRare"),
+        (eMysteryBoxType.LEGENDARY, "Legendary"),
+    ];
+
+    /// <summary>
+    /// The cheapest box of the store that holds only fenniks that the player owns and that the gems pay for: a box
+    /// bought promises a new fennik while one of its kind is left, and otherwise holds a twin.
+    /// </summary>
+    public static (eMysteryBoxType Kind, string Card)? BoxOfTwins()
+    {
+        if (FennikinDataManager.IsInstanceNull || FennikinCurrencyManager.IsInstanceNull)
+            return null;
+        foreach (var box in StoreBoxes)
+        {
+            int price = FennikinCurrencyManager.Instance.GetCurrencyCost(
+                "MysteryBox" + box.Card,
+                MysteryBoxCurrencyManager.CURRENCY_DICTIONARY[box.Kind],
+                typeof(GemCurrency)
+            );
+            if (
+                FennikinDataManager.Instance.GetFenniksForBoxType(box.Kind) is { Count: > 0 } kind
+                && kind.All(fennik => Fennikins.Utilities.StoreUtilities.IsFennikUnlocked(fennik.FennikId))
+                && price > 0
+                && price <= GemCurrencyManager.GetFundsAmount()
+            )
+                return box;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// From the overworld by the gems' tally into the store, where a box whose every fennik the player owns is bought;
+    /// back in the overworld the box opens, and its fennik is a twin, which has a screen of its own.
+    /// </summary>
+    static void ToTwin(Playthrough game, Road road)
+    {
+        bool shown = false;
+        void Note(string view) => shown |= view == "MYSTERY_BOX_DUPLICATE_FENNIK";
+        FlowManager.ViewPushed += Note;
+        try
+        {
+            road.ToOverworld();
+            var box =
+                BoxOfTwins() ?? throw new PlaytestException("The store sells no box of twins that the gems pay for.");
+            OpenByTally(game, "TopHUDUI/Tallies/Gems/Button", "ZERAZARAZ_STORE", "store");
+            game.WaitUntil(
+                () => FlowManager.Instance is { IsBusy: false } && TouchManager.Instance.IsHandlingTouches,
+                what: "the store at rest"
+            );
+            int boxes = MysteryBoxCurrencyManager.NumBoxes;
+            game.Tap($"Sections/Boxes/{box.Card}/Gems");
+            game.WaitUntil(() => MysteryBoxCurrencyManager.NumBoxes > boxes, what: $"the {box.Kind.Value} box bought");
+            // The pack bounces as it is given; the back button leads to the overworld, where the store was entered.
+            game.StepSeconds(1.5);
+            game.Tap("TopHUDUI/BackButton");
+            // The overworld opens the boxes that wait as it comes back.
+            road.Walk(() => shown, () => "", "the twin's screen", homeward: true);
+            game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the twin's screen");
+        }
+        finally
+        {
+            FlowManager.ViewPushed -= Note;
+        }
     }
 
     /// <summary>
@@ -748,6 +908,17 @@ public sealed class Monkey(Playthrough game, int seed)
         FlowManager.ViewPushed += Note;
         try
         {
+            // A replay counts towards the offer only once the next mission's panel has been seen: a player looks at
+            // it in its townsfolk's dialog first, and finds the slot that none of theirs fits.
+            string next = MissionProgressionManager.Instance.GetNextMissionID() ?? "";
+            if (next.Length > 0 && !MissionProgressionManager.Instance.GetMissionProgression(next).HasSeenPanel)
+                road.Visit(
+                    next,
+                    () =>
+                        MissionProgressionManager.Instance.GetMissionProgression(next).HasSeenPanel
+                        && FlowManager.Instance is { IsBusy: false },
+                    "the next mission's panel"
+                );
             for (int replays = 0; replays < 5 && !offered; replays++)
             {
                 road.ToChallenge(replay);

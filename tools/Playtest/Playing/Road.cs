@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Fennikins;
 using Fennikins.Challenge;
 using Fennikins.Dialog;
@@ -392,10 +393,27 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "THEMED_EVENT_POPUP" => TapPath("ThemedEventIntroPopup/Body/Go"),
             // Vexlo's picture book, when his event begins: looked at, then closed with its cross.
             "VEXLO_FTUX_POPUP" => TapPath("VexloFtuxPopup/Body/Close"),
-            // The parents' gate, before a price or a link: a child cannot answer it, and goes back.
-            "AGE_GATE" => Back("the parents' gate"),
+            // The parents' gate, before a price or a link (the more-apps button's too): a child cannot answer it, and
+            // goes back.
+            "AGE_GATE" or "MORE_APPS_BUTTON_VERIFICATION" => Back("the parents' gate"),
+            // A locked fennik's price, which random touches may have opened: not now, since the bits or gems it asks
+            // are the road's for levels.
+            "FENNIK_PURCHASE_CONFIRMATION_POPUP" => TapPath("FennikPurchaseConfirmationPopup/Body/Panel/Later"),
+            // What a diorama's chest gives, the avatar's rank card, the call for backup: looked at, and closed.
+            "DIORAMA_CHEST_POPUP" => TapPath("DioramaChestPopup/Body/Panel/Close"),
+            "PROGRESSION_CARD" => TapPath("ProgressionCard/Body/Panel/Close"),
+            "CALL_FOR_BACKUP" => TapPath("CallForBackup/Top/Anchor/Banner/Close"),
+            // The price of waking a fainted fennik: closed, unless the faint lesson gives it as a present.
+            "REVIVE_CONFIRMATION_POPUP" => LessonHoldsTouches() ? FollowHint() : TapPath("RevivePopup/Body/Close"),
+            // A challenge held still by the back key: it plays on.
+            "PAUSE_SCREEN" => TapPath("PauseScreen/Body/Panel/Resume"),
+            // A prompt (whether to leave the game, say, after the back key on the map): no, by the back key.
+            "DIALOG_PROMPT" => Back("the prompt"),
             // The settings and their credits, which random touches may have opened: nothing of the road is there.
             "SETTINGS" or "CREDITS" => Back("the settings"),
+            // The store, which random touches may have opened: nothing of the road is there, and a tap in its middle
+            // would buy a pack. Out by the top bar's back button, which leads where it was entered.
+            "ZERAZARAZ_STORE" => Time.Elapsed - m_SeenSince > 1f && TapPath("TopHUDUI/BackButton"),
             // Whether an app of the maker's that is only a concept pleases: a child taps the heart once, and the
             // thanks close it (a tap while they show begins them again).
             "USER_INTEREST_POPUP" => Visible("UserInterestPopup/Body/Panel/Thanks") is not null
@@ -515,6 +533,11 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             || !TouchManager.Instance.IsHandlingTouches
         )
             return false;
+        // A lesson that lets only its own target answer (the one after a won replay points at the fennik tally) is
+        // followed every other step: a townsfolk's tap goes nowhere meanwhile, and a tap that kept being taken was
+        // never lost, so it never came to the hint. A lesson whose hint is not what answers still gets the road's tap.
+        if (LessonHoldsTouches() && m_OverworldLessonTurn++ % 2 == 1 && FollowHint())
+            return true;
         // A sparkle in sight is tapped first, as a child taps anything that shines.
         if (
             SceneManager
@@ -523,7 +546,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
                     entity is HiddenItemEntity { HasHiddenItem: true } or ThemeHiddenItemEntity { HasHiddenItem: true }
                     && entity.Button is { SceneObject.ActiveInHierarchy: true } button
                     && Screen.SafeArea.Contains(ScreenOf(button.SceneObject))
-                    && m_SparklesTapped.Add(entity)
+                    && m_SparklesTapped.TryAdd(entity, null)
                 )
                 ?.Button is
             { } sparkle
@@ -867,11 +890,15 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     readonly HashSet<object> m_QuestTaps = [];
 
     float m_LastOverworldHint = float.NegativeInfinity;
+    int m_OverworldLessonTurn;
     int m_HubCloseTaps;
     float m_LastGemLevel = float.NegativeInfinity;
 
-    /// <summary>Each sparkle is tapped once: one that a tap does not open is left alone.</summary>
-    readonly HashSet<EntityBase> m_SparklesTapped = [];
+    /// <summary>
+    /// Each sparkle is tapped once: one that a tap does not open is left alone. Held weakly: a sparkle holds its whole
+    /// overworld, and the road must not keep every overworld it has walked through.
+    /// </summary>
+    readonly ConditionalWeakTable<EntityBase, object?> m_SparklesTapped = [];
 
     /// <summary>The hidden items tapped on the way.</summary>
     public int HiddenItemsFound { get; private set; }
@@ -902,6 +929,12 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         var sequence = SceneManager.FindAll<MysteryBoxSequenceView>().FirstOrDefault()?.Sequence;
         if (sequence?.CurrentState is MysteryBoxTapState && Visible("MysteryBoxSequence/Box/Tap") is { } box)
             return Tap(ScreenPoints.MiddleOf(box), "the box", wait: 0.3f);
+        // A twin's panel waits for a tap that sends it away, on to the twin's screen.
+        if (
+            sequence?.FennikReveal.CurrentState is FennikRevealDuplicateRewardState
+            && Visible("Reveal/Duplicate/Panel") is { } twin
+        )
+            return Tap(ScreenPoints.MiddleOf(twin), "the twin's panel", wait: 1);
         return false;
     }
 

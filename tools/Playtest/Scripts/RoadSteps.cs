@@ -32,6 +32,41 @@ static class RoadSteps
         road.ToMap();
     }
 
+    /// <summary>
+    /// Taps from any screen of the road to the overworld at rest, as <c>road-home</c> does, and prints the longest time
+    /// in which nothing answered a touch on the way, looked at as the monkey looks (a box's reveal keeps the touches
+    /// off while it plays, say).
+    /// </summary>
+    [ScriptStep("road-home-silence")]
+    static void ToOverworldTimingSilence(ScriptRun run)
+    {
+        int answered = Time.FrameCount;
+        var (longest, where) = (0, "");
+        void Look()
+        {
+            if (Time.FrameCount % 15 != 0)
+                return;
+            if (TouchTargets.AnyAnswers())
+                answered = Time.FrameCount;
+            else if (Time.FrameCount - answered > longest)
+                (longest, where) = (Time.FrameCount - answered, $"{Road.CurrentView}, from frame {answered}");
+        }
+        Tovan.UpdateRunner.UpdateCallback += Look;
+        try
+        {
+            new Road(run.Game) { Trace = true, Pictures = run.OutputFolder }.ToOverworld();
+        }
+        finally
+        {
+            Tovan.UpdateRunner.UpdateCallback -= Look;
+        }
+        Console.WriteLine(
+            FormattableString.Invariant(
+                $"Longest without an answer on the way: {longest / (float)Time.FramesPerSecond:0.0} s ({where})"
+            )
+        );
+    }
+
     /// <summary>The monkey's walk on along the road (challenge, payoff, home, map, settings), which stops where it loses its way.</summary>
     [ScriptStep("lead")]
     static void Lead(ScriptRun run, string where) => Console.WriteLine(Monkey.Lead(run.Game, where));

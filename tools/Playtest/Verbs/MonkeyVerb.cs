@@ -294,13 +294,16 @@ sealed class MonkeyVerb : IVerb
 
     /// <summary>
     /// The leads that fit a kept save: the ending from the campaign's last mission, a lost challenge while the fenniks
-    /// are young, a diorama's chest while the dioramas still fill, Vexlo once he can be met.
+    /// are young, a diorama's chest while the dioramas still fill, Vexlo once he can be met, a twin once every fennik
+    /// is owned.
     /// </summary>
     static readonly Dictionary<string, string> LeadsOfSaves = new()
     {
         [GameBot.LastSave] = "ending",
         [GameBot.VexloEveSave] = "vexlo",
         [GameBot.UpsellSave] = "grind",
+        // Every fennik is owned after the ending: a box bought in the store holds a twin.
+        ["ending"] = "duplicate",
         ["day-02"] = "fail",
         ["day-03"] = "chest",
         ["day-04"] = "backup",
@@ -313,7 +316,7 @@ sealed class MonkeyVerb : IVerb
         ["day-10"] = "vexlo",
         ["day-11"] = "revive",
         ["day-13"] = "vexlo",
-        ["day-14"] = "vexlo",
+        ["day-14"] = "upsell",
         ["day-15"] = "quest-item",
     };
 

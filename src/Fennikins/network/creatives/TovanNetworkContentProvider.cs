@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
 using System.Globalization;
+using System.Threading;
+using System.Threading.Tasks;
 
 namespace Tovan;
 
@@ -6,6 +9,12 @@ namespace Tovan;
 /// Downloads the creatives of the promoted apps in batches, one batch at a time, keeps each as a file below the
 /// persistent data folder, and hands them out as textures. A file on the device is used without asking again.
 /// </summary>
+/// <remarks>
+/// The files are written beside the frames, one batch after the other: creating and truncating a file waits for the
+/// file system's journal, which held frames of the maker's film for tens of milliseconds on a busy machine, just after
+/// the hub's configuration named its creatives. A file on its way counts as on the device, and its texture is made
+/// from the downloaded bytes.
+/// </remarks>
 public static class TovanNetworkContentProvider
 {
     public const long MIN_REQUIRED_SPACE = 1_000_000;
@@ -26,6 +35,8 @@ public static class TovanNetworkContentProvider
     static readonly HashSet<string> m_CachedAssets = [];
     static int m_CleanupRequestsCount;
     static int m_CleanupRequestsRequired;
+    static readonly ConcurrentDictionary<string, byte[]> m_Writing = [];
+    static Task m_Written = Task.CompletedTask;
     static Action<CachedDownloadRequest>? m_DownloadCompleted;
     static Action<CachedDownloadRequest>? m_DownloadFailed;
 
@@ -43,6 +54,15 @@ public static class TovanNetworkContentProvider
 
     public static int TextureCount => m_UriRequest.Count;
     public static int ActiveRequestsCount => m_ActiveRequests.Count;
+
+    /// <summary>Some download is still on its way to its file.</summary>
+    public static bool IsWriting => !m_Writing.IsEmpty;
+
+    /// <summary>Held by the writer while it writes a file.</summary>
+    internal static Lock WriteLock { get; } = new();
+
+    /// <summary>The file is on the device, or on its way there.</summary>
+    public static bool IsOnDevice(string path) => m_Writing.ContainsKey(path) || File.Exists(path);
 
     /// <summary>Queues one batch of full addresses; <paramref name="callback"/> runs once all of them have ended.</summary>
     public static void Download(List<string> uris, Action? callback, bool queueCleanup)
@@ -111,7 +131,11 @@ public static class TovanNetworkContentProvider
     {
         ArgumentNullException.ThrowIfNull(filePath);
         var texture = new Texture2D(1, 1) { Name = Path.GetFileNameWithoutExtension(filePath) };
-        if (File.Exists(filePath) && File.ReadAllBytes(filePath) is { Length: > 0 } bytes)
+        byte[]? bytes =
+            m_Writing.TryGetValue(filePath, out byte[]? writing) ? writing
+            : File.Exists(filePath) ? File.ReadAllBytes(filePath)
+            : null;
+        if (bytes is { Length: > 0 })
             texture.LoadImage(bytes);
         return texture;
     }
@@ -196,6 +220,10 @@ public static class TovanNetworkContentProvider
     {
         if (request is not null && CanSaveToDevice(request))
             WriteDownloads();
+        // What is used from here on is the file; a request kept for its figures (the hub's analytics keep the last)
+        // would otherwise keep a whole creative in memory.
+        foreach (var download in m_CompletedCachedDownloadRequests)
+            download.LetGoOfBody();
         m_CompletedCachedDownloadRequests.Clear();
         var batch = m_CurrentProcessingRequest;
         batch?.DownloadCompleted?.Invoke();
@@ -206,6 +234,7 @@ public static class TovanNetworkContentProvider
 
     static void WriteDownloads()
     {
+        List<(string Path, byte[] Bytes)> files = [];
         foreach (var download in m_CompletedCachedDownloadRequests)
         {
             string path = download.LocalUri.LocalPath;
@@ -214,14 +243,42 @@ public static class TovanNetworkContentProvider
                 Detovan.LogError(LOG_TAG, "Can't save " + path);
                 continue;
             }
+            m_Writing[path] = bytes;
+            files.Add((path, bytes));
+        }
+        if (files.Count > 0)
+            m_Written = m_Written.ContinueWith(
+                _ => WriteFiles(files),
+                CancellationToken.None,
+                TaskContinuationOptions.None,
+                TaskScheduler.Default
+            );
+    }
+
+    // On the pool: a thread of its own would be started in the frame, which took milliseconds on a busy machine, and
+    // nothing waits for these writes. Each file is written beside its final name and then takes it, so that a program
+    // ended in the middle of a write never leaves a part of a picture that a later run would take for the whole.
+    static void WriteFiles(List<(string Path, byte[] Bytes)> files)
+    {
+        foreach (var (path, bytes) in files)
+        {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.WriteAllBytes(path, bytes);
+                lock (WriteLock)
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    File.WriteAllBytes(path + ".tmp", bytes);
+                    File.Move(path + ".tmp", path, overwrite: true);
+                }
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
-                Detovan.LogError(LOG_TAG, $"Can't save {path}: {error.Message}");
+                string message = error.Message;
+                EngineLoop.Post(() => Detovan.LogError(LOG_TAG, $"Can't save {path}: {message}"));
+            }
+            finally
+            {
+                m_Writing.TryRemove(new KeyValuePair<string, byte[]>(path, bytes));
             }
         }
     }

@@ -71,6 +71,23 @@ public class NarratorTests
         Assert.True(HeldCaller.IsGone(screen));
     }
 
+    [IsolatedFact]
+    public void AHiddenPanelLetsGoOfTheLinesCallbackOnceItHasCalledIt()
+    {
+        using var game = TestEngine.Start();
+        int calls = 0;
+        var screen = HeldCaller.Give(
+            onHidden => Narrator.Show(ePanelType.OTHER, "Line", 0f, onHidden: onHidden),
+            () => calls++
+        );
+        game.WaitUntil(() => Narrator.PanelState == eState.SHOWN);
+        Narrator.Hide();
+        game.WaitUntil(() => Narrator.PanelState == eState.HIDDEN);
+
+        Assert.Equal(1, calls);
+        Assert.True(HeldCaller.IsGone(screen));
+    }
+
     [IsolatedTheory]
     [InlineData(true, "Every fennik that played gets experience. Fill the bar to level up!")]
     [InlineData(false, "")]

@@ -83,6 +83,41 @@ public class FrostmerryPlaythroughTests
         Assert.Empty(game.Logged(LogLevel.Error));
     }
 
+    /// <summary>
+    /// The avatar's rank card, tapped open as the map settled, stood over the event's button while the map's hint let
+    /// only that button answer, so that nothing answered a touch at all. The hint now waits until the card has closed.
+    /// </summary>
+    [IsolatedFact]
+    public void TheHintAtTheEventsButtonWaitsForARankCardOpenedAsTheMapSettled()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = Frostmerry });
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => ThemedEventManager.IsAccessible);
+        QuietMap();
+        ThemedEventProgression.HasSeenPopupFtux = true;
+
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitUntil(
+            () =>
+                FlowManager.Instance.CurrentView is MainMenuMapView
+                && TouchManager.Instance.IsHandlingTouches
+                && SceneObject.Find("TopHUDUI/Info/Avatar") is { } avatar
+                && ScreenPoints.OnScreenMiddleOf(avatar) is not null,
+            what: "the map taking touches"
+        );
+        game.Tap("TopHUDUI/Info/Avatar");
+        game.WaitForView("PROGRESSION_CARD");
+        game.StepSeconds(2);
+        Assert.True(TouchTargets.AnyAnswers(), TouchTargets.Explain());
+        game.Tap("ProgressionCard/Body/Panel/Close");
+        game.WaitUntil(
+            () => HintManager.Instance.IsPlaying(MainMenuMapWinterButtonFTUXState.CIRCLE_HINT_ID),
+            what: "the hint at the event's button"
+        );
+        game.Tap("Map/WinterButton");
+        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+    }
+
     static Quest Task(int n) => Quests.ActiveQuest!.QuestRequirements[n];
 
     /// <summary>Every earlier follow-up of the map seen, so that its chain comes to Frostmerry.</summary>

@@ -205,6 +205,7 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
     Timer? m_RippleHintTimer;
     bool m_IsShowing;
     bool m_IsIntroducing;
+    bool m_IsWaitingForMap;
 
     public override void OnBegin()
     {
@@ -214,15 +215,29 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
         m_IsIntroducing =
             ThemedEventIntroPopupView.IsDue && Flow.TriggerAction(ThemedEventIntroPopupView.GO_TO_THEMED_EVENT_POPUP);
         if (!m_IsIntroducing)
-            PointAtButton();
+            PointAtButtonOnceTheMapShows();
     }
 
     public override void OnFocusGain()
     {
+        if (m_IsWaitingForMap)
+            PointAtButtonOnceTheMapShows();
         if (!m_IsIntroducing || Flow.LastActiveViewKey != ThemedEventIntroPopupView.VIEW_KEY)
             return;
         m_IsIntroducing = false;
-        PointAtButton();
+        PointAtButtonOnceTheMapShows();
+    }
+
+    /// <summary>
+    /// A popup that the player opened over the map as it settled (the avatar's rank card, tapped as the hint began)
+    /// would stand over the button while the hint lets nothing but the button answer, so that nothing answered at all:
+    /// the hint waits, or steps aside, until the map has its focus back.
+    /// </summary>
+    void PointAtButtonOnceTheMapShows()
+    {
+        m_IsWaitingForMap = Flow.CurrentView is not MainMenuMapView;
+        if (!m_IsWaitingForMap)
+            PointAtButton();
     }
 
     void PointAtButton()
@@ -264,7 +279,15 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
             HintManager.Instance.PlayRippleHint(RIPPLE_HINT_ID, m_WinterButtonAnchor.Position, 1, 5f);
     }
 
-    public override void UpdateState() => m_RippleHintTimer?.Update();
+    public override void UpdateState()
+    {
+        m_RippleHintTimer?.Update();
+        if (m_IsShowing && Flow.CurrentView is not MainMenuMapView)
+        {
+            StopPointing();
+            m_IsWaitingForMap = true;
+        }
+    }
 
     public override void CloseView(FlowParameters parameters) => OnHintDone();
 
@@ -272,6 +295,12 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
     {
         if (!m_IsShowing)
             return;
+        StopPointing();
+        IsDone = true;
+    }
+
+    void StopPointing()
+    {
         m_IsShowing = false;
         if (m_WinterButton.IsAlive())
         {
@@ -281,7 +310,6 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
         m_RippleHintTimer?.Stop();
         HintManager.Instance.StopHint(CIRCLE_HINT_ID);
         HintManager.Instance.StopHint(RIPPLE_HINT_ID);
-        IsDone = true;
     }
 }
 

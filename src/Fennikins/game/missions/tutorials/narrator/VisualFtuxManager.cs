@@ -165,9 +165,9 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     {
         if (HoldsBackKey)
             SetBackKey(m_PreviousBackAction);
-        // The key is the screen's now: the panel keeps no hold on the screen's handler, which would keep a screen
-        // that has gone until the next line.
+        // The key is the screen's now: the panel keeps no hold on the screen's handler, nor on the callback of the
+        // line, either of which would keep a screen that has gone (a whole challenge) until the next line.
         (m_PreviousBackAction, m_OwnBackAction) = (null, null);
-        m_OnPanelHidden?.Invoke();
+        FireOnce(ref m_OnPanelHidden);
     }
 }
