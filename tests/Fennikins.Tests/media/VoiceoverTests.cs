@@ -127,6 +127,19 @@ public sealed class VoiceoverTests
     }
 
     [IsolatedFact]
+    public void AGroupKeptForItsNextRequestLetsGoOfTheLastRequestsCallback()
+    {
+        using var game = StartGame();
+        var group = Group<RandomVoiceover>(Line("A", Low, 0.2), Line("B", Low, 0.2));
+        bool ended = false;
+        var screen = HeldCaller.Give(onEnd => Manager.Play(group, onEnd: _ => onEnd()), () => ended = true);
+        game.WaitUntil(() => ended);
+        game.Step(2);
+
+        Assert.True(HeldCaller.IsGone(screen));
+    }
+
+    [IsolatedFact]
     public void APausedLineGoesOnWhereItStopped()
     {
         using var game = StartGame();

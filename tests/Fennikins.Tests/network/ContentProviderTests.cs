@@ -29,6 +29,8 @@ public class ContentProviderTests
             WriteFile(Path.Combine(root, "prod", name + ".png"));
 
         List<string> events = [];
+        List<CachedDownloadRequest> completed = [];
+        TovanNetworkContentProvider.DownloadCompleted += completed.Add;
         TovanNetworkContentProvider.DownloadCompleted += request =>
             events.Add($"{Path.GetFileNameWithoutExtension(request.LocalUri.LocalPath)}:{request.LoadedFromCache}");
         TovanNetworkContentProvider.DownloadFailed += request => events.Add($"failed {request.ResponseCode}");
@@ -43,6 +45,8 @@ public class ContentProviderTests
         // The request that ends a batch reports after its batch's callback and after the next batch, here all on the device.
         Assert.Equal(["New:False", "second", "third", "A:True", "failed 404"], events);
         Assert.True(File.Exists(Path.Combine(root, "prod", "New.png")));
+        // Once written, a download keeps its figures for the analytics but not its body.
+        Assert.Null(completed.Single(request => !request.LoadedFromCache).DownloadedBytes);
         Assert.False(File.Exists(Path.Combine(root, "prod", "Gone.png")));
         Assert.NotNull(TovanNetworkContentProvider.GetTextureForUri("New.png"));
         Assert.Null(TovanNetworkContentProvider.GetTextureForUri("Gone.png"));
@@ -156,6 +160,36 @@ public class ContentProviderTests
             var texture = TovanNetworkContentProvider.GetTextureForUri("Held.png");
             var pixel = texture!.GetPixels()[0];
             Assert.True(pixel is { R: > 200, B: < 100, A: 255 }, $"the orange pixel, not the empty one: {pixel}");
+        }
+        game.WaitUntil(() => !TovanNetworkContentProvider.IsWriting);
+        Assert.Equal(PictureBytes, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
+    }
+
+    /// <summary>
+    /// Another user's list can come in while the writer is at a file of the last batch: the clean-up leaves the file
+    /// that the writer has begun beside its name, which otherwise could not take its name.
+    /// </summary>
+    [IsolatedFact]
+    public void TheCleanUpLeavesAFileOnItsWayToItsName()
+    {
+        using var server = new LoopbackServer(Picture);
+        using var game = StartOn(server);
+        string path = Path.Combine(Application.PersistentDataPath, "prod", "Held.png");
+        string old = Path.Combine(Application.PersistentDataPath, "prod", "Old.png");
+        WriteFile(old);
+        bool ended = false;
+        using (TovanNetworkContentProvider.WriteLock.EnterScope())
+        {
+            TovanNetworkContentProvider.Download(Addresses(server, "Held"), () => ended = true, false);
+            game.WaitUntil(() => ended);
+            // Where the writer stands halfway through the file.
+            File.WriteAllBytes(path + ".tmp", PictureBytes[..8]);
+            // However many users the game has announced, these lists complete the clean-up's count.
+            for (int user = 0; user < 3; user++)
+                TovanNetworkContentProvider.QueueCachedAssetsCleanup(Addresses(server, "Held"));
+            Assert.False(File.Exists(old), "the clean-up ran");
+            Assert.True(File.Exists(path + ".tmp"));
         }
         game.WaitUntil(() => !TovanNetworkContentProvider.IsWriting);
         Assert.Equal(PictureBytes, File.ReadAllBytes(path));

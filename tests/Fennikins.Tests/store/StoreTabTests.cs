@@ -1,3 +1,5 @@
+using Fennikins.MysteryBoxes.Probabilities;
+using Fennikins.Utilities;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -66,6 +68,27 @@ public class StoreTabTests
         using var afterKill = Playthrough.Start(new PlayOptions { DataFolder = killedPath });
         afterKill.WaitForView("SPLASH");
         Assert.Equal(after, Books());
+    }
+
+    [IsolatedFact]
+    public void ABoxBoughtInTheStoreDrawsAFennikThePlayerDoesNotOwn()
+    {
+        using var folder = new TemporaryFolder();
+        using var game = OpenStore(folder.Path);
+        GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 50);
+        var commons = FennikinDataManager.Instance.GetFenniksForBoxType(eMysteryBoxType.COMMON)!;
+        // All but one of the box's fenniks owned: a plain draw would almost always give a twin.
+        var left = commons[^1].FennikId;
+        foreach (var data in commons.Where(data => data.FennikId != left))
+            StoreUtilities.UnlockFennik(data.FennikId);
+        int boxes = MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.COMMON);
+
+        game.Tap("Sections/Boxes/Common/Gems");
+        game.Step(1);
+
+        Assert.Equal(boxes + 1, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.COMMON));
+        Assert.Equal(1, MysteryBoxProbabilityManager.Instance.Serialize()["PendingPurchases"]);
+        Assert.Same(left, MysteryBoxProbabilityManager.Instance.GetNextReward(eMysteryBoxType.COMMON)!.FennikId);
     }
 
     [IsolatedFact]

@@ -175,7 +175,13 @@ public sealed partial class VoiceoverManager
         if (record.Resource is VoiceoverSequence sequence && MoveOn(sequence, wasStopped))
             Process(record);
         else
+        {
+            // A kept record (a group's, a line's that rests) waits for the next request, which brings callbacks of
+            // its own: this request's would keep the screen that asked until then.
+            if (IsCached(record))
+                record.ClearCallbacks();
             AdvanceQueue();
+        }
     }
 
     /// <returns>Whether another member is to play. If not, the sequence is back at its beginning.</returns>

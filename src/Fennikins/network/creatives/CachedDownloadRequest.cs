@@ -56,6 +56,8 @@ public sealed class CachedDownloadRequest
 
     public Uri RemoteUri => m_RemoteUri;
     public Uri LocalUri => m_LocalUri;
+
+    /// <summary>The body received, until the batch that asked for it has written it (<see cref="LetGoOfBody"/>).</summary>
     public byte[]? DownloadedBytes => m_DownloadedBytes;
     public string? Error => m_Error;
     public long ResponseCode => m_ResponseCode;
@@ -116,6 +118,9 @@ public sealed class CachedDownloadRequest
         m_ResponseTime = Math.Floor(m_ResponseDurationTracker.CurrentTimeElapsed(unTruncated: true) * 1000);
         UpdateRunner.UpdateCallback -= WatchFirstBytes;
     }
+
+    /// <summary>Forgets the body; the figures of the download stay.</summary>
+    public void LetGoOfBody() => m_DownloadedBytes = null;
 
     void WatchStall()
     {

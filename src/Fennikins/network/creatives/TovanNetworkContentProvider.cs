@@ -21,6 +21,7 @@ public static class TovanNetworkContentProvider
     public const string DOWNLOAD_FAILED_EVENT = "TovanNetworkHubImageDownloadFailed";
     public const string DISK_WRITE_FAIL_EVENT = "TovanNetworkHubImageDiskWriteFail";
     const string LOG_TAG = "TovanNetworkContentProvider";
+    const string PART_WRITTEN = ".tmp";
 
     static readonly Queue<RequestInfo> m_QueuedRequest = [];
     static RequestInfo? m_CurrentProcessingRequest;
@@ -220,6 +221,10 @@ public static class TovanNetworkContentProvider
     {
         if (request is not null && CanSaveToDevice(request))
             WriteDownloads();
+        // What is used from here on is the file; a request kept for its figures (the hub's analytics keep the last)
+        // would otherwise keep a whole creative in memory.
+        foreach (var download in m_CompletedCachedDownloadRequests)
+            download.LetGoOfBody();
         m_CompletedCachedDownloadRequests.Clear();
         var batch = m_CurrentProcessingRequest;
         batch?.DownloadCompleted?.Invoke();
@@ -263,8 +268,8 @@ public static class TovanNetworkContentProvider
                 lock (WriteLock)
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    File.WriteAllBytes(path + ".tmp", bytes);
-                    File.Move(path + ".tmp", path, overwrite: true);
+                    File.WriteAllBytes(path + PART_WRITTEN, bytes);
+                    File.Move(path + PART_WRITTEN, path, overwrite: true);
                 }
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -304,12 +309,18 @@ public static class TovanNetworkContentProvider
         string? folder = Path.GetDirectoryName(CachedDownloadRequest.LocalPathOf(sample, root));
         if (folder is null || !CachedDownloadRequest.IsBelow(folder, root) || !Directory.Exists(folder))
             return;
-        foreach (string file in Directory.GetFiles(folder))
+        foreach (string file in Directory.GetFiles(folder).Select(Path.GetFullPath))
         {
-            if (!m_CachedAssets.Contains(Path.GetFullPath(file)))
+            if (!m_CachedAssets.Contains(file) && !IsBeingWritten(file))
                 File.Delete(file);
         }
     }
+
+    // The writer's file beside its final name, while the writer is at it: taken away, the file could not take its
+    // name, and the creative would be missing until a later run downloaded it again.
+    static bool IsBeingWritten(string file) =>
+        m_Writing.ContainsKey(file)
+        || file.EndsWith(PART_WRITTEN, StringComparison.Ordinal) && m_Writing.ContainsKey(file[..^PART_WRITTEN.Length]);
 
     static string BaseUri => TovanNetworkService.Configuration?.BaseURI ?? "";
 

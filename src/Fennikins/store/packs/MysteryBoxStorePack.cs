@@ -34,6 +34,13 @@ public sealed class MysteryBoxStorePack : StorePackBase
     public override int GetSalePackCost(Type currency) =>
         MysteryBoxCurrencyManager.GetCurrencyCost(SALE_PREFIX + m_PackName, BoxType, currency);
 
-    protected override void PurchasePack() =>
+    /// <summary>
+    /// Gives the pack's boxes and counts them as bought, so that each draws, within the configured number a box kind,
+    /// a fennik the player does not own yet.
+    /// </summary>
+    protected override void PurchasePack()
+    {
         MysteryBoxCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.STORE, m_PackName, BoxType);
+        MysteryBoxProbabilityManager.Instance.SetAsPendingPurchase(GetPackAmountOfItems());
+    }
 }
