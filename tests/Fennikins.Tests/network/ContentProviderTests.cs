@@ -166,6 +166,36 @@ public class ContentProviderTests
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
     }
 
+    /// <summary>
+    /// Another user's list can come in while the writer is at a file of the last batch: the clean-up leaves the file
+    /// that the writer has begun beside its name, which otherwise could not take its name.
+    /// </summary>
+    [IsolatedFact]
+    public void TheCleanUpLeavesAFileOnItsWayToItsName()
+    {
+        using var server = new LoopbackServer(Picture);
+        using var game = StartOn(server);
+        string path = Path.Combine(Application.PersistentDataPath, "prod", "Held.png");
+        string old = Path.Combine(Application.PersistentDataPath, "prod", "Old.png");
+        WriteFile(old);
+        bool ended = false;
+        using (TovanNetworkContentProvider.WriteLock.EnterScope())
+        {
+            TovanNetworkContentProvider.Download(Addresses(server, "Held"), () => ended = true, false);
+            game.WaitUntil(() => ended);
+            // Where the writer stands halfway through the file.
+            File.WriteAllBytes(path + ".tmp", PictureBytes[..8]);
+            // However many users the game has announced, these lists complete the clean-up's count.
+            for (int user = 0; user < 3; user++)
+                TovanNetworkContentProvider.QueueCachedAssetsCleanup(Addresses(server, "Held"));
+            Assert.False(File.Exists(old), "the clean-up ran");
+            Assert.True(File.Exists(path + ".tmp"));
+        }
+        game.WaitUntil(() => !TovanNetworkContentProvider.IsWriting);
+        Assert.Equal(PictureBytes, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
+    }
+
     [IsolatedFact]
     public void NearlyFullStorageStopsEveryWriteForTheRunAndIsReportedOnce()
     {

@@ -22,6 +22,7 @@ public sealed class DataServerTests
 
         DataServerRequest? known = null,
             unknown = null;
+        game.WaitUntil(() => !DataServerClient.Cache.IsWriting);
         var written = File.GetLastWriteTimeUtc(DataServerClient.Cache.GetFilePath("Configurations")!);
         DataServerClient.GetJSONFileForKey("Configurations", request => known = request);
         DataServerClient.GetJSONFileForKey("Nothing", request => unknown = request);
@@ -69,6 +70,46 @@ public sealed class DataServerTests
         var troubles = game.Logged(LogLevel.Warning).Where(line => line.StartsWith("The data server failed")).ToList();
         Assert.Equal(outcome is eRequestError.OK or eRequestError.INVALID ? 0 : 1, troubles.Count);
         Assert.Equal(kind == "sound", DataServerClient.Cache.GetUsedCountryCodes("Probe").Contains("DE"));
+    }
+
+    /// <summary>
+    /// A reply's documents are answered in the maker's film, where creating a key's folder and file waited for the
+    /// file system's journal on a busy machine: the answer does not wait for its copy, which reads as if on the disk.
+    /// </summary>
+    [IsolatedFact]
+    public void AnAnswerEndsWithoutWaitingForItsCopyWhichReadsAsIfOnTheDiskMeanwhile()
+    {
+        using var folder = new TemporaryFolder();
+        DataServer? server = null;
+        using var listener = new LoopbackServer(request =>
+            Replies.Text(server!.Answer(request).Content.ReadAsStringAsync().Result)
+        );
+        WriteSettings(folder.Path, listener.Url);
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = folder.Path });
+        server = new(
+            path => path is "Server/Probe" or "Server/Configurations" ? """{"VERSION":777,"Word":"é"}""" : null,
+            game.Host.ServerKey,
+            "DE"
+        );
+        game.WaitForView("SPLASH");
+        var cache = DataServerClient.Cache;
+        game.WaitUntil(() => !cache.IsWriting);
+
+        DataServerRequest? probe = null;
+        string path;
+        using (cache.WriteLock.EnterScope())
+        {
+            DataServerClient.GetJSONFileForKey("Probe", request => probe = request);
+            game.WaitUntil(() => probe is not null);
+            path = cache.GetFilePath("Probe")!;
+            Assert.Equal(eRequestError.OK, probe!.ErrorType);
+            Assert.False(File.Exists(path));
+            Assert.Equal(777, DataServerClient.CachedJSONFileForKey("Probe")?.GetIntValue("VERSION"));
+            Assert.Equal(["DE"], cache.GetUsedCountryCodes("Probe"));
+        }
+        game.WaitUntil(() => !cache.IsWriting);
+        Assert.Equal(cache.Read("Probe"), File.ReadAllText(path));
+        Assert.Equal(777, DataServerClient.CachedJSONFileForKey("Probe")?.GetIntValue("VERSION"));
     }
 
     [IsolatedFact]

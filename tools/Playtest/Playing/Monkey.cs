@@ -516,46 +516,37 @@ public sealed class Monkey(Playthrough game, int seed)
     /// </summary>
     static void ToBoostOffer(Playthrough game, Road road)
     {
-        bool shown = Road.CurrentView == FlowConstants.UPSELL_VIEW_KEY;
-        void Note(string view) => shown |= view == FlowConstants.UPSELL_VIEW_KEY;
-        FlowManager.ViewPushed += Note;
-        try
+        using var shown = new ViewWatch(FlowConstants.UPSELL_VIEW_KEY, countsOpen: true);
+        for (int tries = 1; tries <= 2 && !shown.Seen; tries++)
         {
-            for (int tries = 1; tries <= 2 && !shown; tries++)
+            road.Walk(
+                () =>
+                    shown.Seen
+                    || FlowManager.Instance.CurrentView is ChallengePrepView { IsInFennikSelectionScreen: false },
+                () => MissionProgressionManager.Instance.GetNextMissionID() ?? "",
+                "the boost stage"
+            );
+            var prep = FlowManager.Instance.CurrentView as ChallengePrepView;
+            for (
+                int wait = 0;
+                wait < 5 * Time.FramesPerSecond && !shown.Seen && prep?.BoostUpsell is not { IsPanelShown: true };
+                wait++
+            )
+                game.Step();
+            if (!shown.Seen && prep?.BoostUpsell is { IsPanelShown: true } offer)
             {
-                road.Walk(
-                    () =>
-                        shown
-                        || FlowManager.Instance.CurrentView is ChallengePrepView { IsInFennikSelectionScreen: false },
-                    () => MissionProgressionManager.Instance.GetNextMissionID() ?? "",
-                    "the boost stage"
-                );
-                var prep = FlowManager.Instance.CurrentView as ChallengePrepView;
-                for (
-                    int wait = 0;
-                    wait < 5 * Time.FramesPerSecond && !shown && prep?.BoostUpsell is not { IsPanelShown: true };
-                    wait++
-                )
-                    game.Step();
-                if (!shown && prep?.BoostUpsell is { IsPanelShown: true } offer)
-                {
-                    // It slides in before it answers.
-                    game.StepSeconds(1);
-                    if (!shown && TouchManager.Instance.IsHandlingTouches)
-                        game.Tap(ScreenPoints.MiddleOf(offer.AdButton.SceneObject));
-                    game.StepSeconds(1);
-                }
-                if (shown || tries == 2)
-                    continue;
-                road.ToChallenge();
-                new ChallengeBot(game, tries).Play(300f);
+                // It slides in before it answers.
+                game.StepSeconds(1);
+                if (!shown.Seen && TouchManager.Instance.IsHandlingTouches)
+                    game.Tap(ScreenPoints.MiddleOf(offer.AdButton.SceneObject));
+                game.StepSeconds(1);
             }
+            if (shown.Seen || tries == 2)
+                continue;
+            road.ToChallenge();
+            new ChallengeBot(game, tries).Play(300f);
         }
-        finally
-        {
-            FlowManager.ViewPushed -= Note;
-        }
-        if (!shown)
+        if (!shown.Seen)
             throw new PlaytestException("Two boost stages showed no offer of more potions.");
         game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the offer of more potions");
     }
@@ -601,33 +592,23 @@ public sealed class Monkey(Playthrough game, int seed)
     /// </summary>
     static void ToTwin(Playthrough game, Road road)
     {
-        bool shown = false;
-        void Note(string view) => shown |= view == "MYSTERY_BOX_DUPLICATE_FENNIK";
-        FlowManager.ViewPushed += Note;
-        try
-        {
-            road.ToOverworld();
-            var box =
-                BoxOfTwins() ?? throw new PlaytestException("The store sells no box of twins that the gems pay for.");
-            OpenByTally(game, "TopHUDUI/Tallies/Gems/Button", "ZERAZARAZ_STORE", "store");
-            game.WaitUntil(
-                () => FlowManager.Instance is { IsBusy: false } && TouchManager.Instance.IsHandlingTouches,
-                what: "the store at rest"
-            );
-            int boxes = MysteryBoxCurrencyManager.NumBoxes;
-            game.Tap($"Sections/Boxes/{box.Card}/Gems");
-            game.WaitUntil(() => MysteryBoxCurrencyManager.NumBoxes > boxes, what: $"the {box.Kind.Value} box bought");
-            // The pack bounces as it is given; the back button leads to the overworld, where the store was entered.
-            game.StepSeconds(1.5);
-            game.Tap("TopHUDUI/BackButton");
-            // The overworld opens the boxes that wait as it comes back.
-            road.Walk(() => shown, () => "", "the twin's screen", homeward: true);
-            game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the twin's screen");
-        }
-        finally
-        {
-            FlowManager.ViewPushed -= Note;
-        }
+        using var shown = new ViewWatch("MYSTERY_BOX_DUPLICATE_FENNIK");
+        road.ToOverworld();
+        var box = BoxOfTwins() ?? throw new PlaytestException("The store sells no box of twins that the gems pay for.");
+        OpenByTally(game, "TopHUDUI/Tallies/Gems/Button", "ZERAZARAZ_STORE", "store");
+        game.WaitUntil(
+            () => FlowManager.Instance is { IsBusy: false } && TouchManager.Instance.IsHandlingTouches,
+            what: "the store at rest"
+        );
+        int boxes = MysteryBoxCurrencyManager.NumBoxes;
+        game.Tap($"Sections/Boxes/{box.Card}/Gems");
+        game.WaitUntil(() => MysteryBoxCurrencyManager.NumBoxes > boxes, what: $"the {box.Kind.Value} box bought");
+        // The pack bounces as it is given; the back button leads to the overworld, where the store was entered.
+        game.StepSeconds(1.5);
+        game.Tap("TopHUDUI/BackButton");
+        // The overworld opens the boxes that wait as it comes back.
+        road.Walk(() => shown.Seen, () => "", "the twin's screen", homeward: true);
+        game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the twin's screen");
     }
 
     /// <summary>
@@ -678,25 +659,16 @@ public sealed class Monkey(Playthrough game, int seed)
     /// <summary>Plays the next mission and comes back to the overworld, at most three times, until the view has shown.</summary>
     static void PlayLoopsUntil(Playthrough game, Road road, string view)
     {
-        bool shown = false;
-        void Note(string pushed) => shown |= pushed == view;
-        FlowManager.ViewPushed += Note;
-        try
+        using var shown = new ViewWatch(view);
+        for (int loops = 0; loops < 3 && !shown.Seen; loops++)
         {
-            for (int loops = 0; loops < 3 && !shown; loops++)
-            {
-                road.ToChallenge();
-                new ChallengeBot(game, loops + 1).Play(300f);
-                road.ToOverworld();
-                for (int wait = 0; wait < 10 * Time.FramesPerSecond && !shown; wait++)
-                    game.Step();
-            }
+            road.ToChallenge();
+            new ChallengeBot(game, loops + 1).Play(300f);
+            road.ToOverworld();
+            for (int wait = 0; wait < 10 * Time.FramesPerSecond && !shown.Seen; wait++)
+                game.Step();
         }
-        finally
-        {
-            FlowManager.ViewPushed -= Note;
-        }
-        if (!shown)
+        if (!shown.Seen)
             throw new PlaytestException($"Three game loops did not bring {view}.");
     }
 
@@ -707,28 +679,19 @@ public sealed class Monkey(Playthrough game, int seed)
     static void LevelUp(Playthrough game)
     {
         var road = new Road(game) { BuysLevels = true };
-        bool shown = false;
-        void Note(string view) => shown |= view == "LEVEL_UP_CONFIRMATION";
-        FlowManager.ViewPushed += Note;
-        bool stats = false;
-        void NoteStats(string view) => stats |= view == "FENNIK_STATS";
-        FlowManager.ViewPushed += NoteStats;
+        using var shown = new ViewWatch("LEVEL_UP_CONFIRMATION");
+        using var stats = new ViewWatch("FENNIK_STATS");
         try
         {
             road.ToOverworld();
             road.BuyLevelsInCollection();
             // With no level on offer, a card's stats page is looked at all the same, as a player looks at a fennik.
-            if (!stats)
-                LookAtAFennik(game, () => stats);
+            if (!stats.Seen)
+                LookAtAFennik(game, () => stats.Seen);
         }
         // A road that cannot leave for the collection (a first dialog that teaches) goes on to the missions.
         catch (PlaytestException) { }
-        finally
-        {
-            FlowManager.ViewPushed -= Note;
-            FlowManager.ViewPushed -= NoteStats;
-        }
-        if (!shown)
+        if (!shown.Seen)
             PlayLoopsUntil(game, road, "LEVEL_UP_CONFIRMATION");
     }
 
@@ -764,31 +727,22 @@ public sealed class Monkey(Playthrough game, int seed)
     /// </summary>
     static void ToQuestItem(Playthrough game, Road road)
     {
-        bool shown = false;
-        void Note(string view) => shown |= view == "QUEST_ITEM_POPUP";
-        FlowManager.ViewPushed += Note;
-        try
+        using var shown = new ViewWatch("QUEST_ITEM_POPUP");
+        for (int missions = 0; missions <= 4 && !shown.Seen; missions++)
         {
-            for (int missions = 0; missions <= 4 && !shown; missions++)
-            {
-                // From the last payoff on through its dialog, where the item shows, into the next challenge.
-                road.Walk(
-                    () =>
-                        shown
-                        || Road.CurrentView == FlowConstants.CHALLENGE_VIEW_KEY
-                            && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
-                    () => MissionProgressionManager.Instance.GetNextMissionID() ?? "",
-                    "the quest item"
-                );
-                if (!shown && missions < 4)
-                    new ChallengeBot(game, missions + 1).Play(300f);
-            }
+            // From the last payoff on through its dialog, where the item shows, into the next challenge.
+            road.Walk(
+                () =>
+                    shown.Seen
+                    || Road.CurrentView == FlowConstants.CHALLENGE_VIEW_KEY
+                        && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
+                () => MissionProgressionManager.Instance.GetNextMissionID() ?? "",
+                "the quest item"
+            );
+            if (!shown.Seen && missions < 4)
+                new ChallengeBot(game, missions + 1).Play(300f);
         }
-        finally
-        {
-            FlowManager.ViewPushed -= Note;
-        }
-        if (!shown)
+        if (!shown.Seen)
             throw new PlaytestException("Four missions won brought no quest item.");
         game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the quest item");
     }
@@ -802,39 +756,30 @@ public sealed class Monkey(Playthrough game, int seed)
     static void ToRevive(Playthrough game, Road road)
     {
         // The monkey may have left the popup open before the lead.
-        bool shown = Road.CurrentView == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY;
-        void Note(string view) => shown |= view == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY;
-        FlowManager.ViewPushed += Note;
-        try
+        using var shown = new ViewWatch(FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY, countsOpen: true);
+        for (int tries = 1; tries <= 2 && !shown.Seen; tries++)
         {
-            for (int tries = 1; tries <= 2 && !shown; tries++)
+            // A price tapped on the way (the monkey's own, or a lesson's) opens the popup before the challenge.
+            road.Walk(
+                () =>
+                    shown.Seen
+                    || Road.CurrentView == FlowConstants.CHALLENGE_VIEW_KEY
+                        && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
+                () => MissionProgressionManager.Instance.GetNextMissionID(),
+                "the challenge"
+            );
+            if (shown.Seen || !FaintOne(game))
+                continue;
+            if (!shown.Seen && !TapRevivePrice(game, () => shown.Seen))
             {
-                // A price tapped on the way (the monkey's own, or a lesson's) opens the popup before the challenge.
-                road.Walk(
-                    () =>
-                        shown
-                        || Road.CurrentView == FlowConstants.CHALLENGE_VIEW_KEY
-                            && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
-                    () => MissionProgressionManager.Instance.GetNextMissionID(),
-                    "the challenge"
-                );
-                if (shown || !FaintOne(game))
-                    continue;
-                if (!shown && !TapRevivePrice(game, () => shown))
-                {
-                    ToLineUp(road);
-                    if (!shown && !TapRevivePrice(game, () => shown))
-                        throw new PlaytestException("No fainted fennik showed its revive price.");
-                }
+                ToLineUp(road);
+                if (!shown.Seen && !TapRevivePrice(game, () => shown.Seen))
+                    throw new PlaytestException("No fainted fennik showed its revive price.");
             }
-            if (!shown)
-                throw new PlaytestException("No fennik fainted in two challenges.");
-            game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the revive popup");
         }
-        finally
-        {
-            FlowManager.ViewPushed -= Note;
-        }
+        if (!shown.Seen)
+            throw new PlaytestException("No fennik fainted in two challenges.");
+        game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the revive popup");
     }
 
     /// <summary>
@@ -903,35 +848,26 @@ public sealed class Monkey(Playthrough game, int seed)
                 .CampaignOrder()
                 .LastOrDefault(mission => MissionProgressionManager.Instance.GetMissionProgression(mission).IsCompleted)
             ?? throw new PlaytestException("No mission has been won yet.");
-        bool offered = false;
-        void Note(string view) => offered |= view == "FENNIK_UPSELL_POPUP";
-        FlowManager.ViewPushed += Note;
-        try
+        using var offered = new ViewWatch("FENNIK_UPSELL_POPUP");
+        // A replay counts towards the offer only once the next mission's panel has been seen: a player looks at
+        // it in its townsfolk's dialog first, and finds the slot that none of theirs fits.
+        string next = MissionProgressionManager.Instance.GetNextMissionID() ?? "";
+        if (next.Length > 0 && !MissionProgressionManager.Instance.GetMissionProgression(next).HasSeenPanel)
+            road.Visit(
+                next,
+                () =>
+                    MissionProgressionManager.Instance.GetMissionProgression(next).HasSeenPanel
+                    && FlowManager.Instance is { IsBusy: false },
+                "the next mission's panel"
+            );
+        for (int replays = 0; replays < 5 && !offered.Seen; replays++)
         {
-            // A replay counts towards the offer only once the next mission's panel has been seen: a player looks at
-            // it in its townsfolk's dialog first, and finds the slot that none of theirs fits.
-            string next = MissionProgressionManager.Instance.GetNextMissionID() ?? "";
-            if (next.Length > 0 && !MissionProgressionManager.Instance.GetMissionProgression(next).HasSeenPanel)
-                road.Visit(
-                    next,
-                    () =>
-                        MissionProgressionManager.Instance.GetMissionProgression(next).HasSeenPanel
-                        && FlowManager.Instance is { IsBusy: false },
-                    "the next mission's panel"
-                );
-            for (int replays = 0; replays < 5 && !offered; replays++)
-            {
-                road.ToChallenge(replay);
-                new ChallengeBot(game, replays + 1).Play(300f);
-                road.ToOverworld();
-                game.StepSeconds(3);
-            }
+            road.ToChallenge(replay);
+            new ChallengeBot(game, replays + 1).Play(300f);
+            road.ToOverworld();
+            game.StepSeconds(3);
         }
-        finally
-        {
-            FlowManager.ViewPushed -= Note;
-        }
-        if (!offered)
+        if (!offered.Seen)
             throw new PlaytestException($"Five replays of {replay} brought no fennik's offer.");
     }
 
@@ -1034,18 +970,12 @@ public sealed class Monkey(Playthrough game, int seed)
         {
             // A player short of his entry taps his Play all the same and is told what is missing (the road answers it
             // later), then wins a mission or two for the bits and comes back.
-            bool told = false;
-            void Note(string view) => told |= view == FlowConstants.UPSELL_VIEW_KEY;
-            FlowManager.ViewPushed += Note;
+            using var told = new ViewWatch(FlowConstants.UPSELL_VIEW_KEY);
             try
             {
                 VexloSteps.TalkToVexlo(game);
             }
-            catch (PlaytestException) when (told) { }
-            finally
-            {
-                FlowManager.ViewPushed -= Note;
-            }
+            catch (PlaytestException) when (told.Seen) { }
             for (int wins = 1; wins <= 3 && BitCurrencyManager.GetFundsAmount() < VexloEntry(); wins++)
             {
                 if (MissionProgressionManager.Instance.GetNextMissionID().Length == 0)

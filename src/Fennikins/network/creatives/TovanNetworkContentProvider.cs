@@ -21,6 +21,7 @@ public static class TovanNetworkContentProvider
     public const string DOWNLOAD_FAILED_EVENT = "TovanNetworkHubImageDownloadFailed";
     public const string DISK_WRITE_FAIL_EVENT = "TovanNetworkHubImageDiskWriteFail";
     const string LOG_TAG = "TovanNetworkContentProvider";
+    const string PART_WRITTEN = ".tmp";
 
     static readonly Queue<RequestInfo> m_QueuedRequest = [];
     static RequestInfo? m_CurrentProcessingRequest;
@@ -37,6 +38,7 @@ public static class TovanNetworkContentProvider
     static int m_CleanupRequestsRequired;
     static readonly ConcurrentDictionary<string, byte[]> m_Writing = [];
     static Task m_Written = Task.CompletedTask;
+    static readonly Dictionary<string, List<Action>> m_WaitingForFiles = [];
     static Action<CachedDownloadRequest>? m_DownloadCompleted;
     static Action<CachedDownloadRequest>? m_DownloadFailed;
 
@@ -63,6 +65,22 @@ public static class TovanNetworkContentProvider
 
     /// <summary>The file is on the device, or on its way there.</summary>
     public static bool IsOnDevice(string path) => m_Writing.ContainsKey(path) || File.Exists(path);
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on the main thread once the file has left the writer: at once when it is not on
+    /// its way, otherwise in the frame after its write ended, whether the write succeeded or not. For a user that hands
+    /// the path on to what opens the file by itself, such as a video player.
+    /// </summary>
+    public static void WhenWritten(string path, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!m_Writing.ContainsKey(path))
+            action();
+        else if (m_WaitingForFiles.TryGetValue(path, out var waiting))
+            waiting.Add(action);
+        else
+            m_WaitingForFiles[path] = [action];
+    }
 
     /// <summary>Queues one batch of full addresses; <paramref name="callback"/> runs once all of them have ended.</summary>
     public static void Download(List<string> uris, Action? callback, bool queueCleanup)
@@ -267,8 +285,8 @@ public static class TovanNetworkContentProvider
                 lock (WriteLock)
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    File.WriteAllBytes(path + ".tmp", bytes);
-                    File.Move(path + ".tmp", path, overwrite: true);
+                    File.WriteAllBytes(path + PART_WRITTEN, bytes);
+                    File.Move(path + PART_WRITTEN, path, overwrite: true);
                 }
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -279,8 +297,17 @@ public static class TovanNetworkContentProvider
             finally
             {
                 m_Writing.TryRemove(new KeyValuePair<string, byte[]>(path, bytes));
+                EngineLoop.Post(() => OnFileWritten(path));
             }
         }
+    }
+
+    static void OnFileWritten(string path)
+    {
+        if (!m_WaitingForFiles.Remove(path, out var waiting))
+            return;
+        foreach (var action in waiting)
+            action();
     }
 
     static bool CanSaveToDevice(CachedDownloadRequest request)
@@ -308,12 +335,18 @@ public static class TovanNetworkContentProvider
         string? folder = Path.GetDirectoryName(CachedDownloadRequest.LocalPathOf(sample, root));
         if (folder is null || !CachedDownloadRequest.IsBelow(folder, root) || !Directory.Exists(folder))
             return;
-        foreach (string file in Directory.GetFiles(folder))
+        foreach (string file in Directory.GetFiles(folder).Select(Path.GetFullPath))
         {
-            if (!m_CachedAssets.Contains(Path.GetFullPath(file)))
+            if (!m_CachedAssets.Contains(file) && !IsBeingWritten(file))
                 File.Delete(file);
         }
     }
+
+    // The writer's file beside its final name, while the writer is at it: taken away, the file could not take its
+    // name, and the creative would be missing until a later run downloaded it again.
+    static bool IsBeingWritten(string file) =>
+        m_Writing.ContainsKey(file)
+        || file.EndsWith(PART_WRITTEN, StringComparison.Ordinal) && m_Writing.ContainsKey(file[..^PART_WRITTEN.Length]);
 
     static string BaseUri => TovanNetworkService.Configuration?.BaseURI ?? "";
 

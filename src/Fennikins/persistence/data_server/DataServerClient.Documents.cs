@@ -60,7 +60,7 @@ public sealed partial class DataServerClient
     // A copy on disk can be edited, so it is checked as the server's answer was. One that fails is fetched again.
     static bool IsVerifiedCopy(string key, string path)
     {
-        if (!File.Exists(path))
+        if (!Cache.Exists(path))
             return false;
         if (SignedText.IsValid(Cache.Read(key)))
             return true;
@@ -71,7 +71,14 @@ public sealed partial class DataServerClient
     internal static JSONFile ReadDocument(string? path)
     {
         var document = new JSONFile();
-        document.Initialize(path);
+        if (path is not null && m_Cache is not null && m_Cache.TryGetWriting(path, out string? writing))
+        {
+            // A copy on its way to the disk, read as its file will be.
+            document.FileKey = Path.GetFileNameWithoutExtension(path).Split('_')[0];
+            document.ParseFromString(writing);
+        }
+        else
+            document.Initialize(path);
         return document;
     }
 }

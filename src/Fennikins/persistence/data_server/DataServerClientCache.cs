@@ -1,8 +1,17 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using System.Threading;
+using System.Threading.Tasks;
 
 namespace Tovan;
 
 /// <summary>The verified documents on disk, by version, key, country and region. A failure is logged, never thrown.</summary>
+/// <remarks>
+/// Copies are written beside the frames, one after the other: a reply's documents are answered in the frames of the
+/// maker's film, and creating a key's folder and its file waits for the file system's journal, which held such a frame
+/// for tens of milliseconds on a busy machine. A copy on its way is read as if it were on the disk.
+/// </remarks>
 public sealed class DataServerClientCache
 {
     const string DEBUG_TAG = nameof(DataServerClientCache);
@@ -10,6 +19,10 @@ public sealed class DataServerClientCache
 
     readonly DataServerClientLocale m_Locale;
     readonly string m_Path;
+
+    // The texts on their way to the disk by path; an empty one is a copy being deleted.
+    readonly ConcurrentDictionary<string, string> m_Writing = [];
+    Task m_Written = Task.CompletedTask;
 
     public DataServerClientCache(string path, DataServerClientLocale locale)
     {
@@ -22,24 +35,49 @@ public sealed class DataServerClientCache
 
     public string? GetFilePath(string? key) => string.IsNullOrEmpty(key) ? null : FilePathOf(key);
 
+    /// <summary>Some copy is still on its way to the disk.</summary>
+    public bool IsWriting => !m_Writing.IsEmpty;
+
+    /// <summary>Held by the writer while it writes or deletes a copy.</summary>
+    internal Lock WriteLock { get; } = new();
+
+    /// <summary>The text of the copy on its way to this path, empty when it is being deleted.</summary>
+    public bool TryGetWriting(string path, [NotNullWhen(true)] out string? text) =>
+        m_Writing.TryGetValue(path, out text);
+
+    /// <summary>A copy is at this path, or on its way there.</summary>
+    public bool Exists(string path) =>
+        m_Writing.TryGetValue(path, out string? writing) ? writing.Length > 0 : File.Exists(path);
+
     public string GetLegacyFilePath(string key) => Path.Combine(m_Path, key);
 
     /// <summary>Empty when there is no copy.</summary>
     public string Read(string key)
     {
         string text = "";
-        if (GetFilePath(key) is { } path && File.Exists(path))
-            Attempt("Unable to read config from disk: {0}", () => text = File.ReadAllText(path));
+        if (GetFilePath(key) is { } path)
+            Attempt(
+                "Unable to read config from disk: {0}",
+                () =>
+                    text =
+                        TryGetWriting(path, out string? writing) ? writing
+                        : File.Exists(path) ? File.ReadAllText(path)
+                        : ""
+            );
         return text;
     }
 
-    public void Write(string key, string text) =>
-        Attempt(
+    public void Write(string key, string text)
+    {
+        string legacy = GetLegacyFilePath(key);
+        string path = FilePathOf(key);
+        Then(
+            path,
+            text,
             "Unable to save config to disk: {0}",
             () =>
             {
-                DeleteIfPresent(GetLegacyFilePath(key));
-                string path = FilePathOf(key);
+                DeleteIfPresent(legacy);
                 new FileInfo(path).Directory?.Create();
 
                 // Not flushed to the disk: a copy that is lost is fetched again.
@@ -47,20 +85,28 @@ public sealed class DataServerClientCache
                 File.Move(path + ".tmp", path, overwrite: true);
             }
         );
+    }
 
     public void Delete(string key)
     {
         if (GetFilePath(key) is { } path)
-            Attempt(
+        {
+            string legacy = GetLegacyFilePath(key);
+            Then(
+                path,
+                "",
                 "Unable to delete config from disk: {0}",
-                () => Array.ForEach([GetLegacyFilePath(key), path], DeleteIfPresent)
+                () => Array.ForEach([legacy, path], DeleteIfPresent)
             );
+        }
         else
             Detovan.LogErrorFormat(DEBUG_TAG, "Unable to delete config from disk. Key: {0}", key);
     }
 
+    /// <summary>Deletes every copy, once the writes under way have ended. It is done at start-up, before any.</summary>
     public void Delete()
     {
+        m_Written.Wait();
         if (Directory.Exists(m_Path))
             Attempt("Unable to delete the cache: {0}", () => Directory.Delete(m_Path, recursive: true));
     }
@@ -73,6 +119,15 @@ public sealed class DataServerClientCache
                 "Unable to read config from disk: {0}",
                 () => paths.AddRange(Directory.GetFiles(FolderOf(key), "*" + EXTENSION, SearchOption.AllDirectories))
             );
+        string folder = FolderOf(key) + Path.DirectorySeparatorChar;
+        foreach (var (path, text) in m_Writing)
+        {
+            if (!path.StartsWith(folder, StringComparison.Ordinal))
+                continue;
+            paths.Remove(path);
+            if (text.Length > 0)
+                paths.Add(path);
+        }
         return paths;
     }
 
@@ -84,6 +139,34 @@ public sealed class DataServerClientCache
         code is "." or ".." || Path.IsPathRooted(code) || code.AsSpan().ContainsAny('/', '\\', '\0')
             ? CountryCodes.UNKNOWN
             : code;
+
+    /// <summary>Queues a change of the copy at this path, which reads as its text until it has been made.</summary>
+    void Then(string path, string text, string failureFormat, Action work)
+    {
+        m_Writing[path] = text;
+        m_Written = m_Written.ContinueWith(
+            _ =>
+            {
+                try
+                {
+                    lock (WriteLock)
+                        work();
+                }
+                catch (Exception error) when (AtomicFile.IsDiskError(error))
+                {
+                    string message = error.Message;
+                    EngineLoop.Post(() => Detovan.LogErrorFormat(DEBUG_TAG, failureFormat, message));
+                }
+                finally
+                {
+                    m_Writing.TryRemove(new KeyValuePair<string, string>(path, text));
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default
+        );
+    }
 
     static void DeleteIfPresent(string path)
     {
