@@ -238,8 +238,8 @@ public static class TovanNetworkContentProvider
     {
         if (request is not null && CanSaveToDevice(request))
             WriteDownloads();
-        // What is used from here on is the file; a request kept for its figures (the hub's analytics keep the last)
-        // would otherwise keep a whole creative in memory.
+        // The body is the writer's from here on, and then the file's; a request kept for its figures (the hub's
+        // analytics keep the last) would otherwise keep a whole creative in memory.
         foreach (var download in m_CompletedCachedDownloadRequests)
             download.LetGoOfBody();
         m_CompletedCachedDownloadRequests.Clear();
