@@ -57,7 +57,7 @@ public sealed class CachedDownloadRequest
     public Uri RemoteUri => m_RemoteUri;
     public Uri LocalUri => m_LocalUri;
 
-    /// <summary>The body received, until the batch that asked for it has written it (<see cref="LetGoOfBody"/>).</summary>
+    /// <summary>The body received, until the batch that asked for it has handed it to the writer (<see cref="LetGoOfBody"/>).</summary>
     public byte[]? DownloadedBytes => m_DownloadedBytes;
     public string? Error => m_Error;
     public long ResponseCode => m_ResponseCode;

@@ -38,6 +38,7 @@ public static class TovanNetworkContentProvider
     static int m_CleanupRequestsRequired;
     static readonly ConcurrentDictionary<string, byte[]> m_Writing = [];
     static Task m_Written = Task.CompletedTask;
+    static readonly Dictionary<string, List<Action>> m_WaitingForFiles = [];
     static Action<CachedDownloadRequest>? m_DownloadCompleted;
     static Action<CachedDownloadRequest>? m_DownloadFailed;
 
@@ -64,6 +65,22 @@ public static class TovanNetworkContentProvider
 
     /// <summary>The file is on the device, or on its way there.</summary>
     public static bool IsOnDevice(string path) => m_Writing.ContainsKey(path) || File.Exists(path);
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on the main thread once the file has left the writer: at once when it is not on
+    /// its way, otherwise in the frame after its write ended, whether the write succeeded or not. For a user that hands
+    /// the path on to what opens the file by itself, such as a video player.
+    /// </summary>
+    public static void WhenWritten(string path, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!m_Writing.ContainsKey(path))
+            action();
+        else if (m_WaitingForFiles.TryGetValue(path, out var waiting))
+            waiting.Add(action);
+        else
+            m_WaitingForFiles[path] = [action];
+    }
 
     /// <summary>Queues one batch of full addresses; <paramref name="callback"/> runs once all of them have ended.</summary>
     public static void Download(List<string> uris, Action? callback, bool queueCleanup)
@@ -221,8 +238,8 @@ public static class TovanNetworkContentProvider
     {
         if (request is not null && CanSaveToDevice(request))
             WriteDownloads();
-        // What is used from here on is the file; a request kept for its figures (the hub's analytics keep the last)
-        // would otherwise keep a whole creative in memory.
+        // The body is the writer's from here on, and then the file's; a request kept for its figures (the hub's
+        // analytics keep the last) would otherwise keep a whole creative in memory.
         foreach (var download in m_CompletedCachedDownloadRequests)
             download.LetGoOfBody();
         m_CompletedCachedDownloadRequests.Clear();
@@ -280,8 +297,17 @@ public static class TovanNetworkContentProvider
             finally
             {
                 m_Writing.TryRemove(new KeyValuePair<string, byte[]>(path, bytes));
+                EngineLoop.Post(() => OnFileWritten(path));
             }
         }
+    }
+
+    static void OnFileWritten(string path)
+    {
+        if (!m_WaitingForFiles.Remove(path, out var waiting))
+            return;
+        foreach (var action in waiting)
+            action();
     }
 
     static bool CanSaveToDevice(CachedDownloadRequest request)

@@ -111,6 +111,35 @@ public class HubAdvertisementTests
         Assert.True(TovanNetworkHubAdService.IsInterstitialAdCached(entry));
     }
 
+    /// <summary>
+    /// A film's file is written beside the frames, and the player opens it by its path: the film counts as cached
+    /// only once its file has been written, so that a showing right after its download finds it.
+    /// </summary>
+    [IsolatedFact]
+    public void AFilmDownloadedJustNowIsCachedOnceItsFileIsWritten()
+    {
+        using var game = WithTheHubReady();
+        List<string> heard = [];
+        TovanNetworkHubAdService.HubAdStatusUpdated += status => heard.Add($"{status}");
+        bool downloaded = false;
+        TovanNetworkContentProvider.DownloadCompleted += request =>
+            downloaded |= request.RemoteUri.Segments[^1] == "DDN_promo_720.avi";
+        var entry = AdConfig.AdEntry.Empty with { Location = "BoostAD", Type = "Video", Enabled = true };
+        using (TovanNetworkContentProvider.WriteLock.EnterScope())
+        {
+            TovanNetworkHubAdService.CacheInterstitialAd(entry);
+            game.WaitUntil(() => downloaded);
+            game.Step(30);
+            Assert.Empty(heard);
+        }
+        game.WaitUntil(() => heard.Count > 0);
+        Assert.Equal(["AD_CACHE_SUCCESS"], heard);
+        Assert.True(
+            File.Exists(Path.Combine(Application.PersistentDataPath, "prod", "DDN_promo_720.avi")),
+            "the film's file"
+        );
+    }
+
     [IsolatedFact]
     public void ThePopupsBackdropLeavesTheDeviceSoonAfterThePopupIsPutAwayAndTheScreenUnderItKeepsItsOwn()
     {

@@ -41,7 +41,15 @@ public class MoreTovanVideoPopupView : MoreTovanCreativeView
         resource.Url = path;
         resource.IsLooping = true;
         m_CachedAd.Video = new(path, resource, true);
-        Succeed(request);
+        // The player opens the file by its path, and a film downloaded just now may still be on its way there.
+        TovanNetworkContentProvider.WhenWritten(
+            path,
+            () =>
+            {
+                if (this.IsAlive())
+                    Succeed(request);
+            }
+        );
         return true;
     }
 
