@@ -107,7 +107,11 @@ public static class EngineLoop
         Broadcast(Hook.Quitting, state: true);
         SceneManager.DestroyEverything();
         Preferences.Save();
+        BackgroundWrites.WaitForAll(QuitPatience);
     }
+
+    /// <summary>How long quitting waits for the files still being written beside the frames.</summary>
+    static readonly TimeSpan QuitPatience = TimeSpan.FromSeconds(2);
 
     /// <summary>When the last step began, as a <see cref="System.Diagnostics.Stopwatch"/> timestamp.</summary>
     internal static long StepStartedAt { get; private set; }

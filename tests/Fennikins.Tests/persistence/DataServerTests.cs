@@ -1,6 +1,8 @@
 using System.Net;
 using System.Net.Http;
 using System.Text.Json;
+using System.Threading;
+using System.Threading.Tasks;
 using LocalServices;
 using Tovan;
 using Tovan.ABTest;
@@ -110,6 +112,35 @@ public sealed class DataServerTests
         game.WaitUntil(() => !cache.IsWriting);
         Assert.Equal(cache.Read("Probe"), File.ReadAllText(path));
         Assert.Equal(777, DataServerClient.CachedJSONFileForKey("Probe")?.GetIntValue("VERSION"));
+    }
+
+    [IsolatedFact]
+    public void QuittingWaitsForACopyStillOnItsWayToTheDisk()
+    {
+        using var folder = new TemporaryFolder();
+        var game = Playthrough.Start(new PlayOptions { DataFolder = folder.Path });
+        game.WaitForView("SPLASH");
+        var cache = DataServerClient.Cache;
+        game.WaitUntil(() => !cache.IsWriting);
+        string path = cache.GetFilePath("Probe")!;
+
+        var held = new ManualResetEventSlim();
+        var writer = Task.Run(() =>
+        {
+            using (cache.WriteLock.EnterScope())
+            {
+                held.Set();
+                Thread.Sleep(300);
+            }
+        });
+        held.Wait();
+        cache.Write("Probe", "{}");
+        game.Dispose();
+
+        // The window has closed: the copy is on the disk, and nothing writes into the folder after the game.
+        Assert.True(File.Exists(path));
+        Assert.False(cache.IsWriting);
+        writer.Wait();
     }
 
     [IsolatedFact]

@@ -265,11 +265,13 @@ public static class TovanNetworkContentProvider
             files.Add((path, bytes));
         }
         if (files.Count > 0)
-            m_Written = m_Written.ContinueWith(
-                _ => WriteFiles(files),
-                CancellationToken.None,
-                TaskContinuationOptions.None,
-                TaskScheduler.Default
+            m_Written = BackgroundWrites.Track(
+                m_Written.ContinueWith(
+                    _ => WriteFiles(files),
+                    CancellationToken.None,
+                    TaskContinuationOptions.None,
+                    TaskScheduler.Default
+                )
             );
     }
 

@@ -144,27 +144,29 @@ public sealed class DataServerClientCache
     void Then(string path, string text, string failureFormat, Action work)
     {
         m_Writing[path] = text;
-        m_Written = m_Written.ContinueWith(
-            _ =>
-            {
-                try
+        m_Written = BackgroundWrites.Track(
+            m_Written.ContinueWith(
+                _ =>
                 {
-                    lock (WriteLock)
-                        work();
-                }
-                catch (Exception error) when (AtomicFile.IsDiskError(error))
-                {
-                    string message = error.Message;
-                    EngineLoop.Post(() => Detovan.LogErrorFormat(DEBUG_TAG, failureFormat, message));
-                }
-                finally
-                {
-                    m_Writing.TryRemove(new KeyValuePair<string, string>(path, text));
-                }
-            },
-            CancellationToken.None,
-            TaskContinuationOptions.None,
-            TaskScheduler.Default
+                    try
+                    {
+                        lock (WriteLock)
+                            work();
+                    }
+                    catch (Exception error) when (AtomicFile.IsDiskError(error))
+                    {
+                        string message = error.Message;
+                        EngineLoop.Post(() => Detovan.LogErrorFormat(DEBUG_TAG, failureFormat, message));
+                    }
+                    finally
+                    {
+                        m_Writing.TryRemove(new KeyValuePair<string, string>(path, text));
+                    }
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.None,
+                TaskScheduler.Default
+            )
         );
     }
 
