@@ -74,6 +74,9 @@ public static class TovanNetworkContentProvider
     public static void WhenWritten(string path, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
+        // A run that waits for web replies inside the frame waits for the file too, so that it repeats frame for frame.
+        if (m_Writing.ContainsKey(path) && EngineLoop.Host.WebPatience > TimeSpan.Zero)
+            BackgroundWrites.WaitForAll(EngineLoop.Host.WebPatience);
         if (!m_Writing.ContainsKey(path))
             action();
         else if (m_WaitingForFiles.TryGetValue(path, out var waiting))
