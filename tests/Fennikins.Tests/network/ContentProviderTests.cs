@@ -161,6 +161,12 @@ public class ContentProviderTests
             var pixel = texture!.GetPixels()[0];
             Assert.True(pixel is { R: > 200, B: < 100, A: 255 }, $"the orange pixel, not the empty one: {pixel}");
         }
+        AssertWrittenWhole(game, path);
+    }
+
+    /// <summary>Once the writer is done, the picture stands whole under its own name and nothing half written is left.</summary>
+    static void AssertWrittenWhole(Playthrough game, string path)
+    {
         game.WaitUntil(() => !TovanNetworkContentProvider.IsWriting);
         Assert.Equal(PictureBytes, File.ReadAllBytes(path));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
@@ -191,9 +197,7 @@ public class ContentProviderTests
             Assert.False(File.Exists(old), "the clean-up ran");
             Assert.True(File.Exists(path + ".tmp"));
         }
-        game.WaitUntil(() => !TovanNetworkContentProvider.IsWriting);
-        Assert.Equal(PictureBytes, File.ReadAllBytes(path));
-        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
+        AssertWrittenWhole(game, path);
     }
 
     [IsolatedFact]

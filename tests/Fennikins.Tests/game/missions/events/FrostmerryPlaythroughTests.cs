@@ -12,13 +12,20 @@ public class FrostmerryPlaythroughTests
 
     static EventQuestManager Quests => EventQuestManager.Instance;
 
-    [IsolatedFact]
-    public void FrostmerryIsMetOnceItsQuestsMoveByPlayAndPayItsFennikAndItsEndKeepsTheWins()
+    /// <summary>A game in the middle of the campaign on a day of Frostmerry, its event open and the map quiet.</summary>
+    static Playthrough StartInFrostmerry()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = Frostmerry });
+        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = Frostmerry });
         game.WaitForView("SPLASH");
         game.WaitUntil(() => ThemedEventManager.IsAccessible);
         QuietMap();
+        return game;
+    }
+
+    [IsolatedFact]
+    public void FrostmerryIsMetOnceItsQuestsMoveByPlayAndPayItsFennikAndItsEndKeepsTheWins()
+    {
+        using var game = StartInFrostmerry();
         var prize = Quests.ActiveQuest!.FennikReward!;
         Assert.False(StoreUtilities.IsFennikUnlocked(prize));
 
@@ -90,10 +97,7 @@ public class FrostmerryPlaythroughTests
     [IsolatedFact]
     public void TheHintAtTheEventsButtonWaitsForARankCardOpenedAsTheMapSettled()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = Frostmerry });
-        game.WaitForView("SPLASH");
-        game.WaitUntil(() => ThemedEventManager.IsAccessible);
-        QuietMap();
+        using var game = StartInFrostmerry();
         ThemedEventProgression.HasSeenPopupFtux = true;
 
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
