@@ -11,10 +11,11 @@ namespace Engine;
 static class ParsedFiles
 {
     /// <summary>
-    /// The length of text whose parsed form stays: a few screens' scenes with their templates and assets, about ten
-    /// times as much in memory.
+    /// The length of text whose parsed form stays, about seven times as much in memory: a round of the campaign (the
+    /// overworld, the dialog, the preparation, the challenge and its payoff, with their templates and assets) reads
+    /// 340,000 to 440,000 characters, and is kept whole.
     /// </summary>
-    internal static long KeptCharacters { get; set; } = 256 * 1024;
+    internal static long KeptCharacters { get; set; } = 640 * 1024;
 
     static readonly Lock s_Lock = new();
     static readonly LinkedList<ContentFile> s_Recent = [];
