@@ -83,7 +83,7 @@ public class PreferencesTests
         Preferences.SetInt("a", 4);
         Preferences.SaveInBackground();
         Assert.True(Preferences.Save());
-        System.Threading.Thread.Sleep(200);
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => !SaveWriter.IsRunning, TimeSpan.FromSeconds(10)));
         Preferences.SetInt("a", 5);
         Assert.True(Preferences.Save());
         Assert.Contains("int:5", File.ReadAllText(file));

@@ -19,6 +19,16 @@ static class SaveWriter
     static readonly Lock s_Lock = new();
     static bool s_IsRunning;
 
+    /// <summary>Whether a thread is there to take the next write.</summary>
+    internal static bool IsRunning
+    {
+        get
+        {
+            lock (s_Lock)
+                return s_IsRunning;
+        }
+    }
+
     /// <summary>How many threads have been started to write, since the start.</summary>
     internal static int ThreadsStarted { get; private set; }
 
