@@ -24,8 +24,12 @@ public partial class TestEngine : IDisposable
         // The heaps are handed back as the game's own program does it; the managed heap only in runs that draw, as
         // benches and tours do, since its full collection would add up over the many short runs of the tests.
         if (options.Pixels)
+        {
             LeftScreens.LetGo += Desktop.ManagedHeap.GiveBackFreed;
+            LeftScreens.LoadLetGo += Desktop.ManagedHeap.CollectBeside;
+        }
         LeftScreens.LetGo += Desktop.NativeHeap.GiveBackFreed;
+        LeftScreens.LoadLetGo += Desktop.NativeHeap.GiveBackFreed;
         EngineLoop.Start(Host);
         if (options.Pixels)
             StartDrawing();
@@ -159,6 +163,8 @@ public partial class TestEngine : IDisposable
         Engine.Log.Written -= Record;
         LeftScreens.LetGo -= Desktop.ManagedHeap.GiveBackFreed;
         LeftScreens.LetGo -= Desktop.NativeHeap.GiveBackFreed;
+        LeftScreens.LoadLetGo -= Desktop.ManagedHeap.CollectBeside;
+        LeftScreens.LoadLetGo -= Desktop.NativeHeap.GiveBackFreed;
         StopDrawing();
         Host.Dispose();
         FailOnLoggedException();
