@@ -93,6 +93,81 @@ public static class SceneManager
         }
     }
 
+    /// <summary>
+    /// Reads ahead as <see cref="ReadAhead"/> does, then, on the main thread, has every picture that the scene and its
+    /// templates name decoded beside the frames and stored in those that leave room (<see cref="Texture2D.PrepareAhead"/>): a screen whose closing covers the
+    /// display for a while, as a fade does, then hands over to a scene whose art is already on the device, and the
+    /// loading screen after it has nothing to wait for. The pictures are held until the scene joins, since the asset
+    /// cache lets go of what nothing uses under the loading screen and the scene would then import copies of its own,
+    /// undecoded. The task ends once the pictures have been asked for.
+    /// </summary>
+    public static Task ReadAheadWithArt(string name)
+    {
+        if (!Graphics.Device.HasPixels)
+            return ReadAhead(name);
+        ContentFile? file;
+        try
+        {
+            file = ContentStore.SceneFile(name);
+        }
+        catch (ContentException)
+        {
+            return Task.CompletedTask;
+        }
+        if (file is null)
+            return Task.CompletedTask;
+        s_PicturesAhead.Clear();
+        s_PicturesAheadOf = name;
+        var asked = new TaskCompletionSource();
+        ObjectBuilder
+            .ReadAheadWithPictures(file)
+            .ContinueWith(
+                read =>
+                    EngineLoop.Post(() =>
+                    {
+                        try
+                        {
+                            if (read.IsCompletedSuccessfully)
+                                PreparePictures(name, read.Result);
+                        }
+                        finally
+                        {
+                            asked.SetResult();
+                        }
+                    }),
+                TaskScheduler.Default
+            );
+        return asked.Task;
+    }
+
+    static readonly List<Texture2D> s_PicturesAhead = [];
+    static string? s_PicturesAheadOf;
+
+    static Texture2D? PictureOf(EngineObject? asset) => asset as Texture2D ?? (asset as Sprite)?.Texture as Texture2D;
+
+    /// <summary>Nothing, when the scene has joined already or another scene's pictures are wanted now.</summary>
+    static void PreparePictures(string name, string[] paths)
+    {
+        if (s_PicturesAheadOf != name)
+            return;
+        foreach (string path in paths)
+        {
+            EngineObject? asset;
+            try
+            {
+                asset = Resources.Load(path);
+            }
+            catch (ContentException)
+            {
+                continue;
+            }
+            if (PictureOf(asset) is not { } picture)
+                continue;
+            picture.PrepareAhead();
+            s_PicturesAhead.Add(picture);
+        }
+    }
+
     /// <summary>How many of a scene's fields <see cref="LoadOverFramesAsync"/> reads in a frame, at most.</summary>
     internal static int FieldsReadPerFrame { get; set; } = 500;
 
@@ -140,6 +215,14 @@ public static class SceneManager
         foreach (SceneObject root in roots)
             root.BecomeRootOf(scene);
         SceneObject.RefreshActivity(roots);
+        if (s_PicturesAheadOf == name)
+        {
+            // Its renderers hold what was prepared for it now, and it is stored without waiting for a light frame.
+            s_PicturesAheadOf = null;
+            foreach (Texture2D picture in s_PicturesAhead)
+                picture.JoinedItsScene();
+            s_PicturesAhead.Clear();
+        }
         LeftScreens.Entered();
         SceneLoaded?.Invoke(scene);
         return scene;

@@ -22,6 +22,7 @@ public sealed class Texture2D : Texture
     static int s_FramesDrawn;
     static long s_FrameStartedAt;
     static long s_LastFrameEndedAt;
+    static double s_LastFrameMilliseconds;
 
     /// <summary>
     /// How many pixels of new art the window's frame stores on the device at most, smaller copies included, so that a
@@ -86,6 +87,7 @@ public sealed class Texture2D : Texture
     int m_LastWantedFrame;
     int m_LastAskedFrame = -1;
     int m_FramesWaitedForLighter;
+    bool m_PreparedAhead;
     bool m_WaitsThisFrame;
 
     // From this frame on it goes once unseen for a quarter of a second, unless something draws it after its drawer
@@ -157,6 +159,7 @@ public sealed class Texture2D : Texture
         {
             m_LastDrawnFrame = Time.FrameCount;
             m_PreparedUnseen = false;
+            m_PreparedAhead = false;
             // A page decoding in bands is stored as its rows come: the decoder waits for the device to take them.
             if (m_DecodesInBands && m_Decoding is not null)
                 StartStriping();
@@ -235,16 +238,33 @@ public sealed class Texture2D : Texture
     /// first drawn, so that the frame that first shows it stores nothing. For art that a screen will show at a moment
     /// when a long frame would be seen.
     /// </summary>
-    public void Prepare()
+    public void Prepare() => PrepareFor(ahead: false);
+
+    /// <summary>
+    /// Prepares it for a scene that has not joined yet, while the screen before it still plays (a fade): decoded beside
+    /// the frames and stored as <see cref="Prepare"/> has it, but taken further only in a frame that follows one that
+    /// took no longer than <see cref="FrameMillisecondsForNewStorage"/>. Making room on the device adds tens of
+    /// milliseconds to a frame, a decoder takes a core from the rasteriser, and a frame that a window's pacer can no
+    /// longer catch up on stretches the fade itself: ahead of its scene a picture uses only the room that the frames
+    /// leave. Once the scene joins (<see cref="JoinedItsScene"/>) or draws it, it is stored as any prepared picture.
+    /// </summary>
+    internal void PrepareAhead() => PrepareFor(ahead: true);
+
+    /// <summary>Its scene has joined: it is stored as soon as the frames' share allows.</summary>
+    internal void JoinedItsScene() => m_PreparedAhead = false;
+
+    void PrepareFor(bool ahead)
     {
         if (!Graphics.Device.HasPixels)
             return;
+        m_PreparedAhead = ahead;
         // Already stored, as a page that the screen before shows too: the next screen will want it.
         m_PreparedUnseen = HeldStorage is not null || NeedsDecoding;
         m_PreparedAtFrame = Time.FrameCount;
         if (!NeedsDecoding || s_Prepared.Contains(this))
             return;
-        if (MayDecodeAhead())
+        // Ahead of its scene it starts with the next frame, if the last one left room.
+        if (!ahead && MayDecodeAhead())
             BeginDecoding();
         s_Prepared.Add(this);
     }
@@ -296,17 +316,23 @@ public sealed class Texture2D : Texture
     {
         s_PixelsStoredThisFrame = 0;
         s_FramesDrawn++;
+        long startedBefore = s_FrameStartedAt;
         // A frame drawn with no step since the last, as a test may draw, begins here.
         s_FrameStartedAt =
             EngineLoop.StepStartedAt > s_LastFrameEndedAt
                 ? EngineLoop.StepStartedAt
                 : System.Diagnostics.Stopwatch.GetTimestamp();
+        s_LastFrameMilliseconds =
+            startedBefore == 0
+                ? 0
+                : System.Diagnostics.Stopwatch.GetElapsedTime(startedBefore, s_FrameStartedAt).TotalMilliseconds;
         StorePrepared();
     }
 
     /// <summary>Stores what <see cref="Prepare"/> was asked for, once decoded and within the frame's share.</summary>
     static void StorePrepared()
     {
+        bool lastFrameWasHeavy = s_LastFrameMilliseconds > FrameMillisecondsForNewStorage;
         for (int i = s_Prepared.Count - 1; i >= 0; i--)
         {
             var texture = s_Prepared[i];
@@ -316,6 +342,9 @@ public sealed class Texture2D : Texture
                 && (texture.m_Decoding is not null || texture.MayDecodeAhead())
             )
             {
+                // Decoding beside a heavy frame would make the next one heavier still.
+                if (texture.m_PreparedAhead && lastFrameWasHeavy)
+                    continue;
                 texture.BeginDecoding();
                 if (!texture.IsDecoding)
                 {
@@ -628,6 +657,12 @@ public sealed class Texture2D : Texture
 
     /// <summary>Whether a decoding under way waits for the frames to store what it has finished.</summary>
     internal bool IsDecodingHeldBack => m_Decoded?.IsWaiting ?? false;
+
+    /// <summary>Its file is being decoded, or waits decoded for the device.</summary>
+    internal bool IsDecodingOrDecoded => m_Decoding is not null;
+
+    /// <summary>Decoding, decoded, or prepared and waiting its turn to be decoded.</summary>
+    internal bool IsOnItsWay => m_Decoding is not null || s_Prepared.Contains(this);
 
     /// <summary>Whether its file is being decoded on another thread at this moment, not waiting for the frames.</summary>
     internal bool IsBeingDecoded => m_Decoding is { IsCompleted: false } && !IsDecodingHeldBack;
