@@ -4,6 +4,8 @@ using SDL;
 NativeHeap.ReturnLargeBlocks();
 LeftScreens.LetGo += ManagedHeap.GiveBackFreed;
 LeftScreens.LetGo += NativeHeap.GiveBackFreed;
+LeftScreens.LoadLetGo += ManagedHeap.CollectBeside;
+LeftScreens.LoadLetGo += NativeHeap.GiveBackFreed;
 try
 {
     using var folder = new DataFolder(DataFolder.UsualPath);

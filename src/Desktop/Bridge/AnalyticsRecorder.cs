@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Threading.Tasks;
+using Microsoft.Win32.SafeHandles;
 
 namespace Desktop;
 
@@ -109,9 +110,13 @@ sealed class AnalyticsRecorder(GameHost host)
     static string WithoutCredential(string line) =>
         Tovan.PersistentData.PrivateId is { Length: > 0 } id ? line.Replace(id, "(private)") : line;
 
+    // The journal stays open between records: opening and closing the file for each record held the frame that sent it
+    // for milliseconds whenever the disk was busy, and the records come many to a frame as analytics start.
+    SafeFileHandle? m_Journal;
+    long m_JournalLength;
+
     void Write(object record)
     {
-        string path = Path.Combine(host.DataFolder, FILE_NAME);
         try
         {
             string line = WithoutCredential(JsonSerializer.Serialize(record));
@@ -121,21 +126,9 @@ sealed class AnalyticsRecorder(GameHost host)
             {
                 int count = Encoding.UTF8.GetBytes(line, bytes);
                 bytes[count++] = (byte)'\n';
-                var handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write);
-                try
-                {
-                    if (RandomAccess.GetLength(handle) > MAX_BYTES)
-                    {
-                        handle.Dispose();
-                        File.Move(path, path + ".old", overwrite: true);
-                        handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write);
-                    }
-                    RandomAccess.Write(handle, bytes.AsSpan(0, count), RandomAccess.GetLength(handle));
-                }
-                finally
-                {
-                    handle.Dispose();
-                }
+                var journal = OpenJournal();
+                RandomAccess.Write(journal, bytes.AsSpan(0, count), m_JournalLength);
+                m_JournalLength += count;
             }
             finally
             {
@@ -144,7 +137,38 @@ sealed class AnalyticsRecorder(GameHost host)
         }
         catch (Exception error) when (AtomicFile.IsDiskError(error))
         {
+            // The next record opens the file again, where it may succeed.
+            CloseJournal();
             Log.Warning($"An analytics record is lost: {error.Message}");
         }
+    }
+
+    /// <summary>The journal's file, open for appending; past its bound, it is kept beside as the older half first.</summary>
+    SafeFileHandle OpenJournal()
+    {
+        string path = Path.Combine(host.DataFolder, FILE_NAME);
+        if (m_Journal is null)
+        {
+            m_Journal = File.OpenHandle(
+                path,
+                FileMode.OpenOrCreate,
+                FileAccess.Write,
+                FileShare.ReadWrite | FileShare.Delete
+            );
+            m_JournalLength = RandomAccess.GetLength(m_Journal);
+        }
+        if (m_JournalLength > MAX_BYTES)
+        {
+            CloseJournal();
+            File.Move(path, path + ".old", overwrite: true);
+            return OpenJournal();
+        }
+        return m_Journal;
+    }
+
+    void CloseJournal()
+    {
+        m_Journal?.Dispose();
+        m_Journal = null;
     }
 }

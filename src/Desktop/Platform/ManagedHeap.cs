@@ -35,4 +35,12 @@ public static class ManagedHeap
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         LastPauseMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
+
+    /// <summary>
+    /// Collects the whole heap beside the frames, as the next screen starts to draw: the garbage of its load goes, and
+    /// the game stops only for the start and the end of the collection. What the free room costs in resident memory is
+    /// handed back by the next <see cref="GiveBackFreed"/>.
+    /// </summary>
+    public static void CollectBeside() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
 }

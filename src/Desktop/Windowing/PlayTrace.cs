@@ -31,8 +31,11 @@ sealed partial class PlayTrace : Component
     bool m_IsAiming;
     bool m_IsShooting;
 
-    public static void Begin() =>
+    public static void Begin()
+    {
+        TraceScenes();
         SceneManager.KeepAcrossLoads(new SceneObject(nameof(PlayTrace)).AddComponent<PlayTrace>().SceneObject);
+    }
 
     // With --trace-pages, what each screen drew from each page is told as it is left.
     static readonly bool s_TracesPages = Environment.GetCommandLineArgs().Contains("--trace-pages");

@@ -12,9 +12,12 @@ namespace Engine;
 /// second for a few more, what was prepared before it joined and is still undrawn goes too, rather than staying its
 /// minute beside the next change's pages. A change's covers let their own art go once lifted
 /// (<see cref="Art.LetGoUnder"/>). A picture is decoded again when next drawn, a sound read again.
-/// The next scene's load leaves garbage, and storing its pages leaves free room in the heaps: the host hands them back
-/// too, the frame after the next scene joined (before most of its pages are stored) and once none of its art is on its
-/// way, so that neither stays beside the new screen until the next change.
+/// The next scene's load leaves garbage, and storing its pages leaves free room in the heaps. The frame after the next
+/// scene joined (before most of its pages are stored), the host collects the load's garbage beside the frames
+/// (<see cref="LoadLetGo"/>): that frame draws the new screen's first pages, and a collection that stopped the game
+/// there fell on the slowest frame of the change. Once none of the next scene's art is on its way, the host hands its
+/// heaps back, unless the left screen's second is still to come, whose hand-back takes that room too; so a change
+/// stops the game for one whole collection, not two within the same second.
 /// </summary>
 public static class LeftScreens
 {
@@ -39,10 +42,16 @@ public static class LeftScreens
     static int s_DrawnAtJoin;
 
     /// <summary>
-    /// Raised on the main thread once a left screen's pictures and sounds are let go, and after the next scene joined
-    /// (the frame after, and once its art is stored), for the host to hand back to the system what its heaps keep free.
+    /// Raised on the main thread once a left screen's pictures and sounds are let go, and once the next scene's art is
+    /// stored when that comes later, for the host to hand back to the system what its heaps keep free.
     /// </summary>
     public static event Action? LetGo;
+
+    /// <summary>
+    /// Raised on the main thread the frame after the next scene joined, for the host to collect the garbage of its load
+    /// without holding that frame: a collection beside the frames rather than one that compacts.
+    /// </summary>
+    public static event Action? LoadLetGo;
 
     /// <summary>
     /// Whether a cover hides the whole screen, as a loading screen does: a screen left under it goes as soon as a
@@ -104,15 +113,16 @@ public static class LeftScreens
     }
 
     /// <summary>
-    /// The heaps handed back the frame after the next scene joined, and again once a frame has drawn it with none of the
-    /// art on its way (or once it has settled without that).
+    /// The load's garbage collected the frame after the next scene joined; the heaps handed back once a frame has drawn
+    /// it with none of the art on its way (or once it has settled without that), unless the left screen's own hand-back
+    /// is still to come.
     /// </summary>
     static void HandBackAfterJoining()
     {
         if (s_HandBackAtFrame >= 0 && Time.FrameCount >= s_HandBackAtFrame)
         {
             s_HandBackAtFrame = -1;
-            LetGo?.Invoke();
+            LoadLetGo?.Invoke();
             return;
         }
         if (
@@ -123,7 +133,8 @@ public static class LeftScreens
         )
             return;
         s_HandsBackOnceStored = false;
-        LetGo?.Invoke();
+        if (s_LeftAtFrame < 0)
+            LetGo?.Invoke();
     }
 
     /// <summary>Each second while the change settles, what was prepared for it and never drawn goes.</summary>

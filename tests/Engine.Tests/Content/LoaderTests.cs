@@ -219,6 +219,35 @@ public sealed class LoaderTests : IDisposable
 
     static ContentFile Missing() => throw new InvalidOperationException("The scene was not written.");
 
+    [IsolatedFact]
+    public void TheParsedFilesReadLongestAgoGoPastTheirAllowanceUnlessAnAssetDescribedInThemIsInUse()
+    {
+        Write("resources/Clipped.yaml", "components: { ClipPlayer: { Clip: { .x: { 0: 0, 1: 60 } } } }\n");
+        string[] plain = ["First", "Second", "Third"];
+        foreach (string name in plain)
+            Write($"resources/{name}.yaml", $"name: {name}\n# {new string('-', 1000)}\n");
+        using var engine = Start("");
+        ParsedFiles.KeptCharacters = 2500;
+        string[] files = ["Clipped", .. plain];
+        bool[] ParsedNow() => [.. files.Select(Parsed)];
+
+        var clipped = Resources.Require<ClipPlayer>("Clipped");
+        Resources.Load("First");
+        Resources.Load("Second");
+        Assert.Equal([true, true, true, false], ParsedNow());
+
+        // The oldest goes, but the clip described in place is shared by every later use of its file, and stays.
+        Resources.Load("Third");
+        Assert.Equal([true, false, true, true], ParsedNow());
+        Assert.True(ParsedFiles.Characters <= ParsedFiles.KeptCharacters);
+
+        // Read again, a file is parsed again, the same, and what was read longest ago goes in its stead.
+        var again = Resources.Packaged.FindFile("First", ".yaml")!.ReadYaml();
+        Assert.Equal(("First", 1), (again["name"]!.Text, again.Line));
+        Assert.Equal([true, true, false, true], ParsedNow());
+        GC.KeepAlive(clipped);
+    }
+
     static bool Parsed(string path) => Resources.Packaged.FindFile(path, ".yaml")!.HasParsedYaml;
 
     TestEngine Start(string screen, bool realTime = false)

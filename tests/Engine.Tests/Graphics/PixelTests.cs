@@ -658,33 +658,64 @@ public class PixelTests
     }
 
     [IsolatedFact]
-    public void TheHeapsAreHandedBackTheFrameAfterTheNextSceneJoinsAndAgainOnceItsPagesAreStored()
+    public void AChangeCollectsItsLoadsGarbageBesideTheFramesAndHandsTheHeapsBackOnceAfterItsPagesAreStored()
     {
         using var engine = Start(out _);
         var page = Resources.Require<Texture2D>("Backdrops/Dunelight");
-        // Whether the next screen's page was on the device each time the host was asked to hand its heaps back.
-        List<bool> handedBack = [];
-        void HandBack() => handedBack.Add(page.HasEarlierPicture);
+        var later = Resources.Require<Texture2D>("Backdrops/Frostmerry");
+        // What the host was asked to do, in turn, and whether the next screen's page was on the device then.
+        List<(string Asked, bool Stored)> asked = [];
+        var shown = page;
+        void Collect() => asked.Add(("collect", shown.HasEarlierPicture));
+        void HandBack() => asked.Add(("hand back", shown.HasEarlierPicture));
+        LeftScreens.LoadLetGo += Collect;
         LeftScreens.LetGo += HandBack;
         try
         {
+            page.Prepare();
+            WaitUntilDecoded(page);
             LeftScreens.Left();
             engine.Step();
             Square(Color.White, z: 0).OwnMaterial.MainTexture = page;
             LeftScreens.Entered();
-            // The next scene's load leaves its garbage before its pages are stored.
+            // The frame after the join, which begins to store the next screen's pages, collects its load's garbage.
             engine.Step();
-            Assert.Equal([false], handedBack);
+            Assert.Equal([("collect", false)], asked);
 
+            // Stored within the left screen's second: its own hand-back, still to come, takes what storing left too.
             DrawUntilStored(engine, page);
-            Assert.DoesNotContain(true, handedBack);
-            // What storing them left goes once none is on its way.
             engine.Step();
-            Assert.Equal([true], handedBack.Where(stored => stored));
+            engine.Draw();
+            Assert.Equal([("collect", false)], asked);
+            WaitASecond(engine);
+            Assert.Equal([("collect", false), ("hand back", true)], asked);
+
+            // A next screen whose pages are stored after the left screen's second has the heaps handed back once they are.
+            asked.Clear();
+            shown = later;
+            LeftScreens.Left();
+            WaitASecond(engine);
+            Square(Color.White, z: 0.5f).OwnMaterial.MainTexture = later;
+            LeftScreens.Entered();
+            DrawUntilStored(engine, later);
+            engine.Step();
+            engine.Draw();
+            engine.Step();
+            Assert.Equal([("hand back", false), ("collect", false), ("hand back", true)], asked);
         }
         finally
         {
+            LeftScreens.LoadLetGo -= Collect;
             LeftScreens.LetGo -= HandBack;
+        }
+    }
+
+    static void WaitASecond(TestEngine engine)
+    {
+        for (int frame = 0; frame <= Time.FramesPerSecond; frame++)
+        {
+            engine.Step();
+            engine.Draw();
         }
     }
 

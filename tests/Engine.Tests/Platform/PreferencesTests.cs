@@ -61,4 +61,32 @@ public class PreferencesTests
         Assert.True(Preferences.Save());
         Assert.Contains("int:2", File.ReadAllText(file));
     }
+
+    [IsolatedFact]
+    public void WritesInBackgroundShareOneThreadWhichEndsWhenIdleAndComesBackForTheNextWrite()
+    {
+        using var engine = TestEngine.Start();
+        var file = Path.Combine(engine.Host.DataFolder, Preferences.FileName);
+        int started = SaveWriter.ThreadsStarted;
+        for (int write = 1; write <= 3; write++)
+        {
+            Preferences.SetInt("a", write);
+            Preferences.SaveInBackground();
+            // With nothing left unsaved, this waits for the write under way and starts none.
+            Assert.True(Preferences.Save());
+            Assert.Contains($"int:{write}", File.ReadAllText(file));
+        }
+        Assert.Equal(started + 1, SaveWriter.ThreadsStarted);
+
+        // Idle past its patience, the thread ends; the next write is taken all the same, by a new one.
+        SaveWriter.Patience = TimeSpan.FromMilliseconds(20);
+        Preferences.SetInt("a", 4);
+        Preferences.SaveInBackground();
+        Assert.True(Preferences.Save());
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => !SaveWriter.IsRunning, TimeSpan.FromSeconds(10)));
+        Preferences.SetInt("a", 5);
+        Assert.True(Preferences.Save());
+        Assert.Contains("int:5", File.ReadAllText(file));
+        Assert.Equal(started + 2, SaveWriter.ThreadsStarted);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using Fennikins;
 
 namespace Playtest;
@@ -40,6 +41,28 @@ sealed record Census(
             Parts = parts,
             Backdrops = backdrops,
         };
+
+    sealed record Written(
+        double HeapMegabytes,
+        int[] Counts,
+        Dictionary<string, Dictionary<string, int>> Parts,
+        List<string> Backdrops
+    );
+
+    /// <summary>
+    /// Keeps the census in a file, so that a later census of the same run does not count this one's parts in its heap.
+    /// </summary>
+    public void WriteTo(string path) =>
+        File.WriteAllText(path, JsonSerializer.Serialize(new Written(HeapMegabytes, Counts, Parts, Backdrops)));
+
+    /// <summary>A census that <see cref="WriteTo"/> kept.</summary>
+    public static Census ReadFrom(string path)
+    {
+        var written =
+            JsonSerializer.Deserialize<Written>(File.ReadAllText(path))
+            ?? throw new PlaytestException($"No census in {path}.");
+        return Of(written.HeapMegabytes, written.Counts, written.Parts, written.Backdrops);
+    }
 
     /// <summary>The parts of a kind that are more, or fewer, here than in the earlier census.</summary>
     public IEnumerable<string> ChangedSince(Census earlier, string kind, bool grown)

@@ -28,6 +28,9 @@ sealed class HeapBench : IBenchCase
     // it) has ended, so that neither count holds a motion that the other missed.
     const double AtRest = 3;
 
+    // The latest lines of the log and steps of the road that the run keeps for a failure's report.
+    const int KeptRecords = 100;
+
     /// <summary>
     /// The next mission when some line-up fits its slots; else, as a player must, the last one won again, with the
     /// fenniks that the next one waits for on the board (a level bought with the bits won then may let it open).
@@ -78,18 +81,22 @@ sealed class HeapBench : IBenchCase
     sealed record LongRun(Census Settled, Census Midway, Census Last, eLocationId Location, DateTime Clock, int Won);
 
     /// <summary>The fifty challenges, saving in the data folder given, and the game quit after them as a window is closed.</summary>
-    static LongRun PlayTheLongRun(string dataFolder)
+    static LongRun PlayTheLongRun(string dataFolder, string countsFolder)
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true, DataFolder = dataFolder });
         game.DrawsEvery = DrawEvery;
+        // The run's own records keep what a failure's report shows, and the earlier counts wait in files: the heap of
+        // the last count holds the game's fifty challenges, not the harness's.
+        game.KeepsLatestEntries = KeptRecords;
         game.WaitForView("SPLASH");
         new CampaignPlayer().PlayUntil(FirstMission);
         var rounds = new CampaignRounds(game);
         rounds.Road.BuysLevels = true;
+        rounds.Road.KeepsLatestSteps = KeptRecords;
         rounds.LeaveSplash();
 
-        Census? settled = null;
-        Census? midway = null;
+        string settledFile = Path.Combine(countsFolder, "settled.json");
+        string midwayFile = Path.Combine(countsFolder, "midway.json");
         (eLocationId Location, DateTime Clock)? census = null;
         int won = 0;
         string? lastWon = null;
@@ -104,16 +111,23 @@ sealed class HeapBench : IBenchCase
             if (round is Settled or Midway or Challenges)
                 census = ToOverworldIn(rounds.Road, game, census?.Location);
             if (round == Settled)
-                settled = Census.Take(game);
+                Census.Take(game).WriteTo(settledFile);
             if (round == Midway)
-                midway = Census.Take(game);
+                Census.Take(game).WriteTo(midwayFile);
             Console.Error.WriteLine($"challenge {round}: {won} won, {CampaignRounds.CurrentView}");
         }
         var last = Census.Take(game);
         // What the road holds counts as it did in the earlier counts: once the road is no longer used, a Release
         // build's collector sees it as gone, and the last count alone would miss whatever it held.
         GC.KeepAlive(rounds);
-        return new(settled!, midway!, last, census!.Value.Location, census.Value.Clock, won);
+        return new(
+            Census.ReadFrom(settledFile),
+            Census.ReadFrom(midwayFile),
+            last,
+            census!.Value.Location,
+            census.Value.Clock,
+            won
+        );
     }
 
     /// <summary>
@@ -180,7 +194,8 @@ sealed class HeapBench : IBenchCase
     public IEnumerable<Figure> Measure()
     {
         using var saves = new TemporaryFolder();
-        var (settled, midway, last, location, clock, won) = PlayTheLongRun(saves.Path);
+        using var earlierCounts = new TemporaryFolder();
+        var (settled, midway, last, location, clock, won) = PlayTheLongRun(saves.Path, earlierCounts.Path);
         var fresh = StartAfresh(saves.Path, location.Value, clock);
         Console.Error.WriteLine(
             $"after {Settled}: {settled}\nafter {Midway}: {midway}\nafter {Challenges}: {last}\nstarted afresh: {fresh}"

@@ -53,6 +53,12 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     public List<string> Steps { get; } = [];
 
     /// <summary>
+    /// When set, a long run's road keeps only this many of its latest <see cref="Steps"/>, which a failure's report
+    /// shows; none keeps them all.
+    /// </summary>
+    public int? KeepsLatestSteps { get; set; }
+
+    /// <summary>
     /// The fenniks that the line-up takes first, before the strongest: the ones that a replay is to train.
     /// </summary>
     public Func<eFennikinId, bool>? Prefer { get; set; }
@@ -1044,6 +1050,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         Steps.Add($"{Time.Elapsed:0.0} {CurrentView}: {step}");
         if (Trace)
             Console.WriteLine(Steps[^1]);
+        if (KeepsLatestSteps is { } kept && Steps.Count > 2 * kept)
+            Steps.RemoveRange(0, Steps.Count - kept);
     }
 
     void Wait(float seconds) => m_NextAct = Time.Elapsed + seconds;

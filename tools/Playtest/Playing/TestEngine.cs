@@ -24,8 +24,12 @@ public partial class TestEngine : IDisposable
         // The heaps are handed back as the game's own program does it; the managed heap only in runs that draw, as
         // benches and tours do, since its full collection would add up over the many short runs of the tests.
         if (options.Pixels)
+        {
             LeftScreens.LetGo += Desktop.ManagedHeap.GiveBackFreed;
+            LeftScreens.LoadLetGo += Desktop.ManagedHeap.CollectBeside;
+        }
         LeftScreens.LetGo += Desktop.NativeHeap.GiveBackFreed;
+        LeftScreens.LoadLetGo += Desktop.NativeHeap.GiveBackFreed;
         EngineLoop.Start(Host);
         if (options.Pixels)
             StartDrawing();
@@ -46,7 +50,14 @@ public partial class TestEngine : IDisposable
     /// <summary>Set it when the test provokes exceptions in hooks or routines, and reads them from <see cref="Log"/>.</summary>
     public bool ExpectsExceptions { get; set; }
 
-    /// <summary>Everything logged so far.</summary>
+    /// <summary>
+    /// When set, a long run's log keeps only this many of its latest entries, and as many of its latest warnings and
+    /// errors, once they have been checked for exceptions: what a failure's report and a script show. None keeps
+    /// everything, for the tests that read the whole log.
+    /// </summary>
+    public int? KeepsLatestEntries { get; set; }
+
+    /// <summary>Everything logged so far, or what <see cref="KeepsLatestEntries"/> has kept of it.</summary>
     public IReadOnlyList<LogEntry> Log
     {
         get
@@ -152,6 +163,8 @@ public partial class TestEngine : IDisposable
         Engine.Log.Written -= Record;
         LeftScreens.LetGo -= Desktop.ManagedHeap.GiveBackFreed;
         LeftScreens.LetGo -= Desktop.NativeHeap.GiveBackFreed;
+        LeftScreens.LoadLetGo -= Desktop.ManagedHeap.CollectBeside;
+        LeftScreens.LoadLetGo -= Desktop.NativeHeap.GiveBackFreed;
         StopDrawing();
         Host.Dispose();
         FailOnLoggedException();
@@ -165,7 +178,28 @@ public partial class TestEngine : IDisposable
             m_CheckedEntries = m_Log.Count;
             if (index >= 0 && !ExpectsExceptions)
                 throw new PlaytestException($"Frame {Time.FrameCount}: {m_Log[index].Message}", m_Log[index].Exception);
+            if (KeepsLatestEntries is { } kept && m_Log.Count > 2 * kept)
+                LetGoOfOlderEntries(kept);
         }
+    }
+
+    /// <summary>Keeps the latest entries and the latest complaints, in the order they came; all have been checked.</summary>
+    void LetGoOfOlderEntries(int kept)
+    {
+        List<LogEntry> latest = [];
+        int complaints = 0;
+        for (var index = m_Log.Count - 1; index >= 0; index--)
+        {
+            var entry = m_Log[index];
+            if (entry.Level != LogLevel.Info)
+                complaints++;
+            if (index >= m_Log.Count - kept || (entry.Level != LogLevel.Info && complaints <= kept))
+                latest.Add(entry);
+        }
+        latest.Reverse();
+        m_Log.Clear();
+        m_Log.AddRange(latest);
+        m_CheckedEntries = m_Log.Count;
     }
 
     string DescribeSituation()

@@ -1,10 +1,15 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
 /// <summary>A scalar, list or map of a content file, which knows its place for errors.</summary>
 public sealed class ContentNode
 {
+    // Few nodes describe an asset in place, and a file keeps many nodes: the assets are kept beside the nodes.
+    static readonly ConditionalWeakTable<ContentNode, WeakReference<EngineObject>> s_Assets = [];
+
+    // A text, an array of items, an array of entries, or none.
     readonly object? m_Value;
 
     internal ContentNode(object? value, string file, int line)
@@ -19,22 +24,39 @@ public sealed class ContentNode
 
     public bool IsNull => m_Value is null;
     public bool IsScalar => m_Value is string;
-    public bool IsList => m_Value is List<ContentNode>;
-    public bool IsMap => m_Value is List<KeyValuePair<ContentNode, ContentNode>>;
+    public bool IsList => m_Value is ContentNode[];
+    public bool IsMap => m_Value is KeyValuePair<ContentNode, ContentNode>[];
 
     public string Text => m_Value as string ?? throw Error("expected a single value");
 
     public IReadOnlyList<ContentNode> Items =>
-        m_Value as List<ContentNode> ?? (IsNull ? [] : throw Error("expected a list"));
+        m_Value as ContentNode[] ?? (IsNull ? [] : throw Error("expected a list"));
 
     /// <summary>For places where a list of one may be written as its only item.</summary>
     public IReadOnlyList<ContentNode> ItemsOrSelf => IsList || IsNull ? Items : [this];
 
     public IReadOnlyList<KeyValuePair<ContentNode, ContentNode>> Entries =>
-        m_Value as List<KeyValuePair<ContentNode, ContentNode>> ?? (IsNull ? [] : throw Error("expected a map"));
+        m_Value as KeyValuePair<ContentNode, ContentNode>[] ?? (IsNull ? [] : throw Error("expected a map"));
 
     /// <summary>The asset described by this node, which every use of the file shares.</summary>
-    internal WeakReference<EngineObject>? Asset { get; set; }
+    internal WeakReference<EngineObject>? Asset
+    {
+        get => s_Assets.TryGetValue(this, out var asset) ? asset : null;
+        set => s_Assets.AddOrUpdate(this, value!);
+    }
+
+    /// <summary>Whether this node or one below it describes an asset that is still alive.</summary>
+    internal bool HoldsLiveAsset()
+    {
+        if (Asset is { } made && made.TryGetTarget(out EngineObject? asset) && asset.IsAlive())
+            return true;
+        return m_Value switch
+        {
+            ContentNode[] items => items.Any(item => item.HoldsLiveAsset()),
+            KeyValuePair<ContentNode, ContentNode>[] entries => entries.Any(entry => entry.Value.HoldsLiveAsset()),
+            _ => false,
+        };
+    }
 
     /// <summary>The value of a map's key; none when the key is absent.</summary>
     public ContentNode? this[string key] => Entries.FirstOrDefault(entry => entry.Key.Text == key).Value;

@@ -7,6 +7,9 @@ namespace Engine;
 public sealed class YamlReader
 {
     readonly Dictionary<AnchorName, ContentNode> m_Anchors = [];
+
+    // A file repeats its keys and many of its values: each text is kept once.
+    readonly HashSet<string> m_Texts = [];
     readonly Parser m_Parser;
     readonly string m_File;
 
@@ -51,7 +54,7 @@ public sealed class YamlReader
         object? value = start switch
         {
             Scalar { Style: ScalarStyle.Plain, Value: "" or "~" or "null" } => null,
-            Scalar scalar => scalar.Value,
+            Scalar scalar => Once(scalar.Value),
             SequenceStart => ReadItems(),
             _ => ReadEntries(),
         };
@@ -61,15 +64,23 @@ public sealed class YamlReader
         return node;
     }
 
-    List<ContentNode> ReadItems()
+    string Once(string text)
+    {
+        if (m_Texts.TryGetValue(text, out string? known))
+            return known;
+        m_Texts.Add(text);
+        return text;
+    }
+
+    ContentNode[] ReadItems()
     {
         List<ContentNode> items = [];
         while (!m_Parser.TryConsume<SequenceEnd>(out _))
             items.Add(ReadNode());
-        return items;
+        return [.. items];
     }
 
-    List<KeyValuePair<ContentNode, ContentNode>> ReadEntries()
+    KeyValuePair<ContentNode, ContentNode>[] ReadEntries()
     {
         List<KeyValuePair<ContentNode, ContentNode>> entries = [];
         while (!m_Parser.TryConsume<MappingEnd>(out _))
@@ -79,6 +90,6 @@ public sealed class YamlReader
                 throw key.Error($"'{key.Text}' is given twice");
             entries.Add(new(key, ReadNode()));
         }
-        return entries;
+        return [.. entries];
     }
 }

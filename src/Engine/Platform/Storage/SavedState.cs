@@ -66,11 +66,7 @@ public static class SavedState
         FileImage[] files = [.. members.SelectMany(member => member.Capture())];
         var folder = Application.PersistentDataPath;
 
-        // A thread of its own, because the main thread may wait for it while the pool is busy.
-        var disk = Task.Factory.StartNew(
-            () => Attempt(() => FileTransaction.Commit(folder, files)),
-            TaskCreationOptions.LongRunning
-        );
+        var disk = SaveWriter.Write(() => Attempt(() => FileTransaction.Commit(folder, files)));
         s_Write = (disk, members);
     }
 
