@@ -99,7 +99,7 @@ public static class SceneManager
     /// display for a while, as a fade does, then hands over to a scene whose art is already on the device, and the
     /// loading screen after it has nothing to wait for. The pictures are held until the scene joins, since the asset
     /// cache lets go of what nothing uses under the loading screen and the scene would then import copies of its own,
-    /// undecoded. The task ends once the pictures have been asked for.
+    /// undecoded. The task ends once the scene's files are read and the first pictures asked for.
     /// </summary>
     public static Task ReadAheadWithArt(string name)
     {
@@ -145,17 +145,29 @@ public static class SceneManager
 
     static Texture2D? PictureOf(EngineObject? asset) => asset as Texture2D ?? (asset as Sprite)?.Texture as Texture2D;
 
-    /// <summary>Nothing, when the scene has joined already or another scene's pictures are wanted now.</summary>
-    static void PreparePictures(string name, string[] paths)
+    /// <summary>How long a frame spends at most importing the pictures read ahead; the rest wait for the next frame.</summary>
+    static readonly TimeSpan s_ImportingPerFrame = TimeSpan.FromMilliseconds(4);
+
+    /// <summary>
+    /// Imports the pictures and prepares them, a few milliseconds' worth a frame, since the frames still draw the
+    /// screen before. Nothing, once the scene has joined or another scene's pictures are wanted.
+    /// </summary>
+    static void PreparePictures(string name, string[] paths, int from = 0)
     {
-        if (s_PicturesAheadOf != name)
-            return;
-        foreach (string path in paths)
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int next = from; next < paths.Length; next++)
         {
+            if (s_PicturesAheadOf != name)
+                return;
+            if (next > from && System.Diagnostics.Stopwatch.GetElapsedTime(started) > s_ImportingPerFrame)
+            {
+                EngineLoop.Post(() => PreparePictures(name, paths, next));
+                return;
+            }
             EngineObject? asset;
             try
             {
-                asset = Resources.Load(path);
+                asset = Resources.Load(paths[next]);
             }
             catch (ContentException)
             {

@@ -193,17 +193,10 @@ public sealed class LoaderTests : IDisposable
         Assert.True(paths.Wait(TimeSpan.FromSeconds(10)));
         Assert.Equal(["MapGround#Ground", "Map/LakeMask"], paths.Result);
 
-        // After heavy frames nothing is even decoded ahead of the scene; after light ones it is stored.
-        Texture2D.FrameMillisecondsForNewStorage = 0;
-        engine.Step();
         var asked = SceneManager.ReadAheadWithArt("Ahead");
         engine.WaitUntil(() => asked.IsCompleted);
         var ground = (Texture2D)Resources.Require<Sprite>("MapGround#Ground").Texture;
         var mask = Resources.Require<Texture2D>("Map/LakeMask");
-        engine.Step(10);
-        Assert.Equal((false, false), (Art.IsStored(ground), Art.IsStored(mask)));
-        Assert.False(ground.IsDecodingOrDecoded || mask.IsDecodingOrDecoded);
-        Texture2D.FrameMillisecondsForNewStorage = double.PositiveInfinity;
         engine.WaitUntil(() => Art.IsStored(ground) && Art.IsStored(mask));
         Assert.Null(SceneManager.Find("Ahead"));
 

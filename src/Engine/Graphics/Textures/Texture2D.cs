@@ -22,7 +22,6 @@ public sealed class Texture2D : Texture
     static int s_FramesDrawn;
     static long s_FrameStartedAt;
     static long s_LastFrameEndedAt;
-    static double s_LastFrameMilliseconds;
 
     /// <summary>
     /// How many pixels of new art the window's frame stores on the device at most, smaller copies included, so that a
@@ -30,6 +29,19 @@ public sealed class Texture2D : Texture
     /// over as many frames as it needs (<see cref="StripedUpload"/>).
     /// </summary>
     internal static long PixelsStoredPerFrame { get; set; } = 3_000_000;
+
+    /// <summary>
+    /// How many of those a frame gives at most to art prepared ahead of a scene that has not joined yet
+    /// (<see cref="PrepareAhead"/>): such a frame still draws the screen before it, whose own cost the share must not
+    /// push past what a window's pacer catches up on.
+    /// </summary>
+    internal static long PixelsStoredAheadPerFrame { get; set; } = 1_000_000;
+
+    // Whether the texture being stored now was prepared ahead of its scene.
+    static bool s_StoringAhead;
+
+    static long Share =>
+        s_StoringAhead ? Math.Min(PixelsStoredAheadPerFrame, PixelsStoredPerFrame) : PixelsStoredPerFrame;
 
     /// <summary>
     /// How long a frame may already have taken, its step included, and still make room on the device for a new page:
@@ -242,11 +254,10 @@ public sealed class Texture2D : Texture
 
     /// <summary>
     /// Prepares it for a scene that has not joined yet, while the screen before it still plays (a fade): decoded beside
-    /// the frames and stored as <see cref="Prepare"/> has it, but taken further only in a frame that follows one that
-    /// took no longer than <see cref="FrameMillisecondsForNewStorage"/>. Making room on the device adds tens of
-    /// milliseconds to a frame, a decoder takes a core from the rasteriser, and a frame that a window's pacer can no
-    /// longer catch up on stretches the fade itself: ahead of its scene a picture uses only the room that the frames
-    /// leave. Once the scene joins (<see cref="JoinedItsScene"/>) or draws it, it is stored as any prepared picture.
+    /// the frames as <see cref="Prepare"/> has it, but stored within a smaller share of each frame
+    /// (<see cref="PixelsStoredAheadPerFrame"/>): storing adds to a frame that still draws the screen before, and a
+    /// frame that a window's pacer can no longer catch up on stretches the fade itself. Once the scene joins
+    /// (<see cref="JoinedItsScene"/>) or draws it, it is stored as any prepared picture.
     /// </summary>
     internal void PrepareAhead() => PrepareFor(ahead: true);
 
@@ -263,9 +274,13 @@ public sealed class Texture2D : Texture
         m_PreparedAtFrame = Time.FrameCount;
         if (!NeedsDecoding || s_Prepared.Contains(this))
             return;
-        // Ahead of its scene it starts with the next frame, if the last one left room.
-        if (!ahead && MayDecodeAhead())
+        // Ahead of its scene its bands are stored within that scene's own share, from the next frame on.
+        if (MayDecodeAhead())
+        {
+            s_StoringAhead = ahead;
             BeginDecoding();
+            s_StoringAhead = false;
+        }
         s_Prepared.Add(this);
     }
 
@@ -316,23 +331,17 @@ public sealed class Texture2D : Texture
     {
         s_PixelsStoredThisFrame = 0;
         s_FramesDrawn++;
-        long startedBefore = s_FrameStartedAt;
         // A frame drawn with no step since the last, as a test may draw, begins here.
         s_FrameStartedAt =
             EngineLoop.StepStartedAt > s_LastFrameEndedAt
                 ? EngineLoop.StepStartedAt
                 : System.Diagnostics.Stopwatch.GetTimestamp();
-        s_LastFrameMilliseconds =
-            startedBefore == 0
-                ? 0
-                : System.Diagnostics.Stopwatch.GetElapsedTime(startedBefore, s_FrameStartedAt).TotalMilliseconds;
         StorePrepared();
     }
 
     /// <summary>Stores what <see cref="Prepare"/> was asked for, once decoded and within the frame's share.</summary>
     static void StorePrepared()
     {
-        bool lastFrameWasHeavy = s_LastFrameMilliseconds > FrameMillisecondsForNewStorage;
         for (int i = s_Prepared.Count - 1; i >= 0; i--)
         {
             var texture = s_Prepared[i];
@@ -342,15 +351,16 @@ public sealed class Texture2D : Texture
                 && (texture.m_Decoding is not null || texture.MayDecodeAhead())
             )
             {
-                // Decoding beside a heavy frame would make the next one heavier still.
-                if (texture.m_PreparedAhead && lastFrameWasHeavy)
-                    continue;
+                s_StoringAhead = texture.m_PreparedAhead;
                 texture.BeginDecoding();
                 if (!texture.IsDecoding)
                 {
+                    bool ahead = texture.m_PreparedAhead;
                     _ = texture.Storage;
                     texture.m_PreparedUnseen = true;
+                    texture.m_PreparedAhead = ahead;
                 }
+                s_StoringAhead = false;
             }
             if (!texture.IsAlive() || !texture.NeedsDecoding)
                 s_Prepared.RemoveAt(i);
@@ -524,7 +534,7 @@ public sealed class Texture2D : Texture
         && (
             m_Decoding is not { IsCompleted: true }
             || IsStoredInBands
-            || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + StoredPixelCount > PixelsStoredPerFrame
+            || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + StoredPixelCount > Share
             || WaitsForLighterFrame()
         );
 
@@ -609,7 +619,7 @@ public sealed class Texture2D : Texture
         // A decoder that failed says why here, in the frame.
         if (m_Decoding!.IsFaulted)
             m_Decoding.GetAwaiter().GetResult();
-        long room = PixelsStoredPerFrame - s_PixelsStoredThisFrame;
+        long room = Share - s_PixelsStoredThisFrame;
         if (room <= 0)
             return;
         StripedUpload striping = StartStriping();
