@@ -152,10 +152,11 @@ sealed class AnalyticsRecorder(GameHost host)
             m_Journal = File.OpenHandle(
                 path,
                 FileMode.OpenOrCreate,
-                FileAccess.Write,
+                FileAccess.ReadWrite,
                 FileShare.ReadWrite | FileShare.Delete
             );
             m_JournalLength = RandomAccess.GetLength(m_Journal);
+            EndHalfWrittenRecord(m_Journal);
         }
         if (m_JournalLength > MAX_BYTES)
         {
@@ -164,6 +165,21 @@ sealed class AnalyticsRecorder(GameHost host)
             return OpenJournal();
         }
         return m_Journal;
+    }
+
+    /// <summary>
+    /// A record cut short, by a game killed or a disk that filled as it was written, keeps a line of its own: the next
+    /// record would otherwise be joined to it, and neither could be read.
+    /// </summary>
+    void EndHalfWrittenRecord(SafeFileHandle journal)
+    {
+        if (m_JournalLength == 0)
+            return;
+        Span<byte> last = stackalloc byte[1];
+        if (RandomAccess.Read(journal, last, m_JournalLength - 1) == 1 && last[0] == (byte)'\n')
+            return;
+        RandomAccess.Write(journal, "\n"u8, m_JournalLength);
+        m_JournalLength++;
     }
 
     void CloseJournal()

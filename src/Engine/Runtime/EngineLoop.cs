@@ -107,6 +107,7 @@ public static class EngineLoop
         Broadcast(Hook.Quitting, state: true);
         SceneManager.DestroyEverything();
         Preferences.Save();
+        SaveWriter.Stop();
         BackgroundWrites.WaitForAll(QuitPatience);
     }
 

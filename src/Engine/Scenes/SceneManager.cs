@@ -93,6 +93,93 @@ public static class SceneManager
         }
     }
 
+    /// <summary>
+    /// Reads ahead as <see cref="ReadAhead"/> does, then, on the main thread, has every picture that the scene and its
+    /// templates name decoded beside the frames and stored in those that leave room (<see cref="Texture2D.PrepareAhead"/>): a screen whose closing covers the
+    /// display for a while, as a fade does, then hands over to a scene whose art is already on the device, and the
+    /// loading screen after it has nothing to wait for. The pictures are held until the scene joins, since the asset
+    /// cache lets go of what nothing uses under the loading screen and the scene would then import copies of its own,
+    /// undecoded. The task ends once the scene's files are read and the first pictures asked for.
+    /// </summary>
+    public static Task ReadAheadWithArt(string name)
+    {
+        if (!Graphics.Device.HasPixels)
+            return ReadAhead(name);
+        ContentFile? file;
+        try
+        {
+            file = ContentStore.SceneFile(name);
+        }
+        catch (ContentException)
+        {
+            return Task.CompletedTask;
+        }
+        if (file is null)
+            return Task.CompletedTask;
+        s_PicturesAhead.Clear();
+        s_PicturesAheadOf = name;
+        var asked = new TaskCompletionSource();
+        ObjectBuilder
+            .ReadAheadWithPictures(file)
+            .ContinueWith(
+                read =>
+                    EngineLoop.Post(() =>
+                    {
+                        try
+                        {
+                            if (read.IsCompletedSuccessfully)
+                                PreparePictures(name, read.Result);
+                        }
+                        finally
+                        {
+                            asked.SetResult();
+                        }
+                    }),
+                TaskScheduler.Default
+            );
+        return asked.Task;
+    }
+
+    static readonly List<Texture2D> s_PicturesAhead = [];
+    static string? s_PicturesAheadOf;
+
+    static Texture2D? PictureOf(EngineObject? asset) => asset as Texture2D ?? (asset as Sprite)?.Texture as Texture2D;
+
+    /// <summary>How long a frame spends at most importing the pictures read ahead; the rest wait for the next frame.</summary>
+    static readonly TimeSpan s_ImportingPerFrame = TimeSpan.FromMilliseconds(4);
+
+    /// <summary>
+    /// Imports the pictures and prepares them, a few milliseconds' worth a frame, since the frames still draw the
+    /// screen before. Nothing, once the scene has joined or another scene's pictures are wanted.
+    /// </summary>
+    static void PreparePictures(string name, string[] paths, int from = 0)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int next = from; next < paths.Length; next++)
+        {
+            if (s_PicturesAheadOf != name)
+                return;
+            if (next > from && System.Diagnostics.Stopwatch.GetElapsedTime(started) > s_ImportingPerFrame)
+            {
+                EngineLoop.Post(() => PreparePictures(name, paths, next));
+                return;
+            }
+            EngineObject? asset;
+            try
+            {
+                asset = Resources.Load(paths[next]);
+            }
+            catch (ContentException)
+            {
+                continue;
+            }
+            if (PictureOf(asset) is not { } picture)
+                continue;
+            picture.PrepareAhead();
+            s_PicturesAhead.Add(picture);
+        }
+    }
+
     /// <summary>How many of a scene's fields <see cref="LoadOverFramesAsync"/> reads in a frame, at most.</summary>
     internal static int FieldsReadPerFrame { get; set; } = 500;
 
@@ -140,6 +227,14 @@ public static class SceneManager
         foreach (SceneObject root in roots)
             root.BecomeRootOf(scene);
         SceneObject.RefreshActivity(roots);
+        if (s_PicturesAheadOf == name)
+        {
+            // Its renderers hold what was prepared for it now, and it is stored without waiting for a light frame.
+            s_PicturesAheadOf = null;
+            foreach (Texture2D picture in s_PicturesAhead)
+                picture.JoinedItsScene();
+            s_PicturesAhead.Clear();
+        }
         LeftScreens.Entered();
         SceneLoaded?.Invoke(scene);
         return scene;

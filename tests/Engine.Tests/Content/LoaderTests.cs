@@ -175,6 +175,44 @@ public sealed class LoaderTests : IDisposable
     }
 
     [IsolatedFact]
+    public void ReadingAheadWithArtStoresThePicturesTheSceneAndItsTemplatesNameAndHoldsThemUntilItJoins()
+    {
+        Write(
+            "scenes/Ahead.yaml",
+            "objects:\n"
+                + "  - { name: Ground, template: Ground }\n"
+                + "  - { name: Shine, components: { MeshRenderer: { Material: { MainTexture: Map/LakeMask } } } }\n"
+                + "  - { name: Map }\n"
+        );
+        Write("resources/Ground.yaml", "components: { SpriteRenderer: { Sprite: MapGround#Ground } }\n");
+        using var engine = TestEngine.Start(new PlayOptions { ExtraContent = m_Folder.Path, Pixels = true });
+        engine.DrawsEvery = 1;
+        var paths = ObjectBuilder.ReadAheadWithPictures(ContentStore.SceneFile("Ahead") ?? Missing());
+
+        // An object named as an atlas is no picture.
+        Assert.True(paths.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal(["MapGround#Ground", "Map/LakeMask"], paths.Result);
+
+        var asked = SceneManager.ReadAheadWithArt("Ahead");
+        engine.WaitUntil(() => asked.IsCompleted);
+        var ground = (Texture2D)Resources.Require<Sprite>("MapGround#Ground").Texture;
+        var mask = Resources.Require<Texture2D>("Map/LakeMask");
+        engine.WaitUntil(() => Art.IsStored(ground) && Art.IsStored(mask));
+        Assert.Null(SceneManager.Find("Ahead"));
+
+        // The asset cache lets go under a loading screen; the scene still joins with the pages already stored.
+        Resources.UnloadUnused();
+        engine.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        SceneManager.Load("Ahead", LoadMode.Additive);
+        var renderer = SceneManager.FindAll<SpriteRenderer>().Single(each => each.Name == "Ground");
+        Assert.Same(ground, renderer.Sprite?.Texture);
+    }
+
+    static ContentFile Missing() => throw new InvalidOperationException("The scene was not written.");
+
+    [IsolatedFact]
     public void TheParsedFilesReadLongestAgoGoPastTheirAllowanceUnlessAnAssetDescribedInThemIsInUse()
     {
         Write("resources/Clipped.yaml", "components: { ClipPlayer: { Clip: { .x: { 0: 0, 1: 60 } } } }\n");

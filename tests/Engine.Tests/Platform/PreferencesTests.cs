@@ -63,7 +63,7 @@ public class PreferencesTests
     }
 
     [IsolatedFact]
-    public void WritesInBackgroundShareOneThreadWhichEndsWhenIdleAndComesBackForTheNextWrite()
+    public void WritesInBackgroundShareOneThreadWhichEndsAsTheEngineStopsAndComesBackForTheNextWrite()
     {
         using var engine = TestEngine.Start();
         var file = Path.Combine(engine.Host.DataFolder, Preferences.FileName);
@@ -78,11 +78,8 @@ public class PreferencesTests
         }
         Assert.Equal(started + 1, SaveWriter.ThreadsStarted);
 
-        // Idle past its patience, the thread ends; the next write is taken all the same, by a new one.
-        SaveWriter.Patience = TimeSpan.FromMilliseconds(20);
-        Preferences.SetInt("a", 4);
-        Preferences.SaveInBackground();
-        Assert.True(Preferences.Save());
+        // As the engine stops, the thread ends, so that it holds no code loaded; a later write is taken by a new one.
+        SaveWriter.Stop();
         Assert.True(System.Threading.SpinWait.SpinUntil(() => !SaveWriter.IsRunning, TimeSpan.FromSeconds(10)));
         Preferences.SetInt("a", 5);
         Assert.True(Preferences.Save());

@@ -57,6 +57,28 @@ public class TelemetryTests
     }
 
     [IsolatedFact]
+    public void ARecordLeftHalfWrittenByAnEarlierRunStaysOnItsOwnLineAndTheNextOnesAreWhole()
+    {
+        // A game killed, or a disk that filled, in the middle of a record.
+        using TemporaryFolder folder = new();
+        string path = Path.Combine(folder.Path, "analytics.jsonl");
+        const string half = """{"event":"Cut""";
+        File.WriteAllText(path, $$"""{"event":"Whole"}""" + "\n" + half);
+
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = folder.Path });
+        game.WaitUntil(() =>
+            TelemetryServiceManager.GetService<AmplitudeTelemetryService>() is { CanQueueEvents: false }
+        );
+        TovanTelemetry.LogEvent("Later");
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(half, lines[1]);
+        foreach (string line in lines[2..])
+            System.Text.Json.JsonDocument.Parse(line).Dispose();
+        Assert.Contains(lines, line => line.Contains("\"Later\"", StringComparison.Ordinal));
+    }
+
+    [IsolatedFact]
     public void TheGamesEventsAndPropertiesAreReported()
     {
         using var game = Playthrough.Start();

@@ -124,10 +124,26 @@ sealed class ObjectBuilder
     {
         // The resources' index is made on the main thread; after that it is only read.
         ResourceSet resources = Resources.Packaged;
-        return Task.Run(() => ReadAhead(file, resources, []));
+        return Task.Run(() => ReadAhead(file, resources, [], pictures: null));
     }
 
-    static void ReadAhead(ContentFile file, ResourceSet resources, HashSet<ContentFile> seen)
+    /// <summary>
+    /// Reads ahead as <see cref="ReadAhead(ContentFile)"/> does, and gives the resource paths of the pictures that
+    /// those files name on the way: a sprite of an atlas (its path with the sprite's name after <c>#</c>) and a
+    /// picture file.
+    /// </summary>
+    public static Task<string[]> ReadAheadWithPictures(ContentFile file)
+    {
+        ResourceSet resources = Resources.Packaged;
+        return Task.Run(() =>
+        {
+            List<string> pictures = [];
+            ReadAhead(file, resources, [], pictures);
+            return pictures.Distinct(StringComparer.Ordinal).ToArray();
+        });
+    }
+
+    static void ReadAhead(ContentFile file, ResourceSet resources, HashSet<ContentFile> seen, List<string>? pictures)
     {
         if (!seen.Add(file))
             return;
@@ -140,30 +156,45 @@ sealed class ObjectBuilder
         {
             return;
         }
-        ReadNamedAhead(node, resources, seen);
+        ReadNamedAhead(node, resources, seen, pictures);
     }
 
-    static void ReadNamedAhead(ContentNode node, ResourceSet resources, HashSet<ContentFile> seen)
+    static void ReadNamedAhead(
+        ContentNode node,
+        ResourceSet resources,
+        HashSet<ContentFile> seen,
+        List<string>? pictures
+    )
     {
         if (node.IsScalar)
         {
-            string path = node.Text.StartsWith("res:", StringComparison.Ordinal) ? node.Text[4..] : node.Text;
-            if (path.IndexOf('#') is var part and >= 0)
+            string text = node.Text.StartsWith("res:", StringComparison.Ordinal) ? node.Text[4..] : node.Text;
+            string path = text;
+            int part = path.IndexOf('#');
+            if (part >= 0)
                 path = path[..part];
-            if (path.Length > 0 && resources.FindFile(path, ".yaml") is { } named)
-                ReadAhead(named, resources, seen);
+            if (path.Length == 0)
+                return;
+            if (resources.FindFile(path, ".yaml") is { } named)
+                ReadAhead(named, resources, seen, pictures);
+            else if (pictures is not null && IsPicture(resources, path, hasPart: part > 0))
+                pictures.Add(text);
         }
         else if (node.IsList)
         {
             foreach (ContentNode item in node.Items)
-                ReadNamedAhead(item, resources, seen);
+                ReadNamedAhead(item, resources, seen, pictures);
         }
         else if (node.IsMap)
         {
             foreach (var (_, value) in node.Entries)
-                ReadNamedAhead(value, resources, seen);
+                ReadNamedAhead(value, resources, seen, pictures);
         }
     }
+
+    /// <summary>A sprite is named with its atlas; a picture file alone.</summary>
+    static bool IsPicture(ResourceSet resources, string path, bool hasPart) =>
+        hasPart ? resources.FindFile(path, ".atlas") is not null : resources.FindFile(path, ".png") is not null;
 
     public static bool IsAbstract(ContentNode node) => node["abstract"]?.AsBool() ?? false;
 

@@ -36,7 +36,7 @@ public static class Art
         {
             foreach (var section in renderer.BuiltGeometry.Sections)
             {
-                if (!IsStored(section.Texture))
+                if (!IsStoredAsItStands(section.Texture))
                     return false;
             }
             if (!IsStored(renderer.SharedMaterial))
@@ -93,9 +93,12 @@ public static class Art
     public static bool IsStored(Material? material) =>
         !Graphics.Device.HasPixels
         || material is null
-        || IsStored(material.MainTexture) && material.State.Textures.All(texture => IsStored(texture));
+        || IsStoredAsItStands(material.MainTexture) && material.State.Textures.All(IsStoredAsItStands);
 
-    static bool IsStored(Texture? texture) =>
+    /// <summary>Whether a picture of its own or a page is on the device as it stands. True without pixels.</summary>
+    public static bool IsStored(Texture? texture) => !Graphics.Device.HasPixels || IsStoredAsItStands(texture);
+
+    static bool IsStoredAsItStands(Texture? texture) =>
         texture is not Texture2D picture || !picture.IsAlive() || picture.IsStored;
 
     /// <summary>
@@ -165,7 +168,20 @@ public static class Art
             Prepare(texture);
     }
 
-    static void Prepare(Texture? texture)
+    /// <summary>
+    /// Whether the material's pictures are stored or on their way to the device: decoding, decoded, or prepared and
+    /// waiting their turn to be decoded, as what a screen asks for ahead is. True without pixels.
+    /// </summary>
+    public static bool IsOnItsWay(Material? material) =>
+        !Graphics.Device.HasPixels
+        || material is null
+        || IsOnItsWay(material.MainTexture) && material.State.Textures.All(IsOnItsWay);
+
+    static bool IsOnItsWay(Texture? texture) =>
+        texture is not Texture2D picture || !picture.IsAlive() || picture.IsStored || picture.IsOnItsWay;
+
+    /// <summary>A picture of its own or a page.</summary>
+    public static void Prepare(Texture? texture)
     {
         if (texture is Texture2D picture && picture.IsAlive())
             picture.Prepare();

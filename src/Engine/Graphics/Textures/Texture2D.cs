@@ -31,6 +31,19 @@ public sealed class Texture2D : Texture
     internal static long PixelsStoredPerFrame { get; set; } = 3_000_000;
 
     /// <summary>
+    /// How many of those a frame gives at most to art prepared ahead of a scene that has not joined yet
+    /// (<see cref="PrepareAhead"/>): such a frame still draws the screen before it, whose own cost the share must not
+    /// push past what a window's pacer catches up on.
+    /// </summary>
+    internal static long PixelsStoredAheadPerFrame { get; set; } = 1_000_000;
+
+    // Whether the texture being stored now was prepared ahead of its scene.
+    static bool s_StoringAhead;
+
+    static long Share =>
+        s_StoringAhead ? Math.Min(PixelsStoredAheadPerFrame, PixelsStoredPerFrame) : PixelsStoredPerFrame;
+
+    /// <summary>
     /// How long a frame may already have taken, its step included, and still make room on the device for a new page:
     /// that allocation alone takes tens of milliseconds for a large page on a software rasteriser, and added to a
     /// heavy frame, such as the one in which a screen is set up, it makes a frame that a player feels.
@@ -86,6 +99,7 @@ public sealed class Texture2D : Texture
     int m_LastWantedFrame;
     int m_LastAskedFrame = -1;
     int m_FramesWaitedForLighter;
+    bool m_PreparedAhead;
     bool m_WaitsThisFrame;
 
     // From this frame on it goes once unseen for a quarter of a second, unless something draws it after its drawer
@@ -157,6 +171,7 @@ public sealed class Texture2D : Texture
         {
             m_LastDrawnFrame = Time.FrameCount;
             m_PreparedUnseen = false;
+            m_PreparedAhead = false;
             // A page decoding in bands is stored as its rows come: the decoder waits for the device to take them.
             if (m_DecodesInBands && m_Decoding is not null)
                 StartStriping();
@@ -235,17 +250,37 @@ public sealed class Texture2D : Texture
     /// first drawn, so that the frame that first shows it stores nothing. For art that a screen will show at a moment
     /// when a long frame would be seen.
     /// </summary>
-    public void Prepare()
+    public void Prepare() => PrepareFor(ahead: false);
+
+    /// <summary>
+    /// Prepares it for a scene that has not joined yet, while the screen before it still plays (a fade): decoded beside
+    /// the frames as <see cref="Prepare"/> has it, but stored within a smaller share of each frame
+    /// (<see cref="PixelsStoredAheadPerFrame"/>): storing adds to a frame that still draws the screen before, and a
+    /// frame that a window's pacer can no longer catch up on stretches the fade itself. Once the scene joins
+    /// (<see cref="JoinedItsScene"/>) or draws it, it is stored as any prepared picture.
+    /// </summary>
+    internal void PrepareAhead() => PrepareFor(ahead: true);
+
+    /// <summary>Its scene has joined: it is stored as soon as the frames' share allows.</summary>
+    internal void JoinedItsScene() => m_PreparedAhead = false;
+
+    void PrepareFor(bool ahead)
     {
         if (!Graphics.Device.HasPixels)
             return;
+        m_PreparedAhead = ahead;
         // Already stored, as a page that the screen before shows too: the next screen will want it.
         m_PreparedUnseen = HeldStorage is not null || NeedsDecoding;
         m_PreparedAtFrame = Time.FrameCount;
         if (!NeedsDecoding || s_Prepared.Contains(this))
             return;
+        // Ahead of its scene its bands are stored within that scene's own share, from the next frame on.
         if (MayDecodeAhead())
+        {
+            s_StoringAhead = ahead;
             BeginDecoding();
+            s_StoringAhead = false;
+        }
         s_Prepared.Add(this);
     }
 
@@ -316,12 +351,16 @@ public sealed class Texture2D : Texture
                 && (texture.m_Decoding is not null || texture.MayDecodeAhead())
             )
             {
+                s_StoringAhead = texture.m_PreparedAhead;
                 texture.BeginDecoding();
                 if (!texture.IsDecoding)
                 {
+                    bool ahead = texture.m_PreparedAhead;
                     _ = texture.Storage;
                     texture.m_PreparedUnseen = true;
+                    texture.m_PreparedAhead = ahead;
                 }
+                s_StoringAhead = false;
             }
             if (!texture.IsAlive() || !texture.NeedsDecoding)
                 s_Prepared.RemoveAt(i);
@@ -495,7 +534,7 @@ public sealed class Texture2D : Texture
         && (
             m_Decoding is not { IsCompleted: true }
             || IsStoredInBands
-            || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + StoredPixelCount > PixelsStoredPerFrame
+            || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + StoredPixelCount > Share
             || WaitsForLighterFrame()
         );
 
@@ -580,7 +619,7 @@ public sealed class Texture2D : Texture
         // A decoder that failed says why here, in the frame.
         if (m_Decoding!.IsFaulted)
             m_Decoding.GetAwaiter().GetResult();
-        long room = PixelsStoredPerFrame - s_PixelsStoredThisFrame;
+        long room = Share - s_PixelsStoredThisFrame;
         if (room <= 0)
             return;
         StripedUpload striping = StartStriping();
@@ -628,6 +667,12 @@ public sealed class Texture2D : Texture
 
     /// <summary>Whether a decoding under way waits for the frames to store what it has finished.</summary>
     internal bool IsDecodingHeldBack => m_Decoded?.IsWaiting ?? false;
+
+    /// <summary>Its file is being decoded, or waits decoded for the device.</summary>
+    internal bool IsDecodingOrDecoded => m_Decoding is not null;
+
+    /// <summary>Decoding, decoded, or prepared and waiting its turn to be decoded.</summary>
+    internal bool IsOnItsWay => m_Decoding is not null || s_Prepared.Contains(this);
 
     /// <summary>Whether its file is being decoded on another thread at this moment, not waiting for the frames.</summary>
     internal bool IsBeingDecoded => m_Decoding is { IsCompleted: false } && !IsDecodingHeldBack;

@@ -7,15 +7,17 @@ namespace Engine;
 /// <summary>
 /// The thread that takes the saved state's writes to the disk, one after the other. It is a thread of its own, not the
 /// pool's, because the main thread may wait for a write while the pool is busy; and it is kept between writes, since
-/// starting a thread inside a frame costs that frame milliseconds when the machine is busy. Once no write has come for
-/// a while it ends, and the next write starts another.
+/// starting a thread inside a frame costs that frame milliseconds when the machine is busy. It ends once no write has
+/// come for a while, or when the engine stops (a thread left waiting would hold the game's code loaded), and the next
+/// write starts another.
 /// </summary>
 static class SaveWriter
 {
     /// <summary>How long the thread waits for the next write before it ends.</summary>
-    internal static TimeSpan Patience { get; set; } = TimeSpan.FromMinutes(1);
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
-    static readonly BlockingCollection<(Func<Exception?> Work, TaskCompletionSource<Exception?> Done)> s_Writes = [];
+    // A write without work tells the thread to end.
+    static readonly BlockingCollection<(Func<Exception?>? Work, TaskCompletionSource<Exception?>? Done)> s_Writes = [];
     static readonly Lock s_Lock = new();
     static bool s_IsRunning;
 
@@ -49,15 +51,25 @@ static class SaveWriter
         return done.Task;
     }
 
+    /// <summary>Ends the thread once it has taken the writes queued before this.</summary>
+    public static void Stop()
+    {
+        lock (s_Lock)
+        {
+            if (s_IsRunning)
+                s_Writes.Add((null, null));
+        }
+    }
+
     static void TakeWrites()
     {
         while (true)
         {
-            if (!s_Writes.TryTake(out var write, Patience))
+            if (!s_Writes.TryTake(out var write, Patience) || write.Work is null)
             {
                 lock (s_Lock)
                 {
-                    // A write queued while the wait ran out is taken by this thread rather than left to none.
+                    // A write queued meanwhile is taken by this thread rather than left to none.
                     if (s_Writes.Count == 0)
                     {
                         s_IsRunning = false;
@@ -68,12 +80,14 @@ static class SaveWriter
             }
             try
             {
-                write.Done.SetResult(write.Work());
+                write.Done!.SetResult(write.Work());
             }
             catch (Exception unexpected)
             {
-                write.Done.SetException(unexpected);
+                write.Done!.SetException(unexpected);
             }
+            // The write holds the files' bytes, which would otherwise stay alive while the thread waits for the next.
+            write = default;
         }
     }
 }

@@ -75,7 +75,11 @@ public sealed partial class FlowManager
             IsWaitingForArt = true;
             float giveUp = Time.Elapsed + MOST_SECONDS_WAITING_FOR_ART;
             yield return null;
-            yield return Wait.While(() => Graphics.Statistics.WaitingForArt > 0 && Time.Elapsed < giveUp);
+            // A step that catches up on a late frame comes before any drawing of the new screen: the figures are
+            // still those of a frame drawn without it, and the cover would lift off a screen whose art is missing.
+            yield return Wait.While(() =>
+                (Time.IsCatchingUp || Graphics.Statistics.WaitingForArt > 0) && Time.Elapsed < giveUp
+            );
             IsWaitingForArt = false;
         }
         bool destroyAfter = LoadingScreen?.DestroyOnHidden ?? false;

@@ -44,6 +44,17 @@ public sealed partial class FlowManager
             SceneManager.UnloadAsync(view.Name);
     }
 
+    /// <summary>
+    /// For a view whose closing covers the screen for a while (the title's fade to white): the scene that the change
+    /// under way loads behind the loading screen has its pictures decoded and stored meanwhile, so that the loading
+    /// screen after the closing has no art to wait for. Nothing for a change without the loading screen.
+    /// </summary>
+    public void PrepareArtOfChange()
+    {
+        if (m_CurrentActionNode is { Loading: true } action && NodeOf(action.View) is { } target)
+            _ = SceneManager.ReadAheadWithArt(target.Name);
+    }
+
     void StartDisplay(ActionNode action, FlowParameters? parameters, OnViewDisplayed? callback, LoadMode mode)
     {
         if (!m_IsLoading)
@@ -58,7 +69,8 @@ public sealed partial class FlowManager
         LastActiveViewKey = CurrentViewNode?.Key ?? LastActiveViewKey;
         if (action.Loading)
         {
-            // Its files are parsed while the loading screen comes up, not in the frame that lays the scene out.
+            // Its files are parsed while the loading screen comes up, not in the frame that lays the scene out (a
+            // change begun by an action has them on the way since then).
             if (target is not null)
                 _ = SceneManager.ReadAhead(target.Name);
             yield return GetLoadingScreenReady();

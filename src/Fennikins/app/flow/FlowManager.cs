@@ -74,6 +74,9 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
             m_CurrentOnViewDisplayedDelegate = onViewDisplayed;
             m_CurrentActionNode = action;
             m_CurrentLoadSceneMode = loadingMode;
+            // The next scene's files are parsed while the views that go play their closing.
+            if (action.Loading && NodeOf(action.View) is { } next)
+                _ = SceneManager.ReadAhead(next.Name);
             if (!BeginClosing(action, table))
                 StartDisplay(action, table, onViewDisplayed, loadingMode);
             return true;

@@ -113,6 +113,8 @@ public class MainMenuView : View
     {
         StopHints();
         AudioManager.Instance?.StopLoopingSFX(MAIN_MENU_WINTER_AMBIANT_SFX, fadeOut: true);
+        // The fade to white lasts 0.75 s: the next screen's pictures are decoded and stored under it.
+        FlowManager.Instance.PrepareArtOfChange();
         if (!SceneTransitionManager.Instance.HideScreen(() => base.StartClosingSequence()))
             base.StartClosingSequence();
     }

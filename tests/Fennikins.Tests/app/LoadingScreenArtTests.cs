@@ -1,0 +1,108 @@
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>The loading screen lifts off a screen whose art is on the device, and the title's fade starts it on its way.</summary>
+public sealed class LoadingScreenArtTests : IDisposable
+{
+    readonly Playthrough m_Game = Playthrough.Start(new PlayOptions { Pixels = true });
+
+    public LoadingScreenArtTests() => m_Game.WaitForView("SPLASH");
+
+    public void Dispose() => m_Game.Dispose();
+
+    /// <summary>
+    /// How far it has come by then, decoded or stored too, depends on how heavy the fade's frames are on the machine
+    /// (see <c>Texture2D.PrepareAhead</c>).
+    /// </summary>
+    [IsolatedFact]
+    public void TheMapsGroundIsOnItsWayUnderTheTitlesFadeBeforeTheMapJoins()
+    {
+        FlowManager.Instance.TriggerAction("GO_TO_INTRO");
+        m_Game.WaitForView(MainMenuView.VIEW_KEY);
+        m_Game.StepSeconds(2);
+        m_Game.Tap("Buttons/Wide/Poppy");
+        m_Game.StepSeconds(2.5f);
+        m_Game.Tap("PlayAnchor/Play");
+        m_Game.WaitForView(CharacterSelectConfirmationView.VIEW_KEY);
+        m_Game.StepSeconds(1);
+        var ground = Resources.Require<SpriteAtlas>("MapGround").Pages[0];
+        Assert.False(Art.IsOnItsWay(ground));
+        bool? readyAtJoin = null;
+        void Joined(Scene scene)
+        {
+            if (scene.Name == "Map")
+                readyAtJoin ??= Art.IsOnItsWay(ground);
+        }
+        SceneManager.SceneLoaded += Joined;
+        m_Game.DrawsEvery = 1;
+        try
+        {
+            m_Game.Tap("CharacterSelectConfirmation/Body/Play");
+            // The fade plays in real time, as in the window, and the scene's files are parsed beside it.
+            m_Game.WaitUntil(() =>
+            {
+                System.Threading.Thread.Sleep(16);
+                return CampaignRounds.CurrentView == "MAP";
+            });
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= Joined;
+        }
+
+        Assert.True(readyAtJoin);
+    }
+
+    [IsolatedTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void OnFramesThatCatchUpTheCoverLiftsOnlyAfterAFrameHasDrawnTheNewScreenWithAllItsArt(int firstSteps)
+    {
+        // Each frame of the change takes two steps and then draws, as a window's late frames do; the change starts
+        // on either step of a frame.
+        m_Game.Step(firstSteps);
+        m_Game.DrawsEvery = 1;
+        int drawn = 0;
+        int drawnAtJoin = -1;
+        bool waited = false;
+        List<string> faults = [];
+        void Joined(Scene scene)
+        {
+            if (scene.Name == "MainMenu")
+                drawnAtJoin = drawn;
+        }
+        void Drawn(double _) => drawn++;
+        void Stepped()
+        {
+            bool waits = FlowManager.Instance.IsWaitingForArt;
+            if (waited && !waits && (drawn <= drawnAtJoin || Graphics.Statistics.WaitingForArt > 0))
+                faults.Add(
+                    $"lifted at frame {drawn} (joined at {drawnAtJoin}), {Graphics.Statistics.WaitingForArt} waiting"
+                );
+            waited = waits;
+        }
+        SceneManager.SceneLoaded += Joined;
+        m_Game.FrameTaken += Drawn;
+        m_Game.Stepped += Stepped;
+        try
+        {
+            FlowManager.Instance.TriggerAction("GO_TO_INTRO");
+            for (int frame = 0; frame < 600 && CampaignRounds.CurrentView != MainMenuView.VIEW_KEY; frame++)
+                m_Game.StepAsWindow(2);
+            for (int frame = 0; frame < 600 && FlowManager.Instance.IsBusy; frame++)
+                m_Game.StepAsWindow(2);
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= Joined;
+            m_Game.FrameTaken -= Drawn;
+            m_Game.Stepped -= Stepped;
+        }
+
+        Assert.True(drawnAtJoin >= 0);
+        Assert.Empty(faults);
+        Assert.False(FlowManager.Instance.IsBusy);
+    }
+}
