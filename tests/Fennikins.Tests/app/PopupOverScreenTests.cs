@@ -144,7 +144,11 @@ public class PopupOverScreenTests
         ThemedEventProgression.HasSeenHiddenFtux = true;
         _ = TopHUDController.Instance;
         OverworldVisit.Open(game, eLocationId.HALLWAY_1);
-        game.WaitUntil(() => OverworldVisit.IsAtRest(FlowManager.Instance), what: "the overworld at rest");
+        // A write still under way would hold the staged file that the link below takes the place of.
+        game.WaitUntil(
+            () => OverworldVisit.IsAtRest(FlowManager.Instance) && !SavedState.IsWriting,
+            what: "the overworld at rest, its saves written"
+        );
 
         // The disk is full from now on: the save after the quests open fails, and so does every later one.
         File.CreateSymbolicLink(SaveManager.BackupFilePath + ".tmp", "/dev/full");
