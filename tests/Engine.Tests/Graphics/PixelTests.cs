@@ -153,6 +153,44 @@ public class PixelTests
         Assert.Equal(Color.Red, (Color)engine.Capture()[384 - 150, 512]);
     }
 
+    // A cover over the whole window, see-through here so that the picture shows what was painted beneath it: the
+    // camera beneath paints one hidden pixel, yet its new page goes to the device meanwhile, and shows at once when
+    // the cover goes.
+    [IsolatedFact]
+    public void AScreenHiddenWholeUnderACoverIsNotPaintedButItsArtIsStoredMeanwhile()
+    {
+        using var engine = Start(out var beneath);
+        const int Top = 7;
+        CameraAbove(beneath, Top);
+        var page = Resources.Require<Texture2D>("Backdrops/Curtain");
+        // Stored in one go when drawn, not in bands, which go to the device beside the frames whether drawn or not.
+        Texture2D.PixelsStoredPerFrame = 4 * (long)page.Width * page.Height;
+        var backdrop = Square(Color.White, z: 0);
+        (backdrop.OwnMaterial.MainTexture, backdrop.Transform.LocalScale) = (page, new(768, 1024, 1));
+        var clear = new Texture2D(4, 4);
+        clear.SetPixels(Enumerable.Repeat(new Color32(0, 0, 0, 0), 16).ToArray());
+        var cover = new SceneObject { Layer = Top }.AddComponent<SpriteRenderer>();
+        (cover.Sprite, cover.Size) = (new Sprite(clear, 1), new(4000, 4000));
+        cover.SceneObject.AddComponent<Occluder>().Size = new(4000, 4000);
+
+        engine.Draw();
+        WaitUntilDecoded(page);
+        for (int frame = 0; frame < 10 && !page.IsStored; frame++)
+            engine.Draw();
+        Assert.True(page.IsStored);
+        var (width, height) = engine.WindowSize;
+        var window = new Color32[width * height];
+        Graphics.Device.ReadPixels(0, new PixelRect(0, 0, width, height), window);
+        Assert.InRange(window.Count(pixel => pixel != (Color32)Color.Blue), 0, 1);
+
+        cover.Enabled = false;
+        engine.Draw();
+        Assert.Equal(0, Graphics.Statistics.WaitingForArt);
+        Span<Color32> centre = stackalloc Color32[1];
+        Graphics.Device.ReadPixels(0, new PixelRect(width / 2, height / 2, 1, 1), centre);
+        Assert.NotEqual<Color32>(Color.Blue, centre[0]);
+    }
+
     // A panel whose page is still being decoded is left out of the window's frame, so it hides nothing yet.
     [IsolatedFact]
     public void AnOccluderWhosePageIsStillDecodedLeavesTheWindowShowingWhatIsBeneath()
