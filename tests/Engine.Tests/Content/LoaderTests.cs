@@ -175,6 +175,36 @@ public sealed class LoaderTests : IDisposable
     }
 
     [IsolatedFact]
+    public void AScenesFilesAskedForAgainAreWalkedOnceUntilTheScenesFileIsLetGo()
+    {
+        // Enough objects that the walk is still parsing when it is asked for again.
+        var objects = string.Concat(
+            Enumerable.Range(0, 20000).Select(n => $"  - {{ name: Part{n}, template: Screen }}\n")
+        );
+        Write("scenes/Ahead.yaml", "objects:\n" + objects);
+        using var engine = Start("name: Screen\n");
+        ParsedFiles.KeptCharacters = int.MaxValue;
+        int before = SceneManager.ReadAheadsStarted;
+
+        var first = SceneManager.ReadAhead("Ahead");
+        bool underWay = !first.IsCompleted;
+        var again = SceneManager.ReadAhead("Ahead");
+        var withArt = SceneManager.ReadAheadWithArt("Ahead");
+
+        Assert.True(underWay);
+        Assert.Same(first, again);
+        Assert.Same(first, withArt);
+        Assert.Equal(before + 1, SceneManager.ReadAheadsStarted);
+        Assert.True(first.Wait(TimeSpan.FromSeconds(30)));
+        Assert.Same(first, SceneManager.ReadAhead("Ahead"));
+
+        // Once the scene's file has been let go, the walk is made again.
+        ContentStore.SceneFile("Ahead")!.LetGoOfYaml();
+        Assert.True(SceneManager.ReadAhead("Ahead").Wait(TimeSpan.FromSeconds(30)));
+        Assert.Equal(before + 2, SceneManager.ReadAheadsStarted);
+    }
+
+    [IsolatedFact]
     public void ReadingAheadWithArtStoresThePicturesTheSceneAndItsTemplatesNameAndHoldsThemUntilItJoins()
     {
         Write(

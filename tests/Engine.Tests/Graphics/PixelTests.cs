@@ -31,6 +31,32 @@ public class PixelTests
         Assert.Equal(2, engine.Draw().DrawCalls);
     }
 
+    // Frames that find the same renderers keep the last frame's order while it holds; every change below breaks it.
+    [IsolatedFact]
+    public void EachFrameDrawsTheNearestInFrontAlsoWhenOnlyAFewChangedPlaces()
+    {
+        using var engine = Start(out _);
+        var (red, green) = (Square(Color.Red, z: 0), Square(Color.Green, z: 1));
+        Square(Color.White, z: 2, x: 200);
+        Color32 Front() => At(engine.Capture(), 0);
+
+        Assert.Equal<Color32>(Color.Red, Front());
+        Assert.Equal<Color32>(Color.Red, Front());
+        green.Transform.Position = new(0, 0, -1);
+        Assert.Equal<Color32>(Color.Green, Front());
+        (red.Transform.Position, green.Transform.Position) = (new(0, 0, 5), new(0, 0, 5));
+        Assert.Equal<Color32>(Color.Green, Front()); // at equal depth the later one lies in front
+        green.Enabled = false;
+        Assert.Equal<Color32>(Color.Red, Front());
+        green.Enabled = true;
+        Assert.Equal<Color32>(Color.Green, Front());
+        EngineObject.DestroyImmediate(green.SceneObject);
+        var yellow = Square(Color.Yellow, z: 6);
+        Assert.Equal<Color32>(Color.Red, Front());
+        yellow.Transform.Position = new(0, 0, 4);
+        Assert.Equal<Color32>(Color.Yellow, Front());
+    }
+
     /// <summary>A camera drawn after <paramref name="beneath"/>, showing only the layer it takes from it.</summary>
     static Camera CameraAbove(Camera beneath, int layer)
     {
@@ -125,6 +151,44 @@ public class PixelTests
         // Switched off, the wall hides nothing.
         wall.Enabled = false;
         Assert.Equal(Color.Red, (Color)engine.Capture()[384 - 150, 512]);
+    }
+
+    // A cover over the whole window, see-through here so that the picture shows what was painted beneath it: the
+    // camera beneath paints one hidden pixel, yet its new page goes to the device meanwhile, and shows at once when
+    // the cover goes.
+    [IsolatedFact]
+    public void AScreenHiddenWholeUnderACoverIsNotPaintedButItsArtIsStoredMeanwhile()
+    {
+        using var engine = Start(out var beneath);
+        const int Top = 7;
+        CameraAbove(beneath, Top);
+        var page = Resources.Require<Texture2D>("Backdrops/Curtain");
+        // Stored in one go when drawn, not in bands, which go to the device beside the frames whether drawn or not.
+        Texture2D.PixelsStoredPerFrame = 4 * (long)page.Width * page.Height;
+        var backdrop = Square(Color.White, z: 0);
+        (backdrop.OwnMaterial.MainTexture, backdrop.Transform.LocalScale) = (page, new(768, 1024, 1));
+        var clear = new Texture2D(4, 4);
+        clear.SetPixels(Enumerable.Repeat(new Color32(0, 0, 0, 0), 16).ToArray());
+        var cover = new SceneObject { Layer = Top }.AddComponent<SpriteRenderer>();
+        (cover.Sprite, cover.Size) = (new Sprite(clear, 1), new(4000, 4000));
+        cover.SceneObject.AddComponent<Occluder>().Size = new(4000, 4000);
+
+        engine.Draw();
+        WaitUntilDecoded(page);
+        for (int frame = 0; frame < 10 && !page.IsStored; frame++)
+            engine.Draw();
+        Assert.True(page.IsStored);
+        var (width, height) = engine.WindowSize;
+        var window = new Color32[width * height];
+        Graphics.Device.ReadPixels(0, new PixelRect(0, 0, width, height), window);
+        Assert.InRange(window.Count(pixel => pixel != (Color32)Color.Blue), 0, 1);
+
+        cover.Enabled = false;
+        engine.Draw();
+        Assert.Equal(0, Graphics.Statistics.WaitingForArt);
+        Span<Color32> centre = stackalloc Color32[1];
+        Graphics.Device.ReadPixels(0, new PixelRect(width / 2, height / 2, 1, 1), centre);
+        Assert.NotEqual<Color32>(Color.Blue, centre[0]);
     }
 
     // A panel whose page is still being decoded is left out of the window's frame, so it hides nothing yet.

@@ -110,7 +110,7 @@ internal sealed class Painter(IGraphicsDevice device)
     void PaintRenderers(Camera camera, int target, PixelRect viewport, bool leavesOutUndecoded, PixelRect? hidden)
     {
         var renderers = m_Sorter.Sort(camera);
-        m_Batcher.Build(renderers);
+        m_Batcher.Build(renderers, m_Sorter.FoundAtOfSorted, m_Sorter.Found);
         m_Renderers += renderers.Length;
         m_Vertices += m_Batcher.Vertices.Length;
 
@@ -170,12 +170,20 @@ internal sealed class Painter(IGraphicsDevice device)
                 Draw(batch.State, batch.Texture, frame, batch.FirstIndex, batch.IndexCount, clip, showsEarlier);
             else
             {
+                bool drawn = false;
                 foreach (var strip in m_Shown)
                 {
                     var part = clip is { } own ? own.Intersect(strip) : strip;
-                    if (!part.IsEmpty)
-                        Draw(batch.State, batch.Texture, frame, batch.FirstIndex, batch.IndexCount, part, showsEarlier);
+                    if (part.IsEmpty)
+                        continue;
+                    Draw(batch.State, batch.Texture, frame, batch.FirstIndex, batch.IndexCount, part, showsEarlier);
+                    drawn = true;
                 }
+                // A batch hidden whole whose pictures are new to the device still stores them, drawn into one pixel
+                // that an occluder paints over: the screen set up under a cover lifts with its art on the device,
+                // without its whole picture painted beneath the cover at every frame.
+                if (!drawn && HasUnstoredPicture(batch) && HiddenPixel() is { } pixel)
+                    Draw(batch.State, batch.Texture, frame, batch.FirstIndex, batch.IndexCount, pixel, showsEarlier);
             }
             frame?.ReturnTemporary();
         }
@@ -223,6 +231,29 @@ internal sealed class Painter(IGraphicsDevice device)
         while (end < m_Hiding.Count && m_Hiding[end].Batch <= reader)
             end++;
         return (first, end);
+    }
+
+    static bool HasUnstoredPicture(in Batcher.Batch batch)
+    {
+        if (batch.Texture is Texture2D { IsStored: false })
+            return true;
+        for (int i = 0; i < batch.State.Textures.Length; i++)
+        {
+            if (OtherTexture(batch.State, i) is Texture2D { IsStored: false })
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A pixel of the first rectangle that hides the batch in hand, none when they are all empty.</summary>
+    PixelRect? HiddenPixel()
+    {
+        foreach (var rect in m_Covering)
+        {
+            if (!rect.IsEmpty)
+                return new PixelRect(rect.X, rect.Y, 1, 1);
+        }
+        return null;
     }
 
     /// <summary>An insertion sort that keeps equal items in order and allocates nothing; the lists are short.</summary>
