@@ -52,7 +52,8 @@ public static class SceneManager
 
     /// <summary>
     /// Spreads the loading over the next frames, so that no one frame holds all of a large scene: the first lays out
-    /// its objects, the next read their fields a share at a time, and in the last they join the scene. Until they join,
+    /// its objects (and begins reading them if it took less than a reading frame's time), the next read their fields a
+    /// share at a time, and in the last they join the scene. Until they join,
     /// nothing of the scene runs and no search finds it.
     /// </summary>
     public static AsyncOperation LoadOverFramesAsync(string name, LoadMode mode = LoadMode.Single)
@@ -64,9 +65,16 @@ public static class SceneManager
             if (Time.IsCatchingUp)
                 return false;
             if (scene is null)
+            {
+                var budget = FrameBudget.Start(ReadingTimePerFrame);
                 scene = ObjectBuilder.LayOutScene(FileOf(name));
+                // A small scene's layout leaves most of the frame's time: its reading begins in the same frame. A host
+                // that budgets no real time keeps a frame for each, and repeats frame for frame.
+                if (EngineLoop.Host.BudgetsRealTime && !budget.IsSpent)
+                    read = ReadForAFrame(scene, budget);
+            }
             else if (!read)
-                read = ReadForAFrame(scene);
+                read = ReadForAFrame(scene, FrameBudget.Start(ReadingTimePerFrame));
             else
             {
                 Enter(name, scene.Roots, mode);
@@ -85,13 +93,39 @@ public static class SceneManager
     {
         try
         {
-            return ContentStore.SceneFile(name) is { } file ? ObjectBuilder.ReadAhead(file) : Task.CompletedTask;
+            return ContentStore.SceneFile(name) is { } file ? ReadingAhead(name, file) : Task.CompletedTask;
         }
         catch (ContentException)
         {
             return Task.CompletedTask;
         }
     }
+
+    static (string Name, Task<string[]> Reading)? s_ReadingAhead;
+
+    /// <summary>
+    /// The walk of a scene's files under way, or a new one. A change asks for its scene's files as it is triggered,
+    /// again as its closing begins and once more as it is displayed (and the screen before may have asked first); two
+    /// walks of files not parsed yet would each parse them, side by side on cores that the frames need. A walk that has
+    /// ended stands while the scene's own file is still parsed; once that has been let go, the others it named may have
+    /// gone too, and the files are walked again.
+    /// </summary>
+    static Task<string[]> ReadingAhead(string name, ContentFile file)
+    {
+        if (
+            s_ReadingAhead is ({ } reading, { } walk)
+            && reading == name
+            && (!walk.IsCompleted || walk.IsCompletedSuccessfully && file.HasParsedYaml)
+        )
+            return walk;
+        var started = ObjectBuilder.ReadAheadWithPictures(file);
+        s_ReadingAhead = (name, started);
+        ReadAheadsStarted++;
+        return started;
+    }
+
+    /// <summary>How many walks of scene files have been started; for tests.</summary>
+    internal static int ReadAheadsStarted { get; private set; }
 
     /// <summary>
     /// Reads ahead as <see cref="ReadAhead"/> does, then, on the main thread, has every picture that the scene and its
@@ -116,11 +150,14 @@ public static class SceneManager
         }
         if (file is null)
             return Task.CompletedTask;
-        s_PicturesAhead.Clear();
+        // Asked for again before the scene joins (by the screen before it, then by its closing): what is under way goes on.
+        if (s_PicturesAheadOf == name && s_PicturesAsked is { } already)
+            return already;
+        LetGoOfArtAhead();
         s_PicturesAheadOf = name;
         var asked = new TaskCompletionSource();
-        ObjectBuilder
-            .ReadAheadWithPictures(file)
+        s_PicturesAsked = asked.Task;
+        ReadingAhead(name, file)
             .ContinueWith(
                 read =>
                     EngineLoop.Post(() =>
@@ -142,6 +179,25 @@ public static class SceneManager
 
     static readonly List<Texture2D> s_PicturesAhead = [];
     static string? s_PicturesAheadOf;
+    static Task? s_PicturesAsked;
+
+    /// <summary>
+    /// The pictures prepared ahead of a scene that will not come after all are held no longer: what is not stored yet
+    /// stays so, and what is stored and undrawn goes.
+    /// </summary>
+    public static void LetGoOfArtAhead()
+    {
+        foreach (Texture2D picture in s_PicturesAhead)
+            picture.NoLongerWanted();
+        ForgetArtAhead();
+    }
+
+    static void ForgetArtAhead()
+    {
+        s_PicturesAheadOf = null;
+        s_PicturesAsked = null;
+        s_PicturesAhead.Clear();
+    }
 
     static Texture2D? PictureOf(EngineObject? asset) => asset as Texture2D ?? (asset as Sprite)?.Texture as Texture2D;
 
@@ -196,9 +252,8 @@ public static class SceneManager
     internal static TimeSpan ReadingTimePerFrame { get; set; } = TimeSpan.FromMilliseconds(20);
 
     /// <summary>True once every field is read.</summary>
-    static bool ReadForAFrame(ObjectBuilder.LaidOutScene scene)
+    static bool ReadForAFrame(ObjectBuilder.LaidOutScene scene, FrameBudget budget)
     {
-        var budget = FrameBudget.Start(ReadingTimePerFrame);
         for (int left = FieldsReadPerFrame; left > 0; )
         {
             int run = Math.Clamp(FieldsReadPerRun, 1, left);
@@ -230,10 +285,9 @@ public static class SceneManager
         if (s_PicturesAheadOf == name)
         {
             // Its renderers hold what was prepared for it now, and it is stored without waiting for a light frame.
-            s_PicturesAheadOf = null;
             foreach (Texture2D picture in s_PicturesAhead)
                 picture.JoinedItsScene();
-            s_PicturesAhead.Clear();
+            ForgetArtAhead();
         }
         LeftScreens.Entered();
         SceneLoaded?.Invoke(scene);

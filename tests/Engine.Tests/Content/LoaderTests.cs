@@ -129,9 +129,12 @@ public sealed class LoaderTests : IDisposable
     [IsolatedTheory]
     [InlineData(true, 5)]
     [InlineData(false, 3)]
+    // With time to spare after the layout, its frame reads the fields too, and the next frame joins.
+    [InlineData(true, 2, 1000)]
     public void ASceneLoadedOverFramesStopsReadingForTheFrameOnceItsTimeIsSpentWhereTheHostBudgetsRealTime(
         bool realTime,
-        int frames
+        int frames,
+        int readingMilliseconds = 0
     )
     {
         Write(
@@ -140,7 +143,7 @@ public sealed class LoaderTests : IDisposable
                 + "  - { name: Beside, components: { Probe: { Number: 8 } } }\n"
         );
         using var engine = Start("", realTime);
-        SceneManager.ReadingTimePerFrame = TimeSpan.Zero;
+        SceneManager.ReadingTimePerFrame = TimeSpan.FromMilliseconds(readingMilliseconds);
         AsyncOperation loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
 
         // However many fields a frame may read, a spent frame reads one field: the layout, three frames, then the join.
@@ -172,6 +175,36 @@ public sealed class LoaderTests : IDisposable
         Assert.True(ContentStore.SceneFile("Ahead")!.HasParsedYaml);
         Assert.True(SceneManager.ReadAhead("Nowhere").IsCompleted);
         Assert.Throws<ContentException>(() => Resources.Load("Broken"));
+    }
+
+    [IsolatedFact]
+    public void AScenesFilesAskedForAgainAreWalkedOnceUntilTheScenesFileIsLetGo()
+    {
+        // Enough objects that the walk is still parsing when it is asked for again.
+        var objects = string.Concat(
+            Enumerable.Range(0, 20000).Select(n => $"  - {{ name: Part{n}, template: Screen }}\n")
+        );
+        Write("scenes/Ahead.yaml", "objects:\n" + objects);
+        using var engine = Start("name: Screen\n");
+        ParsedFiles.KeptCharacters = int.MaxValue;
+        int before = SceneManager.ReadAheadsStarted;
+
+        var first = SceneManager.ReadAhead("Ahead");
+        bool underWay = !first.IsCompleted;
+        var again = SceneManager.ReadAhead("Ahead");
+        var withArt = SceneManager.ReadAheadWithArt("Ahead");
+
+        Assert.True(underWay);
+        Assert.Same(first, again);
+        Assert.Same(first, withArt);
+        Assert.Equal(before + 1, SceneManager.ReadAheadsStarted);
+        Assert.True(first.Wait(TimeSpan.FromSeconds(30)));
+        Assert.Same(first, SceneManager.ReadAhead("Ahead"));
+
+        // Once the scene's file has been let go, the walk is made again.
+        ContentStore.SceneFile("Ahead")!.LetGoOfYaml();
+        Assert.True(SceneManager.ReadAhead("Ahead").Wait(TimeSpan.FromSeconds(30)));
+        Assert.Equal(before + 2, SceneManager.ReadAheadsStarted);
     }
 
     [IsolatedFact]

@@ -31,6 +31,32 @@ public class PixelTests
         Assert.Equal(2, engine.Draw().DrawCalls);
     }
 
+    // Frames that find the same renderers keep the last frame's order while it holds; every change below breaks it.
+    [IsolatedFact]
+    public void EachFrameDrawsTheNearestInFrontAlsoWhenOnlyAFewChangedPlaces()
+    {
+        using var engine = Start(out _);
+        var (red, green) = (Square(Color.Red, z: 0), Square(Color.Green, z: 1));
+        Square(Color.White, z: 2, x: 200);
+        Color32 Front() => At(engine.Capture(), 0);
+
+        Assert.Equal<Color32>(Color.Red, Front());
+        Assert.Equal<Color32>(Color.Red, Front());
+        green.Transform.Position = new(0, 0, -1);
+        Assert.Equal<Color32>(Color.Green, Front());
+        (red.Transform.Position, green.Transform.Position) = (new(0, 0, 5), new(0, 0, 5));
+        Assert.Equal<Color32>(Color.Green, Front()); // at equal depth the later one lies in front
+        green.Enabled = false;
+        Assert.Equal<Color32>(Color.Red, Front());
+        green.Enabled = true;
+        Assert.Equal<Color32>(Color.Green, Front());
+        EngineObject.DestroyImmediate(green.SceneObject);
+        var yellow = Square(Color.Yellow, z: 6);
+        Assert.Equal<Color32>(Color.Red, Front());
+        yellow.Transform.Position = new(0, 0, 4);
+        Assert.Equal<Color32>(Color.Yellow, Front());
+    }
+
     /// <summary>A camera drawn after <paramref name="beneath"/>, showing only the layer it takes from it.</summary>
     static Camera CameraAbove(Camera beneath, int layer)
     {

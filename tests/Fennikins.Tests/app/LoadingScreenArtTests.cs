@@ -13,22 +13,14 @@ public sealed class LoadingScreenArtTests : IDisposable
     public void Dispose() => m_Game.Dispose();
 
     /// <summary>
-    /// How far it has come by then, decoded or stored too, depends on how heavy the fade's frames are on the machine
-    /// (see <c>Texture2D.PrepareAhead</c>).
+    /// The map's pictures are on their way while the avatar's confirmation opens and stands, before its Play, so that
+    /// the title's fade to white after it only draws; they are still on their way, or stored, as the map joins. How far
+    /// they have come by then depends on how heavy the frames are on the machine (see <c>Texture2D.PrepareAhead</c>).
     /// </summary>
     [IsolatedFact]
-    public void TheMapsGroundIsOnItsWayUnderTheTitlesFadeBeforeTheMapJoins()
+    public void TheMapsGroundIsOnItsWayWhileTheConfirmationStandsAndWhenTheMapJoins()
     {
-        FlowManager.Instance.TriggerAction("GO_TO_INTRO");
-        m_Game.WaitForView(MainMenuView.VIEW_KEY);
-        m_Game.StepSeconds(2);
-        m_Game.Tap("Buttons/Wide/Poppy");
-        m_Game.StepSeconds(2.5f);
-        m_Game.Tap("PlayAnchor/Play");
-        m_Game.WaitForView(CharacterSelectConfirmationView.VIEW_KEY);
-        m_Game.StepSeconds(1);
-        var ground = Resources.Require<SpriteAtlas>("MapGround").Pages[0];
-        Assert.False(Art.IsOnItsWay(ground));
+        var ground = OpenTheConfirmation();
         bool? readyAtJoin = null;
         void Joined(Scene scene)
         {
@@ -40,7 +32,7 @@ public sealed class LoadingScreenArtTests : IDisposable
         try
         {
             m_Game.Tap("CharacterSelectConfirmation/Body/Play");
-            // The fade plays in real time, as in the window, and the scene's files are parsed beside it.
+            // The fade plays in real time, as in the window.
             m_Game.WaitUntil(() =>
             {
                 System.Threading.Thread.Sleep(16);
@@ -53,6 +45,39 @@ public sealed class LoadingScreenArtTests : IDisposable
         }
 
         Assert.True(readyAtJoin);
+    }
+
+    /// <summary>Back from the confirmation to the title, the map's pictures are held no longer and go once unseen.</summary>
+    [IsolatedFact]
+    public void BackFromTheConfirmationTheMapsPicturesAreLetGo()
+    {
+        var ground = OpenTheConfirmation();
+        m_Game.DrawsEvery = 1;
+        m_Game.WaitUntil(() => Art.IsStored(ground));
+        FlowManager.Instance.TriggerAction("CLOSE");
+        m_Game.WaitForView(MainMenuView.VIEW_KEY);
+        m_Game.WaitUntil(() => !Art.IsOnItsWay(ground), mostFrames: 60 * 20);
+    }
+
+    Material OpenTheConfirmation()
+    {
+        FlowManager.Instance.TriggerAction("GO_TO_INTRO");
+        m_Game.WaitForView(MainMenuView.VIEW_KEY);
+        m_Game.StepSeconds(2);
+        m_Game.Tap("Buttons/Wide/Poppy");
+        m_Game.StepSeconds(2.5f);
+        var ground = Resources.Require<SpriteAtlas>("MapGround").Pages[0];
+        Assert.False(Art.IsOnItsWay(ground));
+        m_Game.Tap("PlayAnchor/Play");
+        m_Game.WaitForView(CharacterSelectConfirmationView.VIEW_KEY);
+        // The scene's files are read on a worker, in real time.
+        m_Game.WaitUntil(() =>
+        {
+            System.Threading.Thread.Sleep(16);
+            return Art.IsOnItsWay(ground);
+        });
+        Assert.Equal(CharacterSelectConfirmationView.VIEW_KEY, CampaignRounds.CurrentView);
+        return ground;
     }
 
     [IsolatedTheory]

@@ -202,6 +202,21 @@ public class DrawerTests
     }
 
     /// <summary>
+    /// The frame in which the advertisements get ready also answers the data server and starts the network module;
+    /// the drawer starts in a frame of its own after it, the hub's two modules before it.
+    /// </summary>
+    [IsolatedFact]
+    public void TheDrawerStartsInALaterFrameThanTheNetworkModule()
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() => CoreServices.Get<ITovanNetworkService>() is not null);
+        int network = Time.FrameCount;
+        Assert.True(CrossPromoDrawer.IsInstanceNull);
+        game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull);
+        Assert.True(Time.FrameCount >= network + 3, $"network in frame {network}, drawer in {Time.FrameCount}");
+    }
+
+    /// <summary>
     /// The drawer imports its controller's template as it starts and copies it a frame later, so that the two never hold
     /// up one frame; asked for sooner, the controller is made at once.
     /// </summary>

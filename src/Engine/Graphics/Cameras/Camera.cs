@@ -35,6 +35,9 @@ public sealed class Camera : Component
     [Authored]
     public bool FillsWindow { get; set; }
 
+    /// <summary>What the camera's last frame sorted, which the next keeps when it still holds.</summary>
+    internal DepthSorter.KeptOrder LastDepthOrder { get; } = new();
+
     /// <summary>Cameras of greater depth draw later.</summary>
     [Authored]
     public float Depth { get; set; }

@@ -18,7 +18,11 @@ internal sealed class Batcher
 
     readonly List<Vertex> m_Vertices = new(VERTICES_AT_FIRST);
     readonly List<int> m_Indices = new(VERTICES_AT_FIRST * 3 / 2);
+
+    // Each piece's indices, already pointing at its corners in m_Vertices, in the order that the pieces were made.
+    readonly List<int> m_PieceIndices = new(VERTICES_AT_FIRST * 3 / 2);
     readonly List<Piece> m_Pieces = [];
+    readonly List<int> m_FirstPieceOfFound = [];
     readonly List<Batch> m_Batches = [];
     readonly List<(Occluder Occluder, int Batch)> m_Occluding = [];
 
@@ -31,40 +35,81 @@ internal sealed class Batcher
     /// <summary>The renderers with an <see cref="Occluder"/>, each with the batch that draws it.</summary>
     public ReadOnlySpan<(Occluder Occluder, int Batch)> Occluding => CollectionsMarshal.AsSpan(m_Occluding);
 
-    public void Build(ReadOnlySpan<Renderer> renderers)
+    /// <summary>
+    /// Batches <paramref name="sorted"/> in that order. The pieces of the renderers in <paramref name="found"/> are
+    /// made first, in that order, which is the order in which their objects were made and so the order in which they
+    /// lie in memory, and are then batched where <paramref name="foundAtOfSorted"/> places each renderer of
+    /// <paramref name="sorted"/> in <paramref name="found"/> (-1 for one made in its turn). The corners stay in the
+    /// order made: only the indices follow the order drawn.
+    /// </summary>
+    public void Build(ReadOnlySpan<Renderer> sorted, ReadOnlySpan<int> foundAtOfSorted, ReadOnlySpan<Component> found)
     {
         m_Vertices.Clear();
+        m_PieceIndices.Clear();
         m_Pieces.Clear();
         m_Batches.Clear();
         m_Occluding.Clear();
-        foreach (var renderer in renderers)
-            Add(renderer);
+
+        CollectionsMarshal.SetCount(m_FirstPieceOfFound, found.Length + 1);
+        var firstPieces = CollectionsMarshal.AsSpan(m_FirstPieceOfFound);
+        for (int i = 0; i < found.Length; i++)
+        {
+            firstPieces[i] = m_Pieces.Count;
+            if (found[i] is Renderer renderer)
+                MakePieces(renderer);
+        }
+        firstPieces[found.Length] = m_Pieces.Count;
+
+        for (int i = 0; i < sorted.Length; i++)
+        {
+            int at = foundAtOfSorted[i];
+            int first = m_Pieces.Count;
+            if (at < 0)
+                MakePieces(sorted[i]);
+            else
+                first = firstPieces[at];
+            int end = at < 0 ? m_Pieces.Count : firstPieces[at + 1];
+            for (int piece = first; piece < end; piece++)
+                Place(piece);
+        }
         WriteIndices();
     }
 
-    void Add(Renderer renderer)
+    void MakePieces(Renderer renderer)
     {
         var geometry = renderer.BuiltGeometry;
+        var sections = geometry.Sections;
+        if (sections.IsEmpty)
+            return;
         var toWorld = renderer.GeometryToWorld;
-        for (int i = 0; i < geometry.Sections.Length; i++)
+        var textureOverride = renderer.TextureOverride.OrNull();
+        for (int i = 0; i < sections.Length; i++)
         {
-            ref readonly var section = ref geometry.Sections[i];
+            ref readonly var section = ref sections[i];
             var material = section.Material ?? renderer.SharedMaterial;
-            if (!material.IsAlive() || geometry.IndicesOf(i).IsEmpty)
+            var indices = geometry.IndicesOf(i);
+            if (!material.IsAlive() || indices.IsEmpty)
                 continue;
 
             int shift = m_Vertices.Count - section.FirstVertex;
             if (!TryAddVertices(geometry.VerticesOf(i), toWorld, out var area))
                 continue;
-            m_Pieces.Add(new Piece(geometry, i, shift, area));
-            int batch = Place(
-                material,
-                renderer.TextureOverride.OrNull() ?? section.Texture ?? material.MainTexture,
-                renderer.ClipRect,
-                area
+            int firstIndex = m_PieceIndices.Count;
+            CollectionsMarshal.SetCount(m_PieceIndices, firstIndex + indices.Length);
+            var shifted = CollectionsMarshal.AsSpan(m_PieceIndices).Slice(firstIndex, indices.Length);
+            for (int index = 0; index < indices.Length; index++)
+                shifted[index] = indices[index] + shift;
+            m_Pieces.Add(
+                new Piece(
+                    material,
+                    textureOverride ?? section.Texture ?? material.MainTexture,
+                    renderer.ClipRect,
+                    renderer.Occluder,
+                    area,
+                    firstIndex,
+                    indices.Length
+                )
             );
-            if (renderer.Occluder is { } occluder)
-                m_Occluding.Add((occluder, batch));
         }
     }
 
@@ -72,16 +117,22 @@ internal sealed class Batcher
     bool TryAddVertices(ReadOnlySpan<Vertex> source, in Matrix4x4 toWorld, out Area area)
     {
         int first = m_Vertices.Count;
-        m_Vertices.AddRange(source);
+        CollectionsMarshal.SetCount(m_Vertices, first + source.Length);
+        var target = CollectionsMarshal.AsSpan(m_Vertices).Slice(first, source.Length);
+
         var min = new Vector3(float.MaxValue);
         var max = -min;
         int opacity = 0;
-        foreach (ref var vertex in CollectionsMarshal.AsSpan(m_Vertices)[first..])
+        for (int i = 0; i < source.Length; i++)
         {
-            var position = vertex.Position = Vector3.Transform(vertex.Position, toWorld);
+            ref readonly var from = ref source[i];
+            var position = Vector3.Transform(from.Position, toWorld);
             min = Vector3.MinNative(min, position);
             max = Vector3.MaxNative(max, position);
-            opacity |= vertex.Color.A;
+            opacity |= from.Color.A;
+            ref var to = ref target[i];
+            to = from;
+            to.Position = position;
         }
 
         area = new Area(min.X, min.Y, max.X, max.Y);
@@ -90,29 +141,32 @@ internal sealed class Batcher
         return opacity != 0;
     }
 
-    /// <summary>Puts the last piece into a batch and returns that batch's index.</summary>
-    int Place(Material material, Texture? texture, Rect? clip, Area area)
+    /// <summary>Puts a piece into a batch, the last drawn so far.</summary>
+    void Place(int piece)
     {
-        int piece = m_Pieces.Count - 1;
-        int index = FindBatch(material, texture, clip, area);
+        ref var placed = ref CollectionsMarshal.AsSpan(m_Pieces)[piece];
+        int index = FindBatch(placed.Material, placed.Texture, placed.Clip, placed.Area);
         if (index < 0)
         {
             m_Batches.Add(
-                new Batch(material, texture, clip)
+                new Batch(placed.Material, placed.Texture, placed.Clip)
                 {
                     FirstPiece = piece,
                     LastPiece = piece,
-                    Area = area,
+                    Area = placed.Area,
                 }
             );
-            return m_Batches.Count - 1;
+            index = m_Batches.Count - 1;
         }
-
-        ref var batch = ref CollectionsMarshal.AsSpan(m_Batches)[index];
-        CollectionsMarshal.AsSpan(m_Pieces)[batch.LastPiece].Next = piece;
-        batch.LastPiece = piece;
-        batch.Area = batch.Area.Union(area);
-        return index;
+        else
+        {
+            ref var batch = ref CollectionsMarshal.AsSpan(m_Batches)[index];
+            CollectionsMarshal.AsSpan(m_Pieces)[batch.LastPiece].Next = piece;
+            batch.LastPiece = piece;
+            batch.Area = batch.Area.Union(placed.Area);
+        }
+        if (placed.Occluder is { } occluder)
+            m_Occluding.Add((occluder, index));
     }
 
     int FindBatch(Material material, Texture? texture, Rect? clip, Area area)
@@ -148,12 +202,10 @@ internal sealed class Batcher
 
     void WriteIndices()
     {
-        var pieces = CollectionsMarshal.AsSpan(m_Pieces);
-        int total = 0;
-        foreach (ref readonly var piece in pieces)
-            total += piece.Geometry.IndicesOf(piece.Section).Length;
-        CollectionsMarshal.SetCount(m_Indices, total);
+        var pieceIndices = CollectionsMarshal.AsSpan(m_PieceIndices);
+        CollectionsMarshal.SetCount(m_Indices, pieceIndices.Length);
         var indices = CollectionsMarshal.AsSpan(m_Indices);
+        var pieces = CollectionsMarshal.AsSpan(m_Pieces);
 
         int written = 0;
         foreach (ref var batch in CollectionsMarshal.AsSpan(m_Batches))
@@ -161,12 +213,9 @@ internal sealed class Batcher
             batch.FirstIndex = written;
             for (int next = batch.FirstPiece; next >= 0; next = pieces[next].Next)
             {
-                ref var piece = ref pieces[next];
-                var source = piece.Geometry.IndicesOf(piece.Section);
-                var target = indices.Slice(written, source.Length);
-                for (int i = 0; i < source.Length; i++)
-                    target[i] = source[i] + piece.IndexShift;
-                written += source.Length;
+                ref readonly var piece = ref pieces[next];
+                pieceIndices.Slice(piece.FirstIndex, piece.IndexCount).CopyTo(indices[written..]);
+                written += piece.IndexCount;
             }
             batch.IndexCount = written - batch.FirstIndex;
         }
@@ -202,7 +251,16 @@ internal sealed class Batcher
             );
     }
 
-    record struct Piece(Geometry Geometry, int Section, int IndexShift, Area Area)
+    /// <summary>One section of a renderer's geometry: what it draws with, where, and its place in the indices.</summary>
+    record struct Piece(
+        Material Material,
+        Texture? Texture,
+        Rect? Clip,
+        Occluder? Occluder,
+        Area Area,
+        int FirstIndex,
+        int IndexCount
+    )
     {
         public int Next = -1;
     }

@@ -9,6 +9,13 @@ internal sealed class DepthSorter
     readonly List<int> m_Order = [];
     readonly List<Component> m_Units = [];
     readonly List<Renderer> m_Sorted = [];
+    readonly List<int> m_UnitsOfSorted = [];
+
+    /// <summary>What the last sort found, in the order found: the renderers outside groups, and the groups.</summary>
+    public ReadOnlySpan<Component> Found => CollectionsMarshal.AsSpan(m_Units);
+
+    /// <summary>For each renderer of the last sort, its place in <see cref="Found"/>, or -1 for a group's member.</summary>
+    public ReadOnlySpan<int> FoundAtOfSorted => CollectionsMarshal.AsSpan(m_UnitsOfSorted);
 
     public ReadOnlySpan<Renderer> Sort(Camera camera)
     {
@@ -17,6 +24,7 @@ internal sealed class DepthSorter
         m_Order.Clear();
         m_Units.Clear();
         m_Sorted.Clear();
+        m_UnitsOfSorted.Clear();
 
         foreach (var group in SortingGroup.Active)
         {
@@ -33,15 +41,74 @@ internal sealed class DepthSorter
                 AddUnit(renderer, depth);
         }
 
-        CollectionsMarshal.AsSpan(m_Keys).Sort(CollectionsMarshal.AsSpan(m_Order));
+        var kept = camera.LastDepthOrder;
+        if (!kept.HoldsFor(CollectionsMarshal.AsSpan(m_Keys), CollectionsMarshal.AsSpan(m_Order)))
+        {
+            CollectionsMarshal.AsSpan(m_Keys).Sort(CollectionsMarshal.AsSpan(m_Order));
+            kept.Keep(CollectionsMarshal.AsSpan(m_Keys), CollectionsMarshal.AsSpan(m_Order));
+        }
         foreach (int index in m_Order)
         {
             if (m_Units[index] is SortingGroup group)
                 AddMembers(group, camera.CullingMask, view);
             else
+            {
                 m_Sorted.Add((Renderer)m_Units[index]);
+                m_UnitsOfSorted.Add(index);
+            }
         }
         return CollectionsMarshal.AsSpan(m_Sorted);
+    }
+
+    /// <summary>
+    /// A camera's last sort: the ids of what it found, in the order found, and the order that the sort gave them. From
+    /// one frame to the next a camera finds the same renderers in the same order, and most keep their place in depth,
+    /// so that the order often holds and the sort is left out. Ids, unlike the units themselves, keep nothing alive.
+    /// </summary>
+    internal sealed class KeptOrder
+    {
+        readonly List<uint> m_Ids = [];
+        readonly List<int> m_Order = [];
+
+        /// <summary>
+        /// Writes the kept order into <paramref name="order"/> when the same units lie at the same places of
+        /// <paramref name="keys"/> and it runs through their keys from the smallest up, as a sort would give it: the
+        /// keys all differ, since each holds its unit's id.
+        /// </summary>
+        public bool HoldsFor(ReadOnlySpan<ulong> keys, Span<int> order)
+        {
+            var ids = CollectionsMarshal.AsSpan(m_Ids);
+            if (keys.Length != ids.Length || keys.Length < 2)
+                return false;
+            for (int i = 0; i < keys.Length; i++)
+            {
+                if ((uint)keys[i] != ids[i])
+                    return false;
+            }
+
+            var kept = CollectionsMarshal.AsSpan(m_Order);
+            ulong previous = keys[kept[0]];
+            for (int i = 1; i < kept.Length; i++)
+            {
+                ulong key = keys[kept[i]];
+                if (key <= previous)
+                    return false;
+                previous = key;
+            }
+            kept.CopyTo(order);
+            return true;
+        }
+
+        /// <summary>Keeps a sort's outcome: its keys in order, and the place where each was found.</summary>
+        public void Keep(ReadOnlySpan<ulong> sortedKeys, ReadOnlySpan<int> order)
+        {
+            CollectionsMarshal.SetCount(m_Ids, sortedKeys.Length);
+            var ids = CollectionsMarshal.AsSpan(m_Ids);
+            for (int i = 0; i < order.Length; i++)
+                ids[order[i]] = (uint)sortedKeys[i];
+            m_Order.Clear();
+            m_Order.AddRange(order);
+        }
     }
 
     void AddMembers(SortingGroup group, LayerMask layers, Bounds view)
@@ -49,7 +116,10 @@ internal sealed class DepthSorter
         foreach (var member in group.Members)
         {
             if (member.IsSeen(layers, view, out _))
+            {
                 m_Sorted.Add(member);
+                m_UnitsOfSorted.Add(-1);
+            }
         }
     }
 

@@ -110,7 +110,7 @@ internal sealed class Painter(IGraphicsDevice device)
     void PaintRenderers(Camera camera, int target, PixelRect viewport, bool leavesOutUndecoded, PixelRect? hidden)
     {
         var renderers = m_Sorter.Sort(camera);
-        m_Batcher.Build(renderers);
+        m_Batcher.Build(renderers, m_Sorter.FoundAtOfSorted, m_Sorter.Found);
         m_Renderers += renderers.Length;
         m_Vertices += m_Batcher.Vertices.Length;
 

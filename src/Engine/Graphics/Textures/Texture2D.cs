@@ -264,6 +264,20 @@ public sealed class Texture2D : Texture
     /// <summary>Its scene has joined: it is stored as soon as the frames' share allows.</summary>
     internal void JoinedItsScene() => m_PreparedAhead = false;
 
+    /// <summary>
+    /// The scene it was prepared ahead for will not come: it is stored no further, and its stored copy goes unless a
+    /// frame has drawn it since it was prepared.
+    /// </summary>
+    internal void NoLongerWanted()
+    {
+        bool unseen = m_PreparedUnseen;
+        m_PreparedAhead = false;
+        m_PreparedUnseen = false;
+        s_Prepared.Remove(this);
+        if (unseen)
+            LetGoIfUnseenSince(m_PreparedAtFrame);
+    }
+
     void PrepareFor(bool ahead)
     {
         if (!Graphics.Device.HasPixels)

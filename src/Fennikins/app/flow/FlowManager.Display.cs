@@ -55,6 +55,21 @@ public sealed partial class FlowManager
             _ = SceneManager.ReadAheadWithArt(target.Name);
     }
 
+    /// <summary>
+    /// For a screen that mostly leads on by one action behind the loading screen (the avatar's confirmation, to the
+    /// map): the scene of that action has its pictures decoded and stored while the screen stands, rather than under
+    /// the closing that follows. Nothing for an action of another view or one without the loading screen.
+    /// </summary>
+    public void PrepareArtOfAction(View from, string actionKey)
+    {
+        if (
+            NodeOf(from.Key) is { } node
+            && (node.GetAction(actionKey) ?? m_FlowActions.GetValueOrDefault(actionKey)) is { Loading: true } action
+            && NodeOf(action.View) is { } target
+        )
+            _ = SceneManager.ReadAheadWithArt(target.Name);
+    }
+
     void StartDisplay(ActionNode action, FlowParameters? parameters, OnViewDisplayed? callback, LoadMode mode)
     {
         if (!m_IsLoading)

@@ -47,11 +47,31 @@ public sealed class TovanNetworkCrossPromotionInitializer : ModuleInitializer<To
         m_AdvertisementHelperInitializer.Initialize();
     }
 
+    /// <summary>
+    /// The cross-promotion modules start one a drawn frame, from the frame after the one in which the advertisements got
+    /// ready: that frame has answered the data server and started the network module already, and the drawer's start
+    /// imports its controller's template. All of them in that one frame held the maker's film up by 50 ms.
+    /// </summary>
     void InitializeCrossPromoModules()
     {
         AdvertisementHelper.AdvertisementsReady -= InitializeCrossPromoModules;
         AdvertisementHelper.OnServerResponseReceivedCallback -= m_TovanNetworkInitializer.Initialize;
-        foreach (var initializer in m_CrossPromoInitializers)
-            initializer.Initialize();
+        StartInNextFrame(0);
+    }
+
+    /// <summary>A step that catches up without a drawing begins no frame of its own, and passes the start on.</summary>
+    void StartInNextFrame(int next)
+    {
+        if (next < m_CrossPromoInitializers.Length)
+            EngineLoop.Post(() =>
+            {
+                if (Time.IsCatchingUp)
+                {
+                    StartInNextFrame(next);
+                    return;
+                }
+                StartInNextFrame(next + 1);
+                m_CrossPromoInitializers[next].Initialize();
+            });
     }
 }

@@ -16,6 +16,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     CrossPromoConfiguration? m_Configuration;
     CrossPromoController? m_CrossPromoController;
     SceneObject? m_ControllerTemplate;
+    int m_ImportedInFrame;
     bool m_BindsWhenMade;
     CrossPromoUI? m_CrossPromoUI;
     bool m_SuppressExitGateOnSuccess;
@@ -101,6 +102,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         // The template is imported now and copied in the next frame (or when the controller is first asked for), so
         // that the two do not hold up one frame: the drawer starts while the maker's film plays.
         m_ControllerTemplate = Resources.Load<SceneObject>(CONTROLLER_TEMPLATE);
+        m_ImportedInFrame = Time.FrameCount;
         if (m_Configuration is null)
         {
             m_Configuration = DataAsset.Create<CrossPromoConfiguration>();
@@ -113,8 +115,13 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     protected override void EachFrame()
     {
         base.EachFrame();
+        // A drawer started at the beginning of a step is stepped in the same one, and one that catches up is not
+        // a frame of its own.
         if (m_ControllerTemplate is not null)
-            MakeController();
+        {
+            if (Time.FrameCount > m_ImportedInFrame && !Time.IsCatchingUp)
+                MakeController();
+        }
         else if (m_BindsWhenMade)
         {
             m_BindsWhenMade = false;

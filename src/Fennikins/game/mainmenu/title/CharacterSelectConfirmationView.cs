@@ -69,6 +69,9 @@ public class CharacterSelectConfirmationView : PopupView
         }
         m_CharacterName.OrNull()?.SetKey(AVATAR_PREFIX + m_SelectedCharacter);
         base.OnViewLoaded(parameters);
+        // The map's pictures are on their way while the popup opens and waits, so that the title's fade to white after
+        // Play has only to draw.
+        FlowManager.Instance.PrepareArtOfAction(this, GO_TO_MAP);
     }
 
     void OnPlay()
@@ -90,6 +93,8 @@ public class CharacterSelectConfirmationView : PopupView
             OnPopupViewClosed();
             return;
         }
+        // Back to the title: the map's pictures are not held for it.
+        SceneManager.LetGoOfArtAhead();
         m_BackgroundFade?.Stop();
         if (m_BackgroundRenderer.IsAlive())
             m_BackgroundFade = new StoppableRoutine(
