@@ -52,7 +52,8 @@ public static class SceneManager
 
     /// <summary>
     /// Spreads the loading over the next frames, so that no one frame holds all of a large scene: the first lays out
-    /// its objects, the next read their fields a share at a time, and in the last they join the scene. Until they join,
+    /// its objects (and begins reading them if it took less than a reading frame's time), the next read their fields a
+    /// share at a time, and in the last they join the scene. Until they join,
     /// nothing of the scene runs and no search finds it.
     /// </summary>
     public static AsyncOperation LoadOverFramesAsync(string name, LoadMode mode = LoadMode.Single)
@@ -64,9 +65,16 @@ public static class SceneManager
             if (Time.IsCatchingUp)
                 return false;
             if (scene is null)
+            {
+                var budget = FrameBudget.Start(ReadingTimePerFrame);
                 scene = ObjectBuilder.LayOutScene(FileOf(name));
+                // A small scene's layout leaves most of the frame's time: its reading begins in the same frame. A host
+                // that budgets no real time keeps a frame for each, and repeats frame for frame.
+                if (EngineLoop.Host.BudgetsRealTime && !budget.IsSpent)
+                    read = ReadForAFrame(scene, budget);
+            }
             else if (!read)
-                read = ReadForAFrame(scene);
+                read = ReadForAFrame(scene, FrameBudget.Start(ReadingTimePerFrame));
             else
             {
                 Enter(name, scene.Roots, mode);
@@ -244,9 +252,8 @@ public static class SceneManager
     internal static TimeSpan ReadingTimePerFrame { get; set; } = TimeSpan.FromMilliseconds(20);
 
     /// <summary>True once every field is read.</summary>
-    static bool ReadForAFrame(ObjectBuilder.LaidOutScene scene)
+    static bool ReadForAFrame(ObjectBuilder.LaidOutScene scene, FrameBudget budget)
     {
-        var budget = FrameBudget.Start(ReadingTimePerFrame);
         for (int left = FieldsReadPerFrame; left > 0; )
         {
             int run = Math.Clamp(FieldsReadPerRun, 1, left);

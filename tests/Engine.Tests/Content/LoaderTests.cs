@@ -129,9 +129,12 @@ public sealed class LoaderTests : IDisposable
     [IsolatedTheory]
     [InlineData(true, 5)]
     [InlineData(false, 3)]
+    // With time to spare after the layout, its frame reads the fields too, and the next frame joins.
+    [InlineData(true, 2, 1000)]
     public void ASceneLoadedOverFramesStopsReadingForTheFrameOnceItsTimeIsSpentWhereTheHostBudgetsRealTime(
         bool realTime,
-        int frames
+        int frames,
+        int readingMilliseconds = 0
     )
     {
         Write(
@@ -140,7 +143,7 @@ public sealed class LoaderTests : IDisposable
                 + "  - { name: Beside, components: { Probe: { Number: 8 } } }\n"
         );
         using var engine = Start("", realTime);
-        SceneManager.ReadingTimePerFrame = TimeSpan.Zero;
+        SceneManager.ReadingTimePerFrame = TimeSpan.FromMilliseconds(readingMilliseconds);
         AsyncOperation loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
 
         // However many fields a frame may read, a spent frame reads one field: the layout, three frames, then the join.
