@@ -76,14 +76,18 @@ public sealed partial class SceneObject
         where T : class
     {
         ThrowIfDestroyed();
-        foreach (Component component in m_Components)
+        // Whole scenes are searched this way, so the lists are walked by index rather than through the accessors and
+        // enumerators that the loop would otherwise call for every component and child. Nothing here changes them.
+        List<Component> components = m_Components;
+        for (int i = 0, count = components.Count; i < count; i++)
         {
-            if (component is T match)
+            if (components[i] is T match)
                 found.Add(match);
         }
-        for (int i = 0; i < m_Transform.ChildCount; i++)
+        List<Transform> children = m_Transform.ChildList;
+        for (int i = 0, count = children.Count; i < count; i++)
         {
-            SceneObject child = m_Transform.GetChild(i).SceneObject;
+            SceneObject child = children[i].SceneObject;
             if (includeInactive || child.CountsAsActive)
                 child.CollectComponents(found, includeInactive);
         }

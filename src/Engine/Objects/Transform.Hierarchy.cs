@@ -19,6 +19,9 @@ public sealed partial class Transform
 
     public int ChildCount => m_Children.Count;
 
+    /// <summary>The live list, for walks that must not pay for an accessor call per child.</summary>
+    internal List<Transform> ChildList => m_Children;
+
     /// <summary>The place among the parent's children; 0 for a root.</summary>
     public int SiblingIndex
     {
