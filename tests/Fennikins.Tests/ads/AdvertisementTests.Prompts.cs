@@ -9,7 +9,7 @@ public partial class AdvertisementTests
     static Playthrough StartReturning()
     {
         var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitUntil(() => TovanNetworkService.User is not null && FlowManager.Instance.CurrentView is not null);
+        WaitUntilStarted(game);
         game.WaitForView("SPLASH");
         return game;
     }

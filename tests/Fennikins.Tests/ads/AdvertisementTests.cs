@@ -62,9 +62,21 @@ public partial class AdvertisementTests
     static Playthrough StartOnAScreen()
     {
         var game = Playthrough.Start();
-        game.WaitUntil(() => TovanNetworkService.User is not null && FlowManager.Instance.CurrentView is not null);
+        WaitUntilStarted(game);
         return game;
     }
+
+    /// <summary>
+    /// Until the first screen, and the cross-promotion modules, which start a few frames after the advertisements are
+    /// ready: the hub button's listens to every service registered by then, and preloads its own advertisement after
+    /// another is put away, which a service served later by a test would hear.
+    /// </summary>
+    static void WaitUntilStarted(Playthrough game) =>
+        game.WaitUntil(() =>
+            TovanNetworkService.User is not null
+            && FlowManager.Instance.CurrentView is not null
+            && TovanNetworkHubButtonManager.Initialized
+        );
 
     static List<string> Listen()
     {
