@@ -385,6 +385,9 @@ public class PixelTests
         using var engine = Start(out _);
         var page = Resources.Require<Texture2D>("Backdrops/Dunelight");
         Texture2D.PixelsStoredPerFrame = (long)page.Width * page.Height / 3 + page.Width;
+        // The decoder publishes its rows only once whole, so that the frame that starts it has none to store yet: its
+        // bands would otherwise go to the device as they are decoded, as many as were ready at that moment.
+        Texture2D.RowsDecodedPerBand = page.Height;
         var backdrop = Square(Color.White, z: 0);
         (backdrop.OwnMaterial.MainTexture, backdrop.Transform.LocalScale) = (page, new(768, 1024, 1));
         engine.Draw();
