@@ -233,17 +233,7 @@ internal sealed class Painter(IGraphicsDevice device)
         return (first, end);
     }
 
-    static bool HasUnstoredPicture(in Batcher.Batch batch)
-    {
-        if (batch.Texture is Texture2D { IsStored: false })
-            return true;
-        for (int i = 0; i < batch.State.Textures.Length; i++)
-        {
-            if (OtherTexture(batch.State, i) is Texture2D { IsStored: false })
-                return true;
-        }
-        return false;
-    }
+    static bool HasUnstoredPicture(in Batcher.Batch batch) => AnyTexture(batch, static texture => !texture.IsStored);
 
     /// <summary>A pixel of the first rectangle that hides the batch in hand, none when they are all empty.</summary>
     PixelRect? HiddenPixel()
@@ -365,13 +355,16 @@ internal sealed class Painter(IGraphicsDevice device)
         return true;
     }
 
-    static bool IsDecoding(in Batcher.Batch batch)
+    static bool IsDecoding(in Batcher.Batch batch) => AnyTexture(batch, static texture => texture.IsDecoding);
+
+    /// <summary>Whether the batch's main texture or one of its others is a picture that answers yes.</summary>
+    static bool AnyTexture(in Batcher.Batch batch, Func<Texture2D, bool> answers)
     {
-        if (batch.Texture is Texture2D { IsDecoding: true })
+        if (batch.Texture is Texture2D main && answers(main))
             return true;
         for (int i = 0; i < batch.State.Textures.Length; i++)
         {
-            if (OtherTexture(batch.State, i) is Texture2D { IsDecoding: true })
+            if (OtherTexture(batch.State, i) is Texture2D other && answers(other))
                 return true;
         }
         return false;
