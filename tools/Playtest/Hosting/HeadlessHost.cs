@@ -66,6 +66,13 @@ public sealed class HeadlessHost : GameHost
     public override void Dispose()
     {
         base.Dispose();
-        m_OwnFolder?.Dispose();
+        if (m_OwnFolder is null)
+            return;
+        // Quitting waits only a moment for the files written beside the frames; on a busy machine the pool may end one
+        // later, so the folder goes once nothing writes into it any more.
+        BackgroundWrites.WaitForAll(FolderPatience);
+        m_OwnFolder.Dispose();
     }
+
+    static readonly TimeSpan FolderPatience = TimeSpan.FromSeconds(30);
 }
