@@ -2,12 +2,8 @@ using Playtest;
 
 namespace Engine.Tests;
 
-public sealed class ComponentSearchTests : IDisposable
+public sealed class ComponentSearchTests : EngineTest
 {
-    readonly TestEngine m_Engine = TestEngine.Start();
-
-    public void Dispose() => m_Engine.Dispose();
-
     /// <summary>
     /// An object's own components come before its children's, depth first and in order; an inactive branch is skipped
     /// unless asked for, and a destroyed object cannot be searched.

@@ -4,12 +4,8 @@ using Playtest;
 
 namespace Engine.Tests;
 
-public sealed class LifecycleTests : IDisposable
+public sealed class LifecycleTests : EngineTest
 {
-    readonly TestEngine m_Engine = TestEngine.Start();
-
-    public void Dispose() => m_Engine.Dispose();
-
     [IsolatedFact]
     public void HooksRunInOrderAndDestructionWaitsForTheEndOfTheFrame()
     {

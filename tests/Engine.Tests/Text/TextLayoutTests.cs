@@ -2,13 +2,9 @@ using Playtest;
 
 namespace Engine.Tests;
 
-public sealed class TextLayoutTests : IDisposable
+public sealed class TextLayoutTests : EngineTest
 {
-    readonly TestEngine m_Engine = TestEngine.Start();
-
     static TextSettings Settings => new(Font.Default, 32);
-
-    public void Dispose() => m_Engine.Dispose();
 
     [IsolatedTheory]
     [InlineData("one two three", "one two.", "0 8")]

@@ -4,19 +4,15 @@ using Tovan;
 
 namespace Fennikins.Tests;
 
-public sealed class TouchTargetsTests : IDisposable
+public sealed class TouchTargetsTests : EngineTest
 {
     static readonly Vector2 Middle = new(384f, 512f);
-
-    readonly TestEngine m_Engine = TestEngine.Start();
 
     public TouchTargetsTests()
     {
         CameraManager.Init();
         m_Engine.Step();
     }
-
-    public void Dispose() => m_Engine.Dispose();
 
     [IsolatedTheory]
     [InlineData("stands alone", true)]
