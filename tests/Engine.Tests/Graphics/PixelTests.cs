@@ -910,6 +910,29 @@ public class PixelTests
         Assert.True(first.HasEarlierPicture && second.HasEarlierPicture);
     }
 
+    // Art stored ahead of a scene that will not come goes, whether it was stored whole in one frame or in bands.
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ArtPreparedAheadAndNoLongerWantedLeavesTheDeviceUnlessAFrameDrewIt(bool inBands)
+    {
+        using var engine = Start(out _);
+        var unwanted = Resources.Require<Texture2D>("Backdrops/Curtain");
+        var drawn = Resources.Require<Texture2D>("Backdrops/PayoffDusk");
+        long share = inBands ? unwanted.Width * unwanted.Height / 2 : 100_000_000;
+        (Texture2D.PixelsStoredPerFrame, Texture2D.PixelsStoredAheadPerFrame) = (share, share);
+        unwanted.PrepareAhead();
+        drawn.PrepareAhead();
+        DrawUntilStored(engine, unwanted);
+        DrawUntilStored(engine, drawn);
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = drawn;
+        engine.Draw();
+
+        unwanted.NoLongerWanted();
+        drawn.NoLongerWanted();
+        Assert.Equal((false, true), (unwanted.HasEarlierPicture, drawn.HasEarlierPicture));
+    }
+
     static void WaitUntilDecoded(params Texture2D[] pages) =>
         Assert.True(System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), DecodingBound));
 
