@@ -36,8 +36,7 @@ public sealed partial class DataServerClient
             {
                 if (Time.IsCatchingUp || Time.RealSeconds - started >= ANSWERING_SECONDS_PER_FRAME)
                 {
-                    do yield return null;
-                    while (Time.IsCatchingUp);
+                    yield return Wait.NextOwnFrame();
                     started = Time.RealSeconds;
                 }
                 Answer(key, reply[key]);
