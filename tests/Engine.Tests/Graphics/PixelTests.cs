@@ -910,6 +910,29 @@ public class PixelTests
         Assert.True(first.HasEarlierPicture && second.HasEarlierPicture);
     }
 
+    // Art stored ahead of a scene that will not come goes, whether it was stored whole in one frame or in bands.
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ArtPreparedAheadAndNoLongerWantedLeavesTheDeviceUnlessAFrameDrewIt(bool inBands)
+    {
+        using var engine = Start(out _);
+        var unwanted = Resources.Require<Texture2D>("Backdrops/Curtain");
+        var drawn = Resources.Require<Texture2D>("Backdrops/PayoffDusk");
+        long share = inBands ? unwanted.Width * unwanted.Height / 2 : 100_000_000;
+        (Texture2D.PixelsStoredPerFrame, Texture2D.PixelsStoredAheadPerFrame) = (share, share);
+        unwanted.PrepareAhead();
+        drawn.PrepareAhead();
+        DrawUntilStored(engine, unwanted);
+        DrawUntilStored(engine, drawn);
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = drawn;
+        engine.Draw();
+
+        unwanted.NoLongerWanted();
+        drawn.NoLongerWanted();
+        Assert.Equal((false, true), (unwanted.HasEarlierPicture, drawn.HasEarlierPicture));
+    }
+
     static void WaitUntilDecoded(params Texture2D[] pages) =>
         Assert.True(System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), DecodingBound));
 
@@ -1014,6 +1037,8 @@ public class PixelTests
         foreach (var capture in captures)
             EngineObject.DestroyImmediate(capture);
         EngineObject.DestroyImmediate(page);
+        // A large page's storage is kept a second for the next page of its size.
+        engine.Step(61);
         for (int frame = 0; frame < 3; frame++)
             engine.Draw();
 
@@ -1038,6 +1063,46 @@ public class PixelTests
         Square(Color.White, z: 0).OwnMaterial.MainTexture = page;
         engine.Capture();
         Assert.Equal(stored, Graphics.StoredTextureCount);
+    }
+
+    [IsolatedFact]
+    public void ALargePageLetGoLendsItsStorageToTheNextOfItsSizeButNeverItsPicture()
+    {
+        using var engine = Start(out _);
+        var square = Square(Color.White, z: 0);
+        (Texture2D Page, int Storage) Show(Color color, int width)
+        {
+            var page = new Texture2D(width, 1024) { KeepsPixelsInMemory = false };
+            page.SetPixels([.. Enumerable.Repeat((Color32)color, width * 1024)]);
+            square.OwnMaterial.MainTexture = page;
+            int storage = page.Storage.Handle;
+            Assert.Equal<Color32>(color.A == 0 ? Color.Blue : color, At(engine.Capture(), 0));
+            return (page, storage);
+        }
+
+        var red = Show(Color.Red, 1024);
+        EngineObject.DestroyImmediate(red.Page);
+        // The clear page shows the background, not the red that its storage held.
+        var clear = Show(Color.Clear, 1024);
+        Assert.Equal(red.Storage, clear.Storage);
+
+        // A page of another size takes nothing kept, and the spares make room for it: with spares kept, the textures
+        // never take more than they did when a spare was let go.
+        long before = Graphics.StoredTextureBytes + DeviceTextureSpares.Bytes;
+        EngineObject.DestroyImmediate(clear.Page);
+        var wider = new Texture2D(1100, 1024) { KeepsPixelsInMemory = false };
+        wider.SetPixels([.. Enumerable.Repeat((Color32)Color.Green, 1100 * 1024)]);
+        Assert.NotEqual(red.Storage, wider.Storage.Handle);
+        Assert.True(
+            DeviceTextureSpares.Count == 0 || Graphics.StoredTextureBytes + DeviceTextureSpares.Bytes <= before
+        );
+
+        // What nothing takes goes after a second.
+        EngineObject.DestroyImmediate(wider);
+        Assert.NotEqual(0, DeviceTextureSpares.Count);
+        engine.Step(61);
+        engine.Draw();
+        Assert.Equal(0, DeviceTextureSpares.Count);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -47,6 +47,41 @@ public sealed class LoadingScreenArtTests : IDisposable
         Assert.True(readyAtJoin);
     }
 
+    /// <summary>
+    /// The map is laid out and read in the frames of the title's fade, which last its 0.75 s whatever they hold: after
+    /// the fade it joins in the first frame of its load (the frame after the one in which the title goes), not three.
+    /// </summary>
+    [IsolatedFact]
+    public void TheMapIsLaidOutUnderTheTitlesFadeAndJoinsInTheFirstFrameOfItsLoad()
+    {
+        OpenTheConfirmation();
+        int? covered = null;
+        int? joined = null;
+        void Watch()
+        {
+            if (FlowManager.Instance.LoadingScreen?.SceneObject.ActiveInHierarchy == true)
+                covered ??= Time.FrameCount;
+            if (SceneManager.Find("Map") is not null)
+                joined ??= Time.FrameCount;
+        }
+        m_Game.Stepped += Watch;
+        try
+        {
+            m_Game.Tap("CharacterSelectConfirmation/Body/Play");
+            m_Game.WaitUntil(() =>
+            {
+                System.Threading.Thread.Sleep(16);
+                return CampaignRounds.CurrentView == "MAP";
+            });
+        }
+        finally
+        {
+            m_Game.Stepped -= Watch;
+        }
+
+        Assert.Equal(2, joined - covered);
+    }
+
     /// <summary>Back from the confirmation to the title, the map's pictures are held no longer and go once unseen.</summary>
     [IsolatedFact]
     public void BackFromTheConfirmationTheMapsPicturesAreLetGo()

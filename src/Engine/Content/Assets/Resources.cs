@@ -39,6 +39,16 @@ public static class Resources
     public static T[] LoadAll<T>(string folder)
         where T : EngineObject => [.. PathsUnder(folder).Select(Load<T>).OfType<T>()];
 
+    /// <summary>
+    /// Parses a template's YAML on a worker thread, with that of every file it names, so that a load of it that
+    /// follows soon finds them read: for a template chosen at run time, which no scene names. Nothing is built, and
+    /// a missing or faulty file is left for the load to report.
+    /// </summary>
+    public static System.Threading.Tasks.Task ReadAhead(string path) =>
+        Packaged.FindFile(path, ".yaml") is { } file
+            ? ObjectBuilder.ReadAhead(file)
+            : System.Threading.Tasks.Task.CompletedTask;
+
     public static ResourceRequest LoadAsync(string path, Type? type = null) => new(() => Load(path, type));
 
     /// <summary>Lets the collector take the assets that nothing refers to any more.</summary>

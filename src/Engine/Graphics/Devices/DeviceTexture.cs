@@ -8,12 +8,17 @@ internal sealed class DeviceTexture
     static readonly ConcurrentQueue<DeviceTexture> s_Forgotten = new();
 
     readonly IGraphicsDevice m_Device = Graphics.Device;
+    readonly DeviceTextureSpares.Shape m_Shape;
 
+    /// <summary>Its picture is undefined until written or cleared: the storage may have held another texture's.</summary>
     public DeviceTexture(int width, int height, TextureSampling sampling, bool hasAlpha)
     {
         Area = new PixelRect(0, 0, width, height);
-        Handle = m_Device.CreateTexture(width, height, sampling, hasAlpha);
+        m_Shape = new(width, height, sampling, hasAlpha);
         Bytes = TextureLevels.PixelCount(width, height, TextureLevels.CountFor(sampling)) * 4L;
+        Handle =
+            DeviceTextureSpares.Take(m_Device, m_Shape, Bytes)
+            ?? m_Device.CreateTexture(width, height, sampling, hasAlpha);
         Count++;
         TotalBytes += Bytes;
     }
@@ -40,11 +45,12 @@ internal sealed class DeviceTexture
     {
         while (s_Forgotten.TryDequeue(out var texture))
             texture.Release();
+        DeviceTextureSpares.LetOldGo();
     }
 
     public void Release()
     {
-        if (IsUsable)
+        if (IsUsable && !DeviceTextureSpares.Keep(m_Device, Handle, m_Shape, Bytes))
             m_Device.DeleteTexture(Handle);
         Count--;
         TotalBytes -= Bytes;

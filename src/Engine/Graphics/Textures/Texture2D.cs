@@ -274,8 +274,13 @@ public sealed class Texture2D : Texture
         m_PreparedAhead = false;
         m_PreparedUnseen = false;
         s_Prepared.Remove(this);
-        if (unseen)
-            LetGoIfUnseenSince(m_PreparedAtFrame);
+        // Storing it ahead counts as drawing it for the minute it may stay unseen, so the frame it was last drawn in
+        // cannot tell; the flag, which only a frame that draws it clears, can.
+        if (unseen && m_ReadFile is not null && HeldStorage is not null)
+        {
+            s_StoredFiles.Remove(this);
+            HeldStorage = null;
+        }
     }
 
     void PrepareFor(bool ahead)

@@ -35,6 +35,29 @@ public class OverworldScreenTests
     static void WaitUntilStanding(Playthrough game) =>
         game.WaitUntil(() => !Player.IsMoving && Player.CurrentSpeed == 0f, what: "the avatar, standing");
 
+    /// <summary>
+    /// A location's template built while the screen before stands opens that location only: the overworld opening
+    /// another shows its own and lets the one built ahead go.
+    /// </summary>
+    [IsolatedFact]
+    public void ALocationBuiltAheadOpensThatLocationAndNoOther()
+    {
+        using var game = StartLate();
+        (eLocationId Built, eLocationId Opened)[] visits =
+        [
+            (eLocationId.HALLWAY_1, eLocationId.COURTYARD),
+            (eLocationId.HALLWAY_1, eLocationId.HALLWAY_1),
+        ];
+        foreach (var (built, opened) in visits)
+        {
+            Location.Prepare(built);
+            Assert.NotNull(Location.PreparedTemplate);
+            Visit(game, opened);
+            Assert.Equal($"{opened.Value}(Clone)", Screen.Location.LocationObject?.Name);
+            Assert.Null(Location.PreparedTemplate);
+        }
+    }
+
     [IsolatedFact]
     public void ATapWalksThereAHoldFollowsTheFingerAndTheCameraKeepsWithinTheLimits()
     {

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Fennikins;
 
 /// <summary>The game's landing page: it chooses from the player's progress and the offers in force where to go next.</summary>
@@ -21,6 +23,9 @@ public sealed class CustomCrossPromoView : CrossPromoView
     public const string ONE_TIME_OFFER = "ONE_TIME_OFFER";
     public const string LIMITED_TIME_OFFER = "LIMITED_TIME_OFFER";
 
+    /// <summary>Long enough for the page's opening frames, and its template's reading, to be over.</summary>
+    const float PREPARE_AFTER_SECONDS = 0.15f;
+
     string m_NextSceneActionKey = GO_TO_MAP;
     string m_UpsellType = "";
 
@@ -31,7 +36,20 @@ public sealed class CustomCrossPromoView : CrossPromoView
         m_NextSceneActionKey = GetNextViewAction();
         // The button goes on by itself, but for an upsell, which may have to give way to the map.
         m_CenterContinueButton.m_ActionKey = m_NextSceneActionKey == GO_TO_BANNER_UPSELL ? "" : m_NextSceneActionKey;
+        if (m_NextSceneActionKey == GO_TO_OVERWORLD)
+            StartRoutine(PrepareLocation(AvatarProgression.Instance.Location));
         base.OnViewLoaded(parameters);
+    }
+
+    /// <summary>
+    /// The overworld that the page leads to has its location's template read beside the frames and built once the
+    /// page stands, so that the frame that sets the location up does not also build it.
+    /// </summary>
+    static IEnumerator PrepareLocation(eLocationId location)
+    {
+        Overworld.Location.ReadAhead(location);
+        yield return Wait.Seconds(PREPARE_AFTER_SECONDS);
+        Overworld.Location.Prepare(location);
     }
 
     public string GetNextViewAction()

@@ -18,6 +18,8 @@ public sealed class Location : Component
     [Authored]
     DoorRevealContext? m_DoorRevealContext;
 
+    static (string Path, SceneObject Template)? s_Prepared;
+
     LocationData? m_LocationData;
     SceneObject? m_LocationObject;
     ParallaxScrollController? m_LocationParallax;
@@ -52,14 +54,49 @@ public sealed class Location : Component
 
     public Vector3? PlayerRightLimit { get; private set; }
 
+    /// <summary>
+    /// Has the location's template read beside the frames, for a screen that knows the overworld comes next; then
+    /// <see cref="Prepare"/> builds it.
+    /// </summary>
+    public static void ReadAhead(eLocationId locationId)
+    {
+        if (locationId != eLocationId.NONE)
+            _ = Resources.ReadAhead(LOCATION_FULL_PATH + locationId.Value);
+    }
+
+    /// <summary>
+    /// Builds the location's template in a frame of the screen before, and holds it until the overworld sets the
+    /// location up: built in the frame that first shows the location, the first time since launch, it took a third
+    /// of that frame.
+    /// </summary>
+    public static void Prepare(eLocationId locationId)
+    {
+        string path = LOCATION_FULL_PATH + locationId.Value;
+        try
+        {
+            if (locationId != eLocationId.NONE && Resources.Load<SceneObject>(path) is { } template)
+                s_Prepared = (path, template);
+        }
+        catch (ContentException)
+        {
+            // A faulty template is reported by the overworld's own load of it.
+        }
+    }
+
+    /// <summary>The template built ahead and not yet taken, if any.</summary>
+    internal static SceneObject? PreparedTemplate => s_Prepared?.Template;
+
     public void InitLocation(eLocationId locationId, PlayableCharacterController player)
     {
         m_Player = player;
         m_LocationId = locationId;
-        m_LocationObject = EngineObject.Instantiate(
-            Resources.Require<SceneObject>(LOCATION_FULL_PATH + locationId.Value),
-            Transform
-        );
+        string path = LOCATION_FULL_PATH + locationId.Value;
+        SceneObject template =
+            s_Prepared is ({ } prepared, { } built) && prepared == path && built.IsAlive()
+                ? built
+                : Resources.Require<SceneObject>(path);
+        s_Prepared = null;
+        m_LocationObject = EngineObject.Instantiate(template, Transform);
         m_LocationParallax = m_LocationObject.GetComponentInChildren<ParallaxScrollController>();
         m_LocationInfo = m_LocationObject.GetComponent<LocationInfo>();
         if (m_LocationInfo is null)
