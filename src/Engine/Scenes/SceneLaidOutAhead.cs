@@ -54,6 +54,10 @@ static class SceneLaidOutAhead
     {
         if (ticket != s_Ticket)
             return;
+        // A host that budgets no real time repeats frame for frame, so its frames wait for the worker's parsing rather
+        // than go on without it for as many frames as the worker happens to take (a fault is the load's to report).
+        if (!EngineLoop.Host.BudgetsRealTime)
+            Task.WhenAny(files).Wait();
         // A step that catches up on a late frame comes just before a drawing: it is given nothing more to do.
         if (!Time.IsCatchingUp && files.IsCompleted)
         {

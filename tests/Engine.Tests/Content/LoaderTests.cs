@@ -162,6 +162,29 @@ public sealed class LoaderTests : IDisposable
         Assert.StartsWith("Inside.created", Probe.TakeCalls());
     }
 
+    // A host without real time repeats frame for frame: its frames do not go on without the files read on a worker.
+    [IsolatedFact]
+    public void WithoutRealTimeASceneLaidOutAheadTakesTheSameFramesHoweverLongItsFilesTakeToRead()
+    {
+        Write(
+            "scenes/Large.yaml",
+            "objects:\n"
+                + string.Concat(
+                    Enumerable
+                        .Range(0, 4000)
+                        .Select(i => $"  - {{ name: O{i}, components: {{ Probe: {{ Number: {i} }} }} }}\n")
+                )
+        );
+        using var engine = Start("");
+        SceneManager.FieldsReadPerFrame = int.MaxValue;
+        SceneManager.LayOutAhead("Large");
+        // One frame lays it out and the next reads it, without waiting here for its files.
+        engine.Step(2);
+        AsyncOperation loading = SceneManager.LoadOverFramesAsync("Large", LoadMode.Additive);
+        engine.Step(1);
+        Assert.True(loading.IsDone);
+    }
+
     [IsolatedFact]
     public void AFaultInASceneLaidOutAheadIsReportedByItsLoad()
     {
