@@ -49,10 +49,11 @@ public sealed class LoadingScreenArtTests : IDisposable
 
     /// <summary>
     /// The map is laid out and read in the frames of the title's fade, which last its 0.75 s whatever they hold: after
-    /// the fade it joins in the first frame of its load (the frame after the one in which the title goes), not three.
+    /// the fade it joins as its load begins (the frame after the one in which the loading screen comes up), not three
+    /// frames later.
     /// </summary>
     [IsolatedFact]
-    public void TheMapIsLaidOutUnderTheTitlesFadeAndJoinsInTheFirstFrameOfItsLoad()
+    public void TheMapIsLaidOutUnderTheTitlesFadeAndJoinsAsItsLoadBegins()
     {
         OpenTheConfirmation();
         int? covered = null;
@@ -79,7 +80,7 @@ public sealed class LoadingScreenArtTests : IDisposable
             m_Game.Stepped -= Watch;
         }
 
-        Assert.Equal(2, joined - covered);
+        Assert.Equal(1, joined - covered);
     }
 
     /// <summary>Back from the confirmation to the title, the map's pictures are held no longer and go once unseen.</summary>
