@@ -152,13 +152,7 @@ public sealed class LoaderTests : IDisposable
             engine.Step(3);
         }
         AsyncOperation loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
-        engine.Step(frames - 1);
-        Assert.False(loading.IsDone);
-        engine.Step(1);
-
-        Assert.True(loading.IsDone);
-        var inside = SceneManager.FindAll<Probe>().Single(probe => probe.Name == "Inside");
-        Assert.Equal((7, 8), (inside.Number, inside.Other?.Number));
+        JoinsInItsFrames(engine, loading, frames);
         Assert.StartsWith("Inside.created", Probe.TakeCalls());
     }
 
@@ -224,6 +218,12 @@ public sealed class LoaderTests : IDisposable
 
         // However many fields a frame may read, a spent frame reads one field: the layout, three frames, then the join.
         // With no real time budgeted, as in a run that must repeat frame for frame, a frame reads its whole count.
+        JoinsInItsFrames(engine, loading, frames);
+    }
+
+    /// <summary>The load of the scene "Slow" joins in its last frame and not before, with its probes' fields read.</summary>
+    static void JoinsInItsFrames(TestEngine engine, AsyncOperation loading, int frames)
+    {
         engine.Step(frames - 1);
         Assert.False(loading.IsDone);
         engine.Step(1);
