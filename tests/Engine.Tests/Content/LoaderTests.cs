@@ -239,6 +239,12 @@ public sealed class LoaderTests : IDisposable
 
         // However many fields a frame may read, a spent frame reads one field: the layout, three frames, then the join.
         // With no real time budgeted, as in a run that must repeat frame for frame, a frame reads its whole count.
+        JoinsInItsFrames(engine, loading, frames);
+    }
+
+    /// <summary>The load of the scene "Slow" joins in its last frame and not before, with its probes' fields read.</summary>
+    static void JoinsInItsFrames(TestEngine engine, AsyncOperation loading, int frames)
+    {
         engine.Step(frames - 1);
         Assert.False(loading.IsDone);
         engine.Step(1);

@@ -31,13 +31,7 @@ public sealed class LoadingScreenArtTests : IDisposable
         m_Game.DrawsEvery = 1;
         try
         {
-            m_Game.Tap("CharacterSelectConfirmation/Body/Play");
-            // The fade plays in real time, as in the window.
-            m_Game.WaitUntil(() =>
-            {
-                System.Threading.Thread.Sleep(16);
-                return CampaignRounds.CurrentView == "MAP";
-            });
+            PlayOnToTheMap();
         }
         finally
         {
@@ -68,12 +62,7 @@ public sealed class LoadingScreenArtTests : IDisposable
         m_Game.Stepped += Watch;
         try
         {
-            m_Game.Tap("CharacterSelectConfirmation/Body/Play");
-            m_Game.WaitUntil(() =>
-            {
-                System.Threading.Thread.Sleep(16);
-                return CampaignRounds.CurrentView == "MAP";
-            });
+            PlayOnToTheMap();
         }
         finally
         {
@@ -93,6 +82,17 @@ public sealed class LoadingScreenArtTests : IDisposable
         FlowManager.Instance.TriggerAction("CLOSE");
         m_Game.WaitForView(MainMenuView.VIEW_KEY);
         m_Game.WaitUntil(() => !Art.IsOnItsWay(ground), mostFrames: 60 * 20);
+    }
+
+    /// <summary>Play on the confirmation, and frames in real time, as in the window, until the map is the view.</summary>
+    void PlayOnToTheMap()
+    {
+        m_Game.Tap("CharacterSelectConfirmation/Body/Play");
+        m_Game.WaitUntil(() =>
+        {
+            System.Threading.Thread.Sleep(16);
+            return CampaignRounds.CurrentView == "MAP";
+        });
     }
 
     Material OpenTheConfirmation()
