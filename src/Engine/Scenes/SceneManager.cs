@@ -58,8 +58,11 @@ public static class SceneManager
     /// </summary>
     public static AsyncOperation LoadOverFramesAsync(string name, LoadMode mode = LoadMode.Single)
     {
-        // A scene laid out ahead goes on from where it stands: read already, it joins in the first frame.
+        // A scene laid out ahead goes on from where it stands. Read already, it joins at once in the step that asks for
+        // it, unless that step catches up on a late frame.
         var (scene, read) = SceneLaidOutAhead.Take(name);
+        if (scene is not null && read && !Time.IsCatchingUp)
+            return AsyncOperation.Now(() => Enter(name, scene.Roots, mode));
         return AsyncOperation.EachFrameUntil(() =>
         {
             if (Time.IsCatchingUp)
@@ -87,7 +90,7 @@ public static class SceneManager
     /// <summary>
     /// Lays a scene out and reads its fields a few milliseconds a frame, once its files are parsed (it reads them
     /// ahead), for a change whose closing covers the display for a while: its <see cref="LoadOverFramesAsync"/> then
-    /// joins it in its first frame. Nothing of it runs and no search finds it before then, and the load of another
+    /// joins it at once. Nothing of it runs and no search finds it before then, and the load of another
     /// scene over frames lets it go. A fault is left for the load to report.
     /// </summary>
     public static void LayOutAhead(string name)

@@ -127,10 +127,16 @@ public sealed class LoaderTests : IDisposable
     }
 
     [IsolatedTheory]
-    [InlineData(false, 1)]
+    [InlineData(false, false, 0)]
+    // Asked for in a step that catches up on a late frame, it joins in the next frame.
+    [InlineData(false, true, 1)]
     // The load of another scene lets it go: laid out again, then read, then joined.
-    [InlineData(true, 3)]
-    public void ASceneLaidOutAheadRunsAndIsFoundOnlyOnceItsLoadJoinsItInItsFirstFrame(bool otherLoad, int frames)
+    [InlineData(true, false, 3)]
+    public void ASceneLaidOutAheadRunsAndIsFoundOnlyOnceItsLoadJoinsItAtOnce(
+        bool otherLoad,
+        bool askedCatchingUp,
+        int frames
+    )
     {
         Write(
             "scenes/Slow.yaml",
@@ -151,12 +157,21 @@ public sealed class LoaderTests : IDisposable
             SceneManager.LoadOverFramesAsync("Other", LoadMode.Additive);
             engine.Step(3);
         }
-        AsyncOperation loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
-        engine.Step(frames - 1);
-        Assert.False(loading.IsDone);
-        engine.Step(1);
+        AsyncOperation? loading = null;
+        if (askedCatchingUp)
+        {
+            EngineLoop.Post(() => loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive));
+            EngineLoop.Step(catchingUp: true);
+        }
+        else
+            loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
+        for (int frame = 0; frame < frames; frame++)
+        {
+            Assert.False(loading!.IsDone);
+            engine.Step(1);
+        }
 
-        Assert.True(loading.IsDone);
+        Assert.True(loading!.IsDone);
         var inside = SceneManager.FindAll<Probe>().Single(probe => probe.Name == "Inside");
         Assert.Equal((7, 8), (inside.Number, inside.Other?.Number));
         Assert.StartsWith("Inside.created", Probe.TakeCalls());
@@ -224,6 +239,12 @@ public sealed class LoaderTests : IDisposable
 
         // However many fields a frame may read, a spent frame reads one field: the layout, three frames, then the join.
         // With no real time budgeted, as in a run that must repeat frame for frame, a frame reads its whole count.
+        JoinsInItsFrames(engine, loading, frames);
+    }
+
+    /// <summary>The load of the scene "Slow" joins in its last frame and not before, with its probes' fields read.</summary>
+    static void JoinsInItsFrames(TestEngine engine, AsyncOperation loading, int frames)
+    {
         engine.Step(frames - 1);
         Assert.False(loading.IsDone);
         engine.Step(1);

@@ -31,13 +31,7 @@ public sealed class LoadingScreenArtTests : IDisposable
         m_Game.DrawsEvery = 1;
         try
         {
-            m_Game.Tap("CharacterSelectConfirmation/Body/Play");
-            // The fade plays in real time, as in the window.
-            m_Game.WaitUntil(() =>
-            {
-                System.Threading.Thread.Sleep(16);
-                return CampaignRounds.CurrentView == "MAP";
-            });
+            PlayOnToTheMap();
         }
         finally
         {
@@ -49,10 +43,11 @@ public sealed class LoadingScreenArtTests : IDisposable
 
     /// <summary>
     /// The map is laid out and read in the frames of the title's fade, which last its 0.75 s whatever they hold: after
-    /// the fade it joins in the first frame of its load (the frame after the one in which the title goes), not three.
+    /// the fade it joins as its load begins (the frame after the one in which the loading screen comes up), not three
+    /// frames later.
     /// </summary>
     [IsolatedFact]
-    public void TheMapIsLaidOutUnderTheTitlesFadeAndJoinsInTheFirstFrameOfItsLoad()
+    public void TheMapIsLaidOutUnderTheTitlesFadeAndJoinsAsItsLoadBegins()
     {
         OpenTheConfirmation();
         int? covered = null;
@@ -67,19 +62,14 @@ public sealed class LoadingScreenArtTests : IDisposable
         m_Game.Stepped += Watch;
         try
         {
-            m_Game.Tap("CharacterSelectConfirmation/Body/Play");
-            m_Game.WaitUntil(() =>
-            {
-                System.Threading.Thread.Sleep(16);
-                return CampaignRounds.CurrentView == "MAP";
-            });
+            PlayOnToTheMap();
         }
         finally
         {
             m_Game.Stepped -= Watch;
         }
 
-        Assert.Equal(2, joined - covered);
+        Assert.Equal(1, joined - covered);
     }
 
     /// <summary>Back from the confirmation to the title, the map's pictures are held no longer and go once unseen.</summary>
@@ -92,6 +82,17 @@ public sealed class LoadingScreenArtTests : IDisposable
         FlowManager.Instance.TriggerAction("CLOSE");
         m_Game.WaitForView(MainMenuView.VIEW_KEY);
         m_Game.WaitUntil(() => !Art.IsOnItsWay(ground), mostFrames: 60 * 20);
+    }
+
+    /// <summary>Play on the confirmation, and frames in real time, as in the window, until the map is the view.</summary>
+    void PlayOnToTheMap()
+    {
+        m_Game.Tap("CharacterSelectConfirmation/Body/Play");
+        m_Game.WaitUntil(() =>
+        {
+            System.Threading.Thread.Sleep(16);
+            return CampaignRounds.CurrentView == "MAP";
+        });
     }
 
     Material OpenTheConfirmation()
