@@ -29,6 +29,15 @@ public class AsyncOperation : IWaitable
         return operation;
     }
 
+    /// <summary>Ended when it is returned: the work runs inside the call.</summary>
+    internal static AsyncOperation Now(Action work)
+    {
+        var operation = new AsyncOperation();
+        Log.Guard(work);
+        operation.Complete();
+        return operation;
+    }
+
     /// <summary>Runs the step once in each of the next frames until it says it is done, or fails, and ends then.</summary>
     internal static AsyncOperation EachFrameUntil(Func<bool> step)
     {

@@ -58,8 +58,11 @@ public static class SceneManager
     /// </summary>
     public static AsyncOperation LoadOverFramesAsync(string name, LoadMode mode = LoadMode.Single)
     {
-        ObjectBuilder.LaidOutScene? scene = null;
-        bool read = false;
+        // A scene laid out ahead goes on from where it stands. Read already, it joins at once in the step that asks for
+        // it, unless that step catches up on a late frame.
+        var (scene, read) = SceneLaidOutAhead.Take(name);
+        if (scene is not null && read && !Time.IsCatchingUp)
+            return AsyncOperation.Now(() => Enter(name, scene.Roots, mode));
         return AsyncOperation.EachFrameUntil(() =>
         {
             if (Time.IsCatchingUp)
@@ -82,6 +85,25 @@ public static class SceneManager
             }
             return false;
         });
+    }
+
+    /// <summary>
+    /// Lays a scene out and reads its fields a few milliseconds a frame, once its files are parsed (it reads them
+    /// ahead), for a change whose closing covers the display for a while: its <see cref="LoadOverFramesAsync"/> then
+    /// joins it at once. Nothing of it runs and no search finds it before then, and the load of another
+    /// scene over frames lets it go. A fault is left for the load to report.
+    /// </summary>
+    public static void LayOutAhead(string name)
+    {
+        try
+        {
+            if (ContentStore.SceneFile(name) is { } file)
+                SceneLaidOutAhead.Start(name, file, ReadingAhead(name, file));
+        }
+        catch (ContentException)
+        {
+            // The load reports it.
+        }
     }
 
     /// <summary>
@@ -252,7 +274,7 @@ public static class SceneManager
     internal static TimeSpan ReadingTimePerFrame { get; set; } = TimeSpan.FromMilliseconds(20);
 
     /// <summary>True once every field is read.</summary>
-    static bool ReadForAFrame(ObjectBuilder.LaidOutScene scene, FrameBudget budget)
+    internal static bool ReadForAFrame(ObjectBuilder.LaidOutScene scene, FrameBudget budget)
     {
         for (int left = FieldsReadPerFrame; left > 0; )
         {

@@ -127,6 +127,97 @@ public sealed class LoaderTests : IDisposable
     }
 
     [IsolatedTheory]
+    [InlineData(false, false, 0)]
+    // Asked for in a step that catches up on a late frame, it joins in the next frame.
+    [InlineData(false, true, 1)]
+    // The load of another scene lets it go: laid out again, then read, then joined.
+    [InlineData(true, false, 3)]
+    public void ASceneLaidOutAheadRunsAndIsFoundOnlyOnceItsLoadJoinsItAtOnce(
+        bool otherLoad,
+        bool askedCatchingUp,
+        int frames
+    )
+    {
+        Write(
+            "scenes/Slow.yaml",
+            "objects:\n  - { name: Inside, components: { Probe: { Number: 7, Other: ../Beside } } }\n"
+                + "  - { name: Beside, components: { Probe: { Number: 8 } } }\n"
+        );
+        Write("scenes/Other.yaml", "objects:\n  - { name: Elsewhere }\n");
+        using var engine = Start("");
+        Probe.TakeCalls();
+        SceneManager.LayOutAhead("Slow");
+        Assert.True(SceneManager.ReadAhead("Slow").Wait(TimeSpan.FromSeconds(10)));
+
+        // A frame lays it out and the next reads it; nothing of it runs or is found meanwhile.
+        engine.Step(3);
+        Assert.Equal(("", 0), (Probe.TakeCalls(), SceneManager.FindAll<Probe>().Length));
+        if (otherLoad)
+        {
+            SceneManager.LoadOverFramesAsync("Other", LoadMode.Additive);
+            engine.Step(3);
+        }
+        AsyncOperation? loading = null;
+        if (askedCatchingUp)
+        {
+            EngineLoop.Post(() => loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive));
+            EngineLoop.Step(catchingUp: true);
+        }
+        else
+            loading = SceneManager.LoadOverFramesAsync("Slow", LoadMode.Additive);
+        for (int frame = 0; frame < frames; frame++)
+        {
+            Assert.False(loading!.IsDone);
+            engine.Step(1);
+        }
+
+        Assert.True(loading!.IsDone);
+        var inside = SceneManager.FindAll<Probe>().Single(probe => probe.Name == "Inside");
+        Assert.Equal((7, 8), (inside.Number, inside.Other?.Number));
+        Assert.StartsWith("Inside.created", Probe.TakeCalls());
+    }
+
+    // A host without real time repeats frame for frame: its frames do not go on without the files read on a worker.
+    [IsolatedFact]
+    public void WithoutRealTimeASceneLaidOutAheadTakesTheSameFramesHoweverLongItsFilesTakeToRead()
+    {
+        Write(
+            "scenes/Large.yaml",
+            "objects:\n"
+                + string.Concat(
+                    Enumerable
+                        .Range(0, 4000)
+                        .Select(i => $"  - {{ name: O{i}, components: {{ Probe: {{ Number: {i} }} }} }}\n")
+                )
+        );
+        using var engine = Start("");
+        SceneManager.FieldsReadPerFrame = int.MaxValue;
+        SceneManager.LayOutAhead("Large");
+        // One frame lays it out and the next reads it, without waiting here for its files.
+        engine.Step(2);
+        AsyncOperation loading = SceneManager.LoadOverFramesAsync("Large", LoadMode.Additive);
+        engine.Step(1);
+        Assert.True(loading.IsDone);
+    }
+
+    [IsolatedFact]
+    public void AFaultInASceneLaidOutAheadIsReportedByItsLoad()
+    {
+        Write("scenes/Broken.yaml", "objects:\n  - { name: Inside, components: { Probe: { Numbr: 7 } } }\n");
+        using var engine = Start("");
+        SceneManager.LayOutAhead("Broken");
+        Assert.True(SceneManager.ReadAhead("Broken").Wait(TimeSpan.FromSeconds(10)));
+        engine.Step(3);
+        Assert.Empty(engine.Logged(LogLevel.Exception));
+
+        engine.ExpectsExceptions = true;
+        AsyncOperation loading = SceneManager.LoadOverFramesAsync("Broken", LoadMode.Additive);
+        engine.Step(3);
+        Assert.True(loading.IsDone);
+        Assert.Contains(engine.Logged(LogLevel.Exception), message => message.Contains("no authored field 'Numbr'"));
+    }
+
+    [IsolatedTheory]
     [InlineData(true, 5)]
     [InlineData(false, 3)]
     // With time to spare after the layout, its frame reads the fields too, and the next frame joins.
@@ -148,6 +239,12 @@ public sealed class LoaderTests : IDisposable
 
         // However many fields a frame may read, a spent frame reads one field: the layout, three frames, then the join.
         // With no real time budgeted, as in a run that must repeat frame for frame, a frame reads its whole count.
+        JoinsInItsFrames(engine, loading, frames);
+    }
+
+    /// <summary>The load of the scene "Slow" joins in its last frame and not before, with its probes' fields read.</summary>
+    static void JoinsInItsFrames(TestEngine engine, AsyncOperation loading, int frames)
+    {
         engine.Step(frames - 1);
         Assert.False(loading.IsDone);
         engine.Step(1);

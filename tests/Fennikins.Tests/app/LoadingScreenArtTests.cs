@@ -31,13 +31,7 @@ public sealed class LoadingScreenArtTests : IDisposable
         m_Game.DrawsEvery = 1;
         try
         {
-            m_Game.Tap("CharacterSelectConfirmation/Body/Play");
-            // The fade plays in real time, as in the window.
-            m_Game.WaitUntil(() =>
-            {
-                System.Threading.Thread.Sleep(16);
-                return CampaignRounds.CurrentView == "MAP";
-            });
+            PlayOnToTheMap();
         }
         finally
         {
@@ -45,6 +39,37 @@ public sealed class LoadingScreenArtTests : IDisposable
         }
 
         Assert.True(readyAtJoin);
+    }
+
+    /// <summary>
+    /// The map is laid out and read in the frames of the title's fade, which last its 0.75 s whatever they hold: after
+    /// the fade it joins as its load begins (the frame after the one in which the loading screen comes up), not three
+    /// frames later.
+    /// </summary>
+    [IsolatedFact]
+    public void TheMapIsLaidOutUnderTheTitlesFadeAndJoinsAsItsLoadBegins()
+    {
+        OpenTheConfirmation();
+        int? covered = null;
+        int? joined = null;
+        void Watch()
+        {
+            if (FlowManager.Instance.LoadingScreen?.SceneObject.ActiveInHierarchy == true)
+                covered ??= Time.FrameCount;
+            if (SceneManager.Find("Map") is not null)
+                joined ??= Time.FrameCount;
+        }
+        m_Game.Stepped += Watch;
+        try
+        {
+            PlayOnToTheMap();
+        }
+        finally
+        {
+            m_Game.Stepped -= Watch;
+        }
+
+        Assert.Equal(1, joined - covered);
     }
 
     /// <summary>Back from the confirmation to the title, the map's pictures are held no longer and go once unseen.</summary>
@@ -57,6 +82,17 @@ public sealed class LoadingScreenArtTests : IDisposable
         FlowManager.Instance.TriggerAction("CLOSE");
         m_Game.WaitForView(MainMenuView.VIEW_KEY);
         m_Game.WaitUntil(() => !Art.IsOnItsWay(ground), mostFrames: 60 * 20);
+    }
+
+    /// <summary>Play on the confirmation, and frames in real time, as in the window, until the map is the view.</summary>
+    void PlayOnToTheMap()
+    {
+        m_Game.Tap("CharacterSelectConfirmation/Body/Play");
+        m_Game.WaitUntil(() =>
+        {
+            System.Threading.Thread.Sleep(16);
+            return CampaignRounds.CurrentView == "MAP";
+        });
     }
 
     Material OpenTheConfirmation()

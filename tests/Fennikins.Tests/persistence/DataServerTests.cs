@@ -328,11 +328,18 @@ public sealed class DataServerTests
     }
 
     [IsolatedTheory]
-    [InlineData(0, new[] { 0, 0, 0, 0, 0 })]
-    [InlineData(4, new[] { 0, 0, 1, 1, 2 })]
-    public void AReplysAnswersTakeAFewMillisecondsOfEachFrameInTheirOrder(int millisecondsEach, int[] frames)
+    [InlineData(0, 1, new[] { 0, 0, 0, 0, 0 })]
+    [InlineData(4, 1, new[] { 0, 0, 1, 1, 2 })]
+    // A window's frame that catches up with three more steps before it draws holds one share of the answers, not four.
+    [InlineData(4, 4, new[] { 0, 0, 1, 1, 2 })]
+    public void AReplysAnswersTakeAFewMillisecondsOfEachFrameInTheirOrder(
+        int millisecondsEach,
+        int stepsAFrame,
+        int[] frames
+    )
     {
         using var game = Playthrough.Start();
+        int drawn = 0;
         game.WaitForView("SPLASH");
         game.WaitUntil(() => Tuning.Location == "DataServer");
         var answered = new List<(string Key, int Frame)>();
@@ -342,14 +349,15 @@ public sealed class DataServerTests
                 key,
                 request =>
                 {
-                    answered.Add((request.Key, Time.FrameCount));
+                    answered.Add((request.Key, drawn));
                     // A slow requester, as the analytics client's start is: the host's real time runs on meanwhile.
                     game.Host.TimeAway += TimeSpan.FromMilliseconds(millisecondsEach);
                 }
             );
         }
 
-        game.WaitUntil(() => answered.Count == 5);
+        for (; answered.Count < 5 && drawn < 600; drawn++)
+            game.StepAsWindow(stepsAFrame);
 
         Assert.Equal(["First", "Second", "Third", "Fourth", "Fifth"], answered.Select(answer => answer.Key));
         Assert.Equal(frames, answered.Select(answer => answer.Frame - answered[0].Frame));

@@ -47,12 +47,16 @@ public sealed partial class FlowManager
     /// <summary>
     /// For a view whose closing covers the screen for a while (the title's fade to white): the scene that the change
     /// under way loads behind the loading screen has its pictures decoded and stored meanwhile, so that the loading
-    /// screen after the closing has no art to wait for. Nothing for a change without the loading screen.
+    /// screen after the closing has no art to wait for, and is laid out and read in the closing's frames, so that it
+    /// only joins after it. Nothing for a change without the loading screen.
     /// </summary>
     public void PrepareArtOfChange()
     {
         if (m_CurrentActionNode is { Loading: true } action && NodeOf(action.View) is { } target)
+        {
             _ = SceneManager.ReadAheadWithArt(target.Name);
+            SceneManager.LayOutAhead(target.Name);
+        }
     }
 
     /// <summary>

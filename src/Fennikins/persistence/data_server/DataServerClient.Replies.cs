@@ -11,7 +11,9 @@ public sealed partial class DataServerClient
     /// How long one frame spends on a reply's answers. Each answer runs its requester's callback, and the first reply
     /// of a launch, about a hundred documents, would otherwise stall the maker's film for a tenth of a second or more.
     /// This is the host's real time, which stands still within a step of a run without a window: such a run answers
-    /// a whole reply in one frame, as before, and repeats exactly.
+    /// a whole reply in one frame, as before, and repeats exactly. A window's frame that fell behind takes up to four
+    /// steps before it draws; the answers wait for a frame's first step, so that one frame holds one share of them and
+    /// not four.
     /// </summary>
     const double ANSWERING_SECONDS_PER_FRAME = 0.006;
 
@@ -32,9 +34,9 @@ public sealed partial class DataServerClient
             double started = Time.RealSeconds;
             foreach (string key in ((reply["query"] as JsonTable)?["s"] as JsonList ?? []).OfType<string>().Distinct())
             {
-                if (Time.RealSeconds - started >= ANSWERING_SECONDS_PER_FRAME)
+                if (Time.IsCatchingUp || Time.RealSeconds - started >= ANSWERING_SECONDS_PER_FRAME)
                 {
-                    yield return null;
+                    yield return Wait.NextOwnFrame();
                     started = Time.RealSeconds;
                 }
                 Answer(key, reply[key]);
