@@ -127,7 +127,7 @@ sealed class GameBot(
             {
                 if (until.Length > 0 && IsCompleted(until))
                 {
-                    Summary($"{until} won");
+                    Summary(until);
                     return UntilReached;
                 }
                 if (m_Today >= challengesADay)
