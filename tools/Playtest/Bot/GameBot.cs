@@ -189,7 +189,10 @@ sealed class GameBot(
     {
         string next = Missions.GetNextMissionID() ?? throw new PlaytestException("The campaign names no next mission.");
         var (target, prefer, why) = Choose(next);
-        Keep(target, "launch", $"road {target}", $"play {seed + m_Challenges}");
+        // The script repeats the round as the bot takes it, with the fenniks that its line-up takes first.
+        List<eFennikinId> first = prefer is null ? [] : StoreUtilities.GetUnlockedFenniks().Where(prefer).ToList();
+        string pupils = first.Count == 0 ? "" : " " + string.Join(",", first.Select(id => id.Value));
+        Keep(target, "launch", $"round {target} {seed + m_Challenges}{pupils}");
         if (m_Today == 0)
             KeepForLater($"day-{m_Day:00}");
         if (

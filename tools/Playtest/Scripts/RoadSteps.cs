@@ -1,3 +1,5 @@
+using Fennikins;
+
 namespace Playtest;
 
 /// <summary>Steps that walk the player's road by touches: up to a challenge, and from a payoff back outside.</summary>
@@ -9,6 +11,31 @@ static class RoadSteps
     {
         var road = new Road(run.Game) { Trace = true, Pictures = run.OutputFolder };
         road.ToChallenge(missionId);
+    }
+
+    /// <summary>
+    /// A round of the whole-game bot, as it takes one: the road into the mission's challenge with the overworld's
+    /// lessons followed, the line-up taking the fenniks named first (a replay's pupils, a comma list), the challenge
+    /// played with the seed, and the payoff read through with every level that the bits pay for bought.
+    /// </summary>
+    [ScriptStep("round")]
+    static void Round(ScriptRun run, string missionId, int seed = 1, string prefer = "")
+    {
+        var rounds = new CampaignRounds(run.Game, trace: true);
+        var road = rounds.Road;
+        road.OpensGifts = true;
+        road.BuysLevels = true;
+        road.FollowsOverworldHints = true;
+        var pupils = prefer
+            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(id => (eFennikinId)id)
+            .ToHashSet();
+        road.Prefer = pupils.Count > 0 ? pupils.Contains : null;
+        string played = road.ToChallenge(missionId);
+        if (played != missionId)
+            throw new PlaytestException($"The road went into {played}, not {missionId}.");
+        Console.WriteLine(new ChallengeBot(run.Game, seed).Play());
+        rounds.LeavePayoff();
     }
 
     /// <summary>Taps from a payoff, or any screen of the road, to the overworld at rest.</summary>

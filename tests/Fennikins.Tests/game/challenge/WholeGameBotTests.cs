@@ -75,4 +75,35 @@ public sealed class WholeGameBotTests
         Assert.StartsWith("clock ", lines[0]);
         Assert.Equal("launch", lines[1]);
     }
+
+    /// <summary>
+    /// A failed round's script takes the round as the bot took it: the road into the mission, the challenge, and the
+    /// payoff read through to the dialog or the overworld.
+    /// </summary>
+    [IsolatedFact]
+    public void TheRoundStepOfAFailuresScriptPlaysTheMissionAndReadsItsPayoffThrough()
+    {
+        using var data = new TemporaryFolder();
+        using var output = new TemporaryFolder();
+        var printed = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(TextWriter.Synchronized(printed));
+        try
+        {
+            new Script("round", "launch\nround LUMAFROST_MISSION1 1 PEPPIN\ndescribe").Play(
+                new PlayOptions { DataFolder = data.Path },
+                output.Path
+            );
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+
+        string said = printed.ToString();
+        Assert.Contains("BotOutcome { Won = True", said);
+        // The payoff was read through: the next screen is the dialog or the overworld, not a payoff.
+        string last = said.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.Matches("^(CHARACTER_DIALOG|OVERWORLD): ", last);
+    }
 }
