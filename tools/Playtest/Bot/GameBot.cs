@@ -488,7 +488,9 @@ sealed class GameBot(
         if (Directory.Exists(kept))
             Directory.Delete(kept, recursive: true);
         MissionDoor.CopyInto(game.Host.DataFolder, Path.Combine(kept, "data"));
-        new KeptRound(game.Host.UtcNow, what, m_Day, m_Challenges).Write(Path.Combine(kept, GameRun.ClockFile));
+        new KeptRound(game.Host.UtcNow, what, m_Day, m_Challenges, m_Won, (int)GameSeconds).Write(
+            Path.Combine(kept, GameRun.ClockFile)
+        );
         m_KeptSteps = steps;
         m_Kept = kept;
     }

@@ -37,7 +37,13 @@ public static class GameRun
         string? pictures = options.Pictures is null ? null : Path.GetFullPath(options.Pictures);
         string? keep = options.Keep is null ? null : Path.GetFullPath(options.Keep);
         // What the bot counts passes from one start of the game to the next in the runtime's own collections.
-        Dictionary<string, int> counts = new() { ["day"] = day, ["challenges"] = played };
+        Dictionary<string, int> counts = new()
+        {
+            ["day"] = day,
+            ["challenges"] = played,
+            ["won"] = kept?.Won ?? 0,
+            ["game seconds"] = kept?.GameSeconds ?? 0,
+        };
         Dictionary<string, int> losses = [];
         Dictionary<string, int> trainings = [];
         List<string> earlyLosses = [];
@@ -127,13 +133,18 @@ public static class GameRun
     }
 }
 
-/// <summary>Where a run had come to when it kept a copy of the saved game: the clock, the day, the challenges played.</summary>
-public sealed record KeptRound(DateTime Clock, string Round, int Day, int Challenges)
+/// <summary>
+/// Where a run had come to when it kept a copy of the saved game: the clock, the day, the challenges played and won,
+/// and the game time, so that a run from it goes on counting.
+/// </summary>
+public sealed record KeptRound(DateTime Clock, string Round, int Day, int Challenges, int Won = 0, int GameSeconds = 0)
 {
     public void Write(string file) =>
         File.WriteAllText(
             file,
-            FormattableString.Invariant($"clock {Clock:O}\nround {Round}\nday {Day}\nchallenges {Challenges}\n")
+            FormattableString.Invariant(
+                $"clock {Clock:O}\nround {Round}\nday {Day}\nchallenges {Challenges}\nwon {Won}\ngame-seconds {GameSeconds}\n"
+            )
         );
 
     public static KeptRound? Read(string file)
@@ -152,7 +163,9 @@ public sealed record KeptRound(DateTime Clock, string Round, int Day, int Challe
             ),
             told.GetValueOrDefault("round", ""),
             int.Parse(told.GetValueOrDefault("day", "1"), CultureInfo.InvariantCulture),
-            int.Parse(told.GetValueOrDefault("challenges", "0"), CultureInfo.InvariantCulture)
+            int.Parse(told.GetValueOrDefault("challenges", "0"), CultureInfo.InvariantCulture),
+            int.Parse(told.GetValueOrDefault("won", "0"), CultureInfo.InvariantCulture),
+            int.Parse(told.GetValueOrDefault("game-seconds", "0"), CultureInfo.InvariantCulture)
         );
     }
 }

@@ -48,7 +48,9 @@ public sealed class WholeGameBotTests
         );
         var secondDay = KeptRound.Read(Path.Combine(kept, "day-02", GameRun.ClockFile))!;
         Assert.Equal(GameRun.FirstDay.AddDays(1).Date, secondDay.Clock.Date);
-        Assert.Equal(6, secondDay.Challenges);
+        // What a run from it goes on counting: the challenges played and won, and the game time so far.
+        Assert.Equal((6, 6), (secondDay.Challenges, secondDay.Won));
+        Assert.InRange(secondDay.GameSeconds, 60, 6 * 3600);
         var evening = KeptRound.Read(Path.Combine(kept, GameBot.VexloEveSave, GameRun.ClockFile))!;
         Assert.Equal((GameRun.FirstDay.Date, 6), (evening.Clock.Date, evening.Challenges));
 
