@@ -135,6 +135,7 @@ sealed class GameBot(
                     NextDay();
                 VexloRound();
                 FrostmerryQuests();
+                DailyQuests();
                 Round();
             }
             Ending();
@@ -160,6 +161,7 @@ sealed class GameBot(
             tally.Counts["gifts"] = tally.Count("gifts") + Road.GiftsOpened;
             tally.Counts["levels"] = tally.Count("levels") + Road.LevelsBought;
             tally.Counts["bits for levels"] = tally.Count("bits for levels") + Road.BitsSpent;
+            tally.Counts["daily quests"] = tally.Count("daily quests") + Road.QuestsCollected;
         }
     }
 
@@ -345,6 +347,43 @@ sealed class GameBot(
             Road.ToOverworld();
         }
         tally.Counts["event tasks"] = tally.Count("event tasks") + collected;
+    }
+
+    /// <summary>
+    /// When a daily quest is earned (the overworld's quest badge shows it, and the map's quest tab then wears its own),
+    /// the child goes to the map, opens the tab and collects every earned quest there, then goes back outside. Only once
+    /// the map has taught the tab; trouble there sends the child back to the campaign.
+    /// </summary>
+    void DailyQuests()
+    {
+        if (!SaveManager.Instance.HasSeenQuestsMapFtux || !QuestManager.Instance.HasRedeemableQuests)
+            return;
+        int before = Road.QuestsCollected;
+        try
+        {
+            Road.ToMap();
+            for (int tries = 0; Road.CurrentView != FlowConstants.QUESTS_VIEW_KEY; tries++)
+            {
+                if (tries == 8)
+                    throw new PlaytestException("The quest tab on the map did not open the quests.");
+                if (
+                    (SceneObject.Find("BottomHUDUI/Default/Quests") ?? SceneObject.Find("BottomHUDUI/Narrow/Quests"))
+                        is { ActiveInHierarchy: true } tab
+                    && FlowManager.Instance is { IsBusy: false }
+                    && TouchManager.Instance.IsHandlingTouches
+                )
+                    game.Tap(ScreenPoints.MiddleOf(tab));
+                game.StepSeconds(2);
+            }
+            // The road collects each earned quest on the tab, then leaves by the bottom bar's map.
+            Road.ToOverworld();
+            Say("quests", $"{Road.QuestsCollected - before} collected");
+        }
+        catch (PlaytestException fault) when (IsStuck(fault) is null)
+        {
+            Say("quests", $"left after {Road.QuestsCollected - before} ({CommandLine.Describe(fault).Split('\n')[0]})");
+            Road.ToOverworld();
+        }
     }
 
     /// <summary>What Vexlo's panel asks for a game, in bits.</summary>
@@ -600,7 +639,7 @@ sealed class GameBot(
                 + $"; {tally.Count("gifts") + Road.GiftsOpened} daily gifts opened, {tally.Count("levels") + Road.LevelsBought} levels bought with {tally.Count("bits for levels") + Road.BitsSpent} bits, {Road.HiddenItemsFound} hidden items tapped in the last session"
         );
         Console.WriteLine(
-            $"Vexlo's challenge played {tally.Count("vexlo games")} times; {tally.Count("event tasks")} of Frostmerry's tasks collected"
+            $"Vexlo's challenge played {tally.Count("vexlo games")} times; {tally.Count("event tasks")} of Frostmerry's tasks and {tally.Count("daily quests") + Road.QuestsCollected} daily quests collected"
         );
         Console.WriteLine(
             $"{tally.Count("restarts")} restarts of a stuck game{tally.Words.GetValueOrDefault("stuck", "")}"
@@ -665,7 +704,20 @@ sealed class GameBot(
         Console.WriteLine(
             FormattableString.Invariant($"{Clock(GameSeconds)} day {m_Day, 2} #{m_Challenges, -3} {step, -24} {what}")
         );
-        if (step is not ("start" or "day" or "gift" or "failed" or "stuck" or "levels" or "vexlo" or "frostmerry"))
+        if (
+            step
+            is not (
+                "start"
+                or "day"
+                or "gift"
+                or "failed"
+                or "stuck"
+                or "levels"
+                or "vexlo"
+                or "frostmerry"
+                or "quests"
+            )
+        )
             Console.WriteLine("               " + Progress());
     }
 

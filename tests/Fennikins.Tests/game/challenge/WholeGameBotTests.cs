@@ -144,6 +144,9 @@ public sealed class WholeGameBotTests
         string said = printed.ToString();
         Assert.True(reached, said);
         Assert.Matches(@"frostmerry +[1-9]\d* of its tasks collected", said);
-        Assert.DoesNotMatch(@"; 0 of Frostmerry's tasks collected", said);
+        Assert.DoesNotMatch(@"; 0 of Frostmerry's tasks and", said);
+        // The daily quests earned on the way are collected from the map's quest tab.
+        Assert.Matches(@"quests +[1-9]\d* collected", said);
+        Assert.DoesNotMatch(@"and 0 daily quests collected", said);
     }
 }
