@@ -691,6 +691,13 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             || view.ItemControllers.FennikScrollItemController.IsScrolling
         )
             return false;
+        // The faint lesson rolls the shelf to a resting fennik, waits for its card, and holds the screen until its
+        // revive control is tapped: the shelf takes no swipe meanwhile, so a child waits for it and follows its
+        // circle and ripple first.
+        if (view.WillDoFaintFtux)
+            return false;
+        if (LessonHoldsTouches() || IsHintPlaying(FaintedFtuxController.CIRCLE_HINT_ID))
+            return FollowHint();
         bool canPlay = view.PlayButton.m_IsEnabled && view.PlayButton.SceneObject.ActiveInHierarchy;
         if (!view.IsInFennikSelectionScreen)
             return canPlay
@@ -956,6 +963,11 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         SceneManager
             .FindAll<Hint>()
             .Any(hint => hint.IsPlayingHint && hint.HintID.Length > 0 && hint.SceneObject.ActiveInHierarchy);
+
+    static bool IsHintPlaying(string id) =>
+        SceneManager
+            .FindAll<Hint>()
+            .Any(hint => hint.IsPlayingHint && hint.HintID == id && hint.SceneObject.ActiveInHierarchy);
 
     /// <summary>
     /// Taps where a playing hint points; when several play at once (a circle around a spot and a ripple on it), each

@@ -1,4 +1,5 @@
 using Playtest;
+using Tovan;
 
 namespace Fennikins.Tests;
 
@@ -111,6 +112,25 @@ public sealed class WholeGameBotTests
         // The payoff was read through: the next screen is the dialog or the overworld, not a payoff.
         string last = said.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
         Assert.Matches("^(CHARACTER_DIALOG|OVERWORLD): ", last);
+    }
+
+    /// <summary>
+    /// The first resting fennik's lesson in the preparation rolls the shelf to it and holds the screen until its revive
+    /// control is tapped: the road follows it, takes the revive present, and then fills the slots and goes on.
+    /// </summary>
+    [IsolatedFact]
+    public void TheRoadFollowsTheFaintLessonThatHoldsThePreparationAndGoesOnIntoTheChallenge()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.HasCompletedFaintFtux = false;
+        FennikinProgression resting = FennikinProgressionManager.Instance.GetFennikProgression(eFennikinId.PEPPIN)!;
+        resting.SetFatigue();
+
+        var road = new Road(game) { Prefer = id => id == eFennikinId.PEPPIN };
+        Assert.Equal("DUSTIN_MISSION1", road.ToChallenge("DUSTIN_MISSION1"));
+        Assert.True(SaveManager.Instance.HasCompletedFaintFtux);
+        Assert.False(resting.IsFatigued);
     }
 
     /// <summary>In Frostmerry's window the child collects the tasks of its quest that the challenges have done.</summary>
