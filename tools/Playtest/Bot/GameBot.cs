@@ -1,5 +1,6 @@
 using Fennikins;
 using Fennikins.Overworld;
+using Fennikins.QuestSystem;
 using Fennikins.Utilities;
 using Tovan;
 
@@ -132,6 +133,8 @@ sealed class GameBot(
                 }
                 if (m_Today >= challengesADay)
                     NextDay();
+                VexloRound();
+                FrostmerryQuests();
                 Round();
             }
             Ending();
@@ -227,6 +230,126 @@ sealed class GameBot(
         );
         BuyLevelsInCollection();
     }
+
+    /// <summary>
+    /// On each day of Vexlo's event, once his picture book has shown and while his prizes are not all won, a child with
+    /// his entry in the bits plays him once: the walk to him, his lines, his entry paid on his panel, his wheel flicked,
+    /// the line-up, his challenge and his payoff. Trouble there sends the child back to the campaign.
+    /// </summary>
+    void VexloRound()
+    {
+        string today = game.Host.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var vexlo = VexloEventProgression.Instance;
+        if (
+            !TimedEventManager.Instance.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE)
+            || !vexlo.IsEventStarted
+            || !SaveManager.Instance.HasSeenVexloFtuxPopup
+            || tally.Words.GetValueOrDefault("vexlo day") == today
+            || !vexlo.IsPaid && BitCurrencyManager.GetFundsAmount() < VexloEntry()
+        )
+            return;
+        tally.Words["vexlo day"] = today;
+        try
+        {
+            Road.Walk(
+                () =>
+                    Road.CurrentView == "WHEEL_GAME_MODE"
+                    || Road.CurrentView == "CHARACTER_DIALOG"
+                        && SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>() is { } dialog
+                        && dialog.MissionScrollData.MissionItems.FirstOrDefault()
+                            is Fennikins.Dialog.VexloMissionPanelScrollDataItem,
+                () => VexloRuns.MISSION,
+                "Vexlo"
+            );
+            VexloSteps.TalkToVexlo(game);
+            var wheel = (Fennikins.Vexlo.WheelGameModeView)FlowManager.Instance.CurrentView!;
+            game.StepSeconds(1);
+            VexloSteps.Flick(game, frames: 4, stillFrames: 3);
+            game.WaitUntil(() => wheel.Wheel.IsAtRest, what: "the wheel to land");
+            game.WaitForView("CHALLENGE_PREP");
+            Road.Walk(
+                () =>
+                    Road.CurrentView == "VEXLO_CHALLENGE"
+                    && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
+                () => VexloRuns.MISSION,
+                "Vexlo's challenge"
+            );
+            var outcome = new ChallengeBot(game, seed + m_Challenges).Play();
+            tally.Counts["vexlo games"] = tally.Count("vexlo games") + 1;
+            m_Rounds.LeavePayoff();
+            Say(
+                "VEXLO",
+                FormattableString.Invariant(
+                    $"{(outcome.Won ? "goal" : "over")} {outcome.Seconds, 5:0} s, prizes {vexlo.EarnedRewards} of {VexloEventProgression.NUMBER_OF_REWARDS}"
+                )
+            );
+        }
+        catch (PlaytestException fault) when (IsStuck(fault) is null)
+        {
+            Say("vexlo", $"left ({CommandLine.Describe(fault).Split('\n')[0]})");
+            Road.ToOverworld();
+        }
+    }
+
+    /// <summary>
+    /// In Frostmerry's window, when a task of its quest is done and waits to be collected, the child opens the map's
+    /// winter button and collects every such task (the quest's last one opens its winter box), then goes back outside.
+    /// Trouble there sends the child back to the campaign.
+    /// </summary>
+    void FrostmerryQuests()
+    {
+        if (!ThemedEventManager.IsAccessible || !EventQuestManager.Instance.HasRedeemableQuests)
+            return;
+        int before = EventQuestManager.Instance.CollectedQuestTaskCount;
+        int collected = 0;
+        try
+        {
+            Road.ToMap();
+            for (int tries = 0; Road.CurrentView != EventQuestsScreenView.VIEW_KEY; tries++)
+            {
+                if (tries == 8)
+                    throw new PlaytestException("Frostmerry's button on the map did not open its quests.");
+                if (
+                    SceneObject.Find("Map/WinterButton") is { ActiveInHierarchy: true } button
+                    && FlowManager.Instance is { IsBusy: false }
+                    && TouchManager.Instance.IsHandlingTouches
+                )
+                    game.Tap(ScreenPoints.MiddleOf(button));
+                game.StepSeconds(2);
+            }
+            for (int taps = 0; taps < 12 && EventQuestManager.Instance.HasRedeemableQuests; taps++)
+            {
+                game.WaitUntil(
+                    () => FlowManager.Instance is { IsBusy: false } && TouchManager.Instance.IsHandlingTouches,
+                    what: "Frostmerry's quests to listen"
+                );
+                if (Road.CurrentView != EventQuestsScreenView.VIEW_KEY)
+                    break;
+                var collect = SceneManager
+                    .FindAll<EventQuestsPanel>()
+                    .Where(panel => panel.Quest is { IsEarned: true, IsCollected: false })
+                    .Select(panel => panel.CollectButton)
+                    .FirstOrDefault(button => button is { m_IsEnabled: true } && button.SceneObject.ActiveInHierarchy);
+                if (collect is null)
+                    break;
+                game.Tap(ScreenPoints.MiddleOf(collect.SceneObject));
+                game.StepSeconds(2.5f);
+                collected = EventQuestManager.Instance.CollectedQuestTaskCount - before;
+            }
+            Road.ToOverworld();
+            Say("frostmerry", $"{collected} of its tasks collected");
+        }
+        catch (PlaytestException fault) when (IsStuck(fault) is null)
+        {
+            Say("frostmerry", $"left after {collected} tasks ({CommandLine.Describe(fault).Split('\n')[0]})");
+            Road.ToOverworld();
+        }
+        tally.Counts["event tasks"] = tally.Count("event tasks") + collected;
+    }
+
+    /// <summary>What Vexlo's panel asks for a game, in bits.</summary>
+    static int VexloEntry() =>
+        (MissionDataManager.Instance.GetMissionData(VexloRuns.MISSION) as Fennikins.Vexlo.MissionData)?.Terms.Cost ?? 0;
 
     /// <summary>
     /// The levels that the payoff did not offer (fenniks that earned them in an earlier challenge, when the bits fell
@@ -477,6 +600,9 @@ sealed class GameBot(
                 + $"; {tally.Count("gifts") + Road.GiftsOpened} daily gifts opened, {tally.Count("levels") + Road.LevelsBought} levels bought with {tally.Count("bits for levels") + Road.BitsSpent} bits, {Road.HiddenItemsFound} hidden items tapped in the last session"
         );
         Console.WriteLine(
+            $"Vexlo's challenge played {tally.Count("vexlo games")} times; {tally.Count("event tasks")} of Frostmerry's tasks collected"
+        );
+        Console.WriteLine(
             $"{tally.Count("restarts")} restarts of a stuck game{tally.Words.GetValueOrDefault("stuck", "")}"
         );
     }
@@ -539,7 +665,7 @@ sealed class GameBot(
         Console.WriteLine(
             FormattableString.Invariant($"{Clock(GameSeconds)} day {m_Day, 2} #{m_Challenges, -3} {step, -24} {what}")
         );
-        if (step is not ("start" or "day" or "gift" or "failed" or "stuck" or "levels"))
+        if (step is not ("start" or "day" or "gift" or "failed" or "stuck" or "levels" or "vexlo" or "frostmerry"))
             Console.WriteLine("               " + Progress());
     }
 

@@ -385,6 +385,8 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "MYSTERY_BOX_DUPLICATE_FENNIK" => TapPath("MysteryBoxDuplicateFennik/Continue"),
             "SUCCESS_PAYOFF" => InPayoff("SuccessPayoff/Next"),
             "FAILED_PAYOFF" => InPayoff("FailPayoff/Next"),
+            // Vexlo's payoff: its tube filled to the prizes reached, then on.
+            "VEXLO_PAYOFF" => Time.Elapsed - m_SeenSince > 1f && TapPath("VexloPayoff/Next"),
             // Whether the game is enjoyed, after a game loop: a child taps a star, or "Not now".
             "RATE_THIS_APP" => AnswerRating(),
             // The offer of a fennik over a failed payoff: not now.

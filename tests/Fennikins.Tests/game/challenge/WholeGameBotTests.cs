@@ -4,7 +4,8 @@ namespace Fennikins.Tests;
 
 /// <summary>
 /// The whole-game bot from an empty data folder, by touches alone, through the film, the title and the tutorial's
-/// missions, and across the change of day after the sixth challenge, when the map's daily gift is opened.
+/// missions, and across the change of day after the sixth challenge, when the map's daily gift is opened and Vexlo's
+/// event has begun.
 /// </summary>
 public sealed class WholeGameBotTests
 {
@@ -36,6 +37,9 @@ public sealed class WholeGameBotTests
         Assert.True(reached, said);
         Assert.Contains("NIB_MISSION1             won", said);
         Assert.Contains("day  2 #6   gift                     opened", said);
+        // His event runs from the Friday: with his picture book seen on the map, the child plays him once that day.
+        Assert.Matches(@"day  2 #6   VEXLO +(goal|over) +\d+ s, prizes \d of 3", said);
+        Assert.Contains("Vexlo's challenge played 1 times", said);
         Assert.Contains("missions 7 of 88", said);
         Assert.False(Directory.Exists(Path.Combine(output.Path, "failed")), said);
 
@@ -107,5 +111,39 @@ public sealed class WholeGameBotTests
         // The payoff was read through: the next screen is the dialog or the overworld, not a payoff.
         string last = said.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
         Assert.Matches("^(CHARACTER_DIALOG|OVERWORLD): ", last);
+    }
+
+    /// <summary>In Frostmerry's window the child collects the tasks of its quest that the challenges have done.</summary>
+    [IsolatedFact]
+    public void InFrostmerrysWindowTheTasksThatTheChallengesDidAreCollected()
+    {
+        using var output = new TemporaryFolder();
+        var printed = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(TextWriter.Synchronized(printed));
+        bool reached;
+        try
+        {
+            reached = GameRun.Play(
+                new GameRunOptions
+                {
+                    OutFolder = output.Path,
+                    From = nameof(Saves.MidCampaign),
+                    StartUtc = new DateTime(2026, 12, 2, 16, 0, 0, DateTimeKind.Utc),
+                    // Two a day: the map, which presents the event, comes round soon.
+                    ChallengesADay = 2,
+                    Until = "PERRIN_MISSION2",
+                }
+            );
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+
+        string said = printed.ToString();
+        Assert.True(reached, said);
+        Assert.Matches(@"frostmerry +[1-9]\d* of its tasks collected", said);
+        Assert.DoesNotMatch(@"; 0 of Frostmerry's tasks collected", said);
     }
 }
