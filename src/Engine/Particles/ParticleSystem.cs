@@ -45,8 +45,12 @@ public sealed partial class ParticleSystem : AnimatedComponent, IContentCheck
         }
     }
 
-    // Instance ids follow the order of creation, so twins differ and a run still repeats.
-    RandomGenerator Random => field ??= new RandomGenerator(InstanceId);
+    // Instance ids follow the order of creation, so twins differ. They do not repeat from run to run, though: an asset
+    // that the cache still held is used again where one the collector took is built anew, and that moves every id after
+    // it. A host that budgets no real time repeats frame for frame, so there the systems are counted as they first draw.
+    RandomGenerator Random => field ??= new RandomGenerator(EngineLoop.Host.BudgetsRealTime ? InstanceId : ++s_Drawing);
+
+    static int s_Drawing;
 
     /// <summary>Goes on after a pause; otherwise starts a new run, unless it is in the middle of a steady emission.</summary>
     public void Play(bool withChildren = true) => ForEach(withChildren, static system => system.PlayOwn());

@@ -91,6 +91,29 @@ public sealed class ParticleTests
         Assert.Equal(new RandomGenerator(5).Value, Rng.Value);
     }
 
+    [Fact]
+    public void ASystemDrawsTheSameParticlesHoweverManyObjectsWereMadeBeforeItWhereTheHostBudgetsNoRealTime()
+    {
+        // An asset that the collector took before it was asked for again is built anew, one still held is not: the
+        // objects made before a system differ from run to run, and a run without a window must repeat all the same.
+        float[] Lifetimes(int madeBefore)
+        {
+            float[] drawn = [];
+            FreshContext.Run(() =>
+            {
+                using var stage = StageWith("Lifetime: [1, 3], Speed: [1, 90]");
+                for (int made = 0; made < madeBefore; made++)
+                    _ = new SceneObject("Rebuilt");
+                var system = EngineObject.Instantiate(stage.Get<ParticleSystem>());
+                system.Emit(4);
+                drawn = [.. Read(system).Select(particle => particle.StartLifetime)];
+            });
+            return drawn;
+        }
+
+        Assert.Equal(Lifetimes(0), Lifetimes(3));
+    }
+
     static Stage StageWith(string settings) =>
         Stage.Of($"components: {{ ParticleSystem: {{ Sprite: UI/Particles#Dot, {settings} }} }}");
 

@@ -88,6 +88,19 @@ public class StartUpTests
         Assert.True(Resources.Require<GameInitializer>("Initialization/GameInitializer").IsInitialized);
     }
 
+    [IsolatedFact]
+    public void WithoutRealTimeBudgetedEvenQuickStepsTakeAFrameEach()
+    {
+        // In front of a player quick steps share a frame, as many as the machine's speed allows; a run without a window
+        // gives each its own, so that it reaches the first screen in the same frame every time.
+        using var content = Content("Quick", quickSteps: 3);
+        using var engine = content.StartEngine();
+        SceneManager.Load("Start");
+        engine.Step(8);
+
+        Assert.Equal("start@1 game@2 game@3 game@4 action", string.Join(' ', Steps));
+    }
+
     [IsolatedTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -102,7 +115,7 @@ public class StartUpTests
         Assert.Equal(enabled, SceneManager.FindFirst<AppInitializer>() != null);
     }
 
-    static LooseContent Content(string modules, bool gameFails = false, int steps = 0) =>
+    static LooseContent Content(string modules, bool gameFails = false, int steps = 0, int quickSteps = 0) =>
         new(
             (
                 "scenes/Start.yaml",
@@ -122,7 +135,7 @@ public class StartUpTests
             ),
             (
                 "resources/Initialization/GameInitializer.yaml",
-                $"{{ asset: ScriptedGame, Fails: {(gameFails ? "true" : "false")}, SlowSteps: {steps} }}"
+                $"{{ asset: ScriptedGame, Fails: {(gameFails ? "true" : "false")}, SlowSteps: {steps}, QuickSteps: {quickSteps} }}"
             ),
             ("resources/Cover.yaml", "components: { InitializationScreen: {} }"),
             ("resources/Quick.yaml", "asset: ScriptedModule"),
@@ -166,8 +179,14 @@ public class StartUpTests
         [Authored]
         public int SlowSteps;
 
+        /// <summary>With some, the game comes in that many steps that take no time.</summary>
+        [Authored]
+        public int QuickSteps;
+
         protected override IEnumerable<Action> Steps() =>
-            SlowSteps == 0 ? base.Steps() : Enumerable.Repeat(InitializeSlowly, SlowSteps);
+            SlowSteps > 0 ? Enumerable.Repeat(InitializeSlowly, SlowSteps)
+            : QuickSteps > 0 ? Enumerable.Repeat(InitializeGame, QuickSteps)
+            : base.Steps();
 
         void InitializeSlowly()
         {

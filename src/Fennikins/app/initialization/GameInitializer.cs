@@ -25,11 +25,17 @@ public abstract class GameInitializer : ScriptableInitializer
     /// Takes the next steps until <paramref name="seconds"/> of real time have gone, at least one. Once the last has
     /// been taken it reports success and answers true; a step that throws reports failure and the error goes on.
     /// </summary>
+    /// <remarks>
+    /// A host that budgets no real time (<see cref="IHost.BudgetsRealTime"/>) takes one step a frame, however quick:
+    /// a run without a window then reaches the first screen in the same frame every time, where a share of real time
+    /// let the machine's speed decide how many frames start-up lasted, and so when every later frame came.
+    /// </remarks>
     public bool TakeSteps(double seconds)
     {
         if (m_Steps is null)
             return true;
         long started = Stopwatch.GetTimestamp();
+        bool budgetsRealTime = EngineLoop.Host.BudgetsRealTime;
         try
         {
             do
@@ -41,7 +47,7 @@ public abstract class GameInitializer : ScriptableInitializer
                     return true;
                 }
                 m_Steps.Current();
-            } while (Stopwatch.GetElapsedTime(started).TotalSeconds < seconds);
+            } while (budgetsRealTime && Stopwatch.GetElapsedTime(started).TotalSeconds < seconds);
         }
         catch
         {
