@@ -253,29 +253,8 @@ sealed class GameBot(
         tally.Words["vexlo day"] = today;
         try
         {
-            Road.Walk(
-                () =>
-                    Road.CurrentView == "WHEEL_GAME_MODE"
-                    || Road.CurrentView == "CHARACTER_DIALOG"
-                        && SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>() is { } dialog
-                        && dialog.MissionScrollData.MissionItems.FirstOrDefault()
-                            is Fennikins.Dialog.VexloMissionPanelScrollDataItem,
-                () => VexloRuns.MISSION,
-                "Vexlo"
-            );
-            VexloSteps.TalkToVexlo(game);
-            var wheel = (Fennikins.Vexlo.WheelGameModeView)FlowManager.Instance.CurrentView!;
-            game.StepSeconds(1);
-            VexloSteps.Flick(game, frames: 4, stillFrames: 3);
-            game.WaitUntil(() => wheel.Wheel.IsAtRest, what: "the wheel to land");
-            game.WaitForView("CHALLENGE_PREP");
-            Road.Walk(
-                () =>
-                    Road.CurrentView == "VEXLO_CHALLENGE"
-                    && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
-                () => VexloRuns.MISSION,
-                "Vexlo's challenge"
-            );
+            VexloSteps.WalkToHim(Road);
+            VexloSteps.SpinIntoHisChallenge(game, Road);
             var outcome = new ChallengeBot(game, seed + m_Challenges).Play();
             tally.Counts["vexlo games"] = tally.Count("vexlo games") + 1;
             m_Rounds.LeavePayoff();

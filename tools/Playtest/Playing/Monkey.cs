@@ -954,17 +954,7 @@ public sealed class Monkey(Playthrough game, int seed)
             );
             road.ToMap();
         }
-        void ToHim() =>
-            road.Walk(
-                () =>
-                    Road.CurrentView == "WHEEL_GAME_MODE"
-                    || Road.CurrentView == "CHARACTER_DIALOG"
-                        && SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>() is { } dialog
-                        && dialog.MissionScrollData.MissionItems.FirstOrDefault()
-                            is Fennikins.Dialog.VexloMissionPanelScrollDataItem,
-                () => VexloRuns.MISSION,
-                "Vexlo"
-            );
+        void ToHim() => VexloSteps.WalkToHim(road);
         ToHim();
         if (BitCurrencyManager.GetFundsAmount() < VexloEntry())
         {
@@ -985,19 +975,7 @@ public sealed class Monkey(Playthrough game, int seed)
             }
             ToHim();
         }
-        VexloSteps.TalkToVexlo(game);
-        var wheel = (Fennikins.Vexlo.WheelGameModeView)FlowManager.Instance.CurrentView!;
-        game.StepSeconds(1);
-        VexloSteps.Flick(game, frames: 4, stillFrames: 3);
-        game.WaitUntil(() => wheel.Wheel.IsAtRest, what: "the wheel to land");
-        game.WaitForView("CHALLENGE_PREP");
-        road.Walk(
-            () =>
-                Road.CurrentView == "VEXLO_CHALLENGE"
-                && FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
-            () => VexloRuns.MISSION,
-            "Vexlo's challenge"
-        );
+        VexloSteps.SpinIntoHisChallenge(game, road);
         new ChallengeBot(game).Play(300f);
     }
 

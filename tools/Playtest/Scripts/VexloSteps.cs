@@ -72,6 +72,40 @@ static class VexloSteps
         );
     }
 
+    /// <summary>Walks the road to Vexlo, until his wheel or his panel in his dialog shows.</summary>
+    public static void WalkToHim(Road road) =>
+        road.Walk(
+            () =>
+                Road.CurrentView == "WHEEL_GAME_MODE"
+                || Road.CurrentView == "CHARACTER_DIALOG"
+                    && Engine.SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>() is { } dialog
+                    && dialog.MissionScrollData.MissionItems.FirstOrDefault()
+                        is Fennikins.Dialog.VexloMissionPanelScrollDataItem,
+            () => VexloRuns.MISSION,
+            "Vexlo"
+        );
+
+    /// <summary>
+    /// From his dialog: his lines and his panel, his wheel flicked and landed, and the line-up walked into his
+    /// challenge, which is left ready to play.
+    /// </summary>
+    public static void SpinIntoHisChallenge(Playthrough game, Road road)
+    {
+        TalkToVexlo(game);
+        var wheel = (Fennikins.Vexlo.WheelGameModeView)Tovan.FlowManager.Instance.CurrentView!;
+        game.StepSeconds(1);
+        Flick(game, frames: 4, stillFrames: 3);
+        game.WaitUntil(() => wheel.Wheel.IsAtRest, what: "the wheel to land");
+        game.WaitForView("CHALLENGE_PREP");
+        road.Walk(
+            () =>
+                Road.CurrentView == "VEXLO_CHALLENGE"
+                && Tovan.FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
+            () => VexloRuns.MISSION,
+            "Vexlo's challenge"
+        );
+    }
+
     /// <summary>Ends a Vexlo run that destroyed so many bugs, as its board would, and opens its payoff.</summary>
     [ScriptStep("vexlo-payoff")]
     static void VexloPayoff(ScriptRun run, int destroyed, int earnedBefore = 0)

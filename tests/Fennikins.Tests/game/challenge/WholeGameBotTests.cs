@@ -14,12 +14,8 @@ public sealed class WholeGameBotTests
     public void FromAnEmptyFolderItPlaysTheFirstMissionsAcrossADayAndOpensTheNextDaysGift()
     {
         using var output = new TemporaryFolder();
-        var printed = new StringWriter();
-        var console = Console.Out;
-        Console.SetOut(TextWriter.Synchronized(printed));
-        bool reached;
-        try
-        {
+        bool reached = false;
+        string said = Printed(() =>
             reached = GameRun.Play(
                 new GameRunOptions
                 {
@@ -27,14 +23,8 @@ public sealed class WholeGameBotTests
                     Until = "NIB_MISSION1",
                     Keep = Path.Combine(output.Path, "kept"),
                 }
-            );
-        }
-        finally
-        {
-            Console.SetOut(console);
-        }
-
-        string said = printed.ToString();
+            )
+        );
         Assert.True(reached, said);
         Assert.Contains("NIB_MISSION1             won", said);
         Assert.Contains("day  2 #6   gift                     opened", said);
@@ -92,22 +82,12 @@ public sealed class WholeGameBotTests
     {
         using var data = new TemporaryFolder();
         using var output = new TemporaryFolder();
-        var printed = new StringWriter();
-        var console = Console.Out;
-        Console.SetOut(TextWriter.Synchronized(printed));
-        try
-        {
+        string said = Printed(() =>
             new Script("round", "launch\nround LUMAFROST_MISSION1 1 PEPPIN\ndescribe").Play(
                 new PlayOptions { DataFolder = data.Path },
                 output.Path
-            );
-        }
-        finally
-        {
-            Console.SetOut(console);
-        }
-
-        string said = printed.ToString();
+            )
+        );
         Assert.Contains("BotOutcome { Won = True", said);
         // The payoff was read through: the next screen is the dialog or the overworld, not a payoff.
         string last = said.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
@@ -138,12 +118,8 @@ public sealed class WholeGameBotTests
     public void InFrostmerrysWindowTheTasksThatTheChallengesDidAreCollected()
     {
         using var output = new TemporaryFolder();
-        var printed = new StringWriter();
-        var console = Console.Out;
-        Console.SetOut(TextWriter.Synchronized(printed));
-        bool reached;
-        try
-        {
+        bool reached = false;
+        string said = Printed(() =>
             reached = GameRun.Play(
                 new GameRunOptions
                 {
@@ -154,19 +130,30 @@ public sealed class WholeGameBotTests
                     ChallengesADay = 2,
                     Until = "PERRIN_MISSION2",
                 }
-            );
-        }
-        finally
-        {
-            Console.SetOut(console);
-        }
-
-        string said = printed.ToString();
+            )
+        );
         Assert.True(reached, said);
         Assert.Matches(@"frostmerry +[1-9]\d* of its tasks collected", said);
         Assert.DoesNotMatch(@"; 0 of Frostmerry's tasks and", said);
         // The daily quests earned on the way are collected from the map's quest tab.
         Assert.Matches(@"quests +[1-9]\d* collected", said);
         Assert.DoesNotMatch(@"and 0 daily quests collected", said);
+    }
+
+    /// <summary>What a run prints to the console while it plays.</summary>
+    static string Printed(Action play)
+    {
+        var printed = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(TextWriter.Synchronized(printed));
+        try
+        {
+            play();
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+        return printed.ToString();
     }
 }
