@@ -290,12 +290,7 @@ sealed class GameBot(
             {
                 if (tries == 8)
                     throw new PlaytestException("Frostmerry's button on the map did not open its quests.");
-                if (
-                    SceneObject.Find("Map/WinterButton") is { ActiveInHierarchy: true } button
-                    && FlowManager.Instance is { IsBusy: false }
-                    && TouchManager.Instance.IsHandlingTouches
-                )
-                    game.Tap(ScreenPoints.MiddleOf(button));
+                Road.TapWhenListening(game, SceneObject.Find("Map/WinterButton"));
                 game.StepSeconds(2);
             }
             for (int taps = 0; taps < 12 && EventQuestManager.Instance.HasRedeemableQuests; taps++)
@@ -345,13 +340,12 @@ sealed class GameBot(
             {
                 if (tries == 8)
                     throw new PlaytestException("The quest tab on the map did not open the quests.");
-                if (
-                    (SceneObject.Find("BottomHUDUI/Default/Quests") ?? SceneObject.Find("BottomHUDUI/Narrow/Quests"))
-                        is { ActiveInHierarchy: true } tab
-                    && FlowManager.Instance is { IsBusy: false }
-                    && TouchManager.Instance.IsHandlingTouches
-                )
-                    game.Tap(ScreenPoints.MiddleOf(tab));
+                Road.TapWhenListening(
+                    game,
+                    SceneObject.Find("BottomHUDUI/Default/Quests") is { ActiveInHierarchy: true } wide
+                        ? wide
+                        : SceneObject.Find("BottomHUDUI/Narrow/Quests")
+                );
                 game.StepSeconds(2);
             }
             // The road collects each earned quest on the tab, then leaves by the bottom bar's map.

@@ -1017,12 +1017,7 @@ public sealed class Monkey(Playthrough game, int seed)
                 road.ToOverworld();
                 road.ToMap();
             }
-            if (
-                SceneObject.Find("Map/WinterButton") is { ActiveInHierarchy: true } button
-                && FlowManager.Instance is { IsBusy: false }
-                && TouchManager.Instance.IsHandlingTouches
-            )
-                game.Tap(ScreenPoints.MiddleOf(button));
+            Road.TapWhenListening(game, SceneObject.Find("Map/WinterButton"));
             game.StepSeconds(2);
         }
         game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "Frostmerry's quests");

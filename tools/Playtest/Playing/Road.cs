@@ -95,6 +95,17 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         return SceneManager.FindAll<GameBoard>().FirstOrDefault()?.MissionId ?? "";
     }
 
+    /// <summary>Taps the middle of a button that shows, when the flow is at rest and touches are taken.</summary>
+    public static void TapWhenListening(Playthrough game, SceneObject? button)
+    {
+        if (
+            button is { ActiveInHierarchy: true }
+            && FlowManager.Instance is { IsBusy: false }
+            && TouchManager.Instance.IsHandlingTouches
+        )
+            game.Tap(ScreenPoints.MiddleOf(button));
+    }
+
     /// <summary>From a payoff, or any screen on the road, to the overworld at rest with the boxes opened.</summary>
     public void ToOverworld() =>
         Walk(
