@@ -14,18 +14,14 @@ public sealed class WholeGameBotTests
     public void FromAnEmptyFolderItPlaysTheFirstMissionsAcrossADayAndOpensTheNextDaysGift()
     {
         using var output = new TemporaryFolder();
-        bool reached = false;
-        string said = Printed(() =>
-            reached = GameRun.Play(
-                new GameRunOptions
-                {
-                    OutFolder = output.Path,
-                    Until = "NIB_MISSION1",
-                    Keep = Path.Combine(output.Path, "kept"),
-                }
-            )
+        string said = PlayedToTheEnd(
+            new GameRunOptions
+            {
+                OutFolder = output.Path,
+                Until = "NIB_MISSION1",
+                Keep = Path.Combine(output.Path, "kept"),
+            }
         );
-        Assert.True(reached, said);
         Assert.Contains("NIB_MISSION1             won", said);
         Assert.Contains("day  2 #6   gift                     opened", said);
         // His event runs from the Friday: with his picture book seen on the map, the child plays him once that day.
@@ -118,26 +114,31 @@ public sealed class WholeGameBotTests
     public void InFrostmerrysWindowTheTasksThatTheChallengesDidAreCollected()
     {
         using var output = new TemporaryFolder();
-        bool reached = false;
-        string said = Printed(() =>
-            reached = GameRun.Play(
-                new GameRunOptions
-                {
-                    OutFolder = output.Path,
-                    From = nameof(Saves.MidCampaign),
-                    StartUtc = new DateTime(2026, 12, 2, 16, 0, 0, DateTimeKind.Utc),
-                    // Two a day: the map, which presents the event, comes round soon.
-                    ChallengesADay = 2,
-                    Until = "PERRIN_MISSION2",
-                }
-            )
+        string said = PlayedToTheEnd(
+            new GameRunOptions
+            {
+                OutFolder = output.Path,
+                From = nameof(Saves.MidCampaign),
+                StartUtc = new DateTime(2026, 12, 2, 16, 0, 0, DateTimeKind.Utc),
+                // Two a day: the map, which presents the event, comes round soon.
+                ChallengesADay = 2,
+                Until = "PERRIN_MISSION2",
+            }
         );
-        Assert.True(reached, said);
         Assert.Matches(@"frostmerry +[1-9]\d* of its tasks collected", said);
         Assert.DoesNotMatch(@"; 0 of Frostmerry's tasks and", said);
         // The daily quests earned on the way are collected from the map's quest tab.
         Assert.Matches(@"quests +[1-9]\d* collected", said);
         Assert.DoesNotMatch(@"and 0 daily quests collected", said);
+    }
+
+    /// <summary>What a whole-game run printed, once it has ended well.</summary>
+    static string PlayedToTheEnd(GameRunOptions options)
+    {
+        bool reached = false;
+        string said = Printed(() => reached = GameRun.Play(options));
+        Assert.True(reached, said);
+        return said;
     }
 
     /// <summary>What a run prints to the console while it plays.</summary>
