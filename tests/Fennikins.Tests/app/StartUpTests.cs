@@ -74,31 +74,24 @@ public class StartUpTests
         Assert.Null(SceneManager.FindFirst<InitializationScreen>());
     }
 
-    [IsolatedFact]
-    public void TheGamesStepsShareOutOverFramesAndTheActionsFollowTheLast()
+    /// <summary>
+    /// Steps that each take longer than a frame's share of real time have a frame of their own however fast the
+    /// machine is (all at once they held the first screen up). In front of a player quick steps share a frame, as many
+    /// as the machine's speed allows; the tests' engine budgets no real time, as a run without a window, and gives each
+    /// its own, so that it reaches the first screen in the same frame every time.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(3, 0)]
+    [InlineData(0, 3)]
+    public void TheGamesStepsShareOutOverFramesAndTheActionsFollowTheLast(int slowSteps, int quickSteps)
     {
-        // Each step takes longer than a frame's share of real time, so each has a frame of its own however fast the
-        // machine is; all at once they held the first screen up.
-        using var content = Content("Quick", steps: 3);
+        using var content = Content("Quick", steps: slowSteps, quickSteps: quickSteps);
         using var engine = content.StartEngine();
         SceneManager.Load("Start");
         engine.Step(8);
 
         Assert.Equal("start@1 game@2 game@3 game@4 action", string.Join(' ', Steps));
         Assert.True(Resources.Require<GameInitializer>("Initialization/GameInitializer").IsInitialized);
-    }
-
-    [IsolatedFact]
-    public void WithoutRealTimeBudgetedEvenQuickStepsTakeAFrameEach()
-    {
-        // In front of a player quick steps share a frame, as many as the machine's speed allows; a run without a window
-        // gives each its own, so that it reaches the first screen in the same frame every time.
-        using var content = Content("Quick", quickSteps: 3);
-        using var engine = content.StartEngine();
-        SceneManager.Load("Start");
-        engine.Step(8);
-
-        Assert.Equal("start@1 game@2 game@3 game@4 action", string.Join(' ', Steps));
     }
 
     [IsolatedTheory]

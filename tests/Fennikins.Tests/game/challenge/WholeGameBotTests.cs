@@ -14,14 +14,7 @@ public sealed class WholeGameBotTests
     public void FromAnEmptyFolderItPlaysTheFirstMissionsAcrossADayAndOpensTheNextDaysGift()
     {
         using var output = new TemporaryFolder();
-        string said = PlayedToTheEnd(
-            new GameRunOptions
-            {
-                OutFolder = output.Path,
-                Until = "NIB_MISSION1",
-                Keep = Path.Combine(output.Path, "kept"),
-            }
-        );
+        string said = PlayedUntil("NIB_MISSION1", output.Path, new() { Keep = Path.Combine(output.Path, "kept") });
         Assert.Contains("NIB_MISSION1             won", said);
         Assert.Contains("day  2 #6   gift                     opened", said);
         // His event runs from the Friday: with his picture book seen on the map, the child plays him once that day.
@@ -114,15 +107,15 @@ public sealed class WholeGameBotTests
     public void InFrostmerrysWindowTheTasksThatTheChallengesDidAreCollected()
     {
         using var output = new TemporaryFolder();
-        string said = PlayedToTheEnd(
-            new GameRunOptions
+        string said = PlayedUntil(
+            "PERRIN_MISSION2",
+            output.Path,
+            new()
             {
-                OutFolder = output.Path,
                 From = nameof(Saves.MidCampaign),
                 StartUtc = new DateTime(2026, 12, 2, 16, 0, 0, DateTimeKind.Utc),
                 // Two a day: the map, which presents the event, comes round soon.
                 ChallengesADay = 2,
-                Until = "PERRIN_MISSION2",
             }
         );
         Assert.Matches(@"frostmerry +[1-9]\d* of its tasks collected", said);
@@ -132,11 +125,11 @@ public sealed class WholeGameBotTests
         Assert.DoesNotMatch(@"and 0 daily quests collected", said);
     }
 
-    /// <summary>What a whole-game run printed, once it has ended well.</summary>
-    static string PlayedToTheEnd(GameRunOptions options)
+    /// <summary>What a whole-game run into the folder printed, once it has won the mission and ended well.</summary>
+    static string PlayedUntil(string mission, string output, GameRunOptions options)
     {
         bool reached = false;
-        string said = Printed(() => reached = GameRun.Play(options));
+        string said = Printed(() => reached = GameRun.Play(options with { OutFolder = output, Until = mission }));
         Assert.True(reached, said);
         return said;
     }
