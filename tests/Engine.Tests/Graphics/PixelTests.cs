@@ -153,6 +153,35 @@ public class PixelTests
         Assert.Equal(Color.Red, (Color)engine.Capture()[384 - 150, 512]);
     }
 
+    // A picture over another of the same page would join its batch, and hide nothing of it: it draws apart instead.
+    // Each is red on its left half and see-through on its right, and the front one's occluder marks its see-through
+    // half, so that the picture shows whether the red of the one behind was painted beneath it.
+    [IsolatedFact]
+    public void AnOccluderOverAPictureOfItsOwnPageHidesThatPicture()
+    {
+        using var engine = Start(out _);
+        var page = new Texture2D(8, 1);
+        page.SetPixels([
+            .. Enumerable.Repeat(new Color32(255, 0, 0, 255), 4),
+            .. Enumerable.Repeat(new Color32(0, 0, 0, 0), 4),
+        ]);
+        var sprite = new Sprite(page, 1);
+        SpriteRenderer Half(float x, float z)
+        {
+            var half = new SceneObject().AddComponent<SpriteRenderer>();
+            (half.Sprite, half.Size, half.Transform.Position) = (sprite, new(400, 400), new(x, 0, z));
+            return half;
+        }
+        Half(200, 1);
+        Half(0, 0).SceneObject.AddComponent<Occluder>().Areas = [new(0, -190, 190, 380)];
+
+        var picture = engine.Capture();
+        Assert.Equal<Color32>(
+            [Color.Red, Color.Blue, Color.Blue],
+            [At(picture, -100), At(picture, 100), At(picture, 300)]
+        );
+    }
+
     // A cover over the whole window, see-through here so that the picture shows what was painted beneath it: the
     // camera beneath paints one hidden pixel, yet its new page goes to the device meanwhile, and shows at once when
     // the cover goes.

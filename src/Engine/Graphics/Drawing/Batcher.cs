@@ -146,6 +146,10 @@ internal sealed class Batcher
     {
         ref var placed = ref CollectionsMarshal.AsSpan(m_Pieces)[piece];
         int index = FindBatch(placed.Material, placed.Texture, placed.Clip, placed.Area);
+        // An occluder hides only what earlier batches draw: one that would join a batch over pieces of it starts its
+        // own, so that those pieces are left out where it covers them (a picture over another of the same page).
+        if (index >= 0 && placed.Occluder is not null && !IsClearOf(Batches[index..(index + 1)], placed.Area))
+            index = -1;
         if (index < 0)
         {
             m_Batches.Add(
