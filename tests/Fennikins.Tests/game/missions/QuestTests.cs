@@ -235,6 +235,32 @@ public class QuestTests
         Assert.Null(events.ActiveQuest);
     }
 
+    /// <summary>
+    /// A special counts once for every requirement that counts specials: the daily quest that reads it first leaves it
+    /// to Frostmerry's task, and a task with two such requirements counts it in both.
+    /// </summary>
+    [IsolatedFact]
+    public void ASpecialCountsForTheDailyQuestAndForEveryRequirementOfTheEventsTask()
+    {
+        using var game = Playthrough.Start(
+            new PlayOptions { StartUtc = new DateTime(2031, 12, 10, 18, 0, 0, DateTimeKind.Utc) }
+        );
+        game.WaitUntil(() => ThemedEventManager.IsActive && !EventQuestManager.IsInstanceNull);
+        game.StepSeconds(1);
+        ThemedEventProgression.HasSeenPopupFtux = true;
+        string specials = Kind("Special", 9, ", \"UseTemp\": true");
+        var daily = Only(specials);
+        var events = EventQuestManager.Instance;
+        events.LoadFromJsonString(
+            $$"""{ "ORDERED_LIST": [{ "EventQuestId": "E", "QuestRequirements": [{ "QuestId": "T", "Requirements": [{{specials}}, {{specials}}] }] }] }"""
+        );
+        Assert.True(ThemedEventManager.IsStarted);
+
+        Play(won: true, Brawl);
+        Assert.Equal(2, daily.CurrentTotal);
+        Assert.Equal([2, 2], events.ActiveQuest!.QuestRequirements[0].Requirements.Select(each => each.CurrentTotal));
+    }
+
     sealed record Fennik(eFennikinId FennikId, eBoostType Boost) : ICountedFennik;
 
     sealed record Piece(string Id, bool IsCostumed = false, bool IsEnemy = true, bool WasDestroyed = true)

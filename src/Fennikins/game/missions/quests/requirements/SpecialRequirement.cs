@@ -9,6 +9,10 @@ public sealed class SpecialRequirement : BaseQuestRequirement
 
     readonly HashSet<eFennikinId> m_FennikSpecialsUsed = [];
 
+    // The specials of each record of this challenge that this requirement has counted: every quest that counts
+    // specials sees each one once, however many quests and updates read the same record.
+    readonly Dictionary<FennikStatistic, int> m_Counted = [];
+
     public List<string> FennikIds { get; private set; } = [];
     public bool CountOnce { get; private set; }
     public bool UseTemp { get; private set; }
@@ -25,6 +29,8 @@ public sealed class SpecialRequirement : BaseQuestRequirement
     {
         if (args is [not true, ..])
             return null;
+        foreach (var gone in m_Counted.Keys.Except(Records).ToList())
+            m_Counted.Remove(gone);
         return CurrentTotal
             + Statistics
                 .FennikStatistics.Where(entry => FennikIds.Count == 0 || FennikIds.Contains(entry.Key.Value))
@@ -51,8 +57,8 @@ public sealed class SpecialRequirement : BaseQuestRequirement
             return record.SpecialCount > 0 && m_FennikSpecialsUsed.Add(id) ? 1 : 0;
         if (!UseTemp)
             return record.SpecialCount;
-        int count = record.TempSpecialCount;
-        record.TempSpecialCount = 0;
-        return count;
+        int counted = m_Counted.GetValueOrDefault(record);
+        m_Counted[record] = record.SpecialCount;
+        return record.SpecialCount - counted;
     }
 }
