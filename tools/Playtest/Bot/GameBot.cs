@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fennikins;
 using Fennikins.Overworld;
 using Fennikins.QuestSystem;
@@ -67,6 +68,12 @@ sealed class GameBot(
     string m_Kept = "";
     string[] m_KeptSteps = [];
 
+    /// <summary>The mission after whose first round the run fails on purpose, if any.</summary>
+    string m_FailAfter = "";
+
+    /// <summary>Where the random numbers stood as the board of the kept round was built, once it was.</summary>
+    ulong? m_BoardRandom;
+
     int m_Challenges
     {
         get => tally.Count("challenges");
@@ -114,8 +121,9 @@ sealed class GameBot(
     /// Plays to the campaign's ending, or until the mission named is won, and tells how the session ended: a game
     /// stuck under the maker's popup is closed, to be started again.
     /// </summary>
-    public int Play(string until = "")
+    public int Play(string until = "", string failAfter = "")
     {
+        m_FailAfter = failAfter;
         Road.OpensGifts = true;
         Road.BuysLevels = true;
         Road.FollowsOverworldHints = true;
@@ -138,6 +146,7 @@ sealed class GameBot(
                 DailyQuests();
                 Round();
             }
+            Keep("the ending", "ending");
             Ending();
             return Ended;
         }
@@ -158,12 +167,20 @@ sealed class GameBot(
         {
             tally.Counts["game seconds"] = (int)GameSeconds;
             tally.Clock = game.Host.UtcNow;
-            tally.Counts["gifts"] = tally.Count("gifts") + Road.GiftsOpened;
-            tally.Counts["levels"] = tally.Count("levels") + Road.LevelsBought;
-            tally.Counts["bits for levels"] = tally.Count("bits for levels") + Road.BitsSpent;
-            tally.Counts["daily quests"] = tally.Count("daily quests") + Road.QuestsCollected;
+            foreach (var (key, count) in CountsOfThisStart())
+                tally.Counts[key] = tally.Count(key) + count;
         }
     }
+
+    /// <summary>What the road has counted in this start of the game, which the tally takes when it ends.</summary>
+    Dictionary<string, int> CountsOfThisStart() =>
+        new()
+        {
+            ["gifts"] = Road.GiftsOpened,
+            ["levels"] = Road.LevelsBought,
+            ["bits for levels"] = Road.BitsSpent,
+            ["daily quests"] = Road.QuestsCollected,
+        };
 
     /// <summary>What leaves a child nothing to do but close the game, if anything does.</summary>
     static string? IsStuck(PlaytestException fault) =>
@@ -197,7 +214,7 @@ sealed class GameBot(
         // The script repeats the round as the bot takes it, with the fenniks that its line-up takes first.
         List<eFennikinId> first = prefer is null ? [] : StoreUtilities.GetUnlockedFenniks().Where(prefer).ToList();
         string pupils = first.Count == 0 ? "" : " " + string.Join(",", first.Select(id => id.Value));
-        Keep(target, "launch", $"round {target} {seed + m_Challenges}{pupils}");
+        Keep(target, $"round {target} {seed + m_Challenges}{pupils}");
         if (m_Today == 0)
             KeepForLater($"day-{m_Day:00}");
         if (
@@ -216,7 +233,11 @@ sealed class GameBot(
             m_KeptLast = true;
         }
         Road.Prefer = prefer;
+        // A run from the kept round builds its board on the random numbers that the failed one drew it from.
+        if (tally.Words.Remove(GameTally.BoardRandomWord, out string? board))
+            Road.BoardRandom = ulong.Parse(board, CultureInfo.InvariantCulture);
         string played = Road.ToChallenge(target);
+        m_BoardRandom = Road.RandomAtBoard;
         if (played != target)
             throw new PlaytestException($"The road went into {played}, not {target}.");
         string team = LineUp();
@@ -230,6 +251,8 @@ sealed class GameBot(
             target,
             $"{(outcome.Won ? "won " : "lost")} {outcome.Seconds, 5:0} s, health {outcome.HealthLeft, 4:P0}, {team}{why}"
         );
+        if (target == m_FailAfter)
+            throw new PlaytestException($"Asked to fail after the first round of {target}: {outcome}");
         BuyLevelsInCollection();
     }
 
@@ -523,13 +546,7 @@ sealed class GameBot(
     {
         DateTime now = game.Host.UtcNow;
         DateTime tomorrow = now.Date.AddDays(1).AddHours(16);
-        Keep(
-            "the next day",
-            "launch",
-            "road-home",
-            FormattableString.Invariant($"leave {tomorrow - now:d\\.hh\\:mm\\:ss}"),
-            "road-map"
-        );
+        Keep("the next day", FormattableString.Invariant($"leave {tomorrow - now:d\\.hh\\:mm\\:ss}"), "road-map");
         // The evening before Vexlo's picture book first shows, for the monkey to come back on his weekend.
         if (
             !m_KeptVexloEve
@@ -553,40 +570,7 @@ sealed class GameBot(
     /// <summary>From the last win, through the last dialog and the final payoff's film and pages.</summary>
     void Ending()
     {
-        bool Seen() =>
-            SaveManager.Instance.HasSeenMasterPayoff
-            && Road.CurrentView is "MAP" or "OVERWORLD"
-            && FlowManager.Instance is { IsBusy: false }
-            && TouchManager.Instance.IsHandlingTouches;
-        Road.Walk(
-            () => Seen() || Road.CurrentView is "OVERWORLD" && FlowManager.Instance is { IsBusy: false },
-            () => "",
-            "the screen after the last win",
-            homeward: true
-        );
-        // When the last win's boxes opened through the collection, the story's last dialog was left before its end:
-        // Lumafrost, who gave the last mission, tells it again.
-        if (!Seen())
-        {
-            bool heard = false;
-            Road.Visit(
-                m_Order[^1],
-                () =>
-                {
-                    heard |= Road.CurrentView == "CHARACTER_DIALOG";
-                    return Seen()
-                        || heard
-                            && Road.CurrentView == "OVERWORLD"
-                            && FlowManager.Instance is { IsBusy: false }
-                            && TouchManager.Instance.IsHandlingTouches;
-                },
-                "the final payoff"
-            );
-        }
-        if (!Seen())
-            throw new PlaytestException(
-                "The campaign is won, but its final payoff never showed: the last win's boxes opened through the collection, which left Lumafrost's last dialog before its end, and her dialog when met again does not lead there."
-            );
+        m_Rounds.ToFinalPayoff(m_Order[^1]);
         Say("ending", "the final payoff seen");
         // Saves are written one a frame: the queue empties before the data is copied.
         game.StepSeconds(2);
@@ -619,18 +603,33 @@ sealed class GameBot(
         );
     }
 
-    /// <summary>A copy of the saved game before a round, from which a failure in it is repeated.</summary>
+    /// <summary>
+    /// A copy of the saved game before a round, from which a failure in it is repeated: its data, the clock, what the
+    /// bot remembers and where the shared random numbers stand; and the steps of a script that repeats the round
+    /// from a launch on that data, the road home first, where the bot starts a run from a kept round.
+    /// </summary>
+    /// <remarks>
+    /// A run from a kept round sets the random numbers here, at its first kept round, which comes at the same point
+    /// of the game: on the overworld at rest, before the road to the mission. A start afresh on the data leaves them
+    /// elsewhere, and the round's road, board and line-up would draw other numbers than the run's.
+    /// </remarks>
     void Keep(string what, params string[] steps)
     {
-        string kept = Path.Combine(outFolder, "before-round");
-        if (Directory.Exists(kept))
-            Directory.Delete(kept, recursive: true);
-        MissionDoor.CopyInto(game.Host.DataFolder, Path.Combine(kept, "data"));
-        new KeptRound(game.Host.UtcNow, what, m_Day, m_Challenges, m_Won, (int)GameSeconds).Write(
-            Path.Combine(kept, GameRun.ClockFile)
-        );
-        m_KeptSteps = steps;
-        m_Kept = kept;
+        if (tally.Words.Remove(GameTally.RandomWord, out string? kept))
+            Rng.State = ulong.Parse(kept, CultureInfo.InvariantCulture);
+        ulong random = Rng.State;
+        string folder = Path.Combine(outFolder, "before-round");
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+        MissionDoor.CopyInto(game.Host.DataFolder, Path.Combine(folder, "data"));
+        new KeptRound(game.Host.UtcNow, what, m_Day, m_Challenges, m_Won, (int)GameSeconds)
+        {
+            Random = random,
+            Memory = [.. tally.Remember(CountsOfThisStart())],
+        }.Write(Path.Combine(folder, GameRun.ClockFile));
+        m_KeptSteps = ["launch", "bot-home", FormattableString.Invariant($"random {random}"), .. steps];
+        m_Kept = folder;
+        m_BoardRandom = null;
     }
 
     /// <summary>The copy of the saved game kept before this round, kept again under a name of its own.</summary>
@@ -653,22 +652,32 @@ sealed class GameBot(
         if (Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
         Directory.Move(m_Kept, folder);
-        var told =
-            KeptRound.Read(Path.Combine(folder, GameRun.ClockFile))
-            ?? throw new PlaytestException("The kept round says nothing of itself.");
+        string clockFile = Path.Combine(folder, GameRun.ClockFile);
+        var told = KeptRound.Read(clockFile) ?? throw new PlaytestException("The kept round says nothing of itself.");
+        // The board's random numbers are known once it was built, after the copy was kept.
+        (told with { BoardRandom = m_BoardRandom }).Write(clockFile);
         string script = Path.Combine(folder, "repeat.txt");
         File.WriteAllLines(
             script,
             [
                 $"# The round of bot --game --seed {seed} that failed ({told.Round}): {why.Split('\n')[0]}",
                 FormattableString.Invariant($"clock {(told.Clock - new PlayOptions().StartUtc):d\\.hh\\:mm\\:ss}"),
-                .. m_KeptSteps,
+                // The launch, the walk home and the round's random numbers; the board's go before the round's steps.
+                .. m_KeptSteps.Take(3),
+                .. m_BoardRandom is { } board
+                    ? [FormattableString.Invariant($"board-random {board}")]
+                    : Array.Empty<string>(),
+                .. m_KeptSteps.Skip(3),
             ]
         );
+        // The script plays on the folder it is given: on a copy, so that the kept data still stands before the round.
+        string again = Path.Combine(outFolder, "again");
         Console.WriteLine(
-            $"To repeat it: Playtest script {script} --data {Path.Combine(folder, "data")} --seed {seed}"
+            $"To repeat it: rm -rf {again}; cp -r {Path.Combine(folder, "data")} {again}; Playtest script {script} --data {again} --seed {seed}"
         );
-        Console.WriteLine($"or the whole game from there: Playtest bot --game --from {folder} --seed {seed}");
+        Console.WriteLine(
+            $"or the whole game from there: Playtest bot --game --from {folder} --seed {seed}{(m_FailAfter.Length > 0 ? $" --fail-after {m_FailAfter}" : "")}"
+        );
         Console.WriteLine(string.Join('\n', File.ReadAllLines(script)));
     }
 

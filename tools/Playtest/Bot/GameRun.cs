@@ -25,8 +25,6 @@ public static class GameRun
         var kept = options.From is { } from ? Restore(from, data) : null;
         DateTime start = options.StartUtc ?? kept?.Clock ?? FirstDay;
         bool fresh = options.From is null;
-        int day = kept?.Day ?? 1;
-        int played = kept?.Challenges ?? 0;
         Directory.CreateDirectory(options.OutFolder);
 
         int seed = options.Seed;
@@ -37,22 +35,41 @@ public static class GameRun
         string? pictures = options.Pictures is null ? null : Path.GetFullPath(options.Pictures);
         string? keep = options.Keep is null ? null : Path.GetFullPath(options.Keep);
         // What the bot counts passes from one start of the game to the next in the runtime's own collections.
-        Dictionary<string, int> counts = new()
-        {
-            ["day"] = day,
-            ["challenges"] = played,
-            ["won"] = kept?.Won ?? 0,
-            ["game seconds"] = kept?.GameSeconds ?? 0,
-        };
+        Dictionary<string, int> counts = [];
         Dictionary<string, int> losses = [];
         Dictionary<string, int> trainings = [];
         List<string> earlyLosses = [];
-        Dictionary<string, string> words = new() { ["clock"] = start.ToString("O", CultureInfo.InvariantCulture) };
+        Dictionary<string, string> words = [];
         var real = Stopwatch.StartNew();
+        var tally = new GameTally(counts, losses, trainings, earlyLosses, words, real);
+        // A run from a kept round goes on as the run that kept it would have: with its counts, its losses and
+        // replays, and the shared random numbers where they stood as the round began.
+        if (kept is not null)
+            tally.Recall(kept.Memory);
+        counts["day"] = kept?.Day ?? 1;
+        counts["challenges"] = kept?.Challenges ?? 0;
+        counts["won"] = kept?.Won ?? 0;
+        counts["game seconds"] = kept?.GameSeconds ?? 0;
+        tally.Clock = start;
+        if (kept?.Random is { } random)
+            words[GameTally.RandomWord] = random.ToString(CultureInfo.InvariantCulture);
+        if (kept?.BoardRandom is { } board)
+            words[GameTally.BoardRandomWord] = board.ToString(CultureInfo.InvariantCulture);
         for (bool first = true; ; first = false)
         {
             int ended = Session(
-                new SessionArguments(data, seed, trace, aDay, output, pictures, keep, until, fresh && first),
+                new SessionArguments(
+                    data,
+                    seed,
+                    trace,
+                    aDay,
+                    output,
+                    pictures,
+                    keep,
+                    until,
+                    options.FailAfter ?? "",
+                    fresh && first
+                ),
                 counts,
                 losses,
                 trainings,
@@ -63,10 +80,7 @@ public static class GameRun
             if (ended != GameBot.Restarted)
                 return ended != GameBot.Failed;
             // A child who finds the game stuck closes it and opens it again a few minutes later.
-            words["clock"] = DateTime
-                .Parse(words["clock"], CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind)
-                .AddMinutes(5)
-                .ToString("O", CultureInfo.InvariantCulture);
+            tally.Clock = tally.Clock.AddMinutes(5);
         }
     }
 
@@ -82,7 +96,7 @@ public static class GameRun
         Stopwatch real
     )
     {
-        var (data, seed, trace, aDay, output, pictures, keep, until, film) = arguments;
+        var (data, seed, trace, aDay, output, pictures, keep, until, failAfter, film) = arguments;
         int ended = GameBot.Failed;
         FreshContext.Run(() =>
         {
@@ -97,7 +111,7 @@ public static class GameRun
                     StartUtc = tally.Clock,
                 }
             );
-            ended = new GameBot(game, seed, trace, aDay, output, pictures, keep, tally).Play(until);
+            ended = new GameBot(game, seed, trace, aDay, output, pictures, keep, tally).Play(until, failAfter);
             // Saves are written one a frame; give the queue time to empty before the game closes.
             game.StepSeconds(2);
         });
@@ -113,6 +127,7 @@ public static class GameRun
         string? Pictures,
         string? Keep,
         string Until,
+        string FailAfter,
         bool Film
     );
 
@@ -139,22 +154,40 @@ public static class GameRun
 /// </summary>
 public sealed record KeptRound(DateTime Clock, string Round, int Day, int Challenges, int Won = 0, int GameSeconds = 0)
 {
+    /// <summary>
+    /// Where the engine's shared random numbers stood as the round began; none in a copy that an older build kept.
+    /// </summary>
+    public ulong? Random { get; init; }
+
+    /// <summary>
+    /// Where they stood as the frame began that built the round's board, which draws from them before it seeds its own
+    /// sequence; known once the board was built, so only in a failed round's copy.
+    /// </summary>
+    public ulong? BoardRandom { get; init; }
+
+    /// <summary>What the bot remembered then, a line each (<see cref="GameTally.Remember"/>).</summary>
+    public IReadOnlyList<string> Memory { get; init; } = [];
+
     public void Write(string file) =>
         File.WriteAllText(
             file,
             FormattableString.Invariant(
                 $"clock {Clock:O}\nround {Round}\nday {Day}\nchallenges {Challenges}\nwon {Won}\ngame-seconds {GameSeconds}\n"
             )
+                + (Random is { } random ? FormattableString.Invariant($"random {random}\n") : "")
+                + (BoardRandom is { } board ? FormattableString.Invariant($"board-random {board}\n") : "")
+                + string.Concat(Memory.Select(line => line + "\n"))
         );
 
     public static KeptRound? Read(string file)
     {
         if (!File.Exists(file))
             return null;
-        var told = File.ReadLines(file)
-            .Select(line => line.Split(' ', 2))
-            .Where(parts => parts.Length == 2)
-            .ToDictionary(parts => parts[0], parts => parts[1]);
+        var lines = File.ReadLines(file).Select(line => line.Split(' ', 2)).Where(parts => parts.Length == 2).ToList();
+        var told = lines
+            .Where(parts => !GameTally.Remembers(parts[0]))
+            .GroupBy(parts => parts[0])
+            .ToDictionary(group => group.Key, group => group.Last()[1]);
         return new(
             DateTime.Parse(
                 told.GetValueOrDefault("clock", ""),
@@ -166,7 +199,16 @@ public sealed record KeptRound(DateTime Clock, string Round, int Day, int Challe
             int.Parse(told.GetValueOrDefault("challenges", "0"), CultureInfo.InvariantCulture),
             int.Parse(told.GetValueOrDefault("won", "0"), CultureInfo.InvariantCulture),
             int.Parse(told.GetValueOrDefault("game-seconds", "0"), CultureInfo.InvariantCulture)
-        );
+        )
+        {
+            Random = told.TryGetValue("random", out string? random)
+                ? ulong.Parse(random, CultureInfo.InvariantCulture)
+                : null,
+            BoardRandom = told.TryGetValue("board-random", out string? board)
+                ? ulong.Parse(board, CultureInfo.InvariantCulture)
+                : null,
+            Memory = [.. lines.Where(parts => GameTally.Remembers(parts[0])).Select(parts => string.Join(' ', parts))],
+        };
     }
 }
 
@@ -183,6 +225,12 @@ public sealed record GameRunOptions
 
     /// <summary>A mission whose first win ends the run early, as a part of the game; none plays to the ending.</summary>
     public string? Until { get; init; }
+
+    /// <summary>
+    /// A mission after whose first round (the road, the challenge and the payoff) the run fails, with the challenge's
+    /// outcome: a failure on purpose, to see that its script and a run from it play the round as the run did.
+    /// </summary>
+    public string? FailAfter { get; init; }
 
     /// <summary>How many challenges a child plays before leaving the game until the next day.</summary>
     public int ChallengesADay { get; init; } = 6;
@@ -236,5 +284,64 @@ sealed class GameTally(
     {
         get => DateTime.Parse(words["clock"], CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
         set => words["clock"] = value.ToString("O", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The word that holds, for a run from a kept round, where the shared random numbers are to be set at its first
+    /// kept round: the point of the game at which the run that kept it read them.
+    /// </summary>
+    public const string RandomWord = "random";
+
+    /// <summary>The word that holds, for a run from a failed round, the random numbers on which its board was built.</summary>
+    public const string BoardRandomWord = "board random";
+
+    static readonly string[] s_Kinds = ["count", "loss", "training", "early", "word"];
+
+    /// <summary>Whether a kept round's line of this kind is a line of the bot's memory.</summary>
+    public static bool Remembers(string kind) => s_Kinds.Contains(kind);
+
+    /// <summary>
+    /// What the bot remembers, a line each, with the counts of the start of the game under way added: everything that its
+    /// choices read (the losses and replays in a row, the trainings, the day's challenges, Vexlo's day, the last win).
+    /// </summary>
+    public IEnumerable<string> Remember(IReadOnlyDictionary<string, int> thisStart) =>
+        [
+            .. counts
+                .Keys.Union(thisStart.Keys)
+                .Select(key => $"count {key}={counts.GetValueOrDefault(key) + thisStart.GetValueOrDefault(key)}"),
+            .. losses.Select(each => $"loss {each.Key}={each.Value}"),
+            .. trainings.Select(each => $"training {each.Key}={each.Value}"),
+            .. earlyLosses.Select(mission => $"early {mission}"),
+            .. words
+                .Where(each => each.Key is not ("clock" or RandomWord or BoardRandomWord))
+                .Select(each => $"word {each.Key}={each.Value}"),
+        ];
+
+    /// <summary>Takes back what <see cref="Remember"/> wrote.</summary>
+    public void Recall(IEnumerable<string> lines)
+    {
+        foreach (string line in lines)
+        {
+            var (kind, rest) = line.Split(' ', 2) is [var first, var second] ? (first, second) : (line, "");
+            var (key, value) = rest.Split('=', 2) is [var name, var told] ? (name, told) : (rest, "");
+            switch (kind)
+            {
+                case "count":
+                    counts[key] = int.Parse(value, CultureInfo.InvariantCulture);
+                    break;
+                case "loss":
+                    losses[key] = int.Parse(value, CultureInfo.InvariantCulture);
+                    break;
+                case "training":
+                    trainings[key] = int.Parse(value, CultureInfo.InvariantCulture);
+                    break;
+                case "early":
+                    earlyLosses.Add(rest);
+                    break;
+                case "word":
+                    words[key] = value;
+                    break;
+            }
+        }
     }
 }

@@ -62,4 +62,46 @@ public sealed class CampaignRounds(Playthrough game, bool trace = false, string?
             "the screen after the payoff",
             homeward: true
         );
+
+    /// <summary>
+    /// From the campaign's last win, or a start after it, through the last dialog and the final payoff's film and
+    /// pages, back to the map or the overworld; a failure when the final payoff never shows.
+    /// </summary>
+    public void ToFinalPayoff(string lastMission)
+    {
+        static bool Seen() =>
+            SaveManager.Instance.HasSeenMasterPayoff
+            && CurrentView is "MAP" or "OVERWORLD"
+            && FlowManager.Instance is { IsBusy: false }
+            && TouchManager.Instance.IsHandlingTouches;
+        m_Road.Walk(
+            () => Seen() || CurrentView is "OVERWORLD" && FlowManager.Instance is { IsBusy: false },
+            () => "",
+            "the screen after the last win",
+            homeward: true
+        );
+        // When the last win's boxes opened through the collection, the story's last dialog was left before its end:
+        // Lumafrost, who gave the last mission, tells it again.
+        if (!Seen())
+        {
+            bool heard = false;
+            m_Road.Visit(
+                lastMission,
+                () =>
+                {
+                    heard |= CurrentView == "CHARACTER_DIALOG";
+                    return Seen()
+                        || heard
+                            && CurrentView == "OVERWORLD"
+                            && FlowManager.Instance is { IsBusy: false }
+                            && TouchManager.Instance.IsHandlingTouches;
+                },
+                "the final payoff"
+            );
+        }
+        if (!Seen())
+            throw new PlaytestException(
+                "The campaign is won, but its final payoff never showed: the last win's boxes opened through the collection, which left Lumafrost's last dialog before its end, and her dialog when met again does not lead there."
+            );
+    }
 }

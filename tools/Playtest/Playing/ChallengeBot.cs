@@ -47,15 +47,17 @@ public sealed class ChallengeBot(
     readonly Random m_Hands = new(seed);
     int m_NextFennik;
     FennikController? m_Shooter;
-    float m_WaitUntil;
+
+    /// <summary>A frame, not a moment in seconds, so that a wait lasts as long at frame 0 as deep into a long run.</summary>
+    int m_WaitUntil;
     float m_LastHealth = 1f;
     float m_NextPicture;
 
     /// <summary>Plays until a payoff shows or the time runs out.</summary>
     public BotOutcome Play(float mostSeconds = 900f)
     {
-        float start = Time.Elapsed;
-        while (Time.Elapsed - start < mostSeconds)
+        int start = Time.FrameCount;
+        while (Elapsed(start) < mostSeconds)
         {
             string view = CurrentView;
             if (view.Contains("PAYOFF", StringComparison.Ordinal))
@@ -94,9 +96,9 @@ public sealed class ChallengeBot(
     {
         if (pictures is null)
             return;
-        float end = Time.Elapsed + PayoffSeconds;
+        int end = Time.FrameCount + (int)(PayoffSeconds * Time.FramesPerSecond);
         m_NextPicture = Time.Elapsed + 0.5f;
-        while (Time.Elapsed < end)
+        while (Time.FrameCount < end)
         {
             TakePicture();
             game.Step();
@@ -120,7 +122,8 @@ public sealed class ChallengeBot(
             Console.WriteLine(FormattableString.Invariant($"{Time.Elapsed, 7:0.0} {what}"));
     }
 
-    static float Elapsed(float start) => Time.Elapsed - start;
+    /// <summary>The seconds since a frame, the same whenever the challenge began.</summary>
+    static float Elapsed(int start) => (Time.FrameCount - start) / (float)Time.FramesPerSecond;
 
     static string CurrentView => FlowManager.IsInstanceNull ? "" : FlowManager.Instance.CurrentView?.Key ?? "";
 
@@ -128,7 +131,7 @@ public sealed class ChallengeBot(
 
     void Act()
     {
-        if (Time.Elapsed < m_WaitUntil)
+        if (Time.FrameCount < m_WaitUntil)
             return;
         if (AnswerNarrator())
         {
@@ -220,7 +223,7 @@ public sealed class ChallengeBot(
         board.FennikControllers.Any(fennik => fennik.IsAlive() && fennik.IsShooting)
         || SceneManager.FindAll<FennikinProjectileController>().Any(shots => shots.ActiveProjectiles.Count > 0);
 
-    void Wait(float seconds) => m_WaitUntil = Time.Elapsed + seconds;
+    void Wait(float seconds) => m_WaitUntil = Time.FrameCount + (int)MathF.Round(seconds * Time.FramesPerSecond);
 
     /// <summary>The aim at the most pressing target that a shot reaches: straight, or off the left or right wall.</summary>
     Vector2? ChooseAim(FennikController fennik, TurnContext turn)

@@ -30,10 +30,13 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     const float LostSeconds = 6;
 
     readonly ChallengeBot m_Tutor = new(game);
-    float m_NextAct;
+
+    // Moments are frames, not seconds: a float's seconds lose precision as a long run's clock grows, so a wait of the
+    // same length would end a frame sooner or later than in a repeat that starts at frame 0.
+    int m_NextAct;
     string m_LastSeen = "";
-    float m_SeenSince;
-    float m_TouchesOffAt;
+    int m_SeenSince;
+    int m_TouchesOffAt;
     int m_LostTries;
     bool m_Homeward;
 
@@ -213,7 +216,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         if (!TouchManager.Instance.IsHandlingTouches || Flow.CurrentView?.State != View.eStateId.OPENED)
             return false;
         if (CurrentView == FlowConstants.OVERWORLD_VIEW_KEY)
-            return !m_LevelsDone && Time.Elapsed - m_SeenSince > 1f && TapPath("TopHUDUI/Tallies/Fenniks/Button");
+            return !m_LevelsDone && Since(m_SeenSince) > 1f && TapPath("TopHUDUI/Tallies/Fenniks/Button");
         if (CurrentView == "FENNIK_STATS")
             return OnStatsPage();
         if (
@@ -222,7 +225,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         )
             return false;
         // The pages and their cards bounce in as the tab opens.
-        if (Time.Elapsed - m_SeenSince < 1.5f)
+        if (Since(m_SeenSince) < 1.5f)
             return false;
         if (LessonHoldsTouches())
             return FollowHint();
@@ -266,7 +269,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     /// <summary>On a fennik's stats page: its level-up button while it offers a level the bits pay for, else back.</summary>
     bool OnStatsPage()
     {
-        if (Flow.CurrentView is not FennikStatsView stats || Time.Elapsed - m_SeenSince < 1f)
+        if (Flow.CurrentView is not FennikStatsView stats || Since(m_SeenSince) < 1f)
             return false;
         if (LessonHoldsTouches())
             return FollowHint();
@@ -309,22 +312,52 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     public void Walk(Func<bool> arrived, Func<string> mission, string goal, bool homeward = false)
     {
         m_Homeward = homeward;
-        float end = Time.Elapsed + MostSeconds;
+        int end = After(MostSeconds);
         while (!arrived())
         {
-            if (Time.Elapsed > end && Pictures is not null)
+            if (Time.FrameCount > end && Pictures is not null)
                 game.SaveScreenshot(Path.Combine(Pictures, "road-lost.png"));
-            if (Time.Elapsed > end)
+            if (Time.FrameCount > end)
                 throw new PlaytestException(
                     $"The road did not reach {goal}; {CurrentView} shows ({Describe()}, flow busy {Flow.IsBusy}, {Flow.CurrentView?.State}, last action {Flow.LastUsedActionKey}). Last steps: {string.Join("\n  ", Steps.TakeLast(40))}\nLast lines of the log:\n  {string.Join("\n  ", game.Log.TakeLast(10))}"
                 );
             if (TouchManager.IsInstanceNull || !TouchManager.Instance.IsHandlingTouches)
-                m_TouchesOffAt = Time.Elapsed;
-            if (Time.Elapsed >= m_NextAct && !Flow.IsBusy)
+                m_TouchesOffAt = Time.FrameCount;
+            if (Time.FrameCount >= m_NextAct && !Flow.IsBusy)
                 TryToAct(mission());
-            game.Step();
+            StepTowardsTheBoard();
         }
     }
+
+    /// <summary>
+    /// The shared random numbers to set while the next challenge loads, until its board is built; then none. A repeat
+    /// of a round sets the run's <see cref="RandomAtBoard"/> here.
+    /// </summary>
+    public ulong? BoardRandom { get; set; }
+
+    /// <summary>Where the shared random numbers stood as the frame that built the last board began.</summary>
+    /// <remarks>
+    /// The board draws the elements of its open slots from them before it seeds its own sequence by its mission, so
+    /// they decide the colours of its bugs. They come of everything drawn before, on the road and all the game before
+    /// it: a repeat that starts afresh reaches the board with other numbers than the run did.
+    /// </remarks>
+    public ulong? RandomAtBoard { get; private set; }
+
+    /// <summary>Steps a frame, and while a challenge loads sets or notes the random numbers its board will draw.</summary>
+    void StepTowardsTheBoard()
+    {
+        bool loading = Flow.IsBusy && Flow.LastUsedActionKey == FlowConstants.GO_TO_CHALLENGE && !IsBoardBegun();
+        if (loading && BoardRandom is { } random)
+            Rng.State = random;
+        ulong before = Rng.State;
+        game.Step();
+        if (!loading || !IsBoardBegun())
+            return;
+        RandomAtBoard = before;
+        BoardRandom = null;
+    }
+
+    static bool IsBoardBegun() => SceneManager.FindAll<GameBoard>().Any(board => board.MissionId.Length > 0);
 
     /// <summary>A button that is still sliding onto the screen is tried again a moment later.</summary>
     void TryToAct(string mission)
@@ -344,7 +377,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     {
         string seen = $"{CurrentView} {Flow.CurrentView?.State}";
         if (seen != m_LastSeen)
-            (m_LastSeen, m_SeenSince, m_LostTries) = (seen, Time.Elapsed, 0);
+            (m_LastSeen, m_SeenSince, m_LostTries) = (seen, Time.FrameCount, 0);
         if (m_Tutor.AnswerNarrator())
         {
             Note("narrator");
@@ -397,7 +430,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "SUCCESS_PAYOFF" => InPayoff("SuccessPayoff/Next"),
             "FAILED_PAYOFF" => InPayoff("FailPayoff/Next"),
             // Vexlo's payoff: its tube filled to the prizes reached, then on.
-            "VEXLO_PAYOFF" => Time.Elapsed - m_SeenSince > 1f && TapPath("VexloPayoff/Next"),
+            "VEXLO_PAYOFF" => Since(m_SeenSince) > 1f && TapPath("VexloPayoff/Next"),
             // Whether the game is enjoyed, after a game loop: a child taps a star, or "Not now".
             "RATE_THIS_APP" => AnswerRating(),
             // The offer of a fennik over a failed payoff: not now.
@@ -432,7 +465,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             "SETTINGS" or "CREDITS" => Back("the settings"),
             // The store, which random touches may have opened: nothing of the road is there, and a tap in its middle
             // would buy a pack. Out by the top bar's back button, which leads where it was entered.
-            "ZERAZARAZ_STORE" => Time.Elapsed - m_SeenSince > 1f && TapPath("TopHUDUI/BackButton"),
+            "ZERAZARAZ_STORE" => Since(m_SeenSince) > 1f && TapPath("TopHUDUI/BackButton"),
             // Whether an app of the maker's that is only a concept pleases: a child taps the heart once, and the
             // thanks close it (a tap while they show begins them again).
             "USER_INTEREST_POPUP" => Visible("UserInterestPopup/Body/Panel/Thanks") is not null
@@ -446,9 +479,9 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         if (
             CurrentView != FlowConstants.CHALLENGE_VIEW_KEY
             && TouchManager.Instance.IsHandlingTouches
-            && Time.Elapsed - m_SeenSince > LostSeconds * (m_LostTries + 1)
+            && Since(m_SeenSince) > LostSeconds * (m_LostTries + 1)
             // A screen that has just given the touches back is still finishing: what it shows next comes first.
-            && Time.Elapsed - m_TouchesOffAt > SettleSeconds
+            && Since(m_TouchesOffAt) > SettleSeconds
         )
         {
             m_LostTries++;
@@ -517,9 +550,9 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         // While the map's chain of follow-ups runs, its lessons show the way: the finger goes where they point, and a
         // hub waits until the chain is done.
         if (Flow.CurrentView is MainMenuMapView { IsChainDone: false })
-            return TouchManager.Instance.IsHandlingTouches && Time.Elapsed - m_SeenSince > 2 && FollowHint();
+            return TouchManager.Instance.IsHandlingTouches && Since(m_SeenSince) > 2 && FollowHint();
         if (VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN || IsHintPlaying())
-            return TouchManager.Instance.IsHandlingTouches && Time.Elapsed - m_SeenSince > 2 && FollowHint();
+            return TouchManager.Instance.IsHandlingTouches && Since(m_SeenSince) > 2 && FollowHint();
         if (!TouchManager.Instance.IsHandlingTouches)
             return false;
         if (OpensGifts && Visible("Map/DailyGift/Badge") is not null && Visible("Map/DailyGift") is { } gift)
@@ -575,9 +608,9 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             return Tap(ScreenOf(sparkle.SceneObject), "a hidden item", wait: 2);
         }
         // A lesson's hand in the overworld (a spotlight, a sparkle to find) is followed now and then between steps.
-        if (FollowsOverworldHints && IsHintPlaying() && Time.Elapsed - m_LastOverworldHint > 4f)
+        if (FollowsOverworldHints && IsHintPlaying() && Since(m_LastOverworldHint) > 4f)
         {
-            m_LastOverworldHint = Time.Elapsed;
+            m_LastOverworldHint = Time.FrameCount;
             if (FollowHint())
                 return true;
         }
@@ -825,11 +858,11 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         // lesson waits for one. A price that the gems do not meet is left.
         if (
             Visible("LevelUpConfirmation/Body/Before/BuyGems") is { } gems
-            && Time.Elapsed - m_LastGemLevel > 5f
-            && Time.Elapsed - m_SeenSince > 1f
+            && Since(m_LastGemLevel) > 5f
+            && Since(m_SeenSince) > 1f
         )
         {
-            m_LastGemLevel = Time.Elapsed;
+            m_LastGemLevel = Time.FrameCount;
             int had = GemCurrencyManager.GetFundsAmount();
             Tap(ScreenPoints.MiddleOf(gems), "buy a power level", wait: 0.5f);
             game.StepSeconds(0.5f);
@@ -871,7 +904,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         if (!TouchManager.Instance.IsHandlingTouches)
             return false;
         // The calendar grows out of the map's gift button: a tap before it has settled lands beside the claim.
-        if (Time.Elapsed - m_SeenSince < 1.5f || Flow.CurrentView?.State != View.eStateId.OPENED)
+        if (Since(m_SeenSince) < 1.5f || Flow.CurrentView?.State != View.eStateId.OPENED)
             return false;
         for (int day = 0; day < 7; day++)
         {
@@ -890,7 +923,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     /// <summary>Collects every quest that is earned, and goes back when none is left.</summary>
     bool CollectQuests()
     {
-        if (!TouchManager.Instance.IsHandlingTouches || Time.Elapsed - m_SeenSince < 1.5f)
+        if (!TouchManager.Instance.IsHandlingTouches || Since(m_SeenSince) < 1.5f)
             return false;
         // A quest not yet earned offers to be skipped for a price behind the parents' gate: a child leaves it.
         var collect = SceneManager
@@ -915,10 +948,10 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     /// <summary>The quests whose collect was tapped on this visit of the tab, each once.</summary>
     readonly HashSet<object> m_QuestTaps = [];
 
-    float m_LastOverworldHint = float.NegativeInfinity;
+    int m_LastOverworldHint = int.MinValue / 2;
     int m_OverworldLessonTurn;
     int m_HubCloseTaps;
-    float m_LastGemLevel = float.NegativeInfinity;
+    int m_LastGemLevel = int.MinValue / 2;
 
     /// <summary>
     /// Each sparkle is tapped once: one that a tap does not open is left alone. Held weakly: a sparkle holds its whole
@@ -934,7 +967,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
 
     bool Back(string what)
     {
-        if (Time.Elapsed - m_SeenSince < 1f)
+        if (Since(m_SeenSince) < 1f)
             return false;
         game.PressBack();
         Note($"back from {what}");
@@ -945,7 +978,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     /// <summary>A film plays on by itself.</summary>
     bool Watch()
     {
-        m_SeenSince = Time.Elapsed;
+        m_SeenSince = Time.FrameCount;
         Wait(1);
         return true;
     }
@@ -1079,7 +1112,13 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             Steps.RemoveRange(0, Steps.Count - kept);
     }
 
-    void Wait(float seconds) => m_NextAct = Time.Elapsed + seconds;
+    void Wait(float seconds) => m_NextAct = After(seconds);
+
+    /// <summary>The frame that comes this many seconds from now.</summary>
+    static int After(float seconds) => Time.FrameCount + (int)MathF.Round(seconds * Time.FramesPerSecond);
+
+    /// <summary>The seconds since a frame.</summary>
+    static float Since(int frame) => (Time.FrameCount - frame) / (float)Time.FramesPerSecond;
 
     static Vector2 ScreenOf(SceneObject target) => ScreenAt(WorldMiddleOf(target), target);
 

@@ -21,21 +21,44 @@ static class RoadSteps
     [ScriptStep("round")]
     static void Round(ScriptRun run, string missionId, int seed = 1, string prefer = "")
     {
-        var rounds = new CampaignRounds(run.Game, trace: true);
+        var rounds = BotRounds(run);
         var road = rounds.Road;
-        road.OpensGifts = true;
-        road.BuysLevels = true;
-        road.FollowsOverworldHints = true;
         var pupils = prefer
             .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(id => (eFennikinId)id)
             .ToHashSet();
         road.Prefer = pupils.Count > 0 ? pupils.Contains : null;
+        road.BoardRandom = run.BoardRandom;
+        run.BoardRandom = null;
         string played = road.ToChallenge(missionId);
         if (played != missionId)
             throw new PlaytestException($"The road went into {played}, not {missionId}.");
         Console.WriteLine(new ChallengeBot(run.Game, seed).Play());
         rounds.LeavePayoff();
+    }
+
+    /// <summary>
+    /// The whole-game bot's walk after the campaign's last win: through the last dialog and the final payoff to the
+    /// map or the overworld, meeting the last mission's townsfolk again when the payoff has not shown.
+    /// </summary>
+    [ScriptStep("ending")]
+    static void Ending(ScriptRun run) => BotRounds(run).ToFinalPayoff(GameBot.CampaignOrder()[^1]);
+
+    /// <summary>
+    /// Taps from wherever a launch leaves the game to the overworld at rest, as the whole-game bot walks there when it
+    /// starts: the overworld's lessons followed, gifts opened, levels bought.
+    /// </summary>
+    [ScriptStep("bot-home")]
+    static void BotHome(ScriptRun run) => BotRounds(run).Road.ToOverworld();
+
+    /// <summary>The road as the whole-game bot walks it: the overworld's lessons followed, gifts opened, levels bought.</summary>
+    static CampaignRounds BotRounds(ScriptRun run)
+    {
+        var rounds = new CampaignRounds(run.Game, trace: true);
+        rounds.Road.OpensGifts = true;
+        rounds.Road.BuysLevels = true;
+        rounds.Road.FollowsOverworldHints = true;
+        return rounds;
     }
 
     /// <summary>Taps from a payoff, or any screen of the road, to the overworld at rest.</summary>

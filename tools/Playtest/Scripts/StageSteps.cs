@@ -81,6 +81,20 @@ static class StageSteps
     [ScriptStep("clock")]
     static void MoveClock(ScriptRun run, TimeSpan span) => run.Game.MoveClock(span);
 
+    /// <summary>
+    /// Sets the engine's shared random numbers where a run had them at this point, so that what follows draws what
+    /// the run drew.
+    /// </summary>
+    [ScriptStep("random")]
+    static void SetRandom(ScriptRun run, ulong state) => Rng.State = state;
+
+    /// <summary>
+    /// The random numbers to set while the next round's challenge loads, until its board is built: those on which a
+    /// run built it, since the board draws the elements of its open slots from them.
+    /// </summary>
+    [ScriptStep("board-random")]
+    static void SetBoardRandom(ScriptRun run, ulong state) => run.BoardRandom = state;
+
     [ScriptStep("screenshot")]
     static void Screenshot(ScriptRun run, string name) =>
         run.SaveScreenshot(name, run.Game.WindowSize.Width, run.Game.WindowSize.Height);

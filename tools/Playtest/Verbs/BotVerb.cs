@@ -13,7 +13,7 @@ sealed class BotVerb : IVerb
 {
     public string Usage =>
         "bot --missions all|ID,ID | --vexlo all|MODIFIER,MODIFIER [--tries N] [--every yes] [--pictures FOLDER] [--trace yes] [--idle yes]"
-        + " | --game [--seed N] [--from SAVE|FOLDER|MISSION] [--start YYYY-MM-DD] [--a-day N] [--until MISSION] [--out FOLDER] [--pictures FOLDER] [--trace yes] [--keep FOLDER]";
+        + " | --game [--seed N] [--from SAVE|FOLDER|MISSION] [--start YYYY-MM-DD] [--a-day N] [--until MISSION] [--fail-after MISSION] [--out FOLDER] [--pictures FOLDER] [--trace yes] [--keep FOLDER]";
     public string Summary =>
         "Plays missions through real touches, with the fenniks a player would have by then, and prints each try; or the whole game.";
 
@@ -36,6 +36,7 @@ sealed class BotVerb : IVerb
                     Trace = arguments.Option("trace") == "yes",
                     Pictures = arguments.Option("pictures"),
                     Until = arguments.Option("until"),
+                    FailAfter = arguments.Option("fail-after"),
                     Keep = arguments.Option("keep"),
                 }
             );

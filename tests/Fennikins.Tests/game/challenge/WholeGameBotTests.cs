@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Playtest;
 using Tovan;
 
@@ -81,6 +82,65 @@ public sealed class WholeGameBotTests
         // The payoff was read through: the next screen is the dialog or the overworld, not a payoff.
         string last = said.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
         Assert.Matches("^(CHARACTER_DIALOG|OVERWORLD): ", last);
+    }
+
+    /// <summary>
+    /// A run that fails on purpose after a round late in a start of the game (NIB_MISSION1, after the tutorial, a new
+    /// day and Vexlo's challenge) keeps the round: its script and a run from the kept folder start the game afresh on
+    /// the kept data and play the challenge as the run did. Its board draws the colours of its open slots from the
+    /// shared random numbers as it is built, which a new start leaves elsewhere: without the run's numbers there, the
+    /// repeat's bugs came in other colours and the challenge took 68 s instead of 60.
+    /// </summary>
+    [IsolatedFact]
+    public void AFailedRoundIsPlayedAgainByItsScriptAndFromItsFolderAsTheRunPlayedIt()
+    {
+        using var output = new TemporaryFolder();
+        const string mission = "NIB_MISSION1";
+        var options = new GameRunOptions { FailAfter = mission, OutFolder = output.Path };
+        bool ended = true;
+        string said = Printed(() => ended = GameRun.Play(options));
+        Assert.False(ended, said);
+        var played = Outcome(said, mission);
+
+        string failed = Path.Combine(output.Path, "failed");
+        string script = File.ReadAllText(Path.Combine(failed, "repeat.txt"));
+        Assert.Matches($@"\nrandom \d+\nboard-random \d+\nround {mission} 7\n", script);
+        using var data = MissionDoor.Copy(Path.Combine(failed, "data"));
+        string folder = data.Path;
+        string pictures = output.Path;
+        string scripted = "";
+        FreshContext.Run(() =>
+            scripted = Printed(() =>
+                new Script("repeat", script).Play(new PlayOptions { DataFolder = folder }, pictures)
+            )
+        );
+
+        using var again = new TemporaryFolder();
+        string resumed = Printed(() => ended = GameRun.Play(options with { From = failed, OutFolder = again.Path }));
+        Assert.False(ended, resumed);
+        // The same challenge to its end; the payoff that ends the bot's play may come a frame apart, since the game's
+        // changes of screen time themselves in seconds whose precision falls as a run grows.
+        foreach (var (won, seconds, health) in new[] { Outcome(scripted, null), Outcome(resumed, mission) })
+        {
+            Assert.Equal((played.Won, played.Health), (won, health));
+            Assert.InRange(seconds, played.Seconds - 1.5f / 60, played.Seconds + 1.5f / 60);
+        }
+    }
+
+    /// <summary>What a challenge's outcome said: the run's failure after the mission's round, or a script's round.</summary>
+    static (bool Won, float Seconds, float Health) Outcome(string said, string? failedAfter)
+    {
+        var match = Regex.Match(
+            said,
+            (failedAfter is null ? "" : $"Asked to fail after the first round of {failedAfter}: ")
+                + @"BotOutcome \{ Won = (\w+), Seconds = ([\d.]+), HealthLeft = ([\d.E-]+),"
+        );
+        Assert.True(match.Success, said);
+        return (
+            bool.Parse(match.Groups[1].Value),
+            float.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture),
+            float.Parse(match.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture)
+        );
     }
 
     /// <summary>
