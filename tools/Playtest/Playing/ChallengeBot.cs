@@ -12,8 +12,7 @@ public sealed record BotOutcome(bool Won, float Seconds, float HealthLeft, strin
 /// <summary>
 /// Plays the challenge on the screen through touches alone: it reads the board to choose, and then taps, aims and lets
 /// go as a player would. It shoots the most pressing bug that a shot can reach, straight or off a side wall, spreads its
-/// shots over the fenniks (by the fennik of the nearest bug's colour when there is one, as that fills its special), and
-/// fires a special as soon as one is ready.
+/// shots over the fenniks, and fires a special as soon as one is ready.
 /// </summary>
 /// <remarks>
 /// The board repeats exactly, so each try's seed gives the bot hands of its own: its aim wavers a little. An eager bot
@@ -46,7 +45,6 @@ public sealed class ChallengeBot(
     readonly CastHit2D[] m_Hits = new CastHit2D[10];
     readonly Random m_Hands = new(seed);
     int m_NextFennik;
-    FennikController? m_Shooter;
 
     /// <summary>A frame, not a moment in seconds, so that a wait lasts as long at frame 0 as deep into a long run.</summary>
     int m_WaitUntil;
@@ -163,12 +161,8 @@ public sealed class ChallengeBot(
         var ready = fenniks.Where(CanAct).ToList();
         if (ready.Count == 0)
             return;
-        // Each fennik in turn: select it, and only after it has fired move on to the next. A child who has learnt the
-        // colours sends the fennik of the nearest bug's own colour instead, as that fennik's kills fill its special;
-        // not while a lesson holds the board, which asks for its own fennik.
-        if (m_Shooter is null || !ready.Contains(m_Shooter))
-            m_Shooter = (!board.IsPaused ? OfNearestColour(ready, turn) : null) ?? ready[m_NextFennik++ % ready.Count];
-        var fennik = m_Shooter;
+        // Each fennik in turn: select it, and only after it has fired move on to the next.
+        var fennik = ready[m_NextFennik % ready.Count];
         if (!fennik.IsSelected)
         {
             Note(
@@ -180,17 +174,8 @@ public sealed class ChallengeBot(
         }
         if (ChooseAim(fennik, turn) is { } direction)
             Fire(fennik, Waver(direction));
-        m_Shooter = null;
+        m_NextFennik++;
     }
-
-    /// <summary>The ready fennik of the colour of the bug nearest the fenniks, when one has its colour.</summary>
-    static FennikController? OfNearestColour(List<FennikController> ready, TurnContext turn) =>
-        turn
-            .ActiveGamePieces.Where(piece => piece.IsAlive() && BoardPieces.IsEnemy(piece))
-            .MinBy(piece => piece.Transform.Position.Y)
-            is { } nearest
-            ? ready.FirstOrDefault(fennik => fennik.Element == nearest.ElementId)
-            : null;
 
     static bool CanAct(FennikController fennik) => !fennik.HasFainted && !fennik.IsFrozen && !fennik.IsSwapping;
 

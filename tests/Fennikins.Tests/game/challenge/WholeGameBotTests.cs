@@ -185,35 +185,6 @@ public sealed class WholeGameBotTests
         Assert.DoesNotMatch(@"and 0 daily quests collected", said);
     }
 
-    /// <summary>
-    /// The bot sends at the nearest bug the fennik of its colour, whose kills fill that fennik's special, and fires the
-    /// special once it is full: Frostmerry's tasks ask for specials.
-    /// </summary>
-    [IsolatedTheory]
-    [InlineData("SAFFI_MISSION3")]
-    [InlineData("PUDDLE_MISSION3")]
-    public void TheChallengeBotFillsItsSpecialsOnBugsOfTheirOwnColourAndFiresThem(string mission)
-    {
-        using var save = new TemporaryFolder();
-        MissionDoor.Reach(save.Path, mission);
-        using var game = Playthrough.Start(new PlayOptions { DataFolder = save.Path });
-        game.WaitForView("SPLASH");
-        var specials = new SpecialsTally();
-        GameEvents.Register(GameEvent.OnSpecialAbilityUsed, specials);
-        Assert.Equal(mission, new Road(game).ToChallenge(mission));
-        var outcome = new ChallengeBot(game).Play();
-        Assert.True(outcome.Won, $"{outcome}");
-        Assert.True(specials.Count > 0, "no special was fired");
-    }
-
-    sealed class SpecialsTally : IGameEventListener
-    {
-        public int Count { get; private set; }
-
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-            new() { [GameEvent.OnSpecialAbilityUsed] = (_, _) => Count++ };
-    }
-
     /// <summary>What a whole-game run into the folder printed, once it has won the mission and ended well.</summary>
     static string PlayedUntil(string mission, string output, GameRunOptions options)
     {
