@@ -23,6 +23,8 @@ public abstract class FaultDrill
         new ServerTroubleDrill(garbledAddress: true),
         new ReturningPlayerDrill(),
         new EmptyMissionListDrill(),
+        new AccountServerDrill(garbage: false),
+        new AccountServerDrill(garbage: true),
     ];
 
     /// <summary>Where a drill keeps a picture of what it shows the player, when it is set.</summary>
