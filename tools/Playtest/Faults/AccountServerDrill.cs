@@ -29,6 +29,9 @@ sealed class AccountServerDrill(bool garbage) : FaultDrill
         garbage ? "the account server answers garbage" : "nothing listens at the account server's port";
     public override bool IsVariant => garbage;
 
+    // A player well into the campaign, whose account holds real progress.
+    public override string? OwnSave => "MidCampaign";
+
     public override void Spoil(Playthrough game)
     {
         m_SavedId = SavedPublicId(game.Host.DataFolder);
