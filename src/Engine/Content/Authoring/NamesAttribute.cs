@@ -10,4 +10,7 @@ public abstract class NamesAttribute : Attribute
 {
     /// <summary>What is wrong with the name, or null when it leads somewhere. The owner is the object of the field.</summary>
     public abstract string? FindFault(string name, object owner);
+
+    /// <summary>The names that the text could have given, from which a fault suggests the nearest.</summary>
+    public virtual IEnumerable<string> Candidates(object owner) => [];
 }

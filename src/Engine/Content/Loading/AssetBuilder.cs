@@ -41,7 +41,7 @@ static class AssetBuilder
         place.Error(
             path.Split('/', '\\').Contains("..") || Path.IsPathRooted(path)
                 ? $"the resource path '{path}' leaves the content folder"
-                : $"there is no {what} at '{path}'"
+                : $"there is no {what} at '{path}'{NearNames.Suggest(path, Resources.Packaged.Paths)}"
         );
 
     static EngineObject Build(ContentNode node, Type family, string name, Action<EngineObject>? whenMade)
