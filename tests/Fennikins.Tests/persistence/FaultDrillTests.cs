@@ -10,7 +10,10 @@ public sealed class FaultDrillTests
     public void TheProgressHoldsAndThePlayerOrTheLogIsTold(string drill)
     {
         using var played = new TemporaryFolder();
-        var books = FaultRun.Prepare(Saves.AfterFirstWin, played.Path);
+        var books = FaultRun.Prepare(
+            FaultDrill.Named(drill).OwnSave is { } own ? SavedGame.Named(own) : Saves.AfterFirstWin,
+            played.Path
+        );
 
         var outcome = FaultRun.Run(drill, played.Path, books);
 

@@ -23,6 +23,9 @@ public abstract class FaultDrill
         new ServerTroubleDrill(garbledAddress: true),
         new ReturningPlayerDrill(),
         new EmptyMissionListDrill(),
+        new HubGateAddressDrill(),
+        new AccountServerDrill(garbage: false),
+        new AccountServerDrill(garbage: true),
     ];
 
     /// <summary>Where a drill keeps a picture of what it shows the player, when it is set.</summary>
@@ -32,6 +35,12 @@ public abstract class FaultDrill
 
     /// <summary>What goes wrong, in a few words.</summary>
     public abstract string Fault { get; }
+
+    /// <summary>
+    /// The saved game that the drill needs, when the common one does not reach what it plays (a screen that opens
+    /// only later in the campaign); null for the common one.
+    /// </summary>
+    public virtual string? OwnSave => null;
 
     /// <summary>A second drill of a fault that another drill shows already, left out of the short run.</summary>
     public virtual bool IsVariant => false;

@@ -20,7 +20,7 @@ public sealed partial class CloudSaving : ICloudSaving
         [
             .. keys.Keys.Select(table => new TableKey(table.TableName, table.SaveKeys.Select(entry => entry with { }))),
         ];
-        PersistentData.LoadData(null);
+        PersistentData.LoadData(OnPersistentDataLoaded);
         foreach (ICloudKey key in keys.ICloudKeys)
             Saves.AddCloudKey(key.KeyName, key.IsEncrypted);
         LoadWildcardKeys();
@@ -165,7 +165,7 @@ public sealed partial class CloudSaving : ICloudSaving
         m_KeysToSend.Add((table, entry with { Value = value, ForceSend = false, Undeclared = false }));
         Saves.Save(entry.KeyName + IS_SENT, false);
         CloudLog.Info(
-            $"Key is different, marking for upload. Key: {entry.KeyName} from value: {entry.Value ?? "null"} to value: {value ?? "null"} force send: {entry.ForceSend}"
+            $"-CloudSaving- Key is different, marking for upload. Key: {entry.KeyName} from value: {entry.Value ?? "null"} to value: {value ?? "null"} force send: {entry.ForceSend}"
         );
         if (!m_UserIsValidated && entry.CancelRead && !IsReadComplete)
             CancelFirstRead();
@@ -182,8 +182,8 @@ public sealed partial class CloudSaving : ICloudSaving
     void TimerUpdate()
     {
         m_BatchTimer.Update();
-        m_ValidationRetry.Update();
-        m_ReadRetry.Update();
+        m_ValidationAttemptTimer?.Update();
+        m_ReadAttemptTimer?.Update();
         m_RestoreTimer?.Update();
     }
 
@@ -197,16 +197,13 @@ public sealed partial class CloudSaving : ICloudSaving
     {
         if (!m_UserIsValidated)
         {
-            if (m_KeysToSend.Count > 0)
-                StartValidation(_ =>
-                {
-                    if (m_UserIsValidated)
-                        SendChangedValues();
-                });
+            if (m_KeysToSend.Count > 0 && MaySendValidate)
+                ValidateUser(SendChangedValues, null);
         }
         else if (IsReading || !IsReachable)
             CloudLog.Info(
-                $"Attempted to send changed values but send was cancelled. Details: {(IsReading ? "A read is in progress. " : "")}{(IsReachable ? "" : "Internet is unreachable.")}"
+                "-CloudSaving- Attempted to send changed values but send was cancelled. Details: "
+                    + $"{(IsReading ? "A read is in progress. " : "")}{(IsReachable ? "" : "Internet is unreachable.")}"
             );
         else
         {
@@ -245,7 +242,8 @@ public sealed partial class CloudSaving : ICloudSaving
         // Written as the upload's marks were, so that the file takes the batch for unsent again.
         Saves.SaveAlone(() =>
         {
-            Report(error, "update", "Update error. URI/Payload too long/large.");
+            TellFailure("update", error);
+            Report(error, "update", "-CloudSaving- Update error. URI/Payload too long/large.");
             foreach (var entry in table.SaveKeys.FindAll(entry => batch.ContainsKey(entry.KeyName)))
             {
                 Saves.Save(entry.KeyName + IS_SENT, false);

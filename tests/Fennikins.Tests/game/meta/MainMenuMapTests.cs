@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fennikins.Overworld;
 using Tovan;
 using Tovan.Initialization;
 
@@ -211,6 +212,29 @@ public class MainMenuMapTests
         game.StepSeconds(2);
         game.Tap("HALLWAY_1/Visual");
         game.WaitUntil(() => FlowManager.Instance.LastUsedActionKey == "GO_TO_OVERWORLD");
+    }
+
+    /// <summary>
+    /// The map's hint ripples on the hub's icon, a pin over its picture that lets a tap through: a tap there travels
+    /// as one on the picture does, rather than on the empty map behind the pin.
+    /// </summary>
+    [IsolatedFact]
+    public void ATapOnTheIconThatTheHintRipplesOnTravels()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
+        (saves.IsInitialLaunch, saves.UnlockedMapLocation) = (false, 1);
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
+        var icon = Assert.IsType<HintIcon>(map.Locations[0].NavHint);
+        game.WaitUntil(() => HintManager.Instance.IsPlaying(MainMenuMapView.RIPPlE_HINT_ID), what: "the ripple");
+        Assert.False(icon.Collider.Enabled);
+        game.Tap(ScreenPoints.MiddleOf(icon.Collider.SceneObject) + new Vector2(0, 30));
+        game.WaitUntil(() => FlowManager.Instance.LastUsedActionKey == "GO_TO_OVERWORLD", what: "the travel");
     }
 
     /// <summary>
