@@ -165,7 +165,13 @@ public sealed partial class CloudSaving : ICloudSaving
         m_KeysToSend.Add((table, entry with { Value = value, ForceSend = false, Undeclared = false }));
         Saves.Save(entry.KeyName + IS_SENT, false);
         CloudLog.Info(
-            $"-CloudSaving- Key is different, marking for upload. Key: {entry.KeyName} from value: {entry.Value ?? "null"} to value: {value ?? "null"} force send: {entry.ForceSend}"
+            string.Format(
+                "-CloudSaving- Key is different, marking for upload. Key: {0} from value: {1} to value: {2} force send: {3}",
+                entry.KeyName,
+                entry.Value ?? "null",
+                value ?? "null",
+                entry.ForceSend
+            )
         );
         if (!m_UserIsValidated && entry.CancelRead && !IsReadComplete)
             CancelFirstRead();
