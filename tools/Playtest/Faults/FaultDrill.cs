@@ -23,6 +23,10 @@ public abstract class FaultDrill
         new ServerTroubleDrill(garbledAddress: true),
         new ReturningPlayerDrill(),
         new EmptyMissionListDrill(),
+        new HandWrittenOldSaveDrill(signedDeleted: false),
+        new HandWrittenOldSaveDrill(signedDeleted: true),
+        new EditedPreferencesDrill(),
+        new BadPricesDrill(),
     ];
 
     /// <summary>Where a drill keeps a picture of what it shows the player, when it is set.</summary>

@@ -18,7 +18,7 @@ sealed class FaultsVerb : IVerb
             throw new PlaytestException($"There is no drill '{unknown}'.");
 
         using var played = new TemporaryFolder();
-        var books = FaultRun.Prepare(SavedGame.Named(arguments.Option("save") ?? "AfterFirstWin"), played.Path);
+        var books = FaultRun.Prepare(SavedGame.Named(arguments.Option("save") ?? "MidCampaign"), played.Path);
         var pictures = arguments.Option("pictures") is { } folder ? Directory.CreateDirectory(folder).FullName : null;
         var outcomes = drills.Select(name => FaultRun.Run(name, played.Path, books, pictures)).ToList();
         outcomes.ForEach(outcome => Console.WriteLine(outcome));

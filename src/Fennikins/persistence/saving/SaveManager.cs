@@ -139,10 +139,19 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
     public void AddEncryptedKey(string key)
     {
         m_SecureKeys.Add(key);
-        if (m_SecureSaveFile is null || Preferences.GetValue(key) is not { } value)
+        if (m_SecureSaveFile is not { } file || Preferences.GetValue(key) is not { } value)
             return;
-        m_SecureSaveFile.Save(key, value);
         Preferences.DeleteKey(key);
+        if (file.ContainsKey(key) || file.ContainsKey(SIGNED_FROM_THE_START_KEY))
+        {
+            // Only a release before the key was protected wrote it in plain; since then it is an edit.
+            Detovan.LogWarning(
+                SIGNED_SAVE_FILE_DEBUG_TAG,
+                $"The plain value of {key} is not the signed one, and is ignored: {value}"
+            );
+            return;
+        }
+        file.Save(key, value);
     }
 
     protected override void EachFrame() => SaveNextQueued();
