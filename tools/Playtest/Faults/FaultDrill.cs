@@ -27,6 +27,8 @@ public abstract class FaultDrill
         new HandWrittenOldSaveDrill(signedDeleted: true),
         new EditedPreferencesDrill(),
         new BadPricesDrill(),
+        new ClockAheadDrill(),
+        new BadGiftsDrill(),
     ];
 
     /// <summary>Where a drill keeps a picture of what it shows the player, when it is set.</summary>
