@@ -47,3 +47,84 @@ sealed class BadPricesDrill : FaultDrill
         );
     }
 }
+
+/// <summary>
+/// The ranks, locations, gift calendar, events and event quests signed by the server with their lists of another kind,
+/// and no server after: each is refused with its name and the member, and the built-in copy serves.
+/// </summary>
+sealed class WrongListsDrill : FaultDrill
+{
+    static readonly (string Key, string Member, JsonNode Value)[] Spoilt =
+    [
+        ("AvatarProgression", "PROGRESSIONS", 3),
+        ("Locations", "HALLWAY_1", 7),
+        ("DailyRewardData", "CALENDARS", "seven"),
+        ("TimedEvents", "EVENT_LIST", new JsonObject()),
+        ("EventQuests", "ORDERED_LIST", true),
+    ];
+
+    public override string Name => "wrong-lists";
+    public override string Fault => "five signed documents whose main member is of another kind";
+
+    public override void Spoil(Playthrough game)
+    {
+        foreach (var (key, member, value) in Spoilt)
+            ReSign(game, key, document => document[member] = value.DeepClone());
+        WriteSettings(game.Host.DataFolder, new { DataServerUrl = RefusingServer });
+    }
+
+    public override (string Did, bool Held) Watch(Playthrough game, Books before)
+    {
+        LeaveSplash(game);
+        var now = Playtest.Books.Read();
+        int logged = Spoilt.Count(spoilt =>
+            game.Log.Count(entry =>
+                entry.Message.Contains($"Ignored an unreadable copy of \"{spoilt.Key}\"", StringComparison.Ordinal)
+                && entry.Message.Contains($"\"{spoilt.Member}\"", StringComparison.Ordinal)
+            ) == 1
+        );
+        int rank = AvatarProgression.Instance.CurrentRank.RankNumber;
+        int ranks = AvatarProgression.Instance.Ranks.Count;
+        bool served = ranks > 0 && rank > 1 && DailyRewardManager.Instance.HasCalendar;
+        return (
+            $"{logged} of {Spoilt.Length} logged once with the member; the top bar shows rank {rank:00} of {ranks}, "
+                + $"the gifts {(DailyRewardManager.Instance.HasCalendar ? "have" : "lack")} a calendar; {Books(now, before)}",
+            logged == Spoilt.Length && served && now.Matches(before)
+        );
+    }
+}
+
+/// <summary>An event of a type that this release does not know added to the signed schedule, on a day of Frostmerry.</summary>
+sealed class UnknownEventDrill : FaultDrill
+{
+    /// <summary>A day of the Frostmerry that the saved game's schedule holds.</summary>
+    static readonly DateTime Frostmerry = new(2026, 12, 10, 18, 0, 0, DateTimeKind.Utc);
+
+    public override string Name => "unknown-event";
+    public override string Fault => "an event of an unknown type in the signed schedule, on a day of Frostmerry";
+
+    public override PlayOptions Options(string dataFolder) => base.Options(dataFolder) with { StartUtc = Frostmerry };
+
+    public override void Spoil(Playthrough game)
+    {
+        ReSign(
+            game,
+            TimedEventManager.JSON_FILE_NAME,
+            document =>
+                document["EVENT_LIST"]!.AsArray().Add(new JsonObject { ["Type"] = "FIREWORKS", ["Id"] = "NEW_YEAR" })
+        );
+        WriteSettings(game.Host.DataFolder, new { DataServerUrl = RefusingServer });
+    }
+
+    public override (string Did, bool Held) Watch(Playthrough game, Books before)
+    {
+        LeaveSplash(game);
+        game.WaitUntil(
+            () => TimedEventManager.Instance.IsEventOfTypeActive(eTimedEvent.THEMED_EVENT),
+            mostFrames: 600,
+            what: "Frostmerry"
+        );
+        bool logged = HasLogged(game, "TimedEvents: refused entry");
+        return ($"Frostmerry runs; {(logged ? "the bad entry logged" : "no log line")}", logged);
+    }
+}

@@ -29,6 +29,8 @@ public abstract class FaultDrill
         new BadPricesDrill(),
         new ClockAheadDrill(),
         new BadGiftsDrill(),
+        new WrongListsDrill(),
+        new UnknownEventDrill(),
     ];
 
     /// <summary>Where a drill keeps a picture of what it shows the player, when it is set.</summary>

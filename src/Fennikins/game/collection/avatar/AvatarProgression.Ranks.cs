@@ -40,7 +40,7 @@ public sealed partial class AvatarProgression
         List<AvatarProgressionData> ranks =
         [
             .. (document?.Values)
-                .Elements(RanksKey)
+                .List(RanksKey)
                 .OfType<JsonTable>()
                 .Select(row => new AvatarProgressionData().Deserialized(row, version))
                 .OrderBy(rank => rank.RequirementForRank),

@@ -43,7 +43,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
         List<DailyRewardCalendarData> calendars =
         [
             .. document
-                .Values.Elements(JSON_KEY_CALENDARS_ARRAY)
+                .Values.List(JSON_KEY_CALENDARS_ARRAY)
                 .Select(item => new DailyRewardCalendarData().Deserialized(item, version)),
         ];
         ReportDaysWithoutReward(calendars);
