@@ -30,7 +30,7 @@ static class Gifts
 }
 
 /// <summary>The clock set 29 days ahead, a gift claimed, and the clock put right again.</summary>
-sealed class ClockAheadDrill : FaultDrill
+sealed class ClockAheadDrill : MidCampaignDrill
 {
     static readonly TimeSpan Ahead = TimeSpan.FromDays(29);
 
@@ -73,7 +73,7 @@ sealed class ClockAheadDrill : FaultDrill
 }
 
 /// <summary>Days of the signed calendar with no reward, -500 bits and a currency that does not exist, and no server.</summary>
-sealed class BadGiftsDrill : FaultDrill
+sealed class BadGiftsDrill : MidCampaignDrill
 {
     public override string Name => "bad-gifts";
     public override string Fault => "gift days of nothing, of -500 bits and of an unknown currency";

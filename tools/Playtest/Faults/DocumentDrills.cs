@@ -5,7 +5,7 @@ using Tovan;
 namespace Playtest;
 
 /// <summary>Store prices signed by the server that are missing, below zero or not a number, with no server after.</summary>
-sealed class BadPricesDrill : FaultDrill
+sealed class BadPricesDrill : MidCampaignDrill
 {
     static readonly string[] Spoilt = ["BoostHp", "BoostPower", "BoostProjectile"];
 
@@ -52,7 +52,7 @@ sealed class BadPricesDrill : FaultDrill
 /// The ranks, locations, gift calendar, events and event quests signed by the server with their lists of another kind,
 /// and no server after: each is refused with its name and the member, and the built-in copy serves.
 /// </summary>
-sealed class WrongListsDrill : FaultDrill
+sealed class WrongListsDrill : MidCampaignDrill
 {
     static readonly (string Key, string Member, JsonNode Value)[] Spoilt =
     [
@@ -95,7 +95,7 @@ sealed class WrongListsDrill : FaultDrill
 }
 
 /// <summary>An event of a type that this release does not know added to the signed schedule, on a day of Frostmerry.</summary>
-sealed class UnknownEventDrill : FaultDrill
+sealed class UnknownEventDrill : MidCampaignDrill
 {
     /// <summary>A day of the Frostmerry that the saved game's schedule holds.</summary>
     static readonly DateTime Frostmerry = new(2026, 12, 10, 18, 0, 0, DateTimeKind.Utc);

@@ -8,7 +8,7 @@ namespace Playtest;
 /// An older release's save written by hand, which a start would once have moved into the signed file: with the signed
 /// files beside it, or with them deleted.
 /// </summary>
-sealed class HandWrittenOldSaveDrill(bool signedDeleted) : FaultDrill
+sealed class HandWrittenOldSaveDrill(bool signedDeleted) : MidCampaignDrill
 {
     const string Content = """{"BITS.BitCurrency":99999,"GEMS.GemCurrency":99999,"RARE.MysteryBoxRareCurrency":40}""";
 
@@ -55,7 +55,7 @@ sealed class HandWrittenOldSaveDrill(bool signedDeleted) : FaultDrill
 /// A fennik's level and experience and the bits written into the plain preferences, where an earlier release kept the
 /// level and where no release kept the bits: the signed values must serve.
 /// </summary>
-sealed class EditedPreferencesDrill : FaultDrill
+sealed class EditedPreferencesDrill : MidCampaignDrill
 {
     string m_Fennik = "";
 

@@ -31,6 +31,9 @@ public abstract class FaultDrill
         new BadGiftsDrill(),
         new WrongListsDrill(),
         new UnknownEventDrill(),
+        new HubGateAddressDrill(),
+        new AccountServerDrill(garbage: false),
+        new AccountServerDrill(garbage: true),
     ];
 
     /// <summary>Where a drill keeps a picture of what it shows the player, when it is set.</summary>
@@ -40,6 +43,12 @@ public abstract class FaultDrill
 
     /// <summary>What goes wrong, in a few words.</summary>
     public abstract string Fault { get; }
+
+    /// <summary>
+    /// The saved game that the drill needs, when the common one does not reach what it plays (a screen that opens
+    /// only later in the campaign); null for the common one.
+    /// </summary>
+    public virtual string? OwnSave => null;
 
     /// <summary>A second drill of a fault that another drill shows already, left out of the short run.</summary>
     public virtual bool IsVariant => false;
@@ -107,4 +116,10 @@ public abstract class FaultDrill
         game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
         game.WaitForView(AfterSplash);
     }
+}
+
+/// <summary>A drill that starts from a real game in the middle of the campaign, with its funds, fenniks and gifts.</summary>
+public abstract class MidCampaignDrill : FaultDrill
+{
+    public override string? OwnSave => nameof(Saves.MidCampaign);
 }

@@ -17,10 +17,18 @@ sealed class FaultsVerb : IVerb
         if (only?.FirstOrDefault(name => !drills.Contains(name)) is { } unknown)
             throw new PlaytestException($"There is no drill '{unknown}'.");
 
-        using var played = new TemporaryFolder();
-        var books = FaultRun.Prepare(SavedGame.Named(arguments.Option("save") ?? "MidCampaign"), played.Path);
         var pictures = arguments.Option("pictures") is { } folder ? Directory.CreateDirectory(folder).FullName : null;
-        var outcomes = drills.Select(name => FaultRun.Run(name, played.Path, books, pictures)).ToList();
+        string common = arguments.Option("save") ?? "AfterFirstWin";
+        List<FaultRun.Outcome> outcomes = [];
+        // Each saved game is played once, for the drills that start from it.
+        foreach (
+            var group in drills.GroupBy(name => arguments.Option("save") ?? FaultDrill.Named(name).OwnSave ?? common)
+        )
+        {
+            using var played = new TemporaryFolder();
+            var books = FaultRun.Prepare(SavedGame.Named(group.Key), played.Path);
+            outcomes.AddRange(group.Select(name => FaultRun.Run(name, played.Path, books, pictures)));
+        }
         outcomes.ForEach(outcome => Console.WriteLine(outcome));
         Console.WriteLine($"{outcomes.Count} faults, {outcomes.Count(outcome => outcome.Held)} held");
         return outcomes.All(outcome => outcome.Held);

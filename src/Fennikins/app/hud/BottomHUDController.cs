@@ -17,7 +17,8 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
     Action? m_ShowCallback;
     Action? m_HideCallback;
 
-    static bool IsUnlocked => SaveManager.Instance.HasSeenDioramaFennikRevealFTUX;
+    /// <summary>The bar shows once the first fennik has been placed in its diorama.</summary>
+    public static bool IsUnlocked => SaveManager.Instance.HasSeenDioramaFennikRevealFTUX;
 
     public override void Initialize()
     {

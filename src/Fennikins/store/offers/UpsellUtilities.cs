@@ -117,6 +117,16 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     /// <summary>Whether a locked fennik could take a slot of the mission that none of the player's can.</summary>
     public bool HasFennikSlotUpsell(string? missionId) => PickFennik(missionId) != eFennikinId.NONE;
 
+    /// <summary>
+    /// The same on the preparation screen, where the slots tell which of them stand dimmed for want of a fennik: only
+    /// those are offered for.
+    /// </summary>
+    public bool HasFennikSlotUpsell(string? missionId, FennikinsSlotObserver slotObserver) =>
+        PickFennik(
+            missionId,
+            index => slotObserver.GetSlot(index) is { LockedState: ChallengePrepItemSlot.eLockState.DIMMED }
+        ) != eFennikinId.NONE;
+
     /// <summary>Counts a won run; every so-many-th one lets a fennik be offered again.</summary>
     public void IncreaseFennikUpsellCount()
     {
@@ -220,12 +230,14 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     }
 
     /// <summary>The first locked fennik, in the collection's order, that fits a slot which no owned fennik fits.</summary>
-    public static eFennikinId PickFennik(string? missionId)
+    public static eFennikinId PickFennik(string? missionId, Func<int, bool>? isUnfillable = null)
     {
         if (MissionDataManager.Instance.GetMissionData(missionId) is not { } mission)
             return eFennikinId.NONE;
-        foreach (var slot in mission.SlotRequirements)
+        foreach (var (index, slot) in mission.SlotRequirements.Index())
         {
+            if (isUnfillable is not null && !isUnfillable(index))
+                continue;
             // Checked afresh: the sets of fenniks that a slot's requirements keep are those of their last check,
             // which may be from before the last fennik came out of a box.
             if (!slot.HasRequirement || slot.AreRequirementsMet())

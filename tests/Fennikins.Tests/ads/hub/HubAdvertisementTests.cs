@@ -112,6 +112,31 @@ public class HubAdvertisementTests
     }
 
     /// <summary>
+    /// The popup reports to those who listened when the ad was handed to it: a listener who joins while the popup is
+    /// being prepared hears its outcome only from the next hand-over, the show.
+    /// </summary>
+    [IsolatedFact]
+    public void ThePopupReportsToTheListenersOfTheMomentItWasHandedTheAd()
+    {
+        using var game = WithTheHubReady();
+        List<string> early = [];
+        List<string> late = [];
+        TovanNetworkHubAdService.HubAdStatusUpdated += status => early.Add($"{status}");
+        var entry = AdConfig.AdEntry.Empty with { Location = "MainMenu", Type = "Interstitial", Enabled = true };
+        TovanNetworkHubAdService.CacheInterstitialAd(entry);
+        TovanNetworkHubAdService.HubAdStatusUpdated += status => late.Add($"{status}");
+        game.WaitUntil(() => early.Count > 0);
+        game.Step(2);
+        Assert.Equal(["AD_CACHE_SUCCESS"], early);
+        Assert.Empty(late);
+
+        Assert.True(TovanNetworkHubAdService.IsInterstitialAdCached(entry));
+        Assert.True(TovanNetworkHubAdService.PlayInterstitialAd());
+        game.WaitUntil(() => late.Contains("AD_DISPLAYED"));
+        Assert.Contains("AD_DISPLAYED", early);
+    }
+
+    /// <summary>
     /// A film's file is written beside the frames, and the player opens it by its path: the film counts as cached
     /// only once its file has been written, so that a showing right after its download finds it.
     /// </summary>

@@ -92,6 +92,41 @@ public class HubButtonPlaythroughTests
         Assert.Empty(game.Logged(Engine.LogLevel.Error));
     }
 
+    /// <summary>
+    /// The gate says whether it leads out of the game by the app that was tapped: the grid shows every app of the
+    /// campaign, and the one the campaign stands at may have an address where the tapped one has none.
+    /// </summary>
+    [IsolatedFact]
+    public void TheExitGateTellsOfAnAddressOutByTheTappedAppNotTheCampaignsCurrentOne()
+    {
+        using var game = OnTheMapWithTheButton();
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var cells = Cells();
+        string current = TovanNetworkHubAdService
+            .Configuration!.Locations!.First(campaign => campaign.Locations?.Contains("HubButton") == true)
+            .GetApp()!;
+        var other = cells.First(cell => cell.Metadata?.AppAcronym != current);
+        WithoutAddress(other.Metadata!.AppAcronym!);
+        Assert.NotEmpty(TovanNetworkCreativesConfiguration.GetAppMetadata(current)!.Url);
+
+        game.Tap(ScreenPoints.MiddleOf(other.SceneObject));
+        game.WaitForView("AGE_GATE");
+        Assert.Null(FlowManager.Instance.CurrentView!.GetParameter("EXTERNAL_URL"));
+        GateTaps.Pass(game);
+        // The store's own page, with the network's prefix: this app has no address of its own.
+        game.WaitUntil(() => game.Host.OpenedUrls.Count > 0);
+        Assert.Contains("utm_campaign=TN_", game.Host.OpenedUrls.Single().Query, StringComparison.Ordinal);
+    }
+
+    /// <summary>Reads the creatives again, with one app's address taken out.</summary>
+    static void WithoutAddress(string app)
+    {
+        var document = DataServerClient.CachedJSONFileForKey("TovanNetworkCreatives")!;
+        ((JsonTable)((JsonTable)document.Values["Creatives"]!)[app]!).Remove("Url");
+        new TovanNetworkCreativesConfiguration().LoadFromJsonFile(document);
+    }
+
     [IsolatedFact]
     public void ATapOnAnAppWithoutItsPictureOpensNoGateAndLeavesThePopupAnswering()
     {
@@ -143,6 +178,29 @@ public class HubButtonPlaythroughTests
         TovanInternetReachability.Instance.InternetIsReachableCallback("true");
         game.StepSeconds(2);
         Assert.Null(TovanNetworkHubButtonManager.Instance.Button);
+    }
+
+    /// <summary>
+    /// The button belongs to the screen that asked for it: a popup over the map hides it, a return of the internet
+    /// under that popup does not bring it back there, and the map has it again once the popup has gone.
+    /// </summary>
+    [IsolatedFact]
+    public void APopupOverTheMapNeverHasTheMapsButtonOverItsContent()
+    {
+        using var game = OnTheMapWithTheButton();
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS);
+        game.WaitForView("DAILY_BONUS");
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.Button is null);
+
+        TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        game.StepSeconds(0.5f);
+        TovanInternetReachability.Instance.InternetIsReachableCallback("true");
+        game.StepSeconds(2);
+        Assert.Null(TovanNetworkHubButtonManager.Instance.Button);
+
+        FlowManager.Instance.TriggerAction("CLOSE");
+        game.WaitForView("MAP");
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
     }
 
     [IsolatedFact]

@@ -1,3 +1,4 @@
+using Fennikins.QuestSystem;
 using Fennikins.ThemedEvent;
 using Playtest;
 using Tovan;
@@ -165,5 +166,36 @@ public class MainMenuMapChainTests
         var reopened = (MainMenuMapView)FlowManager.Instance.CurrentView!;
         game.WaitUntil(() => reopened.Chain?.IsRunning == true || reopened.IsChainDone, what: "the follow-ups");
         Assert.False(BottomHUDController.Instance.IsHidden);
+    }
+
+    /// <summary>
+    /// A player who first comes to the map with a quest to collect meets the tour and the quests' lesson in one
+    /// opening. The tour leaves the bottom bar out, and the lesson used to point below the screen at a tab that nobody
+    /// could tap, while it let no other touch through.
+    /// </summary>
+    [IsolatedFact]
+    public void TheQuestsLessonAfterTheTourPointsAtATabThatShowsAndAnswers()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (false, false, true);
+        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
+        QuestManager.Instance.ActiveQuests[0].Debug_SetIsEarned();
+        Assert.True(QuestManager.Instance.HasRedeemableQuests);
+        Assert.False(saves.Hallway1FTUX);
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitUntil(
+            () =>
+                HintManager.Instance.FindPlaying<CircleHint>(MainMenuMapShowQuestTabFTUXState.CIRCLE_HINT_ID)
+                    is not null,
+            what: "the quests' lesson"
+        );
+        Assert.False(BottomHUDController.Instance.IsHidden);
+        game.StepSeconds(1);
+        var tab = BottomHUDController.Instance.GetTabButton(TabLayoutController.eTabNames.QUEST_TAB)!;
+        game.Tap(ScreenPoints.MiddleOf(tab.SceneObject));
+        game.WaitForView(FlowConstants.QUESTS_VIEW_KEY);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fennikins.Overworld;
 using Tovan;
 using Tovan.Initialization;
 
@@ -180,6 +181,55 @@ public class MainMenuMapTests
     }
 
     [IsolatedFact]
+    public void AnAutomaticScrollLandsOnItsTargetWithTheMotesAndOneOnTheCameraEndsAtOnce()
+    {
+        var (game, map) = OpenMap();
+        using var _ = game;
+        MapCameraScrollController scroll = map.ScrollController;
+        Transform motes = map.SceneObject.Transform.Find("Ambience")!;
+        float motesZ = motes.Position.Z;
+        Vector3 target = scroll.ClampPosition(new(0, 600, 0));
+        int calls = 0;
+
+        scroll.AutoScrollTo(target, () => calls++, 0.5f);
+        game.WaitUntil(() => calls > 0, what: "the scroll to arrive");
+        Vector3 camera = CameraManager.Instance.MainCamera.Transform.Position;
+        Assert.True(Vector2.DistanceSquared(camera.AsVector2(), target.AsVector2()) < 1e-10f, $"{camera} for {target}");
+        Assert.Equal(new Vector3(camera.X, camera.Y, motesZ), motes.Position);
+        Assert.Equal(0f, scroll.AutoScrollRatio);
+
+        scroll.AutoScrollTo(camera, () => calls++, 0.5f);
+        game.Step();
+        Assert.Equal((2, false), (calls, scroll.IsAutoScrolling));
+    }
+
+    [IsolatedFact]
+    public void ADecorationSwaysAboutZAloneAndTheShorterWayAcrossNought()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { MapRotationAnimation: { m_Duration: 1, m_StartAngle: -5, m_EndAngle: 5 } }
+            """
+        );
+        var sway = stage.Get<MapRotationAnimation>();
+        sway.Transform.LocalEulerAngles = new(10, 20, 0);
+        sway.Initialize();
+        sway.PlayImmediate();
+        float lowest = 360f;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            stage.Step();
+            Vector3 angles = sway.Transform.LocalEulerAngles;
+            Assert.Equal(10f, angles.X, 0.01f);
+            Assert.Equal(20f, angles.Y, 0.01f);
+            float z = angles.Z > 180f ? angles.Z - 360f : angles.Z;
+            Assert.InRange(z, -5.01f, 5.01f);
+            lowest = MathF.Min(lowest, z);
+        }
+        Assert.Equal(-5f, lowest, 0.5f);
+    }
+
+    [IsolatedFact]
     public void ARevealedHubTravelsIntoTheOverworldAndALockedOneStaysGrey()
     {
         var (game, map) = OpenMap(revealed: 1);
@@ -211,6 +261,29 @@ public class MainMenuMapTests
         game.StepSeconds(2);
         game.Tap("HALLWAY_1/Visual");
         game.WaitUntil(() => FlowManager.Instance.LastUsedActionKey == "GO_TO_OVERWORLD");
+    }
+
+    /// <summary>
+    /// The map's hint ripples on the hub's icon, a pin over its picture that lets a tap through: a tap there travels
+    /// as one on the picture does, rather than on the empty map behind the pin.
+    /// </summary>
+    [IsolatedFact]
+    public void ATapOnTheIconThatTheHintRipplesOnTravels()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
+        (saves.IsInitialLaunch, saves.UnlockedMapLocation) = (false, 1);
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
+        var icon = Assert.IsType<HintIcon>(map.Locations[0].NavHint);
+        game.WaitUntil(() => HintManager.Instance.IsPlaying(MainMenuMapView.RIPPlE_HINT_ID), what: "the ripple");
+        Assert.False(icon.Collider.Enabled);
+        game.Tap(ScreenPoints.MiddleOf(icon.Collider.SceneObject) + new Vector2(0, 30));
+        game.WaitUntil(() => FlowManager.Instance.LastUsedActionKey == "GO_TO_OVERWORLD", what: "the travel");
     }
 
     /// <summary>

@@ -44,13 +44,16 @@ public sealed class TovanNetworkHubMoreTovanAdService
     public TovanNetworkHubLayoutConfiguration.Layout GetRandomLayout(AdConfig.AdEntry entry, AdConfig.AdType type) =>
         LayoutConfiguration.GetRandomLayout(entry, type);
 
-    /// <summary>Prepares a new popup for the ad; the outcome arrives through the callback.</summary>
-    public void Cache(Action<Status> callback, TovanNetworkHubAdService.CachedAd ad)
+    /// <summary>
+    /// Prepares a new popup for the ad; the outcome reaches the callback as it is now, so that subscribers who join
+    /// later hear nothing until the next hand-over.
+    /// </summary>
+    public void Cache(Action<Status>? callback, TovanNetworkHubAdService.CachedAd ad)
     {
         Unload();
         if (CreatePopup(ad) is not { } popup)
         {
-            callback(Status.AD_CACHE_FAILED);
+            callback?.Invoke(Status.AD_CACHE_FAILED);
             return;
         }
         m_TovanNetworkHubMoreTovan = popup;
@@ -64,7 +67,7 @@ public sealed class TovanNetworkHubMoreTovanAdService
         popup.Cache(ad);
     }
 
-    public void Show(Action<Status> callback, TovanNetworkHubAdService.CachedAd ad)
+    public void Show(Action<Status>? callback, TovanNetworkHubAdService.CachedAd ad)
     {
         m_Callback = callback;
         MoreTovanHub?.Show(ad);

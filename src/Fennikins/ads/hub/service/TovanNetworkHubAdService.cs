@@ -92,8 +92,9 @@ public sealed partial class TovanNetworkHubAdService
         if (m_CachedInterstitialAd is not { Layout: { } } ad || m_TovanNetworkHubMoreTovanAdService is not { } popup)
             return false;
         RecordHubType(ad);
-        popup.Cache(Report, ad);
-        popup.Show(Report, ad);
+        // The popup reports to the subscribers of this moment: each hand-over passes the list as it stands.
+        popup.Cache(m_HubAdStatusUpdated, ad);
+        popup.Show(m_HubAdStatusUpdated, ad);
         popup.ButtonTapped += OnInterstitialAdTapped;
         popup.AdDismissed += OnInterstitialAdDismissed;
         return true;
@@ -104,7 +105,7 @@ public sealed partial class TovanNetworkHubAdService
         if (m_CachedHubButtonAd is not { } ad || m_TovanNetworkHubMoreTovanAdService is not { } popup)
             return;
         RecordHubType(ad);
-        popup.Show(Report, ad);
+        popup.Show(m_HubAdStatusUpdated, ad);
         popup.ButtonTapped += OnHubButtonAdTapped;
         popup.AdDismissed += OnHubButtonAdDismissed;
     }
@@ -170,7 +171,8 @@ public sealed partial class TovanNetworkHubAdService
         }
     }
 
-    static TovanNetworkCreativesConfiguration.AppMetadata? TappedApp(CachedAd ad) =>
+    /// <summary>The app whose download the player tapped, or the campaign's current app before any tap.</summary>
+    internal static TovanNetworkCreativesConfiguration.AppMetadata? TappedApp(CachedAd ad) =>
         ad.TappedIcon is { AppAcronym: { } code } ? TovanNetworkCreativesConfiguration.GetAppMetadata(code) : ad.App;
 
     static void Report(Status status) => m_HubAdStatusUpdated?.Invoke(status);
@@ -200,7 +202,7 @@ public sealed partial class TovanNetworkHubAdService
         if (m_TovanNetworkHubMoreTovanAdService is not { } popup)
             return;
         ad.Layout = popup.GetRandomLayout(entry, entry.AdType() ?? AdConfig.AdType.None);
-        popup.Cache(Report, ad);
+        popup.Cache(m_HubAdStatusUpdated, ad);
     }
 
     static void ChooseServingCampaign(AdConfig.AdEntry entry, CachedAd ad)

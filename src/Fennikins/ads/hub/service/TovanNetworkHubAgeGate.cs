@@ -28,7 +28,8 @@ public sealed class TovanNetworkHubAgeGate
             ChallengeParameters = { ["IMAGE_SHAPE_GATE"] = icon, ["APP_NAME"] = appTitle },
             Opened = OnOpened,
         };
-        if (!string.IsNullOrEmpty(ad.App?.Url))
+        // The tapped app's address: the grid holds every app of the campaign, and the gate leads to the one tapped.
+        if (!string.IsNullOrEmpty(TovanNetworkHubAdService.TappedApp(ad)?.Url))
             gate.ChallengeParameters["EXTERNAL_URL"] = true;
         if (!TovanNetworkHardwareSettings.IsPortrait)
             gate.ChallengeParameters["ShouldChangeLayer"] = true;

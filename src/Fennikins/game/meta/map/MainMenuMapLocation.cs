@@ -275,8 +275,32 @@ public sealed class MainMenuMapLocation : Component
         m_HasIcon = true;
     }
 
-    /// <summary>The icons lie on the map and scroll with it, drawn by the map's camera.</summary>
-    void OnMap(HintIcon icon) => icon.SceneObject.ChangeLayersRecursively(SceneObject.Layer);
+    /// <summary>
+    /// The icons lie on the map and scroll with it, drawn by the map's camera. A map's icon lets a tap through, and
+    /// the map's hint ripples on it, so the hub's button reaches up over its icon: a child who taps the pin that the
+    /// hint points at travels as one who taps the picture.
+    /// </summary>
+    void OnMap(HintIcon icon)
+    {
+        icon.SceneObject.ChangeLayersRecursively(SceneObject.Layer);
+        if (m_Button.GetComponent<BoxCollider>() is { } button)
+            TakeIn(button, icon);
+    }
+
+    /// <summary>Grows the button's box, in its own plane, until it holds the icon's box as the icon will stand.</summary>
+    static void TakeIn(BoxCollider button, HintIcon icon)
+    {
+        Transform own = button.Transform;
+        BoxCollider other = icon.Collider;
+        // The icon pops in from nothing, so its box is measured at the size of what holds the icon, not its own.
+        Vector3 scale = icon.Transform.Parent?.WorldScale ?? Vector3.One;
+        Vector3 half = Vector3.Abs(other.Size * scale / own.WorldScale) / 2f;
+        Vector3 middle = own.InverseTransformPoint(icon.Transform.Position + other.Center * scale);
+        Vector3 low = Vector3.Min(button.Center - button.Size / 2f, middle - half);
+        Vector3 high = Vector3.Max(button.Center + button.Size / 2f, middle + half);
+        button.Center = ((low + high) / 2f) with { Z = button.Center.Z };
+        button.Size = (high - low) with { Z = button.Size.Z };
+    }
 
     IEnumerable<ChallengeEntityData> HubChallenges() =>
         eLocationId

@@ -106,6 +106,7 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
     public const string QUESTS_FTUX_KEY = "FTUX_DAILY_QUESTS1";
 
     UIButton? m_TabButton;
+    bool m_IsWaitingForBar;
 
     public override void OnBegin()
     {
@@ -117,10 +118,32 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
         }
         if (m_MainMenuMapContext is not null)
             m_MainMenuMapContext.HasShownPopup = true;
-        m_TabButton = BottomHUDController.Instance.GetTabButton(TabLayoutController.eTabNames.QUEST_TAB);
-        if (!m_TabButton.IsAlive())
+        var bar = BottomHUDController.Instance;
+        m_TabButton = bar.GetTabButton(TabLayoutController.eTabNames.QUEST_TAB);
+        if (!m_TabButton.IsAlive() || !BottomHUDController.IsUnlocked)
             return;
         m_TabButton.ButtonFiredResponse += OnQuestButtonFire;
+        // The tour's opening leaves the bar out until the chain is over, and this lesson holds the chain: pointed at
+        // then, the circle stood below the screen on a tab that nobody could reach. The bar comes in first.
+        m_IsWaitingForBar = bar.IsHidden;
+        if (m_IsWaitingForBar)
+            bar.Show(immediate: false, OnBarShown);
+        else
+            PointAtTab();
+    }
+
+    void OnBarShown()
+    {
+        if (!m_IsWaitingForBar)
+            return;
+        m_IsWaitingForBar = false;
+        PointAtTab();
+    }
+
+    void PointAtTab()
+    {
+        if (!m_TabButton.IsAlive())
+            return;
         Vector3 position = m_TabButton.Transform.Position;
         HintManager.Instance.PlayCircleHint(
             CIRCLE_HINT_ID,
@@ -131,6 +154,11 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
             layer: "GUI",
             onFirstCircleClosed: OnQuestScreenHideDone
         );
+        // The hole stays on the tab if the bar slides again while the lesson waits.
+        UIButton tab = m_TabButton;
+        HintManager
+            .Instance.FindPlaying<CircleHint>(CIRCLE_HINT_ID)
+            ?.Follow(() => tab.IsAlive() ? tab.Transform.Position : null);
         VisualFtuxManager.Instance.Show(
             VisualFtuxPanel.ePanelType.OTHER,
             QUESTS_FTUX_KEY,
@@ -162,6 +190,7 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
 
     public override void OnEnd()
     {
+        m_IsWaitingForBar = false;
         if (m_TabButton.IsAlive())
             m_TabButton.ButtonFiredResponse -= OnQuestButtonFire;
         base.OnEnd();
