@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>The game's own user properties: counters and timers here, the state of play in <see cref="ProgressProperties"/>.</summary>
@@ -16,7 +18,14 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
     static SaveManager Saves => SaveManager.Instance;
 
     /// <summary>Hours, minutes and seconds; whole days are dropped.</summary>
-    public static string GetTimeStamp(float seconds) => $@"{TimeSpan.FromSeconds(seconds):hh\:mm\:ss}";
+    const string TIMESTAMP_FORMAT = "{0:D2}:{1:D2}:{2:D2}";
+
+    /// <summary>The hours, minutes and seconds of the duration; whole days are dropped.</summary>
+    public static string GetTimeStamp(float seconds)
+    {
+        var span = TimeSpan.FromSeconds(seconds);
+        return string.Format(CultureInfo.InvariantCulture, TIMESTAMP_FORMAT, span.Hours, span.Minutes, span.Seconds);
+    }
 
     /// <summary>Runs once, when the game's managers have loaded.</summary>
     public void InitializedCustomTelemetryEvents()

@@ -5,7 +5,8 @@ static class ProgressProperties
 {
     public const string AVATAR_RANK = "avatar.rank";
 
-    const int SLOT_COUNT = 3;
+    static readonly string[] INITIAL_SLOTS = ["initial.slot1", "initial.slot2", "initial.slot3"];
+    static readonly string[] FINAL_SLOTS = ["final.slot1", "final.slot2", "final.slot3"];
 
     /// <summary>None until an avatar is chosen.</summary>
     public static string? AvatarRank =>
@@ -63,11 +64,11 @@ static class ProgressProperties
         var payoff = PayoffWrapper.Instance;
         properties["last.stage.completed"] = payoff.LasPlayedMissionId;
         int backups = 0;
-        for (int slot = 1; slot <= SLOT_COUNT; slot++)
+        for (int slot = 0; slot < INITIAL_SLOTS.Length; slot++)
         {
-            List<string> played = payoff.LastPlayedFenniks?[slot - 1] is [_, ..] ids ? ids : [eFennikinId.NONE.Value];
-            properties[$"initial.slot{slot}"] = played[0];
-            properties[$"final.slot{slot}"] = played[^1];
+            List<string> played = payoff.LastPlayedFenniks?[slot] is [_, ..] ids ? ids : [eFennikinId.NONE.Value];
+            properties[INITIAL_SLOTS[slot]] = played[0];
+            properties[FINAL_SLOTS[slot]] = played[^1];
             backups += played.Count - 1;
         }
         properties["count.backup"] = backups;
