@@ -1,3 +1,4 @@
+using Fennikins;
 using Fennikins.Challenge;
 using Fennikins.Overworld;
 using Tovan;
@@ -10,6 +11,12 @@ static class RevealSteps
     [ScriptStep("hidden-rewards")]
     static void HiddenRewards(ScriptRun run)
     {
+        // A gallery opened by itself starts no game: the pack values that a reveal shows are the built-in ones.
+        if (VirtualCurrenciesInitializer.ProductValuationConfiguration is null)
+            VirtualCurrenciesInitializer.Initialize();
+        VirtualCurrenciesInitializer.ProductValuationConfiguration?.Reload(
+            GameDocument.BuiltIn(ProductValuationConfiguration.CONFIG_FILENAME)
+        );
         Play(run, "Bits", """{"PackName": "HiddenItemMediumBits", "CurrencyType": "BitCurrency"}""");
         Play(run, "Gems", """{"PackName": "HiddenItemMediumGems", "CurrencyType": "GemCurrency"}""");
         Play(run, "Boost", """{"PackName": "HiddenItemBoost", "CurrencyType": "PowerCurrency"}""");

@@ -197,7 +197,7 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
             return;
         if (!isReachable)
             RemoveTovanNetworkHubButton(false);
-        else if (!string.IsNullOrEmpty(m_LocationCache))
+        else if (!string.IsNullOrEmpty(m_LocationCache) && IsAskingViewCurrent())
             ShowHubButton(m_LocationCache, null);
     }
 
@@ -208,7 +208,20 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
             m_TappedTimeoutTimer?.Start();
     }
 
-    protected override void EachFrame() => m_TappedTimeoutTimer?.Update();
+    protected override void EachFrame()
+    {
+        m_TappedTimeoutTimer?.Update();
+        // The button belongs to the screen that asked for it. A popup over that screen, or a screen that took its
+        // place while its closing went unheard, must not find the button over its own content; the asking screen
+        // asks again when it has the focus back.
+        if (
+            Button is not null
+            && !FlowManager.IsInstanceNull
+            && FlowManager.Instance.CurrentView is not null
+            && !IsAskingViewCurrent()
+        )
+            RemoveTovanNetworkHubButton(clearCache: false);
+    }
 
     protected override void WhenDestroyed()
     {
@@ -238,9 +251,13 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
             TovanNetworkContentProvider.Download(uris, OnDownloadsComplete, true);
     }
 
+    /// <summary>
+    /// Asks again for the screen that asked last, while it is still the current one: asking for whatever screen is
+    /// current then would put the button on a screen that never wanted it.
+    /// </summary>
     void OnDownloadsComplete()
     {
-        if (m_CanShowHubButton)
+        if (m_CanShowHubButton && IsAskingViewCurrent())
             ShowHubButton(m_LocationCache, null);
     }
 

@@ -117,6 +117,16 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     /// <summary>Whether a locked fennik could take a slot of the mission that none of the player's can.</summary>
     public bool HasFennikSlotUpsell(string? missionId) => PickFennik(missionId) != eFennikinId.NONE;
 
+    /// <summary>
+    /// The same on the preparation screen, where the slots tell which of them stand dimmed for want of a fennik: only
+    /// those are offered for.
+    /// </summary>
+    public bool HasFennikSlotUpsell(string? missionId, FennikinsSlotObserver slotObserver) =>
+        PickFennik(
+            missionId,
+            index => slotObserver.GetSlot(index) is { LockedState: ChallengePrepItemSlot.eLockState.DIMMED }
+        ) != eFennikinId.NONE;
+
     /// <summary>Counts a won run; every so-many-th one lets a fennik be offered again.</summary>
     public void IncreaseFennikUpsellCount()
     {
@@ -158,12 +168,22 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     }
 
     /// <summary>True at every so-many-th encounter of a location. A frequency of zero means never.</summary>
+    /// <summary>The configuration key of how many encounters of a place pass between two offers.</summary>
+    [ConfigKey]
+    public const string FREQUENCY_KEY_FORMAT = "UpsellFrequency_{0}";
+
+    /// <summary>The save key of the encounters of a place counted since its last offer.</summary>
+    public const string ENCOUNTER_COUNT_KEY_FORMAT = "UpsellEncounterCount_{0}";
+
     public bool IsPushingUpsell(eLocation location, bool countEncounter, int defaultFrequency)
     {
-        int frequency = ConfigurationManager.Instance.GetIntValue($"UpsellFrequency_{location}", defaultFrequency);
+        int frequency = ConfigurationManager.Instance.GetIntValue(
+            string.Format(CultureInfo.InvariantCulture, FREQUENCY_KEY_FORMAT, location),
+            defaultFrequency
+        );
         if (frequency <= 0)
             return false;
-        string key = $"UpsellEncounterCount_{location}";
+        string key = string.Format(CultureInfo.InvariantCulture, ENCOUNTER_COUNT_KEY_FORMAT, location);
         int count = SaveManager.Instance.Load(key, 0);
         if (countEncounter)
             SaveManager.Instance.Save(key, ++count % frequency);
@@ -220,12 +240,14 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     }
 
     /// <summary>The first locked fennik, in the collection's order, that fits a slot which no owned fennik fits.</summary>
-    public static eFennikinId PickFennik(string? missionId)
+    public static eFennikinId PickFennik(string? missionId, Func<int, bool>? isUnfillable = null)
     {
         if (MissionDataManager.Instance.GetMissionData(missionId) is not { } mission)
             return eFennikinId.NONE;
-        foreach (var slot in mission.SlotRequirements)
+        foreach (var (index, slot) in mission.SlotRequirements.Index())
         {
+            if (isUnfillable is not null && !isUnfillable(index))
+                continue;
             // Checked afresh: the sets of fenniks that a slot's requirements keep are those of their last check,
             // which may be from before the last fennik came out of a box.
             if (!slot.HasRequirement || slot.AreRequirementsMet())

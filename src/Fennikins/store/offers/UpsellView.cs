@@ -33,6 +33,12 @@ public sealed class UpsellView : PopupView
     /// <summary>Handed back to the screen below when that advertisement paid out; that screen gives the potion.</summary>
     public const string PARAM_AD_SUCCESS = "OnAdSuccess";
 
+    /// <summary>
+    /// What a pack bought here leaves for the screen below to run once it is in front again: its bars count to the
+    /// balance that the purchase left.
+    /// </summary>
+    public const string PARAM_PURCHASE_CALLBACK = "PURCHASE_CALLBACK";
+
     static readonly Vector3 LATER_BESIDE_WATCH = new(-124f, 0f, 0f);
 
     /// <summary>The dark behind the popup.</summary>
@@ -208,7 +214,21 @@ public sealed class UpsellView : PopupView
     {
         foreach (var each in m_BoostPacks)
             each.OnPurchaseRefresh();
-        if (m_BoostPacks.Contains(pack))
-            FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+        if (!m_BoostPacks.Contains(pack))
+            return;
+        var followUp = new CallbackWrapper();
+        followUp.Callback += CountBarsToBalance;
+        FlowManager.Instance.TriggerAction(
+            FlowManager.FLOW_ACTION_CLOSE,
+            new() { [PARAM_PURCHASE_CALLBACK] = followUp }
+        );
+    }
+
+    static void CountBarsToBalance()
+    {
+        foreach (var currency in new[] { typeof(BitCurrency), typeof(GemCurrency) })
+            CurrencyUIController
+                .Showing(currency)
+                ?.SetCurrencyAmount(FennikinCurrencyManager.Instance.GetFundsAmount(currency), tally: true);
     }
 }

@@ -180,6 +180,29 @@ public class HubButtonPlaythroughTests
         Assert.Null(TovanNetworkHubButtonManager.Instance.Button);
     }
 
+    /// <summary>
+    /// The button belongs to the screen that asked for it: a popup over the map hides it, a return of the internet
+    /// under that popup does not bring it back there, and the map has it again once the popup has gone.
+    /// </summary>
+    [IsolatedFact]
+    public void APopupOverTheMapNeverHasTheMapsButtonOverItsContent()
+    {
+        using var game = OnTheMapWithTheButton();
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS);
+        game.WaitForView("DAILY_BONUS");
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.Button is null);
+
+        TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        game.StepSeconds(0.5f);
+        TovanInternetReachability.Instance.InternetIsReachableCallback("true");
+        game.StepSeconds(2);
+        Assert.Null(TovanNetworkHubButtonManager.Instance.Button);
+
+        FlowManager.Instance.TriggerAction("CLOSE");
+        game.WaitForView("MAP");
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
+    }
+
     [IsolatedFact]
     public void TheButtonComesOnAChallengesPauseAndGoesWithIt()
     {

@@ -67,6 +67,12 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
 
     protected virtual int GetXPReward(MissionData mission) => 0;
 
+    /// <summary>
+    /// The mission's own experience, which each fennik that played earned whole: what the mission's card promised.
+    /// The rest of a fennik's earnings came from the bugs it shooed away and the orbs it caught.
+    /// </summary>
+    public int MissionXP { get; private set; }
+
     protected virtual void AddCurrencyRewards(MissionData mission) { }
 
     protected virtual void OnFennikLevelUp(object? sender, object?[] args)
@@ -110,6 +116,7 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
 
     void SetXpReward(IChallengeRun run, int missionXp)
     {
+        MissionXP = missionXp;
         foreach (var fennik in Players)
         {
             int earned =

@@ -83,6 +83,10 @@ public partial class MissionPanelBase : TimelineBaseEvent
     [Authored]
     protected TimelineAnimationStarter? m_RevealTimeline;
 
+    /// <summary>What the reveal photographs: the renderers under the lock are added to those set here.</summary>
+    [Authored]
+    protected List<Renderer> m_RevealRenderers = [];
+
     /// <summary>Shows the picture of the lock taken for the reveal.</summary>
     [Authored]
     protected Renderer? m_RevealRenderer;
@@ -144,7 +148,11 @@ public partial class MissionPanelBase : TimelineBaseEvent
         if (m_PanelState == ePanelState.LOCKED)
         {
             if (m_LockAnimation.IsAlive())
+            {
                 m_LockAnimation = EngineObject.Instantiate(m_LockAnimation, m_LockAnchor);
+                // The lock draws with the panel's camera whatever layer its template was made on.
+                SetLayerRecursively(m_LockAnimation.SceneObject, m_LockAnchor.SceneObject.Layer);
+            }
             m_UnlockTimeline.OrNull()?.PrewarmEvents(evaluateDirector: false);
             if (m_QuestPanelBounce.IsAlive())
                 m_QuestPanelBounce.ItemToScale.Transform.LocalScale = m_QuestPanelBounce.StartScale;
@@ -155,13 +163,21 @@ public partial class MissionPanelBase : TimelineBaseEvent
         m_LockRoot.SetActive(false);
     }
 
+    static void SetLayerRecursively(SceneObject root, int layer)
+    {
+        root.Layer = layer;
+        for (var index = 0; index < root.Transform.ChildCount; index++)
+            SetLayerRecursively(root.Transform.GetChild(index).SceneObject, layer);
+    }
+
     void TakeRevealScreenshot()
     {
+        m_RevealRenderers.AddRange(m_LockAnchor.GetComponentsInChildren<Renderer>(includeInactive: true));
         if (!m_RevealCamera.IsAlive() || !m_RevealRenderer.IsAlive())
             return;
         CameraUtilities.TakeScreenshot(
             m_RevealCamera,
-            m_LockAnchor,
+            m_RevealRenderers,
             m_RevealRenderer,
             ref m_RevealRenderTexture,
             "MissionPanelReveal",

@@ -5,37 +5,18 @@ public class MissionPanelInfo : Component
 {
     /// <summary>LOCKED, AVAILABLE and COMPLETED always have a colour: one that is not listed is white.</summary>
     [Authored]
-    protected Dictionary<MissionPanelBase.ePanelState, Color> m_PanelStateColours = [];
+    protected CustomSerializableDictionary.PanelStateColours m_PanelStateColours = [];
 
     /// <summary>What the next completion pays.</summary>
     [Authored]
     protected MissionPanelRewards? m_Rewards;
 
-    public static readonly MissionPanelBase.ePanelState[] VALID_STATES =
-    [
-        MissionPanelBase.ePanelState.AVAILABLE,
-        MissionPanelBase.ePanelState.COMPLETED,
-        MissionPanelBase.ePanelState.LOCKED,
-    ];
-
-    protected override void WhenCreated()
-    {
-        var listed = m_PanelStateColours;
-        m_PanelStateColours = [];
-        foreach (var (state, colour) in listed)
-            if (VALID_STATES.Contains(state))
-                m_PanelStateColours.TryAdd(state, colour);
-        foreach (var state in VALID_STATES)
-            m_PanelStateColours.TryAdd(state, Color.White);
-    }
-
-    public Color ColourOf(MissionPanelBase.ePanelState state) =>
-        m_PanelStateColours.GetValueOrDefault(state, Color.White);
+    public Color ColourOf(MissionPanelBase.ePanelState state) => m_PanelStateColours[state];
 
     public virtual void Initialize(MissionData missionData) => m_Rewards.OrNull()?.Initialize(missionData);
 
-    public virtual void OnStateUpdated(MissionPanelBase.ePanelState state) =>
-        m_Rewards.OrNull()?.OnStateUpdated(state, ColourOf(state));
+    public virtual void OnStateUpdated(MissionPanelBase.ePanelState panelState) =>
+        m_Rewards.OrNull()?.OnStateUpdated(panelState, ColourOf(panelState));
 
     public virtual void OnStateUpdated(float ratio) =>
         m_Rewards.OrNull()?.OnStateUpdated(ratio, LerpStateColours(ratio));

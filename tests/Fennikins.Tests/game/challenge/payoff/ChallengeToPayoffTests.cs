@@ -60,6 +60,37 @@ public class ChallengeToPayoffTests
         );
     }
 
+    /// <summary>
+    /// The mission's card promises its own experience; each pedestal earns that and what its bugs gave, and says so:
+    /// the total in its tag and the bugs' share beside it, which add up to the card's figure.
+    /// </summary>
+    [IsolatedFact]
+    public void ThePayoffShowsTheCardsPromiseAndWhatTheBugsAddedToIt()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.FirstTimeFennikinLevelUp = false;
+        var (payoff, challenge) = PayoffRuns.End(won: true, played: 6);
+        var mission = MissionDataManager.Instance.GetMissionData(challenge.MissionId)!;
+        // What the card showed before this win, the mission's next completion.
+        int promised = mission.GetXPReward(payoff.ProgressionData.NumberOfTimesCompleted);
+        Assert.True(promised > 0);
+        Assert.Equal(promised, payoff.MissionXP);
+
+        PayoffRuns.Open(game, payoff, challenge);
+        var context = ((BasePayoffView)FlowManager.Instance.CurrentView!).GetComponentInChildren<PayoffContext>()!;
+        game.WaitUntil(() => context.IsNextButtonShown, what: "Next");
+        var shown = context.Fenniks.Where(pedestal => pedestal.SceneObject.ActiveSelf).ToList();
+        Assert.NotEmpty(shown);
+        foreach (var pedestal in shown)
+        {
+            string Text(string path) => pedestal.Transform.Find(path)!.SceneObject.RequireComponent<TextMesh>().Text;
+            Assert.Equal($"+{promised + PayoffRuns.EARNED_XP}", Text("Earned/Amount"));
+            Assert.True(pedestal.Transform.Find("Earned/Bugs")!.SceneObject.ActiveInHierarchy);
+            Assert.Equal($"+{PayoffRuns.EARNED_XP}", Text("Earned/Bugs/Amount"));
+        }
+    }
+
     [IsolatedFact]
     public void AWinOnTheBoardIsCreditedOnceAndStillThereAfterARestart()
     {

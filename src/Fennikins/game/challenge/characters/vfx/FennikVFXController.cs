@@ -29,7 +29,7 @@ public class FennikVFXController : Component, IGameEventListener
 
     /// <summary>The effects, by slot.</summary>
     [Authored]
-    Dictionary<eFennikVFX, FennikVFXGroup> m_VFXGroups = [];
+    Dialog.CustomSerializableDictionary.FennikVFXDictionary m_VFXGroups = [];
 
     /// <summary>The camera that photographs the fennik.</summary>
     [Authored]
@@ -57,7 +57,7 @@ public class FennikVFXController : Component, IGameEventListener
 
     public bool IsPlaying(eFennikVFX slot) => m_VFXGroups.TryGetValue(slot, out var group) && group.IsActive;
 
-    public FennikVFXGroup? GetGroup(eFennikVFX slot) => m_VFXGroups.GetValueOrDefault(slot);
+    public FennikVFXGroup? GetGroup(eFennikVFX slot) => m_VFXGroups.TryGetValue(slot, out var group) ? group : null;
 
     public void Initialize(eElementId elementId, Material? sharedMaterialBase)
     {

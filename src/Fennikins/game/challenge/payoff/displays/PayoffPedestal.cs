@@ -32,6 +32,14 @@ public class PayoffPedestal : TimelineBaseEvent
     [Authored]
     SceneObject? m_ToDestory;
 
+    /// <summary>The share of the earned experience that the bugs gave, beside the mission's own.</summary>
+    [Authored]
+    SceneObject? m_BugsShare;
+
+    /// <summary>Its amount.</summary>
+    [Authored]
+    BoundedText? m_BugsXP;
+
     Action? m_OnDone;
 
     public BasePayoffFennikin? Fennik => m_Fennik.OrNull();
@@ -86,10 +94,25 @@ public class PayoffPedestal : TimelineBaseEvent
             m_LevelUpButton.SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Says how much of the earned experience the run's bugs and orbs added to the mission's own, which the mission's
+    /// card promised; nothing shows when they added none.
+    /// </summary>
+    public void ShowBugsShare(int amount)
+    {
+        if (!m_BugsShare.IsAlive())
+            return;
+        m_BugsShare.SetActive(amount > 0);
+        if (amount > 0)
+            m_BugsXP.OrNull()?.UpdateText(string.Format(CultureInfo.InvariantCulture, EARNED_XP_FORMAT, amount));
+    }
+
     public void AddXp(int amount)
     {
         if (!m_Fennik.IsAlive() || FennikinDataManager.Instance.GetFennikData(m_Fennik.FennikId) is null)
             return;
+        // The bonus stands alone in the tag now, and the bugs' share of the run no longer adds up beside it.
+        m_BugsShare.OrNull()?.SetActive(false);
         m_Fennik.AddXp(amount);
         m_EarnedXP.OrNull()?.UpdateText(string.Format(CultureInfo.InvariantCulture, EARNED_XP_FORMAT, amount));
     }

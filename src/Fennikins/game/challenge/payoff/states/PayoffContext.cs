@@ -199,6 +199,9 @@ public class PayoffContext : FlowContext
     {
         int earned = m_PayoffDefinition?.TotalEarnedXP.GetValueOrDefault(id) ?? 0;
         pedestal.Initialize(id, m_DuplicateSharedMaterials, earned, previousXp, OnPedestalDone);
+        // Only beside a mission's own experience does the bugs' share say something that the total does not.
+        int missionXp = m_PayoffDefinition?.MissionXP ?? 0;
+        pedestal.ShowBugsShare(missionXp > 0 ? earned - missionXp : 0);
     }
 
     public virtual void ShowButtons()

@@ -70,8 +70,19 @@ public sealed class PauseScreenView : PopupView
             return;
         AdvertisementHelper.PreloadAdvertisement(AD_LOCATION);
         AdvertisementHelper.ShowAdvertisement(AD_LOCATION);
-        TovanNetworkHubButtonManager.Instance.ShowHubButton(TovanNetworkHubButtonConfiguration.IN_GAME, Transform);
+        ShowHubButton();
     }
+
+    // A popup over the pause, such as the settings' gate, takes the more-apps button away while it stands.
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        if (!SaveManager.Instance.Hallway1FTUX)
+            ShowHubButton();
+    }
+
+    void ShowHubButton() =>
+        TovanNetworkHubButtonManager.Instance.ShowHubButton(TovanNetworkHubButtonConfiguration.IN_GAME, Transform);
 
     protected override void OnPopupViewClosed()
     {

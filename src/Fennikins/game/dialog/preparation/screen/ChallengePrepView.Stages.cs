@@ -5,6 +5,7 @@ namespace Fennikins;
 public sealed partial class ChallengePrepView
 {
     string m_ClosedViewKey = "";
+    CallbackWrapper? m_PurchaseCallback;
     bool m_HasSeenFennikUpsell;
     bool m_FennikUpsellShowing;
 
@@ -27,7 +28,7 @@ public sealed partial class ChallengePrepView
         && m_UpsellTransitionner.IsAlive()
         && m_FenniksSlotObserver.NumberOfEquippableSlots == ChallengePrepFenniks.MAX_EQUIPPABLE_FENNIKS
         && m_ItemControllers.SelectedFenniks.Contains(eFennikinId.NONE.Value)
-        && UpsellUtilities.Instance.HasFennikSlotUpsell(m_ChallengeDefinition.MissionId);
+        && UpsellUtilities.Instance.HasFennikSlotUpsell(m_ChallengeDefinition.MissionId, m_FenniksSlotObserver);
 
     void ShowFennikUpsell()
     {
@@ -147,7 +148,10 @@ public sealed partial class ChallengePrepView
         FlowManager.Instance.TriggerAction(action, parameters);
     }
 
-    /// <summary>The flow leads this back to the dialog that offered the mission, which needs to know whose it was.</summary>
+    /// <summary>
+    /// The flow leads this back to the dialog that offered the mission, which needs to know whose it was: without the
+    /// location and the townsfolk it would have nothing to show and would send the player on to the overworld.
+    /// </summary>
     void GoBackToOverworldView()
     {
         RemoveSave();
@@ -231,21 +235,46 @@ public sealed partial class ChallengePrepView
     {
         m_ClosedViewKey = parameters.GetValueOrDefault(ActionNode.FROM_PARAM) as string ?? "";
         m_BoostUpsell.OrNull()?.Refresh(parameters);
-        // Potions bought in the offer stand on their bottles at once; the packs check again what the player can pay.
+        if (parameters.GetValueOrDefault(UpsellView.PARAM_PURCHASE_CALLBACK) is CallbackWrapper purchased)
+            m_PurchaseCallback = purchased;
+        base.GainFocus(parameters);
+        if (
+            parameters.ContainsKey(BasePurchaseConfirmationPopup.OPEN_MYSTERY_BOX_POP_UP)
+            && parameters.GetValueOrDefault(BasePurchaseConfirmationPopup.FENNIK_ID_KEY) is { } bought
+        )
+            OpenBoughtFennik(bought);
+        else
+            RefreshAfterPopup();
+        if (
+            m_ClosedViewKey == ReviveConfirmationPopupView.VIEW_KEY
+            && parameters.ContainsKey(ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE)
+        )
+            Telemetry.Challenge_Prep_Fennik_Revived(m_ChallengeDefinition.MissionId);
+    }
+
+    /// <summary>
+    /// A fennik bought from its card comes out of its box in the bag; the shelf will stand on it when the bag's way
+    /// back opens this screen again.
+    /// </summary>
+    void OpenBoughtFennik(object fennik)
+    {
+        string id = fennik.ToString() ?? "";
+        if (s_SaveState is { } save)
+            save.RedirectFennik = TypeSafeEnum.CastedImplicitOperator<eFennikinId>(id);
+        FlowConstants.TriggerMysteryBoxSequence(new() { [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = id });
+    }
+
+    void RefreshAfterPopup()
+    {
+        // Bits bought on the offer's other pages change what the packs' buttons can pay.
         if (m_ClosedViewKey == UPSELL_POPUP)
             m_ItemControllers.OnPurchaseRefresh();
-        base.GainFocus(parameters);
         if (m_ClosedViewKey == CHALLENGE_PREP_INFO)
         {
             m_FTUX_InfoBoxPopup?.TryStop();
             m_BoostSelection.OrNull()?.OnBoostInfoClosed();
             BindBackForStage();
         }
-        if (
-            m_ClosedViewKey == ReviveConfirmationPopupView.VIEW_KEY
-            && parameters.ContainsKey(ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE)
-        )
-            Telemetry.Challenge_Prep_Fennik_Revived(m_ChallengeDefinition.MissionId);
         m_FenniksSlotObserver.RefreshLockStates();
         // The refresh knows only eligibility; the single-fennik rule must outlive any popup over the screen.
         if (IsSingleFennikChallenge)
@@ -265,6 +294,16 @@ public sealed partial class ChallengePrepView
     protected override void OnFocusGain()
     {
         base.OnFocusGain();
+        if (m_PurchaseCallback is { } purchased)
+        {
+            m_PurchaseCallback = null;
+            purchased.Trigger(autoClear: false);
+            // Potions bought in the offer stand on their bottles at once; the packs check again what the player can pay.
+            m_ItemControllers.OnPurchaseRefresh();
+            TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Back, "");
+            BindBackForStage();
+            return;
+        }
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Back, "");
         // The top bar takes the back key for itself when it is shown again over the screen.
         BindBackForStage();

@@ -159,6 +159,30 @@ public sealed partial class ChallengePrepView : SavedView
     public bool PlayHints { get; set; }
     public UIButton PlayButton => m_NextButton;
 
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        StandaloneScene();
+    }
+
+    /// <summary>
+    /// Opens the screen when its scene is loaded on its own, with no flow manager: the services and managers it reads,
+    /// and the scene's own challenge.
+    /// </summary>
+    void StandaloneScene()
+    {
+        if (!StandaloneStart.IsStandalone)
+            return;
+        StandaloneStart.StartServices();
+        SceneTransitionManager.PrewarmInstance();
+        eZerazarazDiorama.Initialize();
+        StoreUtilities.InitializeFennikLockState();
+        MissionDataManager.PrewarmInstance();
+        AvatarProgression.PrewarmInstance();
+        m_ChallengeDefinition.InitializeAsDebug();
+        StandaloneStart.LoadAndOpen(this, []);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         StoreUtilities.ReloadLockStates();
@@ -240,14 +264,13 @@ public sealed partial class ChallengePrepView : SavedView
         }
     }
 
+    /// <summary>The flow's challenge, else the one kept while the player was away, else the scene's own.</summary>
     void TakeChallenge()
     {
         if (m_Parameters.GetValueOrDefault(ChallengeBaseView.PARAM_CHALLENGE_DEFINITION) is ChallengeDefinition given)
             m_ChallengeDefinition = given;
         else if (s_SaveState?.Challenge is { } saved)
             m_ChallengeDefinition = saved;
-        else
-            m_ChallengeDefinition.InitializeAsDebug();
     }
 
     void SnapShelfOnLoad()
@@ -260,7 +283,7 @@ public sealed partial class ChallengePrepView : SavedView
             save.RedirectFennik = eFennikinId.NONE;
             m_DidSnapOnRedirect = true;
         }
-        else if (shelf.CanScrollToIndex(AUTO_SCROLL_SNAP_TO_INDEX))
+        else
             shelf.SnapToItem(AUTO_SCROLL_SNAP_TO_INDEX);
     }
 
@@ -283,11 +306,7 @@ public sealed partial class ChallengePrepView : SavedView
         base.OnViewOpened();
         m_ItemControllers.FennikScrollItemController.RegisterObserver(this);
         m_InactivityTimer.Start(m_DragHintTime);
-        // Vexlo's rule is told first; the preparation's own lessons wait for it, so that two narrators never meet.
-        if (m_SingleFennikContext is { IsInitialized: true } single)
-            single.StartContext(CheckForFTUX);
-        else
-            CheckForFTUX();
+        CheckForFTUX();
         RemoveSave();
         s_SaveState = DataAsset.Create<SaveState>();
         s_SaveState.Challenge = m_ChallengeDefinition;
@@ -304,7 +323,7 @@ public sealed partial class ChallengePrepView : SavedView
         m_IsAwaitingSpecialInfoCard = m_FTUX_InfoBoxPopup is { WillStart: true };
         if (m_WillDoFaintFtux && ScrollToFaintedFennik())
             return;
-        if (!m_DidSnapOnRedirect && m_ItemControllers.FennikScrollItemController.CanScrollToIndex(AUTO_SCROLL_INDEX))
+        if (!m_DidSnapOnRedirect)
             m_ItemControllers.FennikScrollItemController.ScrollTo(SCROLL_VELOCITY, AUTO_SCROLL_INDEX);
     }
 
@@ -374,6 +393,8 @@ public sealed partial class ChallengePrepView : SavedView
             OnFaintedFtuxFail();
         }
         RestartInactivityTimer();
+        // Vexlo's rule is told once the shelf has come to rest: it arms itself only for his single-fennik challenge.
+        m_SingleFennikContext.OrNull()?.StartContext();
     }
 
     void TryStartFaintFtux()
@@ -382,8 +403,8 @@ public sealed partial class ChallengePrepView : SavedView
             return;
         m_FaintedFtuxEntry = null;
         m_WillDoFaintFtux = false;
+        // The faint lesson has the screen now; its hints are its own, so the inactivity timer stays as it was.
         GameEvents.Fire(this, new CueEvents.OnFaintedFennikOnScreen(card, OnFaintedFtuxFail));
-        RestartInactivityTimer();
     }
 
     public bool WillDoFaintFtux => m_WillDoFaintFtux;

@@ -64,19 +64,34 @@ public sealed class EventQuestsCompletedSequence : Component
     {
         // A container holds the page's picture while it is in view.
         var shown = page.m_ToBeDisplayed ?? page.SceneObject;
-        var renderers = shown
+        var drawn = shown
             .GetComponentsInChildren<Renderer>(includeInactive: false)
-            .Where(renderer => renderer is not ParticleRenderer && renderer.Enabled);
-        CameraUtilities.TakeScreenshot(
-            m_ScreenshotCamera,
-            renderers,
-            m_ScreenshotRenderer,
-            ref m_RenderTexture,
-            RENDER_TEXTURE_NAME,
-            SCREENSHOT_LAYER,
-            CameraUtilities.ePowerOfTwo.CLOSEST,
-            format: RenderTextureFormat.Transparent
-        );
+            .Where(renderer => renderer is not ParticleRenderer && renderer.Enabled)
+            .ToArray();
+        // The page's shine keeps its white mask on the capture layer for its own camera. The capture's camera would
+        // see that mask too, as a blank panel over the tasks, so it stays out of the picture.
+        int captureLayer = Layers.IndexOf(SCREENSHOT_LAYER);
+        Renderer[] masks = [.. drawn.Where(renderer => renderer.SceneObject.Layer == captureLayer)];
+        foreach (var mask in masks)
+            mask.Enabled = false;
+        try
+        {
+            CameraUtilities.TakeScreenshot(
+                m_ScreenshotCamera,
+                drawn.Except(masks),
+                m_ScreenshotRenderer,
+                ref m_RenderTexture,
+                RENDER_TEXTURE_NAME,
+                SCREENSHOT_LAYER,
+                CameraUtilities.ePowerOfTwo.CLOSEST,
+                format: RenderTextureFormat.Transparent
+            );
+        }
+        finally
+        {
+            foreach (var mask in masks)
+                mask.Enabled = true;
+        }
         m_ScreenshotCamera.TargetTexture = null;
         var material = m_ScreenshotRenderer.OwnMaterial;
         if (m_WhiteOutShader is not null)

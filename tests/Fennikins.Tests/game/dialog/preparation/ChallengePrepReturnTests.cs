@@ -1,0 +1,52 @@
+using Fennikins.Utilities;
+using Playtest;
+using Tovan;
+using static Fennikins.Tests.PrepPlay;
+
+namespace Fennikins.Tests;
+
+/// <summary>What the preparation does when a popup over it closes, and when its scene is opened by itself.</summary>
+public sealed class ChallengePrepReturnTests
+{
+    [IsolatedFact]
+    public void AFennikBoughtOverThePreparationOpensItsBoxAndTheShelfWillStandOnIt()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        StoreSteps.SellFenniks();
+        BitCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 100000);
+        OpenPrep(game);
+        eFennikinId locked = eFennikinId.ALL_AVAILABLE.First(id =>
+            !StoreUtilities.IsFennikUnlocked(id) && FennikinDataManager.Instance.GetFennikData(id) is { Cost: > 0 }
+        );
+        FlowManager.Instance.TriggerAction(
+            FennikPurchaseConfirmationPopup.GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP,
+            new()
+            {
+                [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = locked.Value,
+                [BasePurchaseConfirmationPopup.CURRENCY_TYPE_KEY] = nameof(BitCurrency),
+                [BasePurchaseConfirmationPopup.PURCHASE_COST_KEY] = 10,
+            }
+        );
+        game.WaitForView("FENNIK_PURCHASE_CONFIRMATION_POPUP");
+        game.StepSeconds(1);
+
+        game.Tap("FennikPurchaseConfirmationPopup/Body/Panel/Buy");
+        game.WaitForView("MYSTERY_BOX_SEQUENCE");
+        Assert.Equal(locked, ChallengePrepView.CurrentSaveState?.RedirectFennik);
+        Assert.Equal(MISSION, ChallengePrepView.CurrentSaveState?.Challenge?.MissionId);
+    }
+
+    [IsolatedFact]
+    public void ItsSceneOpenedWithoutTheFlowPreparesTheScenesOwnChallenge()
+    {
+        using var engine = TestEngine.Start();
+        engine.Open("ChallengePrep");
+        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().Single();
+        engine.WaitUntil(() => view.State == View.eStateId.OPENED, what: "the screen to open");
+
+        Assert.Equal("LUMAFROST_MISSION3", view.Definition.MissionId);
+        Assert.True(view.Definition.CurrentMissionData?.SlotRequirements.Count > 0);
+        Assert.Same(view.Definition, ChallengePrepView.CurrentSaveState?.Challenge);
+    }
+}
