@@ -28,7 +28,7 @@ public abstract class StorePackBase : Component
     }
 
     /// <summary>The pack's name, by which the configuration prices it and the store sells it.</summary>
-    [Authored]
+    [Authored, ProductName]
     protected string m_PackName = "";
 
     /// <summary>The price button in bits.</summary>
