@@ -159,13 +159,20 @@ public sealed partial class CloudSaving
                 m_Configuration.TargetUrl,
                 PersistentData.PublicId,
                 new(table.TableName, []),
-                reply => ReadSuccess(table, reply, keepLocal),
+                reply =>
+                {
+                    if (keepLocal)
+                        ReadSuccessUseLocalData(table, reply);
+                    else
+                        ReadSuccess(table, reply);
+                },
                 ReadError
             );
         }
     }
 
-    void ReadSuccess(TableKey table, TableKey reply, bool keepLocal)
+    /// <summary>The merge: the account's values come into the local saves, unless a different change waits.</summary>
+    void ReadSuccess(TableKey table, TableKey reply)
     {
         if (!IsReachable)
         {
@@ -173,25 +180,36 @@ public sealed partial class CloudSaving
             return;
         }
         Saves.Save(READ_HAS_OCCURRED, true);
-        if (keepLocal)
-            CloudLog.Info("-CloudSaving- Read UseLocalData received a table key with values: " + reply);
-        else
+        CloudLog.Info("-CloudSaving- Read received a table key with values: " + reply);
+        CloudLog.Info("-CloudSaving- Saving cloud data to disk from table: " + reply);
+        foreach (KeyValue received in reply.SaveKeys)
+            Merge(table, received);
+        EndRead();
+    }
+
+    /// <summary>After a server fault the local values win, and go up where they differ from the account's.</summary>
+    void ReadSuccessUseLocalData(TableKey table, TableKey reply)
+    {
+        if (!IsReachable)
         {
-            CloudLog.Info("-CloudSaving- Read received a table key with values: " + reply);
-            CloudLog.Info("-CloudSaving- Saving cloud data to disk from table: " + reply);
+            ReadError(UNREACHABLE);
+            return;
         }
+        Saves.Save(READ_HAS_OCCURRED, true);
+        CloudLog.Info("-CloudSaving- Read UseLocalData received a table key with values: " + reply);
         foreach (KeyValue received in reply.SaveKeys)
         {
             // Where this device has no value to keep, a made-up default must not replace the account's.
-            if (
-                !keepLocal
-                || !HasLocalValue(received.KeyName)
-                || table.GetKeyValue(received.KeyName) is { YieldsToAccount: true }
-            )
+            if (!HasLocalValue(received.KeyName) || table.GetKeyValue(received.KeyName) is { YieldsToAccount: true })
                 Merge(table, received);
             else if (table.GetKeyValue(received.KeyName) is { } entry && entry.IsDifferent(received.Value))
                 QueueUnlessPending(table, entry);
         }
+        EndRead();
+    }
+
+    void EndRead()
+    {
         IsReading = false;
         (var waiting, m_ReadComplete) = (m_ReadComplete, null);
         waiting?.Invoke();

@@ -24,12 +24,8 @@ public sealed partial class CloudSaving : ICloudSaving
         foreach (ICloudKey key in keys.ICloudKeys)
             Saves.AddCloudKey(key.KeyName, key.IsEncrypted);
         LoadWildcardKeys();
-        foreach (var (table, entry) in DeclaredKeys())
-        {
-            LoadLocalValue(entry);
-            if (!Saves.Load(entry.KeyName + IS_SENT, true))
-                Force(table, entry);
-        }
+        UpdateLocalTable();
+        SendLastSessionChangedValues();
         m_BatchTimer = new(m_Configuration.BatchTime) { m_OnDone = BatchTimerComplete };
         m_BatchTimer.Start();
         UpdateRunner.UpdateCallback += TimerUpdate;
@@ -51,6 +47,23 @@ public sealed partial class CloudSaving : ICloudSaving
     public void Save(string key, string? value, bool isEncrypted) => DetectCloudKey(key, value);
 
     static string TextOf(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+
+    /// <summary>Each declared key's entry takes the local value, its last synchronised one as far as this device knows.</summary>
+    void UpdateLocalTable()
+    {
+        foreach (var (_, entry) in DeclaredKeys())
+            LoadLocalValue(entry);
+    }
+
+    /// <summary>Changes that the last run queued and never sent go up again, whatever their value.</summary>
+    void SendLastSessionChangedValues()
+    {
+        foreach (var (table, entry) in DeclaredKeys())
+        {
+            if (!Saves.Load(entry.KeyName + IS_SENT, true))
+                Force(table, entry);
+        }
+    }
 
     static void LoadLocalValue(KeyValue entry)
     {

@@ -9,6 +9,11 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
     const string IAP_COUNT_SAVE_KEY = "IAP_COUNT";
     const string SOFT_IAP_COUNT_SAVE_KEY = "SOFT_IAP_COUNT";
     const string NUMBER_OF_LANG_DOWNLOADED_SAVE_KEY = "NUMBER_OF_LANG_DOWNLOADED";
+    const string COUNT_IAP = "count.iap";
+    const string COUNT_SOFT_IAP = "count.softiap";
+    const string TIMER_FIRST_PURCHASE = "timer.firstpurchase";
+    const string TIMER_UPSELL_SEEN = "timer.upsellseen";
+    const string NUMBER_OF_LANGUAGES_DOWNLOADED = "language.download";
 
     bool m_HasSeenUpsell;
 
@@ -48,8 +53,8 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
     public void SetAllLaunchUserProperties()
     {
         JsonTable properties = ProgressProperties.Collect();
-        properties["count.iap"] = Saves.Load(IAP_COUNT_SAVE_KEY, 0);
-        properties["count.softiap"] = Saves.Load(SOFT_IAP_COUNT_SAVE_KEY, 0);
+        properties[COUNT_IAP] = Saves.Load(IAP_COUNT_SAVE_KEY, 0);
+        properties[COUNT_SOFT_IAP] = Saves.Load(SOFT_IAP_COUNT_SAVE_KEY, 0);
         TovanTelemetry.SetUserProperties(properties);
         LogLanguageDownloadCount(0);
     }
@@ -62,7 +67,7 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
         if (m_HasSeenUpsell)
             return;
         m_HasSeenUpsell = true;
-        TovanTelemetry.SetUserProperty("timer.upsellseen", GetTimeStamp(Time.Elapsed));
+        TovanTelemetry.SetUserProperty(TIMER_UPSELL_SEEN, GetTimeStamp(Time.Elapsed));
         SetAllLaunchUserProperties();
     }
 
@@ -97,7 +102,10 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
     static void IncreaseIAPCount(StoreProduct product) => Increase(IAP_COUNT_SAVE_KEY, 1);
 
     static void LogLanguageDownloadCount(int added) =>
-        TovanTelemetry.SetUserProperty("language.download", $"{Increase(NUMBER_OF_LANG_DOWNLOADED_SAVE_KEY, added)}");
+        TovanTelemetry.SetUserProperty(
+            NUMBER_OF_LANGUAGES_DOWNLOADED,
+            $"{Increase(NUMBER_OF_LANG_DOWNLOADED_SAVE_KEY, added)}"
+        );
 
     void LogPurchaseTelemetryEvents(StoreProduct product)
     {
@@ -109,7 +117,7 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
     {
         if (StopTiming() is not { } seconds)
             return;
-        TovanTelemetry.SetUserProperty("timer.firstpurchase", GetTimeStamp(seconds));
+        TovanTelemetry.SetUserProperty(TIMER_FIRST_PURCHASE, GetTimeStamp(seconds));
         SetAllLaunchUserProperties();
     }
 
