@@ -25,6 +25,7 @@ public sealed class AndroidInterop
         }
     }
 
+    /// <summary>None for a locale without an id, which the platform cannot read.</summary>
     public string? FormatCurrency(Locale locale, decimal value) =>
-        m_Class.Call<string?>("formatCurrency", locale.ID, (double)value);
+        locale.ID.Length == 0 ? null : m_Class.Call<string?>("formatCurrency", locale.ID, (double)value);
 }

@@ -100,8 +100,9 @@ public sealed class LocalizationService : ILocalizationService
                 supported.ID
             );
 
-        m_Content = LoadContent(supported);
+        // The content is the completed locale's, whose script or region may add fallbacks of their own.
         m_Locale = new Locale(supported);
+        m_Content = LoadContent(m_Locale);
         Detovan.LogFormat(DEBUG_TAG, "Locale set: \"{0}\".", m_Locale.ID);
         LocaleUpdated?.Invoke(m_Locale);
     }

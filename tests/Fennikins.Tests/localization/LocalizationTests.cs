@@ -166,7 +166,24 @@ public sealed class LocalizationTests : IDisposable
         var text = game.Place("Special").RequireComponent<SpecialLocalizedText>();
         text.SetKey("QUIT_CONFIRMATION_MESSAGE");
         Assert.Contains('\n', text.CurrentText);
-        Assert.Equal(100f, text.TextMesh.Bounds.Size.X, 0.5f);
+        Assert.Equal(100f, text.TextMesh!.Bounds.Size.X, 0.5f);
+    }
+
+    [IsolatedFact]
+    public void ASpecialTextWithoutATextMeshIsSkippedQuietly()
+    {
+        Write(
+            m_Content.Path,
+            "Bare.yaml",
+            "components: { BoxCollider: { Size: [100, 40, 0] }, SpecialLocalizedText: }"
+        );
+        using var game = Start("en-US");
+        var text = game.Place("Bare").RequireComponent<SpecialLocalizedText>();
+        text.SetKey("QUIT_CONFIRMATION_MESSAGE");
+        text.ForceRefresh();
+        Assert.Null(text.TextMesh);
+        Assert.Equal("", text.CurrentText);
+        Assert.Empty(game.Logged(LogLevel.Error));
     }
 
     [Theory]

@@ -22,6 +22,34 @@ public sealed class VideoScreenTests
     public void AWidePictureIsFittedToASquare(VideoAspect mode, float width, float height) =>
         Assert.Equal(new Vector2(width, height), ScalingMethods.GetMethod(mode)!(new(4, 2), new(10, 10)));
 
+    [IsolatedFact]
+    public void AControlWithoutItsButtonOrSliderDoesNothing()
+    {
+        using var stage = Playtest.Stage.Of(
+            """
+            name: Bar
+            children:
+              - { name: Button, components: { VideoPlayerButton: } }
+              - { name: Slider, components: { VideoPlayerSlider: } }
+            """
+        );
+        var button = stage["Button"].RequireComponent<TovanStudios.Videos.UI.VideoPlayerButton>();
+        var slider = stage["Slider"].RequireComponent<TovanStudios.Videos.UI.VideoPlayerSlider>();
+        var sprite = new Sprite(new Texture2D(4, 4), pixelsPerUnit: 1f);
+        button.IdleSprite = sprite;
+        button.PressedSprite = sprite;
+        slider.Value = 0.5f;
+        slider.HandleSprite = sprite;
+        foreach (var control in new Component[] { button, slider })
+        {
+            control.SceneObject.SetActive(false);
+            control.SceneObject.SetActive(true);
+        }
+        stage.Step();
+        Assert.Equal(0f, slider.Value);
+        Assert.Empty(stage.Logged(LogLevel.Error));
+    }
+
     [IsolatedTheory]
     [InlineData(false, true)]
     [InlineData(false, false)]

@@ -14,6 +14,30 @@ public class ContentProviderTests
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR4nGP43+DwHwAHAAK/K9fH4gAAAABJRU5ErkJggg=="
     );
 
+    /// <summary>A mask keeps its alpha alone, any other picture 16-bit colour, and a missing file gives no pixels.</summary>
+    [IsolatedTheory]
+    [InlineData("prod/Drawer_IconMask.png", "255 255 255 255, 0 0 0 0")]
+    [InlineData("prod/Icon_MASK_2.png", "255 255 255 255, 0 0 0 0")]
+    [InlineData("prod/KWZ_tray_01.png", "206 101 49 255, 0 0 0 0")]
+    public void ATextureKeepsWhatItsKindOfPictureNeeds(string name, string pixels)
+    {
+        using var engine = TestEngine.Start();
+        string path = Path.Combine(Application.PersistentDataPath, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, Images.EncodePng([new Color32(201, 102, 51, 255), new Color32(0, 0, 0, 0)], 2, 1));
+
+        var texture = TovanNetworkContentProvider.LoadTexture(path);
+        Assert.Equal((2, 1), (texture.Width, texture.Height));
+        Assert.Equal(
+            pixels,
+            string.Join(", ", texture.GetPixels().Select(pixel => $"{pixel.R} {pixel.G} {pixel.B} {pixel.A}"))
+        );
+
+        var missing = TovanNetworkContentProvider.LoadTexture(path + ".gone");
+        Assert.Equal((0, 0), (missing.Width, missing.Height));
+        Assert.Throws<ArgumentNullException>(() => TovanNetworkContentProvider.LoadTexture(null!));
+    }
+
     [IsolatedFact]
     public void FilesOnTheDeviceEndTheirBatchInsideTheCallAndDownloadsAreWrittenOnce()
     {

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http;
 using System.Text.Json;
+using System.Threading;
 using Fennikins.MysteryBoxes.Probabilities;
 using Fennikins.Overworld;
 using Fennikins.Utilities;
@@ -137,22 +138,96 @@ public sealed class CloudSavingTests
         Assert.Equal((false, false, true), (CloudSaving.IsReadComplete, Service.IsReading, IsSent));
     }
 
+    /// <summary>An empty reply gives no account, and a later validation of the run is answered all the same.</summary>
     [IsolatedFact]
-    public void AnEmptyValidationReplyIsAFailure()
+    public void AnEmptyValidationReplyIsAFailureThatEndsTheValidation()
     {
-        using var account = new Account { Fault = _ => Replies.Text("") };
+        using var account = new Account { Fault = request => request.Method == "GET" ? Replies.Text("") : null };
         using var game = account.Launch();
         game.WaitUntil(() => CoreServices.Get<ICloudSaving>() is not null);
-        bool? validated = null;
-        game.WaitUntil(() =>
+        game.WaitUntil(() => account.Validations > 0);
+        game.StepSeconds(1);
+        List<string> answers = [];
+        for (int each = 0; each < 2; each++)
         {
-            // Before the configuration has arrived the answer comes at once, without the server.
-            validated = null;
-            Service.ValidateUser(result => validated = result);
-            return validated is null;
-        });
-        game.WaitUntil(() => validated is not null);
-        Assert.False(validated);
+            Service.ValidateUser(() => answers.Add("success"), () => answers.Add("failure"));
+            game.WaitUntil(() => answers.Count == each + 1);
+        }
+        Assert.Equal(["failure", "failure"], answers);
+        Assert.Equal(3, account.Validations);
+    }
+
+    /// <summary>
+    /// A reply that is no id must not replace the account's id, and a server in trouble is asked again only after the
+    /// delays of the back-off, with one line in the log for each kind of failure.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("garbage")]
+    [InlineData("closed port")]
+    public void AServerInTroubleKeepsTheIdIsToldOnceAndIsAskedAgainOnlyAfterTheBackOff(string trouble)
+    {
+        using var account = new Account(trouble == "closed port" ? "http://127.0.0.1:9/" : null);
+        account.PlayElsewhere();
+        account.Fault = request => request.Method == "GET" ? Replies.Text("\0garbage{{{not json") : null;
+        using var game = account.Launch();
+        string id = account.PublicId;
+        game.WaitUntil(() => CoreServices.Get<ICloudSaving>() is not null);
+        Service.Logger.DisplayLogs = true;
+
+        // A fifth and a tenth change while no account is validated would each log in again at once.
+        for (int change = 0; change < 12; change++)
+        {
+            Saved.Save(KEY, $"change {change}");
+            game.StepSeconds(5);
+        }
+
+        Assert.Equal(id, PersistentData.PublicId);
+        Assert.Equal(id, Preferences.GetString(PersistentData.PUBLIC_SAVE_KEY));
+        var told = game.Logged(LogLevel.Warning).Where(line => line.Contains("The validation failed")).ToList();
+        Assert.Single(told);
+        Assert.Contains(trouble == "garbage" ? "reply was refused" : "could not be reached", told[0]);
+        // Tried at once, and again after 5, 10, 15 and 20 seconds more.
+        var retries = game.Log.Count(line => $"{line}".Contains("Re-attempting to validate user in"));
+        Assert.InRange(retries, 3, 5);
+        Assert.False(IsSent);
+    }
+
+    [IsolatedFact]
+    public void AValidationThatCannotStartSaysWhyAndFails()
+    {
+        using var account = new Account();
+        using var game = account.Launch();
+        game.WaitUntil(() => CoreServices.Get<ICloudSaving>() is not null);
+        Service.Logger.DisplayLogs = true;
+        bool failed = false;
+        Service.ValidateUser(() => Assert.Fail("validated"), () => failed = true);
+        Assert.True(failed);
+        string report = game.Log.Select(line => $"{line}").Last(line => line.Contains("Unable to validate user"));
+        foreach (
+            string line in new[]
+            {
+                "Configuration file has been received from the server: ",
+                "Persistent data (user data) has finished loading: True",
+                "Validation is not in-progress: True",
+                "Configuration instance is not null: True",
+                "CloudSaving configuration is enabled: ",
+                "Private ID is not null/empty: True",
+            }
+        )
+            Assert.Contains(line, report);
+    }
+
+    [IsolatedFact]
+    public void TheLogNamesANewAccountWithAMaskOfThePrivateId()
+    {
+        using var account = new Account();
+        using var game = account.Launch();
+        game.WaitUntil(() => CloudSaving.IsReadComplete && PersistentData.PublicId.Length > 0);
+        string line = game.Log.Select(entry => $"{entry}").Single(entry => entry.Contains("User ID is new: "));
+        Assert.Contains(
+            $"User ID is new: {PersistentData.PublicId} Matching private ID is: ****{PersistentData.PrivateId[^4..]}",
+            line
+        );
     }
 
     [IsolatedFact]
@@ -274,16 +349,27 @@ public sealed class CloudSavingTests
     {
         readonly TemporaryFolder m_Folder = new();
         readonly LoopbackServer m_Listener;
+        readonly string? m_SecondDevicesUrl;
         (string Private, string Public)? m_Ids;
+        int m_Validations;
 
-        public Account()
+        /// <param name="secondDevicesUrl">Where the second device looks for the server, if elsewhere.</param>
+        public Account(string? secondDevicesUrl = null)
         {
+            m_SecondDevicesUrl = secondDevicesUrl;
             var server = new AccountServer(Path.Combine(m_Folder.Path, "server"));
-            m_Listener = new(request => Fault?.Invoke(request) ?? server.Answer(request));
+            m_Listener = new(request =>
+            {
+                if (request.Query["operation"] == "validate")
+                    Interlocked.Increment(ref m_Validations);
+                return Fault?.Invoke(request) ?? server.Answer(request);
+            });
         }
 
         public Func<ServiceRequest, HttpResponseMessage?>? Fault { get; set; }
         public string Url => m_Listener.Url;
+        public int Validations => Volatile.Read(ref m_Validations);
+        public string PublicId => m_Ids?.Public ?? "";
 
         /// <summary>Plays on another device until everything is uploaded.</summary>
         public void PlayElsewhere()
@@ -326,7 +412,7 @@ public sealed class CloudSavingTests
             string folder = Directory.CreateDirectory(Path.Combine(m_Folder.Path, device)).FullName;
             File.WriteAllText(
                 Path.Combine(folder, "settings.json"),
-                JsonSerializer.Serialize(new { AccountUrl = Url })
+                JsonSerializer.Serialize(new { AccountUrl = device == "second" ? m_SecondDevicesUrl ?? Url : Url })
             );
             return folder;
         }

@@ -390,4 +390,21 @@ public sealed class DataServerTests
             "silent" => null,
             _ => Replies.Text(reply),
         };
+
+    /// <summary>Any failure of a copy on the disk is logged and leaves the cache usable, not only a full disk's.</summary>
+    [IsolatedFact]
+    public void ACopyThatCannotBeWrittenForAnyReasonIsLoggedAndTheCacheGoesOn()
+    {
+        using var engine = TestEngine.Start();
+        using var folder = new TemporaryFolder();
+        var cache = new DataServerClientCache(folder.Path, new DataServerClientLocale());
+
+        cache.Write("Bad\0Key", "lost");
+        cache.Write("Good", "kept");
+        engine.WaitUntil(() => !cache.IsWriting);
+        engine.StepSeconds(0.1);
+
+        Assert.Contains(engine.Logged(LogLevel.Error), line => line.Contains("Unable to save config to disk: "));
+        Assert.Equal(("", "kept"), (cache.Read("Bad\0Key"), cache.Read("Good")));
+    }
 }

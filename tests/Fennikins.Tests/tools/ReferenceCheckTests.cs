@@ -201,12 +201,14 @@ public sealed class ReferenceCheckTests
         using var content = new LooseContent(("resources/Configs/Configurations.json", text));
         using var engine = content.StartEngine();
 
-        var fault = Assert.Single(new ConfigurationCheck().FindFaults());
-        Assert.Equal(
+        var faults = new ConfigurationCheck().FindFaults().ToList();
+        Assert.StartsWith(
             $"resources/Configs/Configurations.json:{LineOf("Configurations", key)}: "
-                + $"no part of the game reads the tuning value {misspelt}",
-            fault
+                + $"no part of the game reads the tuning value {misspelt}; did you mean",
+            faults[0]
         );
+        // The code that reads the key as it was spelt loses it too, unless others of its pattern stay.
+        Assert.All(faults.Skip(1), fault => Assert.Matches($@"^src/.+\.cs:\d+: the code reads {key}, but ", fault));
     }
 
     [IsolatedFact]

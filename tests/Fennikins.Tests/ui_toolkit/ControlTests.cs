@@ -103,6 +103,33 @@ public sealed class ControlTests
     }
 
     [IsolatedFact]
+    public void ACanvasMadeBeforeAnyCameraManagerDrawsWithTheScenesMainCamera()
+    {
+        using var stage = Stage.Of(
+            """
+            name: Scene
+            children:
+              - { name: Off, tag: MainCamera, active: false, components: { Camera: } }
+              - { name: Other, components: { Camera: } }
+              - { name: Main, tag: MainCamera, components: { Camera: } }
+              - { name: Ui, components: { Canvas: , TNUICanvas: } }
+            """
+        );
+        Assert.True(CameraManager.IsInstanceNull);
+        Assert.Same(stage["Main"].RequireComponent<Camera>(), stage["Ui"].RequireComponent<Canvas>().Camera);
+    }
+
+    [IsolatedTheory]
+    [InlineData(50, false)]
+    [InlineData(150, true)]
+    public void ASelectedControlCountsAsOnScreenOnlyWellInsideTheEdge(float inside, bool onScreen)
+    {
+        using var engine = TestEngine.Start();
+        var point = new Vector3(ScreenUtility.HalfScreenWidth - inside, 0, 0);
+        Assert.Equal(onScreen, TNUIAutoScroller.IsPositionOnScreen(point, -100));
+    }
+
+    [IsolatedFact]
     public void ASwitchFlipsAfterItsReleaseAndSlides()
     {
         using var stage = Of("- { name: Switch, template: Prefabs/Canvas/Switch }");

@@ -24,6 +24,8 @@ public abstract class FaultDrill
         new ReturningPlayerDrill(),
         new EmptyMissionListDrill(),
         new HubGateAddressDrill(),
+        new AccountServerDrill(garbage: false),
+        new AccountServerDrill(garbage: true),
     ];
 
     /// <summary>Where a drill keeps a picture of what it shows the player, when it is set.</summary>

@@ -22,7 +22,9 @@ public static class TypeRegistry
         return matches switch
         {
             [var only] => only,
-            [] => throw place.Error($"there is no {family.Name} class '{name}'"),
+            [] => throw place.Error(
+                $"there is no {family.Name} class '{name}'{NearNames.Suggest(name, s_Types.Where(family.IsAssignableFrom).Select(type => type.Name))}"
+            ),
             _ => throw place.Error($"'{name}' could be {string.Join(" or ", matches.Select(ContentName))}"),
         };
     }

@@ -41,8 +41,11 @@ static class AssetBuilder
         place.Error(
             path.Split('/', '\\').Contains("..") || Path.IsPathRooted(path)
                 ? $"the resource path '{path}' leaves the content folder"
-                : $"there is no {what} at '{path}'"
+                : $"there is no {what} at '{path}'{NearNames.Suggest(path, Resources.Packaged.Paths.Where(each => SameFolder(each, path)))}"
         );
+
+    static bool SameFolder(string a, string b) =>
+        a.AsSpan(0, Math.Max(a.LastIndexOf('/'), 0)).SequenceEqual(b.AsSpan(0, Math.Max(b.LastIndexOf('/'), 0)));
 
     static EngineObject Build(ContentNode node, Type family, string name, Action<EngineObject>? whenMade)
     {

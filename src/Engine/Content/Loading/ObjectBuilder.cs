@@ -200,16 +200,16 @@ sealed class ObjectBuilder
 
     void Describe(SceneObject target, ContentNode node, Transform fileRoot)
     {
-        node.AllowOnly(ObjectKeys);
+        m_Checks.Recover(() => node.AllowOnly(ObjectKeys));
         if (node["template"] is { } template)
-            ApplyTemplate(target, template);
-        ApplyProperties(target, node);
+            m_Checks.Recover(() => ApplyTemplate(target, template));
+        m_Checks.Recover(() => ApplyProperties(target, node));
         foreach (var (key, fields) in node["components"]?.Entries ?? [])
-            ApplyComponent(FindOrAttach(target, key), key, fields, fileRoot);
+            m_Checks.Recover(() => ApplyComponent(FindOrAttach(target, key), key, fields, fileRoot));
         if (node["children"] is { } children)
-            AddChildren(target, children, fileRoot);
+            m_Checks.Recover(() => AddChildren(target, children, fileRoot));
         foreach (var (key, value) in node["set"]?.Entries ?? [])
-            ApplyOverride(target, key, value, fileRoot);
+            m_Checks.Recover(() => ApplyOverride(target, key, value, fileRoot));
     }
 
     void ApplyTemplate(SceneObject target, ContentNode path)
@@ -218,9 +218,15 @@ sealed class ObjectBuilder
         if (m_OpenTemplates.Contains(file))
             throw path.Error($"the template '{path.Text}' contains itself");
         m_OpenTemplates.Add(file);
-        Describe(target, file.ReadYaml(), target.Transform);
-        target.Name = file.ReadYaml()["name"]?.Text ?? file.Name;
-        m_OpenTemplates.Remove(file);
+        try
+        {
+            Describe(target, file.ReadYaml(), target.Transform);
+            target.Name = file.ReadYaml()["name"]?.Text ?? file.Name;
+        }
+        finally
+        {
+            m_OpenTemplates.Remove(file);
+        }
     }
 
     void ApplyProperties(SceneObject target, ContentNode node)
@@ -247,8 +253,9 @@ sealed class ObjectBuilder
         foreach (ContentNode child in children.Items)
         {
             if (child["name"] is null && child["template"] is null)
-                throw child.Error("a child needs a name or a template");
-            Describe(new SceneObject("", parent.Transform), child, fileRoot);
+                m_Checks.Recover(() => throw child.Error("a child needs a name or a template"));
+            else
+                Describe(new SceneObject("", parent.Transform), child, fileRoot);
         }
     }
 
@@ -297,7 +304,9 @@ sealed class ObjectBuilder
         }
         m_Checks.Add(component, key);
         foreach (var (name, value) in fields.Entries)
-            m_Fields[(component, ContentContext.MemberOf(component.GetType(), name))] = (value, fileRoot);
+            m_Checks.Recover(() =>
+                m_Fields[(component, ContentContext.MemberOf(component.GetType(), name))] = (value, fileRoot)
+            );
     }
 
     void Finish(SceneObject root) => ReadFields(root, int.MaxValue);
@@ -313,7 +322,9 @@ sealed class ObjectBuilder
         {
             var ((component, member), (value, fileRoot)) = m_Fields.GetAt(m_FieldsRead);
             if (component.IsAlive())
-                new ContentContext(component.SceneObject, fileRoot, m_Checks).Assign(component, member, value);
+                m_Checks.Recover(() =>
+                    new ContentContext(component.SceneObject, fileRoot, m_Checks).Assign(component, member, value)
+                );
         }
         if (m_FieldsRead < m_Fields.Count)
             return false;

@@ -11,6 +11,9 @@ sealed class PendingChecks
     // Where each field got its value, so that a fault in it names its own line.
     readonly Dictionary<(object Target, AuthoredMember Member), ContentNode> m_Values = new(new TargetAndMember());
 
+    // Faults met while the file was read; reading goes on past each, so that one run reports them all.
+    readonly List<string> m_Faults = [];
+
     /// <summary>The last place that describes an object is the one that errors name.</summary>
     public void Add(object target, ContentNode place) => m_Places[target] = place;
 
@@ -19,29 +22,60 @@ sealed class PendingChecks
     /// <summary>The last value given to a field is the one that it holds.</summary>
     public void Note(object target, AuthoredMember member, ContentNode value) => m_Values[(target, member)] = value;
 
-    /// <summary>Throws every fault of the file at once, in the order of its objects.</summary>
+    /// <summary>Does one step of reading; a fault in it is kept for <see cref="Run"/>, and reading goes on.</summary>
+    public void Recover(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (ContentException error)
+        {
+            m_Faults.AddRange(error.Faults);
+        }
+    }
+
+    /// <summary>Throws every fault of the file at once: those met while reading, then those of its objects, in order.</summary>
     public void Run()
     {
-        List<string> faults = [];
+        List<string> faults = [.. m_Faults];
+        bool whole = faults.Count == 0;
         foreach (var (target, place) in m_Places)
         {
             if (UnsetReferences(target, place) is { } unset)
                 faults.Add(unset);
-            else if (target is EngineObject and IStoreCallbacks stored)
+            else if (whole && target is EngineObject and IStoreCallbacks stored)
                 stored.AfterLoad();
         }
         foreach (var (target, place) in m_Places)
-        {
-            faults.AddRange(NameFaults(target, place));
-            if (target is IContentCheck checkedTarget)
-                faults.AddRange(
-                    checkedTarget
-                        .FindContentFaults()
-                        .Select(fault => place.Error($"{Describe(target)}: {fault}").Message)
-                );
-        }
+            faults.AddRange(Guarded(whole, () => ObjectFaults(target, place)));
         if (faults.Count > 0)
-            throw new ContentException(faults);
+            throw new ContentException([.. faults.Distinct()]);
+    }
+
+    List<string> ObjectFaults(object target, ContentNode place)
+    {
+        List<string> faults = [.. NameFaults(target, place)];
+        if (target is IContentCheck checkedTarget)
+            faults.AddRange(
+                checkedTarget.FindContentFaults().Select(fault => place.Error($"{Describe(target)}: {fault}").Message)
+            );
+        return faults;
+    }
+
+    // An object left half read by an earlier fault may trip its own checks; that fault is already reported.
+    static List<string> Guarded(bool whole, Func<List<string>> find)
+    {
+        if (whole)
+            return find();
+        try
+        {
+            return find();
+        }
+        catch (Exception error) when (error is not ContentException)
+        {
+            return [];
+        }
     }
 
     static string? UnsetReferences(object target, ContentNode place)
@@ -65,7 +99,7 @@ sealed class PendingChecks
             {
                 if (name.Length > 0 && names.FindFault(name, target) is { } fault)
                     yield return node.Error(
-                        $"{target.GetType().Name}: {member.Name} names '{name}', but {fault}"
+                        $"{target.GetType().Name}: {member.Name} names '{name}', but {fault}{NearNames.Suggest(name, names.Candidates(target))}"
                     ).Message;
             }
         }

@@ -112,11 +112,11 @@ public sealed class Texture2D : Texture
     bool m_PreparedUnseen;
     int m_PreparedAtFrame;
 
-    /// <summary>A transparent texture.</summary>
+    /// <summary>A transparent texture. One of no pixels draws nothing until a picture is loaded into it.</summary>
     public Texture2D(int width, int height, TextureSampling sampling = TextureSampling.Smooth)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
         (Width, Height, Sampling) = (width, height, sampling);
     }
 
@@ -128,6 +128,22 @@ public sealed class Texture2D : Texture
     /// that loading it again finds this texture there rather than decoding and storing a second copy.
     /// </summary>
     internal EngineObject? Owner { get; set; }
+
+    /// <summary>What the pictures decoded into it keep; set before one is loaded.</summary>
+    public TextureFormat Format { get; init; }
+
+    static Texture2D? s_Transparent;
+
+    /// <summary>What a texture of no pixels is drawn with: one transparent pixel.</summary>
+    static Texture2D Transparent
+    {
+        get
+        {
+            if (!s_Transparent.IsAlive())
+                s_Transparent = new Texture2D(1, 1) { Name = "Transparent" };
+            return s_Transparent;
+        }
+    }
 
     /// <summary>One white pixel: what a shader reads where no texture is set.</summary>
     public static Texture2D White
@@ -169,6 +185,8 @@ public sealed class Texture2D : Texture
     {
         get
         {
+            if (Width == 0 || Height == 0)
+                return Transparent.Storage;
             m_LastDrawnFrame = Time.FrameCount;
             m_PreparedUnseen = false;
             m_PreparedAhead = false;
@@ -581,7 +599,8 @@ public sealed class Texture2D : Texture
     /// <summary>The pixels of the picture and its smaller copies.</summary>
     long StoredPixelCount => TextureLevels.PixelCount(Width, Height, Levels);
 
-    bool IsStoredInBands => StoredPixelCount > PixelsStoredPerFrame;
+    // A format is applied to the whole decoded picture, so such a picture is stored whole.
+    bool IsStoredInBands => Format == TextureFormat.RGBA32 && StoredPixelCount > PixelsStoredPerFrame;
 
     /// <summary>
     /// Whether the device still holds the picture that it showed before its file changed, as a video's texture does
@@ -625,7 +644,7 @@ public sealed class Texture2D : Texture
             // prepared one is started only within the allowance (Prepare, StorePrepared).
             m_Decoded = new DecodedPixels(TextureLevels.PixelCount(Width, Height, Levels));
             m_DecodesInBands = IsStoredInBands;
-            m_Decoding = DecodeInBackground(m_ReadFile!, m_Decoded, Width, Height, Levels, m_DecodesInBands);
+            m_Decoding = DecodeInBackground(m_ReadFile!, m_Decoded, Width, Height, Levels, m_DecodesInBands, Format);
             s_Decodings.Add(this);
         }
         // A large page's bands go to the device as the decoder finishes them, not once it is whole.
@@ -722,6 +741,7 @@ public sealed class Texture2D : Texture
         }
         var pixels = new Color32[Width * Height];
         Images.Decode(m_ReadFile(), Width, Height, pixels);
+        TextureFormats.Apply(Format, pixels);
         return pixels;
     }
 
@@ -751,7 +771,8 @@ public sealed class Texture2D : Texture
         int width,
         int height,
         int levels,
-        bool inBands
+        bool inBands,
+        TextureFormat format
     ) =>
         inBands
             ? Task.Factory.StartNew(
@@ -760,13 +781,21 @@ public sealed class Texture2D : Texture
                 TaskCreationOptions.LongRunning,
                 TaskScheduler.Default
             )
-            : Task.Run(() => Decode(readFile, width, height, levels, decoded));
+            : Task.Run(() => Decode(readFile, width, height, levels, format, decoded));
 
     /// <summary>The picture, followed by its smaller copies.</summary>
-    static DecodedPixels Decode(Func<byte[]> readFile, int width, int height, int levels, DecodedPixels? into = null)
+    static DecodedPixels Decode(
+        Func<byte[]> readFile,
+        int width,
+        int height,
+        int levels,
+        TextureFormat format,
+        DecodedPixels? into = null
+    )
     {
         var decoded = into ?? new DecodedPixels(TextureLevels.PixelCount(width, height, levels));
         Images.Decode(readFile(), width, height, decoded.Pixels[..(width * height)]);
+        TextureFormats.Apply(format, decoded.Pixels[..(width * height)]);
         TextureLevels.MakeSmallerLevels(decoded.Pixels, width, height, levels);
         decoded.Publish(height, decoded.Count, whole: true);
         return decoded;
@@ -890,7 +919,8 @@ public sealed class Texture2D : Texture
         else
         {
             // A file's picture changes whole, and its smaller copies come with it.
-            using var decoded = m_Decoding?.GetAwaiter().GetResult() ?? Decode(m_ReadFile, Width, Height, Levels);
+            using var decoded =
+                m_Decoding?.GetAwaiter().GetResult() ?? Decode(m_ReadFile, Width, Height, Levels, Format);
             new StripedUpload(storage, decoded, Width, Height, Levels).StoreRest();
             s_PixelsStoredThisFrame += StoredPixelCount;
             RememberStored();

@@ -52,7 +52,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
 
     /// <summary>True when the change has begun; it may also have ended already. False when refused or queued.</summary>
     public bool TriggerAction(
-        string actionKey,
+        [FlowAction] string actionKey,
         FlowParameters? parameters = null,
         OnViewDisplayed? onViewDisplayed = null,
         LoadMode loadingMode = LoadMode.Additive

@@ -3,7 +3,6 @@ namespace Fennikins;
 /// <summary>The top bar's corner button, whose look and action each screen chooses. It also answers the back key.</summary>
 public sealed class TopHUDBackButton : SafeMaterialUIButton
 {
-    [ConfigKey]
     const string AGE_GATE_ACTION = "GO_TO_AGE_GATE";
     const float DISABLED_ALPHA = 0.5f;
 

@@ -6,12 +6,22 @@ namespace Fennikins;
 /// <summary>Forgiving readers for the members of the game's records.</summary>
 static partial class RecordReading
 {
-    /// <summary>The member, or <paramref name="fallback"/> when it is missing, null or does not convert.</summary>
+    /// <summary>
+    /// The member, or <paramref name="fallback"/> when it is missing, null or does not convert. One that is there but
+    /// does not convert is a fault of the document, and is logged.
+    /// </summary>
     public static T Read<T>(this JsonTable? record, string key, T fallback)
         where T : notnull
     {
         var value = fallback;
-        return record?[key] is not null && record.TryGetValue(key, ref value) ? value : fallback;
+        if (record?[key] is not { } stored)
+            return fallback;
+        if (record.TryGetValue(key, ref value))
+            return value;
+        Log.Warning(
+            $"The member \"{key}\" is \"{Convert.ToString(stored, CultureInfo.InvariantCulture)}\", which is no {ValueKinds.Of(typeof(T))}; {fallback} stands in for it."
+        );
+        return fallback;
     }
 
     /// <summary>The elements of an array member; none when the member is no array.</summary>

@@ -11,6 +11,12 @@ public class SpecialLocalizedText : Component
     [Authored]
     float m_CharacterSizeMin = 0.02f;
 
+    /// <summary>Scene data that scenes may set: the fitting shrinks a multi-line text in one go, never by steps.</summary>
+#pragma warning disable CS0414
+    [Authored]
+    float m_MultilineCharacterSizeStep = 0.5f;
+#pragma warning restore CS0414
+
     /// <summary>A line breaks only when it would have to shrink below this share of its size.</summary>
     [Authored]
     float m_MinSizeRatioForNewline = 0.5f;
@@ -24,19 +30,25 @@ public class SpecialLocalizedText : Component
     string m_LocalizedKey = "";
 
     TextSizeCalculator? m_TextSizeCalculator;
-    float m_DefaultCharacterSize;
+    TextMesh? m_TextMesh;
+    float m_DefaultCharacterSize = 10f;
+    bool m_IsInitialize;
 
-    public TextMesh TextMesh => RequireComponent<TextMesh>();
+    /// <summary>The text mesh of the object; none when it has none, and then the component shows nothing.</summary>
+    public TextMesh? TextMesh => m_TextMesh ??= GetComponent<TextMesh>();
 
     public string CurrentText { get; private set; } = "";
 
     public void Initialize()
     {
-        if (m_TextSizeCalculator is not null)
+        if (m_IsInitialize)
             return;
-        m_TextSizeCalculator = new TextSizeCalculator(TextMesh, inWorldUnits: false);
-        m_DefaultCharacterSize = TextMesh.CharacterSize;
-        CurrentText = TextMesh.Text;
+        m_IsInitialize = true;
+        if (TextMesh is not { } mesh)
+            return;
+        m_TextSizeCalculator = new TextSizeCalculator(mesh, inWorldUnits: false);
+        m_DefaultCharacterSize = mesh.CharacterSize;
+        CurrentText = mesh.Text;
     }
 
     public virtual void SetKey(string key)
@@ -54,10 +66,11 @@ public class SpecialLocalizedText : Component
     public virtual void UpdateText(string text)
     {
         Initialize();
-        if (TextMesh.Text == text)
+        if (TextMesh is not { } mesh || mesh.Text == text)
             return;
-        TextMesh.CharacterSize = m_DefaultCharacterSize;
-        TextMesh.Text = ParseAndReplaceText(text);
+        if (mesh.CharacterSize != m_DefaultCharacterSize)
+            mesh.CharacterSize = m_DefaultCharacterSize;
+        mesh.Text = ParseAndReplaceText(text);
         ForceRefresh();
     }
 
@@ -67,16 +80,18 @@ public class SpecialLocalizedText : Component
     public void ForceRefresh()
     {
         Initialize();
+        if (TextMesh is not { } mesh)
+            return;
         if (GetComponent<BoxCollider>() is { Size.X: var room })
         {
-            if (m_IsMultiline && WidthOf(TextMesh.Text) >= room)
-                TextMesh.Text = ResolveMultilineTextSize(TextMesh.Text, room);
-            float size = TextMesh.CharacterSize;
-            float width = WidthOf(TextMesh.Text);
+            if (m_IsMultiline && WidthOf(mesh.Text) >= room)
+                mesh.Text = ResolveMultilineTextSize(mesh.Text, room);
+            float size = mesh.CharacterSize;
+            float width = WidthOf(mesh.Text);
             if (room < width)
-                TextMesh.CharacterSize = Maths.Clamp(size * room / width, m_CharacterSizeMin, size);
+                mesh.CharacterSize = Maths.Clamp(size * room / width, m_CharacterSizeMin, size);
         }
-        CurrentText = TextMesh.Text;
+        CurrentText = mesh.Text;
     }
 
     float WidthOf(string text) => m_TextSizeCalculator?.GetTextWidth(text) ?? 0f;

@@ -22,5 +22,12 @@ public readonly record struct Language(
     public override int GetHashCode() => 0;
 
     public override string ToString() =>
-        $"{nameof(Language)} (Alpha2={Alpha2}, Alpha3B={Alpha3B}, Alpha3T={Alpha3T}, Name=\"{Name}\")";
+        string.Format(
+            "{0} (Alpha2={1}, Alpha3B={2}, Alpha3T={3}, Name=\"{4}\")",
+            nameof(Language),
+            Alpha2,
+            Alpha3B,
+            Alpha3T,
+            Name
+        );
 }

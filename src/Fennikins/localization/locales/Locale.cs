@@ -46,7 +46,14 @@ public sealed class Locale
         string.Join('-', new[] { language.GetTag(), script.GetTag(), region.GetTag() }.OfType<string>());
 
     public override string ToString() =>
-        $"{nameof(Locale)} (ID=\"{ID}\", Language={Language}, Region={Region}, Script={Script})";
+        string.Format(
+            "{0} (ID=\"{1}\", Language={2}, Region={3}, Script={4})",
+            nameof(Locale),
+            ID,
+            Language,
+            Region,
+            Script
+        );
 
     static Region ParseRegion(string part) =>
         new(

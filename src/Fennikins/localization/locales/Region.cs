@@ -22,5 +22,12 @@ public readonly record struct Region(
     public override int GetHashCode() => 0;
 
     public override string ToString() =>
-        $"{nameof(Region)} (Alpha2={Alpha2}, Alpha3={Alpha3}, Name=\"{Name}\", Numeric={Numeric})";
+        string.Format(
+            "{0} (Alpha2={1}, Alpha3={2}, Name=\"{3}\", Numeric={4})",
+            nameof(Region),
+            Alpha2,
+            Alpha3,
+            Name,
+            Numeric
+        );
 }

@@ -9,5 +9,5 @@ public readonly record struct Script(ScriptCodes.ISO15924.Alpha4 Alpha4, string?
 
     public override int GetHashCode() => (int)Alpha4;
 
-    public override string ToString() => $"{nameof(Script)} (Alpha4={Alpha4}, Name=\"{Name}\")";
+    public override string ToString() => string.Format("{0} (Alpha4={1}, Name=\"{2}\")", nameof(Script), Alpha4, Name);
 }

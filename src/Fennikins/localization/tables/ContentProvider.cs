@@ -5,10 +5,10 @@ public abstract class ContentProvider : IContentProvider
 {
     public Dictionary<string, string?> GetStrings(Locale locale, string? fileName = null)
     {
-        string folder = FolderOf(locale);
+        string folderId = FolderIdOf(locale);
         TextAsset?[] tables = string.IsNullOrEmpty(fileName)
-            ? [.. Resources.LoadAll<TextAsset>(folder)]
-            : [Resources.Load<TextAsset>($"{folder}/{fileName}")];
+            ? [.. Resources.LoadAll<TextAsset>(string.Format(PathFormat, folderId, "").TrimEnd('/'))]
+            : [Resources.Load<TextAsset>(string.Format(PathFormat, folderId, fileName))];
         Dictionary<string, string?> strings = [];
         foreach (
             var (key, text) in tables.SelectMany(table => string.IsNullOrEmpty(table?.Text) ? [] : Read(table.Text))
@@ -19,5 +19,8 @@ public abstract class ContentProvider : IContentProvider
 
     public abstract IEnumerable<(string Key, string? Text)> Read(string content);
 
-    protected abstract string FolderOf(Locale locale);
+    /// <summary>The resource path of a table: {0} is the locale's folder, {1} the table's name.</summary>
+    protected abstract string PathFormat { get; }
+
+    protected abstract string FolderIdOf(Locale locale);
 }

@@ -8,5 +8,7 @@ public sealed class JsonContentProvider : ContentProvider
             TovanJson.jsonDecode(content) as JsonTable ?? throw new FormatException("A string table is no JSON object.")
         ).Select(entry => (entry.Key, entry.Value?.ToString()));
 
-    protected override string FolderOf(Locale locale) => $"Configs/Localization/{locale.ID}";
+    protected override string PathFormat => "Configs/Localization/{0}/{1}";
+
+    protected override string FolderIdOf(Locale locale) => locale.ID;
 }

@@ -23,7 +23,9 @@ public sealed class XmlContentProvider : ContentProvider
         where !string.IsNullOrEmpty(key) && text is not null
         select (key, (string?)text.Replace("\\n", "\n"));
 
-    protected override string FolderOf(Locale locale) => $"XML/LocalizedStrings/{GetTovanLocaleID(locale)}";
+    protected override string PathFormat => "XML/LocalizedStrings/{0}/{1}";
+
+    protected override string FolderIdOf(Locale locale) => GetTovanLocaleID(locale);
 
     static class Tags
     {

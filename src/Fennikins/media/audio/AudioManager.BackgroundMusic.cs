@@ -9,7 +9,8 @@ public sealed partial class AudioManager
     readonly float m_BackgroundMusicVolume = 1f;
     Routine? m_BackgroundMusicRoutine;
 
-    public void PlayBackgroundMusic(string aMusicName) => PlayBackgroundMusic(aMusicName, m_BackgroundMusicVolume, 0f);
+    public void PlayBackgroundMusic([SoundName] string aMusicName) =>
+        PlayBackgroundMusic(aMusicName, m_BackgroundMusicVolume, 0f);
 
     public void PlayBackgroundMusic(string aMusicName, string aVolumeAdjustmentPercentage) =>
         PlayBackgroundMusic(aMusicName, m_BackgroundMusicVolume, ParseVolume(aVolumeAdjustmentPercentage));
@@ -29,7 +30,7 @@ public sealed partial class AudioManager
             PlayMusic(musicName, m_BackgroundMusicVolume);
     }
 
-    public void PlayBackgroundMusicOnce(string musicPlayOnce)
+    public void PlayBackgroundMusicOnce([SoundName] string musicPlayOnce)
     {
         StopRoutine(m_BackgroundMusicRoutine);
         var clip = Resources.Load<AudioClip>(DEFAULT_MUSIC_PATH + musicPlayOnce);
@@ -37,7 +38,7 @@ public sealed partial class AudioManager
     }
 
     /// <summary>Plays an introduction once, and then a second track.</summary>
-    public void PlayTwoBackgroundMusic(string musicPlayOnce, string musicPlayLoop) =>
+    public void PlayTwoBackgroundMusic([SoundName] string musicPlayOnce, [SoundName] string musicPlayLoop) =>
         StartTwoTracks(musicPlayOnce, musicPlayLoop, m_BackgroundMusicVolume, m_BackgroundMusicVolume);
 
     public void PlayTwoBackgroundMusic(

@@ -24,7 +24,7 @@ public sealed partial class AudioManager
         set => m_UseLocalizedVO = value;
     }
 
-    public void PlayUISFX(string? path) => PlayUISFX(FindSFX(path), playOneShot: true);
+    public void PlayUISFX([SoundName] string? path) => PlayUISFX(FindSFX(path), playOneShot: true);
 
     public void PlayUISFX(AudioClip? clip, bool playOneShot)
     {
@@ -43,7 +43,7 @@ public sealed partial class AudioManager
 
     public void ResumeUISFX() => SetPaused(m_UISFXAudioSource, ref m_IsPausedUISFX, false);
 
-    public void PlayVOSFX(string? path) => PlayVOSFX(FindVO(path, m_UseLocalizedVO));
+    public void PlayVOSFX([SoundName] string? path) => PlayVOSFX(FindVO(path, m_UseLocalizedVO));
 
     public void PlayVOSFX(AudioClip? clip, float aPercentVolumeAdjustment = 1f)
     {

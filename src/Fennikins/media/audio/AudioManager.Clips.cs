@@ -20,9 +20,10 @@ public sealed partial class AudioManager
             .FirstOrDefault(resource => resource is not null);
     }
 
-    public AudioClip? FindSFX(string? path) => FindClip(DEFAULT_SFX_PATH, path);
+    public AudioClip? FindSFX([SoundName] string? path) => FindClip(DEFAULT_SFX_PATH, path);
 
-    public AudioClip? LoadSFXClip(string? path, bool isLocalized) => FindClip(DEFAULT_SFX_PATH, path, isLocalized);
+    public AudioClip? LoadSFXClip([SoundName] string? path, bool isLocalized) =>
+        FindClip(DEFAULT_SFX_PATH, path, isLocalized);
 
     public AudioClip? FindVO(string? path, bool isLocalized) => FindClip(DEFAULT_VO_PATH, path, isLocalized);
 

@@ -25,7 +25,7 @@ public sealed partial class AudioManager
 
     public void PlaySFXatVolume(AudioClip? clip, float volume) => PlaySFX(clip, 0f, volume);
 
-    public void PlaySFX(string? path, bool localized = false, float delay = 0f, float volume = 1f)
+    public void PlaySFX([SoundName] string? path, bool localized = false, float delay = 0f, float volume = 1f)
     {
         if (!m_IsPausedSFX)
             PlaySFX(LoadSFXClip(path, localized), delay, volume);

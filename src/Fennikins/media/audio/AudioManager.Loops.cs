@@ -10,7 +10,7 @@ public sealed partial class AudioManager
     readonly HashSet<string> m_FadingSFXs = [];
     bool m_IsPausedLoopingSFX;
 
-    public void PlayLoopingSFX(string tag, string? path, float volume, bool fadeIn = true) =>
+    public void PlayLoopingSFX(string tag, [SoundName] string? path, float volume, bool fadeIn = true) =>
         PlayLoopingSFX(tag, FindSFX(path), volume, fadeIn);
 
     public void PlayLoopingSFX(string tag, AudioClip? loopClip, float volume, bool fadeIn) =>

@@ -147,11 +147,20 @@ public static class TovanNetworkContentProvider
         return null;
     }
 
-    /// <summary>A new texture from a file, transparent when there is none; the caller owns it.</summary>
+    /// <summary>
+    /// A new texture from a file, of no pixels when there is none; the caller owns it. A mask keeps only its alpha,
+    /// any other picture 16-bit colour.
+    /// </summary>
     public static Texture2D LoadTexture(string filePath)
     {
         ArgumentNullException.ThrowIfNull(filePath);
-        var texture = new Texture2D(1, 1) { Name = Path.GetFileNameWithoutExtension(filePath) };
+        var texture = new Texture2D(0, 0)
+        {
+            Name = Path.GetFileNameWithoutExtension(filePath),
+            Format = filePath.Contains("mask", StringComparison.OrdinalIgnoreCase)
+                ? TextureFormat.Alpha8
+                : TextureFormat.RGB565,
+        };
         byte[]? bytes =
             m_Writing.TryGetValue(filePath, out byte[]? writing) ? writing
             : File.Exists(filePath) ? File.ReadAllBytes(filePath)

@@ -269,15 +269,15 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     public static class TelemetryUserPropertyKeys
     {
         public const string AB_TEST_PREFIX = "ABTEST_";
-        public const string STORE_LOCATION = AB_TEST_PREFIX + "STORE_LOCATION";
-        public const string LANGUAGE = AB_TEST_PREFIX + "LANGUAGE";
-        public const string IS_USER_NEW = AB_TEST_PREFIX + "IS_USER_NEW";
-        public const string IS_USER_ELIGIBLE = AB_TEST_PREFIX + "IS_USER_ELIGIBLE";
-        public const string IS_INTERNAL = AB_TEST_PREFIX + "IS_INTERNAL";
-        public const string IS_USER_REINSTALL = AB_TEST_PREFIX + "IS_USER_REINSTALL";
-        public const string TEST_NAME = AB_TEST_PREFIX + "NAME";
-        public const string VARIANT_NAME = AB_TEST_PREFIX + "VARIANT";
-        public const string AFFECTED_CONFIGS = AB_TEST_PREFIX + "AFFECTED_CONFIGS";
-        public const string DEVICE_LOCATION = AB_TEST_PREFIX + "DEVICE_LOCATION";
+        public const string STORE_LOCATION = "ABTEST_STORE_LOCATION";
+        public const string LANGUAGE = "ABTEST_LANGUAGE";
+        public const string IS_USER_NEW = "ABTEST_IS_USER_NEW";
+        public const string IS_USER_ELIGIBLE = "ABTEST_IS_USER_ELIGIBLE";
+        public const string IS_INTERNAL = "ABTEST_IS_INTERNAL";
+        public const string IS_USER_REINSTALL = "ABTEST_IS_USER_REINSTALL";
+        public const string TEST_NAME = "ABTEST_NAME";
+        public const string VARIANT_NAME = "ABTEST_VARIANT";
+        public const string AFFECTED_CONFIGS = "ABTEST_AFFECTED_CONFIGS";
+        public const string DEVICE_LOCATION = "ABTEST_DEVICE_LOCATION";
     }
 }

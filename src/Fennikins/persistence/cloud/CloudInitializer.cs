@@ -11,7 +11,7 @@ public sealed class CloudInitializer : ModuleInitializer<CloudSettings>
         {
             Detovan.LogError(
                 CloudLog.TAG,
-                "Unable to locate the CloudKeys which should be in the resources folder: " + CloudKeys.PATH
+                "Unable to locate the CloudKeys which should be in the resources folder: CloudSaving/CloudSaveKeys"
             );
             OnFailure();
             return;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using static Tovan.TableKey;
@@ -15,26 +16,52 @@ public static class CloudRequest
         RespectNullableAnnotations = true,
     };
 
+    /// <summary>The longest public id that a reply may give; anything longer is no id of the protocol's.</summary>
+    public const int MOST_ID_LENGTH = 128;
+
     public static void Validate(
         string url,
         string userId,
         string privateId,
         string accountTable,
         bool canAssignNewId,
-        Action<string> completed,
-        Action<CloudRequestError> error
+        Action<string>? completed,
+        Action<CloudRequestError>? error
     )
     {
         if (userId.Length == 0 && !canAssignNewId)
         {
-            completed("");
+            completed?.Invoke("");
             return;
         }
-        string query =
-            $"?userId={Uri.EscapeDataString(userId)}&operation=validate&privateId={Uri.EscapeDataString(privateId)}"
-            + $"&accountTable={Uri.EscapeDataString(accountTable)}&canAssignNewId={canAssignNewId}";
-        Send(WebRequest.Get(url + query), "validate", completed, error);
+        string parameters = string.Format(
+            CultureInfo.InvariantCulture,
+            "&privateId={0}&accountTable={1}&canAssignNewId={2}",
+            Uri.EscapeDataString(privateId),
+            Uri.EscapeDataString(accountTable),
+            canAssignNewId
+        );
+        GetWebRequest(url, userId, parameters, "validate", Deliver, error);
+
+        // The reply is the account's id, which is sent back in every later query and saved: a body that cannot be one
+        // (a page of the wrong server, a truncated or garbled answer) must not replace the id that this device holds.
+        void Deliver(string body)
+        {
+            if (IsPublicId(body = body.Trim()))
+                completed?.Invoke(body);
+            else
+                error?.Invoke(new(INVALID_ID_REPLY + Printable(body)));
+        }
     }
+
+    /// <summary>The opening of the refusal of a validation reply that is no id.</summary>
+    public const string INVALID_ID_REPLY =
+        "The server is not returning a valid response when performing the CloudRequest.Validate operation. Server sent back: ";
+
+    /// <summary>Whether a reply can be a public id: empty (none to give), or a short run of letters, digits and "-_.".</summary>
+    public static bool IsPublicId(string reply) =>
+        reply.Length <= MOST_ID_LENGTH
+        && reply.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_' or '.');
 
     public static void DoesIdExist(
         string url,
@@ -45,26 +72,74 @@ public static class CloudRequest
         bool consistentRead = false
     )
     {
-        const string WHEN = "when performing the CloudRequest.DoesIdExist operation.";
         if (userId.Length == 0)
-            Refuse($"Invalid userId used {WHEN}", error);
+            Refuse("Invalid userId used when performing the CloudRequest.DoesIdExist operation.", error);
         else if (completed is null)
-            Refuse($"Invalid completed callback used {WHEN} You must listen for a response from the server.", error);
+            Refuse(
+                "Invalid completed callback used when performing the CloudRequest.DoesIdExist operation. You must listen for a response from the server.",
+                error
+            );
         else
         {
-            string query =
-                $"?userId={Uri.EscapeDataString(userId)}&operation=doesidexist"
-                + $"&accountTable={Uri.EscapeDataString(tableName)}&consistentRead={consistentRead}";
-            Send(WebRequest.Get(url + query), "doesidexist", Deliver, failure => error?.Invoke(failure));
+            string parameters = string.Format(
+                CultureInfo.InvariantCulture,
+                "&accountTable={0}&consistentRead={1}",
+                Uri.EscapeDataString(tableName),
+                consistentRead
+            );
+            GetWebRequest(url, userId, parameters, "doesidexist", Deliver, error);
         }
 
         void Deliver(string body)
         {
-            if (bool.TryParse(body, out bool exists))
+            if (bool.TryParse(body.Trim(), out bool exists))
                 completed(exists);
             else
-                Refuse($"The server is not returning a valid response {WHEN} Server sent back: {body}", error);
+                Refuse(
+                    "The server is not returning a valid response when performing the CloudRequest.DoesIdExist operation. Server sent back: "
+                        + Printable(body),
+                    error
+                );
         }
+    }
+
+    /// <summary>
+    /// A query of the account server. The parameters, when there are any, open with "&amp;"; their values must be
+    /// escaped already.
+    /// </summary>
+    public static void GetWebRequest(
+        string url,
+        string userId,
+        string customParameters,
+        string operation,
+        Action<string>? completed,
+        Action<CloudRequestError>? error
+    )
+    {
+        operation = operation.ToLowerInvariant();
+        if (customParameters.Length > 0 && !customParameters.StartsWith('&'))
+        {
+            Log.Error(
+                "GetWebRequest operation: '"
+                    + operation
+                    + "' attempted with invalid customParameters: '"
+                    + customParameters
+                    + "'. Missing '&' detected. Use the following format: &ParameterName=ParameterValue&SecondParameter=SecondValue"
+            );
+            error?.Invoke(new("Invalid customParameters"));
+            return;
+        }
+        string address = $"{url}?userId={Uri.EscapeDataString(userId)}&operation={operation}{customParameters}";
+        Send(WebRequest.Get(address), operation, body => completed?.Invoke(body), failure => error?.Invoke(failure));
+    }
+
+    /// <summary>A reply as the log may show it: control characters escaped, and cut short.</summary>
+    static string Printable(string body)
+    {
+        string shown = string.Concat(
+            body.Take(80).Select(letter => char.IsControl(letter) ? $"\\u{(int)letter:x4}" : $"{letter}")
+        );
+        return body.Length > 80 ? shown + "…" : shown;
     }
 
     /// <summary>A table without entries asks for all that the server holds.</summary>
@@ -74,7 +149,7 @@ public static class CloudRequest
         TableKey table,
         Action<TableKey> completed,
         Action<CloudRequestError> error
-    ) => Put(url, userId, "", "", "read", table, EmptyValueOf, completed, error);
+    ) => PutWebRequest(url, userId, "", "", "read", table, completed, error);
 
     public static void Update(
         string url,
@@ -84,18 +159,7 @@ public static class CloudRequest
         TableKey table,
         Action<TableKey> completed,
         Action<CloudRequestError> error
-    ) =>
-        Put(
-            url,
-            userId,
-            privateId,
-            accountTable,
-            "update",
-            table,
-            entry => entry.Type == KeyValue.STRING ? Encoding.UTF8.GetBytes($"{entry.Value}") : entry.Value,
-            completed,
-            error
-        );
+    ) => PutWebRequest(url, userId, privateId, accountTable, "update", table, completed, error);
 
     /// <summary>A read asks for keys, not values: each goes with the empty value of its type, or as it is held.</summary>
     static object? EmptyValueOf(KeyValue entry) =>
@@ -111,18 +175,29 @@ public static class CloudRequest
     public static string? DeserializeByteString(string text) =>
         System.Buffers.Text.Base64.IsValid(text) ? Encoding.UTF8.GetString(Convert.FromBase64String(text)) : null;
 
-    static void Put(
+    /// <summary>An update carries each text as the bytes of its UTF-8 form.</summary>
+    static object? SentValueOf(KeyValue entry) =>
+        entry.Type == KeyValue.STRING ? Encoding.UTF8.GetBytes($"{entry.Value}") : entry.Value;
+
+    /// <summary>An exchange of a table; the caller's table and its entries are never changed.</summary>
+    public static void PutWebRequest(
         string url,
         string userId,
         string privateId,
         string accountTable,
         string operation,
         TableKey table,
-        Func<KeyValue, object?> valueOf,
         Action<TableKey> completed,
         Action<CloudRequestError> error
     )
     {
+        operation = operation.ToLowerInvariant();
+        Func<KeyValue, object?> valueOf = operation switch
+        {
+            "read" => EmptyValueOf,
+            "update" => SentValueOf,
+            _ => entry => entry.Value,
+        };
         string tableName = table.TableName;
         var entries = table
             .SaveKeys.Where(entry => !entry.IsWildcard)
@@ -151,7 +226,12 @@ public static class CloudRequest
             if (ParseTable(body, operation) is { } reply)
                 completed(reply);
             else
-                Refuse("Server received table key data is unable to be deserialized. Raw data is: " + body, error);
+            {
+                // Told once a run: a server that garbles its replies would otherwise log every batch.
+                string message = "Server received table key data is unable to be deserialized. Raw data is: ";
+                CloudLog.ErrorOnce("unreadable " + operation, message + Printable(body));
+                error(new(message + Printable(body)));
+            }
         }
     }
 
@@ -173,7 +253,8 @@ public static class CloudRequest
                     entry.Value = entry.Type == KeyValue.STRING ? DeserializeByteString($"{value}") : $"{value}";
                 if (entry.Value is null)
                     CloudLog.Warning(
-                        $"The operation '{operation}' was processed with an invalid type for key: {entry.KeyName} and its type: {entry.Type}"
+                        "-CloudSaving- The operation '"
+                            + $"{operation}' was processed with an invalid type for key: {entry.KeyName} and its type: {entry.Type}"
                     );
             }
             table.SaveKeys.RemoveAll(entry => entry?.Value is null);
@@ -191,15 +272,7 @@ public static class CloudRequest
         request.Send().Completed += _ =>
         {
             bool success = !request.IsNetworkError && !request.IsHttpError;
-            TovanTelemetry.LogEvent(
-                "CloudSavingOperation",
-                new()
-                {
-                    ["duration"] = $"{Time.RealSeconds - start}",
-                    ["operation"] = operation,
-                    ["success"] = $"{success}",
-                }
-            );
+            SendOperationTelemetry(Time.RealSeconds - start, operation, success);
             if (success)
                 completed(request.Text);
             else
@@ -207,4 +280,15 @@ public static class CloudRequest
             request.Dispose();
         };
     }
+
+    public static void SendOperationTelemetry(double duration, string operation, bool success) =>
+        TovanTelemetry.LogEvent(
+            "CloudSavingOperation",
+            new()
+            {
+                ["duration"] = duration.ToString(CultureInfo.InvariantCulture),
+                ["operation"] = operation,
+                ["success"] = $"{success}",
+            }
+        );
 }

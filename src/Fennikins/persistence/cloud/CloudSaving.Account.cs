@@ -16,14 +16,11 @@ public sealed partial class CloudSaving
     static readonly CloudRequestError UNREACHABLE = new("Unreachable Internet", IsNetworkError: true, 200);
     static Action? m_ReadComplete;
 
-    readonly RequestRetry m_ValidationRetry = new();
-    readonly RequestRetry m_ReadRetry = new();
-    Action<bool>? m_OnValidated;
-    Action? m_OnInternetReturn;
     Action? m_OnRestored;
     Timer? m_RestoreTimer;
-    bool m_ValidationInProgress;
-    bool m_UserIsValidated;
+    bool m_ReadUserDataOnInternetReturn;
+    Timer? m_ReadAttemptTimer;
+    float m_ReadAttemptTime;
 
     /// <summary>Raised once, when the account's values have arrived; at once for a handler that comes later.</summary>
     public static event Action ReadComplete
@@ -40,18 +37,9 @@ public sealed partial class CloudSaving
 
     public static bool IsReadComplete => Saves.Load(READ_HAS_OCCURRED, false);
 
-    public CloudSavingLogger Logger { get; } = new();
-
     public bool IsReading { get; private set; }
 
     static bool HasUnreadAccount => PersistentData.PublicId.Length > 0 && !IsReadComplete;
-
-    bool CanValidate =>
-        m_Configuration.Enabled
-        && PersistentData.PrivateId.Length > 0
-        && (PersistentData.PublicId.Length > 0 || Saves.Load(ACTIVE, false));
-
-    public void ValidateUser(Action<bool>? onComplete) => StartValidation(onComplete);
 
     /// <summary>
     /// Calls back at once, unless this device has an account that it has never read. Then it calls back when the read
@@ -72,7 +60,7 @@ public sealed partial class CloudSaving
     static void CancelFirstRead()
     {
         CloudLog.Info(
-            "A request has been made and a read will no longer occur. A force sync of data has been requested. A force sync will not occur if the user is new."
+            "-CloudSaving- A request has been made and a read will no longer occur. A force sync of data has been requested. A force sync will not occur if the user is new."
         );
         Saves.Save(READ_HAS_OCCURRED, true);
         Saves.Save(FORCE_SYNC, true);
@@ -98,144 +86,37 @@ public sealed partial class CloudSaving
         waiting?.Invoke();
     }
 
-    void OnConfigurationUpdated(DynamicConfiguration configuration)
-    {
-        configuration.ServerResponseReceived -= OnConfigurationUpdated;
-        StartValidation(null);
-    }
-
     void OnInternetReachabilityChanged(bool isReachable)
     {
         if (!isReachable)
             return;
-        Action next = m_OnInternetReturn ?? SendChangedValues;
-        m_OnInternetReturn = null;
-        next();
-    }
-
-    void StartValidation(Action<bool>? onComplete)
-    {
-        Logger.Log("Attempting to validate user...");
-        m_ValidationRetry.Cancel();
-        m_OnValidated += onComplete;
-        if (m_ValidationInProgress)
-            Logger.Log("Validate user in progress. Appending callbacks...");
-        else if (m_UserIsValidated || !CanValidate)
+        if (m_ValidateUserOnInternetReturn)
         {
-            LogWhyNotValidating();
-            EndValidation();
+            m_ValidateUserOnInternetReturn = false;
+            ValidateUser(null, null);
         }
-        else
+        else if (m_ReadUserDataOnInternetReturn)
         {
-            m_ValidationInProgress = true;
-            CloudRequest.Validate(
-                m_Configuration.TargetUrl,
-                PersistentData.PublicId,
-                PersistentData.PrivateId,
-                m_Configuration.AccountTable,
-                m_Configuration.DistributeNewIDs,
-                ValidateSuccess,
-                ValidateError
-            );
-        }
-    }
-
-    void LogWhyNotValidating() =>
-        Logger.Log(
-            "Unable to validate user due to one of the following being false.",
-            $"User is unvalidated: {!m_UserIsValidated}",
-            $"Configuration file has been received from the server: {m_Configuration.DidReceiveServerResponse}",
-            $"CloudSaving configuration is enabled: {m_Configuration.Enabled}",
-            $"Private ID is not null/empty: {PersistentData.PrivateId.Length > 0}",
-            PersistentData.PublicId.Length > 0
-                ? "Public ID is not null/empty: true"
-                : $"No Public ID found and SaveManager key \"{ACTIVE}\": {Saves.Load(ACTIVE, false)}"
-        );
-
-    void EndValidation()
-    {
-        (var waiting, m_OnValidated) = (m_OnValidated, null);
-        waiting?.Invoke(m_UserIsValidated);
-    }
-
-    void ValidateSuccess(string publicId)
-    {
-        if (!IsReachable)
-        {
-            ValidateError(UNREACHABLE);
-            return;
-        }
-
-        // An empty reply leaves the validation marked as under way: the server is not asked again in this run.
-        if (publicId.Length > 0)
-            JoinAccount(publicId);
-        else
-            Logger.Log(
-                "Validate user success but empty string received from the server. This could indicate CloudSaving.DistributeNewIDs is false in the configuration file and this device has no pre-existing public ID."
-            );
-        EndValidation();
-    }
-
-    void JoinAccount(string publicId)
-    {
-        Logger.Log("Validate user success");
-        (m_ValidationInProgress, m_UserIsValidated) = (false, true);
-        bool isNew = publicId != PersistentData.PublicId;
-        CloudLog.Info($"User ID is {(isNew ? "new" : "NOT new")}: {publicId}");
-        if (isNew)
-        {
-            PersistentData.SavePublicId(publicId);
-            Saves.Save(READ_HAS_OCCURRED, true);
-        }
-        if (!IsReadComplete)
+            m_ReadUserDataOnInternetReturn = false;
             ReadCloudData();
-        else if (isNew || Saves.Load(FORCE_SYNC, false))
-            ForceSyncLocalData(isNew);
+        }
+        else
+            SendChangedValues();
     }
 
-    void ValidateError(CloudRequestError error)
+    void ForceSyncLocalData(bool sendExistingLocalData, bool sendExistingRemoteData)
     {
-        m_ValidationInProgress = false;
-        Logger.Log(
-            $"Validate user error occurred. Error message: {error.ErrorMessage}.",
-            $"Is network error: {error.IsNetworkError}.",
-            $"Is HTTP error: {error.IsHttpError}. HTTP error code: {error.ResponseCode}.",
-            $"Tovan Internet is reachable: {IsReachable}"
-        );
-        Report(error, "validation", "Validation user error. URI/Payload too long/large.");
-        if (error.IsNetworkError && !IsReachable)
-            m_OnInternetReturn = () => StartValidation(null);
-        else if (error.MayPass && RetryValidation(error))
-            return;
-        else if (error.IsServerFault)
-            Logger.Log(
-                "Unable to re-attempt validate user due HTTP error 500 series. Attempt to validate will occur again next app launch."
-            );
-        EndValidation();
-    }
-
-    bool RetryValidation(CloudRequestError error)
-    {
-        bool isScheduled = m_ValidationRetry.TrySchedule(() => StartValidation(null));
-        string opening = error.IsHttpError ? "Due to HTTP error 400 series re-attempting" : "Re-attempting";
-        Logger.Log(
-            isScheduled
-                ? $"{opening} to validate user in {m_ValidationRetry.Delay} seconds..."
-                : "Unable to re-attempt validate user due to timeout. Attempt again next app launch."
-        );
-        return isScheduled;
-    }
-
-    void ForceSyncLocalData(bool isNewAccount)
-    {
-        TovanTelemetry.LogEvent("CloudSavingReadCancelled");
-        Saves.Save(FORCE_SYNC, false);
         CloudLog.Info(
-            $"Forcing a sync of local data to the cloud. sendExistingLocalData: {isNewAccount} sendExistingRemoteData: {!isNewAccount}"
+            string.Format(
+                "-CloudSaving- Forcing a sync of local data to the cloud. sendExistingLocalData: {0} sendExistingRemoteData: {1}",
+                sendExistingLocalData,
+                sendExistingRemoteData
+            )
         );
-        if (isNewAccount)
+        Func<string, bool> withoutTable = sendExistingLocalData ? HasLocalValue : _ => true;
+        if (!sendExistingRemoteData)
         {
-            Mark(HasLocalValue);
+            Mark(withoutTable);
             return;
         }
         foreach (TableKey table in m_Tables)
@@ -247,9 +128,12 @@ public sealed partial class CloudSaving
                 error =>
                 {
                     CloudLog.Error(
-                        $"An error has occurred when reading data from table: {table.TableName} during the force sync process. Syncing all local data. Error: {error.ErrorMessage}"
+                        "-CloudSaving- An error has occurred when reading data from table: "
+                            + table.TableName
+                            + " during the force sync process. Syncing all local data. Error: "
+                            + error.ErrorMessage
                     );
-                    Mark(_ => true);
+                    Mark(withoutTable);
                 }
             );
     }
@@ -262,7 +146,7 @@ public sealed partial class CloudSaving
 
     void ReadCloudData()
     {
-        m_ReadRetry.Cancel();
+        m_ReadAttemptTimer = null;
         if (IsReading)
             return;
         IsReading = true;
@@ -270,18 +154,25 @@ public sealed partial class CloudSaving
         Saves.Save(SEND_LOCAL_DATA, false);
         foreach (TableKey table in m_Tables)
         {
-            CloudLog.Info("Read being performed for table: " + table.TableName);
+            CloudLog.Info("-CloudSaving- Read being performed for table: " + table.TableName);
             CloudRequest.Read(
                 m_Configuration.TargetUrl,
                 PersistentData.PublicId,
                 new(table.TableName, []),
-                reply => ReadSuccess(table, reply, keepLocal),
+                reply =>
+                {
+                    if (keepLocal)
+                        ReadSuccessUseLocalData(table, reply);
+                    else
+                        ReadSuccess(table, reply);
+                },
                 ReadError
             );
         }
     }
 
-    void ReadSuccess(TableKey table, TableKey reply, bool keepLocal)
+    /// <summary>The merge: the account's values come into the local saves, unless a different change waits.</summary>
+    void ReadSuccess(TableKey table, TableKey reply)
     {
         if (!IsReachable)
         {
@@ -289,21 +180,36 @@ public sealed partial class CloudSaving
             return;
         }
         Saves.Save(READ_HAS_OCCURRED, true);
-        CloudLog.Info($"Read {(keepLocal ? "UseLocalData " : "")}received a table key with values: {reply}");
-        if (!keepLocal)
-            CloudLog.Info($"Saving cloud data to disk from table: {reply}");
+        CloudLog.Info("-CloudSaving- Read received a table key with values: " + reply);
+        CloudLog.Info("-CloudSaving- Saving cloud data to disk from table: " + reply);
+        foreach (KeyValue received in reply.SaveKeys)
+            Merge(table, received);
+        EndRead();
+    }
+
+    /// <summary>After a server fault the local values win, and go up where they differ from the account's.</summary>
+    void ReadSuccessUseLocalData(TableKey table, TableKey reply)
+    {
+        if (!IsReachable)
+        {
+            ReadError(UNREACHABLE);
+            return;
+        }
+        Saves.Save(READ_HAS_OCCURRED, true);
+        CloudLog.Info("-CloudSaving- Read UseLocalData received a table key with values: " + reply);
         foreach (KeyValue received in reply.SaveKeys)
         {
             // Where this device has no value to keep, a made-up default must not replace the account's.
-            if (
-                !keepLocal
-                || !HasLocalValue(received.KeyName)
-                || table.GetKeyValue(received.KeyName) is { YieldsToAccount: true }
-            )
+            if (!HasLocalValue(received.KeyName) || table.GetKeyValue(received.KeyName) is { YieldsToAccount: true })
                 Merge(table, received);
             else if (table.GetKeyValue(received.KeyName) is { } entry && entry.IsDifferent(received.Value))
                 QueueUnlessPending(table, entry);
         }
+        EndRead();
+    }
+
+    void EndRead()
+    {
         IsReading = false;
         (var waiting, m_ReadComplete) = (m_ReadComplete, null);
         waiting?.Invoke();
@@ -340,10 +246,15 @@ public sealed partial class CloudSaving
     void ReadError(CloudRequestError error)
     {
         IsReading = false;
-        Report(error, "read", $"Read error. URI/Payload too long/large. Error code: {error.ResponseCode}");
+        TellFailure("read", error);
+        Report(
+            error,
+            "read",
+            "-CloudSaving- Read error. URI/Payload too long/large. Error code: " + error.ResponseCode
+        );
         if (error.IsNetworkError && !IsReachable)
-            m_OnInternetReturn = ReadCloudData;
-        else if (error.MayPass && !error.IsTooLarge)
-            m_ReadRetry.TrySchedule(ReadCloudData);
+            m_ReadUserDataOnInternetReturn = true;
+        else if (error.MayPass && !error.IsTooLarge && m_ReadAttemptTime != MAX_REQUEST_ATTEMPT_TIME)
+            StartRequestAttemptTimer(ref m_ReadAttemptTimer, ref m_ReadAttemptTime, ReadCloudData);
     }
 }

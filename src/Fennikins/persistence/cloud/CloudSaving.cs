@@ -20,16 +20,12 @@ public sealed partial class CloudSaving : ICloudSaving
         [
             .. keys.Keys.Select(table => new TableKey(table.TableName, table.SaveKeys.Select(entry => entry with { }))),
         ];
-        PersistentData.LoadData(null);
+        PersistentData.LoadData(OnPersistentDataLoaded);
         foreach (ICloudKey key in keys.ICloudKeys)
             Saves.AddCloudKey(key.KeyName, key.IsEncrypted);
         LoadWildcardKeys();
-        foreach (var (table, entry) in DeclaredKeys())
-        {
-            LoadLocalValue(entry);
-            if (!Saves.Load(entry.KeyName + IS_SENT, true))
-                Force(table, entry);
-        }
+        UpdateLocalTable();
+        SendLastSessionChangedValues();
         m_BatchTimer = new(m_Configuration.BatchTime) { m_OnDone = BatchTimerComplete };
         m_BatchTimer.Start();
         UpdateRunner.UpdateCallback += TimerUpdate;
@@ -51,6 +47,23 @@ public sealed partial class CloudSaving : ICloudSaving
     public void Save(string key, string? value, bool isEncrypted) => DetectCloudKey(key, value);
 
     static string TextOf(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+
+    /// <summary>Each declared key's entry takes the local value, its last synchronised one as far as this device knows.</summary>
+    void UpdateLocalTable()
+    {
+        foreach (var (_, entry) in DeclaredKeys())
+            LoadLocalValue(entry);
+    }
+
+    /// <summary>Changes that the last run queued and never sent go up again, whatever their value.</summary>
+    void SendLastSessionChangedValues()
+    {
+        foreach (var (table, entry) in DeclaredKeys())
+        {
+            if (!Saves.Load(entry.KeyName + IS_SENT, true))
+                Force(table, entry);
+        }
+    }
 
     static void LoadLocalValue(KeyValue entry)
     {
@@ -165,7 +178,13 @@ public sealed partial class CloudSaving : ICloudSaving
         m_KeysToSend.Add((table, entry with { Value = value, ForceSend = false, Undeclared = false }));
         Saves.Save(entry.KeyName + IS_SENT, false);
         CloudLog.Info(
-            $"Key is different, marking for upload. Key: {entry.KeyName} from value: {entry.Value ?? "null"} to value: {value ?? "null"} force send: {entry.ForceSend}"
+            string.Format(
+                "-CloudSaving- Key is different, marking for upload. Key: {0} from value: {1} to value: {2} force send: {3}",
+                entry.KeyName,
+                entry.Value ?? "null",
+                value ?? "null",
+                entry.ForceSend
+            )
         );
         if (!m_UserIsValidated && entry.CancelRead && !IsReadComplete)
             CancelFirstRead();
@@ -182,8 +201,8 @@ public sealed partial class CloudSaving : ICloudSaving
     void TimerUpdate()
     {
         m_BatchTimer.Update();
-        m_ValidationRetry.Update();
-        m_ReadRetry.Update();
+        m_ValidationAttemptTimer?.Update();
+        m_ReadAttemptTimer?.Update();
         m_RestoreTimer?.Update();
     }
 
@@ -197,16 +216,13 @@ public sealed partial class CloudSaving : ICloudSaving
     {
         if (!m_UserIsValidated)
         {
-            if (m_KeysToSend.Count > 0)
-                StartValidation(_ =>
-                {
-                    if (m_UserIsValidated)
-                        SendChangedValues();
-                });
+            if (m_KeysToSend.Count > 0 && MaySendValidate)
+                ValidateUser(SendChangedValues, null);
         }
         else if (IsReading || !IsReachable)
             CloudLog.Info(
-                $"Attempted to send changed values but send was cancelled. Details: {(IsReading ? "A read is in progress. " : "")}{(IsReachable ? "" : "Internet is unreachable.")}"
+                "-CloudSaving- Attempted to send changed values but send was cancelled. Details: "
+                    + $"{(IsReading ? "A read is in progress. " : "")}{(IsReachable ? "" : "Internet is unreachable.")}"
             );
         else
         {
@@ -245,7 +261,8 @@ public sealed partial class CloudSaving : ICloudSaving
         // Written as the upload's marks were, so that the file takes the batch for unsent again.
         Saves.SaveAlone(() =>
         {
-            Report(error, "update", "Update error. URI/Payload too long/large.");
+            TellFailure("update", error);
+            Report(error, "update", "-CloudSaving- Update error. URI/Payload too long/large.");
             foreach (var entry in table.SaveKeys.FindAll(entry => batch.ContainsKey(entry.KeyName)))
             {
                 Saves.Save(entry.KeyName + IS_SENT, false);

@@ -19,13 +19,20 @@ public static class PersistentData
             string? found = TakeFromSignedFile() ?? Saved(PRIVATE_SAVE_KEY) ?? FromNetworkProfile();
             NewPrivateId = found is null;
             SaveString(PRIVATE_SAVE_KEY, PrivateId = found ?? Guid.NewGuid().ToString());
-            CloudLog.Info("Loaded Private ID");
+            CloudLog.Info("-CloudSaving- Loaded Private ID is: " + Masked(PrivateId));
             PublicId = Saved(PUBLIC_SAVE_KEY) ?? "";
             if (PublicId.Length > 0)
-                CloudLog.Info("Loaded Public ID is: " + PublicId);
+                CloudLog.Info("-CloudSaving- Loaded Public ID is: " + PublicId);
         }
         loadComplete?.Invoke();
     }
+
+    /// <summary>
+    /// The private id as the log may show it: the credential itself never goes there, only enough of its end to tell
+    /// two devices' ids apart.
+    /// </summary>
+    public static string Masked(string privateId) =>
+        privateId.Length <= 8 ? new string('*', privateId.Length) : "****" + privateId[^4..];
 
     public static void SavePublicId(string value) => SaveString(PUBLIC_SAVE_KEY, PublicId = value);
 
@@ -45,7 +52,7 @@ public static class PersistentData
         string? id = Saved(PRIVATE_SAVE_KEY);
         Remove(PRIVATE_SAVE_KEY);
         if (id is not null)
-            CloudLog.Info("Loaded Private ID from old source (encrypted save file)");
+            CloudLog.Info("-CloudSaving- Loaded Private ID from old source (encrypted save file) is: " + Masked(id));
         return id;
     }
 
@@ -54,7 +61,7 @@ public static class PersistentData
         if (Saved("TovanNetwork")?.hashtableFromJson()["TovanID"] is not string { Length: > 0 } id)
             return null;
         CloudLog.Info(
-            "Detected Tovan Network persistent data hashtable. Moving the private ID to current saved location as part of an update."
+            "-CloudSaving- Detected Tovan Network persistent data hashtable. Moving the private ID to current saved location as part of an update."
         );
         return id;
     }

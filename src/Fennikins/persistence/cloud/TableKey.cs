@@ -14,11 +14,20 @@ public sealed class TableKey()
     public TableKey(string name, IEnumerable<KeyValue> entries)
         : this() => (TableName, SaveKeys) = (name, [.. entries]);
 
+    public const string WILDCARD_CHARACTER = "*";
+
+    /// <summary>A pattern with the star at its end matches the keys that begin with the rest, and the other way round.</summary>
     public static bool IsKeyWildcardValid(string wildcard, string keyName)
     {
-        string stem = wildcard.Replace("*", "");
-        return (wildcard.EndsWith('*') && keyName.StartsWith(stem, StringComparison.Ordinal))
-            || (wildcard.StartsWith('*') && keyName.EndsWith(stem, StringComparison.Ordinal));
+        string stem = wildcard.Replace(WILDCARD_CHARACTER, "");
+        return (
+                wildcard.EndsWith(WILDCARD_CHARACTER, StringComparison.Ordinal)
+                && keyName.StartsWith(stem, StringComparison.Ordinal)
+            )
+            || (
+                wildcard.StartsWith(WILDCARD_CHARACTER, StringComparison.Ordinal)
+                && keyName.EndsWith(stem, StringComparison.Ordinal)
+            );
     }
 
     public KeyValue? GetKeyValue(string keyName) => SaveKeys.Find(entry => entry.KeyName == keyName);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>A module's settings document: filled at once from the cache or the built-in copy, then by the data server.</summary>
@@ -46,7 +48,8 @@ public abstract class DynamicConfiguration : DataAsset
 
     public string Location => m_Location.ToString();
 
-    public static string LocationPropertyOf(string key) => $"CONFIG_{key.ToUpperInvariant()}";
+    public static string LocationPropertyOf(string key) =>
+        string.Format(CultureInfo.InvariantCulture, "CONFIG_{0}", key.ToUpperInvariant());
 
     public virtual void Load() => Load(Key);
 

@@ -33,7 +33,9 @@ public sealed class Metadata
     public static JsonTable CreateHashtable(Type type)
     {
         if (!type.IsSubclassOf(typeof(DynamicConfiguration)))
-            throw new ArgumentException($"{type.Name} is not a subclass of {nameof(DynamicConfiguration)}.");
+            throw new ArgumentException(
+                string.Format("{0} is not a subclass of {1}.", type.Name, nameof(DynamicConfiguration))
+            );
         var module = ModuleOf(type);
         JsonTable table = [];
         if (module?.SdkVersion?.ToString() is { Length: > 0 } sdkVersion)

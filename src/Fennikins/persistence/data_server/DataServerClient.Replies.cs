@@ -23,7 +23,7 @@ public sealed partial class DataServerClient
         if (TovanJson.jsonDecode(text) is not JsonTable reply)
         {
             ReportTrouble("garbled", $"a reply of {text.Length} characters is no JSON object");
-            FailAll(eRequestError.SERVER_ERROR, "Invalid data received from server");
+            FailAll(eRequestError.SERVER_ERROR, "DataServerClient: Invalid data received from server");
             yield break;
         }
         // No query goes out until the last answer is in, since a key still waiting would make its request a duplicate.

@@ -76,7 +76,11 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         else if (m_CallbackMode == eDataServerCallbackMode.Additive)
             queued.dataServerRequestCallback += request.dataServerRequestCallback;
         else
-            Fail(request, eRequestError.DUPLICATE, $"Duplicate Request Already in Queue: {request.Key}");
+            Fail(
+                request,
+                eRequestError.DUPLICATE,
+                "DataServerClient: Duplicate Request Already in Queue: " + request.Key
+            );
         ArmBatchTimer();
     }
 
@@ -85,7 +89,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         if (m_WaitingQueries.Count > 0 && Time.ElapsedExact > m_TimeoutTime)
         {
             ReportTrouble("timeout", $"no answer within {TIMEOUT} seconds");
-            FailAll(eRequestError.UNKNOWN, $"Request timeout:{TIMEOUT}");
+            FailAll(eRequestError.UNKNOWN, "DataServerClient: Request timeout:" + TIMEOUT);
         }
         if (Time.ElapsedExact >= m_BatchTime)
             Dispatch();
@@ -102,7 +106,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
 
     static void Fail(DataServerRequest request, eRequestError type, string message)
     {
-        request.SetError(type, $"{nameof(DataServerClient)}: {message}");
+        request.SetError(type, message);
         Complete(request);
     }
 
@@ -150,7 +154,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         if (!m_IsInternetReachable)
         {
             AbandonQueries();
-            FailAll(eRequestError.NO_INTERNET, "No Internet");
+            FailAll(eRequestError.NO_INTERNET, "DataServerClient: No Internet");
         }
         else if (ABTest.ABTest.IsInitialized && !m_IsProcessingQueue)
         {
@@ -200,7 +204,10 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         else if (isInTime)
         {
             ReportTrouble("error", query.Error);
-            FailAll(eRequestError.SERVER_ERROR, $"Received error response from Data Server: {query.Error}");
+            FailAll(
+                eRequestError.SERVER_ERROR,
+                "DataServerClient: Received error response from Data Server: " + query.Error
+            );
         }
     }
 

@@ -6,7 +6,7 @@ using System.Threading.Tasks;
 
 namespace Tovan;
 
-/// <summary>The verified documents on disk, by version, key, country and region. A failure is logged, never thrown.</summary>
+/// <summary>The verified documents on disk, by version, key, country and region. Any failure is logged, never thrown.</summary>
 /// <remarks>
 /// Copies are written beside the frames, one after the other: a reply's documents are answered in the frames of the
 /// maker's film, and creating a key's folder and its file waits for the file system's journal, which held such a frame
@@ -107,8 +107,15 @@ public sealed class DataServerClientCache
     public void Delete()
     {
         m_Written.Wait();
-        if (Directory.Exists(m_Path))
-            Attempt("Unable to delete the cache: {0}", () => Directory.Delete(m_Path, recursive: true));
+        try
+        {
+            if (Directory.Exists(m_Path))
+                Directory.Delete(m_Path, recursive: true);
+        }
+        catch (Exception error)
+        {
+            Detovan.LogException(DEBUG_TAG, error);
+        }
     }
 
     public List<string> GetAllFilePaths(string key)
@@ -153,8 +160,9 @@ public sealed class DataServerClientCache
                         lock (WriteLock)
                             work();
                     }
-                    catch (Exception error) when (AtomicFile.IsDiskError(error))
+                    catch (Exception error)
                     {
+                        // Whatever the cause (a full disk, a key that is no file name): the copy is fetched again.
                         string message = error.Message;
                         EngineLoop.Post(() => Detovan.LogErrorFormat(DEBUG_TAG, failureFormat, message));
                     }
@@ -182,7 +190,7 @@ public sealed class DataServerClientCache
         {
             work();
         }
-        catch (Exception error) when (AtomicFile.IsDiskError(error))
+        catch (Exception error)
         {
             Detovan.LogErrorFormat(DEBUG_TAG, failureFormat, error.Message);
         }

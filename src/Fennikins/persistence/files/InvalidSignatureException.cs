@@ -13,6 +13,10 @@ public sealed class InvalidSignatureException(byte[]? signature, byte[]? expecte
     public string? SignedData => signedData;
 
     public override string ToString() =>
-        $"Signature=\"{Convert.ToBase64String(signature ?? [])}\", "
-        + $"Expected=\"{Convert.ToBase64String(expectedSignature ?? [])}\", SignedData=\"{signedData}\"";
+        string.Format(
+            "Signature=\"{0}\", Expected=\"{1}\", SignedData=\"{2}\"",
+            Convert.ToBase64String(signature ?? []),
+            Convert.ToBase64String(expectedSignature ?? []),
+            signedData
+        );
 }

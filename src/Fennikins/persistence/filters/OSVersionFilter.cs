@@ -19,16 +19,16 @@ public sealed class OSVersionFilter : ConfigurationFilter
             !entry.ContainsKey(key)
             || (
                 $"{entry[key]}" is { Length: > 0 } text
-                && Parse(device, "Hardware Manager") is { } own
-                && Parse(text, "target") is { } target
+                && Parse(device, "Unable to parse Hardware Manager OS version: {0}") is { } own
+                && Parse(text, "Unable to parse target OS version: {0}") is { } target
                 && test(own.CompareTo(target))
             );
     }
 
-    static Version? Parse(string text, string whose)
+    static Version? Parse(string text, string failure)
     {
         if (!Version.TryParse(text.Contains('.') ? text : $"{text}.0", out var version))
-            Detovan.Log(nameof(OSVersionFilter), $"Unable to parse {whose} OS version: {text}");
+            Detovan.LogFormat(nameof(OSVersionFilter), failure, text);
         return version;
     }
 }

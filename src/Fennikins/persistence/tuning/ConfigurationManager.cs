@@ -39,18 +39,18 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
         ResetCustomConfigFile();
     }
 
-    public string GetStringValue(string key, string defaultValue = "") => GetValue(key, defaultValue);
+    public string GetStringValue([ConfigKey] string key, string defaultValue = "") => GetValue(key, defaultValue);
 
-    public int GetIntValue(string key, int defaultValue = 0) => GetValue(key, defaultValue);
+    public int GetIntValue([ConfigKey] string key, int defaultValue = 0) => GetValue(key, defaultValue);
 
-    public float GetFloatValue(string key, float defaultValue = 0f) => GetValue(key, defaultValue);
+    public float GetFloatValue([ConfigKey] string key, float defaultValue = 0f) => GetValue(key, defaultValue);
 
-    public bool GetBoolValue(string key, bool defaultValue = false) => GetValue(key, defaultValue);
+    public bool GetBoolValue([ConfigKey] string key, bool defaultValue = false) => GetValue(key, defaultValue);
 
-    public object? GetObjectValue(string key, object? defaultValue = null) => GetValue(key, defaultValue);
+    public object? GetObjectValue([ConfigKey] string key, object? defaultValue = null) => GetValue(key, defaultValue);
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
-    public T? GetValue<T>(string key, T? defaultValue)
+    public T? GetValue<T>([ConfigKey] string key, T? defaultValue)
     {
         if (CurrentConfiguration?.Values is not { } values)
             return defaultValue;

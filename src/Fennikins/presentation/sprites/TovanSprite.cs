@@ -31,7 +31,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     protected float m_Alpha = 1f;
 
     /// <summary>The name of the sprite shown, within <see cref="m_AtlasData"/>.</summary>
-    [Authored]
+    [Authored, SpriteIn(nameof(m_AtlasData))]
     protected string m_CurrentSprite = "";
 
     /// <summary>Whether the tint and alpha are written into the mesh's colours; off, the material draws the sprite as it is.</summary>

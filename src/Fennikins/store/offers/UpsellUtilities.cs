@@ -168,12 +168,22 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     }
 
     /// <summary>True at every so-many-th encounter of a location. A frequency of zero means never.</summary>
+    /// <summary>The configuration key of how many encounters of a place pass between two offers.</summary>
+    [ConfigKey]
+    public const string FREQUENCY_KEY_FORMAT = "UpsellFrequency_{0}";
+
+    /// <summary>The save key of the encounters of a place counted since its last offer.</summary>
+    public const string ENCOUNTER_COUNT_KEY_FORMAT = "UpsellEncounterCount_{0}";
+
     public bool IsPushingUpsell(eLocation location, bool countEncounter, int defaultFrequency)
     {
-        int frequency = ConfigurationManager.Instance.GetIntValue($"UpsellFrequency_{location}", defaultFrequency);
+        int frequency = ConfigurationManager.Instance.GetIntValue(
+            string.Format(CultureInfo.InvariantCulture, FREQUENCY_KEY_FORMAT, location),
+            defaultFrequency
+        );
         if (frequency <= 0)
             return false;
-        string key = $"UpsellEncounterCount_{location}";
+        string key = string.Format(CultureInfo.InvariantCulture, ENCOUNTER_COUNT_KEY_FORMAT, location);
         int count = SaveManager.Instance.Load(key, 0);
         if (countEncounter)
             SaveManager.Instance.Save(key, ++count % frequency);

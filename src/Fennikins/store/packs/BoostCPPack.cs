@@ -30,6 +30,12 @@ public sealed class BoostCPPack : BoostStorePack
 
     public override eBoostType BoostType => m_BoostItem is { } bottle ? bottle.Key : base.BoostType;
 
+    /// <summary>The preparation's packs have regular prices of their own, beside the store's.</summary>
+    public const string ORIGINAL_PREFIX = "ORIGINAL_";
+
+    public override int GetOriginalPackCost(Type currency) =>
+        BoostCurrencyManager.GetCurrencyCost(ORIGINAL_PREFIX + m_PackName, BoostType, currency);
+
     public void Initialize(ZerazarazBoost boostItem, bool startVisible)
     {
         m_BoostItem = boostItem;

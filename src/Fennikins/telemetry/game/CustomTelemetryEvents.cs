@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>The game's own user properties: counters and timers here, the state of play in <see cref="ProgressProperties"/>.</summary>
@@ -7,6 +9,11 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
     const string IAP_COUNT_SAVE_KEY = "IAP_COUNT";
     const string SOFT_IAP_COUNT_SAVE_KEY = "SOFT_IAP_COUNT";
     const string NUMBER_OF_LANG_DOWNLOADED_SAVE_KEY = "NUMBER_OF_LANG_DOWNLOADED";
+    const string COUNT_IAP = "count.iap";
+    const string COUNT_SOFT_IAP = "count.softiap";
+    const string TIMER_FIRST_PURCHASE = "timer.firstpurchase";
+    const string TIMER_UPSELL_SEEN = "timer.upsellseen";
+    const string NUMBER_OF_LANGUAGES_DOWNLOADED = "language.download";
 
     bool m_HasSeenUpsell;
 
@@ -16,7 +23,14 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
     static SaveManager Saves => SaveManager.Instance;
 
     /// <summary>Hours, minutes and seconds; whole days are dropped.</summary>
-    public static string GetTimeStamp(float seconds) => $@"{TimeSpan.FromSeconds(seconds):hh\:mm\:ss}";
+    const string TIMESTAMP_FORMAT = "{0:D2}:{1:D2}:{2:D2}";
+
+    /// <summary>The hours, minutes and seconds of the duration; whole days are dropped.</summary>
+    public static string GetTimeStamp(float seconds)
+    {
+        var span = TimeSpan.FromSeconds(seconds);
+        return string.Format(CultureInfo.InvariantCulture, TIMESTAMP_FORMAT, span.Hours, span.Minutes, span.Seconds);
+    }
 
     /// <summary>Runs once, when the game's managers have loaded.</summary>
     public void InitializedCustomTelemetryEvents()
@@ -39,8 +53,8 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
     public void SetAllLaunchUserProperties()
     {
         JsonTable properties = ProgressProperties.Collect();
-        properties["count.iap"] = Saves.Load(IAP_COUNT_SAVE_KEY, 0);
-        properties["count.softiap"] = Saves.Load(SOFT_IAP_COUNT_SAVE_KEY, 0);
+        properties[COUNT_IAP] = Saves.Load(IAP_COUNT_SAVE_KEY, 0);
+        properties[COUNT_SOFT_IAP] = Saves.Load(SOFT_IAP_COUNT_SAVE_KEY, 0);
         TovanTelemetry.SetUserProperties(properties);
         LogLanguageDownloadCount(0);
     }
@@ -53,7 +67,7 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
         if (m_HasSeenUpsell)
             return;
         m_HasSeenUpsell = true;
-        TovanTelemetry.SetUserProperty("timer.upsellseen", GetTimeStamp(Time.Elapsed));
+        TovanTelemetry.SetUserProperty(TIMER_UPSELL_SEEN, GetTimeStamp(Time.Elapsed));
         SetAllLaunchUserProperties();
     }
 
@@ -88,7 +102,10 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
     static void IncreaseIAPCount(StoreProduct product) => Increase(IAP_COUNT_SAVE_KEY, 1);
 
     static void LogLanguageDownloadCount(int added) =>
-        TovanTelemetry.SetUserProperty("language.download", $"{Increase(NUMBER_OF_LANG_DOWNLOADED_SAVE_KEY, added)}");
+        TovanTelemetry.SetUserProperty(
+            NUMBER_OF_LANGUAGES_DOWNLOADED,
+            $"{Increase(NUMBER_OF_LANG_DOWNLOADED_SAVE_KEY, added)}"
+        );
 
     void LogPurchaseTelemetryEvents(StoreProduct product)
     {
@@ -100,7 +117,7 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
     {
         if (StopTiming() is not { } seconds)
             return;
-        TovanTelemetry.SetUserProperty("timer.firstpurchase", GetTimeStamp(seconds));
+        TovanTelemetry.SetUserProperty(TIMER_FIRST_PURCHASE, GetTimeStamp(seconds));
         SetAllLaunchUserProperties();
     }
 

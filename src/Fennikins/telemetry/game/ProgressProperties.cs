@@ -1,16 +1,39 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>How far the player has come, as user properties.</summary>
 static class ProgressProperties
 {
+    public const string COUNT_BITS = "count.bits";
+    public const string COUNT_GEMS = "count.gems";
+    public const string COUNT_BOOST = "count.boosts";
+    public const string FIGURINE_LEVEL = "figurine.";
+    public const string AREA_UNLOCKED = "area.";
+    public const string SPENT_PREFIX = "spent.";
     public const string AVATAR_RANK = "avatar.rank";
+    public const string EVENT_TASKS_COMPLETE = "frostmerry.task.completed";
+    public const string EVENT_TASKS_COLLECTED = "frostmerry.task.collected";
+    public const string NUMBER_OF_CHALLENGES_COMPLETED = "nb.challenge.completed";
+    public const string LAST_STAGE = "last.stage.completed";
+    public const string BACKUP_COUNT = "count.backup";
+    public const string RENTAL_COUNT = "count.rental";
+    const string UNLOCKED = "unlocked";
+    const string LOCKED = "locked";
+    const string AVATAR_RANK_FORMAT = "{0}_{1}";
 
-    const int SLOT_COUNT = 3;
+    static readonly string[] INITIAL_SLOTS = ["initial.slot1", "initial.slot2", "initial.slot3"];
+    static readonly string[] FINAL_SLOTS = ["final.slot1", "final.slot2", "final.slot3"];
 
     /// <summary>None until an avatar is chosen.</summary>
     public static string? AvatarRank =>
         AvatarProgression.Instance is var avatar && avatar.PlayerId != eOverworldPlayerId.NONE
-            ? $"{avatar.PlayerId.Value.EnumToAssetName()}_{avatar.CurrentRank.RankNumber}"
+            ? string.Format(
+                CultureInfo.InvariantCulture,
+                AVATAR_RANK_FORMAT,
+                avatar.PlayerId.Value.EnumToAssetName(),
+                avatar.CurrentRank.RankNumber
+            )
             : null;
 
     public static JsonTable Collect()
@@ -19,23 +42,25 @@ static class ProgressProperties
         AddCurrencies(properties);
         AddFigurineLevels(properties);
         AddAreas(properties);
-        properties[AVATAR_RANK] = AvatarRank;
+        // Left as it was until an avatar is chosen.
+        if (AvatarRank is { } rank)
+            properties[AVATAR_RANK] = rank;
         AddLastChallenge(properties);
-        properties["frostmerry.task.completed"] = EventQuestManager.Instance.CompletedQuestTaskCount;
-        properties["frostmerry.task.collected"] = EventQuestManager.Instance.CollectedQuestTaskCount;
-        properties["nb.challenge.completed"] = AvatarProgression.Instance.NumCompletedLevels;
+        properties[EVENT_TASKS_COMPLETE] = EventQuestManager.Instance.CompletedQuestTaskCount;
+        properties[EVENT_TASKS_COLLECTED] = EventQuestManager.Instance.CollectedQuestTaskCount;
+        properties[NUMBER_OF_CHALLENGES_COMPLETED] = AvatarProgression.Instance.NumCompletedLevels;
         return properties;
     }
 
     static void AddCurrencies(JsonTable properties)
     {
-        properties["count.bits"] = BitCurrencyManager.GetFundsAmount();
-        properties["count.gems"] = GemCurrencyManager.GetFundsAmount();
-        properties["count.boosts"] = BoostCurrencyManager.CURRENCY_DICTIONARY.Keys.Sum(boost =>
+        properties[COUNT_BITS] = BitCurrencyManager.GetFundsAmount();
+        properties[COUNT_GEMS] = GemCurrencyManager.GetFundsAmount();
+        properties[COUNT_BOOST] = BoostCurrencyManager.CURRENCY_DICTIONARY.Keys.Sum(boost =>
             (long)BoostCurrencyManager.GetFundsAmount(boost)
         );
         foreach (IFunds fund in FennikinCurrencyManager.Instance.AllFunds)
-            properties["spent." + fund.CurrencyType.Name] = fund.TotalAmountSpent;
+            properties[SPENT_PREFIX + fund.CurrencyType.Name] = fund.TotalAmountSpent;
     }
 
     static void AddFigurineLevels(JsonTable properties)
@@ -45,7 +70,7 @@ static class ProgressProperties
             var owned = StoreUtilities.IsFennikUnlocked(id)
                 ? FennikinProgressionManager.Instance.GetFennikProgression(id)
                 : null;
-            properties["figurine." + id.Value.EnumToAssetName()] = owned?.Level ?? 0;
+            properties[FIGURINE_LEVEL + id.Value.EnumToAssetName()] = owned?.Level ?? 0;
         }
     }
 
@@ -54,23 +79,23 @@ static class ProgressProperties
         foreach (var hub in eLocationId.HUB_LOCATIONS)
         {
             bool isUnlocked = OverworldPathfindingUtilities.IsLocationUnlocked(hub);
-            properties["area." + hub.Value.EnumToAssetName()] = isUnlocked ? "unlocked" : "locked";
+            properties[AREA_UNLOCKED + hub.Value.EnumToAssetName()] = isUnlocked ? UNLOCKED : LOCKED;
         }
     }
 
     static void AddLastChallenge(JsonTable properties)
     {
         var payoff = PayoffWrapper.Instance;
-        properties["last.stage.completed"] = payoff.LasPlayedMissionId;
+        properties[LAST_STAGE] = payoff.LasPlayedMissionId;
         int backups = 0;
-        for (int slot = 1; slot <= SLOT_COUNT; slot++)
+        for (int slot = 0; slot < INITIAL_SLOTS.Length; slot++)
         {
-            List<string> played = payoff.LastPlayedFenniks?[slot - 1] is [_, ..] ids ? ids : [eFennikinId.NONE.Value];
-            properties[$"initial.slot{slot}"] = played[0];
-            properties[$"final.slot{slot}"] = played[^1];
+            List<string> played = payoff.LastPlayedFenniks?[slot] is [_, ..] ids ? ids : [eFennikinId.NONE.Value];
+            properties[INITIAL_SLOTS[slot]] = played[0];
+            properties[FINAL_SLOTS[slot]] = played[^1];
             backups += played.Count - 1;
         }
-        properties["count.backup"] = backups;
-        properties["count.rental"] = payoff.RentalCount;
+        properties[BACKUP_COUNT] = backups;
+        properties[RENTAL_COUNT] = payoff.RentalCount;
     }
 }

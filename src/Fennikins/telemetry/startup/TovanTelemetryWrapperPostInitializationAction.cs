@@ -12,6 +12,8 @@ public sealed class TovanTelemetryWrapperPostInitializationAction : ScriptableAc
             Store.Initialized += SetGooglePlayPassUserProperty;
     }
 
+    const string MODULE_KEY = "MODULE";
+
     static void SetModuleVersionUserProperties()
     {
         foreach (string name in TovanTelemetry.Configuration.ModulesUserProperties.Where(name => name.Length > 0))
@@ -20,7 +22,7 @@ public sealed class TovanTelemetryWrapperPostInitializationAction : ScriptableAc
                 ProjectMetadata.Instance?.GetModuleMetadata(name) is { } module
                 && VersionOf(module) is { Length: > 0 } version
             )
-                TovanTelemetry.SetUserProperty($"MODULE_{module.Name}", version);
+                TovanTelemetry.SetUserProperty(string.Format("{0}_{1}", MODULE_KEY, module.Name), version);
         }
     }
 

@@ -11,15 +11,20 @@ public sealed class TelemetryTimer(string eventName, string parametersJson)
     public float AccumulatedTime { get; set; }
     public bool IsStarted { get; set; }
 
-    public string ParametersString =>
-        string.Join(
-            "; ",
-            parametersJson
-                .hashtableFromJson()
-                .Where(each => each.Key != ID_KEY)
-                .OrderBy(each => each.Key, StringComparer.Ordinal)
-                .Select(each => $"{each.Key}: {each.Value}")
-        );
+    public string ParametersString
+    {
+        get
+        {
+            string text = string.Concat(
+                parametersJson
+                    .hashtableFromJson()
+                    .Where(each => each.Key != ID_KEY)
+                    .OrderBy(each => each.Key, StringComparer.Ordinal)
+                    .Select(each => string.Format("{0}: {1}{2}", each.Key, each.Value, "; "))
+            );
+            return text.EndsWith("; ", StringComparison.Ordinal) ? text[..^2] : text;
+        }
+    }
 
     public static TelemetryTimer FromHashtable(JsonTable table) =>
         new($"{table["EVENT_NAME"]}", $"{table["PARAMETERS_JSON"]}")

@@ -108,7 +108,7 @@ public sealed class TimedEventsManager : IDisposable
     {
         LoadTimers();
         if (m_EventTimers.Count > 0)
-            Debug($"Flushing {m_EventTimers.Count} timed events...");
+            Debug(string.Format("Flushing {0} timed events...", m_EventTimers.Count));
         Array.ForEach([.. m_EventTimers.Keys], FlushTimedEvent);
         SaveTimers();
     }

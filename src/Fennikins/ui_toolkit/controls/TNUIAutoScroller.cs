@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Tovan;
 
 /// <summary>Scrolls a list so that its selected control stays on screen.</summary>
@@ -20,11 +22,12 @@ public class TNUIAutoScroller : Component
 
     readonly Vector3[] m_ScrollerWorldCorners = new Vector3[4];
     TNUIScrollRect? m_Scroller;
+    RectTransform? m_ScrollerRect;
     ITNUIButton[] m_SelectableElements = [];
 
     public void ScrollToPosition(Transform target)
     {
-        if (m_Scroller.IsAlive())
+        if (m_Scroller.IsAlive() && m_ScrollerRect is not null)
             this.ReplaceTween(
                 m_Scroller.VerticalNormalizedPosition,
                 GetVerticalNormalizedPosition(target),
@@ -46,6 +49,7 @@ public class TNUIAutoScroller : Component
     protected override void WhenCreated()
     {
         m_Scroller = GetComponentInChildren<TNUIScrollRect>();
+        m_ScrollerRect = m_Scroller.IsAlive() ? m_Scroller.RectTransform : null;
         m_SelectableElements = [.. GetComponentsInChildren<ITNUIButton>(includeInactive: true)];
         foreach (var element in m_SelectableElements)
             element.Selected += OnElementSelected;
@@ -57,9 +61,13 @@ public class TNUIAutoScroller : Component
             element.Selected -= OnElementSelected;
     }
 
+    /// <summary>Whether a world position lies on screen, the edges moved out by the buffer (in by a negative one).</summary>
+    public static bool IsPositionOnScreen(Vector3 position, float edgeBuffer) =>
+        ScreenUtility.IsPointOnScreen(position, edgeBuffer);
+
     void OnElementSelected(ITNUIButton button)
     {
-        if (button is Component control && !ScreenUtility.IsPointOnScreen(control.Transform.Position, -m_EdgePadding))
+        if (button is Component control && !IsPositionOnScreen(control.Transform.Position, -m_EdgePadding))
             ScrollToPosition(control.Transform);
     }
 

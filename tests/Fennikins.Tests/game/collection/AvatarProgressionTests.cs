@@ -81,6 +81,25 @@ public class AvatarProgressionTests
         Assert.False(Avatar.AddQuestItem(eQuestItem.SEALED_LETTER));
     }
 
+    [IsolatedFact]
+    public void TheChosenAvatarsRigIsLoadedOnceAndForgottenWhenAnotherIsChosen()
+    {
+        using var content = new LooseContent();
+        using var game = content.LaunchGame();
+        Avatar.PlayerId = eOverworldPlayerId.NONE;
+        Assert.Null(Avatar.AvatarResource);
+
+        Avatar.PlayerId = eOverworldPlayerId.POPPY;
+        SceneObject? poppy = Avatar.AvatarResource;
+        Assert.Equal(AvatarProgression.AvatarRigPath(eOverworldPlayerId.POPPY)?.Split('/')[^1], poppy?.Name);
+        Assert.Same(poppy, Avatar.AvatarResource);
+
+        Avatar.PlayerId = eOverworldPlayerId.RUSKO;
+        Assert.NotSame(poppy, Avatar.AvatarResource);
+        Avatar.ResetProgression();
+        Assert.Null(Avatar.AvatarResource);
+    }
+
     [IsolatedTheory]
     [InlineData("Avatar_CurrentCharacter", "NONE COURTYARD 5")]
     [InlineData("Avatar_CurrentLocation", "POPPY HALLWAY_1 5")]

@@ -181,6 +181,55 @@ public class MainMenuMapTests
     }
 
     [IsolatedFact]
+    public void AnAutomaticScrollLandsOnItsTargetWithTheMotesAndOneOnTheCameraEndsAtOnce()
+    {
+        var (game, map) = OpenMap();
+        using var _ = game;
+        MapCameraScrollController scroll = map.ScrollController;
+        Transform motes = map.SceneObject.Transform.Find("Ambience")!;
+        float motesZ = motes.Position.Z;
+        Vector3 target = scroll.ClampPosition(new(0, 600, 0));
+        int calls = 0;
+
+        scroll.AutoScrollTo(target, () => calls++, 0.5f);
+        game.WaitUntil(() => calls > 0, what: "the scroll to arrive");
+        Vector3 camera = CameraManager.Instance.MainCamera.Transform.Position;
+        Assert.True(Vector2.DistanceSquared(camera.AsVector2(), target.AsVector2()) < 1e-10f, $"{camera} for {target}");
+        Assert.Equal(new Vector3(camera.X, camera.Y, motesZ), motes.Position);
+        Assert.Equal(0f, scroll.AutoScrollRatio);
+
+        scroll.AutoScrollTo(camera, () => calls++, 0.5f);
+        game.Step();
+        Assert.Equal((2, false), (calls, scroll.IsAutoScrolling));
+    }
+
+    [IsolatedFact]
+    public void ADecorationSwaysAboutZAloneAndTheShorterWayAcrossNought()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { MapRotationAnimation: { m_Duration: 1, m_StartAngle: -5, m_EndAngle: 5 } }
+            """
+        );
+        var sway = stage.Get<MapRotationAnimation>();
+        sway.Transform.LocalEulerAngles = new(10, 20, 0);
+        sway.Initialize();
+        sway.PlayImmediate();
+        float lowest = 360f;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            stage.Step();
+            Vector3 angles = sway.Transform.LocalEulerAngles;
+            Assert.Equal(10f, angles.X, 0.01f);
+            Assert.Equal(20f, angles.Y, 0.01f);
+            float z = angles.Z > 180f ? angles.Z - 360f : angles.Z;
+            Assert.InRange(z, -5.01f, 5.01f);
+            lowest = MathF.Min(lowest, z);
+        }
+        Assert.Equal(-5f, lowest, 0.5f);
+    }
+
+    [IsolatedFact]
     public void ARevealedHubTravelsIntoTheOverworldAndALockedOneStaysGrey()
     {
         var (game, map) = OpenMap(revealed: 1);

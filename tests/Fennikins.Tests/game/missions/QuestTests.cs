@@ -1,5 +1,6 @@
 using Fennikins.QuestSystem;
 using Tovan;
+using Tovan.Localization;
 using TovanStudios.Telemetry.Services;
 
 namespace Fennikins.Tests;
@@ -135,6 +136,11 @@ public class QuestTests
         Assert.Equal(0, quest.CurrentTotal);
         Assert.Equal("Play 5", QuestManager.FormatTitle("Play {0}", quest));
         Assert.Equal("{1}", QuestManager.FormatTitle("{1}", quest));
+
+        var service = CoreServices.Get<ILocalizationService>();
+        CoreServices.Set<ILocalizationService>(null);
+        Assert.Equal("", QuestManager.GetTitleText(quest));
+        CoreServices.Set(service);
     }
 
     [IsolatedFact]

@@ -10,4 +10,6 @@ public sealed class ConfigKeyAttribute : NamesAttribute
 {
     public override string? FindFault(string name, object owner) =>
         ConfigKeys.InDocument(name) ? null : "the tuning document has no such key";
+
+    public override IEnumerable<string> Candidates(object owner) => ConfigKeys.BuiltIn().Keys;
 }

@@ -7,12 +7,8 @@ namespace Tovan;
 /// </summary>
 public sealed class SpriteInAttribute(string member, bool orFirstUnder = false) : NamesAttribute
 {
-    public override string? FindFault(string name, object owner)
-    {
-        object? holder = AuthoredType.Of(owner.GetType()).Find(member)?.Get(owner);
-        if (holder is null && orFirstUnder && owner is Component component)
-            holder = component.GetComponentInChildren<TovanSprite>(includeInactive: true);
-        return holder switch
+    public override string? FindFault(string name, object owner) =>
+        HolderOf(owner) switch
         {
             TovanSprite { AtlasData: null } => null,
             INamedSprite sprite when !sprite.HasSprite(name) => "the sprite's atlas has no such sprite",
@@ -20,5 +16,20 @@ public sealed class SpriteInAttribute(string member, bool orFirstUnder = false) 
                 $"the atlas {atlas.Name} has no such sprite",
             _ => null,
         };
+
+    public override IEnumerable<string> Candidates(object owner) =>
+        HolderOf(owner) switch
+        {
+            TovanSprite { AtlasData: { } atlas } => atlas.Sprites,
+            TovanSpriteAtlasData atlas => atlas.Sprites,
+            _ => [],
+        };
+
+    object? HolderOf(object owner)
+    {
+        object? holder = AuthoredType.Of(owner.GetType()).Find(member)?.Get(owner);
+        if (holder is null && orFirstUnder && owner is Component component)
+            holder = component.GetComponentInChildren<TovanSprite>(includeInactive: true);
+        return holder;
     }
 }

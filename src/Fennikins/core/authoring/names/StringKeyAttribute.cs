@@ -5,4 +5,6 @@ public sealed class StringKeyAttribute : NamesAttribute
 {
     public override string? FindFault(string name, object owner) =>
         StringKeys.Has(name) ? null : "there is no text for that key";
+
+    public override IEnumerable<string> Candidates(object owner) => StringKeys.All;
 }

@@ -42,11 +42,11 @@ public partial class CallForBackupView : View
     TovanSprite m_TopPanel = null!;
 
     /// <summary>Sprite of the top panel while the player owns a fennik that can be called.</summary>
-    [Authored]
+    [Authored, SpriteName]
     string m_TopPanelSprite = "";
 
     /// <summary>Sprite of the top panel when the player owns none.</summary>
-    [Authored]
+    [Authored, SpriteName]
     string m_TopPanelLockedSprite = "";
 
     /// <summary>Closes the popup; the fennik stays fainted.</summary>

@@ -288,7 +288,7 @@ public sealed class ChallengeModifierIntroCountdownState : ChallengeModifierStat
     float m_FadeOutRatio = 0.2f;
 
     /// <summary>The sprites of the numbers, in the order shown (3, 2, 1).</summary>
-    [Authored]
+    [Authored, SpriteName]
     List<string> m_CountDownSpriteNames = [];
 
     /// <summary>The veil laid over the board again during the count.</summary>

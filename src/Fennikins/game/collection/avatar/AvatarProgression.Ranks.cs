@@ -10,16 +10,18 @@ public sealed partial class AvatarProgression
     static readonly AvatarProgressionData NoRank = new() { RankNumber = 1 };
 
     List<AvatarProgressionData>? m_AvatarProgressionDatas;
+    int m_TotalProgression;
+    AvatarProgressionData? m_PrevRankData;
+    AvatarProgressionData? m_CurrRankData;
+    AvatarProgressionData? m_NextRankData;
 
     public IReadOnlyList<AvatarProgressionData> Ranks => m_AvatarProgressionDatas ?? [];
 
-    public int NumCompletedLevels { get; private set; }
+    public int NumCompletedLevels => m_TotalProgression;
 
-    /// <summary>The first rank needs nothing, whatever its row says.</summary>
-    public AvatarProgressionData CurrentRank =>
-        Ranks.Where((rank, index) => index == 0 || rank.RequirementForRank <= NumCompletedLevels).LastOrDefault(NoRank);
+    public AvatarProgressionData CurrentRank => m_CurrRankData ?? NoRank;
 
-    public AvatarProgressionData PreviousRank => GetRankData(CurrentRank.RankNumber - 1) ?? NoRank;
+    public AvatarProgressionData PreviousRank => m_PrevRankData ?? NoRank;
 
     public bool IsNewRank => NumCompletedLevels == CurrentRank.RequirementForRank;
 
@@ -30,7 +32,7 @@ public sealed partial class AvatarProgression
 
     public eMysteryBoxType RankingReward => NextRank.Reward;
 
-    AvatarProgressionData NextRank => GetRankData(CurrentRank.RankNumber + 1) ?? NoRank;
+    AvatarProgressionData NextRank => m_NextRankData ?? NoRank;
 
     public static List<AvatarProgressionData> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
@@ -50,10 +52,41 @@ public sealed partial class AvatarProgression
         return ranks;
     }
 
-    public void AddToRankProgression() => NumCompletedLevels++;
+    public void AddToRankProgression()
+    {
+        m_TotalProgression++;
+        UpdateRanks();
+    }
 
     /// <summary>Counts the completed missions anew.</summary>
-    public void InitializeRanks() => NumCompletedLevels = Saves.IsNewGame ? 0 : CompletedMissions().Count();
+    public void InitializeRanks()
+    {
+        m_TotalProgression = Saves.IsNewGame ? 0 : CompletedMissions().Count();
+        UpdateRanks();
+    }
+
+    /// <summary>
+    /// The current rank is the last row whose count has been reached, the first row whatever its count; the rows beside
+    /// it stop at the ends of the table. An empty table leaves the rows as they were.
+    /// </summary>
+    void UpdateRanks()
+    {
+        List<AvatarProgressionData> ranks = m_AvatarProgressionDatas ?? [];
+        if (ranks.Count == 0)
+            return;
+        int current = ranks.Count - 1;
+        for (int i = 1; i < ranks.Count; i++)
+        {
+            if (ranks[i].RequirementForRank > m_TotalProgression)
+            {
+                current = i - 1;
+                break;
+            }
+        }
+        m_CurrRankData = ranks[current];
+        m_PrevRankData = ranks[Math.Max(current - 1, 0)];
+        m_NextRankData = ranks[Math.Min(current + 1, ranks.Count - 1)];
+    }
 
     /// <summary>A number outside the table gives the nearest row.</summary>
     public AvatarProgressionData? GetRankData(int rank) =>
@@ -126,7 +159,9 @@ public sealed partial class AvatarProgression
         // A first session counts as a new game to its end, so a recount after a late answer would lose its missions.
         bool keepsCount = m_AvatarProgressionDatas is not null && Saves.IsNewGame;
         m_AvatarProgressionDatas = LoadFromJsonFile(document);
-        if (!keepsCount)
+        if (keepsCount)
+            UpdateRanks();
+        else
             InitializeRanks();
     }
 }

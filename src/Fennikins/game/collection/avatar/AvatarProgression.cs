@@ -16,6 +16,9 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
     bool m_IsFacingLeft;
     Vector3 m_CurrentPosition;
     List<string> m_CompletedQuestItems = [];
+    List<string> m_CarriedQuestItems = [];
+    SceneObject? m_CurrentAvatarResource;
+    ResourceRequest? m_AvatarRequest;
 
     public event Action? OnAvatarChanged;
 
@@ -27,6 +30,7 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
             if (m_PlayerId == value)
                 return;
             m_PlayerId = value;
+            ClearAvatarResource();
             Saves.Save(CharacterKey, value.Value);
             OnAvatarChanged?.Invoke();
         }
@@ -58,18 +62,76 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
         set => Saves.Save(PositionKey, RecordReading.ToText(m_CurrentPosition = value));
     }
 
-    public List<string> CarriedQuestItems { get; private set; } = [];
+    public List<string> CarriedQuestItems => m_CarriedQuestItems;
 
-    /// <summary>The overworld rig of the chosen avatar, as its template; the first avatar's before one is chosen.</summary>
-    public SceneObject AvatarResource =>
-        Resources.Require<SceneObject>(
-            AVATAR_RIG_PATH
-                + OverworldCharacterDictionary
-                    .data[m_PlayerId == eOverworldPlayerId.NONE ? eOverworldPlayerId.ALL[0] : m_PlayerId.Value]
-                    .m_RigName
-        );
+    /// <summary>The overworld rig of the chosen avatar, as its template, loaded now when it is not yet; none before one is chosen.</summary>
+    public SceneObject? AvatarResource
+    {
+        get
+        {
+            LoadAvatarResource(async: false);
+            return m_CurrentAvatarResource;
+        }
+    }
 
-    public bool HasCollectedAQuestItem => CarriedQuestItems.Count + m_CompletedQuestItems.Count > 0;
+    public bool HasCollectedAQuestItem => m_CarriedQuestItems.Count + m_CompletedQuestItems.Count > 0;
+
+    /// <summary>The rig template of an avatar, where the overworld's character table names it; none for no avatar.</summary>
+    public static string? AvatarRigPath(eOverworldPlayerId playerId) =>
+        OverworldCharacterDictionary.data.TryGetValue(playerId.Value, out var row)
+            ? AVATAR_RIG_PATH + row.m_RigName
+            : null;
+
+    /// <summary>
+    /// Loads the rig of the chosen avatar unless it is loaded already. A load in the background is checked each frame;
+    /// one asked for at once meanwhile is replaced by its result.
+    /// </summary>
+    public void LoadAvatarResource(bool async)
+    {
+        if (m_CurrentAvatarResource.IsAlive() || m_PlayerId == eOverworldPlayerId.NONE)
+            return;
+        string path = AvatarRigPath(m_PlayerId) ?? "";
+        if (!async)
+        {
+            StoreAvatarResource(Resources.Load<SceneObject>(path));
+            return;
+        }
+        if (m_AvatarRequest is not null)
+            return;
+        m_AvatarRequest = Resources.LoadAsync(path, typeof(SceneObject));
+        UpdateRunner.UpdateCallback += CheckAvatarRequest;
+    }
+
+    public void ClearAvatarResource() => m_CurrentAvatarResource = null;
+
+    /// <summary>Drops the model and its rig; the next use builds both again.</summary>
+    public override void Clear()
+    {
+        ClearAvatarResource();
+        StopAvatarRequest();
+        base.Clear();
+    }
+
+    void CheckAvatarRequest()
+    {
+        if (m_AvatarRequest is not { IsDone: true } request)
+            return;
+        StopAvatarRequest();
+        StoreAvatarResource(request.Asset as SceneObject);
+    }
+
+    void StopAvatarRequest()
+    {
+        UpdateRunner.UpdateCallback -= CheckAvatarRequest;
+        m_AvatarRequest = null;
+    }
+
+    void StoreAvatarResource(SceneObject? rig)
+    {
+        m_CurrentAvatarResource = rig;
+        if (!rig.IsAlive())
+            Log.Error("Could not load avatar rig!");
+    }
 
     static SaveManager Saves => SaveManager.Instance;
 
@@ -81,12 +143,13 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
         m_CurrentLocation = LoadId(LocationKey, eLocationId.HALLWAY_1);
         m_IsFacingLeft = Saves.Load(FacingKey, false);
         m_CurrentPosition = LoadPosition();
-        CarriedQuestItems = RecordReading.SplitIds(Saves.Load(CarriedKey, ""));
+        m_CarriedQuestItems = RecordReading.SplitIds(Saves.Load(CarriedKey, ""));
         m_CompletedQuestItems = RecordReading.SplitIds(Saves.Load(CompletedKey, ""));
         LoadProgressionData();
+        LoadAvatarResource(async: true);
     }
 
-    public bool HasQuestItem(eQuestItem item) => CarriedQuestItems.Contains(item.Value);
+    public bool HasQuestItem(eQuestItem item) => m_CarriedQuestItems.Contains(item.Value);
 
     public bool HasCompletedQuest(eQuestItem item) => m_CompletedQuestItems.Contains(item.Value);
 
@@ -95,7 +158,7 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
     {
         if (HasQuestItem(item) || HasCompletedQuest(item))
             return false;
-        CarriedQuestItems.Add(item.Value);
+        m_CarriedQuestItems.Add(item.Value);
         SaveQuestItems();
         return true;
     }
@@ -106,20 +169,24 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
         if (HasCompletedQuest(item))
             return;
         m_CompletedQuestItems.Add(item.Value);
-        CarriedQuestItems.Remove(item.Value);
+        m_CarriedQuestItems.Remove(item.Value);
         SaveQuestItems();
     }
 
-    /// <summary>Gives the quest items of completed missions that the avatar lacks.</summary>
+    /// <summary>Gives the quest items of completed missions that the avatar lacks, and saves both lists.</summary>
     public void VerifyQuestProgression()
     {
         foreach (MissionData mission in CompletedMissions().Where(mission => mission.MissionReward != eQuestItem.NONE))
-            AddQuestItem(mission.MissionReward);
+        {
+            if (!HasQuestItem(mission.MissionReward) && !HasCompletedQuest(mission.MissionReward))
+                m_CarriedQuestItems.Add(mission.MissionReward.Value);
+        }
+        SaveQuestItems();
     }
 
     public void ResetQuests()
     {
-        CarriedQuestItems.Clear();
+        m_CarriedQuestItems.Clear();
         m_CompletedQuestItems.Clear();
         SaveQuestItems();
     }
@@ -132,6 +199,7 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
         Position = Vector3.Zero;
         ResetQuests();
         InitializeRanks();
+        ClearAvatarResource();
         TopHUDController.Existing?.RefreshAvatarRank();
     }
 
@@ -155,7 +223,7 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
 
     void SaveQuestItems()
     {
-        Saves.Save(CarriedKey, SaveUtilities.ListToString(CarriedQuestItems));
+        Saves.Save(CarriedKey, SaveUtilities.ListToString(m_CarriedQuestItems));
         Saves.Save(CompletedKey, SaveUtilities.ListToString(m_CompletedQuestItems));
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>One rank of the avatar.</summary>
@@ -9,8 +11,14 @@ public sealed class AvatarProgressionData : ISerializable
     const string RequirementKey = "RANK_REQUIREMENT";
     const string ThresholdKey = "RANK_THRESHOLD";
 
-    readonly RequirementData m_RequirementData = new();
+    const string NAME_KEY_FORMAT = "RANK_{0}";
+
+    int m_RankNumber;
+    int m_RankProgression;
+    eMysteryBoxType m_Reward = eMysteryBoxType.NONE;
     eOverworldNPCId m_Master = eOverworldNPCId.NONE;
+    eThreshold m_Threshold;
+    readonly RequirementData m_RequirementData = new();
 
     public enum eThreshold
     {
@@ -20,36 +28,40 @@ public sealed class AvatarProgressionData : ISerializable
     }
 
     /// <summary>From 1.</summary>
-    public int RankNumber { get; set; }
+    public int RankNumber
+    {
+        get => m_RankNumber;
+        set => m_RankNumber = value;
+    }
 
     /// <summary>How many missions must have been completed.</summary>
-    public int RequirementForRank { get; private set; }
+    public int RequirementForRank => m_RankProgression;
 
-    public eMysteryBoxType Reward { get; private set; } = eMysteryBoxType.NONE;
+    public eMysteryBoxType Reward => m_Reward;
 
     /// <summary>A question mark until the row's requirements are met.</summary>
     public eOverworldNPCId Master => m_RequirementData.AreRequirementsMet() ? m_Master : eOverworldNPCId.QUESTION_MARK;
 
-    public eThreshold Threshold { get; private set; }
+    public eThreshold Threshold => m_Threshold;
 
-    public string LocalizedNameKey => $"RANK_{RankNumber}";
+    public string LocalizedNameKey => string.Format(CultureInfo.InvariantCulture, NAME_KEY_FORMAT, m_RankNumber);
 
     public JsonTable Serialize() =>
         new()
         {
-            [ProgressionKey] = RequirementForRank.ToString(),
-            [RewardKey] = Reward.Value,
+            [ProgressionKey] = m_RankProgression.ToString(CultureInfo.InvariantCulture),
+            [RewardKey] = m_Reward.Value,
             [MasterKey] = m_Master.Value,
             [RequirementKey] = m_RequirementData.Serialize(),
-            [ThresholdKey] = Threshold.ToString(),
+            [ThresholdKey] = m_Threshold.ToString(),
         };
 
     public void Deserialize(JsonTable? data, int version)
     {
-        RequirementForRank = data.Read(ProgressionKey, 0);
-        Reward = data.ReadId(RewardKey, eMysteryBoxType.NONE);
+        m_RankProgression = data.Read(ProgressionKey, 0);
+        m_Reward = data.ReadId(RewardKey, eMysteryBoxType.NONE);
         m_Master = data.ReadId(MasterKey, eOverworldNPCId.NONE);
-        Threshold = data.ReadName(ThresholdKey, eThreshold.NONE);
+        m_Threshold = data.ReadName(ThresholdKey, eThreshold.NONE);
         if (data?[RequirementKey] is JsonTable requirements)
             m_RequirementData.Deserialize(requirements, version);
     }

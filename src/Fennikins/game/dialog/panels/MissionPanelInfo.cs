@@ -15,8 +15,8 @@ public class MissionPanelInfo : Component
 
     public virtual void Initialize(MissionData missionData) => m_Rewards.OrNull()?.Initialize(missionData);
 
-    public virtual void OnStateUpdated(MissionPanelBase.ePanelState state) =>
-        m_Rewards.OrNull()?.OnStateUpdated(state, ColourOf(state));
+    public virtual void OnStateUpdated(MissionPanelBase.ePanelState panelState) =>
+        m_Rewards.OrNull()?.OnStateUpdated(panelState, ColourOf(panelState));
 
     public virtual void OnStateUpdated(float ratio) =>
         m_Rewards.OrNull()?.OnStateUpdated(ratio, LerpStateColours(ratio));

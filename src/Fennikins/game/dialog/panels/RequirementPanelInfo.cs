@@ -120,14 +120,14 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
         GameEvents.Fire(this, new CueEvents.OnLockedPanelButtonFire(m_LockedVO));
     }
 
-    public override void OnStateUpdated(MissionPanelBase.ePanelState state)
+    public override void OnStateUpdated(MissionPanelBase.ePanelState panelState)
     {
-        base.OnStateUpdated(state);
+        base.OnStateUpdated(panelState);
         // The lock stands below what a panel asks for, where its play button will be; a locked panel that asks for
         // nothing in particular says nothing, rather than that it is ready.
-        m_Fallback.OrNull()?.SetActive(m_HasNothingToTell && state != MissionPanelBase.ePanelState.LOCKED);
+        m_Fallback.OrNull()?.SetActive(m_HasNothingToTell && panelState != MissionPanelBase.ePanelState.LOCKED);
         foreach (MissionPanelRequirementBase widget in m_RequirementWidgets)
-            widget.OnStateUpdated(state, ColourOf(state));
+            widget.OnStateUpdated(panelState, ColourOf(panelState));
     }
 
     public override void OnStateUpdated(float ratio)

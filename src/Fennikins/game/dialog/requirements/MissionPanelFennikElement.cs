@@ -15,13 +15,13 @@ public sealed class MissionPanelFennikElement : MissionPanelFennikRequirement<Fe
         /// <summary>
         /// Its picture for a slot that asks for no element; empty hides it then, unless both pictures are empty.
         /// </summary>
-        [Authored]
+        [Authored, SpriteName]
         public string NeutralSpriteName;
 
         /// <summary>
         /// Its picture, coloured by the element, for a slot that asks for one; empty hides it likewise.
         /// </summary>
-        [Authored]
+        [Authored, SpriteName]
         public string GreyscaleSpriteName;
     }
 

@@ -62,15 +62,15 @@ public sealed class PanelUnlockingState : CharacterDialogState
     {
         if (IsDone || !m_IsRunning)
             return;
-        if (m_Target?.Panel is not { } panel)
+        if (m_Target?.Panel is not { } targetPanel)
         {
             IsDone = true;
             return;
         }
         if (m_QuestAsset.IsAlive() && DialogContext.QuestItemPayoff is { } payoff)
-            payoff.StartReveal(m_QuestAsset, panel, () => IsDone = true);
+            payoff.StartReveal(m_QuestAsset, targetPanel, () => IsDone = true);
         else
-            panel.Unlock(playSFX: true, () => IsDone = true);
+            targetPanel.Unlock(playSFX: true, () => IsDone = true);
     }
 
     public override string GetNextStateId() =>

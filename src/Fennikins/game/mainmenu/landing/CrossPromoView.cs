@@ -7,12 +7,11 @@ namespace Fennikins;
 /// out, and one continue button. It leaves for the next screen when the player continues, or when the app goes to the
 /// background, for instance because a store page opened.
 /// </summary>
-public class CrossPromoView : View
+public abstract class CrossPromoView : View
 {
     public const string TIMED_EVENT_NAME = "CrossPromo.CrossPromoScene.TimeSpent";
     public const string IMPRESSION_EVENT_NAME = "CrossPromo.CrossPromoScene.Impressions";
     public const string CLICK_THROUGH_RATE_EVENT_NAME = "CrossPromo.CrossPromoScene.ContinueButtonPressed";
-    public const string NEXT_SCENE = "NEXT_ACTION";
     public const string LOCATION_NAME = "LandingPage";
     public const string CLOSE_REASON_PROMPT_OPEN = "PromptOpen";
     public const string CLOSE_REASON_CLOSE_APP = "CloseApp";
@@ -114,7 +113,8 @@ public class CrossPromoView : View
         Drawer?.Disable();
     }
 
-    public virtual void TriggerLandingPageNextAction() => FlowManager.Instance.TriggerAction(NEXT_SCENE);
+    /// <summary>Leaves the page for whatever the game shows next; each game's page says where that is.</summary>
+    public abstract void TriggerLandingPageNextAction();
 
     protected override void EachFrame()
     {

@@ -33,6 +33,10 @@ public sealed class MapCameraScrollController : Component, ITouchable
     [Authored]
     float m_AutoScrollSpeed = 1000f;
 
+    /// <summary>Follows the camera in x and y, keeping its own depth: the motes that drift over the map.</summary>
+    [Authored]
+    Transform? m_Ambience;
+
     TouchableComponent? m_TouchableComponent;
     Camera m_MainCamera = null!;
     Vector2 m_CameraDimensions;
@@ -45,6 +49,9 @@ public sealed class MapCameraScrollController : Component, ITouchable
     Vector3 m_CameraTouchDifference;
     Vector3 m_ScrollDirection;
     Vector3 m_AutoScrollTargetPosition;
+    Vector3 m_NewCameraPosition;
+    Vector3 m_NewCamPosition;
+    Vector3 m_NewAmbiencePosition;
     float m_TouchStartTime;
     float m_TouchEndTime;
     float m_ScrollVelocity;
@@ -57,8 +64,11 @@ public sealed class MapCameraScrollController : Component, ITouchable
     float m_Ratio;
     EaseType? m_EasyType;
 
-    /// <summary>Closer than this, in world units, an automatic scroll has arrived: each frame only closes a part of the gap.</summary>
-    const float ARRIVED_DISTANCE = 0.5f;
+    /// <summary>
+    /// An automatic scroll has arrived when the camera stands on its target: each frame closes the gap by the eased
+    /// ratio, so it lands once the ratio reaches 1.
+    /// </summary>
+    const float ARRIVED_SQUARED_DISTANCE = 1e-10f;
 
     public bool IsScrolling => m_IsScrolling;
 
@@ -149,7 +159,15 @@ public sealed class MapCameraScrollController : Component, ITouchable
         m_RecentMoves.RemoveRange(0, older);
     }
 
-    public void MoveTo(Vector3 position) => m_MainCamera.Transform.Position = ClampPosition(position);
+    public void MoveTo(Vector3 position)
+    {
+        m_NewCameraPosition = ClampPosition(position);
+        m_MainCamera.Transform.Position = m_NewCameraPosition;
+        if (!m_Ambience.IsAlive())
+            return;
+        m_NewAmbiencePosition = m_NewCameraPosition with { Z = m_Ambience.Position.Z };
+        m_Ambience.Position = m_NewAmbiencePosition;
+    }
 
     public void SnapTo(Vector3 position) => MoveTo(position);
 
@@ -218,16 +236,16 @@ public sealed class MapCameraScrollController : Component, ITouchable
             ? Maths.Clamp01(InterpolateValue.GetValue(ease, time))
             : time * time * (3f - 2f * time);
         Vector3 camera = m_MainCamera.Transform.Position;
-        Vector2 next = Maths.Lerp(camera.AsVector2(), m_AutoScrollTargetPosition.AsVector2(), m_Ratio);
-        MoveTo(new Vector3(next, camera.Z));
+        m_NewCamPosition = new Vector3(
+            Maths.Lerp(camera.AsVector2(), m_AutoScrollTargetPosition.AsVector2(), m_Ratio),
+            camera.Z
+        );
+        MoveTo(m_NewCamPosition);
         if (
             Vector2.DistanceSquared(m_MainCamera.Transform.Position.AsVector2(), m_AutoScrollTargetPosition.AsVector2())
-            < ARRIVED_DISTANCE * ARRIVED_DISTANCE
+            < ARRIVED_SQUARED_DISTANCE
         )
-        {
-            MoveTo(m_AutoScrollTargetPosition);
             OnAutoScrollDone();
-        }
     }
 
     protected override void WhenDestroyed() => m_TouchableComponent?.UnregisterTouchComponent();

@@ -22,13 +22,23 @@ public sealed class MapRotationAnimation : Component
     bool m_IsPlaying;
     bool m_PlayingForward = true;
     float m_Ratio;
-    float m_DelayLeft = -1f;
+    Vector3 m_StartRotation;
+    Vector3 m_EndRotation;
+    Timer? m_PlayTimer;
 
     public bool IsPlaying => m_IsPlaying;
 
-    public void Initialize() => SceneObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, m_StartAngle);
+    /// <summary>The swing turns about z only: the decoration keeps its own x and y angles.</summary>
+    public void Initialize()
+    {
+        m_PlayTimer = new Timer(m_Delay) { m_OnDone = PlayImmediate };
+        Vector3 current = SceneObject.Transform.LocalEulerAngles;
+        m_StartRotation = InterpolationAnimation.GetUniversalAngles(current with { Z = m_StartAngle });
+        m_EndRotation = InterpolationAnimation.GetUniversalAngles(current with { Z = m_EndAngle });
+        SceneObject.Transform.LocalEulerAngles = m_StartRotation;
+    }
 
-    public void Play() => m_DelayLeft = m_Delay;
+    public void Play() => m_PlayTimer?.Start();
 
     public void PlayImmediate() => m_IsPlaying = true;
 
@@ -36,14 +46,13 @@ public sealed class MapRotationAnimation : Component
 
     protected override void EachFixedStep()
     {
-        if (m_DelayLeft >= 0f && (m_DelayLeft -= Time.Step) < 0f)
-            PlayImmediate();
+        m_PlayTimer?.Update();
         if (!m_IsPlaying)
             return;
         if (m_PlayingForward)
-            Animate(m_StartAngle, m_EndAngle);
+            Animate(m_StartRotation, m_EndRotation);
         else
-            Animate(m_EndAngle, m_StartAngle);
+            Animate(m_EndRotation, m_StartRotation);
         if (m_Ratio > m_Duration)
         {
             m_Ratio = 0f;
@@ -51,10 +60,15 @@ public sealed class MapRotationAnimation : Component
         }
     }
 
-    void Animate(float from, float to)
+    /// <summary>
+    /// Each angle blends the shorter way round, so that a swing across 0 degrees (from 355 to 5) sways through 0 and
+    /// does not turn the decoration over.
+    /// </summary>
+    public void Animate(Vector3 from, Vector3 to)
     {
         m_Ratio += Time.Step;
         float t = Math.Clamp(0.5f - 0.5f * MathF.Cos(MathF.PI * m_Ratio / m_Duration), 0f, 1f);
-        SceneObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, from + (to - from) * t);
+        Vector3 start = InterpolationAnimation.GetUniversalAngles(from, to);
+        SceneObject.Transform.LocalEulerAngles = InterpolationAnimation.GetUniversalAngles(start + (to - start) * t);
     }
 }

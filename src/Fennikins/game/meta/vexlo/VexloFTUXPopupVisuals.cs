@@ -38,7 +38,7 @@ public class VexloFTUXPopupVisuals : Component
     protected BoundedText m_PageDescriptor = null!;
 
     /// <summary>One picture a page; as many pages as pictures.</summary>
-    [Authored]
+    [Authored, SpriteName]
     protected List<string> m_PageSpriteId = [];
 
     /// <summary>The page the book opens on, counted from 0.</summary>

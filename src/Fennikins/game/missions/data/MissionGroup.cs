@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins.Overworld;
 
 /// <summary>Missions that one character begins to offer together.</summary>
@@ -22,7 +24,10 @@ public sealed class MissionGroup : ISerializable
     public List<string> MissionIds { get; private set; } = [];
     public bool IsRevealed => m_IsRevealed || !GroupRequirement.HasRequirement;
 
-    string SaveKey => $"{m_NpcId}_Group{m_GroupIndex}";
+    /// <summary>The saved flag of a group's reveal, by the character's id and the group's place in its list.</summary>
+    public const string SAVE_KEY_FORMAT = "{0}_Group{1}";
+
+    string SaveKey => string.Format(CultureInfo.InvariantCulture, SAVE_KEY_FORMAT, m_NpcId, m_GroupIndex);
 
     public void SetRevealed(bool isRevealed)
     {

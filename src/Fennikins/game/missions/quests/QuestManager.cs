@@ -23,10 +23,14 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
     public static List<Quest> Load(JSONFile document) =>
         Load(document, loadCompletionStates: !SaveManager.Instance.IsNewGame);
 
-    /// <summary>The title, with each requirement's target in the placeholder of its position.</summary>
+    /// <summary>
+    /// The title, with each requirement's target in the placeholder of its position; empty without a localization
+    /// service, so that no bare key reaches a card.
+    /// </summary>
     public static string GetTitleText(Quest quest) =>
         FormatTitle(
-            LocalizedTextUtility.GetLocalizedText(quest.LocalizationKey_Title, quest.LocalizationKey_Title) ?? "",
+            CoreServices.Get<ILocalizationService>()?.GetText(quest.LocalizationKey_Title, quest.LocalizationKey_Title)
+                ?? "",
             quest
         );
 

@@ -102,7 +102,11 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
         if (TopHUDController.Existing is { } hud)
             hud.AvatarButtonFiredResponse += Stop;
 
-        SceneObject rig = EngineObject.Instantiate(AvatarProgression.Instance.AvatarResource, m_Character);
+        SceneObject rig = EngineObject.Instantiate(
+            AvatarProgression.Instance.AvatarResource
+                ?? Resources.Require<SceneObject>(AvatarProgression.AvatarRigPath(characterID) ?? ""),
+            m_Character
+        );
         rig.Transform.LocalPosition = Vector3.Zero;
         m_AvatarWidth = OverworldUtilities.GetRendererBounds(rig).Size.X;
         ResourceAssetLoader.Loader.SetLayerRecursive(rig, Layers.IndexOf(IGNORE_SCREENSHOT_LAYER));

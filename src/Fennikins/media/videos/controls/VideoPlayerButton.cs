@@ -5,9 +5,9 @@ namespace TovanStudios.Videos.UI;
 /// <summary>A button of the control bar. A sprite that is not given leaves the present one.</summary>
 public sealed class VideoPlayerButton : VideoPlayerControl
 {
-    /// <summary>The button.</summary>
+    /// <summary>The button; without one the control does nothing.</summary>
     [Authored]
-    TNUIButton m_Button = null!;
+    TNUIButton? m_Button;
 
     /// <summary>The picture while pressed.</summary>
     [Authored]
@@ -17,7 +17,7 @@ public sealed class VideoPlayerButton : VideoPlayerControl
 
     public event Action? Released;
 
-    Image? Face => m_Button.TargetGraphic as Image;
+    Image? Face => m_Button.IsAlive() ? m_Button.TargetGraphic as Image : null;
 
     public Sprite? IdleSprite
     {
@@ -35,6 +35,8 @@ public sealed class VideoPlayerButton : VideoPlayerControl
 
     protected override void WhenEnabled()
     {
+        if (!m_Button.IsAlive())
+            return;
         m_IdleSprite ??= Face?.Sprite;
         m_Button.Pressed += OnPressed;
         m_Button.Deselected += OnDeselected;
@@ -43,6 +45,8 @@ public sealed class VideoPlayerButton : VideoPlayerControl
 
     protected override void WhenDisabled()
     {
+        if (!m_Button.IsAlive())
+            return;
         m_Button.Pressed -= OnPressed;
         m_Button.Deselected -= OnDeselected;
         m_Button.Released -= OnReleased;

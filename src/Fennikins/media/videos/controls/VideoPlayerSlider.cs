@@ -5,9 +5,9 @@ namespace TovanStudios.Videos.UI;
 /// <summary>The control bar's position slider.</summary>
 public sealed class VideoPlayerSlider : VideoPlayerControl
 {
-    /// <summary>The slider.</summary>
+    /// <summary>The slider; without one the control does nothing and reads 0.</summary>
     [Authored]
-    TNUISlider m_Slider = null!;
+    TNUISlider? m_Slider;
 
     public event Action? DragStarted;
     public event Action? DragEnded;
@@ -15,8 +15,12 @@ public sealed class VideoPlayerSlider : VideoPlayerControl
 
     public float Value
     {
-        get => m_Slider.Value;
-        set => m_Slider.Value = value;
+        get => m_Slider.IsAlive() ? m_Slider.Value : 0f;
+        set
+        {
+            if (m_Slider.IsAlive())
+                m_Slider.Value = value;
+        }
     }
 
     public Sprite? HandleSprite
@@ -34,14 +38,16 @@ public sealed class VideoPlayerSlider : VideoPlayerControl
         set => SetFillSprite(value);
     }
 
-    public void SetHandleSprite(Sprite? sprite) => m_Slider.SetHandleImage(sprite);
+    public void SetHandleSprite(Sprite? sprite) => m_Slider.OrNull()?.SetHandleImage(sprite);
 
-    public void SetBackgroundSprite(Sprite? sprite) => m_Slider.SetBackgroundImage(sprite);
+    public void SetBackgroundSprite(Sprite? sprite) => m_Slider.OrNull()?.SetBackgroundImage(sprite);
 
-    public void SetFillSprite(Sprite? sprite) => m_Slider.SetFillImage(sprite);
+    public void SetFillSprite(Sprite? sprite) => m_Slider.OrNull()?.SetFillImage(sprite);
 
     protected override void WhenEnabled()
     {
+        if (!m_Slider.IsAlive())
+            return;
         m_Slider.ValueUpdated += OnValueUpdated;
         m_Slider.DragStarted += OnDragStarted;
         m_Slider.DragEnded += OnDragEnded;
@@ -49,6 +55,8 @@ public sealed class VideoPlayerSlider : VideoPlayerControl
 
     protected override void WhenDisabled()
     {
+        if (!m_Slider.IsAlive())
+            return;
         m_Slider.ValueUpdated -= OnValueUpdated;
         m_Slider.DragStarted -= OnDragStarted;
         m_Slider.DragEnded -= OnDragEnded;

@@ -10,7 +10,7 @@ public sealed class TovanSpriteAnimationFrame : IContentCheck
     TovanSpriteAtlasData? m_SpriteAtlas;
 
     /// <summary>The picture's sprite name.</summary>
-    [Authored]
+    [Authored, SpriteName]
     string m_SpriteName = "";
 
     /// <summary>Reaching the frame raises the animated sprite's frame event.</summary>

@@ -60,7 +60,7 @@ public class TimelineTovanSpriteSwap : TimelineBaseEvent
         public MinMaxInt SwitchFrame = new(0, 1);
 
         /// <summary>The picture's sprite name.</summary>
-        [Authored]
+        [Authored, SpriteName]
         public string SpriteName = "";
 
         public bool HasSwapped;

@@ -49,7 +49,8 @@ public sealed class LocalizedTextSplitter : Component
         m_BaseText.SceneObject.SetActive(true);
         m_TempOutlineText = Instantiate(m_BaseText, m_BaseText.Transform.Parent, keepWorldPose: false);
         m_TempOutlineText.Transform.LocalPosition = m_BaseText.Transform.LocalPosition;
-        CopyLayout(m_LocalizedText.TextMesh, m_TempOutlineText.Text);
+        if (m_LocalizedText.TextMesh is { } mesh)
+            CopyLayout(mesh, m_TempOutlineText.Text);
         Colour(m_TempOutlineText, elementId, isRetro);
 
         string text = m_LocalizedText.CurrentText;
@@ -81,7 +82,8 @@ public sealed class LocalizedTextSplitter : Component
     // The box and the type were made for a screen 768 wide; a wider screen gets both wider.
     void UpdateLocalizedText(string key)
     {
-        var text = m_LocalizedText.TextMesh;
+        if (m_LocalizedText.TextMesh is not { } text)
+            return;
         var box = m_LocalizedText.GetComponent<BoxCollider>();
         if (m_BaseFontSize < 0)
             (m_BaseBoxWidth, m_BaseFontSize) = (box?.Size.X ?? -1f, text.FontSize);

@@ -22,7 +22,7 @@ public sealed class QuestPanel : Component
         public string RewardCurrencyName = "";
 
         /// <summary>The reward's icon on the panel.</summary>
-        [Authored]
+        [Authored, SpriteName]
         public string RewardSpriteName = "";
 
         /// <summary>The colour of the reward's amount.</summary>

@@ -9,8 +9,9 @@ namespace Fennikins;
 public sealed class BoostSlotObserver : ChallengePrepSlotObserver
 {
     public static readonly Vector3 CLONE_SLOTTED_POSITION = new(0f, 0f, -0.1f);
-    public const float HOVER_RANGE_MIN = 6400f;
-    public const float HOVER_RANGE_MAX = 25600f;
+
+    /// <summary>Squared world distances from a slot's centre: 80 units or closer is near, 160 or farther is far.</summary>
+    public static readonly (float Min, float Max) HOVER_RANGE = (6400f, 25600f);
     public const float FADE_TIME = 0.5f;
 
     /// <summary>The boosts placed on the fenniks.</summary>
@@ -110,11 +111,11 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
             m_DraggedPosition = m_DraggedPosition with { Z = centre.Z };
             float distance = Maths.Clamp(
                 Vector3.DistanceSquared(m_DraggedPosition, centre),
-                HOVER_RANGE_MIN,
-                HOVER_RANGE_MAX
+                HOVER_RANGE.Min,
+                HOVER_RANGE.Max
             );
             bool inRange = IsItemDroppedAtCollider(m_SlotColliders[i], slot);
-            slot.OnHovering(inRange, (distance - HOVER_RANGE_MIN) / (HOVER_RANGE_MAX - HOVER_RANGE_MIN));
+            slot.OnHovering(inRange, (distance - HOVER_RANGE.Min) / (HOVER_RANGE.Max - HOVER_RANGE.Min));
         }
     }
 

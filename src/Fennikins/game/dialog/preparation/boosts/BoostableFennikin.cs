@@ -20,7 +20,13 @@ public sealed class BoostableFennikin : FennikinBase
     eBoostType m_UpdatedBoostType = eBoostType.NONE;
     Routine? m_Delay;
 
-    public bool IsInDropRange { get; set; }
+    bool m_IsInDropRange;
+
+    public bool IsInDropRange
+    {
+        get => m_IsInDropRange;
+        set => m_IsInDropRange = value;
+    }
     public IReadOnlyList<BoostableStatBar> StatBars => m_StatBars;
     public float ScaleRatio => m_ScaleRatio;
 
@@ -48,7 +54,7 @@ public sealed class BoostableFennikin : FennikinBase
 
     protected override void EachFrame()
     {
-        bool grows = (m_IsUpdating || IsInDropRange) && m_ScaleRatio < 1f;
+        bool grows = (m_IsUpdating || m_IsInDropRange) && m_ScaleRatio < 1f;
         if (grows)
         {
             SetScale(m_ScaleRatio + Time.DeltaTime / SCALE_TIME);
@@ -57,7 +63,7 @@ public sealed class BoostableFennikin : FennikinBase
         }
         else if (m_IsUpdating && m_ScaleRatio >= 1f)
             return;
-        else if (!IsInDropRange && m_ScaleRatio > 0f)
+        else if (!m_IsInDropRange && m_ScaleRatio > 0f)
             SetScale(m_ScaleRatio - Time.DeltaTime / SCALE_TIME);
     }
 

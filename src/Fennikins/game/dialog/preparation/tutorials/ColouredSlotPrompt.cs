@@ -25,7 +25,9 @@ public sealed class ColouredSlotPrompt
     bool m_IsFennikHintDone;
     bool m_IsFennikVODone;
 
-    public bool WillStart { get; }
+    readonly bool m_WillStart;
+
+    public bool WillStart => m_WillStart;
 
     public ColouredSlotPrompt(ChallengePrepView screen, string missionId)
     {
@@ -50,14 +52,14 @@ public sealed class ColouredSlotPrompt
             fenniks.FennikScrollItemController.SnapToItem(Math.Max(0, index - 2));
             m_FennikPosition = first.Transform.Position + FENNIK_HINT_OFFSET;
             m_SlotPosition = found.ItemTransform.Position;
-            WillStart = true;
+            m_WillStart = true;
             return;
         }
     }
 
     public bool TryStart()
     {
-        if (!WillStart)
+        if (!m_WillStart)
             return false;
         TouchManager.Instance.IsHandlingTouches = false;
         m_Screen.ToggleHints(false);

@@ -5,9 +5,10 @@ public sealed class FennikSelectionIntroduction(ChallengePrepView screen)
 {
     public const float DRAG_HINT_TIME = 1f;
 
+    readonly bool m_WillStart = screen.IsFTUX;
     bool m_IsStarted;
 
-    public bool WillStart { get; } = screen.IsFTUX;
+    public bool WillStart => m_WillStart;
 
     public bool TryStart()
     {

@@ -6,18 +6,20 @@ namespace Fennikins;
 /// </summary>
 public sealed class InfoButtonPointer(string circleHintId, string rippleHintId)
 {
+    bool m_HasTriggeredInfo;
+
     /// <summary>The button has been tapped, and Lumafrost has gone or is going.</summary>
-    public bool HasHandedOver { get; private set; }
+    public bool HasHandedOver => m_HasTriggeredInfo;
 
     /// <summary>Lets the popup open through <paramref name="onDone"/>, once Lumafrost has gone.</summary>
     public void HandOver(Action onDone)
     {
-        if (HasHandedOver)
+        if (m_HasTriggeredInfo)
         {
             onDone();
             return;
         }
-        HasHandedOver = true;
+        m_HasTriggeredInfo = true;
         HintManager.Instance.StopHint(rippleHintId);
         HintManager.Instance.StopHint(circleHintId);
         VisualFtuxManager.Instance.Hide(null, onDone);

@@ -17,8 +17,10 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     Transform? m_SpecialButton;
     readonly InfoButtonPointer m_Pointer = new(CIRCLE_HINT_ID, RIPPLE_HINT_ID);
 
-    public bool WillStart { get; } =
+    readonly bool m_WillStart =
         AvatarProgression.Instance.NumCompletedLevels > 0 && SaveManager.Instance.ChallengePrepSpecialInfoFTUX;
+
+    public bool WillStart => m_WillStart;
 
     public bool IsStarted { get; private set; }
 

@@ -97,6 +97,17 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
 
     protected override void InitializeComponents() { }
 
+    /// <summary>
+    /// The fill's top has come up to the next marker. A run that ends on a tier's count is sent to that marker's own
+    /// ratio, which its height reaches only up to the rounding of floats, so the ratio counts too.
+    /// </summary>
+    bool IsNextRewardReached(float ratio) =>
+        m_NextRewardIndex < m_RewardTransforms.Count
+        && (
+            m_TempHeight >= m_RewardTransforms[m_NextRewardIndex].Position.Y
+            || m_NextRewardIndex < m_RewardTargetRatios.Count && ratio >= m_RewardTargetRatios[m_NextRewardIndex]
+        );
+
     protected override void EachFrame()
     {
         if (m_IsPaused || IsApproximatelyDone)
@@ -104,8 +115,16 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
         m_CurrentRatio = Maths.MoveTowards(m_CurrentRatio, m_TargetRatio, Time.DeltaTime * m_Speed);
         // The fill shows, and may stop at a marker, before the end is told.
         OnValueUpdated(m_CurrentRatio);
-        if (IsDone)
-            OnDone();
+        if (!IsDone)
+            return;
+        // The end snaps the fill onto its target, and the tube shows it there: a full tube reaches its top marker
+        // even when its last step ended within the tolerance below it.
+        if (m_CurrentRatio != m_TargetRatio)
+        {
+            m_CurrentRatio = m_TargetRatio;
+            OnValueUpdated(m_CurrentRatio);
+        }
+        OnDone();
     }
 
     protected override void OnValueUpdated(float ratio)
@@ -114,9 +133,7 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
         if (m_CurrentRatio <= 0f)
             return;
         m_TempHeight = m_BottomAnchor.Position.Y + m_ClipHeightDistance * ratio;
-        // A marker's ratio is rounded to two decimals, so a fill that ends on it may stop a hair below it.
-        float reach = m_TempHeight + m_ClipHeightDistance * EPSILON;
-        if (m_NextRewardIndex < m_RewardTransforms.Count && reach >= m_RewardTransforms[m_NextRewardIndex].Position.Y)
+        if (IsNextRewardReached(ratio))
         {
             m_IsPaused = true;
             m_OnProgressPaused?.Invoke(m_NextRewardIndex);
