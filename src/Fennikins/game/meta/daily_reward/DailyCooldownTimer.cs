@@ -12,13 +12,19 @@ public sealed class DailyCooldownTimer : Singleton<DailyCooldownTimer>
 
     public DateTime CurrentTime => ValidatedTime.LocalTime;
 
-    public DateTime LastClaimTime { get; set; } = DateTime.MinValue;
+    DateTime m_LastClaimTime = DateTime.MinValue;
 
-    TimeSpan TimeLeft => m_Cooldown - (CurrentTime - LastClaimTime);
+    public DateTime LastClaimTime
+    {
+        get => m_LastClaimTime;
+        set => m_LastClaimTime = value;
+    }
+
+    TimeSpan TimeLeft => m_Cooldown - (CurrentTime - m_LastClaimTime);
 
     public void StartCooldownTimer(DateTime lastClaimTime, TimeSpan cooldown)
     {
-        (LastClaimTime, m_Cooldown) = (lastClaimTime, cooldown);
+        (m_LastClaimTime, m_Cooldown) = (lastClaimTime, cooldown);
 
         // With no day to unlock there is nothing to wait for.
         m_IsStarted = m_IsRunning = DailyRewardManager.Instance.HasCalendar;

@@ -9,21 +9,29 @@ public sealed class DailyRewardData : ISerializable
     const string CooldownKey = "REWARD_COOLDOWN";
 
     /// <summary>Only the first is shown and given.</summary>
-    public List<CurrencyReward> CurencyRewards { get; private set; } = [];
+    List<CurrencyReward> m_CurencyRewards = [];
+    TimeSpan m_Cooldown;
+
+    /// <summary>Only the first is shown and given.</summary>
+    public List<CurrencyReward> CurencyRewards => m_CurencyRewards;
 
     /// <summary>How long after the previous claim this day can be claimed.</summary>
-    public TimeSpan Cooldown { get; private set; }
+    public TimeSpan Cooldown => m_Cooldown;
 
     public JsonTable Serialize() =>
-        new() { [RewardsKey] = CurencyRewards.Serialized(), [CooldownKey] = Cooldown.ToString() };
+        new()
+        {
+            [RewardsKey] = m_CurencyRewards.Serialized(),
+            [CooldownKey] = m_Cooldown.ToString(null, CultureInfo.InvariantCulture),
+        };
 
     public void Deserialize(JsonTable? data, int version)
     {
-        CurencyRewards =
+        m_CurencyRewards =
         [
             .. data.Elements(RewardsKey).Select(item => new CurrencyReward().Deserialized(item, version)),
         ];
-        Cooldown = TimeSpan.TryParse(data.Read(CooldownKey, ""), CultureInfo.InvariantCulture, out TimeSpan span)
+        m_Cooldown = TimeSpan.TryParse(data.Read(CooldownKey, ""), CultureInfo.InvariantCulture, out TimeSpan span)
             ? span
             : TimeSpan.Zero;
     }
@@ -34,20 +42,30 @@ public sealed class DailyRewardData : ISerializable
         const string TypeKey = "REWARD_TYPE";
         const string AmountKey = "REWARD_AMOUNT";
 
-        /// <summary>None when the document names no currency class.</summary>
-        public Type? RewardType { get; private set; }
+        const string TEXT_FORMAT = "{0}_{1}";
 
-        public int RewardAmount { get; private set; }
+        Type? m_RewardType;
+        int m_RewardAmount;
+
+        /// <summary>None when the document names no currency class.</summary>
+        public Type? RewardType => m_RewardType;
+
+        public int RewardAmount => m_RewardAmount;
 
         public JsonTable Serialize() =>
-            new() { [TypeKey] = RewardType?.FullName, [AmountKey] = RewardAmount.ToString() };
+            new()
+            {
+                [TypeKey] = m_RewardType?.FullName,
+                [AmountKey] = m_RewardAmount.ToString(CultureInfo.InvariantCulture),
+            };
 
         public void Deserialize(JsonTable? data, int version)
         {
-            RewardType = TypeRegistry.Named<ICurrency>(data.Read(TypeKey, ""));
-            RewardAmount = data.Read(AmountKey, 0);
+            m_RewardType = TypeRegistry.Named<ICurrency>(data.Read(TypeKey, ""));
+            m_RewardAmount = data.Read(AmountKey, 0);
         }
 
-        public override string ToString() => $"{RewardType?.Name}_{RewardAmount}";
+        public override string ToString() =>
+            string.Format(CultureInfo.InvariantCulture, TEXT_FORMAT, m_RewardType?.Name, m_RewardAmount);
     }
 }

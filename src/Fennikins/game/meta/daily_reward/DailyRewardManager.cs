@@ -11,13 +11,22 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     public const string SAVE_KEY_CALENDER_PROGRESS_DATA = "CurrentCalendarProgress";
     public const string SAVE_KEY_LAST_REWARD_TIME = "LastDailyRewardTime";
     const string JSON_KEY_CALENDARS_ARRAY = "CALENDARS";
+    public const string JSON_KEY_VERSION = GameDocument.JSON_VERSION_KEY;
 
-    public CalenderDataProgress DataProgress { get; } = new();
+    readonly CalenderDataProgress m_CalenderDataProgress = new();
+    List<DailyRewardCalendarData> m_CalenderData = [];
+    int m_LastClaimedBoxID = -1;
 
-    public List<DailyRewardCalendarData> CalendarData { get; private set; } = [];
+    public CalenderDataProgress DataProgress => m_CalenderDataProgress;
+
+    public List<DailyRewardCalendarData> CalendarData => m_CalenderData;
 
     /// <summary>-1 before the calendar's first claim.</summary>
-    public int LastClaimedBoxID { get; set; } = -1;
+    public int LastClaimedBoxID
+    {
+        get => m_LastClaimedBoxID;
+        set => m_LastClaimedBoxID = value;
+    }
 
     public DateTime LastClaimedTime
     {
@@ -39,7 +48,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     public static List<DailyRewardCalendarData> LoadCalendarFromJson(JSONFile document)
     {
-        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        int version = document.Values.Read(JSON_KEY_VERSION, 0);
         return
         [
             .. document
@@ -52,7 +61,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     public void LoadState()
     {
-        new GameDocument(JSON_FILE_NAME, UseCalendars).Load();
+        LoadCalendarData();
         LastClaimedTime = LoadClaimTime();
 
         int index = Saves.Load(SAVE_KEY_CURRENT_CALENDAR_INDEX, 0);
@@ -83,7 +92,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     public void SaveImmediate(List<DailyRewardCalendarData> calendars)
     {
-        CalendarData = calendars;
+        m_CalenderData = calendars;
         FitProgressToCalendars();
         SaveState();
     }
@@ -95,8 +104,10 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     public void UpdateRewardBoxes()
     {
         Boxes.ElementAtOrDefault(LastClaimedBoxID + 1)?.m_RewardState = eRewardState.AVAILABLE;
-        SaveState();
+        OnRewardBoxesUpdated();
     }
+
+    void OnRewardBoxesUpdated() => SaveState();
 
     public bool CanClaimReward(int rewardID)
     {
@@ -153,9 +164,12 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     List<DailyRewardData> DaysOf(int calendar) => CalendarData.ElementAtOrDefault(calendar)?.RewardDatas ?? [];
 
+    /// <summary>The built-in or cached calendars at once; the data server's, when they come, replace them.</summary>
+    void LoadCalendarData() => new GameDocument(JSON_FILE_NAME, UseCalendars).Load();
+
     void UseCalendars(JSONFile document)
     {
-        CalendarData = LoadCalendarFromJson(document);
+        m_CalenderData = LoadCalendarFromJson(document);
         FitProgressToCalendars();
     }
 
