@@ -38,7 +38,7 @@ public class AdvertisementConsoleTests
     }
 
     [IsolatedFact]
-    public void TheWindowHoldsTheTouchesWhileThePointerIsOverIt()
+    public void TheWindowHoldsTheTouchesWhileThePointerIsOverItAndMovesWithItsRowsWhenDragged()
     {
         using var game = Playthrough.Start();
         // A developer opens the console over a game that has started: the start's first screen gives the touches back
@@ -46,17 +46,30 @@ public class AdvertisementConsoleTests
         game.WaitForView("SPLASH");
         game.Place("Prefabs/Debug/AdvertisementConsole");
         AdvertisementConsole.ToggleGUIConsole(true);
+        game.Step();
         var window = GUIWindow.WindowRect;
-        game.Press(window.Center);
+        Assert.Equal((100f, Screen.Width / 1.3f), (window.Y, window.Width));
+        var grip = OnScreen(new Vector2(window.Center.X, window.Y + 10));
+        game.Press(grip);
         game.Step();
         Assert.False(TouchManager.Instance.IsHandlingTouches);
-        game.Release(window.Center);
-        var below = new Vector2(window.Center.X, window.Y - 40);
+        game.MoveTo(grip - new Vector2(0, 60));
+        game.Step();
+        game.Release(grip - new Vector2(0, 60));
+        game.Step();
+        Assert.Equal(window.Y + 60, GUIWindow.WindowRect.Y, 1f);
+        var rows = SceneObject.Find("AdvertisementConsole/Window")!.Transform;
+        Assert.Equal(Screen.Height / 2f - GUIWindow.WindowRect.Center.Y, rows.LocalPosition.Y, 1f);
+
+        var below = OnScreen(new Vector2(window.Center.X, GUIWindow.WindowRect.YMax + 40));
         game.Press(below);
         game.Step();
         Assert.True(TouchManager.Instance.IsHandlingTouches);
         game.Release(below);
     }
+
+    /// <summary>A point of the immediate-mode GUI, from the top, as a finger touches the screen, from the bottom.</summary>
+    static Vector2 OnScreen(Vector2 gui) => new(gui.X, Screen.Height - gui.Y);
 
     static Toggle Filter(string name) => SceneObject.Find($"Window/Filters/{name}")!.GetComponent<Toggle>()!;
 

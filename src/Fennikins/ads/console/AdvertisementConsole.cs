@@ -3,8 +3,8 @@ using Engine.UI;
 namespace Tovan;
 
 /// <summary>
-/// A floating developer window that keeps touches from reaching the game while the pointer is over it. The window is
-/// the object's own canvas; this component sizes it and holds the touches.
+/// A floating developer window, drawn each frame by the immediate-mode GUI over the screens, that a finger can move
+/// and that keeps touches from reaching the game while the pointer is over it.
 /// </summary>
 public class GUIWindow : Component
 {
@@ -19,7 +19,7 @@ public class GUIWindow : Component
 
     protected bool m_ConsoleTouchesEnabled;
 
-    /// <summary>Where the window lies on the screen, in pixels from the lower left.</summary>
+    /// <summary>Where the window lies, in screen units from the top left, y down, as the immediate-mode GUI has it.</summary>
     public static Rect WindowRect => m_ConsoleWindowRect;
 
     public static float FontSize => m_FontSize;
@@ -30,13 +30,17 @@ public class GUIWindow : Component
 
     protected override void EachFrame() => DrawWindow();
 
+    /// <summary>In front of the screens, just behind the advertisement console's own canvas, which stands on the window.</summary>
+    const float WINDOW_DEPTH = -464;
+
     protected virtual void CreateWindow()
     {
+        (ImmediateGui.LayerName, ImmediateGui.Depth) = ("GUI", WINDOW_DEPTH);
         CONSOLE_WINDOW_W = Screen.Width / 1.3f;
         CONSOLE_WINDOW_H = Screen.Height / 1.3f;
         m_ConsoleWindowRect = new Rect(
-            (Screen.Width - CONSOLE_WINDOW_W) / 2f,
-            Screen.Height - 100f - CONSOLE_WINDOW_H,
+            Screen.Width / 2f - CONSOLE_WINDOW_W / 2f,
+            100f,
             CONSOLE_WINDOW_W,
             CONSOLE_WINDOW_H
         );
@@ -49,19 +53,29 @@ public class GUIWindow : Component
 
     protected virtual void DestroyWindow() => EnableTouches();
 
-    /// <summary>Holds the touches while the pointer is over the window, and gives them back when it leaves.</summary>
+    /// <summary>Holds the touches while the pointer is over the window, gives them back when it leaves, and draws it.</summary>
     protected virtual void DrawWindow()
     {
+        var skin = ImmediateGui.Skin;
+        skin.ButtonWordWrap = true;
         m_CurrentEventSystem ??= EventSystem.Current;
-        if (m_ConsoleWindowRect.Contains(Input.MousePosition))
+        if (m_ConsoleWindowRect.Contains(ImmediateGui.Pointer))
             DisableTouches();
         else
             EnableTouches();
-        DrawConsoleWindow(0);
+        m_ConsoleWindowRect = ImmediateGui.Window(0, m_ConsoleWindowRect, DrawConsoleWindow, "", skin.TextArea);
     }
 
-    protected virtual void DrawConsoleWindow(int windowId) =>
+    protected virtual void DrawConsoleWindow(int windowId)
+    {
+        if (m_BackgroundTexture.IsAlive())
+            ImmediateGui.DrawTexture(
+                new Rect(0, 0, m_ConsoleWindowRect.Width, m_ConsoleWindowRect.Height),
+                m_BackgroundTexture
+            );
         m_FontSize = Math.Min(Screen.Width, Screen.Height) / FONT_SCALE;
+        ImmediateGui.Skin.ButtonFontSize = ImmediateGui.Skin.LabelFontSize = (int)m_FontSize;
+    }
 
     protected virtual void EnableTouches()
     {
@@ -117,6 +131,8 @@ public sealed class AdvertisementConsole : GUIWindow
     static Vector2 m_ScrollPosition;
     static float m_ScrollBarWidth;
     static AdvertisementConsole? m_Instance;
+
+    readonly List<(Toggle Toggle, Action<bool> Handler)> m_FilterHandlers = [];
 
     /// <summary>The row copied for each logged line.</summary>
     [Authored]
@@ -222,7 +238,11 @@ public sealed class AdvertisementConsole : GUIWindow
         m_ScrollBarWidth = Screen.Width * 0.05f;
         m_Instance = this;
         foreach (var toggle in m_Toggles)
-            toggle.Toggled += isOn => OnFilterChanged(toggle, isOn);
+        {
+            Action<bool> handler = isOn => OnFilterChanged(toggle, isOn);
+            toggle.Toggled += handler;
+            m_FilterHandlers.Add((toggle, handler));
+        }
         if (m_ClearButton.IsAlive())
             m_ClearButton.Clicked += ClearConsole;
         RefreshConsole();
@@ -233,6 +253,9 @@ public sealed class AdvertisementConsole : GUIWindow
     protected override void DestroyWindow()
     {
         base.DestroyWindow();
+        foreach (var (toggle, handler) in m_FilterHandlers)
+            toggle.Toggled -= handler;
+        m_FilterHandlers.Clear();
         if (m_ClearButton.IsAlive())
             m_ClearButton.Clicked -= ClearConsole;
         if (m_Instance == this)
@@ -241,8 +264,23 @@ public sealed class AdvertisementConsole : GUIWindow
 
     protected override void DrawWindow()
     {
-        if (m_ShowGUIConsole)
-            base.DrawWindow();
+        if (!m_ShowGUIConsole)
+            return;
+        base.DrawWindow();
+        FollowWindow();
+    }
+
+    /// <summary>The rows, filters and button stand on the window wherever it has been moved.</summary>
+    void FollowWindow()
+    {
+        if (m_ConsoleScrollRect?.Transform.Parent is not { } window)
+            return;
+        var rect = m_ConsoleWindowRect;
+        window.LocalPosition = window.LocalPosition with
+        {
+            X = rect.X + rect.Width / 2f - Screen.Width / 2f,
+            Y = Screen.Height / 2f - rect.Y - rect.Height / 2f,
+        };
     }
 
     SceneObject? MakeRow(AdvertisementEvent entry)

@@ -85,6 +85,11 @@ public static partial class AdvertisementHelper
 
     static void OnCached(AdRequest request, bool success)
     {
+        string by = CurrentProcessingAdService?.ServiceName ?? "no service";
+        AdvertisementConsole.LogMessage(
+            success ? AdvertisementConsole.eLevel.SUCCESS : AdvertisementConsole.eLevel.WARNING,
+            $"{(success ? "Cached" : "Nothing cached")} at {request.Ad.Location} ({by})"
+        );
         if (success && request.Type == AdRequest.eType.PRELOAD_REWARD_AD && CurrentProcessingAdService is { } service)
             m_LastCachedRewardAd = service.Advertisement.CachedAd;
         if (success)

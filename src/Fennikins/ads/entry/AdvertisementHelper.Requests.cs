@@ -69,6 +69,7 @@ public static partial class AdvertisementHelper
 
     static void Request(AdRequest.eType type, Advertisement ad)
     {
+        AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.INFO, $"{type} requested at {ad.Location}");
         AdRequestQueue.Add(new(ad, type, CurrentViewName));
         ProcessQueue();
     }

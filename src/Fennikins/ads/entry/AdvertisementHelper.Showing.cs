@@ -42,6 +42,10 @@ public static partial class AdvertisementHelper
             || view != request.ViewLocation
         )
         {
+            AdvertisementConsole.LogMessage(
+                AdvertisementConsole.eLevel.ERROR,
+                $"Not shown at {request.Ad.Location}: no service may show it on this screen"
+            );
             EndShowRequest(m_OnAdFailure);
             return;
         }
@@ -58,7 +62,10 @@ public static partial class AdvertisementHelper
             || !m_ListOfAdServices.TryDequeue(out string? name)
             || !CanShowAdvertisements()
         )
+        {
+            AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.ERROR, $"Not shown at {ad.Location}");
             EndShowRequest(m_OnAdFailure);
+        }
         else if (GetAdServiceFromName(name) is { } service)
             Ask(service, ad);
         else
@@ -86,11 +93,21 @@ public static partial class AdvertisementHelper
         {
             if (wasShown)
             {
+                AdvertisementConsole.LogMessage(
+                    AdvertisementConsole.eLevel.SUCCESS,
+                    $"Shown at {ad.Location} by {service.ServiceName}"
+                );
                 RecordSuccess(service);
                 EndShowRequest(m_OnAdSuccess);
             }
             else
+            {
+                AdvertisementConsole.LogMessage(
+                    AdvertisementConsole.eLevel.WARNING,
+                    $"{service.ServiceName} did not show at {ad.Location}"
+                );
                 AskNextService(ad);
+            }
         }
     }
 

@@ -3,10 +3,9 @@ namespace TovanStudios.Telemetry;
 /// <summary>Where the device is, and in which currency its store sells before and after the first purchase.</summary>
 public static class TelemetryLocationInfo
 {
-    public const string UNKNOWN = "Unknown";
-
-    const string POST_PURCHASE_KEY = "TelemetryLocationInfo_StoreLocation_PostPurchase";
-    const string PRE_PURCHASE_KEY = "TelemetryLocationInfo_StoreLocation_PrePurchase";
+    public const string UNKNOWN_COUNTRY_CODE = "XX";
+    public const string UNKNOWN_CURRENCY_CODE = "XXX";
+    public const string UNKNOWN = Locations.UNKNOWN;
 
     static Action? m_InfoChanged;
 
@@ -18,10 +17,14 @@ public static class TelemetryLocationInfo
 
     /// <summary>None when the system's locale names no region.</summary>
     public static string? DeviceLocation =>
-        CoreServices.Get<ILocalizationService>()?.SystemLocale is { } locale ? locale.Region.GetTag() : UNKNOWN;
+        CoreServices.Get<ILocalizationService>()?.SystemLocale is { } locale
+            ? locale.Region.GetTag()
+            : Locations.UNKNOWN;
 
     public static string StoreLocation =>
-        Saved(POST_PURCHASE_KEY) ?? Saved(PRE_PURCHASE_KEY) ?? StoreLocalization.Locale.CurrencyCode;
+        GetPostPurchaseStoreLocation(null) is { Length: > 0 } post ? post
+        : GetPrePurchaseStoreLocation(null) is { Length: > 0 } pre ? pre
+        : StoreLocalization.Locale.CurrencyCode;
 
     public static void Initialize()
     {
@@ -30,25 +33,57 @@ public static class TelemetryLocationInfo
         OnStoreLocaleChanged(StoreLocalization.Locale);
     }
 
+    public static void SetPrePurchaseStoreLocation(string location)
+    {
+        Save(Keys.STORE_LOCATION_PRE_PURCHASE, location);
+        m_InfoChanged?.Invoke();
+    }
+
+    /// <summary>The currency of the first purchase is kept for good.</summary>
+    public static void SetPostPurchaseStoreLocation(string location)
+    {
+        if (GetPostPurchaseStoreLocation(null) is { Length: > 0 })
+            return;
+        Save(Keys.STORE_LOCATION_POST_PURCHASE, location);
+        m_InfoChanged?.Invoke();
+    }
+
+    public static string? GetPrePurchaseStoreLocation(string? defaultValue) =>
+        SaveManager.Instance.Load(Keys.STORE_LOCATION_PRE_PURCHASE, defaultValue);
+
+    public static string? GetPostPurchaseStoreLocation(string? defaultValue) =>
+        SaveManager.Instance.Load(Keys.STORE_LOCATION_POST_PURCHASE, defaultValue);
+
     static void OnStoreLocaleChanged(StoreLocale locale)
     {
-        if (locale.CurrencyCode.Length > 0 && locale.CurrencyCode != StoreLocale.UNKNOWN.CurrencyCode)
-            Save(PRE_PURCHASE_KEY, locale.CurrencyCode);
+        if (locale.CurrencyCode.Length > 0 && locale.CurrencyCode != UNKNOWN_CURRENCY_CODE)
+            SetPrePurchaseStoreLocation(locale.CurrencyCode);
     }
 
     static void OnStorePurchaseSucceeded(StoreProduct product)
     {
-        if (product.Locale.CurrencyCode.Length > 0 && Saved(POST_PURCHASE_KEY) is null)
-            Save(POST_PURCHASE_KEY, product.Locale.CurrencyCode);
+        if (product.Locale.CurrencyCode.Length > 0)
+            SetPostPurchaseStoreLocation(product.Locale.CurrencyCode);
     }
 
-    static string? Saved(string key) =>
-        SaveManager.Instance.Load(key, null) is { Length: > 0 } location ? location : null;
-
+    /// <summary>Written to the disk at once: a currency learnt must outlive a run that is killed.</summary>
     static void Save(string key, string location)
     {
+        if (key.Length == 0 || location.Length == 0)
+            return;
         SaveManager.Instance.Save(key, location);
         SaveManager.Instance.Save();
-        m_InfoChanged?.Invoke();
+    }
+
+    public static class Keys
+    {
+        public const string STORE_LOCATION_POST_PURCHASE = "TelemetryLocationInfo_StoreLocation_PostPurchase";
+        public const string STORE_LOCATION_PRE_PURCHASE = "TelemetryLocationInfo_StoreLocation_PrePurchase";
+    }
+
+    public static class Locations
+    {
+        public const string EDITOR = "Editor";
+        public const string UNKNOWN = "Unknown";
     }
 }

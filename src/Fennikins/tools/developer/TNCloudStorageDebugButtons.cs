@@ -1,9 +1,10 @@
+using Engine.UI;
 using Fennikins.DebugMenu;
 
 /// <summary>
-/// The "Reset Cloud Account" button, shown when <see cref="m_ShowOnProdBuild"/> is on while the debug buttons are
-/// shown ("ShowDebug"). It works a canvas button where its scene places it; <see cref="ButtonRect"/> is the bottom left
-/// corner of the screen, where a window of its own would stand.
+/// The "Reset Cloud Account" button, shown while <see cref="m_ShowOnProdBuild"/> is on and the debug buttons are shown
+/// ("ShowDebug"), which it asks at every frame. It works a canvas button where its scene places it, in the debug
+/// menu, since a button of its own at the screen's corner (<see cref="ButtonRect"/>) would stand behind the open menu.
 /// </summary>
 [RequiresComponent(typeof(TNUIButton))]
 public sealed class TNCloudStorageDebugButtons : Component
@@ -36,7 +37,21 @@ public sealed class TNCloudStorageDebugButtons : Component
     protected override void WhenCreated()
     {
         m_ButtonRect = new(0, Screen.Height - BUTTON_HEIGHT, BUTTON_WIDTH, BUTTON_HEIGHT);
-        RequireComponent<TNUIButton>().Released += _ => ResetCloudAccount();
-        SceneObject.SetActive(IsShown);
+        RequireComponent<TNUIButton>().Released += _ =>
+        {
+            if (IsShown)
+                ResetCloudAccount();
+        };
+        Show();
+    }
+
+    // The object stays active, so that the next frame asks again; only its look and its touches go.
+    protected override void EachFrame() => Show();
+
+    void Show()
+    {
+        var group = SceneObject.GetOrAddComponent<CanvasGroup>();
+        bool shown = IsShown;
+        (group.Alpha, group.BlocksRaycasts, group.Interactable) = (shown ? 1 : 0, shown, shown);
     }
 }

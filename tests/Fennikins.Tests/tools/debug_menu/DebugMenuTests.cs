@@ -384,17 +384,22 @@ public class DebugMenuTests
         Assert.True(AreScreensDrawn);
     }
 
+    /// <summary>The switch is asked at every frame: turning it off while the menu is open hides the button at once.</summary>
     [IsolatedFact]
     public void TheCloudResetHidesWhileDebugButtonsAreOff()
     {
         using var game = StartAtTheMap(DeveloperRun.Options());
-        DisplayDebugButtons.DisplayDebugButton = false;
         OpenMenu(game);
         OpenSubMenu(game, "Game");
+        var reset = SceneObject.Find(Content + "Game/Fold/Body/ResetCloud")!.RequireComponent<CanvasGroup>();
+        Assert.Equal((1f, true), (reset.Alpha, reset.BlocksRaycasts));
 
-        Assert.False(
-            SceneObject.Find(Content + "Game/Fold/Body")!.Transform.Find("ResetCloud")!.SceneObject.ActiveSelf
-        );
+        DisplayDebugButtons.DisplayDebugButton = false;
+        game.Step();
+        Assert.Equal((0f, false), (reset.Alpha, reset.BlocksRaycasts));
+        DisplayDebugButtons.DisplayDebugButton = true;
+        game.Step();
+        Assert.Equal(1f, reset.Alpha);
     }
 
     [IsolatedFact]

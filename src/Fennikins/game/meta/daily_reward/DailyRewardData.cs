@@ -9,29 +9,24 @@ public sealed class DailyRewardData : ISerializable
     const string CooldownKey = "REWARD_COOLDOWN";
 
     /// <summary>Only the first is shown and given.</summary>
-    List<CurrencyReward> m_CurencyRewards = [];
-    TimeSpan m_Cooldown;
+    public List<CurrencyReward> CurencyRewards { get; private set; } = [];
 
-    /// <summary>Only the first is shown and given.</summary>
-    public List<CurrencyReward> CurencyRewards => m_CurencyRewards;
+    /// <summary>What the day shows and gives: its first reward, when that names a currency and an amount above zero.</summary>
+    public CurrencyReward? Reward => CurencyRewards.FirstOrDefault() is { IsValid: true } reward ? reward : null;
 
     /// <summary>How long after the previous claim this day can be claimed.</summary>
-    public TimeSpan Cooldown => m_Cooldown;
+    public TimeSpan Cooldown { get; private set; }
 
     public JsonTable Serialize() =>
-        new()
-        {
-            [RewardsKey] = m_CurencyRewards.Serialized(),
-            [CooldownKey] = m_Cooldown.ToString(null, CultureInfo.InvariantCulture),
-        };
+        new() { [RewardsKey] = CurencyRewards.Serialized(), [CooldownKey] = Cooldown.ToString() };
 
     public void Deserialize(JsonTable? data, int version)
     {
-        m_CurencyRewards =
+        CurencyRewards =
         [
             .. data.Elements(RewardsKey).Select(item => new CurrencyReward().Deserialized(item, version)),
         ];
-        m_Cooldown = TimeSpan.TryParse(data.Read(CooldownKey, ""), CultureInfo.InvariantCulture, out TimeSpan span)
+        Cooldown = TimeSpan.TryParse(data.Read(CooldownKey, ""), CultureInfo.InvariantCulture, out TimeSpan span)
             ? span
             : TimeSpan.Zero;
     }
@@ -42,30 +37,27 @@ public sealed class DailyRewardData : ISerializable
         const string TypeKey = "REWARD_TYPE";
         const string AmountKey = "REWARD_AMOUNT";
 
-        const string TEXT_FORMAT = "{0}_{1}";
-
-        Type? m_RewardType;
-        int m_RewardAmount;
-
         /// <summary>None when the document names no currency class.</summary>
-        public Type? RewardType => m_RewardType;
+        public Type? RewardType { get; private set; }
 
-        public int RewardAmount => m_RewardAmount;
+        public int RewardAmount { get; private set; }
+
+        /// <summary>The currency as the document names it, whether or not a class has that name.</summary>
+        public string TypeName { get; private set; } = "";
+
+        /// <summary>A gift of nothing, or of less than nothing, or of a currency that does not exist, is none.</summary>
+        public bool IsValid => RewardType is not null && RewardAmount is > 0 and <= CurrencyRewardData.MOST_PER_REWARD;
 
         public JsonTable Serialize() =>
-            new()
-            {
-                [TypeKey] = m_RewardType?.FullName,
-                [AmountKey] = m_RewardAmount.ToString(CultureInfo.InvariantCulture),
-            };
+            new() { [TypeKey] = RewardType?.FullName, [AmountKey] = RewardAmount.ToString() };
 
         public void Deserialize(JsonTable? data, int version)
         {
-            m_RewardType = TypeRegistry.Named<ICurrency>(data.Read(TypeKey, ""));
-            m_RewardAmount = data.Read(AmountKey, 0);
+            TypeName = data.Read(TypeKey, "");
+            RewardType = TypeRegistry.Named<ICurrency>(TypeName);
+            RewardAmount = data.Read(AmountKey, 0);
         }
 
-        public override string ToString() =>
-            string.Format(CultureInfo.InvariantCulture, TEXT_FORMAT, m_RewardType?.Name, m_RewardAmount);
+        public override string ToString() => $"{RewardType?.Name}_{RewardAmount}";
     }
 }

@@ -11,22 +11,13 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     public const string SAVE_KEY_CALENDER_PROGRESS_DATA = "CurrentCalendarProgress";
     public const string SAVE_KEY_LAST_REWARD_TIME = "LastDailyRewardTime";
     const string JSON_KEY_CALENDARS_ARRAY = "CALENDARS";
-    public const string JSON_KEY_VERSION = GameDocument.JSON_VERSION_KEY;
 
-    readonly CalenderDataProgress m_CalenderDataProgress = new();
-    List<DailyRewardCalendarData> m_CalenderData = [];
-    int m_LastClaimedBoxID = -1;
+    public CalenderDataProgress DataProgress { get; } = new();
 
-    public CalenderDataProgress DataProgress => m_CalenderDataProgress;
-
-    public List<DailyRewardCalendarData> CalendarData => m_CalenderData;
+    public List<DailyRewardCalendarData> CalendarData { get; private set; } = [];
 
     /// <summary>-1 before the calendar's first claim.</summary>
-    public int LastClaimedBoxID
-    {
-        get => m_LastClaimedBoxID;
-        set => m_LastClaimedBoxID = value;
-    }
+    public int LastClaimedBoxID { get; set; } = -1;
 
     public DateTime LastClaimedTime
     {
@@ -48,20 +39,46 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     public static List<DailyRewardCalendarData> LoadCalendarFromJson(JSONFile document)
     {
-        int version = document.Values.Read(JSON_KEY_VERSION, 0);
-        return
+        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        List<DailyRewardCalendarData> calendars =
         [
             .. document
-                .Values.Elements(JSON_KEY_CALENDARS_ARRAY)
+                .Values.List(JSON_KEY_CALENDARS_ARRAY)
                 .Select(item => new DailyRewardCalendarData().Deserialized(item, version)),
         ];
+        ReportDaysWithoutReward(calendars);
+        return calendars;
+    }
+
+    static readonly HashSet<string> s_Reported = [];
+    static bool s_ReportedInvalidId;
+
+    /// <summary>A day with nothing valid to give shows no amount, and is still claimed on its turn.</summary>
+    static void ReportDaysWithoutReward(List<DailyRewardCalendarData> calendars)
+    {
+        for (int calendar = 0; calendar < calendars.Count; calendar++)
+        {
+            var days = calendars[calendar].RewardDatas;
+            for (int day = 0; day < days.Count; day++)
+            {
+                if (days[day].Reward is not null)
+                    continue;
+                string given = days[day].CurencyRewards.FirstOrDefault() is { } first
+                    ? $"REWARD_TYPE \"{first.TypeName}\", REWARD_AMOUNT {first.RewardAmount}"
+                    : "no CURRENCY_REWARDS";
+                string line =
+                    $"{JSON_FILE_NAME}: day {day + 1} of calendar {calendar + 1} has nothing valid to give ({given}), and shows no amount.";
+                if (s_Reported.Add(line))
+                    Log.Warning(line);
+            }
+        }
     }
 
     public override void Initialize() => LoadState();
 
     public void LoadState()
     {
-        LoadCalendarData();
+        new GameDocument(JSON_FILE_NAME, UseCalendars).Load();
         LastClaimedTime = LoadClaimTime();
 
         int index = Saves.Load(SAVE_KEY_CURRENT_CALENDAR_INDEX, 0);
@@ -92,7 +109,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     public void SaveImmediate(List<DailyRewardCalendarData> calendars)
     {
-        m_CalenderData = calendars;
+        CalendarData = calendars;
         FitProgressToCalendars();
         SaveState();
     }
@@ -104,16 +121,16 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     public void UpdateRewardBoxes()
     {
         Boxes.ElementAtOrDefault(LastClaimedBoxID + 1)?.m_RewardState = eRewardState.AVAILABLE;
-        OnRewardBoxesUpdated();
+        SaveState();
     }
-
-    void OnRewardBoxesUpdated() => SaveState();
 
     public bool CanClaimReward(int rewardID)
     {
         if (Boxes.ElementAtOrDefault(rewardID) is { } box)
             return box.m_RewardState == eRewardState.AVAILABLE;
-        Detovan.LogError("Passed invalid RewardDataProgress ID when claiming reward.");
+        if (!s_ReportedInvalidId)
+            Detovan.LogError("Passed invalid RewardDataProgress ID when claiming reward.");
+        s_ReportedInvalidId = true;
         return false;
     }
 
@@ -143,7 +160,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
             Boxes[next].m_RewardState = eRewardState.AVAILABLE;
             return;
         }
-        if (Days.ElementAtOrDefault(next)?.CurencyRewards is [{ RewardType: { } currency } reward, ..])
+        if (Days.ElementAtOrDefault(next)?.Reward is { RewardType: { } currency } reward)
             FennikinCurrencyManager.Instance.GiveFunds(
                 FennikinCurrencyManager.eCurrencyLocation.DEBUGGING,
                 reward.RewardAmount,
@@ -164,12 +181,9 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     List<DailyRewardData> DaysOf(int calendar) => CalendarData.ElementAtOrDefault(calendar)?.RewardDatas ?? [];
 
-    /// <summary>The built-in or cached calendars at once; the data server's, when they come, replace them.</summary>
-    void LoadCalendarData() => new GameDocument(JSON_FILE_NAME, UseCalendars).Load();
-
     void UseCalendars(JSONFile document)
     {
-        m_CalenderData = LoadCalendarFromJson(document);
+        CalendarData = LoadCalendarFromJson(document);
         FitProgressToCalendars();
     }
 

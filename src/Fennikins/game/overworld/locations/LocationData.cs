@@ -74,7 +74,7 @@ public sealed class LocationData : ISerializable
     {
         LocationId = data.Read(IdKey, LocationId);
         AllEntitiesDatas.AddRange(
-            data.Elements(EntitiesKey).Select(item => ParseEntityData(item as JsonTable, version)).OfType<EntityData>()
+            data.List(EntitiesKey).Select(item => ParseEntityData(item as JsonTable, version)).OfType<EntityData>()
         );
         AllEntitiesDatas.StableSort((a, b) => string.CompareOrdinal(a.GetType().Name, b.GetType().Name));
         if (data?[RequirementKey] is JsonTable requirements)

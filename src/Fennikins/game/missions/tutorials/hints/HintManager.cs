@@ -181,6 +181,10 @@ public sealed class HintManager : SingletonComponent<HintManager>
             CancelStart(id);
     }
 
+    /// <summary>A hint of that kind is showing, whatever its id.</summary>
+    public bool IsPlayingAny<T>()
+        where T : Hint => AllHints.OfType<T>().Any(hint => hint.IsPlayingHint);
+
     /// <summary>The hint of that kind that plays under the id, if there is one.</summary>
     public T? FindPlaying<T>(string id)
         where T : Hint => AllHints.OfType<T>().FirstOrDefault(hint => hint.IsPlayingHint && hint.HintID == id);
