@@ -110,6 +110,53 @@ public class StoreTabTests
     }
 
     [IsolatedFact]
+    public void APackWithoutAPriceOfZeroOrMoreIsNotSoldAndTheOthersAre()
+    {
+        var source = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!Directory.Exists(Path.Combine(source.FullName, "content", "resources")))
+            source = source.Parent!;
+        string shipped = Path.Combine(source.FullName, "content/resources/Configs/ProductValuation.json");
+        var valuation = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(shipped))!.AsObject();
+        valuation["PurchaseCost_BoostHp_HpCurrency_BitCurrency_Value"] = -1000;
+        valuation["PurchaseCost_BoostProjectile_ProjectileCurrency_BitCurrency_Value"] = "abc";
+        valuation.Remove("PurchaseCost_BoostPower_PowerCurrency_BitCurrency_Value");
+        using var content = new TemporaryFolder();
+        var configs = Directory.CreateDirectory(Path.Combine(content.Path, "resources", "Configs")).FullName;
+        File.WriteAllText(Path.Combine(configs, "ProductValuation.json"), valuation.ToJsonString());
+        using var folder = new TemporaryFolder();
+        using var game = Playthrough.Start(
+            Saves.MidCampaign,
+            new PlayOptions { DataFolder = folder.Path, ExtraContent = content.Path }
+        );
+        game.WaitForView("SPLASH");
+        // The saved game's copy of the document serves until the server's answer replaces it.
+        game.WaitUntil(() =>
+            VirtualCurrenciesInitializer.ProductValuationConfiguration?.HasValue(
+                typeof(BitCurrency),
+                "PurchaseCost_BoostHp_HpCurrency"
+            ) == false
+        );
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE);
+        game.WaitForView("ZERAZARAZ_STORE");
+        var books = Books();
+
+        var view = (StoreView)FlowManager.Instance.CurrentView!;
+        var sold = view.Packs.Where(pack => pack.SceneObject.ActiveSelf).Select(pack => pack.PackName).ToList();
+        Assert.DoesNotContain("BoostHp", sold);
+        Assert.DoesNotContain("BoostPower", sold);
+        Assert.DoesNotContain("BoostProjectile", sold);
+        Assert.Contains("MysteryBoxCommon", sold);
+        foreach (var pack in new[] { "BoostHp", "BoostPower", "BoostProjectile" })
+            Assert.Single(
+                game.Log,
+                entry => entry.Message.Contains($"The pack {pack} has no valid price in BitCurrency")
+            );
+        Assert.Null(SceneObject.Find(HP_PACK));
+        game.StepSeconds(1);
+        Assert.Equal(books, Books());
+    }
+
+    [IsolatedFact]
     public void ABoxBoughtInTheStoreDrawsAFennikThePlayerDoesNotOwn()
     {
         using var folder = new TemporaryFolder();
