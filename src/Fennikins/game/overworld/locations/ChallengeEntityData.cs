@@ -11,16 +11,32 @@ public class ChallengeEntityData : RequirementEntityData
 
     public string NPCId => m_NPCId.Value;
 
-    public Vector3 ChallengeCompletePositionOffset { get; private set; }
+    Vector3 m_ChallengeCompletePosition;
+
+    public Vector3 ChallengeCompletePositionOffset
+    {
+        get => m_ChallengeCompletePosition;
+        private set => m_ChallengeCompletePosition = value;
+    }
 
     /// <summary>Where the character stands when it does not block the way.</summary>
     public Vector3 ChallengeCompletePosition => Position + ChallengeCompletePositionOffset;
 
-    public List<MissionGroup> MissionGroups { get; private set; } = [];
+    List<MissionGroup> m_MissionGroups = [];
 
-    public List<string> MissionIds { get; } = [];
+    public List<MissionGroup> MissionGroups
+    {
+        get => m_MissionGroups;
+        private set => m_MissionGroups = value;
+    }
 
-    public Dictionary<string, MissionGroup> MissionIdToGroup { get; } = [];
+    readonly List<string> m_MissionIds = [];
+
+    public List<string> MissionIds => m_MissionIds;
+
+    readonly Dictionary<string, MissionGroup> m_MissionDataToMissionGroup = [];
+
+    public Dictionary<string, MissionGroup> MissionIdToGroup => m_MissionDataToMissionGroup;
 
     public List<MissionData> MissionDatas => GetAvailableMissionDatas();
 
