@@ -49,9 +49,25 @@ public class ChallengeEntityData : RequirementEntityData
             .. MissionGroups
                 .Where(group => group.GroupRequirement.AreRequirementsMet())
                 .SelectMany(group => group.MissionIds)
-                .Select(MissionDataManager.Instance.GetMissionData)
+                .Select(MissionOf)
                 .OfType<MissionData>(),
         ];
+
+    /// <summary>
+    /// Whether a tap has a dialog to open: the townsfolk is someone, and one of its missions is in the mission list.
+    /// </summary>
+    public bool HasDialog =>
+        m_NPCId != eOverworldNPCId.NONE && MissionIds.Select(MissionOf).ToList().OfType<MissionData>().Any();
+
+    MissionData? MissionOf(string id)
+    {
+        var mission = MissionDataManager.Instance.GetMissionData(id);
+        if (mission is null)
+            LocationReferences.Report(
+                $"{NPCId} offers the mission \"{id}\", which the mission list lacks; it is left out."
+            );
+        return mission;
+    }
 
     public override JsonTable Serialize() =>
         new(base.Serialize())
@@ -76,15 +92,13 @@ public class ChallengeEntityData : RequirementEntityData
 
     void ReadCharacter(string npc, JsonTable data)
     {
-        try
+        if (!TypeSafeEnum.TryGetCastedValue(npc, out eOverworldNPCId? id))
         {
-            m_NPCId = npc;
-            ChallengeCompletePositionOffset = data.ReadVector(SAVE_KEY_COMPLETE_POSITION);
+            LocationReferences.Report($"the townsfolk \"{npc}\" is no one; it is not tappable.");
+            return;
         }
-        catch (InvalidCastException error)
-        {
-            Detovan.LogError("The NPC id no longer exist. Error message: " + error.Message);
-        }
+        m_NPCId = id;
+        ChallengeCompletePositionOffset = data.ReadVector(SAVE_KEY_COMPLETE_POSITION);
     }
 
     void IndexMissions()

@@ -19,6 +19,9 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
 
     public string NextLocationId => m_NextLocationId.Value;
 
+    /// <summary>The document names a place that does not exist: the door stays shut.</summary>
+    public bool LeadsNowhere => m_NextLocationId == eLocationId.NONE;
+
     /// <summary>A passage at the location's edge, taken by walking past it.</summary>
     bool m_IsLocationEdgeDoor;
 
@@ -155,13 +158,12 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
 
     void ReadTarget(string next)
     {
-        try
+        if (TypeSafeEnum.TryGetCastedValue(next, out eLocationId? place) && place != eLocationId.NONE)
         {
-            m_NextLocationId = next;
+            m_NextLocationId = place;
+            return;
         }
-        catch (InvalidCastException error)
-        {
-            Detovan.LogError("Location does not exist. Error message: " + error.Message);
-        }
+        m_NextLocationId = eLocationId.NONE;
+        LocationReferences.Report($"a door leads to \"{next}\", which is no place; it stays shut.");
     }
 }
