@@ -279,13 +279,11 @@ public sealed class SaveManagerTests
     [InlineData("files", "", 0, false)]
     [InlineData("files", """{"Old":1""", 0, true)]
     [InlineData("files", "[1]", 0, true)]
-    public void AnOlderFileIsMergedOrKept(string place, string content, int expected, bool isKept)
+    public void AnOlderFileThatItsHashVouchesForIsMergedOrKept(string place, string content, int expected, bool isKept)
     {
         using var folder = new TemporaryFolder();
         SaveInEarlierRun(folder.Path, 70);
-        var legacy = new FileInfo(Path.Combine(folder.Path, place, LegacyFile));
-        legacy.Directory?.Create();
-        File.WriteAllText(legacy.FullName, content);
+        var legacy = WriteLegacyFile(folder.Path, place, content, hashed: true);
 
         using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
         Assert.Equal(
@@ -293,6 +291,96 @@ public sealed class SaveManagerTests
             (Saves.Load("Gems", 0), Saves.Load("Old", 0), File.Exists(legacy.FullName))
         );
         Assert.Contains(engine.Log, entry => entry.Message.Contains(isKept ? "UPDATE_FAILURE" : "UPDATE_SUCCESS"));
+    }
+
+    [IsolatedTheory]
+    [InlineData("no hash file", true, false)]
+    [InlineData("a hash of other content", true, true)]
+    [InlineData("no signed file either", false, false)]
+    public void AnOlderFileThatItsHashDoesNotVouchForIsKeptAsideAndTakesNothing(
+        string what,
+        bool signedBefore,
+        bool wrongHash
+    )
+    {
+        using var folder = new TemporaryFolder();
+        if (signedBefore)
+            SaveInEarlierRun(folder.Path, 70);
+        var legacy = WriteLegacyFile(folder.Path, "files", """{"Gems":99999,"Boxes":40}""", hashed: wrongHash);
+        if (wrongHash)
+            File.WriteAllBytes(Path.ChangeExtension(legacy.FullName, ".sfh"), new byte[32]);
+
+        using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+        Assert.Equal((signedBefore ? 70 : 0, 0), (Saves.Load("Gems", 0), Saves.Load("Boxes", 0)));
+        Assert.False(File.Exists(legacy.FullName), what);
+        Assert.Equal("""{"Gems":99999,"Boxes":40}""", File.ReadAllText(legacy.FullName + ".unreadable"));
+        Assert.Contains(engine.Log, entry => entry.Message.Contains("does not match its hash"));
+    }
+
+    /// <summary>An older release's file, with the hash file that such a release wrote beside it when asked.</summary>
+    static FileInfo WriteLegacyFile(string dataFolder, string place, string content, bool hashed)
+    {
+        var legacy = new FileInfo(Path.Combine(dataFolder, place, LegacyFile));
+        legacy.Directory?.Create();
+        File.WriteAllText(legacy.FullName, content);
+        if (!hashed)
+            return legacy;
+        byte[] hash = [];
+        FreshContext.Run(() =>
+        {
+            using var elsewhere = new TemporaryFolder();
+            using var engine = TestEngine.Start(new() { DataFolder = elsewhere.Path });
+            hash = new EncryptedSaveFile("SaveManager", "appSaveFile").CreateHashFromString(content);
+        });
+        File.WriteAllBytes(Path.ChangeExtension(legacy.FullName, ".sfh"), hash);
+        return legacy;
+    }
+
+    [IsolatedFact]
+    public void AnEditedPlainCopyOfAProtectedValueIsIgnoredWithALogLine()
+    {
+        using var folder = new TemporaryFolder();
+        SaveInEarlierRun(folder.Path, 70);
+        var preferences = Path.Combine(folder.Path, Preferences.FileName);
+        File.WriteAllText(
+            preferences,
+            File.ReadAllText(preferences)
+                .Replace("{", """{"Gems":"int:99999","Fresh":"int:5",""", StringComparison.Ordinal)
+        );
+
+        using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+        Array.ForEach(["Gems", "Fresh"], Saves.AddEncryptedKey);
+        Assert.Equal((70, 0), (Saves.Load("Gems", 0), Saves.Load("Fresh", 0)));
+        Assert.Contains(engine.Log, entry => entry.Message.Contains("The plain value of Gems is not the signed one"));
+        Assert.Contains(engine.Log, entry => entry.Message.Contains("The plain value of Fresh is not the signed one"));
+        Saves.Save();
+        Assert.DoesNotContain("99999", File.ReadAllText(preferences));
+    }
+
+    [IsolatedFact]
+    public void APlainValueOfAnEarlierReleaseIsTakenOverOnce()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var engine = TestEngine.Start(new() { DataFolder = path });
+            Saves.Save("Gems", 70);
+            Saves.Save();
+            // What an earlier release left: a signed file begun before it kept this key.
+            var earlier = new SignedSaveFile(SaveManager.SignedFilePath, [new DeviceFacts().UniqueIdentifier]);
+            earlier.Load();
+            earlier.Remove("SignedFromTheStart");
+            earlier.Save();
+        });
+
+        using var game = TestEngine.Start(new() { DataFolder = folder.Path });
+        Saves.AddEncryptedKey("Gems");
+        Saves.Save("Gems", Saves.Load("Gems", 0) + 1);
+        Saves.Save();
+        Assert.Equal(71, Saves.Load("Gems", 0));
+        Assert.DoesNotContain("Gems", File.ReadAllText(Path.Combine(folder.Path, Preferences.FileName)));
+        Assert.DoesNotContain(game.Log, entry => entry.Message.Contains("The plain value"));
     }
 
     [IsolatedFact]

@@ -1,5 +1,6 @@
 using Fennikins.MysteryBoxes.Probabilities;
 using Fennikins.Utilities;
+using Playtest;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -68,6 +69,91 @@ public class StoreTabTests
         using var afterKill = Playthrough.Start(new PlayOptions { DataFolder = killedPath });
         afterKill.WaitForView("SPLASH");
         Assert.Equal(after, Books());
+    }
+
+    /// <summary>
+    /// Taps that land where a pack stands while the store is still opening buy nothing; once the store stands open a
+    /// tap buys one pack.
+    /// </summary>
+    [IsolatedFact]
+    public void TapsWhileTheStoreOpensBuyNothingAndATapThenBuysOnePack()
+    {
+        using var folder = new TemporaryFolder();
+        using var game = OpenStore(folder.Path);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the store at rest");
+        var packAt = game.PointOf(HP_PACK);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView("ZERAZARAZ_FENNIKS");
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the collection at rest");
+        game.StepSeconds(1);
+        var before = Books();
+
+        game.Tap("TopHUDUI/Tallies/Bits/Button");
+        int taps = 0;
+        game.WaitUntil(
+            () =>
+            {
+                if (FlowManager.Instance.CurrentView is StoreView { State: View.eStateId.OPENED })
+                    return !FlowManager.Instance.IsBusy;
+                game.Tap(packAt);
+                taps++;
+                return false;
+            },
+            what: "the store to open"
+        );
+        Assert.True(taps > 0);
+        Assert.Equal(before, Books());
+
+        game.Tap(packAt);
+        game.StepSeconds(1);
+        Assert.Equal((before.Bits - 120, before.Boosts + 3), Books());
+    }
+
+    [IsolatedFact]
+    public void APackWithoutAPriceOfZeroOrMoreIsNotSoldAndTheOthersAre()
+    {
+        var source = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!Directory.Exists(Path.Combine(source.FullName, "content", "resources")))
+            source = source.Parent!;
+        string shipped = Path.Combine(source.FullName, "content/resources/Configs/ProductValuation.json");
+        var valuation = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(shipped))!.AsObject();
+        valuation["PurchaseCost_BoostHp_HpCurrency_BitCurrency_Value"] = -1000;
+        valuation["PurchaseCost_BoostProjectile_ProjectileCurrency_BitCurrency_Value"] = "abc";
+        valuation.Remove("PurchaseCost_BoostPower_PowerCurrency_BitCurrency_Value");
+        using var content = new TemporaryFolder();
+        var configs = Directory.CreateDirectory(Path.Combine(content.Path, "resources", "Configs")).FullName;
+        File.WriteAllText(Path.Combine(configs, "ProductValuation.json"), valuation.ToJsonString());
+        using var folder = new TemporaryFolder();
+        using var game = Playthrough.Start(
+            Saves.MidCampaign,
+            new PlayOptions { DataFolder = folder.Path, ExtraContent = content.Path }
+        );
+        game.WaitForView("SPLASH");
+        // The saved game's copy of the document serves until the server's answer replaces it.
+        game.WaitUntil(() =>
+            VirtualCurrenciesInitializer.ProductValuationConfiguration?.HasValue(
+                typeof(BitCurrency),
+                "PurchaseCost_BoostHp_HpCurrency"
+            ) == false
+        );
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE);
+        game.WaitForView("ZERAZARAZ_STORE");
+        var books = Books();
+
+        var view = (StoreView)FlowManager.Instance.CurrentView!;
+        var sold = view.Packs.Where(pack => pack.SceneObject.ActiveSelf).Select(pack => pack.PackName).ToList();
+        Assert.DoesNotContain("BoostHp", sold);
+        Assert.DoesNotContain("BoostPower", sold);
+        Assert.DoesNotContain("BoostProjectile", sold);
+        Assert.Contains("MysteryBoxCommon", sold);
+        foreach (var pack in new[] { "BoostHp", "BoostPower", "BoostProjectile" })
+            Assert.Single(
+                game.Log,
+                entry => entry.Message.Contains($"The pack {pack} has no valid price in BitCurrency")
+            );
+        Assert.Null(SceneObject.Find(HP_PACK));
+        game.StepSeconds(1);
+        Assert.Equal(books, Books());
     }
 
     [IsolatedFact]

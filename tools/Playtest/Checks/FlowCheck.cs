@@ -8,9 +8,21 @@ sealed class FlowCheck(string path) : IDocumentCheck
     public FlowCheck()
         : this(FlowManager.DEFAULT_FLOW_RESOURCE_PATH) { }
 
-    public IEnumerable<string> FindFaults() => Faults().Select(fault => $"resources/{path}.xml: {fault}");
+    public IEnumerable<string> FindFaults()
+    {
+        string[] lines = Resources.Load<TextAsset>(path)?.Text.Split('\n') ?? [];
+        return Faults()
+            .Select(fault =>
+                Array.FindIndex(lines, line => fault.Marks.Length > 0 && fault.Marks.All(line.Contains)) + 1
+                    is > 0
+                        and var line
+                    ? $"resources/{path}.xml:{line}: {fault.Text}"
+                    : $"resources/{path}.xml: {fault.Text}"
+            );
+    }
 
-    IEnumerable<string> Faults()
+    // Each fault with the texts that its line holds: the key of the action or view that it is about.
+    IEnumerable<(string[] Marks, string Text)> Faults()
     {
         List<string> complaints = [];
         void Note(LogEntry entry) => complaints.AddRange(entry.Level == LogLevel.Info ? [] : [entry.Message]);
@@ -20,12 +32,23 @@ sealed class FlowCheck(string path) : IDocumentCheck
 
         var actions = globalActions.Values.Concat(views.Values.SelectMany(view => view.Actions.Values));
         return complaints
+            .Select(complaint => (Array.Empty<string>(), complaint))
             .Concat(
                 actions
                     .Where(action => !string.IsNullOrEmpty(action.View) && !views.ContainsKey(action.View))
-                    .Select(action => $"the action {action.Key} leads to {action.View}, which is no view")
+                    .Select(action =>
+                        (
+                            new[] { $"key=\"{action.Key}\"", $"view=\"{action.View}\"" },
+                            $"the action {action.Key} leads to {action.View}, which is no view"
+                                + NearNames.Suggest(action.View!, views.Keys)
+                        )
+                    )
             )
-            .Concat(views.Values.SelectMany(view => FaultsOf(view, globalActions)));
+            .Concat(
+                views.Values.SelectMany(view =>
+                    FaultsOf(view, globalActions).Select(fault => (new[] { $"key=\"{view.Key}\"" }, fault))
+                )
+            );
     }
 
     static IEnumerable<string> FaultsOf(ViewNode view, OrderedDictionary<string, ActionNode> globalActions)

@@ -27,7 +27,8 @@ static class SourceTree
 
     static string? Find()
     {
-        foreach (string start in new[] { Application.PackagedDataPath, AppContext.BaseDirectory })
+        // The program lies under the repository's artifacts, as its content does when the engine runs.
+        foreach (string start in new[] { AppContext.BaseDirectory })
         {
             for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
             {

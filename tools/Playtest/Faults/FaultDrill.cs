@@ -23,6 +23,17 @@ public abstract class FaultDrill
         new ServerTroubleDrill(garbledAddress: true),
         new ReturningPlayerDrill(),
         new EmptyMissionListDrill(),
+        new HandWrittenOldSaveDrill(signedDeleted: false),
+        new HandWrittenOldSaveDrill(signedDeleted: true),
+        new EditedPreferencesDrill(),
+        new BadPricesDrill(),
+        new ClockAheadDrill(),
+        new BadGiftsDrill(),
+        new WrongListsDrill(),
+        new UnknownEventDrill(),
+        new DanglingLocationsDrill(),
+        new HammeredGateDrill(),
+        new WrongSettingsDrill(),
         new HubGateAddressDrill(),
         new AccountServerDrill(garbage: false),
         new AccountServerDrill(garbage: true),
@@ -108,4 +119,10 @@ public abstract class FaultDrill
         game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
         game.WaitForView(AfterSplash);
     }
+}
+
+/// <summary>A drill that starts from a real game in the middle of the campaign, with its funds, fenniks and gifts.</summary>
+public abstract class MidCampaignDrill : FaultDrill
+{
+    public override string? OwnSave => nameof(Saves.MidCampaign);
 }

@@ -6,6 +6,8 @@ public sealed class GameDocument(string key, Action<JSONFile> use)
 {
     public const string JSON_VERSION_KEY = "VERSION";
 
+    static readonly HashSet<string> s_Reported = [];
+
     /// <summary>The built-in document to read when the key itself has none, such as that of a new A/B group.</summary>
     public string? FallbackKey { get; init; }
 
@@ -50,7 +52,10 @@ public sealed class GameDocument(string key, Action<JSONFile> use)
         }
         catch (InvalidCastException error)
         {
-            Log.Warning($"Ignored an unreadable copy of \"{key}\". {error.Message}");
+            // The same copy comes again with each start and each answer of the server: once a run says it.
+            string line = $"Ignored an unreadable copy of \"{key}\". {error.Message}";
+            if (s_Reported.Add(line))
+                Log.Warning(line);
             return false;
         }
     }

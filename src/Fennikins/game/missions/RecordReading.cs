@@ -19,13 +19,45 @@ static partial class RecordReading
         if (record.TryGetValue(key, ref value))
             return value;
         Log.Warning(
-            $"The member \"{key}\" is \"{Convert.ToString(stored, CultureInfo.InvariantCulture)}\", which is no {ValueKinds.Of(typeof(T))}; {fallback} stands in for it."
+            $"The member \"{key}\" is \"{Convert.ToString(stored, CultureInfo.InvariantCulture)}\", which is no {ValueKinds.Of(typeof(T))}, so {fallback} stands in for it; write a {ValueKinds.Of(typeof(T))} there."
         );
         return fallback;
     }
 
     /// <summary>The elements of an array member; none when the member is no array.</summary>
     public static JsonList Elements(this JsonTable? record, string key) => record?[key] as JsonList ?? [];
+
+    /// <summary>
+    /// The elements of an array member that a document cannot do without; none when it is missing.
+    /// </summary>
+    /// <exception cref="InvalidCastException">The member is there but of another kind: the document is unreadable.</exception>
+    public static JsonList List(this JsonTable? record, string key) =>
+        record?[key] switch
+        {
+            null => [],
+            JsonList list => list,
+            var other => throw new InvalidCastException($"\"{key}\" is not a list but {KindOf(other)}."),
+        };
+
+    /// <summary>An object member that a document cannot do without; none when it is missing.</summary>
+    /// <exception cref="InvalidCastException">The member is there but of another kind.</exception>
+    public static JsonTable? Table(this JsonTable? record, string key) =>
+        record?[key] switch
+        {
+            null => null,
+            JsonTable table => table,
+            var other => throw new InvalidCastException($"\"{key}\" is not an object but {KindOf(other)}."),
+        };
+
+    static string KindOf(object value) =>
+        value switch
+        {
+            string => "a text",
+            bool => "true or false",
+            JsonList => "a list",
+            JsonTable => "an object",
+            _ => "a number",
+        };
 
     public static List<string> Texts(this JsonTable record, string key) =>
         SaveUtilities.ArrayListToList(record.Elements(key));

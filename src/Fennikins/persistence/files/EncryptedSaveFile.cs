@@ -17,14 +17,24 @@ public class EncryptedSaveFile(string filePath, string filename) : ISaveFile
     /// <summary>Null after a load that failed, which must not be mistaken for an empty file.</summary>
     JsonTable? m_Hashtable = [];
     string? m_ExternalFilePath;
+    byte[]? m_HashOnDisk;
+    byte[]? m_ConfirmationHash;
 
     public EncryptedSaveFile(string filename)
         : this(FILE_PATH, filename) { }
 
     public string FilePath => Path.Combine(Folder, filename + FILE_EXTENSION);
+    public string HashPath => Path.Combine(Folder, filename + HASH_EXTENSION);
     public bool UseUniqueIdentifier { get; } = SaveManager.m_UseUniqueIdentifierInEncryption;
 
-    string HashPath => Path.Combine(Folder, filename + HASH_EXTENSION);
+    /// <summary>
+    /// Whether the last load found a hash file whose digest is that of the content for this device. A file without
+    /// one was written by hand, or on another device, and must not be trusted.
+    /// </summary>
+    public bool IsVerified => m_HashOnDisk is not null && HashesAreEqual(m_HashOnDisk, m_ConfirmationHash);
+
+    /// <summary>The hashes that the last load compared, for the report of a mismatch.</summary>
+    public InvalidSignatureException Mismatch => new(m_ConfirmationHash, m_HashOnDisk, null);
     string Folder => m_ExternalFilePath ?? Path.Combine(SaveManager.FilesFolder, filePath);
 
     public static bool HashesAreEqual(byte[]? a, byte[]? b) => a is null || b is null ? a == b : a.SequenceEqual(b);
@@ -44,8 +54,11 @@ public class EncryptedSaveFile(string filePath, string filename) : ISaveFile
     public void Load()
     {
         m_Hashtable = null;
+        (m_HashOnDisk, m_ConfirmationHash) = (null, null);
         if (ReadSaveData() is not { } text)
             return;
+        m_HashOnDisk = ReadHashData();
+        m_ConfirmationHash = CreateHashFromString(text);
         m_Hashtable = string.IsNullOrWhiteSpace(text)
             ? []
             : TovanJson.jsonDecode(text) as JsonTable ?? throw new InvalidDataException($"{FilePath} holds no table.");

@@ -97,8 +97,15 @@ public sealed partial class SaveManager : ISavedState
         }
     }
 
+    /// <summary>
+    /// Marks a signed file begun by a release that keeps every protected key in it from the start, so that a plain
+    /// preference under such a key can only be an edit. A file of an earlier release takes each one over once.
+    /// </summary>
+    const string SIGNED_FROM_THE_START_KEY = "SignedFromTheStart";
+
     static SignedSaveFile? LoadSecureSaveFile()
     {
+        bool isNew = !File.Exists(SignedFilePath) && !File.Exists(BackupFilePath);
         var file = OpenSignedFile();
         if (file is not { IsTrusted: true } && IsBackupTrusted())
         {
@@ -109,6 +116,8 @@ public sealed partial class SaveManager : ISavedState
             file = OpenSignedFile();
         if (LoadLegacyFile() is { } legacy)
             AttemptFileFormatUpgrade(legacy, file);
+        else if (file is not null && (isNew || !file.IsTrusted))
+            file.Save(SIGNED_FROM_THE_START_KEY, 1);
         return file;
     }
 
@@ -206,7 +215,37 @@ public sealed partial class SaveManager : ISavedState
             return null;
         var legacy = new EncryptedSaveFile(FOLDER, FILE_NAME);
         TryLoad(legacy, EncryptedSaveFile.LOG_TYPE);
-        return legacy;
+        if (legacy.IsVerified || legacy.CopyData() is { Count: 0 })
+            return legacy;
+        SendException(EncryptedSaveFile.LOG_TYPE, legacy.Mismatch);
+        SetLegacyAside(legacy);
+        return null;
+    }
+
+    /// <summary>
+    /// Moves an older file that its own hash does not vouch for out of the way, with its hash file: written by hand
+    /// or on another device, it must not be moved into the signed file, and is kept for whoever looks into it.
+    /// </summary>
+    static void SetLegacyAside(EncryptedSaveFile legacy)
+    {
+        List<string> kept = [];
+        foreach (var path in new[] { legacy.FilePath, legacy.HashPath }.Where(File.Exists))
+        {
+            try
+            {
+                string aside = UnusedName(path + UNREADABLE_EXTENSION);
+                File.Move(path, aside);
+                kept.Add(aside);
+            }
+            catch (Exception error) when (AtomicFile.IsDiskError(error))
+            {
+                Detovan.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"{path} could not be set aside: {error.Message}");
+            }
+        }
+        Log.Warning(
+            $"The save of an earlier release at {legacy.FilePath} does not match its hash, and nothing of it is taken. "
+                + (kept.Count > 0 ? $"It is kept as {string.Join(", ", kept)}." : "It stays where it is.")
+        );
     }
 
     static void AttemptFileFormatUpgrade(EncryptedSaveFile legacy, SignedSaveFile? file)

@@ -13,6 +13,9 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
     static bool m_Loaded;
 
     readonly HashSet<string> m_SecureKeys = [];
+
+    /// <summary>Keys saved in plain in this run: a plain value that the run wrote itself is no edit.</summary>
+    readonly HashSet<string> m_WrittenPlain = [];
     readonly ConcurrentQueue<(string Key, object? Value)> m_SaveQueue = [];
     SignedSaveFile? m_SecureSaveFile;
     SaveManagerConfiguration? m_Configuration;
@@ -50,6 +53,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
         SavedState.Write();
         SavedState.Exclude(this);
         m_SecureKeys.Clear();
+        m_WrittenPlain.Clear();
         m_SecureSaveFile = null;
         SaveNotices.Clear();
     }
@@ -139,10 +143,20 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
     public void AddEncryptedKey(string key)
     {
         m_SecureKeys.Add(key);
-        if (m_SecureSaveFile is null || Preferences.GetValue(key) is not { } value)
+        if (m_SecureSaveFile is not { } file || Preferences.GetValue(key) is not { } value)
             return;
-        m_SecureSaveFile.Save(key, value);
         Preferences.DeleteKey(key);
+        bool isEdit = file.ContainsKey(key) || file.ContainsKey(SIGNED_FROM_THE_START_KEY);
+        if (isEdit && !m_WrittenPlain.Remove(key))
+        {
+            // Only a release before the key was protected wrote it in plain; since then it is an edit.
+            Detovan.LogWarning(
+                SIGNED_SAVE_FILE_DEBUG_TAG,
+                $"The plain value of {key} is not the signed one, and is ignored: {value}"
+            );
+            return;
+        }
+        file.Save(key, value);
     }
 
     protected override void EachFrame() => SaveNextQueued();
@@ -203,7 +217,10 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
     {
         bool isEncrypted = m_SecureKeys.Contains(key);
         if (!isEncrypted)
+        {
             setPreference(key, value);
+            m_WrittenPlain.Add(key);
+        }
         else if (m_SecureSaveFile is { } file)
             file.Save(key, value);
         else

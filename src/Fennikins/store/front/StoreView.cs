@@ -41,7 +41,8 @@ public sealed class StoreView : ZerazarazTabView
         base.OnViewLoaded(parameters);
         foreach (var pack in m_Packs)
             pack.SceneObject.SetActive(pack.IsShowingPack());
-        m_BoxSection.SetActive(!parameters.ContainsKey(HIDE_MYSTERYBOXES));
+        HideEmptySections();
+        m_BoxSection.SetActive(m_BoxSection.ActiveSelf && !parameters.ContainsKey(HIDE_MYSTERYBOXES));
         bool forBits = parameters.ContainsKey(BIT_STORE_KEY) || parameters.ContainsKey(GEM_STORE_KEY);
         m_BitHighlight.OrNull()?.SetActive(forBits && m_BitSection.ActiveSelf);
         StorePackBase.Purchased += OnPackPurchased;
@@ -68,6 +69,15 @@ public sealed class StoreView : ZerazarazTabView
     {
         StorePackBase.Purchased -= OnPackPurchased;
         base.WhenDestroyed();
+    }
+
+    /// <summary>A section whose packs are none of them sold, for want of a price, would show only its ribbon.</summary>
+    void HideEmptySections()
+    {
+        foreach (var section in m_Packs.Select(pack => pack.Transform.Parent).OfType<Transform>().Distinct().ToList())
+            section.SceneObject.SetActive(
+                m_Packs.Any(pack => pack.Transform.Parent == section && pack.SceneObject.ActiveSelf)
+            );
     }
 
     /// <summary>A purchase changes what the other prices can be paid with.</summary>

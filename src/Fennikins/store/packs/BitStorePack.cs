@@ -20,6 +20,8 @@ public sealed class BitStorePack : StorePackBase
 
     protected override string AmountLabel => CurrencyFormatter.GetPriceString(GetPackAmountOfItems());
 
+    public override bool IsPriced(Type currency) => BitCurrencyManager.IsPriced(m_PackName, currency);
+
     public override int GetOriginalPackCost(Type currency) => BitCurrencyManager.GetCurrencyCost(m_PackName, currency);
 
     public override int GetSalePackCost(Type currency) =>

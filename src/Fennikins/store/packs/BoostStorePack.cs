@@ -20,6 +20,8 @@ public class BoostStorePack : StorePackBase
 
     public override int GetPackAmountOfItems() => BoostCurrencyManager.GetPackAmount(m_PackName, BoostType);
 
+    public override bool IsPriced(Type currency) => BoostCurrencyManager.IsPriced(m_PackName, BoostType, currency);
+
     public override int GetOriginalPackCost(Type currency) =>
         BoostCurrencyManager.GetCurrencyCost(m_PackName, BoostType, currency);
 

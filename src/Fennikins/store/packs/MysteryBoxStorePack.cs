@@ -28,6 +28,8 @@ public sealed class MysteryBoxStorePack : StorePackBase
             ""
         ) ?? "";
 
+    public override bool IsPriced(Type currency) => MysteryBoxCurrencyManager.IsPriced(m_PackName, BoxType, currency);
+
     public override int GetOriginalPackCost(Type currency) =>
         MysteryBoxCurrencyManager.GetCurrencyCost(m_PackName, BoxType, currency);
 

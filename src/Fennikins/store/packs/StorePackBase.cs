@@ -28,7 +28,7 @@ public abstract class StorePackBase : Component
     }
 
     /// <summary>The pack's name, by which the configuration prices it and the store sells it.</summary>
-    [Authored]
+    [Authored, ProductName]
     protected string m_PackName = "";
 
     /// <summary>The price button in bits.</summary>
@@ -112,6 +112,8 @@ public abstract class StorePackBase : Component
             ePurchaseType.DOLLARS => Store.Instance.GetProduct(m_PackName) is not null,
             _ => false,
         };
+        if (canSell && PaidIn is { } paidIn && (!IsPriced(paidIn) || GetPackAmountOfItems() <= 0))
+            canSell = RefuseUnpriced(paidIn);
         if (!canSell)
             m_PurchaseType = null;
         SetUpButtons();
@@ -136,6 +138,9 @@ public abstract class StorePackBase : Component
         ConfigurationManager.Instance.GetBoolValue(
             string.Format(CultureInfo.InvariantCulture, ON_SALE_FORMAT, ConfigurationId)
         );
+
+    /// <summary>Whether the document gives the pack a valid regular price in the currency.</summary>
+    public virtual bool IsPriced(Type currency) => false;
 
     public virtual int GetOriginalPackCost(Type currency) => 0;
 
@@ -168,6 +173,26 @@ public abstract class StorePackBase : Component
             m_AdButton.OnSuccessCallback -= Give;
     }
 
+    /// <summary>The currency that the pack is paid in, for bits and gems.</summary>
+    Type? PaidIn =>
+        m_PurchaseType switch
+        {
+            ePurchaseType.BITS => typeof(BitCurrency),
+            ePurchaseType.GEMS => typeof(GemCurrency),
+            _ => null,
+        };
+
+    static readonly HashSet<string> s_Unpriced = [];
+
+    // A price that is missing, or that the document refused, would sell the pack for nothing; contents that are, nothing
+    // for a price.
+    bool RefuseUnpriced(Type currency)
+    {
+        if (s_Unpriced.Add($"{m_PackName}:{currency.Name}"))
+            Log.Warning($"The pack {m_PackName} has no valid price in {currency.Name} or contents, and is not sold.");
+        return false;
+    }
+
     void SetUpButtons()
     {
         SetUp(m_BitButton, ePurchaseType.BITS, typeof(BitCurrency), BuyWithBits, RedirectToBitSection);
@@ -196,12 +221,7 @@ public abstract class StorePackBase : Component
 
     void ShowSale()
     {
-        Type? currency = m_PurchaseType switch
-        {
-            ePurchaseType.BITS => typeof(BitCurrency),
-            ePurchaseType.GEMS => typeof(GemCurrency),
-            _ => null,
-        };
+        Type? currency = PaidIn;
         int regular = currency is null ? 0 : GetOriginalPackCost(currency);
         int price = currency is null ? 0 : GetPackCost(currency);
         bool onSale = price > 0 && price < regular;
@@ -221,7 +241,7 @@ public abstract class StorePackBase : Component
     void Buy(Type currency)
     {
         int cost = GetPackCost(currency);
-        if (FennikinCurrencyManager.Instance.GetFundsAmount(currency) < cost)
+        if (!IsPriced(currency) || cost < 0 || FennikinCurrencyManager.Instance.GetFundsAmount(currency) < cost)
             return;
         if (CurrencyUIController.Showing(currency) is { } counter)
             counter.SpendCurrency(m_PackName, cost, 1, modifyAmount: true);

@@ -3,7 +3,18 @@ namespace Tovan.Telemetry.Amplitude;
 /// <summary>The analytics client's document: whether it runs, its keys, and what it is told.</summary>
 public sealed class AmplitudeConfiguration : SwrveDynamicConfiguration
 {
-    static readonly string[] WITHHELD = ["Region", "City", "LatLng", "IDFA", "IPAddress", "DMA", "ADID", "Carrier"];
+    /// <summary>The client's tracking options, each withholding one kind of device or location data.</summary>
+    static readonly string[] USER_PROPERTY_IGNORE_LIST =
+    [
+        "disableRegion",
+        "disableCity",
+        "disableLatLng",
+        "disableIDFA",
+        "disableIPAddress",
+        "disableDMA",
+        "disableADID",
+        "disableCarrier",
+    ];
 
     public override string Key => "Amplitude";
     public bool Enabled { get; private set; }
@@ -21,7 +32,7 @@ public sealed class AmplitudeConfiguration : SwrveDynamicConfiguration
 
     /// <summary>Device and location data is withheld unless a document of this run has said otherwise.</summary>
     public Dictionary<string, bool> TrackingOptions { get; } =
-        WITHHELD.ToDictionary(kind => "disable" + kind, _ => true);
+        USER_PROPERTY_IGNORE_LIST.ToDictionary(option => option, _ => true);
 
     /// <summary>An empty document leaves the values in force.</summary>
     public override void LoadFromJsonFile(JSONFile document)

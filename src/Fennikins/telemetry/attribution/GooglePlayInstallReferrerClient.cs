@@ -8,7 +8,6 @@ public sealed class GooglePlayInstallReferrerClient
     public const string PLATFORM_CLASS = "com.tovan.telemetry.GooglePlayInstallReferrerClient";
 
     const string REFERRER_DETAILS_JSON = "ReferrerDetailsJson";
-    const string RESPONSE = "InstallReferrerClient.InstallReferrerResponse.";
 
     readonly PlatformClass m_Platform = new(PLATFORM_CLASS);
     bool m_IsConnecting;
@@ -33,20 +32,24 @@ public sealed class GooglePlayInstallReferrerClient
 
     public void OnServiceConnected()
     {
-        EndRequest(Log.Info, "OK");
+        EndRequest(Log.Info, "InstallReferrerClient.InstallReferrerResponse.OK");
         if (!IsConnected)
             return;
         RefreshReferrerDetails();
         m_Platform.Call("disconnect");
     }
 
-    public void OnServiceDisconnected() => EndRequest(Log.Info, "SERVICE_DISCONNECTED");
+    public void OnServiceDisconnected() =>
+        EndRequest(Log.Info, "InstallReferrerClient.InstallReferrerResponse.SERVICE_DISCONNECTED");
 
-    public void OnServiceUnavailable() => EndRequest(Log.Warning, "SERVICE_UNAVAILABLE");
+    public void OnServiceUnavailable() =>
+        EndRequest(Log.Warning, "InstallReferrerClient.InstallReferrerResponse.SERVICE_UNAVAILABLE");
 
-    public void OnFeatureUnsupported() => EndRequest(Log.Info, "FEATURE_NOT_SUPPORTED");
+    public void OnFeatureUnsupported() =>
+        EndRequest(Log.Info, "InstallReferrerClient.InstallReferrerResponse.FEATURE_NOT_SUPPORTED");
 
-    public void OnDeveloperError() => EndRequest(Log.Error, "DEVELOPER_ERROR");
+    public void OnDeveloperError() =>
+        EndRequest(Log.Error, "InstallReferrerClient.InstallReferrerResponse.DEVELOPER_ERROR");
 
     static GooglePlayInstallReferrerDetails? Parse(string? json)
     {
@@ -65,7 +68,7 @@ public sealed class GooglePlayInstallReferrerClient
     void EndRequest(Action<string> log, string response)
     {
         m_IsConnecting = false;
-        log(RESPONSE + response);
+        log(response);
     }
 
     void RefreshReferrerDetails()

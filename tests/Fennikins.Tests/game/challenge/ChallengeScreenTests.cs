@@ -39,6 +39,8 @@ public sealed class ChallengeScreenTests : IDisposable
         {
             m_Game.WaitUntil(() => Record(seen) == tutorial && IsNarratorUp, what: tutorial);
             Assert.True(Screen.GameBoard.IsPaused);
+            if (tutorial == "FTUX_1_AIMING_STATE")
+                AssertTheAimStartsAndLetsGoAtTheBug();
             DismissNarrator();
         }
         m_Game.WaitUntil(() => Record(seen) == eChallengeStateId.IDLE_STATE.Value);
@@ -66,6 +68,44 @@ public sealed class ChallengeScreenTests : IDisposable
             ("PauseButton_UP", false, 0.5f),
             (corner.m_Sprite?.CurrentSprite, corner.m_IsEnabled, corner.m_Sprite?.color.A)
         );
+    }
+
+    /// <summary>The demonstration's hand starts, and lets go, on the line from the fennik through the bug.</summary>
+    static void AssertTheAimStartsAndLetsGoAtTheBug()
+    {
+        var hint = HintManager.Instance.FindPlaying<AimHint>(ChallengeContext.HINT_ID)!;
+        var fennik = TurnContext.CurrentSelectedFennik!.Transform.Position;
+        var bug = Assert.Single(Screen.ChallengeContext.TurnContext.ActiveGamePieces).Transform.Position;
+        var (toHand, toBug) = ((hint.HandPosition - fennik).XY(), (bug - fennik).XY());
+        float across = (toHand.X * toBug.Y - toHand.Y * toBug.X) / (toHand.Length() * toBug.Length());
+        Assert.True(MathF.Abs(across) < 0.02f, $"the hand at {hint.HandPosition}, the bug at {bug}");
+    }
+
+    /// <summary>
+    /// A lesson whose moment comes while a finger is on the board waits for it to lift: the special's line once came in
+    /// during an aiming drag, took the touch, and the shot never left.
+    /// </summary>
+    [IsolatedFact]
+    public void ALessonDueUnderAFingerWaitsForTheFingerToLift()
+    {
+        m_Game = Playthrough.Start();
+        m_Game.WaitForView("SPLASH");
+        ChallengeStart.Open(m_Game, "LUMAFROST_MISSION2", "PEPPIN");
+        var machine = Screen.ChallengeContext;
+        Assert.True(machine.CanTriggerSpecialFtux);
+        var held = new System.Numerics.Vector2(384, 500);
+        m_Game.Press(held);
+        m_Game.WaitUntil(
+            () =>
+                machine.TurnContext.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE && CurrentStateId == "IDLE_STATE",
+            what: "the player's first turn"
+        );
+        m_Game.StepSeconds(3);
+        Assert.Equal("IDLE_STATE", CurrentStateId);
+        Assert.False(IsNarratorUp);
+
+        m_Game.Release(held);
+        m_Game.WaitUntil(() => CurrentStateId.StartsWith("FTUX_SPECIAL_BUTTON"), what: "the special's lesson");
     }
 
     [IsolatedFact]

@@ -262,7 +262,6 @@ public class CollectionRulesTests
     public void AValuationDocumentIsReadWholeAndReplacedWhole()
     {
         using var engine = TestEngine.Start();
-        engine.ExpectsExceptions = true;
         var valuation = DataAsset.Create<ProductValuationConfiguration>();
         valuation.LoadFromJsonFile(
             Document(
@@ -281,7 +280,7 @@ public class CollectionRulesTests
             )
         );
         Assert.Contains(
-            "Failed to parse currency (Key: \"Bad_BitCurrency_Value\", Value: \"abc\")",
+            "\"Bad_BitCurrency_Value\" in ProductValuation is not a whole number (\"abc\")",
             string.Join('\n', engine.Log.Select(entry => entry.Message))
         );
 
@@ -290,6 +289,42 @@ public class CollectionRulesTests
         valuation.LoadFromJsonFile(Document("""{"PurchaseCost_BitPackA_BitCurrency_GemCurrency_Value":"3"}"""));
         Assert.Equal(0, valuation.GetValue<BitCurrency>("BitPackA"));
         Assert.Equal(3, valuation.GetValue<GemCurrency>("PurchaseCost_BitPackA_BitCurrency"));
+
+        static JSONFile Document(string text)
+        {
+            var document = new JSONFile();
+            document.ParseFromString(text);
+            return document;
+        }
+    }
+
+    [IsolatedTheory]
+    [InlineData("-1000", "is below zero")]
+    [InlineData("\"abc\"", "is not a whole number")]
+    [InlineData("2.5", "is not a whole number")]
+    [InlineData("true", "is not a number")]
+    [InlineData("null", "is not a number")]
+    public void APriceThatIsNoWholeNumberOfZeroOrMoreIsNoPrice(string price, string why)
+    {
+        using var engine = TestEngine.Start();
+        var valuation = DataAsset.Create<ProductValuationConfiguration>();
+        var text = $$"""{"PurchaseCost_Boost_HpCurrency_BitCurrency_Value":{{price}},"Boost_HpCurrency_Value":3}""";
+        valuation.LoadFromJsonFile(Document(text));
+        valuation.LoadFromJsonFile(Document(text));
+
+        Assert.Equal(
+            (false, 0, true),
+            (
+                valuation.HasValue(typeof(BitCurrency), "PurchaseCost_Boost_HpCurrency"),
+                valuation.GetValue<BitCurrency>("PurchaseCost_Boost_HpCurrency"),
+                valuation.HasValue(typeof(HpCurrency), "Boost")
+            )
+        );
+        Assert.Single(
+            engine.Log,
+            entry =>
+                entry.Message.Contains($"PurchaseCost_Boost_HpCurrency_BitCurrency_Value\" in ProductValuation {why}")
+        );
 
         static JSONFile Document(string text)
         {

@@ -99,7 +99,12 @@ public class CollectionTests
             using var game = Start(path);
             Levels.SetFennikLevel(PEPPIN, 4);
             foreach (string key in DAMAGED_RECORDS)
+            {
+                // A mission's progress is kept signed, where the game keeps it.
+                if (key.StartsWith("PROGRESSION_", StringComparison.Ordinal))
+                    SaveManager.Instance.AddEncryptedKey(key);
                 SaveManager.Instance.Save(key, "{ broken");
+            }
             foreach (string key in new[] { "FennikinsDataA", "FennikinsProgressionA", "MissionDatasA", "Quests" })
                 DataServerClient.Cache.Write(key, "<html>");
         });

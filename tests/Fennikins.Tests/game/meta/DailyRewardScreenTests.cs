@@ -140,7 +140,7 @@ public class DailyRewardScreenTests
         """;
 
     [IsolatedFact]
-    public void ACalendarOfOddDaysShowsItsDaysAloneAndADayWithoutARewardIsClaimedForNothing()
+    public void ACalendarOfOddDaysShowsItsDaysAloneAndADayWithoutARewardShowsNothingAndIsClaimedForNothing()
     {
         using var game = OpenGifts();
         FlowManager.Instance.TriggerAction("CLOSE");
@@ -158,7 +158,11 @@ public class DailyRewardScreenTests
         Assert.All(boxes.Skip(3), box => Assert.False(box.SceneObject.ActiveSelf));
         Assert.Equal("QuestScreen_MBWinter", boxes[1].RewardSprite.CurrentSprite);
         Assert.Equal("Winter", boxes[1].AmountText);
-        Assert.Equal("5", boxes[2].AmountText);
+        // What a box shows is what it gives: nothing, for a day without a reward or of a kind that does not exist.
+        Assert.All(
+            new[] { boxes[0], boxes[2] },
+            box => Assert.Equal(("", false), (box.AmountText, box.RewardSprite.SceneObject.ActiveSelf))
+        );
 
         int bits = BitCurrencyManager.GetFundsAmount();
         game.Tap(FIRST_CLAIM);

@@ -30,6 +30,69 @@ public class DailyRewardTests
     }
 
     [IsolatedTheory]
+    [InlineData(29)]
+    [InlineData(1)]
+    public void AClaimMadeWithTheClockAheadWaitsOnlyItsCooldownOnceTheClockIsBack(int daysAhead)
+    {
+        using var engine = TestEngine.Start();
+        Timer.TimerExpired += Rewards.UpdateRewardBoxes;
+        Timer.StartCooldownTimer(Rewards.LastClaimedTime, Rewards.GetCurrentCooldown());
+        Timer.UpdateTimer();
+        int days = Rewards.CalendarData[0].RewardDatas.Count;
+        engine.MoveClock(TimeSpan.FromDays(daysAhead));
+        Rewards.OnPostClaim(0);
+
+        engine.MoveClock(-TimeSpan.FromDays(daysAhead));
+        var cooldown = Rewards.GetCurrentCooldown();
+        Assert.InRange(Timer.GetCooldownTimeLeft(), cooldown - TimeSpan.FromSeconds(1), cooldown);
+        Timer.UpdateTimer();
+        Assert.DoesNotContain(Enumerable.Range(0, days), Rewards.CanClaimReward);
+        string saved = SaveManager.Instance.Load(DailyRewardManager.SAVE_KEY_LAST_REWARD_TIME, "");
+        Assert.True(DateTime.Parse(saved, System.Globalization.CultureInfo.InvariantCulture) <= Timer.CurrentTime);
+        Assert.Single(engine.Log, entry => entry.Message.Contains("later than the time now"));
+
+        engine.Leave(cooldown - TimeSpan.FromMinutes(1));
+        Timer.UpdateTimer();
+        Assert.DoesNotContain(Enumerable.Range(0, days), Rewards.CanClaimReward);
+        engine.Leave(TimeSpan.FromMinutes(2));
+        Timer.UpdateTimer();
+        Assert.Equal([1], Enumerable.Range(0, days).Where(Rewards.CanClaimReward));
+    }
+
+    [IsolatedTheory]
+    [InlineData("""[]""", "no CURRENCY_REWARDS")]
+    [InlineData(
+        """[{"REWARD_TYPE":"BitCurrency","REWARD_AMOUNT":-500}]""",
+        "REWARD_TYPE \"BitCurrency\", REWARD_AMOUNT -500"
+    )]
+    [InlineData(
+        """[{"REWARD_TYPE":"BitCurrency","REWARD_AMOUNT":0}]""",
+        "REWARD_TYPE \"BitCurrency\", REWARD_AMOUNT 0"
+    )]
+    [InlineData("""[{"REWARD_TYPE":"SparkleCurrency","REWARD_AMOUNT":5}]""", "REWARD_TYPE \"SparkleCurrency\"")]
+    public void ADayWithNothingValidToGiveHasNoRewardAndIsLoggedOnce(string rewards, string logged)
+    {
+        using var engine = TestEngine.Start();
+        var text = $$"""
+            {"CALENDARS":[{"REWARDS":[
+              {"REWARD_COOLDOWN":"18:00:00","CURRENCY_REWARDS":{{rewards}}},
+              {"REWARD_COOLDOWN":"18:00:00","CURRENCY_REWARDS":[{"REWARD_TYPE":"GemCurrency","REWARD_AMOUNT":3}]}
+            ]}]}
+            """;
+        var document = new JSONFile();
+        document.ParseFromString(text);
+        DailyRewardManager.LoadCalendarFromJson(document);
+        var days = DailyRewardManager.LoadCalendarFromJson(document)[0].RewardDatas;
+
+        Assert.Null(days[0].Reward);
+        Assert.Equal((typeof(GemCurrency), 3), (days[1].Reward?.RewardType, days[1].Reward?.RewardAmount));
+        Assert.Single(
+            engine.Log,
+            entry => entry.Message.Contains($"day 1 of calendar 1 has nothing valid to give ({logged}")
+        );
+    }
+
+    [IsolatedTheory]
     [InlineData("{broken", -1)]
     [InlineData("""{"CalenderIndex":"99","0":"CLAIMED","1":"Sideways"}""", 0)]
     public void OnlyWhatIsUnusableInASaveIsReplaced(string record, int lastClaimed)

@@ -140,8 +140,8 @@ public class NarratorTests
     [IsolatedTheory]
     [InlineData(0f, 100f, 250f)]
     [InlineData(100f, 100f, -250f)]
-    [InlineData(0f, 200f, 356f)]
-    [InlineData(60f, 200f, -326f)]
+    [InlineData(0f, 200f, 335f)]
+    [InlineData(60f, 200f, -275f)]
     [InlineData(0f, 400f, 0f)]
     public void ThePanelKeepsClearOfAHint(float hintY, float distance, float expected)
     {
@@ -152,11 +152,12 @@ public class NarratorTests
 
     [IsolatedTheory]
     [InlineData(new[] { 0f, 100f }, 250f)]
-    [InlineData(new[] { 358f, 92f, -420f, 123f }, -15.5f)]
-    [InlineData(new[] { 358f, 92f, 94f, 92f, -420f, 123f }, -147.5f)]
+    // In a gap the panel stands as near the top position as the gap lets it: just under the spot above the gap.
+    [InlineData(new[] { 358f, 92f, -420f, 123f }, 131f)]
+    [InlineData(new[] { 358f, 92f, 94f, 92f, -420f, 123f }, -133f)]
     [InlineData(new[] { 358f, 92f, 182f, 92f, 0f, 92f, -420f, 123f }, null)]
-    [InlineData(new[] { 358f, 92f, -420f, 123f, -3000f, 92f }, -15.5f)]
-    [InlineData(new[] { 358f, 92f, 182f, 92f, 0f, 92f, -3000f, 92f }, -302f)]
+    [InlineData(new[] { 358f, 92f, -420f, 123f, -3000f, 92f }, 131f)]
+    [InlineData(new[] { 358f, 92f, 182f, 92f, 0f, 92f, -3000f, 92f }, -227f)]
     public void ThePanelFindsAGapBetweenSeveralSpots(float[] spots, float? expected)
     {
         using var game = TestEngine.Start();

@@ -434,6 +434,43 @@ public class OverworldTutorialTests
         Assert.False(Tutorial<FennikTallyButtonShortCutContext>().IsStarted);
     }
 
+    /// <summary>
+    /// In Frostmerry's window the tally's lesson gives the touches back as its line shows, with a treat in sight: the
+    /// treat's lesson once put its circle in the place of the tally's and let only the treat answer, so the narrator
+    /// spoke of the tally under a circle round the treat and its arrow did nothing. The treat now waits its turn.
+    /// </summary>
+    [IsolatedFact]
+    public void TheTreatsLessonWaitsUntilTheTallysLessonIsOver()
+    {
+        var frostmerry = new DateTime(2031, 12, 10, 18, 0, 0, DateTimeKind.Utc);
+        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = frostmerry });
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => ThemedEventManager.IsAccessible, what: "Frostmerry");
+        SaveManager.Instance.SkipAllFTUX();
+        ThemedEventProgression.HasSeenPopupFtux = true;
+        (SaveManager.Instance.HasSeenFennikShortcutFTUX, ThemedEventProgression.HasSeenHiddenFtux) = (false, false);
+        _ = TopHUDController.Instance;
+        Visit(game, eLocationId.HALLWAY_1);
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator's line"
+        );
+        game.StepSeconds(2);
+        Assert.True(IsHintPlaying(FennikTallyButtonShortCutContext.CIRCLE_HINT_ID));
+        Assert.False(IsHintPlaying(ThemeHiddenItemFTUXTapOnHiddenItemState.CIRCLE_HINT_ID));
+
+        game.Tap(
+            ScreenPoints.MiddleOf(
+                SceneManager.FindAll<VisualFtuxPanel>().First().Transform.Find("Assets/Other/Skip")!.SceneObject
+            )
+        );
+        game.WaitUntil(() => SaveManager.Instance.HasSeenFennikShortcutFTUX, what: "the tally's lesson to end");
+        game.WaitUntil(
+            () => IsHintPlaying(ThemeHiddenItemFTUXTapOnHiddenItemState.CIRCLE_HINT_ID),
+            what: "the treat's lesson after it"
+        );
+    }
+
     [IsolatedFact]
     public void ClosingTheScreenDuringTheShortcutMarksItSeenAndRestoresTouches()
     {

@@ -29,7 +29,7 @@ sealed class CampaignCheck(string? extraContent) : IDocumentCheck
             .. In("Configurations.json", MissionRules.ConfigurationFaults()),
             .. In("AvatarProgression.json", MissionRules.RankFaults()),
             .. In("Locations.json", LocationRules.Faults()),
-            .. In("*.json", RewardRules.Faults()),
+            .. RewardRules.Faults(),
             .. In("Localization/en", TextRules.Faults()),
             .. In("MissionDatasA.json", FaultsOfPlaying()),
         ];

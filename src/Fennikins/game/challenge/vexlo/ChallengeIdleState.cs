@@ -16,7 +16,12 @@ public sealed class ChallengeIdleState : ChallengeState
     public override void UpdateState()
     {
         base.UpdateState();
-        if (Challenge.TurnContext.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE && Challenge.HasFtuxGamePieces)
+        // As in the campaign's challenges, a line waits for a finger that aims to lift.
+        if (
+            Challenge.TurnContext.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE
+            && Challenge.HasFtuxGamePieces
+            && Input.TouchCount == 0
+        )
             Challenge.SetNewEnemyFTUX();
     }
 }

@@ -42,7 +42,7 @@ public sealed partial class AvatarProgression
         List<AvatarProgressionData> ranks =
         [
             .. (document?.Values)
-                .Elements(RanksKey)
+                .List(RanksKey)
                 .OfType<JsonTable>()
                 .Select(row => new AvatarProgressionData().Deserialized(row, version))
                 .OrderBy(rank => rank.RequirementForRank),

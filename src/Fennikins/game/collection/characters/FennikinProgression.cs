@@ -198,7 +198,7 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
 
     void Load()
     {
-        SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: false);
+        SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: true);
         if (SaveManager.Instance.Load(SaveKey, "") is { Length: > 0 } text)
             Deserialize(SavedRecord.Parse(SaveKey, text));
         ClampCurrentLevel();

@@ -66,6 +66,13 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
             currencyTypeToSpend
         );
 
+    /// <summary>Whether <see cref="GetCurrencyCost"/> is a price that the document really gives.</summary>
+    public bool IsPriced(string? itemToPurchase, Type? currencyTypeToPurchase, Type? currencyTypeToSpend) =>
+        ProductExchange.IsValued(
+            string.Format(PURCHASE_COST_KEY_FORMAT, itemToPurchase, currencyTypeToPurchase?.Name),
+            currencyTypeToSpend
+        );
+
     public int GetFundsAmount(Type? currencyType) => (int)(FundOf(currencyType)?.GetAmount() ?? 0f);
 
     public void SetTotalFunds(int amount, Type? currencyType) => FundOf(currencyType)?.SetAmount(amount);

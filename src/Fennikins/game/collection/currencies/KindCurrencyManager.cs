@@ -36,6 +36,10 @@ public abstract class KindCurrencyManager<TSelf, TKind, TBase>
             ? FennikinCurrencyManager.Instance.GetCurrencyCost(packName, currency, currencyToSpend)
             : 0;
 
+    public static bool IsPriced(string packName, TKind kind, Type currencyToSpend) =>
+        CurrencyOf(kind) is { } currency
+        && FennikinCurrencyManager.Instance.IsPriced(packName, currency, currencyToSpend);
+
     public static void SetTotalFunds(int amount, TKind kind) =>
         FennikinCurrencyManager.Instance.SetTotalFunds(amount, CurrencyOf(kind));
 

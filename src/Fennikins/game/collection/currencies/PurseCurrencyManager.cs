@@ -20,6 +20,9 @@ public abstract class PurseCurrencyManager<TCurrency>
     public static int GetCurrencyCost(string packName, Type currencyTypeToSpend) =>
         FennikinCurrencyManager.Instance.GetCurrencyCost(packName, typeof(TCurrency), currencyTypeToSpend);
 
+    public static bool IsPriced(string packName, Type currencyTypeToSpend) =>
+        FennikinCurrencyManager.Instance.IsPriced(packName, typeof(TCurrency), currencyTypeToSpend);
+
     /// <inheritdoc cref="Purse.TrySpend"/>
     public static bool SpendFunds(string itemPurchased, int amountSpent, int quantityOfItemPurchased = 1) =>
         m_Purse.TrySpend(itemPurchased, amountSpent, quantityOfItemPurchased);

@@ -13,6 +13,12 @@ public sealed class DialogCharacter : Component
     public const string SNAPSHOT_LAYER = "Screenshot";
     public const string BASE_EXPRESSION_FORMAT = "{0}_Neutral";
 
+    /// <summary>Draws a picture that fades out toward a world height, as the close-ups' lower edge does.</summary>
+    public const string FADE_SHADER = "Fennikins/ClipHeight/Sprites";
+
+    /// <summary>The share of a close-up's height over which its lower edge fades, so that no straight cut shows.</summary>
+    const float FADE_SHARE = 0.22f;
+
     /// <summary>Characters drawn larger than the others, and how much smaller they stand in the dialog.</summary>
     static readonly Dictionary<string, float> RESCALE = new() { [eOverworldNPCId.BRAMBLE.Value] = 0.75f };
 
@@ -72,6 +78,29 @@ public sealed class DialogCharacter : Component
         );
         m_CharacterRenderer.Transform.Position += Transform.Position - m_Animator.Transform.Position;
         FadeUtilities.SetRendererAlpha(m_CharacterRenderer, 0f);
+        FadeLowerEdge([m_CharacterRenderer]);
+    }
+
+    /// <summary>
+    /// A close-up is drawn down to the chest and ends there in a straight line; where nothing stands in front of it,
+    /// its lower part fades out instead, measured over the whole figure so that every part of a rig fades alike.
+    /// </summary>
+    static void FadeLowerEdge(IReadOnlyCollection<Renderer> parts)
+    {
+        if (Shader.Find(FADE_SHADER) is not { } shader)
+            return;
+        Bounds[] boxes = [.. parts.Select(part => part.Bounds).Where(box => box.Size.Y > 0f)];
+        if (boxes.Length == 0)
+            return;
+        float bottom = boxes.Min(box => box.Min.Y);
+        float height = boxes.Max(box => box.Max.Y) - bottom;
+        foreach (var part in parts)
+        {
+            Material material = part.OwnMaterial;
+            material.Shader = shader;
+            material.SetFloat("_PositionBottom", bottom);
+            material.SetFloat("_FadeHeight", height * FADE_SHARE);
+        }
     }
 
     /// <summary>The snapshot has faded in: the live rig takes its place, in its current or in the named animation.</summary>
@@ -81,6 +110,7 @@ public sealed class DialogCharacter : Component
         {
             m_Animator.Transform.LocalPosition = Vector3.Zero;
             m_CharacterRenderer.Enabled = false;
+            FadeLowerEdge(m_Animator.GetComponentsInChildren<Renderer>(includeInactive: false));
             string animation =
                 animationFormat.Length == 0
                     ? m_Animator.CurrentAnimation

@@ -14,11 +14,19 @@ public sealed class DailyCooldownTimer : Singleton<DailyCooldownTimer>
 
     public DateTime LastClaimTime { get; set; } = DateTime.MinValue;
 
-    TimeSpan TimeLeft => m_Cooldown - (CurrentTime - LastClaimTime);
+    TimeSpan TimeLeft
+    {
+        get
+        {
+            KeepLastClaimInThePast();
+            return m_Cooldown - (CurrentTime - LastClaimTime);
+        }
+    }
 
     public void StartCooldownTimer(DateTime lastClaimTime, TimeSpan cooldown)
     {
         (LastClaimTime, m_Cooldown) = (lastClaimTime, cooldown);
+        KeepLastClaimInThePast();
 
         // With no day to unlock there is nothing to wait for.
         m_IsStarted = m_IsRunning = DailyRewardManager.Instance.HasCalendar;
@@ -35,6 +43,23 @@ public sealed class DailyCooldownTimer : Singleton<DailyCooldownTimer>
             return;
         TimerExpired?.Invoke();
         StopCooldownTimer();
+    }
+
+    /// <summary>
+    /// A claim made while the clock was set ahead would lock the gifts for as long as it was ahead. Once the time is
+    /// earlier than the claim, the claim counts as made now: the next box waits its own cooldown from now, never
+    /// longer, and the box just claimed stays claimed.
+    /// </summary>
+    void KeepLastClaimInThePast()
+    {
+        var now = CurrentTime;
+        if (LastClaimTime <= now)
+            return;
+        Log.Warning(
+            $"The last daily reward was claimed at {LastClaimTime:u}, later than the time now ({now:u}): the next waits its cooldown from now."
+        );
+        LastClaimTime = now;
+        DailyRewardManager.Instance.SaveState();
     }
 
     public void PauseCooldown() => m_IsRunning = false;

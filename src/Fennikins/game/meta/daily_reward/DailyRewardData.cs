@@ -11,6 +11,9 @@ public sealed class DailyRewardData : ISerializable
     /// <summary>Only the first is shown and given.</summary>
     public List<CurrencyReward> CurencyRewards { get; private set; } = [];
 
+    /// <summary>What the day shows and gives: its first reward, when that names a currency and an amount above zero.</summary>
+    public CurrencyReward? Reward => CurencyRewards.FirstOrDefault() is { IsValid: true } reward ? reward : null;
+
     /// <summary>How long after the previous claim this day can be claimed.</summary>
     public TimeSpan Cooldown { get; private set; }
 
@@ -39,12 +42,19 @@ public sealed class DailyRewardData : ISerializable
 
         public int RewardAmount { get; private set; }
 
+        /// <summary>The currency as the document names it, whether or not a class has that name.</summary>
+        public string TypeName { get; private set; } = "";
+
+        /// <summary>A gift of nothing, or of less than nothing, or of a currency that does not exist, is none.</summary>
+        public bool IsValid => RewardType is not null && RewardAmount is > 0 and <= CurrencyRewardData.MOST_PER_REWARD;
+
         public JsonTable Serialize() =>
             new() { [TypeKey] = RewardType?.FullName, [AmountKey] = RewardAmount.ToString() };
 
         public void Deserialize(JsonTable? data, int version)
         {
-            RewardType = TypeRegistry.Named<ICurrency>(data.Read(TypeKey, ""));
+            TypeName = data.Read(TypeKey, "");
+            RewardType = TypeRegistry.Named<ICurrency>(TypeName);
             RewardAmount = data.Read(AmountKey, 0);
         }
 

@@ -40,12 +40,38 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     public static List<DailyRewardCalendarData> LoadCalendarFromJson(JSONFile document)
     {
         int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
-        return
+        List<DailyRewardCalendarData> calendars =
         [
             .. document
-                .Values.Elements(JSON_KEY_CALENDARS_ARRAY)
+                .Values.List(JSON_KEY_CALENDARS_ARRAY)
                 .Select(item => new DailyRewardCalendarData().Deserialized(item, version)),
         ];
+        ReportDaysWithoutReward(calendars);
+        return calendars;
+    }
+
+    static readonly HashSet<string> s_Reported = [];
+    static bool s_ReportedInvalidId;
+
+    /// <summary>A day with nothing valid to give shows no amount, and is still claimed on its turn.</summary>
+    static void ReportDaysWithoutReward(List<DailyRewardCalendarData> calendars)
+    {
+        for (int calendar = 0; calendar < calendars.Count; calendar++)
+        {
+            var days = calendars[calendar].RewardDatas;
+            for (int day = 0; day < days.Count; day++)
+            {
+                if (days[day].Reward is not null)
+                    continue;
+                string given = days[day].CurencyRewards.FirstOrDefault() is { } first
+                    ? $"REWARD_TYPE \"{first.TypeName}\", REWARD_AMOUNT {first.RewardAmount}"
+                    : "no CURRENCY_REWARDS";
+                string line =
+                    $"{JSON_FILE_NAME}: day {day + 1} of calendar {calendar + 1} has nothing valid to give ({given}), and shows no amount.";
+                if (s_Reported.Add(line))
+                    Log.Warning(line);
+            }
+        }
     }
 
     public override void Initialize() => LoadState();
@@ -102,7 +128,9 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     {
         if (Boxes.ElementAtOrDefault(rewardID) is { } box)
             return box.m_RewardState == eRewardState.AVAILABLE;
-        Detovan.LogError("Passed invalid RewardDataProgress ID when claiming reward.");
+        if (!s_ReportedInvalidId)
+            Detovan.LogError("Passed invalid RewardDataProgress ID when claiming reward.");
+        s_ReportedInvalidId = true;
         return false;
     }
 
@@ -132,7 +160,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
             Boxes[next].m_RewardState = eRewardState.AVAILABLE;
             return;
         }
-        if (Days.ElementAtOrDefault(next)?.CurencyRewards is [{ RewardType: { } currency } reward, ..])
+        if (Days.ElementAtOrDefault(next)?.Reward is { RewardType: { } currency } reward)
             FennikinCurrencyManager.Instance.GiveFunds(
                 FennikinCurrencyManager.eCurrencyLocation.DEBUGGING,
                 reward.RewardAmount,

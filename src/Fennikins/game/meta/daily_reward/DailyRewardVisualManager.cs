@@ -111,7 +111,7 @@ public sealed class DailyRewardVisualManager : Component
     {
         if (!TovanInternetReachability.Instance.IsInternetReachable || !Manager.CanClaimReward(rewardID))
             return;
-        GiveReward(CurrentCalendar.ElementAtOrDefault(rewardID)?.CurencyRewards.FirstOrDefault(), rewardID);
+        GiveReward(CurrentCalendar.ElementAtOrDefault(rewardID)?.Reward, rewardID);
     }
 
     /// <summary>How many days the calendar had when that box was claimed: the claim of the last one moves to the next.</summary>

@@ -164,7 +164,7 @@ public sealed class RewardBox : Component
 
     public eRewardState? State => m_RewardProgress?.m_RewardState;
 
-    public Type? RewardType => m_RewardData?.CurencyRewards.FirstOrDefault()?.RewardType;
+    public Type? RewardType => m_RewardData?.Reward?.RewardType;
 
     public string AmountText => m_CurrencyAmmount.CurrentText;
 
@@ -194,8 +194,16 @@ public sealed class RewardBox : Component
     /// <summary>From the day's first reward only; a day without one keeps the box as it is.</summary>
     public void SetRewardData(DailyRewardData? data)
     {
-        if (data?.CurencyRewards.FirstOrDefault() is not { } reward)
+        var reward = data?.Reward;
+        // A day with nothing valid to give shows nothing, not the picture and the number that the box was drawn with.
+        m_RewardSprite.SceneObject.SetActive(reward is not null);
+        m_AltRewardSprite.OrNull()?.SceneObject.SetActive(reward is not null);
+        if (reward is null)
+        {
+            m_CurrencyAmmount.UpdateText("");
+            m_AltCurrencyAmount.OrNull()?.UpdateText("");
             return;
+        }
         string typeName = reward.RewardType?.Name ?? "";
         string name = RemoveFirst(typeName, CURRENCY_SUFFIX);
         if (!name.Contains(MYSTERY_BOX_PREFIX, StringComparison.Ordinal))

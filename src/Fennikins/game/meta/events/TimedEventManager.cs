@@ -10,8 +10,28 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
 
     public static List<TimedEvent> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
-    public static List<TimedEvent> LoadFromJsonFile(JSONFile document) =>
-        [.. document.Values.Elements("EVENT_LIST").Select(record => new TimedEvent(record as JsonTable))];
+    /// <summary>An entry that cannot be read is left out with a log line, once a run; the others stand.</summary>
+    public static List<TimedEvent> LoadFromJsonFile(JSONFile document)
+    {
+        List<TimedEvent> events = [];
+        var entries = document.Values.List("EVENT_LIST");
+        for (int i = 0; i < entries.Count; i++)
+        {
+            try
+            {
+                events.Add(new TimedEvent(RecordReading.Expect<JsonTable>(entries[i], "It")));
+            }
+            catch (InvalidCastException error)
+            {
+                string line = $"{JSON_FILE_NAME}: refused entry {i + 1} of \"EVENT_LIST\". {error.Message}";
+                if (s_Refused.Add(line))
+                    Log.Warning(line);
+            }
+        }
+        return events;
+    }
+
+    static readonly HashSet<string> s_Refused = [];
 
     /// <summary>Both ends count.</summary>
     public static bool IsTimedEventActive(TimedEvent timedEvent, DateTime utcTime) =>

@@ -17,7 +17,7 @@ public sealed class MissionProgressionData
     public MissionProgressionData(string missionId)
     {
         MissionId = missionId;
-        SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: false);
+        SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: true);
         Deserialize(SavedRecord.Load(SaveKey) ?? []);
     }
 

@@ -157,7 +157,7 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
     {
         List<EventQuest> quests = [];
         int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
-        foreach (var element in document.Values.Elements(QuestManager.JSON_MAIN_KEY).OfType<object>())
+        foreach (var element in document.Values.List(QuestManager.JSON_MAIN_KEY).OfType<object>())
         {
             try
             {

@@ -28,7 +28,7 @@ public sealed class LocationManager : Singleton<LocationManager>
                 );
         return new(
             eLocationId.ALL.Select(id =>
-                KeyValuePair.Create(id, new LocationData(id).Deserialized(document.Values[id.Value], version))
+                KeyValuePair.Create(id, new LocationData(id).Deserialized(document.Values.Table(id.Value), version))
             )
         );
     }

@@ -70,6 +70,7 @@ public class HiddenItemFTUXMoveToHiddenItemState : HiddenItemFTUXState
             IsDone
             || m_IsInterrupted
             || !TouchManager.Instance.IsHandlingTouches
+            || AnotherLessonHoldsTheScreen
             || m_HiddenItemFTUXContext is not { } tutorial
         )
             return;
@@ -86,6 +87,15 @@ public class HiddenItemFTUXMoveToHiddenItemState : HiddenItemFTUXState
     }
 
     public override string GetNextStateId() => eHiddenItemFTUXStateId.TAPONHIDDENITEM_STATE.Value;
+
+    /// <summary>
+    /// Another lesson's narrator or circle is on the screen. The fennik tally's lesson gives the touches back as its
+    /// line shows, and a spot that came into sight then put its own circle in the place of the tally's and let only
+    /// the spot answer, not the narrator's arrow: the spot waits until that lesson is over.
+    /// </summary>
+    static bool AnotherLessonHoldsTheScreen =>
+        VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN
+        || HintManager.Instance.IsPlayingAny<CircleHint>();
 
     protected virtual bool CheckHasDoneFTUX() => SaveManager.Instance.HasCollectedFTUXHiddenItem;
 }

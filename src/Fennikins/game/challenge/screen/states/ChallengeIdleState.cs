@@ -69,10 +69,12 @@ public sealed class ChallengeIdleState : ChallengeState
 
     /// <summary>
     /// Shots in the air, a special's action shot, a screen on top (a paused board) and the last step's circle all
-    /// end before the next line, which would freeze them halfway.
+    /// end before the next line, which would freeze them halfway. A finger on the screen lifts first: a line that came
+    /// in during an aiming drag took the touch, and the shot that the child was aiming never left.
     /// </summary>
     bool IsQuiet() =>
-        !Challenge.GameBoard.IsPaused
+        Input.TouchCount == 0
+        && !Challenge.GameBoard.IsPaused
         && CircleTransitionManager.Instance.State == CircleTransitionManager.eTransitionState.FADED_OUT
         && Challenge.ProjectileController?.ActiveProjectiles.Count is null or 0
         && !Challenge.GameBoard.FennikControllers.Any(fennik =>

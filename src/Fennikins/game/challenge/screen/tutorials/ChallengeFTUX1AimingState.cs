@@ -24,6 +24,8 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
                 delay: 2f,
                 layer: HintManager.GUI_LAYER
             );
+            if (NearestBug(fennik) is { } bug)
+                HintManager.Instance.FindPlaying<AimHint>(ChallengeContext.HINT_ID)?.AimThrough(bug.Transform.Position);
         }
         ClearNarrator();
         VisualFtuxManager.Instance.Show(
@@ -38,6 +40,13 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
             ePanelNarrator.LUMAFROST
         );
     }
+
+    /// <summary>The piece that the demonstration fires at: the one nearest the fennik, as a child would aim first.</summary>
+    GamePieceBase? NearestBug(FennikController fennik) =>
+        Challenge
+            .TurnContext.ActiveGamePieces.Where(piece => piece.IsAlive())
+            .OrderBy(piece => Vector3.DistanceSquared(piece.Transform.Position, fennik.Transform.Position))
+            .FirstOrDefault();
 
     /// <summary>
     /// Clear of the fennik and of the hand that sweeps the aim, and, where they leave room for it, of the bugs that the

@@ -12,6 +12,13 @@ public sealed class AvatarProgressBar : ProgressBar
     public const string LUMAFROST_FIRST_MASTER_MISSION = "LUMAFROST_END_MISSION1";
     public static readonly MinMaxFloat TRIGGER_RANGE = new(-800f, 0f);
 
+    /// <summary>Along the bar, the least room between two labels on one row: a two-digit number and a small box.</summary>
+    const float LABEL_GAP = 36f;
+    const float NUMBER_INNER_ROW = 30f;
+    const float NUMBER_OUTER_ROW = 54f;
+    const float BOX_INNER_ROW = -38f;
+    const float BOX_OUTER_ROW = -66f;
+
     /// <summary>The segments, one for each rank of the group, in order.</summary>
     [Authored]
     List<AvatarProgressSubdivision> m_BarDivisions = [];
@@ -74,10 +81,39 @@ public sealed class AvatarProgressBar : ProgressBar
             division.SceneObject.SetActive(false);
             m_BarDivisions.RemoveAt(index);
         }
+        LayOutLabels();
         string icon = IconOf(master).Value.EnumToAssetName();
         m_RankGroupMaster.SwitchSprite(string.Format(CultureInfo.InvariantCulture, MASTER_ICON_SPRITE, icon));
         if (end - previous > 0)
             Initialize(end - previous, null, count - previous);
+    }
+
+    /// <summary>
+    /// Ranks lie as close as their missions do, so a label stands on the row by the bar unless the label before it
+    /// there is too near; then it steps out to the second row. Numbers above the bar and boxes below it alike.
+    /// </summary>
+    void LayOutLabels()
+    {
+        float lastNumber = float.NegativeInfinity;
+        float lastBox = float.NegativeInfinity;
+        var shown = m_BarDivisions.Where(each => each.SceneObject.ActiveSelf).OrderBy(each => each.BarScale).ToList();
+        foreach (var division in shown)
+        {
+            float at = division.BarScale;
+            Transform number = division.RankNumber.Transform;
+            // The master's medal stands over the bar's end, so the last rank's number keeps clear of it.
+            bool near = at - lastNumber < LABEL_GAP || division == shown[^1];
+            number.LocalPosition = number.LocalPosition with { Y = near ? NUMBER_OUTER_ROW : NUMBER_INNER_ROW };
+            if (!near)
+                lastNumber = at;
+            if (!division.BoxAnchor.ActiveSelf)
+                continue;
+            Transform box = division.BoxAnchor.Transform;
+            bool boxNear = at - lastBox < LABEL_GAP;
+            box.LocalPosition = box.LocalPosition with { Y = boxNear ? BOX_OUTER_ROW : BOX_INNER_ROW };
+            if (!boxNear)
+                lastBox = at;
+        }
     }
 
     protected override void WhenCreated()

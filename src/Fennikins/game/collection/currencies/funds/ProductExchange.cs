@@ -12,6 +12,11 @@ public static class ProductExchange
         return fund;
     }
 
+    /// <summary>Whether the product has a valid worth in the currency: a missing or refused one has none.</summary>
+    internal static bool IsValued(string? productID, Type? currencyType) =>
+        !string.IsNullOrEmpty(productID)
+        && VirtualCurrenciesInitializer.ProductValuationConfiguration?.HasValue(currencyType, productID) is true;
+
     internal static int ValueOf(string? productID, Type? currencyType) =>
         string.IsNullOrEmpty(productID)
             ? 0

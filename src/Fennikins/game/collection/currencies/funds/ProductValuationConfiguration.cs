@@ -12,9 +12,14 @@ public sealed class ProductValuationConfiguration : SwrveDynamicConfiguration
     static readonly List<string> IGNORED_KEYS = ["Metadata", JSONFile.HASH_KEY];
 
     readonly Dictionary<string, int> m_ProductCurrrencyValues = [];
+    readonly HashSet<string> m_Reported = [];
 
     public override string Key => CONFIG_FILENAME;
 
+    /// <summary>
+    /// Takes every entry that is a whole number of zero or more. Any other is left out with a log line, once a run, so
+    /// that what it values or prices is not sold: a price below zero would pay the player for buying.
+    /// </summary>
     public override void LoadFromJsonFile(JSONFile? document)
     {
         if (document is not { Values.Count: > 0 })
@@ -23,14 +28,31 @@ public sealed class ProductValuationConfiguration : SwrveDynamicConfiguration
         foreach (var (key, value) in document.Values)
         {
             string text = $"{value}";
-            if (key.Length == 0 || text.Length == 0 || IGNORED_KEYS.Contains(key))
+            if (key.Length == 0 || IGNORED_KEYS.Contains(key))
                 continue;
-            if (int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out int amount))
-                m_ProductCurrrencyValues[key] = amount;
+            if (value is not (string or double or long or int) || text.Length == 0)
+                Refuse(key, text, "is not a number");
+            else if (!int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out int amount))
+                Refuse(key, text, "is not a whole number");
+            else if (amount < 0)
+                Refuse(key, text, "is below zero");
             else
-                Detovan.LogException(DEBUG_TAG, $"Failed to parse currency (Key: \"{key}\", Value: \"{text}\")");
+                m_ProductCurrrencyValues[key] = amount;
         }
     }
+
+    void Refuse(string key, string text, string why)
+    {
+        if (m_Reported.Add(key))
+            Detovan.LogWarning(
+                DEBUG_TAG,
+                $"\"{key}\" in {CONFIG_FILENAME} {why} (\"{text}\"), and what it prices is not sold."
+            );
+    }
+
+    /// <summary>Whether the document holds a valid value for the product.</summary>
+    public bool HasValue(Type? currencyType, string productID, string keyFormat = DEFAULT_ENTRY_KEY_FORMAT) =>
+        m_ProductCurrrencyValues.ContainsKey(string.Format(keyFormat, productID, currencyType?.Name));
 
     /// <summary>Zero for a product that the document lacks.</summary>
     public int GetValue(Type? currencyType, string productID, string keyFormat = DEFAULT_ENTRY_KEY_FORMAT) =>

@@ -20,8 +20,15 @@ public sealed class AimHint : TapHoldHint
     [Authored]
     Transform m_HandAnchor = null!;
 
+    // The hand keeps well inside the board's edges however far to a side the target stands.
+    const float MOST_SHIFT = 150f;
+
     AimingGuide? m_AimingGuide;
     bool m_IsAiming;
+    Vector3 m_Shift;
+
+    /// <summary>Where the hand stands: as it starts and lets go, the point that the demonstration aims through.</summary>
+    public Vector3 HandPosition => m_HandAnchor.Position;
 
     /// <summary>The stretch of the world's height that the hand covers while it sweeps.</summary>
     public (float Bottom, float Top) SweptHeights =>
@@ -42,10 +49,27 @@ public sealed class AimHint : TapHoldHint
     )
     {
         m_AimingGuide = aimingGuide;
+        m_Shift = Vector3.Zero;
         StopAiming();
         InitHint(id, position, repetitions, delay, onHintDone, layer);
         Transform.Position = Vector3.Zero;
         m_HandAnchor.Position = m_AimHintAnchors[0].Position;
+    }
+
+    /// <summary>
+    /// Moves the sweep sideways so that its first anchor, where the hand starts and lets go, lies on the line from the
+    /// aim's start through the target: the demonstration then fires at a bug rather than up an empty lane, and sweeps
+    /// to each side of it as far as the template's anchors do.
+    /// </summary>
+    public void AimThrough(Vector3 target)
+    {
+        Vector3 first = m_AimHintAnchors[0].Position;
+        float rise = target.Y - m_HintStartPos.Y;
+        if (rise <= 0f)
+            return;
+        float x = m_HintStartPos.X + (target.X - m_HintStartPos.X) * (first.Y - m_HintStartPos.Y) / rise;
+        m_Shift = new Vector3(Math.Clamp(x - first.X, -MOST_SHIFT, MOST_SHIFT), 0f, 0f);
+        m_HandAnchor.Position = first + m_Shift;
     }
 
     protected override void EachFrame()
@@ -88,11 +112,12 @@ public sealed class AimHint : TapHoldHint
             > SWITCH_DIRECTION_RATIO => (1, SWITCH_DIRECTION_RATIO, SecondSwitch),
             _ => (0, 0f, SWITCH_DIRECTION_RATIO),
         };
-        m_HandAnchor.Position = Maths.Lerp(
-            m_AimHintAnchors[from].Position,
-            m_AimHintAnchors[(from + 1) % 3].Position,
-            (ratio - begin) / (end - begin)
-        );
+        m_HandAnchor.Position =
+            Maths.Lerp(
+                m_AimHintAnchors[from].Position,
+                m_AimHintAnchors[(from + 1) % 3].Position,
+                (ratio - begin) / (end - begin)
+            ) + m_Shift;
 
         m_AimingGuide.OrNull()?.UpdateGuide(m_HintStartPos, (m_HandAnchor.Position - m_HintStartPos).XY().Normalized());
     }

@@ -130,8 +130,9 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
 
     /// <summary>
     /// A height at which the panel hides none of the spots: the top position when they all lie below it, the bottom one
-    /// when they all lie above it, and otherwise halfway across the highest gap, between two spots or between a spot and
-    /// an edge of the screen, that the panel fits in. None when no gap is tall enough.
+    /// when they all lie above it, and otherwise in the highest gap, between two spots or between a spot and an edge of
+    /// the screen, that the panel fits in, as near the top position as the gap lets it stand. Halfway across a gap
+    /// between the bugs and a hand, the panel stood in the middle of the board. None when no gap is tall enough.
     /// </summary>
     public float? HeightClearOf(IReadOnlyList<Spot> spots)
     {
@@ -151,11 +152,14 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         {
             float floor = Math.Max(spot.Top, below);
             if (above - floor >= height)
-                return (above + floor) / 2f;
+                return NearestTop(floor, above, height);
             above = Math.Min(above, spot.Bottom);
         }
-        return above - below >= height ? (above + below) / 2f : null;
+        return above - below >= height ? NearestTop(below, above, height) : null;
     }
+
+    static float NearestTop(float floor, float above, float height) =>
+        Math.Clamp(TOP_POSITION.Y, floor + height / 2f, above - height / 2f);
 
     /// <summary>Out of the way of one point, or in the middle of the screen when there is no room beside it.</summary>
     float HeightClearOf(float hintY, float distance) =>
