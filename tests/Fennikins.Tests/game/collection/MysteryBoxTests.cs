@@ -352,6 +352,9 @@ public class MysteryBoxTests
             what: "the chest to be pointed at"
         );
         game.StepSeconds(2);
+        // The page's arrow beside the chest would not answer during the lesson, and stands hidden until it is over.
+        var next = SceneObject.Find("Pages/Right")!.RequireComponent<UIButton>().m_Sprite!;
+        Assert.Equal(0f, next.color.A);
         game.Tap(ScreenPoints.MiddleOf(Tab.Dioramas.CurrentDiorama!.ChestTransform.SceneObject));
         game.WaitForView("DIORAMA_CHEST_POPUP");
         Assert.True(SaveManager.Instance.HasSeenDioramaChestFTUX);
@@ -370,6 +373,8 @@ public class MysteryBoxTests
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         game.WaitUntil(() => tutorial.CurrentState is null, what: "the tutorial to end");
         Assert.True(tutorial.CanStartFlowOnSnap);
+        game.Step(2);
+        Assert.Equal(1f, next.color.A);
     }
 
     [IsolatedFact]

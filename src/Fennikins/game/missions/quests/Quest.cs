@@ -20,7 +20,11 @@ public sealed class Quest : QuestBase
     {
         Deserialize(data, version);
         Initialize();
+        SelectedRequirementType = -1;
     }
+
+    /// <summary>-1 for every quest built from a document.</summary>
+    public int SelectedRequirementType { get; private set; }
 
     public List<BaseQuestRequirement> Requirements { get; private set; } = [];
     public Type? RewardType { get; private set; }
@@ -113,7 +117,8 @@ public sealed class Quest : QuestBase
 
     public override string ToString() =>
         $"[Quest: Index={Index}, Id={Id}, LocalizationKey_Title={LocalizationKey_Title}, RewardType={RewardType}, "
-        + $"RewardAmount={RewardAmount}, IsRepeatable={IsRepeatable}, Requirements={Requirements.Count}, "
+        + $"RewardAmount={RewardAmount}, IsRepeatable={IsRepeatable}, SelectedRequirementType={SelectedRequirementType}, "
+        + $"Requirements={Requirements.Count}, "
         + $"CompletionRatio={CompletionRatio}, IsEarned={IsEarned}, IsCollected={IsCollected}, IsRevealed={IsRevealed}, "
         + $"TotalRequirement={TotalRequirement}, CurrentTotal={CurrentTotal}]";
 }

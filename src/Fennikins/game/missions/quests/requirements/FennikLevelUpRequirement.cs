@@ -7,7 +7,7 @@ public sealed class FennikLevelUpRequirement : BaseQuestRequirement
     const string SAVE_KEY_LEVEL_TARGET = "LevelTarget";
     const string SAVE_KEY_LEVELED_FENNIKS = "LeveledFenniks";
 
-    List<string> m_LeveledFenniks = [];
+    readonly List<string> m_LeveledFenniks = [];
 
     public List<string> Rarities { get; private set; } = [];
     public int LevelTarget { get; private set; }
@@ -29,7 +29,7 @@ public sealed class FennikLevelUpRequirement : BaseQuestRequirement
     public override void Load(JsonTable progress)
     {
         base.Load(progress);
-        m_LeveledFenniks = progress.Texts(SAVE_KEY_LEVELED_FENNIKS);
+        m_LeveledFenniks.AddRange(progress.Texts(SAVE_KEY_LEVELED_FENNIKS));
     }
 
     public override void Reset()
