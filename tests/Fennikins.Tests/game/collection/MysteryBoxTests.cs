@@ -100,6 +100,14 @@ public class MysteryBoxTests
             OpenBoxes(game);
             var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>();
             Assert.Equal(eMysteryBoxType.RARE, sequence.BoxType);
+            // Its parts are drawn from the first listed atlas that holds a rare box.
+            var body = SceneObject
+                .Find("MysteryBoxSequence/Box/Shake/Body")!
+                .RequireComponent<MysteryBoxRevealSprite>();
+            Assert.Equal(
+                ("MysteryBoxRare", true),
+                (body.CurrentSprite, body.AtlasData?.Sprites.Contains("MysteryBoxRare"))
+            );
             TapOpen(game);
             // The box is spent and the fennik granted as the box bursts, before anything is shown.
             Assert.True(StoreUtilities.IsFennikUnlocked(won));
