@@ -329,6 +329,31 @@ public class MysteryBoxTests
         Assert.Equal(12, eZerazarazDiorama.DioramaOrderList.Count);
     }
 
+    /// <summary>Every tap that counts shows on the box: it squashes as the tap lands, before its next stage.</summary>
+    [IsolatedFact]
+    public void EveryTapOnTheBoxSquashesIt()
+    {
+        using var game = Start();
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        OpenBoxes(game);
+        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
+        var box = SceneObject.Find("MysteryBoxSequence/Box")!.Transform;
+        for (int tap = 0; tap < 3; tap++)
+        {
+            game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to listen");
+            game.StepSeconds(0.5f);
+            Assert.Equal(1f, box.LocalScale.X, 3);
+            game.Tap("MysteryBoxSequence/Box/Tap");
+            float widest = 1f;
+            for (int frame = 0; frame < 12; frame++)
+            {
+                game.Step(1);
+                widest = MathF.Max(widest, box.LocalScale.X);
+            }
+            Assert.True(widest > 1.1f, $"tap {tap + 1}: the box grew at most to {widest}");
+        }
+    }
+
     [IsolatedTheory]
     [InlineData(true)]
     [InlineData(false)]
