@@ -41,8 +41,7 @@ public static class CurrencyFormatter
     {
         string text = amount.ToString(CultureInfo.InvariantCulture);
         int length = text.Length;
-        bool withDecimal =
-            length == numberOfTrailingZero + 1 && 11 * Math.Pow(10, numberOfTrailingZero - 1) <= amount;
+        bool withDecimal = length == numberOfTrailingZero + 1 && 11 * Math.Pow(10, numberOfTrailingZero - 1) <= amount;
         string number = withDecimal
             ? text[..(length - numberOfTrailingZero + 1)].Insert(1, ".")
             : text[..(length - numberOfTrailingZero)];
