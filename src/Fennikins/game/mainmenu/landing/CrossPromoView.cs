@@ -116,7 +116,6 @@ public abstract class CrossPromoView : View
         Drawer?.Disable();
     }
 
-    /// <summary>Leaves the page for whatever the game shows next; each game's page says where that is.</summary>
     /// <summary>Leads on from the page; the game's own page names its next screen instead.</summary>
     public virtual void TriggerLandingPageNextAction() => FlowManager.Instance.TriggerAction(NEXT_SCENE);
 
