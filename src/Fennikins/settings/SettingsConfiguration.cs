@@ -1,4 +1,4 @@
-using Tovan.Core.Extensions;
+using Fennikins;
 
 namespace Tovan;
 
@@ -20,11 +20,19 @@ public sealed class SettingsConfiguration : SwrveDynamicConfiguration
 
     public bool ShouldUseAgeGate { get; private set; } = true;
 
+    /// <exception cref="InvalidCastException">A member is of another kind: the copy in force, or the built-in one, serves.</exception>
     public override void LoadFromJsonFile(JSONFile document)
     {
-        ShouldUseAgeGate = IDictionaryExtensions.GetValue(document.Values, nameof(ShouldUseAgeGate), true);
-        m_Urls = document.Values["Urls"] as JsonTable ?? [];
-        m_DisabledSections = document.Values["DisabledSections"] as JsonList ?? [];
+        // A gate that a garbled document switched off would let a child into the settings.
+        ShouldUseAgeGate = document.Values[nameof(ShouldUseAgeGate)] switch
+        {
+            null => true,
+            bool flag => flag,
+            string text when bool.TryParse(text, out bool flag) => flag,
+            _ => throw new InvalidCastException($"\"{nameof(ShouldUseAgeGate)}\" is not true or false."),
+        };
+        m_Urls = document.Values.Table("Urls") ?? [];
+        m_DisabledSections = document.Values.List("DisabledSections");
     }
 
     /// <summary>Empty when the document has no such link.</summary>

@@ -57,6 +57,7 @@ public static class TovanTelemetry
     {
         CollectName(eventName);
         eventName = RepairName(eventName);
+        TelemetryConsole.Record(eventName, parameters);
         var services = TelemetryServiceManager.ListOfServices;
         for (int i = 0; i < services.Count; i++)
         {

@@ -11,10 +11,11 @@ public class BicubicResizeTests
         var source = Filled(8, 8, (x, y) => new Color32(10, 20, 30));
         var resized = new BicubicTexture2DProcessor { Size = new(63.7f, 64f) }.Process(source);
         Assert.Equal((63, 64), (resized.Width, resized.Height));
-        Assert.Equal(
-            new Color32(0, 0, 0, 0),
-            BicubicTexture2DProcessor.SampleBicubic(source, Vector2.Zero).GetPixels()[0]
-        );
+        var empty = BicubicTexture2DProcessor.SampleBicubic(source, Vector2.Zero);
+        Assert.Equal((0, 0), (empty.Width, empty.Height));
+        Assert.Equal(0, BicubicTexture2DProcessor.SampleBicubic(source, new(12, 0.5f)).Height);
+        var shrinkable = new Texture2D(4, 4, TextureSampling.Shrinkable | TextureSampling.Repeat);
+        Assert.Equal(TextureSampling.Repeat, BicubicTexture2DProcessor.SampleBicubic(shrinkable, new(2, 2)).Sampling);
         Assert.Throws<ArgumentNullException>(() => new BicubicTexture2DProcessor().Process(null!));
     }
 

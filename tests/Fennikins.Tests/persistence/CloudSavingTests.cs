@@ -192,6 +192,29 @@ public sealed class CloudSavingTests
         Assert.False(IsSent);
     }
 
+    /// <summary>A validation that starts while a retry waits answers the callbacks of that retry too.</summary>
+    [IsolatedFact]
+    public void ThoseWaitingForARetryAreAnsweredByTheValidationThatReplacesIt()
+    {
+        using var account = new Account
+        {
+            Fault = request => request.Method == "GET" ? Replies.Text("", HttpStatusCode.TooManyRequests) : null,
+        };
+        using var game = account.Launch();
+        game.WaitUntil(() => CoreServices.Get<ICloudSaving>() is not null && account.Validations > 0);
+        game.StepSeconds(1);
+        string? first = null,
+            second = null;
+        Service.ValidateUser(() => first = "success", () => first = "failure");
+        game.WaitUntil(() => account.Validations > 1);
+        game.StepSeconds(1);
+
+        account.Fault = null;
+        Service.ValidateUser(() => second = "success", () => second = "failure");
+        game.WaitUntil(() => second is not null);
+        Assert.Equal(("success", "success"), (first, second));
+    }
+
     [IsolatedFact]
     public void AValidationThatCannotStartSaysWhyAndFails()
     {

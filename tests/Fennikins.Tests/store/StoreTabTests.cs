@@ -1,5 +1,6 @@
 using Fennikins.MysteryBoxes.Probabilities;
 using Fennikins.Utilities;
+using Playtest;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -68,6 +69,44 @@ public class StoreTabTests
         using var afterKill = Playthrough.Start(new PlayOptions { DataFolder = killedPath });
         afterKill.WaitForView("SPLASH");
         Assert.Equal(after, Books());
+    }
+
+    /// <summary>
+    /// Taps that land where a pack stands while the store is still opening buy nothing; once the store stands open a
+    /// tap buys one pack.
+    /// </summary>
+    [IsolatedFact]
+    public void TapsWhileTheStoreOpensBuyNothingAndATapThenBuysOnePack()
+    {
+        using var folder = new TemporaryFolder();
+        using var game = OpenStore(folder.Path);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the store at rest");
+        var packAt = game.PointOf(HP_PACK);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView("ZERAZARAZ_FENNIKS");
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the collection at rest");
+        game.StepSeconds(1);
+        var before = Books();
+
+        game.Tap("TopHUDUI/Tallies/Bits/Button");
+        int taps = 0;
+        game.WaitUntil(
+            () =>
+            {
+                if (FlowManager.Instance.CurrentView is StoreView { State: View.eStateId.OPENED })
+                    return !FlowManager.Instance.IsBusy;
+                game.Tap(packAt);
+                taps++;
+                return false;
+            },
+            what: "the store to open"
+        );
+        Assert.True(taps > 0);
+        Assert.Equal(before, Books());
+
+        game.Tap(packAt);
+        game.StepSeconds(1);
+        Assert.Equal((before.Bits - 120, before.Boosts + 3), Books());
     }
 
     [IsolatedFact]

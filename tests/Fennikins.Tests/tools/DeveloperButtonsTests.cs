@@ -59,4 +59,24 @@ public class DeveloperButtonsTests
             InAppConsoleDisplay.Collapsed(logs)
         );
     }
+
+    [IsolatedFact]
+    public void TheTelemetryConsolesTestButtonLogsAnEventThatItListsAndClearEmptiesIt()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        game.Place("Prefabs/Debug/TelemetryConsole");
+        TelemetryConsole.Show(true);
+        game.Step(3);
+        var window = Tovan.GUIWindow.WindowRect;
+        // The two buttons share the window's bottom: Clear on the left, the test on the right.
+        game.Tap(new Vector2(window.XMax - 100, Screen.Height - (window.YMax - 40)));
+        game.Step();
+        Assert.Contains(TelemetryConsole.Events, line => line.Contains(GUITelemetryTest.TEST_TYPE));
+
+        game.Tap(new Vector2(window.X + 100, Screen.Height - (window.YMax - 40)));
+        game.Step();
+        Assert.Empty(TelemetryConsole.Events);
+        TelemetryConsole.Show(false);
+    }
 }

@@ -211,6 +211,63 @@ public sealed class ReferenceCheckTests
         Assert.All(faults.Skip(1), fault => Assert.Matches($@"^src/.+\.cs:\d+: the code reads {key}, but ", fault));
     }
 
+    /// <summary>A value that its reader cannot convert gives way to the default; the check names both lines.</summary>
+    [IsolatedFact]
+    public void ATuningValueOfTheWrongKindIsReportedAtItsLineWithItsReader()
+    {
+        string text = Source("Configurations").Replace("\"BoostAmount_HP\": 6,", "\"BoostAmount_HP\": \"six\",");
+        using var content = new LooseContent(("resources/Configs/Configurations.json", text));
+        using var engine = content.StartEngine();
+
+        var faults = new ConfigurationCheck().FindFaults().ToList();
+
+        Assert.NotEmpty(faults);
+        Assert.All(
+            faults,
+            fault =>
+                Assert.Matches(
+                    $@"^resources/Configs/Configurations\.json:{LineOf("Configurations", "\"BoostAmount_HP\"")}: "
+                        + @"""BoostAmount_HP"" is ""six"", which is no whole number, but src/.+\.cs:\d+ reads it",
+                    fault
+                )
+        );
+    }
+
+    [IsolatedFact]
+    public void AMemberOfTheWrongKindIsLoggedByItsReaderAtItsLine()
+    {
+        var faults = DocumentFaults("GamePieces", ("\"START_PROBABILITY\": 0.15,", "\"START_PROBABILITY\": \"high\","));
+
+        var fault = Assert.Single(faults, fault => fault.Contains("\"high\"", StringComparison.Ordinal));
+        Assert.StartsWith($"resources/Configs/GamePieces.json:{LineOf("GamePieces", "START_PROBABILITY")}: ", fault);
+        Assert.Contains("which is no number", fault);
+    }
+
+    [IsolatedFact]
+    public void EveryKeyGivenTwiceInADocumentIsReportedAtTheLineOfTheSecond()
+    {
+        const string path = "resources/Configs/Planted.json";
+        const string json = """
+            {
+              "A": 1,
+              "B": { "C": 1, "C": 2 },
+              "A": 3
+            }
+            """;
+        using var content = new LooseContent((path, json));
+        using var engine = content.StartEngine();
+
+        var faults = new SyntaxCheck().FindFaults().Where(fault => fault.StartsWith(path, StringComparison.Ordinal));
+
+        Assert.Equal(
+            [
+                $"{path}:3: the key \"C\" is given twice in one object, first at line 3, and only one of the two is read; remove or rename one",
+                $"{path}:4: the key \"A\" is given twice in one object, first at line 2, and only one of the two is read; remove or rename one",
+            ],
+            faults
+        );
+    }
+
     [IsolatedFact]
     public void MissionsInALocationThatIsNotThereAreReportedAtItsLine()
     {

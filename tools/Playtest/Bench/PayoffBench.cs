@@ -4,7 +4,8 @@ using Tovan;
 namespace Playtest;
 
 /// <summary>
-/// The campaign's payoffs: a won run's, a lost run's and the rank-up's. For each, in a fresh game, the longest frame of
+/// The campaign's payoffs: a won run's, a lost run's, the rank-up's and the story's ending (its pages in their
+/// festival, opened as the film hands over to them). For each, in a fresh game, the longest frame of
 /// opening it over the splash, and then the rest of its opening (pedestals, bars filling, tallies, the rank card's
 /// rise), each frame drawn, against four full-screen layers, with what a frame allocates.
 /// </summary>
@@ -27,7 +28,7 @@ sealed class PayoffBench : IBenchCase
         return figures;
     }
 
-    static readonly string[] Names = ["Won payoff", "Lost payoff", "Rank-up payoff"];
+    static readonly string[] Names = ["Won payoff", "Lost payoff", "Rank-up payoff", "Final payoff"];
 
     /// <summary>Sets the game up for a payoff, and answers the action that opens it and its view.</summary>
     static (Action Open, string View) Prepare(string name) =>
@@ -35,7 +36,11 @@ sealed class PayoffBench : IBenchCase
         {
             "Won payoff" => (EndRun(won: true), FlowConstants.SUCCESS_PAYOFF_VIEW_KEY),
             "Lost payoff" => (EndRun(won: false), FlowConstants.FAIL_PAYOFF_VIEW_KEY),
-            _ => (() => CollectionSteps.OpenRankUp(MissionsBefore), "RANK_UP_PAYOFF"),
+            "Rank-up payoff" => (() => CollectionSteps.OpenRankUp(MissionsBefore), "RANK_UP_PAYOFF"),
+            _ => (
+                () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FINAL_PAYOFF_POPUP),
+                "FINAL_PAYOFF_POPUP"
+            ),
         };
 
     /// <summary>Credits the campaign's next run without its board, and answers the board's opening of its payoff.</summary>

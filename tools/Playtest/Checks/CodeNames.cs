@@ -85,7 +85,9 @@ static partial class CodeNames
         var readers = Readers();
         if (readers.Count == 0)
             return [];
-        var call = new Regex($@"\b(?<method>{string.Join('|', readers.Keys)})\s*\(");
+        var call = new Regex(
+            $@"(?:\b(?<receiver>\w+)\??\.\s*)?\b(?<method>{string.Join('|', readers.Keys)})(?:<[\w.<>, ]*>)?\s*\("
+        );
         List<CodeNameUse> uses = [];
         foreach (var (file, text) in sources)
         {
@@ -94,8 +96,12 @@ static partial class CodeNames
                 if (IsDeclaration(text, match.Index))
                     continue;
                 var arguments = ArgumentsAt(text, match.Index + match.Length);
+                string receiver = match.Groups["receiver"].Value;
                 foreach (var (reader, index, names) in readers[match.Groups["method"].Value])
                 {
+                    // A static reader is called through its class; a method of that name elsewhere is another one.
+                    if (reader.IsStatic && receiver != reader.DeclaringType?.Name)
+                        continue;
                     if (index < arguments.Count && Resolve(arguments[index], file) is var (name, constant))
                         uses.Add(
                             new(

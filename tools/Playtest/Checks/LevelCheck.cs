@@ -73,9 +73,10 @@ sealed class LevelCheck : IDocumentCheck
             yield return "has no waves";
             yield break;
         }
-        if (level.TotalEnemies == 0)
-            yield return "has no enemies";
         var placed = level.GetPieceInfos().Select(info => info.Id).Distinct().ToList();
+        // A piece that the legend names wrongly is no enemy; the legend's fault stands for what follows from it.
+        if (level.TotalEnemies == 0 && !placed.Any(piece => !pieces.ContainsKey(piece) && named.Contains(piece)))
+            yield return "has no enemies";
         foreach (string unknown in placed.Where(piece => !pieces.ContainsKey(piece) && !named.Contains(piece)))
             yield return $"places {unknown}, which is no game piece";
         foreach (string unpooled in placed.Where(piece => pieces.ContainsKey(piece) && !pooled.Contains(piece)))

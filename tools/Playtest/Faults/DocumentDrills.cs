@@ -128,3 +128,87 @@ sealed class UnknownEventDrill : MidCampaignDrill
         return ($"Frostmerry runs; {(logged ? "the bad entry logged" : "no log line")}", logged);
     }
 }
+
+/// <summary>
+/// In every location of the signed locations document, a door to a place that does not exist, a mission that the
+/// mission list lacks, and a townsfolk who is no one, with no server after.
+/// </summary>
+sealed class DanglingLocationsDrill : MidCampaignDrill
+{
+    public override string Name => "dangling-locations";
+    public override string Fault => "doors to no place, missions of no list and a townsfolk who is no one";
+
+    public override void Spoil(Playthrough game)
+    {
+        ReSign(
+            game,
+            Fennikins.Overworld.LocationManager.JSON_FILE_NAME,
+            document =>
+            {
+                foreach (var (_, record) in document.ToList())
+                {
+                    if (record is not JsonObject { } location || location["ENTITIES"] is not JsonArray entities)
+                        continue;
+                    var door = entities
+                        .OfType<JsonObject>()
+                        .FirstOrDefault(entity => entity["NEXT_LOCATION_ID"] is not null);
+                    door?["NEXT_LOCATION_ID"] = "NOWHERE";
+                    var character = entities
+                        .OfType<JsonObject>()
+                        .FirstOrDefault(entity => entity["NPC_ID"] is not null);
+                    if (character is null)
+                        continue;
+                    var nobody = character.DeepClone().AsObject();
+                    (nobody["NPC_ID"], nobody["UniqueId"]) = ("NOBODY", 90_000 + entities.Count);
+                    character["ORDERED_MISSION_GROUPS"]![0]!["ORDERED_CHALLENGES"]!.AsArray().Add("NO_SUCH_MISSION");
+                    entities.Add(nobody);
+                }
+            }
+        );
+        WriteSettings(game.Host.DataFolder, new { DataServerUrl = RefusingServer });
+    }
+
+    public override (string Did, bool Held) Watch(Playthrough game, Books before)
+    {
+        LeaveSplash(game);
+        new Road(game).ToOverworld();
+        game.StepSeconds(1);
+        if (PicturesFolder is not null)
+            game.SaveScreenshot(Path.Combine(PicturesFolder, Name + ".png"));
+        var doors = SceneManager.FindAll<Fennikins.Overworld.DoorEntity>().ToList();
+        var nowhere = doors.FirstOrDefault(door => door.Data?.LeadsNowhere == true);
+        string where = FlowManager.Instance.CurrentView?.Key ?? "";
+        nowhere?.OnButtonClick();
+        game.StepSeconds(1);
+        bool shut =
+            nowhere is not null && FlowManager.Instance.CurrentView?.Key == where && !FlowManager.Instance.IsBusy;
+        var folk = SceneManager.FindAll<Fennikins.Overworld.ChallengeEntity>().ToList();
+        bool untappable =
+            folk.Any(each => each.Data is { HasDialog: false })
+            && folk.Where(each => each.Data is { HasDialog: false }).All(each => each.Button?.IsActive() != true);
+        string[] lines =
+        [
+            "which is no place; it stays shut",
+            "is no one; it is not tappable",
+            "which the mission list lacks",
+        ];
+        bool logged =
+            lines.All(line => game.Log.Count(entry => entry.Message.Contains(line, StringComparison.Ordinal)) >= 1)
+            && game.Log.Count(entry => entry.Message.Contains("\"NO_SUCH_MISSION\"", StringComparison.Ordinal))
+                == CountOf(game);
+        var now = Playtest.Books.Read();
+        return (
+            $"the door to nowhere {(shut ? "stayed shut" : "opened")}; the townsfolk who is no one {(untappable ? "is not tappable" : "answers a tap")}; "
+                + $"{(logged ? "each logged once" : "not each logged once")}; {Books(now, before)}",
+            shut && untappable && logged && now.Matches(before)
+        );
+    }
+
+    // One line for each character that offers the missing mission.
+    static int CountOf(Playthrough game) =>
+        game
+            .Log.Select(entry => entry.Message)
+            .Where(message => message.Contains("\"NO_SUCH_MISSION\"", StringComparison.Ordinal))
+            .Distinct()
+            .Count();
+}

@@ -39,7 +39,7 @@ public static class GateTaps
         return SceneObject.Find("AgeGate")!.GetComponent<AgeGateView>()!;
     }
 
-    static IReadOnlyList<string> RightAnswer(AgeGatePuzzle puzzle) =>
+    public static IReadOnlyList<string> RightAnswer(AgeGatePuzzle puzzle) =>
         puzzle switch
         {
             CodePuzzle code => code.Code,
@@ -53,7 +53,7 @@ public static class GateTaps
             _ => [.. GROWN_UP_AGE.Select(digit => digit.ToString())],
         };
 
-    static void TapKey(Playthrough game, string key)
+    public static void TapKey(Playthrough game, string key)
     {
         string button = char.IsDigit(key[0]) ? $"Keypad/Key{key}" : $"Shapes/{key[0]}{key[1..].ToLowerInvariant()}";
         game.Tap($"AgeGate/Body/{button}");

@@ -22,7 +22,7 @@ public static class Resources
         Packaged.Load(path, type ?? typeof(EngineObject));
 
     /// <summary>For content without which the caller cannot work.</summary>
-    public static T Require<T>(string path)
+    public static T Require<T>([ResourceAt] string path)
         where T : EngineObject =>
         Load<T>(path) ?? throw new ContentException($"There is no {typeof(T).Name} at '{path}'.");
 

@@ -8,12 +8,12 @@ public static class NearNames
         Nearest(name, candidates) is { } near ? $"; did you mean '{near}'?" : "";
 
     /// <summary>
-    /// The candidate fewest edits away, ignoring case, if it is within a third of the name's length (at least two);
+    /// The candidate fewest edits away, ignoring case, if it is within a third of the name's length (at least one);
     /// ties go to the first.
     /// </summary>
     public static string? Nearest(string name, IEnumerable<string> candidates)
     {
-        int most = Math.Max(2, name.Length / 3);
+        int most = Math.Max(1, name.Length / 3);
         string? best = null;
         int bestDistance = int.MaxValue;
         foreach (string candidate in candidates)

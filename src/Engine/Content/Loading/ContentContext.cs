@@ -49,7 +49,7 @@ public sealed class ContentContext
         AuthoredType authored = AuthoredType.Of(type);
         return authored.Find(key.Text)
             ?? throw key.Error(
-                $"{type.Name} has no authored field '{key.Text}'{NearNames.Suggest(key.Text, authored.Members.Select(member => member.Name))}; it has {string.Join(", ", authored.Members.Select(member => member.Name))}"
+                $"{type.Name} has no authored field '{key.Text}'; it has {string.Join(", ", authored.Members.Select(member => member.Name))}{NearNames.Suggest(key.Text, authored.Members.Select(member => member.Name))}"
             );
     }
 

@@ -24,6 +24,9 @@ public static class ImmediateGui
     static int? s_DraggedWindow;
     static int s_NotedFrame = -1;
 
+    // Frames as this GUI counts them, one a step at its end, whether or not the step is drawn.
+    static int s_Frame;
+
     /// <summary>The layer of the canvas; the camera that draws it must see it. Set before the first call.</summary>
     public static string LayerName { get; set; } = "Default";
 
@@ -43,7 +46,15 @@ public static class ImmediateGui
     {
         NotePress();
         rect = Dragged(id, rect);
-        Draw(rect, style.Background, style.BackgroundColor, title, style.FontSize, style.TextColor, TextAnchor.UpperCenter);
+        Draw(
+            rect,
+            style.Background,
+            style.BackgroundColor,
+            title,
+            style.FontSize,
+            style.TextColor,
+            TextAnchor.UpperCenter
+        );
         var (outerOffset, outerWindow) = (s_Offset, s_Window);
         (s_Offset, s_Window) = (new Vector2(rect.X, rect.Y), id);
         s_ButtonsOfWindowNow[id] = [];
@@ -86,8 +97,9 @@ public static class ImmediateGui
 
     public static void Label(Rect rect, string text) => Label(rect, text, Skin.TextColor);
 
-    public static void Label(Rect rect, string text, Color color) =>
-        Draw(Placed(rect), null, Color.Clear, text, Skin.LabelFontSize, color, TextAnchor.UpperLeft, wraps: true);
+    /// <summary>A text from the rectangle's top left; one that does not wrap is cut at its right edge.</summary>
+    public static void Label(Rect rect, string text, Color color, bool wraps = true) =>
+        Draw(Placed(rect), null, Color.Clear, text, Skin.LabelFontSize, color, TextAnchor.UpperLeft, wraps);
 
     /// <summary>Stretches the texture over the rectangle.</summary>
     public static void DrawTexture(Rect rect, Texture2D texture) =>
@@ -99,6 +111,7 @@ public static class ImmediateGui
         for (int index = s_Used; index < s_Elements.Count; index++)
             s_Elements[index].Hide();
         s_Used = 0;
+        s_Frame++;
         if (Input.WasMouseReleased || !Input.IsMouseHeld)
             (s_PressedAt, s_DraggedWindow) = (null, null);
     }
@@ -108,9 +121,9 @@ public static class ImmediateGui
     /// <summary>Where the press of the pointer that is held began, noted at the first call of each frame.</summary>
     static void NotePress()
     {
-        if (s_NotedFrame == Time.FrameCount)
+        if (s_NotedFrame == s_Frame)
             return;
-        s_NotedFrame = Time.FrameCount;
+        s_NotedFrame = s_Frame;
         if (Input.WasMousePressed)
             (s_PressedAt, s_DraggedWindow) = (Pointer, null);
     }
@@ -120,7 +133,8 @@ public static class ImmediateGui
     {
         if (Input.WasMousePressed && s_DraggedWindow is null && rect.Contains(Pointer))
         {
-            bool onButton = s_ButtonsOfWindow.TryGetValue(id, out var buttons) && buttons.Exists(b => b.Contains(Pointer));
+            bool onButton =
+                s_ButtonsOfWindow.TryGetValue(id, out var buttons) && buttons.Exists(b => b.Contains(Pointer));
             if (!onButton)
                 (s_DraggedWindow, s_DragFrom) = (id, Pointer);
         }
@@ -221,11 +235,12 @@ public static class ImmediateGui
             m_Text.Text = text;
             m_Text.Enabled = text.Length > 0;
             if (text.Length > 0)
-                (m_Text.FontSize, m_Text.Color, m_Text.Alignment, m_Text.Wraps) = (
+                (m_Text.FontSize, m_Text.Color, m_Text.Alignment, m_Text.Wraps, m_Text.Truncates) = (
                     Math.Max(1, fontSize),
                     textColor,
                     alignment,
-                    wraps
+                    wraps,
+                    !wraps
                 );
             if (!m_Object.ActiveSelf)
                 m_Object.SetActive(true);

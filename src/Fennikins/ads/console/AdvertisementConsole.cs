@@ -28,6 +28,9 @@ public class GUIWindow : Component
 
     protected override void WhenDestroyed() => DestroyWindow();
 
+    // A window put away while the pointer is over it would otherwise keep the touches from the game.
+    protected override void WhenDisabled() => EnableTouches();
+
     protected override void EachFrame() => DrawWindow();
 
     /// <summary>In front of the screens, just behind the advertisement console's own canvas, which stands on the window.</summary>

@@ -42,10 +42,21 @@ public sealed partial class FlowManager
     public void OnOrientationChange(string message) =>
         OnOrientationChanged(message == "PORTRAIT" ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft);
 
+    /// <summary>A back key heard while touches were off, answered as soon as they are on again.</summary>
+    bool m_IsBackKeyWaiting;
+
     public void OnAndroidBackButton()
     {
-        if (CurrentViewNode is not { } node || !TouchManager.Instance.IsHandlingTouches)
+        if (CurrentViewNode is not { } node)
             return;
+        // While a screen opens or a lesson holds the touches, the key waits rather than being lost: pressed as the map
+        // opened, it once did nothing, and a child pressed again and again.
+        if (!TouchManager.Instance.IsHandlingTouches)
+        {
+            m_IsBackKeyWaiting = true;
+            return;
+        }
+        m_IsBackKeyWaiting = false;
         LetGoOfGoneHandlers();
         if (m_OnBackButtonPressed is not null && !IsBackKeyCoveredByPopup())
             m_OnBackButtonPressed();
@@ -60,6 +71,8 @@ public sealed partial class FlowManager
     protected override void EachFrame()
     {
         if (IsAndroidBackButtonEnabled && Input.WasBackKeyReleased)
+            OnAndroidBackButton();
+        else if (m_IsBackKeyWaiting && IsAndroidBackButtonEnabled && TouchManager.Instance.IsHandlingTouches && !IsBusy)
             OnAndroidBackButton();
     }
 

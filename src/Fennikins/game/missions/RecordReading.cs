@@ -19,7 +19,7 @@ static partial class RecordReading
         if (record.TryGetValue(key, ref value))
             return value;
         Log.Warning(
-            $"The member \"{key}\" is \"{Convert.ToString(stored, CultureInfo.InvariantCulture)}\", which is no {ValueKinds.Of(typeof(T))}; {fallback} stands in for it."
+            $"The member \"{key}\" is \"{Convert.ToString(stored, CultureInfo.InvariantCulture)}\", which is no {ValueKinds.Of(typeof(T))}, so {fallback} stands in for it; write a {ValueKinds.Of(typeof(T))} there."
         );
         return fallback;
     }

@@ -42,20 +42,20 @@ public sealed partial class CloudSaving
             ValidateUser(() => onComplete?.Invoke(true), () => onComplete?.Invoke(false));
     }
 
-    /// <summary>Starts a validation, or joins the one under way. Each callback runs at most once.</summary>
+    /// <summary>
+    /// Starts a validation, or joins the one under way. Each callback runs once; those of a retry that this call makes
+    /// needless go with this validation, so that nobody waits for a retry that will never come.
+    /// </summary>
     public void ValidateUser(Action? success, Action? failure)
     {
         Logger.Log("Attempting to validate user...");
         m_ValidationAttemptTimer = null;
+        m_OnValidateSuccess += success;
+        m_OnValidateFailure += failure;
         if (m_ValidationInProgress)
-        {
-            m_OnValidateSuccess += success;
-            m_OnValidateFailure += failure;
             Logger.Log("Validate user in progress. Appending callbacks...");
-        }
         else if (CanValidate)
         {
-            (m_OnValidateSuccess, m_OnValidateFailure) = (success, failure);
             m_ValidationInProgress = true;
             CloudRequest.Validate(
                 m_Configuration.TargetUrl,
@@ -74,7 +74,7 @@ public sealed partial class CloudSaving
         else
         {
             LogWhyNotValidating();
-            failure?.Invoke();
+            EndValidation(succeeded: false);
         }
     }
 
@@ -205,17 +205,16 @@ public sealed partial class CloudSaving
             RetryValidation("Re-attempting to validate user in {0} seconds...");
     }
 
-    /// <summary>Schedules the next try with the same callbacks, or gives up for the run once the delays are spent.</summary>
+    /// <summary>Schedules the next try, which keeps the callbacks, or gives up for the run once the delays are spent.</summary>
     void RetryValidation(string message)
     {
         if (m_ValidationAttemptTime != MAX_REQUEST_ATTEMPT_TIME)
         {
-            (var success, var failure) = (m_OnValidateSuccess, m_OnValidateFailure);
-            (m_OnValidateSuccess, m_OnValidateFailure) = (null, null);
+            // The callbacks wait for the retry, which takes them up again.
             StartRequestAttemptTimer(
                 ref m_ValidationAttemptTimer,
                 ref m_ValidationAttemptTime,
-                () => ValidateUser(success, failure)
+                () => ValidateUser(null, null)
             );
             Logger.Log(Told(message, m_ValidationAttemptTime));
             return;

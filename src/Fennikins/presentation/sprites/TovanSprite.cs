@@ -205,7 +205,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     }
 
     /// <summary>A name that the atlas lacks shows its first sprite.</summary>
-    public virtual void SwitchSprite(string name) => SpriteId = GetSpriteIdFromName(name);
+    public virtual void SwitchSprite([SpriteName] string name) => SpriteId = GetSpriteIdFromName(name);
 
     public int GetSpriteIdFromName(string name) =>
         m_AtlasData.IsAlive() ? Math.Max(0, m_AtlasData.Sprites.IndexOf(name)) : 0;
@@ -224,7 +224,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         SpriteId = newSpriteId;
     }
 
-    public void SwitchCollectionAndSprite(TovanSpriteAtlasData? atlas, string newSpriteName)
+    public void SwitchCollectionAndSprite(TovanSpriteAtlasData? atlas, [SpriteName] string newSpriteName)
     {
         SwitchCollection(atlas);
         SpriteId = GetSpriteIdFromName(newSpriteName);

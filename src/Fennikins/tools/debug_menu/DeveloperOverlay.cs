@@ -9,11 +9,13 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
     public const string BUTTON_TEMPLATE = "Prefabs/Debug/DebugMenuButton";
     public const string ADVERTISEMENT_CONSOLE_TEMPLATE = "Prefabs/Debug/AdvertisementConsole";
     public const string LETTERS_TEMPLATE = "Prefabs/Debug/DeveloperLetters";
+    public const string TELEMETRY_CONSOLE_TEMPLATE = "Prefabs/Debug/TelemetryConsole";
 
     /// <summary>In front of the screens, behind the debug menu.</summary>
     const float ConsoleDepth = -465;
 
     SceneObject? m_AdvertisementConsole;
+    SceneObject? m_TelemetryConsole;
     bool m_IsConsoleOn;
     bool m_IsUnderMenu;
 
@@ -54,6 +56,21 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
         return show;
     }
 
+    /// <summary>Shows the console of analytics events over every screen, recording from then on, or hides it again.</summary>
+    public static bool ToggleTelemetryConsole()
+    {
+        DeveloperOverlay overlay = Instance;
+        bool show = !TelemetryConsole.IsShown;
+        if (show && !overlay.m_TelemetryConsole.IsAlive())
+            overlay.m_TelemetryConsole = Instantiate(
+                Resources.Require<SceneObject>(TELEMETRY_CONSOLE_TEMPLATE),
+                overlay.Transform
+            );
+        TelemetryConsole.Show(show);
+        overlay.ShowWhatIsOn();
+        return show;
+    }
+
     public static bool IsButtonShown => !IsInstanceNull && Instance.Transform.GetChild(0).SceneObject.ActiveSelf;
 
     /// <summary>
@@ -72,6 +89,7 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
     {
         Transform.GetChild(0).SceneObject.SetActive(!m_IsUnderMenu);
         m_AdvertisementConsole.OrNull()?.SetActive(m_IsConsoleOn && !m_IsUnderMenu);
+        m_TelemetryConsole.OrNull()?.SetActive(TelemetryConsole.IsShown && !m_IsUnderMenu);
     }
 
     sealed class Start : ILoadHook

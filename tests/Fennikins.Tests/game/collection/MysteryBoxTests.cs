@@ -100,6 +100,14 @@ public class MysteryBoxTests
             OpenBoxes(game);
             var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>();
             Assert.Equal(eMysteryBoxType.RARE, sequence.BoxType);
+            // Its parts are drawn from the first listed atlas that holds a rare box.
+            var body = SceneObject
+                .Find("MysteryBoxSequence/Box/Shake/Body")!
+                .RequireComponent<MysteryBoxRevealSprite>();
+            Assert.Equal(
+                ("MysteryBoxRare", true),
+                (body.CurrentSprite, body.AtlasData?.Sprites.Contains("MysteryBoxRare"))
+            );
             TapOpen(game);
             // The box is spent and the fennik granted as the box bursts, before anything is shown.
             Assert.True(StoreUtilities.IsFennikUnlocked(won));
@@ -321,6 +329,31 @@ public class MysteryBoxTests
         Assert.Equal(12, eZerazarazDiorama.DioramaOrderList.Count);
     }
 
+    /// <summary>Every tap that counts shows on the box: it squashes as the tap lands, before its next stage.</summary>
+    [IsolatedFact]
+    public void EveryTapOnTheBoxSquashesIt()
+    {
+        using var game = Start();
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        OpenBoxes(game);
+        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
+        var box = SceneObject.Find("MysteryBoxSequence/Box")!.Transform;
+        for (int tap = 0; tap < 3; tap++)
+        {
+            game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to listen");
+            game.StepSeconds(0.5f);
+            Assert.Equal(1f, box.LocalScale.X, 3);
+            game.Tap("MysteryBoxSequence/Box/Tap");
+            float widest = 1f;
+            for (int frame = 0; frame < 12; frame++)
+            {
+                game.Step(1);
+                widest = MathF.Max(widest, box.LocalScale.X);
+            }
+            Assert.True(widest > 1.1f, $"tap {tap + 1}: the box grew at most to {widest}");
+        }
+    }
+
     [IsolatedTheory]
     [InlineData(true)]
     [InlineData(false)]
@@ -352,6 +385,9 @@ public class MysteryBoxTests
             what: "the chest to be pointed at"
         );
         game.StepSeconds(2);
+        // The page's arrow beside the chest would not answer during the lesson, and stands hidden until it is over.
+        var next = SceneObject.Find("Pages/Right")!.RequireComponent<UIButton>().m_Sprite!;
+        Assert.Equal(0f, next.color.A);
         game.Tap(ScreenPoints.MiddleOf(Tab.Dioramas.CurrentDiorama!.ChestTransform.SceneObject));
         game.WaitForView("DIORAMA_CHEST_POPUP");
         Assert.True(SaveManager.Instance.HasSeenDioramaChestFTUX);
@@ -370,6 +406,8 @@ public class MysteryBoxTests
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         game.WaitUntil(() => tutorial.CurrentState is null, what: "the tutorial to end");
         Assert.True(tutorial.CanStartFlowOnSnap);
+        game.Step(2);
+        Assert.Equal(1f, next.color.A);
     }
 
     [IsolatedFact]

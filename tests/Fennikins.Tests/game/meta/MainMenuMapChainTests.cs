@@ -198,4 +198,21 @@ public class MainMenuMapChainTests
         game.Tap(ScreenPoints.MiddleOf(tab.SceneObject));
         game.WaitForView(FlowConstants.QUESTS_VIEW_KEY);
     }
+
+    /// <summary>
+    /// The back key pressed while the map's tour holds the touches is answered once the touches are back, rather than
+    /// lost: the map then asks whether to quit.
+    /// </summary>
+    [IsolatedFact]
+    public void ABackKeyPressedDuringTheToursIsAnsweredOnceItIsOver()
+    {
+        using var game = OpenMap();
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => !TouchManager.Instance.IsHandlingTouches, what: "the tour to hold the touches");
+        game.PressBack();
+        game.StepSeconds(1);
+        Assert.Equal(MainMenuMapView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
+        game.WaitForView("DIALOG_PROMPT");
+    }
 }

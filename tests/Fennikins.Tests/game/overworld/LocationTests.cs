@@ -32,13 +32,19 @@ public class LocationTests
             ("NONE", Vector3.Zero, "JUJU_MISSION1"),
             (host.NPCId, host.ChallengeCompletePosition, host.MissionIds.Single())
         );
+        // A door to no place stays shut, and a townsfolk who is no one has no dialog to open: each said once.
         Assert.Equal(
-            ("HALLWAY_1", new Vector3(320, 0, 0), false),
-            (door.NextLocationId, door.TransitionEndTargetPosition, door.IsFacingLeft)
+            ("NONE", true, new Vector3(320, 0, 0), false),
+            (door.NextLocationId, door.LeadsNowhere, door.TransitionEndTargetPosition, door.IsFacingLeft)
         );
+        Assert.False(host.HasDialog);
         Assert.Equal((Vector3.Zero, Vector3.One), (door.TouchZoneOffset, door.TouchZoneSize));
-        Assert.Contains(game.Logged(LogLevel.Error), error => error.StartsWith("The NPC id no longer exist."));
-        Assert.Contains(game.Logged(LogLevel.Error), error => error.StartsWith("Location does not exist."));
+        var warnings = game.Logged(LogLevel.Warning);
+        Assert.Single(warnings, line => line == "Locations: the townsfolk \"NOBODY\" is no one; it is not tappable.");
+        Assert.Single(
+            warnings,
+            line => line == "Locations: a door leads to \"MOON\", which is no place; it stays shut."
+        );
 
         foreach (var each in Locations.Locations.Append(location))
         {
@@ -46,6 +52,23 @@ public class LocationTests
             Assert.Equal(written, new LocationData(written.hashtableFromJson(), 0).Serialize().toJson());
         }
         Assert.True(door.UniqueId > 0);
+    }
+
+    [IsolatedFact]
+    public void ATownsfolkWhoseMissionsAreInNoListHasNoDialogAndTheLogSaysSoOnce()
+    {
+        using var game = Start();
+        var record = """{"NPC_ID":"JUJU","ORDERED_MISSION_GROUPS":[{"ORDERED_CHALLENGES":["NO_SUCH_MISSION"]}]}""";
+        var juju = new ChallengeEntityData().Deserialized(record.hashtableFromJson(), 0);
+
+        Assert.Equal((false, 0), (juju.HasDialog, juju.MissionDatas.Count));
+        Assert.False(juju.HasDialog);
+        Assert.Single(
+            game.Logged(LogLevel.Warning),
+            line =>
+                line
+                == "Locations: JUJU offers the mission \"NO_SUCH_MISSION\", which the mission list lacks; it is left out."
+        );
     }
 
     [IsolatedFact]

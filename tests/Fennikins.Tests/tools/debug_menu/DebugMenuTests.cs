@@ -425,6 +425,26 @@ public class DebugMenuTests
     }
 
     [IsolatedFact]
+    public void TheTelemetryConsoleListsTheEventsOfTheRunOnlyWhileItShows()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        TovanStudios.Telemetry.TovanTelemetry.LogEvent("Before.Shown");
+        Assert.True(DeveloperOverlay.ToggleTelemetryConsole());
+        game.Step(2);
+        Assert.True(SceneObject.Find("TelemetryConsole(Clone)") is { ActiveInHierarchy: true });
+        Assert.DoesNotContain(TelemetryConsole.Events, line => line.Contains("Before.Shown"));
+        TovanStudios.Telemetry.TovanTelemetry.LogEvent("While.Shown");
+        Assert.Contains(TelemetryConsole.Events, line => line.EndsWith("While.Shown", StringComparison.Ordinal));
+
+        Assert.False(DeveloperOverlay.ToggleTelemetryConsole());
+        game.Step(2);
+        Assert.False(SceneObject.Find("TelemetryConsole(Clone)") is { ActiveInHierarchy: true });
+        int kept = TelemetryConsole.Events.Count;
+        TovanStudios.Telemetry.TovanTelemetry.LogEvent("After.Hidden");
+        Assert.Equal(kept, TelemetryConsole.Events.Count);
+    }
+
+    [IsolatedFact]
     public void TheBoxButtonGivesOneBoxOfTheForcedKindOrOfAnyKind()
     {
         using var engine = TestEngine.Start();

@@ -14,8 +14,8 @@ public class InGameReviveButton : ReviveEffectController
     public const string PARAM_ELEMENT_ID = "ELMENT_ID";
     public const string PARAM_FAINTED_FENNIK = "FAINTED_FENNIK";
 
-    static bool s_IsAdPreloadedLocked;
-    static bool s_IsAdPreloadedUnlocked;
+    static bool m_IsAdPreloadedLocked;
+    static bool m_IsAdPreloadedUnlocked;
 
     /// <summary>Pulses the button until it is tapped.</summary>
     [Authored]
@@ -35,7 +35,7 @@ public class InGameReviveButton : ReviveEffectController
     public UIButton? HelpButton => m_HelpButton.OrNull();
 
     /// <summary>Whether the advertisement of that lock state has been reported ready.</summary>
-    public static bool IsAdPreloaded(bool unlocked) => unlocked ? s_IsAdPreloadedUnlocked : s_IsAdPreloadedLocked;
+    public static bool IsAdPreloaded(bool unlocked) => unlocked ? m_IsAdPreloadedUnlocked : m_IsAdPreloadedLocked;
 
     /// <summary>Called when a slot is set up, and again when another fennik takes it over.</summary>
     public void Initialize(FennikinProgression? progression, eElementId element)
@@ -53,9 +53,9 @@ public class InGameReviveButton : ReviveEffectController
 
     public static void PreLoadInterstitial()
     {
-        if (!s_IsAdPreloadedLocked && UsesAds(CallForBackupView.UpsellTypeLocked))
+        if (!m_IsAdPreloadedLocked && UsesAds(CallForBackupView.UpsellTypeLocked))
             AdvertisementHelper.PreloadAdvertisement(AD_LOCATION_LOCKED);
-        if (!s_IsAdPreloadedUnlocked && UsesAds(CallForBackupView.UpsellTypeUnlocked))
+        if (!m_IsAdPreloadedUnlocked && UsesAds(CallForBackupView.UpsellTypeUnlocked))
             AdvertisementHelper.PreloadAdvertisement(AD_LOCATION_UNLOCKED);
     }
 
@@ -64,9 +64,9 @@ public class InGameReviveButton : ReviveEffectController
         if (!success)
             return;
         if (location == AD_LOCATION_LOCKED)
-            s_IsAdPreloadedLocked = true;
+            m_IsAdPreloadedLocked = true;
         else if (location == AD_LOCATION_UNLOCKED)
-            s_IsAdPreloadedUnlocked = true;
+            m_IsAdPreloadedUnlocked = true;
     }
 
     public override void Show()

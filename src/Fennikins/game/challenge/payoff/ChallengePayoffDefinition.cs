@@ -9,20 +9,26 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
     /// </summary>
     public const string HOLD_OFF_SAVE_FOR_MISSION = "LUMAFROST_MISSION2";
 
-    public OrderedDictionary<eFennikinId, int> TotalEarnedXP { get; } = [];
+    readonly OrderedDictionary<eFennikinId, int> m_TotalEarnedXP = [];
+    readonly OrderedDictionary<eFennikinId, int> m_FennikXP = [];
+    readonly OrderedDictionary<Type, int> m_TotalCollectedCurrency = [];
+    readonly OrderedDictionary<Type, int> m_RewardedCurrency = [];
+    bool m_WaitForSave;
+
+    public OrderedDictionary<eFennikinId, int> TotalEarnedXP => m_TotalEarnedXP;
 
     /// <summary>Each fennik's total before this run.</summary>
-    public OrderedDictionary<eFennikinId, int> FennikXP { get; } = [];
+    public OrderedDictionary<eFennikinId, int> FennikXP => m_FennikXP;
 
     /// <summary>The mission's reward and the pickups together, all of it paid already.</summary>
-    public OrderedDictionary<Type, int> CollectedCurrency { get; } = [];
+    public OrderedDictionary<Type, int> CollectedCurrency => m_TotalCollectedCurrency;
 
-    public OrderedDictionary<Type, int> RewardedCurrency { get; } = [];
+    public OrderedDictionary<Type, int> RewardedCurrency => m_RewardedCurrency;
 
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         new() { [GameEvent.OnFennikLevelUp] = OnFennikLevelUp };
 
-    protected bool WaitForSave { get; private set; }
+    protected bool WaitForSave => m_WaitForSave;
 
     public override void Initialize()
     {
@@ -50,7 +56,8 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
         }
 
         // Once the lesson has been learnt, a replay has no level-up to wait for, and what it held would be lost.
-        WaitForSave = challenge.MissionId == HOLD_OFF_SAVE_FOR_MISSION && SaveManager.Instance.FirstTimeFennikinLevelUp;
+        m_WaitForSave =
+            challenge.MissionId == HOLD_OFF_SAVE_FOR_MISSION && SaveManager.Instance.FirstTimeFennikinLevelUp;
         if (WaitForSave)
             GameEvents.Register(GameEvent.OnFennikLevelUp, this);
         SetMissionProgression(challenge.MissionId, challenge.FennikSlots, challenge.NPCId);

@@ -21,17 +21,20 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
 
     bool m_HasSeenDialog;
     bool m_HasSeenProgression;
+    string m_LastPlayedMissionId = "";
+    List<string>[]? m_LastPlayedFenniks;
+    int m_RentalCount;
 
     /// <summary>The mission whose follow-ups are pending, or the empty text.</summary>
     public string MissionId { get; private set; } = "";
 
-    public string LasPlayedMissionId { get; private set; } = "";
+    public string LasPlayedMissionId => m_LastPlayedMissionId;
     public eOverworldNPCId NPCId { get; private set; } = eOverworldNPCId.NONE;
 
     /// <summary>For each slot from the left, its fenniks in the order they played.</summary>
-    public List<string>[]? LastPlayedFenniks { get; private set; }
+    public List<string>[]? LastPlayedFenniks => m_LastPlayedFenniks;
 
-    public int RentalCount { get; private set; }
+    public int RentalCount => m_RentalCount;
     public bool HasPayoff => MissionId.Length > 0;
     public bool HasSeenDialog
     {
@@ -61,21 +64,21 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
             MissionId = missionId;
         }
         else
-            LasPlayedMissionId = missionId;
+            m_LastPlayedMissionId = missionId;
 
         var lineUp = PARAM_FENNIKS_SLOTS
             .Select((_, index) => slots.ElementAtOrDefault(index) ?? new FennikSlot())
             .ToList();
         NPCId = npcId;
-        LastPlayedFenniks = [.. lineUp.Select(slot => Enumerable.Reverse(slot.FennikIds).ToList())];
-        RentalCount = lineUp.SelectMany(slot => slot.Fenniks).Count(id => !StoreUtilities.IsFennikUnlocked(id));
+        m_LastPlayedFenniks = [.. lineUp.Select(slot => Enumerable.Reverse(slot.FennikIds).ToList())];
+        m_RentalCount = lineUp.SelectMany(slot => slot.Fenniks).Count(id => !StoreUtilities.IsFennikUnlocked(id));
         Save();
     }
 
     public void Reset()
     {
         Clean();
-        (LastPlayedFenniks, RentalCount, LasPlayedMissionId) = (null, 0, "");
+        (m_LastPlayedFenniks, m_RentalCount, m_LastPlayedMissionId) = (null, 0, "");
         Save();
     }
 
@@ -91,7 +94,7 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
 
     void Clean()
     {
-        (LasPlayedMissionId, NPCId) = (MissionId, eOverworldNPCId.NONE);
+        (m_LastPlayedMissionId, NPCId) = (MissionId, eOverworldNPCId.NONE);
         DropFollowUps();
     }
 
@@ -117,11 +120,11 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
     void Deserialize(JsonTable record)
     {
         MissionId = record.Read(PARAM_MISSION_ID, "");
-        LasPlayedMissionId = record.Read(PARAM_LAST_MISSION_ID, "");
+        m_LastPlayedMissionId = record.Read(PARAM_LAST_MISSION_ID, "");
         m_HasSeenDialog = record.Read(PARAM_DIALOG, false);
         m_HasSeenProgression = record.Read(PARAM_PROGRESSION, false);
-        RentalCount = record.Read(PARAM_RENTAL_COUNT, 0);
-        LastPlayedFenniks =
+        m_RentalCount = record.Read(PARAM_RENTAL_COUNT, 0);
+        m_LastPlayedFenniks =
         [
             .. PARAM_FENNIKS_SLOTS.Select(key =>
                 SaveUtilities.StringToList(record.Read(key, nameof(eFennikinId.NONE)))

@@ -41,6 +41,10 @@ public sealed class MysterBoxRevealContext : Context
     [Authored]
     List<AudioClip> m_TapSFX = [];
 
+    /// <summary>Squashes the box as each tap lands, so that every tap that counts shows on the box itself.</summary>
+    [Authored]
+    BouncyScale? m_TapBounce;
+
     /// <summary>The fennik that a debug opening shows (an <c>eFennikinId</c> value).</summary>
     [Authored]
     string m_FennikId_DEBUG = "NONE";
@@ -151,6 +155,11 @@ public sealed class MysterBoxRevealContext : Context
             audio.SetMusicAsLooping(false);
         }
         audio?.PlaySFX(m_TapSFX[m_TapNb]);
+        if (m_TapBounce.IsAlive())
+        {
+            m_TapBounce.Initialize(false);
+            m_TapBounce.StartBounce(null);
+        }
         m_TapNb++;
     }
 

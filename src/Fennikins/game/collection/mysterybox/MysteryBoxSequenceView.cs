@@ -18,6 +18,10 @@ public sealed class MysteryBoxSequenceView : View
     [Authored]
     List<MysteryBoxRevealSprite> m_BoxSprites = [];
 
+    /// <summary>The atlases that may hold the box sprites: the first that has a sprite of the box's kind dresses it.</summary>
+    [Authored]
+    List<TovanSpriteAtlasData> m_SpriteAtlases = [];
+
     /// <summary>Opens a box of the debug fennik without a reward, for trying the screen out.</summary>
     [Authored]
     bool m_IsDebug;
@@ -97,8 +101,12 @@ public sealed class MysteryBoxSequenceView : View
     {
         if (m_BoxType == eMysteryBoxType.NONE)
             return;
+        string kind = m_BoxType.Value.EnumToAssetName();
+        TovanSpriteAtlasData? atlas = m_SpriteAtlases.Find(each =>
+            each.IsAlive() && each.Sprites.Exists(name => name.Contains(kind, StringComparison.Ordinal))
+        );
         foreach (var sprite in m_BoxSprites)
-            sprite.SwitchBoxSprite(m_BoxType);
+            sprite.SwitchBoxSprite(m_BoxType, atlas);
         foreach (var asset in GetComponentsInChildren<MysteryBoxAsset>(includeInactive: true))
             asset.Initialize(m_BoxType);
     }

@@ -13,6 +13,9 @@ public abstract class CrossPromoView : View
     public const string IMPRESSION_EVENT_NAME = "CrossPromo.CrossPromoScene.Impressions";
     public const string CLICK_THROUGH_RATE_EVENT_NAME = "CrossPromo.CrossPromoScene.ContinueButtonPressed";
     public const string LOCATION_NAME = "LandingPage";
+
+    /// <summary>The flow action that leads on from a landing page that names no next screen of its own.</summary>
+    public const string NEXT_SCENE = "NEXT_ACTION";
     public const string CLOSE_REASON_PROMPT_OPEN = "PromptOpen";
     public const string CLOSE_REASON_CLOSE_APP = "CloseApp";
 
@@ -113,8 +116,8 @@ public abstract class CrossPromoView : View
         Drawer?.Disable();
     }
 
-    /// <summary>Leaves the page for whatever the game shows next; each game's page says where that is.</summary>
-    public abstract void TriggerLandingPageNextAction();
+    /// <summary>Leads on from the page; the game's own page names its next screen instead.</summary>
+    public virtual void TriggerLandingPageNextAction() => FlowManager.Instance.TriggerAction(NEXT_SCENE);
 
     protected override void EachFrame()
     {

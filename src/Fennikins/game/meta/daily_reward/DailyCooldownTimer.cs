@@ -12,7 +12,13 @@ public sealed class DailyCooldownTimer : Singleton<DailyCooldownTimer>
 
     public DateTime CurrentTime => ValidatedTime.LocalTime;
 
-    public DateTime LastClaimTime { get; set; } = DateTime.MinValue;
+    DateTime m_LastClaimTime = DateTime.MinValue;
+
+    public DateTime LastClaimTime
+    {
+        get => m_LastClaimTime;
+        set => m_LastClaimTime = value;
+    }
 
     TimeSpan TimeLeft
     {

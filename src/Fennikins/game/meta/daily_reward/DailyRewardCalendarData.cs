@@ -5,12 +5,14 @@ public sealed class DailyRewardCalendarData : ISerializable
 {
     const string DaysKey = "REWARDS";
 
-    public List<DailyRewardData> RewardDatas { get; private set; } = [];
+    List<DailyRewardData> m_RewardDatas = [];
 
-    public JsonTable Serialize() => new() { [DaysKey] = RewardDatas.Serialized() };
+    public List<DailyRewardData> RewardDatas => m_RewardDatas;
+
+    public JsonTable Serialize() => new() { [DaysKey] = m_RewardDatas.Serialized() };
 
     public void Deserialize(JsonTable? data, int version) =>
-        RewardDatas = [
+        m_RewardDatas = [
             .. data.Elements(DaysKey)
                 .OfType<JsonTable>()
                 .Select(day => new DailyRewardData().Deserialized(day, version)),

@@ -9,13 +9,25 @@ public sealed class DailyRewardData : ISerializable
     const string CooldownKey = "REWARD_COOLDOWN";
 
     /// <summary>Only the first is shown and given.</summary>
-    public List<CurrencyReward> CurencyRewards { get; private set; } = [];
+    List<CurrencyReward> m_CurencyRewards = [];
+
+    public List<CurrencyReward> CurencyRewards
+    {
+        get => m_CurencyRewards;
+        private set => m_CurencyRewards = value;
+    }
 
     /// <summary>What the day shows and gives: its first reward, when that names a currency and an amount above zero.</summary>
     public CurrencyReward? Reward => CurencyRewards.FirstOrDefault() is { IsValid: true } reward ? reward : null;
 
     /// <summary>How long after the previous claim this day can be claimed.</summary>
-    public TimeSpan Cooldown { get; private set; }
+    TimeSpan m_Cooldown;
+
+    public TimeSpan Cooldown
+    {
+        get => m_Cooldown;
+        private set => m_Cooldown = value;
+    }
 
     public JsonTable Serialize() =>
         new() { [RewardsKey] = CurencyRewards.Serialized(), [CooldownKey] = Cooldown.ToString() };
@@ -38,9 +50,21 @@ public sealed class DailyRewardData : ISerializable
         const string AmountKey = "REWARD_AMOUNT";
 
         /// <summary>None when the document names no currency class.</summary>
-        public Type? RewardType { get; private set; }
+        Type? m_RewardType;
 
-        public int RewardAmount { get; private set; }
+        public Type? RewardType
+        {
+            get => m_RewardType;
+            private set => m_RewardType = value;
+        }
+
+        int m_RewardAmount;
+
+        public int RewardAmount
+        {
+            get => m_RewardAmount;
+            private set => m_RewardAmount = value;
+        }
 
         /// <summary>The currency as the document names it, whether or not a class has that name.</summary>
         public string TypeName { get; private set; } = "";

@@ -11,13 +11,28 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     public const string SAVE_KEY_CALENDER_PROGRESS_DATA = "CurrentCalendarProgress";
     public const string SAVE_KEY_LAST_REWARD_TIME = "LastDailyRewardTime";
     const string JSON_KEY_CALENDARS_ARRAY = "CALENDARS";
+    public const string JSON_KEY_VERSION = GameDocument.JSON_VERSION_KEY;
 
-    public CalenderDataProgress DataProgress { get; } = new();
+    readonly CalenderDataProgress m_CalenderDataProgress = new();
 
-    public List<DailyRewardCalendarData> CalendarData { get; private set; } = [];
+    public CalenderDataProgress DataProgress => m_CalenderDataProgress;
+
+    List<DailyRewardCalendarData> m_CalenderData = [];
+
+    public List<DailyRewardCalendarData> CalendarData
+    {
+        get => m_CalenderData;
+        private set => m_CalenderData = value;
+    }
 
     /// <summary>-1 before the calendar's first claim.</summary>
-    public int LastClaimedBoxID { get; set; } = -1;
+    int m_LastClaimedBoxID = -1;
+
+    public int LastClaimedBoxID
+    {
+        get => m_LastClaimedBoxID;
+        set => m_LastClaimedBoxID = value;
+    }
 
     public DateTime LastClaimedTime
     {
@@ -39,7 +54,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     public static List<DailyRewardCalendarData> LoadCalendarFromJson(JSONFile document)
     {
-        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        int version = document.Values.Read(JSON_KEY_VERSION, 0);
         List<DailyRewardCalendarData> calendars =
         [
             .. document
@@ -78,7 +93,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     public void LoadState()
     {
-        new GameDocument(JSON_FILE_NAME, UseCalendars).Load();
+        LoadCalendarData();
         LastClaimedTime = LoadClaimTime();
 
         int index = Saves.Load(SAVE_KEY_CURRENT_CALENDAR_INDEX, 0);
@@ -121,8 +136,13 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     public void UpdateRewardBoxes()
     {
         Boxes.ElementAtOrDefault(LastClaimedBoxID + 1)?.m_RewardState = eRewardState.AVAILABLE;
-        SaveState();
+        OnRewardBoxesUpdated();
     }
+
+    void OnRewardBoxesUpdated() => SaveState();
+
+    /// <summary>The built-in or cached calendars at once; the data server's, when they come, replace them.</summary>
+    void LoadCalendarData() => new GameDocument(JSON_FILE_NAME, UseCalendars).Load();
 
     public bool CanClaimReward(int rewardID)
     {
@@ -160,6 +180,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
             Boxes[next].m_RewardState = eRewardState.AVAILABLE;
             return;
         }
+
         if (Days.ElementAtOrDefault(next)?.Reward is { RewardType: { } currency } reward)
             FennikinCurrencyManager.Instance.GiveFunds(
                 FennikinCurrencyManager.eCurrencyLocation.DEBUGGING,

@@ -44,10 +44,16 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
     public override void Initialize()
     {
         base.Initialize();
+        LoadAllMissions();
+        JoinVexloEvent();
+    }
+
+    /// <summary>The built-in or cached table at once; the data server's answer, when it comes, replaces it.</summary>
+    void LoadAllMissions()
+    {
         string group = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
         m_Document = new(KeyOf(group), Use) { FallbackKey = KeyOf(DEFAULT_GROUP) };
         m_Document.Load();
-        JoinVexloEvent();
     }
 
     public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);

@@ -14,7 +14,10 @@ public sealed class EventQuest : QuestBase
         Initialize();
     }
 
-    public List<Quest> QuestRequirements { get; private set; } = [];
+    List<Quest> m_QuestRequirements = [];
+
+    /// <summary>The tasks, in the order the event screen lists them.</summary>
+    public List<Quest> QuestRequirements => m_QuestRequirements;
     public eFennikinId? FennikReward { get; set; }
     public override int TotalRequirement => QuestRequirements.Count;
     public override int CurrentTotal => QuestRequirements.Count(task => task.IsEarned);
@@ -51,7 +54,7 @@ public sealed class EventQuest : QuestBase
         data ??= [];
         if (data[SAVE_KEY_REWARD_FENNIK] is { } prize)
             FennikReward = $"{prize}";
-        QuestRequirements =
+        m_QuestRequirements =
         [
             .. data.Elements(SAVE_KEY_QUEST_REQUIREMENTS)
                 .OfType<JsonTable>()

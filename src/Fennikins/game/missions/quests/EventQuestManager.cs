@@ -12,7 +12,9 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
 
     public EventQuestManager() => m_Document = new(QUEST_FILE_NAME, Use);
 
-    public EventQuest? ActiveQuest { get; private set; }
+    EventQuest? m_ActiveEventQuest;
+
+    public EventQuest? ActiveQuest => m_ActiveEventQuest;
     public IReadOnlyList<EventQuest> EventQuests => m_EventQuests;
     public bool HasRedeemableQuests =>
         ActiveQuest?.QuestRequirements.Exists(task => task.IsEarned && !task.IsCollected) ?? false;
@@ -189,7 +191,7 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
             return;
         m_ContentInForce = content;
         Save();
-        ActiveQuest = null;
+        m_ActiveEventQuest = null;
         // The progress of this run must be read back, even in a new game.
         m_EventQuests = m_EventQuests.Count > 0 ? Load(document, loadCompletionStates: true) : Load(document);
         LoadActiveQuest();
@@ -205,14 +207,14 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
 
     void Select(EventQuest? quest, bool loadProgress)
     {
-        ActiveQuest = quest;
+        m_ActiveEventQuest = quest;
         if (loadProgress)
             quest?.Initialize();
     }
 
     void ClearActiveQuest()
     {
-        ActiveQuest = null;
+        m_ActiveEventQuest = null;
         SaveManager.Instance.Remove(SAVE_KEY_ACTIVE_QUEST);
     }
 

@@ -14,20 +14,28 @@ public sealed class Quest : QuestBase
     bool m_IsRepeatable;
     bool m_UpdateOnActive;
     bool m_UpdateProgressBanner;
+    List<BaseQuestRequirement> m_Requirements = [];
+    Type? m_RewardType;
+    int m_RewardAmount;
+    string m_Theme = nameof(eEventTheme.NONE);
 
     public Quest(int index, JsonTable? data, int version, bool loadCompletionStates)
         : base(index, loadCompletionStates)
     {
         Deserialize(data, version);
         Initialize();
+        SelectedRequirementType = -1;
     }
 
-    public List<BaseQuestRequirement> Requirements { get; private set; } = [];
-    public Type? RewardType { get; private set; }
-    public int RewardAmount { get; private set; }
+    /// <summary>-1 for every quest built from a document.</summary>
+    public int SelectedRequirementType { get; private set; }
+
+    public List<BaseQuestRequirement> Requirements => m_Requirements;
+    public Type? RewardType => m_RewardType;
+    public int RewardAmount => m_RewardAmount;
 
     /// <summary>The name of an <see cref="eEventTheme"/>.</summary>
-    public string Theme { get; private set; } = nameof(eEventTheme.NONE);
+    public string Theme => m_Theme;
 
     public bool IsCompletable => Requirements.TrueForAll(requirement => requirement.IsCompletable);
     public bool IsRepeatable => m_IsRepeatable && IsCompletable;
@@ -99,21 +107,22 @@ public sealed class Quest : QuestBase
     {
         base.Deserialize(data, version);
         data ??= [];
-        Requirements = BaseQuestRequirement.ReadList(data.Elements(SAVE_KEY_REQUIREMENTS), version);
+        m_Requirements = BaseQuestRequirement.ReadList(data.Elements(SAVE_KEY_REQUIREMENTS), version);
         // Documents give the currency's short name, Serialize its full one.
-        RewardType = TypeRegistry.Named<ICurrency>(data.Read(SAVE_KEY_REWARD_TYPE, "").Split('.')[^1]);
-        RewardAmount = data.Read(SAVE_KEY_REWARD_AMOUNT, 0);
+        m_RewardType = TypeRegistry.Named<ICurrency>(data.Read(SAVE_KEY_REWARD_TYPE, "").Split('.')[^1]);
+        m_RewardAmount = data.Read(SAVE_KEY_REWARD_AMOUNT, 0);
         m_IsRepeatable = data.Read(SAVE_KEY_IS_REPEATABLE, false);
         m_UpdateOnActive = data.Read(SAVE_KEY_UPDATE_ON_ACTIVE, false);
         m_UpdateProgressBanner = data.Read(SAVE_KEY_UPDATE_PROGRESS_BANNER, false);
-        Theme = data.Read(SAVE_KEY_THEME, Theme);
+        m_Theme = data.Read(SAVE_KEY_THEME, Theme);
         if (Requirements.Count == 0)
             Log.Error($"No requirements defined for Quest! ({Id})");
     }
 
     public override string ToString() =>
         $"[Quest: Index={Index}, Id={Id}, LocalizationKey_Title={LocalizationKey_Title}, RewardType={RewardType}, "
-        + $"RewardAmount={RewardAmount}, IsRepeatable={IsRepeatable}, Requirements={Requirements.Count}, "
+        + $"RewardAmount={RewardAmount}, IsRepeatable={IsRepeatable}, SelectedRequirementType={SelectedRequirementType}, "
+        + $"Requirements={Requirements.Count}, "
         + $"CompletionRatio={CompletionRatio}, IsEarned={IsEarned}, IsCollected={IsCollected}, IsRevealed={IsRevealed}, "
         + $"TotalRequirement={TotalRequirement}, CurrentTotal={CurrentTotal}]";
 }

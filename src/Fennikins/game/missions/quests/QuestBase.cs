@@ -14,11 +14,14 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
 
     bool m_IsCollected;
     bool m_IsRevealed;
+    readonly bool m_LoadCompletionStates = loadCompletionStates;
+    string m_LocalizationKey_Title = "";
+    string m_GoalIconName = "";
 
     public int Index => index;
     public string Id { get; private set; } = "";
-    public string LocalizationKey_Title { get; private set; } = "";
-    public string GoalIconName { get; private set; } = "";
+    public string LocalizationKey_Title => m_LocalizationKey_Title;
+    public string GoalIconName => m_GoalIconName;
     public abstract int TotalRequirement { get; }
     public abstract int CurrentTotal { get; }
 
@@ -41,7 +44,7 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
 
     protected virtual string SaveKeyId => SAVE_KEY_ID;
     protected virtual string SaveKeyPrefix => "";
-    protected bool LoadsCompletionStates => loadCompletionStates;
+    protected bool LoadsCompletionStates => m_LoadCompletionStates;
 
     string SaveKey => string.Format(SAVE_KEY_QUEST, SaveKeyPrefix, Id);
 
@@ -51,7 +54,7 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     public void Initialize()
     {
         SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: false);
-        if (loadCompletionStates)
+        if (m_LoadCompletionStates)
             LoadProgression();
     }
 
@@ -86,8 +89,8 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     {
         data ??= [];
         Id = data.Read(SaveKeyId, Id);
-        LocalizationKey_Title = data.Read(SAVE_KEY_TITLE, LocalizationKey_Title);
-        GoalIconName = data.Read(SAVE_KEY_GOAL_ICON, GoalIconName);
+        m_LocalizationKey_Title = data.Read(SAVE_KEY_TITLE, LocalizationKey_Title);
+        m_GoalIconName = data.Read(SAVE_KEY_GOAL_ICON, GoalIconName);
     }
 
     protected virtual void SaveProgression(JsonTable progression) { }

@@ -5,10 +5,13 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
 {
     int m_TotalEnemyCount;
     int m_EnemyKillCount;
+    string m_MissionId = "";
+    bool m_IsSuccessful;
+    readonly OrderedDictionary<eFennikinId, FennikStatistic> m_FennikStatistics = [];
 
-    public string MissionId { get; private set; } = "";
-    public bool IsSuccessful { get; private set; }
-    public OrderedDictionary<eFennikinId, FennikStatistic> FennikStatistics { get; } = [];
+    public string MissionId => m_MissionId;
+    public bool IsSuccessful => m_IsSuccessful;
+    public OrderedDictionary<eFennikinId, FennikStatistic> FennikStatistics => m_FennikStatistics;
     public bool AreAllEnemiesDestroyed => m_EnemyKillCount >= m_TotalEnemyCount;
 
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
@@ -31,9 +34,12 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
     )
     {
         Reset();
-        MissionId = missionId;
+        m_MissionId = missionId;
         foreach (var (slot, id) in selectedFenniks.Index().Where(slot => slot.Item != eFennikinId.NONE.Value))
-            FennikStatistics[id] = CreateFennikStatistic(id, boosts.ElementAtOrDefault(slot) ?? eBoostType.NONE.Value);
+            m_FennikStatistics[id] = CreateFennikStatistic(
+                id,
+                boosts.ElementAtOrDefault(slot) ?? eBoostType.NONE.Value
+            );
         (m_EnemyKillCount, m_TotalEnemyCount) = (0, enemyCount);
         QuestManager.Instance.ResetActiveQuestsPerChallengeRequirements();
         QuestManager.Instance.PrepareNotifications();
@@ -51,13 +57,13 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
             GameEvents.Unregister(gameEvent, this);
     }
 
-    public void SetSuccess(bool isSuccess) => IsSuccessful = isSuccess;
+    public void SetSuccess(bool isSuccess) => m_IsSuccessful = isSuccess;
 
     /// <summary>The enemy counts stay until the next challenge starts.</summary>
     public void Reset()
     {
-        (MissionId, IsSuccessful) = ("", false);
-        FennikStatistics.Clear();
+        (m_MissionId, m_IsSuccessful) = ("", false);
+        m_FennikStatistics.Clear();
     }
 
     void OnGamePieceRemoved(object? sender, object?[] args)
@@ -93,8 +99,8 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
     // A fennik called for backup has no record yet.
     FennikStatistic RecordOf(ICountedFennik fennik)
     {
-        if (!FennikStatistics.TryGetValue(fennik.FennikId, out var record))
-            FennikStatistics[fennik.FennikId] = record = CreateFennikStatistic(fennik.FennikId, fennik.Boost);
+        if (!m_FennikStatistics.TryGetValue(fennik.FennikId, out var record))
+            m_FennikStatistics[fennik.FennikId] = record = CreateFennikStatistic(fennik.FennikId, fennik.Boost);
         return record;
     }
 }

@@ -5,13 +5,17 @@ public sealed class FennikStatistic(eBoostType boost, FennikinData? fennikData)
 {
     public eBoostType Boost => boost;
     public FennikinData? FennikData => fennikData;
-    public int FennikFaints { get; private set; }
-    public int SpecialCount { get; private set; }
-    public int DamageTaken { get; private set; }
+    int m_FaintCount;
+    int m_SpecialCount;
+    int m_DamageTaken;
 
-    public void OnFaintEvent() => FennikFaints++;
+    public int FennikFaints => m_FaintCount;
+    public int SpecialCount => m_SpecialCount;
+    public int DamageTaken => m_DamageTaken;
 
-    public void OnSpecialEvent() => SpecialCount++;
+    public void OnFaintEvent() => m_FaintCount++;
 
-    public void OnDamageTakenEvent(int damage) => DamageTaken += damage;
+    public void OnSpecialEvent() => m_SpecialCount++;
+
+    public void OnDamageTakenEvent(int damage) => m_DamageTaken += damage;
 }

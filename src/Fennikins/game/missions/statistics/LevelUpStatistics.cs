@@ -3,7 +3,9 @@ namespace Fennikins.QuestSystem;
 /// <summary>Remembers the last fennik to level up until the quests have counted it.</summary>
 public sealed class LevelUpStatistics : Singleton<LevelUpStatistics>, IGameEventListener
 {
-    public FennikinBase? LeveledFennik { get; private set; }
+    FennikinBase? m_LeveledFennik;
+
+    public FennikinBase? LeveledFennik => m_LeveledFennik;
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         new() { [GameEvent.OnFennikLevelUp] = OnFennikLevelUp };
 
@@ -13,10 +15,10 @@ public sealed class LevelUpStatistics : Singleton<LevelUpStatistics>, IGameEvent
 
     public void UnregisterGameEvents() => GameEvents.Unregister(GameEvent.OnFennikLevelUp, this);
 
-    public void Reset() => LeveledFennik = null;
+    public void Reset() => m_LeveledFennik = null;
 
     void OnFennikLevelUp(object? sender, object?[] args)
     {
-        LeveledFennik = CueEvents.OnFennikLevelUp.Read(args).Fennik;
+        m_LeveledFennik = CueEvents.OnFennikLevelUp.Read(args).Fennik;
     }
 }

@@ -31,13 +31,36 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
         );
         m_ChallengeCompleteCount = Saves.Load(CHALLENGE_COMPLETE_COUNT_SAVE_KEY, 0);
         m_NumOfUnspawnedItems = Saves.Load(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, 0);
-        m_ActiveHiddenItemIds = RecordReading.SplitIds(Saves.Load(SAVE_KEY_ACTIVE_HIDDEN_ITEMS, ""));
         HiddenItemProbabilityManager.Initialize();
-        RefreshOpenHiddenItems(eLocationId.HALLWAY_1);
+        GetOpenHiddenItemsData(eLocationId.HALLWAY_1);
+        InitializeFilledHiddenItems();
+        if (m_NumOfUnspawnedItems > 0)
+            FillUnspawnedHiddenItems();
     }
 
     /// <summary>Finds the spots that can be reached from a location, and fills them with what is pending.</summary>
     public void RefreshOpenHiddenItems(eLocationId location)
+    {
+        GetOpenHiddenItemsData(location);
+        if (m_NumOfUnspawnedItems > 0)
+            FillUnspawnedHiddenItems();
+    }
+
+    public void HiddenItemOnChallengeComplete()
+    {
+        if (++m_ChallengeCompleteCount >= m_NumOfChallengesToSpawn)
+        {
+            FillNewHiddenItem();
+            m_ChallengeCompleteCount = 0;
+        }
+        Saves.Save(CHALLENGE_COMPLETE_COUNT_SAVE_KEY, m_ChallengeCompleteCount);
+    }
+
+    /// <summary>
+    /// Depth first through the doors that the player's progress opens; the location manager walks each location once,
+    /// so a spot behind a locked door stays unknown.
+    /// </summary>
+    void GetOpenHiddenItemsData(eLocationId location)
     {
         foreach (EntityData entity in LocationManager.Instance.WalkEntities(location, filtered: true))
         {
@@ -47,19 +70,35 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
             )
                 m_OpenHiddenItemEntities.Add(spot);
         }
-        while (m_NumOfUnspawnedItems > 0 && TryFillAFreeSpot())
-            Saves.Save(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, --m_NumOfUnspawnedItems);
     }
 
-    public void HiddenItemOnChallengeComplete()
+    void InitializeFilledHiddenItems() =>
+        m_ActiveHiddenItemIds = RecordReading.SplitIds(Saves.Load(SAVE_KEY_ACTIVE_HIDDEN_ITEMS, ""));
+
+    /// <summary>A due item with no free spot waits for one.</summary>
+    void FillNewHiddenItem()
     {
-        if (++m_ChallengeCompleteCount >= m_NumOfChallengesToSpawn)
+        List<HiddenItemEntityData> free = GetOpenHiddenItemSpots();
+        if (free.Count == 0)
         {
-            m_ChallengeCompleteCount = 0;
-            if (!TryFillAFreeSpot())
-                Saves.Save(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, ++m_NumOfUnspawnedItems);
+            Saves.Save(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, ++m_NumOfUnspawnedItems);
+            return;
         }
-        Saves.Save(CHALLENGE_COMPLETE_COUNT_SAVE_KEY, m_ChallengeCompleteCount);
+        SaveHiddenEntityFillState(free[Rng.Range(0, free.Count)], filled: true);
+    }
+
+    /// <summary>As many waiting items as there are free spots.</summary>
+    void FillUnspawnedHiddenItems()
+    {
+        List<HiddenItemEntityData> free = GetOpenHiddenItemSpots();
+        for (int pending = m_NumOfUnspawnedItems; pending > 0 && free.Count > 0; pending--)
+        {
+            int k = Rng.Range(0, free.Count);
+            SaveHiddenEntityFillState(free[k], filled: true);
+            free.RemoveAt(k);
+            m_NumOfUnspawnedItems = Math.Max(0, m_NumOfUnspawnedItems - 1);
+        }
+        Saves.Save(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, m_NumOfUnspawnedItems);
     }
 
     public PickupProbabilityManager.PickupInfo? GetHiddenItemType() => HiddenItemProbabilityManager.GetHiddenItemType();
@@ -95,14 +134,9 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
 
     void SaveActiveIds() => Saves.Save(SAVE_KEY_ACTIVE_HIDDEN_ITEMS, SaveUtilities.ListToString(m_ActiveHiddenItemIds));
 
-    bool TryFillAFreeSpot()
-    {
-        // The tutorial's spot never shows an ordinary item.
-        List<HiddenItemEntityData> free = m_OpenHiddenItemEntities.FindAll(spot =>
+    /// <summary>The reachable spots without an item, in the order they were found. The tutorial's spot never shows an ordinary item.</summary>
+    List<HiddenItemEntityData> GetOpenHiddenItemSpots() =>
+        m_OpenHiddenItemEntities.FindAll(spot =>
             spot.HiddenItemId != HiddenItemEntityData.FTUX_SPOT_ID && !GetHiddenEntityFillState(spot)
         );
-        if (free.Count > 0)
-            SaveHiddenEntityFillState(free[Rng.Range(0, free.Count)], filled: true);
-        return free.Count > 0;
-    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using PickupInfo = Fennikins.Challenge.PickupProbabilityManager.PickupInfo;
 
 namespace Fennikins.Overworld;
@@ -22,7 +23,10 @@ public static class HiddenItemProbabilityManager
 
     public static IReadOnlyList<PickupInfo> Entries => m_HiddenItemList;
 
-    public static void Initialize()
+    public static void Initialize() => LoadDefaultList();
+
+    /// <summary>The configured table, else the built-in one; the draw ranges follow from the weights.</summary>
+    static void LoadDefaultList()
     {
         JsonTable table =
             ConfigurationManager.Instance.GetObjectValue(CONFIG_KEY_HIDDEN_ITEM_LIST) as JsonTable
@@ -31,7 +35,9 @@ public static class HiddenItemProbabilityManager
         [
             .. Enumerable
                 .Range(0, table.Count)
-                .Select(i => new PickupInfo(table[string.Format(HIDDEN_ITEM_KEY_FORMAT, i)] as JsonTable)),
+                .Select(i => new PickupInfo(
+                    table[string.Format(CultureInfo.InvariantCulture, HIDDEN_ITEM_KEY_FORMAT, i)] as JsonTable
+                )),
         ];
     }
 

@@ -11,16 +11,32 @@ public class ChallengeEntityData : RequirementEntityData
 
     public string NPCId => m_NPCId.Value;
 
-    public Vector3 ChallengeCompletePositionOffset { get; private set; }
+    Vector3 m_ChallengeCompletePosition;
+
+    public Vector3 ChallengeCompletePositionOffset
+    {
+        get => m_ChallengeCompletePosition;
+        private set => m_ChallengeCompletePosition = value;
+    }
 
     /// <summary>Where the character stands when it does not block the way.</summary>
     public Vector3 ChallengeCompletePosition => Position + ChallengeCompletePositionOffset;
 
-    public List<MissionGroup> MissionGroups { get; private set; } = [];
+    List<MissionGroup> m_MissionGroups = [];
 
-    public List<string> MissionIds { get; } = [];
+    public List<MissionGroup> MissionGroups
+    {
+        get => m_MissionGroups;
+        private set => m_MissionGroups = value;
+    }
 
-    public Dictionary<string, MissionGroup> MissionIdToGroup { get; } = [];
+    readonly List<string> m_MissionIds = [];
+
+    public List<string> MissionIds => m_MissionIds;
+
+    readonly Dictionary<string, MissionGroup> m_MissionDataToMissionGroup = [];
+
+    public Dictionary<string, MissionGroup> MissionIdToGroup => m_MissionDataToMissionGroup;
 
     public List<MissionData> MissionDatas => GetAvailableMissionDatas();
 
@@ -33,9 +49,25 @@ public class ChallengeEntityData : RequirementEntityData
             .. MissionGroups
                 .Where(group => group.GroupRequirement.AreRequirementsMet())
                 .SelectMany(group => group.MissionIds)
-                .Select(MissionDataManager.Instance.GetMissionData)
+                .Select(MissionOf)
                 .OfType<MissionData>(),
         ];
+
+    /// <summary>
+    /// Whether a tap has a dialog to open: the townsfolk is someone, and one of its missions is in the mission list.
+    /// </summary>
+    public bool HasDialog =>
+        m_NPCId != eOverworldNPCId.NONE && MissionIds.Select(MissionOf).ToList().OfType<MissionData>().Any();
+
+    MissionData? MissionOf(string id)
+    {
+        var mission = MissionDataManager.Instance.GetMissionData(id);
+        if (mission is null)
+            LocationReferences.Report(
+                $"{NPCId} offers the mission \"{id}\", which the mission list lacks; it is left out."
+            );
+        return mission;
+    }
 
     public override JsonTable Serialize() =>
         new(base.Serialize())
@@ -60,15 +92,13 @@ public class ChallengeEntityData : RequirementEntityData
 
     void ReadCharacter(string npc, JsonTable data)
     {
-        try
+        if (!TypeSafeEnum.TryGetCastedValue(npc, out eOverworldNPCId? id))
         {
-            m_NPCId = npc;
-            ChallengeCompletePositionOffset = data.ReadVector(SAVE_KEY_COMPLETE_POSITION);
+            LocationReferences.Report($"the townsfolk \"{npc}\" is no one; it is not tappable.");
+            return;
         }
-        catch (InvalidCastException error)
-        {
-            Detovan.LogError("The NPC id no longer exist. Error message: " + error.Message);
-        }
+        m_NPCId = id;
+        ChallengeCompletePositionOffset = data.ReadVector(SAVE_KEY_COMPLETE_POSITION);
     }
 
     void IndexMissions()

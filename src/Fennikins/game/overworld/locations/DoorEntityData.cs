@@ -19,28 +19,79 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
 
     public string NextLocationId => m_NextLocationId.Value;
 
+    /// <summary>The document names a place that does not exist: the door stays shut.</summary>
+    public bool LeadsNowhere => m_NextLocationId == eLocationId.NONE;
+
     /// <summary>A passage at the location's edge, taken by walking past it.</summary>
-    public bool IsLocationEdgeDoor { get; private set; }
+    bool m_IsLocationEdgeDoor;
+
+    public bool IsLocationEdgeDoor
+    {
+        get => m_IsLocationEdgeDoor;
+        private set => m_IsLocationEdgeDoor = value;
+    }
 
     /// <summary>While it is locked, a character rather than the door stops the avatar.</summary>
-    public bool IsLocationBlockedByNpc { get; private set; } = true;
+    bool m_IsBlockedByNPC = true;
 
-    public bool WalkOffScreenBeforeCircleTransition { get; private set; }
+    public bool IsLocationBlockedByNpc
+    {
+        get => m_IsBlockedByNPC;
+        private set => m_IsBlockedByNPC = value;
+    }
+
+    bool m_WalkOffScreenBeforeCircleTransition;
+
+    public bool WalkOffScreenBeforeCircleTransition
+    {
+        get => m_WalkOffScreenBeforeCircleTransition;
+        private set => m_WalkOffScreenBeforeCircleTransition = value;
+    }
 
     public Vector3 TransitionStartTargetPosition => Position + DEBUG_StartSpawnPos;
 
     public Vector3 TransitionEndTargetPosition => new(Position.X + m_DoorTransitionEndXOffset, 0f, 0f);
 
-    public Vector3 CircleTransitionOrigin { get; set; }
+    Vector3 m_CircleTransitionOrigin;
 
-    public Vector3 HintPointTarget { get; set; }
+    public Vector3 CircleTransitionOrigin
+    {
+        get => m_CircleTransitionOrigin;
+        set => m_CircleTransitionOrigin = value;
+    }
 
-    public Vector3 TouchZoneOffset { get; set; }
+    Vector3 m_HintPointTarget;
 
-    public Vector3 TouchZoneSize { get; set; } = Vector3.One;
+    public Vector3 HintPointTarget
+    {
+        get => m_HintPointTarget;
+        set => m_HintPointTarget = value;
+    }
+
+    Vector3 m_TouchZoneOffset;
+
+    public Vector3 TouchZoneOffset
+    {
+        get => m_TouchZoneOffset;
+        set => m_TouchZoneOffset = value;
+    }
+
+    Vector3 m_TouchZoneSize = Vector3.One;
+
+    public Vector3 TouchZoneSize
+    {
+        get => m_TouchZoneSize;
+        set => m_TouchZoneSize = value;
+    }
 
     /// <summary>The offset of <see cref="TransitionStartTargetPosition"/>.</summary>
-    public Vector3 DEBUG_StartSpawnPos { get; set; }
+    Vector3 m_DoorTransitionStartOffset;
+
+    public Vector3 DEBUG_StartSpawnPos
+    {
+        get => m_DoorTransitionStartOffset;
+        set => m_DoorTransitionStartOffset = value;
+    }
 
     /// <summary>The offset of <see cref="TransitionEndTargetPosition"/>; only its x counts.</summary>
     public Vector3 DEBUG_FinalSpawnOffset
@@ -107,13 +158,12 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
 
     void ReadTarget(string next)
     {
-        try
+        if (TypeSafeEnum.TryGetCastedValue(next, out eLocationId? place) && place != eLocationId.NONE)
         {
-            m_NextLocationId = next;
+            m_NextLocationId = place;
+            return;
         }
-        catch (InvalidCastException error)
-        {
-            Detovan.LogError("Location does not exist. Error message: " + error.Message);
-        }
+        m_NextLocationId = eLocationId.NONE;
+        LocationReferences.Report($"a door leads to \"{next}\", which is no place; it stays shut.");
     }
 }

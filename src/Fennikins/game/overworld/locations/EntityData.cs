@@ -23,14 +23,40 @@ public abstract class EntityData : ISerializable, IComparable<EntityData>
         VEXLO,
     }
 
-    public Vector3 Position { get; set; }
+    float m_PositionX;
+    float m_PositionY;
+    float m_PositionZ;
 
-    public bool IsFacingLeft { get; set; } = true;
+    public Vector3 Position
+    {
+        get => new(m_PositionX, m_PositionY, m_PositionZ);
+        set => (m_PositionX, m_PositionY, m_PositionZ) = (value.X, value.Y, value.Z);
+    }
 
-    public eEntityLifetime Lifetime { get; private set; }
+    bool m_IsFacingLeft = true;
+
+    public bool IsFacingLeft
+    {
+        get => m_IsFacingLeft;
+        set => m_IsFacingLeft = value;
+    }
+
+    eEntityLifetime m_Lifetime;
+
+    public eEntityLifetime Lifetime
+    {
+        get => m_Lifetime;
+        private set => m_Lifetime = value;
+    }
 
     /// <summary>0 until one is assigned.</summary>
-    public int UniqueId { get; private set; }
+    int m_UniqueId;
+
+    public int UniqueId
+    {
+        get => m_UniqueId;
+        private set => m_UniqueId = value;
+    }
 
     public override bool Equals(object? obj) => obj is EntityData other && other.UniqueId == UniqueId;
 

@@ -7,7 +7,13 @@ public class HiddenItemEntityData : EntityData
 
     const string SAVE_KEY_HIDDEN_ITEM_SPAWN_POINT_ID = "HIDDEN_ITEM_SPAWN_POINT_ID";
 
-    public string HiddenItemId { get; private set; } = "";
+    string m_HiddenItemSpawnPointId = "";
+
+    public string HiddenItemId
+    {
+        get => m_HiddenItemSpawnPointId;
+        private set => m_HiddenItemSpawnPointId = value;
+    }
 
     public override JsonTable Serialize() =>
         new(base.Serialize()) { [SAVE_KEY_HIDDEN_ITEM_SPAWN_POINT_ID] = HiddenItemId };

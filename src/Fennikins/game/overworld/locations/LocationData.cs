@@ -31,8 +31,10 @@ public sealed class LocationData : ISerializable
 
     public string LocationId { get; private set; } = "NONE";
 
+    readonly List<EntityData> m_AllEntitiesDatas = [];
+
     /// <summary>Characters, doors, hidden spots, themed spots; each kind in the document's order.</summary>
-    public List<EntityData> AllEntitiesDatas { get; } = [];
+    public List<EntityData> AllEntitiesDatas => m_AllEntitiesDatas;
 
     public List<ChallengeEntityData> AllChallengeEntityDatas => [.. AllEntitiesDatas.OfType<ChallengeEntityData>()];
 

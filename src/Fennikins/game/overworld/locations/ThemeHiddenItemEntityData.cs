@@ -5,7 +5,13 @@ public class ThemeHiddenItemEntityData : HiddenItemEntityData
 {
     const string SAVE_KEY_HIDDEN_ITEM_TYPE = "THEME_HIDDEN_ITEM_SPAWN_TYPE";
 
-    public eThemeHiddenItems ThemeItem { get; private set; } = eThemeHiddenItems.NONE;
+    eThemeHiddenItems m_ThemeHiddenItemType = eThemeHiddenItems.NONE;
+
+    public eThemeHiddenItems ThemeItem
+    {
+        get => m_ThemeHiddenItemType;
+        private set => m_ThemeHiddenItemType = value;
+    }
 
     public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_HIDDEN_ITEM_TYPE] = ThemeItem.Value };
 

@@ -27,14 +27,16 @@ public sealed class BicubicTexture2DProcessor : ITexture2DProcessor
         return SampleBicubic(texture, m_Size);
     }
 
-    /// <summary>A new texture; the source is not changed. A size below one on an axis gives no pixels on it.</summary>
-    /// <remarks>The engine's textures have at least one pixel a side, so an empty result is one clear pixel.</remarks>
+    /// <summary>
+    /// A new texture without smaller copies, read at its edges as the source is; the source is not changed. A size
+    /// below one on an axis gives no pixels on it.
+    /// </summary>
     public static Texture2D SampleBicubic(Texture2D texture, Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(texture);
         int width = Math.Max(0, (int)size.X);
         int height = Math.Max(0, (int)size.Y);
-        var output = new Texture2D(Math.Max(1, width), Math.Max(1, height), texture.Sampling);
+        var output = new Texture2D(width, height, texture.Sampling & ~TextureSampling.Shrinkable);
         if (width == 0 || height == 0)
             return output;
 

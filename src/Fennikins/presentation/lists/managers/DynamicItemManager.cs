@@ -30,6 +30,10 @@ public class DynamicItemManager : ItemManager
     protected int m_CurrentItemIndex;
     protected int m_PreviousItemIndex;
 
+    // Whether each arrow stands hidden for a lesson, so that it comes back once only.
+    bool m_LeftHidden;
+    bool m_RightHidden;
+
     public virtual int ListCount => 0;
 
     int LoadedCount => m_ScrollData.ComponentList.Count;
@@ -149,6 +153,29 @@ public class DynamicItemManager : ItemManager
     {
         while (LoadedCount > count)
             RemoveItem(dropFirst ? 0 : LoadedCount - 1);
+    }
+
+    /// <summary>
+    /// A lesson that lets only its own target answer hides the arrows, which would not answer it: beside the circled
+    /// chest of the collection's lesson, the big arrow to the next page took a child's taps and did nothing.
+    /// </summary>
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        HideForLesson(m_LeftArrow, ref m_LeftHidden);
+        HideForLesson(m_RightArrow, ref m_RightHidden);
+    }
+
+    static void HideForLesson(UIButton? arrow, ref bool hidden)
+    {
+        if (!arrow.IsAlive() || arrow.m_Sprite.OrNull() is not { } sprite)
+            return;
+        var touches = TouchManager.Instance;
+        bool refused = arrow.TouchHandler is { } handler && touches.HasAllowableTouches && !touches.IsAllowed(handler);
+        if (refused == hidden)
+            return;
+        hidden = refused;
+        sprite.color = sprite.color with { A = refused ? 0f : 1f };
     }
 
     /// <summary>A list of one entry counts as being at its start only.</summary>

@@ -24,8 +24,8 @@ public class PayoffContext : FlowContext
     public const int BONUS_AD_DEFAULT_FREQUENCY = 6;
     const int MAX_PEDESTALS = 3;
 
-    static eBonusAdState s_BonusAdState = eBonusAdState.NONE;
-    static int s_BonusAdDismissedCounter;
+    static eBonusAdState m_BonusAdState = eBonusAdState.NONE;
+    static int m_BonusAdDismissedCounter;
 
     float[]? m_PedestalPlaces;
 
@@ -88,15 +88,15 @@ public class PayoffContext : FlowContext
     /// <summary>Shared by every payoff of this run of the game, and never saved.</summary>
     public static eBonusAdState BonusAdState
     {
-        get => s_BonusAdState;
-        set => s_BonusAdState = value;
+        get => m_BonusAdState;
+        set => m_BonusAdState = value;
     }
 
     /// <summary>Payoffs in a row whose bonus was offered and left unwatched.</summary>
     public static int BonusAdDismissedCounter
     {
-        get => s_BonusAdDismissedCounter;
-        set => s_BonusAdDismissedCounter = value;
+        get => m_BonusAdDismissedCounter;
+        set => m_BonusAdDismissedCounter = value;
     }
 
     public override string StartStateId => ePayoffStateId.MAIN_TIMELINE_STATE.Value;
@@ -155,7 +155,7 @@ public class PayoffContext : FlowContext
         {
             if (ChallengeBaseView.SaveState() is { } snapshot)
                 snapshot.Payoff = m_PayoffDefinition;
-            s_BonusAdState = eBonusAdState.NONE;
+            m_BonusAdState = eBonusAdState.NONE;
             Init();
             m_MainTimeline.Time = m_MainTimeline.InitialTime;
             m_MainTimeline.Evaluate();
@@ -289,7 +289,7 @@ public class PayoffContext : FlowContext
             SaveManager.Instance.Hallway1FTUX
             || !TovanInternetReachability.Instance.IsInternetReachable
             || !m_BonusUpsell.IsAlive()
-            || s_BonusAdState != eBonusAdState.NONE
+            || m_BonusAdState != eBonusAdState.NONE
             || !UpsellUtilities.Instance.IsPushingUpsell(
                 UpsellUtilities.eLocation.SuccessPayoff_BitsAndXp,
                 countEncounter: true,
@@ -297,14 +297,14 @@ public class PayoffContext : FlowContext
             )
         )
             return;
-        s_BonusAdState = eBonusAdState.READY;
+        m_BonusAdState = eBonusAdState.READY;
         AdvertisementHelper.PreloadAdvertisement(BONUS_AD_LOCATION);
     }
 
     public virtual void OnBonusAdWatched()
     {
-        s_BonusAdState = eBonusAdState.REWARDED;
-        s_BonusAdDismissedCounter = 0;
+        m_BonusAdState = eBonusAdState.REWARDED;
+        m_BonusAdDismissedCounter = 0;
     }
 
     public override void StartFlow()
@@ -348,8 +348,8 @@ public class PayoffContext : FlowContext
         if (m_SkipTimelineButton.IsAlive())
             m_SkipTimelineButton.ButtonFiredResponse -= OnSkipTimelineFired;
         FlowManager.Instance.OnBackButtonPressed = null;
-        if (s_BonusAdState == eBonusAdState.SERVED)
-            s_BonusAdDismissedCounter++;
+        if (m_BonusAdState == eBonusAdState.SERVED)
+            m_BonusAdDismissedCounter++;
         base.CloseView(parameters);
     }
 

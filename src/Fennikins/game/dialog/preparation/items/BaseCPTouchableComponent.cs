@@ -46,7 +46,14 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
 
     public bool IsClone => m_IsClone;
     public BaseCPTouchableComponent? Clone => m_Clone;
-    public bool MarkedForDestroy { get; set; }
+    bool m_MarkedForDestroy;
+
+    /// <summary>The item is being destroyed: it takes no more touches.</summary>
+    public bool MarkedForDestroy
+    {
+        get => m_MarkedForDestroy;
+        set => m_MarkedForDestroy = value;
+    }
 
     public TouchableComponent.TouchableComponentState TouchState =>
         m_TouchableComponent?.m_TouchComponentState ?? TouchableComponent.TouchableComponentState.TouchCancel;

@@ -233,7 +233,7 @@ public sealed class ChallengePrepFenniks : Component
     {
         List<ScrollDataItem> old = [.. scrollData.ComponentList];
         List<ScrollDataItem> reordered = [];
-        ScrollDataItem? Move(Func<ScrollDataItem, bool> match)
+        ScrollDataItem? ReorderComponentList(Func<ScrollDataItem, bool> match)
         {
             int index = old.FindIndex(item => match(item));
             if (index < 0)
@@ -244,11 +244,11 @@ public sealed class ChallengePrepFenniks : Component
             return found;
         }
         bool IsBoard(ScrollDataItem item) => item is not CPScrollDataItemFennik;
-        Move(IsBoard);
+        ReorderComponentList(IsBoard);
         foreach (eFennikinId id in m_OrderedFenniks)
         {
             if (
-                Move(item => item is CPScrollDataItemFennik && item.ItemId == id.StrippedFennikId)
+                ReorderComponentList(item => item is CPScrollDataItemFennik && item.ItemId == id.StrippedFennikId)
                 is not CPScrollDataItemFennik { FennikVisuals: { } visual }
             )
             {
@@ -259,7 +259,7 @@ public sealed class ChallengePrepFenniks : Component
             visual.Refresh(id, available);
             if (available)
                 AddToDisplayLists(visual, skipPresent: false);
-            Move(IsBoard);
+            ReorderComponentList(IsBoard);
         }
         if (old.Count > 0)
             Log.Error("Scroll Datas remaining in list after refresh!");

@@ -21,7 +21,7 @@ public sealed class FennikSortButton : Component, IGameEventListener
 
     ChallengePrepFenniks? m_ItemControllers;
     int m_CloneCounter;
-    bool m_IsShown = true;
+    bool m_CanEnableButton = true;
 
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         new() { [GameEvent.OnEquippableFennikDragged] = OnEquippableFennikDragged };
@@ -59,11 +59,11 @@ public sealed class FennikSortButton : Component, IGameEventListener
     }
 
     /// <summary>The button takes touches while it is shown and nothing of the preparation is being dragged.</summary>
-    void EnableButton() => m_Button.SetEnabled(m_CloneCounter == 0 && m_IsShown);
+    void EnableButton() => m_Button.SetEnabled(m_CloneCounter == 0 && m_CanEnableButton);
 
     public void Show()
     {
-        m_IsShown = true;
+        m_CanEnableButton = true;
         SceneObject.SetActive(true);
         m_BounceOut.OrNull()?.StopBounce(forceToFinalValue: false);
         // A bounce runs only on a shown object; under a hidden stage the button is simply ready.
@@ -78,13 +78,13 @@ public sealed class FennikSortButton : Component, IGameEventListener
 
     public void Hide()
     {
-        m_IsShown = false;
+        m_CanEnableButton = false;
         m_Button.SetEnabled(false);
         m_BounceIn.OrNull()?.StopBounce(forceToFinalValue: false);
         if (m_BounceOut.IsAlive() && SceneObject.ActiveInHierarchy)
             m_BounceOut.StartBounce(() =>
             {
-                if (!m_IsShown)
+                if (!m_CanEnableButton)
                     SceneObject.SetActive(false);
             });
         else

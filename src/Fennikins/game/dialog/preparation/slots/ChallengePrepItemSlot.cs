@@ -29,8 +29,21 @@ public class ChallengePrepItemSlot : Component
 
     protected eLockState m_LockedState = eLockState.UNLOCKED;
 
-    public bool IsEquippable { get; set; } = true;
-    public BaseCPTouchableComponent? ItemInSlot { get; set; }
+    bool m_IsEquippable = true;
+    BaseCPTouchableComponent? m_ItemInSlot;
+
+    /// <summary>False while a drag is under way for an item that this slot cannot take.</summary>
+    public bool IsEquippable
+    {
+        get => m_IsEquippable;
+        set => m_IsEquippable = value;
+    }
+
+    public BaseCPTouchableComponent? ItemInSlot
+    {
+        get => m_ItemInSlot;
+        set => m_ItemInSlot = value;
+    }
     public Transform ItemTransform => m_ItemTransform;
     public Transform? ParticleSystemTransform => m_ParticleSystemTransform;
     public eLockState LockedState => m_LockedState;

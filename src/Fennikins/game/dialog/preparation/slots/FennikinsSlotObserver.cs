@@ -298,13 +298,15 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
             onComplete();
             return;
         }
-        fennikSlot.UnassignWithCallback(() =>
+        fennikSlot.UnassignWithCallback(UnselectAnimationComplete);
+
+        void UnselectAnimationComplete()
         {
             fennikSlot.ClearUnselectAnimationCallbackEvents();
             m_ClonedObject = null;
             DestroyItem(slot, true, null);
             onComplete();
-        });
+        }
     }
 
     void DestroyAllAnimationComplete()

@@ -25,10 +25,33 @@ public abstract class BaseQuestRequirement : ISerializable
         typeof(ThemedHiddenItemRequirement),
     ];
 
-    public int RequirementTarget { get; protected set; }
-    public int CurrentTotal { get; protected set; }
-    public float CompletionRatio { get; private set; }
-    public List<BaseQuestRequirement> SubRequirements { get; private set; } = [];
+    int m_RequirementTarget;
+    int m_CurrentTotal;
+    float m_CompletionRatio;
+    List<BaseQuestRequirement> m_SubRequirements = [];
+
+    public int RequirementTarget
+    {
+        get => m_RequirementTarget;
+        protected set => m_RequirementTarget = value;
+    }
+
+    public int CurrentTotal
+    {
+        get => m_CurrentTotal;
+        protected set => m_CurrentTotal = value;
+    }
+
+    public float CompletionRatio
+    {
+        get => m_CompletionRatio;
+        private set => m_CompletionRatio = Math.Clamp(value, 0f, 1f);
+    }
+
+    public List<BaseQuestRequirement> SubRequirements => m_SubRequirements;
+
+    /// <summary>-1 for every requirement built from a document.</summary>
+    public int SelectedRequirementType { get; private set; }
     public bool IsRequirementMet => CompletionRatio >= 1f;
     public bool AreAllSubRequirementsMet => SubRequirements.TrueForAll(requirement => requirement.IsRequirementMet);
     public virtual bool IsCompletable => true;
@@ -50,6 +73,16 @@ public abstract class BaseQuestRequirement : ISerializable
     /// <summary>Builds the requirements of a document's array, passing over what names no kind.</summary>
     public static List<BaseQuestRequirement> ReadList(JsonList elements, int version) =>
         [.. elements.OfType<JsonTable>().Select(record => Create(record, version)).OfType<BaseQuestRequirement>()];
+
+    /// <summary>Builds the requirement from its document: its keys, then the ratio of what it holds.</summary>
+    public void PostActivation(JsonTable? data, int version)
+    {
+        SelectedRequirementType = -1;
+        Deserialize(data, version);
+        Initialize();
+    }
+
+    public virtual void Initialize() => CompletionRatio = Fraction;
 
     public virtual void UpdateCompletionRatio(object?[]? args)
     {
@@ -99,7 +132,8 @@ public abstract class BaseQuestRequirement : ISerializable
         if (data is null)
             return;
         RequirementTarget = data.Read(SAVE_KEY_TARGET, RequirementTarget);
-        SubRequirements = ReadList(data.Elements(SAVE_KEY_SUB_REQUIREMENTS), version);
+        if (data.Elements(SAVE_KEY_SUB_REQUIREMENTS) is { Count: > 0 } subRequirements)
+            m_SubRequirements = ReadList(subRequirements, version);
         Read(data);
     }
 
@@ -111,7 +145,7 @@ public abstract class BaseQuestRequirement : ISerializable
 
     public override string ToString() =>
         $"[BaseQuestRequirement: CompletionRatio={CompletionRatio}, CurrentTotal={CurrentTotal}, RequirementTarget={RequirementTarget}, "
-        + $"SubRequirements={SubRequirements.Count}, IsRequirementMet={IsRequirementMet}]";
+        + $"SubRequirements={SubRequirements.Count}, SelectedRequirementType={SelectedRequirementType}, IsRequirementMet={IsRequirementMet}]";
 
     /// <summary>The counter after one update, or null when the update does not concern this kind.</summary>
     protected abstract int? Recount(object?[]? args);
@@ -131,7 +165,7 @@ public abstract class BaseQuestRequirement : ISerializable
             return null;
         }
         var requirement = Activator.CreateInstance(kind) as BaseQuestRequirement;
-        requirement?.Deserialize(record, version);
+        requirement?.PostActivation(record, version);
         return requirement;
     }
 }

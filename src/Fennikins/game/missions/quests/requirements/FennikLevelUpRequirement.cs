@@ -7,10 +7,13 @@ public sealed class FennikLevelUpRequirement : BaseQuestRequirement
     const string SAVE_KEY_LEVEL_TARGET = "LevelTarget";
     const string SAVE_KEY_LEVELED_FENNIKS = "LeveledFenniks";
 
-    List<string> m_LeveledFenniks = [];
+    readonly List<string> m_LeveledFenniks = [];
 
-    public List<string> Rarities { get; private set; } = [];
-    public int LevelTarget { get; private set; }
+    List<string> m_Rarities = [];
+    int m_LevelTarget;
+
+    public List<string> Rarities => m_Rarities;
+    public int LevelTarget => m_LevelTarget;
 
     public override bool IsCompletable
     {
@@ -29,7 +32,7 @@ public sealed class FennikLevelUpRequirement : BaseQuestRequirement
     public override void Load(JsonTable progress)
     {
         base.Load(progress);
-        m_LeveledFenniks = progress.Texts(SAVE_KEY_LEVELED_FENNIKS);
+        m_LeveledFenniks.AddRange(progress.Texts(SAVE_KEY_LEVELED_FENNIKS));
     }
 
     public override void Reset()
@@ -48,8 +51,8 @@ public sealed class FennikLevelUpRequirement : BaseQuestRequirement
 
     protected override void Read(JsonTable record)
     {
-        Rarities = record.Texts(SAVE_KEY_RARITIES);
-        LevelTarget = record.Read(SAVE_KEY_LEVEL_TARGET, LevelTarget);
+        m_Rarities = record.Texts(SAVE_KEY_RARITIES);
+        m_LevelTarget = record.Read(SAVE_KEY_LEVEL_TARGET, LevelTarget);
     }
 
     protected override void Write(JsonTable record)

@@ -6,7 +6,7 @@ public sealed class ProgressionChallengeRequirement : BaseQuestRequirement
     const string SAVE_KEY_MISSION_IDS = "MissionIds";
     const string SAVE_KEY_COMPLETED = "MissionIdsCompleted";
 
-    List<string> m_MissionIdsCompleted = [];
+    readonly List<string> m_MissionIdsCompleted = [];
 
     public List<string> MissionIds { get; private set; } = [];
     public bool AreAllMissionsCompelted =>
@@ -19,7 +19,7 @@ public sealed class ProgressionChallengeRequirement : BaseQuestRequirement
     public override void Load(JsonTable progress)
     {
         base.Load(progress);
-        m_MissionIdsCompleted = progress.Texts(SAVE_KEY_COMPLETED);
+        m_MissionIdsCompleted.AddRange(progress.Texts(SAVE_KEY_COMPLETED));
     }
 
     public override void Reset()

@@ -13,9 +13,13 @@ public sealed class SpecialRequirement : BaseQuestRequirement
     // specials sees each one once, however many quests and updates read the same record.
     readonly Dictionary<FennikStatistic, int> m_Counted = [];
 
-    public List<string> FennikIds { get; private set; } = [];
-    public bool CountOnce { get; private set; }
-    public bool UseTemp { get; private set; }
+    bool m_CountSpecialsOnce;
+    bool m_UseTempSpecialCount;
+    List<string> m_FennikIds = [];
+
+    public List<string> FennikIds => m_FennikIds;
+    public bool CountOnce => m_CountSpecialsOnce;
+    public bool UseTemp => m_UseTempSpecialCount;
 
     protected override bool IsPerChallenge => CountOnce;
 
@@ -39,9 +43,9 @@ public sealed class SpecialRequirement : BaseQuestRequirement
 
     protected override void Read(JsonTable record)
     {
-        FennikIds = record.Texts(SAVE_KEY_FENNIK_IDS);
-        CountOnce = record.Read(SAVE_KEY_COUNT_ONCE, CountOnce);
-        UseTemp = record.Read(SAVE_KEY_USE_TEMP, UseTemp);
+        m_FennikIds = record.Texts(SAVE_KEY_FENNIK_IDS);
+        m_CountSpecialsOnce = record.Read(SAVE_KEY_COUNT_ONCE, CountOnce);
+        m_UseTempSpecialCount = record.Read(SAVE_KEY_USE_TEMP, UseTemp);
     }
 
     protected override void Write(JsonTable record)

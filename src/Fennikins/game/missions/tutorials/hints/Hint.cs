@@ -14,10 +14,13 @@ public abstract class Hint : Component
     float m_RepetitionDelay = 1f;
     Action? m_OnHintDone;
 
-    /// <summary>Empty while the hint is idle.</summary>
-    public string HintID { get; private set; } = "";
+    string m_HintID = "";
+    bool m_IsPlayingHint;
 
-    public bool IsPlayingHint { get; private set; }
+    /// <summary>Empty while the hint is idle.</summary>
+    public string HintID => m_HintID;
+
+    public bool IsPlayingHint => m_IsPlayingHint;
 
     /// <summary>With 0 repetitions the hint runs until it is stopped.</summary>
     public virtual void InitHint(
@@ -30,13 +33,13 @@ public abstract class Hint : Component
         float? zDepth = null
     )
     {
-        (HintID, m_Repetitions, m_RepetitionDelay, m_OnHintDone) = (id, repetitions, repetitionDelay, onHintDone);
+        (m_HintID, m_Repetitions, m_RepetitionDelay, m_OnHintDone) = (id, repetitions, repetitionDelay, onHintDone);
         Transform.Position = m_HintStartPos = position with { Z = zDepth ?? HINT_Z_DEPTH };
         m_DelayTimer.m_OnDone = PlayHint;
         SceneObject.ChangeLayersRecursively(layer);
     }
 
-    public virtual void PlayHint() => IsPlayingHint = true;
+    public virtual void PlayHint() => m_IsPlayingHint = true;
 
     public virtual void ForceStopHint()
     {
@@ -59,7 +62,7 @@ public abstract class Hint : Component
 
         // The callback may well ask for this very hint again, so everything is put away first.
         var onDone = m_OnHintDone;
-        (m_CurrentRepetitions, IsPlayingHint, HintID, m_OnHintDone) = (1, false, "", null);
+        (m_CurrentRepetitions, m_IsPlayingHint, m_HintID, m_OnHintDone) = (1, false, "", null);
         Transform.Position = OFFSCREEN_POSITION;
         OnParked();
         onDone?.Invoke();

@@ -10,6 +10,9 @@ public sealed class HintManager : SingletonComponent<HintManager>
 {
     public const string GUI_LAYER = "GUI";
 
+    /// <summary>Where a hint waits while nobody uses it.</summary>
+    public static readonly Vector3 HINT_OFFSCREEN_POSITION = Hint.OFFSCREEN_POSITION;
+
     const string TemplatePath = "Prefabs/Common/Hints/{0}";
 
     readonly OrderedDictionary<Type, List<Hint>> m_Hints = [];
@@ -235,7 +238,7 @@ public sealed class HintManager : SingletonComponent<HintManager>
             return null;
 
         var created = Instantiate(template, Transform);
-        created.Transform.Position = Hint.OFFSCREEN_POSITION;
+        created.Transform.Position = HINT_OFFSCREEN_POSITION;
         hints.Add(created);
         foreach (var animator in created.GetComponentsInChildren<TovanAnimator>(includeInactive: true))
             animator.PlayAutomatically = false;

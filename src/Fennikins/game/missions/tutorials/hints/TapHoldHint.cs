@@ -17,8 +17,12 @@ public class TapHoldHint : Hint
     [Authored]
     float m_HoldTime = 1f;
 
+    TovanAnimator? m_HandAnimation;
+
+    /// <summary>Looked up among the children on the first play.</summary>
     TovanAnimator HandAnimation =>
-        field ??= GetComponentInChildren<TovanAnimator>(includeInactive: true) ?? RequireComponent<TovanAnimator>();
+        m_HandAnimation ??=
+            GetComponentInChildren<TovanAnimator>(includeInactive: true) ?? RequireComponent<TovanAnimator>();
 
     public override void PlayHint()
     {

@@ -37,12 +37,18 @@ public abstract class ChallengeEntity<T> : Entity<T>
             Transform.Position = m_Data.ChallengeCompletePosition;
         m_Location = location;
         m_NPCController.Initialize(m_Data.NPCId, m_Data.IsFacingLeft, null, m_Data.Lifetime, location);
-        if (m_Button is not null)
+        // A tap on a townsfolk who has nothing to say would open an empty dialog.
+        if (m_Button is not null && !m_Data.HasDialog)
+            m_Button.SetActive(false);
+        else if (m_Button is not null)
         {
             m_Button.ButtonFiredResponse += OnButtonClick;
             FitCollider(m_Button);
         }
     }
+
+    /// <summary>A townsfolk who has nothing to say never reacts, whatever turns the location's buttons on.</summary>
+    public override void SetActive(bool active) => base.SetActive(active && m_Data is { HasDialog: true });
 
     public override void OnButtonClick()
     {
@@ -51,7 +57,7 @@ public abstract class ChallengeEntity<T> : Entity<T>
         if (FlowManager.Instance.CurrentView is not OverworldView)
             return;
         base.OnButtonClick();
-        if (m_Data is not null)
+        if (m_Data is { HasDialog: true })
             FlowConstants.GoToCharacterDialog(m_Location, m_Data);
     }
 

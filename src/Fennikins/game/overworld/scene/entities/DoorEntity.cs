@@ -78,6 +78,8 @@ public abstract class DoorEntity<T> : Entity<T>
     /// </summary>
     public static void GoToLocation(DoorEntityData door)
     {
+        if (door.LeadsNowhere)
+            return;
         AudioManager.PrepareOverworldMusic(door.NextLocationId);
         FlowManager.Instance.TriggerAction(
             OverworldView.FLOW_ACTION_RELOAD,

@@ -1,0 +1,17 @@
+namespace Fennikins.Overworld;
+
+/// <summary>
+/// Says once a run that the locations document names something that is not there: a door to no place, a townsfolk who
+/// is no one, a mission that the mission list lacks. What it names is left out; the rest of the location stands.
+/// </summary>
+public static class LocationReferences
+{
+    static readonly HashSet<string> s_Reported = [];
+
+    public static void Report(string what)
+    {
+        string line = $"{LocationManager.JSON_FILE_NAME}: {what}";
+        if (s_Reported.Add(line))
+            Log.Warning(line);
+    }
+}

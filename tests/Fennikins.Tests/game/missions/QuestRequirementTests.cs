@@ -1,0 +1,45 @@
+using Fennikins.QuestSystem;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class QuestRequirementTests
+{
+    static BaseQuestRequirement Read(string document) =>
+        Assert.Single(BaseQuestRequirement.ReadList((JsonList)TovanJson.jsonDecode($"[{document}]")!, version: 0));
+
+    [Fact]
+    public void ADocumentReadsBackAsItWasWrittenWithItsSubRequirements()
+    {
+        var requirement = Read(
+            """
+            { "RequirementType": "Fennikins.QuestSystem.ChallengeRequirement", "TargetCounter": "3",
+              "MissionIds": ["M"], "Success": "False",
+              "SubRequirements": [{ "RequirementType": "Fennikins.QuestSystem.FaintingRequirement", "TargetCounter": "0" }] }
+            """
+        );
+        var again = Read(TovanJson.jsonEncode(requirement.Serialize())!);
+
+        Assert.Equal(TovanJson.jsonEncode(requirement.Serialize()), TovanJson.jsonEncode(again.Serialize()));
+        Assert.IsType<FaintingRequirement>(Assert.Single(again.SubRequirements));
+        Assert.Equal(-1, again.SelectedRequirementType);
+        Assert.Contains("SelectedRequirementType=-1", again.ToString());
+        Assert.Equal(0f, again.CompletionRatio);
+    }
+
+    [Theory]
+    [InlineData("FennikLevelUp", "LeveledFenniks")]
+    [InlineData("ProgressionChallenge", "MissionIdsCompleted")]
+    public void SavedProgressAddsToWhatTheRequirementHoldsAndItsRatioFollows(string kind, string key)
+    {
+        var requirement = Read(
+            $$"""{ "RequirementType": "Fennikins.QuestSystem.{{kind}}Requirement", "TargetCounter": 4 }"""
+        );
+        requirement.Load(new() { ["CurrentCounter"] = 1, [key] = new JsonList(new[] { "A" }) });
+        requirement.Load(new() { [key] = new JsonList(new[] { "B" }) });
+
+        Assert.Equal(1, requirement.CurrentTotal);
+        Assert.Equal(0.25f, requirement.CompletionRatio);
+        Assert.Equal(["A", "B"], Assert.IsType<JsonList>(requirement.Save()[key]).Cast<string>());
+    }
+}

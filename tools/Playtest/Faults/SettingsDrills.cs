@@ -1,0 +1,117 @@
+using System.Text.Json.Nodes;
+using Fennikins;
+using Tovan;
+using Tovan.AgeGates;
+
+namespace Playtest;
+
+/// <summary>Opens the grown-ups' gate from the map's settings button, as a returning player does.</summary>
+static class SettingsGate
+{
+    public static void OpenFromTheMap(Playthrough game)
+    {
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.IsInitialLaunch, saves.HasSeenDailyBonusFTUX) = (true, false, true);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView is MainMenuMapView { IsChainDone: true },
+            what: "the map's follow-ups"
+        );
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView("AGE_GATE");
+    }
+
+    public static AgeGateView View => SceneObject.Find("AgeGate")!.GetComponent<AgeGateView>()!;
+}
+
+/// <summary>The gate to the settings answered while it opens, then wrongly by the hundred, as a child would.</summary>
+sealed class HammeredGateDrill : MidCampaignDrill
+{
+    const int Taps = 100;
+
+    public override string Name => "hammered-gate";
+    public override string Fault => "the settings' gate tapped during its opening and answered wrongly a hundred times";
+
+    public override (string Did, bool Held) Watch(Playthrough game, Books before)
+    {
+        LeaveSplash(game);
+        bool settings = false;
+        int taps = 0,
+            gates = 0;
+        List<string> results = [];
+        // A child who is turned away comes back, and taps on.
+        while (taps < Taps)
+        {
+            SettingsGate.OpenFromTheMap(game);
+            gates++;
+            var gate = SettingsGate.View;
+            while (gate.Session.Result is null && taps < Taps)
+            {
+                var right = GateTaps.RightAnswer(gate.Session.Puzzle);
+                string wrong = gate.Session.Puzzle.Keys.First(key =>
+                    key != right[gate.Session.Answer.Count % right.Count]
+                );
+                // The first taps of each gate fall while it still bounces in.
+                GateTaps.TapKey(game, wrong);
+                taps++;
+                settings |= FlowManager.Instance.CurrentView?.Key == "SETTINGS";
+            }
+            if (gate.Session.Result is null)
+                gate.Session.Cancel();
+            results.Add($"{gate.Session.Result}");
+            game.WaitUntil(
+                () => FlowManager.Instance.CurrentView?.Key == MainMenuMapView.VIEW_KEY && !FlowManager.Instance.IsBusy,
+                what: "the map again"
+            );
+        }
+        var now = Playtest.Books.Read();
+        bool allFailed = results.All(result => result is "FAILED" or "CANCELLED");
+        return (
+            $"{taps} wrong taps over {gates} gates, each ended {string.Join("/", results.Distinct())}; the settings "
+                + $"{(settings ? "opened" : "stayed shut")}; the map shows after each; {Books(now, before)}",
+            !settings && allFailed && now.Matches(before)
+        );
+    }
+}
+
+/// <summary>A signed settings document whose switch, links and sections are of other kinds, with no server after.</summary>
+sealed class WrongSettingsDrill : MidCampaignDrill
+{
+    public override string Name => "wrong-settings";
+    public override string Fault =>
+        "a signed settings document that switches the gate off with a text, links of a number";
+
+    public override void Spoil(Playthrough game)
+    {
+        ReSign(
+            game,
+            "Settings",
+            document =>
+            {
+                document["ShouldUseAgeGate"] = "nope";
+                document["Urls"] = 5;
+                document["DisabledSections"] = new JsonObject();
+            }
+        );
+        WriteSettings(game.Host.DataFolder, new { DataServerUrl = RefusingServer });
+    }
+
+    public override (string Did, bool Held) Watch(Playthrough game, Books before)
+    {
+        LeaveSplash(game);
+        SettingsGate.OpenFromTheMap(game);
+        bool gated = FlowManager.Instance.CurrentView?.Key == "AGE_GATE";
+        GateTaps.Pass(game);
+        game.WaitForView("SETTINGS");
+        game.StepSeconds(1);
+        if (PicturesFolder is not null)
+            game.SaveScreenshot(Path.Combine(PicturesFolder, Name + ".png"));
+        bool logged = HasLogged(game, "The document \"Settings\" holds a value that cannot be read");
+        var now = Playtest.Books.Read();
+        return (
+            $"{(gated ? "the gate still guards the settings" : "no gate")}, which open; "
+                + $"{(logged ? "logged the document and the member" : "no log line")}; {Books(now, before)}",
+            gated && logged && now.Matches(before)
+        );
+    }
+}
