@@ -55,6 +55,7 @@ sealed class AnalyticsRecorder(GameHost host)
         double price,
         string receipt,
         string signature,
+        string? revenueType,
         object parameters
     ) =>
         Write(

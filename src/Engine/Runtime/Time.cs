@@ -11,6 +11,14 @@ public static class Time
 
     public static int FrameCount { get; private set; }
 
+    /// <summary>
+    /// Real seconds between the start of the previous step and this one. It is long after the game stood still (a
+    /// window put away, a halted process) and near zero for a step that catches up; the first step counts one step.
+    /// </summary>
+    public static float RealDeltaTime { get; private set; } = Step;
+
+    static double s_PreviousStepRealSeconds = double.NaN;
+
     /// <summary>Seconds of frames since start-up.</summary>
     public static float Elapsed => (float)ElapsedExact;
 
@@ -27,5 +35,11 @@ public static class Time
     /// </summary>
     public static bool IsCatchingUp { get; internal set; }
 
-    internal static void Advance() => FrameCount++;
+    internal static void Advance()
+    {
+        FrameCount++;
+        double now = RealSeconds;
+        RealDeltaTime = double.IsNaN(s_PreviousStepRealSeconds) ? Step : (float)(now - s_PreviousStepRealSeconds);
+        s_PreviousStepRealSeconds = now;
+    }
 }

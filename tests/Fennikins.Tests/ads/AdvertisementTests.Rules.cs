@@ -134,10 +134,10 @@ public partial class AdvertisementTests
         Assert.False(new MasterKey("MasterKeys/absent").IsSupported);
     }
 
-    static bool Show(Playthrough game, string location)
+    static bool Show(Playthrough game, string location, float reward = 0f)
     {
         var heard = Listen();
-        AdvertisementHelper.ShowAdvertisement(location);
+        AdvertisementHelper.ShowAdvertisement(location, reward);
         game.WaitUntil(() => heard.Contains("result"));
         return heard.Contains("success");
     }

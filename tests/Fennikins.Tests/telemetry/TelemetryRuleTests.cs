@@ -253,17 +253,71 @@ public class TelemetryRuleTests
             )
         );
         Assert.Equal([true, false, false], ((string[])["A", "B", "C"]).Select(service.CanLogEvent));
-        Assert.False(configuration.TrackingOptions["disableCity"]);
-        Assert.Equal(8, configuration.TrackingOptions.Values.Count(withheld => withheld));
+        Assert.False(configuration.TrackingOptions!["disableCity"]);
+        Assert.Equal(8, configuration.TrackingOptions!.Values.Count(withheld => withheld));
 
         configuration.LoadFromJsonFile(Document("""{ "Enabled": true, "TelemetryBlacklist": ["B"] }"""));
         Assert.Equal([true, false, true], ((string[])["A", "B", "C"]).Select(service.CanLogEvent));
-        Assert.False(configuration.TrackingOptions["disableCity"]);
+        Assert.False(configuration.TrackingOptions!["disableCity"]);
 
         // An empty answer changes nothing.
         configuration.LoadFromJsonFile(Document("{}"));
         Assert.True(configuration.Enabled);
         Assert.Equal(["B"], configuration.TelemetryBlacklist);
+    }
+
+    [IsolatedFact]
+    public void PurchasesAndSubscriptionsAreReportedOnlyWhereTheirOwnTrackingIsOn()
+    {
+        using var engine = TestEngine.Start();
+        var configuration = AmplitudeWrapper.Configuration;
+        var service = TelemetryServiceManager.GetService<AmplitudeTelemetryService>()!;
+        Store.Instance.ReportProducts([
+            new("gems", "game.gems"),
+            new("pass", "game.pass", StoreProduct.eType.Subscription),
+            new("box", "game.box", StoreProduct.eType.ConsumableSubscription),
+        ]);
+        (string Document, bool[] Reported)[] cases =
+        [
+            ("""{ "PurchaseTrackingEnabled": true }""", [true, false, true, false]),
+            ("""{ "SubscriptionTrackingEnabled": true }""", [false, true, false, false]),
+            ("""{ "PurchaseTrackingEnabled": true, "SubscriptionTrackingEnabled": true }""", [true, true, true, false]),
+            ("""{ "Enabled": true }""", [false, false, false, false]),
+        ];
+        foreach (var (document, reported) in cases)
+        {
+            configuration.LoadFromJsonFile(Document(document));
+            Assert.Equal(
+                reported,
+                ((string[])["game.gems", "game.pass", "game.box", "game.unknown"]).Select(service.CanLogIAPEvent)
+            );
+        }
+    }
+
+    [IsolatedFact]
+    public void OfflineTheClientStartsFromItsOwnCopyWithoutAnIdButEarlyEventsWaitForTheServer()
+    {
+        using var engine = TestEngine.Start();
+        TovanTelemetry.Initialize();
+        TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        TovanTelemetry.LogEvent("Early");
+        var configuration = AmplitudeWrapper.Configuration;
+        string journal = Path.Combine(engine.Host.DataFolder, "analytics.jsonl");
+        Assert.True(AmplitudeWrapper.Initialized);
+        string[] calls = File.ReadAllLines(journal);
+        Assert.Contains("""{"session":"anonymous"}""", calls);
+        Assert.Contains("""{"option":"childPrivacy","value":true}""", calls);
+        Assert.DoesNotContain(calls, call => call.Contains("\"Early\"", StringComparison.Ordinal));
+
+        configuration.OnDataServerResponse(
+            new DataServerRequest("Amplitude")
+            {
+                Data = """{ "Enabled": true, "TelemetryEnabled": true, "UseID": true }""",
+            }
+        );
+        calls = File.ReadAllLines(journal);
+        Assert.Contains("""{"event":"Early","parameters":null}""", calls);
+        Assert.Single(calls, call => call.StartsWith("""{"session":""", StringComparison.Ordinal));
     }
 
     [IsolatedFact]

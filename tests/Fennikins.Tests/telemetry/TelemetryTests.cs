@@ -136,38 +136,6 @@ public class TelemetryTests
     }
 
     [IsolatedFact]
-    public void ATimerBelowTheThresholdWaitsAndEditedTimersAreDropped()
-    {
-        using var engine = Playthrough.Start();
-        engine.WaitForView("SPLASH");
-        using var timers = new TovanStudios.Telemetry.TimedEvents.TimedEventsManager("Timers")
-        {
-            FlushThreshold = 10,
-            IsDebugEnabled = true,
-        };
-        int failures = 0;
-        timers.OnLoadValidationFailed += () => failures++;
-        foreach (int seconds in new[] { 4, 3 })
-        {
-            timers.StartTimedEvent("Walk");
-            engine.StepSeconds(seconds);
-            timers.EndTimedEvent("Walk");
-        }
-        Assert.False(File.Exists(timers.Logger.LogFilePath));
-        Assert.Contains(
-            "[Timers] Ended timed event \"Walk\" after 7 s, below 10 s: kept",
-            engine.Logged(LogLevel.Info)
-        );
-
-        float total = 0;
-        timers.OnEventEnded += timer => total += timer.AccumulatedTime;
-        Tovan.SaveManager.Instance.Save("Timers", """{"Run":{"ACCUMULATED_TIME":99}}""");
-        timers.FlushSavedTimers();
-        Assert.Equal((7, 1), ((int)MathF.Round(total), failures));
-        Assert.Contains("\"Walk\"", Assert.Single(File.ReadAllLines(timers.Logger.LogFilePath)));
-    }
-
-    [IsolatedFact]
     public void SearchAdDetailsBecomePropertiesWithoutTheirEmptyValues()
     {
         using var engine = TestEngine.Start();

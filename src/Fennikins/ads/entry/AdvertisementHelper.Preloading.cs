@@ -5,8 +5,14 @@ public static partial class AdvertisementHelper
     static string m_LocationBeingCached = "";
     static AdConfig.AdEntry m_LastCachedRewardAd = AdConfig.AdEntry.Empty;
 
+    static bool m_RewardedAdFailedToShow;
+
     /// <summary>While set, each service that is tried for a rewarded preload first reports a failure.</summary>
-    public static bool RewardedAdFailedToShow { get; set; }
+    public static bool RewardedAdFailedToShow
+    {
+        get => m_RewardedAdFailedToShow;
+        set => m_RewardedAdFailedToShow = value;
+    }
 
     // No service keeps its cache for the entry point to look into.
     public static bool IsRewardPreloaded => false;
@@ -57,7 +63,7 @@ public static partial class AdvertisementHelper
     {
         if (!m_ListOfAdServices.TryDequeue(out string? name))
             FinishCaching();
-        else if (GetAdServiceFromName(name) is { } service)
+        else if (GetAdServiceFromName(name.ToUpperInvariant()) is { } service)
             CacheOn(service, request);
         else
             OnCached(request, false);
@@ -65,9 +71,9 @@ public static partial class AdvertisementHelper
 
     static void CacheOn(AdService service, AdRequest request)
     {
-        CurrentProcessingAdService = service;
+        m_CurrentProcessingAdService = service;
         bool isReward = request.Type == AdRequest.eType.PRELOAD_REWARD_AD;
-        if (isReward && RewardedAdFailedToShow)
+        if (isReward && m_RewardedAdFailedToShow)
             ReportPreload(request, false);
         if (isReward && !service.Advertisement.IsAdsSDK())
         {

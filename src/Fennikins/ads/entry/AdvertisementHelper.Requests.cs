@@ -6,10 +6,18 @@ public static partial class AdvertisementHelper
     static AdRequest? m_CurrentProcessingAdRequest;
     static int m_AdServiceIndex;
 
-    public static AdService? CurrentProcessingAdService { get; private set; }
+    static AdService? m_CurrentProcessingAdService;
+    static AdConfig.AdType m_CurrentAdType = AdConfig.AdType.Interstitial;
+
+    /// <summary>While one is being asked, no other request starts.</summary>
+    public static AdService? CurrentProcessingAdService => m_CurrentProcessingAdService;
 
     /// <summary>The kind of the entry that a handler started last.</summary>
-    public static AdConfig.AdType CurrentAdType { get; set; } = AdConfig.AdType.Interstitial;
+    public static AdConfig.AdType CurrentAdType
+    {
+        get => m_CurrentAdType;
+        set => m_CurrentAdType = value;
+    }
 
     internal static string? CurrentViewName =>
         FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView?.Name;
@@ -107,8 +115,8 @@ public static partial class AdvertisementHelper
     static void ReleaseRequest()
     {
         m_ListOfAdServices.Clear();
-        CurrentProcessingAdService?.Advertisement.CleanHandlerInstance();
-        CurrentProcessingAdService = null;
+        m_CurrentProcessingAdService?.Advertisement.CurrentAdHandler = null;
+        m_CurrentProcessingAdService = null;
         m_CurrentProcessingAdRequest = null;
     }
 }

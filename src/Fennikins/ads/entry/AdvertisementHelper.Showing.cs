@@ -3,20 +3,31 @@ namespace Tovan;
 public static partial class AdvertisementHelper
 {
     static readonly Dictionary<string, int> m_LocationAttemptCount = [];
+    static bool m_IsAttemptingToShowAd;
+    static string m_LocationBeingShown = "";
+    static string m_LocationPrefix = "";
     static string m_ViewLocation = "";
+    static string m_SecondaryAdService = "";
+    static string m_LastServedService = "";
+    static double m_LastShownTime;
+    static float m_RequestedReward;
 
-    public static bool IsAttemptingToShowAd { get; private set; }
-    public static string LocationBeingShown { get; private set; } = "";
+    public static bool IsAttemptingToShowAd => m_IsAttemptingToShowAd;
+    public static string LocationBeingShown => m_LocationBeingShown;
 
     /// <summary>That of the last show request, also after it has ended.</summary>
-    public static string LocationPrefix { get; private set; } = "";
-    public static string LastServedService { get; private set; } = "";
+    public static string LocationPrefix => m_LocationPrefix;
+    public static string LastServedService => m_LastServedService;
 
     /// <summary>The provider behind a service that only mediates, for the next telemetry event.</summary>
-    public static string SecondaryAdService { get; set; } = "";
+    public static string SecondaryAdService
+    {
+        get => m_SecondaryAdService;
+        set => m_SecondaryAdService = value;
+    }
 
     /// <summary>In Unix seconds. An advertisement that the player asked for with the hub button does not count.</summary>
-    public static double LastShownTime { get; private set; }
+    public static double LastShownTime => m_LastShownTime;
 
     public static bool IsAdBeingDisplayed =>
         CurrentProcessingAdService?.Listener.Status == AdStatusListener.eAdvertisementServiceStatus.AD_DISPLAYED;
@@ -49,9 +60,14 @@ public static partial class AdvertisementHelper
             EndShowRequest(m_OnAdFailure);
             return;
         }
-        (m_ViewLocation, LocationBeingShown, LocationPrefix) = (view, request.Ad.Location, request.Ad.LocationPrefix);
-        IsAttemptingToShowAd = true;
+        (m_ViewLocation, m_LocationBeingShown, m_LocationPrefix) = (
+            view,
+            request.Ad.Location,
+            request.Ad.LocationPrefix
+        );
+        m_IsAttemptingToShowAd = true;
         IncreaseAttempt();
+        m_RequestedReward = request.Ad.RewardValue;
         AskNextService(request.Ad);
     }
 
@@ -66,7 +82,7 @@ public static partial class AdvertisementHelper
             AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.ERROR, $"Not shown at {ad.Location}");
             EndShowRequest(m_OnAdFailure);
         }
-        else if (GetAdServiceFromName(name) is { } service)
+        else if (GetAdServiceFromName(name.ToUpperInvariant()) is { } service)
             Ask(service, ad);
         else
             AskNextService(ad);
@@ -74,16 +90,16 @@ public static partial class AdvertisementHelper
 
     static void Ask(AdService service, Advertisement ad)
     {
-        CurrentProcessingAdService = service;
+        m_CurrentProcessingAdService = service;
         service.Listener.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_DISPLAY_REQUESTED);
-        int frequency = m_LocationAttemptCount.GetValueOrDefault(ad.Location);
+        int frequency = m_LocationAttemptCount.GetValueOrDefault(m_LocationBeingShown);
         if (ad.IgnoreTimersValue)
-            service.Advertisement.ShowAd(ad.Location, ad.RewardValue, OnResult);
+            service.Advertisement.ShowAd(m_LocationBeingShown, m_RequestedReward, OnResult);
         else
             service.Advertisement.ShowInterstitial(
-                ad.Location,
-                ad.LocationPrefix,
-                ad.RewardValue,
+                m_LocationBeingShown,
+                m_LocationPrefix,
+                m_RequestedReward,
                 frequency,
                 OnResult,
                 false
@@ -114,11 +130,11 @@ public static partial class AdvertisementHelper
     static void RecordSuccess(AdService service)
     {
         var saves = SaveManager.Instance;
-        saves.Save(LAST_SUCCESSFUL_SERVICE_KEY, LastServedService = service.ServiceName);
+        saves.Save(LAST_SUCCESSFUL_SERVICE_KEY, m_LastServedService = service.ServiceName);
         foreach (var each in m_Advertisements.Values)
             each.Listener.DidSucceedLastAttempt = each == service;
         if (CurrentAdType != AdConfig.AdType.HubButton)
-            LastShownTime = AdUtils.GetUnixTimestamp();
+            m_LastShownTime = AdUtils.GetUnixTimestamp();
         service.Advertisement.UpdateMaxAdsTimeStamp(CurrentAdType);
         if (CurrentAdType == AdConfig.AdType.Reward)
             saves.Save(AdWrapper.ADS_SHOWN_TODAY_KEY, saves.Load(AdWrapper.ADS_SHOWN_TODAY_KEY, 0) + 1);
@@ -132,9 +148,10 @@ public static partial class AdvertisementHelper
         }
         finally
         {
-            (IsAttemptingToShowAd, LocationBeingShown, m_ViewLocation) = (false, "", "");
-            CurrentAdType = AdConfig.AdType.None;
+            (m_IsAttemptingToShowAd, m_LocationBeingShown) = (false, "");
+            m_CurrentAdType = AdConfig.AdType.None;
             ReleaseRequest();
+            m_RequestedReward = 0f;
             m_OnAdResult?.Invoke();
             ProcessQueue();
         }
@@ -143,7 +160,7 @@ public static partial class AdvertisementHelper
     /// <summary>Counts an attempt at the location being shown, under the location's own name.</summary>
     static int IncreaseAttempt()
     {
-        string location = LocationBeingShown;
+        string location = m_LocationBeingShown;
         if (location.Length == 0)
             return 0;
         int count = SaveManager.Instance.Load(location, m_LocationAttemptCount.GetValueOrDefault(location)) + 1;

@@ -12,9 +12,10 @@ public static partial class AdvertisementHelper
     static AdvertisementHelperConfiguration? m_Configuration;
     static PlayTimeTracker? m_PlayTimeTracker;
     static bool m_InitializeStarted;
+    static bool m_InitializeCompleted;
     static bool m_OnServerResponseReceived;
 
-    public static bool Initialized { get; private set; }
+    public static bool Initialized => m_InitializeCompleted;
     public static AdvertisementHelperConfiguration Configuration => m_Configuration ?? CreateConfiguration();
     public static bool IsAdvertisementEnabled => Configuration.Enabled;
 
@@ -23,8 +24,11 @@ public static partial class AdvertisementHelper
         if (m_InitializeStarted)
             return;
         m_InitializeStarted = true;
-        m_AdServiceIndex = SaveManager.Instance.Load(ADVERTISEMENT_INDEX_SAVE_KEY, 0);
-        LastServedService = SaveManager.Instance.Load(LAST_SUCCESSFUL_SERVICE_KEY, "") ?? "";
+        AdvertisementConsole.Load();
+        var saves = SaveManager.Instance;
+        m_LastCountryInitialized = saves.Load(LAST_COUNTRY_INITIALIZED, DataServerClient.ClientCountryCode);
+        m_AdServiceIndex = saves.Load(ADVERTISEMENT_INDEX_SAVE_KEY, 0);
+        m_LastServedService = saves.Load(LAST_SUCCESSFUL_SERVICE_KEY, "") ?? "";
         AdvertisementTelemetry.LoadAdWatchedCount();
         IsPaidUser = AdStoreInfo.IsPaidUser;
         UpdateConfiguration();
@@ -43,8 +47,8 @@ public static partial class AdvertisementHelper
     /// <summary>Ends what is under way and forgets the configuration. The services, the queue and the attempt counts stay.</summary>
     public static void ResetAll()
     {
-        m_InitializeStarted = Initialized = false;
-        m_LocationBeingCached = LocationPrefix = m_ViewLocation = SecondaryAdService = "";
+        m_IsAttemptingToShowAd = m_InitializeStarted = m_InitializeCompleted = false;
+        m_LocationBeingShown = m_LocationBeingCached = m_LocationPrefix = m_ViewLocation = m_SecondaryAdService = "";
         EndShowRequest();
         FinishCaching();
         m_AdvertisementsReady = null;
@@ -65,7 +69,7 @@ public static partial class AdvertisementHelper
         m_OnServerResponseReceived = true;
         CheckCountryChange(DataServerClient.ClientCountryCode);
         if (m_InitializeStarted)
-            (Initialized, m_InitializeStarted) = (true, false);
+            (m_InitializeCompleted, m_InitializeStarted) = (true, false);
         TovanTelemetry.SetUserProperty("AD_PRIORITY_TYPE", $"{Configuration.AdPriorityType}");
         UpdateUnderageStatus();
         m_OnServerResponseReceivedCallback?.Invoke();

@@ -91,7 +91,9 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
             return;
         m_ButtonUpSpriteName = $"{CurrentState}Button_UP";
         m_ButtonDownSpriteName = $"{CurrentState}Button_DOWN";
-        SwitchSprite(m_ButtonUpSpriteName);
+        // Shown but off (the first challenge, the payoffs), the button is stone grey: plainly not for pressing.
+        m_ButtonDisableSpriteName = $"{CurrentState}Button_DISABLED";
+        SwitchSprite(m_IsEnabled ? m_ButtonUpSpriteName : m_ButtonDisableSpriteName);
         if (CurrentState != eState.Pause)
             m_ButtonFireSFX = CurrentState == eState.Back ? m_BackButtonSFX : m_HomeButtonSFX;
     }

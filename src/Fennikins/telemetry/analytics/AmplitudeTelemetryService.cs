@@ -8,15 +8,35 @@ namespace Tovan.Telemetry.Amplitude;
 public sealed class AmplitudeTelemetryService : TelemetryService
 {
     public const string SERVICE_NAME = "Amplitude";
+    public const string STANDARDIZED_PRICE = "StandardizedPrice";
+    public const string REAL_CURRENCY_SPENT = "RealCurrencySpent";
+    public const string APP_REVENUE_CURRENCY_CODE = "APP_REVENUE_CURRENCY_CODE";
+    public const string CURRENCY_CODE = "currency_code";
+    public const string PACK_NAME_FROM_SKU = "pack_name";
+    public const string PURCHASE_TYPE = "purchase_type";
+    public const string TOTAL_AMOUNT_SPENT_KEY = "TOTAL_AMOUNT_SPENT";
+    public const string TOTAL_NUMBER_OF_TRANSACTIONS_KEY = "TOTAL_NB_TRANSACTION";
 
-    readonly Dictionary<string, object> m_UserProperties = [];
+    static readonly Dictionary<string, object> m_UserProperties = [];
 
     // The copy handed to the client before every event, made again only when a property changes.
-    Dictionary<string, object>? m_SentUserProperties;
+    static Dictionary<string, object>? m_SentUserProperties;
+
+    static readonly Dictionary<string, object> m_EventProperties = [];
+
+    bool m_BaseInitialized;
 
     public override string Name => SERVICE_NAME;
 
-    public override void Initialize() => IsEnabled = false;
+    /// <summary>The service starts switched off: the client's document switches it on.</summary>
+    public override void Initialize()
+    {
+        IsEnabled = false;
+        if (m_BaseInitialized)
+            return;
+        m_BaseInitialized = true;
+        base.Initialize();
+    }
 
     public override void StartTimedEvent(string eventName, Dictionary<string, string>? parameters) { }
 
@@ -35,17 +55,18 @@ public sealed class AmplitudeTelemetryService : TelemetryService
         }
     }
 
+    /// <summary>The client keeps what it was told: the property is only no longer sent.</summary>
     public override void RemoveUserProperty(string key)
     {
-        if (m_UserProperties.Remove(key))
+        if (key.Length > 0 && m_UserProperties.Remove(key))
             m_SentUserProperties = null;
     }
 
     public override void AddUserProperty(string key, Dictionary<string, string> parameters) =>
-        Client.Call("addUserProperty", key, parameters);
+        Client.Call("addUserProperty", key, parameters.ToObjValue());
 
     public override void AppendUserProperty(string key, Dictionary<string, string> parameters) =>
-        Client.Call("appendUserProperty", key, parameters);
+        Client.Call("appendUserProperty", key, parameters.ToObjValue());
 
     public override void UpdateUserProperties()
     {
@@ -84,19 +105,27 @@ public sealed class AmplitudeTelemetryService : TelemetryService
         if (!CanLogIAPEvent(productId) || GetProductFromID(productId) is not { } product)
             return;
         string amount = product.StandardizedPrice.ToString(CultureInfo.InvariantCulture);
-        Client.Call("addUserProperty", "TOTAL_AMOUNT_SPENT", amount);
-        Client.Call("addUserProperty", "TOTAL_NB_TRANSACTION", 1);
-        Dictionary<string, object> details = new()
-        {
-            ["StandardizedPrice"] = amount,
-            ["RealCurrencySpent"] = product.Price,
-            ["currency_code"] = currency,
-            ["pack_name"] = GetPackNameFromSKU(productId),
-            ["purchase_type"] = product.Type.ToString().ToLowerInvariant(),
-        };
-        SetUserProperty("APP_REVENUE_CURRENCY_CODE", currency);
+        Client.Call("addUserProperty", TOTAL_AMOUNT_SPENT_KEY, amount);
+        Client.Call("addUserProperty", TOTAL_NUMBER_OF_TRANSACTIONS_KEY, 1);
+        m_EventProperties.Clear();
+        m_EventProperties[STANDARDIZED_PRICE] = amount;
+        m_EventProperties[REAL_CURRENCY_SPENT] = product.Price;
+        m_EventProperties[CURRENCY_CODE] = currency;
+        m_EventProperties[PACK_NAME_FROM_SKU] = GetPackNameFromSKU(productId);
+        m_EventProperties[PURCHASE_TYPE] = product.Type.ToString().ToLowerInvariant();
+        SetUserProperty(APP_REVENUE_CURRENCY_CODE, currency);
         UpdateUserProperties();
-        Client.Call("logRevenue", productId, 1, (double)product.StandardizedPrice, receipt, transactionId, details);
+        const string? revenueType = null;
+        Client.Call(
+            "logRevenue",
+            productId,
+            1,
+            (double)product.StandardizedPrice,
+            receipt,
+            transactionId,
+            revenueType,
+            m_EventProperties
+        );
         Client.Call("uploadEvents");
     }
 }

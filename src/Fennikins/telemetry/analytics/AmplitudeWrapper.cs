@@ -6,57 +6,86 @@ namespace Tovan.Telemetry.Amplitude;
 public static class AmplitudeWrapper
 {
     public const string PLATFORM_CLASS = "com.tovan.telemetry.AnalyticsClient";
+    public const string INSTALL_DATE_KEY = "INSTALL_DATE";
+    public const string TOTAL_NUMBER_OF_SESSION_KEY = "TOTAL_NB_SESSIONS";
+    public const string DATE_FORMAT = "dd/MM/yyyy";
 
     static AmplitudeConfiguration? m_Configuration;
+    static bool m_Initialized;
+    static AmplitudeTelemetryService? m_Service;
 
-    public static bool Initialized { get; private set; }
+    /// <summary>Whether the client has been started; it stays started for the run.</summary>
+    public static bool Initialized => m_Initialized;
 
-    public static AmplitudeConfiguration Configuration => m_Configuration ?? Create();
+    /// <summary>Reading it brings the service and its document up.</summary>
+    public static AmplitudeConfiguration Configuration
+    {
+        get
+        {
+            Load();
+            return m_Configuration!;
+        }
+    }
 
     internal static PlatformClass Client { get; } = new(PLATFORM_CLASS);
 
-    public static void Load() => _ = Configuration;
+    public static void Load()
+    {
+        if (m_Configuration is not null)
+            return;
+        m_Service = TelemetryServiceManager.CreateService<AmplitudeTelemetryService>();
+        m_Configuration = DataAsset.Create<AmplitudeConfiguration>();
+        m_Configuration.Updated += ConfigUpdated;
+        m_Configuration.ServerResponseReceived += OnServerResponseReceived;
+        m_Configuration.Load();
+    }
 
+    /// <summary>The client drops what comes before it is started: the service's own queue keeps early events.</summary>
     public static void LogEvent(string eventName, Dictionary<string, string>? parameters)
     {
-        if (Initialized)
-            Client.Call("logEvent", eventName, parameters is { Count: > 0 } ? parameters : null);
-    }
-
-    static AmplitudeConfiguration Create()
-    {
-        var configuration = m_Configuration = DataAsset.Create<AmplitudeConfiguration>();
-        var service = TelemetryServiceManager.CreateService<AmplitudeTelemetryService>();
-        configuration.Updated += _ =>
-        {
-            // Online, the server's answer is worth waiting for.
-            if (!TovanInternetReachability.Instance.IsInternetReachable)
-                InitializeSDK(configuration, service);
-        };
-        configuration.ServerResponseReceived += _ =>
-        {
-            InitializeSDK(configuration, service);
-            service.LogInitEvents();
-        };
-        configuration.Load();
-        return configuration;
-    }
-
-    static void InitializeSDK(AmplitudeConfiguration configuration, TelemetryService service)
-    {
-        if (!configuration.Enabled || Initialized)
+        if (!m_Initialized)
             return;
-        Initialized = true;
-        service.IsEnabled = configuration.TelemetryEnabled;
-        Client.Call("configure", "trackingOptions", configuration.TrackingOptions);
+        if (parameters is not { Count: > 0 })
+            Client.Call("logEvent", eventName, null);
+        else
+            Client.Call("logEvent", eventName, parameters.ToObjValue());
+    }
+
+    public static bool IsInternalDevice() => Device.IsInternal;
+
+    public static string GetUserID() => HardwareManager.Instance.UUID ?? "";
+
+    static void ConfigUpdated(DynamicConfiguration configuration)
+    {
+        // Online, the server's answer is worth waiting for.
+        if (!TovanInternetReachability.Instance.IsInternetReachable)
+            InitializeSDK(configuration);
+    }
+
+    static void OnServerResponseReceived(DynamicConfiguration configuration)
+    {
+        InitializeSDK(configuration);
+        m_Service!.LogInitEvents();
+    }
+
+    static void InitializeSDK(DynamicConfiguration configuration)
+    {
+        if (configuration is not AmplitudeConfiguration { Enabled: true } analytics || m_Initialized)
+            return;
+        m_Initialized = true;
+        m_Service!.IsEnabled = analytics.TelemetryEnabled;
+        string key = IsInternalDevice() ? analytics.InternalDevApiKey : analytics.ApiKey;
+        Client.Call("configure", "trackingOptions", analytics.TrackingOptions);
         Client.Call("configure", "childPrivacy", true);
-        Client.Call("configure", "trackSessions", configuration.TrackSessionEvents);
-        string? key = Device.IsInternal ? configuration.InternalDevApiKey : configuration.ApiKey;
-        Client.Call("init", key, configuration.UseID ? HardwareManager.Instance.UUID ?? "" : null);
-        Client.Call("configure", "serverUrl", configuration.ServerUrlOverride);
-        Client.Call("configure", "debugLogging", configuration.DebugLogging);
-        Client.Call("setOnceUserProperty", "INSTALL_DATE", $"{Clock.UtcNow:dd/MM/yyyy}");
-        Client.Call("addUserProperty", "TOTAL_NB_SESSIONS", 1);
-        service.UpdateUserProperties();
+        Client.Call("configure", "trackSessions", analytics.TrackSessionEvents);
+        if (analytics.UseID)
+            Client.Call("init", key, GetUserID());
+        else
+            Client.Call("init", key, null);
+        Client.Call("configure", "serverUrl", Configuration.ServerUrlOverride);
+        Client.Call("configure", "debugLogging", analytics.DebugLogging);
+        Client.Call("setOnceUserProperty", INSTALL_DATE_KEY, Clock.UtcNow.ToString(DATE_FORMAT));
+        Client.Call("addUserProperty", TOTAL_NUMBER_OF_SESSION_KEY, 1);
+        m_Service.UpdateUserProperties();
     }
 }

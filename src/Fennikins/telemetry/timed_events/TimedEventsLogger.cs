@@ -1,28 +1,68 @@
 namespace TovanStudios.Telemetry.TimedEvents;
 
-/// <summary>Appends a line for each finished timer to a CSV file.</summary>
+/// <summary>Appends a line for each finished timer to a CSV file in the data folder.</summary>
 public sealed class TimedEventsLogger(string fileName)
 {
-    public bool IsEnabled { get; set; } = true;
+    public const string LOG_FILE_EXTENSION = ".csv";
 
-    public string LogFilePath => Path.Combine(Application.PersistentDataPath, Path.ChangeExtension(fileName, ".csv"));
+    /// <summary>Date, time of day, event name, seconds, event id and parameters, each quoted.</summary>
+    public const string LOG_LINE_FORMAT = "\"{0}\",\"{1}\",\"{2}\",\"{3}\",\"{4}\",\"{5}\"";
 
-    public void DeleteLogFile() => TelemetryFiles.Try(() => File.Delete(LogFilePath));
+    bool m_IsEnabled = true;
+    int m_MaxLogLineCount;
+    readonly string m_LogFileName = fileName.Length == 0 ? "" : Path.ChangeExtension(fileName, LOG_FILE_EXTENSION);
+
+    public bool IsEnabled
+    {
+        get => m_IsEnabled;
+        set => m_IsEnabled = value;
+    }
+
+    /// <summary>Above 0, the oldest lines give way so that the file keeps at most this many. 0 keeps them all.</summary>
+    public int MaxLogLineCount
+    {
+        get => m_MaxLogLineCount;
+        set => m_MaxLogLineCount = value;
+    }
+
+    public string LogFilePath => Path.Combine(Application.PersistentDataPath, m_LogFileName);
+
+    public void DeleteLogFile()
+    {
+        if (File.Exists(LogFilePath))
+            TelemetryFiles.Try(() => File.Delete(LogFilePath));
+    }
 
     public void LogEvent(TelemetryTimer timer)
     {
-        if (!IsEnabled || fileName.Length == 0)
+        if (!m_IsEnabled || m_LogFileName.Length == 0)
             return;
-        string[] fields =
-        [
-            $"{Clock.Now:yyyy/MM/dd}",
-            $"{Clock.Now:hh:mm:ss}",
-            timer.EventName,
-            $"{timer.AccumulatedTime}",
-            timer.EventId,
-            timer.ParametersString,
-        ];
-        string line = string.Join(',', fields.Select(text => $"\"{text.Replace("\"", "\"\"")}\""));
-        TelemetryFiles.Try(() => File.AppendAllLines(LogFilePath, [line]));
+        DateTime now = Clock.Now;
+        string line = string.Format(
+            LOG_LINE_FORMAT,
+            Quoted($"{now:yyyy/MM/dd}"),
+            Quoted($"{now:hh:mm:ss}"),
+            Quoted(timer.EventName),
+            Quoted($"{timer.AccumulatedTime}"),
+            Quoted(timer.EventId),
+            Quoted(timer.ParametersString)
+        );
+        TelemetryFiles.Try(() =>
+        {
+            TrimToMaximum();
+            File.AppendAllLines(LogFilePath, [line]);
+        });
+    }
+
+    // A quote inside a field is doubled, so that a parameter cannot end its field early.
+    static string Quoted(string field) => field.Replace("\"", "\"\"");
+
+    void TrimToMaximum()
+    {
+        if (m_MaxLogLineCount <= 0 || !File.Exists(LogFilePath))
+            return;
+        string[] lines = File.ReadAllLines(LogFilePath);
+        if (lines.Length >= m_MaxLogLineCount)
+            File.WriteAllLines(LogFilePath, lines[^(m_MaxLogLineCount - 1)..]);
     }
 }

@@ -6,107 +6,194 @@ namespace TovanStudios.Telemetry.TimedEvents;
 /// <summary>Times named activities on the device. Timers are saved, and the next run reports those left unfinished.</summary>
 public sealed class TimedEventsManager : IDisposable
 {
-    readonly OrderedDictionary<string, TelemetryTimer> m_EventTimers = [];
-    readonly string m_SessionId = Digest(Application.Device.UniqueIdentifier + Clock.Now.Ticks);
-    readonly string m_SaveManagerKey;
-    float m_AutoSaveTimer;
-    float m_AutoFlushTimer;
-    int m_EventCount;
+    public const float DEFAULT_AUTO_SAVE_INTERVAL = 5;
+    public const string DEBUG_TAG = "TimedEventsManager";
+    public const string DEFAULT_SAVE_MANAGER_KEY = "TimedTelemetryEvents";
+    public const string EVENT_ID_PARAMETER_KEY = "EVENT_ID";
 
-    public TimedEventsManager(string saveKey)
+    event Action<TelemetryTimer>? m_OnEventEnded;
+    static readonly MD5 m_MD5 = MD5.Create();
+    event Action? m_OnLoadValidationFailed;
+    readonly DateTime m_InitializationTime;
+    readonly TimedEventsLogger m_Logger;
+    readonly OrderedDictionary<string, TelemetryTimer> m_EventTimers = [];
+    readonly List<TelemetryTimer> m_ThresholdedTimers = [];
+    bool m_IsDebugEnabled;
+    bool m_IsLoggingEnabled = true;
+    bool m_IsHandlingPauseManager;
+    bool m_IsInitialized;
+    bool m_IsPaused;
+    readonly bool m_ShouldFlushOnInitialization = true;
+    float m_AutoFlushInterval;
+    float m_AutoFlushTimer;
+    float m_AutoSaveInterval = DEFAULT_AUTO_SAVE_INTERVAL;
+    float m_AutoSaveTimer;
+    float m_FlushThreshold;
+    int m_EventCount;
+    readonly string m_SaveManagerKey;
+    readonly string m_SessionId;
+
+    public TimedEventsManager(string saveKey = DEFAULT_SAVE_MANAGER_KEY)
     {
         m_SaveManagerKey = saveKey;
-        Logger = new(saveKey);
-        OnEventEnded += Logger.LogEvent;
         UpdateRunner.UpdateCallback += Update;
-        FlushSavedTimers();
+        m_Logger = new(saveKey);
+        m_OnEventEnded += m_Logger.LogEvent;
+        m_InitializationTime = Clock.Now;
+        m_SessionId = Digest(Application.Device.UniqueIdentifier + m_InitializationTime.Ticks);
+        m_IsInitialized = true;
+        if (m_ShouldFlushOnInitialization)
+            FlushSavedTimers();
     }
 
-    public event Action<TelemetryTimer>? OnEventEnded;
-    public event Action? OnLoadValidationFailed;
+    /// <summary>Raised with a timer as it is flushed; the logger writes its line here.</summary>
+    public event Action<TelemetryTimer>? OnEventEnded
+    {
+        add => m_OnEventEnded += value;
+        remove => m_OnEventEnded -= value;
+    }
 
-    public TimedEventsLogger Logger { get; }
-    public bool IsPaused { get; set; }
-    public bool IsHandlingPauseManager { get; set; }
-    public float AutoSaveInterval { get; set; } = 5;
-    public float AutoFlushInterval { get; set; }
+    /// <summary>Raised when the saved timers were changed outside the game, and are dropped.</summary>
+    public event Action? OnLoadValidationFailed
+    {
+        add => m_OnLoadValidationFailed += value;
+        remove => m_OnLoadValidationFailed -= value;
+    }
 
-    /// <summary>A running timer above it is flushed; an ended one below it waits to be resumed.</summary>
-    public float FlushThreshold { get; set; }
-
-    public string TimerValidationHashKey => m_SaveManagerKey + "Validation";
+    public TimedEventsLogger Logger => m_Logger;
 
     /// <summary>Writes what the timers do to the log, each line headed by the save key.</summary>
-    public bool IsDebugEnabled { get; set; }
+    public bool IsDebugEnabled
+    {
+        get => m_IsDebugEnabled;
+        set => m_IsDebugEnabled = value;
+    }
 
     /// <summary>Whether finished timers are written to the CSV file.</summary>
     public bool IsLoggingEnabled
     {
-        get => Logger.IsEnabled;
-        set => Logger.IsEnabled = value;
+        get => m_IsLoggingEnabled;
+        set => SetLoggingEnabled(value);
     }
 
+    public bool IsHandlingPauseManager
+    {
+        get => m_IsHandlingPauseManager;
+        set => m_IsHandlingPauseManager = value;
+    }
+
+    public bool IsPaused
+    {
+        get => m_IsPaused;
+        set => m_IsPaused = value;
+    }
+
+    /// <summary>Seconds between flushes of the saved timers; 0 never flushes them.</summary>
+    public float AutoFlushInterval
+    {
+        get => m_AutoFlushInterval;
+        set => m_AutoFlushInterval = value;
+    }
+
+    public float AutoSaveInterval
+    {
+        get => m_AutoSaveInterval;
+        set => m_AutoSaveInterval = value;
+    }
+
+    /// <summary>A running timer above it is flushed; an ended one below it waits to be resumed.</summary>
+    public float FlushThreshold
+    {
+        get => m_FlushThreshold;
+        set => m_FlushThreshold = value;
+    }
+
+    public string TimerValidationHashKey => m_SaveManagerKey + "Validation";
+
+    /// <summary>Stands before the saved text in its digest.</summary>
+    public static string TimerValidationHashSalt => Application.Identifier;
+
+    public void SetLoggingEnabled(bool enabled)
+    {
+        m_IsLoggingEnabled = enabled;
+        m_Logger.IsEnabled = enabled;
+    }
+
+    /// <summary>Stops the timers for good: later calls are refused with a warning.</summary>
     public void Dispose()
     {
         UpdateRunner.UpdateCallback -= Update;
-        OnEventEnded -= Logger.LogEvent;
+        m_OnEventEnded -= m_Logger.LogEvent;
+        m_IsInitialized = false;
     }
 
-    public void StartTimedEvent(string name, Dictionary<string, string>? parameters = null)
+    public void StartTimedEvent(string eventName, Dictionary<string, string>? parameters = null)
     {
-        if (name.Length == 0)
+        if (!IsReady(eventName) || eventName.Length == 0)
             return;
-        EndTimedEvent(name);
-        if (!m_EventTimers.ContainsKey(name))
+        EndTimedEvent(eventName);
+        if (m_EventTimers.TryGetValue(eventName, out var waiting))
         {
-            parameters ??= [];
-            string id = parameters[TelemetryTimer.ID_KEY] = $"{m_SessionId}_{m_EventCount++}";
-            m_EventTimers[name] = new(name, TovanJson.jsonEncode(parameters) ?? "") { EventId = id };
-            Debug(
-                $"Started timed event \"{name}\" ({string.Join(", ", parameters.Select(each => $"{each.Key}: {each.Value}"))})"
-            );
+            waiting.Start(reset: false);
+            Debug($"Resumed timed event \"{eventName}\" at {waiting.AccumulatedTime:0.##} s");
+            return;
         }
-        else
-            Debug($"Resumed timed event \"{name}\" at {m_EventTimers[name].AccumulatedTime:0.##} s");
-        m_EventTimers[name].IsStarted = true;
+        string eventId = string.Format("{0}_{1}", m_SessionId, m_EventCount++);
+        parameters ??= [];
+        parameters[EVENT_ID_PARAMETER_KEY] = eventId;
+        var timer = new TelemetryTimer(eventName, TovanJson.jsonEncode(parameters) ?? "") { EventId = eventId };
+        timer.Start(reset: true);
+        m_EventTimers[eventName] = timer;
+        string listed = string.Concat(parameters.Select(each => $" {each.Key}: {each.Value},")).Trim().TrimEnd(',');
+        Debug($"Started timed event \"{eventName}\"" + (listed.Length > 0 ? $" ({listed})" : ""));
     }
 
-    public void EndTimedEvent(string name)
+    /// <param name="parameters">Accepted for symmetry with the start; the start's parameters are the ones kept.</param>
+    public void EndTimedEvent(string eventName, Dictionary<string, string>? parameters = null)
     {
-        if (!m_EventTimers.TryGetValue(name, out var timer))
+        if (!IsReady(eventName) || !m_EventTimers.TryGetValue(eventName, out var timer))
             return;
-        timer.IsStarted = false;
+        timer.Stop();
         int cutoff = TovanTelemetry.Configuration.TimerCutoff;
         if (timer.AccumulatedTime > cutoff)
         {
-            RemoveTimedEvent(name);
-            Detovan.LogError($"Removed timed event {name} (over cutoff: {timer.AccumulatedTime} / {cutoff}).");
+            RemoveTimedEvent(eventName);
+            Detovan.LogError($"Removed timed event {eventName} (over cutoff: {timer.AccumulatedTime} / {cutoff}).");
         }
-        else if (timer.AccumulatedTime >= FlushThreshold)
+        else if (timer.AccumulatedTime < m_FlushThreshold)
+            Debug(
+                $"Ended timed event \"{eventName}\" after {timer.AccumulatedTime:0.##} s, below {m_FlushThreshold} s: kept"
+            );
+        else
         {
-            Debug($"Ended timed event \"{name}\" after {timer.AccumulatedTime:0.##} s");
-            FlushTimedEvent(name);
+            Debug($"Ended timed event \"{eventName}\" after {timer.AccumulatedTime:0.##} s");
+            FlushTimedEvent(eventName);
         }
-        else
-            Debug($"Ended timed event \"{name}\" after {timer.AccumulatedTime:0.##} s, below {FlushThreshold} s: kept");
     }
 
-    public void FlushTimedEvent(string name)
+    /// <summary>Reports a timer. A running one starts again from 0; a stopped one is done.</summary>
+    public void FlushTimedEvent(string eventName)
     {
-        if (!m_EventTimers.TryGetValue(name, out var timer))
+        if (!IsReady(eventName) || !m_EventTimers.TryGetValue(eventName, out var timer))
             return;
-        OnEventEnded?.Invoke(timer);
+        m_OnEventEnded?.Invoke(timer);
         if (timer.IsStarted)
-            timer.AccumulatedTime = 0;
+            timer.Start(reset: true);
         else
-            RemoveTimedEvent(name);
+            m_EventTimers.Remove(eventName);
     }
 
-    public void RemoveTimedEvent(string name) => m_EventTimers.Remove(name);
+    public void RemoveTimedEvent(string eventName)
+    {
+        if (IsReady(eventName))
+            m_EventTimers.Remove(eventName);
+    }
 
+    /// <summary>Reports the timers that an earlier run saved, with the live ones.</summary>
     public void FlushSavedTimers()
     {
-        LoadTimers();
+        foreach (var (eventName, timer) in LoadTimers(m_SaveManagerKey))
+            m_EventTimers.TryAdd(eventName, timer);
         if (m_EventTimers.Count > 0)
             Debug(string.Format("Flushing {0} timed events...", m_EventTimers.Count));
         Array.ForEach([.. m_EventTimers.Keys], FlushTimedEvent);
@@ -119,13 +206,27 @@ public sealed class TimedEventsManager : IDisposable
         SaveTimers();
     }
 
-    void Debug(string message)
+    bool IsReady(string eventName)
     {
-        if (IsDebugEnabled)
-            Log.Info($"[{m_SaveManagerKey}] {message}");
+        if (!m_IsInitialized)
+            Detovan.LogWarning(
+                DEBUG_TAG,
+                string.Format("A TimedEventsManager is uninitialized for event {0}.", eventName)
+            );
+        return m_IsInitialized;
     }
 
-    static string Digest(string text) => Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    void Debug(string message)
+    {
+        if (m_IsDebugEnabled)
+            Log.Info(string.Format("[{0}] ", m_SaveManagerKey) + message);
+    }
+
+    static string Digest(string text)
+    {
+        lock (m_MD5)
+            return Convert.ToHexString(m_MD5.ComputeHash(Encoding.UTF8.GetBytes(text)));
+    }
 
     static bool Elapses(ref float timer, float interval)
     {
@@ -137,39 +238,48 @@ public sealed class TimedEventsManager : IDisposable
 
     void Update()
     {
-        if (Elapses(ref m_AutoSaveTimer, AutoSaveInterval))
+        if (Elapses(ref m_AutoSaveTimer, m_AutoSaveInterval))
             SaveTimers();
-        if (IsPaused || (IsHandlingPauseManager && PauseManager.Instance.IsPaused))
+        if (!m_IsInitialized || m_IsPaused || (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused))
             return;
-        if (AutoFlushInterval > 0 && Elapses(ref m_AutoFlushTimer, AutoFlushInterval))
+        if (!Maths.Approximately(m_AutoFlushInterval, 0) && Elapses(ref m_AutoFlushTimer, m_AutoFlushInterval))
             FlushSavedTimers();
-        foreach (var (name, timer) in m_EventTimers.ToArray())
+        foreach (TelemetryTimer timer in m_EventTimers.Values)
         {
             timer.Update();
-            if (FlushThreshold > 0 && timer.AccumulatedTime > FlushThreshold)
-                FlushTimedEvent(name);
+            if (m_FlushThreshold > 0 && timer.AccumulatedTime > m_FlushThreshold)
+                m_ThresholdedTimers.Add(timer);
         }
+        foreach (TelemetryTimer timer in m_ThresholdedTimers)
+            FlushTimedEvent(timer.EventName);
+        m_ThresholdedTimers.Clear();
     }
 
-    void LoadTimers()
+    Dictionary<string, TelemetryTimer> LoadTimers(string key)
     {
-        string text = SaveManager.Instance.Load(m_SaveManagerKey, "") ?? "";
-        string? digest = SaveManager.Instance.Load(TimerValidationHashKey, "");
+        SaveManager.Instance.Load();
+        string text = SaveManager.Instance.Load(key, "");
+        string? digest = SaveManager.Instance.Load(key + "Validation", null);
         if (
             text.Length > 0
-            && !Digest(Application.Identifier + text).Equals(digest, StringComparison.OrdinalIgnoreCase)
+            && !Digest(TimerValidationHashSalt + text).Equals(digest, StringComparison.OrdinalIgnoreCase)
         )
         {
             Debug("Failed to load timed events.");
             TovanTelemetry.LogDebug("Failed to load timed events. Invalid hash.");
-            OnLoadValidationFailed?.Invoke();
-            return;
+            m_OnLoadValidationFailed?.Invoke();
+            return [];
         }
-        foreach (var (name, saved) in text.hashtableFromJson())
+        Dictionary<string, TelemetryTimer> timers = [];
+        foreach (var (eventName, saved) in text.hashtableFromJson())
         {
-            if (saved is JsonTable table)
-                m_EventTimers.TryAdd(name, TelemetryTimer.FromHashtable(table));
+            if (saved is not JsonTable table)
+                continue;
+            var timer = new TelemetryTimer(eventName, "");
+            timer.FromHashtable(table);
+            timers[eventName] = timer;
         }
+        return timers;
     }
 
     void SaveTimers()
@@ -179,7 +289,8 @@ public sealed class TimedEventsManager : IDisposable
                 m_EventTimers.Select(each => KeyValuePair.Create(each.Key, (object?)each.Value.ToHashtable()))
             ).toJson()
             ?? "";
-        SaveManager.Instance.Save(m_SaveManagerKey, text);
-        SaveManager.Instance.Save(TimerValidationHashKey, Digest(Application.Identifier + text));
+        if (text.Length > 0)
+            SaveManager.Instance.Save(m_SaveManagerKey, text);
+        SaveManager.Instance.Save(TimerValidationHashKey, Digest(TimerValidationHashSalt + text));
     }
 }

@@ -390,10 +390,15 @@ public class CollectionTests
 
     [Theory]
     [InlineData(-4, "0")]
+    [InlineData(0, "0")]
     [InlineData(99999, "99999")]
+    [InlineData(100000, "100k")]
     [InlineData(123456, "123k")]
+    [InlineData(1099999, "1M")]
+    [InlineData(1100000, "1.1M")]
     [InlineData(1050000, "1M")]
     [InlineData(1234567, "1.2M")]
+    [InlineData(99999999, "99M")]
     [InlineData(1000000000, "1000M")]
     public void PricesAreShortened(int amount, string text) =>
         Assert.Equal(text, CurrencyFormatter.GetPriceString(amount));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Fennikins.QuestSystem;
 using Tovan;
 using static Fennikins.VisualFtuxPanel;
@@ -69,7 +70,7 @@ public class QuestsTabTests
         SaveManager.Instance.HasSeenQuestsCollectFtux = true;
         QuestManager.Instance.GetNextActiveQuests();
         var bare = QuestManager.Instance.ActiveQuests[1];
-        typeof(Quest).GetProperty(nameof(Quest.RewardType))!.SetValue(bare, null);
+        typeof(Quest).GetField("m_RewardType", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(bare, null);
         bare.Debug_SetIsEarned();
         var view = OpenQuests(game, earned: 0);
         var panel = view.Panels.Single(each => each.Quest == bare);

@@ -95,6 +95,36 @@ public class OverworldScreenTests
         Assert.Equal(location.LeftLimit!.Position.X, viewLeft, 0.5f);
     }
 
+    /// <summary>
+    /// The avatar walks over the townsfolk freely; left standing on the one it talked to, it comes back from the dialog
+    /// beside them, on the side it stood on, rather than in front of them.
+    /// </summary>
+    [IsolatedFact]
+    public void BackFromATownsfolksDialogTheAvatarStandsBesideThemNotOnThem()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("JUJU_MISSION1");
+        SaveManager.Instance.SkipAllFTUX();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        var juju = Screen
+            .Location.AllChallengeEntities.OfType<ChallengeEntity>()
+            .Single(entity => entity.Data?.NPCId == eOverworldNPCId.JUJU);
+        float at = juju.Transform.Position.X;
+        // Walked onto Juju, as a held finger takes it.
+        Player.MoveToSpeed(Player.Transform.Position with { X = at - 40 }, 500f, allowY: false);
+        game.WaitUntil(() => MathF.Abs(Player.Transform.Position.X - (at - 40)) < 1f && !Player.IsMoving);
+
+        game.Tap(ScreenPoints.MiddleOf(juju.SceneObject.Transform.Find("Button")!.SceneObject));
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+        game.WaitUntil(() => TopHUDController.Instance.IsBackButtonEnabled && TouchManager.Instance.IsHandlingTouches);
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView(FlowConstants.OVERWORLD_VIEW_KEY);
+        WaitUntilStanding(game);
+        Assert.InRange(at - Player.Transform.Position.X, 190f, 210f);
+    }
+
     [IsolatedFact]
     public void AFingerTakenAwayWhileHoldingNeitherSteersOnNorTaps()
     {

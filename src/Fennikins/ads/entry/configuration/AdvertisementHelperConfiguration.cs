@@ -14,125 +14,223 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
 
     public const string CONFIG_FILENAME = AdvertisementHelper.MODULE_KEY;
 
-    readonly SortedDictionary<int, int> m_CooldownsByLaunch = [];
-    int m_BaseTimedAdCooldown = Defaults.COOLDOWN;
+    /// <summary>Stands for a service list that the document does not hold.</summary>
+    static readonly object EMPTY_OBJECT = new();
+
+    bool m_Enabled;
+    bool m_CanToggleAdvertisement;
+    int m_SecondsBetweenInterstitials;
+    bool m_AdvertisementWarningEnabled;
+    AgeGate.eChallengeType m_ChallengeType = AgeGate.eChallengeType.DEFAULT;
+    bool m_ExitOnAdvertisementAgeGateFail;
+    bool m_RemoveAdvertisementOnAgeGateFail;
+    bool m_AdvertisementWarningShowOnce;
+    int m_AdvertisementWarningFrequency = Defaults.ADVERTISEMENT_WARNING_FREQUENCY;
+    int m_TimedAdInterval = Defaults.BASE_TIMED_AD_COOLDOWN;
+    string[] m_ListOfDisabledLocations = Defaults.LIST_OF_DISABLED_LOCATIONS;
+    string[] m_ListOfEnabledTelemetryLocations = [];
+    JsonTable m_FilterActions = [];
+    bool m_RemoveStoreAdvertisementText = Defaults.REMOVE_STORE_ADVERTISEMENT_TEXT;
+    bool m_CheckCacheStatusEverySession;
+    string m_PriorityType = Defaults.PRIORITY_TYPE;
+    double m_HourlyIntervalToCheckCacheStatus;
+    int m_AdulthoodAge = Defaults.ADULTHOOD_AGE;
+    string m_RemoveAdsBannerOverrideKey = "";
+    int m_IntroAdvertisementTimeOutTime = Defaults.INTRO_ADVERTISEMENT_TIME_OUT_TIME;
+    AdvertisementAdConfig.ConditionalRule[] m_ConditionalLocations = [];
+    AdvertisementAdConfig.eWarningViewAction m_WarningViewAction = AdvertisementAdConfig.eWarningViewAction.NONE;
+
+    /// <summary>Empty until a document arrives, so that nothing is tried before the server has spoken.</summary>
+    string[] m_AdServices = [];
+
+    // Kept to choose the pause again once the network has counted this launch.
+    readonly SortedDictionary<int, int> m_CooldownIntervals = [];
+    int m_BaseTimedAdCooldown = Defaults.BASE_TIMED_AD_COOLDOWN;
 
     public override string Key => CONFIG_FILENAME;
     public override bool IsCacheEnabled => false;
 
-    public bool Enabled { get; private set; }
-    public bool CanToggleAdvertisement { get; private set; }
-    public int SecondsBetweenInterstitials { get; private set; }
-    public int TimedAdInterval => m_BaseTimedAdCooldown + SecondsBetweenInterstitials;
+    public bool Enabled => m_Enabled;
+    public bool CanToggleAdvertisement => m_CanToggleAdvertisement;
+    public int SecondsBetweenInterstitials => m_SecondsBetweenInterstitials;
+    public bool AdvertisementWarningEnabled => m_AdvertisementWarningEnabled;
+    public AgeGate.eChallengeType ChallengeType => m_ChallengeType;
+    public bool ExitOnAdvertisementAgeGateFail => m_ExitOnAdvertisementAgeGateFail;
+    public bool RemoveAdvertisementOnAgeGateFail => m_RemoveAdvertisementOnAgeGateFail;
+    public bool AdvertisementWarningShowOnce => m_AdvertisementWarningShowOnce;
+    public int AdvertisementWarningFrequency => m_AdvertisementWarningFrequency;
+
+    /// <summary>The base timed-ad cooldown plus the pause between interstitials.</summary>
+    public int TimedAdInterval => m_TimedAdInterval;
+    public IReadOnlyList<string> ListOfDisabledLocations => m_ListOfDisabledLocations;
+    public IReadOnlyList<string> ListOfEnabledTelemetryLocations => m_ListOfEnabledTelemetryLocations;
+    public JsonTable FilterActions => m_FilterActions;
+    public bool RemoveStoreAdvertisementText => m_RemoveStoreAdvertisementText;
+    public bool CheckCacheStatusEverySession => m_CheckCacheStatusEverySession;
+    public double HourlyIntervalToCheckCacheStatus => m_HourlyIntervalToCheckCacheStatus;
+    public int AdulthoodAge => m_AdulthoodAge;
+    public string RemoveAdsBannerOverrideKey => m_RemoveAdsBannerOverrideKey;
+    public int IntroAdvertisementTimeOutTime => m_IntroAdvertisementTimeOutTime;
+    public IReadOnlyList<AdvertisementAdConfig.ConditionalRule> ConditionalLocations => m_ConditionalLocations;
+    public AdvertisementAdConfig.eWarningViewAction WarningViewAction => m_WarningViewAction;
 
     /// <summary>In upper case, as services register.</summary>
-    public IReadOnlyList<string> AdServices { get; private set; } = [];
-    public PriorityType AdPriorityType { get; private set; } = PriorityType.WATERFALL;
-    public IReadOnlyList<string> ListOfDisabledLocations { get; private set; } = Defaults.DISABLED_LOCATIONS;
-    public IReadOnlyList<string> ListOfEnabledTelemetryLocations { get; private set; } = [];
-    public IReadOnlyList<AdvertisementAdConfig.ConditionalRule> ConditionalLocations { get; private set; } = [];
-    public bool CheckCacheStatusEverySession { get; private set; }
-    public double HourlyIntervalToCheckCacheStatus { get; private set; }
+    public IReadOnlyList<string> AdServices => m_AdServices;
 
-    public bool AdvertisementWarningEnabled { get; private set; }
-    public bool AdvertisementWarningShowOnce { get; private set; }
-    public int AdvertisementWarningFrequency { get; private set; } = 1;
-    public AdvertisementAdConfig.eWarningViewAction WarningViewAction { get; private set; }
-    public AgeGate.eChallengeType ChallengeType { get; private set; }
-    public bool ExitOnAdvertisementAgeGateFail { get; private set; }
-    public bool RemoveAdvertisementOnAgeGateFail { get; private set; }
-    public int AdulthoodAge { get; private set; } = Defaults.ADULTHOOD_AGE;
-    public JsonTable FilterActions { get; private set; } = [];
-
-    public bool RemoveStoreAdvertisementText { get; private set; } = true;
-    public string RemoveAdsBannerOverrideKey { get; private set; } = "";
-    public int IntroAdvertisementTimeOutTime { get; private set; } = Defaults.INTRO_TIME_OUT;
-
-    public override void LoadFromJsonFile(JSONFile document)
-    {
-        if (document is not { Values: { Count: > 0 } values })
-            return;
-        Enabled = values.Read("Enabled", false);
-        CanToggleAdvertisement = values.Read("CanToggleAdvertisement", false);
-        RemoveStoreAdvertisementText = values.Read("RemoveStoreAdvertisementText", true);
-        RemoveAdsBannerOverrideKey = values.Read("RemoveAdsBannerOverrideKey", "");
-        IntroAdvertisementTimeOutTime = values.Read("IntroAdvertisementTimeOutTime", Defaults.INTRO_TIME_OUT);
-        ReadCooldowns(values);
-        ReadServices(values);
-        ReadLocations(values);
-        ReadWarning(values);
-    }
-
-    /// <summary>Chooses the pause between interstitials by the number of launches that the network profile has counted.</summary>
-    public void UpdateCooldowns()
-    {
-        int launches = TovanNetworkService.User?.UserTelemetry.TotalNbLaunch ?? 0;
-        foreach (var (_, seconds) in m_CooldownsByLaunch.TakeWhile(step => step.Key <= launches))
-            SecondsBetweenInterstitials = seconds;
-    }
-
-    static int ToInteger(object? value) =>
-        int.TryParse($"{value}", NumberStyles.Any, CultureInfo.InvariantCulture, out int number) ? number : 0;
-
-    void ReadCooldowns(JsonTable values)
-    {
-        m_BaseTimedAdCooldown = values.Read("BaseTimedAdCooldown", Defaults.COOLDOWN);
-        m_CooldownsByLaunch.Clear();
-        foreach (
-            var (launch, seconds) in values["CooldownIntervals"] as JsonTable ?? new() { ["1"] = Defaults.COOLDOWN }
-        )
-            m_CooldownsByLaunch[ToInteger(launch)] = ToInteger(seconds);
-        UpdateCooldowns();
-    }
-
-    void ReadServices(JsonTable values)
-    {
-        if (values["ListOfAdServices"] is JsonTable)
-            Detovan.LogError("ListOfAdservices changed from Hashtable to List, refer above link to fix it");
-        AdServices = values.ReadUpperCaseTexts("ListOfAdServices") ?? ["DEFAULTSERVICE"];
-        AdPriorityType = values.Read("PriorityType", "").ToUpperInvariant() switch
+    /// <summary>A name that is no order, or no name at all, orders as a waterfall.</summary>
+    public PriorityType AdPriorityType =>
+        m_PriorityType switch
         {
             nameof(PriorityType.NONE) => PriorityType.NONE,
             nameof(PriorityType.CYCLE) => PriorityType.CYCLE,
             _ => PriorityType.WATERFALL,
         };
-        CheckCacheStatusEverySession = values.Read("CheckCacheStatusEverySession", false);
-        HourlyIntervalToCheckCacheStatus = values.Read("HourlyIntervalToCheckCacheStatus", 0.0);
+
+    public override void LoadFromJsonFile(JSONFile document)
+    {
+        if (document is not { Values: { Count: > 0 } values })
+            return;
+        m_Enabled = values.Read(Keys.ENABLED, false);
+        m_BaseTimedAdCooldown = m_TimedAdInterval = values.Read(
+            Keys.BASE_TIMED_AD_COOLDOWN,
+            Defaults.BASE_TIMED_AD_COOLDOWN
+        );
+        ReadCooldownIntervals(values);
+        ReadWarning(values);
+        ReadAdServices(values);
+        ReadLocationsAndStore(values);
+        ReadConditionalLocations(values);
+        m_WarningViewAction = values.Read(Keys.WARNING_VIEW_ACTION, AdvertisementAdConfig.eWarningViewAction.NONE);
+        m_CanToggleAdvertisement = values.Read(Keys.CAN_TOGGLE_ADVERTISEMENT, false);
     }
 
-    void ReadLocations(JsonTable values)
+    /// <summary>
+    /// Chooses the pause between interstitials by the number of launches that the network profile has counted: the
+    /// value of the largest launch count not above it. When every count is above it, the pause stays as it was.
+    /// </summary>
+    public void UpdateCooldowns()
     {
-        ListOfDisabledLocations = values.ReadTexts("ListOfDisabledLocations") ?? Defaults.DISABLED_LOCATIONS;
-        ListOfEnabledTelemetryLocations = values.ReadTexts("ListOfEnabledTelemetryLocations") ?? [];
-        if (values["ConditionalLocations"] is JsonList { Count: > 0 } rules)
-            ConditionalLocations =
+        int launches = TovanNetworkService.User?.UserTelemetry.TotalNbLaunch ?? 0;
+        foreach (var (_, seconds) in m_CooldownIntervals.TakeWhile(step => step.Key <= launches))
+            m_SecondsBetweenInterstitials = seconds;
+        m_TimedAdInterval = m_BaseTimedAdCooldown + m_SecondsBetweenInterstitials;
+    }
+
+    static int ToInteger(object? value) =>
+        int.TryParse(
+            Convert.ToString(value, CultureInfo.InvariantCulture),
+            NumberStyles.Any,
+            CultureInfo.InvariantCulture,
+            out int number
+        )
+            ? number
+            : 0;
+
+    void ReadCooldownIntervals(JsonTable values)
+    {
+        m_CooldownIntervals.Clear();
+        var intervals = values[Keys.COOLDOWN_INTERVALS] as JsonTable ?? Defaults.CooldownIntervals();
+        foreach (var (launch, seconds) in intervals)
+            m_CooldownIntervals[ToInteger(launch)] = ToInteger(seconds);
+        UpdateCooldowns();
+    }
+
+    void ReadWarning(JsonTable values)
+    {
+        m_AdvertisementWarningEnabled = values.Read(Keys.ADVERTISEMENT_WARNING_ENABLED, false);
+        // The usual reader takes a number as a position, and this enumeration has gaps.
+        m_ChallengeType = Enum.TryParse($"{values[Keys.CHALLENGE_TYPE]}", out AgeGate.eChallengeType challenge)
+            ? challenge
+            : AgeGate.eChallengeType.DEFAULT;
+        m_ExitOnAdvertisementAgeGateFail = values.Read(Keys.EXIT_ON_ADVERTISEMENT_AGE_GATE_FAIL, false);
+        m_RemoveAdvertisementOnAgeGateFail = values.Read(Keys.REMOVE_ADVERTISEMENT_ON_AGE_GATE_FAIL, false);
+        m_AdvertisementWarningShowOnce = values.Read(Keys.ADVERTISEMENT_WARNING_SHOW_ONCE, false);
+        m_AdvertisementWarningFrequency = values.Read(
+            Keys.ADVERTISEMENT_WARNING_FREQUENCY,
+            Defaults.ADVERTISEMENT_WARNING_FREQUENCY
+        );
+    }
+
+    void ReadAdServices(JsonTable values)
+    {
+        object services =
+            values.TryGetValue(Keys.LIST_OF_AD_SERVICES, out var found) && found is not null ? found : EMPTY_OBJECT;
+        if (services is JsonTable)
+            Detovan.LogError("ListOfAdservices changed from Hashtable to List, refer above link to fix it");
+        var names = (services as JsonList)?.OfType<string>() ?? Defaults.LIST_OF_AD_SERVICES;
+        m_AdServices = [.. names.Select(name => name.ToUpperInvariant())];
+    }
+
+    void ReadLocationsAndStore(JsonTable values)
+    {
+        m_ListOfDisabledLocations =
+            values.ReadTexts(Keys.LIST_OF_DISABLED_LOCATIONS) ?? Defaults.LIST_OF_DISABLED_LOCATIONS;
+        m_ListOfEnabledTelemetryLocations = values.ReadTexts(Keys.LIST_OF_ENABLED_TELEMETRY_LOCATIONS) ?? [];
+        m_FilterActions = values[Keys.FILTER_ACTIONS] as JsonTable ?? [];
+        m_RemoveStoreAdvertisementText = values.Read(
+            Keys.REMOVE_STORE_ADVERTISEMENT_TEXT,
+            Defaults.REMOVE_STORE_ADVERTISEMENT_TEXT
+        );
+        m_CheckCacheStatusEverySession = values.Read(Keys.CHECK_CACHE_STATUS_EVERY_SESSION, false);
+        m_PriorityType = values.Read(Keys.PRIORITY_TYPE, Defaults.PRIORITY_TYPE).ToUpperInvariant();
+        m_HourlyIntervalToCheckCacheStatus = values.Read(Keys.HOURLY_INTERVAL_TO_CHECK_CACHE_STATUS, 0.0);
+        m_AdulthoodAge = values.Read(Keys.ADULTHOOD_AGE, Defaults.ADULTHOOD_AGE);
+        m_RemoveAdsBannerOverrideKey = values.Read(Keys.REMOVE_ADS_BANNER_OVERRIDE_KEY, "");
+        m_IntroAdvertisementTimeOutTime = values.Read(
+            Keys.INTRO_ADVERTISEMENT_TIME_OUT_TIME,
+            Defaults.INTRO_ADVERTISEMENT_TIME_OUT_TIME
+        );
+    }
+
+    /// <summary>A document without rules keeps those of the document before it.</summary>
+    void ReadConditionalLocations(JsonTable values)
+    {
+        if (values[Keys.CONDITIONAL_LOCATIONS] is JsonList { Count: > 0 } rules)
+            m_ConditionalLocations =
             [
                 .. rules.Select(rule => AdvertisementAdConfig.ConditionalRule.FromHashtable(rule as JsonTable ?? [])),
             ];
     }
 
-    void ReadWarning(JsonTable values)
+    /// <summary>The members of the document.</summary>
+    public static class Keys
     {
-        AdvertisementWarningEnabled = values.Read("AdvertisementWarningEnabled", false);
-        AdvertisementWarningShowOnce = values.Read("AdvertisementWarningShowOnce", false);
-        AdvertisementWarningFrequency = values.Read("AdvertisementWarningFrequency", 1);
-        WarningViewAction = values.Read("WarningViewAction", AdvertisementAdConfig.eWarningViewAction.NONE);
-        // The usual reader takes a number as a position, and this enumeration has gaps.
-        ChallengeType = Enum.TryParse($"{values["ChallengeType"]}", out AgeGate.eChallengeType challenge)
-            ? challenge
-            : AgeGate.eChallengeType.DEFAULT;
-        ExitOnAdvertisementAgeGateFail = values.Read("ExitOnAdvertisementAgeGateFail", false);
-        RemoveAdvertisementOnAgeGateFail = values.Read("RemoveAdvertisementOnAgeGateFail", false);
-        AdulthoodAge = values.Read("AdulthoodAge", Defaults.ADULTHOOD_AGE);
-        FilterActions = values["FilterActions"] as JsonTable ?? [];
+        public const string ENABLED = "Enabled";
+        public const string BASE_TIMED_AD_COOLDOWN = "BaseTimedAdCooldown";
+        public const string COOLDOWN_INTERVALS = "CooldownIntervals";
+        public const string ADVERTISEMENT_WARNING_ENABLED = "AdvertisementWarningEnabled";
+        public const string CHALLENGE_TYPE = "ChallengeType";
+        public const string EXIT_ON_ADVERTISEMENT_AGE_GATE_FAIL = "ExitOnAdvertisementAgeGateFail";
+        public const string REMOVE_ADVERTISEMENT_ON_AGE_GATE_FAIL = "RemoveAdvertisementOnAgeGateFail";
+        public const string ADVERTISEMENT_WARNING_SHOW_ONCE = "AdvertisementWarningShowOnce";
+        public const string ADVERTISEMENT_WARNING_FREQUENCY = "AdvertisementWarningFrequency";
+        public const string LIST_OF_AD_SERVICES = "ListOfAdServices";
+        public const string LIST_OF_DISABLED_LOCATIONS = "ListOfDisabledLocations";
+        public const string LIST_OF_ENABLED_TELEMETRY_LOCATIONS = "ListOfEnabledTelemetryLocations";
+        public const string FILTER_ACTIONS = "FilterActions";
+        public const string REMOVE_STORE_ADVERTISEMENT_TEXT = "RemoveStoreAdvertisementText";
+        public const string CHECK_CACHE_STATUS_EVERY_SESSION = "CheckCacheStatusEverySession";
+        public const string PRIORITY_TYPE = "PriorityType";
+        public const string HOURLY_INTERVAL_TO_CHECK_CACHE_STATUS = "HourlyIntervalToCheckCacheStatus";
+        public const string ADULTHOOD_AGE = "AdulthoodAge";
+        public const string REMOVE_ADS_BANNER_OVERRIDE_KEY = "RemoveAdsBannerOverrideKey";
+        public const string INTRO_ADVERTISEMENT_TIME_OUT_TIME = "IntroAdvertisementTimeOutTime";
+        public const string CONDITIONAL_LOCATIONS = "ConditionalLocations";
+        public const string WARNING_VIEW_ACTION = "WarningViewAction";
+        public const string CAN_TOGGLE_ADVERTISEMENT = "CanToggleAdvertisement";
     }
 
-    static class Defaults
+    /// <summary>What a missing member stands for.</summary>
+    public static class Defaults
     {
-        public const int COOLDOWN = 60;
+        public const int BASE_TIMED_AD_COOLDOWN = 60;
+        public const int ADVERTISEMENT_WARNING_FREQUENCY = 1;
+        public const bool REMOVE_STORE_ADVERTISEMENT_TEXT = true;
+        public const string PRIORITY_TYPE = nameof(PriorityType.WATERFALL);
         public const int ADULTHOOD_AGE = 14;
-        public const int INTRO_TIME_OUT = 5;
-        public static readonly string[] DISABLED_LOCATIONS =
+        public const int INTRO_ADVERTISEMENT_TIME_OUT_TIME = 5;
+        public static readonly string[] LIST_OF_AD_SERVICES = ["DefaultService"];
+        public static readonly string[] LIST_OF_DISABLED_LOCATIONS =
         [
             "Parent",
             "Generic_AllTabs",
@@ -141,5 +239,8 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
             "Generic_Store",
             "Generic_FAQ",
         ];
+
+        /// <summary>A pause of a minute from the first launch on.</summary>
+        public static JsonTable CooldownIntervals() => new() { ["1"] = 60 };
     }
 }

@@ -16,7 +16,18 @@ public sealed class AdRewardInfo(
 
     public const float DEFAULT_REWARD_VALUE = 0f;
 
-    public string CurrencyType => currencyType;
-    public float Amount { get; set; } = amount;
-    public string AdvertisementID => advertisementId;
+    readonly string m_CurrencyType = currencyType;
+    float m_Amount = amount;
+    readonly string m_AdvertisementID = advertisementId;
+
+    public string CurrencyType => m_CurrencyType;
+
+    /// <summary>Set to the requested reward before each show.</summary>
+    public float Amount
+    {
+        get => m_Amount;
+        set => m_Amount = value;
+    }
+
+    public string AdvertisementID => m_AdvertisementID;
 }

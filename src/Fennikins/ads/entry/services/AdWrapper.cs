@@ -91,6 +91,13 @@ public partial class AdWrapper
         return m_CurrentAdHandler.OrNull();
     }
 
+    /// <summary>The handler of the request under way. Cleared by the entry point when the request ends.</summary>
+    public AdHandler? CurrentAdHandler
+    {
+        get => m_CurrentAdHandler.OrNull();
+        set => m_CurrentAdHandler = value;
+    }
+
     /// <summary>Forgets the handler, which finishes its cycle by itself.</summary>
     public void CleanHandlerInstance() => m_CurrentAdHandler = null;
 

@@ -14,6 +14,8 @@ public class CurrencyUIController : Component
 
     static readonly List<CurrencyUIController> m_Counters = [];
 
+    Action? m_OnTallyComplete;
+
     /// <summary>The balance.</summary>
     [Authored]
     BoundedText m_CurrencyDisplay = null!;
@@ -56,7 +58,11 @@ public class CurrencyUIController : Component
     bool m_CanUpdate;
 
     /// <summary>Raised each time a count reaches its target.</summary>
-    public event Action? OnTallyComplete;
+    public event Action? OnTallyComplete
+    {
+        add => m_OnTallyComplete += value;
+        remove => m_OnTallyComplete -= value;
+    }
 
     public Transform CurrencyParticlesTarget => m_CurrencyParticlesTarget;
 
@@ -169,7 +175,7 @@ public class CurrencyUIController : Component
         m_CanUpdate = m_CurrentTallyTime < TALLY_TIME && shown != m_TargetCurrency;
         Show(m_CanUpdate ? shown : m_TargetCurrency);
         if (!m_CanUpdate)
-            OnTallyComplete?.Invoke();
+            m_OnTallyComplete?.Invoke();
     }
 
     void Show(float amount)

@@ -15,6 +15,10 @@ public sealed partial class OverworldView : SavedView
     public const string INACTIVITY_HINT_TIME_CONFIG_KEY = "Overworld_InactivityHintTime";
     public const string HINT_ID = "OVERWORLD_HINT";
     public const string SCREENSHOT_TRANSITION_PARAMETER = "ScreenshotTransition";
+
+    /// <summary>How far from a townsfolk a restored avatar stands, so that neither hides the other.</summary>
+    const float BESIDE_TOWNSFOLK = 200f;
+
     public const string IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER = "IS_QUEST_NOTIFICATION_ACTIVE";
     public const string PAYOFF_DEFINITION_PARAMETER = "PayoffDefinition";
 
@@ -231,7 +235,41 @@ public sealed partial class OverworldView : SavedView
             m_Player.Transform.Position = avatar.Position = AlignPosition(avatar.Position, true, true);
         else
             EnterThroughDoor(locationId, avatar);
+        if (
+            IsBackFromADialog()
+            && m_InitialDoorData is null
+            && BesideTownsfolk(m_Player.Transform.Position) is { } beside
+        )
+        {
+            m_Player.Transform.Position = avatar.Position = AlignPosition(beside, true, true);
+            m_Player.UpdateTargetPosition(avatar.Position);
+        }
         avatar.Location = locationId;
+    }
+
+    /// <summary>
+    /// The avatar walks over the townsfolk freely and is often left standing on the one it talked to. Back from the
+    /// dialog, it would stand in front of them, hiding them: it steps aside to the side it stood on, to stand beside
+    /// them instead.
+    /// </summary>
+    static bool IsBackFromADialog() =>
+        FlowManager.Instance.ReturningFromCharacterDialog
+        || FlowManager.Instance.LastActiveViewKey == FlowConstants.DIALOG_VIEW_KEY;
+
+    Vector3? BesideTownsfolk(Vector3 saved)
+    {
+        // The figures are not laid out yet as the location is built, so the distance is the figures' usual width.
+        foreach (var entity in m_Location.AllChallengeEntities)
+        {
+            if (!entity.IsAlive() || !entity.SceneObject.ActiveInHierarchy)
+                continue;
+            float townsfolk = entity.Transform.Position.X;
+            float offset = saved.X - townsfolk;
+            if (MathF.Abs(offset) >= BESIDE_TOWNSFOLK)
+                continue;
+            return saved with { X = townsfolk + (offset > 0f ? BESIDE_TOWNSFOLK : -BESIDE_TOWNSFOLK) };
+        }
+        return null;
     }
 
     void EnterThroughDoor(eLocationId locationId, AvatarProgression avatar)

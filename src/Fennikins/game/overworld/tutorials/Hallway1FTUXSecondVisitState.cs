@@ -31,10 +31,13 @@ public class Hallway1FTUXSecondVisitState : State
     }
 }
 
-/// <summary>Walks on until the point just right of the narrator is on screen, then stops the avatar.</summary>
+/// <summary>Walks on until the point just right of the narrator, and all of her figure, is on screen, then stops the avatar.</summary>
 public sealed class Hallway1FtuxSecondVisit_MoveToNPCState : Hallway1FTUXSecondVisitState
 {
     public const float NPC_POSITION_OFFSET = 100f;
+
+    /// <summary>Room left between the narrator's figure and the screen's edge where the avatar stops.</summary>
+    const float EDGE_PADDING = 24f;
 
     public override void OnBegin()
     {
@@ -55,7 +58,10 @@ public sealed class Hallway1FtuxSecondVisit_MoveToNPCState : Hallway1FTUXSecondV
     {
         if (IsDone || m_FTUXContext?.NPCEntity is not { } npc || !npc.IsAlive())
             return;
-        float x = npc.Transform.Position.X + NPC_POSITION_OFFSET;
+        // The narrator's figure, staff and all, can reach further right than the offset: it is the whole of her
+        // that must be in view, or she is first met cut by the screen's edge.
+        float drawnRight = OverworldUtilities.GetRendererBounds(npc.SceneObject).Max.X + EDGE_PADDING;
+        float x = MathF.Max(npc.Transform.Position.X + NPC_POSITION_OFFSET, drawnRight);
         if (!OverworldUtilities.IsOnScreen(CameraManager.Instance.MainCamera, x, 0f))
             return;
         m_FTUXContext.Player.OrNull()?.SetEnable(false);

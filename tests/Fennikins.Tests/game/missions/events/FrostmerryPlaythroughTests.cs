@@ -82,9 +82,10 @@ public class FrostmerryPlaythroughTests
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView(MainMenuMapView.VIEW_KEY);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
-        // The winter button and the snow are gone with the event.
+        // The winter dress (the button, the snowfall, the garland and each hub's snow) is gone with the event.
         var dress = SceneManager.FindAll<ThemedEventDecoration>(includeInactive: true);
-        Assert.Equal(2, dress.Length);
+        Assert.Contains(dress, each => each.SceneObject.Name == "WinterButton");
+        Assert.Contains(dress, each => each.SceneObject.Name == "Snow");
         Assert.All(dress, each => Assert.False(each.SceneObject.ActiveSelf));
         Assert.True(StoreUtilities.IsFennikUnlocked(prize));
         Assert.Empty(game.Logged(LogLevel.Error));
