@@ -12,9 +12,13 @@ static class SettingsGate
     {
         var saves = SaveManager.Instance;
         (saves.IsMapFTUXComplete, saves.IsInitialLaunch, saves.HasSeenDailyBonusFTUX) = (true, false, true);
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        // A child turned away is back on the map already; leaving it for itself would only start it over.
+        if (FlowManager.Instance.CurrentView is not MainMenuMapView)
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         game.WaitUntil(
-            () => FlowManager.Instance.CurrentView is MainMenuMapView { IsChainDone: true },
+            () =>
+                FlowManager.Instance is { IsBusy: false, CurrentView: MainMenuMapView { IsChainDone: true } }
+                && TouchManager.Instance.IsHandlingTouches,
             what: "the map's follow-ups"
         );
         game.Tap("TopHUDUI/BackButton");
