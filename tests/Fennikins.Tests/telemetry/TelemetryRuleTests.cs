@@ -368,4 +368,65 @@ public class TelemetryRuleTests
         ];
         Assert.Equal(reported, parameters!.Select(each => (each.Key, (string?)each.Value)));
     }
+
+    [IsolatedFact]
+    public void TheReferrerIsReadOnConnectionThenClosedAndTheNextLaunchReportsItFromTheCache()
+    {
+        using var engine = TestEngine.Start();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        const string CLASS = GooglePlayInstallReferrerClient.PLATFORM_CLASS;
+        GooglePlayInstallReferrerClient? proxy = null;
+        bool connected = false;
+        List<string> calls = [];
+        var bridge = engine.Host.Bridge;
+        bridge.Add(
+            CLASS,
+            GooglePlayInstallReferrerClient.CONSTRUCTOR,
+            arguments => proxy = (GooglePlayInstallReferrerClient?)arguments[0]
+        );
+        bridge.Add(CLASS, "isConnected", _ => connected);
+        bridge.Add(CLASS, "connect", _ => Called("connect"));
+        bridge.Add(CLASS, "disconnect", _ => Called("disconnect"));
+        bridge.Add(
+            CLASS,
+            "getReferrerDetailsJSON",
+            _ => """{"installReferrer": "utm_source=fair", "InstallBeginTimestampSeconds": 5}"""
+        );
+
+        new GooglePlayTelemetry().LogInstallReferrerDetails();
+        Assert.Equal(["connect"], calls);
+        Assert.Empty(service.Logged);
+        connected = true;
+        proxy!.OnServiceConnected();
+        (string, string?)[] reported =
+        [
+            ("InstallBeginTimestampSeconds", "5"),
+            ("InstallReferrer", "utm_source=fair"),
+            ("ReferrerClickTimestampSeconds", "0"),
+        ];
+        var (name, parameters) = Assert.Single(service.Logged);
+        Assert.Equal("InstallReferral", name);
+        Assert.Equal(reported, parameters!.Select(each => (each.Key, (string?)each.Value)));
+        Assert.Equal(["connect", "disconnect"], calls);
+
+        // The answer is kept: the next launch reports it at once, without the store.
+        new GooglePlayTelemetry().LogInstallReferrerDetails();
+        Assert.Equal(2, service.Logged.Count);
+        Assert.Equal(service.Logged[0].Parameters, service.Logged[1].Parameters);
+        Assert.Equal(["connect", "disconnect"], calls);
+
+        // With nothing known but a connection open, a request waits for the connection it has.
+        Preferences.DeleteKey(GooglePlayInstallReferrerClient.PlayerPrefKeys.REFERRER_DETAILS_JSON);
+        connected = true;
+        new GooglePlayInstallReferrerClient().RequestDetails();
+        Assert.Equal(["connect", "disconnect"], calls);
+
+        object? Called(string method)
+        {
+            calls.Add(method);
+            if (method == "disconnect")
+                connected = false;
+            return null;
+        }
+    }
 }
