@@ -78,21 +78,29 @@ public class ContentProviderTests
     }
 
     [IsolatedFact]
-    public void AStalledDownloadEndsAsANetworkErrorAndLetsTheNextBatchRun()
+    public void AStalledDownloadEndsAsANetworkErrorToldOnceAndLetsTheNextBatchRun()
     {
-        using var server = new LoopbackServer(request => request.Path.EndsWith("Slow.png") ? null : Picture(request));
+        using var server = new LoopbackServer(request =>
+            request.Path.EndsWith("Slow.png") || request.Path.EndsWith("Stuck.png") ? null : Picture(request)
+        );
         using var game = StartOn(server);
         List<string> events = [];
         TovanNetworkContentProvider.DownloadFailed += request =>
             events.Add($"{request.IsNetworkError} {request.ResponseCode} {request.Error}");
         TovanNetworkContentProvider.Download(Addresses(server, "Slow"), () => events.Add("first"), false);
         TovanNetworkContentProvider.Download(Addresses(server, "Quick"), () => events.Add("second"), false);
+        TovanNetworkContentProvider.Download(Addresses(server, "Stuck"), () => events.Add("third"), false);
         game.StepSeconds(CachedDownloadRequest.STALL_TIMEOUT_SECONDS - 2);
         Assert.Empty(events);
 
-        game.WaitUntil(() => events.Contains("second"));
-        Assert.Equal(["first", $"True -1 {CachedDownloadRequest.STALLED_ERROR}", "second"], events);
+        game.WaitUntil(() => events.Contains("third"));
+        string stalled = $"True -1 {CachedDownloadRequest.STALLED_ERROR}";
+        Assert.Equal(["first", stalled, "second", "third", stalled], events);
         Assert.Equal(0, TovanNetworkContentProvider.ActiveRequestsCount);
+        // Each kind of failure is told once a run, with the address that met it first.
+        var told = game.Log.Where(entry => entry.Message.Contains(CachedDownloadRequest.STALLED_ERROR)).ToList();
+        Assert.Single(told);
+        Assert.Contains("Slow.png", told[0].Message);
     }
 
     [IsolatedTheory]

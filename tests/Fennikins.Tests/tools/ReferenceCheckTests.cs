@@ -233,6 +233,39 @@ public sealed class ReferenceCheckTests
         );
     }
 
+    /// <summary>
+    /// A module's document is held to the keys that its configuration reads: a misspelt key at its line, with the line
+    /// of the code that reads the right one, and a value of the wrong kind at its line, naming its reader.
+    /// </summary>
+    [IsolatedFact]
+    public void AModuleDocumentIsHeldToTheKeysAndKindsThatItsConfigurationReads()
+    {
+        const string path = "resources/Configs/Amplitude.json";
+        const string json = """
+            {
+                "Enabled": true,
+                "TelemetryEnabled": "yes",
+                "UseIDD": false
+            }
+            """;
+        using var content = new LooseContent((path, json));
+        using var engine = content.StartEngine();
+
+        var faults = new ModuleConfigurationCheck().FindFaults().ToList();
+
+        Assert.Equal(3, faults.Count);
+        Assert.Matches(
+            $@"^{path}:3: ""TelemetryEnabled"" is ""yes"", which is no true or false, but src/.+Amplitude\w*\.cs:\d+ reads it",
+            faults[0]
+        );
+        Assert.StartsWith($"{path}:4: no part of AmplitudeConfiguration reads \"UseIDD\"", faults[1]);
+        Assert.EndsWith("did you mean 'UseID'?", faults[1]);
+        Assert.Matches(
+            @"^src/.+AmplitudeConfiguration\.cs:\d+: AmplitudeConfiguration reads ""UseID"", which ",
+            faults[2]
+        );
+    }
+
     [IsolatedFact]
     public void AMemberOfTheWrongKindIsLoggedByItsReaderAtItsLine()
     {

@@ -10,7 +10,7 @@ sealed class CodeNameCheck : IDocumentCheck
 {
     public IEnumerable<string> FindFaults() =>
         from use in CodeNames.Uses
-        where !use.IsPattern && use.Name.Length > 0 && use.Names is not ConfigKeyAttribute
+        where !use.IsPattern && use.Name.Length > 0 && use.Names is not (ConfigKeyAttribute or DocumentKeyAttribute)
         let fault = use.Names.FindFault(use.Name, use)
         where fault is not null
         select $"{use.Place}: {use.Reader.DeclaringType?.Name}.{use.Reader.Name} is given '{use.Name}', but {fault}"

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 
 namespace Playtest;
@@ -7,6 +8,8 @@ namespace Playtest;
 /// <param name="Name">The name, or a pattern in which <c>{0}</c> stands for what the code fills in.</param>
 /// <param name="Constant">The constant that holds the name, when the call passes one.</param>
 /// <param name="Statement">The text of the line that holds the call.</param>
+/// <param name="TypeArgument">The type that the call names between angle brackets, as written.</param>
+/// <param name="Next">The text of the argument after the name, as written: a reader's default, as often as not.</param>
 sealed record CodeNameUse(
     string File,
     int Line,
@@ -14,7 +17,9 @@ sealed record CodeNameUse(
     NamesAttribute Names,
     string Name,
     string? Constant,
-    string Statement
+    string Statement,
+    string? TypeArgument = null,
+    string? Next = null
 )
 {
     public bool IsPattern => Name.Contains("{0}", StringComparison.Ordinal);
@@ -51,6 +56,19 @@ static partial class CodeNames
     static List<CodeNameUse>? s_Uses;
     static List<(string File, int Line, string Name, string Value)>? s_Constants;
 
+    static List<(string File, string Text)>? s_Sources;
+
+    /// <summary>The text of every source file of the game, by its path below the root; none without the sources.</summary>
+    public static List<(string File, string Text)> Sources
+    {
+        get
+        {
+            if (s_Uses is null)
+                s_Uses = Find();
+            return s_Sources!;
+        }
+    }
+
     /// <summary>Every use found, in order of file and line; none without the sources.</summary>
     public static List<CodeNameUse> Uses => s_Uses ??= Find();
 
@@ -68,9 +86,10 @@ static partial class CodeNames
     static List<CodeNameUse> Find()
     {
         s_Constants = [];
+        s_Sources = [];
         if (SourceTree.Root is not { } root)
             return [];
-        var sources = Directory
+        var sources = s_Sources = Directory
             .EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories)
             .Order(StringComparer.Ordinal)
             .Select(path => (File: SourceTree.Relative(path), Text: File.ReadAllText(path)))
@@ -86,7 +105,7 @@ static partial class CodeNames
         if (readers.Count == 0)
             return [];
         var call = new Regex(
-            $@"(?:\b(?<receiver>\w+)\??\.\s*)?\b(?<method>{string.Join('|', readers.Keys)})(?:<[\w.<>, ]*>)?\s*\("
+            $@"(?:\b(?<receiver>\w+)\??\.\s*)?\b(?<method>{string.Join('|', readers.Keys)})(?:<(?<type>[\w.<>, ?]*)>)?\s*\("
         );
         List<CodeNameUse> uses = [];
         foreach (var (file, text) in sources)
@@ -99,10 +118,16 @@ static partial class CodeNames
                 string receiver = match.Groups["receiver"].Value;
                 foreach (var (reader, index, names) in readers[match.Groups["method"].Value])
                 {
-                    // A static reader is called through its class; a method of that name elsewhere is another one.
+                    // A static reader is called through its class, and an extension through what it extends too; a
+                    // method of that name elsewhere is another one.
+                    int at = index;
                     if (reader.IsStatic && receiver != reader.DeclaringType?.Name)
-                        continue;
-                    if (index < arguments.Count && Resolve(arguments[index], file) is var (name, constant))
+                    {
+                        if (!reader.IsDefined(typeof(ExtensionAttribute)) || receiver.Length == 0 || index == 0)
+                            continue;
+                        at = index - 1;
+                    }
+                    if (at < arguments.Count && Resolve(arguments[at], file) is var (name, constant))
                         uses.Add(
                             new(
                                 file,
@@ -111,7 +136,9 @@ static partial class CodeNames
                                 names,
                                 name,
                                 constant,
-                                LineOf(text, match.Index)
+                                LineOf(text, match.Index),
+                                match.Groups["type"] is { Success: true } type ? type.Value : null,
+                                at + 1 < arguments.Count ? arguments[at + 1] : null
                             )
                         );
                 }

@@ -35,6 +35,7 @@ public abstract class FaultDrill
         new HammeredGateDrill(),
         new WrongSettingsDrill(),
         new HubGateAddressDrill(),
+        new HubStallDrill(),
         new AccountServerDrill(garbage: false),
         new AccountServerDrill(garbage: true),
     ];

@@ -84,7 +84,7 @@ sealed class HubGateAddressDrill : FaultDrill
     /// The map with its more-apps button, from any saved game: its first lessons are marked seen, as a player who
     /// reached the button has seen them, and its news and gifts are put away.
     /// </summary>
-    static void ToMapWithTheButton(Playthrough game)
+    internal static void ToMapWithTheButton(Playthrough game)
     {
         game.WaitForView("SPLASH");
         var saves = SaveManager.Instance;

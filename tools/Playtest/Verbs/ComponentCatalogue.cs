@@ -130,7 +130,11 @@ sealed partial class ComponentCatalogue
 
     void ReadSummaries(Assembly assembly)
     {
-        string file = Path.ChangeExtension(assembly.Location, ".xml");
+        // The program runs a copy of each assembly from a folder of its own (FreshContext), without the documentation
+        // beside it, which stays where the build put it.
+        string file = Path.Combine(AppContext.BaseDirectory, assembly.GetName().Name + ".xml");
+        if (!File.Exists(file))
+            file = Path.ChangeExtension(assembly.Location, ".xml");
         if (!File.Exists(file))
             return;
         foreach (var member in XDocument.Load(file).Descendants("member"))

@@ -9,8 +9,11 @@ namespace Tovan;
 /// </summary>
 public sealed class AdvertisementAgeGate : BirthYearAgeGateView
 {
+    [ConfigKey]
     public const string USE_MESSAGE_BOX_KEY = "UseMessageBox";
     public const string PASSED_ADVERTISEMENT_AGEGATE_KEY = "PASSED_ADVERTISEMENT_AGEGATE";
+
+    [ConfigKey]
     public const string EXIT_ON_FAIL_KEY = "ExitOnAdvertisementAgeGateFail";
     public const string DEFAULT_NEXT_VIEW_KEY = "GO_TO_MAIN_MENU";
     const string CLOSE_ACTION = "CLOSE";

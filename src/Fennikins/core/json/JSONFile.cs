@@ -92,18 +92,20 @@ public class JSONFile : DataAsset
         DecodeHtmlChars(DecodeHtmlChars(source, hexadecimal: false), hexadecimal: true);
 
     /// <summary>A member that is null gives null, not the default.</summary>
-    public string? GetStringValue(string key, string? defaultValue = "") => (string?)GetObjectValue(key, defaultValue);
+    public string? GetStringValue([DocumentKey] string key, string? defaultValue = "") =>
+        (string?)GetObjectValue(key, defaultValue);
 
     /// <summary>Truncates.</summary>
-    public int GetIntValue(string key, int defaultValue = 0) => (int)GetDoubleValue(key, defaultValue);
+    public int GetIntValue([DocumentKey] string key, int defaultValue = 0) => (int)GetDoubleValue(key, defaultValue);
 
-    public float GetFloatValue(string key, float defaultValue = 0f) => (float)GetDoubleValue(key, defaultValue);
+    public float GetFloatValue([DocumentKey] string key, float defaultValue = 0f) =>
+        (float)GetDoubleValue(key, defaultValue);
 
-    public double GetDoubleValue(string key, double defaultValue = 0.0) => Unbox(key, defaultValue);
+    public double GetDoubleValue([DocumentKey] string key, double defaultValue = 0.0) => Unbox(key, defaultValue);
 
-    public bool GetBoolValue(string key, bool defaultValue = false) => Unbox(key, defaultValue);
+    public bool GetBoolValue([DocumentKey] string key, bool defaultValue = false) => Unbox(key, defaultValue);
 
-    public object? GetObjectValue(string key, object? defaultValue = null) =>
+    public object? GetObjectValue([DocumentKey] string key, object? defaultValue = null) =>
         ContainsKey(key) ? m_Values[key] : defaultValue;
 
     public List<string> GetAllKeys() => m_Values == null ? [] : [.. m_Values.Keys];

@@ -39,6 +39,7 @@ public static class TovanNetworkContentProvider
     static readonly ConcurrentDictionary<string, byte[]> m_Writing = [];
     static Task m_Written = Task.CompletedTask;
     static readonly Dictionary<string, List<Action>> m_WaitingForFiles = [];
+    static readonly HashSet<string> m_ToldFailures = [];
     static Action<CachedDownloadRequest>? m_DownloadCompleted;
     static Action<CachedDownloadRequest>? m_DownloadFailed;
 
@@ -236,7 +237,21 @@ public static class TovanNetworkContentProvider
                 ["Filename"] = request.RemoteUri.AbsoluteUri,
             }
         );
+        TellFailure(request);
         m_DownloadFailed?.Invoke(request);
+    }
+
+    // A server that stalls or refuses does so for every creative of a batch: the log hears of each kind once a run.
+    static void TellFailure(CachedDownloadRequest request)
+    {
+        string kind = request.Error ?? request.ResponseCode.ToString(CultureInfo.InvariantCulture);
+        if (m_ToldFailures.Add(kind))
+            Detovan.LogWarning(
+                LOG_TAG,
+                $"The download of {request.RemoteUri.GetLeftPart(UriPartial.Path)} failed (error "
+                    + $"{request.ResponseCode.ToString(CultureInfo.InvariantCulture)}: {kind}); its picture is left out. "
+                    + "Later failures of this kind are not told this run."
+            );
     }
 
     static void CheckBatchEnd(CachedDownloadRequest? request)

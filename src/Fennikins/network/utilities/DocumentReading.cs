@@ -6,13 +6,13 @@ namespace Tovan;
 static class DocumentReading
 {
     /// <summary>A member that is missing, null or of no use gives the fallback.</summary>
-    public static T Read<T>(this JsonTable table, string key, T fallback)
+    public static T Read<T>(this JsonTable table, [DocumentKey] string key, T fallback)
         where T : notnull => IDictionaryExtensions.GetValue(table, key, fallback) ?? fallback;
 
     /// <summary>The texts of a list, or null when the member is no list.</summary>
-    public static string[]? ReadTexts(this JsonTable table, string key) =>
+    public static string[]? ReadTexts(this JsonTable table, [DocumentKey] string key) =>
         (table[key] as JsonList)?.OfType<string>().ToArray();
 
-    public static string[]? ReadUpperCaseTexts(this JsonTable table, string key) =>
+    public static string[]? ReadUpperCaseTexts(this JsonTable table, [DocumentKey] string key) =>
         table.ReadTexts(key)?.Select(text => text.ToUpperInvariant()).ToArray();
 }

@@ -5,6 +5,8 @@ public static class SettingsEntry
 {
     public const string GO_TO_SETTINGS = "GO_TO_SETTINGS";
     public const string GO_TO_PENDING_PURCHASES = "GO_TO_PENDING_PURCHASES";
+
+    [ConfigKey]
     public const string PENDING_PURCHASE_SWITCH = "PendingPurchaseSceneActivated";
 
     /// <summary>Hides both bars, and opens the purchases that wait for confirmation first when there are any.</summary>

@@ -18,53 +18,18 @@ public static class ConfigKeys
     static readonly string[] AWAITED = [];
 
     /// <summary>
-    /// Keys that the code reads with a default of its own and that the document does not hold yet, so that tuning
-    /// cannot reach them; the default always serves. Any other key that the code reads must be in the document. Take
-    /// each out when the document holds it.
+    /// Keys that the code reads with a default of its own and that the document cannot hold without changing what the
+    /// game does, so that its default always serves. Any other key that the code reads is in the document, with the
+    /// value of the default that it would otherwise take. Take each out when the document can hold it.
     /// </summary>
     public static readonly string[] LEFT_TO_DEFAULTS =
     [
-        "VexloChallenge_TimerModifier_{0}",
-        "ActiveDioramaList",
-        "ChallengePrep_DragHintTime",
-        "ChallengePrep_RippleHintTime",
-        "OneTimeOfferIsEnabled",
-        "ForceOneTimeOffer",
-        "FTUXMainMenu_HintTime",
-        "ABTestFileExtension_MissionDatas",
-        "ChallengeFtux_SameElement_WaveMinimum",
-        "ChallengeFtux_Special_WaveMinimum",
-        "FTUXMysteryBox_Reveal_HintTime",
-        "Upsell_FennikUpsellGrindCount",
-        "DisplayLockedVisualDuringUpsell",
-        "Upsell_FennikOfferHours",
+        // One key for each pack of the store, whose names are the packs' own and grow with the store.
         "ShowInterstitial_{0}",
-        "HiddenItemSpawnList",
-        "Overworld_InactivityHintTime",
-        "DialogueView_DialogueInactivityTime",
-        "DialogueView_PlayButtonInactivityTime",
-        "MysteryBox_InactivityHintTime",
-        "CallForBackup_GEMS_{0}",
-        "CallForBackup_Gems_To_Bits_Multiplier",
-        "CallForBackup_UpsellType_{0}",
-        "CallForBackup_MaxRevivesPerSlot",
-        "PushbackTimePerRow",
-        "Challenge_ProjectileSpeed",
-        "Challenge_ProjectileFastSpeed",
-        "VexloChallenge_ColourChangingEnenmies_Time",
-        "Upsell_BonusReward_Percentage",
-        "SpecialFillPercentage",
-        "SpecialFillPercentage_RBW",
-        "Challenge_HintTime",
-        "ProjectileSameElementExtraDamage",
-        "Upsell_FennikUpsellEnabled",
-        "RateThisApp_GameLoopsBetweenAsks",
-        "RateThisApp_MaxAsks",
-        "ExitOnAdvertisementAgeGateFail",
-        "UseMessageBox",
-        "PendingPurchaseSceneActivated",
-        "PowerLevellingFtuxMaxLevel",
+        // One key for each place that offers an upsell, each with the default frequency that its caller gives.
         "UpsellFrequency_{0}",
+        // Its default is false when the gate fails and true when it is dismissed, so no one value keeps both.
+        "ExitOnAdvertisementAgeGateFail",
     ];
 
     static Regex[]? s_Read;

@@ -7,11 +7,16 @@ namespace Tovan;
 public static class HashtableExtensions
 {
     [return: NotNullIfNotNull(nameof(defaultValue))]
-    public static T? GetValue<T>(this JsonTable table, string? key, T? defaultValue = default) =>
+    public static T? GetValue<T>(this JsonTable table, [DocumentKey] string? key, T? defaultValue = default) =>
         table.GetValue(key, CultureInfo.InvariantCulture, defaultValue);
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
-    public static T? GetValue<T>(this JsonTable table, string? key, IFormatProvider provider, T? defaultValue = default)
+    public static T? GetValue<T>(
+        this JsonTable table,
+        [DocumentKey] string? key,
+        IFormatProvider provider,
+        T? defaultValue = default
+    )
     {
         // An empty text stands for a value left out, whatever the type asked for.
         if (key == null || !table.TryGetValue(key, out var stored) || stored is "")

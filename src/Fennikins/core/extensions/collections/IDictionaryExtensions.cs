@@ -7,8 +7,11 @@ namespace Tovan.Core.Extensions;
 public static class IDictionaryExtensions
 {
     /// <summary>A stored null read as a reference type gives null, not the default.</summary>
-    public static T? GetValue<T>(this IDictionary<string, object?> self, string key, T? defaultValue = default) =>
-        self.TryGetValue(key, out var stored) && StoredValue.TryConvertTo(stored, out T? value) ? value : defaultValue;
+    public static T? GetValue<T>(
+        this IDictionary<string, object?> self,
+        [DocumentKey] string key,
+        T? defaultValue = default
+    ) => self.TryGetValue(key, out var stored) && StoredValue.TryConvertTo(stored, out T? value) ? value : defaultValue;
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public static TValue? GetValue<TKey, TValue>(
@@ -18,7 +21,11 @@ public static class IDictionaryExtensions
     ) => self.TryGetValue(key, out var value) ? value : defaultValue;
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
-    public static T[]? GetArray<T>(this IDictionary<string, object?> self, string key, T[]? defaultValue = null)
+    public static T[]? GetArray<T>(
+        this IDictionary<string, object?> self,
+        [DocumentKey] string key,
+        T[]? defaultValue = null
+    )
     {
         ArgumentNullException.ThrowIfNull(self);
         return GetValue<JsonList>(self, key)?.Cast<T>().ToArray() ?? defaultValue;

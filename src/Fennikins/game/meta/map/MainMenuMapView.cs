@@ -15,6 +15,8 @@ public sealed class MainMenuMapView : View
     public const string GO_TO_PENDING_PURCHASES_ACTION_KEY = "GO_TO_PENDING_PURCHASES";
     public const string AGE_GATE_KEY = "AGE_GATE";
     public const string SUCCESS = "SUCCESS";
+
+    [ConfigKey]
     public const string CONFIGURATION_PENDING_PURCHASE_SWITCH = "PendingPurchaseSceneActivated";
     public const string RIPPlE_HINT_ID = "MapMenuRippleHint";
     public const float RIPPLE_HINT_INACTIVITY_TIME = 15f;

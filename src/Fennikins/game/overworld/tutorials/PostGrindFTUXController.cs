@@ -10,6 +10,8 @@ public sealed class PostGrindFTUXController : Component
     public const string TAP_HINT = "PostGrindTapHint";
     public const string CIRCLE_HINT = "PostGrindCircleHint";
     public const float HINT_RADIUS = 60f;
+
+    [ConfigKey]
     public const string MAX_FENNIK_LEVEL_KEY = "PowerLevellingFtuxMaxLevel";
     public const int DEFAULT_MAX_FENNIK_LEVEL_SELECTED = 8;
     public const string LEVEL_UP_QUICKLY_LINE_KEY = "FTUX_LEVEL_UP_QUICKLY";
