@@ -22,7 +22,11 @@ sealed class RecordingTelemetryService : TelemetryService
 
     public IEnumerable<string> LoggedNames => Logged.Select(each => each.Name);
 
-    public override void Initialize() => IsEnabled = false;
+    public override void Initialize(string saveKey)
+    {
+        base.Initialize(saveKey);
+        IsEnabled = false;
+    }
 
     /// <summary>Switched on with its queue flushed, so that it is told everything from now on.</summary>
     public RecordingTelemetryService Listening()
@@ -185,6 +189,7 @@ public class TelemetryRuleTests
         _ = TovanTelemetry.Configuration;
         var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
         var configuration = DataAsset.Create<TovanTelemetryWrapperConfiguration>();
+        Assert.Equal("TovanTelemetryWrapperAmplitude", service.SaveManagerKey);
 
         configuration.LoadFromJsonFile(Document("""{ "ListOfServices": [] }"""));
         TovanTelemetry.LogEvent("Unheard");
@@ -367,5 +372,66 @@ public class TelemetryRuleTests
             ("ReferrerClickTimestampSeconds", "34"),
         ];
         Assert.Equal(reported, parameters!.Select(each => (each.Key, (string?)each.Value)));
+    }
+
+    [IsolatedFact]
+    public void TheReferrerIsReadOnConnectionThenClosedAndTheNextLaunchReportsItFromTheCache()
+    {
+        using var engine = TestEngine.Start();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        const string CLASS = GooglePlayInstallReferrerClient.PLATFORM_CLASS;
+        GooglePlayInstallReferrerClient? proxy = null;
+        bool connected = false;
+        List<string> calls = [];
+        var bridge = engine.Host.Bridge;
+        bridge.Add(
+            CLASS,
+            GooglePlayInstallReferrerClient.CONSTRUCTOR,
+            arguments => proxy = (GooglePlayInstallReferrerClient?)arguments[0]
+        );
+        bridge.Add(CLASS, "isConnected", _ => connected);
+        bridge.Add(CLASS, "connect", _ => Called("connect"));
+        bridge.Add(CLASS, "disconnect", _ => Called("disconnect"));
+        bridge.Add(
+            CLASS,
+            "getReferrerDetailsJSON",
+            _ => """{"installReferrer": "utm_source=fair", "InstallBeginTimestampSeconds": 5}"""
+        );
+
+        new GooglePlayTelemetry().LogInstallReferrerDetails();
+        Assert.Equal(["connect"], calls);
+        Assert.Empty(service.Logged);
+        connected = true;
+        proxy!.OnServiceConnected();
+        (string, string?)[] reported =
+        [
+            ("InstallBeginTimestampSeconds", "5"),
+            ("InstallReferrer", "utm_source=fair"),
+            ("ReferrerClickTimestampSeconds", "0"),
+        ];
+        var (name, parameters) = Assert.Single(service.Logged);
+        Assert.Equal("InstallReferral", name);
+        Assert.Equal(reported, parameters!.Select(each => (each.Key, (string?)each.Value)));
+        Assert.Equal(["connect", "disconnect"], calls);
+
+        // The answer is kept: the next launch reports it at once, without the store.
+        new GooglePlayTelemetry().LogInstallReferrerDetails();
+        Assert.Equal(2, service.Logged.Count);
+        Assert.Equal(service.Logged[0].Parameters, service.Logged[1].Parameters);
+        Assert.Equal(["connect", "disconnect"], calls);
+
+        // With nothing known but a connection open, a request waits for the connection it has.
+        Preferences.DeleteKey(GooglePlayInstallReferrerClient.PlayerPrefKeys.REFERRER_DETAILS_JSON);
+        connected = true;
+        new GooglePlayInstallReferrerClient().RequestDetails();
+        Assert.Equal(["connect", "disconnect"], calls);
+
+        object? Called(string method)
+        {
+            calls.Add(method);
+            if (method == "disconnect")
+                connected = false;
+            return null;
+        }
     }
 }
