@@ -22,7 +22,11 @@ sealed class RecordingTelemetryService : TelemetryService
 
     public IEnumerable<string> LoggedNames => Logged.Select(each => each.Name);
 
-    public override void Initialize() => IsEnabled = false;
+    public override void Initialize(string saveKey)
+    {
+        base.Initialize(saveKey);
+        IsEnabled = false;
+    }
 
     /// <summary>Switched on with its queue flushed, so that it is told everything from now on.</summary>
     public RecordingTelemetryService Listening()
@@ -185,6 +189,7 @@ public class TelemetryRuleTests
         _ = TovanTelemetry.Configuration;
         var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
         var configuration = DataAsset.Create<TovanTelemetryWrapperConfiguration>();
+        Assert.Equal("TovanTelemetryWrapperAmplitude", service.SaveManagerKey);
 
         configuration.LoadFromJsonFile(Document("""{ "ListOfServices": [] }"""));
         TovanTelemetry.LogEvent("Unheard");
