@@ -18,7 +18,10 @@ public sealed class GameDocument(string key, Action<JSONFile> use)
 
     public void Load()
     {
-        if (!DataServerClient.IsInstanceNull && TryUse(DataServerClient.GetJSONFileForKey(key, OnDataServerClientResponse)))
+        if (
+            !DataServerClient.IsInstanceNull
+            && TryUse(DataServerClient.GetJSONFileForKey(key, OnDataServerClientResponse))
+        )
             return;
         if (!TryUse(BuiltIn(key)) && !(FallbackKey is not null && TryUse(BuiltIn(FallbackKey))))
             use(new JSONFile());

@@ -93,7 +93,8 @@ public sealed class FennikinLevelProgression : ISerializable
         m_GemCostToLevel = Number(SAVE_KEY_GEM_COST_TO_LEVEL);
         m_CurrencyToRevive = $"{data[SAVE_KEY_CURRENCY_TO_REVIVE] ?? m_CurrencyToRevive}";
         m_CostToRevive = Number(SAVE_KEY_COST_TO_REVIVE);
-        m_TimeToRevive = ParseDuration($"{data[SAVE_KEY_TIME_TO_REVIVE]}") ?? ParseDuration(DEFAULT_TIME_TO_REVIVE)!.Value;
+        m_TimeToRevive =
+            ParseDuration($"{data[SAVE_KEY_TIME_TO_REVIVE]}") ?? ParseDuration(DEFAULT_TIME_TO_REVIVE)!.Value;
 
         int Number(string key) => IDictionaryExtensions.GetValue(data, key, 0);
     }
