@@ -139,6 +139,13 @@ public class TelemetryTests
         Tovan.SaveManager.Instance.Save("adsPack.PurchaseCount", 1);
         Store.Instance.ReportProducts([new("adsPack", "game.ads_pack"), new("noAds", "game.remove_ads")]);
         Assert.Equal("No", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
+
+        // The handler went with the first answer; the one that removes ads counts once it is owned.
+        Tovan.SaveManager.Instance.Save("noAds.PurchaseCount", 1);
+        Store.Instance.ReportProducts([new("adsPack", "game.ads_pack"), new("noAds", "game.remove_ads")]);
+        Assert.Equal("No", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
+        Tovan.TovanTelemetryWrapperPostInitializationAction.SetGooglePlayPassUser();
+        Assert.Equal("Yes", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
     }
 
     [IsolatedFact]
