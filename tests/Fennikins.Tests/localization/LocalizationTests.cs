@@ -30,6 +30,24 @@ public sealed class LocalizationTests : IDisposable
         ];
         Assert.All(cases, each => Assert.Equal(each.Id, Locale.Parse(each.Tag)?.ID));
         Assert.Equal(LanguageCodes.ISO6392.Alpha3B.GER, Locale.Parse("de")!.Language.Alpha3B);
+
+        // A bare code is completed from its entry, which it equals both ways.
+        var hindi = new Locale(new Language(LanguageCodes.ISO6391.Alpha2.HI));
+        Assert.Equal(
+            ("hi", "Hindi", LanguageCodes.ISO6392.Alpha3B.HIN),
+            (hindi.ID, hindi.Language.Name, hindi.Language.Alpha3B)
+        );
+        var english = new Language(LanguageCodes.ISO6391.Alpha2.EN);
+        var entry = Locale.Parse("en")!.Language;
+        Assert.True(english == entry && entry == english && english != hindi.Language);
+        var latinAmerica = Locale.Parse("es-419")!.Region;
+        Assert.Equal(
+            (RegionCodes.UNM49.Numeric._419, true),
+            (latinAmerica.Numeric, latinAmerica.Name is { Length: > 0 })
+        );
+
+        Assert.Equal("locale", Assert.Throws<ArgumentNullException>(() => new Locale((Locale)null!)).ParamName);
+        Assert.Throws<ArgumentException>(() => new Language(default));
     }
 
     [IsolatedFact]
