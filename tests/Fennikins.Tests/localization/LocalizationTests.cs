@@ -209,8 +209,24 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("स्कि", "fLd")]
     [InlineData("अर्का", "vdkZ")]
     [InlineData("'क्ष'।'", "^{k*A^")]
+    [InlineData("कर्क", "ddZ")]
+    [InlineData("\"॥\"\"", "ÞAAßÞ")]
     public void HindiIsReorderedForATypewriterFont(string text, string strokes) =>
         Assert.Equal(HindiProcessor.Shift(strokes) + "{0}", new HindiProcessor().Process(text + "{0}"));
+
+    [IsolatedFact]
+    public void SegmentationMarksBecomeInvisibleOnlyInLanguagesWrittenWithoutSpaces()
+    {
+        using var engine = TestEngine.Start();
+        var processor = new SegmentationProcessor();
+        string[] supported = ["ja", "zh-Hant", "zh", "ko-KR", "th"];
+        string[] unsupported = ["hi", "en"];
+        Assert.All(supported, tag => Assert.True(processor.IsSupported(Locale.Parse(tag)!)));
+        Assert.All(unsupported, tag => Assert.False(processor.IsSupported(Locale.Parse(tag)!)));
+        Assert.Equal("A\u200bB", processor.Process("A\u2420B"));
+        Assert.Equal("", processor.Process(""));
+        Assert.Throws<ArgumentException>(() => HindiProcessor.Replace("", ["a"], []));
+    }
 
     Playthrough Start(string deviceLocale) => Start(m_Content.Path, deviceLocale);
 
