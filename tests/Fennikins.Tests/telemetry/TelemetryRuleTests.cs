@@ -1,9 +1,11 @@
 using System.Collections;
+using System.Globalization;
 using Tovan;
 using Tovan.Telemetry.Amplitude;
 using Tovan.Telemetry.GooglePlay;
 using TovanStudios.Telemetry;
 using TovanStudios.Telemetry.Services;
+using TovanStudios.Telemetry.Services.Properties;
 
 namespace Fennikins.Tests;
 
@@ -433,5 +435,23 @@ public class TelemetryRuleTests
                 connected = false;
             return null;
         }
+    }
+
+    [IsolatedFact]
+    public void TheDaysSinceTheLastLaunchAreWorkedOutOnceARunAndStampTheNewDate()
+    {
+        using var engine = TestEngine.Start();
+        const string KEY = "DefaultDynamicUserProperties.LastLaunchDate";
+        var saves = SaveManager.Instance;
+        saves.Save(KEY, (Clock.Now - new TimeSpan(3, 5, 0, 0)).ToString(CultureInfo.InvariantCulture));
+        Assert.Equal("3", TelemetryServiceManager.GetUserProperty("NB_DAYS_SINCE_LAST_LOGIN"));
+        Assert.True(
+            DateTime.TryParse(saves.Load(KEY, ""), CultureInfo.InvariantCulture, out var stamped)
+                && (Clock.Now - stamped).Duration() < TimeSpan.FromMinutes(1)
+        );
+
+        // Later in the run the first answer holds, whatever was saved since.
+        saves.Save(KEY, "not a date");
+        Assert.Equal("3", DefaultDynamicUserProperties.GetDaysSinceLastLaunch());
     }
 }
