@@ -221,15 +221,12 @@ public sealed class ReferenceCheckTests
 
         var faults = new ConfigurationCheck().FindFaults().ToList();
 
-        Assert.NotEmpty(faults);
-        Assert.All(
-            faults,
-            fault =>
-                Assert.Matches(
-                    $@"^resources/Configs/Configurations\.json:{LineOf("Configurations", "\"BoostAmount_HP\"")}: "
-                        + @"""BoostAmount_HP"" is ""six"", which is no whole number, but src/.+\.cs:\d+ reads it",
-                    fault
-                )
+        // Each reader that converts it is named in the one fault.
+        Assert.Matches(
+            $@"^resources/Configs/Configurations\.json:{LineOf("Configurations", "\"BoostAmount_HP\"")}: "
+                + @"""BoostAmount_HP"" is ""six"", which is no whole number, but src/.+\.cs:\d+ and src/.+\.cs:\d+ "
+                + "read it as one, so its default serves instead; write a whole number there$",
+            Assert.Single(faults)
         );
     }
 

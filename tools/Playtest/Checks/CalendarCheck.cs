@@ -32,26 +32,62 @@ sealed class CalendarCheck : IDocumentCheck
             SourceTree.Root is { } root && File.Exists(Path.Combine(root, CALENDAR))
                 ? File.ReadAllLines(Path.Combine(root, CALENDAR))
                 : [];
-        string[] builtIn =
-            Resources.Load<TextAsset>("Configs/" + TimedEventManager.JSON_FILE_NAME)?.Text.Split('\n') ?? [];
+        // The calendar's code writes each kind once; the built-in document has a line for each entry.
+        var builtIn = ContentStore.Find(BUILT_IN) is { } found ? JsonPlaces.Texts(found.ReadBytes()) : [];
+        // Each entry's kind and id as written, with the line of its kind; an entry that is refused is left out.
+        var entries = builtIn
+            .Where(text => text.Path.Split('/') is ["EVENT_LIST", _, "Type" or "Id"])
+            .GroupBy(text => text.Path.Split('/')[1])
+            .Select(entry =>
+                (
+                    Type: entry.FirstOrDefault(text => text.Path.EndsWith("/Type", StringComparison.Ordinal)),
+                    Id: entry.FirstOrDefault(text => text.Path.EndsWith("/Id", StringComparison.Ordinal)).Text ?? ""
+                )
+            )
+            .ToList();
+        int LineOf(TimedEvent timed)
+        {
+            int index = entries.FindIndex(entry =>
+                entry.Id == timed.Id
+                && (
+                    timed.Type == eTimedEvent.NONE
+                        ? !eTimedEvent.ALL.Any(kind => kind.Value == entry.Type.Text)
+                        : entry.Type.Text == timed.Type.Value
+                )
+            );
+            if (index < 0)
+                return 1;
+            int line = entries[index].Type.Line;
+            entries.RemoveAt(index);
+            return line;
+        }
         return
         [
-            .. served.SelectMany(each => FaultsOf(each, CALENDAR, calendar)),
-            .. TimedEventManager.LoadImmediate().SelectMany(each => FaultsOf(each, BUILT_IN, builtIn)),
+            .. served.SelectMany(each =>
+                FaultsOf(
+                    each,
+                    $"{CALENDAR}:{LineIn(calendar, each.Type == eTimedEvent.NONE ? "Type" : each.Type.Value)}"
+                )
+            ),
+            .. TimedEventManager.LoadImmediate().SelectMany(each => FaultsOf(each, $"{BUILT_IN}:{LineOf(each)}")),
         ];
     }
 
-    static IEnumerable<string> FaultsOf(TimedEvent timed, string file, string[] lines)
+    static int LineIn(string[] lines, string text) =>
+        Array.FindIndex(lines, line => line.Contains($"\"{text}\"", StringComparison.Ordinal)) + 1;
+
+    static IEnumerable<string> FaultsOf(TimedEvent timed, string place)
     {
-        string place = $"{file}:{Array.FindIndex(lines, line => line.Contains($"\"{timed.Type.Value}\"")) + 1}";
         if (timed.Type == eTimedEvent.NONE)
-            yield return $"{file}: an event is of no known kind; the kinds are {string.Join(", ", eTimedEvent.ALL)}";
+            yield return $"{place}: the event '{timed.Id}' is of no known kind, so it never begins; the kinds are "
+                + string.Join(", ", eTimedEvent.ALL);
         else if (
             DOCUMENTS.TryGetValue(timed.Type, out var document)
             && document(timed.Id) is var key
             && !Resources.Exists($"Configs/{key}")
         )
             yield return $"{place}: the event {timed.Type} '{timed.Id}' has no document Configs/{key}.json, so it "
-                + $"begins with nothing to show{NearNames.Suggest(key, Resources.PathsUnder("Configs").Select(Path.GetFileName)!)}";
+                + $"begins with nothing to show; write resources/Configs/{key}.json or name the event of one"
+                + NearNames.Suggest(key, Resources.PathsUnder("Configs").Select(Path.GetFileName)!);
     }
 }

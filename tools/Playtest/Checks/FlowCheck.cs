@@ -13,7 +13,12 @@ sealed class FlowCheck(string path) : IDocumentCheck
         string[] lines = Resources.Load<TextAsset>(path)?.Text.Split('\n') ?? [];
         return Faults()
             .Select(fault =>
-                Array.FindIndex(lines, line => fault.Marks.Length > 0 && fault.Marks.All(line.Contains)) + 1
+                // A key given twice is the fault of its second line.
+                (
+                    fault.Text.Contains("already exists", StringComparison.Ordinal)
+                        ? LastIndex(lines, fault.Marks)
+                        : Array.FindIndex(lines, line => fault.Marks.Length > 0 && fault.Marks.All(line.Contains))
+                ) + 1
                     is > 0
                         and var line
                     ? $"resources/{path}.xml:{line}: {fault.Text}"
@@ -32,7 +37,7 @@ sealed class FlowCheck(string path) : IDocumentCheck
 
         var actions = globalActions.Values.Concat(views.Values.SelectMany(view => view.Actions.Values));
         return complaints
-            .Select(complaint => (Array.Empty<string>(), complaint))
+            .Select(complaint => (MarksOf(complaint), complaint))
             .Concat(
                 actions
                     .Where(action => !string.IsNullOrEmpty(action.View) && !views.ContainsKey(action.View))
@@ -50,6 +55,15 @@ sealed class FlowCheck(string path) : IDocumentCheck
                 )
             );
     }
+
+    static int LastIndex(string[] lines, string[] marks) =>
+        Array.FindLastIndex(lines, line => marks.Length > 0 && marks.All(line.Contains));
+
+    // "A view with the key MAP already exists" is about the line of that key.
+    static string[] MarksOf(string complaint) =>
+        System.Text.RegularExpressions.Regex.Match(complaint, @"\bkey (?<key>\w+)\b") is { Success: true } named
+            ? [$"key=\"{named.Groups["key"].Value}\""]
+            : [];
 
     static IEnumerable<string> FaultsOf(ViewNode view, OrderedDictionary<string, ActionNode> globalActions)
     {
