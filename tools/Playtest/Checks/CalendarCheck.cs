@@ -34,13 +34,14 @@ sealed class CalendarCheck : IDocumentCheck
                 : [];
         // The calendar's code writes each kind once; the built-in document has a line for each entry.
         var builtIn = ContentStore.Find(BUILT_IN) is { } found ? JsonPlaces.Texts(found.ReadBytes()) : [];
-        // Each entry's kind and id as written, with the line of its kind; an entry that is refused is left out.
+        // Each entry's kind and id as written, with its first line; an entry that its reader refuses is left out.
         var entries = builtIn
-            .Where(text => text.Path.Split('/') is ["EVENT_LIST", _, "Type" or "Id"])
+            .Where(text => text.Path.Split('/') is ["EVENT_LIST", _, _])
             .GroupBy(text => text.Path.Split('/')[1])
             .Select(entry =>
                 (
-                    Type: entry.FirstOrDefault(text => text.Path.EndsWith("/Type", StringComparison.Ordinal)),
+                    entry.First().Line,
+                    Type: entry.FirstOrDefault(text => text.Path.EndsWith("/Type", StringComparison.Ordinal)).Text,
                     Id: entry.FirstOrDefault(text => text.Path.EndsWith("/Id", StringComparison.Ordinal)).Text ?? ""
                 )
             )
@@ -48,16 +49,11 @@ sealed class CalendarCheck : IDocumentCheck
         int LineOf(TimedEvent timed)
         {
             int index = entries.FindIndex(entry =>
-                entry.Id == timed.Id
-                && (
-                    timed.Type == eTimedEvent.NONE
-                        ? !eTimedEvent.ALL.Any(kind => kind.Value == entry.Type.Text)
-                        : entry.Type.Text == timed.Type.Value
-                )
+                entry.Id == timed.Id && (entry.Type ?? eTimedEvent.NONE.Value) == timed.Type.Value
             );
             if (index < 0)
                 return 1;
-            int line = entries[index].Type.Line;
+            int line = entries[index].Line;
             entries.RemoveAt(index);
             return line;
         }

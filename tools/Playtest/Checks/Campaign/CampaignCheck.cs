@@ -36,7 +36,7 @@ sealed class CampaignCheck(string? extraContent) : IDocumentCheck
             return
             [
                 $"resources/{flow}.xml:{line}: a new game never reaches the view SPLASH, so the campaign is not "
-                    + $"played; mend the faults above first ({stuck.Message.Split('\n')[0]})",
+                    + $"played; mend the other faults first ({stuck.Message.Split('\n')[0]})",
             ];
         }
         return
