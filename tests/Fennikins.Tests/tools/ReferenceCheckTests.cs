@@ -344,7 +344,10 @@ public sealed class ReferenceCheckTests
         );
     }
 
-    /// <summary>Each entry of the calendar without its document, or of no known kind, is reported at its own line.</summary>
+    /// <summary>
+    /// Each entry of the calendar without its document, of no kind or of a kind that is none, is reported at its own
+    /// line.
+    /// </summary>
     [IsolatedFact]
     public void EachEventOfTheCalendarIsHeldAtItsOwnLine()
     {
@@ -353,7 +356,8 @@ public sealed class ReferenceCheckTests
             { "VERSION": 0, "EVENT_LIST": [
               { "Type": "THEMED_EVENT", "Id": "A", "StartDate": "12/01/2026 12:00:00 AM", "EndDate": "01/15/2027 12:00:00 AM" },
               { "Type": "THEMED_EVENT", "Id": "B", "StartDate": "12/01/2026 12:00:00 AM", "EndDate": "01/15/2027 12:00:00 AM" },
-              { "Id": "A", "StartDate": "12/01/2026 12:00:00 AM", "EndDate": "01/15/2027 12:00:00 AM" }
+              { "Id": "A", "StartDate": "12/01/2026 12:00:00 AM", "EndDate": "01/15/2027 12:00:00 AM" },
+              { "Type": "THEMED_EVENTS", "Id": "C", "StartDate": "12/01/2026 12:00:00 AM", "EndDate": "01/15/2027 12:00:00 AM" }
             ] }
             """;
         using var content = new LooseContent((path, json));
@@ -364,11 +368,44 @@ public sealed class ReferenceCheckTests
         Assert.Collection(
             faults,
             fault =>
+                Assert.Equal(
+                    $"{path}:5: the event 'C' is of the kind THEMED_EVENTS, which is no kind of event, so the calendar "
+                        + "leaves it out; the kinds are VEXLO_CHALLENGE, DOUBLE_XP, THEMED_EVENT; did you mean 'THEMED_EVENT'?",
+                    fault
+                ),
+            fault =>
                 Assert.StartsWith(
                     $"{path}:3: the event THEMED_EVENT 'B' has no document Configs/ThemedEventB.json",
                     fault
                 ),
             fault => Assert.StartsWith($"{path}:4: the event 'A' is of no known kind", fault)
+        );
+    }
+
+    /// <summary>A key given twice in the flow, and a view on a base that is not there, are faults at their lines.</summary>
+    [IsolatedFact]
+    public void TheFlowsKeysGivenTwiceAndViewsOnNoBaseAreReportedAtTheirLines()
+    {
+        const string path = "resources/XML/Planted.xml";
+        const string xml = """
+            <flow>
+              <action key="GO" view="SPLASH" />
+              <action key="GO" view="SPLASH" />
+              <view key="SPLASH" name="Splash" />
+              <view key="SPLASH" name="Splash" />
+              <view key="OTHER" name="Splash" base="SPLAHS" />
+            </flow>
+            """;
+        using var content = new LooseContent((path, xml));
+        using var engine = content.StartEngine();
+
+        Assert.Equal(
+            [
+                $"{path}:3: An action with the key GO already exists in the FlowManager",
+                $"{path}:5: A view with the key SPLASH already exists; the second is left out",
+                $"{path}:6: the view OTHER builds on SPLAHS, which is no view, so it is not read; did you mean 'SPLASH'?",
+            ],
+            new FlowCheck("XML/Planted").FindFaults()
         );
     }
 

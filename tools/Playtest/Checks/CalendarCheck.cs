@@ -10,8 +10,12 @@ namespace Playtest;
 /// Every event of the calendar, the built-in one and the one that the local data server hands out, is of a known
 /// kind and has its document: an event without one begins, and the game has nothing to show for it.
 /// </summary>
-sealed class CalendarCheck : IDocumentCheck
+sealed partial class CalendarCheck : IDocumentCheck
 {
+    // Event("VEXLO_CHALLENGE", start, end) in the calendar's code.
+    [System.Text.RegularExpressions.GeneratedRegex(@"\bEvent\(""(?<kind>\w+)""")]
+    private static partial System.Text.RegularExpressions.Regex CodedKind { get; }
+
     const string CALENDAR = "src/LocalServices/Data/EventCalendar.cs";
     const string BUILT_IN = "resources/Configs/" + TimedEventManager.JSON_FILE_NAME + ".json";
 
@@ -41,7 +45,8 @@ sealed class CalendarCheck : IDocumentCheck
             .Select(entry =>
                 (
                     entry.First().Line,
-                    Type: entry.FirstOrDefault(text => text.Path.EndsWith("/Type", StringComparison.Ordinal)).Text,
+                    Type: (string?)
+                        entry.FirstOrDefault(text => text.Path.EndsWith("/Type", StringComparison.Ordinal)).Text,
                     Id: entry.FirstOrDefault(text => text.Path.EndsWith("/Id", StringComparison.Ordinal)).Text ?? ""
                 )
             )
@@ -57,8 +62,27 @@ sealed class CalendarCheck : IDocumentCheck
             entries.RemoveAt(index);
             return line;
         }
+        string[] kinds = [.. eTimedEvent.ALL.Select(kind => kind.Value)];
+        // The reader leaves out an entry of a kind that it does not know, so it never begins.
+        IEnumerable<string> Unknown(string file, IEnumerable<(int Line, string? Type, string Id)> written) =>
+            written
+                .Where(entry =>
+                    entry.Type is { Length: > 0 } type && !kinds.Contains(type) && type != eTimedEvent.NONE.Value
+                )
+                .Select(entry =>
+                    $"{file}:{entry.Line}: the event '{entry.Id}' is of the kind {entry.Type}, which is no kind of event, so the "
+                    + $"calendar leaves it out; the kinds are {string.Join(", ", kinds)}"
+                    + NearNames.Suggest(entry.Type!, kinds)
+                );
+        var coded = calendar
+            .Index()
+            .Select(line => (Line: line.Index + 1, Match: CodedKind.Match(line.Item)))
+            .Where(line => line.Match.Success)
+            .Select(line => (line.Line, (string?)line.Match.Groups["kind"].Value, "any"));
+        List<string> unknown = [.. Unknown(BUILT_IN, entries), .. Unknown(CALENDAR, coded)];
         return
         [
+            .. unknown,
             .. served.SelectMany(each =>
                 FaultsOf(
                     each,
