@@ -16,7 +16,7 @@ static class Composition
         LocaleAnswers.AddTo(bridge, host);
         bridge.Add("com.NativeUtilities.NetworkReachability.NetworkReachability", new ReachabilityWatcher(host));
         bridge.Add("com.tovan.LocalDataServer", "GetPublicKey", _ => host.ServerKey.PublicKey);
-        bridge.Add(GooglePlayInstallReferrerClient.PLATFORM_CLASS, new InstallReferrerAnswers());
+        InstallReferrerAnswers.AddTo(bridge);
         bridge.Add(AmplitudeWrapper.PLATFORM_CLASS, new AnalyticsRecorder(host));
         DeviceAnswers.AddTo(bridge, host);
         MoviePlayerAnswers.AddTo(bridge);

@@ -5,61 +5,121 @@ namespace TovanStudios.Telemetry;
 /// <summary>The document "Telemetry": which services are active, and what they may report.</summary>
 public sealed class TovanTelemetryWrapperConfiguration : SwrveDynamicConfiguration
 {
-    const string APP_TITLE = "APP_TITLE";
-    const string LIST_OF_SERVICES = "ListOfServices";
-    const int SIXTY_DAYS = 5184000;
+    public static class Keys
+    {
+        public const string ENABLE_CONSOLE = "ShowConsoleWindow";
+        public const string ENABLE_EVENT_COLLECTION = "EnableEventNameCollection";
+        public const string ENABLE_SEARCH_AD_ATTRIBUTES = "EnableSearchAdsAttributes";
+        public const string ENABLE_SERVICE_DEBUGGING = "EnableServiceDebug";
+        public const string ENABLE_SERVICE_LOGGING = "EnableServiceLogging";
+        public const string APP_NAME_LOCALIZATION_KEY = "AppTitleLocalizationKey";
+        public const string EMAIL_RECIPIENT = "EmailRecipient";
+        public const string TIMER_CUTOFF = "TimerCutoff";
+        public const string LIST_OF_SERVICES = "ListOfServices";
+        public const string TRACK_TRIAL_SUBSCRIPTION = "TrackTrialSubscription";
+        public const string MODULES_USER_PROPERTIES = "ModulesUserProperties";
+    }
 
-    static readonly string[] MODULES_USER_PROPERTIES =
-    [
-        "AgeGate",
-        "Amplitude",
-        "TovanIAP",
-        "TovanSettings",
-        "TovanTelemetryWrapper",
-        "com.tovan.abtest",
-        "com.tovan.tovannetwork",
-        "DataServerClient",
-        "RateThisApp",
-        "Purchasing",
-    ];
+    public static class Defaults
+    {
+        public const bool ENABLE_CONSOLE = false;
+        public const bool ENABLE_EVENT_COLLECTION = false;
+        public const bool ENABLE_SEARCH_AD_ATTRIBUTES = false;
+        public const bool ENABLE_SERVICE_DEBUGGING = false;
+        public const bool ENABLE_SERVICE_LOGGING = false;
+        public const string APP_NAME_LOCALIZATION_KEY = "APP_TITLE";
+
+        /// <summary>Nothing sends to it.</summary>
+        public const string EMAIL_RECIPIENT = "";
+
+        /// <summary>Sixty days, in seconds.</summary>
+        public const int TIMER_CUTOFF = 5184000;
+        public static readonly JsonList LIST_OF_SERVICES = [];
+        public const bool TRACK_TRIAL_SUBSCRIPTION = false;
+
+        public static readonly string[] MODULES_USER_PROPERTIES =
+        [
+            "AgeGate",
+            "Amplitude",
+            "TovanIAP",
+            "TovanSettings",
+            "TovanTelemetryWrapper",
+            "com.tovan.abtest",
+            "com.tovan.tovannetwork",
+            "DataServerClient",
+            "RateThisApp",
+            "Purchasing",
+        ];
+    }
+
+    string[] m_ModulesUserProperties;
+
+    public TovanTelemetryWrapperConfiguration() => m_ModulesUserProperties = Defaults.MODULES_USER_PROPERTIES;
 
     public override string Key => "Telemetry";
 
     /// <summary>The modules whose versions become user properties.</summary>
-    public IReadOnlyList<string> ModulesUserProperties { get; private set; } = MODULES_USER_PROPERTIES;
+    public IReadOnlyList<string> ModulesUserProperties => m_ModulesUserProperties;
 
-    public bool IsConsoleEnabled { get; set; }
-    public bool TrackTrialSubscription { get; set; }
+    public bool IsConsoleEnabled { get; set; } = Defaults.ENABLE_CONSOLE;
+    public bool TrackTrialSubscription { get; set; } = Defaults.TRACK_TRIAL_SUBSCRIPTION;
 
     /// <summary>For developers only: no document can switch it on.</summary>
-    public bool IsEventNameCollectionEnabled { get; set; }
+    public bool IsEventNameCollectionEnabled { get; set; } = Defaults.ENABLE_EVENT_COLLECTION;
 
-    public bool IsSearchAdAttributesEnabled { get; set; }
-    public bool IsServiceDebuggingEnabled { get; set; }
-    public bool IsServiceLoggingEnabled { get; set; }
-    public string? AppNameLocalizationKey { get; set; } = APP_TITLE;
-    public string? EmailRecipient { get; set; } = "";
+    public bool IsSearchAdAttributesEnabled { get; set; } = Defaults.ENABLE_SEARCH_AD_ATTRIBUTES;
+    public bool IsServiceDebuggingEnabled { get; set; } = Defaults.ENABLE_SERVICE_DEBUGGING;
+    public bool IsServiceLoggingEnabled { get; set; } = Defaults.ENABLE_SERVICE_LOGGING;
+    public string? AppNameLocalizationKey { get; set; } = Defaults.APP_NAME_LOCALIZATION_KEY;
+    public string? EmailRecipient { get; set; } = Defaults.EMAIL_RECIPIENT;
 
     /// <summary>Seconds beyond which a timed event is thrown away.</summary>
-    public int TimerCutoff { get; set; } = SIXTY_DAYS;
+    public int TimerCutoff { get; set; } = Defaults.TIMER_CUTOFF;
 
-    public IReadOnlyList<string> ListOfServices { get; set; } = [];
+    public JsonList ListOfServices { get; set; } = Defaults.LIST_OF_SERVICES;
 
-    public override void LoadFromJsonFile(JSONFile document)
+    /// <summary>A key the document lacks goes back to its default.</summary>
+    public override void LoadFromJsonFile(JSONFile? document)
     {
-        IsConsoleEnabled = document.GetBoolValue("ShowConsoleWindow");
-        TrackTrialSubscription = document.GetBoolValue("TrackTrialSubscription");
-        IsSearchAdAttributesEnabled = document.GetBoolValue("EnableSearchAdsAttributes");
-        IsServiceDebuggingEnabled = document.GetBoolValue("EnableServiceDebug");
-        IsServiceLoggingEnabled = document.GetBoolValue("EnableServiceLogging");
-        AppNameLocalizationKey = document.GetStringValue("AppTitleLocalizationKey", APP_TITLE);
-        EmailRecipient = document.GetStringValue("EmailRecipient");
-        TimerCutoff = document.GetIntValue("TimerCutoff", SIXTY_DAYS);
-        IsEventNameCollectionEnabled = false;
+        if (document is null)
+            return;
+        IsConsoleEnabled = document.GetBoolValue(Keys.ENABLE_CONSOLE, Defaults.ENABLE_CONSOLE);
+        IsEventNameCollectionEnabled = document.GetBoolValue(
+            Keys.ENABLE_EVENT_COLLECTION,
+            Defaults.ENABLE_EVENT_COLLECTION
+        );
+        IsSearchAdAttributesEnabled = document.GetBoolValue(
+            Keys.ENABLE_SEARCH_AD_ATTRIBUTES,
+            Defaults.ENABLE_SEARCH_AD_ATTRIBUTES
+        );
+        IsServiceDebuggingEnabled = document.GetBoolValue(
+            Keys.ENABLE_SERVICE_DEBUGGING,
+            Defaults.ENABLE_SERVICE_DEBUGGING
+        );
+        IsServiceLoggingEnabled = document.GetBoolValue(Keys.ENABLE_SERVICE_LOGGING, Defaults.ENABLE_SERVICE_LOGGING);
+        AppNameLocalizationKey = document.GetStringValue(
+            Keys.APP_NAME_LOCALIZATION_KEY,
+            Defaults.APP_NAME_LOCALIZATION_KEY
+        );
+        EmailRecipient = document.GetStringValue(Keys.EMAIL_RECIPIENT, Defaults.EMAIL_RECIPIENT);
+        TimerCutoff = document.GetIntValue(Keys.TIMER_CUTOFF, Defaults.TIMER_CUTOFF);
+        TrackTrialSubscription = document.GetBoolValue(
+            Keys.TRACK_TRIAL_SUBSCRIPTION,
+            Defaults.TRACK_TRIAL_SUBSCRIPTION
+        );
 
-        ListOfServices = [.. (document.Values[LIST_OF_SERVICES] as JsonList ?? []).OfType<string>()];
-        TelemetryServiceManager.UpdateActiveServices(ListOfServices, !document.ContainsKey(LIST_OF_SERVICES));
-        if (document.Values["ModulesUserProperties"] is JsonList modules)
-            ModulesUserProperties = [.. MODULES_USER_PROPERTIES, .. modules.OfType<string>()];
+        ListOfServices = document.Values.GetValue(Keys.LIST_OF_SERVICES, Defaults.LIST_OF_SERVICES);
+        TelemetryServiceManager.UpdateActiveServices(
+            ListOfServices.OfType<string>(),
+            !document.ContainsKey(Keys.LIST_OF_SERVICES)
+        );
+
+        if (document.ContainsKey(Keys.MODULES_USER_PROPERTIES))
+        {
+            var added = document.Values.GetValue(Keys.MODULES_USER_PROPERTIES, new JsonList());
+            m_ModulesUserProperties = [.. Defaults.MODULES_USER_PROPERTIES, .. added.OfType<string>()];
+        }
+
+        IsEventNameCollectionEnabled = false;
     }
 }

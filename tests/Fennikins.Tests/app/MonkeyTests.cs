@@ -33,7 +33,7 @@ public class MonkeyTests
 
     [IsolatedTheory]
     [InlineData("error", "An error was logged: the map came at frame ")]
-    [InlineData("stall", "Waited 1800 frames in vain for: something that answers a touch")]
+    [InlineData("stall", " frames in vain for: something that answers a touch")]
     public void TheScriptOfAFaultRepeatsIt(string fault, string repeated)
     {
         const int seed = 4;
@@ -53,13 +53,29 @@ public class MonkeyTests
         });
         Assert.Contains(fault == "error" ? "an error was logged" : "nothing has answered a touch", found);
 
+        // As the monkey's own confirmation does, the scripts are tried shortest first and the first that fails
+        // counts: the cut-short one can miss a stall that the monkey's later touches kept going.
         string again = "";
-        string text = string.Join('\n', scripts[0]);
-        FreshContext.Run(() =>
-            again = Assert
-                .Throws<PlaytestException>(() => new Script("again", text).Play(Options(seed, fault), "."))
-                .Message
-        );
+        foreach (var script in scripts)
+        {
+            string text = string.Join('\n', script);
+            string message = "",
+                kind = fault;
+            FreshContext.Run(() =>
+            {
+                try
+                {
+                    new Script("again", text).Play(Options(seed, kind), ".");
+                }
+                catch (PlaytestException failure)
+                {
+                    message = failure.Message;
+                }
+            });
+            again = message;
+            if (again != "")
+                break;
+        }
         Assert.Contains(repeated, again);
         // The run is played again frame for frame: the map comes at the same moment.
         if (fault == "error")

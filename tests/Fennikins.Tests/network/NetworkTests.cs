@@ -82,9 +82,27 @@ public class NetworkTests
     }
 
     [Theory]
+    [InlineData(0f, "P00")]
     [InlineData(0.01f, "P01")]
+    [InlineData(9.99f, "P01")]
     [InlineData(9.995f, "P00")]
+    [InlineData(10f, "P10")]
+    [InlineData(29.99f, "P20")]
     [InlineData(30f, "P30")]
+    [InlineData(1e9f, "P30")]
+    [InlineData(-1f, "P00")]
     public void SpendingHasTiers(float total, string tier) =>
         Assert.Equal(tier, RevenueDefinition.GetPlayerSpendingTier(total));
+
+    /// <summary>The first row whose countries hold the code as a text wins, so no code at all is in the first row.</summary>
+    [IsolatedTheory]
+    [InlineData("CA", "T1EN")]
+    [InlineData("TW", "T1ZH")]
+    [InlineData("XX", "TROW")]
+    [InlineData("", "T1US")]
+    public void CountriesHaveTiers(string country, string tier)
+    {
+        StoreLocalization.Locale = new(country, "XXX");
+        Assert.Equal(tier, PlayerDefinition.CountryTierByLocale());
+    }
 }

@@ -112,7 +112,7 @@ public class PromotionTests
         Assert.Null(TovanNetworkService.User);
         SaveManager.Instance.Save(
             TovanNetworkUser.SAVE_KEY,
-            """{"TotalNbInstall": 1, "TotalNbLaunch": 9, "FirstTimeInstallDate": "2026-02-22"}"""
+            """{"TotalNbInstall": 1, "TotalNbLaunch": 9, "FirstTimeInstallDate": "2026-02-22", "InitialInstallDate": "unKNOWN"}"""
         );
         game.WaitUntil(() => TovanNetworkService.User is not null);
         game.StepSeconds(3);
@@ -121,6 +121,8 @@ public class PromotionTests
             (2, 10, "2026-03-04", 10),
             (record?.TotalNbInstall, record?.TotalNbLaunch, record?.ReInstallDate, record?.NbDaysSinceInitialInstall)
         );
+        // A stored record starts from an empty one, not from a new player's.
+        Assert.Equal(("2026-03-04", false), (record?.InitialInstallDate, record?.RewardedAdsEligible));
         Assert.Single(
             File.ReadLines(Path.Combine(game.Host.DataFolder, "analytics.jsonl")),
             line => line.Contains("\"Reinstall\"")

@@ -1,9 +1,11 @@
 using System.Collections;
+using System.Globalization;
 using Tovan;
 using Tovan.Telemetry.Amplitude;
 using Tovan.Telemetry.GooglePlay;
 using TovanStudios.Telemetry;
 using TovanStudios.Telemetry.Services;
+using TovanStudios.Telemetry.Services.Properties;
 
 namespace Fennikins.Tests;
 
@@ -22,7 +24,11 @@ sealed class RecordingTelemetryService : TelemetryService
 
     public IEnumerable<string> LoggedNames => Logged.Select(each => each.Name);
 
-    public override void Initialize() => IsEnabled = false;
+    public override void Initialize(string saveKey)
+    {
+        base.Initialize(saveKey);
+        IsEnabled = false;
+    }
 
     /// <summary>Switched on with its queue flushed, so that it is told everything from now on.</summary>
     public RecordingTelemetryService Listening()
@@ -185,6 +191,7 @@ public class TelemetryRuleTests
         _ = TovanTelemetry.Configuration;
         var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
         var configuration = DataAsset.Create<TovanTelemetryWrapperConfiguration>();
+        Assert.Equal("TovanTelemetryWrapperAmplitude", service.SaveManagerKey);
 
         configuration.LoadFromJsonFile(Document("""{ "ListOfServices": [] }"""));
         TovanTelemetry.LogEvent("Unheard");
@@ -367,5 +374,84 @@ public class TelemetryRuleTests
             ("ReferrerClickTimestampSeconds", "34"),
         ];
         Assert.Equal(reported, parameters!.Select(each => (each.Key, (string?)each.Value)));
+    }
+
+    [IsolatedFact]
+    public void TheReferrerIsReadOnConnectionThenClosedAndTheNextLaunchReportsItFromTheCache()
+    {
+        using var engine = TestEngine.Start();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        const string CLASS = GooglePlayInstallReferrerClient.PLATFORM_CLASS;
+        GooglePlayInstallReferrerClient? proxy = null;
+        bool connected = false;
+        List<string> calls = [];
+        var bridge = engine.Host.Bridge;
+        bridge.Add(
+            CLASS,
+            GooglePlayInstallReferrerClient.CONSTRUCTOR,
+            arguments => proxy = (GooglePlayInstallReferrerClient?)arguments[0]
+        );
+        bridge.Add(CLASS, "isConnected", _ => connected);
+        bridge.Add(CLASS, "connect", _ => Called("connect"));
+        bridge.Add(CLASS, "disconnect", _ => Called("disconnect"));
+        bridge.Add(
+            CLASS,
+            "getReferrerDetailsJSON",
+            _ => """{"installReferrer": "utm_source=fair", "InstallBeginTimestampSeconds": 5}"""
+        );
+
+        new GooglePlayTelemetry().LogInstallReferrerDetails();
+        Assert.Equal(["connect"], calls);
+        Assert.Empty(service.Logged);
+        connected = true;
+        proxy!.OnServiceConnected();
+        (string, string?)[] reported =
+        [
+            ("InstallBeginTimestampSeconds", "5"),
+            ("InstallReferrer", "utm_source=fair"),
+            ("ReferrerClickTimestampSeconds", "0"),
+        ];
+        var (name, parameters) = Assert.Single(service.Logged);
+        Assert.Equal("InstallReferral", name);
+        Assert.Equal(reported, parameters!.Select(each => (each.Key, (string?)each.Value)));
+        Assert.Equal(["connect", "disconnect"], calls);
+
+        // The answer is kept: the next launch reports it at once, without the store.
+        new GooglePlayTelemetry().LogInstallReferrerDetails();
+        Assert.Equal(2, service.Logged.Count);
+        Assert.Equal(service.Logged[0].Parameters, service.Logged[1].Parameters);
+        Assert.Equal(["connect", "disconnect"], calls);
+
+        // With nothing known but a connection open, a request waits for the connection it has.
+        Preferences.DeleteKey(GooglePlayInstallReferrerClient.PlayerPrefKeys.REFERRER_DETAILS_JSON);
+        connected = true;
+        new GooglePlayInstallReferrerClient().RequestDetails();
+        Assert.Equal(["connect", "disconnect"], calls);
+
+        object? Called(string method)
+        {
+            calls.Add(method);
+            if (method == "disconnect")
+                connected = false;
+            return null;
+        }
+    }
+
+    [IsolatedFact]
+    public void TheDaysSinceTheLastLaunchAreWorkedOutOnceARunAndStampTheNewDate()
+    {
+        using var engine = TestEngine.Start();
+        const string KEY = "DefaultDynamicUserProperties.LastLaunchDate";
+        var saves = SaveManager.Instance;
+        saves.Save(KEY, (Clock.Now - new TimeSpan(3, 5, 0, 0)).ToString(CultureInfo.InvariantCulture));
+        Assert.Equal("3", TelemetryServiceManager.GetUserProperty("NB_DAYS_SINCE_LAST_LOGIN"));
+        Assert.True(
+            DateTime.TryParse(saves.Load(KEY, ""), CultureInfo.InvariantCulture, out var stamped)
+                && (Clock.Now - stamped).Duration() < TimeSpan.FromMinutes(1)
+        );
+
+        // Later in the run the first answer holds, whatever was saved since.
+        saves.Save(KEY, "not a date");
+        Assert.Equal("3", DefaultDynamicUserProperties.GetDaysSinceLastLaunch());
     }
 }

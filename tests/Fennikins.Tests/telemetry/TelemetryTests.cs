@@ -92,6 +92,9 @@ public class TelemetryTests
         Telemetry.Challenge_Fennik_Selected_InGame();
         GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 9);
         GemCurrencyManager.SpendFunds("Hat", 2);
+        // A fennik not unlocked has no level to report, whatever its progress says.
+        var locked = eFennikinId.ALL.First(id => !Fennikins.Utilities.StoreUtilities.IsFennikUnlocked(id));
+        FennikinProgressionManager.Instance.GetFennikProgression(locked)!.SetLevel(3);
         CustomTelemetryEvents.Instance.LogUpsellTime();
         string? firstUpsell = TelemetryServiceManager.GetUserProperty("timer.upsellseen");
         game.StepSeconds(2);
@@ -117,13 +120,16 @@ public class TelemetryTests
             "count.softiap",
             "spent.GemCurrency",
             "final.slot3",
+            "initial.slot1",
+            "count.backup",
+            "figurine." + locked.Value.EnumToAssetName(),
             "avatar.rank",
             "language",
             "timer.upsellseen",
             "MODULE_com.tovan.abtest",
         ];
         Assert.Equal(
-            ["7", "1", "2", "NONE", null, "en", firstUpsell, "1.0.0"],
+            ["7", "1", "2", "NONE", "NONE", "0", "0", null, "en", firstUpsell, "1.0.0"],
             keys.Select(TelemetryServiceManager.GetUserProperty)
         );
         Assert.Equal("01:00:00", CustomTelemetryEvents.GetTimeStamp(90_000));
@@ -133,6 +139,13 @@ public class TelemetryTests
         Tovan.SaveManager.Instance.Save("adsPack.PurchaseCount", 1);
         Store.Instance.ReportProducts([new("adsPack", "game.ads_pack"), new("noAds", "game.remove_ads")]);
         Assert.Equal("No", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
+
+        // The handler went with the first answer; the one that removes ads counts once it is owned.
+        Tovan.SaveManager.Instance.Save("noAds.PurchaseCount", 1);
+        Store.Instance.ReportProducts([new("adsPack", "game.ads_pack"), new("noAds", "game.remove_ads")]);
+        Assert.Equal("No", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
+        Tovan.TovanTelemetryWrapperPostInitializationAction.SetGooglePlayPassUser();
+        Assert.Equal("Yes", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
     }
 
     [IsolatedFact]
@@ -166,21 +179,37 @@ public class TelemetryTests
     }
 
     [Fact]
-    public void TheTimeBeforeAPurchaseAddsUpOverRuns()
+    public void TheTimeBeforeTheFirstPurchaseAddsUpOverRunsAndThePurchaseCountShowsAtTheNextWorkingOut()
     {
         using var folder = new TemporaryFolder();
         string path = folder.Path;
-        float saved = 0;
-        for (int run = 0; run < 3; run++)
+        PlayWithoutBuying(path, 30);
+        PlayWithoutBuying(path, 45);
+        FreshContext.Run(() =>
         {
-            FreshContext.Run(() =>
-            {
-                using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
-                game.WaitForView("SPLASH");
-                saved = Tovan.SaveManager.Instance.Load("TELEMETRY_TIMER_FIRST_PURCHASE", 0f);
-                game.MoveClock(TimeSpan.FromMinutes(30));
-            });
-        }
-        Assert.InRange(saved, 3600, 3660);
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+            game.WaitForView("SPLASH");
+            game.MoveClock(TimeSpan.FromMinutes(10));
+            Store.Instance.ReportPurchase(new("gems", "game.gems"));
+            string[] keys = ["timer.firstpurchase", "count.iap"];
+            Assert.Equal(["01:25:00", "0"], keys.Select(TelemetryServiceManager.GetUserProperty));
+            Assert.Equal(1, Tovan.SaveManager.Instance.Load("IAP_COUNT", 0));
+
+            // Bought once, the player is timed no more, and nothing works the properties out again.
+            game.MoveClock(TimeSpan.FromMinutes(10));
+            Store.Instance.ReportPurchase(new("gems", "game.gems"));
+            Assert.Equal(["01:25:00", "0"], keys.Select(TelemetryServiceManager.GetUserProperty));
+            CustomTelemetryEvents.Instance.SetAllLaunchUserProperties();
+            Assert.Equal(["01:25:00", "2"], keys.Select(TelemetryServiceManager.GetUserProperty));
+        });
     }
+
+    // A method's closure is one class, which the fresh context copies whole.
+    static void PlayWithoutBuying(string path, int minutes) =>
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+            game.WaitForView("SPLASH");
+            game.MoveClock(TimeSpan.FromMinutes(minutes));
+        });
 }

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
@@ -22,6 +23,7 @@ sealed class AccountServerDrill(bool garbage) : FaultDrill
     const int MOST_LOGINS = 6;
 
     GarbageServer? m_Server;
+    CountedLogins? m_Logins;
     string m_SavedId = "";
 
     public override string Name => garbage ? "account-garbage" : "account-closed";
@@ -31,6 +33,13 @@ sealed class AccountServerDrill(bool garbage) : FaultDrill
 
     // A player well into the campaign, whose account holds real progress.
     public override string? OwnSave => "MidCampaign";
+
+    /// <summary>Every login that leaves the game is counted, whether or not anything answers it.</summary>
+    public override PlayOptions Options(string dataFolder) =>
+        base.Options(dataFolder) with
+        {
+            SetUp = host => host.Web = m_Logins = new CountedLogins(host.Web),
+        };
 
     public override void Spoil(Playthrough game)
     {
@@ -62,7 +71,7 @@ sealed class AccountServerDrill(bool garbage) : FaultDrill
         var now = Playtest.Books.Read();
         bool kept = m_SavedId.Length > 0 && PersistentData.PublicId == m_SavedId;
         var told = game.Log.Where(entry => entry.Message.Contains("-CloudSaving- The validation failed")).ToList();
-        int logins = m_Server?.Logins ?? 1 + game.Log.Count(entry => entry.Message.Contains("to validate user in "));
+        int logins = m_Logins?.Count ?? 0;
         string view = FlowManager.Instance.CurrentView?.Key ?? "no view";
         string did =
             $"{(kept ? "kept the account's id" : $"the id is now \"{PersistentData.PublicId}\"")}; "
@@ -80,11 +89,25 @@ sealed class AccountServerDrill(bool garbage) : FaultDrill
             : "";
     }
 
+    /// <summary>Counts the logins (the account server's validations) that the game sends.</summary>
+    sealed class CountedLogins(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        int m_Count;
+
+        public int Count => Volatile.Read(ref m_Count);
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token)
+        {
+            if (request.RequestUri?.Query.Contains("operation=validate", StringComparison.Ordinal) == true)
+                Interlocked.Increment(ref m_Count);
+            return base.SendAsync(request, token);
+        }
+    }
+
     /// <summary>Answers every request, on a real port of this machine, with the same few bytes that are no reply.</summary>
     sealed class GarbageServer : IDisposable
     {
         readonly HttpListener m_Listener = new();
-        int m_Logins;
 
         public GarbageServer()
         {
@@ -99,7 +122,6 @@ sealed class AccountServerDrill(bool garbage) : FaultDrill
         }
 
         public string Url { get; }
-        public int Logins => Volatile.Read(ref m_Logins);
 
         public void Dispose() => m_Listener.Close();
 
@@ -117,8 +139,6 @@ sealed class AccountServerDrill(bool garbage) : FaultDrill
                 {
                     return;
                 }
-                if (exchange.Request.QueryString["operation"] == "validate")
-                    Interlocked.Increment(ref m_Logins);
                 exchange.Response.Close(reply, willBlock: false);
             }
         }

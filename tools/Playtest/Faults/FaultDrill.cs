@@ -36,6 +36,7 @@ public abstract class FaultDrill
         new WrongSettingsDrill(),
         new HubGateAddressDrill(),
         new HubStallDrill(),
+        new HammeredExitGateDrill(),
         new AccountServerDrill(garbage: false),
         new AccountServerDrill(garbage: true),
     ];

@@ -12,9 +12,13 @@ static class SettingsGate
     {
         var saves = SaveManager.Instance;
         (saves.IsMapFTUXComplete, saves.IsInitialLaunch, saves.HasSeenDailyBonusFTUX) = (true, false, true);
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        // A child turned away is back on the map already; leaving it for itself would only start it over.
+        if (FlowManager.Instance.CurrentView is not MainMenuMapView)
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         game.WaitUntil(
-            () => FlowManager.Instance.CurrentView is MainMenuMapView { IsChainDone: true },
+            () =>
+                FlowManager.Instance is { IsBusy: false, CurrentView: MainMenuMapView { IsChainDone: true } }
+                && TouchManager.Instance.IsHandlingTouches,
             what: "the map's follow-ups"
         );
         game.Tap("TopHUDUI/BackButton");
@@ -112,6 +116,86 @@ sealed class WrongSettingsDrill : MidCampaignDrill
             $"{(gated ? "the gate still guards the settings" : "no gate")}, which open; "
                 + $"{(logged ? "logged the document and the member" : "no log line")}; {Books(now, before)}",
             gated && logged && now.Matches(before)
+        );
+    }
+}
+
+/// <summary>
+/// The exit gate in front of an app of the more-apps popup, answered while it opens and then wrongly by the hundred,
+/// as a child who wants the app would: no page may open, and the popup must take the next tap each time.
+/// </summary>
+sealed class HammeredExitGateDrill : FaultDrill
+{
+    const int Taps = 100;
+
+    public override string Name => "hammered-exit-gate";
+
+    /// <summary>The map shows its more-apps button once the campaign is well under way.</summary>
+    public override string? OwnSave => "MidCampaign";
+
+    public override string Fault =>
+        "the more-apps popup's exit gate tapped during its opening and answered wrongly a hundred times";
+
+    public override (string Did, bool Held) Watch(Playthrough game, Books before)
+    {
+        HubGateAddressDrill.ToMapWithTheButton(game);
+        var atMap = Playtest.Books.Read();
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing, what: "the more-apps popup");
+        int taps = 0,
+            gates = 0;
+        bool popupStood = true;
+        List<string> results = [];
+        while (taps < Taps && popupStood)
+        {
+            var cells = TovanNetworkHubAdService
+                .MoreTovanAdService!.MoreTovanHub!.Views.SelectMany(view => view.GetComponentsInChildren<UIIcon>())
+                .Where(cell => cell.Metadata is not null)
+                .ToList();
+            game.Tap(ScreenPoints.MiddleOf(cells[0].SceneObject));
+            game.WaitForView("AGE_GATE");
+            gates++;
+            var gate = SettingsGate.View;
+            while (gate.Session.Result is null && taps < Taps)
+            {
+                var right = GateTaps.RightAnswer(gate.Session.Puzzle);
+                string wrong = gate.Session.Puzzle.Keys.First(key =>
+                    key != right[gate.Session.Answer.Count % right.Count]
+                );
+                // The first taps of each gate fall while it still bounces in.
+                GateTaps.TapKey(game, wrong);
+                taps++;
+            }
+            if (gate.Session.Result is null)
+                gate.Session.Cancel();
+            results.Add($"{gate.Session.Result}");
+            game.WaitUntil(
+                () => FlowManager.Instance is { IsBusy: false, CurrentView.Key: not "AGE_GATE" },
+                what: "the gate to go"
+            );
+            game.StepSeconds(0.5);
+            popupStood = TovanNetworkHubAdService.MoreTovanHubIsShowing;
+        }
+        if (PicturesFolder is not null)
+            game.SaveScreenshot(Path.Combine(PicturesFolder, Name + ".png"));
+        var popup = TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub;
+        if (popup is not null && popupStood)
+            game.Tap(ScreenPoints.MiddleOf(popup.SceneObject.Transform.Find("Frame/Close")!.SceneObject));
+        game.WaitUntil(
+            () =>
+                !TovanNetworkHubAdService.MoreTovanHubIsShowing
+                && FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MAP" },
+            what: "the map again"
+        );
+        var now = Playtest.Books.Read();
+        int opened = game.Host.OpenedUrls.Count;
+        bool allFailed = results.All(result => result is "FAILED" or "CANCELLED");
+        return (
+            $"{taps} wrong taps over {gates} gates, each ended {string.Join("/", results.Distinct())}; "
+                + $"{(opened == 0 ? "no page opened" : $"{opened} pages opened")}; the popup "
+                + $"{(popupStood ? "took the next tap after each, and its close button led to the map" : "went")}; "
+                + Books(now, atMap),
+            allFailed && opened == 0 && popupStood && now.Matches(atMap)
         );
     }
 }

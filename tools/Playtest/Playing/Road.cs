@@ -529,6 +529,18 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         }
         if (SceneObject.Find("TopHUDUI/BackButton") is { } back)
             what += $", back {back.ActiveInHierarchy} {back.GetComponent<UIButton>()?.m_IsEnabled}";
+        // A lesson that lets only some handlers answer says which.
+        var touches = TouchManager.Instance;
+        if (touches.HasAllowableTouches)
+            what +=
+                ", only "
+                + string.Join(
+                    ", ",
+                    touches
+                        .TouchHandlers.Where(touches.IsAllowed)
+                        .Select(handler => handler.m_delegate?.Owner.Path ?? "?")
+                );
+        what += $", after {Flow.LastActiveViewKey}";
         return what;
     }
 

@@ -75,6 +75,7 @@ static class CardSteps
     [ScriptStep("own")]
     static void Own(ScriptRun run, string id, int aboveStart = 0, float share = 0.5f, bool picked = false)
     {
+        run.AfterTheStart();
         eFennikinId fennik = id;
         StoreUtilities.UnlockFennik(fennik);
         var levelling = FennikinLevellingManager.Instance;
@@ -94,6 +95,7 @@ static class CardSteps
     [ScriptStep("rest")]
     static void Rest(ScriptRun run, string id, float minutes = 10f)
     {
+        run.AfterTheStart();
         SaveManager.Instance.HasCompletedFaintFtux = true;
         FennikinProgressionManager.Instance.GetFennikProgression(id)?.SetFatigue(TimeSpan.FromMinutes(minutes));
     }

@@ -4,12 +4,19 @@ namespace Playtest;
 static class StageSteps
 {
     [ScriptStep("launch")]
-    static void Launch(ScriptRun run, string? save = null) =>
+    static void Launch(ScriptRun run, string? save = null)
+    {
         run.Game.Launch(save is null ? null : SavedGame.Named(save));
+        run.IsStarting = true;
+    }
 
     /// <summary>Starts the game on the data folder through the maker's film, as a real start goes.</summary>
     [ScriptStep("launch-film")]
-    static void LaunchWithFilm(ScriptRun run) => run.Game.Launch(null, film: true);
+    static void LaunchWithFilm(ScriptRun run)
+    {
+        run.Game.Launch(null, film: true);
+        run.IsStarting = true;
+    }
 
     /// <summary>Lets the developers' screens in, as the settings file of a developer's machine does. Comes first.</summary>
     [ScriptStep("developer")]

@@ -18,7 +18,10 @@ public sealed class GameDocument(string key, Action<JSONFile> use)
 
     public void Load()
     {
-        if (!DataServerClient.IsInstanceNull && TryUse(DataServerClient.GetJSONFileForKey(key, OnResponse)))
+        if (
+            !DataServerClient.IsInstanceNull
+            && TryUse(DataServerClient.GetJSONFileForKey(key, OnDataServerClientResponse))
+        )
             return;
         if (!TryUse(BuiltIn(key)) && !(FallbackKey is not null && TryUse(BuiltIn(FallbackKey))))
             use(new JSONFile());
@@ -33,7 +36,7 @@ public sealed class GameDocument(string key, Action<JSONFile> use)
         TryUse(document);
     }
 
-    public void OnResponse(DataServerRequest? request)
+    public void OnDataServerClientResponse(DataServerRequest? request)
     {
         if (request is { DidError: false })
             LoadFromJsonString(request.Data);

@@ -33,6 +33,7 @@ public sealed class TovanNetworkCrossPromotionInitializer : ModuleInitializer<To
         if (!isReachable || m_CreativesConfiguration is not null)
             return;
         m_CreativesConfiguration = Create<TovanNetworkCreativesConfiguration>();
+        m_CreativesConfiguration.ServerResponseReceived -= LoadDistributionConfig;
         m_CreativesConfiguration.ServerResponseReceived += LoadDistributionConfig;
         m_CreativesConfiguration.Load();
     }

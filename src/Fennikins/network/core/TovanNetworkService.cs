@@ -3,13 +3,17 @@ namespace Tovan;
 /// <summary>Owns the player's network profile, the network's configuration and the opener of store pages.</summary>
 public sealed class TovanNetworkService : ITovanNetworkService
 {
+    static TovanNetworkUser? m_User;
+    static TovanNetworkConfiguration? m_Configuration;
+    static IAppDistributor? m_AppDistributor;
+
     AppsQueryService? m_QueryService;
     bool m_Initialized;
 
     /// <summary>Null until the start-up chain has come this far, which takes the data server's answers.</summary>
-    public static TovanNetworkUser? User { get; private set; }
-    public static TovanNetworkConfiguration? Configuration { get; private set; }
-    public static IAppDistributor? Distributer { get; private set; }
+    public static TovanNetworkUser? User => m_User;
+    public static TovanNetworkConfiguration? Configuration => m_Configuration;
+    public static IAppDistributor? Distributer => m_AppDistributor;
 
     public static string GetUserID() => PersistentData.PrivateId;
 
@@ -17,7 +21,7 @@ public sealed class TovanNetworkService : ITovanNetworkService
 
     public void LoadProfile()
     {
-        var user = User = new TovanNetworkUser();
+        var user = m_User = new TovanNetworkUser();
         PersistentData.LoadData(() => user.UserTelemetry.TovanIDCreated = IsNewUUIDCreated());
         m_QueryService = new();
         user.UserTelemetry.ListOfInstalledApps = m_QueryService.GetListOfInstalledApps();
@@ -26,7 +30,7 @@ public sealed class TovanNetworkService : ITovanNetworkService
 
     public void Initialize(string projectId)
     {
-        var user = User ?? throw new InvalidOperationException("The profile must be loaded first.");
+        var user = m_User ?? throw new InvalidOperationException("The profile must be loaded first.");
         TovanInternetReachability.Instance.RegisterCallback(OnInternetStatusChanged);
         user.InitializeUserTelemetry(projectId);
         // The advertisements' document came before this launch was counted.
@@ -34,22 +38,22 @@ public sealed class TovanNetworkService : ITovanNetworkService
         user.BuildUserProperties();
         user.LogInitEvents();
         CreateConfig();
-        Distributer = new GooglePlay();
+        m_AppDistributor = new GooglePlay();
         AppPauseRelay.Init();
     }
 
-    public void SaveUserData() => User?.SaveTelemetry();
+    public void SaveUserData() => m_User?.SaveTelemetry();
 
-    public bool ReceiptReportingEnabled() => Configuration is { ReceiptReportingEnabled: true };
+    public bool ReceiptReportingEnabled() => m_Configuration is { ReceiptReportingEnabled: true };
 
     void CreateConfig()
     {
-        if (Configuration is not null)
+        if (m_Configuration is not null)
             return;
-        Configuration = DataAsset.Create<TovanNetworkConfiguration>();
-        Configuration.ServerResponseReceived += OnServerResponseReceived;
-        Configuration.Updated += OnConfigUpdated;
-        Configuration.Load();
+        m_Configuration = DataAsset.Create<TovanNetworkConfiguration>();
+        m_Configuration.ServerResponseReceived += OnServerResponseReceived;
+        m_Configuration.Updated += OnConfigUpdated;
+        m_Configuration.Load();
     }
 
     void OnInternetStatusChanged(bool isReachable)
@@ -58,9 +62,10 @@ public sealed class TovanNetworkService : ITovanNetworkService
             CreateConfig();
     }
 
+    /// <summary>Only the first good answer starts the reporting of purchases and revenue.</summary>
     void OnServerResponseReceived(DynamicConfiguration configuration)
     {
-        if (m_Initialized || User is not { } user)
+        if (m_Initialized || m_User is not { } user)
             return;
         m_Initialized = true;
         if (ReceiptReportingEnabled())
@@ -74,7 +79,7 @@ public sealed class TovanNetworkService : ITovanNetworkService
 
     void OnConfigUpdated(DynamicConfiguration configuration)
     {
-        if (User is { } user && m_QueryService is { } query)
+        if (m_User is { } user && m_QueryService is { } query)
             user.UserTelemetry.ListOfInstalledApps = query.QuerySchemeToAppAcronym(
                 TovanNetworkConfiguration.PackageIdMap
             );

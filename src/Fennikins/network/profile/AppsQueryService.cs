@@ -3,18 +3,18 @@ namespace Tovan;
 /// <summary>Finds which of the maker's other apps are on this device.</summary>
 public sealed class AppsQueryService
 {
-    string m_Packages = "";
+    readonly AppsQueryInterop m_AppsQueryInterop = new();
 
+    /// <summary>Detects the device's packages and maps them with the built-in package table.</summary>
     public string GetListOfInstalledApps()
     {
-        m_Packages = Utils.GetInstalledApps() ?? "";
+        m_AppsQueryInterop.DetectInstalledPackages();
         return QuerySchemeToAppAcronym(TovanStudiosAndroidPackageIds.DEFAULT_PACKAGE_MAPPING);
     }
 
-    /// <summary>The app codes of the packages found last, each once, joined with commas.</summary>
+    /// <summary>Maps the packages detected last with the given map, which may have grown since.</summary>
     public string QuerySchemeToAppAcronym(IReadOnlyDictionary<string, string> packageMap) =>
-        string.Join(',', m_Packages.Split(',').Where(packageMap.ContainsKey).Select(id => packageMap[id]).Distinct());
+        m_AppsQueryInterop.QuerySchemeToAppAcronym(packageMap);
 
-    /// <summary>This platform cannot be asked about a single app.</summary>
-    public bool CheckAppInstalled(string app) => false;
+    public bool CheckAppInstalled(string app) => m_AppsQueryInterop.CheckAppInstalled(app);
 }

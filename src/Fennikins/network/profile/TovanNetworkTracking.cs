@@ -5,6 +5,14 @@ public sealed class TovanNetworkTracking
 {
     public const string UNKNOWN = "Unknown";
 
+    // The amounts as set; their getters, and so the saved text, round them to cents.
+    float m_TotalEntitlementRevenue;
+    float m_TotalNonSubRevenue;
+    float m_TotalNonSubPurchaseCount;
+    float m_TotalConsumableRevenue;
+    float m_ConsumablePurchaseCount;
+    float m_TotalSubRevenue;
+
     public string? TovanID { get; set; }
     public string? ProjectID { get; set; }
     public bool TovanIDCreated { get; set; }
@@ -30,33 +38,33 @@ public sealed class TovanNetworkTracking
     public bool RewardedAdsEligible { get; set; }
     public float TotalEntitlementRevenue
     {
-        get => Rounded(field);
-        set;
+        get => Rounded(m_TotalEntitlementRevenue);
+        set => m_TotalEntitlementRevenue = value;
     }
     public float TotalNonSubRevenue
     {
-        get => Rounded(field);
-        set;
+        get => Rounded(m_TotalNonSubRevenue);
+        set => m_TotalNonSubRevenue = value;
     }
     public float TotalNonSubPurchaseCount
     {
-        get => Rounded(field);
-        set;
+        get => Rounded(m_TotalNonSubPurchaseCount);
+        set => m_TotalNonSubPurchaseCount = value;
     }
     public float TotalConsumableRevenue
     {
-        get => Rounded(field);
-        set;
+        get => Rounded(m_TotalConsumableRevenue);
+        set => m_TotalConsumableRevenue = value;
     }
     public float ConsumablePurchaseCount
     {
-        get => Rounded(field);
-        set;
+        get => Rounded(m_ConsumablePurchaseCount);
+        set => m_ConsumablePurchaseCount = value;
     }
     public float TotalSubRevenue
     {
-        get => Rounded(field);
-        set;
+        get => Rounded(m_TotalSubRevenue);
+        set => m_TotalSubRevenue = value;
     }
 
     /// <summary>A new player's record. A stored one that lacks a member does not get these values.</summary>

@@ -10,20 +10,31 @@ public sealed class TovanNetworkUser : ITovanNetworkUser
     const string DATE_FORMAT = "yyyy-MM-dd";
     const float LAUNCH_EVENT_DELAY = 2f;
 
+    string m_TovanNetworkID = "";
+    readonly TovanNetworkTracking m_UserTelemetry;
+
     /// <exception cref="System.Text.Json.JsonException">The saved text is no record.</exception>
     public TovanNetworkUser()
     {
         SaveManager.Instance.AddCloudKey(SAVE_KEY, false);
+        // The save store and the cloud's string saves are one store here, so an empty answer leaves nothing to move
+        // over: the key is only cleared.
         string saved = "";
         PersistentData.LoadString(SAVE_KEY, text => saved = text);
         if (saved.Length == 0)
             SaveManager.Instance.Remove(SAVE_KEY);
         var record = saved.Length == 0 ? null : JsonConvert.Deserialize<TovanNetworkTracking>(saved);
-        UserTelemetry = record ?? TovanNetworkTracking.CreateDefault();
+        m_UserTelemetry = record ?? TovanNetworkTracking.CreateDefault();
     }
 
-    public string TovanNetworkID { get; set; } = "";
-    public TovanNetworkTracking UserTelemetry { get; }
+    public string TovanNetworkID
+    {
+        get => m_TovanNetworkID;
+        set => m_TovanNetworkID = value;
+    }
+
+    /// <summary>The live record, never a copy.</summary>
+    public TovanNetworkTracking UserTelemetry => m_UserTelemetry;
 
     /// <summary>The trusted date, as records and events write it.</summary>
     internal static string Today => Timestamp.GetDateTime().ToString(DATE_FORMAT, CultureInfo.InvariantCulture);

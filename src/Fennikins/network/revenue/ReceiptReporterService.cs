@@ -1,47 +1,9 @@
 namespace Tovan;
 
-/// <summary>Posts all purchase tokens once the store has its products, and again after every purchase.</summary>
+/// <summary>Reports the player's purchase tokens to the network.</summary>
 public sealed class ReceiptReporterService : IReceiptReporterService
 {
-    string m_ProjectID = "";
-    string m_UserID = "";
+    readonly ReceiptReporterInterop m_ReceiptReporterInterop = new();
 
-    public void Init(string projectId, string userId)
-    {
-        (m_ProjectID, m_UserID) = (projectId, userId);
-        Store.PurchaseSucceeded += OnPurchaseSucceeded;
-        Store.ProductsUpdated += OnProductsUpdated;
-    }
-
-    void OnPurchaseSucceeded(StoreProduct product) => SendPurchaseTokens();
-
-    void OnProductsUpdated()
-    {
-        Store.ProductsUpdated -= OnProductsUpdated;
-        SendPurchaseTokens();
-    }
-
-    void SendPurchaseTokens()
-    {
-        List<ProductInfo> purchases = [];
-        foreach (var product in Store.Instance.Products)
-        {
-            if (product.PurchaseInfo is { } purchase)
-                purchases.Add(new(purchase.Sku, purchase.PurchaseToken, product.Type.ToString()));
-        }
-        try
-        {
-            new TovanNetworkAPIGooglePlay().ConnectToReceiptReporter(
-                m_UserID,
-                m_ProjectID,
-                new(null, Application.Identifier, [.. purchases])
-            );
-        }
-        catch (ArgumentException error)
-        {
-            // Reported from the store's events: a report that cannot be sent must not keep the purchase from the
-            // store's other listeners.
-            Detovan.LogError(error.Message);
-        }
-    }
+    public void Init(string projectId, string userId) => m_ReceiptReporterInterop.Init(projectId, userId);
 }

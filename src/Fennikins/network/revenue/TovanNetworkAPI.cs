@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Tovan;
@@ -5,36 +6,55 @@ namespace Tovan;
 /// <summary>Asks the network's API what it knows of the player.</summary>
 public class TovanNetworkAPI
 {
+    const string USER_PROPERTY_ADDRESS = "{0}?app={1}&id={2}";
+
     /// <summary>Raised once for each request: with the decoded reply, an error text, or "{}" when nothing was sent.</summary>
+    /// <remarks>A field-like event: handlers come and go by compare-and-swap, so from any thread.</remarks>
     public event Action<object?>? Completed;
 
     protected static string IsDev => IsInternalDevice() ? "true" : "false";
 
-    public static bool IsInternalDevice() => TovanNetworkTelemetry.IsInternalDevice();
+    public static bool IsInternalDevice() => Device.IsInternal;
 
+    /// <summary>Posts the map, with whether this is one of the maker's own devices, for the given player and app.</summary>
     public void RequestUserProperty(IDictionary<string, object>? properties, string? userId, string? appName)
     {
-        var configuration = TovanNetworkService.Configuration;
         if (properties is null)
-            LogAPIError("user property not assigned");
-        else if (string.IsNullOrEmpty(userId))
-            LogAPIError("Tovan ID not assigned");
-        else if (string.IsNullOrEmpty(appName))
-            LogAPIError("AppName not assigned");
-        else if (configuration is not { BaseAPIURL.Length: > 0 })
-            LogAPIError("url unassigned");
-        else if (configuration.APIKey.Length == 0)
-            LogAPIError("apiKey unassigned");
-        else
         {
-            properties["is_dev"] = IsDev;
-            var request = CreatePost(
-                $"{configuration.BaseAPIURL}?app={appName}&id={userId}",
-                JsonConvert.Serialize(properties)
-            );
-            request.SetRequestHeader("x-api-key", configuration.APIKey);
-            Send(request);
+            LogAPIError("user property not assigned");
+            return;
         }
+        if (string.IsNullOrEmpty(userId))
+        {
+            LogAPIError("Tovan ID not assigned");
+            return;
+        }
+        if (string.IsNullOrEmpty(appName))
+        {
+            LogAPIError("AppName not assigned");
+            return;
+        }
+        properties["is_dev"] = IsDev;
+        string body = JsonConvert.Serialize(properties);
+        var configuration = TovanNetworkService.Configuration;
+        string apiKey = configuration?.APIKey ?? "";
+        string url = configuration?.BaseAPIURL ?? "";
+        if (url.Length == 0)
+        {
+            LogAPIError("url unassigned");
+            return;
+        }
+        if (apiKey.Length == 0)
+        {
+            LogAPIError("apiKey unassigned");
+            return;
+        }
+        var request = CreatePost(
+            string.Format(CultureInfo.InvariantCulture, USER_PROPERTY_ADDRESS, url, appName, userId),
+            body
+        );
+        request.SetRequestHeader("x-api-key", apiKey);
+        Send(request);
     }
 
     internal static WebRequest CreatePost(string url, string json)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>Hands Google Play purchase tokens to the network's API.</summary>
@@ -9,6 +11,11 @@ public sealed class TovanNetworkAPIGooglePlay : TovanNetworkAPI
             throw new ArgumentNullException("unassigned exception");
         if (TovanNetworkService.Configuration?.ReceiptReporterURL is not { Length: > 0 } format)
             throw new ArgumentNullException("url unassigned");
-        Send(CreatePost(string.Format(format, appName, userId), JsonConvert.Serialize(body with { is_dev = IsDev })));
+        Send(
+            CreatePost(
+                string.Format(CultureInfo.InvariantCulture, format, appName, userId),
+                JsonConvert.Serialize(body with { is_dev = IsDev })
+            )
+        );
     }
 }

@@ -6,17 +6,24 @@ namespace Tovan;
 public static class UserRevenueTracking
 {
     /// <summary>What a product costs until the store has told its price.</summary>
-    const decimal DEFAULT_STORE_PRICE = 0.01m;
+    public const decimal DEFAULT_STORE_PRICE = 0.01m;
     const string SUBSCRIPTION_REVENUE = "user_subscription_revenue_total";
 
     static readonly TovanNetworkAPI m_TovanNetworkAPI = new();
+
+    /// <summary>Every request posts this one map again, with what the latest totals wrote in it.</summary>
+    static readonly OrderedDictionary<string, object> m_UserPropertyRequest = [];
+
+    /// <summary>
+    /// The purchases whose revenue events wait for the reply, so that they carry the new totals. Each is logged: a
+    /// second purchase before the reply must not drop the first one's event.
+    /// </summary>
     static readonly Queue<StoreProduct> m_PurchasedProducts = [];
-    static TovanNetworkTracking m_Record = new();
+    static TovanNetworkTracking m_TovanNetworkTrackingInstance = new();
 
     public static void Init(TovanNetworkTracking record)
     {
-        m_Record = record;
-        m_TovanNetworkAPI.Completed += OnRequestCompleted;
+        m_TovanNetworkTrackingInstance = record;
         Store.PurchaseSucceeded += OnPurchaseSucceeded;
         Store.ProductsUpdated += OnStoreProductsUpdated;
         Store.PurchaseRestoreSucceeded += RefreshRevenue;
@@ -28,6 +35,23 @@ public static class UserRevenueTracking
         Report("APP_TOTAL_NONSUB_PURCHASE", record.TotalNonSubPurchaseCount);
         Report("APP_TOTAL_CONSUMABLE_REVENUE", record.TotalConsumableRevenue);
         Report("APP_TOTAL_ENTITLEMENT_REVENUE", record.TotalEntitlementRevenue);
+    }
+
+    /// <summary>Adds one purchase's price and count to its kind's totals, then works out all totals again.</summary>
+    static void SetPurchaseUserProperty(StoreProduct product)
+    {
+        var record = m_TovanNetworkTrackingInstance;
+        if (product.Type == StoreProduct.eType.NonConsumable)
+        {
+            record.TotalEntitlementRevenue += (float)product.StandardizedPrice;
+            record.EntitlementPurchaseCount++;
+        }
+        else if (product.Type == StoreProduct.eType.Consumable)
+        {
+            record.TotalConsumableRevenue += (float)product.StandardizedPrice;
+            record.ConsumablePurchaseCount++;
+        }
+        RefreshRevenue();
     }
 
     /// <summary>User properties carry numbers with a point, whatever the device's culture.</summary>
@@ -47,57 +71,49 @@ public static class UserRevenueTracking
 
     static void OnPurchaseSucceeded(StoreProduct product)
     {
-        // Its revenue event waits for the reply, so that it carries the new totals.
         m_PurchasedProducts.Enqueue(product);
-        if (product.Type == StoreProduct.eType.NonConsumable)
-        {
-            m_Record.TotalEntitlementRevenue += (float)product.StandardizedPrice;
-            m_Record.EntitlementPurchaseCount++;
-        }
-        else if (product.Type == StoreProduct.eType.Consumable)
-        {
-            m_Record.TotalConsumableRevenue += (float)product.StandardizedPrice;
-            m_Record.ConsumablePurchaseCount++;
-        }
-        RefreshRevenue();
+        SetPurchaseUserProperty(product);
     }
 
     static void RefreshRevenue()
     {
-        var owned = Store
-            .Instance.Products.Where(product =>
-                product is { IsPurchased: true, Type: StoreProduct.eType.NonConsumable }
-            )
-            .ToList();
-        if (owned.Count > 0)
+        var record = m_TovanNetworkTrackingInstance;
+        decimal entitlements = 0;
+        int count = 0;
+        foreach (var product in Store.Instance.Products)
         {
-            m_Record.TotalEntitlementRevenue = (float)owned.Sum(product => product.StandardizedPrice);
-            m_Record.EntitlementPurchaseCount = owned.Count;
+            if (product is not { IsPurchased: true, Type: StoreProduct.eType.NonConsumable })
+                continue;
+            entitlements += product.StandardizedPrice;
+            count++;
+            record.TotalEntitlementRevenue = (float)entitlements;
+            record.EntitlementPurchaseCount = count;
         }
-        m_Record.TotalNonSubRevenue = m_Record.TotalEntitlementRevenue + m_Record.TotalConsumableRevenue;
-        m_Record.TotalNonSubPurchaseCount = m_Record.ConsumablePurchaseCount + m_Record.EntitlementPurchaseCount;
-        ReportTotals(m_Record);
+        record.TotalNonSubRevenue = record.TotalEntitlementRevenue + record.TotalConsumableRevenue;
+        record.TotalNonSubPurchaseCount = record.ConsumablePurchaseCount + record.EntitlementPurchaseCount;
+        ReportTotals(record);
         CalculateTotalRevenue();
     }
 
     static void CalculateTotalRevenue()
     {
-        OrderedDictionary<string, object> request = new()
-        {
-            ["user_property_keys"] = new[] { SUBSCRIPTION_REVENUE },
-            ["user_entitlement_total"] = m_Record.TotalEntitlementRevenue,
-            ["user_non_consumable_purchase_count"] = m_Record.TotalNonSubPurchaseCount,
-            ["user_consumable_purchase_total"] = m_Record.TotalConsumableRevenue,
-            ["user_request_time"] = Timestamp.GetUnixTimestamp(),
-        };
-        m_TovanNetworkAPI.RequestUserProperty(request, m_Record.TovanID, m_Record.ProjectID);
+        var record = m_TovanNetworkTrackingInstance;
+        m_TovanNetworkAPI.Completed += OnRequestCompleted;
+        m_UserPropertyRequest["user_property_keys"] = new[] { SUBSCRIPTION_REVENUE };
+        m_UserPropertyRequest["user_entitlement_total"] = record.TotalEntitlementRevenue;
+        m_UserPropertyRequest["user_non_consumable_purchase_count"] = record.TotalNonSubPurchaseCount;
+        m_UserPropertyRequest["user_consumable_purchase_total"] = record.TotalConsumableRevenue;
+        m_UserPropertyRequest["user_request_time"] = Timestamp.GetUnixTimestamp();
+        m_TovanNetworkAPI.RequestUserProperty(m_UserPropertyRequest, record.TovanID, record.ProjectID);
         SetTotalRevenue();
     }
 
     static void OnRequestCompleted(object? reply)
     {
+        m_TovanNetworkAPI.Completed -= OnRequestCompleted;
+        var record = m_TovanNetworkTrackingInstance;
         if ((reply as JsonTable)?.Read(SUBSCRIPTION_REVENUE, 0f) is > 0f and float revenue && float.IsFinite(revenue))
-            m_Record.TotalSubRevenue = revenue;
+            record.TotalSubRevenue = revenue;
         SetTotalRevenue();
         TovanTelemetry.UpdateUserProperties();
         while (m_PurchasedProducts.TryDequeue(out var product))
@@ -106,9 +122,9 @@ public static class UserRevenueTracking
 
     static void SetTotalRevenue()
     {
-        m_Record.TotalRevenue =
-            m_Record.TotalConsumableRevenue + m_Record.TotalEntitlementRevenue + m_Record.TotalSubRevenue;
-        Report("APP_TOTAL_REVENUE", m_Record.TotalRevenue);
+        var record = m_TovanNetworkTrackingInstance;
+        record.TotalRevenue = record.TotalConsumableRevenue + record.TotalEntitlementRevenue + record.TotalSubRevenue;
+        Report("APP_TOTAL_REVENUE", record.TotalRevenue);
         CoreServices.Get<ITovanNetworkService>()?.SaveUserData();
     }
 }

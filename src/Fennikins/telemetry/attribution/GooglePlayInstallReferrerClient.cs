@@ -2,81 +2,147 @@ using System.Text.Json;
 
 namespace Tovan.Telemetry.GooglePlay;
 
-/// <summary>Asks the store for the install referrer, and keeps its answer for good. The platform calls the On methods.</summary>
+/// <summary>
+/// Asks the store for the install referrer, and keeps its answer for good. The platform object is made with this
+/// client as its proxy, and calls the On methods back.
+/// </summary>
 public sealed class GooglePlayInstallReferrerClient
 {
     public const string PLATFORM_CLASS = "com.tovan.telemetry.GooglePlayInstallReferrerClient";
 
-    const string REFERRER_DETAILS_JSON = "ReferrerDetailsJson";
+    /// <summary>The platform class's constructor, as the bridge names it.</summary>
+    public const string CONSTRUCTOR = "<init>";
 
-    readonly PlatformClass m_Platform = new(PLATFORM_CLASS);
+    public static class PlayerPrefKeys
+    {
+        public const string REFERRER_DETAILS_JSON = "ReferrerDetailsJson";
+    }
+
+    event Action? m_Connected;
+    event Action<GooglePlayInstallReferrerDetails>? m_DetailsReceived;
+    readonly PlatformClass m_JavaObject;
+    GooglePlayInstallReferrerDetails? m_Details;
     bool m_IsConnecting;
 
-    public event Action<GooglePlayInstallReferrerDetails>? DetailsReceived;
+    public GooglePlayInstallReferrerClient()
+    {
+        m_JavaObject = new PlatformClass(PLATFORM_CLASS);
+        m_JavaObject.Call(CONSTRUCTOR, this);
+        if (!string.IsNullOrEmpty(ReferrerDetailsJson))
+            m_Details = Read(ReferrerDetailsJson);
+    }
 
-    public GooglePlayInstallReferrerDetails? Details { get; private set; } =
-        Parse(Preferences.GetString(REFERRER_DETAILS_JSON));
+    public event Action<GooglePlayInstallReferrerDetails>? DetailsReceived
+    {
+        add => m_DetailsReceived += value;
+        remove => m_DetailsReceived -= value;
+    }
 
-    public bool IsConnected => m_Platform.Call<bool>("isConnected");
+    public GooglePlayInstallReferrerDetails? Details => m_Details;
+
+    /// <summary>Kept in the preferences themselves, not in the save store.</summary>
+    public static string? ReferrerDetailsJson
+    {
+        get => Preferences.GetString(PlayerPrefKeys.REFERRER_DETAILS_JSON);
+        set => Preferences.SetString(PlayerPrefKeys.REFERRER_DETAILS_JSON, value);
+    }
+
+    public bool IsConnected() => m_JavaObject.Call<bool>("isConnected");
 
     public void RequestDetails()
     {
-        if (Details is not null)
-            DetailsReceived?.Invoke(Details);
-        else if (!m_IsConnecting && !IsConnected)
+        if (m_Details is not null)
         {
-            m_IsConnecting = true;
-            m_Platform.Call("connect", this);
+            OnDetailsReceived(m_Details);
+            return;
         }
+        if (IsConnected())
+            return;
+        // Read first, close after.
+        m_Connected -= RefreshReferrerDetails;
+        m_Connected += RefreshReferrerDetails;
+        m_Connected -= Disconnect;
+        m_Connected += Disconnect;
+        Connect();
+    }
+
+    public void Connect()
+    {
+        if (m_IsConnecting)
+            return;
+        m_IsConnecting = true;
+        m_JavaObject.Call("connect");
+    }
+
+    public void Disconnect()
+    {
+        if (!m_IsConnecting && !IsConnected())
+            return;
+        m_IsConnecting = false;
+        m_JavaObject.Call("disconnect");
+    }
+
+    public string? GetReferrerDetailsJson() =>
+        IsConnected() ? m_JavaObject.Call<string?>("getReferrerDetailsJSON") : null;
+
+    public void RefreshReferrerDetails()
+    {
+        string? json = GetReferrerDetailsJson();
+        if (string.IsNullOrEmpty(json))
+            return;
+        ReferrerDetailsJson = json;
+        m_Details = Read(json);
+        if (m_Details is not null)
+            OnDetailsReceived(m_Details);
+    }
+
+    public void OnDetailsReceived(GooglePlayInstallReferrerDetails details)
+    {
+        ArgumentNullException.ThrowIfNull(details);
+        m_DetailsReceived?.Invoke(details);
     }
 
     public void OnServiceConnected()
     {
-        EndRequest(Log.Info, "InstallReferrerClient.InstallReferrerResponse.OK");
-        if (!IsConnected)
-            return;
-        RefreshReferrerDetails();
-        m_Platform.Call("disconnect");
+        m_IsConnecting = false;
+        Log.Info("InstallReferrerClient.InstallReferrerResponse.OK");
+        m_Connected?.Invoke();
     }
 
-    public void OnServiceDisconnected() =>
-        EndRequest(Log.Info, "InstallReferrerClient.InstallReferrerResponse.SERVICE_DISCONNECTED");
+    public void OnServiceDisconnected()
+    {
+        m_IsConnecting = false;
+        Log.Info("InstallReferrerClient.InstallReferrerResponse.SERVICE_DISCONNECTED");
+    }
 
-    public void OnServiceUnavailable() =>
-        EndRequest(Log.Warning, "InstallReferrerClient.InstallReferrerResponse.SERVICE_UNAVAILABLE");
+    public void OnServiceUnavailable()
+    {
+        m_IsConnecting = false;
+        Log.Warning("InstallReferrerClient.InstallReferrerResponse.SERVICE_UNAVAILABLE");
+    }
 
-    public void OnFeatureUnsupported() =>
-        EndRequest(Log.Info, "InstallReferrerClient.InstallReferrerResponse.FEATURE_NOT_SUPPORTED");
+    public void OnFeatureUnsupported()
+    {
+        m_IsConnecting = false;
+        Log.Info("InstallReferrerClient.InstallReferrerResponse.FEATURE_NOT_SUPPORTED");
+    }
 
-    public void OnDeveloperError() =>
-        EndRequest(Log.Error, "InstallReferrerClient.InstallReferrerResponse.DEVELOPER_ERROR");
+    public void OnDeveloperError()
+    {
+        m_IsConnecting = false;
+        Log.Error("InstallReferrerClient.InstallReferrerResponse.DEVELOPER_ERROR");
+    }
 
-    static GooglePlayInstallReferrerDetails? Parse(string? json)
+    /// <summary>Keys in any case; a key that is missing keeps its default. Text that is not the record gives none.</summary>
+    static GooglePlayInstallReferrerDetails? Read(string json)
     {
         try
         {
-            return string.IsNullOrEmpty(json)
-                ? null
-                : JsonSerializer.Deserialize<GooglePlayInstallReferrerDetails>(json, JsonSerializerOptions.Web);
+            return JsonSerializer.Deserialize<GooglePlayInstallReferrerDetails>(json, JsonSerializerOptions.Web);
         }
         catch (JsonException)
         {
             return null;
         }
-    }
-
-    void EndRequest(Action<string> log, string response)
-    {
-        m_IsConnecting = false;
-        log(response);
-    }
-
-    void RefreshReferrerDetails()
-    {
-        var json = m_Platform.Call<string?>("getReferrerDetailsJSON");
-        if ((Details = Parse(json)) is null)
-            return;
-        Preferences.SetString(REFERRER_DETAILS_JSON, json);
-        DetailsReceived?.Invoke(Details);
     }
 }

@@ -1,30 +1,11 @@
 using System.Globalization;
+using static Fennikins.CustomTelemetryEvents;
 
 namespace Fennikins;
 
-/// <summary>How far the player has come, as user properties.</summary>
+/// <summary>How far the player has come, worked out as the entries of each group of user properties.</summary>
 static class ProgressProperties
 {
-    public const string COUNT_BITS = "count.bits";
-    public const string COUNT_GEMS = "count.gems";
-    public const string COUNT_BOOST = "count.boosts";
-    public const string FIGURINE_LEVEL = "figurine.";
-    public const string AREA_UNLOCKED = "area.";
-    public const string SPENT_PREFIX = "spent.";
-    public const string AVATAR_RANK = "avatar.rank";
-    public const string EVENT_TASKS_COMPLETE = "frostmerry.task.completed";
-    public const string EVENT_TASKS_COLLECTED = "frostmerry.task.collected";
-    public const string NUMBER_OF_CHALLENGES_COMPLETED = "nb.challenge.completed";
-    public const string LAST_STAGE = "last.stage.completed";
-    public const string BACKUP_COUNT = "count.backup";
-    public const string RENTAL_COUNT = "count.rental";
-    const string UNLOCKED = "unlocked";
-    const string LOCKED = "locked";
-    const string AVATAR_RANK_FORMAT = "{0}_{1}";
-
-    static readonly string[] INITIAL_SLOTS = ["initial.slot1", "initial.slot2", "initial.slot3"];
-    static readonly string[] FINAL_SLOTS = ["final.slot1", "final.slot2", "final.slot3"];
-
     /// <summary>None until an avatar is chosen.</summary>
     public static string? AvatarRank =>
         AvatarProgression.Instance is var avatar && avatar.PlayerId != eOverworldPlayerId.NONE
@@ -36,66 +17,54 @@ static class ProgressProperties
             )
             : null;
 
-    public static JsonTable Collect()
-    {
-        JsonTable properties = [];
-        AddCurrencies(properties);
-        AddFigurineLevels(properties);
-        AddAreas(properties);
-        // Left as it was until an avatar is chosen.
-        if (AvatarRank is { } rank)
-            properties[AVATAR_RANK] = rank;
-        AddLastChallenge(properties);
-        properties[EVENT_TASKS_COMPLETE] = EventQuestManager.Instance.CompletedQuestTaskCount;
-        properties[EVENT_TASKS_COLLECTED] = EventQuestManager.Instance.CollectedQuestTaskCount;
-        properties[NUMBER_OF_CHALLENGES_COMPLETED] = AvatarProgression.Instance.NumCompletedLevels;
-        return properties;
-    }
+    /// <summary>The boosts owned of every kind, added together.</summary>
+    public static long BoostCount =>
+        BoostCurrencyManager.CURRENCY_DICTIONARY.Keys.Sum(boost => (long)BoostCurrencyManager.GetFundsAmount(boost));
 
-    static void AddCurrencies(JsonTable properties)
-    {
-        properties[COUNT_BITS] = BitCurrencyManager.GetFundsAmount();
-        properties[COUNT_GEMS] = GemCurrencyManager.GetFundsAmount();
-        properties[COUNT_BOOST] = BoostCurrencyManager.CURRENCY_DICTIONARY.Keys.Sum(boost =>
-            (long)BoostCurrencyManager.GetFundsAmount(boost)
+    /// <summary>A fennik that is not unlocked is at level 0, whatever progress it has.</summary>
+    public static IEnumerable<(string Key, object Value)> FigurineLevels() =>
+        eFennikinId.ALL.Select(id =>
+            (
+                FIGURINE_LEVEL + id.Value.EnumToAssetName(),
+                (object)(
+                    StoreUtilities.IsFennikUnlocked(id)
+                        ? FennikinProgressionManager.Instance.GetFennikProgression(id)?.Level ?? 0
+                        : 0
+                )
+            )
         );
-        foreach (IFunds fund in FennikinCurrencyManager.Instance.AllFunds)
-            properties[SPENT_PREFIX + fund.CurrencyType.Name] = fund.TotalAmountSpent;
-    }
 
-    static void AddFigurineLevels(JsonTable properties)
-    {
-        foreach (var id in eFennikinId.ALL)
-        {
-            var owned = StoreUtilities.IsFennikUnlocked(id)
-                ? FennikinProgressionManager.Instance.GetFennikProgression(id)
-                : null;
-            properties[FIGURINE_LEVEL + id.Value.EnumToAssetName()] = owned?.Level ?? 0;
-        }
-    }
+    public static IEnumerable<(string Key, object Value)> Areas() =>
+        eLocationId.HUB_LOCATIONS.Select(hub =>
+            (
+                AREA_UNLOCKED + hub.Value.EnumToAssetName(),
+                (object)(OverworldPathfindingUtilities.IsLocationUnlocked(hub) ? UNLOCKED : LOCKED)
+            )
+        );
 
-    static void AddAreas(JsonTable properties)
-    {
-        foreach (var hub in eLocationId.HUB_LOCATIONS)
-        {
-            bool isUnlocked = OverworldPathfindingUtilities.IsLocationUnlocked(hub);
-            properties[AREA_UNLOCKED + hub.Value.EnumToAssetName()] = isUnlocked ? UNLOCKED : LOCKED;
-        }
-    }
+    public static IEnumerable<(string Key, object Value)> SpentCurrencies() =>
+        FennikinCurrencyManager.Instance.AllFunds.Select(fund =>
+            (SPENT_PREFIX + fund.CurrencyType.Name, (object)fund.TotalAmountSpent)
+        );
 
-    static void AddLastChallenge(JsonTable properties)
+    /// <summary>The last challenge's mission and, slot by slot, the first and the last fennik that played in it.</summary>
+    public static JsonTable LastChallenge()
     {
         var payoff = PayoffWrapper.Instance;
-        properties[LAST_STAGE] = payoff.LasPlayedMissionId;
+        JsonTable properties = new() { [LAST_STAGE] = payoff.LasPlayedMissionId };
         int backups = 0;
         for (int slot = 0; slot < INITIAL_SLOTS.Length; slot++)
         {
-            List<string> played = payoff.LastPlayedFenniks?[slot] is [_, ..] ids ? ids : [eFennikinId.NONE.Value];
+            // A slot with no record, or an empty one, played nobody.
+            List<string> played = payoff.LastPlayedFenniks?.ElementAtOrDefault(slot) is [_, ..] ids
+                ? ids
+                : [eFennikinId.NONE.Value];
             properties[INITIAL_SLOTS[slot]] = played[0];
             properties[FINAL_SLOTS[slot]] = played[^1];
             backups += played.Count - 1;
         }
         properties[BACKUP_COUNT] = backups;
         properties[RENTAL_COUNT] = payoff.RentalCount;
+        return properties;
     }
 }

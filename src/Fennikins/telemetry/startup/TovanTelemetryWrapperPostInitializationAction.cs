@@ -3,40 +3,63 @@ namespace Tovan;
 /// <summary>Reports the modules' versions, and whether the player owns a product that removes advertisements.</summary>
 public sealed class TovanTelemetryWrapperPostInitializationAction : ScriptableAction
 {
+    const string MODULE_KEY = "MODULE";
+    const string PLAYPASS_USER_EVENT = "PLAYPASS_USER";
+    const string PLAYPASS_NO_KEY = "No";
+    const string PLAYPASS_YES_KEY = "Yes";
+    const string ADVERTISEMENT = "advertisement";
+    const string ADVERTISEMENT_SHORT = "ads";
+    const string REMOVE = "remove";
+
     public override void Invoke()
     {
         SetModuleVersionUserProperties();
+        SetGooglePlayPassUser();
+    }
+
+    /// <summary>Each property set pushes every property to every service.</summary>
+    public static void SetModuleVersionUserProperties()
+    {
+        var modules = TovanTelemetry
+            .Configuration.ModulesUserProperties.Where(name => name.Length > 0)
+            .Select(name => ProjectMetadata.Instance?.GetModuleMetadata(name))
+            .OfType<ModuleMetadata>()
+            .ToList();
+        foreach (ModuleMetadata module in modules)
+        {
+            string value = module.SdkVersion?.Value is { Length: > 0 } sdk ? sdk + "_" : "";
+            value += module.Version.ReleaseVersion is { Length: > 0 } release ? release : module.Version.Value;
+            if (value.Length > 0 && !string.IsNullOrEmpty(module.Name))
+                TovanTelemetry.SetUserProperty(string.Format("{0}_{1}", MODULE_KEY, module.Name), value);
+        }
+    }
+
+    /// <summary>At once when the store is ready, else as soon as it is.</summary>
+    public static void SetGooglePlayPassUser()
+    {
         if (Store.Instance.IsInitialized)
             SetGooglePlayPassUserProperty();
         else
             Store.Initialized += SetGooglePlayPassUserProperty;
     }
 
-    const string MODULE_KEY = "MODULE";
-
-    static void SetModuleVersionUserProperties()
-    {
-        foreach (string name in TovanTelemetry.Configuration.ModulesUserProperties.Where(name => name.Length > 0))
-        {
-            if (
-                ProjectMetadata.Instance?.GetModuleMetadata(name) is { } module
-                && VersionOf(module) is { Length: > 0 } version
-            )
-                TovanTelemetry.SetUserProperty(string.Format("{0}_{1}", MODULE_KEY, module.Name), version);
-        }
-    }
-
-    static string VersionOf(ModuleMetadata module) =>
-        (module.SdkVersion?.Value is { Length: > 0 } sdk ? sdk + "_" : "")
-        + (module.Version.ReleaseVersion is { Length: > 0 } release ? release : module.Version.Value);
-
-    static void SetGooglePlayPassUserProperty()
+    public static void SetGooglePlayPassUserProperty()
     {
         Store.Initialized -= SetGooglePlayPassUserProperty;
-        bool owned = Store.Instance.Products.Any(product => product.IsPurchased && RemovesAdvertisements(product.SKU));
-        TovanTelemetry.SetUserProperty("PLAYPASS_USER", owned ? "Yes" : "No");
+        foreach (var product in Store.Instance.Products)
+        {
+            if (product.IsPurchased && RemovesAdvertisements(product.SKU))
+            {
+                TovanTelemetry.SetUserProperty(PLAYPASS_USER_EVENT, PLAYPASS_YES_KEY);
+                return;
+            }
+        }
+        TovanTelemetry.SetUserProperty(PLAYPASS_USER_EVENT, PLAYPASS_NO_KEY);
     }
 
     static bool RemovesAdvertisements(string sku) =>
-        sku.Contains("remove") && (sku.Contains("advertisement") || sku.Contains("ads"));
+        (
+            sku.Contains(ADVERTISEMENT, StringComparison.Ordinal)
+            || sku.Contains(ADVERTISEMENT_SHORT, StringComparison.Ordinal)
+        ) && sku.Contains(REMOVE, StringComparison.Ordinal);
 }

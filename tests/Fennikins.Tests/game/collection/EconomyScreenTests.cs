@@ -55,6 +55,110 @@ public class EconomyScreenTests
         );
     }
 
+    /// <summary>A small gift bounces one coin in and then stacks that many coins; a large one bursts at most ten.</summary>
+    [IsolatedTheory]
+    [InlineData(3, true, 0, 3)]
+    [InlineData(5, false, 5, 0)]
+    [InlineData(250, false, 10, 0)]
+    public void AGiftFliesAsOneBouncingCoinOrABurstOfAtMostTen(int amount, bool bounces, int burst, int stacked)
+    {
+        using var game = Start();
+        var counter = Counter(game, "BitCounter", 0);
+        var (burstSystem, stackSystem) = (Particles(counter, "Burst"), Particles(counter, "Stack"));
+        var coin = counter.Transform.Find("Single/Coin")!.SceneObject;
+        var (burstSeen, stackSeen) = (new HashSet<uint>(), new HashSet<uint>());
+        bool coinShown = false;
+        int tallies = 0;
+        counter.OnTallyComplete += () => tallies++;
+
+        counter.GiveCurrency(HERE, amount, addCurrency: true, new Vector3(-200, -400, 0));
+        game.WaitUntil(() =>
+        {
+            coinShown |= coin.ActiveInHierarchy;
+            Seeds(burstSystem, burstSeen);
+            Seeds(stackSystem, stackSeen);
+            return tallies > 0;
+        });
+        game.StepSeconds(1.5);
+        Seeds(burstSystem, burstSeen);
+        Seeds(stackSystem, stackSeen);
+
+        Assert.Equal((bounces, burst, stacked), (coinShown, burstSeen.Count, stackSeen.Count));
+        Assert.Equal((1, $"{amount}"), (tallies, Shown(counter)));
+    }
+
+    [IsolatedFact]
+    public void SettingTheAmountStopsACountQuietlyAndASpendThatOnlyShowsLeavesTheFund()
+    {
+        using var game = Start();
+        BitCurrencyManager.GiveFunds(HERE, 80);
+        var counter = Counter(game, "BitCounter", 0);
+        int tallies = 0;
+        counter.OnTallyComplete += () => tallies++;
+
+        counter.GiveCurrencyNoParticles(HERE, 40, modifyAmount: true);
+        game.Step(20);
+        counter.SetCurrencyAmount(120, tally: false);
+        game.StepSeconds(1.5);
+        Assert.Equal((0, "120", 120), (tallies, Shown(counter), BitCurrencyManager.GetFundsAmount()));
+
+        counter.SpendCurrency("Nothing", 30, 1, modifyAmount: false);
+        game.Step(30);
+        Assert.InRange(counter.ShownAmount, 91, 119);
+        game.StepSeconds(1);
+        Assert.Equal((1, "90", 120), (tallies, Shown(counter), BitCurrencyManager.GetFundsAmount()));
+
+        // A count that has nowhere to go ends at the next frame, and says so.
+        counter.SetCurrencyAmount(90, tally: true);
+        game.Step();
+        Assert.Equal(2, tallies);
+    }
+
+    /// <summary>Five coins one after another: each flies free for the first 35 % of its life and is then drawn in.</summary>
+    [IsolatedFact]
+    public void SteeredParticlesComeOneByOneFlyFreeAtFirstAndAreEachAbsorbedOnce()
+    {
+        using var game = Start();
+        var steered = game.Place("Prefabs/Economy/Steered", new(0, 0, -40)).RequireComponent<SteeredParticles>();
+        var system = steered.RequireComponent<ParticleSystem>();
+        var target = new Vector3(250, 380, -40);
+        var (first, single, all) = (0, 0, 0);
+        steered.Initialize(target, false, _ => first++, _ => single++, _ => all++);
+        var born = new Dictionary<uint, int>();
+        var buffer = new Particle[system.MaxParticles];
+        bool steeredEarly = false,
+            steeredLate = false;
+
+        steered.Emit(new Vector3(-100, -200, -40), 5, useCycles: true);
+        for (int frame = 0; frame < 240 && all == 0; frame++)
+        {
+            game.Step();
+            foreach (var particle in buffer.AsSpan(0, system.GetParticles(buffer)))
+            {
+                born.TryAdd(particle.Seed, frame);
+                bool isSteered = particle.AngularVelocity == 0f;
+                steeredEarly |= isSteered && particle.Age < 0.34f;
+                steeredLate |= isSteered;
+            }
+        }
+        game.Step(10);
+
+        var gaps = born.Values.Order().Zip(born.Values.Order().Skip(1), (a, b) => b - a);
+        Assert.All(gaps, gap => Assert.InRange(gap, 8, 10));
+        Assert.Equal((5, 1, 5, 1), (born.Count, first, single, all));
+        Assert.Equal((false, true, false), (steeredEarly, steeredLate, steered.IsPlayingEffect));
+    }
+
+    static ParticleSystem Particles(Component counter, string name) =>
+        counter.Transform.Find(name)!.SceneObject.RequireComponent<ParticleSystem>();
+
+    static void Seeds(ParticleSystem system, HashSet<uint> seen)
+    {
+        var buffer = new Particle[system.MaxParticles];
+        foreach (var particle in buffer.AsSpan(0, system.GetParticles(buffer)))
+            seen.Add(particle.Seed);
+    }
+
     [IsolatedTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -78,6 +182,29 @@ public class EconomyScreenTests
 
         Assert.Equal((1, "140", "3"), (done, Shown(bits), Shown(gems)));
         Assert.Equal((140, 3), (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
+    }
+
+    /// <summary>Without gems the reveal is done a second after the bits have flown in and been counted, or a second after it starts.</summary>
+    [IsolatedTheory]
+    [InlineData(0, 60)]
+    [InlineData(25, 54 + 50 + 60 + 60)]
+    public void ARevealWithoutGemsEndsASecondLaterAndAnswersAtOnceOnceDone(int bits, int frames)
+    {
+        using var game = Start();
+        BitCurrencyManager.GiveFunds(HERE, bits);
+        Counter(game, "BitCounter", -110);
+        var reveals = Place<RewardReveals>(game, "RewardReveals");
+        reveals.Initialize(new Dictionary<Type, int> { [typeof(BitCurrency)] = bits }, true);
+        int done = 0;
+
+        reveals.StartReveal(() => done++);
+        int waited = 0;
+        for (; done == 0 && waited < 600; waited++)
+            game.Step();
+
+        Assert.InRange(waited, frames - 3, frames + 12);
+        reveals.StartReveal(() => done++);
+        Assert.Equal(2, done);
     }
 
     [IsolatedFact]

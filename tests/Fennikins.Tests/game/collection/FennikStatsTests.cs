@@ -29,6 +29,46 @@ public class FennikStatsTests
         return view;
     }
 
+    /// <summary>
+    /// The power-level lesson lets only the circled gem button answer: the big arrows to the other fenniks stand hidden
+    /// meanwhile, and come back once the lesson lets go of the touches.
+    /// </summary>
+    [IsolatedFact]
+    public void ThePageArrowsStandHiddenWhileThePowerLevelLessonHoldsTheTouches()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        StoreUtilities.UnlockFennik(PEPPIN);
+        StoreUtilities.UnlockFennik(WHIFF);
+        FlowManager.Instance.TriggerAction(
+            ZerazarazFenniksTabView.GO_TO_FENNIK_STATS,
+            new()
+            {
+                [FennikStatsView.FTUX_STATE_KEY] = eStatPageFTUXStateId.POWERLEVEL_STATE.Value,
+                [FennikStatsView.SELECTED_FENNIK_ID_KEY] = PEPPIN.Value,
+            }
+        );
+        game.WaitForView("FENNIK_STATS");
+        var view = (FennikStatsView)FlowManager.Instance.CurrentView!;
+        game.WaitUntil(() => TouchManager.Instance.HasAllowableTouches, what: "the lesson's circle");
+        game.Step(2);
+        var right = SceneObject.Find("/FennikStats/Pages/Right")!.RequireComponent<UIButton>();
+        Assert.True(right.SceneObject.ActiveSelf);
+        Assert.Equal(0f, right.m_Sprite!.color.A);
+
+        var gems = view.Pages.CentredStatPage!.PowerLevelController.PowerLevelButton!;
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator"
+        );
+        game.Tap(ScreenPoints.MiddleOf(gems.SceneObject));
+        game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+        game.WaitUntil(() => !TouchManager.Instance.HasAllowableTouches, what: "the gem button let go");
+        game.Step(2);
+        Assert.Equal(1f, right.m_Sprite.color.A);
+    }
+
     [IsolatedFact]
     public void ThePagesFollowTheDioramasAndTheCollectionComesBackOnTheLastOne()
     {

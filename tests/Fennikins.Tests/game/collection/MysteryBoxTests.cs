@@ -301,6 +301,38 @@ public class MysteryBoxTests
         game.WaitUntil(() => Tab.Pages.CurrentDioramaIndex == 1, what: "the next page");
     }
 
+    /// <summary>
+    /// The overworld sends a player with a box waiting to the collection to open it. A box of a kind that no active
+    /// fennik comes in opened nothing there, and back in the overworld the player was sent to the collection again, for
+    /// good: such a box now waits, and the overworld stays.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("RARE", true)]
+    [InlineData("RAINBOW", false)]
+    public void TheOverworldOpensAWaitingBoxOnlyWhenAFennikCanComeOutOfIt(string kind, bool opens)
+    {
+        using var game = Start();
+        Assert.Equal(opens, FennikinDataManager.Instance.HasFenniksForBoxType(kind));
+        OverworldVisit.Open(game, eLocationId.HALLWAY_1);
+        MysteryBoxCurrencyManager.SetTotalFunds(1, (eMysteryBoxType)kind);
+        FlowManager.Instance.TriggerAction(
+            Overworld.OverworldView.FLOW_ACTION_RELOAD,
+            new() { [FlowConstants.PARAM_LOCATION_KEY] = eLocationId.HALLWAY_1.Value }
+        );
+        if (opens)
+        {
+            game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+            return;
+        }
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView is Overworld.OverworldView { State: View.eStateId.OPENED },
+            what: "the overworld again"
+        );
+        game.StepSeconds(3);
+        Assert.Equal("OVERWORLD", FlowManager.Instance.CurrentView?.Key);
+        Assert.Equal(1, MysteryBoxCurrencyManager.NumBoxes);
+    }
+
     [IsolatedFact]
     public void TheTabShowsEveryFennikOwnedInItsDioramaWithTheCompletedLook()
     {

@@ -80,6 +80,28 @@ public class QuestsTabTests
         Assert.Equal(ActiveIds(), view.Panels.Select(each => each.Quest.Id));
     }
 
+    /// <summary>The tab's badge says that a quest waits to be collected; once the last is collected it goes.</summary>
+    [IsolatedFact]
+    public void TheBadgeGoesOnceEveryEarnedQuestIsCollected()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => DataServerClient.CachedJSONFileForKey(QuestManager.QUEST_FILE_NAME) is not null);
+        game.Step(2);
+        SaveManager.Instance.HasSeenQuestsCollectFtux = true;
+        SaveManager.Instance.HasSeenDioramaFennikRevealFTUX = true;
+        var view = OpenQuests(game, earned: 3);
+        game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches && view.IsIdle, what: "the tab to open");
+        Assert.NotNull(SceneObject.Find("BottomHUDUI/Default/Quests/Badge"));
+
+        while (view.Panels.FirstOrDefault(panel => panel.CollectButton.SceneObject.ActiveSelf) is { } earned)
+            Collect(game, view, earned);
+        game.StepSeconds(1);
+
+        Assert.False(QuestManager.Instance.HasRedeemableQuests);
+        Assert.Null(SceneObject.Find("BottomHUDUI/Default/Quests/Badge"));
+    }
+
     [Theory]
     [InlineData(0, 7f / 8f)]
     [InlineData(1, 5f / 8f)]

@@ -200,6 +200,44 @@ public class MainMenuMapChainTests
     }
 
     /// <summary>
+    /// While the quests' lesson points, only its tab answers. The back key's quit prompt came over the map with the
+    /// circle still up, and neither of its buttons answered: the game stood still. The lesson now steps aside while
+    /// anything stands over the map, and points at the tab again once the map is back.
+    /// </summary>
+    [IsolatedFact]
+    public void TheQuestsLessonStepsAsideForThePromptOfABackKeyAndComesBack()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, false, true);
+        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
+        QuestManager.Instance.ActiveQuests[0].Debug_SetIsEarned();
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        bool Pointing() => HintManager.Instance.IsPlaying(MainMenuMapShowQuestTabFTUXState.CIRCLE_HINT_ID);
+        game.WaitUntil(Pointing, what: "the quests' lesson");
+        game.StepSeconds(1);
+
+        game.PressBack();
+        game.WaitForView("DIALOG_PROMPT");
+        game.StepSeconds(1);
+        Assert.False(Pointing());
+        Assert.False(TouchManager.Instance.HasAllowableTouches);
+        Assert.True(TouchTargets.AnyAnswers(), TouchTargets.Explain());
+        game.WaitUntil(() => !game.WaitFor("DialogPrompt/Canvas/Panel").RequireComponent<BouncyScale>().IsUpdating);
+        game.Tap("DialogPrompt/Canvas/Panel/Buttons/Cancel");
+
+        game.WaitUntil(Pointing, what: "the lesson back on the map");
+        Assert.False(BottomHUDController.Instance.IsHidden);
+        game.StepSeconds(1);
+        var tab = BottomHUDController.Instance.GetTabButton(TabLayoutController.eTabNames.QUEST_TAB)!;
+        Assert.NotNull(ScreenPoints.OnScreenMiddleOf(tab.SceneObject));
+        game.Tap(ScreenPoints.MiddleOf(tab.SceneObject));
+        game.WaitForView(FlowConstants.QUESTS_VIEW_KEY);
+    }
+
+    /// <summary>
     /// The back key pressed while the map's tour holds the touches is answered once the touches are back, rather than
     /// lost: the map then asks whether to quit.
     /// </summary>

@@ -319,6 +319,12 @@ public class DebugMenuTests
         OpenMenu(game);
         OpenSubMenu(game, "Game");
         Assert.True(SceneObject.Find(Content + "Game/Fold/Body/ResetCloud")!.ActiveSelf);
+        // The network's panel is put away as the section opens; its console button stays.
+        var network = SceneObject.Find(Content + "Game/Fold/Body/Network")!.Transform;
+        Assert.Equal(
+            (true, false),
+            (network.Find("Console")!.SceneObject.ActiveSelf, network.Find("Panel")!.SceneObject.ActiveSelf)
+        );
         Assert.Equal(
             GameSeed.GetUniqueId(),
             SceneObject.Find(Content + "Game/Fold/Body/SeedRow/Field")!.RequireComponent<InputField>().Text

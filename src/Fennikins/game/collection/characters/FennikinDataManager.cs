@@ -83,6 +83,10 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     public ReadOnlyCollection<FennikinData>? GetFenniksForBoxType(eMysteryBoxType boxType) =>
         CopyOrWarn(m_RarityDictionary.GetValueOrDefault(boxType), "No fennikins for rarity selected");
 
+    /// <summary>Whether a box of this kind holds an active fennik, asked without the warning of an empty kind.</summary>
+    public bool HasFenniksForBoxType(eMysteryBoxType boxType) =>
+        m_RarityDictionary.GetValueOrDefault(boxType) is { Count: > 0 };
+
     public ReadOnlyCollection<FennikinData>? GetFenniksForElement(eElementId element) =>
         CopyOrWarn(m_ElementDictionary.GetValueOrDefault(element), "No fennikins for element selected");
 

@@ -16,7 +16,7 @@ public sealed class FennikinLevelProgression : ISerializable
     const string SAVE_KEY_CURRENCY_TO_REVIVE = "CurrencyToRevive";
     const string SAVE_KEY_COST_TO_REVIVE = "CostToRevive";
     const string SAVE_KEY_TIME_TO_REVIVE = "TimeToRevive";
-    static readonly TimeSpan DEFAULT_TIME_TO_REVIVE = TimeSpan.FromMinutes(5);
+    const string DEFAULT_TIME_TO_REVIVE = "0.00:05:00";
 
     public static readonly IReadOnlyList<eFennikinRarity> LEVELLING_RARITIES =
     [
@@ -27,27 +27,37 @@ public sealed class FennikinLevelProgression : ISerializable
         eFennikinRarity.RAINBOW,
     ];
 
+    readonly int m_Level = 1;
     List<eFennikinRarity> m_RarityAssociation;
+    int m_RequiredTotalXP;
+    int m_AddedHealth;
+    int m_AddedPower;
+    int m_AddedProjectiles;
+    int m_CostToLevel;
+    int m_GemCostToLevel;
+    string m_CurrencyToRevive = nameof(GemCurrency);
+    int m_CostToRevive;
+    TimeSpan m_TimeToRevive;
 
     public FennikinLevelProgression() => m_RarityAssociation = [.. eFennikinRarity.ALL];
 
     public FennikinLevelProgression(int level, JsonTable? data, int version)
     {
-        Level = level;
+        m_Level = level;
         m_RarityAssociation = [.. LEVELLING_RARITIES];
         Deserialize(data, version);
     }
 
-    public int Level { get; } = 1;
-    public int RequiredTotalXP { get; private set; }
-    public int AddedHealth { get; private set; }
-    public int AddedPower { get; private set; }
-    public int AddedProjectiles { get; private set; }
-    public int CostToLevel { get; private set; }
-    public int GemCostToLevel { get; private set; }
-    public string CurrencyToRevive { get; private set; } = nameof(GemCurrency);
-    public int CostToRevive { get; private set; }
-    public TimeSpan TimeToRevive { get; private set; }
+    public int Level => m_Level;
+    public int RequiredTotalXP => m_RequiredTotalXP;
+    public int AddedHealth => m_AddedHealth;
+    public int AddedPower => m_AddedPower;
+    public int AddedProjectiles => m_AddedProjectiles;
+    public int CostToLevel => m_CostToLevel;
+    public int GemCostToLevel => m_GemCostToLevel;
+    public string CurrencyToRevive => m_CurrencyToRevive;
+    public int CostToRevive => m_CostToRevive;
+    public TimeSpan TimeToRevive => m_TimeToRevive;
 
     public static int CompareLevels(FennikinLevelProgression x, FennikinLevelProgression y) =>
         x.RequiredTotalXP.CompareTo(y.RequiredTotalXP);
@@ -75,20 +85,22 @@ public sealed class FennikinLevelProgression : ISerializable
             return;
         if (data[SAVE_KEY_RARITY_ASSOCIATION] is { } rarities)
             m_RarityAssociation = ParseRarities($"{rarities}");
-        RequiredTotalXP = Number(SAVE_KEY_XPREQUIREMENT);
-        AddedHealth = Number(SAVE_KEY_HEALTH);
-        AddedPower = Number(SAVE_KEY_POWER);
-        AddedProjectiles = Number(SAVE_KEY_PROJECTILES);
-        CostToLevel = Number(SAVE_KEY_COST_TO_LEVEL);
-        GemCostToLevel = Number(SAVE_KEY_GEM_COST_TO_LEVEL);
-        CurrencyToRevive = $"{data[SAVE_KEY_CURRENCY_TO_REVIVE] ?? CurrencyToRevive}";
-        CostToRevive = Number(SAVE_KEY_COST_TO_REVIVE);
-        TimeToRevive = TimeSpan.TryParse($"{data[SAVE_KEY_TIME_TO_REVIVE]}", CultureInfo.InvariantCulture, out var time)
-            ? time
-            : DEFAULT_TIME_TO_REVIVE;
+        m_RequiredTotalXP = Number(SAVE_KEY_XPREQUIREMENT);
+        m_AddedHealth = Number(SAVE_KEY_HEALTH);
+        m_AddedPower = Number(SAVE_KEY_POWER);
+        m_AddedProjectiles = Number(SAVE_KEY_PROJECTILES);
+        m_CostToLevel = Number(SAVE_KEY_COST_TO_LEVEL);
+        m_GemCostToLevel = Number(SAVE_KEY_GEM_COST_TO_LEVEL);
+        m_CurrencyToRevive = $"{data[SAVE_KEY_CURRENCY_TO_REVIVE] ?? m_CurrencyToRevive}";
+        m_CostToRevive = Number(SAVE_KEY_COST_TO_REVIVE);
+        m_TimeToRevive =
+            ParseDuration($"{data[SAVE_KEY_TIME_TO_REVIVE]}") ?? ParseDuration(DEFAULT_TIME_TO_REVIVE)!.Value;
 
         int Number(string key) => IDictionaryExtensions.GetValue(data, key, 0);
     }
+
+    static TimeSpan? ParseDuration(string text) =>
+        TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out var time) ? time : null;
 
     static List<eFennikinRarity> ParseRarities(string text)
     {

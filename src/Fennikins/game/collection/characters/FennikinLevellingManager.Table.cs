@@ -1,8 +1,11 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 public sealed partial class FennikinLevellingManager
 {
     public const string JSON_FILE_NAME = "FennikinsProgression";
+    const string JSON_FILE_NAME_FORMAT = "FennikinsProgression{0}";
 
     [ConfigKey]
     const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_FennikinsProgression";
@@ -15,14 +18,14 @@ public sealed partial class FennikinLevellingManager
     string m_ABGroup = DEFAULT_GROUP;
 
     GameDocument Document =>
-        new(JSON_FILE_NAME + m_ABGroup, Use)
+        new(KeyOf(m_ABGroup), Use)
         {
-            FallbackKey = JSON_FILE_NAME + DEFAULT_GROUP,
+            FallbackKey = KeyOf(DEFAULT_GROUP),
             HasContent = values => values.Elements(JSON_MAIN_KEY).Count > 0,
         };
 
     public static List<FennikinLevelProgression> LoadImmediate(string group) =>
-        LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME + group));
+        LoadFromJsonFile(GameDocument.BuiltIn(KeyOf(group)));
 
     public static List<FennikinLevelProgression> LoadFromJsonFile(JSONFile document) =>
         ParseLevelList(document.Values[JSON_MAIN_KEY] as JsonList, document.GetIntValue(GameDocument.JSON_VERSION_KEY));
@@ -60,6 +63,8 @@ public sealed partial class FennikinLevellingManager
     }
 
     public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
+
+    static string KeyOf(string group) => string.Format(CultureInfo.InvariantCulture, JSON_FILE_NAME_FORMAT, group);
 
     void LoadAllLevelStats() => Document.Load();
 

@@ -219,7 +219,7 @@ public class CurrencyUIController : Component
         m_SingleCurrencyShine.ShineStartPosition = m_AdjustedSpawnPos + SHINE_REACH with { X = -SHINE_REACH.X };
         m_SingleCurrencyShine.ShineEndPosition = m_AdjustedSpawnPos + SHINE_REACH;
         m_SingleCurrencyShine.SceneObject.SetActive(true);
-        m_SingleCurrencyShine.Initialize(loopShine: false, useWorldPosition: true);
+        m_SingleCurrencyShine.Initialize(loopShine: false, useWorldPosition: true, startDelay: 0f);
         m_SingleCurrencyShine.Play(isOneShot: true, SHINE_DELAY, SingleCurrencyShineDone);
     }
 

@@ -18,6 +18,7 @@ public sealed class SteeredParticles : Component
     [Authored]
     bool m_IsPausable = true;
 
+    readonly List<uint> m_CurrentParticleSeeds = [];
     readonly List<uint> m_PreviousParticleSeeds = [];
     Particle[] m_Particles = [];
     Vector2[] m_InitialParticleVelocities = [];
@@ -28,13 +29,15 @@ public sealed class SteeredParticles : Component
     OnEventComplete? m_OnAllParticlesAbsorbed;
     Vector3 m_Target;
     float m_MoveToTargetSpeed;
+    float m_SteerDelayRatio;
     bool m_DeactivateOnComplete;
     bool m_IsInitialized;
     bool m_IsDoneStearing;
     bool m_IsDoneAbsorbing;
     bool m_HasStartedEmission;
+    bool m_IsPlayingEffect;
 
-    public bool IsPlayingEffect { get; private set; }
+    public bool IsPlayingEffect => m_IsPlayingEffect;
 
     ParticleSystem Emitter => field ??= RequireComponent<ParticleSystem>();
 
@@ -66,8 +69,9 @@ public sealed class SteeredParticles : Component
     /// <param name="useCycles">One particle after another, not all at once.</param>
     public void Emit(Vector3 position, int count, bool useCycles = false)
     {
+        m_SteerDelayRatio = Maths.Clamp01(ABSORB_RATIO);
+
         // Sized for all that the system can hold: those of an earlier emission may still be flying.
-        m_Particles = new Particle[Emitter.MaxParticles];
         m_InitialParticleVelocities = new Vector2[Emitter.MaxParticles];
         m_ParticleLerpRatio = new float[Emitter.MaxParticles];
 
@@ -85,15 +89,18 @@ public sealed class SteeredParticles : Component
 
         m_IsDoneStearing = m_IsDoneAbsorbing = m_HasStartedEmission = false;
         m_MoveToTargetSpeed = START_SPEED;
-        IsPlayingEffect = true;
+        m_IsPlayingEffect = true;
     }
 
     public void Reset()
     {
         m_Parameters = [];
         m_OnFirstParticleTargetReached = m_OnSingleParticleAbsorbed = m_OnAllParticlesAbsorbed = null;
+        m_CurrentParticleSeeds.Clear();
         m_PreviousParticleSeeds.Clear();
     }
+
+    protected override void WhenCreated() => m_Particles = new Particle[Emitter.MaxParticles];
 
     protected override void WhenDestroyed() => Reset();
 
@@ -123,12 +130,12 @@ public sealed class SteeredParticles : Component
 
     void ReportAbsorbed(Span<Particle> live)
     {
+        m_CurrentParticleSeeds.Clear();
         foreach (var particle in live)
-            m_PreviousParticleSeeds.Remove(particle.Seed);
-        int absorbed = m_PreviousParticleSeeds.Count;
+            m_CurrentParticleSeeds.Add(particle.Seed);
+        int absorbed = m_PreviousParticleSeeds.Count(seed => !m_CurrentParticleSeeds.Contains(seed));
         m_PreviousParticleSeeds.Clear();
-        foreach (var particle in live)
-            m_PreviousParticleSeeds.Add(particle.Seed);
+        m_PreviousParticleSeeds.AddRange(m_CurrentParticleSeeds);
         for (int i = 0; i < absorbed; i++)
             m_OnSingleParticleAbsorbed?.Invoke(m_Parameters);
     }
@@ -139,7 +146,7 @@ public sealed class SteeredParticles : Component
         for (int slot = 0; slot < live.Length; slot++)
         {
             ref var particle = ref live[slot];
-            if (particle.RemainingLifetime >= particle.StartLifetime * ABSORB_RATIO)
+            if (particle.RemainingLifetime >= particle.StartLifetime * m_SteerDelayRatio)
                 continue;
             Steer(ref particle, slot);
             hasArrived |= particle.RemainingLifetime < ABSORB_DURATION;
@@ -161,8 +168,12 @@ public sealed class SteeredParticles : Component
             m_InitialParticleVelocities[slot] = particle.Velocity.AsVector2();
             particle.AngularVelocity = 0f;
         }
-        float progress = Maths.Clamp01(m_ParticleLerpRatio[slot] + Time.DeltaTime);
-        float blend = m_ParticleLerpRatio[slot] = 0.5f - 0.5f * MathF.Cos(MathF.PI * progress);
+        float blend = m_ParticleLerpRatio[slot] = InterpolationAnimation.GetInterpolationRatio(
+            0f,
+            1f,
+            m_ParticleLerpRatio[slot] + Time.DeltaTime,
+            EaseInOutType.Quad
+        );
         particle.Velocity = Maths.Lerp(
             new Vector3(m_InitialParticleVelocities[slot], 0f),
             new Vector3(MAX_ABSORB_SPEED),
@@ -174,10 +185,10 @@ public sealed class SteeredParticles : Component
 
     void Finish()
     {
-        IsPlayingEffect = false;
+        m_IsPlayingEffect = false;
         m_IsDoneAbsorbing = true;
         m_OnAllParticlesAbsorbed?.Invoke(m_Parameters);
-        if (m_DeactivateOnComplete && !IsPlayingEffect)
+        if (m_DeactivateOnComplete && !m_IsPlayingEffect)
             SceneObject.SetActive(false);
     }
 }

@@ -109,15 +109,18 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         Telemetry.Screen_Viewed_Diorama(FlowManager.Instance.ZerazarazFromView.EnumToAssetName());
     }
 
-    /// <summary>Whether a box is waiting and holds a fennik: one named for it, or one that its kind can still give.</summary>
-    static bool HasBoxToOpen(FlowParameters parameters) =>
+    /// <summary>
+    /// Whether a box is waiting and holds a fennik: one named for it, or one that its kind can still give. A box of a
+    /// kind that no active fennik comes in stays waiting, and the screens that send the player here ask this first.
+    /// </summary>
+    public static bool HasBoxToOpen(FlowParameters? parameters = null) =>
         eMysteryBoxType.ALL.Any(kind => MysteryBoxCurrencyManager.GetFundsAmount(kind) > 0)
         && (
             SaveManager.Instance.PurchasedFennik != ""
-            || parameters.GetValueOrDefault(FENNIK_ID) is string { Length: > 0 }
+            || parameters?.GetValueOrDefault(FENNIK_ID) is string { Length: > 0 }
             || eMysteryBoxType.ALL.Any(kind =>
                 MysteryBoxCurrencyManager.GetFundsAmount(kind) > 0
-                && MysteryBoxProbabilityManager.Instance.GetNextReward(kind) is not null
+                && FennikinDataManager.Instance.HasFenniksForBoxType(kind)
             )
         );
 

@@ -131,7 +131,13 @@ public sealed partial class OverworldView
 
     void OnViewOpenedPayoffWrapUp()
     {
-        if (MysteryBoxCurrencyManager.NumBoxes > 0 && StoreUtilities.GetUnlockedFenniks().Count > 0)
+        // A box that the draw cannot fill would send the player to the collection, which opens nothing, and back here
+        // to be sent there again, for good: it waits instead, and the chain goes on.
+        if (
+            MysteryBoxCurrencyManager.NumBoxes > 0
+            && StoreUtilities.GetUnlockedFenniks().Count > 0
+            && ZerazarazFenniksTabView.HasBoxToOpen()
+        )
         {
             FlowConstants.TriggerMysteryBoxSequence();
             return;

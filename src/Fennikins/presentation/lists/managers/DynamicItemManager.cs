@@ -166,18 +166,6 @@ public class DynamicItemManager : ItemManager
         HideForLesson(m_RightArrow, ref m_RightHidden);
     }
 
-    static void HideForLesson(UIButton? arrow, ref bool hidden)
-    {
-        if (!arrow.IsAlive() || arrow.m_Sprite.OrNull() is not { } sprite)
-            return;
-        var touches = TouchManager.Instance;
-        bool refused = arrow.TouchHandler is { } handler && touches.HasAllowableTouches && !touches.IsAllowed(handler);
-        if (refused == hidden)
-            return;
-        hidden = refused;
-        sprite.color = sprite.color with { A = refused ? 0f : 1f };
-    }
-
     /// <summary>A list of one entry counts as being at its start only.</summary>
     void ShowArrows()
     {

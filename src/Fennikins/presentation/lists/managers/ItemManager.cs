@@ -31,6 +31,22 @@ public class ItemManager : SubjectObserver
             Dispatch(state, list.GetSelectedComponent());
     }
 
+    /// <summary>
+    /// Hides an arrow of the list while a lesson lets only other things answer, and shows it again after: a child's
+    /// taps on a big arrow that the lesson refuses did nothing. <paramref name="hidden"/> keeps whether it stands hidden.
+    /// </summary>
+    protected static void HideForLesson(UIButton? arrow, ref bool hidden)
+    {
+        if (!arrow.IsAlive() || arrow.m_Sprite.OrNull() is not { } sprite)
+            return;
+        var touches = TouchManager.Instance;
+        bool refused = arrow.TouchHandler is { } handler && touches.HasAllowableTouches && !touches.IsAllowed(handler);
+        if (refused == hidden)
+            return;
+        hidden = refused;
+        sprite.color = sprite.color with { A = refused ? 0f : 1f };
+    }
+
     protected virtual void OnItemTouchBegin(ItemContainer container) { }
 
     protected virtual void OnItemTouchTap(ItemContainer container) { }

@@ -324,7 +324,7 @@ public sealed partial class ChallengePrepView : SavedView
         if (m_WillDoFaintFtux && ScrollToFaintedFennik())
             return;
         if (!m_DidSnapOnRedirect)
-            m_ItemControllers.FennikScrollItemController.ScrollTo(SCROLL_VELOCITY, AUTO_SCROLL_INDEX);
+            m_ItemControllers.FennikScrollItemController.RollInTo(SCROLL_VELOCITY, AUTO_SCROLL_INDEX);
     }
 
     /// <summary>
@@ -346,7 +346,7 @@ public sealed partial class ChallengePrepView : SavedView
             if (index < 0)
                 continue;
             m_FaintedFtuxIndex = index;
-            shelf.ScrollTo(SCROLL_VELOCITY, index);
+            shelf.RollInTo(SCROLL_VELOCITY, index);
             return true;
         }
         ReviveEffectController.IsPaused = false;

@@ -98,7 +98,12 @@ public sealed class MainMenuMapShowAllLocationFTUXState : MainMenuMapState
     }
 }
 
-/// <summary>Points at the quests' tab and holds the chain until the map closes.</summary>
+/// <summary>
+/// Points at the quests' tab and holds the chain until the map closes. While the lesson points, only the tab answers a
+/// touch, so it points only while the tab can be tapped: the map on top, the bar in and the tab on. When anything else
+/// comes over the map (the quit prompt of a back key, a card tapped open as the lesson began) or takes the bar or the
+/// tab away, the lesson steps aside, and it points again once the map is back and the bar in.
+/// </summary>
 public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
 {
     public const string CIRCLE_HINT_ID = "MainMenuMapCircleHint";
@@ -107,24 +112,50 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
 
     UIButton? m_TabButton;
     bool m_IsWaitingForBar;
+    bool m_IsPointing;
+    bool m_IsStandingAside;
+    bool m_HasSpoken;
+    bool m_HasFired;
+
+    public bool IsPointing => m_IsPointing;
 
     public override void OnBegin()
     {
         base.OnBegin();
+        (m_IsWaitingForBar, m_IsPointing, m_IsStandingAside, m_HasSpoken, m_HasFired) = (
+            false,
+            false,
+            false,
+            false,
+            false
+        );
         if (Saves.Hallway1FTUX || Saves.HasSeenQuestsMapFtux || !QuestManager.Instance.HasRedeemableQuests)
+        {
+            IsDone = true;
+            return;
+        }
+        var bar = BottomHUDController.Instance;
+        m_TabButton = bar.GetTabButton(TabLayoutController.eTabNames.QUEST_TAB);
+        // With no bar there is no tab to point at: the lesson waits for a visit with one rather than hold the chain.
+        if (!m_TabButton.IsAlive() || !BottomHUDController.IsUnlocked)
         {
             IsDone = true;
             return;
         }
         if (m_MainMenuMapContext is not null)
             m_MainMenuMapContext.HasShownPopup = true;
-        var bar = BottomHUDController.Instance;
-        m_TabButton = bar.GetTabButton(TabLayoutController.eTabNames.QUEST_TAB);
-        if (!m_TabButton.IsAlive() || !BottomHUDController.IsUnlocked)
-            return;
         m_TabButton.ButtonFiredResponse += OnQuestButtonFire;
-        // The tour's opening leaves the bar out until the chain is over, and this lesson holds the chain: pointed at
-        // then, the circle stood below the screen on a tab that nobody could reach. The bar comes in first.
+        BringTheBarInAndPoint();
+    }
+
+    /// <summary>
+    /// The tour's opening leaves the bar out until the chain is over, and a screen over the map may take it away: the
+    /// bar comes in first, so that the circle never stands below the screen on a tab that nobody can reach.
+    /// </summary>
+    void BringTheBarInAndPoint()
+    {
+        m_IsStandingAside = false;
+        var bar = BottomHUDController.Instance;
         m_IsWaitingForBar = bar.IsHidden;
         if (m_IsWaitingForBar)
             bar.Show(immediate: false, OnBarShown);
@@ -137,13 +168,24 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
         if (!m_IsWaitingForBar)
             return;
         m_IsWaitingForBar = false;
-        PointAtTab();
+        if (IsTabInReach())
+            PointAtTab();
+        else
+            m_IsStandingAside = true;
     }
+
+    bool IsTabInReach() =>
+        Flow.CurrentView is MainMenuMapView
+        && m_TabButton.IsAlive()
+        && m_TabButton.m_IsEnabled
+        && m_TabButton.SceneObject.ActiveInHierarchy
+        && !BottomHUDController.Instance.IsHidden;
 
     void PointAtTab()
     {
-        if (!m_TabButton.IsAlive())
+        if (!m_TabButton.IsAlive() || m_HasFired)
             return;
+        m_IsPointing = true;
         Vector3 position = m_TabButton.Transform.Position;
         HintManager.Instance.PlayCircleHint(
             CIRCLE_HINT_ID,
@@ -154,11 +196,12 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
             layer: "GUI",
             onFirstCircleClosed: OnQuestScreenHideDone
         );
-        // The hole stays on the tab if the bar slides again while the lesson waits.
+        // The hole stays on the tab if the window changes while the lesson waits.
         UIButton tab = m_TabButton;
         HintManager
             .Instance.FindPlaying<CircleHint>(CIRCLE_HINT_ID)
             ?.Follow(() => tab.IsAlive() ? tab.Transform.Position : null);
+        // The narrator's voice comes with the first showing only.
         VisualFtuxManager.Instance.Show(
             VisualFtuxPanel.ePanelType.OTHER,
             QUESTS_FTUX_KEY,
@@ -167,30 +210,71 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
             null,
             null,
             null,
-            GameEvent.OnQuestsFtuxStarted,
+            m_HasSpoken ? null : GameEvent.OnQuestsFtuxStarted,
             this
         );
+        m_HasSpoken = true;
         VisualFtuxManager.Instance.DisableSwallowTouches();
         TouchManager.Instance.AddToAllowableTouches(m_TabButton.TouchHandler);
     }
 
+    public override void UpdateState()
+    {
+        if (m_HasFired || m_IsWaitingForBar)
+            return;
+        if (m_IsPointing && !IsTabInReach())
+        {
+            StopPointing();
+            m_IsStandingAside = true;
+        }
+        else if (
+            m_IsStandingAside
+            && Flow.CurrentView is MainMenuMapView
+            && !Flow.IsBusy
+            && TouchManager.Instance.IsHandlingTouches
+        )
+            BringTheBarInAndPoint();
+    }
+
+    void StopPointing()
+    {
+        m_IsPointing = false;
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
+        HintManager.Instance.StopHint(MainMenuMapView.RIPPlE_HINT_ID);
+        if (VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN)
+            VisualFtuxManager.Instance.Hide();
+        if (m_TabButton.IsAlive())
+            TouchManager.Instance.RemoveFromAllowableTouches(m_TabButton.TouchHandler);
+    }
+
     void OnQuestScreenHideDone()
     {
-        if (m_TabButton.IsAlive())
+        if (m_IsPointing && m_TabButton.IsAlive())
             HintManager.Instance.PlayRippleHint(MainMenuMapView.RIPPlE_HINT_ID, m_TabButton.Transform.Position, 1, 5f);
     }
 
     void OnQuestButtonFire()
     {
+        m_HasFired = true;
+        m_IsPointing = false;
         if (m_TabButton.IsAlive())
             m_TabButton.ButtonFiredResponse -= OnQuestButtonFire;
         HintManager.Instance.StopHint(CIRCLE_HINT_ID);
         TouchManager.Instance.ClearAllowableTouches();
     }
 
+    public override void CloseView(FlowParameters parameters)
+    {
+        if (!m_IsPointing)
+            return;
+        StopPointing();
+        m_IsStandingAside = true;
+    }
+
     public override void OnEnd()
     {
         m_IsWaitingForBar = false;
+        m_IsStandingAside = false;
         if (m_TabButton.IsAlive())
             m_TabButton.ButtonFiredResponse -= OnQuestButtonFire;
         base.OnEnd();

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Fennikins.Utilities;
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>How the preparation's shelf of fenniks opens.</summary>
+public sealed class ChallengePrepShelfTests
+{
+    /// <summary>
+    /// The shelf rolls back to the player's own fenniks as the screen opens; a child's finger on it meanwhile, a tap or
+    /// a swipe, used to stop it part-way, on locked silhouettes with the owned fenniks out of sight.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFingerDuringTheOpeningRollStillLeavesTheOwnedFenniksInView(bool swipes)
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        game.WaitForView("SPLASH");
+        PrepSteps.Open(PrepSteps.PrepDefinition("JUJU_MISSION1"));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        var shelf = SceneManager.FindAll<ChallengePrepView>().First().ItemControllers.FennikScrollItemController;
+        game.WaitUntil(() => shelf.IsScrolling, what: "the opening roll");
+
+        var onShelf = new Vector2(500, 150);
+        if (swipes)
+            game.Drag(onShelf, onShelf with { X = 100 }, frames: 6);
+        else
+        {
+            game.Press(onShelf);
+            game.Step(3);
+            game.Release(onShelf);
+        }
+        game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches && !shelf.IsScrolling, what: "the shelf at rest");
+
+        Assert.All(
+            StoreUtilities.GetUnlockedFenniks(),
+            id => Assert.True(PrepHands.CardOf(id).IsFennikVisualVisible, $"{id} in view")
+        );
+        Assert.False(shelf.IsRollingIn);
+    }
+}
