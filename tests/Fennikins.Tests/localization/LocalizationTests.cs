@@ -188,6 +188,29 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [IsolatedFact]
+    public void AMultilineSpecialTextBreaksOnlyPastTwiceTheWidthOfItsBox()
+    {
+        Write(
+            m_Content.Path,
+            "Special.yaml",
+            "components: { TextMesh: { FontSize: 40 }, BoxCollider: { Size: [100, 40, 0] }, SpecialLocalizedText: { m_IsMultiline: true } }"
+        );
+        using var game = Start("en-US");
+        var text = game.Place("Special").RequireComponent<SpecialLocalizedText>();
+        text.Initialize();
+        var measure = new TextSizeCalculator(text.TextMesh!, inWorldUnits: false);
+        string words = "i";
+        while (measure.GetTextWidth(words + " i") <= 195)
+            words += " i";
+        Assert.InRange(measure.GetTextWidth(words), 101, 195);
+
+        text.UpdateText(words);
+        Assert.DoesNotContain('\n', text.CurrentText);
+        text.UpdateText(words + " i i i");
+        Assert.Contains('\n', text.CurrentText);
+    }
+
+    [IsolatedFact]
     public void ASpecialTextWithoutATextMeshIsSkippedQuietly()
     {
         Write(
