@@ -114,6 +114,23 @@ public sealed class LocalizationTests : IDisposable
         );
     }
 
+    [IsolatedFact]
+    public void AFallbackChosenAtTheStartIsNoWarningButOneAskedForIs()
+    {
+        using var game = Start("es-MX");
+        Assert.Equal("es-419", Service.Locale?.ID);
+        Assert.DoesNotContain(game.Logged(LogLevel.Warning), line => line.Contains("unsupported"));
+        int told = 0;
+        Service.LocaleUpdated += _ => told++;
+        Service.Locale = Locale.Parse("es-MX")!;
+        Service.Locale = Service.Locale;
+        Assert.Contains(
+            "Locale unsupported: \"es-MX\". Using fallback: \"es-419\".",
+            game.Logged(LogLevel.Warning).Last()
+        );
+        Assert.Equal(2, told);
+    }
+
     [IsolatedTheory]
     [InlineData(22, "ja")]
     [InlineData(42, "en")]
