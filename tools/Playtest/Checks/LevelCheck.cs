@@ -39,7 +39,11 @@ sealed class LevelCheck : IDocumentCheck
             foreach (string id in mission.LevelDataIds)
             {
                 if (!players.TryAdd(id, mission.MissionId))
-                    yield return $"{Source(id)}: is played by {players[id]} and by {mission.MissionId}";
+                {
+                    int own = Array.FindIndex(missionLines, text => text.Contains($"\"{mission.MissionId}\"")) + 1;
+                    yield return $"resources/{MISSIONS}.json:{own}: the mission {mission.MissionId} plays the level "
+                        + $"{id}, which {players[id]} plays too; give each mission a level of its own";
+                }
                 if (!Resources.Exists($"{LevelDataManager.JSON_PATH}/{id}"))
                 {
                     int line = Array.FindIndex(missionLines, text => text.Contains($"\"{id}\"")) + 1;
