@@ -107,6 +107,29 @@ public sealed class DeviceTests
     }
 
     [IsolatedFact]
+    public void AWorkerWithoutAPlatformViewLogsEachSettingAndTheOldPrivacyAddressIsGone()
+    {
+        using var engine = TestEngine.Start();
+        var worker = new Tovan.NativeWebView.Default.NativeWebViewWorker();
+        worker.SetupPageLoadJavascript("1");
+        worker.SetupDomainBlacklist("a");
+        worker.SetupDomainWhitelist("b");
+        worker.SetupAllowScrolling(true);
+        Assert.Equal(
+            [
+                "Setting Page Load Javascript Source",
+                "Setting Domain Blacklist",
+                "Setting Domain Whitelist",
+                "Setting Allow Scrolling",
+            ],
+            engine.Logged(LogLevel.Info).Where(line => line.StartsWith("Setting "))
+        );
+#pragma warning disable CS0618 // kept for callers that still ask
+        Assert.Equal("", NativeWebViewTelemetry.GetGameConstantsPrivacyPolicyUrl());
+#pragma warning restore CS0618
+    }
+
+    [IsolatedFact]
     public void OnlyTheWhiteListGoesToThePageAndATimedOutPageStillHearsItsClose()
     {
         using var content = new TemporaryFolder();

@@ -149,7 +149,7 @@ public sealed class SaveManagerTests
 
     [IsolatedTheory]
     [InlineData(SignedFile, "\"Gems\":70", "\"Gems\":99", "MISMATCHED_HASH")]
-    [InlineData(SignedFile, "}", "", "is no JSON object")]
+    [InlineData(SignedFile, "}", "", "is damaged")]
     [InlineData(Preferences.FileName, "}", "", "is damaged")]
     public void ADamagedFileGivesWayToItsBackup(string file, string from, string to, string complaint)
     {

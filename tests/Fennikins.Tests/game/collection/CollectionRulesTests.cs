@@ -215,6 +215,8 @@ public class CollectionRulesTests
             "Cannot give a negative (or zero) amount of currency. Currency in reference: XPCurrency",
             Joined(game)
         );
+        Assert.StartsWith("Funds`1 (Amount=50, CurrencyType=Fennikins.XPCurrency, Key=, MaxAmount=", $"{fund}");
+        Assert.EndsWith(", MinAmount=0)", $"{fund}");
 
         var manager = FennikinCurrencyManager.Instance;
         SaveManager.Instance.Save("BITS.BitCurrency", 2.9f);
