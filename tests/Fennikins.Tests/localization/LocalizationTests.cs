@@ -114,6 +114,39 @@ public sealed class LocalizationTests : IDisposable
         );
     }
 
+    [IsolatedFact]
+    public void AFallbackChosenAtTheStartIsNoWarningButOneAskedForIs()
+    {
+        using var game = Start("es-MX");
+        Assert.Equal("es-419", Service.Locale?.ID);
+        Assert.DoesNotContain(game.Logged(LogLevel.Warning), line => line.Contains("unsupported"));
+        int told = 0;
+        Service.LocaleUpdated += _ => told++;
+        Service.Locale = Locale.Parse("es-MX")!;
+        Service.Locale = Service.Locale;
+        Assert.Contains(
+            "Locale unsupported: \"es-MX\". Using fallback: \"es-419\".",
+            game.Logged(LogLevel.Warning).Last()
+        );
+        Assert.Equal(2, told);
+    }
+
+    [IsolatedFact]
+    public void OverridesKeepTheirExactLocalesAndASavedChoiceThatNamesNoLanguageIsNone()
+    {
+        using var engine = TestEngine.Start();
+        var overrides = DataAsset.Create<OverridesConfiguration>();
+        var document = new JSONFile();
+        document.ParseFromString("""{":hash": "1f", "en": {"TITLE": "Hello"}, "EN": {"TITLE": "Unused"}}""");
+        overrides.LoadFromJsonFile(document);
+        Assert.Equal("Hello", overrides.Get("en")!["TITLE"]);
+        Assert.Null(overrides.Get(":hash"));
+        Assert.Null(overrides.Get(""));
+
+        SaveManager.Instance.Save("Tovan.Localization.Configurations.UserPreferences.PreferredLocale", "zz");
+        Assert.Null(new Tovan.Localization.Configurations.UserPreferences().PreferredLocale);
+    }
+
     [IsolatedTheory]
     [InlineData(22, "ja")]
     [InlineData(42, "en")]
@@ -185,6 +218,29 @@ public sealed class LocalizationTests : IDisposable
         text.SetKey("QUIT_CONFIRMATION_MESSAGE");
         Assert.Contains('\n', text.CurrentText);
         Assert.Equal(100f, text.TextMesh!.Bounds.Size.X, 0.5f);
+    }
+
+    [IsolatedFact]
+    public void AMultilineSpecialTextBreaksOnlyPastTwiceTheWidthOfItsBox()
+    {
+        Write(
+            m_Content.Path,
+            "Special.yaml",
+            "components: { TextMesh: { FontSize: 40 }, BoxCollider: { Size: [100, 40, 0] }, SpecialLocalizedText: { m_IsMultiline: true } }"
+        );
+        using var game = Start("en-US");
+        var text = game.Place("Special").RequireComponent<SpecialLocalizedText>();
+        text.Initialize();
+        var measure = new TextSizeCalculator(text.TextMesh!, inWorldUnits: false);
+        string words = "i";
+        while (measure.GetTextWidth(words + " i") <= 195)
+            words += " i";
+        Assert.InRange(measure.GetTextWidth(words), 101, 195);
+
+        text.UpdateText(words);
+        Assert.DoesNotContain('\n', text.CurrentText);
+        text.UpdateText(words + " i i i");
+        Assert.Contains('\n', text.CurrentText);
     }
 
     [IsolatedFact]
