@@ -27,7 +27,8 @@ sealed class LevelCheck : IDocumentCheck
         ).ToHashSet();
         var legend = LegendLines().ToList();
         foreach (var (line, code, piece) in legend.Where(entry => !pieces.ContainsKey(entry.Piece)))
-            yield return $"{LEGEND}:{line}: the code '{code}' stands for {piece}, which is no game piece"
+            yield return $"{LEGEND}:{line}: the code '{code}' stands for {piece}, which is no game piece; name a piece "
+                + $"of resources/Configs/{GamePieceManager.JSON_FILE_NAME}.json or take the line out"
                 + NearNames.Suggest(piece, pieces.Keys);
 
         // A piece that the legend already names wrongly is reported once, at the legend's line, not in every level.

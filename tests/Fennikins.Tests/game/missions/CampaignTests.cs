@@ -35,6 +35,12 @@ public class CampaignTests
         "Timer_MissionId names no mission"
     )]
     [InlineData("Localization/en/Campaign", "\"RANK_7\"", "\"RANK_07\"", "RANK_7 has no text")]
+    [InlineData(
+        "Configurations",
+        "\"HiddenItemSmallBits\"",
+        "\"HiddenItemSmalBits\"",
+        "the pack \"HiddenItemSmalBits\" pays nothing, since the product valuation has no such product; did you mean"
+    )]
     public void TheCheckFindsWhatWasBroken(string document, string sound, string broken, string fault)
     {
         using var folder = new TemporaryFolder();
