@@ -25,7 +25,12 @@ sealed class QuestCheck : IDocumentCheck
             all.CountBy(quest => quest.Id).Where(id => id.Value > 1).Select(id => $"{id.Key} is used twice")
         );
         faults.AddRange(all.SelectMany(quest => FaultsOf(quest, texts).Select(fault => $"{quest.Id} {fault}")));
-        return faults.Select(fault => $"resources/Configs/Quests.json or EventQuests.json: {fault}");
+        string[] documents =
+        [
+            "Configs/" + QuestManager.QUEST_FILE_NAME,
+            "Configs/" + EventQuestManager.QUEST_FILE_NAME,
+        ];
+        return faults.Select(fault => $"{DocumentLines.Place(fault, documents)}: {fault}");
     }
 
     static IEnumerable<string> FaultsOf(QuestBase quest, JSONFile texts)
