@@ -37,8 +37,9 @@ sealed class QuestCheck : IDocumentCheck
     {
         if (!texts.ContainsKey(quest.LocalizationKey_Title))
             yield return "has no title text";
-        if (Resources.Load<SpriteAtlas>(ICON_ATLAS)?.Find(quest.GoalIconName) is null)
-            yield return $"has the icon {quest.GoalIconName}, which is not in {ICON_ATLAS}";
+        if (Resources.Load<SpriteAtlas>(ICON_ATLAS) is var atlas && atlas?.Find(quest.GoalIconName) is null)
+            yield return $"has the icon \"{quest.GoalIconName}\", which is not in {ICON_ATLAS}"
+                + NearNames.Suggest(quest.GoalIconName, atlas?.Sprites.Select(sprite => sprite.Name) ?? []);
         if (quest.TotalRequirement <= 0)
             yield return "has no target";
         if (quest is EventQuest { FennikReward: null } or Quest { RewardType: null } or Quest { RewardAmount: <= 0 })
