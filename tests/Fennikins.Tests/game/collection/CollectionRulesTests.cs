@@ -282,7 +282,7 @@ public class CollectionRulesTests
             )
         );
         Assert.Contains(
-            "\"Bad_BitCurrency_Value\" in ProductValuation is not a whole number (\"abc\")",
+            "Failed to parse currency (Key: \"Bad_BitCurrency_Value\", Value: \"abc\"): it is not a whole number",
             string.Join('\n', engine.Log.Select(entry => entry.Message))
         );
 
@@ -325,7 +325,8 @@ public class CollectionRulesTests
         Assert.Single(
             engine.Log,
             entry =>
-                entry.Message.Contains($"PurchaseCost_Boost_HpCurrency_BitCurrency_Value\" in ProductValuation {why}")
+                entry.Message.Contains("(Key: \"PurchaseCost_Boost_HpCurrency_BitCurrency_Value\"")
+                && entry.Message.Contains($": it {why}, and")
         );
 
         static JSONFile Document(string text)

@@ -114,6 +114,47 @@ public class LiveEventTests
         Assert.Equal(2, Vexlo.EarnedRewards);
     }
 
+    /// <summary>The flags of the next challenge save only when they change; the poof and the dialogs every time.</summary>
+    [IsolatedFact]
+    public void SomeFlagsSaveOnlyWhenTheyChangeAndTheEndIsTheRunningEvents()
+    {
+        using var game = StartDuringEvents(Saturday);
+        var running = TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE)!;
+        Assert.Equal(running.EndDate, Vexlo.EventEndTime);
+        foreach (
+            var (set, savesAgain) in new (Action Set, bool SavesAgain)[]
+            {
+                (() => Vexlo.IsPaid = true, false),
+                (() => Vexlo.EarnedRewards = 1, false),
+                (() => Vexlo.HasSeenPoofOut = true, true),
+                (() => Vexlo.HasPlayedStartDialog = true, true),
+            }
+        )
+        {
+            set();
+            SaveManager.Instance.Save("VEXLO_PROGRESSION", "{}");
+            set();
+            Assert.Equal(savesAgain, SaveManager.Instance.Load("VEXLO_PROGRESSION", "") != "{}");
+        }
+    }
+
+    [Fact]
+    public void TheRewardTiersReachTheCountOfCurrencyRewards()
+    {
+        var overlay = new Vexlo.CondenscedMissionData();
+        overlay.Deserialize(
+            new JsonTable
+            {
+                ["CurrencyRewards"] = new JsonList(Enumerable.Repeat<object?>(new JsonList { "BitCurrency:5" }, 5)),
+                ["VEXLO_REWARD_TIERS"] = new JsonList { 10, "20", "many" },
+                ["VEXLO_COST"] = 7,
+            },
+            0
+        );
+        Assert.Equal([10, 20, 0, 0, 0], overlay.RewardTiers);
+        Assert.Equal((7, 0), (overlay.Cost, overlay.MissionGoal));
+    }
+
     /// <summary>Without a kept schedule the game starts on the empty built-in one, and the event arrives later.</summary>
     [IsolatedTheory]
     [InlineData(1, true, 2)]
